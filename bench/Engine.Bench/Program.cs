@@ -1,0 +1,6 @@
+namespace Talvorn.Engine.Bench;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}

@@ -1,0 +1,167 @@
+using Talvorn.Engine.Audio;
+using Talvorn.Engine.Diagnostics;
+using Talvorn.Engine.Input;
+using Talvorn.Engine.Rendering;
+using Talvorn.Engine.Tweening;
+
+namespace Talvorn.Engine.Core;
+
+/// <summary>
+/// Owns the frame loop, the clock, input, the renderer, audio and the scenes. One host runs at a
+/// time in a process (<see cref="Current"/>); game code reaches it through the engine's statics.
+/// A frame: input, scheduler, Start and Update, routines and tweens, LateUpdate, draw, destroys
+/// and scene loads.
+/// </summary>
+public abstract class GameHost : IDisposable
+{
+    private static GameHost? _current;
+    private readonly List<IHostSystem> _systems = new();
+    private readonly DrawPass _drawPass = new();
+    private bool _disposed;
+
+    protected GameHost(IRenderer renderer, IAudioDevice audio, IInputSource? inputSource, bool realtimeFromFrames)
+    {
+        if (_current is not null && !_current._disposed)
+            throw new InvalidOperationException("Another game host is running; dispose it first.");
+        Renderer = renderer;
+        Audio = audio;
+        InputSource = inputSource;
+        Clock = new GameClock(realtimeFromFrames);
+        Routines = new RoutineRunner(Clock);
+        _current = this;
+        Scenes = new SceneManager();
+        MainThreadScheduler.SetMainThread(Environment.CurrentManagedThreadId);
+    }
+
+    public static GameHost? Current => _current;
+
+    public GameClock Clock { get; }
+    public InputState Input { get; } = new();
+    public IInputSource? InputSource { get; }
+    public IRenderer Renderer { get; }
+    public IAudioDevice Audio { get; }
+    public SceneManager Scenes { get; }
+    public RoutineRunner Routines { get; }
+    public TweenManager Tweens { get; } = new();
+    internal ComponentRegistry Registry { get; } = new();
+
+    /// <summary>Fills the back buffer before anything draws.</summary>
+    public Color ClearColor
+    {
+        get => _drawPass.ClearColor;
+        set => _drawPass.ClearColor = value;
+    }
+
+    /// <summary>Size of the screen the game sees (the window's client area).</summary>
+    public int ScreenWidth => Renderer.Width;
+    public int ScreenHeight => Renderer.Height;
+
+    /// <summary>Raised at every phase of the frame, after the host systems ran.</summary>
+    public event Action<FramePhase>? FramePhaseCompleted;
+
+    /// <summary>Raised when the player or the OS asks the application to quit.</summary>
+    public event Action? Quitting;
+
+    public void AddSystem(IHostSystem system)
+    {
+        _systems.Add(system);
+        _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public void RemoveSystem(IHostSystem system) => _systems.Remove(system);
+
+    public T? GetSystem<T>() where T : class, IHostSystem
+    {
+        foreach (var s in _systems) if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Runs one frame that lasted unscaledDelta seconds of real time.</summary>
+    public void RunFrame(float unscaledDelta)
+    {
+        if (_disposed) throw new ObjectDisposedException(nameof(GameHost));
+        _current = this;
+        Clock.Advance(unscaledDelta);
+
+        InputSource?.Poll(Input);
+        Input.Latch();
+        Phase(FramePhase.Input);
+
+        MainThreadScheduler.Pump(Clock);
+        Phase(FramePhase.Scheduled);
+
+        Registry.RunStarts();
+        Registry.RunUpdate();
+        Phase(FramePhase.Update);
+
+        Routines.Tick();
+        Tweens.Update(Clock);
+        Phase(FramePhase.Animate);
+
+        Registry.RunLateUpdate();
+        Phase(FramePhase.LateUpdate);
+
+        _drawPass.Draw(Renderer);
+        Phase(FramePhase.Draw);
+
+        Registry.ProcessDestroys();
+        Scenes.ProcessPendingLoads();
+        Audio.Update();
+        Phase(FramePhase.EndOfFrame);
+    }
+
+    /// <summary>Asks the application to quit after this frame.</summary>
+    public void Quit()
+    {
+        QuitRequested = true;
+        Quitting?.Invoke();
+    }
+
+    public bool QuitRequested { get; private set; }
+
+    internal void ComponentEnabled(Component c)
+    {
+        Registry.Register(c);
+        _drawPass.Add(c);
+    }
+
+    internal void ComponentDisabled(Component c)
+    {
+        Registry.Unregister(c);
+        _drawPass.Remove(c);
+    }
+
+    private void Phase(FramePhase phase)
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            try { _systems[i].OnFrame(phase); }
+            catch (Exception e) { EngineLog.LogException(e); }
+        }
+        FramePhaseCompleted?.Invoke(phase);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing)
+    {
+        try
+        {
+            Scenes.Reset();
+        }
+        catch (Exception e) { EngineLog.LogException(e); }
+        Registry.Clear();
+        _drawPass.Clear();
+        Routines.Clear();
+        Tweens.Clear();
+        MainThreadScheduler.Clear();
+        _disposed = true;
+        if (ReferenceEquals(_current, this)) _current = null;
+        Audio.Dispose();
+    }
+}

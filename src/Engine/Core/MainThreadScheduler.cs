@@ -1,0 +1,130 @@
+using System.Collections.Concurrent;
+using System.Reactive.Concurrency;
+using System.Reactive.Disposables;
+
+namespace Talvorn.Engine.Core;
+
+/// <summary>
+/// The frame loop's scheduler. Work scheduled from any thread runs on the loop thread at the next
+/// frame; delayed work waits on the game clock, scaled (<see cref="Instance"/>) or unscaled
+/// (<see cref="Unscaled"/>).
+/// </summary>
+public sealed class MainThreadScheduler : IScheduler
+{
+    public static readonly MainThreadScheduler Instance = new(scaled: true);
+    public static readonly MainThreadScheduler Unscaled = new(scaled: false);
+
+    private static readonly ConcurrentQueue<WorkItem> Incoming = new();
+    private static readonly PriorityQueue<WorkItem, (double Due, long Seq)> ScaledTimers = new();
+    private static readonly PriorityQueue<WorkItem, (double Due, long Seq)> UnscaledTimers = new();
+    private static readonly List<WorkItem> Ready = new();
+    private static readonly DateTimeOffset Epoch = DateTimeOffset.UtcNow;
+    private static long _seq;
+    private static int _mainThreadId = -1;
+
+    private readonly bool _scaled;
+
+    private MainThreadScheduler(bool scaled) => _scaled = scaled;
+
+    /// <summary>True on the thread that runs the frame loop.</summary>
+    public static bool IsMainThread => Environment.CurrentManagedThreadId == Volatile.Read(ref _mainThreadId);
+
+    private double ClockNow
+    {
+        get
+        {
+            var clock = GameHost.Current?.Clock;
+            if (clock is null) return 0;
+            return _scaled ? clock.Time : clock.UnscaledTime;
+        }
+    }
+
+    public DateTimeOffset Now => Epoch + TimeSpan.FromSeconds(ClockNow);
+
+    public IDisposable Schedule<TState>(TState state, Func<IScheduler, TState, IDisposable> action) =>
+        Enqueue(state, action, TimeSpan.Zero);
+
+    public IDisposable Schedule<TState>(TState state, TimeSpan dueTime, Func<IScheduler, TState, IDisposable> action) =>
+        Enqueue(state, action, dueTime);
+
+    public IDisposable Schedule<TState>(TState state, DateTimeOffset dueTime, Func<IScheduler, TState, IDisposable> action) =>
+        Enqueue(state, action, dueTime - Now);
+
+    /// <summary>Queues an action for the next frame, from any thread.</summary>
+    public static void Post(Action action) =>
+        Instance.Schedule(action, static (_, a) => { a(); return Disposable.Empty; });
+
+    private IDisposable Enqueue<TState>(TState state, Func<IScheduler, TState, IDisposable> action, TimeSpan due)
+    {
+        var item = new WorkItem(this, () => action(this, state), due.TotalSeconds < 0 ? 0 : due.TotalSeconds, _scaled);
+        Incoming.Enqueue(item);
+        return item;
+    }
+
+    /// <summary>Runs queued and due work. Called by the frame loop on its own thread.</summary>
+    internal static void Pump(GameClock clock)
+    {
+        Volatile.Write(ref _mainThreadId, Environment.CurrentManagedThreadId);
+
+        // Only what was queued before this pump started runs now; work it queues waits a frame.
+        var n = Incoming.Count;
+        for (var i = 0; i < n && Incoming.TryDequeue(out var item); i++)
+        {
+            if (item.IsCancelled) continue;
+            if (item.DelaySeconds <= 0) { Ready.Add(item); continue; }
+            var now = item.Scaled ? clock.Time : clock.UnscaledTime;
+            var queue = item.Scaled ? ScaledTimers : UnscaledTimers;
+            queue.Enqueue(item, (now + item.DelaySeconds, Interlocked.Increment(ref _seq)));
+        }
+        TakeDue(ScaledTimers, clock.Time);
+        TakeDue(UnscaledTimers, clock.UnscaledTime);
+
+        for (var i = 0; i < Ready.Count; i++)
+        {
+            var item = Ready[i];
+            if (item.IsCancelled) continue;
+            try { item.Run(); }
+            catch (Exception e) { Diagnostics.EngineLog.LogException(e); }
+        }
+        Ready.Clear();
+    }
+
+    private static void TakeDue(PriorityQueue<WorkItem, (double Due, long Seq)> queue, double now)
+    {
+        while (queue.TryPeek(out var item, out var key) && key.Due <= now)
+        {
+            queue.Dequeue();
+            if (!item.IsCancelled) Ready.Add(item);
+        }
+    }
+
+    /// <summary>Drops all pending work (a host shutting down).</summary>
+    internal static void Clear()
+    {
+        while (Incoming.TryDequeue(out _)) { }
+        ScaledTimers.Clear();
+        UnscaledTimers.Clear();
+        Ready.Clear();
+    }
+
+    internal static void SetMainThread(int threadId) => Volatile.Write(ref _mainThreadId, threadId);
+
+    private sealed class WorkItem(MainThreadScheduler owner, Func<IDisposable> work, double delaySeconds, bool scaled) : IDisposable
+    {
+        private readonly SingleAssignmentDisposable _inner = new();
+        private volatile bool _cancelled;
+
+        public MainThreadScheduler Owner { get; } = owner;
+        public double DelaySeconds { get; } = delaySeconds;
+        public bool Scaled { get; } = scaled;
+        public bool IsCancelled => _cancelled;
+
+        public void Run() => _inner.Disposable = work();
+
+        public void Dispose()
+        {
+            _cancelled = true;
+            _inner.Dispose();
+        }
+    }
+}

@@ -1,0 +1,52 @@
+namespace Talvorn.Engine.Diagnostics;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>One line of the engine's log feed.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, string? StackTrace, DateTime UtcTime, int ThreadId);
+
+/// <summary>
+/// The engine's log feed. Any thread may write; listeners are called on the writing thread,
+/// so a listener that touches game state must hop to the main thread itself.
+/// </summary>
+public static class EngineLog
+{
+    private static readonly object Gate = new();
+    private static Action<LogEntry>[] _listeners = Array.Empty<Action<LogEntry>>();
+
+    /// <summary>Also write every entry to standard error (on by default; tests may turn it off).</summary>
+    public static bool WriteToConsole { get; set; } = true;
+
+    public static void Log(string message) => Write(LogLevel.Info, message, null);
+    public static void LogWarning(string message) => Write(LogLevel.Warning, message, null);
+    public static void LogError(string message) => Write(LogLevel.Error, message, null);
+    public static void LogException(Exception e) => Write(LogLevel.Error, $"{e.GetType().Name}: {e.Message}", e.StackTrace);
+
+    public static void Write(LogLevel level, string message, string? stackTrace)
+    {
+        var entry = new LogEntry(level, message, stackTrace, DateTime.UtcNow, Environment.CurrentManagedThreadId);
+        if (WriteToConsole)
+            Console.Error.WriteLine($"[{entry.UtcTime:HH:mm:ss.fff}] {level}: {message}");
+        foreach (var l in Volatile.Read(ref _listeners))
+        {
+            try { l(entry); }
+            catch (Exception e) { Console.Error.WriteLine($"log listener failed: {e.Message}"); }
+        }
+    }
+
+    public static IDisposable Subscribe(Action<LogEntry> listener)
+    {
+        lock (Gate) _listeners = [.. _listeners, listener];
+        return new Unsubscriber(listener);
+    }
+
+    private sealed class Unsubscriber(Action<LogEntry> listener) : IDisposable
+    {
+        private int _done;
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref _done, 1) == 1) return;
+            lock (Gate) _listeners = _listeners.Where(l => l != listener).ToArray();
+        }
+    }
+}

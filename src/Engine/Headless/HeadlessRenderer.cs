@@ -1,0 +1,120 @@
+using System.Numerics;
+using Talvorn.Engine.Rendering;
+using StbImageSharp;
+
+namespace Talvorn.Engine.Headless;
+
+/// <summary>
+/// A renderer without a GPU: it records every draw call of the last frame (with the clip in force)
+/// so tests can check what a screen drew, and measures text with a measurer.
+/// </summary>
+public sealed class HeadlessRenderer : IRenderer
+{
+    private readonly Stack<RectF> _clips = new();
+    private readonly List<DrawCall> _frame = new();
+    private IRenderTarget? _target;
+
+    public HeadlessRenderer(int width = 540, int height = 960, ITextMeasurer? measurer = null)
+    {
+        Width = width;
+        Height = height;
+        Measurer = measurer ?? new ApproximateTextMeasurer();
+    }
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public ITextMeasurer Measurer { get; set; }
+
+    /// <summary>Draw calls of the frame being drawn, or of the last one once it ended.</summary>
+    public IReadOnlyList<DrawCall> DrawCalls => _frame;
+
+    public Color LastClearColor { get; private set; }
+
+    public void Resize(int width, int height)
+    {
+        Width = width;
+        Height = height;
+    }
+
+    public void BeginFrame(Color clear)
+    {
+        _frame.Clear();
+        _clips.Clear();
+        LastClearColor = clear;
+    }
+
+    public void EndFrame() { }
+
+    public void Clear(Color color)
+    {
+        if (_target is HeadlessRenderTarget t) t.Fill(color);
+        Record(new DrawCall(DrawCallKind.Clear, new RectF(0, 0, Width, Height), color, CurrentClip));
+    }
+
+    public void DrawTexture(ITexture texture, RectF dest, RectF? source, Color tint) =>
+        Record(new DrawCall(DrawCallKind.Texture, dest, tint, CurrentClip) { Texture = texture, Source = source });
+
+    public void DrawTexture(ITexture texture, RectF dest, RectF? source, Color tint, float rotation, Vector2 origin, bool flipX = false, bool flipY = false) =>
+        Record(new DrawCall(DrawCallKind.Texture, dest, tint, CurrentClip) { Texture = texture, Source = source, Rotation = rotation });
+
+    public void DrawNineSlice(ITexture texture, RectF dest, RectF? source, Thickness border, Color tint, bool fillCenter = true) =>
+        Record(new DrawCall(DrawCallKind.NineSlice, dest, tint, CurrentClip) { Texture = texture, Source = source });
+
+    public void FillRectangle(RectF rect, Color color) => Record(new DrawCall(DrawCallKind.Rectangle, rect, color, CurrentClip));
+
+    public void FillRoundedRectangle(RectF rect, float radius, Color color) =>
+        Record(new DrawCall(DrawCallKind.RoundedRectangle, rect, color, CurrentClip));
+
+    public void DrawRectangleOutline(RectF rect, float thickness, Color color) =>
+        Record(new DrawCall(DrawCallKind.Outline, rect, color, CurrentClip));
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
+        Record(new DrawCall(DrawCallKind.Line, RectF.FromMinMax(Vector2.Min(from, to), Vector2.Max(from, to)), color, CurrentClip) { From = from, To = to });
+
+    public void FillCircle(Vector2 center, float radius, Color color) =>
+        Record(new DrawCall(DrawCallKind.Circle, new RectF(center.X - radius, center.Y - radius, radius * 2, radius * 2), color, CurrentClip));
+
+    public void DrawText(string text, Vector2 position, TextStyle style, float rotation = 0f, Vector2 scale = default)
+    {
+        var size = Measurer.Measure(text, style);
+        if (scale != default) size *= scale;
+        Record(new DrawCall(DrawCallKind.Text, new RectF(position.X, position.Y, size.X, size.Y), style.Color, CurrentClip)
+            { Text = text, Style = style, Rotation = rotation });
+    }
+
+    public Vector2 MeasureText(string text, TextStyle style) => Measurer.Measure(text, style);
+
+    public void PushClip(RectF rect) => _clips.Push(_clips.Count > 0 ? _clips.Peek().Intersect(rect) : rect);
+
+    public void PopClip()
+    {
+        if (_clips.Count > 0) _clips.Pop();
+    }
+
+    public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, string name = "") =>
+        new HeadlessTexture(width, height, rgba.ToArray(), name);
+
+    public ITexture LoadTexture(byte[] encoded, string name = "")
+    {
+        var img = ImageResult.FromMemory(encoded, ColorComponents.RedGreenBlueAlpha);
+        return new HeadlessTexture(img.Width, img.Height, img.Data, name);
+    }
+
+    public IRenderTarget CreateRenderTarget(int width, int height, string name = "") => new HeadlessRenderTarget(width, height, name);
+
+    public void SetRenderTarget(IRenderTarget? target) => _target = target;
+
+    public byte[] ReadBackBuffer(out int width, out int height)
+    {
+        width = Width;
+        height = Height;
+        var px = new byte[Width * Height * 4];
+        var c = LastClearColor;
+        for (var i = 0; i < px.Length; i += 4) { px[i] = c.R; px[i + 1] = c.G; px[i + 2] = c.B; px[i + 3] = 255; }
+        return px;
+    }
+
+    private RectF? CurrentClip => _clips.Count > 0 ? _clips.Peek() : null;
+
+    private void Record(DrawCall call) => _frame.Add(_target is null ? call : call with { Target = _target });
+}

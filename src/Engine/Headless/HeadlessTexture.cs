@@ -1,0 +1,37 @@
+using Talvorn.Engine.Rendering;
+
+namespace Talvorn.Engine.Headless;
+
+/// <summary>A texture kept as RGBA bytes in memory.</summary>
+public class HeadlessTexture : ITexture
+{
+    public HeadlessTexture(int width, int height, byte[] rgba, string name)
+    {
+        Width = width;
+        Height = height;
+        Pixels = rgba;
+        Name = name;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public string Name { get; }
+    public byte[] Pixels { get; }
+    public bool IsDisposed { get; private set; }
+    public void Dispose() => IsDisposed = true;
+}
+
+/// <summary>A render target whose draws are recorded; reading back gives its clear colour.</summary>
+public sealed class HeadlessRenderTarget(int width, int height, string name)
+    : HeadlessTexture(width, height, new byte[width * height * 4], name), IRenderTarget
+{
+    public byte[] ReadPixels() => (byte[])Pixels.Clone();
+
+    internal void Fill(Color c)
+    {
+        for (var i = 0; i < Pixels.Length; i += 4)
+        {
+            Pixels[i] = c.R; Pixels[i + 1] = c.G; Pixels[i + 2] = c.B; Pixels[i + 3] = c.A;
+        }
+    }
+}

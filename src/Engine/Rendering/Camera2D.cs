@@ -1,0 +1,54 @@
+using System.Numerics;
+using Talvorn.Engine.Core;
+
+namespace Talvorn.Engine.Rendering;
+
+/// <summary>An orthographic camera looking down the z axis at its transform's position.</summary>
+public class Camera2D : Component
+{
+    /// <summary>Half the visible height in world units.</summary>
+    public float OrthographicSize { get; set; } = 5f;
+
+    /// <summary>Lower depth renders first.</summary>
+    public float Depth { get; set; }
+
+    public int CullingMask { get; set; } = Layers.All;
+
+    /// <summary>Cleared before this camera draws, when set.</summary>
+    public Color? BackgroundColor { get; set; }
+
+    /// <summary>Viewport in normalised screen coordinates (0..1, origin bottom left).</summary>
+    public RectF Viewport { get; set; } = new(0, 0, 1, 1);
+
+    /// <summary>Offset added to the camera's position when drawing (shake).</summary>
+    public Vector2 RenderOffset { get; set; }
+
+    public float PixelsPerUnit(int screenHeight) =>
+        OrthographicSize <= 0 ? 1f : screenHeight * Viewport.Height / (2f * OrthographicSize);
+
+    public Matrix3x2 WorldToScreenMatrix(int screenWidth, int screenHeight)
+    {
+        var ppu = PixelsPerUnit(screenHeight);
+        var p = Transform.Position;
+        var center = new Vector2(p.X, p.Y) + RenderOffset;
+        var vx = Viewport.X * screenWidth;
+        var vw = Viewport.Width * screenWidth;
+        var vyTop = (1f - Viewport.Y - Viewport.Height) * screenHeight;
+        var vh = Viewport.Height * screenHeight;
+        return Matrix3x2.CreateTranslation(-center)
+            * Matrix3x2.CreateScale(ppu, -ppu)
+            * Matrix3x2.CreateTranslation(vx + vw * 0.5f, vyTop + vh * 0.5f);
+    }
+
+    public Vector2 WorldToScreenPoint(Vector3 world, int screenWidth, int screenHeight) =>
+        Vector2.Transform(new Vector2(world.X, world.Y), WorldToScreenMatrix(screenWidth, screenHeight));
+
+    public Vector3 ScreenToWorldPoint(Vector2 screen, int screenWidth, int screenHeight)
+    {
+        Matrix3x2.Invert(WorldToScreenMatrix(screenWidth, screenHeight), out var inv);
+        var w = Vector2.Transform(screen, inv);
+        return new Vector3(w, 0);
+    }
+
+    public bool Sees(int layer) => (CullingMask & (1 << layer)) != 0;
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Talvorn.Engine.Rendering;
+
+/// <summary>
+/// What a backend draws with. Coordinates are pixels of the current target, origin top left, y down.
+/// Calls between BeginFrame and EndFrame; draw order is call order.
+/// </summary>
+public interface IRenderer
+{
+    /// <summary>Size of the back buffer (the window's client area) in pixels.</summary>
+    int Width { get; }
+    int Height { get; }
+
+    void BeginFrame(Color clear);
+    void EndFrame();
+
+    void Clear(Color color);
+
+    /// <summary>Draws the source rectangle of a texture (null: whole texture) into dest.</summary>
+    void DrawTexture(ITexture texture, RectF dest, RectF? source, Color tint);
+
+    /// <summary>Draws a texture rotated (radians, clockwise on screen) about origin (pixels of dest's size).</summary>
+    void DrawTexture(ITexture texture, RectF dest, RectF? source, Color tint, float rotation, Vector2 origin, bool flipX = false, bool flipY = false);
+
+    /// <summary>Draws a nine-slice: corners unscaled, edges stretched along one axis, centre stretched.</summary>
+    void DrawNineSlice(ITexture texture, RectF dest, RectF? source, Thickness border, Color tint, bool fillCenter = true);
+
+    void FillRectangle(RectF rect, Color color);
+    void FillRoundedRectangle(RectF rect, float radius, Color color);
+    void DrawRectangleOutline(RectF rect, float thickness, Color color);
+    void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);
+    void FillCircle(Vector2 center, float radius, Color color);
+
+    /// <summary>Draws one line of text with its top-left at position; scale stretches the glyphs.</summary>
+    void DrawText(string text, Vector2 position, TextStyle style, float rotation = 0f, Vector2 scale = default);
+
+    /// <summary>Advance width and line height of one line of text at the style's size.</summary>
+    Vector2 MeasureText(string text, TextStyle style);
+
+    /// <summary>Restricts drawing to rect (intersected with the current clip) until PopClip.</summary>
+    void PushClip(RectF rect);
+    void PopClip();
+
+    ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, string name = "");
+
+    /// <summary>Decodes a PNG or JPEG into a texture.</summary>
+    ITexture LoadTexture(byte[] encoded, string name = "");
+
+    IRenderTarget CreateRenderTarget(int width, int height, string name = "");
+
+    /// <summary>Draws into target until set back to null (the back buffer).</summary>
+    void SetRenderTarget(IRenderTarget? target);
+
+    /// <summary>Reads the back buffer as RGBA bytes after the last frame was drawn.</summary>
+    byte[] ReadBackBuffer(out int width, out int height);
+}
