@@ -1,0 +1,22 @@
+using Talvorn.Engine.Core;
+
+namespace Talvorn.Engine.Tests.Core;
+
+/// <summary>Writes each life-cycle call as "name.Method" into a shared log.</summary>
+internal sealed class LifecycleRecorder : Component
+{
+    /// <summary>Where every recorder writes; each test sets its own.</summary>
+    public static List<string> Sink { get; set; } = new();
+
+    public int Updates { get; private set; }
+
+    private void Note(string what) => Sink.Add($"{GameObject.Name}.{what}");
+
+    protected internal override void Awake() => Note("Awake");
+    protected internal override void OnEnable() => Note("OnEnable");
+    protected internal override void Start() => Note("Start");
+    protected internal override void Update() { Updates++; if (Updates == 1) Note("Update"); }
+    protected internal override void LateUpdate() { if (Updates == 1) Note("LateUpdate"); }
+    protected internal override void OnDisable() => Note("OnDisable");
+    protected internal override void OnDestroy() => Note("OnDestroy");
+}

@@ -1,0 +1,75 @@
+using System.Reactive.Concurrency;
+using System.Reactive.Linq;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Headless;
+
+namespace Talvorn.Engine.Tests.Core;
+
+public class MainThreadSchedulerTests
+{
+    [Fact]
+    public void Work_posted_from_a_worker_runs_on_the_loop_thread_at_the_next_frame()
+    {
+        using var host = new HeadlessHost();
+        host.Step();
+        var loopThread = Environment.CurrentManagedThreadId;
+        int? ranOn = null;
+        var frameRan = -1;
+
+        Task.Run(() => MainThreadScheduler.Post(() =>
+        {
+            ranOn = Environment.CurrentManagedThreadId;
+            frameRan = Time.FrameCount;
+        })).Wait();
+        Assert.Null(ranOn); // nothing runs until the loop pumps
+
+        var frameBefore = Time.FrameCount;
+        host.Step();
+        Assert.Equal(loopThread, ranOn);
+        Assert.Equal(frameBefore + 1, frameRan);
+    }
+
+    [Fact]
+    public void ObserveOn_delivers_on_the_loop_during_a_frame()
+    {
+        using var host = new HeadlessHost();
+        var got = new List<(int Value, bool OnMain)>();
+        using var produced = new ManualResetEventSlim();
+        using var sub = Observable.Range(1, 3, TaskPoolScheduler.Default)
+            .Do(_ => { }, () => produced.Set())
+            .ObserveOn(MainThreadScheduler.Instance)
+            .Subscribe(v => got.Add((v, MainThreadScheduler.IsMainThread)));
+        Assert.True(produced.Wait(TimeSpan.FromSeconds(10)));
+        Assert.Empty(got); // produced on a worker, not delivered until the loop pumps
+        Assert.True(host.StepUntil(() => got.Count == 3, maxFrames: 3), $"got {got.Count}");
+        Assert.All(got, g => Assert.True(g.OnMain));
+        Assert.Equal([1, 2, 3], got.Select(g => g.Value));
+    }
+
+    [Theory]
+    [InlineData(true, 1.0f, 1.0f, 61)]    // scaled timer, normal speed
+    [InlineData(true, 0.5f, 1.0f, 121)]   // scaled timer at half speed takes twice the frames
+    [InlineData(false, 0.5f, 1.0f, 61)]   // unscaled timer ignores the time scale
+    public void Timers_wait_on_the_game_clock(bool scaled, float timeScale, float seconds, int expectedFrame)
+    {
+        using var host = new HeadlessHost();
+        Time.TimeScale = timeScale;
+        var scheduler = scaled ? MainThreadScheduler.Instance : MainThreadScheduler.Unscaled;
+        var firedAt = -1;
+        using var sub = Observable.Timer(TimeSpan.FromSeconds(seconds), scheduler).Subscribe(_ => firedAt = Time.FrameCount);
+        host.Step(200, 1f / 60f);
+        // The timer is queued in frame 1 and its due time passes at frame 1 + seconds / step.
+        Assert.InRange(firedAt, expectedFrame, expectedFrame + 1);
+    }
+
+    [Fact]
+    public void Disposing_before_the_frame_cancels_the_work()
+    {
+        using var host = new HeadlessHost();
+        var ran = false;
+        var d = MainThreadScheduler.Instance.Schedule(() => ran = true);
+        d.Dispose();
+        host.Step(2);
+        Assert.False(ran);
+    }
+}
