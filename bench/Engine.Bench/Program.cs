@@ -1,6 +1,18 @@
 namespace Talvorn.Engine.Bench;
 
+/// <summary>Timing harness: `dotnet run -c Release --project bench/Engine.Bench -- [name]`.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var which = args.Length > 0 ? args[0] : "all";
+        var ran = false;
+        if (which is "all" or "core") { CoreFrameBenchmark.Run(); ran = true; }
+        if (!ran)
+        {
+            Console.Error.WriteLine($"unknown benchmark '{which}'");
+            return 2;
+        }
+        return 0;
+    }
 }

@@ -80,3 +80,19 @@ public class RoutineTests
         Assert.Equal(["inner1", "inner2", "after-inner", "inner1", "inner2", "after-routine"], order);
     }
 }
+
+public class FrameObservableTests
+{
+    [Fact]
+    public void TimerFrame_fires_after_the_frames_and_EveryUpdate_once_a_frame()
+    {
+        using var host = new HeadlessHost();
+        var fired = -1;
+        var every = new List<int>();
+        using var a = FrameObservable.TimerFrame(3).Subscribe(_ => fired = Time.FrameCount);
+        using var b = FrameObservable.EveryUpdate().Subscribe(every.Add);
+        host.Step(5);
+        Assert.Equal(3, fired);
+        Assert.Equal([1, 2, 3, 4, 5], every);
+    }
+}

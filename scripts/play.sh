@@ -1,0 +1,26 @@
+#!/usr/bin/env bash
+# Installs what is needed, starts the local stand-in services and runs the game in a window.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+bash scripts/setup.sh
+
+dotnet build -c Release Talvorn.slnx -v quiet -nologo >/dev/null
+
+port=${TALVORN_SANDBOX_PORT:-7780}
+sandbox_pid=""
+cleanup() { [ -n "$sandbox_pid" ] && kill "$sandbox_pid" 2>/dev/null || true; }
+trap cleanup EXIT
+
+if ! (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null; then
+  data=${TALVORN_SANDBOX_DATA:-${XDG_DATA_HOME:-$HOME/.local/share}/talvorn-sandbox}
+  dotnet src/Sandbox/bin/Release/net10.0/Talvorn.Sandbox.dll --port "$port" --data "$data" > "${TMPDIR:-/tmp}/talvorn-sandbox.log" 2>&1 &
+  sandbox_pid=$!
+  for _ in $(seq 100); do (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null && break; sleep 0.1; done
+fi
+
+run=(dotnet src/Client/bin/Release/net10.0/Talvorn.Client.dll --sandbox "http://127.0.0.1:$port/" "$@")
+if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
+  echo "No display found; running under a virtual one (xvfb-run). Use --screenshot <png> --frames <n> to see a frame." >&2
+  run=(xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}")
+fi
+"${run[@]}"
