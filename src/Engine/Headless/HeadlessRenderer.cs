@@ -18,8 +18,16 @@ public sealed class HeadlessRenderer : IRenderer
     {
         Width = width;
         Height = height;
-        Measurer = measurer ?? new ApproximateTextMeasurer();
+        Measurer = measurer ?? DefaultMeasurer;
     }
+
+    /// <summary>
+    /// Measures like the window when the game's fonts are installed, approximately otherwise; font sets
+    /// that hold no real font data are measured approximately either way.
+    /// </summary>
+    public static ITextMeasurer DefaultMeasurer { get; set; } = FontLocator.FontsAvailable
+        ? new TrueTypeTextMeasurer(new ApproximateTextMeasurer())
+        : new ApproximateTextMeasurer();
 
     public int Width { get; private set; }
     public int Height { get; private set; }
