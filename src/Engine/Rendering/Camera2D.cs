@@ -6,6 +6,26 @@ namespace Talvorn.Engine.Rendering;
 /// <summary>An orthographic camera looking down the z axis at its transform's position.</summary>
 public class Camera2D : Component
 {
+    public const string MainCameraTag = "MainCamera";
+
+    private static readonly List<Camera2D> EnabledCameras = new();
+
+    /// <summary>The enabled camera tagged "MainCamera", else the first enabled one; null when none is.</summary>
+    public static Camera2D? Main
+    {
+        get
+        {
+            Camera2D? first = null;
+            foreach (var cam in EnabledCameras)
+            {
+                if (!cam.IsActiveAndEnabled) continue;
+                if (cam.GameObject.Tag == MainCameraTag) return cam;
+                first ??= cam;
+            }
+            return first;
+        }
+    }
+
     /// <summary>Half the visible height in world units.</summary>
     public float OrthographicSize { get; set; } = 5f;
 
@@ -50,5 +70,36 @@ public class Camera2D : Component
         return new Vector3(w, 0);
     }
 
+    /// <summary>World to pixels of the current host's screen.</summary>
+    public Vector2 WorldToScreenPoint(Vector3 world)
+    {
+        var (w, h) = ScreenSize();
+        return WorldToScreenPoint(world, w, h);
+    }
+
+    /// <summary>Pixels of the current host's screen (y down) to world (y up, z 0).</summary>
+    public Vector3 ScreenToWorldPoint(Vector2 screen)
+    {
+        var (w, h) = ScreenSize();
+        return ScreenToWorldPoint(screen, w, h);
+    }
+
+    /// <summary>Half the visible width and height in world units on a screen of this size.</summary>
+    public Vector2 HalfExtents(int screenWidth, int screenHeight)
+    {
+        var ppu = PixelsPerUnit(screenHeight);
+        return new Vector2(screenWidth * Viewport.Width * 0.5f / ppu, OrthographicSize);
+    }
+
     public bool Sees(int layer) => (CullingMask & (1 << layer)) != 0;
+
+    protected internal override void OnEnable() => EnabledCameras.Add(this);
+
+    protected internal override void OnDisable() => EnabledCameras.Remove(this);
+
+    private static (int Width, int Height) ScreenSize()
+    {
+        var host = GameHost.Current ?? throw new InvalidOperationException("Screen points need a running host.");
+        return (host.ScreenWidth, host.ScreenHeight);
+    }
 }
