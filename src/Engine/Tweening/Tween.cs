@@ -164,8 +164,8 @@ public abstract class Tween
         if (_delayLeft > 0)
         {
             _delayLeft -= delta;
-            if (_delayLeft > 0) return;
-            delta = -_delayLeft;
+            if (_delayLeft > TimeEpsilon) return;
+            delta = MathF.Max(0f, -_delayLeft);
             _delayLeft = 0;
         }
         if (!_started)
