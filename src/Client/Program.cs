@@ -1,6 +1,43 @@
+using Talvorn.Engine.MonoGame;
+using Talvorn.Engine.Rendering;
+
 namespace Talvorn.Client;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        if (!LaunchOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        try
+        {
+            using var host = new DesktopHost(new DesktopHostOptions { Title = TitleScene.GameTitle });
+            if (options.FrameLimit is int frames)
+                host.RunFrames(frames, h => Boot(h, options, frames), h => BeforeLastFrame(h, options, frames));
+            else
+                host.Run(h => Boot(h, options, 0));
+            return 0;
+        }
+        catch (FileNotFoundException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+    }
+
+    private static void Boot(DesktopHost host, LaunchOptions options, int frames)
+    {
+        FontLocator.LoadDefault(); // fails early, naming the packages to install
+        TitleScene.Register(host.Scenes);
+        host.Scenes.LoadSceneImmediate(TitleScene.Name);
+        if (frames == 1 && options.ScreenshotPath is { } path) host.CaptureScreenshot(path);
+    }
+
+    private static void BeforeLastFrame(DesktopHost host, LaunchOptions options, int frames)
+    {
+        if (host.FramesRun == frames - 1 && options.ScreenshotPath is { } path) host.CaptureScreenshot(path);
+    }
 }

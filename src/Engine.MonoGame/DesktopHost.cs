@@ -1,0 +1,102 @@
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Diagnostics;
+
+namespace Talvorn.Engine.MonoGame;
+
+/// <summary>
+/// Runs the engine in a desktop window through MonoGame. Create it, then <see cref="Run"/> (until the
+/// window closes or the game quits) or <see cref="RunFrames"/> (a fixed number of frames, for tests and
+/// screenshots). Must run on the process's main thread; one per process.
+/// </summary>
+public sealed class DesktopHost : GameHost
+{
+    private readonly DesktopGame _game;
+    private string? _screenshotPath;
+    private int _frameLimit;
+    private int _framesRun;
+    private Action<DesktopHost>? _afterEachFrame;
+
+    public DesktopHost(DesktopHostOptions? options = null) : this(new DesktopGame(options ?? new DesktopHostOptions())) { }
+
+    private DesktopHost(DesktopGame game)
+        : base(game.Renderer, MonoGameAudioDevice.OpenOrSilent(), game.Input, realtimeFromFrames: false)
+    {
+        _game = game;
+        _game.Frame = OnFrame;
+        _game.Exiting += (_, _) => { if (!QuitRequested) Quit(); };
+    }
+
+    public MonoGameRenderer MonoGameRenderer => _game.Renderer;
+
+    /// <summary>Frames drawn since the window opened.</summary>
+    public int FramesRun => _framesRun;
+
+    /// <summary>Opens the window, calls boot once the graphics device exists, and runs until exit.</summary>
+    public void Run(Action<DesktopHost> boot)
+    {
+        _game.Ready = () => Boot(boot);
+        _game.Run();
+    }
+
+    /// <summary>Like <see cref="Run"/>, but exits after the given number of frames.</summary>
+    public void RunFrames(int frames, Action<DesktopHost> boot, Action<DesktopHost>? afterEachFrame = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
+        _frameLimit = frames;
+        _afterEachFrame = afterEachFrame;
+        Run(boot);
+    }
+
+    /// <summary>Saves the next frame drawn as a PNG, read back before it is presented.</summary>
+    public void CaptureScreenshot(string pngPath) => _screenshotPath = pngPath;
+
+    /// <summary>Closes the window after this frame.</summary>
+    public void Exit() => _game.Exit();
+
+    private void Boot(Action<DesktopHost> boot)
+    {
+        try { boot(this); }
+        catch (Exception e)
+        {
+            EngineLog.LogException(e);
+            throw;
+        }
+    }
+
+    private void OnFrame(float delta)
+    {
+        RunFrame(delta);
+        _framesRun++;
+        if (_screenshotPath is { } path)
+        {
+            _screenshotPath = null;
+            SaveScreenshot(path);
+        }
+        _afterEachFrame?.Invoke(this);
+        if (QuitRequested || (_frameLimit > 0 && _framesRun >= _frameLimit))
+        {
+            // A screenshot asked for during the last frame still gets its frame.
+            if (_screenshotPath is null) _game.Exit();
+        }
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            var pixels = MonoGameRenderer.ReadBackBuffer(out var w, out var h);
+            ScreenshotWriter.SavePng(path, pixels, w, h);
+            EngineLog.Log($"Screenshot saved to {path} ({w} x {h}).");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.LogError($"Screenshot could not be saved to {path}: {e.Message}");
+        }
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        base.Dispose(disposing);
+        if (disposing) _game.Dispose();
+    }
+}

@@ -1,0 +1,13 @@
+namespace Talvorn.Engine.MonoGame;
+
+/// <summary>How the desktop window opens.</summary>
+public sealed record DesktopHostOptions
+{
+    public string Title { get; init; } = "Talvorn";
+
+    /// <summary>Window size when the display has room for it; otherwise scaled down at the same aspect.</summary>
+    public int PreferredWidth { get; init; } = WindowSizing.DefaultWidth;
+    public int PreferredHeight { get; init; } = WindowSizing.DefaultHeight;
+
+    public bool VSync { get; init; } = true;
+}

@@ -1,0 +1,364 @@
+using System.Numerics;
+using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+using Talvorn.Engine.Rendering;
+using Color = Talvorn.Engine.Rendering.Color;
+using TextStyle = Talvorn.Engine.Rendering.TextStyle;
+using Xna = Microsoft.Xna.Framework;
+
+namespace Talvorn.Engine.MonoGame;
+
+/// <summary>
+/// Draws through one SpriteBatch in call order, with straight alpha. Clip rectangles are scissor
+/// rectangles: changing the clip or the target flushes the batch and starts it again.
+/// Text comes from a dynamic glyph atlas per font set.
+/// </summary>
+public sealed class MonoGameRenderer : IRenderer, IDisposable
+{
+    // Offsets of the copies drawn around a glyph run to outline it (unit square, eight directions).
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
+    ];
+
+    /// <summary>Bold is drawn as a second copy shifted right by this fraction of the size (at least a pixel).</summary>
+    private const float BoldOffsetPerSize = 1f / 24f;
+
+    private readonly Stack<RectF> _clips = new();
+    private readonly FontSystemCache _fonts = new();
+    private GraphicsDevice? _device;
+    private SpriteBatch? _batch;
+    private ShapeTextures? _shapes;
+    private RasterizerState? _scissorState;
+    private MonoGameRenderTarget? _target;
+    private bool _inBatch;
+
+    public MonoGameRenderer(int width, int height)
+    {
+        Width = width;
+        Height = height;
+    }
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+
+    public bool IsAttached => _device is not null;
+
+    /// <summary>Binds the renderer to the window's device once it exists.</summary>
+    public void Attach(GraphicsDevice device)
+    {
+        _device = device;
+        _batch = new SpriteBatch(device);
+        _shapes = new ShapeTextures(device);
+        _scissorState = new RasterizerState { CullMode = CullMode.None, ScissorTestEnable = true };
+        Width = device.PresentationParameters.BackBufferWidth;
+        Height = device.PresentationParameters.BackBufferHeight;
+    }
+
+    /// <summary>Called when the window's back buffer changed size.</summary>
+    public void Resize(int width, int height)
+    {
+        Width = width;
+        Height = height;
+    }
+
+    public void BeginFrame(Color clear)
+    {
+        _clips.Clear();
+        SetRenderTarget(null);
+        Device.Clear(ToXna(clear));
+    }
+
+    public void EndFrame()
+    {
+        Flush();
+        if (_target is not null) SetRenderTarget(null);
+    }
+
+    public void Clear(Color color)
+    {
+        Flush();
+        Device.Clear(ToXna(color));
+    }
+
+    public void DrawTexture(ITexture texture, RectF dest, RectF? source, Color tint)
+    {
+        var tex = Native(texture);
+        DrawQuad(tex, dest, SourceRect(tex, source), ToXna(tint));
+    }
+
+    public void DrawTexture(ITexture texture, RectF dest, RectF? source, Color tint, float rotation, Vector2 origin,
+        bool flipX = false, bool flipY = false)
+    {
+        var tex = Native(texture);
+        var src = SourceRect(tex, source);
+        if (src.Width <= 0 || src.Height <= 0) return;
+        var scale = new Xna.Vector2(dest.Width / src.Width, dest.Height / src.Height);
+        var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None)
+            | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
+        // SpriteBatch's origin is in source texels; ours is in destination pixels.
+        var texOrigin = new Xna.Vector2(scale.X == 0 ? 0 : origin.X / scale.X, scale.Y == 0 ? 0 : origin.Y / scale.Y);
+        Batch.Draw(tex, new Xna.Vector2(dest.X + origin.X, dest.Y + origin.Y), src, ToXna(tint), rotation, texOrigin, scale, effects, 0f);
+    }
+
+    public void DrawNineSlice(ITexture texture, RectF dest, RectF? source, Thickness border, Color tint, bool fillCenter = true)
+    {
+        var tex = Native(texture);
+        var src = SourceRect(tex, source);
+        var color = ToXna(tint);
+
+        // Corners keep their source size unless the destination is too small for both.
+        var left = border.Left;
+        var right = border.Right;
+        var top = border.Top;
+        var bottom = border.Bottom;
+        if (left + right > dest.Width && left + right > 0)
+        {
+            var f = dest.Width / (left + right);
+            left *= f;
+            right *= f;
+        }
+        if (top + bottom > dest.Height && top + bottom > 0)
+        {
+            var f = dest.Height / (top + bottom);
+            top *= f;
+            bottom *= f;
+        }
+
+        Span<int> sx = [src.X, src.X + (int)MathF.Round(border.Left), src.Right - (int)MathF.Round(border.Right), src.Right];
+        Span<int> sy = [src.Y, src.Y + (int)MathF.Round(border.Top), src.Bottom - (int)MathF.Round(border.Bottom), src.Bottom];
+        Span<float> dx = [dest.X, dest.X + left, dest.Right - right, dest.Right];
+        Span<float> dy = [dest.Y, dest.Y + top, dest.Bottom - bottom, dest.Bottom];
+
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                if (row == 1 && col == 1 && !fillCenter) continue;
+                var s = new Xna.Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
+                var d = new RectF(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
+                if (s.Width <= 0 || s.Height <= 0 || d.IsEmpty) continue;
+                DrawQuad(tex, d, s, color);
+            }
+        }
+    }
+
+    public void FillRectangle(RectF rect, Color color)
+    {
+        if (rect.IsEmpty) return;
+        DrawQuad(Shapes.Pixel, rect, new Xna.Rectangle(0, 0, 1, 1), ToXna(color));
+    }
+
+    public void FillRoundedRectangle(RectF rect, float radius, Color color)
+    {
+        var r = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        if (r < 0.5f)
+        {
+            FillRectangle(rect, color);
+            return;
+        }
+        var c = ToXna(color);
+        var px = new Xna.Rectangle(0, 0, 1, 1);
+        var disc = Shapes.Disc;
+        var q = ShapeTextures.DiscRadius;
+
+        // A cross of three strips and four quarter discs, none overlapping, so translucent fills stay even.
+        DrawQuad(Shapes.Pixel, new RectF(rect.X + r, rect.Y, rect.Width - 2 * r, rect.Height), px, c);
+        DrawQuad(Shapes.Pixel, new RectF(rect.X, rect.Y + r, r, rect.Height - 2 * r), px, c);
+        DrawQuad(Shapes.Pixel, new RectF(rect.Right - r, rect.Y + r, r, rect.Height - 2 * r), px, c);
+        DrawQuad(disc, new RectF(rect.X, rect.Y, r, r), new Xna.Rectangle(0, 0, q, q), c);
+        DrawQuad(disc, new RectF(rect.Right - r, rect.Y, r, r), new Xna.Rectangle(q, 0, q, q), c);
+        DrawQuad(disc, new RectF(rect.X, rect.Bottom - r, r, r), new Xna.Rectangle(0, q, q, q), c);
+        DrawQuad(disc, new RectF(rect.Right - r, rect.Bottom - r, r, r), new Xna.Rectangle(q, q, q, q), c);
+    }
+
+    public void DrawRectangleOutline(RectF rect, float thickness, Color color)
+    {
+        var t = MathF.Min(thickness, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        if (t <= 0) return;
+        FillRectangle(new RectF(rect.X, rect.Y, rect.Width, t), color);
+        FillRectangle(new RectF(rect.X, rect.Bottom - t, rect.Width, t), color);
+        FillRectangle(new RectF(rect.X, rect.Y + t, t, rect.Height - 2 * t), color);
+        FillRectangle(new RectF(rect.Right - t, rect.Y + t, t, rect.Height - 2 * t), color);
+    }
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        var delta = to - from;
+        var length = delta.Length();
+        if (length <= 0 || thickness <= 0) return;
+        Batch.Draw(Shapes.Pixel, new Xna.Vector2(from.X, from.Y), null, ToXna(color), MathF.Atan2(delta.Y, delta.X),
+            new Xna.Vector2(0, 0.5f), new Xna.Vector2(length, thickness), SpriteEffects.None, 0f);
+    }
+
+    public void FillCircle(Vector2 center, float radius, Color color)
+    {
+        if (radius <= 0) return;
+        var q = ShapeTextures.DiscRadius * 2;
+        DrawQuad(Shapes.Disc, new RectF(center.X - radius, center.Y - radius, radius * 2, radius * 2), new Xna.Rectangle(0, 0, q, q), ToXna(color));
+    }
+
+    public void DrawText(string text, Vector2 position, TextStyle style, float rotation = 0f, Vector2 scale = default)
+    {
+        if (string.IsNullOrEmpty(text) || style.Size <= 0) return;
+        var font = _fonts.Get(style.Font, style.Size);
+        var s = scale == default ? Xna.Vector2.One : new Xna.Vector2(scale.X, scale.Y);
+        var batch = Batch;
+
+        if (style.OutlineColor is { } outline && style.OutlineWidth > 0)
+        {
+            var oc = ToXna(outline);
+            foreach (var dir in OutlineDirections)
+            {
+                var p = position + dir * style.OutlineWidth;
+                batch.DrawString(font, text, new Xna.Vector2(p.X, p.Y), oc, rotation, Xna.Vector2.Zero, s);
+            }
+        }
+
+        var color = ToXna(style.Color);
+        if (style.Bold)
+        {
+            var shift = MathF.Max(1f, style.Size * BoldOffsetPerSize);
+            batch.DrawString(font, text, new Xna.Vector2(position.X + shift, position.Y), color, rotation, Xna.Vector2.Zero, s);
+        }
+        batch.DrawString(font, text, new Xna.Vector2(position.X, position.Y), color, rotation, Xna.Vector2.Zero, s);
+    }
+
+    public Vector2 MeasureText(string text, TextStyle style)
+    {
+        var font = _fonts.Get(style.Font, style.Size);
+        var width = string.IsNullOrEmpty(text) ? 0f : font.MeasureString(text).X;
+        return new Vector2(width, font.LineHeight);
+    }
+
+    public void PushClip(RectF rect)
+    {
+        _clips.Push(_clips.Count > 0 ? _clips.Peek().Intersect(rect) : rect);
+        ApplyScissor();
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _clips.Pop();
+        ApplyScissor();
+    }
+
+    public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, string name = "")
+    {
+        if (rgba.Length < width * height * 4) throw new ArgumentException("Fewer bytes than width * height * 4.", nameof(rgba));
+        var texture = new Texture2D(Device, width, height);
+        texture.SetData(rgba[..(width * height * 4)].ToArray());
+        return new MonoGameTexture(texture, name);
+    }
+
+    public ITexture LoadTexture(byte[] encoded, string name = "")
+    {
+        using var stream = new MemoryStream(encoded, writable: false);
+        return new MonoGameTexture(Texture2D.FromStream(Device, stream), name);
+    }
+
+    public IRenderTarget CreateRenderTarget(int width, int height, string name = "") =>
+        new MonoGameRenderTarget(new RenderTarget2D(Device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0,
+            RenderTargetUsage.PreserveContents), name);
+
+    public void SetRenderTarget(IRenderTarget? target)
+    {
+        var rt = target switch
+        {
+            null => null,
+            MonoGameRenderTarget m => m,
+            _ => throw new ArgumentException("The render target belongs to another backend.", nameof(target)),
+        };
+        Flush();
+        _target = rt;
+        Device.SetRenderTarget(rt?.Target);
+        ApplyScissor();
+    }
+
+    /// <summary>
+    /// Reads the back buffer as opaque RGBA, rows from the top. Valid after the frame was drawn and before
+    /// it is presented: the desktop host reads it at that point when asked for a screenshot.
+    /// </summary>
+    public byte[] ReadBackBuffer(out int width, out int height)
+    {
+        Flush();
+        var pp = Device.PresentationParameters;
+        width = pp.BackBufferWidth;
+        height = pp.BackBufferHeight;
+        var pixels = new byte[width * height * 4];
+        Device.GetBackBufferData(pixels);
+        for (var i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
+        return pixels;
+    }
+
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _shapes?.Dispose();
+        _batch?.Dispose();
+        _scissorState?.Dispose();
+    }
+
+    private GraphicsDevice Device => _device ?? throw new InvalidOperationException("The graphics device is not created yet.");
+
+    private ShapeTextures Shapes => _shapes ?? throw new InvalidOperationException("The graphics device is not created yet.");
+
+    private SpriteBatch Batch
+    {
+        get
+        {
+            var batch = _batch ?? throw new InvalidOperationException("The graphics device is not created yet.");
+            if (!_inBatch)
+            {
+                ApplyScissor();
+                batch.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.LinearClamp,
+                    DepthStencilState.None, _scissorState);
+                _inBatch = true;
+            }
+            return batch;
+        }
+    }
+
+    private void Flush()
+    {
+        if (!_inBatch) return;
+        _batch!.End();
+        _inBatch = false;
+    }
+
+    private void ApplyScissor()
+    {
+        if (_device is null) return;
+        Flush();
+        int tw, th;
+        if (_target is not null) { tw = _target.Width; th = _target.Height; }
+        else { tw = _device.PresentationParameters.BackBufferWidth; th = _device.PresentationParameters.BackBufferHeight; }
+        var clip = _clips.Count > 0 ? _clips.Peek() : new RectF(0, 0, tw, th);
+        var x0 = Math.Clamp((int)MathF.Floor(clip.X), 0, tw);
+        var y0 = Math.Clamp((int)MathF.Floor(clip.Y), 0, th);
+        var x1 = Math.Clamp((int)MathF.Ceiling(clip.Right), 0, tw);
+        var y1 = Math.Clamp((int)MathF.Ceiling(clip.Bottom), 0, th);
+        _device.ScissorRectangle = new Xna.Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private void DrawQuad(Texture2D texture, RectF dest, Xna.Rectangle source, Xna.Color color)
+    {
+        if (source.Width <= 0 || source.Height <= 0 || dest.IsEmpty) return;
+        Batch.Draw(texture, new Xna.Vector2(dest.X, dest.Y), source, color, 0f, Xna.Vector2.Zero,
+            new Xna.Vector2(dest.Width / source.Width, dest.Height / source.Height), SpriteEffects.None, 0f);
+    }
+
+    private static Xna.Rectangle SourceRect(Texture2D texture, RectF? source) => source is { } s
+        ? new Xna.Rectangle((int)MathF.Round(s.X), (int)MathF.Round(s.Y), (int)MathF.Round(s.Width), (int)MathF.Round(s.Height))
+        : new Xna.Rectangle(0, 0, texture.Width, texture.Height);
+
+    private static Texture2D Native(ITexture texture)
+    {
+        if (texture is not MonoGameTexture m) throw new ArgumentException("The texture belongs to another backend.", nameof(texture));
+        if (m.IsDisposed) throw new ObjectDisposedException(texture.Name);
+        return m.Texture;
+    }
+
+    private static Xna.Color ToXna(Color c) => new(c.R, c.G, c.B, c.A);
+}
