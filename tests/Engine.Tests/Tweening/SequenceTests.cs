@@ -71,6 +71,26 @@ public class SequenceTests
     }
 
     [Fact]
+    public void Restarting_a_kept_sequence_puts_its_children_back_to_their_starts()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject();
+        var t = go.Transform;
+        var seq = Tweens.Sequence()
+            .Append(t.MoveXTo(1f, 0.5f))
+            .Append(t.MoveXTo(3f, 0.5f))
+            .SetAutoKill(false);
+        host.Step();
+        host.StepSeconds(1.1f);
+        Assert.Equal(3f, t.Position.X);
+
+        seq.Restart();
+        Assert.Equal(0f, t.Position.X);
+        host.StepSeconds(1.1f);
+        Assert.Equal(3f, t.Position.X);
+    }
+
+    [Fact]
     public void A_yoyo_sequence_plays_its_children_back_to_their_starts()
     {
         using var host = new HeadlessHost();
