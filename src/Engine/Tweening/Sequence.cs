@@ -2,8 +2,9 @@ namespace Talvorn.Engine.Tweening;
 
 /// <summary>
 /// A timeline of tweens and callbacks. The sequence owns the tweens added to it: they run only on
-/// its timeline, never on their own. Build it before it starts playing; set a child's options
-/// (delay, loops) before adding it. Children with infinite loops cannot be added.
+/// its timeline and clock, never on their own, and are killed with it (not by their own target).
+/// Build it before it starts playing; set a child's options (delay, loops) before adding it.
+/// Children with infinite loops cannot be added.
 /// </summary>
 public sealed class Sequence : Tween
 {
