@@ -1,5 +1,6 @@
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Diagnostics;
+using Talvorn.Engine.Rendering;
 
 namespace Talvorn.Engine.MonoGame;
 
@@ -85,7 +86,9 @@ public sealed class DesktopHost : GameHost
         try
         {
             var pixels = MonoGameRenderer.ReadBackBuffer(out var w, out var h);
-            ScreenshotWriter.SavePng(path, pixels, w, h);
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            File.WriteAllBytes(path, PngEncoder.Encode(pixels, w, h));
             EngineLog.Log($"Screenshot saved to {path} ({w} x {h}).");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

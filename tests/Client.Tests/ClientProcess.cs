@@ -1,0 +1,40 @@
+using System.Diagnostics;
+
+namespace Talvorn.Client.Tests;
+
+/// <summary>
+/// Runs the client executable in a child process: MonoGame wants its window on a process's main
+/// thread, once a process.
+/// </summary>
+internal static class ClientProcess
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    public static (int ExitCode, string Output) Run(params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Talvorn.Client.dll");
+        Assert.True(File.Exists(dll), $"client not found at {dll}");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(Timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"the client did not exit within {Timeout.TotalSeconds} s");
+        }
+        p.WaitForExit();
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>artifacts/screenshots at the repository root, where a person can open them; a temp folder outside a checkout.</summary>
+    public static string ScreenshotFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Talvorn.slnx")))
+                return Directory.CreateDirectory(Path.Combine(dir.FullName, "artifacts", "screenshots")).FullName;
+        return Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "talvorn-screenshots")).FullName;
+    }
+}
