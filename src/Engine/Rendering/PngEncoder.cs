@@ -34,6 +34,7 @@ public static class PngEncoder
         {
             throw new InvalidDataException("Not a decodable image.", e);
         }
+        if (image?.Data is null) throw new InvalidDataException("Not a decodable image.");
         width = image.Width;
         height = image.Height;
         return image.Data;
