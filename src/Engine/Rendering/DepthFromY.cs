@@ -15,9 +15,12 @@ public sealed class DepthFromY : Component
 
     public void Apply()
     {
-        var p = Transform.Position;
-        var z = p.Y * Factor + Offset;
-        if (p.Z != z) Transform.Position = p with { Z = z };
+        var t = Transform;
+        var z = t.Position.Y * Factor + Offset;
+        // Only the local z changes (world depth adds along the parents), so x and y never drift.
+        var localZ = z - (t.Parent?.WorldDepth ?? 0f);
+        var local = t.LocalPosition;
+        if (local.Z != localZ) t.LocalPosition = local with { Z = localZ };
     }
 
     protected internal override void Start() => Apply();
