@@ -76,7 +76,6 @@ internal sealed class DesktopGame : Game
             _graphics.PreferredBackBufferWidth = bounds.Width;
             _graphics.PreferredBackBufferHeight = bounds.Height;
             _graphics.ApplyChanges();
-            Renderer.Resize(bounds.Width, bounds.Height);
         }
         finally
         {

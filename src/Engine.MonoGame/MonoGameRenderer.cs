@@ -33,14 +33,18 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     private MonoGameRenderTarget? _target;
     private bool _inBatch;
 
+    private int _width;
+    private int _height;
+
     public MonoGameRenderer(int width, int height)
     {
-        Width = width;
-        Height = height;
+        _width = width;
+        _height = height;
     }
 
-    public int Width { get; private set; }
-    public int Height { get; private set; }
+    /// <summary>The back buffer's size once the device exists, so a resized window is seen at once.</summary>
+    public int Width => _device?.PresentationParameters.BackBufferWidth ?? _width;
+    public int Height => _device?.PresentationParameters.BackBufferHeight ?? _height;
 
     public bool IsAttached => _device is not null;
 
@@ -51,15 +55,6 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         _batch = new SpriteBatch(device);
         _shapes = new ShapeTextures(device);
         _scissorState = new RasterizerState { CullMode = CullMode.None, ScissorTestEnable = true };
-        Width = device.PresentationParameters.BackBufferWidth;
-        Height = device.PresentationParameters.BackBufferHeight;
-    }
-
-    /// <summary>Called when the window's back buffer changed size.</summary>
-    public void Resize(int width, int height)
-    {
-        Width = width;
-        Height = height;
     }
 
     public void BeginFrame(Color clear)
@@ -283,11 +278,11 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     public byte[] ReadBackBuffer(out int width, out int height)
     {
         Flush();
-        var pp = Device.PresentationParameters;
-        width = pp.BackBufferWidth;
-        height = pp.BackBufferHeight;
+        var device = Device;
+        width = device.PresentationParameters.BackBufferWidth;
+        height = device.PresentationParameters.BackBufferHeight;
         var pixels = new byte[width * height * 4];
-        Device.GetBackBufferData(pixels);
+        device.GetBackBufferData(pixels);
         for (var i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
         return pixels;
     }
@@ -331,9 +326,8 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     {
         if (_device is null) return;
         Flush();
-        int tw, th;
-        if (_target is not null) { tw = _target.Width; th = _target.Height; }
-        else { tw = _device.PresentationParameters.BackBufferWidth; th = _device.PresentationParameters.BackBufferHeight; }
+        var tw = _target?.Width ?? Width;
+        var th = _target?.Height ?? Height;
         var clip = _clips.Count > 0 ? _clips.Peek() : new RectF(0, 0, tw, th);
         var x0 = Math.Clamp((int)MathF.Floor(clip.X), 0, tw);
         var y0 = Math.Clamp((int)MathF.Floor(clip.Y), 0, th);
