@@ -1,0 +1,50 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Text;
+
+namespace Talvorn;
+
+/// <summary>
+/// Text resources shipped inside the game assembly, found by their resource path ("System/ServerConfig").
+/// The asset loader falls back to these when a path is neither a code template nor a downloaded asset.
+/// </summary>
+public static class BuiltInResources
+{
+    private const string ResourceFolder = "Resources/";
+
+    private static readonly Assembly Owner = typeof(BuiltInResources).Assembly;
+    private static readonly Lazy<Dictionary<string, string>> NamesByPath = new(IndexResources);
+    private static readonly ConcurrentDictionary<string, string> Texts = new(StringComparer.Ordinal);
+
+    /// <summary>The resource's text, or null when no resource has that path.</summary>
+    public static string? Load(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var key = path.Replace('\\', '/');
+        if (Texts.TryGetValue(key, out var cached)) return cached;
+        if (!NamesByPath.Value.TryGetValue(key, out var manifestName)) return null;
+        using var stream = Owner.GetManifestResourceStream(manifestName);
+        if (stream is null) return null;
+        using var reader = new StreamReader(stream, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return Texts.GetOrAdd(key, reader.ReadToEnd());
+    }
+
+    public static bool Exists(string path) => NamesByPath.Value.ContainsKey(path.Replace('\\', '/'));
+
+    // Resources are embedded under their file path; the resource path is that path below the
+    // resource folder, without the extension, with "/" whatever the build machine used.
+    private static Dictionary<string, string> IndexResources()
+    {
+        var map = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var name in Owner.GetManifestResourceNames())
+        {
+            var path = name.Replace('\\', '/');
+            if (!path.StartsWith(ResourceFolder, StringComparison.Ordinal)) continue;
+            path = path[ResourceFolder.Length..];
+            var dot = path.LastIndexOf('.');
+            if (dot > path.LastIndexOf('/')) path = path[..dot];
+            map[path] = name;
+        }
+        return map;
+    }
+}
