@@ -2,13 +2,16 @@ using System.Globalization;
 
 namespace Talvorn.Client;
 
-/// <summary>The command line: <c>--screenshot &lt;path&gt;</c> and <c>--frames &lt;n&gt;</c> run n frames, save the last, exit.</summary>
-public sealed record LaunchOptions(string? ScreenshotPath, int? Frames)
+/// <summary>
+/// The command line: <c>--screenshot &lt;path&gt;</c> and <c>--frames &lt;n&gt;</c> run n frames, save the last, exit;
+/// <c>--sandbox &lt;url&gt;</c> is the base address of the local stand-in services.
+/// </summary>
+public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? SandboxUrl = null)
 {
     /// <summary>Frames run before the screenshot when only a path is given.</summary>
     public const int DefaultScreenshotFrames = 10;
 
-    public const string Usage = "usage: Talvorn.Client [--screenshot <file.png>] [--frames <n>]";
+    public const string Usage = "usage: Talvorn.Client [--screenshot <file.png>] [--frames <n>] [--sandbox <url>]";
 
     /// <summary>Frames to run before exiting, or null to run until the window closes.</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
@@ -17,6 +20,7 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames)
     {
         string? screenshot = null;
         int? frames = null;
+        string? sandbox = null;
         options = new LaunchOptions(null, null);
         for (var i = 0; i < args.Count; i++)
         {
@@ -25,6 +29,15 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames)
             {
                 case "--screenshot" when value is not null:
                     screenshot = value;
+                    i++;
+                    break;
+                case "--sandbox" when value is not null:
+                    if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                    {
+                        error = $"--sandbox needs an http(s) address, not '{value}'.\n{Usage}";
+                        return false;
+                    }
+                    sandbox = value;
                     i++;
                     break;
                 case "--frames" when value is not null:
@@ -41,7 +54,7 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames)
                     return false;
             }
         }
-        options = new LaunchOptions(screenshot, frames);
+        options = new LaunchOptions(screenshot, frames, sandbox);
         error = null;
         return true;
     }

@@ -14,7 +14,16 @@ public class LaunchOptionsTests
         Assert.Equal(frameLimit, options.FrameLimit);
     }
 
+    [Fact]
+    public void Takes_the_sandbox_address()
+    {
+        Assert.True(LaunchOptions.TryParse(["--sandbox", "http://127.0.0.1:7780/"], out var options, out var error), error);
+        Assert.Equal("http://127.0.0.1:7780/", options.SandboxUrl);
+    }
+
     [Theory]
+    [InlineData("--sandbox", "file:///etc/passwd")]
+    [InlineData("--sandbox", "not a url")]
     [InlineData("--frames", "zero")]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "-2")]
