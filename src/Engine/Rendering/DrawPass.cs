@@ -12,7 +12,8 @@ internal sealed class DrawPass
     private readonly List<Drawable> _sorted = new();
     private int _seq;
 
-    private static readonly Comparison<Drawable> ByOrder = static (a, b) =>
+    /// <summary>Sorting layer, sorting order, then depth (larger z draws first), then the order enabled.</summary>
+    internal static readonly Comparison<Drawable> ByOrder = static (a, b) =>
     {
         var c = a.SortingLayerIndex.CompareTo(b.SortingLayerIndex);
         if (c != 0) return c;

@@ -13,16 +13,6 @@ public static class RenderTextureCapture
 {
     private static readonly List<Drawable> Collected = new();
 
-    private static readonly Comparison<Drawable> ByOrder = static (a, b) =>
-    {
-        var c = a.SortingLayerIndex.CompareTo(b.SortingLayerIndex);
-        if (c != 0) return c;
-        c = a.SortingOrder.CompareTo(b.SortingOrder);
-        if (c != 0) return c;
-        c = b.Transform.WorldDepth.CompareTo(a.Transform.WorldDepth);
-        return c != 0 ? c : a.DrawSeq.CompareTo(b.DrawSeq);
-    };
-
     /// <summary>Through a camera: its position, size and culling mask, mapped onto the whole target.</summary>
     public static byte[] Capture(IRenderer renderer, IRenderTarget target, GameObject root, Camera2D camera, Color? clear = null)
     {
@@ -44,7 +34,7 @@ public static class RenderTextureCapture
     {
         Collected.Clear();
         Collect(root, camera);
-        if (Collected.Count > 1) Collected.Sort(ByOrder);
+        if (Collected.Count > 1) Collected.Sort(DrawPass.ByOrder);
         renderer.SetRenderTarget(target);
         try
         {
