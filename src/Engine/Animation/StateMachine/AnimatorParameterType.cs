@@ -1,0 +1,3 @@
+namespace Talvorn.Engine.Animation;
+
+public enum AnimatorParameterType { Trigger, Bool, Int, Float }
