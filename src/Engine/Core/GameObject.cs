@@ -34,6 +34,12 @@ public sealed class GameObject : EngineObject
     /// <summary>Raised when a child was added, removed or reordered (layout and draw order listen).</summary>
     public event Action<GameObject>? HierarchyChanged;
 
+    /// <summary>
+    /// Grows whenever any object is reparented, reordered, activated, deactivated or destroyed, so
+    /// caches built from the tree (canvas draw lists) can tell cheaply that they are stale.
+    /// </summary>
+    public static int HierarchyVersion { get; private set; }
+
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
     public Component AddComponent(Component c)
@@ -135,13 +141,18 @@ public sealed class GameObject : EngineObject
         Transform.Parent?.GameObject.NotifyHierarchyOrderChanged();
     }
 
-    internal void NotifyHierarchyOrderChanged() => HierarchyChanged?.Invoke(this);
+    internal void NotifyHierarchyOrderChanged()
+    {
+        HierarchyVersion++;
+        HierarchyChanged?.Invoke(this);
+    }
 
     private void PropagateActive(bool parentActive)
     {
         var now = _activeSelf && parentActive;
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        HierarchyVersion++;
         if (now)
         {
             for (var i = 0; i < _components.Count; i++)
@@ -236,6 +247,7 @@ public sealed class GameObject : EngineObject
         Transform.DetachFromParentForDestroy();
         _components.Clear();
         IsDestroyed = true;
+        HierarchyVersion++;
         parent?.GameObject.NotifyHierarchyOrderChanged();
     }
 

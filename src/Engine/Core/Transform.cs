@@ -116,6 +116,7 @@ public class Transform
 
         if (worldPositionStays) Position = worldPos;
         MarkDirty();
+        OnParentChanged();
         GameObject.OnParentChanged(wasActive);
     }
 
@@ -152,6 +153,9 @@ public class Transform
 
     /// <summary>Called when this transform or an ancestor moved, rotated or scaled.</summary>
     protected virtual void OnTransformChanged() { }
+
+    /// <summary>Called after SetParent gave this transform a new parent (or none).</summary>
+    protected virtual void OnParentChanged() { }
 
     private void UpdateWorld()
     {

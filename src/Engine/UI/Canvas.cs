@@ -1,0 +1,280 @@
+using System.Numerics;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Rendering;
+
+namespace Talvorn.Engine.UI;
+
+/// <summary>
+/// A screen-space root of UI. A root canvas's rect is the screen in canvas units (scaled by a
+/// <see cref="CanvasScaler"/> on the same object when there is one) with its origin at the bottom
+/// left, so UI world space is screen pixels, y up. The subtree draws in sibling order; a nested
+/// canvas draws inline with its parent unless it overrides sorting, then it draws on its own.
+/// The draw list is cached and rebuilt only when the tree or a UI component's enabled state changes.
+/// </summary>
+public sealed class Canvas : Drawable
+{
+    private static readonly List<Canvas> ActiveList = new();
+    private static RectF? _safeArea;
+
+    private readonly List<CanvasEntry> _entries = new();
+    private RectF[] _clips = new RectF[4];
+    private int _builtVersion = -1;
+    private Canvas? _parentCanvas;
+
+    public override bool ScreenSpace => true;
+
+    /// <summary>A nested canvas that sorts (and draws) by its own layer and order.</summary>
+    public bool OverrideSorting { get; set; }
+
+    /// <summary>Canvas units to screen pixels; 1 without a scaler.</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    public RectTransform RectTransform => GameObject.RectTransform();
+
+    /// <summary>The nearest enabled canvas above this one, or null for a root canvas.</summary>
+    public Canvas? ParentCanvas { get { EnsureBuilt(); return _parentCanvas; } }
+
+    public bool IsRootCanvas => ParentCanvas is null;
+
+    /// <summary>Draws and hit-tests its own list (roots and nested canvases with override sorting).</summary>
+    public bool IsSortingRoot => ParentCanvas is null || OverrideSorting;
+
+    /// <summary>
+    /// The screen area safe from notches and rounded corners, in screen pixels with the origin at the
+    /// bottom left (the UI's y-up space). The host may set it; the whole screen until then.
+    /// </summary>
+    public static RectF SafeArea
+    {
+        get
+        {
+            if (_safeArea is { } area) return area;
+            var host = GameHost.Current;
+            return host is null ? RectF.Empty : new RectF(0, 0, host.ScreenWidth, host.ScreenHeight);
+        }
+        set => _safeArea = value;
+    }
+
+    public static void ResetSafeArea() => _safeArea = null;
+
+    /// <summary>Enabled canvases, in the order they were enabled.</summary>
+    internal static List<Canvas> Active => ActiveList;
+
+    internal List<CanvasEntry> Entries { get { EnsureBuilt(); return _entries; } }
+
+    internal int DrawSequence => DrawSeq;
+
+    protected internal override void OnEnable()
+    {
+        ActiveList.Add(this);
+        UIVersion.Bump();
+        UpdateRootRect();
+    }
+
+    protected internal override void OnDisable()
+    {
+        ActiveList.Remove(this);
+        UIVersion.Bump();
+    }
+
+    protected internal override void LateUpdate() => UpdateRootRect();
+
+    /// <summary>Sizes a root canvas to the screen; nested canvases are laid out by their parents.</summary>
+    public void UpdateRootRect()
+    {
+        if (GameObject.Transform is not RectTransform rt || rt.Parent is RectTransform) return;
+        var host = GameHost.Current;
+        if (host is null) return;
+        var w = host.ScreenWidth;
+        var h = host.ScreenHeight;
+        var scaler = GameObject.GetComponent<CanvasScaler>();
+        ScaleFactor = scaler is null ? 1f : scaler.ScaleFactorFor(w, h);
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.Zero;
+        rt.Pivot = Vector2.Zero;
+        rt.AnchoredPosition = Vector2.Zero;
+        rt.SizeDelta = new Vector2(w / ScaleFactor, h / ScaleFactor);
+        rt.LocalScale = new Vector3(ScaleFactor, ScaleFactor, 1f);
+    }
+
+    /// <summary>Converts a screen pixel (y down, as input gives it) to UI world space (y up).</summary>
+    public static Vector2 ScreenToUIWorld(Vector2 screen, int screenHeight) => new(screen.X, screenHeight - screen.Y);
+
+    /// <summary>Converts a point of UI world space to a screen pixel (y down).</summary>
+    public static Vector2 UIWorldToScreen(Vector2 world, int screenHeight) => new(world.X, screenHeight - world.Y);
+
+    public override void Draw(in DrawContext context)
+    {
+        EnsureBuilt();
+        if (_parentCanvas is not null && !OverrideSorting) return;
+        var r = context.Renderer;
+        var m = context.WorldToScreen;
+        var clipDepth = 0;
+        var entries = _entries;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            switch (e.Kind)
+            {
+                case CanvasEntryKind.PushMask:
+                {
+                    var rect = ((RectMask)e.Target).RectTransform.ScreenRect(m);
+                    if (clipDepth > 0) rect = rect.Intersect(_clips[clipDepth - 1]);
+                    if (clipDepth == _clips.Length) Array.Resize(ref _clips, clipDepth * 2);
+                    _clips[clipDepth++] = rect;
+                    r.PushClip(rect);
+                    break;
+                }
+                case CanvasEntryKind.PopMask:
+                    clipDepth--;
+                    r.PopClip();
+                    break;
+                case CanvasEntryKind.Graphic:
+                {
+                    var g = (Graphic)e.Target;
+                    var alpha = GroupAlpha(e.Group) * SelectableAlpha(e.Selectable);
+                    if (alpha <= 0f || g.Color.A == 0) break;
+                    if (clipDepth > 0)
+                    {
+                        var clip = _clips[clipDepth - 1];
+                        if (clip.IsEmpty || !g.RectTransform.ScreenRect(m).Overlaps(clip)) break;
+                    }
+                    g.DrawGraphic(context, alpha);
+                    break;
+                }
+            }
+        }
+        while (clipDepth-- > 0) r.PopClip();
+    }
+
+    /// <summary>The top-most graphic under a UI-world point that takes rays, or null.</summary>
+    public Graphic? Raycast(Vector2 world)
+    {
+        EnsureBuilt();
+        var entries = _entries;
+        for (var i = entries.Count - 1; i >= 0; i--)
+        {
+            var e = entries[i];
+            if (e.Kind != CanvasEntryKind.Graphic) continue;
+            var g = (Graphic)e.Target;
+            if (!g.RaycastTarget || !g.IsActiveAndEnabled) continue;
+            if (!GroupsBlockRaycasts(e.Group) || !MasksContain(e.Mask, world)) continue;
+            if (g.Raycast(world)) return g;
+        }
+        return null;
+    }
+
+    internal void EnsureBuilt()
+    {
+        var version = UIVersion.Current;
+        if (version == _builtVersion) return;
+        _builtVersion = version;
+        _parentCanvas = FindParentCanvas();
+        _entries.Clear();
+        if (_parentCanvas is null || OverrideSorting) Build(Transform, -1, -1, -1, isRoot: true);
+    }
+
+    private Canvas? FindParentCanvas()
+    {
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<Canvas>();
+            if (c is not null && c.IsActiveAndEnabled) return c;
+        }
+        return null;
+    }
+
+    private void Build(Transform t, int mask, int group, int selectable, bool isRoot)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        var comps = go.Components;
+        if (!isRoot)
+        {
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is Canvas { OverrideSorting: true } nested && nested.IsActiveAndEnabled) return;
+        }
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (c is CanvasGroup)
+            {
+                _entries.Add(new CanvasEntry { Kind = CanvasEntryKind.Group, Target = c, Mask = mask, Group = group, Selectable = selectable });
+                group = _entries.Count - 1;
+            }
+            else if (c is Selectable)
+            {
+                _entries.Add(new CanvasEntry { Kind = CanvasEntryKind.Selectable, Target = c, Mask = mask, Group = group, Selectable = selectable });
+                selectable = _entries.Count - 1;
+            }
+        }
+        RectMask? rectMask = null;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (c is Graphic && go.Transform is RectTransform)
+                _entries.Add(new CanvasEntry { Kind = CanvasEntryKind.Graphic, Target = c, Mask = mask, Group = group, Selectable = selectable });
+            else if (c is RectMask m) rectMask = m;
+        }
+        if (rectMask is not null)
+        {
+            _entries.Add(new CanvasEntry { Kind = CanvasEntryKind.PushMask, Target = rectMask, Mask = mask, Group = group, Selectable = selectable });
+            mask = _entries.Count - 1;
+        }
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) Build(children[i], mask, group, selectable, isRoot: false);
+        if (rectMask is not null)
+            _entries.Add(new CanvasEntry { Kind = CanvasEntryKind.PopMask, Target = rectMask, Mask = mask, Group = group, Selectable = selectable });
+    }
+
+    private float GroupAlpha(int index)
+    {
+        var alpha = 1f;
+        while (index >= 0)
+        {
+            var e = _entries[index];
+            var g = (CanvasGroup)e.Target;
+            alpha *= g.Alpha;
+            if (g.IgnoreParentGroups) break;
+            index = e.Group;
+        }
+        return alpha;
+    }
+
+    /// <summary>Graphics under a selectable that does not take input show at half opacity (once, however deeply nested).</summary>
+    private float SelectableAlpha(int index)
+    {
+        while (index >= 0)
+        {
+            var e = _entries[index];
+            if (!((Selectable)e.Target).Interactable) return Selectable.DisabledAlpha;
+            index = e.Selectable;
+        }
+        return 1f;
+    }
+
+    private bool GroupsBlockRaycasts(int index)
+    {
+        while (index >= 0)
+        {
+            var e = _entries[index];
+            var g = (CanvasGroup)e.Target;
+            if (!g.BlocksRaycasts) return false;
+            if (g.IgnoreParentGroups) break;
+            index = e.Group;
+        }
+        return true;
+    }
+
+    private bool MasksContain(int index, Vector2 world)
+    {
+        while (index >= 0)
+        {
+            var e = _entries[index];
+            if (!((RectMask)e.Target).RectTransform.ContainsWorldPoint(world)) return false;
+            index = e.Mask;
+        }
+        return true;
+    }
+}

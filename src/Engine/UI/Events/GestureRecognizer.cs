@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Talvorn.Engine.UI.Events;
+
+/// <summary>
+/// Turns the event system's touches into tap, double tap, long tap, drag, pinch and tap-out for
+/// world input. Only a single touch that begins off the UI is followed (when IgnoreTouchesOverUI);
+/// it becomes a drag once it moves more than DragStartDistance from where it began, and the drag's
+/// base then moves to where that distance was crossed (no drag event that frame). A release that
+/// was no drag and came before LongTapTime is a tap, any other release a tap-out. A tap ending the
+/// second touch of a series that began at most DoubleTapTime ago is a double tap. A touch held still
+/// for LongTapTime raises long tap every frame. Two touches raise pinch every frame.
+/// The owner calls <see cref="Update"/> once a frame.
+/// </summary>
+public sealed class GestureRecognizer
+{
+    public const float DefaultLongTapTime = 0.35f;
+    public const float DefaultDoubleTapTime = 0.5f;
+    public const float DefaultDragStartDistance = 5f;
+
+    private bool _isDrag;
+    private bool _following;
+    private Vector2 _basePosition;
+    private float _tapStartTime;
+    private int _tapCount;
+    private double _longTapTimer;
+
+    public float LongTapTime { get; set; } = DefaultLongTapTime;
+    public float DoubleTapTime { get; set; } = DefaultDoubleTapTime;
+
+    /// <summary>Screen pixels.</summary>
+    public float DragStartDistance { get; set; } = DefaultDragStartDistance;
+
+    /// <summary>Multiplies the event system's pinch delta (screen heights) into the pinch event's magnitude.</summary>
+    public float PinchScale { get; set; } = 1f;
+
+    /// <summary>When false, a touch in progress is dropped and nothing is raised.</summary>
+    public bool Enabled { get; set; } = true;
+
+    public bool IgnoreTouchesOverUI { get; set; } = true;
+
+    public bool IsDragging => _isDrag;
+
+    public event Action<GestureInfo>? Tapped;
+    public event Action<GestureInfo>? LongTapped;
+    public event Action<GestureInfo>? Dragged;
+    public event Action<GestureInfo>? Pinched;
+    public event Action<GestureInfo>? TappedOut;
+
+    /// <param name="deltaTime">This frame's game time step, for the tap series.</param>
+    /// <param name="realtime">Real seconds since start-up, for the long tap.</param>
+    public void Update(EventSystem events, float deltaTime, double realtime)
+    {
+        if (!Enabled)
+        {
+            _following = false;
+            return;
+        }
+
+        _tapStartTime += deltaTime;
+        if (_tapStartTime > DoubleTapTime) _tapCount = 0;
+
+        var count = events.TouchCount;
+        if (count == 1)
+        {
+            var touch = events.GetTouch(0);
+            if (touch.Phase == TouchPhase.Began && !(IgnoreTouchesOverUI && events.IsPointerOverUI(touch.FingerId)))
+            {
+                _isDrag = false;
+                _longTapTimer = realtime;
+                _basePosition = touch.Position;
+                _following = true;
+                if (_tapCount == 0) _tapStartTime = 0f;
+                _tapCount++;
+            }
+
+            if (_following)
+            {
+                if (touch.Phase == TouchPhase.Ended)
+                {
+                    var isDouble = _tapCount == 2 && _tapStartTime <= DoubleTapTime;
+                    var info = new GestureInfo(touch.Position, Vector2.Zero, 0f, isDouble);
+                    if (!_isDrag && realtime - _longTapTimer < LongTapTime) Tapped?.Invoke(info);
+                    else TappedOut?.Invoke(info);
+                    _isDrag = false;
+                    _following = false;
+                    _longTapTimer = realtime;
+                }
+                else if (_isDrag)
+                {
+                    Dragged?.Invoke(new GestureInfo(_basePosition, touch.Position, 0f, false));
+                }
+                else if (Vector2.Distance(_basePosition, touch.Position) > DragStartDistance)
+                {
+                    _isDrag = true;
+                    _basePosition = touch.Position;
+                }
+
+                if (_following && !_isDrag && realtime - _longTapTimer >= LongTapTime)
+                    LongTapped?.Invoke(new GestureInfo(events.Pointer.Position, Vector2.Zero, 0f, false));
+            }
+        }
+
+        if (count == 2 || count < 2 && events.PinchDelta != 0f)
+            Pinched?.Invoke(new GestureInfo(Vector2.Zero, Vector2.Zero, events.PinchDelta * PinchScale, false));
+
+        if (count == 0 && _isDrag)
+        {
+            _isDrag = false;
+            TappedOut?.Invoke(new GestureInfo(Vector2.Zero, Vector2.Zero, 0f, false));
+        }
+    }
+}

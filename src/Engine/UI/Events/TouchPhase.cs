@@ -1,0 +1,3 @@
+namespace Talvorn.Engine.UI.Events;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended }

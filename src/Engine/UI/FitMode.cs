@@ -1,0 +1,3 @@
+namespace Talvorn.Engine.UI;
+
+public enum FitMode { Unconstrained, MinSize, PreferredSize }

@@ -1,0 +1,3 @@
+namespace Talvorn.Engine.UI;
+
+public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }

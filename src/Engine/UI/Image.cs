@@ -1,0 +1,128 @@
+using System.Numerics;
+using Talvorn.Engine.Rendering;
+
+namespace Talvorn.Engine.UI;
+
+/// <summary>
+/// Draws a sprite in its rect: stretched (Simple), nine-sliced (Sliced) or partly, for gauges and
+/// cool-downs (Filled). Without a sprite it fills its rect with its colour. A negative scale mirrors it.
+/// </summary>
+public class Image : Graphic, ILayoutElement
+{
+    private Sprite? _sprite;
+    private float _fillAmount = 1f;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set { if (_sprite != value) { _sprite = value; LayoutSystem.MarkDirty(this); } }
+    }
+
+    public ImageType Type { get; set; } = ImageType.Simple;
+
+    /// <summary>Simple images keep the sprite's aspect inside the rect.</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>Sliced images draw their centre; false leaves a frame only.</summary>
+    public bool FillCenter { get; set; } = true;
+
+    public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
+
+    /// <summary>See <see cref="UI.FillMethod"/> for what each value means per method.</summary>
+    public int FillOrigin { get; set; }
+
+    public float FillAmount { get => _fillAmount; set => _fillAmount = Math.Clamp(value, 0f, 1f); }
+
+    /// <summary>Radial fills turn clockwise.</summary>
+    public bool FillClockwise { get; set; } = true;
+
+    /// <summary>The sprite's size in canvas units: pixels at 100 pixels per unit, scaled for other densities.</summary>
+    public Vector2 NativeSize => _sprite is null ? Vector2.Zero
+        : new Vector2(_sprite.Rect.Width, _sprite.Rect.Height) * (Sprite.DefaultPixelsPerUnit / _sprite.PixelsPerUnit);
+
+    /// <summary>Sizes the rect to the sprite's native size.</summary>
+    public void SetNativeSize()
+    {
+        if (_sprite is null) return;
+        var rt = RectTransform;
+        rt.AnchorMax = rt.AnchorMin;
+        rt.SizeDelta = NativeSize;
+    }
+
+    public float MinWidth => 0f;
+    public float MinHeight => 0f;
+    public float PreferredWidth => NativeSize.X;
+    public float PreferredHeight => NativeSize.Y;
+    public float FlexibleWidth => -1f;
+    public float FlexibleHeight => -1f;
+
+    protected internal override void DrawGraphic(in DrawContext context, float alpha)
+    {
+        var rt = RectTransform;
+        var local = rt.Rect;
+        if (Type == ImageType.Simple && PreserveAspect && _sprite is not null) local = FitAspect(local, _sprite.Rect);
+        var screen = rt.LocalToScreenRect(local, context.WorldToScreen);
+        if (screen.IsEmpty) return;
+        var world = rt.WorldMatrix;
+        var quad = new ImageQuad(screen, _sprite?.Rect, world.M11 < 0, world.M22 < 0);
+        var tint = Fade(Color, alpha);
+        var r = context.Renderer;
+        switch (Type)
+        {
+            case ImageType.Sliced when _sprite is not null && !_sprite.Border.IsZero:
+                r.DrawNineSlice(_sprite.Texture, screen, _sprite.Rect, _sprite.Border, tint, FillCenter);
+                break;
+            case ImageType.Filled:
+                DrawFilled(r, quad, tint);
+                break;
+            default:
+                DrawWhole(r, quad, tint);
+                break;
+        }
+    }
+
+    private void DrawWhole(IRenderer r, in ImageQuad quad, Color tint)
+    {
+        if (_sprite is null) r.FillRectangle(quad.Screen, tint);
+        else if (quad.FlipX || quad.FlipY)
+            r.DrawTexture(_sprite.Texture, quad.Screen, _sprite.Rect, tint, 0f, Vector2.Zero, quad.FlipX, quad.FlipY);
+        else r.DrawTexture(_sprite.Texture, quad.Screen, _sprite.Rect, tint);
+    }
+
+    private void DrawFilled(IRenderer r, in ImageQuad quad, Color tint)
+    {
+        var a = _fillAmount;
+        if (a <= 0f) return;
+        RectF screen;
+        RectF? source;
+        switch (FillMethod)
+        {
+            case FillMethod.Horizontal:
+                if (FillOrigin == 1) quad.Piece(1f - a, 0f, 1f, 1f, out screen, out source);
+                else quad.Piece(0f, 0f, a, 1f, out screen, out source);
+                break;
+            case FillMethod.Vertical:
+                if (FillOrigin == 1) quad.Piece(0f, 1f - a, 1f, 1f, out screen, out source);
+                else quad.Piece(0f, 0f, 1f, a, out screen, out source);
+                break;
+            default:
+                RadialFill.Draw(r, _sprite?.Texture, quad, tint, FillMethod, FillOrigin, a, FillClockwise);
+                return;
+        }
+        if (_sprite is null) r.FillRectangle(screen, tint);
+        else r.DrawTexture(_sprite.Texture, screen, source, tint);
+    }
+
+    private static RectF FitAspect(RectF rect, RectF sprite)
+    {
+        if (sprite.Width <= 0 || sprite.Height <= 0 || rect.Width <= 0 || rect.Height <= 0) return rect;
+        var aspect = sprite.Width / sprite.Height;
+        if (rect.Width / rect.Height > aspect)
+        {
+            var w = rect.Height * aspect;
+            return new RectF(rect.X + (rect.Width - w) * 0.5f, rect.Y, w, rect.Height);
+        }
+        var h = rect.Width / aspect;
+        return new RectF(rect.X, rect.Y + (rect.Height - h) * 0.5f, rect.Width, h);
+    }
+}

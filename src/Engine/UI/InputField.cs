@@ -1,0 +1,236 @@
+using System.Numerics;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Input;
+using Talvorn.Engine.Rendering;
+using Talvorn.Engine.UI.Events;
+
+namespace Talvorn.Engine.UI;
+
+/// <summary>
+/// A one-line text entry. A tap focuses it; while focused it takes the typed characters of each
+/// frame, Backspace and Delete, Left, Right, Home and End, and Enter ends the edit (as does focus
+/// moving elsewhere). The character limit counts UTF-16 units, so a character outside the basic
+/// plane needs two. Text is shown as typed: tags in it do not style the label.
+/// </summary>
+public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDeselectHandler
+{
+    public const float CaretBlinkPeriod = 1f;
+    public const float CaretWidth = 3f;
+
+    private string _text = "";
+    private Text? _textComponent;
+    private Image? _caret;
+    private int _caretPosition;
+    private double _focusTime;
+    private bool _dropLowSurrogate;
+
+    public string Text { get => _text; set => SetText(value, notify: true); }
+
+    /// <summary>The label that shows the text; made plain (no rich text).</summary>
+    public Text? TextComponent
+    {
+        get => _textComponent;
+        set
+        {
+            _textComponent = value;
+            if (value is not null) value.RichText = false;
+            UpdateLabel();
+        }
+    }
+
+    /// <summary>Shown while the text is empty.</summary>
+    public Graphic? Placeholder { get; set; }
+
+    /// <summary>Most UTF-16 units the text may hold; 0 for no limit.</summary>
+    public int CharacterLimit { get; set; }
+
+    public InputContentType ContentType { get; set; } = InputContentType.Standard;
+
+    /// <summary>Called with (text, caret position, character) for each typed character: return it, another, or '\0' to refuse it.</summary>
+    public Func<string, int, char, char>? OnValidateInput { get; set; }
+
+    public Color CaretColor { get; set; } = Color.White;
+
+    public bool IsFocused { get; private set; }
+
+    public int CaretPosition { get => _caretPosition; set => _caretPosition = Math.Clamp(value, 0, _text.Length); }
+
+    public event Action<string>? OnValueChanged;
+    public event Action<string>? OnEndEdit;
+
+    public void SetTextWithoutNotify(string? value) => SetText(value, notify: false);
+
+    public void ActivateInputField()
+    {
+        if (IsFocused || !IsInteractable()) return;
+        IsFocused = true;
+        _focusTime = Time.UnscaledTime;
+        _caretPosition = _text.Length;
+        UpdateLabel();
+    }
+
+    public void DeactivateInputField()
+    {
+        if (!IsFocused) return;
+        IsFocused = false;
+        UpdateCaret();
+        OnEndEdit?.Invoke(_text);
+    }
+
+    public void OnPointerClick(PointerEventData eventData) => ActivateInputField();
+
+    public void OnSelect(PointerEventData? eventData) => ActivateInputField();
+
+    public void OnDeselect(PointerEventData? eventData) => DeactivateInputField();
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        UpdateLabel();
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        DeactivateInputField();
+    }
+
+    protected internal override void Update()
+    {
+        if (!IsFocused) return;
+        var host = GameHost.Current;
+        if (host is null) return;
+        var input = host.Input;
+        var typed = input.TypedCharacters;
+        var changed = false;
+        for (var i = 0; i < typed.Count; i++) changed |= Insert(typed[i]);
+        if (input.WasKeyPressed(Key.Backspace) && _caretPosition > 0)
+        {
+            var n = _caretPosition >= 2 && char.IsSurrogatePair(_text[_caretPosition - 2], _text[_caretPosition - 1]) ? 2 : 1;
+            _text = _text.Remove(_caretPosition - n, n);
+            _caretPosition -= n;
+            changed = true;
+        }
+        if (input.WasKeyPressed(Key.Delete) && _caretPosition < _text.Length)
+        {
+            var n = _caretPosition + 1 < _text.Length && char.IsSurrogatePair(_text[_caretPosition], _text[_caretPosition + 1]) ? 2 : 1;
+            _text = _text.Remove(_caretPosition, n);
+            changed = true;
+        }
+        if (input.WasKeyPressed(Key.Left)) MoveCaret(-1);
+        if (input.WasKeyPressed(Key.Right)) MoveCaret(1);
+        if (input.WasKeyPressed(Key.Home)) _caretPosition = 0;
+        if (input.WasKeyPressed(Key.End)) _caretPosition = _text.Length;
+        if (changed)
+        {
+            UpdateLabel();
+            OnValueChanged?.Invoke(_text);
+        }
+        if (input.WasKeyPressed(Key.Enter))
+        {
+            if (EventSystem.Current is { } es && es.SelectedGameObject == GameObject) es.SetSelectedGameObject(null);
+            DeactivateInputField();
+        }
+        UpdateCaret();
+    }
+
+    /// <summary>Inserts one typed character at the caret if the limit, the content type and the validator allow it.</summary>
+    private bool Insert(char c)
+    {
+        if (char.IsLowSurrogate(c) && _dropLowSurrogate) { _dropLowSurrogate = false; return false; }
+        _dropLowSurrogate = false;
+        if (char.IsControl(c)) return false;
+        if (OnValidateInput is not null)
+        {
+            c = OnValidateInput(_text, _caretPosition, c);
+            if (c == '\0') return Refuse(c);
+        }
+        if (!AllowedByContentType(c)) return Refuse(c);
+        // A high surrogate needs room for its pair, or neither half goes in.
+        var units = char.IsHighSurrogate(c) ? 2 : 1;
+        if (CharacterLimit > 0 && _text.Length + units > CharacterLimit) return Refuse(c);
+        _text = _text.Insert(_caretPosition, c.ToString());
+        _caretPosition++;
+        return true;
+    }
+
+    private bool Refuse(char c)
+    {
+        _dropLowSurrogate = char.IsHighSurrogate(c);
+        return false;
+    }
+
+    private bool AllowedByContentType(char c)
+    {
+        switch (ContentType)
+        {
+            case InputContentType.IntegerNumber:
+                return char.IsAsciiDigit(c) || c == '-' && _caretPosition == 0 && !_text.Contains('-');
+            case InputContentType.DecimalNumber:
+                return char.IsAsciiDigit(c) || c == '-' && _caretPosition == 0 && !_text.Contains('-') || c == '.' && !_text.Contains('.');
+            case InputContentType.Alphanumeric:
+                return char.IsAsciiLetterOrDigit(c);
+            default:
+                return true;
+        }
+    }
+
+    private void MoveCaret(int direction)
+    {
+        var p = _caretPosition + direction;
+        if (p > 0 && p < _text.Length && char.IsSurrogatePair(_text[p - 1], _text[p])) p += direction;
+        _caretPosition = Math.Clamp(p, 0, _text.Length);
+    }
+
+    private void SetText(string? value, bool notify)
+    {
+        value ??= "";
+        if (CharacterLimit > 0 && value.Length > CharacterLimit)
+        {
+            var cut = CharacterLimit;
+            if (char.IsHighSurrogate(value[cut - 1])) cut--;
+            value = value[..cut];
+        }
+        if (value == _text) return;
+        _text = value;
+        _caretPosition = Math.Min(_caretPosition, _text.Length);
+        if (IsFocused) _caretPosition = _text.Length;
+        UpdateLabel();
+        if (notify) OnValueChanged?.Invoke(_text);
+    }
+
+    private string DisplayText => ContentType == InputContentType.Password ? new string('*', _text.Length) : _text;
+
+    private void UpdateLabel()
+    {
+        if (_textComponent is not null) _textComponent.Value = DisplayText;
+        if (Placeholder is not null) Placeholder.Enabled = _text.Length == 0;
+        UpdateCaret();
+    }
+
+    /// <summary>Places the caret after the text before it, blinking while focused.</summary>
+    private void UpdateCaret()
+    {
+        if (_textComponent is null) return;
+        if (_caret is null)
+        {
+            if (!IsFocused) return;
+            var go = UIFactory.CreateUI("Caret", _textComponent.Transform);
+            _caret = go.AddComponent<Image>();
+            _caret.RaycastTarget = false;
+            var rt = go.RectTransform();
+            rt.AnchorMin = Vector2.Zero;
+            rt.AnchorMax = new Vector2(0f, 1f);
+            rt.Pivot = new Vector2(0f, 0.5f);
+        }
+        var visible = IsFocused && (Time.UnscaledTime - _focusTime) % CaretBlinkPeriod < CaretBlinkPeriod * 0.5;
+        _caret.Color = visible ? CaretColor : Color.Clear;
+        if (!IsFocused) return;
+        var shown = DisplayText;
+        var prefix = Math.Min(_caretPosition, shown.Length);
+        var width = prefix == 0 ? 0f : new TextMeasure(_textComponent.Font).Measure(shown[..prefix], _textComponent.FontSize, _textComponent.Bold, _textComponent.Italic).X;
+        var caretRect = _caret.RectTransform;
+        caretRect.SizeDelta = new Vector2(CaretWidth, 0f);
+        caretRect.AnchoredPosition = new Vector2(width, 0f);
+    }
+}

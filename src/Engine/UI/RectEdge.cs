@@ -1,0 +1,3 @@
+namespace Talvorn.Engine.UI;
+
+public enum RectEdge { Left, Right, Top, Bottom }

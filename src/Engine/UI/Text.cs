@@ -1,0 +1,178 @@
+using System.Numerics;
+using Talvorn.Engine.Rendering;
+
+namespace Talvorn.Engine.UI;
+
+/// <summary>
+/// A label: rich text laid out in its rect with alignment, wrapping, overflow and line spacing.
+/// Layout is cached and rebuilt only when the text, its style or the rect's size changes; drawing
+/// is one call per run. Sizes are canvas units and scale with the canvas.
+/// </summary>
+public class Text : Graphic, ILayoutElement
+{
+    private static FontSet? _defaultFont;
+
+    private readonly List<RichTextSpan> _spans = new();
+    private readonly TextLayout _layout = new();
+    private readonly TextLayout _measureLayout = new();
+    private string _value = "";
+    private FontSet? _font;
+    private float _fontSize = 24f;
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
+    private bool _wrap = true;
+    private TextOverflow _overflow = TextOverflow.Overflow;
+    private float _lineSpacing = 1f;
+    private bool _richText = true;
+    private bool _bold;
+    private bool _italic;
+    private ISpriteAssetSource? _spriteAssets;
+    private bool _spansDirty = true;
+    private bool _layoutDirty = true;
+    private bool _preferredDirty = true;
+    private Vector2 _layoutSize = new(-1, -1);
+    private float _preferredWidth;
+
+    /// <summary>The font of labels that set none: the installed game fonts, or a stand-in measured approximately.</summary>
+    public static FontSet DefaultFont
+    {
+        get => _defaultFont ??= FontLocator.Default ?? new FontSet("Placeholder", [Array.Empty<byte>()]);
+        set => _defaultFont = value;
+    }
+
+    /// <summary>Where inline sprites of labels without their own source are found.</summary>
+    public static ISpriteAssetSource? DefaultSpriteAssets { get; set; }
+
+    public string Value { get => _value; set => SetText(value); }
+
+    public void SetText(string? value)
+    {
+        value ??= "";
+        if (value == _value) return;
+        _value = value;
+        MarkTextDirty();
+    }
+
+    public FontSet Font { get => _font ?? DefaultFont; set { _font = value; MarkTextDirty(); } }
+    public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = value; MarkTextDirty(); } } }
+    public bool Bold { get => _bold; set { if (_bold != value) { _bold = value; MarkTextDirty(); } } }
+    public bool Italic { get => _italic; set { if (_italic != value) { _italic = value; MarkTextDirty(); } } }
+    public TextAnchor Alignment { get => _alignment; set { if (_alignment != value) { _alignment = value; _layoutDirty = true; } } }
+    public bool Wrap { get => _wrap; set { if (_wrap != value) { _wrap = value; MarkLayoutDirty(); } } }
+    public TextOverflow Overflow { get => _overflow; set { if (_overflow != value) { _overflow = value; _layoutDirty = true; } } }
+
+    /// <summary>Line advance as a multiple of the line height.</summary>
+    public float LineSpacing { get => _lineSpacing; set { if (_lineSpacing != value) { _lineSpacing = value; MarkLayoutDirty(); } } }
+
+    /// <summary>When false, tags show as typed.</summary>
+    public bool RichText { get => _richText; set { if (_richText != value) { _richText = value; MarkTextDirty(); } } }
+
+    public bool Outline { get; set; }
+    public Color OutlineColor { get; set; } = Color.Black;
+    public float OutlineWidth { get; set; } = 1f;
+
+    public ISpriteAssetSource? SpriteAssets { get => _spriteAssets; set { _spriteAssets = value; MarkTextDirty(); } }
+
+    /// <summary>Width of the text on one line per hard line break, unwrapped.</summary>
+    public float PreferredWidth { get { EnsurePreferred(); return _preferredWidth; } }
+
+    /// <summary>Height of the text wrapped to the rect's current width.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var width = _wrap ? RectTransform.Rect.Width : float.PositiveInfinity;
+            EnsureSpans();
+            _measureLayout.Build(_spans, new TextMeasure(Font), SpriteSource, _fontSize, width, float.PositiveInfinity,
+                _wrap, TextOverflow.Overflow, _lineSpacing, TextAnchor.UpperLeft);
+            return _measureLayout.Height;
+        }
+    }
+
+    public float MinWidth => 0f;
+    public float MinHeight => 0f;
+    public float FlexibleWidth => -1f;
+    public float FlexibleHeight => -1f;
+
+    /// <summary>How many runs the current layout draws (one per style change per line).</summary>
+    public int RunCount { get { EnsureLayout(); return _layout.Runs.Count; } }
+
+    /// <summary>Size of the laid-out text in canvas units.</summary>
+    public Vector2 TextSize { get { EnsureLayout(); return new Vector2(_layout.Width, _layout.Height); } }
+
+    private ISpriteAssetSource? SpriteSource => _spriteAssets ?? DefaultSpriteAssets;
+
+    private void MarkTextDirty()
+    {
+        _spansDirty = true;
+        MarkLayoutDirty();
+    }
+
+    private void MarkLayoutDirty()
+    {
+        _layoutDirty = true;
+        _preferredDirty = true;
+        if (GameObject is not null) LayoutSystem.MarkDirty(this);
+    }
+
+    private void EnsureSpans()
+    {
+        if (!_spansDirty) return;
+        _spansDirty = false;
+        if (_richText) UI.RichText.Parse(_value, _fontSize, _bold, _italic, _spans);
+        else
+        {
+            _spans.Clear();
+            if (_value.Length > 0) _spans.Add(new RichTextSpan(_value, null, _fontSize, _bold, _italic));
+        }
+    }
+
+    private void EnsurePreferred()
+    {
+        if (!_preferredDirty) return;
+        _preferredDirty = false;
+        EnsureSpans();
+        _measureLayout.Build(_spans, new TextMeasure(Font), SpriteSource, _fontSize, float.PositiveInfinity, float.PositiveInfinity,
+            false, TextOverflow.Overflow, _lineSpacing, TextAnchor.UpperLeft);
+        _preferredWidth = _measureLayout.Width;
+    }
+
+    private void EnsureLayout()
+    {
+        var size = RectTransform.Rect.Size;
+        if (!_layoutDirty && size == _layoutSize) return;
+        _layoutDirty = false;
+        _layoutSize = size;
+        EnsureSpans();
+        _layout.Build(_spans, new TextMeasure(Font), SpriteSource, _fontSize, size.X, size.Y, _wrap, _overflow, _lineSpacing, _alignment);
+    }
+
+    protected internal override void DrawGraphic(in DrawContext context, float alpha)
+    {
+        EnsureLayout();
+        var runs = _layout.Runs;
+        if (runs.Count == 0) return;
+        var rt = RectTransform;
+        var rect = rt.Rect;
+        var m = rt.WorldMatrix * context.WorldToScreen;
+        var scale = new Vector2(m.M21, m.M22).Length();
+        var font = Font;
+        var r = context.Renderer;
+        Color? outline = Outline ? Fade(OutlineColor, alpha) : null;
+        for (var i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            var at = Vector2.Transform(new Vector2(rect.X + run.X, rect.Bottom - run.Y), m);
+            var color = Fade(run.Color ?? Color, alpha);
+            if (run.Sprite is { } sprite)
+            {
+                r.DrawTexture(sprite.Texture, new RectF(at.X, at.Y, run.Width * scale, run.Height * scale), sprite.Rect, Fade(Color.White, alpha * color.Af));
+                continue;
+            }
+            if (run.Text.Length == 0) continue;
+            r.DrawText(run.Text, at, new TextStyle(font, run.Size * scale, color)
+            {
+                Bold = run.Bold, Italic = run.Italic, OutlineColor = outline, OutlineWidth = outline is null ? 0f : OutlineWidth * scale,
+            });
+        }
+    }
+}
