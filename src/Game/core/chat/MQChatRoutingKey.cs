@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kelvo.Darv.Master;
 
 namespace Talvorn;
 
@@ -12,6 +13,9 @@ public static class MQChatRoutingKey
     public const string SECRET_CHAT_ROUTINGKEY_PREFIX = "chat.secret.";
 
     public static string ZoneChat(string roomName) => ZONE_CHAT_ROUTINGKEY_PREFIX + roomName;
+
+    /// <summary>The world chat key of a tab: the prefix followed directly by the tab's name.</summary>
+    public static string WorldChat(WorldChatTabType type) => WORLD_CHAT_ROUTINGKEY_PREFIX + type.ToString();
 
     public static string GroupChat(long groupId) => GROUP_CHAT_ROUTINGKEY_PREFIX + groupId.ToString(CultureInfo.InvariantCulture);
 

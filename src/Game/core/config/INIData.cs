@@ -35,11 +35,10 @@ public sealed class INIData
     public int roomAddressSelector;
     public int prefsSelector;
 
-    public INIData()
-    {
-        var text = BuiltInResources.Load(ResourcePath);
-        isParsed = text is not null && Parse(text);
-    }
+    public INIData() : this(BuiltInResources.Load(ResourcePath)) { }
+
+    /// <summary>Reads the given list instead of the shipped one.</summary>
+    internal INIData(string? listJson) => isParsed = listJson is not null && Parse(listJson);
 
     /// <summary>Reads the resource's lists; false (with an error logged) when it is malformed, keeping what was read.</summary>
     public bool Parse(string json)

@@ -1,0 +1,41 @@
+using System.Text.RegularExpressions;
+using Newtonsoft.Json;
+using Talvorn.Engine.Diagnostics;
+
+namespace Talvorn.Game.Tests.Core;
+
+public class LocaledTextResourceTests
+{
+    [Fact]
+    public void A_missing_key_comes_back_as_the_key_and_is_logged()
+    {
+        using var log = new LogCapture();
+        var texts = new LocaledTextResource();
+
+        Assert.Equal("[NO_SUCH_TEXT]", texts.GetString("[NO_SUCH_TEXT]", 1, 2));
+        Assert.True(log.Has(LogLevel.Error, "【LANGUAGE】Key not found:[NO_SUCH_TEXT]"));
+    }
+
+    [Fact]
+    public void A_text_is_formatted_with_its_parameters()
+    {
+        var texts = new LocaledTextResource();
+
+        Assert.Equal("OK", texts.GetString("[OK]"));
+        Assert.Contains("3", texts.GetString("[LAST_ACCESS_TOO_OLD]", "3"));
+    }
+
+    [Fact]
+    public void Every_shipped_text_is_a_bracketed_key_with_a_non_empty_value_that_formats()
+    {
+        var table = JsonConvert.DeserializeObject<Dictionary<string, string>>(BuiltInResources.Load(LocaledTextResource.RESOURCE_PATH)!)!;
+
+        Assert.NotEmpty(table);
+        Assert.All(table, pair =>
+        {
+            Assert.Matches(new Regex(@"^\[[A-Z0-9_]+\]$"), pair.Key);
+            Assert.NotEmpty(pair.Value);
+            _ = string.Format(pair.Value, 1, 2, 3);
+        });
+    }
+}
