@@ -1,0 +1,269 @@
+using System.Globalization;
+using Talvorn.Net.RoomClient;
+
+namespace Talvorn.Sandbox.Rooms;
+
+/// <summary>The master server's operations: authentication, room requests and their entry, room search, online lookup.</summary>
+internal sealed class RoomMaster
+{
+    public const byte RoomListOperation = 100;
+    public const byte FindFriendsOperation = 30;
+
+    // The game's own parameters of room requests
+    private const byte GameTypeKey = 0;
+    private const byte CreateJobKey = 1;
+    private const byte UniqueRoomKey = 2;
+    private const byte JoinJobKey = 13;
+
+    private readonly RoomService _service;
+
+    public RoomMaster(RoomService service) => _service = service;
+
+    public void Authenticate(RoomSession session, Dictionary<byte, object?> p)
+    {
+        if (session.IsAuthenticated)
+        {
+            RoomService.Refuse(session, RoomProtocol.Authenticate, RoomProtocol.OperationInvalid, "Already authenticated");
+            return;
+        }
+        var token = RoomParameters.GetOr(p, RoomProtocol.AuthTokenKey, "");
+        var claimed = RoomParameters.GetOr(p, RoomProtocol.UserIdKey, "");
+        // The token names the user; a peer that claims another id is refused.
+        if (token.Length == 0 || !_service.Validator.TryGetUserId(token, out var userId) || userId <= 0
+            || !long.TryParse(claimed, NumberStyles.None, CultureInfo.InvariantCulture, out var claimedId) || claimedId != userId)
+        {
+            _service.LogLine($"session {session.Id}: authentication refused for user '{claimed}'");
+            RoomService.Refuse(session, RoomProtocol.Authenticate, RoomProtocol.InvalidAuthentication, "Invalid authentication");
+            return;
+        }
+        session.UserId = userId;
+        session.Send(RoomFrame.Response(RoomProtocol.Authenticate, RoomProtocol.Ok, null,
+            new Dictionary<byte, object?> { [RoomProtocol.UserIdKey] = claimed }));
+    }
+
+    public void RoomRequest(RoomSession session, byte code, Dictionary<byte, object?> p)
+    {
+        ServiceRoom? room;
+        byte job;
+        switch (code)
+        {
+            case RoomProtocol.CreateRoom:
+                room = Create(session, p, out var error);
+                if (room is null) { RoomService.Refuse(session, code, error.Code, error.Message); return; }
+                job = RoomParameters.GetOr(p, CreateJobKey, (byte)0);
+                break;
+            case RoomProtocol.JoinRoom:
+                var name = RoomParameters.GetOr<string?>(p, RoomProtocol.RoomNameKey, null);
+                if (string.IsNullOrEmpty(name) || !_service.Rooms.TryGetValue(name, out room))
+                {
+                    RoomService.Refuse(session, code, RoomProtocol.GameDoesNotExist, "Game does not exist");
+                    return;
+                }
+                var refusal = EntryRefusal(room, session);
+                if (refusal is { } r) { RoomService.Refuse(session, code, r.Code, r.Message); return; }
+                job = RoomParameters.GetOr(p, JoinJobKey, (byte)0);
+                break;
+            default:
+                room = FindRandom(session, p, out job);
+                if (room is null)
+                {
+                    RoomService.Refuse(session, code, RoomProtocol.NoRandomMatchFound, "No match found");
+                    return;
+                }
+                break;
+        }
+        session.GrantedRoom = room.Name;
+        session.GrantedOperation = code;
+        session.JobId = job;
+        session.Send(RoomFrame.Response(code, RoomProtocol.Ok, null, new Dictionary<byte, object?>
+        {
+            [RoomProtocol.ShortRoomNumberKey] = room.ShortNumber,
+            [RoomProtocol.RoomNameKey] = room.Name,
+        }));
+    }
+
+    private ServiceRoom? Create(RoomSession session, Dictionary<byte, object?> p, out (short Code, string Message) error)
+    {
+        error = default;
+        if (!RoomParameters.TryGet<byte>(p, GameTypeKey, out var gameType)
+            || gameType is not (RoomService.ZoneGameType or RoomService.BattleGameType))
+        {
+            error = (RoomProtocol.OperationInvalid, "Create Room must have GameType Option");
+            return null;
+        }
+        var lobby = new LobbyKey(RoomParameters.GetOr(p, RoomProtocol.LobbyNameKey, ""), RoomParameters.GetOr(p, RoomProtocol.LobbyTypeKey, (byte)0));
+        var requested = RoomParameters.GetOr<string?>(p, RoomProtocol.RoomNameKey, null);
+        if (requested is not null && _service.Rooms.ContainsKey(requested))
+        {
+            error = (RoomProtocol.GameIdAlreadyExists, "Game id already exists");
+            return null;
+        }
+        var props = new Hashtable();
+        if (RoomParameters.TryGet<Hashtable>(p, RoomProtocol.RoomPropertiesKey, out var given))
+        {
+            foreach (var (k, v) in given)
+            {
+                if (k is not (string or byte))
+                {
+                    error = (RoomProtocol.OperationInvalid, "Room property keys are strings or bytes");
+                    return null;
+                }
+                props[k] = v;
+            }
+        }
+        var limit = props[RoomProtocol.MaxPlayersProperty] is byte max && max > 0 ? max
+            : gameType == RoomService.ZoneGameType ? _service.Options.ZoneCapacity : _service.Options.BattleCapacity;
+        var listed = RoomParameters.GetOr(p, RoomProtocol.PropertiesListedInLobbyKey, Array.Empty<string>());
+        var unique = gameType == RoomService.BattleGameType && RoomParameters.GetOr(p, UniqueRoomKey, false);
+        return _service.AddRoom(requested, lobby, gameType, props, listed, limit, session.UserId, unique, room =>
+            gameType == RoomService.ZoneGameType ? new ZoneRoomLogic(_service, room) : new BattleRoomLogic(_service, room));
+    }
+
+    private ServiceRoom? FindRandom(RoomSession session, Dictionary<byte, object?> p, out byte job)
+    {
+        var lobby = new LobbyKey(RoomParameters.GetOr(p, RoomProtocol.LobbyNameKey, ""), RoomParameters.GetOr(p, RoomProtocol.LobbyTypeKey, (byte)0));
+        var expected = RoomParameters.GetOr<Hashtable?>(p, RoomProtocol.ExpectedPropertiesKey, null);
+        job = expected?[RoomMatcher.UniqueJobKey] as byte? ?? expected?[RoomMatcher.PlainJobKey] as byte? ?? 0;
+        ServiceRoom? best = null;
+        foreach (var room in _service.Rooms.Values)
+        {
+            if (room.Lobby != lobby || !room.IsOpen || !room.IsVisible || room.IsFull) continue;
+            if (EntryRefusal(room, session) is not null || !RoomMatcher.Matches(room, expected)) continue;
+            // Fill mode: the fullest room first, the oldest among equals.
+            if (best is null || room.Members.Count > best.Members.Count
+                || (room.Members.Count == best.Members.Count && room.ShortNumber < best.ShortNumber))
+                best = room;
+        }
+        return best;
+    }
+
+    private static (short Code, string Message)? EntryRefusal(ServiceRoom room, RoomSession session)
+    {
+        if (!room.IsOpen) return (RoomProtocol.GameClosed, "Game closed");
+        if (room.IsFull) return (RoomProtocol.GameFull, "Game full");
+        return room.Logic.CheckEntry(session) is { } code ? (code, "Entry refused") : null;
+    }
+
+    public void EnterRoom(RoomSession session, byte code, Dictionary<byte, object?> p)
+    {
+        var name = RoomParameters.GetOr<string?>(p, RoomProtocol.RoomNameKey, null);
+        if (name is null || session.GrantedRoom != name || session.GrantedOperation != code || session.Room is not null)
+        {
+            RoomService.Refuse(session, code, RoomProtocol.OperationInvalid, "Room was not granted");
+            return;
+        }
+        session.GrantedRoom = null;
+        if (!_service.Rooms.TryGetValue(name, out var room))
+        {
+            RoomService.Refuse(session, code, RoomProtocol.GameDoesNotExist, "Game does not exist");
+            return;
+        }
+        if (EntryRefusal(room, session) is { } refusal)
+        {
+            RoomService.Refuse(session, code, refusal.Code, refusal.Message);
+            return;
+        }
+        if (room.UniqueJobs && room.HasJob(session.JobId))
+        {
+            RoomService.Refuse(session, code, RoomProtocol.GameFull, "Job taken");
+            return;
+        }
+        session.Room = room;
+        session.ActorNumber = room.NextActorNumber++;
+        room.Members.Add(session);
+        session.Send(RoomFrame.Response(code, RoomProtocol.Ok, null, new Dictionary<byte, object?>
+        {
+            [RoomProtocol.RoomNameKey] = room.Name,
+            [RoomProtocol.ActorNumberKey] = session.ActorNumber,
+            [RoomProtocol.RoomPropertiesKey] = room.Properties,
+        }));
+        room.Logic.OnEnter(session);
+    }
+
+    public void RoomList(RoomSession session, Dictionary<byte, object?> p)
+    {
+        var filter = RoomParameters.GetOr<Hashtable?>(p, RoomProtocol.ExpectedPropertiesKey, null);
+        var ascending = RoomParameters.GetOr(p, 10, true);
+        var maxCount = Math.Clamp(RoomParameters.GetOr(p, 11, 20), 0, 200);
+        var lobby = new LobbyKey(RoomParameters.GetOr(p, RoomProtocol.LobbyNameKey, ""), RoomParameters.GetOr(p, RoomProtocol.LobbyTypeKey, (byte)0));
+        var rooms = _service.Rooms.Values
+            .Where(r => r.Lobby == lobby && r.Members.Count > 0 && RoomMatcher.Matches(r, filter))
+            .OrderBy(r => r.CreatedTicks).ThenBy(r => r.ShortNumber)
+            .ToList();
+        if (!ascending) rooms.Reverse();
+        if (rooms.Count == 0)
+        {
+            RoomService.Refuse(session, RoomListOperation, RoomProtocol.NoRandomMatchFound, "Room info not available");
+            return;
+        }
+        var table = new Hashtable();
+        foreach (var room in rooms.Take(maxCount)) table[room.Name] = ListedProperties(room);
+        session.Send(RoomFrame.Response(RoomListOperation, RoomProtocol.Ok, null, new Dictionary<byte, object?> { [0] = table }));
+    }
+
+    private static Hashtable ListedProperties(ServiceRoom room)
+    {
+        var h = new Hashtable();
+        foreach (var key in new object[] { "q", "g", "r" })
+            if (room.Properties[key] is long v) h[key] = v;
+        h[room.UniqueJobs ? RoomMatcher.UniqueJobKey : RoomMatcher.PlainJobKey] = room.MemberJobs();
+        h[RoomProtocol.MaxPlayersProperty] = (byte)Math.Min(room.MaxPlayers, byte.MaxValue);
+        h[RoomProtocol.PlayerCountProperty] = (byte)Math.Min(room.Members.Count, byte.MaxValue);
+        h[RoomProtocol.IsOpenProperty] = room.IsOpen;
+        h[RoomProtocol.RoomCreatorProperty] = room.CreatorUserId;
+        h[RoomProtocol.RoomCreateTimeProperty] = room.CreatedTicks;
+        return h;
+    }
+
+    public void FindFriends(RoomSession session, Dictionary<byte, object?> p)
+    {
+        // Only the asking player's own id is accepted as the asker.
+        if (!RoomParameters.TryGet<string[]>(p, 1, out var ids)
+            || !long.TryParse(RoomParameters.GetOr(p, 2, ""), NumberStyles.None, CultureInfo.InvariantCulture, out var self) || self != session.UserId)
+        {
+            RoomService.Refuse(session, FindFriendsOperation, RoomProtocol.OperationInvalid, "Bad lookup");
+            return;
+        }
+        var users = new List<long>();
+        foreach (var text in ids)
+            if (long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id > 0) users.Add(id);
+        var n = users.Count;
+        var online = new bool[n];
+        var roomNames = new string[n];
+        var zoneIds = new long[n];
+        var questIds = new long[n];
+        var groupIds = new long[n];
+        var raidIds = new long[n];
+        var raidLevels = new int[n];
+        var encounters = new byte[n];
+        var canMove = new bool[n];
+        for (var i = 0; i < n; i++)
+        {
+            var other = _service.FindOnline(users[i]);
+            roomNames[i] = "";
+            if (other is null) continue;
+            online[i] = true;
+            if (other.Room is not { } room) continue;
+            roomNames[i] = room.Name;
+            zoneIds[i] = room.Properties["z"] as long? ?? (room.GameType == RoomService.ZoneGameType
+                && long.TryParse(room.Lobby.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var z) ? z : 0);
+            questIds[i] = room.Properties["q"] as long? ?? 0;
+            groupIds[i] = room.Properties["g"] as long? ?? 0;
+            raidIds[i] = room.Properties["r"] as long? ?? 0;
+            canMove[i] = room.IsOpen && !room.IsFull && !room.IsPrivate;
+        }
+        session.Send(RoomFrame.Response(FindFriendsOperation, RoomProtocol.Ok, null, new Dictionary<byte, object?>
+        {
+            [11] = users.ToArray(),
+            [1] = online,
+            [2] = roomNames,
+            [4] = zoneIds,
+            [5] = questIds,
+            [6] = groupIds,
+            [7] = raidIds,
+            [8] = raidLevels,
+            [9] = encounters,
+            [10] = canMove,
+        }));
+    }
+}

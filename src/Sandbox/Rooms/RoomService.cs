@@ -1,0 +1,307 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using System.Threading.Channels;
+using Talvorn.Net.RoomClient;
+
+namespace Talvorn.Sandbox.Rooms;
+
+/// <summary>
+/// The sandbox's realtime room service on 127.0.0.1: a master server (authentication, lobbies, room
+/// requests, searches) and the rooms themselves, over one stream connection per peer. All state is
+/// kept on one loop task, so the rooms' logic needs no locks; sockets only post work to it.
+/// </summary>
+public sealed class RoomService : IAsyncDisposable
+{
+    public const byte ZoneGameType = 1;
+    public const byte BattleGameType = 2;
+
+    private static readonly TimeSpan SessionIdleLimit = TimeSpan.FromSeconds(30);
+
+    private readonly TcpListener _listener;
+    private readonly Channel<Action> _work = Channel.CreateUnbounded<Action>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly CancellationTokenSource _cts = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly Dictionary<int, RoomSession> _sessions = new();
+    private readonly Dictionary<int, double> _lastHeard = new();
+    private readonly Dictionary<string, ServiceRoom> _rooms = new(StringComparer.Ordinal);
+    private readonly RoomMaster _master;
+    private Task? _acceptLoop;
+    private Task? _workLoop;
+    private Task? _tickLoop;
+    private int _nextSessionId;
+    private int _nextRoomNumber;
+
+    private RoomService(RoomServiceOptions options, ISessionValidator validator, IRoomUserDirectory users)
+    {
+        Options = options;
+        Validator = validator;
+        Users = users;
+        _listener = new TcpListener(IPAddress.Loopback, options.Port);
+        _master = new RoomMaster(this);
+    }
+
+    public RoomServiceOptions Options { get; }
+    internal ISessionValidator Validator { get; }
+    public IRoomUserDirectory Users { get; }
+
+    /// <summary>"127.0.0.1:PORT", what clients connect to.</summary>
+    public string Endpoint { get; private set; } = "";
+
+    public int Port { get; private set; }
+
+    /// <summary>Seconds since the service started, on the loop's clock.</summary>
+    internal double Now => _clock.Elapsed.TotalSeconds;
+
+    internal IReadOnlyDictionary<string, ServiceRoom> Rooms => _rooms;
+    internal IEnumerable<RoomSession> Sessions => _sessions.Values;
+
+    public static Task<RoomService> StartAsync(RoomServiceOptions options, ISessionValidator validator, IRoomUserDirectory? users = null)
+    {
+        var service = new RoomService(options, validator, users ?? new GeneratedRoomUserDirectory());
+        service._listener.Start();
+        service.Port = ((IPEndPoint)service._listener.LocalEndpoint).Port;
+        service.Endpoint = "127.0.0.1:" + service.Port.ToString(CultureInfo.InvariantCulture);
+        service._workLoop = Task.Run(service.WorkLoopAsync);
+        service._acceptLoop = Task.Run(service.AcceptLoopAsync);
+        service._tickLoop = Task.Run(service.TickLoopAsync);
+        return Task.FromResult(service);
+    }
+
+    /// <summary>Runs a function on the service's loop and returns its result (tests inspect state this way).</summary>
+    public Task<T> QueryAsync<T>(Func<RoomService, T> query)
+    {
+        var tcs = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Post(() =>
+        {
+            try { tcs.SetResult(query(this)); }
+            catch (Exception e) { tcs.SetException(e); }
+        });
+        return tcs.Task;
+    }
+
+    /// <summary>Advances every battle by the given number of loops (with a manual battle clock).</summary>
+    public Task StepBattlesAsync(int loops) => QueryAsync(s =>
+    {
+        for (var i = 0; i < loops; i++)
+            foreach (var room in s._rooms.Values.ToArray())
+                if (room.Logic is BattleRoomLogic battle) battle.StepLoop();
+        return 0;
+    });
+
+    internal void Post(Action action) => _work.Writer.TryWrite(action);
+
+    internal void LogLine(string text) => Options.Log?.Invoke("[rooms] " + text);
+
+    private async Task AcceptLoopAsync()
+    {
+        while (!_cts.IsCancellationRequested)
+        {
+            TcpClient tcp;
+            try { tcp = await _listener.AcceptTcpClientAsync(_cts.Token).ConfigureAwait(false); }
+            catch (Exception) { return; }
+            tcp.NoDelay = true;
+            var id = Interlocked.Increment(ref _nextSessionId);
+            RoomSession? session = null;
+            var connection = new RoomFrameConnection(
+                tcp.GetStream(),
+                frame => Post(() => OnFrame(session!, frame)),
+                _ => Post(() => OnClosed(session!)));
+            session = new RoomSession(id, connection);
+            Post(() =>
+            {
+                _sessions[id] = session;
+                _lastHeard[id] = Now;
+            });
+            connection.Start();
+        }
+    }
+
+    private async Task WorkLoopAsync()
+    {
+        var reader = _work.Reader;
+        try
+        {
+            while (await reader.WaitToReadAsync(_cts.Token).ConfigureAwait(false))
+            {
+                while (reader.TryRead(out var action))
+                {
+                    try { action(); }
+                    catch (Exception e) { LogLine("loop error: " + e); }
+                }
+            }
+        }
+        catch (OperationCanceledException) { }
+    }
+
+    private async Task TickLoopAsync()
+    {
+        using var timer = new PeriodicTimer(Options.TickPeriod);
+        try
+        {
+            while (await timer.WaitForNextTickAsync(_cts.Token).ConfigureAwait(false)) Post(Tick);
+        }
+        catch (OperationCanceledException) { }
+    }
+
+    private void Tick()
+    {
+        var now = Now;
+        foreach (var room in _rooms.Values.ToArray())
+        {
+            if (room.Members.Count == 0)
+            {
+                if (now - room.EmptySince > Options.EmptyRoomLifetime.TotalSeconds && !IsGrantedToAnyone(room.Name))
+                    _rooms.Remove(room.Name);
+                continue;
+            }
+            room.Logic.OnTick(now);
+        }
+        foreach (var (id, heard) in _lastHeard.ToArray())
+            if (now - heard > SessionIdleLimit.TotalSeconds && _sessions.TryGetValue(id, out var idle))
+                idle.Connection.Close();
+    }
+
+    private bool IsGrantedToAnyone(string roomName)
+    {
+        foreach (var s in _sessions.Values) if (s.GrantedRoom == roomName) return true;
+        return false;
+    }
+
+    private void OnFrame(RoomSession session, RoomFrame frame)
+    {
+        if (!_sessions.ContainsKey(session.Id)) return;
+        _lastHeard[session.Id] = Now;
+        switch (frame.Kind)
+        {
+            case RoomFrameKind.Ping:
+                session.Send(new RoomFrame(RoomFrameKind.Pong, 0));
+                return;
+            case RoomFrameKind.Request:
+                OnRequest(session, frame.Code, frame.Parameters ?? new Dictionary<byte, object?>());
+                return;
+            case RoomFrameKind.EnterRoom:
+                if (!session.IsAuthenticated) { Refuse(session, frame.Code, RoomProtocol.OperationInvalid, "Not authenticated"); return; }
+                _master.EnterRoom(session, frame.Code, frame.Parameters ?? new Dictionary<byte, object?>());
+                return;
+        }
+    }
+
+    private void OnRequest(RoomSession session, byte code, Dictionary<byte, object?> parameters)
+    {
+        if (code == RoomProtocol.Authenticate)
+        {
+            _master.Authenticate(session, parameters);
+            return;
+        }
+        if (!session.IsAuthenticated)
+        {
+            Refuse(session, code, RoomProtocol.OperationInvalid, "Not authenticated");
+            return;
+        }
+        switch (code)
+        {
+            case RoomProtocol.CreateRoom:
+            case RoomProtocol.JoinRoom:
+            case RoomProtocol.JoinRandomRoom:
+                if (session.Room is not null) { Refuse(session, code, RoomProtocol.OperationInvalid, "Already in a room"); return; }
+                _master.RoomRequest(session, code, parameters);
+                return;
+            case RoomProtocol.LeaveRoom:
+                LeaveRoom(session);
+                session.Send(RoomFrame.Response(code, RoomProtocol.Ok, null, null));
+                return;
+            case RoomMaster.RoomListOperation when session.Room is null:
+                _master.RoomList(session, parameters);
+                return;
+            case RoomMaster.FindFriendsOperation:
+                _master.FindFriends(session, parameters);
+                return;
+        }
+        if (session.Room is null)
+        {
+            Refuse(session, code, RoomProtocol.OperationInvalid, "Not in a room");
+            return;
+        }
+        RoomFrame? answer;
+        try { answer = session.Room.Logic.OnOperation(session, code, parameters); }
+        catch (Exception e)
+        {
+            LogLine($"operation {code} failed: {e.Message}");
+            answer = RoomFrame.Response(code, RoomProtocol.OperationInvalid, "Operation failed", null);
+        }
+        if (answer is { } a) session.Send(a);
+    }
+
+    internal static void Refuse(RoomSession session, byte code, short returnCode, string message) =>
+        session.Send(RoomFrame.Response(code, returnCode, message, null));
+
+    private void OnClosed(RoomSession session)
+    {
+        if (!_sessions.Remove(session.Id)) return;
+        _lastHeard.Remove(session.Id);
+        LeaveRoom(session);
+    }
+
+    internal void LeaveRoom(RoomSession session)
+    {
+        var room = session.Room;
+        session.GrantedRoom = null;
+        if (room is null) return;
+        session.Room = null;
+        room.Members.Remove(session);
+        if (room.Members.Count == 0) room.EmptySince = Now;
+        room.Logic.OnLeave(session);
+    }
+
+    internal ServiceRoom AddRoom(string? requestedName, LobbyKey lobby, byte gameType, Hashtable properties, string[] lobbyProperties,
+        int maxPlayers, long creator, bool uniqueJobs, Func<ServiceRoom, IRoomLogic> logic)
+    {
+        var number = ++_nextRoomNumber;
+        var name = requestedName ?? RoomName(lobby, gameType, creator, number);
+        var room = new ServiceRoom(name, lobby, gameType, properties, lobbyProperties, maxPlayers, creator, DateTime.UtcNow.Ticks, number, uniqueJobs)
+        {
+            EmptySince = Now,
+        };
+        room.Logic = logic(room);
+        _rooms[name] = room;
+        return room;
+    }
+
+    private static string RoomName(LobbyKey lobby, byte gameType, long creator, int number)
+    {
+        var n = number.ToString(CultureInfo.InvariantCulture);
+        // Private rooms start with "p" and carry the owner's id as one hyphen-separated part.
+        if (lobby.Type == ServiceRoom.PrivateLobbyType) return "p-" + creator.ToString(CultureInfo.InvariantCulture) + "-" + n;
+        return (gameType == ZoneGameType ? "zone-" : "battle-") + n;
+    }
+
+    internal void Broadcast(ServiceRoom room, in RoomFrame frame, RoomSession? except = null)
+    {
+        foreach (var m in room.Members)
+            if (!ReferenceEquals(m, except)) m.Send(frame);
+    }
+
+    internal RoomSession? FindOnline(long userId)
+    {
+        foreach (var s in _sessions.Values) if (s.UserId == userId) return s;
+        return null;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        _cts.Cancel();
+        _listener.Stop();
+        _work.Writer.TryComplete();
+        foreach (var t in new[] { _acceptLoop, _workLoop, _tickLoop })
+        {
+            if (t is null) continue;
+            try { await t.ConfigureAwait(false); }
+            catch (Exception) { }
+        }
+        // The loop has ended, so the session table is no longer touched elsewhere.
+        foreach (var s in _sessions.Values.ToArray()) await s.Connection.DisposeAsync().ConfigureAwait(false);
+        _cts.Dispose();
+    }
+}

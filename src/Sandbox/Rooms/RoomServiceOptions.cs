@@ -1,0 +1,24 @@
+namespace Talvorn.Sandbox.Rooms;
+
+public sealed record RoomServiceOptions
+{
+    /// <summary>0 picks a free port.</summary>
+    public int Port { get; init; }
+
+    /// <summary>Players a zone room holds when the creator set no limit.</summary>
+    public int ZoneCapacity { get; init; } = 100;
+
+    /// <summary>Players a battle room holds when the creator set no limit.</summary>
+    public int BattleCapacity { get; init; } = 4;
+
+    /// <summary>Zone position snapshots and battle loops run at this period.</summary>
+    public TimeSpan TickPeriod { get; init; } = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>An empty room is removed after this long.</summary>
+    public TimeSpan EmptyRoomLifetime { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>Runs the battles' loops only when a test steps them (<see cref="RoomService.StepBattles"/>).</summary>
+    public bool ManualBattleClock { get; init; }
+
+    public Action<string>? Log { get; init; }
+}

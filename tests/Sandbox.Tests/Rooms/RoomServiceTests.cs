@@ -1,0 +1,166 @@
+using Talvorn.Net.RoomClient;
+
+namespace Talvorn.Sandbox.Tests.Rooms;
+
+public sealed class RoomServiceTests
+{
+    private static EnterRoomParams ZoneRoom(string lobby, byte lobbyType = 0) => new()
+    {
+        Lobby = new TypedLobby(lobby, (LobbyType)lobbyType),
+        RoomOptions = new RoomOptions(),
+        CustomParameters = new Dictionary<byte, object?> { [0] = (byte)1, [1] = (byte)3, [2] = false, [12] = "hash" },
+    };
+
+    private static OpJoinRandomRoomParams RandomZone(string lobby) => new()
+    {
+        TypedLobby = new TypedLobby(lobby, LobbyType.Default),
+        ExpectedCustomRoomProperties = new Hashtable(),
+        CustomParameters = new Dictionary<byte, object?> { [12] = "hash", [0] = (byte)0 },
+    };
+
+    [Fact]
+    public async Task A_valid_token_reaches_the_master_server()
+    {
+        await using var f = await RoomServiceFixture.StartAsync();
+        var peer = f.ConnectedPeer(1001);
+        Assert.Equal([ClientState.ConnectingToMasterServer, ClientState.Authenticating, ClientState.ConnectedToMasterServer], peer.States);
+    }
+
+    [Theory]
+    [InlineData("not-a-token", null)]
+    [InlineData(null, "1002")]
+    public async Task A_bad_token_or_a_borrowed_user_id_is_refused(string? token, string? claimed)
+    {
+        await using var f = await RoomServiceFixture.StartAsync();
+        var peer = new RoomTestPeer(1001);
+        Assert.True(peer.Connect(f.Endpoint, token ?? f.Sessions.Issue(1001), claimed));
+        RoomTestPeer.PumpUntil(() => peer.Client.State == ClientState.Disconnected, peer);
+        Assert.Equal(DisconnectCause.InvalidAuthentication, peer.Client.DisconnectedCause);
+        Assert.DoesNotContain(ClientState.ConnectedToMasterServer, peer.States);
+        Assert.Equal(RoomProtocol.InvalidAuthentication, peer.Responses.Single().ReturnCode);
+    }
+
+    [Fact]
+    public async Task Join_random_in_an_empty_lobby_answers_32760_then_create_enters_a_room()
+    {
+        await using var f = await RoomServiceFixture.StartAsync();
+        var peer = f.ConnectedPeer(1001);
+
+        Assert.True(peer.Client.OpJoinRandomRoom(RandomZone("12")));
+        var miss = peer.WaitResponse(RoomProtocol.JoinRandomRoom);
+        Assert.Equal(RoomProtocol.NoRandomMatchFound, miss.ReturnCode);
+        Assert.Equal(ClientState.ConnectedToMasterServer, peer.Client.State);
+
+        Assert.True(peer.Client.OpCreateRoom(ZoneRoom("12")));
+        RoomTestPeer.PumpUntil(() => peer.Client.State == ClientState.Joined, peer);
+        Assert.Matches("^[0-9]{5,}$", peer.Client.ShortRoomNumber);
+        Assert.StartsWith("zone-", peer.Client.CurrentRoom!.Name);
+        Assert.Contains(ClientState.ConnectingToGameServer, peer.States);
+
+        var second = f.ConnectedPeer(1002);
+        Assert.True(second.Client.OpJoinRandomRoom(RandomZone("12")));
+        RoomTestPeer.PumpUntil(() => second.Client.State == ClientState.Joined, peer, second);
+        Assert.Equal(peer.Client.CurrentRoom.Name, second.Client.CurrentRoom!.Name);
+    }
+
+    [Fact]
+    public async Task Join_random_matches_expected_properties_and_the_quest_array()
+    {
+        await using var f = await RoomServiceFixture.StartAsync();
+        var owner = f.ConnectedPeer(1001);
+        var create = ZoneRoom("QuestGroup_5");
+        create.CustomParameters![0] = (byte)2;
+        create.RoomOptions!.CustomRoomProperties = new Hashtable { ["q"] = 501L, ["g"] = 5L, ["z"] = 1L, ["r"] = 0L, [(byte)254] = true };
+        Assert.True(owner.Client.OpCreateRoom(create));
+        RoomTestPeer.PumpUntil(() => owner.Client.State == ClientState.Joined, owner);
+
+        var other = f.ConnectedPeer(1002);
+        var wrongQuest = RandomZone("QuestGroup_5");
+        wrongQuest.ExpectedCustomRoomProperties = new Hashtable { ["g"] = 5L, ["q"] = new[] { 502L }, ["p"] = (byte)3 };
+        Assert.True(other.Client.OpJoinRandomRoom(wrongQuest));
+        Assert.Equal(RoomProtocol.NoRandomMatchFound, other.WaitResponse(RoomProtocol.JoinRandomRoom, owner).ReturnCode);
+
+        // An int where the room holds a long is another value.
+        var narrow = RandomZone("QuestGroup_5");
+        narrow.ExpectedCustomRoomProperties = new Hashtable { ["g"] = 5, ["q"] = new[] { 501L } };
+        Assert.True(other.Client.OpJoinRandomRoom(narrow));
+        Assert.Equal(RoomProtocol.NoRandomMatchFound, other.WaitResponse(RoomProtocol.JoinRandomRoom, owner).ReturnCode);
+
+        var right = RandomZone("QuestGroup_5");
+        right.ExpectedCustomRoomProperties = new Hashtable { ["g"] = 5L, ["q"] = new[] { 501L }, ["p"] = (byte)3 };
+        Assert.True(other.Client.OpJoinRandomRoom(right));
+        RoomTestPeer.PumpUntil(() => other.Client.State == ClientState.Joined, owner, other);
+        Assert.Equal(501L, other.Client.CurrentRoom!.CustomProperties["q"]);
+    }
+
+    [Fact]
+    public async Task Join_by_name_of_a_missing_room_answers_32758_and_stays_on_the_master()
+    {
+        await using var f = await RoomServiceFixture.StartAsync();
+        var peer = f.ConnectedPeer(1001);
+        Assert.True(peer.Client.OpJoinRoom(new EnterRoomParams { RoomName = "battle-999" }));
+        Assert.Equal(RoomProtocol.GameDoesNotExist, peer.WaitResponse(RoomProtocol.JoinRoom).ReturnCode);
+        Assert.Equal(ClientState.ConnectedToMasterServer, peer.Client.State);
+    }
+
+    [Fact]
+    public async Task A_create_without_game_type_is_refused()
+    {
+        await using var f = await RoomServiceFixture.StartAsync();
+        var peer = f.ConnectedPeer(1001);
+        Assert.True(peer.Client.OpCreateRoom(new EnterRoomParams { Lobby = new TypedLobby("1", LobbyType.Default) }));
+        Assert.Equal(RoomProtocol.OperationInvalid, peer.WaitResponse(RoomProtocol.CreateRoom).ReturnCode);
+    }
+
+    [Fact]
+    public async Task A_private_room_is_named_with_a_leading_p_and_the_owner_id()
+    {
+        await using var f = await RoomServiceFixture.StartAsync();
+        var peer = f.ConnectedPeer(1001);
+        Assert.True(peer.Client.OpCreateRoom(ZoneRoom("3", lobbyType: 4)));
+        RoomTestPeer.PumpUntil(() => peer.Client.State == ClientState.Joined, peer);
+        var parts = peer.Client.CurrentRoom!.Name.Split('-');
+        Assert.Equal("p", parts[0]);
+        Assert.Contains("1001", parts);
+    }
+
+    [Fact]
+    public async Task An_awaited_answer_that_never_comes_ends_in_a_disconnect()
+    {
+        await using var f = await RoomServiceFixture.StartAsync();
+        var peer = f.ConnectedPeer(1001);
+        var now = 0.0;
+        peer.Client.TimeSource = () => now;
+        // Movement has no answer; a waiter on it must not hang.
+        Assert.True(peer.Client.OpCustom(14, new Dictionary<byte, object?> { [0] = 1f }, false));
+        peer.Client.Await(14);
+        peer.Client.Service();
+        now += peer.Client.OperationTimeout.TotalSeconds + 1;
+        RoomTestPeer.PumpUntil(() => peer.Client.State == ClientState.Disconnected, peer);
+        Assert.Equal(DisconnectCause.ClientTimeout, peer.Client.DisconnectedCause);
+    }
+
+    [Fact]
+    public async Task Values_keep_their_exact_types_through_the_service()
+    {
+        await using var f = await RoomServiceFixture.StartAsync();
+        var owner = f.ConnectedPeer(1001);
+        var create = ZoneRoom("QuestGroup_5");
+        create.CustomParameters![0] = (byte)2;
+        var props = new Hashtable
+        {
+            ["q"] = 501L, ["b"] = (byte)1, ["t"] = true, ["s"] = (short)-2, ["i"] = 7, ["f"] = 1.5f, ["d"] = 2.25,
+            ["str"] = "x", ["la"] = new long[] { 1, 2 }, ["mix"] = new object[] { 1, 2L, "3" },
+            ["m"] = new Dictionary<long, long> { [3] = 4 }, ["h"] = new Hashtable { [(byte)1] = 1L },
+        };
+        create.RoomOptions!.CustomRoomProperties = props;
+        Assert.True(owner.Client.OpCreateRoom(create));
+        RoomTestPeer.PumpUntil(() => owner.Client.State == ClientState.Joined, owner);
+        var back = owner.Client.CurrentRoom!.CustomProperties;
+        foreach (var (key, value) in props)
+        {
+            Assert.Equal(value.GetType(), back[key]!.GetType());
+            Assert.Equal(value, back[key]);
+        }
+    }
+}

@@ -1,0 +1,130 @@
+using Talvorn.Net.RoomClient;
+
+namespace Talvorn.Sandbox.Tests.Rooms;
+
+public sealed class ZoneRoomTests
+{
+    internal static void EnterZone(RoomTestPeer peer, string lobby, params RoomTestPeer[] others)
+    {
+        var random = new OpJoinRandomRoomParams
+        {
+            TypedLobby = new TypedLobby(lobby, LobbyType.Default),
+            CustomParameters = new Dictionary<byte, object?> { [12] = "hash", [0] = (byte)0 },
+        };
+        Assert.True(peer.Client.OpJoinRandomRoom(random));
+        var answer = peer.WaitResponse(RoomProtocol.JoinRandomRoom, others);
+        if (answer.ReturnCode == RoomProtocol.NoRandomMatchFound)
+        {
+            Assert.True(peer.Client.OpCreateRoom(new EnterRoomParams
+            {
+                Lobby = new TypedLobby(lobby, LobbyType.Default),
+                CustomParameters = new Dictionary<byte, object?> { [0] = (byte)1, [1] = (byte)1, [2] = false, [12] = "hash" },
+            }));
+        }
+        RoomTestPeer.PumpUntil(() => peer.Client.State == ClientState.Joined, [peer, .. others]);
+        Assert.True(peer.Client.OpCustom(11, new Dictionary<byte, object?> { [0] = 1f, [1] = 2f }, true));
+        var list = peer.WaitResponse(11, others);
+        Assert.Equal(0, list.ReturnCode);
+    }
+
+    private static Hashtable Payload(EventData e) => Assert.IsType<Hashtable>(e.CustomData);
+
+    [Fact]
+    public async Task A_peer_sees_a_second_peer_enter_and_leave()
+    {
+        await using var f = await RoomServiceFixture.StartAsync();
+        var a = f.ConnectedPeer(1001);
+        EnterZone(a, "12");
+        var b = f.ConnectedPeer(1002);
+        EnterZone(b, "12", a);
+
+        RoomTestPeer.PumpUntil(() => a.Events.Any(e => e.Code == 12), a, b);
+        var created = Payload(a.Events.First(e => e.Code == 12));
+        Assert.Equal(1002L, created[(byte)0]);
+        Assert.Equal(1f, created[(byte)1]);
+        Assert.Equal("Player1002", created[(byte)41]);
+        Assert.Equal(2, Assert.IsType<object[]>(created[(byte)55]).Length);
+        Assert.Equal(3, Assert.IsType<object[]>(created[(byte)56]).Length);
+        Assert.All(a.Events, e => Assert.Equal(RoomProtocol.ServiceSender, e.Sender));
+
+        // The second peer's user list holds both users.
+        var list = Assert.IsType<Hashtable>(b.Responses.Last(r => r.OperationCode == 11)[0]);
+        Assert.Equal(21, Assert.IsType<object[]>(list[1001L]).Length);
+
+        b.Client.Disconnect();
+        RoomTestPeer.PumpUntil(() => a.Events.Any(e => e.Code == 13), a, b);
+        Assert.Equal(1002L, Payload(a.Events.First(e => e.Code == 13))[(byte)0]);
+    }
+
+    [Fact]
+    public async Task Movement_comes_back_as_a_snapshot_with_the_duration_of_the_move()
+    {
+        await using var f = await RoomServiceFixture.StartAsync();
+        var a = f.ConnectedPeer(1001);
+        EnterZone(a, "7");
+        var b = f.ConnectedPeer(1002);
+        EnterZone(b, "7", a);
+
+        Assert.True(b.Client.OpCustom(14, new Dictionary<byte, object?> { [0] = 2f, [1] = 0f, [2] = 1, [3] = 500 }, false));
+        RoomTestPeer.PumpUntil(() => a.Events.Any(e => e.Code == 10), a, b);
+        var snapshot = Payload(a.Events.First(e => e.Code == 10));
+        Assert.IsType<int>(snapshot[(byte)0]);
+        var stamp = Assert.IsType<long>(snapshot[(byte)1]);
+        Assert.InRange(stamp, 1, 1000);
+        var position = Assert.IsType<object[]>(Assert.IsType<Hashtable>(snapshot[(byte)2])[1002L]);
+        Assert.Equal(2f, (float)position[0]);
+    }
+
+    [Theory]
+    [InlineData((byte)33, (byte)1, true)]
+    [InlineData((byte)34, (byte)0, 9L)]
+    public async Task Jumps_and_emotions_are_relayed_to_the_others_by_the_service(byte code, byte key, object value)
+    {
+        await using var f = await RoomServiceFixture.StartAsync();
+        var a = f.ConnectedPeer(1001);
+        EnterZone(a, "7");
+        var b = f.ConnectedPeer(1002);
+        EnterZone(b, "7", a);
+        Assert.True(b.Client.OpCustom(code, new Dictionary<byte, object?> { [key] = value }, true));
+        RoomTestPeer.PumpUntil(() => a.Events.Any(e => e.Code == code), a, b);
+        var payload = Payload(a.Events.First(e => e.Code == code));
+        Assert.Equal(1002L, payload[(byte)0]);
+        Assert.Equal(value, payload[(byte)1]);
+        Assert.DoesNotContain(b.Events, e => e.Code == code);
+    }
+
+    [Fact]
+    public async Task Only_the_owner_may_fix_a_private_room()
+    {
+        await using var f = await RoomServiceFixture.StartAsync();
+        var owner = f.ConnectedPeer(1001);
+        Assert.True(owner.Client.OpCreateRoom(new EnterRoomParams
+        {
+            Lobby = new TypedLobby("3", LobbyType.Private),
+            CustomParameters = new Dictionary<byte, object?> { [0] = (byte)1, [1] = (byte)1, [2] = false, [12] = "h" },
+        }));
+        RoomTestPeer.PumpUntil(() => owner.Client.State == ClientState.Joined, owner);
+        Assert.True(owner.Client.OpCustom(11, new Dictionary<byte, object?> { [0] = 0f, [1] = 0f }, true));
+        owner.WaitResponse(11);
+        var member = f.ConnectedPeer(1002);
+        Assert.True(member.Client.OpJoinRoom(new EnterRoomParams { RoomName = owner.Client.CurrentRoom!.Name }));
+        RoomTestPeer.PumpUntil(() => member.Client.State == ClientState.Joined, owner, member);
+        Assert.True(member.Client.OpCustom(11, new Dictionary<byte, object?> { [0] = 0f, [1] = 0f }, true));
+        member.WaitResponse(11, owner);
+
+        Assert.True(member.Client.OpCustom(99, new Dictionary<byte, object?>(), true));
+        Assert.NotEqual(0, member.WaitResponse(99, owner).ReturnCode);
+
+        Assert.True(owner.Client.OpCustom(99, new Dictionary<byte, object?>(), true));
+        var fixedList = owner.WaitResponse(99, member);
+        Assert.Equal(0, fixedList.ReturnCode);
+        Assert.Equal(["1001", "1002"], ((string[])fixedList[0]!).Order());
+        RoomTestPeer.PumpUntil(() => member.Events.Any(e => e.Code == 47), owner, member);
+
+        // A job fixed by one member is refused to another with 18000.
+        Assert.True(owner.Client.OpCustom(50, new Dictionary<byte, object?> { [0] = 7L }, true));
+        Assert.Equal(0, owner.WaitResponse(50, member).ReturnCode);
+        Assert.True(member.Client.OpCustom(50, new Dictionary<byte, object?> { [0] = 7L }, true));
+        Assert.Equal(18000, member.WaitResponse(50, owner).ReturnCode);
+    }
+}
