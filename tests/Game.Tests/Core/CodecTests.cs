@@ -54,18 +54,17 @@ public class CodecTests
     }
 
     [Fact]
-    public async Task The_bzip2_observable_does_its_work_on_each_subscription_off_the_calling_thread()
+    public async Task The_bzip2_observable_does_its_work_on_a_pool_thread_at_each_subscription_only()
     {
         var packed = SharpZipUtil.Zip(CatalogJson);
-        var caller = Environment.CurrentManagedThreadId;
-        var threads = new List<int>();
-        var unzip = SharpZipUtil.UnzipObservable<Catalog>(packed).Do(_ => threads.Add(Environment.CurrentManagedThreadId));
+        var onPool = new List<bool>();
+        var unzip = SharpZipUtil.UnzipObservable<Catalog>(packed).Do(_ => onPool.Add(Thread.CurrentThread.IsThreadPoolThread));
+        Assert.Empty(onPool);
 
         AssertCatalog(await unzip);
         AssertCatalog(await unzip);
 
-        Assert.Equal(2, threads.Count);
-        Assert.DoesNotContain(caller, threads);
+        Assert.Equal([true, true], onPool);
         await Assert.ThrowsAnyAsync<Exception>(async () => await SharpZipUtil.UnzipObservable<Catalog>([9, 9]));
     }
 

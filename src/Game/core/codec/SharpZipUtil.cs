@@ -1,3 +1,4 @@
+using System.Reactive.Concurrency;
 using System.Reactive.Linq;
 using System.Text;
 using ICSharpCode.SharpZipLib.BZip2;
@@ -34,9 +35,10 @@ public static class SharpZipUtil
     }
 
     /// <summary>
-    /// Unpacks on a pool thread at each subscription and delivers there; callers move to the main
-    /// thread before touching game state.
+    /// Cold: unpacks on a pool thread at each subscription, and only then, and delivers there; callers
+    /// move to the main thread before touching game state.
     /// </summary>
     public static IObservable<T?> UnzipObservable<T>(byte[] compbytes) =>
-        Observable.Start(() => Unzip<T>(compbytes), System.Reactive.Concurrency.TaskPoolScheduler.Default);
+        // Start alone would run at once and replay one cached result to every subscriber.
+        Observable.Defer(() => Observable.Start(() => Unzip<T>(compbytes), TaskPoolScheduler.Default));
 }
