@@ -1,0 +1,6 @@
+namespace Talvorn.MasterRecords;
+
+public class MasterRecordFileInfoNotFoundException : Exception
+{
+    public MasterRecordFileInfoNotFoundException(string message) : base(message) { }
+}

@@ -1,0 +1,6 @@
+namespace Talvorn.MasterRecords;
+
+public class UnknownMasterRecordTypeException : Exception
+{
+    public UnknownMasterRecordTypeException(string message) : base(message) { }
+}
