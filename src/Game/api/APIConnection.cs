@@ -1,0 +1,157 @@
+using System.Globalization;
+using System.Net;
+using System.Reactive.Linq;
+using System.Text;
+using Kelvo.Api;
+using Kelvo.Api.Message;
+using Kelvo.Darv.Api.Message;
+using Newtonsoft.Json;
+using Talvorn.Engine.Core;
+
+namespace Talvorn;
+
+/// <summary>
+/// Every exchange with the game server's API: one static operation per call, all going through
+/// <see cref="SendRequest{TReq,TResp}"/>. Main thread only.
+/// </summary>
+public static partial class APIConnection
+{
+    /// <summary>Time-outs from this many seconds up leave the client's defaults in force.</summary>
+    private const float ShortTimeOutLimit = 30f;
+
+    private const string DecodeFailurePrefix = "Failed to decode API response: ";
+
+    // The credential calls never have their bodies logged.
+    private static readonly HashSet<string> SkipLogPaths = new(StringComparer.Ordinal)
+    {
+        APIConstants.NOTICE,
+        APIConstants.SESSION_NEW,
+        APIConstants.INIT_USER,
+        APIConstants.ACCOUNT_MIGRATION,
+        APIConstants.ACCOUNT_CHECK,
+        APIConstants.SET_ACCOUNT_MAIL,
+    };
+
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    private static readonly JsonSerializerSettings JsonSettings = CreateJsonSettings();
+
+    private static DateTime _currentTime = DateTime.MinValue;
+    private static double _lastRealtime;
+    private static HttpClient? _http;
+
+    public static string? ClientVersion { get; set; }
+
+    public static string? ApiVersion { get; set; }
+
+    /// <summary>
+    /// The server's time: the last successful answer's <c>endTime</c> plus the real time elapsed since,
+    /// so changing the device clock does not move it.
+    /// </summary>
+    public static DateTime CurrentTime
+    {
+        get => _currentTime.AddSeconds(Math.Max(0, Time.RealtimeSinceStartup - _lastRealtime));
+        set
+        {
+            _currentTime = value;
+            _lastRealtime = Time.RealtimeSinceStartup;
+        }
+    }
+
+    /// <summary>The request time-out of calls whose own time-out is 30 seconds or more.</summary>
+    public static TimeSpan DefaultRequestTimeout { get; set; } = TimeSpan.FromSeconds(60);
+
+    internal static HttpClient Http => _http ??= CreateHttpClient();
+
+    /// <summary>
+    /// A cold observable of one call: each subscription sends its own request and yields the answer's
+    /// result once, or fails as the error handling decides. Disposing the subscription aborts the request.
+    /// </summary>
+    public static IObservable<TResp> SendRequest<TReq, TResp>(string apiName, TReq request, bool displayLoadingView,
+        Action<APIResponseException>? OnErrorHandler, bool toEndpoint, HttpMethod method, float timeOut, bool retry)
+        where TReq : DarvApiRequest
+    {
+        var call = new ApiCallArguments<TReq>(NormalizePath(apiName), request, displayLoadingView, OnErrorHandler, toEndpoint, method, timeOut, retry);
+        return Observable.Defer(() =>
+        {
+            var attempt = new ApiCallAttempt();
+            return Observable.Create<TResp>(observer => new ApiCall<TReq, TResp>(call, attempt, observer).Begin())
+                .Catch<TResp, Exception>(failure => OnFailure<TReq, TResp>(call, attempt, failure));
+        });
+    }
+
+    /// <summary>The request record as UTF-8 JSON; logged unless the call carries credentials.</summary>
+    public static byte[] EncodeRequestData<TReq>(TReq request, string apiName = "")
+    {
+        var json = JsonConvert.SerializeObject(request, JsonSettings);
+        if (SkipLogPaths.Contains(apiName)) ZerynLogger.Log("【Skip Log】APIName：" + apiName);
+        else ZerynLogger.Log("【Input】：" + ApiLogRedactor.Redact(json));
+        return Utf8NoBom.GetBytes(json);
+    }
+
+    /// <summary>Reads an answer envelope; false when the text is not one.</summary>
+    public static bool TryDecodeResponseData<T>(string responseText, string apiName, out ApiResponse<T>? successData)
+    {
+        if (SkipLogPaths.Contains(apiName)) ZerynLogger.Log("【Skip Log】APIName：" + apiName);
+        else ZerynLogger.Log("【Output】：" + ApiLogRedactor.Redact(responseText) + "   " + apiName);
+
+        successData = null;
+        try
+        {
+            successData = JsonConvert.DeserializeObject<ApiResponse<T>>(responseText, JsonSettings);
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidCastException or FormatException or OverflowException)
+        {
+            return false;
+        }
+        if (successData is null) return false;
+
+        ZerynLogger.Log("【ServerStatus】：" + successData.status.ToString(CultureInfo.InvariantCulture)
+            + ", 【ServerEndTime(JST)】：" + successData.endTime.ToString("G", CultureInfo.CurrentCulture));
+        return true;
+    }
+
+    /// <summary>The path with its trailing slashes replaced by exactly one.</summary>
+    internal static string NormalizePath(string apiName) => apiName.TrimEnd('/') + "/";
+
+    internal static string DecodeFailureMessage(string body) => DecodeFailurePrefix + body;
+
+    /// <summary>Back to the state of a fresh process; for tests that share it.</summary>
+    internal static void ResetForTests()
+    {
+        ApiRequestQueue.Reset();
+        _currentTime = DateTime.MinValue;
+        _lastRealtime = 0;
+        _renewal = null;
+        ClientVersion = null;
+        ApiVersion = null;
+        DefaultRequestTimeout = TimeSpan.FromSeconds(60);
+    }
+
+    internal static TimeSpan RequestTimeoutFor(float timeOut) =>
+        timeOut < ShortTimeOutLimit ? TimeSpan.FromSeconds(Math.Max(0.001, timeOut)) : DefaultRequestTimeout;
+
+    internal static bool IsOk(ApiResponse envelope) => envelope.status == WebApiStatusCode.OK;
+
+    private static JsonSerializerSettings CreateJsonSettings()
+    {
+        var settings = DarvJson.CreateWireSettings();
+        // Times with an offset become UTC, times without one are taken as UTC unchanged.
+        settings.DateTimeZoneHandling = DateTimeZoneHandling.Utc;
+        settings.Formatting = Formatting.None;
+        return settings;
+    }
+
+    private static HttpClient CreateHttpClient()
+    {
+        var handler = new SocketsHttpHandler
+        {
+            AutomaticDecompression = DecompressionMethods.GZip,
+            UseCookies = false,
+            AllowAutoRedirect = false,
+            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+        };
+        // Time-outs are the pipeline's own, per call.
+        return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+    }
+}

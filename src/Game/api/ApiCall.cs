@@ -1,0 +1,199 @@
+using System.Globalization;
+using System.Net.Http.Headers;
+using Kelvo.Api;
+using Kelvo.Api.Message;
+using Kelvo.Darv.Api.Http;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Diagnostics;
+using Talvorn.UI;
+
+namespace Talvorn;
+
+/// <summary>
+/// One subscription of a call: queues, sends, and turns the completion into a value or a failure for the
+/// error handling. The HTTP completion is brought back to the main thread before anything is touched.
+/// </summary>
+internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
+{
+    private static readonly MediaTypeHeaderValue JsonContentType = new("application/json");
+
+    private readonly ApiCallArguments<TReq> _args;
+    private readonly ApiCallAttempt _attempt;
+    private readonly IObserver<TResp> _observer;
+    private HttpRequestState _state = HttpRequestState.Initial;
+    private CancellationTokenSource? _abort;
+    private HttpRequestMessage? _message;
+    private bool _raisedLoadingView;
+    private bool _completed;
+    private bool _disposed;
+
+    public ApiCall(ApiCallArguments<TReq> args, ApiCallAttempt attempt, IObserver<TResp> observer)
+    {
+        _args = args;
+        _attempt = attempt;
+        _observer = observer;
+    }
+
+    private bool IsSessionCall =>
+        _args.ToEndpoint || _args.Path == APIConstants.SESSION_NEW || _args.Path == APIConstants.INIT_USER;
+
+    public IDisposable Begin()
+    {
+        if (_args.DisplayLoadingView)
+        {
+            UIManager.Instance.ShowLoadingView();
+            _raisedLoadingView = true;
+        }
+        _state = HttpRequestState.Queued;
+        ApiRequestQueue.Enqueue(this, first: IsSessionCall);
+        return this;
+    }
+
+    public void Send()
+    {
+        if (_disposed) return;
+        try
+        {
+            _message = BuildMessage();
+        }
+        catch (Exception e) when (e is UriFormatException or InvalidOperationException or ArgumentException or FormatException)
+        {
+            _state = HttpRequestState.Error;
+            MainThreadScheduler.Post(() => Complete(HttpRequestState.Error, null, null, e));
+            return;
+        }
+        _state = HttpRequestState.Processing;
+        _abort = new CancellationTokenSource();
+        _ = RunAsync(_message, APIConnection.RequestTimeoutFor(_args.TimeOut), _abort.Token);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (!_completed)
+        {
+            if (_state is HttpRequestState.Queued) ApiRequestQueue.Remove(this);
+            if (_state is HttpRequestState.Initial or HttpRequestState.Queued or HttpRequestState.Processing)
+            {
+                _state = HttpRequestState.Aborted;
+                _abort?.Cancel();
+            }
+            ApiRequestQueue.Release(this);
+            if (_raisedLoadingView) UIManager.Instance.TryHideLoadingView();
+        }
+        _message?.Dispose();
+        _message = null;
+    }
+
+    private HttpRequestMessage BuildMessage()
+    {
+        var sessionToken = ApplicationContext.SessionToken;
+        var onetimeToken = ApplicationContext.OnetimeToken;
+        _attempt.SessionGeneration = ApplicationContext.SessionGeneration;
+
+        var baseAddress = _args.ToEndpoint ? ServerConfig.GET_API_URL() : ServerConfig.EndPointURL;
+        ZerynLogger.Log("【API】：" + baseAddress + _args.Path);
+        var message = new HttpRequestMessage(_args.Method, new Uri(baseAddress + _args.Path, UriKind.Absolute));
+        ZerynLogger.Log("【OnetimeToken SENDING DATA】：" + (string.IsNullOrEmpty(onetimeToken) ? "none" : "present"));
+
+        if (!string.IsNullOrEmpty(sessionToken)) message.Headers.TryAddWithoutValidation(DarvApiHeaderNames.SessionToken, sessionToken);
+        if (!string.IsNullOrEmpty(onetimeToken)) message.Headers.TryAddWithoutValidation(DarvApiHeaderNames.OnetimeToken, onetimeToken);
+        message.Headers.TryAddWithoutValidation(DarvApiHeaderNames.Version, ApplicationVersion.Current);
+        message.Headers.TryAddWithoutValidation(DarvApiHeaderNames.DeviceType,
+            ((int)APIConnection.GetDeviceType()).ToString(CultureInfo.InvariantCulture));
+        message.Headers.CacheControl = new CacheControlHeaderValue { NoCache = true };
+        message.Headers.AcceptEncoding.Add(new StringWithQualityHeaderValue("gzip"));
+
+        // A GET has no body, but still names its content type.
+        var body = _args.Method == HttpMethod.Post ? APIConnection.EncodeRequestData(_args.Request, _args.Path) : Array.Empty<byte>();
+        message.Content = new ByteArrayContent(body);
+        message.Content.Headers.ContentType = JsonContentType;
+        return message;
+    }
+
+    private async Task RunAsync(HttpRequestMessage message, TimeSpan timeout, CancellationToken abort)
+    {
+        using var timer = new CancellationTokenSource(timeout);
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(abort, timer.Token);
+        HttpRequestState state;
+        int? statusCode = null;
+        string? body = null;
+        Exception? error = null;
+        try
+        {
+            using var response = await APIConnection.Http.SendAsync(message, HttpCompletionOption.ResponseContentRead, linked.Token).ConfigureAwait(false);
+            statusCode = (int)response.StatusCode;
+            body = await response.Content.ReadAsStringAsync(linked.Token).ConfigureAwait(false);
+            state = HttpRequestState.Finished;
+        }
+        catch (OperationCanceledException) when (abort.IsCancellationRequested)
+        {
+            state = HttpRequestState.Aborted;
+        }
+        catch (OperationCanceledException) when (timer.IsCancellationRequested)
+        {
+            state = HttpRequestState.TimedOut;
+        }
+        catch (Exception e)
+        {
+            state = HttpRequestState.Error;
+            error = e;
+        }
+        MainThreadScheduler.Post(() => Complete(state, statusCode, body, error));
+    }
+
+    private void Complete(HttpRequestState state, int? statusCode, string? body, Exception? error)
+    {
+        if (_disposed || _completed) return;
+        _completed = true;
+        _state = state;
+        ApiRequestQueue.Release(this);
+        if (_raisedLoadingView)
+        {
+            _raisedLoadingView = false;
+            UIManager.Instance.TryHideLoadingView();
+        }
+        EngineLog.LogError("【StatusCode】：" + (statusCode?.ToString(CultureInfo.InvariantCulture) ?? "null") + " 【State】：" + state);
+
+        switch (state)
+        {
+            case HttpRequestState.Finished:
+                Deliver(body ?? "");
+                break;
+            case HttpRequestState.Error:
+                _observer.OnError(error ?? new Exception("Unknown API Error"));
+                break;
+            case HttpRequestState.Aborted:
+                _observer.OnCompleted();
+                break;
+            case HttpRequestState.ConnectionTimedOut:
+            case HttpRequestState.TimedOut:
+                _observer.OnError(new APIResponseException(state, 0, null));
+                break;
+        }
+    }
+
+    private void Deliver(string body)
+    {
+        if (!APIConnection.TryDecodeResponseData<TResp>(body, _args.Path, out var envelope) || envelope is null)
+        {
+            _attempt.Undecodable = true;
+            var info = new ApiErrorInfo { message = APIConnection.DecodeFailureMessage(body) };
+            _observer.OnError(new APIResponseException(HttpRequestState.Finished, WebApiStatusCode.Unauthorized, info));
+            return;
+        }
+
+        ZerynLogger.Log("【OnetimeToken】：" + (envelope.onetimeToken is null ? "none" : "present"));
+        if (envelope.onetimeToken is not null) ApplicationContext.OnetimeToken = envelope.onetimeToken;
+
+        if (!APIConnection.IsOk(envelope))
+        {
+            _observer.OnError(new APIResponseException(HttpRequestState.Finished, envelope.status, envelope.error));
+            return;
+        }
+        APIConnection.CurrentTime = envelope.endTime;
+        _observer.OnNext(envelope.result!);
+        _observer.OnCompleted();
+    }
+}

@@ -1,0 +1,14 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.Mission;
+using Kelvo.Darv.Service.User;
+
+namespace Kelvo.Darv.Api.EndPoints.User;
+
+[DataContract]
+public class ChangeNameApiResponse : DarvApiResponse
+{
+    [DataMember] public string? name;
+    [DataMember] public CurrencyInfo? currency;
+    [DataMember] public ReceivableMissionCountInfo? receivableMissionCountInfo;
+}

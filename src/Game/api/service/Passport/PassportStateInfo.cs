@@ -1,0 +1,11 @@
+namespace Kelvo.Darv.Service.Passport;
+
+public class PassportStateInfo
+{
+    /// <summary>Passport rewards waiting to be received.</summary>
+    public int receivablePassportRewardCount { get; set; }
+    /// <summary>Passports on sale that the player has not bought.</summary>
+    public List<long>? notPurchasePassportIds { get; set; }
+    /// <summary>Purchased passports that can be extended now.</summary>
+    public int extensiblePassportCount { get; set; }
+}

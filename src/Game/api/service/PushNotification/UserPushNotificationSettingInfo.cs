@@ -1,0 +1,8 @@
+using Kelvo.Darv.Master;
+
+namespace Kelvo.Darv.Service.PushNotification;
+
+public class UserPushNotificationSettingInfo
+{
+    public List<PushNotificationType>? ignoreList { get; set; }
+}

@@ -1,0 +1,14 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Master;
+
+namespace Kelvo.Darv.Service.Raid;
+
+[DataContract]
+public class RaidMonsterStockInfo
+{
+    [DataMember] public long raidEventId;
+    [DataMember] public RaidEncountType encountType;
+    [DataMember] public int level;
+    /// <summary>The found raid monster stays until then; the client drops the cached record once the server clock reaches it.</summary>
+    [DataMember] public DateTime timeToGetAway;
+}

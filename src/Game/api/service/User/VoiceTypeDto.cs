@@ -1,0 +1,6 @@
+namespace Kelvo.Darv.Service.User;
+
+public class VoiceTypeDto
+{
+    public int genderType { get; set; }
+}

@@ -1,0 +1,6 @@
+namespace Kelvo.Darv.Service.UserTitle;
+
+public class UserTitleItemInfo
+{
+    public long titleId { get; set; }
+}
