@@ -93,17 +93,16 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
         var position = PaddingStart(axis);
         var flexMultiplier = 0f;
-        var minToPreferred = 0f;
         var surplus = size - TotalPreferred(axis);
         if (surplus > 0)
         {
             if (TotalFlexible(axis) <= 0) position = StartOffset(axis, TotalPreferred(axis) - PaddingAlong(axis));
             else flexMultiplier = surplus / TotalFlexible(axis);
         }
-        else if (TotalMin(axis) < TotalPreferred(axis))
-        {
-            minToPreferred = Math.Clamp((size - TotalMin(axis)) / (TotalPreferred(axis) - TotalMin(axis)), 0f, 1f);
-        }
+        // Short of room, children shrink from preferred towards min together.
+        var minToPreferred = TotalMin(axis) < TotalPreferred(axis)
+            ? Math.Clamp((size - TotalMin(axis)) / (TotalPreferred(axis) - TotalMin(axis)), 0f, 1f)
+            : 1f;
         for (var i = 0; i < RectChildren.Count; i++)
         {
             var child = RectChildren[i];
