@@ -23,8 +23,14 @@ public sealed class Canvas : Drawable
 
     public override bool ScreenSpace => true;
 
+    private bool _overrideSorting;
+
     /// <summary>A nested canvas that sorts (and draws) by its own layer and order.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting
+    {
+        get => _overrideSorting;
+        set { if (_overrideSorting != value) { _overrideSorting = value; UIVersion.Bump(); } }
+    }
 
     /// <summary>Canvas units to screen pixels; 1 without a scaler.</summary>
     public float ScaleFactor { get; private set; } = 1f;
