@@ -218,4 +218,30 @@ public class AnimationStateTests
 
         Assert.Equal(60f, skeleton.Skeleton.FindBone("arm")!.Rotation, 3);
     }
+
+    [Fact]
+    public void Stepping_a_mixing_skeleton_with_events_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        var data = SampleSkeleton.Arm()
+            .Rotate("swing", "arm", (0, 0), (0.5f, 90)).Fire("swing", "hit", 0.25f)
+            .Rotate("idle", "hand", (0, 10), (0.5f, 0)).Attach("idle", "hand", (0, "hand"), (0.25f, null))
+            .Build();
+        var skeleton = Spawn(data, defaultMix: 0.3f);
+        skeleton.ManualStepping = true;
+        var events = 0;
+        skeleton.State.Event += (_, _) => events++;
+        skeleton.State.SetAnimation(0, "swing", true);
+        skeleton.Step(0.1f);
+        skeleton.State.SetAnimation(0, "idle", true);
+        skeleton.State.SetAnimation(1, "swing", true);
+        skeleton.Step(0.01f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++) skeleton.Step(1f / 60f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(events >= 4);
+    }
 }

@@ -184,4 +184,27 @@ public class ParticleEmitterTests
         Assert.InRange(dot.Color.A, 124, 131);
         Assert.InRange(dot.Rect.Width, 39f, 41f);
     }
+
+    [Fact]
+    public void Simulating_a_busy_emitter_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        var emitter = Idle();
+        emitter.Lifetime = new ParticleRange(0.2f, 0.6f);
+        emitter.StartSpeed = new ParticleRange(1f, 3f);
+        emitter.Spread = 30f;
+        emitter.Gravity = new Vector2(0, -9.8f);
+        emitter.RateOverTime = 500f;
+        emitter.Bursts.Add(new ParticleBurst(0.1f, 50));
+        emitter.Duration = 0.5f;
+        emitter.Play();
+        emitter.Simulate(0.05f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++) emitter.Simulate(1f / 60f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(emitter.ParticleCount > 50);
+    }
 }

@@ -10,6 +10,8 @@ namespace Talvorn.Engine.Animation;
 /// skeleton and draws each slot's region attachment in draw order, unless manual stepping is on;
 /// then only <see cref="Step"/> moves it. Regions come from the attachment itself when it carries
 /// one (a dressed part), else from <see cref="Atlas"/> by the attachment's region name.
+/// Each step poses bones afresh from the setup pose; code that moves a bone itself does so after
+/// the step (in LateUpdate) and then calls the skeleton's UpdateWorldTransform.
 /// </summary>
 public sealed class SkeletonAnimation : Drawable
 {
