@@ -262,7 +262,7 @@ internal sealed class TextLayout
         }
         if (ellipsis)
         {
-            if (run.Sprite is null) run.Text += EllipsisText;
+            if (run.Sprite is null) run.Text = run.Text.TrimEnd() + EllipsisText;
             else
             {
                 Runs.Insert(index + 1, run with { Sprite = null, Text = EllipsisText, X = run.X + run.Width });
