@@ -174,7 +174,8 @@ public class SkeletonPoseTests
         host.StepSeconds(1.1f);
 
         // The arm turned a quarter: the hand sits one unit above the arm's root, all doubled.
-        Assert.Equal(new Vector3(12, 7, 3), effect.Transform.Position, new Vector3Tolerance(1e-3f));
+        var at = effect.Transform.Position;
+        Assert.Equal((12f, 7f, 3f), (MathF.Round(at.X, 3), MathF.Round(at.Y, 3), at.Z));
         Assert.Equal(90f, effect.Transform.Rotation, 2);
 
         skeleton.FlipX = true;
@@ -208,11 +209,5 @@ public class SkeletonPoseTests
         Assert.Equal(1f, wave.Duration);
         Assert.Equal(new[] { 0f, 1f }, ((RotateTimeline)wave.Timelines[0]).Times);
         Assert.Equal((0.25f, 1, "default"), (wave.Events[0].Time, wave.Events[0].Int, wave.Events[0].String));
-    }
-
-    private sealed class Vector3Tolerance(float tolerance) : IEqualityComparer<Vector3>
-    {
-        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
-        public int GetHashCode(Vector3 v) => 0;
     }
 }

@@ -14,7 +14,7 @@ public sealed class AnimationState
         new(EmptyAnimationName, Array.Empty<Timeline>(), Array.Empty<SkeletonEvent>(), 0f);
 
     private readonly List<TrackEntry?> _tracks = new();
-    private readonly List<Notice> _notices = new();
+    private readonly List<TrackNotice> _notices = new();
     private bool _draining;
 
     public AnimationState(AnimationStateData data) => Data = data ?? throw new ArgumentNullException(nameof(data));
@@ -235,7 +235,7 @@ public sealed class AnimationState
                 from.MixingFrom = null;
             }
         }
-        _notices.Add(new Notice(NoticeKind.Start, entry, null));
+        _notices.Add(new TrackNotice(TrackNoticeKind.Start, entry, null));
     }
 
     /// <summary>Moves an entry's time on and queues the events and completions it passed.</summary>
@@ -264,7 +264,7 @@ public sealed class AnimationState
                     if ((at > last || (first && at == last)) && at <= now) QueueEvent(entry, events[i]);
                 }
             }
-            for (var pass = firstPass; pass < lastPass; pass++) _notices.Add(new Notice(NoticeKind.Complete, entry, null));
+            for (var pass = firstPass; pass < lastPass; pass++) _notices.Add(new TrackNotice(TrackNoticeKind.Complete, entry, null));
             return;
         }
         for (var i = 0; i < events.Count; i++)
@@ -273,16 +273,16 @@ public sealed class AnimationState
             if (at < 0 || at > length) continue;
             if ((at > last || (first && at == last)) && at <= now) QueueEvent(entry, events[i]);
         }
-        if ((last < length || (first && last <= length)) && now >= length) _notices.Add(new Notice(NoticeKind.Complete, entry, null));
+        if ((last < length || (first && last <= length)) && now >= length) _notices.Add(new TrackNotice(TrackNoticeKind.Complete, entry, null));
     }
 
-    private void QueueEvent(TrackEntry entry, SkeletonEvent e) => _notices.Add(new Notice(NoticeKind.Event, entry, e));
+    private void QueueEvent(TrackEntry entry, SkeletonEvent e) => _notices.Add(new TrackNotice(TrackNoticeKind.Event, entry, e));
 
     private void QueueEnd(TrackEntry entry)
     {
         if (entry.Ended) return;
         entry.Ended = true;
-        _notices.Add(new Notice(NoticeKind.End, entry, null));
+        _notices.Add(new TrackNotice(TrackNoticeKind.End, entry, null));
     }
 
     private static void DropQueue(TrackEntry entry) => entry.Next = null;
@@ -318,18 +318,14 @@ public sealed class AnimationState
         }
     }
 
-    private void Deliver(in Notice n)
+    private void Deliver(in TrackNotice n)
     {
         switch (n.Kind)
         {
-            case NoticeKind.Start: Start?.Invoke(n.Entry); n.Entry.RaiseStart(); break;
-            case NoticeKind.End: End?.Invoke(n.Entry); n.Entry.RaiseEnd(); break;
-            case NoticeKind.Complete: Complete?.Invoke(n.Entry); n.Entry.RaiseComplete(); break;
-            case NoticeKind.Event: Event?.Invoke(n.Entry, n.Event!); n.Entry.RaiseEvent(n.Event!); break;
+            case TrackNoticeKind.Start: Start?.Invoke(n.Entry); n.Entry.RaiseStart(); break;
+            case TrackNoticeKind.End: End?.Invoke(n.Entry); n.Entry.RaiseEnd(); break;
+            case TrackNoticeKind.Complete: Complete?.Invoke(n.Entry); n.Entry.RaiseComplete(); break;
+            case TrackNoticeKind.Event: Event?.Invoke(n.Entry, n.Event!); n.Entry.RaiseEvent(n.Event!); break;
         }
     }
-
-    private enum NoticeKind { Start, End, Complete, Event }
-
-    private readonly record struct Notice(NoticeKind Kind, TrackEntry Entry, SkeletonEvent? Event);
 }

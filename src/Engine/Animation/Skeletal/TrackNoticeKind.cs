@@ -1,0 +1,3 @@
+namespace Talvorn.Engine.Animation;
+
+internal enum TrackNoticeKind { Start, End, Complete, Event }
