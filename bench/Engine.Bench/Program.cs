@@ -8,6 +8,7 @@ public static class Program
         var which = args.Length > 0 ? args[0] : "all";
         var ran = false;
         if (which is "all" or "core") { CoreFrameBenchmark.Run(); ran = true; }
+        if (which is "all" or "ui") { UiFrameBenchmark.Run(); ran = true; }
         if (!ran)
         {
             Console.Error.WriteLine($"unknown benchmark '{which}'");
