@@ -1,0 +1,345 @@
+using System.Net;
+using System.Reactive.Concurrency;
+using System.Reactive.Linq;
+using System.Security.Cryptography;
+using Talvorn.ContentCatalog;
+using Talvorn.Engine.Storage;
+using Talvorn.MasterRecords;
+
+namespace Talvorn;
+
+/// <summary>
+/// The client's gateway to local storage and to plain transfers from the content server: content paths,
+/// streamed downloads through "&lt;target&gt;.bak", whole-file reads and writes, deletion and pruning of
+/// empty directories. Network and long operations are cold observables; plain file operations are
+/// synchronous. Every path taken from a catalogue is resolved through <see cref="GetContentPath"/>, which
+/// refuses to leave the content root.
+/// </summary>
+public static class LocalFiles
+{
+    public const string MASTER_CATALOG_RELATIVE_PATH = "catalog/master-catalog.mct";
+    public const string ASSETBUNDLE_CATALOG_RELATIVE_PATH = "catalog/assetbundle.mct";
+
+    /// <summary>Streamed downloads are written in fragments of this size.</summary>
+    public const int DownloadFragmentSize = 0x20000;
+
+    private const string BackupSuffix = ".bak";
+    private const string UserAgentFormat = "Talvorn appver={0}, apiver={1}";
+    private const string StreamedFailureMessage = "FailedToDownload";
+    private const string InMemoryFailureMessage = "FailedToDownloadThusUnableToLoad";
+    private const string HashMismatchMessage = "Downloaded file does not match its catalogue hash: ";
+
+    private static readonly Lazy<HttpClient> Http = new(CreateHttpClient);
+
+    /// <summary>The persistent data directory (follows <see cref="AppPaths"/>, so tests can point it elsewhere).</summary>
+    public static string PersistentPath => AppPaths.PersistentDataPath;
+
+    /// <summary>The content root: every downloaded file lives below it.</summary>
+    public static string PersistentAssetsPath => CombinePath(PersistentPath, "Assets");
+
+    public static string CachePath => AppPaths.TemporaryCachePath;
+
+    /// <summary>The local master catalogue file.</summary>
+    public static string CATALOG_PATH => CombinePath(PersistentAssetsPath, MASTER_CATALOG_RELATIVE_PATH);
+
+    /// <summary>The local asset catalogue file.</summary>
+    public static string CATALOGASSETBUNDLE_PATH => CombinePath(PersistentAssetsPath, ASSETBUNDLE_CATALOG_RELATIVE_PATH);
+
+    /// <summary>Trailing "/" of the first part and leading "/" of the second are dropped, then the two are joined.</summary>
+    public static string CombinePath(string path1, string path2) => Path.Combine(path1.TrimEnd('/'), path2.TrimStart('/'));
+
+    /// <summary>
+    /// True for a relative "/"-separated path that stays below the content root: not rooted, no ".."
+    /// segment, no drive or empty text.
+    /// </summary>
+    public static bool IsSafeRelativePath(string? localRelativePath)
+    {
+        if (string.IsNullOrWhiteSpace(localRelativePath)) return false;
+        if (localRelativePath[0] is '/' or '\\' || Path.IsPathRooted(localRelativePath) || localRelativePath.Contains(':')) return false;
+        foreach (var segment in localRelativePath.Split('/', '\\'))
+            if (segment == "..") return false;
+        return IsUnderContentRoot(Path.GetFullPath(Path.Combine(PersistentAssetsPath, localRelativePath)));
+    }
+
+    /// <summary>The full path of a content file; fails for a path that would leave the content root.</summary>
+    public static string GetContentPath(string localRelativePath)
+    {
+        if (!IsSafeRelativePath(localRelativePath))
+            throw new ArgumentException("Path outside the content root: " + localRelativePath, nameof(localRelativePath));
+        return CombinePath(PersistentAssetsPath, localRelativePath);
+    }
+
+    /// <summary>
+    /// Streams the URI into "<paramref name="toPath"/>.bak" and moves it over the target when complete.
+    /// The old target is deleted before the transfer, so an interrupted one leaves no stale file.
+    /// </summary>
+    public static IObservable<FileInfo> Download(Uri uri, string toPath, Action<DownloadProgress>? progress) =>
+        Observable.FromAsync(ct => DownloadAsync(uri, toPath, null, progress, ct));
+
+    /// <summary>
+    /// Downloads a catalogue entry from the content host to its place below the content root. The file
+    /// is checked against the entry's hash before it replaces the old one; a mismatch leaves the old
+    /// file as it was and fails with a <see cref="DownloadException"/>.
+    /// </summary>
+    public static IObservable<FileInfo> Download(LocalEntry entry, string contentProviderHostURL, Action<DownloadProgress>? progress) =>
+        Observable.Defer(() =>
+        {
+            var toPath = GetContentPath(entry.LocalRelativePath);
+            var uri = new Uri(new Uri(contentProviderHostURL, UriKind.Absolute), entry.RemotePath);
+            return Observable.FromAsync(ct => DownloadAsync(uri, toPath, entry.Hash ?? "", progress, ct));
+        });
+
+    /// <summary>The whole body into memory, written to <paramref name="toPath"/>, then delivered.</summary>
+    public static IObservable<byte[]> DownloadAndLoad(string fromUrl, string toPath, Action<float>? progress) =>
+        Observable.FromAsync(async ct =>
+        {
+            var body = await GetBodyAsync(fromUrl, progress, ct).ConfigureAwait(false);
+            WriteFileDirect(body, toPath);
+            return body;
+        });
+
+    public static IObservable<T> DownloadAndLoadAs<T>(string fromUrl, string toPath, Func<byte[], T> deserializer, Action<float>? progress = null) =>
+        DownloadAndLoad(fromUrl, toPath, progress).Select(deserializer);
+
+    /// <summary>The whole body into memory; nothing is written.</summary>
+    public static IObservable<byte[]> LoadFileFromRemote(string fromUrl) =>
+        Observable.FromAsync(ct => GetBodyAsync(fromUrl, null, ct));
+
+    public static IObservable<byte[]> LoadFileFromRemoteAs(string fromUrl) => LoadFileFromRemote(fromUrl);
+
+    /// <summary>Creates the directory chain and writes the bytes on a pool thread, replacing any file.</summary>
+    public static IObservable<FileInfo> WriteFile(byte[] data, string toPath) =>
+        Observable.Defer(() => Observable.Start(() => WriteFileDirect(data, toPath), TaskPoolScheduler.Default));
+
+    public static FileInfo WriteFileDirect(byte[] data, string toPath)
+    {
+        var file = new FileInfo(toPath);
+        CreateDirectory(file.Directory!);
+        File.WriteAllBytes(toPath, data);
+        file.Refresh();
+        return file;
+    }
+
+    public static void CreateDirectory(DirectoryInfo directory)
+    {
+        if (directory.Parent is { Exists: false } parent) CreateDirectory(parent);
+        if (!directory.Exists) directory.Create();
+    }
+
+    /// <summary>The whole file; with <paramref name="async"/> the read runs on a pool thread and delivers there.</summary>
+    public static IObservable<byte[]> Load(string filePath, bool async) => Load(new FileInfo(filePath), async);
+
+    public static IObservable<byte[]> Load(FileInfo fileInfo, bool async) =>
+        async
+            ? Observable.Defer(() => Observable.Start(() => LoadDirect(fileInfo), TaskPoolScheduler.Default))
+            : Observable.Defer(() => Observable.Return(LoadDirect(fileInfo)));
+
+    public static IObservable<byte[]> Load(LocalEntry entry, bool async) =>
+        Observable.Defer(() => Load(GetContentPath(entry.LocalRelativePath), async));
+
+    public static IObservable<byte[]> LoadFromPersistentAssets(string relativePath, bool async) =>
+        Observable.Defer(() => Load(GetContentPath(relativePath), async));
+
+    /// <summary>Reads the whole file on the calling thread; files of 2 GiB or more fail with an overflow.</summary>
+    public static byte[] LoadDirect(FileInfo fileInfo)
+    {
+        using var stream = new FileStream(fileInfo.FullName, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        var length = checked((int)stream.Length);
+        var buffer = new byte[length];
+        stream.ReadExactly(buffer, 0, length);
+        return buffer;
+    }
+
+    public static void Delete(string filepath)
+    {
+        if (File.Exists(filepath)) File.Delete(filepath);
+    }
+
+    /// <summary>
+    /// Deletes the entry's file, then the empty directories at and below the file's own directory. The
+    /// content root itself is kept.
+    /// </summary>
+    public static void Delete(LocalEntry entry)
+    {
+        var path = GetContentPath(entry.LocalRelativePath);
+        Delete(path);
+        var directory = Path.GetDirectoryName(path);
+        if (directory is null) return;
+        if (IsUnderContentRoot(Path.GetFullPath(directory))) DeleteDirectory(directory, true);
+        else DeleteSubDirectory(directory);
+    }
+
+    /// <summary>Deletes the empty directory trees below the directory; the directory itself stays.</summary>
+    public static void DeleteSubDirectory(string directorypath)
+    {
+        if (!Directory.Exists(directorypath)) return;
+        foreach (var sub in Directory.GetDirectories(directorypath))
+        {
+            DeleteSubDirectory(sub);
+            if (Directory.Exists(sub) && !Directory.EnumerateFileSystemEntries(sub).Any()) Directory.Delete(sub);
+        }
+    }
+
+    /// <summary>Optionally prunes empty subdirectories, then deletes the directory when it is empty.</summary>
+    public static void DeleteDirectory(string directorypath, bool deleteSubDirectory)
+    {
+        if (deleteSubDirectory) DeleteSubDirectory(directorypath);
+        if (Directory.Exists(directorypath) && !Directory.EnumerateFileSystemEntries(directorypath).Any())
+            Directory.Delete(directorypath);
+    }
+
+    /// <summary>Moves a file; a failed move is logged as a warning and not reported further.</summary>
+    public static void Move(string from, string to)
+    {
+        if (!File.Exists(from)) return;
+        try
+        {
+            DeleteDirectory(to, true);
+            File.Move(from, to);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ZerynLogger.LogWarning("file move exception : " + e.Message);
+        }
+    }
+
+    // Strictly below the root: the root itself is not a content file's place.
+    private static bool IsUnderContentRoot(string fullPath)
+    {
+        var root = Path.GetFullPath(PersistentAssetsPath).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        return fullPath.StartsWith(root, StringComparison.Ordinal) && fullPath.Length > root.Length;
+    }
+
+    // expectedHash null: the plain form, which deletes the old target first. Otherwise the old target is
+    // kept until the new file is complete and matches.
+    private static async Task<FileInfo> DownloadAsync(Uri uri, string toPath, string? expectedHash,
+        Action<DownloadProgress>? progress, CancellationToken ct)
+    {
+        var backupPath = toPath + BackupSuffix;
+        CreateDirectory(new FileInfo(toPath).Directory!);
+        if (expectedHash is null) Delete(toPath);
+        Delete(backupPath);
+
+        using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+        request.Headers.TryAddWithoutValidation("Cache-control", "no-cache");
+        request.Headers.TryAddWithoutValidation("User-Agent",
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, UserAgentFormat, APIConnection.ClientVersion, APIConnection.ApiVersion));
+
+        HttpResponseMessage response;
+        try
+        {
+            response = await Http.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
+        }
+        catch (HttpRequestException e)
+        {
+            throw new DownloadException(0, uri.ToString(), StreamedFailureMessage, e);
+        }
+
+        using (response)
+        {
+            if (response.StatusCode != HttpStatusCode.OK)
+                throw new DownloadException((int)response.StatusCode, uri.ToString(), StreamedFailureMessage);
+
+            var length = response.Content.Headers.ContentLength ?? 0;
+            using var md5 = expectedHash is null ? null : IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+            try
+            {
+                await using var body = await response.Content.ReadAsStreamAsync(ct).ConfigureAwait(false);
+                await using var file = new FileStream(backupPath, FileMode.Append, FileAccess.Write, FileShare.None, 1, FileOptions.Asynchronous);
+                var buffer = new byte[DownloadFragmentSize];
+                long downloaded = 0, previous = 0;
+                int read;
+                while ((read = await ReadFragmentAsync(body, buffer, uri, ct).ConfigureAwait(false)) > 0)
+                {
+                    await file.WriteAsync(buffer.AsMemory(0, read), ct).ConfigureAwait(false);
+                    md5?.AppendData(buffer, 0, read);
+                    downloaded += read;
+                    if (progress is not null)
+                    {
+                        var percent = length > 0 ? (float)downloaded / length * 100.0 : 0.0;
+                        progress(new DownloadProgress(downloaded - previous, length, Math.Min(100.0, percent)));
+                    }
+                    previous = downloaded == length ? 0 : downloaded;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or OperationCanceledException)
+            {
+                Delete(backupPath);
+                throw;
+            }
+
+            if (md5 is not null)
+            {
+                var actual = HashUtil.ToHashString(md5.GetHashAndReset());
+                if (!string.Equals(actual, expectedHash, StringComparison.Ordinal))
+                {
+                    Delete(backupPath);
+                    throw new DownloadException((int)response.StatusCode, uri.ToString(), HashMismatchMessage + toPath) { IsHashMismatch = true };
+                }
+                // A verified file must land: a failed move here is an error, not a warning.
+                DeleteDirectory(toPath, true);
+                File.Move(backupPath, toPath, overwrite: true);
+            }
+            else
+            {
+                Move(backupPath, toPath);
+            }
+        }
+        return new FileInfo(toPath);
+    }
+
+    // A connection lost mid-body is a failed download, not a local I/O error.
+    private static async Task<int> ReadFragmentAsync(Stream body, byte[] buffer, Uri uri, CancellationToken ct)
+    {
+        try
+        {
+            return await body.ReadAtLeastAsync(buffer, buffer.Length, throwOnEndOfStream: false, ct).ConfigureAwait(false);
+        }
+        catch (HttpRequestException e)
+        {
+            throw new DownloadException(0, uri.ToString(), StreamedFailureMessage, e);
+        }
+        catch (IOException e) when (e.InnerException is HttpRequestException or System.Net.Sockets.SocketException)
+        {
+            throw new DownloadException(0, uri.ToString(), StreamedFailureMessage, e);
+        }
+    }
+
+    private static async Task<byte[]> GetBodyAsync(string fromUrl, Action<float>? progress, CancellationToken ct)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, fromUrl);
+        request.Headers.TryAddWithoutValidation("Cache-control", "no-cache");
+        try
+        {
+            using var response = await Http.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+                throw new DownloadException((int)response.StatusCode, fromUrl, InMemoryFailureMessage);
+            var length = response.Content.Headers.ContentLength ?? 0;
+            await using var body = await response.Content.ReadAsStreamAsync(ct).ConfigureAwait(false);
+            using var buffer = length > 0 ? new MemoryStream(checked((int)length)) : new MemoryStream();
+            var chunk = new byte[DownloadFragmentSize];
+            int read;
+            while ((read = await body.ReadAsync(chunk, ct).ConfigureAwait(false)) > 0)
+            {
+                buffer.Write(chunk, 0, read);
+                if (progress is not null && length > 0) progress(Math.Min(1f, (float)buffer.Length / length));
+            }
+            return buffer.ToArray();
+        }
+        catch (HttpRequestException e)
+        {
+            throw new DownloadException(0, fromUrl, InMemoryFailureMessage, e);
+        }
+    }
+
+    private static HttpClient CreateHttpClient()
+    {
+        var handler = new SocketsHttpHandler
+        {
+            AutomaticDecompression = DecompressionMethods.None,
+            UseCookies = false,
+            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+        };
+        return new HttpClient(handler);
+    }
+}
