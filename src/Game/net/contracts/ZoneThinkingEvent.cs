@@ -1,0 +1,15 @@
+using Talvorn.Net.RoomClient;
+
+namespace Talvorn.Net;
+
+public sealed class ZoneThinkingEvent : PhotonEventContract
+{
+    public ZoneThinkingEvent(Hashtable data)
+    {
+        userId = WireRead.Value<long>(data, 0);
+    }
+
+    public override byte EventCode => 35;
+
+    public long userId { get; set; }
+}

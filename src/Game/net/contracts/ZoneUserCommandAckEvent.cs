@@ -1,0 +1,15 @@
+using Talvorn.Net.RoomClient;
+
+namespace Talvorn.Net;
+
+public sealed class ZoneUserCommandAckEvent : PhotonEventContract
+{
+    public ZoneUserCommandAckEvent(Hashtable data)
+    {
+        userAckInfo = WireRead.Ref<float[]>(data, 0);
+    }
+
+    public override byte EventCode => 15;
+
+    public float[]? userAckInfo { get; set; }
+}

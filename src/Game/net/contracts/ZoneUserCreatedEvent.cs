@@ -1,0 +1,67 @@
+using Talvorn.Net.RoomClient;
+
+namespace Talvorn.Net;
+
+/// <summary>A user entered the zone room, with the avatar's looks.</summary>
+public sealed class ZoneUserCreatedEvent : PhotonEventContract
+{
+    private const byte BodyKey = 55;
+    private const byte AccessoryKey = 56;
+
+    public ZoneUserCreatedEvent()
+    {
+    }
+
+    public ZoneUserCreatedEvent(Hashtable data)
+    {
+        userId = WireRead.Value<long>(data, 0);
+        x = WireRead.Value<float>(data, 1);
+        y = WireRead.Value<float>(data, 2);
+        var accessories = WireRead.Ref<object[]>(data, AccessoryKey) ?? throw new KeyNotFoundException("Accessory array missing.");
+        var body = WireRead.Ref<object[]>(data, BodyKey) ?? throw new KeyNotFoundException("Body array missing.");
+        headAccessoryId = WireRead.Element<long>(accessories, 0);
+        upperBodyId = WireRead.Element<long>(body, 0);
+        lowerBodyId = WireRead.Element<long>(body, 1);
+        upperAccessoryId = WireRead.Element<long>(accessories, 1);
+        lowerAccessoryId = WireRead.Element<long>(accessories, 2);
+        earId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.EAR_ID_KEY);
+        eyebrowId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.EYEBROW_ID_KEY);
+        eyeColorId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.EYE_COLOR_ID_KEY);
+        eyeId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.EYE_ID_KEY);
+        gender = WireRead.Value<byte>(data, ZoneEquippedStateParameterCode.GENDER_KEY);
+        hairColorId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.HAIR_COLOR_ID_KEY);
+        hairId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.HAIR_ID_KEY);
+        isHairDisabled = WireRead.Value<bool>(data, ZoneEquippedStateParameterCode.IS_HAIR_DISABLED_KEY);
+        makeUpId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.MAKEUP_ID_KEY);
+        mouthId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.MOUTH_ID_KEY);
+        skinColorId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.SKIN_COLOR_ID_KEY);
+        userName = WireRead.Ref<string>(data, 41);
+        voiceTypeId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.VOICE_TYPE_ID_KEY);
+        weapon = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.WEAPON_KEY);
+    }
+
+    public override byte EventCode => 12;
+
+    public long userId { get; set; }
+    public float x { get; set; }
+    public float y { get; set; }
+    public long headAccessoryId { get; set; }
+    public long upperBodyId { get; set; }
+    public long lowerBodyId { get; set; }
+    public long upperAccessoryId { get; set; }
+    public long lowerAccessoryId { get; set; }
+    public long earId { get; set; }
+    public long eyebrowId { get; set; }
+    public long eyeColorId { get; set; }
+    public long eyeId { get; set; }
+    public byte gender { get; set; }
+    public long hairColorId { get; set; }
+    public long hairId { get; set; }
+    public bool isHairDisabled { get; set; }
+    public long makeUpId { get; set; }
+    public long mouthId { get; set; }
+    public long skinColorId { get; set; }
+    public string? userName { get; set; }
+    public long voiceTypeId { get; set; }
+    public long weapon { get; set; }
+}

@@ -1,0 +1,87 @@
+using System.Reactive.Linq;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Headless;
+using Talvorn.Engine.Storage;
+using Talvorn.Net;
+
+namespace Talvorn.Sandbox.Tests.Rooms;
+
+/// <summary>
+/// A headless game with the room connection manager, wired to a sandbox room service: the hooks the
+/// application shell would set point at the test's recorders.
+/// </summary>
+internal sealed class ConnectionHarness : IAsyncDisposable
+{
+    private readonly string _dataDir;
+
+    private ConnectionHarness(RoomServiceFixture rooms, string dataDir)
+    {
+        Rooms = rooms;
+        _dataDir = dataDir;
+        Host = new HeadlessHost();
+        Connection = new GameObject("PhotonConnection").AddComponent<PhotonConnection>();
+    }
+
+    public RoomServiceFixture Rooms { get; }
+    public HeadlessHost Host { get; }
+    public PhotonConnection Connection { get; }
+    public List<(int Scene, int Code)> SceneChanges { get; } = new();
+    public List<(PhotonErrorException? Error, int Code)> TransferErrors { get; } = new();
+    public List<string> Dialogs { get; } = new();
+    public int LoadingViews { get; private set; }
+
+    public static async Task<ConnectionHarness> StartAsync(long userId, int loadedScene = 3)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "talvorn-net-" + Guid.NewGuid().ToString("N"));
+        AppPaths.Override(dataDir, Path.Combine(dataDir, "cache"));
+        var rooms = await RoomServiceFixture.StartAsync();
+        var token = rooms.Sessions.Issue(userId);
+        ServerConfig.SocketEndpoint = rooms.Endpoint;
+        var h = new ConnectionHarness(rooms, dataDir);
+        RoomServices.LocalUserId = () => userId;
+        RoomServices.SessionToken = () => token;
+        RoomServices.CurrentJobId = () => 3;
+        RoomServices.LoadedSceneType = () => loadedScene;
+        RoomServices.ChangeScene = scene =>
+        {
+            h.SceneChanges.Add((scene, h.Connection.errorCode));
+            // The scene loader's four steps.
+            for (var i = 0; i < 4; i++) h.Connection.SetNextStep();
+        };
+        RoomServices.OnErrorTransferPeer = (e, _) => h.TransferErrors.Add((e, h.Connection.errorCode));
+        RoomServices.ShowLoadingView = () => h.LoadingViews++;
+        RoomServices.TryHideLoadingView = () => h.LoadingViews--;
+        RoomServices.ShowOneButtonDialog = (title, body, _) => h.Dialogs.Add(title + "|" + body);
+        RoomServices.GetText = (key, _) => key;
+        RoomServices.CheckUpdate = () => Observable.Return(System.Reactive.Unit.Default);
+        return h;
+    }
+
+    /// <summary>Steps frames at 60 fps (the pump services the peers) until the condition holds.</summary>
+    public void StepUntil(Func<bool> condition, params RoomTestPeer[] raw)
+    {
+        var limit = DateTime.UtcNow.AddSeconds(10);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > limit) throw new TimeoutException("Not reached.");
+            Host.Step();
+            foreach (var p in raw) p.Client.Service();
+            Thread.Sleep(1);
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Connection.DisconnectAllPeer();
+        ZoneEventSink.Current = null;
+        Host.Dispose();
+        await Rooms.DisposeAsync();
+        RoomServices.LocalUserId = static () => 0;
+        RoomServices.SessionToken = static () => null;
+        RoomServices.ChangeScene = static _ => { };
+        RoomServices.OnErrorTransferPeer = static (_, _) => { };
+        AppPaths.Override(null, null);
+        try { Directory.Delete(_dataDir, true); }
+        catch (IOException) { }
+    }
+}
