@@ -11,6 +11,9 @@ public sealed record SandboxOptions
     /// <summary>Folder of the stored player state and generated content.</summary>
     public string DataDirectory { get; init; } = Path.Combine(Path.GetTempPath(), "talvorn-sandbox");
 
+    /// <summary>Hand out a new one-time token with every answer (off only to measure the client without the roll).</summary>
+    public bool RollOnetimeToken { get; init; } = true;
+
     public static SandboxOptions FromArgs(string[] args)
     {
         var o = new SandboxOptions();

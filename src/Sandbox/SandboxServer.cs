@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using Talvorn.Sandbox.Api;
 
 namespace Talvorn.Sandbox;
 
@@ -12,31 +13,49 @@ public sealed class SandboxServer : IAsyncDisposable
 {
     private readonly WebApplication _app;
 
-    private SandboxServer(WebApplication app, string baseUrl)
+    private SandboxServer(WebApplication app, string baseUrl, GameApi api, PlayerStore store)
     {
         _app = app;
         BaseUrl = baseUrl;
+        Api = api;
+        Store = store;
     }
 
     /// <summary>"http://127.0.0.1:PORT/"</summary>
     public string BaseUrl { get; }
 
+    public GameApi Api { get; }
+
+    public PlayerStore Store { get; }
+
+    /// <summary>Failures to answer next (tests); also reachable as POST/DELETE "admin/faults" from this machine.</summary>
+    public SandboxFaults Faults => Api.Faults;
+
+    public IReadOnlyList<SandboxRequest> Requests => Api.Requests;
+
     public static async Task<SandboxServer> StartAsync(SandboxOptions options)
     {
         Directory.CreateDirectory(options.DataDirectory);
+        var store = new PlayerStore(options.DataDirectory);
+        string? baseUrl = null;
+        var api = new GameApi(store, options, () => baseUrl!);
+
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
         builder.WebHost.UseUrls($"http://127.0.0.1:{options.Port}");
         var app = builder.Build();
         app.MapGet("/health", () => "ok");
+        app.MapFallback("{**path}", api.HandleAsync);
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new SandboxServer(app, address.TrimEnd('/') + "/");
+        baseUrl = address.TrimEnd('/') + "/";
+        return new SandboxServer(app, baseUrl, api, store);
     }
 
     public async ValueTask DisposeAsync()
     {
         await _app.StopAsync();
         await _app.DisposeAsync();
+        Store.Flush();
     }
 }

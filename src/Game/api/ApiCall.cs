@@ -148,7 +148,6 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
         if (_disposed || _completed) return;
         _completed = true;
         _state = state;
-        ApiRequestQueue.Release(this);
         if (_raisedLoadingView)
         {
             _raisedLoadingView = false;
@@ -156,44 +155,39 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
         }
         EngineLog.LogError("【StatusCode】：" + (statusCode?.ToString(CultureInfo.InvariantCulture) ?? "null") + " 【State】：" + state);
 
-        switch (state)
+        // The answer's token is stored before the next call is let go, so that call carries it.
+        Action signal = state switch
         {
-            case HttpRequestState.Finished:
-                Deliver(body ?? "");
-                break;
-            case HttpRequestState.Error:
-                _observer.OnError(error ?? new Exception("Unknown API Error"));
-                break;
-            case HttpRequestState.Aborted:
-                _observer.OnCompleted();
-                break;
-            case HttpRequestState.ConnectionTimedOut:
-            case HttpRequestState.TimedOut:
-                _observer.OnError(new APIResponseException(state, 0, null));
-                break;
-        }
+            HttpRequestState.Finished => Decode(body ?? ""),
+            HttpRequestState.Error => () => _observer.OnError(error ?? new Exception("Unknown API Error")),
+            HttpRequestState.Aborted => _observer.OnCompleted,
+            HttpRequestState.ConnectionTimedOut or HttpRequestState.TimedOut => () => _observer.OnError(new APIResponseException(state, 0, null)),
+            _ => static () => { },
+        };
+        ApiRequestQueue.Release(this);
+        signal();
     }
 
-    private void Deliver(string body)
+    private Action Decode(string body)
     {
         if (!APIConnection.TryDecodeResponseData<TResp>(body, _args.Path, out var envelope) || envelope is null)
         {
             _attempt.Undecodable = true;
             var info = new ApiErrorInfo { message = APIConnection.DecodeFailureMessage(body) };
-            _observer.OnError(new APIResponseException(HttpRequestState.Finished, WebApiStatusCode.Unauthorized, info));
-            return;
+            return () => _observer.OnError(new APIResponseException(HttpRequestState.Finished, WebApiStatusCode.Unauthorized, info));
         }
 
         ZerynLogger.Log("【OnetimeToken】：" + (envelope.onetimeToken is null ? "none" : "present"));
         if (envelope.onetimeToken is not null) ApplicationContext.OnetimeToken = envelope.onetimeToken;
 
         if (!APIConnection.IsOk(envelope))
-        {
-            _observer.OnError(new APIResponseException(HttpRequestState.Finished, envelope.status, envelope.error));
-            return;
-        }
+            return () => _observer.OnError(new APIResponseException(HttpRequestState.Finished, envelope.status, envelope.error));
+
         APIConnection.CurrentTime = envelope.endTime;
-        _observer.OnNext(envelope.result!);
-        _observer.OnCompleted();
+        return () =>
+        {
+            _observer.OnNext(envelope.result!);
+            _observer.OnCompleted();
+        };
     }
 }

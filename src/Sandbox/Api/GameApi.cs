@@ -1,0 +1,429 @@
+using System.Net;
+using System.Security.Cryptography;
+using System.Text;
+using Kelvo.Api;
+using Kelvo.Api.Message;
+using Kelvo.Darv.Api.EndPoints.Info;
+using Kelvo.Darv.Api.EndPoints.Init;
+using Kelvo.Darv.Api.EndPoints.Session;
+using Kelvo.Darv.Api.EndPoints.User;
+using Kelvo.Darv.Api.Http;
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Service.Avatar;
+using Kelvo.Darv.Service.Const.User;
+using Kelvo.Darv.Service.Equipment;
+using Kelvo.Darv.Service.Mission;
+using Kelvo.Darv.Service.Passport;
+using Microsoft.AspNetCore.Http;
+using Newtonsoft.Json;
+
+namespace Talvorn.Sandbox.Api;
+
+/// <summary>
+/// The game API as the sandbox serves it: the endpoint answer, the start-up, session and user calls,
+/// inside the envelope, with the session and one-time tokens checked as a real server checks them.
+/// </summary>
+public sealed class GameApi
+{
+    public const string ApiRoot = "api/v1/";
+    public const string EndpointRoot = "endpoint/";
+    public const string AdminFaultsPath = "/admin/faults";
+
+    private const int ClientKeyLength = 128;
+    private const int ClientKeyRandomLength = 112;
+    private const string NonJsonBody = "<html><body>502 Bad Gateway</body></html>";
+
+    private static readonly JsonSerializerSettings Json = DarvJson.CreateWireSettings();
+    private static readonly HashSet<string> Platforms = new(StringComparer.Ordinal) { "Android", "iOS", "Windows", "OSX", "Linux", "WebGL" };
+
+    // Calls answered without a session.
+    private static readonly HashSet<string> OpenPaths = new(StringComparer.Ordinal)
+    {
+        APIConstants.INFO_SERVER_STATUS, APIConstants.INIT_USER, APIConstants.SESSION_NEW,
+    };
+
+    private readonly PlayerStore _store;
+    private readonly SandboxOptions _options;
+    private readonly Func<string> _baseUrl;
+    private readonly object _requestsGate = new();
+    private readonly List<SandboxRequest> _requests = new();
+
+    public GameApi(PlayerStore store, SandboxOptions options, Func<string> baseUrl)
+    {
+        _store = store;
+        _options = options;
+        _baseUrl = baseUrl;
+    }
+
+    public SandboxFaults Faults { get; } = new();
+
+    /// <summary>The requests received so far, oldest first.</summary>
+    public IReadOnlyList<SandboxRequest> Requests
+    {
+        get { lock (_requestsGate) return _requests.ToList(); }
+    }
+
+    public void ClearRequests()
+    {
+        lock (_requestsGate) _requests.Clear();
+    }
+
+    public async Task HandleAsync(HttpContext context)
+    {
+        var rawPath = context.Request.Path.Value ?? "/";
+        if (rawPath.StartsWith(AdminFaultsPath, StringComparison.Ordinal))
+        {
+            await HandleAdminAsync(context);
+            return;
+        }
+
+        var callPath = CallPathOf(rawPath);
+        if (callPath is null)
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+
+        string body;
+        using (var reader = new StreamReader(context.Request.Body, Encoding.UTF8))
+            body = await reader.ReadToEndAsync(context.RequestAborted);
+        Record(context, callPath, rawPath, body);
+
+        var fault = Faults.Take(callPath);
+        var roll = _options.RollOnetimeToken;
+        if (fault is not null)
+        {
+            switch (fault.Kind)
+            {
+                case SandboxFaultKind.NetworkFailure:
+                    context.Abort();
+                    return;
+                case SandboxFaultKind.NonJsonBody:
+                    context.Response.ContentType = "text/html";
+                    await context.Response.WriteAsync(NonJsonBody);
+                    return;
+                case SandboxFaultKind.Status:
+                case SandboxFaultKind.ServerErrorWithEnvelope:
+                    if (fault.Kind == SandboxFaultKind.ServerErrorWithEnvelope) context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+                    await WriteAsync(context, Failure(fault.Status, fault.ErrorCode, fault.HandlingType, fault.Title, fault.Body));
+                    return;
+                case SandboxFaultKind.Delay:
+                    try
+                    {
+                        await Task.Delay(fault.DelayMilliseconds, context.RequestAborted);
+                    }
+                    catch (OperationCanceledException)
+                    {
+                        return;
+                    }
+                    break;
+                case SandboxFaultKind.OmitOnetimeToken:
+                    roll = false;
+                    break;
+            }
+        }
+
+        var omitToken = fault?.Kind == SandboxFaultKind.OmitOnetimeToken;
+        ApiResponse<object> answer;
+        try
+        {
+            answer = Dispatch(context, callPath, body, roll, omitToken);
+        }
+        catch (JsonException)
+        {
+            answer = Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Bad request", "The request could not be read.");
+        }
+        await WriteAsync(context, answer);
+    }
+
+    /// <summary>"/api/v1/user/data/" gives "user/data/", "/endpoint/Linux" gives "endpoint/Linux/"; none for other paths.</summary>
+    internal static string? CallPathOf(string rawPath)
+    {
+        var trimmed = rawPath.TrimStart('/');
+        if (trimmed.StartsWith(ApiRoot, StringComparison.Ordinal)) return SandboxFaults.Normalize(trimmed[ApiRoot.Length..]);
+        if (trimmed.StartsWith(EndpointRoot, StringComparison.Ordinal)) return SandboxFaults.Normalize(trimmed);
+        return null;
+    }
+
+    private ApiResponse<object> Dispatch(HttpContext context, string path, string body, bool roll, bool omitToken)
+    {
+        if (path.StartsWith(EndpointRoot, StringComparison.Ordinal))
+            return context.Request.Method == HttpMethods.Get ? Endpoint(path) : Failure(WebApiStatusCode.Error, 0, 0, "Bad request", "The endpoint is asked with GET.");
+        if (context.Request.Method != HttpMethods.Post)
+            return Failure(WebApiStatusCode.Error, 0, 0, "Bad request", "Calls are POST.");
+
+        switch (path)
+        {
+            case APIConstants.INFO_SERVER_STATUS: return Ok(new ServerStatusApiResponse(), null);
+            case APIConstants.INIT_USER: return CreateUser(Read<CreateUserApiRequest>(body));
+            case APIConstants.SESSION_NEW: return NewSession(Read<NewSessionApiRequest>(body));
+        }
+
+        var session = _store.FindSession(context.Request.Headers[DarvApiHeaderNames.SessionToken].ToString());
+        var player = session is null ? null : _store.FindUser(session.UserId);
+        if (session is null || player is null) return Unauthorized();
+        if (!_store.TryUseOnetimeToken(session, context.Request.Headers[DarvApiHeaderNames.OnetimeToken].ToString(), roll, out var next))
+            return Unauthorized();
+        var token = omitToken ? null : next;
+
+        return path switch
+        {
+            APIConstants.GET_USERDATA => Ok(_store.Read(player, p => Clone(p.Record)), token),
+            APIConstants.USER_MYPAGE => Ok(MyPage(player), token),
+            APIConstants.USER_STATUS => Ok(Status(player), token),
+            APIConstants.USER_SHOW => ShowOther(Read<ShowOtherUserApiRequest>(body), token),
+            APIConstants.USER_NAME => ChangeName(player, Read<ChangeNameApiRequest>(body), token),
+            APIConstants.CHANGE_GENDER => ChangeGender(player, Read<ChangeGenderApiRequest>(body), token),
+            APIConstants.JOB_CHANGE => ChangeJob(player, Read<ChangeJobApiRequest>(body), token),
+            APIConstants.CHANGE_USER_TITLE => ChangeTitle(player, Read<ChangeUserTitleApiRequest>(body), token),
+            APIConstants.INFO_HASH_SUMMARY => Ok(new CheckHashSummaryApiResponse
+            {
+                userChapterProgressList = player.Record.userChapterProgressList,
+                userEventProgressList = player.Record.userEventProgressList,
+            }, token),
+            _ => Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Not available", "The sandbox does not serve " + path),
+        };
+    }
+
+    private ApiResponse<object> Endpoint(string path)
+    {
+        var platform = path[EndpointRoot.Length..].TrimEnd('/');
+        if (!Platforms.Contains(platform))
+            return Failure(WebApiStatusCode.Error, APIErrorCode.NOT_SUPPORT_DEVICE_TYPE, 0, "Unsupported", "No build for " + platform);
+        var baseUrl = _baseUrl();
+        var host = new Uri(baseUrl).Authority;
+        return Ok(new EndpointApiResponse
+        {
+            apiEndpoint = baseUrl + ApiRoot,
+            masterCatalogUri = baseUrl + "content/catalog/master-catalog.mct",
+            masterLocationRoot = baseUrl + "content/",
+            assetBundleCatalogUri = baseUrl + "content/" + platform + "/catalog/assetbundle.mct",
+            assetBundleLocationRoot = baseUrl + "content/" + platform + "/",
+            sharedAssetLocationRoot = baseUrl + "content/shared/",
+            socketEndpoint = host,
+        }, null);
+    }
+
+    private ApiResponse<object> CreateUser(CreateUserApiRequest? request)
+    {
+        if (request?.clientKey is not { } key || !IsWellFormedClientKey(key))
+            return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.BackToTitle, "Registration failed", "The client key is not valid.");
+        var player = _store.CreateUser(key, request.uuid, DateTime.UtcNow);
+        return Ok(new CreateUserApiResponse { userId = player.UserId }, null);
+    }
+
+    private ApiResponse<object> NewSession(NewSessionApiRequest? request)
+    {
+        var player = request is null ? null : _store.FindUser(request.userId);
+        if (request?.clientKey is not { } key || player is null || !IsWellFormedClientKey(key) || !_store.KeyMatches(player, key))
+            return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.BackToTitle, "Sign-in failed", "This device is not registered.");
+        var session = _store.OpenSession(player.UserId);
+        return Ok(new NewSessionApiResponse { sessionToken = session.Token, overrideSocketEndpoint = "" }, session.OnetimeToken);
+    }
+
+    private static GetMyPageDataApiResponse MyPage(StoredPlayer player) => new()
+    {
+        lastFollowedTime = ConstFollow.DEFAULT_LAST_FOLLOWED_TIME,
+        presentNum = 0,
+        receivableMissionCountInfo = new ReceivableMissionCountInfo(),
+        latestNoticeDisplayDate = DateTime.UtcNow,
+        myPageIconInfoList = new List<Kelvo.Darv.Service.User.MyPageIconInfo>(),
+        passportStateInfo = new PassportStateInfo { notPurchasePassportIds = new List<long>() },
+        dailyPayMissionProgressInfo = player.Record.dailyPayMissionProgressInfo,
+    };
+
+    private GetUserStatusApiResponse Status(StoredPlayer player) => _store.Read(player, p => new GetUserStatusApiResponse
+    {
+        baseStatEquipment = p.Record.baseStat,
+        attackAffinityStatEquipment = new AffinityStatInfo(),
+        baseStatJob = new BaseStatInfo(),
+        baseStatTraining = new BaseStatInfo(),
+        baseStatStatusLeaf = new BaseStatInfo(),
+        affinityStatStatusLeaf = new AffinityStatInfo(),
+    });
+
+    private ApiResponse<object> ShowOther(ShowOtherUserApiRequest? request, string? token)
+    {
+        var other = request is null ? null : _store.FindUser(request.id);
+        if (other is null)
+            return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Not found", "No such player.", token);
+        return Ok(_store.Read(other, p => new ShowOtherUserApiResponse
+        {
+            user = p.Record.user,
+            profile = p.Record.profile,
+            avatar = new AvatarInfo { userId = p.UserId, userName = p.Record.user?.name, gender = p.Record.userAvatar?.gender ?? GenderType.None, weaponIdList = p.Record.userEquipment?.weaponIdList },
+            equipment = p.Record.userEquipment,
+            equipmentItemList = p.Record.userEquipmentItemList,
+            rank = p.Record.rank,
+            baseStat = p.Record.baseStat,
+            battlePower = p.Record.battlePower,
+            maxBattlePower = p.Record.maxBattlePower,
+            ranking = p.Record.ranking,
+            titleId = p.Record.titleId,
+        }), token);
+    }
+
+    private ApiResponse<object> ChangeName(StoredPlayer player, ChangeNameApiRequest? request, string? token)
+    {
+        var name = request?.name ?? "";
+        if (name.Length == 0 || name.Length > ConstUser.NAME_MAX)
+            return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Name", "A name has 1 to 24 characters.", token);
+        return _store.Update(player, p =>
+        {
+            var record = p.Record;
+            if (record.user!.name == name)
+                return Failure(WebApiStatusCode.Error, APIErrorCode.CAN_NOT_UPDATE_TO_SAME_USER_NAME, (byte)ApiErrorHandlingType.JustOkButton, "Name", "That is already your name.", token);
+            // The first name is free; a rename costs currency, free currency first.
+            var firstName = string.IsNullOrEmpty(record.user.name);
+            var currency = record.currency ??= new Kelvo.Darv.Service.User.CurrencyInfo();
+            if (!firstName)
+            {
+                if (currency.free + currency.paid < ConstUser.CHANGE_NAME_CURRENCY)
+                    return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Name", "Not enough currency.", token);
+                var fromFree = Math.Min(currency.free, ConstUser.CHANGE_NAME_CURRENCY);
+                currency.free -= fromFree;
+                currency.paid -= ConstUser.CHANGE_NAME_CURRENCY - fromFree;
+            }
+            record.user.name = name;
+            return Ok(new ChangeNameApiResponse { name = name, currency = currency, receivableMissionCountInfo = new ReceivableMissionCountInfo() }, token);
+        });
+    }
+
+    private ApiResponse<object> ChangeGender(StoredPlayer player, ChangeGenderApiRequest? request, string? token)
+    {
+        if (request is null || !Enum.IsDefined(request.genderType) || request.genderType == GenderType.None)
+            return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Gender", "Choose a gender.", token);
+        return _store.Update(player, p =>
+        {
+            var avatar = p.Record.userAvatar ??= new UserAvatarInfo();
+            if (avatar.gender == request.genderType)
+                return Failure(WebApiStatusCode.Error, APIErrorCode.CAN_NOT_UPDATE_TO_SAME_GENDER, (byte)ApiErrorHandlingType.JustOkButton, "Gender", "That is already your gender.", token);
+            avatar.gender = request.genderType;
+            if (p.Record.profile is { } profile) profile.voiceTypeId = request.rPVoiceTypeId;
+            if (p.Record.tutorialInfo is { type: TutorialType.SetNameAndGender } tutorial && !string.IsNullOrEmpty(p.Record.user?.name))
+                tutorial.type = TutorialType.Scenario1;
+            return Ok(new ChangeGenderApiResponse { userAvatar = avatar }, token);
+        });
+    }
+
+    private ApiResponse<object> ChangeJob(StoredPlayer player, ChangeJobApiRequest? request, string? token)
+    {
+        if (request is null || request.jobId <= 0 || request.weaponIdList is null)
+            return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Job", "Choose a job and its weapons.", token);
+        return _store.Update(player, p =>
+        {
+            var equipment = p.Record.userEquipment ??= new UserEquipmentInfo();
+            equipment.jobId = request.jobId;
+            equipment.weaponIdList = request.weaponIdList.Take(ConstUserEquipmentInfo.WEAPON_ARR_SIZE).ToList();
+            return Ok(new ChangeJobApiResponse
+            {
+                equipment = equipment,
+                baseStat = p.Record.baseStat,
+                battlePower = p.Record.battlePower,
+                receivableMissionCountInfo = new ReceivableMissionCountInfo(),
+            }, token);
+        });
+    }
+
+    private ApiResponse<object> ChangeTitle(StoredPlayer player, ChangeUserTitleApiRequest? request, string? token) =>
+        _store.Update(player, p =>
+        {
+            var owned = p.Record.userTitleList?.Any(t => t.titleId == request?.titleId) ?? false;
+            if (request is null || !owned)
+                return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Title", "You do not have that title.", token);
+            p.Record.titleId = request.titleId;
+            return Ok(new ChangeUserTitleApiResponse { receivableMissionCountInfo = new ReceivableMissionCountInfo() }, token);
+        });
+
+    private async Task HandleAdminAsync(HttpContext context)
+    {
+        // Test hook: only this machine may inject failures.
+        if (context.Connection.RemoteIpAddress is not { } remote || !IPAddress.IsLoopback(remote))
+        {
+            context.Response.StatusCode = StatusCodes.Status403Forbidden;
+            return;
+        }
+        if (context.Request.Method == HttpMethods.Delete)
+        {
+            Faults.Clear();
+            context.Response.StatusCode = StatusCodes.Status204NoContent;
+            return;
+        }
+        if (context.Request.Method != HttpMethods.Post)
+        {
+            context.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
+            return;
+        }
+        using var reader = new StreamReader(context.Request.Body, Encoding.UTF8);
+        SandboxFault? fault;
+        try
+        {
+            fault = JsonConvert.DeserializeObject<SandboxFault>(await reader.ReadToEndAsync(context.RequestAborted));
+        }
+        catch (JsonException)
+        {
+            fault = null;
+        }
+        if (fault is null)
+        {
+            context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
+        Faults.Add(fault);
+        context.Response.StatusCode = StatusCodes.Status204NoContent;
+    }
+
+    private void Record(HttpContext context, string path, string rawPath, string body)
+    {
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, value) in context.Request.Headers) headers[name] = value.ToString();
+        lock (_requestsGate) _requests.Add(new SandboxRequest(context.Request.Method, path, rawPath, headers, body));
+    }
+
+    /// <summary>128 bytes whose last 16 are the MD5 of the first 112.</summary>
+    internal static bool IsWellFormedClientKey(byte[] key)
+    {
+        if (key.Length != ClientKeyLength) return false;
+        var digest = MD5.HashData(key.AsSpan(0, ClientKeyRandomLength));
+        return CryptographicOperations.FixedTimeEquals(digest, key.AsSpan(ClientKeyRandomLength));
+    }
+
+    private static T? Read<T>(string body) => JsonConvert.DeserializeObject<T>(body, Json);
+
+    // A copy, so the answer is written outside the store's lock without racing a later change.
+    private static GetUserDataApiResponse Clone(GetUserDataApiResponse record) =>
+        JsonConvert.DeserializeObject<GetUserDataApiResponse>(JsonConvert.SerializeObject(record, Json), Json)!;
+
+    private static ApiResponse<object> Ok(object result, string? onetimeToken)
+    {
+        var now = DateTime.UtcNow;
+        return new ApiResponse<object> { status = WebApiStatusCode.OK, startTime = now, endTime = now, onetimeToken = onetimeToken, result = result };
+    }
+
+    private static ApiResponse<object> Unauthorized() =>
+        Failure(WebApiStatusCode.Unauthorized, 0, (byte)ApiErrorHandlingType.BackToTitle, "Session", "The session is not valid.");
+
+    private static ApiResponse<object> Failure(byte status, short errorCode, byte handlingType, string title, string body, string? onetimeToken = null)
+    {
+        var now = DateTime.UtcNow;
+        return new ApiResponse<object>
+        {
+            status = status,
+            startTime = now,
+            endTime = now,
+            onetimeToken = onetimeToken,
+            error = new ApiErrorInfo
+            {
+                errorCode = errorCode,
+                message = title,
+                errorMessage = new ApiErrorMessageInfo { handlingType = handlingType, title = title, body = body },
+            },
+        };
+    }
+
+    private static Task WriteAsync(HttpContext context, ApiResponse<object> answer)
+    {
+        context.Response.ContentType = "application/json; charset=utf-8";
+        return context.Response.WriteAsync(JsonConvert.SerializeObject(answer, Json));
+    }
+}

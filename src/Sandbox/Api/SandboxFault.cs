@@ -1,0 +1,21 @@
+namespace Talvorn.Sandbox.Api;
+
+/// <summary>
+/// A failure the sandbox answers instead of (or on top of) the real call. <see cref="Path"/> is a call path
+/// such as "user/data/" (null: any call), <see cref="Count"/> how many matching calls it takes.
+/// </summary>
+public sealed record SandboxFault
+{
+    public SandboxFaultKind Kind { get; init; } = SandboxFaultKind.Status;
+    public string? Path { get; init; }
+    public int Count { get; init; } = 1;
+    public byte Status { get; init; } = 2;
+    public byte HandlingType { get; init; }
+    public short ErrorCode { get; init; }
+    public string Title { get; init; } = "Sandbox error";
+    public string Body { get; init; } = "An injected failure.";
+    public int DelayMilliseconds { get; init; }
+
+    public static SandboxFault WithStatus(byte status, string? path = null, short errorCode = 0, byte handlingType = 0, int count = 1) =>
+        new() { Kind = SandboxFaultKind.Status, Status = status, Path = path, ErrorCode = errorCode, HandlingType = handlingType, Count = count };
+}

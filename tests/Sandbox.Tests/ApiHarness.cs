@@ -1,0 +1,130 @@
+using System.Reactive.Linq;
+using Talvorn.Engine.Diagnostics;
+using Talvorn.Engine.Headless;
+using Talvorn.Engine.Storage;
+using Talvorn.UI;
+
+namespace Talvorn.Sandbox.Tests;
+
+/// <summary>
+/// A sandbox on a free loopback port, a headless host whose frames carry the client's completions, and a
+/// temporary data folder for the client's settings; the client's shared state is reset around each test.
+/// </summary>
+public sealed class ApiHarness : IAsyncDisposable
+{
+    private readonly List<LogEntry> _log = new();
+    private readonly IDisposable _logSubscription;
+
+    private ApiHarness(SandboxServer server, string sandboxDir, string clientDir, HeadlessHost host)
+    {
+        Server = server;
+        SandboxDirectory = sandboxDir;
+        ClientDirectory = clientDir;
+        Host = host;
+        _logSubscription = EngineLog.Subscribe(e => { lock (_log) _log.Add(e); });
+    }
+
+    public SandboxServer Server { get; private set; }
+    public string SandboxDirectory { get; }
+    public string ClientDirectory { get; }
+    public HeadlessHost Host { get; }
+
+    public IReadOnlyList<string> LogLines
+    {
+        get { lock (_log) return _log.Select(e => e.Message).ToList(); }
+    }
+
+    public static async Task<ApiHarness> StartAsync(SandboxOptions? options = null)
+    {
+        EngineLog.WriteToConsole = false;
+        var sandboxDir = Directory.CreateTempSubdirectory("sandbox-api").FullName;
+        var clientDir = Directory.CreateTempSubdirectory("client-api").FullName;
+        ResetClient(clientDir);
+        var server = await SandboxServer.StartAsync((options ?? new SandboxOptions()) with { Port = 0, DataDirectory = sandboxDir });
+        ServerConfig.API_URL_DEVELOPMENT = server.BaseUrl;
+        return new ApiHarness(server, sandboxDir, clientDir, new HeadlessHost());
+    }
+
+    /// <summary>Stops the sandbox and starts it again on the same data (a new port).</summary>
+    public async Task RestartServerAsync()
+    {
+        await Server.DisposeAsync();
+        Server = await SandboxServer.StartAsync(new SandboxOptions { Port = 0, DataDirectory = SandboxDirectory });
+        ServerConfig.API_URL_DEVELOPMENT = Server.BaseUrl;
+    }
+
+    /// <summary>Subscribes and steps frames until the stream ends or the frame budget runs out.</summary>
+    public ApiOutcome<T> Run<T>(IObservable<T> source) => RunUntil(source, o => o.Ended);
+
+    /// <summary>Subscribes and steps until the condition holds (a dialog shown, a request seen).</summary>
+    public ApiOutcome<T> RunUntil<T>(IObservable<T> source, Func<ApiOutcome<T>, bool> condition)
+    {
+        var outcome = new ApiOutcome<T>();
+        outcome.Subscription = source.Subscribe(v => outcome.Values.Add(v), e => outcome.Error = e, () => outcome.Completed = true);
+        StepUntil(() => condition(outcome));
+        return outcome;
+    }
+
+    /// <summary>
+    /// Steps frames until the condition holds. The answers come from the server's threads, so this waits on
+    /// the wall clock (at most <paramref name="seconds"/>), yielding between frames.
+    /// </summary>
+    public bool StepUntil(Func<bool> condition, double seconds = 15)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) return false;
+            Host.Step();
+            Thread.Yield();
+        }
+        return true;
+    }
+
+    /// <summary>Steps frames for a while of wall-clock time, so that nothing more arrives unnoticed.</summary>
+    public void Settle(double seconds = 0.3) => StepUntil(() => false, seconds);
+
+    /// <summary>Opens a session as a fresh device would, and forgets the requests it took.</summary>
+    public void SignIn()
+    {
+        var endpoint = Run(APIConnection.RequestEndPoint(true));
+        Assert.Null(endpoint.Error);
+        var session = Run(ApplicationContext.EstablishSession(true));
+        Assert.True(session.Completed, "no session: " + session.Error);
+        Server.Api.ClearRequests();
+    }
+
+    public CommonDialogStandIn? Dialog => UIManager.Instance.CurrentDialog;
+
+    public async ValueTask DisposeAsync()
+    {
+        _logSubscription.Dispose();
+        Host.Dispose();
+        await Server.DisposeAsync();
+        ResetClient(null);
+        TryDelete(SandboxDirectory);
+        TryDelete(ClientDirectory);
+    }
+
+    private static void ResetClient(string? clientDir)
+    {
+        PreferenceStore.Default.Dispose();
+        AppPaths.Override(clientDir, clientDir is null ? null : Path.Combine(clientDir, "cache"));
+        APIConnection.ResetForTests();
+        ApplicationContext.ResetForTests();
+        UIManager.Instance.ResetForTests();
+        SceneLoader.ChangeScene(SceneType.Title);
+        ZerynLogger.Clear();
+    }
+
+    private static void TryDelete(string dir)
+    {
+        try
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
