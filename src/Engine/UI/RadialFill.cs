@@ -20,7 +20,7 @@ internal static class RadialFill
         var dir = clockwise ? -1f : 1f;
         var end = start + dir * sweep;
         var strips = Math.Clamp((int)MathF.Ceiling(quad.Screen.Height / StripPixels), 1, MaxStrips);
-        Span<float> cuts = stackalloc float[4];
+        Span<float> cuts = stackalloc float[5];
         for (var j = 0; j < strips; j++)
         {
             var v0 = (float)j / strips;
@@ -28,6 +28,8 @@ internal static class RadialFill
             var dy = (v0 + v1) * 0.5f - cv;
             var n = 0;
             cuts[n++] = 0f;
+            // The centre splits a row that passes through it, where both rays would cut at one point.
+            if (cu > 0f && cu < 1f) cuts[n++] = cu;
             AddCut(cuts, ref n, cu, dy, start);
             AddCut(cuts, ref n, cu, dy, end);
             cuts[n++] = 1f;

@@ -74,6 +74,21 @@ public class ImageTests
     }
 
     [Fact]
+    public void A_half_radial_fill_from_the_top_leaves_the_left_half_empty_even_on_the_centre_row()
+    {
+        var (f, image) = MakeImage();
+        using var _ = f;
+        image.RectTransform.SizeDelta = new Vector2(100, 102); // an odd number of strips puts one on the centre
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Radial360;
+        image.FillOrigin = 2;
+        image.FillAmount = 0.5f;
+        f.Host.Step();
+
+        Assert.All(Calls(f), c => Assert.True(c.Rect.X >= 359.9f, $"{c.Rect} reaches into the left half"));
+    }
+
+    [Fact]
     public void A_sliced_sprite_draws_a_nine_slice_and_native_size_follows_pixels_per_unit()
     {
         using var f = new UIFixture();
