@@ -14,6 +14,9 @@ public sealed record SandboxOptions
     /// <summary>Hand out a new one-time token with every answer (off only to measure the client without the roll).</summary>
     public bool RollOnetimeToken { get; init; } = true;
 
+    /// <summary>Port of the realtime room service; 0 picks a free port.</summary>
+    public int RoomServicePort { get; init; }
+
     public static SandboxOptions FromArgs(string[] args)
     {
         var o = new SandboxOptions();

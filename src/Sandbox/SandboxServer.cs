@@ -5,6 +5,7 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Talvorn.Sandbox.Api;
+using Talvorn.Sandbox.Rooms;
 
 namespace Talvorn.Sandbox;
 
@@ -33,12 +34,19 @@ public sealed class SandboxServer : IAsyncDisposable
 
     public IReadOnlyList<SandboxRequest> Requests => Api.Requests;
 
+    /// <summary>The realtime room service; peers authenticate with this API's session tokens.</summary>
+    public RoomService Rooms { get; private init; } = null!;
+
+    /// <summary>"127.0.0.1:PORT" of the room service.</summary>
+    public string RoomServiceEndpoint => Rooms.Endpoint;
+
     public static async Task<SandboxServer> StartAsync(SandboxOptions options)
     {
         Directory.CreateDirectory(options.DataDirectory);
         var store = new PlayerStore(options.DataDirectory);
         string? baseUrl = null;
         var api = new GameApi(store, options, () => baseUrl!);
+        var rooms = await RoomService.StartAsync(new RoomServiceOptions { Port = options.RoomServicePort }, new PlayerStoreSessionValidator(store));
 
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -49,13 +57,14 @@ public sealed class SandboxServer : IAsyncDisposable
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         baseUrl = address.TrimEnd('/') + "/";
-        return new SandboxServer(app, baseUrl, api, store);
+        return new SandboxServer(app, baseUrl, api, store) { Rooms = rooms };
     }
 
     public async ValueTask DisposeAsync()
     {
         await _app.StopAsync();
         await _app.DisposeAsync();
+        await Rooms.DisposeAsync();
         Store.Flush();
     }
 }
