@@ -23,6 +23,9 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
     private int _caretPosition;
     private double _focusTime;
     private bool _dropLowSurrogate;
+    private string? _caretMeasuredText;
+    private int _caretMeasuredPosition = -1;
+    private float _caretX;
 
     public string Text { get => _text; set => SetText(value, notify: true); }
 
@@ -226,9 +229,15 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
         var visible = IsFocused && (Time.UnscaledTime - _focusTime) % CaretBlinkPeriod < CaretBlinkPeriod * 0.5;
         _caret.Color = visible ? CaretColor : Color.Clear;
         if (!IsFocused) return;
-        var shown = DisplayText;
-        var prefix = Math.Min(_caretPosition, shown.Length);
-        var width = prefix == 0 ? 0f : new TextMeasure(_textComponent.Font).Measure(shown[..prefix], _textComponent.FontSize, _textComponent.Bold, _textComponent.Italic).X;
+        if (_caretMeasuredText != _text || _caretMeasuredPosition != _caretPosition)
+        {
+            var shown = DisplayText;
+            var prefix = Math.Min(_caretPosition, shown.Length);
+            _caretX = prefix == 0 ? 0f : new TextMeasure(_textComponent.Font).Measure(shown[..prefix], _textComponent.FontSize, _textComponent.Bold, _textComponent.Italic).X;
+            _caretMeasuredText = _text;
+            _caretMeasuredPosition = _caretPosition;
+        }
+        var width = _caretX;
         var caretRect = _caret.RectTransform;
         caretRect.SizeDelta = new Vector2(CaretWidth, 0f);
         caretRect.AnchoredPosition = new Vector2(width, 0f);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Rendering;
 
@@ -99,6 +100,24 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
             if (size is not null) child.SizeDelta = child.SizeDelta with { Y = s };
             child.AnchoredPosition = child.AnchoredPosition with { Y = -(position + s * (1f - pivot.Y)) };
         }
+    }
+
+    private int _childrenSignature;
+
+    /// <summary>Whether the set or order of active rect children changed since the last call.</summary>
+    internal bool ChildrenChanged()
+    {
+        var signature = 17;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child is not RectTransform _ || !child.GameObject.ActiveSelf) continue;
+            signature = unchecked(signature * 31 + RuntimeHelpers.GetHashCode(child) + i);
+        }
+        if (signature == _childrenSignature) return false;
+        _childrenSignature = signature;
+        return true;
     }
 
     private void CollectChildren()

@@ -74,7 +74,8 @@ public sealed class LayoutSystem : IHostSystem
         {
             var c = _controllers[i];
             if (c.GameObject.Transform is not RectTransform rt) continue;
-            if (hierarchyChanged || _rectVersions[c] != rt.RectVersion) MarkDirty(rt);
+            var childrenChanged = hierarchyChanged && c is LayoutGroup g && g.ChildrenChanged();
+            if (childrenChanged || _rectVersions[c] != rt.RectVersion) MarkDirty(rt);
         }
         if (_dirty.Count == 0) return;
         _batch.AddRange(_dirty);

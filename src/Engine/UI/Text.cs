@@ -31,6 +31,9 @@ public class Text : Graphic, ILayoutElement
     private bool _preferredDirty = true;
     private Vector2 _layoutSize = new(-1, -1);
     private float _preferredWidth;
+    private bool _preferredHeightDirty = true;
+    private float _preferredHeightWidth;
+    private float _preferredHeight;
 
     /// <summary>The font of labels that set none: the installed game fonts, or a stand-in measured approximately.</summary>
     public static FontSet DefaultFont
@@ -81,10 +84,14 @@ public class Text : Graphic, ILayoutElement
         get
         {
             var width = _wrap ? RectTransform.Rect.Width : float.PositiveInfinity;
+            if (!_preferredHeightDirty && width == _preferredHeightWidth) return _preferredHeight;
             EnsureSpans();
             _measureLayout.Build(_spans, new TextMeasure(Font), SpriteSource, _fontSize, width, float.PositiveInfinity,
                 _wrap, TextOverflow.Overflow, _lineSpacing, TextAnchor.UpperLeft);
-            return _measureLayout.Height;
+            _preferredHeightDirty = false;
+            _preferredHeightWidth = width;
+            _preferredHeight = _measureLayout.Height;
+            return _preferredHeight;
         }
     }
 
@@ -111,6 +118,7 @@ public class Text : Graphic, ILayoutElement
     {
         _layoutDirty = true;
         _preferredDirty = true;
+        _preferredHeightDirty = true;
         if (GameObject is not null) LayoutSystem.MarkDirty(this);
     }
 

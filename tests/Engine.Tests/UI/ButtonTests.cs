@@ -147,6 +147,26 @@ public class ButtonTests
         Assert.Equal(255, Assert.Single(f.Host.HeadlessRenderer.DrawCalls, c => c.Kind == DrawCallKind.Text).Color.A);
     }
 
+    [Theory]
+    [InlineData(false, false, 0)]
+    [InlineData(true, false, 1)]
+    [InlineData(false, true, 1)] // the button's own group ignores the parent's
+    public void A_canvas_group_that_is_not_interactable_blocks_the_buttons_inside(bool outerInteractable, bool innerIgnoresParents, int expectedClicks)
+    {
+        using var f = new UIFixture();
+        var panel = f.Create("Panel", Vector2.Zero, new Vector2(400, 400));
+        panel.AddComponent<CanvasGroup>().Interactable = outerInteractable;
+        var (button, _) = MakeButton(f);
+        button.Transform.SetParent(panel.Transform);
+        button.GameObject.AddComponent<CanvasGroup>().IgnoreParentGroups = innerIgnoresParents;
+        var clicks = 0;
+        button.OnClick += () => clicks++;
+
+        f.Tap(button.RectTransform);
+
+        Assert.Equal(expectedClicks, clicks);
+    }
+
     [Fact]
     public void A_press_that_leaves_the_button_does_not_click()
     {

@@ -137,6 +137,12 @@ public class LayoutGroupTests
 
         Assert.Equal(10 + 50 + 5 + 50 + 5 + 30 + 10, content.RectTransform().Size.Y, 0.01f);
         Assert.Equal(10 + 50 + 5 + 50 + 5, Offsets(content.RectTransform())[2].Y, 0.01f);
+
+        content.Transform.GetChild(0).GameObject.SetActive(false);
+        f.Host.Step();
+
+        Assert.Equal(10 + 50 + 5 + 30 + 10, content.RectTransform().Size.Y, 0.01f);
+        Assert.Equal(10f, Offsets(content.RectTransform())[1].Y, 0.01f);
     }
 
     [Fact]
