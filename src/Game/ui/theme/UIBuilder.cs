@@ -1,0 +1,189 @@
+using System.Numerics;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Rendering;
+using Talvorn.Engine.UI;
+
+namespace Talvorn.UI;
+
+/// <summary>
+/// Building blocks of code templates with the theme applied: rects, panels, labels and buttons. Sizes and
+/// positions are design pixels relative to the parent's centre unless a method says otherwise.
+/// </summary>
+public static class UIBuilder
+{
+    /// <summary>A template root: an object with a rect that fills whatever layer it is put under.</summary>
+    public static GameObject Root(string name)
+    {
+        var go = UIFactory.CreateUI(name);
+        go.RectTransform().Stretch();
+        return go;
+    }
+
+    /// <summary>An empty rect of a size at a position from the parent's centre.</summary>
+    public static RectTransform Rect(Transform parent, string name, Vector2 anchoredPosition, Vector2 size) =>
+        UIFactory.CreateUI(name, parent, anchoredPosition, size).RectTransform();
+
+    /// <summary>An empty rect that fills its parent, inset by the given margin on every side.</summary>
+    public static RectTransform Stretch(Transform parent, string name, float inset = 0f)
+    {
+        var rt = UIFactory.CreateStretched(name, parent).RectTransform();
+        rt.OffsetMin = new Vector2(inset, inset);
+        rt.OffsetMax = new Vector2(-inset, -inset);
+        return rt;
+    }
+
+    /// <summary>A rect anchored to the top of its parent, full width, of the given height, at a distance from the top.</summary>
+    public static RectTransform TopBand(Transform parent, string name, float fromTop, float height)
+    {
+        var rt = UIFactory.CreateUI(name, parent).RectTransform();
+        rt.AnchorMin = new Vector2(0f, 1f);
+        rt.AnchorMax = new Vector2(1f, 1f);
+        rt.Pivot = new Vector2(0.5f, 1f);
+        rt.SizeDelta = new Vector2(0f, height);
+        rt.AnchoredPosition = new Vector2(0f, -fromTop);
+        return rt;
+    }
+
+    /// <summary>A rect anchored to the bottom of its parent, full width, of the given height, at a distance from the bottom.</summary>
+    public static RectTransform BottomBand(Transform parent, string name, float fromBottom, float height)
+    {
+        var rt = UIFactory.CreateUI(name, parent).RectTransform();
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = new Vector2(1f, 0f);
+        rt.Pivot = new Vector2(0.5f, 0f);
+        rt.SizeDelta = new Vector2(0f, height);
+        rt.AnchoredPosition = new Vector2(0f, fromBottom);
+        return rt;
+    }
+
+    /// <summary>A full-screen dimming image that catches taps (a dialog's backdrop, a screen button).</summary>
+    public static Image Scrim(Transform parent, string name = "Scrim")
+    {
+        var image = UIFactory.CreateStretched(name, parent).AddComponent<Image>();
+        image.Color = UITheme.Scrim;
+        return image;
+    }
+
+    /// <summary>A flat filled rect (dividers, bars, backgrounds).</summary>
+    public static Image Fill(Transform parent, string name, Vector2 anchoredPosition, Vector2 size, Color color)
+    {
+        var image = UIFactory.CreateUI(name, parent, anchoredPosition, size).AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    /// <summary>A themed 9-slice panel.</summary>
+    public static Image Panel(Transform parent, string name, Vector2 anchoredPosition, Vector2 size, PanelStyle style = PanelStyle.Surface)
+    {
+        var image = UIFactory.CreateUI(name, parent, anchoredPosition, size).AddComponent<Image>();
+        StylePanel(image, style);
+        return image;
+    }
+
+    /// <summary>Gives an existing image the panel look.</summary>
+    public static void StylePanel(Image image, PanelStyle style = PanelStyle.Surface)
+    {
+        image.Sprite = UITheme.Sprites?.Panel;
+        image.Type = ImageType.Sliced;
+        image.Color = UITheme.PanelColor(style);
+    }
+
+    /// <summary>A rounded outline in a colour.</summary>
+    public static Image Frame(Transform parent, string name, Vector2 anchoredPosition, Vector2 size, Color color)
+    {
+        var image = UIFactory.CreateUI(name, parent, anchoredPosition, size).AddComponent<Image>();
+        image.Sprite = UITheme.Sprites?.Frame;
+        image.Type = ImageType.Sliced;
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A fully rounded bar in a colour.</summary>
+    public static Image Pill(Transform parent, string name, Vector2 anchoredPosition, Vector2 size, Color color)
+    {
+        var image = UIFactory.CreateUI(name, parent, anchoredPosition, size).AddComponent<Image>();
+        image.Sprite = UITheme.Sprites?.Pill;
+        image.Type = ImageType.Sliced;
+        image.Color = color;
+        return image;
+    }
+
+    /// <summary>A filled circle in a colour.</summary>
+    public static Image Disc(Transform parent, string name, Vector2 anchoredPosition, float diameter, Color color)
+    {
+        var image = UIFactory.CreateUI(name, parent, anchoredPosition, new Vector2(diameter, diameter)).AddComponent<Image>();
+        image.Sprite = UITheme.Sprites?.Disc;
+        image.Color = color;
+        return image;
+    }
+
+    /// <summary>A label that fills its parent. Labels do not catch taps.</summary>
+    public static Text Label(Transform parent, string value, float fontSize = UITheme.FontBody, TextAnchor alignment = TextAnchor.MiddleCenter,
+        Color? color = null, string name = "Label")
+    {
+        var text = UIFactory.CreateStretched(name, parent).AddComponent<Text>();
+        StyleLabel(text, value, fontSize, alignment, color);
+        return text;
+    }
+
+    /// <summary>A label of a size at a position from the parent's centre.</summary>
+    public static Text Label(Transform parent, string value, Vector2 anchoredPosition, Vector2 size, float fontSize = UITheme.FontBody,
+        TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null, string name = "Label")
+    {
+        var text = UIFactory.CreateUI(name, parent, anchoredPosition, size).AddComponent<Text>();
+        StyleLabel(text, value, fontSize, alignment, color);
+        return text;
+    }
+
+    /// <summary>A bold title label in the title colour.</summary>
+    public static Text Title(Transform parent, string value, Vector2 anchoredPosition, Vector2 size, string name = "Title")
+    {
+        var text = Label(parent, value, anchoredPosition, size, UITheme.FontTitle, TextAnchor.MiddleCenter, UITheme.TextTitle, name);
+        text.Bold = true;
+        return text;
+    }
+
+    /// <summary>
+    /// A themed button with a centred label: the raised face, the pressed face while held and the grey face
+    /// while not interactable.
+    /// </summary>
+    public static Button Button(Transform parent, string name, string label, Vector2 anchoredPosition, Vector2 size,
+        ButtonStyle style = ButtonStyle.Primary, float fontSize = UITheme.FontButton)
+    {
+        var go = UIFactory.CreateUI(name, parent, anchoredPosition, size);
+        var face = go.AddComponent<Image>();
+        face.Type = ImageType.Sliced;
+        var button = go.AddComponent<Button>();
+        button.TargetGraphic = face;
+        var text = Label(go.Transform, label, fontSize, TextAnchor.MiddleCenter, UITheme.ButtonTextColor(style));
+        text.Bold = true;
+        // Keep the label clear of the face's lip so it sits in the middle of the raised part.
+        var rt = text.RectTransform;
+        rt.OffsetMin = new Vector2(12f, 6f);
+        rt.OffsetMax = new Vector2(-12f, 0f);
+        go.AddComponent<ThemedButtonLook>().Bind(button, face, text, style);
+        return button;
+    }
+
+    /// <summary>The label of a button made by <see cref="Button"/>.</summary>
+    public static Text? LabelOf(Button button) => button.GameObject.GetComponentInChildren<Text>(includeInactive: true);
+
+    /// <summary>A button covering its whole parent with no picture of its own (taps anywhere).</summary>
+    public static Button ScreenButton(Transform parent, string name = "ScreenButton")
+    {
+        var go = UIFactory.CreateStretched(name, parent);
+        go.AddComponent<Image>().Color = Color.Clear;
+        return go.AddComponent<Button>();
+    }
+
+    private static void StyleLabel(Text text, string value, float fontSize, TextAnchor alignment, Color? color)
+    {
+        text.FontSize = fontSize;
+        text.Alignment = alignment;
+        text.Color = color ?? UITheme.TextPrimary;
+        text.Wrap = true;
+        text.RaycastTarget = false;
+        text.Value = value;
+    }
+}
