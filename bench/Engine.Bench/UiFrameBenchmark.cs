@@ -10,7 +10,8 @@ namespace Talvorn.Engine.Bench;
 /// <summary>
 /// One headless frame (input, update, layout, draw-list build and draw calls, no GPU) of a screen of
 /// 500 widgets: a grid of 100 buttons (image, button, label) and a scrolling list of 100 rows (image,
-/// label), so 200 labels. Each frame the list moves and one label changes, as a live screen does.
+/// label), so 200 labels. Each frame the list moves and one label changes, as a live screen does;
+/// a second run also changes a row's height each frame, which lays the whole list out again.
 /// </summary>
 public static class UiFrameBenchmark
 {
@@ -44,9 +45,18 @@ public static class UiFrameBenchmark
             host.Step();
         }
 
-        Timing.Report($"ui: whole frame, {widgets} widgets, {labels} labels, list of {Rows} rows", 300, 3000, Frame, 2.0);
+        Timing.Report($"ui: whole frame, {widgets} widgets, {labels} labels, list of {Rows} rows", 2000, 3000, Frame, 2.0);
         var draws = host.HeadlessRenderer.DrawCalls.Count;
         Console.WriteLine($"ui: {draws} draw calls in the last frame");
+
+        // The worst case of a live list: a row changes height every frame, so all 100 rows are laid out again.
+        var firstRow = list.Content.GetChild(0) as RectTransform;
+        void FrameWithRelayout()
+        {
+            firstRow!.SizeDelta = new Vector2(0f, RowHeight + (frame & 1));
+            Frame();
+        }
+        Timing.Report($"ui: whole frame with the list laid out again", 2000, 3000, FrameWithRelayout, 2.0);
     }
 
     private static readonly string[] Numbers = CreateNumbers();

@@ -104,16 +104,15 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
 
     private int _childrenSignature;
 
-    /// <summary>Whether the set or order of active rect children changed since the last call.</summary>
+    /// <summary>Whether the active rect children, their order or their sizes changed since the last call.</summary>
     internal bool ChildrenChanged()
     {
         var signature = 17;
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            var child = children[i];
-            if (child is not RectTransform _ || !child.GameObject.ActiveSelf) continue;
-            signature = unchecked(signature * 31 + RuntimeHelpers.GetHashCode(child) + i);
+            if (children[i] is not RectTransform child || !child.GameObject.ActiveSelf) continue;
+            signature = unchecked((signature * 31 + RuntimeHelpers.GetHashCode(child) + i) * 31 + child.RectVersion);
         }
         if (signature == _childrenSignature) return false;
         _childrenSignature = signature;

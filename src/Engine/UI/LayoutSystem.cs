@@ -5,7 +5,9 @@ namespace Talvorn.Engine.UI;
 /// <summary>
 /// Runs layout after LateUpdate for the layout roots marked dirty: sizes are computed children
 /// first, then set parents first, horizontally and then vertically (so wrapped text knows its
-/// width before its height is asked). Installed on the host the first time layout is needed.
+/// width before its height is asked). A root is dirty when a layout property or text changed, a
+/// controller's rect was resized, or a group's children were added, removed, reordered, shown,
+/// hidden or resized. Installed on the host the first time layout is needed.
 /// </summary>
 public sealed class LayoutSystem : IHostSystem
 {
@@ -13,7 +15,6 @@ public sealed class LayoutSystem : IHostSystem
     private readonly List<RectTransform> _batch = new();
     private readonly List<Component> _controllers = new();
     private readonly Dictionary<Component, int> _rectVersions = new();
-    private int _hierarchyVersion = -1;
 
     public int Order => 100;
 
@@ -67,14 +68,11 @@ public sealed class LayoutSystem : IHostSystem
     /// <summary>Lays out every dirty root now.</summary>
     public void Run()
     {
-        var hierarchy = GameObject.HierarchyVersion;
-        var hierarchyChanged = hierarchy != _hierarchyVersion;
-        _hierarchyVersion = hierarchy;
         for (var i = 0; i < _controllers.Count; i++)
         {
             var c = _controllers[i];
-            if (c.GameObject.Transform is not RectTransform rt) continue;
-            var childrenChanged = hierarchyChanged && c is LayoutGroup g && g.ChildrenChanged();
+            if (c.GameObject.Transform is not RectTransform rt || !c.IsActiveAndEnabled) continue;
+            var childrenChanged = c is LayoutGroup g && g.ChildrenChanged();
             if (childrenChanged || _rectVersions[c] != rt.RectVersion) MarkDirty(rt);
         }
         if (_dirty.Count == 0) return;
@@ -91,7 +89,12 @@ public sealed class LayoutSystem : IHostSystem
         }
         _batch.Clear();
         for (var i = 0; i < _controllers.Count; i++)
-            if (_controllers[i].GameObject.Transform is RectTransform rt) _rectVersions[_controllers[i]] = rt.RectVersion;
+        {
+            var c = _controllers[i];
+            if (c.GameObject.Transform is not RectTransform rt) continue;
+            _rectVersions[c] = rt.RectVersion;
+            if (c is LayoutGroup g) g.ChildrenChanged();
+        }
         // Setting sizes marked the roots dirty again; what was just laid out is current.
         _dirty.Clear();
     }

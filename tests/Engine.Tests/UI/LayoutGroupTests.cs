@@ -50,6 +50,28 @@ public class LayoutGroupTests
         Assert.Equal(new Vector2(50, 50), children[1].Size);
     }
 
+    [Fact]
+    public void Resizing_a_child_or_changing_its_layout_element_restacks_the_group()
+    {
+        using var f = new UIFixture();
+        var group = f.Create("Column", Vector2.Zero, new Vector2(200, 600));
+        var layout = group.AddComponent<VerticalLayoutGroup>();
+        layout.ChildControlHeight = false;
+        var children = AddChildren(f, group.RectTransform(), new(100, 50), new(100, 50), new(100, 50));
+        f.Host.Step();
+
+        children[0].SizeDelta = children[0].SizeDelta with { Y = 80 };
+        f.Host.Step();
+        Assert.Equal(80f, Offsets(group.RectTransform())[1].Y, 0.01f);
+
+        layout.ChildControlHeight = true;
+        var element = children[1].GameObject.AddComponent<LayoutElement>();
+        f.Host.Step();
+        element.PreferredHeight = 120;
+        f.Host.Step();
+        Assert.Equal(120f, children[1].Size.Y, 0.01f);
+    }
+
     [Theory]
     [InlineData(TextAnchor.UpperLeft, 0f, 0f)]
     [InlineData(TextAnchor.MiddleCenter, 170f, 125f)]
