@@ -128,6 +128,22 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void A_focused_field_blinks_a_caret_after_the_text()
+    {
+        using var f = new UIFixture();
+        var field = MakeField(f);
+        f.Tap(field.RectTransform);
+        TypeAndStep(f, "abc");
+
+        var text = Assert.Single(f.Host.HeadlessRenderer.DrawCalls, c => c.Kind == DrawCallKind.Text);
+        var caret = Assert.Single(f.Host.HeadlessRenderer.DrawCalls, c => c.Kind == DrawCallKind.Rectangle && c.Rect.Width <= InputField.CaretWidth + 0.01f);
+        Assert.Equal(text.Rect.Right, caret.Rect.X, 1f);
+
+        f.Host.StepSeconds(InputField.CaretBlinkPeriod * 0.5f);
+        Assert.DoesNotContain(f.Host.HeadlessRenderer.DrawCalls, c => c.Kind == DrawCallKind.Rectangle && c.Rect.Width <= InputField.CaretWidth + 0.01f);
+    }
+
+    [Fact]
     public void Typed_tags_show_as_typed()
     {
         using var f = new UIFixture();

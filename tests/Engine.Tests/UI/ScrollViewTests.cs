@@ -89,6 +89,29 @@ public class ScrollViewTests
         Assert.Equal(1f, scroll.VerticalNormalizedPosition, 0.01f);
     }
 
+    [Fact]
+    public void A_flick_keeps_the_content_moving_after_release_and_slows_down()
+    {
+        using var f = new UIFixture();
+        var scroll = MakeList(f, out var rows);
+        var start = f.ScreenCenter(rows[3].RectTransform);
+
+        f.Host.PointerDown(start.X, start.Y);
+        f.Host.Step();
+        for (var i = 1; i <= 6; i++) { f.Host.PointerMove(start.X, start.Y - 30 * i); f.Host.Step(); }
+        f.Host.PointerUp(start.X, start.Y - 180);
+        f.Host.Step();
+        var atRelease = scroll.Content!.AnchoredPosition.Y;
+        var speedAtRelease = scroll.Velocity.Y;
+        f.Host.Step(10);
+        var later = scroll.Content.AnchoredPosition.Y;
+
+        Assert.True(later > atRelease + 50f, $"content coasted from {atRelease} to {later}");
+        Assert.InRange(scroll.Velocity.Y, 1f, speedAtRelease * 0.9f);
+        f.Host.StepSeconds(5f);
+        Assert.Equal(0f, scroll.Velocity.Y);
+    }
+
     [Theory]
     [InlineData(1f, 0f)]
     [InlineData(0f, 1500f)]
