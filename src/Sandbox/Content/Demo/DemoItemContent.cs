@@ -1,0 +1,166 @@
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using static Talvorn.Sandbox.Content.Demo.DemoIds;
+
+namespace Talvorn.Sandbox.Content.Demo;
+
+/// <summary>Material items and item details, gacha machines, exchange shops and the purchase recommendation.</summary>
+internal static class DemoItemContent
+{
+    public static readonly long[] MainShopOffers = { 1, 2, 3 };
+    private static readonly long[] SpecialShopOffers = { 4, 5 };
+    private static readonly long[] ClothingShopOffers = { 6 };
+
+    public static void Add(DemoTableSet set)
+    {
+        AddMaterials(set);
+        AddGacha(set);
+        AddShops(set);
+    }
+
+    private static void AddMaterials(DemoTableSet set)
+    {
+        (long Id, MaterialItemCategory Category, string Name, BoxType Box)[] materials =
+        {
+            (MaterialFestivalToken, MaterialItemCategory.Exchange, "Festival Token", BoxType.None),
+            (MaterialRaidReset, MaterialItemCategory.RaidLevelResetItem, "Wyrm Bell", BoxType.None),
+            (MaterialTrainingBook, MaterialItemCategory.TrainingBySubjugationGradeUp, "Book of Secrets", BoxType.None),
+            (MaterialWoodChest, MaterialItemCategory.None, "Wooden Chest", BoxType.Wood),
+            (MaterialSilverChest, MaterialItemCategory.None, "Silver Chest", BoxType.Silver),
+            (MaterialGoldChest, MaterialItemCategory.None, "Golden Chest", BoxType.Gold),
+            (MaterialCloth, MaterialItemCategory.Exchange, "Bolt of Cloth", BoxType.None),
+            (MaterialFishingCoin, MaterialItemCategory.Exchange, "Fishing Coin", BoxType.None),
+        };
+        foreach (var m in materials)
+        {
+            set.Add(new MaterialItemMB
+            {
+                id = m.Id, category = m.Category, name = m.Name, description = $"{m.Name}.", displayOrder = (int)m.Id,
+                thumbnailPath = $"UI/Item/Material/{m.Id}", treasureChestType = m.Box,
+            });
+        }
+
+        set.Add(new ItemDetailMB
+        {
+            id = 1, type = RewardType.MaterialItem, itemId = MaterialFestivalToken, size = MaterialSize.None,
+            description = "Earned in the festival. Trade it at the festival stall.", transferSpotType = TransferSpotType.SpecialExchangeItemShop, transitionId = ShopSpecial,
+        });
+        set.Add(new ItemDetailMB
+        {
+            id = 2, type = RewardType.WeaponSkillMaterial, itemId = DemoGrowthContent.SkillMaterialId(EquipmentType.Weapon, MaterialSize.Small), size = MaterialSize.Small,
+            description = "Trains the skill of a weapon.", transferSpotType = TransferSpotType.EquipmentGrowing, transitionId = 0,
+        });
+        set.Add(new ItemDetailMB
+        {
+            id = 3, type = RewardType.QuestTicket, itemId = QuestTicketTalisman, size = MaterialSize.None,
+            description = "Spent to enter the trial grounds.", transferSpotType = TransferSpotType.Zone, transitionId = ZoneTicket,
+        });
+    }
+
+    private static void AddGacha(DemoTableSet set)
+    {
+        set.Add(Gacha(GachaCampaign, GachaBoxType.Campaign, "Dawn Campaign", new List<long> { WeaponUnique, DemoEquipmentContent.WeaponId(5, RarityType.FourStar) }, points: true));
+        set.Add(Gacha(GachaJob, GachaBoxType.Job, "Guardian's Arsenal",
+            new List<long> { DemoEquipmentContent.WeaponId(2, RarityType.FourStar), DemoEquipmentContent.ArmourId(SlotType.UpperBody, RarityType.FourStar) }, points: false));
+        var seeds = Gacha(GachaItem, GachaBoxType.Item, "Seed Exchange", new List<long> { DemoEquipmentContent.ArmourId(SlotType.UpperAccessory, RarityType.ThreeStar) }, points: false);
+        seeds.displayType = GachaBoxDisplayType.HiddenIfNotAvailableAtAll;
+        seeds.openingCondition!.hasDayCondition = true;
+        seeds.openingCondition.openingDays = DemoTime.Weekend;
+        set.Add(seeds);
+
+        set.Add(new GachaCannonMB
+        {
+            id = 1, name = "Standard Cannon", description = "Fires the prizes into the sky.", materialPath = "Gacha/Cannon/Standard",
+            rareMaterialPath = "Gacha/Cannon/StandardRare", shotSePath = "Sound/SE/Gacha/SE_Shot", idleSePath = "Sound/SE/Gacha/SE_Idle",
+            gachaButtonPath = "UI/Gacha/Button", rareGachaButtonPath = "UI/Gacha/ButtonRare",
+        });
+        set.Add(new GachaCannonMB
+        {
+            id = 2, name = "Festival Cannon", description = "Lanterns rise with every shot.", materialPath = "Gacha/Cannon/Festival",
+            rareMaterialPath = "Gacha/Cannon/FestivalRare", shotSePath = "Sound/SE/Gacha/SE_ShotFestival", idleSePath = "Sound/SE/Gacha/SE_Idle",
+            gachaButtonPath = "UI/Gacha/ButtonFestival", rareGachaButtonPath = "UI/Gacha/ButtonFestivalRare",
+        });
+    }
+
+    private static GachaBoxMB Gacha(long id, GachaBoxType type, string name, List<long> pickups, bool points) => new()
+    {
+        id = id,
+        type = type,
+        displayType = GachaBoxDisplayType.Default,
+        name = name,
+        description = $"{name}: featured equipment at a higher rate.",
+        bannerPath = $"UI/Banner/Gacha/{id}",
+        // Draw variants (one and ten draws), as the draw call names them.
+        gachaBoxDetailIdList = new List<long> { id * 10 + 1, id * 10 + 2 },
+        pickupItemIdList = pickups,
+        openingCondition = new OpeningConditionMI
+        {
+            hasDateCondition = true,
+            startDate = DemoTime.OpenFrom,
+            endDate = DemoTime.OpenUntil,
+            hasMomentCondition = false,
+            startMoment = TimeSpan.Zero,
+            endMoment = new TimeSpan(23, 59, 59),
+            hasDayCondition = false,
+            openingDays = DemoTime.AllDays,
+        },
+        userConditionId = 0,
+        noteTitle = "Notes",
+        noteDetail = "Rates are shown on the detail page.",
+        displayOrder = (int)id,
+        isDisabled = false,
+        enableGachaPoint = points,
+        gachaPointCostForPickUps = points ? 300 : 0,
+        exchangeableCount = points ? 1 : 0,
+        additionalExchangeItemIds = points ? new List<long> { DemoEquipmentContent.WeaponId(3, RarityType.FourStar) } : new List<long>(),
+    };
+
+    private static void AddShops(DemoTableSet set)
+    {
+        set.Add(Offer(1, "A fine weapon for festival tokens.", DemoRewards.Equipment(DemoEquipmentContent.WeaponId(1, RarityType.ThreeStar)), MaterialFestivalToken, 30, limit: 1));
+        set.Add(Offer(2, "Skill stones for cloth.", DemoRewards.SkillMaterial(EquipmentType.Weapon, MaterialSize.Medium, 3), MaterialCloth, 5, limit: 10));
+        set.Add(Offer(3, "A leaf of vigour.", DemoRewards.Of(RewardType.StatusLeaf, 1, 1), MaterialFestivalToken, 10, limit: 5));
+        set.Add(Offer(4, "A title for the festival-goer.", DemoRewards.Of(RewardType.UserTitle, TitleVeteran, 1), MaterialFestivalToken, 50, limit: 1));
+        set.Add(Offer(5, "A golden chest.", DemoRewards.Material(MaterialGoldChest, 1), MaterialFestivalToken, 20, limit: 3));
+        var coat = Offer(6, "A tailored coat.", DemoRewards.Equipment(DemoEquipmentContent.ArmourId(SlotType.UpperBody, RarityType.ThreeStar)), MaterialCloth, 20, limit: 1);
+        coat.requiredMaxBattlePower = 1500;
+        set.Add(coat);
+
+        set.Add(Shop(ShopMain, ExchangeItemShopType.Main, "Exchange", MainShopOffers));
+        set.Add(Shop(ShopSpecial, ExchangeItemShopType.Special, "Festival Stall", SpecialShopOffers));
+        set.Add(Shop(ShopClothing, ExchangeItemShopType.ClothingFactory, "Tailor", ClothingShopOffers));
+
+        set.Add(new PurchaseRecommendationMB
+        {
+            id = 1, title = "Dawn Campaign", body = "The campaign gacha features the unique blade Dawnbreaker.", bannerPath = "UI/Banner/Recommendation/1",
+            transferSpotType = TransferSpotType.GachaBox, transitionId = GachaCampaign, maxAnnounceCount = 3,
+            startDate = DemoTime.OpenFrom, endDate = DemoTime.OpenUntil, userConditionId = UserConditionBeginner,
+        });
+    }
+
+    private static ZoneExchangeItemMB Offer(long id, string description, RewardItemMI reward, long materialId, int count, int limit) => new()
+    {
+        id = id,
+        description = description,
+        limit = limit,
+        rewardItem = reward,
+        requiredMaxBattlePower = 0,
+        requiredMaterialItemList = new List<ItemIdCountMI> { new() { itemId = materialId, itemCount = count } },
+        displayOrder = (int)id,
+        userConditionId = 0,
+    };
+
+    private static SpecialExchangeItemShopMB Shop(long id, ExchangeItemShopType type, string title, long[] offers) => new()
+    {
+        id = id,
+        shopType = type,
+        title = title,
+        imagePath = $"UI/Shop/{id}",
+        displayOrder = (int)id,
+        startDate = DemoTime.OpenFrom,
+        endDate = DemoTime.OpenUntil,
+        hasDateCondition = type == ExchangeItemShopType.Special,
+        zoneExchangeItemIds = offers.ToList(),
+        userConditionId = 0,
+    };
+}

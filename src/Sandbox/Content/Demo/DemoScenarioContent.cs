@@ -1,0 +1,196 @@
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using static Talvorn.Sandbox.Content.Demo.DemoIds;
+
+namespace Talvorn.Sandbox.Content.Demo;
+
+/// <summary>
+/// Stage characters and balloons, the short talks of zone characters, illustrated explanations, and the
+/// steps of the story scenarios (which the game API hands out with a quest rather than as a table).
+/// </summary>
+internal static class DemoScenarioContent
+{
+    private const long AssetGuide = 1;
+    private const long AssetMerchant = 2;
+    private const long AssetWyrm = 3;
+    private const long BalloonSpeech = 1;
+    private const long BalloonShout = 2;
+
+    public static void Add(DemoTableSet set, IDictionary<long, IReadOnlyList<ScenarioDetailMI>> scenarios)
+    {
+        set.Add(new ScenarioObjectAssetMB { id = AssetGuide, description = "Old Tam, the gate keeper", assetPath = "Scenario/Character/Guide" });
+        set.Add(new ScenarioObjectAssetMB { id = AssetMerchant, description = "Mira, the merchant", assetPath = "Scenario/Character/Merchant" });
+        set.Add(new ScenarioObjectAssetMB { id = AssetWyrm, description = "The ember wyrm", assetPath = "Scenario/Character/Wyrm" });
+        set.Add(new ScenarioBalloonMB { id = BalloonSpeech, assetPath = "Scenario/Balloon/Speech" });
+        set.Add(new ScenarioBalloonMB { id = BalloonShout, assetPath = "Scenario/Balloon/Shout" });
+
+        set.Add(new ShortScenarioMB
+        {
+            id = 1,
+            detailList = new List<ShortScenarioDetailMI>
+            {
+                Short("Welcome, traveller! Have a look at my wares.", "Mira", "Scenario/Face/Merchant"),
+                Short("Festival tokens buy the best goods this week.", "Mira", "Scenario/Face/Merchant"),
+            },
+        });
+        set.Add(new ShortScenarioMB
+        {
+            id = 2,
+            detailList = new List<ShortScenarioDetailMI>
+            {
+                Short("The woods beyond the gate are restless.", "Old Tam", "Scenario/Face/Guide"),
+                Short("Clear the Normal quests first; the harder ones open after.", "Old Tam", "Scenario/Face/Guide"),
+                Short("And take a rod to the harbour when you need a rest.", "Old Tam", "Scenario/Face/Guide"),
+            },
+        });
+
+        set.Add(new GeneralDescriptionMB
+        {
+            id = DescriptionWelcome,
+            generalDescriptionList = new List<GeneralDescriptionMI>
+            {
+                // Listed out of order on purpose: pages show by priority.
+                Page(2, "UI/Description/Quests", "Quests", "Quest symbols in a zone lead to its quests."),
+                Page(1, "UI/Description/Zone", "Zones", "Zones are where adventurers meet."),
+                Page(3, "UI/Description/Equipment", "Equipment", "Equip weapons, armour and accessories to grow stronger."),
+            },
+        });
+        set.Add(new GeneralDescriptionMB
+        {
+            id = DescriptionPanelComplete,
+            generalDescriptionList = new List<GeneralDescriptionMI> { Page(1, "UI/Description/PanelComplete", "Panel complete", "A new panel of missions awaits.") },
+        });
+
+        scenarios.Add(ScenarioPrologue, Prologue());
+        scenarios.Add(ScenarioHighlands, Highlands());
+        scenarios.Add(ScenarioFestival, Festival());
+    }
+
+    private static List<ScenarioDetailMI> Prologue() => new()
+    {
+        Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.FadeIn), Word("So, you've come at last.", "Old Tam"), background: "Scenario/Background/Gate",
+            bgm: "Sound/BGM/Scenario/BGM_Prologue", transition: TransitionType.BlackIn),
+        Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.NoValue), Word("Will you guard the gate, or see what lies beyond?", "Old Tam"),
+            choices: new List<string> { "Guard the gate", "Go beyond" }),
+        Branch(1, Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.NoValue), Word("A steady heart. Good.", "Old Tam")),
+        Branch(2, Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.NoValue), Word("Curious! Then take this blade.", "Old Tam")),
+        Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.FadeOut), Word("Either way, the woods will test you.", "Old Tam"),
+            transition: TransitionType.BlackOut),
+    };
+
+    private static List<ScenarioDetailMI> Highlands()
+    {
+        var wyrm = Actor(AssetWyrm, PositionType.Right, ScenarioAppearanceType.SlideIn);
+        wyrm.moveDataList = new List<MoveDataMI> { new() { easeType = EaseType.EaseIn, duration = 0.8f, to = DemoStats.Point(200f, 0f) } };
+        wyrm.emotionIcon = new EmotionIconDetailMI { emotionIconId = DemoAvatarContent.IconSurprise, positionType = EmotionIconPositionType.Right, isFlipped = false };
+        var shout = Word("Who climbs my mountain?", "Ember Wyrm");
+        shout.balloonId = BalloonShout;
+        shout.frameType = FrameType.Surprised;
+        return new List<ScenarioDetailMI>
+        {
+            Step(Actor(AssetGuide, PositionType.Left, ScenarioAppearanceType.FadeIn), Word("The air is thin up here.", "Old Tam"), background: "Scenario/Background/Pass"),
+            Step(wyrm, shout, effect: DisplayEffectType.Shake, se: "Sound/SE/Scenario/SE_Roar"),
+            Still("Scenario/Still/WyrmFlight"),
+        };
+    }
+
+    private static List<ScenarioDetailMI> Festival()
+    {
+        var merchant = Actor(AssetMerchant, PositionType.Center, ScenarioAppearanceType.FadeIn);
+        merchant.emotionIcon = new EmotionIconDetailMI { emotionIconId = DemoAvatarContent.IconJoy, positionType = EmotionIconPositionType.Center, isFlipped = false };
+        var lanterns = Step(merchant, Word("The lanterns are lit! Let the festival begin!", "Mira"), background: "Scenario/Background/Festival");
+        lanterns.imageEffect!.bloomAndFlares = true;
+        lanterns.imageEffect.isWholeImageEffect = true;
+        return new List<ScenarioDetailMI>
+        {
+            lanterns,
+            Step(Actor(AssetMerchant, PositionType.Center, ScenarioAppearanceType.NoValue), Word("Bring me tokens from the trials.", "Mira"), automatic: true),
+        };
+    }
+
+    private static ScenarioDetailMI Step(ScenarioObjectMI actor, ScenarioWordMI? word, string? background = null, string? bgm = null,
+        TransitionType transition = TransitionType.NoValue, List<string>? choices = null, DisplayEffectType effect = DisplayEffectType.NoValue,
+        string? se = null, bool automatic = false) => new()
+    {
+        object1 = actor,
+        hasWord = word is not null,
+        word = word,
+        bgmPath = bgm,
+        backgroundPath = background,
+        displayEffectType = effect,
+        sePath = se,
+        transitionType = transition,
+        choiceList = choices ?? new List<string>(),
+        scenarioGroup = 0,
+        isPassedAutomatically = automatic,
+        disabledTapTime = 0.3f,
+        imageEffect = new ImageEffectMI(),
+    };
+
+    /// <summary>A step of the branch a choice selects (choice n plays branch n).</summary>
+    private static ScenarioDetailMI Branch(long group, ScenarioObjectMI actor, ScenarioWordMI word)
+    {
+        var step = Step(actor, word);
+        step.scenarioGroup = group;
+        return step;
+    }
+
+    private static ScenarioDetailMI Still(string path)
+    {
+        var step = Step(Actor(AssetWyrm, PositionType.NoValue, ScenarioAppearanceType.FadeOut), null, automatic: true);
+        step.still = new ScenarioStillMI
+        {
+            stillPath = path, appearanceType = ScenarioAppearanceType.FadeIn, duration = 2f, easeType = EaseType.Linear,
+            startX = -100f, startY = 0f, endX = 100f, endY = 0f, isFrontLayer = true, presetType = ObjectPresetType.NoValue,
+        };
+        return step;
+    }
+
+    private static ScenarioObjectMI Actor(long asset, PositionType position, ScenarioAppearanceType appearance) => new()
+    {
+        scenarioObjectAssetId = asset,
+        positionType = position,
+        appearanceType = appearance,
+        animationName = "idle",
+        expressionSkinName = "default",
+        onePointMotionName = null,
+        isHighlighted = true,
+        isFlipped = position == PositionType.Right,
+        priority = 1,
+        presetType = ObjectPresetType.NoValue,
+        moveDataList = new List<MoveDataMI>(),
+    };
+
+    private static ScenarioWordMI Word(string sentence, string speaker) => new()
+    {
+        sentence = sentence,
+        speakerName = speaker,
+        speakerPositionType = SpeakerPositionType.Left,
+        labelColor = "#FFFFFF",
+        frameType = FrameType.Normal,
+        balloonId = BalloonSpeech,
+        voicePath = null,
+    };
+
+    private static ShortScenarioDetailMI Short(string sentence, string speaker, string image) => new()
+    {
+        sentence = sentence, imagePath = image, speakerName = speaker, labelColor = "#FFF3C0", soundPath = "Sound/SE/Common/SE_Talk", frameType = FrameType.Normal,
+    };
+
+    private static GeneralDescriptionMI Page(long priority, string image, string title, string sentence) => new()
+    {
+        priority = priority,
+        imagePrefPath = image,
+        imagePrefX = 0f,
+        imagePrefY = 120f,
+        imageTitle = title,
+        scenarioObjectAssetId = AssetGuide,
+        nameBandColor = "#3A6EA5",
+        highlighting = true,
+        onePointMotionName = "nod",
+        expressionSkinName = "smile",
+        sentence = sentence,
+        sePath = "Sound/SE/Common/SE_Page",
+        voicePath = null,
+    };
+}

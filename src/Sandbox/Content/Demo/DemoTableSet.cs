@@ -1,0 +1,40 @@
+using Kelvo.Darv.Master.Data;
+
+namespace Talvorn.Sandbox.Content.Demo;
+
+/// <summary>Collects the rows of every table while the demo world is built, each table in insertion order.</summary>
+internal sealed class DemoTableSet
+{
+    private readonly Dictionary<Type, List<MasterBookBase>> _tables = new();
+
+    // Tables in the order they were first touched, so the result does not depend on hash order.
+    private readonly List<Type> _order = new();
+
+    public T Add<T>(T row) where T : MasterBookBase
+    {
+        Table(typeof(T)).Add(row);
+        return row;
+    }
+
+    /// <summary>Declares a table that may stay empty, so it is still served (as a file with no rows).</summary>
+    public void Declare<T>() where T : MasterBookBase => Table(typeof(T));
+
+    public IReadOnlyList<T> Rows<T>() where T : MasterBookBase =>
+        _tables.TryGetValue(typeof(T), out var rows) ? rows.Cast<T>().ToList() : Array.Empty<T>();
+
+    public IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> ToDictionary()
+    {
+        var result = new Dictionary<Type, IReadOnlyList<MasterBookBase>>();
+        foreach (var type in _order) result.Add(type, _tables[type].ToArray());
+        return result;
+    }
+
+    private List<MasterBookBase> Table(Type type)
+    {
+        if (_tables.TryGetValue(type, out var rows)) return rows;
+        rows = new List<MasterBookBase>();
+        _tables.Add(type, rows);
+        _order.Add(type);
+        return rows;
+    }
+}

@@ -1,0 +1,184 @@
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using Kelvo.Darv.Master.SharedParam;
+using static Talvorn.Sandbox.Content.Demo.DemoIds;
+
+namespace Talvorn.Sandbox.Content.Demo;
+
+/// <summary>Zones, the world-map areas, the objects placed in zones, daily bonuses and the event appeal.</summary>
+internal static class DemoZoneContent
+{
+    private static readonly (long Id, string Name, ZoneType Type)[] Zones =
+    {
+        (ZoneMeadowGate, "Meadow Gate", ZoneType.Chapter),
+        (ZoneMeadowWoods, "Whisper Woods", ZoneType.Chapter),
+        (ZoneHighlandPass, "Highland Pass", ZoneType.Chapter),
+        (ZoneHighlandPeak, "Cloud Peak", ZoneType.Chapter),
+        (ZoneFestival, "Lantern Festival", ZoneType.Event),
+        (ZoneTicket, "Trial Grounds", ZoneType.Ticket),
+        (ZoneHarbour, "Quiet Harbour", ZoneType.Chapter),
+    };
+
+    private const long NpcQuestBoard = 1;
+    private const long NpcMerchant = 2;
+    private const long NpcGuide = 3;
+    private const long NpcTailor = 4;
+    private const long NpcAngler = 5;
+
+    public static string ZoneNameOf(long zoneId) => Zones.First(z => z.Id == zoneId).Name;
+
+    public static void Add(DemoTableSet set)
+    {
+        AddNpcObjects(set);
+        foreach (var zone in Zones) set.Add(Zone(zone.Id, zone.Name, zone.Type));
+
+        set.Add(new AreaMB
+        {
+            id = AreaMeadow, title = "The Meadowlands", imagePath = "UI/WorldMap/Area/1", position = DemoStats.Point(-180f, -260f),
+            groupId = 1, zoneIds = new List<long> { ZoneMeadowGate, ZoneMeadowWoods }, prevQuestId = 0, isVeiled = false,
+        });
+        set.Add(new AreaMB
+        {
+            id = AreaHighlands, title = "The Highlands", imagePath = "UI/WorldMap/Area/2", position = DemoStats.Point(160f, 240f),
+            groupId = 1, zoneIds = new List<long> { ZoneHighlandPass, ZoneHighlandPeak }, prevQuestId = DemoQuestContent.LastMeadowQuest, isVeiled = true,
+        });
+
+        // Zone bonuses: player groups are 0 to 4 and the weekday runs Sunday 0 to Saturday 6.
+        set.Add(new ZoneBonusRateMB { id = 1, zoneId = ZoneMeadowWoods, playerGroupNo = 0, openingDay = 0, bonusRate = 1.5 });
+        set.Add(new ZoneBonusRateMB { id = 2, zoneId = ZoneMeadowWoods, playerGroupNo = 1, openingDay = 3, bonusRate = 1.5 });
+        set.Add(new ZoneBonusRateMB { id = 3, zoneId = ZoneHighlandPass, playerGroupNo = 2, openingDay = 6, bonusRate = 2.0 });
+
+        set.Add(new EventAppealMB { id = 1, prefPath = "Zone/EventAppeal/Lanterns", startDate = DemoTime.OpenFrom, endDate = DemoTime.OpenUntil });
+    }
+
+    private static ZoneMB Zone(long id, string name, ZoneType type)
+    {
+        var zone = new ZoneMB
+        {
+            id = id,
+            bannerImagePath = $"UI/Banner/Zone/{id}",
+            bgmPath = $"Sound/BGM/Zone/BGM_Zone_{id}",
+            imagePath = $"Zone/Background/{id}",
+            iconPath = $"UI/Icon/Zone/{id}",
+            name = name,
+            priority = (int)id,
+            questTicketId = type == ZoneType.Ticket ? QuestTicketTalisman : 0,
+            maxPlayer = type == ZoneType.Ticket ? 1 : 4,
+            questGroupIdList = DemoQuestContent.GroupsOf(id).ToList(),
+            recallPoint = DemoStats.Point(0f, -300f),
+            size = new SizeSP { width = 2400f, height = 1600f },
+            zoomRange = new ZoneZoomRangeMI { min = 0.8f, max = 1.4f },
+            type = type,
+            userConditionId = 0,
+            autoScenarioQuestId = id == ZoneMeadowGate ? QuestPrologue : 0,
+            zoneSearchSpotIdList = new List<ZoneSearchSpotChanceMI>
+            {
+                new() { zoneSearchSpot = id * 10 + 1, chanceWeight = 70 },
+                new() { zoneSearchSpot = id * 10 + 2, chanceWeight = 30 },
+            },
+            zoneSearchSpotCount = 2,
+            zoneSearchSpotMaxCount = 3,
+            zoneSearchSpotPositionList = new List<PointSP> { DemoStats.Point(-600f, 200f), DemoStats.Point(500f, -150f), DemoStats.Point(100f, 450f) },
+            zoneExchangeItemIds = id == ZoneMeadowGate ? DemoItemContent.MainShopOffers.ToList() : new List<long>(),
+            zoneNpcObjectIdList = id switch
+            {
+                ZoneMeadowGate => new List<long> { NpcQuestBoard, NpcMerchant, NpcGuide, NpcTailor },
+                ZoneHarbour => new List<long> { NpcAngler },
+                _ => new List<long>(),
+            },
+        };
+        if (type == ZoneType.Event)
+        {
+            zone.zoneEvent = new ZoneEventMI
+            {
+                bannerImagePath = $"UI/Banner/ZoneEvent/{id}",
+                eventType = ZoneEventType.Term,
+                openingConditionTimes = new OpeningConditionTimesMI
+                {
+                    hasDateCondition = true,
+                    startDate = DemoTime.OpenFrom,
+                    endDate = DemoTime.OpenUntil,
+                    hasMomentCondition = false,
+                    momentConditionList = new List<TimeSpanPairMI>(),
+                    hasDayCondition = false,
+                    openingDays = DemoTime.AllDays,
+                },
+                title = name,
+            };
+        }
+        if (type == ZoneType.Ticket)
+        {
+            // Ticket quests run in daily windows.
+            zone.zoneEvent = new ZoneEventMI
+            {
+                bannerImagePath = $"UI/Banner/ZoneEvent/{id}",
+                eventType = ZoneEventType.Ticket,
+                openingConditionTimes = new OpeningConditionTimesMI
+                {
+                    hasDateCondition = false,
+                    startDate = DemoTime.OpenFrom,
+                    endDate = DemoTime.OpenUntil,
+                    hasMomentCondition = true,
+                    momentConditionList = new List<TimeSpanPairMI>
+                    {
+                        new() { startMoment = TimeSpan.Zero, endMoment = new TimeSpan(11, 59, 59) },
+                        new() { startMoment = new TimeSpan(12, 0, 0), endMoment = new TimeSpan(23, 59, 59) },
+                    },
+                    hasDayCondition = false,
+                    openingDays = DemoTime.AllDays,
+                },
+                title = name,
+            };
+        }
+        return zone;
+    }
+
+    private static void AddNpcObjects(DemoTableSet set)
+    {
+        set.Add(new ZoneNpcObjectDisplayMB { id = 1, characterName = "Mira the Merchant", characterNamePosition = DemoStats.Point(0f, 140f) });
+        set.Add(new ZoneNpcObjectDisplayMB { id = 2, characterName = "Old Tam", characterNamePosition = DemoStats.Point(0f, 150f) });
+
+        set.Add(Npc(NpcQuestBoard, SymbolType.QuestSymbol, DemoStats.Point(-300f, 100f), "Zone/Npc/QuestBoard", TransferSpotType.None, 0,
+            questGroupId: 1011, shortScenarioId: 0, displayId: 0));
+        set.Add(Npc(NpcMerchant, SymbolType.MerchantSymbol, DemoStats.Point(250f, 60f), "Zone/Npc/Merchant", TransferSpotType.MainExchange, ShopMain,
+            questGroupId: 0, shortScenarioId: 1, displayId: 1));
+        set.Add(Npc(NpcGuide, SymbolType.None, DemoStats.Point(0f, -120f), "Zone/Npc/Guide", TransferSpotType.None, 0,
+            questGroupId: 0, shortScenarioId: 2, displayId: 2));
+        set.Add(Npc(NpcTailor, SymbolType.ClothingFactorySymbol, DemoStats.Point(480f, 220f), "Zone/Npc/Tailor", TransferSpotType.ClothingFactoryExchange, ShopClothing,
+            questGroupId: 0, shortScenarioId: 0, displayId: 0));
+        set.Add(Npc(NpcAngler, SymbolType.ToAnyPlaceSymbol, DemoStats.Point(-420f, -180f), "Zone/Npc/Angler", TransferSpotType.FishingTop, 0,
+            questGroupId: 0, shortScenarioId: 0, displayId: 2));
+    }
+
+    private static ZoneNpcObjectMB Npc(long id, SymbolType symbol, PointSP position, string prefab, TransferSpotType transfer, long transitionId,
+        long questGroupId, long shortScenarioId, long displayId) => new()
+    {
+        id = id,
+        category = ZoneNpcCategory.None,
+        tapGuidePosition = DemoStats.Point(position.x, position.y + 80f),
+        tapGuideScale = DemoStats.Point(1f, 1f),
+        prefPath = prefab,
+        symbolType = symbol,
+        transferSpotType = transfer,
+        transitionId = transitionId,
+        symbolPosition = DemoStats.Point(position.x, position.y + 120f),
+        symbolRotationZ = 0f,
+        symbolDisplay = symbol != SymbolType.None,
+        characterPosition = position,
+        characterScale = DemoStats.Point(1f, 1f),
+        characterRotationZ = 0f,
+        animationName = "idle",
+        colliderCenterPosition = DemoStats.Point(0f, 40f),
+        colliderSize = DemoStats.Point(120f, 160f),
+        questGroupId = questGroupId,
+        shortScenarioId = shortScenarioId,
+        sortingLayer = SortingLayers.Character,
+        orderInLayer = 0,
+        shadowDisplay = true,
+        effectPath = "Effect/Zone/Tap",
+        soundEffectPath = "Sound/SE/Common/SE_System_000001_Tap",
+        effectPosition = DemoStats.Point(0f, 60f),
+        effectOrderInLayer = 1,
+        zoneNpcObjectDisplayId = displayId,
+    };
+}
