@@ -98,12 +98,12 @@ public class Image : Graphic, ILayoutElement
         switch (FillMethod)
         {
             case FillMethod.Horizontal:
-                if (FillOrigin == 1) quad.Piece(1f - a, 0f, 1f, 1f, out screen, out source);
-                else quad.Piece(0f, 0f, a, 1f, out screen, out source);
+                if (FillOrigin == 1) quad.Section(1f - a, 0f, 1f, 1f, out screen, out source);
+                else quad.Section(0f, 0f, a, 1f, out screen, out source);
                 break;
             case FillMethod.Vertical:
-                if (FillOrigin == 1) quad.Piece(0f, 1f - a, 1f, 1f, out screen, out source);
-                else quad.Piece(0f, 0f, 1f, a, out screen, out source);
+                if (FillOrigin == 1) quad.Section(0f, 1f - a, 1f, 1f, out screen, out source);
+                else quad.Section(0f, 0f, 1f, a, out screen, out source);
                 break;
             default:
                 RadialFill.Draw(r, _sprite?.Texture, quad, tint, FillMethod, FillOrigin, a, FillClockwise);

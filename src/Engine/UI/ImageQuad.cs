@@ -4,7 +4,7 @@ namespace Talvorn.Engine.UI;
 
 /// <summary>
 /// Where an image lands on the screen and which part of its texture it shows, with mirroring, so
-/// fills can cut matching pieces of both. Normalised coordinates are u right, v up.
+/// fills can cut matching sections of both. Normalised coordinates are u right, v up.
 /// </summary>
 internal readonly struct ImageQuad
 {
@@ -21,8 +21,8 @@ internal readonly struct ImageQuad
     public bool FlipX { get; }
     public bool FlipY { get; }
 
-    /// <summary>The piece of the quad between normalised (u0, v0) and (u1, v1) of the unmirrored image.</summary>
-    public void Piece(float u0, float v0, float u1, float v1, out RectF screen, out RectF? source)
+    /// <summary>The section of the quad between normalised (u0, v0) and (u1, v1) of the unmirrored image.</summary>
+    public void Section(float u0, float v0, float u1, float v1, out RectF screen, out RectF? source)
     {
         float su0 = FlipX ? 1f - u1 : u0, su1 = FlipX ? 1f - u0 : u1;
         float sv0 = FlipY ? 1f - v1 : v0, sv1 = FlipY ? 1f - v0 : v1;

@@ -42,9 +42,9 @@ internal static class RadialFill
                 if (b - a <= 1e-6f) continue;
                 var inside = InSweep(MathF.Atan2(dy, (a + b) * 0.5f - cu), start, dir, sweep);
                 if (inside && runStart < 0) runStart = a;
-                if (!inside && runStart >= 0) { DrawPiece(r, texture, quad, tint, runStart, v0, a, v1); runStart = -1f; }
+                if (!inside && runStart >= 0) { DrawSection(r, texture, quad, tint, runStart, v0, a, v1); runStart = -1f; }
             }
-            if (runStart >= 0) DrawPiece(r, texture, quad, tint, runStart, v0, 1f, v1);
+            if (runStart >= 0) DrawSection(r, texture, quad, tint, runStart, v0, 1f, v1);
         }
     }
 
@@ -102,9 +102,9 @@ internal static class RadialFill
         return rel <= sweep;
     }
 
-    private static void DrawPiece(IRenderer r, ITexture? texture, in ImageQuad quad, Color tint, float u0, float v0, float u1, float v1)
+    private static void DrawSection(IRenderer r, ITexture? texture, in ImageQuad quad, Color tint, float u0, float v0, float u1, float v1)
     {
-        quad.Piece(u0, v0, u1, v1, out var screen, out var source);
+        quad.Section(u0, v0, u1, v1, out var screen, out var source);
         if (texture is null) r.FillRectangle(screen, tint);
         else r.DrawTexture(texture, screen, source, tint);
     }

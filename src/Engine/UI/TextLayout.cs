@@ -11,7 +11,7 @@ internal sealed class TextLayout
 {
     public const string EllipsisText = "…";
 
-    private struct Piece
+    private struct Chunk
     {
         public int Span;
         public int Start;
@@ -24,7 +24,7 @@ internal sealed class TextLayout
         public Sprite? Sprite;
     }
 
-    private readonly List<Piece> _pieces = new();
+    private readonly List<Chunk> _chunks = new();
     private readonly List<(int First, int Count)> _ranges = new();
 
     public List<TextRun> Runs { get; } = new();
@@ -37,12 +37,12 @@ internal sealed class TextLayout
     public void Build(List<RichTextSpan> spans, in TextMeasure measure, ISpriteAssetSource? sprites, float baseSize,
         float maxWidth, float maxHeight, bool wrap, TextOverflow overflow, float lineSpacing, TextAnchor alignment)
     {
-        _pieces.Clear();
+        _chunks.Clear();
         _ranges.Clear();
         Runs.Clear();
         Lines.Clear();
         var baseHeight = measure.Measure(" ", baseSize, false, false).Y;
-        BuildPieces(spans, measure, sprites, baseHeight);
+        BuildChunks(spans, measure, sprites, baseHeight);
         BreakLines(spans, measure, wrap && !float.IsInfinity(maxWidth) ? maxWidth : float.PositiveInfinity);
         var spacing = lineSpacing > 0 ? lineSpacing : 1f;
 
@@ -89,7 +89,7 @@ internal sealed class TextLayout
         Place(maxWidth, maxHeight, spacing, alignment);
     }
 
-    private void BuildPieces(List<RichTextSpan> spans, in TextMeasure measure, ISpriteAssetSource? sprites, float baseHeight)
+    private void BuildChunks(List<RichTextSpan> spans, in TextMeasure measure, ISpriteAssetSource? sprites, float baseHeight)
     {
         for (var s = 0; s < spans.Count; s++)
         {
@@ -98,7 +98,7 @@ internal sealed class TextLayout
             {
                 var sprite = sprites?.Find(span.SpriteAsset, span.SpriteIndex);
                 var w = sprite is null || sprite.Rect.Height <= 0 ? span.Size : span.Size * sprite.Rect.Width / sprite.Rect.Height;
-                _pieces.Add(new Piece { Span = s, Width = w, VisibleWidth = w, Height = MathF.Max(span.Size, baseHeight), Sprite = sprite });
+                _chunks.Add(new Chunk { Span = s, Width = w, VisibleWidth = w, Height = MathF.Max(span.Size, baseHeight), Sprite = sprite });
                 continue;
             }
             var text = span.Text;
@@ -110,7 +110,7 @@ internal sealed class TextLayout
                 if (c == '\n')
                 {
                     AddText(span, s, start, i - start, measure, ref spaceWidth);
-                    _pieces.Add(new Piece { Span = s, Start = i, NewLine = true, Height = measure.Measure(" ", span.Size, span.Bold, span.Italic).Y });
+                    _chunks.Add(new Chunk { Span = s, Start = i, NewLine = true, Height = measure.Measure(" ", span.Size, span.Bold, span.Italic).Y });
                     start = i + 1;
                 }
                 else if (c == ' ')
@@ -141,16 +141,16 @@ internal sealed class TextLayout
             if (spaceWidth < 0) spaceWidth = measure.Measure(" ", span.Size, span.Bold, span.Italic).X;
             visible = MathF.Max(0f, size.X - spaceWidth);
         }
-        _pieces.Add(new Piece { Span = s, Start = start, Length = length, Width = size.X, VisibleWidth = visible, Height = size.Y });
+        _chunks.Add(new Chunk { Span = s, Start = start, Length = length, Width = size.X, VisibleWidth = visible, Height = size.Y });
     }
 
     private void BreakLines(List<RichTextSpan> spans, in TextMeasure measure, float maxWidth)
     {
         var first = 0;
         var x = 0f;
-        for (var i = 0; i < _pieces.Count; i++)
+        for (var i = 0; i < _chunks.Count; i++)
         {
-            var p = _pieces[i];
+            var p = _chunks[i];
             if (p.NewLine)
             {
                 _ranges.Add((first, i + 1 - first));
@@ -165,19 +165,19 @@ internal sealed class TextLayout
                 x = 0f;
             }
             if (i == first && p.VisibleWidth > maxWidth && p.Length > 1 && p.Sprite is null)
-                SplitPiece(spans, measure, i, maxWidth);
-            p = _pieces[i];
+                SplitChunk(spans, measure, i, maxWidth);
+            p = _chunks[i];
             p.X = x;
-            _pieces[i] = p;
+            _chunks[i] = p;
             x += p.Width;
         }
-        if (first < _pieces.Count || _ranges.Count == 0) _ranges.Add((first, _pieces.Count - first));
+        if (first < _chunks.Count || _ranges.Count == 0) _ranges.Add((first, _chunks.Count - first));
     }
 
     /// <summary>Cuts a word too long for a line after the most characters that fit (at least one).</summary>
-    private void SplitPiece(List<RichTextSpan> spans, in TextMeasure measure, int index, float maxWidth)
+    private void SplitChunk(List<RichTextSpan> spans, in TextMeasure measure, int index, float maxWidth)
     {
-        var p = _pieces[index];
+        var p = _chunks[index];
         var span = spans[p.Span];
         int lo = 1, hi = p.Length - 1;
         while (lo < hi)
@@ -190,8 +190,8 @@ internal sealed class TextLayout
         var head = measure.Measure(span.Text.Substring(p.Start, lo), span.Size, span.Bold, span.Italic);
         var tail = measure.Measure(span.Text.Substring(p.Start + lo, p.Length - lo), span.Size, span.Bold, span.Italic);
         var trailingSpace = p.Width - p.VisibleWidth;
-        _pieces[index] = p with { Length = lo, Width = head.X, VisibleWidth = head.X };
-        _pieces.Insert(index + 1, p with { Start = p.Start + lo, Length = p.Length - lo, Width = tail.X, VisibleWidth = MathF.Max(0, tail.X - trailingSpace) });
+        _chunks[index] = p with { Length = lo, Width = head.X, VisibleWidth = head.X };
+        _chunks.Insert(index + 1, p with { Start = p.Start + lo, Length = p.Length - lo, Width = tail.X, VisibleWidth = MathF.Max(0, tail.X - trailingSpace) });
     }
 
     private TextLine MakeLine(List<RichTextSpan> spans, int first, int count, float baseHeight)
@@ -203,7 +203,7 @@ internal sealed class TextLayout
         var end = first + count;
         while (i < end)
         {
-            var p = _pieces[i];
+            var p = _chunks[i];
             height = MathF.Max(height, p.Height);
             if (p.NewLine) { i++; continue; }
             var span = spans[p.Span];
@@ -217,14 +217,14 @@ internal sealed class TextLayout
             var j = i;
             var runWidth = 0f;
             var runHeight = 0f;
-            while (j < end && !_pieces[j].NewLine && _pieces[j].Span == p.Span && _pieces[j].Sprite is null)
+            while (j < end && !_chunks[j].NewLine && _chunks[j].Span == p.Span && _chunks[j].Sprite is null)
             {
-                runWidth += _pieces[j].Width;
-                runHeight = MathF.Max(runHeight, _pieces[j].Height);
-                width = _pieces[j].X + _pieces[j].VisibleWidth;
+                runWidth += _chunks[j].Width;
+                runHeight = MathF.Max(runHeight, _chunks[j].Height);
+                width = _chunks[j].X + _chunks[j].VisibleWidth;
                 j++;
             }
-            var last = _pieces[j - 1];
+            var last = _chunks[j - 1];
             Runs.Add(new TextRun
             {
                 Text = span.Text.Substring(p.Start, last.Start + last.Length - p.Start), Color = span.Color, Size = span.Size,
