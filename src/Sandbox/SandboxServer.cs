@@ -6,6 +6,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Talvorn.Sandbox.Api;
 using Talvorn.Sandbox.Rooms;
+using Talvorn.Sandbox.Content;
 
 namespace Talvorn.Sandbox;
 
@@ -40,6 +41,9 @@ public sealed class SandboxServer : IAsyncDisposable
     /// <summary>"127.0.0.1:PORT" of the room service.</summary>
     public string RoomServiceEndpoint => Rooms.Endpoint;
 
+    /// <summary>The content server: master catalogue and table files.</summary>
+    public ContentServer Content { get; private init; } = null!;
+
     public static async Task<SandboxServer> StartAsync(SandboxOptions options)
     {
         Directory.CreateDirectory(options.DataDirectory);
@@ -53,11 +57,12 @@ public sealed class SandboxServer : IAsyncDisposable
         builder.WebHost.UseUrls($"http://127.0.0.1:{options.Port}");
         var app = builder.Build();
         app.MapGet("/health", () => "ok");
+        var content = ContentServer.Map(app, options);
         app.MapFallback("{**path}", api.HandleAsync);
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         baseUrl = address.TrimEnd('/') + "/";
-        return new SandboxServer(app, baseUrl, api, store) { Rooms = rooms };
+        return new SandboxServer(app, baseUrl, api, store) { Content = content, Rooms = rooms };
     }
 
     public async ValueTask DisposeAsync()
