@@ -221,7 +221,7 @@ public sealed class Canvas : Drawable
             if (!c.IsActiveAndEnabled) continue;
             if (c is Graphic && go.Transform is RectTransform)
                 _entries.Add(new CanvasEntry { Kind = CanvasEntryKind.Graphic, Target = c, Mask = mask, Group = group, Selectable = selectable });
-            else if (c is RectMask m) rectMask = m;
+            else if (c is RectMask m && go.Transform is RectTransform) rectMask = m;
         }
         if (rectMask is not null)
         {

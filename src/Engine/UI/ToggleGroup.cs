@@ -23,6 +23,12 @@ public sealed class ToggleGroup : Component
 
     public bool AnyTogglesOn() => ActiveToggle is not null;
 
+    /// <summary>A group that may not be all off starts with its first toggle on when none is.</summary>
+    protected internal override void Start()
+    {
+        if (!AllowSwitchOff && _toggles.Count > 0 && !AnyTogglesOn()) _toggles[0].IsOn = true;
+    }
+
     public void SetAllTogglesOff()
     {
         foreach (var t in _toggles) t.SetFromGroup(false);

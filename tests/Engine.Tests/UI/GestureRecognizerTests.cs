@@ -143,6 +143,22 @@ public class GestureRecognizerTests
     }
 
     [Fact]
+    public void The_wheel_over_UI_scrolls_and_does_not_pinch()
+    {
+        using var f = new UIFixture();
+        var panel = f.Create("Panel", Vector2.Zero, new Vector2(200, 200));
+        panel.AddComponent<Image>();
+        var r = new Recorder(f);
+        var p = f.ScreenCenter(panel.RectTransform());
+        f.Host.PointerMove(p.X, p.Y);
+
+        f.Host.Wheel(2);
+        f.Host.Step();
+
+        Assert.Empty(r.Log);
+    }
+
+    [Fact]
     public void While_disabled_nothing_is_raised_and_the_touch_is_dropped()
     {
         using var f = new UIFixture();

@@ -40,6 +40,21 @@ public class ToggleGroupTests
         Assert.Equal(new[] { false, true, false }, toggles.Select(t => t.IsOn));
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_group_that_may_not_be_all_off_starts_with_its_first_toggle_on(bool allowSwitchOff, bool expectedFirstOn)
+    {
+        using var f = new UIFixture();
+        var (_, toggles) = MakeGroup(f, allowSwitchOff);
+        toggles[0].Group!.SetAllTogglesOff();
+
+        f.Host.Step();
+
+        Assert.Equal(expectedFirstOn, toggles[0].IsOn);
+        Assert.False(toggles[1].IsOn || toggles[2].IsOn);
+    }
+
     [Fact]
     public void With_switch_off_allowed_the_last_one_can_be_turned_off()
     {

@@ -101,7 +101,8 @@ public sealed class GestureRecognizer
             }
         }
 
-        if (count == 2 || count < 2 && events.PinchDelta != 0f)
+        // The wheel pinches for the mouse, unless it turns over UI (a list scrolls instead).
+        if (count == 2 || count < 2 && events.PinchDelta != 0f && !(IgnoreTouchesOverUI && events.IsPointerOverUI()))
             Pinched?.Invoke(new GestureInfo(Vector2.Zero, Vector2.Zero, events.PinchDelta * PinchScale, false));
 
         if (count == 0 && _isDrag)
