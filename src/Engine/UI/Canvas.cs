@@ -93,7 +93,7 @@ public sealed class Canvas : Drawable
         var w = host.ScreenWidth;
         var h = host.ScreenHeight;
         var scaler = GameObject.GetComponent<CanvasScaler>();
-        ScaleFactor = scaler is null ? 1f : scaler.ScaleFactorFor(w, h);
+        ScaleFactor = scaler is null || !scaler.IsActiveAndEnabled ? 1f : scaler.ScaleFactorFor(w, h);
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.Zero;
         rt.Pivot = Vector2.Zero;

@@ -19,8 +19,8 @@ public class CanvasTests
     {
         using var host = new HeadlessHost(width, height);
         var go = new GameObject("Canvas", new RectTransform());
-        go.AddComponent<CanvasScaler>().MatchWidthOrHeight = match;
         var canvas = go.AddComponent<Canvas>();
+        go.AddComponent<CanvasScaler>().MatchWidthOrHeight = match;
 
         Assert.Equal(expected, canvas.ScaleFactor, 0.0001f);
         Assert.Equal(new Vector2(width, height) / expected, canvas.RectTransform.Size);
