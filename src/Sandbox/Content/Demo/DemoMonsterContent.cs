@@ -1,6 +1,5 @@
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
-using static Talvorn.Sandbox.Content.Demo.DemoIds;
 
 namespace Talvorn.Sandbox.Content.Demo;
 

@@ -16,12 +16,6 @@ internal sealed class DemoTableSet
         return row;
     }
 
-    /// <summary>Declares a table that may stay empty, so it is still served (as a file with no rows).</summary>
-    public void Declare<T>() where T : MasterBookBase => Table(typeof(T));
-
-    public IReadOnlyList<T> Rows<T>() where T : MasterBookBase =>
-        _tables.TryGetValue(typeof(T), out var rows) ? rows.Cast<T>().ToList() : Array.Empty<T>();
-
     public IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> ToDictionary()
     {
         var result = new Dictionary<Type, IReadOnlyList<MasterBookBase>>();
