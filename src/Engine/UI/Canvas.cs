@@ -69,6 +69,9 @@ public sealed class Canvas : Drawable
 
     internal int DrawSequence => DrawSeq;
 
+    /// <summary>How often the draw list was rebuilt.</summary>
+    internal int BuildCount { get; private set; }
+
     protected internal override void OnEnable()
     {
         ActiveList.Add(this);
@@ -174,6 +177,7 @@ public sealed class Canvas : Drawable
         var version = UIVersion.Current;
         if (version == _builtVersion) return;
         _builtVersion = version;
+        BuildCount++;
         _parentCanvas = FindParentCanvas();
         _entries.Clear();
         if (_parentCanvas is null || OverrideSorting) Build(Transform, -1, -1, -1, isRoot: true);

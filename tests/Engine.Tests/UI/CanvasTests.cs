@@ -70,6 +70,30 @@ public class CanvasTests
     }
 
     [Fact]
+    public void The_draw_list_is_rebuilt_only_when_the_tree_or_an_enabled_state_changes()
+    {
+        using var f = new UIFixture();
+        var image = f.Create("Image", Vector2.Zero, new Vector2(10, 10)).AddComponent<Image>();
+        var group = image.GameObject.AddComponent<CanvasGroup>();
+        f.Host.Step();
+        var builds = f.Canvas.BuildCount;
+
+        for (var i = 0; i < 10; i++)
+        {
+            image.Color = new Color((byte)(i * 20), 0, 0);
+            image.RectTransform.AnchoredPosition = new Vector2(i, i);
+            group.Alpha = i / 10f;
+            f.Host.Step();
+        }
+        Assert.Equal(builds, f.Canvas.BuildCount);
+
+        image.Enabled = false;
+        f.Host.Step();
+        Assert.Equal(builds + 1, f.Canvas.BuildCount);
+        Assert.DoesNotContain(f.Host.HeadlessRenderer.DrawCalls, c => c.Kind == DrawCallKind.Rectangle);
+    }
+
+    [Fact]
     public void The_top_most_canvas_takes_the_tap()
     {
         using var f = new UIFixture();
