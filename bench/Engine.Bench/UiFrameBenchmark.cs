@@ -11,7 +11,8 @@ namespace Talvorn.Engine.Bench;
 /// One headless frame (input, update, layout, draw-list build and draw calls, no GPU) of a screen of
 /// 500 widgets: a grid of 100 buttons (image, button, label) and a scrolling list of 100 rows (image,
 /// label), so 200 labels. Each frame the list moves and one label changes, as a live screen does;
-/// a second run also changes a row's height each frame, which lays the whole list out again.
+/// a second run also changes a row's height each frame, which lays the whole list out again, and a
+/// third shows or hides an object each frame, which rebuilds the canvas's draw list.
 /// </summary>
 public static class UiFrameBenchmark
 {
@@ -25,7 +26,8 @@ public static class UiFrameBenchmark
         EventSystem.Install(host);
         var canvasGo = new GameObject("Canvas", new RectTransform());
         canvasGo.AddComponent<CanvasScaler>();
-        var root = canvasGo.AddComponent<Canvas>().RectTransform;
+        var canvas = canvasGo.AddComponent<Canvas>();
+        var root = canvas.RectTransform;
 
         var counter = BuildButtonGrid(root);
         var list = BuildList(root);
@@ -57,6 +59,18 @@ public static class UiFrameBenchmark
             Frame();
         }
         Timing.Report($"ui: whole frame with the list laid out again", 2000, 3000, FrameWithRelayout, 2.0);
+
+        // Showing or hiding anything makes the canvas rebuild its draw list from the tree.
+        var badge = UIFactory.CreateUI("Badge", root);
+        badge.AddComponent<Image>();
+        void FrameWithRebuild()
+        {
+            badge.SetActive((frame & 1) == 0);
+            Frame();
+        }
+        var buildsBefore = canvas.BuildCount;
+        Timing.Report($"ui: whole frame with the draw list rebuilt", 2000, 3000, FrameWithRebuild, 2.0);
+        Console.WriteLine($"ui: {canvas.BuildCount - buildsBefore} draw-list rebuilds in {2000 + 3000} frames");
     }
 
     private static readonly string[] Numbers = CreateNumbers();
