@@ -30,4 +30,73 @@ public static class APIConstants
     public const string ACCOUNT_CHECK = "account/check/";
     public const string SET_ACCOUNT_MAIL = "account/setMail/";
     public const string APP_REVIEW_DOWNLOAD_COMPLETE = "appReview/asset/download/complete/";
+
+    // ---- Missions, tutorials, skills, status leaves ----
+    public const string GET_MISSION_DATA = "mission/data/";
+    public const string GET_DAILY_PAY_MISSION_DATA = "mission/dailyPay/list/";
+    public const string RECEIVE_MISSION_REWARD = "mission/reward/";
+    public const string RECEIVE_PANEL_MISSION_REWARD = "mission/panel/reward/";
+    public const string JUMP_REPORT = "mission/jump/";
+    public const string TUTORIAL_USER = "tutorial/user/";
+    public const string TUTORIAL_STEP = "tutorial/step/";
+    public const string TUTORIAL_GET_ITEM = "tutorial/getItem/";
+    public const string TUTORIAL_SPOT = "tutorial/spot/";
+    public const string EQUIPMENTSKILL_SKILL_REINFORCE = "skill/reinforce/";
+    public const string STATUS_LEAF_USED = "statusLeaf/checkNotUsed";
+    public const string STATUS_LEAF_GET = "statusLeaf/get";
+    public const string STATUS_LEAF_CONSUME = "statusLeaf/consume";
+
+    // ---- Equipment, limit break, decks, avatars ----
+    public const string EQUIPMENT_UPDATE = "equipment/update/";
+    public const string EQUIPMENT_BOXUPGRADE = "equipment/boxUpgrade/";
+    public const string EQUIPMENT_BREAK = "equipment/break/";
+    public const string EQUIPMENTSKILL_REINFORCE = "equipment/reinforce/";
+    public const string EQUIPMENTSKILL_LOCK_STATUS = "equipment/lock/";
+    public const string EQUIPMENT_CHANGE = "equipment/change";
+    public const string EQUIPMENT_COMBINE = "equipment/combine";
+    public const string COMBINED_PASSIVESKILL_HISTORY = "equipment/combineHistory";
+    public const string COMBINED_PASSIVESKILL_CHANGE = "equipment/combineChange";
+    public const string GET_INHERIT_USER_EQUIPMENT_ITEM = "equipment/inheritItem";
+    public const string COMBINE_INHERIT = "equipment/combineInherit";
+    public const string EQUIPMENT_LIMIT_BREAK = "limitbreak/execute/";
+    public const string SET_EQUIPMENT_APPLY = "deck/apply/";
+    public const string SET_EQUIPMENT_NAME_CHANGE = "deck/name/";
+    public const string SET_EQUIPMENT_SAVE = "deck/save/";
+    public const string SET_EQUIPMENT_DELETE = "deck/delete/";
+    public const string AVATAR_UPDATE = "avatar/update/";
+    public const string AVATAR_DECK_CHANGE = "avatarDeck/avatar/change/";
+    public const string APPEARANCE_DECK_CHANGE = "avatarDeck/appearanceEquipment/change/";
+    public const string AVATAR_DECK_APPLY = "avatarDeck/avatar/apply/";
+    public const string APPEARANCE_DECK_APPLY = "avatarDeck/appearanceEquipment/apply/";
+
+    // ---- Gacha ----
+    public const string GACHA_LIST = "gacha/list/";
+    public const string GACHA_ITEM_LIST = "gacha/itemList/";
+    public const string GACHA_DRAW = "gacha/draw/";
+    public const string GACHA_BARTER = "gacha/barter/";
+    public const string GACHA_POINTSHOP_LIST = "gacha/pointShop/list";
+    public const string GACHA_POINTSHOP_DETAIL = "gacha/pointShop/detail";
+    public const string GACHA_POINTSHOP_EXCHANGE = "gacha/pointShop/exchange";
+    public const string GACHA_POINTSHOP_EXCHANGEADDITIONAL = "gacha/pointShop/exchangeAdditional";
+
+    // ---- Item packs, passports, purchases, recommendations ----
+    public const string GET_ITEM_PACK_LIST = "itemPack/list/";
+    public const string GET_ITEM_PACK_DETAIL = "itemPack/detail/info/";
+    public const string GET_SELECTIVE_ITEM_LIST = "itemPack/selective/list/";
+    public const string PURCHASE_ITEM_PACK = "itemPack/purchase/";
+    public const string PURCHASE_SELECTIVE_ITEM_PACK = "itemPack/selective/purchase/";
+    public const string PASSPORT_LIST = "passport/list";
+    public const string PURCHASE_PASSPORT = "passport/purchase";
+    public const string GET_PASSPORT_RECEIVABLE_REWARD = "passport/receivable/reward";
+    public const string RECEIVE_PASSPORT_REWARD = "passport/receive/reward";
+    public const string PURCHASE_SHOP_DATA = "purchase/shopData/";
+    public const string PURCHASE_GET_LIMIT = "purchase/getLimit";
+    public const string PURCHASE_CHECK_LIMIT = "purchase/checkLimit";
+    public const string PURCHASE_EXEC = "purchase/exec/";
+    public const string GET_PRODUCT_PURCHASE_TYPE = "purchase/get/purchaseProductType";
+    public const string GET_PRODUCT_RECOMMENDATION_LIST = "product/recommendation";
+
+    // ---- Presents ----
+    public const string PRESENT_LIST = "present/list/";
+    public const string PRESENT_RECEIVE = "present/receive/";
 }

@@ -2,6 +2,7 @@ using Kelvo.Darv.Master.Data;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Talvorn.MasterRecords;
+using Talvorn.Sandbox.Content.Demo;
 
 namespace Talvorn.Sandbox.Content;
 
@@ -29,12 +30,12 @@ public sealed class ContentServer
         _master = MasterContentBuilder.Build(_tables);
     }
 
-    /// <summary>Serves the content of the given tables (none: no tables) in the application's pipeline.</summary>
+    /// <summary>Serves the given tables (by default the demo world) in the application's pipeline.</summary>
     public static ContentServer Map(IApplicationBuilder app, SandboxOptions options,
         IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>>? tables = null)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var server = new ContentServer(tables ?? new Dictionary<Type, IReadOnlyList<MasterBookBase>>());
+        var server = new ContentServer(tables ?? DemoContent.Build());
         app.Use(async (context, next) =>
         {
             if (!await server.TryServeAsync(context)) await next(context);

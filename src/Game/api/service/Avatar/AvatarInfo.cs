@@ -9,7 +9,7 @@ public class AvatarInfo
     [DataMember] public long userId;
     [DataMember] public string? userName;
     [DataMember] public GenderType gender;
-    /// <summary>Role-play voice type, `RPVoiceTypeMB`, Part 2.171.</summary>
+    /// <summary>Role-play voice type.</summary>
     [DataMember] public long voiceTypeId;
     /// <summary>The player's weapons.</summary>
     [DataMember] public List<long>? weaponIdList;
@@ -30,4 +30,7 @@ public class AvatarInfo
     [DataMember] public long mouthId;
     [DataMember] public long eyebrowId;
     [DataMember] public long makeupId;
+
+    /// <summary>A shallow copy: the name and the weapon list are shared with this record.</summary>
+    public AvatarInfo Clone() => (AvatarInfo)MemberwiseClone();
 }

@@ -22,4 +22,25 @@ public class AvatarThumbnailInfo
     [DataMember] public long eyebrowId;
     [DataMember] public long makeupId;
     [DataMember] public bool isHairDisabled;
+
+    /// <summary>The full look with what a thumbnail carries; voice, weapons, lower body and lower accessory stay empty.</summary>
+    public static explicit operator AvatarInfo(AvatarThumbnailInfo thumbnail) => new()
+    {
+        userId = thumbnail.userId,
+        userName = thumbnail.userName,
+        gender = thumbnail.gender,
+        headAccessoryId = thumbnail.headAccessoryId,
+        upperBodyId = thumbnail.upperBodyId,
+        upperAccessoryId = thumbnail.upperAccessoryId,
+        skinColorId = thumbnail.skinColorId,
+        hairId = thumbnail.hairId,
+        hairColorId = thumbnail.hairColorId,
+        eyeColorId = thumbnail.eyeColorId,
+        eyeId = thumbnail.eyeId,
+        earId = thumbnail.earId,
+        mouthId = thumbnail.mouthId,
+        eyebrowId = thumbnail.eyebrowId,
+        makeupId = thumbnail.makeupId,
+        isHairDisabled = thumbnail.isHairDisabled,
+    };
 }

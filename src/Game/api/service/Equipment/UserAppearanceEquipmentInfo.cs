@@ -20,4 +20,17 @@ public class UserAppearanceEquipmentInfo
 
     /// <summary>Set and cleared in memory by the fishing and avatar screens.</summary>
     public bool IsFishReleasing;
+
+    /// <summary>Weapon, upper body, lower body, head, upper and lower accessory, without the places left at 0.</summary>
+    public IEnumerable<long> GetIdList()
+    {
+        var ids = new List<long>(6);
+        EquipmentIdLists.AddFilled(ids, weaponId);
+        EquipmentIdLists.AddFilled(ids, upperBodyId);
+        EquipmentIdLists.AddFilled(ids, lowerBodyId);
+        EquipmentIdLists.AddFilled(ids, headAccessoryId);
+        EquipmentIdLists.AddFilled(ids, upperAccessoryId);
+        EquipmentIdLists.AddFilled(ids, lowerAccessoryId);
+        return ids;
+    }
 }

@@ -2,6 +2,7 @@ using System.Runtime.Serialization;
 
 namespace Kelvo.Darv.Service.Equipment;
 
+/// <summary>A saved equipment state under a number and a name.</summary>
 [DataContract]
 public class UserEquipmentDeckInfo : UserEquipmentInfo
 {
@@ -10,4 +11,8 @@ public class UserEquipmentDeckInfo : UserEquipmentInfo
 
     /// <summary>Non-zero once the deck has been deleted.</summary>
     [DataMember] public byte isDeleted;
+
+    /// <summary>The five slots, then the weapons (read when enumerated); support lists are not included.</summary>
+    public IEnumerable<long> GetMainItemIdList() =>
+        EquipmentIdLists.MainSlotsThenWeapons(upperBodyId, lowerBodyId, headAccessoryId, upperAccessoryId, lowerAccessoryId, () => weaponIdList);
 }

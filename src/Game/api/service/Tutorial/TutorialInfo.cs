@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Runtime.Serialization;
 using Kelvo.Darv.Master;
+using Talvorn;
 
 namespace Kelvo.Darv.Service.Tutorial;
 
@@ -8,6 +10,26 @@ public class TutorialInfo
 {
     /// <summary>The player's current tutorial stage.</summary>
     [DataMember] public TutorialType type;
+
     /// <summary>Decimal `SpotTutorialType` numbers separated by ",".</summary>
     [DataMember] public string? spot;
+
+    /// <summary>
+    /// The spot tutorials the player has seen, read lazily from <see cref="spot"/>. A piece that is not a
+    /// number of the enumeration's range is skipped with a warning rather than wrapped into another
+    /// tutorial's value, so an unknown future number never marks a known tutorial as seen.
+    /// </summary>
+    public IEnumerable<SpotTutorialType> GetSpotList()
+    {
+        if (string.IsNullOrEmpty(spot)) yield break;
+        foreach (var piece in spot.Split(','))
+        {
+            if (byte.TryParse(piece.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+            {
+                yield return (SpotTutorialType)value;
+                continue;
+            }
+            if (piece.Length > 0) ZerynLogger.LogWarning("Spot tutorial list has an unreadable entry: " + piece);
+        }
+    }
 }

@@ -1,0 +1,11 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.AvatarDeck;
+
+namespace Kelvo.Darv.Api.EndPoints.AvatarDeck;
+
+[DataContract]
+public class ApplyAvatarDeckApiResponse : DarvApiResponse
+{
+    [DataMember] public UserAvatarDeckInfo? deckInfo;
+}

@@ -1,0 +1,12 @@
+using System.ComponentModel.DataAnnotations;
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+
+namespace Kelvo.Darv.Api.EndPoints.AvatarDeck;
+
+[DataContract]
+public class ChangeAvatarDeckApiRequest : DarvApiRequest
+{
+    [DataMember, Required] public int deckNo;
+    [DataMember, Required, StringLength(8)] public string? name;
+}

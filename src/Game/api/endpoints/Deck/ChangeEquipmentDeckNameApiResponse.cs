@@ -1,0 +1,10 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+
+namespace Kelvo.Darv.Api.EndPoints.Deck;
+
+[DataContract]
+public class ChangeEquipmentDeckNameApiResponse : DarvApiResponse
+{
+    [DataMember] public string? deckName;
+}

@@ -1,0 +1,13 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.Equipment;
+using Kelvo.Darv.Service.User;
+
+namespace Kelvo.Darv.Api.EndPoints.Equipment;
+
+[DataContract]
+public class ChangeCombinedPassiveSkillApiResponse : DarvApiResponse
+{
+    [DataMember] public UserEquipmentItemInfo? changedUserEquipmentItemInfo;
+    [DataMember] public List<MaterialItemInfo>? materialItemInfoList;
+}

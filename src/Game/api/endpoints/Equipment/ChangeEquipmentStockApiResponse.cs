@@ -1,0 +1,11 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.Equipment;
+
+namespace Kelvo.Darv.Api.EndPoints.Equipment;
+
+[DataContract]
+public class ChangeEquipmentStockApiResponse : DarvApiResponse
+{
+    [DataMember] public List<UserEquipmentStockInfo>? userEquipmentStockList;
+}

@@ -1,0 +1,13 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.Equipment;
+
+namespace Kelvo.Darv.Api.EndPoints.Equipment;
+
+[DataContract]
+public class GetInheritUserEquipmentItemApiResponse : DarvApiResponse
+{
+    [DataMember] public List<UserCombinedPassiveSkillHistoryInfo>? baseUserCombinedPassiveSkillHistoryList;
+    /// <summary>The histories of the player's other items.</summary>
+    [DataMember] public List<UserCombinedPassiveSkillHistoryInfo>? targetUserCombinedPassiveSkillHistoryList;
+}

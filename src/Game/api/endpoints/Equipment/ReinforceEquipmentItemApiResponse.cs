@@ -1,0 +1,19 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.Equipment;
+using Kelvo.Darv.Service.Mission;
+using Kelvo.Darv.Service.User;
+
+namespace Kelvo.Darv.Api.EndPoints.Equipment;
+
+[DataContract]
+public class ReinforceEquipmentItemApiResponse : DarvApiResponse
+{
+    [DataMember] public long id;
+    [DataMember] public UserReinforcementPointInfo? reinforcementPoint;
+    /// <summary>The item's new level.</summary>
+    [DataMember] public int level;
+    [DataMember] public BaseStatInfo? baseStat;
+    [DataMember] public int battlePower;
+    [DataMember] public ReceivableMissionCountInfo? receivableMissionCountInfo;
+}

@@ -1,0 +1,16 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.Equipment;
+using Kelvo.Darv.Service.Mission;
+
+namespace Kelvo.Darv.Api.EndPoints.Equipment;
+
+[DataContract]
+public class UpdateEquipmentApiResponse : DarvApiResponse
+{
+    /// <summary>The equipment state as stored.</summary>
+    [DataMember] public UserEquipmentInfo? equipment;
+    [DataMember] public BaseStatInfo? baseStat;
+    [DataMember] public int battlePower;
+    [DataMember] public ReceivableMissionCountInfo? receivableMissionCountInfo;
+}

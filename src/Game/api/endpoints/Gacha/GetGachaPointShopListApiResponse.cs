@@ -1,0 +1,11 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.Gacha;
+
+namespace Kelvo.Darv.Api.EndPoints.Gacha;
+
+[DataContract]
+public class GetGachaPointShopListApiResponse : DarvApiResponse
+{
+    [DataMember] public List<GachaPointShopListItem>? gachaPointShopList;
+}

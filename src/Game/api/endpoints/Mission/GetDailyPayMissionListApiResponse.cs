@@ -1,0 +1,15 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.Mission;
+using Kelvo.Darv.Service.User;
+
+namespace Kelvo.Darv.Api.EndPoints.Mission;
+
+[DataContract]
+public class GetDailyPayMissionListApiResponse : DarvApiResponse
+{
+    [DataMember] public List<MissionInfo>? missionList;
+    [DataMember] public List<PresentBoxInfo>? receivedPresentList;
+    [DataMember] public ReceivableMissionProgressInfo? dailyPayMissionProgressInfo;
+    [DataMember] public string? display;
+}

@@ -1,0 +1,10 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+
+namespace Kelvo.Darv.Api.EndPoints.Mission;
+
+[DataContract]
+public class JumpReportApiRequest : DarvApiRequest
+{
+    [DataMember] public int jumpCount;
+}

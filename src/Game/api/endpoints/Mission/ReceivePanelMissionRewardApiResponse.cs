@@ -1,0 +1,13 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.Mission;
+
+namespace Kelvo.Darv.Api.EndPoints.Mission;
+
+[DataContract]
+public class ReceivePanelMissionRewardApiResponse : DarvApiResponse
+{
+    [DataMember] public PanelMissionInfo? prevPanelMissionInfo;
+    [DataMember] public List<PanelMissionInfo>? receivedPanelMissionInfoList;
+    [DataMember] public int presentNum;
+}

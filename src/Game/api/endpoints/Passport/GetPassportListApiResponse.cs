@@ -1,0 +1,14 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.Passport;
+
+namespace Kelvo.Darv.Api.EndPoints.Passport;
+
+[DataContract]
+public class GetPassportListApiResponse : DarvApiResponse
+{
+    /// <summary>The passports on sale.</summary>
+    [DataMember] public List<PassportInfo>? passportInfos;
+    /// <summary>The player's passports that are still valid.</summary>
+    [DataMember] public List<PassportPurchasedInfo>? passportPurchasedInfos;
+}

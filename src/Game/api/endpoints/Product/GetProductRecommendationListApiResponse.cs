@@ -1,0 +1,12 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.Product;
+
+namespace Kelvo.Darv.Api.EndPoints.Product;
+
+[DataContract]
+public class GetProductRecommendationListApiResponse : DarvApiResponse
+{
+    [DataMember] public string? productRecommendationTitle;
+    [DataMember] public List<ProductRecommendationInfo>? productRecommendationList;
+}

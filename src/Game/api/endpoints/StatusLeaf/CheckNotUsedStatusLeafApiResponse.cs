@@ -1,0 +1,10 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+
+namespace Kelvo.Darv.Api.EndPoints.StatusLeaf;
+
+[DataContract]
+public class CheckNotUsedStatusLeafApiResponse : DarvApiResponse
+{
+    [DataMember] public bool existsNotUsedStatusLeaf;
+}

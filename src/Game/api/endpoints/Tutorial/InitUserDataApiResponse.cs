@@ -1,0 +1,15 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.Avatar;
+using Kelvo.Darv.Service.Tutorial;
+using Kelvo.Darv.Service.User;
+
+namespace Kelvo.Darv.Api.EndPoints.Tutorial;
+
+[DataContract]
+public class InitUserDataApiResponse : DarvApiResponse
+{
+    [DataMember] public UserInfo? user;
+    [DataMember] public TutorialInfo? tutorialInfo;
+    [DataMember] public UserAvatarInfo? userAvatar;
+}

@@ -1,0 +1,6 @@
+namespace Kelvo.Darv.Service.Guide;
+
+public class TapGuideInfo
+{
+    public List<long>? targetNpcIdList;
+}

@@ -1,0 +1,7 @@
+namespace Kelvo.Darv.Service.Guide;
+
+public class TransitionGuideInfoBase
+{
+    public string? guideTitle;
+    public string? guideBody;
+}

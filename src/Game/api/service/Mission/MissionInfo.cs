@@ -1,0 +1,6 @@
+namespace Kelvo.Darv.Service.Mission;
+
+public class MissionInfo : MissionInfoBase
+{
+    public bool isReceived;
+}

@@ -1,0 +1,7 @@
+namespace Kelvo.Darv.Service.Mission;
+
+public class MissionInfoBase
+{
+    public long missionId;
+    public int progress;
+}

@@ -1,0 +1,7 @@
+namespace Kelvo.Darv.Service.StatusLeaf;
+
+public class ConsumeStatusLeafResult
+{
+    public long leafId;
+    public int consumedCount;
+}
