@@ -15,13 +15,13 @@ public sealed class ApiHarness : IAsyncDisposable
     private readonly List<LogEntry> _log = new();
     private readonly IDisposable _logSubscription;
 
-    private ApiHarness(SandboxServer server, string sandboxDir, string clientDir, HeadlessHost host)
+    private ApiHarness(SandboxServer server, string sandboxDir, string clientDir, HeadlessHost host, bool captureLog)
     {
         Server = server;
         SandboxDirectory = sandboxDir;
         ClientDirectory = clientDir;
         Host = host;
-        _logSubscription = EngineLog.Subscribe(e => { lock (_log) _log.Add(e); });
+        _logSubscription = captureLog ? EngineLog.Subscribe(e => { lock (_log) _log.Add(e); }) : System.Reactive.Disposables.Disposable.Empty;
     }
 
     public SandboxServer Server { get; private set; }
@@ -34,7 +34,7 @@ public sealed class ApiHarness : IAsyncDisposable
         get { lock (_log) return _log.Select(e => e.Message).ToList(); }
     }
 
-    public static async Task<ApiHarness> StartAsync(SandboxOptions? options = null)
+    public static async Task<ApiHarness> StartAsync(SandboxOptions? options = null, bool captureLog = true)
     {
         EngineLog.WriteToConsole = false;
         var sandboxDir = Directory.CreateTempSubdirectory("sandbox-api").FullName;
@@ -42,7 +42,7 @@ public sealed class ApiHarness : IAsyncDisposable
         ResetClient(clientDir);
         var server = await SandboxServer.StartAsync((options ?? new SandboxOptions()) with { Port = 0, DataDirectory = sandboxDir });
         ServerConfig.API_URL_DEVELOPMENT = server.BaseUrl;
-        return new ApiHarness(server, sandboxDir, clientDir, new HeadlessHost());
+        return new ApiHarness(server, sandboxDir, clientDir, new HeadlessHost(), captureLog);
     }
 
     /// <summary>Stops the sandbox and starts it again on the same data (a new port).</summary>

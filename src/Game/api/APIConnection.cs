@@ -36,6 +36,10 @@ public static partial class APIConnection
 
     private static readonly JsonSerializerSettings JsonSettings = CreateJsonSettings();
 
+    // Answers are read without the writer's byte-array converter: the reader takes byte arrays from
+    // arrays of numbers and from Base64 text by itself, and the converter's type test on every value is costly.
+    private static readonly JsonSerializer AnswerReader = JsonSerializer.Create(CreateAnswerSettings());
+
     private static DateTime _currentTime = DateTime.MinValue;
     private static double _lastRealtime;
     private static HttpClient? _http;
@@ -98,7 +102,10 @@ public static partial class APIConnection
         successData = null;
         try
         {
-            successData = JsonConvert.DeserializeObject<ApiResponse<T>>(responseText, JsonSettings);
+            using var reader = new JsonTextReader(new StringReader(responseText));
+            successData = AnswerReader.Deserialize<ApiResponse<T>>(reader);
+            // Trailing text after the envelope means it was not one.
+            if (successData is not null && reader.Read() && reader.TokenType != JsonToken.Comment) successData = null;
         }
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidCastException or FormatException or OverflowException)
         {
@@ -139,6 +146,13 @@ public static partial class APIConnection
         // Times with an offset become UTC, times without one are taken as UTC unchanged.
         settings.DateTimeZoneHandling = DateTimeZoneHandling.Utc;
         settings.Formatting = Formatting.None;
+        return settings;
+    }
+
+    private static JsonSerializerSettings CreateAnswerSettings()
+    {
+        var settings = CreateJsonSettings();
+        settings.Converters.Clear();
         return settings;
     }
 

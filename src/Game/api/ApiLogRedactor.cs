@@ -1,63 +1,22 @@
-using System.Text;
-using Newtonsoft.Json;
+using System.Text.RegularExpressions;
 
 namespace Talvorn;
 
 /// <summary>
 /// Masks the values of credential-like keys (tokens, keys, passwords, mail addresses, receipts) in a JSON
-/// body before it goes to the log. Text that is not JSON is returned as it is.
+/// body before it goes to the log. A single pass over the text, so every answer can go through it.
 /// </summary>
-internal static class ApiLogRedactor
+internal static partial class ApiLogRedactor
 {
-    public const string Mask = "***";
-
-    private static readonly string[] SensitiveWords = { "token", "clientkey", "password", "pass", "mail", "receipt", "secret" };
+    public const string Mask = "\"***\"";
 
     public static string Redact(string? json)
     {
-        if (string.IsNullOrEmpty(json) || !MayHoldSecret(json)) return json ?? "";
-        try
-        {
-            var builder = new StringBuilder(json.Length);
-            using (var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None })
-            using (var writer = new JsonTextWriter(new StringWriter(builder)))
-            {
-                while (reader.Read())
-                {
-                    if (reader.TokenType == JsonToken.PropertyName && IsSensitive((string)reader.Value!))
-                    {
-                        writer.WritePropertyName((string)reader.Value!);
-                        reader.Read();
-                        if (reader.TokenType == JsonToken.Null) writer.WriteNull();
-                        else
-                        {
-                            reader.Skip();
-                            writer.WriteValue(Mask);
-                        }
-                        continue;
-                    }
-                    writer.WriteToken(reader, writeChildren: false);
-                }
-            }
-            return builder.ToString();
-        }
-        catch (JsonException)
-        {
-            return json;
-        }
+        if (string.IsNullOrEmpty(json)) return json ?? "";
+        return SensitiveValue().Replace(json, static m => m.Groups["value"].Value == "null" ? m.Value : m.Groups["head"].Value + Mask);
     }
 
-    private static bool MayHoldSecret(string text)
-    {
-        foreach (var word in SensitiveWords)
-            if (text.Contains(word, StringComparison.OrdinalIgnoreCase)) return true;
-        return false;
-    }
-
-    private static bool IsSensitive(string key)
-    {
-        foreach (var word in SensitiveWords)
-            if (key.Contains(word, StringComparison.OrdinalIgnoreCase)) return true;
-        return false;
-    }
+    // A key naming a credential, then its value: a string, a flat array (a key's bytes) or a number.
+    [GeneratedRegex("""(?<head>"[A-Za-z_]*(?i:token|clientkey|password|pass|mail|receipt|secret)[A-Za-z_]*"\s*:\s*)(?<value>"(?:[^"\\]|\\.)*"|\[[^\[\]]*\]|-?[0-9.eE+-]+|null)""", RegexOptions.CultureInvariant)]
+    private static partial Regex SensitiveValue();
 }
