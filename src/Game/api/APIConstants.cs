@@ -99,4 +99,94 @@ public static class APIConstants
     // ---- Presents ----
     public const string PRESENT_LIST = "present/list/";
     public const string PRESENT_RECEIVE = "present/receive/";
+
+    // ---- Crypto, account, social account, profile, push notification, notice, review, adverts ----
+    public const string CRYPT_GENERIC = "crypt/generic/";
+    public const string CRYPT_USER = "crypt/user/";
+    public const string LINK_SOCIAL_ACCOUNT = "socialaccount/set/";
+    public const string GET_LINKED_SOCIAL_ACCOUNT = "socialaccount/check/";
+    public const string GET_LINKED_SOCIAL_ACCOUNT_TITAL = "socialaccount/check/";
+    public const string GET_CURRENT_LINKED_SOCIAL_ACCOUNT = "socialaccount/checkcurrent/";
+    public const string CHECK_REWARD_LINKED_SOCIAL_ACCOUNT = "socialaccount/isrewardavailable/";
+    public const string REMOVE_LINKED_SOCIAL_ACCOUNT = "socialaccount/remove/";
+    public const string PROFILE_INTRODUCTION = "profile/introduction/";
+    public const string IGNORE_PUSH_NOTIFICATION = "pushNotification/ignore/";
+    public const string CUSTOM_NOTICE = "notice/custom/";
+    public const string APP_REVIEW_EXEC = "appReview/exec/";
+    public const string APP_REVIEW_OVERRIDE = "appReview/override";
+    public const string GET_AD_AVAILABLE = "adreward/isavailable/";
+    public const string GET_AD_REDEEM = "adreward/redeem/";
+
+    // ---- Friend, group, ranking ----
+    public const string FRIEND_LIST = "friend/list/";
+    public const string FRIEND_FOLLOW = "follow/set/";
+    public const string FRIEND_FOLLOWER_REMOVE = "follow/remove/";
+    public const string FRIEND_SEARCH = "friend/search/";
+    public const string BLACKLIST_SET = "blacklist/set/";
+    public const string BLACKLIST_GET = "blacklist/get/";
+    public const string GROUP_LIST = "group/list/";
+    public const string GROUP_CREATE = "group/create/";
+    public const string GROUP_SEARCH = "group/search/";
+    public const string GROUP_MEMBERLIST = "group/memberList/";
+    public const string GROUP_APPLY_JOIN = "group/apply/join/";
+    public const string GROUP_JOININGLIST = "group/joiningList/";
+    public const string GROUP_REPLY_JOIN = "group/reply/join/";
+    public const string GROUP_LEAVE = "group/leave/";
+    public const string GROUP_MANAGE = "group/manage/";
+    public const string GROUP_INVITATIONLIST = "group/invitationList/";
+    public const string GROUP_APPLY_INVITE = "group/apply/invite/";
+    public const string GROUP_REPLY_INVITE = "group/reply/invite/";
+    public const string GROUP_REMOVEMEMBER = "group/removeMember/";
+    public const string GROUP_BREAK = "group/break/";
+    public const string RANKING = "ranking/list/";
+    public const string GET_FISHING_EXPERT_POINT_RANKING = "ranking/expertPoint/";
+
+    // ---- Chat ----
+    public const string CHAT_CREATEQUEUE = "chat/createQueue/";
+    public const string CHAT_OFFLINE = "chat/offline/";
+    public const string CHAT_ZONE_UPDATEROUTINGKEY = "chat/zone/updateRoutingKey/";
+    public const string CHAT_WORLD_MESSAGE = "chat/world/message/";
+    public const string CHAT_WORLD_MESSAGE_READ = "chat/world/messageRead/";
+    public const string CHAT_ZONE_MESSAGE = "chat/zone/message/";
+    public const string CHAT_ZONE_VOICE = "chat/zone/voice/";
+    public const string CHAT_GROUP_MESSAGE = "chat/group/message/";
+    public const string CHAT_GROUP_VOICE = "chat/group/voice/";
+    public const string CHAT_GROUP_LOG = "chat/group/log/";
+    public const string CHAT_SECRET_MESSAGE = "chat/secret/message/";
+    public const string CHAT_SECRET_VOICE = "chat/secret/voice/";
+    public const string CHAT_SECRET_USERLIST = "chat/secret/userList/";
+    public const string CHAT_SECRET_LOG = "chat/secret/log/";
+
+    // ---- Quest, area, raid ----
+    public const string START_QUEST = "quest/start/";
+    public const string GET_SCENARIO_DATA = "quest/scenario/";
+    public const string END_QUEST = "quest/end/";
+    public const string GET_QUEST = "quest/get/";
+    public const string QUEST_USER = "quest/user/";
+    public const string QUEST_WITHDRAWAL_REWARD = "quest/withdrawalReward/";
+    public const string GET_SCORE_ATTACK_STATUS = "quest/scoreAttack/status/";
+    public const string GET_SCORE_ATTACK_LIST = "quest/scoreAttack/list/";
+    public const string GET_COLLECTION_EVENT_GOAL_LIST = "quest/collectionEvent/goals/";
+    public const string ASK_BATTLE_STATE = "quest/battleState/";
+    public const string SKIP_QUEST = "quest/skip/";
+    public const string AREA_LIST = "area/list/";
+    public const string START_RAID_BATTLE = "raid/battleStart/";
+    public const string END_RAID_BATTLE = "raid/battleEnd/";
+    public const string RESET_RAID_LEVEL = "raid/reset/";
+    public const string DISCARD_RAID_MONSTER = "raid/discard/";
+
+    // ---- Zone, training, fishing ----
+    public const string ZONE_SEARCH_EXEC = "zone/search/exec/";
+    public const string ZONE_SEARCH_RECOVERY = "zone/search/recovery/";
+    public const string ZONE_SEARCH_EXTEND = "zone/search/extend/";
+    public const string ZONE_EXCHANGE_EXEC = "zone/exchange/exec/";
+    public const string MONSTER_TRAINING_SUBJUGATION_ACHIEVEMENT = "training/subjugation/achievement/";
+    public const string MONSTER_TRAINING_SUBJUGATION_COMPLETION = "training/subjugation/completion/";
+    public const string MONSTER_TRAINING_SUBJUGATION_RAISEGRADE = "training/subjugation/raiseGrade/";
+    public const string GET_FISHING_INFO = "fishing/info/";
+    public const string START_FISHING = "fishing/start/";
+    public const string END_FISHING = "fishing/end/";
+    public const string CHARGE_FISHING_STAMINA = "fishing/stamina/charge/";
+    public const string GET_FISH_LIST = "fishing/fish/list";
+    public const string RECEIVE_FISHING_ROD_MISSION_REWARD = "fishing/rod/reward";
 }

@@ -1,15 +1,36 @@
 using System.Runtime.Serialization;
+using Kelvo.Darv.Service.Const.User;
+using Kelvo.Date;
+using Talvorn;
 
 namespace Kelvo.Darv.Service.Zone;
 
 [DataContract]
 public class ZoneSearchPointInfo
 {
+    /// <summary>Points gained without the player's help: one per full hour.</summary>
+    public const int RecoverySeconds = ConstZoneSearchPoint.AUTO_RECOVERY_TIME;
+
     [DataMember] public int day;
     /// <summary>Unix seconds of the last update of `current`.</summary>
     [DataMember] public int timestamp;
     /// <summary>Search points at that moment.</summary>
     [DataMember] public int current;
-    /// <summary>Added to the base cap of 5, see Algorithms.</summary>
+    /// <summary>Added to the base cap of <see cref="ConstZoneSearchPoint.MAX_DEFAULT"/>.</summary>
     [DataMember] public int extension;
+
+    /// <summary>The moment of <see cref="timestamp"/>.</summary>
+    public DateTime time => DateUtil.FromEpochSeconds(timestamp);
+
+    /// <summary>The search points now, by the server's clock.</summary>
+    public int total => TotalAt(RecoveryClock.Now());
+
+    /// <summary>The search points at a moment (UTC).</summary>
+    public int TotalAt(DateTime nowUtc)
+    {
+        var cap = extension + ConstZoneSearchPoint.MAX_DEFAULT;
+        // Points above the cap (granted by items) are kept as they are.
+        if (current >= cap) return current;
+        return (int)Math.Min(cap, current + RecoveryClock.ElapsedSince(timestamp, nowUtc) / RecoverySeconds);
+    }
 }

@@ -1,0 +1,15 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+
+namespace Kelvo.Darv.Api.EndPoints.Account;
+
+[DataContract]
+public class AccountMigrationApiRequest : DarvApiRequest
+{
+    /// <summary>Never filled by the client.</summary>
+    [DataMember] public string? mail;
+    /// <summary>The account id.</summary>
+    [DataMember] public string? username;
+    [DataMember] public byte[]? clientKey;
+    [DataMember] public string? uuid;
+}

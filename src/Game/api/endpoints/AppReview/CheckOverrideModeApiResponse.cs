@@ -1,0 +1,10 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+
+namespace Kelvo.Darv.Api.EndPoints.AppReview;
+
+[DataContract]
+public class CheckOverrideModeApiResponse : DarvApiResponse
+{
+    [DataMember] public bool canOverride;
+}

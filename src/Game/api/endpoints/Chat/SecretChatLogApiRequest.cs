@@ -1,0 +1,11 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+
+namespace Kelvo.Darv.Api.EndPoints.Chat;
+
+[DataContract]
+public class SecretChatLogApiRequest : DarvApiRequest
+{
+    /// <summary>The other player.</summary>
+    [DataMember] public long userId;
+}

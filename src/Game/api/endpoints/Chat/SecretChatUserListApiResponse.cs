@@ -1,0 +1,12 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.Friend;
+
+namespace Kelvo.Darv.Api.EndPoints.Chat;
+
+[DataContract]
+public class SecretChatUserListApiResponse : DarvApiResponse
+{
+    /// <summary>The players the user has secret chats with.</summary>
+    [DataMember] public List<FriendInfo>? user;
+}

@@ -1,0 +1,13 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Master;
+
+namespace Kelvo.Darv.Api.EndPoints.Chat;
+
+[DataContract]
+public class WorldChatMessageApiRequest : DarvApiRequest
+{
+    [DataMember] public string? message;
+    [DataMember] public ChatMessageType type;
+    [DataMember] public WorldChatTabType tab;
+}

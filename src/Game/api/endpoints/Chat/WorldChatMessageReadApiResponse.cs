@@ -1,0 +1,12 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+
+namespace Kelvo.Darv.Api.EndPoints.Chat;
+
+[DataContract]
+public class WorldChatMessageReadApiResponse : DarvApiResponse
+{
+    [DataMember] public List<WorldChatData>? messages;
+    /// <summary>The stamp to send next time.</summary>
+    [DataMember] public int newCreated;
+}

@@ -1,0 +1,13 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.Fishing;
+using Kelvo.Darv.Service.User;
+
+namespace Kelvo.Darv.Api.EndPoints.Fishing;
+
+[DataContract]
+public class ChargeFishingStaminaApiResponse : DarvApiResponse
+{
+    [DataMember] public CurrencyInfo? currency;
+    [DataMember] public UserFishingStaminaInfo? fishingStamina;
+}

@@ -1,0 +1,10 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+
+namespace Kelvo.Darv.Api.EndPoints.Fishing;
+
+[DataContract]
+public class EndFishingApiRequest : DarvApiRequest
+{
+    [DataMember] public bool isSuccessful;
+}

@@ -1,0 +1,18 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.Fishing;
+using Kelvo.Darv.Service.Mission;
+using Kelvo.Darv.Service.User;
+
+namespace Kelvo.Darv.Api.EndPoints.Fishing;
+
+[DataContract]
+public class GetFishingInfoApiResponse : DarvApiResponse
+{
+    [DataMember] public UserFishingRankInfo? fishingRank;
+    [DataMember] public UserFishingRodInfo? fishingRod;
+    [DataMember] public ReceivableMissionCountInfo? receivableMissionCountInfo;
+    [DataMember] public MaterialItemInfo? fishingCoin;
+    [DataMember] public int totalExpertPoint;
+    [DataMember] public int expertPointRankingPosition;
+}

@@ -1,0 +1,12 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.Fishing;
+
+namespace Kelvo.Darv.Api.EndPoints.Fishing;
+
+[DataContract]
+public class GetUserFishListApiResponse : DarvApiResponse
+{
+    [DataMember] public List<UserFishIllustratedBookInfo>? fishList;
+    [DataMember] public List<UserFishCountInfo>? fishCountList;
+}

@@ -1,0 +1,10 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+
+namespace Kelvo.Darv.Api.EndPoints.Friend;
+
+[DataContract]
+public class FollowUserApiRequest : DarvApiRequest
+{
+    [DataMember] public long id;
+}

@@ -1,0 +1,12 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.Friend;
+
+namespace Kelvo.Darv.Api.EndPoints.Friend;
+
+[DataContract]
+public class GetBlackListApiResponse : DarvApiResponse
+{
+    [DataMember] public int blackListCount;
+    [DataMember] public List<FriendInfo>? blackList;
+}

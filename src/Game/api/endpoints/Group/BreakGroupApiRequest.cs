@@ -1,0 +1,10 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+
+namespace Kelvo.Darv.Api.EndPoints.Group;
+
+[DataContract]
+public class BreakGroupApiRequest : DarvApiRequest
+{
+    [DataMember] public long groupId;
+}

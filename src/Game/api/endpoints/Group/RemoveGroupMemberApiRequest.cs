@@ -1,0 +1,11 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+
+namespace Kelvo.Darv.Api.EndPoints.Group;
+
+[DataContract]
+public class RemoveGroupMemberApiRequest : DarvApiRequest
+{
+    [DataMember] public long groupId;
+    [DataMember] public long userId;
+}

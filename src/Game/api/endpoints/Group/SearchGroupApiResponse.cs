@@ -1,0 +1,11 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.Group;
+
+namespace Kelvo.Darv.Api.EndPoints.Group;
+
+[DataContract]
+public class SearchGroupApiResponse : DarvApiResponse
+{
+    [DataMember] public List<GroupInfo>? searchedGroupList;
+}

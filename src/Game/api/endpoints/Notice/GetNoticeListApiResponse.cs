@@ -1,0 +1,11 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.User;
+
+namespace Kelvo.Darv.Api.EndPoints.Notice;
+
+[DataContract]
+public class GetNoticeListApiResponse : DarvApiResponse
+{
+    [DataMember] public List<NoticeInfo>? list;
+}

@@ -1,0 +1,13 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.Quest;
+
+namespace Kelvo.Darv.Api.EndPoints.Quest;
+
+[DataContract]
+public class GetCollectionEventGoalListApiResponse : DarvApiResponse
+{
+    [DataMember] public CollectionEventInfo? collectionEvent;
+    [DataMember] public long collectionEventCount;
+    [DataMember] public List<CollectionEventGoalInfo>? collectionEventGoalList;
+}

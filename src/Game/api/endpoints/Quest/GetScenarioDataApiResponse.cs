@@ -1,0 +1,11 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Master.Data;
+
+namespace Kelvo.Darv.Api.EndPoints.Quest;
+
+[DataContract]
+public class GetScenarioDataApiResponse : DarvApiResponse
+{
+    [DataMember] public List<ScenarioDetailMI>? scenarioDetailList;
+}

@@ -1,0 +1,12 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.Quest;
+
+namespace Kelvo.Darv.Api.EndPoints.Quest;
+
+[DataContract]
+public class GetUserQuestProgressApiResponse : DarvApiResponse
+{
+    [DataMember] public List<UserChapterProgressInfo>? chapterList;
+    [DataMember] public List<UserEventProgressInfo>? eventList;
+}

@@ -1,0 +1,11 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.Quest;
+
+namespace Kelvo.Darv.Api.EndPoints.Quest;
+
+[DataContract]
+public class ShowUserInMatchMakingApiResponse : DarvApiResponse
+{
+    [DataMember] public List<UserMatchMakingInfo>? infoList;
+}

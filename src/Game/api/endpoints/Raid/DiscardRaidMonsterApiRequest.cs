@@ -1,0 +1,10 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+
+namespace Kelvo.Darv.Api.EndPoints.Raid;
+
+[DataContract]
+public class DiscardRaidMonsterApiRequest : DarvApiRequest
+{
+    [DataMember] public long raidEventId;
+}

@@ -1,0 +1,11 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+
+namespace Kelvo.Darv.Api.EndPoints.Raid;
+
+[DataContract]
+public class ResetRaidLevelApiRequest : DarvApiRequest
+{
+    [DataMember] public long raidEventId;
+    [DataMember] public int resetLevel;
+}

@@ -1,0 +1,12 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.Fishing;
+
+namespace Kelvo.Darv.Api.EndPoints.Ranking;
+
+[DataContract]
+public class GetFishingExpertPointRankingApiResponse : DarvApiResponse
+{
+    [DataMember] public List<FishingExpertPointRankingInfo>? topList;
+    [DataMember] public List<FishingExpertPointRankingInfo>? aroundUserList;
+}

@@ -1,0 +1,17 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.Mission;
+using Kelvo.Darv.Service.Training;
+using Kelvo.Darv.Service.User;
+
+namespace Kelvo.Darv.Api.EndPoints.Training;
+
+[DataContract]
+public class RaiseTrainingBySubjugationGradeApiResponse : DarvApiResponse
+{
+    [DataMember] public UserTrainingBySubjugationInfo? userTrainingBySubjugationInfo;
+    [DataMember] public MaterialItemInfo? materialItem;
+    [DataMember] public CurrencyInfo? currency;
+    [DataMember] public ReceivableMissionCountInfo? receivableMissionCountInfo;
+    [DataMember] public TrainingBySubjugationProgressInfo? progressInfo;
+}

@@ -1,0 +1,10 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+
+namespace Kelvo.Darv.Api.EndPoints.Training.Subjugation;
+
+[DataContract]
+public class GetAchievementApiRequest : DarvApiRequest
+{
+    [DataMember] public List<long>? trainingPageIds;
+}

@@ -1,0 +1,13 @@
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.User;
+using Kelvo.Darv.Service.Zone;
+
+namespace Kelvo.Darv.Api.EndPoints.Zone;
+
+[DataContract]
+public class ZoneSearchPointExtendApiResponse : DarvApiResponse
+{
+    [DataMember] public ZoneSearchPointInfo? zoneSearchPoint;
+    [DataMember] public CurrencyInfo? currency;
+}

@@ -1,0 +1,9 @@
+using System.Runtime.Serialization;
+
+namespace Kelvo.Darv.Service.Fishing;
+
+[DataContract]
+public class UserFishIllustratedBookInfo : UserFishInfo
+{
+    [DataMember] public bool isExpertPointCompleted;
+}
