@@ -94,7 +94,7 @@ public sealed class ApiHarness : IAsyncDisposable
         Server.Api.ClearRequests();
     }
 
-    public CommonDialogStandIn? Dialog => UIManager.Instance.CurrentDialog;
+    public CommonDialogUIScript? Dialog => UIManager.Instance.CurrentDialog;
 
     public async ValueTask DisposeAsync()
     {

@@ -1,91 +1,286 @@
 using System.Numerics;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Input;
+using Talvorn.Engine.Rendering;
+using Talvorn.Engine.Tweening;
+using Talvorn.Engine.UI;
+using Talvorn.Net;
 
 namespace Talvorn.UI;
 
 /// <summary>
-/// The screen manager as far as the API client needs it: a counted loading view and a stack of common
-/// dialogs kept as records. The application shell's screen manager takes its place.
+/// The one screen manager of the run: the window and dialog stacks, the common dialogs, the loading view,
+/// the overlay layers, the toasts, the back key and the screen geometry. Created with the title scene and
+/// kept across scene loads. Main thread only.
 /// </summary>
-public sealed class UIManager
+public sealed partial class UIManager : SceneSingleton<UIManager>
 {
-    private readonly List<CommonDialogStandIn> _dialogs = new();
-    private bool _loadingViewCreated;
-    private int _loadingViewCount;
+    /// <summary>Design height in pixels.</summary>
+    public const int FIXED_RES_HEIGHT = 1280;
 
-    public static UIManager Instance { get; } = new();
+    /// <summary>Design width in pixels.</summary>
+    public const int FIXED_RES_WIDTH = 720;
+
+    /// <summary>Height over width of the design screen, rounded.</summary>
+    public const float DEFAULT_ASPECTRATIO = 1.78f;
+
+    public const float DEFAULT_ORTHOGRAHPICSIZE = 6.4f;
+
+    // 16:9 as a 32-bit float, the height of the band a longer screen is cut down to.
+    private const float SixteenByNine = 1.7777778f;
+
+    // A device that reports no density is taken as this many dots per inch.
+    private const float FallbackDpi = 520f;
+
+    // Log types the collected log keeps: the exception type only (bit 4).
+    private const int ExceptionLogBit = 16;
+
+    private IDisposable? _logHook;
+    private GameObject? _layerRoot;
+
+    public Transform windowParent = null!;
+    public Transform dialogParant = null!;
+    public Transform floatingObjectParent = null!;
+    public Transform floatingDialogObjectParent = null!;
+    public Transform targetMarkParent = null!;
+    public Transform StatusBarParent = null!;
+    public Transform TextEffectParent = null!;
+
+    /// <summary>The device's screen width in pixels, read once at start-up.</summary>
+    public int screenX { get; private set; }
+
+    /// <summary>The device's screen height in pixels (the long side), read once at start-up.</summary>
+    public int screenY { get; private set; }
+
+    /// <summary>Height of the safe area over 1280.</summary>
+    public float screenScale { get; private set; } = 1f;
 
     /// <summary>The push-notification registration id, none until the notification service reports one.</summary>
-    public string? deviceToken { get; set; }
+    public string? deviceToken { get; private set; }
 
-    public bool IsLoadingViewShown { get; private set; }
+    /// <summary>The opening splash has been played in this launch (the title writes and reads it).</summary>
+    public bool wasSplashPlayed;
 
-    public int LoadingViewCount => _loadingViewCount;
+    /// <summary>Hand-off to the story scenario scene.</summary>
+    public object? parameter;
 
-    /// <summary>The dialog on top, or none.</summary>
-    public CommonDialogStandIn? CurrentDialog => _dialogs.Count == 0 ? null : _dialogs[^1];
+    public Action? callback;
 
-    /// <summary>Open dialogs, bottom first.</summary>
-    public IReadOnlyList<CommonDialogStandIn> Dialogs => _dialogs;
+    /// <summary>The density the device reports, dots per inch; 0 or less when it reports none.</summary>
+    public static float DeviceDpi { get; set; }
 
-    public void ShowLoadingView()
+    /// <summary>The push-notification service; the local one until a platform provides another.</summary>
+    public static IPushNotificationService PushNotifications { get; set; } = new LocalPushNotificationService();
+
+    /// <summary>The device's dpi over the screen scale, for thresholds in screen pixels.</summary>
+    public float ScaledDpi => DeviceDpi <= 0f ? FallbackDpi / screenScale : DeviceDpi / screenScale;
+
+    protected override void Awake()
     {
-        _loadingViewCreated = true;
-        _loadingViewCount++;
-        IsLoadingViewShown = true;
+        base.Awake();
+        if (IsDestroyPending) return; // a duplicate; the registered manager carries on
+        var host = GameHost.Current;
+        screenX = host is { ScreenWidth: > 0 } ? host.ScreenWidth : FIXED_RES_WIDTH;
+        screenY = host is { ScreenHeight: > 0 } ? host.ScreenHeight : FIXED_RES_HEIGHT;
+        ZerynLogger.LogWarning("UiManager Initailize");
+        if (host is not null) host.Quitting += OnApplicationQuit;
+        BuildLayers();
+
+        var safeArea = GetSafeArea();
+        screenScale = safeArea.Height / FIXED_RES_HEIGHT;
+        // Design pixels follow the safe area's height: the width on a screen longer than 16:9, else the height.
+        _layerRoot?.GetComponent<CanvasScaler>()!.MatchWidthOrHeight = GetAspectRatio() > DEFAULT_ASPECTRATIO ? 0f : 1f;
+        ZerynLogger.Log("Screen Scale : " + screenScale);
+        ApplySafeArea((RectTransform)windowParent, safeArea);
+        ApplySafeArea((RectTransform)dialogParant, safeArea);
+        ApplySafeArea((RectTransform)floatingObjectParent, safeArea);
+        ApplySafeArea((RectTransform)floatingDialogObjectParent, safeArea);
+
+        // The canvas scaler fits the design height to the window, so the resolution itself is left alone.
+        var width = screenX * FIXED_RES_HEIGHT / screenY;
+        ZerynLogger.Log("Adjust Resolution: (" + screenY + ", " + screenX + ") => (" + FIXED_RES_HEIGHT + ", " + width + ")");
+        TargetFrameRate = PlayerPrefsUtil.GetFps();
+
+        GameObject.DontDestroyOnLoad(GameObject);
+        if (_layerRoot is not null) GameObject.DontDestroyOnLoad(_layerRoot);
+
+        var push = PushNotifications;
+        push.TokenReceived += OnPushTokenReceived;
+        push.NotificationsReceived += OnNotificationsReceived;
+        push.NotificationClicked += OnNotificationClicked;
+        push.Initialize();
+
+        isWindowAtLast = false;
+        isDialogAtLast = false;
+        InputSource.isEnabled = false;
+
+        _logHook = ZerynLogger.ListenToEngineLog();
+        ZerynLogger.LogOutBit = 0;
+        ZerynLogger.LogOutBit += ExceptionLogBit;
+        ZerynLogger.LoadLog();
+        ConnectRoomServices();
     }
 
-    public void TryHideLoadingView()
+    /// <summary>The frame rate the client asks for (the stored setting); the host paces frames by it where it can.</summary>
+    public int TargetFrameRate { get; private set; }
+
+    protected override void Update()
     {
-        _loadingViewCount--;
-        if (_loadingViewCreated && _loadingViewCount < 1)
+        var host = GameHost.Current;
+        if (host is null || !host.Input.WasKeyPressed(Key.Escape)) return;
+        OnBackKey();
+    }
+
+    protected override void OnDestroy()
+    {
+        var push = PushNotifications;
+        push.TokenReceived -= OnPushTokenReceived;
+        push.NotificationsReceived -= OnNotificationsReceived;
+        push.NotificationClicked -= OnNotificationClicked;
+        var host = GameHost.Current;
+        if (host is not null) host.Quitting -= OnApplicationQuit;
+        _logHook?.Dispose();
+        _logHook = null;
+        if (_layerRoot is not null) DestroyImmediate(_layerRoot);
+        base.OnDestroy();
+    }
+
+    /// <summary>Height over width, rounded to two decimals with halves to even.</summary>
+    public float GetAspectRatio() => AspectRatioOf(screenX, screenY);
+
+    public bool EqualDefaultAspectRatio() => GetAspectRatio() == DEFAULT_ASPECTRATIO;
+
+    /// <summary>
+    /// The part of the screen the layers use, in pixels from the bottom left: a screen longer than 16:9 gets a
+    /// centred 16:9 band.
+    /// </summary>
+    public RectF GetSafeArea()
+    {
+        float width = screenX;
+        float height = screenY;
+        float y = 0f;
+        if (GetAspectRatio() > DEFAULT_ASPECTRATIO)
         {
-            _loadingViewCount = 0;
-            IsLoadingViewShown = false;
+            height = width * SixteenByNine;
+            y = screenY / 2 - height / 2f;
         }
+        var host = GameHost.Current;
+        if (host is { ScreenWidth: 1242, ScreenHeight: 2688 })
+        {
+            width = 1242f;
+            height = 2208f;
+            y = 240f;
+        }
+        ZerynLogger.LogWarning("SafeArea : 0, y " + y + ", " + width + ", " + height);
+        return new RectF(0f, y, width, height);
     }
 
-    public void ShowOneButtonDialog(string title, string content, Action? onClickOKButton, bool displayingOnDialog = false,
-        string buttonText = "", bool useBlueColor = false, bool isAlwaysForemost = false, string useSEPath = "",
-        Vector2? pos = null, float? width = null)
+    /// <summary>Anchors a rect to an area of the screen given in pixels.</summary>
+    public void ApplySafeArea(RectTransform trans, RectF area)
     {
-        if (string.IsNullOrEmpty(buttonText)) buttonText = ApplicationContext.LocaledTextResource.GetString("[OK]", Array.Empty<object>());
-        Push(new CommonDialogStandIn(title, content, buttonText, onClickOKButton, null, useSEPath), displayingOnDialog);
+        trans.AnchorMin = new Vector2(area.X / screenX, area.Y / screenY);
+        trans.AnchorMax = new Vector2((area.X + area.Width) / screenX, (area.Y + area.Height) / screenY);
+        trans.OffsetMin = Vector2.Zero;
+        trans.OffsetMax = Vector2.Zero;
     }
 
-    public void ShowTwoButtonDialog(string title, string content, Action? onClickYesButton, Action? onClickNoButton,
-        bool displayingOnDialog = false, Dictionary<string, object>? parameter = null, Vector2? pos = null)
+    /// <summary>The camera size for this screen's shape: the default on a 16:9 or wider screen, larger on a longer one.</summary>
+    public float GetCameraOrthographicSize(float defaultSize = DEFAULT_ORTHOGRAHPICSIZE)
     {
-        Push(new CommonDialogStandIn(title, content, null, onClickYesButton, onClickNoButton, null), displayingOnDialog);
+        if (GetAspectRatio() == DEFAULT_ASPECTRATIO) return defaultSize;
+        var size = defaultSize / 100f * ((screenY / (screenX / 9f) * 0.0625f - 1f) * 100f) + defaultSize;
+        return Math.Max(size, defaultSize);
     }
 
-    /// <summary>Closes the current dialog; the one below becomes current and visible again.</summary>
-    public void CloseDialog()
+    /// <summary>Counts a label up from one number to another, with an optional pulse of a picture.</summary>
+    public void IncrementNumber(int a_formNumber, int a_toNumber, Text a_myText, float a_zoomInSpeed, float a_zoomOutSpeed,
+        float a_holdDuration, float a_speedNum, float a_maxSize, Image? a_image = null)
     {
-        if (_dialogs.Count == 0) return;
-        _dialogs[^1].IsVisible = false;
-        _dialogs.RemoveAt(_dialogs.Count - 1);
-        if (_dialogs.Count > 0) _dialogs[^1].IsVisible = true;
+        if (a_toNumber - a_formNumber < 1) return;
+        Tweens.Float(a_formNumber, a_toNumber, a_speedNum,
+            v => a_myText.Value = ((int)v).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (a_image is null) return;
+        var rect = a_image.Transform;
+        rect.ScaleTo(new Vector3(a_maxSize, a_maxSize, a_maxSize), a_zoomInSpeed)
+            .OnComplete(() => rect.ScaleTo(Vector3.One, a_zoomOutSpeed).SetDelay(a_holdDuration));
     }
 
-    /// <summary>Destroys every open dialog (a scene change).</summary>
-    public void CloseAllDialogs()
+    /// <summary>The low-memory clean-up: tell the scene, then let go of what nothing holds.</summary>
+    public void Application_lowMemory()
     {
-        foreach (var d in _dialogs) d.IsVisible = false;
-        _dialogs.Clear();
+        ZerynLogger.LogWarning("OnReceivedMemoryWarning");
+        LowMemory?.Invoke();
+        GC.Collect();
     }
 
-    /// <summary>Back to a fresh state; for tests that share the process.</summary>
-    internal void ResetForTests()
+    /// <summary>Raised by the low-memory clean-up; the scene loader hands it to the current scene's controller.</summary>
+    public static event Action? LowMemory;
+
+    internal static float AspectRatioOf(int width, int height)
     {
-        CloseAllDialogs();
-        _loadingViewCreated = false;
-        _loadingViewCount = 0;
-        IsLoadingViewShown = false;
+        if (width <= 0) return 0f;
+        var quotient = (float)height / width;
+        return MathF.Round(quotient * 100f, MidpointRounding.ToEven) / 100f;
     }
 
-    private void Push(CommonDialogStandIn dialog, bool displayingOnDialog)
+    private void OnApplicationQuit()
     {
-        if (_dialogs.Count > 0 && !displayingOnDialog) _dialogs[^1].IsVisible = false;
-        _dialogs.Add(dialog);
+        ZerynLogger.SaveLog();
+        _logHook?.Dispose();
+        _logHook = null;
+        ApplicationQuitting?.Invoke();
+    }
+
+    /// <summary>Raised when the application quits, after the log is saved (the badge handler saves its collection).</summary>
+    public static event Action? ApplicationQuitting;
+
+    private void OnPushTokenReceived(string providerName, string registrationId)
+    {
+        ZerynLogger.LogWarning("GetProviderName :: " + providerName + "  [ " + registrationId + " ]");
+        deviceToken = registrationId;
+    }
+
+    private static void OnNotificationsReceived() => ZerynLogger.Log("NotificationManager_OnNotificationsReceived");
+
+    private static void OnNotificationClicked() => ZerynLogger.Log("NotificationManager_OnNotificationClicked");
+
+    /// <summary>Lets the room networking show and release the loading view and its dialogs through this manager.</summary>
+    private static void ConnectRoomServices()
+    {
+        RoomServices.ShowLoadingView = static () => Instance.ShowLoadingView();
+        RoomServices.TryHideLoadingView = static () => Instance.TryHideLoadingView();
+        RoomServices.ShowOneButtonDialog = static (title, body, ok) => Instance.ShowOneButtonDialog(title, body, ok);
+        RoomServices.CloseAllDialogs = static () => Instance.CloseAllDialog();
+    }
+
+    /// <summary>
+    /// The layer roots, under one screen canvas in drawing order: battle overlays, windows, the floating layer,
+    /// dialogs, the floating dialog layer.
+    /// </summary>
+    private void BuildLayers()
+    {
+        if (windowParent is not null) return;
+        _layerRoot = new GameObject("UIRoot", new RectTransform());
+        _layerRoot.AddComponent<CanvasScaler>();
+        _layerRoot.AddComponent<Canvas>();
+        var root = _layerRoot.Transform;
+        var battle = UIBuilder.Stretch(root, "BattleOverlay");
+        targetMarkParent = UIBuilder.Stretch(battle, "TargetMark");
+        StatusBarParent = UIBuilder.Stretch(battle, "StatusBar");
+        TextEffectParent = UIBuilder.Stretch(battle, "TextEffect");
+        windowParent = UIBuilder.Stretch(root, "WindowLayer");
+        windowParent.GameObject.AddComponent<CanvasGroup>();
+        floatingObjectParent = FloatingLayer(root, "FloatingLayer");
+        dialogParant = UIBuilder.Stretch(root, "DialogLayer");
+        floatingDialogObjectParent = FloatingLayer(root, "FloatingDialogLayer");
+    }
+
+    // A floating layer catches every touch while it is active, unless its picture is told not to.
+    private static Transform FloatingLayer(Transform root, string name)
+    {
+        var layer = UIBuilder.Stretch(root, name);
+        layer.GameObject.AddComponent<Image>().Color = Color.Clear;
+        layer.GameObject.SetActive(false);
+        return layer;
     }
 }

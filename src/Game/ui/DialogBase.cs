@@ -1,0 +1,29 @@
+using Talvorn.Engine.Core;
+
+namespace Talvorn.UI;
+
+/// <summary>
+/// A pop-up of the dialog stack, drawn over the windows. Same life cycle as <see cref="WindowBase"/>; a
+/// covered dialog is always re-opened when it is uncovered.
+/// </summary>
+public abstract class DialogBase : Component
+{
+    /// <summary>Set while the back key must not act on this dialog.</summary>
+    public bool BackButtonDisabled;
+
+    public abstract void Init(DialogInfo info);
+
+    public abstract void Open(DialogInfo info);
+
+    public abstract void Back(DialogInfo info);
+
+    public abstract void Close(DialogInfo info);
+
+    /// <summary>The back key reached this dialog: by default close it with the cancel sound.</summary>
+    public virtual void BackButton()
+    {
+        if (BackButtonDisabled) return;
+        UISound.Play(UISound.CancelSE);
+        UIManager.Instance.CloseDialog();
+    }
+}
