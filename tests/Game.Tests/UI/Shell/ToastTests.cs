@@ -1,0 +1,91 @@
+using Talvorn.UI;
+using Talvorn.UI.Parts.Zone;
+
+namespace Talvorn.Game.Tests.UI.Shell;
+
+public sealed class ToastTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly ShellFixture _f = new();
+
+    public void Dispose()
+    {
+        ToastCombatPower.BattlePowers = static () => (0, 0, 0);
+        _f.Dispose();
+    }
+
+    [Fact]
+    public void Three_toasts_start_six_tenths_of_a_second_apart_and_each_shows_for_2_3_seconds()
+    {
+        for (var i = 0; i < 3; i++) _f.UI.AddQueueToast(new ToastInfo { Message = "News " + i });
+        _f.UI.DisplayLocalToast();
+        var pool = _f.UI.LocalToastQueue!.Pool;
+        Assert.Equal(ToastQueue.PoolSize, pool.Count);
+        var shown = new Dictionary<string, (float From, float To)>();
+        var t = 0f;
+        for (var frame = 0; frame < 300; frame++)
+        {
+            foreach (var toast in pool)
+            {
+                if (!toast.GameObject.ActiveSelf) continue;
+                shown[toast.Message] = shown.TryGetValue(toast.Message, out var s) ? (s.From, t) : (t, t);
+            }
+            _f.Host.Step();
+            t += Frame;
+        }
+        Assert.Equal(3, shown.Count);
+        Assert.Equal(0f, shown["News 0"].From, 1);
+        Assert.Equal(0.6f, shown["News 1"].From - shown["News 0"].From, 1);
+        Assert.Equal(0.6f, shown["News 2"].From - shown["News 1"].From, 1);
+        foreach (var (_, (from, to)) in shown) Assert.Equal(2.3f, to - from, 1);
+        Assert.False(_f.UI.LocalToastQueue.IsDisplaying);
+    }
+
+    [Fact]
+    public void Disabling_mid_sequence_hides_all_and_the_next_display_starts_with_a_container_move()
+    {
+        _f.UI.AddQueueToast(new ToastInfo { Message = "a" });
+        _f.UI.AddQueueToast(new ToastInfo { Message = "b" });
+        _f.UI.DisplayLocalToast();
+        _f.Host.StepSeconds(0.1f);
+        _f.UI.DisableLocalToast();
+        var queue = _f.UI.LocalToastQueue!;
+        Assert.All(queue.Pool, toast => Assert.False(toast.GameObject.ActiveSelf));
+        Assert.Equal(0, queue.GetQueueCount());
+
+        _f.UI.AddQueueToast(new ToastInfo { Message = "c" });
+        _f.UI.DisplayLocalToast();
+        _f.Host.Step();
+        Assert.All(queue.Pool, toast => Assert.False(toast.GameObject.ActiveSelf)); // waits for the container
+        _f.Host.StepSeconds(0.35f);
+        Assert.Contains(queue.Pool, toast => toast.GameObject.ActiveSelf && toast.Message == "c");
+    }
+
+    [Theory]
+    [InlineData(1200, 1000, 1200, false, "+200", true)]
+    [InlineData(1200, 1000, 1200, true, "+200", false)]
+    [InlineData(1100, 1000, 1200, false, "+100", false)]
+    [InlineData(900, 1000, 1200, false, "-100", false)]
+    public void The_combat_power_toast_shows_the_signed_difference_and_a_new_record(int now, int before, int max, bool forced, string diff, bool record)
+    {
+        ToastCombatPower.BattlePowers = () => (now, before, max);
+        _f.UI.ShowCombatToast(forced);
+        var toast = _f.UI.CombatToast!;
+        Assert.Same(_f.UI.floatingObjectParent, toast.Transform.Parent);
+        _f.Host.StepSeconds(0.35f);
+        Assert.Equal(diff, toast.DifferenceText);
+        Assert.Equal(record, toast.IsNewRecordShown);
+        _f.Host.StepSeconds(0.5f);
+        Assert.Equal(now, toast.CombatPowerNumber);
+        _f.Host.StepSeconds(2.5f);
+        Assert.True(toast.IsDestroyed);
+    }
+
+    [Fact]
+    public void No_change_of_battle_power_shows_no_combat_toast()
+    {
+        ToastCombatPower.BattlePowers = static () => (1000, 1000, 1000);
+        _f.UI.ShowCombatToast();
+        Assert.Null(_f.UI.CombatToast);
+    }
+}
