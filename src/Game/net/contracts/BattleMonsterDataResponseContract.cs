@@ -1,0 +1,28 @@
+using Talvorn.Net.RoomClient;
+
+namespace Talvorn.Net;
+
+/// <summary>The answer to the monster-data request (operation 13): the monsters of the current wave, the dead included.</summary>
+public sealed class BattleMonsterDataResponseContract : PhotonResponseDataContract
+{
+    public BattleMonsterDataResponseContract(Dictionary<byte, object?> parameters) : base(parameters)
+    {
+    }
+
+    public List<BattleCharacterEntry>? MonsterInfoList { get; set; }
+
+    /// <summary>The monsters' targeting information, read by the monster set-up.</summary>
+    public byte[]? HateInfoList { get; set; }
+
+    public long LoopCounter { get; set; }
+
+    protected override void MappingData(Dictionary<byte, object?> p)
+    {
+        var monsters = WireRead.Param<Hashtable>(p, BattleParameterCode.MonsterInitializeData) ?? throw new KeyNotFoundException("Monster table missing.");
+        LoopCounter = WireRead.Param<long>(p, BattleParameterCode.LoopCounter);
+        MonsterInfoList = new List<BattleCharacterEntry>();
+        foreach (var (key, value) in monsters)
+            MonsterInfoList.Add(new BattleCharacterEntry(WireRead.As<byte>(key, 0), false, value as object?[], LoopCounter));
+        HateInfoList = p.TryGetValue(BattleParameterCode.MonsterTargetingInfo, out var hate) ? hate as byte[] : null;
+    }
+}

@@ -1,0 +1,82 @@
+using Kelvo.Darv.Master;
+using Talvorn.Net.RoomClient;
+
+namespace Talvorn.Net;
+
+/// <summary>A player joined the running battle, with the avatar's looks and weapons.</summary>
+public sealed class BattleUserCreatedEvent : PhotonEventContract
+{
+    private const byte BodyKey = 55;
+    private const byte AccessoryKey = 56;
+
+    public BattleUserCreatedEvent(Hashtable data)
+    {
+        userId = WireRead.Value<long>(data, 0);
+        rowIndex = WireRead.Value<byte>(data, 1);
+        battleUnitId = WireRead.Value<byte>(data, BattleParameterCode.BattleCharacterId);
+        rowType = (RowType)WireRead.Value<byte>(data, BattleParameterCode.RowType);
+        hp = WireRead.Value<long>(data, BattleParameterCode.Hp);
+        waitLoopCount = WireRead.Value<int>(data, 20);
+        loopCounter = WireRead.Value<int>(data, BattleParameterCode.LoopCounter);
+        battlePower = WireRead.Value<int>(data, 40);
+        userName = WireRead.Ref<string>(data, 41);
+        isHairDisabled = WireRead.Value<bool>(data, ZoneEquippedStateParameterCode.IS_HAIR_DISABLED_KEY);
+        earId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.EAR_ID_KEY);
+        eyeColorId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.EYE_COLOR_ID_KEY);
+        eyeId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.EYE_ID_KEY);
+        eyebrowId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.EYEBROW_ID_KEY);
+        gender = (GenderType)WireRead.Value<byte>(data, ZoneEquippedStateParameterCode.GENDER_KEY);
+        hairColorId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.HAIR_COLOR_ID_KEY);
+        hairId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.HAIR_ID_KEY);
+        makeUpId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.MAKEUP_ID_KEY);
+        mouthId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.MOUTH_ID_KEY);
+        skinColorId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.SKIN_COLOR_ID_KEY);
+        voiceTypeId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.VOICE_TYPE_ID_KEY);
+        weapons = new List<long>(WireRead.Ref<long[]>(data, ZoneEquippedStateParameterCode.WEAPON_KEY)
+            ?? throw new KeyNotFoundException("Weapon array missing."));
+        var body = WireRead.Ref<object[]>(data, BodyKey) ?? throw new KeyNotFoundException("Body array missing.");
+        upperBodyId = WireRead.Element<long>(body, 0);
+        lowerBodyId = WireRead.Element<long>(body, 1);
+        var accessories = WireRead.Ref<object[]>(data, AccessoryKey) ?? throw new KeyNotFoundException("Accessory array missing.");
+        headAccessoryId = WireRead.Element<long>(accessories, 0);
+        upperAccessoryId = WireRead.Element<long>(accessories, 1);
+        lowerAccessoryId = WireRead.Element<long>(accessories, 2);
+        jobId = WireRead.Value<long>(data, 57);
+    }
+
+    public override byte EventCode => (byte)BattleEventCode.UserCreatedEvent;
+
+    public byte battleUnitId { get; set; }
+    public long userId { get; set; }
+    public long hp { get; set; }
+    public RowType rowType { get; set; }
+    public int battlePower { get; set; }
+    public string? userName { get; set; }
+    public bool isHairDisabled { get; set; }
+    public long earId { get; set; }
+    public long eyeColorId { get; set; }
+    public long eyeId { get; set; }
+    public long eyebrowId { get; set; }
+    public GenderType gender { get; set; }
+    public long hairColorId { get; set; }
+    public long hairId { get; set; }
+    public long makeUpId { get; set; }
+    public long mouthId { get; set; }
+    public long skinColorId { get; set; }
+    public long voiceTypeId { get; set; }
+    public List<long> weapons { get; set; }
+    public long headAccessoryId { get; set; }
+    public long upperBodyId { get; set; }
+    public long lowerBodyId { get; set; }
+    public long upperAccessoryId { get; set; }
+    public long lowerAccessoryId { get; set; }
+    public int loopCounter { get; set; }
+
+    /// <summary>The service's row index; a player's row slot comes from <see cref="battleUnitId"/> instead.</summary>
+    public byte rowIndex { get; set; }
+
+    /// <summary>Loops the player's skill buttons wait before the first command.</summary>
+    public int waitLoopCount { get; set; }
+
+    public long jobId { get; set; }
+}

@@ -1,0 +1,164 @@
+using System.Reactive;
+using System.Reactive.Linq;
+using Talvorn.Net;
+using Talvorn.Net.RoomClient;
+using Talvorn.Sandbox.Rooms;
+
+namespace Talvorn.Sandbox.Tests.Rooms;
+
+public sealed class BattleRoomTests
+{
+    private const int LoopLimit = 3000;
+
+    private static readonly byte[] EveryBattleEventOfTheScript = { 15, 16, 17, 19, 20, 21, 22, 24, 25, 26 };
+
+    private static async Task<(RoomServiceFixture Rooms, RoomTestPeer Peer, BattlePropertyInfo Info)> EnterBattleAsync(long userId)
+    {
+        var rooms = await RoomServiceFixture.StartAsync(new RoomServiceOptions { ManualBattleClock = true });
+        var peer = rooms.ConnectedPeer(userId);
+        var info = new BattlePropertyInfo { joinQuestId = 501, questGroupId = 5, zoneId = 1 };
+        Assert.True(peer.Client.OpCreateRoom(new EnterRoomParams
+        {
+            RoomOptions = info.GetRoomOptions(),
+            Lobby = info.GetTypedLobby(),
+            CustomParameters = new Dictionary<byte, object?> { [0] = (byte)2, [1] = (byte)1, [2] = false, [12] = "" },
+        }));
+        RoomTestPeer.PumpUntil(() => peer.Client.State == ClientState.Joined, peer);
+        return (rooms, peer, info);
+    }
+
+    /// <summary>The scene's start-up chain: wave, user and monster data, then ready, one after another.</summary>
+    private static void StartUp(BattleNet net, RoomTestPeer peer, RecordingBattleSink sink)
+    {
+        var done = false;
+        Exception? failed = null;
+        using var _ = net.SendWaveDataInitialize(_ => { })
+            .Concat(net.SendUserDataInitialize(u => { foreach (var p in u.PlayerInfoList!) sink.Known.Add(p.battleCharacterId); }))
+            .Concat(net.SendMonsterDataInitialize().Select(m =>
+            {
+                foreach (var x in m.MonsterInfoList!) sink.Known.Add(x.battleCharacterId);
+                return Unit.Default;
+            }))
+            .Concat(net.SendBattleReady())
+            .Subscribe(_ => { }, e => failed = e, () => done = true);
+        RoomTestPeer.PumpUntil(() => done || failed is not null, peer);
+        Assert.Null(failed);
+    }
+
+    [Fact]
+    public async Task A_one_player_battle_runs_from_the_first_wave_to_battle_finished_with_every_event_decoded()
+    {
+        var (rooms, peer, info) = await EnterBattleAsync(1001);
+        await using var _ = rooms;
+        var sink = new RecordingBattleSink();
+        using var net = new RecordingBattleNet(peer.Client, info, sink);
+        sink.OnNextWave = net.SendNextWavePlease;
+        var received = new List<EventData>();
+        using var raw = net.EventDataStream.Subscribe(received.Add);
+        var syncLoops = new List<int>();
+        net.WatchEvent<BattleSyncEvent>(x => syncLoops.Add(x.loopCounter));
+
+        StartUp(net, peer, sink);
+        net.SetEventProtocol();
+        Assert.False(net.IsForcedEvent);
+
+        for (var loop = 0; loop < LoopLimit && !net.isFinish; loop++)
+        {
+            await rooms.Service.StepBattlesAsync(1);
+            // Let the loop's events arrive before the next loop.
+            for (var i = 0; i < 3; i++)
+            {
+                peer.Client.Service();
+                Thread.Sleep(1);
+            }
+        }
+        RoomTestPeer.PumpUntil(() => net.isFinish, peer);
+
+        Assert.Empty(net.Errors);
+        Assert.True(net.isWin);
+        Assert.Equal(1, sink.Finishes);
+        Assert.All(received, e => Assert.NotNull(BattleNetRouter.GetInstance(e.Code, Assert.IsType<Hashtable>(e.CustomData))));
+        Assert.Superset(EveryBattleEventOfTheScript.ToHashSet(), received.Select(e => e.Code).ToHashSet());
+        Assert.Contains("wave 1", sink.Calls);
+        Assert.Contains("arrived", sink.Calls);
+        Assert.Contains("loot", sink.Calls);
+
+        // The loop counter rises with every sync event and ends where the service stopped.
+        Assert.NotEmpty(syncLoops);
+        Assert.Equal(syncLoops.OrderBy(x => x).Distinct(), syncLoops);
+        var serviceLoop = await rooms.Service.QueryAsync(s => ((BattleRoomLogic)s.Rooms[peer.Client.CurrentRoom!.Name].Logic).Loop);
+        Assert.Equal(serviceLoop, net.CurrentLoopCount);
+
+        // Every monster of both waves took the player skill's damage down to 0 HP.
+        var monsterHits = sink.Results.SelectMany(r => r.Targets).Where(t => t.baseEffectData!.BattleCharacterId >= BattleScript.FirstMonsterId).ToList();
+        Assert.All(monsterHits, t => Assert.True(-t.baseEffectData!.HpChange <= BattleScript.PlayerSkill.Damage));
+        var lastHpPerMonster = monsterHits.GroupBy(t => t.baseEffectData!.BattleCharacterId).Select(g => g.Last().baseEffectData!.currentHp);
+        Assert.Equal(BattleScript.Waves.Sum(w => w.Monsters.Length), lastHpPerMonster.Count());
+        Assert.All(lastHpPerMonster, hp => Assert.Equal(0, hp));
+        Assert.All(sink.Results, r => Assert.False(r.Forced));
+    }
+
+    [Fact]
+    public async Task Events_before_the_scene_is_ready_are_replayed_as_catch_up_events_in_order()
+    {
+        var (rooms, peer, info) = await EnterBattleAsync(1001);
+        await using var _ = rooms;
+        var sink = new RecordingBattleSink();
+        using var net = new RecordingBattleNet(peer.Client, info, sink);
+        StartUp(net, peer, sink);
+
+        // The battle runs while the scene is still loading: every event is held back.
+        await rooms.Service.StepBattlesAsync(40);
+        RoomTestPeer.PumpUntil(() => net.BufferedEventCount >= 8, peer);
+        Assert.Empty(sink.Calls);
+        Assert.Empty(sink.Results);
+
+        net.SetEventProtocol();
+        Assert.Equal(0, net.BufferedEventCount);
+        Assert.Empty(net.Errors);
+        Assert.NotEmpty(sink.Results);
+        Assert.All(sink.Results, r => Assert.True(r.Forced));
+        Assert.DoesNotContain("casting", sink.Calls);
+        Assert.Equal(40, net.CurrentLoopCount);
+
+        // Live from here on.
+        await rooms.Service.StepBattlesAsync(30);
+        var before = sink.Results.Count;
+        RoomTestPeer.PumpUntil(() => sink.Calls.Contains("casting"), peer);
+        RoomTestPeer.PumpUntil(() => sink.Results.Count > before, peer);
+        Assert.False(sink.Results[^1].Forced);
+    }
+
+    [Fact]
+    public async Task Commands_are_answered_with_their_contracts()
+    {
+        var (rooms, peer, info) = await EnterBattleAsync(1001);
+        await using var _ = rooms;
+        var sink = new RecordingBattleSink();
+        using var net = new RecordingBattleNet(peer.Client, info, sink);
+        StartUp(net, peer, sink);
+        net.SetEventProtocol();
+
+        bool? auto = null;
+        net.SendAutoButtonClicked(a => auto = a);
+        BattleReserveSkillResponseContract? reserved = null;
+        long? refused = null;
+        var weapon = new GeneratedRoomUserDirectory().GetProfile(1001).WeaponId;
+        net.SendReserveSkill(weapon, r => reserved = r, id => refused = id);
+        net.SendReserveSkill(weapon + 1, r => reserved = r, id => refused = id);
+        BattleChangeTargetMonsterResponseContract? target = null;
+        net.SendChangeTargetMonster(BattleScript.FirstMonsterId + 1, t => target = t);
+        BattleGetTemporalEffectDataResponseContract? temporal = null;
+        net.SendTemporalListTarget(BattleScript.FirstMonsterId, 0, t => temporal = t);
+        RoomTestPeer.PumpUntil(() => auto is not null && reserved is not null && refused is not null && target is not null && temporal is not null, peer);
+
+        Assert.False(auto);
+        Assert.True(reserved!.IsSuccess);
+        Assert.Equal(weapon, reserved.UserWeaponId);
+        // Answers with one code go to the requests in the order they were sent.
+        Assert.Equal(weapon + 1, refused);
+        Assert.Equal(BattleScript.FirstMonsterId + 1, target!.BattleCharacterId);
+        Assert.Empty(temporal!.TemporalList!);
+        Assert.Empty(net.Errors);
+    }
+}
