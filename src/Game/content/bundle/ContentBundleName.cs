@@ -10,6 +10,12 @@ public static class ContentBundleName
 {
     public const string ManifestEntryName = "manifest.json";
 
+    /// <summary>
+    /// Extension of bundle files below "AssetBundle/&lt;platform&gt;/": the bundle of the folder "UI/Icon" is
+    /// "ui/icon.bundle", so it never collides with the folder of the bundle "ui/icon/job".
+    /// </summary>
+    public const string FileExtension = ".bundle";
+
     /// <summary>The lookup key of a name.</summary>
     public static string Normalize(string name)
     {
