@@ -3,6 +3,7 @@ using System.Reactive.Concurrency;
 using System.Reactive.Linq;
 using System.Security.Cryptography;
 using Talvorn.ContentCatalog;
+using Talvorn.Engine.Core;
 using Talvorn.Engine.Storage;
 using Talvorn.MasterRecords;
 
@@ -13,7 +14,9 @@ namespace Talvorn;
 /// streamed downloads through "&lt;target&gt;.bak", whole-file reads and writes, deletion and pruning of
 /// empty directories. Network and long operations are cold observables; plain file operations are
 /// synchronous. Every path taken from a catalogue is resolved through <see cref="GetContentPath"/>, which
-/// refuses to leave the content root.
+/// refuses to leave the content root. While a host runs, results, errors and progress reports of the
+/// network operations arrive on its main thread; the transfer and the fragment writes stay on I/O
+/// threads so a large download never stalls a frame.
 /// </summary>
 public static class LocalFiles
 {
@@ -38,6 +41,18 @@ public static class LocalFiles
     public static string PersistentAssetsPath => CombinePath(PersistentPath, "Assets");
 
     public static string CachePath => AppPaths.TemporaryCachePath;
+
+    /// <summary>Read-only files shipped beside the executable.</summary>
+    public static string StreamingAssetsPath => Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+
+    /// <summary>The application's own folder.</summary>
+    public static string DataPath => AppContext.BaseDirectory;
+
+    /// <summary>
+    /// Set by the first failed streamed download that opened the failure dialog, so downloads failing
+    /// together open it once; cleared when the screens are torn down at the next scene change.
+    /// </summary>
+    public static bool errorDialogExist { get; set; }
 
     /// <summary>The local master catalogue file.</summary>
     public static string CATALOG_PATH => CombinePath(PersistentAssetsPath, MASTER_CATALOG_RELATIVE_PATH);
@@ -74,36 +89,61 @@ public static class LocalFiles
     /// The old target is deleted before the transfer, so an interrupted one leaves no stale file.
     /// </summary>
     public static IObservable<FileInfo> Download(Uri uri, string toPath, Action<DownloadProgress>? progress) =>
-        Observable.FromAsync(ct => DownloadAsync(uri, toPath, null, progress, ct));
+        Streamed(uri, toPath, null, -1, progress);
 
     /// <summary>
     /// Downloads a catalogue entry from the content host to its place below the content root. The file
-    /// is checked against the entry's hash before it replaces the old one; a mismatch leaves the old
-    /// file as it was and fails with a <see cref="DownloadException"/>.
+    /// is checked against the entry's hash and size before it replaces the old one; a mismatch leaves the
+    /// old file as it was and fails with a <see cref="DownloadException"/>.
     /// </summary>
     public static IObservable<FileInfo> Download(LocalEntry entry, string contentProviderHostURL, Action<DownloadProgress>? progress) =>
         Observable.Defer(() =>
         {
             var toPath = GetContentPath(entry.LocalRelativePath);
             var uri = new Uri(new Uri(contentProviderHostURL, UriKind.Absolute), entry.RemotePath);
-            return Observable.FromAsync(ct => DownloadAsync(uri, toPath, entry.Hash ?? "", progress, ct));
+            return Streamed(uri, toPath, entry.Hash ?? "", entry.Entry.fileSize, progress);
         });
+
+    // A failed transfer opens the restart dialog once; the observer gets the error either way.
+    private static IObservable<FileInfo> Streamed(Uri uri, string toPath, string? expectedHash, long expectedSize, Action<DownloadProgress>? progress) =>
+        Observable.Defer(() =>
+        {
+            var onMain = GameHost.Current is not null;
+            Action<DownloadProgress>? report = progress is null || !onMain ? progress : p => MainThreadScheduler.Post(() => progress(p));
+            // Unsubscribing detaches the observer but lets a started transfer finish.
+            var transfer = Observable.FromAsync(() => DownloadAsync(uri, toPath, expectedHash, expectedSize, report, CancellationToken.None));
+            return OnCallbackThread(transfer, onMain).Catch<FileInfo, DownloadException>(e =>
+            {
+                if (!errorDialogExist && ContentDialogs.CanShow)
+                {
+                    errorDialogExist = true;
+                    ContentDialogs.ShowDownloadFailed();
+                }
+                return Observable.Throw<FileInfo>(e);
+            });
+        });
+
+    private static IObservable<T> OnCallbackThread<T>(IObservable<T> source, bool onMain) =>
+        onMain ? source.ObserveOn(MainThreadScheduler.Instance) : source;
+
+    private static IObservable<T> OnCallbackThread<T>(IObservable<T> source) =>
+        Observable.Defer(() => OnCallbackThread(source, GameHost.Current is not null));
 
     /// <summary>The whole body into memory, written to <paramref name="toPath"/>, then delivered.</summary>
     public static IObservable<byte[]> DownloadAndLoad(string fromUrl, string toPath, Action<float>? progress) =>
-        Observable.FromAsync(async ct =>
+        OnCallbackThread(Observable.FromAsync(async ct =>
         {
             var body = await GetBodyAsync(fromUrl, progress, ct).ConfigureAwait(false);
             WriteFileDirect(body, toPath);
             return body;
-        });
+        }));
 
     public static IObservable<T> DownloadAndLoadAs<T>(string fromUrl, string toPath, Func<byte[], T> deserializer, Action<float>? progress = null) =>
         DownloadAndLoad(fromUrl, toPath, progress).Select(deserializer);
 
     /// <summary>The whole body into memory; nothing is written.</summary>
     public static IObservable<byte[]> LoadFileFromRemote(string fromUrl) =>
-        Observable.FromAsync(ct => GetBodyAsync(fromUrl, null, ct));
+        OnCallbackThread(Observable.FromAsync(ct => GetBodyAsync(fromUrl, null, ct)));
 
     public static IObservable<byte[]> LoadFileFromRemoteAs(string fromUrl) => LoadFileFromRemote(fromUrl);
 
@@ -212,7 +252,7 @@ public static class LocalFiles
 
     // expectedHash null: the plain form, which deletes the old target first. Otherwise the old target is
     // kept until the new file is complete and matches.
-    private static async Task<FileInfo> DownloadAsync(Uri uri, string toPath, string? expectedHash,
+    private static async Task<FileInfo> DownloadAsync(Uri uri, string toPath, string? expectedHash, long expectedSize,
         Action<DownloadProgress>? progress, CancellationToken ct)
     {
         var backupPath = toPath + BackupSuffix;
@@ -242,6 +282,7 @@ public static class LocalFiles
 
             var length = response.Content.Headers.ContentLength ?? 0;
             using var md5 = expectedHash is null ? null : IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+            long received = 0;
             try
             {
                 await using var body = await response.Content.ReadAsStreamAsync(ct).ConfigureAwait(false);
@@ -254,6 +295,7 @@ public static class LocalFiles
                     await file.WriteAsync(buffer.AsMemory(0, read), ct).ConfigureAwait(false);
                     md5?.AppendData(buffer, 0, read);
                     downloaded += read;
+                    received = downloaded;
                     if (progress is not null)
                     {
                         var percent = length > 0 ? (float)downloaded / length * 100.0 : 0.0;
@@ -268,22 +310,24 @@ public static class LocalFiles
                 throw;
             }
 
+            // A body cut short under an announced length is a failed transfer, not a smaller file.
+            if (response.Content.Headers.ContentLength is { } announced && received != announced)
+            {
+                Delete(backupPath);
+                throw new DownloadException((int)response.StatusCode, uri.ToString(), StreamedFailureMessage + ": body ended after " + received + " of " + announced + " bytes");
+            }
             if (md5 is not null)
             {
                 var actual = HashUtil.ToHashString(md5.GetHashAndReset());
-                if (!string.Equals(actual, expectedHash, StringComparison.Ordinal))
+                if (!string.Equals(actual, expectedHash, StringComparison.Ordinal) || (expectedSize >= 0 && received != expectedSize))
                 {
                     Delete(backupPath);
                     throw new DownloadException((int)response.StatusCode, uri.ToString(), HashMismatchMessage + toPath) { IsHashMismatch = true };
                 }
-                // A verified file must land: a failed move here is an error, not a warning.
-                DeleteDirectory(toPath, true);
-                File.Move(backupPath, toPath, overwrite: true);
             }
-            else
-            {
-                Move(backupPath, toPath);
-            }
+            // The caller is told when the finished file cannot take the target's place.
+            DeleteDirectory(toPath, true);
+            File.Move(backupPath, toPath, overwrite: true);
         }
         return new FileInfo(toPath);
     }
@@ -299,7 +343,7 @@ public static class LocalFiles
         {
             throw new DownloadException(0, uri.ToString(), StreamedFailureMessage, e);
         }
-        catch (IOException e) when (e.InnerException is HttpRequestException or System.Net.Sockets.SocketException)
+        catch (IOException e) when (e is HttpIOException || e.InnerException is HttpRequestException or System.Net.Sockets.SocketException)
         {
             throw new DownloadException(0, uri.ToString(), StreamedFailureMessage, e);
         }

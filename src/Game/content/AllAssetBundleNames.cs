@@ -1,0 +1,10 @@
+namespace Talvorn;
+
+/// <summary>
+/// The bundle name list ("AssetBundle/&lt;platform&gt;/&lt;platform&gt;.kch", bzip2 JSON): every bundle
+/// with the asset paths it answers for.
+/// </summary>
+public sealed class AllAssetBundleNames
+{
+    public List<EntityAssetBundleNames> EntryMap { get; set; } = new();
+}
