@@ -61,7 +61,7 @@ public sealed class ZoneContractTests
     }
 
     /// <summary>The payload with its first int64 as an int32 (or its first int32 as an int64).</summary>
-    private static Hashtable? Widen(Hashtable payload)
+    internal static Hashtable? Widen(Hashtable payload)
     {
         foreach (var (key, value) in payload)
         {
