@@ -1,0 +1,18 @@
+namespace Talvorn.Game.Bench;
+
+/// <summary>Timing harness of the game's widgets: `dotnet run -c Release --project bench/Game.Bench -- [name]`.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var which = args.Length > 0 ? args[0] : "all";
+        var ran = false;
+        if (which is "all" or "scroll") { RecyclingListBenchmark.Run(); ran = true; }
+        if (!ran)
+        {
+            Console.Error.WriteLine($"unknown benchmark '{which}'");
+            return 2;
+        }
+        return 0;
+    }
+}
