@@ -1,0 +1,21 @@
+using Talvorn.Net.RoomClient;
+
+namespace Talvorn.Net;
+
+public sealed class ZonePlayerJoinedEventContract : PhotonEventDataContract
+{
+    public ZonePlayerJoinedEventContract(Hashtable data) : base(data)
+    {
+    }
+
+    public long UserId { get; set; }
+    public float X { get; set; }
+    public float Y { get; set; }
+
+    protected override void MapData(Hashtable data)
+    {
+        UserId = WireRead.Value<long>(data, 0);
+        X = WireRead.Value<float>(data, 1);
+        Y = WireRead.Value<float>(data, 2);
+    }
+}
