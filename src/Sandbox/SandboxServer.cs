@@ -51,6 +51,7 @@ public sealed class SandboxServer : IAsyncDisposable
         string? baseUrl = null;
         var api = new GameApi(store, options, () => baseUrl!);
         var rooms = await RoomService.StartAsync(new RoomServiceOptions { Port = options.RoomServicePort }, new PlayerStoreSessionValidator(store));
+        api.RoomServiceEndpoint = rooms.Endpoint;
 
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();

@@ -57,6 +57,9 @@ public sealed class GameApi
 
     public SandboxFaults Faults { get; } = new();
 
+    /// <summary>The room service's "host:port", handed out as the socket endpoint; empty hands out the API's own host.</summary>
+    public string RoomServiceEndpoint { get; set; } = "";
+
     /// <summary>The requests received so far, oldest first.</summary>
     public IReadOnlyList<SandboxRequest> Requests
     {
@@ -200,7 +203,7 @@ public sealed class GameApi
             assetBundleCatalogUri = baseUrl + "content/" + platform + "/catalog/assetbundle.mct",
             assetBundleLocationRoot = baseUrl + "content/" + platform + "/",
             sharedAssetLocationRoot = baseUrl + "content/shared/",
-            socketEndpoint = host,
+            socketEndpoint = RoomServiceEndpoint.Length > 0 ? RoomServiceEndpoint : host,
         }, null);
     }
 

@@ -13,6 +13,12 @@ public sealed class SandboxRoomServiceTests
         {
             await using var server = await SandboxServer.StartAsync(new SandboxOptions { Port = 0, RoomServicePort = 0, DataDirectory = dir });
             Assert.StartsWith("127.0.0.1:", server.RoomServiceEndpoint);
+            // The endpoint answer points the client's room connection at this room service.
+            using (var http = new HttpClient())
+            {
+                var answer = Newtonsoft.Json.Linq.JObject.Parse(await http.GetStringAsync(server.BaseUrl + "endpoint/Linux"));
+                Assert.Equal(server.RoomServiceEndpoint, (string?)answer["result"]?["socketEndpoint"]);
+            }
             var validator = new PlayerStoreSessionValidator(server.Store);
             Assert.False(validator.TryGetUserId("no-such-session", out _));
 
