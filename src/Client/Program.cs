@@ -33,6 +33,7 @@ public static class Program
         FontLocator.LoadDefault(); // fails early, naming the packages to install
         TitleScene.Register(host.Scenes);
         host.Scenes.LoadSceneImmediate(TitleScene.Name);
+        ShellDemoScene.LoadIfRequested(host);
         if (frames == 1 && options.ScreenshotPath is { } path) host.CaptureScreenshot(path);
     }
 
