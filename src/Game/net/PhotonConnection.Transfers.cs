@@ -281,6 +281,8 @@ public sealed partial class PhotonConnection
             .Subscribe(_ => { }, _ => RequestZoneChatUpdate(info, reconnectCount + 1));
     }
 
+    private const int ChapterZoneType = 1;
+
     private int _lastZoneSearchDay = -1;
 
     /// <summary>Registers the entered room with the API server.</summary>
@@ -291,10 +293,15 @@ public sealed partial class PhotonConnection
         var zoneSearch = today != _lastZoneSearchDay;
         if (zoneSearch) _lastZoneSearchDay = today;
         _maintenanceType = maintenanceType;
-        return RoomServices.RegisterRoom(loginBonus, zoneSearch, info, OnMaintenanceErrorHandler).Do(_ =>
+        // The response step runs before the room change goes on, so the next scene sees its effects.
+        return RoomServices.RegisterRoom(loginBonus, zoneSearch, info, OnMaintenanceErrorHandler).Select(response =>
         {
-            if (info is ZonePropertyInfo zone && RoomServices.ZoneType(zone.zoneId) == 1)
-                PlayerPrefsUtil.SetLastZoneId(zone.zoneId.ToString(CultureInfo.InvariantCulture));
+            RoomServices.MergeRoomRegistrationIntoUserData(response, loginBonus);
+            // Only chapter zones are remembered; event and ticket zones are not.
+            if (info.GetType() == typeof(ZonePropertyInfo) && RoomServices.ZoneType(((ZonePropertyInfo)info).zoneId) == ChapterZoneType)
+                PlayerPrefsUtil.SetLastZoneId(((ZonePropertyInfo)info).zoneId.ToString(CultureInfo.InvariantCulture));
+            RoomServices.AddRoomRegistrationGuides(response);
+            return Unit.Default;
         });
     }
 

@@ -75,11 +75,21 @@ public static class RoomServices
     public static Action<string> PostZoneChatInfo = static _ => { };
 
     /// <summary>
-    /// Registers an entered room with the API server (isZone flag, zone search flag, property, error
-    /// handler); one value when it answered.
+    /// Registers an entered room with the API server ("info/room/regist/": isZone flag, zone search flag,
+    /// property, error handler); delivers the registration response once it answered.
     /// </summary>
-    public static Func<bool, bool, PhotonPropertyInfo, Action<Exception>, IObservable<Unit>> RegisterRoom =
-        static (_, _, _, _) => Observable.Return(Unit.Default);
+    public static Func<bool, bool, PhotonPropertyInfo, Action<Exception>, IObservable<object?>> RegisterRoom =
+        static (_, _, _, _) => Observable.Return<object?>(null);
+
+    /// <summary>
+    /// The registration response into the cached user data, before the scene changes: the whole
+    /// response kept as the login-bonus response when the flag is set, zone-search spots, notice marks
+    /// and passport state replaced, a distributed daily login bonus added to the cached items.
+    /// </summary>
+    public static Action<object?, bool> MergeRoomRegistrationIntoUserData = static (_, _) => { };
+
+    /// <summary>The registration response's zone transition and tap guides into the loaded scene's parameters.</summary>
+    public static Action<object?> AddRoomRegistrationGuides = static _ => { };
 
     /// <summary>Moves the zone chat's routing key to a room (room name, is-zone flag).</summary>
     public static Func<string, bool, IObservable<Unit>> UpdateZoneChatRoutingKey = static (_, _) => Observable.Return(Unit.Default);
