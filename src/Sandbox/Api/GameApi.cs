@@ -47,12 +47,14 @@ public sealed class GameApi
     private readonly Func<string> _baseUrl;
     private readonly object _requestsGate = new();
     private readonly List<SandboxRequest> _requests = new();
+    private readonly AreaRoutes _areas;
 
     public GameApi(PlayerStore store, SandboxOptions options, Func<string> baseUrl)
     {
         _store = store;
         _options = options;
         _baseUrl = baseUrl;
+        _areas = new AreaRoutes(store);
     }
 
     public SandboxFaults Faults { get; } = new();
@@ -184,7 +186,8 @@ public sealed class GameApi
                 userChapterProgressList = player.Record.userChapterProgressList,
                 userEventProgressList = player.Record.userEventProgressList,
             }, token),
-            _ => Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Not available", "The sandbox does not serve " + path),
+            _ => _areas.TryAnswer(path, player, body, token)
+                 ?? Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Not available", "The sandbox does not serve " + path),
         };
     }
 
@@ -397,7 +400,7 @@ public sealed class GameApi
     private static GetUserDataApiResponse Clone(GetUserDataApiResponse record) =>
         JsonConvert.DeserializeObject<GetUserDataApiResponse>(JsonConvert.SerializeObject(record, Json), Json)!;
 
-    private static ApiResponse<object> Ok(object result, string? onetimeToken)
+    internal static ApiResponse<object> Ok(object result, string? onetimeToken)
     {
         var now = DateTime.UtcNow;
         return new ApiResponse<object> { status = WebApiStatusCode.OK, startTime = now, endTime = now, onetimeToken = onetimeToken, result = result };
@@ -406,7 +409,7 @@ public sealed class GameApi
     private static ApiResponse<object> Unauthorized() =>
         Failure(WebApiStatusCode.Unauthorized, 0, (byte)ApiErrorHandlingType.BackToTitle, "Session", "The session is not valid.");
 
-    private static ApiResponse<object> Failure(byte status, short errorCode, byte handlingType, string title, string body, string? onetimeToken = null)
+    internal static ApiResponse<object> Failure(byte status, short errorCode, byte handlingType, string title, string body, string? onetimeToken = null)
     {
         var now = DateTime.UtcNow;
         return new ApiResponse<object>

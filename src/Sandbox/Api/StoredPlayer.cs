@@ -1,4 +1,9 @@
 using Kelvo.Darv.Api.EndPoints.User;
+using Talvorn.Sandbox.Api.Equipment;
+using Talvorn.Sandbox.Api.Gacha;
+using Talvorn.Sandbox.Api.Mission;
+using Talvorn.Sandbox.Api.Present;
+using Talvorn.Sandbox.Api.Shop;
 
 namespace Talvorn.Sandbox.Api;
 
@@ -13,4 +18,11 @@ public sealed class StoredPlayer
     public string? Uuid { get; set; }
 
     public GetUserDataApiResponse Record { get; set; } = new();
+
+    // Feature areas' own state, beside the saved record.
+    public MissionState Missions { get; set; } = new();
+    public EquipmentState EquipmentExtras { get; set; } = new();
+    public GachaState Gacha { get; set; } = new();
+    public ShopState Shop { get; set; } = new();
+    public PresentState Presents { get; set; } = new();
 }

@@ -1,0 +1,20 @@
+using Kelvo.Api.Message;
+using Kelvo.Darv.Master;
+using Newtonsoft.Json;
+
+namespace Talvorn.Sandbox.Api;
+
+/// <summary>One signed-in call as a feature area's handler sees it: the caller, the request body and the next one-time token.</summary>
+public sealed record AreaCall(StoredPlayer Player, string Body, string? Token)
+{
+    private static readonly JsonSerializerSettings Json = DarvJson.CreateWireSettings();
+
+    /// <summary>The request record; an unreadable body fails the call as a bad request.</summary>
+    public T Read<T>() where T : new() => JsonConvert.DeserializeObject<T>(Body, Json) ?? new T();
+
+    public ApiResponse<object> Ok(object result) => GameApi.Ok(result, Token);
+
+    /// <summary>A refusal the player is shown with an OK button, as the server words it.</summary>
+    public ApiResponse<object> Refuse(string title, string body, short errorCode = 0) =>
+        GameApi.Failure(Kelvo.Api.WebApiStatusCode.Error, errorCode, (byte)ApiErrorHandlingType.JustOkButton, title, body, Token);
+}

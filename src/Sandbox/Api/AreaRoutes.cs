@@ -1,0 +1,38 @@
+using Kelvo.Api.Message;
+using Talvorn.Sandbox.Api.Equipment;
+using Talvorn.Sandbox.Api.Gacha;
+using Talvorn.Sandbox.Api.Mission;
+using Talvorn.Sandbox.Api.Present;
+using Talvorn.Sandbox.Api.Shop;
+using Talvorn.Sandbox.Api.Tutorial;
+
+namespace Talvorn.Sandbox.Api;
+
+/// <summary>The signed-in calls of the game's feature areas, by path; each area registers its own handlers.</summary>
+public sealed class AreaRoutes
+{
+    private readonly Dictionary<string, Func<AreaCall, ApiResponse<object>>> _routes = new(StringComparer.Ordinal);
+
+    public AreaRoutes(PlayerStore store)
+    {
+        MissionArea.Register(this, store);
+        TutorialArea.Register(this, store);
+        EquipmentArea.Register(this, store);
+        CombineArea.Register(this, store);
+        StatusLeafArea.Register(this, store);
+        DeckArea.Register(this, store);
+        AvatarArea.Register(this, store);
+        GachaArea.Register(this, store);
+        ShopArea.Register(this, store);
+        PassportArea.Register(this, store);
+        PresentArea.Register(this, store);
+    }
+
+    public IReadOnlyCollection<string> Paths => _routes.Keys;
+
+    public void Add(string path, Func<AreaCall, ApiResponse<object>> handler) => _routes.Add(SandboxFaults.Normalize(path), handler);
+
+    /// <summary>The answer of the area that serves <paramref name="path"/>, or none when no area does.</summary>
+    public ApiResponse<object>? TryAnswer(string path, StoredPlayer player, string body, string? token) =>
+        _routes.TryGetValue(path, out var handler) ? handler(new AreaCall(player, body, token)) : null;
+}

@@ -1,0 +1,129 @@
+using Kelvo.Api.Message;
+using Kelvo.Darv.Api.EndPoints.Mission;
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using Kelvo.Darv.Service.Mission;
+using Talvorn.Sandbox.Api.Present;
+
+namespace Talvorn.Sandbox.Api.Mission;
+
+/// <summary>The mission calls: lists built from the demo missions, rewards received once per step, reported jumps.</summary>
+public static class MissionArea
+{
+    public static void Register(AreaRoutes routes, PlayerStore store)
+    {
+        routes.Add(APIConstants.GET_MISSION_DATA, call => store.Read(call.Player, p => MissionData(p, call.Read<GetMissionDataApiRequest>().category, call)));
+        routes.Add(APIConstants.GET_DAILY_PAY_MISSION_DATA, call => store.Read(call.Player, p => call.Ok(new GetDailyPayMissionListApiResponse
+        {
+            missionList = MissionRules.MissionsOf(MissionCategoryType.DailyPay).Select(m => Plain(p, m)).ToList(),
+            receivedPresentList = new(),
+            dailyPayMissionProgressInfo = p.Record.dailyPayMissionProgressInfo,
+            display = "",
+        })));
+        routes.Add(APIConstants.RECEIVE_MISSION_REWARD, call => store.Update(call.Player, p => Receive(p, call.Read<ReceiveMissionRewardApiRequest>(), call)));
+        routes.Add(APIConstants.RECEIVE_PANEL_MISSION_REWARD, call => store.Read(call.Player, p => call.Ok(new ReceivePanelMissionRewardApiResponse
+        {
+            // Panel missions make no progress in the sandbox, so there is never a panel reward to hand out.
+            prevPanelMissionInfo = new PanelMissionInfo { missionPanelId = DemoCatalog.All<MissionPanelMB>().Select(m => m.id).FirstOrDefault(), receivedMissionId = new() },
+            receivedPanelMissionInfoList = new(),
+            presentNum = p.Presents.Box.Count,
+        })));
+        routes.Add(APIConstants.JUMP_REPORT, call => store.Update(call.Player, p =>
+        {
+            var request = call.Read<JumpReportApiRequest>();
+            if (request.jumpCount < 0) return call.Refuse("Jumps", "A jump count cannot be negative.");
+            p.Record.jumpCount = (int)Math.Min((long)p.Record.jumpCount + request.jumpCount, int.MaxValue);
+            return call.Ok(new JumpReportApiResponse { receivableMissionCountInfo = MissionRules.CountInfo(p) });
+        }));
+    }
+
+    private static ApiResponse<object> MissionData(StoredPlayer player, MissionCategoryType category, AreaCall call)
+    {
+        var response = new GetMissionDataApiResponse { missionList = new(), regularMissionList = new(), eventMissionList = new() };
+        foreach (var mission in MissionRules.MissionsOf(category))
+        {
+            switch (mission.type)
+            {
+                case MissionType.Daily:
+                    response.missionList.Add(Plain(player, mission));
+                    break;
+                case MissionType.EventCountable or MissionType.EventUserStatus:
+                    response.eventMissionList.Add(Stepable(player, mission));
+                    break;
+                default:
+                    response.regularMissionList.Add(Stepable(player, mission));
+                    break;
+            }
+        }
+        return call.Ok(response);
+    }
+
+    private static ApiResponse<object> Receive(StoredPlayer player, ReceiveMissionRewardApiRequest request, AreaCall call)
+    {
+        var known = MissionRules.MissionsOf(request.category).ToDictionary(m => m.id);
+        var ids = request.receiveMissionIdList ?? new List<long>();
+        if (request.receivingType == ReceivingType.Each && ids.Count == 0) return call.Refuse("Missions", "Choose a mission to receive.");
+        if (!Enum.IsDefined(request.receivingType) || request.receivingType == ReceivingType.None) return call.Refuse("Missions", "Unknown way of receiving.");
+        foreach (var id in ids)
+            if (!known.ContainsKey(id)) return call.Refuse("Missions", "No such mission: " + id);
+
+        // An empty list with All or ExceptEquipmentItem takes every mission of the category.
+        var missions = ids.Count == 0 ? known.Values.ToList() : ids.Distinct().Select(id => known[id]).ToList();
+        var granted = new GrantedRewards();
+        var received = 0;
+        foreach (var mission in missions)
+        {
+            var steps = MissionRules.ReceivableSteps(player, mission);
+            if (request.receivingType == ReceivingType.Each && steps.Count == 0) return call.Refuse("Missions", "That mission has no reward to receive yet.");
+            foreach (var step in steps)
+            {
+                if (step.rewardItem is { } reward)
+                {
+                    if (request.receivingType == ReceivingType.ExceptEquipmentItem && reward.type == RewardType.EquipmentItem) break;
+                    Hand(player, reward, mission, granted);
+                }
+                player.Missions.LastReceivedProgress[mission.id] = step.requireCount;
+                received++;
+            }
+        }
+        if (received == 0) return call.Refuse("Missions", "There is no reward to receive.");
+        return call.Ok(new ReceiveMissionRewardApiResponse
+        {
+            equipmentItemList = granted.EquipmentItems,
+            reinforcementPoint = granted.ReinforcementPoint,
+            currency = granted.Currency,
+            userTitleList = granted.Titles,
+            materialItemList = granted.Materials,
+            premiumAvatarList = granted.PremiumAvatars,
+            premiumRPVoiceTypeList = granted.PremiumVoices,
+            userQuestTicketList = granted.QuestTickets,
+            userStatusLeafList = granted.StatusLeaves,
+            userEquipmentStockList = granted.EquipmentStock,
+            userFishingStamina = granted.FishingStamina,
+            userQuestSkipTicket = granted.QuestSkipTicket,
+        });
+    }
+
+    // Equipment that does not fit the box waits in the present box.
+    private static void Hand(StoredPlayer player, RewardItemMI reward, MissionMB mission, GrantedRewards granted)
+    {
+        if (reward.type == RewardType.EquipmentItem && !RewardGrant.HasRoom(player, Math.Max(reward.itemCount, 1)))
+            granted.SentToPresentBox.Add(RewardGrant.SendToPresentBox(player, reward, "Mission reward " + mission.id));
+        else
+            RewardGrant.Apply(player, reward, granted);
+    }
+
+    private static MissionInfo Plain(StoredPlayer player, MissionMB mission) => new()
+    {
+        missionId = mission.id,
+        progress = MissionRules.ProgressOf(player, mission),
+        isReceived = MissionRules.IsFullyReceived(player, mission),
+    };
+
+    private static StepableMissionInfo Stepable(StoredPlayer player, MissionMB mission) => new()
+    {
+        missionId = mission.id,
+        progress = MissionRules.ProgressOf(player, mission),
+        lastReceivedProgress = MissionRules.LastReceived(player, mission.id),
+    };
+}

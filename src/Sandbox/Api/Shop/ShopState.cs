@@ -1,0 +1,18 @@
+using Kelvo.Darv.Service.ItemPack;
+
+namespace Talvorn.Sandbox.Api.Shop;
+
+/// <summary>The player's purchases: packs, chosen pack items, passports, receipts and money spent by month.</summary>
+public sealed class ShopState
+{
+    public List<UserItemPackInfo> ItemPacks { get; set; } = new();
+    public List<SelectivePurchase> SelectivePurchases { get; set; } = new();
+    public List<PassportPurchase> Passports { get; set; } = new();
+
+    /// <summary>Receipts already credited; a receipt counts once.</summary>
+    public HashSet<string> ProcessedReceipts { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>Amount paid in the store, by month ("yyyy-MM", UTC).</summary>
+    public Dictionary<string, int> SpentByMonth { get; set; } = new(StringComparer.Ordinal);
+    public long LastItemPackRecordId { get; set; }
+}
