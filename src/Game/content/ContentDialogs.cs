@@ -48,6 +48,24 @@ public static class ContentDialogs
         }, displayingOnDialog: true, buttonText: Text(StartButton), useBlueColor: false, isAlwaysForemost: false, useSEPath: UISound.TapSE);
     }
 
+    /// <summary>
+    /// Opens the in-game download dialog and gives its progress bar; set by the download dialogs' owner.
+    /// While unset, path-list downloads run without a dialog.
+    /// </summary>
+    public static Func<ILoadingProgressView>? InGameDownloadDialogOpener { get; set; }
+
+    /// <summary>True when a dialog was opened; <paramref name="progressBar"/> is its bar.</summary>
+    public static bool TryOpenInGameDownload(out ILoadingProgressView? progressBar)
+    {
+        progressBar = CanShow ? InGameDownloadDialogOpener?.Invoke() : null;
+        return progressBar is not null;
+    }
+
+    public static void CloseTopDialog()
+    {
+        if (CanShow) UIManager.Instance.CloseDialog();
+    }
+
     private static string Text(string key, params object?[] parameters) =>
         ApplicationContext.LocaledTextResource.GetString(key, parameters);
 }

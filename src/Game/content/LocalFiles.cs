@@ -126,24 +126,22 @@ public static class LocalFiles
     private static IObservable<T> OnCallbackThread<T>(IObservable<T> source, bool onMain) =>
         onMain ? source.ObserveOn(MainThreadScheduler.Instance) : source;
 
-    private static IObservable<T> OnCallbackThread<T>(IObservable<T> source) =>
-        Observable.Defer(() => OnCallbackThread(source, GameHost.Current is not null));
 
     /// <summary>The whole body into memory, written to <paramref name="toPath"/>, then delivered.</summary>
     public static IObservable<byte[]> DownloadAndLoad(string fromUrl, string toPath, Action<float>? progress) =>
-        OnCallbackThread(Observable.FromAsync(async ct =>
+        Observable.FromAsync(async ct =>
         {
             var body = await GetBodyAsync(fromUrl, progress, ct).ConfigureAwait(false);
             WriteFileDirect(body, toPath);
             return body;
-        }));
+        }).ObserveOnMainThread();
 
     public static IObservable<T> DownloadAndLoadAs<T>(string fromUrl, string toPath, Func<byte[], T> deserializer, Action<float>? progress = null) =>
         DownloadAndLoad(fromUrl, toPath, progress).Select(deserializer);
 
     /// <summary>The whole body into memory; nothing is written.</summary>
     public static IObservable<byte[]> LoadFileFromRemote(string fromUrl) =>
-        OnCallbackThread(Observable.FromAsync(ct => GetBodyAsync(fromUrl, null, ct)));
+        Observable.FromAsync(ct => GetBodyAsync(fromUrl, null, ct)).ObserveOnMainThread();
 
     public static IObservable<byte[]> LoadFileFromRemoteAs(string fromUrl) => LoadFileFromRemote(fromUrl);
 
