@@ -1,9 +1,16 @@
 using Kelvo.Api.Message;
+using Talvorn.Sandbox.Api.Account;
+using Talvorn.Sandbox.Api.Chat;
 using Talvorn.Sandbox.Api.Equipment;
+using Talvorn.Sandbox.Api.Fishing;
+using Talvorn.Sandbox.Api.Friend;
 using Talvorn.Sandbox.Api.Gacha;
 using Talvorn.Sandbox.Api.Mission;
+using Talvorn.Sandbox.Api.Group;
 using Talvorn.Sandbox.Api.Present;
+using Talvorn.Sandbox.Api.Quest;
 using Talvorn.Sandbox.Api.Shop;
+using Talvorn.Sandbox.Api.Zone;
 using Talvorn.Sandbox.Api.Tutorial;
 
 namespace Talvorn.Sandbox.Api;
@@ -26,6 +33,13 @@ public sealed class AreaRoutes
         ShopArea.Register(this, store);
         PassportArea.Register(this, store);
         PresentArea.Register(this, store);
+        AccountArea.Register(this, store);
+        FriendArea.Register(this, store);
+        GroupArea.Register(this, store);
+        ChatArea.Register(this, store);
+        QuestArea.Register(this, store);
+        ZoneArea.Register(this, store);
+        FishingArea.Register(this, store);
     }
 
     public IReadOnlyCollection<string> Paths => _routes.Keys;

@@ -71,6 +71,22 @@ public sealed class PlayerStore
         lock (_gate) return read(player);
     }
 
+    /// <summary>Every player, for the calls that look across players (search, rankings, linked accounts).</summary>
+    public IReadOnlyList<StoredPlayer> Players()
+    {
+        lock (_gate) return _players.Values.ToList();
+    }
+
+    /// <summary>Moves a player to another device: from now on only the new key opens a session.</summary>
+    public void ReplaceClientKey(StoredPlayer player, byte[] clientKey)
+    {
+        lock (_gate)
+        {
+            player.ClientKeyDigest = Digest(clientKey);
+            WritePlayer(player);
+        }
+    }
+
     public bool KeyMatches(StoredPlayer player, byte[] clientKey)
     {
         var given = Convert.FromHexString(Digest(clientKey));

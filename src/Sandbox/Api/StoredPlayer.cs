@@ -1,8 +1,11 @@
 using Kelvo.Darv.Api.EndPoints.User;
 using Talvorn.Sandbox.Api.Equipment;
+using Talvorn.Sandbox.Api.Fishing;
+using Talvorn.Sandbox.Api.Friend;
 using Talvorn.Sandbox.Api.Gacha;
 using Talvorn.Sandbox.Api.Mission;
 using Talvorn.Sandbox.Api.Present;
+using Talvorn.Sandbox.Api.Quest;
 using Talvorn.Sandbox.Api.Shop;
 
 namespace Talvorn.Sandbox.Api;
@@ -25,4 +28,9 @@ public sealed class StoredPlayer
     public GachaState Gacha { get; set; } = new();
     public ShopState Shop { get; set; } = new();
     public PresentState Presents { get; set; } = new();
+
+    // Accounts, follows, groups, quests and fishing.
+    public SocialState Social { get; set; } = new();
+    public QuestState Quests { get; set; } = new();
+    public FishingState Fishing { get; set; } = new();
 }

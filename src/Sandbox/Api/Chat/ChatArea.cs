@@ -1,0 +1,141 @@
+using Kelvo.Api.Message;
+using Kelvo.Darv.Api.EndPoints.Chat;
+using Kelvo.Darv.Enums.Share;
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Service.Chat;
+using Talvorn.Sandbox.Api.Friend;
+using Talvorn.Sandbox.Api.Group;
+using Talvorn.Sandbox.Api.Wire;
+
+namespace Talvorn.Sandbox.Api.Chat;
+
+/// <summary>
+/// Chat over the API. Sandbox rules: messages have 1 to <see cref="MaxMessageLength"/> characters; group
+/// messages need membership, secret messages a known player who does not block the sender. The broker's
+/// queue is named after the player; delivery through the broker is not simulated here.
+/// </summary>
+public static class ChatArea
+{
+    public const int MaxMessageLength = 200;
+    public const int BrokerPort = 5672;
+
+    public static void Register(AreaRoutes routes, PlayerStore store)
+    {
+        var board = new ChatBoard();
+        routes.AddComplete(APIConstants.CHAT_CREATEQUEUE, call => call.Ok(new CreateQueueApiResponse { hostName = "127.0.0.1", port = BrokerPort, queueName = "chat.user." + call.Player.UserId }));
+        routes.AddComplete(APIConstants.CHAT_OFFLINE, call => Offline(store, board, call));
+        routes.AddComplete(APIConstants.CHAT_ZONE_UPDATEROUTINGKEY, call =>
+            string.IsNullOrEmpty(call.Read<ZoneChatUpdateRoutingKeyApiRequest>().roomName) ? call.Refuse("Chat", "No room name.") : call.Ok(new ZoneChatUpdateRoutingKeyApiResponse()));
+        routes.AddComplete(APIConstants.CHAT_WORLD_MESSAGE, call => World(store, board, call));
+        routes.AddComplete(APIConstants.CHAT_WORLD_MESSAGE_READ, call =>
+        {
+            var request = call.Read<WorldChatMessageReadApiRequest>();
+            var messages = board.WorldSince(request.tab, request.oldCreated);
+            return call.Ok(new WorldChatMessageReadApiResponse { messages = messages, newCreated = messages.Select(m => m.created).DefaultIfEmpty(request.oldCreated).Max() });
+        });
+        routes.AddComplete(APIConstants.CHAT_ZONE_MESSAGE, call =>
+        {
+            var request = call.Read<ZoneChatMessageApiRequest>();
+            if (!IsValid(request.message)) return call.Refuse("Chat", "A message has 1 to 200 characters.");
+            var sent = board.Post(MQChatRoutingKey.ZoneChat(request.gameType + "_" + request.id), Message(store, call.Player, request.message, ChatMessageType.Text, null));
+            return call.Ok(new ZoneChatMessageApiResponse { messageId = sent.id });
+        });
+        routes.AddComplete(APIConstants.CHAT_ZONE_VOICE, call =>
+        {
+            var request = call.Read<ZoneChatVoiceApiRequest>();
+            var sent = board.Post(MQChatRoutingKey.ZoneChat(request.gameType + "_" + request.id), Message(store, call.Player, "", ChatMessageType.Voice, request.rpVoiceSoundId));
+            return call.Ok(new ZoneChatVoiceApiResponse { messageId = sent.id });
+        });
+        routes.AddComplete(APIConstants.CHAT_GROUP_MESSAGE, call =>
+        {
+            var request = call.Read<GroupChatMessageApiRequest>();
+            if (!IsValid(request.message)) return call.Refuse("Chat", "A message has 1 to 200 characters.");
+            if (!GroupArea.IsMember(store, call.Player, request.groupId)) return call.Refuse("Chat", "You are not in that group.");
+            var sent = board.Post(MQChatRoutingKey.GroupChat(request.groupId), Message(store, call.Player, request.message, request.type, null));
+            return call.Ok(new GroupChatMessageApiResponse { messageId = sent.id });
+        });
+        routes.AddComplete(APIConstants.CHAT_GROUP_VOICE, call =>
+        {
+            var request = call.Read<GroupChatVoiceApiRequest>();
+            if (!GroupArea.IsMember(store, call.Player, request.groupId)) return call.Refuse("Chat", "You are not in that group.");
+            var sent = board.Post(MQChatRoutingKey.GroupChat(request.groupId), Message(store, call.Player, "", ChatMessageType.Voice, request.rpVoiceSoundId));
+            return call.Ok(new GroupChatVoiceApiResponse { messageId = sent.id });
+        });
+        routes.AddComplete(APIConstants.CHAT_GROUP_LOG, call =>
+        {
+            var groupId = call.Read<GroupChatLogApiRequest>().groupId;
+            if (!GroupArea.IsMember(store, call.Player, groupId)) return call.Refuse("Chat", "You are not in that group.");
+            return call.Ok(new GroupChatLogApiResponse { logList = board.Log(MQChatRoutingKey.GroupChat(groupId)) });
+        });
+        routes.AddComplete(APIConstants.CHAT_SECRET_MESSAGE, call =>
+        {
+            var request = call.Read<SecretChatMessageApiRequest>();
+            if (!IsValid(request.message)) return call.Refuse("Chat", "A message has 1 to 200 characters.");
+            if (SecretRefusal(store, call.Player, request.userId) is { } refusal) return call.Refuse("Chat", refusal);
+            var sent = board.Post(MQChatRoutingKey.SecretChat(call.Player.UserId, request.userId), Message(store, call.Player, request.message, ChatMessageType.Text, null));
+            return call.Ok(new SecretChatMessageApiResponse { messageId = sent.id });
+        });
+        routes.AddComplete(APIConstants.CHAT_SECRET_VOICE, call =>
+        {
+            var request = call.Read<SecretChatVoiceApiRequest>();
+            if (SecretRefusal(store, call.Player, request.userId) is { } refusal) return call.Refuse("Chat", refusal);
+            var sent = board.Post(MQChatRoutingKey.SecretChat(call.Player.UserId, request.userId), Message(store, call.Player, "", ChatMessageType.Voice, request.rpVoiceSoundId));
+            return call.Ok(new SecretChatVoiceApiResponse { messageId = sent.id });
+        });
+        routes.AddComplete(APIConstants.CHAT_SECRET_LOG, call =>
+            call.Ok(new SecretChatLogApiResponse { logList = board.Log(MQChatRoutingKey.SecretChat(call.Player.UserId, call.Read<SecretChatLogApiRequest>().userId)) }));
+        routes.AddComplete(APIConstants.CHAT_SECRET_USERLIST, call =>
+        {
+            var partners = board.SecretKeysOf(call.Player.UserId)
+                .Select(k => store.FindUser(MQChatRoutingKey.GetUserIdFromRoutingKey(k, call.Player.UserId))).OfType<StoredPlayer>()
+                .Select(p => FriendArea.InfoOf(store, p, call.Player)).ToList();
+            return call.Ok(new SecretChatUserListApiResponse { user = partners });
+        });
+    }
+
+    private static ApiResponse<object> Offline(PlayerStore store, ChatBoard board, AreaCall call)
+    {
+        var read = call.Read<CheckChatWhenOfflineApiRequest>().readChatList ?? new List<ChatReadInfo>();
+        var offline = read.Select(r =>
+        {
+            var key = r.areaType == ChatAreaType.Group ? MQChatRoutingKey.GroupChat(r.targetId) : MQChatRoutingKey.SecretChat(call.Player.UserId, r.targetId);
+            return new ChatOfflineInfo { areaType = r.areaType, targetId = r.targetId, hasNewMessage = board.Log(key).Any(m => m.id > r.id && m.userId != call.Player.UserId) };
+        }).ToList();
+        var (joins, invitations) = store.Read(call.Player, p => (p.Social.PendingJoins.Count, p.Social.PendingInvitations.Count));
+        return call.Ok(new CheckChatWhenOfflineApiResponse { offlineChatList = offline, joiningRequestCount = joins, invitationRequestCount = invitations });
+    }
+
+    private static ApiResponse<object> World(PlayerStore store, ChatBoard board, AreaCall call)
+    {
+        var request = call.Read<WorldChatMessageApiRequest>();
+        if (!IsValid(request.message)) return call.Refuse("Chat", "A message has 1 to 200 characters.");
+        if (!Enum.IsDefined(request.tab)) return call.Refuse("Chat", "Unknown world chat tab.");
+        var id = board.PostWorld(request.tab, new WorldChatData
+        {
+            userId = call.Player.UserId,
+            message = request.message,
+            type = request.type,
+            avatar = store.Read(call.Player, FriendArea.ThumbnailOf),
+            created = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
+        });
+        return call.Ok(new WorldChatMessageApiResponse { messageId = id });
+    }
+
+    private static string? SecretRefusal(PlayerStore store, StoredPlayer sender, long userId)
+    {
+        if (userId == sender.UserId || store.FindUser(userId) is not { } other) return "No such player.";
+        return store.Read(other, o => o.Record.blackListUserId?.Contains(sender.UserId) == true) ? "This player does not take your messages." : null;
+    }
+
+    private static bool IsValid(string? message) => !string.IsNullOrEmpty(message) && message.Length <= MaxMessageLength;
+
+    private static MQChatMessage Message(PlayerStore store, StoredPlayer sender, string? text, ChatMessageType type, long? voice) => new()
+    {
+        avatarInfo = store.Read(sender, FriendArea.ThumbnailOf),
+        message = text,
+        messageType = type,
+        rpVoiceSoundId = voice,
+        sendTime = DateTime.UtcNow,
+        userId = sender.UserId,
+    };
+}

@@ -1,0 +1,127 @@
+using Kelvo.Api.Message;
+using Kelvo.Darv.Api.EndPoints.Fishing;
+using Kelvo.Darv.Master.Data;
+using Kelvo.Darv.Service.Const.User;
+using Kelvo.Darv.Service.Fishing;
+using Kelvo.Darv.Service.Mission;
+using Talvorn.Sandbox.Api.Present;
+using Talvorn.Sandbox.Api.Wire;
+namespace Talvorn.Sandbox.Api.Fishing;
+
+/// <summary>
+/// Fishing on the demo world. Sandbox rules: a round costs its difficulty's stamina when it starts; a
+/// caught fish is the first fish of the demo table whose class suits the difficulty's level, worth
+/// <see cref="ScorePerLevel"/> score and <see cref="ExpertPointsPerCatch"/> expert points per level; stamina
+/// refills one per 5 minutes up to the rank's maximum, and a charge adds the paid refill for its cost.
+/// </summary>
+public static class FishingArea
+{
+    public const int ScorePerLevel = 100;
+    public const int ExpertPointsPerCatch = 10;
+    public const int FishingCoinPerCatch = 5;
+    public const long FishingCoinMaterialId = 2;
+
+    public static void Register(AreaRoutes routes, PlayerStore store)
+    {
+        routes.AddComplete(APIConstants.GET_FISHING_INFO, call => store.Read(call.Player, p => call.Ok(WireDefaults.Fill(new GetFishingInfoApiResponse
+        {
+            fishingRank = p.Record.fishingRank,
+            fishingRod = new UserFishingRodInfo { currentRodId = p.Fishing.CurrentRodId },
+            receivableMissionCountInfo = new ReceivableMissionCountInfo(),
+            fishingCoin = p.Record.materialItemList?.FirstOrDefault(m => m.itemId == FishingCoinMaterialId),
+            totalExpertPoint = p.Fishing.Book.Sum(f => f.expertPoint),
+            expertPointRankingPosition = 0,
+        }))));
+        routes.AddComplete(APIConstants.START_FISHING, call => Start(store, call));
+        routes.AddComplete(APIConstants.END_FISHING, call => End(store, call));
+        routes.AddComplete(APIConstants.CHARGE_FISHING_STAMINA, call => store.Update(call.Player, p =>
+        {
+            var stamina = p.Record.fishingStamina ??= new UserFishingStaminaInfo();
+            var now = stamina.GetTotalAt(RankMap(p), DateTime.UtcNow);
+            if (now >= ConstFishing.STAMINA_MAX_COUNT) return call.Refuse("Fishing", "Stamina is full.");
+            if (!Holdings.TrySpendCurrency(p, ConstFishing.STAMINA_RECOVERY_CURRENCY_PAID_COUNT)) return call.Refuse("Fishing", "Not enough currency.");
+            Set(stamina, Math.Min(ConstFishing.STAMINA_MAX_COUNT, now + ConstFishing.STAMINA_RECOVERY_COUNT_FOR_PAID));
+            return call.Ok(new ChargeFishingStaminaApiResponse { currency = p.Record.currency, fishingStamina = stamina });
+        }));
+        routes.AddComplete(APIConstants.GET_FISH_LIST, call => store.Read(call.Player, p => call.Ok(new GetUserFishListApiResponse { fishList = p.Fishing.Book.ToList(), fishCountList = p.Fishing.Counts.ToList() })));
+        routes.AddComplete(APIConstants.RECEIVE_FISHING_ROD_MISSION_REWARD, call => store.Read(call.Player, p =>
+        {
+            var mission = new FishingRodMissionInfo { fishingRodId = p.Fishing.CurrentRodId, receivedMissionIdList = p.Fishing.ReceivedRodMissionIds.ToList() };
+            return call.Ok(new ReceiveFishingRodMissionRewardApiResponse { prevMissionInfo = mission, receivedMissionList = new List<FishingRodMissionInfo>(), presentCount = 0, receivableMissionCountInfo = new ReceivableMissionCountInfo() });
+        }));
+    }
+
+    private static ApiResponse<object> Start(PlayerStore store, AreaCall call)
+    {
+        var request = call.Read<StartFishingApiRequest>();
+        if (DemoCatalog.Find<FishingDifficultyMB>(request.fishingDifficultyId) is not { } difficulty) return call.Refuse("Fishing", "No such difficulty.");
+        if (request.fishingLureId != 0 && DemoCatalog.Find<FishingLureMB>(request.fishingLureId) is null) return call.Refuse("Fishing", "No such lure.");
+        return store.Update(call.Player, p =>
+        {
+            if ((p.Record.fishingRank?.rank ?? 0) < difficulty.unlockFishingRank) return call.Refuse("Fishing", "Your fishing rank is too low.");
+            var stamina = p.Record.fishingStamina ??= new UserFishingStaminaInfo();
+            var now = stamina.GetTotalAt(RankMap(p), DateTime.UtcNow);
+            if (now < difficulty.requiredStamina) return call.Refuse("Fishing", "Not enough stamina.");
+            Set(stamina, now - difficulty.requiredStamina);
+            p.Fishing.RoundDifficultyId = difficulty.id;
+            return call.Ok(new StartFishingApiResponse());
+        });
+    }
+
+    private static ApiResponse<object> End(PlayerStore store, AreaCall call)
+    {
+        var success = call.Read<EndFishingApiRequest>().isSuccessful;
+        return store.Update(call.Player, p =>
+        {
+            if (p.Fishing.RoundDifficultyId == 0) return call.Refuse("Fishing", "No fishing round is under way.");
+            var difficulty = DemoCatalog.Find<FishingDifficultyMB>(p.Fishing.RoundDifficultyId);
+            p.Fishing.RoundDifficultyId = 0;
+            UserFishExtendedInfo? caught = null;
+            if (success && DemoCatalog.All<FishMB>().OrderBy(f => Math.Abs(f.classNumber - (difficulty?.level ?? 1))).ThenBy(f => f.id).FirstOrDefault() is { } fish)
+                caught = Catch(p, fish, Math.Max(difficulty?.level ?? 1, 1));
+            return call.Ok(WireDefaults.Fill(new EndFishingApiResponse
+            {
+                fishingStamina = p.Record.fishingStamina,
+                fish = caught,
+                fishingRank = p.Record.fishingRank,
+                fishingCoin = p.Record.materialItemList?.FirstOrDefault(m => m.itemId == FishingCoinMaterialId),
+                receivableMissionCountInfo = new ReceivableMissionCountInfo(),
+            }));
+        });
+    }
+
+    private static UserFishExtendedInfo Catch(StoredPlayer p, FishMB fish, int level)
+    {
+        var score = ScorePerLevel * level;
+        var points = ExpertPointsPerCatch * level;
+        var book = p.Fishing.Book.FirstOrDefault(b => b.fishId == fish.id);
+        var first = book is null;
+        if (book is null) p.Fishing.Book.Add(book = new UserFishIllustratedBookInfo { fishId = fish.id });
+        var record = score > book.highestEvaluationScore;
+        book.highestEvaluationScore = Math.Max(book.highestEvaluationScore, score);
+        book.expertPoint += points;
+        var count = p.Fishing.Counts.FirstOrDefault(c => c.fishId == fish.id);
+        if (count is null) p.Fishing.Counts.Add(count = new UserFishCountInfo { fishId = fish.id, fishRank = 1 });
+        count.count++;
+        (p.Record.fishingRank ??= new UserFishingRankInfo { rank = 1 }).exp += points;
+        RewardGrant.Apply(p, Kelvo.Darv.Master.RewardType.MaterialItem, FishingCoinMaterialId, FishingCoinPerCatch, 0, default, new GrantedRewards());
+        return new UserFishExtendedInfo
+        {
+            fishId = fish.id, highestEvaluationScore = book.highestEvaluationScore, expertPoint = book.expertPoint,
+            isEvaluationScoreNewRecord = record, isFirstCatch = first, evaluationScore = score, acquiredFishExpertPoint = points,
+        };
+    }
+
+    private static FishingRankMapMB? RankMap(StoredPlayer p)
+    {
+        var rank = p.Record.fishingRank?.rank ?? 1;
+        return DemoCatalog.All<FishingRankMapMB>().FirstOrDefault(m => m.rank == rank)
+            ?? new FishingRankMapMB { rank = rank, maxStamina = ConstFishing.MIN_STAMINA_FIRST_TIME };
+    }
+
+    private static void Set(UserFishingStaminaInfo stamina, int current)
+    {
+        stamina.current = current;
+        stamina.timestamp = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    }
+}

@@ -1,0 +1,30 @@
+using Kelvo.Darv.Service.Group;
+using Talvorn.Sandbox.Api.Group;
+
+namespace Talvorn.Sandbox.Api.Friend;
+
+/// <summary>A player's accounts, follows and groups as the sandbox keeps them.</summary>
+public sealed class SocialState
+{
+    public List<long> Following { get; set; } = new();
+    public List<long> Followers { get; set; } = new();
+
+    /// <summary>SHA-256 of the mail account's password, hex; the password itself is never stored.</summary>
+    public string? AccountPassDigest { get; set; }
+
+    /// <summary>Outside sign-in accounts linked to the player: user name to account kind.</summary>
+    public Dictionary<string, int> LinkedAccounts { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>The reward token of the advert last offered; spent on redeeming.</summary>
+    public string? AdRewardToken { get; set; }
+
+    /// <summary>Groups this player leads; members are kept by id.</summary>
+    public List<SandboxGroup> OwnedGroups { get; set; } = new();
+    public List<long> JoinedGroupIds { get; set; } = new();
+
+    /// <summary>Requests to join the groups this player leads.</summary>
+    public List<UserGroupApplyInfo> PendingJoins { get; set; } = new();
+
+    /// <summary>Invitations this player has not answered.</summary>
+    public List<UserGroupApplyInfo> PendingInvitations { get; set; } = new();
+}

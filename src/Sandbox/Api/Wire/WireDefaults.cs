@@ -1,0 +1,31 @@
+using System.Collections;
+using System.Reflection;
+using System.Runtime.Serialization;
+
+namespace Talvorn.Sandbox.Api.Wire;
+
+/// <summary>
+/// Fills the absent lists and records of an answer with empty ones, as the real server writes every key,
+/// so the client never meets a null where it expects a list. Only the answer's own keys are filled.
+/// </summary>
+public static class WireDefaults
+{
+    public static T Fill<T>(T response) where T : class
+    {
+        foreach (var field in response.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (field.GetCustomAttribute<DataMemberAttribute>() is null || field.GetValue(response) is not null) continue;
+            if (Empty(field.FieldType) is { } value) field.SetValue(response, value);
+        }
+        return response;
+    }
+
+    private static object? Empty(Type type)
+    {
+        if (type == typeof(string)) return null;
+        if (type.IsArray) return Array.CreateInstance(type.GetElementType()!, 0);
+        if (typeof(IList).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) is not null) return Activator.CreateInstance(type);
+        if (type.IsClass && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is not null) return Activator.CreateInstance(type);
+        return null;
+    }
+}

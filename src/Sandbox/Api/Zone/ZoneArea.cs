@@ -1,0 +1,164 @@
+using Kelvo.Api.Message;
+using Kelvo.Darv.Api.EndPoints.Training;
+using Kelvo.Darv.Api.EndPoints.Training.Subjugation;
+using Kelvo.Darv.Api.EndPoints.Zone;
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using Kelvo.Darv.Service.Const.User;
+using Kelvo.Darv.Service.Mission;
+using Kelvo.Darv.Service.Training;
+using Kelvo.Darv.Service.Zone;
+using Talvorn.Sandbox.Api.Present;
+using Talvorn.Sandbox.Api.Wire;
+namespace Talvorn.Sandbox.Api.Zone;
+
+/// <summary>
+/// Zone searches, zone exchanges and monster training. Sandbox rules: a search costs one point and gives
+/// <see cref="SearchRewardCurrency"/> free currency; points refill one an hour up to 5 plus the extension,
+/// a full refill costs the manual recovery cost and an extension the extension cost in currency; an
+/// exchange takes its materials times the count and honours its limit; a training grade rises one at a
+/// time for one <see cref="TrainingBookMaterialId"/> book or <see cref="TrainingGradeCurrency"/> currency.
+/// </summary>
+public static class ZoneArea
+{
+    public const int SearchRewardCurrency = 5;
+    public const long TrainingBookMaterialId = 1;
+    public const int TrainingGradeCurrency = 10;
+
+    public static void Register(AreaRoutes routes, PlayerStore store)
+    {
+        routes.AddComplete(APIConstants.ZONE_SEARCH_EXEC, call => Search(store, call));
+        routes.AddComplete(APIConstants.ZONE_SEARCH_RECOVERY, call => store.Update(call.Player, p =>
+        {
+            var points = Points(p);
+            if (!Holdings.TrySpendCurrency(p, ConstZoneSearchPoint.MANUAL_RECOVERY_COST)) return call.Refuse("Search", "Not enough currency.");
+            Set(points, Math.Max(points.TotalAt(DateTime.UtcNow), ConstZoneSearchPoint.MAX_DEFAULT + points.extension));
+            return call.Ok(new ZoneSearchPointRecoveryApiResponse { zoneSearchPoint = points, currency = p.Record.currency, zoneSearchSpotList = new List<ZoneSearchSpotInfo>() });
+        }));
+        routes.AddComplete(APIConstants.ZONE_SEARCH_EXTEND, call => store.Update(call.Player, p =>
+        {
+            var points = Points(p);
+            if (points.extension >= ConstZoneSearchPoint.MAX_EXTENSIBLE) return call.Refuse("Search", "The search points cannot be extended further.");
+            if (!Holdings.TrySpendCurrency(p, ConstZoneSearchPoint.MAX_EXTEND_COST)) return call.Refuse("Search", "Not enough currency.");
+            Set(points, points.TotalAt(DateTime.UtcNow));
+            points.extension++;
+            return call.Ok(new ZoneSearchPointExtendApiResponse { zoneSearchPoint = points, currency = p.Record.currency });
+        }));
+        routes.AddComplete(APIConstants.ZONE_EXCHANGE_EXEC, call => Exchange(store, call));
+        routes.AddComplete(APIConstants.MONSTER_TRAINING_SUBJUGATION_ACHIEVEMENT, call =>
+        {
+            var pages = call.Read<GetAchievementApiRequest>().trainingPageIds ?? new List<long>();
+            if (pages.Count > ConstTrainingBySubjugation.MAX_COUNT_PAGE_IDS) return call.Refuse("Training", "Too many pages.");
+            return store.Update(call.Player, p => call.Ok(new GetAchievementApiResponse { achievementList = pages.Select(id => Training(p, id)).ToList() }));
+        });
+        routes.AddComplete(APIConstants.MONSTER_TRAINING_SUBJUGATION_COMPLETION, call => store.Read(call.Player, p => call.Ok(new GetCompletionApiResponse
+        {
+            progressInfoList = (p.Record.userTrainingBySubjugationInfoList ?? new List<UserTrainingBySubjugationInfo>())
+                .Select(t => new TrainingBySubjugationProgressInfo { trainingBySubjugationPageId = t.trainingPageId, progressPercent = Math.Min(100, t.gradeProgress * 10) }).ToList(),
+        })));
+        routes.AddComplete(APIConstants.MONSTER_TRAINING_SUBJUGATION_RAISEGRADE, call => RaiseGrade(store, call));
+    }
+
+    private static ApiResponse<object> Search(PlayerStore store, AreaCall call)
+    {
+        if (call.Read<ZoneSearchExecApiRequest>().zoneSearchSpotDailyDataId <= 0) return call.Refuse("Search", "No such spot.");
+        return store.Update(call.Player, p =>
+        {
+            var points = Points(p);
+            var now = points.TotalAt(DateTime.UtcNow);
+            if (now < 1) return call.Refuse("Search", "No search points left.");
+            Set(points, now - 1);
+            var granted = new GrantedRewards();
+            RewardGrant.Apply(p, RewardType.Currency, 0, SearchRewardCurrency, 0, default, granted);
+            return call.Ok(WireDefaults.Fill(new ZoneSearchExecApiResponse
+            {
+                zoneSearchPoint = points,
+                rewardItemList = new List<RewardItemMI> { new() { type = RewardType.Currency, itemCount = SearchRewardCurrency } },
+                addedPresentList = granted.SentToPresentBox,
+                equipmentItemList = granted.EquipmentItems,
+                receivableMissionCountInfo = new ReceivableMissionCountInfo(),
+                raidStockInfo = p.Record.raidStockInfo,
+            }));
+        });
+    }
+
+    private static ApiResponse<object> Exchange(PlayerStore store, AreaCall call)
+    {
+        var request = call.Read<ZoneExchangeItemExecApiRequest>();
+        if (DemoCatalog.Find<ZoneExchangeItemMB>(request.zoneExchangeItemId) is not { } item) return call.Refuse("Exchange", "No such exchange.");
+        if (DemoCatalog.Find<ZoneMB>(request.zoneId) is not { } zone || !(zone.zoneExchangeItemIds?.Contains(item.id) ?? false))
+            return call.Refuse("Exchange", "This zone does not offer that exchange.");
+        if (request.exchangeCount < 1) return call.Refuse("Exchange", "Exchange at least one.");
+        return store.Update(call.Player, p =>
+        {
+            var counts = p.Record.zoneExchangeItemCountList ??= new List<ZoneExchangeItemCountInfo>();
+            var done = counts.FirstOrDefault(c => c.zoneExchangeItemId == item.id);
+            if (item.limit > 0 && (done?.count ?? 0) + request.exchangeCount > item.limit) return call.Refuse("Exchange", "The exchange limit is reached.");
+            var needs = item.requiredMaterialItemList ?? new List<ItemIdCountMI>();
+            if (needs.Any(n => Holdings.MaterialCount(p, n.itemId) < (long)n.itemCount * request.exchangeCount)) return call.Refuse("Exchange", "Not enough materials.");
+            foreach (var need in needs) Holdings.TrySpendMaterial(p, need.itemId, need.itemCount * request.exchangeCount);
+            if (done is null) counts.Add(done = new ZoneExchangeItemCountInfo { zoneExchangeItemId = item.id });
+            done.count += request.exchangeCount;
+            var granted = new GrantedRewards();
+            foreach (var need in needs) granted.AddOnce(granted.Materials, p.Record.materialItemList!.First(m => m.itemId == need.itemId));
+            if (item.rewardItem is { } reward)
+                RewardGrant.Apply(p, reward.type, reward.itemId, reward.itemCount * request.exchangeCount, reward.itemLevel, reward.itemSize, granted);
+            return call.Ok(WireDefaults.Fill(new ZoneExchangeItemExecApiResponse
+            {
+                equipmentItemList = granted.EquipmentItems,
+                reinforcementPoint = p.Record.userReinforcementPoint,
+                currency = p.Record.currency,
+                materialItemList = granted.Materials,
+                exchangeItemCountInfo = done,
+                premiumAvatarList = granted.PremiumAvatars,
+                premiumRPVoiceTypeList = granted.PremiumVoices,
+                questTicketList = granted.QuestTickets,
+                statusLeafList = granted.StatusLeaves,
+            }));
+        });
+    }
+
+    private static ApiResponse<object> RaiseGrade(PlayerStore store, AreaCall call)
+    {
+        var request = call.Read<RaiseTrainingBySubjugationGradeApiRequest>();
+        if (request.trainingPageId <= 0 || !Enum.IsDefined(request.costType) || request.costType == default) return call.Refuse("Training", "No such training.");
+        return store.Update(call.Player, p =>
+        {
+            var training = Training(p, request.trainingPageId);
+            if (request.targetGrade != training.gradeProgress + 1) return call.Refuse("Training", "Grades rise one at a time.");
+            var paid = request.costType == RaiseTrainingGradeCostType.EssentialPointBook
+                ? Holdings.TrySpendMaterial(p, TrainingBookMaterialId, 1)
+                : Holdings.TrySpendCurrency(p, TrainingGradeCurrency);
+            if (!paid) return call.Refuse("Training", "Not enough to pay for the grade.");
+            training.gradeProgress = request.targetGrade;
+            training.displayMonsterLevel = request.displayMonsterLevel;
+            return call.Ok(WireDefaults.Fill(new RaiseTrainingBySubjugationGradeApiResponse
+            {
+                userTrainingBySubjugationInfo = training,
+                materialItem = p.Record.materialItemList?.FirstOrDefault(m => m.itemId == TrainingBookMaterialId),
+                currency = p.Record.currency,
+                receivableMissionCountInfo = new ReceivableMissionCountInfo(),
+                progressInfo = new TrainingBySubjugationProgressInfo { trainingBySubjugationPageId = training.trainingPageId, progressPercent = Math.Min(100, training.gradeProgress * 10) },
+            }));
+        });
+    }
+
+    private static UserTrainingBySubjugationInfo Training(StoredPlayer p, long pageId)
+    {
+        var list = p.Record.userTrainingBySubjugationInfoList ??= new List<UserTrainingBySubjugationInfo>();
+        var entry = list.FirstOrDefault(t => t.trainingPageId == pageId);
+        if (entry is null) list.Add(entry = new UserTrainingBySubjugationInfo { trainingPageId = pageId });
+        return entry;
+    }
+
+    private static ZoneSearchPointInfo Points(StoredPlayer p) =>
+        p.Record.zoneSearchPoint ??= new ZoneSearchPointInfo { current = ConstZoneSearchPoint.MAX_DEFAULT, timestamp = UnixNow() };
+
+    private static void Set(ZoneSearchPointInfo points, int current)
+    {
+        points.current = current;
+        points.timestamp = UnixNow();
+    }
+
+    private static int UnixNow() => (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+}
