@@ -34,6 +34,7 @@ public static class Program
         TitleScene.Register(host.Scenes);
         host.Scenes.LoadSceneImmediate(TitleScene.Name);
         ShellDemoScene.LoadIfRequested(host);
+        WidgetGalleryScene.LoadIfRequested(host);
         if (frames == 1 && options.ScreenshotPath is { } path) host.CaptureScreenshot(path);
     }
 

@@ -2,16 +2,19 @@ using System.Numerics;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Rendering;
 using Talvorn.Engine.UI;
+using Talvorn.Engine.UI.Events;
 
 namespace Talvorn.Client;
 
 /// <summary>
 /// A test scene holding one of every UI widget kind, each in its own cell of a two-column grid laid
 /// out on the 720 x 1280 design screen from its top left, so a screenshot can be checked cell by cell.
+/// Replaces the title when TALVORN_SCENE is "widgets"; the widgets take taps and keys there.
 /// </summary>
 public static class WidgetGalleryScene
 {
     public const string Name = "widgets";
+    public const string SceneVariable = "TALVORN_SCENE";
     public const int Columns = 2;
     public const float Margin = 20f;
     public const float CellWidth = (CanvasScaler.ReferenceWidth - (Columns + 1) * Margin) / Columns;
@@ -27,6 +30,15 @@ public static class WidgetGalleryScene
     ];
 
     public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
+
+    /// <summary>Loads the gallery in place of the current scene when the environment asks for it.</summary>
+    public static void LoadIfRequested(GameHost host)
+    {
+        if (Environment.GetEnvironmentVariable(SceneVariable) != Name) return;
+        if (EventSystem.Current is null) EventSystem.Install(host);
+        Register(host.Scenes);
+        host.Scenes.LoadSceneImmediate(Name);
+    }
 
     /// <summary>A cell's rectangle in screen pixels (origin top left), for a canvas matched to the screen's width.</summary>
     public static RectF CellRect(int index, int screenWidth)
