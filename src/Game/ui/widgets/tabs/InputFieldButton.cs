@@ -1,0 +1,27 @@
+using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
+
+namespace Talvorn.UI;
+
+/// <summary>A text input field with its button; can restrict the field to a character name.</summary>
+public sealed class InputFieldButton : Component
+{
+    /// <summary>The longest character name, in characters.</summary>
+    public const int CharacterNameLimit = 20;
+
+    public Button _button = null!;
+    public InputField InputField = null!;
+
+    private static readonly Func<string, int, char, char> CharacterNameValidator = OnValidateCharacterNameWithOutTag;
+
+    /// <summary>Limits the field to 20 characters and refuses '&lt;', '&gt;' and the space (they would open tags or pad names).</summary>
+    public void ValidateAsCharacterName()
+    {
+        InputField.CharacterLimit = CharacterNameLimit;
+        InputField.OnValidateInput = CharacterNameValidator;
+    }
+
+    /// <summary>The character to insert: the null character refuses it.</summary>
+    public static char OnValidateCharacterNameWithOutTag(string input, int charIndex, char addedChar) =>
+        addedChar is '<' or '>' or ' ' ? '\0' : addedChar;
+}
