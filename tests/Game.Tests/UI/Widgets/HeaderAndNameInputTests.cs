@@ -1,0 +1,116 @@
+using System.Numerics;
+using System.Reactive;
+using System.Reactive.Subjects;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Headless;
+using Talvorn.UI;
+
+namespace Talvorn.Game.Tests.UI.Widgets;
+
+public class HeaderAndNameInputTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(720, 1280);
+    private readonly List<string> _sounds = new();
+
+    public HeaderAndNameInputTests() => UISound.Player = (path, _) => _sounds.Add(path);
+
+    private static ContentOperator Header()
+    {
+        CodeTemplates.TryInstantiate("UI/Parts/Common/Parts-ReturnClose", out var go);
+        return go.GetComponent<ContentOperator>()!;
+    }
+
+    [Theory]
+    [InlineData(ContentOperator.OperationType.BOTH, true, true)]
+    [InlineData(ContentOperator.OperationType.CLOSE_ONLY, false, true)]
+    [InlineData(ContentOperator.OperationType.RETURN_ONLY, true, false)]
+    [InlineData((ContentOperator.OperationType)7, false, false)]
+    public void The_mode_shows_its_buttons(ContentOperator.OperationType type, bool returnShown, bool closeShown)
+    {
+        var header = Header();
+        header.Init(type);
+        Assert.Equal(returnShown, header._returnButton.GameObject.ActiveSelf);
+        Assert.Equal(closeShown, header._closeButton.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_left_out_action_keeps_the_stored_one_and_the_footer_offset_is_from_the_template_place()
+    {
+        var header = Header();
+        var returns = 0;
+        var closes = 0;
+        header.Init(ContentOperator.OperationType.BOTH, () => returns++, () => closes++);
+        var origin = header._returnButton.Transform.LocalPosition;
+        header.Init(ContentOperator.OperationType.CLOSE_ONLY, null, null, existsFooter: true);
+        header.Init(ContentOperator.OperationType.BOTH, null, null, existsFooter: true);
+        Assert.Equal(origin + new Vector3(0, 98, 0), header._returnButton.Transform.LocalPosition);
+        header.Init(ContentOperator.OperationType.BOTH);
+        Assert.Equal(origin, header._returnButton.Transform.LocalPosition);
+
+        header._returnButton.TryClick();
+        header._returnButton.TryClick();
+        header._closeButton.TryClick();
+        Assert.Equal(2, returns);
+        Assert.Equal(1, closes);
+        Assert.Equal(Enumerable.Repeat(UISound.CancelSE, 3), _sounds);
+    }
+
+    [Fact]
+    public void A_hook_set_before_the_tap_delays_the_action_and_runs_it_once_per_value()
+    {
+        var header = Header();
+        var closes = 0;
+        header.Init(ContentOperator.OperationType.CLOSE_ONLY, null, () => closes++);
+        var hook = new Subject<Unit>();
+        header.DoBeforeCloseAnimationStart = hook;
+        header._closeButton.TryClick();
+        Assert.Equal(0, closes);
+        hook.OnNext(Unit.Default);
+        hook.OnNext(Unit.Default);
+        Assert.Equal(2, closes);
+    }
+
+    private (InputNameDialogUIScript Dialog, List<string> Confirmed, List<int> Cancelled) NameDialog()
+    {
+        var confirmed = new List<string>();
+        var cancelled = new List<int>();
+        UIManager.Instance.OpenDialog<InputNameDialogUIScript>(new Dictionary<string, object?>
+        {
+            ["confirmCallback"] = (Action<string>)confirmed.Add,
+            ["cancelCallback"] = (Action)(() => cancelled.Add(1)),
+        });
+        _host.Step();
+        return ((InputNameDialogUIScript)UIManager.Instance.currentDialogInfo!.component, confirmed, cancelled);
+    }
+
+    [Theory]
+    [InlineData("   ", "", false)]
+    [InlineData("  Aria ", "Aria", true)]
+    public void The_name_is_trimmed_and_only_a_name_makes_confirm_usable(string typed, string shown, bool usable)
+    {
+        var (dialog, confirmed, _) = NameDialog();
+        Assert.False(dialog.IsConfirmUsable);
+        dialog._inputFieldButton.InputField.Text = typed;
+        Assert.Equal(shown, dialog._inputFieldButton.InputField.Text);
+        Assert.Equal(usable, dialog.IsConfirmUsable);
+        dialog._confirmButton.TryClick();
+        Assert.Equal(usable ? new[] { shown } : Array.Empty<string>(), confirmed);
+    }
+
+    [Fact]
+    public void The_back_key_acts_as_cancel_and_the_dialog_stays_for_its_caller_to_close()
+    {
+        var (dialog, _, cancelled) = NameDialog();
+        dialog.BackButton();
+        dialog._cancelButtom.TryClick();
+        Assert.Equal(2, cancelled.Count);
+        Assert.Equal(new[] { UISound.CancelSE, UISound.CancelSE }, _sounds);
+        Assert.Same(dialog, UIManager.Instance.currentDialogInfo?.component);
+    }
+
+    public void Dispose()
+    {
+        UISound.Player = null;
+        _host.Dispose();
+    }
+}
