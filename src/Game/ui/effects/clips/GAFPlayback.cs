@@ -1,0 +1,202 @@
+using System.Numerics;
+using System.Reactive;
+using System.Reactive.Linq;
+using Talvorn.Data.Definitions;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Rendering;
+
+namespace Talvorn;
+
+/// <summary>
+/// One effect clip: loads and instantiates its template, parks it off screen until played, places it at the
+/// depth its <see cref="DepthType"/> gives, forwards its dispatch events and its end, and destroys it when it
+/// ends (unless pooled) or is disposed.
+/// </summary>
+public sealed class GAFPlayback
+{
+    /// <summary>Where a clip waits while it is not played.</summary>
+    public const float OutOfViewport = 100_000f;
+
+    /// <summary>Depth of the clips drawn behind or in front of every object.</summary>
+    public const float AllObjectsDepth = 6.5f;
+
+    /// <summary>How far before or behind its target a clip is placed.</summary>
+    public const float TargetDepthOffset = 0.01f;
+
+    private readonly string _path;
+    private readonly DepthType _depthType;
+    private readonly bool _isPool;
+    private readonly Action? _onFinishedCallback;
+    private Action<List<string>>? _onDispatchEventCallback;
+
+    /// <summary>Loads asynchronously; the loader callback runs when loading ends, also when it failed.</summary>
+    public GAFPlayback(Action<GAFPlayback>? asyncLoaderCallback, string path, DepthType depthType, Transform? parent, bool isPool,
+        Action? onFinishedCallback, Action<List<string>>? onDispatchEventCallback)
+    {
+        _path = path;
+        _depthType = depthType;
+        _isPool = isPool;
+        _onFinishedCallback = onFinishedCallback;
+        _onDispatchEventCallback = onDispatchEventCallback;
+        Duration = 0f;
+        LoadAsync().Subscribe(_ =>
+        {
+            AttachTo(parent);
+            asyncLoaderCallback?.Invoke(this);
+        });
+    }
+
+    /// <summary>Loads at once.</summary>
+    public GAFPlayback(string path, DepthType depthType, Transform? parent, bool isPool, Action? onFinishedCallback,
+        Action<List<string>>? onDispatchEventCallback)
+    {
+        _path = path;
+        _depthType = depthType;
+        _isPool = isPool;
+        _onFinishedCallback = onFinishedCallback;
+        _onDispatchEventCallback = onDispatchEventCallback;
+        Duration = 0f;
+        Load();
+        AttachTo(parent);
+    }
+
+    /// <summary>A load attempt has finished, successfully or not.</summary>
+    public bool loaded { get; set; }
+
+    public GAFMovieClip? MovieClip { get; set; }
+
+    public float Duration { get; set; }
+
+    /// <summary>Loads the template on the next frame, then sets the clip up; one value either way.</summary>
+    public IObservable<Unit> LoadAsync() =>
+        Observable.Return(Unit.Default, MainThreadScheduler.Instance)
+            .Select(_ =>
+            {
+                SetUp(InstantiateTemplate());
+                return Unit.Default;
+            });
+
+    public void Load() => SetUp(InstantiateTemplate());
+
+    public void Play(Vector2 pos, bool flipX, float angle, string? name)
+    {
+        if (!loaded) Load();
+        var clip = MovieClip;
+        if (clip is null) return;
+        float z;
+        switch (_depthType)
+        {
+            case DepthType.AllObjectsBack: z = AllObjectsDepth; break;
+            case DepthType.TargetObjectBack: z = pos.Y + TargetDepthOffset; break;
+            case DepthType.TargetObjectFront: z = pos.Y - TargetDepthOffset; break;
+            case DepthType.AllObjectsFront: z = -AllObjectsDepth; break;
+            default:
+                ZerynLogger.LogError("The depth of the clip " + _path + " is not valid: " + (int)_depthType);
+                z = pos.Y;
+                break;
+        }
+        clip.PlayAutomatically = true;
+        if (!string.IsNullOrEmpty(name)) clip.GameObject.Name = name;
+        clip.GotoAndPlay(0);
+        var t = clip.Transform;
+        t.Position = new Vector3(pos.X, pos.Y, z);
+        // A turn of 180 degrees about the vertical axis is a mirror in 2D.
+        var scale = t.LocalScale;
+        t.LocalScale = new Vector3(flipX ? -MathF.Abs(scale.X) : MathF.Abs(scale.X), scale.Y, scale.Z);
+        t.LocalRotation = angle;
+    }
+
+    public void Stop()
+    {
+        if (MovieClip is null) return;
+        MovieClip.Stop();
+        SetOutOfViewport();
+    }
+
+    public void SetOutOfViewport()
+    {
+        if (MovieClip is null) return;
+        var t = MovieClip.Transform;
+        t.Position = new Vector3(OutOfViewport, OutOfViewport, t.Position.Z);
+    }
+
+    public void Dispose()
+    {
+        var clip = MovieClip;
+        if (clip is not null)
+        {
+            for (var frame = 0; frame < clip.FrameCount; frame++) clip.ClearDispatchEvents(frame);
+            if (clip.CurrentSequence is not null) clip.Player?.GotoAndStop(clip.CurrentFrame);
+            clip.OnStoppedPlaying -= OnFinished;
+            EngineObject.Destroy(clip.GameObject);
+            MovieClip = null;
+        }
+        _onDispatchEventCallback = null;
+    }
+
+    public void SetSortingLayer(string sortingLayer, int orderInLayer)
+    {
+        if (MovieClip is null) return;
+        foreach (var drawable in MovieClip.GameObject.GetComponentsInChildren<Drawable>(includeInactive: true))
+        {
+            drawable.SortingLayerName = sortingLayer;
+            drawable.SortingOrder = orderInLayer;
+        }
+    }
+
+    public void OnDispatchEventCalled(List<string> eventParams, GAFMovieClip clip) => _onDispatchEventCallback?.Invoke(eventParams);
+
+    public void OnFinished(GAFMovieClip clip)
+    {
+        if (clip.PlayOnce)
+        {
+            clip.Stop();
+            SetOutOfViewport();
+        }
+        if (!_isPool)
+        {
+            EngineObject.Destroy(clip.GameObject);
+            MovieClip = null;
+        }
+        _onFinishedCallback?.Invoke();
+    }
+
+    private GameObject? InstantiateTemplate() => CodeTemplates.TryInstantiate(_path, out var go) ? go : null;
+
+    private void SetUp(GameObject? instance)
+    {
+        try
+        {
+            if (instance is null)
+            {
+                ZerynLogger.LogError("The clip template is missing: " + _path);
+                return;
+            }
+            var clip = instance.GetComponent<GAFMovieClip>();
+            if (clip is null)
+            {
+                ZerynLogger.LogError("The clip template has no clip: " + _path);
+                instance.SetActive(false);
+                return;
+            }
+            MovieClip = clip;
+            // One subscription per frame that has events: each dispatch reaches the callback once.
+            for (var frame = 0; frame < clip.FrameCount; frame++)
+                if (clip.GetFrameEvents(frame).Count > 0) clip.AddDispatchEvent(frame, OnDispatchEventCalled);
+            clip.GotoAndStop(clip.FrameCount);
+            clip.OnStoppedPlaying += OnFinished;
+            SetOutOfViewport();
+        }
+        finally
+        {
+            loaded = true;
+        }
+    }
+
+    private void AttachTo(Transform? parent)
+    {
+        if (MovieClip is null || parent is null) return;
+        MovieClip.Transform.SetParent(parent, worldPositionStays: true);
+        Duration = MovieClip.Duration;
+    }
+}
