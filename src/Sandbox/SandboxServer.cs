@@ -5,6 +5,7 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Talvorn.Sandbox.Api;
+using Talvorn.Sandbox.Assets;
 using Talvorn.Sandbox.Rooms;
 using Talvorn.Sandbox.Content;
 
@@ -44,6 +45,9 @@ public sealed class SandboxServer : IAsyncDisposable
     /// <summary>The content server: master catalogue and table files.</summary>
     public ContentServer Content { get; private init; } = null!;
 
+    /// <summary>The asset side of the content server: asset catalogue, bundle name list and bundles.</summary>
+    public AssetServer Assets { get; private init; } = null!;
+
     public static async Task<SandboxServer> StartAsync(SandboxOptions options)
     {
         Directory.CreateDirectory(options.DataDirectory);
@@ -59,11 +63,12 @@ public sealed class SandboxServer : IAsyncDisposable
         var app = builder.Build();
         app.MapGet("/health", () => "ok");
         var content = ContentServer.Map(app, options);
+        var assets = AssetServer.Map(app);
         app.MapFallback("{**path}", api.HandleAsync);
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         baseUrl = address.TrimEnd('/') + "/";
-        return new SandboxServer(app, baseUrl, api, store) { Content = content, Rooms = rooms };
+        return new SandboxServer(app, baseUrl, api, store) { Content = content, Assets = assets, Rooms = rooms };
     }
 
     public async ValueTask DisposeAsync()

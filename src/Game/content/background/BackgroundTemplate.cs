@@ -1,0 +1,30 @@
+using Newtonsoft.Json;
+
+namespace Talvorn;
+
+/// <summary>
+/// A background object template as content bundles carry it (a ".prefab" JSON asset): layers of
+/// sprites from back to front, each with its parallax rate, and the walkable span of a zone as the
+/// edge that bounds the camera. Positions are in pixels from the background's origin, y up.
+/// </summary>
+public sealed class BackgroundTemplate
+{
+    public const string MiddlegroundName = "Middleground";
+
+    [JsonProperty("layers")]
+    public List<BackgroundLayerTemplate> layers { get; set; } = new();
+
+    /// <summary>Left end of the walkable edge; with <see cref="edgeMaxX"/> equal to it there is no edge.</summary>
+    [JsonProperty("edgeMinX")]
+    public float edgeMinX { get; set; }
+
+    [JsonProperty("edgeMaxX")]
+    public float edgeMaxX { get; set; }
+
+    /// <summary>Height of the walkable edge.</summary>
+    [JsonProperty("edgeY")]
+    public float edgeY { get; set; }
+
+    [JsonIgnore]
+    public bool HasEdge => edgeMaxX > edgeMinX;
+}

@@ -1,0 +1,232 @@
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using Newtonsoft.Json;
+using Talvorn.Engine.Rendering;
+
+namespace Talvorn.Sandbox.Assets;
+
+/// <summary>
+/// Draws a placeholder for every asset the demo world names: each string member of a master row (or of
+/// a record inside one) whose name ends in "Path" is an asset path, plus the avatar part and equipment
+/// pictures whose paths the client composes, and a base set of panels, frames and element icons. What
+/// is drawn follows the path's folder.
+/// </summary>
+public static class AssetArtBuilder
+{
+    public const string PanelPath = "UI/Common/Panel";
+    public const string PanelRaisedPath = "UI/Common/PanelRaised";
+    public const string FramePath = "UI/Common/Frame";
+    public const string FrameAccentPath = "UI/Common/FrameAccent";
+    public const string ElementIconFolder = "UI/Icon/Element/";
+    public const string AvatarPartsFolder = "Avatar/AvatarParts/";
+
+    /// <summary>Battle backgrounds live in the battle waves the room service runs, not in master rows; the demo waves use these.</summary>
+    public const int BattleBackgroundCount = 3;
+    public const string BattleBackgroundFolder = "Battle/Background/";
+
+    private const int MaxDepth = 5;
+
+    public static IReadOnlyList<AssetArt> Draw(IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> tables)
+    {
+        var paths = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var rows in tables.Values)
+            foreach (var row in rows)
+                CollectPaths(row, paths, 0);
+        AddComposedPaths(tables, paths);
+        paths.Add(PanelPath);
+        paths.Add(PanelRaisedPath);
+        paths.Add(FramePath);
+        paths.Add(FrameAccentPath);
+        for (var e = 1; e <= 6; e++) paths.Add(ElementIconFolder + e.ToString(CultureInfo.InvariantCulture));
+        for (var b = 1; b <= BattleBackgroundCount; b++) paths.Add(BattleBackgroundFolder + b.ToString(CultureInfo.InvariantCulture));
+
+        // Paths are unique ignoring case (a bundle looks names up that way); the first spelling wins.
+        var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        var unique = paths.Where(seen.Add).ToList();
+        // Each picture is independent and deterministic, so drawing them side by side changes nothing but time.
+        return unique.AsParallel().AsOrdered().SelectMany(DrawPath).ToList();
+    }
+
+    /// <summary>True for a value that can be a relative asset path.</summary>
+    public static bool IsAssetPath(string? value) =>
+        !string.IsNullOrWhiteSpace(value) && value.Contains('/') && !value.Contains(':') && !value.Contains(' ')
+        && !value.EndsWith('/') && ContentBundleName.IsValidAssetName(value);
+
+    private static IEnumerable<AssetArt> DrawPath(string path)
+    {
+        var segments = path.Split('/');
+        var last = segments[^1];
+        var top = segments[0];
+        var second = segments.Length > 2 ? segments[1] : "";
+        var kind = top == "UI" && segments.Length > 2 ? (second == "Icon" && segments.Length > 3 ? segments[2] : second) : top;
+
+        if (path == PanelPath || path == PanelRaisedPath) return Png(path, PlaceholderArt.Panel(path == PanelRaisedPath));
+        if (path == FramePath || path == FrameAccentPath) return Png(path, PlaceholderArt.Frame(path == FramePath ? AssetPalette.SurfaceRaised : AssetPalette.Accent));
+        if (path.StartsWith(ElementIconFolder, StringComparison.Ordinal) && int.TryParse(last, out var element))
+            return Png(path, PlaceholderArt.ElementIcon(element));
+        switch (top)
+        {
+            case "Sound":
+                var bgm = second == "BGM";
+                return new[] { new AssetArt(path, "wav", ToneWriter.Tone(path, bgm ? 2f : second == "Voice" ? 0.5f : 0.15f, bgm)) };
+            case "Zone" when second == "Background":
+                return LayeredBackground(path, zone: true);
+            case "Battle" when second == "Background":
+                return LayeredBackground(path, zone: false);
+            case "Zone" when second == "Npc":
+            case "Scenario" when second is "Face":
+                return Png(path, PlaceholderArt.Npc(last));
+            case "Monster":
+                return Png(path, PlaceholderArt.Monster(path, AssetPalette.KindColor(path)));
+            case "Scenario" when second is "Character":
+                return Png(path, PlaceholderArt.Monster(path, AssetPalette.KindColor(last)));
+            case "Effect":
+                return Png(path, PlaceholderArt.Effect(path));
+            case "Avatar" when segments.Length >= 4 && segments[1] == "AvatarParts":
+                return Png(path, PlaceholderArt.AvatarPart(segments[2], segments[3][0], (int)(AssetPalette.StableHash(last) % 3)));
+        }
+        if (last.Contains("Background", StringComparison.Ordinal) || (top == "Scenario" && second is "Background" or "Still"))
+            return Png(path, BackgroundArt.Still(path));
+        if (top == "UI" && second is "Banner" or "WorldMap")
+            return Png(path, PlaceholderArt.Banner(kind, Initials(segments.Length > 3 ? segments[2] : last)));
+        return Png(path, PlaceholderArt.Icon(kind, Initials(kind)[..1], NumberOf(last)));
+    }
+
+    // A background template beside its three layer sprites; zone backgrounds are twice the screen wide.
+    private static IEnumerable<AssetArt> LayeredBackground(string path, bool zone)
+    {
+        var width = zone ? BackgroundArt.ZoneWidth : BackgroundArt.ScreenWidth;
+        var farWidth = zone ? BackgroundArt.FarWidth : BackgroundArt.ScreenWidth;
+        var h = BackgroundArt.ScreenHeight;
+        var far = path + "_Far";
+        var middle = path + "_Middleground";
+        var near = path + "_Foreground";
+        var template = new BackgroundTemplate
+        {
+            layers =
+            {
+                new BackgroundLayerTemplate { name = "Background", sprite = far, scrollRate = zone ? 0.4f : 1f, sortingOrder = 0 },
+                new BackgroundLayerTemplate { name = BackgroundTemplate.MiddlegroundName, sprite = middle, scrollRate = 1f, sortingOrder = 10 },
+                new BackgroundLayerTemplate
+                {
+                    name = "Foreground", sprite = near, y = -(h - BackgroundArt.NearHeight) / 2f,
+                    scrollRate = zone ? 1.2f : 1f, sortingOrder = 20,
+                },
+            },
+        };
+        if (zone)
+        {
+            // The walkable strip just below the horizon; the camera may show it end to end.
+            template.edgeMinX = -width / 2f;
+            template.edgeMaxX = width / 2f;
+            template.edgeY = h / 2f - BackgroundArt.GroundY - 80;
+        }
+        return new[]
+        {
+            new AssetArt(path, "prefab", System.Text.Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(template, Formatting.Indented))),
+            new AssetArt(far, "png", BackgroundArt.Far(path, farWidth, h)),
+            new AssetArt(middle, "png", BackgroundArt.Middle(path, width, h)),
+            new AssetArt(near, "png", BackgroundArt.Near(path, width, BackgroundArt.NearHeight)),
+        };
+    }
+
+    private static IEnumerable<AssetArt> Png(string path, byte[] png) => new[] { new AssetArt(path, "png", png) };
+
+    // Avatar part pictures: "Avatar/AvatarParts/<type>/<M|F|C>/<imagePath>"; equipment thumbnails of
+    // slots 2 to 6: thumbnailPath + "/C/", "/M/" or "/F/" + imagePath.
+    private static void AddComposedPaths(IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> tables, SortedSet<string> paths)
+    {
+        if (tables.TryGetValue(typeof(AvatarPartMB), out var parts))
+        {
+            foreach (var part in parts.Cast<AvatarPartMB>())
+            {
+                if (!IsAssetPath(part.imagePath)) continue;
+                foreach (var g in GenderFolders(part.genderType))
+                    paths.Add(AvatarPartsFolder + part.type + "/" + g + "/" + part.imagePath);
+            }
+        }
+        if (tables.TryGetValue(typeof(EquipmentItemMB), out var items))
+        {
+            foreach (var item in items.Cast<EquipmentItemMB>())
+            {
+                if (item.slot is SlotType.Weapon or SlotType.None || !IsAssetPath(item.thumbnailPath) || !IsAssetPath(item.imagePath)) continue;
+                foreach (var g in item.isUnisexual ? new[] { "C" } : new[] { "M", "F" })
+                    paths.Add(item.thumbnailPath + "/" + g + "/" + item.imagePath);
+            }
+        }
+    }
+
+    private static string[] GenderFolders(AvatarGenderType gender) => gender switch
+    {
+        AvatarGenderType.Common => new[] { "C" },
+        AvatarGenderType.Both => new[] { "M", "F" },
+        AvatarGenderType.OnlyMale => new[] { "M" },
+        AvatarGenderType.OnlyFemale => new[] { "F" },
+        _ => Array.Empty<string>(),
+    };
+
+    private static void CollectPaths(object value, SortedSet<string> paths, int depth)
+    {
+        if (depth > MaxDepth) return;
+        foreach (var member in value.GetType().GetMembers(BindingFlags.Public | BindingFlags.Instance))
+        {
+            object? v;
+            Type type;
+            switch (member)
+            {
+                case PropertyInfo p when p.GetIndexParameters().Length == 0 && p.CanRead:
+                    type = p.PropertyType;
+                    if (!Interesting(type)) continue;
+                    v = p.GetValue(value);
+                    break;
+                case FieldInfo f:
+                    type = f.FieldType;
+                    if (!Interesting(type)) continue;
+                    v = f.GetValue(value);
+                    break;
+                default:
+                    continue;
+            }
+            if (v is string s)
+            {
+                if (NamesPath(member.Name) && IsAssetPath(s)) paths.Add(s);
+            }
+            else if (v is IEnumerable list)
+            {
+                foreach (var item in list)
+                    if (item is string str && NamesPath(member.Name) && IsAssetPath(str)) paths.Add(str);
+                    else if (item is not null && IsRecord(item.GetType())) CollectPaths(item, paths, depth + 1);
+            }
+            else if (v is not null && IsRecord(v.GetType()))
+            {
+                CollectPaths(v, paths, depth + 1);
+            }
+        }
+    }
+
+    // "...Path" members hold asset paths; a skill effect names its sprite in "effect".
+    private static bool NamesPath(string member) =>
+        member.EndsWith("Path", StringComparison.OrdinalIgnoreCase) || member == "effect";
+
+    private static bool Interesting(Type type) =>
+        type == typeof(string) || (typeof(IEnumerable).IsAssignableFrom(type) && type != typeof(string)) || IsRecord(type);
+
+    // Records of the server's data contract; nothing else is walked.
+    private static bool IsRecord(Type type) => type.IsClass && type.Namespace?.StartsWith("Kelvo.", StringComparison.Ordinal) == true;
+
+    private static string Initials(string text)
+    {
+        var letters = new string(text.Where(char.IsUpper).Take(3).ToArray());
+        if (letters.Length == 0) letters = text.Length > 0 ? text[..Math.Min(3, text.Length)] : "?";
+        return letters.ToUpperInvariant();
+    }
+
+    private static string? NumberOf(string segment)
+    {
+        var digits = new string(segment.Reverse().TakeWhile(char.IsDigit).Reverse().ToArray());
+        return digits.Length > 0 ? digits.TrimStart('0').PadLeft(1, '0') : null;
+    }
+}

@@ -1,0 +1,216 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Talvorn.Sandbox.Content.Demo;
+
+namespace Talvorn.Sandbox.Assets;
+
+/// <summary>
+/// The asset side of the content server: "content/&lt;platform&gt;/catalog/assetbundle.mct" and every file at
+/// "content/&lt;platform&gt;/" + its remote path, as the endpoint answer names them. The art is drawn once per
+/// process on first request and shared. Tests can publish extra files, drop entries, have files
+/// answered with a fault, and read what was requested and how many requests ran at once.
+/// </summary>
+public sealed class AssetServer
+{
+    public const string CatalogFile = "catalog/assetbundle.mct";
+
+    private const string ContentType = "application/octet-stream";
+
+    private static readonly HashSet<string> Platforms = new(StringComparer.Ordinal) { "Android", "iOS", "Windows", "OSX", "Linux", "WebGL" };
+    private static readonly Lazy<IReadOnlyList<AssetArt>> DemoArt = new(() => AssetArtBuilder.Draw(DemoContent.Build()));
+
+    private readonly object _gate = new();
+    private readonly Lazy<IReadOnlyList<AssetArt>> _art;
+    private readonly Dictionary<string, AssetContentBuild> _builds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AssetContentFile> _extra = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _removed = new(StringComparer.Ordinal);
+    private readonly List<(string? Path, AssetFaultKind Kind, int DelayMilliseconds, int Remaining)> _faults = new();
+    private readonly List<AssetRequest> _requests = new();
+    private int _active;
+    private int _maxActive;
+
+    /// <summary>Serves the demo world's art, or the given art when a test brings its own.</summary>
+    public AssetServer(IReadOnlyList<AssetArt>? art = null)
+    {
+        _art = art is null ? DemoArt : new Lazy<IReadOnlyList<AssetArt>>(art);
+    }
+
+    public static AssetServer Map(IApplicationBuilder app, IReadOnlyList<AssetArt>? art = null)
+    {
+        var server = new AssetServer(art);
+        app.Use(async (context, next) =>
+        {
+            if (!await server.TryServeAsync(context)) await next(context);
+        });
+        return server;
+    }
+
+    /// <summary>The content now published for a platform.</summary>
+    public AssetContentBuild BuildFor(string platform)
+    {
+        lock (_gate)
+        {
+            if (_builds.TryGetValue(platform, out var build)) return build;
+            var extra = _extra.Values.Where(f => f.LocalRelativePath.StartsWith(AssetContentBuilder.AssetBundleFolder + platform + "/", StringComparison.Ordinal)
+                || !f.LocalRelativePath.StartsWith(AssetContentBuilder.AssetBundleFolder, StringComparison.Ordinal));
+            build = AssetContentBuilder.Build(platform, _art.Value, extra, _removed);
+            _builds[platform] = build;
+            return build;
+        }
+    }
+
+    /// <summary>Publishes a file (added or replaced) in the catalogue: a new version.</summary>
+    public void PutFile(AssetContentFile file) => PutFiles(new[] { file });
+
+    public void PutFiles(IEnumerable<AssetContentFile> files)
+    {
+        lock (_gate)
+        {
+            foreach (var file in files)
+            {
+                _extra[file.LocalRelativePath] = file;
+                _removed.Remove(file.LocalRelativePath);
+            }
+            _builds.Clear();
+        }
+    }
+
+    /// <summary>Drops an entry from the catalogue (the file is no longer served either).</summary>
+    public void RemoveFile(string localRelativePath)
+    {
+        lock (_gate)
+        {
+            _extra.Remove(localRelativePath);
+            _removed.Add(localRelativePath);
+            _builds.Clear();
+        }
+    }
+
+    /// <summary>The next <paramref name="times"/> requests for the file (any file when none) get the fault.</summary>
+    public void FailNext(string? remotePath, AssetFaultKind kind, int times = 1, int delayMilliseconds = 0)
+    {
+        lock (_gate) _faults.Add((remotePath, kind, delayMilliseconds, times));
+    }
+
+    public void ClearFaults()
+    {
+        lock (_gate) _faults.Clear();
+    }
+
+    /// <summary>File requests (the catalogue not included), in the order they arrived.</summary>
+    public IReadOnlyList<AssetRequest> Requests
+    {
+        get { lock (_gate) return _requests.ToArray(); }
+    }
+
+    /// <summary>The most file requests that were being answered at one time.</summary>
+    public int MaxConcurrentRequests
+    {
+        get { lock (_gate) return _maxActive; }
+    }
+
+    public void ClearRequests()
+    {
+        lock (_gate)
+        {
+            _requests.Clear();
+            _maxActive = _active;
+        }
+    }
+
+    internal async Task<bool> TryServeAsync(HttpContext context)
+    {
+        var path = context.Request.Path.Value ?? "";
+        if (!path.StartsWith(Content.ContentServer.ContentRoot, StringComparison.Ordinal)) return false;
+        if (!HttpMethods.IsGet(context.Request.Method) && !HttpMethods.IsHead(context.Request.Method)) return false;
+        var rest = path[Content.ContentServer.ContentRoot.Length..];
+        var slash = rest.IndexOf('/');
+        if (slash <= 0 || !Platforms.Contains(rest[..slash])) return false;
+        var platform = rest[..slash];
+        var remotePath = Uri.UnescapeDataString(rest[(slash + 1)..]);
+
+        var build = BuildFor(platform);
+        if (remotePath == CatalogFile)
+        {
+            await WriteAsync(context, StatusCodes.Status200OK, build.CatalogBytes, build.CatalogBytes.Length);
+            return true;
+        }
+        if (!build.Files.TryGetValue(remotePath, out var body)) return false;
+
+        AssetFaultKind? fault;
+        int delay;
+        lock (_gate)
+        {
+            _requests.Add(new AssetRequest(remotePath, context.Request.Headers.UserAgent.ToString(), context.Request.Headers.CacheControl.ToString()));
+            _active++;
+            _maxActive = Math.Max(_maxActive, _active);
+            (fault, delay) = TakeFault(remotePath);
+        }
+        try
+        {
+            await AnswerAsync(context, body, fault, delay);
+        }
+        catch (OperationCanceledException)
+        {
+            // The client went away; nothing to answer.
+        }
+        finally
+        {
+            lock (_gate) _active--;
+        }
+        return true;
+    }
+
+    private static async Task AnswerAsync(HttpContext context, byte[] body, AssetFaultKind? fault, int delay)
+    {
+        var half = body[..(body.Length / 2)];
+        switch (fault)
+        {
+            case AssetFaultKind.PartialContent:
+                context.Response.Headers.ContentRange = $"bytes 0-{Math.Max(0, half.Length - 1)}/{body.Length}";
+                await WriteAsync(context, StatusCodes.Status206PartialContent, half, half.Length);
+                return;
+            case AssetFaultKind.ServerError:
+                context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+                context.Response.ContentLength = 0;
+                return;
+            case AssetFaultKind.Truncated:
+                context.Response.StatusCode = StatusCodes.Status200OK;
+                context.Response.ContentType = ContentType;
+                context.Response.ContentLength = body.Length;
+                await context.Response.Body.WriteAsync(half, context.RequestAborted);
+                await context.Response.Body.FlushAsync(context.RequestAborted);
+                context.Abort();
+                return;
+            case AssetFaultKind.ShortBody:
+                await WriteAsync(context, StatusCodes.Status200OK, half, half.Length);
+                return;
+            case AssetFaultKind.Slow:
+                await Task.Delay(delay, context.RequestAborted);
+                break;
+        }
+        await WriteAsync(context, StatusCodes.Status200OK, body, body.Length);
+    }
+
+    private static async Task WriteAsync(HttpContext context, int status, byte[] body, long length)
+    {
+        context.Response.StatusCode = status;
+        context.Response.ContentType = ContentType;
+        context.Response.ContentLength = length;
+        context.Response.Headers.CacheControl = "no-cache";
+        if (HttpMethods.IsGet(context.Request.Method)) await context.Response.Body.WriteAsync(body, context.RequestAborted);
+    }
+
+    private (AssetFaultKind?, int) TakeFault(string remotePath)
+    {
+        for (var i = 0; i < _faults.Count; i++)
+        {
+            var f = _faults[i];
+            if (f.Path is not null && f.Path != remotePath) continue;
+            if (f.Remaining <= 1) _faults.RemoveAt(i);
+            else _faults[i] = f with { Remaining = f.Remaining - 1 };
+            return (f.Kind, f.DelayMilliseconds);
+        }
+        return (null, 0);
+    }
+}

@@ -1,0 +1,285 @@
+using System.Numerics;
+using Talvorn.Engine.Rendering;
+
+namespace Talvorn.Sandbox.Assets;
+
+/// <summary>
+/// Procedural placeholder pictures for the demo content, sized for the game's 720 x 1280 screen: UI
+/// panels and frames, icons with a letter and a colour per kind, element icons, banners, monsters,
+/// non-player characters, avatar parts and effect sprite strips. PNG bytes out.
+/// </summary>
+public static class PlaceholderArt
+{
+    public const int IconSize = 128;
+    public const int PanelSize = 96;
+    public const int EffectFrameSize = 128;
+    public const int EffectFrames = 4;
+
+    public static byte[] Panel(bool raised)
+    {
+        var c = new PixelCanvas(PanelSize, PanelSize);
+        var fill = raised ? AssetPalette.SurfaceRaised : AssetPalette.Surface;
+        c.FillRoundedRect(2, 4, PanelSize - 4, PanelSize - 4, 18, AssetPalette.Shadow);
+        c.FillRoundedRect(2, 2, PanelSize - 4, PanelSize - 6, 18, fill);
+        c.FillRoundedRect(8, 6, PanelSize - 16, 10, 5, AssetPalette.Highlight);
+        return c.ToPng();
+    }
+
+    /// <summary>A 9-slice frame: a border with a clear centre.</summary>
+    public static byte[] Frame(Color color)
+    {
+        var c = new PixelCanvas(PanelSize, PanelSize);
+        c.StrokeRoundedRect(6, 6, PanelSize - 12, PanelSize - 12, 14, 6, AssetPalette.Darker(color));
+        c.StrokeRoundedRect(6, 6, PanelSize - 12, PanelSize - 12, 14, 3, color);
+        return c.ToPng();
+    }
+
+    /// <summary>A tile in the kind's colour with its letter, and the id in a corner badge when there is one.</summary>
+    public static byte[] Icon(string kind, string letter, string? badge)
+    {
+        var color = AssetPalette.KindColor(kind);
+        var c = new PixelCanvas(IconSize, IconSize);
+        c.FillRoundedRect(6, 10, 116, 114, 24, AssetPalette.Shadow);
+        c.FillRoundedRect(6, 6, 116, 112, 24, AssetPalette.Darker(color, 0.55f));
+        c.FillRoundedRect(12, 10, 104, 100, 20, color);
+        c.FillRoundedRect(20, 16, 88, 22, 11, AssetPalette.Highlight);
+        PixelFont.DrawCentered(c, letter, 64, 62, 8, AssetPalette.Light);
+        if (!string.IsNullOrEmpty(badge))
+        {
+            var text = badge.Length > 3 ? badge[^3..] : badge;
+            var w = PixelFont.Measure(text.Length, 3) + 14;
+            c.FillRoundedRect(118 - w, 92, w, 30, 12, AssetPalette.Ink);
+            PixelFont.DrawCentered(c, text, 118 - w / 2, 107, 3, AssetPalette.Title);
+        }
+        return c.ToPng();
+    }
+
+    /// <summary>A disc in the element's colour with its sign: flame, drop, gust, peak, star, crescent.</summary>
+    public static byte[] ElementIcon(int element)
+    {
+        var color = AssetPalette.ElementColor(element);
+        var c = new PixelCanvas(IconSize, IconSize);
+        c.FillCircle(64, 68, 58, AssetPalette.Shadow);
+        c.FillCircle(64, 64, 58, AssetPalette.Darker(color, 0.55f));
+        c.FillCircle(64, 64, 50, color);
+        var sign = AssetPalette.Light;
+        switch (element)
+        {
+            case 1:
+                c.FillPolygon(new Vector2[] { new(64, 24), new(88, 66), new(82, 92), new(64, 102), new(46, 92), new(40, 66) }, sign);
+                c.FillEllipse(64, 84, 10, 14, color);
+                break;
+            case 2:
+                c.FillPolygon(new Vector2[] { new(64, 24), new(86, 70), new(42, 70) }, sign);
+                c.FillCircle(64, 78, 23, sign);
+                break;
+            case 3:
+                c.Line(36, 50, 84, 50, 9, sign);
+                c.Line(30, 68, 96, 68, 9, sign);
+                c.Line(42, 86, 78, 86, 9, sign);
+                c.StrokeCircle(88, 42, 9, 8, sign);
+                break;
+            case 4:
+                c.FillPolygon(new Vector2[] { new(26, 96), new(56, 36), new(74, 70), new(84, 56), new(104, 96) }, sign);
+                break;
+            case 5:
+                c.FillPolygon(Star(64, 64, 40, 17, 5), sign);
+                break;
+            case 6:
+                c.FillCircle(64, 64, 36, sign);
+                c.FillCircle(78, 54, 32, color);
+                break;
+            default:
+                c.FillCircle(64, 64, 16, sign);
+                break;
+        }
+        return c.ToPng();
+    }
+
+    /// <summary>A wide banner: a gradient in the kind's colour, diagonal stripes and the kind's initials.</summary>
+    public static byte[] Banner(string kind, string label)
+    {
+        const int w = 640, h = 200;
+        var color = AssetPalette.KindColor(kind);
+        var c = new PixelCanvas(w, h);
+        c.FillRoundedRect(4, 8, w - 8, h - 10, 22, AssetPalette.Shadow);
+        c.FillRoundedRect(4, 4, w - 8, h - 10, 22, AssetPalette.Darker(color, 0.5f));
+        c.FillRoundedRect(10, 10, w - 20, h - 22, 18, color);
+        for (var x = -h; x < w; x += 56) c.Line(x, h - 14, x + h * 0.6f, 14, 14, AssetPalette.Highlight);
+        c.FillRoundedRect(28, 50, w - 56, 86, 16, AssetPalette.Darker(color, 0.35f).WithAlpha(0.75f));
+        PixelFont.DrawCentered(c, label, w / 2f, 93, 7, AssetPalette.Title);
+        return c.ToPng();
+    }
+
+    /// <summary>A creature: a round body with eyes and, by variant, horns, spikes or wings, on a shadow.</summary>
+    public static byte[] Monster(string name, Color body)
+    {
+        const int s = 256;
+        var c = new PixelCanvas(s, s);
+        var variant = AssetPalette.StableHash(name) % 3;
+        var dark = AssetPalette.Darker(body, 0.55f);
+        c.FillEllipse(128, 228, 84, 18, AssetPalette.Shadow);
+        if (variant == 2)
+        {
+            c.FillPolygon(new Vector2[] { new(60, 120), new(8, 70), new(30, 150) }, dark);
+            c.FillPolygon(new Vector2[] { new(196, 120), new(248, 70), new(226, 150) }, dark);
+        }
+        c.FillEllipse(128, 144, 88, 80, dark);
+        c.FillEllipse(128, 140, 80, 72, body);
+        c.FillEllipse(128, 170, 50, 30, AssetPalette.Lighter(body, 0.35f));
+        if (variant == 0)
+        {
+            c.FillPolygon(new Vector2[] { new(76, 86), new(64, 36), new(98, 76) }, AssetPalette.Light);
+            c.FillPolygon(new Vector2[] { new(180, 86), new(192, 36), new(158, 76) }, AssetPalette.Light);
+        }
+        else if (variant == 1)
+        {
+            for (var i = 0; i < 4; i++)
+                c.FillPolygon(new Vector2[] { new(78 + i * 30, 82), new(92 + i * 30, 48), new(106 + i * 30, 82) }, dark);
+        }
+        c.FillCircle(100, 126, 17, AssetPalette.Light);
+        c.FillCircle(156, 126, 17, AssetPalette.Light);
+        c.FillCircle(104, 128, 8, AssetPalette.Ink);
+        c.FillCircle(152, 128, 8, AssetPalette.Ink);
+        c.Line(110, 166, 146, 166, 6, AssetPalette.Ink);
+        return c.ToPng();
+    }
+
+    /// <summary>A standing figure: robe, head and, by name, a hat, hood or cap; the initial on the chest.</summary>
+    public static byte[] Npc(string name)
+    {
+        const int w = 192, h = 320;
+        var robe = AssetPalette.KindColor(name);
+        var c = new PixelCanvas(w, h);
+        c.FillEllipse(96, 304, 64, 12, AssetPalette.Shadow);
+        c.FillPolygon(new Vector2[] { new(96, 110), new(160, 300), new(32, 300) }, AssetPalette.Darker(robe, 0.6f));
+        c.FillPolygon(new Vector2[] { new(96, 118), new(150, 294), new(42, 294) }, robe);
+        c.FillCircle(96, 84, 36, new Color(242, 200, 160));
+        c.FillCircle(84, 84, 4, AssetPalette.Ink);
+        c.FillCircle(108, 84, 4, AssetPalette.Ink);
+        switch (AssetPalette.StableHash(name) % 3)
+        {
+            case 0:
+                c.FillEllipse(96, 56, 56, 10, AssetPalette.Darker(robe, 0.45f));
+                c.FillPolygon(new Vector2[] { new(70, 54), new(96, 6), new(122, 54) }, AssetPalette.Darker(robe, 0.45f));
+                break;
+            case 1:
+                c.StrokeCircle(96, 84, 40, 10, AssetPalette.Darker(robe, 0.5f));
+                break;
+            default:
+                c.FillEllipse(96, 54, 38, 18, AssetPalette.Accent);
+                break;
+        }
+        PixelFont.DrawCentered(c, name[..1], 96, 210, 6, AssetPalette.Light);
+        return c.ToPng();
+    }
+
+    /// <summary>
+    /// An avatar part, drawn light so the composer can tint it (except fixed-colour parts). Male parts
+    /// are shorter and heavier, female parts longer and finer, common parts in between.
+    /// </summary>
+    public static byte[] AvatarPart(string slot, char gender, int variant)
+    {
+        const int s = 256;
+        var c = new PixelCanvas(s, s);
+        var tint = new Color(236, 236, 240);
+        var edge = new Color(150, 150, 164);
+        var female = gender == 'F';
+        var male = gender == 'M';
+        switch (slot)
+        {
+            case "Hair":
+            {
+                var length = female ? 210f : male ? 120f : 160f;
+                c.FillEllipse(128, 110, 104, 90, edge);
+                c.FillEllipse(128, 106, 98, 84, tint);
+                c.FillRoundedRect(32, 100, 46, length - 60, 22, tint);
+                c.FillRoundedRect(178, 100, 46, length - 60, 22, tint);
+                for (var i = 0; i <= variant + 2; i++) c.Line(70 + i * 26, 70, 60 + i * 30, 130, 5, edge);
+                break;
+            }
+            case "Eye":
+                foreach (var x in new[] { 84f, 172f })
+                {
+                    c.FillEllipse(x, 128, 34, female ? 24 : 18, Color.White);
+                    c.FillCircle(x, 130, 14, tint);
+                    c.FillCircle(x, 130, 7, AssetPalette.Ink);
+                    if (female) c.Line(x - 34, 110, x + 30, 104, 5, AssetPalette.Ink);
+                }
+                break;
+            case "Ear":
+                c.FillEllipse(30, 128, 22, male ? 34 : 30, tint);
+                c.FillEllipse(226, 128, 22, male ? 34 : 30, tint);
+                if (variant == 2)
+                {
+                    c.FillPolygon(new Vector2[] { new(14, 110), new(6, 40), new(46, 104) }, tint);
+                    c.FillPolygon(new Vector2[] { new(242, 110), new(250, 40), new(210, 104) }, tint);
+                }
+                break;
+            case "Mouth":
+                c.Line(100, 150 - variant * 4, 128, 162, 7, new Color(176, 72, 80));
+                c.Line(128, 162, 156, 150 - variant * 4, 7, new Color(176, 72, 80));
+                break;
+            case "Eyebrow":
+                foreach (var x in new[] { 84f, 172f })
+                    c.Line(x - 30, 90 + variant * 3, x + 30, 84, male ? 12 : female ? 5 : 8, tint);
+                break;
+            default:
+                c.FillCircle(76, 160, 22, new Color(236, 120, 130, 120));
+                c.FillCircle(180, 160, 22, new Color(236, 120, 130, 120));
+                break;
+        }
+        return c.ToPng();
+    }
+
+    /// <summary>A strip of four frames of one effect: a burst ring, a slash, sparkles or a rising glow.</summary>
+    public static byte[] Effect(string name)
+    {
+        var c = new PixelCanvas(EffectFrameSize * EffectFrames, EffectFrameSize);
+        var color = AssetPalette.KindColor(name);
+        var glow = AssetPalette.Lighter(color, 0.5f);
+        var style = AssetPalette.StableHash(name) % 4;
+        for (var f = 0; f < EffectFrames; f++)
+        {
+            var ox = f * EffectFrameSize + EffectFrameSize / 2f;
+            const float oy = EffectFrameSize / 2f;
+            var t = (f + 1) / (float)EffectFrames;
+            var fade = 1f - t * 0.7f;
+            switch (style)
+            {
+                case 0:
+                    c.StrokeCircle(ox, oy, 14 + 40 * t, 12 * fade, glow.WithAlpha(fade));
+                    c.FillCircle(ox, oy, 18 * (1 - t) + 4, Color.White.WithAlpha(fade));
+                    break;
+                case 1:
+                    c.Line(ox - 50 * t, oy + 40 * t, ox + 50 * t, oy - 40 * t, 14 * fade, glow.WithAlpha(fade));
+                    c.Line(ox - 44 * t, oy + 34 * t, ox + 44 * t, oy - 34 * t, 5, Color.White.WithAlpha(fade));
+                    break;
+                case 2:
+                    for (var i = 0; i < 3; i++)
+                    {
+                        var a = i * 2.1f + t * 1.5f;
+                        c.FillPolygon(Star(ox + MathF.Cos(a) * 36 * t, oy + MathF.Sin(a) * 36 * t, 16 * fade + 4, 6, 4), glow.WithAlpha(fade));
+                    }
+                    break;
+                default:
+                    c.FillEllipse(ox, oy + 30 - 40 * t, 26 * fade + 8, 40 * fade + 8, glow.WithAlpha(fade * 0.8f));
+                    c.FillCircle(ox, oy + 30 - 40 * t, 8, Color.White.WithAlpha(fade));
+                    break;
+            }
+        }
+        return c.ToPng();
+    }
+
+    public static Vector2[] Star(float cx, float cy, float outer, float inner, int points)
+    {
+        var result = new Vector2[points * 2];
+        for (var i = 0; i < result.Length; i++)
+        {
+            var r = i % 2 == 0 ? outer : inner;
+            var a = -MathF.PI / 2f + i * MathF.PI / points;
+            result[i] = new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
+        }
+        return result;
+    }
+}

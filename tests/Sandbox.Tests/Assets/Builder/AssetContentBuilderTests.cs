@@ -1,0 +1,155 @@
+using System.Security.Cryptography;
+using System.Text;
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using Newtonsoft.Json;
+using Talvorn.Engine.Rendering;
+using Talvorn.MasterRecords;
+using Talvorn.Sandbox.Assets;
+using Talvorn.Sandbox.Content.Demo;
+using Xunit.Abstractions;
+
+namespace Talvorn.Sandbox.Tests.Assets.Builder;
+
+public sealed class AssetContentBuilderTests : IClassFixture<AssetContentFixture>
+{
+    private readonly AssetContentFixture _f;
+    private readonly ITestOutputHelper _out;
+
+    public AssetContentBuilderTests(AssetContentFixture fixture, ITestOutputHelper output)
+    {
+        _f = fixture;
+        _out = output;
+    }
+
+    [Fact]
+    public void Every_catalogue_entry_names_the_md5_and_size_of_its_file()
+    {
+        var catalog = SharpZipUtil.Unzip<Kelvo.Darv.Master.Catalog.ContentAssetCatalog>(_f.Build.CatalogBytes)!;
+        _out.WriteLine($"{_f.Art.Count} assets drawn in {_f.DrawTime.TotalSeconds:0.0} s, {catalog.entryMap.Count} files, {_f.Build.Files.Values.Sum(b => (long)b.Length) / 1024} KB");
+
+        Assert.Equal(_f.Build.Files.Keys.OrderBy(k => k, StringComparer.Ordinal), catalog.entryMap.Keys.OrderBy(k => k, StringComparer.Ordinal));
+        foreach (var (path, entry) in catalog.entryMap)
+        {
+            var bytes = _f.Build.Files[path];
+            Assert.Equal(HashUtil.ToHashString(MD5.HashData(bytes)), entry.hash);
+            Assert.Equal(bytes.LongLength, entry.fileSize);
+            Assert.Equal(path, entry.localRelativePath);
+            Assert.Equal(path, entry.remotePath);
+            Assert.True(LocalFilesSafe(path), path);
+        }
+        Assert.False(string.IsNullOrEmpty(catalog.hashSummary));
+        Assert.False(string.IsNullOrEmpty(catalog.battleHashSummary));
+    }
+
+    [Theory]
+    [InlineData("AssetBundle/Linux/Linux.kch", DownloadType.Required)]
+    [InlineData("AssetBundle/Linux/ui/common.bundle", DownloadType.Required)]
+    [InlineData("AssetBundle/Linux/sound/se/common.bundle", DownloadType.Required)]
+    [InlineData("AssetBundle/Linux/zone/background.bundle", DownloadType.Select)]
+    [InlineData("AssetBundle/Linux/monster.bundle", DownloadType.Select)]
+    [InlineData("AssetBundle/Linux/ui/banner/zone.bundle", DownloadType.Free)]
+    [InlineData("AssetBundle/Linux/effect/skill.bundle", DownloadType.Free)]
+    [InlineData("AssetBundle/Linux/zone/npc.bundle", DownloadType.Free)]
+    public void Download_types_follow_when_the_client_needs_the_file(string path, DownloadType type)
+    {
+        Assert.Equal(type, _f.Build.Catalog.entryMap[path].downloadType);
+    }
+
+    [Fact]
+    public void The_name_list_matches_the_bundles_and_every_asset_the_demo_world_names()
+    {
+        var names = SharpZipUtil.Unzip<AllAssetBundleNames>(_f.Build.Files[_f.Build.NameListPath])!;
+        var loadPaths = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var entry in names.EntryMap)
+        {
+            using var bundle = ContentBundle.FromBytes(_f.Build.Files[entry.RelativePath]);
+            Assert.Equal(entry.GetAllAssetNames.Select(a => a.AssetFullPath), bundle.AssetNames);
+            Assert.Equal(entry.LoadAllPaths.Single() + ContentBundleName.FileExtension, entry.RelativePath["AssetBundle/Linux/".Length..]);
+            foreach (var asset in entry.GetAllAssetNames)
+            {
+                Assert.Equal(asset.LoadPath, asset.LoadPath.ToLowerInvariant());
+                Assert.True(loadPaths.Add(asset.LoadPath), "registered twice: " + asset.LoadPath);
+            }
+        }
+
+        var tables = DemoContent.Build();
+        var zone = (ZoneMB)tables[typeof(ZoneMB)][0];
+        var monster = (MonsterMB)tables[typeof(MonsterMB)][0];
+        var part = tables[typeof(AvatarPartMB)].Cast<AvatarPartMB>().First(p => p.genderType == AvatarGenderType.Both);
+        foreach (var path in new[]
+                 {
+                     zone.imagePath, zone.iconPath, zone.bannerImagePath, zone.bgmPath, monster.assetPath,
+                     "Sound/SE/Common/SE_System_000001_Tap", "UI/Icon/Element/1",
+                     $"Avatar/AvatarParts/{part.type}/M/{part.imagePath}", $"Avatar/AvatarParts/{part.type}/F/{part.imagePath}",
+                 })
+            Assert.Contains(path.ToLowerInvariant(), loadPaths);
+    }
+
+    [Fact]
+    public void A_zone_background_is_a_template_of_layers_whose_sprites_share_its_bundle()
+    {
+        var zone = (ZoneMB)DemoContent.Build()[typeof(ZoneMB)][0];
+        using var bundle = ContentBundle.FromBytes(_f.Build.Files["AssetBundle/Linux/zone/background.bundle"]);
+
+        var template = JsonConvert.DeserializeObject<BackgroundTemplate>(Encoding.UTF8.GetString(bundle.ReadBytes(zone.imagePath + ".prefab")))!;
+
+        Assert.Equal(new[] { "Background", BackgroundTemplate.MiddlegroundName, "Foreground" }, template.layers.Select(l => l.name));
+        Assert.True(template.HasEdge);
+        foreach (var layer in template.layers)
+        {
+            var rgba = PngEncoder.Decode(bundle.ReadBytes(layer.sprite + ".png"), out var w, out var h);
+            Assert.True(w >= 720 && h >= 300, layer.sprite);
+            Assert.True(rgba.Length > 0);
+        }
+        Assert.True(template.layers[0].scrollRate < 1f && template.layers[2].scrollRate > 1f);
+    }
+
+    [Fact]
+    public void Icons_are_drawn_not_noise_and_differ_by_kind()
+    {
+        var job = Decode("UI/Icon/Job/1");
+        var weapon = Decode("UI/Icon/WeaponType/1");
+
+        // A flat design: a handful of colours cover most of the tile, unlike noise.
+        var top = job.Colours.OrderByDescending(c => c.Value).Take(6).Sum(c => c.Value);
+        Assert.True(top > job.Pixels * 0.8, $"top colours cover {top} of {job.Pixels}");
+        Assert.NotEqual(job.Centre, weapon.Centre);
+        Assert.Equal(0, job.Corner.A); // rounded tile: clear corners
+    }
+
+    [Fact]
+    public void The_same_world_gives_the_same_catalogue()
+    {
+        var again = AssetContentBuilder.Build(AssetContentFixture.Platform, _f.Art);
+        Assert.Equal(_f.Build.Catalog.hashSummary, again.Catalog.hashSummary);
+        Assert.Equal(MD5.HashData(_f.Build.CatalogBytes), MD5.HashData(again.CatalogBytes));
+    }
+
+    [Fact]
+    public void Removed_paths_leave_both_the_catalogue_and_the_name_list()
+    {
+        var gone = "AssetBundle/Linux/monster.bundle";
+        var build = AssetContentBuilder.Build("Linux", _f.Art, removed: new HashSet<string> { gone });
+
+        Assert.DoesNotContain(gone, build.Catalog.entryMap.Keys);
+        Assert.DoesNotContain(build.Names.EntryMap, e => e.RelativePath == gone);
+        Assert.NotEqual(_f.Build.Catalog.hashSummary, build.Catalog.hashSummary);
+    }
+
+    private (int Pixels, Dictionary<Color, int> Colours, Color Centre, Color Corner) Decode(string path)
+    {
+        var art = _f.Art.Single(a => a.AssetPath == path);
+        var rgba = PngEncoder.Decode(art.Bytes, out var w, out var h);
+        var colours = new Dictionary<Color, int>();
+        for (var i = 0; i < w * h; i++)
+        {
+            var c = new Color(rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]);
+            colours[c] = colours.GetValueOrDefault(c) + 1;
+        }
+        Color At(int x, int y) => new(rgba[(y * w + x) * 4], rgba[(y * w + x) * 4 + 1], rgba[(y * w + x) * 4 + 2], rgba[(y * w + x) * 4 + 3]);
+        return (w * h, colours, At(w / 2, h / 4), At(0, 0));
+    }
+
+    private static bool LocalFilesSafe(string path) => ContentBundleName.IsValidAssetName(path);
+}
