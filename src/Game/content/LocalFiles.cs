@@ -288,7 +288,7 @@ public static class LocalFiles
                 var buffer = new byte[DownloadFragmentSize];
                 long downloaded = 0, previous = 0;
                 int read;
-                while ((read = await ReadFragmentAsync(body, buffer, uri, ct).ConfigureAwait(false)) > 0)
+                while ((read = await ReadFragmentAsync(body, buffer, uri, (int)response.StatusCode, ct).ConfigureAwait(false)) > 0)
                 {
                     await file.WriteAsync(buffer.AsMemory(0, read), ct).ConfigureAwait(false);
                     md5?.AppendData(buffer, 0, read);
@@ -302,8 +302,9 @@ public static class LocalFiles
                     previous = downloaded == length ? 0 : downloaded;
                 }
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or OperationCanceledException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or OperationCanceledException or DownloadException)
             {
+                // A half-written file is of no use to the next attempt.
                 Delete(backupPath);
                 throw;
             }
@@ -331,7 +332,7 @@ public static class LocalFiles
     }
 
     // A connection lost mid-body is a failed download, not a local I/O error.
-    private static async Task<int> ReadFragmentAsync(Stream body, byte[] buffer, Uri uri, CancellationToken ct)
+    private static async Task<int> ReadFragmentAsync(Stream body, byte[] buffer, Uri uri, int status, CancellationToken ct)
     {
         try
         {
@@ -339,11 +340,11 @@ public static class LocalFiles
         }
         catch (HttpRequestException e)
         {
-            throw new DownloadException(0, uri.ToString(), StreamedFailureMessage, e);
+            throw new DownloadException(status, uri.ToString(), StreamedFailureMessage, e);
         }
         catch (IOException e) when (e is HttpIOException || e.InnerException is HttpRequestException or System.Net.Sockets.SocketException)
         {
-            throw new DownloadException(0, uri.ToString(), StreamedFailureMessage, e);
+            throw new DownloadException(status, uri.ToString(), StreamedFailureMessage, e);
         }
     }
 

@@ -1,0 +1,104 @@
+using System.Numerics;
+using System.Security.Cryptography;
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Catalog;
+using Newtonsoft.Json;
+using Talvorn.Engine.Headless;
+using Talvorn.Engine.Storage;
+using Talvorn.MasterRecords;
+
+namespace Talvorn.Game.Tests.Content;
+
+/// <summary>A headless host, an empty temporary data folder and a fresh content manager; all put back afterwards.</summary>
+internal sealed class ContentFixture : IDisposable
+{
+    public ContentFixture()
+    {
+        PreferenceStore.Default.Dispose();
+        Root = Path.Combine(Path.GetTempPath(), "talvorn-content-tests-" + Guid.NewGuid().ToString("N"));
+        AppPaths.Override(Path.Combine(Root, "data"), Path.Combine(Root, "cache"));
+        Host = new HeadlessHost();
+        Manager = ResourceManager.Instance;
+        Host.Step();
+    }
+
+    public string Root { get; }
+
+    public HeadlessHost Host { get; }
+
+    public ResourceManager Manager { get; }
+
+    public static string Platform => APIConnection.GetPlatformName()!;
+
+    public string ContentPath(string relativePath) => Path.Combine(LocalFiles.PersistentAssetsPath, relativePath);
+
+    public string WriteFile(string relativePath, byte[] bytes)
+    {
+        var path = ContentPath(relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    /// <summary>Writes the local asset catalogue listing the given files with their real hashes.</summary>
+    public ContentAssetCatalog WriteCatalog(params (string Path, byte[] Bytes)[] files)
+    {
+        var catalog = new ContentAssetCatalog { hashSummary = "summary-" + files.Length };
+        foreach (var (path, bytes) in files)
+            catalog.entryMap.Add(path, new ContentAssetCatalogEntry
+            {
+                localRelativePath = path, remotePath = path, hash = Md5(bytes), fileSize = bytes.Length, downloadType = DownloadType.Required,
+            });
+        WriteFile(LocalFiles.ASSETBUNDLE_CATALOG_RELATIVE_PATH, SharpZipUtil.Zip(JsonConvert.SerializeObject(catalog)));
+        return catalog;
+    }
+
+    /// <summary>Writes a bundle and a name list naming its assets by their paths.</summary>
+    public void WriteBundles(params (string Name, (string LoadPath, string FileName, byte[] Bytes)[] Assets, string[] Dependencies)[] bundles)
+    {
+        var names = new AllAssetBundleNames();
+        foreach (var (name, assets, dependencies) in bundles)
+        {
+            var writer = new ContentBundleWriter(name);
+            var entry = new EntityAssetBundleNames { RelativePath = "AssetBundle/" + Platform + "/" + name, LoadAllPaths = { Path.GetFileNameWithoutExtension(name) } };
+            foreach (var (loadPath, fileName, bytes) in assets)
+            {
+                writer.Add(fileName, bytes);
+                entry.GetAllAssetNames.Add(new AssetNameInfo { LoadPath = loadPath, AssetFullPath = fileName });
+            }
+            foreach (var dependency in dependencies)
+            {
+                writer.AddDependency(dependency);
+                entry.GetDependencyLoadPaths.Add(dependency);
+            }
+            writer.Save(ContentPath(entry.RelativePath));
+            names.EntryMap.Add(entry);
+        }
+        WriteFile("AssetBundle/" + Platform + "/" + Platform + ".kch", SharpZipUtil.Zip(JsonConvert.SerializeObject(names)));
+    }
+
+    /// <summary>Steps frames until the condition holds; workers answer on the wall clock, so this waits on it (at most 10 s).</summary>
+    public bool StepUntil(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) return false;
+            Host.Step();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
+    public static string Md5(byte[] bytes) => HashUtil.ToHashString(MD5.HashData(bytes))!;
+
+    public void Dispose()
+    {
+        Manager.ResetDownloader();
+        Manager.UnloadBundle(true);
+        Host.Dispose();
+        PreferenceStore.Default.Dispose();
+        AppPaths.Reset();
+        try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
+    }
+}
