@@ -27,7 +27,7 @@ public static class RewardGrant
         switch (type)
         {
             case RewardType.EquipmentItem:
-                for (var i = 0; i < Math.Max(count, 1); i++) granted.EquipmentItems.Add(AddEquipment(player, itemId, Math.Max(level, 1), granted));
+                for (var i = 0; i < Math.Max(count, 1); i++) AddEquipment(player, itemId, Math.Max(level, 1), granted);
                 break;
             case RewardType.Currency:
                 var currency = record.currency ??= new CurrencyInfo();
@@ -93,7 +93,7 @@ public static class RewardGrant
     public static void Apply(StoredPlayer player, RewardItemMI reward, GrantedRewards granted) =>
         Apply(player, reward.type, reward.itemId, reward.itemCount, reward.itemLevel, reward.itemSize, granted);
 
-    /// <summary>A new owned item with the next free user equipment item id.</summary>
+    /// <summary>A new owned item with the next free user equipment item id, noted in <paramref name="granted"/>.</summary>
     public static UserEquipmentItemInfo AddEquipment(StoredPlayer player, long equipmentItemId, int level, GrantedRewards granted)
     {
         var record = player.Record;
@@ -101,6 +101,7 @@ public static class RewardGrant
         var next = Math.Max(record.userEquipmentItemHistoryHighestId, items.Count == 0 ? 0 : items.Max(i => i.id)) + 1;
         var item = new UserEquipmentItemInfo { id = next, equipmentItemId = equipmentItemId, level = level };
         items.Add(item);
+        granted.EquipmentItems.Add(item);
         record.userEquipmentItemHistoryHighestId = next;
         var history = record.userEquipmentItemHistoryIdList ??= new List<long>();
         if (!history.Contains(equipmentItemId))
