@@ -47,12 +47,12 @@ public static partial class APIConnection
         var eventName = panel ? PANEL_MISSIONS_COMPLETED_EVENT : MISSIONS_COMPLETED_EVENT;
         foreach (var id in missionId)
         {
-            ApiAnalyticsHook.SendGameAnalytics(eventName, new Dictionary<string, object?>
+            ApiAnalyticsHook.SendGameAnalytics(eventName, new Dictionary<string, object>
             {
                 ["MissionId"] = id,
                 ["MissionType"] = category,
                 ["Player_Rank"] = ApiAnalyticsHook.PlayerRankLevel().ToString(CultureInfo.InvariantCulture),
-                ["userId"] = PlayerPrefsUtil.GetUserId(),
+                ["userId"] = PlayerPrefsUtil.GetUserId() ?? "",
                 ["missionRewardAccepted"] = true,
             });
         }

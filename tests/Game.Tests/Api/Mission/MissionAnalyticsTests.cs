@@ -5,13 +5,13 @@ namespace Talvorn.Game.Tests.Api.Mission;
 public class MissionAnalyticsTests : IDisposable
 {
     private readonly PrefsScope _prefs = new();
-    private readonly List<(string Name, IReadOnlyDictionary<string, object?> Data)> _events = new();
+    private readonly List<(string Name, IReadOnlyDictionary<string, object> Data)> _events = new();
 
     public MissionAnalyticsTests()
     {
         PlayerPrefsUtil.SetUserId("100042");
-        ApiAnalyticsHook.Sink = (name, data) => _events.Add((name, data));
-        ApiAnalyticsHook.PlayerRankLevel = () => 12;
+        QuestAnalytics.SendGameAnalytics = (name, data) => _events.Add((name, data));
+        QuestAnalytics.PlayerRankLevel = () => 12;
     }
 
     [Fact]
@@ -19,7 +19,7 @@ public class MissionAnalyticsTests : IDisposable
     {
         APIConnection.SendMissionAnalytics(new long[] { 7, 3_000_000_000, 5 }, "Fishing", panel: false);
 
-        Assert.Equal(new object?[] { 7L, 3_000_000_000L, 5L }, _events.Select(e => e.Data["MissionId"]).ToArray());
+        Assert.Equal(new object[] { 7L, 3_000_000_000L, 5L }, _events.Select(e => e.Data["MissionId"]).ToArray());
         Assert.All(_events, e =>
         {
             Assert.Equal("Missions_Completed", e.Name);
@@ -43,7 +43,8 @@ public class MissionAnalyticsTests : IDisposable
 
     public void Dispose()
     {
-        ApiAnalyticsHook.ResetForTests();
+        QuestAnalytics.SendGameAnalytics = null;
+        QuestAnalytics.PlayerRankLevel = () => 0;
         _prefs.Dispose();
     }
 }

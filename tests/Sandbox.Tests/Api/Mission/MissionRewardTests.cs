@@ -11,9 +11,9 @@ public class MissionRewardTests : IDisposable
     private const long LoginMission = 15;
     private const long JumpMission = 14;
 
-    private readonly List<(string Name, IReadOnlyDictionary<string, object?> Data)> _events = new();
+    private readonly List<(string Name, IReadOnlyDictionary<string, object> Data)> _events = new();
 
-    public MissionRewardTests() => ApiAnalyticsHook.Sink = (name, data) => _events.Add((name, data));
+    public MissionRewardTests() => QuestAnalytics.SendGameAnalytics = (name, data) => _events.Add((name, data));
 
     [Fact]
     public async Task Completion_events_go_out_once_the_reward_is_received_and_not_for_a_refusal()
@@ -25,7 +25,7 @@ public class MissionRewardTests : IDisposable
         var received = h.Run(APIConnection.ReceiveMissionReward(ReceivingType.Each, new() { LoginMission }, MissionCategoryType.DailyPay, errors.Add));
         Assert.NotNull(received.Value.materialItemList);
         var completed = Assert.Single(_events);
-        Assert.Equal(("Missions_Completed", (object?)LoginMission, (object?)"DailyPay"), (completed.Name, completed.Data["MissionId"], completed.Data["MissionType"]));
+        Assert.Equal(("Missions_Completed", (object)LoginMission, (object)"DailyPay"), (completed.Name, completed.Data["MissionId"], completed.Data["MissionType"]));
         Assert.Equal(PlayerPrefsUtil.GetUserId(), completed.Data["userId"]);
 
         // Received already: the server refuses, the player is told, the handler hears of it and nothing is reported.
@@ -72,5 +72,9 @@ public class MissionRewardTests : IDisposable
         await RefusedAsync(APIConstants.RECEIVE_MISSION_REWARD, jump);
     }
 
-    public void Dispose() => ApiAnalyticsHook.ResetForTests();
+    public void Dispose()
+    {
+        QuestAnalytics.SendGameAnalytics = null;
+        QuestAnalytics.PlayerRankLevel = () => 0;
+    }
 }
