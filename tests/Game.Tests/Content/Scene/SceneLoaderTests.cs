@@ -1,0 +1,126 @@
+using System.Reactive;
+using System.Reactive.Linq;
+using Talvorn.Engine.Core;
+using Talvorn.Game.Tests.UI.Shell;
+using Talvorn.Net;
+using Talvorn.UI;
+
+namespace Talvorn.Game.Tests.Content.Scene;
+
+public sealed class SceneLoaderTests : IDisposable
+{
+    private readonly ShellFixture _f = new();
+    private readonly List<string> _calls = new();
+
+    public SceneLoaderTests()
+    {
+        ScreenLog.RegisterTemplates();
+        foreach (var type in new[] { SceneType.Title, SceneType.Zone, SceneType.Battle })
+            _f.Host.Scenes.Register(type.ToString(), scene => new GameObject(type + "Root"));
+        SceneLoader.SetController(null);
+    }
+
+    public void Dispose()
+    {
+        SceneLoader.SetController(null);
+        _f.Dispose();
+    }
+
+    [Fact]
+    public void The_dictionary_reaches_the_next_scene_and_is_empty_once_the_switch_completes()
+    {
+        var zone = new Controller("zone", _calls) { OnDeactivate = p => p["zoneRoomPosX"] = 12.5f };
+        zone.param["isReconnect"] = 1;
+        var battle = new Controller("battle", _calls);
+        SceneLoader.RegisterController(SceneType.Battle, () => battle);
+        SceneLoader.SetController(zone);
+
+        SceneLoader.ChangeScene(SceneType.Battle);
+        _f.Host.StepSeconds(0.5f);
+
+        Assert.Equal(SceneType.Battle, SceneLoader.loadedSceneType);
+        Assert.Same(battle, SceneLoader.loadedController);
+        Assert.Equal("Battle", _f.Host.Scenes.ActiveScene.Name);
+        Assert.Equal(new[] { "isReconnect", "zoneRoomPosX" }, battle.SeenOnActivate!.Keys.Order());
+        Assert.Equal(new[] { "zone.Deactivate", "battle.Activate", "battle.CheckData" }, _calls);
+
+        _f.Host.StepSeconds(1.1f);
+
+        Assert.Equal("battle.OnLoadComplete", _calls[^1]);
+        Assert.Empty(zone.param);
+        Assert.Null(_f.UI.CurrentDialog);
+    }
+
+    [Fact]
+    public void With_no_controller_the_next_scene_gets_a_new_empty_dictionary()
+    {
+        var zone = new Controller("zone", _calls);
+        SceneLoader.RegisterController(SceneType.Zone, () => zone);
+
+        SceneLoader.ChangeScene(SceneType.Zone);
+        _f.Host.StepSeconds(1.5f);
+
+        Assert.NotNull(zone.SeenOnActivate);
+        Assert.Empty(zone.SeenOnActivate!);
+        Assert.Equal("zone.OnLoadComplete", _calls[^1]);
+    }
+
+    [Fact]
+    public void A_failure_in_Activate_shows_the_connection_dialog_with_the_step_code_and_leads_to_the_title()
+    {
+        var connection = new GameObject("Photon").AddComponent<PhotonConnection>();
+        const int transferCode = 3_341_001; // what a room transfer had reached when it asked for the switch
+        connection.errorCode = transferCode;
+        var title = new Controller("title", _calls);
+        SceneLoader.RegisterController(SceneType.Title, () => title);
+        SceneLoader.RegisterController(SceneType.Battle, () => new Controller("battle", _calls) { FailActivate = true });
+        SceneLoader.SetController(new Controller("zone", _calls));
+
+        SceneLoader.ChangeScene(SceneType.Battle);
+        _f.Host.StepSeconds(0.5f);
+
+        var dialog = _f.UI.CurrentDialog!;
+        Assert.NotNull(dialog);
+        Assert.Equal(UIManager.Localized("[CONNECTION_CONFIRMATION]"), dialog.Title);
+        // One step after deactivation and one after the scene load: two above the transfer's code.
+        Assert.Equal(UIManager.Localized("[DISCONNECT_DIALOG_CONTENT]") + "\n code :" + (transferCode + 2), dialog.Content);
+        Assert.DoesNotContain("battle.CheckData", _calls);
+
+        dialog.ClickOk();
+        _f.Host.StepSeconds(1.5f);
+
+        Assert.Equal(SceneType.Title, SceneLoader.loadedSceneType);
+        Assert.Same(title, SceneLoader.loadedController);
+        Assert.Equal("title.OnLoadComplete", _calls[^1]);
+        EngineObject.Destroy(connection.GameObject);
+    }
+
+    private sealed class Controller(string name, List<string> calls) : ISceneLoadable
+    {
+        public Action<Dictionary<string, object?>>? OnDeactivate { get; init; }
+        public bool FailActivate { get; init; }
+        public Dictionary<string, object?>? SeenOnActivate { get; private set; }
+
+        public override IObservable<Unit> Deactivate(Dictionary<string, object?> param)
+        {
+            calls.Add(name + ".Deactivate");
+            OnDeactivate?.Invoke(param);
+            return Observable.Return(Unit.Default);
+        }
+
+        public override IObservable<Unit> Activate(Dictionary<string, object?> param)
+        {
+            calls.Add(name + ".Activate");
+            SeenOnActivate = new Dictionary<string, object?>(param);
+            return FailActivate ? Observable.Throw<Unit>(new InvalidOperationException("activation failed")) : Observable.Return(Unit.Default);
+        }
+
+        public override IObservable<Unit> CheckData(Dictionary<string, object?> param)
+        {
+            calls.Add(name + ".CheckData");
+            return Observable.Return(Unit.Default);
+        }
+
+        public override void OnLoadComplete() => calls.Add(name + ".OnLoadComplete");
+    }
+}
