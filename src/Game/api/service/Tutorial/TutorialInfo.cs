@@ -15,21 +15,21 @@ public class TutorialInfo
     [DataMember] public string? spot;
 
     /// <summary>
-    /// The spot tutorials the player has seen, read lazily from <see cref="spot"/>. A piece that is not a
+    /// The spot tutorials the player has seen, read lazily from <see cref="spot"/>. An entry that is not a
     /// number of the enumeration's range is skipped with a warning rather than wrapped into another
     /// tutorial's value, so an unknown future number never marks a known tutorial as seen.
     /// </summary>
     public IEnumerable<SpotTutorialType> GetSpotList()
     {
         if (string.IsNullOrEmpty(spot)) yield break;
-        foreach (var piece in spot.Split(','))
+        foreach (var entry in spot.Split(','))
         {
-            if (byte.TryParse(piece.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+            if (byte.TryParse(entry.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
             {
                 yield return (SpotTutorialType)value;
                 continue;
             }
-            if (piece.Length > 0) ZerynLogger.LogWarning("Spot tutorial list has an unreadable entry: " + piece);
+            if (entry.Length > 0) ZerynLogger.LogWarning("Spot tutorial list has an unreadable entry: " + entry);
         }
     }
 }
