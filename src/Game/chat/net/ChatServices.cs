@@ -1,0 +1,71 @@
+using System.Globalization;
+using System.Reactive;
+using System.Reactive.Linq;
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Service.Chat;
+using Talvorn.Engine.Core;
+using Talvorn.Net;
+
+namespace Talvorn;
+
+/// <summary>
+/// What chat reads of the signed-in player, and the hooks by which the room connection reaches chat.
+/// The black list is installed by whoever caches the player's data; until then nobody is blocked.
+/// </summary>
+public static class ChatServices
+{
+    private static readonly IReadOnlyCollection<long> Nobody = Array.Empty<long>();
+
+    /// <summary>The user ids the player has blocked; never null.</summary>
+    public static Func<IReadOnlyCollection<long>> BlackListUserIds = static () => Nobody;
+
+    public static long OwnUserId() =>
+        long.TryParse(PlayerPrefsUtil.GetUserId(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : 0;
+
+    public static bool IsBlackListed(long userId)
+    {
+        var list = BlackListUserIds() ?? Nobody;
+        return list.Count > 0 && list.Contains(userId);
+    }
+
+    /// <summary>
+    /// Connects the room connection to chat: room information lines, the room's zone key, closing the
+    /// broker and reconnecting it after a room reconnect. Called once at start, on the main thread.
+    /// </summary>
+    public static void Install()
+    {
+        RoomServices.PostZoneChatInfo = PostZoneChatInfo;
+        RoomServices.UpdateZoneChatRoutingKey = UpdateZoneChatRoutingKey;
+        RoomServices.CloseChatBroker = MQConnectionManager.Close;
+        RoomServices.ReconnectChatBroker = static () => MQConnectionManager.ReconnectMQ()
+            .Do(_ => ChatManager.Instance.UpdateAllRoutingKey());
+        var host = GameHost.Current;
+        if (host is not null)
+        {
+            host.Quitting -= MQConnectionManager.OnApplicationQuit;
+            host.Quitting += MQConnectionManager.OnApplicationQuit;
+        }
+    }
+
+    /// <summary>Back at the title: no messages, subscribers or chat state are kept.</summary>
+    public static void ResetForTitle()
+    {
+        MQChatMessageAllData.Instance.Clear();
+        ApplicationContext.ChatSettingData.Reset();
+    }
+
+    private static void PostZoneChatInfo(string text) =>
+        MQChatMessageAllData.Instance.AddNew(new MQChatMessage
+        {
+            messageType = ChatMessageType.Info,
+            message = text,
+            sendTime = DateTime.Now,
+        }, MQChatRoutingKey.ZONE_CHAT_ROUTINGKEY_PREFIX);
+
+    // The room's key is taken before the server binds it, so the first deliveries of the room are kept.
+    private static IObservable<Unit> UpdateZoneChatRoutingKey(string roomName, bool isZone)
+    {
+        MQConnectionManager.ZoneRoutingKey = MQChatRoutingKey.ZoneChat(roomName);
+        return APIConnection.RequestZoneChatUpdate(roomName, isZone).Select(_ => Unit.Default);
+    }
+}

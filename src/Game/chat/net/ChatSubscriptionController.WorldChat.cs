@@ -1,0 +1,122 @@
+using System.Collections;
+using System.Reactive.Linq;
+using Kelvo.Darv.Api.EndPoints.Chat;
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Service.Chat;
+using Kelvo.Date;
+using Talvorn.Engine.Core;
+
+namespace Talvorn;
+
+public sealed partial class ChatSubscriptionController
+{
+    /// <summary>Seconds of frame time between two world-chat polls.</summary>
+    public const float WorldChatPollInterval = 5.0f;
+
+    private readonly HashSet<WorldChatTabType> _initialLoadPending = new();
+    private int _timeStamp;
+    private int _timeStampForRecruitment;
+    private Routine? _worldChatRoutine;
+
+    /// <summary>The World tab is active and polling may go on; a failed world request clears it.</summary>
+    public bool IsWorldChat { get; set; }
+
+    public int GetTimeStamp(WorldChatTabType type) => type == WorldChatTabType.Recruitment ? _timeStampForRecruitment : _timeStamp;
+
+    public void SetTimeStamp(int timeStamp, WorldChatTabType type)
+    {
+        if (type == WorldChatTabType.Recruitment) _timeStampForRecruitment = timeStamp;
+        else _timeStamp = timeStamp;
+    }
+
+    public void InitWorldChat()
+    {
+        SetWorldChatData(WorldChatTabType.General);
+        SetWorldChatData(WorldChatTabType.Recruitment);
+    }
+
+    /// <summary>The first load of one world tab; its answer's stamp is where the tab's first poll starts.</summary>
+    public void SetWorldChatData(WorldChatTabType type)
+    {
+        _initialLoadPending.Add(type);
+        APIConnection.RequestWorldChatMessageRead(GetTimeStamp(type), type, _ => IsWorldChat = false)
+            .ObserveOn(MainThreadScheduler.Instance)
+            .Finally(() => _initialLoadPending.Remove(type))
+            .Subscribe(answer => ApplyInitialLoad(type, answer), _ => { });
+    }
+
+    private void ApplyInitialLoad(WorldChatTabType type, WorldChatMessageReadApiResponse answer)
+    {
+        if (_destroyed) return;
+        SetTimeStamp(answer.newCreated, type);
+        var messages = (answer.messages ?? new List<WorldChatData>()).Where(m => m is not null).OrderBy(m => m.created).ToList();
+        // Each sender is shown with the look of their newest message of this load.
+        var newest = new Dictionary<long, WorldChatData>();
+        foreach (var m in messages)
+            if (!newest.TryGetValue(m.userId, out var seen) || m.created > seen.created) newest[m.userId] = m;
+        var key = MQChatRoutingKey.WorldChat(type);
+        foreach (var m in messages) Store.AddNew(ToChatMessage(m, newest[m.userId].avatar), key);
+    }
+
+    /// <summary>The polling routine: a request at once and then after every 5 s of frames, while the World tab shows.</summary>
+    public IEnumerator UpdateWorldChat()
+    {
+        while (true)
+        {
+            if (!IsWorldChat) yield break;
+            var type = Settings.worldChatType;
+            // The first poll of a tab starts from its first load's stamp, never from 0.
+            while (_initialLoadPending.Contains(type))
+            {
+                yield return null;
+                if (!IsWorldChat) yield break;
+            }
+            var key = MQChatRoutingKey.WorldChat(type);
+            var elapsed = 0f;
+            APIConnection.RequestWorldChatMessageRead(GetTimeStamp(type), type, _ => IsWorldChat = false)
+                .ObserveOn(MainThreadScheduler.Instance)
+                .Subscribe(answer => ApplyPollAnswer(type, key, answer), _ => { });
+            while (elapsed <= WorldChatPollInterval)
+            {
+                elapsed += Time.DeltaTime;
+                if (!IsWorldChat) yield break;
+                yield return null;
+            }
+        }
+    }
+
+    private void RestartWorldChatPolling()
+    {
+        if (_worldChatRoutine is not null) StopCoroutine(_worldChatRoutine);
+        _worldChatRoutine = GameHost.Current is null ? null : StartCoroutine(UpdateWorldChat());
+    }
+
+    private void ApplyPollAnswer(WorldChatTabType type, string key, WorldChatMessageReadApiResponse? answer)
+    {
+        if (_destroyed || answer is null) return;
+        SetTimeStamp(answer.newCreated, type);
+        if (answer.messages is not { Count: > 0 }) return;
+        var collector = Store.GetCollector(key);
+        // Judged against the collector as it was before this answer: two equal lines of one answer both stay.
+        var known = new HashSet<(long, DateTime, string, ChatMessageType)>(collector.Messages.Select(Identity));
+        var fresh = answer.messages
+            .Where(m => m is not null && !known.Contains(Identity(ToChatMessage(m, m.avatar))))
+            .OrderBy(m => m.created)
+            .ToList();
+        if (fresh.Count == 0) return;
+        foreach (var m in fresh) Store.AddNew(ToChatMessage(m, m.avatar), key);
+        ScrollController?.UpdateScrollRect();
+    }
+
+    // World lines carry no message id: sender, second, text and kind stand for one.
+    private static (long, DateTime, string, ChatMessageType) Identity(MQChatMessage m) => (m.userId, m.sendTime, m.message ?? "", m.messageType);
+
+    private static MQChatMessage ToChatMessage(WorldChatData data, Kelvo.Darv.Service.Avatar.AvatarThumbnailInfo? avatar) => new()
+    {
+        avatarInfo = avatar,
+        userId = data.userId,
+        messageType = data.type,
+        message = data.message,
+        sendTime = DateUtil.FromEpochSeconds(data.created),
+    };
+}

@@ -1,0 +1,122 @@
+using System.Reactive;
+using System.Reactive.Linq;
+using System.Text;
+using Kelvo.Darv.Api.EndPoints.Chat;
+using Kelvo.Darv.Service.Chat;
+using Newtonsoft.Json;
+using Talvorn.Engine.Core;
+
+namespace Talvorn;
+
+/// <summary>
+/// The chat's message-broker connection: asking the server for a queue, consuming it, and filing what
+/// arrives in the chat store. The operations are called on the main thread; deliveries are decoded on the
+/// broker client's thread and filed on the main thread.
+/// </summary>
+public static class MQConnectionManager
+{
+    private static IMQChatConnection? _connection;
+    private static CreateQueueApiResponse? _lastQueue;
+    private static int _isPause;
+
+    /// <summary>The broker client; the RabbitMQ client unless another is installed (tests).</summary>
+    public static IMQChatConnection? Connection
+    {
+        get => _connection;
+        set => _connection = value;
+    }
+
+    /// <summary>
+    /// The room key the queue was last bound to ("chat.zone." + room name); deliveries of other room keys
+    /// are stale and dropped. Empty before the first room.
+    /// </summary>
+    public static string ZoneRoutingKey { get; set; } = "";
+
+    private static IMQChatConnection Active => _connection ??= new RabbitMQChatConnection(OnReceive);
+
+    public static bool IsConnected() => _connection?.IsConnected == true;
+
+    /// <summary>
+    /// Asks for a queue (loading view, the given error handler) and connects to it; emits once afterwards.
+    /// A failed connection does not fail the stream, so entering a zone or battle never waits on chat.
+    /// </summary>
+    public static IObservable<Unit> EstablishMQConnection(Action<APIResponseException>? onError) =>
+        APIConnection.RequestCreateChatQueue(onError)
+            .ObserveOn(MainThreadScheduler.Instance)
+            .SelectMany(queue =>
+            {
+                _lastQueue = queue;
+                return Active.Connect(queue);
+            })
+            .Take(1)
+            .ObserveOn(MainThreadScheduler.Instance);
+
+    /// <summary>At once when connected; otherwise a new queue and connection.</summary>
+    public static IObservable<Unit> ReconnectMQ() => Observable.Defer(() =>
+        IsConnected()
+            ? Observable.Return(Unit.Default)
+            : EstablishMQConnection(null).Do(_ => ZerynLogger.Log("Chat MQ Connection established")));
+
+    /// <summary>Connects again to the queue last handed out; nothing when none was.</summary>
+    public static IObservable<Unit> Connect() => Observable.Defer(() =>
+        _lastQueue is null ? Observable.Return(Unit.Default) : Active.Connect(_lastQueue));
+
+    public static void Close() => _connection?.Close();
+
+    /// <summary>While paused, deliveries are taken off the queue and dropped.</summary>
+    public static void OnApplicationPause(bool isPause) => Volatile.Write(ref _isPause, isPause ? 1 : 0);
+
+    public static void OnApplicationQuit() => Close();
+
+    /// <summary>One delivery, on the broker client's thread: decoded there, filed on the main thread.</summary>
+    public static void OnReceive(byte[] body, string routingKey)
+    {
+        if (Volatile.Read(ref _isPause) != 0) return;
+        MQChatMessage? message;
+        try
+        {
+            message = JsonConvert.DeserializeObject<MQChatMessage>(Encoding.UTF8.GetString(body));
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or DecoderFallbackException)
+        {
+            ZerynLogger.Log("MQ message dropped: " + e.GetType().Name);
+            return;
+        }
+        if (message is null) return;
+        MainThreadScheduler.Post(() =>
+        {
+            if (!IsBoundRoutingKey(routingKey, ChatServices.OwnUserId(), ZoneRoutingKey)) return;
+            MQChatMessageAllData.Instance.AddNew(message, routingKey);
+        });
+    }
+
+    /// <summary>
+    /// Whether the queue can be bound to the key: the room last announced, a group, or a one-to-one chat
+    /// of this player. World keys are never delivered by the broker.
+    /// </summary>
+    public static bool IsBoundRoutingKey(string routingKey, long ownUserId, string zoneRoutingKey)
+    {
+        if (routingKey.StartsWith(MQChatRoutingKey.ZONE_CHAT_ROUTINGKEY_PREFIX, StringComparison.Ordinal))
+            return zoneRoutingKey.Length > MQChatRoutingKey.ZONE_CHAT_ROUTINGKEY_PREFIX.Length
+                && string.Equals(routingKey, zoneRoutingKey, StringComparison.Ordinal);
+        if (routingKey.StartsWith(MQChatRoutingKey.GROUP_CHAT_ROUTINGKEY_PREFIX, StringComparison.Ordinal))
+            return MQChatRoutingKey.GetGroupIdFromRoutingKey(routingKey) > 0;
+        if (routingKey.StartsWith(MQChatRoutingKey.SECRET_CHAT_ROUTINGKEY_PREFIX, StringComparison.Ordinal))
+        {
+            var partner = MQChatRoutingKey.GetUserIdFromRoutingKey(routingKey, ownUserId);
+            return ownUserId > 0 && partner > 0
+                && string.Equals(routingKey, MQChatRoutingKey.SecretChat(ownUserId, partner), StringComparison.Ordinal);
+        }
+        return false;
+    }
+
+    /// <summary>Tests: forgets the connection, queue, pause and room key.</summary>
+    public static void ResetForTests()
+    {
+        _connection?.Close();
+        _connection = null;
+        _lastQueue = null;
+        _isPause = 0;
+        ZoneRoutingKey = "";
+    }
+}
