@@ -284,7 +284,7 @@ public static class LocalFiles
             try
             {
                 await using var body = await response.Content.ReadAsStreamAsync(ct).ConfigureAwait(false);
-                await using var file = new FileStream(backupPath, FileMode.Append, FileAccess.Write, FileShare.None, 1, FileOptions.Asynchronous);
+                await using var file = new FileStream(backupPath, FileMode.Append, FileAccess.Write, FileShare.None, 1, FileOptions.None);
                 var buffer = new byte[DownloadFragmentSize];
                 long downloaded = 0, previous = 0;
                 int read;

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Kelvo.Darv.Master.Catalog;
 using Talvorn.Sandbox.Assets;
+using Talvorn.UI;
 
 namespace Talvorn.Sandbox.Tests.Assets;
 
@@ -23,6 +24,14 @@ internal sealed class AssetUpdateHarness : IAsyncDisposable
     public static async Task<AssetUpdateHarness> StartAsync()
     {
         var api = await ApiHarness.StartAsync();
+        // The harness's return to the title finishes in the first frames; a manager made before the host
+        // existed is replaced by one that lives in it.
+        api.Settle(0.2);
+        UIManager.Instance.CloseAllDialog();
+        Talvorn.Engine.Core.EngineObject.Destroy(ResourceManager.Instance.GameObject);
+        api.Host.Step();
+        _ = ResourceManager.Instance;
+        api.Host.Step();
         LocalFiles.errorDialogExist = false;
         Assert.Null(api.Run(APIConnection.RequestEndPoint(true)).Error);
         Assert.NotEmpty(ServerConfig.AssetBundleCatalogURL);

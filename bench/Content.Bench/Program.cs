@@ -1,0 +1,17 @@
+namespace Talvorn.Content.Bench;
+
+/// <summary>`dotnet run -c Release --project bench/Content.Bench -- [files] [kilobytes] [rounds]`: content downloads against a bare client.</summary>
+public static class Program
+{
+    public static async Task<int> Main(string[] args)
+    {
+        var files = Arg(args, 0, 200);
+        var kilobytes = Arg(args, 1, 256);
+        var rounds = Arg(args, 2, 5);
+        await ContentDownloadBenchmark.RunAsync(files, kilobytes, rounds);
+        return 0;
+    }
+
+    private static int Arg(string[] args, int index, int fallback) =>
+        args.Length > index && int.TryParse(args[index], out var value) && value > 0 ? value : fallback;
+}
