@@ -8,8 +8,16 @@ dotnet build -c Release Talvorn.slnx -v quiet -nologo >/dev/null
 
 port=${TALVORN_SANDBOX_PORT:-7780}
 sandbox_pid=""
-cleanup() { [ -n "$sandbox_pid" ] && kill "$sandbox_pid" 2>/dev/null || true; }
+source scripts/broker.sh
+cleanup() { [ -n "$sandbox_pid" ] && kill "$sandbox_pid" 2>/dev/null || true; broker_stop; }
 trap cleanup EXIT
+
+# Chat needs the broker; the game runs without it, with chat messages not delivered.
+if broker_start; then
+  broker_account || echo "The chat broker's client account could not be set up; chat messages will not arrive." >&2
+else
+  echo "Start RabbitMQ on 127.0.0.1:5672 (see scripts/broker.sh) to have chat messages delivered." >&2
+fi
 
 if ! (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null; then
   data=${TALVORN_SANDBOX_DATA:-${XDG_DATA_HOME:-$HOME/.local/share}/talvorn-sandbox}

@@ -6,44 +6,55 @@ using Kelvo.Darv.Service.Chat;
 using Talvorn.Sandbox.Api.Friend;
 using Talvorn.Sandbox.Api.Group;
 using Talvorn.Sandbox.Api.Wire;
+using Talvorn.Sandbox.Chat;
 
 namespace Talvorn.Sandbox.Api.Chat;
 
 /// <summary>
 /// Chat over the API. Sandbox rules: messages have 1 to <see cref="MaxMessageLength"/> characters; group
-/// messages need membership, secret messages a known player who does not block the sender. The broker's
-/// queue is named after the player; delivery through the broker is not simulated here.
+/// messages need membership, secret messages a known player who does not block the sender, room messages
+/// a room the sender entered. Room, group and secret messages and voices go out through the chat broker
+/// (<see cref="ChatBrokerFeed"/>) with the sender stamped here; world chat is read by polling.
 /// </summary>
 public static class ChatArea
 {
     public const int MaxMessageLength = 200;
-    public const int BrokerPort = 5672;
+    public const int BrokerPort = ChatBrokerSettings.DefaultPort;
 
     public static void Register(AreaRoutes routes, PlayerStore store)
     {
         var board = new ChatBoard();
-        routes.AddComplete(APIConstants.CHAT_CREATEQUEUE, call => call.Ok(new CreateQueueApiResponse { hostName = "127.0.0.1", port = BrokerPort, queueName = "chat.user." + call.Player.UserId }));
+        var feed = ChatBrokerFeed.Of(store);
+        routes.AddComplete(APIConstants.CHAT_CREATEQUEUE, call => call.Ok(new CreateQueueApiResponse { hostName = feed.Settings.Host, port = feed.Settings.Port, queueName = feed.AssignQueue(call.Player.UserId) }));
         routes.AddComplete(APIConstants.CHAT_OFFLINE, call => Offline(store, board, call));
         routes.AddComplete(APIConstants.CHAT_ZONE_UPDATEROUTINGKEY, call =>
-            string.IsNullOrEmpty(call.Read<ZoneChatUpdateRoutingKeyApiRequest>().roomName) ? call.Refuse("Chat", "No room name.") : call.Ok(new ZoneChatUpdateRoutingKeyApiResponse()));
+        {
+            var roomName = call.Read<ZoneChatUpdateRoutingKeyApiRequest>().roomName;
+            if (string.IsNullOrEmpty(roomName)) return call.Refuse("Chat", "No room name.");
+            feed.SetZone(call.Player.UserId, MQChatRoutingKey.ZoneChat(roomName));
+            return call.Ok(new ZoneChatUpdateRoutingKeyApiResponse());
+        });
         routes.AddComplete(APIConstants.CHAT_WORLD_MESSAGE, call => World(store, board, call));
         routes.AddComplete(APIConstants.CHAT_WORLD_MESSAGE_READ, call =>
         {
             var request = call.Read<WorldChatMessageReadApiRequest>();
-            var messages = board.WorldSince(request.tab, request.oldCreated);
+            // Only whole seconds: a line posted later in the current second comes with the next answer
+            // instead of falling behind the stamp.
+            var now = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+            var messages = board.WorldSince(request.tab, request.oldCreated).Where(m => m.created < now).ToList();
             return call.Ok(new WorldChatMessageReadApiResponse { messages = messages, newCreated = messages.Select(m => m.created).DefaultIfEmpty(request.oldCreated).Max() });
         });
         routes.AddComplete(APIConstants.CHAT_ZONE_MESSAGE, call =>
         {
             var request = call.Read<ZoneChatMessageApiRequest>();
             if (!IsValid(request.message)) return call.Refuse("Chat", "A message has 1 to 200 characters.");
-            var sent = board.Post(MQChatRoutingKey.ZoneChat(request.gameType + "_" + request.id), Message(store, call.Player, request.message, ChatMessageType.Text, null));
+            var sent = PostToRoom(store, board, feed, call.Player, request.gameType, request.id, Message(store, call.Player, request.message, ChatMessageType.Text, null));
             return call.Ok(new ZoneChatMessageApiResponse { messageId = sent.id });
         });
         routes.AddComplete(APIConstants.CHAT_ZONE_VOICE, call =>
         {
             var request = call.Read<ZoneChatVoiceApiRequest>();
-            var sent = board.Post(MQChatRoutingKey.ZoneChat(request.gameType + "_" + request.id), Message(store, call.Player, "", ChatMessageType.Voice, request.rpVoiceSoundId));
+            var sent = PostToRoom(store, board, feed, call.Player, request.gameType, request.id, Message(store, call.Player, "", ChatMessageType.Voice, request.rpVoiceSoundId));
             return call.Ok(new ZoneChatVoiceApiResponse { messageId = sent.id });
         });
         routes.AddComplete(APIConstants.CHAT_GROUP_MESSAGE, call =>
@@ -52,6 +63,7 @@ public static class ChatArea
             if (!IsValid(request.message)) return call.Refuse("Chat", "A message has 1 to 200 characters.");
             if (!GroupArea.IsMember(store, call.Player, request.groupId)) return call.Refuse("Chat", "You are not in that group.");
             var sent = board.Post(MQChatRoutingKey.GroupChat(request.groupId), Message(store, call.Player, request.message, request.type, null));
+            feed.Publish(MQChatRoutingKey.GroupChat(request.groupId), sent, GroupMembers(store, request.groupId));
             return call.Ok(new GroupChatMessageApiResponse { messageId = sent.id });
         });
         routes.AddComplete(APIConstants.CHAT_GROUP_VOICE, call =>
@@ -59,6 +71,7 @@ public static class ChatArea
             var request = call.Read<GroupChatVoiceApiRequest>();
             if (!GroupArea.IsMember(store, call.Player, request.groupId)) return call.Refuse("Chat", "You are not in that group.");
             var sent = board.Post(MQChatRoutingKey.GroupChat(request.groupId), Message(store, call.Player, "", ChatMessageType.Voice, request.rpVoiceSoundId));
+            feed.Publish(MQChatRoutingKey.GroupChat(request.groupId), sent, GroupMembers(store, request.groupId));
             return call.Ok(new GroupChatVoiceApiResponse { messageId = sent.id });
         });
         routes.AddComplete(APIConstants.CHAT_GROUP_LOG, call =>
@@ -73,6 +86,7 @@ public static class ChatArea
             if (!IsValid(request.message)) return call.Refuse("Chat", "A message has 1 to 200 characters.");
             if (SecretRefusal(store, call.Player, request.userId) is { } refusal) return call.Refuse("Chat", refusal);
             var sent = board.Post(MQChatRoutingKey.SecretChat(call.Player.UserId, request.userId), Message(store, call.Player, request.message, ChatMessageType.Text, null));
+            feed.Publish(MQChatRoutingKey.SecretChat(call.Player.UserId, request.userId), sent, new[] { call.Player.UserId, request.userId });
             return call.Ok(new SecretChatMessageApiResponse { messageId = sent.id });
         });
         routes.AddComplete(APIConstants.CHAT_SECRET_VOICE, call =>
@@ -80,6 +94,7 @@ public static class ChatArea
             var request = call.Read<SecretChatVoiceApiRequest>();
             if (SecretRefusal(store, call.Player, request.userId) is { } refusal) return call.Refuse("Chat", refusal);
             var sent = board.Post(MQChatRoutingKey.SecretChat(call.Player.UserId, request.userId), Message(store, call.Player, "", ChatMessageType.Voice, request.rpVoiceSoundId));
+            feed.Publish(MQChatRoutingKey.SecretChat(call.Player.UserId, request.userId), sent, new[] { call.Player.UserId, request.userId });
             return call.Ok(new SecretChatVoiceApiResponse { messageId = sent.id });
         });
         routes.AddComplete(APIConstants.CHAT_SECRET_LOG, call =>
@@ -126,6 +141,18 @@ public static class ChatArea
         if (userId == sender.UserId || store.FindUser(userId) is not { } other) return "No such player.";
         return store.Read(other, o => o.Record.blackListUserId?.Contains(sender.UserId) == true) ? "This player does not take your messages." : null;
     }
+
+    // Before the sender announced a room nobody shares it: the line is kept under the room's kind and id only.
+    private static MQChatMessage PostToRoom(PlayerStore store, ChatBoard board, ChatBrokerFeed feed, StoredPlayer sender, byte gameType, long id, MQChatMessage message)
+    {
+        if (feed.ZoneKeyOf(sender.UserId) is not { } zoneKey) return board.Post(MQChatRoutingKey.ZoneChat(gameType + "_" + id), message);
+        var sent = board.Post(zoneKey, message);
+        feed.Publish(zoneKey, sent, feed.PlayersInZone(zoneKey));
+        return sent;
+    }
+
+    private static List<long> GroupMembers(PlayerStore store, long groupId) =>
+        GroupArea.Find(store, groupId) is { } found ? store.Read(found.Leader, _ => found.Group.MemberIds.ToList()) : new List<long>();
 
     private static bool IsValid(string? message) => !string.IsNullOrEmpty(message) && message.Length <= MaxMessageLength;
 
