@@ -55,6 +55,8 @@ public static class SceneLoader
     {
         // First, so Deactivate and every later step already see the target.
         loadedSceneType = changeSceneType;
+        // Without a running host (tools, start-up of tests) there are no screens, bundles or scenes.
+        if (GameHost.Current is not { } host) return;
         var resources = ResourceManager.Instance;
         if (changeSceneType == SceneType.Title)
         {
@@ -68,6 +70,14 @@ public static class SceneLoader
         SceneChangeStarted?.Invoke(changeSceneType);
         var param = loadedController?.param ?? new Dictionary<string, object?>();
         resources.UnloadBundle(true);
+
+        // A host without the game's scenes (tools, tests of other layers) has nothing to switch to:
+        // the type is recorded and the screens are gone, as a switch would leave them.
+        if (!host.Scenes.IsRegistered(changeSceneType.ToString()))
+        {
+            ZerynLogger.LogWarning("No engine scene named " + changeSceneType + "; only the scene type changes.");
+            return;
+        }
 
         BuildChain(param).Subscribe(
             _ => CompleteChangeScene(changeSceneType, param),

@@ -1,0 +1,14 @@
+using Talvorn.Engine.Core;
+
+namespace Talvorn;
+
+/// <summary>
+/// How a background gets its zone characters: the zone's character object builds itself from an id.
+/// The zone code points <see cref="CreateNpc"/> at its character component; until then placed objects
+/// stay empty.
+/// </summary>
+public static class BackgroundNpcPlacement
+{
+    /// <summary>Builds the character <paramref name="npcObjectId"/> into a placed copy of the character template.</summary>
+    public static Action<GameObject, long> CreateNpc { get; set; } = static (_, _) => { };
+}

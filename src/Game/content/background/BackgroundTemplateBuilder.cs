@@ -1,0 +1,58 @@
+using System.Numerics;
+using System.Text;
+using Newtonsoft.Json;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Physics;
+using Talvorn.Engine.Rendering;
+
+namespace Talvorn;
+
+/// <summary>
+/// Instantiates a background object template: a code template by its path when there is one, else the
+/// ".prefab" description from a bundle, built into layer objects with their sprites, parallax scrollers
+/// and the walkable edge.
+/// </summary>
+public static class BackgroundTemplateBuilder
+{
+    /// <summary>A fresh background object, or none (logged) when the path has no template.</summary>
+    public static GameObject? Instantiate(string bgPath)
+    {
+        var resources = ResourceManager.Instance;
+        if (CodeTemplates.Has(bgPath)) return resources.LoadAsset<GameObject>(bgPath);
+        var bytes = resources.LoadAsset<byte[]>(bgPath);
+        if (bytes is null) return null;
+        BackgroundTemplate? template;
+        try
+        {
+            template = JsonConvert.DeserializeObject<BackgroundTemplate>(Encoding.UTF8.GetString(bytes));
+        }
+        catch (JsonException e)
+        {
+            ZerynLogger.LogError("Unreadable background template " + bgPath + " : " + e.Message);
+            return null;
+        }
+        return template is null ? null : Build(bgPath, template, path => resources.LoadAsset<Sprite>(path));
+    }
+
+    public static GameObject Build(string name, BackgroundTemplate template, Func<string, Sprite?> loadSprite)
+    {
+        var root = new GameObject(name);
+        foreach (var layer in template.layers)
+        {
+            var go = new GameObject(layer.name);
+            go.Transform.SetParent(root.Transform);
+            go.Transform.LocalPosition = new Vector3(layer.x, layer.y, 0f);
+            var renderer = go.AddComponent<SpriteRenderer>();
+            renderer.SortingOrder = layer.sortingOrder;
+            if (!string.IsNullOrEmpty(layer.sprite)) renderer.Sprite = loadSprite(layer.sprite);
+            if (layer.scrollRate != 1f) go.AddComponent<HorizontalParallaxScroller>().IntentedScrollRate = layer.scrollRate;
+        }
+        if (template.HasEdge)
+        {
+            var edge = new GameObject("Edge");
+            edge.Transform.SetParent(root.Transform);
+            edge.AddComponent<EdgeCollider2D>().Points = new[] { new Vector2(template.edgeMinX, template.edgeY), new Vector2(template.edgeMaxX, template.edgeY) };
+        }
+        return root;
+    }
+}
