@@ -1,10 +1,15 @@
 using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Master.Extention;
+using Talvorn.Game.Tests.Helpers;
 
 namespace Talvorn.Game.Tests.UserData;
 
-public class ScoreAttackUtilTests
+public sealed class ScoreAttackUtilTests : IDisposable
 {
+    private readonly ServerClock _clock = new();
+
+    public void Dispose() => _clock.Dispose();
+
     private static ZoneMB Zone(DateTime start, DateTime end) => new()
     {
         zoneEvent = new ZoneEventMI { openingConditionTimes = new OpeningConditionTimesMI { hasDateCondition = true, startDate = start, endDate = end } },
@@ -17,7 +22,7 @@ public class ScoreAttackUtilTests
     [InlineData("2024-05-25T00:00:00", false)]
     public void Displayed_until_fifteen_days_after_the_end_dates_calendar_day(string now, bool shown)
     {
-        APIConnection.CurrentTime = DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture);
+        _clock.Now = DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture);
         var zone = Zone(new DateTime(2024, 5, 2), new DateTime(2024, 5, 10, 18, 0, 0));
         Assert.Equal(shown, ScoreAttackUtil.IsInDisplayPeriod(zone, new ScoreAttackMB()));
         Assert.False(ScoreAttackUtil.IsInDisplayPeriod(zone, null));
