@@ -1,0 +1,85 @@
+using Talvorn.Engine.Audio;
+using Talvorn.Engine.Headless;
+using Talvorn.Engine.Storage;
+using Talvorn.Engine.UI;
+using Talvorn.Engine.UI.Events;
+using Talvorn.UI;
+
+namespace Talvorn.Game.Tests.Startup;
+
+/// <summary>
+/// A headless portrait host with the event system, a temporary data folder, a UI manager and generated
+/// sound clips by path; the shared statics are put back afterwards.
+/// </summary>
+internal sealed class StartupFixture : IDisposable
+{
+    private readonly string _root;
+    private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+
+    public StartupFixture()
+    {
+        PreferenceStore.Default.Dispose();
+        _root = Path.Combine(Path.GetTempPath(), "talvorn-startup-tests-" + Guid.NewGuid().ToString("N"));
+        AppPaths.Override(Path.Combine(_root, "data"), Path.Combine(_root, "cache"));
+        Host = new HeadlessHost(720, 1280);
+        EventSystem.Install(Host);
+        SoundManager.ClipSource = path => _clips.TryGetValue(path, out var clip) ? clip : null;
+        UI = UIManager.Instance;
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+    public UIManager UI { get; }
+    public string Root => _root;
+    public string CachePath => Path.Combine(_root, "cache");
+
+    /// <summary>Names of every sound the device was asked to play, in order.</summary>
+    public List<string> Played => Host.HeadlessAudio.Played;
+
+    /// <summary>Makes a clip of a length available at a path (its device name is the path).</summary>
+    public AudioClip AddClip(string path, float seconds = 0.5f)
+    {
+        var clip = AudioClip.Load(SilentWav(seconds), path, Host.Audio);
+        _clips[path] = clip;
+        return clip;
+    }
+
+    public void Dispose()
+    {
+        SoundManager.ClipSource = path => ResourceManager.Instance.LoadAsset<AudioClip>(path);
+        EventConstant.ResetForTests();
+        UIManager.Instance.ResetForTests();
+        UISound.Player = null;
+        InputSource.isEnabled = false;
+        InputSource.ClearListeners();
+        Canvas.ResetSafeArea();
+        Host.Dispose();
+        PreferenceStore.Default.Dispose();
+        AppPaths.Reset();
+        try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>A mono 8 kHz 16-bit PCM WAV of silence.</summary>
+    internal static byte[] SilentWav(float seconds)
+    {
+        const int rate = 8000;
+        var dataSize = (int)(rate * seconds) * 2;
+        using var ms = new MemoryStream();
+        using var w = new BinaryWriter(ms);
+        w.Write("RIFF"u8.ToArray());
+        w.Write(36 + dataSize);
+        w.Write("WAVEfmt "u8.ToArray());
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)1);
+        w.Write(rate);
+        w.Write(rate * 2);
+        w.Write((short)2);
+        w.Write((short)16);
+        w.Write("data"u8.ToArray());
+        w.Write(dataSize);
+        w.Write(new byte[dataSize]);
+        w.Flush();
+        return ms.ToArray();
+    }
+}
