@@ -1,5 +1,6 @@
 using Talvorn.Engine.MonoGame;
 using Talvorn.Engine.Rendering;
+using Talvorn.Engine.UI.Events;
 
 namespace Talvorn.Client;
 
@@ -31,6 +32,9 @@ public static class Program
     private static void Boot(DesktopHost host, LaunchOptions options, int frames)
     {
         FontLocator.LoadDefault(); // fails early, naming the packages to install
+        // The sandbox answers endpoint discovery, so every later address comes from it.
+        if (options.SandboxUrl is { } sandbox) ServerConfig.API_URL_DEVELOPMENT = sandbox.EndsWith('/') ? sandbox : sandbox + "/";
+        if (EventSystem.Current is null) EventSystem.Install(host);
         TitleScene.Register(host.Scenes);
         host.Scenes.LoadSceneImmediate(TitleScene.Name);
         ShellDemoScene.LoadIfRequested(host);

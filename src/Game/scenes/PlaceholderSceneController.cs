@@ -1,0 +1,39 @@
+using System.Reactive;
+using System.Reactive.Linq;
+using Talvorn.Net;
+using Talvorn.UI;
+
+namespace Talvorn;
+
+/// <summary>The controller of a scene that only says where the player arrived; room failures lead back to the title.</summary>
+public sealed class PlaceholderSceneController : ISceneLoadable
+{
+    public PlaceholderSceneController(SceneType type) => Type = type;
+
+    public SceneType Type { get; }
+
+    /// <summary>The parameters the switch brought to this scene (a copy: the switch clears its dictionary afterwards).</summary>
+    public Dictionary<string, object?> Arrived { get; } = new(StringComparer.Ordinal);
+
+    public override IObservable<Unit> Activate(Dictionary<string, object?> param)
+    {
+        foreach (var (key, value) in param) Arrived[key] = value;
+        ZerynLogger.Log("Arrived in the " + Type + " scene");
+        return Observable.Return(Unit.Default);
+    }
+
+    public override void OnErrorTransferPeer(PhotonErrorException ex, PhotonPropertyInfo property) => BackToTitle();
+
+    public override void OnPhotonDisconnected() => BackToTitle();
+
+    private static void BackToTitle()
+    {
+        var ui = UIManager.Instance;
+        var texts = ApplicationContext.LocaledTextResource;
+        ui.ShowOneButtonDialog(texts.GetString("[CONNECTION_CONFIRMATION]"), texts.GetString("[DISCONNECT_DIALOG_CONTENT]"), () =>
+        {
+            ui.CloseDialog();
+            SceneLoader.ChangeScene(SceneType.Title);
+        }, useSEPath: UISound.TapSE);
+    }
+}

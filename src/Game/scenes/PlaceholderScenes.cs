@@ -1,0 +1,64 @@
+using System.Globalization;
+using System.Numerics;
+using System.Reactive.Linq;
+using Kelvo.Darv.Master;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Rendering;
+using Talvorn.Engine.UI;
+using Talvorn.Net;
+using Talvorn.UI;
+
+namespace Talvorn;
+
+/// <summary>
+/// Small stand-ins for the scenes not built yet (tutorial, tutorial battle, zone, battle, scenario): each
+/// says where the player arrived, so the whole road from the title runs. A scene registered already (the
+/// real one) is left alone.
+/// </summary>
+public static class PlaceholderScenes
+{
+    public static readonly SceneType[] Types = [SceneType.Tutorial, SceneType.TutorialBattle, SceneType.Zone, SceneType.Battle, SceneType.Scenario];
+
+    public static readonly Color Background = new(20, 34, 44);
+
+    /// <summary>The heading each placeholder shows.</summary>
+    public static string Heading(SceneType type) => type switch
+    {
+        SceneType.Tutorial => "Tutorial",
+        SceneType.TutorialBattle => "Tutorial battle",
+        SceneType.Zone => "Zone",
+        SceneType.Battle => "Battle",
+        _ => "Scenario",
+    };
+
+    public static void Register(SceneManager scenes)
+    {
+        foreach (var type in Types)
+        {
+            var name = type.ToString();
+            if (scenes.IsRegistered(name)) continue;
+            scenes.Register(name, scene => Build(scene, type));
+            SceneLoader.RegisterController(type, () => new PlaceholderSceneController(type));
+        }
+    }
+
+    public static void Build(Scene scene, SceneType type)
+    {
+        var root = new GameObject("Placeholder-" + type, new RectTransform(), scene);
+        root.AddComponent<CanvasScaler>();
+        root.AddComponent<Canvas>();
+        root.AddComponent<Image>().Color = Background;
+        var view = root.AddComponent<PlaceholderSceneView>();
+        view.Type = type;
+        var texts = ApplicationContext.LocaledTextResource;
+        UIBuilder.Label(root.Transform, texts.GetString("[ARRIVED]"), new Vector2(0f, 300f), new Vector2(680f, 60f), UITheme.FontSubtitle, TextAnchor.MiddleCenter,
+            UITheme.TextSecondary, "Arrived");
+        view._heading = UIBuilder.Label(root.Transform, Heading(type), new Vector2(0f, 200f), new Vector2(680f, 120f), UITheme.FontDisplay, TextAnchor.MiddleCenter,
+            UITheme.TextTitle, "Heading");
+        view._heading.Bold = true;
+        view._detail = UIBuilder.Label(root.Transform, "", new Vector2(0f, 40f), new Vector2(640f, 160f), UITheme.FontBody, TextAnchor.MiddleCenter,
+            UITheme.TextPrimary, "Detail");
+        var label = type == SceneType.Tutorial ? texts.GetString("[FINISH_TUTORIAL]") : texts.GetString("[BACK_TO_TITLE]");
+        view._actionButton = UIBuilder.Button(root.Transform, "Action", label, new Vector2(0f, -300f), new Vector2(380f, 90f), ButtonStyle.Primary);
+    }
+}

@@ -1,0 +1,63 @@
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Rendering;
+using Talvorn.Engine.UI;
+
+namespace Talvorn.UI;
+
+/// <summary>
+/// The title animation: disabled until the splash is over; its opening part fades the logo in and reports
+/// the end, then (or on the "loop" trigger) the idle loop lets the prompt breathe.
+/// </summary>
+public sealed class TitleAnimation : Component
+{
+    public const string LoopTrigger = "loop";
+    public const float OpeningSeconds = 1.5f;
+    private const float BreathSeconds = 2.4f;
+
+    public Text _logo = null!;
+    public Text _prompt = null!;
+
+    private float _time;
+    private bool _looping;
+
+    /// <summary>Called once when the opening part has ended (not when it was skipped).</summary>
+    public Action? Finished { get; set; }
+
+    public bool IsLooping => _looping;
+
+    public TitleAnimation() => Enabled = false;
+
+    public void SetTrigger(string trigger)
+    {
+        if (trigger != LoopTrigger) return;
+        _looping = true;
+        _logo.Color = _logo.Color.WithAlpha(1f);
+    }
+
+    protected override void OnEnable() => Apply();
+
+    protected override void Update()
+    {
+        _time += Time.DeltaTime;
+        if (!_looping && _time >= OpeningSeconds)
+        {
+            _looping = true;
+            Finished?.Invoke();
+        }
+        Apply();
+    }
+
+    private void Apply()
+    {
+        if (_logo is null) return;
+        if (!_looping)
+        {
+            var t = Math.Clamp(_time / OpeningSeconds, 0f, 1f);
+            _logo.Color = _logo.Color.WithAlpha(t);
+            _prompt.Color = _prompt.Color.WithAlpha(0f);
+            return;
+        }
+        var phase = (_time % BreathSeconds) / BreathSeconds;
+        _prompt.Color = _prompt.Color.WithAlpha(0.55f + 0.45f * MathF.Cos(phase * MathF.Tau));
+    }
+}
