@@ -33,10 +33,10 @@ public sealed class ToastCombatPower : Component, ICodeTemplate
     private Tween? _count;
 
     /// <summary>
-    /// The player's battle power now, before the last change and at its highest; start-up connects it to the
-    /// user data.
+    /// The player's battle power now, before the last change and at its highest, as the cached user data holds them.
     /// </summary>
-    public static Func<(int BattlePower, int PreBattlePower, int MaxBattlePower)> BattlePowers { get; set; } = static () => (0, 0, 0);
+    public static Func<(int BattlePower, int PreBattlePower, int MaxBattlePower)> BattlePowers { get; set; } = static () =>
+        (ApplicationContext.UserData.BattlePower, ApplicationContext.UserData.PreBattlePower, ApplicationContext.UserData.MaxBattlePower);
 
     public int CombatPowerNumber
     {
