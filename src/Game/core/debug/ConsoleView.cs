@@ -135,6 +135,8 @@ public sealed class ConsoleView : Drawable
         if (input is null) return;
         HandleTaps(input);
         HandleDrag(input);
+        // A filter or a clear chosen this frame shows at once.
+        _visible = _logQueue.Where(l => _filter == LogFilter.All || l.type.GetFilter() == _filter).ToList();
     }
 
     private void Layout()
@@ -157,6 +159,8 @@ public sealed class ConsoleView : Drawable
         var half = (w - 3 * Space) / 2f;
         ClearButtonRect = new RectF(window.X + Space, window.Y + y, half, FooterButtonHeight);
         CloseButtonRect = new RectF(window.X + 2 * Space + half, window.Y + y, half, FooterButtonHeight);
+        // Like a layout window, it grows to hold its content.
+        WindowRect = window with { Height = Math.Max(h, y + FooterButtonHeight + Space) };
 
         var contentHeight = _visible.Count * ButtonHeight;
         var maxScroll = Math.Max(0f, contentHeight - listHeight);

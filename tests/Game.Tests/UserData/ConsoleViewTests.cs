@@ -1,0 +1,110 @@
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Diagnostics;
+using Talvorn.Engine.Headless;
+
+namespace Talvorn.Game.Tests.UserData;
+
+public sealed class ConsoleViewTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(720, 1280);
+    private readonly ConsoleView _console;
+    private readonly ConsoleButton _button;
+
+    public ConsoleViewTests()
+    {
+        EngineLog.WriteToConsole = false;
+        var go = new GameObject("Console");
+        _console = go.AddComponent<ConsoleView>();
+        _button = go.AddComponent<ConsoleButton>();
+        _host.Step();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private void Tap(Engine.Rendering.RectF rect) => _host.Tap(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+
+    [Fact]
+    public void After_a_thousand_messages_the_last_999_remain()
+    {
+        for (var i = 0; i < 1000; i++) _console.AddLog(new LogData { condition = "m" + i, type = ZerynLogType.Log });
+        Assert.Equal(999, _console.Logs.Count);
+        Assert.Equal("m1", _console.Logs.First().condition);
+    }
+
+    [Fact]
+    public void The_open_button_shows_the_console_and_is_not_drawn_while_it_is_shown()
+    {
+        Assert.True(_button.IsDrawn);
+        Tap(_button.ButtonRect);
+        Assert.True(_console.isShow);
+        Assert.False(_button.IsDrawn);
+        Tap(_console.CloseButtonRect);
+        Assert.False(_console.isShow);
+    }
+
+    [Fact]
+    public void Engine_messages_are_listed_by_filter_and_cleared()
+    {
+        _console.Show();
+        EngineLog.LogError("broken");
+        EngineLog.LogWarning("careful");
+        EngineLog.Log("note");
+        _console.OnLogMessageReceived("asserted", "", ZerynLogType.Assert);
+        _host.Step();
+        Assert.Equal(4, _console.VisibleLogs.Count);
+
+        Tap(_console.FilterCellRect(LogFilter.Error));
+        Assert.Equal(LogFilter.Error, _console.Filter);
+        Assert.Equal(new[] { "broken", "asserted" }, _console.VisibleLogs.Select(l => l.condition));
+
+        Tap(_console.ClearButtonRect);
+        Assert.Empty(_console.Logs);
+        Assert.Null(_console.SelectedLogData);
+        EngineLog.LogError("again");
+        _host.Step();
+        Assert.Single(_console.VisibleLogs);
+    }
+
+    [Fact]
+    public void Dragging_the_list_stops_following_and_scrolling_back_to_the_end_follows_again()
+    {
+        _console.Show();
+        for (var i = 0; i < 40; i++) _console.AddLog(new LogData { condition = "line " + i, type = ZerynLogType.Log });
+        _host.Step();
+        Assert.True(_console.AutoListScroll);
+        var end = _console.ListScrollPosition.Y;
+        Assert.True(end > 0);
+
+        var list = _console.ListViewRect;
+        var x = list.X + list.Width / 2;
+        var y = list.Y + list.Height / 2;
+        _host.PointerDown(x, y);
+        _host.Step();
+        _host.PointerMove(x, y + 120); // downwards: back towards the start
+        _host.Step();
+        _host.PointerUp(x, y + 120);
+        _host.Step();
+        Assert.False(_console.AutoListScroll);
+        Assert.True(_console.ListScrollPosition.Y < end);
+
+        _host.PointerDown(x, y + 150);
+        _host.Step();
+        _host.PointerMove(x, y - 150);
+        _host.Step();
+        _host.PointerUp(x, y - 150);
+        _host.Step();
+        Assert.True(_console.AutoListScroll);
+    }
+
+    [Fact]
+    public void Tapping_an_entry_selects_it_for_the_detail_view()
+    {
+        _console.Show();
+        _console.AddLog(new LogData { condition = "first", type = ZerynLogType.Warning });
+        _host.Step();
+        var list = _console.ListViewRect;
+        _host.Tap(list.X + 20, list.Y + ConsoleView.ButtonHeight / 2);
+        Assert.Equal("first", _console.SelectedLogData?.condition);
+        Assert.Equal(LogFilter.Warning.GetContentColor(), _console.SelectedLogData!.type.GetFilter().GetContentColor());
+    }
+}
