@@ -3,6 +3,7 @@ using Talvorn.Engine.Headless;
 using Talvorn.Engine.Storage;
 using Talvorn.Engine.UI;
 using Talvorn.Engine.UI.Events;
+using Talvorn.MasterRecords;
 using Talvorn.UI;
 
 namespace Talvorn.Game.Tests.Startup;
@@ -24,11 +25,15 @@ internal sealed class StartupFixture : IDisposable
         Host = new HeadlessHost(720, 1280);
         EventSystem.Install(Host);
         SoundManager.ClipSource = path => _clips.TryGetValue(path, out var clip) ? clip : null;
+        ExternalBrowser.Launcher = Opened.Add;
         UI = UIManager.Instance;
         Host.Step();
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>Addresses handed to the system browser.</summary>
+    public List<string> Opened { get; } = new();
     public UIManager UI { get; }
     public string Root => _root;
     public string CachePath => Path.Combine(_root, "cache");
@@ -44,8 +49,28 @@ internal sealed class StartupFixture : IDisposable
         return clip;
     }
 
+    /// <summary>Writes a master table's file and loads it into the master store.</summary>
+    public void LoadTable<T>(params T[] rows) where T : Kelvo.Darv.Master.Data.MasterBookBase
+    {
+        var path = Path.Combine(LocalFiles.PersistentAssetsPath, MasterRecordTables.GetFileRelativePath(typeof(T)));
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, Talvorn.Game.Tests.Master.MasterTestScope.Gzip(
+            Newtonsoft.Json.JsonConvert.SerializeObject(new { BookList = rows, Name = typeof(T).Name })));
+        MasterRecord.LoadMasterDataDirect<T>(false);
+    }
+
     public void Dispose()
     {
+        MasterRecord.ResetForTests();
+        var user = ApplicationContext.UserData;
+        user.UserProgressDataList.Clear();
+        user.TutorialInfo = null;
+        user.UserInfo = null;
+        user.Rank = null;
+        user.Ranking = 0;
+        ExternalBrowser.Launcher = url => { };
+        WebViewQuery.UtcNow = static () => DateTimeOffset.UtcNow;
+        ServerConfig.SharedAssetLocationRoot = "";
         SoundManager.ClipSource = path => ResourceManager.Instance.LoadAsset<AudioClip>(path);
         EventConstant.ResetForTests();
         UIManager.Instance.ResetForTests();
