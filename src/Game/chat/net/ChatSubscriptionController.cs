@@ -49,6 +49,9 @@ public sealed partial class ChatSubscriptionController : Component, IMQSubscribe
         _created = true;
         _userId = ChatServices.OwnUserId();
         _routingKeys.Clear();
+        // Polling may start below, before the first loads go out: it waits for them.
+        _initialLoadPending.Add(WorldChatTabType.General);
+        _initialLoadPending.Add(WorldChatTabType.Recruitment);
         UpdateAllRoutingKey();
         InitWorldChat();
         GetNewChatInfoInOffline();
