@@ -106,6 +106,28 @@ public class Text : Graphic, ILayoutElement
     /// <summary>Size of the laid-out text in canvas units.</summary>
     public Vector2 TextSize { get { EnsureLayout(); return new Vector2(_layout.Width, _layout.Height); } }
 
+    /// <summary>Rises each time the layout is built again, so effects know when their cached glyphs are stale.</summary>
+    public int LayoutVersion { get; private set; }
+
+    /// <summary>The laid-out runs in reading order, line by line, for effects that draw the label glyph by glyph.</summary>
+    public void GetRuns(List<TextRunInfo> results)
+    {
+        results.Clear();
+        EnsureLayout();
+        var lines = _layout.Lines;
+        var runs = _layout.Runs;
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            for (var r = line.FirstRun; r < line.FirstRun + line.RunCount; r++)
+            {
+                var run = runs[r];
+                results.Add(new TextRunInfo(run.Text, l, run.X, run.Y, run.Width, run.Height, run.Size, run.Color, run.Bold, run.Italic,
+                    run.Sprite is not null));
+            }
+        }
+    }
+
     private ISpriteAssetSource? SpriteSource => _spriteAssets ?? DefaultSpriteAssets;
 
     private void MarkTextDirty()
@@ -152,6 +174,7 @@ public class Text : Graphic, ILayoutElement
         _layoutSize = size;
         EnsureSpans();
         _layout.Build(_spans, new TextMeasure(Font), SpriteSource, _fontSize, size.X, size.Y, _wrap, _overflow, _lineSpacing, _alignment);
+        LayoutVersion++;
     }
 
     protected internal override void DrawGraphic(in DrawContext context, float alpha)

@@ -66,6 +66,9 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
 
     public Action? callback;
 
+    /// <summary>The one badge handler of the run, made and initialised at start-up.</summary>
+    public IndicationBadgeHandler? IndicationBadgeHandler { get; private set; }
+
     /// <summary>The density the device reports, dots per inch; 0 or less when it reports none.</summary>
     public static float DeviceDpi { get; set; }
 
@@ -113,6 +116,10 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         isWindowAtLast = false;
         isDialogAtLast = false;
         InputSource.isEnabled = false;
+
+        var badges = new IndicationBadgeHandler();
+        badges.Init();
+        IndicationBadgeHandler = badges;
 
         _logHook = ZerynLogger.ListenToEngineLog();
         ZerynLogger.LogOutBit = 0;
@@ -228,10 +235,11 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         ZerynLogger.SaveLog();
         _logHook?.Dispose();
         _logHook = null;
+        IndicationBadgeHandler?.SaveClientCollection();
         ApplicationQuitting?.Invoke();
     }
 
-    /// <summary>Raised when the application quits, after the log is saved (the badge handler saves its collection).</summary>
+    /// <summary>Raised when the application quits, after the log and the badge counts are saved.</summary>
     public static event Action? ApplicationQuitting;
 
     private void OnPushTokenReceived(string providerName, string registrationId)
