@@ -39,6 +39,7 @@ public static class Program
         host.Scenes.LoadSceneImmediate(TitleScene.Name);
         ShellDemoScene.LoadIfRequested(host);
         WidgetGalleryScene.LoadIfRequested(host);
+        StartupScreensDemoScene.LoadIfRequested(host);
         if (frames == 1 && options.ScreenshotPath is { } path) host.CaptureScreenshot(path);
     }
 

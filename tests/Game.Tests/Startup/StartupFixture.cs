@@ -17,12 +17,12 @@ internal sealed class StartupFixture : IDisposable
     private readonly string _root;
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
 
-    public StartupFixture()
+    public StartupFixture(int width = 720, int height = 1280)
     {
         PreferenceStore.Default.Dispose();
         _root = Path.Combine(Path.GetTempPath(), "talvorn-startup-tests-" + Guid.NewGuid().ToString("N"));
         AppPaths.Override(Path.Combine(_root, "data"), Path.Combine(_root, "cache"));
-        Host = new HeadlessHost(720, 1280);
+        Host = new HeadlessHost(width, height);
         EventSystem.Install(Host);
         SoundManager.ClipSource = path => _clips.TryGetValue(path, out var clip) ? clip : null;
         ExternalBrowser.Launcher = Opened.Add;
@@ -47,6 +47,19 @@ internal sealed class StartupFixture : IDisposable
         var clip = AudioClip.Load(SilentWav(seconds), path, Host.Audio);
         _clips[path] = clip;
         return clip;
+    }
+
+    /// <summary>Steps frames until the condition holds; file and network reads run off the loop, so this also waits for them.</summary>
+    public bool WaitFor(Func<bool> condition, double seconds = 10)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (condition()) return true;
+            Host.Step();
+            Thread.Sleep(2);
+        }
+        return condition();
     }
 
     /// <summary>Writes a master table's file and loads it into the master store.</summary>

@@ -118,7 +118,7 @@ public sealed class WebViewTests
     private static StandaloneWebViewWrapper Loaded(StartupFixture f, WebViewDialogUIScript dialog)
     {
         var view = Assert.IsType<StandaloneWebViewWrapper>(dialog.WebView);
-        Assert.True(f.Host.StepUntil(() => !view.IsLoading && view.Page is not null, 300));
+        Assert.True(f.WaitFor(() => !view.IsLoading && view.Page is not null));
         return view;
     }
 
@@ -158,7 +158,7 @@ public sealed class WebViewTests
         File.WriteAllText(new Uri(url).LocalPath, "<p>Two</p>");
         f.UI.CurrentDialog!.ClickOk();
         Assert.True(pageRoot.ActiveSelf);
-        Assert.True(f.Host.StepUntil(() => view.Page?.Blocks[0].Text == "Two", 300));
+        Assert.True(f.WaitFor(() => view.Page?.Blocks[0].Text == "Two"));
         Assert.False(dialog.ScreenButton.GameObject.ActiveSelf);
         dialog.CloseButton.TryClick();
         Assert.Null(f.UI.currentDialogInfo);
@@ -183,7 +183,7 @@ public sealed class WebViewTests
         using var f = new StartupFixture();
         f.UI.ShowWebViewDialog("", false, true, "file:///etc/passwd");
         var view = (StandaloneWebViewWrapper)((WebViewDialogUIScript)f.UI.currentDialogInfo!.component).WebView!;
-        Assert.True(f.Host.StepUntil(() => view.LoadError is not null, 300));
+        Assert.True(f.WaitFor(() => view.LoadError is not null));
         Assert.Null(view.Page);
     }
 }

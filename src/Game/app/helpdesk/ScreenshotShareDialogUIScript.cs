@@ -97,7 +97,7 @@ public sealed class ScreenshotShareDialogUIScript : DialogBase, ICodeTemplate
         var preview = UIFactory.CreateUI("Screenshot", panel.Transform, new Vector2(0f, 80f), PreviewSize);
         dialog._screenshot = preview.AddComponent<RawImage>();
         dialog._screenshot.RaycastTarget = false;
-        dialog._ok = UIBuilder.Button(panel.Transform, "Share", UIManager.Localized("[SHARE]"), new Vector2(150f, -410f), UITheme.ButtonSize);
+        dialog._ok = UIBuilder.Button(panel.Transform, "Share", ScreenText.Get("[SHARE]", "Share"), new Vector2(150f, -410f), UITheme.ButtonSize);
         dialog._cancel = UIBuilder.Button(panel.Transform, "Cancel", UIManager.Localized("[CLOSE]"), new Vector2(0f, -410f), UITheme.ButtonSize,
             ButtonStyle.Secondary);
         return root;

@@ -22,6 +22,6 @@ public sealed class SupportDeskView : Component, ISupportDesk
         IdentityName = name;
         HasIdentity = true;
         if (_identityText is not null)
-            _identityText.Value = UIManager.Localized("[PLAYER_NAME]") + " : " + (email ?? "") + "\n" + UIManager.Localized("[USER_ID]") + " : " + (name ?? "");
+            _identityText.Value = ScreenText.Get("[PLAYER_NAME]", "Name") + " : " + (email ?? "") + "\n" + ScreenText.Get("[USER_ID]", "User ID") + " : " + (name ?? "");
     }
 }

@@ -30,7 +30,7 @@ public sealed class ZendeskUIScript : DialogBase, ICodeTemplate
     public override void Back(DialogInfo info) { }
     public override void Close(DialogInfo info) { }
 
-    protected override void OnEnable()
+    protected override void Start()
     {
         _subscriptions.Add(_cancelButton.OnClickAsObservable().Subscribe(_ =>
         {
@@ -39,8 +39,6 @@ public sealed class ZendeskUIScript : DialogBase, ICodeTemplate
         }));
         _subscriptions.Add(Observable.Timer(AuthDelay, MainThreadScheduler.Instance).Subscribe(_ => SetAuth()));
     }
-
-    protected override void OnDisable() => _subscriptions.Clear();
 
     protected override void OnDestroy() => _subscriptions.Dispose();
 
@@ -60,9 +58,9 @@ public sealed class ZendeskUIScript : DialogBase, ICodeTemplate
         UIBuilder.Scrim(root.Transform);
         var panel = UIBuilder.Panel(root.Transform, "Desk", Vector2.Zero, PanelSize);
         screen._desk = panel.GameObject.AddComponent<SupportDeskView>();
-        UIBuilder.Title(panel.Transform, UIManager.Localized("[INQUIRY]"), new Vector2(0f, 390f), new Vector2(560f, 60f));
+        UIBuilder.Title(panel.Transform, ScreenText.Get("[INQUIRY]", "Contact us"), new Vector2(0f, 390f), new Vector2(560f, 60f));
         UIBuilder.Fill(panel.Transform, "Border", new Vector2(0f, 350f), new Vector2(540f, 3f), UITheme.Divider);
-        UIBuilder.Label(panel.Transform, UIManager.Localized("[HELP_DESK_CONTENT]"), new Vector2(0f, 120f), new Vector2(540f, 380f),
+        UIBuilder.Label(panel.Transform, ScreenText.Get("[HELP_DESK_CONTENT]", "Tell us about a problem or ask a question. Our support team reads every inquiry and answers by mail within two days."), new Vector2(0f, 120f), new Vector2(540f, 380f),
             UITheme.FontBody, TextAnchor.UpperLeft);
         screen._desk._identityText = UIBuilder.Label(panel.Transform, "", new Vector2(0f, -190f), new Vector2(540f, 120f), UITheme.FontCaption,
             TextAnchor.MiddleLeft, UITheme.TextSecondary, "Identity");

@@ -143,16 +143,17 @@ public sealed class NoticeWebViewDialogUIScript : WebViewDialogUIScript, ICodeTe
         BuildInto(root, dialog);
         var panel = dialog._baseObj;
         dialog._title!.GameObject.SetActive(false);
+        panel.Find("Border")?.GameObject.SetActive(false);
         var tabs = UIBuilder.TopBand(panel, "Tabs", 14f, TabSize.Y);
-        dialog._commonNoticeButton = UIBuilder.Button(tabs, "CommonTab", UIManager.Localized("[NOTICE]"), new Vector2(-TabSize.X / 2 - 6f, 0f), TabSize);
+        dialog._commonNoticeButton = UIBuilder.Button(tabs, "CommonTab", ScreenText.Get("[NOTICE]", "Notices"), new Vector2(-TabSize.X / 2 - 6f, 0f), TabSize);
         dialog._commonNoticeButtonFilter = Filter(dialog._commonNoticeButton);
-        dialog._bugNoticeButton = UIBuilder.Button(tabs, "BugTab", UIManager.Localized("[BUG_NOTICE]"), new Vector2(TabSize.X / 2 + 6f, 0f), TabSize);
+        dialog._bugNoticeButton = UIBuilder.Button(tabs, "BugTab", ScreenText.Get("[BUG_NOTICE]", "Known issues"), new Vector2(TabSize.X / 2 + 6f, 0f), TabSize);
         dialog._bugNoticeButtonFilter = Filter(dialog._bugNoticeButton);
         dialog._bugNoticebadge = UIBuilder.Disc(dialog._bugNoticeButton.Transform, "Badge", new Vector2(TabSize.X / 2 - 14f, TabSize.Y / 2 - 10f), 26f,
             UITheme.Badge).GameObject;
         dialog._bugNoticebadge.GetComponent<Image>()!.RaycastTarget = false;
         var none = UIBuilder.Stretch(dialog._innerObj, "NoneContent");
-        UIBuilder.Label(none, UIManager.Localized("[NO_NOTICE]"), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.TextSecondary);
+        UIBuilder.Label(none, ScreenText.Get("[NO_NOTICE]", "There are no notices at the moment."), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.TextSecondary);
         none.GameObject.SetActive(false);
         dialog._noneContentObj = none.GameObject;
         return root;

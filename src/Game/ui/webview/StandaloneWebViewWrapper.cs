@@ -198,7 +198,7 @@ public sealed class StandaloneWebViewWrapper : Component, IWebView
         ZerynLogger.LogWarning(message, TAG);
         LoadError = message;
         ClearPage();
-        AddText(UIManager.Localized("[WEBVIEW_LOAD_FAILED]"), UITheme.FontBody, UITheme.TextSecondary, bold: false);
+        AddText(ScreenText.Get("[WEBVIEW_LOAD_FAILED]", "This page could not be shown. Please try again later."), UITheme.FontBody, UITheme.TextSecondary, bold: false);
         Relayout();
         Loaded?.Invoke(this);
     }

@@ -1,0 +1,142 @@
+using Kelvo.Darv.Master.Data;
+using Talvorn.Engine.Storage;
+using Talvorn.UI;
+
+namespace Talvorn.Game.Tests.Startup;
+
+public sealed class GeneralDescriptionTests
+{
+    private sealed class Recorder : IAnalyticsService
+    {
+        public List<(string Name, Dictionary<string, string> Values)> Events { get; } = new();
+
+        public void LogEvent(string eventName, IReadOnlyList<KeyValuePair<string, string>> parameters) =>
+            Events.Add((eventName, parameters.ToDictionary(p => p.Key, p => p.Value)));
+    }
+
+    private static GeneralDescriptionMI Entry(long priority, string sentence, bool highlighting = true, string caption = "") =>
+        new() { priority = priority, sentence = sentence, highlighting = highlighting, imageTitle = caption };
+
+    private static GeneralDescription Open(StartupFixture f, long id, bool withCallback, Action? callback = null)
+    {
+        if (withCallback) f.UI.OpenGeneralDescription(id, callback);
+        else f.UI.OpenDialogAsync<GeneralDescription>(new Dictionary<string, object?> { ["descriptionId"] = id });
+        Assert.True(f.Host.StepUntil(() => f.UI.currentDialogInfo?.component is GeneralDescription, 60));
+        return (GeneralDescription)f.UI.currentDialogInfo!.component;
+    }
+
+    [Fact]
+    public void Entries_play_by_priority_typing_a_unit_a_frame_and_a_tap_completes_then_advances()
+    {
+        using var f = new StartupFixture();
+        ApplicationContext.UserData.UserInfo = new Kelvo.Darv.Service.User.UserInfo { name = "Mira" };
+        f.LoadTable(new GeneralDescriptionMB
+        {
+            id = 7,
+            generalDescriptionList = new List<GeneralDescriptionMI>
+            {
+                Entry(30, "third"), Entry(10, "Hi <player>!", caption: "Map"), Entry(20, "<b>bold</b>x", highlighting: false),
+            },
+        });
+        var dialog = Open(f, 7, withCallback: false);
+        var balloon = dialog.NormalBalloon;
+        Assert.Equal("Hi Mira!", balloon.Sentence);
+        Assert.True(dialog.CaptionShown);
+        Assert.Equal("Map", dialog.CaptionText);
+        f.Host.Step(2);
+        Assert.InRange(balloon.Body.Length, 2, 4);
+        Assert.StartsWith(balloon.Body, "Hi Mira!");
+        dialog.ScreenButton.TryClick();
+        Assert.Equal("Hi Mira!", balloon.Body);
+        Assert.True(balloon.IsScenarioFinished);
+        Assert.Equal(0, dialog.Index);
+
+        dialog.ScreenButton.TryClick();
+        Assert.Equal(1, dialog.Index);
+        Assert.False(dialog.NormalBalloon.GameObject.ActiveSelf);
+        Assert.True(dialog.NarrationBalloon.GameObject.ActiveSelf);
+        Assert.False(dialog.CaptionShown);
+        f.Host.Step(3);
+        Assert.StartsWith("<b>bold</b>", dialog.NarrationBalloon.Body);
+        Assert.DoesNotContain("<b>b<", dialog.NarrationBalloon.Body);
+    }
+
+    [Fact]
+    public void The_last_tap_closes_calls_back_and_reports_the_pages_shown()
+    {
+        using var f = new StartupFixture();
+        var recorder = new Recorder();
+        EventConstant.Service = recorder;
+        PlayerPrefsUtil.SetUserId("11");
+        ApplicationContext.UserData.Ranking = 4;
+        f.LoadTable(new GeneralDescriptionMB { id = 8, generalDescriptionList = new List<GeneralDescriptionMI> { Entry(1, ""), Entry(2, "") } });
+        var done = 0;
+        var dialog = Open(f, 8, withCallback: true, () => done++);
+        Assert.False(dialog.NormalBalloon.GameObject.ActiveSelf);
+        dialog.BackButton();
+        dialog.ScreenButton.TryClick();
+        Assert.Null(f.UI.currentDialogInfo);
+        Assert.Equal(1, done);
+        var tutorial = Assert.Single(recorder.Events);
+        Assert.Equal("Tutorial", tutorial.Name);
+        Assert.Equal(new Dictionary<string, string> { ["userId"] = "11", ["Player_Rank"] = "4", ["DescriptionIndex"] = "2" }, tutorial.Values);
+    }
+
+    [Fact]
+    public void Without_a_callback_key_no_event_is_sent_and_an_unknown_id_ends_at_once()
+    {
+        using var f = new StartupFixture();
+        var recorder = new Recorder();
+        EventConstant.Service = recorder;
+        f.LoadTable(new GeneralDescriptionMB { id = 8, generalDescriptionList = new List<GeneralDescriptionMI> { Entry(1, "") } });
+        Open(f, 8, withCallback: false).ScreenButton.TryClick();
+        Assert.Null(f.UI.currentDialogInfo);
+        var done = 0;
+        f.UI.OpenGeneralDescription(12345, () => done++);
+        f.Host.Step(5);
+        Assert.Equal(1, done);
+        Assert.Null(f.UI.currentDialogInfo);
+        Assert.Empty(recorder.Events);
+    }
+
+    [Theory]
+    [InlineData(6, true)]
+    [InlineData(5, false)]
+    public void The_end_of_the_first_tutorial_follows_up_with_the_account_link(int pages, bool followUp)
+    {
+        using var f = new StartupFixture();
+        var recorder = new Recorder();
+        EventConstant.Service = recorder;
+        f.LoadTable(new GeneralDescriptionMB
+        {
+            id = GeneralDescription.FIRST_TUTORIAL_END_DESCRIPTION_ID,
+            generalDescriptionList = Enumerable.Range(1, pages).Select(i => Entry(i, "")).ToList(),
+        });
+        var dialog = Open(f, GeneralDescription.FIRST_TUTORIAL_END_DESCRIPTION_ID, withCallback: true);
+        for (var i = 0; i < pages; i++) dialog.ScreenButton.TryClick();
+        Assert.Equal(followUp, recorder.Events.Any(e => e.Name == "TutorialCompleted"));
+        Assert.Equal(followUp ? 1 : 0, PreferenceStore.Default.GetInt("accountLinkPopUPShowed", 0));
+    }
+
+    [Fact]
+    public void The_account_link_time_replaces_slashes_and_colons() =>
+        Assert.Equal("03-07-2026 14_05_09", GeneralDescription.AccountLinkTime(new DateTime(2026, 3, 7, 14, 5, 9)));
+
+    [Theory]
+    [InlineData("abc", 0, "a", 1)]
+    [InlineData("a\\nb", 1, "\r\n", 3)]
+    [InlineData("<b>bo\\nld</b>!", 0, "<b>bo\r\nld</b>", 13)]
+    [InlineData("<color=#FF0000>red</color>", 0, "<color=#FF0000>red</color>", 26)]
+    [InlineData("<b></b>x", 0, "<b></b>", 7)]
+    [InlineData("<q>", 0, "<", 1)]
+    public void Rich_text_units(string sentence, int index, string word, int next) =>
+        Assert.Equal(new ScenarioWord(word, next), ScenarioUtil.GetRichTextWord(sentence, index));
+
+    [Theory]
+    [InlineData("#FF8000", 255, 128, 0)]
+    [InlineData("1A2B3C", 26, 43, 60)]
+    [InlineData("", 0, 0, 0)]
+    [InlineData("zz", 0, 0, 0)]
+    public void Name_band_colours(string hex, byte r, byte g, byte b) =>
+        Assert.Equal(new Talvorn.Engine.Rendering.Color(r, g, b), ScenarioUtil.HexToColor(hex));
+}
