@@ -22,6 +22,11 @@ public sealed class PlaceholderSceneController : ISceneLoadable
         return Observable.Return(Unit.Default);
     }
 
+    /// <summary>The switch into this scene has finished.</summary>
+    public bool IsLoadComplete { get; private set; }
+
+    public override void OnLoadComplete() => IsLoadComplete = true;
+
     public override void OnErrorTransferPeer(PhotonErrorException ex, PhotonPropertyInfo property) => BackToTitle();
 
     public override void OnPhotonDisconnected() => BackToTitle();

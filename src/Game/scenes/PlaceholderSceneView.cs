@@ -25,7 +25,6 @@ public sealed class PlaceholderSceneView : Component
 
     protected override void Start()
     {
-        UIManager.Instance.TryHideLoadingView();
         _detail.Value = Describe();
         _actionButton.OnClick += OnAction;
     }
