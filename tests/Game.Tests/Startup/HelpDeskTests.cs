@@ -16,6 +16,7 @@ public sealed class HelpDeskTests
         var view = (SupportDeskView)desk.Desk;
         f.Host.StepSeconds(0.5f);
         Assert.False(view.HasIdentity);
+        Assert.False(TapEffect.enabled);
         f.Host.StepSeconds(0.6f);
         Assert.Equal(("Aria", "501"), (view.IdentityEmail, view.IdentityName));
 
@@ -24,6 +25,7 @@ public sealed class HelpDeskTests
         early.CancelButton.TryClick();
         f.Host.StepSeconds(1.5f);
         Assert.True(early.IsDestroyed);
+        Assert.True(TapEffect.enabled);
         Assert.False(((SupportDeskView)early.Desk).HasIdentity);
     }
 

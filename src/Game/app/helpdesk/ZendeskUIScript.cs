@@ -32,6 +32,7 @@ public sealed class ZendeskUIScript : DialogBase, ICodeTemplate
 
     protected override void Start()
     {
+        TapEffect.EnableTapEffect(false);
         _subscriptions.Add(_cancelButton.OnClickAsObservable().Subscribe(_ =>
         {
             UISound.Play(UISound.CancelSE);
@@ -47,6 +48,7 @@ public sealed class ZendeskUIScript : DialogBase, ICodeTemplate
     public void CloseHelpDesk()
     {
         ZerynLogger.Log("DESTROYED");
+        TapEffect.EnableTapEffect(true);
         _subscriptions.Clear();
         Destroy(GameObject);
     }
