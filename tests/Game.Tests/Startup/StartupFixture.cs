@@ -27,6 +27,7 @@ internal sealed class StartupFixture : IDisposable
         SoundManager.ClipSource = path => _clips.TryGetValue(path, out var clip) ? clip : null;
         ExternalBrowser.Launcher = Opened.Add;
         UI = UIManager.Instance;
+        SceneLoader.Init();
         Host.Step();
     }
 
