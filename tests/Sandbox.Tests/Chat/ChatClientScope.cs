@@ -17,12 +17,15 @@ public sealed class ChatClientScope : IDisposable, IMQSubscriber
     private readonly Action _close = RoomServices.CloseChatBroker;
     private readonly Func<IObservable<Unit>> _reconnect = RoomServices.ReconnectChatBroker;
     private readonly Func<IReadOnlyCollection<long>> _blackList = ChatServices.BlackListUserIds;
+    private readonly string _password = ServerConfig.MQClientPass;
     private readonly object _gate = new();
     private readonly List<(MQChatMessage Message, string RoutingKey, bool OnMainThread, long At)> _seen = new();
 
     public ChatClientScope(ApiHarness h)
     {
         _h = h;
+        // Other tests choose developer connections with passwords of their own: the broker account has this one.
+        ServerConfig.MQClientPass = BrokerClientPassword();
         MQConnectionManager.ResetForTests();
         ChatServices.ResetForTitle();
         ChatServices.Install();
@@ -79,5 +82,15 @@ public sealed class ChatClientScope : IDisposable, IMQSubscriber
         RoomServices.CloseChatBroker = _close;
         RoomServices.ReconnectChatBroker = _reconnect;
         ChatServices.BlackListUserIds = _blackList;
+        ServerConfig.MQClientPass = _password;
+    }
+
+    /// <summary>The password scripts/broker.sh gives the client account: TALVORN_MQ_CLIENT_PASS, else the build setting.</summary>
+    public static string BrokerClientPassword()
+    {
+        var fromEnvironment = Environment.GetEnvironmentVariable("TALVORN_MQ_CLIENT_PASS");
+        if (!string.IsNullOrEmpty(fromEnvironment)) return fromEnvironment;
+        var text = BuiltInResources.Load(ServerConfig.RESOURCE_PATH)!;
+        return (string?)Newtonsoft.Json.Linq.JObject.Parse(text)["build"]?["mqClientPass"] ?? "";
     }
 }
