@@ -40,6 +40,7 @@ public static class Program
         ShellDemoScene.LoadIfRequested(host);
         WidgetGalleryScene.LoadIfRequested(host);
         StartupScreensDemoScene.LoadIfRequested(host);
+        EffectsDemoScene.LoadIfRequested(host);
         if (frames == 1 && options.ScreenshotPath is { } path) host.CaptureScreenshot(path);
     }
 
