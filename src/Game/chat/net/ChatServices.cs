@@ -10,14 +10,14 @@ namespace Talvorn;
 
 /// <summary>
 /// What chat reads of the signed-in player, and the hooks by which the room connection reaches chat.
-/// The black list is installed by whoever caches the player's data; until then nobody is blocked.
 /// </summary>
 public static class ChatServices
 {
     private static readonly IReadOnlyCollection<long> Nobody = Array.Empty<long>();
 
-    /// <summary>The user ids the player has blocked; never null.</summary>
-    public static Func<IReadOnlyCollection<long>> BlackListUserIds = static () => Nobody;
+    /// <summary>The user ids the player has blocked (the cached player data's list); never null.</summary>
+    public static Func<IReadOnlyCollection<long>> BlackListUserIds = static () =>
+        (IReadOnlyCollection<long>?)ApplicationContext.UserData.blackListUserIds ?? Nobody;
 
     public static long OwnUserId() =>
         long.TryParse(PlayerPrefsUtil.GetUserId(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : 0;

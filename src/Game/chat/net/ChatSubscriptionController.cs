@@ -1,11 +1,9 @@
-using System.Collections;
 using System.Globalization;
 using System.Reactive.Linq;
 using Kelvo.Darv.Api.EndPoints.Chat;
 using Kelvo.Darv.Enums.Share;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Service.Chat;
-using Kelvo.Date;
 using Talvorn.Engine.Core;
 using Talvorn.Net;
 

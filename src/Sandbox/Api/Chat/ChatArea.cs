@@ -48,13 +48,13 @@ public static class ChatArea
         {
             var request = call.Read<ZoneChatMessageApiRequest>();
             if (!IsValid(request.message)) return call.Refuse("Chat", "A message has 1 to 200 characters.");
-            var sent = PostToRoom(store, board, feed, call.Player, request.gameType, request.id, Message(store, call.Player, request.message, ChatMessageType.Text, null));
+            var sent = PostToRoom(board, feed, call.Player, request.gameType, request.id, Message(store, call.Player, request.message, ChatMessageType.Text, null));
             return call.Ok(new ZoneChatMessageApiResponse { messageId = sent.id });
         });
         routes.AddComplete(APIConstants.CHAT_ZONE_VOICE, call =>
         {
             var request = call.Read<ZoneChatVoiceApiRequest>();
-            var sent = PostToRoom(store, board, feed, call.Player, request.gameType, request.id, Message(store, call.Player, "", ChatMessageType.Voice, request.rpVoiceSoundId));
+            var sent = PostToRoom(board, feed, call.Player, request.gameType, request.id, Message(store, call.Player, "", ChatMessageType.Voice, request.rpVoiceSoundId));
             return call.Ok(new ZoneChatVoiceApiResponse { messageId = sent.id });
         });
         routes.AddComplete(APIConstants.CHAT_GROUP_MESSAGE, call =>
@@ -143,7 +143,7 @@ public static class ChatArea
     }
 
     // Before the sender announced a room nobody shares it: the line is kept under the room's kind and id only.
-    private static MQChatMessage PostToRoom(PlayerStore store, ChatBoard board, ChatBrokerFeed feed, StoredPlayer sender, byte gameType, long id, MQChatMessage message)
+    private static MQChatMessage PostToRoom(ChatBoard board, ChatBrokerFeed feed, StoredPlayer sender, byte gameType, long id, MQChatMessage message)
     {
         if (feed.ZoneKeyOf(sender.UserId) is not { } zoneKey) return board.Post(MQChatRoutingKey.ZoneChat(gameType + "_" + id), message);
         var sent = board.Post(zoneKey, message);
