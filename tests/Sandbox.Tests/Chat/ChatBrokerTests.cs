@@ -156,6 +156,31 @@ public sealed class ChatBrokerTests
         Assert.Equal(2, h.Server.Requests.Count(r => r.Path == APIConstants.CHAT_CREATEQUEUE));
     }
 
+    [BrokerFact]
+    public async Task A_room_reconnect_closes_the_broker_and_consumes_a_new_queue()
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        using var chat = new ChatClientScope(h);
+        await using var poster = ChatTestPlayer.Create(h);
+        await poster.EnterRoomAsync("zone-7-1");
+        chat.EnterRoomAndConnect("zone-7-1");
+        h.Server.Api.ClearRequests();
+
+        // The room connection's reconnect: close, join again, reconnect.
+        Talvorn.Net.RoomServices.CloseChatBroker();
+        Assert.False(MQConnectionManager.IsConnected());
+        var consumed = chat.ConsumeOkCount();
+        var reconnect = h.Run(Talvorn.Net.RoomServices.ReconnectChatBroker());
+        Assert.Single(reconnect.Values);
+        Assert.True(h.StepUntil(() => chat.ConsumeOkCount() > consumed, 20));
+        Assert.Single(h.Server.Requests, r => r.Path == APIConstants.CHAT_CREATEQUEUE);
+
+        await poster.PostAsync(APIConstants.CHAT_ZONE_MESSAGE, new ZoneChatMessageApiRequest { message = "still here", gameType = 1, id = 7 });
+        chat.WaitFor(m => m.message == "still here");
+        Assert.DoesNotContain("MQ connection error : connection is disconnected.", h.LogLines);
+    }
+
     [BrokerRestartFact]
     public async Task After_the_broker_restarts_the_reconnect_path_brings_messages_back()
     {

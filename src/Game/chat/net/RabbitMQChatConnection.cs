@@ -55,7 +55,12 @@ public sealed class RabbitMQChatConnection : IMQChatConnection
         return done.ToObservable().ObserveOn(MainThreadScheduler.Instance);
     });
 
-    public void Close() => Enqueue(_client.CloseAsync);
+    // A reconnect right after a close must not find the old channel still open.
+    public void Close()
+    {
+        _client.MarkClosing();
+        Enqueue(_client.CloseAsync);
+    }
 
     /// <summary>Finishes every queued step, for the application's end (bounded by the abort time-out).</summary>
     public Task DrainAsync()

@@ -23,6 +23,9 @@ public sealed class RabbitMQConnector
 
     public bool IsConnected() => Volatile.Read(ref _channel)?.IsOpen == true;
 
+    /// <summary>Reads as disconnected from now on, before the queued abort has run.</summary>
+    public void MarkClosing() => Volatile.Write(ref _channel, null);
+
     public async Task ConnectAsync()
     {
         var config = Config;
