@@ -1,6 +1,7 @@
 using Talvorn.Engine.MonoGame;
 using Talvorn.Engine.Rendering;
 using Talvorn.Engine.UI.Events;
+using Talvorn.UI;
 
 namespace Talvorn.Client;
 
@@ -36,6 +37,8 @@ public static class Program
         if (options.SandboxUrl is { } sandbox) ServerConfig.API_URL_DEVELOPMENT = sandbox.EndsWith('/') ? sandbox : sandbox + "/";
         if (EventSystem.Current is null) EventSystem.Install(host);
         TitleScene.Register(host.Scenes);
+        // A capture run shows the title itself: the one-time splash would fill the frames asked for.
+        if (frames > 0) UIManager.Instance.wasSplashPlayed = true;
         host.Scenes.LoadSceneImmediate(TitleScene.Name);
         ShellDemoScene.LoadIfRequested(host);
         WidgetGalleryScene.LoadIfRequested(host);

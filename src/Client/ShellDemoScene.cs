@@ -33,6 +33,8 @@ public static class ShellDemoScene
         if (EventSystem.Current is null) EventSystem.Install(host);
         CodeTemplates.Register(WindowPath, DemoWindow.BuildTemplate);
         var ui = UIManager.Instance;
+        // The demo stands over a title that is past its one-time splash.
+        ui.wasSplashPlayed = true;
         ui.OpenWindow<DemoWindow>();
         ui.ShowTwoButtonDialog(LowerDialogTitle, "Trade 3 silver keys\nfor 1 gold key?", () => ui.CloseDialog(), pos: new Vector2(0f, 150f));
         ui.ShowOneButtonDialog(UpperDialogTitle, "Your present box is full.", () => ui.CloseDialog(), displayingOnDialog: true,

@@ -13,7 +13,8 @@ public class TitleWindowTests
         var png = Path.Combine(ClientProcess.ScreenshotFolder(), "title.png");
         File.Delete(png);
 
-        var (exitCode, output) = ClientProcess.Run("--screenshot", png, "--frames", "10");
+        // Long enough for the logo's fade-in at the window's frame rate.
+        var (exitCode, output) = ClientProcess.Run("--screenshot", png, "--frames", "2400");
 
         Assert.True(exitCode == 0, $"client exited with {exitCode}:\n{output}");
         Assert.True(File.Exists(png), $"no screenshot written:\n{output}");

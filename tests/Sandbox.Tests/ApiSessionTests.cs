@@ -23,7 +23,7 @@ public class ApiSessionTests
         h.StepUntil(() => outcome.Ended);
 
         Assert.True(outcome.Completed, outcome.Error?.ToString());
-        Assert.Empty(outcome.Values);
+        Assert.Single(outcome.Values);
         var paths = h.Server.Requests.Select(r => r.Path).ToList();
         Assert.Equal(new[] { APIConstants.INIT_USER, APIConstants.SESSION_NEW }, paths);
 

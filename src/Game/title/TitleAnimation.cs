@@ -6,13 +6,12 @@ namespace Talvorn.UI;
 
 /// <summary>
 /// The title animation: disabled until the splash is over; its opening part fades the logo in and reports
-/// the end, then (or on the "loop" trigger) the idle loop lets the prompt breathe.
+/// the end, then (or on the "loop" trigger) the idle loop shows the prompt.
 /// </summary>
 public sealed class TitleAnimation : Component
 {
     public const string LoopTrigger = "loop";
     public const float OpeningSeconds = 1.5f;
-    private const float BreathSeconds = 2.4f;
 
     public Text _logo = null!;
     public Text _prompt = null!;
@@ -57,7 +56,6 @@ public sealed class TitleAnimation : Component
             _prompt.Color = _prompt.Color.WithAlpha(0f);
             return;
         }
-        var phase = (_time % BreathSeconds) / BreathSeconds;
-        _prompt.Color = _prompt.Color.WithAlpha(0.55f + 0.45f * MathF.Cos(phase * MathF.Tau));
+        _prompt.Color = _prompt.Color.WithAlpha(1f);
     }
 }

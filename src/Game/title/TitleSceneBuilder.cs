@@ -21,6 +21,8 @@ public static class TitleSceneBuilder
     public static readonly Color PromptColor = Color.White;
 
     private const int GradientBands = 32;
+    private const string BaseUILayer = "BaseUI";
+    private const int BaseUISortingOrder = -100;
     private static readonly Vector2 SideButtonSize = new(160f, 64f);
 
     public static void Register(SceneManager scenes)
@@ -36,6 +38,9 @@ public static class TitleSceneBuilder
         var root = new GameObject("Title", new RectTransform(), scene);
         root.AddComponent<CanvasScaler>();
         var canvas = root.AddComponent<Canvas>();
+        // The title is the base layer: the UI manager's windows and dialogs draw over it.
+        canvas.SortingLayerName = BaseUILayer;
+        canvas.SortingOrder = BaseUISortingOrder;
         var ripple = root.AddComponent<RippleRefraction>();
         ripple.Enabled = false;
         var animation = root.AddComponent<TitleAnimation>();
