@@ -132,6 +132,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
                 if (row == 1 && col == 1 && !fillCenter) continue;
                 var s = new Xna.Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
                 var d = new RectF(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
+                // Borders that meet (a pill) leave no middle in the source: stretch the seam's pixel instead.
+                if (col == 1 && s.Width <= 0 && d.Width > 0) { s.X = Math.Clamp(sx[1] - 1, src.X, src.Right - 1); s.Width = 1; }
+                if (row == 1 && s.Height <= 0 && d.Height > 0) { s.Y = Math.Clamp(sy[1] - 1, src.Y, src.Bottom - 1); s.Height = 1; }
                 if (s.Width <= 0 || s.Height <= 0 || d.IsEmpty) continue;
                 DrawQuad(tex, d, s, color);
             }

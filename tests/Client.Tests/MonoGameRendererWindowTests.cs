@@ -62,6 +62,10 @@ public class MonoGameRendererWindowTests
         AssertNear(RendererPrimitivesScene.SliceCenter, At(slice.Center.X, slice.Center.Y));
         AssertNear(RendererPrimitivesScene.SliceBorder, At(slice.X + 21, slice.Center.Y));
         AssertNear(RendererPrimitivesScene.SliceCenter, At(slice.X + 60, slice.Center.Y));
+
+        // Borders that meet leave no source middle; the stretched middle still takes their colour.
+        var meeting = RendererPrimitivesScene.Cell(0, 2);
+        AssertNear(RendererPrimitivesScene.SliceBorder, At(meeting.Center.X, meeting.Center.Y));
     }
 
     private static void AssertNear(Color expected, Color actual)

@@ -24,6 +24,7 @@ internal sealed class RendererPrimitivesScene : Drawable
 
     public ITexture? TargetTexture { get; private set; }
     public ITexture? PngTexture { get; private set; }
+    public ITexture? MeetingBordersTexture { get; private set; }
     public byte[]? TargetPixels { get; private set; }
 
     public override bool ScreenSpace => true;
@@ -49,6 +50,14 @@ internal sealed class RendererPrimitivesScene : Drawable
             px[i] = c.R; px[i + 1] = c.G; px[i + 2] = c.B; px[i + 3] = 255;
         }
         PngTexture = renderer.LoadTexture(PngEncoder.Encode(px, size, size), "png");
+
+        // Borders of half the size on each side meet in the middle, as a pill's do.
+        var solid = new byte[8 * 8 * 4];
+        for (var i = 0; i < solid.Length; i += 4)
+        {
+            solid[i] = SliceBorder.R; solid[i + 1] = SliceBorder.G; solid[i + 2] = SliceBorder.B; solid[i + 3] = 255;
+        }
+        MeetingBordersTexture = renderer.CreateTexture(8, 8, solid, "meeting borders");
     }
 
     public static RectF Cell(int column, int row) => new(column * CellWidth, row * CellHeight, CellWidth, CellHeight);
@@ -71,6 +80,7 @@ internal sealed class RendererPrimitivesScene : Drawable
         r.FillRoundedRectangle(Inset(Cell(0, 1)), 40f, Rounded);
         r.FillCircle(Cell(1, 1).Center, 60f, Circle);
         if (PngTexture is not null) r.DrawNineSlice(PngTexture, Inset(Cell(2, 1)), null, new Thickness(SliceTexels), Color.White);
+        if (MeetingBordersTexture is not null) r.DrawNineSlice(MeetingBordersTexture, Inset(Cell(0, 2)), null, new Thickness(4), Color.White);
     }
 
     private static RectF Inset(RectF cell) => new(cell.X + 20, cell.Y + 20, cell.Width - 40, cell.Height - 40);
