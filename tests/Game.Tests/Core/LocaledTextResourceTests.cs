@@ -33,7 +33,7 @@ public class LocaledTextResourceTests
         Assert.NotEmpty(table);
         Assert.All(table, pair =>
         {
-            Assert.Matches(new Regex(@"^\[[A-Z0-9_]+\]$"), pair.Key);
+            Assert.Matches(new Regex(@"^\[[A-Za-z0-9_]+\]$"), pair.Key);
             Assert.NotEmpty(pair.Value);
             _ = string.Format(pair.Value, 1, 2, 3);
         });

@@ -132,7 +132,7 @@ public sealed class AssetUpdateTests
         Assert.False(File.Exists(h.LocalPath(nameList) + ".bak"));
         Assert.False(File.Exists(LocalFiles.CATALOGASSETBUNDLE_PATH));
         Assert.True(LocalFiles.errorDialogExist);
-        Assert.Equal(ContentDialogs.FailedToDownloadTitle, h.Api.Dialog!.Title);
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString(ContentDialogs.FailedToDownloadTitle), h.Api.Dialog!.Title);
     }
 
     [Fact]
