@@ -62,4 +62,20 @@ public sealed class MQConnectionManagerTests
 
         Assert.Empty(f.Store.GetCollector("chat.group.1").Messages);
     }
+
+    [Fact]
+    public void A_message_brought_twice_is_filed_once()
+    {
+        using var f = new ChatStoreFixture();
+        var body = Encoding.UTF8.GetBytes("{\"id\":12,\"message\":\"once\",\"userId\":3}");
+        var unnumbered = Encoding.UTF8.GetBytes("{\"message\":\"no id\",\"userId\":3}");
+
+        MQConnectionManager.OnReceive(body, "chat.group.1");
+        MQConnectionManager.OnReceive(body, "chat.group.1");
+        MQConnectionManager.OnReceive(unnumbered, "chat.group.1");
+        MQConnectionManager.OnReceive(unnumbered, "chat.group.1");
+        f.Host.Step(2);
+
+        Assert.Equal(new[] { "once", "no id", "no id" }, f.Store.GetCollector("chat.group.1").Messages.Select(m => m.message));
+    }
 }

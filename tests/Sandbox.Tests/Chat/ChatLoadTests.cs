@@ -69,7 +69,14 @@ public sealed class ChatLoadTests
             h.Settle(0.5);
 
             var latencies = new List<double>();
-            AssertExactlyOnce("the client", chat.Seen.Where(s => s.Message.message?.StartsWith(Prefix, StringComparison.Ordinal) == true)
+            var clientSeen = chat.Seen.Where(s => s.Message.message?.StartsWith(Prefix, StringComparison.Ordinal) == true).ToList();
+            // Said only when the client's count is off: how it connected and what it heard.
+            var diag = "createQueue=" + h.Server.Requests.Count(r => r.Path == APIConstants.CHAT_CREATEQUEUE)
+                + " keys=" + string.Join(",", clientSeen.Select(x => x.RoutingKey).Distinct())
+                + " objects=" + clientSeen.Select(x => x.Message).Distinct().Count()
+                + " first-dup=" + clientSeen.GroupBy(x => x.Message.message).Where(g => g.Count() > 1).Select(g => Seq(g.Key!)).DefaultIfEmpty(-1).Min()
+                + " log=" + string.Join(" | ", h.LogLines.Where(l => l.Contains("MQ", StringComparison.Ordinal) || l.Contains("Retry", StringComparison.Ordinal)).Take(12));
+            AssertExactlyOnce("the client (" + diag + ")", chat.Seen.Where(s => s.Message.message?.StartsWith(Prefix, StringComparison.Ordinal) == true)
                 .Select(s => (Seq(s.Message.message!), s.At)).ToList(), sentAt, latencies);
             foreach (var o in others)
                 AssertExactlyOnce("player " + o.UserId, o.Received.Select(d => (Seq(d.Message.message!), d.ReceivedAt)).ToList(), sentAt, latencies);

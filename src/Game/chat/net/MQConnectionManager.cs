@@ -86,6 +86,7 @@ public static class MQConnectionManager
         MainThreadScheduler.Post(() =>
         {
             if (!IsBoundRoutingKey(routingKey, ChatServices.OwnUserId(), ZoneRoutingKey)) return;
+            if (IsAlreadyFiled(message, routingKey)) return;
             MQChatMessageAllData.Instance.AddNew(message, routingKey);
         });
     }
@@ -107,6 +108,16 @@ public static class MQConnectionManager
             return ownUserId > 0 && partner > 0
                 && string.Equals(routingKey, MQChatRoutingKey.SecretChat(ownUserId, partner), StringComparison.Ordinal);
         }
+        return false;
+    }
+
+    // A queue swapped for a new one may hand over a message the old one already brought.
+    private static bool IsAlreadyFiled(MQChatMessage message, string routingKey)
+    {
+        if (message.id <= 0) return false;
+        var messages = MQChatMessageAllData.Instance.GetCollector(MQChatMessageAllData.CollectorKey(routingKey)).Messages;
+        for (var i = messages.Count - 1; i >= 0; i--)
+            if (messages[i].id == message.id && messages[i].userId == message.userId) return true;
         return false;
     }
 

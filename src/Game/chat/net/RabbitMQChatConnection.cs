@@ -19,7 +19,7 @@ public sealed class RabbitMQChatConnection : IMQChatConnection
 
     private readonly object _gate = new();
     private readonly RabbitMQConnector _client = new();
-    private readonly RabbitMQConsumer _consumer = new();
+    private volatile RabbitMQConsumer _consumer = new();
     private Task _tail = Task.CompletedTask;
 
     public RabbitMQChatConnection(Action<byte[], string> onReceive) => OnReceive = onReceive;
@@ -44,6 +44,9 @@ public sealed class RabbitMQChatConnection : IMQChatConnection
         var done = Enqueue(async () =>
         {
             await _client.CloseAsync().ConfigureAwait(false);
+            // A consumer per channel: what an aborted channel still hands over finds no callbacks.
+            _consumer.Dispose();
+            _consumer = new RabbitMQConsumer();
             _consumer.OnReceive = OnReceive;
             _consumer.OnConnected = () => ZerynLogger.Log("connected to MQ Server : " + host + ":" + port);
             _consumer.OnDisconnected = () => ZerynLogger.Log("MQ connection error : connection is disconnected.");
@@ -59,6 +62,8 @@ public sealed class RabbitMQChatConnection : IMQChatConnection
     public void Close()
     {
         _client.MarkClosing();
+        // Nothing that arrives after the close is filed; what was handed over already still is.
+        _consumer.Dispose();
         Enqueue(_client.CloseAsync);
     }
 
