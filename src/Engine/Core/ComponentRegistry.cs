@@ -110,6 +110,10 @@ internal sealed class ComponentRegistry
 
     public void Clear()
     {
+        // A component that outlives its host (an object in no scene) must not keep a slot of these lists:
+        // another host would otherwise null out or skip a slot that is not its own.
+        foreach (var c in _update) if (c is not null) c.RegistryIndex = -1;
+        foreach (var c in _late) if (c is not null) c.LateRegistryIndex = -1;
         _update.Clear();
         _late.Clear();
         _pendingStart.Clear();
