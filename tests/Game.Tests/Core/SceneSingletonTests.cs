@@ -59,4 +59,33 @@ public class SceneSingletonTests
         Assert.Same(inScene, TestManager.Instance);
         Assert.NotSame(old, TestManager.Instance);
     }
+    [Fact]
+    public void One_made_while_no_host_ran_is_destroyed_and_replaced_once_a_host_runs()
+    {
+        var hostless = TestManager.Instance;
+        Assert.Null(hostless.GameObject.Scene);
+
+        using var host = new HeadlessHost();
+        var current = TestManager.Instance;
+
+        Assert.NotSame(hostless, current);
+        Assert.True(hostless.GameObject.IsDestroyed);
+        Assert.Same(host.Scenes.ActiveScene, current.GameObject.Scene);
+        Assert.Same(current, TestManager.Instance);
+    }
+
+    [Fact]
+    public void A_later_host_never_gets_the_instance_of_an_earlier_one()
+    {
+        var first = new HeadlessHost();
+        var old = TestManager.Instance;
+        first.Dispose();
+
+        using var second = new HeadlessHost();
+        var placed = new GameObject("placed").AddComponent<TestManager>();
+
+        Assert.False(placed.GameObject.IsDestroyed);
+        Assert.Same(placed, TestManager.Instance);
+        Assert.NotSame(old, TestManager.Instance);
+    }
 }
