@@ -1,4 +1,5 @@
 using System.Reactive.Concurrency;
+using System.Reactive.Disposables;
 using System.Reactive.Linq;
 using Talvorn.Engine.Core;
 
@@ -12,9 +13,28 @@ public static class MainThreadDispatch
 {
     public static bool HasHost => GameHost.Current is not null;
 
-    /// <summary>Delivers on the main thread when a host runs; decided at subscription.</summary>
+    /// <summary>
+    /// Delivers on the main thread when a host runs; decided at subscription. Every notification runs in
+    /// the first frame that starts after it arrived, in arrival order, so a burst of values from a worker
+    /// lands in one frame rather than one a frame behind a completion that was sent after them.
+    /// </summary>
     public static IObservable<T> ObserveOnMainThread<T>(this IObservable<T> source) =>
-        Observable.Defer(() => HasHost ? source.ObserveOn(MainThreadScheduler.Instance) : source);
+        Observable.Defer(() => HasHost ? OnEachFrame(source) : source);
+
+    private static IObservable<T> OnEachFrame<T>(IObservable<T> source) =>
+        Observable.Create<T>(observer =>
+        {
+            var stopped = new BooleanDisposable();
+            void Deliver(Action notify) => MainThreadScheduler.Post(() =>
+            {
+                if (!stopped.IsDisposed) notify();
+            });
+            var subscription = source.Subscribe(
+                value => Deliver(() => observer.OnNext(value)),
+                error => Deliver(() => observer.OnError(error)),
+                () => Deliver(observer.OnCompleted));
+            return new CompositeDisposable(stopped, subscription);
+        });
 
     /// <summary>The clock that timers of the content layer run on: the game's unscaled clock, or the system's.</summary>
     public static IScheduler TimerScheduler => HasHost ? MainThreadScheduler.Unscaled : DefaultScheduler.Instance;
