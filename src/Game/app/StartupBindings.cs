@@ -7,7 +7,7 @@ namespace Talvorn;
 
 /// <summary>
 /// Connects the parts of the start-up road that only know each other through hooks: the room networking's
-/// view of the player, the scenes and the content check, and the content layer's in-game download dialog.
+/// view of the player, the scenes and the content check, the content layer's in-game download dialog, and chat.
 /// Done once, when the title scene is registered.
 /// </summary>
 public static class StartupBindings
@@ -30,5 +30,6 @@ public static class StartupBindings
         RoomServices.CheckUpdate = static () => ApplicationContext.CheckUpdate();
         RoomServices.GetText = static (key, args) => ApplicationContext.LocaledTextResource.GetString(key, args);
         ContentDialogs.InGameDownloadDialogOpener = DownloadProgressInGameDialogUIScript.OpenWithProgressBar;
+        ChatServices.Install();
     }
 }
