@@ -17,7 +17,7 @@ public class MyPageIconInfo
     [DataMember] public int intervalSeconds;
     [DataMember] public DateTime lastDrawnTime;
     [DataMember] public bool enabled;
-    /// <summary>Part 2.120.</summary>
+    /// <summary>Where the icon sits on the home page.</summary>
     [DataMember] public PointSP? displayPosition;
     [DataMember] public float scale;
     [DataMember] public bool hiddenWhenNoBadge;

@@ -6,6 +6,6 @@ namespace Kelvo.Darv.Service.User;
 public class UserWarningMessageInfo
 {
     [DataMember] public string? warningTitle;
-    /// <summary>Warnings the start-up chain shows to the player, Part 0.4.</summary>
+    /// <summary>The warning the start-up chain shows to the player.</summary>
     [DataMember] public string? warningText;
 }
