@@ -1,6 +1,7 @@
 using Kelvo.Darv.Api.EndPoints.Info;
 using Kelvo.Darv.Api.EndPoints.Init;
 using Kelvo.Darv.Api.EndPoints.Session;
+using Talvorn.Net;
 
 namespace Talvorn;
 
@@ -29,4 +30,22 @@ public static partial class APIConnection
         SendRequest<CheckHashSummaryApiRequest, CheckHashSummaryApiResponse>(APIConstants.INFO_HASH_SUMMARY,
             new CheckHashSummaryApiRequest { masterHashSummary = masterHashSummary, assetHashSummary = assetHashSummary },
             true, null, false, HttpMethod.Post, 60f, true);
+
+    /// <summary>
+    /// Registers the entered room; the zone id, room name and guide flag are sent only for a zone room.
+    /// A server error goes to <paramref name="onError"/> when one is given.
+    /// </summary>
+    public static IObservable<RoomRegistrationApiResponse> RequestRoomRegistration(bool isZone, PhotonPropertyInfo info,
+        bool isZoneSearchRequested, Action<APIResponseException>? onError)
+    {
+        var request = new RoomRegistrationApiRequest { isZone = isZone, isZoneSearchRequested = isZoneSearchRequested };
+        if (info is ZonePropertyInfo zone)
+        {
+            request.zoneId = zone.zoneId;
+            request.roomName = zone.RoomName;
+            request.followedGuide = zone.followedGuide;
+        }
+        return SendRequest<RoomRegistrationApiRequest, RoomRegistrationApiResponse>(APIConstants.INFO_ROOM_REGIST,
+            request, false, onError, false, HttpMethod.Post, 60f, true);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Reactive.Linq;
+using Kelvo.Darv.Api.EndPoints.Info;
 using Talvorn.MasterRecords;
 using Talvorn.Net;
 using Talvorn.UI;
@@ -29,7 +30,18 @@ public static class StartupBindings
             SceneLoader.OnErrorTransferPeer(error ?? new PhotonErrorException(0, 0), property);
         RoomServices.CheckUpdate = static () => ApplicationContext.CheckUpdate();
         RoomServices.GetText = static (key, args) => ApplicationContext.LocaledTextResource.GetString(key, args);
+        RoomServices.RegisterRoom = static (isZone, isZoneSearchRequested, info, onError) =>
+            APIConnection.RequestRoomRegistration(isZone, info, isZoneSearchRequested, e => onError(e)).Select(static r => (object?)r);
+        RoomServices.MergeRoomRegistrationIntoUserData = static (response, loginBonus) => MergeRoomRegistration(response, loginBonus);
         ContentDialogs.InGameDownloadDialogOpener = DownloadProgressInGameDialogUIScript.OpenWithProgressBar;
         ChatServices.Install();
+    }
+
+    /// <summary>A room registration answer: kept for the login bonus dialogs when the room gives them, then into the user data.</summary>
+    internal static void MergeRoomRegistration(object? response, bool loginBonus)
+    {
+        if (response is not RoomRegistrationApiResponse res) return;
+        if (loginBonus) UIManager.Instance.LoginBonusResponse = res;
+        ApplicationContext.UserData.AddRoomRegistration(res);
     }
 }

@@ -5,6 +5,7 @@ using Talvorn.Sandbox.Api.Equipment;
 using Talvorn.Sandbox.Api.Fishing;
 using Talvorn.Sandbox.Api.Friend;
 using Talvorn.Sandbox.Api.Gacha;
+using Talvorn.Sandbox.Api.Info;
 using Talvorn.Sandbox.Api.Mission;
 using Talvorn.Sandbox.Api.Group;
 using Talvorn.Sandbox.Api.Present;
@@ -39,6 +40,7 @@ public sealed class AreaRoutes
         ChatArea.Register(this, store);
         QuestArea.Register(this, store);
         ZoneArea.Register(this, store);
+        InfoArea.Register(this, store);
         FishingArea.Register(this, store);
     }
 

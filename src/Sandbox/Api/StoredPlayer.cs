@@ -33,4 +33,7 @@ public sealed class StoredPlayer
     public SocialState Social { get; set; } = new();
     public QuestState Quests { get; set; } = new();
     public FishingState Fishing { get; set; } = new();
+
+    /// <summary>The day (UTC) the daily login bonus was last handed out.</summary>
+    public DateTime? LastDailyLoginBonusDay { get; set; }
 }

@@ -12,6 +12,7 @@ using Kelvo.Darv.Service.Friend;
 using Kelvo.Darv.Service.Group;
 using Kelvo.Darv.Service.Raid;
 using Kelvo.Darv.Service.User;
+using Talvorn.Net;
 using Talvorn.Sandbox.Api;
 using Talvorn.Sandbox.Api.Group;
 using Talvorn.Sandbox.Api.Present;
@@ -19,7 +20,7 @@ using Talvorn.Sandbox.Api.Present;
 namespace Talvorn.Sandbox.Tests.Api.Contract;
 
 /// <summary>
-/// One call of every operation of the account, social, chat, quest, zone and fishing areas against the
+/// One call of every operation of the account, social, chat, quest, zone, room registration and fishing areas against the
 /// sandbox: the path it is sent to, and an answer that decodes into its record with every list and record
 /// present. Calls that need earlier state get it from the calls before them or from the stored player.
 /// </summary>
@@ -177,6 +178,7 @@ public class CommunityAndWorldCallContractTests
             ["ResetRaidLevel"] = Op("raid/reset/", () => APIConnection.ResetRaidLevel(RaidEvent, DemoCatalog.Find<RaidEventMB>(RaidEvent)!.minRaidLevel)),
             ["DiscardRaidMonster"] = Op("raid/discard/", () => APIConnection.DiscardRaidMonster(RaidEvent), Arrange(() => c.FindRaidMonster())),
 
+            ["RequestRoomRegistration"] = Op("info/room/regist/", () => APIConnection.RequestRoomRegistration(true, new ZonePropertyInfo { zoneId = StartZone, RoomName = "Zone_101_1" }, true, null)),
             ["ZoneSearch"] = Op("zone/search/exec/", () => APIConnection.ZoneSearch(1, null)),
             ["ZoneSearchPointRecovery"] = Op("zone/search/recovery/", () => APIConnection.ZoneSearchPointRecovery()),
             ["ZoneSearchPointExtend"] = Op("zone/search/extend/", () => APIConnection.ZoneSearchPointExtend()),

@@ -1,0 +1,98 @@
+using System.Globalization;
+using Kelvo.Api.Message;
+using Kelvo.Darv.Api.EndPoints.Info;
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using Kelvo.Darv.Service.Chat;
+using Kelvo.Darv.Service.LoginBonus;
+using Kelvo.Darv.Service.Mission;
+using Kelvo.Darv.Service.Passport;
+using Kelvo.Darv.Service.Present;
+using Kelvo.Darv.Service.User;
+using Kelvo.Darv.Service.Zone;
+using Talvorn.Sandbox.Api.Present;
+using Talvorn.Sandbox.Api.Wire;
+using Talvorn.Sandbox.Content.Demo;
+
+namespace Talvorn.Sandbox.Api.Info;
+
+/// <summary>
+/// The room registration. Sandbox rules: the first registration of a zone room on a day (UTC) hands out
+/// the daily login bonus, <see cref="DailyBonusCurrency"/> free currency and one
+/// <see cref="DailyBonusMaterialId"/>, straight into the holdings; a request for zone search spots gets
+/// each demo zone's first spots of the day, with ids that stay the same all day; no special or rich
+/// login bonuses, no guides.
+/// </summary>
+public static class InfoArea
+{
+    public const int DailyBonusCurrency = 50;
+    public const long DailyBonusMaterialId = DemoIds.MaterialWoodChest;
+
+    public static void Register(AreaRoutes routes, PlayerStore store) =>
+        routes.AddComplete(APIConstants.INFO_ROOM_REGIST, call =>
+        {
+            var request = call.Read<RoomRegistrationApiRequest>();
+            var today = DateTime.UtcNow.Date;
+            return store.Update(call.Player, p => call.Ok(new RoomRegistrationApiResponse
+            {
+                success = true,
+                dailyLoginBonus = request.isZone ? DailyBonus(p, today) : null,
+                specialLoginBonus = new List<SpecialLoginBonusInfo>(),
+                richLoginBonus = new List<RichLoginBonusInfo>(),
+                zoneSearchSpotList = request.isZoneSearchRequested ? SearchSpots(today) : new List<ZoneSearchSpotInfo>(),
+                menuNoticeMark = new MenuNoticeMarkInfo
+                {
+                    presentCount = p.Presents.Box.Count,
+                    receivableMissionCountInfo = new ReceivableMissionCountInfo(),
+                    myPageIconInfoList = new List<MyPageIconInfo>(),
+                },
+                passportStateInfo = new PassportStateInfo { notPurchasePassportIds = new List<long>() },
+            }));
+        });
+
+    // Once a day; a second zone registration on the same day gets an empty record.
+    private static DailyLoginBonusInfo? DailyBonus(StoredPlayer p, DateTime today)
+    {
+        if (p.LastDailyLoginBonusDay is { } last && last.Date == today) return null;
+        p.LastDailyLoginBonusDay = today;
+        var granted = new GrantedRewards();
+        RewardGrant.Apply(p, RewardType.Currency, 0, DailyBonusCurrency, 0, default, granted);
+        RewardGrant.Apply(p, RewardType.MaterialItem, DailyBonusMaterialId, 1, 0, default, granted);
+        return new DailyLoginBonusInfo
+        {
+            bannerImagePath = "UI/Banner/LoginBonus/Daily",
+            today = new LoginBonusDistributionInfo { type = RewardType.Currency, itemCount = DailyBonusCurrency },
+            // What was added, not the new totals: the client adds these to its cache.
+            directDistributionInfo = WithEveryList(new DistributionSetInfo
+            {
+                currency = new CurrencyInfo { free = DailyBonusCurrency },
+                materialItem = new List<MaterialItemInfo> { new() { itemId = DailyBonusMaterialId, itemCount = 1 } },
+            }),
+        };
+    }
+
+    private static DistributionSetInfo WithEveryList(DistributionSetInfo set)
+    {
+        set.uItemList ??= new();
+        set.premiumAvatarList ??= new();
+        set.premiumRPVoiceTypeList ??= new();
+        set.userTitleList ??= new();
+        set.userQuestTicketList ??= new();
+        set.userStatusLeaves ??= new();
+        set.userEquipmentStockList ??= new();
+        return set;
+    }
+
+    private static List<ZoneSearchSpotInfo> SearchSpots(DateTime today)
+    {
+        var day = long.Parse(today.ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        var spots = new List<ZoneSearchSpotInfo>();
+        foreach (var zone in DemoCatalog.All<ZoneMB>().OrderBy(z => z.id))
+        {
+            if (zone.zoneSearchSpotIdList is not { Count: > 0 }) continue;
+            for (var no = 1; no <= zone.zoneSearchSpotCount; no++)
+                spots.Add(new ZoneSearchSpotInfo { zoneId = zone.id, spotNo = no, zoneSearchSpotDailyDataId = day * 100_000 + zone.id * 10 + no });
+        }
+        return spots;
+    }
+}
