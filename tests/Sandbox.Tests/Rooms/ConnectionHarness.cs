@@ -54,6 +54,13 @@ internal sealed class ConnectionHarness : IAsyncDisposable
         RoomServices.ShowOneButtonDialog = (title, body, _) => h.Dialogs.Add(title + "|" + body);
         RoomServices.GetText = (key, _) => key;
         RoomServices.CheckUpdate = () => Observable.Return(System.Reactive.Unit.Default);
+        // The application's start-up binds these to the API and chat; an earlier test may have done so.
+        RoomServices.RegisterRoom = (_, _, _, _) => Observable.Return<object?>(null);
+        RoomServices.MergeRoomRegistrationIntoUserData = (_, _) => { };
+        RoomServices.UpdateZoneChatRoutingKey = (_, _) => Observable.Return(System.Reactive.Unit.Default);
+        RoomServices.PostZoneChatInfo = _ => { };
+        RoomServices.CloseChatBroker = () => { };
+        RoomServices.ReconnectChatBroker = () => Observable.Return(System.Reactive.Unit.Default);
         return h;
     }
 
