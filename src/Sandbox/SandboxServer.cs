@@ -56,6 +56,7 @@ public sealed class SandboxServer : IAsyncDisposable
         var api = new GameApi(store, options, () => baseUrl!);
         var rooms = await RoomService.StartAsync(new RoomServiceOptions { Port = options.RoomServicePort }, new PlayerStoreSessionValidator(store));
         api.RoomServiceEndpoint = rooms.Endpoint;
+        api.RoomMembership = rooms.IsMember;
 
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();

@@ -21,6 +21,12 @@ public sealed class AreaRoutes
 {
     private readonly Dictionary<string, Func<AreaCall, ApiResponse<object>>> _routes = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Asks the room service whether a user is in a room (null: no such room is open). Set once the room
+    /// service runs; chat uses it so nobody can follow a room they are not in.
+    /// </summary>
+    public Func<long, string, bool?> RoomMembership { get; set; } = static (_, _) => null;
+
     public AreaRoutes(PlayerStore store)
     {
         MissionArea.Register(this, store);

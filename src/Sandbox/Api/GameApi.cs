@@ -62,6 +62,13 @@ public sealed class GameApi
     /// <summary>The room service's "host:port", handed out as the socket endpoint; empty hands out the API's own host.</summary>
     public string RoomServiceEndpoint { get; set; } = "";
 
+    /// <summary>Whether a user is in a room of the room service (null: no such room is open).</summary>
+    public Func<long, string, bool?> RoomMembership
+    {
+        get => _areas.RoomMembership;
+        set => _areas.RoomMembership = value;
+    }
+
     /// <summary>The requests received so far, oldest first.</summary>
     public IReadOnlyList<SandboxRequest> Requests
     {

@@ -81,6 +81,14 @@ public sealed class RoomService : IAsyncDisposable
         return tcs.Task;
     }
 
+    /// <summary>
+    /// Whether a user is in the named room: null when no such room is open, so a name the service has
+    /// never seen (tests that post chat without a room) stays the API's business.
+    /// </summary>
+    public bool? IsMember(long userId, string roomName) =>
+        QueryAsync<bool?>(s => s._rooms.TryGetValue(roomName, out var room) ? room.FindMember(userId) is not null : null)
+            .WaitAsync(TimeSpan.FromSeconds(5)).GetAwaiter().GetResult();
+
     /// <summary>Advances every battle by the given number of loops (with a manual battle clock).</summary>
     public Task StepBattlesAsync(int loops) => QueryAsync(s =>
     {

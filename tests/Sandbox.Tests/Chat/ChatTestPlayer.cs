@@ -46,7 +46,19 @@ public sealed class ChatTestPlayer : IAsyncDisposable
     }
 
     /// <summary>Posts one call as this player (one at a time: each call spends the one-time token).</summary>
+    /// <summary>The player's API session token (the room service checks it).</summary>
+    public string SessionToken => _session.Token;
+
+    /// <summary>Posts one call as this player and returns its answer (one at a time: each call spends the one-time token).</summary>
     public async Task<JObject> PostAsync(string path, object request)
+    {
+        var envelope = await PostEnvelopeAsync(path, request);
+        Assert.True(envelope.Value<int>("status") == 1, path + " was refused: " + envelope["error"]);
+        return (JObject)envelope["result"]!;
+    }
+
+    /// <summary>Posts one call as this player and returns the whole envelope, refused or not.</summary>
+    public async Task<JObject> PostEnvelopeAsync(string path, object request)
     {
         await _sequence.WaitAsync();
         try
@@ -61,8 +73,7 @@ public sealed class ChatTestPlayer : IAsyncDisposable
             using var response = await Http.SendAsync(message);
             var envelope = JObject.Parse(await response.Content.ReadAsStringAsync());
             if (envelope.Value<string>("onetimeToken") is { Length: > 0 } next) _session.OnetimeToken = next;
-            Assert.True(envelope.Value<int>("status") == 1, path + " was refused: " + envelope["error"]);
-            return (JObject)envelope["result"]!;
+            return envelope;
         }
         finally
         {

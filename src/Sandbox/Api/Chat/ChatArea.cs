@@ -31,6 +31,7 @@ public static class ChatArea
         {
             var roomName = call.Read<ZoneChatUpdateRoutingKeyApiRequest>().roomName;
             if (string.IsNullOrEmpty(roomName)) return call.Refuse("Chat", "No room name.");
+            if (routes.RoomMembership(call.Player.UserId, roomName) == false) return call.Refuse("Chat", "Not in that room.");
             feed.SetZone(call.Player.UserId, MQChatRoutingKey.ZoneChat(roomName));
             return call.Ok(new ZoneChatUpdateRoutingKeyApiResponse());
         });
