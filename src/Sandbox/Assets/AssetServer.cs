@@ -12,6 +12,8 @@ namespace Talvorn.Sandbox.Assets;
 /// </summary>
 public sealed class AssetServer
 {
+    private static readonly TimeSpan TruncatedAbortDelay = TimeSpan.FromMilliseconds(200);
+
     public const string CatalogFile = "catalog/assetbundle.mct";
 
     private const string ContentType = "application/octet-stream";
@@ -180,6 +182,9 @@ public sealed class AssetServer
                 context.Response.ContentLength = body.Length;
                 await context.Response.Body.WriteAsync(half, context.RequestAborted);
                 await context.Response.Body.FlushAsync(context.RequestAborted);
+                // Give the client time to read the head and the first half: a reset that arrives first
+                // would throw their bytes away and look like a connection that never answered.
+                await Task.Delay(TruncatedAbortDelay, context.RequestAborted);
                 context.Abort();
                 return;
             case AssetFaultKind.ShortBody:
