@@ -48,6 +48,8 @@ public class ApiPipelineTests
         Assert.Equal(rolled, sent[2]);
         Assert.All(h.Server.Requests, r => Assert.Equal(ApplicationContext.SessionToken, r.Header(DarvApiHeaderNames.SessionToken)));
         Assert.All(h.Server.Requests, r => Assert.Equal(ApplicationVersion.Current, r.Header(DarvApiHeaderNames.Version)));
+        // The handler that unpacks gzip answers asks for them, once.
+        Assert.All(h.Server.Requests, r => Assert.Equal("gzip", r.Header("Accept-Encoding")));
     }
 
     [Fact]

@@ -103,7 +103,6 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
         message.Headers.TryAddWithoutValidation(DarvApiHeaderNames.DeviceType,
             ((int)APIConnection.GetDeviceType()).ToString(CultureInfo.InvariantCulture));
         message.Headers.CacheControl = new CacheControlHeaderValue { NoCache = true };
-        message.Headers.AcceptEncoding.Add(new StringWithQualityHeaderValue("gzip"));
 
         // A GET has no body, but still names its content type.
         var body = _args.Method == HttpMethod.Post ? APIConnection.EncodeRequestData(_args.Request, _args.Path) : Array.Empty<byte>();
