@@ -120,6 +120,8 @@ public class ApiRecordTests
     [InlineData("{\"account\":{\"mail\":\"a@b.c\",\"ignoreAdMail\":false}}", "{\"account\":{\"mail\":\"***\",\"ignoreAdMail\":false}}")]
     [InlineData("{\"sessionToken\":null}", "{\"sessionToken\":null}")]
     [InlineData("{\"name\":\"token\"}", "{\"name\":\"token\"}")]
+    [InlineData("{\"userPassword\" : \"x\\\"y\",\"passToken\":7}", "{\"userPassword\" : \"***\",\"passToken\":\"***\"}")]
+    [InlineData("{\"mailList\":[\"a\",\"b\"],\"note\":\"say \\\"token\\\": 1\"}", "{\"mailList\":\"***\",\"note\":\"say \\\"token\\\": 1\"}")]
     public void Log_bodies_hide_credential_values(string body, string logged) =>
         Assert.Equal(logged, ApiLogRedactor.Redact(body));
 }
