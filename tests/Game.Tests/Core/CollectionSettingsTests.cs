@@ -99,6 +99,39 @@ public class CollectionSettingsTests : IDisposable
         Assert.Equal([4L], PlayerPrefsUtil.GetEveryPassport());
     }
 
+    private sealed class RecordingAnalytics : IAnalyticsService
+    {
+        public List<string> Names { get; } = new();
+
+        public void LogEvent(string eventName, IReadOnlyList<KeyValuePair<string, string>> parameters) => Names.Add(eventName);
+    }
+
+    [Fact]
+    public void A_first_visit_sends_the_zone_complete_event_once_and_an_unknown_zone_is_recorded_without_one()
+    {
+        var analytics = new RecordingAnalytics();
+        using (var tables = new Talvorn.Game.Tests.Helpers.MasterTables())
+        {
+            tables.Set(new Kelvo.Darv.Master.Data.ZoneMB { id = 3, name = "Harbor" });
+            EventConstant.Service = analytics;
+            try
+            {
+                PlayerPrefsUtil.SetHaveGoneZoneId(3);
+                PlayerPrefsUtil.SetHaveGoneZoneId(3);
+                PlayerPrefsUtil.SetHaveGoneZoneId(99);
+
+                Assert.Equal(["Harbor_Complete"], analytics.Names);
+                Assert.Equal([3L, 99L], PlayerPrefsUtil.GetHaveGoneZoneIdList());
+            }
+            finally
+            {
+                EventConstant.ResetForTests();
+                // The settings were opened in the tables' folder; close them before it goes.
+                Talvorn.Engine.Storage.PreferenceStore.Default.Dispose();
+            }
+        }
+    }
+
     [Fact]
     public void Removing_a_passport_that_is_not_listed_logs_and_changes_nothing()
     {

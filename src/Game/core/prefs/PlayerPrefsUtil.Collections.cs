@@ -129,7 +129,18 @@ public static partial class PlayerPrefsUtil
 
     public static List<long>? GetHaveGoneZoneIdList() => ReadLongList(HAVE_GONE_ZONE);
 
-    public static void SetHaveGoneZoneId(long zoneId) => AppendIfAbsent(HAVE_GONE_ZONE, GetHaveGoneZoneIdList(), zoneId);
+    /// <summary>
+    /// Records a zone as visited. The first visit also sends the zone's "_Complete" tutorial event, so each zone
+    /// sends it once per device and slot; a zone the master table does not hold is recorded without one.
+    /// </summary>
+    public static void SetHaveGoneZoneId(long zoneId)
+    {
+        var list = GetHaveGoneZoneIdList() ?? new List<long>();
+        if (list.Contains(zoneId)) return;
+        var zone = Talvorn.MasterRecords.MasterRecord.TryGetMasterOf<Kelvo.Darv.Master.Data.ZoneMB>()?.Get(zoneId);
+        if (zone is not null) EventConstant.SendTutorialAnalytics(zone.name + "_Complete");
+        AppendIfAbsent(HAVE_GONE_ZONE, list, zoneId);
+    }
 
     public static List<long>? GetPlayedPreviewZoneIdList() => ReadLongList(PLAYED_ZONE_PREVIEW_ID);
 

@@ -47,6 +47,12 @@ public static partial class MasterRecord
         throw new ArgumentException("Masterbook Not Loaded : " + typeof(T).FullName);
     }
 
+    /// <summary>The loaded table of <typeparamref name="T"/>, or none when it was never loaded.</summary>
+    public static CachedRecords<T>? TryGetMasterOf<T>() where T : Kelvo.Darv.Master.Data.MasterBookBase
+    {
+        lock (CacheGate) return _cachedMasters.TryGetValue(typeof(T), out var table) ? (CachedRecords<T>)table : null;
+    }
+
     /// <summary>Back to a fresh process: no catalogue, no tables, no standby paths.</summary>
     internal static void ResetForTests()
     {
