@@ -112,6 +112,7 @@ public sealed class ApiHarness : IAsyncDisposable
         AppPaths.Override(clientDir, clientDir is null ? null : Path.Combine(clientDir, "cache"));
         APIConnection.ResetForTests();
         ApplicationContext.ResetForTests();
+        EventConstant.ResetForTests();
         UIManager.Instance.ResetForTests();
         SceneLoader.ChangeScene(SceneType.Title);
         ZerynLogger.Clear();

@@ -9,16 +9,14 @@ internal static class ApiAnalyticsHook
 {
     internal static int PlayerRankLevel() => QuestAnalytics.PlayerRankLevel();
 
-    internal static void SendGameAnalytics(string eventName, Dictionary<string, object> data)
-    {
-        ZerynLogger.Log("ANALYTICS  " + eventName);
+    // The gateway writes the event's log line.
+    internal static void SendGameAnalytics(string eventName, Dictionary<string, object> data) =>
         QuestAnalytics.SendGameAnalytics?.Invoke(eventName, data);
-    }
 
     /// <summary>An event whose only attribute is the stored user id.</summary>
     internal static void SendTutorialAnalytics(string eventName)
     {
-        ZerynLogger.Log("EVENTNAME  " + eventName);
+        ZerynLogger.LogError("EVENTNAME  " + eventName);
         SendGameAnalytics(eventName, new Dictionary<string, object> { ["userId"] = PlayerPrefsUtil.GetUserId() ?? "" });
     }
 }

@@ -18,6 +18,10 @@ public sealed class TitleAnimation : Component
 
     private float _time;
     private bool _looping;
+    private bool _started;
+
+    /// <summary>Called once, when the animation first runs: the title screen has started.</summary>
+    public Action? Started { get; set; }
 
     /// <summary>Called once when the opening part has ended (not when it was skipped).</summary>
     public Action? Finished { get; set; }
@@ -33,7 +37,13 @@ public sealed class TitleAnimation : Component
         _logo.Color = _logo.Color.WithAlpha(1f);
     }
 
-    protected override void OnEnable() => Apply();
+    protected override void OnEnable()
+    {
+        Apply();
+        if (_started) return;
+        _started = true;
+        Started?.Invoke();
+    }
 
     protected override void Update()
     {

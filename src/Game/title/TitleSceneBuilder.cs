@@ -115,6 +115,9 @@ public static class TitleSceneBuilder
         script._version = version;
         script.titleRectTrans = safe;
         script._blackScreen = black;
+        // The scene's own bindings: the launch event when the title animation runs, the connection settings.
+        animation.Started = script.SendGameLaunch;
+        ini.OnClick += script.ShowIniDialog;
         return script;
     }
 

@@ -77,6 +77,7 @@ public sealed partial class TitleScript : Component
         RewardedAdsScript.Initialize(AdvertisingGameId);
         GoogleLogin.Init();
         JSAttributionManager.Instance.InitSDK();
+        EventConstant.Initialize();
         SetEnableBlackBackground(false);
         ui.ApplySafeArea(titleRectTrans, ui.GetSafeArea());
 

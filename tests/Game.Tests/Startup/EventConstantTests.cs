@@ -57,5 +57,8 @@ public sealed class EventConstantTests
         EventConstant.Initialize();
         QuestAnalytics.SendGameAnalytics!("QuestStarted", new Dictionary<string, object> { ["QuestId"] = 5L });
         Assert.Equal("QuestStarted", Assert.Single(service.Events).Name);
+        Assert.True(log.Has(Talvorn.Engine.Diagnostics.LogLevel.Error, "ANALYTICS  QuestStarted"));
+        ApplicationContext.UserData.Rank = new Kelvo.Darv.Service.User.RankInfo { level = 23 };
+        Assert.Equal(23, QuestAnalytics.PlayerRankLevel());
     }
 }

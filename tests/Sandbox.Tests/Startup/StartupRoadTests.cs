@@ -7,15 +7,29 @@ namespace Talvorn.Sandbox.Tests.Startup;
 
 public class StartupRoadTests
 {
+    private sealed class RecordingAnalytics : IAnalyticsService
+    {
+        public List<string> Names { get; } = new();
+
+        public void LogEvent(string eventName, IReadOnlyList<KeyValuePair<string, string>> parameters) => Names.Add(eventName);
+    }
+
     [Fact]
     public async Task A_new_player_goes_from_the_title_to_the_tutorial_and_a_second_start_goes_straight_to_the_zone()
     {
         await using var road = await StartupRoad.StartAsync();
+        var analytics = new RecordingAnalytics();
+        EventConstant.Service = analytics;
 
         road.TapTitle();
         road.PassFirstStartDialogs();
         road.PassNewPlayerScreensAndStart();
         road.Until(() => road.ArrivedIn(SceneType.Tutorial), "the tutorial placeholder", 60);
+
+        // The title sent its launch event and handed the API calls' events to the gateway.
+        Assert.Equal(1, analytics.Names.Count(n => n == "GameLaunch"));
+        Assert.Contains("DownloadStart", analytics.Names);
+        Assert.NotNull(QuestAnalytics.SendGameAnalytics);
 
         var first = road.ApiPaths();
         AssertInOrder(first, "info/status/", "init/user/", "session/new/", "user/data/");
@@ -35,6 +49,11 @@ public class StartupRoadTests
         road.TapTitle();
         road.TapStartWhenShown();
         road.Until(() => road.ArrivedIn(SceneType.Zone), "the zone on the second start", 60);
+
+        // A returning player's data are cached whole, so the events carry the rank.
+        var rank = ApplicationContext.UserData.Rank?.level;
+        Assert.True(rank > 0, "the player has a rank");
+        Assert.Equal(rank, QuestAnalytics.PlayerRankLevel());
 
         var second = road.ApiPaths();
         AssertInOrder(second, "info/status/", "session/new/", "user/data/");

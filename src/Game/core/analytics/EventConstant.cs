@@ -20,15 +20,15 @@ public static class EventConstant
     public static IAnalyticsService Service { get; set; } = new LogAnalyticsService();
 
     /// <summary>
-    /// Takes over the events that the API calls raise before any screen reports its own. Called once when the
-    /// analytics client is initialised at the title; a second call changes nothing.
+    /// Takes over the events that the API calls raise and gives them the cached player's rank. Called once
+    /// when the analytics client is initialised at the title; a second call changes nothing.
     /// </summary>
     public static void Initialize()
     {
         if (_hooksInstalled) return;
         _hooksInstalled = true;
-        // The API calls write their own log line, so their events go straight to the service.
-        QuestAnalytics.SendGameAnalytics = static (name, data) => Dispatch(name, data!);
+        QuestAnalytics.SendGameAnalytics = static (name, data) => SendGameAnalytics(name, data!);
+        QuestAnalytics.PlayerRankLevel = static () => ApplicationContext.UserData.Rank?.level ?? 0;
     }
 
     /// <summary>Sends one event with one parameter per entry of <paramref name="data"/>, in its enumeration order.</summary>
@@ -68,6 +68,7 @@ public static class EventConstant
         if (!_hooksInstalled) return;
         _hooksInstalled = false;
         QuestAnalytics.SendGameAnalytics = null;
+        QuestAnalytics.PlayerRankLevel = static () => 0;
     }
 
     private static void Dispatch(string eventName, IEnumerable<KeyValuePair<string, object?>> data)
