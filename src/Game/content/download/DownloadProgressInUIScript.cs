@@ -22,7 +22,7 @@ public sealed class DownloadProgressInUIScript : Component, ICodeTemplate
     {
         var whole = (int)current == Complete;
         GameObject.SetActive(!whole);
-        _currentText.Value = current.ToString(whole ? "0" : "0.0", CultureInfo.InvariantCulture) + "%";
+        _currentText.Value = current.ToString(whole ? "0" : "0.0", CultureInfo.InvariantCulture);
     }
 
     public static GameObject BuildTemplate()
@@ -31,7 +31,10 @@ public sealed class DownloadProgressInUIScript : Component, ICodeTemplate
         var part = root.AddComponent<DownloadProgressInUIScript>();
         var pill = UIBuilder.Pill(root.Transform, "Back", new Vector2(250f, -590f), new Vector2(170f, 52f), UITheme.SurfaceSunken.WithAlpha(0.85f));
         pill.RaycastTarget = false;
-        part._currentText = UIBuilder.Label(pill.Transform, "0.0%", UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextPrimary);
+        // The number and its unit sign are separate labels, the number right-aligned against the sign.
+        part._currentText = UIBuilder.Label(pill.Transform, "0.0", new Vector2(-14f, 0f), new Vector2(110f, 52f), UITheme.FontCaption, TextAnchor.MiddleRight,
+            UITheme.TextPrimary, "Current");
+        UIBuilder.Label(pill.Transform, "%", new Vector2(56f, 0f), new Vector2(30f, 52f), UITheme.FontCaption, TextAnchor.MiddleLeft, UITheme.TextPrimary, "Unit");
         return root;
     }
 }

@@ -29,3 +29,20 @@ public class LoadingProgressTests
         Assert.Equal(0.25f, bar.FillAmount);
     }
 }
+
+public class DownloadPercentageLabelTests
+{
+    [Theory]
+    [InlineData(18.75f, "18.8", true)]
+    [InlineData(99.96f, "100.0", true)]
+    [InlineData(100f, "100", false)]
+    public void The_label_shows_the_number_alone_and_hides_at_a_whole_hundred(float current, string text, bool shown)
+    {
+        using var f = new ShellFixture();
+        var label = f.UI.CreateContent<DownloadProgressInUIScript>();
+        Assert.False(label.GameObject.ActiveSelf);
+        label.UpdateTextProgress(current, 1234);
+        Assert.Equal(text, label.CurrentText);
+        Assert.Equal(shown, label.GameObject.ActiveSelf);
+    }
+}
