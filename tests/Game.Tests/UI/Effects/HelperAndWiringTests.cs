@@ -35,6 +35,18 @@ public sealed class HelperAndWiringTests : IDisposable
     }
 
     [Fact]
+    public void The_height_sorter_leaves_a_static_object_at_its_order()
+    {
+        var go = new GameObject("Fixed") { IsStatic = true };
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.SortingOrder = 3;
+        go.AddComponent<ZOrderSorter>();
+        go.Transform.Position = new Vector3(0f, 1.2345f, 0f);
+        _f.Host.Step(ZOrderSorter.UPDATE_FRAME * 3);
+        Assert.Equal(3, renderer.SortingOrder);
+    }
+
+    [Fact]
     public void A_layer_selector_without_settings_puts_its_renderer_in_the_default_layer_at_order_0()
     {
         var go = new GameObject("Layered");
