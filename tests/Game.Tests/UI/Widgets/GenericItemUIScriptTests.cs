@@ -18,7 +18,7 @@ public sealed class GenericItemUIScriptTests : IDisposable
 
     private GenericItemUIScript Row()
     {
-        var go = _f.Content.Manager.LoadAsset<GameObject>("UI/Parts/Common/Parts-GenericItem")!;
+        var go = _f.Content.Manager.LoadAsset<GameObject>(GenericItemUIScript.TemplatePath)!;
         go.Transform.SetParent(_f.Canvas.Transform, false);
         return go.GetComponent<GenericItemUIScript>()!;
     }
@@ -45,6 +45,8 @@ public sealed class GenericItemUIScriptTests : IDisposable
         var row = Row();
         row.CreateScrollItem(ItemRowFixture.Item(type, id), 1);
         Assert.Equal((name, description), (row._itemName!.Value, row._itemDescription!.Value));
+        // Alone, the name is centred; above a description it moves up.
+        Assert.Equal(description.Length == 0, row._itemName.RectTransform.AnchoredPosition.Y == 0f);
     }
 
     [Fact]

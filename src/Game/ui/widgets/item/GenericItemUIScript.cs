@@ -10,12 +10,15 @@ using Talvorn.UI;
 namespace Talvorn;
 
 /// <summary>The common item row of item lists: the item's thumbnail, its name, its count and, for materials, its description.</summary>
-[ResourcePath("UI/Parts/Common/Parts-GenericItem")]
+[ResourcePath(TemplatePath)]
 public sealed class GenericItemUIScript : Component, ICodeTemplate
 {
+    public const string TemplatePath = "UI/Parts/Common/Parts-GenericItem";
+
     public const float Width = 640f;
     public const float Height = 150f;
     private const float NumWidth = 110f;
+    private const float NameY = 34f;
 
     public Transform? _iconPlaceholder;
     public Text? _itemName;
@@ -32,7 +35,14 @@ public sealed class GenericItemUIScript : Component, ICodeTemplate
         Thumbnail?.Init(data, true, null);
         if (_itemName is not null) _itemName.Value = TextUtil.GetItemName(data);
         if (_itemNum is not null) _itemNum.Value = itemNum == 1 ? "" : "x" + itemNum.ToString(CultureInfo.InvariantCulture);
-        if (_itemDescription is not null) _itemDescription.Value = DescriptionOf(data);
+        var description = DescriptionOf(data);
+        if (_itemDescription is not null) _itemDescription.Value = description;
+        // A name without a description sits in the middle of the row.
+        if (_itemName is not null)
+        {
+            var rt = _itemName.RectTransform;
+            rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, description.Length == 0 ? 0f : NameY);
+        }
     }
 
     private static string DescriptionOf(CommonItemData data) =>
@@ -64,7 +74,7 @@ public sealed class GenericItemUIScript : Component, ICodeTemplate
         var textRight = Width * 0.5f - pad - NumWidth;
         var textWidth = textRight - textLeft;
         var textX = (textLeft + textRight) * 0.5f;
-        row._itemName = UIBuilder.Label(root.Transform, "", new Vector2(textX, 34f), new Vector2(textWidth, 44f),
+        row._itemName = UIBuilder.Label(root.Transform, "", new Vector2(textX, NameY), new Vector2(textWidth, 44f),
             UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.TextPrimary, "ItemName");
         row._itemName.Bold = true;
         row._itemDescription = UIBuilder.Label(root.Transform, "", new Vector2(textX, -22f), new Vector2(textWidth, 76f),
