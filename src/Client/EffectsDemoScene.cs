@@ -10,7 +10,7 @@ namespace Talvorn.Client;
 
 /// <summary>
 /// A test scene of the text and particle effects over the title: gradient titles, a spaced and a four-colour
-/// label, a marquee, a turned image and a particle burst. Runs when TALVORN_SCENE is "effects-demo".
+/// label, a marquee, a turned image, an item row and a particle burst. Runs when TALVORN_SCENE is "effects-demo".
 /// </summary>
 public static class EffectsDemoScene
 {
@@ -74,6 +74,11 @@ public static class EffectsDemoScene
         prt.AnchoredPosition = new Vector2(160f, -260f);
         prt.SizeDelta = new Vector2(240f, 160f);
         plainObject.AddComponent<Image>().Sprite = turned.Sprite;
+
+        var itemRow = ResourceManager.Instance.LoadAsset<GameObject>(GenericItemUIScript.TemplatePath)!;
+        itemRow.Transform.SetParent(page, false);
+        itemRow.RectTransform().AnchoredPosition = new Vector2(0f, -450f);
+        itemRow.GetComponent<GenericItemUIScript>()!.CreateScrollItem(new CommonItemData { type = Kelvo.Darv.Master.RewardType.WeaponPoint, itemId = 1 }, 12);
 
         var sparks = new GameObject("Sparks");
         sparks.Transform.Position = new Vector3(0f, -4.5f, 0f);

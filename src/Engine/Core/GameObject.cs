@@ -26,6 +26,9 @@ public sealed class GameObject : EngineObject
 
     public string Tag { get; set; } = "";
 
+    /// <summary>Marks an object that never moves, so components that track its position may skip it.</summary>
+    public bool IsStatic { get; set; }
+
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy && !IsDestroyed;
 

@@ -40,6 +40,8 @@ public static class AssetArtBuilder
         paths.Add(PanelRaisedPath);
         paths.Add(FramePath);
         paths.Add(FrameAccentPath);
+        // Reward kinds whose rows name no picture show a fixed icon.
+        paths.UnionWith(RewardIconPaths.KindIcons);
         for (var e = 1; e <= 6; e++) paths.Add(ElementIconFolder + e.ToString(CultureInfo.InvariantCulture));
         for (var b = 1; b <= BattleBackgroundCount; b++) paths.Add(BattleBackgroundFolder + b.ToString(CultureInfo.InvariantCulture));
 

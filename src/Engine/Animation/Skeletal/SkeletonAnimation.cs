@@ -15,11 +15,13 @@ namespace Talvorn.Engine.Animation;
 /// </summary>
 public sealed class SkeletonAnimation : Drawable
 {
-    public Skeleton Skeleton { get; private set; } = null!;
-    public AnimationState State { get; private set; } = null!;
+    private SkeletonPlayer? _player;
+
+    public Skeleton Skeleton => _player?.Skeleton!;
+    public AnimationState State => _player?.State!;
     public IAttachmentResolver? Atlas { get; set; }
 
-    public bool IsInitialized => Skeleton is not null;
+    public bool IsInitialized => _player is not null;
 
     /// <summary>When set, Update leaves the skeleton alone and the owner calls <see cref="Step"/>.</summary>
     public bool ManualStepping { get; set; }
@@ -29,12 +31,12 @@ public sealed class SkeletonAnimation : Drawable
 
     public bool FlipX
     {
-        get => Skeleton?.FlipX ?? false;
+        get => _player?.Skeleton.FlipX ?? false;
         set
         {
-            if (Skeleton is null) return;
-            Skeleton.FlipX = value;
-            Skeleton.UpdateWorldTransform();
+            if (_player is null) return;
+            _player.Skeleton.FlipX = value;
+            _player.Skeleton.UpdateWorldTransform();
         }
     }
 
@@ -44,48 +46,26 @@ public sealed class SkeletonAnimation : Drawable
     /// <summary>Makes a fresh skeleton in its setup pose; several components may share one state data.</summary>
     public SkeletonAnimation Initialize(AnimationStateData stateData, IAttachmentResolver? atlas = null)
     {
-        ArgumentNullException.ThrowIfNull(stateData);
-        Skeleton = new Skeleton(stateData.SkeletonData);
-        State = new AnimationState(stateData);
+        _player = new SkeletonPlayer(stateData);
         Atlas = atlas;
         return this;
     }
 
     protected internal override void Update()
     {
-        if (ManualStepping || Skeleton is null) return;
-        Step(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+        if (ManualStepping || _player is null) return;
+        _player.Step(SkeletonPlayer.FrameDelta(UseUnscaledTime));
     }
 
     /// <summary>Advances the animation state by delta seconds and poses the skeleton.</summary>
     public void Step(float delta)
     {
-        if (Skeleton is null) throw new InvalidOperationException("Initialize the skeleton animation first.");
-        State.Update(delta);
-        State.Apply(Skeleton);
-        Skeleton.UpdateWorldTransform();
+        if (_player is null) throw new InvalidOperationException("Initialize the skeleton animation first.");
+        _player.Step(delta);
     }
 
     /// <summary>Where a bone is in the world, for effects placed on a hand or a head.</summary>
     public Vector2 BoneWorldPosition(Bone bone) => Transform.TransformPoint(new Vector2(bone.WorldX, bone.WorldY));
 
-    public override void Draw(in DrawContext context)
-    {
-        var skeleton = Skeleton;
-        if (skeleton is null || skeleton.Color.A == 0) return;
-        var m = Transform.WorldMatrix;
-        var order = skeleton.DrawOrder;
-        for (var i = 0; i < order.Count; i++)
-        {
-            var slot = order[i];
-            var attachment = slot.Attachment;
-            if (attachment is null) continue;
-            var region = attachment.Region ?? Atlas?.FindRegion(attachment.RegionName);
-            if (region is null) continue;
-            attachment.ComputeQuad(slot.Bone, out var center, out var xAxis, out var yAxis);
-            var tint = skeleton.Color * slot.Color * attachment.Color;
-            QuadDrawer.Draw(context, region, Vector2.Transform(center, m), Vector2.TransformNormal(xAxis, m),
-                Vector2.TransformNormal(yAxis, m), tint);
-        }
-    }
+    public override void Draw(in DrawContext context) => _player?.Draw(context, Transform.WorldMatrix, Atlas, Color.White);
 }

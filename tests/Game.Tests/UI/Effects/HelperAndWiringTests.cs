@@ -1,8 +1,11 @@
 using System.Numerics;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
+using Talvorn.Engine.Animation;
 using Talvorn.Engine.Core;
+using Talvorn.Engine.Diagnostics;
 using Talvorn.Engine.Rendering;
+using Talvorn.Engine.UI;
 using Talvorn.Game.Tests.UI.Shell;
 using Talvorn.UI;
 
@@ -32,6 +35,57 @@ public sealed class HelperAndWiringTests : IDisposable
         go.Transform.Position = new Vector3(0f, 0f, 0f);
         _f.Host.Step(ZOrderSorter.UPDATE_FRAME - 1);
         Assert.Equal(expected, renderer.SortingOrder);
+    }
+
+    [Fact]
+    public void The_height_sorter_leaves_a_static_object_at_its_order()
+    {
+        var go = new GameObject("Fixed") { IsStatic = true };
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.SortingOrder = 3;
+        go.AddComponent<ZOrderSorter>();
+        go.Transform.Position = new Vector3(0f, 1.2345f, 0f);
+        _f.Host.Step(ZOrderSorter.UPDATE_FRAME * 3);
+        Assert.Equal(3, renderer.SortingOrder);
+    }
+
+    private const string WavingSkeleton = """
+        {"bones":[{"name":"root"},{"name":"arm","parent":"root","x":1}],
+         "slots":[{"name":"arm","bone":"arm","attachment":"arm"}],
+         "skins":{"default":{"arm":{"arm":{"width":1,"height":0.25}}}},
+         "animations":{"wave":{"bones":{"arm":{"rotate":[{"time":0,"angle":0},{"time":2,"angle":90}]}}}}}
+        """;
+
+    [Theory]
+    [InlineData("wave", 0.75f)]
+    [InlineData("", 0f)]
+    public void The_graphic_start_time_changer_moves_only_a_starting_animation_to_its_start_time(string starting, float expected)
+    {
+        var go = new GameObject("Skeleton", new RectTransform());
+        var graphic = go.AddComponent<SkeletonGraphic>();
+        graphic.StartingAnimation = starting;
+        graphic.ManualStepping = true;
+        graphic.Initialize(SkeletonJson.Read(WavingSkeleton));
+        // Without a starting animation, a track played by other code keeps its own time.
+        var track = graphic.State.GetCurrent(0) ?? graphic.State.SetAnimation(0, "wave", false);
+        go.AddComponent<SkeletonGraphicAnimationStartTimeChanger>()._animationStartTime = 0.75f;
+
+        _f.Host.Step();
+
+        Assert.Equal(expected, track.TrackTime);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_graphic_start_time_changer_without_a_playing_graphic_does_nothing(bool uninitialisedGraphic)
+    {
+        var go = new GameObject("Plain", new RectTransform());
+        if (uninitialisedGraphic) go.AddComponent<SkeletonGraphic>().StartingAnimation = "wave";
+        go.AddComponent<SkeletonGraphicAnimationStartTimeChanger>()._animationStartTime = 0.75f;
+        var logged = new List<LogEntry>();
+        using (EngineLog.Subscribe(logged.Add)) _f.Host.Step();
+        Assert.DoesNotContain(logged, e => e.Level == LogLevel.Error);
     }
 
     [Fact]

@@ -80,7 +80,8 @@ public sealed class AssetContentBuilderTests : IClassFixture<AssetContentFixture
         foreach (var path in new[]
                  {
                      zone.imagePath, zone.iconPath, zone.bannerImagePath, zone.bgmPath, monster.assetPath,
-                     "Sound/SE/Common/SE_System_000001_Tap", "UI/Icon/Element/1",
+                     "Sound/SE/Common/SE_System_000001_Tap", "UI/Icon/Element/1", RewardIconPaths.PaidCurrencyIconPath,
+                     RewardIconPaths.KindIconPath(RewardType.FishingStamina), "UI/Icon/WeaponSkillMaterial/2",
                      $"Avatar/AvatarParts/{part.type}/M/{part.imagePath}", $"Avatar/AvatarParts/{part.type}/F/{part.imagePath}",
                  })
             Assert.Contains(path.ToLowerInvariant(), loadPaths);

@@ -1,0 +1,127 @@
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using Talvorn.Engine.Headless;
+using Talvorn.UI;
+
+namespace Talvorn.Game.Tests.UI.Widgets;
+
+public sealed class RewardThumbnailUIScriptTests : IDisposable
+{
+    private readonly ItemRowFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private static Dictionary<string, object>? Paid(bool? isPaid) =>
+        isPaid is { } paid ? new Dictionary<string, object> { [RewardThumbnailUIScript.IS_PAID_KEY] = paid } : null;
+
+    [Theory]
+    [InlineData(RewardType.MaterialItem, null, "UI/Item/Material/7")]
+    [InlineData(RewardType.EquipmentItem, null, "Thumbnail/Equipment/7")]
+    [InlineData(RewardType.Currency, true, RewardIconPaths.PaidCurrencyIconPath)]
+    [InlineData(RewardType.Currency, false, "UI/Icon/Currency/Icon")]
+    [InlineData(RewardType.Currency, null, "UI/Icon/Currency/Icon")]
+    [InlineData(RewardType.WeaponPoint, null, "UI/Icon/WeaponPoint/Icon")]
+    public void The_icon_is_the_picture_of_the_items_row_or_kind(RewardType type, bool? isPaid, string expectedPath)
+    {
+        _f.Masters.Set(new MaterialItemMB { id = 7, name = "Ore", thumbnailPath = "UI/Item/Material/7" })
+            .Set(new EquipmentItemMB { id = 7, name = "Sword", thumbnailPath = "Thumbnail/Equipment/7" });
+        _f.WritePictures("UI/Item/Material/7", "Thumbnail/Equipment/7", RewardIconPaths.PaidCurrencyIconPath,
+            "UI/Icon/Currency/Icon", "UI/Icon/WeaponPoint/Icon", RewardIconPaths.FramePath, RewardIconPaths.PremiumFramePath);
+        var thumb = _f.Thumbnail();
+
+        thumb.Init(ItemRowFixture.Item(type, 7), true, Paid(isPaid));
+
+        Assert.Same(_f.Picture(expectedPath), thumb._iconImage!.Sprite);
+        Assert.True(thumb._iconImage.GameObject.ActiveSelf);
+        Assert.False(thumb._kindLabel!.GameObject.ActiveSelf);
+        var frame = isPaid == true ? RewardIconPaths.PremiumFramePath : RewardIconPaths.FramePath;
+        Assert.Same(_f.Picture(frame), thumb._frameImage!.Sprite);
+    }
+
+    [Fact]
+    public void Every_fixed_icon_a_kind_asks_for_is_in_the_list_the_content_server_draws()
+    {
+        var sizes = Enum.GetValues<MaterialSize>();
+        var asked = new HashSet<string>();
+        foreach (var type in Enum.GetValues<RewardType>())
+            foreach (var size in sizes)
+                foreach (var paid in new[] { false, true })
+                    if (RewardIconPaths.IconPath(ItemRowFixture.Item(type, 7, size), paid) is { } path) asked.Add(path);
+
+        // No table holds row 7, so kinds whose rows name their picture ask for nothing.
+        Assert.Equal(RewardIconPaths.KindIcons.OrderBy(p => p, StringComparer.Ordinal), asked.OrderBy(p => p, StringComparer.Ordinal));
+        Assert.Contains("UI/Icon/AccessorySkillMaterial/3", asked);
+    }
+
+    [Theory]
+    [InlineData(RewardType.MaterialItem, false, "Material")]
+    [InlineData(RewardType.ArmorSkillMaterial, false, "Skill material")]
+    [InlineData(RewardType.Currency, true, "Paid crystals")]
+    [InlineData(RewardType.FishingStamina, false, "Fishing stamina")]
+    public void Without_pictures_it_shows_the_themes_frame_and_the_kind(RewardType type, bool isPaid, string kind)
+    {
+        var thumb = _f.Thumbnail();
+
+        thumb.Init(ItemRowFixture.Item(type, 99), false, Paid(isPaid));
+        _f.Host.Step();
+
+        Assert.False(thumb._iconImage!.GameObject.ActiveSelf);
+        Assert.Equal(kind, thumb._kindLabel!.Value);
+        Assert.True(thumb._kindLabel.GameObject.ActiveSelf);
+        Assert.Same(UITheme.Sprites!.Frame, thumb._frameImage!.Sprite);
+        Assert.Equal(isPaid ? UITheme.Accent : UITheme.Divider, thumb._frameImage.Color);
+        var calls = _f.Host.HeadlessRenderer.DrawCalls;
+        // A long kind wraps, one drawn run a line.
+        Assert.Equal(kind, string.Join(" ", calls.Where(c => c.Kind == DrawCallKind.Text).Select(c => c.Text!.Trim())));
+        Assert.Contains(calls, c => c.Kind == DrawCallKind.NineSlice && c.Texture == UITheme.Sprites.Frame.Texture);
+    }
+
+    [Fact]
+    public void A_picture_found_after_a_missing_one_replaces_the_kind_label()
+    {
+        _f.WritePictures("UI/Icon/WeaponPoint/Icon");
+        var thumb = _f.Thumbnail();
+        thumb.Init(ItemRowFixture.Item(RewardType.ArmorPoint), true, null);
+        Assert.True(thumb._kindLabel!.GameObject.ActiveSelf);
+
+        thumb.Init(ItemRowFixture.Item(RewardType.WeaponPoint), true, null);
+
+        Assert.False(thumb._kindLabel.GameObject.ActiveSelf);
+        Assert.Same(_f.Picture("UI/Icon/WeaponPoint/Icon"), thumb._iconImage!.Sprite);
+    }
+
+    [Theory]
+    [InlineData(12, true, "x12")]
+    [InlineData(2, true, "x2")]
+    [InlineData(1, false, "")]
+    [InlineData(0, false, "")]
+    [InlineData(-3, false, "")]
+    public void The_count_shows_above_one(int count, bool shown, string expected)
+    {
+        var thumb = _f.Thumbnail();
+        thumb.Init(ItemRowFixture.Item(RewardType.WeaponPoint), false, null);
+        thumb.SetNumLabel(5);
+
+        thumb.SetNumLabel(count);
+
+        Assert.Equal((shown, expected), (thumb._numLabel!.GameObject.ActiveSelf, thumb._numLabel.Value));
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_tap_asks_for_details_only_when_they_are_enabled(bool detailEnabled, int expected)
+    {
+        var thumb = _f.Thumbnail();
+        var item = ItemRowFixture.Item(RewardType.WeaponPoint);
+        thumb.Init(item, detailEnabled, null);
+        var asked = new List<CommonItemData>();
+        thumb.DetailRequested += asked.Add;
+        _f.Host.Step();
+
+        _f.Host.Tap(_f.Host.ScreenWidth / 2f, _f.Host.ScreenHeight / 2f);
+
+        Assert.Equal(expected, asked.Count);
+        Assert.All(asked, a => Assert.Same(item, a));
+    }
+}
