@@ -18,8 +18,9 @@ public static class AssetArtBuilder
 {
     public const string PanelPath = "UI/Common/Panel";
     public const string PanelRaisedPath = "UI/Common/PanelRaised";
-    public const string FramePath = "UI/Common/Frame";
-    public const string FrameAccentPath = "UI/Common/FrameAccent";
+    // The frames the client's reward thumbnails ask for.
+    public const string FramePath = RewardIconPaths.FramePath;
+    public const string FrameAccentPath = RewardIconPaths.PremiumFramePath;
     public const string ElementIconFolder = "UI/Icon/Element/";
     public const string AvatarPartsFolder = "Avatar/AvatarParts/";
 
