@@ -59,7 +59,8 @@ public static class EffectsDemoScene
         marquee.Alignment = TextAnchor.MiddleLeft;
         marquee.Wrap = false;
         marquee._moveVelocity = 120f;
-        marquee.text = "Event news: the harvest festival starts today!";
+        // Shorter than its zone: a glyph that wraps round must not land on the text still showing.
+        marquee.text = "Harvest festival today!";
 
         var imageObject = UIFactory.CreateUI("Turned");
         imageObject.Transform.SetParent(page, false);
