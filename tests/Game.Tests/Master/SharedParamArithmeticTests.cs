@@ -61,14 +61,14 @@ public class SharedParamArithmeticTests
     }
 
     [Fact]
-    public void Extended_arithmetic_drops_the_received_damage_multiplier()
+    public void Extended_arithmetic_carries_the_received_damage_multiplier()
     {
         var a = new ExtendedStatSP { physicalDmgReceivedMultiplier = 1.0, cooltimeMultiplier = 0.5, physicalPower = 2 };
-        var b = new ExtendedStatSP { physicalDmgReceivedMultiplier = 1.0, cooltimeMultiplier = 0.25, physicalPower = 3 };
+        var b = new ExtendedStatSP { physicalDmgReceivedMultiplier = 0.25, cooltimeMultiplier = 0.25, physicalPower = 3 };
 
-        Assert.Equal((0.0, 0.75, 5), ((a + b).physicalDmgReceivedMultiplier, (a + b).cooltimeMultiplier, (a + b).physicalPower));
-        Assert.Equal((0.0, 0.25, -1), ((a - b).physicalDmgReceivedMultiplier, (a - b).cooltimeMultiplier, (a - b).physicalPower));
-        Assert.Equal(0.0, (a * 2f).physicalDmgReceivedMultiplier);
+        Assert.Equal((1.25, 0.75, 5), ((a + b).physicalDmgReceivedMultiplier, (a + b).cooltimeMultiplier, (a + b).physicalPower));
+        Assert.Equal((0.75, 0.25, -1), ((a - b).physicalDmgReceivedMultiplier, (a - b).cooltimeMultiplier, (a - b).physicalPower));
+        Assert.Equal(2.0, (a * 2f).physicalDmgReceivedMultiplier);
     }
 
     [Fact]

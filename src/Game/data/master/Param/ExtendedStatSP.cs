@@ -1,12 +1,9 @@
 namespace Kelvo.Darv.Master.SharedParam;
 
 /// <summary>
-/// The base stats plus the battle modifiers of one passive-skill level or of a monster.
+/// The base stats plus the battle modifiers of one passive-skill level or of a monster. Sums, differences
+/// and scaling carry every modifier.
 /// </summary>
-/// <remarks>
-/// The arithmetic carries fifteen of the sixteen modifiers: <see cref="physicalDmgReceivedMultiplier"/>
-/// is not carried and is 0 in every result.
-/// </remarks>
 public class ExtendedStatSP : BaseStatSP
 {
     public double physicalDmgMultiplier { get; set; }
@@ -42,6 +39,7 @@ public class ExtendedStatSP : BaseStatSP
         r.physicalDmgMultiplier = a.physicalDmgMultiplier * factor;
         r.spellDmgMultiplier = a.spellDmgMultiplier * factor;
         r.physicalDmgReceivedModifier = a.physicalDmgReceivedModifier * factor;
+        r.physicalDmgReceivedMultiplier = a.physicalDmgReceivedMultiplier * factor;
         r.physicalDmgReceivedThreshold = a.physicalDmgReceivedThreshold * factor;
         r.spellDmgReceivedModifier = a.spellDmgReceivedModifier * factor;
         r.spellDmgReceivedThreshold = a.spellDmgReceivedThreshold * factor;
@@ -66,6 +64,7 @@ public class ExtendedStatSP : BaseStatSP
         r.physicalDmgMultiplier = a.physicalDmgMultiplier + sign * b.physicalDmgMultiplier;
         r.spellDmgMultiplier = a.spellDmgMultiplier + sign * b.spellDmgMultiplier;
         r.physicalDmgReceivedModifier = a.physicalDmgReceivedModifier + sign * b.physicalDmgReceivedModifier;
+        r.physicalDmgReceivedMultiplier = a.physicalDmgReceivedMultiplier + sign * b.physicalDmgReceivedMultiplier;
         r.physicalDmgReceivedThreshold = a.physicalDmgReceivedThreshold + sign * b.physicalDmgReceivedThreshold;
         r.spellDmgReceivedModifier = a.spellDmgReceivedModifier + sign * b.spellDmgReceivedModifier;
         r.spellDmgReceivedThreshold = a.spellDmgReceivedThreshold + sign * b.spellDmgReceivedThreshold;
