@@ -24,8 +24,19 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     /// <summary>Bold is drawn as a second copy shifted right by this fraction of the size (at least a pixel).</summary>
     private const float BoldOffsetPerSize = 1f / 24f;
 
+    /// <summary>Italic runs lean right by this much of each pixel's height above the baseline.</summary>
+    private const float ItalicSlant = 0.2f;
+
+    /// <summary>Where the baseline sits in a line when the font has no H to measure it by.</summary>
+    private const float FallbackBaselineShare = 0.8f;
+
+    /// <summary>A soft shadow edge is this many faint rings, the innermost at this share of the shadow's alpha.</summary>
+    private const int SoftShadowRings = 2;
+    private const float SoftShadowAlpha = 0.5f;
+
     private readonly Stack<RectF> _clips = new();
     private readonly FontSystemCache _fonts = new();
+    private readonly Dictionary<DynamicSpriteFont, float> _baselines = new();
     private GraphicsDevice? _device;
     private SpriteBatch? _batch;
     private ShapeTextures? _shapes;
@@ -201,17 +212,13 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         if (string.IsNullOrEmpty(text) || style.Size <= 0) return;
         var font = _fonts.Get(style.Font, style.Size);
         var s = scale == default ? Xna.Vector2.One : new Xna.Vector2(scale.X, scale.Y);
+        if (style.Italic) BeginSlanted(font, position, rotation, s);
         var batch = Batch;
 
+        if (style.HasShadow) DrawShadow(batch, font, text, position, style, rotation, s);
+
         if (style.OutlineColor is { } outline && style.OutlineWidth > 0)
-        {
-            var oc = ToXna(outline);
-            foreach (var dir in OutlineDirections)
-            {
-                var p = position + dir * style.OutlineWidth;
-                batch.DrawString(font, text, new Xna.Vector2(p.X, p.Y), oc, rotation, Xna.Vector2.Zero, s);
-            }
-        }
+            DrawCopies(batch, font, text, position, style.OutlineWidth, ToXna(outline), rotation, s, centre: false);
 
         var color = ToXna(style.Color);
         if (style.Bold)
@@ -220,6 +227,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             batch.DrawString(font, text, new Xna.Vector2(position.X + shift, position.Y), color, rotation, Xna.Vector2.Zero, s);
         }
         batch.DrawString(font, text, new Xna.Vector2(position.X, position.Y), color, rotation, Xna.Vector2.Zero, s);
+
+        // The slanted batch ends with its run; the next draw begins an upright one.
+        if (style.Italic) Flush();
     }
 
     public Vector2 MeasureText(string text, TextStyle style)
@@ -337,6 +347,69 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         var x1 = Math.Clamp((int)MathF.Ceiling(clip.Right), 0, tw);
         var y1 = Math.Clamp((int)MathF.Ceiling(clip.Bottom), 0, th);
         _device.ScissorRectangle = new Xna.Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>
+    /// Ends the batch and begins one whose transform leans everything right in proportion to its height
+    /// above the run's baseline, in the run's own (rotated) frame, so the baseline stays where it is.
+    /// </summary>
+    private void BeginSlanted(DynamicSpriteFont font, Vector2 position, float rotation, Xna.Vector2 scale)
+    {
+        var batch = _batch ?? throw new InvalidOperationException("The graphics device is not created yet.");
+        ApplyScissor();
+        var baseline = Baseline(font) * scale.Y;
+        var shear = Xna.Matrix.Identity;
+        shear.M21 = -ItalicSlant;
+        shear.M41 = ItalicSlant * baseline;
+        var p = new Xna.Vector3(position.X, position.Y, 0f);
+        var transform = Xna.Matrix.CreateTranslation(-p) * Xna.Matrix.CreateRotationZ(-rotation) * shear
+            * Xna.Matrix.CreateRotationZ(rotation) * Xna.Matrix.CreateTranslation(p);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.LinearClamp, DepthStencilState.None,
+            _scissorState, null, transform);
+        _inBatch = true;
+    }
+
+    /// <summary>Distance from the top of a line to its baseline: the foot of a capital H, measured once a font size.</summary>
+    private float Baseline(DynamicSpriteFont font)
+    {
+        if (_baselines.TryGetValue(font, out var baseline)) return baseline;
+        var glyphs = font.GetGlyphs("H", Xna.Vector2.Zero);
+        baseline = glyphs.Count > 0 && glyphs[0].Bounds.Height > 0 ? glyphs[0].Bounds.Bottom : font.LineHeight * FallbackBaselineShare;
+        _baselines.Add(font, baseline);
+        return baseline;
+    }
+
+    /// <summary>The shadow: a faint ring or two for the soft edge, then the shadow itself widened like the outline.</summary>
+    private static void DrawShadow(SpriteBatch batch, DynamicSpriteFont font, string text, Vector2 position, in TextStyle style,
+        float rotation, Xna.Vector2 scale)
+    {
+        var color = style.ShadowColor!.Value;
+        var at = position + style.ShadowOffset;
+        var spread = (style.OutlineColor is not null ? MathF.Max(0f, style.OutlineWidth) : 0f) + MathF.Max(0f, style.ShadowDilate);
+        var softness = MathF.Max(0f, style.ShadowSoftness);
+        if (softness > 0f)
+        {
+            for (var ring = SoftShadowRings; ring >= 1; ring--)
+            {
+                var faint = ToXna(color.WithAlpha(color.Af * SoftShadowAlpha * (SoftShadowRings + 1 - ring) / SoftShadowRings));
+                DrawCopies(batch, font, text, at, spread + softness * ring / SoftShadowRings, faint, rotation, scale, centre: false);
+            }
+        }
+        DrawCopies(batch, font, text, at, spread, ToXna(color), rotation, scale, centre: true);
+    }
+
+    /// <summary>Copies of a run in the eight directions around position at distance, and on it when asked or when distance is 0.</summary>
+    private static void DrawCopies(SpriteBatch batch, DynamicSpriteFont font, string text, Vector2 position, float distance,
+        Xna.Color color, float rotation, Xna.Vector2 scale, bool centre)
+    {
+        if (centre || distance <= 0f)
+            batch.DrawString(font, text, new Xna.Vector2(position.X, position.Y), color, rotation, Xna.Vector2.Zero, scale);
+        if (distance <= 0f) return;
+        foreach (var dir in OutlineDirections)
+        {
+            var p = position + dir * distance;
+            batch.DrawString(font, text, new Xna.Vector2(p.X, p.Y), color, rotation, Xna.Vector2.Zero, scale);
+        }
     }
 
     private void DrawQuad(Texture2D texture, RectF dest, Xna.Rectangle source, Xna.Color color)

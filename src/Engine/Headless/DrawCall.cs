@@ -3,7 +3,8 @@ using Talvorn.Engine.Rendering;
 
 namespace Talvorn.Engine.Headless;
 
-public enum DrawCallKind { Texture, NineSlice, Rectangle, RoundedRectangle, Outline, Line, Circle, Text, Clear }
+/// <summary>TextShadow is recorded just before the text it lies behind, over the area it covers.</summary>
+public enum DrawCallKind { Texture, NineSlice, Rectangle, RoundedRectangle, Outline, Line, Circle, Text, Clear, TextShadow }
 
 /// <summary>One recorded draw call of the headless renderer; Rect is in target pixels.</summary>
 public sealed record DrawCall(DrawCallKind Kind, RectF Rect, Color Color, RectF? Clip)
@@ -13,6 +14,12 @@ public sealed record DrawCall(DrawCallKind Kind, RectF Rect, Color Color, RectF?
     public ITexture? Texture { get; init; }
     public RectF? Source { get; init; }
     public float Rotation { get; init; }
+
+    /// <summary>The point of Rect (from its top left, in pixels) a rotated texture turns about.</summary>
+    public Vector2 Origin { get; init; }
+
+    public bool FlipX { get; init; }
+    public bool FlipY { get; init; }
     public Vector2 From { get; init; }
     public Vector2 To { get; init; }
     public IRenderTarget? Target { get; init; }

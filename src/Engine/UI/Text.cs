@@ -73,6 +73,19 @@ public class Text : Graphic, ILayoutElement
     public Color OutlineColor { get; set; } = Color.Black;
     public float OutlineWidth { get; set; } = 1f;
 
+    /// <summary>Draws a copy of the text behind the outline and the face.</summary>
+    public bool Shadow { get; set; }
+    public Color ShadowColor { get; set; } = new(0, 0, 0, 128);
+
+    /// <summary>Canvas units from the face, y up: (2, -2) puts the shadow below and right.</summary>
+    public Vector2 ShadowOffset { get; set; } = new(1f, -1f);
+
+    /// <summary>Canvas units the shadow is widened by, beyond the outline.</summary>
+    public float ShadowDilate { get; set; }
+
+    /// <summary>Canvas units of fading edge around the shadow.</summary>
+    public float ShadowSoftness { get; set; }
+
     public ISpriteAssetSource? SpriteAssets { get => _spriteAssets; set { _spriteAssets = value; MarkTextDirty(); } }
 
     /// <summary>Width of the text on one line per hard line break, unwrapped.</summary>
@@ -189,6 +202,8 @@ public class Text : Graphic, ILayoutElement
         var font = Font;
         var r = context.Renderer;
         Color? outline = Outline ? Fade(OutlineColor, alpha) : null;
+        Color? shadow = Shadow ? Fade(ShadowColor, alpha) : null;
+        var shadowOffset = shadow is null ? Vector2.Zero : Vector2.TransformNormal(ShadowOffset, m);
         for (var i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
@@ -203,6 +218,8 @@ public class Text : Graphic, ILayoutElement
             r.DrawText(run.Text, at, new TextStyle(font, run.Size * scale, color)
             {
                 Bold = run.Bold, Italic = run.Italic, OutlineColor = outline, OutlineWidth = outline is null ? 0f : OutlineWidth * scale,
+                ShadowColor = shadow, ShadowOffset = shadowOffset,
+                ShadowDilate = shadow is null ? 0f : ShadowDilate * scale, ShadowSoftness = shadow is null ? 0f : ShadowSoftness * scale,
             });
         }
     }
