@@ -215,7 +215,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         if (style.Italic) BeginSlanted(font, position, rotation, s);
         var batch = Batch;
 
-        if (style.HasShadow) DrawShadow(batch, font, text, position, style, rotation, s);
+        if (style.Shadow is { } shadow) DrawShadow(batch, font, text, position, style, shadow, rotation, s);
 
         if (style.OutlineColor is { } outline && style.OutlineWidth > 0)
             DrawCopies(batch, font, text, position, style.OutlineWidth, ToXna(outline), rotation, s, centre: false);
@@ -381,12 +381,13 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     /// <summary>The shadow: a faint ring or two for the soft edge, then the shadow itself widened like the outline.</summary>
     private static void DrawShadow(SpriteBatch batch, DynamicSpriteFont font, string text, Vector2 position, in TextStyle style,
-        float rotation, Xna.Vector2 scale)
+        TextShadow shadow, float rotation, Xna.Vector2 scale)
     {
-        var color = style.ShadowColor!.Value;
-        var at = position + style.ShadowOffset;
-        var spread = (style.OutlineColor is not null ? MathF.Max(0f, style.OutlineWidth) : 0f) + MathF.Max(0f, style.ShadowDilate);
-        var softness = MathF.Max(0f, style.ShadowSoftness);
+        var color = shadow.Color;
+        if (color.A == 0) return;
+        var at = position + shadow.Offset;
+        var softness = MathF.Max(0f, shadow.Softness);
+        var spread = shadow.Spread(style) - softness;
         if (softness > 0f)
         {
             for (var ring = SoftShadowRings; ring >= 1; ring--)

@@ -14,13 +14,12 @@ public sealed record DrawCall(DrawCallKind Kind, RectF Rect, Color Color, RectF?
     public ITexture? Texture { get; init; }
     public RectF? Source { get; init; }
     public float Rotation { get; init; }
-
-    /// <summary>The point of Rect (from its top left, in pixels) a rotated texture turns about.</summary>
-    public Vector2 Origin { get; init; }
-
     public bool FlipX { get; init; }
     public bool FlipY { get; init; }
+
+    /// <summary>A line's start; for a texture, the point of Rect (from its top left, in pixels) it turns about.</summary>
     public Vector2 From { get; init; }
     public Vector2 To { get; init; }
+    public Vector2 Origin { get => From; init => From = value; }
     public IRenderTarget? Target { get; init; }
 }

@@ -87,12 +87,12 @@ public sealed class HeadlessRenderer : IRenderer
     {
         var size = Measurer.Measure(text, style);
         if (scale != default) size *= scale;
-        if (style.HasShadow)
+        if (style.Shadow is { } shadow)
         {
-            var spread = (style.OutlineColor is null ? 0f : style.OutlineWidth) + style.ShadowDilate + style.ShadowSoftness;
-            var at = position + style.ShadowOffset;
+            var spread = shadow.Spread(style);
+            var at = position + shadow.Offset;
             Record(new DrawCall(DrawCallKind.TextShadow, new RectF(at.X - spread, at.Y - spread, size.X + spread * 2, size.Y + spread * 2),
-                style.ShadowColor!.Value, CurrentClip) { Text = text, Style = style, Rotation = rotation });
+                shadow.Color, CurrentClip) { Text = text, Style = style, Rotation = rotation });
         }
         Record(new DrawCall(DrawCallKind.Text, new RectF(position.X, position.Y, size.X, size.Y), style.Color, CurrentClip)
             { Text = text, Style = style, Rotation = rotation });

@@ -26,6 +26,7 @@ public class Text : Graphic, ILayoutElement
     private bool _bold;
     private bool _italic;
     private ISpriteAssetSource? _spriteAssets;
+    private TextShadow? _shadow;
     private bool _spansDirty = true;
     private bool _layoutDirty = true;
     private bool _preferredDirty = true;
@@ -202,8 +203,7 @@ public class Text : Graphic, ILayoutElement
         var font = Font;
         var r = context.Renderer;
         Color? outline = Outline ? Fade(OutlineColor, alpha) : null;
-        Color? shadow = Shadow ? Fade(ShadowColor, alpha) : null;
-        var shadowOffset = shadow is null ? Vector2.Zero : Vector2.TransformNormal(ShadowOffset, m);
+        var shadow = Shadow ? ShadowFor(Fade(ShadowColor, alpha), Vector2.TransformNormal(ShadowOffset, m), scale) : null;
         for (var i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
@@ -218,9 +218,18 @@ public class Text : Graphic, ILayoutElement
             r.DrawText(run.Text, at, new TextStyle(font, run.Size * scale, color)
             {
                 Bold = run.Bold, Italic = run.Italic, OutlineColor = outline, OutlineWidth = outline is null ? 0f : OutlineWidth * scale,
-                ShadowColor = shadow, ShadowOffset = shadowOffset,
-                ShadowDilate = shadow is null ? 0f : ShadowDilate * scale, ShadowSoftness = shadow is null ? 0f : ShadowSoftness * scale,
+                Shadow = shadow,
             });
         }
+    }
+
+    /// <summary>The shadow in pixels, kept while nothing about it changes so a still label allocates none.</summary>
+    private TextShadow ShadowFor(Color color, Vector2 offset, float scale)
+    {
+        var dilate = ShadowDilate * scale;
+        var softness = ShadowSoftness * scale;
+        if (_shadow is not { } s || s.Color != color || s.Offset != offset || s.Dilate != dilate || s.Softness != softness)
+            _shadow = new TextShadow(color, offset, dilate, softness);
+        return _shadow;
     }
 }

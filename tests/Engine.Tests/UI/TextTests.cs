@@ -164,8 +164,12 @@ public class TextTests
             Assert.Equal(face.Rect.X + 3f - spread, shadow.Rect.X, 0.01f);
             Assert.Equal(face.Rect.Y + 6f - spread, shadow.Rect.Y, 0.01f);
             Assert.Equal(face.Rect.Width + spread * 2, shadow.Rect.Width, 0.01f);
-            Assert.Equal(new Vector2(3f, 6f), face.Style!.Value.ShadowOffset);
+            Assert.Equal(new Vector2(3f, 6f), face.Style!.Value.Shadow!.Offset);
         }
+
+        // A still label hands the renderer the same shadow each frame.
+        f.Host.Step();
+        Assert.Same(calls[1].Style!.Value.Shadow, Runs(f)[0].Style!.Value.Shadow);
     }
 
     [Fact]
@@ -180,7 +184,7 @@ public class TextTests
 
         Assert.DoesNotContain(f.Host.HeadlessRenderer.DrawCalls, c => c.Kind == DrawCallKind.TextShadow);
         var style = Assert.Single(Runs(f)).Style!.Value;
-        Assert.Null(style.ShadowColor);
+        Assert.Null(style.Shadow);
         Assert.Equal(new Color(1, 2, 3), style.OutlineColor);
         Assert.Equal(2f, style.OutlineWidth);
     }
