@@ -112,43 +112,13 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         var tex = Native(texture);
         var src = SourceRect(tex, source);
         var color = ToXna(tint);
-
-        // Corners keep their source size unless the destination is too small for both.
-        var left = border.Left;
-        var right = border.Right;
-        var top = border.Top;
-        var bottom = border.Bottom;
-        if (left + right > dest.Width && left + right > 0)
+        Span<RectF> dests = stackalloc RectF[NineSlice.MaxPieces];
+        Span<RectF> sources = stackalloc RectF[NineSlice.MaxPieces];
+        var n = NineSlice.Cut(dest, new RectF(src.X, src.Y, src.Width, src.Height), border, fillCenter, dests, sources);
+        for (var i = 0; i < n; i++)
         {
-            var f = dest.Width / (left + right);
-            left *= f;
-            right *= f;
-        }
-        if (top + bottom > dest.Height && top + bottom > 0)
-        {
-            var f = dest.Height / (top + bottom);
-            top *= f;
-            bottom *= f;
-        }
-
-        Span<int> sx = [src.X, src.X + (int)MathF.Round(border.Left), src.Right - (int)MathF.Round(border.Right), src.Right];
-        Span<int> sy = [src.Y, src.Y + (int)MathF.Round(border.Top), src.Bottom - (int)MathF.Round(border.Bottom), src.Bottom];
-        Span<float> dx = [dest.X, dest.X + left, dest.Right - right, dest.Right];
-        Span<float> dy = [dest.Y, dest.Y + top, dest.Bottom - bottom, dest.Bottom];
-
-        for (var row = 0; row < 3; row++)
-        {
-            for (var col = 0; col < 3; col++)
-            {
-                if (row == 1 && col == 1 && !fillCenter) continue;
-                var s = new Xna.Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
-                var d = new RectF(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
-                // Borders that meet (a pill) leave no middle in the source: stretch the seam's pixel instead.
-                if (col == 1 && s.Width <= 0 && d.Width > 0) { s.X = Math.Clamp(sx[1] - 1, src.X, src.Right - 1); s.Width = 1; }
-                if (row == 1 && s.Height <= 0 && d.Height > 0) { s.Y = Math.Clamp(sy[1] - 1, src.Y, src.Bottom - 1); s.Height = 1; }
-                if (s.Width <= 0 || s.Height <= 0 || d.IsEmpty) continue;
-                DrawQuad(tex, d, s, color);
-            }
+            var s = sources[i];
+            DrawQuad(tex, dests[i], new Xna.Rectangle((int)s.X, (int)s.Y, (int)s.Width, (int)s.Height), color);
         }
     }
 

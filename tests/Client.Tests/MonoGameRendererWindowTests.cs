@@ -78,6 +78,13 @@ public class MonoGameRendererWindowTests
             AssertNear(RendererPrimitivesScene.Background, At(c.X + 35, c.Y + 35));
         }
 
+        // The turned nine-slice shows its centre along the bar and its border at the bar's ends.
+        var sliced = RendererPrimitivesScene.Cell(0, 4).Center;
+        AssertNear(RendererPrimitivesScene.SliceCenter, At(sliced.X, sliced.Y));
+        AssertNear(RendererPrimitivesScene.SliceCenter, At(sliced.X + 20, sliced.Y - 20));
+        AssertNear(RendererPrimitivesScene.SliceBorder, At(sliced.X + 42, sliced.Y - 42));
+        AssertNear(RendererPrimitivesScene.Background, At(sliced.X + 50, sliced.Y));
+
         if (!FontLocator.FontsAvailable) return;
         var ink = (Color p) => Near(RendererPrimitivesScene.Ink, p, 40);
 

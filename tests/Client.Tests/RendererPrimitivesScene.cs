@@ -32,7 +32,10 @@ internal sealed class RendererPrimitivesScene : Drawable
     public const float GlyphSize = 110f;
     public static readonly Vector2 ShadowOffset = new(12f, 6f);
 
-    /// <summary>Bars of 120 x 24 turned 45 degrees counter-clockwise about their centres: a sprite in cell (1, 3), a fill in (2, 3).</summary>
+    /// <summary>
+    /// Bars of 120 x 24 turned 45 degrees counter-clockwise about their centres: a sprite in cell (1, 3), a fill
+    /// in (2, 3), a nine-slice of the slice texture in (0, 4).
+    /// </summary>
     public const float BarDegrees = 45f;
 
     public ITexture? TargetTexture { get; private set; }
@@ -79,15 +82,18 @@ internal sealed class RendererPrimitivesScene : Drawable
         var sprite = Sprite.FromTexture(renderer.CreateTexture(4, 4, white, "white"));
         AddBar(canvas.RectTransform, Cell(1, 3), renderer.Height, sprite);
         AddBar(canvas.RectTransform, Cell(2, 3), renderer.Height, null);
+        var frame = new Sprite(PngTexture, new RectF(0, 0, size, size), new Vector2(0.5f), border: new Thickness(SliceTexels));
+        AddBar(canvas.RectTransform, Cell(0, 4), renderer.Height, frame, Color.White).Type = ImageType.Sliced;
     }
 
-    private static void AddBar(RectTransform root, RectF cell, int screenHeight, Sprite? sprite)
+    private static Image AddBar(RectTransform root, RectF cell, int screenHeight, Sprite? sprite, Color? tint = null)
     {
         var centre = Canvas.ScreenToUIWorld(cell.Center, screenHeight) - root.Rect.Size * 0.5f;
         var image = UIFactory.CreateUI("bar", root, centre, new Vector2(120, 24)).AddComponent<Image>();
         image.Sprite = sprite;
-        image.Color = Bar;
+        image.Color = tint ?? Bar;
         image.RectTransform.LocalRotation = BarDegrees;
+        return image;
     }
 
     /// <summary>Where a tall glyph's line starts so it sits about the middle of its cell.</summary>

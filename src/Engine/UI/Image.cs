@@ -6,7 +6,7 @@ namespace Talvorn.Engine.UI;
 /// <summary>
 /// Draws a sprite in its rect: stretched (Simple), nine-sliced (Sliced) or partly, for gauges and
 /// cool-downs (Filled). Without a sprite it fills its rect with its colour. A negative scale mirrors it;
-/// a rotation of it or an ancestor turns it about its pivot (nine-slices stay upright).
+/// a rotation of it or an ancestor turns it about its pivot.
 /// </summary>
 public class Image : Graphic, ILayoutElement
 {
@@ -68,9 +68,9 @@ public class Image : Graphic, ILayoutElement
         var r = context.Renderer;
         switch (Type)
         {
-            // Nine-slices are drawn upright, about the pivot when turned.
             case ImageType.Sliced when _sprite is not null && !_sprite.Border.IsZero:
-                r.DrawNineSlice(_sprite.Texture, quad.Screen, _sprite.Rect, _sprite.Border, tint, FillCenter);
+                if (quad.IsRotated) DrawTurnedNineSlice(r, _sprite, quad, tint);
+                else r.DrawNineSlice(_sprite.Texture, quad.Screen, _sprite.Rect, _sprite.Border, tint, FillCenter);
                 break;
             case ImageType.Filled:
                 DrawFilled(r, quad, tint);
@@ -102,6 +102,23 @@ public class Image : Graphic, ILayoutElement
                 return;
         }
         quad.Draw(r, _sprite?.Texture, screen, source, tint);
+    }
+
+    /// <summary>The renderer's nine-slice turns as a whole only piece by piece: each piece about the one pivot.</summary>
+    private void DrawTurnedNineSlice(IRenderer r, Sprite sprite, in ImageQuad quad, Color tint)
+    {
+        Span<RectF> dests = stackalloc RectF[NineSlice.MaxPieces];
+        Span<RectF> sources = stackalloc RectF[NineSlice.MaxPieces];
+        var n = NineSlice.Cut(quad.Screen, sprite.Rect, sprite.Border, FillCenter, dests, sources);
+        var screen = quad.Screen;
+        for (var i = 0; i < n; i++)
+        {
+            // A mirrored image lays its pieces out mirrored too, each drawn flipped.
+            var d = dests[i];
+            if (quad.FlipX) d = d with { X = screen.X + screen.Right - d.Right };
+            if (quad.FlipY) d = d with { Y = screen.Y + screen.Bottom - d.Bottom };
+            quad.Draw(r, sprite.Texture, d, sources[i], tint);
+        }
     }
 
     private static RectF FitAspect(RectF rect, RectF sprite)

@@ -255,7 +255,7 @@ public class ImageTests
     }
 
     [Fact]
-    public void A_turned_image_without_a_sprite_fills_a_turned_rect_and_a_turned_nine_slice_stays_upright_about_its_pivot()
+    public void A_turned_image_without_a_sprite_fills_a_turned_rect()
     {
         var (f, image) = MakeImage();
         using var _ = f;
@@ -266,12 +266,42 @@ public class ImageTests
         var line = Assert.Single(f.Host.HeadlessRenderer.DrawCalls, c => c.Kind == DrawCallKind.Line);
         Assert.Equal(new Vector2(360, 740), line.From, new Vector2Comparer(0.01f));
         Assert.Equal(new Vector2(360, 540), line.To, new Vector2Comparer(0.01f));
+    }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]   // mirrored upside down as well
+    public void A_turned_nine_slice_draws_its_nine_pieces_turned_about_the_pivot_with_unscaled_corners(float scaleY)
+    {
+        var (f, image) = MakeImage();
+        using var _ = f;
         var texture = f.Host.Renderer.CreateTexture(64, 32, new byte[64 * 32 * 4], "frame");
-        image.Sprite = new Sprite(texture, new RectF(0, 0, 64, 32), new Vector2(0.5f), border: new Thickness(8));
+        image.Sprite = new Sprite(texture, new RectF(0, 0, 64, 32), new Vector2(0.5f), border: new Thickness(8, 6, 8, 10));
         image.Type = ImageType.Sliced;
+        image.RectTransform.LocalRotation = 30f;
+        image.RectTransform.LocalScale = new Vector3(1, scaleY, 1);
         f.Host.Step();
-        Assert.Equal(new RectF(260, 590, 200, 100), Assert.Single(Calls(f)).Rect);
+
+        var pieces = Calls(f);
+        Assert.Equal(9, pieces.Count);
+        Assert.All(pieces, c =>
+        {
+            Assert.Equal(DrawCallKind.Texture, c.Kind);
+            Assert.Equal(new Vector2(360, 640), c.Rect.Min + c.Origin, new Vector2Comparer(0.01f));
+            Assert.Equal(scaleY < 0, c.FlipY);
+        });
+        // Laid out upright, the pieces tile the 200 x 100 rect; the corner the top left shows is the source's
+        // top-left corner, or its bottom-left one when mirrored.
+        Assert.Equal(200f * 100f, pieces.Sum(c => c.Rect.Width * c.Rect.Height), 0.1f);
+        var topLeft = Assert.Single(pieces, c => c.Rect.Min == new Vector2(260, 590));
+        Assert.Equal(scaleY < 0 ? new RectF(0, 22, 8, 10) : new RectF(0, 0, 8, 6), topLeft.Source);
+        Assert.Equal(topLeft.Source!.Value.Size, topLeft.Rect.Size);
+        foreach (var (u, v) in new[] { (0f, 0f), (1f, 1f) })
+        {
+            var expected = Screen(f, image.RectTransform, new Vector2(-100 + 200 * u, 50 - 100 * v));
+            var corner = Assert.Single(pieces, c => Vector2.Distance(DrawnCorner(c, u, v), expected) < 0.01f);
+            Assert.Equal(u == 0 ? 0f : 56f, corner.Source!.Value.X);
+        }
     }
 
     private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
