@@ -357,7 +357,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         if (color.A == 0) return;
         var at = position + shadow.Offset;
         var softness = MathF.Max(0f, shadow.Softness);
-        var spread = shadow.Spread(style) - softness;
+        var spread = shadow.Widening(style);
         if (softness > 0f)
         {
             for (var ring = SoftShadowRings; ring >= 1; ring--)

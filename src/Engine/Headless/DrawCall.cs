@@ -17,9 +17,11 @@ public sealed record DrawCall(DrawCallKind Kind, RectF Rect, Color Color, RectF?
     public bool FlipX { get; init; }
     public bool FlipY { get; init; }
 
-    /// <summary>A line's start; for a texture, the point of Rect (from its top left, in pixels) it turns about.</summary>
+    /// <summary>A line's ends.</summary>
     public Vector2 From { get; init; }
     public Vector2 To { get; init; }
+
+    /// <summary>The point of a texture's Rect (from its top left, in pixels) it turns about; kept in From, which textures leave unused.</summary>
     public Vector2 Origin { get => From; init => From = value; }
     public IRenderTarget? Target { get; init; }
 }

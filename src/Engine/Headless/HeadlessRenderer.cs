@@ -89,7 +89,7 @@ public sealed class HeadlessRenderer : IRenderer
         if (scale != default) size *= scale;
         if (style.Shadow is { } shadow)
         {
-            var spread = shadow.Spread(style);
+            var spread = shadow.Widening(style) + MathF.Max(0f, shadow.Softness);
             var at = position + shadow.Offset;
             Record(new DrawCall(DrawCallKind.TextShadow, new RectF(at.X - spread, at.Y - spread, size.X + spread * 2, size.Y + spread * 2),
                 shadow.Color, CurrentClip) { Text = text, Style = style, Rotation = rotation });

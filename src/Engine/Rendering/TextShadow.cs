@@ -8,7 +8,7 @@ namespace Talvorn.Engine.Rendering;
 /// </summary>
 public sealed record TextShadow(Color Color, Vector2 Offset, float Dilate = 0f, float Softness = 0f)
 {
-    /// <summary>How far past the face the shadow reaches on each side, before its offset.</summary>
-    public float Spread(in TextStyle style) =>
-        (style.OutlineColor is null ? 0f : MathF.Max(0f, style.OutlineWidth)) + MathF.Max(0f, Dilate) + MathF.Max(0f, Softness);
+    /// <summary>How far past the face the solid shadow reaches on each side (the outline and the dilate); its soft edge lies beyond.</summary>
+    public float Widening(in TextStyle style) =>
+        (style.OutlineColor is null ? 0f : MathF.Max(0f, style.OutlineWidth)) + MathF.Max(0f, Dilate);
 }

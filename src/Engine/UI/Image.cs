@@ -104,7 +104,7 @@ public class Image : Graphic, ILayoutElement
         quad.Draw(r, _sprite?.Texture, screen, source, tint);
     }
 
-    /// <summary>The renderer's nine-slice turns as a whole only piece by piece: each piece about the one pivot.</summary>
+    /// <summary>The renderer draws nine-slices upright, so a turned one is drawn piece by piece, each turned about the pivot.</summary>
     private void DrawTurnedNineSlice(IRenderer r, Sprite sprite, in ImageQuad quad, Color tint)
     {
         Span<RectF> dests = stackalloc RectF[NineSlice.MaxPieces];
