@@ -24,8 +24,19 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     /// <summary>Bold is drawn as a second copy shifted right by this fraction of the size (at least a pixel).</summary>
     private const float BoldOffsetPerSize = 1f / 24f;
 
+    /// <summary>Italic runs lean right by this much of each pixel's height above the baseline.</summary>
+    private const float ItalicSlant = 0.2f;
+
+    /// <summary>Where the baseline sits in a line when the font has no H to measure it by.</summary>
+    private const float FallbackBaselineShare = 0.8f;
+
+    /// <summary>A soft shadow edge is this many faint rings, the innermost at this share of the shadow's alpha.</summary>
+    private const int SoftShadowRings = 2;
+    private const float SoftShadowAlpha = 0.5f;
+
     private readonly Stack<RectF> _clips = new();
     private readonly FontSystemCache _fonts = new();
+    private readonly Dictionary<DynamicSpriteFont, float> _baselines = new();
     private GraphicsDevice? _device;
     private SpriteBatch? _batch;
     private ShapeTextures? _shapes;
@@ -101,43 +112,13 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         var tex = Native(texture);
         var src = SourceRect(tex, source);
         var color = ToXna(tint);
-
-        // Corners keep their source size unless the destination is too small for both.
-        var left = border.Left;
-        var right = border.Right;
-        var top = border.Top;
-        var bottom = border.Bottom;
-        if (left + right > dest.Width && left + right > 0)
+        Span<RectF> dests = stackalloc RectF[NineSlice.MaxPieces];
+        Span<RectF> sources = stackalloc RectF[NineSlice.MaxPieces];
+        var n = NineSlice.Cut(dest, new RectF(src.X, src.Y, src.Width, src.Height), border, fillCenter, dests, sources);
+        for (var i = 0; i < n; i++)
         {
-            var f = dest.Width / (left + right);
-            left *= f;
-            right *= f;
-        }
-        if (top + bottom > dest.Height && top + bottom > 0)
-        {
-            var f = dest.Height / (top + bottom);
-            top *= f;
-            bottom *= f;
-        }
-
-        Span<int> sx = [src.X, src.X + (int)MathF.Round(border.Left), src.Right - (int)MathF.Round(border.Right), src.Right];
-        Span<int> sy = [src.Y, src.Y + (int)MathF.Round(border.Top), src.Bottom - (int)MathF.Round(border.Bottom), src.Bottom];
-        Span<float> dx = [dest.X, dest.X + left, dest.Right - right, dest.Right];
-        Span<float> dy = [dest.Y, dest.Y + top, dest.Bottom - bottom, dest.Bottom];
-
-        for (var row = 0; row < 3; row++)
-        {
-            for (var col = 0; col < 3; col++)
-            {
-                if (row == 1 && col == 1 && !fillCenter) continue;
-                var s = new Xna.Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
-                var d = new RectF(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
-                // Borders that meet (a pill) leave no middle in the source: stretch the seam's pixel instead.
-                if (col == 1 && s.Width <= 0 && d.Width > 0) { s.X = Math.Clamp(sx[1] - 1, src.X, src.Right - 1); s.Width = 1; }
-                if (row == 1 && s.Height <= 0 && d.Height > 0) { s.Y = Math.Clamp(sy[1] - 1, src.Y, src.Bottom - 1); s.Height = 1; }
-                if (s.Width <= 0 || s.Height <= 0 || d.IsEmpty) continue;
-                DrawQuad(tex, d, s, color);
-            }
+            var s = sources[i];
+            DrawQuad(tex, dests[i], new Xna.Rectangle((int)s.X, (int)s.Y, (int)s.Width, (int)s.Height), color);
         }
     }
 
@@ -201,17 +182,13 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         if (string.IsNullOrEmpty(text) || style.Size <= 0) return;
         var font = _fonts.Get(style.Font, style.Size);
         var s = scale == default ? Xna.Vector2.One : new Xna.Vector2(scale.X, scale.Y);
+        if (style.Italic) BeginSlanted(font, position, rotation, s);
         var batch = Batch;
 
+        if (style.Shadow is { } shadow) DrawShadow(batch, font, text, position, style, shadow, rotation, s);
+
         if (style.OutlineColor is { } outline && style.OutlineWidth > 0)
-        {
-            var oc = ToXna(outline);
-            foreach (var dir in OutlineDirections)
-            {
-                var p = position + dir * style.OutlineWidth;
-                batch.DrawString(font, text, new Xna.Vector2(p.X, p.Y), oc, rotation, Xna.Vector2.Zero, s);
-            }
-        }
+            DrawCopies(batch, font, text, position, style.OutlineWidth, ToXna(outline), rotation, s, centre: false);
 
         var color = ToXna(style.Color);
         if (style.Bold)
@@ -220,6 +197,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             batch.DrawString(font, text, new Xna.Vector2(position.X + shift, position.Y), color, rotation, Xna.Vector2.Zero, s);
         }
         batch.DrawString(font, text, new Xna.Vector2(position.X, position.Y), color, rotation, Xna.Vector2.Zero, s);
+
+        // The slanted batch ends with its run; the next draw begins an upright one.
+        if (style.Italic) Flush();
     }
 
     public Vector2 MeasureText(string text, TextStyle style)
@@ -337,6 +317,70 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         var x1 = Math.Clamp((int)MathF.Ceiling(clip.Right), 0, tw);
         var y1 = Math.Clamp((int)MathF.Ceiling(clip.Bottom), 0, th);
         _device.ScissorRectangle = new Xna.Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>
+    /// Ends the batch and begins one whose transform leans everything right in proportion to its height
+    /// above the run's baseline, in the run's own (rotated) frame, so the baseline stays where it is.
+    /// </summary>
+    private void BeginSlanted(DynamicSpriteFont font, Vector2 position, float rotation, Xna.Vector2 scale)
+    {
+        var batch = _batch ?? throw new InvalidOperationException("The graphics device is not created yet.");
+        ApplyScissor();
+        var baseline = Baseline(font) * scale.Y;
+        var shear = Xna.Matrix.Identity;
+        shear.M21 = -ItalicSlant;
+        shear.M41 = ItalicSlant * baseline;
+        var p = new Xna.Vector3(position.X, position.Y, 0f);
+        var transform = Xna.Matrix.CreateTranslation(-p) * Xna.Matrix.CreateRotationZ(-rotation) * shear
+            * Xna.Matrix.CreateRotationZ(rotation) * Xna.Matrix.CreateTranslation(p);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.LinearClamp, DepthStencilState.None,
+            _scissorState, null, transform);
+        _inBatch = true;
+    }
+
+    /// <summary>Distance from the top of a line to its baseline: the foot of a capital H, measured once a font size.</summary>
+    private float Baseline(DynamicSpriteFont font)
+    {
+        if (_baselines.TryGetValue(font, out var baseline)) return baseline;
+        var glyphs = font.GetGlyphs("H", Xna.Vector2.Zero);
+        baseline = glyphs.Count > 0 && glyphs[0].Bounds.Height > 0 ? glyphs[0].Bounds.Bottom : font.LineHeight * FallbackBaselineShare;
+        _baselines.Add(font, baseline);
+        return baseline;
+    }
+
+    /// <summary>The shadow: a faint ring or two for the soft edge, then the shadow itself widened like the outline.</summary>
+    private static void DrawShadow(SpriteBatch batch, DynamicSpriteFont font, string text, Vector2 position, in TextStyle style,
+        TextShadow shadow, float rotation, Xna.Vector2 scale)
+    {
+        var color = shadow.Color;
+        if (color.A == 0) return;
+        var at = position + shadow.Offset;
+        var softness = MathF.Max(0f, shadow.Softness);
+        var spread = shadow.Widening(style);
+        if (softness > 0f)
+        {
+            for (var ring = SoftShadowRings; ring >= 1; ring--)
+            {
+                var faint = ToXna(color.WithAlpha(color.Af * SoftShadowAlpha * (SoftShadowRings + 1 - ring) / SoftShadowRings));
+                DrawCopies(batch, font, text, at, spread + softness * ring / SoftShadowRings, faint, rotation, scale, centre: false);
+            }
+        }
+        DrawCopies(batch, font, text, at, spread, ToXna(color), rotation, scale, centre: true);
+    }
+
+    /// <summary>Copies of a run in the eight directions around position at distance, and on it when asked or when distance is 0.</summary>
+    private static void DrawCopies(SpriteBatch batch, DynamicSpriteFont font, string text, Vector2 position, float distance,
+        Xna.Color color, float rotation, Xna.Vector2 scale, bool centre)
+    {
+        if (centre || distance <= 0f)
+            batch.DrawString(font, text, new Xna.Vector2(position.X, position.Y), color, rotation, Xna.Vector2.Zero, scale);
+        if (distance <= 0f) return;
+        foreach (var dir in OutlineDirections)
+        {
+            var p = position + dir * distance;
+            batch.DrawString(font, text, new Xna.Vector2(p.X, p.Y), color, rotation, Xna.Vector2.Zero, scale);
+        }
     }
 
     private void DrawQuad(Texture2D texture, RectF dest, Xna.Rectangle source, Xna.Color color)

@@ -8,7 +8,7 @@ namespace Talvorn.Client.Tests;
 public class MonoGameRendererWindowTests
 {
     [WindowFact]
-    public void Primitives_clip_render_targets_and_loaded_textures_reach_the_back_buffer()
+    public void Primitives_clip_render_targets_loaded_textures_turned_images_and_slanted_or_shadowed_text_reach_the_back_buffer()
     {
         byte[]? frame = null;
         int width = 0, height = 0;
@@ -66,7 +66,73 @@ public class MonoGameRendererWindowTests
         // Borders that meet leave no source middle; the stretched middle still takes their colour.
         var meeting = RendererPrimitivesScene.Cell(0, 2);
         AssertNear(RendererPrimitivesScene.SliceBorder, At(meeting.Center.X, meeting.Center.Y));
+
+        // Turned 45 degrees counter-clockwise, a bar reaches up-right and down-left of its centre, not sideways.
+        foreach (var cell in new[] { RendererPrimitivesScene.Cell(1, 3), RendererPrimitivesScene.Cell(2, 3) })
+        {
+            var c = cell.Center;
+            AssertNear(RendererPrimitivesScene.Bar, At(c.X, c.Y));
+            AssertNear(RendererPrimitivesScene.Bar, At(c.X + 35, c.Y - 35));
+            AssertNear(RendererPrimitivesScene.Bar, At(c.X - 35, c.Y + 35));
+            AssertNear(RendererPrimitivesScene.Background, At(c.X + 50, c.Y));
+            AssertNear(RendererPrimitivesScene.Background, At(c.X + 35, c.Y + 35));
+        }
+
+        // The turned nine-slice shows its centre along the bar and its border at the bar's ends.
+        var sliced = RendererPrimitivesScene.Cell(0, 4).Center;
+        AssertNear(RendererPrimitivesScene.SliceCenter, At(sliced.X, sliced.Y));
+        AssertNear(RendererPrimitivesScene.SliceCenter, At(sliced.X + 20, sliced.Y - 20));
+        AssertNear(RendererPrimitivesScene.SliceBorder, At(sliced.X + 42, sliced.Y - 42));
+        AssertNear(RendererPrimitivesScene.Background, At(sliced.X + 50, sliced.Y));
+
+        if (!FontLocator.FontsAvailable) return;
+        var ink = (Color p) => Near(RendererPrimitivesScene.Ink, p, 40);
+
+        // The italic glyph's top stands right of its foot by about a fifth of its height; the upright one's does not.
+        var italic = Ink(RendererPrimitivesScene.Cell(1, 2), ink);
+        var upright = Ink(RendererPrimitivesScene.Cell(2, 2), ink);
+        var tall = italic.Bottom - italic.Top;
+        Assert.True(tall > 50, $"the italic glyph is {tall} px tall");
+        Assert.InRange(italic.Lean, tall * 0.1f, tall * 0.3f);
+        Assert.InRange(upright.Lean, -1.5f, 1.5f);
+        Assert.Equal(upright.Bottom, italic.Bottom, 1f); // slanted about the baseline: the foot stays on it
+
+        // The shadow shows beside and below the face, the face drawn over it.
+        var shadowCell = RendererPrimitivesScene.Cell(0, 3);
+        var face = Ink(shadowCell, ink);
+        var shadow = Ink(shadowCell, p => Near(RendererPrimitivesScene.ShadowInk, p, 40));
+        var offset = RendererPrimitivesScene.ShadowOffset;
+        Assert.Equal(face.Right + offset.X, shadow.Right, 2f);
+        Assert.Equal(face.Bottom + offset.Y, shadow.Bottom, 2f);
+        Assert.True(shadow.Left > face.Left, $"shadow starts at {shadow.Left}, face at {face.Left}");
+        AssertNear(RendererPrimitivesScene.Ink, At((face.Left + face.Right) * 0.5f, (face.Top + face.Bottom) * 0.5f));
+
+        // The ink of one cell: its bounds, and how far right the mean of its top fifth lies of its bottom fifth's.
+        (float Left, float Top, float Right, float Bottom, float Lean) Ink(RectF cell, Func<Color, bool> isInk)
+        {
+            int left = int.MaxValue, top = int.MaxValue, right = -1, bottom = -1;
+            for (var y = (int)cell.Y; y < (int)cell.Bottom; y++)
+            for (var x = (int)cell.X; x < (int)cell.Right; x++)
+            {
+                if (!isInk(At(x, y))) continue;
+                left = Math.Min(left, x); right = Math.Max(right, x); top = Math.Min(top, y); bottom = Math.Max(bottom, y);
+            }
+            Assert.True(right >= 0, $"no ink in cell {cell}");
+            var band = Math.Max(1, (bottom - top) / 5);
+            float MeanX(int y0, int y1)
+            {
+                float sum = 0; var n = 0;
+                for (var y = y0; y <= y1; y++)
+                for (var x = left; x <= right; x++)
+                    if (isInk(At(x, y))) { sum += x; n++; }
+                return sum / Math.Max(1, n);
+            }
+            return (left, top, right + 1, bottom + 1, MeanX(top, top + band) - MeanX(bottom - band, bottom));
+        }
     }
+
+    private static bool Near(Color expected, Color actual, int tolerance) =>
+        Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance;
 
     private static void AssertNear(Color expected, Color actual)
     {

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Talvorn.Engine.Core;
 using Talvorn.Engine.Rendering;
+using Talvorn.Engine.UI;
 
 namespace Talvorn.Client.Tests;
 
@@ -21,6 +23,20 @@ internal sealed class RendererPrimitivesScene : Drawable
     public static readonly Color Circle = new(40, 220, 220);
     public static readonly Color SliceBorder = new(200, 100, 0);
     public static readonly Color SliceCenter = new(100, 0, 200);
+    public static readonly Color Ink = new(240, 240, 240);
+    public static readonly Color ShadowInk = new(220, 0, 160);
+    public static readonly Color Bar = new(250, 150, 30);
+
+    /// <summary>A tall glyph, drawn italic, upright and shadowed in cells (1, 2), (2, 2) and (0, 3) when fonts are installed.</summary>
+    public const string TallGlyph = "I";
+    public const float GlyphSize = 110f;
+    public static readonly Vector2 ShadowOffset = new(12f, 6f);
+
+    /// <summary>
+    /// Bars of 120 x 24 turned 45 degrees counter-clockwise about their centres: a sprite in cell (1, 3), a fill
+    /// in (2, 3), a nine-slice of the slice texture in (0, 4).
+    /// </summary>
+    public const float BarDegrees = 45f;
 
     public ITexture? TargetTexture { get; private set; }
     public ITexture? PngTexture { get; private set; }
@@ -58,7 +74,30 @@ internal sealed class RendererPrimitivesScene : Drawable
             solid[i] = SliceBorder.R; solid[i + 1] = SliceBorder.G; solid[i + 2] = SliceBorder.B; solid[i + 3] = 255;
         }
         MeetingBordersTexture = renderer.CreateTexture(8, 8, solid, "meeting borders");
+
+        // A canvas without a scaler: UI world is screen pixels, y up.
+        var white = new byte[4 * 4 * 4];
+        Array.Fill(white, (byte)255);
+        var canvas = new GameObject("turned images", new RectTransform()).AddComponent<Canvas>();
+        var sprite = Sprite.FromTexture(renderer.CreateTexture(4, 4, white, "white"));
+        AddBar(canvas.RectTransform, Cell(1, 3), renderer.Height, sprite);
+        AddBar(canvas.RectTransform, Cell(2, 3), renderer.Height, null);
+        var frame = new Sprite(PngTexture, new RectF(0, 0, size, size), new Vector2(0.5f), border: new Thickness(SliceTexels));
+        AddBar(canvas.RectTransform, Cell(0, 4), renderer.Height, frame, Color.White).Type = ImageType.Sliced;
     }
+
+    private static Image AddBar(RectTransform root, RectF cell, int screenHeight, Sprite? sprite, Color? tint = null)
+    {
+        var centre = Canvas.ScreenToUIWorld(cell.Center, screenHeight) - root.Rect.Size * 0.5f;
+        var image = UIFactory.CreateUI("bar", root, centre, new Vector2(120, 24)).AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = tint ?? Bar;
+        image.RectTransform.LocalRotation = BarDegrees;
+        return image;
+    }
+
+    /// <summary>Where a tall glyph's line starts so it sits about the middle of its cell.</summary>
+    public static Vector2 GlyphAt(RectF cell) => new(cell.X + 70, cell.Y + 10);
 
     public static RectF Cell(int column, int row) => new(column * CellWidth, row * CellHeight, CellWidth, CellHeight);
 
@@ -81,6 +120,13 @@ internal sealed class RendererPrimitivesScene : Drawable
         r.FillCircle(Cell(1, 1).Center, 60f, Circle);
         if (PngTexture is not null) r.DrawNineSlice(PngTexture, Inset(Cell(2, 1)), null, new Thickness(SliceTexels), Color.White);
         if (MeetingBordersTexture is not null) r.DrawNineSlice(MeetingBordersTexture, Inset(Cell(0, 2)), null, new Thickness(4), Color.White);
+
+        if (FontLocator.Default is { } font)
+        {
+            r.DrawText(TallGlyph, GlyphAt(Cell(1, 2)), new TextStyle(font, GlyphSize, Ink) { Italic = true });
+            r.DrawText(TallGlyph, GlyphAt(Cell(2, 2)), new TextStyle(font, GlyphSize, Ink));
+            r.DrawText(TallGlyph, GlyphAt(Cell(0, 3)), new TextStyle(font, GlyphSize, Ink) { Shadow = new TextShadow(ShadowInk, ShadowOffset) });
+        }
     }
 
     private static RectF Inset(RectF cell) => new(cell.X + 20, cell.Y + 20, cell.Width - 40, cell.Height - 40);

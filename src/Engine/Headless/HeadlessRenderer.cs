@@ -63,7 +63,8 @@ public sealed class HeadlessRenderer : IRenderer
         Record(new DrawCall(DrawCallKind.Texture, dest, tint, CurrentClip) { Texture = texture, Source = source });
 
     public void DrawTexture(ITexture texture, RectF dest, RectF? source, Color tint, float rotation, Vector2 origin, bool flipX = false, bool flipY = false) =>
-        Record(new DrawCall(DrawCallKind.Texture, dest, tint, CurrentClip) { Texture = texture, Source = source, Rotation = rotation });
+        Record(new DrawCall(DrawCallKind.Texture, dest, tint, CurrentClip)
+            { Texture = texture, Source = source, Rotation = rotation, Origin = origin, FlipX = flipX, FlipY = flipY });
 
     public void DrawNineSlice(ITexture texture, RectF dest, RectF? source, Thickness border, Color tint, bool fillCenter = true) =>
         Record(new DrawCall(DrawCallKind.NineSlice, dest, tint, CurrentClip) { Texture = texture, Source = source });
@@ -86,6 +87,13 @@ public sealed class HeadlessRenderer : IRenderer
     {
         var size = Measurer.Measure(text, style);
         if (scale != default) size *= scale;
+        if (style.Shadow is { } shadow)
+        {
+            var spread = shadow.Widening(style) + MathF.Max(0f, shadow.Softness);
+            var at = position + shadow.Offset;
+            Record(new DrawCall(DrawCallKind.TextShadow, new RectF(at.X - spread, at.Y - spread, size.X + spread * 2, size.Y + spread * 2),
+                shadow.Color, CurrentClip) { Text = text, Style = style, Rotation = rotation });
+        }
         Record(new DrawCall(DrawCallKind.Text, new RectF(position.X, position.Y, size.X, size.Y), style.Color, CurrentClip)
             { Text = text, Style = style, Rotation = rotation });
     }

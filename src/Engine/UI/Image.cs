@@ -5,7 +5,8 @@ namespace Talvorn.Engine.UI;
 
 /// <summary>
 /// Draws a sprite in its rect: stretched (Simple), nine-sliced (Sliced) or partly, for gauges and
-/// cool-downs (Filled). Without a sprite it fills its rect with its colour. A negative scale mirrors it.
+/// cool-downs (Filled). Without a sprite it fills its rect with its colour. A negative scale mirrors it;
+/// a rotation of it or an ancestor turns it about its pivot.
 /// </summary>
 public class Image : Graphic, ILayoutElement
 {
@@ -61,32 +62,23 @@ public class Image : Graphic, ILayoutElement
         var rt = RectTransform;
         var local = rt.Rect;
         if (Type == ImageType.Simple && PreserveAspect && _sprite is not null) local = FitAspect(local, _sprite.Rect);
-        var screen = rt.LocalToScreenRect(local, context.WorldToScreen);
-        if (screen.IsEmpty) return;
-        var world = rt.WorldMatrix;
-        var quad = new ImageQuad(screen, _sprite?.Rect, world.M11 < 0, world.M22 < 0);
+        var quad = ImageQuad.For(rt, local, _sprite?.Rect, context.WorldToScreen);
+        if (quad.Screen.IsEmpty) return;
         var tint = Fade(Color, alpha);
         var r = context.Renderer;
         switch (Type)
         {
             case ImageType.Sliced when _sprite is not null && !_sprite.Border.IsZero:
-                r.DrawNineSlice(_sprite.Texture, screen, _sprite.Rect, _sprite.Border, tint, FillCenter);
+                if (quad.IsRotated) DrawTurnedNineSlice(r, _sprite, quad, tint);
+                else r.DrawNineSlice(_sprite.Texture, quad.Screen, _sprite.Rect, _sprite.Border, tint, FillCenter);
                 break;
             case ImageType.Filled:
                 DrawFilled(r, quad, tint);
                 break;
             default:
-                DrawWhole(r, quad, tint);
+                quad.Draw(r, _sprite?.Texture, quad.Screen, _sprite?.Rect, tint);
                 break;
         }
-    }
-
-    private void DrawWhole(IRenderer r, in ImageQuad quad, Color tint)
-    {
-        if (_sprite is null) r.FillRectangle(quad.Screen, tint);
-        else if (quad.FlipX || quad.FlipY)
-            r.DrawTexture(_sprite.Texture, quad.Screen, _sprite.Rect, tint, 0f, Vector2.Zero, quad.FlipX, quad.FlipY);
-        else r.DrawTexture(_sprite.Texture, quad.Screen, _sprite.Rect, tint);
     }
 
     private void DrawFilled(IRenderer r, in ImageQuad quad, Color tint)
@@ -109,8 +101,24 @@ public class Image : Graphic, ILayoutElement
                 RadialFill.Draw(r, _sprite?.Texture, quad, tint, FillMethod, FillOrigin, a, FillClockwise);
                 return;
         }
-        if (_sprite is null) r.FillRectangle(screen, tint);
-        else r.DrawTexture(_sprite.Texture, screen, source, tint);
+        quad.Draw(r, _sprite?.Texture, screen, source, tint);
+    }
+
+    /// <summary>The renderer draws nine-slices upright, so a turned one is drawn piece by piece, each turned about the pivot.</summary>
+    private void DrawTurnedNineSlice(IRenderer r, Sprite sprite, in ImageQuad quad, Color tint)
+    {
+        Span<RectF> dests = stackalloc RectF[NineSlice.MaxPieces];
+        Span<RectF> sources = stackalloc RectF[NineSlice.MaxPieces];
+        var n = NineSlice.Cut(quad.Screen, sprite.Rect, sprite.Border, FillCenter, dests, sources);
+        var screen = quad.Screen;
+        for (var i = 0; i < n; i++)
+        {
+            // A mirrored image lays its pieces out mirrored too, each drawn flipped.
+            var d = dests[i];
+            if (quad.FlipX) d = d with { X = screen.X + screen.Right - d.Right };
+            if (quad.FlipY) d = d with { Y = screen.Y + screen.Bottom - d.Bottom };
+            quad.Draw(r, sprite.Texture, d, sources[i], tint);
+        }
     }
 
     private static RectF FitAspect(RectF rect, RectF sprite)

@@ -105,7 +105,6 @@ internal static class RadialFill
     private static void DrawSection(IRenderer r, ITexture? texture, in ImageQuad quad, Color tint, float u0, float v0, float u1, float v1)
     {
         quad.Section(u0, v0, u1, v1, out var screen, out var source);
-        if (texture is null) r.FillRectangle(screen, tint);
-        else r.DrawTexture(texture, screen, source, tint);
+        quad.Draw(r, texture, screen, source, tint);
     }
 }

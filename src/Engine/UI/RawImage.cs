@@ -2,7 +2,10 @@ using Talvorn.Engine.Rendering;
 
 namespace Talvorn.Engine.UI;
 
-/// <summary>Draws a texture (or the part UvRect names, normalised with v up) in its rect.</summary>
+/// <summary>
+/// Draws a texture (or the part UvRect names, normalised with v up) in its rect, mirrored by a negative
+/// scale and turned about its pivot by a rotation.
+/// </summary>
 public sealed class RawImage : Graphic
 {
     public ITexture? Texture { get; set; }
@@ -12,15 +15,14 @@ public sealed class RawImage : Graphic
     protected internal override void DrawGraphic(in DrawContext context, float alpha)
     {
         var rt = RectTransform;
-        var screen = rt.ScreenRect(context.WorldToScreen);
-        if (screen.IsEmpty) return;
-        var tint = Fade(Color, alpha);
-        if (Texture is null) { context.Renderer.FillRectangle(screen, tint); return; }
-        var uv = UvRect;
-        var source = new RectF(uv.X * Texture.Width, (1f - uv.Y - uv.Height) * Texture.Height, uv.Width * Texture.Width, uv.Height * Texture.Height);
-        var world = rt.WorldMatrix;
-        if (world.M11 < 0 || world.M22 < 0)
-            context.Renderer.DrawTexture(Texture, screen, source, tint, 0f, System.Numerics.Vector2.Zero, world.M11 < 0, world.M22 < 0);
-        else context.Renderer.DrawTexture(Texture, screen, source, tint);
+        RectF? source = null;
+        if (Texture is { } texture)
+        {
+            var uv = UvRect;
+            source = new RectF(uv.X * texture.Width, (1f - uv.Y - uv.Height) * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
+        }
+        var quad = ImageQuad.For(rt, rt.Rect, source, context.WorldToScreen);
+        if (quad.Screen.IsEmpty) return;
+        quad.Draw(context.Renderer, Texture, quad.Screen, source, Fade(Color, alpha));
     }
 }

@@ -26,6 +26,7 @@ public class Text : Graphic, ILayoutElement
     private bool _bold;
     private bool _italic;
     private ISpriteAssetSource? _spriteAssets;
+    private TextShadow? _shadow;
     private bool _spansDirty = true;
     private bool _layoutDirty = true;
     private bool _preferredDirty = true;
@@ -72,6 +73,19 @@ public class Text : Graphic, ILayoutElement
     public bool Outline { get; set; }
     public Color OutlineColor { get; set; } = Color.Black;
     public float OutlineWidth { get; set; } = 1f;
+
+    /// <summary>Draws a copy of the text behind the outline and the face.</summary>
+    public bool Shadow { get; set; }
+    public Color ShadowColor { get; set; } = new(0, 0, 0, 128);
+
+    /// <summary>Canvas units from the face, y up: (2, -2) puts the shadow below and right.</summary>
+    public Vector2 ShadowOffset { get; set; } = new(1f, -1f);
+
+    /// <summary>Canvas units the shadow is widened by, beyond the outline.</summary>
+    public float ShadowDilate { get; set; }
+
+    /// <summary>Canvas units of fading edge around the shadow.</summary>
+    public float ShadowSoftness { get; set; }
 
     public ISpriteAssetSource? SpriteAssets { get => _spriteAssets; set { _spriteAssets = value; MarkTextDirty(); } }
 
@@ -189,6 +203,7 @@ public class Text : Graphic, ILayoutElement
         var font = Font;
         var r = context.Renderer;
         Color? outline = Outline ? Fade(OutlineColor, alpha) : null;
+        var shadow = Shadow ? ShadowFor(Fade(ShadowColor, alpha), Vector2.TransformNormal(ShadowOffset, m), scale) : null;
         for (var i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
@@ -203,7 +218,18 @@ public class Text : Graphic, ILayoutElement
             r.DrawText(run.Text, at, new TextStyle(font, run.Size * scale, color)
             {
                 Bold = run.Bold, Italic = run.Italic, OutlineColor = outline, OutlineWidth = outline is null ? 0f : OutlineWidth * scale,
+                Shadow = shadow,
             });
         }
+    }
+
+    /// <summary>The shadow in pixels, kept while nothing about it changes so a still label allocates none.</summary>
+    private TextShadow ShadowFor(Color color, Vector2 offset, float scale)
+    {
+        var dilate = ShadowDilate * scale;
+        var softness = ShadowSoftness * scale;
+        if (_shadow is not { } s || s.Color != color || s.Offset != offset || s.Dilate != dilate || s.Softness != softness)
+            _shadow = new TextShadow(color, offset, dilate, softness);
+        return _shadow;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Talvorn.Engine.Headless;
+using Talvorn.Engine.Rendering;
 using Talvorn.Engine.UI;
 
 namespace Talvorn.Engine.Tests.UI;
@@ -108,5 +109,83 @@ public class TextTests
         label.LineSpacing = 1.5f;
 
         Assert.Equal(single * 1.5f, label.PreferredHeight, 0.01f);
+    }
+    [Theory]
+    [InlineData("plain <i>lean</i> plain", false, new[] { false, true, false })]
+    [InlineData("both <i>ways</i>", true, new[] { true, true })]
+    [InlineData("<i>lean</i>", false, new[] { true })]
+    public void Italic_runs_reach_the_renderer_as_italic_and_keep_their_upright_layout(string value, bool italicLabel, bool[] italics)
+    {
+        var (f, label) = MakeLabel(new Vector2(600, 100), value);
+        using var _ = f;
+        label.Italic = italicLabel;
+        f.Host.Step();
+        var slanted = Runs(f);
+        label.RichText = false;
+        label.Italic = false;
+        label.Value = string.Concat(slanted.Select(r => r.Text));
+        f.Host.Step();
+        var upright = Assert.Single(Runs(f));
+
+        Assert.Equal(italics, slanted.Select(r => r.Style!.Value.Italic));
+        Assert.Equal(upright.Rect.X, slanted[0].Rect.X, 0.01f);
+        Assert.Equal(upright.Rect.Right, slanted[^1].Rect.Right, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(false, 0f, 0f)]
+    [InlineData(true, 0f, 0f)]
+    [InlineData(true, 2f, 1f)]
+    public void A_shadow_is_drawn_just_behind_each_run_at_its_offset_in_its_colour(bool outline, float dilate, float softness)
+    {
+        // At 540 x 960 the canvas scale is 0.75: offsets and widths arrive in pixels, y down.
+        using var f = new UIFixture(540, 960);
+        f.Host.HeadlessRenderer.Measurer = new ApproximateTextMeasurer();
+        var label = f.Create("Title", Vector2.Zero, new Vector2(400, 200)).AddComponent<Text>();
+        label.FontSize = 40;
+        label.Value = "first\nsecond";
+        label.Outline = outline;
+        label.OutlineWidth = 4f;
+        label.Shadow = true;
+        label.ShadowColor = new Color(10, 20, 30, 200);
+        label.ShadowOffset = new Vector2(4f, -8f);
+        label.ShadowDilate = dilate;
+        label.ShadowSoftness = softness;
+        f.Host.Step();
+
+        var calls = f.Host.HeadlessRenderer.DrawCalls.Where(c => c.Kind is DrawCallKind.Text or DrawCallKind.TextShadow).ToList();
+        Assert.Equal(new[] { DrawCallKind.TextShadow, DrawCallKind.Text, DrawCallKind.TextShadow, DrawCallKind.Text }, calls.Select(c => c.Kind));
+        var spread = ((outline ? 4f : 0f) + dilate + softness) * 0.75f;
+        for (var i = 0; i < calls.Count; i += 2)
+        {
+            var (shadow, face) = (calls[i], calls[i + 1]);
+            Assert.Equal(face.Text, shadow.Text);
+            Assert.Equal(new Color(10, 20, 30, 200), shadow.Color);
+            Assert.Equal(face.Rect.X + 3f - spread, shadow.Rect.X, 0.01f);
+            Assert.Equal(face.Rect.Y + 6f - spread, shadow.Rect.Y, 0.01f);
+            Assert.Equal(face.Rect.Width + spread * 2, shadow.Rect.Width, 0.01f);
+            Assert.Equal(new Vector2(3f, 6f), face.Style!.Value.Shadow!.Offset);
+        }
+
+        // A still label hands the renderer the same shadow each frame.
+        f.Host.Step();
+        Assert.Same(calls[1].Style!.Value.Shadow, Runs(f)[0].Style!.Value.Shadow);
+    }
+
+    [Fact]
+    public void A_label_without_a_shadow_draws_none_and_its_outline_still_comes_through()
+    {
+        var (f, label) = MakeLabel(new Vector2(400, 100), "no shadow");
+        using var _ = f;
+        label.Outline = true;
+        label.OutlineColor = new Color(1, 2, 3);
+        label.OutlineWidth = 2f;
+        f.Host.Step();
+
+        Assert.DoesNotContain(f.Host.HeadlessRenderer.DrawCalls, c => c.Kind == DrawCallKind.TextShadow);
+        var style = Assert.Single(Runs(f)).Style!.Value;
+        Assert.Null(style.Shadow);
+        Assert.Equal(new Color(1, 2, 3), style.OutlineColor);
+        Assert.Equal(2f, style.OutlineWidth);
     }
 }
