@@ -203,7 +203,7 @@ public class Text : Graphic, ILayoutElement
         var font = Font;
         var r = context.Renderer;
         Color? outline = Outline ? Fade(OutlineColor, alpha) : null;
-        var shadow = Shadow ? ShadowFor(Fade(ShadowColor, alpha), Vector2.TransformNormal(ShadowOffset, m), scale) : null;
+        var shadow = ShadowFor(m, alpha);
         for (var i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
@@ -223,7 +223,17 @@ public class Text : Graphic, ILayoutElement
         }
     }
 
-    /// <summary>The shadow in pixels, kept while nothing about it changes so a still label allocates none.</summary>
+    /// <summary>
+    /// The shadow in pixels under a label-to-screen matrix and a fade, or none when it is off; kept while nothing
+    /// about it changes, so a still label allocates none. For code that draws the label's glyphs itself.
+    /// </summary>
+    public TextShadow? ShadowFor(Matrix3x2 labelToScreen, float alpha)
+    {
+        if (!Shadow) return null;
+        var scale = new Vector2(labelToScreen.M21, labelToScreen.M22).Length();
+        return ShadowFor(Fade(ShadowColor, alpha), Vector2.TransformNormal(ShadowOffset, labelToScreen), scale);
+    }
+
     private TextShadow ShadowFor(Color color, Vector2 offset, float scale)
     {
         var dilate = ShadowDilate * scale;

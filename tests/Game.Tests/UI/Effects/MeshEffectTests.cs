@@ -114,6 +114,23 @@ public sealed class MeshEffectTests : IDisposable
     }
 
     [Fact]
+    public void A_shadowed_label_drawn_by_glyph_keeps_its_shadow_behind_each_letter()
+    {
+        var label = Label("Hi");
+        label.AddComponent<CustomGradientColor>()._gradientColorDataList.Add(Vertical(Color.Red, Color.Blue));
+        label.Shadow = true;
+        label.ShadowColor = Color.Black;
+        label.ShadowOffset = new System.Numerics.Vector2(3f, -3f);
+
+        _f.Host.Step();
+
+        var calls = _f.Host.HeadlessRenderer.DrawCalls.ToList();
+        var shadows = calls.Count(c => c.Kind == DrawCallKind.TextShadow);
+        Assert.Equal(calls.Count(c => c.Kind == DrawCallKind.Text && (c.Text == "H" || c.Text == "i")), shadows);
+        Assert.Equal(DrawCallKind.TextShadow, calls[calls.FindIndex(c => c.Kind == DrawCallKind.Text && c.Text == "H") - 1].Kind);
+    }
+
+    [Fact]
     public void A_label_with_a_gradient_draws_its_letters_in_bands_of_the_gradient()
     {
         var label = Label("Hi");

@@ -28,6 +28,7 @@ public static class GlyphMeshDrawer
         var r = context.Renderer;
         var font = label.Font;
         Color? outline = label.Outline ? WithAlpha(label.OutlineColor, alpha) : null;
+        var shadow = label.ShadowFor(m, alpha);
         for (var q = 0; q < quads; q++)
         {
             var g = glyphOf is null ? q : glyphOf[q];
@@ -43,6 +44,7 @@ public static class GlyphMeshDrawer
             var style = new TextStyle(font, glyph.Size * scale, WithAlpha(tl.color, alpha))
             {
                 Bold = glyph.Bold, Italic = glyph.Italic, OutlineColor = outline, OutlineWidth = outline is null ? 0f : label.OutlineWidth * scale,
+                Shadow = shadow,
             };
             var rows = tl.color != bl.color || tr.color != br.color ? GradientBands : 1;
             var columns = tl.color != tr.color || bl.color != br.color ? GradientBands : 1;
