@@ -146,4 +146,27 @@ public sealed class PhotonConnectionRegistrationTests : IDisposable
             PreferenceStore.Default.Dispose();
         }
     }
+
+    [Fact]
+    public void The_chat_line_of_an_entered_room_names_its_zone_or_quest_from_the_master_tables()
+    {
+        using var tables = new MasterTables();
+        tables.Set(new ZoneMB { id = 8, name = "Meadow" });
+        tables.Set(new QuestMB { id = 501, title = "Ember Run" });
+        RoomServices.ZoneName = StartupBindings.ZoneName;
+        RoomServices.QuestTitle = StartupBindings.QuestTitle;
+        RoomServices.GetText = (key, args) => key + "|" + string.Join(",", args);
+        RoomServices.UpdateZoneChatRoutingKey = (_, _) => Observable.Return(System.Reactive.Unit.Default);
+        var lines = new List<string>();
+        RoomServices.PostZoneChatInfo = lines.Add;
+        var connection = NewConnection();
+
+        connection.MqRegistRoomInfo(new ZonePropertyInfo { zoneId = 8 });
+        connection.MqRegistRoomInfo(new ZonePropertyInfo { zoneId = 8, isPrivateRoom = true });
+        connection.MqRegistRoomInfo(new BattlePropertyInfo { joinQuestId = 501 });
+        connection.MqRegistRoomInfo(new ZonePropertyInfo { zoneId = 999 });
+
+        // Without a standby peer the zone line has no room number.
+        Assert.Equal(["[CHAT_ZONE_INFO]|Meadow,", "[CHAT_PRIVATE_ZONE_INFO]|Meadow", "[CHAT_BATTLE_INFO]|Ember Run", "[CHAT_ZONE_INFO]|,"], lines);
+    }
 }

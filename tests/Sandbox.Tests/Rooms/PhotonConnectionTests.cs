@@ -142,6 +142,25 @@ public sealed class PhotonConnectionTests
     }
 
     [Fact]
+    public async Task A_reconnect_refreshes_the_chat_keys_once_the_broker_is_back_after_the_registration()
+    {
+        await using var h = await ConnectionHarness.StartAsync(1001);
+        ZoneEventSink.Current = new RecordingZoneSink();
+        h.Connection.TransferRandomRoomAndChangeScene(new ZonePropertyInfo { zoneId = 8 }, Zone);
+        h.StepUntil(() => h.SceneChanges.Count > 0);
+        var lost = h.Connection.SwitchToNewPeer();
+        lost.Disconnect();
+        var loadingViews = h.LoadingViews;
+
+        h.Connection.Reconnect(lost, MaintenanceType.DialogOnly);
+        // Without a zone scene the reconnect ends in the connection dialog, after the keys.
+        h.StepUntil(() => h.Dialogs.Count > 0);
+
+        Assert.Equal(["close", "reconnect", "reconnect", "keys"], h.ChatSteps);
+        Assert.Equal(loadingViews, h.LoadingViews);
+    }
+
+    [Fact]
     public async Task Disposing_a_peer_fails_the_operations_others_wait_on_and_drops_its_own_quietly()
     {
         await using var h = await ConnectionHarness.StartAsync(1001);
