@@ -38,7 +38,7 @@ public sealed class StartupBindingsTests : IDisposable
     public void The_room_hooks_read_the_players_job_and_the_quest_and_zone_tables()
     {
         using var tables = RaidAndTicketTables();
-        // 259 does not fit a byte: the requests send its low 8 bits.
+        // The hook gives the whole id; the room requests put its low 8 bits on the wire.
         ApplicationContext.UserData.UserEquipmentInfo = new UserEquipmentInfo { jobId = 259 };
         ApplicationContext.UserData.ZoneSearchPoint = new ZoneSearchPointInfo { day = 12 };
 
