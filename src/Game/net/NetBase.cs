@@ -133,7 +133,7 @@ public partial class NetBase : IDisposable
     /// <summary>
     /// Sends a custom operation on each subscription and delivers its answer: answers with one code go to
     /// the waiting requests in the order they were sent. A disconnect — also the client's own after an
-    /// answer is too late — fails the request with "Disconnected Photon".
+    /// answer is too late — fails the request with "Disconnected Photon"; disposing the peer fails it too.
     /// </summary>
     public IObservable<OperationResponse> OpCustomAsObservable(byte opCode, Dictionary<byte, object?>? parameters, bool isReliable) =>
         Observable.Create<OperationResponse>(observer =>
@@ -265,6 +265,23 @@ public partial class NetBase : IDisposable
         _opResSubject.Dispose();
         foreach (var d in _disposables) d.Dispose();
         _disposables.Clear();
+        FailWaiters();
+    }
+
+    // No answer reaches a disposed peer (a typed peer may own the client now): nobody is left waiting.
+    private void FailWaiters()
+    {
+        var waiting = new List<(byte Code, IObserver<OperationResponse> Observer)>();
+        foreach (var (code, queue) in _waiters)
+            foreach (var observer in queue) waiting.Add((code, observer));
+        foreach (var queue in _waiters.Values) queue.Clear();
         _waiters.Clear();
+        foreach (var (code, observer) in waiting)
+        {
+            var error = new ObjectDisposedException(GetType().Name, "Disposed Photon before operation " + code.ToString(CultureInfo.InvariantCulture) + " was answered");
+            // A subscriber without an error handler rethrows; the rest of the disposal must still run.
+            try { observer.OnError(error); }
+            catch (Exception e) { ZerynLogger.LogException(e); }
+        }
     }
 }

@@ -283,15 +283,14 @@ public sealed partial class PhotonConnection
 
     private const int ChapterZoneType = 1;
 
-    private int _lastZoneSearchDay = -1;
-
     /// <summary>Registers the entered room with the API server.</summary>
     public IObservable<Unit> RegistRoomInfo(PhotonPropertyInfo info, MaintenanceType maintenanceType)
     {
         var loginBonus = !info.isPrivateRoom && info.gameType == GameType.Zone;
+        // Written before the request goes out and kept when it fails.
         var today = RoomServices.ServerTime().Day;
-        var zoneSearch = today != _lastZoneSearchDay;
-        if (zoneSearch) _lastZoneSearchDay = today;
+        var zoneSearch = RoomServices.ZoneSearchDay() != today;
+        if (zoneSearch) RoomServices.StoreZoneSearchDay(today);
         _maintenanceType = maintenanceType;
         // The response step runs before the room change goes on, so the next scene sees its effects.
         return RoomServices.RegisterRoom(loginBonus, zoneSearch, info, OnMaintenanceErrorHandler).Select(response =>

@@ -17,7 +17,7 @@ public static class RoomServices
     /// <summary>The logged-in player's user id (0 when none).</summary>
     public static Func<long> LocalUserId = static () => 0;
 
-    /// <summary>The player's current job id.</summary>
+    /// <summary>The player's current job id; the room requests send its low 8 bits.</summary>
     public static Func<long> CurrentJobId = static () => 0;
 
     /// <summary>The API session token the room service checks.</summary>
@@ -31,6 +31,12 @@ public static class RoomServices
 
     /// <summary>The server's current time.</summary>
     public static Func<DateTime> ServerTime = static () => DateTime.UtcNow;
+
+    /// <summary>The day of the month kept in the player's zone-search point record, or null without one.</summary>
+    public static Func<int?> ZoneSearchDay = static () => null;
+
+    /// <summary>Keeps a day of the month in the player's zone-search point record.</summary>
+    public static Action<int> StoreZoneSearchDay = static _ => { };
 
     /// <summary>The category of a quest of the quest master table, or null when it has no record.</summary>
     public static Func<long, int?> QuestCategory = static _ => null;

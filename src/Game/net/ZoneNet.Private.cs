@@ -26,13 +26,13 @@ public partial class ZoneNet
     public void SendBanUser(long userId) =>
         Send(PrivateZoneOperationCode.BanUser, new() { [0] = userId }, r =>
         {
-            if (r[0] is bool banned) ZerynLogger.LogWarning("userId : " + userId + ", ban : " + banned);
+            if (TryAnswerFlag(r, out var banned)) ZerynLogger.LogWarning("userId : " + userId + ", ban : " + (banned ? "True" : "False"));
         });
 
     public void SendReadyToBattleButtonPressed(bool isOn) =>
         Send(PrivateZoneOperationCode.ReadyToBattleButtonPressed, new() { [0] = isOn }, r =>
         {
-            if (r[0] is bool ready) controller?.OnPressReadyButtonOperation(ready);
+            if (TryAnswerFlag(r, out var ready)) controller?.OnPressReadyButtonOperation(ready);
         });
 
     public void SendGoToBattleInPrivateZone(long questId, long questGroupId) =>
@@ -80,9 +80,23 @@ public partial class ZoneNet
         RoomServices.ShowOneButtonDialog(RoomServices.GetText(titleKey, Array.Empty<object>()),
             RoomServices.GetText(contentKey, Array.Empty<object>()), RoomServices.CloseAllDialogs);
 
+    // Parameter 0 may be absent; when present it must be a bool.
+    private static bool TryAnswerFlag(OperationResponse r, out bool value)
+    {
+        value = false;
+        if (!r.Parameters.TryGetValue(0, out var v)) return false;
+        value = WireRead.As<bool>(v, 0);
+        return true;
+    }
+
+    /// <summary>Sends now; a refusal, a disconnect or a failure while handling the answer is reported, not thrown.</summary>
     private void Send(byte code, Dictionary<byte, object?> parameters, Action<OperationResponse> onResponse)
     {
-        var subscription = OpCustomAsObservable(code, parameters, true).Subscribe(onResponse, onPhotonEventHandlerError);
+        var subscription = OpCustomAsObservable(code, parameters, true).Subscribe(r =>
+        {
+            try { onResponse(r); }
+            catch (Exception e) { onPhotonEventHandlerError(e); }
+        }, onPhotonEventHandlerError);
         _disposables.Add(subscription);
     }
 }

@@ -28,6 +28,9 @@ internal sealed class ConnectionHarness : IAsyncDisposable
     public List<(int Scene, int Code)> SceneChanges { get; } = new();
     public List<(PhotonErrorException? Error, int Code)> TransferErrors { get; } = new();
     public List<string> Dialogs { get; } = new();
+
+    /// <summary>What the room connection asked of chat, in order: "close", "reconnect", "keys".</summary>
+    public List<string> ChatSteps { get; } = new();
     public int LoadingViews { get; private set; }
 
     public static async Task<ConnectionHarness> StartAsync(long userId, int loadedScene = 3)
@@ -59,8 +62,14 @@ internal sealed class ConnectionHarness : IAsyncDisposable
         RoomServices.MergeRoomRegistrationIntoUserData = (_, _) => { };
         RoomServices.UpdateZoneChatRoutingKey = (_, _) => Observable.Return(System.Reactive.Unit.Default);
         RoomServices.PostZoneChatInfo = _ => { };
-        RoomServices.CloseChatBroker = () => { };
-        RoomServices.ReconnectChatBroker = () => Observable.Return(System.Reactive.Unit.Default);
+        RoomServices.CloseChatBroker = () => h.ChatSteps.Add("close");
+        RoomServices.ReconnectChatBroker = () => Observable.Defer(() =>
+        {
+            h.ChatSteps.Add("reconnect");
+            return Observable.Return(System.Reactive.Unit.Default);
+        });
+        RoomServices.UpdateAllRoutingKeys = () => h.ChatSteps.Add("keys");
+        RoomServices.LocalZonePosition = () => null;
         return h;
     }
 

@@ -140,4 +140,89 @@ public sealed class PhotonConnectionTests
         h.StepUntil(() => failure is not null);
         Assert.Equal("Disconnected Photon", failure!.Message);
     }
+
+    [Fact]
+    public async Task A_reconnect_refreshes_the_chat_keys_once_the_broker_is_back_after_the_registration()
+    {
+        await using var h = await ConnectionHarness.StartAsync(1001);
+        ZoneEventSink.Current = new RecordingZoneSink();
+        h.Connection.TransferRandomRoomAndChangeScene(new ZonePropertyInfo { zoneId = 8 }, Zone);
+        h.StepUntil(() => h.SceneChanges.Count > 0);
+        var lost = h.Connection.SwitchToNewPeer();
+        lost.Disconnect();
+        var loadingViews = h.LoadingViews;
+
+        h.Connection.Reconnect(lost, MaintenanceType.DialogOnly);
+        // Without a zone scene the reconnect ends in the connection dialog, after the keys.
+        h.StepUntil(() => h.Dialogs.Count > 0);
+
+        Assert.Equal(["close", "reconnect", "reconnect", "keys"], h.ChatSteps);
+        Assert.Equal(loadingViews, h.LoadingViews);
+    }
+
+    [Fact]
+    public async Task Disposing_a_peer_fails_the_operations_others_wait_on_and_drops_its_own_quietly()
+    {
+        await using var h = await ConnectionHarness.StartAsync(1001);
+        var sink = new RecordingZoneSink();
+        ZoneEventSink.Current = sink;
+        h.Connection.TransferCreateRoomAndChangeScene(new ZonePropertyInfo { zoneId = 8, isPrivateRoom = true }, Zone);
+        h.StepUntil(() => h.SceneChanges.Count > 0);
+        var zone = new RecordingZoneNet(h.Connection.SwitchToNewPeer().Client, h.Connection.netBase!.info);
+        Exception? failure = null;
+        var completed = false;
+        // Movement has no answer: only the disposal below can end this wait.
+        using var _ = zone.OpCustomAsObservable(ZoneOperationCode.Movement, new() { [0] = 0f }, false)
+            .Subscribe(_ => { }, e => failure = e, () => completed = true);
+        zone.SendReadyToBattleButtonPressed(true);
+
+        zone.Dispose();
+
+        Assert.IsType<ObjectDisposedException>(failure);
+        Assert.Contains("Disposed Photon", failure!.Message);
+        Assert.False(completed);
+        // The peer's own request went with it, unreported and unanswered.
+        Assert.Empty(zone.Errors);
+    }
+
+    public static TheoryData<byte, object?[], string?> PrivateAnswers => new()
+    {
+        // Parameter 0, when there is one: a bool is used, another type is a type error naming it.
+        { PrivateZoneOperationCode.ReadyToBattleButtonPressed, [true], null },
+        { PrivateZoneOperationCode.ReadyToBattleButtonPressed, [], null },
+        { PrivateZoneOperationCode.ReadyToBattleButtonPressed, [1L], "Int64" },
+        { PrivateZoneOperationCode.ReadyToBattleButtonPressed, [null], "nothing" },
+        { PrivateZoneOperationCode.BanUser, [false], null },
+        { PrivateZoneOperationCode.BanUser, ["yes"], "String" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PrivateAnswers))]
+    public async Task A_private_answer_flag_of_another_type_is_reported_as_a_type_error(byte code, object?[] flag, string? wrongType)
+    {
+        await using var h = await ConnectionHarness.StartAsync(1001);
+        var sink = new RecordingZoneSink();
+        ZoneEventSink.Current = sink;
+        h.Connection.TransferCreateRoomAndChangeScene(new ZonePropertyInfo { zoneId = 8, isPrivateRoom = true }, Zone);
+        h.StepUntil(() => h.SceneChanges.Count > 0);
+        var zone = new RecordingZoneNet(h.Connection.SwitchToNewPeer().Client, h.Connection.netBase!.info);
+        if (code == PrivateZoneOperationCode.BanUser) zone.SendBanUser(1002);
+        else zone.SendReadyToBattleButtonPressed(true);
+
+        // Handed in before the service's own answer arrives, which then finds nobody waiting.
+        var parameters = new Dictionary<byte, object?>();
+        if (flag.Length > 0) parameters[0] = flag[0];
+        zone.Client.OperationResponseReceived!(new OperationResponse(code, 0, null, parameters));
+
+        if (wrongType is not null)
+        {
+            var error = Assert.IsType<InvalidCastException>(Assert.Single(zone.Errors));
+            Assert.Contains(wrongType, error.Message);
+            Assert.Empty(sink.Received);
+            return;
+        }
+        Assert.Empty(zone.Errors);
+        var told = code == PrivateZoneOperationCode.ReadyToBattleButtonPressed && flag.Length > 0 ? flag : [];
+        Assert.Equal(told, sink.Received);
+    }
 }

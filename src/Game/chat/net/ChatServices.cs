@@ -30,15 +30,16 @@ public static class ChatServices
 
     /// <summary>
     /// Connects the room connection to chat: room information lines, the room's zone key, closing the
-    /// broker and reconnecting it after a room reconnect. Called once at start, on the main thread.
+    /// broker, reconnecting it and every tab's key again after a room reconnect. Called once at start,
+    /// on the main thread.
     /// </summary>
     public static void Install()
     {
         RoomServices.PostZoneChatInfo = PostZoneChatInfo;
         RoomServices.UpdateZoneChatRoutingKey = UpdateZoneChatRoutingKey;
         RoomServices.CloseChatBroker = MQConnectionManager.Close;
-        RoomServices.ReconnectChatBroker = static () => MQConnectionManager.ReconnectMQ()
-            .Do(_ => ChatManager.Instance.UpdateAllRoutingKey());
+        RoomServices.ReconnectChatBroker = MQConnectionManager.ReconnectMQ;
+        RoomServices.UpdateAllRoutingKeys = static () => ChatManager.Instance.UpdateAllRoutingKey();
         var host = GameHost.Current;
         if (host is not null)
         {

@@ -1,0 +1,28 @@
+using System.Reflection;
+using Talvorn.Net;
+
+namespace Talvorn.Game.Tests.Helpers;
+
+/// <summary>
+/// Keeps every hook of the room networking and puts them all back, so a test may bind (<see cref="StartupBindings.Bind"/>
+/// runs again once this is disposed) or stub them freely.
+/// </summary>
+internal sealed class RoomHooks : IDisposable
+{
+    private readonly List<(FieldInfo Field, object? Value)> _saved = typeof(RoomServices)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(f => !f.IsInitOnly && !f.IsLiteral)
+        .Select(f => (f, f.GetValue(null)))
+        .ToList();
+
+    private readonly Func<ILoadingProgressView>? _downloadDialog = ContentDialogs.InGameDownloadDialogOpener;
+
+    public RoomHooks() => StartupBindings.ResetForTests();
+
+    public void Dispose()
+    {
+        foreach (var (field, value) in _saved) field.SetValue(null, value);
+        ContentDialogs.InGameDownloadDialogOpener = _downloadDialog;
+        StartupBindings.ResetForTests();
+    }
+}
