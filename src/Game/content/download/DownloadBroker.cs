@@ -49,11 +49,15 @@ public sealed class DownloadBroker
     private IDisposable? _completeButtonDisposable;
     private Action<float, long>? _updatePrograssTextCallback;
 
+    // The display's sleep setting before this broker kept it awake; none once given back.
+    private int? _sleepTimeoutBefore;
+
     public DownloadBroker(DownloadUIType type)
     {
         _type = type;
         OnUpdateProgress = UpdateProgress;
         OnUpdateTextProgress = UpdateTextProgress;
+        KeepScreenAwake();
         _progressBar = UIManager.Instance.CreateContent<LoadingProgressUIScript>();
         _progressBar.GameObject.SetActive(false);
         if (type == DownloadUIType.InGame) SwitchUI();
@@ -176,6 +180,7 @@ public sealed class DownloadBroker
     public void CompleteAll()
     {
         _isComplete = true;
+        RestoreScreenSleep();
         if (_type == DownloadUIType.InGame)
         {
             ApplicationContext.UserData.UpdateUserDataCache();
@@ -217,6 +222,7 @@ public sealed class DownloadBroker
 
     public void OnErrorHandle(Exception ex, string titleKey, string contentKey)
     {
+        RestoreScreenSleep();
         var ui = UIManager.Instance;
         // Read before the windows go: the widget lives in one of them.
         var status = IsAlive(_progressBar) ? _progressBar!.ProgressText : "";
@@ -241,6 +247,21 @@ public sealed class DownloadBroker
             EventConstant.SendGameAnalytics(DownloadSuccessEvent, new Dictionary<string, object?> { ["TimeTaken"] = FormatTimeTaken(elapsed) });
         }
         store.SetString(TIME_TAKEN_KEY, "");
+    }
+
+    // A long download must not be cut short by the display going to sleep.
+    private void KeepScreenAwake()
+    {
+        if (GameHost.Current?.Screen is not { } screen) return;
+        _sleepTimeoutBefore = screen.SleepTimeout;
+        screen.SleepTimeout = Screen.NeverSleep;
+    }
+
+    private void RestoreScreenSleep()
+    {
+        if (_sleepTimeoutBefore is not { } before) return;
+        _sleepTimeoutBefore = null;
+        if (GameHost.Current?.Screen is { } screen) screen.SleepTimeout = before;
     }
 
     private static bool IsAlive(Component? c) => c is not null && !c.IsDestroyed;
