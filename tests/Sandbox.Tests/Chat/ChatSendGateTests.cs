@@ -51,6 +51,26 @@ public sealed class ChatSendGateTests
         Assert.Equal(new[] { APIConstants.CHAT_CREATEQUEUE }, h.Server.Requests.Select(r => r.Path));
     }
 
+    [BrokerFact]
+    public async Task With_the_broker_up_the_send_reconnects_and_is_posted()
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        using var chat = new ChatClientScope(h);
+        Assert.Null(h.Run(RoomServices.UpdateZoneChatRoutingKey("zone-9-1", true)).Error);
+        h.Server.Api.ClearRequests();
+
+        var gated = h.RunUntil(APIConnection.RequestZoneChatMessage("back again"), _ => h.Dialog is not null);
+        Assert.True(h.Dialog!.ClickYes());
+        Assert.True(h.StepUntil(() => gated.Ended, 20), "the send never ended");
+
+        Assert.True(gated.Value.messageId > 0, "no message id: " + gated.Error);
+        Assert.True(MQConnectionManager.IsConnected());
+        Assert.Null(h.Dialog);
+        Assert.Contains("Chat MQ Connection established", h.LogLines);
+        Assert.Equal(new[] { APIConstants.CHAT_CREATEQUEUE, APIConstants.CHAT_ZONE_MESSAGE }, h.Server.Requests.Select(r => r.Path));
+    }
+
     public static IEnumerable<object[]> GoOnWithoutChat() => new[]
     {
         new object[] { "zone or battle entry", (Func<IObservable<Unit>>)(() => MQConnectionManager.EstablishMQConnection(_ => { })) },
