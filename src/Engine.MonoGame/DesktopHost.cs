@@ -7,7 +7,9 @@ namespace Talvorn.Engine.MonoGame;
 /// <summary>
 /// Runs the engine in a desktop window through MonoGame. Create it, then <see cref="Run"/> (until the
 /// window closes or the game quits) or <see cref="RunFrames"/> (a fixed number of frames, for tests and
-/// screenshots). Must run on the process's main thread; one per process.
+/// screenshots). Must run on the process's main thread; one per process. <see cref="GameHost.Screen"/>'s
+/// sleep setting is only recorded here: MonoGame offers no call for it, and its SDL window keeps the
+/// screensaver off while it is open, so the display never sleeps under the game anyway.
 /// </summary>
 public sealed class DesktopHost : GameHost
 {

@@ -52,6 +52,9 @@ public abstract class GameHost : IDisposable
         set => _drawPass.ClearColor = value;
     }
 
+    /// <summary>The display's settings the game may change.</summary>
+    public Screen Screen { get; } = new();
+
     /// <summary>Size of the screen the game sees (the window's client area).</summary>
     public int ScreenWidth => Renderer.Width;
     public int ScreenHeight => Renderer.Height;

@@ -94,18 +94,31 @@ public static partial class APIConnection
                 requestAction(observer);
                 return Disposable.Empty;
             }
+            CommonDialogUIScript? dialog = null;
             UIManager.Instance.ShowTwoButtonDialog(ChatReconnectTitle, ChatReconnectBody,
-                () => MQConnectionManager.ReconnectMQ().Subscribe(
+                () => MQConnectionManager.ReconnectMQ().Take(1).Subscribe(
                     _ =>
                     {
-                        UIManager.Instance.CloseDialog();
+                        CloseReconnectDialog(dialog);
                         requestAction(observer);
                     },
-                    observer.OnError),
-                () => UIManager.Instance.CloseDialog(),
+                    error =>
+                    {
+                        CloseReconnectDialog(dialog);
+                        observer.OnError(error);
+                    }),
+                () => CloseReconnectDialog(dialog),
                 displayingOnDialog: true);
+            dialog = UIManager.Instance.CurrentDialog;
             return Disposable.Empty;
         });
+
+    // The error handling of a failed queue request may already have closed the question, or shown its own
+    // dialog over it and closed that: only the question itself is closed here.
+    private static void CloseReconnectDialog(CommonDialogUIScript? dialog)
+    {
+        if (dialog is not null && ReferenceEquals(UIManager.Instance.CurrentDialog, dialog)) UIManager.Instance.CloseDialog();
+    }
 
     /// <summary>What the current realtime room is, for zone chat; zeros and false with no room.</summary>
     public static void GetRoomInfo(out GameType gameType, out long id, out bool isPrivateRoom)

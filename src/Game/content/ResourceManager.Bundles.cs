@@ -181,6 +181,19 @@ public sealed partial class ResourceManager
     /// <summary>Every T of the bundle that a folder path stands for; none (with a warning) when there is none.</summary>
     public T[]? LoadAllAssets<T>(string? path) where T : class
     {
+        var named = LoadAllNamedAssets<T>(path);
+        if (named is null) return null;
+        var result = new T[named.Count];
+        for (var i = 0; i < named.Count; i++) result[i] = named[i].Asset;
+        return result;
+    }
+
+    /// <summary>
+    /// Like <see cref="LoadAllAssets{T}"/>, each asset with its name in the bundle (the file name as stored,
+    /// with its extension).
+    /// </summary>
+    public List<(string Name, T Asset)>? LoadAllNamedAssets<T>(string? path) where T : class
+    {
         if (string.IsNullOrEmpty(path))
         {
             ZerynLogger.LogError(InvalidPathError);
@@ -188,20 +201,15 @@ public sealed partial class ResourceManager
         }
         var key = NormalizeKey(path);
         if (key.EndsWith('/')) key = key[..^1];
-        T[]? result = null;
+        List<(string Name, T Asset)>? result = null;
         if (_assetbundleHolder.TryGetValue(key, out var info) && GetAssetBundle(info) is { } bundle)
         {
-            var list = new List<T>();
+            result = new List<(string Name, T Asset)>();
             foreach (var name in bundle.AssetNames)
                 if (BundleAssetDecoder.CanDecode<T>(name) && LoadFromOpenBundle<T>(info.bundlePath, bundle, name) is { } asset)
-                    list.Add(asset);
-            result = list.ToArray();
+                    result.Add((name, asset));
         }
-        if (result is null || result.Length == 0)
-        {
-            ZerynLogger.LogWarning("Fail LoadAllAssets<" + typeof(T).Name + "> keyPath: " + key);
-            return result;
-        }
+        if (result is null || result.Count == 0) ZerynLogger.LogWarning("Fail LoadAllAssets<" + typeof(T).Name + "> keyPath: " + key);
         return result;
     }
 

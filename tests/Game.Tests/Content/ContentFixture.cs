@@ -77,6 +77,24 @@ internal sealed class ContentFixture : IDisposable
         WriteFile("AssetBundle/" + Platform + "/" + Platform + ".kch", SharpZipUtil.Zip(JsonConvert.SerializeObject(names)));
     }
 
+    /// <summary>Writes one bundle holding a folder's files, loadable whole by the folder's path, and a name list of it alone.</summary>
+    public void WriteFolderBundle(string folder, params (string FileName, byte[] Bytes)[] files)
+    {
+        var folderKey = folder.TrimEnd('/');
+        var name = folderKey.ToLowerInvariant() + ".bundle";
+        var writer = new ContentBundleWriter(name);
+        var entry = new EntityAssetBundleNames { RelativePath = "AssetBundle/" + Platform + "/" + name, LoadAllPaths = { folderKey } };
+        foreach (var (fileName, bytes) in files)
+        {
+            writer.Add(fileName, bytes);
+            entry.GetAllAssetNames.Add(new AssetNameInfo { LoadPath = folderKey + "/" + Path.GetFileNameWithoutExtension(fileName), AssetFullPath = fileName });
+        }
+        writer.Save(ContentPath(entry.RelativePath));
+        var names = new AllAssetBundleNames();
+        names.EntryMap.Add(entry);
+        WriteFile("AssetBundle/" + Platform + "/" + Platform + ".kch", SharpZipUtil.Zip(JsonConvert.SerializeObject(names)));
+    }
+
     /// <summary>Steps frames until the condition holds; workers answer on the wall clock, so this waits on it (at most 10 s).</summary>
     public bool StepUntil(Func<bool> condition)
     {

@@ -38,6 +38,29 @@ public sealed class NoticeTests
         Assert.True(File.Exists(Path.Combine(f.CachePath, NoticeHtmlTemplates.IMAGE_DIRECTORY, "Event.png")));
     }
 
+    [Fact]
+    public void Every_image_of_the_notice_image_folder_is_copied_and_a_kind_without_one_gets_a_plain_icon()
+    {
+        using var f = new Talvorn.Game.Tests.Content.ContentFixture();
+        byte[] Png(byte shade) => Talvorn.Engine.Rendering.PngEncoder.Encode(new byte[] { shade, shade, shade, 255 }, 1, 1);
+        var images = new (string FileName, byte[] Bytes)[]
+        {
+            ("Event.png", Png(10)), ("SystemBugInfo.png", Png(20)), ("Frame.png", Png(30)), ("Sub/Ribbon.jpg", new byte[] { 0xFF, 0xD8, 0xFF, 0xE0, 1 }),
+        };
+        f.WriteFolderBundle(NoticeHtmlTemplates.IMAGE_DIRECTORY, images.Append(("Readme.txt", new byte[] { 65 })).ToArray());
+        f.Manager.Init();
+
+        HtmlCreator.CreateNotice(new List<NoticeInfo> { Notice(1, 1) });
+
+        var folder = Path.Combine(f.Root, "cache", NoticeHtmlTemplates.IMAGE_DIRECTORY);
+        foreach (var (fileName, bytes) in images)
+            Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(folder, Path.GetFileNameWithoutExtension(fileName) + ".png")));
+        Assert.False(File.Exists(Path.Combine(folder, "Readme.png")));
+        Assert.True(File.Exists(Path.Combine(folder, "ManagementInfo.png")));
+        Assert.True(File.Exists(Path.Combine(folder, "None.png")));
+        Assert.Equal(6, Directory.GetFiles(folder).Length);
+    }
+
     private static NoticeWebViewDialogUIScript Open(StartupFixture f, List<NoticeInfo> notices, long selected = 0)
     {
         f.UI.ShowNoticeWebviewDialogAsync(notices, true, selected);

@@ -38,7 +38,9 @@ public static class ChatServices
         RoomServices.PostZoneChatInfo = PostZoneChatInfo;
         RoomServices.UpdateZoneChatRoutingKey = UpdateZoneChatRoutingKey;
         RoomServices.CloseChatBroker = MQConnectionManager.Close;
-        RoomServices.ReconnectChatBroker = MQConnectionManager.ReconnectMQ;
+        // A room reconnect goes on without chat when the broker cannot be reached.
+        RoomServices.ReconnectChatBroker = static () => MQConnectionManager.ReconnectMQ()
+            .Catch<Unit, MQConnectionException>(static _ => Observable.Return(Unit.Default));
         RoomServices.UpdateAllRoutingKeys = static () => ChatManager.Instance.UpdateAllRoutingKey();
         var host = GameHost.Current;
         if (host is not null)

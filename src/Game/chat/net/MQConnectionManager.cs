@@ -51,11 +51,19 @@ public static class MQConnectionManager
             .Take(1)
             .ObserveOn(MainThreadScheduler.Instance);
 
-    /// <summary>At once when connected; otherwise a new queue and connection.</summary>
+    /// <summary>
+    /// At once when connected; otherwise a new queue and connection. Fails with <see cref="MQConnectionException"/>
+    /// when the broker is still not connected afterwards, and as the queue request fails.
+    /// </summary>
     public static IObservable<Unit> ReconnectMQ() => Observable.Defer(() =>
         IsConnected()
             ? Observable.Return(Unit.Default)
-            : EstablishMQConnection(null).Do(_ => ZerynLogger.Log("Chat MQ Connection established")));
+            : EstablishMQConnection(null).Select(unit =>
+            {
+                if (!IsConnected()) throw new MQConnectionException("Chat MQ Connection failed");
+                ZerynLogger.Log("Chat MQ Connection established");
+                return unit;
+            }));
 
     /// <summary>Connects again to the queue last handed out; nothing when none was.</summary>
     public static IObservable<Unit> Connect() => Observable.Defer(() =>

@@ -49,11 +49,13 @@ public sealed class DownloadBroker
     private IDisposable? _completeButtonDisposable;
     private Action<float, long>? _updatePrograssTextCallback;
 
+
     public DownloadBroker(DownloadUIType type)
     {
         _type = type;
         OnUpdateProgress = UpdateProgress;
         OnUpdateTextProgress = UpdateTextProgress;
+        KeepScreenAwake();
         _progressBar = UIManager.Instance.CreateContent<LoadingProgressUIScript>();
         _progressBar.GameObject.SetActive(false);
         if (type == DownloadUIType.InGame) SwitchUI();
@@ -176,6 +178,7 @@ public sealed class DownloadBroker
     public void CompleteAll()
     {
         _isComplete = true;
+        KeepScreenAwake();
         if (_type == DownloadUIType.InGame)
         {
             ApplicationContext.UserData.UpdateUserDataCache();
@@ -241,6 +244,12 @@ public sealed class DownloadBroker
             EventConstant.SendGameAnalytics(DownloadSuccessEvent, new Dictionary<string, object?> { ["TimeTaken"] = FormatTimeTaken(elapsed) });
         }
         store.SetString(TIME_TAKEN_KEY, "");
+    }
+
+    // A long download must not be cut short by the display going to sleep; the game keeps it awake after.
+    private static void KeepScreenAwake()
+    {
+        if (GameHost.Current?.Screen is { } screen) screen.SleepTimeout = Screen.NeverSleep;
     }
 
     private static bool IsAlive(Component? c) => c is not null && !c.IsDestroyed;

@@ -104,17 +104,22 @@ public static class HtmlCreator
 
     private static void WriteText(string path, string text) => File.WriteAllText(path, text, Utf8NoBom);
 
-    // The pages show one icon per notice kind; each is copied from the content when present, else drawn plainly.
+    // Every image of the folder is copied under its own name; a notice kind the folder has no image for
+    // gets a plainly drawn icon, so that the pages never point at a missing file.
     private static void WriteImages(string folderName, string folder)
     {
-        var found = 0;
-        foreach (var kind in Enum.GetValues<NoticeType>())
+        var written = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (assetName, bytes) in ResourceManager.Instance.LoadAllNamedAssets<byte[]>(folderName) ?? new List<(string Name, byte[] Asset)>())
         {
-            var bytes = ResourceManager.Instance.LoadAsset<byte[]>(folderName + kind);
-            if (bytes is not null) found++;
-            File.WriteAllBytes(Path.Combine(folder, kind + ".png"), bytes ?? PlainIcon(kind));
+            if (!BundleAssetDecoder.CanDecode<ITexture>(assetName)) continue;
+            // The file name alone: nothing in a bundle writes outside the image folder.
+            var name = Path.GetFileNameWithoutExtension(assetName.Replace('\\', '/'));
+            if (name.Length == 0 || !written.Add(name)) continue;
+            File.WriteAllBytes(Path.Combine(folder, name + ".png"), bytes);
         }
-        if (found == 0) ZerynLogger.LogError(IconError + folderName);
+        if (written.Count == 0) ZerynLogger.LogError(IconError + folderName);
+        foreach (var kind in Enum.GetValues<NoticeType>())
+            if (!written.Contains(kind.ToString())) File.WriteAllBytes(Path.Combine(folder, kind + ".png"), PlainIcon(kind));
     }
 
     private static byte[] PlainIcon(NoticeType kind)

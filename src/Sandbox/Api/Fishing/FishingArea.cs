@@ -1,9 +1,11 @@
 using Kelvo.Api.Message;
 using Kelvo.Darv.Api.EndPoints.Fishing;
+using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Service.Const.User;
 using Kelvo.Darv.Service.Fishing;
 using Kelvo.Darv.Service.Mission;
+using Talvorn.Sandbox.Api.Mission;
 using Talvorn.Sandbox.Api.Present;
 using Talvorn.Sandbox.Api.Wire;
 namespace Talvorn.Sandbox.Api.Fishing;
@@ -12,7 +14,9 @@ namespace Talvorn.Sandbox.Api.Fishing;
 /// Fishing on the demo world. Sandbox rules: a round costs its difficulty's stamina when it starts; a
 /// caught fish is the first fish of the demo table whose class suits the difficulty's level, worth
 /// <see cref="ScorePerLevel"/> score and <see cref="ExpertPointsPerCatch"/> expert points per level; stamina
-/// refills one per 5 minutes up to the rank's maximum, and a charge adds the paid refill for its cost.
+/// refills one per 5 minutes up to the rank's maximum, and a charge below that maximum adds the paid refill
+/// for its cost. The rod's missions hand out their first step's reward once each; when all are received,
+/// the next rod takes over with none received.
 /// </summary>
 public static class FishingArea
 {
@@ -26,7 +30,7 @@ public static class FishingArea
         routes.AddComplete(APIConstants.GET_FISHING_INFO, call => store.Read(call.Player, p => call.Ok(WireDefaults.Fill(new GetFishingInfoApiResponse
         {
             fishingRank = p.Record.fishingRank,
-            fishingRod = new UserFishingRodInfo { currentRodId = p.Fishing.CurrentRodId },
+            fishingRod = new UserFishingRodInfo { currentRodId = CurrentRod(p) },
             receivableMissionCountInfo = new ReceivableMissionCountInfo(),
             fishingCoin = p.Record.materialItemList?.FirstOrDefault(m => m.itemId == FishingCoinMaterialId),
             totalExpertPoint = p.Fishing.Book.Sum(f => f.expertPoint),
@@ -38,17 +42,71 @@ public static class FishingArea
         {
             var stamina = p.Record.fishingStamina ??= new UserFishingStaminaInfo();
             var now = stamina.GetTotalAt(RankMap(p), DateTime.UtcNow);
-            if (now >= ConstFishing.STAMINA_MAX_COUNT) return call.Refuse("Fishing", "Stamina is full.");
+            if (now >= RankMap(p).maxStamina) return call.Refuse("Fishing", "Stamina is full.");
             if (!Holdings.TrySpendCurrency(p, ConstFishing.STAMINA_RECOVERY_CURRENCY_PAID_COUNT)) return call.Refuse("Fishing", "Not enough currency.");
             Set(stamina, Math.Min(ConstFishing.STAMINA_MAX_COUNT, now + ConstFishing.STAMINA_RECOVERY_COUNT_FOR_PAID));
             return call.Ok(new ChargeFishingStaminaApiResponse { currency = p.Record.currency, fishingStamina = stamina });
         }));
         routes.AddComplete(APIConstants.GET_FISH_LIST, call => store.Read(call.Player, p => call.Ok(new GetUserFishListApiResponse { fishList = p.Fishing.Book.ToList(), fishCountList = p.Fishing.Counts.ToList() })));
-        routes.AddComplete(APIConstants.RECEIVE_FISHING_ROD_MISSION_REWARD, call => store.Read(call.Player, p =>
+        routes.AddComplete(APIConstants.RECEIVE_FISHING_ROD_MISSION_REWARD, call => store.Update(call.Player, p => ReceiveRodRewards(p, call)));
+    }
+
+    private static ApiResponse<object> ReceiveRodRewards(StoredPlayer p, AreaCall call)
+    {
+        var rodId = CurrentRod(p);
+        var before = new FishingRodMissionInfo { fishingRodId = rodId, receivedMissionIdList = p.Fishing.ReceivedRodMissionIds.ToList() };
+        var received = new List<long>();
+        if (DemoCatalog.Find<FishingRodMB>(rodId) is { } rod)
         {
-            var mission = new FishingRodMissionInfo { fishingRodId = p.Fishing.CurrentRodId, receivedMissionIdList = p.Fishing.ReceivedRodMissionIds.ToList() };
-            return call.Ok(new ReceiveFishingRodMissionRewardApiResponse { prevMissionInfo = mission, receivedMissionList = new List<FishingRodMissionInfo>(), presentCount = 0, receivableMissionCountInfo = new ReceivableMissionCountInfo() });
-        }));
+            var missions = RodMissions(rod);
+            var granted = new GrantedRewards();
+            foreach (var mission in missions)
+            {
+                if (IsRodMissionReceived(p, mission)) continue;
+                // A rod mission has one step: its first.
+                var step = mission.missionSteps![0];
+                if (MissionRules.ProgressOf(p, mission) < step.requireCount) continue;
+                if (step.rewardItem is { } reward) MissionArea.Hand(p, reward, mission, granted);
+                p.Missions.LastReceivedProgress[mission.id] = step.requireCount;
+                p.Fishing.ReceivedRodMissionIds.Add(mission.id);
+                received.Add(mission.id);
+            }
+            if (received.Count > 0 && missions.All(m => IsRodMissionReceived(p, m)) && DemoCatalog.Find<FishingRodMB>(rod.nextFishingRodId) is { } next)
+            {
+                p.Fishing.CurrentRodId = next.id;
+                p.Fishing.ReceivedRodMissionIds.Clear();
+            }
+        }
+        return call.Ok(new ReceiveFishingRodMissionRewardApiResponse
+        {
+            prevMissionInfo = before,
+            receivedMissionList = received.Count == 0
+                ? new List<FishingRodMissionInfo>()
+                : new List<FishingRodMissionInfo> { new() { fishingRodId = rodId, receivedMissionIdList = received } },
+            presentCount = p.Presents.Box.Count,
+            receivableMissionCountInfo = MissionRules.CountInfo(p),
+        });
+    }
+
+    // The rod's fishing missions that have a step, in the rod's order.
+    private static List<MissionMB> RodMissions(FishingRodMB rod) =>
+        (rod.targetMissionIds ?? new List<long>())
+            .Select(id => DemoCatalog.Find<MissionMB>(id))
+            .Where(m => m is { category: MissionCategoryType.Fishing, missionSteps.Count: > 0 })
+            .Select(m => m!)
+            .ToList();
+
+    // Received on this rod's board, or through the mission list.
+    private static bool IsRodMissionReceived(StoredPlayer p, MissionMB mission) =>
+        p.Fishing.ReceivedRodMissionIds.Contains(mission.id)
+        || MissionRules.LastReceived(p, mission.id) >= mission.missionSteps![0].requireCount;
+
+    /// <summary>The rod in use; before any upgrade, the first rod of the demo table (the one no rod upgrades to).</summary>
+    private static long CurrentRod(StoredPlayer p)
+    {
+        if (p.Fishing.CurrentRodId > 0) return p.Fishing.CurrentRodId;
+        var rods = DemoCatalog.All<FishingRodMB>().ToList();
+        return rods.Where(r => rods.All(o => o.nextFishingRodId != r.id)).Select(r => r.id).DefaultIfEmpty(0).Min();
     }
 
     private static ApiResponse<object> Start(PlayerStore store, AreaCall call)
@@ -76,6 +134,7 @@ public static class FishingArea
             if (p.Fishing.RoundDifficultyId == 0) return call.Refuse("Fishing", "No fishing round is under way.");
             var difficulty = DemoCatalog.Find<FishingDifficultyMB>(p.Fishing.RoundDifficultyId);
             p.Fishing.RoundDifficultyId = 0;
+            p.Fishing.RoundCount++;
             UserFishExtendedInfo? caught = null;
             if (success && DemoCatalog.All<FishMB>().OrderBy(f => Math.Abs(f.classNumber - (difficulty?.level ?? 1))).ThenBy(f => f.id).FirstOrDefault() is { } fish)
                 caught = Catch(p, fish, Math.Max(difficulty?.level ?? 1, 1));
@@ -103,6 +162,8 @@ public static class FishingArea
         var count = p.Fishing.Counts.FirstOrDefault(c => c.fishId == fish.id);
         if (count is null) p.Fishing.Counts.Add(count = new UserFishCountInfo { fishId = fish.id, fishRank = 1 });
         count.count++;
+        var rod = CurrentRod(p);
+        p.Fishing.CatchesByRod[rod] = p.Fishing.CatchesByRod.GetValueOrDefault(rod) + 1;
         (p.Record.fishingRank ??= new UserFishingRankInfo { rank = 1 }).exp += points;
         RewardGrant.Apply(p, Kelvo.Darv.Master.RewardType.MaterialItem, FishingCoinMaterialId, FishingCoinPerCatch, 0, default, new GrantedRewards());
         return new UserFishExtendedInfo
@@ -112,7 +173,7 @@ public static class FishingArea
         };
     }
 
-    private static FishingRankMapMB? RankMap(StoredPlayer p)
+    private static FishingRankMapMB RankMap(StoredPlayer p)
     {
         var rank = p.Record.fishingRank?.rank ?? 1;
         return DemoCatalog.All<FishingRankMapMB>().FirstOrDefault(m => m.rank == rank)

@@ -2,7 +2,7 @@ using Kelvo.Darv.Service.Fishing;
 
 namespace Talvorn.Sandbox.Api.Fishing;
 
-/// <summary>A player's fishing: the round under way, the fish book and the rod.</summary>
+/// <summary>A player's fishing: the round under way, the fish book, the rod and its missions' counts.</summary>
 public sealed class FishingState
 {
     /// <summary>The difficulty of the round under way; 0 when none.</summary>
@@ -10,5 +10,13 @@ public sealed class FishingState
     public long CurrentRodId { get; set; }
     public List<UserFishIllustratedBookInfo> Book { get; set; } = new();
     public List<UserFishCountInfo> Counts { get; set; } = new();
+
+    /// <summary>The missions of the current rod whose rewards were received.</summary>
     public List<long> ReceivedRodMissionIds { get; set; } = new();
+
+    /// <summary>Fish caught, by the rod in use at the catch.</summary>
+    public Dictionary<long, int> CatchesByRod { get; set; } = new();
+
+    /// <summary>Rounds ended, caught or not.</summary>
+    public int RoundCount { get; set; }
 }

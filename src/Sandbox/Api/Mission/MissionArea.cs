@@ -104,8 +104,8 @@ public static class MissionArea
         });
     }
 
-    // Equipment that does not fit the box waits in the present box.
-    private static void Hand(StoredPlayer player, RewardItemMI reward, MissionMB mission, GrantedRewards granted)
+    /// <summary>One mission reward to the player; equipment that does not fit the box waits in the present box.</summary>
+    internal static void Hand(StoredPlayer player, RewardItemMI reward, MissionMB mission, GrantedRewards granted)
     {
         if (reward.type == RewardType.EquipmentItem && !RewardGrant.HasRoom(player, Math.Max(reward.itemCount, 1)))
             granted.SentToPresentBox.Add(RewardGrant.SendToPresentBox(player, reward, "Mission reward " + mission.id));

@@ -7,7 +7,8 @@ namespace Talvorn.Sandbox.Api.Mission;
 
 /// <summary>
 /// How far the player is with a demo mission. The sandbox counts only what it can see: jumps reported,
-/// the rank level, and being signed in for login missions; every other mission stays at 0.
+/// the rank level, being signed in for login missions, and fishing rounds and catches; every other
+/// mission stays at 0.
 /// </summary>
 public static class MissionRules
 {
@@ -16,8 +17,20 @@ public static class MissionRules
         MissionAchievementType.JumpTotal => player.Record.jumpCount,
         MissionAchievementType.LoginTotal => 1,
         MissionAchievementType.RankReaching => player.Record.rank?.level ?? 0,
+        MissionAchievementType.FishTotalWithRod => CatchesWith(player, mission.targetIds),
+        // A round does not say where it was fished, so every round counts for every place.
+        MissionAchievementType.FishingTotalWhere => player.Fishing.RoundCount,
         _ => 0,
     };
+
+    // Catches with any of the target rods; with no targets, with any rod.
+    private static int CatchesWith(StoredPlayer player, List<long>? rodIds)
+    {
+        var total = 0;
+        foreach (var (rodId, count) in player.Fishing.CatchesByRod)
+            if (rodIds is not { Count: > 0 } || rodIds.Contains(rodId)) total += count;
+        return total;
+    }
 
     public static int LastReceived(StoredPlayer player, long missionId) => player.Missions.LastReceivedProgress.GetValueOrDefault(missionId);
 

@@ -189,7 +189,7 @@ public class CommunityAndWorldCallContractTests
             ["GetFishingInfo"] = Op("fishing/info/", () => APIConnection.GetFishingInfo()),
             ["StartFishing"] = Op("fishing/start/", () => APIConnection.StartFishing(0, c.EasiestDifficulty)),
             ["EndFishing"] = Op("fishing/end/", () => APIConnection.EndFishing(true), Step(() => APIConnection.StartFishing(0, c.EasiestDifficulty))),
-            ["ChargeFishingStamina"] = Op("fishing/stamina/charge/", () => APIConnection.ChargeFishingStamina()),
+            ["ChargeFishingStamina"] = Op("fishing/stamina/charge/", () => APIConnection.ChargeFishingStamina(), Arrange(() => c.SpendFishingStamina())),
             ["GetUserFishList"] = Op("fishing/fish/list/", () => APIConnection.GetUserFishList()),
             ["ReceiveFishingRodMissionReward"] = Op("fishing/rod/reward/", () => APIConnection.ReceiveFishingRodMissionReward()),
         };
@@ -232,6 +232,13 @@ public class CommunityAndWorldCallContractTests
                 return (zone.id, zone.zoneExchangeItemIds![0]);
             }
         }
+
+        // A charge is refused at the rank's maximum, which a new player starts above.
+        public void SpendFishingStamina() => _h.Server.Store.Update(Me, m =>
+        {
+            m.Record.fishingStamina = new Kelvo.Darv.Service.Fishing.UserFishingStaminaInfo { current = 0, timestamp = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds() };
+            return 0;
+        });
 
         public void OtherFollowsMe()
         {

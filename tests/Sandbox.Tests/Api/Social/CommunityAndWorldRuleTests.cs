@@ -5,7 +5,10 @@ using Kelvo.Darv.Api.EndPoints.Friend;
 using Kelvo.Darv.Enums.Share;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
+using Kelvo.Darv.Service.Const.User;
+using Kelvo.Darv.Service.Fishing;
 using Kelvo.Darv.Service.Friend;
+using Kelvo.Darv.Service.User;
 using Kelvo.Darv.Api.Http;
 using Newtonsoft.Json;
 using Talvorn.Sandbox.Api.Present;
@@ -128,6 +131,102 @@ public class CommunityAndWorldRuleTests
         h.Server.Api.ClearRequests();
         h.RunUntil(APIConnection.StartFishing(0, 1L << 33), o => o.Ended || h.Dialog is not null);
         Assert.Contains("\"fishingDifficultyId\":8589934592", h.Server.Requests.Single().Body);
+    }
+
+    // Stamina is given against a rank's maximum: the rank's own, or another rank's to show which one counts.
+    public static IEnumerable<object[]> StaminaCharges() => new[]
+    {
+        new object[] { 1, 1, -1, true },
+        new object[] { 1, 1, 0, false },
+        new object[] { 1, 1, 75, false },
+        new object[] { 3, 1, 0, true },
+        new object[] { 3, 3, 0, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(StaminaCharges))]
+    public async Task A_stamina_charge_is_refused_only_at_the_fishing_ranks_maximum(int rank, int maxOfRank, int overMax, bool charged)
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        var stamina = DemoCatalog.All<FishingRankMapMB>().Single(m => m.rank == maxOfRank).maxStamina + overMax;
+        SandboxPlayer.Arrange(h, p =>
+        {
+            p.Record.fishingRank = new UserFishingRankInfo { rank = rank };
+            p.Record.fishingStamina = new UserFishingStaminaInfo { current = stamina, timestamp = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds() };
+            p.Record.currency = new CurrencyInfo { free = 10 };
+        });
+
+        var charge = h.RunUntil(APIConnection.ChargeFishingStamina(), o => o.Ended || h.Dialog is not null);
+
+        var after = SandboxPlayer.Of(h).Record;
+        if (charged)
+        {
+            Assert.Equal(stamina + ConstFishing.STAMINA_RECOVERY_COUNT_FOR_PAID, charge.Value.fishingStamina!.current);
+            Assert.Equal(10 - ConstFishing.STAMINA_RECOVERY_CURRENCY_PAID_COUNT, after.currency!.free);
+        }
+        else
+        {
+            Assert.Empty(charge.Values);
+            Assert.NotNull(h.Dialog);
+            Assert.Equal((stamina, 10), (after.fishingStamina!.current, after.currency!.free));
+        }
+    }
+
+    [Fact]
+    public async Task Rod_missions_grant_their_reward_once_when_cleared_and_the_full_board_moves_to_the_next_rod()
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        var rod = h.Run(APIConnection.GetFishingInfo()).Value.fishingRod!.currentRodId;
+        var rodRecord = DemoCatalog.Find<FishingRodMB>(rod)!;
+        var missions = rodRecord.targetMissionIds!.Select(id => DemoCatalog.Find<MissionMB>(id)!).ToList();
+        var byCatch = missions.Single(m => m.achievementType == MissionAchievementType.FishTotalWithRod);
+        var byRound = missions.Single(m => m.achievementType == MissionAchievementType.FishingTotalWhere);
+        Assert.True(byCatch.missionSteps![0].requireCount < byRound.missionSteps![0].requireCount, "the demo board no longer clears one mission first");
+        var difficulty = DemoCatalog.All<FishingDifficultyMB>().OrderBy(d => d.unlockFishingRank).ThenBy(d => d.requiredStamina).First();
+        SandboxPlayer.Arrange(h, p => p.Record.fishingStamina = new UserFishingStaminaInfo { current = ConstFishing.STAMINA_MAX_COUNT, timestamp = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds() });
+        void Rounds(int count, bool caught)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                Assert.Null(h.Run(APIConnection.StartFishing(0, difficulty.id)).Error);
+                Assert.Null(h.Run(APIConnection.EndFishing(caught)).Error);
+            }
+        }
+        int Held(RewardItemMI reward) => SandboxPlayer.Of(h).Record.materialItemList?.FirstOrDefault(m => m.itemId == reward.itemId)?.itemCount ?? 0;
+        var catchReward = byCatch.missionSteps[0].rewardItem!;
+        var roundReward = byRound.missionSteps[0].rewardItem!;
+        Assert.Equal((RewardType.MaterialItem, RewardType.MaterialItem), (catchReward.type, roundReward.type));
+
+        var early = h.Run(APIConnection.ReceiveFishingRodMissionReward()).Value;
+        Assert.Empty(early.receivedMissionList!);
+
+        // Enough catches for the catch mission, not enough rounds for the other.
+        Rounds(byCatch.missionSteps[0].requireCount, caught: true);
+        var heldBefore = Held(catchReward);
+        var first = h.Run(APIConnection.ReceiveFishingRodMissionReward()).Value;
+        Assert.Equal((rod, 0), (first.prevMissionInfo!.fishingRodId, first.prevMissionInfo.receivedMissionIdList!.Count));
+        var entry = Assert.Single(first.receivedMissionList!);
+        Assert.Equal(rod, entry.fishingRodId);
+        Assert.Equal(new List<long> { byCatch.id }, entry.receivedMissionIdList);
+        Assert.Equal(heldBefore + catchReward.itemCount, Held(catchReward));
+
+        var again = h.Run(APIConnection.ReceiveFishingRodMissionReward()).Value;
+        Assert.Empty(again.receivedMissionList!);
+        Assert.Equal(new List<long> { byCatch.id }, again.prevMissionInfo!.receivedMissionIdList);
+        Assert.Equal(heldBefore + catchReward.itemCount, Held(catchReward));
+
+        // Missed rounds count as rounds; the last mission completes the board.
+        Rounds(byRound.missionSteps[0].requireCount - byCatch.missionSteps[0].requireCount, caught: false);
+        heldBefore = Held(roundReward);
+        var last = h.Run(APIConnection.ReceiveFishingRodMissionReward()).Value;
+        Assert.Equal(new List<long> { byRound.id }, Assert.Single(last.receivedMissionList!).receivedMissionIdList);
+        Assert.Equal(heldBefore + roundReward.itemCount, Held(roundReward));
+        Assert.Equal(rodRecord.nextFishingRodId, h.Run(APIConnection.GetFishingInfo()).Value.fishingRod!.currentRodId);
+        var onNextRod = h.Run(APIConnection.ReceiveFishingRodMissionReward()).Value;
+        Assert.Equal((rodRecord.nextFishingRodId, 0), (onNextRod.prevMissionInfo!.fishingRodId, onNextRod.prevMissionInfo.receivedMissionIdList!.Count));
+        Assert.Empty(onNextRod.receivedMissionList!);
     }
 
     [Fact]
