@@ -49,7 +49,6 @@ public sealed class DownloadBroker
     private IDisposable? _completeButtonDisposable;
     private Action<float, long>? _updatePrograssTextCallback;
 
-
     public DownloadBroker(DownloadUIType type)
     {
         _type = type;
