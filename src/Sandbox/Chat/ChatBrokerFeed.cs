@@ -31,6 +31,11 @@ public sealed class ChatBrokerFeed
     private readonly Dictionary<long, string> _queues = new();
     private readonly Dictionary<long, string> _zoneKeys = new();
 
+    // Each sandbox publishes on an exchange of its own, so two sandboxes on one broker (a game and a test
+    // run) never hear each other's rooms. Not durable: a restarted broker forgets it and the next channel
+    // declares it again.
+    private readonly string _exchange = ChatBrokerSettings.ExchangeName + "." + Convert.ToHexString(RandomNumberGenerator.GetBytes(6)).ToLowerInvariant();
+
     // Loop-only state: which queues are bound to which key on the broker.
     private readonly Dictionary<string, HashSet<string>> _bound = new(StringComparer.Ordinal);
     private IConnection? _connection;
@@ -121,7 +126,7 @@ public sealed class ChatBrokerFeed
             var bound = BoundTo(routingKey);
             foreach (var stale in bound.Where(q => !queues.Contains(q)).ToList()) await UnbindAsync(stale, routingKey);
             foreach (var queue in queues) await BindAsync(queue, routingKey);
-            await (await ChannelAsync()).BasicPublishAsync(ChatBrokerSettings.ExchangeName, routingKey, body);
+            await (await ChannelAsync()).BasicPublishAsync(_exchange, routingKey, body);
         });
     }
 
@@ -181,7 +186,7 @@ public sealed class ChatBrokerFeed
             _bound.Clear();
         }
         _channel = await _connection.CreateChannelAsync();
-        await _channel.ExchangeDeclareAsync(ChatBrokerSettings.ExchangeName, ExchangeType.Direct, durable: true, autoDelete: false);
+        await _channel.ExchangeDeclareAsync(_exchange, ExchangeType.Direct, durable: false, autoDelete: false);
         return _channel;
     }
 
@@ -215,7 +220,7 @@ public sealed class ChatBrokerFeed
         if (!BoundTo(routingKey).Add(queue)) return;
         try
         {
-            await (await ChannelAsync()).QueueBindAsync(queue, ChatBrokerSettings.ExchangeName, routingKey);
+            await (await ChannelAsync()).QueueBindAsync(queue, _exchange, routingKey);
         }
         catch (RabbitMQ.Client.Exceptions.OperationInterruptedException)
         {
@@ -228,7 +233,7 @@ public sealed class ChatBrokerFeed
         if (!BoundTo(routingKey).Remove(queue)) return;
         try
         {
-            await (await ChannelAsync()).QueueUnbindAsync(queue, ChatBrokerSettings.ExchangeName, routingKey);
+            await (await ChannelAsync()).QueueUnbindAsync(queue, _exchange, routingKey);
         }
         catch (RabbitMQ.Client.Exceptions.OperationInterruptedException)
         {

@@ -14,7 +14,7 @@ public sealed record ChatBrokerSettings
     public const string DefaultAdminUser = "guest";
     public const string DefaultAdminPassword = "guest";
 
-    /// <summary>The exchange every chat key is published on; each player's queue is bound to the keys it may read.</summary>
+    /// <summary>The prefix of the exchange a sandbox publishes every chat key on; each player's queue is bound to the keys it may read.</summary>
     public const string ExchangeName = "talvorn.chat";
 
     /// <summary>The queues' name prefix; the client account may read these queues and nothing else.</summary>
