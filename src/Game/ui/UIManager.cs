@@ -88,6 +88,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         ZerynLogger.LogWarning("UiManager Initailize");
         if (host is not null) host.Quitting += OnApplicationQuit;
         BuildLayers();
+        BuildTapEffect();
 
         var safeArea = GetSafeArea();
         screenScale = safeArea.Height / FIXED_RES_HEIGHT;
@@ -127,6 +128,9 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         ZerynLogger.LoadLog();
         ConnectRoomServices();
     }
+
+    /// <summary>The tap effect of the run: kept with the manager, so every scene has exactly one.</summary>
+    public TapEffect? TapEffect { get; private set; }
 
     /// <summary>The frame rate the client asks for (the stored setting); the host paces frames by it where it can.</summary>
     public int TargetFrameRate { get; private set; }
@@ -281,6 +285,17 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         floatingObjectParent = FloatingLayer(root, "FloatingLayer");
         dialogParant = UIBuilder.Stretch(root, "DialogLayer");
         floatingDialogObjectParent = FloatingLayer(root, "FloatingDialogLayer");
+    }
+
+    // Under the manager's own object, so it lives across scene loads with it.
+    private void BuildTapEffect()
+    {
+        if (TapEffect is not null) return;
+        var go = new GameObject(nameof(TapEffect));
+        go.Transform.SetParent(Transform, worldPositionStays: false);
+        var tap = go.AddComponent<TapEffect>();
+        tap._tapObject = TapSpark.Create(go.Transform);
+        TapEffect = tap;
     }
 
     // A floating layer catches every touch while it is active, unless its picture is told not to.
