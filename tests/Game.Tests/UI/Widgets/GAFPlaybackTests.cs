@@ -124,6 +124,19 @@ public class GAFPlaybackTests : IDisposable
     }
 
     [Fact]
+    public void Both_loads_go_through_the_resource_manager()
+    {
+        using var log = new LogCapture();
+        Make(isPool: true, path: "Effect/Test/Sync-Missing");
+        Assert.True(log.Has(LogLevel.Warning, "Fail LoadAsset<GameObject> Path : effect/test/sync-missing"));
+
+        var async = new GAFPlayback(null, "Effect/Test/Async-Missing", DepthType.AllObjectsBack, null, false, null, null);
+        _host.Step(2);
+        Assert.True(async.loaded);
+        Assert.True(log.Has(LogLevel.Warning, "Fail LoadAsset<GameObject> Path : effect/test/async-missing"));
+    }
+
+    [Fact]
     public void The_async_load_parents_the_clip_and_takes_its_duration()
     {
         var parent = new GameObject("Parent");

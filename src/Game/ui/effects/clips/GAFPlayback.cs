@@ -67,16 +67,17 @@ public sealed class GAFPlayback
 
     public float Duration { get; set; }
 
-    /// <summary>Loads the template on the next frame, then sets the clip up; one value either way.</summary>
+    /// <summary>Loads the template through the resource manager on a later frame, then sets the clip up; one value either way.</summary>
     public IObservable<Unit> LoadAsync() =>
-        Observable.Return(Unit.Default, MainThreadScheduler.Instance)
-            .Select(_ =>
+        ResourceManager.Instance.LoadAssetAsyncObservable<GameObject>(_path)
+            .Take(1)
+            .Select(instance =>
             {
-                SetUp(InstantiateTemplate());
+                SetUp(instance);
                 return Unit.Default;
             });
 
-    public void Load() => SetUp(InstantiateTemplate());
+    public void Load() => SetUp(ResourceManager.Instance.LoadAsset<GameObject>(_path));
 
     public void Play(Vector2 pos, bool flipX, float angle, string? name)
     {
@@ -160,8 +161,6 @@ public sealed class GAFPlayback
         }
         _onFinishedCallback?.Invoke();
     }
-
-    private GameObject? InstantiateTemplate() => CodeTemplates.TryInstantiate(_path, out var go) ? go : null;
 
     private void SetUp(GameObject? instance)
     {
