@@ -137,6 +137,26 @@ public class GAFPlaybackTests : IDisposable
     }
 
     [Fact]
+    public void Stop_shows_the_last_frame_halts_and_parks_the_clip()
+    {
+        var playback = Make(isPool: true);
+        playback.Play(new Vector2(1, 2), false, 0f, "");
+        _host.StepSeconds(0.15f);
+        var clip = playback.MovieClip!;
+        Assert.True(clip.IsPlaying);
+        Assert.InRange(clip.CurrentFrame, 1, 2);
+
+        playback.Stop();
+
+        Assert.False(clip.IsPlaying);
+        Assert.Equal(clip.FrameCount - 1, clip.CurrentFrame);
+        Assert.Equal(100_000f, clip.Transform.Position.X);
+        _host.StepSeconds(0.6f);
+        Assert.Equal(clip.FrameCount - 1, clip.CurrentFrame);
+        Assert.Equal(0, _finished);
+    }
+
+    [Fact]
     public void The_async_load_parents_the_clip_and_takes_its_duration()
     {
         var parent = new GameObject("Parent");

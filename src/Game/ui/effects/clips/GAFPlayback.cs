@@ -110,7 +110,7 @@ public sealed class GAFPlayback
     public void Stop()
     {
         if (MovieClip is null) return;
-        MovieClip.Stop();
+        StopOnLastFrame(MovieClip);
         SetOutOfViewport();
     }
 
@@ -151,7 +151,7 @@ public sealed class GAFPlayback
     {
         if (clip.PlayOnce)
         {
-            clip.Stop();
+            StopOnLastFrame(clip);
             SetOutOfViewport();
         }
         if (!_isPool)
@@ -182,7 +182,7 @@ public sealed class GAFPlayback
             // One subscription per frame that has events: each dispatch reaches the callback once.
             for (var frame = 0; frame < clip.FrameCount; frame++)
                 if (clip.GetFrameEvents(frame).Count > 0) clip.AddDispatchEvent(frame, OnDispatchEventCalled);
-            clip.GotoAndStop(clip.FrameCount);
+            StopOnLastFrame(clip);
             clip.OnStoppedPlaying += OnFinished;
             SetOutOfViewport();
         }
@@ -190,6 +190,13 @@ public sealed class GAFPlayback
         {
             loaded = true;
         }
+    }
+
+    // Frame numbers past the end land on the last frame.
+    private static void StopOnLastFrame(GAFMovieClip clip)
+    {
+        clip.GotoAndStop(clip.FrameCount);
+        clip.Stop();
     }
 
     private void AttachTo(Transform? parent)
