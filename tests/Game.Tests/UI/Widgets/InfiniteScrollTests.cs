@@ -212,6 +212,29 @@ public class InfiniteScrollTests
     }
 
     [Fact]
+    public void Refreshing_with_clear_then_init_keeps_the_scroll_position_and_the_next_frame_catches_up()
+    {
+        using var f = new ScrollFixture(new Vector2(600, 800), new Vector2(600, 100));
+        f.List.lineCount = 10;
+        f.Init(100);
+        f.ScrollTo(1050);
+        f.Host.Step();
+        var content = f.Scroll.Content!;
+        var scrolled = content.AnchoredPosition;
+
+        f.Init(100);
+        Assert.Equal(scrolled, content.AnchoredPosition);
+        Assert.Equal(Enumerable.Range(0, 10), f.PoolIndices());
+
+        f.Host.Step();
+        Assert.Equal(scrolled, content.AnchoredPosition);
+        Assert.Equal(9, f.List.FirstItemIndex);
+        Assert.Equal(Enumerable.Range(9, 10), f.PoolIndices());
+        foreach (var view in f.List.itemList)
+            Assert.Equal(-100f * f.Shown[view.GameObject], view.AnchoredPosition.Y);
+    }
+
+    [Fact]
     public void Stop_detection_follows_the_content()
     {
         using var f = new ScrollFixture(new Vector2(600, 800), new Vector2(600, 100));

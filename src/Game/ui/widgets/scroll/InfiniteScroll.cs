@@ -143,13 +143,12 @@ public sealed class InfiniteScroll : Component
         _onUpdateItem = updator;
         var anchor = AnchorPoint;
         var content = Content;
-        // Keep the content's extent across the axis when its anchors meet at one point.
+        // Keep the content's extent across the axis when its anchors meet at one point. The scroll position is
+        // kept too: a refresh (Clear, then Init) stays where the user was and the next frame's shifts catch up.
         var size = content.Size;
         content.AnchorMin = anchor;
         content.AnchorMax = anchor;
-        content.Pivot = anchor;
         content.SizeDelta = size;
-        content.AnchoredPosition = Vector2.Zero;
 
         _scrollRect = GameObject.GetComponentInParent<ScrollView>();
         if (_scrollRect is not null)
