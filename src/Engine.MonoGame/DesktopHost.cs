@@ -62,11 +62,13 @@ public sealed class DesktopHost : GameHost
             EngineLog.LogException(e);
             throw;
         }
+        ApplyPacing();
     }
 
     private void OnFrame(float delta)
     {
         RunFrame(delta);
+        ApplyPacing();
         _framesRun++;
         if (_screenshotPath is { } path)
         {
@@ -80,6 +82,9 @@ public sealed class DesktopHost : GameHost
             if (_screenshotPath is null) _game.Exit();
         }
     }
+
+    // Read every frame, so a target set by the game takes effect from the next one.
+    private void ApplyPacing() => _game.ApplyPacing(TargetFrameRate, RunInBackground);
 
     private void SaveScreenshot(string path)
     {

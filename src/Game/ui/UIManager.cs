@@ -104,6 +104,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         var width = screenX * FIXED_RES_HEIGHT / screenY;
         ZerynLogger.Log("Adjust Resolution: (" + screenY + ", " + screenX + ") => (" + FIXED_RES_HEIGHT + ", " + width + ")");
         TargetFrameRate = PlayerPrefsUtil.GetFps();
+        if (host is not null) host.RunInBackground = true;
 
         GameObject.DontDestroyOnLoad(GameObject);
         if (_layerRoot is not null) GameObject.DontDestroyOnLoad(_layerRoot);
@@ -132,8 +133,18 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     /// <summary>The tap effect of the run: kept with the manager, so every scene has exactly one.</summary>
     public TapEffect? TapEffect { get; private set; }
 
-    /// <summary>The frame rate the client asks for (the stored setting); the host paces frames by it where it can.</summary>
-    public int TargetFrameRate { get; private set; }
+    /// <summary>The frame rate the client asks for (the stored setting at start); handed to the engine's host, which paces frames by it.</summary>
+    public int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set
+        {
+            _targetFrameRate = value;
+            if (GameHost.Current is { } host) host.TargetFrameRate = value;
+        }
+    }
+
+    private int _targetFrameRate;
 
     protected override void Update()
     {
