@@ -44,10 +44,10 @@ public sealed class InfiniteScroll : Component
     private const string LineSpaceWarning = "スクロールのlineSpaceは0以下になっています。";
     private const string InlineSpaceWarning = "スクロールのinlineItemSpaceは0以下になっています。";
 
-    /// <summary>The view whose size gives the line and inline extents.</summary>
+    /// <summary>The view copied for each pool slot; its size gives the line and inline extents.</summary>
     public RectTransform? itemPrototype;
 
-    /// <summary>Makes one pool view (the row template); without it a bare view of the prototype's size is made.</summary>
+    /// <summary>Makes one pool view; without it each view is a copy of <see cref="itemPrototype"/>.</summary>
     public Func<RectTransform>? itemBuilder;
 
     public int lineCount = 9;
@@ -351,9 +351,7 @@ public sealed class InfiniteScroll : Component
     private RectTransform MakeView(int index)
     {
         if (itemBuilder is not null) return itemBuilder();
-        var go = UIFactory.CreateUI("Item" + index);
-        var rt = go.RectTransform();
-        rt.SizeDelta = itemPrototype?.Size ?? new Vector2(100f, 100f);
-        return rt;
+        if (itemPrototype is not null) return GameObjectCopy.Of(itemPrototype.GameObject).RectTransform();
+        return UIFactory.CreateUI("Item" + index).RectTransform();
     }
 }
