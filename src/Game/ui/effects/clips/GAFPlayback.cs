@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reactive;
 using System.Reactive.Linq;
 using Talvorn.Data.Definitions;
+using Talvorn.Engine.Animation;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Rendering;
 
@@ -73,11 +74,11 @@ public sealed class GAFPlayback
             .Take(1)
             .Select(instance =>
             {
-                SetUp(instance);
+                SetUp(instance ?? FromBundledClip());
                 return Unit.Default;
             });
 
-    public void Load() => SetUp(ResourceManager.Instance.LoadAsset<GameObject>(_path));
+    public void Load() => SetUp(ResourceManager.Instance.LoadAsset<GameObject>(_path) ?? FromBundledClip());
 
     public void Play(Vector2 pos, bool flipX, float angle, string? name)
     {
@@ -190,6 +191,17 @@ public sealed class GAFPlayback
         {
             loaded = true;
         }
+    }
+
+    // A downloaded bundle holds a clip as data, not as an object template: it gets an object of its own.
+    private GameObject? FromBundledClip()
+    {
+        var data = ResourceManager.Instance.LoadAsset<VectorClip>(_path);
+        if (data is null) return null;
+        var go = new GameObject(string.IsNullOrEmpty(data.Name) ? _path : data.Name);
+        go.AddComponent<ClipPlayer>().Clip = data;
+        go.AddComponent<GAFMovieClip>();
+        return go;
     }
 
     // Frame numbers past the end land on the last frame.
