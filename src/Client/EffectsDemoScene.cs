@@ -92,9 +92,8 @@ public static class EffectsDemoScene
         emitter.Lifetime = ParticleRange.Constant(3f);
         emitter.StartColor = UITheme.Accent;
         emitter.Seed = 7;
+        // Taps burst through the UI manager's own tap effect.
         emitter.Emit(emitter.MaxParticles);
-        var tap = new GameObject("TapEffect").AddComponent<TapEffect>();
-        tap._tapObject = sparks;
     }
 
     private static CustomText Label(Transform parent, string text, Vector2 at, float size)

@@ -16,7 +16,8 @@ public static class Program
         }
         try
         {
-            using var host = new DesktopHost(new DesktopHostOptions { Title = TitleScene.GameTitle });
+            // A run of a fixed number of frames (a capture) draws them as fast as it can.
+            using var host = new DesktopHost(new DesktopHostOptions { Title = TitleScene.GameTitle, PaceFrames = options.FrameLimit is null });
             if (options.FrameLimit is int frames)
                 host.RunFrames(frames, h => Boot(h, options, frames), h => BeforeLastFrame(h, options, frames));
             else

@@ -4,14 +4,19 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Talvorn.Engine.MonoGame;
 
 /// <summary>
-/// MonoGame's game loop around the host: a resizable window, variable time step, and one engine frame
-/// per MonoGame Update + Draw, run inside Draw so the frame's drawing lands in the back buffer.
+/// MonoGame's game loop around the host: a resizable window, a variable time step or fixed steps at the
+/// host's target frame rate, and one engine frame per MonoGame Draw (after one or more Updates, whose
+/// times add up), run inside Draw so the frame's drawing lands in the back buffer.
 /// </summary>
 internal sealed class DesktopGame : Game
 {
     private readonly GraphicsDeviceManager _graphics;
     private float _pendingDelta;
     private bool _resizing;
+    private readonly bool _paceFrames;
+    // MonoGame's own sleep on each tick of an unfocused window, as it comes.
+    private readonly TimeSpan _defaultInactiveSleep;
+    private TimeSpan? _frameTime;
 
     public DesktopGame(DesktopHostOptions options)
     {
@@ -27,6 +32,8 @@ internal sealed class DesktopGame : Game
         _graphics.PreparingDeviceSettings += (_, e) =>
             e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         IsFixedTimeStep = false;
+        _paceFrames = options.PaceFrames;
+        _defaultInactiveSleep = InactiveSleepTime;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
@@ -40,6 +47,24 @@ internal sealed class DesktopGame : Game
 
     /// <summary>Called once the graphics device exists, before the first frame.</summary>
     public Action? Ready { get; set; }
+
+    /// <summary>
+    /// Paces the loop: fixed steps of one frame at a target (MonoGame sleeps out the rest of each step),
+    /// a variable step without one. An unfocused DesktopGL window keeps ticking, but MonoGame sleeps
+    /// <see cref="Game.InactiveSleepTime"/> on each tick; running in the background sets that to zero.
+    /// </summary>
+    public void ApplyPacing(int targetFrameRate, bool runInBackground)
+    {
+        var frameTime = _paceFrames ? FramePacing.FrameTime(targetFrameRate) : null;
+        if (frameTime != _frameTime)
+        {
+            _frameTime = frameTime;
+            if (frameTime is { } step) TargetElapsedTime = step;
+            IsFixedTimeStep = frameTime is not null;
+        }
+        var inactiveSleep = runInBackground ? TimeSpan.Zero : _defaultInactiveSleep;
+        if (InactiveSleepTime != inactiveSleep) InactiveSleepTime = inactiveSleep;
+    }
 
     /// <summary>Runs one engine frame with the seconds since the previous one.</summary>
     public Action<float>? Frame { get; set; }

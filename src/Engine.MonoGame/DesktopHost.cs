@@ -64,11 +64,13 @@ public sealed class DesktopHost : GameHost
             EngineLog.LogException(e);
             throw;
         }
+        ApplyPacing();
     }
 
     private void OnFrame(float delta)
     {
         RunFrame(delta);
+        ApplyPacing();
         _framesRun++;
         if (_screenshotPath is { } path)
         {
@@ -82,6 +84,9 @@ public sealed class DesktopHost : GameHost
             if (_screenshotPath is null) _game.Exit();
         }
     }
+
+    // Read every frame, so a target set by the game takes effect from the next one.
+    private void ApplyPacing() => _game.ApplyPacing(TargetFrameRate, RunInBackground);
 
     private void SaveScreenshot(string path)
     {

@@ -10,4 +10,7 @@ public sealed record DesktopHostOptions
     public int PreferredHeight { get; init; } = WindowSizing.DefaultHeight;
 
     public bool VSync { get; init; } = true;
+
+    /// <summary>Hold frames to the host's target frame rate; off, every frame runs as soon as it can.</summary>
+    public bool PaceFrames { get; init; } = true;
 }

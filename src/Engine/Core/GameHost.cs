@@ -56,6 +56,15 @@ public abstract class GameHost : IDisposable
     public Screen Screen { get; } = new();
 
     /// <summary>Size of the screen the game sees (the window's client area).</summary>
+    /// <summary>
+    /// Frames a second the host aims for; 0 or less sets no target (the window's own pace: vertical sync or
+    /// as fast as it can). A host without a real clock ignores it.
+    /// </summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Keep running at the full pace while the window is not focused.</summary>
+    public bool RunInBackground { get; set; } = true;
+
     public int ScreenWidth => Renderer.Width;
     public int ScreenHeight => Renderer.Height;
 

@@ -42,6 +42,14 @@ public class Transform
         set { if (_localScale != value) { _localScale = value; MarkDirty(); } }
     }
 
+    /// <summary>Takes another transform's local placement (a copy of an object does this after it is parented).</summary>
+    internal virtual void CopyPlacementFrom(Transform original)
+    {
+        LocalPosition = original.LocalPosition;
+        LocalRotation = original.LocalRotation;
+        LocalScale = original.LocalScale;
+    }
+
     /// <summary>Local to world: scale, then rotate, then translate, then the parent's.</summary>
     public Matrix3x2 LocalMatrix =>
         Matrix3x2.CreateScale(_localScale.X, _localScale.Y)

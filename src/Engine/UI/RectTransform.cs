@@ -57,6 +57,17 @@ public class RectTransform : Transform
         }
     }
 
+    internal override void CopyPlacementFrom(Transform original)
+    {
+        base.CopyPlacementFrom(original);
+        if (original is not RectTransform rect) return;
+        AnchorMin = rect.AnchorMin;
+        AnchorMax = rect.AnchorMax;
+        Pivot = rect.Pivot;
+        SizeDelta = rect.SizeDelta;
+        AnchoredPosition = rect.AnchoredPosition;
+    }
+
     /// <summary>The rectangle in local units, relative to the pivot (X, Y is the lower-left corner).</summary>
     public RectF Rect => _rect;
 

@@ -88,6 +88,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         ZerynLogger.LogWarning("UiManager Initailize");
         if (host is not null) host.Quitting += OnApplicationQuit;
         BuildLayers();
+        BuildTapEffect();
 
         var safeArea = GetSafeArea();
         screenScale = safeArea.Height / FIXED_RES_HEIGHT;
@@ -103,6 +104,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         var width = screenX * FIXED_RES_HEIGHT / screenY;
         ZerynLogger.Log("Adjust Resolution: (" + screenY + ", " + screenX + ") => (" + FIXED_RES_HEIGHT + ", " + width + ")");
         TargetFrameRate = PlayerPrefsUtil.GetFps();
+        if (host is not null) host.RunInBackground = true;
 
         GameObject.DontDestroyOnLoad(GameObject);
         if (_layerRoot is not null) GameObject.DontDestroyOnLoad(_layerRoot);
@@ -128,8 +130,21 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         ConnectRoomServices();
     }
 
-    /// <summary>The frame rate the client asks for (the stored setting); the host paces frames by it where it can.</summary>
-    public int TargetFrameRate { get; private set; }
+    /// <summary>The tap effect of the run: kept with the manager, so every scene has exactly one.</summary>
+    public TapEffect? TapEffect { get; private set; }
+
+    /// <summary>The frame rate the client asks for (the stored setting at start); handed to the engine's host, which paces frames by it.</summary>
+    public int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set
+        {
+            _targetFrameRate = value;
+            if (GameHost.Current is { } host) host.TargetFrameRate = value;
+        }
+    }
+
+    private int _targetFrameRate;
 
     protected override void Update()
     {
@@ -281,6 +296,17 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         floatingObjectParent = FloatingLayer(root, "FloatingLayer");
         dialogParant = UIBuilder.Stretch(root, "DialogLayer");
         floatingDialogObjectParent = FloatingLayer(root, "FloatingDialogLayer");
+    }
+
+    // Under the manager's own object, so it lives across scene loads with it.
+    private void BuildTapEffect()
+    {
+        if (TapEffect is not null) return;
+        var go = new GameObject(nameof(TapEffect));
+        go.Transform.SetParent(Transform, worldPositionStays: false);
+        var tap = go.AddComponent<TapEffect>();
+        tap._tapObject = TapSpark.Create(go.Transform);
+        TapEffect = tap;
     }
 
     // A floating layer catches every touch while it is active, unless its picture is told not to.

@@ -91,6 +91,29 @@ public sealed class ParticleAndTapEffectTests : IDisposable
     }
 
     [Fact]
+    public void The_UI_manager_keeps_one_tap_effect_across_scene_loads_and_a_tap_anywhere_bursts_its_sparks()
+    {
+        _f.Host.Scenes.Register("TapScene", scene => new GameObject("Camera", scene: scene) { Tag = Camera2D.MainCameraTag }.AddComponent<Camera2D>());
+        _f.Host.Scenes.LoadSceneImmediate("TapScene");
+        _f.Host.Scenes.LoadSceneImmediate("TapScene");
+        _f.Host.Step();
+
+        var tap = Assert.Single(_f.Host.Scenes.LoadedScenes.SelectMany(scene => scene.RootObjects)
+            .SelectMany(root => root.GetComponentsInChildren<TapEffect>()));
+        Assert.Same(_f.UI.TapEffect, tap);
+        var sparks = tap._tapObject!.GetComponent<ParticleEmitter>()!;
+        Assert.Equal(0, sparks.ParticleCount);
+
+        _f.Host.Tap(500, 200);
+        _f.Host.Step(1, 0.0001f);
+
+        Assert.Equal(TapSpark.SparkCount, sparks.ParticleCount);
+        var expected = Camera2D.Main!.ScreenToWorldPoint(new Vector2(500, 200));
+        Assert.Equal(expected.X, sparks.Transform.Position.X, 3);
+        Assert.Equal(expected.Y, sparks.Transform.Position.Y, 3);
+    }
+
+    [Fact]
     public void A_second_finger_and_a_switched_off_effect_burst_nothing()
     {
         var (_, emitter) = TapSetUp();

@@ -32,6 +32,26 @@ public class ScreenGeometryTests
         Assert.Equal(expected, f.UI.ScaledDpi, 3);
     }
 
+    [Theory]
+    [InlineData(0, 30)]  // nothing stored: the configuration's low rate
+    [InlineData(60, 60)]
+    public void The_manager_hands_the_stored_frame_rate_to_the_engine_and_keeps_it_running_in_the_background(int stored, int expected)
+    {
+        using var f = new ShellFixture();
+        PlayerPrefsUtil.SetFps(stored);
+        f.Host.TargetFrameRate = -1;
+        f.Host.RunInBackground = false;
+        f.UI.ResetForTests();
+
+        var ui = Talvorn.UI.UIManager.Instance;
+
+        Assert.Equal(expected, ui.TargetFrameRate);
+        Assert.Equal(expected, f.Host.TargetFrameRate);
+        Assert.True(f.Host.RunInBackground);
+        ui.TargetFrameRate = 45;
+        Assert.Equal(45, f.Host.TargetFrameRate);
+    }
+
     [Fact]
     public void The_layers_sit_in_the_safe_area()
     {

@@ -124,6 +124,39 @@ public class GAFPlaybackTests : IDisposable
     }
 
     [Fact]
+    public void Both_loads_go_through_the_resource_manager()
+    {
+        using var log = new LogCapture();
+        Make(isPool: true, path: "Effect/Test/Sync-Missing");
+        Assert.True(log.Has(LogLevel.Warning, "Fail LoadAsset<GameObject> Path : effect/test/sync-missing"));
+
+        var async = new GAFPlayback(null, "Effect/Test/Async-Missing", DepthType.AllObjectsBack, null, false, null, null);
+        _host.Step(2);
+        Assert.True(async.loaded);
+        Assert.True(log.Has(LogLevel.Warning, "Fail LoadAsset<GameObject> Path : effect/test/async-missing"));
+    }
+
+    [Fact]
+    public void Stop_shows_the_last_frame_halts_and_parks_the_clip()
+    {
+        var playback = Make(isPool: true);
+        playback.Play(new Vector2(1, 2), false, 0f, "");
+        _host.StepSeconds(0.15f);
+        var clip = playback.MovieClip!;
+        Assert.True(clip.IsPlaying);
+        Assert.InRange(clip.CurrentFrame, 1, 2);
+
+        playback.Stop();
+
+        Assert.False(clip.IsPlaying);
+        Assert.Equal(clip.FrameCount - 1, clip.CurrentFrame);
+        Assert.Equal(100_000f, clip.Transform.Position.X);
+        _host.StepSeconds(0.6f);
+        Assert.Equal(clip.FrameCount - 1, clip.CurrentFrame);
+        Assert.Equal(0, _finished);
+    }
+
+    [Fact]
     public void The_async_load_parents_the_clip_and_takes_its_duration()
     {
         var parent = new GameObject("Parent");

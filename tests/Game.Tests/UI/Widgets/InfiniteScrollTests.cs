@@ -1,6 +1,8 @@
 using System.Numerics;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Diagnostics;
+using Talvorn.Engine.Rendering;
+using Talvorn.Engine.UI;
 using Talvorn.Game.Tests.Core;
 using Talvorn.UI;
 
@@ -209,6 +211,57 @@ public class InfiniteScrollTests
         Assert.Empty(f.List.itemList);
         Assert.All(views, v => Assert.True(v.IsDestroyed));
         Assert.Equal(0, f.List.FirstItemIndex);
+    }
+
+    [Fact]
+    public void Refreshing_with_clear_then_init_keeps_the_scroll_position_and_the_next_frame_catches_up()
+    {
+        using var f = new ScrollFixture(new Vector2(600, 800), new Vector2(600, 100));
+        f.List.lineCount = 10;
+        f.Init(100);
+        f.ScrollTo(1050);
+        f.Host.Step();
+        var content = f.Scroll.Content!;
+        var scrolled = content.AnchoredPosition;
+
+        f.Init(100);
+        Assert.Equal(scrolled, content.AnchoredPosition);
+        Assert.Equal(Enumerable.Range(0, 10), f.PoolIndices());
+
+        f.Host.Step();
+        Assert.Equal(scrolled, content.AnchoredPosition);
+        Assert.Equal(9, f.List.FirstItemIndex);
+        Assert.Equal(Enumerable.Range(9, 10), f.PoolIndices());
+        foreach (var view in f.List.itemList)
+            Assert.Equal(-100f * f.Shown[view.GameObject], view.AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void Without_an_item_builder_each_pool_view_is_a_copy_of_the_prototype()
+    {
+        using var f = new ScrollFixture(new Vector2(600, 800), new Vector2(600, 100));
+        var icon = UIFactory.CreateUI("Icon", f.Prototype, new Vector2(-250, 0), new Vector2(80, 80)).AddComponent<Image>();
+        icon.Color = new Color(200, 40, 40);
+        f.List.lineCount = 3;
+        f.Init(5);
+
+        var views = f.List.itemList.ToArray();
+        Assert.Equal(new[] { "0", "1", "2" }, views.Select(v => v.GameObject.Name));
+        Assert.All(views, v =>
+        {
+            Assert.Equal(new Vector2(600, 100), v.Size);
+            Assert.Equal(1, v.ChildCount);
+            var copied = v.GetChild(0).GameObject;
+            Assert.Equal("Icon", copied.Name);
+            Assert.Equal(new Vector2(-250, 0), copied.RectTransform().AnchoredPosition);
+            var image = copied.GetComponent<Image>()!;
+            Assert.NotSame(icon, image);
+            Assert.Equal(icon.Color, image.Color);
+            Assert.True(v.GameObject.ActiveSelf);
+        });
+        Assert.Equal(3, views.Select(v => v.GetChild(0)).Distinct().Count());
+        Assert.Equal(1, f.Prototype.ChildCount);
+        Assert.False(f.Prototype.GameObject.ActiveSelf);
     }
 
     [Fact]

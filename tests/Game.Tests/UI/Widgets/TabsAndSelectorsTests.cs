@@ -234,19 +234,64 @@ public class TabsAndSelectorsTests : IDisposable
         for (var i = 0; i < from; i++) slider.Slide(false, true, true);
         _host.StepSeconds(0.3f);
 
+        // The drag starts once the pointer has moved past the event system's threshold; its length counts from there.
+        var start = 360 - Math.Sign(leftwards) * EventSystem.DefaultDragThreshold;
         _host.PointerDown(360, 640);
+        _host.Step();
+        _host.PointerMove(start, 640);
         _host.Step();
         for (var i = 1; i <= 5; i++)
         {
-            _host.PointerMove(360 - leftwards * i / 5, 640);
+            _host.PointerMove(start - leftwards * i / 5, 640);
             _host.Step();
         }
-        _host.PointerUp(360 - leftwards, 640);
+        _host.PointerUp(start - leftwards, 640);
         _host.Step();
         _host.StepSeconds(0.3f);
         Assert.Equal(expected, slider.CurrentIndex);
         Assert.Equal(-600f * expected, slider._pageContainer.AnchoredPosition.X);
         Assert.Equal(expected, completed[^1]);
+    }
+
+    [Fact]
+    public void A_drag_is_measured_from_the_pointer_at_its_first_event_not_from_the_press()
+    {
+        var slider = Slider(3);
+        slider.AddPages(slider._pages, null, null, null);
+        _host.PointerDown(400, 640);
+        _host.Step();
+        _host.PointerMove(380, 640);
+        _host.Step();
+        var atStart = slider._pageContainer.AnchoredPosition.X;
+        // 190 from the first drag event, 210 from the press: springs back.
+        _host.PointerMove(190, 640);
+        _host.Step();
+        Assert.Equal(atStart - 190f, slider._pageContainer.AnchoredPosition.X, 3);
+        _host.PointerUp(190, 640);
+        _host.Step();
+        _host.StepSeconds(0.3f);
+        Assert.Equal(0, slider.CurrentIndex);
+        Assert.Equal(0f, slider._pageContainer.AnchoredPosition.X);
+    }
+
+    [Fact]
+    public void Pages_added_and_slid_before_the_slider_starts_step_by_the_container_width()
+    {
+        var root = UIFactory.CreateUI("Slider", _canvas, Vector2.Zero, new Vector2(600, 300));
+        var container = UIFactory.CreateUI("Container", root.Transform).RectTransform();
+        container.SizeDelta = new Vector2(600, 300);
+        var slider = root.AddComponent<HorizontalPageSilder>();
+        slider._pageContainer = container;
+        slider._tweenDuration = 0.2f;
+        var pages = Enumerable.Range(0, 3).Select(i => UIFactory.CreateUI("Page" + i)).ToList();
+
+        slider.AddPages(pages, null, null, null);
+        slider.Slide(false, true, true);
+        Assert.Equal(600f, slider._horizontalSlideSize);
+        _host.StepSeconds(0.3f);
+
+        Assert.Equal(1, slider.CurrentIndex);
+        Assert.Equal(-600f, container.AnchoredPosition.X);
     }
 
     public void Dispose()

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reactive;
 using System.Reactive.Linq;
 using Talvorn.Data.Definitions;
+using Talvorn.Engine.Animation;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Rendering;
 
@@ -67,16 +68,17 @@ public sealed class GAFPlayback
 
     public float Duration { get; set; }
 
-    /// <summary>Loads the template on the next frame, then sets the clip up; one value either way.</summary>
+    /// <summary>Loads the template through the resource manager on a later frame, then sets the clip up; one value either way.</summary>
     public IObservable<Unit> LoadAsync() =>
-        Observable.Return(Unit.Default, MainThreadScheduler.Instance)
-            .Select(_ =>
+        ResourceManager.Instance.LoadAssetAsyncObservable<GameObject>(_path)
+            .Take(1)
+            .Select(instance =>
             {
-                SetUp(InstantiateTemplate());
+                SetUp(instance ?? FromBundledClip());
                 return Unit.Default;
             });
 
-    public void Load() => SetUp(InstantiateTemplate());
+    public void Load() => SetUp(ResourceManager.Instance.LoadAsset<GameObject>(_path) ?? FromBundledClip());
 
     public void Play(Vector2 pos, bool flipX, float angle, string? name)
     {
@@ -109,7 +111,7 @@ public sealed class GAFPlayback
     public void Stop()
     {
         if (MovieClip is null) return;
-        MovieClip.Stop();
+        StopOnLastFrame(MovieClip);
         SetOutOfViewport();
     }
 
@@ -150,7 +152,7 @@ public sealed class GAFPlayback
     {
         if (clip.PlayOnce)
         {
-            clip.Stop();
+            StopOnLastFrame(clip);
             SetOutOfViewport();
         }
         if (!_isPool)
@@ -160,8 +162,6 @@ public sealed class GAFPlayback
         }
         _onFinishedCallback?.Invoke();
     }
-
-    private GameObject? InstantiateTemplate() => CodeTemplates.TryInstantiate(_path, out var go) ? go : null;
 
     private void SetUp(GameObject? instance)
     {
@@ -183,7 +183,7 @@ public sealed class GAFPlayback
             // One subscription per frame that has events: each dispatch reaches the callback once.
             for (var frame = 0; frame < clip.FrameCount; frame++)
                 if (clip.GetFrameEvents(frame).Count > 0) clip.AddDispatchEvent(frame, OnDispatchEventCalled);
-            clip.GotoAndStop(clip.FrameCount);
+            StopOnLastFrame(clip);
             clip.OnStoppedPlaying += OnFinished;
             SetOutOfViewport();
         }
@@ -191,6 +191,24 @@ public sealed class GAFPlayback
         {
             loaded = true;
         }
+    }
+
+    // A downloaded bundle holds a clip as data, not as an object template: it gets an object of its own.
+    private GameObject? FromBundledClip()
+    {
+        var data = ResourceManager.Instance.LoadAsset<VectorClip>(_path);
+        if (data is null) return null;
+        var go = new GameObject(string.IsNullOrEmpty(data.Name) ? _path : data.Name);
+        go.AddComponent<ClipPlayer>().Clip = data;
+        go.AddComponent<GAFMovieClip>();
+        return go;
+    }
+
+    // Frame numbers past the end land on the last frame.
+    private static void StopOnLastFrame(GAFMovieClip clip)
+    {
+        clip.GotoAndStop(clip.FrameCount);
+        clip.Stop();
     }
 
     private void AttachTo(Transform? parent)

@@ -54,7 +54,8 @@ public class ParticleInvoker : Component
 
     private ParticleEmitter? Create(string templatePath)
     {
-        if (!CodeTemplates.TryInstantiate(templatePath, out var particle))
+        var particle = ResourceManager.Instance.LoadAsset<GameObject>(templatePath);
+        if (particle is null)
         {
             ZerynLogger.LogError("Particle template not found: " + templatePath);
             return null;

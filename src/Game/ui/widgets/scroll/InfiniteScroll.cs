@@ -44,10 +44,10 @@ public sealed class InfiniteScroll : Component
     private const string LineSpaceWarning = "スクロールのlineSpaceは0以下になっています。";
     private const string InlineSpaceWarning = "スクロールのinlineItemSpaceは0以下になっています。";
 
-    /// <summary>The view whose size gives the line and inline extents.</summary>
+    /// <summary>The view copied for each pool slot; its size gives the line and inline extents.</summary>
     public RectTransform? itemPrototype;
 
-    /// <summary>Makes one pool view (the row template); without it a bare view of the prototype's size is made.</summary>
+    /// <summary>Makes one pool view; without it each view is a copy of <see cref="itemPrototype"/>.</summary>
     public Func<RectTransform>? itemBuilder;
 
     public int lineCount = 9;
@@ -143,13 +143,12 @@ public sealed class InfiniteScroll : Component
         _onUpdateItem = updator;
         var anchor = AnchorPoint;
         var content = Content;
-        // Keep the content's extent across the axis when its anchors meet at one point.
+        // Keep the content's extent across the axis when its anchors meet at one point. The scroll position is
+        // kept too: a refresh (Clear, then Init) stays where the user was and the next frame's shifts catch up.
         var size = content.Size;
         content.AnchorMin = anchor;
         content.AnchorMax = anchor;
-        content.Pivot = anchor;
         content.SizeDelta = size;
-        content.AnchoredPosition = Vector2.Zero;
 
         _scrollRect = GameObject.GetComponentInParent<ScrollView>();
         if (_scrollRect is not null)
@@ -352,9 +351,7 @@ public sealed class InfiniteScroll : Component
     private RectTransform MakeView(int index)
     {
         if (itemBuilder is not null) return itemBuilder();
-        var go = UIFactory.CreateUI("Item" + index);
-        var rt = go.RectTransform();
-        rt.SizeDelta = itemPrototype?.Size ?? new Vector2(100f, 100f);
-        return rt;
+        if (itemPrototype is not null) return GameObjectCopy.Of(itemPrototype.GameObject).RectTransform();
+        return UIFactory.CreateUI("Item" + index).RectTransform();
     }
 }

@@ -43,10 +43,17 @@ public class HorizontalPageSilder : Component, IDisposable
     private Action? _onDragEnd;
     private readonly List<Action> _unbind = new();
     private Tween? _slide;
+    private bool _slideSizeTaken;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        TakeSlideSize();
+    }
 
     protected override void Start()
     {
-        _horizontalSlideSize = _pageContainer.Size.X;
+        TakeSlideSize();
         _isDragging = false;
         _defaultIcon?.SetActive(_enablePageIcon);
         if (_leftArrowButton is not null) BindArrow(_leftArrowButton, isLeft: false);
@@ -56,6 +63,7 @@ public class HorizontalPageSilder : Component, IDisposable
 
     public virtual void AddPages(List<GameObject> pages, Action? onDragStart, Action? onDragEnd, Action<int>? onMoveCompleted)
     {
+        TakeSlideSize();
         _pages = pages;
         _onMoveCompleted = onMoveCompleted;
         _onDragStart = onDragStart;
@@ -88,6 +96,7 @@ public class HorizontalPageSilder : Component, IDisposable
     public virtual void Slide(bool asBefore, bool isLeft, bool isLoop)
     {
         if (_isDragging || _pages.Count == 0) return;
+        TakeSlideSize();
         var last = _pages.Count - 1;
         int target;
         if (asBefore) target = _currentIndex;
@@ -122,8 +131,8 @@ public class HorizontalPageSilder : Component, IDisposable
         if (!_isDragging)
         {
             _slide?.Kill();
-            // Measured from where the finger went down, so the drag threshold is not lost.
-            _dragStartPos = LocalPointer(eventData.PressPosition);
+            // Measured from the pointer at the first drag event, not from the press.
+            _dragStartPos = pointer;
             _pageContainerInitialPos = _pageContainer.AnchoredPosition;
             _isDragging = true;
             _onDragStart?.Invoke();
@@ -141,6 +150,15 @@ public class HorizontalPageSilder : Component, IDisposable
         if (_enableAutoSlide) SetAutoSlideTimer();
         if (_onDragEnd is { } end)
             _unbind.Add(Observable.Timer(TimeSpan.FromSeconds(DragEndCallbackDelay), MainThreadScheduler.Instance).Subscribe(_ => end()).Dispose);
+    }
+
+    // One page step: the container's width when the slider is made. A template that sets the container after
+    // adding the component gets it at its first use, so pages added or slid before Start step by a page.
+    private void TakeSlideSize()
+    {
+        if (_slideSizeTaken || _pageContainer is null) return;
+        _horizontalSlideSize = _pageContainer.Size.X;
+        _slideSizeTaken = true;
     }
 
     private void AddIcon(int index)
