@@ -136,6 +136,26 @@ public sealed class AssetUpdateTests
     }
 
     [Fact]
+    public async Task After_the_failure_dialog_leads_to_the_title_the_next_failure_opens_it_again()
+    {
+        await using var h = await AssetUpdateHarness.StartAsync();
+        var nameList = "AssetBundle/Linux/Linux.kch";
+        var title = ApplicationContext.LocaledTextResource.GetString(ContentDialogs.FailedToDownloadTitle);
+        h.Assets.FailNext(nameList, AssetFaultKind.ServerError);
+        Assert.IsType<DownloadException>(h.Update().Error);
+        Assert.Equal(title, h.Api.Dialog!.Title);
+
+        Assert.True(h.Api.Dialog.ClickOk());
+        h.Api.Settle();
+        Assert.Null(h.Api.Dialog);
+        Assert.False(LocalFiles.errorDialogExist);
+
+        h.Assets.FailNext(nameList, AssetFaultKind.ServerError);
+        Assert.IsType<DownloadException>(h.Update().Error);
+        Assert.Equal(title, h.Api.Dialog?.Title);
+    }
+
+    [Fact]
     public async Task A_damaged_file_is_found_by_the_data_check_flag_and_fetched_again()
     {
         await using var h = await AssetUpdateHarness.StartAsync();
