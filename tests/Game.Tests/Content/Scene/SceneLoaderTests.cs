@@ -95,9 +95,38 @@ public sealed class SceneLoaderTests : IDisposable
         EngineObject.Destroy(connection.GameObject);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_failing_Deactivate_shows_the_connection_dialog_and_leads_to_the_title(bool throws)
+    {
+        var title = new Controller("title", _calls);
+        SceneLoader.RegisterController(SceneType.Title, () => title);
+        SceneLoader.RegisterController(SceneType.Battle, () => new Controller("battle", _calls));
+        var zone = new Controller("zone", _calls) { DeactivateFailure = new InvalidOperationException("deactivation failed"), ThrowOnDeactivate = throws };
+        SceneLoader.SetController(zone);
+
+        SceneLoader.ChangeScene(SceneType.Battle);
+        _f.Host.StepSeconds(0.5f);
+
+        var dialog = _f.UI.CurrentDialog;
+        Assert.NotNull(dialog);
+        Assert.Equal(UIManager.Localized("[CONNECTION_CONFIRMATION]"), dialog.Title);
+        Assert.Same(zone, SceneLoader.loadedController);
+        Assert.DoesNotContain("battle.Activate", _calls);
+
+        dialog.ClickOk();
+        _f.Host.StepSeconds(1.5f);
+
+        Assert.Equal(SceneType.Title, SceneLoader.loadedSceneType);
+        Assert.Same(title, SceneLoader.loadedController);
+    }
+
     private sealed class Controller(string name, List<string> calls) : ISceneLoadable
     {
         public Action<Dictionary<string, object?>>? OnDeactivate { get; init; }
+        public Exception? DeactivateFailure { get; set; }
+        public bool ThrowOnDeactivate { get; init; }
         public bool FailActivate { get; init; }
         public Dictionary<string, object?>? SeenOnActivate { get; private set; }
 
@@ -105,6 +134,13 @@ public sealed class SceneLoaderTests : IDisposable
         {
             calls.Add(name + ".Deactivate");
             OnDeactivate?.Invoke(param);
+            if (DeactivateFailure is { } failure)
+            {
+                // Fails once; the switch back to the title deactivates this controller again.
+                DeactivateFailure = null;
+                if (ThrowOnDeactivate) throw failure;
+                return Observable.Throw<Unit>(failure);
+            }
             return Observable.Return(Unit.Default);
         }
 
