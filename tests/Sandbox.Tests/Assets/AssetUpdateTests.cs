@@ -156,6 +156,20 @@ public sealed class AssetUpdateTests
     }
 
     [Fact]
+    public async Task The_remote_catalogue_is_fetched_from_the_address_the_endpoint_refresh_gives()
+    {
+        await using var h = await AssetUpdateHarness.StartAsync();
+        var published = ServerConfig.AssetBundleCatalogURL;
+        ServerConfig.AssetBundleCatalogURL = published + ".stale";
+
+        var run = h.Api.Run(h.Manager.GetRemoteCatalog());
+
+        Assert.True(run.Completed, "no catalogue: " + run.Error);
+        Assert.Equal(published, ServerConfig.AssetBundleCatalogURL);
+        Assert.Equal(h.Assets.BuildFor(AssetUpdateHarness.Platform).CatalogBytes, Assert.Single(run.Values));
+    }
+
+    [Fact]
     public async Task A_damaged_file_is_found_by_the_data_check_flag_and_fetched_again()
     {
         await using var h = await AssetUpdateHarness.StartAsync();
