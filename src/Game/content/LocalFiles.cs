@@ -1,5 +1,6 @@
 using System.Net;
 using System.Reactive.Concurrency;
+using System.Reactive.Disposables;
 using System.Reactive.Linq;
 using System.Security.Cryptography;
 using Talvorn.ContentCatalog;
@@ -127,21 +128,18 @@ public static class LocalFiles
         onMain ? source.ObserveOn(MainThreadScheduler.Instance) : source;
 
 
-    /// <summary>The whole body into memory, written to <paramref name="toPath"/>, then delivered.</summary>
+    /// <summary>
+    /// The whole body into memory, written to <paramref name="toPath"/>, then delivered. The target's
+    /// directory chain is made before the request.
+    /// </summary>
     public static IObservable<byte[]> DownloadAndLoad(string fromUrl, string toPath, Action<float>? progress) =>
-        Observable.FromAsync(async ct =>
-        {
-            var body = await GetBodyAsync(fromUrl, progress, ct).ConfigureAwait(false);
-            WriteFileDirect(body, toPath);
-            return body;
-        }).ObserveOnMainThread();
+        InMemory(fromUrl, toPath, progress);
 
     public static IObservable<T> DownloadAndLoadAs<T>(string fromUrl, string toPath, Func<byte[], T> deserializer, Action<float>? progress = null) =>
         DownloadAndLoad(fromUrl, toPath, progress).Select(deserializer);
 
     /// <summary>The whole body into memory; nothing is written.</summary>
-    public static IObservable<byte[]> LoadFileFromRemote(string fromUrl) =>
-        Observable.FromAsync(ct => GetBodyAsync(fromUrl, null, ct)).ObserveOnMainThread();
+    public static IObservable<byte[]> LoadFileFromRemote(string fromUrl) => InMemory(fromUrl, null, null);
 
     public static IObservable<byte[]> LoadFileFromRemoteAs(string fromUrl) => LoadFileFromRemote(fromUrl);
 
@@ -347,6 +345,48 @@ public static class LocalFiles
             throw new DownloadException(status, uri.ToString(), StreamedFailureMessage, e);
         }
     }
+
+    // Unsubscribing detaches the observer and the progress receiver but lets a started transfer finish;
+    // its body is then neither written nor delivered.
+    private static IObservable<byte[]> InMemory(string fromUrl, string? toPath, Action<float>? progress) =>
+        Observable.Create<byte[]>(observer =>
+        {
+            try
+            {
+                if (toPath is not null) CreateDirectory(new FileInfo(toPath).Directory!);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                observer.OnError(e);
+                return Disposable.Empty;
+            }
+            var detached = new BooleanDisposable();
+            Action<float>? report = progress is null ? null : p =>
+            {
+                if (!detached.IsDisposed) progress(p);
+            };
+            _ = TransferAsync();
+            return detached;
+
+            async Task TransferAsync()
+            {
+                byte[] body;
+                try
+                {
+                    body = await GetBodyAsync(fromUrl, report, CancellationToken.None).ConfigureAwait(false);
+                    if (detached.IsDisposed) return;
+                    if (toPath is not null) File.WriteAllBytes(toPath, body);
+                }
+                catch (Exception e)
+                {
+                    if (!detached.IsDisposed) observer.OnError(e);
+                    return;
+                }
+                if (detached.IsDisposed) return;
+                observer.OnNext(body);
+                observer.OnCompleted();
+            }
+        }).ObserveOnMainThread();
 
     private static async Task<byte[]> GetBodyAsync(string fromUrl, Action<float>? progress, CancellationToken ct)
     {

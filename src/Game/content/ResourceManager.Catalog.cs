@@ -75,9 +75,11 @@ public sealed partial class ResourceManager
             return LocalFiles.LoadFileFromRemoteAs(ServerConfig.AssetBundleCatalogURL);
         });
 
-    /// <summary>Refreshes the endpoint's addresses first, then fetches the remote catalogue.</summary>
+    /// <summary>Refreshes the endpoint's addresses first, passes the store-review check, then fetches the remote catalogue.</summary>
     public IObservable<byte[]> GetRemoteCatalog() =>
-        APIConnection.RequestEndPoint(true).SelectMany(_ => LoadRemoteCatalog());
+        APIConnection.RequestEndPoint(true)
+            .SelectMany(_ => ApplicationContext.CheckReviewModeForDownloadCatalog())
+            .SelectMany(_ => LoadRemoteCatalog());
 
     public void SetRemoteCatalog(ContentAssetCatalog assetCatalog) => Catalog = new LocalCatalog(assetCatalog);
 

@@ -151,8 +151,9 @@ public static class SceneLoader
     /// <summary>The room connection's step code: how far a switch got, shown in connection dialogs.</summary>
     private static int StepCode => PhotonConnection.Active?.errorCode ?? 0;
 
+    // Deferred, so a controller that throws instead of failing its observable takes the failure path too.
     private static IObservable<Unit> BuildChain(Dictionary<string, object?> param) =>
-        DeactiveScene(param).Take(1)
+        Observable.Defer(() => DeactiveScene(param)).Take(1)
             .ObserveOn(MainThreadScheduler.Instance)
             .SelectMany(_ =>
             {

@@ -233,6 +233,8 @@ public sealed partial class UIManager
         isDialogAtLast = false;
         InputSource.isEnabled = true;
         DestroyBattleObjects();
+        // The download failure dialog went with the stacks: the next failure may open it again.
+        LocalFiles.errorDialogExist = false;
     }
 
     internal void DestroyWindowNode(WindowInfo node)

@@ -30,6 +30,8 @@ public sealed class AssetServer
     private readonly List<AssetRequest> _requests = new();
     private int _active;
     private int _maxActive;
+    private int _answered;
+    private int _clientGone;
 
     /// <summary>Serves the demo world's art, or the given art when a test brings its own.</summary>
     public AssetServer(IReadOnlyList<AssetArt>? art = null)
@@ -111,12 +113,26 @@ public sealed class AssetServer
         get { lock (_gate) return _maxActive; }
     }
 
+    /// <summary>File requests answered to the end.</summary>
+    public int AnsweredRequests
+    {
+        get { lock (_gate) return _answered; }
+    }
+
+    /// <summary>File requests whose client went away before the answer was complete.</summary>
+    public int AbortedRequests
+    {
+        get { lock (_gate) return _clientGone; }
+    }
+
     public void ClearRequests()
     {
         lock (_gate)
         {
             _requests.Clear();
             _maxActive = _active;
+            _answered = 0;
+            _clientGone = 0;
         }
     }
 
@@ -151,10 +167,12 @@ public sealed class AssetServer
         try
         {
             await AnswerAsync(context, body, fault, delay);
+            lock (_gate) _answered++;
         }
         catch (OperationCanceledException)
         {
             // The client went away; nothing to answer.
+            lock (_gate) _clientGone++;
         }
         finally
         {

@@ -21,6 +21,29 @@ public class MasterLoadTests
         Assert.Equal("Masterbook Not Loaded : Talvorn.Game.Tests.Master.TestQuestMB", e.Message);
     }
 
+    public enum CatalogFault { NoFolder, NoFile, StorageRefuses, Damaged }
+
+    [Theory]
+    [InlineData(CatalogFault.NoFolder)]
+    [InlineData(CatalogFault.NoFile)]
+    [InlineData(CatalogFault.StorageRefuses)]
+    [InlineData(CatalogFault.Damaged)]
+    public void A_local_catalogue_that_cannot_be_read_counts_as_none(CatalogFault fault)
+    {
+        using var scope = new MasterTestScope();
+        var path = LocalFiles.CATALOG_PATH;
+        if (fault != CatalogFault.NoFolder) Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        // A folder where the file should be: reading it is refused, as an unavailable storage is.
+        if (fault == CatalogFault.StorageRefuses) Directory.CreateDirectory(path);
+        if (fault == CatalogFault.Damaged) File.WriteAllBytes(path, new byte[] { 1, 2, 3 });
+
+        var catalog = MasterRecord.LoadLocalCatalog().Timeout(TimeSpan.FromSeconds(10)).Wait();
+
+        Assert.Same(MasterRecord.Catalog, catalog);
+        Assert.True(string.IsNullOrEmpty(catalog.Hash));
+        Assert.Empty(catalog.LocalEntries);
+    }
+
     [Fact]
     public void Loads_every_table_with_records_in_file_order_and_by_id()
     {

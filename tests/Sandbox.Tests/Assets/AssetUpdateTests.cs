@@ -136,6 +136,86 @@ public sealed class AssetUpdateTests
     }
 
     [Fact]
+    public async Task After_the_failure_dialog_leads_to_the_title_the_next_failure_opens_it_again()
+    {
+        await using var h = await AssetUpdateHarness.StartAsync();
+        var nameList = "AssetBundle/Linux/Linux.kch";
+        var title = ApplicationContext.LocaledTextResource.GetString(ContentDialogs.FailedToDownloadTitle);
+        h.Assets.FailNext(nameList, AssetFaultKind.ServerError);
+        Assert.IsType<DownloadException>(h.Update().Error);
+        Assert.Equal(title, h.Api.Dialog!.Title);
+
+        Assert.True(h.Api.Dialog.ClickOk());
+        h.Api.Settle();
+        Assert.Null(h.Api.Dialog);
+        Assert.False(LocalFiles.errorDialogExist);
+
+        h.Assets.FailNext(nameList, AssetFaultKind.ServerError);
+        Assert.IsType<DownloadException>(h.Update().Error);
+        Assert.Equal(title, h.Api.Dialog?.Title);
+    }
+
+    [Fact]
+    public async Task The_remote_catalogue_is_fetched_from_the_address_the_endpoint_refresh_gives()
+    {
+        await using var h = await AssetUpdateHarness.StartAsync();
+        var published = ServerConfig.AssetBundleCatalogURL;
+        ServerConfig.AssetBundleCatalogURL = published + ".stale";
+
+        var run = h.Api.Run(h.Manager.GetRemoteCatalog());
+
+        Assert.True(run.Completed, "no catalogue: " + run.Error);
+        Assert.Equal(published, ServerConfig.AssetBundleCatalogURL);
+        Assert.Equal(h.Assets.BuildFor(AssetUpdateHarness.Platform).CatalogBytes, Assert.Single(run.Values));
+    }
+
+    [Fact]
+    public async Task An_in_memory_download_writes_its_body_into_a_new_folder_chain_and_delivers_it()
+    {
+        await using var h = await AssetUpdateHarness.StartAsync();
+        var entry = h.Published.entryMap.Values.First();
+        var url = new Uri(new Uri(ServerConfig.AssetBundleLocationRoot), entry.remotePath).ToString();
+        var target = Path.Combine(LocalFiles.PersistentAssetsPath, "memory", "deep", "file.bin");
+        var fractions = new List<float>();
+
+        var run = h.Api.Run(LocalFiles.DownloadAndLoad(url, target, fractions.Add));
+
+        Assert.True(run.Completed, "not delivered: " + run.Error);
+        var body = Assert.Single(run.Values);
+        Assert.Equal(h.Assets.BuildFor(AssetUpdateHarness.Platform).Files[entry.remotePath!], body);
+        Assert.Equal(body, File.ReadAllBytes(target));
+        Assert.True(fractions.Count > 0 && fractions[^1] == 1f, string.Join(",", fractions));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Unsubscribing_from_an_in_memory_transfer_lets_it_finish_and_nothing_is_written_or_delivered(bool toFile)
+    {
+        await using var h = await AssetUpdateHarness.StartAsync();
+        var entry = h.Published.entryMap.Values.First();
+        var url = new Uri(new Uri(ServerConfig.AssetBundleLocationRoot), entry.remotePath).ToString();
+        var target = Path.Combine(LocalFiles.PersistentAssetsPath, "memory", "deep", "file.bin");
+        h.Assets.ClearRequests();
+        h.Assets.FailNext(entry.remotePath, AssetFaultKind.Slow, delayMilliseconds: 400);
+
+        var outcome = new ApiOutcome<byte[]>();
+        var transfer = toFile ? LocalFiles.DownloadAndLoad(url, target, null) : LocalFiles.LoadFileFromRemote(url);
+        outcome.Subscription = transfer.Subscribe(v => outcome.Values.Add(v), e => outcome.Error = e, () => outcome.Completed = true);
+        h.Api.StepUntil(() => h.Assets.Requests.Count > 0);
+        // The server is still waiting to answer: the folder was made before the request.
+        Assert.Equal(toFile, Directory.Exists(Path.GetDirectoryName(target)));
+        outcome.Subscription.Dispose();
+        h.Api.StepUntil(() => h.Assets.AnsweredRequests + h.Assets.AbortedRequests > 0, 10);
+        h.Api.Settle();
+
+        Assert.Equal((1, 0), (h.Assets.AnsweredRequests, h.Assets.AbortedRequests));
+        Assert.Empty(outcome.Values);
+        Assert.False(outcome.Ended);
+        Assert.False(File.Exists(target));
+    }
+
+    [Fact]
     public async Task A_damaged_file_is_found_by_the_data_check_flag_and_fetched_again()
     {
         await using var h = await AssetUpdateHarness.StartAsync();

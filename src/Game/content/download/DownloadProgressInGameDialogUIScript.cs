@@ -1,5 +1,6 @@
 using System.Numerics;
 using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
 
 namespace Talvorn.UI;
 
@@ -7,6 +8,8 @@ namespace Talvorn.UI;
 [ResourcePath("UI/Dialog/Dialog-DownloadProgressInGame")]
 public sealed class DownloadProgressInGameDialogUIScript : DialogBase, ICodeTemplate
 {
+    public const string FrontLayer = "FrontUI";
+
     public override void Init(DialogInfo info) => BackButtonDisabled = true;
 
     public override void Open(DialogInfo info) { }
@@ -20,6 +23,10 @@ public sealed class DownloadProgressInGameDialogUIScript : DialogBase, ICodeTemp
     {
         var ui = UIManager.Instance;
         var dialog = ui.OpenDialog<DownloadProgressInGameDialogUIScript>();
+        // A sorting root of its own: drawn above every other layer, and hit-tested on its own so it takes the touches.
+        var canvas = dialog.GameObject.GetComponent<Canvas>() ?? dialog.GameObject.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingLayerName = FrontLayer;
         var bar = ui.CreateContent<LoadingProgressUIScript>(dialog.Transform);
         return new LoadingProgressView(bar, dialog);
     }

@@ -1,17 +1,32 @@
 using Talvorn.Engine.Core;
+using Talvorn.UI;
 
 namespace Talvorn;
 
 /// <summary>
 /// The scene-change loading screen as the scene switch uses it: made once the content manager is
-/// initialised, lowered below the failure dialog, destroyed at the end. Points at the loading screen
-/// when the shell registers it; until then there is none and the switch goes uncovered.
+/// initialised, lowered below the failure dialog, destroyed at the end. The hooks point at
+/// <see cref="LoadingUIScript"/>; tools may swap them.
 /// </summary>
 public static class SceneChangeCover
 {
     /// <summary>Makes the loading screen under the dialog layer, or returns none.</summary>
-    public static Func<Component?> Create { get; set; } = static () => null;
+    public static Func<Component?> Create { get; set; } = CreateLoadingScreen;
 
     /// <summary>Sets the loading screen's canvas sorting order.</summary>
-    public static Action<Component, int> SetSortingOrder { get; set; } = static (_, _) => { };
+    public static Action<Component, int> SetSortingOrder { get; set; } = SetLoadingScreenOrder;
+
+    // Made as content, then moved under the dialog layer keeping its local placement.
+    private static Component? CreateLoadingScreen()
+    {
+        var ui = UIManager.Instance;
+        var screen = ui.CreateContent<LoadingUIScript>();
+        screen.Transform.SetParent(ui.dialogParant, worldPositionStays: false);
+        return screen;
+    }
+
+    private static void SetLoadingScreenOrder(Component screen, int order)
+    {
+        if (screen is LoadingUIScript { canvas: { } canvas }) canvas.SortingOrder = order;
+    }
 }

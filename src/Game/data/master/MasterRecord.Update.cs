@@ -1,3 +1,4 @@
+using System.IO.IsolatedStorage;
 using System.Reactive;
 using System.Reactive.Linq;
 using Kelvo.Darv.Master.Catalog;
@@ -30,6 +31,7 @@ public static partial class MasterRecord
         LocalFiles.Load(LocalFiles.CATALOG_PATH, true)
             .Select(bytes => (LocalCatalog?)ReadLocalCatalog(bytes))
             .Catch<LocalCatalog?, Exception>(e => e is FileNotFoundException or DirectoryNotFoundException or DriveNotFoundException
+                    or IsolatedStorageException or UnauthorizedAccessException
                 ? Observable.Return<LocalCatalog?>(null)
                 : Observable.Throw<LocalCatalog?>(e))
             .SelectMany(catalog => catalog is null ? InitLocalCatalog() : Observable.Return(Catalog = catalog));

@@ -23,6 +23,7 @@ public sealed class SceneLoaderTests : IDisposable
     public void Dispose()
     {
         SceneLoader.SetController(null);
+        ResourceManager.Instance.ResetInitFlag();
         _f.Dispose();
     }
 
@@ -95,9 +96,94 @@ public sealed class SceneLoaderTests : IDisposable
         EngineObject.Destroy(connection.GameObject);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_failing_Deactivate_shows_the_connection_dialog_and_leads_to_the_title(bool throws)
+    {
+        var title = new Controller("title", _calls);
+        SceneLoader.RegisterController(SceneType.Title, () => title);
+        SceneLoader.RegisterController(SceneType.Battle, () => new Controller("battle", _calls));
+        var zone = new Controller("zone", _calls) { DeactivateFailure = new InvalidOperationException("deactivation failed"), ThrowOnDeactivate = throws };
+        SceneLoader.SetController(zone);
+
+        SceneLoader.ChangeScene(SceneType.Battle);
+        _f.Host.StepSeconds(0.5f);
+
+        var dialog = _f.UI.CurrentDialog;
+        Assert.NotNull(dialog);
+        Assert.Equal(UIManager.Localized("[CONNECTION_CONFIRMATION]"), dialog.Title);
+        Assert.Same(zone, SceneLoader.loadedController);
+        Assert.DoesNotContain("battle.Activate", _calls);
+
+        dialog.ClickOk();
+        _f.Host.StepSeconds(1.5f);
+
+        Assert.Equal(SceneType.Title, SceneLoader.loadedSceneType);
+        Assert.Same(title, SceneLoader.loadedController);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Once_the_content_manager_is_initialised_a_loading_screen_under_the_dialog_layer_covers_the_switch(bool inited)
+    {
+        if (inited) InitContentManager();
+        SceneLoader.RegisterController(SceneType.Zone, () => new Controller("zone", _calls));
+
+        SceneLoader.ChangeScene(SceneType.Zone);
+
+        Assert.Equal(inited ? 1 : 0, LoadingScreens().Count);
+        _f.Host.StepSeconds(0.5f);
+        Assert.Equal(inited ? 1 : 0, LoadingScreens().Count(s => !s.IsDestroyed));
+
+        _f.Host.StepSeconds(1f);
+
+        Assert.Equal("zone.OnLoadComplete", _calls[^1]);
+        Assert.DoesNotContain(LoadingScreens(), s => !s.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_failed_switch_puts_its_loading_screen_behind_the_dialog_and_the_dialog_button_removes_it()
+    {
+        InitContentManager();
+        SceneLoader.RegisterController(SceneType.Title, () => new Controller("title", _calls));
+        SceneLoader.RegisterController(SceneType.Battle, () => new Controller("battle", _calls) { FailActivate = true });
+
+        SceneLoader.ChangeScene(SceneType.Battle);
+        var cover = Assert.Single(LoadingScreens());
+        Assert.Equal(0, cover.canvas.SortingOrder);
+        _f.Host.StepSeconds(0.5f);
+
+        var dialog = _f.UI.CurrentDialog!;
+        Assert.NotNull(dialog);
+        Assert.False(cover.IsDestroyed);
+        Assert.Equal(-1, cover.canvas.SortingOrder);
+
+        dialog.ClickOk();
+        _f.Host.Step();
+
+        Assert.True(cover.IsDestroyed);
+    }
+
+    // An empty bundle name list is enough for the manager to count as initialised.
+    private static void InitContentManager()
+    {
+        var path = ResourceManager.BundleNameListPath;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, SharpZipUtil.Zip(Newtonsoft.Json.JsonConvert.SerializeObject(new AllAssetBundleNames())));
+        ResourceManager.Instance.Init();
+        Assert.True(ResourceManager.Instance.isInited);
+    }
+
+    private List<LoadingUIScript> LoadingScreens() =>
+        _f.UI.dialogParant.Children.Select(t => t.GameObject.GetComponent<LoadingUIScript>()).OfType<LoadingUIScript>().ToList();
+
     private sealed class Controller(string name, List<string> calls) : ISceneLoadable
     {
         public Action<Dictionary<string, object?>>? OnDeactivate { get; init; }
+        public Exception? DeactivateFailure { get; set; }
+        public bool ThrowOnDeactivate { get; init; }
         public bool FailActivate { get; init; }
         public Dictionary<string, object?>? SeenOnActivate { get; private set; }
 
@@ -105,6 +191,13 @@ public sealed class SceneLoaderTests : IDisposable
         {
             calls.Add(name + ".Deactivate");
             OnDeactivate?.Invoke(param);
+            if (DeactivateFailure is { } failure)
+            {
+                // Fails once; the switch back to the title deactivates this controller again.
+                DeactivateFailure = null;
+                if (ThrowOnDeactivate) throw failure;
+                return Observable.Throw<Unit>(failure);
+            }
             return Observable.Return(Unit.Default);
         }
 
