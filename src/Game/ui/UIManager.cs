@@ -78,10 +78,18 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     /// <summary>The device's dpi over the screen scale, for thresholds in screen pixels.</summary>
     public float ScaledDpi => DeviceDpi <= 0f ? FallbackDpi / screenScale : DeviceDpi / screenScale;
 
+    /// <summary>
+    /// The game's sorting layers, back to front. World layers order within a camera's pass, the rest among the
+    /// canvases: the base canvas under the windows and dialogs (on "Default"), "FrontUI" over everything.
+    /// </summary>
+    public static readonly string[] SortingLayerOrder =
+        ["Background", "CharacterBackground", "MiddlegroundObject", "Character", "BaseUI", "Default", "FrontUI"];
+
     protected override void Awake()
     {
         base.Awake();
         if (IsDestroyPending) return; // a duplicate; the registered manager carries on
+        SortingLayers.Configure(SortingLayerOrder);
         var host = GameHost.Current;
         screenX = host is { ScreenWidth: > 0 } ? host.ScreenWidth : FIXED_RES_WIDTH;
         screenY = host is { ScreenHeight: > 0 } ? host.ScreenHeight : FIXED_RES_HEIGHT;

@@ -62,16 +62,17 @@ public class ZerynLoggerTests : IDisposable
     {
         using (ZerynLogger.ListenToEngineLog())
         {
-            EngineLog.LogException(Thrown("from a component"));
-            EngineLog.LogError("a plain error");
-            ZerynLogger.LogException(new InvalidOperationException("own"));
+            EngineLog.LogException(Thrown("marker-1 from a component"));
+            EngineLog.LogError("marker-2 a plain error");
+            ZerynLogger.LogException(new InvalidOperationException("marker-3 own"));
         }
-        EngineLog.LogException(Thrown("after"));
+        EngineLog.LogException(Thrown("marker-4 after"));
 
-        var log = ZerynLogger.GetLog();
+        // Only this test's entries: a worker left by an earlier test may report an exception meanwhile.
+        var log = ZerynLogger.GetLog().Where(e => e.Contains("marker-", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, log.Count);
-        Assert.Contains("from a component", log[0]);
-        Assert.Contains("own", log[1]);
+        Assert.Contains("marker-1", log[0]);
+        Assert.Contains("marker-3", log[1]);
     }
 
     [Fact]
