@@ -363,6 +363,7 @@ public sealed partial class ResourceManager
         });
 
     private static bool IsMissingCatalog(Exception e) =>
-        e is FileNotFoundException or DirectoryNotFoundException or DriveNotFoundException or IsolatedStorageException or EndOfStreamException
+        e is FileNotFoundException or DirectoryNotFoundException or DriveNotFoundException or IsolatedStorageException or UnauthorizedAccessException
+            or EndOfStreamException
         || e.InnerException is EndOfStreamException;
 }
