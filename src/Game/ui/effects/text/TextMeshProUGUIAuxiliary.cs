@@ -64,13 +64,16 @@ public sealed class TextMeshProUGUIAuxiliary : Component
         _material = null;
     }
 
+    // The material to decorate, or none with the warning.
+    private TextMaterial? Material()
+    {
+        if (_material is null) ZerynLogger.LogWarning(NoMaterial);
+        return _material;
+    }
+
     private void ApplyShadow()
     {
-        if (_material is not { } m)
-        {
-            ZerynLogger.LogWarning(NoMaterial);
-            return;
-        }
+        if (Material() is not { } m) return;
         m.UnderlayDilate = _shadowDilate;
         m.UnderlayOffsetX = _shadowOffsetX;
         m.UnderlayOffsetY = _shadowOffsetY;
@@ -80,11 +83,7 @@ public sealed class TextMeshProUGUIAuxiliary : Component
 
     private void ApplyOutline()
     {
-        if (_material is not { } m)
-        {
-            ZerynLogger.LogWarning(NoMaterial);
-            return;
-        }
+        if (Material() is not { } m) return;
         m.FaceDilate = _outlineDistance;
         m.OutlineWidth = _outlineDistance;
         m.OutlineColor = _outlineColor;
@@ -92,11 +91,7 @@ public sealed class TextMeshProUGUIAuxiliary : Component
 
     private void ApplyFaceSoftness()
     {
-        if (_material is not { } m)
-        {
-            ZerynLogger.LogWarning(NoMaterial);
-            return;
-        }
+        if (Material() is not { } m) return;
         m.OutlineSoftness = _textSoftness;
     }
 }
