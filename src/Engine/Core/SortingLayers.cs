@@ -4,8 +4,12 @@ namespace Talvorn.Engine.Core;
 public static class SortingLayers
 {
     private static readonly List<string> Order = ["Default"];
+    private static int _version;
 
     public static IReadOnlyList<string> Names => Order;
+
+    /// <summary>Changes with every <see cref="Configure"/>, so cached layer indices know to be read again.</summary>
+    public static int Version => Volatile.Read(ref _version);
 
     /// <summary>Sets the order of the named layers; "Default" is kept where given, or first.</summary>
     public static void Configure(params string[] names)
@@ -15,6 +19,7 @@ public static class SortingLayers
             Order.Clear();
             if (Array.IndexOf(names, "Default") < 0) Order.Add("Default");
             Order.AddRange(names);
+            Interlocked.Increment(ref _version);
         }
     }
 

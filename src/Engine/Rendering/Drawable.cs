@@ -10,16 +10,31 @@ namespace Talvorn.Engine.Rendering;
 public abstract class Drawable : Component
 {
     private string _sortingLayerName = "Default";
+    private int _sortingLayerIndex;
+    private int _sortingLayerVersion = -1;
 
     internal int DrawSeq;
 
     public string SortingLayerName
     {
         get => _sortingLayerName;
-        set { _sortingLayerName = value; SortingLayerIndex = SortingLayers.IndexOf(value); }
+        set { _sortingLayerName = value; _sortingLayerVersion = -1; }
     }
 
-    public int SortingLayerIndex { get; private set; }
+    /// <summary>The layer's place in the current order, read again whenever the layers are reconfigured.</summary>
+    public int SortingLayerIndex
+    {
+        get
+        {
+            var version = SortingLayers.Version;
+            if (_sortingLayerVersion != version)
+            {
+                _sortingLayerIndex = SortingLayers.IndexOf(_sortingLayerName);
+                _sortingLayerVersion = version;
+            }
+            return _sortingLayerIndex;
+        }
+    }
 
     public int SortingOrder { get; set; }
 
@@ -29,5 +44,5 @@ public abstract class Drawable : Component
     public abstract void Draw(in DrawContext context);
 
     /// <summary>Re-reads the layer index after the sorting layers were reconfigured.</summary>
-    public void RefreshSortingLayer() => SortingLayerIndex = SortingLayers.IndexOf(_sortingLayerName);
+    public void RefreshSortingLayer() => _sortingLayerVersion = -1;
 }

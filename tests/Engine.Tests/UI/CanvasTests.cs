@@ -130,6 +130,33 @@ public class CanvasTests
     }
 
     [Fact]
+    public void Canvases_made_before_the_layers_are_set_and_ones_left_on_default_follow_the_new_order()
+    {
+        using var f = new UIFixture();
+        // Ordered above, but on a layer under "Default".
+        f.Canvas.SortingOrder = 100;
+        f.Create("Under", Vector2.Zero, new Vector2(200, 200)).AddComponent<Image>().Color = Color.Red;
+        // Made before the layers are set and never given one: it is on "Default".
+        var overGo = new GameObject("Over canvas", new RectTransform());
+        overGo.AddComponent<CanvasScaler>();
+        overGo.AddComponent<Canvas>();
+        UIFactory.CreateUI("Over", overGo.Transform, Vector2.Zero, new Vector2(200, 200)).AddComponent<Image>().Color = Color.Blue;
+        f.Host.Step();
+        SortingLayers.Configure("Back", "Base", "Default", "Front");
+        try
+        {
+            f.Canvas.SortingLayerName = "Base";
+            f.Host.Step();
+            var fills = f.Host.HeadlessRenderer.DrawCalls.Where(c => c.Color == Color.Red || c.Color == Color.Blue).Select(c => c.Color).ToList();
+            Assert.Equal([Color.Red, Color.Blue], fills);
+        }
+        finally
+        {
+            SortingLayers.Configure();
+        }
+    }
+
+    [Fact]
     public void A_nested_canvas_with_override_sorting_draws_and_hits_above_a_later_sibling()
     {
         using var f = new UIFixture();
