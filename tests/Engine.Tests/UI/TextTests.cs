@@ -1,5 +1,6 @@
 using System.Numerics;
 using Talvorn.Engine.Headless;
+using Talvorn.Engine.Rendering;
 using Talvorn.Engine.UI;
 
 namespace Talvorn.Engine.Tests.UI;
@@ -97,6 +98,24 @@ public class TextTests
         Assert.Equal(30f, run.Style!.Value.Size, 0.01f); // 40 at a canvas scale of 0.75
         Assert.NotNull(run.Style.Value.OutlineColor);
         Assert.Equal(label.PreferredWidth * 0.75f, run.Rect.Width, 0.5f);
+    }
+
+    [Fact]
+    public void A_switched_off_outline_is_not_drawn_and_comes_back_as_it_was()
+    {
+        using var f = new UIFixture(540, 960);
+        var label = f.Create("Label", Vector2.Zero, new Vector2(400, 100)).AddComponent<Text>();
+        label.Outline = true;
+        label.OutlineColor = Color.White;
+        label.Value = "lined";
+
+        label.OutlineEnabled = false;
+        f.Host.Step();
+        Assert.Null(Assert.Single(Runs(f)).Style!.Value.OutlineColor);
+
+        label.OutlineEnabled = true;
+        f.Host.Step();
+        Assert.Equal(Color.White, Assert.Single(Runs(f)).Style!.Value.OutlineColor);
     }
 
     [Fact]
