@@ -126,6 +126,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         ZerynLogger.LogOutBit += ExceptionLogBit;
         ZerynLogger.LoadLog();
         ConnectRoomServices();
+        ConsoleButton.CreateConsoleObject();
     }
 
     /// <summary>The frame rate the client asks for (the stored setting); the host paces frames by it where it can.</summary>
