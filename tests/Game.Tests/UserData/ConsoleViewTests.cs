@@ -157,7 +157,7 @@ public sealed class ConsoleViewTests : IDisposable
 
         var made = ConsoleButton.CreateConsoleObject();
         Assert.Same(made, ConsoleButton.CreateConsoleObject());
-        Assert.NotNull(made.GetComponent<ConsoleButton>());
+        Assert.NotNull(made!.GetComponent<ConsoleButton>());
         Assert.NotNull(made.GetComponent<DebugConsoleActions>());
     }
 

@@ -18,9 +18,13 @@ public sealed class ConsoleButton : Drawable
     private static ConsoleView? _created;
     private static GameHost? _createdHost;
 
-    /// <summary>The console's own object, made once for the running host (the UI manager asks for it).</summary>
-    public static ConsoleView CreateConsoleObject()
+    /// <summary>
+    /// The console's own object, made once for the running host (the UI manager asks for it). None without a
+    /// host: it would belong to no scene and listen to the log for ever.
+    /// </summary>
+    public static ConsoleView? CreateConsoleObject()
     {
+        if (GameHost.Current is null) return null;
         if (_created is { IsAlive: true } && !_created.GameObject.IsDestroyPending && ReferenceEquals(_createdHost, GameHost.Current)) return _created;
         _createdHost = GameHost.Current;
         var go = new GameObject("DebugConsole");

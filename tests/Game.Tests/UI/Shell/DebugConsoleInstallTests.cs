@@ -16,4 +16,11 @@ public sealed class DebugConsoleInstallTests
         Assert.NotNull(console.GetComponent<ConsoleButton>());
         Assert.Same(console.GetComponent<ConsoleView>(), ConsoleButton.CreateConsoleObject());
     }
+
+    [Fact]
+    public void Without_a_running_host_no_console_is_made()
+    {
+        Assert.Null(Talvorn.Engine.Core.GameHost.Current);
+        Assert.Null(ConsoleButton.CreateConsoleObject());
+    }
 }
