@@ -30,6 +30,8 @@ public sealed class ChatManager : SceneSingleton<ChatManager>
     /// <summary>Builds the container of the speech balloons under the given parent; none until the balloons exist.</summary>
     public static Func<Transform, GameObject?>? BalloonContainerFactory { get; set; }
 
+    private static ChatManager? _alive;
+
     private DateTime _worldChatLimitTime;
     private int _worldChatMsgCounter;
     private IDisposable? _sendingPause;
@@ -82,11 +84,25 @@ public sealed class ChatManager : SceneSingleton<ChatManager>
     protected override void Awake()
     {
         base.Awake();
-        if (!IsDestroyPending && !GameObject.IsDestroyPending) GameObject.DontDestroyOnLoad(GameObject);
+        if (IsDestroyPending || GameObject.IsDestroyPending) return;
+        GameObject.DontDestroyOnLoad(GameObject);
+        _alive = this;
+    }
+
+    /// <summary>
+    /// Back at the title: the manager's own subscription controller goes, so that the next showing of the chat
+    /// starts afresh (keys, world loads, offline check) for whoever signs in then. Nothing when no manager exists.
+    /// </summary>
+    public static void ResetForTitle()
+    {
+        if (_alive is not { IsAlive: true } manager) return;
+        if (IsAliveRef(manager._subscription)) DestroyImmediate(manager._subscription!.GameObject);
+        manager._subscription = null;
     }
 
     protected override void OnDestroy()
     {
+        if (ReferenceEquals(_alive, this)) _alive = null;
         _sendingPause?.Dispose();
         _sendingPause = null;
         base.OnDestroy();

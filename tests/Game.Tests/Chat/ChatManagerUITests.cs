@@ -49,6 +49,22 @@ public sealed class ChatManagerUITests : IDisposable
     }
 
     [Fact]
+    public void Back_at_the_title_the_manager_s_controller_goes_and_the_next_showing_makes_a_new_one()
+    {
+        var manager = ChatManager.Instance;
+        manager.ShowUI();
+        var first = manager.SubscriptionController;
+
+        ChatManager.ResetForTitle();
+        manager.ShowUI();
+
+        Assert.True(first.IsDestroyed);
+        var second = manager.SubscriptionController;
+        Assert.NotSame(first, second);
+        Assert.Equal(ChatTabIndex.World, second.GetChatTabIndex("chat.worldGeneral"));
+    }
+
+    [Fact]
     public void The_chat_screen_is_built_once_below_everything_and_shown_moved_switched_and_hidden_through_the_manager()
     {
         var built = 0;

@@ -56,6 +56,7 @@ public static class ChatServices
     public static void ResetForTitle()
     {
         MQChatMessageAllData.Instance.Clear();
+        ChatManager.ResetForTitle();
         ApplicationContext.ChatSettingData.Reset();
     }
 
