@@ -4,14 +4,15 @@ namespace Talvorn.Client;
 
 /// <summary>
 /// The command line: <c>--screenshot &lt;path&gt;</c> and <c>--frames &lt;n&gt;</c> run n frames, save the last, exit;
-/// <c>--sandbox &lt;url&gt;</c> is the base address of the local stand-in services.
+/// <c>--sandbox &lt;url&gt;</c> is the base address of the local stand-in services; <c>--console</c> opens the
+/// debug console at start.
 /// </summary>
-public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? SandboxUrl = null)
+public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? SandboxUrl = null, bool ShowConsole = false)
 {
     /// <summary>Frames run before the screenshot when only a path is given.</summary>
     public const int DefaultScreenshotFrames = 10;
 
-    public const string Usage = "usage: Talvorn.Client [--screenshot <file.png>] [--frames <n>] [--sandbox <url>]";
+    public const string Usage = "usage: Talvorn.Client [--screenshot <file.png>] [--frames <n>] [--sandbox <url>] [--console]";
 
     /// <summary>Frames to run before exiting, or null to run until the window closes.</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
@@ -21,6 +22,7 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? 
         string? screenshot = null;
         int? frames = null;
         string? sandbox = null;
+        var console = false;
         options = new LaunchOptions(null, null);
         for (var i = 0; i < args.Count; i++)
         {
@@ -40,6 +42,9 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? 
                     sandbox = value;
                     i++;
                     break;
+                case "--console":
+                    console = true;
+                    break;
                 case "--frames" when value is not null:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
                     {
@@ -54,7 +59,7 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? 
                     return false;
             }
         }
-        options = new LaunchOptions(screenshot, frames, sandbox);
+        options = new LaunchOptions(screenshot, frames, sandbox, console);
         error = null;
         return true;
     }

@@ -27,6 +27,8 @@ public sealed class DesktopHost : GameHost
         _game = game;
         _game.Frame = OnFrame;
         _game.Exiting += (_, _) => { if (!QuitRequested) Quit(); };
+        _game.Activated += (_, _) => SetFocus(true);
+        _game.Deactivated += (_, _) => SetFocus(false);
     }
 
     public MonoGameRenderer MonoGameRenderer => _game.Renderer;

@@ -22,6 +22,16 @@ public class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData(new[] { "--console" }, true)]
+    [InlineData(new[] { "--frames", "2", "--console" }, true)]
+    [InlineData(new[] { "--frames", "2" }, false)]
+    public void Takes_the_console_switch(string[] args, bool shown)
+    {
+        Assert.True(LaunchOptions.TryParse(args, out var options, out var error), error);
+        Assert.Equal(shown, options.ShowConsole);
+    }
+
+    [Theory]
     [InlineData("--sandbox", "file:///etc/passwd")]
     [InlineData("--sandbox", "not a url")]
     [InlineData("--frames", "zero")]

@@ -74,6 +74,15 @@ public abstract class GameHost : IDisposable
     /// <summary>Raised when the player or the OS asks the application to quit.</summary>
     public event Action? Quitting;
 
+    /// <summary>
+    /// Raised when the window loses focus (false: the application goes to the background) or gets it back
+    /// (true). Only changes are raised.
+    /// </summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Whether the window has focus; true until the host reports otherwise.</summary>
+    public bool HasFocus { get; private set; } = true;
+
     public void AddSystem(IHostSystem system)
     {
         _systems.Add(system);
@@ -130,6 +139,14 @@ public abstract class GameHost : IDisposable
     }
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>The host's window lost or regained focus; headless tests call it themselves.</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        if (HasFocus == hasFocus) return;
+        HasFocus = hasFocus;
+        FocusChanged?.Invoke(hasFocus);
+    }
 
     internal void ComponentEnabled(Component c)
     {

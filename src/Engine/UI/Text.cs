@@ -71,6 +71,10 @@ public class Text : Graphic, ILayoutElement
     public bool RichText { get => _richText; set { if (_richText != value) { _richText = value; MarkTextDirty(); } } }
 
     public bool Outline { get; set; }
+
+    /// <summary>Switches a set outline off and on again without losing its colour and width.</summary>
+    public bool OutlineEnabled { get; set; } = true;
+
     public Color OutlineColor { get; set; } = Color.Black;
     public float OutlineWidth { get; set; } = 1f;
 
@@ -202,7 +206,7 @@ public class Text : Graphic, ILayoutElement
         var scale = new Vector2(m.M21, m.M22).Length();
         var font = Font;
         var r = context.Renderer;
-        Color? outline = Outline ? Fade(OutlineColor, alpha) : null;
+        Color? outline = Outline && OutlineEnabled ? Fade(OutlineColor, alpha) : null;
         var shadow = ShadowFor(m, alpha);
         for (var i = 0; i < runs.Count; i++)
         {

@@ -17,18 +17,62 @@ public sealed class ChatManager : SceneSingleton<ChatManager>
     /// <summary>The local clock the world-chat window is measured on; tests replace it.</summary>
     internal static Func<DateTime> Now = static () => DateTime.Now;
 
+    /// <summary>The chat's top canvas order when it is above everything, and when below.</summary>
+    public const int TopSortingOrder = 32767;
+    public const int BottomSortingOrder = -32768;
+
+    /// <summary>
+    /// Builds the chat screen under the given parent, or gives none while no chat screen exists; the screen
+    /// sets it. Called once, at the first operation that needs the screen.
+    /// </summary>
+    public static Func<Transform, IChatUI?>? ChatUIFactory { get; set; }
+
+    /// <summary>Builds the container of the speech balloons under the given parent; none until the balloons exist.</summary>
+    public static Func<Transform, GameObject?>? BalloonContainerFactory { get; set; }
+
+    private static ChatManager? _alive;
+
     private DateTime _worldChatLimitTime;
     private int _worldChatMsgCounter;
     private IDisposable? _sendingPause;
     private ChatSubscriptionController? _subscription;
+    private IChatUI? _chatUI;
+    private GameObject? _balloonContainer;
 
     private static ChatSettingData Settings => ApplicationContext.ChatSettingData;
 
-    /// <summary>The chat's subscription controller, created on first use and kept with the manager.</summary>
+    /// <summary>The chat screen, built on first use under the manager; null while there is no chat screen.</summary>
+    public IChatUI? chatUI
+    {
+        get
+        {
+            if (ExistingChatUI is { } built) return built;
+            _chatUI = ChatUIFactory?.Invoke(GameObject.Transform);
+            if (_chatUI is null) return null;
+            SetAsTop(false);
+            return _chatUI;
+        }
+    }
+
+    // The chat screen if one was built; never builds one.
+    private IChatUI? ExistingChatUI => _chatUI is not null && !_chatUI.GameObject.IsDestroyed ? _chatUI : null;
+
+    private GameObject? BalloonAnimationContainer
+    {
+        get
+        {
+            if (_balloonContainer is { IsDestroyed: false }) return _balloonContainer;
+            _balloonContainer = BalloonContainerFactory?.Invoke(GameObject.Transform);
+            return _balloonContainer;
+        }
+    }
+
+    /// <summary>The chat's subscription controller: the chat screen's, or, without one, the manager's own, made on first use.</summary>
     public ChatSubscriptionController SubscriptionController
     {
         get
         {
+            if (chatUI is { } ui) return ui.SubscriptionController;
             if (IsAliveRef(_subscription)) return _subscription!;
             var holder = new GameObject("ChatSubscription");
             holder.Transform.SetParent(GameObject.Transform, false);
@@ -40,14 +84,78 @@ public sealed class ChatManager : SceneSingleton<ChatManager>
     protected override void Awake()
     {
         base.Awake();
-        if (!IsDestroyPending && !GameObject.IsDestroyPending) GameObject.DontDestroyOnLoad(GameObject);
+        if (IsDestroyPending || GameObject.IsDestroyPending) return;
+        GameObject.DontDestroyOnLoad(GameObject);
+        _alive = this;
+    }
+
+    /// <summary>
+    /// Back at the title: the manager's own subscription controller goes, so that the next showing of the chat
+    /// starts afresh (keys, world loads, offline check) for whoever signs in then. Nothing when no manager exists.
+    /// </summary>
+    public static void ResetForTitle()
+    {
+        if (_alive is not { IsAlive: true } manager) return;
+        if (IsAliveRef(manager._subscription)) DestroyImmediate(manager._subscription!.GameObject);
+        manager._subscription = null;
     }
 
     protected override void OnDestroy()
     {
+        if (ReferenceEquals(_alive, this)) _alive = null;
         _sendingPause?.Dispose();
         _sendingPause = null;
         base.OnDestroy();
+    }
+
+    /// <summary>Shows the chat and its balloons, with every tab's key and subscription computed again.</summary>
+    public void ShowUI()
+    {
+        chatUI?.GameObject.SetActive(true);
+        UpdateAllRoutingKey();
+        BalloonAnimationContainer?.SetActive(true);
+    }
+
+    /// <summary>As <see cref="ShowUI()"/>, with the chat moved under the parent at the sibling index.</summary>
+    public void ShowUI(Transform? parent, int index)
+    {
+        if (chatUI is { } ui)
+        {
+            ui.GameObject.Transform.SetParent(parent, false);
+            ui.GameObject.Transform.SetSiblingIndex(index);
+        }
+        ShowUI();
+    }
+
+    public void ShowZoneOnlyUI() => chatUI?.SetZoneOnlyUIVisible(true);
+
+    public void HideZoneOnlyUI() => ExistingChatUI?.SetZoneOnlyUIVisible(false);
+
+    public void HideUI()
+    {
+        if (ExistingChatUI is not { } ui) return;
+        ui.SetChatPanelActive(false);
+        ui.GameObject.SetActive(false);
+        if (_balloonContainer is { IsDestroyed: false } balloons) balloons.SetActive(false);
+    }
+
+    public void SetVisibleBalloon(bool isVisible) => BalloonAnimationContainer?.SetActive(isVisible);
+
+    public void SetAsTop(bool isTop)
+    {
+        if (ExistingChatUI is not { } ui)
+        {
+            ZerynLogger.LogError("ChatUIが存在しません。");
+            return;
+        }
+        ui.TopCanvas.SortingOrder = isTop ? TopSortingOrder : BottomSortingOrder;
+    }
+
+    public void SwitchChatUIInteractable(bool isEnable)
+    {
+        if (chatUI is not { } ui) return;
+        ui.CanvasGroup.Interactable = isEnable;
+        ui.SetInputEnabled(isEnable);
     }
 
     /// <summary>After a room reconnect: every tab's key and subscription again.</summary>

@@ -19,7 +19,25 @@ public sealed class PlaceholderSceneController : ISceneLoadable
     {
         foreach (var (key, value) in param) Arrived[key] = value;
         ZerynLogger.Log("Arrived in the " + Type + " scene");
+        if (Type == SceneType.Zone) OpenZoneScreen();
         return Observable.Return(Unit.Default);
+    }
+
+    /// <summary>The zone screen the zone opened; null elsewhere and once the zone is left.</summary>
+    public ZoneUIScript? ZoneUI { get; private set; }
+
+    public override IObservable<Unit> Deactivate(Dictionary<string, object?> param)
+    {
+        var ui = UIManager.Instance;
+        if (ZoneUI is { IsAlive: true } && ui.currentWindowInfo?.component == ZoneUI) ui.CloseWindow(false, true);
+        ZoneUI = null;
+        return Observable.Return(Unit.Default);
+    }
+
+    private void OpenZoneScreen()
+    {
+        var param = new Dictionary<string, object?>(Arrived, StringComparer.Ordinal) { ["zoneId"] = PlayerPrefsUtil.GetLastZoneId() };
+        ZoneUI = UIManager.Instance.OpenWindow<ZoneUIScript>(param);
     }
 
     /// <summary>The switch into this scene has finished.</summary>

@@ -27,6 +27,7 @@ public sealed class TitleLoader : ISceneLoadable
             connection.DisposeAll();
         }
         MQChatMessageAllData.Instance.Clear();
+        ChatManager.ResetForTitle();
         var ui = UIManager.Instance;
         ui.Application_lowMemory();
         ApplicationContext.ChatSettingData.Reset();

@@ -136,6 +136,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         ZerynLogger.LogOutBit += ExceptionLogBit;
         ZerynLogger.LoadLog();
         ConnectRoomServices();
+        ConsoleButton.CreateConsoleObject();
     }
 
     /// <summary>The tap effect of the run: kept with the manager, so every scene has exactly one.</summary>

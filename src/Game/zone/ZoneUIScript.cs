@@ -1,9 +1,13 @@
 using Kelvo.Darv.Master;
+using Talvorn.Engine.Core;
 
 namespace Talvorn.UI;
 
-/// <summary>The zone's menu screen; here only its mission badge and panel-mission mark.</summary>
-public class ZoneUIScript : WindowBase
+/// <summary>
+/// The zone's menu screen; here its mission badge and panel-mission mark, and the chat it shows while open.
+/// </summary>
+[ResourcePath("UI/Contents/Content-Zone")]
+public class ZoneUIScript : WindowBase, ICodeTemplate
 {
     /// <summary>Whether the menu's mission badge shows.</summary>
     public bool IsMenuBadgeShown { get; private set; }
@@ -13,11 +17,27 @@ public class ZoneUIScript : WindowBase
 
     public override void Init(WindowInfo info) { }
 
-    public override void Open(WindowInfo info) => SetMenuBadge();
+    public static GameObject BuildTemplate()
+    {
+        var root = UIBuilder.Root("Content-Zone");
+        root.AddComponent<ZoneUIScript>();
+        return root;
+    }
+
+    public override void Open(WindowInfo info)
+    {
+        // The chat sits just above the zone screen, with its zone-only parts.
+        var chat = ChatManager.Instance;
+        chat.ShowUI(Transform.Parent, Transform.SiblingIndex + 1);
+        chat.ShowZoneOnlyUI();
+        SetMenuBadge();
+        // Nothing waits on it: a failed request has had the API client's own handling.
+        MQConnectionManager.ReconnectMQ().Subscribe(static _ => { }, static _ => { });
+    }
 
     public override void Back(WindowInfo info) { }
 
-    public override void Close(WindowInfo info) { }
+    public override void Close(WindowInfo info) => ChatManager.Instance.HideUI();
 
     public void SetMenuBadge()
     {

@@ -101,6 +101,24 @@ public class TextTests
     }
 
     [Fact]
+    public void A_switched_off_outline_is_not_drawn_and_comes_back_as_it_was()
+    {
+        using var f = new UIFixture(540, 960);
+        var label = f.Create("Label", Vector2.Zero, new Vector2(400, 100)).AddComponent<Text>();
+        label.Outline = true;
+        label.OutlineColor = Color.White;
+        label.Value = "lined";
+
+        label.OutlineEnabled = false;
+        f.Host.Step();
+        Assert.Null(Assert.Single(Runs(f)).Style!.Value.OutlineColor);
+
+        label.OutlineEnabled = true;
+        f.Host.Step();
+        Assert.Equal(Color.White, Assert.Single(Runs(f)).Style!.Value.OutlineColor);
+    }
+
+    [Fact]
     public void Preferred_height_follows_line_spacing()
     {
         var (f, label) = MakeLabel(new Vector2(100, 500), "aaaa bbbb cccc");

@@ -64,6 +64,24 @@ public sealed class MQConnectionManagerTests
     }
 
     [Fact]
+    public void Deliveries_are_dropped_while_the_window_is_out_of_focus_and_filed_again_once_it_is_back()
+    {
+        using var f = new ChatStoreFixture();
+        ChatServices.Install();
+        var key = "chat.group.1";
+
+        f.Host.SetFocus(false);
+        MQConnectionManager.OnReceive(Encoding.UTF8.GetBytes("{\"id\":1,\"message\":\"while away\",\"userId\":3}"), key);
+        f.Host.Step(2);
+        Assert.Empty(f.Store.GetCollector(key).Messages);
+
+        f.Host.SetFocus(true);
+        MQConnectionManager.OnReceive(Encoding.UTF8.GetBytes("{\"id\":2,\"message\":\"back\",\"userId\":3}"), key);
+        f.Host.Step(2);
+        Assert.Equal("back", Assert.Single(f.Store.GetCollector(key).Messages).message);
+    }
+
+    [Fact]
     public void A_message_brought_twice_is_filed_once()
     {
         using var f = new ChatStoreFixture();

@@ -107,4 +107,66 @@ public sealed class ConsoleViewTests : IDisposable
         Assert.Equal("first", _console.SelectedLogData?.condition);
         Assert.Equal(LogFilter.Warning.GetContentColor(), _console.SelectedLogData!.type.GetFilter().GetContentColor());
     }
+
+    [Fact]
+    public void A_touch_drag_scrolls_the_list_once_by_its_movement()
+    {
+        var events = Engine.UI.Events.EventSystem.Install(_host);
+        _console.Show();
+        for (var i = 0; i < 40; i++) _console.AddLog(new LogData { condition = "line " + i, type = ZerynLogType.Log });
+        _host.Step();
+        var end = _console.ListScrollPosition.Y;
+        var list = _console.ListViewRect;
+        var x = list.X + list.Width / 2;
+        var y = list.Y + list.Height / 2;
+
+        _host.PointerDown(x, y);
+        _host.Step();
+        _host.PointerMove(x, y + 50);
+        _host.Step();
+        Assert.Equal(Engine.UI.Events.TouchPhase.Moved, events.GetTouch(0).Phase);
+        _host.PointerUp(x, y + 50);
+        _host.Step();
+
+        Assert.False(_console.AutoListScroll);
+        Assert.Equal(end - 50, _console.ListScrollPosition.Y, 0.01f);
+    }
+
+    [Fact]
+    public void A_message_logged_off_the_main_thread_keeps_the_stack_of_the_thread_that_logged_it()
+    {
+        var worker = new Thread(LogFromWorker);
+        worker.Start();
+        worker.Join();
+        _host.Step();
+
+        var logged = _console.Logs.Where(l => l.condition.Contains("from the worker", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, logged.Count);
+        Assert.All(logged, l => Assert.Contains(nameof(LogFromWorker), l.stackTrace));
+        Assert.All(logged, l => Assert.DoesNotContain("MainThreadScheduler", l.stackTrace));
+        Assert.Contains(nameof(ThrowFromWorker), logged[1].stackTrace);
+    }
+
+    [Fact]
+    public void The_key_opens_and_closes_the_console_and_the_ui_manager_makes_one_console_for_the_run()
+    {
+        _host.PressKey(ConsoleButton.ToggleKey);
+        Assert.True(_console.isShow);
+        _host.PressKey(ConsoleButton.ToggleKey);
+        Assert.False(_console.isShow);
+
+        var made = ConsoleButton.CreateConsoleObject();
+        Assert.Same(made, ConsoleButton.CreateConsoleObject());
+        Assert.NotNull(made!.GetComponent<ConsoleButton>());
+        Assert.NotNull(made.GetComponent<DebugConsoleActions>());
+    }
+
+    private static void LogFromWorker()
+    {
+        EngineLog.LogWarning("from the worker");
+        try { ThrowFromWorker(); }
+        catch (InvalidOperationException e) { EngineLog.LogException(e); }
+    }
+
+    private static void ThrowFromWorker() => throw new InvalidOperationException("from the worker");
 }

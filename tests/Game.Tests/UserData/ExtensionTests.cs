@@ -267,4 +267,42 @@ public class ExtensionTests
         button.TryClick();
         Assert.Equal((1, true), (count, completed));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Changing_interactable_fades_the_game_s_label_before_any_plain_text_and_switches_every_outline(bool withCustomText)
+    {
+        using var host = new HeadlessHost();
+        var button = new GameObject("button", new RectTransform()).AddComponent<Button>();
+        // A plain outlined text comes first in the tree; the game's label sits deeper.
+        var plain = Child(button.GameObject, "plain").AddComponent<Text>();
+        plain.Outline = true;
+        var holder = Child(button.GameObject, "holder");
+        Text deep = withCustomText ? Child(holder, "label").AddComponent<Talvorn.UI.CustomText>() : Child(holder, "label").AddComponent<Text>();
+        deep.Outline = true;
+        var unlined = Child(holder, "unlined").AddComponent<Text>();
+        var faded = withCustomText ? deep : plain;
+
+        button.ChangeInteractableRecursively(false);
+
+        Assert.False(button.Interactable);
+        Assert.Equal(0.5f, faded.Color.A / 255f, 2);
+        Assert.All(new[] { plain, deep, unlined }.Where(t => t != faded), t => Assert.Equal(1f, t.Color.A / 255f, 2));
+        Assert.Equal((false, false), (plain.OutlineEnabled, deep.OutlineEnabled));
+        Assert.False(unlined.Outline);
+
+        button.ChangeInteractableRecursively(true);
+
+        Assert.True(button.Interactable);
+        Assert.Equal(1f, faded.Color.A / 255f, 2);
+        Assert.Equal((true, true, true, true), (plain.Outline, plain.OutlineEnabled, deep.Outline, deep.OutlineEnabled));
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var child = new GameObject(name, new RectTransform());
+        child.Transform.SetParent(parent.Transform, false);
+        return child;
+    }
 }

@@ -143,6 +143,35 @@ public sealed class ChatSubscriptionTests
     }
 
     [Fact]
+    public async Task World_lines_carry_the_server_s_id_and_polls_that_overlap_file_each_line_once()
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        using var chat = new ChatClientScope(h);
+        await using var talker = ChatTestPlayer.Create(h);
+        var (controller, _) = CreateController(h, ChatTabIndex.World);
+        var collector = MQChatMessageAllData.Instance.GetCollector("chat.worldGeneral");
+        Assert.True(h.StepUntil(() => WorldReads(h).Count >= 3), "no poll after the first loads");
+
+        // Two equal lines of one sender, most likely within one second: told apart by their ids.
+        var ids = new List<long>();
+        foreach (var _ in new[] { 1, 2 })
+            ids.Add((long)(await talker.PostAsync(APIConstants.CHAT_WORLD_MESSAGE, new WorldChatMessageApiRequest { message = "gg", type = ChatMessageType.Text, tab = WorldChatTabType.General }))["messageId"]!);
+        await Task.Delay(1100);
+        // Slow answers: polls keep going out from the same stamp and bring the same lines again.
+        h.Server.Faults.Add(new SandboxFault { Kind = SandboxFaultKind.Delay, Path = APIConstants.CHAT_WORLD_MESSAGE_READ, DelayMilliseconds = 1500, Count = 3 });
+        var sent = WorldReads(h).Count;
+        for (var i = 0; i < 3; i++) h.Host.StepSeconds(WorldChatPollIntervalPlus);
+        Assert.True(h.StepUntil(() => WorldReads(h).Count >= sent + 3, 5), "the polls did not go out");
+        Assert.True(h.StepUntil(() => collector.Messages.Count == 2, 10), "the lines did not arrive");
+        h.Settle(3.0);
+
+        Assert.Equal(ids, collector.Messages.Select(m => m.id));
+        Assert.Equal(new[] { "gg", "gg" }, collector.Messages.Select(m => m.message));
+        Assert.True(controller.IsWorldChat);
+    }
+
+    [Fact]
     public async Task A_failed_poll_stops_polling_until_the_world_tab_shows_again()
     {
         await using var h = await ApiHarness.StartAsync();
@@ -195,6 +224,8 @@ public sealed class ChatSubscriptionTests
         var request = JObject.Parse(h.Server.Requests.First(r => r.Path == APIConstants.CHAT_OFFLINE).Body);
         Assert.Equal(groupId, (long)request["readChatList"]![0]!["targetId"]!);
     }
+
+    private const float WorldChatPollIntervalPlus = ChatSubscriptionController.WorldChatPollInterval + 0.1f;
 
     private static StoredPlayer SandboxPlayerOf(ApiHarness h) => Api.Contract.SandboxPlayer.Of(h);
 

@@ -42,6 +42,11 @@ public class StartupRoadTests
         var view = FindView(road);
         view.OnAction();
         road.Until(() => road.ArrivedIn(SceneType.Zone), "the zone placeholder", 60);
+        // The zone screen brings the chat up: both world tabs' first loads and the offline check go out.
+        Assert.NotNull(road.Window<ZoneUIScript>());
+        road.Until(() => road.ApiPaths().Count(p => p == APIConstants.CHAT_WORLD_MESSAGE_READ) >= 2 && road.ApiPaths().Contains(APIConstants.CHAT_OFFLINE),
+            "the chat's first loads");
+        Assert.Contains(APIConstants.CHAT_CREATEQUEUE, road.ApiPaths());
 
         road.Relaunch();
         road.Server.Content.ClearServedFiles();

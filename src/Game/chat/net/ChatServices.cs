@@ -47,13 +47,19 @@ public static class ChatServices
         {
             host.Quitting -= MQConnectionManager.OnApplicationQuit;
             host.Quitting += MQConnectionManager.OnApplicationQuit;
+            host.FocusChanged -= OnFocusChanged;
+            host.FocusChanged += OnFocusChanged;
         }
     }
+
+    // In the background the queue is still consumed, but what arrives is dropped.
+    private static void OnFocusChanged(bool hasFocus) => MQConnectionManager.OnApplicationPause(!hasFocus);
 
     /// <summary>Back at the title: no messages, subscribers or chat state are kept.</summary>
     public static void ResetForTitle()
     {
         MQChatMessageAllData.Instance.Clear();
+        ChatManager.ResetForTitle();
         ApplicationContext.ChatSettingData.Reset();
     }
 

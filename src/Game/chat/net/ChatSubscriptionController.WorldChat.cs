@@ -91,28 +91,38 @@ public sealed partial class ChatSubscriptionController
         _worldChatRoutine = GameHost.Current is null ? null : StartCoroutine(UpdateWorldChat());
     }
 
-    private void ApplyPollAnswer(WorldChatTabType type, string key, WorldChatMessageReadApiResponse? answer)
+    internal void ApplyPollAnswer(WorldChatTabType type, string key, WorldChatMessageReadApiResponse? answer)
     {
         if (_destroyed || answer is null) return;
         SetTimeStamp(answer.newCreated, type);
         if (answer.messages is not { Count: > 0 }) return;
         var collector = Store.GetCollector(key);
-        // Judged against the collector as it was before this answer: two equal lines of one answer both stay.
-        var known = new HashSet<(long, DateTime, string, ChatMessageType)>(collector.Messages.Select(Identity));
-        var fresh = answer.messages
-            .Where(m => m is not null && !known.Contains(Identity(ToChatMessage(m, m.avatar))))
-            .OrderBy(m => m.created)
-            .ToList();
+        var knownIds = new HashSet<long>();
+        var knownLines = new HashSet<(long, DateTime, string, ChatMessageType)>();
+        foreach (var m in collector.Messages)
+        {
+            if (m.id > 0) knownIds.Add(m.id);
+            else knownLines.Add(Identity(m));
+        }
+        // Lines without an id are judged against the collector as it was before this answer, so two equal
+        // lines of one answer both stay.
+        var fresh = new List<WorldChatData>();
+        foreach (var m in answer.messages)
+        {
+            if (m is null) continue;
+            if (m.id > 0 ? knownIds.Add(m.id) : !knownLines.Contains(Identity(ToChatMessage(m, m.avatar)))) fresh.Add(m);
+        }
         if (fresh.Count == 0) return;
-        foreach (var m in fresh) Store.AddNew(ToChatMessage(m, m.avatar), key);
+        foreach (var m in fresh.OrderBy(m => m.created)) Store.AddNew(ToChatMessage(m, m.avatar), key);
         ScrollController?.UpdateScrollRect();
     }
 
-    // World lines carry no message id: sender, second, text and kind stand for one.
+    // A line without a server id: sender, second, text and kind stand for one.
     private static (long, DateTime, string, ChatMessageType) Identity(MQChatMessage m) => (m.userId, m.sendTime, m.message ?? "", m.messageType);
 
     private static MQChatMessage ToChatMessage(WorldChatData data, Kelvo.Darv.Service.Avatar.AvatarThumbnailInfo? avatar) => new()
     {
+        id = data.id,
         avatarInfo = avatar,
         userId = data.userId,
         messageType = data.type,

@@ -18,4 +18,7 @@ public interface IMQChatConnection
     void Close()
     {
     }
+
+    /// <summary>Completes once every close asked for so far has run.</summary>
+    Task DrainAsync() => Task.CompletedTask;
 }

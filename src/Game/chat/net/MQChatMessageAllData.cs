@@ -109,25 +109,24 @@ public sealed class MQChatMessageAllData
             .Subscribe(response => ApplyLog(routingKey, response.logList, userId, onEnd), _ => { });
     }
 
-    private void ApplyLog(string routingKey, IEnumerable<MQChatMessage>? logList, long targetId, Action? onEnd)
+    internal void ApplyLog(string routingKey, IEnumerable<MQChatMessage>? logList, long targetId, Action? onEnd)
     {
         var collector = GetCollector(routingKey);
         // Merged by id with what the broker delivered while the request ran: the log's copy wins for an id
-        // both hold, and messages the log does not have yet are kept.
-        var byId = new Dictionary<long, MQChatMessage>();
-        var kept = new List<MQChatMessage>();
+        // both hold, and messages the log does not have yet are kept. Log entries that share an id all stay.
+        var log = new List<MQChatMessage>();
+        var logIds = new HashSet<long>();
         foreach (var entry in logList ?? Enumerable.Empty<MQChatMessage>())
         {
             if (entry is null || ChatServices.IsBlackListed(entry.userId)) continue;
             entry.sendTime = entry.sendTime.ToLocalTime();
-            byId[entry.id] = entry;
+            log.Add(entry);
+            logIds.Add(entry.id);
         }
         foreach (var existing in collector.Messages)
-        {
-            if (byId.ContainsKey(existing.id)) continue;
-            kept.Add(existing);
-        }
-        var merged = byId.Values.Concat(kept).OrderBy(m => m.id).ToList();
+            if (!logIds.Contains(existing.id)) log.Add(existing);
+        // A stable sort: equal ids keep the log's order.
+        var merged = log.OrderBy(m => m.id).ToList();
         collector.Messages = merged;
         if (merged.Count > 0) PlayerPrefsUtil.SetLastReadingChatInfo(routingKey, true, merged[^1].id, targetId);
         onEnd?.Invoke();

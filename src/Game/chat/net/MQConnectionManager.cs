@@ -74,7 +74,24 @@ public static class MQConnectionManager
     /// <summary>While paused, deliveries are taken off the queue and dropped.</summary>
     public static void OnApplicationPause(bool isPause) => Volatile.Write(ref _isPause, isPause ? 1 : 0);
 
-    public static void OnApplicationQuit() => Close();
+    /// <summary>How long the application's end waits for the broker connection to be aborted.</summary>
+    internal static TimeSpan QuitWaitTimeout { get; set; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>Closes the connection and, the process being about to end, waits a little for the abort to run.</summary>
+    public static void OnApplicationQuit()
+    {
+        Close();
+        var drain = _connection?.DrainAsync();
+        if (drain is null) return;
+        try
+        {
+            if (!drain.Wait(QuitWaitTimeout)) ZerynLogger.Log("MQ connection close did not finish before quitting");
+        }
+        catch (AggregateException e)
+        {
+            ZerynLogger.Log("MQ connection error : " + e.GetBaseException().Message);
+        }
+    }
 
     /// <summary>One delivery, on the broker client's thread: decoded there, filed on the main thread.</summary>
     public static void OnReceive(byte[] body, string routingKey)

@@ -5,6 +5,7 @@ using Talvorn.Engine.Diagnostics;
 using Talvorn.Engine.Input;
 using Talvorn.Engine.Rendering;
 using Talvorn.Engine.UI;
+using Talvorn.Engine.UI.Events;
 
 namespace Talvorn;
 
@@ -78,6 +79,8 @@ public sealed class ConsoleView : Drawable
         var (w, h) = ScreenSize();
         _consoleSize = new Vector2(w, h * 4f / 5f);
         _windowCenterPos = new Vector2(w / 2f, _consoleSize.Y / 2f);
+        // Over every screen; only its open button sorts higher.
+        SortingOrder = short.MaxValue - 1;
     }
 
     protected override void OnEnable()
@@ -122,8 +125,14 @@ public sealed class ConsoleView : Drawable
             LogLevel.Error => ZerynLogType.Error,
             _ => ZerynLogType.Log,
         };
-        if (MainThreadScheduler.IsMainThread) OnLogMessageReceived(entry.Message, entry.StackTrace ?? "", type);
-        else MainThreadScheduler.Post(() => { if (IsAlive) OnLogMessageReceived(entry.Message, entry.StackTrace ?? "", type); });
+        if (MainThreadScheduler.IsMainThread)
+        {
+            OnLogMessageReceived(entry.Message, entry.StackTrace ?? "", type);
+            return;
+        }
+        // Taken here, on the writing thread: on the main thread the stack would be the dispatcher's.
+        var item = new LogData { condition = entry.Message, stackTrace = entry.StackTrace ?? new StackTrace(1, true).ToString(), type = type };
+        MainThreadScheduler.Post(() => { if (IsAlive) AddLog(item); });
     }
 
     protected override void Update()
@@ -222,6 +231,12 @@ public sealed class ConsoleView : Drawable
 
     private void HandleDrag(InputState input)
     {
+        // The event system's touches, the mouse included; the mouse itself only without one.
+        if (EventSystem.Current is { } events)
+        {
+            HandleTouchDrag(events);
+            return;
+        }
         if (!input.IsButtonDown(MouseButton.Left))
         {
             _isMouseClick = false;
@@ -232,11 +247,24 @@ public sealed class ConsoleView : Drawable
         {
             // Right and up are positive, as on the screen.
             var movement = new Vector2(pos.X - _prevMousePos.X, _prevMousePos.Y - pos.Y);
-            if (_draggingWindow) _windowCenterPos += new Vector2(movement.X, -movement.Y);
-            else ApplyDrag(input.PointerPosition, movement);
+            ApplyMovement(input.PointerPosition, movement);
         }
         _prevMousePos = pos;
         _isMouseClick = true;
+    }
+
+    private void HandleTouchDrag(EventSystem events)
+    {
+        if (events.TouchCount < 1) return;
+        var touch = events.GetTouch(0);
+        if (touch.Phase != TouchPhase.Moved) return;
+        ApplyMovement(touch.Position, new Vector2(touch.Delta.X, -touch.Delta.Y));
+    }
+
+    private void ApplyMovement(Vector2 pointer, Vector2 movement)
+    {
+        if (_draggingWindow) _windowCenterPos += new Vector2(movement.X, -movement.Y);
+        else ApplyDrag(pointer, movement);
     }
 
     private void ApplyDrag(Vector2 pointer, Vector2 movement)

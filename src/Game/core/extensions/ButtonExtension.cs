@@ -4,6 +4,7 @@ using System.Reactive.Linq;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
 using Talvorn.Engine.UI.Events;
+using Talvorn.UI;
 
 namespace Talvorn;
 
@@ -76,9 +77,11 @@ public static class ButtonExtension
     public static void ChangeInteractableRecursively(this Button btn, bool value)
     {
         btn.Interactable = value;
-        var label = btn.GameObject.GetComponentInChildren<Text>(includeInactive: true);
-        if (label is null) return;
-        var c = label.Color;
-        label.Color = c.WithAlpha(value ? 1f : DisabledLabelAlpha);
+        var go = btn.GameObject;
+        // The game's label first, wherever it sits; a plain text only when there is none.
+        var label = go.GetComponentInChildren<CustomText>(includeInactive: true) ?? go.GetComponentInChildren<Text>(includeInactive: true);
+        if (label is not null) label.Color = label.Color.WithAlpha(value ? 1f : DisabledLabelAlpha);
+        foreach (var text in go.GetComponentsInChildren<Text>(includeInactive: true))
+            if (text.Outline) text.OutlineEnabled = value;
     }
 }

@@ -33,10 +33,11 @@ public sealed class ChatBoard
     {
         lock (_gate)
         {
+            data.id = ++_lastId;
             if (!_world.TryGetValue(tab, out var log)) _world[tab] = log = new List<WorldChatData>();
             log.Add(data);
             if (log.Count > LogLimit) log.RemoveAt(0);
-            return ++_lastId;
+            return data.id;
         }
     }
 

@@ -5,6 +5,8 @@ namespace Kelvo.Darv.Api.EndPoints.Chat;
 
 public class WorldChatData
 {
+    /// <summary>The server's message id; 0 from a server that gives none.</summary>
+    public long id { get; set; }
     public long userId { get; set; }
     public string? message { get; set; }
     public ChatMessageType type { get; set; }

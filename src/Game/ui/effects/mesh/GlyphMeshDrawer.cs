@@ -27,7 +27,7 @@ public static class GlyphMeshDrawer
         var scale = new Vector2(m.M21, m.M22).Length();
         var r = context.Renderer;
         var font = label.Font;
-        Color? outline = label.Outline ? WithAlpha(label.OutlineColor, alpha) : null;
+        Color? outline = label.Outline && label.OutlineEnabled ? WithAlpha(label.OutlineColor, alpha) : null;
         var shadow = label.ShadowFor(m, alpha);
         for (var q = 0; q < quads; q++)
         {

@@ -1,0 +1,143 @@
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Diagnostics;
+using Talvorn.Engine.UI;
+using Talvorn.Game.Tests.UI.Shell;
+
+namespace Talvorn.Game.Tests.Chat;
+
+public sealed class ChatManagerUITests : IDisposable
+{
+    private readonly ShellFixture _f = new();
+    private readonly List<LogEntry> _logged = new();
+    private readonly IDisposable _log;
+
+    public ChatManagerUITests()
+    {
+        ApplicationContext.ChatSettingData.Reset();
+        _log = EngineLog.Subscribe(e => { lock (_logged) _logged.Add(e); });
+    }
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        ChatManager.ChatUIFactory = null;
+        ChatManager.BalloonContainerFactory = null;
+        ChatServices.ResetForTitle();
+        _f.Dispose();
+    }
+
+    [Fact]
+    public void Without_a_chat_screen_showing_makes_the_manager_s_controller_with_every_key_and_the_rest_does_nothing()
+    {
+        var manager = ChatManager.Instance;
+
+        manager.ShowUI(null, 3);
+        manager.ShowZoneOnlyUI();
+        manager.HideZoneOnlyUI();
+        manager.SetVisibleBalloon(false);
+        manager.SwitchChatUIInteractable(false);
+        manager.HideUI();
+
+        Assert.Null(manager.chatUI);
+        var controller = manager.SubscriptionController;
+        Assert.Same(manager.GameObject.Transform, controller.GameObject.Transform.Parent);
+        Assert.Equal(ChatTabIndex.World, controller.GetChatTabIndex("chat.worldGeneral"));
+        Assert.Empty(Errors());
+
+        manager.SetAsTop(true);
+        Assert.Equal("ChatUIが存在しません。", Assert.Single(Errors()).Message);
+    }
+
+    [Fact]
+    public void Back_at_the_title_the_manager_s_controller_goes_and_the_next_showing_makes_a_new_one()
+    {
+        var manager = ChatManager.Instance;
+        manager.ShowUI();
+        var first = manager.SubscriptionController;
+
+        ChatManager.ResetForTitle();
+        manager.ShowUI();
+
+        Assert.True(first.IsDestroyed);
+        var second = manager.SubscriptionController;
+        Assert.NotSame(first, second);
+        Assert.Equal(ChatTabIndex.World, second.GetChatTabIndex("chat.worldGeneral"));
+    }
+
+    [Fact]
+    public void The_chat_screen_is_built_once_below_everything_and_shown_moved_switched_and_hidden_through_the_manager()
+    {
+        var built = 0;
+        FakeChatUI? ui = null;
+        var balloons = new GameObject("balloons");
+        ChatManager.ChatUIFactory = parent =>
+        {
+            built++;
+            return ui = new FakeChatUI(parent);
+        };
+        ChatManager.BalloonContainerFactory = _ => balloons;
+        var manager = ChatManager.Instance;
+        var screenParent = new GameObject("layer", new RectTransform());
+        foreach (var name in new[] { "a", "zone", "b" }) new GameObject(name, new RectTransform()).Transform.SetParent(screenParent.Transform, false);
+
+        manager.ShowUI(screenParent.Transform, 2);
+        manager.ShowZoneOnlyUI();
+
+        Assert.Equal(1, built);
+        Assert.Equal(ChatManager.BottomSortingOrder, ui!.TopCanvas.SortingOrder);
+        Assert.Same(screenParent.Transform, ui.GameObject.Transform.Parent);
+        Assert.Equal(2, ui.GameObject.Transform.SiblingIndex);
+        Assert.True(ui.GameObject.ActiveSelf && balloons.ActiveSelf);
+        Assert.True(ui.ZoneOnlyVisible);
+        Assert.Same(ui.SubscriptionController, manager.SubscriptionController);
+        Assert.Equal(ChatTabIndex.World, ui.SubscriptionController.GetChatTabIndex("chat.worldGeneral"));
+
+        manager.SetAsTop(true);
+        Assert.Equal(ChatManager.TopSortingOrder, ui.TopCanvas.SortingOrder);
+        manager.SwitchChatUIInteractable(false);
+        Assert.Equal((false, false), (ui.CanvasGroup.Interactable, ui.InputEnabled));
+        manager.SetVisibleBalloon(false);
+        Assert.False(balloons.ActiveSelf);
+        manager.HideZoneOnlyUI();
+        Assert.False(ui.ZoneOnlyVisible);
+
+        manager.SetVisibleBalloon(true);
+        manager.HideUI();
+        Assert.False(ui.GameObject.ActiveSelf || ui.PanelActive || balloons.ActiveSelf);
+        manager.ShowUI();
+        Assert.True(ui.GameObject.ActiveSelf && balloons.ActiveSelf);
+        Assert.Equal(1, built);
+        Assert.Empty(Errors());
+    }
+
+    private List<LogEntry> Errors()
+    {
+        lock (_logged) return _logged.Where(e => e.Level == LogLevel.Error).ToList();
+    }
+
+    private sealed class FakeChatUI : IChatUI
+    {
+        public FakeChatUI(Transform parent)
+        {
+            GameObject = new GameObject("chat", new RectTransform());
+            GameObject.Transform.SetParent(parent, false);
+            TopCanvas = GameObject.AddComponent<Canvas>();
+            CanvasGroup = GameObject.AddComponent<CanvasGroup>();
+            SubscriptionController = GameObject.AddComponent<ChatSubscriptionController>();
+        }
+
+        public GameObject GameObject { get; }
+        public Canvas TopCanvas { get; }
+        public CanvasGroup CanvasGroup { get; }
+        public ChatSubscriptionController SubscriptionController { get; }
+        public bool PanelActive { get; private set; } = true;
+        public bool ZoneOnlyVisible { get; private set; }
+        public bool InputEnabled { get; private set; } = true;
+
+        public void SetChatPanelActive(bool isActive) => PanelActive = isActive;
+
+        public void SetZoneOnlyUIVisible(bool isVisible) => ZoneOnlyVisible = isVisible;
+
+        public void SetInputEnabled(bool isEnable) => InputEnabled = isEnable;
+    }
+}
