@@ -96,8 +96,7 @@ public sealed partial class UIManager
             component.Open(node);
             TryHideLoadingView();
             asyncOpeningWindow = false;
-            callback?.Invoke(component);
-            loadEndCallback?.Invoke();
+            RunOpenedCallbacks(component, callback, loadEndCallback);
         }, AbandonAsyncWindow);
     }
 
@@ -121,9 +120,22 @@ public sealed partial class UIManager
             component.Open(node);
             TryHideLoadingView();
             asyncOpeningDialog = false;
+            RunOpenedCallbacks(component, callback, loadEndCallback);
+        }, AbandonAsyncDialog);
+    }
+
+    // The open is complete: a caller's callback that throws is logged and ends there, it does not undo the open.
+    private static void RunOpenedCallbacks<T>(T component, Action<T>? callback, Action? loadEndCallback)
+    {
+        try
+        {
             callback?.Invoke(component);
             loadEndCallback?.Invoke();
-        }, AbandonAsyncDialog);
+        }
+        catch (Exception e)
+        {
+            ZerynLogger.LogError(e.Message);
+        }
     }
 
     /// <summary>Pops the top window; the root window goes only when forced.</summary>

@@ -151,6 +151,24 @@ public sealed class WindowStackTests : IDisposable
     }
 
     [Fact]
+    public void A_callback_that_throws_after_an_asynchronous_open_is_logged_and_leaves_the_dialog_and_other_holds_alone()
+    {
+        using var log = new Talvorn.Game.Tests.Core.LogCapture();
+        // Another wait holds the loading view meanwhile.
+        _f.UI.ShowLoadingView();
+        var ended = false;
+        _f.UI.OpenDialogAsync<RecordingDialog>(ScreenLog.Named("A"), callback: _ => throw new InvalidOperationException("caller broke"),
+            loadEndCallback: () => ended = true);
+        _f.Host.Step(2);
+
+        Assert.IsType<RecordingDialog>(_f.UI.currentDialogInfo!.component);
+        Assert.False(ended);
+        Assert.Equal(1, _f.UI.LoadingViewCount);
+        Assert.True(_f.UI.IsLoadingViewShown);
+        Assert.True(log.Has(Talvorn.Engine.Diagnostics.LogLevel.Error, "caller broke"));
+    }
+
+    [Fact]
     public void A_failed_asynchronous_open_gives_back_its_hold_and_flags()
     {
         var called = false;
