@@ -107,6 +107,11 @@ public sealed class ChatManagerUITests : IDisposable
         manager.ShowUI();
         Assert.True(ui.GameObject.ActiveSelf && balloons.ActiveSelf);
         Assert.Equal(1, built);
+
+        // Page transitions hide it through the chat's installed hook.
+        ChatServices.Install();
+        TransitionServices.HideChatUI();
+        Assert.False(ui.GameObject.ActiveSelf || balloons.ActiveSelf);
         Assert.Empty(Errors());
     }
 

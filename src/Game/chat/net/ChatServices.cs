@@ -42,6 +42,7 @@ public static class ChatServices
         RoomServices.ReconnectChatBroker = static () => MQConnectionManager.ReconnectMQ()
             .Catch<Unit, MQConnectionException>(static _ => Observable.Return(Unit.Default));
         RoomServices.UpdateAllRoutingKeys = static () => ChatManager.Instance.UpdateAllRoutingKey();
+        TransitionServices.HideChatUI = static () => ChatManager.Instance.HideUI();
         var host = GameHost.Current;
         if (host is not null)
         {
