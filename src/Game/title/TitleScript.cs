@@ -67,6 +67,7 @@ public sealed partial class TitleScript : Component
         UIManager.Instance.TryHideLoadingView();
         SubscribeTap();
         InputSource.isEnabled = false;
+        ChatManager.Instance.HideUI();
         TitleFieldOfView = _defaultFieldOfView;
     }
 
