@@ -162,8 +162,9 @@ public sealed partial class ResourceManager
     }
 
     /// <summary>
-    /// The asset at a path: a code template first, then a built-in text resource, then the downloaded
-    /// bundle that holds it. None (with a warning) when none has it or its bundle is not on the device.
+    /// The asset at a path: a code template first, then the downloaded bundle that the table names for it,
+    /// and only for a path the table does not hold a built-in text resource. None (with a warning) when
+    /// none has it or its bundle is not on the device.
     /// </summary>
     public T? LoadAsset<T>(string? path) where T : class
     {
@@ -173,12 +174,16 @@ public sealed partial class ResourceManager
             return null;
         }
         var key = NormalizeKey(path);
-        var result = LoadFromCodeOrBuiltIn<T>(path, out var found) ?? (found ? null : LoadFromBundle<T>(key));
+        var result = LoadFromCodeTemplate<T>(path, out var found);
+        if (!found) result = _assetbundleHolder.ContainsKey(key) ? LoadFromBundle<T>(key) : LoadFromBuiltIn<T>(path);
         if (result is null) ZerynLogger.LogWarning("Fail LoadAsset<" + typeof(T).Name + "> Path : " + key);
         return result;
     }
 
-    /// <summary>Every T of the bundle that a folder path stands for; none (with a warning) when there is none.</summary>
+    /// <summary>
+    /// Every T of the bundle that a folder path stands for, or for a path the table does not hold every T
+    /// under it in the built-in resources; none (with a warning) when there is none.
+    /// </summary>
     public T[]? LoadAllAssets<T>(string? path) where T : class
     {
         var named = LoadAllNamedAssets<T>(path);
@@ -190,7 +195,7 @@ public sealed partial class ResourceManager
 
     /// <summary>
     /// Like <see cref="LoadAllAssets{T}"/>, each asset with its name in the bundle (the file name as stored,
-    /// with its extension).
+    /// with its extension; for a built-in resource its file name).
     /// </summary>
     public List<(string Name, T Asset)>? LoadAllNamedAssets<T>(string? path) where T : class
     {
@@ -202,12 +207,21 @@ public sealed partial class ResourceManager
         var key = NormalizeKey(path);
         if (key.EndsWith('/')) key = key[..^1];
         List<(string Name, T Asset)>? result = null;
-        if (_assetbundleHolder.TryGetValue(key, out var info) && GetAssetBundle(info) is { } bundle)
+        if (_assetbundleHolder.TryGetValue(key, out var info))
+        {
+            if (GetAssetBundle(info) is { } bundle)
+            {
+                result = new List<(string Name, T Asset)>();
+                foreach (var name in bundle.AssetNames)
+                    if (BundleAssetDecoder.CanDecode<T>(name) && LoadFromOpenBundle<T>(info.bundlePath, bundle, name) is { } asset)
+                        result.Add((name, asset));
+            }
+        }
+        else if (IsText<T>())
         {
             result = new List<(string Name, T Asset)>();
-            foreach (var name in bundle.AssetNames)
-                if (BundleAssetDecoder.CanDecode<T>(name) && LoadFromOpenBundle<T>(info.bundlePath, bundle, name) is { } asset)
-                    result.Add((name, asset));
+            foreach (var (name, text) in BuiltInResources.LoadAll(path))
+                result.Add((name, AsText<T>(text)));
         }
         if (result is null || result.Count == 0) ZerynLogger.LogWarning("Fail LoadAllAssets<" + typeof(T).Name + "> keyPath: " + key);
         return result;
@@ -298,25 +312,23 @@ public sealed partial class ResourceManager
         observer.OnCompleted();
     }
 
-    // found: a code template or built-in resource answered for the path (even if not as T).
-    private static T? LoadFromCodeOrBuiltIn<T>(string path, out bool found) where T : class
+    // found: a code template answered for the path (even if not as T).
+    private static T? LoadFromCodeTemplate<T>(string path, out bool found) where T : class
     {
         found = false;
-        if (typeof(T).IsAssignableFrom(typeof(GameObject)) && CodeTemplates.TryInstantiate(path, out var instance))
-        {
-            found = true;
-            return instance as T;
-        }
-        if (typeof(T) == typeof(string) || typeof(T) == typeof(byte[]))
-        {
-            if (BuiltInResources.Load(path) is { } text)
-            {
-                found = true;
-                return typeof(T) == typeof(string) ? text as T : System.Text.Encoding.UTF8.GetBytes(text) as T;
-            }
-        }
-        return null;
+        if (!typeof(T).IsAssignableFrom(typeof(GameObject)) || !CodeTemplates.TryInstantiate(path, out var instance)) return null;
+        found = true;
+        return instance as T;
     }
+
+    private static T? LoadFromBuiltIn<T>(string path) where T : class =>
+        IsText<T>() && BuiltInResources.Load(path) is { } text ? AsText<T>(text) : null;
+
+    // Built-in resources are texts, served as string or as UTF-8 bytes.
+    private static bool IsText<T>() => typeof(T) == typeof(string) || typeof(T) == typeof(byte[]);
+
+    private static T AsText<T>(string text) where T : class =>
+        (typeof(T) == typeof(string) ? text as T : System.Text.Encoding.UTF8.GetBytes(text) as T)!;
 
     private T? LoadFromBundle<T>(string key) where T : class
     {

@@ -29,7 +29,37 @@ public static class BuiltInResources
         return Texts.GetOrAdd(key, reader.ReadToEnd());
     }
 
+    /// <summary>
+    /// Every resource at the path or below it as a folder (any depth), in path order, each with its file
+    /// name as embedded (with its extension).
+    /// </summary>
+    public static List<(string Name, string Text)> LoadAll(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var folder = path.Replace('\\', '/').TrimEnd('/');
+        var paths = new List<string>();
+        foreach (var resourcePath in NamesByPath.Value.Keys)
+            if (IsAtOrBelow(resourcePath, folder)) paths.Add(resourcePath);
+        paths.Sort(StringComparer.Ordinal);
+        var result = new List<(string Name, string Text)>(paths.Count);
+        foreach (var resourcePath in paths)
+        {
+            if (Load(resourcePath) is not { } text) continue;
+            var manifestName = NamesByPath.Value[resourcePath].Replace('\\', '/');
+            result.Add((manifestName[(manifestName.LastIndexOf('/') + 1)..], text));
+        }
+        return result;
+    }
+
     public static bool Exists(string path) => NamesByPath.Value.ContainsKey(path.Replace('\\', '/'));
+
+    // An empty folder is the resource root, which holds every resource.
+    private static bool IsAtOrBelow(string resourcePath, string folder)
+    {
+        if (folder.Length == 0 || resourcePath == folder) return true;
+        return resourcePath.Length > folder.Length && resourcePath[folder.Length] == '/'
+            && resourcePath.StartsWith(folder, StringComparison.Ordinal);
+    }
 
     // Resources are embedded under their file path; the resource path is that path below the
     // resource folder, without the extension, with "/" whatever the build machine used.

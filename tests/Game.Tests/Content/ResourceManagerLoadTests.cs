@@ -107,7 +107,7 @@ public sealed class ResourceManagerLoadTests
     }
 
     [Fact]
-    public void Code_templates_and_built_in_texts_come_before_bundles()
+    public void Code_templates_come_first_and_built_in_texts_answer_paths_the_table_does_not_hold()
     {
         using var f = new ContentFixture();
         const string path = "Tests/Content/Probe";
@@ -116,6 +116,39 @@ public sealed class ResourceManagerLoadTests
         Assert.Equal("probe", f.Manager.LoadAsset<GameObject>("tests\\content\\PROBE")!.Name);
         Assert.Contains("[OK]", f.Manager.LoadAsset<string>(LocaledTextResource.RESOURCE_PATH));
         Assert.Null(f.Manager.LoadAsset<string>(""));
+    }
+
+    [Theory]
+    [InlineData(true, "from bundle")]
+    [InlineData(false, null)]   // the table names a bundle that is not there: no built-in fallback
+    public void A_path_in_the_table_loads_from_its_bundle_even_when_a_built_in_text_has_it(bool bundlePresent, string? expected)
+    {
+        using var f = new ContentFixture();
+        f.WriteBundles(("system.bundle", new[] { (LocaledTextResource.RESOURCE_PATH, "TextResource.json", Text("from bundle")) }, Array.Empty<string>()));
+        f.Manager.Init();
+        if (!bundlePresent) File.Delete(f.ContentPath("AssetBundle/" + ContentFixture.Platform + "/system.bundle"));
+
+        Assert.Equal(expected, f.Manager.LoadAsset<string>(LocaledTextResource.RESOURCE_PATH));
+        Assert.Equal(expected is null ? null : Text(expected), f.Manager.LoadAsset<byte[]>(LocaledTextResource.RESOURCE_PATH));
+    }
+
+    [Theory]
+    [InlineData("System/", new[] { "ServerConfig.json", "TextResource.json", "configData.json" })]
+    [InlineData("System\\ServerConfig", new[] { "ServerConfig.json" })]
+    [InlineData("Sys", null)]
+    [InlineData("system", null)]   // built-in paths are taken exactly as passed
+    public void A_folder_outside_the_table_loads_every_built_in_text_under_it(string path, string[]? expectedNames)
+    {
+        using var f = new ContentFixture();
+
+        var named = f.Manager.LoadAllNamedAssets<string>(path)!;
+        var texts = f.Manager.LoadAllAssets<byte[]>(path);
+
+        Assert.Equal(expectedNames ?? Array.Empty<string>(), named.Select(n => n.Name));
+        Assert.Equal(expectedNames?.Length ?? 0, texts!.Length);
+        if (expectedNames is null) return;
+        Assert.Equal(BuiltInResources.Load("System/ServerConfig"), named[0].Asset);
+        Assert.Equal(Text(named[0].Asset!), texts[0]);
     }
 
     [Theory]
