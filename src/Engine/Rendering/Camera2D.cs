@@ -84,6 +84,21 @@ public class Camera2D : Component
         return ScreenToWorldPoint(screen, w, h);
     }
 
+    /// <summary>Pixels of a screen (y down) to this camera's viewport (0..1 across it, origin bottom left).</summary>
+    public Vector2 ScreenToViewportPoint(Vector2 screen, int screenWidth, int screenHeight)
+    {
+        var x = screen.X / Math.Max(1, screenWidth);
+        var y = 1f - screen.Y / Math.Max(1, screenHeight);
+        return new Vector2((x - Viewport.X) / Viewport.Width, (y - Viewport.Y) / Viewport.Height);
+    }
+
+    /// <summary>Pixels of the current host's screen (y down) to this camera's viewport.</summary>
+    public Vector2 ScreenToViewportPoint(Vector2 screen)
+    {
+        var (w, h) = ScreenSize();
+        return ScreenToViewportPoint(screen, w, h);
+    }
+
     /// <summary>Half the visible width and height in world units on a screen of this size.</summary>
     public Vector2 HalfExtents(int screenWidth, int screenHeight)
     {

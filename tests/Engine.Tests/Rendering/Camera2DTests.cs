@@ -30,6 +30,23 @@ public class Camera2DTests
         Assert.Equal(camY + size, cam.ScreenToWorldPoint(new Vector2(270, 0)).Y, 4);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 1f, 1f, 0f, 960f, 0f, 0f)]        // bottom left of the screen
+    [InlineData(0f, 0f, 1f, 1f, 540f, 0f, 1f, 1f)]        // top right
+    [InlineData(0f, 0f, 1f, 1f, 135f, 720f, 0.25f, 0.25f)]
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 405f, 240f, 0.5f, 0.5f)] // centre of a top right quarter viewport
+    public void Screen_pixels_map_into_the_viewport_from_the_bottom_left(float vx, float vy, float vw, float vh, float sx, float sy, float ex, float ey)
+    {
+        using var host = new HeadlessHost(540, 960);
+        var cam = new GameObject("cam").AddComponent<Camera2D>();
+        cam.Viewport = new RectF(vx, vy, vw, vh);
+
+        var p = cam.ScreenToViewportPoint(new Vector2(sx, sy));
+
+        Assert.Equal(ex, p.X, 4);
+        Assert.Equal(ey, p.Y, 4);
+    }
+
     [Fact]
     public void Main_prefers_the_tagged_camera_then_the_first_enabled()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Talvorn.Engine.Rendering;
 
 namespace Talvorn.Engine.UI.Events;
 
@@ -31,8 +32,14 @@ public sealed class GestureRecognizer
     /// <summary>Screen pixels.</summary>
     public float DragStartDistance { get; set; } = DefaultDragStartDistance;
 
-    /// <summary>Multiplies the event system's pinch delta (screen heights) into the pinch event's magnitude.</summary>
+    /// <summary>Multiplies the pinch delta into the pinch event's magnitude.</summary>
     public float PinchScale { get; set; } = 1f;
+
+    /// <summary>
+    /// When it gives a camera, two touches pinch by the change of their distance in that camera's
+    /// viewport; otherwise by the event system's pinch delta (screen heights).
+    /// </summary>
+    public Func<Camera2D?>? PinchCamera { get; set; }
 
     /// <summary>When false, a touch in progress is dropped and nothing is raised.</summary>
     public bool Enabled { get; set; } = true;
@@ -102,7 +109,9 @@ public sealed class GestureRecognizer
         }
 
         // The wheel pinches for the mouse, unless it turns over UI (a list scrolls instead).
-        if (count == 2 || count < 2 && events.PinchDelta != 0f && !(IgnoreTouchesOverUI && events.IsPointerOverUI()))
+        if (count == 2)
+            Pinched?.Invoke(new GestureInfo(Vector2.Zero, Vector2.Zero, TwoTouchPinchDelta(events) * PinchScale, false));
+        else if (events.PinchDelta != 0f && !(IgnoreTouchesOverUI && events.IsPointerOverUI()))
             Pinched?.Invoke(new GestureInfo(Vector2.Zero, Vector2.Zero, events.PinchDelta * PinchScale, false));
 
         if (count == 0 && _isDrag)
@@ -110,5 +119,19 @@ public sealed class GestureRecognizer
             _isDrag = false;
             TappedOut?.Invoke(new GestureInfo(Vector2.Zero, Vector2.Zero, 0f, false));
         }
+    }
+
+    // Length of the touches' difference now minus before this frame's moves, both taken into the viewport.
+    private float TwoTouchPinchDelta(EventSystem events)
+    {
+        var camera = PinchCamera?.Invoke();
+        if (camera is null) return events.PinchDelta;
+        var a = events.GetTouch(0);
+        var b = events.GetTouch(1);
+        // A touch that begins has no earlier position.
+        if (a.Phase == TouchPhase.Began || b.Phase == TouchPhase.Began) return 0f;
+        var now = camera.ScreenToViewportPoint(a.Position) - camera.ScreenToViewportPoint(b.Position);
+        var before = camera.ScreenToViewportPoint(a.Position - a.Delta) - camera.ScreenToViewportPoint(b.Position - b.Delta);
+        return now.Length() - before.Length();
     }
 }

@@ -14,7 +14,7 @@ public sealed class InputSource : Component
     /// <summary>Reference density of <see cref="DRAG_START_DISTANCE"/>.</summary>
     public const int defaultDpi = 160;
 
-    // The pinch event carries ten times the change of the fingers' distance.
+    // The pinch event carries ten times the change of the fingers' distance in the main camera's viewport.
     private const float PinchFactor = 10f;
 
     private readonly GestureRecognizer _recognizer = new();
@@ -53,6 +53,7 @@ public sealed class InputSource : Component
         _recognizer.DoubleTapTime = DOUBLE_TAP_TIME;
         _recognizer.DragStartDistance = DRAG_START_DISTANCE;
         _recognizer.PinchScale = PinchFactor;
+        _recognizer.PinchCamera = static () => CameraController.Instance.GetMainCamera();
         _recognizer.IgnoreTouchesOverUI = true;
     }
 

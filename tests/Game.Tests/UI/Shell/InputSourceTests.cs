@@ -1,4 +1,5 @@
 using Talvorn.Engine.Core;
+using Talvorn.Engine.Input;
 
 namespace Talvorn.Game.Tests.UI.Shell;
 
@@ -49,6 +50,31 @@ public sealed class InputSourceTests : IDisposable
         _f.Host.Step(3);
         _f.Host.PointerUp(300, 300);
         _f.Host.Step();
+        Assert.Empty(_events);
+    }
+
+    [Theory]
+    [InlineData(100f, 0f, 200f / 720f)]   // across: the viewport is 720 pixels wide
+    [InlineData(0f, 100f, 200f / 1280f)]  // up and down: 1280 pixels high
+    [InlineData(60f, 80f, 0.2083333f)]    // (120 / 720, 160 / 1280)
+    public void Two_touches_pinch_by_their_distance_in_the_main_camera_viewport(float dx, float dy, float spread)
+    {
+        new GameObject("Cameras").AddComponent<CameraController>();
+        var pinches = new List<float>();
+        InputSource.onPinchE += i => pinches.Add(i.DeltaMag);
+
+        // The second touch mirrors the first around where the modifier took hold.
+        _f.Host.Input.SetKey(Key.LeftControl, true);
+        _f.Host.PointerDown(300, 600);
+        _f.Host.Step();
+        _f.Host.PointerMove(300 + dx, 600 + dy);
+        _f.Host.Step();
+        _f.Host.Step();
+        _f.Host.PointerMove(300, 600);
+        _f.Host.Step();
+
+        static float Rounded(float v) => MathF.Round(v, 4);
+        Assert.Equal(new[] { 0f, 10f * spread, 0f, -10f * spread }.Select(Rounded), pinches.Select(Rounded));
         Assert.Empty(_events);
     }
 
