@@ -78,6 +78,41 @@ public sealed class InputSourceTests : IDisposable
         Assert.Empty(_events);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_drag_dropped_while_the_input_was_off_taps_out_at_the_origin_once_nothing_is_held(bool heldWhenBackOn)
+    {
+        var tapOuts = new List<System.Numerics.Vector2>();
+        InputSource.onTapOutE += i => tapOuts.Add(i.BasePosition);
+        _f.Host.PointerDown(300, 300);
+        _f.Host.Step();
+        _f.Host.PointerMove(340, 300);
+        _f.Host.Step();
+        _f.Host.PointerMove(360, 300);
+        _f.Host.Step();
+        Assert.Equal("drag", _events[^1]);
+        InputSource.isEnabled = false;
+        _f.Host.Step();
+
+        if (!heldWhenBackOn)
+        {
+            _f.Host.PointerUp(360, 300);
+            _f.Host.Step();
+        }
+        InputSource.isEnabled = true;
+        _f.Host.Step(2);
+        if (heldWhenBackOn)
+        {
+            Assert.Empty(tapOuts);
+            _f.Host.PointerUp(360, 300);
+            _f.Host.Step(2);
+        }
+        _f.Host.Step();
+
+        Assert.Equal(System.Numerics.Vector2.Zero, Assert.Single(tapOuts));
+    }
+
     private static GameObject Object()
     {
         foreach (var root in GameHost.Current!.Scenes.ActiveScene.RootObjects)
