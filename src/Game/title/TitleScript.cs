@@ -354,8 +354,8 @@ public sealed partial class TitleScript : Component
 
     private static void ShowHelpDesk()
     {
-        var desk = UIManager.Instance.LoadPrefab<ZendeskUIScript>();
-        desk.Transform.SetParent(UIManager.Instance.floatingDialogObjectParent, worldPositionStays: false);
+        var ui = UIManager.Instance;
+        ui.Instantiate(ui.LoadPrefab<ZendeskUIScript>(), ui.floatingDialogObjectParent);
     }
 
     private static void BindSideButton(Button button, Action action)

@@ -11,6 +11,11 @@ public sealed partial class UIManager
     private bool _isWindowAtLast;
     private bool _isDialogAtLast;
 
+    // Templates of LoadPrefab by normalised path, and back.
+    private readonly Dictionary<string, GameObject> _prefabs = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<GameObject, string> _prefabPaths = new(ReferenceEqualityComparer.Instance);
+    private GameObject? _prefabHolder;
+
     /// <summary>Top of the window stack.</summary>
     public WindowInfo? currentWindowInfo => _currentWindowInfo;
 
@@ -47,8 +52,33 @@ public sealed partial class UIManager
         return go.GetComponent<T>()!;
     }
 
-    /// <summary>T of a fresh template instance that is not put under any layer, for callers that place it themselves.</summary>
-    public T LoadPrefab<T>() where T : Component => InstantiateTemplate(PathOf(typeof(T))).GetComponent<T>()!;
+    /// <summary>
+    /// T of the template itself: built once per path and kept, never updated or drawn, under an inactive
+    /// holder. Callers make their instances of it with <see cref="Instantiate{T}"/>.
+    /// </summary>
+    public T LoadPrefab<T>() where T : Component
+    {
+        var path = CodeTemplates.Normalize(PathOf(typeof(T)));
+        if (!_prefabs.TryGetValue(path, out var template) || !template.IsAlive)
+        {
+            if (template is not null) _prefabPaths.Remove(template);
+            template = InstantiateTemplate(path);
+            template.Transform.SetParent(PrefabHolder(), worldPositionStays: false);
+            _prefabs[path] = template;
+            _prefabPaths[template] = path;
+        }
+        return template.GetComponent<T>()!;
+    }
+
+    /// <summary>A fresh instance of a template from <see cref="LoadPrefab{T}"/>, under parent (a root object when none).</summary>
+    public T Instantiate<T>(T template, Transform? parent = null) where T : Component
+    {
+        if (!_prefabPaths.TryGetValue(template.GameObject, out var path))
+            throw new ArgumentException(template.GameObject.Name + " is not a template of LoadPrefab.", nameof(template));
+        var go = InstantiateTemplate(path);
+        if (parent is not null) go.Transform.SetParent(parent, worldPositionStays: false);
+        return go.GetComponent<T>()!;
+    }
 
     /// <summary>As <see cref="CreateContent{T}"/>, with the template loaded asynchronously; errors are logged.</summary>
     public void CreateContentAsync<T>(Transform? parent = null, Action<T?>? callback = null) where T : Component =>
@@ -412,6 +442,17 @@ public sealed partial class UIManager
             throw new InvalidOperationException("No template at " + path);
         go.Name = TemplateName(path);
         return go;
+    }
+
+    private Transform PrefabHolder()
+    {
+        if (_prefabHolder is null || !_prefabHolder.IsAlive)
+        {
+            _prefabHolder = new GameObject("Templates");
+            _prefabHolder.Transform.SetParent(Transform, worldPositionStays: false);
+            _prefabHolder.SetActive(false);
+        }
+        return _prefabHolder.Transform;
     }
 
     private static string TemplateName(string path)
