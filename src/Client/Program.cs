@@ -45,6 +45,7 @@ public static class Program
         WidgetGalleryScene.LoadIfRequested(host);
         StartupScreensDemoScene.LoadIfRequested(host);
         EffectsDemoScene.LoadIfRequested(host);
+        StoryOverlayDemoScene.LoadIfRequested(host);
         if (options.ShowConsole) ConsoleButton.CreateConsoleObject()?.Show();
         if (frames == 1 && options.ScreenshotPath is { } path) host.CaptureScreenshot(path);
     }

@@ -17,6 +17,14 @@ public sealed class Scene
     /// <summary>The scene of objects kept across loads.</summary>
     public bool IsPersistent { get; }
 
+    /// <summary>
+    /// 0 for the active and the persistent scene; an additive scene gets a higher rank each load, so at one
+    /// sorting layer and order it draws (and takes taps) over the scenes loaded before it.
+    /// </summary>
+    public int DrawRank { get; internal set; }
+
+    public bool IsAdditive => DrawRank > 0;
+
     public IReadOnlyList<GameObject> RootObjects => _roots;
 
     internal void AddRoot(GameObject go)

@@ -3,9 +3,14 @@ namespace Talvorn.Engine.Core;
 /// <summary>A scene load in progress. It completes at the end of a frame, once activation is allowed.</summary>
 public sealed class SceneLoadOperation
 {
-    internal SceneLoadOperation(string sceneName) => SceneName = sceneName;
+    internal SceneLoadOperation(string sceneName, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        SceneName = sceneName;
+        Mode = mode;
+    }
 
     public string SceneName { get; }
+    public LoadSceneMode Mode { get; }
     public bool IsDone { get; internal set; }
 
     /// <summary>0..0.9 while waiting for activation, 1 when done.</summary>

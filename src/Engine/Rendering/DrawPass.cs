@@ -12,12 +12,17 @@ internal sealed class DrawPass
     private readonly List<Drawable> _sorted = new();
     private int _seq;
 
-    /// <summary>Sorting layer, sorting order, then depth (larger z draws first), then the order enabled.</summary>
+    /// <summary>
+    /// Sorting layer, sorting order, the scene's draw rank (additive scenes over the ones loaded before),
+    /// then depth (larger z draws first), then the order enabled.
+    /// </summary>
     internal static readonly Comparison<Drawable> ByOrder = static (a, b) =>
     {
         var c = a.SortingLayerIndex.CompareTo(b.SortingLayerIndex);
         if (c != 0) return c;
         c = a.SortingOrder.CompareTo(b.SortingOrder);
+        if (c != 0) return c;
+        c = a.SceneDrawRank.CompareTo(b.SceneDrawRank);
         if (c != 0) return c;
         c = b.Transform.WorldDepth.CompareTo(a.Transform.WorldDepth);
         return c != 0 ? c : a.DrawSeq.CompareTo(b.DrawSeq);

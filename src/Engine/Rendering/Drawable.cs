@@ -15,6 +15,8 @@ public abstract class Drawable : Component
 
     internal int DrawSeq;
 
+    internal int SceneDrawRank => GameObject.Scene?.DrawRank ?? 0;
+
     public string SortingLayerName
     {
         get => _sortingLayerName;

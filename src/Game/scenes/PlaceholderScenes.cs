@@ -13,7 +13,8 @@ namespace Talvorn;
 /// <summary>
 /// Small stand-ins for the scenes not built yet (tutorial, tutorial battle, zone, battle, scenario): each
 /// says where the player arrived, so the whole road from the title runs. A scene registered already (the
-/// real one) is left alone.
+/// real one) is left alone. Stories launched from a quest play over the current scene in the
+/// <see cref="ScenarioOverlayScene"/> stand-in.
 /// </summary>
 public static class PlaceholderScenes
 {
@@ -40,6 +41,7 @@ public static class PlaceholderScenes
             scenes.Register(name, scene => Build(scene, type));
             SceneLoader.RegisterController(type, () => new PlaceholderSceneController(type));
         }
+        ScenarioOverlayScene.Register(scenes);
     }
 
     public static void Build(Scene scene, SceneType type)

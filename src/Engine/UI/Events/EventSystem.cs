@@ -9,8 +9,8 @@ namespace Talvorn.Engine.UI.Events;
 /// Routes the pointer to the UI. The left mouse button is touch 0; holding a modifier key
 /// (left Ctrl or left Alt) while it is down adds touch 1, mirrored around the point where the
 /// modifier took hold, for pinching; the wheel pinches too. Each frame the pointer is cast
-/// through every screen-space canvas, top-most first (sorting layer, then order, then the one
-/// enabled last), and down, up, click, enter, exit, drag and scroll go to the nearest handler up
+/// through every screen-space canvas, top-most first (sorting layer, then order, then the scene
+/// loaded last, then the one enabled last), and down, up, click, enter, exit, drag and scroll go to the nearest handler up
 /// the tree from the graphic hit. Runs in the input phase, before Update.
 /// </summary>
 public sealed class EventSystem : IHostSystem
@@ -28,6 +28,8 @@ public sealed class EventSystem : IHostSystem
         var c = b.SortingLayerIndex.CompareTo(a.SortingLayerIndex);
         if (c != 0) return c;
         c = b.SortingOrder.CompareTo(a.SortingOrder);
+        if (c != 0) return c;
+        c = b.SceneDrawRank.CompareTo(a.SceneDrawRank);
         return c != 0 ? c : b.DrawSequence.CompareTo(a.DrawSequence);
     };
 
