@@ -46,7 +46,11 @@ public static class Program
         StartupScreensDemoScene.LoadIfRequested(host);
         EffectsDemoScene.LoadIfRequested(host);
         StoryOverlayDemoScene.LoadIfRequested(host);
-        if (options.ShowConsole) ConsoleButton.CreateConsoleObject()?.Show();
+        if (options.ShowConsole)
+        {
+            ConsoleButton.ShowOpenButton = true;
+            ConsoleButton.CreateConsoleObject()?.Show();
+        }
         if (frames == 1 && options.ScreenshotPath is { } path) host.CaptureScreenshot(path);
     }
 

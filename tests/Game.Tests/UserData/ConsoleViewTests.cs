@@ -19,7 +19,11 @@ public sealed class ConsoleViewTests : IDisposable
         _host.Step();
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        ConsoleButton.ShowOpenButton = false;
+        _host.Dispose();
+    }
 
     private void Tap(Engine.Rendering.RectF rect) => _host.Tap(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
 
@@ -34,6 +38,9 @@ public sealed class ConsoleViewTests : IDisposable
     [Fact]
     public void The_open_button_shows_the_console_and_is_not_drawn_while_it_is_shown()
     {
+        // Players get no button; testers turn it on.
+        Assert.False(_button.IsDrawn);
+        ConsoleButton.ShowOpenButton = true;
         Assert.True(_button.IsDrawn);
         Tap(_button.ButtonRect);
         Assert.True(_console.isShow);

@@ -15,6 +15,12 @@ public sealed class ConsoleButton : Drawable
 
     public const Key ToggleKey = Key.F12;
 
+    /// <summary>
+    /// Whether the open button is drawn: on for testers (the client's console option), off for players, who can
+    /// still open the console with <see cref="ToggleKey"/>.
+    /// </summary>
+    public static bool ShowOpenButton { get; set; }
+
     private static ConsoleView? _created;
     private static GameHost? _createdHost;
 
@@ -41,7 +47,7 @@ public sealed class ConsoleButton : Drawable
 
     internal RectF ButtonRect => _buttonRect;
 
-    internal bool IsDrawn => _console is not null && !_console.isShow;
+    internal bool IsDrawn => ShowOpenButton && _console is not null && !_console.isShow;
 
     protected override void Awake()
     {
