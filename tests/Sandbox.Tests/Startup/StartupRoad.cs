@@ -59,8 +59,12 @@ internal sealed class StartupRoad : IAsyncDisposable
 
     public void Until(Func<bool> condition, string what, double seconds = 30) =>
         Assert.True(Api.StepUntil(condition, seconds), "not reached: " + what + " (window " + UIManager.Instance.currentWindowInfo?.component.GetType().Name
-            + ", dialog " + UIManager.Instance.currentDialogInfo?.component.GetType().Name + ", scene " + SceneLoader.loadedSceneType
-            + ", calls " + string.Join(" ", ApiPaths()) + ")\n" + string.Join("\n", Api.LogLines.TakeLast(25)));
+            + ", dialog " + UIManager.Instance.currentDialogInfo?.component.GetType().Name + DialogText() + ", scene " + SceneLoader.loadedSceneType
+            + ", calls " + string.Join(" ", ApiPaths()) + ")\n" + string.Join("\n", Api.LogLines.Where(l => !l.Contains("SFX Asset", StringComparison.Ordinal) && !l.Contains("LoadAsset<AudioClip>", StringComparison.Ordinal)).TakeLast(25)));
+
+    // The words of a common dialog on top, so a road stopped by one says which.
+    private static string DialogText() =>
+        UIManager.Instance.currentDialogInfo?.component is CommonDialogUIScript d ? " \"" + d.Title + ": " + d.Content + "\"" : "";
 
     /// <summary>Waits for the idle title and taps its middle.</summary>
     public void TapTitle()
