@@ -105,6 +105,7 @@ public partial class NetBase
             var watchers = new CompositeDisposable();
             if (!send())
             {
+                ZerynLogger.LogWarning($"【{name}】refused in state {ClientState}{(_lbClient.HasPendingRoomRequest ? " with a request still out" : "")}");
                 observer.OnError(new InvalidOperationException("Unable to send join request to game server(battle)"));
                 return watchers;
             }

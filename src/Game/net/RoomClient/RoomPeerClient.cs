@@ -40,6 +40,9 @@ public sealed class RoomPeerClient
 
     public ConnectionProtocol Protocol { get; }
     public ClientState State { get; private set; } = ClientState.PeerCreated;
+
+    /// <summary>A room request is out and not yet answered.</summary>
+    public bool HasPendingRoomRequest => _pendingRoom is not null;
     public DisconnectCause DisconnectedCause { get; private set; }
 
     public Action<ClientState>? StateChanged { get; set; }
