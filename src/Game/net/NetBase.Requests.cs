@@ -118,6 +118,8 @@ public partial class NetBase
             watchers.Add(_opResSubject.Subscribe(resp =>
             {
                 if (failure is not null) return;
+                // Another operation's refusal is not this request's answer.
+                if (resp.ReturnCode != 0 && resp.OperationCode != requestCode) return;
                 ZerynLogger.Log($"【{name}】resp.OperationCode = {resp.OperationCode}");
                 ZerynLogger.Log($"【{name}】resp.ReturnCode = {resp.ReturnCode}");
                 ZerynLogger.Log($"【{name}】ClientState :: {ClientState}");
