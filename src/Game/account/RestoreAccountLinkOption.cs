@@ -1,38 +1,16 @@
 using System.Numerics;
 using Talvorn.Engine.Core;
-using Talvorn.Engine.UI;
 
 namespace Talvorn.UI;
 
 /// <summary>The account-restore choices. This build has no account service to restore from, and says so.</summary>
 [ResourcePath("UI/Dialog/AccountLink/Dialog-AccountLinkRestore")]
-public sealed class RestoreAccountLinkOption : DialogBase, ICodeTemplate
+public sealed class RestoreAccountLinkOption : NoticeDialogBase, ICodeTemplate
 {
-    public Button _closeButton = null!;
-
-    public override void Init(DialogInfo info) =>
-        _closeButton.OnClick += () =>
-        {
-            UISound.Play(UISound.CancelSE);
-            UIManager.Instance.CloseDialog();
-        };
-
-    public override void Open(DialogInfo info) { }
-
-    public override void Back(DialogInfo info) { }
-
-    public override void Close(DialogInfo info) { }
-
     public static GameObject BuildTemplate()
     {
         var texts = ApplicationContext.LocaledTextResource;
-        var root = UIBuilder.Root("Dialog-AccountLinkRestore");
-        var d = root.AddComponent<RestoreAccountLinkOption>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, 420f));
-        UIBuilder.Title(panel.Transform, texts.GetString("[RESTORE_ACCOUNT]"), new Vector2(0f, 140f), new Vector2(540f, 60f));
-        UIBuilder.Label(panel.Transform, texts.GetString("[ACCOUNT_SERVICE_UNAVAILABLE]"), new Vector2(0f, 20f), new Vector2(540f, 140f));
-        d._closeButton = UIBuilder.Button(panel.Transform, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -140f), UITheme.ButtonSize, ButtonStyle.Secondary);
-        return root;
+        return BuildNotice<RestoreAccountLinkOption>("Dialog-AccountLinkRestore", texts.GetString("[RESTORE_ACCOUNT]"),
+            texts.GetString("[ACCOUNT_SERVICE_UNAVAILABLE]"), 420f, new Vector2(540f, 140f)).Root;
     }
 }
