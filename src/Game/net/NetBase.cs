@@ -240,6 +240,9 @@ public partial class NetBase : IDisposable
     private void OnStateChanged(ClientState state)
     {
         if (_disposed) return;
+        if (state == ClientState.Disconnected)
+            ZerynLogger.Log("Room connection closed: " + _lbClient.DisconnectedCause
+                + (_lbClient.DisconnectedError is { } e ? " (" + e.GetBaseException().Message + ")" : ""));
         _csSubject.OnNext(state);
     }
 

@@ -13,6 +13,9 @@ namespace Talvorn.Sandbox.Tests.Rooms;
 internal sealed class ConnectionHarness : IAsyncDisposable
 {
     private readonly string _dataDir;
+    // The hooks as the test found them (the application's bindings when an earlier test started the client).
+    private readonly StaticFieldsSnapshot _hooks = new(typeof(RoomServices));
+    private readonly string? _socketEndpoint = ServerConfig.SocketEndpoint;
 
     private ConnectionHarness(RoomServiceFixture rooms, string dataDir)
     {
@@ -39,8 +42,8 @@ internal sealed class ConnectionHarness : IAsyncDisposable
         AppPaths.Override(dataDir, Path.Combine(dataDir, "cache"));
         var rooms = await RoomServiceFixture.StartAsync();
         var token = rooms.Sessions.Issue(userId);
-        ServerConfig.SocketEndpoint = rooms.Endpoint;
         var h = new ConnectionHarness(rooms, dataDir);
+        ServerConfig.SocketEndpoint = rooms.Endpoint;
         RoomServices.LocalUserId = () => userId;
         RoomServices.SessionToken = () => token;
         RoomServices.CurrentJobId = () => 3;
@@ -92,10 +95,8 @@ internal sealed class ConnectionHarness : IAsyncDisposable
         ZoneEventSink.Current = null;
         Host.Dispose();
         await Rooms.DisposeAsync();
-        RoomServices.LocalUserId = static () => 0;
-        RoomServices.SessionToken = static () => null;
-        RoomServices.ChangeScene = static _ => { };
-        RoomServices.OnErrorTransferPeer = static (_, _) => { };
+        _hooks.Dispose();
+        ServerConfig.SocketEndpoint = _socketEndpoint;
         AppPaths.Override(null, null);
         try { Directory.Delete(_dataDir, true); }
         catch (IOException) { }

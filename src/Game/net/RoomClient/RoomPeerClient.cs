@@ -45,6 +45,9 @@ public sealed class RoomPeerClient
     public bool HasPendingRoomRequest => _pendingRoom is not null;
     public DisconnectCause DisconnectedCause { get; private set; }
 
+    /// <summary>The failure that closed the last connection, when one did.</summary>
+    public Exception? DisconnectedError { get; private set; }
+
     public Action<ClientState>? StateChanged { get; set; }
     public Action<EventData>? EventReceived { get; set; }
     public Action<OperationResponse>? OperationResponseReceived { get; set; }
@@ -79,6 +82,7 @@ public sealed class RoomPeerClient
         AppVersion = appVersion;
         CurrentRoom = null;
         DisconnectedCause = DisconnectCause.None;
+        DisconnectedError = null;
         _outgoing.Clear();
         _awaited.Clear();
         _pendingRoom = null;
@@ -146,7 +150,7 @@ public sealed class RoomPeerClient
                 Await(RoomProtocol.Authenticate);
                 return;
             case InboundKind.Closed:
-                Drop(item.Cause);
+                Drop(item.Cause, item.Error);
                 return;
             case InboundKind.BackToMaster:
                 if (State == ClientState.ConnectingToMasterServer) SetState(ClientState.ConnectedToMasterServer);
@@ -345,8 +349,9 @@ public sealed class RoomPeerClient
         }
     }
 
-    private void Drop(DisconnectCause cause)
+    private void Drop(DisconnectCause cause, Exception? error)
     {
+        DisconnectedError ??= error;
         _connection = null;
         _pendingRoom = null;
         _awaited.Clear();
