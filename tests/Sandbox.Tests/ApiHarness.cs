@@ -110,6 +110,7 @@ public sealed class ApiHarness : IAsyncDisposable
     {
         PreferenceStore.Default.Dispose();
         AppPaths.Override(clientDir, clientDir is null ? null : Path.Combine(clientDir, "cache"));
+        ServerConfig.ResetForTests();
         APIConnection.ResetForTests();
         ApplicationContext.ResetForTests();
         EventConstant.ResetForTests();

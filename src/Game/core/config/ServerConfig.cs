@@ -38,6 +38,14 @@ public static class ServerConfig
 
     public static string GET_API_URL() => API_URL_DEVELOPMENT;
 
+    /// <summary>Back to the build settings with no endpoint answer yet, as at the process's start.</summary>
+    public static void ResetForTests()
+    {
+        (API_URL_DEVELOPMENT, MQClientPass) = ReadBuildSettings();
+        EndPointURL = MasterCatalogURL = AssetBundleCatalogURL = "";
+        MasterLocationRoot = AssetBundleLocationRoot = SharedAssetLocationRoot = SocketEndpoint = "";
+    }
+
     private static (string Url, string Pass) ReadBuildSettings()
     {
         var text = BuiltInResources.Load(RESOURCE_PATH);
