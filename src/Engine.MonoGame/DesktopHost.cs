@@ -60,6 +60,8 @@ public sealed class DesktopHost : GameHost
 
     private void Boot(Action<DesktopHost> boot)
     {
+        Screen.Dpi = DisplayDensity.Read(_game.Window.Handle);
+        EngineLog.Log($"Display density: {(Screen.Dpi > 0f ? Screen.Dpi.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + " dpi" : "unknown")}.");
         try { boot(this); }
         catch (Exception e)
         {

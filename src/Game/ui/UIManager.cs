@@ -69,8 +69,17 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     /// <summary>The one badge handler of the run, made and initialised at start-up.</summary>
     public IndicationBadgeHandler? IndicationBadgeHandler { get; private set; }
 
-    /// <summary>The density the device reports, dots per inch; 0 or less when it reports none.</summary>
-    public static float DeviceDpi { get; set; }
+    private static float _deviceDpi;
+
+    /// <summary>
+    /// The density the device reports, dots per inch: one set here, otherwise the display's as the engine
+    /// reads it; 0 or less when neither reports one.
+    /// </summary>
+    public static float DeviceDpi
+    {
+        get => _deviceDpi > 0f ? _deviceDpi : GameHost.Current?.Screen.Dpi ?? 0f;
+        set => _deviceDpi = value;
+    }
 
     /// <summary>The push-notification service; the local one until a platform provides another.</summary>
     public static IPushNotificationService PushNotifications { get; set; } = new LocalPushNotificationService();

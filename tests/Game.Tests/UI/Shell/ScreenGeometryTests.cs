@@ -22,13 +22,17 @@ public class ScreenGeometryTests
         Assert.Equal(1.78f, Talvorn.UI.UIManager.AspectRatioOf(200, 357));
     }
 
+    // The density set for the device wins; otherwise the display's as the engine read it; otherwise 520.
     [Theory]
-    [InlineData(0f, 720, 1280, 520f)]
-    [InlineData(480f, 720, 1280, 480f)]
-    [InlineData(480f, 1080, 1920, 320f)]
-    public void ScaledDpi_is_the_density_over_the_screen_scale_with_520_for_a_device_that_reports_none(float dpi, int w, int h, float expected)
+    [InlineData(0f, 0f, 720, 1280, 520f)]
+    [InlineData(480f, 0f, 720, 1280, 480f)]
+    [InlineData(480f, 0f, 1080, 1920, 320f)]
+    [InlineData(0f, 96f, 1080, 1920, 64f)]
+    [InlineData(480f, 96f, 720, 1280, 480f)]
+    public void ScaledDpi_is_the_density_over_the_screen_scale_with_520_for_a_device_that_reports_none(float dpi, float displayDpi, int w, int h, float expected)
     {
         using var f = new ShellFixture(w, h, dpi);
+        f.Host.Screen.Dpi = displayDpi;
         Assert.Equal(expected, f.UI.ScaledDpi, 3);
     }
 
