@@ -83,6 +83,25 @@ public abstract class GameHost : IDisposable
     /// <summary>Whether the window has focus; true until the host reports otherwise.</summary>
     public bool HasFocus { get; private set; } = true;
 
+    /// <summary>
+    /// Raised when memory runs low: once when the machine's memory load reaches the runtime's high-load
+    /// mark (read every <see cref="MemoryCheckInterval"/> seconds of real time), and again only after it fell below.
+    /// </summary>
+    public event Action? LowMemory;
+
+    /// <summary>Seconds of real time between two looks at the memory load.</summary>
+    public const double MemoryCheckInterval = 5;
+
+    /// <summary>The memory load and the high-load mark, in bytes; the runtime's figures unless replaced (tests).</summary>
+    public Func<(long Load, long HighMark)> MemoryProbe { get; set; } = static () =>
+    {
+        var info = GC.GetGCMemoryInfo();
+        return (info.MemoryLoadBytes, info.HighMemoryLoadThresholdBytes);
+    };
+
+    private double _nextMemoryCheck = MemoryCheckInterval;
+    private bool _memoryLow;
+
     public void AddSystem(IHostSystem system)
     {
         _systems.Add(system);
@@ -128,7 +147,26 @@ public abstract class GameHost : IDisposable
         Registry.ProcessDestroys();
         Scenes.ProcessPendingLoads();
         Audio.Update();
+        CheckMemory();
         Phase(FramePhase.EndOfFrame);
+    }
+
+    /// <summary>Tells the game that memory runs low; the memory check calls it, headless tests may too.</summary>
+    public void ReportLowMemory()
+    {
+        try { LowMemory?.Invoke(); }
+        catch (Exception e) { EngineLog.LogException(e); }
+    }
+
+    private void CheckMemory()
+    {
+        var now = Clock.RealtimeSinceStartup;
+        if (now < _nextMemoryCheck) return;
+        _nextMemoryCheck = now + MemoryCheckInterval;
+        var (load, mark) = MemoryProbe();
+        var low = mark > 0 && load >= mark;
+        if (low && !_memoryLow) ReportLowMemory();
+        _memoryLow = low;
     }
 
     /// <summary>Asks the application to quit after this frame.</summary>

@@ -103,7 +103,11 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         screenX = host is { ScreenWidth: > 0 } ? host.ScreenWidth : FIXED_RES_WIDTH;
         screenY = host is { ScreenHeight: > 0 } ? host.ScreenHeight : FIXED_RES_HEIGHT;
         ZerynLogger.LogWarning("UiManager Initailize");
-        if (host is not null) host.Quitting += OnApplicationQuit;
+        if (host is not null)
+        {
+            host.Quitting += OnApplicationQuit;
+            host.LowMemory += Application_lowMemory;
+        }
         BuildLayers();
         BuildTapEffect();
 
@@ -178,7 +182,11 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         push.NotificationsReceived -= OnNotificationsReceived;
         push.NotificationClicked -= OnNotificationClicked;
         var host = GameHost.Current;
-        if (host is not null) host.Quitting -= OnApplicationQuit;
+        if (host is not null)
+        {
+            host.Quitting -= OnApplicationQuit;
+            host.LowMemory -= Application_lowMemory;
+        }
         _logHook?.Dispose();
         _logHook = null;
         if (_layerRoot is not null) DestroyImmediate(_layerRoot);
@@ -245,16 +253,13 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
             .OnComplete(() => rect.ScaleTo(Vector3.One, a_zoomOutSpeed).SetDelay(a_holdDuration));
     }
 
-    /// <summary>The low-memory clean-up: tell the scene, then let go of what nothing holds.</summary>
+    /// <summary>The low-memory clean-up: tell the current scene's controller, then let go of what nothing holds.</summary>
     public void Application_lowMemory()
     {
         ZerynLogger.LogWarning("OnReceivedMemoryWarning");
-        LowMemory?.Invoke();
+        SceneLoader.loadedController?.OnLowMemoryAlert();
         GC.Collect();
     }
-
-    /// <summary>Raised by the low-memory clean-up; the scene loader hands it to the current scene's controller.</summary>
-    public static event Action? LowMemory;
 
     internal static float AspectRatioOf(int width, int height)
     {

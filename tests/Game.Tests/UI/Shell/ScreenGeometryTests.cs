@@ -64,4 +64,34 @@ public class ScreenGeometryTests
         Assert.Equal(210f / 2340f, rt.AnchorMin.Y, 5);
         Assert.Equal(2130f / 2340f, rt.AnchorMax.Y, 5);
     }
+
+    [Fact]
+    public void The_engine_low_memory_warning_reaches_the_current_scene_controller()
+    {
+        using var f = new ShellFixture();
+        var controller = new MemoryAlerted();
+        SceneLoader.SetController(controller);
+        try
+        {
+            f.Host.ReportLowMemory();
+            Assert.Equal(1, controller.Alerts);
+
+            // A manager made again listens in place of the old one, not beside it.
+            f.UI.ResetForTests();
+            _ = Talvorn.UI.UIManager.Instance;
+            f.Host.ReportLowMemory();
+            Assert.Equal(2, controller.Alerts);
+        }
+        finally
+        {
+            SceneLoader.SetController(null);
+        }
+    }
+
+    private sealed class MemoryAlerted : ISceneLoadable
+    {
+        public int Alerts { get; private set; }
+
+        public override void OnLowMemoryAlert() => Alerts++;
+    }
 }
