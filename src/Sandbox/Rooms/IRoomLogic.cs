@@ -15,4 +15,7 @@ public interface IRoomLogic
     RoomFrame? OnOperation(RoomSession session, byte code, Dictionary<byte, object?> parameters);
 
     void OnTick(double now);
+
+    /// <summary>Keeps the room past its empty lifetime while true (members away who will come back).</summary>
+    bool HoldsRoomWhileEmpty => false;
 }

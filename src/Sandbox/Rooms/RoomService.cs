@@ -160,7 +160,7 @@ public sealed class RoomService : IAsyncDisposable
         {
             if (room.Members.Count == 0)
             {
-                if (now - room.EmptySince > Options.EmptyRoomLifetime.TotalSeconds && !IsGrantedToAnyone(room.Name))
+                if (now - room.EmptySince > Options.EmptyRoomLifetime.TotalSeconds && !IsGrantedToAnyone(room.Name) && !room.Logic.HoldsRoomWhileEmpty)
                     _rooms.Remove(room.Name);
                 continue;
             }

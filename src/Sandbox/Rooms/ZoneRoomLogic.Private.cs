@@ -23,6 +23,9 @@ internal sealed partial class ZoneRoomLogic
     private const byte ReadyEvent = 41;
     private const byte DisbandEvent = 42;
     private const byte OwnerWentToBattleEvent = 43;
+    private const byte BattleFinishedEvent = 26;
+    private const byte BattlingUsersEvent = 45;
+    private const byte AutoAdjustFixedEvent = 46;
     private const byte FixedStatusEvent = 47;
     private const byte FixJobEvent = 50;
     private const byte UnFixJobEvent = 51;
@@ -36,13 +39,51 @@ internal sealed partial class ZoneRoomLogic
     private long _startedQuestId;
     private long _startedQuestGroupId;
 
+    // The room's battle, by this service's rules: the owner's start takes the owner and every ready member
+    // into it; each is out of it again when back in the room, and the battle ends when the last one is back.
+    private readonly HashSet<long> _battlingUsers = new();
+    private readonly Dictionary<long, long> _battlingJobs = new();
+
+    /// <summary>A private room whose members are all away in its battle waits for them.</summary>
+    public bool HoldsRoomWhileEmpty => _battlingUsers.Count > 0;
+
+    private bool IsBattling(long userId) => _battlingUsers.Contains(userId);
+
+    // A member back from the room's battle; the last one back ends it.
+    private void OnPrivateEnter(long userId)
+    {
+        if (!_battlingUsers.Remove(userId)) return;
+        foreach (var (job, holder) in _battlingJobs.ToArray())
+            if (holder == userId) _battlingJobs.Remove(job);
+        BroadcastBattling();
+        if (_battlingUsers.Count > 0) return;
+        _startedQuestId = 0;
+        _startedQuestGroupId = 0;
+        _ready.Clear();
+        _fixedJobs.Clear();
+        Broadcast(BattleFinishedEvent, new Hashtable { [(byte)0] = _room.Name, [(byte)1] = true });
+    }
+
+    // A fixed member who left for good (not into the room's battle) is taken off the fixed list.
+    private void OnPrivateLeave(long userId)
+    {
+        if (IsBattling(userId) || _fixedUsers is null || !_fixedUsers.Remove(userId)) return;
+        Broadcast(AutoAdjustFixedEvent, new Hashtable { [(byte)0] = _fixedUsers.Order().ToArray() });
+    }
+
+    private void BroadcastBattling() => Broadcast(BattlingUsersEvent, new Hashtable
+    {
+        [(byte)0] = _battlingUsers.Order().ToArray(),
+        [(byte)1] = _battlingJobs.Keys.Order().ToArray(),
+    });
+
     private void AddPrivateState(Dictionary<byte, object?> parameters)
     {
         parameters[1] = _room.CreatorUserId;
         parameters[2] = new Dictionary<long, bool>(_ready);
         parameters[3] = _startedQuestId;
         parameters[4] = _startedQuestGroupId;
-        parameters[5] = Array.Empty<long>();
+        parameters[5] = _battlingUsers.Order().ToArray();
         parameters[6] = _fixedUsers is not null;
         parameters[7] = _uniqueJobMode;
         parameters[8] = new Dictionary<long, long>(_fixedJobs);
@@ -82,6 +123,12 @@ internal sealed partial class ZoneRoomLogic
                 _startedQuestId = quest;
                 _startedQuestGroupId = group;
                 Broadcast(OwnerWentToBattleEvent, new Hashtable { [(byte)0] = quest, [(byte)1] = group }, me);
+                _battlingUsers.Add(me.UserId);
+                foreach (var (userId, isReady) in _ready)
+                    if (isReady && _members.ContainsKey(userId)) _battlingUsers.Add(userId);
+                foreach (var (fixedJob, holder) in _fixedJobs)
+                    if (_battlingUsers.Contains(holder)) _battlingJobs[fixedJob] = holder;
+                BroadcastBattling();
                 return Answer(code, null);
             case FixJobOperation:
             case UnFixJobOperation:

@@ -43,13 +43,17 @@ internal sealed partial class ZoneRoomLogic : IRoomLogic
     public void OnEnter(RoomSession session)
     {
         _members[session.UserId] = new ZoneMember(session, _service.Users.GetProfile(session.UserId));
+        if (_room.IsPrivate) OnPrivateEnter(session.UserId);
     }
 
     public void OnLeave(RoomSession session)
     {
         if (!_members.Remove(session.UserId, out var member)) return;
         if (member.Announced && !member.Banned) Broadcast(UserRemovedEvent, new Hashtable { [(byte)0] = member.UserId });
-        if (_room.IsPrivate && member.UserId == _room.CreatorUserId) Disband();
+        if (!_room.IsPrivate) return;
+        // The owner going into the room's battle is coming back; the owner leaving otherwise ends the room.
+        if (member.UserId == _room.CreatorUserId && !IsBattling(member.UserId)) Disband();
+        else OnPrivateLeave(member.UserId);
     }
 
     public RoomFrame? OnOperation(RoomSession session, byte code, Dictionary<byte, object?> p)

@@ -127,4 +127,77 @@ public sealed class ZoneRoomTests
         Assert.True(member.Client.OpCustom(50, new Dictionary<byte, object?> { [0] = 7L }, true));
         Assert.Equal(18000, member.WaitResponse(50, owner).ReturnCode);
     }
+
+    [Fact]
+    public async Task The_owners_start_takes_the_ready_members_into_battle_and_the_last_one_back_ends_it()
+    {
+        await using var f = await RoomServiceFixture.StartAsync(new Talvorn.Sandbox.Rooms.RoomServiceOptions { EmptyRoomLifetime = TimeSpan.FromMilliseconds(200) });
+        var owner = f.ConnectedPeer(1001);
+        Assert.True(owner.Client.OpCreateRoom(new EnterRoomParams
+        {
+            Lobby = new TypedLobby("3", LobbyType.Private),
+            CustomParameters = new Dictionary<byte, object?> { [0] = (byte)1, [1] = (byte)1, [2] = false, [12] = "h" },
+        }));
+        RoomTestPeer.PumpUntil(() => owner.Client.State == ClientState.Joined, owner);
+        var room = owner.Client.CurrentRoom!.Name;
+        Assert.True(owner.Client.OpCustom(11, new Dictionary<byte, object?> { [0] = 0f, [1] = 0f }, true));
+        owner.WaitResponse(11);
+        var fighter = f.ConnectedPeer(1002);
+        var leaver = f.ConnectedPeer(1003);
+        foreach (var member in new[] { fighter, leaver })
+        {
+            Assert.True(member.Client.OpJoinRoom(new EnterRoomParams { RoomName = room }));
+            RoomTestPeer.PumpUntil(() => member.Client.State == ClientState.Joined, owner, fighter, leaver);
+            Assert.True(member.Client.OpCustom(11, new Dictionary<byte, object?> { [0] = 0f, [1] = 0f }, true));
+            member.WaitResponse(11, owner);
+        }
+        Assert.True(owner.Client.OpCustom(99, new Dictionary<byte, object?>(), true));
+        Assert.Equal(0, owner.WaitResponse(99, fighter, leaver).ReturnCode);
+        Assert.True(fighter.Client.OpCustom(50, new Dictionary<byte, object?> { [0] = 7L }, true));
+        Assert.Equal(0, fighter.WaitResponse(50, owner, leaver).ReturnCode);
+
+        // A fixed member who leaves is taken off the fixed list.
+        Assert.True(leaver.Client.OpLeaveRoom());
+        var adjusted = WaitEvent(owner, 46, owner.Events.Count, fighter, leaver);
+        Assert.Equal([1001L, 1002L], (long[])adjusted[(byte)0]!);
+
+        // The start takes the owner and the ready member (with the job fixed) into the battle.
+        Assert.True(owner.Client.OpCustom(38, new Dictionary<byte, object?> { [0] = 19001L, [1] = 1013L }, true));
+        var battling = WaitEvent(fighter, 45, fighter.Events.Count, owner);
+        Assert.Equal([1001L, 1002L], (long[])battling[(byte)0]!);
+        Assert.Equal([7L], (long[])battling[(byte)1]!);
+
+        // Both away in the battle: the empty room waits past its lifetime for them.
+        Assert.True(owner.Client.OpLeaveRoom());
+        Assert.True(fighter.Client.OpLeaveRoom());
+        RoomTestPeer.PumpUntil(() => owner.Client.State == ClientState.ConnectedToMasterServer && fighter.Client.State == ClientState.ConnectedToMasterServer, owner, fighter);
+        Thread.Sleep(600);
+        var seen = fighter.Events.Count;
+        Assert.True(fighter.Client.OpJoinRoom(new EnterRoomParams { RoomName = room }));
+        RoomTestPeer.PumpUntil(() => fighter.Client.State == ClientState.Joined, fighter);
+        var stillAway = WaitEvent(fighter, 45, seen);
+        Assert.Equal([1001L], (long[])stillAway[(byte)0]!);
+        Assert.Empty((long[])stillAway[(byte)1]!);
+
+        // The last one back ends the room's battle; the started quest and ready states are cleared.
+        seen = fighter.Events.Count;
+        Assert.True(owner.Client.OpJoinRoom(new EnterRoomParams { RoomName = room }));
+        RoomTestPeer.PumpUntil(() => owner.Client.State == ClientState.Joined, owner, fighter);
+        var finished = WaitEvent(fighter, 26, seen, owner);
+        Assert.Equal(room, finished[(byte)0]);
+        Assert.Equal(true, finished[(byte)1]);
+        Assert.True(owner.Client.OpCustom(11, new Dictionary<byte, object?> { [0] = 0f, [1] = 0f }, true));
+        var state = owner.WaitResponse(11, fighter);
+        Assert.Equal(0L, state[3]);
+        Assert.Empty((long[])state[5]!);
+        Assert.Empty((Dictionary<long, bool>)state[2]!);
+    }
+
+    // The first event of the code the peer received after its first <paramref name="since"/> events.
+    private static Hashtable WaitEvent(RoomTestPeer peer, byte code, int since, params RoomTestPeer[] others)
+    {
+        EventData? found = null;
+        RoomTestPeer.PumpUntil(() => (found = peer.Events.Skip(since).FirstOrDefault(e => e.Code == code)) is not null, [peer, .. others]);
+        return Payload(found!);
+    }
 }
