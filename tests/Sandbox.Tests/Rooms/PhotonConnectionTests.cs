@@ -126,6 +126,24 @@ public sealed class PhotonConnectionTests
     }
 
     [Fact]
+    public async Task The_owners_start_of_a_quest_reaches_the_zone_controller_as_the_rooms_battling_users()
+    {
+        await using var h = await ConnectionHarness.StartAsync(1001);
+        var sink = new RecordingZoneSink();
+        ZoneEventSink.Current = sink;
+        h.Connection.TransferCreateRoomAndChangeScene(new ZonePropertyInfo { zoneId = 8, isPrivateRoom = true }, Zone);
+        h.StepUntil(() => h.SceneChanges.Count > 0);
+        var zone = (ZoneNet)h.Connection.SwitchToNewPeer();
+
+        zone.SendGoToBattleInPrivateZone(19001, 1013);
+        h.StepUntil(() => sink.Received.OfType<PrivateBattlingUsersUpdate>().Any());
+
+        var update = sink.Received.OfType<PrivateBattlingUsersUpdate>().Single();
+        Assert.Equal([1001L], update.BattlingUsers!);
+        Assert.Empty(update.BattlingJobIds!);
+    }
+
+    [Fact]
     public async Task A_disconnect_fails_a_waiting_operation()
     {
         await using var h = await ConnectionHarness.StartAsync(1001);
