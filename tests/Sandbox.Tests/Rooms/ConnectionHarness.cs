@@ -15,7 +15,7 @@ internal sealed class ConnectionHarness : IAsyncDisposable
     private readonly string _dataDir;
     // The hooks as the test found them (the application's bindings when an earlier test started the client).
     private readonly StaticFieldsSnapshot _hooks = new(typeof(RoomServices));
-    private readonly string? _socketEndpoint = ServerConfig.SocketEndpoint;
+    private readonly string _socketEndpoint = ServerConfig.SocketEndpoint;
 
     private ConnectionHarness(RoomServiceFixture rooms, string dataDir)
     {
