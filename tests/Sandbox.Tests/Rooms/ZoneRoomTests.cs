@@ -29,6 +29,28 @@ public sealed class ZoneRoomTests
 
     private static Hashtable Payload(EventData e) => Assert.IsType<Hashtable>(e.CustomData);
 
+    // Creates a private room, enters its field; the room's name.
+    private static string OwnPrivateRoom(RoomTestPeer owner)
+    {
+        Assert.True(owner.Client.OpCreateRoom(new EnterRoomParams
+        {
+            Lobby = new TypedLobby("3", LobbyType.Private),
+            CustomParameters = new Dictionary<byte, object?> { [0] = (byte)1, [1] = (byte)1, [2] = false, [12] = "h" },
+        }));
+        RoomTestPeer.PumpUntil(() => owner.Client.State == ClientState.Joined, owner);
+        Assert.True(owner.Client.OpCustom(11, new Dictionary<byte, object?> { [0] = 0f, [1] = 0f }, true));
+        owner.WaitResponse(11);
+        return owner.Client.CurrentRoom!.Name;
+    }
+
+    private static void EnterPrivateRoom(RoomTestPeer member, string room, params RoomTestPeer[] others)
+    {
+        Assert.True(member.Client.OpJoinRoom(new EnterRoomParams { RoomName = room }));
+        RoomTestPeer.PumpUntil(() => member.Client.State == ClientState.Joined, [member, .. others]);
+        Assert.True(member.Client.OpCustom(11, new Dictionary<byte, object?> { [0] = 0f, [1] = 0f }, true));
+        member.WaitResponse(11, others);
+    }
+
     [Fact]
     public async Task A_peer_sees_a_second_peer_enter_and_leave()
     {
@@ -98,19 +120,9 @@ public sealed class ZoneRoomTests
     {
         await using var f = await RoomServiceFixture.StartAsync();
         var owner = f.ConnectedPeer(1001);
-        Assert.True(owner.Client.OpCreateRoom(new EnterRoomParams
-        {
-            Lobby = new TypedLobby("3", LobbyType.Private),
-            CustomParameters = new Dictionary<byte, object?> { [0] = (byte)1, [1] = (byte)1, [2] = false, [12] = "h" },
-        }));
-        RoomTestPeer.PumpUntil(() => owner.Client.State == ClientState.Joined, owner);
-        Assert.True(owner.Client.OpCustom(11, new Dictionary<byte, object?> { [0] = 0f, [1] = 0f }, true));
-        owner.WaitResponse(11);
+        var room = OwnPrivateRoom(owner);
         var member = f.ConnectedPeer(1002);
-        Assert.True(member.Client.OpJoinRoom(new EnterRoomParams { RoomName = owner.Client.CurrentRoom!.Name }));
-        RoomTestPeer.PumpUntil(() => member.Client.State == ClientState.Joined, owner, member);
-        Assert.True(member.Client.OpCustom(11, new Dictionary<byte, object?> { [0] = 0f, [1] = 0f }, true));
-        member.WaitResponse(11, owner);
+        EnterPrivateRoom(member, room, owner);
 
         Assert.True(member.Client.OpCustom(99, new Dictionary<byte, object?>(), true));
         Assert.NotEqual(0, member.WaitResponse(99, owner).ReturnCode);
@@ -133,24 +145,11 @@ public sealed class ZoneRoomTests
     {
         await using var f = await RoomServiceFixture.StartAsync(new Talvorn.Sandbox.Rooms.RoomServiceOptions { EmptyRoomLifetime = TimeSpan.FromMilliseconds(200) });
         var owner = f.ConnectedPeer(1001);
-        Assert.True(owner.Client.OpCreateRoom(new EnterRoomParams
-        {
-            Lobby = new TypedLobby("3", LobbyType.Private),
-            CustomParameters = new Dictionary<byte, object?> { [0] = (byte)1, [1] = (byte)1, [2] = false, [12] = "h" },
-        }));
-        RoomTestPeer.PumpUntil(() => owner.Client.State == ClientState.Joined, owner);
-        var room = owner.Client.CurrentRoom!.Name;
-        Assert.True(owner.Client.OpCustom(11, new Dictionary<byte, object?> { [0] = 0f, [1] = 0f }, true));
-        owner.WaitResponse(11);
+        var room = OwnPrivateRoom(owner);
         var fighter = f.ConnectedPeer(1002);
         var leaver = f.ConnectedPeer(1003);
-        foreach (var member in new[] { fighter, leaver })
-        {
-            Assert.True(member.Client.OpJoinRoom(new EnterRoomParams { RoomName = room }));
-            RoomTestPeer.PumpUntil(() => member.Client.State == ClientState.Joined, owner, fighter, leaver);
-            Assert.True(member.Client.OpCustom(11, new Dictionary<byte, object?> { [0] = 0f, [1] = 0f }, true));
-            member.WaitResponse(11, owner);
-        }
+        EnterPrivateRoom(fighter, room, owner, leaver);
+        EnterPrivateRoom(leaver, room, owner, fighter);
         Assert.True(owner.Client.OpCustom(99, new Dictionary<byte, object?>(), true));
         Assert.Equal(0, owner.WaitResponse(99, fighter, leaver).ReturnCode);
         Assert.True(fighter.Client.OpCustom(50, new Dictionary<byte, object?> { [0] = 7L }, true));
