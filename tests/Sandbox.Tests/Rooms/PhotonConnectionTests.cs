@@ -23,6 +23,14 @@ public sealed class PhotonConnectionTests
         return owner;
     }
 
+    // Creates a private zone room as its owner and moves to it; the room's peer.
+    private static NetBase OwnPrivateZone(ConnectionHarness h)
+    {
+        h.Connection.TransferCreateRoomAndChangeScene(new ZonePropertyInfo { zoneId = 8, isPrivateRoom = true }, Zone);
+        h.StepUntil(() => h.SceneChanges.Count > 0);
+        return h.Connection.SwitchToNewPeer();
+    }
+
     [Fact]
     public async Task A_random_transfer_on_a_connected_standby_peer_ends_at_3410005_then_3410009()
     {
@@ -113,9 +121,7 @@ public sealed class PhotonConnectionTests
     {
         await using var h = await ConnectionHarness.StartAsync(1001);
         ZoneEventSink.Current = new RecordingZoneSink();
-        h.Connection.TransferCreateRoomAndChangeScene(new ZonePropertyInfo { zoneId = 8, isPrivateRoom = true }, Zone);
-        h.StepUntil(() => h.SceneChanges.Count > 0);
-        var zone = (ZoneNet)h.Connection.SwitchToNewPeer();
+        var zone = (ZoneNet)OwnPrivateZone(h);
         Assert.True(zone.zoneInfo!.isOnner);
 
         var answers = new List<(int Request, bool Value)>();
@@ -131,9 +137,7 @@ public sealed class PhotonConnectionTests
         await using var h = await ConnectionHarness.StartAsync(1001);
         var sink = new RecordingZoneSink();
         ZoneEventSink.Current = sink;
-        h.Connection.TransferCreateRoomAndChangeScene(new ZonePropertyInfo { zoneId = 8, isPrivateRoom = true }, Zone);
-        h.StepUntil(() => h.SceneChanges.Count > 0);
-        var zone = (ZoneNet)h.Connection.SwitchToNewPeer();
+        var zone = (ZoneNet)OwnPrivateZone(h);
 
         zone.SendGoToBattleInPrivateZone(19001, 1013);
         h.StepUntil(() => sink.Received.OfType<PrivateBattlingUsersUpdate>().Any());
@@ -184,9 +188,7 @@ public sealed class PhotonConnectionTests
         await using var h = await ConnectionHarness.StartAsync(1001);
         var sink = new RecordingZoneSink();
         ZoneEventSink.Current = sink;
-        h.Connection.TransferCreateRoomAndChangeScene(new ZonePropertyInfo { zoneId = 8, isPrivateRoom = true }, Zone);
-        h.StepUntil(() => h.SceneChanges.Count > 0);
-        var zone = new RecordingZoneNet(h.Connection.SwitchToNewPeer().Client, h.Connection.netBase!.info);
+        var zone = new RecordingZoneNet(OwnPrivateZone(h).Client, h.Connection.netBase!.info);
         Exception? failure = null;
         var completed = false;
         // Movement has no answer: only the disposal below can end this wait.
@@ -221,9 +223,7 @@ public sealed class PhotonConnectionTests
         await using var h = await ConnectionHarness.StartAsync(1001);
         var sink = new RecordingZoneSink();
         ZoneEventSink.Current = sink;
-        h.Connection.TransferCreateRoomAndChangeScene(new ZonePropertyInfo { zoneId = 8, isPrivateRoom = true }, Zone);
-        h.StepUntil(() => h.SceneChanges.Count > 0);
-        var zone = new RecordingZoneNet(h.Connection.SwitchToNewPeer().Client, h.Connection.netBase!.info);
+        var zone = new RecordingZoneNet(OwnPrivateZone(h).Client, h.Connection.netBase!.info);
         if (code == PrivateZoneOperationCode.BanUser) zone.SendBanUser(1002);
         else zone.SendReadyToBattleButtonPressed(true);
 
