@@ -1,3 +1,7 @@
+using System.Globalization;
+using System.Xml;
+using Talvorn.Sandbox.World;
+
 namespace Talvorn.Sandbox;
 
 /// <summary>Where the sandbox listens and keeps its state.</summary>
@@ -17,6 +21,18 @@ public sealed record SandboxOptions
     /// <summary>Port of the realtime room service; 0 picks a free port.</summary>
     public int RoomServicePort { get; init; }
 
+    /// <summary>What the sandbox clock reads at start ("--clock", ISO 8601); null: the machine's time.</summary>
+    public DateTime? Clock { get; init; }
+
+    /// <summary>How far the sandbox clock stands from the machine's at start ("--clock-offset").</summary>
+    public TimeSpan? ClockOffset { get; init; }
+
+    /// <summary>Seed of the rules' random source ("--seed").</summary>
+    public int Seed { get; init; } = SandboxRandom.DefaultSeed;
+
+    /// <summary>The demo kit a new player starts with ("--kit fresh|veteran").</summary>
+    public string Kit { get; init; } = "fresh";
+
     public static SandboxOptions FromArgs(string[] args)
     {
         var o = new SandboxOptions();
@@ -24,10 +40,31 @@ public sealed record SandboxOptions
         {
             switch (args[i])
             {
-                case "--port": o = o with { Port = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture) }; break;
+                case "--port": o = o with { Port = int.Parse(args[++i], CultureInfo.InvariantCulture) }; break;
                 case "--data": o = o with { DataDirectory = args[++i] }; break;
+                case "--clock": o = o with { Clock = ParseInstant(args[++i]) }; break;
+                case "--clock-offset": o = o with { ClockOffset = ParseDuration(args[++i]) }; break;
+                case "--seed": o = o with { Seed = int.Parse(args[++i], CultureInfo.InvariantCulture) }; break;
+                case "--kit": o = o with { Kit = args[++i] }; break;
             }
         }
         return o;
     }
+
+    /// <summary>The clock these options ask for.</summary>
+    public SandboxClock CreateClock()
+    {
+        var clock = new SandboxClock();
+        if (ClockOffset is { } offset) clock.SetOffset(offset);
+        if (Clock is { } at) clock.Set(at);
+        return clock;
+    }
+
+    // "2026-12-27T23:59:50Z"; a time without a zone is UTC.
+    private static DateTime ParseInstant(string text) =>
+        DateTime.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
+
+    // ISO 8601 ("P3D", "-PT2H") or the framework's form ("-1.02:00:00").
+    private static TimeSpan ParseDuration(string text) =>
+        text.TrimStart('-').StartsWith('P') ? XmlConvert.ToTimeSpan(text) : TimeSpan.Parse(text, CultureInfo.InvariantCulture);
 }

@@ -8,6 +8,7 @@ using Talvorn.Sandbox.Api;
 using Talvorn.Sandbox.Assets;
 using Talvorn.Sandbox.Rooms;
 using Talvorn.Sandbox.Content;
+using Talvorn.Sandbox.World;
 
 namespace Talvorn.Sandbox;
 
@@ -31,6 +32,12 @@ public sealed class SandboxServer : IAsyncDisposable
 
     public PlayerStore Store { get; }
 
+    /// <summary>The one clock of the sandbox's rules; tests set and advance it.</summary>
+    public SandboxClock Clock => Store.Clock;
+
+    /// <summary>The seeded random source of the sandbox's rules.</summary>
+    public SandboxRandom Random => Store.Random;
+
     /// <summary>Failures to answer next (tests); also reachable as POST/DELETE "admin/faults" from this machine.</summary>
     public SandboxFaults Faults => Api.Faults;
 
@@ -51,7 +58,7 @@ public sealed class SandboxServer : IAsyncDisposable
     public static async Task<SandboxServer> StartAsync(SandboxOptions options)
     {
         Directory.CreateDirectory(options.DataDirectory);
-        var store = new PlayerStore(options.DataDirectory);
+        var store = new PlayerStore(options.DataDirectory, options.CreateClock(), new SandboxRandom(options.Seed));
         string? baseUrl = null;
         var api = new GameApi(store, options, () => baseUrl!);
         var rooms = await RoomService.StartAsync(new RoomServiceOptions { Port = options.RoomServicePort }, new PlayerStoreSessionValidator(store));

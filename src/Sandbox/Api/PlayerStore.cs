@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Newtonsoft.Json;
+using Talvorn.Sandbox.World;
 
 namespace Talvorn.Sandbox.Api;
 
@@ -23,13 +24,25 @@ public sealed class PlayerStore
     private readonly Dictionary<string, SandboxSession> _sessions = new(StringComparer.Ordinal);
     private long _nextUserId = FirstUserId;
 
-    public PlayerStore(string dataDirectory)
+    public PlayerStore(string dataDirectory) : this(dataDirectory, new SandboxClock(), new SandboxRandom())
     {
+    }
+
+    public PlayerStore(string dataDirectory, SandboxClock clock, SandboxRandom random)
+    {
+        Clock = clock;
+        Random = random;
         _playersDir = Path.Combine(dataDirectory, PlayersFolder);
         _sessionsPath = Path.Combine(dataDirectory, SessionsFile);
         Directory.CreateDirectory(_playersDir);
         Load();
     }
+
+    /// <summary>The clock every rule reads.</summary>
+    public SandboxClock Clock { get; }
+
+    /// <summary>The random source of every rule.</summary>
+    public SandboxRandom Random { get; }
 
     public StoredPlayer CreateUser(byte[] clientKey, string? uuid, DateTime now)
     {

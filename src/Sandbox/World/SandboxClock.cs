@@ -1,0 +1,99 @@
+using System.Diagnostics;
+
+namespace Talvorn.Sandbox.World;
+
+/// <summary>
+/// The one clock every sandbox rule reads: real time moved by a fixed offset, which tests set and advance
+/// in process and the "--clock" / "--clock-offset" options set at start. Any thread.
+/// </summary>
+public sealed class SandboxClock
+{
+    private readonly object _gate = new();
+    private readonly Func<DateTime> _realUtcNow;
+    private TimeSpan _offset;
+    private DateTime? _frozenAt;
+
+    public SandboxClock() : this(static () => DateTime.UtcNow)
+    {
+    }
+
+    /// <summary>A clock over another source of real time (tests that must not depend on the machine's).</summary>
+    public SandboxClock(Func<DateTime> realUtcNow) => _realUtcNow = realUtcNow;
+
+    /// <summary>The sandbox's current time, UTC.</summary>
+    public DateTime UtcNow
+    {
+        get
+        {
+            lock (_gate) return _frozenAt ?? _realUtcNow() + _offset;
+        }
+    }
+
+    /// <summary>How far the clock stands from the machine's.</summary>
+    public TimeSpan Offset
+    {
+        get { lock (_gate) return _offset; }
+    }
+
+    /// <summary>Whether the clock stands still until advanced (tests).</summary>
+    public bool IsFrozen
+    {
+        get { lock (_gate) return _frozenAt is not null; }
+    }
+
+    /// <summary>Makes the clock read <paramref name="utc"/> now; it runs on from there (or stays, when frozen).</summary>
+    public void Set(DateTime utc)
+    {
+        utc = ToUtc(utc);
+        lock (_gate)
+        {
+            if (_frozenAt is not null) _frozenAt = utc;
+            else _offset = utc - _realUtcNow();
+        }
+    }
+
+    public void SetOffset(TimeSpan offset)
+    {
+        lock (_gate)
+        {
+            _offset = offset;
+            if (_frozenAt is not null) _frozenAt = _realUtcNow() + offset;
+        }
+    }
+
+    public void Advance(TimeSpan by)
+    {
+        lock (_gate)
+        {
+            if (_frozenAt is { } at) _frozenAt = at + by;
+            else _offset += by;
+        }
+    }
+
+    /// <summary>Stops the clock where it stands; only <see cref="Advance"/> and <see cref="Set"/> move it then.</summary>
+    public void Freeze()
+    {
+        lock (_gate) _frozenAt ??= _realUtcNow() + _offset;
+    }
+
+    /// <summary>Lets a frozen clock run on from where it stands.</summary>
+    public void Resume()
+    {
+        lock (_gate)
+        {
+            if (_frozenAt is not { } at) return;
+            _offset = at - _realUtcNow();
+            _frozenAt = null;
+        }
+    }
+
+    private static DateTime ToUtc(DateTime t) => t.Kind switch
+    {
+        DateTimeKind.Utc => t,
+        DateTimeKind.Local => t.ToUniversalTime(),
+        _ => DateTime.SpecifyKind(t, DateTimeKind.Utc),
+    };
+
+    /// <summary>A monotonic seconds counter for time-outs that are not game time (idle rooms, heartbeats).</summary>
+    public static double MonotonicSeconds => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+}
