@@ -25,6 +25,8 @@ public abstract class Tween
     internal Action? StepCompleteCallback;
     internal Action? CompleteCallback;
     internal Action? KillCallback;
+    internal Action? PauseCallback;
+    internal Action? PlayCallback;
 
     /// <summary>The sequence that plays this tween; such a tween is not updated on its own.</summary>
     internal Sequence? Owner;
@@ -65,6 +67,9 @@ public abstract class Tween
     public bool IsActive => !_killed;
 
     public bool IsPlaying => !_killed && !_paused && !_complete;
+
+    /// <summary>Held by <see cref="Pause"/>: it keeps its place and does not advance until <see cref="Play"/>.</summary>
+    public bool IsPaused => _paused && !_killed;
     public bool IsComplete => _complete;
 
     internal bool HasStarted => _started;
@@ -76,16 +81,28 @@ public abstract class Tween
     internal bool IsTargetGone =>
         Target is Transform { GameObject.IsDestroyed: true } || Target is EngineObject { IsDestroyed: true };
 
-    public void Play() => _paused = false;
+    /// <summary>Resumes a paused tween from where it stood; runs the play callback when it was paused.</summary>
+    public void Play()
+    {
+        if (_killed || !_paused) return;
+        _paused = false;
+        PlayCallback?.Invoke();
+    }
 
-    public void Pause() => _paused = true;
+    /// <summary>Holds the tween where it stands (its delay too); runs the pause callback when it was not paused.</summary>
+    public void Pause()
+    {
+        if (_killed || _paused) return;
+        _paused = true;
+        PauseCallback?.Invoke();
+    }
 
     /// <summary>Back to the start value, then plays again (the delay included).</summary>
     public void Restart()
     {
         if (_killed) return;
-        _paused = false;
-        if (!_initialised) return;
+        Play();
+        if (_killed || !_initialised) return;
         _generation++;
         _complete = false;
         _position = 0;

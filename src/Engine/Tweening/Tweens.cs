@@ -69,4 +69,14 @@ public static class Tweens
     public static int KillAll(bool complete = false) => Manager.KillAll(complete);
 
     public static bool IsTweening(object targetOrId) => Manager.IsTweening(targetOrId);
+
+    /// <summary>Pauses the tweens of a target or id; returns how many were playing.</summary>
+    public static int Pause(object targetOrId) => Manager.Pause(targetOrId);
+
+    /// <summary>Plays again the paused tweens of a target or id; returns how many.</summary>
+    public static int Play(object targetOrId) => Manager.Play(targetOrId);
+
+    public static int PauseAll() => Manager.PauseAll();
+
+    public static int PlayAll() => Manager.PlayAll();
 }
