@@ -5,9 +5,10 @@ namespace Talvorn.Engine.Tweening;
 /// <summary>
 /// A running tween, and the handle game code keeps to control it. A tween starts on the host's
 /// next tween update: that update applies its start value, later ones advance it. Options are set
-/// through <see cref="TweenSettingsExtensions"/>.
+/// through <see cref="TweenSettingsExtensions"/>. Disposing it kills it without completing it, so a
+/// screen can keep its tweens and delayed calls with its other subscriptions.
 /// </summary>
-public abstract class Tween
+public abstract class Tween : IDisposable
 {
     /// <summary>Slack for summed frame deltas that land a hair short of a loop's end.</summary>
     private const float TimeEpsilon = 1e-5f;
@@ -138,6 +139,9 @@ public abstract class Tween
         KillCallback?.Invoke();
         OnKilled();
     }
+
+    /// <summary>Kills the tween without its completion; nothing happens when it already ended.</summary>
+    public void Dispose() => Kill();
 
     /// <summary>Moves the playhead to a time on the looped timeline (delay excluded) and applies it.</summary>
     public void Goto(float time)

@@ -38,11 +38,15 @@ public static class Tweens
     public static Tween Float(float from, float to, float duration, Action<float> onUpdate) =>
         Manager.Add(new FloatTween(from, to, onUpdate, duration));
 
-    /// <summary>Runs a callback after some seconds of game time.</summary>
-    public static Tween Delay(float seconds, Action callback)
+    /// <summary>
+    /// Runs a callback once, after some seconds of the frame clock: scaled game time, or real time when
+    /// unscaled. Counting starts at this frame's tween update; disposing (or killing) the returned tween
+    /// before then cancels the call, and pausing it holds the count.
+    /// </summary>
+    public static Tween Delay(float seconds, Action callback, bool unscaled = false)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        return Manager.Add(new IntervalTween(seconds)).OnComplete(callback);
+        return Manager.Add(new IntervalTween(MathF.Max(0f, seconds))).SetUnscaled(unscaled).OnComplete(callback);
     }
 
     public static Sequence Sequence() => Manager.Add(new Sequence());
