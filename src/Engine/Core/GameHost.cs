@@ -163,6 +163,20 @@ public abstract class GameHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws the frame again into target, as the screen shows it: every camera in depth order through its
+    /// culling mask, then the canvases, leaving out the drawables on hiddenLayers (a layer mask, see
+    /// <see cref="Layers.MaskOf"/>; a canvas goes by its own object's layer), with the screen mapped onto the whole target. Returns the pixels read
+    /// back as opaque RGBA, rows from the top. Call it outside drawing (Update, LateUpdate or between frames);
+    /// canvases show their last layout.
+    /// </summary>
+    public byte[] CaptureFrame(IRenderTarget target, int hiddenLayers = 0)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (_disposed) throw new ObjectDisposedException(nameof(GameHost));
+        return _drawPass.Capture(Renderer, target, Renderer.Width, Renderer.Height, hiddenLayers);
+    }
+
     /// <summary>Tells the game that memory runs low; the memory check calls it, headless tests may too.</summary>
     public void ReportLowMemory()
     {
