@@ -31,6 +31,7 @@ public sealed class GameClock
 
     /// <summary>Fixed steps run since start.</summary>
     public long FixedStepCount { get; private set; }
+
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Scaled time since start, in seconds.</summary>

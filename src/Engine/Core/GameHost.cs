@@ -166,9 +166,9 @@ public abstract class GameHost : IDisposable
     /// <summary>
     /// Draws the frame again into target, as the screen shows it: every camera in depth order through its
     /// culling mask, then the canvases, leaving out the drawables on hiddenLayers (a layer mask, see
-    /// <see cref="Layers.MaskOf"/>; a canvas goes by its own object's layer), with the screen mapped onto the whole target. Returns the pixels read
-    /// back as opaque RGBA, rows from the top. Call it outside drawing (Update, LateUpdate or between frames);
-    /// canvases show their last layout.
+    /// <see cref="Layers.MaskOf"/>; a canvas goes by its own object's layer), with the screen mapped onto
+    /// the whole target. Returns the pixels read back as opaque RGBA, rows from the top. Call it outside
+    /// drawing (Update, LateUpdate or between frames); canvases show their last layout.
     /// </summary>
     public byte[] CaptureFrame(IRenderTarget target, int hiddenLayers = 0)
     {

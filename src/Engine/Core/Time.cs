@@ -12,6 +12,7 @@ public static class Time
 
     /// <summary>Seconds of game time between two FixedUpdate calls.</summary>
     public static float FixedDeltaTime => GameClock.FixedDeltaTime;
+
     public static double TimeSinceStart => Clock.Time;
     public static double UnscaledTime => Clock.UnscaledTime;
     public static double RealtimeSinceStartup => Clock.RealtimeSinceStartup;

@@ -68,10 +68,10 @@ public abstract class Tween : IDisposable
     public bool IsActive => !_killed;
 
     public bool IsPlaying => !_killed && !_paused && !_complete;
+    public bool IsComplete => _complete;
 
     /// <summary>Held by <see cref="Pause"/>: it keeps its place and does not advance until <see cref="Play"/>.</summary>
     public bool IsPaused => _paused && !_killed;
-    public bool IsComplete => _complete;
 
     internal bool HasStarted => _started;
     internal bool IsLooping => Loops < 0;
@@ -140,7 +140,7 @@ public abstract class Tween : IDisposable
         OnKilled();
     }
 
-    /// <summary>Kills the tween without its completion; nothing happens when it already ended.</summary>
+    /// <summary>Kills the tween without completing it; nothing happens once it was killed.</summary>
     public void Dispose() => Kill();
 
     /// <summary>Moves the playhead to a time on the looped timeline (delay excluded) and applies it.</summary>

@@ -40,8 +40,8 @@ public static class Tweens
 
     /// <summary>
     /// Runs a callback once, after some seconds of the frame clock: scaled game time, or real time when
-    /// unscaled. Counting starts at this frame's tween update; disposing (or killing) the returned tween
-    /// before then cancels the call, and pausing it holds the count.
+    /// unscaled, counted from the next tween update (this frame's when made before it). Disposing or killing
+    /// the returned tween before the call runs cancels it; pausing it holds the count.
     /// </summary>
     public static Tween Delay(float seconds, Action callback, bool unscaled = false)
     {
