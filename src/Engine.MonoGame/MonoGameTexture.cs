@@ -18,6 +18,17 @@ public class MonoGameTexture : ITexture
     public string Name { get; }
     public bool IsDisposed => Texture.IsDisposed;
 
+    // MonoGame uploads from arrays only; one kept per texture so per-frame updates allocate nothing.
+    private byte[]? _upload;
+
+    public void SetPixels(ReadOnlySpan<byte> rgba)
+    {
+        TextureUpdate.Check(this, rgba);
+        _upload ??= new byte[rgba.Length];
+        rgba.CopyTo(_upload);
+        Texture.SetData(_upload);
+    }
+
     public void Dispose()
     {
         Texture.Dispose();

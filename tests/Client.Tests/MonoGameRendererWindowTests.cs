@@ -1,16 +1,24 @@
+using System.Diagnostics;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.MonoGame;
 using Talvorn.Engine.Rendering;
+using Xunit.Abstractions;
 
 namespace Talvorn.Client.Tests;
 
 /// <summary>The only test in this process that opens a window itself: MonoGame allows one game a process.</summary>
-public class MonoGameRendererWindowTests
+public class MonoGameRendererWindowTests(ITestOutputHelper output)
 {
+    /// <summary>Whole-frame captures timed at the client's window size.</summary>
+    private const int TimedCaptures = 20;
+
     [WindowFact]
-    public void Primitives_clip_render_targets_loaded_textures_turned_images_and_slanted_or_shadowed_text_reach_the_back_buffer()
+    public void Primitives_clip_render_targets_loaded_and_updated_textures_turned_images_slanted_or_shadowed_text_and_frame_captures_reach_the_pixels()
     {
         byte[]? frame = null;
+        byte[]? captured = null;
+        byte[]? capturedWithoutScene = null;
+        var captureMs = new List<double>();
         int width = 0, height = 0;
         RendererPrimitivesScene? scene = null;
         using (var host = new DesktopHost(new DesktopHostOptions { Title = "renderer primitives" }))
@@ -23,7 +31,16 @@ public class MonoGameRendererWindowTests
                 scene.CreateResources(h.Renderer);
             }, h =>
             {
-                if (h.FramesRun == 3) frame = h.Renderer.ReadBackBuffer(out width, out height);
+                if (h.FramesRun != 3) return;
+                frame = h.Renderer.ReadBackBuffer(out width, out height);
+                using var target = h.Renderer.CreateRenderTarget(h.ScreenWidth, h.ScreenHeight, "frame capture");
+                capturedWithoutScene = h.CaptureFrame(target, hiddenLayers: 1 << Layers.Default);
+                for (var i = 0; i < TimedCaptures; i++)
+                {
+                    var watch = Stopwatch.StartNew();
+                    captured = h.CaptureFrame(target);
+                    captureMs.Add(watch.Elapsed.TotalMilliseconds);
+                }
             });
         }
 
@@ -84,6 +101,24 @@ public class MonoGameRendererWindowTests
         AssertNear(RendererPrimitivesScene.SliceCenter, At(sliced.X + 20, sliced.Y - 20));
         AssertNear(RendererPrimitivesScene.SliceBorder, At(sliced.X + 42, sliced.Y - 42));
         AssertNear(RendererPrimitivesScene.Background, At(sliced.X + 50, sliced.Y));
+
+        // Made grey, the texture took its new colour in place every frame, allocating nothing after the first update.
+        var updated = RendererPrimitivesScene.Cell(1, 4);
+        AssertNear(RendererPrimitivesScene.Updated, At(updated.Center.X, updated.Center.Y));
+        Assert.Equal(0, scene.UpdateAllocations);
+
+        // A whole-frame capture holds what the back buffer shows; with the scene's layer hidden only the clear colour.
+        Assert.NotNull(captured);
+        Assert.Equal(frame.Length, captured.Length);
+        var differing = 0;
+        for (var i = 0; i < frame.Length; i++)
+            if (Math.Abs(frame[i] - captured[i]) > 4) differing++;
+        Assert.True(differing < frame.Length / 1000, $"{differing} of {frame.Length} bytes differ from the back buffer");
+        Assert.All(new[] { 0, capturedWithoutScene!.Length / 2, capturedWithoutScene.Length - 4 }, i =>
+            Assert.Equal(new byte[] { 0, 0, 0, 255 }, capturedWithoutScene[i..(i + 4)]));
+        captureMs.Sort();
+        output.WriteLine($"Whole-frame capture at {width} x {height}: median {captureMs[captureMs.Count / 2]:F2} ms, " +
+            $"fastest {captureMs[0]:F2} ms, slowest {captureMs[^1]:F2} ms over {captureMs.Count} captures.");
 
         if (!FontLocator.FontsAvailable) return;
         var ink = (Color p) => Near(RendererPrimitivesScene.Ink, p, 40);

@@ -27,6 +27,10 @@ internal sealed class RendererPrimitivesScene : Drawable
     public static readonly Color ShadowInk = new(220, 0, 160);
     public static readonly Color Bar = new(250, 150, 30);
 
+    /// <summary>The texture in cell (1, 4) is made in the first colour and takes the second in place every frame.</summary>
+    public static readonly Color BeforeUpdate = new(90, 90, 90);
+    public static readonly Color Updated = new(30, 250, 120);
+
     /// <summary>A tall glyph, drawn italic, upright and shadowed in cells (1, 2), (2, 2) and (0, 3) when fonts are installed.</summary>
     public const string TallGlyph = "I";
     public const float GlyphSize = 110f;
@@ -42,6 +46,13 @@ internal sealed class RendererPrimitivesScene : Drawable
     public ITexture? PngTexture { get; private set; }
     public ITexture? MeetingBordersTexture { get; private set; }
     public byte[]? TargetPixels { get; private set; }
+    public ITexture? UpdatedTexture { get; private set; }
+
+    /// <summary>Bytes allocated by the in-place updates after the first one.</summary>
+    public long UpdateAllocations { get; private set; }
+
+    private byte[]? _updatePixels;
+    private int _updates;
 
     public override bool ScreenSpace => true;
 
@@ -75,6 +86,9 @@ internal sealed class RendererPrimitivesScene : Drawable
         }
         MeetingBordersTexture = renderer.CreateTexture(8, 8, solid, "meeting borders");
 
+        UpdatedTexture = renderer.CreateTexture(8, 8, Solid(8, 8, BeforeUpdate), "updated in place");
+        _updatePixels = Solid(8, 8, Updated);
+
         // A canvas without a scaler: UI world is screen pixels, y up.
         var white = new byte[4 * 4 * 4];
         Array.Fill(white, (byte)255);
@@ -84,6 +98,21 @@ internal sealed class RendererPrimitivesScene : Drawable
         AddBar(canvas.RectTransform, Cell(2, 3), renderer.Height, null);
         var frame = new Sprite(PngTexture, new RectF(0, 0, size, size), new Vector2(0.5f), border: new Thickness(SliceTexels));
         AddBar(canvas.RectTransform, Cell(0, 4), renderer.Height, frame, Color.White).Type = ImageType.Sliced;
+    }
+
+    private static byte[] Solid(int width, int height, Color c)
+    {
+        var px = new byte[width * height * 4];
+        for (var i = 0; i < px.Length; i += 4) { px[i] = c.R; px[i + 1] = c.G; px[i + 2] = c.B; px[i + 3] = 255; }
+        return px;
+    }
+
+    protected override void Update()
+    {
+        if (UpdatedTexture is null || _updatePixels is null) return;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        UpdatedTexture.SetPixels(_updatePixels);
+        if (_updates++ > 0) UpdateAllocations += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private static Image AddBar(RectTransform root, RectF cell, int screenHeight, Sprite? sprite, Color? tint = null)
@@ -120,6 +149,7 @@ internal sealed class RendererPrimitivesScene : Drawable
         r.FillCircle(Cell(1, 1).Center, 60f, Circle);
         if (PngTexture is not null) r.DrawNineSlice(PngTexture, Inset(Cell(2, 1)), null, new Thickness(SliceTexels), Color.White);
         if (MeetingBordersTexture is not null) r.DrawNineSlice(MeetingBordersTexture, Inset(Cell(0, 2)), null, new Thickness(4), Color.White);
+        if (UpdatedTexture is not null) r.DrawTexture(UpdatedTexture, Inset(Cell(1, 4)), null, Color.White);
 
         if (FontLocator.Default is { } font)
         {

@@ -4,8 +4,9 @@ namespace Talvorn.Engine.Core;
 
 /// <summary>
 /// A behaviour attached to a game object. The host calls, in this order: Awake (once, when the object
-/// is first active), OnEnable, Start (once, before the first Update), Update and LateUpdate every frame,
-/// OnDisable, and OnDestroy (only if Awake ran).
+/// is first active), OnEnable, Start (once, before the first FixedUpdate or Update), FixedUpdate as many
+/// times as whole fixed steps of game time have gathered (see <see cref="GameClock.FixedDeltaTime"/>), then
+/// Update and LateUpdate every frame, OnDisable, and OnDestroy (only if Awake ran).
 /// </summary>
 public abstract class Component : EngineObject
 {
@@ -19,6 +20,7 @@ public abstract class Component : EngineObject
     internal bool EnabledCalled;
     internal int RegistryIndex = -1;
     internal int LateRegistryIndex = -1;
+    internal int FixedRegistryIndex = -1;
     internal ComponentTypeInfo TypeInfo = null!;
     internal List<Routine>? Routines;
 
@@ -38,6 +40,8 @@ public abstract class Component : EngineObject
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }
+    /// <summary>One fixed step of <see cref="Time.FixedDeltaTime"/> seconds of game time, run before Update.</summary>
+    protected internal virtual void FixedUpdate() { }
     protected internal virtual void Update() { }
     protected internal virtual void LateUpdate() { }
     protected internal virtual void OnDisable() { }

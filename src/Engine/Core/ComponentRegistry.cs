@@ -3,7 +3,7 @@ using Talvorn.Engine.Diagnostics;
 namespace Talvorn.Engine.Core;
 
 /// <summary>
-/// The host's lists of enabled components that need Start, Update or LateUpdate, and the
+/// The host's lists of enabled components that need Start, FixedUpdate, Update or LateUpdate, and the
 /// end-of-frame destroy queue. Removal leaves a hole that is compacted later, so lists can
 /// change while they are being walked.
 /// </summary>
@@ -11,12 +11,14 @@ internal sealed class ComponentRegistry
 {
     private readonly List<Component?> _update = new();
     private readonly List<Component?> _late = new();
+    private readonly List<Component?> _fixed = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startBatch = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<EngineObject> _destroyBatch = new();
     private int _updateHoles;
     private int _lateHoles;
+    private int _fixedHoles;
 
     public int UpdateCount => _update.Count - _updateHoles;
 
@@ -33,6 +35,11 @@ internal sealed class ComponentRegistry
             c.LateRegistryIndex = _late.Count;
             _late.Add(c);
         }
+        if (c.TypeInfo.HasFixedUpdate && c.FixedRegistryIndex < 0)
+        {
+            c.FixedRegistryIndex = _fixed.Count;
+            _fixed.Add(c);
+        }
     }
 
     public void Unregister(Component c)
@@ -48,6 +55,12 @@ internal sealed class ComponentRegistry
             _late[c.LateRegistryIndex] = null;
             c.LateRegistryIndex = -1;
             _lateHoles++;
+        }
+        if (c.FixedRegistryIndex >= 0)
+        {
+            _fixed[c.FixedRegistryIndex] = null;
+            c.FixedRegistryIndex = -1;
+            _fixedHoles++;
         }
     }
 
@@ -66,6 +79,19 @@ internal sealed class ComponentRegistry
             catch (Exception e) { EngineLog.LogException(e); }
         }
         _startBatch.Clear();
+    }
+
+    /// <summary>One fixed step of every started component that has FixedUpdate.</summary>
+    public void RunFixedUpdate()
+    {
+        var n = _fixed.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var c = _fixed[i];
+            if (c is null || !c.Started) continue;
+            try { c.FixedUpdate(); }
+            catch (Exception e) { EngineLog.LogException(e); }
+        }
     }
 
     public void RunUpdate()
@@ -90,8 +116,9 @@ internal sealed class ComponentRegistry
             try { c.LateUpdate(); }
             catch (Exception e) { EngineLog.LogException(e); }
         }
-        Compact(_update, ref _updateHoles, late: false);
-        Compact(_late, ref _lateHoles, late: true);
+        Compact(_update, ref _updateHoles, ListKind.Update);
+        Compact(_late, ref _lateHoles, ListKind.Late);
+        Compact(_fixed, ref _fixedHoles, ListKind.Fixed);
     }
 
     public void QueueDestroy(EngineObject o) => _destroyQueue.Add(o);
@@ -114,14 +141,18 @@ internal sealed class ComponentRegistry
         // another host would otherwise null out or skip a slot that is not its own.
         foreach (var c in _update) if (c is not null) c.RegistryIndex = -1;
         foreach (var c in _late) if (c is not null) c.LateRegistryIndex = -1;
+        foreach (var c in _fixed) if (c is not null) c.FixedRegistryIndex = -1;
         _update.Clear();
         _late.Clear();
+        _fixed.Clear();
         _pendingStart.Clear();
         _destroyQueue.Clear();
-        _updateHoles = _lateHoles = 0;
+        _updateHoles = _lateHoles = _fixedHoles = 0;
     }
 
-    private static void Compact(List<Component?> list, ref int holes, bool late)
+    private enum ListKind { Update, Late, Fixed }
+
+    private static void Compact(List<Component?> list, ref int holes, ListKind kind)
     {
         if (holes == 0 || holes < list.Count / 4) return;
         var w = 0;
@@ -130,7 +161,12 @@ internal sealed class ComponentRegistry
             var c = list[r];
             if (c is null) continue;
             list[w] = c;
-            if (late) c.LateRegistryIndex = w; else c.RegistryIndex = w;
+            switch (kind)
+            {
+                case ListKind.Update: c.RegistryIndex = w; break;
+                case ListKind.Late: c.LateRegistryIndex = w; break;
+                default: c.FixedRegistryIndex = w; break;
+            }
             w++;
         }
         list.RemoveRange(w, list.Count - w);

@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Talvorn.Engine.Core;
 
-/// <summary>Which per-frame methods a component type overrides, found once per type.</summary>
+/// <summary>Which per-frame and fixed-step methods a component type overrides, found once per type.</summary>
 internal sealed class ComponentTypeInfo
 {
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
@@ -11,12 +11,14 @@ internal sealed class ComponentTypeInfo
     public bool HasUpdate { get; }
     public bool HasLateUpdate { get; }
     public bool HasStart { get; }
+    public bool HasFixedUpdate { get; }
 
     private ComponentTypeInfo(Type t)
     {
         HasUpdate = Overrides(t, "Update");
         HasLateUpdate = Overrides(t, "LateUpdate");
         HasStart = Overrides(t, "Start");
+        HasFixedUpdate = Overrides(t, "FixedUpdate");
     }
 
     public static ComponentTypeInfo For(Type t) => Cache.GetOrAdd(t, static x => new ComponentTypeInfo(x));

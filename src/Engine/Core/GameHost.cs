@@ -9,8 +9,8 @@ namespace Talvorn.Engine.Core;
 /// <summary>
 /// Owns the frame loop, the clock, input, the renderer, audio and the scenes. One host runs at a
 /// time in a process (<see cref="Current"/>); game code reaches it through the engine's statics.
-/// A frame: input, scheduler, Start and Update, routines and tweens, LateUpdate, draw, destroys
-/// and scene loads.
+/// A frame: input, scheduler, Start, the fixed steps the frame's time allows, Update, routines and
+/// tweens, LateUpdate, draw, destroys and scene loads.
 /// </summary>
 public abstract class GameHost : IDisposable
 {
@@ -131,6 +131,7 @@ public abstract class GameHost : IDisposable
         Phase(FramePhase.Scheduled);
 
         Registry.RunStarts();
+        RunFixedSteps();
         Registry.RunUpdate();
         Phase(FramePhase.Update);
 
@@ -149,6 +150,31 @@ public abstract class GameHost : IDisposable
         Audio.Update();
         CheckMemory();
         Phase(FramePhase.EndOfFrame);
+    }
+
+    // The clock caps a frame at its maximum delta, so a stall runs at most MaximumDeltaTime / FixedDeltaTime
+    // steps (16), one more when the carried rest completes a step.
+    private void RunFixedSteps()
+    {
+        while (Clock.TryBeginFixedStep())
+        {
+            try { Registry.RunFixedUpdate(); }
+            finally { Clock.EndFixedStep(); }
+        }
+    }
+
+    /// <summary>
+    /// Draws the frame again into target, as the screen shows it: every camera in depth order through its
+    /// culling mask, then the canvases, leaving out the drawables on hiddenLayers (a layer mask, see
+    /// <see cref="Layers.MaskOf"/>; a canvas goes by its own object's layer), with the screen mapped onto
+    /// the whole target. Returns the pixels read back as opaque RGBA, rows from the top. Call it outside
+    /// drawing (Update, LateUpdate or between frames); canvases show their last layout.
+    /// </summary>
+    public byte[] CaptureFrame(IRenderTarget target, int hiddenLayers = 0)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (_disposed) throw new ObjectDisposedException(nameof(GameHost));
+        return _drawPass.Capture(Renderer, target, Renderer.Width, Renderer.Height, hiddenLayers);
     }
 
     /// <summary>Tells the game that memory runs low; the memory check calls it, headless tests may too.</summary>

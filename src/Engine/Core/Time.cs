@@ -9,6 +9,10 @@ public static class Time
 
     public static float DeltaTime => Clock.DeltaTime;
     public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;
+
+    /// <summary>Seconds of game time between two FixedUpdate calls.</summary>
+    public static float FixedDeltaTime => GameClock.FixedDeltaTime;
+
     public static double TimeSinceStart => Clock.Time;
     public static double UnscaledTime => Clock.UnscaledTime;
     public static double RealtimeSinceStartup => Clock.RealtimeSinceStartup;

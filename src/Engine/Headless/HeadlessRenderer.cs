@@ -56,7 +56,7 @@ public sealed class HeadlessRenderer : IRenderer
     public void Clear(Color color)
     {
         if (_target is HeadlessRenderTarget t) t.Fill(color);
-        Record(new DrawCall(DrawCallKind.Clear, new RectF(0, 0, Width, Height), color, CurrentClip));
+        Record(new DrawCall(DrawCallKind.Clear, new RectF(0, 0, _target?.Width ?? Width, _target?.Height ?? Height), color, CurrentClip));
     }
 
     public void DrawTexture(ITexture texture, RectF dest, RectF? source, Color tint) =>

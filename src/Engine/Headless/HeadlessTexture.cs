@@ -19,6 +19,16 @@ public class HeadlessTexture : ITexture
     public byte[] Pixels { get; }
     public bool IsDisposed { get; private set; }
     public void Dispose() => IsDisposed = true;
+
+    /// <summary>How many times the pixels were replaced.</summary>
+    public int PixelUpdates { get; private set; }
+
+    public void SetPixels(ReadOnlySpan<byte> rgba)
+    {
+        TextureUpdate.Check(this, rgba);
+        rgba.CopyTo(Pixels);
+        PixelUpdates++;
+    }
 }
 
 /// <summary>A render target whose draws are recorded; reading back gives its clear colour.</summary>

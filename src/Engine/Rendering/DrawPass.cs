@@ -11,6 +11,7 @@ internal sealed class DrawPass
     private readonly List<Camera2D> _cameras = new();
     private readonly List<Drawable> _sorted = new();
     private int _seq;
+    private bool _drawing;
 
     /// <summary>
     /// Sorting layer, sorting order, the scene's draw rank (additive scenes over the ones loaded before),
@@ -55,20 +56,7 @@ internal sealed class DrawPass
         r.BeginFrame(ClearColor);
         try
         {
-            if (_cameras.Count > 1) _cameras.Sort(ByDepth);
-            foreach (var cam in _cameras)
-            {
-                if (cam.BackgroundColor is { } bg)
-                    r.FillRectangle(new RectF(cam.Viewport.X * r.Width, (1 - cam.Viewport.Y - cam.Viewport.Height) * r.Height,
-                        cam.Viewport.Width * r.Width, cam.Viewport.Height * r.Height), bg);
-                var ctx = new DrawContext(r, cam, cam.WorldToScreenMatrix(r.Width, r.Height), cam.PixelsPerUnit(r.Height));
-                Collect(screenSpace: false, cam);
-                DrawSorted(ctx);
-            }
-            // Screen space: world units are pixels, y up from the bottom edge.
-            var screen = new DrawContext(r, null, Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, r.Height), 1f);
-            Collect(screenSpace: true, null);
-            DrawSorted(screen);
+            DrawScene(r, r.Width, r.Height, r.Width, r.Height, hiddenLayers: 0);
         }
         finally
         {
@@ -76,12 +64,67 @@ internal sealed class DrawPass
         }
     }
 
-    private void Collect(bool screenSpace, Camera2D? cam)
+    /// <summary>
+    /// Draws the frame as <see cref="Draw"/> does, but into target and without the drawables on hiddenLayers,
+    /// and reads it back opaque, as the screen would show it. The screen (of the given size) is mapped
+    /// onto the whole target.
+    /// </summary>
+    public byte[] Capture(IRenderer r, IRenderTarget target, int screenWidth, int screenHeight, int hiddenLayers)
+    {
+        if (_drawing) throw new InvalidOperationException("A frame cannot be captured while it is being drawn.");
+        r.SetRenderTarget(target);
+        try
+        {
+            r.Clear(ClearColor);
+            DrawScene(r, target.Width, target.Height, Math.Max(1, screenWidth), Math.Max(1, screenHeight), hiddenLayers);
+        }
+        finally
+        {
+            r.SetRenderTarget(null);
+        }
+        var pixels = target.ReadPixels();
+        for (var i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
+        return pixels;
+    }
+
+    /// <summary>Every camera in depth order over a width x height target, then screen space scaled from the screen's size to it.</summary>
+    private void DrawScene(IRenderer r, int width, int height, int screenWidth, int screenHeight, int hiddenLayers)
+    {
+        _drawing = true;
+        try
+        {
+            if (_cameras.Count > 1) _cameras.Sort(ByDepth);
+            foreach (var cam in _cameras)
+            {
+                if (cam.BackgroundColor is { } bg)
+                    r.FillRectangle(new RectF(cam.Viewport.X * width, (1 - cam.Viewport.Y - cam.Viewport.Height) * height,
+                        cam.Viewport.Width * width, cam.Viewport.Height * height), bg);
+                var ctx = new DrawContext(r, cam, cam.WorldToScreenMatrix(width, height), cam.PixelsPerUnit(height));
+                Collect(screenSpace: false, cam, hiddenLayers);
+                DrawSorted(ctx);
+            }
+            // Screen space: world units are screen pixels, y up from the bottom edge.
+            var sx = (float)width / screenWidth;
+            var sy = (float)height / screenHeight;
+            var toTarget = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, screenHeight) * Matrix3x2.CreateScale(sx, sy);
+            var screen = new DrawContext(r, null, toTarget, sy);
+            Collect(screenSpace: true, null, hiddenLayers);
+            DrawSorted(screen);
+        }
+        finally
+        {
+            _sorted.Clear();
+            _drawing = false;
+        }
+    }
+
+    private void Collect(bool screenSpace, Camera2D? cam, int hiddenLayers)
     {
         _sorted.Clear();
         foreach (var d in _drawables)
         {
             if (d.ScreenSpace != screenSpace) continue;
+            if ((hiddenLayers & (1 << d.GameObject.Layer)) != 0) continue;
             if (cam is not null && !cam.Sees(d.GameObject.Layer)) continue;
             _sorted.Add(d);
         }

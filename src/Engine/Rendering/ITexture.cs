@@ -7,6 +7,13 @@ public interface ITexture : IDisposable
     int Height { get; }
     bool IsDisposed { get; }
     string Name { get; }
+
+    /// <summary>
+    /// Replaces every pixel in place (RGBA bytes, rows from the top, exactly Width * Height * 4 of them),
+    /// for video frames and generated images. On the loop thread and outside drawing (in Update, say):
+    /// every later draw shows the new pixels. A texture updated every frame allocates nothing after its first update.
+    /// </summary>
+    void SetPixels(ReadOnlySpan<byte> rgba);
 }
 
 /// <summary>A texture that can be drawn into and read back.</summary>

@@ -5,9 +5,10 @@ namespace Talvorn.Engine.Tweening;
 /// <summary>
 /// A running tween, and the handle game code keeps to control it. A tween starts on the host's
 /// next tween update: that update applies its start value, later ones advance it. Options are set
-/// through <see cref="TweenSettingsExtensions"/>.
+/// through <see cref="TweenSettingsExtensions"/>. Disposing it kills it without completing it, so a
+/// screen can keep its tweens and delayed calls with its other subscriptions.
 /// </summary>
-public abstract class Tween
+public abstract class Tween : IDisposable
 {
     /// <summary>Slack for summed frame deltas that land a hair short of a loop's end.</summary>
     private const float TimeEpsilon = 1e-5f;
@@ -25,6 +26,8 @@ public abstract class Tween
     internal Action? StepCompleteCallback;
     internal Action? CompleteCallback;
     internal Action? KillCallback;
+    internal Action? PauseCallback;
+    internal Action? PlayCallback;
 
     /// <summary>The sequence that plays this tween; such a tween is not updated on its own.</summary>
     internal Sequence? Owner;
@@ -67,6 +70,9 @@ public abstract class Tween
     public bool IsPlaying => !_killed && !_paused && !_complete;
     public bool IsComplete => _complete;
 
+    /// <summary>Held by <see cref="Pause"/>: it keeps its place and does not advance until <see cref="Play"/>.</summary>
+    public bool IsPaused => _paused && !_killed;
+
     internal bool HasStarted => _started;
     internal bool IsLooping => Loops < 0;
 
@@ -76,16 +82,28 @@ public abstract class Tween
     internal bool IsTargetGone =>
         Target is Transform { GameObject.IsDestroyed: true } || Target is EngineObject { IsDestroyed: true };
 
-    public void Play() => _paused = false;
+    /// <summary>Resumes a paused tween from where it stood; runs the play callback when it was paused.</summary>
+    public void Play()
+    {
+        if (_killed || !_paused) return;
+        _paused = false;
+        PlayCallback?.Invoke();
+    }
 
-    public void Pause() => _paused = true;
+    /// <summary>Holds the tween where it stands (its delay too); runs the pause callback when it was not paused.</summary>
+    public void Pause()
+    {
+        if (_killed || _paused) return;
+        _paused = true;
+        PauseCallback?.Invoke();
+    }
 
     /// <summary>Back to the start value, then plays again (the delay included).</summary>
     public void Restart()
     {
         if (_killed) return;
-        _paused = false;
-        if (!_initialised) return;
+        Play();
+        if (_killed || !_initialised) return;
         _generation++;
         _complete = false;
         _position = 0;
@@ -121,6 +139,9 @@ public abstract class Tween
         KillCallback?.Invoke();
         OnKilled();
     }
+
+    /// <summary>Kills the tween without completing it; nothing happens once it was killed.</summary>
+    public void Dispose() => Kill();
 
     /// <summary>Moves the playhead to a time on the looped timeline (delay excluded) and applies it.</summary>
     public void Goto(float time)

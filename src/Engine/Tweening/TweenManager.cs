@@ -57,6 +57,26 @@ public sealed class TweenManager
         return killed;
     }
 
+    /// <summary>Pauses the tweens whose target or id is the given object; returns how many were playing.</summary>
+    public int Pause(object targetOrId)
+    {
+        ArgumentNullException.ThrowIfNull(targetOrId);
+        return SetPaused(targetOrId, paused: true);
+    }
+
+    /// <summary>Plays again the paused tweens whose target or id is the given object; returns how many.</summary>
+    public int Play(object targetOrId)
+    {
+        ArgumentNullException.ThrowIfNull(targetOrId);
+        return SetPaused(targetOrId, paused: false);
+    }
+
+    /// <summary>Pauses every tween not yet paused; returns how many.</summary>
+    public int PauseAll() => SetPaused(null, paused: true);
+
+    /// <summary>Plays again every paused tween; returns how many.</summary>
+    public int PlayAll() => SetPaused(null, paused: false);
+
     /// <summary>Whether a tween with this target or id is waiting or running (not yet complete).</summary>
     public bool IsTweening(object targetOrId)
     {
@@ -105,6 +125,21 @@ public sealed class TweenManager
     {
         for (var i = 0; i < _tweens.Count; i++) _tweens[i].KillSilently();
         _tweens.Clear();
+    }
+
+    private int SetPaused(object? targetOrId, bool paused)
+    {
+        var changed = 0;
+        var n = _tweens.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var t = _tweens[i];
+            if (!IsLive(t) || t.IsPaused == paused) continue;
+            if (targetOrId is not null && !Matches(t, targetOrId)) continue;
+            if (paused) t.Pause(); else t.Play();
+            changed++;
+        }
+        return changed;
     }
 
     private static bool IsLive(Tween t) => t.IsActive && t.Owner is null;

@@ -91,6 +91,20 @@ public static class TweenSettingsExtensions
         return tween;
     }
 
+    /// <summary>Runs each time the tween is paused (by itself, its target or id, or all at once).</summary>
+    public static T OnPause<T>(this T tween, Action callback) where T : Tween
+    {
+        tween.PauseCallback = callback;
+        return tween;
+    }
+
+    /// <summary>Runs each time a paused tween is played again.</summary>
+    public static T OnPlay<T>(this T tween, Action callback) where T : Tween
+    {
+        tween.PlayCallback = callback;
+        return tween;
+    }
+
     public static T OnKill<T>(this T tween, Action callback) where T : Tween
     {
         tween.KillCallback = callback;

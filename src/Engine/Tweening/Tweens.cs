@@ -38,11 +38,15 @@ public static class Tweens
     public static Tween Float(float from, float to, float duration, Action<float> onUpdate) =>
         Manager.Add(new FloatTween(from, to, onUpdate, duration));
 
-    /// <summary>Runs a callback after some seconds of game time.</summary>
-    public static Tween Delay(float seconds, Action callback)
+    /// <summary>
+    /// Runs a callback once, after some seconds of the frame clock: scaled game time, or real time when
+    /// unscaled, counted from the next tween update (this frame's when made before it). Disposing or killing
+    /// the returned tween before the call runs cancels it; pausing it holds the count.
+    /// </summary>
+    public static Tween Delay(float seconds, Action callback, bool unscaled = false)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        return Manager.Add(new IntervalTween(seconds)).OnComplete(callback);
+        return Manager.Add(new IntervalTween(MathF.Max(0f, seconds))).SetUnscaled(unscaled).OnComplete(callback);
     }
 
     public static Sequence Sequence() => Manager.Add(new Sequence());
@@ -69,4 +73,14 @@ public static class Tweens
     public static int KillAll(bool complete = false) => Manager.KillAll(complete);
 
     public static bool IsTweening(object targetOrId) => Manager.IsTweening(targetOrId);
+
+    /// <summary>Pauses the tweens of a target or id; returns how many were playing.</summary>
+    public static int Pause(object targetOrId) => Manager.Pause(targetOrId);
+
+    /// <summary>Plays again the paused tweens of a target or id; returns how many.</summary>
+    public static int Play(object targetOrId) => Manager.Play(targetOrId);
+
+    public static int PauseAll() => Manager.PauseAll();
+
+    public static int PlayAll() => Manager.PlayAll();
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Talvorn.Engine.Rendering;
 
 namespace Talvorn.Engine.Animation;
@@ -128,6 +129,48 @@ public sealed class Skeleton
     public void UpdateWorldTransform()
     {
         for (var i = 0; i < _bones.Length; i++) _bones[i].UpdateWorldTransform();
+    }
+
+    /// <summary>
+    /// The box of the visible attachments at the current pose, in skeleton space (y up; X, Y its lower
+    /// left corner): every slot showing an attachment of some size that is not fully transparent, its
+    /// region found or not. False, and an empty box, when nothing is visible.
+    /// </summary>
+    public bool TryGetBounds(out RectF bounds) => TryGetBounds(Matrix3x2.Identity, out bounds);
+
+    /// <summary>The same box with every corner first taken through skeletonToSpace (into world or canvas space).</summary>
+    public bool TryGetBounds(in Matrix3x2 skeletonToSpace, out RectF bounds)
+    {
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        var found = false;
+        if (Color.A > 0)
+        {
+            for (var i = 0; i < _slots.Length; i++)
+            {
+                var slot = _slots[i];
+                var attachment = slot.Attachment;
+                if (attachment is null || slot.Color.A == 0 || attachment.Color.A == 0) continue;
+                attachment.ComputeQuad(slot.Bone, out var center, out var xAxis, out var yAxis);
+                if (xAxis == Vector2.Zero || yAxis == Vector2.Zero) continue;
+                var hx = xAxis * 0.5f;
+                var hy = yAxis * 0.5f;
+                Grow(center - hx - hy, skeletonToSpace, ref min, ref max);
+                Grow(center + hx - hy, skeletonToSpace, ref min, ref max);
+                Grow(center + hx + hy, skeletonToSpace, ref min, ref max);
+                Grow(center - hx + hy, skeletonToSpace, ref min, ref max);
+                found = true;
+            }
+        }
+        bounds = found ? RectF.FromMinMax(min, max) : RectF.Empty;
+        return found;
+    }
+
+    private static void Grow(Vector2 corner, in Matrix3x2 skeletonToSpace, ref Vector2 min, ref Vector2 max)
+    {
+        var p = Vector2.Transform(corner, skeletonToSpace);
+        min = Vector2.Min(min, p);
+        max = Vector2.Max(max, p);
     }
 
     /// <summary>Slot indices back to front; null restores the setup order.</summary>

@@ -67,5 +67,12 @@ public sealed class SkeletonAnimation : Drawable
     /// <summary>Where a bone is in the world, for effects placed on a hand or a head.</summary>
     public Vector2 BoneWorldPosition(Bone bone) => Transform.TransformPoint(new Vector2(bone.WorldX, bone.WorldY));
 
+    /// <summary>The box of the skeleton's visible attachments at its current pose, in world units; false when none is visible.</summary>
+    public bool TryGetWorldBounds(out RectF bounds)
+    {
+        if (_player is null) { bounds = RectF.Empty; return false; }
+        return _player.Skeleton.TryGetBounds(Transform.WorldMatrix, out bounds);
+    }
+
     public override void Draw(in DrawContext context) => _player?.Draw(context, Transform.WorldMatrix, Atlas, Color.White);
 }

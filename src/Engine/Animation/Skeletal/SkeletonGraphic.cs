@@ -65,10 +65,18 @@ public sealed class SkeletonGraphic : Graphic
         _player.Step(delta);
     }
 
+    /// <summary>The box of the skeleton's visible attachments at its current pose, in the canvas's world space (screen pixels, y up).</summary>
+    public bool TryGetWorldBounds(out RectF bounds)
+    {
+        if (_player is null) { bounds = RectF.Empty; return false; }
+        return _player.Skeleton.TryGetBounds(SkeletonToWorld, out bounds);
+    }
+
     protected internal override void DrawGraphic(in DrawContext context, float alpha)
     {
         if (_player is null) return;
-        var skeletonToWorld = Matrix3x2.CreateScale(CanvasUnitsPerSkeletonUnit) * RectTransform.WorldMatrix;
-        _player.Draw(context, skeletonToWorld, Atlas, Fade(Color, alpha));
+        _player.Draw(context, SkeletonToWorld, Atlas, Fade(Color, alpha));
     }
+
+    private Matrix3x2 SkeletonToWorld => Matrix3x2.CreateScale(CanvasUnitsPerSkeletonUnit) * RectTransform.WorldMatrix;
 }
