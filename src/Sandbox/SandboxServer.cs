@@ -66,7 +66,7 @@ public sealed class SandboxServer : IAsyncDisposable
         string? baseUrl = null;
         var api = new GameApi(store, options, () => baseUrl!);
         api.Kits.EnsurePopulation();
-        var rooms = await RoomService.StartAsync(new RoomServiceOptions { Port = options.RoomServicePort }, new PlayerStoreSessionValidator(store));
+        var rooms = await RoomService.StartAsync(new RoomServiceOptions { Port = options.RoomServicePort }, new PlayerStoreSessionValidator(store), new PlayerStoreRoomUserDirectory(store));
         api.RoomServiceEndpoint = rooms.Endpoint;
         api.RoomMembership = rooms.IsMember;
 

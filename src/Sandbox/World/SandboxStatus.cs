@@ -38,7 +38,7 @@ public static class SandboxStatus
             if (owned.TryGetValue(id, out var item) && m.Items.ContainsKey(item.equipmentItemId)) worn.Add(item);
             else unusable.Add(id);
         }
-        var usable = unusable.Count == 0 ? equipment : WithoutItems(equipment, unusable);
+        var usable = WithoutItems(equipment, unusable);
         var trainings = record.userTrainingBySubjugationInfoList ?? new List<UserTrainingBySubjugationInfo>();
         var leaves = record.userStatusLeafList ?? new List<UserStatusLeafInfo>();
         var rank = record.rank?.level ?? 0;
@@ -94,6 +94,17 @@ public static class SandboxStatus
         };
     }
 
+    /// <summary>The level a command skill has at the given experience: the highest its map reaches, never below 1.</summary>
+    public static int CommandSkillLevel(long commandSkillId, int skillXp)
+    {
+        var m = Tables.Value;
+        if (!m.CommandSkills.TryGetValue(commandSkillId, out var skill) || !m.LevelMaps.TryGetValue(skill.skillReinforcementMapId, out var map)) return 1;
+        var level = 1;
+        foreach (var step in map.requiredXpList ?? new List<RequiredSkillMI>())
+            if (step.xp <= skillXp && step.level > level) level = step.level;
+        return level;
+    }
+
     public static BaseStatInfo ToInfo(BaseStatSP s) => new()
     {
         critChance = s.critChance, critMultiplier = s.critMultiplier, evasionRating = s.evasionRating, hitRating = s.hitRating,
@@ -102,11 +113,11 @@ public static class SandboxStatus
 
     private static AffinityStatInfo ToInfo(AffinityStatSP a) => new() { fire = a.fire, water = a.water, wind = a.wind, earth = a.earth, light = a.light, dark = a.dark };
 
-    // A copy with the unusable ids emptied, so the calculator does not look them up.
+    // A copy with the unusable ids emptied, so the calculator does not look them up, and every list present.
     private static UserEquipmentInfo WithoutItems(UserEquipmentInfo source, HashSet<long> ids)
     {
         long Keep(long id) => ids.Contains(id) ? 0 : id;
-        List<long>? KeepAll(List<long>? list) => list?.Select(Keep).ToList();
+        List<long> KeepAll(List<long>? list) => list?.Select(Keep).ToList() ?? new List<long>();
         return new UserEquipmentInfo
         {
             id = source.id, userId = source.userId, jobId = source.jobId, weaponIdList = KeepAll(source.weaponIdList),
