@@ -6,8 +6,8 @@ using Kelvo.Darv.Service.Chat;
 namespace Talvorn.Sandbox.Api.Chat;
 
 /// <summary>
-/// The chat messages the sandbox has seen, in memory: a restart starts every log afresh. Logs keep their
-/// last <see cref="LogLimit"/> messages. Any thread.
+/// The chat messages the sandbox has seen, in memory: a restart starts every log afresh, with only the demo
+/// lines posted again. Logs keep their last <see cref="LogLimit"/> messages. Any thread.
 /// </summary>
 public sealed class ChatBoard
 {
