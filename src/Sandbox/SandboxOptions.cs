@@ -33,6 +33,9 @@ public sealed record SandboxOptions
     /// <summary>The demo kit a new player starts with ("--kit fresh|veteran").</summary>
     public string Kit { get; init; } = "fresh";
 
+    /// <summary>How many equipment pieces a kit with an equipment list gives ("--kit-pieces", up to 3,000 for list benchmarks).</summary>
+    public int KitPieces { get; init; } = World.Kits.VeteranKit.DefaultPieces;
+
     public static SandboxOptions FromArgs(string[] args)
     {
         var o = new SandboxOptions();
@@ -46,6 +49,7 @@ public sealed record SandboxOptions
                 case "--clock-offset": o = o with { ClockOffset = ParseDuration(args[++i]) }; break;
                 case "--seed": o = o with { Seed = int.Parse(args[++i], CultureInfo.InvariantCulture) }; break;
                 case "--kit": o = o with { Kit = args[++i] }; break;
+                case "--kit-pieces": o = o with { KitPieces = int.Parse(args[++i], CultureInfo.InvariantCulture) }; break;
             }
         }
         return o;

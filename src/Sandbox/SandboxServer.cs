@@ -9,6 +9,7 @@ using Talvorn.Sandbox.Assets;
 using Talvorn.Sandbox.Rooms;
 using Talvorn.Sandbox.Content;
 using Talvorn.Sandbox.World;
+using Talvorn.Sandbox.World.Kits;
 
 namespace Talvorn.Sandbox;
 
@@ -38,6 +39,9 @@ public sealed class SandboxServer : IAsyncDisposable
     /// <summary>The seeded random source of the sandbox's rules.</summary>
     public SandboxRandom Random => Store.Random;
 
+    /// <summary>The demo kits and population; tests apply a kit to a stored player.</summary>
+    public DemoKits Kits => Api.Kits;
+
     /// <summary>Failures to answer next (tests); also reachable as POST/DELETE "admin/faults" from this machine.</summary>
     public SandboxFaults Faults => Api.Faults;
 
@@ -61,7 +65,8 @@ public sealed class SandboxServer : IAsyncDisposable
         var store = new PlayerStore(options.DataDirectory, options.CreateClock(), new SandboxRandom(options.Seed));
         string? baseUrl = null;
         var api = new GameApi(store, options, () => baseUrl!);
-        var rooms = await RoomService.StartAsync(new RoomServiceOptions { Port = options.RoomServicePort }, new PlayerStoreSessionValidator(store));
+        api.Kits.EnsurePopulation();
+        var rooms = await RoomService.StartAsync(new RoomServiceOptions { Port = options.RoomServicePort }, new PlayerStoreSessionValidator(store), new PlayerStoreRoomUserDirectory(store));
         api.RoomServiceEndpoint = rooms.Endpoint;
         api.RoomMembership = rooms.IsMember;
 

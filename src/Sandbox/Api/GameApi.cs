@@ -16,6 +16,8 @@ using Kelvo.Darv.Service.Mission;
 using Kelvo.Darv.Service.Passport;
 using Microsoft.AspNetCore.Http;
 using Newtonsoft.Json;
+using Talvorn.Sandbox.World;
+using Talvorn.Sandbox.World.Kits;
 
 namespace Talvorn.Sandbox.Api;
 
@@ -55,7 +57,11 @@ public sealed class GameApi
         _options = options;
         _baseUrl = baseUrl;
         _areas = new AreaRoutes(store);
+        Kits = new DemoKits(store, options.DataDirectory, options.Kit, options.KitPieces);
     }
+
+    /// <summary>The demo kits; a player made by "init/user/" starts with the options' kit.</summary>
+    public DemoKits Kits { get; }
 
     public SandboxFaults Faults { get; } = new();
 
@@ -221,7 +227,8 @@ public sealed class GameApi
     {
         if (request?.clientKey is not { } key || !IsWellFormedClientKey(key))
             return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.BackToTitle, "Registration failed", "The client key is not valid.");
-        var player = _store.CreateUser(key, request.uuid, DateTime.UtcNow);
+        var player = _store.CreateUser(key, request.uuid, _store.Clock.UtcNow);
+        Kits.ApplyStartKit(player);
         return Ok(new CreateUserApiResponse { userId = player.UserId }, null);
     }
 
@@ -245,15 +252,7 @@ public sealed class GameApi
         dailyPayMissionProgressInfo = player.Record.dailyPayMissionProgressInfo,
     };
 
-    private GetUserStatusApiResponse Status(StoredPlayer player) => _store.Read(player, p => new GetUserStatusApiResponse
-    {
-        baseStatEquipment = p.Record.baseStat,
-        attackAffinityStatEquipment = new AffinityStatInfo(),
-        baseStatJob = new BaseStatInfo(),
-        baseStatTraining = new BaseStatInfo(),
-        baseStatStatusLeaf = new BaseStatInfo(),
-        affinityStatStatusLeaf = new AffinityStatInfo(),
-    });
+    private GetUserStatusApiResponse Status(StoredPlayer player) => _store.Read(player, SandboxStatus.Breakdown);
 
     private ApiResponse<object> ShowOther(ShowOtherUserApiRequest? request, string? token)
     {
@@ -328,6 +327,7 @@ public sealed class GameApi
             var equipment = p.Record.userEquipment ??= new UserEquipmentInfo();
             equipment.jobId = request.jobId;
             equipment.weaponIdList = request.weaponIdList.Take(ConstUserEquipmentInfo.WEAPON_ARR_SIZE).ToList();
+            SandboxStatus.Refresh(p);
             return Ok(new ChangeJobApiResponse
             {
                 equipment = equipment,

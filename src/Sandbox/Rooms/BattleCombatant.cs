@@ -43,5 +43,12 @@ internal sealed class BattleCombatant
     public long ReadyAt { get; set; }
 
     /// <summary>Players: the user weapon id carrying the skill.</summary>
-    public long WeaponId => Profile?.WeaponId ?? 0;
+    public long WeaponId => FirstWeapon?.UserWeaponId ?? Profile?.WeaponId ?? 0;
+
+    /// <summary>Players: the master id of that weapon.</summary>
+    public long MasterWeaponId => FirstWeapon?.MasterWeaponId ?? Profile?.WeaponId ?? 0;
+
+    public int SkillLevel => FirstWeapon?.SkillLevel ?? 1;
+
+    private RoomWeapon? FirstWeapon => Profile?.Weapons is { Count: > 0 } weapons ? weapons[0] : null;
 }

@@ -70,7 +70,9 @@ internal sealed class BattleRoomLogic : IRoomLogic
         byte id = 1;
         while (_players.Exists(p => p.Id == id)) id++;
         var profile = _service.Users.GetProfile(session.UserId);
-        _players.Add(new BattleCombatant(id, BattleScript.PlayerSkill, profile.MaxHp) { Session = session, Profile = profile });
+        // The script's timings and damage, cast as the first worn weapon's skill.
+        var skill = profile.Weapons is { Count: > 0 } weapons ? BattleScript.PlayerSkill with { Id = weapons[0].SkillId } : BattleScript.PlayerSkill;
+        _players.Add(new BattleCombatant(id, skill, profile.MaxHp) { Session = session, Profile = profile });
     }
 
     public void OnLeave(RoomSession session)
@@ -165,7 +167,7 @@ internal sealed class BattleRoomLogic : IRoomLogic
         actor.CastEndsAt = _loop + actor.Skill.CastLoops;
         Broadcast(CastingEvent, new Hashtable
         {
-            [(byte)16] = actor.Id, [(byte)12] = actor.Skill.Id, [(byte)10] = actor.WeaponId, [(byte)11] = actor.Profile?.WeaponId ?? 0L,
+            [(byte)16] = actor.Id, [(byte)12] = actor.Skill.Id, [(byte)10] = actor.WeaponId, [(byte)11] = actor.MasterWeaponId,
             [(byte)22] = (int)_loop, [(byte)0] = actor.CastEnhanced,
         });
     }
@@ -195,8 +197,8 @@ internal sealed class BattleRoomLogic : IRoomLogic
         }
         Broadcast(SkillActionEvent, new Hashtable
         {
-            [(byte)16] = actor.Id, [(byte)12] = actor.Skill.Id, [(byte)10] = actor.WeaponId, [(byte)11] = actor.Profile?.WeaponId ?? 0L,
-            [(byte)22] = (int)_loop, [(byte)0] = actor.CastEnhanced, [(byte)30] = 1,
+            [(byte)16] = actor.Id, [(byte)12] = actor.Skill.Id, [(byte)10] = actor.WeaponId, [(byte)11] = actor.MasterWeaponId,
+            [(byte)22] = (int)_loop, [(byte)0] = actor.CastEnhanced, [(byte)30] = actor.SkillLevel,
             [(byte)1] = enemyTargets, [(byte)2] = new Dictionary<byte, byte>(), [(byte)99] = action, [(byte)111] = Array.Empty<object>(),
         });
         actor.ReadyAt = _loop + Math.Max(actor.Skill.WaitAfterCastLoops, actor.Skill.CooldownLoops);
@@ -327,13 +329,13 @@ internal sealed class BattleRoomLogic : IRoomLogic
                 u.UserId, p.Hp, p.MaxHp, (byte)1, u.JobId, u.BattlePower, u.Name, u.IsHairDisabled, u.EarId, u.EyeColorId, u.EyeId,
                 u.EyebrowId, u.Gender, u.HairColorId, u.HairId, u.MakeUpId, u.MouthId, u.SkinColorId, u.VoiceTypeId,
             };
-            row.Add(u.WeaponId);
-            for (var i = 1; i < WeaponSlots; i++) row.Add(0L);
+            var worn = WornWeapons(u);
+            for (var i = 0; i < WeaponSlots; i++) row.Add(i < worn.Length ? worn[i] : 0L);
             row.AddRange(new object[] { u.UpperBodyId, u.LowerBodyId, u.HeadAccessoryId, u.UpperAccessoryId, u.LowerAccessoryId });
             if (ReferenceEquals(p, asking))
             {
                 row.Add(p.Gauge);
-                row.Add(new[] { new[] { u.WeaponId, Math.Max(0, p.ReadyAt - _loop) } });
+                row.Add(new[] { new[] { p.WeaponId, Math.Max(0, p.ReadyAt - _loop) } });
             }
             row.AddRange(new object[] { Array.Empty<long>(), Array.Empty<int>(), Array.Empty<bool>(), Array.Empty<int>() });
             table[p.Id] = row.ToArray();
@@ -361,10 +363,14 @@ internal sealed class BattleRoomLogic : IRoomLogic
             [(byte)22] = (int)_loop, [(byte)40] = u.BattlePower, [(byte)41] = u.Name, [(byte)42] = u.IsHairDisabled, [(byte)43] = u.EarId,
             [(byte)44] = u.EyeColorId, [(byte)45] = u.EyeId, [(byte)46] = u.EyebrowId, [(byte)47] = u.Gender, [(byte)48] = u.HairColorId,
             [(byte)49] = u.HairId, [(byte)50] = u.MakeUpId, [(byte)51] = u.MouthId, [(byte)52] = u.SkinColorId, [(byte)53] = u.VoiceTypeId,
-            [(byte)54] = new[] { u.WeaponId }, [(byte)55] = new object[] { u.UpperBodyId, u.LowerBodyId },
+            [(byte)54] = WornWeapons(u), [(byte)55] = new object[] { u.UpperBodyId, u.LowerBodyId },
             [(byte)56] = new object[] { u.HeadAccessoryId, u.UpperAccessoryId, u.LowerAccessoryId }, [(byte)57] = u.JobId,
         };
     }
+
+    // The master ids of the worn main weapons, as the avatars draw them.
+    private static long[] WornWeapons(RoomUserProfile u) =>
+        u.Weapons is { Count: > 0 } weapons ? weapons.Select(w => w.MasterWeaponId).ToArray() : new[] { u.WeaponId };
 
     private void Broadcast(byte code, Hashtable payload, RoomSession? except = null) =>
         _service.Broadcast(_room, RoomFrame.Event(code, new Dictionary<byte, object?> { [RoomProtocol.CustomDataKey] = payload }), except);

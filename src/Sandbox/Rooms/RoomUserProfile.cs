@@ -1,6 +1,9 @@
 namespace Talvorn.Sandbox.Rooms;
 
-/// <summary>What the rooms show of a user: name, job and avatar looks.</summary>
+/// <summary>
+/// What the rooms show of a user: name, job, avatar looks (the equipment ids are the master ids drawn),
+/// max HP, battle power and the worn main weapons with their skills.
+/// </summary>
 public sealed record RoomUserProfile(
     long UserId,
     string Name,
@@ -24,4 +27,8 @@ public sealed record RoomUserProfile(
     long UpperAccessoryId = 0,
     long LowerAccessoryId = 0,
     long MaxHp = 1000,
-    int BattlePower = 1000);
+    int BattlePower = 1000,
+    IReadOnlyList<RoomWeapon>? Weapons = null);
+
+/// <summary>A worn main weapon: the owned item, its master, its command skill and that skill's level.</summary>
+public sealed record RoomWeapon(long UserWeaponId, long MasterWeaponId, long SkillId, int SkillLevel);

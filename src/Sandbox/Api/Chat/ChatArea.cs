@@ -23,7 +23,7 @@ public static class ChatArea
 
     public static void Register(AreaRoutes routes, PlayerStore store)
     {
-        var board = new ChatBoard();
+        var board = ChatBoard.Of(store);
         var feed = ChatBrokerFeed.Of(store);
         routes.AddComplete(APIConstants.CHAT_CREATEQUEUE, call => call.Ok(new CreateQueueApiResponse { hostName = feed.Settings.Host, port = feed.Settings.Port, queueName = feed.AssignQueue(call.Player.UserId) }));
         routes.AddComplete(APIConstants.CHAT_OFFLINE, call => Offline(store, board, call));

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kelvo.Darv.Api.EndPoints.Chat;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Service.Chat;
@@ -5,17 +6,22 @@ using Kelvo.Darv.Service.Chat;
 namespace Talvorn.Sandbox.Api.Chat;
 
 /// <summary>
-/// The chat messages the sandbox has seen, in memory: a restart starts every log afresh. Logs keep their
-/// last <see cref="LogLimit"/> messages. Any thread.
+/// The chat messages the sandbox has seen, in memory: a restart starts every log afresh, with only the demo
+/// lines posted again. Logs keep their last <see cref="LogLimit"/> messages. Any thread.
 /// </summary>
 public sealed class ChatBoard
 {
     public const int LogLimit = 100;
 
+    private static readonly ConditionalWeakTable<PlayerStore, ChatBoard> Boards = new();
+
     private readonly object _gate = new();
     private readonly Dictionary<string, List<MQChatMessage>> _logs = new(StringComparer.Ordinal);
     private readonly Dictionary<WorldChatTabType, List<WorldChatData>> _world = new();
     private long _lastId;
+
+    /// <summary>The board of the sandbox that keeps <paramref name="store"/>'s players.</summary>
+    public static ChatBoard Of(PlayerStore store) => Boards.GetValue(store, static _ => new ChatBoard());
 
     public MQChatMessage Post(string routingKey, MQChatMessage message)
     {

@@ -6,6 +6,7 @@ using Kelvo.Darv.Service.Equipment;
 using Kelvo.Darv.Service.User;
 using Talvorn.Sandbox.Api.Present;
 using Talvorn.Sandbox.Content.Demo;
+using Talvorn.Sandbox.World;
 
 namespace Talvorn.Sandbox.Api.Equipment;
 
@@ -61,6 +62,7 @@ public static class CombineArea
         var skillId = DemoIds.FirstCombinedPassiveSkill + state.CombineCount++ % CombinedSkillCount;
         SetSlot(item, request.targetSlotNo, skillId);
         Remember(player, item.id, request.targetSlotNo, skillId);
+        SandboxStatus.Refresh(player);
         return call.Ok(new ExecCombineEquipmentItemApiResponse { newBaseUserEquipmentItemInfo = item, currencyInfo = player.Record.currency });
     }
 
@@ -71,6 +73,7 @@ public static class CombineArea
         if (History(player, item.id, request.slotNo).All(h => h.skillId != request.passiveSkillId))
             return call.Refuse("Combine", "That slot never had that skill.");
         SetSlot(item, request.slotNo, request.passiveSkillId);
+        SandboxStatus.Refresh(player);
         return call.Ok(new ChangeCombinedPassiveSkillApiResponse { changedUserEquipmentItemInfo = item, materialItemInfoList = player.Record.materialItemList ?? new() });
     }
 
@@ -100,6 +103,7 @@ public static class CombineArea
         if (!skills.All(known.Contains)) return call.Refuse("Inherit", "The base item never had one of those skills.");
         foreach (var skill in skills) Remember(player, to.id, request.slotNo, skill);
         SetSlot(to, request.slotNo, skills[^1]);
+        SandboxStatus.Refresh(player);
         return call.Ok(new InheritCombinedPassiveSkillApiResponse
         {
             baseUserEquipmentItemInfo = from,

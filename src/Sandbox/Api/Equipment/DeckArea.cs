@@ -3,6 +3,7 @@ using Kelvo.Darv.Api.EndPoints.AvatarDeck;
 using Kelvo.Darv.Api.EndPoints.Deck;
 using Kelvo.Darv.Service.AvatarDeck;
 using Kelvo.Darv.Service.Equipment;
+using Talvorn.Sandbox.World;
 
 namespace Talvorn.Sandbox.Api.Equipment;
 
@@ -108,6 +109,7 @@ public static class DeckArea
             highClassSupportWeaponIdList = OwnedList(deck.highClassSupportWeaponIdList),
         };
         player.Record.userEquipment = equipment;
+        SandboxStatus.Refresh(player);
         return call.Ok(new ApplyEquipmentDeckApiResponse { equipment = equipment });
     }
 

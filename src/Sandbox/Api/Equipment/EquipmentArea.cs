@@ -9,6 +9,7 @@ using Kelvo.Darv.Service.Equipment;
 using Kelvo.Darv.Service.User;
 using Talvorn.Sandbox.Api.Mission;
 using Talvorn.Sandbox.Api.Present;
+using Talvorn.Sandbox.World;
 
 namespace Talvorn.Sandbox.Api.Equipment;
 
@@ -49,6 +50,7 @@ public static class EquipmentArea
         var stored = OwnedEquipment.Copy(request.equipment);
         stored.jobId = request.jobId;
         player.Record.userEquipment = stored;
+        SandboxStatus.Refresh(player);
         return call.Ok(new UpdateEquipmentApiResponse
         {
             equipment = stored,
@@ -103,6 +105,7 @@ public static class EquipmentArea
         var kind = DemoCatalog.KindOf(item.equipmentItemId);
         if (!Holdings.TrySpendPoints(player, kind, (request.toLevel - item.level) * PointsPerLevel)) return call.Refuse("Reinforce", "Not enough reinforcement points.");
         item.level = request.toLevel;
+        SandboxStatus.Refresh(player);
         return call.Ok(new ReinforceEquipmentItemApiResponse
         {
             id = item.id,
@@ -171,6 +174,7 @@ public static class EquipmentArea
             item.limitBreakSkillCount++;
             item.limitBreakSkillFailCount = 0;
         }
+        SandboxStatus.Refresh(player);
         return call.Ok(new ExecuteLimitBreakApiResponse
         {
             percent = added,
@@ -196,6 +200,7 @@ public static class EquipmentArea
         for (var i = 0; i < counts.Length; i++) held[i] -= counts[i];
         SetSkillMaterials(points, kind, held);
         item.skillXp = (int)Math.Min(item.skillXp + (long)counts[0] * SkillXpBySize[0] + (long)counts[1] * SkillXpBySize[1] + (long)counts[2] * SkillXpBySize[2], int.MaxValue);
+        SandboxStatus.Refresh(player);
         return call.Ok(new ReinforceSkillApiResponse { skillXp = item.skillXp, reinforcementPoint = points, receivableMissionCountInfo = MissionRules.CountInfo(player) });
     }
 

@@ -2,14 +2,13 @@ using Kelvo.Darv.Api.EndPoints.StatusLeaf;
 using Kelvo.Darv.Service.Const.User;
 using Kelvo.Darv.Service.Equipment;
 using Kelvo.Darv.Service.StatusLeaf;
+using Talvorn.Sandbox.World;
 
 namespace Talvorn.Sandbox.Api.Equipment;
 
-/// <summary>Status leaves. Sandbox rule: consuming uses every unused leaf, and each leaf adds 1 to physical and spell power.</summary>
+/// <summary>Status leaves. Sandbox rule: consuming uses every unused leaf; the base status is then computed again with the leaves' own stats.</summary>
 public static class StatusLeafArea
 {
-    public const int PowerPerLeaf = 1;
-
     public static void Register(AreaRoutes routes, PlayerStore store)
     {
         routes.Add(APIConstants.STATUS_LEAF_USED, call => store.Read(call.Player, p => call.Ok(new CheckNotUsedStatusLeafApiResponse
@@ -29,11 +28,8 @@ public static class StatusLeafArea
                 results.Add(new ConsumeStatusLeafResult { leafId = leaf.leafId, consumedCount = consumed });
             }
             if (results.Count == 0) return call.Refuse("Status leaves", "There is no leaf to use.");
-            var stat = p.Record.baseStat ??= new BaseStatInfo();
-            var added = results.Sum(r => r.consumedCount) * PowerPerLeaf;
-            stat.physicalPower += added;
-            stat.spellPower += added;
-            return call.Ok(new ConsumeStatusLeafApiResponse { consumeStatusLeafResults = results, userStatusLeafInfoList = Leaves(p), baseStatSum = stat });
+            SandboxStatus.Refresh(p);
+            return call.Ok(new ConsumeStatusLeafApiResponse { consumeStatusLeafResults = results, userStatusLeafInfoList = Leaves(p), baseStatSum = p.Record.baseStat });
         }));
     }
 

@@ -13,6 +13,7 @@ using Talvorn.Sandbox.Api.Friend;
 using Talvorn.Sandbox.Api.Present;
 using Talvorn.Sandbox.Api.Wire;
 using Talvorn.Sandbox.Content.Demo;
+using Talvorn.Sandbox.World;
 
 namespace Talvorn.Sandbox.Api.Quest;
 
@@ -103,6 +104,7 @@ public static class QuestArea
             var granted = new GrantedRewards();
             var loot = Grant(p, quest, granted);
             var clears = Clear(p, quest.id);
+            SandboxStatus.Refresh(p);
             return call.Ok(WireDefaults.Fill(new EndQuestApiResponse
             {
                 lootItemList = loot,
@@ -146,6 +148,7 @@ public static class QuestArea
             var results = new List<SkipQuestResultInfo>();
             for (var i = 1; i <= request.skipCount; i++)
                 results.Add(new SkipQuestResultInfo { count = i, result = new EndQuestResultInfo { lootItemList = Grant(p, quest, granted), rank = AddXp(p), clearCount = Clear(p, quest.id), monsterDropPoint = new UserReinforcementPointInfo(), userTrainingBySubjugationInfoList = new() } });
+            SandboxStatus.Refresh(p);
             return call.Ok(WireDefaults.Fill(new SkipQuestApiResponse
             {
                 skipResultList = results,
@@ -206,6 +209,7 @@ public static class QuestArea
             progress.maxClearedMonsterLevel = Math.Max(progress.maxClearedMonsterLevel, progress.monsterLevel);
             var cleared = progress.monsterLevel;
             progress.monsterLevel = Math.Min(raid.maxRaidLevel, progress.monsterLevel + 1);
+            SandboxStatus.Refresh(p);
             return call.Ok(WireDefaults.Fill(new EndRaidBattleApiResponse
             {
                 afterReinforcementPoint = p.Record.userReinforcementPoint,

@@ -1,0 +1,293 @@
+using System.Globalization;
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using Kelvo.Darv.Service.Avatar;
+using Kelvo.Darv.Service.AvatarDeck;
+using Kelvo.Darv.Service.Chat;
+using Kelvo.Darv.Service.Const.User;
+using Kelvo.Darv.Service.Equipment;
+using Kelvo.Darv.Service.Quest;
+using Kelvo.Darv.Service.StatusLeaf;
+using Kelvo.Darv.Service.Tutorial;
+using Kelvo.Darv.Service.User;
+using Kelvo.Darv.Service.UserTitle;
+using Talvorn.Sandbox.Api;
+using Talvorn.Sandbox.Api.Equipment;
+using Talvorn.Sandbox.Api.Mission;
+using Talvorn.Sandbox.Api.Present;
+using Talvorn.Sandbox.Content.Demo;
+using static Talvorn.Sandbox.Content.Demo.DemoIds;
+
+namespace Talvorn.Sandbox.World.Kits;
+
+/// <summary>
+/// A player months into the game: tutorial done, rank 40, a swordsman in fully grown gear, a box of grown
+/// equipment covering every slot, rarity and element (copies, locked and worn pieces, the unique blade),
+/// stock, sets and looks, leaves waiting, points, materials and currency near their caps, the first area
+/// cleared, presents waiting, missions part-done, two groups, friends, followers and private chats.
+/// </summary>
+public sealed class VeteranKit : DemoKit
+{
+    public const string KitName = "veteran";
+    public const int DefaultPieces = 150;
+    public const int MaxPieces = ConstUserEquipmentBox.UPGRADE_LIMIT;
+    public const int RankLevel = 40;
+    public const string DefaultName = "Aldric";
+    public const string OwnGroupName = "Aldric's Band";
+    public const int JumpCount = 137;
+
+    /// <summary>Population members the veteran follows, who follow the veteran, and who is on the black list; by index.</summary>
+    public static readonly int[] Follows = { 0, 1, 2, 3, 4, 5 };
+    public static readonly int[] Followers = { 3, 4, 5, 6, 7, 8 };
+    public static readonly int[] OwnGroupMembers = { 7, 9, 11 };
+    public const int Blocked = 10;
+
+    private const int Seed = 40_2026;
+
+    public override string Name => KitName;
+
+    public override void Apply(DemoKits kits, StoredPlayer player, int pieces)
+    {
+        var store = kits.Store;
+        var population = kits.EnsurePopulation().Select(id => store.FindUser(id)!).ToList();
+        var random = new SandboxRandom(Seed);
+        var now = store.Clock.UtcNow;
+        store.Update(player, p =>
+        {
+            Profile(p, random, now);
+            Equipment(p, random, Math.Clamp(pieces, DemoGear.Battle().Count, MaxPieces));
+            Holdings(p, random);
+            Progress(p, random);
+            Presents(p, now);
+            SandboxStatus.Refresh(p);
+            return 0;
+        });
+
+        foreach (var i in Follows) DemoPopulation.Follow(store, player, population[i]);
+        foreach (var i in Followers) DemoPopulation.Follow(store, population[i], player);
+        store.Update(player, p => p.Record.blackListUserId!.Contains(population[Blocked].UserId) ? 0 : Add(p.Record.blackListUserId, population[Blocked].UserId));
+        var joined = JoinFirstGroup(store, player, population[0]);
+        var own = DemoPopulation.Found(store, player, OwnGroupName, OwnGroupMembers.Select(i => population[i]), now.AddDays(-60));
+
+        var lines = new List<(string, MQChatMessage)>
+        {
+            (MQChatRoutingKey.GroupChat(joined), DemoPopulation.Line(store, population[0], "Welcome back!", now.AddMinutes(-5))),
+            (MQChatRoutingKey.GroupChat(joined), DemoPopulation.Line(store, player, "Glad to be here.", now.AddMinutes(-4))),
+            (MQChatRoutingKey.GroupChat(own), DemoPopulation.Line(store, player, "Raid at eight tonight.", now.AddMinutes(-30))),
+            (MQChatRoutingKey.GroupChat(own), DemoPopulation.Line(store, population[OwnGroupMembers[0]], "Count me in.", now.AddMinutes(-29))),
+            (MQChatRoutingKey.GroupChat(own), DemoPopulation.Line(store, population[OwnGroupMembers[1]], "I will bring potions.", now.AddMinutes(-27))),
+        };
+        foreach (var i in new[] { Follows[0], Follows[1] })
+        {
+            var key = MQChatRoutingKey.SecretChat(player.UserId, population[i].UserId);
+            lines.Add((key, DemoPopulation.Line(store, population[i], "Nice gear! Where did you get that blade?", now.AddMinutes(-90 + i))));
+            lines.Add((key, DemoPopulation.Line(store, player, "From the gacha, finally.", now.AddMinutes(-88 + i))));
+        }
+        kits.Chat.Add(lines);
+    }
+
+    private static void Profile(StoredPlayer p, SandboxRandom random, DateTime now)
+    {
+        var record = p.Record;
+        if (string.IsNullOrEmpty(record.user!.name)) record.user.name = DefaultName;
+        record.user.registerTime = now.AddDays(-200);
+        record.userAvatar = DemoLooks.Pick(random, GenderType.Male);
+        record.userPremiumAvatarPartList = DemoLooks.PremiumParts().Select(id => new UserPremiumAvatarPartInfo { avatarPartId = id }).ToList();
+        record.userPremiumRPVoiceTypeList = new List<UserPremiumRPVoiceTypeInfo> { new() { rPVoiceTypeId = VoiceTypeCalm } };
+        record.profile!.voiceTypeId = VoiceTypeCalm;
+        record.profile.introduction = "Swordsman of the meadow. Always up for a raid.";
+        record.tutorialInfo = new TutorialInfo
+        {
+            type = TutorialType.End,
+            spot = string.Join(',', Enum.GetValues<SpotTutorialType>().Where(t => t != SpotTutorialType.None).Select(t => ((byte)t).ToString(CultureInfo.InvariantCulture))),
+        };
+        record.rank = new RankInfo { level = RankLevel, xp = 50 * (RankLevel - 1) * RankLevel + 1200 };
+        record.userTitleList = new List<UserTitleItemInfo> { new() { titleId = TitleNewcomer }, new() { titleId = TitleVeteran }, new() { titleId = TitleAngler } };
+        record.titleId = TitleVeteran;
+        record.jumpCount = JumpCount;
+
+        record.userAvatarDeckList = new List<UserAvatarDeckInfo>();
+        string[] lookNames = { "Daily", "Festival" };
+        for (var n = 0; n < lookNames.Length; n++)
+        {
+            var a = n == 0 ? record.userAvatar : DemoLooks.Pick(random, GenderType.Male);
+            record.userAvatarDeckList.Add(new UserAvatarDeckInfo
+            {
+                deckNo = n + 1, name = lookNames[n], gender = a.gender, skinColorId = a.skinColorId, hairId = a.hairId, hairColorId = a.hairColorId,
+                eyeColorId = a.eyeColorId, eyeId = a.eyeId, earId = a.earId, mouthId = a.mouthId, eyebrowId = a.eyebrowId, makeupId = a.makeupId, voiceTypeId = VoiceTypeCalm,
+            });
+        }
+        record.userAppearanceEquipmentDeckList = new List<UserAppearanceEquipmentDeckInfo>
+        {
+            new() { deckNo = 1, name = "Parade", weaponId = WeaponUnique, upperBodyId = DemoEquipmentContent.ArmourId(SlotType.UpperBody, RarityType.FourStar), lowerBodyId = DemoEquipmentContent.ArmourId(SlotType.LowerBody, RarityType.FourStar) },
+            new() { deckNo = 2, name = "Casual", upperBodyId = DemoEquipmentContent.ArmourId(SlotType.UpperBody, RarityType.OneStar), lowerBodyId = DemoEquipmentContent.ArmourId(SlotType.LowerBody, RarityType.TwoStar), isHairDisabled = false },
+        };
+    }
+
+    private static void Equipment(StoredPlayer p, SandboxRandom random, int pieces)
+    {
+        var record = p.Record;
+        var gear = DemoGear.Battle();
+        record.userEquipmentItemList = new List<UserEquipmentItemInfo>();
+        record.userEquipmentItemHistoryIdList = new List<long>();
+        record.userEquipmentItemHistoryHighestId = 0;
+        p.EquipmentExtras.CombinedSkillHistory.Clear();
+        record.userEquipmentBox = new UserEquipmentBoxInfo
+        {
+            maxPossesionCount = Math.Max(ConstUserEquipmentInfo.FIRST_EQUIPMENT_MAX, (pieces + ConstUserEquipmentBox.UPGRADE_COUNT - 1) / ConstUserEquipmentBox.UPGRADE_COUNT * ConstUserEquipmentBox.UPGRADE_COUNT),
+        };
+
+        // The first copy of every item is fully grown; later copies grow at random and a sixth of them are locked.
+        var first = new Dictionary<long, long>();
+        for (var i = 0; i < pieces; i++)
+        {
+            var master = gear[i % gear.Count];
+            var isFirst = i < gear.Count;
+            var item = DemoGear.Add(p, master, random, grownFully: isFirst);
+            if (isFirst) first[master.id] = item.id;
+            else if (random.Chance(1.0 / 6)) item.isLocked = true;
+            foreach (var slot in item.combinedPassiveSkillInfos)
+                p.EquipmentExtras.CombinedSkillHistory.Add(new UserCombinedPassiveSkillHistoryInfo { userEquipmentItemId = item.id, slotNo = slot.slotNo, skillId = slot.skillId });
+        }
+
+        long Weapon(int type, RarityType r) => first[DemoEquipmentContent.WeaponId(type, r)];
+        long Armour(SlotType slot, RarityType r) => first[DemoEquipmentContent.ArmourId(slot, r)];
+        UserEquipmentInfo Set(long job, long mainWeapon, long[] supportWeapons)
+        {
+            var set = new UserEquipmentInfo
+            {
+                jobId = job,
+                weaponIdList = Slots(ConstUserEquipmentInfo.WEAPON_ARR_SIZE, mainWeapon),
+                headAccessoryId = Armour(SlotType.HeadAccessory, RarityType.FourStar),
+                upperBodyId = Armour(SlotType.UpperBody, RarityType.FourStar),
+                lowerBodyId = Armour(SlotType.LowerBody, RarityType.FourStar),
+                upperAccessoryId = Armour(SlotType.UpperAccessory, RarityType.FourStar),
+                lowerAccessoryId = Armour(SlotType.LowerAccessory, RarityType.FourStar),
+                supportWeaponIdList = Slots(ConstUserEquipmentInfo.SUPPORT_ARR_SIZE, supportWeapons),
+                supportArmorIdList = Slots(ConstUserEquipmentInfo.SUPPORT_ARR_SIZE,
+                    Armour(SlotType.UpperBody, RarityType.ThreeStar), Armour(SlotType.LowerBody, RarityType.ThreeStar), Armour(SlotType.UpperBody, RarityType.TwoStar)),
+                supportAccessoryIdList = Slots(ConstUserEquipmentInfo.SUPPORT_ARR_SIZE,
+                    Armour(SlotType.UpperAccessory, RarityType.ThreeStar), Armour(SlotType.LowerAccessory, RarityType.ThreeStar)),
+                highClassSupportWeaponIdList = Slots(ConstUserEquipmentInfo.SUPPORT_ARR_SIZE),
+            };
+            return set;
+        }
+
+        // Worn: the unique blade with the swordsman's other weapons in support (rank 40 opens 3, 3 and 2 support places).
+        record.userEquipment = Set(JobSwordsman, first[WeaponUnique], new[] { Weapon(1, RarityType.FourStar), first[WeaponGeneral], first[WeaponGeneralOld] });
+        record.userEquipmentDeckList = new List<UserEquipmentDeckInfo>
+        {
+            Deck(record.userEquipment, 1, "Main"),
+            Deck(Set(JobGuardian, Weapon(2, RarityType.FourStar), new[] { Weapon(2, RarityType.ThreeStar), first[WeaponGeneral] }), 2, "Guard"),
+            Deck(Set(JobSorcerer, Weapon(5, RarityType.FourStar), new[] { Weapon(5, RarityType.ThreeStar) }), 3, "Magic"),
+        };
+
+        record.userEquipmentStockList = new List<UserEquipmentStockInfo>();
+        foreach (var master in gear.Where(m => m.rarity <= RarityType.TwoStar))
+            RewardGrant.AddStock(p, master.id, random.Next(5, 60));
+    }
+
+    private static void Holdings(StoredPlayer p, SandboxRandom random)
+    {
+        var record = p.Record;
+        int NearPoints() => ConstUserReinforcementPoint.LIMIT_REIN_ITEM - random.Next(1, 10_000);
+        int NearSkill() => ConstUserReinforcementPoint.LIMIT_SKILL_ITEM - random.Next(1, 100);
+        record.userReinforcementPoint = new UserReinforcementPointInfo
+        {
+            weapon = NearPoints(), armor = NearPoints(), accessory = NearPoints(),
+            weaponSkillSmall = NearSkill(), weaponSkillMedium = NearSkill(), weaponSkillLarge = NearSkill(),
+            armorSkillSmall = NearSkill(), armorSkillMedium = NearSkill(), armorSkillLarge = NearSkill(),
+            accessorySkillSmall = NearSkill(), accessorySkillMedium = NearSkill(), accessorySkillLarge = NearSkill(),
+        };
+        record.materialItemList = DemoCatalog.All<MaterialItemMB>()
+            .Select(m => new MaterialItemInfo { itemId = m.id, itemCount = ConstMaterialItem.MAX_COUNT - random.Next(1, 1000) })
+            .ToList();
+        record.currency = new CurrencyInfo { free = 998_800, paid = 990_000 };
+        record.userStatusLeafList = DemoCatalog.All<StatusLeafMB>()
+            .Select(l => new UserStatusLeafInfo { leafId = l.id, usedCount = random.Next(10, l.maxUsageCount + 1), notUsedCount = random.Next(1, 6) })
+            .ToList();
+        record.userQuestTicketList = new List<UserQuestTicketInfo> { new() { ticketId = QuestTicketTalisman, count = 20 } };
+        record.questSkipTicket = new UserQuestSkipTicketInfo { count = 50 };
+    }
+
+    private static void Progress(StoredPlayer p, SandboxRandom random)
+    {
+        // Every quest of the first area cleared, which opens its zones.
+        var chapters = p.Record.userChapterProgressList = new List<UserChapterProgressInfo>();
+        foreach (var quest in FirstAreaQuests())
+            chapters.Add(new UserChapterProgressInfo { questId = quest, isCleared = (byte)random.Next(1, 6) });
+
+        // Missions part-done: the first step reached is received, the later ones wait.
+        foreach (var mission in DemoCatalog.All<MissionMB>())
+        {
+            if (mission.missionSteps is not { Count: > 1 } steps) continue;
+            var firstStep = steps.Min(s => s.requireCount);
+            if (MissionRules.ProgressOf(p, mission) >= firstStep) p.Missions.LastReceivedProgress[mission.id] = firstStep;
+        }
+    }
+
+    /// <summary>The quests of every zone of the first area.</summary>
+    public static IReadOnlyList<long> FirstAreaQuests()
+    {
+        var zones = DemoCatalog.Find<AreaMB>(AreaMeadow)?.zoneIds ?? new List<long>();
+        return zones.Select(DemoCatalog.Find<ZoneMB>).OfType<ZoneMB>()
+            .SelectMany(z => z.questGroupIdList ?? new List<long>())
+            .Select(DemoCatalog.Find<QuestGroupMB>).OfType<QuestGroupMB>()
+            .SelectMany(g => g.questIdList ?? new List<long>())
+            .Where(id => DemoCatalog.Find<QuestMB>(id) is not null)
+            .Distinct()
+            .ToList();
+    }
+
+    private static void Presents(StoredPlayer p, DateTime now)
+    {
+        RewardGrant.SendToPresentBox(p, RewardType.Currency, 0, 500, 0, MaterialSize.None, "Maintenance apology");
+        RewardGrant.SendToPresentBox(p, RewardType.EquipmentItem, DemoEquipmentContent.WeaponId(3, RarityType.FourStar), 1, 1, MaterialSize.None, "Event reward");
+        RewardGrant.SendToPresentBox(p, RewardType.WeaponSkillMaterial, 0, 5, 0, MaterialSize.Large, "Login bonus");
+        RewardGrant.SendToPresentBox(p, RewardType.MaterialItem, MaterialTrainingBook, 3, 0, MaterialSize.None, "Mission reward");
+        RewardGrant.SendToPresentBox(p, RewardType.StatusLeaf, 1, 2, 0, MaterialSize.None, "Ranking reward");
+        var expiring = RewardGrant.SendToPresentBox(p, RewardType.WeaponPoint, 0, 1000, 0, MaterialSize.None, "Weekend gift");
+        expiring.receiveDateLimit = now.AddDays(2);
+    }
+
+    private static long JoinFirstGroup(PlayerStore store, StoredPlayer player, StoredPlayer leader)
+    {
+        var groupId = store.Update(leader, l =>
+        {
+            var group = l.Social.OwnedGroups[0];
+            if (!group.MemberIds.Contains(player.UserId))
+            {
+                group.MemberIds.Add(player.UserId);
+                group.Info.memberCounts = group.MemberIds.Count;
+            }
+            return group.Info.id;
+        });
+        store.Update(player, p => p.Social.JoinedGroupIds.Contains(groupId) ? 0 : Add(p.Social.JoinedGroupIds, groupId));
+        return groupId;
+    }
+
+    private static UserEquipmentDeckInfo Deck(UserEquipmentInfo set, int deckNo, string name)
+    {
+        var deck = OwnedEquipment.Copy(new UserEquipmentDeckInfo
+        {
+            jobId = set.jobId, weaponIdList = set.weaponIdList, upperBodyId = set.upperBodyId, lowerBodyId = set.lowerBodyId,
+            headAccessoryId = set.headAccessoryId, upperAccessoryId = set.upperAccessoryId, lowerAccessoryId = set.lowerAccessoryId,
+            supportWeaponIdList = set.supportWeaponIdList, supportArmorIdList = set.supportArmorIdList, supportAccessoryIdList = set.supportAccessoryIdList,
+            highClassSupportWeaponIdList = set.highClassSupportWeaponIdList, deckNo = deckNo, deckName = name,
+        });
+        return deck;
+    }
+
+    private static List<long> Slots(int size, params long[] ids)
+    {
+        var slots = new List<long>(new long[size]);
+        for (var i = 0; i < ids.Length && i < size; i++) slots[i] = ids[i];
+        return slots;
+    }
+
+    private static int Add(List<long> list, long id)
+    {
+        list.Add(id);
+        return 0;
+    }
+}

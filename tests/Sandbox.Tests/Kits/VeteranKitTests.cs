@@ -1,0 +1,71 @@
+using Kelvo.Darv.Api.EndPoints.User;
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using Kelvo.Darv.Service.Tutorial;
+using Newtonsoft.Json;
+using Talvorn.MasterRecords;
+using Talvorn.Sandbox.Api;
+using Talvorn.Sandbox.World.Kits;
+
+namespace Talvorn.Sandbox.Tests.Kits;
+
+public class VeteranKitTests
+{
+    [Fact]
+    public async Task A_veteran_starts_with_the_kit_and_the_client_computes_the_sandboxs_battle_power()
+    {
+        await using var h = await ApiHarness.StartAsync(new SandboxOptions { Kit = VeteranKit.KitName });
+        h.SignIn();
+        MasterRecord.ResetForTests();
+        try
+        {
+            Assert.True(h.Run(MasterRecord.PrepareAndUpdateLocalAssets(null)).Completed);
+            Assert.True(h.Run(MasterRecord.LoadAllMasterData(false)).Completed);
+
+            var answer = Assert.Single(h.Run(APIConnection.GetUserData(false, null)).Values);
+            Assert.Equal(TutorialType.End, answer.tutorialInfo!.type);
+            Assert.Equal(VeteranKit.RankLevel, answer.rank!.level);
+            var items = answer.userEquipmentItemList!;
+            Assert.Equal(VeteranKit.DefaultPieces, items.Count);
+            Assert.Equal(items.Count, items.Select(i => i.id).Distinct().Count());
+
+            // Every piece has its master row in the tables the client downloaded, and the box covers every
+            // slot, rarity and element, with copies, locked pieces and the unique blade.
+            var table = MasterRecord.GetMasterOf<EquipmentItemMB>();
+            var masters = items.Select(i => table.Get(i.equipmentItemId) ?? throw new Xunit.Sdk.XunitException("no master row for " + i.equipmentItemId)).ToList();
+            Assert.Equal(Enum.GetValues<SlotType>().Where(s => s != SlotType.None).Order(), masters.Select(m => m.slot).Distinct().Order());
+            Assert.Equal(new[] { RarityType.OneStar, RarityType.TwoStar, RarityType.ThreeStar, RarityType.FourStar }, masters.Select(m => m.rarity).Distinct().Order());
+            Assert.Equal(6, masters.Select(m => m.elementAffinity).Where(e => e != ElementAffinity.None).Distinct().Count());
+            Assert.Contains(masters, m => m.isUniqueItem);
+            Assert.True(items.GroupBy(i => i.equipmentItemId).Any(g => g.Count() > 1), "no copies");
+            Assert.Contains(items, i => i.isLocked && !masters[items.IndexOf(i)].isAutoLock);
+            Assert.All(answer.userEquipment!.GetAllItemIdList(), id => Assert.Contains(items, i => i.id == id));
+            Assert.True(answer.userEquipmentDeckList!.Count >= 3 && answer.userAppearanceEquipmentDeckList!.Count >= 2);
+            Assert.NotEmpty(answer.userEquipmentStockList!);
+            Assert.Contains(answer.userStatusLeafList!, l => l.notUsedCount > 0);
+            Assert.True(answer.currency!.free > 900_000);
+            Assert.All(answer.materialItemList!, m => Assert.True(m.itemCount > 990_000));
+            Assert.Equal(VeteranKit.FirstAreaQuests().Order(), answer.userChapterProgressList!.Where(c => c.isCleared > 0).Select(c => c.questId).Order());
+
+            // The client's own calculator over the same records gives the sandbox's numbers.
+            var userData = ApplicationContext.UserData;
+            userData.SetUserData(answer);
+            userData.RefreshBattlePower();
+            Assert.Equal(answer.battlePower, userData.BattlePower);
+            Assert.Equal(JsonConvert.SerializeObject(answer.baseStat), JsonConvert.SerializeObject(userData.UserBaseStatusInfo));
+            Assert.True(answer.battlePower > 10 * 114, "battle power " + answer.battlePower);
+
+            // "user/status/" breaks the base status down into its sources.
+            var status = Assert.Single(h.Run(APIConnection.GetUserStatus()).Values);
+            Assert.Equal(answer.baseStat!.physicalPower, status.baseStatEquipment!.physicalPower + status.baseStatJob!.physicalPower
+                + status.baseStatTraining!.physicalPower + status.baseStatStatusLeaf!.physicalPower);
+            Assert.Equal(answer.baseStat.maxHitPoint, status.baseStatEquipment.maxHitPoint + status.baseStatJob.maxHitPoint
+                + status.baseStatTraining.maxHitPoint + status.baseStatStatusLeaf.maxHitPoint);
+            Assert.True(status.baseStatStatusLeaf.maxHitPoint > 0);
+        }
+        finally
+        {
+            MasterRecord.ResetForTests();
+        }
+    }
+}
