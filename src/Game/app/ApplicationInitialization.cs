@@ -133,8 +133,7 @@ public sealed class ApplicationInitialization
             if (IsSettingNameAndGender) ShowTutorialCharacterMakerUI();
             else SwitchMainDownloadUI();
         });
-        var movie = UIManager.Instance.OpenWindow<OpeningMovieScript>(param);
-        SetProgressTextUI(movie.Transform);
+        if (UIManager.Instance.OpenWindow<OpeningMovieScript>(param) is { } movie) SetProgressTextUI(movie.Transform);
     }
 
     public void ShowTutorialCharacterMakerUI()
@@ -143,7 +142,7 @@ public sealed class ApplicationInitialization
         {
             ["completeSetNameAction"] = (Action)SwitchMainDownloadUI,
         });
-        SetProgressTextUI(maker.Transform);
+        if (maker is not null) SetProgressTextUI(maker.Transform);
     }
 
     public void SetProgressTextUI(Transform parent)
