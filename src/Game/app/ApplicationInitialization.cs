@@ -7,6 +7,7 @@ using Kelvo.Darv.Service.Quest;
 using Kelvo.Darv.Service.Raid;
 using Kelvo.Darv.Service.Tutorial;
 using Talvorn.Engine.Core;
+using Talvorn.Engine.Network;
 using Talvorn.Engine.UI;
 using Talvorn.Net;
 using Talvorn.UI;
@@ -23,8 +24,8 @@ public sealed class ApplicationInitialization
 {
     public const string TitleScriptKey = "titleScript";
 
-    /// <summary>Whether the device reaches the network through a local-area network; a desktop always does.</summary>
-    public static Func<bool> IsOnLocalAreaNetwork { get; set; } = static () => true;
+    /// <summary>Whether the machine reaches the network through a local-area network, not a carrier's data link or none.</summary>
+    public static bool IsOnLocalAreaNetwork() => NetworkStatus.Reachability() == NetworkReachability.ReachableViaLocalAreaNetwork;
 
     private bool _cannnotLogin;
     private DownloadBroker? _broker;

@@ -129,12 +129,25 @@ public sealed class ChatManagerUITests : IDisposable
             TopCanvas = GameObject.AddComponent<Canvas>();
             CanvasGroup = GameObject.AddComponent<CanvasGroup>();
             SubscriptionController = GameObject.AddComponent<ChatSubscriptionController>();
+            ChatTab = new GameObject("tabs", new RectTransform()).RectTransform();
+            ChatTab.SetParent(GameObject.Transform, false);
+            for (var i = 0; i < TabCount; i++)
+            {
+                var tab = new GameObject("tab" + i, new RectTransform()).AddComponent<Toggle>();
+                tab.Transform.SetParent(ChatTab, false);
+                _tabs.Add(tab);
+            }
         }
+
+        public const int TabCount = 4;
+        private readonly List<Toggle> _tabs = new();
 
         public GameObject GameObject { get; }
         public Canvas TopCanvas { get; }
         public CanvasGroup CanvasGroup { get; }
         public ChatSubscriptionController SubscriptionController { get; }
+        public RectTransform ChatTab { get; }
+        public IReadOnlyList<Toggle> Tabs => _tabs;
         public bool PanelActive { get; private set; } = true;
         public bool ZoneOnlyVisible { get; private set; }
         public bool InputEnabled { get; private set; } = true;
