@@ -115,6 +115,26 @@ public sealed class ChatManagerUITests : IDisposable
         Assert.Empty(Errors());
     }
 
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(7, 0)]
+    [InlineData(-1, 0)]
+    public void A_transition_to_a_chat_tab_taps_that_tab_or_the_first_and_shows_the_panel(int index, int tapped)
+    {
+        var manager = ChatManager.Instance;
+        Assert.False(manager.ShowChatTab(index));
+
+        ChatManager.ChatUIFactory = parent => new FakeChatUI(parent);
+        var ui = (FakeChatUI)manager.chatUI!;
+        ui.SetChatPanelActive(false);
+
+        Assert.True(manager.ShowChatTab(index));
+
+        Assert.True(ui.PanelActive);
+        Assert.Equal(new System.Numerics.Vector2(0f, 600f), ui.ChatTab.SizeDelta);
+        Assert.Equal(Enumerable.Range(0, FakeChatUI.TabCount).Select(i => i == tapped), ui.Tabs.Select(t => t.IsOn));
+    }
+
     private List<LogEntry> Errors()
     {
         lock (_logged) return _logged.Where(e => e.Level == LogLevel.Error).ToList();
