@@ -22,7 +22,7 @@ public static class ServiceBindings
         /// <summary>Bound by <see cref="BindAll"/>.</summary>
         Bound,
 
-        /// <summary>Bound by its owner later in the start-up (a manager's creation, the title's analytics); the note says where.</summary>
+        /// <summary>Bound by its owner later in the start-up (a manager waking, the title's analytics); the note says where.</summary>
         BoundLater,
 
         /// <summary>Its default is the real answer; tests replace it.</summary>
@@ -83,10 +83,10 @@ public static class ServiceBindings
         Bound(typeof(RoomServices), nameof(RoomServices.CloseChatBroker), "chat (ChatServices.Install): the broker connection"),
         Bound(typeof(RoomServices), nameof(RoomServices.ReconnectChatBroker), "chat (ChatServices.Install): the broker connection"),
         Bound(typeof(RoomServices), nameof(RoomServices.UpdateAllRoutingKeys), "chat (ChatServices.Install): every tab's key"),
-        Later(typeof(RoomServices), nameof(RoomServices.ShowLoadingView), "the UI manager, when it is made"),
-        Later(typeof(RoomServices), nameof(RoomServices.TryHideLoadingView), "the UI manager, when it is made"),
-        Later(typeof(RoomServices), nameof(RoomServices.ShowOneButtonDialog), "the UI manager, when it is made"),
-        Later(typeof(RoomServices), nameof(RoomServices.CloseAllDialogs), "the UI manager, when it is made"),
+        Bound(typeof(RoomServices), nameof(RoomServices.ShowLoadingView), "the UI manager"),
+        Bound(typeof(RoomServices), nameof(RoomServices.TryHideLoadingView), "the UI manager"),
+        Bound(typeof(RoomServices), nameof(RoomServices.ShowOneButtonDialog), "the UI manager"),
+        Bound(typeof(RoomServices), nameof(RoomServices.CloseAllDialogs), "the UI manager"),
         NotBuilt(typeof(RoomServices), nameof(RoomServices.FixedPrivateRoomMembers), ZoneScene),
         NotBuilt(typeof(RoomServices), nameof(RoomServices.LocalZonePosition), ZoneScene),
         NotBuilt(typeof(RoomServices), nameof(RoomServices.ZoneReconnected), ZoneScene),
@@ -154,6 +154,10 @@ public static class ServiceBindings
         RoomServices.MergeRoomRegistrationIntoUserData = StartupBindings.MergeRoomRegistration;
         RoomServices.AddRoomRegistrationGuides = StartupBindings.AddRoomRegistrationGuides;
         RoomServices.IsJustOkButtonError = StartupBindings.IsJustOkButtonError;
+        RoomServices.ShowLoadingView = static () => UIManager.Instance.ShowLoadingView();
+        RoomServices.TryHideLoadingView = static () => UIManager.Instance.TryHideLoadingView();
+        RoomServices.ShowOneButtonDialog = static (title, body, ok) => UIManager.Instance.ShowOneButtonDialog(title, body, ok);
+        RoomServices.CloseAllDialogs = static () => UIManager.Instance.CloseAllDialog();
 
         TransitionServices.ShowChatTab = static index => ChatManager.Instance.ShowChatTab(index);
         TransitionServices.OpenZones = QuestProgressUtil.GetOpenZoneMBList;

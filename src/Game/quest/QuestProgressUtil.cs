@@ -156,7 +156,7 @@ public static class QuestProgressUtil
     /// <summary>Records every open chapter zone without anything new as visited.</summary>
     public static void UpdateHaveGoneZoneIdList()
     {
-        foreach (var zone in GetOpenChapterZones())
+        foreach (var zone in GetOpenZoneMBList(ZoneType.Chapter))
             if (!GetDisplayableNewMarkTargetZone(zone))
                 PlayerPrefsUtil.SetHaveGoneZoneId(zone.id);
     }
@@ -238,8 +238,6 @@ public static class QuestProgressUtil
         if (!times.hasMomentCondition) return CheckOpeningEvent(times, null, condition);
         return times.momentConditionList?.Exists(pair => CheckOpeningEvent(times, pair, condition)) == true;
     }
-
-    private static List<ZoneMB> GetOpenChapterZones() => GetOpenZoneMBList(ZoneType.Chapter);
 
     private static QuestGroupMB? GroupOf(long questId) =>
         MasterRecord.GetMasterOf<QuestGroupMB>().Find(g => g.questIdList?.Contains(questId) == true);
