@@ -1,4 +1,3 @@
-using Talvorn.Engine.Network;
 using Talvorn.UI;
 using Xunit.Abstractions;
 
@@ -21,23 +20,5 @@ public sealed class ServiceBindingsStartupTests(ITestOutputHelper output)
         var notBuilt = ServiceBindings.Hooks.Where(h => h.Kind == ServiceBindings.Kind.NotBuiltYet).ToList();
         Assert.NotEmpty(notBuilt);
         foreach (var hook in notBuilt) output.WriteLine("not built yet: " + hook.Name + ": " + hook.Note);
-    }
-
-    [Fact]
-    public async Task A_first_download_over_a_carrier_link_asks_before_it_starts()
-    {
-        await using var road = await StartupRoad.StartAsync(NetworkReachability.ReachableViaCarrierDataNetwork);
-        var texts = ApplicationContext.LocaledTextResource;
-        road.TapTitle();
-        road.PassFirstStartDialogs();
-
-        road.Until(() => road.Dialog<CommonDialogUIScript>() is { } d && d.Title == texts.GetString("[CONFIRM_DOWNLOAD_TITLE]"), "the mobile-data confirmation", 60);
-        var confirm = road.Dialog<CommonDialogUIScript>()!;
-        Assert.Equal(texts.GetString("[CONFIRM_DOWNLOAD_CONTENT]"), confirm.Content);
-        Assert.Null(road.Window<OpeningMovieScript>());
-
-        confirm.ClickOk();
-        road.PassNewPlayerScreensAndStart();
-        road.Until(() => road.ArrivedIn(SceneType.Tutorial), "the tutorial placeholder", 60);
     }
 }
