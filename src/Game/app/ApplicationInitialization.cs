@@ -7,6 +7,7 @@ using Kelvo.Darv.Service.Quest;
 using Kelvo.Darv.Service.Raid;
 using Kelvo.Darv.Service.Tutorial;
 using Talvorn.Engine.Core;
+using Talvorn.Engine.Network;
 using Talvorn.Engine.UI;
 using Talvorn.Net;
 using Talvorn.UI;
@@ -23,8 +24,8 @@ public sealed class ApplicationInitialization
 {
     public const string TitleScriptKey = "titleScript";
 
-    /// <summary>Whether the device reaches the network through a local-area network; a desktop always does.</summary>
-    public static Func<bool> IsOnLocalAreaNetwork { get; set; } = static () => true;
+    /// <summary>Whether the machine reaches the network through a local-area network, not a carrier's data link or none.</summary>
+    public static bool IsOnLocalAreaNetwork() => NetworkStatus.Reachability() == NetworkReachability.ReachableViaLocalAreaNetwork;
 
     private bool _cannnotLogin;
     private DownloadBroker? _broker;
@@ -133,8 +134,7 @@ public sealed class ApplicationInitialization
             if (IsSettingNameAndGender) ShowTutorialCharacterMakerUI();
             else SwitchMainDownloadUI();
         });
-        var movie = UIManager.Instance.OpenWindow<OpeningMovieScript>(param);
-        SetProgressTextUI(movie.Transform);
+        if (UIManager.Instance.OpenWindow<OpeningMovieScript>(param) is { } movie) SetProgressTextUI(movie.Transform);
     }
 
     public void ShowTutorialCharacterMakerUI()
@@ -143,7 +143,7 @@ public sealed class ApplicationInitialization
         {
             ["completeSetNameAction"] = (Action)SwitchMainDownloadUI,
         });
-        SetProgressTextUI(maker.Transform);
+        if (maker is not null) SetProgressTextUI(maker.Transform);
     }
 
     public void SetProgressTextUI(Transform parent)

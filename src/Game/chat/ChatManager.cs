@@ -1,6 +1,8 @@
+using System.Numerics;
 using System.Reactive.Linq;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
+using Talvorn.Engine.UI.Events;
 using Talvorn.UI;
 
 namespace Talvorn;
@@ -20,6 +22,9 @@ public sealed class ChatManager : SceneSingleton<ChatManager>
     /// <summary>The chat's top canvas order when it is above everything, and when below.</summary>
     public const int TopSortingOrder = 32767;
     public const int BottomSortingOrder = -32768;
+
+    /// <summary>The tab bar's height when a transition opens the chat on a tab.</summary>
+    private const float ChatTabBarHeight = 600f;
 
     /// <summary>
     /// Builds the chat screen under the given parent, or gives none while no chat screen exists; the screen
@@ -125,6 +130,20 @@ public sealed class ChatManager : SceneSingleton<ChatManager>
             ui.GameObject.Transform.SetSiblingIndex(index);
         }
         ShowUI();
+    }
+
+    /// <summary>
+    /// Opens the chat panel on a tab as a tap on the tab would, the first tab when the index is out of range;
+    /// false, with nothing shown, while there is no chat screen.
+    /// </summary>
+    public bool ShowChatTab(int index)
+    {
+        if (chatUI is not { } ui) return false;
+        ui.ChatTab.SizeDelta = new Vector2(0f, ChatTabBarHeight);
+        var tabs = ui.Tabs;
+        if (tabs.Count > 0) tabs[index < 0 || index >= tabs.Count ? 0 : index].OnPointerClick(new PointerEventData(0));
+        ui.SetChatPanelActive(true);
+        return true;
     }
 
     public void ShowZoneOnlyUI() => chatUI?.SetZoneOnlyUIVisible(true);

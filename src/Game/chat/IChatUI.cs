@@ -16,6 +16,12 @@ public interface IChatUI
     /// <summary>The controller of the screen's tabs; created with the screen.</summary>
     ChatSubscriptionController SubscriptionController { get; }
 
+    /// <summary>The tab bar above the panel.</summary>
+    RectTransform ChatTab { get; }
+
+    /// <summary>The tab toggles, in the bar's order.</summary>
+    IReadOnlyList<Toggle> Tabs { get; }
+
     void SetChatPanelActive(bool isActive);
 
     /// <summary>The panel's zone-only contents and the input bar's emotion and screenshot drop targets.</summary>

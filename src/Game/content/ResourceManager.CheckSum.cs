@@ -26,7 +26,8 @@ public sealed partial class ResourceManager
     private Subject<int>? _progress;
     private FileDeleteUtil? _deleteUtil;
 
-    // Local relative path -> MD5 of the catalogue entry. Keyed by path: two paths may hold the same content.
+    // Local relative path -> MD5 of the catalogue entry. Keyed by path, so identical content at two paths is valid at
+    // both; keyed by hash, such a catalogue could never be checked at all.
     private Dictionary<string, string> _checkHashData = new(StringComparer.Ordinal);
     private List<string> _deleteList = new();
     private Exception? _checkException;

@@ -6,7 +6,7 @@ namespace Talvorn.Net;
 
 /// <summary>
 /// What the room networking needs of the rest of the client: the player, the clock, master data, the
-/// scene loader and the screens. The application shell sets these when it starts; the defaults are
+/// scene loader and the screens. <see cref="ServiceBindings.BindAll"/> sets these at start-up; the defaults are
 /// what a bare client (a test, a tool) has: no user, no master data, no scenes, no dialogs.
 /// Main thread only.
 /// </summary>

@@ -156,7 +156,7 @@ public static class QuestProgressUtil
     /// <summary>Records every open chapter zone without anything new as visited.</summary>
     public static void UpdateHaveGoneZoneIdList()
     {
-        foreach (var zone in GetOpenChapterZones())
+        foreach (var zone in GetOpenZoneMBList(ZoneType.Chapter))
             if (!GetDisplayableNewMarkTargetZone(zone))
                 PlayerPrefsUtil.SetHaveGoneZoneId(zone.id);
     }
@@ -173,24 +173,70 @@ public static class QuestProgressUtil
         return false;
     }
 
-    // The chapter zones that hold a group with an entry in the current terms, in the map's order. Zones
-    // that are neither event nor ticket zones count as chapters; the master record itself is left alone.
-    private static List<ZoneMB> GetOpenChapterZones()
+    /// <summary>
+    /// The open zones of a type: one zone per progress group with an entry in the current terms, in the
+    /// progress map's order. Zones that are neither event nor ticket zones count as chapters (the master record
+    /// itself is left alone); asking for Event gives ticket zones too; a Term event zone is listed only while its
+    /// window is open on the server clock.
+    /// </summary>
+    public static List<ZoneMB> GetOpenZoneMBList(ZoneType type)
     {
-        var groups = MasterRecord.GetMasterOf<QuestGroupMB>();
-        var zones = MasterRecord.GetMasterOf<ZoneMB>();
-        var review = ApplicationContext.IsReviewMode;
         var result = new List<ZoneMB>();
+        // Before the master data are loaded nothing is open.
+        if (MasterRecord.TryGetMasterOf<QuestGroupMB>() is not { } groups || MasterRecord.TryGetMasterOf<ZoneMB>() is not { } zones) return result;
+        var conditions = MasterRecord.TryGetMasterOf<UserConditionMB>();
+        var review = ApplicationContext.IsReviewMode;
+        var config = ConfigData.Instance;
         foreach (var (groupId, entries) in ApplicationContext.UserData.UserProgressDataList)
         {
             if (!entries.Exists(CheckQuestProgressDataIsInTerm) || groups.Get(groupId) is null) continue;
             var zone = zones.Find(z => z.questGroupIdList?.Contains(groupId) == true);
             if (zone is null || result.Exists(z => z.id == zone.id)) continue;
-            if (zone.type is ZoneType.Event or ZoneType.Ticket) continue;
-            if (review && !ConfigData.Instance.tutorialZoneIds.Contains(zone.id)) continue;
+            var zoneType = zone.type is ZoneType.Event or ZoneType.Ticket ? zone.type : ZoneType.Chapter;
+            if (type == ZoneType.Event)
+            {
+                if (review && !config.reviewModeOpenEventZoneIds.Contains(zone.id)) continue;
+                if (zoneType == ZoneType.Chapter) continue;
+            }
+            else
+            {
+                if (zoneType != type) continue;
+                if (review && !config.tutorialZoneIds.Contains(zone.id)) continue;
+            }
+            if (zoneType == ZoneType.Event && zone.zoneEvent is { eventType: ZoneEventType.Term, openingConditionTimes: { } times })
+            {
+                var condition = zone.userConditionId != 0 ? conditions?.Get(zone.userConditionId) : null;
+                if (!IsTermWindowOpen(times, condition)) continue;
+            }
             result.Add(zone);
         }
         return result;
+    }
+
+    /// <summary>The open chapter zones of an area, in their open order; none when the area has no record or no zone list.</summary>
+    public static List<ZoneMB>? GetChapterOpenZoneList(long chapterId)
+    {
+        var area = MasterRecord.TryGetMasterOf<AreaMB>()?.Get(chapterId);
+        if (area?.zoneIds is not { } ids) return null;
+        return GetOpenZoneMBList(ZoneType.Chapter).FindAll(z => ids.Contains(z.id));
+    }
+
+    /// <summary>The area whose zone list holds the last visited zone, or 0.</summary>
+    public static long GetCurrentChapter()
+    {
+        var lastZoneId = PlayerPrefsUtil.GetLastZoneId();
+        return MasterRecord.TryGetMasterOf<AreaMB>()?.Find(a => a.zoneIds?.Contains(lastZoneId) == true)?.id ?? 0;
+    }
+
+    /// <summary>True for no condition, else whether it is open now (with the time-of-day pair and user condition when given).</summary>
+    public static bool CheckOpeningEvent(OpeningConditionTimesMI? openingCondition, TimeSpanPairMI? timeSpan, UserConditionMB? conditionMB) =>
+        openingCondition is null || OpeningConditionUtil.IsOpened(openingCondition, timeSpan, conditionMB);
+
+    // With moment windows, open when one of them is; without, when the date and weekday window is.
+    private static bool IsTermWindowOpen(OpeningConditionTimesMI times, UserConditionMB? condition)
+    {
+        if (!times.hasMomentCondition) return CheckOpeningEvent(times, null, condition);
+        return times.momentConditionList?.Exists(pair => CheckOpeningEvent(times, pair, condition)) == true;
     }
 
     private static QuestGroupMB? GroupOf(long questId) =>

@@ -27,7 +27,7 @@ public static class TitleSceneBuilder
 
     public static void Register(SceneManager scenes)
     {
-        StartupBindings.Bind();
+        ServiceBindings.BindAll();
         scenes.Register(Name, Build);
         SceneLoader.RegisterController(SceneType.Title, static () => new TitleLoader());
     }

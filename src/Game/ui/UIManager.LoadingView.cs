@@ -54,6 +54,7 @@ public sealed partial class UIManager
     internal void ResetForTests()
     {
         _loadingViewCallStackCount = 0;
+        UnbuiltScreens.ResetForTests();
         DestroyImmediate(GameObject);
     }
 

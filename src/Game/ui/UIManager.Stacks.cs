@@ -84,15 +84,20 @@ public sealed partial class UIManager
     public void CreateContentAsync<T>(Transform? parent = null, Action<T?>? callback = null) where T : Component =>
         CreateContentAsync<T>(parent, callback, null);
 
-    public T OpenWindow<T>(Dictionary<string, object?>? param = null, bool previousActive = false) where T : WindowBase =>
-        PushWindow<T>(param, previousActive, open: true);
+    // Every open below starts with the unbuilt-screen rule: a screen not in this build opens nothing, logged once.
+
+    /// <summary>Pushes and opens a window; null, with nothing changed, when the screen is not built.</summary>
+    public T? OpenWindow<T>(Dictionary<string, object?>? param = null, bool previousActive = false) where T : WindowBase =>
+        UnbuiltScreens.Check(typeof(T)) ? PushWindow<T>(param, previousActive, open: true) : null;
 
     /// <summary>Pushes a window and calls only its Init; its Open comes when it is uncovered with re-opening.</summary>
-    public T StackWindow<T>(Dictionary<string, object?>? param = null, bool previousActive = false) where T : WindowBase =>
-        PushWindow<T>(param, previousActive, open: false);
+    public T? StackWindow<T>(Dictionary<string, object?>? param = null, bool previousActive = false) where T : WindowBase =>
+        UnbuiltScreens.Check(typeof(T)) ? PushWindow<T>(param, previousActive, open: false) : null;
 
-    public T OpenDialog<T>(Dictionary<string, object?>? param = null, bool displayingOnDialog = false) where T : DialogBase
+    /// <summary>Opens a dialog over the dialog stack; null, with nothing changed, when the screen is not built.</summary>
+    public T? OpenDialog<T>(Dictionary<string, object?>? param = null, bool displayingOnDialog = false) where T : DialogBase
     {
+        if (!UnbuiltScreens.Check(typeof(T))) return null;
         isDialogAtLast = true;
         WriteTouchSwitch();
         var component = CreateContent<T>(dialogParant);
@@ -103,9 +108,11 @@ public sealed partial class UIManager
         return component;
     }
 
-    public void OpenWindowAsync<T>(Dictionary<string, object?>? param = null, bool previousActive = false, Action<T>? callback = null,
+    /// <summary>Opens a window once its template has loaded; false, with nothing started and no callback, when the screen is not built.</summary>
+    public bool OpenWindowAsync<T>(Dictionary<string, object?>? param = null, bool previousActive = false, Action<T>? callback = null,
         Action? loadEndCallback = null) where T : WindowBase
     {
+        if (!UnbuiltScreens.Check(typeof(T))) return false;
         asyncOpeningWindow = true;
         if (_currentWindowInfo is not null)
         {
@@ -128,11 +135,14 @@ public sealed partial class UIManager
             asyncOpeningWindow = false;
             RunOpenedCallbacks(component, callback, loadEndCallback);
         }, AbandonAsyncWindow);
+        return true;
     }
 
-    public void OpenDialogAsync<T>(Dictionary<string, object?>? param = null, bool displayingOnDialog = false, Action<T>? callback = null,
+    /// <summary>Opens a dialog once its template has loaded; false, with nothing started and no callback, when the screen is not built.</summary>
+    public bool OpenDialogAsync<T>(Dictionary<string, object?>? param = null, bool displayingOnDialog = false, Action<T>? callback = null,
         Action? loadEndCallback = null) where T : DialogBase
     {
+        if (!UnbuiltScreens.Check(typeof(T))) return false;
         ShowLoadingView();
         asyncOpeningDialog = true;
         isDialogAtLast = true;
@@ -152,6 +162,7 @@ public sealed partial class UIManager
             asyncOpeningDialog = false;
             RunOpenedCallbacks(component, callback, loadEndCallback);
         }, AbandonAsyncDialog);
+        return true;
     }
 
     // The open is complete: a caller's callback that throws is logged and ends there, it does not undo the open.

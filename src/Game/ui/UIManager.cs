@@ -148,7 +148,6 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         ZerynLogger.LogOutBit = 0;
         ZerynLogger.LogOutBit += ExceptionLogBit;
         ZerynLogger.LoadLog();
-        ConnectRoomServices();
         ConsoleButton.CreateConsoleObject();
     }
 
@@ -289,15 +288,6 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     private static void OnNotificationsReceived() => ZerynLogger.Log("NotificationManager_OnNotificationsReceived");
 
     private static void OnNotificationClicked() => ZerynLogger.Log("NotificationManager_OnNotificationClicked");
-
-    /// <summary>Lets the room networking show and release the loading view and its dialogs through this manager.</summary>
-    private static void ConnectRoomServices()
-    {
-        RoomServices.ShowLoadingView = static () => Instance.ShowLoadingView();
-        RoomServices.TryHideLoadingView = static () => Instance.TryHideLoadingView();
-        RoomServices.ShowOneButtonDialog = static (title, body, ok) => Instance.ShowOneButtonDialog(title, body, ok);
-        RoomServices.CloseAllDialogs = static () => Instance.CloseAllDialog();
-    }
 
     /// <summary>
     /// The layer roots, under one screen canvas in drawing order: battle overlays, windows, the floating layer,

@@ -115,6 +115,26 @@ public sealed class ChatManagerUITests : IDisposable
         Assert.Empty(Errors());
     }
 
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(7, 0)]
+    [InlineData(-1, 0)]
+    public void A_transition_to_a_chat_tab_taps_that_tab_or_the_first_and_shows_the_panel(int index, int tapped)
+    {
+        var manager = ChatManager.Instance;
+        Assert.False(manager.ShowChatTab(index));
+
+        ChatManager.ChatUIFactory = parent => new FakeChatUI(parent);
+        var ui = (FakeChatUI)manager.chatUI!;
+        ui.SetChatPanelActive(false);
+
+        Assert.True(manager.ShowChatTab(index));
+
+        Assert.True(ui.PanelActive);
+        Assert.Equal(new System.Numerics.Vector2(0f, 600f), ui.ChatTab.SizeDelta);
+        Assert.Equal(Enumerable.Range(0, FakeChatUI.TabCount).Select(i => i == tapped), ui.Tabs.Select(t => t.IsOn));
+    }
+
     private List<LogEntry> Errors()
     {
         lock (_logged) return _logged.Where(e => e.Level == LogLevel.Error).ToList();
@@ -129,12 +149,25 @@ public sealed class ChatManagerUITests : IDisposable
             TopCanvas = GameObject.AddComponent<Canvas>();
             CanvasGroup = GameObject.AddComponent<CanvasGroup>();
             SubscriptionController = GameObject.AddComponent<ChatSubscriptionController>();
+            ChatTab = new GameObject("tabs", new RectTransform()).RectTransform();
+            ChatTab.SetParent(GameObject.Transform, false);
+            for (var i = 0; i < TabCount; i++)
+            {
+                var tab = new GameObject("tab" + i, new RectTransform()).AddComponent<Toggle>();
+                tab.Transform.SetParent(ChatTab, false);
+                _tabs.Add(tab);
+            }
         }
+
+        public const int TabCount = 4;
+        private readonly List<Toggle> _tabs = new();
 
         public GameObject GameObject { get; }
         public Canvas TopCanvas { get; }
         public CanvasGroup CanvasGroup { get; }
         public ChatSubscriptionController SubscriptionController { get; }
+        public RectTransform ChatTab { get; }
+        public IReadOnlyList<Toggle> Tabs => _tabs;
         public bool PanelActive { get; private set; } = true;
         public bool ZoneOnlyVisible { get; private set; }
         public bool InputEnabled { get; private set; } = true;

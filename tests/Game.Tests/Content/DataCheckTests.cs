@@ -54,6 +54,27 @@ public sealed class DataCheckTests
     }
 
     [Fact]
+    public void Identical_content_at_two_paths_still_checks_each_path_against_its_own_entry()
+    {
+        using var f = new ContentFixture();
+        var shared = new byte[] { 9, 9, 9 };
+        var other = new byte[] { 4, 4 };
+        f.WriteCatalog(("AssetBundle/a.bundle", shared), ("AssetBundle/b.bundle", shared), ("AssetBundle/c.bundle", other));
+        f.WriteFile("AssetBundle/a.bundle", shared);
+        f.WriteFile("AssetBundle/b.bundle", other);
+        f.WriteFile("AssetBundle/c.bundle", shared);
+
+        var (deleted, failed) = RunCheck(f);
+
+        // b and c hold content the catalogue knows, but not their own entry's.
+        Assert.False(failed);
+        Assert.Equal(2, deleted);
+        Assert.True(File.Exists(f.ContentPath("AssetBundle/a.bundle")));
+        Assert.False(File.Exists(f.ContentPath("AssetBundle/b.bundle")));
+        Assert.False(File.Exists(f.ContentPath("AssetBundle/c.bundle")));
+    }
+
+    [Fact]
     public void An_undecodable_catalogue_ends_with_the_error_callback_and_deletes_nothing()
     {
         using var f = new ContentFixture();

@@ -4,7 +4,7 @@ using Talvorn.Net;
 namespace Talvorn.Game.Tests.Helpers;
 
 /// <summary>
-/// Keeps every hook of the room networking and puts them all back, so a test may bind (<see cref="StartupBindings.Bind"/>
+/// Keeps every hook of the room networking and puts them all back, so a test may bind (<see cref="ServiceBindings.BindAll"/>
 /// runs again once this is disposed) or stub them freely.
 /// </summary>
 internal sealed class RoomHooks : IDisposable
@@ -17,12 +17,12 @@ internal sealed class RoomHooks : IDisposable
 
     private readonly Func<ILoadingProgressView>? _downloadDialog = ContentDialogs.InGameDownloadDialogOpener;
 
-    public RoomHooks() => StartupBindings.ResetForTests();
+    public RoomHooks() => ServiceBindings.ResetForTests();
 
     public void Dispose()
     {
         foreach (var (field, value) in _saved) field.SetValue(null, value);
         ContentDialogs.InGameDownloadDialogOpener = _downloadDialog;
-        StartupBindings.ResetForTests();
+        ServiceBindings.ResetForTests();
     }
 }

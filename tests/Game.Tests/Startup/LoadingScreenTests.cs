@@ -7,7 +7,7 @@ public sealed class LoadingScreenTests
 {
     private static InitialLoadingUIScript OpenInitial(StartupFixture f)
     {
-        var window = f.UI.OpenWindow<InitialLoadingUIScript>();
+        var window = f.UI.OpenWindow<InitialLoadingUIScript>()!;
         f.Host.Step();
         return window;
     }

@@ -42,7 +42,7 @@ public sealed class StartupBindingsTests : IDisposable
         ApplicationContext.UserData.UserEquipmentInfo = new UserEquipmentInfo { jobId = 259 };
         ApplicationContext.UserData.ZoneSearchPoint = new ZoneSearchPointInfo { day = 12 };
 
-        StartupBindings.Bind();
+        ServiceBindings.BindAll();
 
         Assert.Equal(259, RoomServices.CurrentJobId());
         Assert.Equal(12, RoomServices.ZoneSearchDay());
@@ -65,7 +65,7 @@ public sealed class StartupBindingsTests : IDisposable
     public void A_battle_lobby_follows_the_loaded_quest_and_zone_records(long questId, long zoneId, string lobby)
     {
         using var tables = RaidAndTicketTables();
-        StartupBindings.Bind();
+        ServiceBindings.BindAll();
 
         var info = new BattlePropertyInfo { joinQuestId = questId, questGroupId = 9, zoneId = zoneId };
 
@@ -166,7 +166,7 @@ public sealed class StartupBindingsTests : IDisposable
     public void A_room_reconnect_refreshes_every_chat_tabs_key()
     {
         using var shell = new ShellFixture();
-        StartupBindings.Bind();
+        ServiceBindings.BindAll();
         var subscription = ChatManager.Instance.SubscriptionController;
         var worldKey = subscription.GetWorldChatRoutingKey();
         Assert.NotEqual("", worldKey);

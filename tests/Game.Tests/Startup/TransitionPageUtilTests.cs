@@ -138,7 +138,7 @@ public sealed class TransitionPageUtilTests
         var calls = 0;
         TransitionPageUtil.TransitionPage(TransferSpotType.GachaBox, 77, completeCallback: () => calls++);
         Assert.True(log.Has(LogLevel.Warning, "GachaBoxMB is Null. Move to Campaign tab"));
-        Assert.True(log.Has(LogLevel.Warning, "Transition destination FooterUIScript is not in this build"));
+        Assert.True(log.Has(LogLevel.Warning, "FooterUIScript is not in this build"));
         Assert.Equal(1, calls);
         Assert.Null(f.UI.currentWindowInfo);
     }

@@ -1,3 +1,4 @@
+using Talvorn.Engine.Network;
 using Talvorn.Engine.UI.Events;
 using Talvorn.Sandbox.Api;
 using Talvorn.UI;
@@ -16,8 +17,11 @@ internal sealed class StartupRoad : IAsyncDisposable
 
     public SandboxServer Server => Api.Server;
 
-    public static async Task<StartupRoad> StartAsync()
+    public static async Task<StartupRoad> StartAsync(NetworkReachability network = NetworkReachability.ReachableViaLocalAreaNetwork)
     {
+        // A fresh process: nothing bound yet, and the network the test gives.
+        ServiceBindings.ResetForTests();
+        NetworkStatus.Reachability = () => network;
         var api = await ApiHarness.StartAsync();
         var road = new StartupRoad(api);
         road.Prepare();
@@ -131,6 +135,7 @@ internal sealed class StartupRoad : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         InputSource.ClearListeners();
+        NetworkStatus.Reachability = NetworkStatus.ReadMachine;
         await Api.DisposeAsync();
     }
 }

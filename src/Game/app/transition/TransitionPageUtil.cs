@@ -44,7 +44,6 @@ public static class TransitionPageUtil
 
     private const int LastDestination = 29;
     private const int WeekDays = 7;
-    private const float ChatTabWidth = 0f;
 
     /// <summary>
     /// Moves to a destination. Returns at once; <paramref name="completeCallback"/> runs when the destination's
@@ -121,8 +120,7 @@ public static class TransitionPageUtil
                 break;
             case TransferSpotType.Communication:
                 UIManager.Instance.CloseAllWindow(false, true);
-                if (!TransitionServices.ShowChatTab(unchecked((int)transitionId)))
-                    ZerynLogger.LogWarning("Transition destination chat is not in this build; nothing opens.", TAG);
+                if (!TransitionServices.ShowChatTab(unchecked((int)transitionId))) UnbuiltScreens.Report(nameof(IChatUI));
                 completeCallback?.Invoke();
                 break;
             case TransferSpotType.EventMenu:

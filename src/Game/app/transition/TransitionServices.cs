@@ -4,8 +4,8 @@ using Kelvo.Darv.Master.Data;
 namespace Talvorn;
 
 /// <summary>
-/// What page transitions use of the chat, quest and tutorial areas. Each area installs its own operation
-/// when it starts; until then the operation here does the least that keeps a transition harmless.
+/// What page transitions use of the chat, quest and tutorial areas, bound at start-up by
+/// <see cref="ServiceBindings.BindAll"/>; unbound, the operation here does the least that keeps a transition harmless.
 /// </summary>
 public static class TransitionServices
 {
@@ -29,7 +29,7 @@ public static class TransitionServices
 
     /// <summary>
     /// Whether the server's time lies in [start, end] (both included), narrowed by a user condition to the hours
-    /// after the player's registration. The opening-condition helper of the shared helpers installs itself here.
+    /// after the player's registration.
     /// </summary>
     public static Func<DateTime, DateTime, UserConditionMB?, bool> CheckDisplayCondition { get; set; } = DefaultDisplayCondition;
 

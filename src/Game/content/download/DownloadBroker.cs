@@ -89,7 +89,7 @@ public sealed class DownloadBroker
     public void SwitchUI()
     {
         var ui = UIManager.Instance;
-        Component screen;
+        Component? screen;
         switch (_type)
         {
             case DownloadUIType.InGame:
@@ -97,12 +97,14 @@ public sealed class DownloadBroker
                 break;
             case DownloadUIType.Title:
                 var loading = ui.OpenWindow<TitleLoadingScript>();
+                if (loading is null) return;
                 _completeButton = loading._startButton;
                 _completeButton.GameObject.SetActive(false);
                 screen = loading;
                 break;
             default:
                 var initial = ui.OpenWindow<InitialLoadingUIScript>();
+                if (initial is null) return;
                 PreferenceStore.Default.SetString(TIME_TAKEN_KEY, DateTime.Now.ToString(CultureInfo.InvariantCulture));
                 EventConstant.SendTutorialAnalytics(DownloadStartEvent);
                 _completeButton = initial._completeButton;
@@ -110,6 +112,7 @@ public sealed class DownloadBroker
                 screen = initial;
                 break;
         }
+        if (screen is null) return;
         if (IsAlive(_progressBar))
         {
             var bar = _progressBar!;

@@ -22,7 +22,8 @@ public sealed class DownloadProgressInGameDialogUIScript : DialogBase, ICodeTemp
     public static ILoadingProgressView OpenWithProgressBar()
     {
         var ui = UIManager.Instance;
-        var dialog = ui.OpenDialog<DownloadProgressInGameDialogUIScript>();
+        // The dialog is part of the content layer itself, so it is always built.
+        var dialog = ui.OpenDialog<DownloadProgressInGameDialogUIScript>()!;
         // A sorting root of its own: drawn above every other layer, and hit-tested on its own so it takes the touches.
         var canvas = dialog.GameObject.GetComponent<Canvas>() ?? dialog.GameObject.AddComponent<Canvas>();
         canvas.OverrideSorting = true;

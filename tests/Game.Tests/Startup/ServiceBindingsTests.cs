@@ -1,0 +1,67 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Talvorn.Game.Tests.Helpers;
+using Talvorn.Net;
+
+namespace Talvorn.Game.Tests.Startup;
+
+public sealed class ServiceBindingsTests
+{
+    private const BindingFlags Statics = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
+    // Every settable static of a delegate type that other code can reach: the client's hooks.
+    private static List<string> HooksInTheAssembly()
+    {
+        var names = new List<string>();
+        foreach (var type in typeof(ServiceBindings).Assembly.GetTypes())
+        {
+            if (type.IsDefined(typeof(CompilerGeneratedAttribute), false) || type.Name.Contains('<', StringComparison.Ordinal)) continue;
+            foreach (var field in type.GetFields(Statics))
+                if (!field.IsPrivate && !field.IsInitOnly && !field.IsLiteral && typeof(Delegate).IsAssignableFrom(field.FieldType))
+                    names.Add(type.Name + "." + field.Name);
+            foreach (var property in type.GetProperties(Statics))
+                if (property.SetMethod is { IsPrivate: false } && typeof(Delegate).IsAssignableFrom(property.PropertyType))
+                    names.Add(type.Name + "." + property.Name);
+        }
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+
+    [Fact]
+    public void Every_hook_of_the_client_is_registered_once_with_its_kind()
+    {
+        var registered = ServiceBindings.Hooks.Select(h => h.Name).Order(StringComparer.Ordinal).ToList();
+
+        Assert.Equal(HooksInTheAssembly(), registered);
+        Assert.All(ServiceBindings.Hooks, h => Assert.False(string.IsNullOrWhiteSpace(h.Note), h.Name + " says nothing of its binding"));
+    }
+
+    [Fact]
+    public void A_hook_is_at_its_default_until_bound_from_another_type()
+    {
+        using var hooks = new RoomHooks();
+        var localUser = ServiceBindings.Hooks.Single(h => h.Name == "RoomServices.LocalUserId");
+        var hideChat = ServiceBindings.Hooks.Single(h => h.Name == "TransitionServices.HideChatUI");
+        var openZones = ServiceBindings.Hooks.Single(h => h.Name == "TransitionServices.OpenZones");
+        var saved = (TransitionServices.HideChatUI, TransitionServices.OpenZones, TransitionServices.ShowChatTab,
+            TransitionServices.ChapterOpenZones, TransitionServices.CurrentChapter, TransitionServices.CheckDisplayCondition);
+        try
+        {
+            Assert.True(localUser.IsAtDefault);
+            Assert.Contains(localUser, ServiceBindings.Unbound());
+
+            ServiceBindings.BindAll();
+
+            Assert.False(localUser.IsAtDefault);
+            Assert.False(hideChat.IsAtDefault);
+            Assert.False(openZones.IsAtDefault);
+            // Bound in process, only the hooks their owners bind later are left.
+            Assert.All(ServiceBindings.Unbound(), h => Assert.Equal(ServiceBindings.Kind.BoundLater, h.Kind));
+        }
+        finally
+        {
+            (TransitionServices.HideChatUI, TransitionServices.OpenZones, TransitionServices.ShowChatTab,
+                TransitionServices.ChapterOpenZones, TransitionServices.CurrentChapter, TransitionServices.CheckDisplayCondition) = saved;
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using Kelvo.Darv.Master;
+using Talvorn.Sandbox.Content.Demo;
+using Talvorn.UI;
+
+namespace Talvorn.Sandbox.Tests.Startup;
+
+/// <summary>The page transitions that list zones, on the hooks the real start-up binds and the sandbox's own data.</summary>
+public sealed class TransitionRouteTests
+{
+    private static async Task<StartupRoad> InTheZoneAsync()
+    {
+        var road = await StartupRoad.StartAsync();
+        road.TapTitle();
+        road.PassFirstStartDialogs();
+        road.PassNewPlayerScreensAndStart();
+        road.Until(() => road.ArrivedIn(SceneType.Tutorial), "the tutorial placeholder", 60);
+        foreach (var root in road.Api.Host.Scenes.ActiveScene.RootObjects)
+            root.GetComponent<PlaceholderSceneView>()?.OnAction();
+        road.Until(() => road.ArrivedIn(SceneType.Zone), "the zone placeholder", 60);
+        return road;
+    }
+
+    private static bool TermOutShown() =>
+        UIManager.Instance.currentDialogInfo?.component is CommonDialogUIScript d && d.Title == UIManager.Localized("[EVENT_TERM_OUT]");
+
+    [Fact]
+    public async Task The_open_zones_come_from_the_players_progress_and_the_master_data()
+    {
+        await using var road = await InTheZoneAsync();
+
+        var events = TransitionServices.OpenZones(ZoneType.Event).Select(z => z.id).ToList();
+        var chapters = TransitionServices.OpenZones(ZoneType.Chapter).Select(z => z.id).ToList();
+
+        // Asking for event zones gives the ticket zone too; chapters hold neither.
+        Assert.Equal([DemoIds.ZoneFestival, DemoIds.ZoneTicket], events.Order());
+        Assert.Contains(DemoIds.ZoneMeadowGate, chapters);
+        Assert.DoesNotContain(DemoIds.ZoneFestival, chapters);
+        // The chapter is the area of the last visited zone; with none stored that is zone 1, which no area holds here.
+        Assert.Equal(0, TransitionServices.CurrentChapter());
+        PlayerPrefsUtil.SetLastZoneId(DemoIds.ZoneMeadowGate.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(DemoIds.AreaMeadow, TransitionServices.CurrentChapter());
+        var meadow = TransitionServices.ChapterOpenZones(DemoIds.AreaMeadow)!.Select(z => z.id).ToList();
+        Assert.Contains(DemoIds.ZoneMeadowGate, meadow);
+        Assert.All(meadow, id => Assert.Contains(id, chapters));
+    }
+
+    [Theory]
+    [InlineData(TransferSpotType.EventMenu, "EventZoneMenuUIScript")]
+    [InlineData(TransferSpotType.SpecialEventList, "EventZoneMenuUIScript")]
+    [InlineData(TransferSpotType.MainZoneMenu, "ZoneMenuUIScript")]
+    public async Task A_route_with_an_open_zone_goes_to_its_menu_and_not_to_the_term_out_dialog(TransferSpotType type, string menu)
+    {
+        await using var road = await InTheZoneAsync();
+        var completed = 0;
+
+        TransitionPageUtil.TransitionPage(type, 0, completeCallback: () => completed++);
+
+        // The menus are still to come: reaching one is the unbuilt-screen line with its name.
+        road.Until(() => UnbuiltScreens.Asked.Contains(menu) || TermOutShown(), menu);
+        Assert.False(TermOutShown());
+        Assert.Contains(menu, UnbuiltScreens.Asked);
+        if (type != TransferSpotType.MainZoneMenu) Assert.Equal(1, completed);
+    }
+}
