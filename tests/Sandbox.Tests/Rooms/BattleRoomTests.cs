@@ -9,6 +9,7 @@ namespace Talvorn.Sandbox.Tests.Rooms;
 public sealed class BattleRoomTests
 {
     private const int LoopLimit = 3000;
+    private const byte SyncEventCode = 21;
 
     private static readonly byte[] EveryBattleEventOfTheScript = { 15, 16, 17, 19, 20, 21, 22, 24, 25, 26 };
 
@@ -107,9 +108,12 @@ public sealed class BattleRoomTests
         using var net = new RecordingBattleNet(peer.Client, info, sink);
         StartUp(net, peer, sink);
 
-        // The battle runs while the scene is still loading: every event is held back.
+        // The battle runs while the scene is still loading: every event is held back. Wait for the
+        // last loop's sync to arrive, not just the first few events, or a loaded machine replays part.
+        var syncs = 0;
+        using var counting = net.EventDataStream.Subscribe(e => { if (e.Code == SyncEventCode) syncs++; });
         await rooms.Service.StepBattlesAsync(40);
-        RoomTestPeer.PumpUntil(() => net.BufferedEventCount >= 8, peer);
+        RoomTestPeer.PumpUntil(() => syncs >= 40 / BattleScript.SyncEveryLoops, peer);
         Assert.Empty(sink.Calls);
         Assert.Empty(sink.Results);
 
