@@ -2,6 +2,7 @@ using Talvorn.Engine.Diagnostics;
 
 namespace Talvorn.Game.Tests.Core;
 
+[Collection(EngineLogListenersCollection.Name)]
 public class ZerynLoggerTests : IDisposable
 {
     private const int ExceptionsOnly = 1 << (int)ZerynLogType.Exception;
