@@ -11,8 +11,10 @@ namespace Talvorn.Sandbox.Assets;
 /// <summary>
 /// Draws a placeholder for every asset the demo world names: each string member of a master row (or of
 /// a record inside one) whose name ends in "Path" is an asset path, plus the avatar part and equipment
-/// pictures whose paths the client composes, and a base set of panels, frames and element icons. What
-/// is drawn follows the path's folder.
+/// pictures whose paths the client composes, the fixed sound, effect and particle paths, every asset
+/// path of the client's configuration (except those the client builds by code), and a base set of
+/// panels, frames and element icons. What is drawn follows the path's folder: sounds by their kind,
+/// effects as clips (a skill's effect raises "Impact"), temporal particles as particle files.
 /// </summary>
 public static class AssetArtBuilder
 {
@@ -45,12 +47,15 @@ public static class AssetArtBuilder
         paths.UnionWith(RewardIconPaths.KindIcons);
         for (var e = 1; e <= 6; e++) paths.Add(ElementIconFolder + e.ToString(CultureInfo.InvariantCulture));
         for (var b = 1; b <= BattleBackgroundCount; b++) paths.Add(BattleBackgroundFolder + b.ToString(CultureInfo.InvariantCulture));
+        paths.UnionWith(FixedAssetPaths.All);
+        paths.UnionWith(ConfiguredPaths.Client.AssetPaths.Where(p => !CodeTemplates.Has(p)));
+        var activation = ActivationEffects(tables);
 
         // Paths are unique ignoring case (a bundle looks names up that way); the first spelling wins.
         var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         var unique = paths.Where(seen.Add).ToList();
         // Each picture is independent and deterministic, so drawing them side by side changes nothing but time.
-        return unique.AsParallel().AsOrdered().SelectMany(DrawPath).ToList();
+        return unique.AsParallel().AsOrdered().SelectMany(p => DrawPath(p, activation)).ToList();
     }
 
     /// <summary>True for a value that can be a relative asset path.</summary>
@@ -58,7 +63,17 @@ public static class AssetArtBuilder
         !string.IsNullOrWhiteSpace(value) && value.Contains('/') && !value.Contains(':') && !value.Contains(' ')
         && !value.EndsWith('/') && ContentBundleName.IsValidAssetName(value);
 
-    private static IEnumerable<AssetArt> DrawPath(string path)
+    // The effects a skill plays when it acts: their clips tell the battle when the impact lands.
+    private static HashSet<string> ActivationEffects(IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> tables)
+    {
+        var set = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        if (tables.TryGetValue(typeof(SkillEffectMB), out var rows))
+            foreach (var row in rows.Cast<SkillEffectMB>())
+                if (IsAssetPath(row.effect)) set.Add(row.effect!);
+        return set;
+    }
+
+    private static IEnumerable<AssetArt> DrawPath(string path, IReadOnlySet<string> activation)
     {
         var segments = path.Split('/');
         var last = segments[^1];
@@ -70,11 +85,12 @@ public static class AssetArtBuilder
         if (path == FramePath || path == FrameAccentPath) return Png(path, PlaceholderArt.Frame(path == FramePath ? AssetPalette.SurfaceRaised : AssetPalette.Accent));
         if (path.StartsWith(ElementIconFolder, StringComparison.Ordinal) && int.TryParse(last, out var element))
             return Png(path, PlaceholderArt.ElementIcon(element));
+        if (FixedAssetPaths.IsTemporalParticle(path)) return new[] { ParticleArt.Draw(path) };
+        if (FixedAssetPaths.IsEffect(path)) return EffectClipArt.Draw(path, activation.Contains(path));
         switch (top)
         {
             case "Sound":
-                var bgm = second == "BGM";
-                return new[] { new AssetArt(path, "wav", ToneWriter.Tone(path, bgm ? 2f : second == "Voice" ? 0.5f : 0.15f, bgm)) };
+                return new[] { SoundArt.Draw(path) };
             case "Zone" when second == "Background":
                 return LayeredBackground(path, zone: true);
             case "Battle" when second == "Background":
@@ -86,8 +102,6 @@ public static class AssetArtBuilder
                 return Png(path, PlaceholderArt.Monster(path, AssetPalette.KindColor(path)));
             case "Scenario" when second is "Character":
                 return Png(path, PlaceholderArt.Monster(path, AssetPalette.KindColor(last)));
-            case "Effect":
-                return Png(path, PlaceholderArt.Effect(path));
             case "Avatar" when segments.Length >= 4 && segments[1] == "AvatarParts":
                 return Png(path, PlaceholderArt.AvatarPart(segments[2], segments[3][0], (int)(AssetPalette.StableHash(last) % 3)));
         }
