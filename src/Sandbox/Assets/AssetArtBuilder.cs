@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using System.Reflection;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
@@ -50,12 +51,13 @@ public static class AssetArtBuilder
         paths.UnionWith(FixedAssetPaths.All);
         paths.UnionWith(ConfiguredPaths.Client.AssetPaths.Where(p => !CodeTemplates.Has(p)));
         var activation = ActivationEffects(tables);
+        var spots = SearchSpots(tables);
 
         // Paths are unique ignoring case (a bundle looks names up that way); the first spelling wins.
         var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         var unique = paths.Where(seen.Add).ToList();
         // Each picture is independent and deterministic, so drawing them side by side changes nothing but time.
-        return unique.AsParallel().AsOrdered().SelectMany(p => DrawPath(p, activation)).ToList();
+        return unique.AsParallel().AsOrdered().SelectMany(p => DrawPath(p, activation, spots)).ToList();
     }
 
     /// <summary>True for a value that can be a relative asset path.</summary>
@@ -73,7 +75,18 @@ public static class AssetArtBuilder
         return set;
     }
 
-    private static IEnumerable<AssetArt> DrawPath(string path, IReadOnlySet<string> activation)
+    // Search spots of each zone by its background, in world units from the background's origin.
+    private static Dictionary<string, List<Vector2>> SearchSpots(IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> tables)
+    {
+        var spots = new Dictionary<string, List<Vector2>>(StringComparer.Ordinal);
+        if (!tables.TryGetValue(typeof(ZoneMB), out var zones)) return spots;
+        foreach (var zone in zones.Cast<ZoneMB>())
+            if (IsAssetPath(zone.imagePath) && zone.zoneSearchSpotPositionList is { } list)
+                spots[zone.imagePath!] = list.Select(WorldUnits.Of).ToList();
+        return spots;
+    }
+
+    private static IEnumerable<AssetArt> DrawPath(string path, IReadOnlySet<string> activation, IReadOnlyDictionary<string, List<Vector2>> spots)
     {
         var segments = path.Split('/');
         var last = segments[^1];
@@ -92,7 +105,7 @@ public static class AssetArtBuilder
             case "Sound":
                 return new[] { SoundArt.Draw(path) };
             case "Zone" when second == "Background":
-                return LayeredBackground(path, zone: true);
+                return LayeredBackground(path, zone: true, spots.GetValueOrDefault(path));
             case "Battle" when second == "Background":
                 return LayeredBackground(path, zone: false);
             case "Zone" when second == "Npc":
@@ -113,7 +126,8 @@ public static class AssetArtBuilder
     }
 
     // A background template beside its three layer sprites; zone backgrounds are twice the screen wide.
-    private static IEnumerable<AssetArt> LayeredBackground(string path, bool zone)
+    // Spots are world units from the template's origin, the middle ground's centre.
+    private static IEnumerable<AssetArt> LayeredBackground(string path, bool zone, IReadOnlyList<Vector2>? spots = null)
     {
         var width = zone ? BackgroundArt.ZoneWidth : BackgroundArt.ScreenWidth;
         var farWidth = zone ? BackgroundArt.FarWidth : BackgroundArt.ScreenWidth;
@@ -139,13 +153,14 @@ public static class AssetArtBuilder
             // The walkable strip just below the horizon; the camera may show it end to end.
             template.edgeMinX = -width / 2f;
             template.edgeMaxX = width / 2f;
-            template.edgeY = h / 2f - BackgroundArt.GroundY - 80;
+            template.edgeY = BackgroundArt.WalkEdgeY;
         }
         return new[]
         {
             new AssetArt(path, "prefab", System.Text.Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(template, Formatting.Indented))),
             new AssetArt(far, "png", BackgroundArt.Far(path, farWidth, h)),
-            new AssetArt(middle, "png", BackgroundArt.Middle(path, width, h)),
+            new AssetArt(middle, "png", BackgroundArt.Middle(path, width, h,
+                spots?.Select(s => new Vector2(width / 2f + WorldUnits.ToPixels(s.X), h / 2f - WorldUnits.ToPixels(s.Y))).ToList())),
             new AssetArt(near, "png", BackgroundArt.Near(path, width, BackgroundArt.NearHeight)),
         };
     }
