@@ -159,6 +159,14 @@ public sealed class ConfiguredContentTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Every_fixed_sound_effect_and_particle_path_is_served()
+    {
+        var missing = FixedAssetPaths.All.Where(p => !IsServedAsset(p)).ToList();
+        Assert.True(missing.Count == 0, "not served:\n" + string.Join("\n", missing));
+        Assert.Contains(FixedAssetPaths.Sounds, p => p == AudioClipPath.JINGLE_BATTLE_WIN);
+    }
+
+    [Fact]
     public void The_notice_settings_name_the_templates_the_client_ships()
     {
         var folder = _config[nameof(ConfigData.htmlAssetDicrectory)]!.ToString();
