@@ -59,9 +59,6 @@ public sealed class ConfiguredPaths
     /// <summary>The folder of the temporal particles, with its closing "/".</summary>
     public string TemporalParticleRoot => Folder(nameof(ConfigData.battleTemporalParticlePath));
 
-    /// <summary>The folders whose assets a store review leaves out.</summary>
-    public IReadOnlyList<string> ExceptFolders => List(nameof(ConfigData.reviewModeExceptFolder));
-
     public string? Text(string member) => _values[member]?.Type == JTokenType.String ? (string?)_values[member] : null;
 
     public IReadOnlyList<string> List(string member) =>

@@ -128,7 +128,7 @@ public static class FixedAssetPaths
         get
         {
             var root = ConfiguredPaths.Client.TemporalParticleRoot;
-            return Enum.GetNames<EffectStatType>().Select(name => root + name + "/" + name).ToList();
+            return root.Length == 0 ? Array.Empty<string>() : Enum.GetNames<EffectStatType>().Select(name => root + name + "/" + name).ToList();
         }
     }
 
@@ -144,8 +144,11 @@ public static class FixedAssetPaths
         (path.StartsWith(EffectFolder, StringComparison.Ordinal) || path.StartsWith(GachaEffectFolder, StringComparison.Ordinal))
         && !IsTemporalParticle(path);
 
-    public static bool IsTemporalParticle(string path) =>
-        path.StartsWith(ConfiguredPaths.Client.TemporalParticleRoot, StringComparison.Ordinal);
+    public static bool IsTemporalParticle(string path)
+    {
+        var root = ConfiguredPaths.Client.TemporalParticleRoot;
+        return root.Length > 0 && path.StartsWith(root, StringComparison.Ordinal);
+    }
 
     // Sound paths the client holds as constants: whatever screen is built, its sounds are here.
     private static IEnumerable<string> GameSoundConstants()

@@ -7,37 +7,29 @@ namespace Talvorn.Sandbox.Assets;
 /// </summary>
 public static class SoundArt
 {
-    public enum Kind
-    {
-        Effect,
-        Jingle,
-        Voice,
-        Music,
-    }
-
     public const float EffectSeconds = 0.15f;
     public const float JingleSeconds = 0.9f;
     public const float VoiceSeconds = 0.5f;
     public const float MusicSeconds = 2f;
 
-    public static Kind KindOf(string path)
+    public static SoundKind KindOf(string path)
     {
         var segments = path.Split('/');
         var folder = segments.Length > 2 ? segments[1] : "";
         return folder switch
         {
-            "BGM" => Kind.Music,
-            "JINGLE" => Kind.Jingle,
-            "Voice" => Kind.Voice,
-            _ => Kind.Effect,
+            "BGM" => SoundKind.Music,
+            "JINGLE" => SoundKind.Jingle,
+            "Voice" => SoundKind.Voice,
+            _ => SoundKind.Effect,
         };
     }
 
-    public static float SecondsOf(Kind kind) => kind switch
+    public static float SecondsOf(SoundKind kind) => kind switch
     {
-        Kind.Music => MusicSeconds,
-        Kind.Jingle => JingleSeconds,
-        Kind.Voice => VoiceSeconds,
+        SoundKind.Music => MusicSeconds,
+        SoundKind.Jingle => JingleSeconds,
+        SoundKind.Voice => VoiceSeconds,
         _ => EffectSeconds,
     };
 
@@ -47,11 +39,11 @@ public static class SoundArt
         return new AssetArt(path, "wav", ToneWriter.Shaped(path, SecondsOf(kind), Shape(kind)));
     }
 
-    private static ToneWriter.ToneShape Shape(Kind kind) => kind switch
+    private static ToneShape Shape(SoundKind kind) => kind switch
     {
-        Kind.Music => ToneWriter.ToneShape.Chord,
-        Kind.Jingle => ToneWriter.ToneShape.Arpeggio,
-        Kind.Voice => ToneWriter.ToneShape.Hum,
-        _ => ToneWriter.ToneShape.Blip,
+        SoundKind.Music => ToneShape.Chord,
+        SoundKind.Jingle => ToneShape.Arpeggio,
+        SoundKind.Voice => ToneShape.Hum,
+        _ => ToneShape.Blip,
     };
 }

@@ -5,20 +5,6 @@ public static class ToneWriter
 {
     public const int SampleRate = 22050;
 
-    public enum ToneShape
-    {
-        /// <summary>A plain sine.</summary>
-        Sine,
-        /// <summary>A sine falling an octave: a short effect.</summary>
-        Blip,
-        /// <summary>A major triad held: music.</summary>
-        Chord,
-        /// <summary>Root, third and fifth one after another: a jingle.</summary>
-        Arpeggio,
-        /// <summary>A low tone with overtones and vibrato: a voice.</summary>
-        Hum,
-    }
-
     public static byte[] Shaped(string name, float seconds, ToneShape shape)
     {
         var baseHz = 220f * MathF.Pow(2f, AssetPalette.StableHash(name) % 12 / 12f);

@@ -117,23 +117,23 @@ public sealed class EffectContentTests : IClassFixture<AssetContentFixture>
     }
 
     [Theory]
-    [InlineData("Sound/SE/Common/SE_System_000001_Tap", SoundArt.Kind.Effect)]
-    [InlineData("Sound/JINGLE/Battle/002_jingle_battle_quest2", SoundArt.Kind.Jingle)]
-    [InlineData("Sound/Voice/Scenario/VOZOZU/SPV_VOZOZU_000003", SoundArt.Kind.Voice)]
-    [InlineData("Sound/BGM/BGM_000001_Title", SoundArt.Kind.Music)]
-    public void The_folder_gives_the_kind_and_kinds_sound_apart(string path, SoundArt.Kind kind)
+    [InlineData("Sound/SE/Common/SE_System_000001_Tap", SoundKind.Effect)]
+    [InlineData("Sound/JINGLE/Battle/002_jingle_battle_quest2", SoundKind.Jingle)]
+    [InlineData("Sound/Voice/Scenario/VOZOZU/SPV_VOZOZU_000003", SoundKind.Voice)]
+    [InlineData("Sound/BGM/BGM_000001_Title", SoundKind.Music)]
+    public void The_folder_gives_the_kind_and_kinds_sound_apart(string path, SoundKind kind)
     {
         Assert.Equal(kind, SoundArt.KindOf(path));
         // The same name drawn as each other kind gives other samples, not just another length.
         var own = Samples(SoundArt.Draw(path).Bytes, 2000);
-        foreach (var other in Enum.GetValues<SoundArt.Kind>().Where(k => k != kind))
+        foreach (var other in Enum.GetValues<SoundKind>().Where(k => k != kind))
         {
             var shape = other switch
             {
-                SoundArt.Kind.Music => ToneWriter.ToneShape.Chord,
-                SoundArt.Kind.Jingle => ToneWriter.ToneShape.Arpeggio,
-                SoundArt.Kind.Voice => ToneWriter.ToneShape.Hum,
-                _ => ToneWriter.ToneShape.Blip,
+                SoundKind.Music => ToneShape.Chord,
+                SoundKind.Jingle => ToneShape.Arpeggio,
+                SoundKind.Voice => ToneShape.Hum,
+                _ => ToneShape.Blip,
             };
             Assert.NotEqual(own, Samples(ToneWriter.Shaped(path, SoundArt.SecondsOf(other), shape), 2000));
         }
