@@ -59,6 +59,9 @@ public sealed class SandboxServer : IAsyncDisposable
     /// <summary>The asset side of the content server: asset catalogue, bundle name list and bundles.</summary>
     public AssetServer Assets { get; private init; } = null!;
 
+    /// <summary>The shared content root: the help and legal pages.</summary>
+    public SharedContentServer Shared { get; private init; } = null!;
+
     public static async Task<SandboxServer> StartAsync(SandboxOptions options)
     {
         Directory.CreateDirectory(options.DataDirectory);
@@ -77,11 +80,12 @@ public sealed class SandboxServer : IAsyncDisposable
         app.MapGet("/health", () => "ok");
         var content = ContentServer.Map(app, options);
         var assets = AssetServer.Map(app);
+        var shared = SharedContentServer.Map(app);
         app.MapFallback("{**path}", api.HandleAsync);
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         baseUrl = address.TrimEnd('/') + "/";
-        return new SandboxServer(app, baseUrl, api, store) { Content = content, Assets = assets, Rooms = rooms };
+        return new SandboxServer(app, baseUrl, api, store) { Content = content, Assets = assets, Shared = shared, Rooms = rooms };
     }
 
     public async ValueTask DisposeAsync()

@@ -163,7 +163,7 @@ public sealed partial class ResourceManager
 
     /// <summary>
     /// The asset at a path: a code template first, then the downloaded bundle that the table names for it,
-    /// and only for a path the table does not hold a built-in text resource. None (with a warning) when
+    /// and only for a path the table does not hold a built-in resource. None (with a warning) when
     /// none has it or its bundle is not on the device.
     /// </summary>
     public T? LoadAsset<T>(string? path) where T : class
@@ -321,8 +321,15 @@ public sealed partial class ResourceManager
         return instance as T;
     }
 
-    private static T? LoadFromBuiltIn<T>(string path) where T : class =>
-        IsText<T>() && BuiltInResources.Load(path) is { } text ? AsText<T>(text) : null;
+    // Texts come as string or bytes; any other kind (the title's sounds) decodes like a bundled asset.
+    private static T? LoadFromBuiltIn<T>(string path) where T : class
+    {
+        if (IsText<T>() && BuiltInResources.Load(path) is { } text) return AsText<T>(text);
+        if (typeof(T) == typeof(string) || typeof(T) == typeof(object)) return null;
+        return BuiltInResources.LoadBytes(path) is { } resource && BundleAssetDecoder.CanDecode<T>(resource.Name)
+            ? BundleAssetDecoder.Decode<T>(resource.Bytes, resource.Name)
+            : null;
+    }
 
     // Built-in resources are texts, served as string or as UTF-8 bytes.
     private static bool IsText<T>() => typeof(T) == typeof(string) || typeof(T) == typeof(byte[]);

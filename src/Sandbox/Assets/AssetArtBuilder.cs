@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using System.Reflection;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
@@ -11,8 +12,10 @@ namespace Talvorn.Sandbox.Assets;
 /// <summary>
 /// Draws a placeholder for every asset the demo world names: each string member of a master row (or of
 /// a record inside one) whose name ends in "Path" is an asset path, plus the avatar part and equipment
-/// pictures whose paths the client composes, and a base set of panels, frames and element icons. What
-/// is drawn follows the path's folder.
+/// pictures whose paths the client composes, the fixed sound, effect and particle paths, every asset
+/// path of the client's configuration (except those the client builds by code), and a base set of
+/// panels, frames and element icons. What is drawn follows the path's folder: sounds by their kind,
+/// effects as clips (a skill's effect raises "Impact"), temporal particles as particle files.
 /// </summary>
 public static class AssetArtBuilder
 {
@@ -45,12 +48,16 @@ public static class AssetArtBuilder
         paths.UnionWith(RewardIconPaths.KindIcons);
         for (var e = 1; e <= 6; e++) paths.Add(ElementIconFolder + e.ToString(CultureInfo.InvariantCulture));
         for (var b = 1; b <= BattleBackgroundCount; b++) paths.Add(BattleBackgroundFolder + b.ToString(CultureInfo.InvariantCulture));
+        paths.UnionWith(FixedAssetPaths.All);
+        paths.UnionWith(ConfiguredPaths.Client.AssetPaths.Where(p => !CodeTemplates.Has(p)));
+        var activation = ActivationEffects(tables);
+        var spots = SearchSpots(tables);
 
         // Paths are unique ignoring case (a bundle looks names up that way); the first spelling wins.
         var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         var unique = paths.Where(seen.Add).ToList();
         // Each picture is independent and deterministic, so drawing them side by side changes nothing but time.
-        return unique.AsParallel().AsOrdered().SelectMany(DrawPath).ToList();
+        return unique.AsParallel().AsOrdered().SelectMany(p => DrawPath(p, activation, spots)).ToList();
     }
 
     /// <summary>True for a value that can be a relative asset path.</summary>
@@ -58,7 +65,28 @@ public static class AssetArtBuilder
         !string.IsNullOrWhiteSpace(value) && value.Contains('/') && !value.Contains(':') && !value.Contains(' ')
         && !value.EndsWith('/') && ContentBundleName.IsValidAssetName(value);
 
-    private static IEnumerable<AssetArt> DrawPath(string path)
+    // The effects a skill plays when it acts: their clips tell the battle when the impact lands.
+    private static HashSet<string> ActivationEffects(IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> tables)
+    {
+        var set = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        if (tables.TryGetValue(typeof(SkillEffectMB), out var rows))
+            foreach (var row in rows.Cast<SkillEffectMB>())
+                if (IsAssetPath(row.effect)) set.Add(row.effect!);
+        return set;
+    }
+
+    // Search spots of each zone by its background, in world units from the background's origin.
+    private static Dictionary<string, List<Vector2>> SearchSpots(IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> tables)
+    {
+        var spots = new Dictionary<string, List<Vector2>>(StringComparer.Ordinal);
+        if (!tables.TryGetValue(typeof(ZoneMB), out var zones)) return spots;
+        foreach (var zone in zones.Cast<ZoneMB>())
+            if (IsAssetPath(zone.imagePath) && zone.zoneSearchSpotPositionList is { } list)
+                spots[zone.imagePath!] = list.Select(WorldUnits.Of).ToList();
+        return spots;
+    }
+
+    private static IEnumerable<AssetArt> DrawPath(string path, IReadOnlySet<string> activation, IReadOnlyDictionary<string, List<Vector2>> spots)
     {
         var segments = path.Split('/');
         var last = segments[^1];
@@ -70,13 +98,14 @@ public static class AssetArtBuilder
         if (path == FramePath || path == FrameAccentPath) return Png(path, PlaceholderArt.Frame(path == FramePath ? AssetPalette.SurfaceRaised : AssetPalette.Accent));
         if (path.StartsWith(ElementIconFolder, StringComparison.Ordinal) && int.TryParse(last, out var element))
             return Png(path, PlaceholderArt.ElementIcon(element));
+        if (FixedAssetPaths.IsTemporalParticle(path)) return new[] { ParticleArt.Draw(path) };
+        if (FixedAssetPaths.IsEffect(path)) return EffectClipArt.Draw(path, activation.Contains(path));
         switch (top)
         {
             case "Sound":
-                var bgm = second == "BGM";
-                return new[] { new AssetArt(path, "wav", ToneWriter.Tone(path, bgm ? 2f : second == "Voice" ? 0.5f : 0.15f, bgm)) };
+                return new[] { SoundArt.Draw(path) };
             case "Zone" when second == "Background":
-                return LayeredBackground(path, zone: true);
+                return LayeredBackground(path, zone: true, spots.GetValueOrDefault(path));
             case "Battle" when second == "Background":
                 return LayeredBackground(path, zone: false);
             case "Zone" when second == "Npc":
@@ -86,8 +115,6 @@ public static class AssetArtBuilder
                 return Png(path, PlaceholderArt.Monster(path, AssetPalette.KindColor(path)));
             case "Scenario" when second is "Character":
                 return Png(path, PlaceholderArt.Monster(path, AssetPalette.KindColor(last)));
-            case "Effect":
-                return Png(path, PlaceholderArt.Effect(path));
             case "Avatar" when segments.Length >= 4 && segments[1] == "AvatarParts":
                 return Png(path, PlaceholderArt.AvatarPart(segments[2], segments[3][0], (int)(AssetPalette.StableHash(last) % 3)));
         }
@@ -99,7 +126,8 @@ public static class AssetArtBuilder
     }
 
     // A background template beside its three layer sprites; zone backgrounds are twice the screen wide.
-    private static IEnumerable<AssetArt> LayeredBackground(string path, bool zone)
+    // Spots are world units from the template's origin, the middle ground's centre.
+    private static IEnumerable<AssetArt> LayeredBackground(string path, bool zone, IReadOnlyList<Vector2>? spots = null)
     {
         var width = zone ? BackgroundArt.ZoneWidth : BackgroundArt.ScreenWidth;
         var farWidth = zone ? BackgroundArt.FarWidth : BackgroundArt.ScreenWidth;
@@ -125,13 +153,14 @@ public static class AssetArtBuilder
             // The walkable strip just below the horizon; the camera may show it end to end.
             template.edgeMinX = -width / 2f;
             template.edgeMaxX = width / 2f;
-            template.edgeY = h / 2f - BackgroundArt.GroundY - 80;
+            template.edgeY = BackgroundArt.WalkEdgeY;
         }
         return new[]
         {
             new AssetArt(path, "prefab", System.Text.Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(template, Formatting.Indented))),
             new AssetArt(far, "png", BackgroundArt.Far(path, farWidth, h)),
-            new AssetArt(middle, "png", BackgroundArt.Middle(path, width, h)),
+            new AssetArt(middle, "png", BackgroundArt.Middle(path, width, h,
+                spots?.Select(s => new Vector2(width / 2f + WorldUnits.ToPixels(s.X), h / 2f - WorldUnits.ToPixels(s.Y))).ToList())),
             new AssetArt(near, "png", BackgroundArt.Near(path, width, BackgroundArt.NearHeight)),
         };
     }

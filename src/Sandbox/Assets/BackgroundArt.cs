@@ -19,6 +19,9 @@ public static class BackgroundArt
     /// <summary>The horizon line of the middle ground, from the top, in pixels.</summary>
     public const int GroundY = 760;
 
+    /// <summary>The walkable edge of a zone, 80 pixels below the horizon: pixels from the background's centre, y up.</summary>
+    public const int WalkEdgeY = ScreenHeight / 2 - GroundY - 80;
+
     private readonly record struct Mood(Color SkyTop, Color SkyBottom, Color Far, Color Hill, Color Ground, Color Leaf, bool Night);
 
     private static readonly Mood[] Moods =
@@ -60,8 +63,14 @@ public static class BackgroundArt
         return c.ToPng();
     }
 
-    /// <summary>The middle ground: clear sky, rolling hills, ground and a row of trees.</summary>
-    public static byte[] Middle(string key, int width, int height)
+    /// <summary>The mark drawn at each search spot of a zone: a ring around a dot of this colour.</summary>
+    public static readonly Color SpotMarkColor = new(255, 226, 96);
+
+    /// <summary>Radius of the spot mark's dot, in pixels.</summary>
+    public const int SpotMarkRadius = 9;
+
+    /// <summary>The middle ground: clear sky, rolling hills, ground, a row of trees and the marks of the given spots (pixels, top left, y down).</summary>
+    public static byte[] Middle(string key, int width, int height, IReadOnlyList<Vector2>? spots = null)
     {
         var m = MoodOf(key);
         var c = new PixelCanvas(width, height);
@@ -78,6 +87,11 @@ public static class BackgroundArt
             c.FillCircle(x - size * 0.3f, GroundY - 50 - size * 0.7f, size * 0.6f, m.Leaf);
         }
         c.FillRoundedRect(0, GroundY + 120, width, 26, 13, AssetPalette.Lighter(m.Ground, 0.2f));
+        foreach (var spot in spots ?? Array.Empty<Vector2>())
+        {
+            c.StrokeCircle(spot.X, spot.Y, SpotMarkRadius + 8, 4, AssetPalette.Darker(SpotMarkColor, 0.7f));
+            c.FillCircle(spot.X, spot.Y, SpotMarkRadius, SpotMarkColor);
+        }
         return c.ToPng();
     }
 

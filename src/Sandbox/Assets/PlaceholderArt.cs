@@ -6,14 +6,12 @@ namespace Talvorn.Sandbox.Assets;
 /// <summary>
 /// Procedural placeholder pictures for the demo content, sized for the game's 720 x 1280 screen: UI
 /// panels and frames, icons with a letter and a colour per kind, element icons, banners, monsters,
-/// non-player characters, avatar parts and effect sprite strips. PNG bytes out.
+/// non-player characters, and avatar parts. PNG bytes out.
 /// </summary>
 public static class PlaceholderArt
 {
     public const int IconSize = 128;
     public const int PanelSize = 96;
-    public const int EffectFrameSize = 128;
-    public const int EffectFrames = 4;
 
     public static byte[] Panel(bool raised)
     {
@@ -228,45 +226,6 @@ public static class PlaceholderArt
                 c.FillCircle(76, 160, 22, new Color(236, 120, 130, 120));
                 c.FillCircle(180, 160, 22, new Color(236, 120, 130, 120));
                 break;
-        }
-        return c.ToPng();
-    }
-
-    /// <summary>A strip of four frames of one effect: a burst ring, a slash, sparkles or a rising glow.</summary>
-    public static byte[] Effect(string name)
-    {
-        var c = new PixelCanvas(EffectFrameSize * EffectFrames, EffectFrameSize);
-        var color = AssetPalette.KindColor(name);
-        var glow = AssetPalette.Lighter(color, 0.5f);
-        var style = AssetPalette.StableHash(name) % 4;
-        for (var f = 0; f < EffectFrames; f++)
-        {
-            var ox = f * EffectFrameSize + EffectFrameSize / 2f;
-            const float oy = EffectFrameSize / 2f;
-            var t = (f + 1) / (float)EffectFrames;
-            var fade = 1f - t * 0.7f;
-            switch (style)
-            {
-                case 0:
-                    c.StrokeCircle(ox, oy, 14 + 40 * t, 12 * fade, glow.WithAlpha(fade));
-                    c.FillCircle(ox, oy, 18 * (1 - t) + 4, Color.White.WithAlpha(fade));
-                    break;
-                case 1:
-                    c.Line(ox - 50 * t, oy + 40 * t, ox + 50 * t, oy - 40 * t, 14 * fade, glow.WithAlpha(fade));
-                    c.Line(ox - 44 * t, oy + 34 * t, ox + 44 * t, oy - 34 * t, 5, Color.White.WithAlpha(fade));
-                    break;
-                case 2:
-                    for (var i = 0; i < 3; i++)
-                    {
-                        var a = i * 2.1f + t * 1.5f;
-                        c.FillPolygon(Star(ox + MathF.Cos(a) * 36 * t, oy + MathF.Sin(a) * 36 * t, 16 * fade + 4, 6, 4), glow.WithAlpha(fade));
-                    }
-                    break;
-                default:
-                    c.FillEllipse(ox, oy + 30 - 40 * t, 26 * fade + 8, 40 * fade + 8, glow.WithAlpha(fade * 0.8f));
-                    c.FillCircle(ox, oy + 30 - 40 * t, 8, Color.White.WithAlpha(fade));
-                    break;
-            }
         }
         return c.ToPng();
     }

@@ -1,27 +1,49 @@
 namespace Talvorn.Sandbox.Assets;
 
-/// <summary>Quiet placeholder sounds as 16-bit mono WAV: a short blip, a soft chord, a spoken-length hum.</summary>
+/// <summary>Quiet placeholder sounds as 16-bit mono WAV, in a few shapes; the pitch comes from the name so sounds differ.</summary>
 public static class ToneWriter
 {
-    private const int SampleRate = 22050;
+    public const int SampleRate = 22050;
 
-    /// <summary>A tone of the given length; the pitch comes from the name so sounds differ.</summary>
-    public static byte[] Tone(string name, float seconds, bool chord)
+    public static byte[] Shaped(string name, float seconds, ToneShape shape)
     {
         var baseHz = 220f * MathF.Pow(2f, AssetPalette.StableHash(name) % 12 / 12f);
         var count = (int)(SampleRate * seconds);
         var samples = new short[count];
+        var phase = 0f;
         for (var i = 0; i < count; i++)
         {
             var t = i / (float)SampleRate;
             // Fade in and out over 10 ms so nothing clicks.
             var envelope = MathF.Min(1f, MathF.Min(t, seconds - t) / 0.01f);
-            var v = MathF.Sin(2 * MathF.PI * baseHz * t);
-            if (chord) v = (v + MathF.Sin(2 * MathF.PI * baseHz * 1.25f * t) + MathF.Sin(2 * MathF.PI * baseHz * 1.5f * t)) / 3f;
+            float v;
+            switch (shape)
+            {
+                case ToneShape.Blip:
+                    phase += MathF.Tau * baseHz * 2f * MathF.Pow(0.5f, t / seconds) / SampleRate;
+                    v = MathF.Sin(phase) * (1f - t / seconds);
+                    break;
+                case ToneShape.Chord:
+                    v = (Sine(baseHz, t) + Sine(baseHz * 1.25f, t) + Sine(baseHz * 1.5f, t)) / 3f;
+                    break;
+                case ToneShape.Arpeggio:
+                    var step = Math.Min(2, (int)(t / seconds * 3f));
+                    v = Sine(baseHz * 2f * (step == 0 ? 1f : step == 1 ? 1.25f : 1.5f), t);
+                    break;
+                case ToneShape.Hum:
+                    phase += MathF.Tau * baseHz * 0.5f * (1f + 0.02f * MathF.Sin(MathF.Tau * 5f * t)) / SampleRate;
+                    v = (MathF.Sin(phase) + 0.5f * MathF.Sin(2 * phase) + 0.25f * MathF.Sin(3 * phase)) / 1.75f;
+                    break;
+                default:
+                    v = Sine(baseHz, t);
+                    break;
+            }
             samples[i] = (short)(v * envelope * 0.2f * short.MaxValue);
         }
         return Wav(samples);
     }
+
+    private static float Sine(float hz, float t) => MathF.Sin(MathF.Tau * hz * t);
 
     private static byte[] Wav(short[] samples)
     {

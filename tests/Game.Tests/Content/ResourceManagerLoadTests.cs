@@ -152,6 +152,29 @@ public sealed class ResourceManagerLoadTests
     }
 
     [Theory]
+    [InlineData(Talvorn.UI.TitleScript.TitleBgm)]
+    [InlineData(Talvorn.UI.UISound.TapSE)]
+    [InlineData(DownloadBroker.TapTitleLogoSE)]
+    [InlineData(AudioClipPath.SE_COMMON_PAPER_SINGLE)]
+    public void The_title_sounds_load_from_the_built_in_resources_before_any_content_and_from_a_bundle_after(string path)
+    {
+        using var f = new ContentFixture();
+
+        var builtIn = f.Manager.LoadAsset<Talvorn.Engine.Audio.AudioClip>(path);
+        Assert.NotNull(builtIn);
+        Assert.True(builtIn!.Length > 0.1f);
+        // A sound is no text: text loads of its path and folder leave it out.
+        Assert.Null(f.Manager.LoadAsset<string>(path));
+        Assert.Empty(BuiltInResources.LoadAll("Sound"));
+
+        var wav = BuiltInResources.LoadBytes(path)!.Value;
+        Assert.EndsWith(".wav", wav.Name, StringComparison.Ordinal);
+        f.WriteBundles(("sound.bundle", new[] { (path.ToLowerInvariant(), wav.Name, Talvorn.Game.Tests.Startup.StartupFixture.SilentWav(0.05f)) }, Array.Empty<string>()));
+        f.Manager.Init();
+        Assert.Equal(0.05f, f.Manager.LoadAsset<Talvorn.Engine.Audio.AudioClip>(path)!.Length, 3);
+    }
+
+    [Theory]
     [InlineData(1, 3, 33.3f)]
     [InlineData(2, 3, 66.6f)]
     [InlineData(3, 3, 100f)]

@@ -5,7 +5,8 @@ namespace Talvorn;
 /// <summary>
 /// A background object template as content bundles carry it (a ".prefab" JSON asset): layers of
 /// sprites from back to front, each with its parallax rate, and the walkable span of a zone as the
-/// edge that bounds the camera. Positions are in pixels from the background's origin, y up.
+/// edge that bounds the camera. Positions are in pixels from the background's origin, y up; the builder
+/// turns them into world units.
 /// </summary>
 public sealed class BackgroundTemplate
 {

@@ -10,7 +10,7 @@ namespace Talvorn;
 /// <summary>
 /// Instantiates a background object template: a code template by its path when there is one, else the
 /// ".prefab" description from a bundle, built into layer objects with their sprites, parallax scrollers
-/// and the walkable edge.
+/// and the walkable edge. The template's pixel figures become world units here (<see cref="WorldUnits"/>).
 /// </summary>
 public static class BackgroundTemplateBuilder
 {
@@ -41,7 +41,8 @@ public static class BackgroundTemplateBuilder
         {
             var go = new GameObject(layer.name);
             go.Transform.SetParent(root.Transform);
-            go.Transform.LocalPosition = new Vector3(layer.x, layer.y, 0f);
+            var position = WorldUnits.FromPixels(layer.x, layer.y);
+            go.Transform.LocalPosition = new Vector3(position, 0f);
             var renderer = go.AddComponent<SpriteRenderer>();
             renderer.SortingOrder = layer.sortingOrder;
             if (!string.IsNullOrEmpty(layer.sprite)) renderer.Sprite = loadSprite(layer.sprite);
@@ -51,7 +52,10 @@ public static class BackgroundTemplateBuilder
         {
             var edge = new GameObject("Edge");
             edge.Transform.SetParent(root.Transform);
-            edge.AddComponent<EdgeCollider2D>().Points = new[] { new Vector2(template.edgeMinX, template.edgeY), new Vector2(template.edgeMaxX, template.edgeY) };
+            edge.AddComponent<EdgeCollider2D>().Points = new[]
+            {
+                WorldUnits.FromPixels(template.edgeMinX, template.edgeY), WorldUnits.FromPixels(template.edgeMaxX, template.edgeY),
+            };
         }
         return root;
     }

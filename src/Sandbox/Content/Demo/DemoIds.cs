@@ -116,6 +116,7 @@ internal static class DemoIds
     public const long ShopMain = 1;
     public const long ShopSpecial = 2;
     public const long ShopClothing = 3;
+    public const long ShopFishing = 4;
 
     public const long MissionPanelFirst = 1;
     public const long MissionPanelSecond = 2;

@@ -10,6 +10,7 @@ internal static class DemoItemContent
     public static readonly long[] MainShopOffers = { 1, 2, 3 };
     private static readonly long[] SpecialShopOffers = { 4, 5 };
     private static readonly long[] ClothingShopOffers = { 6 };
+    private static readonly long[] FishingShopOffers = { 7 };
 
     public static void Add(DemoTableSet set)
     {
@@ -125,10 +126,12 @@ internal static class DemoItemContent
         var coat = Offer(6, "A tailored coat.", DemoRewards.Equipment(DemoEquipmentContent.ArmourId(SlotType.UpperBody, RarityType.ThreeStar)), MaterialCloth, 20, limit: 1);
         coat.requiredMaxBattlePower = 1500;
         set.Add(coat);
+        set.Add(Offer(7, "A silver chest for the angler.", DemoRewards.Material(MaterialSilverChest, 1), MaterialFishingCoin, 15, limit: 5));
 
         set.Add(Shop(ShopMain, ExchangeItemShopType.Main, "Exchange", MainShopOffers));
         set.Add(Shop(ShopSpecial, ExchangeItemShopType.Special, "Festival Stall", SpecialShopOffers));
         set.Add(Shop(ShopClothing, ExchangeItemShopType.ClothingFactory, "Tailor", ClothingShopOffers));
+        set.Add(Shop(ShopFishing, ExchangeItemShopType.Special, "Angler's Counter", FishingShopOffers));
 
         set.Add(new PurchaseRecommendationMB
         {

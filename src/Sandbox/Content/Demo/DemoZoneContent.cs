@@ -1,11 +1,17 @@
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Master.SharedParam;
+using Talvorn.Sandbox.Assets;
 using static Talvorn.Sandbox.Content.Demo.DemoIds;
 
 namespace Talvorn.Sandbox.Content.Demo;
 
-/// <summary>Zones, the world-map areas, the objects placed in zones, daily bonuses and the event appeal.</summary>
+/// <summary>
+/// Zones, the world-map areas, the objects placed in zones, daily bonuses and the event appeal. Places in
+/// a zone are world units from its background's origin (100 pixels of its art a unit): characters stand on
+/// the walkable edge, <see cref="WalkY"/>, and search spots lie on the ground between the horizon and the
+/// near strip.
+/// </summary>
 internal static class DemoZoneContent
 {
     private static readonly (long Id, string Name, ZoneType Type)[] Zones =
@@ -18,6 +24,9 @@ internal static class DemoZoneContent
         (ZoneTicket, "Trial Grounds", ZoneType.Ticket),
         (ZoneHarbour, "Quiet Harbour", ZoneType.Chapter),
     };
+
+    /// <summary>Height of the walkable edge the zone backgrounds draw, in world units.</summary>
+    public static readonly float WalkY = WorldUnits.FromPixels(BackgroundArt.WalkEdgeY);
 
     private const long NpcQuestBoard = 1;
     private const long NpcMerchant = 2;
@@ -65,7 +74,7 @@ internal static class DemoZoneContent
             questTicketId = type == ZoneType.Ticket ? QuestTicketTalisman : 0,
             maxPlayer = type == ZoneType.Ticket ? 1 : 4,
             questGroupIdList = DemoQuestContent.GroupsOf(id).ToList(),
-            recallPoint = DemoStats.Point(0f, -300f),
+            recallPoint = DemoStats.Point(0f, WalkY),
             size = new SizeSP { width = 2400f, height = 1600f },
             zoomRange = new ZoneZoomRangeMI { min = 0.8f, max = 1.4f },
             type = type,
@@ -78,7 +87,7 @@ internal static class DemoZoneContent
             },
             zoneSearchSpotCount = 2,
             zoneSearchSpotMaxCount = 3,
-            zoneSearchSpotPositionList = new List<PointSP> { DemoStats.Point(-600f, 200f), DemoStats.Point(500f, -150f), DemoStats.Point(100f, 450f) },
+            zoneSearchSpotPositionList = new List<PointSP> { DemoStats.Point(-6f, -2.3f), DemoStats.Point(5f, -1.6f), DemoStats.Point(1f, -2.5f) },
             zoneExchangeItemIds = id == ZoneMeadowGate ? DemoItemContent.MainShopOffers.ToList() : new List<long>(),
             zoneNpcObjectIdList = id switch
             {
@@ -135,18 +144,18 @@ internal static class DemoZoneContent
 
     private static void AddNpcObjects(DemoTableSet set)
     {
-        set.Add(new ZoneNpcObjectDisplayMB { id = 1, characterName = "Mira the Merchant", characterNamePosition = DemoStats.Point(0f, 140f) });
-        set.Add(new ZoneNpcObjectDisplayMB { id = 2, characterName = "Old Tam", characterNamePosition = DemoStats.Point(0f, 150f) });
+        set.Add(new ZoneNpcObjectDisplayMB { id = 1, characterName = "Mira the Merchant", characterNamePosition = DemoStats.Point(0f, 1.4f) });
+        set.Add(new ZoneNpcObjectDisplayMB { id = 2, characterName = "Old Tam", characterNamePosition = DemoStats.Point(0f, 1.5f) });
 
-        set.Add(Npc(NpcQuestBoard, SymbolType.QuestSymbol, DemoStats.Point(-300f, 100f), "Zone/Npc/QuestBoard", TransferSpotType.None, 0,
+        set.Add(Npc(NpcQuestBoard, SymbolType.QuestSymbol, DemoStats.Point(-3f, WalkY), "Zone/Npc/QuestBoard", TransferSpotType.None, 0,
             questGroupId: 1011, shortScenarioId: 0, displayId: 0));
-        set.Add(Npc(NpcMerchant, SymbolType.MerchantSymbol, DemoStats.Point(250f, 60f), "Zone/Npc/Merchant", TransferSpotType.MainExchange, ShopMain,
+        set.Add(Npc(NpcMerchant, SymbolType.MerchantSymbol, DemoStats.Point(2.5f, WalkY), "Zone/Npc/Merchant", TransferSpotType.MainExchange, ShopMain,
             questGroupId: 0, shortScenarioId: 1, displayId: 1));
-        set.Add(Npc(NpcGuide, SymbolType.None, DemoStats.Point(0f, -120f), "Zone/Npc/Guide", TransferSpotType.None, 0,
+        set.Add(Npc(NpcGuide, SymbolType.None, DemoStats.Point(0f, WalkY), "Zone/Npc/Guide", TransferSpotType.None, 0,
             questGroupId: 0, shortScenarioId: 2, displayId: 2));
-        set.Add(Npc(NpcTailor, SymbolType.ClothingFactorySymbol, DemoStats.Point(480f, 220f), "Zone/Npc/Tailor", TransferSpotType.ClothingFactoryExchange, ShopClothing,
+        set.Add(Npc(NpcTailor, SymbolType.ClothingFactorySymbol, DemoStats.Point(4.8f, WalkY), "Zone/Npc/Tailor", TransferSpotType.ClothingFactoryExchange, ShopClothing,
             questGroupId: 0, shortScenarioId: 0, displayId: 0));
-        set.Add(Npc(NpcAngler, SymbolType.ToAnyPlaceSymbol, DemoStats.Point(-420f, -180f), "Zone/Npc/Angler", TransferSpotType.FishingTop, 0,
+        set.Add(Npc(NpcAngler, SymbolType.ToAnyPlaceSymbol, DemoStats.Point(-4.2f, WalkY), "Zone/Npc/Angler", TransferSpotType.FishingTop, 0,
             questGroupId: 0, shortScenarioId: 0, displayId: 2));
     }
 
@@ -155,21 +164,21 @@ internal static class DemoZoneContent
     {
         id = id,
         category = ZoneNpcCategory.None,
-        tapGuidePosition = DemoStats.Point(position.x, position.y + 80f),
+        tapGuidePosition = DemoStats.Point(position.x, position.y + 0.8f),
         tapGuideScale = DemoStats.Point(1f, 1f),
         prefPath = prefab,
         symbolType = symbol,
         transferSpotType = transfer,
         transitionId = transitionId,
-        symbolPosition = DemoStats.Point(position.x, position.y + 120f),
+        symbolPosition = DemoStats.Point(position.x, position.y + 1.2f),
         symbolRotationZ = 0f,
         symbolDisplay = symbol != SymbolType.None,
         characterPosition = position,
         characterScale = DemoStats.Point(1f, 1f),
         characterRotationZ = 0f,
         animationName = "idle",
-        colliderCenterPosition = DemoStats.Point(0f, 40f),
-        colliderSize = DemoStats.Point(120f, 160f),
+        colliderCenterPosition = DemoStats.Point(0f, 0.4f),
+        colliderSize = DemoStats.Point(1.2f, 1.6f),
         questGroupId = questGroupId,
         shortScenarioId = shortScenarioId,
         sortingLayer = SortingLayers.Character,
@@ -177,7 +186,7 @@ internal static class DemoZoneContent
         shadowDisplay = true,
         effectPath = "Effect/Zone/Tap",
         soundEffectPath = "Sound/SE/Common/SE_System_000001_Tap",
-        effectPosition = DemoStats.Point(0f, 60f),
+        effectPosition = DemoStats.Point(0f, 0.6f),
         effectOrderInLayer = 1,
         zoneNpcObjectDisplayId = displayId,
     };

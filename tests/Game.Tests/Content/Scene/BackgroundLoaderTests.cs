@@ -58,8 +58,9 @@ public sealed class BackgroundLoaderTests : IDisposable
         Assert.Equal(ZoneBackground, background.GameObject.Name);
         Assert.Equal(new long[] { 3, 1, 2 }, _npcs);
         Assert.Equal(3, background.Find(BackgroundTemplate.MiddlegroundName)!.Children.Count);
-        Assert.Equal(-700f, CameraController.Instance.CurrentBGColliderMinX);
-        Assert.Equal(700f, CameraController.Instance.CurrentBGColliderMaxX);
+        // The template's edge of -700 to 700 pixels, in world units.
+        Assert.Equal(-7f, CameraController.Instance.CurrentBGColliderMinX);
+        Assert.Equal(7f, CameraController.Instance.CurrentBGColliderMaxX);
     }
 
     [Fact]

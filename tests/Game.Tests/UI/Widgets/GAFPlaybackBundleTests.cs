@@ -1,6 +1,9 @@
 using System.Numerics;
 using System.Text;
 using Talvorn.Data.Definitions;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Headless;
+using Talvorn.Engine.Rendering;
 using Talvorn.Game.Tests.Content;
 
 namespace Talvorn.Game.Tests.UI.Widgets;
@@ -50,6 +53,31 @@ public sealed class GAFPlaybackBundleTests : IDisposable
 
         Assert.Same(playback, calledBack);
         Assert.Equal(3, playback.MovieClip!.FrameCount);
+    }
+
+    [Fact]
+    public void A_bundled_clip_draws_the_sprites_its_regions_name()
+    {
+        const string drawn = "{ \"frameRate\": 10, \"frames\": [ { \"instances\": [ { \"region\": \"Effect/Test/Glow_Sprite\", \"scaleX\": 2 } ] } ] }";
+        var png = PngEncoder.Encode(Enumerable.Repeat((byte)255, 8 * 4 * 4).ToArray(), 8, 4);
+        _f.WriteBundles(("effect/test.bundle", new[]
+        {
+            ("effect/test/bundled-spark", "Bundled-Spark.clip", Encoding.UTF8.GetBytes(ClipJson)),
+            ("effect/test/glow", "Glow.clip", Encoding.UTF8.GetBytes(drawn)),
+            ("effect/test/glow_sprite", "Glow_Sprite.png", png),
+        }, Array.Empty<string>()));
+        _f.Manager.ReloadAssetBundleOnChanged();
+        var camera = new GameObject("Camera").AddComponent<Camera2D>();
+        camera.GameObject.Tag = Camera2D.MainCameraTag;
+
+        var playback = new GAFPlayback("Effect/Test/Glow", DepthType.AllObjectsFront, null, true, null, null);
+        playback.Play(Vector2.Zero, false, 0f, "Glow");
+        _f.Host.Step();
+
+        var calls = _f.Host.HeadlessRenderer.DrawCalls.Where(c => c.Kind == DrawCallKind.Texture && c.Texture?.Name == "Glow_Sprite").ToList();
+        var call = Assert.Single(calls);
+        // 8 x 4 pixels at 100 a unit, doubled across: twice as wide as high on screen.
+        Assert.Equal(4f, call.Rect.Width / call.Rect.Height, 2);
     }
 
     public void Dispose() => _f.Dispose();

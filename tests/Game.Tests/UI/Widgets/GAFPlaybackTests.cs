@@ -128,12 +128,12 @@ public class GAFPlaybackTests : IDisposable
     {
         using var log = new LogCapture();
         Make(isPool: true, path: "Effect/Test/Sync-Missing");
-        Assert.True(log.Has(LogLevel.Warning, "Fail LoadAsset<GameObject> Path : effect/test/sync-missing"));
+        Assert.True(log.Has(LogLevel.Warning, "Fail LoadAsset<VectorClip> Path : effect/test/sync-missing"));
 
         var async = new GAFPlayback(null, "Effect/Test/Async-Missing", DepthType.AllObjectsBack, null, false, null, null);
         _host.Step(2);
         Assert.True(async.loaded);
-        Assert.True(log.Has(LogLevel.Warning, "Fail LoadAsset<GameObject> Path : effect/test/async-missing"));
+        Assert.True(log.Has(LogLevel.Warning, "Fail LoadAsset<VectorClip> Path : effect/test/async-missing"));
     }
 
     [Fact]

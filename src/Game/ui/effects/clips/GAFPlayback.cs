@@ -70,15 +70,19 @@ public sealed class GAFPlayback
 
     /// <summary>Loads the template through the resource manager on a later frame, then sets the clip up; one value either way.</summary>
     public IObservable<Unit> LoadAsync() =>
-        ResourceManager.Instance.LoadAssetAsyncObservable<GameObject>(_path)
+        (CodeTemplates.Has(_path)
+            ? ResourceManager.Instance.LoadAssetAsyncObservable<GameObject>(_path)
+            : ResourceManager.Instance.LoadAssetAsyncObservable<VectorClip>(_path).Select(FromBundledClip))
             .Take(1)
             .Select(instance =>
             {
-                SetUp(instance ?? FromBundledClip());
+                SetUp(instance);
                 return Unit.Default;
             });
 
-    public void Load() => SetUp(ResourceManager.Instance.LoadAsset<GameObject>(_path) ?? FromBundledClip());
+    public void Load() => SetUp(CodeTemplates.Has(_path)
+        ? ResourceManager.Instance.LoadAsset<GameObject>(_path)
+        : FromBundledClip(ResourceManager.Instance.LoadAsset<VectorClip>(_path)));
 
     public void Play(Vector2 pos, bool flipX, float angle, string? name)
     {
@@ -193,13 +197,15 @@ public sealed class GAFPlayback
         }
     }
 
-    // A downloaded bundle holds a clip as data, not as an object template: it gets an object of its own.
-    private GameObject? FromBundledClip()
+    // A downloaded bundle holds a clip as data, not as an object template: it gets an object of its own,
+    // drawing the sprites its regions name.
+    private GameObject? FromBundledClip(VectorClip? data)
     {
-        var data = ResourceManager.Instance.LoadAsset<VectorClip>(_path);
         if (data is null) return null;
         var go = new GameObject(string.IsNullOrEmpty(data.Name) ? _path : data.Name);
-        go.AddComponent<ClipPlayer>().Clip = data;
+        var player = go.AddComponent<ClipPlayer>();
+        player.Clip = data;
+        player.Atlas = new ContentClipRegions();
         go.AddComponent<GAFMovieClip>();
         return go;
     }

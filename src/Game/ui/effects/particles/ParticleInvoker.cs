@@ -54,7 +54,7 @@ public class ParticleInvoker : Component
 
     private ParticleEmitter? Create(string templatePath)
     {
-        var particle = ResourceManager.Instance.LoadAsset<GameObject>(templatePath);
+        var particle = CodeTemplates.Has(templatePath) ? ResourceManager.Instance.LoadAsset<GameObject>(templatePath) : FromBundledEffect(templatePath);
         if (particle is null)
         {
             ZerynLogger.LogError("Particle template not found: " + templatePath);
@@ -65,6 +65,16 @@ public class ParticleInvoker : Component
         particle.Layer = GameObject.Layer;
         Particle = particle;
         return particle.GetComponent<ParticleEmitter>();
+    }
+
+    // A downloaded bundle holds a particle effect as data: it gets an emitter of its own.
+    private static GameObject? FromBundledEffect(string path)
+    {
+        var data = ResourceManager.Instance.LoadAsset<ParticleEffectData>(path);
+        if (data is null) return null;
+        var go = new GameObject(string.IsNullOrEmpty(data.Name) ? path : data.Name);
+        data.ApplyTo(go.AddComponent<ParticleEmitter>());
+        return go;
     }
 
     private static TimeSpan Seconds(float seconds) => TimeSpan.FromSeconds(Math.Max(0f, seconds));

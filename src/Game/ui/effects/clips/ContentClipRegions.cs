@@ -1,0 +1,22 @@
+using Talvorn.Engine.Animation;
+using Talvorn.Engine.Rendering;
+
+namespace Talvorn;
+
+/// <summary>
+/// The regions of a clip that came as data from a bundle: each region name is the asset path of a
+/// sprite, loaded through the resource manager on first use and kept (a missing one is asked for once).
+/// </summary>
+public sealed class ContentClipRegions : IAttachmentResolver
+{
+    private readonly Dictionary<string, AtlasRegion?> _regions = new(StringComparer.Ordinal);
+
+    public AtlasRegion? FindRegion(string name)
+    {
+        if (_regions.TryGetValue(name, out var region)) return region;
+        var sprite = ResourceManager.Instance.LoadAsset<Sprite>(name);
+        region = sprite is null ? null : new AtlasRegion(name, sprite.Texture, sprite.Rect);
+        _regions[name] = region;
+        return region;
+    }
+}

@@ -1,0 +1,112 @@
+using System.Globalization;
+using System.Reflection;
+using Newtonsoft.Json.Linq;
+
+namespace Talvorn.Sandbox.Assets;
+
+/// <summary>
+/// The paths in the client's configuration resource ("System/configData"), read as the client reads it
+/// and sorted by what the content must hold for them: help and legal pages below the shared content
+/// root (members ending in "RootPath"), asset paths (the other members ending in "Path" or "Asset",
+/// and the path lists), and the paths a prefix or a folder member composes.
+/// </summary>
+public sealed class ConfiguredPaths
+{
+    public const string ResourcePath = "System/" + ConfigData.CONFIGDATA_FILE_NAME;
+
+    // Frames: prefix + rarity 1-4, then "U" for a unique item, then "_LB" and the limit-break count.
+    public const int FrameRarities = 4;
+    public const int MaxFrameLimitBreak = 4;
+    // Material icons: prefix + "1" to "3".
+    public const int MaterialIconSteps = 3;
+    // Purchase-complete pictures: folder + "/0" to "/3".
+    public const int PurchaseCompletePictures = 4;
+
+    private static readonly Lazy<ConfiguredPaths> ClientConfiguration = new(() =>
+        new ConfiguredPaths(BuiltInResources.Load(ResourcePath) ?? throw new InvalidOperationException("The client has no " + ResourcePath + ".")));
+
+    private readonly JObject _values;
+
+    public ConfiguredPaths(string json)
+    {
+        _values = JObject.Parse(json);
+        var help = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        var assets = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var field in StringFields())
+        {
+            var value = Text(field.Name);
+            if (string.IsNullOrEmpty(value)) continue;
+            if (IsHelpPage(field.Name)) help[field.Name] = value;
+            else if (IsAssetPath(field.Name) && !value.EndsWith('/')) assets.Add(value);
+        }
+        foreach (var field in typeof(ConfigData).GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
+            if (field.FieldType == typeof(string[]) && IsAssetList(field.Name))
+                assets.UnionWith(List(field.Name));
+        assets.UnionWith(Composed());
+        HelpPages = help;
+        AssetPaths = assets.ToList();
+    }
+
+    /// <summary>The configuration the client ships with.</summary>
+    public static ConfiguredPaths Client => ClientConfiguration.Value;
+
+    /// <summary>Help and legal page paths below the shared content root, by member name.</summary>
+    public IReadOnlyDictionary<string, string> HelpPages { get; }
+
+    /// <summary>Every asset path the configuration names or composes.</summary>
+    public IReadOnlyList<string> AssetPaths { get; }
+
+    /// <summary>The folder of the temporal particles, with its closing "/".</summary>
+    public string TemporalParticleRoot => Folder(nameof(ConfigData.battleTemporalParticlePath));
+
+    public string? Text(string member) => _values[member]?.Type == JTokenType.String ? (string?)_values[member] : null;
+
+    public IReadOnlyList<string> List(string member) =>
+        _values[member] is JArray array ? array.Select(t => (string?)t ?? "").Where(s => s.Length > 0).ToList() : Array.Empty<string>();
+
+    /// <summary>A help or legal page: a page below the shared content root.</summary>
+    public static bool IsHelpPage(string member) => member.EndsWith("RootPath", StringComparison.Ordinal);
+
+    /// <summary>A member holding one asset path (a template, a sprite, an effect) or, ending in "/", a folder.</summary>
+    public static bool IsAssetPath(string member) =>
+        !IsHelpPage(member) && (member.EndsWith("Path", StringComparison.Ordinal) || member.EndsWith("Asset", StringComparison.Ordinal));
+
+    /// <summary>A member holding a list of asset paths.</summary>
+    public static bool IsAssetList(string member) =>
+        member is nameof(ConfigData.tutorialAssetPath) or nameof(ConfigData.reviewModeRequireAsset);
+
+    private IEnumerable<string> Composed()
+    {
+        var frame = Text(nameof(ConfigData.thumbnailFramePrefix));
+        if (!string.IsNullOrEmpty(frame))
+        {
+            for (var rarity = 1; rarity <= FrameRarities; rarity++)
+            {
+                foreach (var unique in new[] { "", "U" })
+                {
+                    var baseName = frame + rarity.ToString(CultureInfo.InvariantCulture) + unique;
+                    yield return baseName;
+                    for (var lb = 1; lb <= MaxFrameLimitBreak; lb++) yield return baseName + "_LB" + lb.ToString(CultureInfo.InvariantCulture);
+                }
+            }
+        }
+        foreach (var member in new[] { nameof(ConfigData.materialIconWeaponPrefix), nameof(ConfigData.materialIconArmorPrefix), nameof(ConfigData.materialIconAccessoryPrefix) })
+        {
+            var prefix = Text(member);
+            if (string.IsNullOrEmpty(prefix)) continue;
+            for (var step = 1; step <= MaterialIconSteps; step++) yield return prefix + step.ToString(CultureInfo.InvariantCulture);
+        }
+        var pictures = Text(nameof(ConfigData.purchaseCompleteImageLootPath))?.TrimEnd('/');
+        if (!string.IsNullOrEmpty(pictures))
+            for (var n = 0; n < PurchaseCompletePictures; n++) yield return pictures + "/" + n.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private string Folder(string member)
+    {
+        var value = Text(member) ?? "";
+        return value.Length == 0 || value.EndsWith('/') ? value : value + "/";
+    }
+
+    private static IEnumerable<FieldInfo> StringFields() =>
+        typeof(ConfigData).GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly).Where(f => f.FieldType == typeof(string));
+}
