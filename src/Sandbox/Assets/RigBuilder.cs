@@ -58,8 +58,8 @@ public static class RigBuilder
     {
         new(214, 64, 58), new(242, 150, 36), new(226, 206, 52), new(118, 192, 56), new(34, 140, 74),
         new(38, 182, 170), new(120, 70, 206), new(208, 72, 168), new(148, 98, 56), new(118, 118, 132),
-        new(244, 124, 150), new(84, 58, 40), new(170, 222, 236), new(204, 172, 118), new(18, 86, 108),
-        new(158, 36, 58), new(104, 142, 38), new(236, 236, 236), new(30, 30, 40), new(255, 96, 0),
+        new(244, 124, 150), new(236, 236, 236), new(170, 222, 236), new(204, 172, 118), new(28, 110, 138),
+        new(178, 46, 70), new(104, 142, 38), new(255, 96, 0), new(84, 58, 40), new(60, 60, 76),
     };
 
     /// <summary>Every rig file of the demo world (three per rig).</summary>
@@ -244,10 +244,11 @@ public static class RigBuilder
             .Part(new RigPart("Head", RigDesign.BoneHead, new RigRegion("Head", 0.46f * s, 0.44f * s, headTone, RigShape.Ellipse), 0.06f * s, 0.04f * s))
             .Part(new RigPart(SlotEye, RigDesign.BoneHead, new RigRegion(SlotEye, 0.2f * s, 0.07f * s, FaceInk, RigShape.Dots), 0.12f * s, 0.1f * s));
 
-        d.Motion(Idle, 1.0f)
-            .Scale("Body", (0f, 1f, 1f), (0.5f, 1.03f, 0.94f), (1f, 1f, 1f))
-            .Rotate(RigDesign.BoneHead, (0f, 0f), (0.5f, 6f), (1f, 0f))
-            .Rotate("Tail", (0f, 0f), (0.5f, 18f), (1f, 0f));
+        // Idle loops run a little over a second, so two frames a second apart show different poses.
+        d.Motion(Idle, 1.3f)
+            .Scale("Body", (0f, 1f, 1f), (0.65f, 1.04f, 0.92f), (1.3f, 1f, 1f))
+            .Rotate(RigDesign.BoneHead, (0f, 0f), (0.65f, 8f), (1.3f, 0f))
+            .Rotate("Tail", (0f, 0f), (0.65f, 22f), (1.3f, 0f));
         d.Motion(Run, 0.5f)
             .Rotate("LegFront", (0f, 28f), (0.25f, -28f), (0.5f, 28f))
             .Rotate("LegBack", (0f, -28f), (0.25f, 28f), (0.5f, -28f))
