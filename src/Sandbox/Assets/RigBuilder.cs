@@ -64,7 +64,8 @@ public static class RigBuilder
 
     /// <summary>Every rig file of the demo world (three per rig).</summary>
     public static IReadOnlyList<AssetArt> Draw(IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> tables) =>
-        Designs(tables).SelectMany(RigArt.Files).ToList();
+        // Each rig is drawn on its own; the order of the result stays the order of the designs.
+        Designs(tables).AsParallel().AsOrdered().SelectMany(RigArt.Files).ToList();
 
     /// <summary>The rigs of the demo world: the avatar first, then monsters, zone characters and stage characters.</summary>
     public static IReadOnlyList<RigDesign> Designs(IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> tables)
