@@ -281,7 +281,7 @@ public static class RigBuilder
                     break;
                 case "attack":
                     d.Motion(m, 0.8f)
-                        .Translate(RigDesign.BoneHead, (0f, 0f, 0f), (0.2f, -0.1f * s, 0f), (0.4f, 0.3f * s, 0f), (0.8f, 0f, 0f))
+                        .Translate(RigDesign.BoneHead, (0f, 0f, 0f), (0.2f, -0.08f * s, 0f), (0.4f, 0.14f * s, 0f), (0.8f, 0f, 0f))
                         .Rotate("Body", (0f, 0f), (0.2f, 8f), (0.4f, -12f), (0.8f, 0f))
                         .Event(0.4f, RigDesign.EventHit)
                         .Event(0.4f, RigDesign.EventExecute);
