@@ -164,6 +164,8 @@ public static class RigBuilder
             HumanDamage(d.Motion("Battle_Basic_" + m + "_damage", 0.4f));
             HumanDie(d.Motion("Battle_Basic_" + m + "_die", 0.9f));
             Win(d.Motion("Battle_Basic_" + m + "_win", 1.2f));
+            // The gacha's pick-up preview shows the avatar posing with its weapon.
+            Gesture(d.Motion("Emotion_Special_" + m + "_appeal", 1.4f), "cheer");
         }
         Thinking(d.Motion("Emotion_Common_thinking", 1.6f));
         Jump(d.Motion("Emotion_Common_HyperJump", 1.0f), 1.1f);

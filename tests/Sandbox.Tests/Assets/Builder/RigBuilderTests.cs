@@ -93,6 +93,7 @@ public sealed class RigBuilderTests : IClassFixture<AssetContentFixture>
         {
             foreach (var end in new[] { "_idle", "_walk", "_run", "_jump" }) Assert.Contains("Zone_Basic_" + m + end, names);
             foreach (var end in new[] { "_battle_idle", "_damage", "_die", "_win" }) Assert.Contains("Battle_Basic_" + m + end, names);
+            Assert.Contains("Emotion_Special_" + m + "_appeal", names);
         }
         foreach (var e in Rows<EmotionMB>()) Assert.Contains(e.animationName!, names);
         foreach (var n in new[] { "Emotion_Common_thinking", "Emotion_Common_HyperJump", RigBuilder.EmptyAnimation, RigBuilder.BowSpotAnimation }) Assert.Contains(n, names);
