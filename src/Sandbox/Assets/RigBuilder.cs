@@ -31,6 +31,9 @@ public static class RigBuilder
     /// <summary>The weapon slot of a weapon animation key: its sprite's texture is named so.</summary>
     public static string WeaponSlot(string motionName) => "Weapon_" + motionName;
 
+    /// <summary>The off hand's slot (a shield, a quiver): a weapon with two sprites puts its second here.</summary>
+    public const string SlotOffHand = "Weapon_OffHand";
+
     /// <summary>The weapon shown in the setup pose: the motion an avatar without a weapon plays.</summary>
     public const string DefaultWeaponMotion = "Mace";
 
@@ -149,6 +152,8 @@ public static class RigBuilder
         // One weapon slot per weapon animation key, in the hand, before the front arm.
         var keys = Rows<WeaponAnimationKeyMB>(tables).Select(k => k.motionName).Where(n => !string.IsNullOrEmpty(n)).Select(n => n!).Distinct().ToList();
         if (!keys.Contains(DefaultWeaponMotion)) keys.Insert(0, DefaultWeaponMotion);
+        d.Parts.Insert(d.Parts.FindIndex(p => p.Slot == SlotArmBack) + 1,
+            new RigPart(SlotOffHand, "HandBack", new RigRegion(SlotOffHand, 0.3f, 0.36f, new Color(150, 104, 62), RigShape.Ellipse), 0.04f, 0f, Shown: false));
         var arm = d.Parts.FindIndex(p => p.Slot == SlotArmFront);
         d.Parts.InsertRange(arm, keys.Select(k => new RigPart(WeaponSlot(k), "Weapon", WeaponRegion(k), 0f, -WeaponRegion(k).Height / 2f + 0.06f, Shown: k == DefaultWeaponMotion)));
 

@@ -80,6 +80,7 @@ public sealed class RigBuilderTests : IClassFixture<AssetContentFixture>
             Assert.True(kind == AvatarType.Hair ? slots.Contains(RigBuilder.SlotHairFront) && slots.Contains(RigBuilder.SlotHairBack) : slots.Contains(kind.ToString()), kind.ToString());
         foreach (var kind in new[] { "Head", "UpperBody", "UpperAccessory", "LowerBody", "LowerAccessory" }) Assert.Contains(kind, slots);
         foreach (var key in Rows<WeaponAnimationKeyMB>()) Assert.Contains(RigBuilder.WeaponSlot(key.motionName!), slots);
+        Assert.Contains(RigBuilder.SlotOffHand, slots);
         // Every slot has a placement in the default skin, so a dressed region lands where the part belongs.
         foreach (var slot in data.Slots) Assert.NotNull(data.DefaultSkin!.GetAttachment(slot.Index, slot.Name));
     }
