@@ -46,6 +46,7 @@ public static class Program
         StartupScreensDemoScene.LoadIfRequested(host);
         EffectsDemoScene.LoadIfRequested(host);
         StoryOverlayDemoScene.LoadIfRequested(host);
+        RigGalleryScene.LoadIfRequested(host, options.SandboxUrl is not null);
         if (options.ShowConsole)
         {
             ConsoleButton.ShowOpenButton = true;

@@ -57,7 +57,10 @@ public static class AssetArtBuilder
         var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         var unique = paths.Where(seen.Add).ToList();
         // Each picture is independent and deterministic, so drawing them side by side changes nothing but time.
-        return unique.AsParallel().AsOrdered().SelectMany(p => DrawPath(p, activation, spots)).ToList();
+        var art = unique.AsParallel().AsOrdered().SelectMany(p => DrawPath(p, activation, spots)).ToList();
+        // Characters' rigs live in the folder of their asset path, beside its flat picture.
+        art.AddRange(RigBuilder.Draw(tables));
+        return art;
     }
 
     /// <summary>True for a value that can be a relative asset path.</summary>

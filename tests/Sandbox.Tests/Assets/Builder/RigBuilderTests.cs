@@ -1,0 +1,157 @@
+using System.Buffers.Binary;
+using System.Text;
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using Talvorn.Engine.Animation;
+using Talvorn.Engine.Rendering;
+using Talvorn.Sandbox.Assets;
+using Talvorn.Sandbox.Content.Demo;
+
+namespace Talvorn.Sandbox.Tests.Assets.Builder;
+
+public sealed class RigBuilderTests : IClassFixture<AssetContentFixture>
+{
+    private static readonly IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> Tables = DemoContent.Build();
+    private static readonly IReadOnlyList<RigDesign> Designs = RigBuilder.Designs(Tables);
+
+    private readonly AssetContentFixture _f;
+
+    public RigBuilderTests(AssetContentFixture fixture) => _f = fixture;
+
+    private static IEnumerable<T> Rows<T>() => Tables[typeof(T)].OfType<T>();
+
+    /// <summary>The rig's three files as the engine reads them, with a stand-in texture of the picture's size.</summary>
+    private static (SkeletonData Data, RegionAtlas Atlas) Read(string rig, IReadOnlyList<AssetArt> art)
+    {
+        AssetArt File(string path) => Assert.Single(art, a => a.AssetPath == path);
+        var png = File(RigPaths.TextureOf(rig)).Bytes;
+        var texture = new SizedTexture(BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
+        var atlas = RegionAtlasJson.Read(Encoding.UTF8.GetString(File(RigPaths.AtlasOf(rig)).Bytes),
+            name => name == RigPaths.TextureOf(rig) ? texture : null);
+        return (SkeletonJson.Read(Encoding.UTF8.GetString(File(RigPaths.SkeletonOf(rig)).Bytes)), atlas);
+    }
+
+    [Fact]
+    public void Every_character_the_demo_world_names_has_a_rig_and_every_rig_reads_whole()
+    {
+        var expected = new List<string> { RigPaths.Avatar };
+        expected.AddRange(Rows<MonsterMB>().Select(m => m.assetPath!));
+        expected.AddRange(Rows<ZoneNpcObjectMB>().Select(n => n.prefPath!));
+        expected.AddRange(Rows<ScenarioObjectAssetMB>().Select(s => s.assetPath!));
+        Assert.Equal(expected.Distinct(), Designs.Select(d => d.Rig));
+
+        var art = RigBuilder.Draw(Tables);
+        foreach (var design in Designs)
+        {
+            var (data, atlas) = Read(design.Rig, art);
+            foreach (var bone in new[] { RigDesign.BoneEmitPoint, RigDesign.BoneEmitTarget, RigDesign.BoneParticlePoint, RigDesign.BoneHead, RigDesign.BoneBalloonPoint })
+                Assert.True(data.FindBone(bone) is not null, $"{design.Rig} lacks the bone {bone}");
+            foreach (var skin in data.Skins)
+                foreach (var (_, _, attachment) in skin.Entries)
+                    Assert.True(atlas.FindRegion(attachment.RegionName) is not null, $"{design.Rig}: region {attachment.RegionName} of skin {skin.Name} is not in the atlas");
+            Assert.NotEmpty(data.Animations);
+            Assert.All(data.Animations, a => Assert.True(a.Duration > 0 || a.Name == RigBuilder.EmptyAnimation, $"{design.Rig}: {a.Name} is empty"));
+        }
+    }
+
+    [Fact]
+    public void Every_rig_has_a_body_tone_of_its_own_and_distinct_head_and_limb_tones()
+    {
+        Assert.Equal(Designs.Count, Designs.Select(d => d.BodyTone).Distinct().Count());
+        foreach (var d in Designs)
+        {
+            var body = d.Parts.Single(p => p.Slot is RigBuilder.SlotBody or "Body");
+            Assert.Equal(d.BodyTone, body.Region.Fill);
+            var head = d.Parts.Single(p => p.Slot is RigBuilder.SlotHead or "Head" && p.Shown);
+            var limbs = d.Parts.Where(p => p.Slot.Contains("Leg", StringComparison.Ordinal)).Select(p => p.Region.Fill).ToList();
+            Assert.NotEqual(body.Region.Fill, head.Region.Fill);
+            Assert.NotEmpty(limbs);
+            Assert.DoesNotContain(body.Region.Fill, limbs);
+            Assert.DoesNotContain(head.Region.Fill, limbs);
+        }
+    }
+
+    [Fact]
+    public void The_avatar_has_a_slot_per_part_kind_equipment_kind_and_weapon_key()
+    {
+        var (data, _) = Read(RigPaths.Avatar, RigBuilder.Draw(Tables));
+        var slots = data.Slots.Select(s => s.Name).ToHashSet();
+        foreach (var kind in Enum.GetValues<AvatarType>().Where(t => t != AvatarType.None))
+            Assert.True(kind == AvatarType.Hair ? slots.Contains(RigBuilder.SlotHairFront) && slots.Contains(RigBuilder.SlotHairBack) : slots.Contains(kind.ToString()), kind.ToString());
+        foreach (var kind in new[] { "Head", "UpperBody", "UpperAccessory", "LowerBody", "LowerAccessory" }) Assert.Contains(kind, slots);
+        foreach (var key in Rows<WeaponAnimationKeyMB>()) Assert.Contains(RigBuilder.WeaponSlot(key.motionName!), slots);
+        Assert.Contains(RigBuilder.SlotOffHand, slots);
+        // Every slot has a placement in the default skin, so a dressed region lands where the part belongs.
+        foreach (var slot in data.Slots) Assert.NotNull(data.DefaultSkin!.GetAttachment(slot.Index, slot.Name));
+    }
+
+    [Fact]
+    public void The_avatar_plays_every_motion_the_zone_and_battle_name_with_their_events()
+    {
+        var (data, _) = Read(RigPaths.Avatar, RigBuilder.Draw(Tables));
+        var names = data.Animations.Select(a => a.Name).ToHashSet();
+        foreach (var m in Rows<WeaponAnimationKeyMB>().Select(k => k.motionName!))
+        {
+            foreach (var end in new[] { "_idle", "_walk", "_run", "_jump" }) Assert.Contains("Zone_Basic_" + m + end, names);
+            foreach (var end in new[] { "_battle_idle", "_damage", "_die", "_win" }) Assert.Contains("Battle_Basic_" + m + end, names);
+            Assert.Contains("Emotion_Special_" + m + "_appeal", names);
+        }
+        foreach (var e in Rows<EmotionMB>()) Assert.Contains(e.animationName!, names);
+        foreach (var n in new[] { "Emotion_Common_thinking", "Emotion_Common_HyperJump", RigBuilder.EmptyAnimation, RigBuilder.BowSpotAnimation }) Assert.Contains(n, names);
+        foreach (var motion in Rows<CommandSkillMB>().Select(s => s.motion).OfType<SkillMotionMI>())
+            foreach (var n in new[] { motion.casting, motion.step_f, motion.step_b, motion.attack }) Assert.Contains(n!, names);
+
+        var attack = data.FindAnimation("attack")!;
+        Assert.Equal(new[] { ("Hit", "EffectOnly"), ("Hit", (string?)null), ("Execute", null) }, attack.Events.Select(e => (e.Name, e.String)));
+        var step = Assert.Single(data.FindAnimation("step_f")!.Events);
+        Assert.Equal((RigDesign.EventSeparateDistance, 30), (step.Name, step.Int));
+    }
+
+    [Fact]
+    public void Monsters_play_their_battle_motions_and_their_attack_hits()
+    {
+        var art = RigBuilder.Draw(Tables);
+        foreach (var monster in Rows<MonsterMB>())
+        {
+            var (data, _) = Read(monster.assetPath!, art);
+            foreach (var n in new[] { "idle", "damage", "die", "summon", "run", "casting", "step_f", "step_b", "attack" })
+                Assert.True(data.FindAnimation(n) is not null, $"{monster.assetPath} lacks {n}");
+            Assert.Contains(data.FindAnimation("attack")!.Events, e => e.Name == RigDesign.EventHit && e.String is null);
+        }
+    }
+
+    [Fact]
+    public void Characters_wear_the_expression_skins_their_rows_ask_for()
+    {
+        var (data, atlas) = Read("Scenario/Character/Guide", RigBuilder.Draw(Tables));
+        Assert.NotNull(data.FindAnimation("idle"));
+        Assert.NotNull(data.FindAnimation(UI.GeneralDescription.DEFAULT_NPC_MOTION));
+        Assert.NotNull(data.FindAnimation("nod"));
+        var mouth = data.FindSlot(RigBuilder.SlotMouth)!.Index;
+        Assert.Equal("Mouth_smile", data.FindSkin("smile")!.GetAttachment(mouth, RigBuilder.SlotMouth)!.RegionName);
+        Assert.NotNull(data.FindSkin(UI.GeneralDescription.DEFAULT_NPC_SKIN));
+        Assert.NotNull(atlas.FindRegion("Mouth_smile"));
+    }
+
+    [Fact]
+    public void Rigs_are_drawn_the_same_every_time_and_served_in_the_bundle_of_their_folder()
+    {
+        var again = RigBuilder.Draw(DemoContent.Build());
+        Assert.Equal(RigBuilder.Draw(Tables).Select(a => (a.AssetPath, Convert.ToBase64String(a.Bytes))), again.Select(a => (a.AssetPath, Convert.ToBase64String(a.Bytes))));
+
+        var entry = Assert.Single(_f.Build.Names.EntryMap, e => e.RelativePath == AssetContentBuilder.BundlePath(AssetContentFixture.Platform, "monster/001"));
+        Assert.Equal(new[] { "monster/001/atlas", "monster/001/skeleton", "monster/001/texture" }, entry.GetAllAssetNames.Select(a => a.LoadPath).OrderBy(p => p, StringComparer.Ordinal));
+        // The flat picture at the asset path itself is still there.
+        Assert.Contains(_f.Art, a => a.AssetPath == "Monster/001" && a.Extension == "png");
+    }
+
+    private sealed class SizedTexture(int width, int height) : ITexture
+    {
+        public int Width => width;
+        public int Height => height;
+        public bool IsDisposed => false;
+        public string Name => "texture";
+        public void SetPixels(ReadOnlySpan<byte> rgba) { }
+        public void Dispose() { }
+    }
+}
