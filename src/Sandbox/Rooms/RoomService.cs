@@ -51,7 +51,7 @@ public sealed class RoomService : IAsyncDisposable
 
     public int Port { get; private set; }
 
-    /// <summary>Seconds since the service started, on the loop's clock.</summary>
+    /// <summary>Seconds since the service started, a monotonic count for idle limits and loop periods (not game time).</summary>
     internal double Now => _clock.Elapsed.TotalSeconds;
 
     internal IReadOnlyDictionary<string, ServiceRoom> Rooms => _rooms;
@@ -268,7 +268,7 @@ public sealed class RoomService : IAsyncDisposable
     {
         var number = ++_nextRoomNumber;
         var name = requestedName ?? RoomName(lobby, gameType, creator, number);
-        var room = new ServiceRoom(name, lobby, gameType, properties, lobbyProperties, maxPlayers, creator, DateTime.UtcNow.Ticks, number, uniqueJobs)
+        var room = new ServiceRoom(name, lobby, gameType, properties, lobbyProperties, maxPlayers, creator, Options.Clock.UtcNow.Ticks, number, uniqueJobs)
         {
             EmptySince = Now,
         };

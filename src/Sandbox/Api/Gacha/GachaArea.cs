@@ -74,7 +74,7 @@ public static class GachaArea
 
     private static ApiResponse<object> List(StoredPlayer player, AreaCall call)
     {
-        var now = DateTime.UtcNow;
+        var now = call.Now;
         var boxes = GachaRules.Boxes().Where(b => GachaRules.IsOpen(b, now)).ToList();
         var options = boxes.SelectMany(GachaRules.OptionsOf).ToList();
         return call.Ok(new GetGachaBoxListApiResponse
@@ -89,7 +89,7 @@ public static class GachaArea
 
     private static ApiResponse<object> Draw(StoredPlayer player, DrawGachaApiRequest request, bool barter, AreaCall call)
     {
-        var now = DateTime.UtcNow;
+        var now = call.Now;
         var box = GachaRules.Box(request.boxId);
         if (box is null) return call.Refuse("Gacha", "No such gacha box.");
         if (!GachaRules.IsOpen(box, now)) return call.Refuse("Gacha", "This gacha box is closed.", APIErrorCode.GACHA_NOT_OPEN);
@@ -151,7 +151,7 @@ public static class GachaArea
         left = 0;
         var box = PointBox(boxId);
         if (box is null) return call.Refuse("Gacha points", "This box has no point shop.");
-        if (!GachaRules.IsOpen(box, DateTime.UtcNow)) return call.Refuse("Gacha points", "The exchange period is over.", APIErrorCode.GACHA_POINT_EXCHANGE_TERM_OUT);
+        if (!GachaRules.IsOpen(box, call.Now)) return call.Refuse("Gacha points", "The exchange period is over.", APIErrorCode.GACHA_POINT_EXCHANGE_TERM_OUT);
         var lineup = additional ? box.additionalExchangeItemIds : box.pickupItemIdList;
         if (lineup is null || !lineup.Contains(itemId)) return call.Refuse("Gacha points", "That item is not offered.");
         var offer = GachaRules.ExchangeItem(box, itemId);

@@ -12,12 +12,14 @@ using Kelvo.Darv.Service.User;
 using Talvorn.Sandbox.Api.Friend;
 using Talvorn.Sandbox.Api.Present;
 using Talvorn.Sandbox.Api.Wire;
+using Talvorn.Sandbox.Api.Zone;
 using Talvorn.Sandbox.Content.Demo;
 
 namespace Talvorn.Sandbox.Api.Quest;
 
 /// <summary>
-/// Quests, areas and raids on the demo world. Sandbox rules: a quest ends only after it was started; its
+/// Quests, areas and raids on the demo world. Sandbox rules: a quest starts only in a zone that is open at
+/// the time (<see cref="ZoneOpening"/>); a quest ends only after it was started; its
 /// master rewards are granted on each end; every clear gives <see cref="ClearXp"/> rank experience; a skip
 /// needs one earlier clear and costs one skip ticket or the quest's skip cost in currency per run; a raid
 /// level moves between the event's minimum and maximum.
@@ -83,7 +85,8 @@ public static class QuestArea
     {
         var request = call.Read<StartQuestApiRequest>();
         if (DemoCatalog.Find<QuestMB>(request.questId) is not { } quest) return call.Refuse("Quest", "No such quest.");
-        if (DemoCatalog.Find<ZoneMB>(request.zoneId) is null) return call.Refuse("Quest", "No such zone.");
+        if (DemoCatalog.Find<ZoneMB>(request.zoneId) is not { } zone) return call.Refuse("Quest", "No such zone.");
+        if (!ZoneOpening.IsOpen(zone, call.Now)) return call.Refuse("Quest", "This zone is not open now.");
         return store.Update(call.Player, p =>
         {
             p.Quests.StartedQuestId = quest.id;
