@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Talvorn.Sandbox.Api;
 using Talvorn.Sandbox.Assets;
@@ -15,6 +16,8 @@ namespace Talvorn.Sandbox;
 /// <summary>The stand-in services on 127.0.0.1, started in-process by tests or by the run command.</summary>
 public sealed class SandboxServer : IAsyncDisposable
 {
+    private static readonly TimeSpan ShutdownTimeout = TimeSpan.FromSeconds(2);
+
     private readonly WebApplication _app;
 
     private SandboxServer(WebApplication app, string baseUrl, GameApi api, PlayerStore store)
@@ -67,6 +70,9 @@ public sealed class SandboxServer : IAsyncDisposable
 
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
+        builder.Services.AddSingleton<IHostLifetime, SandboxHostLifetime>();
+        // Open keep-alive connections must not hold a stop for long.
+        builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = ShutdownTimeout);
         builder.WebHost.UseUrls($"http://127.0.0.1:{options.Port}");
         var app = builder.Build();
         app.MapGet("/health", () => "ok");
@@ -81,9 +87,15 @@ public sealed class SandboxServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        await _app.StopAsync();
-        await _app.DisposeAsync();
-        await Rooms.DisposeAsync();
-        Store.Flush();
+        try
+        {
+            await _app.StopAsync();
+            await _app.DisposeAsync();
+            await Rooms.DisposeAsync();
+        }
+        finally
+        {
+            Store.Flush();
+        }
     }
 }
