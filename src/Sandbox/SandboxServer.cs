@@ -64,7 +64,7 @@ public sealed class SandboxServer : IAsyncDisposable
         var store = new PlayerStore(options.DataDirectory, options.CreateClock(), new SandboxRandom(options.Seed));
         string? baseUrl = null;
         var api = new GameApi(store, options, () => baseUrl!);
-        var rooms = await RoomService.StartAsync(new RoomServiceOptions { Port = options.RoomServicePort, Clock = store.Clock }, new PlayerStoreSessionValidator(store));
+        var rooms = await RoomService.StartAsync(new RoomServiceOptions { Port = options.RoomServicePort, Clock = store.Clock, Random = store.Random }, new PlayerStoreSessionValidator(store));
         api.RoomServiceEndpoint = rooms.Endpoint;
         api.RoomMembership = rooms.IsMember;
 

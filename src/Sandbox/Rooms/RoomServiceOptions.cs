@@ -25,5 +25,8 @@ public sealed record RoomServiceOptions
     /// <summary>The sandbox clock: room creation times and anything else players see as game time.</summary>
     public SandboxClock Clock { get; init; } = new();
 
+    /// <summary>The sandbox's seeded random source: battle criticals and drops.</summary>
+    public SandboxRandom Random { get; init; } = new();
+
     public Action<string>? Log { get; init; }
 }

@@ -123,14 +123,7 @@ public class SandboxClockRuleTests
     [Fact]
     public void No_sandbox_source_reads_the_system_clock_outside_the_sandbox_clock()
     {
-        var sandboxSource = Path.Combine(RepositoryRoot(), "src", "Sandbox");
-        var offenders = Directory.EnumerateFiles(sandboxSource, "*.cs", SearchOption.AllDirectories)
-            .Where(f => !f.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-            .Where(f => Path.GetFileName(f) != "SandboxClock.cs")
-            .SelectMany(f => File.ReadLines(f).Select((line, i) => (File: f, Line: i + 1, Text: line)))
-            .Where(l => SystemClockRead.IsMatch(l.Text))
-            .Select(l => $"{Path.GetRelativePath(sandboxSource, l.File)}:{l.Line}: {l.Text.Trim()}")
-            .ToList();
+        var offenders = SandboxSource.LinesMatching(SystemClockRead, "SandboxClock.cs");
 
         Assert.True(offenders.Count == 0, "read the sandbox clock instead:\n" + string.Join("\n", offenders));
     }
@@ -143,11 +136,4 @@ public class SandboxClockRuleTests
     [InlineData("var at = store.Clock.UtcNow;", false)]
     public void The_source_check_knows_a_system_clock_read(string line, bool isRead) =>
         Assert.Equal(isRead, SystemClockRead.IsMatch(line));
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Talvorn.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("the repository root was not found above " + AppContext.BaseDirectory);
-    }
 }

@@ -7,6 +7,7 @@ using Kelvo.Darv.Service.Gacha;
 using Kelvo.Darv.Service.User;
 using Talvorn.Sandbox.Api.Mission;
 using Talvorn.Sandbox.Api.Present;
+using Talvorn.Sandbox.World;
 
 namespace Talvorn.Sandbox.Api.Gacha;
 
@@ -27,11 +28,11 @@ public static class GachaArea
                 sections = pool.Select(id => new GachaBoxItemListSection { title = box.name, percent = rate, body = DemoCatalog.NameOf(id) }).ToList(),
             });
         });
-        routes.Add(APIConstants.GACHA_DRAW, call => store.Update(call.Player, p => Draw(p, call.Read<DrawGachaApiRequest>(), barter: false, call)));
+        routes.Add(APIConstants.GACHA_DRAW, call => store.Update(call.Player, p => Draw(p, call.Read<DrawGachaApiRequest>(), barter: false, store.Random, call)));
         routes.Add(APIConstants.GACHA_BARTER, call => store.Update(call.Player, p =>
         {
             var request = call.Read<BarterGachaApiRequest>();
-            return Draw(p, new DrawGachaApiRequest { boxId = request.boxId, boxDetailId = request.boxDetailId }, barter: true, call);
+            return Draw(p, new DrawGachaApiRequest { boxId = request.boxId, boxDetailId = request.boxDetailId }, barter: true, store.Random, call);
         }));
         routes.Add(APIConstants.GACHA_POINTSHOP_LIST, call => store.Update(call.Player, p => call.Ok(new GetGachaPointShopListApiResponse
         {
@@ -87,7 +88,7 @@ public static class GachaArea
         });
     }
 
-    private static ApiResponse<object> Draw(StoredPlayer player, DrawGachaApiRequest request, bool barter, AreaCall call)
+    private static ApiResponse<object> Draw(StoredPlayer player, DrawGachaApiRequest request, bool barter, SandboxRandom random, AreaCall call)
     {
         var now = call.Now;
         var box = GachaRules.Box(request.boxId);
@@ -115,7 +116,7 @@ public static class GachaArea
 
         var granted = new GrantedRewards();
         var presents = new List<PresentBoxInfo>();
-        foreach (var equipmentItemId in GachaRules.Prizes(box, counts, option.count))
+        foreach (var equipmentItemId in GachaRules.Prizes(box, option.count, random))
         {
             if (RewardGrant.HasRoom(player, 1)) RewardGrant.AddEquipment(player, equipmentItemId, 1, granted);
             else presents.Add(RewardGrant.SendToPresentBox(player, RewardType.EquipmentItem, equipmentItemId, 1, 1, MaterialSize.None, box.name ?? "Gacha"));
