@@ -146,7 +146,35 @@ public sealed class GameApi
         {
             answer = Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Bad request", "The request could not be read.");
         }
+        if (fault?.Kind == SandboxFaultKind.CommitThenDrop)
+        {
+            await LoseAnswerAsync(context, answer, receivedAt, fault.DelayMilliseconds);
+            return;
+        }
         await WriteAsync(context, answer, receivedAt);
+    }
+
+    // The call's effect is already stored; only its answer goes missing on the way.
+    private async Task LoseAnswerAsync(HttpContext context, ApiResponse<object> answer, DateTime receivedAt, int delayMilliseconds)
+    {
+        if (delayMilliseconds > 0)
+        {
+            try
+            {
+                await Task.Delay(delayMilliseconds, context.RequestAborted);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+            context.Abort();
+            return;
+        }
+        var text = Encoding.UTF8.GetBytes(Stamp(answer, receivedAt));
+        var cut = text.Length / 2;
+        context.Response.ContentType = "application/json; charset=utf-8";
+        context.Response.ContentLength = cut;
+        await context.Response.Body.WriteAsync(text.AsMemory(0, cut), context.RequestAborted);
     }
 
     /// <summary>"/api/v1/user/data/" gives "user/data/", "/endpoint/Linux" gives "endpoint/Linux/"; none for other paths.</summary>
@@ -431,9 +459,14 @@ public sealed class GameApi
     /// <summary>Writes the answer, stamped with when the call arrived and when it was answered.</summary>
     private Task WriteAsync(HttpContext context, ApiResponse<object> answer, DateTime receivedAt)
     {
+        context.Response.ContentType = "application/json; charset=utf-8";
+        return context.Response.WriteAsync(Stamp(answer, receivedAt));
+    }
+
+    private string Stamp(ApiResponse<object> answer, DateTime receivedAt)
+    {
         answer.startTime = receivedAt;
         answer.endTime = _store.Clock.UtcNow;
-        context.Response.ContentType = "application/json; charset=utf-8";
-        return context.Response.WriteAsync(JsonConvert.SerializeObject(answer, Json));
+        return JsonConvert.SerializeObject(answer, Json);
     }
 }
