@@ -9,7 +9,14 @@ dotnet build -c Release Talvorn.slnx -v quiet -nologo >/dev/null
 port=${TALVORN_SANDBOX_PORT:-7780}
 sandbox_pid=""
 source scripts/broker.sh
-cleanup() { [ -n "$sandbox_pid" ] && kill "$sandbox_pid" 2>/dev/null || true; broker_stop; }
+# The sandbox saves its state and stops within a few seconds of SIGTERM; one that does not is killed.
+stop_sandbox() {
+  [ -n "$sandbox_pid" ] && kill "$sandbox_pid" 2>/dev/null || return 0
+  for _ in $(seq 100); do kill -0 "$sandbox_pid" 2>/dev/null || break; sleep 0.1; done
+  kill -KILL "$sandbox_pid" 2>/dev/null || true
+  wait "$sandbox_pid" 2>/dev/null || true
+}
+cleanup() { stop_sandbox; broker_stop; }
 trap cleanup EXIT
 
 # Chat needs the broker; the game runs without it, with chat messages not delivered.

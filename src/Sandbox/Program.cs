@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Talvorn.Sandbox;
 
 public static class Program
@@ -5,12 +7,24 @@ public static class Program
     public static async Task<int> Main(string[] args)
     {
         var options = SandboxOptions.FromArgs(args);
-        await using var server = await SandboxServer.StartAsync(options);
+        var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        void OnSignal(PosixSignalContext context)
+        {
+            // Stop here, in order, rather than let the runtime end the process under the server.
+            context.Cancel = true;
+            stop.TrySetResult();
+        }
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var quit = PosixSignalRegistration.Create(PosixSignal.SIGQUIT, OnSignal);
+
+        var server = await SandboxServer.StartAsync(options);
         Console.WriteLine($"Sandbox listening on {server.BaseUrl}");
-        var done = new TaskCompletionSource();
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; done.TrySetResult(); };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => done.TrySetResult();
-        await done.Task;
+        await stop.Task;
+        Console.WriteLine("Sandbox stopping");
+        // Disposing stops the listeners and saves the state.
+        await server.DisposeAsync();
+        Console.WriteLine("Sandbox stopped");
         return 0;
     }
 }

@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Talvorn.Sandbox.Api;
 using Talvorn.Sandbox.Assets;
@@ -16,6 +17,8 @@ namespace Talvorn.Sandbox;
 /// <summary>The stand-in services on 127.0.0.1, started in-process by tests or by the run command.</summary>
 public sealed class SandboxServer : IAsyncDisposable
 {
+    private static readonly TimeSpan ShutdownTimeout = TimeSpan.FromSeconds(2);
+
     private readonly WebApplication _app;
 
     private SandboxServer(WebApplication app, string baseUrl, GameApi api, PlayerStore store)
@@ -69,12 +72,15 @@ public sealed class SandboxServer : IAsyncDisposable
         string? baseUrl = null;
         var api = new GameApi(store, options, () => baseUrl!);
         api.Kits.EnsurePopulation();
-        var rooms = await RoomService.StartAsync(new RoomServiceOptions { Port = options.RoomServicePort }, new PlayerStoreSessionValidator(store), new PlayerStoreRoomUserDirectory(store));
+        var rooms = await RoomService.StartAsync(new RoomServiceOptions { Port = options.RoomServicePort, Clock = store.Clock, Random = store.Random }, new PlayerStoreSessionValidator(store), new PlayerStoreRoomUserDirectory(store));
         api.RoomServiceEndpoint = rooms.Endpoint;
         api.RoomMembership = rooms.IsMember;
 
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
+        builder.Services.AddSingleton<IHostLifetime, SandboxHostLifetime>();
+        // Open keep-alive connections must not hold a stop for long.
+        builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = ShutdownTimeout);
         builder.WebHost.UseUrls($"http://127.0.0.1:{options.Port}");
         var app = builder.Build();
         app.MapGet("/health", () => "ok");
@@ -90,9 +96,15 @@ public sealed class SandboxServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        await _app.StopAsync();
-        await _app.DisposeAsync();
-        await Rooms.DisposeAsync();
-        Store.Flush();
+        try
+        {
+            await _app.StopAsync();
+            await _app.DisposeAsync();
+            await Rooms.DisposeAsync();
+        }
+        finally
+        {
+            Store.Flush();
+        }
     }
 }

@@ -20,7 +20,7 @@ public sealed class ParticleEmitter : Drawable
     private Particle[] _particles = Array.Empty<Particle>();
     private int _count;
     private int _maxParticles = 1000;
-    private Random _random = new();
+    private Random _random = GameRandom.Shared;
     private float _time;
     private float _delayLeft;
     private float _emitCarry;
@@ -92,7 +92,7 @@ public sealed class ParticleEmitter : Drawable
         }
     }
 
-    /// <summary>Makes the random picks repeatable.</summary>
+    /// <summary>Makes this emitter's random picks repeatable on their own; unseeded it draws from <see cref="GameRandom.Shared"/>.</summary>
     public int Seed
     {
         set => _random = new Random(value);

@@ -10,7 +10,7 @@ namespace Talvorn.Engine.Rendering;
 /// </summary>
 public sealed class CameraShake : Component
 {
-    private Random _random = new();
+    private Random _random = GameRandom.Shared;
     private Camera2D? _camera;
     private float _duration;
     private float _elapsed;

@@ -24,8 +24,8 @@ public sealed class TweenManager
         }
     }
 
-    /// <summary>Where shakes draw their points; replace it with a seeded one for repeatable runs.</summary>
-    public Random Random { get; set; } = new();
+    /// <summary>Where shakes draw their points: the game's shared source unless replaced.</summary>
+    public Random Random { get; set; } = GameRandom.Shared;
 
     /// <summary>Kills the tweens whose target or id is the given object; returns how many.</summary>
     public int Kill(object targetOrId, bool complete = false)

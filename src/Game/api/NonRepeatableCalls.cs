@@ -1,8 +1,9 @@
 namespace Talvorn;
 
 /// <summary>
-/// Calls that spend or grant something (purchases, draws, exchanges, rewards). When their answer cannot be
-/// read the server may already have acted, so the client does not send them again by itself.
+/// Calls that spend or grant something (purchases, draws, exchanges, rewards, recoveries, skips) or that a
+/// second sending would undo (the lock toggle). When their answer cannot be read the server may already
+/// have acted, so the client does not send them again by itself.
 /// </summary>
 public static class NonRepeatableCalls
 {
@@ -26,6 +27,11 @@ public static class NonRepeatableCalls
         "adreward/redeem/",
         "zone/exchange/exec/",
         "zone/search/exec/",
+        "zone/search/recovery/",
+        "zone/search/extend/",
+        "quest/skip/",
+        "fishing/start/",
+        "equipment/lock/",
         "equipment/boxUpgrade/",
         "equipment/break/",
         "equipment/reinforce/",

@@ -13,6 +13,7 @@ using Talvorn.Sandbox.Api.Quest;
 using Talvorn.Sandbox.Api.Shop;
 using Talvorn.Sandbox.Api.Zone;
 using Talvorn.Sandbox.Api.Tutorial;
+using Talvorn.Sandbox.World;
 
 namespace Talvorn.Sandbox.Api;
 
@@ -20,6 +21,7 @@ namespace Talvorn.Sandbox.Api;
 public sealed class AreaRoutes
 {
     private readonly Dictionary<string, Func<AreaCall, ApiResponse<object>>> _routes = new(StringComparer.Ordinal);
+    private readonly SandboxClock _clock;
 
     /// <summary>
     /// Asks the room service whether a user is in a room (null: no such room is open). Set once the room
@@ -29,6 +31,7 @@ public sealed class AreaRoutes
 
     public AreaRoutes(PlayerStore store)
     {
+        _clock = store.Clock;
         MissionArea.Register(this, store);
         TutorialArea.Register(this, store);
         EquipmentArea.Register(this, store);
@@ -56,5 +59,5 @@ public sealed class AreaRoutes
 
     /// <summary>The answer of the area that serves <paramref name="path"/>, or none when no area does.</summary>
     public ApiResponse<object>? TryAnswer(string path, StoredPlayer player, string body, string? token) =>
-        _routes.TryGetValue(path, out var handler) ? handler(new AreaCall(player, body, token)) : null;
+        _routes.TryGetValue(path, out var handler) ? handler(new AreaCall(player, body, token, _clock.UtcNow)) : null;
 }

@@ -102,6 +102,7 @@ public sealed class GameApi
             return;
         }
 
+        var receivedAt = _store.Clock.UtcNow;
         string body;
         using (var reader = new StreamReader(context.Request.Body, Encoding.UTF8))
             body = await reader.ReadToEndAsync(context.RequestAborted);
@@ -123,7 +124,7 @@ public sealed class GameApi
                 case SandboxFaultKind.Status:
                 case SandboxFaultKind.ServerErrorWithEnvelope:
                     if (fault.Kind == SandboxFaultKind.ServerErrorWithEnvelope) context.Response.StatusCode = StatusCodes.Status500InternalServerError;
-                    await WriteAsync(context, Failure(fault.Status, fault.ErrorCode, fault.HandlingType, fault.Title, fault.Body));
+                    await WriteAsync(context, Failure(fault.Status, fault.ErrorCode, fault.HandlingType, fault.Title, fault.Body), receivedAt);
                     return;
                 case SandboxFaultKind.Delay:
                     try
@@ -151,7 +152,35 @@ public sealed class GameApi
         {
             answer = Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Bad request", "The request could not be read.");
         }
-        await WriteAsync(context, answer);
+        if (fault?.Kind == SandboxFaultKind.CommitThenDrop)
+        {
+            await LoseAnswerAsync(context, answer, receivedAt, fault.DelayMilliseconds);
+            return;
+        }
+        await WriteAsync(context, answer, receivedAt);
+    }
+
+    // The call's effect is already stored; only its answer goes missing on the way.
+    private async Task LoseAnswerAsync(HttpContext context, ApiResponse<object> answer, DateTime receivedAt, int delayMilliseconds)
+    {
+        if (delayMilliseconds > 0)
+        {
+            try
+            {
+                await Task.Delay(delayMilliseconds, context.RequestAborted);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+            context.Abort();
+            return;
+        }
+        var text = Encoding.UTF8.GetBytes(Stamp(answer, receivedAt));
+        var cut = text.Length / 2;
+        context.Response.ContentType = "application/json; charset=utf-8";
+        context.Response.ContentLength = cut;
+        await context.Response.Body.WriteAsync(text.AsMemory(0, cut), context.RequestAborted);
     }
 
     /// <summary>"/api/v1/user/data/" gives "user/data/", "/endpoint/Linux" gives "endpoint/Linux/"; none for other paths.</summary>
@@ -241,12 +270,12 @@ public sealed class GameApi
         return Ok(new NewSessionApiResponse { sessionToken = session.Token, overrideSocketEndpoint = "" }, session.OnetimeToken);
     }
 
-    private static GetMyPageDataApiResponse MyPage(StoredPlayer player) => new()
+    private GetMyPageDataApiResponse MyPage(StoredPlayer player) => new()
     {
         lastFollowedTime = ConstFollow.DEFAULT_LAST_FOLLOWED_TIME,
         presentNum = 0,
         receivableMissionCountInfo = new ReceivableMissionCountInfo(),
-        latestNoticeDisplayDate = DateTime.UtcNow,
+        latestNoticeDisplayDate = _store.Clock.UtcNow,
         myPageIconInfoList = new List<Kelvo.Darv.Service.User.MyPageIconInfo>(),
         passportStateInfo = new PassportStateInfo { notPurchasePassportIds = new List<long>() },
         dailyPayMissionProgressInfo = player.Record.dailyPayMissionProgressInfo,
@@ -407,23 +436,17 @@ public sealed class GameApi
     private static GetUserDataApiResponse Clone(GetUserDataApiResponse record) =>
         JsonConvert.DeserializeObject<GetUserDataApiResponse>(JsonConvert.SerializeObject(record, Json), Json)!;
 
-    internal static ApiResponse<object> Ok(object result, string? onetimeToken)
-    {
-        var now = DateTime.UtcNow;
-        return new ApiResponse<object> { status = WebApiStatusCode.OK, startTime = now, endTime = now, onetimeToken = onetimeToken, result = result };
-    }
+    // The envelope's times are stamped when it is written, from the sandbox clock.
+    internal static ApiResponse<object> Ok(object result, string? onetimeToken) =>
+        new() { status = WebApiStatusCode.OK, onetimeToken = onetimeToken, result = result };
 
     private static ApiResponse<object> Unauthorized() =>
         Failure(WebApiStatusCode.Unauthorized, 0, (byte)ApiErrorHandlingType.BackToTitle, "Session", "The session is not valid.");
 
-    internal static ApiResponse<object> Failure(byte status, short errorCode, byte handlingType, string title, string body, string? onetimeToken = null)
-    {
-        var now = DateTime.UtcNow;
-        return new ApiResponse<object>
+    internal static ApiResponse<object> Failure(byte status, short errorCode, byte handlingType, string title, string body, string? onetimeToken = null) =>
+        new()
         {
             status = status,
-            startTime = now,
-            endTime = now,
             onetimeToken = onetimeToken,
             error = new ApiErrorInfo
             {
@@ -432,11 +455,18 @@ public sealed class GameApi
                 errorMessage = new ApiErrorMessageInfo { handlingType = handlingType, title = title, body = body },
             },
         };
-    }
 
-    private static Task WriteAsync(HttpContext context, ApiResponse<object> answer)
+    /// <summary>Writes the answer, stamped with when the call arrived and when it was answered.</summary>
+    private Task WriteAsync(HttpContext context, ApiResponse<object> answer, DateTime receivedAt)
     {
         context.Response.ContentType = "application/json; charset=utf-8";
-        return context.Response.WriteAsync(JsonConvert.SerializeObject(answer, Json));
+        return context.Response.WriteAsync(Stamp(answer, receivedAt));
+    }
+
+    private string Stamp(ApiResponse<object> answer, DateTime receivedAt)
+    {
+        answer.startTime = receivedAt;
+        answer.endTime = _store.Clock.UtcNow;
+        return JsonConvert.SerializeObject(answer, Json);
     }
 }

@@ -19,4 +19,11 @@ public enum SandboxFaultKind
 
     /// <summary>The call is answered normally but without a one-time token, which then stays as it was.</summary>
     OmitOnetimeToken,
+
+    /// <summary>
+    /// The call is applied and stored, then its answer is lost: with the fault's delay the answer is held
+    /// back that long and the connection dropped (the client times out first); without one only the first
+    /// half of the answer's body arrives.
+    /// </summary>
+    CommitThenDrop,
 }

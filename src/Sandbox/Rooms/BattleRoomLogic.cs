@@ -1,4 +1,5 @@
 using Talvorn.Net.RoomClient;
+using Talvorn.Sandbox.World;
 
 namespace Talvorn.Sandbox.Rooms;
 
@@ -6,7 +7,8 @@ namespace Talvorn.Sandbox.Rooms;
 /// A battle room running the scripted battle of <see cref="BattleScript"/>: players who sent the
 /// ready operation and the monsters of the current wave cast their one skill in turn, the service
 /// reports every cast, hit, cooldown and wave change, and the battle ends when the last wave is
-/// cleared, every player is down or the time runs out. <see cref="StepLoop"/> is one loop.
+/// cleared, every player is down or the time runs out. Criticals and the boxes monsters drop are drawn
+/// from the sandbox's seeded random source. <see cref="StepLoop"/> is one loop.
 /// </summary>
 internal sealed class BattleRoomLogic : IRoomLogic
 {
@@ -40,6 +42,8 @@ internal sealed class BattleRoomLogic : IRoomLogic
 
     private const byte PhysicalAttack = 1;
     private const byte WoodBox = 1;
+    private const byte SilverBox = 2;
+    private const byte GoldBox = 3;
     private const int WeaponSlots = 8;
 
     private readonly RoomService _service;
@@ -181,11 +185,13 @@ internal sealed class BattleRoomLogic : IRoomLogic
         if (target is not null)
         {
             var damage = actor.CastEnhanced ? actor.Skill.Damage * 2 : actor.Skill.Damage;
+            var critical = isPlayer && Random.Chance(BattleScript.CriticalChance);
+            if (critical) damage = (long)(damage * BattleScript.CriticalMultiplier);
             var dealt = Math.Min(damage, target.Hp);
             target.Hp -= dealt;
-            main[target.Id] = new object[] { new object[] { new object[] { true, false, -dealt } }, PhysicalAttack, -dealt, target.Hp, 0L };
+            main[target.Id] = new object[] { new object[] { new object[] { true, critical, -dealt } }, PhysicalAttack, -dealt, target.Hp, 0L };
             // A defeated monster drops one box.
-            if (isPlayer && target.IsDead) loot[target.Id] = new[] { WoodBox };
+            if (isPlayer && target.IsDead) loot[target.Id] = new[] { DropBox() };
         }
         var action = new Hashtable { [(byte)0] = main };
         if (loot.Count > 0) action[(byte)2] = loot;
@@ -205,6 +211,15 @@ internal sealed class BattleRoomLogic : IRoomLogic
         if (isPlayer) AfterPlayerCast(actor);
         if (_monsters.TrueForAll(m => m.IsDead)) WaveCleared();
         else if (!_players.Exists(p => p.Ready && !p.IsDead && !p.Retired)) Finish(false);
+    }
+
+    private SandboxRandom Random => _service.Options.Random;
+
+    private byte DropBox()
+    {
+        var roll = Random.NextDouble();
+        if (roll < BattleScript.GoldBoxChance) return GoldBox;
+        return roll < BattleScript.GoldBoxChance + BattleScript.SilverBoxChance ? SilverBox : WoodBox;
     }
 
     private void AfterPlayerCast(BattleCombatant player)

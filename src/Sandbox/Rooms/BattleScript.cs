@@ -34,6 +34,14 @@ internal static class BattleScript
 
     public const int MaxGauge = 1000;
 
+    /// <summary>A player's hit is critical with this chance and then deals this many times its damage.</summary>
+    public const double CriticalChance = 0.2;
+    public const double CriticalMultiplier = 1.5;
+
+    /// <summary>A defeated monster drops a gold box with this chance, a silver one with the next, else a wood one.</summary>
+    public const double GoldBoxChance = 0.1;
+    public const double SilverBoxChance = 0.3;
+
     /// <summary>Players take the battle character ids from 1; monsters from this one on.</summary>
     public const byte FirstMonsterId = 11;
 }

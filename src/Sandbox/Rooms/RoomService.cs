@@ -1,9 +1,9 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Threading.Channels;
 using Talvorn.Net.RoomClient;
+using Talvorn.Sandbox.World;
 
 namespace Talvorn.Sandbox.Rooms;
 
@@ -22,7 +22,7 @@ public sealed class RoomService : IAsyncDisposable
     private readonly TcpListener _listener;
     private readonly Channel<Action> _work = Channel.CreateUnbounded<Action>(new UnboundedChannelOptions { SingleReader = true });
     private readonly CancellationTokenSource _cts = new();
-    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly double _startedAt = SandboxClock.MonotonicSeconds;
     private readonly Dictionary<int, RoomSession> _sessions = new();
     private readonly Dictionary<int, double> _lastHeard = new();
     private readonly Dictionary<string, ServiceRoom> _rooms = new(StringComparer.Ordinal);
@@ -51,8 +51,8 @@ public sealed class RoomService : IAsyncDisposable
 
     public int Port { get; private set; }
 
-    /// <summary>Seconds since the service started, on the loop's clock.</summary>
-    internal double Now => _clock.Elapsed.TotalSeconds;
+    /// <summary>Seconds since the service started, a monotonic count for idle limits and loop periods (not game time).</summary>
+    internal double Now => SandboxClock.MonotonicSeconds - _startedAt;
 
     internal IReadOnlyDictionary<string, ServiceRoom> Rooms => _rooms;
     internal IEnumerable<RoomSession> Sessions => _sessions.Values;
@@ -268,7 +268,7 @@ public sealed class RoomService : IAsyncDisposable
     {
         var number = ++_nextRoomNumber;
         var name = requestedName ?? RoomName(lobby, gameType, creator, number);
-        var room = new ServiceRoom(name, lobby, gameType, properties, lobbyProperties, maxPlayers, creator, DateTime.UtcNow.Ticks, number, uniqueJobs)
+        var room = new ServiceRoom(name, lobby, gameType, properties, lobbyProperties, maxPlayers, creator, Options.Clock.UtcNow.Ticks, number, uniqueJobs)
         {
             EmptySince = Now,
         };

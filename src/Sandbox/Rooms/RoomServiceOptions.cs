@@ -1,3 +1,5 @@
+using Talvorn.Sandbox.World;
+
 namespace Talvorn.Sandbox.Rooms;
 
 public sealed record RoomServiceOptions
@@ -19,6 +21,12 @@ public sealed record RoomServiceOptions
 
     /// <summary>Runs the battles' loops only when a test steps them (<see cref="RoomService.StepBattles"/>).</summary>
     public bool ManualBattleClock { get; init; }
+
+    /// <summary>The sandbox clock: room creation times and anything else players see as game time.</summary>
+    public SandboxClock Clock { get; init; } = new();
+
+    /// <summary>The sandbox's seeded random source: battle criticals and drops.</summary>
+    public SandboxRandom Random { get; init; } = new();
 
     public Action<string>? Log { get; init; }
 }

@@ -63,6 +63,29 @@ public class ExtensionTests
     }
 
     [Fact]
+    public void Shuffles_and_picks_repeat_under_the_same_game_random_seed()
+    {
+        (List<int> Order, int Pick) Run(int seed)
+        {
+            GameRandom.Shared.Seed(seed);
+            var order = Enumerable.Range(0, 50).ToList().Shuffle();
+            return (order, Enumerable.Range(0, 1000).ToList().SelectRandom());
+        }
+        try
+        {
+            var first = Run(3);
+            var again = Run(3);
+            Assert.Equal(first.Order, again.Order);
+            Assert.Equal(first.Pick, again.Pick);
+            Assert.NotEqual(first.Order, Run(4).Order);
+        }
+        finally
+        {
+            GameRandom.Shared.Unseed();
+        }
+    }
+
+    [Fact]
     public void Do_visits_in_order_and_refuses_absent_arguments()
     {
         var seen = new List<int>();

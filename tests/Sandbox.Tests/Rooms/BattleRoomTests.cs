@@ -2,7 +2,9 @@ using System.Reactive;
 using System.Reactive.Linq;
 using Talvorn.Net;
 using Talvorn.Net.RoomClient;
+using Kelvo.Darv.Master;
 using Talvorn.Sandbox.Rooms;
+using Talvorn.Sandbox.World;
 
 namespace Talvorn.Sandbox.Tests.Rooms;
 
@@ -13,9 +15,9 @@ public sealed class BattleRoomTests
 
     private static readonly byte[] EveryBattleEventOfTheScript = { 15, 16, 17, 19, 20, 21, 22, 24, 25, 26 };
 
-    private static async Task<(RoomServiceFixture Rooms, RoomTestPeer Peer, BattlePropertyInfo Info)> EnterBattleAsync(long userId)
+    private static async Task<(RoomServiceFixture Rooms, RoomTestPeer Peer, BattlePropertyInfo Info)> EnterBattleAsync(long userId, int seed = SandboxRandom.DefaultSeed)
     {
-        var rooms = await RoomServiceFixture.StartAsync(new RoomServiceOptions { ManualBattleClock = true });
+        var rooms = await RoomServiceFixture.StartAsync(new RoomServiceOptions { ManualBattleClock = true, Random = new SandboxRandom(seed) });
         var peer = rooms.ConnectedPeer(userId);
         var info = new BattlePropertyInfo { joinQuestId = 501, questGroupId = 5, zoneId = 1 };
         Assert.True(peer.Client.OpCreateRoom(new EnterRoomParams
@@ -63,17 +65,7 @@ public sealed class BattleRoomTests
         net.SetEventProtocol();
         Assert.False(net.IsForcedEvent);
 
-        for (var loop = 0; loop < LoopLimit && !net.isFinish; loop++)
-        {
-            await rooms.Service.StepBattlesAsync(1);
-            // Let the loop's events arrive before the next loop.
-            for (var i = 0; i < 3; i++)
-            {
-                peer.Client.Service();
-                Thread.Sleep(1);
-            }
-        }
-        RoomTestPeer.PumpUntil(() => net.isFinish, peer);
+        await RunToTheEndAsync(rooms, peer, net);
 
         Assert.Empty(net.Errors);
         Assert.True(net.isWin);
@@ -90,13 +82,63 @@ public sealed class BattleRoomTests
         var serviceLoop = await rooms.Service.QueryAsync(s => ((BattleRoomLogic)s.Rooms[peer.Client.CurrentRoom!.Name].Logic).Loop);
         Assert.Equal(serviceLoop, net.CurrentLoopCount);
 
-        // Every monster of both waves took the player skill's damage down to 0 HP.
+        // Every monster of both waves took the player skill's damage (more on a critical) down to 0 HP.
         var monsterHits = sink.Results.SelectMany(r => r.Targets).Where(t => t.baseEffectData!.BattleCharacterId >= BattleScript.FirstMonsterId).ToList();
-        Assert.All(monsterHits, t => Assert.True(-t.baseEffectData!.HpChange <= BattleScript.PlayerSkill.Damage));
+        Assert.All(monsterHits, t => Assert.True(-t.baseEffectData!.HpChange <= BattleScript.PlayerSkill.Damage * BattleScript.CriticalMultiplier));
         var lastHpPerMonster = monsterHits.GroupBy(t => t.baseEffectData!.BattleCharacterId).Select(g => g.Last().baseEffectData!.currentHp);
         Assert.Equal(BattleScript.Waves.Sum(w => w.Monsters.Length), lastHpPerMonster.Count());
         Assert.All(lastHpPerMonster, hp => Assert.Equal(0, hp));
         Assert.All(sink.Results, r => Assert.False(r.Forced));
+    }
+
+    /// <summary>Steps the battle loop by loop, letting each loop's events arrive, until the condition holds.</summary>
+    private static async Task StepUntilAsync(RoomServiceFixture rooms, RoomTestPeer peer, Func<bool> condition)
+    {
+        for (var loop = 0; loop < LoopLimit && !condition(); loop++)
+        {
+            await rooms.Service.StepBattlesAsync(1);
+            for (var i = 0; i < 3; i++)
+            {
+                peer.Client.Service();
+                Thread.Sleep(1);
+            }
+        }
+        RoomTestPeer.PumpUntil(condition, peer);
+    }
+
+    private static Task RunToTheEndAsync(RoomServiceFixture rooms, RoomTestPeer peer, BattleNet net) => StepUntilAsync(rooms, peer, () => net.isFinish);
+
+    // The critical flags of the player's hits and the boxes dropped, over a whole battle.
+    private static async Task<(List<bool> Criticals, List<BoxType> Boxes)> BattleOutcomeAsync(int seed)
+    {
+        var (rooms, peer, info) = await EnterBattleAsync(1001, seed);
+        await using var _ = rooms;
+        var sink = new RecordingBattleSink();
+        using var net = new RecordingBattleNet(peer.Client, info, sink);
+        sink.OnNextWave = net.SendNextWavePlease;
+        StartUp(net, peer, sink);
+        net.SetEventProtocol();
+        await RunToTheEndAsync(rooms, peer, net);
+        Assert.True(net.isWin);
+        var criticals = sink.Results.SelectMany(r => r.Targets)
+            .Where(t => t.baseEffectData!.BattleCharacterId >= BattleScript.FirstMonsterId)
+            .Select(t => t.baseEffectData!.attackSummary.Single().IsCritical).ToList();
+        Assert.Equal(BattleScript.Waves.Sum(w => w.Monsters.Length), sink.Boxes.Count);
+        return (criticals, sink.Boxes);
+    }
+
+    [Fact]
+    public async Task The_same_seed_gives_the_same_criticals_and_boxes_and_another_seed_others()
+    {
+        var first = await BattleOutcomeAsync(7);
+        var again = await BattleOutcomeAsync(7);
+        var other = await BattleOutcomeAsync(8);
+
+        Assert.Equal(first.Criticals, again.Criticals);
+        Assert.Equal(first.Boxes, again.Boxes);
+        static string Key((List<bool> Criticals, List<BoxType> Boxes) o) => string.Join(",", o.Criticals) + " | " + string.Join(",", o.Boxes);
+        Assert.NotEqual(Key(first), Key(other));
+        Assert.Contains(true, first.Criticals.Concat(other.Criticals));
     }
 
     [Fact]
@@ -106,6 +148,8 @@ public sealed class BattleRoomTests
         await using var _ = rooms;
         var sink = new RecordingBattleSink();
         using var net = new RecordingBattleNet(peer.Client, info, sink);
+        // A critical hit may clear the first wave early; the battle then goes on to the next.
+        sink.OnNextWave = net.SendNextWavePlease;
         StartUp(net, peer, sink);
 
         // The battle runs while the scene is still loading: every event is held back. Wait for the
@@ -126,10 +170,9 @@ public sealed class BattleRoomTests
         Assert.Equal(40, net.CurrentLoopCount);
 
         // Live from here on.
-        await rooms.Service.StepBattlesAsync(30);
         var before = sink.Results.Count;
-        RoomTestPeer.PumpUntil(() => sink.Calls.Contains("casting"), peer);
-        RoomTestPeer.PumpUntil(() => sink.Results.Count > before, peer);
+        await StepUntilAsync(rooms, peer, () => sink.Calls.Contains("casting"));
+        await StepUntilAsync(rooms, peer, () => sink.Results.Count > before);
         Assert.False(sink.Results[^1].Forced);
     }
 

@@ -9,6 +9,8 @@ internal sealed class RecordingBattleSink : IBattleEventSink
     public HashSet<byte> Known { get; } = new();
     public List<string> Calls { get; } = new();
     public List<(bool Forced, List<ExecutableSkillData> Targets)> Results { get; } = new();
+    /// <summary>Every box dropped, in the order of the drops.</summary>
+    public List<BoxType> Boxes { get; } = new();
     public int Finishes { get; private set; }
     public Action? OnNextWave { get; set; }
 
@@ -39,7 +41,11 @@ internal sealed class RecordingBattleSink : IBattleEventSink
     }
 
     public void OnEventMonsterChangeTarget(byte monsterId, byte targeted) => Calls.Add("monster target");
-    public void OnEventSetLoots(byte battleCharacterId, Dictionary<byte, BoxType[]> loots) => Calls.Add("loot");
+    public void OnEventSetLoots(byte battleCharacterId, Dictionary<byte, BoxType[]> loots)
+    {
+        Calls.Add("loot");
+        foreach (var boxes in loots.Values) Boxes.AddRange(boxes);
+    }
     public void ApplySkillResult(bool isForced, byte battleCharacterId, List<ExecutableSkillData> skillDataList) => Results.Add((isForced, skillDataList));
 
     public void OnEventHpChangeBeforeAction(byte battleCharacterId, List<SimpleEffectData> byActionList, Action motionEndCallback) => motionEndCallback();

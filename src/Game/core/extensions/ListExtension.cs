@@ -1,6 +1,8 @@
+using Talvorn.Engine.Core;
+
 namespace Talvorn;
 
-/// <summary>Random order and random pick on lists.</summary>
+/// <summary>Random order and random pick on lists, drawn from <see cref="GameRandom.Shared"/>.</summary>
 public static class ListExtension
 {
     /// <summary>Shuffles the list in place and returns it; an empty list comes back empty.</summary>
@@ -8,12 +10,12 @@ public static class ListExtension
     {
         for (var n = list.Count; n >= 2; n--)
         {
-            var k = Random.Shared.Next(0, n);
+            var k = GameRandom.Shared.Next(0, n);
             (list[k], list[n - 1]) = (list[n - 1], list[k]);
         }
         return list;
     }
 
     /// <summary>An element at a uniformly drawn index; the default for an empty list.</summary>
-    public static T? SelectRandom<T>(this List<T> list) => list.Count == 0 ? default : list[Random.Shared.Next(0, list.Count)];
+    public static T? SelectRandom<T>(this List<T> list) => list.Count == 0 ? default : list[GameRandom.Shared.Next(0, list.Count)];
 }

@@ -20,7 +20,7 @@ public sealed class LoadingUIScript : Component, ICodeTemplate
     public Image tipImg = null!;
 
     /// <summary>Picks the tip; tests fix it.</summary>
-    internal static Func<int, int> RandomIndex { get; set; } = static count => Random.Shared.Next(count);
+    internal static Func<int, int> RandomIndex { get; set; } = static count => GameRandom.Shared.Next(count);
 
     protected override void Start()
     {

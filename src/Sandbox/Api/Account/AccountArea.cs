@@ -43,7 +43,7 @@ public static class AccountArea
         routes.AddComplete(APIConstants.REMOVE_LINKED_SOCIAL_ACCOUNT, call => Unlink(store, call));
         routes.AddComplete(APIConstants.PROFILE_INTRODUCTION, call => ChangeIntroduction(store, call));
         routes.AddComplete(APIConstants.IGNORE_PUSH_NOTIFICATION, call => IgnorePush(store, call));
-        routes.AddComplete(APIConstants.NOTICE, call => call.Ok(new GetNoticeListApiResponse { list = Notices() }));
+        routes.AddComplete(APIConstants.NOTICE, call => call.Ok(new GetNoticeListApiResponse { list = Notices(call.Now) }));
         routes.AddComplete(APIConstants.CUSTOM_NOTICE, call => call.Ok(new GetCustomNoticeListApiResponse { list = new List<NoticeInfo>() }));
         routes.AddComplete(APIConstants.APP_REVIEW_EXEC, call => call.Ok(new AppReviewExecApiResponse()));
         routes.AddComplete(APIConstants.APP_REVIEW_OVERRIDE, call => call.Ok(new CheckOverrideModeApiResponse { canOverride = false }));
@@ -218,9 +218,8 @@ public static class AccountArea
         });
     }
 
-    private static List<NoticeInfo> Notices()
+    private static List<NoticeInfo> Notices(DateTime now)
     {
-        var now = DateTime.UtcNow;
         return new List<NoticeInfo>
         {
             new() { id = 1, title = "Welcome to the sandbox", type = default, displayDate = now.Date, displayOrder = 1, htmlContent = "<p>Local server.</p>", startDate = now.Date.AddDays(-1), endDate = now.Date.AddYears(1) },

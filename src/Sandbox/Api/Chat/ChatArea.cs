@@ -41,7 +41,7 @@ public static class ChatArea
             var request = call.Read<WorldChatMessageReadApiRequest>();
             // Only whole seconds: a line posted later in the current second comes with the next answer
             // instead of falling behind the stamp.
-            var now = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+            var now = call.UnixNow;
             var messages = board.WorldSince(request.tab, request.oldCreated).Where(m => m.created < now).ToList();
             return call.Ok(new WorldChatMessageReadApiResponse { messages = messages, newCreated = messages.Select(m => m.created).DefaultIfEmpty(request.oldCreated).Max() });
         });
@@ -132,7 +132,7 @@ public static class ChatArea
             message = request.message,
             type = request.type,
             avatar = store.Read(call.Player, FriendArea.ThumbnailOf),
-            created = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
+            created = call.UnixNow,
         });
         return call.Ok(new WorldChatMessageApiResponse { messageId = id });
     }
@@ -163,7 +163,7 @@ public static class ChatArea
         message = text,
         messageType = type,
         rpVoiceSoundId = voice,
-        sendTime = DateTime.UtcNow,
+        sendTime = store.Clock.UtcNow,
         userId = sender.UserId,
     };
 }

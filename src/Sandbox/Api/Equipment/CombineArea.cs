@@ -12,7 +12,8 @@ namespace Talvorn.Sandbox.Api.Equipment;
 
 /// <summary>
 /// Combined passive skills. Sandbox rules: an item has three combined-skill slots; combining consumes another
-/// owned item, one equipment stock or 100 currency, and gives the demo's combined skills in turn; a slot
+/// owned item, one equipment stock or 100 currency, and gives one of the demo's combined skills, each equally
+/// likely, drawn from the sandbox's seeded random source; a slot
 /// remembers every skill it was given, and switching back or passing skills on costs nothing.
 /// </summary>
 public static class CombineArea
@@ -23,7 +24,7 @@ public static class CombineArea
 
     public static void Register(AreaRoutes routes, PlayerStore store)
     {
-        routes.Add(APIConstants.EQUIPMENT_COMBINE, call => store.Update(call.Player, p => Combine(p, call.Read<ExecCombineEquipmentItemApiRequest>(), call)));
+        routes.Add(APIConstants.EQUIPMENT_COMBINE, call => store.Update(call.Player, p => Combine(p, call.Read<ExecCombineEquipmentItemApiRequest>(), store.Random, call)));
         routes.Add(APIConstants.COMBINED_PASSIVESKILL_HISTORY, call => store.Read(call.Player, p =>
         {
             var request = call.Read<GetCombinedPassiveSkillHistoryApiRequest>();
@@ -35,7 +36,7 @@ public static class CombineArea
         routes.Add(APIConstants.COMBINE_INHERIT, call => store.Update(call.Player, p => Inherit(p, call.Read<InheritCombinedPassiveSkillApiRequest>(), call)));
     }
 
-    private static ApiResponse<object> Combine(StoredPlayer player, ExecCombineEquipmentItemApiRequest request, AreaCall call)
+    private static ApiResponse<object> Combine(StoredPlayer player, ExecCombineEquipmentItemApiRequest request, SandboxRandom random, AreaCall call)
     {
         var item = OwnedEquipment.Find(player, request.baseUserEquipmentItemId);
         if (item is null) return call.Refuse("Combine", "You do not own item " + request.baseUserEquipmentItemId + ".");
@@ -58,8 +59,7 @@ public static class CombineArea
             default:
                 return call.Refuse("Combine", "Choose what to consume.");
         }
-        var state = player.EquipmentExtras;
-        var skillId = DemoIds.FirstCombinedPassiveSkill + state.CombineCount++ % CombinedSkillCount;
+        var skillId = DemoIds.FirstCombinedPassiveSkill + random.Next(CombinedSkillCount);
         SetSlot(item, request.targetSlotNo, skillId);
         Remember(player, item.id, request.targetSlotNo, skillId);
         SandboxStatus.Refresh(player);

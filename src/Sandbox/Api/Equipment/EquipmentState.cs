@@ -6,5 +6,4 @@ namespace Talvorn.Sandbox.Api.Equipment;
 public sealed class EquipmentState
 {
     public List<UserCombinedPassiveSkillHistoryInfo> CombinedSkillHistory { get; set; } = new();
-    public int CombineCount { get; set; }
 }

@@ -41,10 +41,10 @@ public static class FishingArea
         routes.AddComplete(APIConstants.CHARGE_FISHING_STAMINA, call => store.Update(call.Player, p =>
         {
             var stamina = p.Record.fishingStamina ??= new UserFishingStaminaInfo();
-            var now = stamina.GetTotalAt(RankMap(p), DateTime.UtcNow);
+            var now = stamina.GetTotalAt(RankMap(p), call.Now);
             if (now >= RankMap(p).maxStamina) return call.Refuse("Fishing", "Stamina is full.");
             if (!Holdings.TrySpendCurrency(p, ConstFishing.STAMINA_RECOVERY_CURRENCY_PAID_COUNT)) return call.Refuse("Fishing", "Not enough currency.");
-            Set(stamina, Math.Min(ConstFishing.STAMINA_MAX_COUNT, now + ConstFishing.STAMINA_RECOVERY_COUNT_FOR_PAID));
+            Set(stamina, Math.Min(ConstFishing.STAMINA_MAX_COUNT, now + ConstFishing.STAMINA_RECOVERY_COUNT_FOR_PAID), call);
             return call.Ok(new ChargeFishingStaminaApiResponse { currency = p.Record.currency, fishingStamina = stamina });
         }));
         routes.AddComplete(APIConstants.GET_FISH_LIST, call => store.Read(call.Player, p => call.Ok(new GetUserFishListApiResponse { fishList = p.Fishing.Book.ToList(), fishCountList = p.Fishing.Counts.ToList() })));
@@ -118,9 +118,9 @@ public static class FishingArea
         {
             if ((p.Record.fishingRank?.rank ?? 0) < difficulty.unlockFishingRank) return call.Refuse("Fishing", "Your fishing rank is too low.");
             var stamina = p.Record.fishingStamina ??= new UserFishingStaminaInfo();
-            var now = stamina.GetTotalAt(RankMap(p), DateTime.UtcNow);
+            var now = stamina.GetTotalAt(RankMap(p), call.Now);
             if (now < difficulty.requiredStamina) return call.Refuse("Fishing", "Not enough stamina.");
-            Set(stamina, now - difficulty.requiredStamina);
+            Set(stamina, now - difficulty.requiredStamina, call);
             p.Fishing.RoundDifficultyId = difficulty.id;
             return call.Ok(new StartFishingApiResponse());
         });
@@ -180,9 +180,9 @@ public static class FishingArea
             ?? new FishingRankMapMB { rank = rank, maxStamina = ConstFishing.MIN_STAMINA_FIRST_TIME };
     }
 
-    private static void Set(UserFishingStaminaInfo stamina, int current)
+    private static void Set(UserFishingStaminaInfo stamina, int current, AreaCall call)
     {
         stamina.current = current;
-        stamina.timestamp = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        stamina.timestamp = call.UnixNow;
     }
 }

@@ -7,6 +7,7 @@ using Kelvo.Darv.Service.Gacha;
 using Kelvo.Darv.Service.User;
 using Talvorn.Sandbox.Api.Mission;
 using Talvorn.Sandbox.Api.Present;
+using Talvorn.Sandbox.World;
 
 namespace Talvorn.Sandbox.Api.Gacha;
 
@@ -27,11 +28,11 @@ public static class GachaArea
                 sections = pool.Select(id => new GachaBoxItemListSection { title = box.name, percent = rate, body = DemoCatalog.NameOf(id) }).ToList(),
             });
         });
-        routes.Add(APIConstants.GACHA_DRAW, call => store.Update(call.Player, p => Draw(p, call.Read<DrawGachaApiRequest>(), barter: false, call)));
+        routes.Add(APIConstants.GACHA_DRAW, call => store.Update(call.Player, p => Draw(p, call.Read<DrawGachaApiRequest>(), barter: false, store.Random, call)));
         routes.Add(APIConstants.GACHA_BARTER, call => store.Update(call.Player, p =>
         {
             var request = call.Read<BarterGachaApiRequest>();
-            return Draw(p, new DrawGachaApiRequest { boxId = request.boxId, boxDetailId = request.boxDetailId }, barter: true, call);
+            return Draw(p, new DrawGachaApiRequest { boxId = request.boxId, boxDetailId = request.boxDetailId }, barter: true, store.Random, call);
         }));
         routes.Add(APIConstants.GACHA_POINTSHOP_LIST, call => store.Update(call.Player, p => call.Ok(new GetGachaPointShopListApiResponse
         {
@@ -74,7 +75,7 @@ public static class GachaArea
 
     private static ApiResponse<object> List(StoredPlayer player, AreaCall call)
     {
-        var now = DateTime.UtcNow;
+        var now = call.Now;
         var boxes = GachaRules.Boxes().Where(b => GachaRules.IsOpen(b, now)).ToList();
         var options = boxes.SelectMany(GachaRules.OptionsOf).ToList();
         return call.Ok(new GetGachaBoxListApiResponse
@@ -87,9 +88,9 @@ public static class GachaArea
         });
     }
 
-    private static ApiResponse<object> Draw(StoredPlayer player, DrawGachaApiRequest request, bool barter, AreaCall call)
+    private static ApiResponse<object> Draw(StoredPlayer player, DrawGachaApiRequest request, bool barter, SandboxRandom random, AreaCall call)
     {
-        var now = DateTime.UtcNow;
+        var now = call.Now;
         var box = GachaRules.Box(request.boxId);
         if (box is null) return call.Refuse("Gacha", "No such gacha box.");
         if (!GachaRules.IsOpen(box, now)) return call.Refuse("Gacha", "This gacha box is closed.", APIErrorCode.GACHA_NOT_OPEN);
@@ -115,7 +116,7 @@ public static class GachaArea
 
         var granted = new GrantedRewards();
         var presents = new List<PresentBoxInfo>();
-        foreach (var equipmentItemId in GachaRules.Prizes(box, counts, option.count))
+        foreach (var equipmentItemId in GachaRules.Prizes(box, option.count, random))
         {
             if (RewardGrant.HasRoom(player, 1)) RewardGrant.AddEquipment(player, equipmentItemId, 1, granted);
             else presents.Add(RewardGrant.SendToPresentBox(player, RewardType.EquipmentItem, equipmentItemId, 1, 1, MaterialSize.None, box.name ?? "Gacha"));
@@ -151,7 +152,7 @@ public static class GachaArea
         left = 0;
         var box = PointBox(boxId);
         if (box is null) return call.Refuse("Gacha points", "This box has no point shop.");
-        if (!GachaRules.IsOpen(box, DateTime.UtcNow)) return call.Refuse("Gacha points", "The exchange period is over.", APIErrorCode.GACHA_POINT_EXCHANGE_TERM_OUT);
+        if (!GachaRules.IsOpen(box, call.Now)) return call.Refuse("Gacha points", "The exchange period is over.", APIErrorCode.GACHA_POINT_EXCHANGE_TERM_OUT);
         var lineup = additional ? box.additionalExchangeItemIds : box.pickupItemIdList;
         if (lineup is null || !lineup.Contains(itemId)) return call.Refuse("Gacha points", "That item is not offered.");
         var offer = GachaRules.ExchangeItem(box, itemId);

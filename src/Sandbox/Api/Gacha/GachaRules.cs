@@ -3,6 +3,7 @@ using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Service.Gacha;
 using Kelvo.Darv.Service.Quest;
 using Talvorn.Sandbox.Api.Present;
+using Talvorn.Sandbox.World;
 
 namespace Talvorn.Sandbox.Api.Gacha;
 
@@ -10,7 +11,8 @@ namespace Talvorn.Sandbox.Api.Gacha;
 /// The demo gacha boxes and their draw options. The boxes come from the demo tables; each box has two
 /// options, its detail ids being box id × 10 + 1 and + 2. Sandbox rules: currency boxes offer a single draw
 /// for 30 (five a day, counted from 04:00) and ten draws for 300; item boxes barter 100 weapon or armour
-/// seeds for one item. Prizes are the box's featured items in turn; a point box gives one point per item.
+/// seeds for one item. Each prize is one of the box's featured items, all equally likely, drawn from the
+/// sandbox's seeded random source; a point box gives one point per item.
 /// </summary>
 public static class GachaRules
 {
@@ -107,12 +109,13 @@ public static class GachaRules
         return null;
     }
 
-    /// <summary>The next prizes: the box's featured items in turn, continuing from the draws made before.</summary>
-    public static List<long> Prizes(GachaBoxMB box, UserGachaBoxDetailInfo counts, int count)
+    /// <summary>The prizes of one draw, each picked from the box's featured items.</summary>
+    public static List<long> Prizes(GachaBoxMB box, int count, SandboxRandom random)
     {
         var pool = box.pickupItemIdList is { Count: > 0 } p ? p : new List<long> { Content.Demo.DemoIds.FirstWeapon };
-        var start = counts.permanentCount * count;
-        return Enumerable.Range(0, count).Select(i => pool[(start + i) % pool.Count]).ToList();
+        var prizes = new List<long>(count);
+        for (var i = 0; i < count; i++) prizes.Add(pool[random.Next(pool.Count)]);
+        return prizes;
     }
 
     public static int ExchangePoints(GachaBoxMB box) => box.gachaPointCostForPickUps > 0 ? box.gachaPointCostForPickUps : DefaultExchangePoints;

@@ -58,7 +58,7 @@ public static class GroupArea
         {
             // Ids are unique across players: the leader's id, then a running number.
             var id = p.UserId * 1000 + p.Social.OwnedGroups.Select(g => g.Info.id % 1000).DefaultIfEmpty(0).Max() + 1;
-            var now = DateTime.UtcNow;
+            var now = call.Now;
             p.Social.OwnedGroups.Add(new SandboxGroup
             {
                 Info = new GroupInfo { id = id, name = name, comment = "", leaderUserId = p.UserId, leaderUserName = p.Record.user?.name, leaderUserThumbnail = FriendArea.ThumbnailOf(p), memberCounts = 1, createAt = now, lastChatTime = now },
@@ -248,6 +248,6 @@ public static class GroupArea
         applyUserName = a.Record.user?.name,
         applyUserThumbnail = FriendArea.ThumbnailOf(a),
         targetGroupInfo = group,
-        createAt = DateTime.UtcNow,
+        createAt = store.Clock.UtcNow,
     });
 }

@@ -32,7 +32,7 @@ public static class InfoArea
         routes.AddComplete(APIConstants.INFO_ROOM_REGIST, call =>
         {
             var request = call.Read<RoomRegistrationApiRequest>();
-            var today = DateTime.UtcNow.Date;
+            var today = call.Now.Date;
             return store.Update(call.Player, p => call.Ok(new RoomRegistrationApiResponse
             {
                 success = true,

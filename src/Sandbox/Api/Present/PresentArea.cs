@@ -13,13 +13,13 @@ public static class PresentArea
 {
     public static void Register(AreaRoutes routes, PlayerStore store)
     {
-        routes.Add(APIConstants.PRESENT_LIST, call => store.Update(call.Player, p => call.Ok(new GetPresentDataApiResponse { presentBoxList = Waiting(p, DateTime.UtcNow).ToList() })));
+        routes.Add(APIConstants.PRESENT_LIST, call => store.Update(call.Player, p => call.Ok(new GetPresentDataApiResponse { presentBoxList = Waiting(p, call.Now).ToList() })));
         routes.Add(APIConstants.PRESENT_RECEIVE, call => store.Update(call.Player, p => Receive(p, call.Read<ReceivePresentApiRequest>(), call)));
     }
 
     private static ApiResponse<object> Receive(StoredPlayer player, ReceivePresentApiRequest request, AreaCall call)
     {
-        var waiting = Waiting(player, DateTime.UtcNow);
+        var waiting = Waiting(player, call.Now);
         List<PresentBoxInfo> chosen;
         switch (request.receivingType)
         {

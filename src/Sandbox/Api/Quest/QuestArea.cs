@@ -12,14 +12,16 @@ using Kelvo.Darv.Service.User;
 using Talvorn.Sandbox.Api.Friend;
 using Talvorn.Sandbox.Api.Present;
 using Talvorn.Sandbox.Api.Wire;
+using Talvorn.Sandbox.Api.Zone;
 using Talvorn.Sandbox.Content.Demo;
 using Talvorn.Sandbox.World;
 
 namespace Talvorn.Sandbox.Api.Quest;
 
 /// <summary>
-/// Quests, areas and raids on the demo world. Sandbox rules: a quest ends only after it was started; its
-/// master rewards are granted on each end; every clear gives <see cref="ClearXp"/> rank experience; a skip
+/// Quests, areas and raids on the demo world. Sandbox rules: a quest starts only in a zone that is open at
+/// the time (<see cref="ZoneOpening"/>); a quest ends only after it was started; its
+/// master rewards are granted on each end, with the drops of its battle (<see cref="BattleDrops"/>); every clear gives <see cref="ClearXp"/> rank experience; a skip
 /// needs one earlier clear and costs one skip ticket or the quest's skip cost in currency per run; a raid
 /// level moves between the event's minimum and maximum.
 /// </summary>
@@ -84,7 +86,8 @@ public static class QuestArea
     {
         var request = call.Read<StartQuestApiRequest>();
         if (DemoCatalog.Find<QuestMB>(request.questId) is not { } quest) return call.Refuse("Quest", "No such quest.");
-        if (DemoCatalog.Find<ZoneMB>(request.zoneId) is null) return call.Refuse("Quest", "No such zone.");
+        if (DemoCatalog.Find<ZoneMB>(request.zoneId) is not { } zone) return call.Refuse("Quest", "No such zone.");
+        if (!ZoneOpening.IsOpen(zone, call.Now)) return call.Refuse("Quest", "This zone is not open now.");
         return store.Update(call.Player, p =>
         {
             p.Quests.StartedQuestId = quest.id;
@@ -102,7 +105,7 @@ public static class QuestArea
             p.Quests.StartedQuestId = 0;
             var quest = DemoCatalog.Find<QuestMB>(request.questId)!;
             var granted = new GrantedRewards();
-            var loot = Grant(p, quest, granted);
+            var loot = Grant(p, quest, store.Random, granted);
             var clears = Clear(p, quest.id);
             SandboxStatus.Refresh(p);
             return call.Ok(WireDefaults.Fill(new EndQuestApiResponse
@@ -147,7 +150,7 @@ public static class QuestArea
             var granted = new GrantedRewards();
             var results = new List<SkipQuestResultInfo>();
             for (var i = 1; i <= request.skipCount; i++)
-                results.Add(new SkipQuestResultInfo { count = i, result = new EndQuestResultInfo { lootItemList = Grant(p, quest, granted), rank = AddXp(p), clearCount = Clear(p, quest.id), monsterDropPoint = new UserReinforcementPointInfo(), userTrainingBySubjugationInfoList = new() } });
+                results.Add(new SkipQuestResultInfo { count = i, result = new EndQuestResultInfo { lootItemList = Grant(p, quest, store.Random, granted), rank = AddXp(p), clearCount = Clear(p, quest.id), monsterDropPoint = new UserReinforcementPointInfo(), userTrainingBySubjugationInfoList = new() } });
             SandboxStatus.Refresh(p);
             return call.Ok(WireDefaults.Fill(new SkipQuestApiResponse
             {
@@ -244,13 +247,18 @@ public static class QuestArea
         return progress;
     }
 
-    private static List<LootItemInfo> Grant(StoredPlayer p, QuestMB quest, GrantedRewards granted)
+    private static List<LootItemInfo> Grant(StoredPlayer p, QuestMB quest, SandboxRandom random, GrantedRewards granted)
     {
         var loot = new List<LootItemInfo>();
         foreach (var reward in quest.rewardList ?? new List<QuestRewardMI>())
         {
             RewardGrant.Apply(p, reward.type, reward.itemId, reward.itemCount, reward.itemLevel, reward.itemSize, granted);
             loot.Add(new LootItemInfo { type = reward.type, itemId = reward.itemId, itemLevel = reward.itemLevel, itemCount = reward.itemCount, itemSize = reward.itemSize });
+        }
+        foreach (var drop in BattleDrops.Draw(quest.battleId, random))
+        {
+            RewardGrant.Apply(p, drop.type, drop.itemId, drop.itemCount, drop.itemLevel, drop.itemSize, granted);
+            loot.Add(new LootItemInfo { type = drop.type, itemId = drop.itemId, itemLevel = drop.itemLevel, itemCount = drop.itemCount, itemSize = drop.itemSize });
         }
         return loot;
     }

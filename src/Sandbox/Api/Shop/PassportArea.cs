@@ -18,7 +18,7 @@ public static class PassportArea
     {
         routes.Add(APIConstants.PASSPORT_LIST, call => store.Read(call.Player, p =>
         {
-            var now = DateTime.UtcNow;
+            var now = call.Now;
             return call.Ok(new GetPassportListApiResponse
             {
                 passportInfos = ShopCatalog.Passports.ToList(),
@@ -27,10 +27,10 @@ public static class PassportArea
         }));
         routes.Add(APIConstants.PURCHASE_PASSPORT, call => store.Update(call.Player, p => Buy(p, call.Read<PurchasePassportApiRequest>(), call)));
         routes.Add(APIConstants.GET_PASSPORT_RECEIVABLE_REWARD, call => store.Read(call.Player, p =>
-            call.Ok(new GetPassportReceivableRewardApiResponse { passportStateInfo = State(p, DateTime.UtcNow) })));
+            call.Ok(new GetPassportReceivableRewardApiResponse { passportStateInfo = State(p, call.Now) })));
         routes.Add(APIConstants.RECEIVE_PASSPORT_REWARD, call => store.Update(call.Player, p =>
         {
-            var now = DateTime.UtcNow;
+            var now = call.Now;
             var rewards = new List<PassportRewardInfo>();
             foreach (var (purchase, passport) in Active(p, now))
             {
@@ -59,7 +59,7 @@ public static class PassportArea
 
     private static ApiResponse<object> Buy(StoredPlayer player, PurchasePassportApiRequest request, AreaCall call)
     {
-        var now = DateTime.UtcNow;
+        var now = call.Now;
         var passport = ShopCatalog.Passports.FirstOrDefault(x => x.productId == StoreReceipts.ProductOf(request.receipt));
         var current = passport is null ? null : Active(player, now).FirstOrDefault(a => a.Passport.id == passport.id).Purchase;
         if (passport is not null && current is not null && ExtensionOf(current, passport, now) != PassportExtensionState.Active)

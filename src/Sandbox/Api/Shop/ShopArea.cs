@@ -47,13 +47,13 @@ public static class ShopArea
         {
             var ageClass = call.Read<GetPurchaseLimitInfoApiRequest>().ageClass;
             if (!Enum.IsDefined(ageClass) || ageClass == AgeClassification.None) return call.Refuse("Purchase", "Confirm your age first.");
-            return call.Ok(new GetPurchaseLimitInfoApiResponse { remainingPurchaseAmount = StoreReceipts.Remaining(p, ageClass, DateTime.UtcNow) });
+            return call.Ok(new GetPurchaseLimitInfoApiResponse { remainingPurchaseAmount = StoreReceipts.Remaining(p, ageClass, call.Now) });
         }));
         routes.Add(APIConstants.PURCHASE_CHECK_LIMIT, call => store.Read(call.Player, p =>
         {
             var request = call.Read<CheckPurchaseLimitExceededApiRequest>();
             if (!Enum.IsDefined(request.ageClass) || request.ageClass == AgeClassification.None) return call.Refuse("Purchase", "Confirm your age first.");
-            var remaining = StoreReceipts.Remaining(p, request.ageClass, DateTime.UtcNow);
+            var remaining = StoreReceipts.Remaining(p, request.ageClass, call.Now);
             return call.Ok(new CheckPurchaseLimitExceededApiResponse { isOK = request.purchaseAmount >= 0 && request.purchaseAmount <= remaining, remainingPurchaseAmount = remaining });
         }));
         routes.Add(APIConstants.PURCHASE_EXEC, call => store.Update(call.Player, p =>
@@ -96,7 +96,7 @@ public static class ShopArea
         if (pack is null) return NoPack(call);
         if (pack.itemPackPurchaseType == ItemPackPurchaseType.Selective) return call.Refuse("Item pack", "Choose the items of this pack one by one.");
         if (request.paymentType != pack.paymentType) return call.Refuse("Item pack", "This pack is not sold that way.");
-        if (!IsOnSale(pack)) return call.Refuse("Item pack", "This pack is no longer on sale.", APIErrorCode.TERM_OUT_ITEM_PACK);
+        if (!IsOnSale(pack, call.Now)) return call.Refuse("Item pack", "This pack is no longer on sale.", APIErrorCode.TERM_OUT_ITEM_PACK);
         var bought = Bought(player, pack.id);
         if (pack.permanentLimitCount > 0 && bought.purchaseCount >= pack.permanentLimitCount)
             return call.Refuse("Item pack", "You have bought this pack as often as allowed.", APIErrorCode.PURCHASE_OVER_THE_LIMITS_ITEM_PACK);
@@ -124,7 +124,7 @@ public static class ShopArea
     {
         var pack = Pack(request.itemPackId);
         if (pack is not { itemPackPurchaseType: ItemPackPurchaseType.Selective }) return NoPack(call);
-        if (!IsOnSale(pack)) return call.Refuse("Item pack", "This pack is no longer on sale.", APIErrorCode.TERM_OUT_ITEM_PACK);
+        if (!IsOnSale(pack, call.Now)) return call.Refuse("Item pack", "This pack is no longer on sale.", APIErrorCode.TERM_OUT_ITEM_PACK);
         var choice = ShopCatalog.SelectiveItemsOf(pack.id).FirstOrDefault(s => (byte)s.rewardItem!.type == request.rewardType && s.rewardItem.itemId == request.itemId);
         if (choice is null) return call.Refuse("Item pack", "That item is not in this pack.");
         var record = player.Shop.SelectivePurchases.FirstOrDefault(s => s.ItemPackId == pack.id && (byte)s.RewardType == request.rewardType && s.ItemId == request.itemId);
@@ -155,11 +155,8 @@ public static class ShopArea
 
     private static ItemPackInfo? Pack(long id) => ShopCatalog.ItemPacks.FirstOrDefault(p => p.id == id);
 
-    private static bool IsOnSale(ItemPackInfo pack)
-    {
-        var now = DateTime.UtcNow;
-        return now >= pack.startDate && (!pack.hasDateCondition || now <= pack.endDate);
-    }
+    private static bool IsOnSale(ItemPackInfo pack, DateTime now) =>
+        now >= pack.startDate && (!pack.hasDateCondition || now <= pack.endDate);
 
     private static ApiResponse<object> NoPack(AreaCall call) => call.Refuse("Item pack", "No such item pack.", APIErrorCode.NOT_EXIST_ITEM_PACK_DATA);
 }

@@ -33,7 +33,7 @@ public static class StoreReceipts
     public static ApiResponse<object>? TryBook(StoredPlayer player, string? receipt, Func<string, bool> isExpectedProduct, int price,
         AgeClassification ageClass, AreaCall call, out string productId)
     {
-        var now = DateTime.UtcNow;
+        var now = call.Now;
         productId = ProductOf(receipt) ?? "";
         if (productId.Length == 0 || !isExpectedProduct(productId)) return call.Refuse("Purchase", "The receipt is not valid.", APIErrorCode.SEND_WRONG_RECEIPT);
         if (player.Shop.ProcessedReceipts.Contains(receipt!)) return call.Refuse("Purchase", "That purchase was already credited.", APIErrorCode.ALREADY_PROCESSED_RECEIPT);

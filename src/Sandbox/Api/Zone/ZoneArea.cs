@@ -30,17 +30,17 @@ public static class ZoneArea
         routes.AddComplete(APIConstants.ZONE_SEARCH_EXEC, call => Search(store, call));
         routes.AddComplete(APIConstants.ZONE_SEARCH_RECOVERY, call => store.Update(call.Player, p =>
         {
-            var points = Points(p);
+            var points = Points(p, call);
             if (!Holdings.TrySpendCurrency(p, ConstZoneSearchPoint.MANUAL_RECOVERY_COST)) return call.Refuse("Search", "Not enough currency.");
-            Set(points, Math.Max(points.TotalAt(DateTime.UtcNow), ConstZoneSearchPoint.MAX_DEFAULT + points.extension));
+            Set(points, Math.Max(points.TotalAt(call.Now), ConstZoneSearchPoint.MAX_DEFAULT + points.extension), call);
             return call.Ok(new ZoneSearchPointRecoveryApiResponse { zoneSearchPoint = points, currency = p.Record.currency, zoneSearchSpotList = new List<ZoneSearchSpotInfo>() });
         }));
         routes.AddComplete(APIConstants.ZONE_SEARCH_EXTEND, call => store.Update(call.Player, p =>
         {
-            var points = Points(p);
+            var points = Points(p, call);
             if (points.extension >= ConstZoneSearchPoint.MAX_EXTENSIBLE) return call.Refuse("Search", "The search points cannot be extended further.");
             if (!Holdings.TrySpendCurrency(p, ConstZoneSearchPoint.MAX_EXTEND_COST)) return call.Refuse("Search", "Not enough currency.");
-            Set(points, points.TotalAt(DateTime.UtcNow));
+            Set(points, points.TotalAt(call.Now), call);
             points.extension++;
             return call.Ok(new ZoneSearchPointExtendApiResponse { zoneSearchPoint = points, currency = p.Record.currency });
         }));
@@ -64,10 +64,10 @@ public static class ZoneArea
         if (call.Read<ZoneSearchExecApiRequest>().zoneSearchSpotDailyDataId <= 0) return call.Refuse("Search", "No such spot.");
         return store.Update(call.Player, p =>
         {
-            var points = Points(p);
-            var now = points.TotalAt(DateTime.UtcNow);
+            var points = Points(p, call);
+            var now = points.TotalAt(call.Now);
             if (now < 1) return call.Refuse("Search", "No search points left.");
-            Set(points, now - 1);
+            Set(points, now - 1, call);
             var granted = new GrantedRewards();
             RewardGrant.Apply(p, RewardType.Currency, 0, SearchRewardCurrency, 0, default, granted);
             return call.Ok(WireDefaults.Fill(new ZoneSearchExecApiResponse
@@ -151,14 +151,12 @@ public static class ZoneArea
         return entry;
     }
 
-    private static ZoneSearchPointInfo Points(StoredPlayer p) =>
-        p.Record.zoneSearchPoint ??= new ZoneSearchPointInfo { current = ConstZoneSearchPoint.MAX_DEFAULT, timestamp = UnixNow() };
+    private static ZoneSearchPointInfo Points(StoredPlayer p, AreaCall call) =>
+        p.Record.zoneSearchPoint ??= new ZoneSearchPointInfo { current = ConstZoneSearchPoint.MAX_DEFAULT, timestamp = call.UnixNow };
 
-    private static void Set(ZoneSearchPointInfo points, int current)
+    private static void Set(ZoneSearchPointInfo points, int current, AreaCall call)
     {
         points.current = current;
-        points.timestamp = UnixNow();
+        points.timestamp = call.UnixNow;
     }
-
-    private static int UnixNow() => (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 }

@@ -13,6 +13,9 @@ internal static class DemoTime
     /// <summary>The weekday mask with every day open (Sunday 64 down to Saturday 1).</summary>
     public const int AllDays = 127;
 
+    /// <summary>Monday to Friday.</summary>
+    public const int Weekdays = 32 | 16 | 8 | 4 | 2;
+
     /// <summary>Saturday and Sunday only.</summary>
     public const int Weekend = 64 | 1;
 }

@@ -117,7 +117,7 @@ internal static class DemoZoneContent
         }
         if (type == ZoneType.Ticket)
         {
-            // Ticket quests run in daily windows.
+            // Ticket quests run in daily windows, Monday to Friday.
             zone.zoneEvent = new ZoneEventMI
             {
                 bannerImagePath = $"UI/Banner/ZoneEvent/{id}",
@@ -133,8 +133,8 @@ internal static class DemoZoneContent
                         new() { startMoment = TimeSpan.Zero, endMoment = new TimeSpan(11, 59, 59) },
                         new() { startMoment = new TimeSpan(12, 0, 0), endMoment = new TimeSpan(23, 59, 59) },
                     },
-                    hasDayCondition = false,
-                    openingDays = DemoTime.AllDays,
+                    hasDayCondition = true,
+                    openingDays = DemoTime.Weekdays,
                 },
                 title = name,
             };

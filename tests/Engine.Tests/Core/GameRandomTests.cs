@@ -1,0 +1,69 @@
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Headless;
+using Talvorn.Engine.Particles;
+using Talvorn.Engine.Tweening;
+
+namespace Talvorn.Engine.Tests.Core;
+
+[Collection("Host")]
+public class GameRandomTests
+{
+    private static int[] Draws(int count)
+    {
+        var draws = new int[count];
+        for (var i = 0; i < count; i++) draws[i] = GameRandom.Shared.Next(1000);
+        return draws;
+    }
+
+    // The start speeds of particles from an emitter that was given no seed of its own.
+    private static float[] UnseededEmission()
+    {
+        var emitter = new GameObject("fx").AddComponent<ParticleEmitter>();
+        emitter.PlayOnAwake = false;
+        emitter.RateOverTime = 0;
+        emitter.Spread = 180f;
+        emitter.StartSpeed = new ParticleRange(1f, 9f);
+        emitter.Emit(8);
+        var speeds = new float[emitter.ParticleCount];
+        for (var i = 0; i < speeds.Length; i++) speeds[i] = emitter.Particles[i].Velocity.Length();
+        return speeds;
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_draws_and_another_seed_others()
+    {
+        try
+        {
+            GameRandom.Shared.Seed(11);
+            var first = Draws(16);
+            GameRandom.Shared.Seed(11);
+            Assert.Equal(first, Draws(16));
+            GameRandom.Shared.Seed(12);
+            Assert.NotEqual(first, Draws(16));
+        }
+        finally
+        {
+            GameRandom.Shared.Unseed();
+        }
+    }
+
+    [Fact]
+    public void Emitters_and_tweens_without_a_seed_of_their_own_follow_the_shared_seed()
+    {
+        using var host = new HeadlessHost();
+        try
+        {
+            GameRandom.Shared.Seed(5);
+            var first = UnseededEmission();
+            GameRandom.Shared.Seed(5);
+            Assert.Equal(first, UnseededEmission());
+            GameRandom.Shared.Seed(6);
+            Assert.NotEqual(first, UnseededEmission());
+            Assert.Same(GameRandom.Shared, new TweenManager().Random);
+        }
+        finally
+        {
+            GameRandom.Shared.Unseed();
+        }
+    }
+}
