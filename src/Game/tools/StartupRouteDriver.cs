@@ -153,7 +153,16 @@ public sealed class StartupRouteDriver
     /// <summary>The switch into a placeholder scene of this type has finished and no loading view is left.</summary>
     public static bool HasArrivedIn(SceneType type) =>
         SceneLoader.loadedController is PlaceholderSceneController { IsLoadComplete: true } controller && controller.Type == type
-        && GameHost.Current?.Scenes.ActiveScene.Name == type.ToString() && UIManager.Instance.LoadingViewCount == 0;
+        && GameHost.Current?.Scenes.ActiveScene.Name == SceneName(type) && UIManager.Instance.LoadingViewCount == 0;
+
+    // Asked every frame: the names are made once.
+    private static readonly Dictionary<SceneType, string> SceneNames = new();
+
+    private static string SceneName(SceneType type)
+    {
+        if (!SceneNames.TryGetValue(type, out var name)) SceneNames[type] = name = type.ToString();
+        return name;
+    }
 
     /// <summary>The placeholder scene's view on screen, or null.</summary>
     public static PlaceholderSceneView? FindPlaceholderView() => FindRootComponent<PlaceholderSceneView>();
@@ -164,8 +173,9 @@ public sealed class StartupRouteDriver
     private static T? FindRootComponent<T>() where T : Component
     {
         if (GameHost.Current is not { } host) return null;
-        foreach (var root in host.Scenes.ActiveScene.RootObjects)
-            if (root.GetComponent<T>() is { IsDestroyed: false } found) return found;
+        var roots = host.Scenes.ActiveScene.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i].GetComponent<T>() is { IsDestroyed: false } found) return found;
         return null;
     }
 }
