@@ -19,8 +19,12 @@ public class StartupRouteWindowTests
         shot.AssertText("Placeholder-Zone/Heading", PlaceholderScenes.Heading(SceneType.Zone));
         shot.AssertPixels("Placeholder-Zone/Heading", UITheme.TextTitle, 300);
         Assert.StartsWith(StartupRouteDriver.PlayerName + "\n", shot.FindWidget("Placeholder-Zone/Detail").Text);
-        // The arrival text is drawn where its widget says, and nowhere near the top of the frame.
-        Assert.Equal(0, shot.CountPixels(new Engine.Rendering.RectF(0, 0, shot.Image.Width, shot.Image.Height * 0.15f), UITheme.TextSecondary, 4));
+        // Nearly every pixel of the arrival text's colour lies inside the rectangle its widget reports (the
+        // rest are edges of the other labels' glyphs).
+        var frame = new Engine.Rendering.RectF(0, 0, shot.Image.Width, shot.Image.Height);
+        var inFrame = shot.CountPixels(frame, UITheme.TextSecondary);
+        var inWidget = shot.CountPixels("Placeholder-Zone/Arrived", UITheme.TextSecondary);
+        Assert.True(inWidget >= inFrame * 0.85, $"{inWidget} of the frame's {inFrame} arrival-coloured pixels lie in its widget");
         var paths = live.Server.Requests.Select(r => r.Path).ToList();
         foreach (var path in new[] { "init/user/", "tutorial/user/", APIConstants.TUTORIAL_STEP, APIConstants.INFO_ROOM_REGIST })
             Assert.Contains(path, paths);
