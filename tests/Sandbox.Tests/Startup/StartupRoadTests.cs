@@ -188,7 +188,7 @@ public class StartupRoadTests
         throw new InvalidOperationException("No placeholder on screen.");
     }
 
-    private static void AssertInOrder(List<string> paths, params string[] expected)
+    internal static void AssertInOrder(List<string> paths, params string[] expected)
     {
         var at = -1;
         foreach (var path in expected)

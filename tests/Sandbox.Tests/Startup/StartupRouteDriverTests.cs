@@ -16,10 +16,10 @@ public class StartupRouteDriverTests
 
         Drive(road, driver);
 
-        Assert.True(driver.State == StartupRouteState.Shown, driver.Failure ?? Where(road, driver));
+        Assert.True(driver.State == StartupRouteState.Shown, driver.Failure);
         Assert.True(driver.Route.IsShown());
         // The whole first start was taken: the new player's sign-up, the download, the tutorial step.
-        AssertInOrder(road.ApiPaths(), "init/user/", "session/new/", "user/data/", "tutorial/step/");
+        StartupRoadTests.AssertInOrder(road.ApiPaths(), "init/user/", "session/new/", "user/data/", "tutorial/step/");
         if (name == StartupRoutes.TitleNotices)
         {
             // A second start from the title, stopped before its game-start button.
@@ -58,28 +58,12 @@ public class StartupRouteDriverTests
 
     private const byte Maintenance = 4;
 
-    private static string Where(StartupRoad road, StartupRouteDriver driver) =>
-        "stopped after '" + driver.LastStep + "' in " + road.Api.Host.Scenes.ActiveScene.Name + ", window " + UIManager.Instance.currentWindowInfo?.component.GetType().Name
-        + ", dialog " + UIManager.Instance.currentDialogInfo?.component.GetType().Name + ", calls " + string.Join(" ", road.ApiPaths()) + "\n"
-        + string.Join("\n", road.Api.LogLines.TakeLast(30));
-
     // Paced, a frame takes about its own length of real time, so the sandbox's answers arrive as in a window.
     private static void Drive(StartupRoad road, StartupRouteDriver driver, bool paced = false) =>
-        road.Api.StepUntil(() =>
+        road.Until(() =>
         {
             driver.Update();
             if (paced) Thread.Sleep(15);
             return driver.IsDone;
-        }, 40);
-
-    private static void AssertInOrder(List<string> paths, params string[] expected)
-    {
-        var at = -1;
-        foreach (var path in expected)
-        {
-            var next = paths.FindIndex(at + 1, p => p == path);
-            Assert.True(next > at, $"'{path}' not after position {at} in: {string.Join(", ", paths)}");
-            at = next;
-        }
-    }
+        }, "the end of the route", 60);
 }
