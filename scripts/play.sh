@@ -6,6 +6,21 @@ bash scripts/setup.sh
 
 dotnet build -c Release Talvorn.slnx -v quiet -nologo >/dev/null
 
+# "--kit fresh|veteran" goes to the sandbox; the rest to the client. A kit plays on data folders of its own,
+# so its account is the one shown.
+kit=""
+client_args=()
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --kit) kit=${2:?"--kit needs fresh or veteran"}; shift 2 ;;
+    *) client_args+=("$1"); shift ;;
+  esac
+done
+if [ -n "$kit" ]; then
+  export TALVORN_DATA_DIR=${TALVORN_DATA_DIR:-${XDG_DATA_HOME:-$HOME/.local/share}/talvorn-kit-$kit}
+  TALVORN_SANDBOX_DATA=${TALVORN_SANDBOX_DATA:-${XDG_DATA_HOME:-$HOME/.local/share}/talvorn-sandbox-kit-$kit}
+fi
+
 port=${TALVORN_SANDBOX_PORT:-7780}
 sandbox_pid=""
 source scripts/broker.sh
@@ -28,12 +43,14 @@ fi
 
 if ! (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null; then
   data=${TALVORN_SANDBOX_DATA:-${XDG_DATA_HOME:-$HOME/.local/share}/talvorn-sandbox}
-  dotnet src/Sandbox/bin/Release/net10.0/Talvorn.Sandbox.dll --port "$port" --data "$data" > "${TMPDIR:-/tmp}/talvorn-sandbox.log" 2>&1 &
+  dotnet src/Sandbox/bin/Release/net10.0/Talvorn.Sandbox.dll --port "$port" --data "$data" ${kit:+--kit "$kit"} > "${TMPDIR:-/tmp}/talvorn-sandbox.log" 2>&1 &
   sandbox_pid=$!
   for _ in $(seq 100); do (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null && break; sleep 0.1; done
+elif [ -n "$kit" ]; then
+  echo "A sandbox already answers on port $port; --kit $kit applies only to one this script starts." >&2
 fi
 
-run=(dotnet src/Client/bin/Release/net10.0/Talvorn.Client.dll --sandbox "http://127.0.0.1:$port/" "$@")
+run=(dotnet src/Client/bin/Release/net10.0/Talvorn.Client.dll --sandbox "http://127.0.0.1:$port/" "${client_args[@]}")
 if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
   echo "No display found; running under a virtual one (xvfb-run). Use --screenshot <png> --frames <n> to see a frame." >&2
   run=(xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}")

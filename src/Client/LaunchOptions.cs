@@ -5,17 +5,19 @@ namespace Talvorn.Client;
 /// <summary>
 /// The command line: <c>--screenshot &lt;path&gt;</c> and <c>--frames &lt;n&gt;</c> run n frames, save the last, exit;
 /// <c>--sandbox &lt;url&gt;</c> is the base address of the local stand-in services; <c>--console</c> opens the
-/// debug console at start.
+/// debug console at start; <c>--route &lt;name&gt;</c> walks the start-up to a named screen (with a screenshot, the frames
+/// count from the screen's arrival) and gives up after <c>--route-timeout &lt;seconds&gt;</c>.
 /// </summary>
-public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? SandboxUrl = null, bool ShowConsole = false)
+public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? SandboxUrl = null, bool ShowConsole = false, string? Route = null,
+    double? RouteTimeoutSeconds = null)
 {
     /// <summary>Frames run before the screenshot when only a path is given.</summary>
     public const int DefaultScreenshotFrames = 10;
 
-    public const string Usage = "usage: Talvorn.Client [--screenshot <file.png>] [--frames <n>] [--sandbox <url>] [--console]";
+    public const string Usage = "usage: Talvorn.Client [--screenshot <file.png>] [--frames <n>] [--sandbox <url>] [--console] [--route <name> [--route-timeout <seconds>]]";
 
-    /// <summary>Frames to run before exiting, or null to run until the window closes.</summary>
-    public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
+    /// <summary>Frames to run before exiting, or null to run until the window closes (or a route decides).</summary>
+    public int? FrameLimit => Route is not null ? null : Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
 
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string? error)
     {
@@ -23,6 +25,8 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? 
         int? frames = null;
         string? sandbox = null;
         var console = false;
+        string? route = null;
+        double? routeTimeout = null;
         options = new LaunchOptions(null, null);
         for (var i = 0; i < args.Count; i++)
         {
@@ -42,6 +46,24 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? 
                     sandbox = value;
                     i++;
                     break;
+                case "--route" when value is not null:
+                    if (ScreenRoutes.Find(value) is null)
+                    {
+                        error = $"--route needs one of: {string.Join(", ", ScreenRoutes.Names)}; not '{value}'.\n{Usage}";
+                        return false;
+                    }
+                    route = value;
+                    i++;
+                    break;
+                case "--route-timeout" when value is not null:
+                    if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || seconds <= 0)
+                    {
+                        error = $"--route-timeout needs a positive number of seconds, not '{value}'.\n{Usage}";
+                        return false;
+                    }
+                    routeTimeout = seconds;
+                    i++;
+                    break;
                 case "--console":
                     console = true;
                     break;
@@ -59,7 +81,7 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? 
                     return false;
             }
         }
-        options = new LaunchOptions(screenshot, frames, sandbox, console);
+        options = new LaunchOptions(screenshot, frames, sandbox, console, route, routeTimeout);
         error = null;
         return true;
     }

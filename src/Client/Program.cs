@@ -18,6 +18,16 @@ public static class Program
         {
             // A run of a fixed number of frames (a capture) draws them as fast as it can.
             using var host = new DesktopHost(new DesktopHostOptions { Title = TitleScene.GameTitle, PaceFrames = options.FrameLimit is null });
+            if (options.Route is not null)
+            {
+                var route = new RouteRun(options);
+                host.Run(h =>
+                {
+                    Boot(h, options, 0);
+                    route.Attach(h);
+                });
+                return route.ExitCode;
+            }
             if (options.FrameLimit is int frames)
                 host.RunFrames(frames, h => Boot(h, options, frames), h => BeforeLastFrame(h, options, frames));
             else

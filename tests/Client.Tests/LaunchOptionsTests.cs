@@ -32,6 +32,30 @@ public class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData(new[] { "--route", "zone" }, "zone", null, null)]
+    [InlineData(new[] { "--route", "title-notices", "--screenshot", "a.png", "--frames", "5", "--route-timeout", "12.5" }, "title-notices", 5, 12.5)]
+    public void Takes_a_route_whose_frames_count_from_the_screen(string[] args, string route, int? frames, double? timeout)
+    {
+        Assert.True(LaunchOptions.TryParse(args, out var options, out var error), error);
+        Assert.Equal(route, options.Route);
+        Assert.Equal(frames, options.Frames);
+        Assert.Equal(timeout, options.RouteTimeoutSeconds);
+        // The route decides when the run ends, not a frame count.
+        Assert.Null(options.FrameLimit);
+    }
+
+    [Fact]
+    public void Refuses_an_unknown_route_naming_the_known_ones()
+    {
+        Assert.False(LaunchOptions.TryParse(["--route", "nowhere"], out _, out var error));
+        Assert.Contains("'nowhere'", error);
+        foreach (var name in ScreenRoutes.Names) Assert.Contains(name, error);
+    }
+
+    [Theory]
+    [InlineData("--route")]
+    [InlineData("--route-timeout", "0")]
+    [InlineData("--route-timeout", "soon")]
     [InlineData("--sandbox", "file:///etc/passwd")]
     [InlineData("--sandbox", "not a url")]
     [InlineData("--frames", "zero")]

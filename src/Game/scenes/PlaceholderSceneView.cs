@@ -50,7 +50,7 @@ public sealed class PlaceholderSceneView : Component
         APIConnection.TutorialStep().Take(1).Subscribe(answer =>
         {
             ApplicationContext.UserData.TutorialInfo = answer.tutorialInfo ?? ApplicationContext.UserData.TutorialInfo;
-            _acting = false;
+            // Still acting: a second tap while the steps run must not join the zone twice.
             FinishTutorial();
         }, _ => _acting = false);
     }

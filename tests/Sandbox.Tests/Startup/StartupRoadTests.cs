@@ -68,6 +68,28 @@ public class StartupRoadTests
     }
 
     [Fact]
+    public async Task A_second_tap_on_the_tutorial_placeholder_while_its_steps_run_joins_the_zone_once()
+    {
+        await using var road = await StartupRoad.StartAsync();
+        road.TapTitle();
+        road.PassFirstStartDialogs();
+        road.PassNewPlayerScreensAndStart();
+        road.Until(() => road.ArrivedIn(SceneType.Tutorial), "the tutorial placeholder", 60);
+        road.Server.Api.ClearRequests();
+
+        var view = FindView(road);
+        view.OnAction();
+        // The second step is asked for once the first one's answer is in: the tap lands amid the steps.
+        road.Until(() => road.ApiPaths().Count(p => p == APIConstants.TUTORIAL_STEP) >= 2, "the second tutorial step");
+        view.OnAction();
+        road.Until(() => road.ArrivedIn(SceneType.Zone), "the zone placeholder", 60);
+        road.Api.Settle(0.5);
+
+        Assert.Equal(1, road.ApiPaths().Count(p => p == APIConstants.INFO_ROOM_REGIST));
+        Assert.Null(UIManager.Instance.currentDialogInfo);
+    }
+
+    [Fact]
     public async Task A_server_in_maintenance_shows_the_maintenance_panel_and_stops()
     {
         await using var road = await StartupRoad.StartAsync();
@@ -166,7 +188,7 @@ public class StartupRoadTests
         throw new InvalidOperationException("No placeholder on screen.");
     }
 
-    private static void AssertInOrder(List<string> paths, params string[] expected)
+    internal static void AssertInOrder(List<string> paths, params string[] expected)
     {
         var at = -1;
         foreach (var path in expected)

@@ -1,0 +1,71 @@
+using System.Numerics;
+using System.Text.Json;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
+
+namespace Talvorn.Client;
+
+/// <summary>One UI object of a drawn frame: its path from the scene root, its rectangle in screenshot pixels (y down).</summary>
+public sealed record WidgetRecord(string Path, string Name, string Kind, float X, float Y, float Width, float Height, string? Text, string? Color);
+
+/// <summary>The UI objects active in a drawn frame, with the screen size they were laid out for.</summary>
+public sealed record WidgetSnapshotData(int Width, int Height, IReadOnlyList<WidgetRecord> Widgets);
+
+/// <summary>
+/// Writes, beside a screenshot, every active UI object of the frame just drawn: path, name, kind (the button,
+/// toggle or graphic it carries), rectangle in the screenshot's pixels, a label's text and a graphic's colour.
+/// </summary>
+public static class WidgetSnapshot
+{
+    public static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, WriteIndented = true };
+
+    /// <summary>"shot.png" gives "shot.widgets.json".</summary>
+    public static string PathBeside(string pngPath) => Path.ChangeExtension(pngPath, ".widgets.json");
+
+    public static WidgetSnapshotData Collect(GameHost host)
+    {
+        var widgets = new List<WidgetRecord>();
+        foreach (var scene in host.Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                Visit(root, "", host.ScreenHeight, widgets);
+        return new WidgetSnapshotData(host.ScreenWidth, host.ScreenHeight, widgets);
+    }
+
+    public static void Write(string path, GameHost host)
+    {
+        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        File.WriteAllText(path, JsonSerializer.Serialize(Collect(host), Json));
+    }
+
+    public static WidgetSnapshotData Read(string path) =>
+        JsonSerializer.Deserialize<WidgetSnapshotData>(File.ReadAllText(path), Json) ?? throw new InvalidDataException("No widgets in " + path);
+
+    private static void Visit(GameObject go, string parentPath, int screenHeight, List<WidgetRecord> widgets)
+    {
+        if (!go.ActiveInHierarchy) return;
+        var path = parentPath.Length == 0 ? go.Name : parentPath + "/" + go.Name;
+        if (go.Transform is RectTransform rect) widgets.Add(Record(go, rect, path, screenHeight));
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i].GameObject, path, screenHeight, widgets);
+    }
+
+    private static WidgetRecord Record(GameObject go, RectTransform rect, string path, int screenHeight)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var c in corners)
+        {
+            min = Vector2.Min(min, new Vector2(c.X, c.Y));
+            max = Vector2.Max(max, new Vector2(c.X, c.Y));
+        }
+        var graphic = go.GetComponent<Graphic>();
+        var selectable = go.GetComponent<Selectable>();
+        var kind = selectable?.GetType().Name ?? graphic?.GetType().Name ?? "Rect";
+        // UI world space is pixels with y up from the bottom edge.
+        return new WidgetRecord(path, go.Name, kind, min.X, screenHeight - max.Y, max.X - min.X, max.Y - min.Y,
+            (graphic as Text)?.Value, graphic?.Color.ToHex());
+    }
+}

@@ -1,0 +1,27 @@
+namespace Talvorn;
+
+/// <summary>
+/// The named screens the client can open from the command line. Each screen registers its route here,
+/// one line in the list below, so the window tests reach it through the real start-up.
+/// </summary>
+public static class ScreenRoutes
+{
+    private static readonly Dictionary<string, ScreenRoute> Routes = new(StringComparer.Ordinal);
+
+    static ScreenRoutes()
+    {
+        StartupRoutes.Register();
+    }
+
+    /// <summary>The route names, in the order they were registered.</summary>
+    public static IReadOnlyList<string> Names { get; private set; } = [];
+
+    public static void Register(string name, string description, Action open, Func<bool> isShown)
+    {
+        var route = new ScreenRoute(name, description, open, isShown);
+        if (!Routes.TryAdd(name, route)) throw new InvalidOperationException("The route '" + name + "' is registered already.");
+        Names = [.. Names, name];
+    }
+
+    public static ScreenRoute? Find(string name) => Routes.GetValueOrDefault(name);
+}

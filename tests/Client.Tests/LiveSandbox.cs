@@ -1,0 +1,89 @@
+using Talvorn.Engine.Storage;
+using Talvorn.Sandbox;
+
+namespace Talvorn.Client.Tests;
+
+/// <summary>
+/// A sandbox started in this process on a free port with a fresh data folder (kit, seed and clock as asked),
+/// and a fresh data folder for the client. <see cref="RunRoute"/> runs the real client in its window against
+/// it: the whole start-up from the title, then the named screen, whose frame and widgets come back.
+/// </summary>
+public sealed class LiveSandbox : IAsyncDisposable
+{
+    private readonly string _root;
+
+    private LiveSandbox(SandboxServer server, string root)
+    {
+        Server = server;
+        _root = root;
+    }
+
+    public SandboxServer Server { get; }
+
+    /// <summary>The client's own data folder (settings, downloaded content), kept across runs of this sandbox.</summary>
+    public string ClientDirectory => Path.Combine(_root, "client");
+
+    public static async Task<LiveSandbox> StartAsync(string kit = "fresh", int? seed = null, DateTime? clock = null, TimeSpan? clockOffset = null)
+    {
+        var root = Directory.CreateTempSubdirectory("talvorn-live").FullName;
+        var options = new SandboxOptions { Port = 0, DataDirectory = Path.Combine(root, "sandbox"), Kit = kit, Clock = clock, ClockOffset = clockOffset };
+        if (seed is { } s) options = options with { Seed = s };
+        return new LiveSandbox(await SandboxServer.StartAsync(options), root);
+    }
+
+    /// <summary>
+    /// Runs the client to the route's screen, lets it settle for the frames given and saves the frame as
+    /// "name.png" (the route's name by default) with its widgets beside it; fails with the client's words
+    /// when it did not get there.
+    /// </summary>
+    public RouteScreenshot RunRoute(string route, string? name = null, int? frames = null)
+    {
+        var png = Path.Combine(ClientProcess.ScreenshotFolder(), (name ?? "route-" + route) + ".png");
+        var widgets = WidgetSnapshot.PathBeside(png);
+        File.Delete(png);
+        File.Delete(widgets);
+
+        var (exitCode, output) = RunClient(route, png, frames, timeoutSeconds: null);
+
+        Assert.True(exitCode == 0 && File.Exists(png) && File.Exists(widgets),
+            $"the client did not reach '{route}' (exit {exitCode}):\n{Tail(output)}");
+        return new RouteScreenshot(png, WidgetSnapshot.Read(widgets));
+    }
+
+    /// <summary>Runs the client towards the route and hands back how it ended, whether it got there or not.</summary>
+    public (int ExitCode, string Output) RunClient(string route, string? png = null, int? frames = null, double? timeoutSeconds = null)
+    {
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        var args = new List<string> { "--sandbox", Server.BaseUrl, "--route", route };
+        if (png is not null) args.AddRange(["--screenshot", png]);
+        if (frames is { } n) args.AddRange(["--frames", n.ToString(invariant)]);
+        if (timeoutSeconds is { } t) args.AddRange(["--route-timeout", t.ToString(invariant)]);
+        var environment = new Dictionary<string, string>
+        {
+            [AppPaths.DataDirVariable] = ClientDirectory,
+            [AppPaths.CacheDirVariable] = Path.Combine(_root, "cache"),
+        };
+        return ClientProcess.Run(environment, [.. args]);
+    }
+
+    // The driver's steps, warnings and errors, and the last lines: the API's own log is long.
+    private static string Tail(string output)
+    {
+        var lines = output.Split('\n');
+        var notable = lines.Where(l => l.Contains("Route '", StringComparison.Ordinal) || l.Contains("was not reached", StringComparison.Ordinal)
+                                       || l.Contains("Exception", StringComparison.Ordinal));
+        return string.Join("\n", notable.Concat(["..."]).Concat(lines.TakeLast(20)).Select(l => l.Length > 300 ? l[..300] + "…" : l));
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await Server.DisposeAsync();
+        try
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

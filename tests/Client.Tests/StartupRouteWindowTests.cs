@@ -1,0 +1,73 @@
+using Talvorn.Sandbox.Api;
+using Talvorn.UI;
+
+namespace Talvorn.Client.Tests;
+
+/// <summary>The real client against a live sandbox, from the title through the whole start-up to a route's screen.</summary>
+public class StartupRouteWindowTests
+{
+    [WindowFact]
+    public async Task A_fresh_player_goes_through_the_real_start_up_and_arrives_in_the_zone()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var shot = live.RunRoute(StartupRoutes.Zone);
+
+        var texts = ApplicationContext.LocaledTextResource;
+        shot.AssertText("Placeholder-Zone/Arrived", texts.GetString("[ARRIVED]"));
+        shot.AssertPixels("Placeholder-Zone/Arrived", UITheme.TextSecondary, 150);
+        shot.AssertText("Placeholder-Zone/Heading", PlaceholderScenes.Heading(SceneType.Zone));
+        shot.AssertPixels("Placeholder-Zone/Heading", UITheme.TextTitle, 300);
+        Assert.StartsWith(StartupRouteDriver.PlayerName + "\n", shot.FindWidget("Placeholder-Zone/Detail").Text);
+        // Nearly every pixel of the arrival text's colour lies inside the rectangle its widget reports (the
+        // rest are edges of the other labels' glyphs).
+        var frame = new Engine.Rendering.RectF(0, 0, shot.Image.Width, shot.Image.Height);
+        var inFrame = shot.CountPixels(frame, UITheme.TextSecondary);
+        var inWidget = shot.CountPixels("Placeholder-Zone/Arrived", UITheme.TextSecondary);
+        Assert.True(inWidget >= inFrame * 0.85, $"{inWidget} of the frame's {inFrame} arrival-coloured pixels lie in its widget");
+        var paths = live.Server.Requests.Select(r => r.Path).ToList();
+        foreach (var path in new[] { "init/user/", "tutorial/user/", APIConstants.TUTORIAL_STEP, APIConstants.INFO_ROOM_REGIST })
+            Assert.Contains(path, paths);
+    }
+
+    [WindowFact]
+    public async Task A_veteran_returns_from_the_zone_to_the_title_and_sees_its_notices()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(StartupRoutes.TitleNotices);
+
+        // The notice dialog's tabs, the common one chosen, over the title's loading window.
+        shot.AssertText("Dialog-NoticeWebView/Base/Tabs/CommonTab/Label", ApplicationContext.LocaledTextResource.GetString("[NOTICE]"));
+        shot.AssertPixels("Dialog-NoticeWebView/Base/Tabs/CommonTab", UITheme.Primary, 4000);
+        shot.AssertPixels("Dialog-NoticeWebView/Base/Tabs/CommonTab/Label", UITheme.TextPrimary, 150);
+        Assert.NotEmpty(shot.FindWidgets("Content-TitleLoading"));
+        // Whatever the kit's notices are: the page, or the words for none.
+        if (shot.FindWidgets("Dialog-NoticeWebView/Base/Inner/NoneContent/Label").Count == 1)
+            shot.AssertPixels("Dialog-NoticeWebView/Base/Inner/NoneContent/Label", UITheme.TextSecondary, 150);
+        else
+            shot.FindWidget("Dialog-NoticeWebView/Base/Inner/WebViewContainer");
+        var paths = live.Server.Requests.Select(r => r.Path).ToList();
+        // Arrived in the zone first, then a second start from the title asked for the title's notices.
+        var joined = paths.IndexOf(APIConstants.INFO_ROOM_REGIST);
+        Assert.True(joined >= 0, "never joined the zone");
+        Assert.Contains(APIConstants.CUSTOM_NOTICE, paths.Skip(joined));
+    }
+
+    [WindowFact]
+    public async Task A_start_up_that_stalls_ends_the_client_in_time_with_where_it_stood()
+    {
+        await using var live = await LiveSandbox.StartAsync();
+        // Every call fails: the first one, under the download choice, leaves an error dialog up.
+        live.Server.Faults.Add(new SandboxFault { Count = 1000 });
+        var png = Path.Combine(ClientProcess.ScreenshotFolder(), "route-stalled.png");
+        File.Delete(png);
+
+        var (exitCode, output) = live.RunClient(StartupRoutes.Zone, png, timeoutSeconds: 6);
+
+        Assert.True(exitCode == RouteRun.StalledExitCode, $"exit {exitCode}:\n{output[^Math.Min(output.Length, 3000)..]}");
+        Assert.Contains("The route 'zone' was not reached within 6 s (start-up; last step: chose the graphics setting; scene Title", output);
+        Assert.Contains("dialog CommonDialogUIScript \"Sandbox error: An injected failure.\"", output);
+        Assert.False(File.Exists(png));
+    }
+}
