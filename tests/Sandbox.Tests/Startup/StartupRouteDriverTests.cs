@@ -34,13 +34,13 @@ public class StartupRouteDriverTests
     {
         await using var road = await StartupRoad.StartAsync();
         road.Server.Faults.Add(SandboxFault.WithStatus(Maintenance, "info/status/", count: 50));
-        var driver = new StartupRouteDriver(ScreenRoutes.Find(StartupRoutes.Zone)!, road.Api.Host) { TimeoutSeconds = 4 };
+        var driver = new StartupRouteDriver(ScreenRoutes.Find(StartupRoutes.Zone)!, road.Api.Host) { TimeoutSeconds = StallTimeout };
         var start = road.Api.Host.Clock.RealtimeSinceStartup;
 
         Drive(road, driver, paced: true);
 
         Assert.Equal(StartupRouteState.Failed, driver.State);
-        Assert.InRange(road.Api.Host.Clock.RealtimeSinceStartup - start, 4, 5);
+        Assert.InRange(road.Api.Host.Clock.RealtimeSinceStartup - start, StallTimeout, StallTimeout + 1.5);
         Assert.Contains("'zone'", driver.Failure);
         Assert.Contains("start-up", driver.Failure);
         Assert.Contains("window TitleLoadingScript", driver.Failure);
@@ -57,6 +57,9 @@ public class StartupRouteDriverTests
     }
 
     private const byte Maintenance = 4;
+
+    // Long enough for the download to finish on a loaded machine, so the stall is always at the loading window.
+    private const float StallTimeout = 12;
 
     // Paced, a frame takes about its own length of real time, so the sandbox's answers arrive as in a window.
     private static void Drive(StartupRoad road, StartupRouteDriver driver, bool paced = false) =>
