@@ -58,7 +58,8 @@ public static partial class ItemUtil
     /// raised on the first cached entry of their id or appended (the received entry becomes the cached one),
     /// owned-once kinds are appended when not yet held, equipment goes in under its id (a piece already
     /// there is replaced), currency always reaches the cache and a zone header is redrawn. The present
-    /// count and fishing stamina are each receipt's own.
+    /// count and fishing stamina are each receipt's own. An appended entry is the received one itself and
+    /// later entries of its id raise it, so read the received amounts (for rows) before merging.
     /// </summary>
     public static void MergeReceivedItems(UserData userData, ReceiveItemInfo received)
     {
