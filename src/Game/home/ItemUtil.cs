@@ -245,7 +245,7 @@ public static partial class ItemUtil
     // Whole Unix seconds of the server's clock, as the stamina's stamp counts them.
     private static int UnixSecondsNow() => (int)RecoveryClock.ElapsedSince(0, RecoveryClock.Now());
 
-    internal static FishingRankMapMB? FishingRankOf(int rank)
+    private static FishingRankMapMB? FishingRankOf(int rank)
     {
         var table = MasterRecord.TryGetMasterOf<FishingRankMapMB>();
         if (table is null) return null;
