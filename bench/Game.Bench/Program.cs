@@ -7,6 +7,7 @@ public static class Program
     {
         var which = args.Length > 0 ? args[0] : "all";
         var ran = false;
+        if (which is "all" or "merge") { ReceivedItemsMergeBenchmark.Run(); ran = true; }
         if (which is "all" or "scroll") { RecyclingListBenchmark.Run(); ran = true; }
         if (which is "all" or "rigs") { RigFrameBenchmark.Run(); ran = true; }
         if (!ran)

@@ -124,6 +124,7 @@ public static class ServiceBindings
         Own(typeof(WebViewQuery), nameof(WebViewQuery.UtcNow), "the device clock of the help pages' query"),
         Own(typeof(ExternalBrowser), nameof(ExternalBrowser.Launcher), "the system browser"),
         Own(typeof(TitleScript), nameof(TitleScript.RunningVersion), "the application version"),
+        NotBuilt(typeof(ItemUtil), nameof(ItemUtil.ZoneHeaderSetCurrency), "the zone screen's header is not built"),
     };
 
     /// <summary>Binds every hook of <see cref="Kind.Bound"/>; once, when the title scene is registered, on the main thread.</summary>

@@ -1,0 +1,156 @@
+using Kelvo.Darv.Api.Message;
+using Kelvo.Darv.Service.Avatar;
+using Kelvo.Darv.Service.Equipment;
+using Kelvo.Darv.Service.Fishing;
+using Kelvo.Darv.Service.Quest;
+using Kelvo.Darv.Service.StatusLeaf;
+using Kelvo.Darv.Service.User;
+using Kelvo.Darv.Service.UserTitle;
+using Talvorn.UI;
+
+namespace Talvorn;
+
+public static partial class ItemUtil
+{
+    /// <summary>
+    /// Redraws the zone screen's header with the cached currency. Nothing is drawn until the header is
+    /// built; the merge keeps the cache right either way.
+    /// </summary>
+    public static Action<ZoneUIScript, CurrencyInfo>? ZoneHeaderSetCurrency;
+
+    /// <summary>
+    /// Brings the cached player data up to date with what a rewards answer granted (amounts received, not
+    /// totals), without fetching the user data again. No amount is capped here.
+    /// </summary>
+    public static void SetReceivedRewardItem(DarvApiReceivedRewardsResponse? rewardItem) =>
+        SetReceivedRewardItem(ApplicationContext.UserData, rewardItem);
+
+    public static void SetReceivedRewardItem(UserData userData, DarvApiReceivedRewardsResponse? rewardItem)
+    {
+        ArgumentNullException.ThrowIfNull(userData);
+        if (rewardItem is null) return;
+        MergeReceivedItems(userData, new ReceiveItemInfo
+        {
+            currency = rewardItem.currency,
+            equipmentItemList = rewardItem.equipmentItemList,
+            materialItemList = rewardItem.materialItemList,
+            premiumAvatarList = rewardItem.premiumAvatarList,
+            premiumRPVoiceTypeList = rewardItem.premiumRPVoiceTypeList,
+            userTitleList = rewardItem.userTitleList,
+            userQuestTicketList = rewardItem.questTicketList,
+            reinforcementPoint = rewardItem.reinforcementPoint,
+            userStatusLeafList = rewardItem.statusLeafList,
+            userEquipmentStockList = rewardItem.userEquipmentStockList,
+            userQuestSkipTicket = rewardItem.userQuestSkipTicket,
+        });
+
+        // The gained stamina is added to the stored value, and the answer's stamp replaces the stored one.
+        if (rewardItem.userFishingStamina is { current: >= 1, timestamp: >= 1 } stamina)
+        {
+            var cached = userData.FishingStamina ??= new UserFishingStaminaInfo();
+            cached.current += stamina.current;
+            cached.timestamp = stamina.timestamp;
+        }
+    }
+
+    /// <summary>
+    /// The merge every receipt shares: rewards answers, presents and mission rewards. Counted kinds are
+    /// raised on the first cached entry of their id or appended (the received entry becomes the cached one),
+    /// owned-once kinds are appended when not yet held, equipment goes in under its id (a piece already
+    /// there is replaced), currency always reaches the cache and a zone header is redrawn. The present
+    /// count and fishing stamina are each receipt's own. An appended entry is the received one itself and
+    /// later entries of its id raise it, so read the received amounts (for rows) before merging.
+    /// </summary>
+    public static void MergeReceivedItems(UserData userData, ReceiveItemInfo received)
+    {
+        ArgumentNullException.ThrowIfNull(userData);
+        ArgumentNullException.ThrowIfNull(received);
+
+        if (received.currency is { } currency) AddCurrency(userData, currency);
+
+        if (received.equipmentItemList is { Count: > 0 } pieces)
+        {
+            var items = userData.UserEquipmentItemInfoList ??= new Dictionary<long, UserEquipmentItemInfo>(pieces.Count);
+            var history = userData.UserEquipmentItemHistory ??= new HashSet<long>();
+            foreach (var piece in pieces)
+            {
+                items[piece.id] = piece;
+                history.Add(piece.equipmentItemId);
+            }
+        }
+
+        if (received.materialItemList is { Count: > 0 } materials)
+            userData.MaterialItemList = CountedEntries.Merge<MaterialItemInfo, MaterialCount>(userData.MaterialItemList, materials);
+
+        userData.UserPremiumAvatarPartList = OwnedOnce.Append<UserPremiumAvatarPartInfo, AvatarPartKey>(userData.UserPremiumAvatarPartList, received.premiumAvatarList);
+        userData.UserPremiumRPVoiceTypeInfo = OwnedOnce.Append<UserPremiumRPVoiceTypeInfo, VoiceTypeKey>(userData.UserPremiumRPVoiceTypeInfo, received.premiumRPVoiceTypeList);
+        userData.UserTitleList = OwnedOnce.Append<UserTitleItemInfo, TitleKey>(userData.UserTitleList, received.userTitleList);
+
+        if (received.userQuestTicketList is { Count: > 0 } tickets)
+            userData.UserQuestTicketList = CountedEntries.Merge<UserQuestTicketInfo, TicketCount>(userData.UserQuestTicketList, tickets);
+
+        if (received.reinforcementPoint is { } points)
+            userData.UserReinforcementPointInfo = userData.UserReinforcementPointInfo is { } held ? held + points : points;
+
+        if (received.userStatusLeafList is { Count: > 0 } leaves)
+            userData.UserStatusLeafInfoList = CountedEntries.Merge<UserStatusLeafInfo, LeafCount>(userData.UserStatusLeafInfoList, leaves);
+
+        if (received.userEquipmentStockList is { Count: > 0 } stock)
+            userData.UserEquipmentStockList = CountedEntries.Merge<UserEquipmentStockInfo, StockCount>(userData.UserEquipmentStockList, stock);
+
+        if (received.userQuestSkipTicket is { count: > 0 } skip)
+        {
+            var cached = userData.UserQuestSkipItemInfo ??= new UserQuestSkipTicketInfo { userId = userData.UserInfo?.id ?? 0 };
+            cached.count += skip.count;
+        }
+    }
+
+    private static void AddCurrency(UserData userData, CurrencyInfo received)
+    {
+        var cached = userData.currency ??= new CurrencyInfo();
+        cached.free += received.free;
+        cached.paid += received.paid;
+        if (UIManager.Instance.currentWindowInfo?.FindParent<ZoneUIScript>() is { component: ZoneUIScript zone })
+            ZoneHeaderSetCurrency?.Invoke(zone, cached);
+    }
+
+    private readonly struct MaterialCount : CountedEntries.IKind<MaterialItemInfo>
+    {
+        public static long KeyOf(MaterialItemInfo entry) => entry.itemId;
+        public static void Raise(MaterialItemInfo cached, MaterialItemInfo received) => cached.itemCount += received.itemCount;
+    }
+
+    private readonly struct TicketCount : CountedEntries.IKind<UserQuestTicketInfo>
+    {
+        public static long KeyOf(UserQuestTicketInfo entry) => entry.ticketId;
+        public static void Raise(UserQuestTicketInfo cached, UserQuestTicketInfo received) => cached.count += received.count;
+    }
+
+    // Only the unused count grows; the used count is the player's own doing.
+    private readonly struct LeafCount : CountedEntries.IKind<UserStatusLeafInfo>
+    {
+        public static long KeyOf(UserStatusLeafInfo entry) => entry.leafId;
+        public static void Raise(UserStatusLeafInfo cached, UserStatusLeafInfo received) => cached.notUsedCount += received.notUsedCount;
+    }
+
+    private readonly struct StockCount : CountedEntries.IKind<UserEquipmentStockInfo>
+    {
+        public static long KeyOf(UserEquipmentStockInfo entry) => entry.equipmentItemId;
+        public static void Raise(UserEquipmentStockInfo cached, UserEquipmentStockInfo received) => cached.count += received.count;
+    }
+
+    private readonly struct AvatarPartKey : OwnedOnce.IKey<UserPremiumAvatarPartInfo>
+    {
+        public static long KeyOf(UserPremiumAvatarPartInfo entry) => entry.avatarPartId;
+    }
+
+    private readonly struct VoiceTypeKey : OwnedOnce.IKey<UserPremiumRPVoiceTypeInfo>
+    {
+        public static long KeyOf(UserPremiumRPVoiceTypeInfo entry) => entry.rPVoiceTypeId;
+    }
+
+    private readonly struct TitleKey : OwnedOnce.IKey<UserTitleItemInfo>
+    {
+        public static long KeyOf(UserTitleItemInfo entry) => entry.titleId;
+    }
+}
