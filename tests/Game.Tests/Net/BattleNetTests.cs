@@ -20,14 +20,14 @@ public sealed class BattleNetTests
             return battleCharacter is not null;
         }
 
-        public void OnEventUserCreated(BattleCharacterEntry info) => Calls.Add("joined");
+        public void OnEventUserCreated(BattleCharacterInfo info) => Calls.Add("joined");
         public void OnEventArrivedAtNextWave() => Calls.Add("arrived");
         public void OnEventStartCasting(byte id, long skillId, long userWeaponId, long masterWeaponId, bool isEnhanced) => Calls.Add("casting");
         public void OnEventAfterCastDelay(int endLoopCount, int coolDown) => Calls.Add("wait");
         public void OnEventSkillCoolDown(Dictionary<long, object[]> weaponCoolDown) => Calls.Add("cooldown");
         public void OnEventRemainingTimeChanged(int remainingTime) => Calls.Add("time");
         public void OnEventDragonizerGuageChangeEvent(int gauge, bool dragonized) => Calls.Add("gauge");
-        public void OnEventNextWaveDataRecieved(bool isForced, string? bg, string? bgm, List<BattleCharacterEntry> monsters, BattleIntroType introType, int finishedWave) =>
+        public void OnEventNextWaveDataRecieved(bool isForced, string? bg, string? bgm, List<BattleCharacterInfo> monsters, BattleIntroType introType, int finishedWave) =>
             Calls.Add("wave " + monsters.Count);
         public void OnEventMonsterChangeTarget(byte monsterId, byte targeted) => Calls.Add("target");
         public void OnEventSetLoots(byte id, Dictionary<byte, BoxType[]> loots) => Calls.Add("loot");

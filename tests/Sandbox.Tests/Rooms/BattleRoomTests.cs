@@ -34,10 +34,10 @@ public sealed class BattleRoomTests
         var done = false;
         Exception? failed = null;
         using var _ = net.SendWaveDataInitialize(_ => { })
-            .Concat(net.SendUserDataInitialize(u => { foreach (var p in u.PlayerInfoList!) sink.Known.Add(p.battleCharacterId); }))
+            .Concat(net.SendUserDataInitialize(u => { foreach (var p in u.PlayerInfoList!) sink.Known.Add(p.batteCharacterId); }))
             .Concat(net.SendMonsterDataInitialize().Select(m =>
             {
-                foreach (var x in m.MonsterInfoList!) sink.Known.Add(x.battleCharacterId);
+                foreach (var x in m.MonsterInfoList!) sink.Known.Add(x.batteCharacterId);
                 return Unit.Default;
             }))
             .Concat(net.SendBattleReady())
