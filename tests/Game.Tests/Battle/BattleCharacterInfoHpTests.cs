@@ -90,23 +90,24 @@ public sealed class BattleCharacterInfoHpTests : IDisposable
     };
 
     [Theory]
-    [InlineData(SkillCategory.PhysicalAttack, 40, 40, 100)]
-    [InlineData(SkillCategory.SpellAttack, 40, 40, 100)]
-    [InlineData(SkillCategory.Heal, 100, 100, 60)]
-    [InlineData(SkillCategory.Resurrection, 100, 100, 60)]
-    [InlineData(SkillCategory.Buff, 10, 70, 70)]
-    [InlineData(SkillCategory.Debuff, 10, 70, 70)]
-    [InlineData(SkillCategory.None, 10, 70, 70)]
-    public void A_registered_effect_takes_the_rooms_hp_and_shows_it_only_at_its_impact(SkillCategory category, long roomHp, long current, long shownBefore)
+    [InlineData(SkillCategory.PhysicalAttack, 100, 40, 40, 100, 40)]
+    [InlineData(SkillCategory.SpellAttack, 100, 40, 40, 100, 40)]
+    [InlineData(SkillCategory.Heal, 60, 100, 100, 60, 100)]
+    [InlineData(SkillCategory.Resurrection, 0, 50, 50, 0, 50)]
+    [InlineData(SkillCategory.Buff, 70, 10, 70, 70, 70)]
+    [InlineData(SkillCategory.Debuff, 70, 10, 70, 70, 70)]
+    [InlineData(SkillCategory.None, 70, 10, 70, 70, 70)]
+    public void A_registered_effect_takes_the_rooms_hp_and_shows_it_only_at_its_impact(SkillCategory category, long start, long roomHp,
+        long current, long shownBefore, long shownAfter)
     {
-        var info = Info(category is SkillCategory.Heal or SkillCategory.Resurrection ? 60 : category is SkillCategory.PhysicalAttack or SkillCategory.SpellAttack ? 100 : 70);
+        var info = Info(start);
         var eff = Effect(category, roomHp);
         info.RegisterEffect(false, eff);
         Assert.Equal((current, shownBefore), (info.currentHp, info.renderedHp));
         Assert.True(info.IsInSequence(eff));
 
         info.UnregisterEffect(eff);
-        Assert.Equal((current, category is SkillCategory.Buff or SkillCategory.Debuff or SkillCategory.None ? shownBefore : current), (info.currentHp, info.renderedHp));
+        Assert.Equal((current, shownAfter), (info.currentHp, info.renderedHp));
         Assert.False(info.IsInSequence(eff));
     }
 
