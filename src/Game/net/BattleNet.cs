@@ -104,8 +104,9 @@ public partial class BattleNet : NetBase
     {
         CurrentLoopCount = x.loopCounter;
         if (isFinish) return;
-        var info = new BattleCharacterEntry(x);
-        ZerynLogger.Log("BattleCharacterId" + info.battleCharacterId.ToString(CultureInfo.InvariantCulture) + "がバトルに参加しました。", SequenceTag);
+        var info = new BattleCharacterInfo();
+        info.EventMappingAsPlayer(x);
+        ZerynLogger.Log("BattleCharacterId" + info.batteCharacterId.ToString(CultureInfo.InvariantCulture) + "がバトルに参加しました。", SequenceTag);
         _controller?.OnEventUserCreated(info);
     }
 
@@ -167,9 +168,13 @@ public partial class BattleNet : NetBase
     {
         CurrentLoopCount = x.loopCounter;
         if (isFinish) return;
-        var monsters = new List<BattleCharacterEntry>(x.monsterData.Count);
+        var monsters = new List<BattleCharacterInfo>(x.monsterData.Count);
         foreach (var (key, value) in x.monsterData)
-            monsters.Add(new BattleCharacterEntry(WireRead.As<byte>(key, 0), false, value as object?[], x.loopCounter));
+        {
+            var monster = new BattleCharacterInfo();
+            monster.MappingAsMonster(WireRead.As<byte>(key, 0), value as object?[], x.loopCounter);
+            monsters.Add(monster);
+        }
         ZerynLogger.Log("Wave" + x.finishedWave.ToString(CultureInfo.InvariantCulture) + "をクリアしました。キャラクターの死亡演出を待ちます。", SequenceTag);
         _controller?.OnEventNextWaveDataRecieved(_isForcedEvent, x.BG, x.BGM, monsters, x.battleIntroType, x.finishedWave);
     }

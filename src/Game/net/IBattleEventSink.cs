@@ -8,7 +8,7 @@ public interface IBattleEventSink
     /// <summary>The scene's character of a battle character id, when it has one.</summary>
     bool FindBattleCharacter(byte uid, out object? battleCharacter);
 
-    void OnEventUserCreated(BattleCharacterEntry info);
+    void OnEventUserCreated(BattleCharacterInfo info);
     void OnEventArrivedAtNextWave();
     void OnEventStartCasting(byte battleCharacterId, long skillId, long userWeaponId, long masterWeaponId, bool isEnhanced);
     void OnEventAfterCastDelay(int endLoopCount, int coolDown);
@@ -16,7 +16,7 @@ public interface IBattleEventSink
     void OnEventRemainingTimeChanged(int remainingTime);
     void OnEventDragonizerGuageChangeEvent(int gauge, bool dragonized);
 
-    void OnEventNextWaveDataRecieved(bool isForced, string? bg, string? bgm, List<BattleCharacterEntry> monsters,
+    void OnEventNextWaveDataRecieved(bool isForced, string? bg, string? bgm, List<BattleCharacterInfo> monsters,
         BattleIntroType introType, int finishedWave);
 
     void OnEventMonsterChangeTarget(byte monsterId, byte targeted);

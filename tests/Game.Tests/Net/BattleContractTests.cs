@@ -1,5 +1,6 @@
 using Kelvo.Darv.Master;
 using Talvorn.Engine.Diagnostics;
+using Talvorn.Game.Tests.Battle;
 using Talvorn.Net;
 using Talvorn.Net.RoomClient;
 
@@ -151,8 +152,8 @@ public sealed class BattleContractTests
     public static TheoryData<string, Dictionary<byte, object?>, byte> Answers() => new()
     {
         { "wave", WaveAnswer(), 22 },
-        { "user", new() { [1] = 1001L, [22] = 7L, [0] = new Hashtable { [(byte)1] = new object[] { 1001L } } }, 1 },
-        { "monster", new() { [1] = new Hashtable { [(byte)11] = new object[] { 1L } }, [22] = 7L, [2] = new byte[] { 1 } }, 22 },
+        { "user", new() { [1] = 1001L, [22] = 7L, [0] = new Hashtable { [(byte)1] = BattleRows.Player(1001) } }, 1 },
+        { "monster", new() { [1] = new Hashtable { [(byte)11] = BattleRows.Monster(1) }, [22] = 7L, [2] = new byte[] { 1 } }, 22 },
         { "reserve", new() { [10] = 5001L, [1] = true }, 10 },
         { "cancel", new() { [10] = 5001L, [1] = true }, 10 },
         { "monster target", new() { [16] = (byte)11, [1] = true, [255] = new Dictionary<byte, double> { [1] = 0.5 } }, 16 },

@@ -13,6 +13,7 @@ public sealed class BattleNetTests
         public readonly HashSet<byte> Known = new() { 1, 11, 12 };
         public readonly List<string> Calls = new();
         public readonly List<(bool Forced, List<ExecutableSkillData> Targets)> Results = new();
+        public readonly List<BattleCharacterInfo> Characters = new();
 
         public bool FindBattleCharacter(byte uid, out object? battleCharacter)
         {
@@ -20,15 +21,22 @@ public sealed class BattleNetTests
             return battleCharacter is not null;
         }
 
-        public void OnEventUserCreated(BattleCharacterEntry info) => Calls.Add("joined");
+        public void OnEventUserCreated(BattleCharacterInfo info)
+        {
+            Characters.Add(info);
+            Calls.Add("joined");
+        }
         public void OnEventArrivedAtNextWave() => Calls.Add("arrived");
         public void OnEventStartCasting(byte id, long skillId, long userWeaponId, long masterWeaponId, bool isEnhanced) => Calls.Add("casting");
         public void OnEventAfterCastDelay(int endLoopCount, int coolDown) => Calls.Add("wait");
         public void OnEventSkillCoolDown(Dictionary<long, object[]> weaponCoolDown) => Calls.Add("cooldown");
         public void OnEventRemainingTimeChanged(int remainingTime) => Calls.Add("time");
         public void OnEventDragonizerGuageChangeEvent(int gauge, bool dragonized) => Calls.Add("gauge");
-        public void OnEventNextWaveDataRecieved(bool isForced, string? bg, string? bgm, List<BattleCharacterEntry> monsters, BattleIntroType introType, int finishedWave) =>
+        public void OnEventNextWaveDataRecieved(bool isForced, string? bg, string? bgm, List<BattleCharacterInfo> monsters, BattleIntroType introType, int finishedWave)
+        {
+            Characters.AddRange(monsters);
             Calls.Add("wave " + monsters.Count);
+        }
         public void OnEventMonsterChangeTarget(byte monsterId, byte targeted) => Calls.Add("target");
         public void OnEventSetLoots(byte id, Dictionary<byte, BoxType[]> loots) => Calls.Add("loot");
         public void ApplySkillResult(bool isForced, byte id, List<ExecutableSkillData> skillDataList) => Results.Add((isForced, skillDataList));
@@ -212,5 +220,25 @@ public sealed class BattleNetTests
         Assert.Contains(logged, e => e.Level == LogLevel.Error && e.Message.Contains("InvalidCastException"));
         Assert.Equal(new[] { "arrived" }, _sink.Calls);
         Assert.Equal(6, net.CurrentLoopCount);
+    }
+
+    [Fact]
+    public void A_joining_player_and_the_next_waves_monsters_reach_the_scene_as_mapped_character_infos()
+    {
+        using var net = NewNet();
+        net.SetEventProtocol();
+        Raise(12, BattleContractTests.UserCreated());
+        Raise(19, new Hashtable
+        {
+            [(byte)1] = new Hashtable { [(byte)13] = new object[] { 3L, 300L, 400L, (byte)1, true, 2.5f, 1f } },
+            [(byte)23] = (byte)3, [(byte)22] = 70, [(byte)0] = 1,
+        });
+
+        Assert.Equal(new[] { "joined", "wave 1" }, _sink.Calls);
+        var player = _sink.Characters[0];
+        Assert.Equal((true, (byte)2, 1002L, 900L, "Aya"), (player.isPlayerSide, player.batteCharacterId, player.userId, player.currentHp, player.avatarInfo!.userName));
+        var monster = _sink.Characters[1];
+        Assert.Equal((false, (byte)13, 3L, 300L, 400L, true, 70L), (monster.isPlayerSide, monster.batteCharacterId, monster.monsterId, monster.currentHp, monster.maxHp,
+            monster.hasOverridedPosition, monster.createdTimeLoopCount));
     }
 }

@@ -8,16 +8,22 @@ using Talvorn.Sandbox.World;
 
 namespace Talvorn.Sandbox.Tests.Rooms;
 
-public sealed class BattleRoomTests
+public sealed class BattleRoomTests : IDisposable
 {
     private const int LoopLimit = 3000;
     private const byte SyncEventCode = 21;
 
     private static readonly byte[] EveryBattleEventOfTheScript = { 15, 16, 17, 19, 20, 21, 22, 24, 25, 26 };
 
+    private readonly Func<long> _localUserId = RoomServices.LocalUserId;
+
+    public void Dispose() => RoomServices.LocalUserId = _localUserId;
+
     private static async Task<(RoomServiceFixture Rooms, RoomTestPeer Peer, BattlePropertyInfo Info)> EnterBattleAsync(long userId, int seed = SandboxRandom.DefaultSeed)
     {
         var rooms = await RoomServiceFixture.StartAsync(new RoomServiceOptions { ManualBattleClock = true, Random = new SandboxRandom(seed) });
+        // The local player's data array carries its gauge and cooldowns: the mapping must know who that is.
+        RoomServices.LocalUserId = () => userId;
         var peer = rooms.ConnectedPeer(userId);
         var info = new BattlePropertyInfo { joinQuestId = 501, questGroupId = 5, zoneId = 1 };
         Assert.True(peer.Client.OpCreateRoom(new EnterRoomParams
@@ -36,10 +42,17 @@ public sealed class BattleRoomTests
         var done = false;
         Exception? failed = null;
         using var _ = net.SendWaveDataInitialize(_ => { })
-            .Concat(net.SendUserDataInitialize(u => { foreach (var p in u.PlayerInfoList!) sink.Known.Add(p.battleCharacterId); }))
+            .Concat(net.SendUserDataInitialize(u =>
+            {
+                Assert.True(u.IsValid);
+                Assert.Contains(u.PlayerInfoList!, p => p.userId == RoomServices.LocalUserId() && p.startingSkillLoopCounts is { Length: 1 });
+                foreach (var p in u.PlayerInfoList!) sink.Known.Add(p.batteCharacterId);
+            }))
             .Concat(net.SendMonsterDataInitialize().Select(m =>
             {
-                foreach (var x in m.MonsterInfoList!) sink.Known.Add(x.battleCharacterId);
+                Assert.True(m.IsValid);
+                Assert.All(m.MonsterInfoList!, x => Assert.True(x.maxHp > 0));
+                foreach (var x in m.MonsterInfoList!) sink.Known.Add(x.batteCharacterId);
                 return Unit.Default;
             }))
             .Concat(net.SendBattleReady())

@@ -20,9 +20,9 @@ internal sealed class RecordingBattleSink : IBattleEventSink
         return battleCharacter is not null;
     }
 
-    public void OnEventUserCreated(BattleCharacterEntry info)
+    public void OnEventUserCreated(BattleCharacterInfo info)
     {
-        Known.Add(info.battleCharacterId);
+        Known.Add(info.batteCharacterId);
         Calls.Add("joined");
     }
 
@@ -33,9 +33,9 @@ internal sealed class RecordingBattleSink : IBattleEventSink
     public void OnEventRemainingTimeChanged(int remainingTime) => Calls.Add("time");
     public void OnEventDragonizerGuageChangeEvent(int gauge, bool dragonized) => Calls.Add("gauge");
 
-    public void OnEventNextWaveDataRecieved(bool isForced, string? bg, string? bgm, List<BattleCharacterEntry> monsters, BattleIntroType introType, int finishedWave)
+    public void OnEventNextWaveDataRecieved(bool isForced, string? bg, string? bgm, List<BattleCharacterInfo> monsters, BattleIntroType introType, int finishedWave)
     {
-        foreach (var m in monsters) Known.Add(m.battleCharacterId);
+        foreach (var m in monsters) Known.Add(m.batteCharacterId);
         Calls.Add("wave " + finishedWave);
         OnNextWave?.Invoke();
     }

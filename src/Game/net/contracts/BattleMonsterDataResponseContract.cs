@@ -9,7 +9,7 @@ public sealed class BattleMonsterDataResponseContract : PhotonResponseDataContra
     {
     }
 
-    public List<BattleCharacterEntry>? MonsterInfoList { get; set; }
+    public List<BattleCharacterInfo>? MonsterInfoList { get; set; }
 
     /// <summary>The monsters' targeting information, read by the monster set-up.</summary>
     public byte[]? HateInfoList { get; set; }
@@ -20,9 +20,13 @@ public sealed class BattleMonsterDataResponseContract : PhotonResponseDataContra
     {
         var monsters = WireRead.Param<Hashtable>(p, BattleParameterCode.MonsterInitializeData) ?? throw new KeyNotFoundException("Monster table missing.");
         LoopCounter = WireRead.Param<long>(p, BattleParameterCode.LoopCounter);
-        MonsterInfoList = new List<BattleCharacterEntry>();
+        MonsterInfoList = new List<BattleCharacterInfo>();
         foreach (var (key, value) in monsters)
-            MonsterInfoList.Add(new BattleCharacterEntry(WireRead.As<byte>(key, 0), false, value as object?[], LoopCounter));
+        {
+            var info = new BattleCharacterInfo();
+            info.MappingAsMonster(WireRead.As<byte>(key, 0), value as object?[], LoopCounter);
+            MonsterInfoList.Add(info);
+        }
         HateInfoList = p.TryGetValue(BattleParameterCode.MonsterTargetingInfo, out var hate) ? hate as byte[] : null;
     }
 }

@@ -9,7 +9,7 @@ public sealed class BattleUserDataResponseContract : PhotonResponseDataContract
     {
     }
 
-    public List<BattleCharacterEntry>? PlayerInfoList { get; set; }
+    public List<BattleCharacterInfo>? PlayerInfoList { get; set; }
 
     /// <summary>The user id of the room's owner.</summary>
     public long OwnerId { get; set; }
@@ -21,8 +21,12 @@ public sealed class BattleUserDataResponseContract : PhotonResponseDataContract
         OwnerId = WireRead.Param<long>(p, 1);
         LoopCounter = WireRead.Param<long>(p, BattleParameterCode.LoopCounter);
         var players = WireRead.Param<Hashtable>(p, BattleParameterCode.UserInitializeData) ?? throw new KeyNotFoundException("Player table missing.");
-        PlayerInfoList = new List<BattleCharacterEntry>();
+        PlayerInfoList = new List<BattleCharacterInfo>();
         foreach (var (key, value) in players)
-            PlayerInfoList.Add(new BattleCharacterEntry(WireRead.As<byte>(key, 0), true, value as object?[], LoopCounter));
+        {
+            var info = new BattleCharacterInfo();
+            info.OpMappingAsPlayer(WireRead.As<byte>(key, 0), value as object?[], LoopCounter);
+            PlayerInfoList.Add(info);
+        }
     }
 }
