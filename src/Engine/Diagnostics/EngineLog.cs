@@ -12,7 +12,7 @@ public readonly record struct LogEntry(LogLevel Level, string Message, string? S
 public static class EngineLog
 {
     private static readonly object Gate = new();
-    private static Action<LogEntry>[] _listeners = Array.Empty<Action<LogEntry>>();
+    private static Subscription[] _listeners = Array.Empty<Subscription>();
 
     /// <summary>Also write every entry to standard error (on by default; tests may turn it off).</summary>
     public static bool WriteToConsole { get; set; } = true;
@@ -29,24 +29,29 @@ public static class EngineLog
             Console.Error.WriteLine($"[{entry.UtcTime:HH:mm:ss.fff}] {level}: {message}");
         foreach (var l in Volatile.Read(ref _listeners))
         {
-            try { l(entry); }
+            try { l.Listener(entry); }
             catch (Exception e) { Console.Error.WriteLine($"log listener failed: {e.Message}"); }
         }
     }
 
     public static IDisposable Subscribe(Action<LogEntry> listener)
     {
-        lock (Gate) _listeners = [.. _listeners, listener];
-        return new Unsubscriber(listener);
+        var subscription = new Subscription(listener);
+        lock (Gate) _listeners = [.. _listeners, subscription];
+        return subscription;
     }
 
-    private sealed class Unsubscriber(Action<LogEntry> listener) : IDisposable
+    // One object a subscription: ending it removes this one alone, even when another holds the same delegate.
+    private sealed class Subscription(Action<LogEntry> listener) : IDisposable
     {
         private int _done;
+
+        public Action<LogEntry> Listener { get; } = listener;
+
         public void Dispose()
         {
             if (Interlocked.Exchange(ref _done, 1) == 1) return;
-            lock (Gate) _listeners = _listeners.Where(l => l != listener).ToArray();
+            lock (Gate) _listeners = Array.FindAll(_listeners, l => !ReferenceEquals(l, this));
         }
     }
 }

@@ -21,6 +21,8 @@ public static class ZerynLogger
 
     private static readonly Queue<string> logHolder = new();
     private static readonly object Gate = new();
+    private static int _engineListeners;
+    private static IDisposable? _engineFeed;
 
     // Set while this logger writes to the engine feed, so its own listener does not collect the line twice.
     [ThreadStatic] private static bool _forwarding;
@@ -59,9 +61,39 @@ public static class ZerynLogger
 
     /// <summary>
     /// Makes the recorder listen to the engine's log feed, so exceptions the engine reports (a failing
-    /// component, for one) are collected too. Dispose the result to stop.
+    /// component, for one) are collected too. Dispose the result to stop. Several listeners at once
+    /// collect each entry once; the feed is left when the last one stops.
     /// </summary>
-    public static IDisposable ListenToEngineLog() => EngineLog.Subscribe(OnEngineEntry);
+    public static IDisposable ListenToEngineLog()
+    {
+        lock (Gate)
+        {
+            if (_engineListeners++ == 0) _engineFeed = EngineLog.Subscribe(OnEngineEntry);
+        }
+        return new EngineListening();
+    }
+
+    /// <summary>Whether anything listens to the engine's log feed.</summary>
+    public static bool IsListeningToEngineLog
+    {
+        get { lock (Gate) return _engineListeners > 0; }
+    }
+
+    private sealed class EngineListening : IDisposable
+    {
+        private int _done;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref _done, 1) == 1) return;
+            lock (Gate)
+            {
+                if (--_engineListeners > 0) return;
+                _engineFeed?.Dispose();
+                _engineFeed = null;
+            }
+        }
+    }
 
     /// <summary>Stores the collection under "logCollector": a JSON array oldest first, or the empty text when empty.</summary>
     public static void SaveLog()
