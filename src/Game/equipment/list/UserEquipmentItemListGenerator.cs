@@ -109,12 +109,15 @@ public class UserEquipmentItemListGenerator : Component
     }
 
     /// <summary>Creates the buttons under the placeholder; a list handed buttons, or without a placeholder, makes none.</summary>
-    public virtual void InitSortAndFilterButtons(string listContentName)
+    public virtual void InitSortAndFilterButtons(string listContentName) =>
+        CreateSortAndFilterButtons(listContentName, null, CaptionAndSortDisplayType.EquipmentEditing);
+
+    protected void CreateSortAndFilterButtons(string listContentName, IReadOnlyList<bool>? isDisplayButtonList, CaptionAndSortDisplayType displayType)
     {
         if (_sortAndFilterPlaceholder is null || _sortAndFilterButtons is not null) return;
         _sortAndFilterButtons = UIManager.Instance.CreateContent<ListArrangementButtons>(_sortAndFilterPlaceholder);
-        _sortAndFilterButtons.Initialize(ChangeArrangementType, listContentName, _arrangementSetting, _option, null,
-            UniversalEquipmentCategory.All, CaptionAndSortDisplayType.EquipmentEditing);
+        _sortAndFilterButtons.Initialize(ChangeArrangementType, listContentName, _arrangementSetting, _option, isDisplayButtonList,
+            UniversalEquipmentCategory.All, displayType);
     }
 
     /// <summary>Shares one arrangement and one row of buttons among several lists; call before <see cref="Init"/>.</summary>
@@ -158,6 +161,16 @@ public class UserEquipmentItemListGenerator : Component
     /// <summary>The list's source: the owned pieces less the excluded ids (the cached dictionary itself when none are).</summary>
     public virtual Dictionary<long, UserEquipmentItemInfo> GetEquipItemList() =>
         EquipmentFilterChecker.WithoutExcluded(ApplicationContext.UserData.UserEquipmentItemInfoList, ExcludedEquipmentIdList);
+
+    /// <summary>One level-1 stand-in per master ever obtained, its id and master id both the master id, in the history's order.</summary>
+    public Dictionary<long, UserEquipmentItemInfo> GetEquipmentListMuchedOption()
+    {
+        var result = new Dictionary<long, UserEquipmentItemInfo>();
+        if (ApplicationContext.UserData.UserEquipmentItemHistory is { } history)
+            foreach (var masterId in history)
+                result[masterId] = new UserEquipmentItemInfo { id = masterId, equipmentItemId = masterId, level = 1 };
+        return result;
+    }
 
     public bool CheckFilter(UserEquipmentItemInfo userEquipmentItemInfo, IReadOnlyList<FilterType>? filterList) =>
         Checker.CheckFilter(userEquipmentItemInfo, filterList);
