@@ -8,6 +8,7 @@ public static class Program
         var which = args.Length > 0 ? args[0] : "all";
         var ran = false;
         if (which is "all" or "scroll") { RecyclingListBenchmark.Run(); ran = true; }
+        if (which is "all" or "equipment-list") { EquipmentListBenchmark.RunAsync().GetAwaiter().GetResult(); ran = true; }
         if (!ran)
         {
             Console.Error.WriteLine($"unknown benchmark '{which}'");

@@ -17,6 +17,9 @@ public sealed class EquipmentListSorter
     private EquipmentThumbnailInfo?[] _scratch = Array.Empty<EquipmentThumbnailInfo?>();
     private readonly KeyComparer _comparer = new();
 
+    // A support share depends only on the master's rate pattern and the piece's limit breaks: read once per pair.
+    private readonly Dictionary<(long Pattern, int LimitBreaks), float> _statusRates = new();
+
     private struct Key
     {
         public double Primary;
@@ -40,6 +43,7 @@ public sealed class EquipmentListSorter
             _order = new int[n];
             _scratch = new EquipmentThumbnailInfo?[n];
         }
+        _statusRates.Clear();
         for (var i = 0; i < n; i++)
         {
             _keys[i] = KeyOf(entries[i]!, sort);
@@ -55,7 +59,19 @@ public sealed class EquipmentListSorter
     }
 
     /// <summary>The primary key of an entry for a sort kind; 0 for a kind without one.</summary>
-    public static double PrimaryKey(EquipmentThumbnailInfo entry, CaptionAndSortType sort)
+    public static double PrimaryKey(EquipmentThumbnailInfo entry, CaptionAndSortType sort) => PrimaryKey(entry, sort, null);
+
+    private double PrimaryKeyCached(EquipmentThumbnailInfo entry, CaptionAndSortType sort) => PrimaryKey(entry, sort, _statusRates);
+
+    private static float StatusRate(EquipmentThumbnailInfo entry, Dictionary<(long, int), float>? cache)
+    {
+        if (cache is null) return entry.userItemInfo.GetStatusRate();
+        var key = (entry.masterItemInfo.subEquipmentStatusRatePatternId, entry.userItemInfo.limitBreakCount);
+        if (!cache.TryGetValue(key, out var rate)) cache[key] = rate = entry.userItemInfo.GetStatusRate();
+        return rate;
+    }
+
+    private static double PrimaryKey(EquipmentThumbnailInfo entry, CaptionAndSortType sort, Dictionary<(long, int), float>? rates)
     {
         var piece = entry.userItemInfo;
         var master = entry.masterItemInfo;
@@ -66,7 +82,7 @@ public sealed class EquipmentListSorter
             case CaptionAndSortType.GetTime: return piece.id;
             case CaptionAndSortType.SkillLv: return SkillLevel(piece.skillXp, master);
             case CaptionAndSortType.Rarity: return (int)master.rarity * 2 + (master.isUniqueItem ? 1 : 0);
-            case CaptionAndSortType.StatusRate: return piece.GetStatusRate();
+            case CaptionAndSortType.StatusRate: return StatusRate(entry, rates);
             case CaptionAndSortType.ReinforcementPoint: return master.pointWhenBroken;
             case CaptionAndSortType.LvLimitBreakNumber: return piece.limitBreakCount;
             case CaptionAndSortType.SkillLvLimitBreakNumber: return piece.limitBreakSkillCount;
@@ -89,7 +105,7 @@ public sealed class EquipmentListSorter
             case CaptionAndSortType.Critical: return stat.critChance;
         }
         // The support keys: single-precision products for the whole-number stats, double for the ratings.
-        var rate = piece.GetStatusRate();
+        var rate = StatusRate(entry, rates);
         return sort switch
         {
             CaptionAndSortType.SupportHp => rate * (float)stat.maxHitPoint,
@@ -111,12 +127,12 @@ public sealed class EquipmentListSorter
         ? SkillInfoUtil.GetCommandSkillLevel(master.skillId, skillXp)
         : SkillInfoUtil.GetPassiveSkillLevel(master.skillId, skillXp);
 
-    private static Key KeyOf(EquipmentThumbnailInfo entry, CaptionAndSortType sort)
+    private Key KeyOf(EquipmentThumbnailInfo entry, CaptionAndSortType sort)
     {
         var master = entry.masterItemInfo;
         return new Key
         {
-            Primary = PrimaryKey(entry, sort),
+            Primary = PrimaryKeyCached(entry, sort),
             Element = ElementOrder(master),
             Unique = master.isUniqueItem,
             Rarity = (int)master.rarity,
