@@ -25,10 +25,6 @@ public class UserEquipmentItemListGenerator : Component
     /// <summary>Sort kind and direction of a list with no stored arrangement: the rarest first.</summary>
     public const int DefaultSort = (int)CaptionAndSortType.Rarity;
 
-    protected const string TapSE = "Sound/SE/Common/SE_System_000001_Tap";
-    protected const string CancelSE = "Sound/SE/Common/SE_System_000002_Cancel";
-    protected const string NgSE = "Sound/SE/Common/SE_System_000003_Ng";
-
     /// <summary>Where the sort-and-filter buttons are created; a list without it has none of its own.</summary>
     public RectTransform? _sortAndFilterPlaceholder;
 
@@ -77,8 +73,6 @@ public class UserEquipmentItemListGenerator : Component
 
     public ListArrangementSetting? ArrangementSetting => _arrangementSetting;
 
-    public IReadOnlyList<FilterType> SubFilterTypesRead => _subFilterTypes;
-
     public EquipmentThumbnailOption Option => _option;
 
     /// <summary>The direction shown: the buttons' order, or the stored arrangement's when the list has no buttons.</summary>
@@ -100,7 +94,7 @@ public class UserEquipmentItemListGenerator : Component
         _bundleSelectTypeList = new List<BundleSelectType>();
         TotalCountAsObservable = new ReactiveProperty<int>(0);
         SelectedEquipmentList = new ReactiveCollection<long>();
-        _weaponTypeIdList = GetWeaponTypeIdList(option);
+        _weaponTypeIdList = Checker.GetWeaponTypeIdList();
         _arrangementSetting ??= GetListArrangementSettings(listContentName);
         InitSortAndFilterButtons(listContentName);
         SetSubFiltersFromArrangement();
@@ -444,18 +438,18 @@ public class UserEquipmentItemListGenerator : Component
         }
         if (entry.isUntouchable)
         {
-            UISound.Play(NgSE);
+            UISound.Play(AudioClipPath.SE_COMMON_NG);
             return;
         }
         if (entry.isSameWeapon)
         {
-            UISound.Play(NgSE);
+            UISound.Play(AudioClipPath.SE_COMMON_NG);
             UIManager.Instance.ShowInformationDialog(Text("[CANNOT_EQUIP_TITLE]"), Text("[CANNOT_EQUIP_BODY]"), UIManager.Instance.CloseDialog);
             return;
         }
         if (entry.isLvAndSLvMax)
         {
-            UISound.Play(NgSE);
+            UISound.Play(AudioClipPath.SE_COMMON_NG);
             UIManager.Instance.ShowInformationDialog(Text("[CANNOT_SELECT_REINFORCEMENT_BASE_TITLE]"), Text("[CANNOT_SELECT_REINFORCEMENT_BASE]"));
             return;
         }
@@ -478,7 +472,7 @@ public class UserEquipmentItemListGenerator : Component
     {
         if (_option.isLockedItemUntouchable && entry.isLocked)
         {
-            UISound.Play(NgSE);
+            UISound.Play(AudioClipPath.SE_COMMON_NG);
             return;
         }
         if (_option.enableMultipleSelection && !ToggleSelection(entry.userItemInfo.id, thumbnail)) return;
@@ -490,17 +484,17 @@ public class UserEquipmentItemListGenerator : Component
     {
         if (SelectedEquipmentList.Contains(id))
         {
-            UISound.Play(CancelSE);
+            UISound.Play(AudioClipPath.SE_COMMON_CANCEL);
             thumbnail?.SetSelectFilterVisible(false);
             SelectedEquipmentList.Remove(id);
             return true;
         }
         if (SelectedEquipmentList.Count >= _option.selectionCapacity)
         {
-            UISound.Play(NgSE);
+            UISound.Play(AudioClipPath.SE_COMMON_NG);
             return false;
         }
-        UISound.Play(TapSE);
+        UISound.Play(AudioClipPath.SE_COMMON_TAP);
         thumbnail?.SetSelectFilterVisible(true);
         SelectedEquipmentList.Add(id);
         return true;
