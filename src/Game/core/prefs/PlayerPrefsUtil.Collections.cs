@@ -263,12 +263,23 @@ public static partial class PlayerPrefsUtil
         SetValue(PURCHASE_RECOMMEND_VIEW_INFO, JsonConvert.SerializeObject(infoList, DarvJson.DefaultSettings));
     }
 
-    public static Dictionary<string, ListArrangementSetting>? GetListArrangementSettingList()
+    /// <summary>Every list's stored arrangement; none when nothing is stored or the stored text is damaged (logged).</summary>
+    public static Dictionary<string, ListArrangementSetting>? GetListArrangementSettingList() => ReadListArrangementSettings(logDamage: true);
+
+    private static Dictionary<string, ListArrangementSetting>? ReadListArrangementSettings(bool logDamage)
     {
         var json = GetValue<string?>(LIST_ARRANGEMENT_SETTING, null);
-        return string.IsNullOrEmpty(json)
-            ? null
-            : JsonConvert.DeserializeObject<Dictionary<string, ListArrangementSetting>>(json, DarvJson.DefaultSettings);
+        if (string.IsNullOrEmpty(json)) return null;
+        try
+        {
+            return JsonConvert.DeserializeObject<Dictionary<string, ListArrangementSetting>>(json, DarvJson.DefaultSettings);
+        }
+        catch (JsonException e)
+        {
+            // A damaged value is replaced by the next save; until then every list shows its default arrangement.
+            if (logDamage) ZerynLogger.LogWarning("リスト整理設定データが壊れているので既定値を使います。" + e.Message);
+            return null;
+        }
     }
 
     public static ListArrangementSetting? GetListArrangementSetting(string listContentName)
@@ -284,7 +295,7 @@ public static partial class PlayerPrefsUtil
             ZerynLogger.LogWarning("リスト整理設定データが無効なので保存はされません。contentName:" + contentName + ", value:" + value);
             return;
         }
-        var map = GetListArrangementSettingList() ?? new Dictionary<string, ListArrangementSetting>();
+        var map = ReadListArrangementSettings(logDamage: false) ?? new Dictionary<string, ListArrangementSetting>();
         map[contentName] = value;
         SetValue(LIST_ARRANGEMENT_SETTING, JsonConvert.SerializeObject(map, DarvJson.DefaultSettings));
     }

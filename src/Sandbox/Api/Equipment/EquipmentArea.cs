@@ -15,8 +15,10 @@ namespace Talvorn.Sandbox.Api.Equipment;
 
 /// <summary>
 /// The equipment calls on owned items. Sandbox rules: an item is sold for its table's break points (10 when
-/// the table gives none), a level costs 10 points of the item's kind, a limit-break material adds 25 percent,
-/// and skill materials give 10, 50 and 200 skill experience by size.
+/// the table gives none) and one skill material of its kind by rarity (two stars small, three medium, four
+/// large, one star none), holdings capped at 999999 points and 9999 materials; up to 100 items go into stock
+/// at once; a level costs 10 points of the item's kind, a limit-break material adds 25 percent, and skill
+/// materials give 10, 50 and 200 skill experience by size.
 /// </summary>
 public static class EquipmentArea
 {
@@ -25,6 +27,9 @@ public static class EquipmentArea
     public const int DefaultLevelLimit = 50;
     public const int LevelsPerLimitBreak = 10;
     public const float LimitBreakPercentPerMaterial = 25f;
+
+    /// <summary>Items one stock call takes: the stock screen's selection.</summary>
+    public const int StockChangeMaxCount = 100;
     private static readonly int[] SkillXpBySize = { 10, 50, 200 };
 
     public static void Register(AreaRoutes routes, PlayerStore store)
@@ -82,11 +87,15 @@ public static class EquipmentArea
 
         var gained = new GrantedRewards();
         foreach (var item in ids.Select(id => OwnedEquipment.Find(player, id)!))
+        {
             GivePoints(player, item.equipmentItemId, 1, gained);
+            GiveSkillMaterial(player, item.equipmentItemId, 1);
+        }
         foreach (var entry in stock)
         {
             TakeStock(player, entry.equipmentItemId, entry.count);
             GivePoints(player, entry.equipmentItemId, entry.count, gained);
+            GiveSkillMaterial(player, entry.equipmentItemId, entry.count);
         }
         OwnedEquipment.Remove(player, ids);
         return call.Ok(new BreakEquipmentItemApiResponse
@@ -135,8 +144,8 @@ public static class EquipmentArea
     private static ApiResponse<object> ToStock(StoredPlayer player, ChangeEquipmentStockApiRequest request, AreaCall call)
     {
         var ids = request.idList ?? new List<long>();
-        if (ids.Count is < ConstUserEquipmentStock.CHANGE_ITEM_MIN_COUNT or > ConstUserEquipmentStock.CHANGE_ITEM_MAX_COUNT || ids.Distinct().Count() != ids.Count)
-            return call.Refuse("Stock", "Choose 1 to 10 different items.");
+        if (ids.Count is < ConstUserEquipmentStock.CHANGE_ITEM_MIN_COUNT or > StockChangeMaxCount || ids.Distinct().Count() != ids.Count)
+            return call.Refuse("Stock", "Choose 1 to " + StockChangeMaxCount + " different items.");
         foreach (var id in ids)
             if (OwnedEquipment.WhyNotConsumable(player, id) is { } why) return call.Refuse("Stock", why);
         foreach (var item in ids.Select(id => OwnedEquipment.Find(player, id)!).ToList())
@@ -220,6 +229,24 @@ public static class EquipmentArea
             _ => RewardType.WeaponPoint,
         };
         RewardGrant.Apply(player, type, 0, perCopy * copies, 0, MaterialSize.None, gained);
+    }
+
+    /// <summary>One skill material of the item's kind per copy, its size by rarity; one-star items give none.</summary>
+    private static void GiveSkillMaterial(StoredPlayer player, long equipmentItemId, int copies)
+    {
+        var size = DemoCatalog.Find<EquipmentItemMB>(equipmentItemId)?.rarity switch
+        {
+            RarityType.TwoStar => 0,
+            RarityType.ThreeStar => 1,
+            RarityType.FourStar => 2,
+            _ => -1,
+        };
+        if (size < 0) return;
+        var points = player.Record.userReinforcementPoint ??= new UserReinforcementPointInfo();
+        var kind = DemoCatalog.KindOf(equipmentItemId);
+        var held = SkillMaterials(points, kind);
+        held[size] = (int)Math.Min((long)held[size] + copies, ConstUserReinforcementPoint.LIMIT_SKILL_ITEM);
+        SetSkillMaterials(points, kind, held);
     }
 
     internal static string? WhyNotEnoughStock(StoredPlayer player, List<UserEquipmentStockInfo> wanted)

@@ -1,0 +1,155 @@
+using System.Diagnostics;
+using System.Globalization;
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using Kelvo.Darv.Service.Equipment;
+using Talvorn.Data.Definitions;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Diagnostics;
+using Talvorn.Engine.Headless;
+using Talvorn.Engine.Storage;
+using Talvorn.MasterRecords;
+using Talvorn.Sandbox;
+using Talvorn.Sandbox.World.Kits;
+using Talvorn.UI;
+
+namespace Talvorn.Game.Bench;
+
+/// <summary>
+/// The owned-equipment list over a veteran kit of 3,000 pieces (the box cap), its data fetched from a sandbox in
+/// this process through the client's own calls: <c>Refresh</c> under the default sort, Critical, SupportHp and the
+/// limit-breakable-base source with exclude. The baseline is a bare filter (master row present) and a stable sort
+/// on keys computed beforehand. Reports ms per refresh and the ratio to the baseline; the budget is 16 ms.
+/// </summary>
+public static class EquipmentListBenchmark
+{
+    private const int Pieces = VeteranKit.MaxPieces;
+    private const int Warmup = 5;
+    private const int Runs = 40;
+    private const double BudgetMs = 16;
+    private const string ListName = "Talvorn.UI.EquipmentListBench";
+
+    public static async Task RunAsync()
+    {
+        EngineLog.WriteToConsole = false;
+        var root = Directory.CreateTempSubdirectory("equipment-list-bench").FullName;
+        AppPaths.Override(Path.Combine(root, "client"), Path.Combine(root, "cache"));
+        await using var server = await SandboxServer.StartAsync(new SandboxOptions { Port = 0, DataDirectory = Path.Combine(root, "sandbox") });
+        ServerConfig.API_URL_DEVELOPMENT = server.BaseUrl;
+        using var host = new HeadlessHost();
+        try
+        {
+            Require(Run(host, APIConnection.RequestEndPoint(true)), "the end point");
+            Require(Run(host, ApplicationContext.EstablishSession(true)), "a session");
+            var player = server.Store.FindUser(long.Parse(PlayerPrefsUtil.GetUserId()!, CultureInfo.InvariantCulture))!;
+            server.Kits.Apply(player, VeteranKit.KitName, Pieces);
+            Require(Run(host, MasterRecord.PrepareAndUpdateLocalAssets(null)), "the master tables");
+            Require(Run(host, MasterRecord.LoadAllMasterData(false)), "the master load");
+            GetUserDataApiResponseHolder answer = new();
+            Require(Run(host, APIConnection.GetUserData(false, null), v => answer.Value = v), "user/data/");
+            ApplicationContext.UserData.SetUserData(answer.Value!);
+            var owned = ApplicationContext.UserData.UserEquipmentItemInfoList!.Count;
+            Console.WriteLine($"equipment-list: {owned} owned pieces, {Runs} refreshes each after {Warmup} warm-up, Release={IsRelease()}");
+
+            var baseline = Baseline();
+            Console.WriteLine($"  baseline (bare filter, stable sort on precomputed keys): {baseline:0.000} ms");
+            Report("default sort (rarity, descending)", null, baseline);
+            Report("Critical, descending", new ListArrangementSetting { sort = (int)CaptionAndSortType.Critical, isAsc = 0 }, baseline);
+            Report("SupportHp, ascending", new ListArrangementSetting { sort = (int)CaptionAndSortType.SupportHp, isAsc = 1 }, baseline);
+            Report("limit-breakable bases, exclude", new ListArrangementSetting
+            {
+                sort = (int)CaptionAndSortType.Rarity, isAsc = 0, checkBox = (int)FilterType.ShowLimitBreakableBaseOnly,
+            }, baseline);
+        }
+        finally
+        {
+            ZerynLogger.Clear();
+            PreferenceStore.Default.Dispose();
+            AppPaths.Reset();
+        }
+    }
+
+    private static void Report(string name, ListArrangementSetting? setting, double baseline)
+    {
+        if (setting is null) PlayerPrefsUtil.SetListArrangementSetting(ListName, new ListArrangementSetting { sort = (int)CaptionAndSortType.Rarity, isAsc = 0 });
+        else PlayerPrefsUtil.SetListArrangementSetting(ListName, setting);
+        var list = new GameObject("List").AddComponent<UserEquipmentItemListGenerator>();
+        list.Init(new EquipmentThumbnailOption { showSettingLable = true, showFavoriteIcon = true, isUnsetButtonExist = false }, null, ListName, null);
+        for (var i = 0; i < Warmup; i++) list.Refresh();
+        var ms = Time(list.Refresh);
+        var verdict = ms < BudgetMs ? "within" : "OVER";
+        Console.WriteLine($"  {name}: {ms:0.000} ms per refresh, {list.TotalCountAsObservable.Value} listed, {ms / baseline:0.0}x the baseline ({verdict} the {BudgetMs} ms budget)");
+        EngineObject.Destroy(list.GameObject);
+    }
+
+    // A bare filter and a stable sort on keys computed beforehand: the floor any list of this size pays.
+    private static double Baseline()
+    {
+        var masters = MasterRecord.GetMasterOf<EquipmentItemMB>();
+        var pieces = ApplicationContext.UserData.UserEquipmentItemInfoList!.Values.ToList();
+        var keys = new Dictionary<long, int>();
+        foreach (var p in pieces) keys[p.id] = (int)(masters.Get(p.equipmentItemId)?.rarity ?? 0);
+        var kept = new List<UserEquipmentItemInfo>(pieces.Count);
+        var order = new int[pieces.Count];
+        var sortKeys = new int[pieces.Count];
+        void Once()
+        {
+            kept.Clear();
+            foreach (var p in pieces)
+                if (masters.Get(p.equipmentItemId) is not null) kept.Add(p);
+            for (var i = 0; i < kept.Count; i++)
+            {
+                order[i] = i;
+                sortKeys[i] = keys[kept[i].id];
+            }
+            Array.Sort(order, 0, kept.Count, Comparer<int>.Create((a, b) =>
+            {
+                var c = sortKeys[b].CompareTo(sortKeys[a]);
+                return c != 0 ? c : a.CompareTo(b);
+            }));
+        }
+        for (var i = 0; i < Warmup; i++) Once();
+        return Time(Once);
+    }
+
+    private static double Time(Action action)
+    {
+        var samples = new double[Runs];
+        for (var i = 0; i < Runs; i++)
+        {
+            var watch = Stopwatch.StartNew();
+            action();
+            samples[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(samples);
+        return samples[Runs / 2];
+    }
+
+    private static bool Run<T>(HeadlessHost host, IObservable<T> source, Action<T>? onValue = null)
+    {
+        var done = false;
+        Exception? error = null;
+        using var subscription = source.Subscribe(v => onValue?.Invoke(v), e => { error = e; done = true; }, () => done = true);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!done && DateTime.UtcNow < deadline)
+        {
+            host.Step();
+            Thread.Yield();
+        }
+        if (error is not null) throw new InvalidOperationException("failed: " + error.Message, error);
+        return done;
+    }
+
+    private static void Require(bool ok, string what)
+    {
+        if (!ok) throw new InvalidOperationException("not reached: " + what);
+    }
+
+    private static bool IsRelease() =>
+        typeof(EquipmentListBenchmark).Assembly.GetCustomAttributes(typeof(DebuggableAttribute), false) is not [DebuggableAttribute { IsJITOptimizerDisabled: true }];
+
+    private sealed class GetUserDataApiResponseHolder
+    {
+        public Kelvo.Darv.Api.EndPoints.User.GetUserDataApiResponse? Value;
+    }
+}
