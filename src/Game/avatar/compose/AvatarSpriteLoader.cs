@@ -1,0 +1,49 @@
+using Talvorn.Engine.Rendering;
+
+namespace Talvorn;
+
+/// <summary>
+/// Loads part pictures through the resource manager as bytes and decodes them on the CPU: a folder gives
+/// every image of its bundle in bundle order, each a sprite over its whole picture named after its file.
+/// </summary>
+public static class AvatarSpriteLoader
+{
+    private static readonly HashSet<string> ImageExtensions = new(StringComparer.Ordinal) { "png", "jpg", "jpeg" };
+
+    /// <summary>Every picture of the folder, in bundle order; empty when there is none.</summary>
+    public static List<AvatarSprite> LoadAll(string folderPath)
+    {
+        var result = new List<AvatarSprite>();
+        var named = ResourceManager.Instance.LoadAllNamedAssets<byte[]>(folderPath);
+        if (named is null) return result;
+        foreach (var (name, bytes) in named)
+        {
+            if (!ImageExtensions.Contains(ContentBundleName.ExtensionOf(name))) continue;
+            if (Decode(StemOf(name), bytes) is { } sprite) result.Add(sprite);
+        }
+        return result;
+    }
+
+    /// <summary>The one picture at the path; none when it is missing or not an image.</summary>
+    public static AvatarSprite? Load(string path)
+    {
+        var bytes = ResourceManager.Instance.LoadAsset<byte[]>(path);
+        return bytes is null ? null : Decode(StemOf(path), bytes);
+    }
+
+    private static AvatarSprite? Decode(string name, byte[] bytes)
+    {
+        try
+        {
+            var pixels = PngEncoder.Decode(bytes, out var width, out var height);
+            return AvatarSprite.Whole(new AvatarTexture(name, width, height, pixels));
+        }
+        catch (InvalidDataException e)
+        {
+            ZerynLogger.LogWarning("Undecodable avatar picture " + name + " : " + e.Message);
+            return null;
+        }
+    }
+
+    private static string StemOf(string path) => Path.GetFileNameWithoutExtension(path.Replace('\\', '/'));
+}
