@@ -71,7 +71,9 @@ public sealed class AvatarPool : SceneSingleton<AvatarPool>
         _ = index;
         var go = new GameObject("AvatarSkeleton");
         var asset = CloneSkeletonAsset();
-        go.AddComponent<SkeletonDataAssetLink>().Asset = asset;
+        var link = go.AddComponent<SkeletonDataAssetLink>();
+        link.Asset = asset;
+        link.Pool = this;
         var animation = go.AddComponent<SkeletonAnimation>();
         animation.Initialize(asset.StateData, asset.Resolver);
         go.SetActive(false);
@@ -129,9 +131,16 @@ public sealed class AvatarPool : SceneSingleton<AvatarPool>
         }
         else
         {
+            if (instance.GetComponent<SkeletonDataAssetLink>() is { } link) link.Pool = null;
             Destroy(instance.GameObject);
             _nodeLength--;
         }
+    }
+
+    // An instance went with its parent instead of coming back: it no longer exists.
+    internal void InstanceDestroyed()
+    {
+        if (!IsDestroyed && !IsDestroyPending) _nodeLength--;
     }
 
     /// <summary>Frees the instance's first atlas (a runtime atlas's texture) and points it back at the shared atlases.</summary>
