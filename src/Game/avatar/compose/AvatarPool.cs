@@ -14,8 +14,8 @@ public sealed class AvatarPool : SceneSingleton<AvatarPool>
     public const int DEFAULT_POOLING_COUNT = 17;
     public const float DEFAULT_MIX = 0.2f;
 
-    /// <summary>The avatar skeleton resource.</summary>
-    public const string AVATAR_SKELETON_PATH = "Avatar/Skeleton/Avatar";
+    /// <summary>The skeleton file of the shared avatar rig.</summary>
+    public const string AVATAR_SKELETON_PATH = "Avatar/Skeleton/Skeleton";
 
     private int _nodeLength;
     private Transform? _container;
