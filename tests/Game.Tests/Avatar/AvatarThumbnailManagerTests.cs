@@ -146,6 +146,46 @@ public sealed class AvatarThumbnailManagerTests
     }
 
     [Fact]
+    public void The_render_draws_only_the_requested_avatar_from_its_atlas_into_a_target_of_the_texture_size()
+    {
+        using var f = new AvatarFixture();
+        var manager = Manager();
+        var recorder = new Engine.Core.GameObject("Recorder").AddComponent<TargetDrawRecorder>();
+        var avatar = AvatarFixture.DemoAvatar();
+        manager.CreateUserThumbnail(avatar, 100);
+        var other = avatar.Clone();
+        other.userId = 7;
+        manager.CreateUserThumbnail(other, 120);
+        f.Host.Step(3);
+
+        var renders = recorder.Calls.GroupBy(c => c.Target!).ToArray();
+        Assert.Equal(new[] { 100, 120 }, renders.Select(g => g.Key.Width));
+        foreach (var render in renders)
+        {
+            var textures = render.Where(c => c.Kind == DrawCallKind.Texture).ToArray();
+            // One quad a slot of the rig, all cut from that avatar's own atlas.
+            Assert.Equal(AvatarFixture.Slots.Length, textures.Length);
+            Assert.Single(textures.Select(c => c.Texture).Distinct());
+            Assert.Equal("runtime skeleton", textures[0].Texture!.Name);
+            Assert.All(textures, c => Assert.True(c.Rect.X >= 0 && c.Rect.Right <= render.Key.Width, $"quad {c.Rect} leaves the picture"));
+        }
+        Assert.NotSame(renders[0].First(c => c.Kind == DrawCallKind.Texture).Texture, renders[1].First(c => c.Kind == DrawCallKind.Texture).Texture);
+    }
+
+    private sealed class TargetDrawRecorder : Engine.Core.Component
+    {
+        public List<DrawCall> Calls { get; } = new();
+
+        // Each frame's list is cleared when drawing starts, so a capture made before LateUpdate is seen once.
+        protected override void LateUpdate()
+        {
+            var renderer = (HeadlessRenderer)Engine.Core.GameHost.Current!.Renderer;
+            foreach (var call in renderer.DrawCalls)
+                if (call.Target is not null) Calls.Add(call);
+        }
+    }
+
+    [Fact]
     public void Keys_and_hash_follow_their_formats()
     {
         var a = AvatarFixture.DemoAvatar();

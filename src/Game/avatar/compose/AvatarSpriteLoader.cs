@@ -5,10 +5,15 @@ namespace Talvorn;
 /// <summary>
 /// Loads part pictures through the resource manager as bytes and decodes them on the CPU: a folder gives
 /// every image of its bundle in bundle order, each a sprite over its whole picture named after its file.
+/// A picture is decoded once for as long as the resource manager keeps its bytes; sprites are never changed
+/// in place (baking makes copies), so compositions share them.
 /// </summary>
 public static class AvatarSpriteLoader
 {
     private static readonly HashSet<string> ImageExtensions = new(StringComparer.Ordinal) { "png", "jpg", "jpeg" };
+
+    // Keyed by the loaded bytes themselves: an unloaded bundle's bytes, and their pictures, go together.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<byte[], AvatarSprite> Decoded = new();
 
     /// <summary>Every picture of the folder, in bundle order; empty when there is none.</summary>
     public static List<AvatarSprite> LoadAll(string folderPath)
@@ -33,10 +38,13 @@ public static class AvatarSpriteLoader
 
     private static AvatarSprite? Decode(string name, byte[] bytes)
     {
+        if (Decoded.TryGetValue(bytes, out var known) && known.Name == name) return known;
         try
         {
             var pixels = PngEncoder.Decode(bytes, out var width, out var height);
-            return AvatarSprite.Whole(new AvatarTexture(name, width, height, pixels));
+            var sprite = AvatarSprite.Whole(new AvatarTexture(name, width, height, pixels));
+            Decoded.AddOrUpdate(bytes, sprite);
+            return sprite;
         }
         catch (InvalidDataException e)
         {
