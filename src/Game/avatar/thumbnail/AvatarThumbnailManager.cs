@@ -28,10 +28,11 @@ public sealed class AvatarThumbnailManager : SceneSingleton<AvatarThumbnailManag
     public const int CHAT_THUMBNAIL_SIZE = 60;
     public const string TEXTURE_NAME = "AvatarThumbnail";
 
-    // Thumbnail characters stand far from every scene camera; the camera frames the upper body.
+    // Thumbnail characters stand far from every scene camera. The camera frames the upper body of the
+    // avatar rig at the thumbnail scale: hips near 0.45 units above the feet, the top of the head near 1.
     private static readonly Vector3 StagePosition = new(-10000f, -10000f, 0f);
-    private const float CameraHalfHeight = 0.55f;
-    private static readonly Vector3 CameraOffset = new(0f, 0.35f, 0f);
+    private const float CameraHalfHeight = 0.4f;
+    private static readonly Vector3 CameraOffset = new(0f, 0.65f, 0f);
 
     private Camera2D? _camera;
     private Transform? _avatarContainer;
