@@ -102,6 +102,10 @@ public sealed class CharacterAnimationBaseTests
         Assert.False(secondTexture.IsDisposed);
         Assert.Equal(16, AvatarPool.Instance.PooledCount);
 
+        character.SetAnimationObject(second, false);
+        Assert.False(secondTexture.IsDisposed);
+        Assert.Equal("Body", character.GetSkeletonAnimation()!.Skeleton.FindSlot("Body")!.Attachment!.Region!.Name);
+
         character.Dispose();
         Assert.True(secondTexture.IsDisposed);
         Assert.Equal(17, AvatarPool.Instance.PooledCount);

@@ -94,8 +94,9 @@ public class CharacterAnimationBase : Component
             _skeletonAnimation = pool.Spawn(Transform);
             if (_skeletonAnimation is null) return;
         }
-        else
+        else if (!ReferenceEquals(SkeletonDataAssetLink.Of(_skeletonAnimation)?.FirstAtlas, asset.runtimeAtlasAsset))
         {
+            // Dressing again with the atlas it already wears must not free that atlas.
             pool.ReleaseAtlas(_skeletonAnimation!);
         }
         var animation = _skeletonAnimation!;
