@@ -77,7 +77,15 @@ public sealed partial class AvatarAnimationAsset
         var paths = GetCheckAvatarList(avatarInfo, avatarType);
         if (paths.Count == 0) return Observable.Return(Unit.Default);
         var downloads = new List<IObservable<Unit>>(paths.Count);
-        foreach (var path in paths) downloads.Add(ResourceManager.Instance.ReserveGetAssetAndDownload(path).Take(1));
+        foreach (var path in paths)
+        {
+            // A failed download leaves its pieces out; the composition goes on.
+            downloads.Add(ResourceManager.Instance.ReserveGetAssetAndDownload(path).Take(1).Catch<Unit, Exception>(e =>
+            {
+                ZerynLogger.LogWarning("Avatar download failed: " + path + " : " + e.Message);
+                return Observable.Return(Unit.Default);
+            }));
+        }
         return downloads.Merge().LastOrDefaultAsync().Select(_ => Unit.Default);
     }
 
