@@ -165,7 +165,7 @@ public sealed class ApplicationInitialization
 
     public void OnClickGameStartButton()
     {
-        AvatarPool.Initialize();
+        AvatarPool.Instance.Initialize();
         var ui = UIManager.Instance;
         ui.CloseDialog();
         var tutorial = ApplicationContext.UserData.TutorialInfo;

@@ -213,7 +213,7 @@ public sealed class DownloadBroker
             SoundManager.Instance.SFX.Play(TapTitleLogoSE, 1f);
             _completeButtonDisposable = Observable.Timer(ReleaseDelay, MainThreadScheduler.Instance).Subscribe(_ =>
             {
-                AvatarPool.Initialize();
+                AvatarPool.Instance.Initialize();
                 _downloadSubject.OnNext(Unit.Default);
             });
         }
