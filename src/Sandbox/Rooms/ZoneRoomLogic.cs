@@ -100,10 +100,17 @@ internal sealed partial class ZoneRoomLogic : IRoomLogic
             return Refused(UserListOperation, "Position expected");
         if (_room.IsPrivate && _fixedUsers is not null && !_fixedUsers.Contains(me.UserId))
             return RoomFrame.Response(UserListOperation, PrivateRoomFixLimit, "Private room is fixed", null);
+        var now = _service.ZoneNow;
         var start = Area.Clamp(new Vector2(x, y));
+        // Asked again from the field, the list moves the avatar no farther than a movement send could.
+        if (me.Announced)
+        {
+            start = Reachable(new Vector2(me.X, me.Y), start, now - me.LastMoveAt);
+            me.MovedSinceSnapshot |= start != new Vector2(me.X, me.Y);
+        }
         me.X = start.X;
         me.Y = start.Y;
-        me.LastMoveAt = _service.ZoneNow;
+        me.LastMoveAt = now;
         var users = new Hashtable();
         foreach (var m in _members.Values)
             if (m.Announced || ReferenceEquals(m, me)) users[m.UserId] = UserRecord(m.X, m.Y, m.Profile);

@@ -105,19 +105,30 @@ public sealed class ZoneMovementTests
         Join(watcher, 0f, -2f, mover);
         await f.Service.StepZonesAsync(ticks);
         Send(mover, 10f, -2f, watcher);
+        // At once again: no time since the last send, no way to go.
+        Send(mover, 10f, -2f, watcher);
         await f.Service.StepZonesAsync(1);
         var first = Moved(watcher, 1001, mover);
         Assert.Equal(-10f + reach, first.X, 3);
         Assert.Equal(-2f, first.Y);
 
-        // At once again: no time since the last send, no way to go; a tick later, a tick's run.
-        Send(mover, 10f, -2f, watcher);
-        await f.Service.StepZonesAsync(1);
-        ZoneRoomTests.RoundTrip(watcher, mover);
-        Assert.DoesNotContain(watcher.Events, e => e.Code == 10);
+        // A tick later, a tick's run.
         Send(mover, 10f, -2f, watcher);
         await f.Service.StepZonesAsync(1);
         Assert.Equal(first.X + RunReachPerTick, Moved(watcher, 1001, mover).X, 3);
+    }
+
+    [Fact]
+    public async Task A_user_list_asked_again_from_the_field_moves_no_farther_than_a_send()
+    {
+        await using var f = await RoomServiceFixture.StartAsync(new RoomServiceOptions { ManualZoneClock = true, WalkArea = new ZoneWalkArea(new Vector2(-20f, -3f), new Vector2(20f, -1f)) });
+        var mover = f.ConnectedPeer(1001);
+        Join(mover, -10f, -2f);
+        await f.Service.StepZonesAsync(2);
+        Assert.True(mover.Client.OpCustom(11, new Dictionary<byte, object?> { [0] = 10f, [1] = -2f }, true));
+        var own = Assert.IsType<object[]>(Assert.IsType<Hashtable>(mover.WaitResponse(11)[0])[1001L]);
+        Assert.Equal(-10f + 2 * RunReachPerTick, (float)own[0], 3);
+        Assert.Equal(-10f + 2 * RunReachPerTick, ListedPosition(f, 1001, mover).X, 3);
     }
 
     [Fact]
