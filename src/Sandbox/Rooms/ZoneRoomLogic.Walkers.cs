@@ -43,7 +43,8 @@ internal sealed partial class ZoneRoomLogic
     // The first player in: the room fills with walkers who are already there (in the player's user list).
     private void StartWalkers()
     {
-        if (_service.Options.Walkers <= 0 || _service.Options.WalkerPopulation.Count == 0) return;
+        // A room made for one player stays its own.
+        if (_service.Options.Walkers <= 0 || _service.Options.WalkerPopulation.Count == 0 || _room.MaxPlayers == 1) return;
         _walkersOn = true;
         while (_walkers.Count < _service.Options.Walkers && Arrive(announce: false)) { }
         _nextArrivalTick = _walkerTick + Ticks(MinArrivalGapSeconds, MaxArrivalGapSeconds);
