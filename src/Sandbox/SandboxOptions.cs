@@ -36,9 +36,14 @@ public sealed record SandboxOptions
     /// <summary>How many equipment pieces a kit with an equipment list gives ("--kit-pieces", up to 3,000 for list benchmarks).</summary>
     public int KitPieces { get; init; } = World.Kits.VeteranKit.DefaultPieces;
 
+    /// <summary>Demo walkers in each public zone room ("--walkers"); the run command starts with <see cref="DefaultWalkers"/>, tests with none.</summary>
+    public int Walkers { get; init; }
+
+    public const int DefaultWalkers = 3;
+
     public static SandboxOptions FromArgs(string[] args)
     {
-        var o = new SandboxOptions();
+        var o = new SandboxOptions { Walkers = DefaultWalkers };
         for (var i = 0; i + 1 < args.Length; i++)
         {
             switch (args[i])
@@ -49,6 +54,7 @@ public sealed record SandboxOptions
                 case "--clock-offset": o = o with { ClockOffset = ParseDuration(args[++i]) }; break;
                 case "--seed": o = o with { Seed = int.Parse(args[++i], CultureInfo.InvariantCulture) }; break;
                 case "--kit": o = o with { Kit = args[++i] }; break;
+                case "--walkers": o = o with { Walkers = Math.Max(0, int.Parse(args[++i], CultureInfo.InvariantCulture)) }; break;
                 case "--kit-pieces": o = o with { KitPieces = int.Parse(args[++i], CultureInfo.InvariantCulture) }; break;
             }
         }

@@ -71,8 +71,11 @@ public sealed class SandboxServer : IAsyncDisposable
         var store = new PlayerStore(options.DataDirectory, options.CreateClock(), new SandboxRandom(options.Seed));
         string? baseUrl = null;
         var api = new GameApi(store, options, () => baseUrl!);
-        api.Kits.EnsurePopulation();
-        var rooms = await RoomService.StartAsync(new RoomServiceOptions { Port = options.RoomServicePort, Clock = store.Clock, Random = store.Random }, new PlayerStoreSessionValidator(store), new PlayerStoreRoomUserDirectory(store));
+        var population = api.Kits.EnsurePopulation();
+        var rooms = await RoomService.StartAsync(new RoomServiceOptions
+        {
+            Port = options.RoomServicePort, Clock = store.Clock, Random = store.Random, Walkers = options.Walkers, WalkerPopulation = population,
+        }, new PlayerStoreSessionValidator(store), new PlayerStoreRoomUserDirectory(store));
         api.RoomServiceEndpoint = rooms.Endpoint;
         api.RoomMembership = rooms.IsMember;
 

@@ -36,4 +36,7 @@ public sealed class StoredPlayer
 
     /// <summary>The day (UTC) the daily login bonus was last handed out.</summary>
     public DateTime? LastDailyLoginBonusDay { get; set; }
+
+    /// <summary>The daily ids of the search spots searched on the latest day of a search.</summary>
+    public List<long> SearchedSpotIds { get; set; } = new();
 }

@@ -30,6 +30,8 @@ public sealed class RoomService : IAsyncDisposable
     private Task? _acceptLoop;
     private Task? _workLoop;
     private Task? _tickLoop;
+    private readonly HashSet<long> _walkingUsers = new();
+    private double _zoneClock;
     private int _nextSessionId;
     private int _nextRoomNumber;
 
@@ -53,6 +55,9 @@ public sealed class RoomService : IAsyncDisposable
 
     /// <summary>Seconds since the service started, a monotonic count for idle limits and loop periods (not game time).</summary>
     internal double Now => SandboxClock.MonotonicSeconds - _startedAt;
+
+    /// <summary>Seconds of the zone rooms' movement clock: <see cref="Now"/>, or the stepped time with a manual zone clock.</summary>
+    internal double ZoneNow => Options.ManualZoneClock ? _zoneClock : Now;
 
     internal IReadOnlyDictionary<string, ServiceRoom> Rooms => _rooms;
     internal IEnumerable<RoomSession> Sessions => _sessions.Values;
@@ -97,6 +102,23 @@ public sealed class RoomService : IAsyncDisposable
                 if (room.Logic is BattleRoomLogic battle) battle.StepLoop();
         return 0;
     });
+
+    /// <summary>Advances the zone rooms by the given number of ticks (with a manual zone clock).</summary>
+    public Task StepZonesAsync(int ticks) => QueryAsync(s =>
+    {
+        for (var i = 0; i < ticks; i++)
+        {
+            s._zoneClock += s.Options.TickPeriod.TotalSeconds;
+            foreach (var room in s._rooms.Values.ToArray())
+                if (room.Members.Count > 0 && room.Logic is ZoneRoomLogic zone) zone.Step(s._zoneClock);
+        }
+        return 0;
+    });
+
+    /// <summary>Takes a demo user for one room's walker; false when it walks elsewhere already.</summary>
+    internal bool ClaimWalker(long userId) => _walkingUsers.Add(userId);
+
+    internal void ReleaseWalker(long userId) => _walkingUsers.Remove(userId);
 
     internal void Post(Action action) => _work.Writer.TryWrite(action);
 

@@ -19,8 +19,23 @@ public sealed record RoomServiceOptions
     /// <summary>An empty room is removed after this long.</summary>
     public TimeSpan EmptyRoomLifetime { get; init; } = TimeSpan.FromSeconds(10);
 
-    /// <summary>Runs the battles' loops only when a test steps them (<see cref="RoomService.StepBattles"/>).</summary>
+    /// <summary>Runs the battles' loops only when a test steps them (<see cref="RoomService.StepBattlesAsync"/>).</summary>
     public bool ManualBattleClock { get; init; }
+
+    /// <summary>
+    /// Runs the zone rooms' ticks (snapshots, demo walkers) and their movement clock only when a test steps
+    /// them (<see cref="RoomService.StepZonesAsync"/>), a tick period per step.
+    /// </summary>
+    public bool ManualZoneClock { get; init; }
+
+    /// <summary>Where avatars may stand in a zone room, in world units.</summary>
+    public ZoneWalkArea WalkArea { get; init; } = ZoneWalkArea.Demo;
+
+    /// <summary>Demo walkers kept in each public zone room while a player is in it (0: none).</summary>
+    public int Walkers { get; init; }
+
+    /// <summary>The users the demo walkers are (the demo population); walkers need at least one.</summary>
+    public IReadOnlyList<long> WalkerPopulation { get; init; } = Array.Empty<long>();
 
     /// <summary>The sandbox clock: room creation times and anything else players see as game time.</summary>
     public SandboxClock Clock { get; init; } = new();

@@ -15,6 +15,9 @@ internal sealed class ZoneMember
     public float X { get; set; }
     public float Y { get; set; }
 
+    /// <summary>Zone time of the last position taken (join or movement send).</summary>
+    public double LastMoveAt { get; set; }
+
     /// <summary>The others have been told of this user (after its first user-list request).</summary>
     public bool Announced { get; set; }
 

@@ -1,10 +1,13 @@
+using System.Numerics;
 using Talvorn.Net.RoomClient;
+using Talvorn.Sandbox.World;
 
 namespace Talvorn.Sandbox.Rooms;
 
 /// <summary>
 /// A zone room: keeps every avatar's position and looks, relays what one user does to the others as
-/// service events, and sends position snapshots (event 10) of the users that moved.
+/// service events, and sends position snapshots (event 10) of the users that moved. A public room also
+/// keeps demo walkers while players are in it (<see cref="RoomServiceOptions.Walkers"/>).
 /// </summary>
 internal sealed partial class ZoneRoomLogic : IRoomLogic
 {
@@ -23,10 +26,14 @@ internal sealed partial class ZoneRoomLogic : IRoomLogic
     private const byte EmotionEvent = 34;
     private const byte ThinkingEvent = 35;
 
-    /// <summary>Fastest avatar speed accepted, in field units per second.</summary>
-    private const float MaxSpeed = 50f;
+    /// <summary>How fast an avatar runs, in world units per second.</summary>
+    public const float RunSpeed = 4.59f;
 
-    private const int MaxMoveMilliseconds = 1000;
+    /// <summary>An avatar may cover this much more than a run between two sends (sends arrive unevenly).</summary>
+    private const float ReachTolerance = 1.5f;
+
+    /// <summary>The longest time a send's reach is counted over: no avatar is carried across the field after a rest.</summary>
+    private const double MaxReachSeconds = 1.0;
 
     private readonly RoomService _service;
     private readonly ServiceRoom _room;
@@ -38,18 +45,23 @@ internal sealed partial class ZoneRoomLogic : IRoomLogic
     {
         _service = service;
         _room = room;
+        _walkerRandom = new SandboxRandom(WalkerSeed(service.Options.Random.Seed, room.ShortNumber));
     }
+
+    private ZoneWalkArea Area => _service.Options.WalkArea;
 
     public void OnEnter(RoomSession session)
     {
         _members[session.UserId] = new ZoneMember(session, _service.Users.GetProfile(session.UserId));
         if (_room.IsPrivate) OnPrivateEnter(session.UserId);
+        else if (_members.Count == 1) StartWalkers();
     }
 
     public void OnLeave(RoomSession session)
     {
         if (!_members.Remove(session.UserId, out var member)) return;
         if (member.Announced && !member.Banned) Broadcast(UserRemovedEvent, new Hashtable { [(byte)0] = member.UserId });
+        if (_members.Count == 0) StopWalkers();
         if (!_room.IsPrivate) return;
         // The owner going into the room's battle is coming back; the owner leaving otherwise ends the room.
         if (member.UserId == _room.CreatorUserId && !IsBattling(member.UserId)) Disband();
@@ -88,40 +100,48 @@ internal sealed partial class ZoneRoomLogic : IRoomLogic
             return Refused(UserListOperation, "Position expected");
         if (_room.IsPrivate && _fixedUsers is not null && !_fixedUsers.Contains(me.UserId))
             return RoomFrame.Response(UserListOperation, PrivateRoomFixLimit, "Private room is fixed", null);
-        me.X = x;
-        me.Y = y;
+        var now = _service.ZoneNow;
+        var start = Area.Clamp(new Vector2(x, y));
+        // Asked again from the field, the list moves the avatar no farther than a movement send could.
+        if (me.Announced)
+        {
+            start = Reachable(new Vector2(me.X, me.Y), start, now - me.LastMoveAt);
+            me.MovedSinceSnapshot |= start != new Vector2(me.X, me.Y);
+        }
+        me.X = start.X;
+        me.Y = start.Y;
+        me.LastMoveAt = now;
         var users = new Hashtable();
         foreach (var m in _members.Values)
-            if (m.Announced || ReferenceEquals(m, me)) users[m.UserId] = UserRecord(m);
+            if (m.Announced || ReferenceEquals(m, me)) users[m.UserId] = UserRecord(m.X, m.Y, m.Profile);
+        foreach (var w in _walkers) users[w.UserId] = UserRecord(w.Position.X, w.Position.Y, w.Profile);
         var parameters = new Dictionary<byte, object?> { [0] = users };
         if (_room.IsPrivate) AddPrivateState(parameters);
         if (!me.Announced)
         {
             me.Announced = true;
-            Broadcast(UserCreatedEvent, CreatedPayload(me), me);
+            Broadcast(UserCreatedEvent, CreatedPayload(me.UserId, me.X, me.Y, me.Profile), me);
         }
         return RoomFrame.Response(UserListOperation, RoomProtocol.Ok, null, parameters);
     }
 
-    private static object[] UserRecord(ZoneMember m)
+    private static object[] UserRecord(float x, float y, RoomUserProfile u)
     {
-        var u = m.Profile;
         return new object[]
         {
-            m.X, m.Y, u.Name, u.IsHairDisabled, u.EarId, u.EyeColorId, u.EyeId, u.EyebrowId, u.Gender, u.HairColorId,
+            x, y, u.Name, u.IsHairDisabled, u.EarId, u.EyeColorId, u.EyeId, u.EyebrowId, u.Gender, u.HairColorId,
             u.HairId, u.MakeUpId, u.MouthId, u.SkinColorId, u.VoiceTypeId, u.WeaponId, u.UpperBodyId, u.LowerBodyId,
             u.HeadAccessoryId, u.UpperAccessoryId, u.LowerAccessoryId,
         };
     }
 
-    private static Hashtable CreatedPayload(ZoneMember m)
+    private static Hashtable CreatedPayload(long userId, float x, float y, RoomUserProfile u)
     {
-        var u = m.Profile;
         return new Hashtable
         {
-            [(byte)0] = m.UserId,
-            [(byte)1] = m.X,
-            [(byte)2] = m.Y,
+            [(byte)0] = userId,
+            [(byte)1] = x,
+            [(byte)2] = y,
             [(byte)41] = u.Name,
             [(byte)42] = u.IsHairDisabled,
             [(byte)43] = u.EarId,
@@ -141,18 +161,29 @@ internal sealed partial class ZoneRoomLogic : IRoomLogic
         };
     }
 
-    private static void Move(ZoneMember me, Dictionary<byte, object?> p)
+    // Keys 0 and 1 carry where the avatar now stands. It lands inside the walkable area and no farther
+    // from where it stood than a run since the last send reaches; a position that is not a number is dropped.
+    private void Move(ZoneMember me, Dictionary<byte, object?> p)
     {
-        if (!RoomParameters.TryGet<float>(p, 0, out var vx) || !RoomParameters.TryGet<float>(p, 1, out var vy)
-            || !RoomParameters.TryGet<int>(p, 3, out var interval))
-            return;
-        if (!float.IsFinite(vx) || !float.IsFinite(vy)) return;
-        vx = Math.Clamp(vx, -MaxSpeed, MaxSpeed);
-        vy = Math.Clamp(vy, -MaxSpeed, MaxSpeed);
-        var seconds = Math.Clamp(interval, 0, MaxMoveMilliseconds) / 1000f;
-        me.X += vx * seconds;
-        me.Y += vy * seconds;
+        if (!me.Announced || !RoomParameters.TryGet<float>(p, 0, out var x) || !RoomParameters.TryGet<float>(p, 1, out var y)) return;
+        if (!float.IsFinite(x) || !float.IsFinite(y)) return;
+        var now = _service.ZoneNow;
+        var from = new Vector2(me.X, me.Y);
+        var to = Reachable(from, Area.Clamp(new Vector2(x, y)), now - me.LastMoveAt);
+        me.LastMoveAt = now;
+        if (to == from) return;
+        me.X = to.X;
+        me.Y = to.Y;
         me.MovedSinceSnapshot = true;
+    }
+
+    /// <summary>The point on the way from <paramref name="from"/> to <paramref name="to"/> that a runner reaches in the given seconds.</summary>
+    internal static Vector2 Reachable(Vector2 from, Vector2 to, double seconds)
+    {
+        var reach = RunSpeed * ReachTolerance * (float)Math.Clamp(seconds, 0, MaxReachSeconds);
+        var way = to - from;
+        var length = way.Length();
+        return length <= reach ? to : from + way * (reach / length);
     }
 
     private void ChangeLooks(ZoneMember me, Dictionary<byte, object?> p)
@@ -192,6 +223,13 @@ internal sealed partial class ZoneRoomLogic : IRoomLogic
 
     public void OnTick(double now)
     {
+        if (!_service.Options.ManualZoneClock) Step(now);
+    }
+
+    /// <summary>One tick at zone time <paramref name="now"/>: the walkers step, then the snapshot of who moved goes out.</summary>
+    public void Step(double now)
+    {
+        StepWalkers();
         var elapsedMs = _lastSnapshot < 0 ? (long)_service.Options.TickPeriod.TotalMilliseconds : (long)Math.Round((now - _lastSnapshot) * 1000);
         _lastSnapshot = now;
         Hashtable? moved = null;
@@ -200,6 +238,12 @@ internal sealed partial class ZoneRoomLogic : IRoomLogic
             if (!m.MovedSinceSnapshot || !m.Announced) continue;
             m.MovedSinceSnapshot = false;
             (moved ??= new Hashtable())[m.UserId] = new object[] { m.X, m.Y };
+        }
+        foreach (var w in _walkers)
+        {
+            if (!w.MovedSinceSnapshot) continue;
+            w.MovedSinceSnapshot = false;
+            (moved ??= new Hashtable())[w.UserId] = new object[] { w.Position.X, w.Position.Y };
         }
         if (moved is null) return;
         // The time stamp is how long the snapshot's move lasted, in milliseconds.

@@ -3,6 +3,7 @@ using Talvorn.Engine.Core;
 using Talvorn.Engine.Headless;
 using Talvorn.Engine.Storage;
 using Talvorn.Net;
+using Talvorn.Sandbox.Rooms;
 
 namespace Talvorn.Sandbox.Tests.Rooms;
 
@@ -36,11 +37,11 @@ internal sealed class ConnectionHarness : IAsyncDisposable
     public List<string> ChatSteps { get; } = new();
     public int LoadingViews { get; private set; }
 
-    public static async Task<ConnectionHarness> StartAsync(long userId, int loadedScene = 3)
+    public static async Task<ConnectionHarness> StartAsync(long userId, int loadedScene = 3, RoomServiceOptions? options = null, IRoomUserDirectory? users = null)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "talvorn-net-" + Guid.NewGuid().ToString("N"));
         AppPaths.Override(dataDir, Path.Combine(dataDir, "cache"));
-        var rooms = await RoomServiceFixture.StartAsync();
+        var rooms = await RoomServiceFixture.StartAsync(options, users);
         var token = rooms.Sessions.Issue(userId);
         var h = new ConnectionHarness(rooms, dataDir);
         ServerConfig.SocketEndpoint = rooms.Endpoint;

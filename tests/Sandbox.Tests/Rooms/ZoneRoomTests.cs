@@ -1,4 +1,5 @@
 using Talvorn.Net.RoomClient;
+using Talvorn.Sandbox.Rooms;
 
 namespace Talvorn.Sandbox.Tests.Rooms;
 
@@ -81,20 +82,31 @@ public sealed class ZoneRoomTests
     [Fact]
     public async Task Movement_comes_back_as_a_snapshot_with_the_duration_of_the_move()
     {
-        await using var f = await RoomServiceFixture.StartAsync();
+        await using var f = await RoomServiceFixture.StartAsync(new RoomServiceOptions { ManualZoneClock = true });
         var a = f.ConnectedPeer(1001);
         EnterZone(a, "7");
         var b = f.ConnectedPeer(1002);
         EnterZone(b, "7", a);
+        await f.Service.StepZonesAsync(5);
 
-        Assert.True(b.Client.OpCustom(14, new Dictionary<byte, object?> { [0] = 2f, [1] = 0f, [2] = 1, [3] = 500 }, false));
+        // The movement carries where the avatar now stands.
+        Assert.True(b.Client.OpCustom(14, new Dictionary<byte, object?> { [0] = 2f, [1] = -2.2f, [2] = 1, [3] = 500 }, false));
+        RoundTrip(b, a);
+        await f.Service.StepZonesAsync(1);
         RoomTestPeer.PumpUntil(() => a.Events.Any(e => e.Code == 10), a, b);
         var snapshot = Payload(a.Events.First(e => e.Code == 10));
         Assert.IsType<int>(snapshot[(byte)0]);
-        var stamp = Assert.IsType<long>(snapshot[(byte)1]);
-        Assert.InRange(stamp, 1, 1000);
+        Assert.Equal(100L, Assert.IsType<long>(snapshot[(byte)1]));
         var position = Assert.IsType<object[]>(Assert.IsType<Hashtable>(snapshot[(byte)2])[1002L]);
-        Assert.Equal(2f, (float)position[0]);
+        Assert.Equal((2f, -2.2f), ((float)position[0], (float)position[1]));
+    }
+
+    /// <summary>An answered operation after what the peer sent: the service has handled everything before it.</summary>
+    internal static void RoundTrip(RoomTestPeer peer, params RoomTestPeer[] others)
+    {
+        const byte Unknown = 250;
+        Assert.True(peer.Client.OpCustom(Unknown, new Dictionary<byte, object?>(), true));
+        peer.WaitResponse(Unknown, others);
     }
 
     [Theory]

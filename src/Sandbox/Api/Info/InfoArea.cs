@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kelvo.Api.Message;
 using Kelvo.Darv.Api.EndPoints.Info;
 using Kelvo.Darv.Master;
@@ -12,6 +11,7 @@ using Kelvo.Darv.Service.User;
 using Kelvo.Darv.Service.Zone;
 using Talvorn.Sandbox.Api.Present;
 using Talvorn.Sandbox.Api.Wire;
+using Talvorn.Sandbox.Api.Zone;
 using Talvorn.Sandbox.Content.Demo;
 
 namespace Talvorn.Sandbox.Api.Info;
@@ -20,8 +20,8 @@ namespace Talvorn.Sandbox.Api.Info;
 /// The room registration. Sandbox rules: the first registration of a zone room on a day (UTC) hands out
 /// the daily login bonus, <see cref="DailyBonusCurrency"/> free currency and one
 /// <see cref="DailyBonusMaterialId"/>, straight into the holdings; a request for zone search spots gets
-/// each demo zone's first spots of the day, with ids that stay the same all day; no special or rich
-/// login bonuses, no guides.
+/// the day's spots of the chapter zones that the player has not searched (<see cref="DailySearchSpots"/>);
+/// no special or rich login bonuses, no guides.
 /// </summary>
 public static class InfoArea
 {
@@ -39,7 +39,7 @@ public static class InfoArea
                 dailyLoginBonus = request.isZone ? DailyBonus(p, today) : null,
                 specialLoginBonus = new List<SpecialLoginBonusInfo>(),
                 richLoginBonus = new List<RichLoginBonusInfo>(),
-                zoneSearchSpotList = request.isZoneSearchRequested ? SearchSpots(today) : new List<ZoneSearchSpotInfo>(),
+                zoneSearchSpotList = request.isZoneSearchRequested ? DailySearchSpots.Unsearched(p, call.Now, store.Random.Seed) : new List<ZoneSearchSpotInfo>(),
                 menuNoticeMark = new MenuNoticeMarkInfo
                 {
                     presentCount = p.Presents.Box.Count,
@@ -83,16 +83,4 @@ public static class InfoArea
         return set;
     }
 
-    private static List<ZoneSearchSpotInfo> SearchSpots(DateTime today)
-    {
-        var day = long.Parse(today.ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
-        var spots = new List<ZoneSearchSpotInfo>();
-        foreach (var zone in DemoCatalog.All<ZoneMB>().OrderBy(z => z.id))
-        {
-            if (zone.zoneSearchSpotIdList is not { Count: > 0 }) continue;
-            for (var no = 1; no <= zone.zoneSearchSpotCount; no++)
-                spots.Add(new ZoneSearchSpotInfo { zoneId = zone.id, spotNo = no, zoneSearchSpotDailyDataId = day * 100_000 + zone.id * 10 + no });
-        }
-        return spots;
-    }
 }

@@ -13,7 +13,8 @@ using Talvorn.Sandbox.Api.Wire;
 namespace Talvorn.Sandbox.Api.Zone;
 
 /// <summary>
-/// Zone searches, zone exchanges and monster training. Sandbox rules: a search costs one point and gives
+/// Zone searches, zone exchanges and monster training. Sandbox rules: a search of one of today's spots
+/// the player has not searched yet (<see cref="DailySearchSpots"/>) costs one point and gives
 /// <see cref="SearchRewardCurrency"/> free currency; points refill one an hour up to 5 plus the extension,
 /// a full refill costs the manual recovery cost and an extension the extension cost in currency; an
 /// exchange takes its materials times the count and honours its limit; a training grade rises one at a
@@ -61,13 +62,15 @@ public static class ZoneArea
 
     private static ApiResponse<object> Search(PlayerStore store, AreaCall call)
     {
-        if (call.Read<ZoneSearchExecApiRequest>().zoneSearchSpotDailyDataId <= 0) return call.Refuse("Search", "No such spot.");
+        var spotId = call.Read<ZoneSearchExecApiRequest>().zoneSearchSpotDailyDataId;
         return store.Update(call.Player, p =>
         {
+            if (DailySearchSpots.FindUnsearched(p, spotId, call.Now, store.Random.Seed) is null) return call.Refuse("Search", "No such spot today.");
             var points = Points(p, call);
             var now = points.TotalAt(call.Now);
             if (now < 1) return call.Refuse("Search", "No search points left.");
             Set(points, now - 1, call);
+            DailySearchSpots.MarkSearched(p, spotId, call.Now);
             var granted = new GrantedRewards();
             RewardGrant.Apply(p, RewardType.Currency, 0, SearchRewardCurrency, 0, default, granted);
             return call.Ok(WireDefaults.Fill(new ZoneSearchExecApiResponse

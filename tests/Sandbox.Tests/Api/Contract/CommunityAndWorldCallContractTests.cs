@@ -179,7 +179,7 @@ public class CommunityAndWorldCallContractTests
             ["DiscardRaidMonster"] = Op("raid/discard/", () => APIConnection.DiscardRaidMonster(RaidEvent), Arrange(() => c.FindRaidMonster())),
 
             ["RequestRoomRegistration"] = Op("info/room/regist/", () => APIConnection.RequestRoomRegistration(true, new ZonePropertyInfo { zoneId = StartZone, RoomName = "Zone_101_1" }, true, null)),
-            ["ZoneSearch"] = Op("zone/search/exec/", () => APIConnection.ZoneSearch(1, null)),
+            ["ZoneSearch"] = Op("zone/search/exec/", () => APIConnection.ZoneSearch(c.TodaysSpot, null)),
             ["ZoneSearchPointRecovery"] = Op("zone/search/recovery/", () => APIConnection.ZoneSearchPointRecovery()),
             ["ZoneSearchPointExtend"] = Op("zone/search/extend/", () => APIConnection.ZoneSearchPointExtend()),
             ["ZoneExchangeItem"] = Op("zone/exchange/exec/", () => APIConnection.ZoneExchangeItem(c.Exchange.ZoneId, 0, c.Exchange.ItemId, 1), Arrange(() => c.GiveExchangeMaterials())),
@@ -221,6 +221,9 @@ public class CommunityAndWorldCallContractTests
         public long OtherId => Other.UserId;
         public string OtherPlayerId => Other.Record.user!.playerId!;
         public long OtherGroupId => OtherId * 1000 + 1;
+
+        /// <summary>A search spot of the sandbox's day.</summary>
+        public long TodaysSpot => Talvorn.Sandbox.Api.Zone.DailySearchSpots.Of(_h.Server.Clock.UtcNow, _h.Server.Random.Seed)[0].zoneSearchSpotDailyDataId;
 
         public long EasiestDifficulty => DemoCatalog.All<FishingDifficultyMB>().OrderBy(d => d.unlockFishingRank).ThenBy(d => d.requiredStamina).First().id;
 

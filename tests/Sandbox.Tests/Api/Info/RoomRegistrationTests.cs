@@ -36,7 +36,7 @@ public class RoomRegistrationTests
         Assert.NotNull(answer.richLoginBonus);
         Assert.NotNull(answer.menuNoticeMark?.myPageIconInfoList);
         Assert.NotNull(answer.passportStateInfo?.notPurchasePassportIds);
-        Assert.Contains(answer.zoneSearchSpotList!, s => s.zoneId == Zone && s.spotNo == 1 && s.zoneSearchSpotDailyDataId > 0);
+        Assert.Contains(answer.zoneSearchSpotList!, s => s.zoneId == Zone && s.spotNo >= 1 && s.zoneSearchSpotDailyDataId > 0);
         var set = answer.dailyLoginBonus!.directDistributionInfo!;
         Assert.Equal(InfoArea.DailyBonusCurrency, set.currency!.free);
         Assert.Equal((InfoArea.DailyBonusMaterialId, 1), (set.materialItem![0].itemId, set.materialItem[0].itemCount));
