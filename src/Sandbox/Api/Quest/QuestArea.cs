@@ -115,7 +115,7 @@ public static class QuestArea
                 presentBoxList = granted.SentToPresentBox,
                 afterReinforcementPoint = p.Record.userReinforcementPoint,
                 rank = AddXp(p),
-                currency = p.Record.currency,
+                currency = granted.Currency ?? new CurrencyInfo(),
                 clearCount = clears,
                 newIdList = granted.NewEquipmentIds,
                 receivableMissionCountInfo = new ReceivableMissionCountInfo(),
@@ -159,7 +159,7 @@ public static class QuestArea
                 receivableMissionCountInfo = new ReceivableMissionCountInfo(),
                 afterReinforcementPoint = p.Record.userReinforcementPoint,
                 equipmentItemList = granted.EquipmentItems,
-                currency = p.Record.currency,
+                currency = granted.Currency ?? new CurrencyInfo(),
                 newIdList = granted.NewEquipmentIds,
                 materialItemList = granted.Materials,
                 premiumAvatarList = granted.PremiumAvatars,
@@ -168,7 +168,7 @@ public static class QuestArea
                 userQuestTicketList = granted.QuestTickets,
                 userStatusLeafList = granted.StatusLeaves,
                 userFishingStamina = p.Record.fishingStamina,
-                userQuestSkipTicket = ticket,
+                userQuestSkipTicket = granted.QuestSkipTicket,
             }));
         });
     }
@@ -217,7 +217,8 @@ public static class QuestArea
             {
                 afterReinforcementPoint = p.Record.userReinforcementPoint,
                 rank = AddXp(p),
-                currency = p.Record.currency,
+                // A raid hands out no currency of its own: nothing to add.
+                currency = new CurrencyInfo(),
                 clearLevel = cleared,
                 receivableMissionCountInfo = new ReceivableMissionCountInfo(),
                 raidStockInfo = p.Record.raidStockInfo,
