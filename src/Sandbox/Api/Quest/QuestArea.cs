@@ -102,8 +102,9 @@ public static class QuestArea
         return store.Update(call.Player, p =>
         {
             if (p.Quests.StartedQuestId == 0 || p.Quests.StartedQuestId != request.questId) return call.Refuse("Quest", "This quest was not started.");
-            p.Quests.StartedQuestId = 0;
             var quest = DemoCatalog.Find<QuestMB>(request.questId)!;
+            if (request.isSkip && SpendSkipTickets(p, quest, p.Quests.StartedZoneId) is { } why) return call.Refuse("Quest", why);
+            p.Quests.StartedQuestId = 0;
             var granted = new GrantedRewards();
             var loot = Grant(p, quest, store.Random, granted);
             var clears = Clear(p, quest.id);
@@ -128,6 +129,21 @@ public static class QuestArea
                 userStatusLeafList = granted.StatusLeaves,
             }));
         });
+    }
+
+    /// <summary>
+    /// A skip with tickets spends the tickets of the quest's zone that one run of the quest uses; without
+    /// enough of them nothing is spent and the skip is refused.
+    /// </summary>
+    private static string? SpendSkipTickets(StoredPlayer p, QuestMB quest, long zoneId)
+    {
+        var ticketId = DemoCatalog.Find<ZoneMB>(zoneId)?.questTicketId ?? 0;
+        var needed = quest.challengeCondition?.useTicketCount ?? 0;
+        if (ticketId == 0 || needed <= 0) return "This quest cannot be skipped with tickets.";
+        var ticket = p.Record.userQuestTicketList?.FirstOrDefault(t => t.ticketId == ticketId);
+        if (ticket is null || ticket.count < needed) return "Not enough tickets to skip the quest.";
+        ticket.count -= needed;
+        return null;
     }
 
     private static ApiResponse<object> Skip(PlayerStore store, AreaCall call)
