@@ -120,18 +120,20 @@ public class ApiPipelineTests
         h.SignIn();
 
         var first = h.Run(APIConnection.ChangeUserName("Arlen")).Value;
-        var renamed = h.Run(APIConnection.ChangeUserName("Arlen Two")).Value;
+        // A rename costs paid currency alone.
+        h.Server.Store.Update(h.Server.Store.FindUser(long.Parse(PlayerPrefsUtil.GetUserId()!, System.Globalization.CultureInfo.InvariantCulture))!, p => p.Record.currency!.paid = 100);
+        var renamed = h.Run(APIConnection.ChangeUserName("ArlenTwo")).Value;
         var gender = h.Run(APIConnection.ChangeGender(GenderType.Female, 2)).Value;
         h.Run(APIConnection.RequestChangeJob(2, new List<long> { 1 }));
         var data = h.Run(APIConnection.GetUserData(false, null)).Value;
         var shown = h.Run(APIConnection.RequestShowOtherUser(data.user!.id)).Value;
 
         Assert.Equal(StartingRecord.StartingFreeCurrency, first.currency!.free);
-        Assert.Equal(StartingRecord.StartingFreeCurrency - 100, renamed.currency!.free);
+        Assert.Equal((StartingRecord.StartingFreeCurrency, 0), (renamed.currency!.free, renamed.currency.paid));
         Assert.Equal(GenderType.Female, gender.userAvatar!.gender);
-        Assert.Equal("Arlen Two", data.user.name);
+        Assert.Equal("ArlenTwo", data.user.name);
         Assert.Equal(2, data.userEquipment!.jobId);
-        Assert.Equal("Arlen Two", shown.user!.name);
+        Assert.Equal("ArlenTwo", shown.user!.name);
         Assert.Null(h.Dialog);
     }
 

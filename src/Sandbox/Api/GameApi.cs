@@ -16,7 +16,9 @@ using Kelvo.Darv.Service.Mission;
 using Kelvo.Darv.Service.Passport;
 using Microsoft.AspNetCore.Http;
 using Newtonsoft.Json;
+using Talvorn.Sandbox.Api.Present;
 using Talvorn.Sandbox.World;
+using Talvorn.UI;
 using Talvorn.Sandbox.World.Kits;
 
 namespace Talvorn.Sandbox.Api;
@@ -307,27 +309,29 @@ public sealed class GameApi
     private ApiResponse<object> ChangeName(StoredPlayer player, ChangeNameApiRequest? request, string? token)
     {
         var name = request?.name ?? "";
-        if (name.Length == 0 || name.Length > ConstUser.NAME_MAX)
-            return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Name", "A name has 1 to 24 characters.", token);
+        if (WhyNotAName(name) is { } why)
+            return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Name", why, token);
         return _store.Update(player, p =>
         {
             var record = p.Record;
             if (record.user!.name == name)
                 return Failure(WebApiStatusCode.Error, APIErrorCode.CAN_NOT_UPDATE_TO_SAME_USER_NAME, (byte)ApiErrorHandlingType.JustOkButton, "Name", "That is already your name.", token);
-            // The first name is free; a rename costs currency, free currency first.
+            // The first name is free; a rename costs paid currency alone.
             var firstName = string.IsNullOrEmpty(record.user.name);
-            var currency = record.currency ??= new Kelvo.Darv.Service.User.CurrencyInfo();
-            if (!firstName)
-            {
-                if (currency.free + currency.paid < ConstUser.CHANGE_NAME_CURRENCY)
-                    return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Name", "Not enough currency.", token);
-                var fromFree = Math.Min(currency.free, ConstUser.CHANGE_NAME_CURRENCY);
-                currency.free -= fromFree;
-                currency.paid -= ConstUser.CHANGE_NAME_CURRENCY - fromFree;
-            }
+            if (!firstName && !Holdings.TrySpendCurrency(p, ConstUser.CHANGE_NAME_CURRENCY, paidOnly: true))
+                return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Name", "Not enough paid currency.", token);
             record.user.name = name;
-            return Ok(new ChangeNameApiResponse { name = name, currency = currency, receivableMissionCountInfo = new ReceivableMissionCountInfo() }, token);
+            return Ok(new ChangeNameApiResponse { name = name, currency = record.currency ??= new Kelvo.Darv.Service.User.CurrencyInfo(), receivableMissionCountInfo = new ReceivableMissionCountInfo() }, token);
         });
+    }
+
+    /// <summary>A name is what the name input lets through: 1 to 20 characters, no space, "&lt;", "&gt;" or control character.</summary>
+    internal static string? WhyNotAName(string name)
+    {
+        if (name.Length == 0 || name.Length > InputFieldButton.CharacterNameLimit) return $"A name has 1 to {InputFieldButton.CharacterNameLimit} characters.";
+        for (var i = 0; i < name.Length; i++)
+            if (char.IsControl(name[i]) || InputFieldButton.OnValidateCharacterNameWithOutTag(name, i, name[i]) == '\0') return "A name cannot hold spaces, \"<\" or \">\".";
+        return null;
     }
 
     private ApiResponse<object> ChangeGender(StoredPlayer player, ChangeGenderApiRequest? request, string? token)

@@ -12,9 +12,6 @@ namespace Talvorn.Sandbox.Tests.Home;
 /// </summary>
 public sealed class PresentReceiveMergeTests : IClassFixture<PresentReceiveMergeTests.Receipt>
 {
-    // The sandbox answers the counted kinds with the holdings as they now are, not the amounts received.
-    private const string TotalsAnswered = "the sandbox's present answer gives held counts as new totals, not the amounts received";
-
     private readonly Receipt _receipt;
 
     public PresentReceiveMergeTests(Receipt receipt) => _receipt = receipt;
@@ -36,10 +33,10 @@ public sealed class PresentReceiveMergeTests : IClassFixture<PresentReceiveMerge
     [InlineData("tickets")]
     [InlineData("stock")]
     [InlineData("skip")]
-    [InlineData("currency", Skip = TotalsAnswered)]
-    [InlineData("materials", Skip = TotalsAnswered)]
-    [InlineData("points", Skip = TotalsAnswered)]
-    [InlineData("leaves", Skip = TotalsAnswered)]
+    [InlineData("currency")]
+    [InlineData("materials")]
+    [InlineData("points")]
+    [InlineData("leaves")]
     public void The_merged_cache_equals_a_fresh_user_data(string kind) =>
         Assert.True(_receipt.Fresh[kind] == _receipt.Merged[kind], $"{kind}: merged {_receipt.Merged[kind]}, user data {_receipt.Fresh[kind]}, before {_receipt.Before[kind]}");
 

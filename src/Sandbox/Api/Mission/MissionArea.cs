@@ -71,22 +71,30 @@ public static class MissionArea
         var missions = ids.Count == 0 ? known.Values.ToList() : ids.Distinct().Select(id => known[id]).ToList();
         var granted = new GrantedRewards();
         var received = 0;
+        var boxFull = false;
         foreach (var mission in missions)
         {
             var steps = MissionRules.ReceivableSteps(player, mission);
             if (request.receivingType == ReceivingType.Each && steps.Count == 0) return call.Refuse("Missions", "That mission has no reward to receive yet.");
             foreach (var step in steps)
             {
-                if (step.rewardItem is { } reward)
+                // Steps are received in order: an equipment step left out, or one the equipment box has no
+                // room for, keeps the later steps of its mission waiting too.
+                if (step.rewardItem is { type: RewardType.EquipmentItem } piece)
                 {
-                    if (request.receivingType == ReceivingType.ExceptEquipmentItem && reward.type == RewardType.EquipmentItem) break;
-                    Hand(player, reward, mission, granted);
+                    if (request.receivingType == ReceivingType.ExceptEquipmentItem) break;
+                    if (!RewardGrant.HasRoom(player, Math.Max(piece.itemCount, 1)))
+                    {
+                        boxFull = true;
+                        break;
+                    }
                 }
+                if (step.rewardItem is { } reward) RewardGrant.Apply(player, reward, granted);
                 player.Missions.LastReceivedProgress[mission.id] = step.requireCount;
                 received++;
             }
         }
-        if (received == 0) return call.Refuse("Missions", "There is no reward to receive.");
+        if (received == 0) return call.Refuse("Missions", boxFull ? "The equipment box is full." : "There is no reward to receive.");
         return call.Ok(new ReceiveMissionRewardApiResponse
         {
             equipmentItemList = granted.EquipmentItems,

@@ -9,7 +9,10 @@ using Kelvo.Darv.Service.UserTitle;
 
 namespace Talvorn.Sandbox.Api.Present;
 
-/// <summary>What one call handed out, as the answers list it: new items, and the holdings that changed as they now are.</summary>
+/// <summary>
+/// What one call handed out, as the answers list it: the amounts received, never the new totals (the client
+/// adds them to what it holds). Counted kinds get one entry per reward handed out.
+/// </summary>
 public sealed class GrantedRewards
 {
     public List<UserEquipmentItemInfo> EquipmentItems { get; } = new();
@@ -28,11 +31,6 @@ public sealed class GrantedRewards
     public UserReinforcementPointInfo? ReinforcementPoint { get; set; }
     public UserFishingStaminaInfo? FishingStamina { get; set; }
     public UserQuestSkipTicketInfo? QuestSkipTicket { get; set; }
-
-    public void AddOnce<T>(List<T> list, T item) where T : class
-    {
-        if (!list.Contains(item)) list.Add(item);
-    }
 
     /// <summary>Fills the reward fields every rewards answer carries.</summary>
     public T Into<T>(T response) where T : DarvApiReceivedRewardsResponse

@@ -41,6 +41,7 @@ public static class PresentArea
         var received = new List<long>();
         foreach (var entry in chosen)
         {
+            // Equipment the box has no room for stays in the present box; the answer lists only what was received.
             if (entry.type == RewardType.EquipmentItem && !RewardGrant.HasRoom(player, Math.Max(entry.itemCount, 1))) continue;
             RewardGrant.Apply(player, entry.type, entry.itemId, entry.itemCount, entry.itemLevel, entry.itemSize, granted);
             player.Presents.Box.Remove(entry);

@@ -19,7 +19,13 @@ public static class RewardGrant
 {
     private const int StackLimit = 999_999;
 
-    /// <summary>Adds one reward to the player's holdings and notes it in <paramref name="granted"/>.</summary>
+    /// <summary>A currency reward with this item id is paid currency; any other id is free currency.</summary>
+    public const long PaidCurrencyItemId = 1;
+
+    /// <summary>
+    /// Adds one reward to the player's holdings and notes in <paramref name="granted"/> what was received:
+    /// the amount that reached the holdings (a capped stack gains less than the reward), one entry per reward.
+    /// </summary>
     public static void Apply(StoredPlayer player, RewardType type, long itemId, int count, int level, MaterialSize size, GrantedRewards granted)
     {
         var record = player.Record;
@@ -31,19 +37,19 @@ public static class RewardGrant
                 break;
             case RewardType.Currency:
                 var currency = record.currency ??= new CurrencyInfo();
-                currency.free = Add(currency.free, count);
-                granted.Currency = currency;
+                var received = granted.Currency ??= new CurrencyInfo();
+                if (itemId == PaidCurrencyItemId) received.paid += Raise(ref currency.paid, count);
+                else received.free += Raise(ref currency.free, count);
                 break;
             case RewardType.WeaponPoint or RewardType.ArmorPoint or RewardType.AccessoryPoint
                 or RewardType.WeaponSkillMaterial or RewardType.ArmorSkillMaterial or RewardType.AccessorySkillMaterial:
-                granted.ReinforcementPoint = AddPoints(record, type, size, count);
+                AddPoints(record, type, size, count, granted.ReinforcementPoint ??= new UserReinforcementPointInfo());
                 break;
             case RewardType.MaterialItem:
                 var materials = record.materialItemList ??= new List<MaterialItemInfo>();
                 var material = materials.FirstOrDefault(m => m.itemId == itemId);
                 if (material is null) materials.Add(material = new MaterialItemInfo { itemId = itemId });
-                material.itemCount = Add(material.itemCount, count);
-                granted.AddOnce(granted.Materials, material);
+                granted.Materials.Add(new MaterialItemInfo { itemId = itemId, itemCount = Raise(ref material.itemCount, count) });
                 break;
             case RewardType.PremiumAvatar:
                 var parts = record.userPremiumAvatarPartList ??= new List<UserPremiumAvatarPartInfo>();
@@ -63,29 +69,29 @@ public static class RewardGrant
             case RewardType.QuestTicket:
                 var tickets = record.userQuestTicketList ??= new List<UserQuestTicketInfo>();
                 var ticket = tickets.FirstOrDefault(t => t.ticketId == itemId);
-                if (ticket is null) tickets.Add(ticket = new UserQuestTicketInfo { ticketId = itemId });
-                ticket.count = Add(ticket.count, count);
-                granted.AddOnce(granted.QuestTickets, ticket);
+                if (ticket is null) tickets.Add(ticket = new UserQuestTicketInfo { userId = player.UserId, ticketId = itemId });
+                var ticketsHeld = ticket.count;
+                ticket.count = Raised(ticketsHeld, count);
+                granted.QuestTickets.Add(new UserQuestTicketInfo { userId = player.UserId, ticketId = itemId, count = ticket.count - ticketsHeld });
                 break;
             case RewardType.StatusLeaf:
                 var leaves = record.userStatusLeafList ??= new List<UserStatusLeafInfo>();
                 var leaf = leaves.FirstOrDefault(l => l.leafId == itemId);
                 if (leaf is null) leaves.Add(leaf = new UserStatusLeafInfo { leafId = itemId });
-                leaf.notUsedCount = Add(leaf.notUsedCount, count);
-                granted.AddOnce(granted.StatusLeaves, leaf);
+                granted.StatusLeaves.Add(new UserStatusLeafInfo { leafId = itemId, notUsedCount = Raise(ref leaf.notUsedCount, count) });
                 break;
             case RewardType.EquipmentStock:
-                granted.AddOnce(granted.EquipmentStock, AddStock(player, itemId, count));
+                var stock = AddStock(player, itemId, count, out var stocked);
+                granted.EquipmentStock.Add(new UserEquipmentStockInfo { userId = player.UserId, equipmentItemId = stock.equipmentItemId, count = stocked });
                 break;
             case RewardType.FishingStamina:
-                var stamina = record.fishingStamina ??= new UserFishingStaminaInfo();
-                stamina.current = Math.Min(stamina.current + count, ConstFishing.STAMINA_MAX_COUNT);
-                granted.FishingStamina = stamina;
+                AddStamina(player, count, granted);
                 break;
             case RewardType.QuestSkipTicket:
-                var skip = record.questSkipTicket ??= new UserQuestSkipTicketInfo();
-                skip.count = Add(skip.count, count);
-                granted.QuestSkipTicket = skip;
+                var skip = record.questSkipTicket ??= new UserQuestSkipTicketInfo { userId = player.UserId };
+                var skipsHeld = skip.count;
+                skip.count = Raised(skipsHeld, count);
+                (granted.QuestSkipTicket ??= new UserQuestSkipTicketInfo { userId = player.UserId }).count += skip.count - skipsHeld;
                 break;
         }
     }
@@ -112,13 +118,30 @@ public static class RewardGrant
         return item;
     }
 
-    public static UserEquipmentStockInfo AddStock(StoredPlayer player, long equipmentItemId, int count)
+    public static UserEquipmentStockInfo AddStock(StoredPlayer player, long equipmentItemId, int count) => AddStock(player, equipmentItemId, count, out _);
+
+    /// <summary>Raises the stock of one equipment up to its cap; <paramref name="stocked"/> is what it gained.</summary>
+    public static UserEquipmentStockInfo AddStock(StoredPlayer player, long equipmentItemId, int count, out int stocked)
     {
         var stock = player.Record.userEquipmentStockList ??= new List<UserEquipmentStockInfo>();
         var entry = stock.FirstOrDefault(s => s.equipmentItemId == equipmentItemId);
         if (entry is null) stock.Add(entry = new UserEquipmentStockInfo { userId = player.UserId, equipmentItemId = equipmentItemId });
-        entry.count = Math.Min(entry.count + count, ConstUserEquipmentStock.MAX_COUNT);
+        var before = entry.count;
+        entry.count = (int)Math.Min((long)entry.count + Math.Max(count, 0), ConstUserEquipmentStock.MAX_COUNT);
+        stocked = Math.Max(entry.count - before, 0);
         return entry;
+    }
+
+    // The stamp stays: stamina regained since then is still counted from it. The received record carries
+    // the stamina gained and that stamp.
+    private static void AddStamina(StoredPlayer player, int count, GrantedRewards granted)
+    {
+        var stamina = player.Record.fishingStamina ??= new UserFishingStaminaInfo();
+        var received = granted.FishingStamina ??= new UserFishingStaminaInfo();
+        var before = stamina.current;
+        stamina.current = Math.Max((int)Math.Min((long)stamina.current + count, ConstFishing.STAMINA_MAX_COUNT), before);
+        received.current += stamina.current - before;
+        received.timestamp = stamina.timestamp;
     }
 
     /// <summary>A present box entry for a reward that is not handed out directly.</summary>
@@ -147,32 +170,39 @@ public static class RewardGrant
     public static bool HasRoom(StoredPlayer player, int count) =>
         (player.Record.userEquipmentItemList?.Count ?? 0) + count <= (player.Record.userEquipmentBox?.maxPossesionCount ?? ConstUserEquipmentInfo.FIRST_EQUIPMENT_MAX);
 
-    private static UserReinforcementPointInfo AddPoints(Kelvo.Darv.Api.EndPoints.User.GetUserDataApiResponse record, RewardType type, MaterialSize size, int count)
+    private static void AddPoints(Kelvo.Darv.Api.EndPoints.User.GetUserDataApiResponse record, RewardType type, MaterialSize size, int count, UserReinforcementPointInfo received)
     {
         var points = record.userReinforcementPoint ??= new UserReinforcementPointInfo();
         switch (type)
         {
-            case RewardType.WeaponPoint: points.weapon = Add(points.weapon, count); break;
-            case RewardType.ArmorPoint: points.armor = Add(points.armor, count); break;
-            case RewardType.AccessoryPoint: points.accessory = Add(points.accessory, count); break;
+            case RewardType.WeaponPoint: received.weapon += Raise(ref points.weapon, count); break;
+            case RewardType.ArmorPoint: received.armor += Raise(ref points.armor, count); break;
+            case RewardType.AccessoryPoint: received.accessory += Raise(ref points.accessory, count); break;
             case RewardType.WeaponSkillMaterial:
-                if (size == MaterialSize.Large) points.weaponSkillLarge = Add(points.weaponSkillLarge, count);
-                else if (size == MaterialSize.Medium) points.weaponSkillMedium = Add(points.weaponSkillMedium, count);
-                else points.weaponSkillSmall = Add(points.weaponSkillSmall, count);
+                if (size == MaterialSize.Large) received.weaponSkillLarge += Raise(ref points.weaponSkillLarge, count);
+                else if (size == MaterialSize.Medium) received.weaponSkillMedium += Raise(ref points.weaponSkillMedium, count);
+                else received.weaponSkillSmall += Raise(ref points.weaponSkillSmall, count);
                 break;
             case RewardType.ArmorSkillMaterial:
-                if (size == MaterialSize.Large) points.armorSkillLarge = Add(points.armorSkillLarge, count);
-                else if (size == MaterialSize.Medium) points.armorSkillMedium = Add(points.armorSkillMedium, count);
-                else points.armorSkillSmall = Add(points.armorSkillSmall, count);
+                if (size == MaterialSize.Large) received.armorSkillLarge += Raise(ref points.armorSkillLarge, count);
+                else if (size == MaterialSize.Medium) received.armorSkillMedium += Raise(ref points.armorSkillMedium, count);
+                else received.armorSkillSmall += Raise(ref points.armorSkillSmall, count);
                 break;
             case RewardType.AccessorySkillMaterial:
-                if (size == MaterialSize.Large) points.accessorySkillLarge = Add(points.accessorySkillLarge, count);
-                else if (size == MaterialSize.Medium) points.accessorySkillMedium = Add(points.accessorySkillMedium, count);
-                else points.accessorySkillSmall = Add(points.accessorySkillSmall, count);
+                if (size == MaterialSize.Large) received.accessorySkillLarge += Raise(ref points.accessorySkillLarge, count);
+                else if (size == MaterialSize.Medium) received.accessorySkillMedium += Raise(ref points.accessorySkillMedium, count);
+                else received.accessorySkillSmall += Raise(ref points.accessorySkillSmall, count);
                 break;
         }
-        return points;
     }
 
-    private static int Add(int held, int count) => (int)Math.Min((long)held + count, StackLimit);
+    /// <summary>Raises a held amount up to the stack limit and answers what it gained.</summary>
+    private static int Raise(ref int held, int count)
+    {
+        var before = held;
+        held = Raised(held, count);
+        return held - before;
+    }
+
+    private static int Raised(int held, int count) => Math.Max(held, (int)Math.Min((long)held + count, StackLimit));
 }

@@ -102,8 +102,9 @@ public static class QuestArea
         return store.Update(call.Player, p =>
         {
             if (p.Quests.StartedQuestId == 0 || p.Quests.StartedQuestId != request.questId) return call.Refuse("Quest", "This quest was not started.");
-            p.Quests.StartedQuestId = 0;
             var quest = DemoCatalog.Find<QuestMB>(request.questId)!;
+            if (request.isSkip && SpendSkipTickets(p, quest, p.Quests.StartedZoneId) is { } why) return call.Refuse("Quest", why);
+            p.Quests.StartedQuestId = 0;
             var granted = new GrantedRewards();
             var loot = Grant(p, quest, store.Random, granted);
             var clears = Clear(p, quest.id);
@@ -115,7 +116,7 @@ public static class QuestArea
                 presentBoxList = granted.SentToPresentBox,
                 afterReinforcementPoint = p.Record.userReinforcementPoint,
                 rank = AddXp(p),
-                currency = p.Record.currency,
+                currency = granted.Currency ?? new CurrencyInfo(),
                 clearCount = clears,
                 newIdList = granted.NewEquipmentIds,
                 receivableMissionCountInfo = new ReceivableMissionCountInfo(),
@@ -128,6 +129,21 @@ public static class QuestArea
                 userStatusLeafList = granted.StatusLeaves,
             }));
         });
+    }
+
+    /// <summary>
+    /// A skip with tickets spends the tickets of the quest's zone that one run of the quest uses; without
+    /// enough of them nothing is spent and the skip is refused.
+    /// </summary>
+    private static string? SpendSkipTickets(StoredPlayer p, QuestMB quest, long zoneId)
+    {
+        var ticketId = DemoCatalog.Find<ZoneMB>(zoneId)?.questTicketId ?? 0;
+        var needed = quest.challengeCondition?.useTicketCount ?? 0;
+        if (ticketId == 0 || needed <= 0) return "This quest cannot be skipped with tickets.";
+        var ticket = p.Record.userQuestTicketList?.FirstOrDefault(t => t.ticketId == ticketId);
+        if (ticket is null || ticket.count < needed) return "Not enough tickets to skip the quest.";
+        ticket.count -= needed;
+        return null;
     }
 
     private static ApiResponse<object> Skip(PlayerStore store, AreaCall call)
@@ -159,7 +175,7 @@ public static class QuestArea
                 receivableMissionCountInfo = new ReceivableMissionCountInfo(),
                 afterReinforcementPoint = p.Record.userReinforcementPoint,
                 equipmentItemList = granted.EquipmentItems,
-                currency = p.Record.currency,
+                currency = granted.Currency ?? new CurrencyInfo(),
                 newIdList = granted.NewEquipmentIds,
                 materialItemList = granted.Materials,
                 premiumAvatarList = granted.PremiumAvatars,
@@ -168,7 +184,7 @@ public static class QuestArea
                 userQuestTicketList = granted.QuestTickets,
                 userStatusLeafList = granted.StatusLeaves,
                 userFishingStamina = p.Record.fishingStamina,
-                userQuestSkipTicket = ticket,
+                userQuestSkipTicket = granted.QuestSkipTicket,
             }));
         });
     }
@@ -217,7 +233,8 @@ public static class QuestArea
             {
                 afterReinforcementPoint = p.Record.userReinforcementPoint,
                 rank = AddXp(p),
-                currency = p.Record.currency,
+                // A raid hands out no currency of its own: nothing to add.
+                currency = new CurrencyInfo(),
                 clearLevel = cleared,
                 receivableMissionCountInfo = new ReceivableMissionCountInfo(),
                 raidStockInfo = p.Record.raidStockInfo,

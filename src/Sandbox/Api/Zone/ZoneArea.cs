@@ -7,6 +7,7 @@ using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Service.Const.User;
 using Kelvo.Darv.Service.Mission;
 using Kelvo.Darv.Service.Training;
+using Kelvo.Darv.Service.User;
 using Kelvo.Darv.Service.Zone;
 using Talvorn.Sandbox.Api.Present;
 using Talvorn.Sandbox.Api.Wire;
@@ -102,15 +103,15 @@ public static class ZoneArea
             foreach (var need in needs) Holdings.TrySpendMaterial(p, need.itemId, need.itemCount * request.exchangeCount);
             if (done is null) counts.Add(done = new ZoneExchangeItemCountInfo { zoneExchangeItemId = item.id });
             done.count += request.exchangeCount;
+            // The answer lists what was obtained, as amounts to add; the client takes off the materials it spent.
             var granted = new GrantedRewards();
-            foreach (var need in needs) granted.AddOnce(granted.Materials, p.Record.materialItemList!.First(m => m.itemId == need.itemId));
             if (item.rewardItem is { } reward)
                 RewardGrant.Apply(p, reward.type, reward.itemId, reward.itemCount * request.exchangeCount, reward.itemLevel, reward.itemSize, granted);
             return call.Ok(WireDefaults.Fill(new ZoneExchangeItemExecApiResponse
             {
                 equipmentItemList = granted.EquipmentItems,
-                reinforcementPoint = p.Record.userReinforcementPoint,
-                currency = p.Record.currency,
+                reinforcementPoint = granted.ReinforcementPoint ?? new UserReinforcementPointInfo(),
+                currency = granted.Currency ?? new CurrencyInfo(),
                 materialItemList = granted.Materials,
                 exchangeItemCountInfo = done,
                 premiumAvatarList = granted.PremiumAvatars,

@@ -11,29 +11,39 @@ internal static class DemoAvatarContent
     public const long IconJoy = 2;
     public const long IconSweat = 3;
 
+    private const int PartsPerType = 3;
+    private const int PremiumPart = 2;
+
+    /// <summary>The premium avatar parts, one of every kind.</summary>
+    public static IEnumerable<long> PremiumPartIds()
+    {
+        for (var type = AvatarType.Hair; type <= AvatarType.MakeUp; type++) yield return PartId(type, PremiumPart);
+    }
+
+    private static long PartId(AvatarType type, int n) => (type - AvatarType.Hair) * PartsPerType + n + 1;
+
     public static void Add(DemoTableSet set)
     {
         // Three parts of every kind: a common one, one with an asset per gender, and a premium one.
-        var id = 1;
         for (var type = AvatarType.Hair; type <= AvatarType.MakeUp; type++)
         {
-            for (var n = 0; n < 3; n++)
+            for (var n = 0; n < PartsPerType; n++)
             {
+                var partId = PartId(type, n);
                 var gender = n switch { 0 => AvatarGenderType.Common, 1 => AvatarGenderType.Both, _ => type == AvatarType.MakeUp ? AvatarGenderType.OnlyFemale : AvatarGenderType.Common };
                 set.Add(new AvatarPartMB
                 {
-                    id = id,
+                    id = partId,
                     nameForMale = $"{type} {n + 1}",
                     nameForFemale = $"{type} {n + 1}",
                     type = type,
-                    premiumType = n == 2 ? PremiumAvatarType.Premium : PremiumAvatarType.Basic,
-                    imagePath = $"{type}/{id}",
+                    premiumType = n == PremiumPart ? PremiumAvatarType.Premium : PremiumAvatarType.Basic,
+                    imagePath = $"{type}/{partId}",
                     isUnisexual = gender == AvatarGenderType.Common,
                     genderType = gender,
                     displayOrder = n + 1,
                     isFixedColor = type is AvatarType.Mouth or AvatarType.MakeUp,
                 });
-                id++;
             }
         }
 
@@ -43,7 +53,7 @@ internal static class DemoAvatarContent
             (AvatarPartColorType.Hair, new[] { "#2B2B2B", "#7A4A21", "#E8C66A", "#C0392B" }),
             (AvatarPartColorType.Eye, new[] { "#3B6EA5", "#4E8F3A", "#7A4A21", "#8E44AD" }),
         };
-        id = 1;
+        var id = 1;
         foreach (var palette in palettes)
         {
             for (var i = 0; i < palette.Colors.Length; i++)

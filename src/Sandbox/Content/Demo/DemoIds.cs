@@ -106,6 +106,7 @@ internal static class DemoIds
     public const long TitleNewcomer = 1;
     public const long TitleVeteran = 2;
     public const long TitleAngler = 3;
+    public const long TitleHomecomer = 4;
     public const long VoiceTypeBright = 1;
     public const long VoiceTypeCalm = 2;
 

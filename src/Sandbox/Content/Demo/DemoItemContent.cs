@@ -56,6 +56,40 @@ internal static class DemoItemContent
             id = 3, type = RewardType.QuestTicket, itemId = QuestTicketTalisman, size = MaterialSize.None,
             description = "Spent to enter the trial grounds.", transferSpotType = TransferSpotType.Zone, transitionId = ZoneTicket,
         });
+        AddDetails(set);
+    }
+
+    // The detail of every other kind the demo rewards hand out (the veteran's present box holds them all);
+    // status leaves share one row.
+    private static void AddDetails(DemoTableSet set)
+    {
+        var id = 3L;
+        void Detail(RewardType type, long itemId, string description, TransferSpotType spot = TransferSpotType.None, long transitionId = 0, MaterialSize size = MaterialSize.None) =>
+            set.Add(new ItemDetailMB { id = ++id, type = type, itemId = itemId, size = size, description = description, transferSpotType = spot, transitionId = transitionId });
+
+        Detail(RewardType.Currency, 0, "Gems for draws and purchases, free and paid alike.", TransferSpotType.ItemShop);
+        foreach (var (kind, type) in new[] { (EquipmentType.Weapon, RewardType.WeaponSkillMaterial), (EquipmentType.Armor, RewardType.ArmorSkillMaterial), (EquipmentType.Accessory, RewardType.AccessorySkillMaterial) })
+        {
+            foreach (var size in new[] { MaterialSize.Small, MaterialSize.Medium, MaterialSize.Large })
+            {
+                if (kind == EquipmentType.Weapon && size == MaterialSize.Small) continue;
+                Detail(type, DemoGrowthContent.SkillMaterialId(kind, size), $"Trains the skill of {(kind == EquipmentType.Weapon ? "a weapon" : kind == EquipmentType.Armor ? "armour" : "an accessory")}.",
+                    TransferSpotType.EquipmentGrowing, size: size);
+            }
+        }
+        Detail(RewardType.WeaponPoint, 0, "Red seeds raise the level of weapons.", TransferSpotType.EquipmentReinforcement);
+        Detail(RewardType.ArmorPoint, 0, "Blue seeds raise the level of armour.", TransferSpotType.EquipmentReinforcement);
+        Detail(RewardType.AccessoryPoint, 0, "Green seeds raise the level of accessories.", TransferSpotType.EquipmentReinforcement);
+        Detail(RewardType.MaterialItem, MaterialTrainingBook, "Raises a training grade by one.");
+        Detail(RewardType.MaterialItem, MaterialCloth, "Woven into clothes at the tailor's.", TransferSpotType.ClothingFactoryExchange, ShopClothing);
+        foreach (var part in DemoAvatarContent.PremiumPartIds())
+            Detail(RewardType.PremiumAvatar, part, "A premium look for your avatar.", TransferSpotType.ChangeAvatar);
+        Detail(RewardType.PremiumRPVoice, VoiceTypeBright, "A voice for role-play lines.");
+        Detail(RewardType.UserTitle, TitleHomecomer, "A title shown beside your name.");
+        Detail(RewardType.StatusLeaf, 0, "A leaf raises one stat of the character it is used on.");
+        Detail(RewardType.EquipmentStock, DemoEquipmentContent.ArmourId(SlotType.LowerBody, RarityType.OneStar), "Kept in stock; spend it on limit breaks or sell it.", TransferSpotType.BreakEquipment);
+        Detail(RewardType.FishingStamina, 0, "Stamina for fishing rounds.", TransferSpotType.FishingTop);
+        Detail(RewardType.QuestSkipTicket, 0, "Settles a cleared quest without a battle.");
     }
 
     private static void AddGacha(DemoTableSet set)

@@ -7,6 +7,9 @@ namespace Talvorn.Sandbox.Content.Demo;
 /// <summary>Missions and mission panels, home banners and badges, titles, loading tips and error messages.</summary>
 internal static class DemoMissionContent
 {
+    /// <summary>A general mission whose reward is a piece of equipment.</summary>
+    public const long EquipmentMission = 16;
+
     /// <summary>The fishing missions a beginner's rod asks for before it can be upgraded.</summary>
     public static readonly long[] RodUpgradeMissions = { 11, 12 };
 
@@ -55,6 +58,11 @@ internal static class DemoMissionContent
         var secret = Mission(14, MissionCategoryType.General, MissionType.RegularCountable, MissionAchievementType.JumpTotal, "Light on your feet", new[] { 100 }, TransferSpotType.None);
         secret.isSecret = true;
         set.Add(secret);
+
+        // The one mission that rewards equipment; a veteran's rank has reached it.
+        var seasoned = Mission(EquipmentMission, MissionCategoryType.General, MissionType.RegularUserStatus, MissionAchievementType.RankReaching, "Seasoned adventurer", new[] { 30 }, TransferSpotType.None);
+        seasoned.missionSteps![0].rewardItem = DemoRewards.Equipment(DemoEquipmentContent.ArmourId(SlotType.HeadAccessory, RarityType.ThreeStar));
+        set.Add(seasoned);
 
         var weekend = Mission(15, MissionCategoryType.DailyPay, MissionType.Daily, MissionAchievementType.LoginTotal, "Weekend visitor", new[] { 1 }, TransferSpotType.DailyPayMissionList);
         weekend.hasDayCondition = true;
@@ -109,6 +117,7 @@ internal static class DemoMissionContent
             (TitleNewcomer, "Newcomer", "Start your journey.", "#FFFFFF", "#D0D0D0"),
             (TitleVeteran, "Festival Veteran", "Trade for it at the festival stall.", "#FFE27A", "#F08A24"),
             (TitleAngler, "Angler", "Land your first fish.", "#9FE8FF", "#2C7DD6"),
+            (TitleHomecomer, "Homecomer", "Come back after a long journey.", "#FFD0E8", "#C0407A"),
         };
         foreach (var t in titles)
         {

@@ -92,7 +92,7 @@ public sealed class VeteranKit : DemoKit
         if (string.IsNullOrEmpty(record.user!.name)) record.user.name = DefaultName;
         record.user.registerTime = now.AddDays(-200);
         record.userAvatar = DemoLooks.Pick(random, GenderType.Male);
-        record.userPremiumAvatarPartList = DemoLooks.PremiumParts().Select(id => new UserPremiumAvatarPartInfo { avatarPartId = id }).ToList();
+        record.userPremiumAvatarPartList = DemoLooks.PremiumParts().Where(id => id != GiftedPremiumPart()).Select(id => new UserPremiumAvatarPartInfo { avatarPartId = id }).ToList();
         record.userPremiumRPVoiceTypeList = new List<UserPremiumRPVoiceTypeInfo> { new() { rPVoiceTypeId = VoiceTypeCalm } };
         record.profile!.voiceTypeId = VoiceTypeCalm;
         record.profile.introduction = "Swordsman of the meadow. Always up for a raid.";
@@ -239,16 +239,57 @@ public sealed class VeteranKit : DemoKit
             .ToList();
     }
 
+    /// <summary>
+    /// A present box holding every reward kind: both currencies, the nine skill materials, the three point
+    /// kinds, a material in two entries, an owned and a new premium part, a voice, a title, two entries of
+    /// one ticket, leaves, 3- and 4-star equipment of each kind, stock, stamina and skip tickets.
+    /// </summary>
     private static void Presents(StoredPlayer p, DateTime now)
     {
-        RewardGrant.SendToPresentBox(p, RewardType.Currency, 0, 500, 0, MaterialSize.None, "Maintenance apology");
-        RewardGrant.SendToPresentBox(p, RewardType.EquipmentItem, DemoEquipmentContent.WeaponId(3, RarityType.FourStar), 1, 1, MaterialSize.None, "Event reward");
-        RewardGrant.SendToPresentBox(p, RewardType.WeaponSkillMaterial, 0, 5, 0, MaterialSize.Large, "Login bonus");
-        RewardGrant.SendToPresentBox(p, RewardType.MaterialItem, MaterialTrainingBook, 3, 0, MaterialSize.None, "Mission reward");
-        RewardGrant.SendToPresentBox(p, RewardType.StatusLeaf, 1, 2, 0, MaterialSize.None, "Ranking reward");
+        void Send(RewardType type, long itemId, int count, string display, int level = 0, MaterialSize size = MaterialSize.None) =>
+            RewardGrant.SendToPresentBox(p, type, itemId, count, level, size, display);
+
+        Send(RewardType.Currency, 0, 500, "Maintenance apology");
+        Send(RewardType.EquipmentItem, DemoEquipmentContent.WeaponId(3, RarityType.FourStar), 1, "Event reward", level: 1);
+        Send(RewardType.WeaponSkillMaterial, DemoGrowthContent.SkillMaterialId(EquipmentType.Weapon, MaterialSize.Large), 5, "Login bonus", size: MaterialSize.Large);
+        Send(RewardType.MaterialItem, MaterialTrainingBook, 3, "Mission reward");
+        Send(RewardType.StatusLeaf, 1, 2, "Ranking reward");
         var expiring = RewardGrant.SendToPresentBox(p, RewardType.WeaponPoint, 0, 1000, 0, MaterialSize.None, "Weekend gift");
         expiring.receiveDateLimit = now.AddDays(2);
+
+        Send(RewardType.Currency, RewardGrant.PaidCurrencyItemId, 300, "Purchase bonus");
+        foreach (var kind in new[] { EquipmentType.Weapon, EquipmentType.Armor, EquipmentType.Accessory })
+        {
+            var type = kind switch { EquipmentType.Weapon => RewardType.WeaponSkillMaterial, EquipmentType.Armor => RewardType.ArmorSkillMaterial, _ => RewardType.AccessorySkillMaterial };
+            foreach (var size in new[] { MaterialSize.Small, MaterialSize.Medium, MaterialSize.Large })
+                if (kind != EquipmentType.Weapon || size != MaterialSize.Large)
+                    Send(type, DemoGrowthContent.SkillMaterialId(kind, size), 4 - (int)size, "Growth support", size: size);
+        }
+        Send(RewardType.ArmorPoint, 0, 800, "Growth support");
+        Send(RewardType.AccessoryPoint, 0, 600, "Growth support");
+        Send(RewardType.MaterialItem, MaterialTrainingBook, 2, "Event reward");
+        Send(RewardType.MaterialItem, MaterialCloth, 4, "Event reward");
+        Send(RewardType.PremiumAvatar, OwnedPremiumPart(), 1, "Campaign reward");
+        Send(RewardType.PremiumAvatar, GiftedPremiumPart(), 1, "Campaign reward");
+        Send(RewardType.PremiumRPVoice, VoiceTypeBright, 1, "Campaign reward");
+        Send(RewardType.UserTitle, TitleHomecomer, 1, "Welcome back");
+        Send(RewardType.QuestTicket, QuestTicketTalisman, 2, "Trial pass");
+        Send(RewardType.QuestTicket, QuestTicketTalisman, 3, "Trial pass");
+        Send(RewardType.StatusLeaf, 2, 1, "Ranking reward");
+        Send(RewardType.EquipmentItem, DemoEquipmentContent.WeaponId(3, RarityType.ThreeStar), 1, "Event reward", level: 1);
+        foreach (var slot in new[] { SlotType.UpperBody, SlotType.UpperAccessory })
+            foreach (var rarity in new[] { RarityType.ThreeStar, RarityType.FourStar })
+                Send(RewardType.EquipmentItem, DemoEquipmentContent.ArmourId(slot, rarity), 1, "Event reward", level: 1);
+        Send(RewardType.EquipmentStock, DemoEquipmentContent.ArmourId(SlotType.LowerBody, RarityType.OneStar), 3, "Stock refill");
+        Send(RewardType.FishingStamina, 0, 20, "Angler's snack");
+        Send(RewardType.QuestSkipTicket, 0, 5, "Skip pass");
     }
+
+    /// <summary>The premium part the veteran already owns among those the present box gives.</summary>
+    public static long OwnedPremiumPart() => DemoLooks.PremiumParts().First();
+
+    /// <summary>The premium part the veteran does not own until the present box gives it.</summary>
+    public static long GiftedPremiumPart() => DemoLooks.PremiumParts().Last();
 
     private static long JoinFirstGroup(PlayerStore store, StoredPlayer player, StoredPlayer leader)
     {

@@ -22,7 +22,8 @@ public class PresentRuleTests
 
         var first = await OkAsync(APIConstants.PRESENT_RECEIVE, new ReceivePresentApiRequest { receivingType = ReceivingType.Each, presentBoxId = 1 });
         Assert.Equal(new long[] { 1 }, first["successIdList"]!.Values<long>());
-        Assert.Equal(325, (int)first["currency"]!["free"]!);
+        // The answer carries what was received; the holdings themselves grow by it.
+        Assert.Equal(25, (int)first["currency"]!["free"]!);
         Assert.Equal(1, (int)first["presentBoxCount"]!);
 
         Assert.Equal(APIErrorCode.HAS_NO_OBTAINABLE_PRESENT,
@@ -44,7 +45,8 @@ public class PresentRuleTests
 
         var some = await OkAsync(APIConstants.PRESENT_RECEIVE, new ReceivePresentApiRequest { receivingType = ReceivingType.ExceptEquipmentItem });
         Assert.Equal(new long[] { 2, 3 }, some["successIdList"]!.Values<long>());
-        Assert.Equal(140, (int)some["reinforcementPoint"]!["weapon"]!);
+        Assert.Equal(40, (int)some["reinforcementPoint"]!["weapon"]!);
+        Assert.Equal(140, (int)(await UserDataAsync())["userReinforcementPoint"]!["weapon"]!);
         Assert.Equal(2, (int)some["materialItemList"]![0]!["itemCount"]!);
 
         var rest = await OkAsync(APIConstants.PRESENT_RECEIVE, new ReceivePresentApiRequest { receivingType = ReceivingType.All });
