@@ -124,15 +124,18 @@ public static class AvatarArt
         var ink = new Color(36, 30, 40);
         foreach (var (cx, scale) in new[] { (x + w * 0.28f, 0.85f), (x + w * 0.72f, 1f) })
         {
-            var rx = w * 0.19f * scale;
-            var ry = h * (style == 1 ? 0.32f : 0.46f);
-            c.FillEllipse(cx, y + h / 2f, rx, ry, ink);
-            c.FillEllipse(cx, y + h / 2f, rx - 1f, ry - 1f, Color.White);
-            c.FillCircle(cx + rx * 0.2f, y + h / 2f, MathF.Min(rx, ry) * 0.85f, new Color(128, 128, 128));
-            c.FillCircle(cx + rx * 0.25f, y + h / 2f, MathF.Min(rx, ry) * 0.4f, ink);
-            if (style == 2) c.FillCircle(cx - rx * 0.1f, y + h * 0.35f, 1.2f, Color.White);
-            // Lashes on top.
-            c.Line(cx - rx, y + h * 0.5f - ry, cx + rx, y + h * 0.5f - ry, 1.5f, ink);
+            var rx = w * 0.17f * scale;
+            var ry = h * (style == 1 ? 0.3f : 0.42f);
+            var cy = y + h * 0.55f;
+            c.FillEllipse(cx, cy, rx, ry, new Color(230, 230, 236));
+            c.FillEllipse(cx, cy, rx - 0.8f, ry - 0.8f, Color.White);
+            // The iris looks forward (right); its mid grey takes the eye colour.
+            c.FillCircle(cx + rx * 0.3f, cy, ry * 0.8f, new Color(128, 128, 128));
+            c.FillCircle(cx + rx * 0.4f, cy, ry * 0.38f, ink);
+            c.FillCircle(cx + rx * 0.15f, cy - ry * 0.3f, 0.9f, Color.White);
+            if (style == 2) c.FillCircle(cx + rx * 0.55f, cy + ry * 0.3f, 0.8f, Color.White);
+            // The upper lid.
+            c.Line(cx - rx, cy - ry * 0.7f, cx + rx, cy - ry * 0.9f, 1.4f, ink);
         }
     };
 
