@@ -12,7 +12,7 @@ public sealed record AvatarSlot(string Name, string Bone, float Width, float Hei
 /// dresses them: the body base, the hair layers "Hair_1".."Hair_4", the face parts, the equipment slots of
 /// each kind and the weapon slots; the composer's part pictures are named after these slots. Every slot
 /// shows an attachment in the setup pose, so a dressed slot without a part shows the blank "DummyItem";
-/// undressed, the rig shows a body, a face and hair in its own tones, and the other slots stay transparent.
+/// undressed, the rig shows a body, a face and hair in its own tones, and the other slots its blank.
 /// It faces right: "Right_" is the near side, "Left_" the far side.
 /// </summary>
 public static class AvatarRig
@@ -248,9 +248,13 @@ public static class AvatarRig
     private static RigMotion Blink(RigMotion m) =>
         m.Show(SlotEye, (0f, SlotEye), (m.Duration * 0.86f, null), (m.Duration * 0.92f, SlotEye));
 
+    // The undressed rig's empty slots all show one small blank region, as a dressed avatar's do.
+    private static readonly RigRegion BlankRegion = new(DummyItem, 0.02f, 0.02f, Color.Clear, RigShape.Box, AvatarArt.Blank);
+
     private static RigPart Part(AvatarSlot s)
     {
-        var region = new RigRegion(s.Name, s.Width, s.Height, RigFill(s.Name), RigShape.Box, RigPainterOf(s.Name));
+        var painter = RigPainterOf(s.Name);
+        var region = painter is null ? BlankRegion : new RigRegion(s.Name, s.Width, s.Height, RigFill(s.Name), RigShape.Box, painter);
         return new RigPart(s.Name, s.Bone, region, s.X, s.Y, s.Rotation);
     }
 
@@ -268,7 +272,8 @@ public static class AvatarRig
         _ => new Color(200, 200, 200),
     };
 
-    private static RigPainter RigPainterOf(string slot)
+    // None for a slot the undressed rig leaves blank.
+    private static RigPainter? RigPainterOf(string slot)
     {
         if (BaseSlots.Any(b => b.Name == slot)) return BasePainter(slot);
         return slot switch
@@ -281,7 +286,7 @@ public static class AvatarRig
             SlotEyebrow => AvatarArt.Eyebrow(0),
             SlotMouth => AvatarArt.Mouth(0),
             RightWeapon => AvatarArt.Weapon(DefaultWeaponMotion),
-            _ => AvatarArt.Blank,
+            _ => null,
         };
     }
 
