@@ -11,8 +11,8 @@ namespace Talvorn.Sandbox.Assets;
 
 /// <summary>
 /// Draws a placeholder for every asset the demo world names: each string member of a master row (or of
-/// a record inside one) whose name ends in "Path" is an asset path, plus the avatar part and equipment
-/// pictures whose paths the client composes, the fixed sound, effect and particle paths, every asset
+/// a record inside one) whose name ends in "Path" is an asset path, plus the equipment thumbnails whose
+/// paths the client composes, the avatar's part pictures (<see cref="AvatarPartArt"/>), the fixed sound, effect and particle paths, every asset
 /// path of the client's configuration (except those the client builds by code), and a base set of
 /// panels, frames and element icons. What is drawn follows the path's folder: sounds by their kind,
 /// effects as clips (a skill's effect raises "Impact"), temporal particles as particle files.
@@ -25,7 +25,6 @@ public static class AssetArtBuilder
     public const string FramePath = RewardIconPaths.FramePath;
     public const string FrameAccentPath = RewardIconPaths.PremiumFramePath;
     public const string ElementIconFolder = "UI/Icon/Element/";
-    public const string AvatarPartsFolder = "Avatar/AvatarParts/";
 
     /// <summary>Battle backgrounds live in the battle waves the room service runs, not in master rows; the demo waves use these.</summary>
     public const int BattleBackgroundCount = 3;
@@ -58,8 +57,10 @@ public static class AssetArtBuilder
         var unique = paths.Where(seen.Add).ToList();
         // Each picture is independent and deterministic, so drawing them side by side changes nothing but time.
         var art = unique.AsParallel().AsOrdered().SelectMany(p => DrawPath(p, activation, spots)).ToList();
-        // Characters' rigs live in the folder of their asset path, beside its flat picture.
+        // Characters' rigs live in the folder of their asset path, beside its flat picture; the avatar
+        // composer's part pictures in the folders it reads.
         art.AddRange(RigBuilder.Draw(tables));
+        art.AddRange(AvatarPartArt.Draw(tables));
         return art;
     }
 
@@ -118,8 +119,6 @@ public static class AssetArtBuilder
                 return Png(path, PlaceholderArt.Monster(path, AssetPalette.KindColor(path)));
             case "Scenario" when second is "Character":
                 return Png(path, PlaceholderArt.Monster(path, AssetPalette.KindColor(last)));
-            case "Avatar" when segments.Length >= 4 && segments[1] == "AvatarParts":
-                return Png(path, PlaceholderArt.AvatarPart(segments[2], segments[3][0], (int)(AssetPalette.StableHash(last) % 3)));
         }
         if (last.Contains("Background", StringComparison.Ordinal) || (top == "Scenario" && second is "Background" or "Still"))
             return Png(path, BackgroundArt.Still(path));
@@ -170,19 +169,9 @@ public static class AssetArtBuilder
 
     private static IEnumerable<AssetArt> Png(string path, byte[] png) => new[] { new AssetArt(path, "png", png) };
 
-    // Avatar part pictures: "Avatar/AvatarParts/<type>/<M|F|C>/<imagePath>"; equipment thumbnails of
-    // slots 2 to 6: thumbnailPath + "/C/", "/M/" or "/F/" + imagePath.
+    // Equipment thumbnails of slots 2 to 6: thumbnailPath + "/C/", "/M/" or "/F/" + imagePath.
     private static void AddComposedPaths(IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> tables, SortedSet<string> paths)
     {
-        if (tables.TryGetValue(typeof(AvatarPartMB), out var parts))
-        {
-            foreach (var part in parts.Cast<AvatarPartMB>())
-            {
-                if (!IsAssetPath(part.imagePath)) continue;
-                foreach (var g in GenderFolders(part.genderType))
-                    paths.Add(AvatarPartsFolder + part.type + "/" + g + "/" + part.imagePath);
-            }
-        }
         if (tables.TryGetValue(typeof(EquipmentItemMB), out var items))
         {
             foreach (var item in items.Cast<EquipmentItemMB>())
@@ -193,15 +182,6 @@ public static class AssetArtBuilder
             }
         }
     }
-
-    private static string[] GenderFolders(AvatarGenderType gender) => gender switch
-    {
-        AvatarGenderType.Common => new[] { "C" },
-        AvatarGenderType.Both => new[] { "M", "F" },
-        AvatarGenderType.OnlyMale => new[] { "M" },
-        AvatarGenderType.OnlyFemale => new[] { "F" },
-        _ => Array.Empty<string>(),
-    };
 
     private static void CollectPaths(object value, SortedSet<string> paths, int depth)
     {

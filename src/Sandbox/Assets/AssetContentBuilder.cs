@@ -39,7 +39,7 @@ public static class AssetContentBuilder
             var writer = new ContentBundleWriter(bundleName);
             var entry = new EntityAssetBundleNames { RelativePath = BundlePath(platform, bundleName), LoadAllPaths = { bundleName } };
             if (removed?.Contains(entry.RelativePath) == true) continue;
-            foreach (var asset in folder.OrderBy(a => a.FileName, StringComparer.Ordinal))
+            foreach (var asset in folder.OrderBy(a => a.Order).ThenBy(a => a.FileName, StringComparer.Ordinal))
             {
                 writer.Add(asset.FileName, asset.Bytes);
                 entry.GetAllAssetNames.Add(new AssetNameInfo { LoadPath = asset.AssetPath.ToLowerInvariant(), AssetFullPath = asset.FileName });

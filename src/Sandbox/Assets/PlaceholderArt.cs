@@ -172,64 +172,6 @@ public static class PlaceholderArt
         return c.ToPng();
     }
 
-    /// <summary>
-    /// An avatar part, drawn light so the composer can tint it (except fixed-colour parts). Male parts
-    /// are shorter and heavier, female parts longer and finer, common parts in between.
-    /// </summary>
-    public static byte[] AvatarPart(string slot, char gender, int variant)
-    {
-        const int s = 256;
-        var c = new PixelCanvas(s, s);
-        var tint = new Color(236, 236, 240);
-        var edge = new Color(150, 150, 164);
-        var female = gender == 'F';
-        var male = gender == 'M';
-        switch (slot)
-        {
-            case "Hair":
-            {
-                var length = female ? 210f : male ? 120f : 160f;
-                c.FillEllipse(128, 110, 104, 90, edge);
-                c.FillEllipse(128, 106, 98, 84, tint);
-                c.FillRoundedRect(32, 100, 46, length - 60, 22, tint);
-                c.FillRoundedRect(178, 100, 46, length - 60, 22, tint);
-                for (var i = 0; i <= variant + 2; i++) c.Line(70 + i * 26, 70, 60 + i * 30, 130, 5, edge);
-                break;
-            }
-            case "Eye":
-                foreach (var x in new[] { 84f, 172f })
-                {
-                    c.FillEllipse(x, 128, 34, female ? 24 : 18, Color.White);
-                    c.FillCircle(x, 130, 14, tint);
-                    c.FillCircle(x, 130, 7, AssetPalette.Ink);
-                    if (female) c.Line(x - 34, 110, x + 30, 104, 5, AssetPalette.Ink);
-                }
-                break;
-            case "Ear":
-                c.FillEllipse(30, 128, 22, male ? 34 : 30, tint);
-                c.FillEllipse(226, 128, 22, male ? 34 : 30, tint);
-                if (variant == 2)
-                {
-                    c.FillPolygon(new Vector2[] { new(14, 110), new(6, 40), new(46, 104) }, tint);
-                    c.FillPolygon(new Vector2[] { new(242, 110), new(250, 40), new(210, 104) }, tint);
-                }
-                break;
-            case "Mouth":
-                c.Line(100, 150 - variant * 4, 128, 162, 7, new Color(176, 72, 80));
-                c.Line(128, 162, 156, 150 - variant * 4, 7, new Color(176, 72, 80));
-                break;
-            case "Eyebrow":
-                foreach (var x in new[] { 84f, 172f })
-                    c.Line(x - 30, 90 + variant * 3, x + 30, 84, male ? 12 : female ? 5 : 8, tint);
-                break;
-            default:
-                c.FillCircle(76, 160, 22, new Color(236, 120, 130, 120));
-                c.FillCircle(180, 160, 22, new Color(236, 120, 130, 120));
-                break;
-        }
-        return c.ToPng();
-    }
-
     public static Vector2[] Star(float cx, float cy, float outer, float inner, int points)
     {
         var result = new Vector2[points * 2];

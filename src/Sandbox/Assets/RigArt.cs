@@ -60,6 +60,11 @@ public static class RigArt
 
     private static void Paint(PixelCanvas c, RigRegion r, int x, int y, int w, int h)
     {
+        if (r.Painter is { } painter)
+        {
+            painter(c, x, y, w, h, r.Fill);
+            return;
+        }
         var edge = AssetPalette.Darker(r.Fill, 0.55f);
         var t = MathF.Max(1.5f, MathF.Min(w, h) * 0.08f);
         switch (r.Shape)

@@ -14,7 +14,7 @@ namespace Talvorn.Sandbox.Assets;
 /// </summary>
 public static class RigBuilder
 {
-    // The avatar's base slots; the composer's dressed parts go in the slots named after their kinds.
+    // The base slots of a zone or stage character.
     public const string SlotArmBack = "Base_ArmBack";
     public const string SlotArmFront = "Base_ArmFront";
     public const string SlotLegBack = "Base_LegBack";
@@ -24,23 +24,10 @@ public static class RigBuilder
     public const string SlotMouth = "Mouth";
     public const string SlotEye = "Eye";
 
-    /// <summary>Hair comes in layers named by number; the back layer draws behind the head.</summary>
-    public const string SlotHairFront = "Hair_1";
-    public const string SlotHairBack = "Hair_2";
-
-    /// <summary>The weapon slot of a weapon animation key: its sprite's texture is named so.</summary>
-    public static string WeaponSlot(string motionName) => "Weapon_" + motionName;
-
-    /// <summary>The off hand's slot (a shield, a quiver): a weapon with two sprites puts its second here.</summary>
-    public const string SlotOffHand = "Weapon_OffHand";
-
-    /// <summary>The weapon shown in the setup pose: the motion an avatar without a weapon plays.</summary>
-    public const string DefaultWeaponMotion = "Mace";
-
     /// <summary>The name of the avatar's empty animation.</summary>
-    public const string EmptyAnimation = "EmptyKey";
+    public const string EmptyAnimation = AvatarRig.EmptyAnimation;
 
-    public const string BowSpotAnimation = "Battle_Skill_Bow_Spot_004113_skill_spot";
+    public const string BowSpotAnimation = AvatarRig.BowSpotAnimation;
 
     // Monster animation names.
     public const string Idle = "idle";
@@ -49,11 +36,7 @@ public static class RigBuilder
     public const string Summon = "summon";
     public const string Run = "run";
 
-    /// <summary>The avatar's fixed body tone.</summary>
-    public static readonly Color AvatarTone = new(58, 110, 214);
-
-    private static readonly Color SkinTone = new(250, 212, 178);
-    private static readonly Color HairTone = new(92, 58, 36);
+    private static readonly Color SkinTone = AvatarRig.SkinTone;
     private static readonly Color FaceInk = new(40, 32, 44);
 
     // Body tones handed out in order to monsters, then zone characters, then stage characters.
@@ -75,7 +58,7 @@ public static class RigBuilder
     {
         var skillMotions = Rows<CommandSkillMB>(tables).Where(s => s.motion is not null).ToDictionary(s => s.id, s => s.motion!);
         var allMotions = Distinct(skillMotions.Values.SelectMany(MotionNames));
-        var list = new List<RigDesign> { Avatar(tables, allMotions) };
+        var list = new List<RigDesign> { AvatarRig.Design(tables, allMotions) };
         var tone = 0;
         var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase) { RigPaths.Avatar };
         var monsters = Rows<MonsterMB>(tables).ToList();
@@ -113,81 +96,11 @@ public static class RigBuilder
         return list;
     }
 
-    private static RigDesign Avatar(IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> tables, IReadOnlyList<string> skillMotions)
-    {
-        var d = new RigDesign(RigPaths.Avatar, AvatarTone);
-        Humanoid(d, AvatarTone, withWeapon: true);
-        var limb = AssetPalette.Darker(AvatarTone, 0.7f);
-
-        // Placements for the dressed parts; empty in the setup pose until the avatar composer dresses them.
-        var kinds = new List<RigPart>
-        {
-            new(SlotHairBack, RigDesign.BoneHead, new RigRegion(SlotHairBack, 0.50f, 0.46f, HairTone, RigShape.Ellipse), -0.05f, 0.21f),
-        };
-        d.Parts.InsertRange(0, kinds);
-        var face = new List<RigPart>
-        {
-            new(PartKind(AvatarType.Ear), RigDesign.BoneHead, new RigRegion(PartKind(AvatarType.Ear), 0.08f, 0.12f, AssetPalette.Darker(SkinTone, 0.85f), RigShape.Ellipse), -0.06f, 0.2f),
-            new(PartKind(AvatarType.Eye), RigDesign.BoneHead, new RigRegion(PartKind(AvatarType.Eye), 0.2f, 0.06f, FaceInk, RigShape.Dots), 0.08f, 0.22f),
-            new(PartKind(AvatarType.Eyebrow), RigDesign.BoneHead, new RigRegion(PartKind(AvatarType.Eyebrow), 0.2f, 0.03f, HairTone, RigShape.Dots), 0.08f, 0.28f),
-            new(PartKind(AvatarType.MakeUp), RigDesign.BoneHead, new RigRegion(PartKind(AvatarType.MakeUp), 0.16f, 0.04f, new Color(236, 120, 130), RigShape.Dots), 0.09f, 0.16f, Shown: false),
-            new(PartKind(AvatarType.Mouth), RigDesign.BoneHead, new RigRegion(PartKind(AvatarType.Mouth), 0.1f, 0.03f, new Color(170, 60, 60), RigShape.Line), 0.1f, 0.1f),
-            new(SlotHairFront, RigDesign.BoneHead, new RigRegion(SlotHairFront, 0.46f, 0.2f, HairTone, RigShape.Ellipse), 0.0f, 0.36f),
-            new(EquipmentKind(SlotType.HeadAccessory), RigDesign.BoneHead, new RigRegion(EquipmentKind(SlotType.HeadAccessory), 0.48f, 0.14f, AssetPalette.Accent, RigShape.Box), 0.0f, 0.44f, Shown: false),
-        };
-        d.Parts.InsertRange(d.Parts.FindIndex(p => p.Slot == SlotHead) + 1, face);
-        var body = d.Parts.FindIndex(p => p.Slot == SlotBody);
-        d.Parts.InsertRange(body + 1, new[]
-        {
-            new RigPart(EquipmentKind(SlotType.UpperBody), "Body", new RigRegion(EquipmentKind(SlotType.UpperBody), 0.44f, 0.58f, AssetPalette.Lighter(AvatarTone), RigShape.Box), 0f, 0.29f, Shown: false),
-            new RigPart(EquipmentKind(SlotType.UpperAccessory), "Body", new RigRegion(EquipmentKind(SlotType.UpperAccessory), 0.2f, 0.1f, AssetPalette.Accent, RigShape.Ellipse), 0.06f, 0.44f, Shown: false),
-        });
-        var legFront = d.Parts.FindIndex(p => p.Slot == SlotLegFront);
-        d.Parts.InsertRange(legFront + 1, new[]
-        {
-            new RigPart(EquipmentKind(SlotType.LowerBody), "Hip", new RigRegion(EquipmentKind(SlotType.LowerBody), 0.42f, 0.44f, limb, RigShape.Box), 0f, -0.18f, Shown: false),
-            new RigPart(EquipmentKind(SlotType.LowerAccessory), "Hip", new RigRegion(EquipmentKind(SlotType.LowerAccessory), 0.3f, 0.08f, AssetPalette.Accent, RigShape.Box), 0f, -0.7f, Shown: false),
-        });
-
-        // One weapon slot per weapon animation key, in the hand, before the front arm.
-        var keys = Rows<WeaponAnimationKeyMB>(tables).Select(k => k.motionName).Where(n => !string.IsNullOrEmpty(n)).Select(n => n!).Distinct().ToList();
-        if (!keys.Contains(DefaultWeaponMotion)) keys.Insert(0, DefaultWeaponMotion);
-        d.Parts.Insert(d.Parts.FindIndex(p => p.Slot == SlotArmBack) + 1,
-            new RigPart(SlotOffHand, "HandBack", new RigRegion(SlotOffHand, 0.3f, 0.36f, new Color(150, 104, 62), RigShape.Ellipse), 0.04f, 0f, Shown: false));
-        var arm = d.Parts.FindIndex(p => p.Slot == SlotArmFront);
-        d.Parts.InsertRange(arm, keys.Select(k => new RigPart(WeaponSlot(k), "Weapon", WeaponRegion(k), 0f, -WeaponRegion(k).Height / 2f + 0.06f, Shown: k == DefaultWeaponMotion)));
-
-        var emotions = Rows<EmotionMB>(tables).Select(e => e.animationName).Where(n => !string.IsNullOrEmpty(n)).Select(n => n!).Distinct().ToList();
-        d.Motion(EmptyAnimation, 0f);
-        foreach (var m in keys)
-        {
-            HumanIdle(d.Motion("Zone_Basic_" + m + "_idle", 1.2f));
-            Walk(d.Motion("Zone_Basic_" + m + "_walk", 0.8f), 22f, 0.03f);
-            Walk(d.Motion("Zone_Basic_" + m + "_run", 0.5f), 38f, 0.06f).Rotate("Body", (0f, -10f), (0.5f, -10f));
-            Jump(d.Motion("Zone_Basic_" + m + "_jump", 0.7f), 0.45f);
-            BattleIdle(d.Motion("Battle_Basic_" + m + "_battle_idle", 1.0f));
-            HumanDamage(d.Motion("Battle_Basic_" + m + "_damage", 0.4f));
-            HumanDie(d.Motion("Battle_Basic_" + m + "_die", 0.9f));
-            Win(d.Motion("Battle_Basic_" + m + "_win", 1.2f));
-            // The gacha's pick-up preview shows the avatar posing with its weapon.
-            Gesture(d.Motion("Emotion_Special_" + m + "_appeal", 1.4f), "cheer");
-        }
-        Thinking(d.Motion("Emotion_Common_thinking", 1.6f));
-        Jump(d.Motion("Emotion_Common_HyperJump", 1.0f), 1.1f);
-        foreach (var e in emotions) Gesture(d.Motion(e, 1.4f), e);
-        foreach (var s in skillMotions) HumanSkill(d, s, avatar: true);
-        d.Motion(BowSpotAnimation, 1.0f)
-            .Rotate("ArmFront", (0f, 0f), (0.3f, 90f), (0.8f, 90f), (1.0f, 0f))
-            .Rotate("ArmBack", (0f, 0f), (0.3f, 80f), (0.8f, 80f), (1.0f, 0f))
-            .Event(0.6f, RigDesign.EventExecute);
-        return d;
-    }
-
     /// <summary>A zone or stage character: a person with a face whose mouth changes with the expression skins.</summary>
     private static RigDesign Character(string rig, Color tone, IReadOnlyList<string> motions, IReadOnlyList<string> expressions)
     {
         var d = new RigDesign(rig, tone);
-        Humanoid(d, tone, withWeapon: false);
+        Humanoid(d, tone);
         var at = d.Parts.FindIndex(p => p.Slot == SlotHead) + 1;
         d.Parts.Insert(at, new RigPart(SlotEye, RigDesign.BoneHead, new RigRegion(SlotEye, 0.2f, 0.06f, FaceInk, RigShape.Dots), 0.08f, 0.22f));
         d.Parts.Insert(at + 1, new RigPart(SlotMouth, RigDesign.BoneHead, Mouth("default"), 0.1f, 0.1f));
@@ -209,7 +122,7 @@ public static class RigBuilder
     };
 
     /// <summary>A person: legs from the hip, a body, a head at the neck and arms from the shoulders.</summary>
-    private static void Humanoid(RigDesign d, Color tone, bool withWeapon)
+    private static void Humanoid(RigDesign d, Color tone)
     {
         var limb = AssetPalette.Darker(tone, 0.62f);
         d.Bone("root", null, 0f, 0f)
@@ -222,7 +135,6 @@ public static class RigBuilder
             .Bone("HandFront", "ArmFront", 0f, -0.44f)
             .Bone("LegBack", "Hip", -0.09f, 0f)
             .Bone("LegFront", "Hip", 0.09f, 0f);
-        if (withWeapon) d.Bone("Weapon", "HandFront", 0f, 0f);
         SpecialBones(d, "HandFront", new System.Numerics.Vector2(0.12f, -0.04f), "Body", 0.28f, 1.95f);
         d.Part(new RigPart(SlotArmBack, "ArmBack", new RigRegion(SlotArmBack, 0.11f, 0.5f, AssetPalette.Darker(limb, 0.85f), RigShape.Box), 0f, -0.22f))
             .Part(new RigPart(SlotLegBack, "LegBack", new RigRegion(SlotLegBack, 0.15f, 0.84f, AssetPalette.Darker(limb, 0.85f), RigShape.Box), 0f, -0.4f))
@@ -309,7 +221,7 @@ public static class RigBuilder
             .Bone(RigDesign.BoneParticlePoint, particleParent, 0f, particleY)
             .Bone(RigDesign.BoneBalloonPoint, "root", 0f, balloonY);
 
-    private static RigMotion HumanIdle(RigMotion m)
+    internal static RigMotion HumanIdle(RigMotion m)
     {
         var d = m.Duration;
         return m.Translate("Body", (0f, 0f, 0f), (d / 2, 0f, 0.02f), (d, 0f, 0f))
@@ -318,7 +230,7 @@ public static class RigBuilder
             .Rotate("ArmBack", (0f, -5f), (d / 2, 3f), (d, -5f));
     }
 
-    private static RigMotion Walk(RigMotion m, float swing, float bob)
+    internal static RigMotion Walk(RigMotion m, float swing, float bob)
     {
         var d = m.Duration;
         return m.Rotate("LegFront", (0f, swing), (d / 2, -swing), (d, swing))
@@ -328,7 +240,7 @@ public static class RigBuilder
             .Translate("Hip", (0f, 0f, 0f), (d / 4, 0f, bob), (d / 2, 0f, 0f), (3 * d / 4, 0f, bob), (d, 0f, 0f));
     }
 
-    private static RigMotion Jump(RigMotion m, float height)
+    internal static RigMotion Jump(RigMotion m, float height)
     {
         var d = m.Duration;
         return m.Translate("Hip", (0f, 0f, 0f), (d * 0.2f, 0f, -0.08f), (d * 0.5f, 0f, height), (d * 0.8f, 0f, 0.05f), (d, 0f, 0f))
@@ -338,32 +250,32 @@ public static class RigBuilder
             .Rotate("ArmBack", (0f, 0f), (d * 0.5f, 140f), (d, 0f));
     }
 
-    private static RigMotion BattleIdle(RigMotion m) =>
+    internal static RigMotion BattleIdle(RigMotion m) =>
         m.Rotate("ArmFront", (0f, 55f), (0.5f, 65f), (1f, 55f))
             .Rotate("ArmBack", (0f, 30f), (0.5f, 36f), (1f, 30f))
             .Rotate("LegFront", (0f, 14f), (1f, 14f))
             .Rotate("LegBack", (0f, -14f), (1f, -14f))
             .Translate("Hip", (0f, 0f, -0.02f), (0.5f, 0f, -0.05f), (1f, 0f, -0.02f));
 
-    private static RigMotion HumanDamage(RigMotion m) =>
+    internal static RigMotion HumanDamage(RigMotion m, string bodySlot) =>
         m.Rotate("Body", (0f, 0f), (0.1f, 14f), (0.4f, 0f))
             .Translate("Hip", (0f, 0f, 0f), (0.1f, -0.14f, 0f), (0.4f, 0f, 0f))
-            .Tint(SlotBody, (0f, "#FF9090FF"), (0.4f, "#FFFFFFFF"));
+            .Tint(bodySlot, (0f, "#FF9090FF"), (0.4f, "#FFFFFFFF"));
 
-    private static RigMotion HumanDie(RigMotion m) =>
+    internal static RigMotion HumanDie(RigMotion m) =>
         m.Rotate("Hip", (0f, 0f), (0.6f, 85f), (0.9f, 85f))
             .Translate("Hip", (0f, 0f, 0f), (0.6f, 0f, -0.62f), (0.9f, 0f, -0.62f));
 
-    private static RigMotion Win(RigMotion m) =>
+    internal static RigMotion Win(RigMotion m) =>
         m.Rotate("ArmFront", (0f, 0f), (0.3f, 170f), (1.2f, 170f))
             .Translate("Hip", (0f, 0f, 0f), (0.3f, 0f, 0.15f), (0.5f, 0f, 0f), (1.2f, 0f, 0f));
 
-    private static RigMotion Thinking(RigMotion m) =>
+    internal static RigMotion Thinking(RigMotion m) =>
         m.Rotate("ArmFront", (0f, 0f), (0.3f, 140f), (1.3f, 140f), (1.6f, 0f))
             .Rotate(RigDesign.BoneHead, (0f, 0f), (0.3f, 10f), (1.3f, 10f), (1.6f, 0f));
 
     /// <summary>A short gesture whose form follows its name (bow, sit, cheer, nod), else a wave.</summary>
-    private static RigMotion Gesture(RigMotion m, string name)
+    internal static RigMotion Gesture(RigMotion m, string name)
     {
         var d = m.Duration;
         var n = name.ToLowerInvariant();
@@ -372,7 +284,10 @@ public static class RigBuilder
         if (n.Contains("sit", StringComparison.Ordinal))
             return m.Translate("Hip", (0f, 0f, 0f), (d * 0.3f, 0f, -0.35f), (d * 0.8f, 0f, -0.35f), (d, 0f, 0f))
                 .Rotate("LegFront", (0f, 0f), (d * 0.3f, 80f), (d * 0.8f, 80f), (d, 0f));
-        if (n.Contains("cheer", StringComparison.Ordinal) || n.Contains("salute", StringComparison.Ordinal))
+        if (n.Contains("salute", StringComparison.Ordinal))
+            return m.Rotate("ArmFront", (0f, 0f), (d * 0.3f, 135f), (d * 0.8f, 135f), (d, 0f))
+                .Rotate(RigDesign.BoneHead, (0f, 0f), (d * 0.3f, -8f), (d * 0.8f, -8f), (d, 0f));
+        if (n.Contains("cheer", StringComparison.Ordinal))
             return m.Rotate("ArmFront", (0f, 0f), (d * 0.3f, 170f), (d * 0.8f, 170f), (d, 0f))
                 .Rotate("ArmBack", (0f, 0f), (d * 0.3f, 165f), (d * 0.8f, 165f), (d, 0f));
         if (n.Contains("nod", StringComparison.Ordinal))
@@ -381,7 +296,7 @@ public static class RigBuilder
     }
 
     /// <summary>A skill motion of a person: casting loops with raised arms, steps carry the separation, the attack its hits.</summary>
-    private static void HumanSkill(RigDesign d, string name, bool avatar)
+    internal static void HumanSkill(RigDesign d, string name, bool avatar)
     {
         switch (name)
         {
@@ -408,28 +323,6 @@ public static class RigBuilder
                 break;
         }
     }
-
-    private static RigRegion WeaponRegion(string motion)
-    {
-        var name = WeaponSlot(motion);
-        var metal = new Color(196, 204, 218);
-        var wood = new Color(150, 104, 62);
-        return motion switch
-        {
-            "LargeSword" => new RigRegion(name, 0.12f, 0.78f, metal, RigShape.Blade),
-            "ShieldSword" => new RigRegion(name, 0.1f, 0.5f, metal, RigShape.Blade),
-            "Mace" => new RigRegion(name, 0.14f, 0.5f, new Color(120, 120, 140), RigShape.Blade),
-            "Bow" => new RigRegion(name, 0.2f, 0.8f, wood, RigShape.Arc),
-            "Stick" => new RigRegion(name, 0.08f, 0.9f, wood, RigShape.Blade),
-            "ThrowItem" => new RigRegion(name, 0.14f, 0.14f, AssetPalette.Accent, RigShape.Ellipse),
-            _ => new RigRegion(name, 0.06f, 0.7f, wood, RigShape.Box),
-        };
-    }
-
-    private static string PartKind(AvatarType type) => type.ToString();
-
-    /// <summary>The composer's kind names: "Head" for the head accessory, else the slot's own name.</summary>
-    private static string EquipmentKind(SlotType slot) => slot == SlotType.HeadAccessory ? "Head" : slot.ToString();
 
     private static float SizeOf(MonsterGrade grade) => grade switch
     {

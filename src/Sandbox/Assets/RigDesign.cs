@@ -7,8 +7,14 @@ namespace Talvorn.Sandbox.Assets;
 /// <summary>How a region of a rig is drawn: the shape filling its cell.</summary>
 public enum RigShape { Ellipse, Box, Blade, Arc, Dots, Line }
 
-/// <summary>One picture of a rig's atlas: its name, size in skeleton units, colour and shape.</summary>
-public sealed record RigRegion(string Name, float Width, float Height, Color Fill, RigShape Shape);
+/// <summary>Draws a region's picture into its cell (pixels, origin top left) in the given colour.</summary>
+public delegate void RigPainter(PixelCanvas canvas, float x, float y, float w, float h, Color fill);
+
+/// <summary>
+/// One picture of a rig's atlas: its name, size in skeleton units, colour and shape; a painter, when
+/// given, draws it in place of the shape.
+/// </summary>
+public sealed record RigRegion(string Name, float Width, float Height, Color Fill, RigShape Shape, RigPainter? Painter = null);
 
 /// <summary>
 /// A slot with its default-skin attachment: the region it shows, placed in its bone's space (centre

@@ -61,6 +61,22 @@ public sealed class RigMotion
         return this;
     }
 
+    /// <summary>Attachment keys of a slot: the attachment shown from each time on (null empties the slot).</summary>
+    public RigMotion Show(string slot, params (float Time, string? Attachment)[] keys)
+    {
+        var list = new JsonArray();
+        foreach (var (t, a) in keys)
+        {
+            var key = new JsonObject { ["time"] = R(t) };
+            if (a is not null) key["name"] = a;
+            list.Add(key);
+        }
+        var entry = _slots[slot] as JsonObject ?? new JsonObject();
+        _slots[slot] = entry;
+        entry["attachment"] = list;
+        return this;
+    }
+
     public RigMotion Event(float time, string name, int value = 0, string? text = null)
     {
         Events.Add((name, time, value, text));

@@ -37,6 +37,7 @@ internal sealed class AvatarFixture : IDisposable
 
     public AvatarFixture()
     {
+        SkeletonLoader.ClearCache();
         Content = new ContentFixture();
         Masters = new MasterTables();
         WriteMasters();
@@ -161,9 +162,14 @@ internal sealed class AvatarFixture : IDisposable
         }
         {
             const string bundleName = "avatar/skeleton.bundle";
-            var writer = new ContentBundleWriter(bundleName).Add("Avatar.json", System.Text.Encoding.UTF8.GetBytes(SkeletonJson()));
+            // The rig's three files; composed avatars draw from their own atlas, so the rig's atlas is empty.
+            var atlas = "{\"texture\":\"" + RigPaths.TextureOf(RigPaths.Avatar) + "\",\"regions\":[]}";
+            var writer = new ContentBundleWriter(bundleName).Add("Avatar.json", System.Text.Encoding.UTF8.GetBytes(SkeletonJson()))
+                .Add("Atlas.atlas", System.Text.Encoding.UTF8.GetBytes(atlas)).Add("Texture.png", Grey(2, 2, 0));
             var entry = new EntityAssetBundleNames { RelativePath = "AssetBundle/" + platform + "/" + bundleName };
             entry.GetAllAssetNames.Add(new AssetNameInfo { LoadPath = AvatarPool.AVATAR_SKELETON_PATH, AssetFullPath = "Avatar.json" });
+            entry.GetAllAssetNames.Add(new AssetNameInfo { LoadPath = RigPaths.AtlasOf(RigPaths.Avatar), AssetFullPath = "Atlas.atlas" });
+            entry.GetAllAssetNames.Add(new AssetNameInfo { LoadPath = RigPaths.TextureOf(RigPaths.Avatar), AssetFullPath = "Texture.png" });
             writer.Save(Content.ContentPath(entry.RelativePath));
             names.EntryMap.Add(entry);
         }
@@ -202,5 +208,6 @@ internal sealed class AvatarFixture : IDisposable
     {
         Masters.Dispose();
         Content.Dispose();
+        SkeletonLoader.ClearCache();
     }
 }

@@ -15,7 +15,7 @@ public sealed class AvatarPool : SceneSingleton<AvatarPool>
     public const float DEFAULT_MIX = 0.2f;
 
     /// <summary>The skeleton file of the shared avatar rig.</summary>
-    public const string AVATAR_SKELETON_PATH = "Avatar/Skeleton/Skeleton";
+    public const string AVATAR_SKELETON_PATH = RigPaths.Avatar + "/" + RigPaths.SkeletonFile;
 
     private int _nodeLength;
     private Transform? _container;
@@ -37,19 +37,20 @@ public sealed class AvatarPool : SceneSingleton<AvatarPool>
     public bool IsInitialized => _sharedAsset is not null;
 
     /// <summary>
-    /// Loads the avatar skeleton and makes the pool's instances. Once the pool is filled a later call does
+    /// Loads the avatar rig (through <see cref="SkeletonLoader"/>, which parses it once) and makes the pool's instances. Once the pool is filled a later call does
     /// nothing; when the skeleton is missing it logs and a later call tries again.
     /// </summary>
     public void Initialize()
     {
         if (IsInitialized) return;
         GameObject.DontDestroyOnLoad(GameObject);
-        var data = ResourceManager.Instance.LoadAsset<SkeletonData>(AVATAR_SKELETON_PATH);
-        if (data is null)
+        var rig = SkeletonLoader.LoadRig(RigPaths.Avatar);
+        if (rig.IsEmpty)
         {
             ZerynLogger.LogError("Avatar skeleton not found: " + AVATAR_SKELETON_PATH);
             return;
         }
+        var data = rig.Data;
         _sharedAsset = new SkeletonDataAsset(data, new AnimationStateData(data, DEFAULT_MIX), Array.Empty<AtlasAssetBase>());
         SharedSkeleton = data;
         _nodeLength = DEFAULT_POOLING_COUNT;

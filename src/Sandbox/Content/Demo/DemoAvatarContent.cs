@@ -24,7 +24,8 @@ internal static class DemoAvatarContent
 
     public static void Add(DemoTableSet set)
     {
-        // Three parts of every kind: a common one, one with an asset per gender, and a premium one.
+        // Three parts of every kind: a common one, one with an asset per gender, and a premium one, which a
+        // player owns once bought or won.
         for (var type = AvatarType.Hair; type <= AvatarType.MakeUp; type++)
         {
             for (var n = 0; n < PartsPerType; n++)
@@ -42,7 +43,8 @@ internal static class DemoAvatarContent
                     isUnisexual = gender == AvatarGenderType.Common,
                     genderType = gender,
                     displayOrder = n + 1,
-                    isFixedColor = type is AvatarType.Mouth or AvatarType.MakeUp,
+                    // Mouths and make-up keep their colours, and so does the premium hair (violet with pink ends).
+                    isFixedColor = type is AvatarType.Mouth or AvatarType.MakeUp || (type == AvatarType.Hair && n == 2),
                 });
             }
         }

@@ -1,6 +1,7 @@
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Master.SharedParam;
+using Talvorn.Sandbox.Assets;
 using static Talvorn.Sandbox.Content.Demo.DemoIds;
 
 namespace Talvorn.Sandbox.Content.Demo;
@@ -123,10 +124,24 @@ internal static class DemoEquipmentContent
                 var stat = slot is SlotType.UpperAccessory or SlotType.LowerAccessory
                     ? DemoStats.Base(10 * n, 2 * n, 2 * n, 2 * n, 4 * n)
                     : DemoStats.Base(30 * n, 0, 6 * n, 0, 3 * n);
-                set.Add(Item(ArmourId(slot, r), $"{RarityWords[n - 1]} {name}", slot, r, ElementOf(index++), stat,
-                    skillId: DemoSkillContent.PassiveSkillOf(slot)));
+                var item = Item(ArmourId(slot, r), $"{RarityWords[n - 1]} {name}", slot, r, ElementOf(index++), stat,
+                    skillId: DemoSkillContent.PassiveSkillOf(slot));
+                if (slot == SlotType.HeadAccessory)
+                {
+                    // Which hair layers the head item leaves shown ("0" hides one): the finer ones cover the crown, the finest the fringe too.
+                    item.displayedHairForMale = AvatarPartArt.HairMaskOf(r);
+                    item.displayedHairForFemale = AvatarPartArt.HairMaskOf(r);
+                }
+                set.Add(item);
             }
         }
+
+        var material = Item(UpperBodyPlusMaterial, "Coat Essence", SlotType.UpperBody, RarityType.TwoStar, ElementAffinity.None,
+            DemoStats.Base(0, 0, 0, 0, 0), skillId: 0);
+        material.plusItemType = PlusEquipmentItemType.PlusMaterial;
+        material.functionType = EquipmentFunctionType.OnlyAppearance;
+        material.display = "Feeds a plus coat; worn, it shows no coat of its own.";
+        set.Add(material);
     }
 
     private static void AddFishingItems(DemoTableSet set)
@@ -139,6 +154,7 @@ internal static class DemoEquipmentContent
             rod.referenceType = EquipmentReferenceType.FishingRod;
             rod.functionType = EquipmentFunctionType.OnlyAppearance;
             rod.weaponAnimationKeyId = 7;
+            rod.imagePath = $"FishingRod/{rod.id}";
             set.Add(rod);
         }
 
@@ -149,6 +165,7 @@ internal static class DemoEquipmentContent
             fish.referenceType = EquipmentReferenceType.Fish;
             fish.functionType = EquipmentFunctionType.OnlyAppearance;
             fish.weaponAnimationKeyId = 7;
+            fish.imagePath = $"Fish/{fish.id}";
             set.Add(fish);
         }
     }

@@ -26,6 +26,8 @@ internal static class DemoIds
     public const long WeaponUnique = 1099;
     public const long FirstHeadAccessory = 2001;
     public const long FirstUpperBody = 3001;
+    /// <summary>A material for plus equipment in the upper-body slot: worn, it shows as no item.</summary>
+    public const long UpperBodyPlusMaterial = 3091;
     public const long FirstLowerBody = 4001;
     public const long FirstUpperAccessory = 5001;
     public const long FirstLowerAccessory = 6001;

@@ -76,7 +76,8 @@ public sealed class AssetContentBuilderTests : IClassFixture<AssetContentFixture
         var tables = DemoContent.Build();
         var zone = (ZoneMB)tables[typeof(ZoneMB)][0];
         var monster = (MonsterMB)tables[typeof(MonsterMB)][0];
-        var part = tables[typeof(AvatarPartMB)].Cast<AvatarPartMB>().First(p => p.genderType == AvatarGenderType.Both);
+        // A hair part is a folder of layers; the other parts are one picture each.
+        var part = tables[typeof(AvatarPartMB)].Cast<AvatarPartMB>().First(p => p.genderType == AvatarGenderType.Both && p.type != AvatarType.Hair);
         foreach (var path in new[]
                  {
                      zone.imagePath, zone.iconPath, zone.bannerImagePath, zone.bgmPath, monster.assetPath,

@@ -72,17 +72,38 @@ public sealed class RigBuilderTests : IClassFixture<AssetContentFixture>
     }
 
     [Fact]
-    public void The_avatar_has_a_slot_per_part_kind_equipment_kind_and_weapon_key()
+    public void The_avatar_has_every_slot_the_client_dresses_each_showing_its_placement_in_the_setup_pose()
     {
         var (data, _) = Read(RigPaths.Avatar, RigBuilder.Draw(Tables));
-        var slots = data.Slots.Select(s => s.Name).ToHashSet();
-        foreach (var kind in Enum.GetValues<AvatarType>().Where(t => t != AvatarType.None))
-            Assert.True(kind == AvatarType.Hair ? slots.Contains(RigBuilder.SlotHairFront) && slots.Contains(RigBuilder.SlotHairBack) : slots.Contains(kind.ToString()), kind.ToString());
-        foreach (var kind in new[] { "Head", "UpperBody", "UpperAccessory", "LowerBody", "LowerAccessory" }) Assert.Contains(kind, slots);
-        foreach (var key in Rows<WeaponAnimationKeyMB>()) Assert.Contains(RigBuilder.WeaponSlot(key.motionName!), slots);
-        Assert.Contains(RigBuilder.SlotOffHand, slots);
-        // Every slot has a placement in the default skin, so a dressed region lands where the part belongs.
-        foreach (var slot in data.Slots) Assert.NotNull(data.DefaultSkin!.GetAttachment(slot.Index, slot.Name));
+        var slots = data.Slots.Select(s => s.Name).ToList();
+        var wanted = CharacterAnimationBase.WEAPON_ATTACHMENT_SLOTS.Concat(CharacterAnimationBase.UPPER_BODY_ATTACHMENT_SLOTS)
+            .Concat(CharacterAnimationBase.LOWER_BODY_ATTACHMENT_SLOTS).Concat(CharacterAnimationBase.HEAD_ACCESSORY_ATTACHMENT_SLOTS)
+            .Concat(CharacterAnimationBase.UPPER_ACCESSORY_ATTACHMENT_SLOTS).Concat(CharacterAnimationBase.LOWER_ACCESSORY_ATTACHMENT_SLOTS)
+            .Concat(new[] { "Hair_1", "Hair_2", "Hair_3", "Hair_4", CharacterAnimationBase.EYE_SLOT, CharacterAnimationBase.MOUTH_SLOT })
+            .Concat(new[] { AvatarAnimationAsset.AVATAR_SLOT_EAR, AvatarAnimationAsset.AVATAR_SLOT_EYEBROW, AvatarAnimationAsset.AVATAR_SLOT_MAKEUP })
+            .Concat(AvatarRig.BaseSlots.Select(b => b.Name));
+        foreach (var name in wanted) Assert.Contains(name, slots);
+        Assert.Equal(slots.Count, slots.Distinct().Count());
+        Assert.Equal(AvatarRig.DrawOrder, slots);
+        // A slot shows its own attachment, so dressing finds a placement to copy and an undressed part shows the blank region.
+        foreach (var slot in data.Slots)
+        {
+            Assert.Equal(slot.Name, slot.AttachmentName);
+            Assert.NotNull(data.DefaultSkin!.GetAttachment(slot.Index, slot.Name));
+        }
+    }
+
+    [Fact]
+    public void Every_avatar_motion_keys_something_of_its_own()
+    {
+        var (data, _) = Read(RigPaths.Avatar, RigBuilder.Draw(Tables));
+        using var doc = System.Text.Json.JsonDocument.Parse(Encoding.UTF8.GetString(RigBuilder.Draw(Tables).Single(a => a.AssetPath == RigPaths.SkeletonOf(RigPaths.Avatar)).Bytes));
+        var keyed = doc.RootElement.GetProperty("animations").EnumerateObject().Where(a => a.Name != RigBuilder.EmptyAnimation)
+            .GroupBy(a => a.Value.GetRawText()).Where(g => g.Count() > 1).Select(g => string.Join(", ", g.Select(a => a.Name))).ToList();
+        Assert.True(keyed.Count == 0, "motions keyed alike: " + string.Join("; ", keyed));
+        // The idle blinks by switching the eye slot to no attachment and back to the eye.
+        var idle = data.FindAnimation("Zone_Basic_Mace_idle")!;
+        Assert.Contains(idle.Timelines, t => t is AttachmentTimeline a && a.TargetIndex == data.FindSlot("Eye")!.Index && a.Names.Contains(null) && a.Names.Contains("Eye"));
     }
 
     [Fact]
@@ -95,7 +116,9 @@ public sealed class RigBuilderTests : IClassFixture<AssetContentFixture>
             foreach (var end in new[] { "_idle", "_walk", "_run", "_jump" }) Assert.Contains("Zone_Basic_" + m + end, names);
             foreach (var end in new[] { "_battle_idle", "_damage", "_die", "_win" }) Assert.Contains("Battle_Basic_" + m + end, names);
             Assert.Contains("Emotion_Special_" + m + "_appeal", names);
+            foreach (var end in new[] { "idle", "walk", "run", "jump", "success", "continue", "finish", "miss", "shock" }) Assert.Contains("Zone_Fishing_" + m + "_" + end, names);
         }
+        foreach (var n in new[] { AvatarRig.FishingRodRaise, AvatarRig.FishingRodStart }) Assert.Contains(n, names);
         foreach (var e in Rows<EmotionMB>()) Assert.Contains(e.animationName!, names);
         foreach (var n in new[] { "Emotion_Common_thinking", "Emotion_Common_HyperJump", RigBuilder.EmptyAnimation, RigBuilder.BowSpotAnimation }) Assert.Contains(n, names);
         foreach (var motion in Rows<CommandSkillMB>().Select(s => s.motion).OfType<SkillMotionMI>())
