@@ -1,6 +1,7 @@
 using Kelvo.Darv.Api.EndPoints.User;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Service.Avatar;
+using Talvorn.Sandbox.Content.Demo;
 using Kelvo.Darv.Service.Const.User;
 using Kelvo.Darv.Service.Equipment;
 using Kelvo.Darv.Service.Fishing;
@@ -49,7 +50,20 @@ public static class StartingRecord
             rank = new RankInfo { level = 1, xp = 0 },
             titleId = ConstUserTitle.DEFAULT_TITLE_ID,
             userTitleList = new List<UserTitleItemInfo> { new() { titleId = ConstUserTitle.DEFAULT_TITLE_ID } },
-            userAvatar = new UserAvatarInfo { gender = GenderType.None, skinColorId = 1, hairId = 1, hairColorId = 1, eyeColorId = 1, eyeId = 1, earId = 1, mouthId = 1, eyebrowId = 1, makeupId = 0 },
+            // The common part and first colour of each kind, until the character maker chooses.
+            userAvatar = new UserAvatarInfo
+            {
+                gender = GenderType.None,
+                skinColorId = DemoAvatarContent.FirstColorId(AvatarPartColorType.Skin),
+                hairId = DemoAvatarContent.FirstPartId(AvatarType.Hair),
+                hairColorId = DemoAvatarContent.FirstColorId(AvatarPartColorType.Hair),
+                eyeColorId = DemoAvatarContent.FirstColorId(AvatarPartColorType.Eye),
+                eyeId = DemoAvatarContent.FirstPartId(AvatarType.Eye),
+                earId = DemoAvatarContent.FirstPartId(AvatarType.Ear),
+                mouthId = DemoAvatarContent.FirstPartId(AvatarType.Mouth),
+                eyebrowId = DemoAvatarContent.FirstPartId(AvatarType.Eyebrow),
+                makeupId = 0,
+            },
             userAvatarDeckList = new List<UserAvatarDeckInfo>(),
             userPremiumAvatarPartList = new List<UserPremiumAvatarPartInfo>(),
             userPremiumRPVoiceTypeList = new List<UserPremiumRPVoiceTypeInfo>(),

@@ -13,6 +13,7 @@ internal static class DemoAvatarContent
 
     private const int PartsPerType = 3;
     private const int PremiumPart = 2;
+    private const int ColorsPerPalette = 4;
 
     /// <summary>The premium avatar parts, one of every kind.</summary>
     public static IEnumerable<long> PremiumPartIds()
@@ -21,6 +22,18 @@ internal static class DemoAvatarContent
     }
 
     private static long PartId(AvatarType type, int n) => (type - AvatarType.Hair) * PartsPerType + n + 1;
+
+    /// <summary>The common part of a kind: what a new player wears before choosing.</summary>
+    public static long FirstPartId(AvatarType type) => PartId(type, 0);
+
+    /// <summary>The first colour of a kind, in the order the palettes are listed (skin, hair, eye).</summary>
+    public static long FirstColorId(AvatarPartColorType type) => type switch
+    {
+        AvatarPartColorType.Skin => 1,
+        AvatarPartColorType.Hair => 1 + ColorsPerPalette,
+        AvatarPartColorType.Eye => 1 + 2 * ColorsPerPalette,
+        _ => 0,
+    };
 
     public static void Add(DemoTableSet set)
     {
@@ -55,6 +68,7 @@ internal static class DemoAvatarContent
             (AvatarPartColorType.Hair, new[] { "#2B2B2B", "#7A4A21", "#E8C66A", "#C0392B" }),
             (AvatarPartColorType.Eye, new[] { "#3B6EA5", "#4E8F3A", "#7A4A21", "#8E44AD" }),
         };
+        System.Diagnostics.Debug.Assert(palettes.All(p => p.Colors.Length == ColorsPerPalette));
         var id = 1;
         foreach (var palette in palettes)
         {
