@@ -23,7 +23,15 @@ internal sealed class ZoneAvatarFixture : IDisposable
     public const string Thinking = "Emotion_Common_thinking";
     public const string WaveMotion = "Emotion_Common_wave";
 
-    public static readonly string[] ZoneAnimations = { "EmptyKey", Idle, Walk, Run, Jump, HyperJump, Thinking, WaveMotion };
+    public const string RodRaise = "Zone_Fishing_FishingRod_raise";
+    public const string RodWait = "Zone_Fishing_FishingRod_start";
+
+    public static readonly string[] ZoneAnimations =
+    {
+        "EmptyKey", Idle, Walk, Run, Jump, HyperJump, Thinking, WaveMotion, RodRaise, RodWait, "Zone_Fishing_Sword_idle",
+        "Zone_Fishing_Sword_continue", "Zone_Fishing_Sword_miss", "Zone_Fishing_Sword_shock", "Zone_Fishing_Sword_success",
+        "Zone_Fishing_Sword_finish", "Custom_pose",
+    };
 
     public ZoneAvatarFixture()
     {
@@ -47,12 +55,12 @@ internal sealed class ZoneAvatarFixture : IDisposable
     }
 
     /// <summary>An avatar made by the factory, set up and dressed (frames stepped until its look shows).</summary>
-    public ZonePlayer Spawn(long id, Vector3 position, bool local = false)
+    public ZonePlayer Spawn(long id, Vector3 position, bool local = false, AvatarAssetType type = AvatarAssetType.Zone)
     {
         var player = (ZonePlayer)Factory.CreatePlayer(id, position)!;
         player.Init(id, local);
         var shown = false;
-        player.SetAvatarAnimation(Looks(id), local, false, () => shown = true);
+        player.SetAvatarAnimation(Looks(id), local, false, type, () => shown = true);
         Assert.True(Host.StepUntil(() => shown, 30), "The look did not show.");
         return player;
     }
