@@ -192,8 +192,8 @@ public sealed class ZonePlayer : BaseCharacter, IZonePlayer
         if (_isLocalPlayer) CountLocalJump();
     }
 
-    // The local jump count; reaching a step of the total-jumps mission reports it at once.
-    private static void CountLocalJump()
+    /// <summary>Counts a jump of the local avatar; reaching a step of the total-jumps mission reports the count at once.</summary>
+    internal static void CountLocalJump()
     {
         var userData = ApplicationContext.UserData;
         userData.JumpCount++;
