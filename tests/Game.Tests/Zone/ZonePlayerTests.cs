@@ -132,6 +132,34 @@ public sealed class ZonePlayerTests : IDisposable
     }
 
     [Fact]
+    public void Playing_snapshots_back_and_choosing_the_walk_allocate_nothing_per_frame()
+    {
+        var player = _f.Spawn(5, Vector3.Zero);
+        var observed = (ZonePlayerObserved)player.StateHandler!;
+        var animation = player.CharacterAnimation!;
+        for (var k = 1; k <= 400; k++)
+        {
+            var state = MovementState.CreateInstance();
+            state.position = new Vector2(0.05f * k, 0f);
+            state.timestamp = 100;
+            player.AddState(state);
+        }
+        void Frame()
+        {
+            observed.Playback(1f / 60f);
+            animation.PlayDefaultAnimation(1f / 60f);
+        }
+        for (var i = 0; i < 30; i++) Frame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++) Frame();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(Walk, Playing(player));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_forced_position_jumps_there_without_walking()
     {
         var player = _f.Spawn(5, Vector3.Zero);
