@@ -301,6 +301,19 @@ public sealed class ZonePlayerTests : IDisposable
     }
 
     [Fact]
+    public void Other_users_avatars_are_hidden_and_shown_together_through_the_main_cameras_layer()
+    {
+        var camera = CameraController.Instance.GetMainCamera();
+        var bit = 1 << LayerMaskUtil.PlayerOtherLayer;
+
+        _f.Factory.SwitchVisibleOtherPlayer(false);
+        Assert.Equal(0, camera.CullingMask & bit);
+        Assert.NotEqual(0, camera.CullingMask & (1 << LayerMaskUtil.PlayerLayer));
+        _f.Factory.SwitchVisibleOtherPlayer(true);
+        Assert.Equal(bit, camera.CullingMask & bit);
+    }
+
+    [Fact]
     public void Without_a_container_template_the_factory_gives_none_and_logs()
     {
         using var log = new LogCapture();
