@@ -26,6 +26,15 @@ public sealed class TextRenderer : Drawable
 
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
+    // The box of the last measure: a label that keeps its text and size is measured once, not every frame.
+    private IRenderer? _measuredBy;
+    private string? _measuredText;
+    private FontSet? _measuredFont;
+    private float _measuredSize;
+    private bool _measuredBold;
+    private float _measuredOutline;
+    private Vector2 _measuredBox;
+
     public override void Draw(in DrawContext context)
     {
         if (string.IsNullOrEmpty(Text) || Color.A == 0) return;
@@ -41,11 +50,27 @@ public sealed class TextRenderer : Drawable
             OutlineColor = OutlineColor,
             OutlineWidth = OutlineWidth * pixelsPerWorldUnit,
         };
-        var box = context.Renderer.MeasureText(Text, style);
+        var box = Measure(context.Renderer, style);
         var p = Transform.Position;
         var anchor = context.ToScreen(new Vector2(p.X, p.Y));
         // Screen y grows down, so the top edge sits (1 - pivot.y) of the box above the anchor.
         var topLeft = new Vector2(MathF.Round(anchor.X - box.X * Pivot.X), MathF.Round(anchor.Y - box.Y * (1f - Pivot.Y)));
         context.Renderer.DrawText(Text, topLeft, style);
+    }
+
+    private Vector2 Measure(IRenderer renderer, in TextStyle style)
+    {
+        var outline = style.OutlineWidth;
+        if (ReferenceEquals(renderer, _measuredBy) && string.Equals(Text, _measuredText, StringComparison.Ordinal) && ReferenceEquals(style.Font, _measuredFont)
+            && style.Size == _measuredSize && Bold == _measuredBold && outline == _measuredOutline)
+            return _measuredBox;
+        _measuredBox = renderer.MeasureText(Text, style);
+        _measuredBy = renderer;
+        _measuredText = Text;
+        _measuredFont = style.Font;
+        _measuredSize = style.Size;
+        _measuredBold = Bold;
+        _measuredOutline = outline;
+        return _measuredBox;
     }
 }

@@ -35,15 +35,19 @@ internal sealed class AvatarFixture : IDisposable
         "EmptyKey", "Zone_Basic_Sword_idle", "Zone_Basic_Sword_walk", "Battle_Basic_Sword_battle_idle", "Battle_Sword_attack",
     };
 
-    public AvatarFixture()
+    /// <param name="animations">The rig's animations; none gives <see cref="Animations"/>. A "_run" animation carries a "Step" event at 0.5 s.</param>
+    public AvatarFixture(IReadOnlyList<string>? animations = null)
     {
         SkeletonLoader.ClearCache();
+        _animations = animations ?? Animations;
         Content = new ContentFixture();
         Masters = new MasterTables();
         WriteMasters();
         WriteContent();
         Content.Manager.Init();
     }
+
+    private readonly IReadOnlyList<string> _animations;
 
     public ContentFixture Content { get; }
     public MasterTables Masters { get; }
@@ -164,7 +168,7 @@ internal sealed class AvatarFixture : IDisposable
             const string bundleName = "avatar/skeleton.bundle";
             // The rig's three files; composed avatars draw from their own atlas, so the rig's atlas is empty.
             var atlas = "{\"texture\":\"" + RigPaths.TextureOf(RigPaths.Avatar) + "\",\"regions\":[]}";
-            var writer = new ContentBundleWriter(bundleName).Add("Avatar.json", System.Text.Encoding.UTF8.GetBytes(SkeletonJson()))
+            var writer = new ContentBundleWriter(bundleName).Add("Avatar.json", System.Text.Encoding.UTF8.GetBytes(SkeletonJson(_animations)))
                 .Add("Atlas.atlas", System.Text.Encoding.UTF8.GetBytes(atlas)).Add("Texture.png", Grey(2, 2, 0));
             var entry = new EntityAssetBundleNames { RelativePath = "AssetBundle/" + platform + "/" + bundleName };
             entry.GetAllAssetNames.Add(new AssetNameInfo { LoadPath = AvatarPool.AVATAR_SKELETON_PATH, AssetFullPath = "Avatar.json" });
@@ -177,7 +181,7 @@ internal sealed class AvatarFixture : IDisposable
     }
 
     /// <summary>The tiny avatar rig in the engine's skeleton format; the mouth slot also holds the "Mouth_o" variant.</summary>
-    public static string SkeletonJson()
+    public static string SkeletonJson(IReadOnlyList<string>? animationNames = null)
     {
         var slots = new JsonArray();
         var skin = new JsonObject();
@@ -188,18 +192,24 @@ internal sealed class AvatarFixture : IDisposable
         }
         ((JsonObject)skin["Mouth"]!)["Mouth_o"] = new JsonObject { ["width"] = 0.1, ["height"] = 0.1 };
         var animations = new JsonObject();
-        foreach (var a in Animations)
-            animations[a] = new JsonObject
+        foreach (var a in animationNames ?? Animations)
+        {
+            var animation = new JsonObject
             {
                 ["duration"] = 1,
                 ["bones"] = new JsonObject { ["root"] = new JsonObject { ["rotate"] = new JsonArray(
                     new JsonObject { ["time"] = 0, ["angle"] = 0 }, new JsonObject { ["time"] = 1, ["angle"] = a.Length }) } },
             };
+            if (a.EndsWith("_run", StringComparison.Ordinal))
+                animation["events"] = new JsonArray(new JsonObject { ["time"] = 0.5, ["name"] = "Step" });
+            animations[a] = animation;
+        }
         return new JsonObject
         {
             ["bones"] = new JsonArray(new JsonObject { ["name"] = "root" }),
             ["slots"] = slots,
             ["skins"] = new JsonObject { ["default"] = skin },
+            ["events"] = new JsonObject { ["Step"] = new JsonObject() },
             ["animations"] = animations,
         }.ToJsonString();
     }

@@ -142,4 +142,28 @@ public sealed class CharacterAnimationBaseTests
         Assert.Equal("DummyItem", Shown(skeleton.FindSlot("Left_Hand_Weapon_F")!));
         Assert.Equal(Color.White, skeleton.FindSlot("Left_Hand_Weapon_F")!.Color);
     }
+
+    [Fact]
+    public void A_fade_in_stopped_by_hiding_the_character_goes_on_from_where_it_stopped_when_shown_again()
+    {
+        using var f = new AvatarFixture();
+        AvatarPool.Instance.Initialize();
+        var asset = f.Compose(AvatarFixture.DemoAvatar(), AvatarAssetType.Zone);
+        var character = new GameObject("Player").AddComponent<CharacterAnimationBase>();
+        character.SetAnimationObject(asset, true);
+        var skeleton = character.GetSkeletonAnimation()!.Skeleton;
+        f.Host.Step(10, 0.02f);
+        var halfway = skeleton.Alpha;
+        Assert.InRange(halfway, 0.1f, 0.9f);
+
+        character.GameObject.SetActive(false);
+        f.Host.Step(60, 0.02f);
+        Assert.Equal(halfway, skeleton.Alpha);
+        character.GameObject.SetActive(true);
+        f.Host.Step(2, 0.02f);
+        Assert.InRange(skeleton.Alpha, halfway, halfway + 0.15f);
+        f.Host.Step(30, 0.02f);
+
+        Assert.Equal(1f, skeleton.Alpha);
+    }
 }

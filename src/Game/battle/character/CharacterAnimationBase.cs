@@ -50,6 +50,9 @@ public class CharacterAnimationBase : Component
 
     protected SkeletonAnimation? _skeletonAnimation;
     private Routine? _tween;
+
+    // The fade-in's body, kept until it ends: a routine stops with its object, and resumes from here.
+    private IEnumerator? _tweenBody;
     private bool _flipX;
     private bool _isRuntimeSkeletonObject;
     protected bool _disableAnimation;
@@ -81,6 +84,13 @@ public class CharacterAnimationBase : Component
     }
 
     private void OnQuitting() => _isQuit = true;
+
+    /// <summary>A fade-in stopped by disabling the character goes on from where it stopped.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (_tweenBody is not null && (_tween is null || _tween.IsDone)) _tween = StartCoroutine(_tweenBody);
+    }
 
     /// <summary>Dresses a pooled skeleton with the composed avatar (reusing the one already held), then <see cref="Init"/>.</summary>
     public virtual void SetAnimationObject(AvatarAnimationAsset asset, bool initAnimation = true)
@@ -181,7 +191,10 @@ public class CharacterAnimationBase : Component
         animation.Transform.LocalPosition = Vector3.Zero;
         animation.FlipX = _flipX;
         animation.SortingLayerName = CHARACTER_SORTING_LAYER;
-        if (enableFadeInAnimation) _tween = StartCoroutine(SetAlphaTween(0f, 1f, 0.5f));
+        if (!enableFadeInAnimation) return;
+        StopCoroutine(_tween);
+        _tweenBody = SetAlphaTween(0f, 1f, 0.5f);
+        _tween = StartCoroutine(_tweenBody);
     }
 
     /// <summary>Fades the skeleton's alpha from one value to another over sec seconds.</summary>
@@ -200,6 +213,7 @@ public class CharacterAnimationBase : Component
             t += Time.DeltaTime;
         }
         if (HasSkeleton) _skeletonAnimation!.Skeleton.Alpha = to;
+        _tweenBody = null;
     }
 
     /// <summary>Draws a character lower on the screen in front: z follows y.</summary>
@@ -282,6 +296,7 @@ public class CharacterAnimationBase : Component
             StopCoroutine(_tween);
             _tween = null;
         }
+        _tweenBody = null;
         if (_skeletonAnimation is { IsDestroyed: false } animation)
         {
             if (_isRuntimeSkeletonObject) AvatarPool.Instance.Despawn(animation);

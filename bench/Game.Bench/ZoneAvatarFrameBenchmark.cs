@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Numerics;
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Service.Avatar;
+using Talvorn.Engine.Animation;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Diagnostics;
+using Talvorn.Engine.Rendering;
+using Talvorn.Engine.Storage;
+using Talvorn.Sandbox.Assets;
+using Talvorn.Sandbox.Content.Demo;
+
+namespace Talvorn.Game.Bench;
+
+/// <summary>
+/// One headless frame of 50 remote zone avatars (built by the avatar factory on the sandbox's published avatar
+/// rig, dressed from the pool, named) walking their position snapshots, against 50 bare skeletons of the same
+/// rig stepping a walk: median ms and bytes allocated per frame, and the ratio. Budget: no allocation in
+/// playback, at most 1.5 times the bare frame.
+/// `dotnet run -c Release --project bench/Game.Bench -- zone-avatars`.
+/// </summary>
+public static class ZoneAvatarFrameBenchmark
+{
+    private const int Avatars = 50;
+    private const int Warmup = 120;
+    private const int Frames = 1200;
+
+    // A snapshot every 6 frames (0.1 s), each 100 ms long, as the zone room sends them.
+    private const int SnapshotEvery = 6;
+    private const long SnapshotMs = 100;
+    private const double MaxRatio = 1.5;
+    private const string Walk = "Zone_Basic_Mace_walk";
+
+    public static void Run()
+    {
+        EngineLog.WriteToConsole = false;
+        var root = Directory.CreateTempSubdirectory("zone-avatar-bench").FullName;
+        PreferenceStore.Default.Dispose();
+        AppPaths.Override(Path.Combine(root, "data"), Path.Combine(root, "cache"));
+        try
+        {
+            using var host = new BenchHost(new CountingRenderer(720, 1280));
+            new GameObject("Camera").AddComponent<Camera2D>().OrthographicSize = 8f;
+            host.Step();
+            Publish();
+            AvatarPool.Instance.Initialize();
+            ConfigData.Instance.playerContainerPath = "System/PlayerContainer";
+            var (avatars, states) = Build(host);
+            var next = 0;
+            var frame = 0;
+            var (ms, bytes) = Measure(() =>
+            {
+                if (frame++ % SnapshotEvery == 0 && next < states.GetLength(1))
+                {
+                    for (var i = 0; i < avatars.Count; i++) avatars[i].AddState(states[i, next]);
+                    next++;
+                }
+                host.Step();
+            });
+            var walking = avatars.Count(a => a.CharacterAnimation?.GetSkeletonAnimation()?.State.GetCurrent(CharacterAnimationBase.MAIN_TRACK)?.Animation.Name == Walk);
+            Console.WriteLine($"zone-avatars: {avatars.Count} remote avatars ({walking} walking at the end): median {ms:F3} ms, {bytes:F0} B allocated per frame, {host.Counter.FrameDrawCalls} draw calls");
+            var factory = new ZonePlayerFactory();
+            foreach (var a in avatars) factory.RemovePlayer(a, false);
+            host.Step();
+
+            var shared = AvatarPool.Instance.SharedAsset!;
+            for (var i = 0; i < Avatars; i++)
+            {
+                var go = new GameObject("Bare" + i);
+                go.Transform.LocalPosition = new Vector3(Spot(i), 0f);
+                var skeleton = go.AddComponent<SkeletonAnimation>().Initialize(shared.StateData, shared.Resolver);
+                skeleton.State.SetAnimation(0, Walk, loop: true).TrackTime = i * 0.037f;
+            }
+            var (bareMs, bareBytes) = Measure(host.Step);
+            var ratio = ms / bareMs;
+            Console.WriteLine($"zone-avatars: {Avatars} bare skeletons: median {bareMs:F3} ms, {bareBytes:F0} B per frame, {host.Counter.FrameDrawCalls} draw calls; ratio {ratio:F2} " +
+                              $"(budget {MaxRatio}: {(ratio <= MaxRatio ? "met" : "MISSED")})");
+        }
+        finally
+        {
+            ZerynLogger.Clear();
+            PreferenceStore.Default.Dispose();
+            AppPaths.Reset();
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    // The sandbox's published content, as a download would leave it on the device.
+    private static void Publish()
+    {
+        var content = AssetContentBuilder.Build(APIConnection.GetPlatformName()!, AssetArtBuilder.Draw(DemoContent.Build()));
+        foreach (var (path, bytes) in content.Files)
+        {
+            var file = Path.Combine(LocalFiles.PersistentAssetsPath, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllBytes(file, bytes);
+        }
+        ResourceManager.Instance.ResetInitFlag();
+        ResourceManager.Instance.Init();
+    }
+
+    private static (List<ZonePlayer> Avatars, MovementState[,] States) Build(BenchHost host)
+    {
+        var factory = new ZonePlayerFactory();
+        var avatars = new List<ZonePlayer>();
+        var shown = 0;
+        for (var i = 0; i < Avatars; i++)
+        {
+            var id = 1000L + i;
+            var player = (ZonePlayer)(factory.CreatePlayer(id, new Vector3(Spot(i), 0f)) ?? throw new InvalidOperationException("No avatar: " + id));
+            player.Init(id, false);
+            player.SetAvatarAnimation(new AvatarInfo { userId = id, userName = "Player" + id, gender = GenderType.Male }, false, false, () => shown++);
+            avatars.Add(player);
+        }
+        for (var i = 0; i < 600 && shown < Avatars; i++) host.Step();
+        if (shown < Avatars) throw new InvalidOperationException($"Only {shown} of {Avatars} avatars were dressed.");
+        // Every snapshot made beforehand: the frame measures playback, not the room's decoding.
+        var count = (Warmup + Frames) / SnapshotEvery + 1;
+        var states = new MovementState[Avatars, count];
+        for (var i = 0; i < Avatars; i++)
+        {
+            var home = Spot(i);
+            for (var k = 0; k < count; k++)
+            {
+                var state = MovementState.CreateInstance();
+                var angle = k * 0.15f + i;
+                state.position = home + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 0.4f;
+                state.timestamp = SnapshotMs;
+                states[i, k] = state;
+            }
+        }
+        return (avatars, states);
+    }
+
+    private static (double MedianMs, double BytesPerFrame) Measure(Action frame)
+    {
+        for (var i = 0; i < Warmup; i++) frame();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var times = new double[Frames];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Frames; i++)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            frame();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
+        Array.Sort(times);
+        return (times[Frames / 2], bytes);
+    }
+
+    private static Vector2 Spot(int index) => new(-5.5f + index % 10 * 1.2f, -6f + index / 10 * 1.8f);
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Headless;
+using Talvorn.Engine.Rendering;
+
+namespace Talvorn.Engine.Tests.Rendering;
+
+public sealed class TextRendererTests
+{
+    /// <summary>Ten pixels a character, one size high; counts its calls.</summary>
+    private sealed class CountingMeasurer : ITextMeasurer
+    {
+        public int Calls { get; private set; }
+
+        public Vector2 Measure(string text, TextStyle style)
+        {
+            Calls++;
+            return new Vector2(10f * text.Length, style.Size);
+        }
+    }
+
+    [Fact]
+    public void A_label_is_measured_once_while_its_text_and_size_stay_and_again_when_they_change()
+    {
+        var measurer = new CountingMeasurer();
+        using var host = new HeadlessHost(200, 200, measurer);
+        new GameObject("camera").AddComponent<Camera2D>().OrthographicSize = 5;
+        var label = new GameObject("label").AddComponent<TextRenderer>();
+        label.Font = new FontSet("fake", new[] { new byte[] { 0 } });
+        label.FontSize = 0.5f;
+        label.Text = "Name";
+
+        // The headless renderer measures once more for every text it records.
+        int OwnMeasures(int framesDrawn) => measurer.Calls - framesDrawn;
+        host.Step(3);
+        Assert.Equal(1, OwnMeasures(3));
+        RectF Drawn() => host.HeadlessRenderer.DrawCalls.Single(c => c.Kind == DrawCallKind.Text).Rect;
+        var narrow = Drawn();
+
+        label.Text = "Longer name";
+        host.Step();
+        Assert.Equal(2, OwnMeasures(4));
+        // Centred on its transform: the longer text starts further left.
+        Assert.Equal(narrow.X - 35f, Drawn().X, 1);
+
+        label.FontSize = 1f;
+        host.Step(2);
+        Assert.Equal(3, OwnMeasures(6));
+    }
+}
