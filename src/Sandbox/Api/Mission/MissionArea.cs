@@ -32,7 +32,8 @@ public static class MissionArea
         {
             var request = call.Read<JumpReportApiRequest>();
             if (request.jumpCount < 0) return call.Refuse("Jumps", "A jump count cannot be negative.");
-            p.Record.jumpCount = (int)Math.Min((long)p.Record.jumpCount + request.jumpCount, int.MaxValue);
+            // The client reports its running total, so a report never counts jumps twice nor lowers the count.
+            p.Record.jumpCount = Math.Max(p.Record.jumpCount, request.jumpCount);
             return call.Ok(new JumpReportApiResponse { receivableMissionCountInfo = MissionRules.CountInfo(p) });
         }));
     }

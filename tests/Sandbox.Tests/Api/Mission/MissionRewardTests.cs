@@ -72,6 +72,20 @@ public class MissionRewardTests : IDisposable
         await RefusedAsync(APIConstants.RECEIVE_MISSION_REWARD, jump);
     }
 
+    [Theory]
+    [InlineData(new[] { 100 }, 100)]
+    [InlineData(new[] { 60, 100 }, 100)]
+    [InlineData(new[] { 100, 60 }, 100)]
+    public async Task A_jump_report_carries_the_running_total(int[] reports, int stored)
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        foreach (var count in reports) await OkAsync(APIConstants.JUMP_REPORT, new JumpReportApiRequest { jumpCount = count });
+
+        var player = h.Server.Store.FindUser(h.Server.Store.FindSession(ApplicationContext.SessionToken)!.UserId)!;
+        Assert.Equal(stored, h.Server.Store.Read(player, p => p.Record.jumpCount));
+    }
+
     public void Dispose()
     {
         QuestAnalytics.SendGameAnalytics = null;
