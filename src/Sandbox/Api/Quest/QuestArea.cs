@@ -92,6 +92,7 @@ public static class QuestArea
         {
             p.Quests.StartedQuestId = quest.id;
             p.Quests.StartedZoneId = request.zoneId;
+            p.Quests.BattleOutcome = BattleOutcome.Unknown;
             return call.Ok(new StartQuestApiResponse { canStart = true, scenarioDetailList = ScenarioOf(quest.scenarioId) });
         });
     }
@@ -105,8 +106,10 @@ public static class QuestArea
             p.Quests.StartedQuestId = 0;
             var quest = DemoCatalog.Find<QuestMB>(request.questId)!;
             var granted = new GrantedRewards();
-            var loot = Grant(p, quest, store.Random, granted);
-            var clears = Clear(p, quest.id);
+            // A battle the room saw lost or retired neither rewards nor clears; stories end as before.
+            var lost = quest.questCategory != QuestCategory.Scenario && p.Quests.BattleOutcome == BattleOutcome.Lost;
+            var loot = lost ? new List<LootItemInfo>() : Grant(p, quest, store.Random, granted);
+            var clears = lost ? ClearCountOf(p, quest.id) : Clear(p, quest.id);
             SandboxStatus.Refresh(p);
             return call.Ok(WireDefaults.Fill(new EndQuestApiResponse
             {
@@ -114,7 +117,7 @@ public static class QuestArea
                 equipmentItemList = granted.EquipmentItems,
                 presentBoxList = granted.SentToPresentBox,
                 afterReinforcementPoint = p.Record.userReinforcementPoint,
-                rank = AddXp(p),
+                rank = lost ? RankOf(p) : AddXp(p),
                 currency = p.Record.currency,
                 clearCount = clears,
                 newIdList = granted.NewEquipmentIds,
@@ -196,6 +199,7 @@ public static class QuestArea
         return store.Update(call.Player, p =>
         {
             p.Quests.StartedRaidEventId = request.raidEventId;
+            p.Quests.BattleOutcome = BattleOutcome.Unknown;
             return call.Ok(new StartRaidBattleApiResponse());
         });
     }
@@ -209,9 +213,13 @@ public static class QuestArea
             p.Quests.StartedRaidEventId = 0;
             var raid = DemoCatalog.Find<RaidEventMB>(raidEventId)!;
             var progress = Progress(p, raid);
-            progress.maxClearedMonsterLevel = Math.Max(progress.maxClearedMonsterLevel, progress.monsterLevel);
             var cleared = progress.monsterLevel;
-            progress.monsterLevel = Math.Min(raid.maxRaidLevel, progress.monsterLevel + 1);
+            // A lost raid battle leaves the level where it was.
+            if (p.Quests.BattleOutcome != BattleOutcome.Lost)
+            {
+                progress.maxClearedMonsterLevel = Math.Max(progress.maxClearedMonsterLevel, progress.monsterLevel);
+                progress.monsterLevel = Math.Min(raid.maxRaidLevel, progress.monsterLevel + 1);
+            }
             SandboxStatus.Refresh(p);
             return call.Ok(WireDefaults.Fill(new EndRaidBattleApiResponse
             {
@@ -270,6 +278,15 @@ public static class QuestArea
         if (entry is null) chapters.Add(entry = new UserChapterProgressInfo { questId = questId });
         if (entry.isCleared < byte.MaxValue) entry.isCleared++;
         return entry.isCleared;
+    }
+
+    private static int ClearCountOf(StoredPlayer p, long questId) =>
+        p.Record.userChapterProgressList?.FirstOrDefault(c => c.questId == questId)?.isCleared ?? 0;
+
+    private static QuestRankInfo RankOf(StoredPlayer p)
+    {
+        var rank = p.Record.rank ??= new RankInfo { level = 1 };
+        return new QuestRankInfo { level = rank.level, xp = rank.xp, acquiredXp = 0 };
     }
 
     private static QuestRankInfo AddXp(StoredPlayer p)
