@@ -59,6 +59,9 @@ internal sealed class BattleCombatant
 
     public BattleSkill? Casting { get; set; }
 
+    /// <summary>The index in <see cref="Skills"/> of the skill being cast.</summary>
+    public int CastingIndex { get; set; } = -1;
+
     /// <summary>The loop at which the cast in progress goes off, or -1.</summary>
     public long CastEndsAt { get; set; } = -1;
 

@@ -246,6 +246,7 @@ internal sealed class BattleRoomLogic : IRoomLogic
             actor.CastEnhanced = false;
         }
         actor.Casting = skill;
+        actor.CastingIndex = index;
         var cast = skill.CastLoops(actor.CastEnhanced) * Math.Max(0.1, 1 + actor.EffectSum(EffectStatType.CastingMultiplier));
         actor.CastEndsAt = _loop + Math.Max(1, (long)Math.Round(cast));
         Broadcast(CastingEvent, new Hashtable
@@ -313,7 +314,7 @@ internal sealed class BattleRoomLogic : IRoomLogic
             [(byte)1] = EnemyTargetChanges(), [(byte)2] = AllyTargetChanges(), [(byte)99] = action, [(byte)111] = byAction,
         });
 
-        var index = actor.Skills.ToList().IndexOf(skill);
+        var index = actor.CastingIndex;
         var cooldown = (long)Math.Round(skill.CooldownLoops(enhanced) * Math.Max(0, 1 + actor.EffectSum(EffectStatType.CooltimeMultiplier)));
         var wait = (long)Math.Round(skill.WaitLoops(enhanced) * Math.Max(0, 1 - actor.EffectSum(EffectStatType.AfterCastDelayReduction)));
         if (index >= 0) actor.CooldownEndsAt[index] = _loop + cooldown;

@@ -15,10 +15,10 @@ internal sealed class RoomServiceFixture : IAsyncDisposable
     public TokenSessions Sessions { get; }
     public string Endpoint => Service.Endpoint;
 
-    public static async Task<RoomServiceFixture> StartAsync(RoomServiceOptions? options = null)
+    public static async Task<RoomServiceFixture> StartAsync(RoomServiceOptions? options = null, IRoomUserDirectory? users = null)
     {
         var sessions = new TokenSessions();
-        var service = await RoomService.StartAsync(options ?? new RoomServiceOptions(), sessions);
+        var service = await RoomService.StartAsync(options ?? new RoomServiceOptions(), sessions, users);
         return new RoomServiceFixture(service, sessions);
     }
 

@@ -1,0 +1,192 @@
+using System.Reactive.Linq;
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using Talvorn.Net;
+using Talvorn.Net.RoomClient;
+using Talvorn.Sandbox.Api.Present;
+using Talvorn.Sandbox.Rooms;
+using Talvorn.Sandbox.World;
+
+namespace Talvorn.Sandbox.Tests.Rooms;
+
+/// <summary>The battle room's rules seen through the client's own room layer: queue, outcome, effects, re-join.</summary>
+public sealed class BattleRoomRulesTests : IDisposable
+{
+    private const long UserId = 1001;
+    private const int LoopLimit = 3000;
+
+    private readonly Func<long> _localUserId = RoomServices.LocalUserId;
+
+    public void Dispose() => RoomServices.LocalUserId = _localUserId;
+
+    private sealed class RecordingDirectory : IRoomUserDirectory
+    {
+        private readonly GeneratedRoomUserDirectory _inner = new();
+        public List<(long UserId, bool Won)> Outcomes { get; } = new();
+        public RoomUserProfile GetProfile(long userId) => _inner.GetProfile(userId);
+        public void RecordBattleOutcome(long userId, bool won) => Outcomes.Add((userId, won));
+    }
+
+    private sealed class Battle : IAsyncDisposable
+    {
+        public required RoomServiceFixture Rooms { get; init; }
+        public required RoomTestPeer Peer { get; init; }
+        public required RecordingBattleNet Net { get; init; }
+        public required RecordingBattleSink Sink { get; init; }
+        public required RecordingDirectory Directory { get; init; }
+
+        public Task<T> Logic<T>(Func<BattleRoomLogic, T> read) =>
+            Rooms.Service.QueryAsync(s => read((BattleRoomLogic)s.Rooms[Peer.Client.CurrentRoom!.Name].Logic));
+
+        public async Task StepUntilAsync(Func<bool> condition)
+        {
+            for (var loop = 0; loop < LoopLimit && !condition(); loop++)
+            {
+                await Rooms.Service.StepBattlesAsync(1);
+                for (var i = 0; i < 3; i++)
+                {
+                    Peer.Client.Service();
+                    Thread.Sleep(1);
+                }
+            }
+            RoomTestPeer.PumpUntil(condition, Peer);
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            Net.Dispose();
+            await Rooms.DisposeAsync();
+        }
+    }
+
+    private static async Task<Battle> StartAsync(long questId)
+    {
+        var directory = new RecordingDirectory();
+        var rooms = await RoomServiceFixture.StartAsync(new RoomServiceOptions { ManualBattleClock = true, Random = new SandboxRandom(3) }, directory);
+        RoomServices.LocalUserId = () => UserId;
+        var peer = rooms.ConnectedPeer(UserId);
+        var info = new BattlePropertyInfo { joinQuestId = questId, questGroupId = 1, zoneId = 101 };
+        Assert.True(peer.Client.OpCreateRoom(new EnterRoomParams
+        {
+            RoomOptions = info.GetRoomOptions(), Lobby = info.GetTypedLobby(),
+            CustomParameters = new Dictionary<byte, object?> { [0] = (byte)2, [1] = (byte)1, [2] = false, [12] = "" },
+        }));
+        RoomTestPeer.PumpUntil(() => peer.Client.State == ClientState.Joined, peer);
+        var sink = new RecordingBattleSink();
+        var net = new RecordingBattleNet(peer.Client, info, sink);
+        sink.OnNextWave = net.SendNextWavePlease;
+        var done = false;
+        using (net.SendWaveDataInitialize(_ => { })
+            .Concat(net.SendUserDataInitialize(u => { foreach (var p in u.PlayerInfoList!) sink.Known.Add(p.batteCharacterId); }))
+            .Concat(net.SendMonsterDataInitialize().Select(m => { foreach (var x in m.MonsterInfoList!) sink.Known.Add(x.batteCharacterId); return System.Reactive.Unit.Default; }))
+            .Concat(net.SendBattleReady())
+            .Subscribe(_ => { }, _ => done = true, () => done = true))
+            RoomTestPeer.PumpUntil(() => done, peer);
+        net.SetEventProtocol();
+        return new Battle { Rooms = rooms, Peer = peer, Net = net, Sink = sink, Directory = directory };
+    }
+
+    [Fact]
+    public async Task The_quest_s_waves_run_to_a_won_finish_that_the_directory_hears_once()
+    {
+        await using var b = await StartAsync(10021);
+        var waves = await b.Logic(l => (l.Waves.QuestId, Count: l.Waves.Waves.Count, Monsters: l.Waves.Waves.Sum(w => w.Enemies.Count)));
+        var quest = DemoCatalog.Find<QuestMB>(10021)!;
+        Assert.Equal(10021, waves.QuestId);
+        var backgrounds = new List<string?>();
+        b.Net.WatchEvent<BattleWaveFinishedEvent>(x => backgrounds.Add(x.BG));
+
+        await b.StepUntilAsync(() => b.Net.isFinish);
+
+        Assert.True(b.Net.isWin);
+        Assert.Equal(new[] { (UserId, true) }, b.Directory.Outcomes);
+        Assert.Equal(waves.Monsters, b.Sink.Boxes.Count);
+        Assert.Equal(waves.Count - 1, backgrounds.Count);
+        Assert.All(backgrounds, bg => Assert.StartsWith("Battle/Background/", bg));
+        Assert.Equal(quest.battleId, quest.id);
+    }
+
+    [Fact]
+    public async Task Only_the_reserved_weapon_is_cast_with_auto_off_and_a_cancelled_one_is_not()
+    {
+        await using var b = await StartAsync(10011);
+        bool? auto = null;
+        b.Net.SendAutoButtonClicked(a => auto = a);
+        RoomTestPeer.PumpUntil(() => auto is not null, b.Peer);
+        Assert.False(auto);
+        var weapon = new GeneratedRoomUserDirectory().GetProfile(UserId).WeaponId;
+        var casts = new List<long>();
+        b.Net.WatchEvent<BattleUnitStartCastingEvent>(x => { if (x.battleUnitID < BattleRules.FirstMonsterId) casts.Add(x.weaponId); });
+
+        BattleReserveSkillResponseContract? reserved = null;
+        b.Net.SendReserveSkill(weapon, r => reserved = r, _ => { });
+        RoomTestPeer.PumpUntil(() => reserved is not null, b.Peer);
+        bool? cancelled = null;
+        b.Net.SendCancelReservedSkill(weapon, c => cancelled = c.IsSuccess, () => cancelled = false);
+        RoomTestPeer.PumpUntil(() => cancelled is not null, b.Peer);
+        Assert.True(cancelled);
+        await b.Rooms.Service.StepBattlesAsync(60);
+        RoomTestPeer.PumpUntil(() => b.Net.CurrentLoopCount >= 60, b.Peer);
+        Assert.Empty(casts);
+        Assert.Equal(0, await b.Logic(l => l.Players[0].ReservedWeapon));
+
+        // A second cancel has nothing to cancel.
+        cancelled = null;
+        b.Net.SendCancelReservedSkill(weapon, c => cancelled = c.IsSuccess, () => cancelled = false);
+        RoomTestPeer.PumpUntil(() => cancelled is not null, b.Peer);
+        Assert.False(cancelled);
+
+        reserved = null;
+        b.Net.SendReserveSkill(weapon, r => reserved = r, _ => { });
+        RoomTestPeer.PumpUntil(() => reserved is not null, b.Peer);
+        await b.StepUntilAsync(() => casts.Count > 0);
+        Assert.Equal(new[] { weapon }, casts);
+        Assert.Equal(0, await b.Logic(l => l.Players[0].ReservedWeapon));
+    }
+
+    [Fact]
+    public async Task Poison_takes_hp_before_the_action_and_a_re_join_gets_gauge_cooldowns_and_effects()
+    {
+        await using var b = await StartAsync(10011);
+        var poison = DemoCatalog.All<StatusChangingSkillMB>().First(s => s.effectStat!.type == EffectStatType.Poison);
+        await b.Logic(l =>
+        {
+            var me = l.Players[0];
+            me.Gauge = 420;
+            BattleSkillResolver.Place(me, new BattleStatusEffect(poison, false, 1, l.Loop));
+            return 0;
+        });
+        var byAction = new List<long>();
+        b.Net.WatchEvent<BattleUnitAttackEvent>(x =>
+        {
+            if (x.battleUnitId < BattleRules.FirstMonsterId && x.ByActionList is { } list)
+                foreach (var e in list) byAction.Add((long)((object?[])e!)[1]!);
+        });
+        await b.StepUntilAsync(() => byAction.Count > 0);
+        var maxHp = await b.Logic(l => l.Players[0].MaxHp);
+        Assert.Equal(-(long)Math.Round(maxHp * 0.05), byAction[0]);
+
+        // The connection drops and comes back: the room keeps the player's state.
+        var state = await b.Logic(l =>
+        {
+            var me = l.Players[0];
+            var session = me.Session!;
+            l.OnLeave(session);
+            l.OnEnter(session);
+            return (me.Gauge, Cooldown: Math.Max(me.CooldownEndsAt[0], me.ReadyAt) - l.Loop, me.Hp, Effects: me.Effects.Count);
+        });
+        BattleUserDataResponseContract? users = null;
+        var done = false;
+        using (b.Net.SendUserDataInitialize(u => users = u).Subscribe(_ => { }, _ => done = true, () => done = true))
+            RoomTestPeer.PumpUntil(() => done, b.Peer);
+        var mine = users!.PlayerInfoList!.Single(p => p.userId == UserId);
+        Assert.Equal(state.Gauge, mine.skillEnhancementCharge);
+        Assert.Equal(state.Hp, mine.currentHp);
+        Assert.Equal(Math.Max(0, state.Cooldown), mine.startingSkillLoopCounts![0][1]);
+        BattleGetTemporalEffectDataResponseContract? effects = null;
+        b.Net.SendTemporalListTarget(mine.batteCharacterId, UserId, t => effects = t);
+        RoomTestPeer.PumpUntil(() => effects is not null, b.Peer);
+        Assert.Equal(state.Effects, effects!.TemporalList!.Length);
+        Assert.Equal(poison.id, (long)((object?[])effects.TemporalList[0]!)[0]!);
+    }
+}
