@@ -189,4 +189,136 @@ public sealed class BattleRoomRulesTests : IDisposable
         Assert.Equal(state.Effects, effects!.TemporalList!.Length);
         Assert.Equal(poison.id, (long)((object?[])effects.TemporalList[0]!)[0]!);
     }
+
+    [Theory]
+    [InlineData("retire")]
+    [InlineData("down")]
+    public async Task A_lost_battle_finishes_once_and_the_directory_hears_a_loss_once(string how)
+    {
+        await using var b = await StartAsync(10011);
+        if (how == "retire")
+        {
+            var answered = false;
+            b.Net.SendRetireOperation(() => answered = true);
+            RoomTestPeer.PumpUntil(() => answered && b.Net.isFinish, b.Peer);
+        }
+        else
+        {
+            bool? auto = null;
+            b.Net.SendAutoButtonClicked(a => auto = a);
+            RoomTestPeer.PumpUntil(() => auto is not null, b.Peer);
+            await b.StepUntilAsync(() => b.Net.isFinish);
+            Assert.True(await b.Logic(l => l.Players[0].IsDead || l.Loop >= l.Waves.TimeLimitLoops));
+        }
+        await b.Rooms.Service.StepBattlesAsync(20);
+
+        Assert.False(b.Net.isWin);
+        Assert.Equal(new[] { (UserId, false) }, b.Directory.Outcomes);
+        Assert.True(await b.Logic(l => l.IsFinished));
+    }
+
+    [Fact]
+    public async Task A_full_gauge_casts_the_enhanced_columns_and_empties_the_gauge()
+    {
+        await using var b = await StartAsync(10011);
+        await b.Logic(l => l.Players[0].Gauge = BattleRules.MaxGauge);
+        bool? reserved = null;
+        b.Net.SendReserveSkillEnhancement(true, r => reserved = r);
+        RoomTestPeer.PumpUntil(() => reserved is not null, b.Peer);
+        Assert.True(reserved);
+        var casts = new List<(bool Enhanced, int Loop)>();
+        var actions = new List<(bool Enhanced, int Loop)>();
+        var gauges = new List<(bool Used, int Gauge)>();
+        b.Net.WatchEvent<BattleUnitStartCastingEvent>(x => { if (x.battleUnitID < BattleRules.FirstMonsterId) casts.Add((x.dragonized, x.loopCounter)); });
+        b.Net.WatchEvent<BattleUnitAttackEvent>(x => { if (x.battleUnitId < BattleRules.FirstMonsterId) actions.Add((x.dragonized, x.loopCounter)); });
+        b.Net.WatchEvent<DragonizerGaugeChangeEvent>(x => gauges.Add((x.dragonized, x.gauge)));
+
+        await b.StepUntilAsync(() => gauges.Count >= 2);
+
+        var skill = await b.Logic(l => l.Players[0].Skills[0]);
+        Assert.True(casts[0].Enhanced);
+        Assert.Equal(skill.CastLoops(true), actions[0].Loop - casts[0].Loop);
+        Assert.Equal((true, 0), gauges[0]);
+        Assert.False(casts[1].Enhanced);
+        Assert.Equal(skill.CastLoops(false), actions[1].Loop - casts[1].Loop);
+        Assert.Equal((false, skill.GaugeGain), gauges[1]);
+    }
+
+    [Fact]
+    public async Task Monsters_turn_to_the_most_hated_player_with_event_23_and_the_target_answer_carries_the_hate()
+    {
+        await using var b = await StartAsync(10011);
+        const long otherUser = 1002;
+        var other = b.Rooms.ConnectedPeer(otherUser);
+        Assert.True(other.Client.OpJoinRoom(new EnterRoomParams
+        {
+            RoomName = b.Peer.Client.CurrentRoom!.Name, CustomParameters = new Dictionary<byte, object?> { [0] = (byte)2, [1] = (byte)3, [2] = false, [12] = "" },
+        }));
+        RoomTestPeer.PumpUntil(() => other.Client.State == ClientState.Joined, other);
+        Assert.True(other.Client.OpCustom(14, null, true));
+        var turns = new List<(byte Monster, byte Target)>();
+        b.Net.WatchEvent<BattleMonsterChangeTargetEvent>(x => turns.Add((x.battleUnitId, x.targeted)));
+        var ids = await b.Logic(l => (Mine: l.Players.Single(p => p.Profile!.UserId == UserId).Id, Other: l.Players.Single(p => p.Profile!.UserId == otherUser).Id,
+            Monster: l.Monsters[0].Id));
+        for (var i = 0; i < 200 && !await b.Logic(l => l.Players.Single(p => p.Id == ids.Other).Ready); i++)
+        {
+            other.Client.Service();
+            Thread.Sleep(5);
+        }
+        await b.StepUntilAsync(() => turns.Count > 0);
+
+        await b.Logic(l => l.Monsters[0].Hate[ids.Other] = 1e9);
+        await b.StepUntilAsync(() => turns.Contains((ids.Monster, ids.Other)));
+
+        BattleChangeTargetMonsterResponseContract? answer = null;
+        b.Net.SendChangeTargetMonster(ids.Monster, a => answer = a);
+        RoomTestPeer.PumpUntil(() => answer is not null, b.Peer);
+        Assert.True(answer!.PlayerHateDictionary![ids.Other] >= 1e9);
+        Assert.Equal(ids.Other, await b.Logic(l => l.Monsters[0].HateTarget));
+    }
+
+    [Fact]
+    public async Task Area_skills_reach_the_whole_side_or_its_row_and_self_skills_the_caster()
+    {
+        await using var b = await StartAsync(10011);
+        var seen = await b.Logic(l =>
+        {
+            var me = l.Players[0];
+            var alive = l.Monsters.Count(m => !m.IsDead);
+            var front = l.Monsters.Count(m => !m.IsDead && m.Row == RowType.Front);
+            return (Alive: alive, Front: front,
+                All: l.Targets(me, ValidTargetType.AllHostileFixed).Count,
+                FrontHit: l.Targets(me, ValidTargetType.FrontHostileFixed).Count,
+                FrontOnly: l.Targets(me, ValidTargetType.FrontHostileFixed).All(m => m.Row == RowType.Front),
+                Single: l.Targets(me, ValidTargetType.SingleHostile).Count,
+                Self: l.Targets(me, ValidTargetType.SelfFixed).Single() == me,
+                Friends: l.Targets(me, ValidTargetType.AllFriendlyFixed).Count,
+                Dead: l.Targets(me, ValidTargetType.SingleFriendDeadly).Count,
+                FromMonster: l.Targets(l.Monsters[0], ValidTargetType.AllHostileFixed).Single() == me);
+        });
+        Assert.True(seen.Alive >= 2);
+        Assert.Equal(seen.Alive, seen.All);
+        Assert.Equal(seen.Front, seen.FrontHit);
+        Assert.True(seen.FrontOnly);
+        Assert.Equal(1, seen.Single);
+        Assert.True(seen.Self);
+        Assert.Equal(1, seen.Friends);
+        Assert.Equal(0, seen.Dead);
+        Assert.True(seen.FromMonster);
+    }
+
+    [Theory]
+    [InlineData(10013)]
+    [InlineData(10011)]
+    [InlineData(424242)]
+    public void The_time_limit_is_the_quest_s_and_an_unknown_quest_fights_the_first_battle(long questId)
+    {
+        var waves = BattleWaves.For(questId, new SandboxRandom(1));
+        var quest = DemoCatalog.Find<QuestMB>(questId) ?? DemoCatalog.Find<QuestMB>(BattleWaves.FallbackQuestId)!;
+        Assert.Equal(quest.id, waves.QuestId);
+        Assert.Equal(quest.timeLimit > 0 ? quest.timeLimit : BattleRules.DefaultTimeLimitLoops, waves.TimeLimitLoops);
+        if (questId == 10013) Assert.Equal(1800, waves.TimeLimitLoops);
+        Assert.All(waves.Waves, w => Assert.StartsWith("Battle/Background/", w.Background));
+        Assert.Equal(BattleIntroType.Normal, waves.Waves[0].Intro);
+    }
 }
