@@ -18,7 +18,7 @@ namespace Talvorn.Sandbox.Rooms;
 /// The battle ends when the last wave is cleared, every player is down or retired, or the time runs out.
 /// Every roll is drawn from the sandbox's seeded random source.
 /// </summary>
-internal sealed class BattleRoomLogic : IRoomLogic
+internal sealed class BattleRoomLogic : IRoomLogic, IBattleField
 {
     private const byte WaveInfoOperation = 11;
     private const byte UserInfoOperation = 12;
@@ -87,7 +87,7 @@ internal sealed class BattleRoomLogic : IRoomLogic
     public BattleWaves Waves { get; }
 
     internal IReadOnlyList<BattleCombatant> Players => _players;
-    internal IReadOnlyList<BattleCombatant> Monsters => _monsters;
+    public IReadOnlyList<BattleCombatant> Monsters => _monsters;
 
     private SandboxRandom Random => _service.Options.Random;
 
@@ -352,7 +352,7 @@ internal sealed class BattleRoomLogic : IRoomLogic
     }
 
     /// <summary>The targets of a skill of the type, as the actor's side sees the field.</summary>
-    internal List<BattleCombatant> Targets(BattleCombatant actor, ValidTargetType type)
+    public List<BattleCombatant> Targets(BattleCombatant actor, ValidTargetType type)
     {
         var enemies = Alive(actor.IsPlayer ? _monsters : _players, actor.IsPlayer);
         var allies = Alive(actor.IsPlayer ? _players : _monsters, !actor.IsPlayer);
@@ -404,8 +404,8 @@ internal sealed class BattleRoomLogic : IRoomLogic
     private List<BattleCombatant> OneOf(List<BattleCombatant> side) =>
         side.Count == 0 ? side : new List<BattleCombatant> { side[Random.Next(side.Count)] };
 
-    internal long CurrentLoop => _loop;
-    internal SandboxRandom Rolls => Random;
+    public long CurrentLoop => _loop;
+    public SandboxRandom Rolls => Random;
 
     /// <summary>A monster targets the acting player it hates most (the lowest id on a tie, the first one without hate).</summary>
     private void UpdateHateTarget(BattleCombatant monster)

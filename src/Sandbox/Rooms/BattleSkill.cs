@@ -11,13 +11,13 @@ namespace Talvorn.Sandbox.Rooms;
 /// </summary>
 internal sealed class BattleSkill
 {
-    public BattleSkill(CommandSkillMB record, int level, long userWeaponId, long masterWeaponId)
+    public BattleSkill(CommandSkillMB record, int level, long userWeaponId, long masterWeaponId, BaseSkillMB? main = null)
     {
         Record = record;
         Level = Math.Max(1, level);
         UserWeaponId = userWeaponId;
         MasterWeaponId = masterWeaponId;
-        Main = Find(record.mainSkillPointer);
+        Main = main ?? Find(record.mainSkillPointer);
     }
 
     public CommandSkillMB Record { get; }

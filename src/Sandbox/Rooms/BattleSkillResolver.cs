@@ -15,12 +15,12 @@ internal sealed class BattleSkillResolver
 {
     private const byte MissShown = 1;
 
-    private readonly BattleRoomLogic _battle;
+    private readonly IBattleField _battle;
     private readonly BattleCombatant _actor;
     private readonly BattleSkill _skill;
     private readonly bool _enhanced;
 
-    public BattleSkillResolver(BattleRoomLogic battle, BattleCombatant actor, BattleSkill skill, bool enhanced)
+    public BattleSkillResolver(IBattleField battle, BattleCombatant actor, BattleSkill skill, bool enhanced)
     {
         _battle = battle;
         _actor = actor;

@@ -4,6 +4,7 @@ using Kelvo.Darv.Master.Data;
 using Talvorn.Net;
 using Talvorn.Net.RoomClient;
 using Talvorn.Sandbox.Api.Present;
+using Talvorn.Sandbox.Content.Demo;
 using Talvorn.Sandbox.Rooms;
 using Talvorn.Sandbox.World;
 
@@ -183,6 +184,14 @@ public sealed class BattleRoomRulesTests : IDisposable
         Assert.Equal(state.Gauge, mine.skillEnhancementCharge);
         Assert.Equal(state.Hp, mine.currentHp);
         Assert.Equal(Math.Max(0, state.Cooldown), mine.startingSkillLoopCounts![0][1]);
+        // The monsters that target the player come back with the monster data.
+        var hating = await b.Logic(l => l.Monsters.Where(m => !m.IsDead && m.HateTarget == mine.batteCharacterId).Select(m => m.Id).ToArray());
+        Assert.NotEmpty(hating);
+        BattleMonsterDataResponseContract? monsters = null;
+        done = false;
+        using (b.Net.SendMonsterDataInitialize().Subscribe(m => monsters = m, _ => done = true, () => done = true))
+            RoomTestPeer.PumpUntil(() => done, b.Peer);
+        Assert.Equal(hating, monsters!.HateInfoList);
         BattleGetTemporalEffectDataResponseContract? effects = null;
         b.Net.SendTemporalListTarget(mine.batteCharacterId, UserId, t => effects = t);
         RoomTestPeer.PumpUntil(() => effects is not null, b.Peer);
@@ -320,5 +329,35 @@ public sealed class BattleRoomRulesTests : IDisposable
         if (questId == 10013) Assert.Equal(1800, waves.TimeLimitLoops);
         Assert.All(waves.Waves, w => Assert.StartsWith("Battle/Background/", w.Background));
         Assert.Equal(BattleIntroType.Normal, waves.Waves[0].Intro);
+    }
+
+    [Fact]
+    public async Task Status_effects_end_after_their_loops_and_a_maximum_hp_change_ends_with_them()
+    {
+        await using var b = await StartAsync(10011);
+        var guard = DemoCatalog.Find<StatusChangingSkillMB>(DemoIds.StatusGuardUp)!;
+        var raise = new StatusChangingSkillMB
+        {
+            id = 9400, skillCategory = SkillCategory.Buff, validTargetType = ValidTargetType.SelfFixed, duration = "30", stackingGroup = 40,
+            effectStat = new Kelvo.Darv.Master.SharedParam.EffectStatSP { type = EffectStatType.MaxHitPoint, value = "0.5", strength = 1 },
+        };
+        var start = await b.Logic(l =>
+        {
+            var me = l.Players[0];
+            BattleSkillResolver.Place(me, new BattleStatusEffect(guard, false, 1, l.Loop));
+            BattleSkillResolver.Place(me, new BattleStatusEffect(raise, false, 1, l.Loop));
+            me.Hp = me.MaxHp;
+            return (l.Loop, me.MaxHp, me.DefaultMaxHp);
+        });
+        Assert.Equal(start.DefaultMaxHp * 3 / 2, start.MaxHp);
+
+        await b.Rooms.Service.StepBattlesAsync(30);
+        var mid = await b.Logic(l => (l.Players[0].Effects.Select(e => e.Id).ToArray(), l.Players[0].MaxHp, l.Players[0].Hp));
+        Assert.Equal(new[] { guard.id }, mid.Item1);
+        Assert.Equal(start.DefaultMaxHp, mid.MaxHp);
+        Assert.True(mid.Hp <= start.DefaultMaxHp);
+
+        await b.Rooms.Service.StepBattlesAsync(SkillCommandUtil.ConvertFormuraToInt(guard.duration, 1) - 30);
+        Assert.Empty(await b.Logic(l => l.Players[0].Effects.ToArray()));
     }
 }
