@@ -298,6 +298,9 @@ internal sealed class BattleRoomLogic : IRoomLogic, IBattleField
             result.ApplyProcs();
             foreach (var (id, list) in result.Procs) procs[id] = list.ToArray();
         }
+        // The fallen stop casting; a raised player starts afresh.
+        foreach (var c in _players) StopCastIfDead(c);
+        foreach (var c in _monsters) StopCastIfDead(c);
         foreach (var m in _monsters)
             if (m.IsDead && !m.LootDropped)
             {
@@ -324,6 +327,13 @@ internal sealed class BattleRoomLogic : IRoomLogic, IBattleField
 
         if (_monsters.TrueForAll(m => m.IsDead)) WaveCleared();
         else if (!_players.Exists(p => p.CanAct)) Finish(false);
+    }
+
+    private static void StopCastIfDead(BattleCombatant c)
+    {
+        if (!c.IsDead || c.CastEndsAt < 0) return;
+        c.CastEndsAt = -1;
+        c.Casting = null;
     }
 
     /// <summary>Poison takes its share of the maximum HP (less the poison resist, never the last point); regeneration heals it.</summary>
