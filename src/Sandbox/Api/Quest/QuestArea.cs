@@ -25,7 +25,7 @@ namespace Talvorn.Sandbox.Api.Quest;
 /// needs one earlier clear and costs one skip ticket or the quest's skip cost in currency per run; a raid
 /// level moves between the event's minimum and maximum.
 /// </summary>
-public static class QuestArea
+public static partial class QuestArea
 {
     public const int ClearXp = 10;
 
@@ -34,7 +34,7 @@ public static class QuestArea
     public static void Register(AreaRoutes routes, PlayerStore store)
     {
         routes.AddComplete(APIConstants.START_QUEST, call => Start(store, call));
-        routes.AddComplete(APIConstants.END_QUEST, call => End(store, call));
+        routes.AddComplete(APIConstants.END_QUEST, call => EndLostBattle(store, call) ?? End(store, call));
         routes.AddComplete(APIConstants.GET_SCENARIO_DATA, call => call.Ok(new GetScenarioDataApiResponse { scenarioDetailList = ScenarioOf(call.Read<GetScenarioDataApiRequest>().scenarioId) }));
         routes.AddComplete(APIConstants.GET_QUEST, call => store.Read(call.Player, p => call.Ok(new GetUserQuestProgressApiResponse
         {
@@ -71,7 +71,7 @@ public static class QuestArea
         routes.AddComplete(APIConstants.SKIP_QUEST, call => Skip(store, call));
         routes.AddComplete(APIConstants.AREA_LIST, call => AreaList(store, call));
         routes.AddComplete(APIConstants.START_RAID_BATTLE, call => StartRaid(store, call));
-        routes.AddComplete(APIConstants.END_RAID_BATTLE, call => EndRaid(store, call));
+        routes.AddComplete(APIConstants.END_RAID_BATTLE, call => EndLostRaid(store, call) ?? EndRaid(store, call));
         routes.AddComplete(APIConstants.RESET_RAID_LEVEL, call => ResetRaid(store, call));
         routes.AddComplete(APIConstants.DISCARD_RAID_MONSTER, call => store.Update(call.Player, p =>
         {
@@ -106,10 +106,8 @@ public static class QuestArea
             p.Quests.StartedQuestId = 0;
             var quest = DemoCatalog.Find<QuestMB>(request.questId)!;
             var granted = new GrantedRewards();
-            // A battle the room saw lost or retired neither rewards nor clears; stories end as before.
-            var lost = quest.questCategory != QuestCategory.Scenario && p.Quests.BattleOutcome == BattleOutcome.Lost;
-            var loot = lost ? new List<LootItemInfo>() : Grant(p, quest, store.Random, granted);
-            var clears = lost ? ClearCountOf(p, quest.id) : Clear(p, quest.id);
+            var loot = Grant(p, quest, store.Random, granted);
+            var clears = Clear(p, quest.id);
             SandboxStatus.Refresh(p);
             return call.Ok(WireDefaults.Fill(new EndQuestApiResponse
             {
@@ -117,7 +115,7 @@ public static class QuestArea
                 equipmentItemList = granted.EquipmentItems,
                 presentBoxList = granted.SentToPresentBox,
                 afterReinforcementPoint = p.Record.userReinforcementPoint,
-                rank = lost ? RankOf(p) : AddXp(p),
+                rank = AddXp(p),
                 currency = p.Record.currency,
                 clearCount = clears,
                 newIdList = granted.NewEquipmentIds,
@@ -213,13 +211,9 @@ public static class QuestArea
             p.Quests.StartedRaidEventId = 0;
             var raid = DemoCatalog.Find<RaidEventMB>(raidEventId)!;
             var progress = Progress(p, raid);
+            progress.maxClearedMonsterLevel = Math.Max(progress.maxClearedMonsterLevel, progress.monsterLevel);
             var cleared = progress.monsterLevel;
-            // A lost raid battle leaves the level where it was.
-            if (p.Quests.BattleOutcome != BattleOutcome.Lost)
-            {
-                progress.maxClearedMonsterLevel = Math.Max(progress.maxClearedMonsterLevel, progress.monsterLevel);
-                progress.monsterLevel = Math.Min(raid.maxRaidLevel, progress.monsterLevel + 1);
-            }
+            progress.monsterLevel = Math.Min(raid.maxRaidLevel, progress.monsterLevel + 1);
             SandboxStatus.Refresh(p);
             return call.Ok(WireDefaults.Fill(new EndRaidBattleApiResponse
             {
@@ -278,15 +272,6 @@ public static class QuestArea
         if (entry is null) chapters.Add(entry = new UserChapterProgressInfo { questId = questId });
         if (entry.isCleared < byte.MaxValue) entry.isCleared++;
         return entry.isCleared;
-    }
-
-    private static int ClearCountOf(StoredPlayer p, long questId) =>
-        p.Record.userChapterProgressList?.FirstOrDefault(c => c.questId == questId)?.isCleared ?? 0;
-
-    private static QuestRankInfo RankOf(StoredPlayer p)
-    {
-        var rank = p.Record.rank ??= new RankInfo { level = 1 };
-        return new QuestRankInfo { level = rank.level, xp = rank.xp, acquiredXp = 0 };
     }
 
     private static QuestRankInfo AddXp(StoredPlayer p)

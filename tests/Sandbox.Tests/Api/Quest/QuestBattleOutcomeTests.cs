@@ -29,4 +29,26 @@ public sealed class QuestBattleOutcomeTests
         Assert.Null(h.Run(APIConnection.RequestStartQuest(BattleQuest, QuestGroup, QuestZone, false, null)).Error);
         Assert.Equal(clearCount + 1, Assert.Single(h.Run(APIConnection.RequestEndQuest(BattleQuest, QuestGroup, QuestZone, false, null, false)).Values).clearCount);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_raid_level_rises_only_after_a_raid_battle_the_room_did_not_see_lost(bool won)
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        var userId = long.Parse(PlayerPrefsUtil.GetUserId()!, CultureInfo.InvariantCulture);
+        var raid = Talvorn.Sandbox.Content.Demo.DemoIds.RaidFestival;
+        Assert.Null(h.Run(APIConnection.StartRaidBattle(raid, "room-1", null)).Error);
+        new PlayerStoreRoomUserDirectory(h.Server.Store).RecordBattleOutcome(userId, won);
+
+        var end = Assert.Single(h.Run(APIConnection.RequestEndRaidBattle(raid, null)).Values);
+        var before = end.raidProgressInfo!.monsterLevel - (won ? 1 : 0);
+
+        Assert.Equal(won ? before : 0, end.clearLevel);
+        Assert.Equal(won ? before : 0, end.raidProgressInfo.maxClearedMonsterLevel);
+        // The raid is over either way.
+        var player = h.Server.Store.FindUser(userId)!;
+        Assert.Equal(0, h.Server.Store.Read(player, p => p.Quests.StartedRaidEventId));
+    }
 }
