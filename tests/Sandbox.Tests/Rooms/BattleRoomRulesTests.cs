@@ -90,20 +90,25 @@ public sealed class BattleRoomRulesTests : IDisposable
     [Fact]
     public async Task The_quest_s_waves_run_to_a_won_finish_that_the_directory_hears_once()
     {
-        await using var b = await StartAsync(10021);
+        // The first area's Hard quest: three waves, the last one a boss wave.
+        await using var b = await StartAsync(10012);
         var waves = await b.Logic(l => (l.Waves.QuestId, Count: l.Waves.Waves.Count, Monsters: l.Waves.Waves.Sum(w => w.Enemies.Count)));
-        var quest = DemoCatalog.Find<QuestMB>(10021)!;
-        Assert.Equal(10021, waves.QuestId);
+        var quest = DemoCatalog.Find<QuestMB>(10012)!;
+        Assert.Equal(10012, waves.QuestId);
+        Assert.Equal(3, waves.Count);
         var backgrounds = new List<string?>();
-        b.Net.WatchEvent<BattleWaveFinishedEvent>(x => backgrounds.Add(x.BG));
+        var intros = new List<BattleIntroType>();
+        b.Net.WatchEvent<BattleWaveFinishedEvent>(x => { backgrounds.Add(x.BG); intros.Add(x.battleIntroType); });
 
         await b.StepUntilAsync(() => b.Net.isFinish);
 
         Assert.True(b.Net.isWin);
+        Assert.Empty(b.Net.Errors);
         Assert.Equal(new[] { (UserId, true) }, b.Directory.Outcomes);
         Assert.Equal(waves.Monsters, b.Sink.Boxes.Count);
         Assert.Equal(waves.Count - 1, backgrounds.Count);
-        Assert.All(backgrounds, bg => Assert.StartsWith("Battle/Background/", bg));
+        Assert.Equal(new[] { "Battle/Background/2", "Battle/Background/3" }, backgrounds);
+        Assert.Equal(new[] { BattleIntroType.Normal, BattleIntroType.Boss }, intros);
         Assert.Equal(quest.battleId, quest.id);
     }
 
@@ -197,6 +202,7 @@ public sealed class BattleRoomRulesTests : IDisposable
         RoomTestPeer.PumpUntil(() => effects is not null, b.Peer);
         Assert.Equal(state.Effects, effects!.TemporalList!.Length);
         Assert.Equal(poison.id, (long)((object?[])effects.TemporalList[0]!)[0]!);
+        Assert.Empty(b.Net.Errors);
     }
 
     [Theory]
@@ -251,6 +257,7 @@ public sealed class BattleRoomRulesTests : IDisposable
         Assert.False(casts[1].Enhanced);
         Assert.Equal(skill.CastLoops(false), actions[1].Loop - casts[1].Loop);
         Assert.Equal((false, skill.GaugeGain), gauges[1]);
+        Assert.Empty(b.Net.Errors);
     }
 
     [Fact]
@@ -284,6 +291,7 @@ public sealed class BattleRoomRulesTests : IDisposable
         RoomTestPeer.PumpUntil(() => answer is not null, b.Peer);
         Assert.True(answer!.PlayerHateDictionary![ids.Other] >= 1e9);
         Assert.Equal(ids.Other, await b.Logic(l => l.Monsters[0].HateTarget));
+        Assert.Empty(b.Net.Errors);
     }
 
     [Fact]
