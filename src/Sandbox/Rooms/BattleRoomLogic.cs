@@ -298,9 +298,9 @@ internal sealed class BattleRoomLogic : IRoomLogic, IBattleField
             result.ApplyProcs();
             foreach (var (id, list) in result.Procs) procs[id] = list.ToArray();
         }
-        // The fallen stop casting; a raised player starts afresh.
-        foreach (var c in _players) StopCastIfDead(c);
-        foreach (var c in _monsters) StopCastIfDead(c);
+        // The fallen stop casting and lose their effects; a raised player starts afresh.
+        foreach (var c in _players) ClearIfFallen(c);
+        foreach (var c in _monsters) ClearIfFallen(c);
         foreach (var m in _monsters)
             if (m.IsDead && !m.LootDropped)
             {
@@ -329,11 +329,14 @@ internal sealed class BattleRoomLogic : IRoomLogic, IBattleField
         else if (!_players.Exists(p => p.CanAct)) Finish(false);
     }
 
-    private static void StopCastIfDead(BattleCombatant c)
+    private static void ClearIfFallen(BattleCombatant c)
     {
-        if (!c.IsDead || c.CastEndsAt < 0) return;
+        if (!c.IsDead) return;
         c.CastEndsAt = -1;
         c.Casting = null;
+        if (c.Effects.Count == 0) return;
+        c.Effects.Clear();
+        c.RefreshMaxHp();
     }
 
     /// <summary>Poison takes its share of the maximum HP (less the poison resist, never the last point); regeneration heals it.</summary>

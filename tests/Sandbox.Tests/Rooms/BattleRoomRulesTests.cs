@@ -368,4 +368,23 @@ public sealed class BattleRoomRulesTests : IDisposable
         await b.Rooms.Service.StepBattlesAsync(SkillCommandUtil.ConvertFormuraToInt(guard.duration, 1) - 30);
         Assert.Empty(await b.Logic(l => l.Players[0].Effects.ToArray()));
     }
+
+    [Fact]
+    public async Task A_fallen_monster_stops_its_cast_and_loses_its_effects()
+    {
+        await using var b = await StartAsync(10011);
+        var powerUp = DemoCatalog.Find<StatusChangingSkillMB>(DemoIds.StatusPowerUp)!;
+        var id = await b.Logic(l =>
+        {
+            var m = l.Monsters[0];
+            BattleSkillResolver.Place(m, new BattleStatusEffect(powerUp, false, 1, l.Loop));
+            m.Hp = 1;
+            return m.Id;
+        });
+        await b.StepUntilAsync(() => b.Sink.Boxes.Count > 0);
+        var fallen = await b.Logic(l => l.Monsters.Single(m => m.Id == id));
+        Assert.True(fallen.IsDead);
+        Assert.Empty(fallen.Effects);
+        Assert.Equal(-1, fallen.CastEndsAt);
+    }
 }
