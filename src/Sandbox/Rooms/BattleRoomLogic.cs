@@ -56,7 +56,6 @@ internal sealed class BattleRoomLogic : IRoomLogic, IBattleField
     /// <summary>A loot drawn with at most this weight comes in a silver box; a large monster's in a gold one.</summary>
     private const int SilverBoxWeight = 30;
 
-    private const byte MissShown = 1;
     private const int WeaponSlots = 8;
 
     private readonly RoomService _service;
