@@ -1,16 +1,24 @@
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using Kelvo.Darv.Master.SharedParam;
 using Talvorn.Net.RoomClient;
+using Talvorn.Sandbox.Api.Present;
+using Talvorn.Sandbox.Api.Quest;
+using Talvorn.Sandbox.Content.Demo;
 using Talvorn.Sandbox.World;
 
 namespace Talvorn.Sandbox.Rooms;
 
 /// <summary>
-/// A battle room running the scripted battle of <see cref="BattleScript"/>: players who sent the
-/// ready operation and the monsters of the current wave cast their one skill in turn, the service
-/// reports every cast, hit, cooldown and wave change, and the battle ends when the last wave is
-/// cleared, every player is down or the time runs out. Criticals and the boxes monsters drop are drawn
-/// from the sandbox's seeded random source. <see cref="StepLoop"/> is one loop.
+/// A battle room running the demo world's battle of its quest (<see cref="BattleWaves"/>) by the rules of
+/// <see cref="BattleRules"/>. Each loop (<see cref="StepLoop"/>) ends expired effects, then every player
+/// and monster whose cast ends lets it go off, and every one that is free starts its next cast: a player
+/// its reserved weapon's skill (the head of its queue), or on auto the first skill off cooldown; a monster
+/// its skills in turn, at the player it hates most. Poison and regeneration change HP before the action.
+/// The battle ends when the last wave is cleared, every player is down or retired, or the time runs out.
+/// Every roll is drawn from the sandbox's seeded random source.
 /// </summary>
-internal sealed class BattleRoomLogic : IRoomLogic
+internal sealed class BattleRoomLogic : IRoomLogic, IBattleField
 {
     private const byte WaveInfoOperation = 11;
     private const byte UserInfoOperation = 12;
@@ -36,22 +44,27 @@ internal sealed class BattleRoomLogic : IRoomLogic
     private const byte BattleFinishedEvent = 20;
     private const byte SyncEvent = 21;
     private const byte NextWaveEvent = 22;
+    private const byte MonsterTargetEvent = 23;
     private const byte AfterCastDelayEvent = 24;
     private const byte CoolDownEvent = 25;
     private const byte RemainingTimeEvent = 26;
 
-    private const byte PhysicalAttack = 1;
     private const byte WoodBox = 1;
     private const byte SilverBox = 2;
     private const byte GoldBox = 3;
+
+    /// <summary>A loot drawn with at most this weight comes in a silver box; a large monster's in a gold one.</summary>
+    private const int SilverBoxWeight = 30;
+
     private const int WeaponSlots = 8;
 
     private readonly RoomService _service;
     private readonly ServiceRoom _room;
     private readonly List<BattleCombatant> _players = new();
+    private readonly Dictionary<long, BattleCombatant> _departed = new();
     private readonly List<BattleCombatant> _monsters = new();
     private readonly HashSet<byte> _arrivedAtNextWave = new();
-    private byte _nextMonsterId = BattleScript.FirstMonsterId;
+    private byte _nextMonsterId = BattleRules.FirstMonsterId;
     private long _loop;
     private int _wave;
     private bool _waitingForNextWave;
@@ -61,6 +74,7 @@ internal sealed class BattleRoomLogic : IRoomLogic
     {
         _service = service;
         _room = room;
+        Waves = BattleWaves.For(room.Properties["q"] is long quest ? quest : 0, Random);
         SpawnWave(0);
     }
 
@@ -69,14 +83,50 @@ internal sealed class BattleRoomLogic : IRoomLogic
 
     public bool IsFinished => _finished;
 
+    public BattleWaves Waves { get; }
+
+    internal IReadOnlyList<BattleCombatant> Players => _players;
+    public IReadOnlyList<BattleCombatant> Monsters => _monsters;
+
+    private SandboxRandom Random => _service.Options.Random;
+
     public void OnEnter(RoomSession session)
     {
+        // A player who comes back keeps its HP, gauge, cooldowns, effects and the monsters' hate.
+        if (_departed.Remove(session.UserId, out var back))
+        {
+            back.Session = session;
+            _players.Add(back);
+            return;
+        }
         byte id = 1;
-        while (_players.Exists(p => p.Id == id)) id++;
-        var profile = _service.Users.GetProfile(session.UserId);
-        // The script's timings and damage, cast as the first worn weapon's skill.
-        var skill = profile.Weapons is { Count: > 0 } weapons ? BattleScript.PlayerSkill with { Id = weapons[0].SkillId } : BattleScript.PlayerSkill;
-        _players.Add(new BattleCombatant(id, skill, profile.MaxHp) { Session = session, Profile = profile });
+        while (_players.Exists(p => p.Id == id) || IsDepartedId(id)) id++;
+        _players.Add(CreatePlayer(id, _service.Users.GetProfile(session.UserId), session));
+    }
+
+    private bool IsDepartedId(byte id)
+    {
+        foreach (var p in _departed.Values) if (p.Id == id) return true;
+        return false;
+    }
+
+    private static BattleCombatant CreatePlayer(byte id, RoomUserProfile profile, RoomSession session)
+    {
+        var skills = new List<BattleSkill>();
+        foreach (var w in profile.Weapons ?? Array.Empty<RoomWeapon>())
+        {
+            if (skills.Count == WeaponSlots) break;
+            if (BattleSkill.Of(w.SkillId, w.SkillLevel, w.UserWeaponId, w.MasterWeaponId) is { } skill) skills.Add(skill);
+        }
+        if (skills.Count == 0)
+        {
+            // A profile without weapons fights with its drawn weapon's skill.
+            var drawn = DemoCatalog.Find<EquipmentItemMB>(profile.WeaponId)?.skillId ?? 0;
+            var skillId = drawn > 0 ? drawn : DemoIds.FirstCommandSkill;
+            if (BattleSkill.Of(skillId, 1, profile.WeaponId, profile.WeaponId) is { } skill) skills.Add(skill);
+        }
+        var stat = profile.Stat ?? BattleRules.DefaultPlayerStat();
+        return new BattleCombatant(id, profile.MaxHp, stat, skills) { Session = session, Profile = profile };
     }
 
     public void OnLeave(RoomSession session)
@@ -85,7 +135,12 @@ internal sealed class BattleRoomLogic : IRoomLogic
         if (me is null) return;
         _players.Remove(me);
         _arrivedAtNextWave.Remove(me.Id);
-        if (me.Ready) Broadcast(UserRemovedEvent, new Hashtable { [(byte)16] = me.Id, [(byte)22] = (int)_loop });
+        me.Session = null;
+        var wasReady = me.Ready;
+        me.Ready = false;
+        if (!_finished) _departed[session.UserId] = me;
+        if (wasReady) Broadcast(UserRemovedEvent, new Hashtable { [(byte)16] = me.Id, [(byte)22] = (int)_loop });
+        if (_waitingForNextWave) TryStartNextWave();
     }
 
     public RoomFrame? OnOperation(RoomSession session, byte code, Dictionary<byte, object?> p)
@@ -95,12 +150,12 @@ internal sealed class BattleRoomLogic : IRoomLogic
         {
             case WaveInfoOperation: return Answer(code, new() { [22] = _loop, [2] = WaveTable(_wave) });
             case UserInfoOperation: return Answer(code, new() { [1] = _room.CreatorUserId, [22] = _loop, [0] = PlayerTable(me) });
-            case MonsterInfoOperation: return Answer(code, new() { [1] = MonsterTable(), [22] = _loop, [2] = Array.Empty<byte>() });
+            case MonsterInfoOperation: return Answer(code, new() { [1] = MonsterTable(), [22] = _loop, [2] = HatingMonsters(me) });
             case ReadyOperation: return Ready(me);
-            case ReserveSkillOperation: return ReserveSkill(me, p, true);
-            case CancelSkillOperation: return ReserveSkill(me, p, false);
+            case ReserveSkillOperation: return ReserveSkill(me, p);
+            case CancelSkillOperation: return CancelSkill(me, p);
             case EnhanceOperation:
-                me.EnhanceReserved = !me.EnhanceReserved && me.Gauge >= BattleScript.MaxGauge;
+                me.EnhanceReserved = RoomParameters.GetOr(p, 0, !me.EnhanceReserved) && me.Gauge >= BattleRules.MaxGauge;
                 return Answer(code, new() { [0] = me.EnhanceReserved });
             case NextWaveOperation: ArrivedAtNextWave(me); return Answer(code, new());
             case AutoOperation:
@@ -109,14 +164,10 @@ internal sealed class BattleRoomLogic : IRoomLogic
             case AutoEnhanceOperation:
                 me.AutoEnhance = RoomParameters.GetOr(p, 0, false);
                 return Answer(code, new() { [0] = me.AutoEnhance });
-            case RetireOperation:
-                me.Retired = true;
-                if (!_finished && _players.TrueForAll(x => x.Retired || !x.Ready)) Finish(false);
-                return Answer(code, new() { [0] = true });
-            case TemporalListOperation:
-                return Answer(code, new() { [28] = Array.Empty<object>(), [1] = RoomParameters.TryGet<byte>(p, 16, out _) });
-            case TargetMonsterOperation: return ChangeTarget(me, code, p, _monsters);
-            case TargetAllyOperation: return ChangeTarget(me, code, p, _players);
+            case RetireOperation: Retire(me); return Answer(code, new() { [0] = true });
+            case TemporalListOperation: return TemporalList(p);
+            case TargetMonsterOperation: return ChangeEnemyTarget(me, p);
+            case TargetAllyOperation: return ChangeAllyTarget(me, p);
             case RoomMaster.FindFriendsOperation: return null;
         }
         return Refused(code, "Unknown battle operation");
@@ -127,132 +178,329 @@ internal sealed class BattleRoomLogic : IRoomLogic
         if (!_service.Options.ManualBattleClock) StepLoop();
     }
 
-    /// <summary>One loop: the clock events, then every cast that ends and every cast that can start.</summary>
+    /// <summary>One loop: the clock events, expired effects, then every cast that ends and every cast that can start.</summary>
     public void StepLoop()
     {
         if (_finished || !_players.Exists(p => p.Ready)) return;
         _loop++;
-        if (_loop % BattleScript.SyncEveryLoops == 0) Broadcast(SyncEvent, new Hashtable { [(byte)22] = (int)_loop });
-        if (_loop % BattleScript.RemainingTimeEveryLoops == 0)
-            Broadcast(RemainingTimeEvent, new Hashtable { [(byte)24] = (int)Math.Max(0, BattleScript.TimeLimitLoops - _loop) });
-        if (_loop >= BattleScript.TimeLimitLoops)
+        if (_loop % BattleRules.SyncEveryLoops == 0) Broadcast(SyncEvent, new Hashtable { [(byte)22] = (int)_loop });
+        if (_loop % BattleRules.RemainingTimeEveryLoops == 0)
+            Broadcast(RemainingTimeEvent, new Hashtable { [(byte)24] = (int)Math.Max(0, Waves.TimeLimitLoops - _loop) });
+        if (_loop >= Waves.TimeLimitLoops)
         {
             Finish(false);
             return;
         }
         if (_waitingForNextWave) return;
+        foreach (var c in _players) ExpireEffects(c);
+        foreach (var c in _monsters) ExpireEffects(c);
         foreach (var player in _players.ToArray())
         {
-            if (!player.Ready || player.IsDead || player.Retired) continue;
-            Act(player, true);
+            if (!player.CanAct) continue;
+            Act(player);
             if (_finished || _waitingForNextWave) return;
         }
         foreach (var monster in _monsters.ToArray())
         {
             if (monster.IsDead) continue;
-            Act(monster, false);
-            if (_finished) return;
+            UpdateHateTarget(monster);
+            Act(monster);
+            if (_finished || _waitingForNextWave) return;
         }
     }
 
-    private void Act(BattleCombatant actor, bool isPlayer)
+    private void ExpireEffects(BattleCombatant c)
+    {
+        var maxHp = false;
+        for (var i = c.Effects.Count - 1; i >= 0; i--)
+        {
+            if (c.Effects[i].EndsAt > _loop) continue;
+            maxHp |= c.Effects[i].Type == EffectStatType.MaxHitPoint;
+            c.Effects.RemoveAt(i);
+        }
+        if (maxHp) c.RefreshMaxHp();
+    }
+
+    private void Act(BattleCombatant actor)
     {
         if (actor.CastEndsAt >= 0)
         {
-            if (_loop >= actor.CastEndsAt) GoOff(actor, isPlayer);
+            if (_loop >= actor.CastEndsAt) GoOff(actor);
             return;
         }
         if (_loop < actor.ReadyAt) return;
-        if (isPlayer && !actor.Reserved && !actor.Auto) return;
-        if (isPlayer && actor.AutoEnhance && actor.Gauge >= BattleScript.MaxGauge) actor.EnhanceReserved = true;
-        actor.Reserved = false;
-        actor.CastEnhanced = isPlayer && actor.EnhanceReserved;
-        actor.EnhanceReserved = false;
-        actor.CastEndsAt = _loop + actor.Skill.CastLoops;
+        var index = NextSkillIndex(actor);
+        if (index < 0) return;
+        var skill = actor.Skills[index];
+        if (actor.IsPlayer)
+        {
+            if (skill.UserWeaponId == actor.ReservedWeapon) actor.ReservedWeapon = 0;
+            if (actor.AutoEnhance && actor.Gauge >= BattleRules.MaxGauge) actor.EnhanceReserved = true;
+            actor.CastEnhanced = actor.EnhanceReserved && actor.Gauge >= BattleRules.MaxGauge;
+            actor.EnhanceReserved = false;
+        }
+        else
+        {
+            actor.NextSkill = (index + 1) % actor.Skills.Count;
+            actor.CastEnhanced = false;
+        }
+        actor.Casting = skill;
+        actor.CastingIndex = index;
+        var cast = skill.CastLoops(actor.CastEnhanced) * Math.Max(0.1, 1 + actor.EffectSum(EffectStatType.CastingMultiplier));
+        actor.CastEndsAt = _loop + Math.Max(1, (long)Math.Round(cast));
         Broadcast(CastingEvent, new Hashtable
         {
-            [(byte)16] = actor.Id, [(byte)12] = actor.Skill.Id, [(byte)10] = actor.WeaponId, [(byte)11] = actor.MasterWeaponId,
+            [(byte)16] = actor.Id, [(byte)12] = skill.Id, [(byte)10] = skill.UserWeaponId, [(byte)11] = skill.MasterWeaponId,
             [(byte)22] = (int)_loop, [(byte)0] = actor.CastEnhanced,
         });
     }
 
-    private void GoOff(BattleCombatant actor, bool isPlayer)
+    /// <summary>A player's reserved weapon when it is off cooldown, else on auto the first one off cooldown; a monster's next in turn.</summary>
+    private int NextSkillIndex(BattleCombatant actor)
     {
+        var skills = actor.Skills.Count;
+        if (skills == 0) return -1;
+        if (actor.IsPlayer)
+        {
+            if (actor.ReservedWeapon != 0)
+            {
+                var reserved = actor.SkillIndexOfWeapon(actor.ReservedWeapon);
+                if (reserved >= 0 && actor.CooldownEndsAt[reserved] <= _loop) return reserved;
+                if (reserved >= 0) return -1;
+            }
+            if (!actor.Auto) return -1;
+        }
+        for (var k = 0; k < skills; k++)
+        {
+            var i = actor.IsPlayer ? k : (actor.NextSkill + k) % skills;
+            if (actor.CooldownEndsAt[i] <= _loop) return i;
+        }
+        return -1;
+    }
+
+    private void GoOff(BattleCombatant actor)
+    {
+        var skill = actor.Casting!;
+        var enhanced = actor.CastEnhanced;
         actor.CastEndsAt = -1;
-        var target = isPlayer ? EnemyOf(actor) : FirstAlive(_players, p => p.Ready && !p.Retired);
+        actor.Casting = null;
+
+        var byAction = HpChangesBeforeAction(actor);
         var main = new Hashtable();
+        var procs = new Hashtable();
         var loot = new Hashtable();
-        if (target is not null)
+        var result = new BattleSkillResolver(this, actor, skill, enhanced);
+        if (!actor.IsDead)
         {
-            var damage = actor.CastEnhanced ? actor.Skill.Damage * 2 : actor.Skill.Damage;
-            var critical = isPlayer && Random.Chance(BattleScript.CriticalChance);
-            if (critical) damage = (long)(damage * BattleScript.CriticalMultiplier);
-            var dealt = Math.Min(damage, target.Hp);
-            target.Hp -= dealt;
-            main[target.Id] = new object[] { new object[] { new object[] { true, critical, -dealt } }, PhysicalAttack, -dealt, target.Hp, 0L };
-            // A defeated monster drops one box.
-            if (isPlayer && target.IsDead) loot[target.Id] = new[] { DropBox() };
+            foreach (var target in Targets(actor, skill.TargetType))
+                if (result.ApplyMain(target) is { } effect) main[target.Id] = effect;
+            result.ApplyProcs();
+            foreach (var (id, list) in result.Procs) procs[id] = list.ToArray();
         }
+        // The fallen stop casting and lose their effects; a raised player starts afresh.
+        foreach (var c in _players) ClearIfFallen(c);
+        foreach (var c in _monsters) ClearIfFallen(c);
+        foreach (var m in _monsters)
+            if (m.IsDead && !m.LootDropped)
+            {
+                m.LootDropped = true;
+                loot[m.Id] = DropBoxes(m);
+            }
         var action = new Hashtable { [(byte)0] = main };
+        if (procs.Count > 0) action[(byte)1] = procs;
         if (loot.Count > 0) action[(byte)2] = loot;
-        var enemyTargets = new Dictionary<byte, byte>();
-        if (isPlayer && EnemyOf(actor) is { } next && next.Id != actor.EnemyTarget)
-        {
-            actor.EnemyTarget = next.Id;
-            enemyTargets[actor.Id] = next.Id;
-        }
         Broadcast(SkillActionEvent, new Hashtable
         {
-            [(byte)16] = actor.Id, [(byte)12] = actor.Skill.Id, [(byte)10] = actor.WeaponId, [(byte)11] = actor.MasterWeaponId,
-            [(byte)22] = (int)_loop, [(byte)0] = actor.CastEnhanced, [(byte)30] = actor.SkillLevel,
-            [(byte)1] = enemyTargets, [(byte)2] = new Dictionary<byte, byte>(), [(byte)99] = action, [(byte)111] = Array.Empty<object>(),
+            [(byte)16] = actor.Id, [(byte)12] = skill.Id, [(byte)10] = skill.UserWeaponId, [(byte)11] = skill.MasterWeaponId,
+            [(byte)22] = (int)_loop, [(byte)0] = enhanced, [(byte)30] = skill.Level,
+            [(byte)1] = EnemyTargetChanges(), [(byte)2] = AllyTargetChanges(), [(byte)99] = action, [(byte)111] = byAction,
         });
-        actor.ReadyAt = _loop + Math.Max(actor.Skill.WaitAfterCastLoops, actor.Skill.CooldownLoops);
-        if (isPlayer) AfterPlayerCast(actor);
+
+        var index = actor.CastingIndex;
+        var cooldown = (long)Math.Round(skill.CooldownLoops(enhanced) * Math.Max(0, 1 + actor.EffectSum(EffectStatType.CooltimeMultiplier)));
+        var wait = (long)Math.Round(skill.WaitLoops(enhanced) * Math.Max(0, 1 - actor.EffectSum(EffectStatType.AfterCastDelayReduction)));
+        if (index >= 0) actor.CooldownEndsAt[index] = _loop + cooldown;
+        actor.ReadyAt = _loop + wait;
+        if (actor.IsPlayer && actor.Session is { } session) AfterPlayerCast(actor, session, skill, enhanced, (int)cooldown, (int)wait);
+        foreach (var m in _monsters) if (!m.IsDead) UpdateHateTarget(m);
+
         if (_monsters.TrueForAll(m => m.IsDead)) WaveCleared();
-        else if (!_players.Exists(p => p.Ready && !p.IsDead && !p.Retired)) Finish(false);
+        else if (!_players.Exists(p => p.CanAct)) Finish(false);
     }
 
-    private SandboxRandom Random => _service.Options.Random;
-
-    private byte DropBox()
+    private static void ClearIfFallen(BattleCombatant c)
     {
-        var roll = Random.NextDouble();
-        if (roll < BattleScript.GoldBoxChance) return GoldBox;
-        return roll < BattleScript.GoldBoxChance + BattleScript.SilverBoxChance ? SilverBox : WoodBox;
+        if (!c.IsDead) return;
+        c.CastEndsAt = -1;
+        c.Casting = null;
+        if (c.Effects.Count == 0) return;
+        c.Effects.Clear();
+        c.RefreshMaxHp();
     }
 
-    private void AfterPlayerCast(BattleCombatant player)
+    /// <summary>Poison takes its share of the maximum HP (less the poison resist, never the last point); regeneration heals it.</summary>
+    private object[] HpChangesBeforeAction(BattleCombatant actor)
     {
-        var session = player.Session!;
-        SendTo(session, AfterCastDelayEvent, new Hashtable
+        var list = new List<object>();
+        foreach (var e in actor.Effects)
         {
-            [(byte)0] = player.Skill.WaitAfterCastLoops, [(byte)22] = (int)(_loop + player.Skill.WaitAfterCastLoops),
-        });
+            if (actor.IsDead) break;
+            if (e.IsPoison)
+            {
+                var damage = Math.Min(actor.Hp - 1, Math.Max(1, (long)Math.Round(actor.MaxHp * e.Value * (1 - actor.PoisonResist))));
+                if (damage <= 0) continue;
+                actor.Hp -= damage;
+                list.Add(new object[] { (byte)SkillCategory.Debuff, -damage, false, true });
+            }
+            else if (e.Type == EffectStatType.Regeneration)
+            {
+                var heal = Math.Min(actor.MaxHp - actor.Hp, (long)Math.Round(actor.MaxHp * e.Value));
+                if (heal <= 0) continue;
+                actor.Hp += heal;
+                list.Add(new object[] { (byte)SkillCategory.Heal, heal, false, true });
+            }
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>The targets of a skill of the type, as the actor's side sees the field.</summary>
+    public List<BattleCombatant> Targets(BattleCombatant actor, ValidTargetType type)
+    {
+        var enemies = Alive(actor.IsPlayer ? _monsters : _players, actor.IsPlayer);
+        var allies = Alive(actor.IsPlayer ? _players : _monsters, !actor.IsPlayer);
+        switch (type)
+        {
+            case ValidTargetType.AllHostileFixed: return enemies;
+            case ValidTargetType.FrontHostileFixed: return RowOr(enemies, RowType.Front);
+            case ValidTargetType.BackHostileFixed: return RowOr(enemies, RowType.Back);
+            case ValidTargetType.AllFriendlyFixed: return allies;
+            case ValidTargetType.FrontFriendlyFixed: return RowOr(allies, RowType.Front);
+            case ValidTargetType.BackFriendlyFixed: return RowOr(allies, RowType.Back);
+            case ValidTargetType.SelfFixed: return new List<BattleCombatant> { actor };
+            case ValidTargetType.RandomHostile: return OneOf(enemies);
+            case ValidTargetType.RandomFriendly: return OneOf(allies);
+            case ValidTargetType.RandomAll: return OneOf(enemies.Concat(allies).ToList());
+            case ValidTargetType.SingleFriendly:
+            case ValidTargetType.SingleFriendExceptSelf:
+                var ally = allies.Find(a => a.Id == actor.AllyTarget && (type != ValidTargetType.SingleFriendExceptSelf || a != actor))
+                    ?? allies.Where(a => type != ValidTargetType.SingleFriendExceptSelf || a != actor).OrderBy(a => (double)a.Hp / a.MaxHp).FirstOrDefault();
+                return ally is null ? new List<BattleCombatant>() : new List<BattleCombatant> { ally };
+            case ValidTargetType.SingleFriendDeadly:
+            case ValidTargetType.AllFriendDeadly:
+                var dead = (actor.IsPlayer ? _players : _monsters).Where(c => c.IsDead && (!c.IsPlayer || c.Ready)).ToList();
+                return type == ValidTargetType.SingleFriendDeadly && dead.Count > 1 ? dead.GetRange(0, 1) : dead;
+            case >= ValidTargetType.FirstMonsterOrderByMonsterId and <= ValidTargetType.SixthMonsterOrderByMonsterId:
+                var nth = (int)(type - ValidTargetType.FirstMonsterOrderByMonsterId);
+                var ordered = Alive(_monsters, false).OrderBy(m => m.Monster!.Record.id).ThenBy(m => m.Id).ToList();
+                return nth < ordered.Count ? new List<BattleCombatant> { ordered[nth] } : new List<BattleCombatant>();
+            default:
+                var chosen = actor.IsPlayer ? enemies.Find(m => m.Id == actor.EnemyTarget) : enemies.Find(p => p.Id == actor.HateTarget);
+                chosen ??= enemies.FirstOrDefault();
+                return chosen is null ? new List<BattleCombatant>() : new List<BattleCombatant> { chosen };
+        }
+    }
+
+    private static List<BattleCombatant> Alive(List<BattleCombatant> side, bool players)
+    {
+        var list = new List<BattleCombatant>();
+        foreach (var c in side) if (!c.IsDead && (!players || c.CanAct)) list.Add(c);
+        return list;
+    }
+
+    private static List<BattleCombatant> RowOr(List<BattleCombatant> side, RowType row)
+    {
+        var inRow = side.FindAll(c => c.Row == row);
+        return inRow.Count > 0 ? inRow : side;
+    }
+
+    private List<BattleCombatant> OneOf(List<BattleCombatant> side) =>
+        side.Count == 0 ? side : new List<BattleCombatant> { side[Random.Next(side.Count)] };
+
+    public long CurrentLoop => _loop;
+    public SandboxRandom Rolls => Random;
+
+    /// <summary>A monster targets the acting player it hates most (the lowest id on a tie, the first one without hate).</summary>
+    private void UpdateHateTarget(BattleCombatant monster)
+    {
+        BattleCombatant? best = null;
+        var bestHate = double.MinValue;
+        foreach (var p in _players)
+        {
+            if (!p.CanAct) continue;
+            var hate = monster.Hate.TryGetValue(p.Id, out var h) ? h : 0;
+            if (best is null || hate > bestHate) (best, bestHate) = (p, hate);
+        }
+        var target = best?.Id ?? 0;
+        if (target == monster.HateTarget || target == 0) return;
+        monster.HateTarget = target;
+        Broadcast(MonsterTargetEvent, new Hashtable { [(byte)21] = target, [(byte)16] = monster.Id, [(byte)22] = (int)_loop });
+    }
+
+    private Dictionary<byte, byte> EnemyTargetChanges()
+    {
+        var changes = new Dictionary<byte, byte>();
+        foreach (var p in _players)
+        {
+            if (_monsters.Exists(m => m.Id == p.EnemyTarget && !m.IsDead)) continue;
+            if (_monsters.Find(m => !m.IsDead) is not { } next) continue;
+            p.EnemyTarget = next.Id;
+            changes[p.Id] = next.Id;
+        }
+        return changes;
+    }
+
+    private Dictionary<byte, byte> AllyTargetChanges()
+    {
+        var changes = new Dictionary<byte, byte>();
+        foreach (var p in _players)
+        {
+            if (p.AllyTarget == 0 || _players.Exists(a => a.Id == p.AllyTarget && !a.IsDead)) continue;
+            p.AllyTarget = p.Id;
+            changes[p.Id] = p.Id;
+        }
+        return changes;
+    }
+
+    /// <summary>Each draw of the enemy's loot table by weight gives a box: gold from a large monster, silver for a rare loot, else wood.</summary>
+    private byte[] DropBoxes(BattleCombatant monster)
+    {
+        var enemy = monster.Monster!;
+        var boxes = new List<byte>();
+        for (var i = 0; i < Math.Max(1, enemy.DrawCount); i++)
+        {
+            var loot = BattleDrops.PickByWeight(enemy.Loot, l => l.chanceWeight, Random);
+            if (enemy.Record.monsterGrade >= MonsterGrade.Large) boxes.Add(GoldBox);
+            else boxes.Add(loot is not null && loot.chanceWeight <= SilverBoxWeight ? SilverBox : WoodBox);
+        }
+        return boxes.ToArray();
+    }
+
+    private void AfterPlayerCast(BattleCombatant player, RoomSession session, BattleSkill skill, bool enhanced, int cooldown, int wait)
+    {
+        SendTo(session, AfterCastDelayEvent, new Hashtable { [(byte)0] = wait, [(byte)22] = (int)(_loop + wait) });
         SendTo(session, CoolDownEvent, new Hashtable
         {
-            [(byte)0] = new Dictionary<long, object[]> { [player.WeaponId] = new object[] { player.Skill.CooldownLoops, (int)(_loop + player.Skill.CooldownLoops) } },
+            [(byte)0] = new Dictionary<long, object[]> { [skill.UserWeaponId] = new object[] { cooldown, (int)(_loop + cooldown) } },
         });
-        var used = player.CastEnhanced;
-        player.Gauge = used ? 0 : Math.Min(BattleScript.MaxGauge, player.Gauge + player.Skill.GaugeGain);
-        SendTo(session, GaugeEvent, new Hashtable { [(byte)0] = used, [(byte)24] = player.Gauge });
+        player.Gauge = enhanced ? 0 : Math.Min(BattleRules.MaxGauge, player.Gauge + skill.GaugeGain);
+        SendTo(session, GaugeEvent, new Hashtable { [(byte)0] = enhanced, [(byte)24] = player.Gauge });
     }
 
     private void WaveCleared()
     {
         var finished = _wave + 1;
-        if (finished >= BattleScript.Waves.Length)
+        if (finished >= Waves.Waves.Count)
         {
             Finish(true);
             return;
         }
         SpawnWave(finished);
-        var wave = BattleScript.Waves[_wave];
+        var wave = Waves.Waves[_wave];
         _waitingForNextWave = true;
         _arrivedAtNextWave.Clear();
         Broadcast(WaveFinishedEvent, new Hashtable
         {
-            [(byte)1] = MonsterTable(), [(byte)23] = wave.IntroType, [(byte)17] = wave.Background, [(byte)18] = wave.Music,
+            [(byte)1] = MonsterTable(), [(byte)23] = (byte)wave.Intro, [(byte)17] = wave.Background, [(byte)18] = wave.Music,
             [(byte)22] = (int)_loop, [(byte)0] = finished,
         });
     }
@@ -262,17 +510,33 @@ internal sealed class BattleRoomLogic : IRoomLogic
     {
         if (!_waitingForNextWave) return;
         _arrivedAtNextWave.Add(me.Id);
+        TryStartNextWave();
+    }
+
+    private void TryStartNextWave()
+    {
         foreach (var p in _players)
             if (p.Ready && !_arrivedAtNextWave.Contains(p.Id)) return;
         _waitingForNextWave = false;
-        foreach (var p in _players) p.ReadyAt = _loop;
+        foreach (var p in _players) p.ReadyAt = Math.Max(p.ReadyAt, _loop);
         Broadcast(NextWaveEvent, new Hashtable { [(byte)22] = (int)_loop });
+    }
+
+    private void Retire(BattleCombatant me)
+    {
+        if (me.Retired) return;
+        me.Retired = true;
+        me.ReservedWeapon = 0;
+        if (me.Profile is { } profile) _service.Users.RecordBattleOutcome(profile.UserId, false);
+        if (!_finished && !_players.Exists(p => p.CanAct)) Finish(false);
     }
 
     private void Finish(bool won)
     {
         if (_finished) return;
         _finished = true;
+        foreach (var p in _players.Concat(_departed.Values))
+            if (!p.Retired && p.Profile is { } profile) _service.Users.RecordBattleOutcome(profile.UserId, won);
         Broadcast(BattleFinishedEvent, new Hashtable { [(byte)0] = won, [(byte)22] = (int)_loop });
     }
 
@@ -281,8 +545,19 @@ internal sealed class BattleRoomLogic : IRoomLogic
         _wave = index;
         _monsters.Clear();
         // Ids are not reused: the client still holds the monsters of earlier waves.
-        foreach (var m in BattleScript.Waves[index].Monsters)
-            _monsters.Add(new BattleCombatant(_nextMonsterId++, m.Skill, m.Hp) { Monster = m, ReadyAt = _loop + m.Skill.CooldownLoops });
+        foreach (var e in Waves.Waves[index].Enemies)
+        {
+            var m = e.Record;
+            var skills = new List<BattleSkill>();
+            foreach (var s in m.skillList ?? new List<MonsterSkillMI>())
+                if (BattleSkill.Of(s.commandSkillId, s.commandSkillLevel) is { } skill) skills.Add(skill);
+            var stat = m.stat ?? new ExtendedStatSP { maxHitPoint = 1 };
+            _monsters.Add(new BattleCombatant(_nextMonsterId++, stat.maxHitPoint, stat, skills)
+            {
+                Monster = e, Element = m.elementAffinity, Affinity = m.affinityStat, PoisonResist = m.poisonResist, Row = e.Row,
+                ReadyAt = _loop + m.waitAfterBattleStart,
+            });
+        }
         foreach (var p in _players) p.EnemyTarget = 0;
     }
 
@@ -291,48 +566,80 @@ internal sealed class BattleRoomLogic : IRoomLogic
         if (!me.Ready)
         {
             me.Ready = true;
-            me.ReadyAt = _loop;
+            me.ReadyAt = Math.Max(me.ReadyAt, _loop);
             // The others learn of a player who joins a running battle.
             if (_loop > 0) Broadcast(UserCreatedEvent, CreatedPayload(me), me.Session);
         }
         return Answer(ReadyOperation, new());
     }
 
-    private RoomFrame ReserveSkill(BattleCombatant me, Dictionary<byte, object?> p, bool reserve)
+    private RoomFrame ReserveSkill(BattleCombatant me, Dictionary<byte, object?> p)
     {
-        var code = reserve ? ReserveSkillOperation : CancelSkillOperation;
-        if (!RoomParameters.TryGet<long>(p, 10, out var weapon)) return Refused(code, "Weapon expected");
-        var ok = weapon == me.WeaponId && !me.IsDead && me.Reserved != reserve && (!reserve || me.CastEndsAt < 0);
-        if (ok) me.Reserved = reserve;
-        return Answer(code, new() { [10] = weapon, [1] = ok });
+        if (!RoomParameters.TryGet<long>(p, 10, out var weapon)) return Refused(ReserveSkillOperation, "Weapon expected");
+        // The room holds the head of the player's queue alone: a new reservation replaces it.
+        var ok = !_finished && !me.IsDead && !me.Retired && me.SkillIndexOfWeapon(weapon) >= 0;
+        if (ok) me.ReservedWeapon = weapon;
+        return Answer(ReserveSkillOperation, new() { [10] = weapon, [1] = ok });
     }
 
-    private RoomFrame ChangeTarget(BattleCombatant me, byte code, Dictionary<byte, object?> p, List<BattleCombatant> side)
+    private RoomFrame CancelSkill(BattleCombatant me, Dictionary<byte, object?> p)
     {
-        if (!RoomParameters.TryGet<byte>(p, 16, out var id)) return Refused(code, "Target expected");
-        var target = side.Find(c => c.Id == id && !c.IsDead);
-        if (target is not null && ReferenceEquals(side, _monsters)) me.EnemyTarget = id;
-        return Answer(code, new() { [16] = id, [1] = target is not null });
+        if (!RoomParameters.TryGet<long>(p, 10, out var weapon)) return Refused(CancelSkillOperation, "Weapon expected");
+        var ok = weapon != 0 && me.ReservedWeapon == weapon;
+        if (ok) me.ReservedWeapon = 0;
+        return Answer(CancelSkillOperation, new() { [10] = weapon, [1] = ok });
     }
 
-    private BattleCombatant? EnemyOf(BattleCombatant player) =>
-        _monsters.Find(m => m.Id == player.EnemyTarget && !m.IsDead) ?? FirstAlive(_monsters, static _ => true);
+    private RoomFrame ChangeEnemyTarget(BattleCombatant me, Dictionary<byte, object?> p)
+    {
+        if (!RoomParameters.TryGet<byte>(p, 16, out var id)) return Refused(TargetMonsterOperation, "Target expected");
+        var target = _monsters.Find(c => c.Id == id && !c.IsDead);
+        if (target is not null) me.EnemyTarget = id;
+        var answer = new Dictionary<byte, object?> { [16] = id, [1] = target is not null };
+        if (target is not null) answer[255] = new Dictionary<byte, double>(target.Hate);
+        return Answer(TargetMonsterOperation, answer);
+    }
 
-    private static BattleCombatant? FirstAlive(List<BattleCombatant> side, Predicate<BattleCombatant> also) =>
-        side.Find(c => !c.IsDead && also(c));
+    private RoomFrame ChangeAllyTarget(BattleCombatant me, Dictionary<byte, object?> p)
+    {
+        if (!RoomParameters.TryGet<byte>(p, 16, out var id)) return Refused(TargetAllyOperation, "Target expected");
+        var target = _players.Find(c => c.Id == id && !c.IsDead);
+        if (target is not null) me.AllyTarget = id;
+        return Answer(TargetAllyOperation, new() { [16] = id, [1] = target is not null });
+    }
+
+    /// <summary>The character's status effects: id, enhanced, count left, strength.</summary>
+    private RoomFrame TemporalList(Dictionary<byte, object?> p)
+    {
+        if (!RoomParameters.TryGet<byte>(p, 16, out var id)) return Refused(TemporalListOperation, "Target expected");
+        var isPlayer = RoomParameters.GetOr(p, 27, false);
+        var who = (isPlayer ? _players : _monsters).Find(c => c.Id == id);
+        var list = new List<object>();
+        if (who is not null)
+            foreach (var e in who.Effects) list.Add(new object[] { e.Id, e.Enhanced, e.Count, (double)e.Strength });
+        return Answer(TemporalListOperation, new() { [28] = list.ToArray(), [1] = who is not null });
+    }
 
     private BattleCombatant? Find(RoomSession session) => _players.Find(p => ReferenceEquals(p.Session, session));
 
-    private static Hashtable WaveTable(int wave)
+    private Hashtable WaveTable(int wave)
     {
-        var w = BattleScript.Waves[wave];
+        var w = Waves.Waves[wave];
         return new Hashtable
         {
-            [(byte)19] = new[] { wave + 1, BattleScript.Waves.Length }, [(byte)23] = w.IntroType, [(byte)17] = w.Background, [(byte)18] = w.Music,
+            [(byte)19] = new[] { wave + 1, Waves.Waves.Count }, [(byte)23] = (byte)w.Intro, [(byte)17] = w.Background, [(byte)18] = w.Music,
         };
     }
 
-    /// <summary>Every player's data array; the asking player's also carries its gauge and starting cooldowns.</summary>
+    /// <summary>The monsters that target the asking player, for a client that comes back.</summary>
+    private byte[] HatingMonsters(BattleCombatant me)
+    {
+        var list = new List<byte>();
+        foreach (var m in _monsters) if (!m.IsDead && m.HateTarget == me.Id) list.Add(m.Id);
+        return list.ToArray();
+    }
+
+    /// <summary>Every player's data array; the asking player's also carries its gauge and the cooldowns left per weapon.</summary>
     private Hashtable PlayerTable(BattleCombatant asking)
     {
         var table = new Hashtable();
@@ -341,18 +648,21 @@ internal sealed class BattleRoomLogic : IRoomLogic
             var u = p.Profile!;
             var row = new List<object>
             {
-                u.UserId, p.Hp, p.MaxHp, (byte)1, u.JobId, u.BattlePower, u.Name, u.IsHairDisabled, u.EarId, u.EyeColorId, u.EyeId,
+                u.UserId, p.Hp, p.MaxHp, (byte)p.Row, u.JobId, u.BattlePower, u.Name, u.IsHairDisabled, u.EarId, u.EyeColorId, u.EyeId,
                 u.EyebrowId, u.Gender, u.HairColorId, u.HairId, u.MakeUpId, u.MouthId, u.SkinColorId, u.VoiceTypeId,
             };
-            var worn = WornWeapons(u);
+            var worn = WornWeapons(p);
             for (var i = 0; i < WeaponSlots; i++) row.Add(i < worn.Length ? worn[i] : 0L);
             row.AddRange(new object[] { u.UpperBodyId, u.LowerBodyId, u.HeadAccessoryId, u.UpperAccessoryId, u.LowerAccessoryId });
             if (ReferenceEquals(p, asking))
             {
                 row.Add(p.Gauge);
-                row.Add(new[] { new[] { p.WeaponId, Math.Max(0, p.ReadyAt - _loop) } });
+                var counts = new long[p.Skills.Count][];
+                for (var i = 0; i < counts.Length; i++)
+                    counts[i] = new[] { p.Skills[i].UserWeaponId, Math.Max(0, Math.Max(p.CooldownEndsAt[i], p.ReadyAt) - _loop) };
+                row.Add(counts);
             }
-            row.AddRange(new object[] { Array.Empty<long>(), Array.Empty<int>(), Array.Empty<bool>(), Array.Empty<int>() });
+            AddEffects(row, p);
             table[p.Id] = row.ToArray();
         }
         return table;
@@ -363,10 +673,31 @@ internal sealed class BattleRoomLogic : IRoomLogic
         var table = new Hashtable();
         foreach (var m in _monsters)
         {
-            var s = m.Monster!;
-            table[m.Id] = new object[] { s.MonsterId, m.Hp, m.MaxHp, s.Row, false, s.X, s.Y };
+            var e = m.Monster!;
+            var row = new List<object> { e.Record.id, m.Hp, m.MaxHp, (byte)e.Row, false, e.X, e.Y };
+            AddEffects(row, m);
+            table[m.Id] = row.ToArray();
         }
         return table;
+    }
+
+    // The four parallel arrays of the status effects: ids, loops left, enhanced flags, counts.
+    private void AddEffects(List<object> row, BattleCombatant c)
+    {
+        var n = c.Effects.Count;
+        var ids = new long[n];
+        var left = new int[n];
+        var enhanced = new bool[n];
+        var counts = new int[n];
+        for (var i = 0; i < n; i++)
+        {
+            var e = c.Effects[i];
+            ids[i] = e.Id;
+            left[i] = (int)Math.Max(0, e.EndsAt - _loop);
+            enhanced[i] = e.Enhanced;
+            counts[i] = e.Count;
+        }
+        row.AddRange(new object[] { ids, left, enhanced, counts });
     }
 
     private Hashtable CreatedPayload(BattleCombatant p)
@@ -374,18 +705,23 @@ internal sealed class BattleRoomLogic : IRoomLogic
         var u = p.Profile!;
         return new Hashtable
         {
-            [(byte)0] = u.UserId, [(byte)1] = p.Id, [(byte)16] = p.Id, [(byte)2] = (byte)1, [(byte)3] = p.Hp, [(byte)20] = 0,
+            [(byte)0] = u.UserId, [(byte)1] = p.Id, [(byte)16] = p.Id, [(byte)2] = (byte)p.Row, [(byte)3] = p.Hp,
+            [(byte)20] = (int)Math.Max(0, p.ReadyAt - _loop),
             [(byte)22] = (int)_loop, [(byte)40] = u.BattlePower, [(byte)41] = u.Name, [(byte)42] = u.IsHairDisabled, [(byte)43] = u.EarId,
             [(byte)44] = u.EyeColorId, [(byte)45] = u.EyeId, [(byte)46] = u.EyebrowId, [(byte)47] = u.Gender, [(byte)48] = u.HairColorId,
             [(byte)49] = u.HairId, [(byte)50] = u.MakeUpId, [(byte)51] = u.MouthId, [(byte)52] = u.SkinColorId, [(byte)53] = u.VoiceTypeId,
-            [(byte)54] = WornWeapons(u), [(byte)55] = new object[] { u.UpperBodyId, u.LowerBodyId },
+            [(byte)54] = WornWeapons(p), [(byte)55] = new object[] { u.UpperBodyId, u.LowerBodyId },
             [(byte)56] = new object[] { u.HeadAccessoryId, u.UpperAccessoryId, u.LowerAccessoryId }, [(byte)57] = u.JobId,
         };
     }
 
     // The master ids of the worn main weapons, as the avatars draw them.
-    private static long[] WornWeapons(RoomUserProfile u) =>
-        u.Weapons is { Count: > 0 } weapons ? weapons.Select(w => w.MasterWeaponId).ToArray() : new[] { u.WeaponId };
+    private static long[] WornWeapons(BattleCombatant p)
+    {
+        var ids = new long[p.Skills.Count];
+        for (var i = 0; i < ids.Length; i++) ids[i] = p.Skills[i].MasterWeaponId;
+        return ids.Length > 0 ? ids : new[] { p.Profile!.WeaponId };
+    }
 
     private void Broadcast(byte code, Hashtable payload, RoomSession? except = null) =>
         _service.Broadcast(_room, RoomFrame.Event(code, new Dictionary<byte, object?> { [RoomProtocol.CustomDataKey] = payload }), except);

@@ -4,4 +4,9 @@ namespace Talvorn.Sandbox.Rooms;
 public interface IRoomUserDirectory
 {
     RoomUserProfile GetProfile(long userId);
+
+    /// <summary>A battle room tells how the user's battle ended (a retire is a loss); the quest end reads it.</summary>
+    void RecordBattleOutcome(long userId, bool won)
+    {
+    }
 }

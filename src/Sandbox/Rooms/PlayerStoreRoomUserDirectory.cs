@@ -3,6 +3,7 @@ using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Service.Equipment;
 using Talvorn.Sandbox.Api;
 using Talvorn.Sandbox.Api.Present;
+using Talvorn.Sandbox.Api.Quest;
 using Talvorn.Sandbox.World;
 
 namespace Talvorn.Sandbox.Rooms;
@@ -10,8 +11,8 @@ namespace Talvorn.Sandbox.Rooms;
 /// <summary>
 /// Profiles read from the game API's player store, as each player stored them: name, job, looks (the
 /// appearance item of a slot when one is chosen, else the master of the item worn there), worn main weapons
-/// with their skill levels, max HP and battle power from the computed status. A user the store does not
-/// know gets a made-up profile.
+/// with their skill levels, max HP, battle power and stats from the computed status. A user the store does not
+/// know gets a made-up profile. A battle's outcome is stored with the player's quest state.
 /// </summary>
 public sealed class PlayerStoreRoomUserDirectory : IRoomUserDirectory
 {
@@ -73,6 +74,13 @@ public sealed class PlayerStoreRoomUserDirectory : IRoomUserDirectory
             LowerAccessoryId: LookOf(look.lowerAccessoryId, worn.lowerAccessoryId),
             MaxHp: status?.BaseStat.maxHitPoint ?? record.baseStat?.maxHitPoint ?? DefaultMaxHp,
             BattlePower: status?.BattlePower ?? record.battlePower,
-            Weapons: weapons);
+            Weapons: weapons,
+            Stat: status?.BaseStat);
+    }
+
+    public void RecordBattleOutcome(long userId, bool won)
+    {
+        if (_store.FindUser(userId) is not { } player) return;
+        _store.Update(player, p => p.Quests.BattleOutcome = won ? BattleOutcome.Won : BattleOutcome.Lost);
     }
 }

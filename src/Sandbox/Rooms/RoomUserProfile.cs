@@ -2,7 +2,7 @@ namespace Talvorn.Sandbox.Rooms;
 
 /// <summary>
 /// What the rooms show of a user: name, job, avatar looks (the equipment ids are the master ids drawn),
-/// max HP, battle power and the worn main weapons with their skills.
+/// max HP, battle power, the worn main weapons with their skills and the computed stats a battle fights with.
 /// </summary>
 public sealed record RoomUserProfile(
     long UserId,
@@ -28,7 +28,8 @@ public sealed record RoomUserProfile(
     long LowerAccessoryId = 0,
     long MaxHp = 1000,
     int BattlePower = 1000,
-    IReadOnlyList<RoomWeapon>? Weapons = null);
+    IReadOnlyList<RoomWeapon>? Weapons = null,
+    Kelvo.Darv.Master.SharedParam.BaseStatSP? Stat = null);
 
 /// <summary>A worn main weapon: the owned item, its master, its command skill and that skill's level.</summary>
 public sealed record RoomWeapon(long UserWeaponId, long MasterWeaponId, long SkillId, int SkillLevel);

@@ -95,14 +95,17 @@ public sealed class BattleRoomTests : IDisposable
         var serviceLoop = await rooms.Service.QueryAsync(s => ((BattleRoomLogic)s.Rooms[peer.Client.CurrentRoom!.Name].Logic).Loop);
         Assert.Equal(serviceLoop, net.CurrentLoopCount);
 
-        // Every monster of both waves took the player skill's damage (more on a critical) down to 0 HP.
-        var monsterHits = sink.Results.SelectMany(r => r.Targets).Where(t => t.baseEffectData!.BattleCharacterId >= BattleScript.FirstMonsterId).ToList();
-        Assert.All(monsterHits, t => Assert.True(-t.baseEffectData!.HpChange <= BattleScript.PlayerSkill.Damage * BattleScript.CriticalMultiplier));
+        // Every monster of every wave took the players' hits down to 0 HP.
+        var monsterHits = sink.Results.SelectMany(r => r.Targets).Where(t => t.baseEffectData is { } b && b.BattleCharacterId >= BattleRules.FirstMonsterId).ToList();
+        Assert.All(monsterHits, t => Assert.True(t.baseEffectData!.HpChange <= 0));
         var lastHpPerMonster = monsterHits.GroupBy(t => t.baseEffectData!.BattleCharacterId).Select(g => g.Last().baseEffectData!.currentHp);
-        Assert.Equal(BattleScript.Waves.Sum(w => w.Monsters.Length), lastHpPerMonster.Count());
+        Assert.Equal(await MonsterCountAsync(rooms, peer), lastHpPerMonster.Count());
         Assert.All(lastHpPerMonster, hp => Assert.Equal(0, hp));
         Assert.All(sink.Results, r => Assert.False(r.Forced));
     }
+
+    private static Task<int> MonsterCountAsync(RoomServiceFixture rooms, RoomTestPeer peer) =>
+        rooms.Service.QueryAsync(s => ((BattleRoomLogic)s.Rooms[peer.Client.CurrentRoom!.Name].Logic).Waves.Waves.Sum(w => w.Enemies.Count));
 
     /// <summary>Steps the battle loop by loop, letting each loop's events arrive, until the condition holds.</summary>
     private static async Task StepUntilAsync(RoomServiceFixture rooms, RoomTestPeer peer, Func<bool> condition)
@@ -134,9 +137,9 @@ public sealed class BattleRoomTests : IDisposable
         await RunToTheEndAsync(rooms, peer, net);
         Assert.True(net.isWin);
         var criticals = sink.Results.SelectMany(r => r.Targets)
-            .Where(t => t.baseEffectData!.BattleCharacterId >= BattleScript.FirstMonsterId)
+            .Where(t => t.baseEffectData is { } b && b.BattleCharacterId >= BattleRules.FirstMonsterId)
             .Select(t => t.baseEffectData!.attackSummary.Single().IsCritical).ToList();
-        Assert.Equal(BattleScript.Waves.Sum(w => w.Monsters.Length), sink.Boxes.Count);
+        Assert.Equal(await MonsterCountAsync(rooms, peer), sink.Boxes.Count);
         return (criticals, sink.Boxes);
     }
 
@@ -170,7 +173,7 @@ public sealed class BattleRoomTests : IDisposable
         var syncs = 0;
         using var counting = net.EventDataStream.Subscribe(e => { if (e.Code == SyncEventCode) syncs++; });
         await rooms.Service.StepBattlesAsync(40);
-        RoomTestPeer.PumpUntil(() => syncs >= 40 / BattleScript.SyncEveryLoops, peer);
+        RoomTestPeer.PumpUntil(() => syncs >= 40 / BattleRules.SyncEveryLoops, peer);
         Assert.Empty(sink.Calls);
         Assert.Empty(sink.Results);
 
@@ -207,9 +210,9 @@ public sealed class BattleRoomTests : IDisposable
         net.SendReserveSkill(weapon, r => reserved = r, id => refused = id);
         net.SendReserveSkill(weapon + 1, r => reserved = r, id => refused = id);
         BattleChangeTargetMonsterResponseContract? target = null;
-        net.SendChangeTargetMonster(BattleScript.FirstMonsterId + 1, t => target = t);
+        net.SendChangeTargetMonster(BattleRules.FirstMonsterId + 1, t => target = t);
         BattleGetTemporalEffectDataResponseContract? temporal = null;
-        net.SendTemporalListTarget(BattleScript.FirstMonsterId, 0, t => temporal = t);
+        net.SendTemporalListTarget(BattleRules.FirstMonsterId, 0, t => temporal = t);
         RoomTestPeer.PumpUntil(() => auto is not null && reserved is not null && refused is not null && target is not null && temporal is not null, peer);
 
         Assert.False(auto);
@@ -217,7 +220,7 @@ public sealed class BattleRoomTests : IDisposable
         Assert.Equal(weapon, reserved.UserWeaponId);
         // Answers with one code go to the requests in the order they were sent.
         Assert.Equal(weapon + 1, refused);
-        Assert.Equal(BattleScript.FirstMonsterId + 1, target!.BattleCharacterId);
+        Assert.Equal(BattleRules.FirstMonsterId + 1, target!.BattleCharacterId);
         Assert.Empty(temporal!.TemporalList!);
         Assert.Empty(net.Errors);
     }

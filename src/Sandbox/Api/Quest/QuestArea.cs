@@ -25,7 +25,7 @@ namespace Talvorn.Sandbox.Api.Quest;
 /// needs one earlier clear and costs one skip ticket or the quest's skip cost in currency per run; a raid
 /// level moves between the event's minimum and maximum.
 /// </summary>
-public static class QuestArea
+public static partial class QuestArea
 {
     public const int ClearXp = 10;
 
@@ -34,7 +34,7 @@ public static class QuestArea
     public static void Register(AreaRoutes routes, PlayerStore store)
     {
         routes.AddComplete(APIConstants.START_QUEST, call => Start(store, call));
-        routes.AddComplete(APIConstants.END_QUEST, call => End(store, call));
+        routes.AddComplete(APIConstants.END_QUEST, call => EndLostBattle(store, call) ?? End(store, call));
         routes.AddComplete(APIConstants.GET_SCENARIO_DATA, call => call.Ok(new GetScenarioDataApiResponse { scenarioDetailList = ScenarioOf(call.Read<GetScenarioDataApiRequest>().scenarioId) }));
         routes.AddComplete(APIConstants.GET_QUEST, call => store.Read(call.Player, p => call.Ok(new GetUserQuestProgressApiResponse
         {
@@ -71,7 +71,7 @@ public static class QuestArea
         routes.AddComplete(APIConstants.SKIP_QUEST, call => Skip(store, call));
         routes.AddComplete(APIConstants.AREA_LIST, call => AreaList(store, call));
         routes.AddComplete(APIConstants.START_RAID_BATTLE, call => StartRaid(store, call));
-        routes.AddComplete(APIConstants.END_RAID_BATTLE, call => EndRaid(store, call));
+        routes.AddComplete(APIConstants.END_RAID_BATTLE, call => EndLostRaid(store, call) ?? EndRaid(store, call));
         routes.AddComplete(APIConstants.RESET_RAID_LEVEL, call => ResetRaid(store, call));
         routes.AddComplete(APIConstants.DISCARD_RAID_MONSTER, call => store.Update(call.Player, p =>
         {
@@ -92,6 +92,7 @@ public static class QuestArea
         {
             p.Quests.StartedQuestId = quest.id;
             p.Quests.StartedZoneId = request.zoneId;
+            p.Quests.BattleOutcome = BattleOutcome.Unknown;
             return call.Ok(new StartQuestApiResponse { canStart = true, scenarioDetailList = ScenarioOf(quest.scenarioId) });
         });
     }
@@ -212,6 +213,7 @@ public static class QuestArea
         return store.Update(call.Player, p =>
         {
             p.Quests.StartedRaidEventId = request.raidEventId;
+            p.Quests.BattleOutcome = BattleOutcome.Unknown;
             return call.Ok(new StartRaidBattleApiResponse());
         });
     }

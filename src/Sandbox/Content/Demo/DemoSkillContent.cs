@@ -7,7 +7,8 @@ namespace Talvorn.Sandbox.Content.Demo;
 
 /// <summary>
 /// Command skills with their hit-point and status skills, passive skills, effects, and the combined
-/// passive skills with their costs. Formula texts are a number or a sum with a product of level.
+/// passive skills with their costs. Formula texts are a number or a sum with a product of level; the
+/// timing columns (cast, cooldown, wait, duration) are whole battle loops, a tenth of a second each.
 /// </summary>
 internal static class DemoSkillContent
 {
@@ -99,18 +100,18 @@ internal static class DemoSkillContent
     private static void AddStatusSkills(DemoTableSet set)
     {
         set.Add(Status(StatusPowerUp, "Power Up", SkillCategory.Buff, ValidTargetType.AllFriendlyFixed,
-            Effect(EffectStatType.PhysicalDmgMultiplier, "0.2", strength: 1), "10+level*1", harmful: false, stackingGroup: 1));
+            Effect(EffectStatType.PhysicalDmgMultiplier, "0.2", strength: 1), "100+level*10", harmful: false, stackingGroup: 1));
         set.Add(Status(StatusGuardUp, "Guard Up", SkillCategory.Buff, ValidTargetType.SelfFixed,
-            Effect(EffectStatType.PhysicalDmgReceivedModifier, "-0.3", strength: 1), "12", harmful: false, stackingGroup: 2));
+            Effect(EffectStatType.PhysicalDmgReceivedModifier, "-0.3", strength: 1), "120", harmful: false, stackingGroup: 2));
         set.Add(Status(StatusPoison, "Poison", SkillCategory.Debuff, ValidTargetType.SingleHostile,
-            Effect(EffectStatType.Poison, "0.05", strength: 2), "15", harmful: true, stackingGroup: 3));
+            Effect(EffectStatType.Poison, "0.05", strength: 2), "150", harmful: true, stackingGroup: 3));
         set.Add(Status(StatusSlow, "Slow", SkillCategory.Debuff, ValidTargetType.AllHostileFixed,
-            Effect(EffectStatType.CastingMultiplier, "0.25", strength: 1), "8+level*0.5", harmful: true, stackingGroup: 4));
+            Effect(EffectStatType.CastingMultiplier, "0.25", strength: 1), "80+level*5", harmful: true, stackingGroup: 4));
 
         // A barrier used up by hits rather than by time.
         var barrier = Effect(EffectStatType.Barrier, "1", strength: 1);
         barrier.count = 3;
-        set.Add(Status(StatusShield, "Barrier", SkillCategory.Buff, ValidTargetType.SingleFriendly, barrier, "30", harmful: false, stackingGroup: 5));
+        set.Add(Status(StatusShield, "Barrier", SkillCategory.Buff, ValidTargetType.SingleFriendly, barrier, "300", harmful: false, stackingGroup: 5));
     }
 
     private static void AddCommandSkills(DemoTableSet set)
@@ -290,17 +291,17 @@ internal static class DemoSkillContent
         display = $"{name}.",
         displayForEnhancement = $"{name}, stronger in dragon form.",
         displayForReinforcement = "Raises the effect per skill level.",
-        gaugeWhenCast = "5+level*1",
+        gaugeWhenCast = "100+level*10",
         initialLevelLimit = 5,
         maxLevelLimit = 10,
         name = name,
         skillReinforcementMapId = SkillReinforcementMap,
-        castDuration = "1.5",
-        enhancedCastDuration = "1.0",
-        cooldown = "8-level*0.2",
-        enhancedCooldown = "6-level*0.2",
-        waitAfterCast = "0.5",
-        enhancedWaitAfterCast = "0.3",
+        castDuration = "15",
+        enhancedCastDuration = "10",
+        cooldown = "80-level*2",
+        enhancedCooldown = "60-level*2",
+        waitAfterCast = "5",
+        enhancedWaitAfterCast = "3",
         canIgnoreShield = false,
         skillBalloon = new SkillBalloonMI
         {
