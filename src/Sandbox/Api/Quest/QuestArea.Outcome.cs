@@ -31,7 +31,8 @@ public static partial class QuestArea
                 lootItemList = new List<LootItemInfo>(),
                 afterReinforcementPoint = p.Record.userReinforcementPoint,
                 rank = RankOf(p),
-                currency = p.Record.currency,
+                // Currency in an end answer is what the battle granted: nothing, when lost.
+                currency = new CurrencyInfo(),
                 clearCount = p.Record.userChapterProgressList?.FirstOrDefault(c => c.questId == quest.id)?.isCleared ?? 0,
                 receivableMissionCountInfo = new ReceivableMissionCountInfo(),
                 userFishingStamina = p.Record.fishingStamina,
@@ -51,7 +52,8 @@ public static partial class QuestArea
             {
                 afterReinforcementPoint = p.Record.userReinforcementPoint,
                 rank = RankOf(p),
-                currency = p.Record.currency,
+                // Currency in an end answer is what the battle granted: nothing, when lost.
+                currency = new CurrencyInfo(),
                 clearLevel = 0,
                 receivableMissionCountInfo = new ReceivableMissionCountInfo(),
                 raidStockInfo = p.Record.raidStockInfo,
