@@ -1,4 +1,6 @@
 using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using Kelvo.Darv.Master.SharedParam;
 using Kelvo.Darv.Service.AppReview;
 using Talvorn.Game.Tests.Startup;
 using Talvorn.UI;
@@ -110,5 +112,52 @@ public sealed class MenuDialogTests
         // The stored class is the one the settings read back.
         Assert.Equal(AgeClassification.NineteenOrYounger, PlayerPrefsUtil.GetAgeClassification());
         Assert.IsNotType<ChangeAgreementDialogUIScript>(f.UI.currentDialogInfo!.component);
+    }
+}
+
+/// <summary>The rank-up dialog's table and callback.</summary>
+public sealed class RankUpDialogTests
+{
+    private static JobMB Job() => new()
+    {
+        id = 1, name = "Swordsman", maxLevel = 11,
+        initialStat = new BaseStatSP { maxHitPoint = 100, physicalPower = 10, physicalResist = 10, spellPower = 5, spellResist = 5, critChance = 0.05, hitRating = 12, evasionRating = 3 },
+        maxStat = new BaseStatSP { maxHitPoint = 200, physicalPower = 20, physicalResist = 10, spellPower = 5, spellResist = 5, critChance = 0.05, hitRating = 12, evasionRating = 3 },
+    };
+
+    [Theory]
+    [InlineData(RankUpDialogUIScript.Status.Rank, 9.9, "9")]
+    [InlineData(RankUpDialogUIScript.Status.Hp, 150.7, "150")]
+    [InlineData(RankUpDialogUIScript.Status.Critical, 0.05, "5.0")]
+    [InlineData(RankUpDialogUIScript.Status.Hit, 12, "12.0")]
+    [InlineData((RankUpDialogUIScript.Status)42, 1, "")]
+    public void Statistics_are_written_in_their_formats(RankUpDialogUIScript.Status status, double value, string expected) =>
+        Assert.Equal(expected, RankUpDialogUIScript.Format(status, value));
+
+    [Fact]
+    public void Only_the_statistics_that_grow_show_an_after_value_and_the_callback_runs_once()
+    {
+        using var f = new StartupFixture();
+        f.LoadTable(Job());
+        f.LoadTable(new UnlockEquipmentSlotMB { id = 1, rankLevel = 9, supportWeapon = 1 }, new UnlockEquipmentSlotMB { id = 2, rankLevel = 10, supportWeapon = 2 });
+        ApplicationContext.UserData.UserEquipmentInfo = new Kelvo.Darv.Service.Equipment.UserEquipmentInfo { jobId = 1 };
+        var calls = 0;
+        var dialog = f.UI.OpenDialog<RankUpDialogUIScript>(new Dictionary<string, object?>
+        {
+            ["beforeRank"] = 9, ["afterRank"] = 10, ["callBack"] = (Action)(() => calls++),
+        })!;
+        var template = UIManager.Localized("[EQUIPMENT_RELEASE]");
+
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[PLAYER_RANKUP_MESSAGE]", "10"), dialog._textPlayerRankUpMessage.Value);
+        Assert.Equal("10", dialog._rank._textAfterValue.Value);
+        Assert.True(dialog._hp.HasAfterValue);
+        Assert.False(dialog._hit.HasAfterValue);
+        Assert.Equal("12.0", dialog._hit._textBeforeValue.Value);
+        Assert.Equal("5.0", dialog._critical._textBeforeValue.Value);
+        Assert.Equal(template + "\n" + UIManager.Localized("[SUB_WEAPON_RELEASE]"), dialog._textEquipmentRelease.Value);
+
+        dialog._okButton.TryClick();
+        dialog.BackButton();
+        Assert.Equal(1, calls);
     }
 }
