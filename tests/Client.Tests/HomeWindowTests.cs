@@ -53,4 +53,34 @@ public class HomeWindowTests
         var paths = live.Server.Requests.Select(r => r.Path).ToList();
         Assert.Single(paths, p => p == APIConstants.USER_MYPAGE);
     }
+
+    [WindowFact]
+    public async Task The_sub_menu_opens_over_the_home_page_with_its_entries()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(HomeRoutes.SubMenu);
+
+        var texts = ApplicationContext.LocaledTextResource;
+        foreach (var (entry, key) in new[] { ("Option", "[OPTION]"), ("Help", "[HELP]"), ("Download", "[DONWLOAD_ALL]"), ("Title", "[BACK_TO_TITLE]") })
+        {
+            shot.AssertText("Dialog-SubMenu/Panel/Entries/" + entry + "/Label", texts.GetString(key));
+            shot.AssertPixels("Dialog-SubMenu/Panel/Entries/" + entry + "/Label", UITheme.TextPrimary, 20, tolerance: 40);
+        }
+        // The home page stays beneath the dialog.
+        shot.FindWidget("Content-MyPage/Page/Profile/UserName");
+    }
+
+    [WindowFact]
+    public async Task The_rank_up_dialog_draws_the_rank_before_and_after()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(HomeRoutes.RankUp);
+
+        var rank = shot.FindWidget("Dialog-RankUp/Panel/Rank/AfterBg/After");
+        Assert.Matches(@"^\d+$", rank.Text);
+        shot.AssertPixels("Dialog-RankUp/Panel/Rank/AfterBg", UITheme.Success, 200);
+        shot.AssertPixels("Dialog-RankUp/Panel/Message", UITheme.Accent, 100);
+    }
 }
