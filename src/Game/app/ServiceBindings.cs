@@ -169,7 +169,7 @@ public static class ServiceBindings
         TransitionServices.CheckDisplayCondition = OpeningConditionUtil.CheckDisplayCondition;
 
         ContentDialogs.InGameDownloadDialogOpener = DownloadProgressInGameDialogUIScript.OpenWithProgressBar;
-        ItemUtil.ZoneHeaderSetCurrency = static (zone, currency) => zone._zoneHeader.SetCurrency(currency);
+        ItemUtil.ZoneHeaderSetCurrency = static (zone, currency) => zone._zoneHeader?.SetCurrency(currency);
         ChatServices.Install();
     }
 

@@ -14,8 +14,13 @@ public partial class ZoneUIScript
 
     private void InitMenu(WindowInfo info)
     {
-        var param = info.param ??= new Dictionary<string, object?>(StringComparer.Ordinal);
-        param.TryAdd("jobId", _zoneHeader.JobId);
+        // A zone screen built without the bar (a test's) has neither.
+        if (_zoneHeader is not null)
+        {
+            var param = info.param ??= new Dictionary<string, object?>(StringComparer.Ordinal);
+            param.TryAdd("jobId", _zoneHeader.JobId);
+        }
+        if (_menuButton is null) return;
         _menuButton.TapIntent = TapIntent.IntervalTap;
         _menuButton.OnClick += OpenMenu;
     }
