@@ -83,4 +83,20 @@ public class HomeWindowTests
         shot.AssertPixels("Dialog-RankUp/Panel/Rank/AfterBg", UITheme.Success, 200);
         shot.AssertPixels("Dialog-RankUp/Panel/Message", UITheme.Accent, 100);
     }
+
+    [WindowFact]
+    public async Task A_tap_on_a_tab_without_its_page_leaves_the_home_page_drawn()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(HomeRoutes.HomeUnbuiltTab);
+
+        shot.AssertText("Content-MyPage/Page/Profile/UserName", VeteranKit.DefaultName);
+        shot.AssertPixels("Content-MyPage/Page/Profile/UserName", UITheme.TextPrimary, 150);
+        // The Home tab is still the lit one; the Equipment tab is not.
+        var lit = UITheme.PanelColor(PanelStyle.Raised);
+        var home = shot.CountPixels("Content-Footer/Bar/MyPage", lit, 6);
+        var equipment = shot.CountPixels("Content-Footer/Bar/Equipment", lit, 6);
+        Assert.True(home > 500 && equipment < home / 10, $"lit pixels: Home {home}, Equipment {equipment}");
+    }
 }
