@@ -134,8 +134,8 @@ public sealed partial class MyPageUIScript : WindowBase, ICodeTemplate
         userData.PresentCount = res.presentNum;
         userData.SetMissionCountInfo(res.receivableMissionCountInfo);
         if (userData.menuNoticeMark is { } mark) mark.myPageIconInfoList = res.myPageIconInfoList;
-        // Kept only where the cache already had a passport state: the shop's first visit stores the first one.
-        if (userData.PassportState is not null) userData.PassportState = res.passportStateInfo;
+        // Stored whether or not the cache held one before, so the shop badges read it on the first visit too.
+        if (res.passportStateInfo is not null) userData.PassportState = res.passportStateInfo;
         if (res.dailyPayMissionProgressInfo is not null) userData.DailyPayMissionProgressInfo = res.dailyPayMissionProgressInfo;
         else ZerynLogger.Log("DailyPayMissionProgressInfo from server is NULL", LogTag);
 

@@ -34,8 +34,12 @@ public sealed class HomeMenuTests
     {
         await using var road = await InTheZoneAsync();
         var zone = road.Window<ZoneUIScript>()!;
+        ApplicationContext.UserData.PassportState = null;
 
         var page = OpenHome(road);
+
+        // The answer's passport state is kept even though the cache held none.
+        Assert.NotNull(ApplicationContext.UserData.PassportState);
 
         var footerNode = UIManager.Instance.currentWindowInfo!.parent!;
         var footer = Assert.IsType<FooterUIScript>(footerNode.component);
