@@ -124,7 +124,9 @@ public static class ServiceBindings
         Own(typeof(WebViewQuery), nameof(WebViewQuery.UtcNow), "the device clock of the help pages' query"),
         Own(typeof(ExternalBrowser), nameof(ExternalBrowser.Launcher), "the system browser"),
         Own(typeof(TitleScript), nameof(TitleScript.RunningVersion), "the application version"),
-        NotBuilt(typeof(ItemUtil), nameof(ItemUtil.ZoneHeaderSetCurrency), "the zone screen's header is not built"),
+        Bound(typeof(ItemUtil), nameof(ItemUtil.ZoneHeaderSetCurrency), "the zone screen's header"),
+        Own(typeof(HeaderUIScript), nameof(HeaderUIScript.ShowBuyCurrency), "the footer's Shop tab and the shop's currency purchase"),
+        NotBuilt(typeof(MyPageAppealIcon), nameof(MyPageAppealIcon.SpecialEventReceivable), "the special events are not built"),
     };
 
     /// <summary>Binds every hook of <see cref="Kind.Bound"/>; once, when the title scene is registered, on the main thread.</summary>
@@ -167,6 +169,7 @@ public static class ServiceBindings
         TransitionServices.CheckDisplayCondition = OpeningConditionUtil.CheckDisplayCondition;
 
         ContentDialogs.InGameDownloadDialogOpener = DownloadProgressInGameDialogUIScript.OpenWithProgressBar;
+        ItemUtil.ZoneHeaderSetCurrency = static (zone, currency) => zone._zoneHeader?.SetCurrency(currency);
         ChatServices.Install();
     }
 

@@ -12,6 +12,7 @@ public static class ScreenRoutes
     {
         StartupRoutes.Register();
         AvatarDemoRoute.Register();
+        HomeRoutes.Register();
     }
 
     /// <summary>The route names, in the order they were registered.</summary>

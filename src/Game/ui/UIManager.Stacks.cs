@@ -127,7 +127,7 @@ public sealed partial class UIManager
                 AbandonAsyncWindow();
                 return;
             }
-            component.Transform.SetAsFirstSibling();
+            PlaceWindow(component);
             var node = LinkWindow(component, param, previousActive);
             component.Init(node);
             component.Open(node);
@@ -344,12 +344,20 @@ public sealed partial class UIManager
             WriteTouchSwitch();
         }
         var component = CreateContent<T>();
-        // Windows go first among the layer's children so parts already there (the toast queue) stay in front.
-        component.Transform.SetAsFirstSibling();
+        PlaceWindow(component);
         var node = LinkWindow(component, param, previousActive);
         component.Init(node);
         if (open) component.Open(node);
         return component;
+    }
+
+    // A window goes just above the top window (first when there is none), so a window opened with the one
+    // beneath kept active draws over it, and parts already on the layer (the toast queue) stay in front.
+    private void PlaceWindow(WindowBase component)
+    {
+        if (_currentWindowInfo?.component is { IsAlive: true } top && top.Transform.Parent == component.Transform.Parent)
+            component.Transform.SetSiblingIndex(top.Transform.SiblingIndex + 1);
+        else component.Transform.SetAsFirstSibling();
     }
 
     private WindowInfo LinkWindow(WindowBase component, Dictionary<string, object?>? param, bool previousActive)

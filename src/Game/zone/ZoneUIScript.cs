@@ -7,7 +7,7 @@ namespace Talvorn.UI;
 /// The zone's menu screen; here its mission badge and panel-mission mark, and the chat it shows while open.
 /// </summary>
 [ResourcePath("UI/Contents/Content-Zone")]
-public class ZoneUIScript : WindowBase, ICodeTemplate
+public partial class ZoneUIScript : WindowBase, ICodeTemplate
 {
     /// <summary>Whether the menu's mission badge shows.</summary>
     public bool IsMenuBadgeShown { get; private set; }
@@ -15,12 +15,12 @@ public class ZoneUIScript : WindowBase, ICodeTemplate
     /// <summary>Whether the panel-mission mark shows.</summary>
     public bool IsPanelMissionMarkShown { get; private set; }
 
-    public override void Init(WindowInfo info) { }
+    public override void Init(WindowInfo info) => InitMenu(info);
 
     public static GameObject BuildTemplate()
     {
         var root = UIBuilder.Root("Content-Zone");
-        root.AddComponent<ZoneUIScript>();
+        BuildMenu(root, root.AddComponent<ZoneUIScript>());
         return root;
     }
 

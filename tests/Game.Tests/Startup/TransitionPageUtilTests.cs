@@ -130,17 +130,21 @@ public sealed class TransitionPageUtilTests
     }
 
     [Fact]
-    public void A_gacha_box_without_a_record_falls_back_to_zero_and_an_unbuilt_footer_is_logged()
+    public void A_gacha_box_without_a_record_falls_back_to_zero_and_an_unbuilt_gacha_page_is_logged()
     {
         using var f = new StartupFixture();
         using var log = new LogCapture();
         f.LoadTable(new GachaBoxMB { id = 3 });
         var calls = 0;
         TransitionPageUtil.TransitionPage(TransferSpotType.GachaBox, 77, completeCallback: () => calls++);
+        f.Host.Step(3);
         Assert.True(log.Has(LogLevel.Warning, "GachaBoxMB is Null. Move to Campaign tab"));
-        Assert.True(log.Has(LogLevel.Warning, "FooterUIScript is not in this build"));
+        // The footer opens on its Gacha tab; the gacha page it leads to is not in this build.
+        Assert.True(log.Has(LogLevel.Warning, "GachaGroupUIScript is not in this build"));
         Assert.Equal(1, calls);
-        Assert.Null(f.UI.currentWindowInfo);
+        var footer = Assert.IsType<FooterUIScript>(f.UI.currentWindowInfo!.component);
+        Assert.Equal(FooterUIScript.Group.Gacha, footer.CurrentGroup);
+        Assert.Equal(0L, f.UI.currentWindowInfo.param!["gachaBoxId"]);
     }
 
     [Fact]

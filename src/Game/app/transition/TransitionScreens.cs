@@ -12,6 +12,7 @@ internal static class TransitionScreens
 {
     private static readonly MethodInfo OpenWindowAsyncMethod = typeof(UIManager).GetMethod(nameof(UIManager.OpenWindowAsync))!;
     private static readonly MethodInfo OpenDialogAsyncMethod = typeof(UIManager).GetMethod(nameof(UIManager.OpenDialogAsync))!;
+    private static readonly MethodInfo StackWindowMethod = typeof(UIManager).GetMethod(nameof(UIManager.StackWindow))!;
 
     /// <summary>The screen class of that name in the game's screen or game namespace, or none.</summary>
     public static Type? Find(string className, Type baseType)
@@ -23,12 +24,23 @@ internal static class TransitionScreens
 
     public static bool Exists(string className) => Find(className, typeof(WindowBase)) is not null || Find(className, typeof(DialogBase)) is not null;
 
-    /// <summary>Opens a window asynchronously (previous window not kept active); false, logged once, when the screen is not built.</summary>
-    public static bool OpenWindowAsync(string className, Dictionary<string, object?> param, Action? loadEndCallback)
+    /// <summary>Whether a screen of that name is in this build (its class and its template); nothing is logged.</summary>
+    public static bool IsBuilt(string className, Type baseType) => Find(className, baseType) is { } type && UnbuiltScreens.IsBuilt(type);
+
+    /// <summary>Opens a window asynchronously (previous window kept active when asked); false, logged once, when the screen is not built.</summary>
+    public static bool OpenWindowAsync(string className, Dictionary<string, object?> param, Action? loadEndCallback, bool previousActive = false)
     {
         var type = Find(className, typeof(WindowBase));
         if (type is null) return UnbuiltScreens.Report(className);
-        return (bool)OpenWindowAsyncMethod.MakeGenericMethod(type).Invoke(UIManager.Instance, new object?[] { param, false, null, loadEndCallback })!;
+        return (bool)OpenWindowAsyncMethod.MakeGenericMethod(type).Invoke(UIManager.Instance, new object?[] { param, previousActive, null, loadEndCallback })!;
+    }
+
+    /// <summary>Pushes a window without opening it (only its Init runs); false, logged once, when the screen is not built.</summary>
+    public static bool StackWindow(string className, Dictionary<string, object?>? param, bool previousActive = false)
+    {
+        var type = Find(className, typeof(WindowBase));
+        if (type is null) return UnbuiltScreens.Report(className);
+        return StackWindowMethod.MakeGenericMethod(type).Invoke(UIManager.Instance, new object?[] { param, previousActive }) is not null;
     }
 
     /// <summary>Opens a dialog asynchronously, not on a dialog; false, logged once, when the screen is not built.</summary>

@@ -115,15 +115,15 @@ public sealed class UnbuiltScreenTests : IDisposable
     public void A_transition_to_a_screen_not_built_follows_the_same_rule()
     {
         var completed = 0;
-        TransitionPageUtil.TransitionPage(TransferSpotType.ItemShop, 5, completeCallback: () => completed++);
-        TransitionPageUtil.TransitionPage(TransferSpotType.Passport, 0, completeCallback: () => completed++);
+        TransitionPageUtil.TransitionPage(TransferSpotType.SpecialExchangeItemShop, 5, completeCallback: () => completed++);
+        TransitionPageUtil.TransitionPage(TransferSpotType.ClothingFactoryExchange, 0, completeCallback: () => completed++);
         _f.UI.OpenWindowAsync<NotBuiltWindow>();
         _f.Host.Step(3);
 
-        // Both destinations are the footer: one line for it, one for the window, each transition completed.
+        // Both destinations are the exchange window: one line for it, one for the window, each transition completed.
         Assert.Equal(2, completed);
         Assert.Null(_f.UI.currentWindowInfo);
-        Assert.Equal(["FooterUIScript", nameof(NotBuiltWindow)], UnbuiltScreens.Asked);
+        Assert.Equal(["ItemExchangeUIScript", nameof(NotBuiltWindow)], UnbuiltScreens.Asked);
         Assert.Equal(2, _log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("is not in this build", StringComparison.Ordinal)));
     }
 }

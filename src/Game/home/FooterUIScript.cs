@@ -1,0 +1,343 @@
+using System.Globalization;
+using System.Reactive.Linq;
+using Kelvo.Darv.Master;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
+
+namespace Talvorn.UI;
+
+/// <summary>
+/// The bar of five tabs between the main menus while the zone stays loaded beneath: the page of the selected
+/// tab opens as a window above the footer, and every window above it belongs to that tab. The footer hands
+/// the pages above it its shared actions through its window parameters and shows the growth, gacha and
+/// shop badges.
+/// </summary>
+[ResourcePath("UI/Contents/Content-Footer")]
+public sealed partial class FooterUIScript : WindowBase, ICodeTemplate
+{
+    public enum Group { None = 0, MyPage = 1, Equipment = 2, Growth = 3, Gacha = 4, Shop = 5 }
+
+    public enum MypageTransitionType { None = 0, Friend = 1, Avatar = 2 }
+
+    public enum EquipmentTransitionType { None = 0, JobChange = 1 }
+
+    public enum GrowthTransitionType { None = 0, Reinforce = 1, LimitBreak = 2, EquipmentSell = 3 }
+
+    public enum ShopTransitionType { None = 0, PassportShop = 1, DailyPurchaseMission = 2 }
+
+    public enum FooterState { None = 0, Enablement = 1 }
+
+    /// <summary>Days after which passports not bought show the shop's orange badge again.</summary>
+    public const int PassportBadgeHiddenDays = 7;
+
+    public const string LogTag = "Footer";
+
+    /// <summary>The screen class each tab opens, by group.</summary>
+    public static string PageClassOf(Group group) => group switch
+    {
+        Group.MyPage => nameof(MyPageUIScript),
+        Group.Equipment => "EquipmentMenuUIScript",
+        Group.Growth => "EquipmentGrowingMenuUIScript",
+        Group.Gacha => "GachaGroupUIScript",
+        Group.Shop => "ShopUIScript",
+        _ => "",
+    };
+
+    public ToggleGroup _toggleGroup = null!;
+    public Toggle _myPageButton = null!;
+    public Toggle _equipmentButton = null!;
+    public Toggle _growthButton = null!;
+    public Toggle _gachaButton = null!;
+    public Toggle _shopButton = null!;
+    public GameObject _growthBadgeObj = null!;
+    public GameObject _shopBadgeObj = null!;
+    public GameObject _shopRedBadgeObj = null!;
+    public GameObject _shopOrangeBadgeObj = null!;
+    public GameObject _gachaBadgeObj = null!;
+    public GameObject _bar = null!;
+
+    private bool _enableButtons;
+    private float _cameraZoomRatio = 1f;
+    private ContentOperator? _operator;
+    private WindowInfo? _info;
+    private Group _currentGroup;
+    private readonly List<IDisposable> _subscriptions = new();
+    private NoticeObserveHandler? _gachaHandler;
+    private NoticeObserveHandler? _shopHandler;
+
+    /// <summary>The group whose tab is on.</summary>
+    public Group CurrentGroup => _currentGroup;
+
+    public ContentOperator? Operator => _operator;
+
+    /// <summary>Whether the footer bar shows.</summary>
+    public bool IsBarShown => _bar.ActiveSelf;
+
+    public override void Init(WindowInfo info)
+    {
+        _info = info;
+        var ui = UIManager.Instance;
+        var size = ui.GetCameraOrthographicSize(UIManager.DEFAULT_ORTHOGRAHPICSIZE);
+        SetCameraSize(size);
+
+        SubscribeTab(Group.MyPage, _myPageButton);
+        SubscribeTab(Group.Equipment, _equipmentButton);
+        SubscribeTab(Group.Growth, _growthButton);
+        SubscribeTab(Group.Gacha, _gachaButton);
+        SubscribeTab(Group.Shop, _shopButton);
+
+        _operator = ui.CreateContent<ContentOperator>(Transform);
+        // Below the zone screen's header bar.
+        _operator.GameObject.RectTransform().AnchoredPosition = new System.Numerics.Vector2(0f, -HeaderHeight);
+
+        var param = info.param ??= new Dictionary<string, object?>(StringComparer.Ordinal);
+        param["return"] = (Action)ReturnAction;
+        param["close"] = (Action)CloseAction;
+        param["init"] = (Action<ContentOperator.OperationType, FooterState>)InitAction;
+        param["contentoperator"] = _operator;
+        param["updateGrowthBadgeMethod"] = (Action)UpdateGrowthBadge;
+
+        SetDisplayPageMode(true);
+
+        var first = Group.MyPage;
+        if (ReadEnum(param, "SetGroup") is { } set) first = (Group)set;
+        Action? transition = ScreenParams.GetBool(param, "directTransition") ? () => ChangePage(first, param) : null;
+
+        if (first == Group.MyPage)
+        {
+            SetGroup(Group.MyPage);
+            if (!UnbuiltScreens.Check(typeof(MyPageUIScript))) return;
+            Subscribe(ApplicationContext.CheckUpdate(), () =>
+            {
+                TransitionServices.HideChatUI();
+                if (transition is not null)
+                {
+                    ui.StackWindow<MyPageUIScript>(param);
+                    transition();
+                }
+                else ui.OpenWindowAsync<MyPageUIScript>(param, previousActive: true);
+            });
+        }
+        else
+        {
+            TransitionServices.HideChatUI();
+            SetGroup(first);
+            transition?.Invoke();
+        }
+
+        if (ui.IndicationBadgeHandler is { } badges)
+        {
+            _gachaHandler = OnGachaBadgeEventHandler;
+            _shopHandler = OnShopBadgeEventHandler;
+            badges.RegistObserver(IndicationBadgeType.Gacha, _gachaHandler);
+            badges.RegistObserver(IndicationBadgeType.ItemShop, _shopHandler);
+        }
+    }
+
+    public override void Open(WindowInfo info)
+    {
+        UpdateGrowthBadge();
+        UpdateShopBadge();
+        DisplayShopBadgeByPurchaseMission();
+    }
+
+    public override void Back(WindowInfo info) { }
+
+    public override void Close(WindowInfo info)
+    {
+        if (UIManager.Instance.IndicationBadgeHandler is { } badges)
+        {
+            badges.DeregistObserver(IndicationBadgeType.Gacha, _gachaHandler);
+            badges.DeregistObserver(IndicationBadgeType.ItemShop, _shopHandler);
+        }
+        SetCameraSize(UIManager.DEFAULT_ORTHOGRAHPICSIZE);
+        if (!ScreenParams.Has(info.param, "shouldSkipDisplayPageMode")) SetDisplayPageMode(false);
+        if (_operator is { IsAlive: true }) Destroy(_operator.GameObject);
+        foreach (var s in _subscriptions) s.Dispose();
+        _subscriptions.Clear();
+    }
+
+    /// <summary>Selects a tab by code: opens no page. None turns every tab off and hides the bar.</summary>
+    public void SetGroup(Group group)
+    {
+        _enableButtons = false;
+        if (group == Group.None) _toggleGroup.SetAllTogglesOff();
+        else
+        {
+            _myPageButton.IsOn = group == Group.MyPage;
+            _equipmentButton.IsOn = group == Group.Equipment;
+            _growthButton.IsOn = group == Group.Growth;
+            _gachaButton.IsOn = group == Group.Gacha;
+            _shopButton.IsOn = group == Group.Shop;
+        }
+        _currentGroup = group;
+        _bar.SetActive(group != Group.None);
+        _enableButtons = group != Group.None;
+    }
+
+    private void SubscribeTab(Group group, Toggle toggle)
+    {
+        void OnChanged(bool isOn)
+        {
+            if (!isOn || !_enableButtons) return;
+            var ui = UIManager.Instance;
+            var pageClass = PageClassOf(group);
+            if (ui.currentWindowInfo is not { } current || current.component.GetType().Name == pageClass) return;
+            UISound.Play(UISound.TapSE);
+            // A tab with no screen in this build sends nothing and leaves the page that shows.
+            if (!TransitionScreens.IsBuilt(pageClass, typeof(WindowBase)))
+            {
+                UnbuiltScreens.Report(pageClass);
+                SetGroup(_currentGroup);
+                return;
+            }
+            _currentGroup = group;
+            if (_info?.child is { } above) above.DestoryRecursively();
+            if (group is Group.MyPage or Group.Gacha or Group.Shop) Subscribe(ApplicationContext.CheckUpdate(), () => OpenTab(group));
+            else OpenTab(group);
+        }
+        toggle.OnValueChanged += OnChanged;
+    }
+
+    private void OpenTab(Group group)
+    {
+        if (group == Group.Gacha) UIManager.Instance.IndicationBadgeHandler?.NoticedObserve(IndicationBadgeType.Gacha);
+        if (group == Group.MyPage) UIManager.Instance.OpenWindowAsync<MyPageUIScript>(null, previousActive: true);
+        else TransitionScreens.OpenWindowAsync(PageClassOf(group), new Dictionary<string, object?>(), null, previousActive: true);
+        UpdateGrowthBadge();
+        UpdateShopBadge();
+    }
+
+    /// <summary>Opens a page of a group at the target the parameters name.</summary>
+    public void ChangePage(Group group, Dictionary<string, object?>? windowParam)
+    {
+        DisplayShopBadgeByPurchaseMission();
+        var ui = UIManager.Instance;
+        switch (group)
+        {
+            case Group.MyPage:
+                if (ReadEnum(windowParam, "myPageTransitionType") == (int)MypageTransitionType.Avatar)
+                    TransitionScreens.OpenWindowAsync("AvatarPartsUpdateUIScript", CopyTransitionId(windowParam), null);
+                break;
+            case Group.Equipment:
+                switch (ReadEnum(windowParam, "equipmentTransitionType"))
+                {
+                    case null or (int)EquipmentTransitionType.None:
+                        TransitionScreens.OpenWindowAsync("EquipmentMenuUIScript", CopyTransitionId(windowParam), null, previousActive: true);
+                        break;
+                    case (int)EquipmentTransitionType.JobChange:
+                        if (TransitionScreens.StackWindow("EquipmentMenuUIScript", null, previousActive: true))
+                            TransitionScreens.OpenWindowAsync("JobChangeUIScript", new Dictionary<string, object?>(), null);
+                        break;
+                }
+                break;
+            case Group.Growth:
+                var growth = ReadEnum(windowParam, "growthTransitionType");
+                if (growth is null or (int)GrowthTransitionType.None)
+                {
+                    TransitionScreens.OpenWindowAsync("EquipmentGrowingMenuUIScript", new Dictionary<string, object?>(), null, previousActive: true);
+                    break;
+                }
+                var target = growth switch
+                {
+                    (int)GrowthTransitionType.Reinforce => "EquipmentBaseSelectUIScript",
+                    (int)GrowthTransitionType.LimitBreak => "EquipmentLimitBreakBaseSelectUIScript",
+                    (int)GrowthTransitionType.EquipmentSell => "EquipmentSellUIScript",
+                    _ => null,
+                };
+                if (target is null) break;
+                if (TransitionScreens.StackWindow("EquipmentGrowingMenuUIScript", null, previousActive: true))
+                    TransitionScreens.OpenWindowAsync(target, growth == (int)GrowthTransitionType.EquipmentSell ? CopyTransitionId(windowParam) : new(), null);
+                break;
+            case Group.Gacha:
+                if (!TransitionScreens.IsBuilt("GachaGroupUIScript", typeof(WindowBase))) { UnbuiltScreens.Report("GachaGroupUIScript"); break; }
+                Subscribe(ApplicationContext.CheckUpdate(), () =>
+                {
+                    ui.IndicationBadgeHandler?.NoticedObserve(IndicationBadgeType.Gacha);
+                    var gacha = new Dictionary<string, object?>(StringComparer.Ordinal);
+                    if (windowParam is not null && windowParam.TryGetValue("gachaBoxId", out var box)) gacha["gachaBoxId"] = box;
+                    if (windowParam is not null && windowParam.TryGetValue("initGachaTab", out var tab)) gacha["initGachaTab"] = tab;
+                    TransitionScreens.OpenWindowAsync("GachaGroupUIScript", gacha, null, previousActive: true);
+                });
+                break;
+            case Group.Shop:
+                var shop = ReadEnum(windowParam, "shopTransitionType");
+                if (shop is not (null or (int)ShopTransitionType.None or (int)ShopTransitionType.PassportShop or (int)ShopTransitionType.DailyPurchaseMission)) break;
+                if (!TransitionScreens.IsBuilt("ShopUIScript", typeof(WindowBase))) { UnbuiltScreens.Report("ShopUIScript"); break; }
+                Subscribe(ApplicationContext.CheckUpdate(), () =>
+                {
+                    if (shop is null or (int)ShopTransitionType.None)
+                        TransitionScreens.OpenWindowAsync("ShopUIScript", windowParam ?? new(), null, previousActive: true);
+                    else if (shop == (int)ShopTransitionType.PassportShop)
+                        TransitionScreens.StackWindow("ShopUIScript", new Dictionary<string, object?> { ["screen"] = "passport" }, previousActive: true);
+                    else if (ApplicationContext.UserData.DailyPayMissionProgressInfo is null)
+                        ZerynLogger.Log("UserData DailyPayMissionProgressInfo is NULL", LogTag);
+                    else if (TransitionScreens.StackWindow("ShopUIScript", windowParam, previousActive: true))
+                        TransitionScreens.OpenWindowAsync("MissionDailyPurchaseUIScript", new Dictionary<string, object?>
+                        {
+                            ["missionDataResponse"] = windowParam?.GetValueOrDefault("dailyPayMissionListApiResponse"),
+                            ["missionCategory"] = MissionCategoryType.DailyPay,
+                        }, null);
+                });
+                break;
+        }
+    }
+
+    private static Dictionary<string, object?> CopyTransitionId(Dictionary<string, object?>? windowParam)
+    {
+        var copy = new Dictionary<string, object?>(StringComparer.Ordinal);
+        if (windowParam is not null && windowParam.TryGetValue("transitionId", out var id)) copy["transitionId"] = id;
+        return copy;
+    }
+
+    // The shared window actions of the pages above.
+    private void ReturnAction() => UIManager.Instance.CloseWindow();
+
+    private void CloseAction()
+    {
+        if (_info?.child is { } above) above.DestoryRecursively();
+        UIManager.Instance.CloseWindow();
+    }
+
+    private void InitAction(ContentOperator.OperationType type, FooterState state)
+    {
+        _operator?.Init(type, ReturnAction, CloseAction, existsFooter: state == FooterState.Enablement);
+        GameObject.SetActive(true);
+        _bar.SetActive(state == FooterState.Enablement);
+    }
+
+    /// <summary>
+    /// Enters or leaves page mode. Without the zone's controller only the other players' layer is set
+    /// visible on the main camera.
+    /// </summary>
+    public void SetDisplayPageMode(bool isPage)
+    {
+        if (Cameras() is not { } camera) return;
+        camera.SwitchLayer(CameraType.Main, true, LayerMaskUtil.PlayerOtherLayer);
+        if (isPage) _cameraZoomRatio = camera.ZoomRatio;
+    }
+
+    /// <summary>The camera controller once its cameras are set up; none on a host without them.</summary>
+    private static CameraController? Cameras() => CameraController.Instance is { _mainCamera: not null } camera ? camera : null;
+
+    private static void SetCameraSize(float size)
+    {
+        if (Cameras() is not { } camera) return;
+        camera.SetOrtoSizeAllCamera(size);
+    }
+
+    private void Subscribe(IObservable<System.Reactive.Unit> source, Action onDone) =>
+        _subscriptions.Add(source.Take(1).Subscribe(_ => onDone(), static _ => { }));
+
+    /// <summary>An enumeration value of the parameters, stored as the enumeration or a number; none when absent.</summary>
+    internal static int? ReadEnum(Dictionary<string, object?>? param, string key)
+    {
+        if (param is null || !param.TryGetValue(key, out var value) || value is null) return null;
+        return value switch
+        {
+            Enum e => Convert.ToInt32(e, CultureInfo.InvariantCulture),
+            IConvertible c => c.ToInt32(CultureInfo.InvariantCulture),
+            _ => null,
+        };
+    }
+}

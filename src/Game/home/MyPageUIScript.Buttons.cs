@@ -1,0 +1,116 @@
+using Kelvo.Darv.Enums.Share;
+using System.Reactive.Linq;
+using Kelvo.Darv.Master;
+using Talvorn.Engine.UI;
+
+namespace Talvorn.UI;
+
+public sealed partial class MyPageUIScript
+{
+    // The destinations of the page's buttons; a screen not in this build opens nothing and sends nothing before it.
+    public const string SubMenuScreen = "SubMenuDialogUIScript";
+    public const string PresentScreen = "PresentBoxUIScript";
+    public const string MissionScreen = "MissionUIScript";
+    public const string AvatarScreen = "AvatarPartsUpdateUIScript";
+    public const string FriendScreen = "FriendUIScript";
+    public const string ProfileScreen = "ProfileDialogUIScript";
+    public const string RankingScreen = "RankingUIScript";
+    public const string PanelMissionScreen = "PanelMissionUIScript";
+
+    private void SubscribeButtons()
+    {
+        SetClickAsObservable(_submenuButton, () => TransitionScreens.OpenDialogAsync(SubMenuScreen, new Dictionary<string, object?>(), null));
+        SetClickAsObservable(_newsButton, OpenNews);
+        SetClickAsObservable(_presentButton, OpenPresentBox);
+        SetClickAsObservable(_avatarButton, () => TransitionScreens.OpenWindowAsync(AvatarScreen, new Dictionary<string, object?>(), null));
+        SetClickAsObservable(_friendButton, () =>
+            TransitionScreens.OpenWindowAsync(FriendScreen, new Dictionary<string, object?> { ["lastFollowedTime"] = _lastFollowedTime }, null));
+        SetClickAsObservable(_statusButton, () => TransitionScreens.OpenDialogAsync(ProfileScreen, new Dictionary<string, object?>(), null));
+        SetClickAsObservable(_rankingButton, OpenRanking);
+        if (ApplicationContext.UserData.ShowPanelMission)
+            SetClickAsObservable(_panelMissionButton, () => TransitionScreens.OpenWindowAsync(PanelMissionScreen, new Dictionary<string, object?>(), null));
+
+        _missionButton.TapIntent = TapIntent.IntervalTap;
+        _subscriptions.Add(_missionButton.OnClickAsObservable().Where(_ => !_bannerTapped).Subscribe(_ =>
+        {
+            UISound.Play(UISound.TapSE);
+            if (!TransitionScreens.IsBuilt(MissionScreen, typeof(WindowBase)))
+            {
+                UnbuiltScreens.Report(MissionScreen);
+                return;
+            }
+            _bannerTapped = true;
+            try
+            {
+                TransitionScreens.OpenWindowAsync(MissionScreen, new Dictionary<string, object?>
+                {
+                    ["missionTabType"] = 0,
+                    ["missionCategory"] = MissionCategoryType.General,
+                }, null);
+            }
+            finally { _bannerTapped = false; }
+        }));
+    }
+
+    // Every button but the mission one: one tap per half second, the tap sound, and one action at a time.
+    private void SetClickAsObservable(Button button, Action action)
+    {
+        button.TapIntent = TapIntent.IntervalTap;
+        _subscriptions.Add(button.OnClickAsObservable().Subscribe(_ =>
+        {
+            UISound.Play(UISound.TapSE);
+            if (_bannerTapped) return;
+            _bannerTapped = true;
+            try { action(); }
+            finally { _bannerTapped = false; }
+        }));
+    }
+
+    private void OpenNews()
+    {
+        _newNoticeBadge.SetActive(false);
+        _subscriptions.Add(APIConnection.RequestCustomNoticeList(null, true).Take(1).Subscribe(
+            res => UIManager.Instance.ShowNoticeWebviewDialogAsync(res.list, true),
+            static _ => { }));
+    }
+
+    private void OpenPresentBox()
+    {
+        if (!TransitionScreens.IsBuilt(PresentScreen, typeof(DialogBase)))
+        {
+            UnbuiltScreens.Report(PresentScreen);
+            return;
+        }
+        _subscriptions.Add(ApplicationContext.CheckUpdate().Take(1).Subscribe(_ =>
+            TransitionScreens.OpenDialogAsync(PresentScreen, new Dictionary<string, object?> { ["dialogClosed"] = (Action)OnPresentClosed }, null),
+            static _ => { }));
+    }
+
+    /// <summary>After the present box: the badge, the icons and the footer's badges again.</summary>
+    private void OnPresentClosed()
+    {
+        UpdateLatestPresentNum();
+        if (_myPageAppealIconList is not null)
+            foreach (var icon in _myPageAppealIconList) icon.UpdateIconState();
+        if (UIManager.Instance.currentWindowInfo?.FindParent<FooterUIScript>() is { component: FooterUIScript footer })
+        {
+            footer.UpdateGrowthBadge();
+            footer.UpdateShopBadge();
+        }
+    }
+
+    private void OpenRanking()
+    {
+        if (!TransitionScreens.IsBuilt(RankingScreen, typeof(WindowBase)))
+        {
+            UnbuiltScreens.Report(RankingScreen);
+            return;
+        }
+        _subscriptions.Add(APIConnection.RequestRanking(RankingCategoryType.BattlePower).Take(1).Subscribe(res =>
+            TransitionScreens.OpenWindowAsync(RankingScreen, new Dictionary<string, object?>
+            {
+                ["apiRes"] = res,
+                ["category"] = RankingCategoryType.BattlePower,
+            }, null), static _ => { }));
+    }
+}

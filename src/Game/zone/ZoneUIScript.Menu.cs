@@ -1,0 +1,46 @@
+using System.Numerics;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
+
+namespace Talvorn.UI;
+
+/// <summary>The zone screen's header bar and its menu button, which opens the footer over the zone.</summary>
+public partial class ZoneUIScript
+{
+    private static readonly Vector2 MenuButtonSize = new(150f, 96f);
+
+    public HeaderUIScript _zoneHeader = null!;
+    public Button _menuButton = null!;
+
+    private void InitMenu(WindowInfo info)
+    {
+        // A zone screen built without the bar (a test's) has neither.
+        if (_zoneHeader is not null)
+        {
+            var param = info.param ??= new Dictionary<string, object?>(StringComparer.Ordinal);
+            param.TryAdd("jobId", _zoneHeader.JobId);
+        }
+        if (_menuButton is null) return;
+        _menuButton.TapIntent = TapIntent.IntervalTap;
+        _menuButton.OnClick += OpenMenu;
+    }
+
+    /// <summary>Opens the footer on its home page, the zone staying beneath.</summary>
+    public void OpenMenu()
+    {
+        var ui = UIManager.Instance;
+        if (ui.asyncOpeningWindow || ui.currentWindowInfo?.component != this) return;
+        UISound.Play(UISound.TapSE);
+        ui.OpenWindowAsync<FooterUIScript>(new Dictionary<string, object?>(StringComparer.Ordinal), previousActive: true);
+    }
+
+    private static void BuildMenu(GameObject root, ZoneUIScript zone)
+    {
+        zone._zoneHeader = UIManager.Instance.CreateContent<HeaderUIScript>(root.Transform);
+        zone._menuButton = UIBuilder.Button(root.Transform, "Menu", ApplicationContext.LocaledTextResource.GetString("[MENU]"), Vector2.Zero, MenuButtonSize,
+            ButtonStyle.Accent, UITheme.FontButton);
+        var rt = zone._menuButton.GameObject.RectTransform();
+        rt.AnchorMin = rt.AnchorMax = new Vector2(1f, 0f);
+        rt.AnchoredPosition = new Vector2(-UITheme.Padding - MenuButtonSize.X * 0.5f, UITheme.Padding + MenuButtonSize.Y * 0.5f);
+    }
+}

@@ -1,0 +1,151 @@
+using Kelvo.Darv.Master;
+using Talvorn.Engine.Audio;
+using Talvorn.Sandbox.Api;
+using Talvorn.Sandbox.Tests.Startup;
+using Talvorn.UI;
+
+namespace Talvorn.Sandbox.Tests.Home;
+
+/// <summary>The home page's sub menu and the options against the sandbox, from the zone's menu.</summary>
+public sealed class SubMenuAndOptionsTests
+{
+    private static async Task<StartupRoad> InTheSubMenuAsync()
+    {
+        var road = await StartupRoad.StartAsync();
+        road.TapTitle();
+        road.PassFirstStartDialogs();
+        road.PassNewPlayerScreensAndStart();
+        road.Until(() => road.ArrivedIn(SceneType.Tutorial), "the tutorial placeholder", 60);
+        foreach (var root in road.Api.Host.Scenes.ActiveScene.RootObjects)
+            root.GetComponent<PlaceholderSceneView>()?.OnAction();
+        road.Until(() => road.ArrivedIn(SceneType.Zone) && road.Window<ZoneUIScript>() is not null, "the zone placeholder", 60);
+        road.Window<ZoneUIScript>()!._menuButton.TryClick();
+        road.Until(() => road.Window<MyPageUIScript>() is { IsAfterApi: true }, "the home page with its data");
+        road.Window<MyPageUIScript>()!._submenuButton.TryClick();
+        road.Until(() => road.Dialog<SubMenuDialogUIScript>() is not null, "the sub menu");
+        return road;
+    }
+
+    private static OptionSettingDialogUIScript OpenOptions(StartupRoad road)
+    {
+        road.Dialog<SubMenuDialogUIScript>()!._optionButton.TryClick();
+        road.Until(() => road.Dialog<OptionSettingDialogUIScript>() is not null, "the options");
+        return road.Dialog<OptionSettingDialogUIScript>()!;
+    }
+
+    [Fact]
+    public async Task Volume_and_mute_reach_the_mixer_in_decibels_and_are_stored_at_once()
+    {
+        await using var road = await InTheSubMenuAsync();
+        var options = OpenOptions(road);
+        var music = options._sliders[0];
+        var mixer = SoundManager.Instance.Mixer;
+
+        music._slider.Value = 0.5f;
+
+        Assert.Equal(0.5f, PlayerPrefsUtil.GetBgmVolume());
+        Assert.True(mixer.GetFloat(SoundMixer.PARAM_BGM, out var db));
+        Assert.Equal(SoundManager.VolumeToDecibel(0.5f), db, 3);
+
+        music._onOffButton.TryClick();
+        Assert.True(PlayerPrefsUtil.GetBgmMute());
+        Assert.False(music._slider.Interactable);
+        mixer.GetFloat(SoundMixer.PARAM_BGM, out db);
+        Assert.Equal(SoundManager.VolumeToDecibel(0f), db, 3);
+
+        music._onOffButton.TryClick();
+        Assert.False(PlayerPrefsUtil.GetBgmMute());
+        mixer.GetFloat(SoundMixer.PARAM_BGM, out db);
+        Assert.Equal(SoundManager.VolumeToDecibel(0.5f), db, 3);
+        Assert.Equal(0.5f, PlayerPrefsUtil.GetBgmVolume());
+    }
+
+    [Fact]
+    public async Task The_frame_rate_choice_is_stored_and_reaches_the_host_and_a_second_tap_changes_nothing()
+    {
+        await using var road = await InTheSubMenuAsync();
+        var options = OpenOptions(road);
+        var config = ConfigData.Instance;
+        var battery = options._fpsRow._buttonList[0];
+        var high = options._fpsRow._buttonList[1];
+        // Chosen at the start: the high mode.
+        Assert.Equal(1, options._fpsRow.Selected);
+
+        battery.TryClick();
+
+        Assert.Equal(config.fpsLow, PlayerPrefsUtil.GetFps());
+        Assert.Equal(config.fpsLow, road.Api.Host.TargetFrameRate);
+        Assert.Equal(0, options._fpsRow.Selected);
+        PlayerPrefsUtil.SetFps(config.fpsHigh);
+        battery.TryClick();
+        Assert.Equal(config.fpsHigh, PlayerPrefsUtil.GetFps());
+        high.TryClick();
+        Assert.Equal(1, options._fpsRow.Selected);
+    }
+
+    [Fact]
+    public async Task A_push_toggle_goes_to_the_server_and_a_failure_puts_the_check_mark_back()
+    {
+        await using var road = await InTheSubMenuAsync();
+        var options = OpenOptions(road);
+        var chat = options._pushRows[1];
+        Assert.True(chat.IsChecked);
+
+        chat._checkButton.TryClick();
+        road.Until(() => ApplicationContext.UserData.UserPushNotificationSettingInfo?.ignoreList?.Contains(PushNotificationType.SecretChat) == true,
+            "the ignore list answered");
+        Assert.False(chat.IsChecked);
+        Assert.Contains(APIConstants.IGNORE_PUSH_NOTIFICATION, road.ApiPaths());
+
+        road.Server.Faults.Add(new SandboxFault { Path = APIConstants.IGNORE_PUSH_NOTIFICATION, HandlingType = (byte)ApiErrorHandlingType.JustOkButton });
+        var cached = ApplicationContext.UserData.UserPushNotificationSettingInfo;
+        chat._checkButton.TryClick();
+        Assert.True(chat.IsChecked);
+        road.Until(() => road.Dialog<CommonDialogUIScript>() is { } error && error.Content == "An injected failure.", "the server's error");
+        road.Dialog<CommonDialogUIScript>()!.ClickOk();
+        // The error's handling closes the options; opened again they show what the server last agreed to.
+        road.Until(() => road.Dialog<SubMenuDialogUIScript>() is not null, "the sub menu again");
+        road.Api.Host.StepSeconds(Engine.UI.Button.DefaultTapInterval + 0.1f);
+        Assert.False(OpenOptions(road)._pushRows[1].IsChecked);
+        // The cache keeps what the server last agreed to.
+        Assert.Same(cached, ApplicationContext.UserData.UserPushNotificationSettingInfo);
+        Assert.Equal([PushNotificationType.SecretChat], cached!.ignoreList!);
+    }
+
+    [Fact]
+    public async Task Back_to_the_title_asks_first_and_no_stays_in_the_sub_menu()
+    {
+        await using var road = await InTheSubMenuAsync();
+        var menu = road.Dialog<SubMenuDialogUIScript>()!;
+
+        menu._titleButton.TryClick();
+        var question = Assert.IsType<CommonDialogUIScript>(UIManager.Instance.currentDialogInfo!.component);
+        Assert.Equal(UIManager.Localized("[SUBMENU_TO_TITLE]"), question.Title);
+        question.ClickNo();
+        Assert.Same(menu, road.Dialog<SubMenuDialogUIScript>());
+
+        road.Api.Host.StepSeconds(Engine.UI.Button.DefaultTapInterval + 0.1f);
+        menu._titleButton.TryClick();
+        ((CommonDialogUIScript)UIManager.Instance.currentDialogInfo!.component).ClickYes();
+        road.Until(() => SceneLoader.loadedSceneType == SceneType.Title && StartupRouteDriver.FindTitle() is not null, "the title");
+    }
+
+    [Fact]
+    public async Task Unbuilt_destinations_of_the_sub_menu_only_log_and_send_nothing()
+    {
+        await using var road = await InTheSubMenuAsync();
+        var menu = road.Dialog<SubMenuDialogUIScript>()!;
+        var calls = road.ApiPaths().Count;
+
+        menu._accountLinkButton.TryClick();
+        menu._staffRollButton.TryClick();
+        menu._blackListButton.TryClick();
+        road.Api.Host.Step(3);
+
+        Assert.Contains("AccountRemoveData", UnbuiltScreens.Asked);
+        Assert.Contains("StaffRollDialogUIScript", UnbuiltScreens.Asked);
+        Assert.Contains("BlackListDialogUIScript", UnbuiltScreens.Asked);
+        Assert.Same(menu, road.Dialog<SubMenuDialogUIScript>());
+        Assert.Equal(calls, road.ApiPaths().Count);
+    }
+}
