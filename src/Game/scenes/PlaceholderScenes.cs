@@ -48,7 +48,8 @@ public static class PlaceholderScenes
     {
         var root = new GameObject("Placeholder-" + type, new RectTransform(), scene);
         root.AddComponent<CanvasScaler>();
-        root.AddComponent<Canvas>();
+        // The scene's stand-in world: the UI manager's windows and dialogs draw over it.
+        root.AddComponent<Canvas>().SortingOrder = -1;
         root.AddComponent<Image>().Color = Background;
         var view = root.AddComponent<PlaceholderSceneView>();
         view.Type = type;

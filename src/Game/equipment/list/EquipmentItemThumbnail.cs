@@ -549,7 +549,7 @@ public sealed partial class EquipmentItemThumbnail : Component, ICodeTemplate
         given != GenderType.None ? given : ApplicationContext.UserData.UserAvatarInfo?.gender ?? GenderType.None;
 
     // Without a host (logic tests) there is no configuration and nothing to load.
-    private static ConfigData? Config => GameHost.Current is null ? null : ConfigData.Instance;
+    private static ConfigData? Config => GameHost.Current is null ? null : ConfigData.Loaded;
 
     private static Sprite? Load(string? path)
     {
