@@ -57,6 +57,15 @@ public sealed class EquipmentSellConfirmationDialog : DialogBase, ICodeTemplate
 
     public bool IsSellComplete => _isSellComplete;
 
+    /// <summary>A point total would pass <see cref="MaxPoint"/>.</summary>
+    public bool IsOverPoint => _isOverPoint;
+
+    /// <summary>A material total would pass <see cref="MaxMaterial"/>.</summary>
+    public bool IsOverMaterial => _isOverMaterial;
+
+    /// <summary>The material thumbnails shown.</summary>
+    public int MaterialThumbnailCount => _materialThumbnails;
+
     public int WeaponReinforcementPoint => _weaponReinforcementPoint;
     public int ArmorReinforcementPoint => _armorReinforcementPoint;
     public int AccessoryReinforcementPoint => _accessoryReinforcementPoint;
