@@ -16,7 +16,7 @@ namespace Talvorn.UI;
 public sealed class EquipmentDetailConfirmDialogUIScript : DialogBase, ICodeTemplate
 {
     public const float ThumbnailScale = 0.75f;
-    private const int Columns = 5;
+    private const int Columns = 4;
 
     public Button _decideButton = null!;
     public Button _cancelButton = null!;

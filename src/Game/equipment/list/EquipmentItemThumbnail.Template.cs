@@ -44,7 +44,7 @@ public sealed partial class EquipmentItemThumbnail
         t._skillRangeImage = Picture(skill, "Range", new Vector2(0f, -18f), new Vector2(MarkSize, MarkSize));
 
         // Row after the skill, top right below the lock.
-        var row = UIBuilder.Rect(parent, "Row", new Vector2(Half - 24f, Half - 62f), new Vector2(MarkSize, MarkSize));
+        var row = UIBuilder.Rect(parent, "Row", new Vector2(Half - 20f, 20f), new Vector2(MarkSize, MarkSize));
         t._rowObj = row.GameObject;
         t._frontImageObj = Mark(row, "Front", "[ROW_FRONT_MARK]", UITheme.Danger);
         t._backImageObj = Mark(row, "Back", "[ROW_BACK_MARK]", UITheme.Secondary);
@@ -59,10 +59,10 @@ public sealed partial class EquipmentItemThumbnail
         plus.GameObject.SetActive(false);
 
         // Combined-skill lamps, down the right edge.
-        var lamps = UIBuilder.Rect(parent, "CombinedSlots", new Vector2(Half - 16f, -6f), new Vector2(18f, 60f));
+        var lamps = UIBuilder.Rect(parent, "CombinedSlots", new Vector2(Half - 16f, -22f), new Vector2(18f, 52f));
         t._combineSlotObj = lamps.GameObject;
         for (var i = 0; i < CombinedSlotLamps; i++)
-            t._combinedSlot.Add(Picture(lamps, "Lamp" + i, new Vector2(0f, 20f - i * 20f), new Vector2(16f, 16f)));
+            t._combinedSlot.Add(Picture(lamps, "Lamp" + i, new Vector2(0f, 17f - i * 17f), new Vector2(14f, 14f)));
         lamps.GameObject.SetActive(false);
 
         var mat = UIBuilder.Rect(parent, "Material", new Vector2(-Half + 24f, -Half + 50f), new Vector2(36f, 36f));

@@ -22,8 +22,8 @@ public sealed class EquipmentSellConfirmationDialog : DialogBase, ICodeTemplate
     public const int MaxPoint = 999999;
     public const int MaxMaterial = 9999;
     public const float ResultHeight = 650f;
-    private const int ThumbnailColumns = 5;
-    private const int MaterialColumns = 7;
+    private const int ThumbnailColumns = 4;
+    private const int MaterialColumns = 6;
 
     public RectTransform _dialogBase = null!;
     public Text _title = null!;

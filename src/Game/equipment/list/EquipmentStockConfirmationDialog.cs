@@ -20,7 +20,7 @@ namespace Talvorn.UI;
 public sealed class EquipmentStockConfirmationDialog : DialogBase, ICodeTemplate
 {
     public const float ResultHeight = 580f;
-    private const int ThumbnailColumns = 5;
+    private const int ThumbnailColumns = 4;
     private const int ResultColumns = 6;
 
     public RectTransform _dialogBase = null!;
