@@ -32,11 +32,11 @@ public class ZoneUIScript : WindowBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var band = UIBuilder.BottomBand(root, "EquipmentButtons", 40f, UITheme.SmallButtonSize.Y);
         var size = UITheme.SmallButtonSize;
-        UIBuilder.Button(band, "Sell", texts.GetString("[EQUIPMENT_SELL]"), new Vector2(-200f, 0f), size, ButtonStyle.Secondary).OnClick +=
+        UIBuilder.Button(band, "Sell", texts.GetString("[EQUIPMENT_SELL]"), new Vector2(-200f, 0f), size, ButtonStyle.Primary).OnClick +=
             static () => OpenEquipment(() => TransitionPageUtil.TransitionPage(TransferSpotType.BreakEquipment, 0));
-        UIBuilder.Button(band, "Stock", texts.GetString("[STOCK]"), Vector2.Zero, size, ButtonStyle.Secondary).OnClick +=
+        UIBuilder.Button(band, "Stock", texts.GetString("[STOCK]"), Vector2.Zero, size, ButtonStyle.Primary).OnClick +=
             static () => OpenEquipment(() => UIManager.Instance.OpenWindowAsync<EquipmentStockMenuUIScript>());
-        UIBuilder.Button(band, "List", texts.GetString("[LIST]"), new Vector2(200f, 0f), size, ButtonStyle.Secondary).OnClick +=
+        UIBuilder.Button(band, "List", texts.GetString("[LIST]"), new Vector2(200f, 0f), size, ButtonStyle.Primary).OnClick +=
             static () => OpenEquipment(() => UIManager.Instance.OpenWindowAsync<EquipmentListUIScript>());
     }
 
