@@ -247,3 +247,53 @@ public sealed class EquipmentDialogsTests : IDisposable
         _world.Dispose();
     }
 }
+
+/// <summary>What the sell and stock screens do with a bundle choice.</summary>
+public sealed class BundleSelectionTests : IDisposable
+{
+    private readonly EquipmentListFixture _world = new();
+
+    [Theory]
+    [InlineData(new[] { BundleSelectType.Fire }, "[BUNDLE_SELECT_RARITY_ERROR_BODY]")]
+    [InlineData(new[] { BundleSelectType.OneStar, BundleSelectType.IncludingMoreLv2 }, "[BUNDLE_SELECT_ATTRIBUTE_ERROR_BODY]")]
+    [InlineData(new[] { BundleSelectType.FourStar, BundleSelectType.Water }, "[BUNDLE_SELECT_MUTCH_ERROR_BODY]")]
+    public void A_refused_or_empty_bundle_explains_itself_over_the_dialog_and_keeps_the_selection(BundleSelectType[] types, string body)
+    {
+        var fire = _world.Master(1, rarity: RarityType.OneStar, element: ElementAffinity.Fire);
+        var picked = _world.Own(fire);
+        _world.Own(fire);
+        var list = _world.List<UserEquipmentItemListGenerator>();
+        list.Init(EquipmentListFixture.Option(capacity: 10), null, "BundleList", null);
+        list.OnTap(list._filteredThumbnailInfos.First(e => e!.userItemInfo.id == picked.id), null);
+        var bundle = UIManager.Instance.OpenDialog<EquipmentSellBundleSelectDialog>(new() { ["callback"] = (Action<List<BundleSelectType>>)(_ => { }) })!;
+
+        BundleSelection.Apply(list, types.ToList());
+
+        var info = Assert.IsType<CommonDialogUIScript>(UIManager.Instance.currentDialogInfo!.component);
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString(body), info.Content);
+        Assert.Equal(new[] { picked.id }, list.SelectedEquipmentList);
+        Assert.True(info.ClickScreen());
+        Assert.Same(bundle, UIManager.Instance.currentDialogInfo!.component);
+    }
+
+    [Fact]
+    public void A_bundle_that_matches_replaces_the_selection_and_closes_the_dialog()
+    {
+        var fire = _world.Master(1, rarity: RarityType.OneStar, element: ElementAffinity.Fire);
+        var pieces = new[] { _world.Own(fire), _world.Own(fire) };
+        var list = _world.List<UserEquipmentItemListGenerator>();
+        list.Init(EquipmentListFixture.Option(capacity: 10), null, "BundleList", null);
+        UIManager.Instance.OpenDialog<EquipmentSellBundleSelectDialog>(new() { ["callback"] = (Action<List<BundleSelectType>>)(_ => { }) });
+
+        BundleSelection.Apply(list, new List<BundleSelectType> { BundleSelectType.OneStar, BundleSelectType.Fire });
+
+        Assert.Equal(pieces.Select(p => p.id).Order(), list.SelectedEquipmentList.Order());
+        Assert.Null(UIManager.Instance.currentDialogInfo);
+    }
+
+    public void Dispose()
+    {
+        UIManager.Instance.CloseAllDialog();
+        _world.Dispose();
+    }
+}
