@@ -19,6 +19,9 @@ public sealed class ReactiveProperty<T> : IObservable<T>
         }
     }
 
+    /// <summary>Sets the value and tells every observer, even when it is unchanged.</summary>
+    public void SetValueAndForceNotify(T value) => _subject.OnNext(value);
+
     public IDisposable Subscribe(IObserver<T> observer) => _subject.Subscribe(observer);
 
     public override string ToString() => Value?.ToString() ?? "";

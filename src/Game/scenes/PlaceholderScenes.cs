@@ -48,7 +48,8 @@ public static class PlaceholderScenes
     {
         var root = new GameObject("Placeholder-" + type, new RectTransform(), scene);
         root.AddComponent<CanvasScaler>();
-        // Beneath the UI manager's layers, as a scene's world is: the zone screen's header and menu draw over it.
+        // Beneath the UI manager's layers, as a scene's world is: the zone screen's header, menu, windows and
+        // dialogs draw over it.
         root.AddComponent<Canvas>().SortingOrder = -1;
         root.AddComponent<Image>().Color = Background;
         var view = root.AddComponent<PlaceholderSceneView>();

@@ -13,6 +13,7 @@ public static class ScreenRoutes
         StartupRoutes.Register();
         AvatarDemoRoute.Register();
         HomeRoutes.Register();
+        EquipmentRoutes.Register();
     }
 
     /// <summary>The route names, in the order they were registered.</summary>

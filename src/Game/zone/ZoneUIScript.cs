@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kelvo.Darv.Master;
 using Talvorn.Engine.Core;
 
@@ -21,7 +22,28 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate
     {
         var root = UIBuilder.Root("Content-Zone");
         BuildMenu(root, root.AddComponent<ZoneUIScript>());
+        AddEquipmentButtons(root.Transform);
         return root;
+    }
+
+    // Until the growth menu comes, the equipment screens open from here.
+    private static void AddEquipmentButtons(Transform root)
+    {
+        var texts = ApplicationContext.LocaledTextResource;
+        var band = UIBuilder.BottomBand(root, "EquipmentButtons", 40f, UITheme.SmallButtonSize.Y);
+        var size = UITheme.SmallButtonSize;
+        UIBuilder.Button(band, "Sell", texts.GetString("[EQUIPMENT_SELL]"), new Vector2(-200f, 0f), size, ButtonStyle.Primary).OnClick +=
+            static () => OpenEquipment(() => TransitionPageUtil.TransitionPage(TransferSpotType.BreakEquipment, 0));
+        UIBuilder.Button(band, "Stock", texts.GetString("[STOCK]"), Vector2.Zero, size, ButtonStyle.Primary).OnClick +=
+            static () => OpenEquipment(() => UIManager.Instance.OpenWindowAsync<EquipmentStockMenuUIScript>());
+        UIBuilder.Button(band, "List", texts.GetString("[LIST]"), new Vector2(200f, 0f), size, ButtonStyle.Primary).OnClick +=
+            static () => OpenEquipment(() => UIManager.Instance.OpenWindowAsync<EquipmentListUIScript>());
+    }
+
+    private static void OpenEquipment(Action open)
+    {
+        UISound.Play(UISound.TapSE);
+        open();
     }
 
     public override void Open(WindowInfo info)

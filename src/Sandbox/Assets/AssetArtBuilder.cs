@@ -102,6 +102,10 @@ public static class AssetArtBuilder
         if (path == FramePath || path == FrameAccentPath) return Png(path, PlaceholderArt.Frame(path == FramePath ? AssetPalette.SurfaceRaised : AssetPalette.Accent));
         if (path.StartsWith(ElementIconFolder, StringComparison.Ordinal) && int.TryParse(last, out var element))
             return Png(path, PlaceholderArt.ElementIcon(element));
+        if (path.StartsWith(ThumbnailArt.FrameFolder, StringComparison.Ordinal) && ThumbnailArt.TryParseFrame(last, out var rarity, out var unique, out var breaks))
+            return Png(path, ThumbnailArt.Frame(rarity, unique, breaks));
+        if (path.StartsWith(ThumbnailArt.BaseFolder, StringComparison.Ordinal)) return Png(path, ThumbnailArt.Base(last));
+        if (path.StartsWith(ThumbnailArt.EquipmentFolder, StringComparison.Ordinal)) return Png(path, ThumbnailArt.Item(path));
         if (FixedAssetPaths.IsTemporalParticle(path)) return new[] { ParticleArt.Draw(path) };
         if (FixedAssetPaths.IsEffect(path)) return EffectClipArt.Draw(path, activation.Contains(path));
         switch (top)

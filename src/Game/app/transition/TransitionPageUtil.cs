@@ -420,8 +420,14 @@ public static class TransitionPageUtil
         param["directTransition"] = true;
         param["SetGroup"] = group;
         UIManager.Instance.CloseAllWindow(false, true);
-        if (!TransitionScreens.OpenWindowAsync("FooterUIScript", param, completeCallback)) completeCallback?.Invoke();
+        // Until the footer is built, a page it would show opens by itself over the zone.
+        var page = TransitionScreens.Exists("FooterUIScript") ? null : FooterPageOf(group, param);
+        if (!TransitionScreens.OpenWindowAsync(page ?? "FooterUIScript", param, completeCallback)) completeCallback?.Invoke();
     }
+
+    /// <summary>The page screen the footer opens for a group and its sub-screen, or none.</summary>
+    public static string? FooterPageOf(int group, Dictionary<string, object?> param) =>
+        group == GROUP_GROWTH && param.GetValueOrDefault("growthTransitionType") is GROWTH_EQUIPMENT_SELL ? "EquipmentSellUIScript" : null;
 
     private static void Exchange(ExchangeItemShopType shopType, string idKey, long id, int sourceType, Action? completeCallback)
     {

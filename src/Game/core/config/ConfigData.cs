@@ -197,10 +197,23 @@ public sealed class ConfigData : SceneSingleton<ConfigData>
     public string[] reviewModeRequireAsset = Array.Empty<string>();
 
 
+    private bool _loaded;
+
+    /// <summary>The instance with its file applied, also in the frame a scene change made it (before its start).</summary>
+    public static ConfigData Loaded
+    {
+        get
+        {
+            var config = Instance;
+            if (!config._loaded) config.Load();
+            return config;
+        }
+    }
+
     protected override void Start()
     {
         base.Start();
-        Load();
+        if (!_loaded) Load();
     }
 
     /// <summary>Overwrites the fields named in the configuration file; the others keep their values.</summary>
@@ -213,6 +226,7 @@ public sealed class ConfigData : SceneSingleton<ConfigData>
             return;
         }
         Apply(JObject.Parse(text));
+        _loaded = true;
         ZerynLogger.LogWarning("ConfigData Loaded");
     }
 

@@ -25,6 +25,7 @@ public static class AudioClipPath
     public const string SE_COMMON_WAVE_BOSS = "Sound/SE/Common/SE_System_000010_WaveBoss";
     public const string SE_COMMON_WAVE_RARE = "Sound/SE/Common/SE_System_000011_WaveRare";
     public const string SE_COMMON_SEARCH = "Sound/SE/Common/SE_System_000012_Search";
+    public const string SE_COMMON_VIRTUAL_MONEY = "Sound/SE/Common/SE_System_000012_VirtualMoney";
     public const string SE_COMMON_REINFORCEMENT_PARTICLE = "Sound/SE/Common/SE_System_000013_ReinforcementParticle";
     public const string SE_COMMON_REINFORCEMENT_FINISH = "Sound/SE/Common/SE_System_000014_ReinforcementFinish";
     public const string SE_COMMON_LIMIT_BREAK = "Sound/SE/Common/SE_System_000015_LimitBreak";

@@ -73,6 +73,9 @@ public class UserEquipmentItemListGenerator : Component
 
     public ListArrangementSetting? ArrangementSetting => _arrangementSetting;
 
+    /// <summary>The list's own sort-and-filter buttons, or the shared ones it was handed.</summary>
+    public ListArrangementButtons? SortAndFilterButtons => _sortAndFilterButtons;
+
     public EquipmentThumbnailOption Option => _option;
 
     /// <summary>The direction shown: the buttons' order, or the stored arrangement's when the list has no buttons.</summary>

@@ -159,6 +159,9 @@ public sealed class ListArrangementButtons : Component, ICodeTemplate, IDisposab
         UIManager.Instance.CloseDialog();
     }
 
+    /// <summary>Taps the filter button, as a finger would.</summary>
+    public bool TapFilter() => _buttonList[(int)ArrangementType.Filter].TryClick();
+
     internal void OnOrderTapped()
     {
         if (_setting is null) return;

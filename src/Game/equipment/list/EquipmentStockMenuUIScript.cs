@@ -1,0 +1,63 @@
+using System.Numerics;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
+
+namespace Talvorn.UI;
+
+/// <summary>The stock's menu: move pieces into the stock, look at it, sell from it; and its help page.</summary>
+[ResourcePath("UI/Contents/Content-EquipmentStockMenu")]
+public sealed class EquipmentStockMenuUIScript : WindowBase, ICodeTemplate
+{
+    public Button _helpButton = null!;
+    public Button _stockButton = null!;
+    public Button _listButton = null!;
+    public Button _sellButton = null!;
+
+    public override void Init(WindowInfo info)
+    {
+        _helpButton.OnClick += static () =>
+        {
+            UISound.Play(UISound.TapSE);
+            EquipmentStockUIScript.OpenHelp(ConfigData.Loaded.equipmentStockHelpRootPath);
+        };
+        Bind(_stockButton, static () => UIManager.Instance.OpenWindowAsync<EquipmentStockUIScript>());
+        Bind(_listButton, static () => UIManager.Instance.OpenWindowAsync<EquipmentStockListUIScript>());
+        Bind(_sellButton, static () => UIManager.Instance.OpenWindowAsync<EquipmentStockSellUIScript>());
+    }
+
+    public override void Open(WindowInfo info)
+    {
+        if (info.FindParent<ZoneUIScript>() is not null && info.parent?.param?.GetValueOrDefault("title") is ReactiveProperty<string> title)
+            title.SetValueAndForceNotify("[EQUIPMENT_STOCK]");
+    }
+
+    public override void Back(WindowInfo info) { }
+
+    public override void Close(WindowInfo info) { }
+
+    private static void Bind(Button button, Func<bool> open) => button.OnClick += () =>
+    {
+        UISound.Play(UISound.TapSE);
+        open();
+    };
+
+    public static GameObject BuildTemplate()
+    {
+        var root = UIBuilder.Root("Content-EquipmentStockMenu");
+        var back = UIFactory.CreateStretched("Backdrop", root.Transform).AddComponent<Image>();
+        back.Color = UITheme.Backdrop;
+        var s = root.AddComponent<EquipmentStockMenuUIScript>();
+        var texts = ApplicationContext.LocaledTextResource;
+        var header = UIBuilder.TopBand(root.Transform, "Header", 0f, EquipmentListUIScript.HeaderHeight);
+        UIBuilder.StylePanel(header.GameObject.AddComponent<Image>(), PanelStyle.Raised);
+        UIBuilder.Title(header, texts.GetString("[EQUIPMENT_STOCK]"), new Vector2(0f, -4f), new Vector2(420f, 64f));
+        UIBuilder.Button(header, "Return", texts.GetString("[BACK]"), new Vector2(-260f, -4f), UITheme.SmallButtonSize * 0.9f, ButtonStyle.Secondary,
+            UITheme.FontCaption + 2f).OnClick += s.BackButton;
+        s._helpButton = EquipmentStockUIScript.HelpButton(root.Transform);
+        var size = new Vector2(560f, 130f);
+        s._stockButton = UIBuilder.Button(root.Transform, "Stock", texts.GetString("[STOCK_EQUIPMENT]"), new Vector2(0f, 220f), size, ButtonStyle.Primary);
+        s._listButton = UIBuilder.Button(root.Transform, "List", texts.GetString("[EQUIPMENT_STOCK_LIST]"), new Vector2(0f, 40f), size, ButtonStyle.Primary);
+        s._sellButton = UIBuilder.Button(root.Transform, "Sell", texts.GetString("[EQUIPMENT_STOCK_SELL]"), new Vector2(0f, -140f), size, ButtonStyle.Accent);
+        return root;
+    }
+}

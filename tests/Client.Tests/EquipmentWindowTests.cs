@@ -1,0 +1,80 @@
+using Kelvo.Darv.Master.Data;
+using Talvorn.Engine.Rendering;
+using Talvorn.Sandbox.Api.Present;
+using Talvorn.Sandbox.Assets;
+using Talvorn.UI;
+
+namespace Talvorn.Client.Tests;
+
+/// <summary>The equipment screens in the real client against a live sandbox with the veteran kit.</summary>
+public class EquipmentWindowTests
+{
+    private const string Sell = "UIRoot/WindowLayer/Content-EquipmentSell";
+    private const string WeaponGroup = "Dialog-FilterSelect/Panel/ScrollArea/Scroll/Viewport/Content/WeaponCategory";
+
+    [WindowFact]
+    public async Task The_sell_screen_shows_every_rarity_s_frame_and_three_picked_pieces_under_the_selection_mark()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(EquipmentRoutes.Equipment);
+
+        var texts = ApplicationContext.LocaledTextResource;
+        shot.AssertText(Sell + "/Header/Title", texts.GetString("[EQUIPMENT_SELL]"));
+        shot.AssertPixels(Sell + "/Header/Title", UITheme.TextTitle, 150);
+        shot.AssertText(Sell + "/Footer/SelectingCount", texts.GetString("[SELECTING_COUNT]", 3, 100));
+        // The accessory tab is the chosen one.
+        shot.AssertPixels(Sell + "/Tabs/TabAccessory", UITheme.Primary, 2000);
+
+        var grid = RouteScreenshot.RectOf(shot.FindWidget(Sell + "/Grid"));
+        for (var rarity = 1; rarity <= 4; rarity++)
+        {
+            var n = shot.CountPixels(grid, ThumbnailArt.RarityColor(rarity), 8);
+            Assert.True(n >= 400, $"{n} pixels of the {rarity}-star frame colour in the grid ({shot.PngPath})");
+        }
+
+        var marks = shot.FindWidgets("Selected/Border");
+        Assert.Equal(EquipmentRoutes.PickedPieces, marks.Count);
+        foreach (var mark in marks)
+        {
+            var area = RouteScreenshot.RectOf(mark);
+            Assert.True(shot.CountPixels(area, UITheme.Primary, 8) >= 800, $"'{mark.Path}' shows too little of the selection blue ({shot.PngPath})");
+        }
+        // A cell not picked has no selection blue on its frame.
+        var cells = shot.FindWidgets("Frame").Where(w => w.Path.StartsWith(Sell + "/Grid/", StringComparison.Ordinal)).ToList();
+        var unpicked = cells.Where(c => marks.All(m => !m.Path.StartsWith(c.Path[..c.Path.LastIndexOf('/')] + "/", StringComparison.Ordinal))).ToList();
+        Assert.True(unpicked.Count >= 12, $"{unpicked.Count} cells not picked");
+        Assert.Contains(unpicked, c => shot.CountPixels(RouteScreenshot.RectOf(c), UITheme.Primary, 8) < 50);
+        Assert.Contains(APIConstants.INFO_ROOM_REGIST, live.Server.Requests.Select(r => r.Path));
+    }
+
+    [WindowFact]
+    public async Task The_filter_dialog_of_a_weapon_list_offers_the_demo_weapon_types_as_buttons()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(EquipmentRoutes.EquipmentFilter);
+
+        var texts = ApplicationContext.LocaledTextResource;
+        shot.AssertText("Dialog-FilterSelect/Panel/Title", texts.GetString("[FILTER]"));
+        var offered = DemoCatalog.All<WeaponTypeMB>().Where(t => !FilterSelectDialog.HiddenWeaponTypes.Contains(t.id)).ToList();
+        Assert.NotEmpty(offered);
+        foreach (var type in offered)
+        {
+            var button = WeaponGroup + "/Weapon" + type.id + "/Face";
+            shot.AssertText(button + "/Label", type.name!);
+            shot.AssertPixels(button + "/Label", UITheme.TextPrimary, 40);
+            shot.AssertPixels(button, UITheme.Secondary, 1500);
+        }
+        foreach (var hidden in FilterSelectDialog.HiddenWeaponTypes)
+            Assert.Empty(shot.FindWidgets(WeaponGroup + "/Weapon" + hidden));
+        // A weapon list offers neither the armour nor the accessory slots.
+        Assert.Empty(shot.FindWidgets("ArmorCategory"));
+        Assert.Empty(shot.FindWidgets("AccessoryCategory"));
+        // The current filter (none) cannot be tapped: its face is greyed out, unlike a filter that can be chosen.
+        const string groups = "Dialog-FilterSelect/Panel/ScrollArea/Scroll/Viewport/Content/";
+        var choosable = shot.CountPixels(groups + "Rarity/Rarity1", UITheme.Secondary);
+        var current = shot.CountPixels(groups + "General/NoFilter", UITheme.Secondary);
+        Assert.True(choosable >= 1500 && current * 3 < choosable, $"the current filter's button shows {current} pixels of the plain face, a choosable one {choosable}");
+    }
+}
