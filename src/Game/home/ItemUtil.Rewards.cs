@@ -71,12 +71,8 @@ public static partial class ItemUtil
         if (received.equipmentItemList is { Count: > 0 } pieces)
         {
             var items = userData.UserEquipmentItemInfoList ??= new Dictionary<long, UserEquipmentItemInfo>(pieces.Count);
-            var history = userData.UserEquipmentItemHistory ??= new HashSet<long>();
-            foreach (var piece in pieces)
-            {
-                items[piece.id] = piece;
-                history.Add(piece.equipmentItemId);
-            }
+            foreach (var piece in pieces) items[piece.id] = piece;
+            AddEquipmentHistory(userData, pieces);
         }
 
         if (received.materialItemList is { Count: > 0 } materials)
@@ -103,6 +99,15 @@ public static partial class ItemUtil
             var cached = userData.UserQuestSkipItemInfo ??= new UserQuestSkipTicketInfo { userId = userData.UserInfo?.id ?? 0 };
             cached.count += skip.count;
         }
+    }
+
+    /// <summary>Adds the kinds of the pieces to the player's equipment history, the set of kinds ever obtained.</summary>
+    public static void AddEquipmentHistory(UserData userData, List<UserEquipmentItemInfo>? pieces)
+    {
+        ArgumentNullException.ThrowIfNull(userData);
+        if (pieces is not { Count: > 0 }) return;
+        var history = userData.UserEquipmentItemHistory ??= new HashSet<long>();
+        foreach (var piece in pieces) history.Add(piece.equipmentItemId);
     }
 
     private static void AddCurrency(UserData userData, CurrencyInfo received)

@@ -22,6 +22,9 @@ public static class PlaceholderScenes
 
     public static readonly Color Background = new(20, 34, 44);
 
+    private const string BaseUILayer = "BaseUI";
+    private const int BaseUISortingOrder = -100;
+
     /// <summary>The heading each placeholder shows.</summary>
     public static string Heading(SceneType type) => type switch
     {
@@ -48,7 +51,10 @@ public static class PlaceholderScenes
     {
         var root = new GameObject("Placeholder-" + type, new RectTransform(), scene);
         root.AddComponent<CanvasScaler>();
-        root.AddComponent<Canvas>();
+        var canvas = root.AddComponent<Canvas>();
+        // The base layer, as the title's: the UI manager's windows and dialogs draw over it.
+        canvas.SortingLayerName = BaseUILayer;
+        canvas.SortingOrder = BaseUISortingOrder;
         root.AddComponent<Image>().Color = Background;
         var view = root.AddComponent<PlaceholderSceneView>();
         view.Type = type;
