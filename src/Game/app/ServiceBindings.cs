@@ -125,6 +125,7 @@ public static class ServiceBindings
         Own(typeof(ExternalBrowser), nameof(ExternalBrowser.Launcher), "the system browser"),
         Own(typeof(TitleScript), nameof(TitleScript.RunningVersion), "the application version"),
         NotBuilt(typeof(ItemUtil), nameof(ItemUtil.ZoneHeaderSetCurrency), "the zone screen's header is not built"),
+        NotBuilt(typeof(SearchPointRecoveryDialogUIScript), nameof(SearchPointRecoveryDialogUIScript.UpdateZoneSearchSpot), "the zone's search spots are not built"),
     };
 
     /// <summary>Binds every hook of <see cref="Kind.Bound"/>; once, when the title scene is registered, on the main thread.</summary>

@@ -115,6 +115,23 @@ public static partial class ItemUtil
         var cached = userData.currency ??= new CurrencyInfo();
         cached.free += received.free;
         cached.paid += received.paid;
+        RedrawZoneHeader(cached);
+    }
+
+    /// <summary>
+    /// A purchase's answer: the player's whole currency after paying becomes the cached one, inside or outside
+    /// the zone screen, and a zone header below the current window shows it. Nothing changes without one.
+    /// </summary>
+    public static void SetCurrencyBalance(UserData userData, CurrencyInfo? balance)
+    {
+        ArgumentNullException.ThrowIfNull(userData);
+        if (balance is null) return;
+        userData.currency = balance;
+        RedrawZoneHeader(balance);
+    }
+
+    private static void RedrawZoneHeader(CurrencyInfo cached)
+    {
         if (UIManager.Instance.currentWindowInfo?.FindParent<ZoneUIScript>() is { component: ZoneUIScript zone })
             ZoneHeaderSetCurrency?.Invoke(zone, cached);
     }
