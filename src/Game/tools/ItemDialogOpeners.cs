@@ -2,6 +2,7 @@ using System.Reactive.Linq;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Talvorn.MasterRecords;
+using Kelvo.Darv.Service.ItemPack;
 using Talvorn.UI;
 
 namespace Talvorn;
@@ -16,6 +17,16 @@ public static class ItemDialogOpeners
     public const string ReceiveMissions = "ReceiveMissions";
     public const string MaterialDetail = "MaterialDetail";
     public const string CurrencyDetail = "CurrencyDetail";
+    public const string PossessionLimit = "PossessionLimit";
+    public const string BoxExtension = "BoxExtension";
+    public const string SearchPointExtension = "SearchPointExtension";
+    public const string SearchPointRecovery = "SearchPointRecovery";
+    public const string NameChange = "NameChange";
+    public const string BuyForCrystals = "BuyForCrystals";
+    public const string BuyForCash = "BuyForCash";
+    public const string ItemPack = "ItemPack";
+    public const string LeafDetail = "LeafDetail";
+    public const string LeafStatusUp = "LeafStatusUp";
 
     /// <summary>Name, label key and open action of every button, in menu order.</summary>
     public static IReadOnlyList<(string Name, string LabelKey, Action Open)> Entries { get; } = new List<(string, string, Action)>
@@ -24,6 +35,16 @@ public static class ItemDialogOpeners
         (ReceiveMissions, "[ITEM_DIALOGS_RECEIVE_MISSIONS]", OpenReceiveMissions),
         (MaterialDetail, "[ITEM_DIALOGS_MATERIAL_DETAIL]", OpenMaterialDetail),
         (CurrencyDetail, "[ITEM_DIALOGS_CURRENCY_DETAIL]", OpenCurrencyDetail),
+        (PossessionLimit, "[ITEM_DIALOGS_POSSESSION_LIMIT]", static () => Open<PossessionNumOverUIScript>(new() { ["type"] = RewardType.EquipmentItem })),
+        (BoxExtension, "[ITEM_DIALOGS_BOX_EXTENSION]", static () => Open<ItemBoxExtensionDialogUIScript>(null)),
+        (SearchPointExtension, "[ITEM_DIALOGS_SEARCH_EXTENSION]", static () => Open<SearchPointExtensionDialogUIScript>(null)),
+        (SearchPointRecovery, "[ITEM_DIALOGS_SEARCH_RECOVERY]", static () => Open<SearchPointRecoveryDialogUIScript>(null)),
+        (NameChange, "[ITEM_DIALOGS_NAME_CHANGE]", static () => Open<ChangeNameDialogUIScript>(null)),
+        (BuyForCrystals, "[ITEM_DIALOGS_BUY_CRYSTALS]", static () => OpenPack(PaymentType.Currency, BuyConfirmation)),
+        (BuyForCash, "[ITEM_DIALOGS_BUY_CASH]", static () => OpenPack(PaymentType.Cash, BuyConfirmation)),
+        (ItemPack, "[ITEM_DIALOGS_ITEM_PACK]", static () => OpenPack(null, PackDetail)),
+        (LeafDetail, "[ITEM_DIALOGS_LEAF_DETAIL]", OpenLeafDetail),
+        (LeafStatusUp, "[ITEM_DIALOGS_LEAF_STATUS_UP]", OpenLeafStatusUp),
     };
 
     /// <summary>The present box's receive-all: present mode, the box reloaded when the result closes.</summary>
@@ -60,16 +81,64 @@ public static class ItemDialogOpeners
     {
         var held = ApplicationContext.UserData.MaterialItemList is [var first, ..] ? first.itemId : 0;
         var id = held != 0 ? held : MasterRecord.TryGetMasterOf<MaterialItemMB>()?.GetAt(0)?.id ?? 0;
-        OpenDetail(new CommonItemData { type = RewardType.MaterialItem, itemId = id });
+        ItemDetailOpener.Open(new CommonItemData { type = RewardType.MaterialItem, itemId = id });
     }
 
-    public static void OpenCurrencyDetail() => OpenDetail(new CommonItemData { type = RewardType.Currency });
+    public static void OpenCurrencyDetail() => ItemDetailOpener.Open(new CommonItemData { type = RewardType.Currency });
 
-    /// <summary>What every thumbnail with detail does: the item and the count the player holds.</summary>
-    public static void OpenDetail(CommonItemData item) =>
-        UIManager.Instance.OpenDialogAsync<ItemDetailDialogUIScript>(new Dictionary<string, object?>
+    private static void Open<T>(Dictionary<string, object?>? param) where T : DialogBase => UIManager.Instance.OpenDialogAsync<T>(param);
+
+    // The shop's first pack of the payment asked (any pack when none is asked).
+    private static void OpenPack(PaymentType? payment, Action<ItemPackInfo> open) =>
+        APIConnection.GetItemPackList().Subscribe(answer =>
         {
-            ["commonItemData"] = item,
-            ["possessionNumber"] = ItemUtil.GetItemPossessionNum(new RewardItemMI { type = item.type, itemId = item.itemId, itemSize = item.itemSize }, out _),
+            var pack = answer.itemPackList?.Find(p => payment is null || p.paymentType == payment);
+            if (pack is null) ZerynLogger.LogWarning("The shop offers no item pack of that kind.");
+            else open(pack);
+        }, static _ => { });
+
+    // As the item shop confirms: a crystal pack only when the player holds its cost, a cash pack with the store's price.
+    private static void BuyConfirmation(ItemPackInfo pack)
+    {
+        var cash = pack.paymentType == PaymentType.Cash;
+        if (!cash && (ApplicationContext.UserData.currency?.paid ?? 0) < pack.costCount)
+        {
+            ZerynLogger.LogWarning("Too few paid crystals for " + pack.name + "; the shop would not ask.");
+            return;
+        }
+        Open<CommonBuyConfirmationDialogUIScript>(new()
+        {
+            ["paymentType"] = pack.paymentType,
+            ["requiredItemCount"] = cash ? StandInStorePrice : pack.costCount,
+            ["itemName"] = pack.name,
+            ["decideCallback"] = (Action)(static () =>
+            {
+                ZerynLogger.Log("The item shop would buy the pack here.");
+                UIManager.Instance.CloseAllDialog();
+            }),
         });
+    }
+
+    // The store's price text of a cash pack; the store is a local stand-in.
+    private const string StandInStorePrice = "$4.99";
+
+    private static void PackDetail(ItemPackInfo pack) =>
+        APIConnection.GetItemPackDetailInfo(pack.id).Subscribe(detail => Open<ItemPackDialogUIScript>(new()
+        {
+            ["info"] = new WebViewInfo(pack.name ?? "", false, true, ServerConfig.SharedAssetLocationRoot + pack.detailedDescriptionPath, null, null, null),
+            ["itemPackPurchaseType"] = pack.itemPackPurchaseType,
+            ["itemPackDetailInfo"] = detail,
+        }), static _ => { });
+
+    /// <summary>The leaf list's row: the first leaf the tables know, with the player's record of it when held.</summary>
+    public static void OpenLeafDetail()
+    {
+        if (MasterRecord.TryGetMasterOf<StatusLeafMB>()?.GetAt(0) is not { } mb) return;
+        var held = ApplicationContext.UserData.UserStatusLeafInfoList?.Find(l => l.leafId == mb.id);
+        Open<LeafDetailDialogUIScript>(new() { ["mb"] = mb, ["userLeafInfo"] = held });
+    }
+
+    /// <summary>The leaf list's status-up button, with the list's answer.</summary>
+    public static void OpenLeafStatusUp() =>
+        APIConnection.GetUserStatusLeaf().Subscribe(answer => Open<LeafStatusUpDetailDialogUIScript>(new() { ["response"] = answer }), static _ => { });
 }

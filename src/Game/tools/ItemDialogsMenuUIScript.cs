@@ -12,8 +12,8 @@ namespace Talvorn.UI;
 public sealed class ItemDialogsMenuUIScript : WindowBase, ICodeTemplate
 {
     private const float ButtonWidth = 300f;
-    private const float ButtonHeight = 76f;
-    private const float Gap = 14f;
+    private const float ButtonHeight = 72f;
+    private const float Gap = 12f;
 
     public RectTransform _buttonArea = null!;
 
@@ -54,9 +54,9 @@ public sealed class ItemDialogsMenuUIScript : WindowBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Content-ItemDialogsMenu");
         var w = root.AddComponent<ItemDialogsMenuUIScript>();
-        var panel = UIBuilder.Panel(root.Transform, "Panel", new Vector2(0f, -300f), new Vector2(680f, 620f));
-        UIBuilder.Title(panel.Transform, texts.GetString("[ITEM_DIALOGS_MENU]"), new Vector2(0f, 260f), new Vector2(620f, 56f));
-        w._buttonArea = UIBuilder.Rect(panel.Transform, "Buttons", new Vector2(0f, -30f), new Vector2(640f, 520f));
+        var panel = UIBuilder.Panel(root.Transform, "Panel", new Vector2(0f, -220f), new Vector2(680f, 740f));
+        UIBuilder.Title(panel.Transform, texts.GetString("[ITEM_DIALOGS_MENU]"), new Vector2(0f, 320f), new Vector2(620f, 56f));
+        w._buttonArea = UIBuilder.Rect(panel.Transform, "Buttons", new Vector2(0f, -30f), new Vector2(640f, 620f));
         return root;
     }
 }

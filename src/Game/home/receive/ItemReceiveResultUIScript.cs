@@ -41,6 +41,9 @@ public sealed class ItemReceiveResultUIScript : DialogBase, ICodeTemplate
 
     private static readonly string[] SeedIcons = { ICON_PATH + "CUI-7_seed_weapon", ICON_PATH + "CUI-7_seed_gear", ICON_PATH + "CUI-7_seed_accessory" };
 
+    /// <summary>The seeds' icons: weapon, armour, accessory.</summary>
+    public static IReadOnlyList<string> SeedIconPaths => SeedIcons;
+
     /// <summary>Every icon a row may show; the content server draws them.</summary>
     public static IReadOnlyList<string> RowIconPaths { get; } = BuildRowIconPaths();
 
