@@ -14,7 +14,7 @@ public class ItemDialogsWindowTests
     {
         await using var live = await LiveSandbox.StartAsync(kit: VeteranKit.KitName, seed: 7);
 
-        var shot = live.RunRoute(ItemDialogRoutes.ReceiveResult, "item-dialogs-receive-result");
+        var shot = live.RunRoute(ItemDialogRoutes.ReceiveResult, "item-dialogs-ReceiveResult");
 
         var texts = ApplicationContext.LocaledTextResource;
         shot.AssertText("Dialog-ItemReceiceResult/Panel/Title", texts.GetString("[PRESENT_RECEIVE]"));
@@ -39,7 +39,7 @@ public class ItemDialogsWindowTests
     {
         await using var live = await LiveSandbox.StartAsync(kit: VeteranKit.KitName, seed: 7);
 
-        var shot = live.RunRoute(ItemDialogRoutes.MaterialDetail, "item-dialogs-material-detail");
+        var shot = live.RunRoute(ItemDialogRoutes.MaterialDetail, "item-dialogs-MaterialDetail");
 
         var name = shot.FindWidget("Dialog-ItemDetail/Panel/Name");
         Assert.False(string.IsNullOrEmpty(name.Text));

@@ -1,4 +1,5 @@
 using System.Reactive.Linq;
+using Kelvo.Darv.Api.EndPoints.Mission;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Talvorn.MasterRecords;
@@ -57,15 +58,7 @@ public static class ItemDialogOpeners
     public static void OpenReceiveMissions() =>
         APIConnection.GetMissionData(MissionCategoryType.General).Subscribe(answer =>
         {
-            var all = new List<long>();
-            var exceptEquipment = new List<long>();
-            var table = MasterRecord.TryGetMasterOf<MissionMB>();
-            foreach (var mission in answer.missionList ?? new())
-            {
-                if (mission.isReceived || table?.Get(mission.missionId)?.missionSteps is not [var step, ..] || mission.progress < step.requireCount) continue;
-                all.Add(mission.missionId);
-                if (step.rewardItem?.type != RewardType.EquipmentItem) exceptEquipment.Add(mission.missionId);
-            }
+            ReceivableMissions(answer, out var all, out var exceptEquipment);
             UIManager.Instance.OpenDialogAsync<ItemAllReceiveDialogUIScript>(new Dictionary<string, object?>
             {
                 ["receiveType"] = ReceiveItemInfo.ReceiveType.Mission,
@@ -75,6 +68,39 @@ public static class ItemDialogOpeners
                 ["dialogClosed"] = (Action)(static () => ZerynLogger.Log("The mission list would be brought up to date here.")),
             });
         }, static _ => { });
+
+    /// <summary>
+    /// The missions with a step reached and not received: plain missions by their first step, stepped ones by
+    /// any step past the last received; those whose waiting steps give no equipment besides.
+    /// </summary>
+    public static void ReceivableMissions(GetMissionDataApiResponse answer, out List<long> all, out List<long> exceptEquipment)
+    {
+        ArgumentNullException.ThrowIfNull(answer);
+        all = new List<long>();
+        exceptEquipment = new List<long>();
+        var table = MasterRecord.TryGetMasterOf<MissionMB>();
+        foreach (var mission in answer.missionList ?? new())
+            if (!mission.isReceived) Add(table?.Get(mission.missionId), mission.progress, 0, all, exceptEquipment);
+        foreach (var list in new[] { answer.regularMissionList, answer.eventMissionList })
+            foreach (var mission in list ?? new())
+                Add(table?.Get(mission.missionId), mission.progress, mission.lastReceivedProgress, all, exceptEquipment);
+    }
+
+    private static void Add(MissionMB? mission, int progress, int lastReceived, List<long> all, List<long> exceptEquipment)
+    {
+        if (mission?.missionSteps is not { } steps) return;
+        var waiting = false;
+        var equipment = false;
+        foreach (var step in steps)
+        {
+            if (step.requireCount > progress || step.requireCount <= lastReceived) continue;
+            waiting = true;
+            equipment |= step.rewardItem?.type == RewardType.EquipmentItem;
+        }
+        if (!waiting) return;
+        all.Add(mission.id);
+        if (!equipment) exceptEquipment.Add(mission.id);
+    }
 
     /// <summary>A material thumbnail's detail: the first material the player holds (or the first there is).</summary>
     public static void OpenMaterialDetail()

@@ -3,22 +3,22 @@ using Talvorn.UI;
 namespace Talvorn;
 
 /// <summary>
-/// The item dialogs' routes: the testers' menu over the zone, and two of its dialogs opened from it (the
-/// present box received whole, and a material's detail).
+/// The item dialogs' routes: the testers' menu over the zone; each of its dialogs opened from it
+/// ("item-dialogs/MaterialDetail"); and the present box received whole, whose receive result then shows.
 /// </summary>
 public static class ItemDialogRoutes
 {
     public const string Menu = "item-dialogs";
-    public const string ReceiveResult = "item-dialogs/receive-result";
-    public const string MaterialDetail = "item-dialogs/material-detail";
+    public const string ReceiveResult = Menu + "/ReceiveResult";
+    public const string MaterialDetail = Menu + "/" + ItemDialogOpeners.MaterialDetail;
 
     public static void Register()
     {
         ScreenRoutes.Register(Menu, "the item dialogs' menu over the zone, one button per dialog", static () => OpenMenu(), MenuShown);
         ScreenRoutes.Register(ReceiveResult, "the menu's present receive-all, everything received: the receive result over the zone",
-            OpenReceiveResult, static () => Shown<ItemReceiveResultUIScript>());
-        ScreenRoutes.Register(MaterialDetail, "the menu's material detail: a material's item detail with its holdings",
-            static () => Press(ItemDialogOpeners.MaterialDetail), static () => Shown<ItemDetailDialogUIScript>());
+            OpenReceiveResult, static () => UIManager.Instance.currentDialogInfo?.component is ItemReceiveResultUIScript && Settled());
+        foreach (var (name, _, _) in ItemDialogOpeners.Entries)
+            ScreenRoutes.Register(Menu + "/" + name, "the item dialogs' menu, its button " + name, () => Press(name), DialogShown);
     }
 
     private static ItemDialogsMenuUIScript? OpenMenu() =>
@@ -39,6 +39,7 @@ public static class ItemDialogRoutes
         ItemDialogOpeners.OpenReceivePresents(static dialog => dialog._allReceiveCloseButton.TryClick());
     }
 
-    private static bool Shown<T>() where T : DialogBase =>
-        UIManager.Instance.currentDialogInfo?.component is T { IsActiveAndEnabled: true } && UIManager.Instance.LoadingViewCount == 0;
+    private static bool DialogShown() => UIManager.Instance.currentDialogInfo?.component is { IsActiveAndEnabled: true } && Settled();
+
+    private static bool Settled() => UIManager.Instance.LoadingViewCount == 0 && !UIManager.Instance.asyncOpeningDialog;
 }
