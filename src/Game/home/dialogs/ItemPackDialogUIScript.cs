@@ -20,7 +20,7 @@ public enum ItemPackDialogTabType
 /// "itemPackDetailInfo" (the contents answer).
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-ItemPack")]
-public sealed class ItemPackDialogUIScript : WebViewDialogUIScript
+public sealed class ItemPackDialogUIScript : WebViewDialogUIScript, ICodeTemplate
 {
     private const float ThumbnailScale = 0.8f;
     private static readonly Vector2 TabSize = new(260f, 68f);

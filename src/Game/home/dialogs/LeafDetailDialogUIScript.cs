@@ -84,7 +84,7 @@ public sealed class LeafDetailDialogUIScript : DialogBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-LeafDetail");
         var d = root.AddComponent<LeafDetailDialogUIScript>();
-        const float height = 880f;
+        const float height = 800f;
         const float top = height * 0.5f;
         var panel = PurchaseDialogParts.Panel(root, height).Transform;
         PurchaseDialogParts.Heading(panel, texts.GetString("[LEAF_DETAIL_TITLE]"), top - 56f);
@@ -102,7 +102,7 @@ public sealed class LeafDetailDialogUIScript : DialogBase, ICodeTemplate
         d._eachText = UIBuilder.Label(figures, "", new Vector2(0f, 0f), new Vector2(500f, 44f), UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.TextPrimary, "Each");
         d._notUseLeafText = UIBuilder.Label(figures, "", new Vector2(0f, -54f), new Vector2(500f, 44f), UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.Accent, "NotUse");
 
-        var detail = UIBuilder.Panel(panel, "DetailBack", new Vector2(0f, -110f), new Vector2(540f, 200f), PanelStyle.Sunken).Transform;
+        var detail = UIBuilder.Panel(panel, "DetailBack", new Vector2(0f, -90f), new Vector2(540f, 160f), PanelStyle.Sunken).Transform;
         d._detailText = UIBuilder.Label(detail, "", UITheme.FontBody, TextAnchor.UpperLeft, UITheme.TextSecondary, "Detail");
         d._detailText.RectTransform.OffsetMin = new Vector2(20f, 16f);
         d._detailText.RectTransform.OffsetMax = new Vector2(-20f, -16f);

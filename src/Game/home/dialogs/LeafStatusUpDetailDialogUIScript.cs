@@ -24,6 +24,12 @@ public sealed class LeafStatusUpDetailDialogUIScript : DialogBase, ICodeTemplate
     };
 
     private const int ElementCount = 6;
+
+    // Fire, water, earth, wind, light, dark.
+    private static readonly Color[] ElementColors =
+    {
+        new(226, 86, 62), new(62, 136, 228), new(178, 132, 76), new(84, 194, 128), new(240, 212, 108), new(132, 96, 190),
+    };
     private const int FirstElementEntry = 8;
 
     public Text[] _statusList = new Text[14];
@@ -37,7 +43,12 @@ public sealed class LeafStatusUpDetailDialogUIScript : DialogBase, ICodeTemplate
         var icons = new[] { config.fireAttackIconPath, config.waterAttackIconPath, config.earthAttackIconPath, config.windAttackIconPath,
             config.lightAttackIconPath, config.darkAttackIconPath };
         for (var i = 0; i < ElementCount; i++)
-            _statusIconList[i].Sprite = ResourceManager.Instance.LoadAsset<Sprite>(icons[i]);
+        {
+            // Without its picture an element keeps the disc of its colour.
+            if (ResourceManager.Instance.LoadAsset<Sprite>(icons[i]) is not { } sprite) continue;
+            _statusIconList[i].Sprite = sprite;
+            _statusIconList[i].Color = Color.White;
+        }
 
         var totals = Totals(response);
         for (var i = 0; i < Entries.Length; i++)
@@ -86,7 +97,7 @@ public sealed class LeafStatusUpDetailDialogUIScript : DialogBase, ICodeTemplate
             var left = -230f;
             if (i >= FirstElementEntry)
             {
-                var icon = UIBuilder.Fill(list, "Icon" + (i - FirstElementEntry), new Vector2(-240f, y), new Vector2(40f, 40f), Color.White);
+                var icon = UIBuilder.Disc(list, "Icon" + (i - FirstElementEntry), new Vector2(-240f, y), 34f, ElementColors[i - FirstElementEntry]);
                 icon.PreserveAspect = true;
                 icon.RaycastTarget = false;
                 d._statusIconList[i - FirstElementEntry] = icon;
