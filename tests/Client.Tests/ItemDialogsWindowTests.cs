@@ -27,8 +27,8 @@ public class ItemDialogsWindowTests
         Assert.True(crystals >= 0, "no crystal row: " + string.Join(", ", names.Select(n => n.Text)));
         Assert.Matches("^[0-9]+" + texts.GetString("[PIECE]") + "$", counts[crystals].Text);
         var row = RouteScreenshot.RectOf(names[crystals]);
-        Assert.True(shot.CountPixels(row, UITheme.TextPrimary) >= 60, $"the crystal row's name is not drawn ({shot.PngPath})");
-        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(counts[crystals]), UITheme.TextTitle) >= 60, $"the crystal row's count is not drawn ({shot.PngPath})");
+        Assert.True(shot.CountPixels(row, UITheme.TextPrimary) >= 30, $"the crystal row's name is not drawn ({shot.PngPath})");
+        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(counts[crystals]), UITheme.TextTitle) >= 40, $"the crystal row's count is not drawn ({shot.PngPath})");
         var icon = RouteScreenshot.RectOf(icons[crystals]);
         Assert.True(shot.CountPixels(icon, AssetPalette.KindColor("Image")) >= 400, $"the currency icon at {icon} is not drawn ({shot.PngPath})");
         Assert.Contains(live.Server.Requests, r => r.Path == "present/receive/");

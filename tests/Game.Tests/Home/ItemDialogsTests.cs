@@ -290,7 +290,8 @@ public sealed class ItemDialogsTests : IDisposable
         });
 
         Assert.Equal(ItemPackDialogTabType.itemPackDetail, dialog.SelectedTab);
-        Assert.False(dialog._tabList[0].Interactable);
+        Assert.False(dialog._tabList[0].Enabled);
+        Assert.True(dialog._tabImageList[1].Enabled);
         dialog._tabList[1].TryClick();
         Assert.Equal(ItemPackDialogTabType.itemInfo, dialog.SelectedTab);
         Assert.True(dialog._tabContentList[1].ActiveSelf);

@@ -86,24 +86,24 @@ public sealed class CommonBuyConfirmationDialogUIScript : DialogBase, ICodeTempl
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-CommonBuyConfirmation");
         var d = root.AddComponent<CommonBuyConfirmationDialogUIScript>();
-        const float height = 600f;
+        const float height = 540f;
         var panel = PurchaseDialogParts.Panel(root, height).Transform;
         d._title = UIBuilder.Title(panel, texts.GetString("[CONFIRM_BUY_TITLE]"), new Vector2(0f, height * 0.5f - 56f), new Vector2(540f, 56f));
         UIBuilder.Fill(panel, "Rule", new Vector2(0f, height * 0.5f - 96f), new Vector2(540f, 2f), UITheme.Divider).RaycastTarget = false;
-        d._itemName = UIBuilder.Label(panel, "", new Vector2(0f, 140f), new Vector2(520f, 60f), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.TextTitle, "ItemName");
+        d._itemName = UIBuilder.Label(panel, "", new Vector2(0f, 120f), new Vector2(520f, 60f), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.TextTitle, "ItemName");
         d._itemName.Bold = true;
 
-        var cost = UIBuilder.Panel(panel, "DetailRowCurrency", new Vector2(0f, 50f), new Vector2(520f, 70f), PanelStyle.Sunken);
+        var cost = UIBuilder.Panel(panel, "DetailRowCurrency", new Vector2(0f, 30f), new Vector2(520f, 70f), PanelStyle.Sunken);
         d._detailRowCurrency = cost.GameObject;
         d._requiredItemText = UIBuilder.Label(cost.Transform, "", new Vector2(-110f, 0f), new Vector2(260f, 50f), UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.TextSecondary, "RequiredItemText");
         d._requiredItemCount = UIBuilder.Label(cost.Transform, "", new Vector2(130f, 0f), new Vector2(220f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleRight, UITheme.Accent, "RequiredItemCount");
         d._requiredItemCount.Bold = true;
-        var held = UIBuilder.Rect(panel, "DetailCurrencyBottom", new Vector2(0f, -20f), new Vector2(520f, 50f));
+        var held = UIBuilder.Rect(panel, "DetailCurrencyBottom", new Vector2(0f, -40f), new Vector2(520f, 50f));
         d._detailCurrencyBottom = held.GameObject;
         UIBuilder.Label(held, texts.GetString("[POSSESSION_CURRENCY]"), new Vector2(-110f, 0f), new Vector2(260f, 44f), UITheme.FontCaption, TextAnchor.MiddleLeft, UITheme.TextSecondary, "Caption");
         d._requiredItemPossesionCount = UIBuilder.Label(held, "", new Vector2(130f, 0f), new Vector2(220f, 44f), UITheme.FontBody, TextAnchor.MiddleRight, UITheme.TextPrimary, "Possession");
 
-        var cash = UIBuilder.Rect(panel, "DetailRowCash", new Vector2(0f, 20f), new Vector2(520f, 120f));
+        var cash = UIBuilder.Rect(panel, "DetailRowCash", new Vector2(0f, 0f), new Vector2(520f, 120f));
         d._detailRowCash = cash.GameObject;
         d._requiredCashText = UIBuilder.Label(cash, "", UITheme.FontBody, TextAnchor.MiddleCenter, UITheme.TextPrimary, "RequiredCashText");
         d._detailRowCash.SetActive(false);

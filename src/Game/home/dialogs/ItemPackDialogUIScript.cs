@@ -78,7 +78,8 @@ public sealed class ItemPackDialogUIScript : WebViewDialogUIScript, ICodeTemplat
         for (var i = 0; i < _tabList.Count; i++)
         {
             var chosen = i == (int)tab;
-            _tabList[i].Interactable = !chosen;
+            // A chosen tab keeps its face and takes no taps; the others wear the veil.
+            _tabList[i].Enabled = !chosen;
             if (i < _tabImageList.Count) _tabImageList[i].Enabled = !chosen;
             if (i < _tabContentList.Count) _tabContentList[i].SetActive(chosen);
         }
@@ -139,8 +140,7 @@ public sealed class ItemPackDialogUIScript : WebViewDialogUIScript, ICodeTemplat
             var tab = UIBuilder.Button(tabs, i == 0 ? "DetailTab" : "ItemsTab", texts.GetString(labels[i]), new Vector2((i == 0 ? -1f : 1f) * (TabSize.X / 2 + 6f), 0f), TabSize);
             dialog._tabList.Add(tab);
             // A veil over a tab not chosen.
-            var veil = UIBuilder.Stretch(tab.Transform, "Filter").GameObject.AddComponent<Image>();
-            veil.Color = UITheme.Backdrop.WithAlpha(0.55f);
+            var veil = UIBuilder.Pill(tab.Transform, "Filter", Vector2.Zero, TabSize, UITheme.Backdrop.WithAlpha(0.55f));
             veil.RaycastTarget = false;
             dialog._tabImageList.Add(veil);
         }

@@ -52,12 +52,12 @@ public sealed class PresentReceiveResultScrollItem : Component, ICodeTemplate
         row._iconImage.RaycastTarget = false;
 
         const float nameLeft = 20f + IconSize + 18f;
-        const float countWidth = 210f;
+        const float countWidth = 180f;
         var nameWidth = Width - nameLeft - countWidth - 24f;
         row._nameText = UIBuilder.Label(root.Transform, "", new Vector2(-Width * 0.5f + nameLeft + nameWidth * 0.5f, 0f),
             new Vector2(nameWidth, Height - 16f), UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.TextPrimary, "Name");
         row._countText = UIBuilder.Label(root.Transform, "", new Vector2(Width * 0.5f - 20f - countWidth * 0.5f, 0f),
-            new Vector2(countWidth, Height - 16f), UITheme.FontSubtitle, TextAnchor.MiddleRight, UITheme.TextTitle, "Count");
+            new Vector2(countWidth, Height - 16f), UITheme.FontBody, TextAnchor.MiddleRight, UITheme.TextTitle, "Count");
         row._countText.Bold = true;
         return root;
     }
