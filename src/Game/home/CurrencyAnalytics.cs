@@ -1,5 +1,4 @@
 using System.Globalization;
-using Kelvo.Darv.Service.Equipment;
 using Kelvo.Darv.Service.User;
 
 namespace Talvorn;
@@ -15,7 +14,7 @@ public static class CurrencyAnalytics
 
     /// <summary>The five amounts of a currency record and a points record, absent ones as 0: "120|30|5|0|2".</summary>
     public static string FiveAmounts(CurrencyInfo? currency, UserReinforcementPointInfo? points) =>
-        string.Join("|", Text(currency?.free ?? 0), Text(currency?.paid ?? 0), Text(points?.weapon ?? 0), Text(points?.armor ?? 0), Text(points?.accessory ?? 0));
+        EventConstant.JoinAmounts(currency?.free ?? 0, currency?.paid ?? 0, points?.weapon ?? 0, points?.armor ?? 0, points?.accessory ?? 0);
 
     /// <summary>What a receipt brought, against the cached amounts before it is merged.</summary>
     public static void SendEarned(UserData userData, CurrencyInfo? earnedCurrency, UserReinforcementPointInfo? earnedPoints, string sourceName)

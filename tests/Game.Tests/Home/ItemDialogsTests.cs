@@ -79,6 +79,26 @@ public sealed class ItemDialogsTests : IDisposable
     }
 
     [Fact]
+    public void Under_the_zone_screen_a_destination_offers_the_jump_which_closes_the_dialogs_and_moves()
+    {
+        _f.LoadTable(new MaterialItemMB { id = 7, name = "Ore" });
+        _f.LoadTable(new ItemDetailMB { id = 1, type = RewardType.MaterialItem, itemId = 7, transferSpotType = TransferSpotType.EquipmentGrowing });
+        _f.UI.StackWindow<ZoneUIScript>();
+        UnbuiltScreens.ResetForTests();
+
+        var dialog = Detail(new CommonItemData { type = RewardType.MaterialItem, itemId = 7 }, 3);
+
+        Assert.True(ItemDetailDialogUIScript.CanTransition());
+        Assert.True(dialog._transitionButton.GameObject.ActiveSelf);
+        Assert.Equal(TransitionPageUtil.GetTransterButtonName(TransferSpotType.EquipmentGrowing), dialog._transitionText.Value);
+        dialog._transitionButton.TryClick();
+        _f.Host.Step();
+        Assert.Null(_f.UI.currentDialogInfo);
+        // The growth page lives in the footer, which this build does not have yet.
+        Assert.Contains("FooterUIScript", UnbuiltScreens.Asked);
+    }
+
+    [Fact]
     public void The_currencys_detail_adds_the_free_and_paid_line()
     {
         var dialog = Detail(new CommonItemData { type = RewardType.Currency }, 1230);

@@ -154,10 +154,12 @@ public sealed class ItemReceiveResultTests : IDisposable
     [Fact]
     public void A_present_receipt_sets_the_present_count_even_to_zero_and_a_stamped_stamina_is_added()
     {
+        // The merge alone, no rows built: the leaves are merged all the same.
         var received = new ReceiveItemInfo
         {
             receiveType = ReceiveItemInfo.ReceiveType.Present,
             presentBoxCount = 0,
+            userStatusLeafList = new() { new() { leafId = RedLeaf, notUsedCount = 3 } },
             userFishingStamina = new UserFishingStaminaInfo { current = 5, timestamp = 1_800_000_000 },
         };
         // Below the fishing rank level the first rank's record counts the regained stamina.
@@ -168,6 +170,7 @@ public sealed class ItemReceiveResultTests : IDisposable
         ItemReceiveResultUIScript.Merge(_user.Data, received);
 
         Assert.Equal(0, _user.Data.PresentCount);
+        Assert.Equal(3, Assert.Single(_user.Data.UserStatusLeafInfoList!).notUsedCount);
         Assert.Equal(1_800_000_000, _user.Data.FishingStamina!.timestamp);
         Assert.True(_user.Data.FishingStamina.current >= 45, $"stamina {_user.Data.FishingStamina.current}");
     }
@@ -191,5 +194,106 @@ public sealed class ItemReceiveResultTests : IDisposable
         Assert.Null(_f.UI.currentDialogInfo);
         // The tap and the back key each play the cancel sound, though only the first close counts.
         Assert.Equal(new[] { UISound.CancelSE, UISound.CancelSE }, sounds);
+    }
+}
+
+public sealed class ItemAllReceiveDialogTests : IDisposable
+{
+    private sealed class RecordingService : IAnalyticsService
+    {
+        public List<(string Name, Dictionary<string, string> Parameters)> Events { get; } = new();
+
+        public void LogEvent(string eventName, IReadOnlyList<KeyValuePair<string, string>> parameters) =>
+            Events.Add((eventName, parameters.ToDictionary(p => p.Key, p => p.Value)));
+    }
+
+    private readonly StartupFixture _f = new();
+    private readonly UserDataScope _user = new();
+    private readonly RecordingService _events = new();
+
+    public ItemAllReceiveDialogTests()
+    {
+        EventConstant.Service = _events;
+        PlayerPrefsUtil.SetUserId("90210");
+        var user = _user.Data;
+        user.currency = new CurrencyInfo { free = 100, paid = 30 };
+        user.UserReinforcementPointInfo = new UserReinforcementPointInfo { weapon = 5, accessory = 2 };
+        user.Rank = new RankInfo { level = 23 };
+        user.UserEquipmentItemInfoList = new();
+        user.UserEquipmentItemHistory = new() { 11 };
+        user.PresentCount = 4;
+    }
+
+    public void Dispose()
+    {
+        _user.Dispose();
+        _f.Dispose();
+    }
+
+    private ItemAllReceiveDialogUIScript Open(ReceiveItemInfo.ReceiveType type, Dictionary<string, object?>? more = null)
+    {
+        var param = new Dictionary<string, object?> { ["receiveType"] = type };
+        foreach (var (key, value) in more ?? new()) param[key] = value;
+        var dialog = _f.UI.OpenDialog<ItemAllReceiveDialogUIScript>(param)!;
+        _f.Host.Step();
+        return dialog;
+    }
+
+    [Fact]
+    public void A_present_receipt_adds_the_new_kinds_reports_the_amounts_before_it_and_hands_over_to_the_result()
+    {
+        var dialog = Open(ReceiveItemInfo.ReceiveType.Present);
+
+        dialog.OnPresentReceiveSuccessed(new Kelvo.Darv.Api.EndPoints.Present.ReceivePresentApiResponse
+        {
+            successIdList = new() { 1, 2 },
+            presentBoxCount = 0,
+            currency = new CurrencyInfo { free = 10 },
+            reinforcementPoint = new UserReinforcementPointInfo { armor = 7 },
+            equipmentItemList = new() { new() { id = 5, equipmentItemId = 12 }, new() { id = 6, equipmentItemId = 12 }, new() { id = 7, equipmentItemId = 11 } },
+        });
+
+        Assert.Equal(new long[] { 11, 12 }, _user.Data.UserEquipmentItemHistory!.Order());
+        var (name, parameters) = Assert.Single(_events.Events, e => e.Name == CurrencyAnalytics.EarnedEvent);
+        Assert.Equal("100|30|5|0|2", parameters["totalCount"]);
+        Assert.Equal("10|0|0|7|0", parameters["earnedCount"]);
+        Assert.Equal(ItemAllReceiveDialogUIScript.PresentSourceName, parameters["sourceName"]);
+        Assert.Equal(("90210", "23"), (parameters["userId"], parameters["Player_Rank"]));
+        Assert.Equal(EventConstant.CURRENCY_NAME, parameters["currencyName"]);
+        // This dialog closed itself; the result alone merges the receipt.
+        Assert.True(_f.WaitFor(() => _f.UI.currentDialogInfo?.component is ItemReceiveResultUIScript));
+        Assert.Null(_f.UI.currentDialogInfo!.parent);
+        Assert.Equal(0, _user.Data.PresentCount);
+        Assert.Equal(110, _user.Data.currency!.free);
+    }
+
+    [Fact]
+    public void A_present_receipt_that_received_nothing_shows_the_error_and_sends_nothing()
+    {
+        var dialog = Open(ReceiveItemInfo.ReceiveType.Present);
+
+        dialog.OnPresentReceiveSuccessed(new Kelvo.Darv.Api.EndPoints.Present.ReceivePresentApiResponse { successIdList = new() });
+        _f.Host.Step();
+
+        Assert.Equal(UIManager.Localized("[RECEIVE_ERROR]"), _f.UI.CurrentDialog!.Title);
+        Assert.DoesNotContain(_events.Events, e => e.Name == CurrencyAnalytics.EarnedEvent);
+        Assert.Equal(4, _user.Data.PresentCount);
+        _f.UI.CurrentDialog.ClickOk();
+        Assert.Null(_f.UI.currentDialogInfo);
+    }
+
+    [Fact]
+    public void Mission_mode_with_no_missions_but_equipment_dims_that_button_and_cancel_skips_the_callback()
+    {
+        var calls = 0;
+        var dialog = Open(ReceiveItemInfo.ReceiveType.Mission, new() { ["dialogClosed"] = (Action)(() => calls++) });
+
+        Assert.False(dialog._notEquipmentReceiveButton.Interactable);
+        Assert.True(dialog._allReceiveCloseButton.Interactable);
+        dialog._cancelButton.TryClick();
+        _f.Host.Step();
+
+        Assert.Null(_f.UI.currentDialogInfo);
+        Assert.Equal(0, calls);
     }
 }
