@@ -56,6 +56,8 @@ public sealed class ItemDialogsAgainstSandboxTests : IAsyncLifetime
         // A double tap sends one request.
         all._allReceiveCloseButton.TryClick();
         all._allReceiveCloseButton.TryClick();
+        // Nor does the other receive button ask again.
+        Assert.False(all._notEquipmentReceiveButton.TryClick());
         var result = Dialog<ItemReceiveResultUIScript>();
         Assert.Equal(1, Calls(APIConstants.PRESENT_RECEIVE));
 
