@@ -24,6 +24,7 @@ public static class ReceivedItemsMergeBenchmark
     private const int Samples = 400;
     private const int WarmUp = 50;
     private const double TargetRatio = 2.0;
+    private const double FrameMicroseconds = 1_000_000.0 / 60.0;
 
     public static void Run()
     {
@@ -33,6 +34,10 @@ public static class ReceivedItemsMergeBenchmark
         Console.WriteLine($"merge: receipt of {ReceivedMaterialEntries} material entries over {ReceivedMaterialIds} ids, {ReceivedPieces} pieces, " +
                           $"{ReceivedLeaves} leaves into {CachedMaterials} materials: shared merge median {merge:F1} us, " +
                           $"prepared-index baseline median {baseline:F1} us, ratio {ratio:F2} (target <= {TargetRatio}: {(ratio <= TargetRatio ? "met" : "MISSED")})");
+        // The receive result's rows of the same receipt, read before the merge (no master tables: the sums, not the names).
+        var rows = Measure(static s => UI.ItemReceiveResultUIScript.BuildRows(s.Receipt));
+        Console.WriteLine($"merge: the receipt's result rows built in a median {rows:F1} us (one 60 Hz frame is {FrameMicroseconds:F0} us: " +
+                          $"{(rows <= FrameMicroseconds ? "met" : "MISSED")})");
     }
 
     private static double Measure(Action<Sample> run)

@@ -127,6 +127,7 @@ public static class ServiceBindings
         Bound(typeof(ItemUtil), nameof(ItemUtil.ZoneHeaderSetCurrency), "the zone screen's header"),
         Own(typeof(HeaderUIScript), nameof(HeaderUIScript.ShowBuyCurrency), "the footer's Shop tab and the shop's currency purchase"),
         NotBuilt(typeof(MyPageAppealIcon), nameof(MyPageAppealIcon.SpecialEventReceivable), "the special events are not built"),
+        NotBuilt(typeof(SearchPointRecoveryDialogUIScript), nameof(SearchPointRecoveryDialogUIScript.UpdateZoneSearchSpot), "the zone's search spots are not built"),
     };
 
     /// <summary>Binds every hook of <see cref="Kind.Bound"/>; once, when the title scene is registered, on the main thread.</summary>

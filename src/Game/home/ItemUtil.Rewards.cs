@@ -71,12 +71,8 @@ public static partial class ItemUtil
         if (received.equipmentItemList is { Count: > 0 } pieces)
         {
             var items = userData.UserEquipmentItemInfoList ??= new Dictionary<long, UserEquipmentItemInfo>(pieces.Count);
-            var history = userData.UserEquipmentItemHistory ??= new HashSet<long>();
-            foreach (var piece in pieces)
-            {
-                items[piece.id] = piece;
-                history.Add(piece.equipmentItemId);
-            }
+            foreach (var piece in pieces) items[piece.id] = piece;
+            AddEquipmentHistory(userData, pieces);
         }
 
         if (received.materialItemList is { Count: > 0 } materials)
@@ -105,11 +101,37 @@ public static partial class ItemUtil
         }
     }
 
+    /// <summary>Adds the kinds of the pieces to the player's equipment history, the set of kinds ever obtained.</summary>
+    public static void AddEquipmentHistory(UserData userData, List<UserEquipmentItemInfo>? pieces)
+    {
+        ArgumentNullException.ThrowIfNull(userData);
+        if (pieces is not { Count: > 0 }) return;
+        var history = userData.UserEquipmentItemHistory ??= new HashSet<long>();
+        foreach (var piece in pieces) history.Add(piece.equipmentItemId);
+    }
+
     private static void AddCurrency(UserData userData, CurrencyInfo received)
     {
         var cached = userData.currency ??= new CurrencyInfo();
         cached.free += received.free;
         cached.paid += received.paid;
+        RedrawZoneHeader(cached);
+    }
+
+    /// <summary>
+    /// A purchase's answer: the player's whole currency after paying becomes the cached one, inside or outside
+    /// the zone screen, and a zone header below the current window shows it. Nothing changes without one.
+    /// </summary>
+    public static void SetCurrencyBalance(UserData userData, CurrencyInfo? balance)
+    {
+        ArgumentNullException.ThrowIfNull(userData);
+        if (balance is null) return;
+        userData.currency = balance;
+        RedrawZoneHeader(balance);
+    }
+
+    private static void RedrawZoneHeader(CurrencyInfo cached)
+    {
         if (UIManager.Instance.currentWindowInfo?.FindParent<ZoneUIScript>() is { component: ZoneUIScript zone })
             ZoneHeaderSetCurrency?.Invoke(zone, cached);
     }

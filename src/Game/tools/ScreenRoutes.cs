@@ -14,6 +14,7 @@ public static class ScreenRoutes
         AvatarDemoRoute.Register();
         HomeRoutes.Register();
         EquipmentRoutes.Register();
+        ItemDialogRoutes.Register();
     }
 
     /// <summary>The route names, in the order they were registered.</summary>

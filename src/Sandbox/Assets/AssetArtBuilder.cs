@@ -45,6 +45,7 @@ public static class AssetArtBuilder
         paths.Add(FrameAccentPath);
         // Reward kinds whose rows name no picture show a fixed icon.
         paths.UnionWith(RewardIconPaths.KindIcons);
+        paths.UnionWith(Talvorn.UI.ItemReceiveResultUIScript.RowIconPaths);
         for (var e = 1; e <= 6; e++) paths.Add(ElementIconFolder + e.ToString(CultureInfo.InvariantCulture));
         for (var b = 1; b <= BattleBackgroundCount; b++) paths.Add(BattleBackgroundFolder + b.ToString(CultureInfo.InvariantCulture));
         paths.UnionWith(FixedAssetPaths.All);

@@ -1,0 +1,88 @@
+using System.Globalization;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
+
+namespace Talvorn.UI;
+
+/// <summary>
+/// Buys back the search points for 5 crystals; the server answers the new points and search spots. The buy
+/// button is off from the tap until the answer, so a double tap buys once; a failure turns it on again.
+/// </summary>
+[ResourcePath("UI/Dialog/Dialog-SearchPointRecovery")]
+public sealed class SearchPointRecoveryDialogUIScript : DialogBase, ICodeTemplate
+{
+    public const int RecoveryCost = 5;
+
+    /// <summary>Places the zone's search spots again after a recovery; nothing until the zone world is built.</summary>
+    public static Action<ZoneUIScript>? UpdateZoneSearchSpot;
+
+    public Text _textDescription = null!;
+    public Text _textCurrencyPossesionNum = null!;
+    public Text _freeCurrency = null!;
+    public Text _payCurrency = null!;
+    public Button _buttonDecide = null!;
+    public Button _buttonCancel = null!;
+
+    public override void Init(DialogInfo info)
+    {
+        var texts = ApplicationContext.LocaledTextResource;
+        var userData = ApplicationContext.UserData;
+        var free = userData.currency?.free ?? 0;
+        var paid = userData.currency?.paid ?? 0;
+        var cost = RecoveryCost.ToString(CultureInfo.InvariantCulture);
+        _textDescription.Value = texts.GetString("[SEARCH_POINT_RECOVERY_MSG_CONFIRMATION]", cost, cost);
+        PurchaseDialogParts.ShowBalance(_textCurrencyPossesionNum, _freeCurrency, _payCurrency, free, paid);
+        if ((long)free + paid < RecoveryCost) _buttonDecide.ChangeInteractableRecursively(false);
+        else
+            _buttonDecide.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
+            {
+                UISound.Play(UISound.TapSE);
+                Buy();
+            });
+        _buttonCancel.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
+        {
+            UISound.Play(UISound.CancelSE);
+            UIManager.Instance.CloseDialog();
+        });
+    }
+
+    public override void Open(DialogInfo info) { }
+
+    public override void Back(DialogInfo info) { }
+
+    public override void Close(DialogInfo info) { }
+
+    private void Buy()
+    {
+        _buttonDecide.ChangeInteractableRecursively(false);
+        APIConnection.ZoneSearchPointRecovery().Subscribe(answer =>
+        {
+            var userData = ApplicationContext.UserData;
+            userData.ZoneSearchSpotList = answer.zoneSearchSpotList ?? userData.ZoneSearchSpotList;
+            userData.ZoneSearchPoint = answer.zoneSearchPoint ?? userData.ZoneSearchPoint;
+            if (UIManager.Instance.currentWindowInfo?.FindParent<ZoneUIScript>() is { component: ZoneUIScript zone }) UpdateZoneSearchSpot?.Invoke(zone);
+            ItemUtil.SetCurrencyBalance(userData, answer.currency);
+            UIManager.Instance.ShowOneButtonDialog(UIManager.Localized("[RECOVERY_COMPLETE]"),
+                ApplicationContext.LocaledTextResource.GetString("[RECOVERY_COMPLETE_MSG]", RecoveryCost.ToString(CultureInfo.InvariantCulture)),
+                static () => UIManager.Instance.CloseAllDialog());
+            EventConstant.SendTutorialAnalytics("Search_Points_Restored");
+        }, _ =>
+        {
+            if (!IsDestroyed) _buttonDecide.ChangeInteractableRecursively(true);
+        });
+    }
+
+    public static GameObject BuildTemplate()
+    {
+        var texts = ApplicationContext.LocaledTextResource;
+        var root = UIBuilder.Root("Dialog-SearchPointRecovery");
+        var d = root.AddComponent<SearchPointRecoveryDialogUIScript>();
+        const float height = 600f;
+        var panel = PurchaseDialogParts.Panel(root, height).Transform;
+        PurchaseDialogParts.Heading(panel, texts.GetString("[SEARCH_POINT_RECOVERY_TITLE]"), height * 0.5f - 56f);
+        d._textDescription = PurchaseDialogParts.Description(panel, 120f, 110f);
+        (d._textCurrencyPossesionNum, d._freeCurrency, d._payCurrency) = PurchaseDialogParts.Balance(panel, -40f);
+        (d._buttonDecide, d._buttonCancel) = PurchaseDialogParts.Buttons(panel, -height * 0.5f + 80f);
+        return root;
+    }
+}
