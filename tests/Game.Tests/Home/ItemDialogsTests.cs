@@ -94,8 +94,8 @@ public sealed class ItemDialogsTests : IDisposable
         dialog._transitionButton.TryClick();
         _f.Host.Step();
         Assert.Null(_f.UI.currentDialogInfo);
-        // The growth page lives in the footer, which this build does not have yet.
-        Assert.Contains("FooterUIScript", UnbuiltScreens.Asked);
+        // The footer takes the transfer to its growth page, which this build does not have yet.
+        Assert.Contains("EquipmentGrowingMenuUIScript", UnbuiltScreens.Asked);
     }
 
     [Fact]
