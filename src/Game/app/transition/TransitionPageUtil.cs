@@ -420,10 +420,13 @@ public static class TransitionPageUtil
         param["directTransition"] = true;
         param["SetGroup"] = group;
         UIManager.Instance.CloseAllWindow(false, true);
-        // Until the footer is built, a page it would show opens by itself over the zone.
-        var page = TransitionScreens.Exists("FooterUIScript") ? null : FooterPageOf(group, param);
+        // Until the footer's page for the group is built, a screen that page would lead to opens by itself over the zone.
+        var page = FooterPageOf(group, param);
+        if (page is not null && TransitionScreens.IsBuilt(GrowthMenuScreen, typeof(WindowBase))) page = null;
         if (!TransitionScreens.OpenWindowAsync(page ?? "FooterUIScript", param, completeCallback)) completeCallback?.Invoke();
     }
+
+    private const string GrowthMenuScreen = "EquipmentGrowingMenuUIScript";
 
     /// <summary>The page screen the footer opens for a group and its sub-screen, or none.</summary>
     public static string? FooterPageOf(int group, Dictionary<string, object?> param) =>
