@@ -48,7 +48,8 @@ public static class PlaceholderScenes
     {
         var root = new GameObject("Placeholder-" + type, new RectTransform(), scene);
         root.AddComponent<CanvasScaler>();
-        root.AddComponent<Canvas>();
+        // The scene stands in for the world, which draws under every window and dialog.
+        root.AddComponent<Canvas>().SortingLayerName = "BaseUI";
         root.AddComponent<Image>().Color = Background;
         var view = root.AddComponent<PlaceholderSceneView>();
         view.Type = type;

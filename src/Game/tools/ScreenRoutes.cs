@@ -11,6 +11,7 @@ public static class ScreenRoutes
     static ScreenRoutes()
     {
         StartupRoutes.Register();
+        ChatRoutes.Register();
     }
 
     /// <summary>The route names, in the order they were registered.</summary>
