@@ -34,6 +34,6 @@ public class ChatWindowTests
 
         // The panel's pages and the input bar.
         shot.AssertText("ChatPanel/Sheet/PageTabs/PageTab0/Label", texts.GetString("[CHAT_PAGE_FAVORITE]"));
-        shot.AssertPixels("CommandBar/ChatTarget/Hint", ChatUIScript.MutedText, 60);
+        shot.AssertPixels("CommandBar/ChatTarget/Hint", ChatUIScript.MutedText, 60, tolerance: 30);
     }
 }

@@ -33,7 +33,7 @@ public sealed partial class ChatUIScript
     private const float FontTime = 16f;
 
     /// <summary>The log's backdrop: the theme's sunken surface, see-through so the zone shows behind.</summary>
-    public static readonly Color LogBackdrop = new(UITheme.SurfaceSunken.R, UITheme.SurfaceSunken.G, UITheme.SurfaceSunken.B, 238);
+    public static readonly Color LogBackdrop = new(UITheme.SurfaceSunken.R, UITheme.SurfaceSunken.G, UITheme.SurfaceSunken.B, 250);
 
     /// <summary>The bubbles of the player's own lines and of everybody else's.</summary>
     public static readonly Color MineBubble = new(44, 92, 168);
