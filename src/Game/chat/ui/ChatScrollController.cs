@@ -125,13 +125,15 @@ public sealed class ChatScrollController : Component, IChatScrollView
         _ => null,
     };
 
-    // Without avatar information the name is empty and the frame shows no picture.
+    // Without avatar information the name is empty and the frame shows no picture; so it does while the
+    // avatar parts are not loaded (nothing to compose a thumbnail from).
     private static (string Name, ITexture? Thumbnail) SenderOf(MQChatMessage message)
     {
         if (message.avatarInfo is not { } info) return ("", null);
         var avatar = (AvatarInfo)info;
         avatar.userId = message.userId;
-        return (avatar.userName ?? "", AvatarThumbnailManager.Instance.CreateChatUserThumbnail(avatar, message.sendTime));
+        var thumbnail = AvatarPool.Instance.IsInitialized ? AvatarThumbnailManager.Instance.CreateChatUserThumbnail(avatar, message.sendTime) : null;
+        return (avatar.userName ?? "", thumbnail);
     }
 
     // Few rows sit at the bottom of the log, the newest last, as the log grows upwards.
