@@ -47,6 +47,17 @@ public sealed class ChatTabMenuSelector : TabMenuSelector, IChatTabSelector, IMQ
         BindBadge(Settings.groupChatUnreadData, _groupIconBadge);
     }
 
+    // Back at the title the store forgets its subscribers, and another player may sign in: showing the
+    // chat again hears the store anew, for that player.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (!_setUp) return;
+        _userId = ChatServices.OwnUserId();
+        MQChatMessageAllData.Instance.RemoveSubscriber(this);
+        MQChatMessageAllData.Instance.AddSubscriber(this, "");
+    }
+
     /// <summary>Shows a tab as a tap would; without the sound unless asked.</summary>
     public void ChangeTab(ChatTabIndex tab, bool isInit, bool playSound)
     {
