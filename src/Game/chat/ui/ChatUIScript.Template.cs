@@ -125,6 +125,17 @@ public sealed partial class ChatUIScript
         newMessage.GameObject.SetActive(false);
         controller._newMessageButton = newMessage;
         ui.chatScroll = controller;
+
+        // The arrow at the window's top right edge: drag it or tap it to size the log.
+        var arrow = UIBuilder.Button(window, "SizeArrow", "▲", Vector2.Zero, new Vector2(56f, 40f), ButtonStyle.Secondary, UITheme.FontCaption);
+        var arrowRect = arrow.GameObject.RectTransform();
+        arrowRect.AnchorMin = arrowRect.AnchorMax = new Vector2(1f, 1f);
+        arrowRect.AnchoredPosition = new Vector2(-40f, 24f);
+        var resizer = arrow.GameObject.AddComponent<ChatWindowSizeChangeUIScript>();
+        resizer._chatLogPartsRect = window;
+        resizer._scroll = remembering;
+        resizer._arrowButton = arrow;
+        ui.chatWindowSizeChangeUI = resizer;
         return window;
     }
 

@@ -19,6 +19,7 @@ public sealed partial class ChatUIScript : Component, IChatUI, ICodeTemplate
     public ChatPanelUIScript chatPanelUI = null!;
     public ChatCommandUIScript chatCommandUI = null!;
     public ChatScrollController chatScroll = null!;
+    public ChatWindowSizeChangeUIScript chatWindowSizeChangeUI = null!;
     public Canvas topCanvas = null!;
     public CanvasGroup canvasGroup = null!;
 
@@ -73,7 +74,11 @@ public sealed partial class ChatUIScript : Component, IChatUI, ICodeTemplate
         }
     }
 
-    public void SetInputEnabled(bool isEnable) => chatCommandUI.IsEnableTap = isEnable;
+    public void SetInputEnabled(bool isEnable)
+    {
+        chatCommandUI.IsEnableTap = isEnable;
+        chatWindowSizeChangeUI.Enabled = isEnable;
+    }
 
     // The panel closes itself: the window follows it, and the canvas sorts on its own only while on top
     // (below, it draws in its place just above the screen that showed it).
