@@ -19,9 +19,10 @@ public class StartupRouteWindowTests
         shot.AssertText("Placeholder-Zone/Heading", PlaceholderScenes.Heading(SceneType.Zone));
         shot.AssertPixels("Placeholder-Zone/Heading", UITheme.TextTitle, 300);
         Assert.StartsWith(StartupRouteDriver.PlayerName + "\n", shot.FindWidget("Placeholder-Zone/Detail").Text);
-        // Nearly every pixel of the arrival text's colour lies inside the rectangle its widget reports (the
-        // rest are edges of the other labels' glyphs).
-        var frame = new Engine.Rendering.RectF(0, 0, shot.Image.Width, shot.Image.Height);
+        // Nearly every pixel of the arrival text's colour above the chat lies inside the rectangle its widget
+        // reports (the rest are edges of the other labels' glyphs; the chat's own labels are left out).
+        var chatTop = shot.FindWidget("Chat-UI/TopCanvas/ChatWindow").Y;
+        var frame = new Engine.Rendering.RectF(0, 0, shot.Image.Width, chatTop);
         var inFrame = shot.CountPixels(frame, UITheme.TextSecondary);
         var inWidget = shot.CountPixels("Placeholder-Zone/Arrived", UITheme.TextSecondary);
         Assert.True(inWidget >= inFrame * 0.85, $"{inWidget} of the frame's {inFrame} arrival-coloured pixels lie in its widget");

@@ -113,7 +113,7 @@ public static class ServiceBindings
 
         Own(typeof(ChatServices), nameof(ChatServices.BlackListUserIds), "the cached user data's black list"),
         Own(typeof(ChatManager), nameof(ChatManager.Now), "the local clock of the world-chat sending window"),
-        NotBuilt(typeof(ChatManager), nameof(ChatManager.ChatUIFactory), "the chat screens are not built"),
+        Bound(typeof(ChatManager), nameof(ChatManager.ChatUIFactory), "the chat screen (ChatUIScript.Create)"),
         NotBuilt(typeof(ChatManager), nameof(ChatManager.BalloonContainerFactory), "the chat balloons are not built"),
 
         Later(typeof(UISound), nameof(UISound.Player), "the sound manager, when it wakes"),
@@ -164,6 +164,7 @@ public static class ServiceBindings
         RoomServices.CloseAllDialogs = static () => UIManager.Instance.CloseAllDialog();
 
         TransitionServices.ShowChatTab = static index => ChatManager.Instance.ShowChatTab(index);
+        ChatManager.ChatUIFactory = ChatUIScript.Create;
         TransitionServices.OpenZones = QuestProgressUtil.GetOpenZoneMBList;
         TransitionServices.ChapterOpenZones = QuestProgressUtil.GetChapterOpenZoneList;
         TransitionServices.CurrentChapter = QuestProgressUtil.GetCurrentChapter;

@@ -48,9 +48,11 @@ public static class PlaceholderScenes
     {
         var root = new GameObject("Placeholder-" + type, new RectTransform(), scene);
         root.AddComponent<CanvasScaler>();
-        // Beneath the UI manager's layers, as a scene's world is: the zone screen's header, menu, windows and
-        // dialogs draw over it.
-        root.AddComponent<Canvas>().SortingOrder = -1;
+        // The scene stands in for the world: on the base layer, below all of it, so the chat, the zone screen's
+        // header and menu, windows and dialogs draw over it.
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingLayerName = "BaseUI";
+        canvas.SortingOrder = -100;
         root.AddComponent<Image>().Color = Background;
         var view = root.AddComponent<PlaceholderSceneView>();
         view.Type = type;

@@ -15,6 +15,7 @@ public static class ScreenRoutes
         HomeRoutes.Register();
         EquipmentRoutes.Register();
         ItemDialogRoutes.Register();
+        ChatRoutes.Register();
     }
 
     /// <summary>The route names, in the order they were registered.</summary>

@@ -16,6 +16,7 @@ internal sealed class RoomHooks : IDisposable
         .ToList();
 
     private readonly Func<ILoadingProgressView>? _downloadDialog = ContentDialogs.InGameDownloadDialogOpener;
+    private readonly Func<Talvorn.Engine.Core.Transform, IChatUI?>? _chatUIFactory = ChatManager.ChatUIFactory;
 
     public RoomHooks() => ServiceBindings.ResetForTests();
 
@@ -23,6 +24,7 @@ internal sealed class RoomHooks : IDisposable
     {
         foreach (var (field, value) in _saved) field.SetValue(null, value);
         ContentDialogs.InGameDownloadDialogOpener = _downloadDialog;
+        ChatManager.ChatUIFactory = _chatUIFactory;
         ServiceBindings.ResetForTests();
     }
 }

@@ -1,0 +1,238 @@
+using System.Numerics;
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Service.Chat;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Input;
+using Talvorn.Engine.UI;
+using Talvorn.Engine.UI.Events;
+using Talvorn.UI;
+
+namespace Talvorn;
+
+/// <summary>
+/// The chat's input bar: the communication button that opens the chat panel, the chat, voice, emotion and
+/// screenshot targets, and the send rules that turn a typed text into one request on the active tab. On
+/// the desktop the text is typed into the form "UI/Parts/Chat/Chat-FormForEditor": Return opens it, sends
+/// what it holds and closes it.
+/// </summary>
+public sealed class ChatCommandUIScript : Component
+{
+    /// <summary>The longest text that may be sent, in 16-bit text units after line breaks are removed.</summary>
+    public const int MAX_CHARACTER_COUNT = 50;
+
+    public const string FormForEditorPath = "UI/Parts/Chat/Chat-FormForEditor";
+
+    /// <summary>The communication button's x in battles, and elsewhere.</summary>
+    public const float BattleButtonX = -14f;
+    public const float DefaultButtonX = -43.2f;
+
+    public Button? _communicationButton;
+    public Button? _chatButton;
+    public Button? _rpChatVoiceButton;
+    public Button? _emotionButton;
+    public Button? _screenshotButton;
+    public ChatTabMenuSelector? _chatTabMenu;
+    public ChatPanelUIScript? _chatPanel;
+
+    /// <summary>While false, taps on the communication button are ignored.</summary>
+    public bool IsEnableTap = true;
+
+    public GameObject? inputForm;
+    private InputField? _inputFormForEditor;
+    private bool _onEditEndForEditor;
+    private bool _setUp;
+    private readonly List<Action> _unbind = new();
+
+    public InputField? InputFormField => _inputFormForEditor;
+
+    public bool IsInputFormShown => inputForm is { ActiveSelf: true };
+
+    private static ChatSettingData Settings => ApplicationContext.ChatSettingData;
+
+    private static LocaledTextResource Texts => ApplicationContext.LocaledTextResource;
+
+    protected override void Start()
+    {
+        base.Start();
+        SetUp();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (_communicationButton is null) return;
+        var rt = _communicationButton.GameObject.RectTransform();
+        var battle = SceneLoader.loadedSceneType is SceneType.Battle or SceneType.TutorialBattle;
+        rt.AnchoredPosition = new Vector2(battle ? BattleButtonX : DefaultButtonX, rt.AnchoredPosition.Y);
+    }
+
+    /// <summary>Once: the desktop form, the communication button and the targets.</summary>
+    public void SetUp()
+    {
+        if (_setUp) return;
+        _setUp = true;
+        if (ResourceManager.Instance.LoadAsset<GameObject>(FormForEditorPath) is { } form)
+        {
+            form.Transform.SetParent(Transform, false);
+            inputForm = form;
+            _inputFormForEditor = form.GetComponentInChildren<InputField>(includeInactive: true);
+            if (_inputFormForEditor is { } field)
+            {
+                field.ContentType = InputContentType.Standard;
+                field.OnEndEdit += OnEndEdit;
+                _unbind.Add(() => field.OnEndEdit -= OnEndEdit);
+            }
+            form.SetActive(false);
+        }
+        OnClick(_communicationButton, () =>
+        {
+            if (!IsEnableTap) return;
+            UISound.Play(UISound.TapSE);
+            ShowPanel(ChatPanelCategory.Favorite);
+        });
+        // Drops onto the targets are not delivered on this build: a tap on a target does what its drop does.
+        OnClick(_chatButton, () =>
+        {
+            UISound.Play(UISound.TapSE);
+            OpenKeyboard();
+        });
+        OnClick(_rpChatVoiceButton, () =>
+        {
+            UISound.Play(UISound.TapSE);
+            ShowPanel(ChatPanelCategory.RPChatVoice);
+        });
+        OnClick(_emotionButton, () =>
+        {
+            UISound.Play(UISound.TapSE);
+            ShowPanel(ChatPanelCategory.Emotion);
+        });
+        OnClick(_screenshotButton, () =>
+        {
+            UISound.Play(ChatPanelUIScript.DropOpenSE);
+            _chatPanel?.ShareScreenshot();
+        });
+    }
+
+    protected override void Update() => OnKeyboardAction();
+
+    /// <summary>Opens or closes the text input for a new message; false when the world-chat limit blocked it.</summary>
+    public bool OpenKeyboard()
+    {
+        if (ActiveTab == ChatTabIndex.World && ChatManager.Instance.ShowAlertIFCannotSendWorldChatMsg()) return false;
+        if (_inputFormForEditor is null || inputForm is null) return true;
+        if (inputForm.ActiveSelf) inputForm.SetActive(false);
+        else
+        {
+            inputForm.SetActive(true);
+            Focus(_inputFormForEditor);
+        }
+        return true;
+    }
+
+    /// <summary>Applies the send rules to a text and sends it on the active tab.</summary>
+    public void SendMsg(string? message)
+    {
+        var text = (message ?? "").Replace("\r", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal);
+        if (text.Trim().Length == 0) return;
+        if (text.Length > MAX_CHARACTER_COUNT)
+        {
+            UIManager.Instance.ShowInformationDialog(Texts.GetString("[CHARACTER_LIMIT]"), Texts.GetString("[CHARACTER_LIMIT_ERROR_MSG]"),
+                textAlign: TextAnchor.MiddleCenter);
+            return;
+        }
+        var manager = ChatManager.Instance;
+        // Every text that passed the checks pauses sending, sent or not.
+        manager.StartChatDisableTimer();
+        switch (ActiveTab)
+        {
+            case ChatTabIndex.World:
+                UIManager.Instance.ShowTwoButtonDialog(Texts.GetString("[WORLD_CHAT_WARNING_TITLE]"), Texts.GetString("[WORLD_CHAT_WARNING_MESSAGE]"), () =>
+                {
+                    UIManager.Instance.CloseDialog();
+                    manager.IncrementWorldChatMsgCounter();
+                    Send(APIConnection.RequestWorldChatMessage(text, ChatMessageType.Text, Settings.worldChatType));
+                });
+                break;
+            case ChatTabIndex.Room:
+                Send(APIConnection.RequestZoneChatMessage(text));
+                break;
+            case ChatTabIndex.Group:
+                if (Settings.groupId.Value > 0) Send(APIConnection.RequestGroupChatMessage(Settings.groupId.Value, text, ChatMessageType.Text));
+                break;
+            case ChatTabIndex.Secret:
+                var partner = Settings.toUserId.Value;
+                if (partner <= 0) break;
+                if (ChatServices.IsBlackListed(partner))
+                {
+                    UIManager.Instance.ShowOneButtonDialog(Texts.GetString("[CHAT_TEXT_SEND_FAILURE_TITLE]"), Texts.GetString("[BLOCKED_FAILURE_MSG]"),
+                        static () => UIManager.Instance.CloseDialog());
+                    break;
+                }
+                Send(APIConnection.RequestSecretChatMessage(partner, text));
+                break;
+        }
+    }
+
+    public void OnEndEdit(string text) => _onEditEndForEditor = true;
+
+    /// <summary>The desktop keys, every frame: Return opens the form, sends its text, and the end of editing closes it.</summary>
+    public void OnKeyboardAction()
+    {
+        if (inputForm is null) return;
+        if (GameHost.Current?.Input is { } keys && keys.WasKeyPressed(Key.Enter) && _inputFormForEditor is { } field)
+        {
+            if (inputForm.ActiveSelf && field.Text.Length > 0) SendMsg(field.Text);
+            else
+            {
+                inputForm.SetActive(true);
+                Focus(field);
+            }
+        }
+        if (!_onEditEndForEditor) return;
+        _onEditEndForEditor = false;
+        _inputFormForEditor?.SetTextWithoutNotify("");
+        inputForm.SetActive(false);
+    }
+
+    public void ShowEmotionButton() => _emotionButton?.GameObject.SetActive(true);
+
+    public void HideEmotionButton() => _emotionButton?.GameObject.SetActive(false);
+
+    /// <summary>The screenshot target; the desktop build has none.</summary>
+    public void ShowScreenshotButton() => _screenshotButton?.GameObject.SetActive(false);
+
+    public void HideScreenshotButton() => _screenshotButton?.GameObject.SetActive(false);
+
+    private ChatTabIndex ActiveTab => _chatTabMenu?.GetActiveTabIndex() ?? ChatTabIndex.None;
+
+    private void ShowPanel(ChatPanelCategory category)
+    {
+        if (_chatPanel is null) return;
+        _chatPanel.SelectTab(category);
+        _chatPanel.GameObject.SetActive(true);
+    }
+
+    private static void Focus(InputField field)
+    {
+        EventSystem.Current?.SetSelectedGameObject(field.GameObject);
+        field.ActivateInputField();
+    }
+
+    // The answers are not waited for: the message reaches the log when it comes back through the broker or
+    // the world poll, and a failed request has had the API client's own handling.
+    private static void Send<T>(IObservable<T> request) => request.Subscribe(static _ => { }, static _ => { });
+
+    private void OnClick(Button? button, Action action)
+    {
+        if (button is null) return;
+        button.OnClick += action;
+        _unbind.Add(() => button.OnClick -= action);
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var unbind in _unbind) unbind();
+        _unbind.Clear();
+        base.OnDestroy();
+    }
+}

@@ -1,0 +1,169 @@
+using System.Globalization;
+using Kelvo.Darv.Service.Chat;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Input;
+using Talvorn.Engine.UI;
+using Talvorn.Game.Tests.UI.Shell;
+using Talvorn.UI;
+
+namespace Talvorn.Game.Tests.Chat;
+
+/// <summary>The chat screen on the headless host: its tab bar's unread marks, the desktop input form, the panel.</summary>
+public sealed class ChatScreenUITests : IDisposable
+{
+    private const long Partner = 77;
+    private const long Blocked = 78;
+    private const long Group = 5001;
+
+    private readonly ShellFixture _f = new();
+    private readonly Func<IReadOnlyCollection<long>> _blackList = ChatServices.BlackListUserIds;
+    private readonly ChatUIScript _ui;
+
+    public ChatScreenUITests()
+    {
+        ChatServices.ResetForTitle();
+        ChatServices.BlackListUserIds = () => new[] { Blocked };
+        var layer = new GameObject("Layer", new RectTransform());
+        layer.AddComponent<Canvas>();
+        _ui = (ChatUIScript)ChatUIScript.Create(layer.Transform);
+        _f.Host.Step(2);
+    }
+
+    public void Dispose()
+    {
+        ChatServices.BlackListUserIds = _blackList;
+        ChatServices.ResetForTitle();
+        _f.Dispose();
+    }
+
+    private static ChatSettingData Settings => ApplicationContext.ChatSettingData;
+
+    [Fact]
+    public void The_bar_starts_on_room_and_a_tab_tap_points_the_log_at_that_tab_with_the_tap_sound()
+    {
+        Assert.Equal(ChatTabIndex.Room, _ui.chatTab.CurrentTab);
+        Assert.Equal(new[] { false, true, false, false }, _ui.Tabs.Select(t => t.IsOn));
+        _f.Sounds.Clear();
+
+        _ui.Tabs[(int)ChatTabIndex.World].OnPointerClick(new Engine.UI.Events.PointerEventData(0));
+        _f.Host.Step();
+
+        Assert.Equal(ChatTabIndex.World, _ui.chatTab.CurrentTab);
+        Assert.Equal(new[] { UISound.TapSE }, _f.Sounds);
+        Assert.Same(MQChatMessageAllData.Instance.GetCollector("chat.worldGeneral"), _ui.chatScroll.Collector);
+    }
+
+    [Fact]
+    public void Unread_marks_come_from_new_private_and_group_messages_except_the_conversation_on_screen_and_the_black_listed()
+    {
+        var secretKey = MQChatRoutingKey.SecretChat(Partner, ChatServices.OwnUserId());
+        var groupKey = MQChatRoutingKey.GroupChat(Group);
+        var secretBadge = _ui.chatTab._secretIconBadge!;
+        var groupBadge = _ui.chatTab._groupIconBadge!;
+        Assert.False(secretBadge.ActiveSelf || groupBadge.ActiveSelf);
+
+        Post(Blocked, secretKey);
+        Assert.Empty(Settings.seacretChatUnreadData);
+
+        Post(Partner, secretKey);
+        Post(Partner, secretKey);
+        Post(Partner, groupKey);
+        Assert.Equal(new[] { Partner.ToString(CultureInfo.InvariantCulture) }, Settings.seacretChatUnreadData);
+        Assert.Equal(new[] { Group.ToString(CultureInfo.InvariantCulture) }, Settings.groupChatUnreadData);
+        Assert.True(secretBadge.ActiveSelf && groupBadge.ActiveSelf);
+
+        // The partner's conversation on the Secret tab is read as it arrives.
+        Settings.seacretChatUnreadData.Clear();
+        Assert.False(secretBadge.ActiveSelf);
+        Settings.toUserId.Value = Partner;
+        _ui.chatTab.ChangeTab(ChatTabIndex.Secret, false, false);
+        Post(Partner, secretKey);
+        Assert.Empty(Settings.seacretChatUnreadData);
+    }
+
+    [Fact]
+    public void After_a_return_to_the_title_the_chat_shown_again_still_marks_unread_messages()
+    {
+        _ui.GameObject.SetActive(false);
+        ChatServices.ResetForTitle();
+        _ui.GameObject.SetActive(true);
+
+        Post(Partner, MQChatRoutingKey.SecretChat(Partner, ChatServices.OwnUserId()));
+
+        Assert.Equal(new[] { Partner.ToString(CultureInfo.InvariantCulture) }, Settings.seacretChatUnreadData);
+        Assert.True(_ui.chatTab._secretIconBadge!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Return_opens_the_desktop_form_and_sends_its_text_then_the_form_closes_empty()
+    {
+        // On the Group tab with no group chosen nothing goes out, but sending pauses all the same.
+        _ui.chatTab.ChangeTab(ChatTabIndex.Group, false, false);
+        var command = _ui.chatCommandUI;
+        Assert.False(command.IsInputFormShown);
+
+        _f.Host.PressKey(Key.Enter);
+        Assert.True(command.IsInputFormShown);
+        Assert.True(command.InputFormField!.IsFocused);
+        _f.Host.Type("hello");
+        _f.Host.Step();
+        _f.Host.PressKey(Key.Enter);
+
+        Assert.True(Settings.sendingIsDisabled.Value);
+        Assert.False(command.IsInputFormShown);
+        Assert.Equal("", command.InputFormField.Text);
+    }
+
+    [Theory]
+    [InlineData("   \n  ", false)]
+    [InlineData("12345678901234567890123456789012345678901234567890", true)]
+    [InlineData("1234567890123456789012345678901234567890123456789\n0", true)]
+    public void Blank_texts_are_dropped_and_fifty_units_after_the_line_breaks_pass(string text, bool passes)
+    {
+        _ui.chatTab.ChangeTab(ChatTabIndex.Group, false, false);
+
+        _ui.chatCommandUI.SendMsg(text);
+
+        Assert.Equal(passes, Settings.sendingIsDisabled.Value);
+        Assert.NotEqual(ApplicationContext.LocaledTextResource.GetString("[CHARACTER_LIMIT]"), _f.UI.CurrentDialog?.Title);
+    }
+
+    [Fact]
+    public void Fifty_one_units_show_the_limit_dialog_and_send_nothing()
+    {
+        _ui.chatTab.ChangeTab(ChatTabIndex.Group, false, false);
+
+        _ui.chatCommandUI.SendMsg(new string('a', ChatCommandUIScript.MAX_CHARACTER_COUNT + 1));
+        _f.Host.Step();
+
+        Assert.False(Settings.sendingIsDisabled.Value);
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[CHARACTER_LIMIT]"), _f.UI.CurrentDialog?.Title);
+    }
+
+    [Fact]
+    public void The_communication_button_opens_the_panel_on_the_favourites_and_the_window_rises_above_it()
+    {
+        _ui.chatPanelUI.SelectTab(ChatPanelCategory.Emotion);
+        var closedY = _ui.chatWindow.AnchoredPosition.Y;
+
+        _ui.chatCommandUI._communicationButton!.TryClick();
+        _f.Host.Step();
+
+        Assert.True(_ui.chatPanelUI.GameObject.ActiveSelf);
+        Assert.Equal((int)ChatPanelCategory.Favorite, _ui.chatPanelUI.SelectedPage);
+        Assert.Equal(closedY + ChatUIScript.PanelHeight, _ui.chatWindow.AnchoredPosition.Y);
+
+        _ui.chatCommandUI.IsEnableTap = false;
+        _ui.chatPanelUI._closeButton!.TryClick();
+        _f.Host.Step();
+        _ui.chatCommandUI._communicationButton.TryClick();
+        Assert.False(_ui.chatPanelUI.GameObject.ActiveSelf);
+        Assert.Equal(closedY, _ui.chatWindow.AnchoredPosition.Y);
+    }
+
+    private void Post(long from, string key)
+    {
+        MQChatMessageAllData.Instance.AddNew(new MQChatMessage { userId = from, message = "hi", messageType = Kelvo.Darv.Master.ChatMessageType.Text }, key);
+        _f.Host.Step();
+    }
+}

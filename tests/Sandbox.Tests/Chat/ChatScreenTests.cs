@@ -1,0 +1,152 @@
+using System.Globalization;
+using Kelvo.Darv.Api.EndPoints.Chat;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
+using Talvorn.Net;
+using Talvorn.Net.RoomClient;
+using Talvorn.Sandbox.Api;
+
+namespace Talvorn.Sandbox.Tests.Chat;
+
+/// <summary>The chat screen against the sandbox and a real broker: the log of the Room tab and sending on every tab.</summary>
+public sealed class ChatScreenTests
+{
+    [BrokerFact]
+    public async Task A_text_from_another_player_in_the_room_reaches_the_room_log_as_an_others_row_with_the_sender_s_name()
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        using var chat = new ChatClientScope(h);
+        await using var other = ChatTestPlayer.Create(h);
+        Rename(h, other, "Bryn");
+        const string room = "zone-1-31";
+        await other.EnterRoomAsync(room);
+        chat.EnterRoomAndConnect(room);
+        using var screen = ChatScreen.Open(h, room);
+        Assert.Equal(ChatTabIndex.Room, screen.UI.chatTab.CurrentTab);
+
+        await other.PostAsync(APIConstants.CHAT_ZONE_MESSAGE, new ZoneChatMessageApiRequest { message = "hello <b>room</b>", gameType = 1, id = 1 });
+
+        ChatBalloonUIScript? row = null;
+        Assert.True(h.StepUntil(() => (row = screen.ShownBalloon(BalloonType.Others, other.UserId)) is not null), "no row of the other player in the room log");
+        Assert.Equal("Bryn", row!._name!.Value);
+        Assert.Equal(RichText.Escape("hello <b>room</b>"), row._message!.Value);
+        Assert.Equal(-1f, row._avatar!.Transform.LocalScale.X);
+        Assert.Matches(@"^\d\d/\d\d\n\d\d:\d\d:\d\d$", row._time!.Value);
+        Assert.Same(MQChatMessageAllData.Instance.GetCollector(MQChatRoutingKey.ZONE_CHAT_ROUTINGKEY_PREFIX), screen.UI.chatScroll.Collector);
+    }
+
+    [BrokerTheory]
+    [InlineData(ChatTabIndex.World, APIConstants.CHAT_WORLD_MESSAGE)]
+    [InlineData(ChatTabIndex.Room, APIConstants.CHAT_ZONE_MESSAGE)]
+    [InlineData(ChatTabIndex.Group, APIConstants.CHAT_GROUP_MESSAGE)]
+    [InlineData(ChatTabIndex.Secret, APIConstants.CHAT_SECRET_MESSAGE)]
+    public async Task A_text_typed_on_a_tab_goes_to_that_tab_s_endpoint_once_and_comes_back_into_its_log(ChatTabIndex tab, string endpoint)
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        using var chat = new ChatClientScope(h);
+        await using var partner = ChatTestPlayer.Create(h);
+        const string room = "zone-1-32";
+        chat.EnterRoomAndConnect(room);
+        var settings = ApplicationContext.ChatSettingData;
+        settings.groupId.Value = ChatBrokerTests.MakeGroup(h, partner, chat.UserId);
+        settings.toUserId.Value = partner.UserId;
+        using var screen = ChatScreen.Open(h, room);
+        screen.UI.chatTab.ChangeTab(tab, false, false);
+        h.Settle();
+        var command = screen.UI.chatCommandUI;
+        var sent = Count(h, endpoint);
+
+        command.SendMsg("one\nline ");
+        Assert.True(settings.sendingIsDisabled.Value);
+        if (tab == ChatTabIndex.World) h.Dialog!.ClickYes();
+
+        Assert.True(h.StepUntil(() => Count(h, endpoint) > sent), "nothing went to " + endpoint);
+        h.Settle(1.0);
+        Assert.Equal(sent + 1, Count(h, endpoint));
+        foreach (var other in new[] { APIConstants.CHAT_WORLD_MESSAGE, APIConstants.CHAT_ZONE_MESSAGE, APIConstants.CHAT_GROUP_MESSAGE, APIConstants.CHAT_SECRET_MESSAGE })
+            if (other != endpoint) Assert.Equal(0, Count(h, other));
+        // Back through the broker or the world poll, into the log shown.
+        Assert.True(h.StepUntil(() => screen.ShownBalloon(BalloonType.Mine, chat.UserId) is { } mine && mine._message!.Value == "oneline ", 25),
+            "the message did not come back into the " + tab + " log");
+    }
+
+    [Fact]
+    public async Task A_blocked_partner_gets_the_blocked_dialog_and_nothing_is_sent()
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        using var chat = new ChatClientScope(h);
+        await using var partner = ChatTestPlayer.Create(h);
+        ChatServices.BlackListUserIds = () => new[] { partner.UserId };
+        ApplicationContext.ChatSettingData.toUserId.Value = partner.UserId;
+        using var screen = ChatScreen.Open(h, null);
+        screen.UI.chatTab.ChangeTab(ChatTabIndex.Secret, false, false);
+        h.Settle();
+
+        screen.UI.chatCommandUI.SendMsg("hi");
+        h.Settle();
+
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[BLOCKED_FAILURE_MSG]"), h.Dialog?.Content);
+        Assert.Equal(0, Count(h, APIConstants.CHAT_SECRET_MESSAGE));
+    }
+
+    private static int Count(ApiHarness h, string path) => h.Server.Requests.Count(r => r.Path == path);
+
+    private static void Rename(ApiHarness h, ChatTestPlayer player, string name) =>
+        h.Server.Store.Update(player.Player, p =>
+        {
+            p.Record.user!.name = name;
+            return 0;
+        });
+
+    /// <summary>The real chat screen on the test's host, in a zone room of the given name (none: no room).</summary>
+    private sealed class ChatScreen : IDisposable
+    {
+        private readonly GameObject _root;
+        private readonly GameObject? _photon;
+
+        private ChatScreen(GameObject root, GameObject? photon, ChatUIScript ui)
+        {
+            _root = root;
+            _photon = photon;
+            UI = ui;
+        }
+
+        public ChatUIScript UI { get; }
+
+        public static ChatScreen Open(ApiHarness h, string? roomName)
+        {
+            GameObject? photon = null;
+            if (roomName is not null)
+            {
+                photon = new GameObject("Photon");
+                var connection = photon.AddComponent<PhotonConnection>();
+                connection.netBase = new ZoneNet(new RoomPeerClient(ConnectionProtocol.Tcp), new ZonePropertyInfo { RoomName = roomName, zoneId = 1 });
+            }
+            var root = new GameObject("Layer", new RectTransform());
+            root.AddComponent<Canvas>();
+            var ui = (ChatUIScript)ChatUIScript.Create(root.Transform);
+            h.Settle();
+            return new ChatScreen(root, photon, ui);
+        }
+
+        /// <summary>A balloon of that kind from that sender in a row the log shows, or null.</summary>
+        public ChatBalloonUIScript? ShownBalloon(BalloonType kind, long userId)
+        {
+            foreach (var view in UI.chatScroll._infiniteScroll.itemList)
+            {
+                if (!view.GameObject.ActiveSelf || view.GameObject.GetComponent<ChatBalloonUnitUIScript>()?.GetBalloon(kind) is not { } balloon) continue;
+                if (balloon.GameObject.ActiveSelf && balloon.UserId == userId) return balloon;
+            }
+            return null;
+        }
+
+        public void Dispose()
+        {
+            EngineObject.DestroyImmediate(_root);
+            if (_photon is not null) EngineObject.DestroyImmediate(_photon);
+        }
+    }
+}
