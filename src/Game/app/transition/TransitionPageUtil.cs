@@ -423,6 +423,8 @@ public static class TransitionPageUtil
         // Until the footer's page for the group is built, a screen that page would lead to opens by itself over the zone.
         var page = FooterPageOf(group, param);
         if (page is not null && TransitionScreens.IsBuilt(GrowthMenuScreen, typeof(WindowBase))) page = null;
+        // A page over the zone hides the chat, as the footer does.
+        if (page is not null) TransitionServices.HideChatUI();
         if (!TransitionScreens.OpenWindowAsync(page ?? "FooterUIScript", param, completeCallback)) completeCallback?.Invoke();
     }
 
