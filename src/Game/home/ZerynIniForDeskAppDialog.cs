@@ -42,11 +42,7 @@ public sealed class ZerynIniForDeskAppDialog : DialogBase, ICodeTemplate
         _okButton.TapIntent = TapIntent.Normal;
         _subscriptions.Add(_okButton.OnClickAsObservable().Subscribe(_ => OnOk()));
         _cancelButton.TapIntent = TapIntent.Normal;
-        _subscriptions.Add(_cancelButton.OnClickAsObservable().Subscribe(_ =>
-        {
-            UISound.Play(UISound.CancelSE);
-            UIManager.Instance.CloseDialog();
-        }));
+        _subscriptions.Add(_cancelButton.OnClickAsObservable().Subscribe(_ => CloseWithCancelSound()));
     }
 
     /// <summary>The selection shown for a stored index: an index outside the list (−1 when nothing matched) shows the first entry.</summary>

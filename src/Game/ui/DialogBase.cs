@@ -23,6 +23,12 @@ public abstract class DialogBase : Component
     public virtual void BackButton()
     {
         if (BackButtonDisabled) return;
+        CloseWithCancelSound();
+    }
+
+    /// <summary>Closes the top dialog with the cancel sound, as the back key and cancel buttons do.</summary>
+    protected static void CloseWithCancelSound()
+    {
         UISound.Play(UISound.CancelSE);
         UIManager.Instance.CloseDialog();
     }

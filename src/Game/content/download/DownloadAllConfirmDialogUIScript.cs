@@ -29,11 +29,7 @@ public sealed class DownloadAllConfirmDialogUIScript : DialogBase, ICodeTemplate
         _bottom.Value = texts.GetString("[DOWNLOAD_INFORMATION]");
         _closeButton.TapIntent = TapIntent.IntervalTap;
         _okButton.TapIntent = TapIntent.IntervalTap;
-        _closeButton.OnClick += () =>
-        {
-            UISound.Play(UISound.CancelSE);
-            UIManager.Instance.CloseDialog();
-        };
+        _closeButton.OnClick += CloseWithCancelSound;
         _okButton.OnClick += () =>
         {
             UISound.Play(UISound.TapSE);

@@ -55,11 +55,7 @@ public sealed class EquipmentDetailConfirmDialogUIScript : DialogBase, ICodeTemp
             UISound.Play(UISound.TapSE);
             onTapYesButton?.Invoke();
         };
-        _cancelButton.OnClick += () =>
-        {
-            UISound.Play(UISound.CancelSE);
-            UIManager.Instance.CloseDialog();
-        };
+        _cancelButton.OnClick += CloseWithCancelSound;
     }
 
     public override void Open(DialogInfo info) { }

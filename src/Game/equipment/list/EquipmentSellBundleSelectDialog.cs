@@ -46,11 +46,7 @@ public sealed class EquipmentSellBundleSelectDialog : DialogBase, ICodeTemplate
             BundleSelectType.OneStar, BundleSelectType.Fire, BundleSelectType.Water, BundleSelectType.Earth, BundleSelectType.Wind,
             BundleSelectType.Light, BundleSelectType.Dark,
         });
-        _cancel.OnClick += () =>
-        {
-            UISound.Play(UISound.CancelSE);
-            UIManager.Instance.CloseDialog();
-        };
+        _cancel.OnClick += CloseWithCancelSound;
         _select.OnClick += () =>
         {
             UISound.Play(UISound.TapSE);

@@ -155,11 +155,7 @@ public sealed class EquipmentSellConfirmationDialog : DialogBase, ICodeTemplate
             UISound.Play(UISound.TapSE);
             Sell();
         };
-        _cancelButton.OnClick += () =>
-        {
-            UISound.Play(UISound.CancelSE);
-            UIManager.Instance.CloseDialog();
-        };
+        _cancelButton.OnClick += CloseWithCancelSound;
     }
 
     public override void Open(DialogInfo info) { }

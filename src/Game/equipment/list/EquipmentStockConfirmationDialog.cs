@@ -94,11 +94,7 @@ public sealed class EquipmentStockConfirmationDialog : DialogBase, ICodeTemplate
             UISound.Play(UISound.TapSE);
             Decide();
         });
-        _cancelButton.OnClick += () =>
-        {
-            UISound.Play(UISound.CancelSE);
-            UIManager.Instance.CloseDialog();
-        };
+        _cancelButton.OnClick += CloseWithCancelSound;
     }
 
     public override void Open(DialogInfo info) { }

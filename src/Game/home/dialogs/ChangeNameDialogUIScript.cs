@@ -32,11 +32,7 @@ public sealed class ChangeNameDialogUIScript : DialogBase, ICodeTemplate
             field.Text = "";
             UIManager.Instance.OpenDialog<ChangeNameConfirmDialogUIScript>(new Dictionary<string, object?> { ["name"] = name });
         });
-        _cancelButtom.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
-        {
-            UISound.Play(UISound.CancelSE);
-            UIManager.Instance.CloseDialog();
-        });
+        _cancelButtom.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ => CloseWithCancelSound());
     }
 
     // The decide button follows the input: on with the first character, off when it is emptied.

@@ -46,11 +46,7 @@ public sealed class CommonBuyConfirmationDialogUIScript : DialogBase, ICodeTempl
             UISound.Play(UISound.TapSE);
             decide?.Invoke();
         });
-        _cancelButton.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
-        {
-            UISound.Play(UISound.CancelSE);
-            UIManager.Instance.CloseDialog();
-        });
+        _cancelButton.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ => CloseWithCancelSound());
     }
 
     public override void Open(DialogInfo info)

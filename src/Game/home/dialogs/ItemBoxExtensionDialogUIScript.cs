@@ -63,11 +63,7 @@ public sealed class ItemBoxExtensionDialogUIScript : DialogBase, ICodeTemplate
             }
             Buy();
         });
-        _buttonCancel.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
-        {
-            UISound.Play(UISound.CancelSE);
-            UIManager.Instance.CloseDialog();
-        });
+        _buttonCancel.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ => CloseWithCancelSound());
     }
 
     public override void Open(DialogInfo info) { }

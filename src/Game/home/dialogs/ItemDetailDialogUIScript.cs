@@ -55,11 +55,7 @@ public sealed class ItemDetailDialogUIScript : DialogBase, ICodeTemplate
         }
         _itemPossessionNumberText.Value = line;
 
-        _closeButton.OnClickIntentAsObservable(ButtonClickIntent.OnlyOneTap).Subscribe(_ =>
-        {
-            UISound.Play(UISound.CancelSE);
-            UIManager.Instance.CloseDialog();
-        });
+        _closeButton.OnClickIntentAsObservable(ButtonClickIntent.OnlyOneTap).Subscribe(_ => CloseWithCancelSound());
 
         if (Detail is { transferSpotType: not TransferSpotType.None } detail && CanTransition())
         {

@@ -49,11 +49,7 @@ public sealed class LeafDetailDialogUIScript : DialogBase, ICodeTemplate
         _detailText.Value = mb.description ?? "";
         _notUseLeafText.Value = texts.GetString("[NOT_USE_LEAF]", (held?.notUsedCount ?? 0).ToString(CultureInfo.InvariantCulture));
 
-        _closeButton.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
-        {
-            UISound.Play(UISound.CancelSE);
-            UIManager.Instance.CloseDialog();
-        });
+        _closeButton.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ => CloseWithCancelSound());
         if (mb.transferSpotType != TransferSpotType.None)
         {
             _moveButton.GameObject.SetActive(true);

@@ -56,11 +56,7 @@ public sealed class LeafStatusUpDetailDialogUIScript : DialogBase, ICodeTemplate
             var (status, variation) = Entries[i];
             _statusList[i].Value = "+" + TextUtil.ChangeStatusEnumToString(status, totals.GetValueOrDefault(status), true, variation, false);
         }
-        _closeButton.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
-        {
-            UISound.Play(UISound.CancelSE);
-            UIManager.Instance.CloseDialog();
-        });
+        _closeButton.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ => CloseWithCancelSound());
     }
 
     public override void Open(DialogInfo info) { }

@@ -56,11 +56,7 @@ public sealed class SearchPointExtensionDialogUIScript : DialogBase, ICodeTempla
             UISound.Play(UISound.TapSE);
             Buy();
         });
-        _buttonCancel.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
-        {
-            UISound.Play(UISound.CancelSE);
-            UIManager.Instance.CloseDialog();
-        });
+        _buttonCancel.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ => CloseWithCancelSound());
     }
 
     public override void Open(DialogInfo info) { }

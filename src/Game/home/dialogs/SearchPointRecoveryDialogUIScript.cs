@@ -39,11 +39,7 @@ public sealed class SearchPointRecoveryDialogUIScript : DialogBase, ICodeTemplat
                 UISound.Play(UISound.TapSE);
                 Buy();
             });
-        _buttonCancel.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
-        {
-            UISound.Play(UISound.CancelSE);
-            UIManager.Instance.CloseDialog();
-        });
+        _buttonCancel.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ => CloseWithCancelSound());
     }
 
     public override void Open(DialogInfo info) { }

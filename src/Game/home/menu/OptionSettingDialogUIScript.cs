@@ -77,11 +77,7 @@ public sealed class OptionSettingDialogUIScript : DialogBase, ICodeTemplate
             UIManager.Instance.ShowWebViewDialog("", true, true, ServerConfig.SharedAssetLocationRoot + ConfigData.Instance.optionHelpRootPath);
         }));
         _closeButton.TapIntent = TapIntent.Normal;
-        _subscriptions.Add(_closeButton.OnClickAsObservable().Subscribe(_ =>
-        {
-            UISound.Play(UISound.CancelSE);
-            UIManager.Instance.CloseDialog();
-        }));
+        _subscriptions.Add(_closeButton.OnClickAsObservable().Subscribe(_ => CloseWithCancelSound()));
     }
 
     // Stored, then handed to the host at once.
