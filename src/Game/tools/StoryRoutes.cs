@@ -1,0 +1,63 @@
+using Kelvo.Darv.Master.Data;
+using Talvorn.Engine.Core;
+using Talvorn.MasterRecords;
+using Talvorn.UI;
+
+namespace Talvorn;
+
+/// <summary>
+/// The story's routes: the first story quest launched from the zone as its quest symbol would, shown at its
+/// first row, or played on to its first choice.
+/// </summary>
+public static class StoryRoutes
+{
+    public const string Story = "story";
+    public const string Choice = "story/choice";
+
+    private static IDisposable? _driver;
+
+    public static void Register()
+    {
+        ScreenRoutes.Register(Story, "the first story quest over the zone: its first row played out (character, balloon, background)",
+            () => Launch(toChoice: false), () => Player() is { IsRowFinished: true, ScenarioIndex: 0 });
+        ScreenRoutes.Register(Choice, "the first story quest played on to its first choice, the choices shown",
+            () => Launch(toChoice: true), static () => Player() is { } p && p._scenarioSelections.IsShown && p.IsRowFinished);
+    }
+
+    /// <summary>The story player over the current scene, when one is playing.</summary>
+    public static ScenarioContentUIScript? Player()
+    {
+        if (GameHost.Current is not { } host) return null;
+        foreach (var scene in host.Scenes.AdditiveScenes)
+            foreach (var root in scene.RootObjects)
+                if (root.GetComponent<ScenarioContentUIScript>() is { IsDestroyed: false } player) return player;
+        return null;
+    }
+
+    private static void Launch(bool toChoice)
+    {
+        var quests = MasterRecord.TryGetMasterOf<QuestMB>();
+        var groups = MasterRecord.TryGetMasterOf<QuestGroupMB>();
+        var quest = quests?.Find(q => q.scenarioId > 0);
+        var group = quest is null ? null : groups?.Find(g => g.questIdList?.Contains(quest.id) == true);
+        if (quest is null || group is null)
+        {
+            ZerynLogger.LogWarning("No story quest to launch.", "Route");
+            return;
+        }
+        UIManager.Instance.ShowQuestScenario(quest, group.id, QuestProgressUtil.GetZoneId(group.id));
+        _driver?.Dispose();
+        if (!toChoice) return;
+        // Each finished row is tapped on until a row offers its choices.
+        _driver = FrameObservable.EveryUpdate().Subscribe(_ =>
+        {
+            if (Player() is not { } player) return;
+            if (player._scenarioSelections.IsShown)
+            {
+                _driver?.Dispose();
+                return;
+            }
+            if (player.IsRowFinished) player.OnTaped(new TouchInfo(System.Numerics.Vector2.Zero, false));
+        });
+    }
+}
