@@ -17,8 +17,8 @@ public static class ScenarioScene
     public const float StageCameraSize = 6.4f;
     public const float StageDepth = 50f;
 
-    private const float LogHeight = 500f;
-    private const float LogBottom = 24f;
+    private const float LogHeight = 420f;
+    private const float LogBottom = 16f;
 
     /// <summary>Registers the scene and its balloon looks, and makes story launches load it over the current scene.</summary>
     public static void Register(SceneManager scenes)

@@ -43,6 +43,7 @@ public class QuestScenarioLaunchTests
         Assert.Equal("So, you've come at last.", player._scenarioLogPanel.TopBalloon!.BodyText);
         Assert.Equal("Old Tam", player._scenarioLogPanel.TopBalloon._nameBandTtext!.Value);
         Assert.NotNull(player._scenarioNPCs._npc1.Character);
+        Assert.Equal(1, player._background.ChildCount);
         Assert.Equal(0f, player._scenarioNPCs._npc1.Transform.LocalPosition.X);
         // Over the zone, which stays the active scene; its input, cameras and screen are off meanwhile.
         Assert.Equal(SceneType.Zone.ToString(), road.Api.Host.Scenes.ActiveScene.Name);

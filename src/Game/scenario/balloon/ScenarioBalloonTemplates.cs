@@ -51,7 +51,7 @@ public static class ScenarioBalloonTemplates
         GameObject? Tail(string name, float x)
         {
             if (!look.Tails) return null;
-            var tail = UIBuilder.Disc(root.Transform, name, new Vector2(x, Height / 2f - 6f), 30f, look.Frame);
+            var tail = UIBuilder.Disc(root.Transform, name, new Vector2(x, Height / 2f - 10f), 34f, look.Frame);
             tail.RaycastTarget = false;
             tail.GameObject.SetActive(false);
             return tail.GameObject;
@@ -63,12 +63,13 @@ public static class ScenarioBalloonTemplates
         body.Wrap = true;
         var balloon = root.AddComponent<ScenarioBalloonUIScript>();
         balloon._bodyText = body;
-        balloon._balloonTailL = Tail("TailL", -Width / 2f + 120f);
-        balloon._balloonTailC = Tail("TailC", 0f);
-        balloon._balloonTailR = Tail("TailR", Width / 2f - 120f);
+        // Bumps on the top edge toward the speaker's side; the left one clear of the name band.
+        balloon._balloonTailL = Tail("TailL", -60f);
+        balloon._balloonTailC = Tail("TailC", 60f);
+        balloon._balloonTailR = Tail("TailR", Width / 2f - 110f);
         if (look.Band)
         {
-            var band = UIBuilder.Pill(root.Transform, "NameBand", new Vector2(-Width / 2f + 150f, Height / 2f - 22f), new Vector2(240f, 50f), Color.White);
+            var band = UIBuilder.Pill(root.Transform, "NameBand", new Vector2(-Width / 2f + 136f, Height / 2f - 22f), new Vector2(220f, 50f), Color.White);
             band.RaycastTarget = false;
             var name = UIBuilder.Label(band.Transform, "", UITheme.FontCaption + 2f, TextAnchor.MiddleCenter, UITheme.TextPrimary, "Name");
             name.Bold = true;

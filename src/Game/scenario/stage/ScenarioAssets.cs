@@ -22,13 +22,22 @@ public static class ScenarioAssets
         return go;
     }
 
-    /// <summary>A story character: its template, else the rig in its folder; none when neither is there.</summary>
+    /// <summary>How much larger a character stands on the story stage than its rig in the zone.</summary>
+    public const float StageCharacterScale = 2.4f;
+
+    /// <summary>
+    /// A story character: its template, else the rig in its folder under a holder that sizes it for the stage;
+    /// none when neither is there.
+    /// </summary>
     public static GameObject? LoadCharacter(string? path)
     {
         if (Normalize(path) is not { } key) return null;
         if (CodeTemplates.Has(key)) return ResourceManager.Instance.LoadAsset<GameObject>(key);
         if (SkeletonLoader.LoadRig(key).IsEmpty) return null;
-        return SkeletonLoader.CreateSkeletonAnimation(key).GameObject;
+        var holder = new GameObject(key[(key.LastIndexOf('/') + 1)..]);
+        holder.Transform.LocalScale = new System.Numerics.Vector3(StageCharacterScale, StageCharacterScale, 1f);
+        SkeletonLoader.CreateSkeletonAnimation(key, holder.Transform);
+        return holder;
     }
 
     /// <summary>The path with forward slashes and no leading slash; none when empty, rooted or climbing out.</summary>

@@ -166,7 +166,7 @@ internal static class DemoScenarioContent
         sentence = sentence,
         speakerName = speaker,
         speakerPositionType = SpeakerPositionType.Left,
-        labelColor = "#FFFFFF",
+        labelColor = "#3A6EA5",
         frameType = FrameType.Normal,
         balloonId = (long)FrameType.Normal,
         voicePath = null,

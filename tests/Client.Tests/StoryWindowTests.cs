@@ -1,0 +1,47 @@
+using Talvorn.Engine.Rendering;
+
+namespace Talvorn.Client.Tests;
+
+/// <summary>The story player over the zone against a live sandbox: its first row and its first choice.</summary>
+public class StoryWindowTests
+{
+    private static readonly Color NameBand = new(0x3A, 0x6E, 0xA5);
+
+    [WindowFact]
+    public async Task The_first_story_row_draws_its_character_background_and_typed_balloon()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var shot = live.RunRoute(StoryRoutes.Story);
+
+        var body = shot.AssertText("Speech/Body", "So, you've come at last.");
+        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(body), ScenarioUtil.HexToColor(ScenarioUtil.WORD_COLOR_TYPE_NORMAL), tolerance: 40) >= 40,
+            "the sentence is not drawn");
+        shot.AssertText("Speech/NameBand/Name", "Old Tam");
+        shot.AssertPixels("Speech/NameBand", NameBand, 300, tolerance: 30);
+        shot.AssertText("Skip/Label", ApplicationContext.LocaledTextResource.GetString("[SKIP]"));
+        // The guide stands at the middle of the stage (x 0, y -1.2 of a 12.8-unit-high view) over the gate's still.
+        var w = shot.Image.Width;
+        var h = shot.Image.Height;
+        var stageUnit = h / 12.8f;
+        var feet = h / 2f + 1.2f * stageUnit;
+        var character = new RectF(w / 2f - 0.6f * stageUnit, feet - 2f * stageUnit, 1.2f * stageUnit, 2f * stageUnit);
+        var background = new RectF(0f, 0f, w, h * 0.1f);
+        Assert.True(shot.DistinctColours(character) >= 6, "no character drawn at the stage's middle");
+        Assert.True(shot.DistinctColours(background) >= 3, "no background drawn");
+    }
+
+    [WindowFact]
+    public async Task The_story_plays_on_to_its_choice_and_shows_both_choices()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var shot = live.RunRoute(StoryRoutes.Choice, "route-story-choice");
+
+        shot.AssertText("Choices/Choice1/Label", "Guard the gate");
+        shot.AssertText("Choices/Choice2/Label", "Go beyond");
+        Assert.Empty(shot.FindWidgets("Choices/Choice3"));
+        // The log holds both rows so far, the newest at the top.
+        Assert.Equal(2, shot.FindWidgets("Speech/Body").Count);
+    }
+}
