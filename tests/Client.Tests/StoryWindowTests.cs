@@ -44,4 +44,18 @@ public class StoryWindowTests
         // The log holds both rows so far, the newest at the top.
         Assert.Equal(2, shot.FindWidgets("Speech/Body").Count);
     }
+
+    [WindowFact]
+    public async Task A_short_talk_types_its_first_line_with_the_speaker_s_name_band_and_picture()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var shot = live.RunRoute(StoryRoutes.ShortTalk, "route-short-talk");
+
+        var sentence = shot.AssertText("Balloon/Sentence", "The woods beyond the gate are restless.");
+        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(sentence), ScenarioUtil.HexToColor(ScenarioUtil.WORD_COLOR_TYPE_NORMAL), tolerance: 40) >= 40,
+            "the line is not drawn");
+        shot.AssertText("Balloon/NameBand/Name", "Old Tam");
+        Assert.True(shot.DistinctColours(RouteScreenshot.RectOf(shot.FindWidget("Balloon/Thumbnail/Chara"))) >= 3, "no speaker picture");
+    }
 }

@@ -13,6 +13,7 @@ public static class StoryRoutes
 {
     public const string Story = "story";
     public const string Choice = "story/choice";
+    public const string ShortTalk = "short-talk";
 
     private static IDisposable? _driver;
 
@@ -22,6 +23,20 @@ public static class StoryRoutes
             () => Launch(toChoice: false), () => Player() is { IsRowFinished: true, ScenarioIndex: 0 });
         ScreenRoutes.Register(Choice, "the first story quest played on to its first choice, the choices shown",
             () => Launch(toChoice: true), static () => Player() is { } p && p._scenarioSelections.IsShown && p.IsRowFinished);
+        ScreenRoutes.Register(ShortTalk, "a zone character's short talk over the zone, its first line typed out", OpenShortTalk,
+            static () => UIManager.Instance.currentDialogInfo?.component is ShortScenarioBalloonUIPartsScript { IsSentenceComplete: true });
+    }
+
+    // The talk with the most lines.
+    private static void OpenShortTalk()
+    {
+        var talk = MasterRecord.TryGetMasterOf<ShortScenarioMB>()?.FindAll(_ => true).OrderByDescending(t => t.detailList?.Count ?? 0).FirstOrDefault();
+        if (talk is null)
+        {
+            ZerynLogger.LogWarning("No short talk to show.", "Route");
+            return;
+        }
+        UIManager.Instance.OpenDialogAsync<ShortScenarioBalloonUIPartsScript>(callback: balloon => balloon.CreateBalloon(talk, null));
     }
 
     /// <summary>The story player over the current scene, when one is playing.</summary>
