@@ -58,4 +58,34 @@ public class StoryWindowTests
         shot.AssertText("Balloon/NameBand/Name", "Old Tam");
         Assert.True(shot.DistinctColours(RouteScreenshot.RectOf(shot.FindWidget("Balloon/Thumbnail/Chara"))) >= 3, "no speaker picture");
     }
+
+    [WindowFact]
+    public async Task Greyscale_draws_the_stage_grey_while_the_balloon_keeps_its_colours()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var colour = live.RunRoute(StoryRoutes.Story);
+        var grey = live.RunRoute(StoryRoutes.Greyscale, "route-story-greyscale");
+
+        var sky = new RectF(0f, grey.Image.Height * 0.12f, grey.Image.Width, grey.Image.Height * 0.2f);
+        Assert.True(Chroma(colour, sky) > 20, "the stage has no colour to lose");
+        Assert.True(Chroma(grey, sky) <= 2, "the stage is not drawn in greyscale");
+        // The balloon is screen space, not on the stage camera.
+        grey.AssertPixels("Speech/NameBand", NameBand, 300, tolerance: 30);
+    }
+
+    // The mean of max(R, G, B) - min(R, G, B) over the area: 0 for greys.
+    private static double Chroma(RouteScreenshot shot, RectF area)
+    {
+        var (sum, n) = (0L, 0);
+        for (var y = (int)area.Top; y < (int)area.Bottom; y++)
+            for (var x = (int)area.Left; x < (int)area.Right; x++)
+            {
+                var i = (y * shot.Image.Width + x) * 4;
+                var d = shot.Image.Data;
+                sum += Math.Max(d[i], Math.Max(d[i + 1], d[i + 2])) - Math.Min(d[i], Math.Min(d[i + 1], d[i + 2]));
+                n++;
+            }
+        return n == 0 ? 0 : (double)sum / n;
+    }
 }

@@ -14,6 +14,7 @@ public static class StoryRoutes
     public const string Story = "story";
     public const string Choice = "story/choice";
     public const string ShortTalk = "short-talk";
+    public const string Greyscale = "story/greyscale";
 
     private static IDisposable? _driver;
 
@@ -23,6 +24,8 @@ public static class StoryRoutes
             () => Launch(toChoice: false), () => Player() is { IsRowFinished: true, ScenarioIndex: 0 });
         ScreenRoutes.Register(Choice, "the first story quest played on to its first choice, the choices shown",
             () => Launch(toChoice: true), static () => Player() is { } p && p._scenarioSelections.IsShown && p.IsRowFinished);
+        ScreenRoutes.Register(Greyscale, "the first story row with the stage drawn in greyscale",
+            () => Launch(toChoice: false, greyscale: true), static () => Player() is { IsRowFinished: true, ScenarioIndex: 0 } p && p._scenarioImageEffect.StageEffects?.grayScale == true);
         ScreenRoutes.Register(ShortTalk, "a zone character's short talk over the zone, its first line typed out", OpenShortTalk,
             static () => UIManager.Instance.currentDialogInfo?.component is ShortScenarioBalloonUIPartsScript { IsSentenceComplete: true });
     }
@@ -49,7 +52,7 @@ public static class StoryRoutes
         return null;
     }
 
-    private static void Launch(bool toChoice)
+    private static void Launch(bool toChoice, bool greyscale = false)
     {
         var quests = MasterRecord.TryGetMasterOf<QuestMB>();
         var groups = MasterRecord.TryGetMasterOf<QuestGroupMB>();
@@ -62,6 +65,16 @@ public static class StoryRoutes
         }
         UIManager.Instance.ShowQuestScenario(quest, group.id, QuestProgressUtil.GetZoneId(group.id));
         _driver?.Dispose();
+        if (greyscale)
+        {
+            _driver = FrameObservable.EveryUpdate().Subscribe(_ =>
+            {
+                if (Player() is not { IsRowFinished: true } player) return;
+                player._scenarioImageEffect.SetImageEffect(new ImageEffectMI { grayscale = true });
+                _driver?.Dispose();
+            });
+            return;
+        }
         if (!toChoice) return;
         // Each finished row is tapped on until a row offers its choices.
         _driver = FrameObservable.EveryUpdate().Subscribe(_ =>

@@ -27,6 +27,17 @@ public sealed class ScenarioImageEffect : Component
     {
         _effects1?.AllOff();
         _effects2?.AllOff();
+        Set(imageEffect);
+        Draw(_scenarioCamera, _effects1);
+        Draw(_scenarioUICamera, _effects2);
+    }
+
+    // The colour maps are drawn exactly; the other effects are recorded on the camera only.
+    private static void Draw(Camera2D camera, ScenarioCameraEffects? effects) =>
+        camera.ColorFilter = effects?.grayScale == true ? ColorMatrix.Greyscale : effects?.sepiaTone == true ? ColorMatrix.Sepia : null;
+
+    private void Set(ImageEffectMI? imageEffect)
+    {
         if (imageEffect is null) return;
         var e = imageEffect.isWholeImageEffect ? _effects2 : _effects1;
         if (e is null) return;
