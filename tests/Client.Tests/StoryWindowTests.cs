@@ -1,4 +1,5 @@
 using Talvorn.Engine.Rendering;
+using Talvorn.UI;
 
 namespace Talvorn.Client.Tests;
 
@@ -87,5 +88,25 @@ public class StoryWindowTests
                 n++;
             }
         return n == 0 ? 0 : (double)sum / n;
+    }
+
+    [WindowFact]
+    public async Task The_staff_roll_draws_its_credits_with_the_player_s_avatar_walking_on_the_ground()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var shot = live.RunRoute(StoryRoutes.StaffRoll, "route-staff-roll", frames: 120);
+
+        var w = shot.Image.Width;
+        var h = shot.Image.Height;
+        // The avatar stands 4.13 units below the middle of a 12-unit-high view.
+        var unit = h / 12f;
+        var feet = h / 2f + 4.13f * unit;
+        Assert.True(shot.CountPixels(new RectF(w / 2f - unit, feet - 2f * unit, 2f * unit, 2f * unit), Talvorn.Sandbox.Assets.AvatarRig.SkinTone, tolerance: 40) >= 30,
+            "no avatar skin where the avatar walks");
+        // The first lines have rolled up into the view (the Skip button's label is above this band).
+        Assert.True(shot.CountPixels(new RectF(0f, h * 0.15f, w, h * 0.6f), UITheme.TextPrimary, tolerance: 30)
+            + shot.CountPixels(new RectF(0f, h * 0.15f, w, h * 0.6f), UITheme.TextTitle, tolerance: 30) >= 40, "no credit line drawn");
+        shot.AssertText("Skip/Label", ApplicationContext.LocaledTextResource.GetString("[SKIP]"));
     }
 }

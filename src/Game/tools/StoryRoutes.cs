@@ -15,6 +15,7 @@ public static class StoryRoutes
     public const string Choice = "story/choice";
     public const string ShortTalk = "short-talk";
     public const string Greyscale = "story/greyscale";
+    public const string StaffRoll = "staff-roll";
 
     private static IDisposable? _driver;
 
@@ -26,6 +27,9 @@ public static class StoryRoutes
             () => Launch(toChoice: true), static () => Player() is { } p && p._scenarioSelections.IsShown && p.IsRowFinished);
         ScreenRoutes.Register(Greyscale, "the first story row with the stage drawn in greyscale",
             () => Launch(toChoice: false, greyscale: true), static () => Player() is { IsRowFinished: true, ScenarioIndex: 0 } p && p._scenarioImageEffect.StageEffects?.grayScale == true);
+        ScreenRoutes.Register(StaffRoll, "the staff roll over the zone, the player's avatar walking under the credits",
+            static () => UIManager.Instance.OpenDialogAsync<StaffRollDialogUIScript>(),
+            static () => UIManager.Instance.currentDialogInfo?.component is StaffRollDialogUIScript { Avatar: not null, Credit: not null });
         ScreenRoutes.Register(ShortTalk, "a zone character's short talk over the zone, its first line typed out", OpenShortTalk,
             static () => UIManager.Instance.currentDialogInfo?.component is ShortScenarioBalloonUIPartsScript { IsSentenceComplete: true });
     }
