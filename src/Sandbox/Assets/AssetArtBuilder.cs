@@ -39,6 +39,10 @@ public static class AssetArtBuilder
             foreach (var row in rows)
                 CollectPaths(row, paths, 0);
         AddComposedPaths(tables, paths);
+        // Story rows come with their quest rather than in a table: their backgrounds, stills, sounds and clips.
+        foreach (var rows in Talvorn.Sandbox.Content.Demo.DemoContent.BuildScenarios().Values)
+            foreach (var row in rows)
+                CollectPaths(row, paths, 0);
         paths.Add(PanelPath);
         paths.Add(PanelRaisedPath);
         paths.Add(FramePath);

@@ -138,14 +138,27 @@ public sealed class SubMenuAndOptionsTests
         var calls = road.ApiPaths().Count;
 
         menu._accountLinkButton.TryClick();
-        menu._staffRollButton.TryClick();
         menu._blackListButton.TryClick();
         road.Api.Host.Step(3);
 
         Assert.Contains("AccountRemoveData", UnbuiltScreens.Asked);
-        Assert.Contains("StaffRollDialogUIScript", UnbuiltScreens.Asked);
         Assert.Contains("BlackListDialogUIScript", UnbuiltScreens.Asked);
         Assert.Same(menu, road.Dialog<SubMenuDialogUIScript>());
         Assert.Equal(calls, road.ApiPaths().Count);
+    }
+
+    [Fact]
+    public async Task The_staff_roll_opens_over_the_sub_menu_and_skipping_goes_back_to_it()
+    {
+        await using var road = await InTheSubMenuAsync();
+        var menu = road.Dialog<SubMenuDialogUIScript>()!;
+
+        Assert.True(menu._staffRollButton.TryClick());
+        road.Until(() => road.Dialog<StaffRollDialogUIScript>() is { Credit: not null }, "the staff roll");
+        Assert.True(road.Dialog<StaffRollDialogUIScript>()!._skipButton.TryClick());
+        road.Api.Host.Step(2);
+
+        Assert.Same(menu, road.Dialog<SubMenuDialogUIScript>());
+        Assert.True(CameraController.Instance.GetMainCamera().GameObject.ActiveSelf);
     }
 }
