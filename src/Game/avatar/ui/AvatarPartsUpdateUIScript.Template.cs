@@ -12,7 +12,7 @@ public sealed partial class AvatarPartsUpdateUIScript
 
     private const float ThumbnailScale = 0.56f;
     private const float TabHeight = 64f;
-    private static readonly Color PanelTint = new(24, 30, 52, 236);
+    private static readonly Color PanelTint = new(24, 30, 52);
 
     public static GameObject BuildTemplate()
     {
@@ -77,6 +77,7 @@ public sealed partial class AvatarPartsUpdateUIScript
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = new Vector2(1f, 1f);
         content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = Vector2.Zero;
         var grid = content.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(AvatarPartsSlot.Size, AvatarPartsSlot.Size);
         grid.Spacing = new Vector2(12f, 12f);
