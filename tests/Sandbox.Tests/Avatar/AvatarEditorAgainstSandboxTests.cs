@@ -229,4 +229,36 @@ public class AvatarEditorAgainstSandboxTests
         Assert.Equal(DemoIds.VoiceTypeCalm, holder.Value);
         Assert.False(editor.IsChangedAvatarParts());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_save_deletes_the_role_play_voice_history_only_when_the_voice_type_changed(bool changeVoice)
+    {
+        await using var h = await VeteranAsync();
+        var data = ApplicationContext.UserData;
+        // The veteran buys the bold voice first.
+        h.Server.Store.Update(h.Server.Store.FindUser(data.UserInfo!.id)!, p =>
+        {
+            p.Record.userPremiumRPVoiceTypeList!.Add(new() { rPVoiceTypeId = DemoIds.VoiceTypeBold });
+            return 0;
+        });
+        data.UserPremiumRPVoiceTypeInfo!.Add(new() { rPVoiceTypeId = DemoIds.VoiceTypeBold });
+        PlayerPrefsUtil.SetRPChatVoiceLog(4);
+        var editor = OpenEditor(h, (long)AvatarTransitionType.Mouth);
+
+        if (changeVoice)
+        {
+            // As the voice dialog's OK leaves it.
+            editor.TempVoiceTypeId!.Value = DemoIds.VoiceTypeBold;
+            editor.UpdateSaveAndResetButton();
+        }
+        else Tap(h, Parts(editor).First(s => s.AvatarPartId != data.UserAvatarInfo!.mouthId).button);
+        Tap(h, editor.saveButton);
+        Assert.True(h.StepUntil(() => Updates(h).Count == 1 && !editor.saveButton.Interactable && data.ProfileInfo!.voiceTypeId == editor.TempVoiceTypeId!.Value
+            && data.UserAvatarInfo!.DeepCompare(editor.TempUserAvatarInfo)));
+
+        Assert.Equal(changeVoice ? null : new List<long> { 4 }, PlayerPrefsUtil.GetRPChatVoiceLog());
+        Assert.Equal(changeVoice ? DemoIds.VoiceTypeBold : DemoIds.VoiceTypeCalm, data.ProfileInfo!.voiceTypeId);
+    }
 }
