@@ -126,14 +126,21 @@ public sealed class AvatarPartsUpdateScreenTests
         Assert.Equal(0, editor.BodyPartsData["MakeUp"]);
     }
 
-    [Fact]
-    public void A_common_part_shows_its_female_name_to_a_male_player_and_a_both_part_its_male_name()
+    [Theory]
+    [InlineData(GenderType.Male, "M")]
+    [InlineData(GenderType.Female, "F")]
+    public void A_part_s_name_follows_the_player_s_gender_for_common_parts_too(GenderType gender, string prefix)
     {
         using var users = new UserDataScope();
         using var f = new StartupFixture();
-        var editor = Open(f, (long)AvatarTransitionType.Ear);
+        var editor = Open(f, (long)AvatarTransitionType.Hair);
+        ApplicationContext.UserData.UserAvatarInfo!.gender = gender;
 
-        Assert.Equal(new[] { "F" + CommonEar, "M" + Ear }, Parts(editor).Select(p => p.label.Value));
+        editor.ClearAvatarPartsList();
+        editor.CreateAvatarList(AvatarTabTypeSub.Ear);
+        f.Host.Step();
+
+        Assert.Equal(new[] { prefix + CommonEar, prefix + Ear }, Parts(editor).Select(p => p.label.Value));
     }
 
     [Fact]
@@ -221,5 +228,35 @@ public sealed class AvatarPartsUpdateScreenTests
         Assert.Equal((male, female), (thumb._maleIcon.ActiveSelf, thumb._femaleIcon.ActiveSelf));
         Assert.Equal("Bright", thumb._text.Value);
         Assert.Equal(logged, log.Has(LogLevel.Error, PremiumVoiceTypeThumbnail.NoGender));
+    }
+
+    [Fact]
+    public void The_voice_preview_lists_the_lines_with_sounds_highest_first_and_closing_it_stops_the_line_still_speaking()
+    {
+        using var f = new StartupFixture();
+        f.LoadTable(new RPVoiceTypeMB
+        {
+            id = 1, gender = GenderType.Male, display = "Calm", cvName = "Ren",
+            chatVoiceList = new() { new RPChatVoiceMI { rpVoiceSoundId = 11, sortOrder = 1 }, new RPChatVoiceMI { rpVoiceSoundId = 12, sortOrder = 3 },
+                new RPChatVoiceMI { rpVoiceSoundId = 13, sortOrder = 2 }, new RPChatVoiceMI { rpVoiceSoundId = 14, sortOrder = 4 } },
+        });
+        f.LoadTable(
+            new RPVoiceSoundMB { id = 11, display = "Hello", soundPath = "Sound/Voice/RP/1" },
+            new RPVoiceSoundMB { id = 12, display = "Bye", soundPath = "Sound/Voice/RP/2" },
+            new RPVoiceSoundMB { id = 13, display = "Silent", soundPath = "" });
+        f.AddClip("Sound/Voice/RP/1", 5f);
+        f.AddClip("Sound/Voice/RP/2", 5f);
+        var dialog = f.UI.OpenDialog<VoiceTypePreviewDialogUIScript>(new Dictionary<string, object?> { ["voiceTypeId"] = 1L })!;
+
+        Assert.Equal(new long[] { 12, 11 }, dialog.Lines.Select(l => l.Sound.id));
+        Assert.False(dialog._transitionButton.GameObject.ActiveSelf);
+        Assert.True(dialog.Lines[0].Slot.button!.TryClick());
+        f.Host.Step();
+        var voice = SoundManager.Instance.Voice;
+        Assert.True(voice.IsPlaying);
+
+        Assert.True(dialog._closeButton.TryClick());
+        f.Host.Step();
+        Assert.False(voice.IsPlaying);
     }
 }

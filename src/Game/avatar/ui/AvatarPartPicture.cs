@@ -18,9 +18,12 @@ public static class AvatarPartPicture
         return folder is null ? null : AvatarAnimationAsset.AVATAR_PARTS_DATA_PATH + "/" + part.type + "/" + folder + "/" + part.imagePath;
     }
 
-    /// <summary>The shown name of a part: the male name when its folder is "M", the female name otherwise.</summary>
+    /// <summary>
+    /// The shown name of a part: the male name for a male player, the female name otherwise, in every list (a
+    /// part's "C" folder says nothing about whose name to show).
+    /// </summary>
     public static string NameOf(Kelvo.Darv.Master.Data.AvatarPartMB part, Kelvo.Darv.Master.GenderType gender) =>
-        part.GetAvatarPartsGenderString(gender) == "M" ? part.nameForMale ?? "" : part.nameForFemale ?? "";
+        gender == Kelvo.Darv.Master.GenderType.Male ? part.nameForMale ?? "" : part.nameForFemale ?? "";
 
     /// <summary>The part picture at the path as loaded; none (logged) when it is missing.</summary>
     public static AvatarSprite? Load(string? path)

@@ -174,8 +174,7 @@ public sealed partial class AvatarPartsUpdateUIScript
         {
             var info = new AvatarInfo { hairId = part.id, gender = gender, earId = a.earId, hairColorId = a.hairColorId, skinColorId = a.skinColorId };
             var sprite = AvatarPartPicture.WholeOf(thumbnails.RequestHairPartThumbnail(info, HairThumbnailSize));
-            var name = gender == GenderType.Male ? part.nameForMale ?? "" : part.nameForFemale ?? "";
-            SetAvatarPartThumbnail(part.id, a.hairId, AvatarType.Hair, sprite, Color.White, part.isFixedColor, name);
+            SetAvatarPartThumbnail(part.id, a.hairId, AvatarType.Hair, sprite, Color.White, part.isFixedColor, AvatarPartPicture.NameOf(part, gender));
         }
         thumbnails.CreateAll();
     }
