@@ -261,4 +261,35 @@ public class AvatarEditorAgainstSandboxTests
         Assert.Equal(changeVoice ? null : new List<long> { 4 }, PlayerPrefsUtil.GetRPChatVoiceLog());
         Assert.Equal(changeVoice ? DemoIds.VoiceTypeBold : DemoIds.VoiceTypeCalm, data.ProfileInfo!.voiceTypeId);
     }
+
+    [Theory]
+    [InlineData(2, "02")]
+    [InlineData(3, "03")]
+    public async Task Registering_a_look_deck_names_it_and_stores_the_answer_in_place_or_after_the_others(int deckNo, string shown)
+    {
+        await using var h = await VeteranAsync();
+        var data = ApplicationContext.UserData;
+        var before = data.UserAvatarDeckInfoList!.Select(d => d.deckNo).ToList();
+        Kelvo.Darv.Service.AvatarDeck.UserAvatarDeckInfo? called = null;
+        var deck = data.UserAvatarDeckInfoList!.FirstOrDefault(d => d.deckNo == deckNo) ?? new Kelvo.Darv.Service.AvatarDeck.UserAvatarDeckInfo { deckNo = deckNo };
+        var dialog = UIManager.Instance.OpenDialog<SetAvatarRegistrationDialogUIScript>(new Dictionary<string, object?>
+        {
+            ["avatarDeckInfo"] = deck,
+            ["updatedAvatarDeckCallback"] = (Action<Kelvo.Darv.Service.AvatarDeck.UserAvatarDeckInfo>)(d => called = d),
+        })!;
+        Assert.Contains(shown, dialog._bodyText.Value, StringComparison.Ordinal);
+
+        dialog._inputFieldButton.InputField.Text = "Evening";
+        h.Host.Step(2);
+        Assert.True(dialog._decideButton.Interactable);
+        Tap(h, dialog._decideButton);
+        Assert.True(h.StepUntil(() => called is not null));
+
+        Assert.Equal("Evening", called!.name);
+        Assert.Equal(data.UserAvatarInfo!.hairId, called.hairId);
+        var expectedOrder = before.Contains(deckNo) ? before : before.Append(deckNo).ToList();
+        Assert.Equal(expectedOrder, data.UserAvatarDeckInfoList!.Select(d => d.deckNo));
+        Assert.Same(called, data.UserAvatarDeckInfoList!.Single(d => d.deckNo == deckNo));
+        Assert.Null(UIManager.Instance.currentDialogInfo);
+    }
 }
