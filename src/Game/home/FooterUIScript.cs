@@ -299,9 +299,16 @@ public sealed partial class FooterUIScript : WindowBase, ICodeTemplate
         UIManager.Instance.CloseWindow();
     }
 
+    private void RunParamAction(string key, Action fallback)
+    {
+        if (_info?.param?.GetValueOrDefault(key) is Action action) action();
+        else fallback();
+    }
+
     private void InitAction(ContentOperator.OperationType type, FooterState state)
     {
-        _operator?.Init(type, ReturnAction, CloseAction, existsFooter: state == FooterState.Enablement);
+        // The buttons run the actions the parameters hold when tapped, so a page may put its own in.
+        _operator?.Init(type, () => RunParamAction("return", ReturnAction), () => RunParamAction("close", CloseAction), existsFooter: state == FooterState.Enablement);
         GameObject.SetActive(true);
         _bar.SetActive(state == FooterState.Enablement);
     }

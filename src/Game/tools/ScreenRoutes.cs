@@ -17,6 +17,7 @@ public static class ScreenRoutes
         ItemDialogRoutes.Register();
         ChatRoutes.Register();
         StoryRoutes.Register();
+        AvatarEditorRoutes.Register();
     }
 
     /// <summary>The route names, in the order they were registered.</summary>

@@ -343,6 +343,8 @@ public sealed class GameApi
             var avatar = p.Record.userAvatar ??= new UserAvatarInfo();
             if (avatar.gender == request.genderType)
                 return Failure(WebApiStatusCode.Error, APIErrorCode.CAN_NOT_UPDATE_TO_SAME_GENDER, (byte)ApiErrorHandlingType.JustOkButton, "Gender", "That is already your gender.", token);
+            if (Equipment.LookRules.CheckVoice(p, request.rPVoiceTypeId, request.genderType) is { } refusal)
+                return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Gender", refusal, token);
             avatar.gender = request.genderType;
             if (p.Record.profile is { } profile) profile.voiceTypeId = request.rPVoiceTypeId;
             if (p.Record.tutorialInfo is { type: TutorialType.SetNameAndGender } tutorial && !string.IsNullOrEmpty(p.Record.user?.name))

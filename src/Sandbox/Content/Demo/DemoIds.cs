@@ -111,6 +111,7 @@ internal static class DemoIds
     public const long TitleHomecomer = 4;
     public const long VoiceTypeBright = 1;
     public const long VoiceTypeCalm = 2;
+    public const long VoiceTypeBold = 3;
 
     public const long GachaCampaign = 1;
     public const long GachaJob = 2;
