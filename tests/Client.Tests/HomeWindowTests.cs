@@ -99,4 +99,33 @@ public class HomeWindowTests
         var equipment = shot.CountPixels("Content-Footer/Bar/Equipment", lit, 6);
         Assert.True(home > 500 && equipment < home / 10, $"lit pixels: Home {home}, Equipment {equipment}");
     }
+
+    [WindowFact]
+    public async Task The_player_card_draws_the_players_name_thumbnails_status_and_avatar()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(HomeRoutes.PlayerCard);
+
+        var record = live.Server.Store.Players().Single(p => p.Record.user?.name == VeteranKit.DefaultName).Record;
+        const string card = "Dialog-PlayerDetail/Panel/";
+        shot.AssertText(card + "PlayerName", VeteranKit.DefaultName);
+        shot.AssertPixels(card + "PlayerName", UITheme.TextPrimary, 150);
+        shot.AssertText(card + "Info/RankNum", record.rank!.level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        shot.AssertText(card + "Info/PlayerId", record.user!.playerId!);
+        Assert.False(string.IsNullOrEmpty(shot.FindWidget(card + "Info/JobName").Text));
+
+        // Six thumbnails, one per slot placeholder.
+        foreach (var slot in new[] { "Weapon", "UpperBody", "LowerBody", "HeadAccessory", "UpperAccessory", "LowerAccessory" })
+            Assert.Single(shot.FindWidgets(card + "Equipment/" + slot + "/Button-EquipmentThumbnail"));
+        // Eight status values, each a number.
+        foreach (var stat in new[] { "Hp", "PhysicsAttack", "PhysicsDefense", "MagicAttack", "MagicDefense", "Critical", "Hit", "Avoidance" })
+            Assert.Matches(@"^\d+(\.\d)?$", shot.FindWidget(card + "Status/" + stat + "/Value").Text);
+
+        // The avatar is drawn into its box: a good share of the box differs from the box's own face.
+        var box = RouteScreenshot.RectOf(shot.FindWidget(card + "AvatarBox"));
+        var face = UITheme.PanelColor(PanelStyle.Sunken);
+        var drawn = box.Width * box.Height - shot.CountPixels(box, face, 10);
+        Assert.True(drawn > box.Width * box.Height * 0.08f, $"only {drawn} pixels of the avatar box differ from its face");
+    }
 }

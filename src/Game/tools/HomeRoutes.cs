@@ -14,6 +14,7 @@ public static class HomeRoutes
     public const string RankUp = "rank-up";
     public const string StoreReview = "store-review";
     public const string HomeUnbuiltTab = "home-unbuilt-tab";
+    public const string PlayerCard = "player-card";
 
     // Frames the home page must stay on top after the tap on a tab with no page.
     private const int SettleFrames = 10;
@@ -29,6 +30,8 @@ public static class HomeRoutes
             static () => UIManager.Instance.currentDialogInfo?.component is RankUpDialogUIScript);
         ScreenRoutes.Register(StoreReview, "the store review's first question with sample texts", OpenStoreReview,
             static () => UIManager.Instance.currentDialogInfo?.component is AppReviewEnqueteDialogUIScript);
+        ScreenRoutes.Register(PlayerCard, "the player card filled from the player's own data, its avatar drawn", OpenPlayerCard,
+            static () => UIManager.Instance.currentDialogInfo?.component is PlayerDetailDialogUIScript { AvatarFramesDrawn: >= 2 });
     }
 
     private static void OpenHome()
@@ -92,4 +95,18 @@ public static class HomeRoutes
                 reviewRequestCancel = "Later",
             },
         });
+
+    // The card as the own profile fills it: name, rank, job, introduction and title, the equipped pieces,
+    // the status and the avatar.
+    private static void OpenPlayerCard()
+    {
+        var data = ApplicationContext.UserData;
+        var card = UIManager.Instance.OpenDialog<PlayerDetailDialogUIScript>();
+        if (card is null || data.UserInfo is not { } user) return;
+        var equipment = data.UserEquipmentInfo ?? new Kelvo.Darv.Service.Equipment.UserEquipmentInfo();
+        card.SetPlayerInfo(user, data.Rank?.level ?? 1, equipment.jobId, data.ProfileInfo?.introduction, data.TitleId);
+        card.SetEquipmentThumbNail(equipment, data.UserEquipmentItemInfoList?.Values, data.UserAvatarInfo?.gender ?? Kelvo.Darv.Master.GenderType.None, true);
+        if (data.UserBaseStatusInfo is { } stat) card.SetStatus(stat);
+        card.SetAvatar(data.GetAvatarInfo());
+    }
 }
