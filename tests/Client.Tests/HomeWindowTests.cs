@@ -128,4 +128,92 @@ public class HomeWindowTests
         var drawn = box.Width * box.Height - shot.CountPixels(box, face, 10);
         Assert.True(drawn > box.Width * box.Height * 0.08f, $"only {drawn} pixels of the avatar box differ from its face");
     }
+
+    [WindowFact]
+    public async Task The_options_from_the_sub_menu_draw_their_rows_with_the_stored_choices()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(HomeRoutes.Options);
+
+        var texts = ApplicationContext.LocaledTextResource;
+        const string panel = "Dialog-OptionSetting/Panel/";
+        foreach (var (row, key) in new[] { ("Fps", "[FPS_LEVEL]"), ("AvatarQuality", "[AVATAR_QUALITY_LEVEL]"), ("AvatarOperation", "[AVATAR_MOVE]") })
+        {
+            shot.AssertText(panel + row + "/Title", texts.GetString(key));
+            shot.AssertPixels(panel + row + "/Title", UITheme.TextTitle, 40);
+        }
+        // Each choice row lights exactly one of its two check marks: the stored choice (high quality, normal movement).
+        foreach (var (row, lit) in new[] { ("Fps", 1), ("AvatarQuality", 1), ("AvatarOperation", 0) })
+        {
+            var on = shot.CountPixels(panel + row + "/Choice" + lit + "/Check", UITheme.Accent, 30);
+            var off = shot.CountPixels(panel + row + "/Choice" + (1 - lit) + "/Check", UITheme.Accent, 30);
+            Assert.True(on > 100 && off < 10, $"{row}: check pixels {on} on the stored choice, {off} on the other");
+        }
+        // The three volumes and the push and name rows.
+        for (var i = 0; i < 3; i++) shot.AssertPixels(panel + "Volume" + i + "/Gauge/FillArea/Fill", UITheme.Primary, 20);
+        for (var i = 0; i < 4; i++) Assert.False(string.IsNullOrEmpty(shot.FindWidget(panel + "Push" + i + "/Title").Text));
+        shot.AssertText(panel + "PlayerName/Title", texts.GetString("[PLAYER_NAME_DISPLAY_SETTING_MSG]"));
+    }
+
+    [WindowFact]
+    public async Task The_legal_texts_from_the_sub_menu_draw_their_two_buttons()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(HomeRoutes.Legal);
+
+        var texts = ApplicationContext.LocaledTextResource;
+        foreach (var (button, key) in new[] { ("Terms", "[TERMS_OF_USE]"), ("Privacy", "[PRIVACY_POLICY]"), ("Close", "[CLOSE]") })
+        {
+            shot.AssertText("Dialog-SettingsLegal/Panel/" + button + "/Label", texts.GetString(key));
+            shot.AssertPixels("Dialog-SettingsLegal/Panel/" + button + "/Label", UITheme.TextPrimary, 40, tolerance: 40);
+        }
+        shot.AssertText("Dialog-SettingsLegal/Panel/Title", texts.GetString("[SETTINGS_LEGAL]"));
+    }
+
+    [WindowFact]
+    public async Task The_age_dialogs_draw_the_three_classes_and_the_change_names_the_class_and_the_amount_left()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+        var texts = ApplicationContext.LocaledTextResource;
+
+        var check = live.RunRoute(HomeRoutes.AgeCheck);
+        var change = live.RunRoute(HomeRoutes.AgeChange);
+
+        foreach (var (shot, dialog) in new[] { (check, "Dialog-CheckAgreement"), (change, "Dialog-ChangeAgreement") })
+            foreach (var (button, key) in new[]
+                     {
+                         ("UnderFifteen", "[CHECK_AGREEMENT_AGE_UNDER_FIFTEEN]"), ("UnderNineteen", "[CHECK_AGREEMENT_AGE_UNDER_NINETEEN]"),
+                         ("OverTwenty", "[CHECK_AGREEMENT_AGE_OVER_TWENTY]"),
+                     })
+            {
+                shot.AssertText(dialog + "/Panel/" + button + "/Label", texts.GetString(key));
+                shot.AssertPixels(dialog + "/Panel/" + button + "/Label", UITheme.TextPrimary, 40, tolerance: 40);
+            }
+        change.AssertText("Dialog-ChangeAgreement/Panel/CurrentAgreement", texts.GetString("[CHECK_AGREEMENT_AGE_UNDER_NINETEEN]"));
+        change.AssertPixels("Dialog-ChangeAgreement/Panel/CurrentAgreement", UITheme.TextTitle, 30, tolerance: 30);
+        var amount = change.FindWidget("Dialog-ChangeAgreement/Panel/RemainingPurchaseAmount").Text;
+        Assert.Contains(HomeRoutes.SampleRemainingPurchaseAmount.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), amount);
+        change.AssertPixels("Dialog-ChangeAgreement/Panel/RemainingPurchaseAmount", UITheme.TextPrimary, 30, tolerance: 30);
+    }
+
+    [WindowFact]
+    public async Task The_store_review_question_draws_the_servers_texts()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(HomeRoutes.StoreReview);
+
+        const string panel = "Dialog-AppReviewEnquete/Panel/";
+        shot.AssertText(panel + "Title", "Enjoying Talvorn?");
+        shot.AssertPixels(panel + "Title", UITheme.TextTitle, 60);
+        shot.AssertText(panel + "Description", "Thank you for playing. Are you enjoying your adventure so far?");
+        shot.AssertPixels(panel + "Description", UITheme.TextPrimary, 100);
+        foreach (var (button, label) in new[] { ("Yes", "Yes!"), ("No", "Not really") })
+        {
+            shot.AssertText(panel + button + "/Label", label);
+            shot.AssertPixels(panel + button + "/Label", UITheme.TextPrimary, 30, tolerance: 40);
+        }
+    }
 }

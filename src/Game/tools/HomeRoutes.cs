@@ -1,4 +1,6 @@
+using Kelvo.Darv.Master;
 using Kelvo.Darv.Service.AppReview;
+using Talvorn.Engine.UI;
 using Talvorn.UI;
 
 namespace Talvorn;
@@ -15,11 +17,19 @@ public static class HomeRoutes
     public const string StoreReview = "store-review";
     public const string HomeUnbuiltTab = "home-unbuilt-tab";
     public const string PlayerCard = "player-card";
+    public const string Options = "options";
+    public const string Legal = "legal";
+    public const string AgeCheck = "age-check";
+    public const string AgeChange = "age-change";
+
+    /// <summary>The amount the age-change route shows as still to spend.</summary>
+    public const int SampleRemainingPurchaseAmount = 12345;
 
     // Frames the home page must stay on top after the tap on a tab with no page.
     private const int SettleFrames = 10;
 
     private static int _framesSinceTab = -1;
+    private static bool _entryTapped;
 
     public static void Register()
     {
@@ -30,6 +40,14 @@ public static class HomeRoutes
             static () => UIManager.Instance.currentDialogInfo?.component is RankUpDialogUIScript);
         ScreenRoutes.Register(StoreReview, "the store review's first question with sample texts", OpenStoreReview,
             static () => UIManager.Instance.currentDialogInfo?.component is AppReviewEnqueteDialogUIScript);
+        ScreenRoutes.Register(Options, "the options: the sub menu's option entry", OpenHome,
+            static () => SubMenuEntryShown<OptionSettingDialogUIScript>(static menu => menu._optionButton));
+        ScreenRoutes.Register(Legal, "the legal texts: the sub menu's legal entry", OpenHome,
+            static () => SubMenuEntryShown<OptionLegalDialogUiScript>(static menu => menu._settingsLegalButton));
+        ScreenRoutes.Register(AgeCheck, "the age question a purchase asks when no age class is known", OpenAgeCheck,
+            static () => UIManager.Instance.currentDialogInfo?.component is CheckAgreementDialogScript);
+        ScreenRoutes.Register(AgeChange, "the age class change as the shop opens it, for a player under nineteen with an amount left", OpenAgeChange,
+            static () => UIManager.Instance.currentDialogInfo?.component is ChangeAgreementDialogUIScript);
         ScreenRoutes.Register(PlayerCard, "the player card filled from the player's own data, its avatar drawn", OpenPlayerCard,
             static () => UIManager.Instance.currentDialogInfo?.component is PlayerDetailDialogUIScript { AvatarFramesDrawn: >= 2 });
     }
@@ -52,6 +70,21 @@ public static class HomeRoutes
         var ui = UIManager.Instance;
         if (ui.currentDialogInfo?.component is SubMenuDialogUIScript) return true;
         if (ui.currentDialogInfo is null && !ui.asyncOpeningDialog && HomeShown()) ((MyPageUIScript)ui.currentWindowInfo!.component)._submenuButton.TryClick();
+        return false;
+    }
+
+    // The sub menu once it is up, then one tap on its entry, then the entry's dialog.
+    private static bool SubMenuEntryShown<T>(Func<SubMenuDialogUIScript, Button> entry) where T : DialogBase
+    {
+        var ui = UIManager.Instance;
+        if (ui.currentDialogInfo?.component is T) return !ui.asyncOpeningDialog && ui.LoadingViewCount == 0;
+        if (ui.currentDialogInfo?.component is SubMenuDialogUIScript menu && !ui.asyncOpeningDialog)
+        {
+            if (!_entryTapped) entry(menu).TryClick();
+            _entryTapped = true;
+            return false;
+        }
+        SubMenuShown();
         return false;
     }
 
@@ -94,6 +127,19 @@ public static class HomeRoutes
                 reviewRequestDecide = "Review",
                 reviewRequestCancel = "Later",
             },
+        });
+
+    private static void OpenAgeCheck() =>
+        UIManager.Instance.OpenDialog<CheckAgreementDialogScript>(new Dictionary<string, object?>
+        {
+            ["onCheckAgreement"] = (Action<AgeClassification>)(static _ => UIManager.Instance.CloseDialog()),
+        });
+
+    private static void OpenAgeChange() =>
+        UIManager.Instance.OpenDialog<ChangeAgreementDialogUIScript>(new Dictionary<string, object?>
+        {
+            ["ageClassification"] = AgeClassification.NineteenOrYounger,
+            ["remainingPurchaseAmount"] = SampleRemainingPurchaseAmount,
         });
 
     // The card as the own profile fills it: name, rank, job, introduction and title, the equipped pieces,
