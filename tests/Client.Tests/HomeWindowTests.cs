@@ -50,6 +50,21 @@ public class HomeWindowTests
         Assert.NotEqual(PlaceholderScenes.Background, art);
         Assert.True(shot.CountPixels(area, art) > area.Width * area.Height * 0.1f, $"the banner's colour {art} covers little of its picture");
 
+        // The four appeal icons the answer sends stand evenly in a row at its positions, each picture drawn (the
+        // veteran holds a full stack of trial tickets, so the event menu's shows too).
+        var icons = shot.FindWidgets("Content-MyPage/Page/AppealIcons/Parts-MyPageAppealIcon").OrderBy(w => w.X).ToList();
+        Assert.Equal(4, icons.Count);
+        var spacing = icons[1].X - icons[0].X;
+        Assert.True(spacing > icons[0].Width && icons.Zip(icons.Skip(1)).All(p => Math.Abs(p.Second.X - p.First.X - spacing) < 2f && p.First.Y == p.Second.Y),
+            "the icons are not in one evenly spaced row");
+        foreach (var icon in icons)
+        {
+            var box = RouteScreenshot.RectOf(icon);
+            var centre = ((int)(box.Top + box.Height * 0.6f) * shot.Image.Width + (int)(box.Left + box.Width * 0.5f)) * 4;
+            var colour = new Engine.Rendering.Color(shot.Image.Data[centre], shot.Image.Data[centre + 1], shot.Image.Data[centre + 2]);
+            Assert.True(shot.CountPixels(box, colour, 20) > box.Width * box.Height * 0.2f, $"the icon at {box} shows little of its picture");
+        }
+
         var paths = live.Server.Requests.Select(r => r.Path).ToList();
         Assert.Single(paths, p => p == APIConstants.USER_MYPAGE);
     }

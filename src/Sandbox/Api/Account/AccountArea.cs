@@ -218,7 +218,7 @@ public static class AccountArea
         });
     }
 
-    private static List<NoticeInfo> Notices(DateTime now)
+    internal static List<NoticeInfo> Notices(DateTime now)
     {
         return new List<NoticeInfo>
         {
