@@ -97,6 +97,7 @@ public sealed class HomeMenuTests
         Assert.Equal(presents, ApplicationContext.UserData.PresentCount);
         Assert.True(page._presentBadge.ActiveSelf);
         Assert.Equal(presents.ToString(System.Globalization.CultureInfo.InvariantCulture), page._presentNumText.Value);
+        Assert.Equal(BadgeAnimation.FlashingLoop, page._presentBadgeAnimator.GetCurrentStateInfo().Name);
         Assert.True(page._newFollowerBadge.ActiveSelf, "a follower newer than the one last seen");
 
         var icons = page.AppealIcons!;
