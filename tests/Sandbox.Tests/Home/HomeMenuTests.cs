@@ -152,6 +152,27 @@ public sealed class HomeMenuTests
     }
 
     [Fact]
+    public async Task The_home_tab_under_another_window_destroys_the_windows_above_the_footer_and_opens_the_home_page_afresh()
+    {
+        await using var road = await InTheZoneAsync();
+        var page = OpenHome(road);
+        var footerNode = UIManager.Instance.currentWindowInfo!.parent!;
+        var footer = (FooterUIScript)footerNode.component;
+        var above = UIManager.Instance.OpenWindow<ItemDialogsMenuUIScript>(previousActive: true)!;
+        Assert.Same(above, road.Window<ItemDialogsMenuUIScript>());
+        // Another tab selected by code (as the header's "+" does), then the home tab.
+        footer.SetGroup(FooterUIScript.Group.Shop);
+
+        footer._myPageButton.IsOn = true;
+        road.Until(() => road.Window<MyPageUIScript>() is { IsAfterApi: true } fresh && fresh != page, "a new home page");
+
+        Assert.True(page.IsDestroyed && above.IsDestroyed, "the windows above the footer are gone");
+        Assert.Same(footerNode, UIManager.Instance.currentWindowInfo!.parent);
+        Assert.Equal(FooterUIScript.Group.MyPage, footer.CurrentGroup);
+        Assert.Equal(2, MyPageCalls(road));
+    }
+
+    [Fact]
     public async Task The_header_shows_the_rank_and_the_currency_merged_in_with_separators()
     {
         await using var road = await InTheZoneAsync();
