@@ -13,6 +13,7 @@ public static class Program
         if (which is "all" or "zone-avatars") { ZoneAvatarFrameBenchmark.Run(); ran = true; }
         if (which is "all" or "story") { StoryFrameBenchmark.Run(); ran = true; }
         if (which is "all" or "avatars") { AvatarBenchmark.Run(); ran = true; }
+        if (which is "all" or "download-all") { DownloadAllSummaryBenchmark.Run(); ran = true; }
         if (which is "all" or "equipment-list") { EquipmentListBenchmark.RunAsync().GetAwaiter().GetResult(); ran = true; }
         if (!ran)
         {

@@ -10,6 +10,7 @@ using Kelvo.Darv.Api.EndPoints.User;
 using Kelvo.Darv.Api.Http;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Service.Avatar;
+using Talvorn.Sandbox.Api.Home;
 using Kelvo.Darv.Service.Const.User;
 using Kelvo.Darv.Service.Equipment;
 using Kelvo.Darv.Service.Mission;
@@ -272,16 +273,11 @@ public sealed class GameApi
         return Ok(new NewSessionApiResponse { sessionToken = session.Token, overrideSocketEndpoint = "" }, session.OnetimeToken);
     }
 
-    private GetMyPageDataApiResponse MyPage(StoredPlayer player) => new()
+    private GetMyPageDataApiResponse MyPage(StoredPlayer player)
     {
-        lastFollowedTime = ConstFollow.DEFAULT_LAST_FOLLOWED_TIME,
-        presentNum = 0,
-        receivableMissionCountInfo = new ReceivableMissionCountInfo(),
-        latestNoticeDisplayDate = _store.Clock.UtcNow,
-        myPageIconInfoList = new List<Kelvo.Darv.Service.User.MyPageIconInfo>(),
-        passportStateInfo = new PassportStateInfo { notPurchasePassportIds = new List<long>() },
-        dailyPayMissionProgressInfo = player.Record.dailyPayMissionProgressInfo,
-    };
+        var now = _store.Clock.UtcNow;
+        return _store.Read(player, p => MyPageData.Answer(p, now));
+    }
 
     private GetUserStatusApiResponse Status(StoredPlayer player) => _store.Read(player, SandboxStatus.Breakdown);
 

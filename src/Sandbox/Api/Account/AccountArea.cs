@@ -138,10 +138,12 @@ public static class AccountArea
 
     private static ApiResponse<object> CurrentLink(PlayerStore store, AreaCall call) => store.Read(call.Player, p =>
     {
-        var link = p.Social.LinkedAccounts.FirstOrDefault();
+        if (p.Social.LinkedAccounts.Count == 0)
+            return call.Refuse("Account link", "No outside account is linked to this player.", APIErrorCode.NOT_LINKED_SOCIAL_ACCOUNT);
+        var link = p.Social.LinkedAccounts.First();
         return call.Ok(new GetCurrentAccountResponse
         {
-            socialaccounttype = link.Key is null ? 0 : link.Value,
+            socialaccounttype = link.Value,
             rankLevel = p.Record.rank?.level ?? 0,
             PlayerId = p.Record.user?.playerId,
             name = p.Record.user?.name,
@@ -218,7 +220,7 @@ public static class AccountArea
         });
     }
 
-    private static List<NoticeInfo> Notices(DateTime now)
+    internal static List<NoticeInfo> Notices(DateTime now)
     {
         return new List<NoticeInfo>
         {
