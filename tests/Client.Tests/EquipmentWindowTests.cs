@@ -10,6 +10,8 @@ namespace Talvorn.Client.Tests;
 public class EquipmentWindowTests
 {
     private const string Sell = "UIRoot/WindowLayer/Content-EquipmentSell";
+    private const string Stock = "UIRoot/WindowLayer/Content-EquipmentStock";
+    private const string StockList = "UIRoot/WindowLayer/Content-EquipmentStockList";
     private const string WeaponGroup = "Dialog-FilterSelect/Panel/ScrollArea/Scroll/Viewport/Content/WeaponCategory";
 
     [WindowFact]
@@ -76,5 +78,48 @@ public class EquipmentWindowTests
         var choosable = shot.CountPixels(groups + "Rarity/Rarity1", UITheme.Secondary);
         var current = shot.CountPixels(groups + "General/NoFilter", UITheme.Secondary);
         Assert.True(choosable >= 1500 && current * 3 < choosable, $"the current filter's button shows {current} pixels of the plain face, a choosable one {choosable}");
+    }
+
+    [WindowFact]
+    public async Task The_stock_screen_shows_two_picked_pieces_under_the_selection_mark_and_the_count()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(EquipmentRoutes.EquipmentStock);
+
+        var texts = ApplicationContext.LocaledTextResource;
+        shot.AssertText(Stock + "/Header/Title", texts.GetString("[STOCK_EQUIPMENT]"));
+        shot.AssertPixels(Stock + "/Header/Title", UITheme.TextTitle, 150);
+        shot.AssertText(Stock + "/Footer/SelectingCount", texts.GetString("[SELECTING_COUNT]", EquipmentRoutes.StockPicked, EquipmentStockUIScript.MAX_COUNT));
+        shot.AssertPixels(Stock + "/Footer/Decide", UITheme.Accent, 2000);
+        var marks = shot.FindWidgets("Selected/Border").Where(w => w.Path.StartsWith(Stock + "/Grid/", StringComparison.Ordinal)).ToList();
+        Assert.Equal(EquipmentRoutes.StockPicked, marks.Count);
+        foreach (var mark in marks)
+            Assert.True(shot.CountPixels(RouteScreenshot.RectOf(mark), UITheme.Primary, 8) >= 800, $"'{mark.Path}' shows too little of the selection blue ({shot.PngPath})");
+        var grid = RouteScreenshot.RectOf(shot.FindWidget(Stock + "/Grid"));
+        Assert.True(shot.CountPixels(grid, ThumbnailArt.RarityColor(1), 8) + shot.CountPixels(grid, ThumbnailArt.RarityColor(2), 8) >= 400,
+            $"no thumbnail frames drawn in the grid ({shot.PngPath})");
+    }
+
+    [WindowFact]
+    public async Task The_stock_list_shows_a_cell_per_stocked_kind_with_its_stock_badge_and_count()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(EquipmentRoutes.EquipmentStockList);
+
+        var texts = ApplicationContext.LocaledTextResource;
+        shot.AssertText(StockList + "/Header/Title", texts.GetString("[EQUIPMENT_STOCK_LIST]"));
+        // The cells in sight: those wholly inside the grid's viewport.
+        var viewport = RouteScreenshot.RectOf(shot.FindWidget(StockList + "/Grid/Scroll/Viewport"));
+        bool InSight(WidgetRecord w) => w.Path.StartsWith(StockList + "/Grid/", StringComparison.Ordinal) && w.Y >= viewport.Top && w.Y + w.Height <= viewport.Bottom;
+        var badges = shot.FindWidgets("Stock").Where(InSight).ToList();
+        Assert.True(badges.Count >= 4, $"{badges.Count} stock badges ({shot.PngPath})");
+        foreach (var badge in badges)
+            Assert.True(shot.CountPixels(RouteScreenshot.RectOf(badge), UITheme.Success, 8) >= 60, $"'{badge.Path}' shows no badge green ({shot.PngPath})");
+        var counts = shot.FindWidgets("PossessionNum").Where(w => InSight(w) && !string.IsNullOrEmpty(w.Text)).ToList();
+        Assert.NotEmpty(counts);
+        Assert.All(counts, c => Assert.Matches("^x[0-9]+$", c.Text));
+        Assert.Contains(counts, c => shot.CountPixels(RouteScreenshot.RectOf(c), UITheme.TextPrimary, 40) >= 20);
     }
 }
