@@ -12,6 +12,9 @@ public class EquipmentWindowTests
     private const string Sell = "UIRoot/WindowLayer/Content-EquipmentSell";
     private const string Stock = "UIRoot/WindowLayer/Content-EquipmentStock";
     private const string StockList = "UIRoot/WindowLayer/Content-EquipmentStockList";
+    private const string Menu = "UIRoot/WindowLayer/Content-EquipmentMenu/Page";
+    // The sandbox draws the slots' blank pictures in the colour of their folder.
+    private static readonly Talvorn.Engine.Rendering.Color BlankIcon = AssetPalette.KindColor("Thumbnail");
     private const string WeaponGroup = "Dialog-FilterSelect/Panel/ScrollArea/Scroll/Viewport/Content/WeaponCategory";
 
     [WindowFact]
@@ -121,5 +124,55 @@ public class EquipmentWindowTests
         Assert.NotEmpty(counts);
         Assert.All(counts, c => Assert.Matches("^x[0-9]+$", c.Text));
         Assert.Contains(counts, c => shot.CountPixels(RouteScreenshot.RectOf(c), UITheme.TextPrimary, 40) >= 20);
+    }
+
+    [WindowFact]
+    public async Task The_menu_s_main_view_shows_thirteen_slots_and_the_battle_power()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(EquipmentRoutes.EquipmentMenu);
+
+        const string panel = Menu + "/MainView/EquipmentUpdatePanel";
+        var frames = shot.FindWidgets("Frame").Where(w => w.Path.StartsWith(panel + "/", StringComparison.Ordinal)).ToList();
+        var blanks = shot.FindWidgets("BlankBase").Where(w => w.Path.StartsWith(panel + "/", StringComparison.Ordinal)).ToList();
+        Assert.Equal(EquipmentUpdatePanel.MAX_WEAPON_NUM + 5, frames.Count + blanks.Count);
+        Assert.NotEmpty(frames);
+        foreach (var frame in frames)
+        {
+            var drawn = Enumerable.Range(1, 4).Sum(r => shot.CountPixels(RouteScreenshot.RectOf(frame), ThumbnailArt.RarityColor(r), 8));
+            Assert.True(drawn >= 300, $"'{frame.Path}' shows {drawn} pixels of a rarity frame ({shot.PngPath})");
+        }
+        foreach (var blank in blanks)
+            Assert.True(shot.CountPixels(RouteScreenshot.RectOf(blank), BlankIcon, 8) >= 1000, $"'{blank.Path}' shows no blank-slot picture ({shot.PngPath})");
+
+        var power = shot.FindWidget(Menu + "/Parts-UserStatus/BattlePower");
+        Assert.True(int.TryParse(power.Text, out var value) && value > 0, $"battle power text '{power.Text}'");
+        shot.AssertPixels(Menu + "/Parts-UserStatus/BattlePower", UITheme.TextTitle, 200);
+        shot.AssertText(Menu + "/MainView/ViewLabel", ApplicationContext.LocaledTextResource.GetString("[MAIN]"));
+    }
+
+    [WindowFact]
+    public async Task The_swap_comparison_with_a_stronger_weapon_shows_the_rises_in_blue()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(EquipmentRoutes.EquipmentSwap);
+
+        const string dialog = "Dialog-EquipmentSwapConfirmation/Panel";
+        var rise = new Talvorn.Engine.Rendering.Color(0x00, 0x82, 0xC7);
+        var difference = shot.FindWidget(dialog + "/Status/BattlePowerDifference");
+        Assert.StartsWith("(<color=" + EquipmentSwapConfirmationDialog.RiseColor + ">+", difference.Text);
+        shot.AssertPixels(dialog + "/Status/BattlePowerDifference", rise, 60);
+        // The eight status rows: a stronger weapon raises most of them.
+        string[] rows = ["Hp", "PhysicalPower", "MasicalPower", "Hit", "Critical", "PhysicalResist", "MasicalResist", "Avoidance"];
+        var rises = rows.Count(r => (shot.FindWidget(dialog + "/Status/" + r + "Difference").Text ?? "")
+            .StartsWith("(<color=" + EquipmentSwapConfirmationDialog.RiseColor + ">+", StringComparison.Ordinal));
+        Assert.True(rises >= 4, $"{rises} status rows rise");
+        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(shot.FindWidget(dialog + "/Status")), rise, 8) >= 150, $"too little of the rise colour ({shot.PngPath})");
+        shot.AssertPixels(dialog + "/Buttons/Ok", UITheme.Primary, 2000);
+        var after = shot.FindWidget(dialog + "/After/Button-EquipmentThumbnail/Frame");
+        Assert.True(Enumerable.Range(1, 4).Sum(r => shot.CountPixels(RouteScreenshot.RectOf(after), ThumbnailArt.RarityColor(r), 8)) >= 300, $"no frame on the new piece ({shot.PngPath})");
+        Assert.Empty(shot.FindWidgets(dialog + "/Before/Button-EquipmentThumbnail/Frame").Where(f => f.Width > 0 && shot.CountPixels(RouteScreenshot.RectOf(f), ThumbnailArt.RarityColor(4), 8) > 100));
     }
 }

@@ -16,6 +16,8 @@ public static class EquipmentRoutes
     public const string EquipmentFilter = "equipment-filter";
     public const string EquipmentStock = "equipment-stock";
     public const string EquipmentStockList = "equipment-stock-list";
+    public const string EquipmentMenu = "equipment-menu";
+    public const string EquipmentSwap = "equipment-swap";
 
     /// <summary>The sell destination's id that opens the accessory tab.</summary>
     public const long AccessoryTransition = 4;
@@ -26,6 +28,7 @@ public static class EquipmentRoutes
     private static bool _picked;
     private static bool _filterOpened;
     private static bool _stockPicked;
+    private static bool _chooserAsked;
 
     public static void Register()
     {
@@ -33,6 +36,76 @@ public static class EquipmentRoutes
         ScreenRoutes.Register(EquipmentFilter, "the filter dialog of the sell screen's weapon list", OpenFilter, FilterShown);
         ScreenRoutes.Register(EquipmentStock, "the stock screen over the zone by time obtained, two pieces of different rarities picked", OpenStock, StockShown);
         ScreenRoutes.Register(EquipmentStockList, "the stock list over the zone, one cell per stocked kind", OpenStockList, StockListShown);
+        ScreenRoutes.Register(EquipmentMenu, "the equipment menu's main view, opened as the equipment destination opens it", OpenMenu, MenuShown);
+        ScreenRoutes.Register(EquipmentSwap, "the swap comparison of the menu's first empty weapon slot (else its weakest) with the strongest weapon",
+            OpenMenu, SwapShown);
+    }
+
+    private static void OpenMenu()
+    {
+        _chooserAsked = false;
+        TransitionPageUtil.TransitionPage(TransferSpotType.Equipment, 1);
+    }
+
+    private static bool MenuShown() => UIManager.Instance.currentWindowInfo?.component is EquipmentMenuUIScript { IsActiveAndEnabled: true };
+
+    // Once the menu is up: the chooser of a weapon slot, as the slot's tap opens it, then the strongest pick.
+    private static bool SwapShown()
+    {
+        if (!_chooserAsked && MenuShown())
+        {
+            _chooserAsked = true;
+            var (index, current) = WeakestWeaponSlot();
+            UIManager.Instance.OpenWindowAsync<EquipmentSelectUIScript>(new Dictionary<string, object?>
+            {
+                ["slotType"] = Kelvo.Darv.Master.SlotType.Weapon,
+                ["isMain"] = true,
+                ["selectedEquipmentId"] = current,
+                ["weaponSlotIndex"] = index,
+                ["jobId"] = 0L,
+            }, callback: static chooser =>
+            {
+                if (StrongestPick(chooser) is { } pick) chooser.OnClick(pick);
+            });
+        }
+        return UIManager.Instance.currentDialogInfo?.component is EquipmentSwapConfirmationDialog { IsActiveAndEnabled: true };
+    }
+
+    /// <summary>The first empty main weapon slot, else the one whose weapon gives the least battle power.</summary>
+    public static (int Index, long Current) WeakestWeaponSlot()
+    {
+        var data = ApplicationContext.UserData;
+        var weapons = data.UserEquipmentInfo?.weaponIdList ?? new List<long>();
+        for (var i = 0; i < weapons.Count; i++)
+            if (weapons[i] == 0) return (i, 0);
+        var best = (Index: 0, Current: weapons.Count > 0 ? weapons[0] : 0L, Power: int.MaxValue);
+        for (var i = 0; i < weapons.Count; i++)
+        {
+            var without = EquipmentSwapSimulation.Copy(data.UserEquipmentInfo!);
+            without.weaponIdList![i] = 0;
+            if (data.TryComputeStatus(without, false, out _, out var power) && -power < best.Power) best = (i, weapons[i], -power);
+        }
+        return (best.Index, best.Current);
+    }
+
+    /// <summary>The pick that gives the most battle power among those the chooser lets through.</summary>
+    public static EquipmentThumbnailInfo? StrongestPick(EquipmentSelectUIScript chooser)
+    {
+        var data = ApplicationContext.UserData;
+        EquipmentThumbnailInfo? best = null;
+        var bestPower = int.MinValue;
+        foreach (var entry in chooser.EquipmentList._filteredThumbnailInfos)
+        {
+            if (entry is null || entry.isUntouchable) continue;
+            var changed = EquipmentSelectUIScript.ChangedRecord(data.UserEquipmentInfo!, chooser._slotType, entry.userItemInfo.id,
+                chooser._beforeUserEquipmentId, chooser._slotIndex);
+            if (data.TryComputeStatus(changed, false, out _, out var power) && power > bestPower)
+            {
+                best = entry;
+                bestPower = power;
+            }
+        }
+        return best;
     }
 
     private static void OpenStock() => ZoneUIScript.OpenEquipment(() =>

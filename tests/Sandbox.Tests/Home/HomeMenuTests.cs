@@ -66,7 +66,6 @@ public sealed class HomeMenuTests
     }
 
     [Theory]
-    [InlineData(FooterUIScript.Group.Equipment, "EquipmentMenuUIScript")]
     [InlineData(FooterUIScript.Group.Growth, "EquipmentGrowingMenuUIScript")]
     [InlineData(FooterUIScript.Group.Gacha, "GachaGroupUIScript")]
     [InlineData(FooterUIScript.Group.Shop, "ShopUIScript")]
