@@ -10,11 +10,6 @@ public static partial class APIConnection
     public static IObservable<UpdateEquipmentApiResponse> RequestUpdateEquipment(long userJobId, UserEquipmentInfo equipment) =>
         Post<UpdateEquipmentApiRequest, UpdateEquipmentApiResponse>(APIConstants.EQUIPMENT_UPDATE, new UpdateEquipmentApiRequest { jobId = userJobId, equipment = equipment });
 
-    /// <summary>The same change, with a handler that hears a refusal once the API client's own message is done with.</summary>
-    public static IObservable<UpdateEquipmentApiResponse> RequestUpdateEquipment(long userJobId, UserEquipmentInfo equipment, Action<APIResponseException>? onError) =>
-        SendRequest<UpdateEquipmentApiRequest, UpdateEquipmentApiResponse>(APIConstants.EQUIPMENT_UPDATE,
-            new UpdateEquipmentApiRequest { jobId = userJobId, equipment = equipment }, true, onError, false, HttpMethod.Post, 60f, true);
-
     public static IObservable<UpgradeEquipmentBoxApiResponse> RequestUpgradeEquipmentBox() =>
         Post<UpgradeEquipmentBoxApiRequest, UpgradeEquipmentBoxApiResponse>(APIConstants.EQUIPMENT_BOXUPGRADE, new UpgradeEquipmentBoxApiRequest());
 

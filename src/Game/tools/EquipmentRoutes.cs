@@ -96,7 +96,7 @@ public static class EquipmentRoutes
         var bestPower = int.MinValue;
         foreach (var entry in chooser.EquipmentList._filteredThumbnailInfos)
         {
-            if (entry is null || entry.isUntouchable) continue;
+            if (entry is null || entry.isUntouchable || entry.isSameWeapon) continue;
             var changed = EquipmentSelectUIScript.ChangedRecord(data.UserEquipmentInfo!, chooser._slotType, entry.userItemInfo.id,
                 chooser._beforeUserEquipmentId, chooser._slotIndex);
             if (data.TryComputeStatus(changed, false, out _, out var power) && power > bestPower)

@@ -141,17 +141,22 @@ public partial class EquipmentSelectUIScript : WindowBase, ICodeTemplate
         if (current is null) return;
         var changed = ChangedRecord(current, slot, after, _beforeUserEquipmentId, weaponSlotIndex);
         _requesting = true;
-        APIConnection.RequestUpdateEquipment(changed.jobId, changed, OnRefused).Subscribe(res =>
+        APIConnection.RequestUpdateEquipment(changed.jobId, changed).Subscribe(res =>
         {
             _requesting = false;
             OnConfirm(res);
-        }, OnUnexpectedError);
+        }, OnFailed);
     }
 
-    // The API client has shown its message; the comparison (when still open) may confirm again.
-    private void OnRefused(APIResponseException _)
+    // A refusal has had the API client's own message; the comparison (when still open) may confirm again.
+    private void OnFailed(Exception ex)
     {
         _requesting = false;
+        if (ex is not APIResponseException)
+        {
+            OnUnexpectedError(ex);
+            return;
+        }
         if (UIManager.Instance.currentDialogInfo?.component is EquipmentSwapConfirmationDialog dialog) dialog.RearmConfirm();
     }
 
