@@ -92,11 +92,11 @@ public sealed partial class EquipmentMenuUIScript : WindowBase, ICodeTemplate
         _autoEquipmentButton.OnClick += () =>
         {
             UISound.Play(UISound.TapSE);
-            TransitionScreens.OpenDialogAsync("AutoEquipmentSelectionDialogUIScript", new Dictionary<string, object?>
+            UIManager.Instance.OpenDialogAsync<AutoEquipmentSelectionDialogUIScript>(new Dictionary<string, object?>
             {
                 ["autoEquipmentComplete"] = (Action)Refresh,
                 ["isMain"] = _isMain.Value,
-            }, null);
+            });
         };
         _jobButton.OnClick += static () =>
         {

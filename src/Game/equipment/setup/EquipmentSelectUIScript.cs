@@ -154,13 +154,14 @@ public partial class EquipmentSelectUIScript : WindowBase, ICodeTemplate
         _requesting = false;
         if (ex is not APIResponseException)
         {
-            OnUnexpectedError(ex);
+            ShowSystemError(ex);
             return;
         }
         if (UIManager.Instance.currentDialogInfo?.component is EquipmentSwapConfirmationDialog dialog) dialog.RearmConfirm();
     }
 
-    protected static void OnUnexpectedError(Exception ex)
+    /// <summary>An error the API client did not handle: logged, then a message whose button leads back to the title.</summary>
+    public static void ShowSystemError(Exception ex)
     {
         ZerynLogger.LogError("ex.Message : " + ex.Message);
         var texts = ApplicationContext.LocaledTextResource;
