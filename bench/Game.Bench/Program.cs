@@ -12,6 +12,7 @@ public static class Program
         if (which is "all" or "rigs") { RigFrameBenchmark.Run(); ran = true; }
         if (which is "all" or "zone-avatars") { ZoneAvatarFrameBenchmark.Run(); ran = true; }
         if (which is "all" or "equipment-list") { EquipmentListBenchmark.RunAsync().GetAwaiter().GetResult(); ran = true; }
+        if (which is "all" or "equipment-setup") { EquipmentSetupBenchmark.RunAsync().GetAwaiter().GetResult(); ran = true; }
         if (!ran)
         {
             Console.Error.WriteLine($"unknown benchmark '{which}'");
