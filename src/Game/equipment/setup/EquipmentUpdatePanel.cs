@@ -13,7 +13,7 @@ namespace Talvorn.UI;
 /// </summary>
 public sealed class EquipmentUpdatePanel : Component
 {
-    public static int MAX_WEAPON_NUM = 8;
+    public const int MAX_WEAPON_NUM = 8;
 
     /// <summary>Thumbnails are drawn at this scale of their full size.</summary>
     public const float ThumbnailScale = 0.82f;
