@@ -175,4 +175,26 @@ public class EquipmentWindowTests
         Assert.True(Enumerable.Range(1, 4).Sum(r => shot.CountPixels(RouteScreenshot.RectOf(after), ThumbnailArt.RarityColor(r), 8)) >= 300, $"no frame on the new piece ({shot.PngPath})");
         Assert.Empty(shot.FindWidgets(dialog + "/Before/Button-EquipmentThumbnail/Frame").Where(f => f.Width > 0 && shot.CountPixels(RouteScreenshot.RectOf(f), ThumbnailArt.RarityColor(4), 8) > 100));
     }
+
+    [WindowFact]
+    public async Task The_support_view_shows_the_open_support_places_with_their_pieces()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(EquipmentRoutes.EquipmentSupport);
+
+        const string panel = Menu + "/SupportView/SupportEquipmentUpdatePanel";
+        var texts = ApplicationContext.LocaledTextResource;
+        shot.AssertText(Menu + "/SupportView/ViewLabel", texts.GetString("[SUPPORT]"));
+        shot.AssertText(panel + "/SubEquipmentType", texts.GetString("[NORMAL_SUPPORT]"));
+        Assert.Empty(shot.FindWidgets(Menu + "/MainView/EquipmentUpdatePanel"));
+        var frames = shot.FindWidgets("Frame").Where(w => w.Path.Contains("/SupportEquipmentUpdatePanel/Weapons/Normal/", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(frames);
+        foreach (var frame in frames)
+        {
+            var drawn = Enumerable.Range(1, 4).Sum(r => shot.CountPixels(RouteScreenshot.RectOf(frame), ThumbnailArt.RarityColor(r), 8));
+            Assert.True(drawn >= 200, $"'{frame.Path}' shows {drawn} pixels of a rarity frame ({shot.PngPath})");
+        }
+        shot.AssertPixels(panel + "/UnsetAll", UITheme.Secondary, 2000);
+    }
 }

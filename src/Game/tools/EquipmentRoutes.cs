@@ -18,6 +18,7 @@ public static class EquipmentRoutes
     public const string EquipmentStockList = "equipment-stock-list";
     public const string EquipmentMenu = "equipment-menu";
     public const string EquipmentSwap = "equipment-swap";
+    public const string EquipmentSupport = "equipment-support";
 
     /// <summary>The sell destination's id that opens the accessory tab.</summary>
     public const long AccessoryTransition = 4;
@@ -37,6 +38,9 @@ public static class EquipmentRoutes
         ScreenRoutes.Register(EquipmentStock, "the stock screen over the zone by time obtained, two pieces of different rarities picked", OpenStock, StockShown);
         ScreenRoutes.Register(EquipmentStockList, "the stock list over the zone, one cell per stocked kind", OpenStockList, StockListShown);
         ScreenRoutes.Register(EquipmentMenu, "the equipment menu's main view, opened as the equipment destination opens it", OpenMenu, MenuShown);
+        ScreenRoutes.Register(EquipmentSupport, "the equipment menu's support view on its weapon tab, as the support destination opens it",
+            static () => TransitionPageUtil.TransitionPage(TransferSpotType.Equipment, 4),
+            static () => UIManager.Instance.currentWindowInfo?.component is EquipmentMenuUIScript { IsActiveAndEnabled: true, IsMain: false });
         ScreenRoutes.Register(EquipmentSwap, "the swap comparison of the menu's first empty weapon slot (else its weakest) with the strongest weapon",
             OpenMenu, SwapShown);
     }

@@ -29,7 +29,7 @@ public sealed partial class EquipmentMenuUIScript : WindowBase, ICodeTemplate
     public Button _setEquipmentButton = null!;
     public Button _jobButton = null!;
     public EquipmentUpdatePanel _equipmentUpdatePanel = null!;
-    public GameObject _supportEquipmentUpdatePanel = null!;
+    public SupportEquipmentUpdatePanel _supportEquipmentUpdatePanel = null!;
     public Image?[] _attributeIconList = new Image?[12];
     public TabMenuSelector[] _tabSelecterList = new TabMenuSelector[2];
     public GameObject _defaultButtonContainer = null!;
@@ -50,6 +50,8 @@ public sealed partial class EquipmentMenuUIScript : WindowBase, ICodeTemplate
             _forceTransitionIndex = GetTabIndex(id);
             initialMain = IsMainTab(id);
         }
+        // The support panel selects its first tab when it starts; a forced support tab is applied after it.
+        _supportEquipmentUpdatePanel.Init();
         _isMain = new ReactiveProperty<bool>(initialMain);
         _subscriptions.Add(_isMain.Subscribe(OnViewChanged));
 
@@ -136,7 +138,7 @@ public sealed partial class EquipmentMenuUIScript : WindowBase, ICodeTemplate
         _supportEquipmentUpdateButton.GameObject.SetActive(isMain);
         _equipmentUpdatePanel.GameObject.SetActive(isMain);
         _mainEquipmentUpdateButton.GameObject.SetActive(!isMain);
-        _supportEquipmentUpdatePanel.SetActive(!isMain);
+        _supportEquipmentUpdatePanel.GameObject.SetActive(!isMain);
         _autoEquipmentButtonLabel.Value = ApplicationContext.LocaledTextResource.GetString(isMain ? "[MAIN_EQUIPMENT_AUTO]" : "[SUPPORT_EQUIPMENT_AUTO]");
     }
 
@@ -177,6 +179,7 @@ public sealed partial class EquipmentMenuUIScript : WindowBase, ICodeTemplate
         _userStatusPanel.UpdateUserParameter();
         _userAttributeCorrectionPanel.SetAttributeCorrection();
         _equipmentUpdatePanel.UpdatePanelInfo();
+        _supportEquipmentUpdatePanel.UpdatePanelInfo();
     }
 
     public override void Back(WindowInfo info) => UIManager.Instance.DisableCombatToast();

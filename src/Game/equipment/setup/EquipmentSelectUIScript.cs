@@ -64,8 +64,12 @@ public partial class EquipmentSelectUIScript : WindowBase, ICodeTemplate
         };
         EquipmentList.Init(option, OnClick, GetType().FullName!, new[] { FilterType.JobOnly, EquipmentItemUtil.GetFilterType(_slotType) });
         EquipmentList.ChangeSortAndFilterButtons(CaptionAndSortDisplayType.Equipment, category);
-        _countSubscription = EquipmentList.TotalCountAsObservable.Subscribe(count => _noEquipmentText.SetActive(count == 0));
+        BindNoEquipment();
     }
+
+    /// <summary>The empty-list text follows the list's count, from its current value.</summary>
+    protected void BindNoEquipment() =>
+        _countSubscription = EquipmentList.TotalCountAsObservable.Subscribe(count => _noEquipmentText.SetActive(count == 0));
 
     /// <summary>The list's heading and category by the slot's kind; another kind keeps the heading and lists weapons.</summary>
     protected UniversalEquipmentCategory SetHeading(SlotType slot)
@@ -128,18 +132,25 @@ public partial class EquipmentSelectUIScript : WindowBase, ICodeTemplate
     public static UserEquipmentInfo ChangedRecord(UserEquipmentInfo current, SlotType slot, long after, long before, int weaponSlotIndex)
     {
         var e = EquipmentSwapSimulation.Copy(current);
+        if (current.highClassSupportWeaponIdList is null) e.highClassSupportWeaponIdList = null;
         if (after == 0) return e.Update(slot, 0, weaponSlotIndex);
         if (e.CheckSupportInCurrentUse(slot, after)) return e.SwapMainAndSupportEquipment(slot, before, after, weaponSlotIndex);
         if (slot == SlotType.Weapon && e.CheckHighClassSupportInCurrentUse(slot, after)) return e.SwapMainAndHightClassSupportEquipment(slot, before, after, weaponSlotIndex);
         return e.Update(slot, after, weaponSlotIndex);
     }
 
-    private void Confirm(SlotType slot, long after, int weaponSlotIndex)
+    private void Confirm(SlotType slot, long after, int weaponSlotIndex) =>
+        SendChange(current => ChangedRecord(current, slot, after, _beforeUserEquipmentId, weaponSlotIndex));
+
+    /// <summary>Sends the change made on a copy of the cached record; one request at a time.</summary>
+    protected void SendChange(Func<UserEquipmentInfo, UserEquipmentInfo> change)
     {
         if (_requesting) return;
         var current = ApplicationContext.UserData.UserEquipmentInfo;
         if (current is null) return;
-        var changed = ChangedRecord(current, slot, after, _beforeUserEquipmentId, weaponSlotIndex);
+        var copy = EquipmentSwapSimulation.Copy(current);
+        if (current.highClassSupportWeaponIdList is null) copy.highClassSupportWeaponIdList = null;
+        var changed = change(copy);
         _requesting = true;
         APIConnection.RequestUpdateEquipment(changed.jobId, changed).Subscribe(res =>
         {
@@ -169,7 +180,7 @@ public partial class EquipmentSelectUIScript : WindowBase, ICodeTemplate
             static () => SceneLoader.ChangeScene(SceneType.Title), useSEPath: AudioClipPath.SE_COMMON_TAP);
     }
 
-    public void OnConfirm(UpdateEquipmentApiResponse res)
+    public virtual void OnConfirm(UpdateEquipmentApiResponse res)
     {
         UIManager.Instance.CloseDialog();
         EquipmentChange.Store(res.equipment, res.baseStat, res.battlePower, res.receivableMissionCountInfo);
