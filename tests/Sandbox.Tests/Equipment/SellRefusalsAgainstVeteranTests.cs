@@ -19,6 +19,8 @@ public class SellRefusalsAgainstVeteranTests
     {
         await using var h = await ApiHarness.StartAsync();
         var player = VeteranSignIn.Start(h);
+        var analytics = new Recording();
+        EventConstant.Service = analytics;
         try
         {
             var (sell, confirm, picked) = OpenConfirmation(h);
@@ -37,6 +39,7 @@ public class SellRefusalsAgainstVeteranTests
             Assert.Equal(before, Snapshot(ApplicationContext.UserData));
             Assert.Equal(picked.Order(), sell.EquipmentList.SelectedEquipmentList.Order());
             Assert.All(picked, id => Assert.True(Owns(h, player, id)));
+            Assert.Empty(analytics.Events);
             if (handling == ApiErrorHandlingType.Maintenance)
             {
                 Assert.Same(confirm, UIManager.Instance.currentDialogInfo?.component);
@@ -55,9 +58,14 @@ public class SellRefusalsAgainstVeteranTests
             Assert.Equal(2, h.Server.Requests.Count(r => r.Path == APIConstants.EQUIPMENT_BREAK));
             Assert.All(picked, id => Assert.False(Owns(h, player, id)));
             Assert.Equal(Fresh(h), Snapshot(ApplicationContext.UserData));
+            // The sale is reported once, by both of its events, with the sold ids.
+            var sold = string.Concat(picked.Select(id => id + "|"));
+            Assert.Equal(new[] { "Disassemble_Complete", "EquipmentOrb_Disassembled" }, analytics.Events.Select(e => e.Name));
+            Assert.All(analytics.Events, e => Assert.Equal(sold, e.Parameters.Single(p => p.Key == "ItemSelected").Value));
         }
         finally
         {
+            EventConstant.Service = new LogAnalyticsService();
             VeteranSignIn.Reset();
         }
     }
@@ -137,5 +145,12 @@ public class SellRefusalsAgainstVeteranTests
         var fresh = new Talvorn.UserData();
         fresh.SetUserData(Assert.Single(h.Run(APIConnection.GetUserData(false, null)).Values));
         return Snapshot(fresh);
+    }
+
+    private sealed class Recording : IAnalyticsService
+    {
+        public List<(string Name, IReadOnlyList<KeyValuePair<string, string>> Parameters)> Events { get; } = new();
+
+        public void LogEvent(string eventName, IReadOnlyList<KeyValuePair<string, string>> parameters) => Events.Add((eventName, parameters));
     }
 }
