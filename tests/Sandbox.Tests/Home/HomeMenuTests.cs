@@ -96,6 +96,22 @@ public sealed class HomeMenuTests
     }
 
     [Fact]
+    public async Task The_equipment_tab_opens_the_equipment_menu_over_the_footer_on_its_main_view()
+    {
+        await using var road = await InTheZoneAsync();
+        OpenHome(road);
+        var footer = (FooterUIScript)UIManager.Instance.currentWindowInfo!.parent!.component;
+
+        footer._equipmentButton.IsOn = true;
+        road.Until(() => road.Window<EquipmentMenuUIScript>() is not null, "the equipment menu");
+
+        var menu = road.Window<EquipmentMenuUIScript>()!;
+        Assert.Same(footer, UIManager.Instance.currentWindowInfo!.FindParent<FooterUIScript>()!.component);
+        Assert.True(menu.IsMain);
+        Assert.Equal(FooterUIScript.Group.Equipment, footer.CurrentGroup);
+    }
+
+    [Fact]
     public async Task The_header_shows_the_rank_and_the_currency_merged_in_with_separators()
     {
         await using var road = await InTheZoneAsync();
