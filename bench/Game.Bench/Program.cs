@@ -15,6 +15,7 @@ public static class Program
         if (which is "all" or "avatars") { AvatarBenchmark.Run(); ran = true; }
         if (which is "all" or "download-all") { DownloadAllSummaryBenchmark.Run(); ran = true; }
         if (which is "all" or "equipment-list") { EquipmentListBenchmark.RunAsync().GetAwaiter().GetResult(); ran = true; }
+        if (which is "all" or "equipment-setup") { EquipmentSetupBenchmark.RunAsync().GetAwaiter().GetResult(); ran = true; }
         if (!ran)
         {
             Console.Error.WriteLine($"unknown benchmark '{which}'");

@@ -108,11 +108,11 @@ public class HomeWindowTests
 
         shot.AssertText("Content-MyPage/Page/Profile/UserName", VeteranKit.DefaultName);
         shot.AssertPixels("Content-MyPage/Page/Profile/UserName", UITheme.TextPrimary, 150);
-        // The Home tab is still the lit one; the Equipment tab is not.
+        // The Home tab is still the lit one; the Growth tab is not.
         var lit = UITheme.PanelColor(PanelStyle.Raised);
         var home = shot.CountPixels("Content-Footer/Bar/MyPage", lit, 6);
-        var equipment = shot.CountPixels("Content-Footer/Bar/Equipment", lit, 6);
-        Assert.True(home > 500 && equipment < home / 10, $"lit pixels: Home {home}, Equipment {equipment}");
+        var growth = shot.CountPixels("Content-Footer/Bar/Growth", lit, 6);
+        Assert.True(home > 500 && growth < home / 10, $"lit pixels: Home {home}, Growth {growth}");
     }
 
     [WindowFact]

@@ -35,7 +35,7 @@ public static class HomeRoutes
     {
         ScreenRoutes.Register(Home, "the home page: the zone's menu button opens the footer on it", OpenHome, HomeShown);
         ScreenRoutes.Register(SubMenu, "the sub menu: the home page's sub-menu button", OpenHome, SubMenuShown);
-        ScreenRoutes.Register(HomeUnbuiltTab, "the home page after a tap on the Equipment tab, whose page is not in this build", OpenHome, HomeAfterUnbuiltTab);
+        ScreenRoutes.Register(HomeUnbuiltTab, "the home page after a tap on the Growth tab, whose page is not in this build", OpenHome, HomeAfterUnbuiltTab);
         ScreenRoutes.Register(RankUp, "the rank-up dialog from the player's rank one below to the rank", OpenRankUp,
             static () => UIManager.Instance.currentDialogInfo?.component is RankUpDialogUIScript);
         ScreenRoutes.Register(StoreReview, "the store review's first question with sample texts", OpenStoreReview,
@@ -95,7 +95,7 @@ public static class HomeRoutes
         var footer = (FooterUIScript)UIManager.Instance.currentWindowInfo!.parent!.component;
         if (_framesSinceTab < 0)
         {
-            footer._equipmentButton.IsOn = true;
+            footer._growthButton.IsOn = true;
             _framesSinceTab = 0;
             return false;
         }

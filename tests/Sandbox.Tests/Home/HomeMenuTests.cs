@@ -121,7 +121,6 @@ public sealed class HomeMenuTests
     }
 
     [Theory]
-    [InlineData(FooterUIScript.Group.Equipment, "EquipmentMenuUIScript")]
     [InlineData(FooterUIScript.Group.Growth, "EquipmentGrowingMenuUIScript")]
     [InlineData(FooterUIScript.Group.Gacha, "GachaGroupUIScript")]
     [InlineData(FooterUIScript.Group.Shop, "ShopUIScript")]
@@ -170,6 +169,22 @@ public sealed class HomeMenuTests
         Assert.Same(footerNode, UIManager.Instance.currentWindowInfo!.parent);
         Assert.Equal(FooterUIScript.Group.MyPage, footer.CurrentGroup);
         Assert.Equal(2, MyPageCalls(road));
+    }
+
+    [Fact]
+    public async Task The_equipment_tab_opens_the_equipment_menu_over_the_footer_on_its_main_view()
+    {
+        await using var road = await InTheZoneAsync();
+        OpenHome(road);
+        var footer = (FooterUIScript)UIManager.Instance.currentWindowInfo!.parent!.component;
+
+        footer._equipmentButton.IsOn = true;
+        road.Until(() => road.Window<EquipmentMenuUIScript>() is not null, "the equipment menu");
+
+        var menu = road.Window<EquipmentMenuUIScript>()!;
+        Assert.Same(footer, UIManager.Instance.currentWindowInfo!.FindParent<FooterUIScript>()!.component);
+        Assert.True(menu.IsMain);
+        Assert.Equal(FooterUIScript.Group.Equipment, footer.CurrentGroup);
     }
 
     [Fact]

@@ -90,8 +90,8 @@ public static class GoodsAreaCalls
             () => Unit(APIConnection.ConsumeStatusLeaf()), p => p.Record.userStatusLeafList!.Add(new UserStatusLeafInfo { leafId = 1, notUsedCount = 2 })),
 
         // Equipment.
-        new("RequestUpdateEquipment", "equipment/update/", new UpdateEquipmentApiRequest { jobId = 2, equipment = Worn }, typeof(UpdateEquipmentApiResponse),
-            () => Unit(APIConnection.RequestUpdateEquipment(2, Worn))),
+        new("RequestUpdateEquipment", "equipment/update/", new UpdateEquipmentApiRequest { jobId = 1, equipment = Worn }, typeof(UpdateEquipmentApiResponse),
+            () => Unit(APIConnection.RequestUpdateEquipment(1, Worn))),
         new("RequestUpgradeEquipmentBox", "equipment/boxUpgrade/", new UpgradeEquipmentBoxApiRequest(), typeof(UpgradeEquipmentBoxApiResponse),
             () => Unit(APIConnection.RequestUpgradeEquipmentBox())),
         new("RequestBreakEquipment", "equipment/break/", new BreakEquipmentItemApiRequest { idList = new() { SecondItem } }, typeof(BreakEquipmentItemApiResponse),
