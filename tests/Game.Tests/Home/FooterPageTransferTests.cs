@@ -4,7 +4,10 @@ using Talvorn.UI;
 
 namespace Talvorn.Game.Tests.Home;
 
-/// <summary>The footer's page transfers by group and transition type, while the destination pages are not in this build.</summary>
+/// <summary>
+/// The footer's page transfers by group and transition type to destination pages not in this build (the avatar
+/// editor's and the equipment menu's transfers open them, as their own tests show).
+/// </summary>
 public sealed class FooterPageTransferTests : IDisposable
 {
     private readonly StartupFixture _f = new();
@@ -20,12 +23,8 @@ public sealed class FooterPageTransferTests : IDisposable
 
     public static TheoryData<FooterUIScript.Group, string?, int?, string[]> Transfers => new()
     {
-        { FooterUIScript.Group.MyPage, "myPageTransitionType", (int)FooterUIScript.MypageTransitionType.Avatar, ["AvatarPartsUpdateUIScript"] },
         { FooterUIScript.Group.MyPage, "myPageTransitionType", (int)FooterUIScript.MypageTransitionType.Friend, [] },
         { FooterUIScript.Group.MyPage, null, null, [] },
-        { FooterUIScript.Group.Equipment, null, null, ["EquipmentMenuUIScript"] },
-        // The job change stands on the equipment menu; without the menu nothing further opens.
-        { FooterUIScript.Group.Equipment, "equipmentTransitionType", (int)FooterUIScript.EquipmentTransitionType.JobChange, ["EquipmentMenuUIScript"] },
         { FooterUIScript.Group.Equipment, "equipmentTransitionType", 7, [] },
         { FooterUIScript.Group.Growth, null, null, ["EquipmentGrowingMenuUIScript"] },
         { FooterUIScript.Group.Growth, "growthTransitionType", (int)FooterUIScript.GrowthTransitionType.Reinforce, ["EquipmentGrowingMenuUIScript"] },
