@@ -234,7 +234,7 @@ public sealed partial class GachaExcuteButton : Component, ICodeTemplate
         if (_buttonEffet is not null) EngineObject.Destroy(_buttonEffet);
         _buttonEffet = null;
         if (string.IsNullOrEmpty(effectPath)) return;
-        if (!CodeTemplates.TryInstantiate(effectPath, out var effect))
+        if (ResourceManager.Instance.LoadAsset<GameObject>(effectPath) is not { } effect)
         {
             ZerynLogger.LogWarning("ボタンエフェクトのPrefが見つかりません。:" + effectPath);
             return;
