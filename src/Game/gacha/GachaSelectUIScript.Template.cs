@@ -25,6 +25,9 @@ public sealed partial class GachaSelectUIScript
         var pickupRow = pickup.GameObject.AddComponent<HorizontalLayoutGroup>();
         pickupRow.Spacing = 8f;
         pickupRow.ChildAlignment = TextAnchor.MiddleLeft;
+        pickupRow.ChildControlWidth = false;
+        pickupRow.ChildControlHeight = false;
+        pickupRow.ChildForceExpandWidth = false;
         pickupRow.Padding = new Thickness(20f, 0f, 0f, 0f);
         w._pickupContent = pickup;
 

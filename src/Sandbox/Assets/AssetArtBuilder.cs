@@ -49,6 +49,7 @@ public static class AssetArtBuilder
         for (var e = 1; e <= 6; e++) paths.Add(ElementIconFolder + e.ToString(CultureInfo.InvariantCulture));
         for (var b = 1; b <= BattleBackgroundCount; b++) paths.Add(BattleBackgroundFolder + b.ToString(CultureInfo.InvariantCulture));
         paths.UnionWith(FixedAssetPaths.All);
+        paths.UnionWith(GachaEffectSprites.All);
         paths.UnionWith(ConfiguredPaths.Client.AssetPaths.Where(p => !CodeTemplates.Has(p)));
         var activation = ActivationEffects(tables);
         var spots = SearchSpots(tables);
@@ -108,6 +109,7 @@ public static class AssetArtBuilder
         if (path.StartsWith(ThumbnailArt.BaseFolder, StringComparison.Ordinal)) return Png(path, ThumbnailArt.Base(last));
         if (path.StartsWith(ThumbnailArt.EquipmentFolder, StringComparison.Ordinal)) return Png(path, ThumbnailArt.Item(path));
         if (FixedAssetPaths.IsTemporalParticle(path)) return new[] { ParticleArt.Draw(path) };
+        if (GachaArt.IsEffectSprite(path)) return Png(path, GachaArt.Sprite(path));
         if (FixedAssetPaths.IsEffect(path)) return EffectClipArt.Draw(path, activation.Contains(path));
         switch (top)
         {
