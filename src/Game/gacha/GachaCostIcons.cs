@@ -7,7 +7,7 @@ public static class GachaCostIcons
 {
     public static string? IconPath(GachaCostType type)
     {
-        var config = ConfigData.Instance;
+        var config = ConfigData.Loaded;
         var path = type switch
         {
             GachaCostType.FreeAndPaid or GachaCostType.Paid => config.currencyIconPath,

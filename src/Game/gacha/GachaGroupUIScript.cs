@@ -68,7 +68,7 @@ public sealed partial class GachaGroupUIScript : WindowBase, ICodeTemplate
     {
         var list = new List<GachaGroupSelectButton>();
         foreach (var child in ContentOf(tab).Children)
-            if (child.GameObject.GetComponent<GachaGroupSelectButton>() is { } button) list.Add(button);
+            if (!child.GameObject.IsDestroyPending && child.GameObject.GetComponent<GachaGroupSelectButton>() is { } button) list.Add(button);
         return list;
     }
 

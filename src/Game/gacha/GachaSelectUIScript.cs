@@ -48,7 +48,7 @@ public sealed partial class GachaSelectUIScript : WindowBase, ICodeTemplate
         {
             var rows = new List<GachaSelectButton>();
             foreach (var child in _scrollContent.Children)
-                if (child.GameObject.GetComponent<GachaSelectButton>() is { } row) rows.Add(row);
+                if (!child.GameObject.IsDestroyPending && child.GameObject.GetComponent<GachaSelectButton>() is { } row) rows.Add(row);
             return rows;
         }
     }

@@ -53,7 +53,7 @@ public sealed partial class GachaEffectBaseScript
         var renderer = go.AddComponent<SpriteRenderer>();
         renderer.SortingLayerName = "Background";
         renderer.SortingOrder = order;
-        go.AddComponent<GachaEffectSpriteLoader>().Path = sprite;
+        renderer.Sprite = ResourceManager.Instance.LoadAsset<Sprite>(sprite);
         go.SetActive(shown);
         return go;
     }

@@ -93,7 +93,8 @@ public sealed partial class GachaExcuteUIScript : WindowBase, ICodeTemplate
                 Hide(footer.GameObject);
                 if (footer.Operator is { } op) Hide(op.GameObject);
             }
-            if (info.FindParent<ZoneUIScript>()?.component is ZoneUIScript zone && zone._zoneHeader is { } header) Hide(header.GameObject);
+            // The zone screen with its header and title bar.
+            if (info.FindParent<ZoneUIScript>()?.component is ZoneUIScript zone) Hide(zone.GameObject);
             if (!_standInHidden) ZoneWorldView.Lift();
             _standInHidden = true;
             var at = _gachaEffect?.Transform.Position ?? Vector3.Zero;

@@ -16,7 +16,7 @@ public sealed class GachaResultThumbnail : Component, ICodeTemplate
     public const string GOLD_END_IDLE_TRIGGER_NAME = "gold_idle";
     public const string RAINBOW_END_IDLE_TRIGGER_NAME = "rainbow_idle";
 
-    public static readonly Vector2 Size = new(190f, 190f);
+    public static readonly Vector2 Size = new(170f, 170f);
 
     private static readonly Color SilverGlow = new(210, 216, 228);
     private static readonly Color GoldGlow = new(240, 190, 60);

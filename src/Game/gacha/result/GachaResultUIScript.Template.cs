@@ -20,10 +20,10 @@ public sealed partial class GachaResultUIScript
 
         // Rows of three from the top, below the header.
         var grid = UIBuilder.Stretch(root.Transform, "Thumbnails");
-        grid.OffsetMin = new Vector2(40f, 420f);
-        grid.OffsetMax = new Vector2(-40f, -220f);
+        grid.OffsetMin = new Vector2(40f, 270f);
+        grid.OffsetMax = new Vector2(-40f, -300f);
         var column = grid.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 16f;
+        column.Spacing = 10f;
         column.ChildControlWidth = false;
         column.ChildControlHeight = false;
         column.ChildForceExpandHeight = false;
@@ -38,7 +38,7 @@ public sealed partial class GachaResultUIScript
         row.GameObject.SetActive(false);
         w._thumbnailsGrid = row;
 
-        var points = UIBuilder.Pill(root.Transform, "GachaPoint", new Vector2(0f, -170f), new Vector2(420f, 64f), UITheme.Backdrop);
+        var points = UIBuilder.Pill(root.Transform, "GachaPoint", new Vector2(110f, 375f), new Vector2(420f, 56f), UITheme.Backdrop);
         UIBuilder.Label(points.Transform, texts.GetString("[GACHA_POINT]"), new Vector2(-130f, 0f), new Vector2(140f, 50f), UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.TextSecondary, "Caption");
         w._gachaPointNumText = UIBuilder.Label(points.Transform, "", new Vector2(40f, 0f), new Vector2(180f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleRight, UITheme.Accent, "GachaPointNum");
         w._gachaPointNumText.Bold = true;
@@ -54,14 +54,14 @@ public sealed partial class GachaResultUIScript
         gain.GameObject.SetActive(false);
         w._gachaPointBaseObject = points.GameObject;
         w._gachaPointBaseObject.SetActive(false);
-        w._exchangeGachaPointButton = UIBuilder.Button(root.Transform, "ExchangeGachaPoint", texts.GetString("[RURAV_POINT_EXCHANGE]"), new Vector2(230f, -250f),
-            new Vector2(240f, 60f), ButtonStyle.Secondary, UITheme.FontCaption);
+        w._exchangeGachaPointButton = UIBuilder.Button(root.Transform, "ExchangeGachaPoint", texts.GetString("[RURAV_POINT_EXCHANGE]"), new Vector2(-230f, 375f),
+            new Vector2(220f, 56f), ButtonStyle.Secondary, UITheme.FontCaption);
 
-        var bottom = UIBuilder.BottomBand(root.Transform, "OneMore", 60f, 300f);
-        w._oneMoreText = UIBuilder.Label(bottom, texts.GetString("[GACHA_ONE_MORE]"), new Vector2(0f, 120f), new Vector2(400f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.TextTitle, "OneMoreText");
+        var bottom = UIBuilder.BottomBand(root.Transform, "OneMore", 20f, 240f);
+        w._oneMoreText = UIBuilder.Label(bottom, texts.GetString("[GACHA_ONE_MORE]"), new Vector2(0f, 100f), new Vector2(400f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.TextTitle, "OneMoreText");
         w._gachaExcuteButton = UIManager.Instance.CreateContent<GachaExcuteButton>(bottom);
-        w._gachaExcuteButton.GameObject.RectTransform().AnchoredPosition = new Vector2(0f, 20f);
-        w._adButton = UIBuilder.Button(bottom, "AdButton", texts.GetString("[SKIP_WITH_AD]"), new Vector2(0f, -100f), new Vector2(260f, 70f), ButtonStyle.Primary, UITheme.FontBody);
+        w._gachaExcuteButton.GameObject.RectTransform().AnchoredPosition = new Vector2(0f, 0f);
+        w._adButton = UIBuilder.Button(bottom, "AdButton", texts.GetString("[SKIP_WITH_AD]"), new Vector2(250f, 0f), new Vector2(260f, 70f), ButtonStyle.Primary, UITheme.FontBody);
         w._adButton.GameObject.SetActive(false);
         w._skipButton = UIBuilder.Button(root.Transform, "Skip", texts.GetString("[ADS_SKIP]"), new Vector2(250f, -500f), UITheme.SmallButtonSize, ButtonStyle.Secondary);
 
