@@ -5,7 +5,7 @@ namespace Talvorn;
 
 /// <summary>
 /// The stand-in advertising service: every placement is ready unless <see cref="Ready"/> says not, and an
-/// advert is a full-screen panel on the front layer that plays for <see cref="AdSeconds"/> unscaled seconds
+/// advert is a full-screen panel over the dialogs that plays for <see cref="AdSeconds"/> unscaled seconds
 /// and can be skipped.
 /// </summary>
 public sealed class LocalRewardedAdService : IRewardedAdService
@@ -31,7 +31,8 @@ public sealed class LocalRewardedAdService : IRewardedAdService
             onResult(RewardedAdShowResult.Failed);
             return;
         }
-        Playing = RewardedAdPanel.Create(UIManager.Instance.floatingDialogObjectParent, AdSeconds, result =>
+        // Over every dialog: the last child of the dialog layer.
+        Playing = RewardedAdPanel.Create(UIManager.Instance.dialogParant, AdSeconds, result =>
         {
             Playing = null;
             onResult(result);

@@ -24,6 +24,7 @@ public sealed class RewardedAdPanel : Component
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("RewardedAd");
         root.Transform.SetParent(parent, worldPositionStays: false);
+        root.Transform.SetAsLastSibling();
         root.AddComponent<Image>().Color = Backdrop;
         var panel = root.AddComponent<RewardedAdPanel>();
         UIBuilder.Label(root.Transform, "AD", new Vector2(0f, 120f), new Vector2(600f, 160f), UITheme.FontDisplay, TextAnchor.MiddleCenter, UITheme.Accent, "Title").Bold = true;

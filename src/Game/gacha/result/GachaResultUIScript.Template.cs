@@ -57,7 +57,7 @@ public sealed partial class GachaResultUIScript
         w._exchangeGachaPointButton = UIBuilder.Button(root.Transform, "ExchangeGachaPoint", texts.GetString("[RURAV_POINT_EXCHANGE]"), new Vector2(-230f, 375f),
             new Vector2(220f, 56f), ButtonStyle.Secondary, UITheme.FontCaption);
 
-        var bottom = UIBuilder.BottomBand(root.Transform, "OneMore", 20f, 240f);
+        var bottom = UIBuilder.BottomBand(root.Transform, "OneMore", 110f, 240f);
         w._oneMoreText = UIBuilder.Label(bottom, texts.GetString("[GACHA_ONE_MORE]"), new Vector2(0f, 100f), new Vector2(400f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.TextTitle, "OneMoreText");
         w._gachaExcuteButton = UIManager.Instance.CreateContent<GachaExcuteButton>(bottom);
         w._gachaExcuteButton.GameObject.RectTransform().AnchoredPosition = new Vector2(0f, 0f);
