@@ -119,4 +119,91 @@ public sealed class GachaScreensAgainstSandboxTests
         road.Until(() => road.Window<GachaSelectUIScript>() is not null, "the box screen again");
         Assert.DoesNotContain(road.Window<GachaSelectUIScript>()!.Rows, r => r.Detail?.id == 25);
     }
+
+    private static (int Free, int Equipment, int Drawn) Cached(int detail) =>
+        (ApplicationContext.UserData.currency!.free, ApplicationContext.UserData.UserEquipmentItemInfoList!.Count,
+            GachaScreens.Top?.UserGachaBoxDetailList?.GetValueOrDefault(detail)?.permanentCount ?? 0);
+
+    [Fact]
+    public async Task An_injected_draw_error_changes_nothing_cached_and_leaves_the_box_screen_usable()
+    {
+        await using var road = await InTheZoneAsync();
+        GiveCurrency(road, 1000);
+        var box = OpenJobBox(road);
+        var before = Cached(22);
+        road.Server.Faults.Add(new SandboxFault { Path = APIConstants.GACHA_DRAW, Status = 2, HandlingType = 1, Title = "Busy", Body = "Try again." });
+
+        Assert.True(Row(box, 22).gachaExcuteButton.Button.TryClick());
+        road.Until(() => road.Dialog<GachaExcuteConfirmationDialogUIScript>() is not null, "the confirmation");
+        Assert.True(road.Dialog<GachaExcuteConfirmationDialogUIScript>()!._decideButton.TryClick());
+        road.Until(() => road.Dialog<CommonDialogUIScript>() is { Title: "Busy" }, "the API layer's error dialog");
+        Assert.True(road.Dialog<CommonDialogUIScript>()!.ClickOk());
+        road.Until(() => UIManager.Instance.currentDialogInfo is null, "no dialog");
+
+        Assert.Equal(before, Cached(22));
+        Assert.Same(box, road.Window<GachaSelectUIScript>());
+        // The button is not dead: the next tap confirms again, and the draw goes through.
+        road.Api.Settle(0.6);
+        Assert.True(Row(box, 22).gachaExcuteButton.Button.TryClick());
+        road.Until(() => road.Dialog<GachaExcuteConfirmationDialogUIScript>() is not null, "the confirmation again");
+    }
+
+    [Fact]
+    public async Task A_box_closed_on_the_sandbox_clock_gives_the_time_over_toast_and_one_fresh_top()
+    {
+        await using var road = await InTheZoneAsync();
+        GiveCurrency(road, 1000);
+        var box = OpenJobBox(road);
+        var before = Cached(22);
+        Assert.True(Row(box, 22).gachaExcuteButton.Button.TryClick());
+        road.Until(() => road.Dialog<GachaExcuteConfirmationDialogUIScript>() is not null, "the confirmation");
+        road.Server.Clock.Set(Talvorn.Sandbox.Content.Demo.DemoTime.OpenUntil.AddDays(1));
+
+        Assert.True(road.Dialog<GachaExcuteConfirmationDialogUIScript>()!._decideButton.TryClick());
+        road.Until(() => road.Dialog<CommonDialogUIScript>() is { } d && d.Form == Talvorn.UI.CommonDialogInfo.DialogType.OneButton, "the refusal");
+        Assert.True(road.Dialog<CommonDialogUIScript>()!.ClickOk());
+        road.Until(() => road.Dialog<CommonDialogUIScript>() is { } d && d.Form != Talvorn.UI.CommonDialogInfo.DialogType.OneButton, "the time-over toast");
+        Assert.True(road.Dialog<CommonDialogUIScript>()!.ClickScreen());
+        road.Until(() => road.Window<GachaGroupUIScript>() is { ListResponse: not null }, "a fresh top");
+
+        var tops = 0;
+        for (var node = UIManager.Instance.currentWindowInfo; node is not null; node = node.parent)
+            if (node.component is GachaGroupUIScript) tops++;
+        Assert.Equal(1, tops);
+        Assert.Equal(before.Free, ApplicationContext.UserData.currency!.free);
+        Assert.Equal(before.Equipment, ApplicationContext.UserData.UserEquipmentItemInfoList!.Count);
+    }
+
+    [Fact]
+    public async Task A_waiting_draw_offers_its_advert_a_watched_one_frees_the_draw_and_a_skipped_one_redeems_nothing()
+    {
+        await using var road = await InTheZoneAsync();
+        GiveCurrency(road, 1000);
+        var box = OpenJobBox(road);
+        var result = DrawToResult(road, Row(box, 24), skipInRise: true);
+        result.BackButton();
+        road.Until(() => road.Window<GachaSelectUIScript>() is { } b && b.Rows.Any(r => r.Detail?.id == 24 && r.IsAdShown), "the row's advert");
+        var row = road.Window<GachaSelectUIScript>()!.Rows.Single(r => r.Detail?.id == 24);
+        Assert.False(row.gachaExcuteButton.Button.Interactable);
+        Assert.True(row.gachaExcuteButton.IsWaitingForInterval);
+        var service = (LocalRewardedAdService)RewardedAdsScript.Service;
+
+        // Skipped: no redeem.
+        Assert.True(row.AdClickButton!.TryClick());
+        road.Until(() => service.Playing is not null, "the advert");
+        Assert.True(service.Playing!._skipButton.TryClick());
+        road.Api.Settle(0.5);
+        Assert.DoesNotContain(APIConstants.GET_AD_REDEEM, road.ApiPaths());
+
+        // Watched to the end: redeemed once, and the draw is usable at once.
+        Assert.True(row.AdClickButton!.TryClick());
+        road.Until(() => service.Playing is not null, "the advert again");
+        road.Until(() => row.gachaExcuteButton.Button.Interactable, "the draw freed", 15);
+        Assert.Single(road.ApiPaths(), p => p == APIConstants.GET_AD_REDEEM);
+        Assert.False(row.IsAdShown);
+        var draws = road.ApiPaths().Count(p => p == APIConstants.GACHA_DRAW);
+        DrawToResult(road, row, skipInRise: true);
+        Assert.Equal(draws + 1, road.ApiPaths().Count(p => p == APIConstants.GACHA_DRAW));
+        Assert.Equal(2, road.Server.Store.Read(Player(road), p => p.Gacha.Details.Single(d => d.gachaBoxDetailId == 24).permanentCount));
+    }
 }
