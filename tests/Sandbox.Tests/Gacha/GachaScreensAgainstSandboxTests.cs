@@ -206,4 +206,45 @@ public sealed class GachaScreensAgainstSandboxTests
         Assert.Equal(draws + 1, road.ApiPaths().Count(p => p == APIConstants.GACHA_DRAW));
         Assert.Equal(2, road.Server.Store.Read(Player(road), p => p.Gacha.Details.Single(d => d.gachaBoxDetailId == 24).permanentCount));
     }
+
+    [Fact]
+    public async Task Barters_leave_the_cache_as_the_sandbox_counts_and_too_little_shows_the_kinds_shortage_and_posts_nothing()
+    {
+        await using var road = await InTheZoneAsync();
+        const long cloth = Talvorn.Sandbox.Content.Demo.DemoIds.MaterialCloth;
+        road.Server.Store.Update(Player(road), p =>
+        {
+            p.Record.materialItemList = new List<Kelvo.Darv.Service.User.MaterialItemInfo> { new() { itemId = cloth, itemCount = 7 } };
+            p.Record.userReinforcementPoint!.accessory = 150;
+            return 0;
+        });
+        ApplicationContext.UserData.MaterialItemList = new List<Kelvo.Darv.Service.User.MaterialItemInfo> { new() { itemId = cloth, itemCount = 9 } };
+        (ApplicationContext.UserData.UserReinforcementPointInfo ??= new Kelvo.Darv.Service.User.UserReinforcementPointInfo()).accessory = 150;
+        road.Window<ZoneUIScript>()!._menuButton.TryClick();
+        road.Until(() => road.Window<MyPageUIScript>() is { IsAfterApi: true }, "the home page");
+        ((FooterUIScript)UIManager.Instance.currentWindowInfo!.parent!.component)._gachaButton.IsOn = true;
+        road.Until(() => road.Window<GachaGroupUIScript>() is { ListResponse: not null }, "the gacha top");
+        var top = road.Window<GachaGroupUIScript>()!;
+        top.ChangeGachaTab(GachaGroupUIScript.TabIndex.Item);
+        Assert.True(top.ButtonsOf(GachaGroupUIScript.TabIndex.Item).Single(b => b.Box!.id == 4)._button.TryClick());
+        road.Until(() => road.Window<GachaSelectUIScript>() is { } b && b.Rows.Count == 2, "the material box");
+        var box = road.Window<GachaSelectUIScript>()!;
+
+        // The cloth: the cache held 9, the sandbox 7; after the barter the cache reads the sandbox's count.
+        DrawToResult(road, Row(box, 42), skipInRise: true).BackButton();
+        road.Until(() => road.Window<GachaSelectUIScript>() is not null && UIManager.Instance.currentDialogInfo is null, "the box again");
+        Assert.Equal(2, ApplicationContext.UserData.MaterialItemList!.Single(m => m.itemId == cloth).itemCount);
+        // The accessory seeds: lowered by the cost.
+        DrawToResult(road, Row(road.Window<GachaSelectUIScript>()!, 41), skipInRise: true).BackButton();
+        road.Until(() => road.Window<GachaSelectUIScript>() is not null && UIManager.Instance.currentDialogInfo is null, "the box once more");
+        Assert.Equal(50, ApplicationContext.UserData.UserReinforcementPointInfo!.accessory);
+
+        // Two cloth left, five asked: the material shortage, and no barter sent.
+        var barters = road.ApiPaths().Count(p => p == APIConstants.GACHA_BARTER);
+        road.Api.Settle(0.6);
+        Assert.True(Row(road.Window<GachaSelectUIScript>()!, 42).gachaExcuteButton.Button.TryClick());
+        road.Until(() => road.Dialog<CommonDialogUIScript>() is not null, "the shortage");
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[MATERIAL_ITEM_SHORTAGE]"), road.Dialog<CommonDialogUIScript>()!.Title);
+        Assert.Equal(barters, road.ApiPaths().Count(p => p == APIConstants.GACHA_BARTER));
+    }
 }
