@@ -53,7 +53,8 @@ public sealed partial class GachaGroupUIScript
             layout.ChildForceExpandHeight = false;
             layout.ChildAlignment = TextAnchor.UpperCenter;
             content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-            var outOfService = UIBuilder.Label(page, texts.GetString("[GACHA_OUT_OF_SERVICE]"), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.TextSecondary,
+            // Beside the boxes, under the same parent.
+            var outOfService = UIBuilder.Label(content.Parent!, texts.GetString("[GACHA_OUT_OF_SERVICE]"), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.TextSecondary,
                 "Text-OutOfService");
             outOfService.GameObject.SetActive(false);
             selector._pages.Add(page.GameObject);

@@ -62,6 +62,7 @@ public static class AssetArtBuilder
         // Characters' rigs live in the folder of their asset path, beside its flat picture; the avatar
         // composer's part pictures in the folders it reads.
         art.AddRange(RigBuilder.Draw(tables));
+        art.AddRange(GachaArt.Rigs(tables).SelectMany(RigArt.Files));
         art.AddRange(AvatarPartArt.Draw(tables));
         return art;
     }

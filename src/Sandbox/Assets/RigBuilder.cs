@@ -93,7 +93,6 @@ public static class RigBuilder
                 ? Character(stage.assetPath, color, characterMotions, expressions)
                 : Beast(stage.assetPath, color, SizeOf(beast.monsterGrade), characterMotions));
         }
-        list.AddRange(GachaArt.Rigs(tables));
         return list;
     }
 
