@@ -21,7 +21,7 @@ public sealed partial class GachaResultUIScript
         // Rows of three from the top, below the header.
         var grid = UIBuilder.Stretch(root.Transform, "Thumbnails");
         grid.OffsetMin = new Vector2(40f, 270f);
-        grid.OffsetMax = new Vector2(-40f, -300f);
+        grid.OffsetMax = new Vector2(-40f, -280f);
         var column = grid.GameObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 10f;
         column.ChildControlWidth = false;
@@ -58,10 +58,10 @@ public sealed partial class GachaResultUIScript
             new Vector2(220f, 56f), ButtonStyle.Secondary, UITheme.FontCaption);
 
         var bottom = UIBuilder.BottomBand(root.Transform, "OneMore", 110f, 240f);
-        w._oneMoreText = UIBuilder.Label(bottom, texts.GetString("[GACHA_ONE_MORE]"), new Vector2(0f, 100f), new Vector2(400f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.TextTitle, "OneMoreText");
+        w._oneMoreText = UIBuilder.Label(bottom, texts.GetString("[GACHA_ONE_MORE]"), new Vector2(0f, 35f), new Vector2(400f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.TextTitle, "OneMoreText");
         w._gachaExcuteButton = UIManager.Instance.CreateContent<GachaExcuteButton>(bottom);
-        w._gachaExcuteButton.GameObject.RectTransform().AnchoredPosition = new Vector2(0f, 0f);
-        w._adButton = UIBuilder.Button(bottom, "AdButton", texts.GetString("[SKIP_WITH_AD]"), new Vector2(250f, 0f), new Vector2(260f, 70f), ButtonStyle.Primary, UITheme.FontBody);
+        w._gachaExcuteButton.GameObject.RectTransform().AnchoredPosition = new Vector2(0f, -50f);
+        w._adButton = UIBuilder.Button(bottom, "AdButton", texts.GetString("[SKIP_WITH_AD]"), new Vector2(250f, -50f), new Vector2(260f, 70f), ButtonStyle.Primary, UITheme.FontBody);
         w._adButton.GameObject.SetActive(false);
         w._skipButton = UIBuilder.Button(root.Transform, "Skip", texts.GetString("[ADS_SKIP]"), new Vector2(250f, -500f), UITheme.SmallButtonSize, ButtonStyle.Secondary);
 
