@@ -18,6 +18,7 @@ public static class ScreenRoutes
         ChatRoutes.Register();
         StoryRoutes.Register();
         AvatarEditorRoutes.Register();
+        GachaRoutes.Register();
     }
 
     /// <summary>The route names, in the order they were registered.</summary>

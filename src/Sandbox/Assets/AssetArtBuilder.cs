@@ -54,6 +54,7 @@ public static class AssetArtBuilder
         for (var b = 1; b <= BattleBackgroundCount; b++) paths.Add(BattleBackgroundFolder + b.ToString(CultureInfo.InvariantCulture));
         paths.UnionWith(FixedAssetPaths.All);
         paths.UnionWith(Content.Demo.DemoAppealIcons.Paths);
+        paths.UnionWith(GachaEffectSprites.All);
         paths.UnionWith(ConfiguredPaths.Client.AssetPaths.Where(p => !CodeTemplates.Has(p)));
         var activation = ActivationEffects(tables);
         var spots = SearchSpots(tables);
@@ -66,6 +67,7 @@ public static class AssetArtBuilder
         // Characters' rigs live in the folder of their asset path, beside its flat picture; the avatar
         // composer's part pictures in the folders it reads.
         art.AddRange(RigBuilder.Draw(tables));
+        art.AddRange(GachaArt.Rigs(tables).SelectMany(RigArt.Files));
         art.AddRange(AvatarPartArt.Draw(tables));
         return art;
     }
@@ -113,6 +115,7 @@ public static class AssetArtBuilder
         if (path.StartsWith(ThumbnailArt.BaseFolder, StringComparison.Ordinal)) return Png(path, ThumbnailArt.Base(last));
         if (path.StartsWith(ThumbnailArt.EquipmentFolder, StringComparison.Ordinal)) return Png(path, ThumbnailArt.Item(path));
         if (FixedAssetPaths.IsTemporalParticle(path)) return new[] { ParticleArt.Draw(path) };
+        if (GachaArt.IsEffectSprite(path)) return Png(path, GachaArt.Sprite(path));
         if (FixedAssetPaths.IsEffect(path)) return EffectClipArt.Draw(path, activation.Contains(path));
         switch (top)
         {

@@ -122,7 +122,6 @@ public sealed class HomeMenuTests
 
     [Theory]
     [InlineData(FooterUIScript.Group.Growth, "EquipmentGrowingMenuUIScript")]
-    [InlineData(FooterUIScript.Group.Gacha, "GachaGroupUIScript")]
     [InlineData(FooterUIScript.Group.Shop, "ShopUIScript")]
     public async Task A_tab_with_no_screen_logs_it_and_leaves_the_home_page_on_its_tab(FooterUIScript.Group group, string screen)
     {

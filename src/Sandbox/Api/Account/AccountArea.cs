@@ -194,6 +194,8 @@ public static class AccountArea
 
     private static ApiResponse<object> OfferAd(PlayerStore store, AreaCall call) => store.Update(call.Player, p =>
     {
+        var request = call.Read<GetAdAvailableRequest>();
+        if (Gacha.GachaAdRules.Handles(request.placementName)) return call.Ok(Gacha.GachaAdRules.Offer(p, request.boxDetailId, call.Now));
         p.Social.AdRewardToken = PlayerStore.NewToken();
         return call.Ok(new GetAdAvailableResponse { isAvailable = true, rewardToken = p.Social.AdRewardToken, reason = "", seaCrystalRewards = AdReward, skippingIntervalInSeconds = 0 });
     });
@@ -203,6 +205,8 @@ public static class AccountArea
         var request = call.Read<AdRedeemRequest>();
         return store.Update(call.Player, p =>
         {
+            if (Gacha.GachaAdRules.Handles(request.placementName))
+                return Gacha.GachaAdRules.Redeem(p, request, call.Now) is { } skipped ? call.Ok(skipped) : call.Refuse("Advert", "This advert reward is not valid.");
             var offered = p.Social.AdRewardToken;
             if (offered is null || request.rewardToken is null
                 || !CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(offered), Encoding.UTF8.GetBytes(request.rewardToken)))
