@@ -6,7 +6,7 @@ namespace Talvorn.Game.Tests.Home;
 
 /// <summary>
 /// The footer's page transfers by group and transition type to destination pages not in this build (the avatar
-/// editor's and the equipment menu's transfers open them, as their own tests show).
+/// editor's, the equipment menu's and the gacha top's transfers open them, as their own tests show).
 /// </summary>
 public sealed class FooterPageTransferTests : IDisposable
 {
@@ -30,7 +30,6 @@ public sealed class FooterPageTransferTests : IDisposable
         { FooterUIScript.Group.Growth, "growthTransitionType", (int)FooterUIScript.GrowthTransitionType.Reinforce, ["EquipmentGrowingMenuUIScript"] },
         { FooterUIScript.Group.Growth, "growthTransitionType", (int)FooterUIScript.GrowthTransitionType.EquipmentSell, ["EquipmentGrowingMenuUIScript"] },
         { FooterUIScript.Group.Growth, "growthTransitionType", 9, [] },
-        { FooterUIScript.Group.Gacha, null, null, ["GachaGroupUIScript"] },
         { FooterUIScript.Group.Shop, null, null, ["ShopUIScript"] },
         { FooterUIScript.Group.Shop, "shopTransitionType", (int)FooterUIScript.ShopTransitionType.PassportShop, ["ShopUIScript"] },
         { FooterUIScript.Group.Shop, "shopTransitionType", (int)FooterUIScript.ShopTransitionType.DailyPurchaseMission, ["ShopUIScript"] },
