@@ -34,6 +34,7 @@ public static class PlaceholderScenes
 
     public static void Register(SceneManager scenes)
     {
+        BattleScene.Register(scenes);
         foreach (var type in Types)
         {
             var name = type.ToString();
