@@ -5,6 +5,7 @@ using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Newtonsoft.Json;
 using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
 using Talvorn.MasterRecords;
 using Talvorn.Net;
 using Talvorn.UI;
@@ -25,6 +26,9 @@ public sealed partial class BattleGameController : ISceneLoadable, IBattleEventS
     public const string ZONE_ROOM_POS_Y = "zoneRoomPosY";
     public const int DAMAGE_POP_COUNT = 50;
     public const int TEMPORAL_EMIT_COUNT = 20;
+
+    /// <summary>Where the main camera looks: low enough that the combatants stand clear above the command panel.</summary>
+    public static readonly System.Numerics.Vector2 FieldCameraPosition = new(0f, -1.5f);
 
     /// <summary>A start-up request the room has not answered by then fails the start-up.</summary>
     public static TimeSpan StartupTimeout { get; set; } = TimeSpan.FromSeconds(15);
@@ -113,6 +117,7 @@ public sealed partial class BattleGameController : ISceneLoadable, IBattleEventS
         _battleUI?.skillEnhancementGauge.Initialize(this);
 
         _fieldRoot = new GameObject("BattleField");
+        CameraController.Instance.TrackingPos = FieldCameraPosition;
         localPlayer = CreatePlayerCharacter();
         localPlayer.SetDummyInfo();
         _isFirstUser = true;
@@ -121,10 +126,11 @@ public sealed partial class BattleGameController : ISceneLoadable, IBattleEventS
         if (GameHost.Current is { } host) host.Screen.SleepTimeout = Screen.NeverSleep;
         PlayerPrefsUtil.SetLastBattleRoomNameAsEmpty();
 
-        var damagePopContainer = new GameObject("DamagePopPool");
-        DamagePopPool = new BattleObjectPool(damagePopContainer, UIManager.Instance.TextEffectParent, ConfigData.Instance.battleDamagePopPath, DAMAGE_POP_COUNT);
-        var emitContainer = new GameObject("TemporalEmitEffectPool");
-        TemporalEmitEffectPool = new BattleObjectPool(emitContainer, UIManager.Instance.TextEffectParent, ConfigData.Instance.battleTemporalEmitEffectPath, TEMPORAL_EMIT_COUNT);
+        // The numbers and emit effects are screen parts: their containers are full-screen rects of the text-effect layer.
+        var effects = UIManager.Instance.TextEffectParent;
+        DamagePopPool = new BattleObjectPool(UIFactory.CreateStretched("DamagePopPool", effects), effects, ConfigData.Instance.battleDamagePopPath, DAMAGE_POP_COUNT);
+        TemporalEmitEffectPool = new BattleObjectPool(UIFactory.CreateStretched("TemporalEmitEffectPool", effects), effects,
+            ConfigData.Instance.battleTemporalEmitEffectPath, TEMPORAL_EMIT_COUNT);
 
         return StartupChain();
     }
@@ -333,6 +339,7 @@ public sealed partial class BattleGameController : ISceneLoadable, IBattleEventS
         _statusChangingSkillMBList = null;
         if (_fieldRoot is { IsDestroyed: false }) EngineObject.Destroy(_fieldRoot);
         _fieldRoot = null;
+        CameraController.Instance.TrackingPos = System.Numerics.Vector2.Zero;
         // A battle left while slowed must not slow the next scene.
         Time.TimeScale = 1f;
         if (ReferenceEquals(BattleEventSink.Current, this)) BattleEventSink.Current = null;

@@ -17,11 +17,13 @@ public sealed class BattleObjectPool
 
     private Node<GameObject>? current;
     private readonly List<GameObject> _all = new();
+    private readonly GameObject _container;
 
     /// <summary>Makes <paramref name="num"/> + 1 objects from the template path, inactive, under the container.</summary>
     public BattleObjectPool(GameObject container, Transform? parent, string templatePath, int num)
     {
-        if (parent is not null) container.Transform.SetParent(parent, worldPositionStays: false);
+        _container = container;
+        if (parent is not null && container.Transform.Parent != parent) container.Transform.SetParent(parent, worldPositionStays: false);
         Node<GameObject>? first = null;
         Node<GameObject>? last = null;
         for (var i = 0; i <= num; i++)
@@ -62,6 +64,7 @@ public sealed class BattleObjectPool
             if (!go.IsDestroyed) EngineObject.Destroy(go);
         _all.Clear();
         current = null;
+        if (!_container.IsDestroyed) EngineObject.Destroy(_container);
     }
 
     private static GameObject? Instantiate(GameObject container, string templatePath)

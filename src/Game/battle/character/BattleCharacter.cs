@@ -29,6 +29,7 @@ public sealed partial class BattleCharacter : BaseCharacter
     private const float SingleMonsterAreaX = 1.8f;
     private static readonly Vector2 SingleMonsterAreaSize = new(3.6f, 12.8f);
     private const float MaxTouchWidth = 1.5f;
+    private static readonly Vector2 PlayerTouchSize = new(0.8f, 1.6f);
 
     private BattleGameController? _controller;
     private BattleCharacterAnimation? _animation;
@@ -85,7 +86,12 @@ public sealed partial class BattleCharacter : BaseCharacter
                 shadow?.Transform.SetParent(Transform, worldPositionStays: false);
             }
         }
-        else if (startToInitailize) _animation?.SetReusableAnimation();
+        else if (startToInitailize && _animation is { } reused)
+        {
+            reused.SetReusableAnimation();
+            if (info.currentHp > 0) reused.HoldMonsterInitAnimation();
+            else reused.DieImmediately();
+        }
     }
 
     public void SetAvatarAnimation(AvatarInfo avatarInfo, bool isLocalPlayer, Action? onLoadCompleteCallback)
@@ -97,6 +103,9 @@ public sealed partial class BattleCharacter : BaseCharacter
         }
         else StatusUI?.SetVisibleCharacterName(PlayerPrefsUtil.GetOtherUserNameHidden() == 0);
         Layer = layer;
+        var box = GetComponent<BoxCollider2D>() ?? AddComponent<BoxCollider2D>();
+        box.Size = PlayerTouchSize;
+        box.Offset = new Vector2(0f, PlayerTouchSize.Y / 2f);
         var completed = false;
         void Complete()
         {

@@ -104,7 +104,10 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
         _renderState = State.Idle;
         _mustDieSoon = false;
         meleeState = MeleeState.None;
-        if (GetSkeletonAnimation() is { } skeleton) skeleton.Skeleton.Alpha = 1f;
+        if (GetSkeletonAnimation() is not { } skeleton) return;
+        skeleton.Skeleton.Alpha = 1f;
+        skeleton.Skeleton.SetToSetupPose();
+        skeleton.Skeleton.UpdateWorldTransform();
     }
 
     protected override void Update()

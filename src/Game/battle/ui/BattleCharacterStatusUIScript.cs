@@ -62,7 +62,8 @@ public sealed partial class BattleCharacterStatusUIScript : Component, ICodeTemp
     {
         get
         {
-            var p = _follow?.Position ?? _battleCharacterInfo?.originalPosition ?? Vector3.Zero;
+            // The bar keeps to the combatant's place on the field; a melee step does not take it along.
+            var p = _battleCharacterInfo?.originalPosition ?? _follow?.Position ?? Vector3.Zero;
             return _battleCharacterInfo?.isPlayerSide == true
                 ? new Vector3(p.X + PLAYER_UI_MARGIN_X, p.Y + PLAYER_UI_MARGIN_Y, 0f)
                 : new Vector3(p.X, p.Y + MONSTER_UI_MARGIN_Y, 0f);

@@ -13,7 +13,10 @@ public sealed partial class BattleUIScript
     public const float CellHeight = 140f;
     public const float GaugeWidth = 420f;
 
-    public static readonly Color PanelTone = new(16, 20, 34, 210);
+    /// <summary>The chat's input bar stays reachable below the command panel.</summary>
+    public const float ChatBarHeight = ChatUIScript.BarHeight;
+
+    public static readonly Color PanelTone = new(16, 20, 34);
     public static readonly Color CurtainTone = new(8, 10, 18, 235);
     public static readonly Color MeterTone = new(10, 12, 20, 170);
 
@@ -21,8 +24,6 @@ public sealed partial class BattleUIScript
     {
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Content-Battle");
-        // The open field: clear, but it takes the taps that reach it.
-        root.AddComponent<Image>().Color = Color.Clear;
         var window = root.AddComponent<BattleUIScript>();
 
         var header = UIBuilder.TopBand(root.Transform, "Header", 0f, HeaderHeight);
@@ -39,7 +40,7 @@ public sealed partial class BattleUIScript
         timer.GameObject.SetActive(false);
         headerUI._retireButton = UIBuilder.Button(header, "MenuButton", texts.GetString("[MENU]"), new Vector2(270f, 0f), new Vector2(150f, 70f), ButtonStyle.Secondary);
 
-        var controller = UIBuilder.BottomBand(root.Transform, "Controller", 0f, PanelHeight);
+        var controller = UIBuilder.BottomBand(root.Transform, "Controller", ChatBarHeight, PanelHeight);
         window._controllerRoot = controller.GameObject;
         controller.GameObject.AddComponent<Image>().Color = PanelTone;
         var controllerUI = controller.GameObject.AddComponent<BattleControllerUIScript>();
@@ -52,7 +53,7 @@ public sealed partial class BattleUIScript
             controllerUI._skillCommand.Add(Cell(controller, i, position));
         }
 
-        var gaugeBar = UIBuilder.BottomBand(root.Transform, "SkillEnhancementGauge", PanelHeight + 8f, 56f);
+        var gaugeBar = UIBuilder.BottomBand(root.Transform, "SkillEnhancementGauge", ChatBarHeight + PanelHeight + 8f, 56f);
         var gauge = gaugeBar.GameObject.AddComponent<SkillEnhancementGauge>();
         window.skillEnhancementGauge = gauge;
         var track = UIBuilder.Fill(gaugeBar, "Track", new Vector2(-110f, 0f), new Vector2(GaugeWidth, 26f), UITheme.SurfaceSunken);

@@ -12,7 +12,7 @@ namespace Talvorn.UI;
 /// local player's input, which targets the combatant under them.
 /// </summary>
 [ResourcePath("UI/Contents/Content-Battle")]
-public sealed partial class BattleUIScript : WindowBase, ICodeTemplate, IPointerClickHandler
+public sealed partial class BattleUIScript : WindowBase, ICodeTemplate
 {
     public const string MENU_DIALOG = "BattleMenuDialogUIScript";
 
@@ -25,15 +25,21 @@ public sealed partial class BattleUIScript : WindowBase, ICodeTemplate, IPointer
     /// <summary>The background the field shows now; empty before the first wave.</summary>
     public string CurrentBackgroundPath { get; private set; } = "";
 
+    private BattleFieldTouch? _fieldTouch;
+
     public override void Init(WindowInfo info)
     {
         headerUI.MenuClicked += OnMenuButtonClicked;
+        // The open field takes the taps that reach it beneath the windows and the chat.
+        _fieldTouch = BattleFieldTouch.Create(UIManager.Instance.targetMarkParent);
     }
 
     public override void Open(WindowInfo info)
     {
+        // Beneath the battle controls, so the command panel stays reachable over the chat's log.
         var chat = ChatManager.Instance;
-        chat.ShowUI(Transform.Parent, Transform.SiblingIndex + 1);
+        chat.ShowUI(Transform.Parent, Transform.SiblingIndex);
+        chat.HideZoneOnlyUI();
         _ = MQConnectionManager.ReconnectMQ().Subscribe(_ => { }, _ => { });
     }
 
@@ -41,7 +47,12 @@ public sealed partial class BattleUIScript : WindowBase, ICodeTemplate, IPointer
     {
     }
 
-    public override void Close(WindowInfo info) => ChatManager.Instance.HideUI();
+    public override void Close(WindowInfo info)
+    {
+        ChatManager.Instance.HideUI();
+        if (_fieldTouch is { IsDestroyed: false } touch) Destroy(touch.GameObject);
+        _fieldTouch = null;
+    }
 
     public override void BackButton()
     {
@@ -68,11 +79,4 @@ public sealed partial class BattleUIScript : WindowBase, ICodeTemplate, IPointer
     public void SetRetireButtonEnabled(bool value) => headerUI._retireButton.Interactable = value;
 
     public void SetTimerUIActive(bool value) => headerUI.TimerUI.SetActive(value);
-
-    /// <summary>A tap on the open field, between the header and the command panel.</summary>
-    public void OnPointerClick(PointerEventData eventData)
-    {
-        if (SceneLoader.loadedController is BattleGameController { localPlayer: { } local })
-            local.GetComponent<BattlePlayerInput>()?.OnTap(eventData.Position);
-    }
 }
