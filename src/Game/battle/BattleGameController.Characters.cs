@@ -19,6 +19,15 @@ public sealed partial class BattleGameController
         return go.AddComponent<BattleCharacter>();
     }
 
+    /// <summary>Stands a character on the field by its data alone, without loading anything.</summary>
+    internal void Adopt(BattleCharacter character, BattleCharacterInfo info)
+    {
+        character.UseInfo(info, OnBattleCharacterDeadEvent);
+        _battleCharacterDictionary[info.batteCharacterId] = character;
+        (info.isPlayerSide ? players : monsters).Add(character);
+        if (info.isPlayerSide && info.userId == (ApplicationContext.UserData.UserInfo?.id ?? -1)) localPlayer = character;
+    }
+
     public void AddPlayer(BattleCharacterInfo characterInfo, Action? onCompleteCallback)
     {
         var isLocal = characterInfo.userId == (ApplicationContext.UserData.UserInfo?.id ?? -1);

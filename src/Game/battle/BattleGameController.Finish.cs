@@ -202,7 +202,7 @@ public sealed partial class BattleGameController
     public void OnBattleCharacterDeadEvent(BattleCharacter deadCharacter)
     {
         ZerynLogger.Log("BattleCharacterId " + Id(deadCharacter.Info.batteCharacterId) + "が倒されました。(" + Id(deadCharacter.Info.userId) + ":"
-            + deadCharacter.GameObject.Name + ")", SEQUENCE_TAG);
+            + deadCharacter.GameObject?.Name + ")", SEQUENCE_TAG);
         if (!deadCharacter.Info.isPlayerSide) deadCharacter.ShowLootItem();
         if (CheckAllDead(monsters))
         {

@@ -5,6 +5,7 @@ using Kelvo.Darv.Service.Tutorial;
 using Talvorn.MasterRecords;
 using Talvorn.Net;
 using Talvorn.Net.RoomClient;
+using Talvorn.Sandbox.Api;
 using Talvorn.Sandbox.Content.Demo;
 using Talvorn.Sandbox.Tests.Startup;
 using Talvorn.Sandbox.World.Kits;
@@ -79,6 +80,60 @@ public sealed class BattleSceneTests
         Assert.DoesNotContain(road.Api.LogLines, l => l.Contains("Unknown Character ID in battle : ", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task A_retired_battle_calls_the_finish_once_hands_over_as_retired_and_clears_nothing()
+    {
+        await using var road = await StartupRoad.StartAsync();
+        var player = EnterZone(road, FighterKit.KitName);
+        var (groupId, zoneId) = GroupAndZoneOf(ThreeWaveQuest);
+        var clearsBefore = Clears(road, player, ThreeWaveQuest);
+        road.Server.Api.ClearRequests();
+        BattleRoutes.StartPrivateBattle(ThreeWaveQuest, groupId, zoneId);
+        road.Until(() => Battle() is { CurrentBattleState: BattleState.Battle }, "the battle running", 60);
+        var battle = Battle()!;
+        (BattleResultInfo Result, bool Retired)? handedOver = null;
+        battle.ResultHandedOver += (result, retired) => handedOver = (result, retired);
+
+        battle.RequestRetire();
+        road.Until(() => handedOver is not null && road.ArrivedIn(SceneType.Zone), "the retired result and the zone", 60);
+        road.Api.Settle(1);
+
+        Assert.True(handedOver!.Value.Retired);
+        Assert.True(battle.isRetired());
+        Assert.False(handedOver.Value.Result.IsWin);
+        Assert.Single(road.Server.Requests, r => r.Path == APIConstants.END_QUEST);
+        Assert.Equal(clearsBefore, Clears(road, player, ThreeWaveQuest));
+    }
+
+    [Fact]
+    public async Task A_finish_error_answered_with_ok_only_leaves_the_battle_for_a_room_of_its_zone()
+    {
+        await using var road = await StartupRoad.StartAsync();
+        EnterZone(road, FighterKit.KitName);
+        var (groupId, zoneId) = GroupAndZoneOf(DemoIds.QuestFirstBattle);
+        road.Server.Faults.Add(SandboxFault.WithStatus(2, APIConstants.END_QUEST, handlingType: 1));
+        road.Server.Api.ClearRequests();
+        BattleRoutes.StartPrivateBattle(DemoIds.QuestFirstBattle, groupId, zoneId);
+        road.Until(() => Battle() is { CurrentBattleState: BattleState.Battle }, "the battle running", 60);
+        var battle = Battle()!;
+        var handedOver = false;
+        battle.ResultHandedOver += (_, _) => handedOver = true;
+
+        // The error's own dialog comes first; its OK leads on.
+        road.Until(() => road.Api.Dialog is { Title: "Sandbox error" }, "the finish error's dialog", 120);
+        road.Api.Dialog!.ClickOk();
+        road.Until(() => battle.isFailEndQuestApi && road.ArrivedIn(SceneType.Zone), "the zone after the failed finish", 60);
+
+        Assert.False(handedOver);
+        Assert.Single(road.Server.Requests, r => r.Path == APIConstants.END_QUEST);
+        var rooms = PhotonConnection.Active!;
+        var joined = new[] { rooms.netBase, rooms.tempNetBase }.Single(n => n is { ClientState: ClientState.Joined });
+        Assert.Equal(zoneId, ((ZonePropertyInfo)joined!.info!).zoneId);
+    }
+
+    private static int Clears(StartupRoad road, StoredPlayer player, long questId) =>
+        road.Server.Store.Read(player, p => p.Record.userChapterProgressList?.FirstOrDefault(c => c.questId == questId)?.isCleared ?? 0);
+
     private static int Occurrences(List<BattleState> states, BattleState[] run)
     {
         var n = 0;
@@ -97,7 +152,7 @@ public sealed class BattleSceneTests
     }
 
     // A returning player with the kit: the title's start goes straight into the zone.
-    internal static void EnterZone(StartupRoad road, string kit)
+    internal static StoredPlayer EnterZone(StartupRoad road, string kit)
     {
         var key = ApplicationContext.CreateClientKey();
         var player = road.Server.Store.CreateUser(key, "test-device", DateTime.UtcNow);
@@ -116,6 +171,7 @@ public sealed class BattleSceneTests
         if (road.Dialog<DownloadTypeSelectDialogUIScript>() is { } choice) Assert.True(choice._allDownButton.TryClick());
         road.TapStartWhenShown();
         road.Until(() => road.ArrivedIn(SceneType.Zone), "the zone placeholder", 60);
+        return player;
     }
 
     private static bool IsStartShown(StartupRoad road) =>

@@ -62,6 +62,13 @@ public sealed partial class BattleCharacter : BaseCharacter
         }
     }
 
+    /// <summary>Binds the data alone, without screen parts (a character the tests stand on the field).</summary>
+    internal void UseInfo(BattleCharacterInfo info, Action<BattleCharacter>? onCharacterDeadEvent)
+    {
+        _info = info;
+        _onCharacterDeadEvent = onCharacterDeadEvent;
+    }
+
     public void SetDummyInfo() => _info = new BattleCharacterInfo { batteCharacterId = DUMMY_BATTLE_CHARACTER_ID };
 
     public void Initialize(BattleCharacterInfo info, Action<BattleCharacter> onCharacterDeadEvent)

@@ -42,15 +42,21 @@ public sealed class BattleHeaderUIScript : Component
         };
     }
 
-    public void SetWaveText(int currentWave, int maxWave) =>
-        _waveText.Value = string.Format(CultureInfo.InvariantCulture, WAVE_FORMAT, currentWave, maxWave);
+    public void SetWaveText(int currentWave, int maxWave) => _waveText.Value = WaveTextOf(currentWave, maxWave);
+
+    public static string WaveTextOf(int currentWave, int maxWave) => string.Format(CultureInfo.InvariantCulture, WAVE_FORMAT, currentWave, maxWave);
 
     /// <summary>Shows a tenth of the loop count, whole; the last eleven seconds in the warning colour, which then stays.</summary>
     public void SetTimerText(int second)
     {
-        _timerText.Value = (second / 10).ToString(CultureInfo.InvariantCulture);
-        if (second < WARNING_TIME_VALUE) _timerText.Color = _timerWarningColor;
+        _timerText.Value = TimerTextOf(second);
+        if (IsWarningTime(second)) _timerText.Color = _timerWarningColor;
     }
+
+    /// <summary>The timer's text for a remaining time in loops: whole seconds, the fraction dropped.</summary>
+    public static string TimerTextOf(int loops) => (loops / 10).ToString(CultureInfo.InvariantCulture);
+
+    public static bool IsWarningTime(int loops) => loops < WARNING_TIME_VALUE;
 
     public void AddLootItemInfo(int exp, int weaponPoint, int armorPoint, int accessoryPoint, int woodBox, int silverBox, int goldBox)
     {
