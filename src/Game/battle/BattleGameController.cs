@@ -63,6 +63,13 @@ public sealed partial class BattleGameController : ISceneLoadable, IBattleEventS
     public QuestCategory QuestCategory { get; private set; } = QuestCategory.Battle;
     public bool useDragonizeAutomatically { get; private set; }
     public BattleCharacter? localPlayer { get; private set; }
+
+    /// <summary>Gives a controller that was not activated its rings of numbers and emit effects (tools, benchmarks).</summary>
+    internal void UsePools(BattleObjectPool damagePops, BattleObjectPool emitEffects)
+    {
+        DamagePopPool = damagePops;
+        TemporalEmitEffectPool = emitEffects;
+    }
     public BattleObjectPool? DamagePopPool { get; private set; }
     public BattleObjectPool? TemporalEmitEffectPool { get; private set; }
     public long ownerUserId { get; private set; }
