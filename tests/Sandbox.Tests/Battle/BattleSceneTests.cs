@@ -94,7 +94,13 @@ public sealed class BattleSceneTests
         (BattleResultInfo Result, bool Retired)? handedOver = null;
         battle.ResultHandedOver += (result, retired) => handedOver = (result, retired);
 
-        battle.RequestRetire();
+        // Through the header's menu and the retire dialog, as a player leaves.
+        Assert.True(battle.BattleUI!.headerUI._retireButton.TryClick());
+        road.Until(() => road.Dialog<BattleMenuDialogUIScript>() is not null, "the battle menu");
+        Assert.Equal(MasterRecord.GetMasterOf<QuestMB>().Get(ThreeWaveQuest)!.title, road.Dialog<BattleMenuDialogUIScript>()!._textQuestTitle.Value);
+        Assert.True(road.Dialog<BattleMenuDialogUIScript>()!._retireButton.TryClick());
+        road.Until(() => road.Dialog<BattleRetireDialogUIScript>() is not null, "the retire dialog");
+        Assert.True(road.Dialog<BattleRetireDialogUIScript>()!._yesButton.TryClick());
         road.Until(() => handedOver is not null && road.ArrivedIn(SceneType.Zone), "the retired result and the zone", 60);
         road.Api.Settle(1);
 
