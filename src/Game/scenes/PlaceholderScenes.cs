@@ -35,6 +35,7 @@ public static class PlaceholderScenes
     public static void Register(SceneManager scenes)
     {
         ScenarioScene.Register(scenes);
+        BattleScene.Register(scenes);
         foreach (var type in Types)
         {
             var name = type.ToString();

@@ -19,6 +19,7 @@ public static class ScreenRoutes
         StoryRoutes.Register();
         AvatarEditorRoutes.Register();
         GachaRoutes.Register();
+        BattleRoutes.Register();
     }
 
     /// <summary>The route names, in the order they were registered.</summary>
