@@ -26,6 +26,7 @@ public sealed class ChatPanelUIScript : Component
     public TabMenuSelector? _chatPanelTabController;
     public ChatCommandUIScript? _chatCommand;
     public GameObject? _touchblockObject;
+    public ChatFavoriteSelectUIScript? _favoriteSelectPage;
 
     private readonly List<Action> _unbind = new();
     private IDisposable? _sendingWatch;

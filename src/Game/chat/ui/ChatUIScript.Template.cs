@@ -65,6 +65,7 @@ public sealed partial class ChatUIScript
         ui.chatCommandUI._chatPanel = ui.chatPanelUI;
         ui.chatPanelUI._chatCommand = ui.chatCommandUI;
         ui.chatTab._subscriptionController = ui.subscriptionController;
+        BuildPages(ui, ui.chatPanelUI._chatPanelTabController!._pages!);
         ui.subscriptionController.ChatTab = ui.chatTab;
         ui.subscriptionController.ScrollController = ui.chatScroll;
         ui.chatPanelUI.GameObject.SetActive(false);
@@ -272,7 +273,6 @@ public sealed partial class ChatUIScript
             var pageBack = page.GameObject.AddComponent<Image>();
             UIBuilder.StylePanel(pageBack, PanelStyle.Sunken);
             pageBack.RaycastTarget = false;
-            UIBuilder.Label(page, texts.GetString("[CHAT_PAGE_EMPTY]"), UITheme.FontBody, TextAnchor.MiddleCenter, MutedText, "Empty");
             selector._pages.Add(page.GameObject);
         }
         panel._chatPanelTabController = selector;
