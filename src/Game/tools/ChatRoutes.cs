@@ -1,21 +1,55 @@
 using System.Reactive.Linq;
 using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
 using Talvorn.UI;
 
 namespace Talvorn;
 
 /// <summary>
-/// The chat's route: in the zone, the player's first group chosen as the group list chooses it (its log
-/// loaded, the Group tab shown) and the chat panel opened by the communication button.
+/// The chat's routes: in the zone, the player's first group chosen as the group list chooses it (its log
+/// loaded, the Group tab shown) and the chat panel opened by the communication button on its voice line
+/// page; the second route then taps the first line and waits for it in the log.
 /// </summary>
 public static class ChatRoutes
 {
     public const string Chat = "chat";
+    public const string ChatVoiceSent = "chat-voice-sent";
 
     private static bool _groupChosen;
+    private static string? _sentLine;
 
-    public static void Register() =>
-        ScreenRoutes.Register(Chat, "the zone's chat: the first group's log on the Group tab, the chat panel open", Open, Shown);
+    public static void Register()
+    {
+        ScreenRoutes.Register(Chat, "the zone's chat: the first group's log on the Group tab, the chat panel open on the voice lines", Open, Shown);
+        ScreenRoutes.Register(ChatVoiceSent, "the zone's chat after the first voice line was sent to the first group and came back", OpenToSend, Sent);
+    }
+
+    private static void OpenToSend()
+    {
+        _sentLine = null;
+        Open();
+    }
+
+    // Once the panel shows, the first line is tapped; then the route waits for the player's own row of it.
+    private static bool Sent()
+    {
+        if (_sentLine is null)
+        {
+            if (!Shown() || !MQConnectionManager.IsConnected() || ChatManager.Instance.chatUI is not ChatUIScript ui) return false;
+            var page = ui.chatPanelUI._chatPanelTabController?._pages?[(int)ChatPanelCategory.RPChatVoice]?.GetComponent<RPChatVoiceSelectUIScript>();
+            if (page is not { Slots.Count: > 0 } || page.Slots[0] is not { button: { } button, text: { } label }) return false;
+            _sentLine = label.Value;
+            button.TryClick();
+            return false;
+        }
+        if (ChatManager.Instance.chatUI is not ChatUIScript shown) return false;
+        foreach (var row in shown.chatScroll._infiniteScroll.itemList)
+        {
+            if (row.GameObject.ActiveSelf && row.GameObject.GetComponent<ChatBalloonUnitUIScript>()?.rpBalloonMine is { GameObject.ActiveSelf: true } mine
+                && mine._message?.Value == RichText.Escape(_sentLine)) return true;
+        }
+        return false;
+    }
 
     private static void Open()
     {
@@ -37,7 +71,9 @@ public static class ChatRoutes
                     });
                 }
                 else _groupChosen = true;
-                if (ChatManager.Instance.chatUI is ChatUIScript shown) shown.chatCommandUI._communicationButton?.TryClick();
+                if (ChatManager.Instance.chatUI is not ChatUIScript shown) return;
+                shown.chatCommandUI._communicationButton?.TryClick();
+                shown.chatPanelUI.SelectTab(ChatPanelCategory.RPChatVoice);
             }, _ => _groupChosen = true);
     }
 
