@@ -115,6 +115,7 @@ public static class ServiceBindings
         Own(typeof(ChatManager), nameof(ChatManager.Now), "the local clock of the world-chat sending window"),
         Bound(typeof(ChatManager), nameof(ChatManager.ChatUIFactory), "the chat screen (ChatUIScript.Create)"),
         NotBuilt(typeof(ChatManager), nameof(ChatManager.BalloonContainerFactory), "the chat balloons are not built"),
+        Own(typeof(SecretChatDialogUIScript), nameof(SecretChatDialogUIScript.OnlineLookup), "the room service's online lookup, everyone offline without an answer"),
 
         Later(typeof(UISound), nameof(UISound.Player), "the sound manager, when it wakes"),
         Own(typeof(SoundManager), nameof(SoundManager.ClipSource), "the resource manager's audio clips"),

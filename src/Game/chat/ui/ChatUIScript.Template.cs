@@ -66,6 +66,9 @@ public sealed partial class ChatUIScript
         ui.chatPanelUI._chatCommand = ui.chatCommandUI;
         ui.chatTab._subscriptionController = ui.subscriptionController;
         BuildPages(ui, ui.chatPanelUI._chatPanelTabController!._pages!);
+        var option = BuildOptionMenu(ui.chatWindow);
+        option._subscriptionController = ui.subscriptionController;
+        ui.chatTab._optionMenu = option;
         ui.subscriptionController.ChatTab = ui.chatTab;
         ui.subscriptionController.ScrollController = ui.chatScroll;
         ui.chatPanelUI.GameObject.SetActive(false);
