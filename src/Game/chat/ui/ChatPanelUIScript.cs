@@ -108,10 +108,14 @@ public sealed class ChatPanelUIScript : Component
         if (_continueButton is not { IsOn: true }) GameObject.SetActive(false);
     }
 
-    private static void OpenSettings()
+    private void OpenSettings()
     {
         UISound.Play(UISound.TapSE);
-        UnbuiltScreens.Report("ChatSettingsDialogUIScript");
+        var page = _favoriteSelectPage;
+        UIManager.Instance.OpenDialogAsync<ChatSettingsDialogUIScript>(new Dictionary<string, object?>
+        {
+            ["closeCallBack"] = (Action)(() => page?.UpdateButtons()),
+        });
     }
 
     // The toggle's background shows while it is off.
