@@ -114,7 +114,9 @@ public static class ServiceBindings
         Own(typeof(ChatServices), nameof(ChatServices.BlackListUserIds), "the cached user data's black list"),
         Own(typeof(ChatManager), nameof(ChatManager.Now), "the local clock of the world-chat sending window"),
         Bound(typeof(ChatManager), nameof(ChatManager.ChatUIFactory), "the chat screen (ChatUIScript.Create)"),
-        NotBuilt(typeof(ChatManager), nameof(ChatManager.BalloonContainerFactory), "the chat balloons are not built"),
+        Bound(typeof(ChatManager), nameof(ChatManager.BalloonContainerFactory), "the balloon layer (ChatBalloonAnimationContainerUIScript.Create)"),
+        Own(typeof(ChatBalloonAnimationManager), nameof(ChatBalloonAnimationManager.FindZonePlayer), "the loaded zone controller's local player and avatar registry"),
+        NotBuilt(typeof(ChatBalloonAnimationManager), nameof(ChatBalloonAnimationManager.FindBattleCharacter), "the battle scene's characters are not built"),
         Own(typeof(SecretChatDialogUIScript), nameof(SecretChatDialogUIScript.OnlineLookup), "the room service's online lookup, everyone offline without an answer"),
 
         Later(typeof(UISound), nameof(UISound.Player), "the sound manager, when it wakes"),
@@ -166,6 +168,7 @@ public static class ServiceBindings
 
         TransitionServices.ShowChatTab = static index => ChatManager.Instance.ShowChatTab(index);
         ChatManager.ChatUIFactory = ChatUIScript.Create;
+        ChatManager.BalloonContainerFactory = ChatBalloonAnimationContainerUIScript.Create;
         TransitionServices.OpenZones = QuestProgressUtil.GetOpenZoneMBList;
         TransitionServices.ChapterOpenZones = QuestProgressUtil.GetChapterOpenZoneList;
         TransitionServices.CurrentChapter = QuestProgressUtil.GetCurrentChapter;

@@ -56,6 +56,8 @@ public sealed partial class ChatUIScript
         ui.topCanvas = top.GameObject.AddComponent<Canvas>();
         var controllerObject = UIFactory.CreateUI("Subscription", root.Transform);
         ui.subscriptionController = controllerObject.AddComponent<ChatSubscriptionController>();
+        ui.balloonAnimationManager = UIFactory.CreateUI("Balloons", root.Transform).AddComponent<ChatBalloonAnimationManager>();
+        ui.balloonAnimationManager._balloonAnimationPrefab = BuildBalloonUnit;
 
         ui.chatPanelUI = BuildPanel(top);
         ui.chatWindow = BuildWindow(top, ui);
