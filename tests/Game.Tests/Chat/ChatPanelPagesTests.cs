@@ -150,4 +150,37 @@ public sealed class ChatPanelPagesTests : IDisposable
         Assert.Equal(9, page.Slots.Count);
         Assert.All(page.Slots, s => Assert.False(s.button!.Interactable));
     }
+
+    [Theory]
+    [InlineData(null, new[] { "Line 12", "Line 11", "", "" })]
+    [InlineData("1,7", new[] { "Line 13", "", "", "" })]
+    [InlineData("0,1,2,3,0", new[] { "Line 14", "Line 13", "Line 12", "Line 11", "Line 14" })]
+    public void The_battle_s_quick_lines_follow_the_stored_battle_end_order(string? stored, string[] shown)
+    {
+        if (stored is not null) PlayerPrefsUtil.SetBattleEndRPChatVoiceOrder(stored.Split(',').Select(int.Parse).ToList());
+
+        _ui.chatCommandUI.ShowBattleFinishedChatPanel();
+
+        var quick = _ui.chatCommandUI._battleFinishedChatUI!;
+        Assert.True(quick.GameObject.ActiveSelf);
+        Assert.Equal(shown, quick.Slots.Select(s => s.text!.Value));
+        Assert.Equal(shown.Select(t => t.Length == 0), quick.Slots.Select(s => s.rpChatVoiceEmptyContents!.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_second_quick_line_within_the_sending_pause_does_nothing_not_even_the_sound()
+    {
+        _ui.chatCommandUI.ShowBattleFinishedChatPanel();
+        var slots = _ui.chatCommandUI._battleFinishedChatUI!.Slots;
+        _f.Sounds.Clear();
+
+        slots[0].button!.TryClick();
+        slots[1].button!.TryClick();
+
+        Assert.Equal(new[] { UISound.TapSE }, _f.Sounds);
+        Assert.True(Settings.sendingIsDisabled.Value);
+        _ui.chatCommandUI.HideBattleFinishedChatPanel();
+        _f.Host.Step();
+        Assert.Equal(0, _ui.chatCommandUI._battleFinishedChatUI!._battleEndContentTransform!.ChildCount);
+    }
 }

@@ -33,6 +33,7 @@ public sealed class ChatCommandUIScript : Component
     public Button? _screenshotButton;
     public ChatTabMenuSelector? _chatTabMenu;
     public ChatPanelUIScript? _chatPanel;
+    public BattleFinishedChatUIScript? _battleFinishedChatUI;
 
     /// <summary>While false, taps on the communication button are ignored.</summary>
     public bool IsEnableTap = true;
@@ -192,6 +193,22 @@ public sealed class ChatCommandUIScript : Component
         _onEditEndForEditor = false;
         _inputFormForEditor?.SetTextWithoutNotify("");
         inputForm.SetActive(false);
+    }
+
+    /// <summary>The quick voice lines of a battle's end; the battle calls it as its finish starts.</summary>
+    public void ShowBattleFinishedChatPanel()
+    {
+        if (_battleFinishedChatUI is null) return;
+        _battleFinishedChatUI.GameObject.SetActive(true);
+        _battleFinishedChatUI.Create();
+    }
+
+    /// <summary>The battle calls it as its scene goes.</summary>
+    public void HideBattleFinishedChatPanel()
+    {
+        if (_battleFinishedChatUI is null) return;
+        _battleFinishedChatUI.GameObject.SetActive(false);
+        _battleFinishedChatUI.Destroy();
     }
 
     public void ShowEmotionButton() => _emotionButton?.GameObject.SetActive(true);

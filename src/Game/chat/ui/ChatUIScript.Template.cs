@@ -344,6 +344,19 @@ public sealed partial class ChatUIScript
         command._emotionButton = UIBuilder.Button(fan.Transform, "Emotion", texts.GetString("[CHAT_PAGE_EMOTION]"), new Vector2(260f, 0f), new Vector2(150f, 64f));
         command._screenshotButton = UIBuilder.Button(fan.Transform, "Screenshot", texts.GetString("[CHAT_SCREENSHOT]"), new Vector2(-60f, 0f), new Vector2(150f, 64f));
         fan.SetActive(false);
+
+        // The quick voice lines of a battle's end, a row above the bar.
+        var quick = UIFactory.CreateUI("BattleFinishedChat", bar, new Vector2(0f, BarHeight + PairSlotHeight / 2f + 10f),
+            new Vector2(CanvasScaler.ReferenceWidth - 2f * UITheme.Spacing, PairSlotHeight));
+        var finished = quick.AddComponent<BattleFinishedChatUIScript>();
+        var row = quick.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 8f;
+        row.ChildControlWidth = row.ChildControlHeight = true;
+        row.ChildForceExpandWidth = true;
+        finished._battleEndContentTransform = quick.Transform;
+        finished._rpChatVoiceSlotPrefab = static parent => PairSlot(parent, pair: false);
+        quick.SetActive(false);
+        command._battleFinishedChatUI = finished;
         return command;
     }
 
