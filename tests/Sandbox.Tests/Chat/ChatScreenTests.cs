@@ -4,7 +4,10 @@ using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
 using Talvorn.Net;
 using Talvorn.Net.RoomClient;
+using Kelvo.Darv.Master.Data;
+using Talvorn.MasterRecords;
 using Talvorn.Sandbox.Api;
+using Talvorn.Sandbox.Api.Present;
 
 namespace Talvorn.Sandbox.Tests.Chat;
 
@@ -72,6 +75,67 @@ public sealed class ChatScreenTests
             "the message did not come back into the " + tab + " log");
     }
 
+    [BrokerTheory]
+    [InlineData(ChatTabIndex.Room, APIConstants.CHAT_ZONE_VOICE)]
+    [InlineData(ChatTabIndex.Group, APIConstants.CHAT_GROUP_VOICE)]
+    [InlineData(ChatTabIndex.Secret, APIConstants.CHAT_SECRET_VOICE)]
+    public async Task A_voice_line_tapped_on_a_tab_goes_to_that_tab_s_endpoint_once_and_comes_back_as_the_player_s_voice_row(ChatTabIndex tab, string endpoint)
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        using var chat = new ChatClientScope(h);
+        await using var partner = ChatTestPlayer.Create(h);
+        const string room = "zone-1-33";
+        chat.EnterRoomAndConnect(room);
+        var settings = ApplicationContext.ChatSettingData;
+        settings.groupId.Value = ChatBrokerTests.MakeGroup(h, partner, chat.UserId);
+        settings.toUserId.Value = partner.UserId;
+        using var masters = DemoMasters.Load(h);
+        using var screen = ChatScreen.Open(h, room);
+        screen.UI.chatTab.ChangeTab(tab, false, false);
+        screen.UI.chatPanelUI.SelectTab(ChatPanelCategory.RPChatVoice);
+        screen.UI.SetChatPanelActive(true);
+        h.Settle();
+        var page = screen.UI.chatPanelUI._chatPanelTabController!._pages![(int)ChatPanelCategory.RPChatVoice]!.GetComponent<RPChatVoiceSelectUIScript>()!;
+        var line = page.Slots[0];
+
+        Assert.True(line.button!.TryClick());
+
+        Assert.True(h.StepUntil(() => Count(h, endpoint) > 0), "nothing went to " + endpoint);
+        h.Settle(1.0);
+        Assert.Equal(1, Count(h, endpoint));
+        Assert.True(h.StepUntil(() => screen.ShownBalloon(BalloonType.RPMine, chat.UserId) is { } mine && mine._message!.Value == line.text!.Value, 25),
+            "the line did not come back into the " + tab + " log");
+        Assert.False(screen.UI.chatPanelUI.GameObject.ActiveSelf);
+    }
+
+    [BrokerFact]
+    public async Task Another_player_s_voice_line_reaches_the_room_log_as_an_others_voice_row_and_a_line_of_another_voice_is_refused()
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        using var chat = new ChatClientScope(h);
+        await using var other = ChatTestPlayer.Create(h);
+        const string room = "zone-1-34";
+        await other.EnterRoomAsync(room);
+        chat.EnterRoomAndConnect(room);
+        using var masters = DemoMasters.Load(h);
+        using var screen = ChatScreen.Open(h, room);
+        var voiceType = h.Server.Store.Read(other.Player, p => p.Record.profile!.voiceTypeId);
+        var own = DemoCatalog.Find<RPVoiceTypeMB>(voiceType)!.chatVoiceList![0].rpVoiceSoundId;
+        var foreign = DemoCatalog.All<RPVoiceTypeMB>().First(t => t.id != voiceType).chatVoiceList![0].rpVoiceSoundId;
+
+        await other.PostAsync(APIConstants.CHAT_ZONE_VOICE, new ZoneChatVoiceApiRequest { rpVoiceSoundId = own, gameType = 1, id = 1 });
+
+        ChatBalloonUIScript? row = null;
+        Assert.True(h.StepUntil(() => (row = screen.ShownBalloon(BalloonType.RPOthers, other.UserId)) is not null), "no voice row of the other player");
+        Assert.Equal(DemoCatalog.Find<RPVoiceSoundMB>(own)!.display, row!._message!.Value);
+        Assert.Equal(-1f, row._avatar!.Transform.LocalScale.X);
+        Assert.Matches(@"^\d\d/\d\d\n\d\d:\d\d:\d\d$", row._time!.Value);
+        var refused = await other.PostEnvelopeAsync(APIConstants.CHAT_ZONE_VOICE, new ZoneChatVoiceApiRequest { rpVoiceSoundId = foreign, gameType = 1, id = 1 });
+        Assert.NotEqual(1, refused.Value<int>("status"));
+    }
+
     [Fact]
     public async Task A_blocked_partner_gets_the_blocked_dialog_and_nothing_is_sent()
     {
@@ -100,6 +164,22 @@ public sealed class ChatScreenTests
             p.Record.user!.name = name;
             return 0;
         });
+
+    /// <summary>The demo master data and the signed-in player's data loaded on the client, as the download step does; forgotten again at the end.</summary>
+    private sealed class DemoMasters : IDisposable
+    {
+        public static DemoMasters Load(ApiHarness h)
+        {
+            MasterRecord.ResetForTests();
+            Assert.True(h.Run(MasterRecord.PrepareAndUpdateLocalAssets(null)).Completed);
+            Assert.True(h.Run(MasterRecord.LoadAllMasterData(false)).Completed);
+            ApplicationContext.UserData.SetUserData(Assert.Single(h.Run(APIConnection.GetUserData(false, null)).Values));
+            h.Server.Api.ClearRequests();
+            return new DemoMasters();
+        }
+
+        public void Dispose() => MasterRecord.ResetForTests();
+    }
 
     /// <summary>The real chat screen on the test's host, in a zone room of the given name (none: no room).</summary>
     private sealed class ChatScreen : IDisposable
