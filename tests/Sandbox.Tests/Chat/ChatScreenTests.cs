@@ -3,6 +3,7 @@ using Kelvo.Darv.Api.EndPoints.Chat;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
 using Talvorn.Net;
+using Talvorn.UI;
 using Talvorn.Net.RoomClient;
 using Kelvo.Darv.Master.Data;
 using Talvorn.MasterRecords;
@@ -134,6 +135,54 @@ public sealed class ChatScreenTests
         Assert.Matches(@"^\d\d/\d\d\n\d\d:\d\d:\d\d$", row._time!.Value);
         var refused = await other.PostEnvelopeAsync(APIConstants.CHAT_ZONE_VOICE, new ZoneChatVoiceApiRequest { rpVoiceSoundId = foreign, gameType = 1, id = 1 });
         Assert.NotEqual(1, refused.Value<int>("status"));
+    }
+
+    [BrokerFact]
+    public async Task Private_and_group_messages_mark_their_tabs_and_choosing_the_partner_opens_the_secret_tab_and_stores_the_read_mark()
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        using var chat = new ChatClientScope(h);
+        await using var other = ChatTestPlayer.Create(h);
+        Rename(h, other, "Bryn");
+        const string room = "zone-1-35";
+        chat.EnterRoomAndConnect(room);
+        var groupId = ChatBrokerTests.MakeGroup(h, other, chat.UserId);
+        using var screen = ChatScreen.Open(h, room);
+        Assert.Equal(ChatTabIndex.Room, screen.UI.chatTab.CurrentTab);
+
+        await other.PostAsync(APIConstants.CHAT_SECRET_MESSAGE, new SecretChatMessageApiRequest { userId = chat.UserId, message = "psst" });
+        await other.PostAsync(APIConstants.CHAT_GROUP_MESSAGE, new GroupChatMessageApiRequest { groupId = groupId, message = "crew, assemble" });
+
+        var settings = ApplicationContext.ChatSettingData;
+        var partner = other.UserId.ToString(CultureInfo.InvariantCulture);
+        Assert.True(h.StepUntil(() => settings.seacretChatUnreadData.Contains(partner) && settings.groupChatUnreadData.Contains(groupId.ToString(CultureInfo.InvariantCulture))),
+            "the private and group messages marked nothing");
+        Assert.True(screen.UI.chatTab._secretIconBadge!.ActiveSelf && screen.UI.chatTab._groupIconBadge!.ActiveSelf);
+
+        UIManager.Instance.OpenDialogAsync<SecretChatDialogUIScript>();
+        SecretChatDialogUIScript? list = null;
+        Assert.True(h.StepUntil(() => (list = UIManager.Instance.currentDialogInfo?.component as SecretChatDialogUIScript) is { Members.Count: > 0 }), "the private list did not fill");
+        var index = list!.Members.ToList().FindIndex(m => m.userId == other.UserId);
+        Assert.True(index >= 0, "the partner is not in the private list");
+        Assert.False(list.Online[index]);
+        // The partner's row as the list fills it; without the avatar pool of a started game, without its thumbnail.
+        list.Members[index].thumbnail = null;
+        var row = UserInfoPanelUIScript.BuildRow<SecretChatUserInfoPanelUIScript>(new System.Numerics.Vector2(600f, 116f)).GameObject.GetComponent<SecretChatUserInfoPanelUIScript>()!;
+        row.ChatTab = screen.UI.chatTab;
+        list.OnUpdateItem(index, row.GameObject);
+        Assert.Equal("Bryn", row._userNameText!.Value);
+        Assert.True(row._iconBadge!.ActiveSelf);
+
+        Assert.True(row._panelButton!.TryClick());
+
+        Assert.Equal(ChatTabIndex.Secret, screen.UI.chatTab.CurrentTab);
+        Assert.Null(UIManager.Instance.currentDialogInfo);
+        Assert.True(h.StepUntil(() => !settings.seacretChatUnreadData.Contains(partner)), "the private mark stayed");
+        Assert.False(screen.UI.chatTab._secretIconBadge.ActiveSelf);
+        Assert.True(screen.UI.chatTab._groupIconBadge.ActiveSelf);
+        Assert.Contains(PlayerPrefsUtil.GetLastReceivingChatInfoList().secret, r => r.targetId == other.UserId && r.chatId > 0);
+        Assert.True(h.StepUntil(() => screen.ShownBalloon(BalloonType.Others, other.UserId) is { } b && b._message!.Value == "psst"), "the conversation is not shown");
     }
 
     [Fact]
