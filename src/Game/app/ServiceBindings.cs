@@ -117,6 +117,8 @@ public static class ServiceBindings
         Bound(typeof(ChatManager), nameof(ChatManager.BalloonContainerFactory), "the balloon layer (ChatBalloonAnimationContainerUIScript.Create)"),
         Own(typeof(ChatBalloonAnimationManager), nameof(ChatBalloonAnimationManager.FindZonePlayer), "the loaded zone controller's local player and avatar registry"),
         NotBuilt(typeof(ChatBalloonAnimationManager), nameof(ChatBalloonAnimationManager.FindBattleCharacter), "the battle scene's characters are not built"),
+        Own(typeof(ChatPanelUIScript), nameof(ChatPanelUIScript.Now), "the local clock of the chat pictures' file names"),
+        NotBuilt(typeof(ChatPanelUIScript), nameof(ChatPanelUIScript.NpcSymbols), "the zone's field objects are not built"),
         Own(typeof(SecretChatDialogUIScript), nameof(SecretChatDialogUIScript.OnlineLookup), "the room service's online lookup, everyone offline without an answer"),
 
         Later(typeof(UISound), nameof(UISound.Player), "the sound manager, when it wakes"),
