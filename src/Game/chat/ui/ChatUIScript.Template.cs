@@ -344,6 +344,7 @@ public sealed partial class ChatUIScript
         command._emotionButton = UIBuilder.Button(fan.Transform, "Emotion", texts.GetString("[CHAT_PAGE_EMOTION]"), new Vector2(260f, 0f), new Vector2(150f, 64f));
         command._screenshotButton = UIBuilder.Button(fan.Transform, "Screenshot", texts.GetString("[CHAT_SCREENSHOT]"), new Vector2(-60f, 0f), new Vector2(150f, 64f));
         fan.SetActive(false);
+        command._targets = fan;
 
         // The quick voice lines of a battle's end, a row above the bar.
         var quick = UIFactory.CreateUI("BattleFinishedChat", bar, new Vector2(0f, BarHeight + PairSlotHeight / 2f + 10f),
