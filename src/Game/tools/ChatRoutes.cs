@@ -22,6 +22,36 @@ public static class ChatRoutes
     {
         ScreenRoutes.Register(Chat, "the zone's chat: the first group's log on the Group tab, the chat panel open on the voice lines", Open, Shown);
         ScreenRoutes.Register(ChatVoiceSent, "the zone's chat after the first voice line was sent to the first group and came back", OpenToSend, Sent);
+        ScreenRoutes.Register(ChatSettings, "the chat settings dialog, opened by the chat panel's settings button", Open, () => Then(static ui => ui.chatPanelUI._settingsButton,
+            static () => UIManager.Instance.currentDialogInfo?.component is ChatSettingsDialogUIScript));
+        ScreenRoutes.Register(ChatGroups, "the group chat list, opened from the option pop-up over the Group tab", Open, () => Then(static ui => ui.chatTab._optionMenu?._groupButton,
+            static () => UIManager.Instance.currentDialogInfo?.component is GroupChatDialogUIScript { Groups.Count: > 0 }));
+        ScreenRoutes.Register(ChatScreenshot, "the share dialog after the chat panel's picture of the zone", Open, () => Then(static ui => ui.chatPanelUI._screenshotButton,
+            static () =>
+            {
+                // The one-time notice first: a tap on it starts the picture.
+                if (UIManager.Instance.CurrentDialog is { } notice && notice.Title == ApplicationContext.LocaledTextResource.GetString("[CONFIRM_SCREEN_SHOT_INFORMATION_DIALOG_TITLE]"))
+                    notice.ClickScreen();
+                return UIManager.Instance.currentDialogInfo?.component is ScreenshotShareDialogUIScript;
+            }));
+    }
+
+    public const string ChatSettings = "chat-settings";
+    public const string ChatGroups = "chat-groups";
+    public const string ChatScreenshot = "chat-screenshot";
+
+    private static bool _tapped;
+
+    // Once the chat route's screen shows, one tap on the button; then the route waits for what it opens.
+    private static bool Then(Func<ChatUIScript, Button?> button, Func<bool> arrived)
+    {
+        if (!_tapped)
+        {
+            if (!Shown() || ChatManager.Instance.chatUI is not ChatUIScript ui || button(ui) is not { } target) return false;
+            _tapped = target.TryClick();
+            return false;
+        }
+        return arrived();
     }
 
     private static void OpenToSend()
@@ -54,6 +84,7 @@ public static class ChatRoutes
     private static void Open()
     {
         _groupChosen = false;
+        _tapped = false;
         APIConnection.RequestGetUserGroupList()
             .ObserveOn(MainThreadScheduler.Instance)
             .Subscribe(answer =>
