@@ -28,7 +28,7 @@ public sealed class ChatEmotionSelectUIScript : Component
     protected override void OnEnable()
     {
         base.OnEnable();
-        var weapon = ApplicationContext.UserData.GetAvatarInfo().weaponId;
+        var weapon = EquippedWeapon(ApplicationContext.UserData.GetAvatarInfo());
         if (_weaponId == weapon) return;
         _weaponId = weapon;
         UpdateList();
@@ -68,7 +68,7 @@ public sealed class ChatEmotionSelectUIScript : Component
         if (SceneLoader.loadedController is not ZoneGameController zone || zone.localPlayer is not { } player) return;
         var previous = player.currentAvatarInfo?.Clone();
         var current = ApplicationContext.UserData.GetAvatarInfo();
-        if (emotion.emotionType == EmotionType.UniqueWeapon && previous?.weaponId != current.weaponId)
+        if (emotion.emotionType == EmotionType.UniqueWeapon && (previous is null || EquippedWeapon(previous) != EquippedWeapon(current)))
         {
             // The room first learns the weapon, then the reloaded avatar plays the weapon's emotion.
             if (!zone.SendEquippedState(previous, current)) return;
@@ -77,6 +77,13 @@ public sealed class ChatEmotionSelectUIScript : Component
         }
         Play(player, emotion.id);
     }
+
+    /// <summary>
+    /// The weapon an avatar description holds: its weapon id, or, where the cached player data leaves that
+    /// empty, the first of its weapons (the main weapon's item id).
+    /// </summary>
+    public static long EquippedWeapon(Kelvo.Darv.Service.Avatar.AvatarInfo avatar) =>
+        avatar.weaponId != 0 ? avatar.weaponId : avatar.weaponIdList is { Count: > 0 } weapons ? weapons[0] : 0;
 
     private static void Play(ZonePlayer player, long emotionId)
     {
