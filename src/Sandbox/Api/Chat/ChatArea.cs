@@ -143,6 +143,29 @@ public static class ChatArea
         return call.Ok(new WorldChatMessageApiResponse { messageId = id });
     }
 
+    /// <summary>What demo walkers say, in turn with a voice line of their own voice.</summary>
+    public static readonly string[] WalkerTexts = { "Nice day for a walk.", "Anyone up for a quest?", "See you at the fountain!" };
+
+    /// <summary>
+    /// A demo walker's line in its zone room: even lines are texts, odd ones voice lines of the walker's voice
+    /// type, each going to the players in that room as a typed one would.
+    /// </summary>
+    public static void PostWalkerLine(PlayerStore store, StoredPlayer walker, string roomName, int line)
+    {
+        var feed = ChatBrokerFeed.Of(store);
+        var zoneKey = MQChatRoutingKey.ZoneChat(roomName);
+        MQChatMessage message;
+        if (line % 2 == 0) message = Message(store, walker, WalkerTexts[line / 2 % WalkerTexts.Length], ChatMessageType.Text, null);
+        else
+        {
+            var voiceType = store.Read(walker, p => p.Record.profile?.voiceTypeId ?? 0);
+            if (DemoCatalog.Find<RPVoiceTypeMB>(voiceType)?.chatVoiceList is not { Count: > 0 } lines) return;
+            message = Message(store, walker, "", ChatMessageType.Voice, lines[line / 2 % lines.Count].rpVoiceSoundId);
+        }
+        var sent = ChatBoard.Of(store).Post(zoneKey, message);
+        if (feed.PlayersInZone(zoneKey) is { Count: > 0 } players) feed.Publish(zoneKey, sent, players);
+    }
+
     // A voice line is one of the sender's own voice type.
     private static string? VoiceRefusal(PlayerStore store, StoredPlayer sender, long rpVoiceSoundId)
     {
