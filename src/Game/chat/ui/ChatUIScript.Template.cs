@@ -196,6 +196,9 @@ public sealed partial class ChatUIScript
         var avatar = UIFactory.CreateUI("Avatar", frame.Transform, Vector2.Zero, new Vector2(Thumbnail, Thumbnail)).AddComponent<RawImage>();
         avatar.RaycastTarget = false;
         balloon._avatar = avatar;
+        var thumbnailButton = frame.GameObject.AddComponent<Button>();
+        thumbnailButton.TargetGraphic = frame;
+        balloon.ButtonThumbnail = thumbnailButton;
 
         var textLeft = -half + ThumbnailFrame + 14f;
         var bubbleWidth = size.X - ThumbnailFrame - 14f - TimeWidth - 10f;
