@@ -114,6 +114,24 @@ public sealed class ChatScreenUITests : IDisposable
         Assert.Equal("", command.InputFormField.Text);
     }
 
+    [Fact]
+    public void The_form_s_pen_shows_exactly_while_its_place_holder_text_shows()
+    {
+        var command = _ui.chatCommandUI;
+        _f.Host.PressKey(Key.Enter);
+        var icon = command.inputForm!.GetComponent<CheckChatPlaceHolder>()!._placeHolderIcon!;
+        _f.Host.Step();
+        Assert.True(icon.ActiveSelf);
+
+        _f.Host.Type("hi");
+        _f.Host.Step(2);
+        Assert.False(icon.ActiveSelf);
+
+        command.InputFormField!.SetTextWithoutNotify("");
+        _f.Host.Step(2);
+        Assert.True(icon.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("   \n  ", false)]
     [InlineData("12345678901234567890123456789012345678901234567890", true)]
