@@ -214,20 +214,28 @@ public sealed class ChatScreenTests
             return 0;
         });
 
-    /// <summary>The demo master data and the signed-in player's data loaded on the client, as the download step does; forgotten again at the end.</summary>
+    /// <summary>The demo master data loaded on the client as the download step does, and the signed-in player's profile; forgotten again at the end.</summary>
     private sealed class DemoMasters : IDisposable
     {
+        private readonly Kelvo.Darv.Service.User.ProfileInfo? _profile = ApplicationContext.UserData.ProfileInfo;
+
+        // Only the profile (the voice type) is taken into the shared player data, and given back at the end.
         public static DemoMasters Load(ApiHarness h)
         {
+            var masters = new DemoMasters();
             MasterRecord.ResetForTests();
             Assert.True(h.Run(MasterRecord.PrepareAndUpdateLocalAssets(null)).Completed);
             Assert.True(h.Run(MasterRecord.LoadAllMasterData(false)).Completed);
-            ApplicationContext.UserData.SetUserData(Assert.Single(h.Run(APIConnection.GetUserData(false, null)).Values));
+            ApplicationContext.UserData.ProfileInfo = Assert.Single(h.Run(APIConnection.GetUserData(false, null)).Values).profile;
             h.Server.Api.ClearRequests();
-            return new DemoMasters();
+            return masters;
         }
 
-        public void Dispose() => MasterRecord.ResetForTests();
+        public void Dispose()
+        {
+            ApplicationContext.UserData.ProfileInfo = _profile;
+            MasterRecord.ResetForTests();
+        }
     }
 
     /// <summary>The real chat screen on the test's host, in a zone room of the given name (none: no room).</summary>
