@@ -35,5 +35,29 @@ public class ChatWindowTests
         // The panel's pages and the input bar.
         shot.AssertText("ChatPanel/Sheet/PageTabs/PageTab0/Label", texts.GetString("[CHAT_PAGE_FAVORITE]"));
         shot.AssertPixels("CommandBar/ChatTarget/Hint", ChatUIScript.MutedText, 60, tolerance: 30);
+
+        // The voice line page is open: the player's lines drawn on their buttons.
+        shot.AssertPixels("ChatPanel/Sheet/PageTabs/PageTab1", UITheme.Primary, 400);
+        var lines = shot.Widgets.Widgets.Where(w => w.Path.Contains("/Page1/", StringComparison.Ordinal) && w.Path.EndsWith("AllLines/Line/Text", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(lines);
+        Assert.All(lines, l => Assert.False(string.IsNullOrEmpty(l.Text)));
+        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(lines[0]), ChatUIScript.VoiceSlotColor, tolerance: 30) >= 200, "the first line's button is not drawn");
+        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(lines[0]), UITheme.TextPrimary, tolerance: 40) >= 30, "the first line's text is not drawn");
+    }
+
+    [WindowFact]
+    public async Task A_voice_line_tapped_on_the_group_tab_comes_back_into_the_log_as_the_player_s_own_row()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(ChatRoutes.ChatVoiceSent);
+
+        var mine = shot.Widgets.Widgets.Where(w => w.Path.EndsWith("/RPMine/Bubble/Message", StringComparison.Ordinal) && w.Text is { Length: > 0 }).ToList();
+        Assert.NotEmpty(mine);
+        var row = mine[^1];
+        // Short and light on the own bubble's blue: few pixels come near the text colour itself.
+        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(row), UITheme.TextPrimary, tolerance: 70) >= 20, "the sent line is not drawn");
+        // The line was sent from the panel, which then closed.
+        Assert.Empty(shot.FindWidgets("ChatPanel/Sheet"));
     }
 }

@@ -36,14 +36,14 @@ public sealed class LiveSandbox : IAsyncDisposable
     /// "name.png" (the route's name by default) with its widgets beside it; fails with the client's words
     /// when it did not get there.
     /// </summary>
-    public RouteScreenshot RunRoute(string route, string? name = null, int? frames = null)
+    public RouteScreenshot RunRoute(string route, string? name = null, int? frames = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var png = Path.Combine(ClientProcess.ScreenshotFolder(), (name ?? "route-" + route) + ".png");
         var widgets = WidgetSnapshot.PathBeside(png);
         File.Delete(png);
         File.Delete(widgets);
 
-        var (exitCode, output) = RunClient(route, png, frames, timeoutSeconds: null);
+        var (exitCode, output) = RunClient(route, png, frames, timeoutSeconds: null, environment);
 
         Assert.True(exitCode == 0 && File.Exists(png) && File.Exists(widgets),
             $"the client did not reach '{route}' (exit {exitCode}):\n{Tail(output)}");
@@ -51,19 +51,21 @@ public sealed class LiveSandbox : IAsyncDisposable
     }
 
     /// <summary>Runs the client towards the route and hands back how it ended, whether it got there or not.</summary>
-    public (int ExitCode, string Output) RunClient(string route, string? png = null, int? frames = null, double? timeoutSeconds = null)
+    public (int ExitCode, string Output) RunClient(string route, string? png = null, int? frames = null, double? timeoutSeconds = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var invariant = System.Globalization.CultureInfo.InvariantCulture;
         var args = new List<string> { "--sandbox", Server.BaseUrl, "--route", route };
         if (png is not null) args.AddRange(["--screenshot", png]);
         if (frames is { } n) args.AddRange(["--frames", n.ToString(invariant)]);
         if (timeoutSeconds is { } t) args.AddRange(["--route-timeout", t.ToString(invariant)]);
-        var environment = new Dictionary<string, string>
+        var variables = new Dictionary<string, string>
         {
             [AppPaths.DataDirVariable] = ClientDirectory,
             [AppPaths.CacheDirVariable] = Path.Combine(_root, "cache"),
         };
-        return ClientProcess.Run(environment, [.. args]);
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>()) variables[key] = value;
+        return ClientProcess.Run(variables, [.. args]);
     }
 
     // The driver's steps, warnings and errors, and the last lines: the API's own log is long.

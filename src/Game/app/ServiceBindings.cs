@@ -116,7 +116,12 @@ public static class ServiceBindings
         Own(typeof(ChatServices), nameof(ChatServices.BlackListUserIds), "the cached user data's black list"),
         Own(typeof(ChatManager), nameof(ChatManager.Now), "the local clock of the world-chat sending window"),
         Bound(typeof(ChatManager), nameof(ChatManager.ChatUIFactory), "the chat screen (ChatUIScript.Create)"),
-        NotBuilt(typeof(ChatManager), nameof(ChatManager.BalloonContainerFactory), "the chat balloons are not built"),
+        Bound(typeof(ChatManager), nameof(ChatManager.BalloonContainerFactory), "the balloon layer (ChatBalloonAnimationContainerUIScript.Create)"),
+        Own(typeof(ChatBalloonAnimationManager), nameof(ChatBalloonAnimationManager.FindZonePlayer), "the loaded zone controller's local player and avatar registry"),
+        NotBuilt(typeof(ChatBalloonAnimationManager), nameof(ChatBalloonAnimationManager.FindBattleCharacter), "the battle scene's characters are not built"),
+        Own(typeof(ChatPanelUIScript), nameof(ChatPanelUIScript.Now), "the local clock of the chat pictures' file names"),
+        NotBuilt(typeof(ChatPanelUIScript), nameof(ChatPanelUIScript.NpcSymbols), "the zone's field objects are not built"),
+        Own(typeof(SecretChatDialogUIScript), nameof(SecretChatDialogUIScript.OnlineLookup), "the room service's online lookup, everyone offline without an answer"),
 
         Later(typeof(UISound), nameof(UISound.Player), "the sound manager, when it wakes"),
         Own(typeof(SoundManager), nameof(SoundManager.ClipSource), "the resource manager's audio clips"),
@@ -167,6 +172,7 @@ public static class ServiceBindings
 
         TransitionServices.ShowChatTab = static index => ChatManager.Instance.ShowChatTab(index);
         ChatManager.ChatUIFactory = ChatUIScript.Create;
+        ChatManager.BalloonContainerFactory = ChatBalloonAnimationContainerUIScript.Create;
         TransitionServices.OpenZones = QuestProgressUtil.GetOpenZoneMBList;
         TransitionServices.ChapterOpenZones = QuestProgressUtil.GetChapterOpenZoneList;
         TransitionServices.CurrentChapter = QuestProgressUtil.GetCurrentChapter;

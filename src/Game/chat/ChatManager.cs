@@ -54,6 +54,7 @@ public sealed class ChatManager : SceneSingleton<ChatManager>
             if (ExistingChatUI is { } built) return built;
             _chatUI = ChatUIFactory?.Invoke(GameObject.Transform);
             if (_chatUI is null) return null;
+            if (_chatUI.BalloonAnimationManager is { } balloons && BalloonAnimationContainer is { } container) balloons.AnimationContainer = container.RectTransform();
             SetAsTop(false);
             return _chatUI;
         }

@@ -16,6 +16,9 @@ public interface IChatUI
     /// <summary>The controller of the screen's tabs; created with the screen.</summary>
     ChatSubscriptionController SubscriptionController { get; }
 
+    /// <summary>The speech balloons' manager; its container is the chat manager's.</summary>
+    ChatBalloonAnimationManager? BalloonAnimationManager { get; }
+
     /// <summary>The tab bar above the panel.</summary>
     RectTransform ChatTab { get; }
 

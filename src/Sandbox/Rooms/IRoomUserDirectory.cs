@@ -9,4 +9,9 @@ public interface IRoomUserDirectory
     void RecordBattleOutcome(long userId, bool won)
     {
     }
+
+    /// <summary>A demo walker says something in its zone room's chat: the line-th of its texts and voice lines, in turn.</summary>
+    void PostZoneChat(long userId, string roomName, int line)
+    {
+    }
 }

@@ -78,6 +78,11 @@ public sealed class PlayerStoreRoomUserDirectory : IRoomUserDirectory
             Stat: status?.BaseStat);
     }
 
+    public void PostZoneChat(long userId, string roomName, int line)
+    {
+        if (_store.FindUser(userId) is { } player) Api.Chat.ChatArea.PostWalkerLine(_store, player, roomName, line);
+    }
+
     public void RecordBattleOutcome(long userId, bool won)
     {
         if (_store.FindUser(userId) is not { } player) return;

@@ -26,6 +26,11 @@ internal sealed partial class ZoneRoomLogic
     private const double MinRestSeconds = 1;
     private const double MaxRestSeconds = 4;
 
+    /// <summary>Every this many seconds one walker says something in the room's chat, the walkers in turn.</summary>
+    public const double WalkerChatSeconds = 45;
+
+    private int _walkerLines;
+
     private static readonly Lazy<long[]> Emotions = new(() => DemoCatalog.All<EmotionMB>()
         .Where(e => e.emotionType != EmotionType.UniqueWeapon).Select(e => e.id).Order().ToArray());
 
@@ -70,6 +75,12 @@ internal sealed partial class ZoneRoomLogic
             else if (w.Speed > 0) Walk(w, seconds);
             else if (w.RestTicks < 0) w.RestTicks = Ticks(MinRestSeconds, MaxRestSeconds);
             else if (--w.RestTicks <= 0) Act(w);
+        }
+        var chatTicks = Math.Max(1, (long)Math.Round(WalkerChatSeconds / seconds));
+        if (_walkers.Count > 0 && _walkerTick % chatTicks == 0)
+        {
+            _service.Users.PostZoneChat(_walkers[_walkerLines % _walkers.Count].UserId, _room.Name, _walkerLines);
+            _walkerLines++;
         }
         if (_walkers.Count < _service.Options.Walkers && _walkerTick >= _nextArrivalTick)
         {

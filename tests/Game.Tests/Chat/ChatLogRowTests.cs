@@ -89,6 +89,53 @@ public sealed class ChatLogRowTests : IDisposable
         Assert.Equal(("Let's go!", "Sound/Voice/line40"), (balloon._message!.Value, balloon.SoundPath));
     }
 
+    [Fact]
+    public void The_voice_button_of_a_row_replays_the_line_s_sound()
+    {
+        var asked = new List<string>();
+        var source = SoundManager.ClipSource;
+        SoundManager.ClipSource = path =>
+        {
+            asked.Add(path);
+            return null;
+        };
+        try
+        {
+            ChatScrollController.Fill(_row, new MQChatMessage { userId = Other, messageType = ChatMessageType.Voice, rpVoiceSoundId = LineId, avatarInfo = Avatar("Bryn") });
+
+            Assert.True(_row.rpBalloonOthers!._buttonVoice!.TryClick());
+
+            Assert.Contains("Sound/Voice/line40", asked);
+        }
+        finally
+        {
+            SoundManager.ClipSource = source;
+        }
+    }
+
+    [Fact]
+    public void In_a_battle_a_tap_on_a_row_s_thumbnail_shows_the_limitation_dialog()
+    {
+        var scene = SceneLoader.loadedSceneType;
+        typeof(SceneLoader).GetProperty(nameof(SceneLoader.loadedSceneType))!.SetValue(null, SceneType.Battle);
+        try
+        {
+            ChatScrollController.Fill(_row, Text("hi", "Bryn"));
+            _f.Sounds.Clear();
+
+            Assert.True(_row.balloonOthers!.ButtonThumbnail!.TryClick());
+            _f.Host.Step();
+
+            var texts = ApplicationContext.LocaledTextResource;
+            Assert.Equal((texts.GetString("[ERROR]"), texts.GetString("[WARNING_BATTLE_LIMITATION_OTHERINFO]")), (_f.UI.CurrentDialog?.Title, _f.UI.CurrentDialog?.Content));
+            Assert.Equal(Talvorn.UI.UISound.TapSE, _f.Sounds[0]);
+        }
+        finally
+        {
+            typeof(SceneLoader).GetProperty(nameof(SceneLoader.loadedSceneType))!.SetValue(null, scene);
+        }
+    }
+
     [Theory]
     [InlineData(ChatMessageType.Text, true, BalloonType.Mine)]
     [InlineData(ChatMessageType.Text, false, BalloonType.Others)]

@@ -166,6 +166,8 @@ public sealed class ChatManagerUITests : IDisposable
         public Canvas TopCanvas { get; }
         public CanvasGroup CanvasGroup { get; }
         public ChatSubscriptionController SubscriptionController { get; }
+
+        public ChatBalloonAnimationManager? BalloonAnimationManager => null;
         public RectTransform ChatTab { get; }
         public IReadOnlyList<Toggle> Tabs => _tabs;
         public bool PanelActive { get; private set; } = true;

@@ -114,6 +114,24 @@ public sealed class ChatScreenUITests : IDisposable
         Assert.Equal("", command.InputFormField.Text);
     }
 
+    [Fact]
+    public void The_form_s_pen_shows_exactly_while_its_place_holder_text_shows()
+    {
+        var command = _ui.chatCommandUI;
+        _f.Host.PressKey(Key.Enter);
+        var icon = command.inputForm!.GetComponent<CheckChatPlaceHolder>()!._placeHolderIcon!;
+        _f.Host.Step();
+        Assert.True(icon.ActiveSelf);
+
+        _f.Host.Type("hi");
+        _f.Host.Step(2);
+        Assert.False(icon.ActiveSelf);
+
+        command.InputFormField!.SetTextWithoutNotify("");
+        _f.Host.Step(2);
+        Assert.True(icon.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("   \n  ", false)]
     [InlineData("12345678901234567890123456789012345678901234567890", true)]
@@ -159,6 +177,63 @@ public sealed class ChatScreenUITests : IDisposable
         _ui.chatCommandUI._communicationButton.TryClick();
         Assert.False(_ui.chatPanelUI.GameObject.ActiveSelf);
         Assert.Equal(closedY, _ui.chatWindow.AnchoredPosition.Y);
+    }
+
+    private System.Numerics.Vector2 Centre(Button button)
+    {
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        button.GameObject.RectTransform().GetWorldCorners(c);
+        var mid = (c[0] + c[2]) * 0.5f;
+        return new System.Numerics.Vector2(mid.X, _f.Host.ScreenHeight - mid.Y);
+    }
+
+    [Theory]
+    [InlineData("Voice", ChatPanelCategory.RPChatVoice, "RPChatVoiceSelect")]
+    [InlineData("Emotion", ChatPanelCategory.Emotion, "EmotionSelect")]
+    public void Holding_the_communication_button_fans_out_the_targets_and_a_release_on_one_opens_its_page(string target, ChatPanelCategory page, string selected)
+    {
+        var command = _ui.chatCommandUI;
+        command.ShowEmotionButton();
+        var from = Centre(command._communicationButton!);
+        _f.Host.PointerDown(from.X, from.Y);
+        _f.Host.Step();
+        Assert.True(command.AreTargetsOpen);
+        Assert.Equal("Open", command.LastTrigger);
+
+        var button = target == "Voice" ? command._rpChatVoiceButton! : command._emotionButton!;
+        var to = Centre(button);
+        _f.Host.PointerMove(to.X, to.Y);
+        _f.Host.Step();
+        Assert.Equal(selected, command.LastTrigger);
+        _f.Host.PointerUp(to.X, to.Y);
+        _f.Host.Step();
+
+        Assert.False(command.AreTargetsOpen);
+        Assert.True(_ui.chatPanelUI.GameObject.ActiveSelf);
+        Assert.Equal((int)page, _ui.chatPanelUI.SelectedPage);
+    }
+
+    [Fact]
+    public void A_second_press_within_a_second_does_not_open_the_targets_again_but_its_release_closes()
+    {
+        var command = _ui.chatCommandUI;
+        var at = Centre(command._communicationButton!);
+        _f.Host.PointerDown(at.X, at.Y);
+        _f.Host.Step();
+        _f.Host.PointerUp(at.X, at.Y);
+        _f.Host.Step();
+        _ui.chatPanelUI._closeButton!.TryClick();
+
+        _f.Host.PointerDown(at.X, at.Y);
+        _f.Host.Step();
+        Assert.False(command.AreTargetsOpen);
+        Assert.Equal("Close", command.LastTrigger);
+        _f.Host.PointerUp(at.X, at.Y);
+        _f.Host.Step();
+        _f.Host.StepSeconds(1.1f);
+        _f.Host.PointerDown(at.X, at.Y);
+        _f.Host.Step();
+        Assert.True(command.AreTargetsOpen);
     }
 
     private void Post(long from, string key)

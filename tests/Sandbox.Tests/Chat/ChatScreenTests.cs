@@ -3,8 +3,12 @@ using Kelvo.Darv.Api.EndPoints.Chat;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
 using Talvorn.Net;
+using Talvorn.UI;
 using Talvorn.Net.RoomClient;
+using Kelvo.Darv.Master.Data;
+using Talvorn.MasterRecords;
 using Talvorn.Sandbox.Api;
+using Talvorn.Sandbox.Api.Present;
 
 namespace Talvorn.Sandbox.Tests.Chat;
 
@@ -72,6 +76,115 @@ public sealed class ChatScreenTests
             "the message did not come back into the " + tab + " log");
     }
 
+    [BrokerTheory]
+    [InlineData(ChatTabIndex.Room, APIConstants.CHAT_ZONE_VOICE)]
+    [InlineData(ChatTabIndex.Group, APIConstants.CHAT_GROUP_VOICE)]
+    [InlineData(ChatTabIndex.Secret, APIConstants.CHAT_SECRET_VOICE)]
+    public async Task A_voice_line_tapped_on_a_tab_goes_to_that_tab_s_endpoint_once_and_comes_back_as_the_player_s_voice_row(ChatTabIndex tab, string endpoint)
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        using var chat = new ChatClientScope(h);
+        await using var partner = ChatTestPlayer.Create(h);
+        const string room = "zone-1-33";
+        chat.EnterRoomAndConnect(room);
+        var settings = ApplicationContext.ChatSettingData;
+        settings.groupId.Value = ChatBrokerTests.MakeGroup(h, partner, chat.UserId);
+        settings.toUserId.Value = partner.UserId;
+        using var masters = DemoMasters.Load(h);
+        using var screen = ChatScreen.Open(h, room);
+        screen.UI.chatTab.ChangeTab(tab, false, false);
+        screen.UI.chatPanelUI.SelectTab(ChatPanelCategory.RPChatVoice);
+        screen.UI.SetChatPanelActive(true);
+        h.Settle();
+        var page = screen.UI.chatPanelUI._chatPanelTabController!._pages![(int)ChatPanelCategory.RPChatVoice]!.GetComponent<RPChatVoiceSelectUIScript>()!;
+        var line = page.Slots[0];
+
+        Assert.True(line.button!.TryClick());
+
+        Assert.True(h.StepUntil(() => Count(h, endpoint) > 0), "nothing went to " + endpoint);
+        h.Settle(1.0);
+        Assert.Equal(1, Count(h, endpoint));
+        Assert.True(h.StepUntil(() => screen.ShownBalloon(BalloonType.RPMine, chat.UserId) is { } mine && mine._message!.Value == line.text!.Value, 25),
+            "the line did not come back into the " + tab + " log");
+        Assert.False(screen.UI.chatPanelUI.GameObject.ActiveSelf);
+    }
+
+    [BrokerFact]
+    public async Task Another_player_s_voice_line_reaches_the_room_log_as_an_others_voice_row_and_a_line_of_another_voice_is_refused()
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        using var chat = new ChatClientScope(h);
+        await using var other = ChatTestPlayer.Create(h);
+        const string room = "zone-1-34";
+        await other.EnterRoomAsync(room);
+        chat.EnterRoomAndConnect(room);
+        using var masters = DemoMasters.Load(h);
+        using var screen = ChatScreen.Open(h, room);
+        var voiceType = h.Server.Store.Read(other.Player, p => p.Record.profile!.voiceTypeId);
+        var own = DemoCatalog.Find<RPVoiceTypeMB>(voiceType)!.chatVoiceList![0].rpVoiceSoundId;
+        var foreign = DemoCatalog.All<RPVoiceTypeMB>().First(t => t.id != voiceType).chatVoiceList![0].rpVoiceSoundId;
+
+        await other.PostAsync(APIConstants.CHAT_ZONE_VOICE, new ZoneChatVoiceApiRequest { rpVoiceSoundId = own, gameType = 1, id = 1 });
+
+        ChatBalloonUIScript? row = null;
+        Assert.True(h.StepUntil(() => (row = screen.ShownBalloon(BalloonType.RPOthers, other.UserId)) is not null), "no voice row of the other player");
+        Assert.Equal(DemoCatalog.Find<RPVoiceSoundMB>(own)!.display, row!._message!.Value);
+        Assert.Equal(-1f, row._avatar!.Transform.LocalScale.X);
+        Assert.Matches(@"^\d\d/\d\d\n\d\d:\d\d:\d\d$", row._time!.Value);
+        var refused = await other.PostEnvelopeAsync(APIConstants.CHAT_ZONE_VOICE, new ZoneChatVoiceApiRequest { rpVoiceSoundId = foreign, gameType = 1, id = 1 });
+        Assert.NotEqual(1, refused.Value<int>("status"));
+    }
+
+    [BrokerFact]
+    public async Task Private_and_group_messages_mark_their_tabs_and_choosing_the_partner_opens_the_secret_tab_and_stores_the_read_mark()
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        using var chat = new ChatClientScope(h);
+        await using var other = ChatTestPlayer.Create(h);
+        Rename(h, other, "Bryn");
+        const string room = "zone-1-35";
+        chat.EnterRoomAndConnect(room);
+        var groupId = ChatBrokerTests.MakeGroup(h, other, chat.UserId);
+        using var screen = ChatScreen.Open(h, room);
+        Assert.Equal(ChatTabIndex.Room, screen.UI.chatTab.CurrentTab);
+
+        await other.PostAsync(APIConstants.CHAT_SECRET_MESSAGE, new SecretChatMessageApiRequest { userId = chat.UserId, message = "psst" });
+        await other.PostAsync(APIConstants.CHAT_GROUP_MESSAGE, new GroupChatMessageApiRequest { groupId = groupId, message = "crew, assemble" });
+
+        var settings = ApplicationContext.ChatSettingData;
+        var partner = other.UserId.ToString(CultureInfo.InvariantCulture);
+        Assert.True(h.StepUntil(() => settings.seacretChatUnreadData.Contains(partner) && settings.groupChatUnreadData.Contains(groupId.ToString(CultureInfo.InvariantCulture))),
+            "the private and group messages marked nothing");
+        Assert.True(screen.UI.chatTab._secretIconBadge!.ActiveSelf && screen.UI.chatTab._groupIconBadge!.ActiveSelf);
+
+        UIManager.Instance.OpenDialogAsync<SecretChatDialogUIScript>();
+        SecretChatDialogUIScript? list = null;
+        Assert.True(h.StepUntil(() => (list = UIManager.Instance.currentDialogInfo?.component as SecretChatDialogUIScript) is { Members.Count: > 0 }), "the private list did not fill");
+        var index = list!.Members.ToList().FindIndex(m => m.userId == other.UserId);
+        Assert.True(index >= 0, "the partner is not in the private list");
+        Assert.False(list.Online[index]);
+        // The partner's row as the list fills it; without the avatar pool of a started game, without its thumbnail.
+        list.Members[index].thumbnail = null;
+        var row = UserInfoPanelUIScript.BuildRow<SecretChatUserInfoPanelUIScript>(new System.Numerics.Vector2(600f, 116f)).GameObject.GetComponent<SecretChatUserInfoPanelUIScript>()!;
+        row.ChatTab = screen.UI.chatTab;
+        list.OnUpdateItem(index, row.GameObject);
+        Assert.Equal("Bryn", row._userNameText!.Value);
+        Assert.True(row._iconBadge!.ActiveSelf);
+
+        Assert.True(row._panelButton!.TryClick());
+
+        Assert.Equal(ChatTabIndex.Secret, screen.UI.chatTab.CurrentTab);
+        Assert.Null(UIManager.Instance.currentDialogInfo);
+        Assert.True(h.StepUntil(() => !settings.seacretChatUnreadData.Contains(partner)), "the private mark stayed");
+        Assert.False(screen.UI.chatTab._secretIconBadge.ActiveSelf);
+        Assert.True(screen.UI.chatTab._groupIconBadge.ActiveSelf);
+        Assert.Contains(PlayerPrefsUtil.GetLastReceivingChatInfoList().secret, r => r.targetId == other.UserId && r.chatId > 0);
+        Assert.True(h.StepUntil(() => screen.ShownBalloon(BalloonType.Others, other.UserId) is { } b && b._message!.Value == "psst"), "the conversation is not shown");
+    }
+
     [Fact]
     public async Task A_blocked_partner_gets_the_blocked_dialog_and_nothing_is_sent()
     {
@@ -100,6 +213,30 @@ public sealed class ChatScreenTests
             p.Record.user!.name = name;
             return 0;
         });
+
+    /// <summary>The demo master data loaded on the client as the download step does, and the signed-in player's profile; forgotten again at the end.</summary>
+    private sealed class DemoMasters : IDisposable
+    {
+        private readonly Kelvo.Darv.Service.User.ProfileInfo? _profile = ApplicationContext.UserData.ProfileInfo;
+
+        // Only the profile (the voice type) is taken into the shared player data, and given back at the end.
+        public static DemoMasters Load(ApiHarness h)
+        {
+            var masters = new DemoMasters();
+            MasterRecord.ResetForTests();
+            Assert.True(h.Run(MasterRecord.PrepareAndUpdateLocalAssets(null)).Completed);
+            Assert.True(h.Run(MasterRecord.LoadAllMasterData(false)).Completed);
+            ApplicationContext.UserData.ProfileInfo = Assert.Single(h.Run(APIConnection.GetUserData(false, null)).Values).profile;
+            h.Server.Api.ClearRequests();
+            return masters;
+        }
+
+        public void Dispose()
+        {
+            ApplicationContext.UserData.ProfileInfo = _profile;
+            MasterRecord.ResetForTests();
+        }
+    }
 
     /// <summary>The real chat screen on the test's host, in a zone room of the given name (none: no room).</summary>
     private sealed class ChatScreen : IDisposable

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Kelvo.Darv.Master;
 using Talvorn.Net;
 using Talvorn.Net.RoomClient;
 using Talvorn.Sandbox.Api;
@@ -135,6 +136,66 @@ public sealed class ZoneWalkerTests
         Assert.NotEqual(first, other);
         Assert.Contains("e12 ", first);
         Assert.Contains("e13 ", first);
+    }
+
+    private sealed class ChattingDirectory : IRoomUserDirectory
+    {
+        private readonly GeneratedRoomUserDirectory _profiles = new();
+        public readonly List<(long UserId, string Room, int Line)> Lines = new();
+
+        public RoomUserProfile GetProfile(long userId) => _profiles.GetProfile(userId);
+
+        public void PostZoneChat(long userId, string roomName, int line)
+        {
+            lock (Lines) Lines.Add((userId, roomName, line));
+        }
+    }
+
+    [Fact]
+    public async Task The_walkers_say_something_in_the_room_s_chat_in_turn_on_a_slow_fixed_timer()
+    {
+        var chat = new ChattingDirectory();
+        await using var f = await RoomServiceFixture.StartAsync(new RoomServiceOptions { ManualZoneClock = true, Walkers = 3, WalkerPopulation = Population }, chat);
+        var a = f.ConnectedPeer(1001);
+        ZoneRoomTests.EnterZone(a, "5");
+        var ticksPerChat = (int)Math.Round(ZoneRoomLogic.WalkerChatSeconds / new RoomServiceOptions().TickPeriod.TotalSeconds);
+
+        await f.Service.StepZonesAsync(ticksPerChat - 2);
+        lock (chat.Lines) Assert.Empty(chat.Lines);
+        await f.Service.StepZonesAsync(ticksPerChat * 2);
+
+        List<(long UserId, string Room, int Line)> lines;
+        lock (chat.Lines) lines = chat.Lines.ToList();
+        Assert.Equal(new[] { 0, 1 }, lines.Select(l => l.Line));
+        Assert.All(lines, l => Assert.Contains(l.UserId, Population));
+        Assert.Single(lines.Select(l => l.Room).Distinct());
+    }
+
+    [Fact]
+    public void A_walker_s_lines_are_a_text_then_a_voice_line_of_its_own_voice_in_the_room_s_chat()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "talvorn-walker-chat-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var store = new PlayerStore(dir, new SandboxClock(), new SandboxRandom(4242));
+            var walker = new DemoKits(store, dir, "fresh").EnsurePopulation()[0];
+            var users = new PlayerStoreRoomUserDirectory(store);
+
+            users.PostZoneChat(walker, "zone-3-1", 0);
+            users.PostZoneChat(walker, "zone-3-1", 1);
+
+            var log = Talvorn.Sandbox.Api.Chat.ChatBoard.Of(store).Log(MQChatRoutingKey.ZoneChat("zone-3-1"));
+            Assert.Equal(new[] { ChatMessageType.Text, ChatMessageType.Voice }, log.Select(m => m.messageType));
+            Assert.All(log, m => Assert.Equal(walker, m.userId));
+            Assert.Contains(log[0].message, Talvorn.Sandbox.Api.Chat.ChatArea.WalkerTexts);
+            var voiceType = store.Read(store.FindUser(walker)!, p => p.Record.profile!.voiceTypeId);
+            Assert.Contains(Talvorn.Sandbox.Api.Present.DemoCatalog.Find<Kelvo.Darv.Master.Data.RPVoiceTypeMB>(voiceType)!.chatVoiceList!, l => l.rpVoiceSoundId == log[1].rpVoiceSoundId);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]

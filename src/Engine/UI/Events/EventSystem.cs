@@ -265,6 +265,9 @@ public sealed class EventSystem : IHostSystem
             if (d.EligibleForClick && ReferenceEquals(FindTarget<IPointerClickHandler>(hit), press))
                 Execute<IPointerClickHandler>(press, d);
         }
+        // A drop needs a press that began outside the target.
+        var drop = FindTarget<IDropHandler>(hit);
+        if (drop is not null && !ReferenceEquals(drop, FindTarget<IDropHandler>(d.PointerPressRaycast))) Execute<IDropHandler>(drop, d);
         if (d.Dragging && d.PointerDrag is not null) Execute<IEndDragHandler>(d.PointerDrag, d);
         d.Dragging = false;
         d.PointerPress = null;
@@ -309,5 +312,6 @@ public sealed class EventSystem : IHostSystem
         else if (typeof(T) == typeof(IDragHandler)) ((IDragHandler)handler).OnDrag(d);
         else if (typeof(T) == typeof(IEndDragHandler)) ((IEndDragHandler)handler).OnEndDrag(d);
         else if (typeof(T) == typeof(IScrollHandler)) ((IScrollHandler)handler).OnScroll(d);
+        else if (typeof(T) == typeof(IDropHandler)) ((IDropHandler)handler).OnDrop(d);
     }
 }

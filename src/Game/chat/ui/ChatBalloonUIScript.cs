@@ -3,6 +3,7 @@ using System.Numerics;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Rendering;
 using Talvorn.Engine.UI;
+using Talvorn.UI;
 
 namespace Talvorn;
 
@@ -36,15 +37,22 @@ public sealed class ChatBalloonUIScript : Component
         Bind();
     }
 
+    // The template sets the buttons after the component is added: the taps are bound on first need too.
     private void Bind()
     {
-        if (_bound) return;
+        if (_bound || (_buttonVoice is null && ButtonThumbnail is null)) return;
         _bound = true;
         if (_buttonVoice is not null) _buttonVoice.OnClick += PlayVoice;
+        if (ButtonThumbnail is not null)
+        {
+            ButtonThumbnail.TapIntent = TapIntent.IntervalTap;
+            ButtonThumbnail.OnClick += ShowSender;
+        }
     }
 
     public void SetBalloonInfo(string? message, string? name, DateTime time, ITexture? texture, bool flipX, long userId)
     {
+        Bind();
         if (_name is not null) _name.Value = RichText.Escape(name);
         SetMessage(message);
         if (_time is not null) _time.Value = time.ToString(TimeFormat, CultureInfo.InvariantCulture);
@@ -64,7 +72,28 @@ public sealed class ChatBalloonUIScript : Component
         _message.Value = RichText.Escape(message?.Replace("\n", "", StringComparison.Ordinal));
     }
 
-    public void SetVoiceSound(string? soundPath) => _soundPath = soundPath;
+    public void SetVoiceSound(string? soundPath)
+    {
+        Bind();
+        _soundPath = soundPath;
+    }
+
+    // The sender's profile; not during a battle.
+    private void ShowSender()
+    {
+        UISound.Play(UISound.TapSE);
+        var texts = ApplicationContext.LocaledTextResource;
+        if (SceneLoader.loadedSceneType == SceneType.Battle)
+        {
+            UIManager.Instance.ShowInformationDialog(texts.GetString("[ERROR]"), texts.GetString("[WARNING_BATTLE_LIMITATION_OTHERINFO]"),
+                static () => UIManager.Instance.CloseDialog(), textAlign: TextAnchor.MiddleCenter);
+            return;
+        }
+        if (UserId == 0) return;
+        APIConnection.RequestShowOtherUser(UserId).Subscribe(
+            answer => TransitionScreens.OpenDialogAsync("OtherPlayerDetailDialogUIScript", new Dictionary<string, object?> { ["apiResponse"] = answer }, null),
+            static _ => { });
+    }
 
     /// <summary>Empties every text and the thumbnail: a recycled row whose new message fills nothing shows nothing old.</summary>
     public void Clear()
@@ -89,6 +118,7 @@ public sealed class ChatBalloonUIScript : Component
     protected override void OnDestroy()
     {
         if (_bound && _buttonVoice is not null) _buttonVoice.OnClick -= PlayVoice;
+        if (_bound && ButtonThumbnail is not null) ButtonThumbnail.OnClick -= ShowSender;
         base.OnDestroy();
     }
 }

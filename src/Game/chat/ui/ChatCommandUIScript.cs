@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Service.Chat;
+using Talvorn.Engine.Animation;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Input;
 using Talvorn.Engine.UI;
@@ -33,11 +34,26 @@ public sealed class ChatCommandUIScript : Component
     public Button? _screenshotButton;
     public ChatTabMenuSelector? _chatTabMenu;
     public ChatPanelUIScript? _chatPanel;
+    public BattleFinishedChatUIScript? _battleFinishedChatUI;
 
     /// <summary>While false, taps on the communication button are ignored.</summary>
     public bool IsEnableTap = true;
 
     public GameObject? inputForm;
+
+    /// <summary>The holder of the voice, emotion and screenshot targets, shown while the communication button is held.</summary>
+    public GameObject? _targets;
+    public Animator? _animator;
+
+    public const string TriggerOpen = "Open";
+    public const string TriggerClose = "Close";
+    public const string TriggerNoneSelect = "NoneSelect";
+
+    /// <summary>Presses closer than this to the last one that opened the targets are ignored, in seconds.</summary>
+    public const double OpenPressInterval = 1.0;
+
+    private double _lastOpenTime = double.NegativeInfinity;
+    private bool _closePending;
     private InputField? _inputFormForEditor;
     private bool _onEditEndForEditor;
     private bool _setUp;
@@ -90,27 +106,87 @@ public sealed class ChatCommandUIScript : Component
             UISound.Play(UISound.TapSE);
             ShowPanel(ChatPanelCategory.Favorite);
         });
-        // Drops onto the targets are not delivered on this build: a tap on a target does what its drop does.
-        OnClick(_chatButton, () =>
+        // The input pill takes a tap as well as a drop: the desktop has a pointer to tap with.
+        OnClick(_chatButton, OpenKeyboardWithSound);
+        if (_communicationButton is not null)
         {
-            UISound.Play(UISound.TapSE);
-            OpenKeyboard();
-        });
-        OnClick(_rpChatVoiceButton, () =>
+            var press = _communicationButton.GameObject.GetComponent<ChatCommunicationPress>() ?? _communicationButton.GameObject.AddComponent<ChatCommunicationPress>();
+            press.Pressed = OnCommunicationPressed;
+            press.Released = OnCommunicationReleased;
+        }
+        Target(_chatButton, "ChatSelect", OpenKeyboardWithSound);
+        Target(_rpChatVoiceButton, "RPChatVoiceSelect", () =>
         {
             UISound.Play(UISound.TapSE);
             ShowPanel(ChatPanelCategory.RPChatVoice);
         });
-        OnClick(_emotionButton, () =>
+        Target(_emotionButton, "EmotionSelect", () =>
         {
             UISound.Play(UISound.TapSE);
             ShowPanel(ChatPanelCategory.Emotion);
         });
-        OnClick(_screenshotButton, () =>
+        Target(_screenshotButton, null, () =>
         {
             UISound.Play(ChatPanelUIScript.DropOpenSE);
             _chatPanel?.ShareScreenshot();
         });
+    }
+
+    /// <summary>The animator trigger set last ("Open", "Close", "ChatSelect", ...); the bar's look follows it.</summary>
+    public string? LastTrigger { get; private set; }
+
+    /// <summary>The targets fanned out of the communication button.</summary>
+    public bool AreTargetsOpen => _targets is { ActiveSelf: true };
+
+    private void OpenKeyboardWithSound()
+    {
+        UISound.Play(UISound.TapSE);
+        OpenKeyboard();
+    }
+
+    // A press within a second of the last one that opened does not open again; its release still closes.
+    private void OnCommunicationPressed()
+    {
+        if (!IsEnableTap) return;
+        var now = Time.UnscaledTime;
+        if (now - _lastOpenTime < OpenPressInterval) return;
+        _lastOpenTime = now;
+        SetTrigger(TriggerOpen);
+        _closePending = false;
+        _targets?.SetActive(true);
+    }
+
+    private void OnCommunicationReleased()
+    {
+        if (!IsEnableTap) return;
+        SetTrigger(TriggerClose);
+        // Folded after this frame's events: the release still drops onto the target under it.
+        _closePending = true;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!_closePending) return;
+        _closePending = false;
+        _targets?.SetActive(false);
+    }
+
+    private void SetTrigger(string trigger)
+    {
+        LastTrigger = trigger;
+        _animator?.SetTrigger(trigger);
+    }
+
+    private void Target(Button? button, string? selectTrigger, Action dropped)
+    {
+        if (button is null) return;
+        var target = button.GameObject.GetComponent<ChatDropTarget>() ?? button.GameObject.AddComponent<ChatDropTarget>();
+        if (selectTrigger is not null)
+        {
+            target.Entered = () => SetTrigger(selectTrigger);
+            target.Exited = () => SetTrigger(TriggerNoneSelect);
+        }
+        target.Dropped = dropped;
     }
 
     protected override void Update() => OnKeyboardAction();
@@ -192,6 +268,23 @@ public sealed class ChatCommandUIScript : Component
         _onEditEndForEditor = false;
         _inputFormForEditor?.SetTextWithoutNotify("");
         inputForm.SetActive(false);
+    }
+
+    /// <summary>The quick voice lines of a battle's end; the battle calls it as its finish starts.</summary>
+    public void ShowBattleFinishedChatPanel()
+    {
+        if (_battleFinishedChatUI is null) return;
+        _battleFinishedChatUI.GameObject.SetActive(true);
+        _battleFinishedChatUI.Create();
+    }
+
+    /// <summary>The battle calls it as its scene goes.</summary>
+    public void HideBattleFinishedChatPanel()
+    {
+        if (_animator is not null) SetTrigger(TriggerClose);
+        if (_battleFinishedChatUI is null) return;
+        _battleFinishedChatUI.GameObject.SetActive(false);
+        _battleFinishedChatUI.Destroy();
     }
 
     public void ShowEmotionButton() => _emotionButton?.GameObject.SetActive(true);

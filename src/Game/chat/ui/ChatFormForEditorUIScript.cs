@@ -32,6 +32,12 @@ public sealed class ChatFormForEditorUIScript : Component, ICodeTemplate
             ChatUIScript.MutedText, "Placeholder");
         placeholder.RectTransform.OffsetMin = new Vector2(UITheme.Padding, 0f);
         placeholder.Wrap = false;
+        // A pen beside the place-holder text, shown with it.
+        var pen = UIBuilder.Label(frame.Transform, "✎", new Vector2(Size.X / 2f - ChatUIScript.ReturnHintWidth * 1.5f, 0f),
+            new Vector2(ChatUIScript.ReturnHintWidth, Size.Y), UITheme.FontBody, TextAnchor.MiddleCenter, ChatUIScript.MutedText, "PlaceholderIcon");
+        var check = root.AddComponent<CheckChatPlaceHolder>();
+        check._placeHolder = placeholder.GameObject;
+        check._placeHolderIcon = pen.GameObject;
         UIBuilder.Label(frame.Transform, "↵", new Vector2(Size.X / 2f - ChatUIScript.ReturnHintWidth / 2f, 0f),
             new Vector2(ChatUIScript.ReturnHintWidth, Size.Y), UITheme.FontBody, TextAnchor.MiddleCenter, ChatUIScript.MutedText, "ReturnHint");
         field.TextComponent = text;

@@ -9,7 +9,7 @@ namespace Talvorn;
 /// tab bar, the close controls, the button that opens the text input (inactive while sending is paused),
 /// the settings and screenshot buttons, and the toggle that keeps the panel open after the input opens.
 /// </summary>
-public sealed class ChatPanelUIScript : Component
+public sealed partial class ChatPanelUIScript : Component
 {
     /// <summary>Screenshot taps closer together than this are ignored, in seconds.</summary>
     public const float ScreenshotTapInterval = 0.5f;
@@ -26,6 +26,7 @@ public sealed class ChatPanelUIScript : Component
     public TabMenuSelector? _chatPanelTabController;
     public ChatCommandUIScript? _chatCommand;
     public GameObject? _touchblockObject;
+    public ChatFavoriteSelectUIScript? _favoriteSelectPage;
 
     private readonly List<Action> _unbind = new();
     private IDisposable? _sendingWatch;
@@ -84,9 +85,6 @@ public sealed class ChatPanelUIScript : Component
 
     public void HideZoneOnlyContents() => SetZoneOnlyContents(false);
 
-    /// <summary>The screenshot and its share dialog are not in this build: the tap only says so.</summary>
-    public void ShareScreenshot() => UnbuiltScreens.Report("ScreenshotShareDialogUIScript");
-
     private void SetZoneOnlyContents(bool visible)
     {
         _emotionTab?.SetActive(visible);
@@ -107,10 +105,14 @@ public sealed class ChatPanelUIScript : Component
         if (_continueButton is not { IsOn: true }) GameObject.SetActive(false);
     }
 
-    private static void OpenSettings()
+    private void OpenSettings()
     {
         UISound.Play(UISound.TapSE);
-        UnbuiltScreens.Report("ChatSettingsDialogUIScript");
+        var page = _favoriteSelectPage;
+        UIManager.Instance.OpenDialogAsync<ChatSettingsDialogUIScript>(new Dictionary<string, object?>
+        {
+            ["closeCallBack"] = (Action)(() => page?.UpdateButtons()),
+        });
     }
 
     // The toggle's background shows while it is off.
@@ -128,6 +130,7 @@ public sealed class ChatPanelUIScript : Component
 
     protected override void OnDestroy()
     {
+        StopCapture();
         _sendingWatch?.Dispose();
         foreach (var unbind in _unbind) unbind();
         _unbind.Clear();

@@ -13,6 +13,7 @@ namespace Talvorn;
 public sealed class ChatTabMenuSelector : TabMenuSelector, IChatTabSelector, IMQSubscriber
 {
     public ChatSubscriptionController? _subscriptionController;
+    public ChatOptionMenuUIScript? _optionMenu;
     public GameObject? _groupIconBadge;
     public GameObject? _secretIconBadge;
 
@@ -109,6 +110,23 @@ public sealed class ChatTabMenuSelector : TabMenuSelector, IChatTabSelector, IMQ
         _firstReported = true;
         _activeTabIndex = tab;
         _subscriptionController?.UpdateActiveScroll();
+        if (_optionMenu is not { } menu) return;
+        switch (tab)
+        {
+            case ChatTabIndex.World:
+                menu.Show(ChatOptionMenuUIScript.OptionType.World);
+                break;
+            case ChatTabIndex.Room:
+                menu.Hide();
+                menu.SetOption(ChatOptionMenuUIScript.OptionType.None);
+                break;
+            case ChatTabIndex.Group:
+                menu.Show(ChatOptionMenuUIScript.OptionType.Group);
+                break;
+            case ChatTabIndex.Secret:
+                menu.Show(ChatOptionMenuUIScript.OptionType.Secret);
+                break;
+        }
     }
 
     private void BindBadge(ReactiveCollection<string> unread, GameObject? badge)

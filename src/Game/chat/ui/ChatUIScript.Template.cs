@@ -56,6 +56,8 @@ public sealed partial class ChatUIScript
         ui.topCanvas = top.GameObject.AddComponent<Canvas>();
         var controllerObject = UIFactory.CreateUI("Subscription", root.Transform);
         ui.subscriptionController = controllerObject.AddComponent<ChatSubscriptionController>();
+        ui.balloonAnimationManager = UIFactory.CreateUI("Balloons", root.Transform).AddComponent<ChatBalloonAnimationManager>();
+        ui.balloonAnimationManager._balloonAnimationPrefab = BuildBalloonUnit;
 
         ui.chatPanelUI = BuildPanel(top);
         ui.chatWindow = BuildWindow(top, ui);
@@ -65,6 +67,10 @@ public sealed partial class ChatUIScript
         ui.chatCommandUI._chatPanel = ui.chatPanelUI;
         ui.chatPanelUI._chatCommand = ui.chatCommandUI;
         ui.chatTab._subscriptionController = ui.subscriptionController;
+        BuildPages(ui, ui.chatPanelUI._chatPanelTabController!._pages!);
+        var option = BuildOptionMenu(ui.chatWindow);
+        option._subscriptionController = ui.subscriptionController;
+        ui.chatTab._optionMenu = option;
         ui.subscriptionController.ChatTab = ui.chatTab;
         ui.subscriptionController.ScrollController = ui.chatScroll;
         ui.chatPanelUI.GameObject.SetActive(false);
@@ -190,6 +196,9 @@ public sealed partial class ChatUIScript
         var avatar = UIFactory.CreateUI("Avatar", frame.Transform, Vector2.Zero, new Vector2(Thumbnail, Thumbnail)).AddComponent<RawImage>();
         avatar.RaycastTarget = false;
         balloon._avatar = avatar;
+        var thumbnailButton = frame.GameObject.AddComponent<Button>();
+        thumbnailButton.TargetGraphic = frame;
+        balloon.ButtonThumbnail = thumbnailButton;
 
         var textLeft = -half + ThumbnailFrame + 14f;
         var bubbleWidth = size.X - ThumbnailFrame - 14f - TimeWidth - 10f;
@@ -272,7 +281,6 @@ public sealed partial class ChatUIScript
             var pageBack = page.GameObject.AddComponent<Image>();
             UIBuilder.StylePanel(pageBack, PanelStyle.Sunken);
             pageBack.RaycastTarget = false;
-            UIBuilder.Label(page, texts.GetString("[CHAT_PAGE_EMPTY]"), UITheme.FontBody, TextAnchor.MiddleCenter, MutedText, "Empty");
             selector._pages.Add(page.GameObject);
         }
         panel._chatPanelTabController = selector;
@@ -339,6 +347,20 @@ public sealed partial class ChatUIScript
         command._emotionButton = UIBuilder.Button(fan.Transform, "Emotion", texts.GetString("[CHAT_PAGE_EMOTION]"), new Vector2(260f, 0f), new Vector2(150f, 64f));
         command._screenshotButton = UIBuilder.Button(fan.Transform, "Screenshot", texts.GetString("[CHAT_SCREENSHOT]"), new Vector2(-60f, 0f), new Vector2(150f, 64f));
         fan.SetActive(false);
+        command._targets = fan;
+
+        // The quick voice lines of a battle's end, a row above the bar.
+        var quick = UIFactory.CreateUI("BattleFinishedChat", bar, new Vector2(0f, BarHeight + PairSlotHeight / 2f + 10f),
+            new Vector2(CanvasScaler.ReferenceWidth - 2f * UITheme.Spacing, PairSlotHeight));
+        var finished = quick.AddComponent<BattleFinishedChatUIScript>();
+        var row = quick.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 8f;
+        row.ChildControlWidth = row.ChildControlHeight = true;
+        row.ChildForceExpandWidth = true;
+        finished._battleEndContentTransform = quick.Transform;
+        finished._rpChatVoiceSlotPrefab = static parent => PairSlot(parent, pair: false);
+        quick.SetActive(false);
+        command._battleFinishedChatUI = finished;
         return command;
     }
 

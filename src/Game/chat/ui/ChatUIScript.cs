@@ -15,6 +15,7 @@ public sealed partial class ChatUIScript : Component, IChatUI, ICodeTemplate
     public const string TemplatePath = "UI/Parts/Chat/Chat-UI";
 
     public ChatSubscriptionController subscriptionController = null!;
+    public ChatBalloonAnimationManager balloonAnimationManager = null!;
     public ChatTabMenuSelector chatTab = null!;
     public ChatPanelUIScript chatPanelUI = null!;
     public ChatCommandUIScript chatCommandUI = null!;
@@ -33,6 +34,8 @@ public sealed partial class ChatUIScript : Component, IChatUI, ICodeTemplate
     public CanvasGroup CanvasGroup => canvasGroup;
 
     public ChatSubscriptionController SubscriptionController => subscriptionController;
+
+    public ChatBalloonAnimationManager? BalloonAnimationManager => balloonAnimationManager;
 
     public RectTransform ChatTab => chatWindow;
 

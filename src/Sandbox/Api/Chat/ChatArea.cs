@@ -3,7 +3,9 @@ using Kelvo.Darv.Api.EndPoints.Chat;
 using Kelvo.Darv.Enums.Share;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Service.Chat;
+using Kelvo.Darv.Master.Data;
 using Talvorn.Sandbox.Api.Friend;
+using Talvorn.Sandbox.Api.Present;
 using Talvorn.Sandbox.Api.Group;
 using Talvorn.Sandbox.Api.Wire;
 using Talvorn.Sandbox.Chat;
@@ -55,6 +57,7 @@ public static class ChatArea
         routes.AddComplete(APIConstants.CHAT_ZONE_VOICE, call =>
         {
             var request = call.Read<ZoneChatVoiceApiRequest>();
+            if (VoiceRefusal(store, call.Player, request.rpVoiceSoundId) is { } refused) return call.Refuse("Chat", refused);
             var sent = PostToRoom(board, feed, call.Player, request.gameType, request.id, Message(store, call.Player, "", ChatMessageType.Voice, request.rpVoiceSoundId));
             return call.Ok(new ZoneChatVoiceApiResponse { messageId = sent.id });
         });
@@ -70,6 +73,7 @@ public static class ChatArea
         routes.AddComplete(APIConstants.CHAT_GROUP_VOICE, call =>
         {
             var request = call.Read<GroupChatVoiceApiRequest>();
+            if (VoiceRefusal(store, call.Player, request.rpVoiceSoundId) is { } refused) return call.Refuse("Chat", refused);
             if (!GroupArea.IsMember(store, call.Player, request.groupId)) return call.Refuse("Chat", "You are not in that group.");
             var sent = board.Post(MQChatRoutingKey.GroupChat(request.groupId), Message(store, call.Player, "", ChatMessageType.Voice, request.rpVoiceSoundId));
             feed.Publish(MQChatRoutingKey.GroupChat(request.groupId), sent, GroupMembers(store, request.groupId));
@@ -93,6 +97,7 @@ public static class ChatArea
         routes.AddComplete(APIConstants.CHAT_SECRET_VOICE, call =>
         {
             var request = call.Read<SecretChatVoiceApiRequest>();
+            if (VoiceRefusal(store, call.Player, request.rpVoiceSoundId) is { } refused) return call.Refuse("Chat", refused);
             if (SecretRefusal(store, call.Player, request.userId) is { } refusal) return call.Refuse("Chat", refusal);
             var sent = board.Post(MQChatRoutingKey.SecretChat(call.Player.UserId, request.userId), Message(store, call.Player, "", ChatMessageType.Voice, request.rpVoiceSoundId));
             feed.Publish(MQChatRoutingKey.SecretChat(call.Player.UserId, request.userId), sent, new[] { call.Player.UserId, request.userId });
@@ -126,6 +131,7 @@ public static class ChatArea
         var request = call.Read<WorldChatMessageApiRequest>();
         if (!IsValid(request.message)) return call.Refuse("Chat", "A message has 1 to 200 characters.");
         if (!Enum.IsDefined(request.tab)) return call.Refuse("Chat", "Unknown world chat tab.");
+        if (request.type != ChatMessageType.Text) return call.Refuse("Chat", "World chat takes texts only.");
         var id = board.PostWorld(request.tab, new WorldChatData
         {
             userId = call.Player.UserId,
@@ -135,6 +141,37 @@ public static class ChatArea
             created = call.UnixNow,
         });
         return call.Ok(new WorldChatMessageApiResponse { messageId = id });
+    }
+
+    /// <summary>What demo walkers say, in turn with a voice line of their own voice.</summary>
+    public static readonly string[] WalkerTexts = { "Nice day for a walk.", "Anyone up for a quest?", "See you at the fountain!" };
+
+    /// <summary>
+    /// A demo walker's line in its zone room: even lines are texts, odd ones voice lines of the walker's voice
+    /// type, each going to the players in that room as a typed one would.
+    /// </summary>
+    public static void PostWalkerLine(PlayerStore store, StoredPlayer walker, string roomName, int line)
+    {
+        var feed = ChatBrokerFeed.Of(store);
+        var zoneKey = MQChatRoutingKey.ZoneChat(roomName);
+        MQChatMessage message;
+        if (line % 2 == 0) message = Message(store, walker, WalkerTexts[line / 2 % WalkerTexts.Length], ChatMessageType.Text, null);
+        else
+        {
+            var voiceType = store.Read(walker, p => p.Record.profile?.voiceTypeId ?? 0);
+            if (DemoCatalog.Find<RPVoiceTypeMB>(voiceType)?.chatVoiceList is not { Count: > 0 } lines) return;
+            message = Message(store, walker, "", ChatMessageType.Voice, lines[line / 2 % lines.Count].rpVoiceSoundId);
+        }
+        var sent = ChatBoard.Of(store).Post(zoneKey, message);
+        if (feed.PlayersInZone(zoneKey) is { Count: > 0 } players) feed.Publish(zoneKey, sent, players);
+    }
+
+    // A voice line is one of the sender's own voice type.
+    private static string? VoiceRefusal(PlayerStore store, StoredPlayer sender, long rpVoiceSoundId)
+    {
+        var voiceType = store.Read(sender, p => p.Record.profile?.voiceTypeId ?? 0);
+        var lines = DemoCatalog.Find<RPVoiceTypeMB>(voiceType)?.chatVoiceList;
+        return lines?.Exists(l => l.rpVoiceSoundId == rpVoiceSoundId) == true ? null : "That line is not of your voice.";
     }
 
     private static string? SecretRefusal(PlayerStore store, StoredPlayer sender, long userId)

@@ -71,6 +71,7 @@ public class CommunityAndWorldRuleTests
         new object[] { "skip of a quest never cleared", (Func<IObservable<object>>)(() => APIConnection.RequestQuestSkip(10011, 1, QuestSkipCostType.Currency, 1, 101).Select(r => (object)r)) },
         new object[] { "fishing end without a round", (Func<IObservable<object>>)(() => APIConnection.EndFishing(true).Select(r => (object)r)) },
         new object[] { "advert redeemed with a made-up token", (Func<IObservable<object>>)(() => APIConnection.AdRedeem(new AdRedeemRequest { rewardToken = "guess" }).Select(r => (object)r)) },
+        new object[] { "a voice line to world chat", (Func<IObservable<object>>)(() => APIConnection.RequestWorldChatMessage("2", ChatMessageType.Voice, WorldChatTabType.General).Select(r => (object)r)) },
         new object[] { "account check with a wrong password", (Func<IObservable<object>>)(() => APIConnection.RequestAccountCheck("nobody", "wrong").Select(r => (object)r)) },
         new object[] { "exchange without its materials", (Func<IObservable<object>>)(() =>
         {

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Kelvo.Darv.Master;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
+
+namespace Talvorn;
+
+/// <summary>
+/// One pooled speech balloon: it follows its target on screen every frame (scaled with the zone camera's
+/// zoom) and shows one of four variants: an avatar's voice line, an avatar's text, a battle character's
+/// line, or a monster status line.
+/// </summary>
+public sealed class ChatBalloonAnimationUnitUIScript : Component
+{
+    public ChatBalloonAnimation? _avatarWithVoice;
+    public ChatBalloonAnimation? _avatarNoVoice;
+    public ChatBalloonAnimation? _monster;
+    public ChatBalloonAnimation? _terror;
+
+    /// <summary>World offsets: above an avatar, and for balloons the battle places at a fixed point.</summary>
+    public Vector3 _ballonStartPosition;
+    public Vector3 _balloonStartPositionForEnemy;
+
+    public float _withVoiceMinTextWidth;
+    public float _noVoiceMinTextWidth;
+    public float _terrorMinTextWidth;
+
+    public ChatBalloonAnimationManager? PoolManager;
+    public GameObject? PositionTargetObject;
+    public bool IsUseable;
+
+    private RectTransform? _canvasRect;
+    private ChatBalloonAnimation? _currentBalloon;
+
+    public ChatBalloonAnimation? CurrentBalloon => _currentBalloon;
+
+    public void Init(RectTransform? canvasRect)
+    {
+        _canvasRect = canvasRect;
+        _avatarWithVoice?.Init();
+        _avatarNoVoice?.Init();
+        _monster?.Init();
+        _terror?.Init();
+    }
+
+    public void Play(ChatMessageType type, string displayText, bool isAvatar, int displayingTime, bool isAlwaysDisplay)
+    {
+        Stop();
+        Transform.LocalScale = Vector3.One;
+        UpdateBalloonPosition();
+        var (variant, minWidth) = type switch
+        {
+            ChatMessageType.BattleMonsterStatus => (_terror, _terrorMinTextWidth),
+            ChatMessageType.Voice => (isAvatar ? _avatarWithVoice : _monster, _withVoiceMinTextWidth),
+            _ => (isAvatar ? _avatarNoVoice : _monster, _noVoiceMinTextWidth),
+        };
+        _currentBalloon = variant;
+        variant?.Play(displayText, minWidth, displayingTime, isAlwaysDisplay);
+    }
+
+    /// <summary>For balloons without a target: the world position plus the fixed-point offset.</summary>
+    public void SetInitailizePosition(Vector3 position) => PlaceAt(position + _balloonStartPositionForEnemy);
+
+    public void Stop() => _currentBalloon?.Stop();
+
+    public void SetBalloonUseable() => PoolManager?.SetBalloonUseable(this);
+
+    protected override void Update() => UpdateBalloonPosition();
+
+    public void UpdateBalloonPosition()
+    {
+        if (PositionTargetObject is null) return;
+        // A target destroyed with its zone or battle leaves nothing to follow: the balloon goes back.
+        if (PositionTargetObject.IsDestroyed)
+        {
+            Stop();
+            SetBalloonUseable();
+            return;
+        }
+        PlaceAt(PositionTargetObject.Transform.Position + _ballonStartPosition);
+        var zoom = CameraController.Instance.CurrentZoomRatio;
+        Transform.LocalScale = new Vector3(zoom, zoom, 1f);
+    }
+
+    private void PlaceAt(Vector3 world)
+    {
+        if (_canvasRect is null || GameHost.Current is not { } host) return;
+        var screen = CameraController.Instance.GetMainCamera()?.WorldToScreenPoint(world, host.ScreenWidth, host.ScreenHeight) ?? Vector2.Zero;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(_canvasRect, screen, host.ScreenHeight, out var local)) return;
+        if (Transform is RectTransform rect) rect.AnchoredPosition = local;
+        else Transform.LocalPosition = new Vector3(local, 0f);
+    }
+}
