@@ -11,7 +11,8 @@ using Talvorn.UI;
 namespace Talvorn;
 
 /// <summary>
-/// Small stand-ins for the scenes not built yet (tutorial, tutorial battle, zone, battle, scenario): each
+/// Small stand-ins for the scenes not built yet (tutorial, tutorial battle, battle, scenario), after the real
+/// zone scene: each
 /// says where the player arrived, so the whole road from the title runs. A scene registered already (the
 /// real one) is left alone. Stories launched from a quest play over the current scene in the
 /// <see cref="ScenarioOverlayScene"/> stand-in.
@@ -34,6 +35,7 @@ public static class PlaceholderScenes
 
     public static void Register(SceneManager scenes)
     {
+        ZoneScene.Register(scenes);
         foreach (var type in Types)
         {
             var name = type.ToString();

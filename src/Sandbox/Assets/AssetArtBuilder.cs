@@ -161,6 +161,8 @@ public static class AssetArtBuilder
             template.edgeMinX = -width / 2f;
             template.edgeMaxX = width / 2f;
             template.edgeY = BackgroundArt.WalkEdgeY;
+            // The rooms keep avatars on the same ground.
+            template.floorY = WorldUnits.ToPixels(Rooms.ZoneWalkArea.Demo.Min.Y);
         }
         return new[]
         {
