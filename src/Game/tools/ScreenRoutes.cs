@@ -16,6 +16,7 @@ public static class ScreenRoutes
         EquipmentRoutes.Register();
         ItemDialogRoutes.Register();
         ChatRoutes.Register();
+        ZoneRoutes.Register();
     }
 
     /// <summary>The route names, in the order they were registered.</summary>

@@ -31,6 +31,12 @@ public sealed partial class ZoneGameController : ISceneLoadable, IZoneAvatarRegi
     private const float CameraLift = 2.7f;
     private const float CameraZ = -10f;
 
+    /// <summary>
+    /// World units the camera stands below its zone height: the chat panel covers the screen's lower third,
+    /// and the ground is framed above it.
+    /// </summary>
+    public const float FieldOffsetY = -3.6f;
+
     /// <summary>The zone whose arrival plays neither a preview nor an auto scenario.</summary>
     private const long FirstZoneId = 1;
 
@@ -90,10 +96,10 @@ public sealed partial class ZoneGameController : ISceneLoadable, IZoneAvatarRegi
         };
         if (param?.TryGetValue("zoneTransitionGuideInfo", out var guide) == true) screenParam["zoneTransitionGuideInfo"] = guide;
         if (param?.TryGetValue("tapGuideInfo", out var tap) == true) screenParam["tapGuideInfo"] = tap;
-        _zoneUIScript = UIManager.Instance.OpenWindow<ZoneUIScript>(screenParam);
-
+        // The screen starts the avatar updates as it opens: the registry is there first.
         avatarRegistry?.Dispose();
         avatarRegistry = new ZoneAvatarRegistry(new ZonePlayerFactory(ZoneScene.FindPlayers()), () => net, this);
+        _zoneUIScript = UIManager.Instance.OpenWindow<ZoneUIScript>(screenParam);
         avatarRegistry.StartPumps();
 
         var camera = CameraController.Instance;
@@ -170,8 +176,10 @@ public sealed partial class ZoneGameController : ISceneLoadable, IZoneAvatarRegi
             .Do(_ =>
             {
                 _zoneUIScript?.LoadBackgroundAndBGM();
-                // The scene's camera mode has reset its target; the avatar made on joining takes it again.
-                if (localPlayer is { IsDestroyed: false } local) CameraController.Instance.TrackingTarget = local.Transform;
+                // The scene's camera mode has reset its target and offsets; the avatar made on joining takes it again.
+                var camera = CameraController.Instance;
+                if (localPlayer is { IsDestroyed: false } local) camera.TrackingTarget = local.Transform;
+                camera.OffsetY = FieldOffsetY;
             })
             .Select(static _ => Unit.Default);
     });

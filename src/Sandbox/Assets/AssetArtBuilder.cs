@@ -134,6 +134,8 @@ public static class AssetArtBuilder
 
     // A background template beside its three layer sprites; zone backgrounds are twice the screen wide.
     // Spots are world units from the template's origin, the middle ground's centre.
+    private const string BehindCharacters = "Background";
+
     private static IEnumerable<AssetArt> LayeredBackground(string path, bool zone, IReadOnlyList<Vector2>? spots = null)
     {
         var width = zone ? BackgroundArt.ZoneWidth : BackgroundArt.ScreenWidth;
@@ -146,8 +148,12 @@ public static class AssetArtBuilder
         {
             layers =
             {
-                new BackgroundLayerTemplate { name = "Background", sprite = far, scrollRate = zone ? 0.4f : 1f, sortingOrder = 0 },
-                new BackgroundLayerTemplate { name = BackgroundTemplate.MiddlegroundName, sprite = middle, scrollRate = 1f, sortingOrder = 10 },
+                // Behind the characters; the near strip passes in front of them.
+                new BackgroundLayerTemplate { name = "Background", sprite = far, scrollRate = zone ? 0.4f : 1f, sortingOrder = 0, sortingLayer = BehindCharacters },
+                new BackgroundLayerTemplate
+                {
+                    name = BackgroundTemplate.MiddlegroundName, sprite = middle, scrollRate = 1f, sortingOrder = 10, sortingLayer = BehindCharacters,
+                },
                 new BackgroundLayerTemplate
                 {
                     name = "Foreground", sprite = near, y = -(h - BackgroundArt.NearHeight) / 2f,

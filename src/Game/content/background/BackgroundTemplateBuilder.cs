@@ -50,6 +50,7 @@ public static class BackgroundTemplateBuilder
             go.Transform.LocalPosition = new Vector3(position, 0f);
             var renderer = go.AddComponent<SpriteRenderer>();
             renderer.SortingOrder = layer.sortingOrder;
+            if (!string.IsNullOrEmpty(layer.sortingLayer)) renderer.SortingLayerName = layer.sortingLayer;
             if (!string.IsNullOrEmpty(layer.sprite)) renderer.Sprite = loadSprite(layer.sprite);
             if (layer.scrollRate != 1f) go.AddComponent<HorizontalParallaxScroller>().IntentedScrollRate = layer.scrollRate;
         }

@@ -50,7 +50,7 @@ public abstract class SymbolFieldObject : FieldObject
 /// <summary>An NPC whose tap plays its effect.</summary>
 public sealed class EffectSymbol : SymbolFieldObject
 {
-    protected override string MarkPath => ConfigData.Instance.effectSymbolMarkPath;
+    protected override string MarkPath => ConfigData.Loaded.effectSymbolMarkPath;
 
     public override void SwitchDisplayPageMode(bool isPage) => GameObject.SetActive(!isPage || _displayOnPage);
 }
@@ -61,13 +61,13 @@ public sealed class ToAnyPlaceSymbol : SymbolFieldObject
     public TransferSpotType TransferSpotType;
     public long TransitionId;
 
-    protected override string MarkPath => ConfigData.Instance.tradeTreasureSymbolMarkPath;
+    protected override string MarkPath => ConfigData.Loaded.tradeTreasureSymbolMarkPath;
 }
 
 /// <summary>The clothing factory's exchange.</summary>
 public sealed class ClothingFactorySymbol : SymbolFieldObject
 {
-    protected override string MarkPath => ConfigData.Instance.tradeTreasureSymbolMarkPath;
+    protected override string MarkPath => ConfigData.Loaded.tradeTreasureSymbolMarkPath;
 }
 
 /// <summary>The main exchange shop, after the merchant's short scenario if there is one.</summary>
@@ -75,13 +75,13 @@ public sealed class MerchantSymbol : SymbolFieldObject
 {
     public long ShortScenarioId;
 
-    protected override string MarkPath => ConfigData.Instance.tradeTreasureSymbolMarkPath;
+    protected override string MarkPath => ConfigData.Loaded.tradeTreasureSymbolMarkPath;
 }
 
 /// <summary>Opens the creation of a private room for the zone.</summary>
 public sealed class PrivateRoomSymbol : SymbolFieldObject
 {
-    protected override string MarkPath => ConfigData.Instance.privateRoomSymbolMarkPath;
+    protected override string MarkPath => ConfigData.Loaded.privateRoomSymbolMarkPath;
 
     public void ShowCreatePrivateRoomDialog(long zoneId) => Talvorn.UI.UnbuiltScreens.Report("PrivateRoomCreateDialogUIScript");
 }

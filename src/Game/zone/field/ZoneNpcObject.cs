@@ -116,8 +116,8 @@ public sealed class ZoneNpcObject : Component
         if (model is null) return;
         model.Transform.SetParent(parent, worldPositionStays: false);
         var scale = Point(record.characterScale);
-        // A picture is centred on its middle: it is lifted to stand on the character's place.
-        var lift = model.GetComponent<SpriteRenderer>()?.Sprite is { } picture ? picture.WorldSize.Y * (0.5f - picture.Pivot.Y) * scale.Y : 0f;
+        // A picture hangs from its pivot: it is lifted to stand on the character's place.
+        var lift = model.GetComponent<SpriteRenderer>()?.Sprite is { } picture ? picture.WorldSize.Y * picture.Pivot.Y * scale.Y : 0f;
         model.Transform.LocalPosition = new Vector3(0f, lift, 0f);
         model.Transform.LocalScale = new Vector3(scale, 0f);
         model.Transform.LocalRotation = record.characterRotationZ;

@@ -20,7 +20,7 @@ public sealed class ZoneNpcTemplate : ICodeTemplate
     }
 }
 
-/// <summary>A symbol mark: a small diamond over what it marks, one colour a kind.</summary>
+/// <summary>A symbol mark: a small round badge over what it marks, one colour a kind.</summary>
 public static class SymbolMarkArt
 {
     /// <summary>World units.</summary>
@@ -34,11 +34,10 @@ public static class SymbolMarkArt
         var go = new GameObject(name);
         var shape = go.AddComponent<ShapeRenderer>();
         shape.Size = MarkSize;
-        shape.CornerRadius = MarkSize.X * 0.2f;
+        shape.CornerRadius = MarkSize.X * 0.5f;
         shape.Color = color;
         shape.SortingLayerName = CharacterAnimationBase.CHARACTER_SORTING_LAYER;
         shape.SortingOrder = MarkSortingOrder;
-        go.Transform.LocalRotation = 45f;
         return go;
     }
 }
