@@ -21,15 +21,25 @@ public sealed partial class ZonePlayerInput : Component
     public const float VERTICAL_DECELERATION = 0.33f;
     public const float SEND_INTERVAL = ZoneMovementSender.SEND_INTERVAL;
 
-    public const string IndicatorBasePath = "UI/Image/Indicator/conrollerBase";
-    public const string IndicatorFramePrefix = "UI/Image/Indicator/conroller";
+    public const string IndicatorFolder = "UI/Image/Indicator/";
+    public const string IndicatorBasePath = IndicatorFolder + "conrollerBase";
+    public const string IndicatorFramePrefix = IndicatorFolder + "conroller";
     public const int IndicatorFrameCount = 13;
+
+    /// <summary>The stick's base and its arrow frames, weakest first.</summary>
+    public static IReadOnlyList<string> IndicatorPaths { get; } =
+    [
+        IndicatorBasePath,
+        .. Enumerable.Range(1, IndicatorFrameCount).Select(i => IndicatorFramePrefix + i.ToString("D4", System.Globalization.CultureInfo.InvariantCulture)),
+    ];
 
     /// <summary>Screen pixels per density unit of the stick's dead zone and its run threshold.</summary>
     private const float DeadZonePerDpi = 0.05f;
     private const float RunThresholdPerDpi = 0.1f;
     private const float FallbackDeadZone = 50f;
     private const float FallbackRunThreshold = 200f;
+
+    private const int DirectionDigits = 6;
 
     /// <summary>A hyper jump comes once in this many jumps, and always in the last minute of the server's day.</summary>
     public const int HyperJumpOdds = 199;
@@ -128,8 +138,7 @@ public sealed partial class ZonePlayerInput : Component
         if (parent is null) return;
         var resources = ResourceManager.Instance;
         var baseSprite = resources.LoadAsset<Sprite>(IndicatorBasePath);
-        for (var i = 0; i < IndicatorFrameCount; i++)
-            sprites[i] = resources.LoadAsset<Sprite>(IndicatorFramePrefix + (i + 1).ToString("D4", System.Globalization.CultureInfo.InvariantCulture));
+        for (var i = 0; i < IndicatorFrameCount; i++) sprites[i] = resources.LoadAsset<Sprite>(IndicatorPaths[i + 1]);
         _indicatorBackground = new GameObject("indicatorBase", new RectTransform());
         _indicatorBackground.Transform.SetParent(parent, worldPositionStays: false);
         var baseImage = _indicatorBackground.AddComponent<Image>();
@@ -205,8 +214,9 @@ public sealed partial class ZonePlayerInput : Component
     public static Vector2 Velocity(Vector2 drag, float speed, int operation)
     {
         if (speed <= 0f) return Vector2.Zero;
-        var k = MathF.Round(MathF.Atan2(drag.Y, drag.X) / (MathF.PI / 4f), MidpointRounding.ToEven);
-        var angle = k * (MathF.PI / 4f);
+        // Eighths of a turn, halves to even; a hair of rounding error must not tip a half either way.
+        var eighths = Math.Round(Math.Atan2(drag.Y, drag.X) / (Math.PI / 4d), DirectionDigits);
+        var angle = (float)(Math.Round(eighths, MidpointRounding.ToEven) * (Math.PI / 4d));
         return new Vector2(speed * MathF.Cos(angle) * operation, speed * MathF.Sin(angle) * operation * VERTICAL_DECELERATION);
     }
 

@@ -46,6 +46,7 @@ public static class AssetArtBuilder
         // Reward kinds whose rows name no picture show a fixed icon.
         paths.UnionWith(RewardIconPaths.KindIcons);
         paths.UnionWith(Talvorn.UI.ItemReceiveResultUIScript.RowIconPaths);
+        paths.UnionWith(ZonePlayerInput.IndicatorPaths);
         for (var e = 1; e <= 6; e++) paths.Add(ElementIconFolder + e.ToString(CultureInfo.InvariantCulture));
         for (var b = 1; b <= BattleBackgroundCount; b++) paths.Add(BattleBackgroundFolder + b.ToString(CultureInfo.InvariantCulture));
         paths.UnionWith(FixedAssetPaths.All);
@@ -108,6 +109,7 @@ public static class AssetArtBuilder
         if (path.StartsWith(ThumbnailArt.BaseFolder, StringComparison.Ordinal)) return Png(path, ThumbnailArt.Base(last));
         if (path.StartsWith(ThumbnailArt.EquipmentFolder, StringComparison.Ordinal)) return Png(path, ThumbnailArt.Item(path));
         if (FixedAssetPaths.IsTemporalParticle(path)) return new[] { ParticleArt.Draw(path) };
+        if (IndicatorArt.IsIndicator(path)) return Png(path, IndicatorArt.Draw(path));
         if (FixedAssetPaths.IsEffect(path)) return EffectClipArt.Draw(path, activation.Contains(path));
         switch (top)
         {
