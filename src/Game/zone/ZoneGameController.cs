@@ -79,6 +79,15 @@ public sealed partial class ZoneGameController : ISceneLoadable, IZoneAvatarRegi
 
     public void StartUpdateAvatar() => avatarRegistry?.StartUpdateAvatar();
 
+    /// <summary>A full page covers the zone, or no longer: the field keeps only what pages show, the avatar takes no touches.</summary>
+    public void SetPageMode(bool isPage)
+    {
+        FieldObject.SwitchAllDisplayPageMode(isPage);
+        if (localPlayer?.Input is not { } input) return;
+        if (isPage) input.DisableInput();
+        else input.EnableInput();
+    }
+
     public void StopUpdateAvatar() => avatarRegistry?.StopUpdateAvatar();
 
     /// <summary>The loaded zone scene's controller, or null elsewhere.</summary>

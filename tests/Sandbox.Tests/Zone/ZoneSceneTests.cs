@@ -53,5 +53,12 @@ public sealed class ZoneSceneTests
         Assert.InRange(input.Sender.CommandNumber - sent, 8, 12);
         Assert.True(zone.avatarRegistry!.TryGetPlayerInfo(local.userId, out var record));
         road.Until(() => MathF.Abs(record.Position.X - moved.X) < 0.05f, "the room's snapshot of the moved avatar");
+
+        // A page over the zone: the field's characters go, the avatar takes no touches.
+        var merchant = FieldObject.FieldObjectList.OfType<MerchantSymbol>().First();
+        screen._menuButton.TryClick();
+        road.Until(() => road.Window<MyPageUIScript>() is not null, "the home page over the zone");
+        Assert.False(merchant.GameObject.ActiveSelf);
+        Assert.False(input.isInputEnabled);
     }
 }
