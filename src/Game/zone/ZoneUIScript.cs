@@ -20,6 +20,8 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate
     {
         InitZone(info);
         InitMenu(info);
+        if (UIType == ZoneUIType.Common) InitCommon();
+        else if (_zoneButton is not null) _zoneButton.GameObject.SetActive(false);
     }
 
     public static GameObject BuildTemplate()
@@ -28,6 +30,7 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate
         var zone = root.AddComponent<ZoneUIScript>();
         BuildMenu(root, zone);
         BuildZoneName(root, zone);
+        BuildCommon(root, zone);
         AddEquipmentButtons(root.Transform);
         return root;
     }

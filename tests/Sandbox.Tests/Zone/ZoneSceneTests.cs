@@ -46,13 +46,15 @@ public sealed class ZoneSceneTests
         {
             input.OnDragged(new TouchInfo(touch, touch + new Vector2(200f, 0f)));
             road.Api.Host.Step(1);
+            // The room lets a runner cover only the ground its own clock allows since the last move.
+            Thread.Sleep(16);
         }
         input.OnTapOuted(new TouchInfo(touch, false));
         var moved = local.Transform.Position;
         Assert.InRange(moved.X - start.X, 1f, ZonePlayerInput.RUN_SPEED * 1.2f);
         Assert.InRange(input.Sender.CommandNumber - sent, 8, 12);
         Assert.True(zone.avatarRegistry!.TryGetPlayerInfo(local.userId, out var record));
-        road.Until(() => MathF.Abs(record.Position.X - moved.X) < 0.05f, "the room's snapshot of the moved avatar");
+        road.Until(() => MathF.Abs(record.Position.X - moved.X) < 0.05f, $"the room's snapshot of the moved avatar at {moved.X} (recorded {record.Position.X}, from {start.X})");
 
         // A page over the zone: the field's characters go, the avatar takes no touches.
         var merchant = FieldObject.FieldObjectList.OfType<MerchantSymbol>().First();
@@ -60,5 +62,27 @@ public sealed class ZoneSceneTests
         road.Until(() => road.Window<MyPageUIScript>() is not null, "the home page over the zone");
         Assert.False(merchant.GameObject.ActiveSelf);
         Assert.False(input.isInputEnabled);
+    }
+
+    [Fact]
+    public async Task The_zone_select_moves_to_a_room_of_the_chosen_zone_with_its_background_and_remembers_it()
+    {
+        await using var road = await InTheZoneAsync();
+        var screen = road.Window<ZoneUIScript>()!;
+
+        Assert.True(screen._zoneButton!.TryClick());
+        road.Until(() => road.Window<ZoneMenuUIScript>() is { Buttons.Count: > 0 }, "the zone select window");
+        var menu = road.Window<ZoneMenuUIScript>()!;
+        var ids = menu.Buttons.Select(b => b.ZoneId).ToList();
+        Assert.Equal(ids.OrderByDescending(i => i), ids);
+        var target = menu.Buttons.First(b => b.ZoneId != screen.CurrentZoneId);
+        Assert.True(target._button.TryClick());
+
+        road.Until(() => road.ArrivedIn(SceneType.Zone) && ZoneGameController.Current is { ZoneId: var z, localPlayer: not null } && z == target.ZoneId,
+            "the chosen zone", 60);
+        var zone = Talvorn.MasterRecords.MasterRecord.GetMasterOf<Kelvo.Darv.Master.Data.ZoneMB>().Get(target.ZoneId)!;
+        Assert.Equal(zone.name, road.Window<ZoneUIScript>()!._zoneName!.Value);
+        Assert.Equal(zone.imagePath, ZoneScene.FindBackgroundLoader()!.Transform.Children.Single().GameObject.Name);
+        Assert.Equal(target.ZoneId, PlayerPrefsUtil.GetLastZoneId());
     }
 }
