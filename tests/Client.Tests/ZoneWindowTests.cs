@@ -33,6 +33,20 @@ public class ZoneWindowTests
         Assert.Contains(walked.FindWidgets(TextMeshName), l => l.Text == StartupRouteDriver.PlayerName);
     }
 
+    [WindowFact]
+    public async Task The_zone_button_opens_the_zone_select_with_a_banner_a_zone()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var shot = live.RunRoute(ZoneRoutes.Select, frames: 60);
+
+        var names = shot.Widgets.Widgets.Where(w => w.Path.Contains("Content-ZoneMenu/ZoneList/", StringComparison.Ordinal) && w.Name == "Name").ToList();
+        Assert.NotEmpty(names);
+        Assert.All(names, n => Assert.False(string.IsNullOrEmpty(n.Text)));
+        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(names[0]), UITheme.TextTitle) > 100, names[0].Text);
+        Assert.Contains(ApplicationContext.LocaledTextResource.GetString("[CONGESTION_SETTING_TITLE]"), shot.FindWidget("Content-ZoneMenu/Congestion/CongestionButton/Label").Text);
+    }
+
     private const string TextMeshName = "TextMesh";
 
     /// <summary>The avatars' name labels, under the zone scene's avatar container.</summary>

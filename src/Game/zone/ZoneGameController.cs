@@ -35,7 +35,7 @@ public sealed partial class ZoneGameController : ISceneLoadable, IZoneAvatarRegi
     /// World units the camera stands below its zone height: the chat panel covers the screen's lower third,
     /// and the ground is framed above it.
     /// </summary>
-    public const float FieldOffsetY = -3.6f;
+    public const float FieldOffsetY = -4.2f;
 
     /// <summary>The zone whose arrival plays neither a preview nor an auto scenario.</summary>
     private const long FirstZoneId = 1;
