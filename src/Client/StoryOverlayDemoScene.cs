@@ -28,6 +28,8 @@ public static class StoryOverlayDemoScene
         if (EventSystem.Current is null) EventSystem.Install(host);
         PlaceholderScenes.Register(host.Scenes);
         host.Scenes.LoadSceneImmediate(SceneType.Zone.ToString());
+        // Without a zone room the zone scene stays empty: the zone's stand-in view marks it.
+        PlaceholderScenes.Build(host.Scenes.ActiveScene, SceneType.Zone);
         var ui = UIManager.Instance;
         ui.parameter = new Dictionary<string, object?>
         {
