@@ -96,6 +96,7 @@ public sealed partial class ZoneGameController : ISceneLoadable, IZoneAvatarRegi
     public override IObservable<Unit> Activate(Dictionary<string, object?> param)
     {
         net = PhotonConnection.Instance.SwitchToNewPeer() as ZoneNet;
+        WatchConnection();
         var zoneId = ZoneId;
         var uiType = UITypeOf(net?.zoneInfo);
         var screenParam = new Dictionary<string, object?>(StringComparer.Ordinal)
@@ -241,6 +242,8 @@ public sealed partial class ZoneGameController : ISceneLoadable, IZoneAvatarRegi
 
     public override IObservable<Unit> Deactivate(Dictionary<string, object?> param)
     {
+        _connectionWatch?.Dispose();
+        _connectionWatch = null;
         _zoneUIScript = null;
         var local = localPlayer;
         var position = local is { IsDestroyed: false } ? local.Transform.Position : (Vector3?)null;
@@ -280,7 +283,25 @@ public sealed partial class ZoneGameController : ISceneLoadable, IZoneAvatarRegi
     public void OnReconnected(ZoneNet zone, Hashtable? users)
     {
         net = zone;
+        WatchConnection();
         avatarRegistry?.AddAvatarList(users);
+    }
+
+    private IDisposable? _connectionWatch;
+
+    // The room connection closing while this scene holds it is a lost connection; a transfer leaves the scene first.
+    private void WatchConnection()
+    {
+        _connectionWatch?.Dispose();
+        var watched = net;
+        _connectionWatch = watched?.ClientStateStream
+            .Where(static s => s == ClientState.Disconnected)
+            .Take(1)
+            .ObserveOn(MainThreadScheduler.Instance)
+            .Subscribe(_ =>
+            {
+                if (ReferenceEquals(net, watched) && ReferenceEquals(Current, this)) OnPhotonDisconnected();
+            });
     }
 
     internal static ZoneMB? ZoneRecord(long zoneId) => MasterRecord.TryGetMasterOf<ZoneMB>()?.Get(zoneId);

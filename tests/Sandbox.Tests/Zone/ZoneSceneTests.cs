@@ -85,4 +85,21 @@ public sealed class ZoneSceneTests
         Assert.Equal(zone.imagePath, ZoneScene.FindBackgroundLoader()!.Transform.Children.Single().GameObject.Name);
         Assert.Equal(target.ZoneId, PlayerPrefsUtil.GetLastZoneId());
     }
+
+    [Fact]
+    public async Task A_lost_room_connection_rejoins_a_room_of_the_zone_keeping_the_players_avatar()
+    {
+        await using var road = await InTheZoneAsync();
+        var zone = ZoneGameController.Current!;
+        var lost = zone.net!;
+        var local = zone.localPlayer!;
+
+        lost.Disconnect();
+
+        road.Until(() => zone.net is { ClientState: Talvorn.Net.RoomClient.ClientState.Joined } now && !ReferenceEquals(now, lost), "a room joined again", 60);
+        Assert.Same(local, zone.localPlayer);
+        Assert.Same(zone, ZoneGameController.Current);
+        Assert.True(zone.avatarRegistry!.TryGetPlayerInfo(local.userId, out _));
+        Assert.Equal(1, zone.ZoneId);
+    }
 }
