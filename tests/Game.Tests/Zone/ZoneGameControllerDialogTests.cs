@@ -53,4 +53,27 @@ public sealed class ZoneGameControllerDialogTests : IDisposable
 
         Assert.Equal(UIManager.Localized("[EXITS_SAME_PRIVATE_ROOM_CONTENT]"), _f.UI.CurrentDialog!.Content);
     }
+
+    public static TheoryData<string, bool, long, string> Refusals => new()
+    {
+        // Room name, can move, zone id, the dialog's text.
+        { "", true, 101, "[LOGOUT_MSG]" },
+        { "zone-101-7", false, 101, "[BLOCKED_MSG]" },
+        { "pbattle-12x", true, 0, "[OTHER_PLAYER_MOVE_ERROR_MSG]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void Following_a_player_is_refused_with_its_reason(string roomName, bool canMove, long zoneId, string content)
+    {
+        var found = new FindFriendsResponseContract(new Dictionary<byte, object?>())
+        {
+            RoomNameList = [roomName], CanMoveList = [canMove], ZoneIdList = [zoneId], QuestIdList = [5], QuestGroupIdList = [6],
+        };
+
+        new ZoneGameController().TransferOtherPlayer(found, 0);
+        _f.Host.Step(2);
+
+        Assert.Equal(UIManager.Localized(content), _f.UI.CurrentDialog!.Content);
+    }
 }

@@ -104,3 +104,19 @@ public sealed class ZoneGameControllerTests : IDisposable
         Assert.Contains("RichLoginBonusDialogUIScript", UnbuiltScreens.Asked);
     }
 }
+
+public sealed class ZoneFollowTests
+{
+    [Theory]
+    [InlineData("pzone-100013", "100013")]
+    [InlineData("PBATTLE-42", "42")]
+    [InlineData("pbattle-", null)]
+    [InlineData("pzone-12a", null)]
+    [InlineData("pzone-../../x", null)]
+    [InlineData("pzone--5", "5")]
+    [InlineData("pzone-+5", null)]
+    [InlineData("pzone-99999999999999999999", null)]
+    [InlineData("pzone", null)]
+    public void Only_a_decimal_owner_id_of_a_private_room_name_is_followed(string roomName, string? owner) =>
+        Assert.Equal(owner, ZoneGameController.PrivateRoomOwner(roomName));
+}
