@@ -56,10 +56,12 @@ public sealed partial class ZoneGameController : IZoneEventSink
 
     public void RemoveUserFromFixedJobMap(long userId)
     {
-        long? job = null;
-        foreach (var (j, user) in FixedJobMap)
-            if (user == userId) job = j;
-        if (job is { } key) FixedJobMap.Remove(key);
+        foreach (var (job, user) in FixedJobMap)
+        {
+            if (user != userId) continue;
+            FixedJobMap.Remove(job);
+            return;
+        }
     }
 
     public void OnZoneUserCreatedEvent(ZoneUserCreatedEvent e) => avatarRegistry?.OnZoneUserCreatedEvent(e);
@@ -75,9 +77,7 @@ public sealed partial class ZoneGameController : IZoneEventSink
 
     public void OnPrivateZoneReadyEvent(PrivateZonePressedReadyEvent e)
     {
-        if (avatarRegistry is not { } registry) return;
-        if (registry.TryGetPlayerInfo(e.userId, out var info)) info.IsReady = e.isReady;
-        if (registry.FindPlayer(e.userId, out var player)) player.SetVisibleReadyIcon(e.isReady);
+        SetReady(e.userId, e.isReady);
         UpdateReadyUI();
     }
 
@@ -92,15 +92,40 @@ public sealed partial class ZoneGameController : IZoneEventSink
         UpdateReadyUI();
     }
 
-    public void OnPrivateBattleFinished(PrivateBattleFinished e) => UpdateReadyUI();
+    public void OnPrivateBattleFinished(PrivateBattleFinished e)
+    {
+        if (e.IsBattleNowFinished)
+        {
+            FixedJobMap.Clear();
+            BattlingJobIds = Array.Empty<long>();
+            ClearReady();
+        }
+        _zoneUIScript?.OnReceiveStartedQuest(0, 0);
+    }
     public void OnPrivateRoomServerAutoAdjustFixedEvent(PrivateRoomServerAutoAdjustFixedEvent e) => UpdateReadyUI();
     public void OnPrivateRoomFixedStatusEventForMember(PrivateRoomFixedStatusEventForMember e) => UpdateReadyUI();
-    public void OnPrivateZoneFixJobEvent(PrivateZoneFixJobEvent e) => UpdateReadyUI();
-    public void OnPrivateZoneUnFixJobEvent(PrivateZoneUnFixJobEvent e) => UpdateReadyUI();
+    public void OnPrivateZoneFixJobEvent(PrivateZoneFixJobEvent e)
+    {
+        if (!TryParseUser(e.UserId, out var user)) return;
+        // One job a member: a member who fixes another job gives the first up.
+        RemoveUserFromFixedJobMap(user);
+        FixedJobMap[e.JobId] = user;
+        SetReady(user, true);
+        UpdateReadyUI();
+    }
+
+    public void OnPrivateZoneUnFixJobEvent(PrivateZoneUnFixJobEvent e)
+    {
+        if (!TryParseUser(e.UserId, out var user)) return;
+        FixedJobMap.Remove(e.JobId);
+        SetReady(user, false);
+        UpdateReadyUI();
+    }
 
     public void OnPrivateZoneTurnOnUniqueJobModeEvent(PrivateZoneTurnOnUniqueJobMode e)
     {
         isPrivateRoomJobFixed = true;
+        ClearReady();
         UpdateReadyUI();
     }
 
@@ -108,7 +133,30 @@ public sealed partial class ZoneGameController : IZoneEventSink
     {
         isPrivateRoomJobFixed = false;
         FixedJobMap.Clear();
+        ClearReady();
         UpdateReadyUI();
+    }
+
+    // The user id comes as decimal text; one that is not is logged and its event skipped.
+    private static bool TryParseUser(string? text, out long user)
+    {
+        if (long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out user)) return true;
+        ZerynLogger.LogError("Private room job event with an unreadable user id: " + text);
+        return false;
+    }
+
+    private void SetReady(long user, bool isReady)
+    {
+        if (avatarRegistry is not { } registry) return;
+        if (registry.TryGetPlayerInfo(user, out var info)) info.IsReady = isReady;
+        if (registry.FindPlayer(user, out var player)) player.SetVisibleReadyIcon(isReady);
+    }
+
+    private void ClearReady()
+    {
+        if (avatarRegistry is not { } registry) return;
+        foreach (var info in registry.PlayerInfoList) info.IsReady = false;
+        foreach (var player in registry.CreatedPlayerInfoList) player.SetVisibleReadyIcon(false);
     }
 
     public void OnPressReadyButtonOperation(bool isReady)

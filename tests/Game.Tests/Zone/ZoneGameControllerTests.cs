@@ -120,3 +120,27 @@ public sealed class ZoneFollowTests
     public void Only_a_decimal_owner_id_of_a_private_room_name_is_followed(string roomName, string? owner) =>
         Assert.Equal(owner, ZoneGameController.PrivateRoomOwner(roomName));
 }
+
+public sealed class ZonePrivateJobTests
+{
+    private static PrivateZoneFixJobEvent Fix(long job, string? user) =>
+        new(new Talvorn.Net.RoomClient.Hashtable { [(byte)0] = job, [(byte)1] = user });
+
+    [Fact]
+    public void A_member_fixing_a_second_job_gives_the_first_up_and_an_unreadable_user_is_skipped()
+    {
+        var zone = new ZoneGameController();
+
+        zone.OnPrivateZoneFixJobEvent(Fix(1, "7"));
+        zone.OnPrivateZoneFixJobEvent(Fix(2, "8"));
+        zone.OnPrivateZoneFixJobEvent(Fix(3, "7"));
+        zone.OnPrivateZoneFixJobEvent(Fix(4, "seven"));
+        zone.OnPrivateZoneFixJobEvent(Fix(5, null));
+
+        Assert.Equal(new Dictionary<long, long> { [2] = 8, [3] = 7 }, zone.FixedJobMap);
+
+        zone.OnPrivateZoneUnFixJobEvent(new PrivateZoneUnFixJobEvent(new Talvorn.Net.RoomClient.Hashtable { [(byte)0] = 3L, [(byte)1] = "7" }));
+        zone.OnPrivateZoneTurnOffUniqueJobModeEvent(new PrivateZoneTurnOffUniqueJobMode(new Talvorn.Net.RoomClient.Hashtable()));
+        Assert.Empty(zone.FixedJobMap);
+    }
+}
