@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Talvorn.Engine.Core;
+using Talvorn.Engine.Rendering;
 using Talvorn.Engine.UI;
 
 namespace Talvorn.Client;
@@ -46,9 +47,26 @@ public static class WidgetSnapshot
         if (!go.ActiveInHierarchy) return;
         var path = parentPath.Length == 0 ? go.Name : parentPath + "/" + go.Name;
         if (go.Transform is RectTransform rect) widgets.Add(Record(go, rect, path, screenHeight));
+        else if (go.GetComponent<TextRenderer>() is { Text.Length: > 0 } text && Camera2D.Main is { } camera && camera.Sees(go.Layer))
+            widgets.Add(Record(go, text, camera, path, screenHeight));
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++) Visit(children[i].GameObject, path, screenHeight, widgets);
     }
+
+    // A line of world text, as the main camera shows it; its width is reckoned from the font size.
+    private static WidgetRecord Record(GameObject go, TextRenderer text, Camera2D camera, string path, int screenHeight)
+    {
+        var width = text.FontSize * WorldTextWidthPerChar * text.Text.Length;
+        var p = go.Transform.Position;
+        var topLeft = new Vector3(p.X - width * text.Pivot.X, p.Y + text.FontSize * (1f - text.Pivot.Y), 0f);
+        var bottomRight = new Vector3(p.X + width * (1f - text.Pivot.X), p.Y - text.FontSize * text.Pivot.Y, 0f);
+        var a = camera.WorldToScreenPoint(topLeft);
+        var b = camera.WorldToScreenPoint(bottomRight);
+        return new WidgetRecord(path, go.Name, nameof(TextRenderer), a.X, a.Y, b.X - a.X, b.Y - a.Y, text.Text, text.Color.ToHex());
+    }
+
+    /// <summary>Average advance of a character, in font sizes.</summary>
+    private const float WorldTextWidthPerChar = 0.55f;
 
     private static WidgetRecord Record(GameObject go, RectTransform rect, string path, int screenHeight)
     {

@@ -23,10 +23,15 @@ public sealed class LiveSandbox : IAsyncDisposable
     /// <summary>The client's own data folder (settings, downloaded content), kept across runs of this sandbox.</summary>
     public string ClientDirectory => Path.Combine(_root, "client");
 
-    public static async Task<LiveSandbox> StartAsync(string kit = "fresh", int? seed = null, DateTime? clock = null, TimeSpan? clockOffset = null)
+    /// <param name="walkers">Demo walkers in each public zone room; none unless asked.</param>
+    public static async Task<LiveSandbox> StartAsync(string kit = "fresh", int? seed = null, DateTime? clock = null, TimeSpan? clockOffset = null,
+        int walkers = 0)
     {
         var root = Directory.CreateTempSubdirectory("talvorn-live").FullName;
-        var options = new SandboxOptions { Port = 0, DataDirectory = Path.Combine(root, "sandbox"), Kit = kit, Clock = clock, ClockOffset = clockOffset };
+        var options = new SandboxOptions
+        {
+            Port = 0, DataDirectory = Path.Combine(root, "sandbox"), Kit = kit, Clock = clock, ClockOffset = clockOffset, Walkers = walkers,
+        };
         if (seed is { } s) options = options with { Seed = s };
         return new LiveSandbox(await SandboxServer.StartAsync(options), root);
     }

@@ -13,19 +13,16 @@ public class StartupRouteWindowTests
 
         var shot = live.RunRoute(StartupRoutes.Zone);
 
-        var texts = ApplicationContext.LocaledTextResource;
-        shot.AssertText("Placeholder-Zone/Arrived", texts.GetString("[ARRIVED]"));
-        shot.AssertPixels("Placeholder-Zone/Arrived", UITheme.TextSecondary, 150);
-        shot.AssertText("Placeholder-Zone/Heading", PlaceholderScenes.Heading(SceneType.Zone));
-        shot.AssertPixels("Placeholder-Zone/Heading", UITheme.TextTitle, 300);
-        Assert.StartsWith(StartupRouteDriver.PlayerName + "\n", shot.FindWidget("Placeholder-Zone/Detail").Text);
-        // Nearly every pixel of the arrival text's colour above the chat lies inside the rectangle its widget
-        // reports (the rest are edges of the other labels' glyphs; the chat's own labels are left out).
-        var chatTop = shot.FindWidget("Chat-UI/TopCanvas/ChatWindow").Y;
-        var frame = new Engine.Rendering.RectF(0, 0, shot.Image.Width, chatTop);
-        var inFrame = shot.CountPixels(frame, UITheme.TextSecondary);
-        var inWidget = shot.CountPixels("Placeholder-Zone/Arrived", UITheme.TextSecondary);
-        Assert.True(inWidget >= inFrame * 0.85, $"{inWidget} of the frame's {inFrame} arrival-coloured pixels lie in its widget");
+        const string zoneName = "Content-Zone/" + ZoneUIScript.ZoneNameName;
+        Assert.False(string.IsNullOrEmpty(shot.FindWidget(zoneName).Text));
+        shot.AssertPixels(zoneName, UITheme.TextTitle, 150);
+        Assert.Contains(shot.Widgets.Widgets, w => w.Name == "TextMesh" && w.Text == StartupRouteDriver.PlayerName);
+        // Nearly every pixel of the zone name's colour in its row lies inside the rectangle its widget reports.
+        var name = shot.FindWidget(zoneName);
+        var row = new Engine.Rendering.RectF(0, name.Y - 10, shot.Image.Width, name.Height + 20);
+        var inRow = shot.CountPixels(row, UITheme.TextTitle);
+        var inWidget = shot.CountPixels(zoneName, UITheme.TextTitle);
+        Assert.True(inWidget >= inRow * 0.85, $"{inWidget} of the row's {inRow} title-coloured pixels lie in its widget");
         var paths = live.Server.Requests.Select(r => r.Path).ToList();
         foreach (var path in new[] { "init/user/", "tutorial/user/", APIConstants.TUTORIAL_STEP, APIConstants.INFO_ROOM_REGIST })
             Assert.Contains(path, paths);

@@ -51,7 +51,7 @@ public static class ServiceBindings
 
     internal const BindingFlags HookFlags = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static;
 
-    private const string ZoneScene = "the zone scene is a placeholder; the zone controller binds it";
+    private const string ZoneScene = "the loaded zone controller";
 
     private static bool _bound;
 
@@ -87,9 +87,9 @@ public static class ServiceBindings
         Bound(typeof(RoomServices), nameof(RoomServices.TryHideLoadingView), "the UI manager"),
         Bound(typeof(RoomServices), nameof(RoomServices.ShowOneButtonDialog), "the UI manager"),
         Bound(typeof(RoomServices), nameof(RoomServices.CloseAllDialogs), "the UI manager"),
-        NotBuilt(typeof(RoomServices), nameof(RoomServices.FixedPrivateRoomMembers), ZoneScene),
-        NotBuilt(typeof(RoomServices), nameof(RoomServices.LocalZonePosition), ZoneScene),
-        NotBuilt(typeof(RoomServices), nameof(RoomServices.ZoneReconnected), ZoneScene),
+        Bound(typeof(RoomServices), nameof(RoomServices.FixedPrivateRoomMembers), ZoneScene),
+        Bound(typeof(RoomServices), nameof(RoomServices.LocalZonePosition), ZoneScene),
+        Bound(typeof(RoomServices), nameof(RoomServices.ZoneReconnected), ZoneScene),
 
         Bound(typeof(TransitionServices), nameof(TransitionServices.HideChatUI), "chat (ChatServices.Install): the chat manager"),
         Bound(typeof(TransitionServices), nameof(TransitionServices.ShowChatTab), "the chat manager"),
@@ -103,7 +103,8 @@ public static class ServiceBindings
         Own(typeof(SceneChangeCover), nameof(SceneChangeCover.Create), "the loading screen"),
         Own(typeof(SceneChangeCover), nameof(SceneChangeCover.SetSortingOrder), "the loading screen's sorting"),
         Own(typeof(ResourceManager), nameof(ResourceManager.PlatformApiLevel), "none: a desktop has no platform API level"),
-        NotBuilt(typeof(BackgroundNpcPlacement), nameof(BackgroundNpcPlacement.CreateNpc), "the zone characters are not built"),
+        Bound(typeof(BackgroundNpcPlacement), nameof(BackgroundNpcPlacement.CreateNpc), "the zone characters (ZoneNpcObject.Place)"),
+        NotBuilt(typeof(QuestSymbol), nameof(QuestSymbol.UpdateMark), "the quests' progress marks are not built"),
 
         Later(typeof(QuestScenarioServices), nameof(QuestScenarioServices.LoadScenarioSceneAdditive), "the story scene, when the placeholder scenes register"),
         NotBuilt(typeof(QuestScenarioServices), nameof(QuestScenarioServices.StartTutorialInZoneLoaded), "the system tutorials are not built"),
@@ -127,7 +128,7 @@ public static class ServiceBindings
         Own(typeof(SoundManager), nameof(SoundManager.ClipSource), "the resource manager's audio clips"),
         Own(typeof(LoadingUIScript), nameof(LoadingUIScript.RandomIndex), "a random postcard"),
         Own(typeof(ToastCombatPower), nameof(ToastCombatPower.BattlePowers), "the cached user data's battle powers"),
-        NotBuilt(typeof(CameraController), nameof(CameraController.ZoneZoomRange), ZoneScene),
+        Bound(typeof(CameraController), nameof(CameraController.ZoneZoomRange), ZoneScene),
         Own(typeof(WebViewQuery), nameof(WebViewQuery.UtcNow), "the device clock of the help pages' query"),
         Own(typeof(ExternalBrowser), nameof(ExternalBrowser.Launcher), "the system browser"),
         Own(typeof(TitleScript), nameof(TitleScript.RunningVersion), "the application version"),
@@ -181,6 +182,13 @@ public static class ServiceBindings
         ContentDialogs.InGameDownloadDialogOpener = DownloadProgressInGameDialogUIScript.OpenWithProgressBar;
         ItemUtil.ZoneHeaderSetCurrency = static (zone, currency) => zone._zoneHeader?.SetCurrency(currency);
         ChatServices.Install();
+
+        RoomServices.FixedPrivateRoomMembers = static () => ZoneGameController.Current?.FixedPrivateRoomMembers();
+        RoomServices.LocalZonePosition = static () => ZoneGameController.Current?.LocalZonePosition();
+        RoomServices.ZoneReconnected = static (zone, users) => ZoneGameController.Current?.OnReconnected(zone, users);
+        BackgroundNpcPlacement.CreateNpc = ZoneNpcObject.Place;
+        CameraController.ZoneZoomRange = static () => ZoneGameController.Current?.GetCameraZoomRatioRange()
+                                                      ?? (CameraController.DEFAULT_MIN_ZOOM_RATIO, CameraController.DEFAULT_MAX_ZOOM_RATIO);
     }
 
     /// <summary>The hooks that should be bound and still hold their defaults.</summary>

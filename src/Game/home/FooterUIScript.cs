@@ -374,11 +374,13 @@ public sealed partial class FooterUIScript : WindowBase, ICodeTemplate
     }
 
     /// <summary>
-    /// Enters or leaves page mode. Without the zone's controller only the other players' layer is set
+    /// Enters or leaves page mode: the zone keeps only the field objects shown on pages and stops taking
+    /// touches while a page covers it. Without the zone's controller only the other players' layer is set
     /// visible on the main camera.
     /// </summary>
     public void SetDisplayPageMode(bool isPage)
     {
+        ZoneGameController.Current?.SetPageMode(isPage);
         if (Cameras() is not { } camera) return;
         camera.SwitchLayer(CameraType.Main, true, LayerMaskUtil.PlayerOtherLayer);
         if (isPage) _cameraZoomRatio = camera.ZoomRatio;

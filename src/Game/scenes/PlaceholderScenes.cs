@@ -11,7 +11,8 @@ using Talvorn.UI;
 namespace Talvorn;
 
 /// <summary>
-/// Small stand-ins for the scenes not built yet (tutorial, tutorial battle, zone, battle): each
+/// Small stand-ins for the scenes not built yet (tutorial, tutorial battle), after the real zone, battle and
+/// story scenes: each
 /// says where the player arrived, so the whole road from the title runs. A scene registered already (the
 /// real one) is left alone. Stories launched from a quest play over the current scene in the
 /// <see cref="ScenarioScene"/>.
@@ -36,6 +37,7 @@ public static class PlaceholderScenes
     {
         ScenarioScene.Register(scenes);
         BattleScene.Register(scenes);
+        ZoneScene.Register(scenes);
         foreach (var type in Types)
         {
             var name = type.ToString();

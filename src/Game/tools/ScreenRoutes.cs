@@ -20,6 +20,7 @@ public static class ScreenRoutes
         AvatarEditorRoutes.Register();
         GachaRoutes.Register();
         BattleRoutes.Register();
+        ZoneRoutes.Register();
     }
 
     /// <summary>The route names, in the order they were registered.</summary>

@@ -150,9 +150,14 @@ public sealed class StartupRouteDriver
         ZerynLogger.LogError(Failure);
     }
 
-    /// <summary>The switch into a placeholder scene of this type has finished and no loading view is left.</summary>
+    /// <summary>The switch into a scene of this type (the zone, or a placeholder) has finished and no loading view is left.</summary>
     public static bool HasArrivedIn(SceneType type) =>
-        SceneLoader.loadedController is PlaceholderSceneController { IsLoadComplete: true } controller && controller.Type == type
+        SceneLoader.loadedController switch
+        {
+            PlaceholderSceneController { IsLoadComplete: true } placeholder => placeholder.Type == type,
+            ZoneGameController { IsLoadComplete: true } => type == SceneType.Zone,
+            _ => false,
+        }
         && GameHost.Current?.Scenes.ActiveScene.Name == SceneName(type) && UIManager.Instance.LoadingViewCount == 0;
 
     // Asked every frame: the names are made once.

@@ -10,19 +10,15 @@ public static class StartupRoutes
 
     public static void Register()
     {
-        ScreenRoutes.Register(Zone, "the zone placeholder the start-up arrives in", static () => { }, ZoneShown);
+        ScreenRoutes.Register(Zone, "the zone the start-up arrives in: its background, the player's avatar and the others of the room", static () => { }, ZoneShown);
         ScreenRoutes.Register(TitleNotices, "the title's notices: back to the title from the zone, tap, the loading window's notice dialog",
             BackToTitle, TitleNoticesShown);
     }
 
     private static bool ZoneShown() =>
-        StartupRouteDriver.HasArrivedIn(SceneType.Zone) && UIManager.Instance.currentWindowInfo?.component is ZoneUIScript;
+        StartupRouteDriver.HasArrivedIn(SceneType.Zone) && UIManager.Instance.currentWindowInfo?.component is ZoneUIScript && ZoneRoutes.AvatarsShown();
 
-    // The zone placeholder's own button leads back to the title.
-    private static void BackToTitle()
-    {
-        if (StartupRouteDriver.FindPlaceholderView() is { } view) view._actionButton.TryClick();
-    }
+    private static void BackToTitle() => SceneLoader.ChangeScene(SceneType.Title);
 
     // The title's loading window asks for the notices as it opens; the start button is not pressed on this road.
     private static bool TitleNoticesShown()

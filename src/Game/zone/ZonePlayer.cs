@@ -52,6 +52,9 @@ public sealed class ZonePlayer : BaseCharacter, IZonePlayer
     public GameObject? ReadyIcon => _readyIcon;
     public bool IsLocalPlayer => _isLocalPlayer;
 
+    /// <summary>The local avatar's touch input; none on other users' avatars.</summary>
+    public ZonePlayerInput? Input { get; private set; }
+
     public void Init(long uid, bool isLocalPlayer)
     {
         IsReady = false;
@@ -80,8 +83,9 @@ public sealed class ZonePlayer : BaseCharacter, IZonePlayer
         }
         if (isLocalPlayer)
         {
-            // The touch input comes with the zone's input handling; the camera follows the avatar.
+            // The local avatar walks by touch; the camera follows it.
             _stateHandler = AddComponent<ZonePlayerPredicted>();
+            Input = GetComponent<ZonePlayerInput>() ?? AddComponent<ZonePlayerInput>();
             CameraController.Instance.TrackingTarget = Transform;
         }
         else

@@ -30,7 +30,7 @@ public sealed class ZonePlayerFactory : IZonePlayerFactory
             ZerynLogger.LogWarning("ZonePlayer does not createed :: avatar pool");
             return null;
         }
-        var path = ConfigData.Instance.playerContainerPath;
+        var path = ConfigData.Loaded.playerContainerPath;
         var container = string.IsNullOrEmpty(path) ? null : ResourceManager.Instance.LoadAsset<GameObject>(path);
         if (container is null)
         {

@@ -16,12 +16,21 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate
     /// <summary>Whether the panel-mission mark shows.</summary>
     public bool IsPanelMissionMarkShown { get; private set; }
 
-    public override void Init(WindowInfo info) => InitMenu(info);
+    public override void Init(WindowInfo info)
+    {
+        InitZone(info);
+        InitMenu(info);
+        if (UIType == ZoneUIType.Common) InitCommon();
+        else if (_zoneButton is not null) _zoneButton.GameObject.SetActive(false);
+    }
 
     public static GameObject BuildTemplate()
     {
         var root = UIBuilder.Root("Content-Zone");
-        BuildMenu(root, root.AddComponent<ZoneUIScript>());
+        var zone = root.AddComponent<ZoneUIScript>();
+        BuildMenu(root, zone);
+        BuildZoneName(root, zone);
+        BuildCommon(root, zone);
         AddEquipmentButtons(root.Transform);
         return root;
     }
@@ -57,11 +66,16 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate
         SetMenuBadge();
         // Nothing waits on it: a failed request has had the API client's own handling.
         MQConnectionManager.ReconnectMQ().Subscribe(static _ => { }, static _ => { });
+        OpenZone();
     }
 
-    public override void Back(WindowInfo info) { }
+    public override void Back(WindowInfo info) => BackZone();
 
-    public override void Close(WindowInfo info) => ChatManager.Instance.HideUI();
+    public override void Close(WindowInfo info)
+    {
+        ChatManager.Instance.HideUI();
+        CloseZone();
+    }
 
     public void SetMenuBadge()
     {

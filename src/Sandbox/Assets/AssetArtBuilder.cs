@@ -51,6 +51,7 @@ public static class AssetArtBuilder
         // Reward kinds whose rows name no picture show a fixed icon.
         paths.UnionWith(RewardIconPaths.KindIcons);
         paths.UnionWith(Talvorn.UI.ItemReceiveResultUIScript.RowIconPaths);
+        paths.UnionWith(ZonePlayerInput.IndicatorPaths);
         for (var e = 1; e <= 6; e++) paths.Add(ElementIconFolder + e.ToString(CultureInfo.InvariantCulture));
         // The battle's status bars name the element icon by the element's name.
         foreach (var element in Enum.GetValues<ElementAffinity>())
@@ -123,6 +124,7 @@ public static class AssetArtBuilder
         if (path.StartsWith(ThumbnailArt.EquipmentFolder, StringComparison.Ordinal)) return Png(path, ThumbnailArt.Item(path));
         if (FixedAssetPaths.IsTemporalParticle(path)) return new[] { ParticleArt.Draw(path) };
         if (GachaArt.IsEffectSprite(path)) return Png(path, GachaArt.Sprite(path));
+        if (IndicatorArt.IsIndicator(path)) return Png(path, IndicatorArt.Draw(path));
         if (FixedAssetPaths.IsEffect(path)) return EffectClipArt.Draw(path, activation.Contains(path));
         switch (top)
         {
@@ -149,6 +151,8 @@ public static class AssetArtBuilder
 
     // A background template beside its three layer sprites; zone backgrounds are twice the screen wide.
     // Spots are world units from the template's origin, the middle ground's centre.
+    private const string BehindCharacters = "Background";
+
     private static IEnumerable<AssetArt> LayeredBackground(string path, bool zone, IReadOnlyList<Vector2>? spots = null)
     {
         var width = zone ? BackgroundArt.ZoneWidth : BackgroundArt.ScreenWidth;
@@ -161,8 +165,12 @@ public static class AssetArtBuilder
         {
             layers =
             {
-                new BackgroundLayerTemplate { name = "Background", sprite = far, scrollRate = zone ? 0.4f : 1f, sortingOrder = 0 },
-                new BackgroundLayerTemplate { name = BackgroundTemplate.MiddlegroundName, sprite = middle, scrollRate = 1f, sortingOrder = 10 },
+                // Behind the characters; the near strip passes in front of them.
+                new BackgroundLayerTemplate { name = "Background", sprite = far, scrollRate = zone ? 0.4f : 1f, sortingOrder = 0, sortingLayer = BehindCharacters },
+                new BackgroundLayerTemplate
+                {
+                    name = BackgroundTemplate.MiddlegroundName, sprite = middle, scrollRate = 1f, sortingOrder = 10, sortingLayer = BehindCharacters,
+                },
                 new BackgroundLayerTemplate
                 {
                     name = "Foreground", sprite = near, y = -(h - BackgroundArt.NearHeight) / 2f,
@@ -176,6 +184,8 @@ public static class AssetArtBuilder
             template.edgeMinX = -width / 2f;
             template.edgeMaxX = width / 2f;
             template.edgeY = BackgroundArt.WalkEdgeY;
+            // The rooms keep avatars on the same ground.
+            template.floorY = WorldUnits.ToPixels(Rooms.ZoneWalkArea.Demo.Min.Y);
         }
         return new[]
         {

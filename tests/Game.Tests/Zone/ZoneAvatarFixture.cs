@@ -37,7 +37,7 @@ internal sealed class ZoneAvatarFixture : IDisposable
     {
         Avatar = new AvatarFixture(ZoneAnimations);
         Avatar.Masters.Set(new EmotionMB { id = Wave, animationName = WaveMotion });
-        ConfigData.Instance.playerContainerPath = "System/PlayerContainer";
+        ConfigData.Loaded.playerContainerPath = "System/PlayerContainer";
         AvatarPool.Instance.Initialize();
     }
 

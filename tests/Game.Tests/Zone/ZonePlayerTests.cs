@@ -317,7 +317,7 @@ public sealed class ZonePlayerTests : IDisposable
     public void Without_a_container_template_the_factory_gives_none_and_logs()
     {
         using var log = new LogCapture();
-        ConfigData.Instance.playerContainerPath = "";
+        ConfigData.Loaded.playerContainerPath = "";
 
         Assert.Null(_f.Factory.CreatePlayer(5, Vector3.Zero));
         Assert.True(log.Has(LogLevel.Warning, "ZonePlayer does not createed :: tempPlayer"));
@@ -334,7 +334,7 @@ public sealed class ZonePlayerFactoryWithoutSkeletonTests
             SharpZipUtil.Zip(JsonConvert.SerializeObject(new AllAssetBundleNames())));
         content.Manager.Init();
         using var log = new LogCapture();
-        ConfigData.Instance.playerContainerPath = "System/PlayerContainer";
+        ConfigData.Loaded.playerContainerPath = "System/PlayerContainer";
 
         var player = new ZonePlayerFactory().CreatePlayer(5, Vector3.Zero);
 

@@ -109,7 +109,12 @@ internal sealed class StartupRoad : IAsyncDisposable
     }
 
     public bool ArrivedIn(SceneType type) =>
-        SceneLoader.loadedController is PlaceholderSceneController { Type: var t, IsLoadComplete: true } && t == type
+        SceneLoader.loadedController switch
+        {
+            PlaceholderSceneController { Type: var t, IsLoadComplete: true } => t == type,
+            ZoneGameController { IsLoadComplete: true } => type == SceneType.Zone,
+            _ => false,
+        }
         && Api.Host.Scenes.ActiveScene.Name == type.ToString() && UIManager.Instance.LoadingViewCount == 0;
 
     /// <summary>The API paths the client sent since the last clear, in order.</summary>

@@ -55,10 +55,11 @@ public sealed class TransitionRouteTests
 
         TransitionPageUtil.TransitionPage(type, 0, completeCallback: () => completed++);
 
-        // The menus are still to come: reaching one is the unbuilt-screen line with its name.
-        road.Until(() => UnbuiltScreens.Asked.Contains(menu) || TermOutShown(), menu);
+        // A menu still to come is reached as the unbuilt-screen line with its name; a built one opens.
+        bool Reached() => UnbuiltScreens.Asked.Contains(menu) || UIManager.Instance.currentWindowInfo?.component.GetType().Name == menu;
+        road.Until(() => Reached() || TermOutShown(), menu);
         Assert.False(TermOutShown());
-        Assert.Contains(menu, UnbuiltScreens.Asked);
+        Assert.True(Reached(), menu);
         if (type != TransferSpotType.MainZoneMenu) Assert.Equal(1, completed);
     }
 }

@@ -30,7 +30,7 @@ public sealed class ZonePlayerOnPublishedContentTests : IDisposable
         }
         ResourceManager.Instance.ResetInitFlag();
         ResourceManager.Instance.Init();
-        ConfigData.Instance.playerContainerPath = "System/PlayerContainer";
+        ConfigData.Loaded.playerContainerPath = "System/PlayerContainer";
     }
 
     public void Dispose()

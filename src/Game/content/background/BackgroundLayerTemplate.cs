@@ -25,4 +25,8 @@ public sealed class BackgroundLayerTemplate
 
     [JsonProperty("sortingOrder")]
     public int sortingOrder { get; set; }
+
+    /// <summary>The sorting layer's name; none keeps the renderer's default, in front of the characters.</summary>
+    [JsonProperty("sortingLayer")]
+    public string? sortingLayer { get; set; }
 }

@@ -87,7 +87,7 @@ public sealed class BackgroundLoader : Component
             ZerynLogger.LogError("Middleground object not found in Zone prefab");
             return;
         }
-        var npcPath = ConfigData.Instance.zoneNpcPath;
+        var npcPath = ConfigData.Loaded.zoneNpcPath;
         foreach (var id in ids)
         {
             var npc = string.IsNullOrEmpty(npcPath) ? null : ResourceManager.Instance.LoadAsset<GameObject>(npcPath);

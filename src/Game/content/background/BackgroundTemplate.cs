@@ -4,8 +4,8 @@ namespace Talvorn;
 
 /// <summary>
 /// A background object template as content bundles carry it (a ".prefab" JSON asset): layers of
-/// sprites from back to front, each with its parallax rate, and the walkable span of a zone as the
-/// edge that bounds the camera. Positions are in pixels from the background's origin, y up; the builder
+/// sprites from back to front, each with its parallax rate, the walkable span of a zone as the
+/// edge that bounds the camera, and the walls round its ground. Positions are in pixels from the background's origin, y up; the builder
 /// turns them into world units.
 /// </summary>
 public sealed class BackgroundTemplate
@@ -26,6 +26,16 @@ public sealed class BackgroundTemplate
     [JsonProperty("edgeY")]
     public float edgeY { get; set; }
 
+    /// <summary>
+    /// Bottom of the walkable ground; below the edge's height, the ground between them is walled in at the
+    /// edge's two ends and along both lines.
+    /// </summary>
+    [JsonProperty("floorY")]
+    public float? floorY { get; set; }
+
     [JsonIgnore]
     public bool HasEdge => edgeMaxX > edgeMinX;
+
+    [JsonIgnore]
+    public bool HasWalls => HasEdge && floorY < edgeY;
 }

@@ -14,6 +14,11 @@ namespace Talvorn;
 /// </summary>
 public static class BackgroundTemplateBuilder
 {
+    public const string WallsName = "Walls";
+
+    /// <summary>Pixels the walls stand outside the walkable ground.</summary>
+    public const float WallMargin = 2f;
+
     /// <summary>A fresh background object, or none (logged) when the path has no template.</summary>
     public static GameObject? Instantiate(string bgPath)
     {
@@ -45,6 +50,7 @@ public static class BackgroundTemplateBuilder
             go.Transform.LocalPosition = new Vector3(position, 0f);
             var renderer = go.AddComponent<SpriteRenderer>();
             renderer.SortingOrder = layer.sortingOrder;
+            if (!string.IsNullOrEmpty(layer.sortingLayer)) renderer.SortingLayerName = layer.sortingLayer;
             if (!string.IsNullOrEmpty(layer.sprite)) renderer.Sprite = loadSprite(layer.sprite);
             if (layer.scrollRate != 1f) go.AddComponent<HorizontalParallaxScroller>().IntentedScrollRate = layer.scrollRate;
         }
@@ -55,6 +61,19 @@ public static class BackgroundTemplateBuilder
             edge.AddComponent<EdgeCollider2D>().Points = new[]
             {
                 WorldUnits.FromPixels(template.edgeMinX, template.edgeY), WorldUnits.FromPixels(template.edgeMaxX, template.edgeY),
+            };
+        }
+        if (template.HasWalls)
+        {
+            var walls = new GameObject(WallsName);
+            walls.Transform.SetParent(root.Transform);
+            // Just outside the ground, so one who stands on its border is inside and can walk off it.
+            var (left, right) = (template.edgeMinX - WallMargin, template.edgeMaxX + WallMargin);
+            var (top, bottom) = (template.edgeY + WallMargin, template.floorY!.Value - WallMargin);
+            walls.AddComponent<EdgeCollider2D>().Points = new[]
+            {
+                WorldUnits.FromPixels(left, bottom), WorldUnits.FromPixels(left, top), WorldUnits.FromPixels(right, top),
+                WorldUnits.FromPixels(right, bottom), WorldUnits.FromPixels(left, bottom),
             };
         }
         return root;

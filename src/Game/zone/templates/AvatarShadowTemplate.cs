@@ -22,7 +22,7 @@ public sealed class AvatarShadowTemplate : ICodeTemplate
         var shape = go.AddComponent<ShapeRenderer>();
         shape.Size = ShadowSize;
         shape.CornerRadius = ShadowSize.Y / 2f;
-        var configured = ConfigData.Instance.shadowColor;
+        var configured = ConfigData.Loaded.shadowColor;
         shape.Color = string.IsNullOrEmpty(configured) ? FallbackColor : AvatarAnimationAsset.ParseHtmlColor(configured);
         shape.SortingLayerName = CharacterAnimationBase.CHARACTER_SORTING_LAYER;
         shape.SortingOrder = ShadowSortingOrder;

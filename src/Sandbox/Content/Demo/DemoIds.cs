@@ -37,6 +37,8 @@ internal static class DemoIds
     // Zones and areas.
     public const long AreaMeadow = 1;
     public const long AreaHighlands = 2;
+    /// <summary>The zone a player enters before any other: the client's default.</summary>
+    public const long ZoneCrossroads = 1;
     public const long ZoneMeadowGate = 101;
     public const long ZoneMeadowWoods = 102;
     public const long ZoneHighlandPass = 103;

@@ -16,6 +16,7 @@ internal static class DemoZoneContent
 {
     private static readonly (long Id, string Name, ZoneType Type)[] Zones =
     {
+        (ZoneCrossroads, "Crossroads", ZoneType.Chapter),
         (ZoneMeadowGate, "Meadow Gate", ZoneType.Chapter),
         (ZoneMeadowWoods, "Whisper Woods", ZoneType.Chapter),
         (ZoneHighlandPass, "Highland Pass", ZoneType.Chapter),
@@ -27,6 +28,8 @@ internal static class DemoZoneContent
 
     /// <summary>Height of the walkable edge the zone backgrounds draw, in world units.</summary>
     public static readonly float WalkY = WorldUnits.FromPixels(BackgroundArt.WalkEdgeY);
+
+    private const float NpcScale = 0.45f;
 
     private const long NpcQuestBoard = 1;
     private const long NpcMerchant = 2;
@@ -91,7 +94,7 @@ internal static class DemoZoneContent
             zoneExchangeItemIds = id == ZoneMeadowGate ? DemoItemContent.MainShopOffers.ToList() : new List<long>(),
             zoneNpcObjectIdList = id switch
             {
-                ZoneMeadowGate => new List<long> { NpcQuestBoard, NpcMerchant, NpcGuide, NpcTailor },
+                ZoneMeadowGate or ZoneCrossroads => new List<long> { NpcQuestBoard, NpcMerchant, NpcGuide, NpcTailor },
                 ZoneHarbour => new List<long> { NpcAngler },
                 _ => new List<long>(),
             },
@@ -144,8 +147,8 @@ internal static class DemoZoneContent
 
     private static void AddNpcObjects(DemoTableSet set)
     {
-        set.Add(new ZoneNpcObjectDisplayMB { id = 1, characterName = "Mira the Merchant", characterNamePosition = DemoStats.Point(0f, 1.4f) });
-        set.Add(new ZoneNpcObjectDisplayMB { id = 2, characterName = "Old Tam", characterNamePosition = DemoStats.Point(0f, 1.5f) });
+        set.Add(new ZoneNpcObjectDisplayMB { id = 1, characterName = "Mira the Merchant", characterNamePosition = DemoStats.Point(0f, 1.8f) });
+        set.Add(new ZoneNpcObjectDisplayMB { id = 2, characterName = "Old Tam", characterNamePosition = DemoStats.Point(0f, 1.8f) });
 
         set.Add(Npc(NpcQuestBoard, SymbolType.QuestSymbol, DemoStats.Point(-3f, WalkY), "Zone/Npc/QuestBoard", TransferSpotType.None, 0,
             questGroupId: 1011, shortScenarioId: 0, displayId: 0));
@@ -164,21 +167,22 @@ internal static class DemoZoneContent
     {
         id = id,
         category = ZoneNpcCategory.None,
-        tapGuidePosition = DemoStats.Point(position.x, position.y + 0.8f),
+        // Offsets from the character's place; the character art is drawn at under half its size beside the avatars.
+        tapGuidePosition = DemoStats.Point(0f, 1.5f),
         tapGuideScale = DemoStats.Point(1f, 1f),
         prefPath = prefab,
         symbolType = symbol,
         transferSpotType = transfer,
         transitionId = transitionId,
-        symbolPosition = DemoStats.Point(position.x, position.y + 1.2f),
+        symbolPosition = DemoStats.Point(0f, 2.15f),
         symbolRotationZ = 0f,
         symbolDisplay = symbol != SymbolType.None,
         characterPosition = position,
-        characterScale = DemoStats.Point(1f, 1f),
+        characterScale = DemoStats.Point(NpcScale, NpcScale),
         characterRotationZ = 0f,
         animationName = "idle",
-        colliderCenterPosition = DemoStats.Point(0f, 0.4f),
-        colliderSize = DemoStats.Point(1.2f, 1.6f),
+        colliderCenterPosition = DemoStats.Point(0f, 0.7f),
+        colliderSize = DemoStats.Point(0.9f, 1.5f),
         questGroupId = questGroupId,
         shortScenarioId = shortScenarioId,
         sortingLayer = SortingLayers.Character,

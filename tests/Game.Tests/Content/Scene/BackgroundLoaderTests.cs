@@ -33,7 +33,7 @@ public sealed class BackgroundLoaderTests : IDisposable
         get
         {
             if (_loader is not null) return _loader;
-            ConfigData.Instance.zoneNpcPath = NpcTemplate;
+            ConfigData.Loaded.zoneNpcPath = NpcTemplate;
             return _loader = new GameObject("Background").AddComponent<BackgroundLoader>();
         }
     }

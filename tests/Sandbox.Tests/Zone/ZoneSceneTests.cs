@@ -1,0 +1,105 @@
+using System.Numerics;
+using Talvorn.Engine.Core;
+using Talvorn.Sandbox.Tests.Startup;
+using Talvorn.UI;
+
+namespace Talvorn.Sandbox.Tests.Zone;
+
+/// <summary>The zone scene on the real start-up: the controller, the avatar, the field and a drag reaching the room.</summary>
+public sealed class ZoneSceneTests
+{
+    private static async Task<StartupRoad> InTheZoneAsync()
+    {
+        var road = await StartupRoad.StartAsync();
+        road.TapTitle();
+        road.PassFirstStartDialogs();
+        road.PassNewPlayerScreensAndStart();
+        road.Until(() => road.ArrivedIn(SceneType.Tutorial), "the tutorial placeholder", 60);
+        foreach (var root in road.Api.Host.Scenes.ActiveScene.RootObjects)
+            root.GetComponent<PlaceholderSceneView>()?.OnAction();
+        road.Until(() => road.ArrivedIn(SceneType.Zone) && ZoneGameController.Current?.localPlayer?.CharacterAnimation is not null, "the zone with the avatar", 60);
+        return road;
+    }
+
+    [Fact]
+    public async Task The_player_arrives_dressed_in_the_zone_with_its_characters_and_a_drag_walks_the_avatar_in_the_room()
+    {
+        await using var road = await InTheZoneAsync();
+        var zone = ZoneGameController.Current!;
+        var screen = road.Window<ZoneUIScript>()!;
+        var local = zone.localPlayer!;
+
+        Assert.Equal(1, screen.CurrentZoneId);
+        Assert.Equal("Crossroads", screen._zoneName!.Value);
+        Assert.Same(local.Transform, CameraController.Instance.TrackingTarget);
+        Assert.Equal(ZoneGameController.FieldOffsetY, CameraController.Instance.OffsetY);
+        Assert.True(InputSource.isEnabled);
+        Assert.Contains(FieldObject.FieldObjectList, f => f is MerchantSymbol);
+        Assert.NotNull(ZoneScene.FindBackgroundLoader()!.GameObject.GetComponentInChildren<Talvorn.Engine.Physics.EdgeCollider2D>());
+
+        // A second of dragging to the right: the avatar runs, one move goes out per 0.1 s of drag time, the room follows.
+        var input = local.Input!;
+        var start = local.Transform.Position;
+        var sent = input.Sender!.CommandNumber;
+        var touch = new Vector2(road.Api.Host.ScreenWidth / 2f, road.Api.Host.ScreenHeight * 0.6f);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            input.OnDragged(new TouchInfo(touch, touch + new Vector2(200f, 0f)));
+            road.Api.Host.Step(1);
+            // The room lets a runner cover only the ground its own clock allows since the last move.
+            Thread.Sleep(16);
+        }
+        input.OnTapOuted(new TouchInfo(touch, false));
+        var moved = local.Transform.Position;
+        Assert.InRange(moved.X - start.X, 1f, ZonePlayerInput.RUN_SPEED * 1.2f);
+        Assert.InRange(input.Sender.CommandNumber - sent, 8, 12);
+        Assert.True(zone.avatarRegistry!.TryGetPlayerInfo(local.userId, out var record));
+        road.Until(() => MathF.Abs(record.Position.X - moved.X) < 0.05f, $"the room's snapshot of the moved avatar at {moved.X} (recorded {record.Position.X}, from {start.X})");
+
+        // A page over the zone: the field's characters go, the avatar takes no touches.
+        var merchant = FieldObject.FieldObjectList.OfType<MerchantSymbol>().First();
+        screen._menuButton.TryClick();
+        road.Until(() => road.Window<MyPageUIScript>() is not null, "the home page over the zone");
+        Assert.False(merchant.GameObject.ActiveSelf);
+        Assert.False(input.isInputEnabled);
+    }
+
+    [Fact]
+    public async Task The_zone_select_moves_to_a_room_of_the_chosen_zone_with_its_background_and_remembers_it()
+    {
+        await using var road = await InTheZoneAsync();
+        var screen = road.Window<ZoneUIScript>()!;
+
+        Assert.True(screen._zoneButton!.TryClick());
+        road.Until(() => road.Window<ZoneMenuUIScript>() is { Buttons.Count: > 0 }, "the zone select window");
+        var menu = road.Window<ZoneMenuUIScript>()!;
+        var ids = menu.Buttons.Select(b => b.ZoneId).ToList();
+        Assert.Equal(ids.OrderByDescending(i => i), ids);
+        var target = menu.Buttons.First(b => b.ZoneId != screen.CurrentZoneId);
+        Assert.True(target._button.TryClick());
+
+        road.Until(() => road.ArrivedIn(SceneType.Zone) && ZoneGameController.Current is { ZoneId: var z, localPlayer: not null } && z == target.ZoneId,
+            "the chosen zone", 60);
+        var zone = Talvorn.MasterRecords.MasterRecord.GetMasterOf<Kelvo.Darv.Master.Data.ZoneMB>().Get(target.ZoneId)!;
+        Assert.Equal(zone.name, road.Window<ZoneUIScript>()!._zoneName!.Value);
+        Assert.Equal(zone.imagePath, ZoneScene.FindBackgroundLoader()!.Transform.Children.Single().GameObject.Name);
+        Assert.Equal(target.ZoneId, PlayerPrefsUtil.GetLastZoneId());
+    }
+
+    [Fact]
+    public async Task A_lost_room_connection_rejoins_a_room_of_the_zone_keeping_the_players_avatar()
+    {
+        await using var road = await InTheZoneAsync();
+        var zone = ZoneGameController.Current!;
+        var lost = zone.net!;
+        var local = zone.localPlayer!;
+
+        lost.Disconnect();
+
+        road.Until(() => zone.net is { ClientState: Talvorn.Net.RoomClient.ClientState.Joined } now && !ReferenceEquals(now, lost), "a room joined again", 60);
+        Assert.Same(local, zone.localPlayer);
+        Assert.Same(zone, ZoneGameController.Current);
+        Assert.True(zone.avatarRegistry!.TryGetPlayerInfo(local.userId, out _));
+        Assert.Equal(1, zone.ZoneId);
+    }
+}
