@@ -91,6 +91,8 @@ public sealed class HomeMenuTests
             p.Gacha.Details.Add(new UserGachaBoxDetailInfo { gachaBoxDetailId = DemoAppealIcons.FreeDrawDetailId, lastDrawnTime = now.AddHours(-2) });
             return p.Presents.Box.Count;
         });
+        // No trial tickets held, whatever the road to the zone handed out on the way.
+        ApplicationContext.UserData.UserQuestTicketList = null;
 
         var page = OpenHome(road);
 
