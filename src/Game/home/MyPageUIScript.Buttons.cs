@@ -82,7 +82,7 @@ public sealed partial class MyPageUIScript
             return;
         }
         _subscriptions.Add(ApplicationContext.CheckUpdate().Take(1).Subscribe(_ =>
-            TransitionScreens.OpenDialogAsync(PresentScreen, new Dictionary<string, object?> { ["dialogClosed"] = (Action)OnPresentClosed }, null),
+            PresentBoxUIScript.OpenFresh(OnPresentClosed),
             static _ => { }));
     }
 

@@ -16,6 +16,7 @@ public static class ScreenRoutes
         EquipmentRoutes.Register();
         ItemDialogRoutes.Register();
         ChatRoutes.Register();
+        MissionRoutes.Register();
     }
 
     /// <summary>The route names, in the order they were registered.</summary>

@@ -52,6 +52,8 @@ public static class SandboxAdmin
     public static void MarkPanelMissionsDone(StoredPlayer player, IEnumerable<long> missionIds)
     {
         foreach (var id in missionIds) player.Missions.PanelMissionsDone.Add(id);
+        // A player with panel missions waiting is offered the board.
+        player.Record.showPanelMission = true;
     }
 
     /// <summary>What the start options ask for a new player, after the kit.</summary>

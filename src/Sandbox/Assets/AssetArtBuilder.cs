@@ -49,6 +49,7 @@ public static class AssetArtBuilder
         for (var e = 1; e <= 6; e++) paths.Add(ElementIconFolder + e.ToString(CultureInfo.InvariantCulture));
         for (var b = 1; b <= BattleBackgroundCount; b++) paths.Add(BattleBackgroundFolder + b.ToString(CultureInfo.InvariantCulture));
         paths.UnionWith(FixedAssetPaths.All);
+        paths.UnionWith(Talvorn.Sandbox.Api.Info.LoginBonusEvents.BannerPaths);
         paths.UnionWith(ConfiguredPaths.Client.AssetPaths.Where(p => !CodeTemplates.Has(p)));
         var activation = ActivationEffects(tables);
         var spots = SearchSpots(tables);
