@@ -23,11 +23,13 @@ public sealed class LiveSandbox : IAsyncDisposable
     /// <summary>The client's own data folder (settings, downloaded content), kept across runs of this sandbox.</summary>
     public string ClientDirectory => Path.Combine(_root, "client");
 
-    public static async Task<LiveSandbox> StartAsync(string kit = "fresh", int? seed = null, DateTime? clock = null, TimeSpan? clockOffset = null)
+    public static async Task<LiveSandbox> StartAsync(string kit = "fresh", int? seed = null, DateTime? clock = null, TimeSpan? clockOffset = null,
+        Func<SandboxOptions, SandboxOptions>? configure = null)
     {
         var root = Directory.CreateTempSubdirectory("talvorn-live").FullName;
         var options = new SandboxOptions { Port = 0, DataDirectory = Path.Combine(root, "sandbox"), Kit = kit, Clock = clock, ClockOffset = clockOffset };
         if (seed is { } s) options = options with { Seed = s };
+        if (configure is not null) options = configure(options);
         return new LiveSandbox(await SandboxServer.StartAsync(options), root);
     }
 

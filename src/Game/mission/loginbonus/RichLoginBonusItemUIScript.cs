@@ -13,8 +13,8 @@ public sealed class RichLoginBonusItemUIScript : Component, ICodeTemplate
     public const string FinishSE = "Sound/SE/Common/SE_System_000006_Finish";
     public const string EffectImageName = "EffectImage";
 
-    public const float CellWidth = 120f;
-    public const float CellHeight = 170f;
+    public const float CellWidth = 100f;
+    public const float CellHeight = 150f;
     private const byte ClearedDateAlpha = 102;
     private const byte DateAlpha = 204;
 
@@ -83,8 +83,8 @@ public sealed class RichLoginBonusItemUIScript : Component, ICodeTemplate
         cell._textDate = UIBuilder.Label(root.Transform, "", new Vector2(0f, CellHeight * 0.5f - 22f), new Vector2(CellWidth, 34f), UITheme.FontCaption,
             TextAnchor.MiddleCenter, Color.White, "Date");
         cell._textDate.Bold = true;
-        cell._contentReward = UIBuilder.Rect(root.Transform, "Reward", new Vector2(0f, -14f), new Vector2(RewardThumbnailUIScript.Size, RewardThumbnailUIScript.Size));
-        cell._contentReward.LocalScale = new Vector3(0.85f, 0.85f, 1f);
+        cell._contentReward = UIBuilder.Rect(root.Transform, "Reward", new Vector2(0f, -10f), new Vector2(RewardThumbnailUIScript.Size, RewardThumbnailUIScript.Size));
+        cell._contentReward.LocalScale = new Vector3(0.72f, 0.72f, 1f);
         cell._objHideBox = UIBuilder.Fill(root.Transform, "HideBox", Vector2.Zero, new Vector2(CellWidth, CellHeight), new Color(0, 0, 0, 130)).GameObject;
         cell._objCleared = UIBuilder.Label(root.Transform, "✓", new Vector2(0f, -14f), new Vector2(CellWidth, 80f), UITheme.FontHeading,
             TextAnchor.MiddleCenter, UITheme.Success, "Cleared").GameObject;
@@ -93,10 +93,12 @@ public sealed class RichLoginBonusItemUIScript : Component, ICodeTemplate
         cell._transformGetObj = UIBuilder.Rect(root.Transform, "GetObj", new Vector2(0f, -14f), new Vector2(CellWidth, CellWidth));
 
         // The stamp's template waits, hidden, inside the cell; each day of today gets a copy.
-        var stamp = UIBuilder.Disc(root.Transform, "GetStamp", Vector2.Zero, 96f, StampColor);
+        var stamp = UIBuilder.Disc(root.Transform, "GetStamp", Vector2.Zero, 84f, StampColor);
         stamp.RaycastTarget = false;
-        UIBuilder.Label(stamp.Transform, texts.GetString("[RECEIVED]"), Vector2.Zero, new Vector2(96f, 36f), UITheme.FontCaption,
-            TextAnchor.MiddleCenter, Color.White, "Label").Bold = true;
+        var stampLabel = UIBuilder.Label(stamp.Transform, texts.GetString("[RECEIVED]"), Vector2.Zero, new Vector2(84f, 36f), UITheme.FontCaption - 6f,
+            TextAnchor.MiddleCenter, Color.White, "Label");
+        stampLabel.Bold = true;
+        stampLabel.Wrap = false;
         stamp.GameObject.AddComponent<LoginBonusStampAnimation>();
         cell._getStampPref = stamp.GameObject;
         foreach (var hidden in new[] { cell._objHideBox, cell._objCleared, cell._objNext, cell._getStampPref }) hidden.SetActive(false);
