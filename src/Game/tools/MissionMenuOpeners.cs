@@ -21,7 +21,7 @@ public static class MissionMenuOpeners
     {
         (General, "[MISSIONS_MENU_GENERAL]", OpenGeneral),
         (Fishing, "[MISSIONS_MENU_FISHING]", OpenFishing),
-        (DailyPay, "[MISSIONS_MENU_DAILY_PAY]", static () => UnbuiltScreens.Report("MissionDailyPurchaseUIScript")),
+        (DailyPay, "[MISSIONS_MENU_DAILY_PAY]", static () => MissionDailyPurchaseUIScript.OpenFresh(null)),
         (Panel, "[MISSIONS_MENU_PANEL]", static () => UnbuiltScreens.Report("PanelMissionUIScript")),
         (Presents, "[MISSIONS_MENU_PRESENTS]", static () => PresentBoxUIScript.OpenFresh(null)),
         (LoginBonus, "[MISSIONS_MENU_LOGIN_BONUS]", static () => LoginBonusChain.Show(UIManager.Instance.LoginBonusResponse)),

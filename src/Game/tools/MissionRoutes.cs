@@ -12,6 +12,7 @@ public static class MissionRoutes
     public const string Presents = Menu + "/" + MissionMenuOpeners.Presents;
     public const string General = Menu + "/" + MissionMenuOpeners.General;
     public const string Fishing = Menu + "/" + MissionMenuOpeners.Fishing;
+    public const string DailyPay = Menu + "/" + MissionMenuOpeners.DailyPay;
     public const string LoginBonus = Menu + "/" + MissionMenuOpeners.LoginBonus;
     public const string RichLoginBonus = LoginBonus + "/Rich";
 
@@ -24,6 +25,8 @@ public static class MissionRoutes
             static () => UIManager.Instance.currentWindowInfo?.component is MissionUIScript && UIManager.Instance.currentDialogInfo is null && Settled());
         ScreenRoutes.Register(Fishing, "the fishing missions from the missions menu, on the Regular tab", () => Press(MissionMenuOpeners.Fishing),
             static () => UIManager.Instance.currentWindowInfo?.component is MissionBaseUIScript and not MissionUIScript && Settled());
+        ScreenRoutes.Register(DailyPay, "the daily purchase missions from the missions menu, with their guide", () => Press(MissionMenuOpeners.DailyPay),
+            static () => UIManager.Instance.currentWindowInfo?.component is MissionDailyPurchaseUIScript && Settled());
         ScreenRoutes.Register(LoginBonus, "the zone arrival's login bonuses from the missions menu: the first, the daily", () => Press(MissionMenuOpeners.LoginBonus),
             static () => UIManager.Instance.currentDialogInfo?.component is DailyLoginBonusDialogUIScript && Settled());
         ScreenRoutes.Register(RichLoginBonus, "the zone arrival's login bonuses, the daily and special ones closed: the rich one", OpenRich,

@@ -87,6 +87,25 @@ public sealed class MissionScreenTests : IDisposable
     }
 
     [Theory]
+    [InlineData(48, 2)]
+    [InlineData(int.MaxValue, 0)]
+    public void A_daily_rows_time_left_counts_to_registration_plus_its_conditions_limit_which_may_lie_past_the_calendar(int upperHours, int expectedDays)
+    {
+        _f.LoadTable(new UserConditionMB { id = 4, upperLimitHoursFromUserRegist = upperHours });
+        var mission = Mission(1, MissionCategoryType.General, (3, Reward(RewardType.MaterialItem, 7, 2)));
+        mission.userConditionId = 4;
+        _f.LoadTable(mission);
+        _user.Data.UserInfo = new UserInfo { id = 5, registerTime = Now.AddHours(1) };
+        var row = Row();
+
+        row.CreateItem(new MissionInfo { missionId = 1, progress = 0 }, null);
+
+        var days = ApplicationContext.LocaledTextResource.GetString("[DAY]", expectedDays.ToString());
+        if (upperHours == int.MaxValue) Assert.StartsWith(ApplicationContext.LocaledTextResource.GetString("[REMAIN]"), row._textRemainTime.Value);
+        else Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[REMAIN]") + days, row._textRemainTime.Value);
+    }
+
+    [Theory]
     [InlineData(0, 5, 0, "M2 at 10", false)]
     [InlineData(10, 30, 1, "M2 at 50", false)]
     [InlineData(10, 50, 1, "M2 at 50", true)]

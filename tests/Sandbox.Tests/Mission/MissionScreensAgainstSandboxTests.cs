@@ -131,4 +131,23 @@ public sealed class MissionScreensAgainstSandboxTests : IAsyncLifetime
         Assert.Null(screen.MissionCountOf(MissionBaseUIScript.MissionTabType.Daily));
         Assert.Equal(new long[] { 12 }, screen.ReceivableMissionIdList);
     }
+
+    [Fact]
+    public void A_daily_purchase_receipt_rebuilds_the_window_with_the_row_received_and_no_voice()
+    {
+        MissionDailyPurchaseUIScript.OpenFresh(null);
+        var screen = Window<MissionDailyPurchaseUIScript>();
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[DAILY_PURCHASE_MISSION_DUE_DATE]"), screen._ResetAnnouncementText.Value);
+        var row = Assert.Single(screen.Rows);
+        Assert.Equal(1, screen.TotalReceivableCount);
+
+        _h.Server.Api.ClearRequests();
+        row._buttonReceive.TryClick();
+        var rebuilt = Window(screen);
+        Assert.Equal(1, Calls(APIConstants.RECEIVE_MISSION_REWARD));
+        Assert.Equal(1, Calls(APIConstants.GET_DAILY_PAY_MISSION_DATA));
+        Assert.Equal(0, rebuilt.VoiceCount);
+        Assert.True(Assert.Single(rebuilt.Rows).IsReceived);
+        Assert.False(rebuilt._allReceiveButton.Interactable);
+    }
 }
