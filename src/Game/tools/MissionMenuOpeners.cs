@@ -22,7 +22,7 @@ public static class MissionMenuOpeners
         (General, "[MISSIONS_MENU_GENERAL]", OpenGeneral),
         (Fishing, "[MISSIONS_MENU_FISHING]", OpenFishing),
         (DailyPay, "[MISSIONS_MENU_DAILY_PAY]", static () => MissionDailyPurchaseUIScript.OpenFresh(null)),
-        (Panel, "[MISSIONS_MENU_PANEL]", static () => UnbuiltScreens.Report("PanelMissionUIScript")),
+        (Panel, "[MISSIONS_MENU_PANEL]", static () => UIManager.Instance.OpenWindowAsync<PanelMissionUIScript>(new Dictionary<string, object?>())),
         (Presents, "[MISSIONS_MENU_PRESENTS]", static () => PresentBoxUIScript.OpenFresh(null)),
         (LoginBonus, "[MISSIONS_MENU_LOGIN_BONUS]", static () => LoginBonusChain.Show(UIManager.Instance.LoginBonusResponse)),
     };

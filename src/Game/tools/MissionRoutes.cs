@@ -13,6 +13,7 @@ public static class MissionRoutes
     public const string General = Menu + "/" + MissionMenuOpeners.General;
     public const string Fishing = Menu + "/" + MissionMenuOpeners.Fishing;
     public const string DailyPay = Menu + "/" + MissionMenuOpeners.DailyPay;
+    public const string Panel = Menu + "/" + MissionMenuOpeners.Panel;
     public const string LoginBonus = Menu + "/" + MissionMenuOpeners.LoginBonus;
     public const string RichLoginBonus = LoginBonus + "/Rich";
 
@@ -27,6 +28,9 @@ public static class MissionRoutes
             static () => UIManager.Instance.currentWindowInfo?.component is MissionBaseUIScript and not MissionUIScript && Settled());
         ScreenRoutes.Register(DailyPay, "the daily purchase missions from the missions menu, with their guide", () => Press(MissionMenuOpeners.DailyPay),
             static () => UIManager.Instance.currentWindowInfo?.component is MissionDailyPurchaseUIScript && Settled());
+        ScreenRoutes.Register(Panel, "the panel board from the missions menu, at rest after its stamps and rewards", () => Press(MissionMenuOpeners.Panel),
+            static () => UIManager.Instance.currentWindowInfo?.component is PanelMissionUIScript { HasAnswer: true, IsAnimating: false }
+                         && UIManager.Instance.currentDialogInfo is null && Settled());
         ScreenRoutes.Register(LoginBonus, "the zone arrival's login bonuses from the missions menu: the first, the daily", () => Press(MissionMenuOpeners.LoginBonus),
             static () => UIManager.Instance.currentDialogInfo?.component is DailyLoginBonusDialogUIScript && Settled());
         ScreenRoutes.Register(RichLoginBonus, "the zone arrival's login bonuses, the daily and special ones closed: the rich one", OpenRich,
