@@ -74,4 +74,40 @@ public class MissionsWindowTests
         Assert.Single(shot.FindWidgets("Parts-RichLoginBonusItem/Next"));
         shot.AssertPixels("Dialog-RichLoginBonus/Panel/Period", UITheme.TextTitle, 40);
     }
+
+    [WindowFact]
+    public async Task The_panel_board_rests_with_its_received_panels_stamped_and_its_open_panel_unstamped()
+    {
+        // Two of the first sheet's three missions done: they are stamped in this visit, the third stays open.
+        await using var live = await LiveSandbox.StartAsync(seed: 7, configure: o => o with { StartPanelMissionsDone = new long[] { 6, 7 } });
+
+        var shot = live.RunRoute(MissionRoutes.Panel, "missions-Panel");
+
+        var board = "Content-PanelMission/Board/";
+        shot.AssertText("Content-PanelMission/Title/Text", ApplicationContext.LocaledTextResource.GetString("[PANEL_MISSION_TITLE_BEGINNER]"));
+        Assert.Equal(new[] { "Clear the first battle", "Reinforce a piece of equipment", "Try another job" },
+            shot.FindWidgets("Description").Where(w => w.Path.Contains("/Board/", StringComparison.Ordinal)).Select(w => w.Text));
+        foreach (var stamped in new[] { "Panel0", "Panel1" })
+        {
+            var stamp = RouteScreenshot.RectOf(shot.FindWidget(board + stamped + "/Stamp"));
+            Assert.True(shot.CountPixels(stamp, PanelMissionUIScript.StampColor, 30) >= 3000, $"no stamp over {stamped} ({shot.PngPath})");
+        }
+        Assert.Empty(shot.FindWidgets(board + "Panel2/Stamp"));
+        var open = RouteScreenshot.RectOf(shot.FindWidget(board + "Panel2"));
+        Assert.Equal(0, shot.CountPixels(open, PanelMissionUIScript.StampColor, 30));
+        shot.AssertText("Content-PanelMission/GuideBand/Balloon/Text", "Welcome! Try these to find your feet.");
+    }
+
+    [WindowFact]
+    public async Task The_daily_purchase_missions_show_their_row_and_the_reset_time()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var shot = live.RunRoute(MissionRoutes.DailyPay, "missions-DailyPay");
+
+        shot.AssertText("Content-MissionDailyPurchase/Guide/ResetAnnouncement", ApplicationContext.LocaledTextResource.GetString("[DAILY_PURCHASE_MISSION_DUE_DATE]"));
+        Assert.Equal("Weekend visitor", shot.FindWidget("Content-MissionDailyPurchase/List/Scroll/Viewport/Content/Parts-MissionItem/Title").Text);
+        shot.AssertPixels("Content-MissionDailyPurchase/Guide/ResetAnnouncement", UITheme.TextTitle, 30);
+        shot.AssertPixels("Content-MissionDailyPurchase/List/Scroll/Viewport/Content/Parts-MissionItem/Receive", UITheme.Accent, 2000);
+    }
 }

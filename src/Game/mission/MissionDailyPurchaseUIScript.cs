@@ -147,7 +147,12 @@ public sealed class MissionDailyPurchaseUIScript : WindowBase, ICodeTemplate, ID
     private void SetGuide(bool speak)
     {
         var path = MasterRecord.TryGetMasterOf<ScenarioObjectAssetMB>()?.Get(GuideAssetId)?.assetPath;
-        if (string.IsNullOrEmpty(path) || ResourceManager.Instance.LoadAsset<GameObject>(path) is not { } guide) return;
+        if (string.IsNullOrEmpty(path)) return;
+        if (ResourceManager.Instance.LoadAsset<GameObject>(path) is not { } guide)
+        {
+            ZerynLogger.LogWarning("The daily purchase guide " + path + " did not load.");
+            return;
+        }
         guide.Transform.SetParent(_npcTransform, worldPositionStays: false);
         guide.Transform.LocalScale = GuideScale;
         guide.Transform.LocalPosition = GuidePosition;
