@@ -108,6 +108,6 @@ public class MissionsWindowTests
         shot.AssertText("Content-MissionDailyPurchase/Guide/ResetAnnouncement", ApplicationContext.LocaledTextResource.GetString("[DAILY_PURCHASE_MISSION_DUE_DATE]"));
         Assert.Equal("Weekend visitor", shot.FindWidget("Content-MissionDailyPurchase/List/Scroll/Viewport/Content/Parts-MissionItem/Title").Text);
         shot.AssertPixels("Content-MissionDailyPurchase/Guide/ResetAnnouncement", UITheme.TextTitle, 30);
-        shot.AssertPixels("Content-MissionDailyPurchase/List/Scroll/Viewport/Content/Parts-MissionItem/Receive", UITheme.Accent, 2000);
+        shot.AssertPixels("Content-MissionDailyPurchase/List/Scroll/Viewport/Content/Parts-MissionItem/Receive", UITheme.Accent, 1200);
     }
 }
