@@ -11,6 +11,7 @@ public static class Program
         if (which is "all" or "scroll") { RecyclingListBenchmark.Run(); ran = true; }
         if (which is "all" or "rigs") { RigFrameBenchmark.Run(); ran = true; }
         if (which is "all" or "zone-avatars") { ZoneAvatarFrameBenchmark.Run(); ran = true; }
+        if (which is "all" or "present-box") { PresentBoxBenchmark.RunAsync().GetAwaiter().GetResult(); ran = true; }
         if (which is "all" or "equipment-list") { EquipmentListBenchmark.RunAsync().GetAwaiter().GetResult(); ran = true; }
         if (!ran)
         {

@@ -50,7 +50,8 @@ public sealed class PresentBoxTests : IDisposable
     {
         var box = Open(Presents(size));
 
-        Assert.Equal((count, pages, rows), (box._notReceivePresentNum.Value, box._textPageCount.Value, box.RowsBuilt));
+        var shown = box.presentItemDictionary.Values.Count(r => r.GameObject.ActiveSelf);
+        Assert.Equal((count, pages, rows), (box._notReceivePresentNum.Value, box._textPageCount.Value, shown));
         Assert.Equal(size, ApplicationContext.UserData.PresentCount);
         Assert.Equal(Math.Min(size, 500), box.PresentCount);
         Assert.Equal(size == 0, box._textNothing.GameObject.ActiveSelf);
@@ -61,18 +62,26 @@ public sealed class PresentBoxTests : IDisposable
     }
 
     [Fact]
-    public void The_501st_present_is_never_shown_and_the_last_page_holds_the_rest()
+    public void The_501st_present_is_never_shown_and_idle_frames_make_every_other_row_once()
     {
         var box = Open(Presents(501));
         box._buttonRightEndArrow.TryClick();
         _f.Host.Step();
 
         Assert.Equal("5/5", box._textPageCount.Value);
-        // Newest first: the oldest present is 501st and stays out of reach.
-        Assert.False(box.presentItemDictionary.ContainsKey(1));
-        Assert.Equal(200, box.RowsBuilt);
         box._buttonRightArrow.TryClick();
         Assert.Equal(4, box.CurrentPageIndex);
+        _f.Host.Step(500 / PresentBoxUIScript.RowsPrebuiltPerFrame + 5);
+        // Newest first: the oldest present is the 501st and stays out of reach; the others have one row each.
+        Assert.False(box.presentItemDictionary.ContainsKey(1));
+        Assert.Equal(500, box.RowsBuilt);
+        Assert.Equal(500, box.presentItemDictionary.Count);
+        // Oldest first, the 501st comes into reach and gets its one row; no other row is made again.
+        box._buttonLeftEndArrow.TryClick();
+        box.OnSortOrderChanged(PresentSortOrder.Asc);
+        Assert.True(box.presentItemDictionary[1].GameObject.ActiveSelf);
+        Assert.Equal(501, box.RowsBuilt);
+        Assert.Equal(box.presentItemDictionary.Count, box.RowsBuilt);
     }
 
     [Theory]

@@ -51,6 +51,11 @@ public sealed class PresentBoxUIScript : DialogBase, ICodeTemplate
     private int _presentCount;
     private ListArrangementSetting _arrangementSettingData = new();
 
+    /// <summary>Rows of pages not shown yet made in one idle frame.</summary>
+    public const int RowsPrebuiltPerFrame = 5;
+
+    private int _prebuildIndex;
+
     // One receive request at a time; a failed one lets the buttons answer again.
     private bool _receiving;
 
@@ -129,10 +134,27 @@ public sealed class PresentBoxUIScript : DialogBase, ICodeTemplate
 
     public override void Close(DialogInfo info) => _onPresentDialogClosed?.Invoke();
 
-    // The pager follows the page index, checked once a frame.
+    // The pager follows the page index, checked once a frame. Idle frames make the rows of the pages not shown
+    // yet, a few a frame, so that a later page change only shows rows already made.
     protected override void Update()
     {
         if (_shownPageIndex != _currentScrollPageIndex) RefreshPager();
+        for (var made = 0; made < RowsPrebuiltPerFrame && _prebuildIndex < _presentCount; _prebuildIndex++)
+        {
+            var present = _presentList[_prebuildIndex];
+            if (presentItemDictionary.ContainsKey(present.id)) continue;
+            MakeRow(present).GameObject.SetActive(false);
+            made++;
+        }
+    }
+
+    private PresentScrollItem MakeRow(PresentBoxInfo present)
+    {
+        var row = UIManager.Instance.CreateContent<PresentScrollItem>(_content);
+        row.CreateScrollItem(present, OnScrollItemTaped, false);
+        presentItemDictionary[present.id] = row;
+        RowsBuilt++;
+        return row;
     }
 
     private int LastPageIndex => PresentBoxPages.LastPageIndex(_presentCount);
@@ -153,13 +175,7 @@ public sealed class PresentBoxUIScript : DialogBase, ICodeTemplate
         for (var index = startIndex; index < end; index++)
         {
             var present = _presentList[index];
-            if (!presentItemDictionary.TryGetValue(present.id, out var row))
-            {
-                row = UIManager.Instance.CreateContent<PresentScrollItem>(_content);
-                row.CreateScrollItem(present, OnScrollItemTaped, false);
-                presentItemDictionary[present.id] = row;
-                RowsBuilt++;
-            }
+            if (!presentItemDictionary.TryGetValue(present.id, out var row)) row = MakeRow(present);
             row.GameObject.SetActive(true);
             row.Transform.SetSiblingIndex(index - startIndex);
         }
@@ -204,6 +220,7 @@ public sealed class PresentBoxUIScript : DialogBase, ICodeTemplate
         var sort = (PresentSortType)_arrangementSettingData.sort;
         var order = (PresentSortOrder)_arrangementSettingData.isAsc;
         PresentBoxPages.Sort(_presentList, sort, order);
+        _prebuildIndex = 0;
         var texts = ApplicationContext.LocaledTextResource;
         var key = PresentBoxPages.SortKeyLabel(sort);
         var orderKey = PresentBoxPages.SortOrderLabel(sort, order);
