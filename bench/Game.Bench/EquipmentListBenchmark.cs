@@ -19,7 +19,8 @@ namespace Talvorn.Game.Bench;
 /// The owned-equipment list over a veteran kit of 3,000 pieces (the box cap), its data fetched from a sandbox in
 /// this process through the client's own calls: <c>Refresh</c> under the default sort, Critical, SupportHp and the
 /// limit-breakable-base source with exclude. The baseline is a bare filter (master row present) and a stable sort
-/// on keys computed beforehand. Reports ms per refresh and the ratio to the baseline; the budget is 16 ms.
+/// on keys computed beforehand. Reports ms per refresh and the ratio to the baseline; the budget is 16 ms. Then the
+/// list screen's grid scrolled end to end on the headless host: ms and bytes a frame once warm (0.5 ms, 0 B).
 /// </summary>
 public static class EquipmentListBenchmark
 {
@@ -27,6 +28,8 @@ public static class EquipmentListBenchmark
     private const int Warmup = 5;
     private const int Runs = 40;
     private const double BudgetMs = 16;
+    private const double ScrollBudgetMs = 0.5;
+    private const float ScrollStepPerFrame = 48f;
     private const string ListName = "Talvorn.UI.EquipmentListBench";
 
     public static async Task RunAsync()
@@ -45,6 +48,9 @@ public static class EquipmentListBenchmark
             server.Kits.Apply(player, VeteranKit.KitName, Pieces);
             Require(Run(host, MasterRecord.PrepareAndUpdateLocalAssets(null)), "the master tables");
             Require(Run(host, MasterRecord.LoadAllMasterData(false)), "the master load");
+            // The thumbnails' pictures, so the grid draws what the game draws (a missing picture logs on every fill).
+            Require(Run(host, ApplicationContext.DownloadAndCacheAssetBundle(null, null)), "the asset bundles");
+            ResourceManager.Instance.Init();
             GetUserDataApiResponseHolder answer = new();
             Require(Run(host, APIConnection.GetUserData(false, null), v => answer.Value = v), "user/data/");
             ApplicationContext.UserData.SetUserData(answer.Value!);
@@ -60,6 +66,7 @@ public static class EquipmentListBenchmark
             {
                 sort = (int)CaptionAndSortType.Rarity, isAsc = 0, checkBox = (int)FilterType.ShowLimitBreakableBaseOnly,
             }, baseline);
+            Scroll(host);
         }
         finally
         {
@@ -80,6 +87,75 @@ public static class EquipmentListBenchmark
         var verdict = ms < BudgetMs ? "within" : "OVER";
         Console.WriteLine($"  {name}: {ms:0.000} ms per refresh, {list.TotalCountAsObservable.Value} listed, {ms / baseline:0.0}x the baseline ({verdict} the {BudgetMs} ms budget)");
         EngineObject.Destroy(list.GameObject);
+    }
+
+    // The owned-equipment screen's grid scrolled from the top to the bottom and back, one headless frame per step.
+    private static void Scroll(HeadlessHost host)
+    {
+        PlayerPrefsUtil.SetListArrangementSetting(typeof(EquipmentListUIScript).FullName!, new ListArrangementSetting { sort = (int)CaptionAndSortType.Rarity, isAsc = 0 });
+        var screen = UIManager.Instance.OpenWindow<EquipmentListUIScript>() ?? throw new InvalidOperationException("no equipment list screen");
+        host.Step(2);
+        var scroll = screen.GameObject.GetComponentInChildren<Talvorn.Engine.UI.ScrollView>()!;
+        var content = scroll.Content!;
+        var end = content.SizeDelta.Y - scroll.Viewport.Rect.Height;
+        var frames = (int)(end / ScrollStepPerFrame);
+        var position = 0f;
+        var direction = 1f;
+        void Frame()
+        {
+            position += direction * ScrollStepPerFrame;
+            if (position >= end) { position = end; direction = -1f; }
+            else if (position <= 0f) { position = 0f; direction = 1f; }
+            content.AnchoredPosition = new System.Numerics.Vector2(content.AnchoredPosition.X, position);
+            host.Step();
+        }
+        // Warm-up: one pass down and back, so every pooled cell and buffer has its size.
+        for (var i = 0; i < 2 * frames; i++) Frame();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var samples = 2 * frames;
+        var times = new double[samples];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < samples; i++)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            Frame();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)samples;
+        Array.Sort(times);
+        var median = times[samples / 2];
+
+        // A frame with nothing moving: what the headless renderer's recorded draw calls cost, not the list's.
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) host.Step();
+        var still = (GC.GetAllocatedBytesForCurrentThread() - before) / 100.0;
+
+        // The grid's own step alone (recycling and refilling cells), without the rest of the frame.
+        var pool = screen.GameObject.GetComponentInChildren<InfiniteScroll>()!;
+        var step = typeof(InfiniteScroll).GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .CreateDelegate<Action<InfiniteScroll>>();
+        var stepTimes = new double[samples];
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < samples; i++)
+        {
+            position += direction * ScrollStepPerFrame;
+            if (position >= end) { position = end; direction = -1f; }
+            else if (position <= 0f) { position = 0f; direction = 1f; }
+            content.AnchoredPosition = new System.Numerics.Vector2(content.AnchoredPosition.X, position);
+            var t0 = Stopwatch.GetTimestamp();
+            step(pool);
+            stepTimes[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        var stepBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)samples;
+        Array.Sort(stepTimes);
+        var verdict = median < ScrollBudgetMs && stepBytes < 1 ? "within" : "OVER";
+        Console.WriteLine($"  grid scrolling: {ApplicationContext.UserData.UserEquipmentItemInfoList!.Count} pieces, {samples} frames down and back at {ScrollStepPerFrame} px: " +
+                          $"whole frame median {median:0.000} ms, p99 {times[samples * 99 / 100]:0.000} ms, {bytes:0.0} B a frame " +
+                          $"({still:0.0} B of them the headless renderer's draw records, as a still frame shows); " +
+                          $"the grid's own step median {stepTimes[samples / 2]:0.000} ms, p99 {stepTimes[samples * 99 / 100]:0.000} ms, {stepBytes:0.0} B a frame " +
+                          $"({verdict} {ScrollBudgetMs} ms and 0 B)");
+        UIManager.Instance.CloseWindow(false, true);
     }
 
     // A bare filter and a stable sort on keys computed beforehand: the floor any list of this size pays.

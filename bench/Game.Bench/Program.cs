@@ -11,8 +11,14 @@ public static class Program
         if (which is "all" or "scroll") { RecyclingListBenchmark.Run(); ran = true; }
         if (which is "all" or "rigs") { RigFrameBenchmark.Run(); ran = true; }
         if (which is "all" or "zone-avatars") { ZoneAvatarFrameBenchmark.Run(); ran = true; }
+        if (which is "all" or "story") { StoryFrameBenchmark.Run(); ran = true; }
+        if (which is "all" or "avatars") { AvatarBenchmark.Run(); ran = true; }
+        if (which is "all" or "download-all") { DownloadAllSummaryBenchmark.Run(); ran = true; }
+        if (which is "all" or "gacha-effect") { GachaEffectBenchmark.Run(); ran = true; }
+        if (which is "all" or "battle") { BattleFrameBenchmark.Run(); ran = true; }
         if (which is "all" or "present-box") { PresentBoxBenchmark.RunAsync().GetAwaiter().GetResult(); ran = true; }
         if (which is "all" or "equipment-list") { EquipmentListBenchmark.RunAsync().GetAwaiter().GetResult(); ran = true; }
+        if (which is "all" or "equipment-setup") { EquipmentSetupBenchmark.RunAsync().GetAwaiter().GetResult(); ran = true; }
         if (!ran)
         {
             Console.Error.WriteLine($"unknown benchmark '{which}'");

@@ -55,7 +55,6 @@ public static class Program
         WidgetGalleryScene.LoadIfRequested(host);
         StartupScreensDemoScene.LoadIfRequested(host);
         EffectsDemoScene.LoadIfRequested(host);
-        StoryOverlayDemoScene.LoadIfRequested(host);
         RigGalleryScene.LoadIfRequested(host, options.SandboxUrl is not null);
         if (options.ShowConsole)
         {

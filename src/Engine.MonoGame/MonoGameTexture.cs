@@ -27,6 +27,16 @@ public class MonoGameTexture : ITexture
         _upload ??= new byte[rgba.Length];
         rgba.CopyTo(_upload);
         Texture.SetData(_upload);
+        Revision++;
+    }
+
+    public int Revision { get; private set; }
+
+    public byte[] GetPixels()
+    {
+        var pixels = new byte[Texture.Width * Texture.Height * 4];
+        Texture.GetData(pixels);
+        return pixels;
     }
 
     public void Dispose()

@@ -72,6 +72,23 @@ public sealed class RouteScreenshot
         return n;
     }
 
+    /// <summary>How many colours the area holds, each channel rounded to steps of 16: 1 for a flat fill.</summary>
+    public int DistinctColours(RectF area)
+    {
+        var left = Math.Max(0, (int)MathF.Floor(area.Left));
+        var top = Math.Max(0, (int)MathF.Floor(area.Top));
+        var right = Math.Min(Image.Width, (int)MathF.Ceiling(area.Right));
+        var bottom = Math.Min(Image.Height, (int)MathF.Ceiling(area.Bottom));
+        var seen = new HashSet<int>();
+        for (var y = top; y < bottom; y++)
+            for (var x = left; x < right; x++)
+            {
+                var i = (y * Image.Width + x) * 4;
+                seen.Add((Image.Data[i] >> 4) << 8 | (Image.Data[i + 1] >> 4) << 4 | Image.Data[i + 2] >> 4);
+            }
+        return seen.Count;
+    }
+
     public int CountPixels(string nameOrPath, Color colour, int tolerance = DefaultTolerance) => CountPixels(RectOf(FindWidget(nameOrPath)), colour, tolerance);
 
     /// <summary>At least this many pixels of the colour inside the widget's rectangle.</summary>

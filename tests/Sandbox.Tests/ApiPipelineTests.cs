@@ -123,7 +123,7 @@ public class ApiPipelineTests
         // A rename costs paid currency alone.
         h.Server.Store.Update(h.Server.Store.FindUser(long.Parse(PlayerPrefsUtil.GetUserId()!, System.Globalization.CultureInfo.InvariantCulture))!, p => p.Record.currency!.paid = 100);
         var renamed = h.Run(APIConnection.ChangeUserName("ArlenTwo")).Value;
-        var gender = h.Run(APIConnection.ChangeGender(GenderType.Female, 2)).Value;
+        var gender = h.Run(APIConnection.ChangeGender(GenderType.Female, Talvorn.Sandbox.Content.Demo.DemoIds.VoiceTypeBright)).Value;
         h.Run(APIConnection.RequestChangeJob(2, new List<long> { 1 }));
         var data = h.Run(APIConnection.GetUserData(false, null)).Value;
         var shown = h.Run(APIConnection.RequestShowOtherUser(data.user!.id)).Value;

@@ -73,6 +73,56 @@ public abstract class Component : EngineObject
         Routines.Clear();
     }
 
+    /// <summary>
+    /// Runs an action once after some seconds of game time, under a name that <see cref="CancelInvoke"/> can stop;
+    /// several calls may wait under one name. Stops with the component like its routines.
+    /// </summary>
+    public void Invoke(string name, float seconds, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        var pending = new PendingInvoke(name);
+        (_invokes ??= new List<PendingInvoke>()).Add(pending);
+        pending.Routine = StartCoroutine(Delayed(pending, seconds, action));
+    }
+
+    /// <summary>Stops every waiting call of that name.</summary>
+    public void CancelInvoke(string name)
+    {
+        if (_invokes is null) return;
+        for (var i = _invokes.Count - 1; i >= 0; i--)
+        {
+            if (_invokes[i].Name != name) continue;
+            StopCoroutine(_invokes[i].Routine);
+            _invokes.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Whether a call of that name is still waiting.</summary>
+    public bool IsInvoking(string name)
+    {
+        if (_invokes is null) return false;
+        foreach (var pending in _invokes)
+            if (pending.Name == name && pending.Routine is { IsDone: false }) return true;
+        return false;
+    }
+
+    private sealed class PendingInvoke(string name)
+    {
+        public string Name { get; } = name;
+        public Routine? Routine { get; set; }
+    }
+
+    private List<PendingInvoke>? _invokes;
+
+    private IEnumerator Delayed(PendingInvoke pending, float seconds, Action action)
+    {
+        // Never inside the call that scheduled it: at least the next frame.
+        if (seconds > 0f) yield return new WaitForSeconds(seconds);
+        else yield return null;
+        _invokes?.Remove(pending);
+        action();
+    }
+
     internal override void DestroyNow()
     {
         if (IsDestroyed) return;

@@ -29,6 +29,24 @@ public sealed class GameRandom : Random
         lock (_gate) _source = new Random();
     }
 
+    /// <summary>A uniform integer from <paramref name="min"/> up to, not including, <paramref name="maxExclusive"/>.</summary>
+    public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : Next(min, maxExclusive);
+
+    /// <summary>A uniform float from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public float Range(float min, float max) => min + (max - min) * NextSingle();
+
+    /// <summary>A uniform point inside the unit circle.</summary>
+    public System.Numerics.Vector2 InsideUnitCircle()
+    {
+        lock (_gate)
+        {
+            // Uniform over the disc: the radius grows with the square root of the area drawn.
+            var angle = _source.NextDouble() * Math.PI * 2.0;
+            var radius = Math.Sqrt(_source.NextDouble());
+            return new System.Numerics.Vector2((float)(Math.Cos(angle) * radius), (float)(Math.Sin(angle) * radius));
+        }
+    }
+
     public override int Next()
     {
         lock (_gate) return _source.Next();

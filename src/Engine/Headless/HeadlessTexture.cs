@@ -29,6 +29,10 @@ public class HeadlessTexture : ITexture
         rgba.CopyTo(Pixels);
         PixelUpdates++;
     }
+
+    public int Revision => PixelUpdates;
+
+    public byte[] GetPixels() => (byte[])Pixels.Clone();
 }
 
 /// <summary>A render target whose draws are recorded; reading back gives its clear colour.</summary>

@@ -37,6 +37,9 @@ public class Camera2D : Component
     /// <summary>Cleared before this camera draws, when set.</summary>
     public Color? BackgroundColor { get; set; }
 
+    /// <summary>Maps every colour this camera draws (greyscale, sepia); none draws as is.</summary>
+    public ColorMatrix? ColorFilter { get; set; }
+
     /// <summary>Viewport in normalised screen coordinates (0..1, origin bottom left).</summary>
     public RectF Viewport { get; set; } = new(0, 0, 1, 1);
 

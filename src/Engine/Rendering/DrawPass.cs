@@ -99,7 +99,7 @@ internal sealed class DrawPass
                 if (cam.BackgroundColor is { } bg)
                     r.FillRectangle(new RectF(cam.Viewport.X * width, (1 - cam.Viewport.Y - cam.Viewport.Height) * height,
                         cam.Viewport.Width * width, cam.Viewport.Height * height), bg);
-                var ctx = new DrawContext(r, cam, cam.WorldToScreenMatrix(width, height), cam.PixelsPerUnit(height));
+                var ctx = new DrawContext(FilteredFor(r, cam), cam, cam.WorldToScreenMatrix(width, height), cam.PixelsPerUnit(height));
                 Collect(screenSpace: false, cam, hiddenLayers);
                 DrawSorted(ctx);
             }
@@ -116,6 +116,17 @@ internal sealed class DrawPass
             _sorted.Clear();
             _drawing = false;
         }
+    }
+
+    private readonly Dictionary<ColorMatrix, ColorFilteredRenderer> _filters = new();
+
+    // One filtering renderer (with its texture copies) per colour map, kept across frames.
+    private IRenderer FilteredFor(IRenderer r, Camera2D cam)
+    {
+        if (cam.ColorFilter is not { } matrix) return r;
+        if (!_filters.TryGetValue(matrix, out var filtered)) _filters[matrix] = filtered = new ColorFilteredRenderer(r, matrix);
+        filtered.Inner = r;
+        return filtered;
     }
 
     private void Collect(bool screenSpace, Camera2D? cam, int hiddenLayers)

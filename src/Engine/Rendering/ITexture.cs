@@ -14,6 +14,12 @@ public interface ITexture : IDisposable
     /// every later draw shows the new pixels. A texture updated every frame allocates nothing after its first update.
     /// </summary>
     void SetPixels(ReadOnlySpan<byte> rgba);
+
+    /// <summary>Counts the in-place pixel updates, so copies made from the pixels know when they are stale.</summary>
+    int Revision { get; }
+
+    /// <summary>A copy of the pixels as RGBA bytes, rows from the top. On the loop thread.</summary>
+    byte[] GetPixels();
 }
 
 /// <summary>A texture that can be drawn into and read back.</summary>

@@ -17,20 +17,27 @@ public static class RenderTextureCapture
     public static byte[] Capture(IRenderer renderer, IRenderTarget target, GameObject root, Camera2D camera, Color? clear = null)
     {
         var matrix = camera.WorldToScreenMatrix(target.Width, target.Height);
-        return Draw(renderer, target, root, new DrawContext(renderer, camera, matrix, camera.PixelsPerUnit(target.Height)), camera, clear);
+        return Draw(renderer, target, root, new DrawContext(renderer, camera, matrix, camera.PixelsPerUnit(target.Height)), camera, clear, readBack: true)!;
+    }
+
+    /// <summary>Draws through a camera as <see cref="Capture(IRenderer, IRenderTarget, GameObject, Camera2D, Color?)"/> does, without reading back: the target is then drawn like any texture.</summary>
+    public static void Render(IRenderer renderer, IRenderTarget target, GameObject root, Camera2D camera, Color? clear = null)
+    {
+        var matrix = camera.WorldToScreenMatrix(target.Width, target.Height);
+        Draw(renderer, target, root, new DrawContext(renderer, camera, matrix, camera.PixelsPerUnit(target.Height)), camera, clear, readBack: false);
     }
 
     /// <summary>Through a fixed map from world units to target pixels (y down), pixelsPerUnit its scale.</summary>
     public static byte[] Capture(IRenderer renderer, IRenderTarget target, GameObject root, Matrix3x2 worldToPixels,
         float pixelsPerUnit, Color? clear = null) =>
-        Draw(renderer, target, root, new DrawContext(renderer, null, worldToPixels, pixelsPerUnit), null, clear);
+        Draw(renderer, target, root, new DrawContext(renderer, null, worldToPixels, pixelsPerUnit), null, clear, readBack: true)!;
 
     /// <summary>A map that puts world point worldOrigin at target pixel pixelOrigin, pixelsPerUnit pixels a unit, y flipped.</summary>
     public static Matrix3x2 PixelMapping(Vector2 worldOrigin, Vector2 pixelOrigin, float pixelsPerUnit) =>
         Matrix3x2.CreateTranslation(-worldOrigin) * Matrix3x2.CreateScale(pixelsPerUnit, -pixelsPerUnit)
         * Matrix3x2.CreateTranslation(pixelOrigin);
 
-    private static byte[] Draw(IRenderer renderer, IRenderTarget target, GameObject root, in DrawContext ctx, Camera2D? camera, Color? clear)
+    private static byte[]? Draw(IRenderer renderer, IRenderTarget target, GameObject root, in DrawContext ctx, Camera2D? camera, Color? clear, bool readBack)
     {
         Collected.Clear();
         Collect(root, camera);
@@ -50,7 +57,7 @@ public static class RenderTextureCapture
             renderer.SetRenderTarget(null);
             Collected.Clear();
         }
-        return target.ReadPixels();
+        return readBack ? target.ReadPixels() : null;
     }
 
     private static void Collect(GameObject go, Camera2D? camera)

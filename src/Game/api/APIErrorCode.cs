@@ -35,6 +35,9 @@ public static class APIErrorCode
     public const short NG_WORD = 198;
     public const short CAN_NOT_FOLLOW_MYSELF = 210;
     public const short CAN_NOT_BLOCK_MYSELF = 211;
+
+    /// <summary>The current-link check of a player with no outside account linked.</summary>
+    public const short NOT_LINKED_SOCIAL_ACCOUNT = 215;
     public const short NOT_EXIST_ITEM_PACK_DATA = 270;
     public const short PURCHASE_OVER_THE_LIMITS_ITEM_PACK = 271;
     public const short TERM_OUT_ITEM_PACK = 272;

@@ -105,8 +105,10 @@ public static class ServiceBindings
         Own(typeof(ResourceManager), nameof(ResourceManager.PlatformApiLevel), "none: a desktop has no platform API level"),
         NotBuilt(typeof(BackgroundNpcPlacement), nameof(BackgroundNpcPlacement.CreateNpc), "the zone characters are not built"),
 
-        Later(typeof(QuestScenarioServices), nameof(QuestScenarioServices.LoadScenarioSceneAdditive), "the story stand-in scene, when the placeholder scenes register"),
+        Later(typeof(QuestScenarioServices), nameof(QuestScenarioServices.LoadScenarioSceneAdditive), "the story scene, when the placeholder scenes register"),
         NotBuilt(typeof(QuestScenarioServices), nameof(QuestScenarioServices.StartTutorialInZoneLoaded), "the system tutorials are not built"),
+        NotBuilt(typeof(QuestScenarioServices), nameof(QuestScenarioServices.UpdateQuestSymbolMarks), "the zone's quest symbols are not built"),
+        NotBuilt(typeof(GachaExcuteConfirmationDialogUIScript), nameof(GachaExcuteConfirmationDialogUIScript.TutorialDraw), "the system tutorials are not built"),
         Later(typeof(QuestAnalytics), nameof(QuestAnalytics.SendGameAnalytics), "EventConstant.Initialize, at the title"),
         Later(typeof(QuestAnalytics), nameof(QuestAnalytics.PlayerRankLevel), "EventConstant.Initialize, at the title"),
         Own(typeof(QuestAnalytics), nameof(QuestAnalytics.FindZone), "the zone master table"),

@@ -72,9 +72,9 @@ public static class LocalFiles
     {
         if (string.IsNullOrWhiteSpace(localRelativePath)) return false;
         if (localRelativePath[0] is '/' or '\\' || Path.IsPathRooted(localRelativePath) || localRelativePath.Contains(':')) return false;
-        foreach (var segment in localRelativePath.Split('/', '\\'))
-            if (segment == "..") return false;
-        return IsUnderContentRoot(Path.GetFullPath(Path.Combine(PersistentAssetsPath, localRelativePath)));
+        if (HasParentSegment(localRelativePath) || NamesOnlyTheRoot(localRelativePath)) return false;
+        // Off Windows the checks above are exact; Windows also resolves the path (device names, trailing dots).
+        return !OperatingSystem.IsWindows() || IsUnderContentRoot(Path.GetFullPath(Path.Combine(PersistentAssetsPath, localRelativePath)));
     }
 
     /// <summary>The full path of a content file; fails for a path that would leave the content root.</summary>
@@ -239,10 +239,38 @@ public static class LocalFiles
         }
     }
 
+    // A ".." segment between separators (either kind) or at either end.
+    private static bool HasParentSegment(string path)
+    {
+        var start = 0;
+        for (var i = 0; i <= path.Length; i++)
+        {
+            if (i < path.Length && path[i] is not ('/' or '\\')) continue;
+            if (i - start == 2 && path[start] == '.' && path[start + 1] == '.') return true;
+            start = i + 1;
+        }
+        return false;
+    }
+
+    // Only "." segments and separators: the root itself.
+    private static bool NamesOnlyTheRoot(string path)
+    {
+        foreach (var c in path)
+            if (c is not ('.' or '/' or '\\')) return false;
+        return true;
+    }
+
+    // The content root's full form with its separator, kept while the root stays the same (catalogue
+    // checks run once per entry).
+    private static (string Root, string Full)? _contentRoot;
+
     // Strictly below the root: the root itself is not a content file's place.
     private static bool IsUnderContentRoot(string fullPath)
     {
-        var root = Path.GetFullPath(PersistentAssetsPath).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        var assets = PersistentAssetsPath;
+        if (_contentRoot is not { } cached || !string.Equals(cached.Root, assets, StringComparison.Ordinal))
+            _contentRoot = cached = (assets, Path.GetFullPath(assets).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar);
+        var root = cached.Full;
         return fullPath.StartsWith(root, StringComparison.Ordinal) && fullPath.Length > root.Length;
     }
 

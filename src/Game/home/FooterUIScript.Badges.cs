@@ -12,6 +12,7 @@ public sealed partial class FooterUIScript
             foreach (var leaf in leaves)
                 if (leaf.notUsedCount > 0) { shown = true; break; }
         _growthBadgeObj.SetActive(shown);
+        _growthBadgeAnimator.Play(BadgeAnimation.FlashingLoop);
     }
 
     /// <summary>The daily purchase mission's share of the shop's red badge.</summary>
@@ -31,6 +32,7 @@ public sealed partial class FooterUIScript
         var due = mission.requiredCount >= 1 && mission.progress >= mission.requiredCount || mission.hasPastRewards;
         _shopBadgeObj.SetActive(due);
         _shopRedBadgeObj.SetActive(due);
+        if (due) _shopRedBadgeAnimator.Play(BadgeAnimation.FlashingLoop);
     }
 
     /// <summary>The shop's red and orange badges from the passport state, the daily purchase mission and the item shop's notice.</summary>
@@ -49,7 +51,11 @@ public sealed partial class FooterUIScript
             var unseen = false;
             foreach (var id in notBought)
                 if (!seen.Contains(id)) { unseen = true; break; }
-            if (state.receivablePassportRewardCount >= 1) _shopRedBadgeObj.SetActive(true);
+            if (state.receivablePassportRewardCount >= 1)
+            {
+                _shopRedBadgeObj.SetActive(true);
+                _shopRedBadgeAnimator.Play(BadgeAnimation.FlashingLoop);
+            }
             else if (unseen) _shopOrangeBadgeObj.SetActive(true);
             else if (notBought.Count > 0 && now > PlayerPrefsUtil.GetPassportLineupLastDisplayedTime().AddDays(PassportBadgeHiddenDays))
                 _shopOrangeBadgeObj.SetActive(true);

@@ -35,9 +35,11 @@ public sealed partial class FooterUIScript
         footer._shopButton = Tab(footer, bar, 4, "Shop", texts.GetString("[SHOP]"), "◆", UITheme.Danger);
 
         footer._growthBadgeObj = Badge(footer._growthButton.Transform, "GrowthBadge", UITheme.Badge);
+        footer._growthBadgeAnimator = BadgeAnimation.AddFlashing(footer._growthBadgeObj);
         footer._gachaBadgeObj = Badge(footer._gachaButton.Transform, "GachaBadge", UITheme.Badge);
         footer._shopBadgeObj = UIBuilder.Rect(footer._shopButton.Transform, "ShopBadge", Vector2.Zero, Vector2.Zero).GameObject;
         footer._shopRedBadgeObj = Badge(footer._shopBadgeObj.Transform, "Red", UITheme.Badge);
+        footer._shopRedBadgeAnimator = BadgeAnimation.AddFlashing(footer._shopRedBadgeObj);
         footer._shopOrangeBadgeObj = Badge(footer._shopBadgeObj.Transform, "Orange", UITheme.Accent);
         footer._growthBadgeObj.SetActive(false);
         footer._gachaBadgeObj.SetActive(false);

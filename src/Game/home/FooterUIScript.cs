@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Reactive.Linq;
+using Kelvo.Darv.Api.EndPoints.Mission;
 using Kelvo.Darv.Master;
+using Kelvo.Darv.Service.User;
+using Talvorn.Engine.Animation;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
 
@@ -50,8 +53,10 @@ public sealed partial class FooterUIScript : WindowBase, ICodeTemplate
     public Toggle _gachaButton = null!;
     public Toggle _shopButton = null!;
     public GameObject _growthBadgeObj = null!;
+    public Animator _growthBadgeAnimator = null!;
     public GameObject _shopBadgeObj = null!;
     public GameObject _shopRedBadgeObj = null!;
+    public Animator _shopRedBadgeAnimator = null!;
     public GameObject _shopOrangeBadgeObj = null!;
     public GameObject _gachaBadgeObj = null!;
     public GameObject _bar = null!;
@@ -273,14 +278,69 @@ public sealed partial class FooterUIScript : WindowBase, ICodeTemplate
                     else if (ApplicationContext.UserData.DailyPayMissionProgressInfo is null)
                         ZerynLogger.Log("UserData DailyPayMissionProgressInfo is NULL", LogTag);
                     else if (TransitionScreens.StackWindow("ShopUIScript", windowParam, previousActive: true))
-                        TransitionScreens.OpenWindowAsync("MissionDailyPurchaseUIScript", new Dictionary<string, object?>
-                        {
-                            ["missionDataResponse"] = windowParam?.GetValueOrDefault("dailyPayMissionListApiResponse"),
-                            ["missionCategory"] = MissionCategoryType.DailyPay,
-                        }, null);
+                        OpenDailyPurchaseMission(windowParam);
                 });
                 break;
         }
+    }
+
+    /// <summary>
+    /// The daily purchase missions over the shop, and when rewards of earlier days went unreceived the reward
+    /// dialog listing them; the shop then takes the list's progress.
+    /// </summary>
+    private static void OpenDailyPurchaseMission(Dictionary<string, object?>? windowParam)
+    {
+        var response = windowParam?.GetValueOrDefault("dailyPayMissionListApiResponse") as GetDailyPayMissionListApiResponse ?? new GetDailyPayMissionListApiResponse();
+        var param = new Dictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["missionDataResponse"] = response,
+            ["missionCategory"] = MissionCategoryType.DailyPay,
+        };
+        TransitionScreens.OpenWindowAsync("MissionDailyPurchaseUIScript", param, null);
+        if (ApplicationContext.UserData.DailyPayMissionProgressInfo is not { hasPastRewards: true }) return;
+        AddUnreceivedRewards(param, response, DateTime.Now.Date);
+        TransitionScreens.OpenDialogAsync(RewardDialogName, param, null);
+        ApplyDailyPurchaseToShop(response);
+    }
+
+    public const string RewardDialogName = "RewardDialogUIScript";
+
+    /// <summary>The reward dialog's texts and list for the rewards of earlier days: the list by reward kind, yesterday's date.</summary>
+    public static void AddUnreceivedRewards(Dictionary<string, object?> param, GetDailyPayMissionListApiResponse response, DateTime today)
+    {
+        var yesterday = today.AddDays(-1);
+        // Ordered by kind; entries of one kind keep the server's order.
+        param["presentList"] = (response.receivedPresentList ?? new List<PresentBoxInfo>()).OrderBy(static p => p.type).ToList();
+        param["titleText"] = UIManager.Localized("[DAILY_PURCHASE_MISSION_UNRECEIVED]");
+        param["upperContentText"] = yesterday.Year.ToString(CultureInfo.InvariantCulture) + "/" + yesterday.Month.ToString(CultureInfo.InvariantCulture) + "/"
+                                    + yesterday.Day.ToString(CultureInfo.InvariantCulture) + UIManager.Localized("[DAILY_PURCHASE_MISSION_UNRECEIVED_CONTENT]");
+        param["bottomContentText"] = "";
+    }
+
+    /// <summary>
+    /// The shop (the current window or one beneath: the mission window above it opens later) takes the list's
+    /// progress and the footer's shop badge follows it; without a shop, an error is logged and nothing changes.
+    /// </summary>
+    public static void ApplyDailyPurchaseToShop(GetDailyPayMissionListApiResponse response)
+    {
+        var ui = UIManager.Instance;
+        WindowInfo? shop = null;
+        for (var node = ui.currentWindowInfo; node is not null; node = node.parent)
+            if (node.component.GetType().Name == "ShopUIScript") { shop = node; break; }
+        if (shop is null)
+        {
+            ZerynLogger.LogError("shopUiScriptがnullです。", LogTag);
+            return;
+        }
+        ApplicationContext.UserData.DailyPayMissionProgressInfo = response.dailyPayMissionProgressInfo;
+        FindFooter()?.DisplayShopBadgeByPurchaseMission();
+    }
+
+    private static FooterUIScript? FindFooter()
+    {
+        for (var node = UIManager.Instance.currentWindowInfo; node is not null; node = node.parent)
+            if (node.component is FooterUIScript footer) return footer;
+        return null;
     }
 
     private static Dictionary<string, object?> CopyTransitionId(Dictionary<string, object?>? windowParam)
@@ -299,9 +359,16 @@ public sealed partial class FooterUIScript : WindowBase, ICodeTemplate
         UIManager.Instance.CloseWindow();
     }
 
+    private void RunParamAction(string key, Action fallback)
+    {
+        if (_info?.param?.GetValueOrDefault(key) is Action action) action();
+        else fallback();
+    }
+
     private void InitAction(ContentOperator.OperationType type, FooterState state)
     {
-        _operator?.Init(type, ReturnAction, CloseAction, existsFooter: state == FooterState.Enablement);
+        // The buttons run the actions the parameters hold when tapped, so a page may put its own in.
+        _operator?.Init(type, () => RunParamAction("return", ReturnAction), () => RunParamAction("close", CloseAction), existsFooter: state == FooterState.Enablement);
         GameObject.SetActive(true);
         _bar.SetActive(state == FooterState.Enablement);
     }

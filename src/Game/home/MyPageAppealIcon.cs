@@ -3,6 +3,7 @@ using System.Numerics;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Service.User;
+using Talvorn.Engine.Animation;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Rendering;
 using Talvorn.Engine.UI;
@@ -30,6 +31,7 @@ public sealed class MyPageAppealIcon : Component, ICodeTemplate, IDisposable
     public GameObject _appealIconBadge = null!;
     public GameObject _appealIconRedBadge = null!;
     public GameObject _appealIconOrangeBadge = null!;
+    public Animator _badgeAnimator = null!;
     public Image _passportBottomTextImage = null!;
     public Text _passportBottomText = null!;
 
@@ -106,6 +108,7 @@ public sealed class MyPageAppealIcon : Component, ICodeTemplate, IDisposable
                 break;
         }
         _appealIconBadge.SetActive(_appealIconRedBadge.ActiveSelf || _appealIconOrangeBadge.ActiveSelf);
+        _badgeAnimator.Play(BadgeAnimation.FlashingLoop);
     }
 
     private void GachaRule(MyPageIconInfo info)
@@ -211,6 +214,7 @@ public sealed class MyPageAppealIcon : Component, ICodeTemplate, IDisposable
         icon._appealIconOrangeBadge = UIBuilder.Disc(icon._appealIconBadge.Transform, "Orange", Vector2.Zero, 28f, UITheme.Accent).GameObject;
         icon._appealIconRedBadge.SetActive(false);
         icon._appealIconOrangeBadge.SetActive(false);
+        icon._badgeAnimator = BadgeAnimation.AddFlashing(icon._appealIconBadge);
         icon._appealIconBadge.SetActive(false);
         return root;
     }

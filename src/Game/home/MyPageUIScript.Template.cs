@@ -115,7 +115,7 @@ public sealed partial class MyPageUIScript
         page._rankingButton = Item(6, "Ranking", "[RANKING]");
         page._submenuButton = Item(7, "SubMenu", "[SUB_MENU]");
         page._panelMissionButton = Item(8, "PanelMission", "[PANEL_MISSION]");
-        page._panelMissionAnimator = page._panelMissionButton.GameObject;
+        page._panelMissionAnimator = BadgeAnimation.AddLoopAndStop(page._panelMissionButton.GameObject);
 
         page._avatarButtonMaleImage = UIBuilder.Disc(page._avatarButton.Transform, "Male", new Vector2(-78f, 0f), 20f, UITheme.Primary).GameObject;
         page._avatarButtonFemaleImage = UIBuilder.Disc(page._avatarButton.Transform, "Female", new Vector2(-78f, 0f), 20f, UITheme.Danger).GameObject;
@@ -123,6 +123,9 @@ public sealed partial class MyPageUIScript
         (page._presentBadge, page._presentNumText) = CountBadge(page._presentButton.Transform, "PresentBadge");
         (page._missionBadge, page._missionBadgeCountText) = CountBadge(page._missionButton.Transform, "MissionBadge");
         (page._panelMissionBadge, page._panelMissionBadgeCountText) = CountBadge(page._panelMissionButton.Transform, "PanelMissionBadge");
+        page._presentBadgeAnimator = BadgeAnimation.AddFlashing(page._presentBadge);
+        page._missionBadgeAnimator = BadgeAnimation.AddFlashing(page._missionBadge);
+        page._panelMissionBadgeAnimator = BadgeAnimation.AddFlashing(page._panelMissionBadge);
         page._newNoticeBadge = Mark(page._newsButton.Transform, "NewNoticeBadge", UITheme.Accent);
         page._newFollowerBadge = Mark(page._friendButton.Transform, "NewFollowerBadge", UITheme.Accent);
     }

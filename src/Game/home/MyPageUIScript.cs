@@ -5,6 +5,7 @@ using Kelvo.Darv.Api.EndPoints.User;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Service.User;
+using Talvorn.Engine.Animation;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
 
@@ -43,12 +44,15 @@ public sealed partial class MyPageUIScript : WindowBase, ICodeTemplate
     public Text _armorPointText = null!;
     public Text _accesoryPointText = null!;
     public GameObject _presentBadge = null!;
+    public Animator _presentBadgeAnimator = null!;
     public Text _presentNumText = null!;
     public GameObject _missionBadge = null!;
+    public Animator _missionBadgeAnimator = null!;
     public Text _missionBadgeCountText = null!;
     public GameObject _panelMissionBadge = null!;
+    public Animator _panelMissionBadgeAnimator = null!;
     public Text _panelMissionBadgeCountText = null!;
-    public GameObject _panelMissionAnimator = null!;
+    public Animator _panelMissionAnimator = null!;
     public GameObject _newNoticeBadge = null!;
     public GameObject _newFollowerBadge = null!;
     public RectTransform _myPageContent = null!;
@@ -108,7 +112,7 @@ public sealed partial class MyPageUIScript : WindowBase, ICodeTemplate
         var gender = ApplicationContext.UserData.UserAvatarInfo?.gender;
         _avatarButtonFemaleImage.SetActive(gender == GenderType.Female);
         _avatarButtonMaleImage.SetActive(gender == GenderType.Male);
-        _panelMissionAnimator.SetActive(ApplicationContext.UserData.ShowPanelMission);
+        _panelMissionAnimator.GameObject.SetActive(ApplicationContext.UserData.ShowPanelMission);
     }
 
     public override void Back(WindowInfo info) { }
@@ -185,13 +189,22 @@ public sealed partial class MyPageUIScript : WindowBase, ICodeTemplate
         var userData = ApplicationContext.UserData;
         if (!userData.ShowPanelMission)
         {
+            _panelMissionAnimator.SetTrigger(BadgeAnimation.StopTrigger);
             _panelMissionBadge.SetActive(false);
             return;
         }
         _panelMissionBadge.SetActive(true);
         if (userData.GetMissionCountInfo(MissionCategoryType.General) is { panelMissionCount: > 0 } counts)
+        {
+            _panelMissionAnimator.SetTrigger(BadgeAnimation.LoopTrigger);
             _panelMissionBadgeCountText.Value = counts.panelMissionCount.ToString(CultureInfo.InvariantCulture);
-        else _panelMissionBadge.SetActive(false);
+            _panelMissionBadgeAnimator.Play(BadgeAnimation.FlashingLoop);
+        }
+        else
+        {
+            _panelMissionAnimator.SetTrigger(BadgeAnimation.StopTrigger);
+            _panelMissionBadge.SetActive(false);
+        }
     }
 
     private void CheckMissionBadge()
@@ -199,7 +212,9 @@ public sealed partial class MyPageUIScript : WindowBase, ICodeTemplate
         var counts = ApplicationContext.UserData.GetMissionCountInfo(MissionCategoryType.General);
         var shown = counts is { normalMissionCount: > 0 };
         _missionBadge.SetActive(shown);
-        if (shown) _missionBadgeCountText.Value = counts!.normalMissionCount.ToString(CultureInfo.InvariantCulture);
+        if (!shown) return;
+        _missionBadgeCountText.Value = counts!.normalMissionCount.ToString(CultureInfo.InvariantCulture);
+        _missionBadgeAnimator.Play(BadgeAnimation.FlashingLoop);
     }
 
     /// <summary>The present badge and the reinforcement points from the cached user data.</summary>
@@ -207,7 +222,11 @@ public sealed partial class MyPageUIScript : WindowBase, ICodeTemplate
     {
         var count = ApplicationContext.UserData.PresentCount;
         _presentBadge.SetActive(count != 0);
-        if (count != 0) _presentNumText.Value = PresentBadgeText(count, ConfigData.Instance.maxPresentNumber);
+        if (count != 0)
+        {
+            _presentNumText.Value = PresentBadgeText(count, ConfigData.Instance.maxPresentNumber);
+            _presentBadgeAnimator.Play(BadgeAnimation.FlashingLoop);
+        }
         SetPointTexts();
     }
 

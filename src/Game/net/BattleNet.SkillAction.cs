@@ -119,7 +119,7 @@ public partial class BattleNet
 
     private bool TryFindCharacter(byte id, ExecutableSkillData data)
     {
-        object? character = null;
+        BattleCharacter? character = null;
         if (_controller?.FindBattleCharacter(id, out character) == true)
         {
             data.target = character;

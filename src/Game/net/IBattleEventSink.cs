@@ -6,7 +6,7 @@ namespace Talvorn.Net;
 public interface IBattleEventSink
 {
     /// <summary>The scene's character of a battle character id, when it has one.</summary>
-    bool FindBattleCharacter(byte uid, out object? battleCharacter);
+    bool FindBattleCharacter(byte uid, out BattleCharacter? battleCharacter);
 
     void OnEventUserCreated(BattleCharacterInfo info);
     void OnEventArrivedAtNextWave();

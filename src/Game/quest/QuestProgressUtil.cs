@@ -10,7 +10,7 @@ namespace Talvorn;
 /// The quest progress map (quest group id to the progress of the group's quests) built from the server's
 /// progress lists, and the visited-zone bookkeeping. Main thread only.
 /// </summary>
-public static class QuestProgressUtil
+public static partial class QuestProgressUtil
 {
     /// <summary>A new map from the chapter and event progress records.</summary>
     public static Dictionary<long, List<QuestProgressData>> GetProgressDataList(List<UserChapterProgressInfo>? chapterProgressInfos,

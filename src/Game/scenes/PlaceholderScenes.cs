@@ -11,14 +11,14 @@ using Talvorn.UI;
 namespace Talvorn;
 
 /// <summary>
-/// Small stand-ins for the scenes not built yet (tutorial, tutorial battle, zone, battle, scenario): each
+/// Small stand-ins for the scenes not built yet (tutorial, tutorial battle, zone, battle): each
 /// says where the player arrived, so the whole road from the title runs. A scene registered already (the
 /// real one) is left alone. Stories launched from a quest play over the current scene in the
-/// <see cref="ScenarioOverlayScene"/> stand-in.
+/// <see cref="ScenarioScene"/>.
 /// </summary>
 public static class PlaceholderScenes
 {
-    public static readonly SceneType[] Types = [SceneType.Tutorial, SceneType.TutorialBattle, SceneType.Zone, SceneType.Battle, SceneType.Scenario];
+    public static readonly SceneType[] Types = [SceneType.Tutorial, SceneType.TutorialBattle, SceneType.Zone, SceneType.Battle];
 
     public static readonly Color Background = new(20, 34, 44);
 
@@ -34,6 +34,8 @@ public static class PlaceholderScenes
 
     public static void Register(SceneManager scenes)
     {
+        ScenarioScene.Register(scenes);
+        BattleScene.Register(scenes);
         foreach (var type in Types)
         {
             var name = type.ToString();
@@ -41,7 +43,6 @@ public static class PlaceholderScenes
             scenes.Register(name, scene => Build(scene, type));
             SceneLoader.RegisterController(type, () => new PlaceholderSceneController(type));
         }
-        ScenarioOverlayScene.Register(scenes);
     }
 
     public static void Build(Scene scene, SceneType type)

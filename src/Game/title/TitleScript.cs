@@ -75,7 +75,7 @@ public sealed partial class TitleScript : Component
     {
         var ui = UIManager.Instance;
         FacebookLogin.Initialize();
-        RewardedAdsScript.Initialize(AdvertisingGameId);
+        RewardedAdsScript.Instance.Initialize(AdvertisingGameId);
         GoogleLogin.Init();
         JSAttributionManager.Instance.InitSDK();
         EventConstant.Initialize();

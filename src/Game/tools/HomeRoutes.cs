@@ -1,4 +1,6 @@
+using Kelvo.Darv.Master;
 using Kelvo.Darv.Service.AppReview;
+using Talvorn.Engine.UI;
 using Talvorn.UI;
 
 namespace Talvorn;
@@ -14,21 +16,40 @@ public static class HomeRoutes
     public const string RankUp = "rank-up";
     public const string StoreReview = "store-review";
     public const string HomeUnbuiltTab = "home-unbuilt-tab";
+    public const string PlayerCard = "player-card";
+    public const string Options = "options";
+    public const string Legal = "legal";
+    public const string AgeCheck = "age-check";
+    public const string AgeChange = "age-change";
+
+    /// <summary>The amount the age-change route shows as still to spend.</summary>
+    public const int SampleRemainingPurchaseAmount = 12345;
 
     // Frames the home page must stay on top after the tap on a tab with no page.
     private const int SettleFrames = 10;
 
     private static int _framesSinceTab = -1;
+    private static bool _entryTapped;
 
     public static void Register()
     {
         ScreenRoutes.Register(Home, "the home page: the zone's menu button opens the footer on it", OpenHome, HomeShown);
         ScreenRoutes.Register(SubMenu, "the sub menu: the home page's sub-menu button", OpenHome, SubMenuShown);
-        ScreenRoutes.Register(HomeUnbuiltTab, "the home page after a tap on the Equipment tab, whose page is not in this build", OpenHome, HomeAfterUnbuiltTab);
+        ScreenRoutes.Register(HomeUnbuiltTab, "the home page after a tap on the Growth tab, whose page is not in this build", OpenHome, HomeAfterUnbuiltTab);
         ScreenRoutes.Register(RankUp, "the rank-up dialog from the player's rank one below to the rank", OpenRankUp,
             static () => UIManager.Instance.currentDialogInfo?.component is RankUpDialogUIScript);
         ScreenRoutes.Register(StoreReview, "the store review's first question with sample texts", OpenStoreReview,
             static () => UIManager.Instance.currentDialogInfo?.component is AppReviewEnqueteDialogUIScript);
+        ScreenRoutes.Register(Options, "the options: the sub menu's option entry", OpenHome,
+            static () => SubMenuEntryShown<OptionSettingDialogUIScript>(static menu => menu._optionButton));
+        ScreenRoutes.Register(Legal, "the legal texts: the sub menu's legal entry", OpenHome,
+            static () => SubMenuEntryShown<OptionLegalDialogUiScript>(static menu => menu._settingsLegalButton));
+        ScreenRoutes.Register(AgeCheck, "the age question a purchase asks when no age class is known", OpenAgeCheck,
+            static () => UIManager.Instance.currentDialogInfo?.component is CheckAgreementDialogScript);
+        ScreenRoutes.Register(AgeChange, "the age class change as the shop opens it, for a player under nineteen with an amount left", OpenAgeChange,
+            static () => UIManager.Instance.currentDialogInfo?.component is ChangeAgreementDialogUIScript);
+        ScreenRoutes.Register(PlayerCard, "the player card filled from the player's own data, its avatar drawn", OpenPlayerCard,
+            static () => UIManager.Instance.currentDialogInfo?.component is PlayerDetailDialogUIScript { AvatarFramesDrawn: >= 2 });
     }
 
     private static void OpenHome()
@@ -52,6 +73,21 @@ public static class HomeRoutes
         return false;
     }
 
+    // The sub menu once it is up, then one tap on its entry, then the entry's dialog.
+    private static bool SubMenuEntryShown<T>(Func<SubMenuDialogUIScript, Button> entry) where T : DialogBase
+    {
+        var ui = UIManager.Instance;
+        if (ui.currentDialogInfo?.component is T) return !ui.asyncOpeningDialog && ui.LoadingViewCount == 0;
+        if (ui.currentDialogInfo?.component is SubMenuDialogUIScript menu && !ui.asyncOpeningDialog)
+        {
+            if (!_entryTapped) entry(menu).TryClick();
+            _entryTapped = true;
+            return false;
+        }
+        SubMenuShown();
+        return false;
+    }
+
     // The Equipment tab is tapped once the home page is up; the home page must still be there a few frames later.
     private static bool HomeAfterUnbuiltTab()
     {
@@ -59,7 +95,7 @@ public static class HomeRoutes
         var footer = (FooterUIScript)UIManager.Instance.currentWindowInfo!.parent!.component;
         if (_framesSinceTab < 0)
         {
-            footer._equipmentButton.IsOn = true;
+            footer._growthButton.IsOn = true;
             _framesSinceTab = 0;
             return false;
         }
@@ -92,4 +128,31 @@ public static class HomeRoutes
                 reviewRequestCancel = "Later",
             },
         });
+
+    private static void OpenAgeCheck() =>
+        UIManager.Instance.OpenDialog<CheckAgreementDialogScript>(new Dictionary<string, object?>
+        {
+            ["onCheckAgreement"] = (Action<AgeClassification>)(static _ => UIManager.Instance.CloseDialog()),
+        });
+
+    private static void OpenAgeChange() =>
+        UIManager.Instance.OpenDialog<ChangeAgreementDialogUIScript>(new Dictionary<string, object?>
+        {
+            ["ageClassification"] = AgeClassification.NineteenOrYounger,
+            ["remainingPurchaseAmount"] = SampleRemainingPurchaseAmount,
+        });
+
+    // The card as the own profile fills it: name, rank, job, introduction and title, the equipped pieces,
+    // the status and the avatar.
+    private static void OpenPlayerCard()
+    {
+        var data = ApplicationContext.UserData;
+        var card = UIManager.Instance.OpenDialog<PlayerDetailDialogUIScript>();
+        if (card is null || data.UserInfo is not { } user) return;
+        var equipment = data.UserEquipmentInfo ?? new Kelvo.Darv.Service.Equipment.UserEquipmentInfo();
+        card.SetPlayerInfo(user, data.Rank?.level ?? 1, equipment.jobId, data.ProfileInfo?.introduction, data.TitleId);
+        card.SetEquipmentThumbNail(equipment, data.UserEquipmentItemInfoList?.Values, data.UserAvatarInfo?.gender ?? Kelvo.Darv.Master.GenderType.None, true);
+        if (data.UserBaseStatusInfo is { } stat) card.SetStatus(stat);
+        card.SetAvatar(data.GetAvatarInfo());
+    }
 }

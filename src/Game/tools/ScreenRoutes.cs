@@ -16,6 +16,10 @@ public static class ScreenRoutes
         EquipmentRoutes.Register();
         ItemDialogRoutes.Register();
         ChatRoutes.Register();
+        StoryRoutes.Register();
+        AvatarEditorRoutes.Register();
+        GachaRoutes.Register();
+        BattleRoutes.Register();
         MissionRoutes.Register();
     }
 

@@ -40,9 +40,11 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate
             static () => OpenEquipment(() => UIManager.Instance.OpenWindowAsync<EquipmentListUIScript>());
     }
 
-    private static void OpenEquipment(Action open)
+    /// <summary>Opens an equipment screen over the zone; the chat goes while it covers the zone and comes back with <see cref="Open"/>.</summary>
+    internal static void OpenEquipment(Action open)
     {
         UISound.Play(UISound.TapSE);
+        ChatManager.Instance.HideUI();
         open();
     }
 

@@ -10,6 +10,7 @@ using Kelvo.Darv.Api.EndPoints.User;
 using Kelvo.Darv.Api.Http;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Service.Avatar;
+using Talvorn.Sandbox.Api.Home;
 using Kelvo.Darv.Service.Const.User;
 using Kelvo.Darv.Service.Equipment;
 using Kelvo.Darv.Service.Mission;
@@ -282,16 +283,11 @@ public sealed class GameApi
         return Ok(new NewSessionApiResponse { sessionToken = session.Token, overrideSocketEndpoint = "" }, session.OnetimeToken);
     }
 
-    private GetMyPageDataApiResponse MyPage(StoredPlayer player) => new()
+    private GetMyPageDataApiResponse MyPage(StoredPlayer player)
     {
-        lastFollowedTime = ConstFollow.DEFAULT_LAST_FOLLOWED_TIME,
-        presentNum = 0,
-        receivableMissionCountInfo = new ReceivableMissionCountInfo(),
-        latestNoticeDisplayDate = _store.Clock.UtcNow,
-        myPageIconInfoList = new List<Kelvo.Darv.Service.User.MyPageIconInfo>(),
-        passportStateInfo = new PassportStateInfo { notPurchasePassportIds = new List<long>() },
-        dailyPayMissionProgressInfo = player.Record.dailyPayMissionProgressInfo,
-    };
+        var now = _store.Clock.UtcNow;
+        return _store.Read(player, p => MyPageData.Answer(p, now));
+    }
 
     private GetUserStatusApiResponse Status(StoredPlayer player) => _store.Read(player, SandboxStatus.Breakdown);
 
@@ -353,6 +349,8 @@ public sealed class GameApi
             var avatar = p.Record.userAvatar ??= new UserAvatarInfo();
             if (avatar.gender == request.genderType)
                 return Failure(WebApiStatusCode.Error, APIErrorCode.CAN_NOT_UPDATE_TO_SAME_GENDER, (byte)ApiErrorHandlingType.JustOkButton, "Gender", "That is already your gender.", token);
+            if (Equipment.LookRules.CheckVoice(p, request.rPVoiceTypeId, request.genderType) is { } refusal)
+                return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Gender", refusal, token);
             avatar.gender = request.genderType;
             if (p.Record.profile is { } profile) profile.voiceTypeId = request.rPVoiceTypeId;
             if (p.Record.tutorialInfo is { type: TutorialType.SetNameAndGender } tutorial && !string.IsNullOrEmpty(p.Record.user?.name))

@@ -25,6 +25,7 @@ public static class AssetArtBuilder
     public const string FramePath = RewardIconPaths.FramePath;
     public const string FrameAccentPath = RewardIconPaths.PremiumFramePath;
     public const string ElementIconFolder = "UI/Icon/Element/";
+    public const string StatusBarElementIconPrefix = "UI/Image/ThumbnailParts/CUI4_icon_";
 
     /// <summary>Battle backgrounds live in the battle waves the room service runs, not in master rows; the demo waves use these.</summary>
     public const int BattleBackgroundCount = 3;
@@ -39,6 +40,10 @@ public static class AssetArtBuilder
             foreach (var row in rows)
                 CollectPaths(row, paths, 0);
         AddComposedPaths(tables, paths);
+        // Story rows come with their quest rather than in a table: their backgrounds, stills, sounds and clips.
+        foreach (var rows in Talvorn.Sandbox.Content.Demo.DemoContent.BuildScenarios().Values)
+            foreach (var row in rows)
+                CollectPaths(row, paths, 0);
         paths.Add(PanelPath);
         paths.Add(PanelRaisedPath);
         paths.Add(FramePath);
@@ -47,8 +52,13 @@ public static class AssetArtBuilder
         paths.UnionWith(RewardIconPaths.KindIcons);
         paths.UnionWith(Talvorn.UI.ItemReceiveResultUIScript.RowIconPaths);
         for (var e = 1; e <= 6; e++) paths.Add(ElementIconFolder + e.ToString(CultureInfo.InvariantCulture));
+        // The battle's status bars name the element icon by the element's name.
+        foreach (var element in Enum.GetValues<ElementAffinity>())
+            if (element != ElementAffinity.None) paths.Add(StatusBarElementIconPrefix + element.ToString().ToLowerInvariant());
         for (var b = 1; b <= BattleBackgroundCount; b++) paths.Add(BattleBackgroundFolder + b.ToString(CultureInfo.InvariantCulture));
         paths.UnionWith(FixedAssetPaths.All);
+        paths.UnionWith(Content.Demo.DemoAppealIcons.Paths);
+        paths.UnionWith(GachaEffectSprites.All);
         paths.UnionWith(Talvorn.Sandbox.Api.Info.LoginBonusEvents.BannerPaths);
         paths.UnionWith(ConfiguredPaths.Client.AssetPaths.Where(p => !CodeTemplates.Has(p)));
         var activation = ActivationEffects(tables);
@@ -62,6 +72,7 @@ public static class AssetArtBuilder
         // Characters' rigs live in the folder of their asset path, beside its flat picture; the avatar
         // composer's part pictures in the folders it reads.
         art.AddRange(RigBuilder.Draw(tables));
+        art.AddRange(GachaArt.Rigs(tables).SelectMany(RigArt.Files));
         art.AddRange(AvatarPartArt.Draw(tables));
         return art;
     }
@@ -104,11 +115,15 @@ public static class AssetArtBuilder
         if (path == FramePath || path == FrameAccentPath) return Png(path, PlaceholderArt.Frame(path == FramePath ? AssetPalette.SurfaceRaised : AssetPalette.Accent));
         if (path.StartsWith(ElementIconFolder, StringComparison.Ordinal) && int.TryParse(last, out var element))
             return Png(path, PlaceholderArt.ElementIcon(element));
+        if (path.StartsWith(StatusBarElementIconPrefix, StringComparison.Ordinal)
+            && Enum.TryParse<ElementAffinity>(path[StatusBarElementIconPrefix.Length..], ignoreCase: true, out var named))
+            return Png(path, PlaceholderArt.ElementIcon((int)named));
         if (path.StartsWith(ThumbnailArt.FrameFolder, StringComparison.Ordinal) && ThumbnailArt.TryParseFrame(last, out var rarity, out var unique, out var breaks))
             return Png(path, ThumbnailArt.Frame(rarity, unique, breaks));
         if (path.StartsWith(ThumbnailArt.BaseFolder, StringComparison.Ordinal)) return Png(path, ThumbnailArt.Base(last));
         if (path.StartsWith(ThumbnailArt.EquipmentFolder, StringComparison.Ordinal)) return Png(path, ThumbnailArt.Item(path));
         if (FixedAssetPaths.IsTemporalParticle(path)) return new[] { ParticleArt.Draw(path) };
+        if (GachaArt.IsEffectSprite(path)) return Png(path, GachaArt.Sprite(path));
         if (FixedAssetPaths.IsEffect(path)) return EffectClipArt.Draw(path, activation.Contains(path));
         switch (top)
         {

@@ -20,6 +20,14 @@ public static class AssetContentBuilder
     private static readonly string[] RequiredFolders = { "ui", "sound/se", "avatar" };
     private static readonly string[] BattleFolders = { "battle", "monster", "effect" };
 
+    /// <summary>
+    /// Where the content host serves a file, below its platform's location root: a bundle's path starts at
+    /// the platform folder ("Linux/ui/icon/job.bundle" for "AssetBundle/Linux/ui/icon/job.bundle"), so that
+    /// the path without the platform folder names the bundle as the client's asset keys do.
+    /// </summary>
+    public static string RemotePathOf(string localRelativePath) =>
+        localRelativePath.StartsWith(AssetBundleFolder, StringComparison.Ordinal) ? localRelativePath[AssetBundleFolder.Length..] : localRelativePath;
+
     public static string NameListPath(string platform) => AssetBundleFolder + platform + "/" + platform + ".kch";
 
     public static string BundlePath(string platform, string bundleName) => AssetBundleFolder + platform + "/" + bundleName + ContentBundleName.FileExtension;
@@ -73,7 +81,7 @@ public static class AssetContentBuilder
             {
                 hash = MasterContentBuilder.HashOf(bytes),
                 localRelativePath = path,
-                remotePath = path,
+                remotePath = RemotePathOf(path),
                 fileSize = bytes.LongLength,
                 downloadType = types[path],
             };

@@ -145,14 +145,16 @@ public sealed class AssetServer
         var slash = rest.IndexOf('/');
         if (slash <= 0 || !Platforms.Contains(rest[..slash])) return false;
         var platform = rest[..slash];
-        var remotePath = Uri.UnescapeDataString(rest[(slash + 1)..]);
+        var requested = Uri.UnescapeDataString(rest[(slash + 1)..]);
 
         var build = BuildFor(platform);
-        if (remotePath == CatalogFile)
+        if (requested == CatalogFile)
         {
             await WriteAsync(context, StatusCodes.Status200OK, build.CatalogBytes, build.CatalogBytes.Length);
             return true;
         }
+        // Bundles are served below their folder; requests and faults go by the file's content path.
+        var remotePath = build.Files.ContainsKey(requested) ? requested : AssetContentBuilder.AssetBundleFolder + requested;
         if (!build.Files.TryGetValue(remotePath, out var body)) return false;
 
         AssetFaultKind? fault;

@@ -89,6 +89,8 @@ public static class FixedAssetPaths
         "Sound/Voice/Scenario/VOZOZU/SPV_VOZOZU_000021",
         "Sound/Voice/Scenario/VOZOZU/SPV_VOZOZU_000028",
         "Sound/Voice/Scenario/VOZOZU/SPV_VOZOZU_00007",
+        "Sound/BGM/Battle/BGM_Battle",
+        "Sound/BGM/Battle/BGM_Boss",
         "Sound/BGM/BGM_000009_Win",
         "Sound/BGM/BGM_000010_Lose",
         "Sound/BGM/BGM_000028_Gacha",

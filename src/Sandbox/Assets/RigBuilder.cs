@@ -96,9 +96,14 @@ public static class RigBuilder
             // A stage character that is one of the monsters gets a beast's shape.
             var last = stage.assetPath![(stage.assetPath!.LastIndexOf('/') + 1)..];
             var beast = monsters.FirstOrDefault(m => m.name?.Contains(last, StringComparison.OrdinalIgnoreCase) == true);
-            list.Add(beast is null
+            var design = beast is null
                 ? Character(stage.assetPath, color, characterMotions, expressions)
-                : Beast(stage.assetPath, color, SizeOf(beast.monsterGrade), characterMotions));
+                : Beast(stage.assetPath, color, SizeOf(beast.monsterGrade), characterMotions);
+            // Where a story row pins an emotion icon: above the head, to either side or in the middle.
+            design.Bone("emotion_icon_left", "root", -0.45f, 2.0f)
+                .Bone("emotion_icon_center", "root", 0f, 2.2f)
+                .Bone("emotion_icon_right", "root", 0.45f, 2.0f);
+            list.Add(design);
         }
         return list;
     }

@@ -66,4 +66,37 @@ public class GameRandomTests
             GameRandom.Shared.Unseed();
         }
     }
+
+    [Fact]
+    public void Ranges_and_unit_circle_points_stay_in_their_bounds_and_repeat_with_the_seed()
+    {
+        try
+        {
+            GameRandom.Shared.Seed(3);
+            var first = new List<float>();
+            for (var i = 0; i < 500; i++)
+            {
+                var n = GameRandom.Shared.Range(0, 30);
+                Assert.InRange(n, 0, 29);
+                var f = GameRandom.Shared.Range(0.8f, 1.3f);
+                Assert.InRange(f, 0.8f, 1.3f);
+                var p = GameRandom.Shared.InsideUnitCircle();
+                Assert.True(p.LengthSquared() <= 1f, $"{p} is outside the circle");
+                first.Add(n + f + p.X + p.Y);
+            }
+            Assert.Equal(5, GameRandom.Shared.Range(5, 5));
+            GameRandom.Shared.Seed(3);
+            for (var i = 0; i < 500; i++)
+            {
+                var n = GameRandom.Shared.Range(0, 30);
+                var f = GameRandom.Shared.Range(0.8f, 1.3f);
+                var p = GameRandom.Shared.InsideUnitCircle();
+                Assert.Equal(first[i], n + f + p.X + p.Y);
+            }
+        }
+        finally
+        {
+            GameRandom.Shared.Unseed();
+        }
+    }
 }

@@ -42,6 +42,23 @@ public sealed class AvatarThumbnailManagerTests
     }
 
     [Fact]
+    public void A_request_before_the_pool_is_initialised_completes_blank_with_a_log_instead_of_throwing()
+    {
+        using var f = new AvatarFixture();
+        using var log = new Talvorn.Game.Tests.Core.LogCapture();
+        var manager = AvatarThumbnailManager.Instance;
+        Assert.False(AvatarPool.Instance.IsInitialized);
+
+        var texture = manager.RequestUserThumbnail(AvatarFixture.DemoAvatar(), 42, 100, AvatarThumbnailManager.DEFAULT_QUEUE_KEY);
+        manager.CreateAll();
+        f.Host.Step(3);
+
+        Assert.Equal(0, Renders(texture));
+        Assert.Equal(0, manager.RequestCount);
+        Assert.True(log.Has(Talvorn.Engine.Diagnostics.LogLevel.Error, "the avatar pool is not initialised"));
+    }
+
+    [Fact]
     public void A_changed_head_item_renders_again_into_the_same_texture_and_a_changed_weapon_does_not()
     {
         using var f = new AvatarFixture();

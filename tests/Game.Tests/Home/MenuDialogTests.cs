@@ -1,3 +1,4 @@
+using Kelvo.Api.Message;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Master.SharedParam;
@@ -39,6 +40,17 @@ public sealed class MenuDialogTests
     [InlineData(null, "")]
     public void The_review_body_replaces_only_the_literal_placeholder(string? body, string expected) =>
         Assert.Equal(expected, AppReviewDecideDialogUIScript.ReviewBody(body, "Shop"));
+
+    [Theory]
+    [InlineData(APIErrorCode.NOT_LINKED_SOCIAL_ACCOUNT, true)]
+    [InlineData(APIErrorCode.NG_WORD, false)]
+    [InlineData((short)0, false)]
+    public void Only_the_not_linked_answer_offers_the_account_link_set_up(short errorCode, bool offered)
+    {
+        var error = new APIResponseException(default, 2, new ApiErrorInfo { errorCode = errorCode });
+        Assert.Equal(offered, SubMenuDialogUIScript.OffersLinkSetUp(error));
+        Assert.False(SubMenuDialogUIScript.OffersLinkSetUp(new APIResponseException(default, 2, null)));
+    }
 
     private static AppReviewInfo Review() => new()
     {

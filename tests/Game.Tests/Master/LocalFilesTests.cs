@@ -24,6 +24,27 @@ public class LocalFilesTests
         Assert.Throws<ArgumentException>(() => LocalFiles.GetContentPath("."));
     }
 
+    [Theory]
+    [InlineData("master/quest.acp", true)]
+    [InlineData("a/./b.acp", true)]
+    [InlineData("a..b/c.acp", true)]
+    [InlineData("a/..b", true)]
+    [InlineData("..", false)]
+    [InlineData("a/..", false)]
+    [InlineData("a\\..\\..\\b", false)]
+    [InlineData("a/../b", false)]
+    [InlineData("./", false)]
+    [InlineData("./.", false)]
+    [InlineData("/abs", false)]
+    [InlineData("C:x", false)]
+    [InlineData(" ", false)]
+    public void A_relative_path_is_safe_only_below_the_root_and_without_a_parent_segment(string path, bool safe)
+    {
+        using var scope = new MasterTestScope();
+        Assert.Equal(safe, LocalFiles.IsSafeRelativePath(path));
+        if (safe) Assert.StartsWith(scope.ContentRoot + Path.DirectorySeparatorChar, Path.GetFullPath(LocalFiles.GetContentPath(path)), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Deleting_an_entry_prunes_the_empty_directories_at_and_below_its_own()
     {

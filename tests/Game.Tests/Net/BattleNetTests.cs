@@ -15,11 +15,17 @@ public sealed class BattleNetTests
         public readonly List<(bool Forced, List<ExecutableSkillData> Targets)> Results = new();
         public readonly List<BattleCharacterInfo> Characters = new();
 
-        public bool FindBattleCharacter(byte uid, out object? battleCharacter)
+        // One stand-in character per known id, so the decoded targets can be named again.
+        public readonly Dictionary<byte, BattleCharacter> Stand = new();
+
+        public bool FindBattleCharacter(byte uid, out BattleCharacter? battleCharacter)
         {
-            battleCharacter = Known.Contains(uid) ? uid : null;
+            if (Known.Contains(uid) && !Stand.ContainsKey(uid)) Stand[uid] = new BattleCharacter();
+            battleCharacter = Known.Contains(uid) ? Stand[uid] : null;
             return battleCharacter is not null;
         }
+
+        public byte IdOf(BattleCharacter? character) => Stand.Single(c => ReferenceEquals(c.Value, character)).Key;
 
         public void OnEventUserCreated(BattleCharacterInfo info)
         {
@@ -143,7 +149,7 @@ public sealed class BattleNetTests
         using (EngineLog.Subscribe(logged.Add)) Raise(16, attack);
 
         var targets = Assert.Single(_sink.Results).Targets;
-        Assert.Equal(new object?[] { (byte)11, (byte)12 }, targets.Select(t => t.target));
+        Assert.Equal(new byte[] { 11, 12 }, targets.Select(t => _sink.IdOf(t.target)));
         Assert.Equal(-120, targets[0].baseEffectData!.HpChange);
         Assert.Equal(SkillCategory.Heal, Assert.Single(targets[0].procEffectData).SkillCategory);
         Assert.Null(targets[1].baseEffectData);

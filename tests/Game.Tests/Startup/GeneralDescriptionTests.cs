@@ -128,7 +128,7 @@ public sealed class GeneralDescriptionTests
     [InlineData("<b>bo\\nld</b>!", 0, "<b>bo\r\nld</b>", 13)]
     [InlineData("<color=#FF0000>red</color>", 0, "<color=#FF0000>red</color>", 26)]
     [InlineData("<b></b>x", 0, "<b></b>", 7)]
-    [InlineData("<q>", 0, "<", 1)]
+    [InlineData("<q>", 0, "&lt;", 1)]
     public void Rich_text_units(string sentence, int index, string word, int next) =>
         Assert.Equal(new ScenarioWord(word, next), ScenarioUtil.GetRichTextWord(sentence, index));
 

@@ -130,7 +130,7 @@ public sealed class TransitionPageUtilTests
     }
 
     [Fact]
-    public void A_gacha_box_without_a_record_falls_back_to_zero_and_an_unbuilt_gacha_page_is_logged()
+    public void A_gacha_box_without_a_record_falls_back_to_zero_and_the_footer_opens_on_its_gacha_tab()
     {
         using var f = new StartupFixture();
         using var log = new LogCapture();
@@ -139,12 +139,13 @@ public sealed class TransitionPageUtilTests
         TransitionPageUtil.TransitionPage(TransferSpotType.GachaBox, 77, completeCallback: () => calls++);
         f.Host.Step(3);
         Assert.True(log.Has(LogLevel.Warning, "GachaBoxMB is Null. Move to Campaign tab"));
-        // The footer opens on its Gacha tab; the gacha page it leads to is not in this build.
-        Assert.True(log.Has(LogLevel.Warning, "GachaGroupUIScript is not in this build"));
+        // The footer opens on its Gacha tab, and the gacha top (now built) is not reported missing.
+        Assert.False(log.Has(LogLevel.Warning, "GachaGroupUIScript is not in this build"));
         Assert.Equal(1, calls);
-        var footer = Assert.IsType<FooterUIScript>(f.UI.currentWindowInfo!.component);
+        var node = f.UI.currentWindowInfo!.FindParent<FooterUIScript>()!;
+        var footer = Assert.IsType<FooterUIScript>(node.component);
         Assert.Equal(FooterUIScript.Group.Gacha, footer.CurrentGroup);
-        Assert.Equal(0L, f.UI.currentWindowInfo.param!["gachaBoxId"]);
+        Assert.Equal(0L, node.param!["gachaBoxId"]);
     }
 
     [Fact]

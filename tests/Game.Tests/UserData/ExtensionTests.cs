@@ -120,6 +120,16 @@ public class ExtensionTests
     }
 
     [Fact]
+    public void Deep_compare_also_matches_records_that_keep_their_values_in_fields()
+    {
+        var saved = new Kelvo.Darv.Service.Avatar.UserAvatarInfo { hairId = 3, hairColorId = 5 };
+        var copy = saved.GetCopy();
+        Assert.True(saved.DeepCompare(copy));
+        copy.hairColorId = 6;
+        Assert.False(saved.DeepCompare(copy));
+    }
+
+    [Fact]
     public void Weapons_change_places_and_zero_empties_a_slot()
     {
         var info = new UserEquipmentInfo { weaponIdList = new() { 5, 9 } };

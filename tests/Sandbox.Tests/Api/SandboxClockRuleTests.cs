@@ -95,7 +95,8 @@ public class SandboxClockRuleTests
         Assert.Equal(past, Of(h).Record.user!.registerTime);
 
         var myPage = h.Run(APIConnection.RequestMyPageData());
-        Assert.Equal(past, myPage.Value.latestNoticeDisplayDate);
+        // The latest notice is the one shown from that day on.
+        Assert.Equal(past.Date, myPage.Value.latestNoticeDisplayDate);
         Assert.Equal(past, APIConnection.CurrentTime, TimeSpan.FromSeconds(2));
     }
 

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Talvorn.Sandbox.Api.Gacha;
+using Talvorn.Sandbox.Api.Present;
 
 namespace Talvorn.Sandbox.Tests.Api;
 
@@ -58,14 +59,17 @@ public class SandboxSeedTests
     public void The_source_check_knows_an_unseeded_draw(string line, bool isUnseeded) => Assert.Equal(isUnseeded, UnseededRandom.IsMatch(line));
 
     [Fact]
-    public void Prizes_follow_the_seed_and_come_from_the_featured_items()
+    public void Prizes_follow_the_seed_and_come_from_the_featured_items_and_the_rarity_pools()
     {
         var box = GachaRules.Box(GachaBox)!;
-        var seeded = GachaRules.Prizes(box, 50, new World.SandboxRandom(5));
+        var seeded = GachaRules.Prizes(box, 400, new World.SandboxRandom(5));
 
-        Assert.Equal(seeded, GachaRules.Prizes(box, 50, new World.SandboxRandom(5)));
-        Assert.All(seeded, id => Assert.Contains(id, box.pickupItemIdList!));
-        // Every featured item comes up in fifty draws.
-        Assert.Equal(box.pickupItemIdList!.OrderBy(x => x), seeded.Distinct().OrderBy(x => x));
+        Assert.Equal(seeded, GachaRules.Prizes(box, 400, new World.SandboxRandom(5)));
+        var pools = GachaRules.RarityPercents.SelectMany(r => GachaRules.PoolOf(r.Rarity)).Concat(box.pickupItemIdList!).ToHashSet();
+        Assert.All(seeded, id => Assert.Contains(id, pools));
+        // Every rarity and every featured item comes up in four hundred draws.
+        var rarities = seeded.Select(id => DemoCatalog.Find<Kelvo.Darv.Master.Data.EquipmentItemMB>(id)!.rarity).Distinct().Order();
+        Assert.Equal(GachaRules.RarityPercents.Select(r => r.Rarity).Order(), rarities);
+        Assert.Subset(seeded.ToHashSet(), box.pickupItemIdList!.ToHashSet());
     }
 }

@@ -182,7 +182,7 @@ public sealed class AssetUpdateTests
 
         Assert.True(run.Completed, "not delivered: " + run.Error);
         var body = Assert.Single(run.Values);
-        Assert.Equal(h.Assets.BuildFor(AssetUpdateHarness.Platform).Files[entry.remotePath!], body);
+        Assert.Equal(h.Assets.BuildFor(AssetUpdateHarness.Platform).Files[entry.localRelativePath!], body);
         Assert.Equal(body, File.ReadAllBytes(target));
         Assert.True(fractions.Count > 0 && fractions[^1] == 1f, string.Join(",", fractions));
     }
@@ -197,7 +197,7 @@ public sealed class AssetUpdateTests
         var url = new Uri(new Uri(ServerConfig.AssetBundleLocationRoot), entry.remotePath).ToString();
         var target = Path.Combine(LocalFiles.PersistentAssetsPath, "memory", "deep", "file.bin");
         h.Assets.ClearRequests();
-        h.Assets.FailNext(entry.remotePath, AssetFaultKind.Slow, delayMilliseconds: 400);
+        h.Assets.FailNext(entry.localRelativePath, AssetFaultKind.Slow, delayMilliseconds: 400);
 
         var outcome = new ApiOutcome<byte[]>();
         var transfer = toFile ? LocalFiles.DownloadAndLoad(url, target, null) : LocalFiles.LoadFileFromRemote(url);
@@ -228,7 +228,7 @@ public sealed class AssetUpdateTests
 
         Assert.True(run.Completed);
         Assert.Equal(ResourceManager.CheckType.CheckSum, h.Manager.LastCheckType);
-        Assert.Equal(new[] { entry.remotePath }, h.Assets.Requests.Select(r => r.RemotePath));
+        Assert.Equal(new[] { entry.localRelativePath }, h.Assets.Requests.Select(r => r.RemotePath));
         Assert.False(PlayerPrefsUtil.GetFileCheckSumFlag());
     }
 
@@ -245,6 +245,6 @@ public sealed class AssetUpdateTests
 
         Assert.True(run.Completed);
         Assert.Equal(ResourceManager.CheckType.FirstDownloadAgain, h.Manager.LastCheckType);
-        Assert.Equal(new[] { entry.remotePath }, h.Assets.Requests.Select(r => r.RemotePath));
+        Assert.Equal(new[] { entry.localRelativePath }, h.Assets.Requests.Select(r => r.RemotePath));
     }
 }

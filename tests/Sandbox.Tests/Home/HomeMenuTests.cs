@@ -1,4 +1,9 @@
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Service.Gacha;
 using Kelvo.Darv.Service.User;
+using Talvorn.Engine.UI;
+using Talvorn.Sandbox.Api.Present;
+using Talvorn.Sandbox.Content.Demo;
 using Talvorn.Sandbox.Tests.Startup;
 using Talvorn.UI;
 
@@ -52,10 +57,15 @@ public sealed class HomeMenuTests
 
         Assert.Equal("Aster", page._userName.Value);
         Assert.Equal(MathEx.Comma(ApplicationContext.UserData.BattlePower), page._battlePowerText.Value);
-        // The fresh player is a beginner and no sorcerer; the ended banner is left out; highest priority first.
-        Assert.Equal([1L, 2L, 3L], page.Banners.Select(b => b.id));
+        // The fresh player is a beginner and no sorcerer; the ended banner is left out; highest priority first,
+        // the two of equal priority in table order; the weekday banner only on weekdays.
+        long[] expected = OpeningConditionUtil.IsInToday(Talvorn.Sandbox.Content.Demo.DemoTime.Weekdays) ? [1, 2, 7, 6, 3] : [1, 2, 7, 3];
+        Assert.Equal(expected, page.Banners.Select(b => b.id));
         Assert.True(page.IsBannerPictureLoaded(0) || page._horizontalPageSlider._pages[0].Name == MyPageUIScript.BANNER_NAME);
-        Assert.Equal(MyPageUIScript.BANNER_NAME, page._horizontalPageSlider._pages[2].Name);
+        // Only the first two and the last pages are built until the carousel moves.
+        var pages = page._horizontalPageSlider._pages;
+        Assert.Equal(MyPageUIScript.BANNER_NAME, pages[^1].Name);
+        Assert.NotEqual(MyPageUIScript.BANNER_NAME, pages[2].Name);
 
         // Closing through the footer's action goes back to the zone; opening again asks once more.
         ((Action)footerNode.param!["close"]!)();
@@ -65,10 +75,53 @@ public sealed class HomeMenuTests
         Assert.Equal(2, MyPageCalls(road));
     }
 
+    [Fact]
+    public async Task The_home_page_answer_follows_the_players_presents_follower_and_free_draw_and_places_the_appeal_icons()
+    {
+        await using var road = await InTheZoneAsync();
+        var store = road.Server.Store;
+        var me = store.Players().Single(p => p.Record.user?.name == "Aster");
+        var now = store.Clock.UtcNow;
+        var presents = store.Update(me, p =>
+        {
+            RewardGrant.SendToPresentBox(p, RewardType.Currency, 0, 50, 0, MaterialSize.None, "Gift");
+            RewardGrant.SendToPresentBox(p, RewardType.Currency, 0, 70, 0, MaterialSize.None, "Gift");
+            p.Social.LastFollowedTime = now.AddMinutes(-5);
+            // The campaign's single draw two hours ago: the next free one is due in 22 hours.
+            p.Gacha.Details.Add(new UserGachaBoxDetailInfo { gachaBoxDetailId = DemoAppealIcons.FreeDrawDetailId, lastDrawnTime = now.AddHours(-2) });
+            return p.Presents.Box.Count;
+        });
+
+        var page = OpenHome(road);
+
+        Assert.Equal(presents, ApplicationContext.UserData.PresentCount);
+        Assert.True(page._presentBadge.ActiveSelf);
+        Assert.Equal(presents.ToString(System.Globalization.CultureInfo.InvariantCulture), page._presentNumText.Value);
+        Assert.Equal(BadgeAnimation.FlashingLoop, page._presentBadgeAnimator.GetCurrentStateInfo().Name);
+        Assert.True(page._newFollowerBadge.ActiveSelf, "a follower newer than the one last seen");
+
+        var icons = page.AppealIcons!;
+        Assert.Equal([TransferSpotType.GachaBox, TransferSpotType.EventMenu, TransferSpotType.Passport, TransferSpotType.SpecialEventList],
+            icons.Select(i => i.IconInfo!.transferSpotType));
+        foreach (var icon in icons)
+        {
+            var place = icon.IconInfo!.displayPosition!;
+            Assert.Equal(new System.Numerics.Vector2(place.x, place.y), icon.GameObject.RectTransform().AnchoredPosition);
+            Assert.Equal(DemoAppealIcons.Scale, icon.Transform.LocalScale.X);
+        }
+        var gacha = icons[0];
+        Assert.True(gacha.GameObject.ActiveSelf);
+        Assert.False(gacha.IsRedBadgeShown, "the free draw is not due yet");
+        Assert.Equal(now.AddHours(-2), gacha.IconInfo!.lastDrawnTime, TimeSpan.FromSeconds(1));
+        Assert.Equal(DemoAppealIcons.FreeDrawIntervalSeconds, gacha.IconInfo.intervalSeconds);
+        // The fresh player holds no full stack of trial tickets, so the event menu's icon hides.
+        Assert.False(icons[1].GameObject.ActiveSelf);
+        Assert.True(icons[2].GameObject.ActiveSelf);
+        Assert.True(icons[3].GameObject.ActiveSelf);
+    }
+
     [Theory]
-    [InlineData(FooterUIScript.Group.Equipment, "EquipmentMenuUIScript")]
     [InlineData(FooterUIScript.Group.Growth, "EquipmentGrowingMenuUIScript")]
-    [InlineData(FooterUIScript.Group.Gacha, "GachaGroupUIScript")]
     [InlineData(FooterUIScript.Group.Shop, "ShopUIScript")]
     public async Task A_tab_with_no_screen_logs_it_and_leaves_the_home_page_on_its_tab(FooterUIScript.Group group, string screen)
     {
@@ -94,6 +147,43 @@ public sealed class HomeMenuTests
         Assert.Equal(FooterUIScript.Group.MyPage, footer.CurrentGroup);
         // No content check nor page request went out for a screen that is not there.
         Assert.Equal(calls, road.ApiPaths().Count);
+    }
+
+    [Fact]
+    public async Task The_home_tab_under_another_window_destroys_the_windows_above_the_footer_and_opens_the_home_page_afresh()
+    {
+        await using var road = await InTheZoneAsync();
+        var page = OpenHome(road);
+        var footerNode = UIManager.Instance.currentWindowInfo!.parent!;
+        var footer = (FooterUIScript)footerNode.component;
+        var above = UIManager.Instance.OpenWindow<ItemDialogsMenuUIScript>(previousActive: true)!;
+        Assert.Same(above, road.Window<ItemDialogsMenuUIScript>());
+        // Another tab selected by code (as the header's "+" does), then the home tab.
+        footer.SetGroup(FooterUIScript.Group.Shop);
+
+        footer._myPageButton.IsOn = true;
+        road.Until(() => road.Window<MyPageUIScript>() is { IsAfterApi: true } fresh && fresh != page, "a new home page");
+
+        Assert.True(page.IsDestroyed && above.IsDestroyed, "the windows above the footer are gone");
+        Assert.Same(footerNode, UIManager.Instance.currentWindowInfo!.parent);
+        Assert.Equal(FooterUIScript.Group.MyPage, footer.CurrentGroup);
+        Assert.Equal(2, MyPageCalls(road));
+    }
+
+    [Fact]
+    public async Task The_equipment_tab_opens_the_equipment_menu_over_the_footer_on_its_main_view()
+    {
+        await using var road = await InTheZoneAsync();
+        OpenHome(road);
+        var footer = (FooterUIScript)UIManager.Instance.currentWindowInfo!.parent!.component;
+
+        footer._equipmentButton.IsOn = true;
+        road.Until(() => road.Window<EquipmentMenuUIScript>() is not null, "the equipment menu");
+
+        var menu = road.Window<EquipmentMenuUIScript>()!;
+        Assert.Same(footer, UIManager.Instance.currentWindowInfo!.FindParent<FooterUIScript>()!.component);
+        Assert.True(menu.IsMain);
+        Assert.Equal(FooterUIScript.Group.Equipment, footer.CurrentGroup);
     }
 
     [Fact]

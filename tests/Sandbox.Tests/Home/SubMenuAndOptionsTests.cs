@@ -9,11 +9,11 @@ namespace Talvorn.Sandbox.Tests.Home;
 /// <summary>The home page's sub menu and the options against the sandbox, from the zone's menu.</summary>
 public sealed class SubMenuAndOptionsTests
 {
-    private static async Task<StartupRoad> InTheSubMenuAsync()
+    private static async Task<StartupRoad> InTheSubMenuAsync(bool partialDownload = false)
     {
         var road = await StartupRoad.StartAsync();
         road.TapTitle();
-        road.PassFirstStartDialogs();
+        road.PassFirstStartDialogs(partialDownload);
         road.PassNewPlayerScreensAndStart();
         road.Until(() => road.ArrivedIn(SceneType.Tutorial), "the tutorial placeholder", 60);
         foreach (var root in road.Api.Host.Scenes.ActiveScene.RootObjects)
@@ -138,14 +138,59 @@ public sealed class SubMenuAndOptionsTests
         var calls = road.ApiPaths().Count;
 
         menu._accountLinkButton.TryClick();
-        menu._staffRollButton.TryClick();
         menu._blackListButton.TryClick();
         road.Api.Host.Step(3);
 
         Assert.Contains("AccountRemoveData", UnbuiltScreens.Asked);
-        Assert.Contains("StaffRollDialogUIScript", UnbuiltScreens.Asked);
         Assert.Contains("BlackListDialogUIScript", UnbuiltScreens.Asked);
         Assert.Same(menu, road.Dialog<SubMenuDialogUIScript>());
         Assert.Equal(calls, road.ApiPaths().Count);
+    }
+
+    [Fact]
+    public async Task The_staff_roll_opens_over_the_sub_menu_and_skipping_goes_back_to_it()
+    {
+        await using var road = await InTheSubMenuAsync();
+        var menu = road.Dialog<SubMenuDialogUIScript>()!;
+
+        Assert.True(menu._staffRollButton.TryClick());
+        road.Until(() => road.Dialog<StaffRollDialogUIScript>() is { Credit: not null }, "the staff roll");
+        Assert.True(road.Dialog<StaffRollDialogUIScript>()!._skipButton.TryClick());
+        road.Api.Host.Step(2);
+
+        Assert.Same(menu, road.Dialog<SubMenuDialogUIScript>());
+        Assert.True(CameraController.Instance.GetMainCamera().GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task Download_all_lists_the_missing_files_fetches_exactly_those_and_then_finds_nothing_left()
+    {
+        await using var road = await InTheSubMenuAsync(partialDownload: true);
+        var menu = road.Dialog<SubMenuDialogUIScript>()!;
+
+        menu._downloadButton.TryClick();
+        road.Until(() => road.Dialog<DownloadAllConfirmDialogUIScript>() is not null, "the download-all question");
+        var summary = menu.DownloadSummary!;
+        var list = ((List<string>)summary["downloadList"]!).ToList();
+        // The partial download at the first start left the optional files for later.
+        Assert.NotEmpty(list);
+        Assert.Equal(list.Count, summary["downloadNum"]);
+        var platform = APIConnection.GetPlatformName();
+        road.Server.Assets.ClearRequests();
+
+        road.Dialog<DownloadAllConfirmDialogUIScript>()!._okButton.TryClick();
+        road.Until(() => road.Server.Assets.AnsweredRequests >= list.Count && UIManager.Instance.LoadingViewCount == 0, "the download", 60);
+        road.Api.Host.StepSeconds(0.5f);
+
+        // Exactly the listed files were fetched, each once.
+        var folder = Talvorn.Sandbox.Assets.AssetContentBuilder.AssetBundleFolder + platform + "/";
+        var fetched = road.Server.Assets.Requests.Select(r => r.RemotePath.StartsWith(folder, StringComparison.Ordinal) ? r.RemotePath[folder.Length..] : r.RemotePath);
+        Assert.Equal(list.Order(), fetched.Order());
+
+        road.Api.Host.StepSeconds(Engine.UI.Button.DefaultTapInterval + 0.1f);
+        UIManager.Instance.CloseAllDialog();
+        UIManager.Instance.OpenDialog<SubMenuDialogUIScript>()!._downloadButton.TryClick();
+        road.Until(() => UIManager.Instance.currentDialogInfo?.component is CommonDialogUIScript, "the summary of nothing left");
+        Assert.Equal(SubMenuDialogUIScript.AllDownloadedText, ((CommonDialogUIScript)UIManager.Instance.currentDialogInfo!.component).Content);
     }
 }

@@ -12,10 +12,10 @@ namespace Talvorn.Sandbox.Tests.Quest;
 public class QuestScenarioLaunchTests
 {
     private const long PrologueGroup = 1013;
-    private const string Toast = "Prologue cleared";
+    private const string ClearNews = "The prologue is over: the gate is yours to pass.";
 
     [Fact]
-    public async Task A_story_quest_plays_over_the_zone_and_continuing_ends_it_with_the_queued_toasts()
+    public async Task A_story_quest_plays_row_by_row_over_the_zone_follows_a_choice_and_back_and_ends_the_quest_once()
     {
         await using var road = await StartupRoad.StartAsync();
         EnterZone(road);
@@ -23,47 +23,97 @@ public class QuestScenarioLaunchTests
         var zoneScreen = road.Window<ZoneUIScript>();
         Assert.NotNull(zoneScreen);
         var quest = MasterRecord.TryGetMasterOf<QuestMB>()!.Get(DemoIds.QuestPrologue)!;
-        ui.AddQueueToast(new ToastInfo { Message = Toast, ClearNewsType = QuestClearNewsType.Information });
+        var xpBefore = ApplicationContext.UserData.Rank?.xp ?? 0;
         road.Server.Api.ClearRequests();
         var started = 0;
 
         ui.ShowQuestScenario(quest, PrologueGroup, DemoIds.ZoneMeadowGate, () => started++);
-        road.Until(() => Overlay(road) is not null, "the story overlay");
-        road.Api.Host.Step();
+        road.Api.StepUntil(() => StoryRoutes.Player() is { IsRowFinished: true }, 30);
+        road.Until(() => StoryRoutes.Player() is { IsRowFinished: true }, "the first row (player " + (StoryRoutes.Player() is { } p ? "waiting for " + p.WaitingFor() : "missing") + ")", 1);
 
         var start = Assert.Single(road.Server.Requests, r => r.Path == APIConstants.START_QUEST);
         Assert.Contains("\"questId\":" + DemoIds.QuestPrologue.ToString(CultureInfo.InvariantCulture), start.Body);
         Assert.Equal(1, started);
-        var view = Overlay(road)!;
+        var player = StoryRoutes.Player()!;
         Assert.Null(ui.parameter);
         Assert.Null(ui.callback);
-        Assert.Equal(DemoIds.QuestPrologue, view.QuestId);
-        Assert.Equal(PrologueGroup, view.QuestGroupId);
-        var rows = DemoContent.BuildScenarios()[quest.scenarioId].Count;
-        Assert.True(rows > 0);
-        Assert.Equal(rows, view.Rows.Count);
-        Assert.Equal(quest.title, view.TitleText);
-        Assert.Equal(rows + " story rows", view.RowsText);
-        // Over the zone, which stays the active scene with its screen.
+        Assert.Equal(DemoIds.QuestPrologue, player.QuestId);
+        Assert.Equal(PrologueGroup, player.QuestGroupId);
+        Assert.Equal(DemoContent.BuildScenarios()[quest.scenarioId].Count, player.RowCount);
+        Assert.Equal("So, you've come at last.", player._scenarioLogPanel.TopBalloon!.BodyText);
+        Assert.Equal("Old Tam", player._scenarioLogPanel.TopBalloon._nameBandTtext!.Value);
+        Assert.NotNull(player._scenarioNPCs._npc1.Character);
+        Assert.Equal(1, player._background.ChildCount);
+        Assert.Equal(0f, player._scenarioNPCs._npc1.Transform.LocalPosition.X);
+        // Over the zone, which stays the active scene; its input, cameras and screen are off meanwhile.
         Assert.Equal(SceneType.Zone.ToString(), road.Api.Host.Scenes.ActiveScene.Name);
-        Assert.Same(zoneScreen, road.Window<ZoneUIScript>());
         Assert.Equal(SceneType.Scenario, SceneLoader.loadedSceneType);
-        Assert.False(ToastShown());
+        Assert.False(InputSource.isEnabled);
+        Assert.False(zoneScreen!.GameObject.ActiveSelf);
 
-        // A tap away from the button reaches the overlay, not the zone screen under it.
+        TapStage(road);
+        road.Until(() => player._scenarioSelections.IsShown && player.IsRowFinished, "the choice row");
+        Assert.Equal(1, player.ScenarioIndex);
+        Assert.False(ScenarioInputSource.isEnabled);
+        Assert.Equal("Go beyond", player._scenarioSelections._selection2Label.Value);
+        Assert.False(player._scenarioSelections._selection3.GameObject.ActiveSelf);
+
+        Assert.True(player._scenarioSelections._selection2.TryClick());
+        road.Until(() => player.ScenarioStack.Count == 1 && player.IsRowFinished, "the chosen branch");
+        Assert.Equal("Curious! Then take this blade.", player._scenarioLogPanel.TopBalloon!.BodyText);
+
+        TapStage(road);
+        road.Until(() => player.ScenarioStack.Count == 0 && player.IsRowFinished, "back on the main line");
+        Assert.Equal(2, player.ScenarioIndex);
+        Assert.Equal("Either way, the woods will test you.", player._scenarioLogPanel.TopBalloon!.BodyText);
+        Assert.Equal(4, player._scenarioLogPanel.BalloonCount);
+        Assert.Empty(road.Server.Requests.Where(r => r.Path == APIConstants.END_QUEST));
+
+        TapStage(road);
+        road.Until(() => ToastShown(ClearNews), "the prologue's clear news");
+
+        Assert.Single(road.Server.Requests, r => r.Path == APIConstants.END_QUEST);
         var host = road.Api.Host;
-        host.Tap(host.ScreenWidth * 0.5f, host.ScreenHeight * 0.1f);
-        road.Until(() => ToastShown(), "the queued toast");
-
         Assert.Empty(host.Scenes.AdditiveScenes);
-        Assert.False(view);
-        Assert.Null(Overlay(road));
+        Assert.Null(StoryRoutes.Player());
         Assert.Equal(SceneType.Zone, SceneLoader.loadedSceneType);
-        Assert.True(road.ArrivedIn(SceneType.Zone));
+        Assert.True(InputSource.isEnabled);
+        Assert.False(ScenarioInputSource.isEnabled);
         Assert.Same(zoneScreen, road.Window<ZoneUIScript>());
-        Assert.Null(ui.currentDialogInfo);
+        Assert.True(zoneScreen.GameObject.ActiveSelf);
+        Assert.True(ApplicationContext.UserData.Rank!.xp > xpBefore, "the quest's experience was not taken");
+        Assert.True(QuestProgressUtil.CheckCompleteTargetQuest(PrologueGroup, DemoIds.QuestPrologue));
     }
 
+    [Fact]
+    public async Task A_skip_ends_the_quest_with_one_request_and_a_replay_queues_no_clear_news()
+    {
+        await using var road = await StartupRoad.StartAsync();
+        EnterZone(road);
+        var ui = UIManager.Instance;
+        var quest = MasterRecord.TryGetMasterOf<QuestMB>()!.Get(DemoIds.QuestPrologue)!;
+        var played = 0;
+
+        for (var run = 0; run < 2; run++)
+        {
+            road.Server.Api.ClearRequests();
+            var queued = ui.LocalToastQueue?.PlayedCount ?? 0;
+            ui.ShowQuestScenario(quest, PrologueGroup, DemoIds.ZoneMeadowGate);
+            road.Until(() => StoryRoutes.Player() is { IsRowFinished: true }, "the first row");
+            var player = StoryRoutes.Player()!;
+            Assert.True(player._skipButton.TryClick());
+            Assert.False(player._skipButton.TryClick());
+            road.Until(() => StoryRoutes.Player() is null, "the story lifted off");
+            road.Api.Host.Step(30);
+            Assert.Single(road.Server.Requests, r => r.Path == APIConstants.END_QUEST);
+            // Nothing after the row that was showing played.
+            Assert.Equal(0, player.ScenarioIndex);
+            if (run == 0) road.Until(() => ToastShown(ClearNews), "the first clear's news");
+            else Assert.Equal(queued, ui.LocalToastQueue?.PlayedCount ?? 0);
+            played++;
+        }
+        Assert.Equal(2, played);
+    }
     // The client's own check needs the server to accept the start; the sandbox refuses a quest it does not know.
     public static TheoryData<long, long, string, string, bool> LaunchesWithoutAStory => new()
     {
@@ -90,7 +140,7 @@ public class QuestScenarioLaunchTests
         Assert.Equal(title.StartsWith('[') ? texts.GetString(title) : title, road.Api.Dialog!.Title);
         Assert.Equal(content.StartsWith('[') ? texts.GetString(content) : content, road.Api.Dialog.Content);
         Assert.Contains(APIConstants.START_QUEST, road.ApiPaths());
-        Assert.Null(Overlay(road));
+        Assert.Null(StoryRoutes.Player());
         Assert.Empty(road.Api.Host.Scenes.AdditiveScenes);
         Assert.Null(ui.parameter);
         Assert.Null(ui.callback);
@@ -128,14 +178,14 @@ public class QuestScenarioLaunchTests
     private static bool IsStartShown(StartupRoad road) =>
         road.Window<TitleLoadingScript>() is { } title && title._startButton.GameObject.ActiveInHierarchy;
 
-    private static bool ToastShown() =>
-        UIManager.Instance.LocalToastQueue is { } queue && queue.Pool.Any(t => t.GameObject.ActiveSelf && t.Message == Toast);
+    private static bool ToastShown(string message) =>
+        UIManager.Instance.LocalToastQueue is { } queue && queue.Pool.Any(t => t.GameObject.ActiveSelf && t.Message == message);
 
-    private static ScenarioOverlayView? Overlay(StartupRoad road)
+    // A tap on the stage, above the balloon log.
+    private static void TapStage(StartupRoad road)
     {
-        foreach (var scene in road.Api.Host.Scenes.AdditiveScenes)
-            foreach (var root in scene.RootObjects)
-                if (root.GetComponent<ScenarioOverlayView>() is { IsDestroyed: false } view) return view;
-        return null;
+        var host = road.Api.Host;
+        host.Tap(host.ScreenWidth * 0.5f, host.ScreenHeight * 0.3f);
+        host.Step();
     }
 }

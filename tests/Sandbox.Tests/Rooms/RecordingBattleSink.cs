@@ -14,9 +14,12 @@ internal sealed class RecordingBattleSink : IBattleEventSink
     public int Finishes { get; private set; }
     public Action? OnNextWave { get; set; }
 
-    public bool FindBattleCharacter(byte uid, out object? battleCharacter)
+    private readonly Dictionary<byte, BattleCharacter> _characters = new();
+
+    public bool FindBattleCharacter(byte uid, out BattleCharacter? battleCharacter)
     {
-        battleCharacter = Known.Contains(uid) ? uid : null;
+        if (Known.Contains(uid) && !_characters.ContainsKey(uid)) _characters[uid] = new BattleCharacter();
+        battleCharacter = Known.Contains(uid) ? _characters[uid] : null;
         return battleCharacter is not null;
     }
 

@@ -78,15 +78,16 @@ internal sealed class StartupRoad : IAsyncDisposable
         host.Tap(host.ScreenWidth * 0.5f, host.ScreenHeight * 0.55f);
     }
 
-    /// <summary>The first start's dialogs: terms, graphics, the full download.</summary>
-    public void PassFirstStartDialogs()
+    /// <summary>The first start's dialogs: terms, graphics, the full download (or the partial one, which leaves the optional files).</summary>
+    public void PassFirstStartDialogs(bool partialDownload = false)
     {
         Until(() => Window<TermsAndPolicyUIScript>() is not null, "the terms");
         Assert.True(Window<TermsAndPolicyUIScript>()!._agreeButton.TryClick());
         Until(() => Dialog<OptionGraphicSettingDialogUIScript>() is not null, "the graphics setting");
         Assert.True(Dialog<OptionGraphicSettingDialogUIScript>()!._highButton.TryClick());
         Until(() => Dialog<DownloadTypeSelectDialogUIScript>() is { IsShowingChoice: true }, "the download choice", 60);
-        Assert.True(Dialog<DownloadTypeSelectDialogUIScript>()!._allDownButton.TryClick());
+        var choice = Dialog<DownloadTypeSelectDialogUIScript>()!;
+        Assert.True((partialDownload ? choice._partialDownButton : choice._allDownButton).TryClick());
     }
 
     /// <summary>Skips the movie, names the character and waits for the download's start button, then taps it.</summary>

@@ -27,8 +27,9 @@ public sealed class ZonePlayerJumpReportTests
     {
         h.Server.Api.ClearRequests();
         var userData = ApplicationContext.UserData;
-        // The demo jump mission's one step is 100 jumps.
+        // The demo jump mission's one step is 100 jumps; no mission counts from earlier tests.
         userData.JumpCount = 98;
+        userData.ReceivableMissionCountInfoList = null;
 
         int Reports() => h.Server.Api.Requests.Count(r => r.Path.EndsWith(APIConstants.JUMP_REPORT, StringComparison.Ordinal));
 

@@ -75,4 +75,7 @@ public sealed class SkeletonAnimation : Drawable
     }
 
     public override void Draw(in DrawContext context) => _player?.Draw(context, Transform.WorldMatrix, Atlas, Color.White);
+
+    /// <summary>Draws the skeleton's current pose through another matrix and tint (afterimages, previews).</summary>
+    public void DrawPose(in DrawContext context, in Matrix3x2 skeletonToWorld, Color tint) => _player?.Draw(context, skeletonToWorld, Atlas, tint);
 }

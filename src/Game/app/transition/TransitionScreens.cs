@@ -43,11 +43,11 @@ internal static class TransitionScreens
         return StackWindowMethod.MakeGenericMethod(type).Invoke(UIManager.Instance, new object?[] { param, previousActive }) is not null;
     }
 
-    /// <summary>Opens a dialog asynchronously, not on a dialog; false, logged once, when the screen is not built.</summary>
-    public static bool OpenDialogAsync(string className, Dictionary<string, object?> param, Action? loadEndCallback)
+    /// <summary>Opens a dialog asynchronously, over the current dialog when asked; false, logged once, when the screen is not built.</summary>
+    public static bool OpenDialogAsync(string className, Dictionary<string, object?> param, Action? loadEndCallback, bool displayingOnDialog = false)
     {
         var type = Find(className, typeof(DialogBase));
         if (type is null) return UnbuiltScreens.Report(className);
-        return (bool)OpenDialogAsyncMethod.MakeGenericMethod(type).Invoke(UIManager.Instance, new object?[] { param, false, null, loadEndCallback })!;
+        return (bool)OpenDialogAsyncMethod.MakeGenericMethod(type).Invoke(UIManager.Instance, new object?[] { param, displayingOnDialog, null, loadEndCallback })!;
     }
 }

@@ -59,20 +59,23 @@ public sealed partial class AvatarAnimationAsset
     public IObservable<Unit> LoadHair(long index, GenderType genderType, long headId, Color color, float hue, float mod) => Step(() =>
     {
         if (!TryGetAvatarPart(index, AvatarType.Hair, out var part)) return;
-        var path = GetPartsPath(part, AvatarType.Hair, genderType);
+        var form = overrideForm;
+        var path = string.IsNullOrEmpty(form?.hairPath) ? GetPartsPath(part, AvatarType.Hair, genderType) : AVATAR_PARTS_DATA_PATH + "/" + AVATAR_SLOT_HAIR + "/" + form.hairPath;
         var sprites = path.Length == 0 ? new List<AvatarSprite>() : AvatarSpriteLoader.LoadAll(path);
         if (sprites.Count == 0)
         {
             ZerynLogger.LogError("ヘアのSprite読み込みに失敗しました。Directory Path: " + path);
             return;
         }
-        var material = part.isFixedColor ? null : MaterialUtil.GetAvatarHairMaterial(color, hue, mod);
+        // The override form decides itself whether the hair keeps its colours.
+        var isFixedColor = form is null ? part.isFixedColor : form.useFixedHairColor;
+        var material = isFixedColor ? null : MaterialUtil.GetAvatarHairMaterial(color, hue, mod);
         var head = headId == 0 ? null : MasterRecord.TryGetMasterOf<EquipmentItemMB>()?.Get(headId);
         var mask = GetDisplayHairPartsValue(genderType, head);
         foreach (var sprite in sprites)
         {
             if (IsHiddenLayer(sprite.Name, mask)) continue;
-            AddBaked(attachments, sprite, part.isFixedColor, material, HairRegionPrefix + sprite.Name);
+            AddBaked(attachments, sprite, isFixedColor, material, HairRegionPrefix + sprite.Name);
         }
     });
 
@@ -87,22 +90,27 @@ public sealed partial class AvatarAnimationAsset
     public IObservable<Unit> LoadEye(long id, Color color) => Step(() =>
     {
         if (!TryGetAvatarPart(id, AvatarType.Eye, out var part)) return;
-        var path = GetPartsPath(part, AvatarType.Eye, _genderType);
+        var form = overrideForm;
+        var path = string.IsNullOrEmpty(form?.eyePath) ? GetPartsPath(part, AvatarType.Eye, _genderType) : AVATAR_PARTS_DATA_PATH + "/" + AVATAR_SLOT_EYE + "/" + form.eyePath;
         var sprite = path.Length == 0 ? null : AvatarSpriteLoader.Load(path);
         if (sprite is null)
         {
             ZerynLogger.LogError("目のSprite読み込みに失敗しました。File Path: " + path);
             return;
         }
-        var material = part.isFixedColor ? null : MaterialUtil.GetAvatarEyeMaterial(color);
-        AddBaked(_faceAttachments, sprite, part.isFixedColor, material, AVATAR_SLOT_EYE);
+        var isFixedColor = form is null ? part.isFixedColor : form.useFixedEyeColor;
+        var material = isFixedColor ? null : MaterialUtil.GetAvatarEyeMaterial(color);
+        AddBaked(_faceAttachments, sprite, isFixedColor, material, AVATAR_SLOT_EYE);
     });
 
-    /// <summary>One face part ("Ear", "Eyebrow", "MakeUp" or "Mouth") with the given tint; id 0 adds nothing.</summary>
-    public IObservable<Unit> LoadSingleAvatarParts(string typePath, AvatarType type, long index, Color color) => Step(() =>
+    /// <summary>
+    /// One face part ("Ear", "Eyebrow", "MakeUp" or "Mouth") with the given tint; id 0 adds nothing. An override
+    /// path below the part's folder replaces the part's picture (the part must still exist).
+    /// </summary>
+    public IObservable<Unit> LoadSingleAvatarParts(string typePath, AvatarType type, long index, Color color, string? overridePath = null) => Step(() =>
     {
         if (index == 0 || !TryGetAvatarPart(index, type, out var part)) return;
-        var path = GetPartsPath(part, type, _genderType);
+        var path = string.IsNullOrEmpty(overridePath) ? GetPartsPath(part, type, _genderType) : AVATAR_PARTS_DATA_PATH + "/" + PartFolder(type) + "/" + overridePath;
         var sprite = path.Length == 0 ? null : AvatarSpriteLoader.Load(path);
         if (sprite is null)
         {
@@ -112,10 +120,13 @@ public sealed partial class AvatarAnimationAsset
         Add(_faceAttachments, sprite, color, typePath, false);
     });
 
-    /// <summary>Every sprite of the equipment's folder (or of the default outfit), each named after the slot it dresses.</summary>
-    public IObservable<Unit> LoadEquipments(string type, bool isUnequipable, long equipmentId) => Step(() =>
+    /// <summary>
+    /// Every sprite of the equipment's folder (or of the default outfit), each named after the slot it dresses;
+    /// an override path names the folder below the kind's instead, whatever the id.
+    /// </summary>
+    public IObservable<Unit> LoadEquipments(string type, bool isUnequipable, long equipmentId, string? overridePath = null) => Step(() =>
     {
-        var path = GetEquipmentPath(type, isUnequipable, equipmentId);
+        var path = string.IsNullOrEmpty(overridePath) ? GetEquipmentPath(type, isUnequipable, equipmentId) : AVATAR_EQUIPMENTS_PATH + "/" + type + "/" + overridePath;
         if (path.Length == 0) return;
         foreach (var sprite in AvatarSpriteLoader.LoadAll(path)) Add(attachments, sprite, Color.White, sprite.Name, false);
     });

@@ -39,7 +39,9 @@ public sealed partial class AvatarAnimationAsset
             else if (item.referenceType == EquipmentReferenceType.Fish) type = AvatarAssetType.ZoneFish;
             var suffix = i > 0 ? (i + 1).ToString(CultureInfo.InvariantCulture) : "";
             var swaps = new List<WeaponSwapInfo>();
-            foreach (var sprite in AvatarSpriteLoader.LoadAll(WeaponFolder(item) + item.imagePath))
+            var weaponOverride = overrideForm?.weaponPath is { } paths && i < paths.Count && !string.IsNullOrEmpty(paths[i]) ? paths[i] : null;
+            var folder = weaponOverride is null ? WeaponFolder(item) + item.imagePath : AVATAR_EQUIPMENTS_PATH + "/" + AVATAR_ITEM_WEAPON + "/" + weaponOverride;
+            foreach (var sprite in AvatarSpriteLoader.LoadAll(folder))
             {
                 var region = sprite.Name + suffix;
                 Add(attachments, sprite, Color.White, region, false);
@@ -48,7 +50,9 @@ public sealed partial class AvatarAnimationAsset
             weaponSlotInfos.TryAdd(id, swaps);
             if (i == 0 && item.typeId >= 1)
             {
-                var motion = MasterRecord.TryGetMasterOf<WeaponAnimationKeyMB>()?.Get(item.weaponAnimationKeyId)?.motionName;
+                var motion = string.IsNullOrEmpty(overrideForm?.motionName)
+                    ? MasterRecord.TryGetMasterOf<WeaponAnimationKeyMB>()?.Get(item.weaponAnimationKeyId)?.motionName
+                    : overrideForm.motionName;
                 animationNameInfo.SetMainWeaponAnimationName(type, motion ?? "");
             }
             if (type != AvatarAssetType.Battle) break;

@@ -55,6 +55,9 @@ public sealed partial class AvatarAnimationAsset
     // Face parts are loaded with the upper body but enter the attachment list after the weapons.
     private readonly List<AttachmentInfo> _faceAttachments = new();
 
+    /// <summary>What the effect preview tool's composer puts in place of the avatar's own; none composes the avatar as it is.</summary>
+    public AvatarOverrideForm? overrideForm;
+
     public string GenderString => _genderString;
     public GenderType GenderType => _genderType;
 
@@ -93,23 +96,29 @@ public sealed partial class AvatarAnimationAsset
     public IObservable<Unit> LoadAvatarPartsByType(AvatarInfo avatarInfo, AvatarAssetType avatarType, bool isLocalAVatar)
     {
         _ = isLocalAVatar;
-        return Observable.Defer(() =>
+        return Observable.Defer(() => LoadSteps(avatarInfo, avatarType, WeaponsOf(avatarInfo, avatarType), avatarType != AvatarAssetType.Thumbnail));
+    }
+
+    /// <summary>
+    /// The steps of one composition: the upper body, then (when asked) the lower body and the given weapons,
+    /// the face parts last. The override composer runs them for every type.
+    /// </summary>
+    internal IObservable<Unit> LoadSteps(AvatarInfo avatarInfo, AvatarAssetType avatarType, List<long> weapons, bool lowerBodyAndWeapons)
+    {
+        SetGender(avatarInfo.gender);
+        attachments = new List<AttachmentInfo>();
+        _faceAttachments.Clear();
+        scale = avatarType == AvatarAssetType.Battle ? BATTLE_SCALE : DEFAULT_SCALE;
+        var steps = LoadUpperBody(avatarInfo);
+        if (lowerBodyAndWeapons)
         {
-            SetGender(avatarInfo.gender);
-            attachments = new List<AttachmentInfo>();
+            steps = steps.SelectMany(_ => LoadLowerBody(avatarInfo))
+                .SelectMany(_ => LoadWeapons(weapons, avatarType));
+        }
+        return steps.Do(_ =>
+        {
+            attachments.AddRange(_faceAttachments);
             _faceAttachments.Clear();
-            scale = avatarType == AvatarAssetType.Battle ? BATTLE_SCALE : DEFAULT_SCALE;
-            var steps = LoadUpperBody(avatarInfo);
-            if (avatarType != AvatarAssetType.Thumbnail)
-            {
-                steps = steps.SelectMany(_ => LoadLowerBody(avatarInfo))
-                    .SelectMany(_ => LoadWeapons(WeaponsOf(avatarInfo, avatarType), avatarType));
-            }
-            return steps.Do(_ =>
-            {
-                attachments.AddRange(_faceAttachments);
-                _faceAttachments.Clear();
-            });
         });
     }
 
@@ -140,23 +149,30 @@ public sealed partial class AvatarAnimationAsset
         var eye = ColorOf(avatarInfo.eyeColorId, out _);
         var hue = hairRecord?.gradationHue ?? 0f;
         var mod = hairRecord?.gradationMultiplier ?? 1f;
+        var form = overrideForm;
+        if (form is not null)
+        {
+            if (form.skinColor != Color.Clear) skin = form.skinColor;
+            // An overridden hair colour has no gradation.
+            if (form.hairColor != Color.Clear) (hair, hue, mod) = (form.hairColor, 0f, 1f);
+        }
         var headId = avatarInfo.isHairDisabled ? 0 : avatarInfo.headAccessoryId;
         return LoadBase(skin)
             .SelectMany(_ => LoadHair(avatarInfo.hairId, avatarInfo.gender, headId, hair, hue, mod))
             .SelectMany(_ => LoadEye(avatarInfo.eyeId, eye))
-            .SelectMany(_ => LoadSingleAvatarParts(AVATAR_SLOT_EAR, AvatarType.Ear, avatarInfo.earId, skin))
-            .SelectMany(_ => LoadSingleAvatarParts(AVATAR_SLOT_EYEBROW, AvatarType.Eyebrow, avatarInfo.eyebrowId, hair))
-            .SelectMany(_ => LoadSingleAvatarParts(AVATAR_SLOT_MAKEUP, AvatarType.MakeUp, avatarInfo.makeupId, Color.White))
-            .SelectMany(_ => LoadSingleAvatarParts(AVATAR_SLOT_MOUTH, AvatarType.Mouth, avatarInfo.mouthId, Color.White))
-            .SelectMany(_ => LoadEquipments(AVATAR_ITEM_HEAD, false, headId))
-            .SelectMany(_ => LoadEquipments(AVATAR_ITEM_UPPER_BODY, true, avatarInfo.upperBodyId))
-            .SelectMany(_ => LoadEquipments(AVATAR_ITEM_UPPER_ACCESSORY, false, avatarInfo.upperAccessoryId));
+            .SelectMany(_ => LoadSingleAvatarParts(AVATAR_SLOT_EAR, AvatarType.Ear, avatarInfo.earId, skin, form?.earPath))
+            .SelectMany(_ => LoadSingleAvatarParts(AVATAR_SLOT_EYEBROW, AvatarType.Eyebrow, avatarInfo.eyebrowId, hair, form?.eyebrowPath))
+            .SelectMany(_ => LoadSingleAvatarParts(AVATAR_SLOT_MAKEUP, AvatarType.MakeUp, avatarInfo.makeupId, Color.White, form?.makeupPath))
+            .SelectMany(_ => LoadSingleAvatarParts(AVATAR_SLOT_MOUTH, AvatarType.Mouth, avatarInfo.mouthId, Color.White, form?.mouthPath))
+            .SelectMany(_ => LoadEquipments(AVATAR_ITEM_HEAD, false, headId, form?.headPath))
+            .SelectMany(_ => LoadEquipments(AVATAR_ITEM_UPPER_BODY, true, avatarInfo.upperBodyId, form?.upperBodyPath))
+            .SelectMany(_ => LoadEquipments(AVATAR_ITEM_UPPER_ACCESSORY, false, avatarInfo.upperAccessoryId, form?.upperAccessoryPath));
     });
 
     /// <summary>The lower-body equipment (a default outfit when none is worn) and the lower accessory.</summary>
     public IObservable<Unit> LoadLowerBody(AvatarInfo avatarInfo) =>
-        LoadEquipments(AVATAR_ITEM_LOWER_BODY, true, avatarInfo.lowerBodyId)
-            .SelectMany(_ => LoadEquipments(AVATAR_ITEM_LOWER_ACCESSORY, false, avatarInfo.lowerAccessoryId));
+        LoadEquipments(AVATAR_ITEM_LOWER_BODY, true, avatarInfo.lowerBodyId, overrideForm?.lowerBodyPath)
+            .SelectMany(_ => LoadEquipments(AVATAR_ITEM_LOWER_ACCESSORY, false, avatarInfo.lowerAccessoryId, overrideForm?.lowerAccessoryPath));
 
     /// <summary>Every sprite of the gender's base folder, tinted with the skin colour.</summary>
     public IObservable<Unit> LoadBase(Color color) => Step(() =>

@@ -262,6 +262,15 @@ public sealed class AvatarThumbnailManager : SceneSingleton<AvatarThumbnailManag
             asset.runtimeAtlasAsset?.Release();
             return;
         }
+        if (!AvatarPool.Instance.IsInitialized)
+        {
+            // Nothing to dress before the start-up has made the pool: the picture stays blank instead of throwing
+            // out of the composition into whoever asked.
+            ZerynLogger.LogError("Avatar thumbnail of user " + request.avatarInfo.userId + " left blank: the avatar pool is not initialised.");
+            asset.runtimeAtlasAsset?.Release();
+            Complete(request);
+            return;
+        }
         var go = new GameObject("Avatar");
         go.Transform.SetParent(_avatarContainer, worldPositionStays: false);
         var thumbnail = go.AddComponent<CharacterThumbnailBase>();

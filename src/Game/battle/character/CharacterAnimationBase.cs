@@ -74,7 +74,7 @@ public class CharacterAnimationBase : Component
         }
     }
 
-    private bool HasSkeleton => _skeletonAnimation is { IsDestroyed: false, IsInitialized: true };
+    public bool HasSkeleton => _skeletonAnimation is { IsDestroyed: false, IsInitialized: true };
 
     protected override void Awake()
     {
@@ -181,6 +181,15 @@ public class CharacterAnimationBase : Component
         for (var i = 0; i < attachments.Count; i++)
             if (attachments[i].regionName == regionName) return attachments[i];
         return null;
+    }
+
+    /// <summary>Takes a skeleton of its own (a monster's rig), destroyed with the character.</summary>
+    protected void UseSkeleton(SkeletonAnimation skeleton)
+    {
+        if (HasSkeleton && !ReferenceEquals(_skeletonAnimation, skeleton)) Dispose();
+        _isRuntimeSkeletonObject = false;
+        _skeletonAnimation = skeleton;
+        skeleton.Transform.SetParent(Transform, worldPositionStays: false);
     }
 
     /// <summary>Places the new skeleton at the character's origin, mirrors it, sorts it with the characters and fades it in when asked.</summary>

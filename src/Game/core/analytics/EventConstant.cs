@@ -10,6 +10,7 @@ public static class EventConstant
 {
     public const string USER_ID = "userId";
     public const string PLAYER_RANK = "Player_Rank";
+    public const string ITEM_SELECTED = "ItemSelected";
 
     /// <summary>The fixed currency-name text of the five-amount lists.</summary>
     public const string CURRENCY_NAME = "Free Rid Uzezudo | Paid Rid Uzezudo | Weapon Red Seed | Armor Blue Seed | Accessory Green Seed";
@@ -76,5 +77,23 @@ public static class EventConstant
         var parameters = new List<KeyValuePair<string, string>>();
         foreach (var entry in data) parameters.Add(new KeyValuePair<string, string>(entry.Key, ToText(entry.Value)));
         Service.LogEvent(eventName, parameters);
+    }
+
+    /// <summary>An equipment event: the rank level, the user id and the chosen pieces (each id followed by "|").</summary>
+    public static void SendEquipmentAnalytics(string eventName, string itemSelected) =>
+        SendGameAnalytics(eventName, new Dictionary<string, object?>
+        {
+            [PLAYER_RANK] = (ApplicationContext.UserData.Rank?.level ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            [USER_ID] = PlayerPrefsUtil.GetUserId(),
+            [ITEM_SELECTED] = itemSelected,
+        });
+
+    /// <summary>Ids in decimal, each followed by "|".</summary>
+    public static string SelectedIds(IEnumerable<long>? ids)
+    {
+        var text = new System.Text.StringBuilder();
+        if (ids is not null)
+            foreach (var id in ids) text.Append(id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append('|');
+        return text.ToString();
     }
 }

@@ -5,8 +5,9 @@ namespace Talvorn;
 public static class ObjectExtension
 {
     /// <summary>
-    /// Same run-time type and equal public property values (one level deep, by each value's own equality);
-    /// the same object or two absent ones are equal.
+    /// Same run-time type and equal public property and field values (one level deep, by each value's own
+    /// equality); the same object or two absent ones are equal. Fields count too: the wire records keep their
+    /// values in fields.
     /// </summary>
     public static bool DeepCompare(this object? obj, object? another)
     {
@@ -21,6 +22,8 @@ public static class ObjectExtension
             // Every property is read, with no early stop.
             if (!Equals(property.GetValue(obj), property.GetValue(another))) equal = false;
         }
+        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+            if (!Equals(field.GetValue(obj), field.GetValue(another))) equal = false;
         return equal;
     }
 }

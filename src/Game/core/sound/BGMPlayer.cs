@@ -37,6 +37,12 @@ public sealed class BGMPlayer : Component
         source.Loop = true;
     }
 
+    /// <summary>Sets the playing track's volume (the music's group volume stays as it is).</summary>
+    public void SetVolume(float volume)
+    {
+        if (source is not null) source.Volume = volume;
+    }
+
     /// <summary>
     /// Starts the track at a path. With <paramref name="isCurrentBGMFadeOut"/> while music plays, the current
     /// track fades out first, and the same track asked for again plays on untouched.

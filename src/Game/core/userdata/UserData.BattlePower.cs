@@ -19,30 +19,7 @@ public partial class UserData
             ZerynLogger.LogError("BattlePower not refreshed: no equipment state.");
             return;
         }
-        var mJob = MasterRecord.GetMasterOf<JobMB>().Get(equipment.jobId);
-        if (mJob is null)
-        {
-            ZerynLogger.LogError("JobMBから該当するデータが見つかりませんでした。ID: " + equipment.jobId);
-            return;
-        }
-
-        int newPower;
-        Kelvo.Darv.Master.SharedParam.BaseStatSP baseStat;
-        try
-        {
-            var inputs = UserStatusInputs.Gather(this, equipment, logMissing: true);
-            baseStat = AttributeCalculator.ComputeBaseStat(inputs.Equipment, inputs.Items, inputs.ItemMasters, inputs.RatePatterns,
-                Rank?.level ?? 0, mJob, inputs.TrainingPages, inputs.Trainings, inputs.StatusLeaves, inputs.StatusLeafInfos);
-            var coefficient = AttributeCalculator.ComputeBattlePowerCoefficient(inputs.Equipment, UserEquipmentItemInfoList ?? new Dictionary<long, UserEquipmentItemInfo>(),
-                inputs.ItemMasters, inputs.CommandSkills, inputs.PassiveSkills, inputs.CommandLevelMaps, inputs.PassiveLevelMaps, inputs.CombinedPassiveSkills);
-            newPower = AttributeCalculator.CalculateBattlePower(baseStat, coefficient);
-        }
-        catch (Exception e) when (e is KeyNotFoundException or ArgumentException or InvalidOperationException or OverflowException)
-        {
-            // Master data that lacks a row the equipment needs must not stop the start-up; the server's values stay.
-            ZerynLogger.LogError("BattlePower not refreshed: " + e.Message);
-            return;
-        }
+        if (!TryComputeStatus(equipment, logMissing: true, out var baseStat, out var newPower)) return;
 
         ZerynLogger.Log("BattlePower refreshed by local calcularation. " + _battlePower + " -> " + newPower);
         UserBaseStatusInfo = new BaseStatInfo
@@ -58,5 +35,38 @@ public partial class UserData
             spellResist = baseStat.spellResist,
         };
         BattlePower = newPower;
+    }
+
+    /// <summary>
+    /// The base status and battle power an equipment record gives this player: the same inputs and formulas for
+    /// the cached equipment, a preview and a saved set. Pieces not owned or without master row are left out;
+    /// false (logged) when the job or a table the formulas need is missing.
+    /// </summary>
+    public bool TryComputeStatus(UserEquipmentInfo equipment, bool logMissing, out Kelvo.Darv.Master.SharedParam.BaseStatSP baseStat, out int battlePower)
+    {
+        baseStat = new Kelvo.Darv.Master.SharedParam.BaseStatSP();
+        battlePower = 0;
+        var mJob = MasterRecord.GetMasterOf<JobMB>().Get(equipment.jobId);
+        if (mJob is null)
+        {
+            ZerynLogger.LogError("JobMBから該当するデータが見つかりませんでした。ID: " + equipment.jobId);
+            return false;
+        }
+        try
+        {
+            var inputs = UserStatusInputs.Gather(this, equipment, logMissing);
+            baseStat = AttributeCalculator.ComputeBaseStat(inputs.Equipment, inputs.Items, inputs.ItemMasters, inputs.RatePatterns,
+                Rank?.level ?? 0, mJob, inputs.TrainingPages, inputs.Trainings, inputs.StatusLeaves, inputs.StatusLeafInfos);
+            var coefficient = AttributeCalculator.ComputeBattlePowerCoefficient(inputs.Equipment, UserEquipmentItemInfoList ?? new Dictionary<long, UserEquipmentItemInfo>(),
+                inputs.ItemMasters, inputs.CommandSkills, inputs.PassiveSkills, inputs.CommandLevelMaps, inputs.PassiveLevelMaps, inputs.CombinedPassiveSkills);
+            battlePower = AttributeCalculator.CalculateBattlePower(baseStat, coefficient);
+            return true;
+        }
+        catch (Exception e) when (e is KeyNotFoundException or ArgumentException or InvalidOperationException or OverflowException)
+        {
+            // Master data that lacks a row the equipment needs must not stop the caller; its values stay.
+            ZerynLogger.LogError("BattlePower not refreshed: " + e.Message);
+            return false;
+        }
     }
 }

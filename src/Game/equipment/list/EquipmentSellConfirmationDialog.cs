@@ -220,10 +220,10 @@ public sealed class EquipmentSellConfirmationDialog : DialogBase, ICodeTemplate
             _cancelButtonLabel.Value = texts.GetString("[CLOSE]");
             _sellButton.GameObject.SetActive(false);
             _onTapYesButton?.Invoke(res.reinforcementPoint ?? ApplicationContext.UserData.UserReinforcementPointInfo ?? new UserReinforcementPointInfo());
-            var sold = new StringBuilder();
-            if (selectedEquipmentList is not null)
-                foreach (var id in selectedEquipmentList) sold.Append(id.ToString(CultureInfo.InvariantCulture)).Append('|');
+            var sold = EventConstant.SelectedIds(selectedEquipmentList);
             ZerynLogger.LogError(sold + "  SELECCTED EQUIPMENT");
+            EventConstant.SendEquipmentAnalytics("Disassemble_Complete", sold);
+            EventConstant.SendEquipmentAnalytics("EquipmentOrb_Disassembled", sold);
         }, static _ => { });
 
     private void Sell()

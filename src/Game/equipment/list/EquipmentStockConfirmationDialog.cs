@@ -126,6 +126,7 @@ public sealed class EquipmentStockConfirmationDialog : DialogBase, ICodeTemplate
                 UISound.Play(UISound.TapSE);
                 UIManager.Instance.CloseDialog();
             });
+            EventConstant.SendEquipmentAnalytics("EquipmentOrb_Created", EventConstant.SelectedIds(selectedEquipmentList));
             _onTapYesButton?.Invoke(res.userEquipmentStockList ?? new List<UserEquipmentStockInfo>());
         }, static _ => { });
 

@@ -33,7 +33,7 @@ public sealed partial class SubMenuDialogUIScript
                 // Only what the downloader will fetch is counted: a path without the platform folder is not fetched.
                 if (at < 0) continue;
                 var cut = Math.Min(remote.Length, at + platform.Length + 1);
-                list.Add(remote[..at] + remote[cut..]);
+                list.Add(string.Concat(remote.AsSpan(0, at), remote.AsSpan(cut)));
                 bytes += entry.fileSize;
                 count++;
             }

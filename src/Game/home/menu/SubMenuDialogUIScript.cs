@@ -120,7 +120,7 @@ public sealed partial class SubMenuDialogUIScript : DialogBase, ICodeTemplate
             UnbuiltScreens.Report(linked);
             return;
         }
-        _subscriptions.Add(APIConnection.GetCurrentSocialAccount(new Kelvo.Darv.Api.EndPoints.LinkAccount.GetAccountRequest(), null).Take(1).Subscribe(res =>
+        _subscriptions.Add(APIConnection.GetCurrentSocialAccount(new Kelvo.Darv.Api.EndPoints.LinkAccount.GetAccountRequest(), OnerrorHandler).Take(1).Subscribe(res =>
         {
             PlayerPrefsUtil.SetUserName(res.username ?? "");
             TransitionScreens.OpenDialogAsync(linked, new Dictionary<string, object?>
@@ -131,6 +131,15 @@ public sealed partial class SubMenuDialogUIScript : DialogBase, ICodeTemplate
             }, null);
         }, static _ => { }));
     }
+
+    /// <summary>After the API client's handling: only the server's not-linked answer offers to set up a link.</summary>
+    public static void OnerrorHandler(APIResponseException e)
+    {
+        if (!OffersLinkSetUp(e)) return;
+        TransitionScreens.OpenDialogAsync("AccountLinkSetUpConfirm", new Dictionary<string, object?>(), null);
+    }
+
+    public static bool OffersLinkSetUp(APIResponseException e) => e.Error?.errorCode == APIErrorCode.NOT_LINKED_SOCIAL_ACCOUNT;
 
     /// <summary>Shows the loading view (or asks it to hide) and yields at once.</summary>
     public static IObservable<Unit> SetLoadingView(bool visible)

@@ -19,6 +19,9 @@ public static class QuestScenarioServices
         end?.Invoke();
     };
 
+    /// <summary>Redraws the quest marks of the zone's quest symbols after a story changed the progress.</summary>
+    public static Action UpdateQuestSymbolMarks { get; set; } = static () => { };
+
     /// <summary>Hands the zone screen to a running system tutorial's zone step, when there is one.</summary>
     public static Action StartTutorialInZoneLoaded { get; set; } = static () => { };
 }

@@ -51,7 +51,7 @@ public sealed class GeneralDescriptionBalloon : Component
             IsScenarioFinished = true;
             return;
         }
-        _sentence = entry.sentence.Replace(PLAYER_TAG, ApplicationContext.UserData.UserInfo?.name ?? "", StringComparison.Ordinal);
+        _sentence = ScenarioUtil.ReplacePlayerTag(entry.sentence, ScenarioUtil.PlayerName);
         _length = _sentence.Length;
         _body.Value = "";
         _wordIndex = 0;

@@ -138,10 +138,12 @@ public static class AccountArea
 
     private static ApiResponse<object> CurrentLink(PlayerStore store, AreaCall call) => store.Read(call.Player, p =>
     {
-        var link = p.Social.LinkedAccounts.FirstOrDefault();
+        if (p.Social.LinkedAccounts.Count == 0)
+            return call.Refuse("Account link", "No outside account is linked to this player.", APIErrorCode.NOT_LINKED_SOCIAL_ACCOUNT);
+        var link = p.Social.LinkedAccounts.First();
         return call.Ok(new GetCurrentAccountResponse
         {
-            socialaccounttype = link.Key is null ? 0 : link.Value,
+            socialaccounttype = link.Value,
             rankLevel = p.Record.rank?.level ?? 0,
             PlayerId = p.Record.user?.playerId,
             name = p.Record.user?.name,
@@ -192,6 +194,8 @@ public static class AccountArea
 
     private static ApiResponse<object> OfferAd(PlayerStore store, AreaCall call) => store.Update(call.Player, p =>
     {
+        var request = call.Read<GetAdAvailableRequest>();
+        if (Gacha.GachaAdRules.Handles(request.placementName)) return call.Ok(Gacha.GachaAdRules.Offer(p, request.boxDetailId, call.Now));
         p.Social.AdRewardToken = PlayerStore.NewToken();
         return call.Ok(new GetAdAvailableResponse { isAvailable = true, rewardToken = p.Social.AdRewardToken, reason = "", seaCrystalRewards = AdReward, skippingIntervalInSeconds = 0 });
     });
@@ -201,6 +205,8 @@ public static class AccountArea
         var request = call.Read<AdRedeemRequest>();
         return store.Update(call.Player, p =>
         {
+            if (Gacha.GachaAdRules.Handles(request.placementName))
+                return Gacha.GachaAdRules.Redeem(p, request, call.Now) is { } skipped ? call.Ok(skipped) : call.Refuse("Advert", "This advert reward is not valid.");
             var offered = p.Social.AdRewardToken;
             if (offered is null || request.rewardToken is null
                 || !CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(offered), Encoding.UTF8.GetBytes(request.rewardToken)))
@@ -218,7 +224,7 @@ public static class AccountArea
         });
     }
 
-    private static List<NoticeInfo> Notices(DateTime now)
+    internal static List<NoticeInfo> Notices(DateTime now)
     {
         return new List<NoticeInfo>
         {

@@ -52,6 +52,7 @@ public static class EquipmentArea
         if (ids.Distinct().Count() != ids.Count) return call.Refuse("Equipment", "An item cannot be worn twice.");
         foreach (var id in ids)
             if (OwnedEquipment.Find(player, id) is null) return call.Refuse("Equipment", "You do not own item " + id + ".");
+        if (EquipmentRuleBroken(player, request.equipment, request.jobId) is { } broken) return call.Refuse("Equipment", broken);
         var stored = OwnedEquipment.Copy(request.equipment);
         stored.jobId = request.jobId;
         player.Record.userEquipment = stored;
@@ -63,6 +64,40 @@ public static class EquipmentArea
             battlePower = player.Record.battlePower,
             receivableMissionCountInfo = MissionRules.CountInfo(player),
         });
+    }
+
+    /// <summary>
+    /// Why an equipment record may not be worn: list sizes (8 main weapons, 10 places of each support list), main
+    /// weapons of a type the job cannot use, or a filled support place beyond those the rank and the highest battle
+    /// power have opened. Null when it may.
+    /// </summary>
+    public static string? EquipmentRuleBroken(StoredPlayer player, UserEquipmentInfo equipment, long jobId)
+    {
+        if (equipment.weaponIdList!.Count > ConstUserEquipmentInfo.WEAPON_ARR_SIZE) return "At most " + ConstUserEquipmentInfo.WEAPON_ARR_SIZE + " weapons.";
+        foreach (var list in new[] { equipment.supportWeaponIdList, equipment.supportArmorIdList, equipment.supportAccessoryIdList, equipment.highClassSupportWeaponIdList })
+            if (list is not null && list.Count > ConstUserEquipmentInfo.SUPPORT_ARR_SIZE) return "At most " + ConstUserEquipmentInfo.SUPPORT_ARR_SIZE + " support places.";
+        var job = DemoCatalog.Find<JobMB>(jobId);
+        if (job is null) return "There is no job " + jobId + ".";
+        foreach (var id in equipment.weaponIdList)
+        {
+            if (id == 0 || OwnedEquipment.Find(player, id) is not { } piece) continue;
+            var type = DemoCatalog.Find<EquipmentItemMB>(piece.equipmentItemId)?.typeId ?? 0;
+            if (job.weaponTypeIdList is { Count: > 0 } types && !types.Contains(type)) return "The job cannot use weapon " + id + ".";
+        }
+        var (weapons, armour, accessories) = EquipmentSlotUnlock.SupportCounts(player.Record.rank?.level ?? 0, DemoCatalog.All<UnlockEquipmentSlotMB>());
+        var highClass = EquipmentSlotUnlock.HighClassCount(player.Record.maxBattlePower, DemoCatalog.All<HighClassSupportEquipmentSlotMB>());
+        if (FilledBeyond(equipment.supportWeaponIdList, weapons) || FilledBeyond(equipment.supportArmorIdList, armour)
+            || FilledBeyond(equipment.supportAccessoryIdList, accessories) || FilledBeyond(equipment.highClassSupportWeaponIdList, highClass))
+            return "That support place is not open yet.";
+        return null;
+    }
+
+    private static bool FilledBeyond(List<long>? places, int open)
+    {
+        if (places is null) return false;
+        for (var i = open; i < places.Count; i++)
+            if (places[i] != 0) return true;
+        return false;
     }
 
     private static ApiResponse<object> UpgradeBox(StoredPlayer player, AreaCall call)

@@ -117,7 +117,12 @@ public static class FriendArea
         if (store.Read(other, o => o.Record.blackListUserId?.Contains(call.Player.UserId) == true))
             return call.Refuse("Follow", "You cannot follow this player.");
         store.Update(call.Player, p => AddOnce(p.Social.Following, id));
-        store.Update(other, o => AddOnce(o.Social.Followers, call.Player.UserId));
+        store.Update(other, o =>
+        {
+            var added = AddOnce(o.Social.Followers, call.Player.UserId);
+            if (added) o.Social.LastFollowedTime = call.Now;
+            return added;
+        });
         return call.Ok(new FollowUserApiResponse { isFollowing = true });
     }
 

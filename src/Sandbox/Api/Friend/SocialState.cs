@@ -9,6 +9,9 @@ public sealed class SocialState
     public List<long> Following { get; set; } = new();
     public List<long> Followers { get; set; } = new();
 
+    /// <summary>When the latest new follower followed; none before the first.</summary>
+    public DateTime? LastFollowedTime { get; set; }
+
     /// <summary>SHA-256 of the mail account's password, hex; the password itself is never stored.</summary>
     public string? AccountPassDigest { get; set; }
 

@@ -21,12 +21,7 @@ public static class GachaArea
         {
             var box = GachaRules.Box(call.Read<GetGachaBoxItemListApiRequest>().gachaBoxId);
             if (box is null) return call.Refuse("Gacha", "No such gacha box.");
-            var pool = box.pickupItemIdList ?? new List<long>();
-            var rate = pool.Count == 0 ? "" : (100.0 / pool.Count).ToString("0.##", CultureInfo.InvariantCulture) + "%";
-            return call.Ok(new GetGachaBoxItemListApiResponse
-            {
-                sections = pool.Select(id => new GachaBoxItemListSection { title = box.name, percent = rate, body = DemoCatalog.NameOf(id) }).ToList(),
-            });
+            return call.Ok(new GetGachaBoxItemListApiResponse { sections = GachaRules.OddsOf(box) });
         });
         routes.Add(APIConstants.GACHA_DRAW, call => store.Update(call.Player, p => Draw(p, call.Read<DrawGachaApiRequest>(), barter: false, store.Random, call)));
         routes.Add(APIConstants.GACHA_BARTER, call => store.Update(call.Player, p =>
@@ -76,6 +71,7 @@ public static class GachaArea
     private static ApiResponse<object> List(StoredPlayer player, AreaCall call)
     {
         var now = call.Now;
+        var converted = GachaRules.ConvertEndedPoints(player, now);
         var boxes = GachaRules.Boxes().Where(b => GachaRules.IsOpen(b, now)).ToList();
         var options = boxes.SelectMany(GachaRules.OptionsOf).ToList();
         return call.Ok(new GetGachaBoxListApiResponse
@@ -83,8 +79,8 @@ public static class GachaArea
             gachaBoxList = boxes.Select(GachaRules.Info).ToList(),
             gachaBoxDetailList = options,
             userGachaBoxList = boxes.Where(b => b.enableGachaPoint).Select(b => GachaRules.PointsOf(player, b.id)).ToList(),
-            userGachaBoxDetailList = options.Select(o => GachaRules.CountsOf(player, o.id, now)).ToList(),
-            gachaPointConvertResultList = new(),
+            userGachaBoxDetailList = options.Select(o => GachaRules.CountsOf(player, o, now)).ToList(),
+            gachaPointConvertResultList = converted,
         });
     }
 
@@ -98,8 +94,8 @@ public static class GachaArea
         if (option is null) return call.Refuse("Gacha", "That box has no such draw.");
         var currencyCost = GachaRules.IsCurrencyCost(option.requiredItemType);
         if (currencyCost == barter) return call.Refuse("Gacha", barter ? "This draw is paid in currency." : "This draw is a barter.");
-        var counts = GachaRules.CountsOf(player, option.id, now);
-        if (GachaRules.WhyLimited(option, counts) is { } limited) return call.Refuse("Gacha", limited);
+        var counts = GachaRules.CountsOf(player, option, now);
+        if (GachaRules.WhyLimited(option, counts, now) is { } limited) return call.Refuse("Gacha", limited);
 
         var before = HeldOf(player, option);
         var paid = option.requiredItemType switch

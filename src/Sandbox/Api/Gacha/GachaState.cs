@@ -9,4 +9,7 @@ public sealed class GachaState
     public List<UserGachaBoxInfo> Points { get; set; } = new();
     public List<UserExchangeGachaPointInfo> Exchanges { get; set; } = new();
     public List<UserExchangeGachaPointInfo> AdditionalExchanges { get; set; } = new();
+
+    /// <summary>Adverts offered to skip an option's wait, one per option.</summary>
+    public List<GachaAdOffer> AdOffers { get; set; } = new();
 }

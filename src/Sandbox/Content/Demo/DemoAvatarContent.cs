@@ -13,12 +13,16 @@ internal static class DemoAvatarContent
 
     private const int PartsPerType = 3;
     private const int PremiumPart = 2;
+
+    /// <summary>A second premium hair, tinted like the basic ones, that no kit player owns from the start.</summary>
+    public const long ExtraPremiumHair = PartsPerType * (AvatarType.MakeUp - AvatarType.Hair + 1) + 1;
     private const int ColorsPerPalette = 4;
 
-    /// <summary>The premium avatar parts, one of every kind.</summary>
+    /// <summary>The premium avatar parts: one of every kind, then the second premium hair.</summary>
     public static IEnumerable<long> PremiumPartIds()
     {
         for (var type = AvatarType.Hair; type <= AvatarType.MakeUp; type++) yield return PartId(type, PremiumPart);
+        yield return ExtraPremiumHair;
     }
 
     private static long PartId(AvatarType type, int n) => (type - AvatarType.Hair) * PartsPerType + n + 1;
@@ -62,6 +66,12 @@ internal static class DemoAvatarContent
             }
         }
 
+        set.Add(new AvatarPartMB
+        {
+            id = ExtraPremiumHair, nameForMale = "Hair 4", nameForFemale = "Hair 4", type = AvatarType.Hair, premiumType = PremiumAvatarType.Premium,
+            imagePath = $"{AvatarType.Hair}/{ExtraPremiumHair}", isUnisexual = true, genderType = AvatarGenderType.Common, displayOrder = PartsPerType,
+        });
+
         (AvatarPartColorType Type, string[] Colors)[] palettes =
         {
             (AvatarPartColorType.Skin, new[] { "#FFE0C8", "#F2C39B", "#C98E64", "#8A5A3B" }),
@@ -104,6 +114,8 @@ internal static class DemoAvatarContent
         }
         set.Add(Voice(VoiceTypeBright, "Bright", "Aya Rowan", GenderType.Female, PremiumAvatarType.Basic, 0));
         set.Add(Voice(VoiceTypeCalm, "Calm", "Ren Hale", GenderType.Male, PremiumAvatarType.Premium, 100));
+        // A premium voice no kit player owns from the start.
+        set.Add(Voice(VoiceTypeBold, "Bold", "Dax Moreau", GenderType.Male, PremiumAvatarType.Premium, 100));
     }
 
     private static RPVoiceTypeMB Voice(long id, string display, string actor, GenderType gender, PremiumAvatarType premium, long firstSound) => new()

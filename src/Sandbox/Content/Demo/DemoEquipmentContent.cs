@@ -172,10 +172,10 @@ internal static class DemoEquipmentContent
 
     private static void AddSlots(DemoTableSet set)
     {
-        // Rank levels at which more equipment slots open; the rank-up dialog compares neighbouring rows.
+        // Rank levels at which more equipment slots open (main weapons 1, 2, 4, 8); the rank-up dialog compares neighbouring rows.
         (int Rank, int Main, int SupportWeapon, int SupportArmor, int SupportAccessory)[] steps =
         {
-            (1, 1, 0, 0, 0), (10, 1, 1, 1, 0), (20, 1, 2, 2, 1), (30, 1, 3, 3, 2),
+            (1, 1, 0, 0, 0), (10, 2, 1, 1, 0), (20, 4, 2, 2, 1), (30, 8, 3, 3, 2),
         };
         for (var i = 0; i < steps.Length; i++)
         {

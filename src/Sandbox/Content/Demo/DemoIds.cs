@@ -111,10 +111,14 @@ internal static class DemoIds
     public const long TitleHomecomer = 4;
     public const long VoiceTypeBright = 1;
     public const long VoiceTypeCalm = 2;
+    public const long VoiceTypeBold = 3;
 
     public const long GachaCampaign = 1;
     public const long GachaJob = 2;
     public const long GachaItem = 3;
+    public const long GachaMaterial = 4;
+    /// <summary>A point box whose term has ended.</summary>
+    public const long GachaPastFestival = 5;
 
     public const long ShopMain = 1;
     public const long ShopSpecial = 2;

@@ -94,9 +94,14 @@ internal static class DemoItemContent
 
     private static void AddGacha(DemoTableSet set)
     {
-        set.Add(Gacha(GachaCampaign, GachaBoxType.Campaign, "Dawn Campaign", new List<long> { WeaponUnique, DemoEquipmentContent.WeaponId(5, RarityType.FourStar) }, points: true));
+        set.Add(Gacha(GachaCampaign, GachaBoxType.Campaign, "Dawn Campaign", new List<long> { WeaponUnique, DemoEquipmentContent.WeaponId(5, RarityType.FourStar) }, points: true, details: 3));
         set.Add(Gacha(GachaJob, GachaBoxType.Job, "Guardian's Arsenal",
-            new List<long> { DemoEquipmentContent.WeaponId(2, RarityType.FourStar), DemoEquipmentContent.ArmourId(SlotType.UpperBody, RarityType.FourStar) }, points: false));
+            new List<long> { DemoEquipmentContent.WeaponId(2, RarityType.FourStar), DemoEquipmentContent.ArmourId(SlotType.UpperBody, RarityType.FourStar) }, points: false, details: 5));
+        set.Add(Gacha(GachaMaterial, GachaBoxType.Item, "Material Exchange", new List<long> { DemoEquipmentContent.ArmourId(SlotType.LowerAccessory, RarityType.ThreeStar) }, points: false));
+        var past = Gacha(GachaPastFestival, GachaBoxType.Campaign, "Winter Festival", new List<long> { DemoEquipmentContent.WeaponId(4, RarityType.FourStar) }, points: true, details: 1);
+        past.openingCondition!.startDate = DemoTime.PastFrom;
+        past.openingCondition.endDate = DemoTime.PastUntil;
+        set.Add(past);
         var seeds = Gacha(GachaItem, GachaBoxType.Item, "Seed Exchange", new List<long> { DemoEquipmentContent.ArmourId(SlotType.UpperAccessory, RarityType.ThreeStar) }, points: false);
         seeds.displayType = GachaBoxDisplayType.HiddenIfNotAvailableAtAll;
         seeds.openingCondition!.hasDayCondition = true;
@@ -107,17 +112,17 @@ internal static class DemoItemContent
         {
             id = 1, name = "Standard Cannon", description = "Fires the prizes into the sky.", materialPath = "Gacha/Cannon/Standard",
             rareMaterialPath = "Gacha/Cannon/StandardRare", shotSePath = "Sound/SE/Gacha/SE_Shot", idleSePath = "Sound/SE/Gacha/SE_Idle",
-            gachaButtonPath = "UI/Gacha/Button", rareGachaButtonPath = "UI/Gacha/ButtonRare",
+            gachaButtonPath = "UI/Parts/Gacha/Button-GachaFire", rareGachaButtonPath = "UI/Parts/Gacha/Button-GachaFireRare",
         });
         set.Add(new GachaCannonMB
         {
             id = 2, name = "Festival Cannon", description = "Lanterns rise with every shot.", materialPath = "Gacha/Cannon/Festival",
             rareMaterialPath = "Gacha/Cannon/FestivalRare", shotSePath = "Sound/SE/Gacha/SE_ShotFestival", idleSePath = "Sound/SE/Gacha/SE_Idle",
-            gachaButtonPath = "UI/Gacha/ButtonFestival", rareGachaButtonPath = "UI/Gacha/ButtonFestivalRare",
+            gachaButtonPath = "UI/Parts/Gacha/Button-GachaFire", rareGachaButtonPath = "UI/Parts/Gacha/Button-GachaFireRare",
         });
     }
 
-    private static GachaBoxMB Gacha(long id, GachaBoxType type, string name, List<long> pickups, bool points) => new()
+    private static GachaBoxMB Gacha(long id, GachaBoxType type, string name, List<long> pickups, bool points, int details = 2) => new()
     {
         id = id,
         type = type,
@@ -125,8 +130,8 @@ internal static class DemoItemContent
         name = name,
         description = $"{name}: featured equipment at a higher rate.",
         bannerPath = $"UI/Banner/Gacha/{id}",
-        // Draw variants (one and ten draws), as the draw call names them.
-        gachaBoxDetailIdList = new List<long> { id * 10 + 1, id * 10 + 2 },
+        // Draw variants as the draw call names them: box id × 10 + their number (the rules give each its terms).
+        gachaBoxDetailIdList = Enumerable.Range(1, details).Select(n => id * 10 + n).ToList(),
         pickupItemIdList = pickups,
         openingCondition = new OpeningConditionMI
         {

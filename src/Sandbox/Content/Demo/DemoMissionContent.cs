@@ -105,6 +105,13 @@ internal static class DemoMissionContent
         ended.startDate = DemoTime.PastFrom;
         ended.endDate = DemoTime.PastUntil;
         set.Add(ended);
+        // Shown on weekdays only.
+        var weekdays = Banner(6, TransferSpotType.Zone, ZoneHarbour, 85);
+        weekdays.hasDayCondition = true;
+        weekdays.openingDays = DemoTime.Weekdays;
+        set.Add(weekdays);
+        // The same priority as the festival banner: it follows it, in table order.
+        set.Add(Banner(7, TransferSpotType.SpecialExchangeItemShop, ShopSpecial, 90));
 
         set.Add(new IndicationBadgeMB { id = 1, type = IndicationBadgeType.ItemShop, startDate = DemoTime.OpenFrom, endDate = DemoTime.OpenUntil, displayCount = 1 });
         set.Add(new IndicationBadgeMB { id = 2, type = IndicationBadgeType.Gacha, startDate = DemoTime.OpenFrom, endDate = DemoTime.OpenUntil, displayCount = 2 });

@@ -15,8 +15,8 @@ internal static class DemoScenarioContent
     private const long AssetWyrm = 3;
     private const long AssetShopGuide = 10;
     private const long AssetPanelGuide = 36;
-    private const long BalloonSpeech = 1;
-    private const long BalloonShout = 2;
+    // Balloon records 1 to 11 are the frame types' own looks; the collaboration frames reuse the four looks.
+    private const long BalloonShout = (long)FrameType.Surprised;
 
     public static void Add(DemoTableSet set, IDictionary<long, IReadOnlyList<ScenarioDetailMI>> scenarios)
     {
@@ -26,8 +26,8 @@ internal static class DemoScenarioContent
         // The guides of the daily purchase missions and of the beginner panels.
         set.Add(new ScenarioObjectAssetMB { id = AssetShopGuide, description = "Vozozu, the shop's mascot", assetPath = "Scenario/Character/Vozozu" });
         set.Add(new ScenarioObjectAssetMB { id = AssetPanelGuide, description = "Dorizuv, the beginners' guide", assetPath = "Scenario/Character/Dorizuv" });
-        set.Add(new ScenarioBalloonMB { id = BalloonSpeech, assetPath = "Scenario/Balloon/Speech" });
-        set.Add(new ScenarioBalloonMB { id = BalloonShout, assetPath = "Scenario/Balloon/Shout" });
+        foreach (var frame in Enum.GetValues<FrameType>())
+            if (frame != FrameType.None) set.Add(new ScenarioBalloonMB { id = (long)frame, assetPath = BalloonLook(frame) });
 
         set.Add(new ShortScenarioMB
         {
@@ -76,7 +76,7 @@ internal static class DemoScenarioContent
         Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.FadeIn), Word("So, you've come at last.", "Old Tam"), background: "Scenario/Background/Gate",
             bgm: "Sound/BGM/Scenario/BGM_Prologue", transition: TransitionType.BlackIn),
         Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.NoValue), Word("Will you guard the gate, or see what lies beyond?", "Old Tam"),
-            choices: new List<string> { "Guard the gate", "Go beyond" }),
+            choices: new List<string> { "Guard the gate", "1", "Go beyond", "2" }),
         Branch(1, Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.NoValue), Word("A steady heart. Good.", "Old Tam")),
         Branch(2, Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.NoValue), Word("Curious! Then take this blade.", "Old Tam")),
         Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.FadeOut), Word("Either way, the woods will test you.", "Old Tam"),
@@ -146,7 +146,7 @@ internal static class DemoScenarioContent
         step.still = new ScenarioStillMI
         {
             stillPath = path, appearanceType = ScenarioAppearanceType.FadeIn, duration = 2f, easeType = EaseType.Linear,
-            startX = -100f, startY = 0f, endX = 100f, endY = 0f, isFrontLayer = true, presetType = ObjectPresetType.NoValue,
+            startX = -4f, startY = 1f, endX = 0f, endY = 1f, isFrontLayer = true, presetType = ObjectPresetType.NoValue,
         };
         return step;
     }
@@ -171,10 +171,19 @@ internal static class DemoScenarioContent
         sentence = sentence,
         speakerName = speaker,
         speakerPositionType = SpeakerPositionType.Left,
-        labelColor = "#FFFFFF",
+        labelColor = "#3A6EA5",
         frameType = FrameType.Normal,
-        balloonId = BalloonSpeech,
+        balloonId = (long)FrameType.Normal,
         voicePath = null,
+    };
+
+    // Frames 5 to 7 and 8 to 11 are two further sets of the same looks (normal, thought, surprised, narration).
+    private static string BalloonLook(FrameType frame) => (int)frame switch
+    {
+        2 or 9 => "Scenario/Balloon/Thought",
+        3 or 6 or 10 => "Scenario/Balloon/Shout",
+        4 or 7 or 11 => "Scenario/Balloon/Narration",
+        _ => "Scenario/Balloon/Speech",
     };
 
     private static ShortScenarioDetailMI Short(string sentence, string speaker, string image) => new()

@@ -124,4 +124,37 @@ public sealed class RewardThumbnailUIScriptTests : IDisposable
         Assert.Equal(expected, asked.Count);
         Assert.All(asked, a => Assert.Same(item, a));
     }
+
+    [Fact]
+    public void A_premium_voice_shows_its_name_and_gender_in_place_of_the_icon_and_an_unknown_one_keeps_the_kind()
+    {
+        _f.Masters.Set(new RPVoiceTypeMB { id = 3, display = "Bold", gender = GenderType.Male });
+        var thumb = _f.Thumbnail();
+
+        thumb.Init(ItemRowFixture.Item(RewardType.PremiumRPVoice, 3), true, null);
+
+        var voice = thumb.AvatarPicture!.GetComponent<PremiumVoiceTypeThumbnail>()!;
+        Assert.Equal("Bold", voice._text.Value);
+        Assert.True(voice._maleIcon.ActiveSelf);
+        Assert.False(thumb._kindLabel!.GameObject.ActiveSelf);
+
+        thumb.Init(ItemRowFixture.Item(RewardType.PremiumRPVoice, 4), true, null);
+        _f.Host.Step();
+        Assert.Null(thumb.AvatarPicture);
+        Assert.True(thumb._kindLabel.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_premium_part_without_its_record_keeps_the_kind_and_logs()
+    {
+        using var log = new Talvorn.Game.Tests.Core.LogCapture();
+        var thumb = _f.Thumbnail();
+
+        thumb.Init(ItemRowFixture.Item(RewardType.PremiumAvatar, 70), true, null);
+        _f.Host.Step();
+
+        Assert.Null(thumb.AvatarPicture);
+        Assert.True(thumb._kindLabel!.GameObject.ActiveSelf);
+        Assert.True(log.Has(Talvorn.Engine.Diagnostics.LogLevel.Error, PremiumAvatarPartsThumbnail.PartNotFound + 70));
+    }
 }

@@ -18,6 +18,7 @@ using Kelvo.Darv.Api.EndPoints.Tutorial;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Service.Avatar;
+using Talvorn.Sandbox.Content.Demo;
 using Kelvo.Darv.Service.AvatarDeck;
 using Kelvo.Darv.Service.Equipment;
 using Kelvo.Darv.Service.StatusLeaf;
@@ -44,7 +45,14 @@ public static class GoodsAreaCalls
     private const string Currency100 = "talvorn.currency.100";
 
     private static readonly UserEquipmentInfo Worn = new() { jobId = 1, weaponIdList = new() { StarterItem, 0, 0, 0, 0, 0, 0, 0 } };
-    private static readonly UserAvatarInfo Body = new() { gender = GenderType.None, skinColorId = 2, hairId = 2, hairColorId = 1, eyeColorId = 1, eyeId = 1, earId = 1, mouthId = 1, eyebrowId = 1 };
+    // Parts of their own kinds and colours of their own palettes, as the look rules ask.
+    private static readonly UserAvatarInfo Body = new()
+    {
+        gender = GenderType.None, skinColorId = DemoAvatarContent.FirstColorId(AvatarPartColorType.Skin) + 1, hairId = DemoAvatarContent.FirstPartId(AvatarType.Hair) + 1,
+        hairColorId = DemoAvatarContent.FirstColorId(AvatarPartColorType.Hair), eyeColorId = DemoAvatarContent.FirstColorId(AvatarPartColorType.Eye),
+        eyeId = DemoAvatarContent.FirstPartId(AvatarType.Eye), earId = DemoAvatarContent.FirstPartId(AvatarType.Ear), mouthId = DemoAvatarContent.FirstPartId(AvatarType.Mouth),
+        eyebrowId = DemoAvatarContent.FirstPartId(AvatarType.Eyebrow),
+    };
 
     public static readonly IReadOnlyList<GoodsAreaCall> All = new GoodsAreaCall[]
     {
@@ -82,8 +90,8 @@ public static class GoodsAreaCalls
             () => Unit(APIConnection.ConsumeStatusLeaf()), p => p.Record.userStatusLeafList!.Add(new UserStatusLeafInfo { leafId = 1, notUsedCount = 2 })),
 
         // Equipment.
-        new("RequestUpdateEquipment", "equipment/update/", new UpdateEquipmentApiRequest { jobId = 2, equipment = Worn }, typeof(UpdateEquipmentApiResponse),
-            () => Unit(APIConnection.RequestUpdateEquipment(2, Worn))),
+        new("RequestUpdateEquipment", "equipment/update/", new UpdateEquipmentApiRequest { jobId = 1, equipment = Worn }, typeof(UpdateEquipmentApiResponse),
+            () => Unit(APIConnection.RequestUpdateEquipment(1, Worn))),
         new("RequestUpgradeEquipmentBox", "equipment/boxUpgrade/", new UpgradeEquipmentBoxApiRequest(), typeof(UpgradeEquipmentBoxApiResponse),
             () => Unit(APIConnection.RequestUpgradeEquipmentBox())),
         new("RequestBreakEquipment", "equipment/break/", new BreakEquipmentItemApiRequest { idList = new() { SecondItem } }, typeof(BreakEquipmentItemApiResponse),
@@ -123,8 +131,8 @@ public static class GoodsAreaCalls
             () => Unit(APIConnection.RequestDeleteSetEquipment(1)), SaveFirstDeck),
 
         // Avatars and look decks.
-        new("RequestUpdateAvatar", "avatar/update/", new UpdateAvatarApiRequest { avatar = Body, appearanceEquipment = new UserAppearanceEquipmentInfo { weaponId = FirstWeapon }, voiceTypeId = 2 },
-            typeof(UpdateAvatarApiResponse), () => Unit(APIConnection.RequestUpdateAvatar(Body, new UserAppearanceEquipmentInfo { weaponId = FirstWeapon }, 2))),
+        new("RequestUpdateAvatar", "avatar/update/", new UpdateAvatarApiRequest { avatar = Body, appearanceEquipment = new UserAppearanceEquipmentInfo { weaponId = FirstWeapon }, voiceTypeId = DemoIds.VoiceTypeBright },
+            typeof(UpdateAvatarApiResponse), () => Unit(APIConnection.RequestUpdateAvatar(Body, new UserAppearanceEquipmentInfo { weaponId = FirstWeapon }, DemoIds.VoiceTypeBright))),
         new("RequestChangeAvatarDeck", "avatarDeck/avatar/change/", new ChangeAvatarDeckApiRequest { deckNo = 1, name = "Look" }, typeof(ChangeAvatarDeckApiResponse),
             () => Unit(APIConnection.RequestChangeAvatarDeck(1, "Look"))),
         new("RequestChangeAppearanceDeck", "avatarDeck/appearanceEquipment/change/", new ChangeAppearanceEquipmentDeckApiRequest { deckNo = 1, name = "Gear" },

@@ -18,20 +18,25 @@ public class EquipmentRuleTests
     {
         await using var h = await ApiHarness.StartAsync();
         h.SignIn();
-        long second = 0;
-        Arrange(h, p => second = RewardGrant.AddEquipment(p, FirstWeapon, 1, new GrantedRewards()).id);
+        // Two weapons of the type job 2 wields.
+        long second = 0, third = 0;
+        Arrange(h, p =>
+        {
+            second = RewardGrant.AddEquipment(p, Talvorn.Sandbox.Content.Demo.DemoEquipmentContent.WeaponId(2, Kelvo.Darv.Master.RarityType.OneStar), 1, new GrantedRewards()).id;
+            third = RewardGrant.AddEquipment(p, Talvorn.Sandbox.Content.Demo.DemoEquipmentContent.WeaponId(2, Kelvo.Darv.Master.RarityType.TwoStar), 1, new GrantedRewards()).id;
+        });
 
         await OkAsync(APIConstants.EQUIPMENT_UPDATE, new UpdateEquipmentApiRequest
         {
             jobId = 2,
-            equipment = new UserEquipmentInfo { weaponIdList = new() { second, StarterItem }, supportWeaponIdList = new() { 0 } },
+            equipment = new UserEquipmentInfo { weaponIdList = new() { second, third }, supportWeaponIdList = new() { 0 } },
         });
         await h.RestartServerAsync();
         h.SignIn();
 
         var stored = (await UserDataAsync())["userEquipment"]!;
         Assert.Equal(2, (long)stored["jobId"]!);
-        Assert.Equal(new[] { second, StarterItem }, stored["weaponIdList"]!.Values<long>());
+        Assert.Equal(new[] { second, third }, stored["weaponIdList"]!.Values<long>());
     }
 
     [Theory]

@@ -30,10 +30,35 @@ public class CommunityAndWorldRuleTests
 
         var me = long.Parse(PlayerPrefsUtil.GetUserId()!, System.Globalization.CultureInfo.InvariantCulture);
         Assert.Contains(me, h.Server.Store.Read(other, o => o.Social.Followers.ToList()));
+        // The home page's new-follower mark reads when the latest follower came.
+        Assert.Equal(h.Server.Store.Clock.UtcNow, h.Server.Store.Read(other, o => o.Social.LastFollowedTime)!.Value, TimeSpan.FromSeconds(5));
         var lists = h.Run(APIConnection.RequestZoneFriends(Array.Empty<long>(), new[] { new GetFriendRequestInfo { type = FriendRequestType.Follow, page = 1 } })).Value;
         var followed = Assert.Single(lists.follow!.friendList!);
         Assert.Equal(other.UserId, followed.userId);
         Assert.True(followed.isFollowing);
+    }
+
+    [Fact]
+    public async Task The_current_link_check_answers_an_unlinked_player_with_the_not_linked_error_and_a_linked_one_with_the_account()
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        APIResponseException? handed = null;
+
+        var unlinked = h.RunUntil(APIConnection.GetCurrentSocialAccount(new Kelvo.Darv.Api.EndPoints.LinkAccount.GetAccountRequest(), e => handed = e),
+            o => o.Ended || h.Dialog is not null);
+        // The server's message first; the handler gets the error after it.
+        h.Dialog?.ClickOk();
+        h.StepUntil(() => handed is not null);
+
+        Assert.Empty(unlinked.Values);
+        Assert.NotNull(handed);
+        Assert.Equal(APIErrorCode.NOT_LINKED_SOCIAL_ACCOUNT, handed!.Error!.errorCode);
+        Assert.True(Talvorn.UI.SubMenuDialogUIScript.OffersLinkSetUp(handed));
+
+        h.Run(APIConnection.SetSocialAccount(new Kelvo.Darv.Api.EndPoints.LinkAccount.SetAccountRequest { socialaccounttype = "1", username = "ext-user" }));
+        var linked = h.Run(APIConnection.GetCurrentSocialAccount(new Kelvo.Darv.Api.EndPoints.LinkAccount.GetAccountRequest(), null)).Value;
+        Assert.Equal("ext-user", linked.username);
     }
 
     public static IEnumerable<object[]> Refusals() => new[]

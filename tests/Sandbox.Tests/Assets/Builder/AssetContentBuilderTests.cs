@@ -35,7 +35,9 @@ public sealed class AssetContentBuilderTests : IClassFixture<AssetContentFixture
             Assert.Equal(HashUtil.ToHashString(MD5.HashData(bytes)), entry.hash);
             Assert.Equal(bytes.LongLength, entry.fileSize);
             Assert.Equal(path, entry.localRelativePath);
-            Assert.Equal(path, entry.remotePath);
+            // Bundles are served from their platform folder on.
+            Assert.Equal(path.StartsWith(AssetContentBuilder.AssetBundleFolder, StringComparison.Ordinal) ? path[AssetContentBuilder.AssetBundleFolder.Length..] : path,
+                entry.remotePath);
             Assert.True(LocalFilesSafe(path), path);
         }
         Assert.False(string.IsNullOrEmpty(catalog.hashSummary));

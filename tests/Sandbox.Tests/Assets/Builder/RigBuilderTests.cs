@@ -175,6 +175,8 @@ public sealed class RigBuilderTests : IClassFixture<AssetContentFixture>
         public bool IsDisposed => false;
         public string Name => "texture";
         public void SetPixels(ReadOnlySpan<byte> rgba) { }
+        public int Revision => 0;
+        public byte[] GetPixels() => new byte[width * height * 4];
         public void Dispose() { }
     }
 }

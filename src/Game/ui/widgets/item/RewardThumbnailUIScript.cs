@@ -44,7 +44,12 @@ public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
     private IDisposable? _tapObservable;
     private IDisposable? _longTapObservable;
 
+    private GameObject? _avatarPicture;
+
     public CommonItemData? ItemData { get; private set; }
+
+    /// <summary>The premium part or voice picture shown in place of the icon; none for other kinds.</summary>
+    public GameObject? AvatarPicture => _avatarPicture;
 
     public bool DetailEnabled { get; private set; }
 
@@ -79,6 +84,7 @@ public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
             _kindLabel.Value = icon is null ? ApplicationContext.LocaledTextResource.GetString(KindLabelKey(itemData.type, isPaid)) : "";
             _kindLabel.GameObject.SetActive(icon is null);
         }
+        ShowAvatarPicture(itemData);
         if (detailEnabled && OpensDetailDialog(itemData.type)) SetTouchObservable(ShowItemDetailDialog, detailEnabled);
         SetNumLabel(itemData.itemCount);
     }
@@ -136,6 +142,44 @@ public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
     private void ShowItemDetailDialog()
     {
         if (ItemData is not null && _detailButton is { Enabled: true }) ItemDetailOpener.Open(ItemData);
+    }
+
+    // Premium parts are shown as they would look on the player, voices with their name and gender; without a
+    // record the icon or the kind's name stays.
+    private void ShowAvatarPicture(CommonItemData itemData)
+    {
+        if (_avatarPicture is not null)
+        {
+            Destroy(_avatarPicture);
+            _avatarPicture = null;
+        }
+        GameObject? picture = null;
+        if (itemData.type == RewardType.PremiumAvatar)
+        {
+            var part = UIManager.Instance.CreateContent<PremiumAvatarPartsThumbnail>(Transform);
+            picture = part.GameObject;
+            part.Init(itemData.itemId);
+            if (part.imageItem.Sprite is null)
+            {
+                Destroy(picture);
+                return;
+            }
+            // A hair part's picture is queued; this renders it.
+            AvatarThumbnailManager.Instance.CreateAll();
+        }
+        else if (itemData.type == RewardType.PremiumRPVoice)
+        {
+            if (Talvorn.MasterRecords.MasterRecord.TryGetMasterOf<Kelvo.Darv.Master.Data.RPVoiceTypeMB>()?.Get(itemData.itemId) is null) return;
+            var voice = UIManager.Instance.CreateContent<PremiumVoiceTypeThumbnail>(Transform);
+            picture = voice.GameObject;
+            voice.Init(itemData.itemId, true);
+        }
+        if (picture is null) return;
+        _avatarPicture = picture;
+        // Above the back, below the frame and the count.
+        picture.Transform.SetSiblingIndex(1);
+        _iconImage?.GameObject.SetActive(false);
+        _kindLabel?.GameObject.SetActive(false);
     }
 
     /// <summary>Shows "x" and the count above one; hides the count otherwise.</summary>

@@ -1,0 +1,125 @@
+using System.Numerics;
+using System.Text;
+using Kelvo.Darv.Master;
+using Talvorn.Engine.Animation;
+using Talvorn.Engine.Bench;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Headless;
+using Talvorn.Engine.Rendering;
+using Talvorn.Engine.UI;
+using Talvorn.Net;
+using Talvorn.Sandbox.Assets;
+using Talvorn.Sandbox.Content.Demo;
+using Talvorn.UI;
+
+namespace Talvorn.Game.Bench;
+
+/// <summary>
+/// One headless battle frame: 5 players and 10 monsters (the sandbox's rigs) all casting with their afterimages,
+/// each with its status bar and target mark, and every 6th frame a five-target impact whose hits keep all 51
+/// damage numbers of the ring live; against the same 15 skeletons stepping bare.
+/// `dotnet run -c Release --project bench/Game.Bench -- battle`.
+/// </summary>
+public static class BattleFrameBenchmark
+{
+    private const int Players = 5;
+    private const int Monsters = 10;
+    private const int ImpactEvery = 6;
+    private const int Targets = 5;
+    private const int HitsPerTarget = 3;
+    private const float BudgetMs = 2f;
+    private const string AvatarMotion = "Battle_Basic_Mace_battle_idle";
+    private const string MonsterMotion = "attack";
+
+    public static void Run()
+    {
+        var designs = RigBuilder.Designs(DemoContent.Build());
+        double battleMedian;
+        using (var host = Host())
+        {
+            var controller = new BattleGameController();
+            SceneLoader.SetController(controller);
+            var effects = UIManager.Instance.TextEffectParent;
+            controller.UsePools(new BattleObjectPool(UIFactory.CreateStretched("DamagePopPool", effects), effects, "Battle/Parts/DamagePop", BattleGameController.DAMAGE_POP_COUNT),
+                new BattleObjectPool(UIFactory.CreateStretched("TemporalEmitEffectPool", effects), effects, "Battle/Parts/TemporalEmitEffect", BattleGameController.TEMPORAL_EMIT_COUNT));
+            var characters = Place(host, designs, controller, battle: true);
+            var frame = 0;
+            var targets = characters.Skip(Players).Take(Targets).ToList();
+            var hits = Hits();
+            void Step()
+            {
+                if (++frame % ImpactEvery == 0)
+                    foreach (var t in targets) t.StatusUI!.StartIconEffect(hits, ElementAffinity.Fire, BattleDamagePop.PatternType.Base);
+                host.Step();
+            }
+            for (var i = 0; i < 120; i++) Step();
+            battleMedian = Timing.Median($"battle: whole frame, {Players} players + {Monsters} monsters casting, {Targets}-target impacts, every pop live", 300, 3000, Step, BudgetMs);
+            Console.WriteLine($"battle: {host.Counter.FrameDrawCalls} draw calls a frame");
+        }
+        double bareMedian;
+        using (var host = Host())
+        {
+            var skeletons = Place(host, designs, null, battle: false);
+            host.Step();
+            bareMedian = Timing.Median($"bare: whole frame, the same {skeletons.Count} skeletons stepping", 300, 3000, host.Step, BudgetMs);
+        }
+        Console.WriteLine($"battle / bare: {battleMedian / bareMedian:F2}");
+    }
+
+    private static AbstractEffectData Hits()
+    {
+        var effect = new BaseEffectData { SkillCategory = SkillCategory.PhysicalAttack, IsHit = true, HpChange = -120 };
+        for (var i = 0; i < HitsPerTarget; i++) effect.attackSummary.Add(new SimpleEffectData { SkillCategory = SkillCategory.PhysicalAttack, IsHit = true, HpChange = -40, IsCritical = i == 0 });
+        return effect;
+    }
+
+    private static BenchHost Host()
+    {
+        var host = new BenchHost(new CountingRenderer(720, 1280));
+        _ = CameraController.Instance;
+        _ = UIManager.Instance;
+        return host;
+    }
+
+    private static List<BattleCharacter> Place(GameHost host, IReadOnlyList<RigDesign> designs, BattleGameController? controller, bool battle)
+    {
+        var list = new List<BattleCharacter>();
+        var avatar = Load(host, designs[0]);
+        var monsters = designs.Where(d => d.Rig.StartsWith("Monster/", StringComparison.Ordinal)).Select(d => Load(host, d)).ToList();
+        for (var i = 0; i < Players + Monsters; i++)
+        {
+            var player = i < Players;
+            var info = new BattleCharacterInfo
+            {
+                batteCharacterId = (byte)(i + 1), isPlayerSide = player, currentHp = 100_000, renderedHp = 100_000, maxHp = 100_000,
+                originalPosition = player ? BattlePositionUtil.GetAvatarPosition(i + 1, i < 3 ? RowType.Front : RowType.Back)
+                    : new Vector3(BattlePositionUtil.GetMonsterPosition(5, i % 5 + 1, i < 10 ? RowType.Front : RowType.Back), 0f),
+            };
+            var go = new GameObject("Combatant" + i);
+            var character = go.AddComponent<BattleCharacter>();
+            var rig = player ? avatar : monsters[i % monsters.Count];
+            var skeleton = new GameObject("Skeleton").AddComponent<SkeletonAnimation>().Initialize(rig.Data, rig.Atlas);
+            skeleton.Transform.SetParent(go.Transform, worldPositionStays: false);
+            skeleton.State.SetAnimation(0, player ? AvatarMotion : MonsterMotion, loop: true).TrackTime = i * 0.05f;
+            go.Transform.Position = info.originalPosition;
+            if (battle)
+            {
+                character.Initialize(info, static _ => { });
+                var animation = go.AddComponent<BattleCharacterAnimation>();
+                animation.SetAnimationObject(skeleton, null);
+                skeleton.State.SetAnimation(0, player ? AvatarMotion : MonsterMotion, loop: true).TrackTime = i * 0.05f;
+                animation.StartShadowCloning();
+            }
+            list.Add(character);
+        }
+        return list;
+    }
+
+    private static (AnimationStateData Data, RegionAtlas Atlas) Load(GameHost host, RigDesign design)
+    {
+        var files = RigArt.Files(design).ToList();
+        var texture = host.Renderer.LoadTexture(files[2].Bytes, design.Rig);
+        var atlas = RegionAtlasJson.Read(Encoding.UTF8.GetString(files[1].Bytes), _ => texture);
+        return (new AnimationStateData(SkeletonJson.Read(Encoding.UTF8.GetString(files[0].Bytes))), atlas);
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Rendering;
+using Talvorn.Engine.UI;
+
+namespace Talvorn.UI;
+
+public sealed partial class BattleCharacterStatusUIScript
+{
+    /// <summary>The HP bar's full width, canvas units.</summary>
+    public const float BarWidth = 100f;
+
+    public const float BarHeight = 12f;
+
+    private static readonly Color BarBack = new(20, 22, 30, 220);
+
+    public static GameObject BuildTemplate()
+    {
+        var root = UIFactory.CreateUI("BattleCharacterStatusBar", null, Vector2.Zero, new Vector2(BarWidth, BarHeight));
+        var bar = root.AddComponent<BattleCharacterStatusUIScript>();
+        var group = UIBuilder.Rect(root.Transform, "Container", Vector2.Zero, new Vector2(BarWidth, BarHeight));
+        bar.container = group.GameObject;
+        var back = UIBuilder.Fill(group, "HpBack", Vector2.Zero, new Vector2(BarWidth + 4f, BarHeight + 4f), BarBack);
+        back.RaycastTarget = false;
+        var fill = UIBuilder.Fill(group, "HpBar", new Vector2(-BarWidth / 2f, 0f), new Vector2(BarWidth, BarHeight), HpColorGood);
+        fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        fill.RaycastTarget = false;
+        bar.hpBar = fill;
+        bar.hpText = UIBuilder.Label(group, "0", new Vector2(0f, -18f), new Vector2(BarWidth, 22f), UITheme.FontCaption - 4f, TextAnchor.MiddleRight,
+            UITheme.TextPrimary, "HpText");
+        bar.characterName = UIBuilder.Label(group, "", new Vector2(30f, 18f), new Vector2(BarWidth * 2f, 24f), UITheme.FontCaption - 2f, TextAnchor.MiddleCenter,
+            UITheme.TextPrimary, "Name");
+        bar.elementIcon = UIBuilder.Fill(group, "ElementIcon", new Vector2(-BarWidth / 2f - 14f, 0f), new Vector2(20f, 20f), Color.White);
+        bar.elementIcon.RaycastTarget = false;
+        bar.shieldIcon = UIBuilder.Fill(group, "ShieldIcon", new Vector2(-BarWidth / 2f - 14f, 20f), new Vector2(18f, 18f), UITheme.Divider);
+        bar.shieldIcon.RaycastTarget = false;
+        bar.skillName = UIBuilder.Label(root.Transform, "", new Vector2(0f, 44f), new Vector2(300f, 30f), 19f, TextAnchor.MiddleCenter, Color.White, "SkillName");
+        bar.skillName.Bold = true;
+        bar.skillName.GameObject.SetActive(false);
+        return root;
+    }
+}

@@ -1,0 +1,293 @@
+using System.Globalization;
+using System.Numerics;
+using Kelvo.Darv.Master;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Rendering;
+using Talvorn.Engine.UI;
+using Talvorn.Net;
+
+namespace Talvorn.UI;
+
+/// <summary>
+/// A combatant's status bar, following it over the field: the HP bar sliding to the shown HP and coloured
+/// by its share, the HP number, the name and, for monsters, the element and shield icons; it pops the
+/// numbers of each skill result played on the combatant.
+/// </summary>
+[ResourcePath("UI/Parts/StatusBar/BattleCharacterStatusBar")]
+public sealed partial class BattleCharacterStatusUIScript : Component, ICodeTemplate
+{
+    public const float CONTINUOUS_ATTACK_DISPLAY_INTERVAL = 0.07f;
+    public const float TEMPORAL_ICON_DELAY_TIME = 0.3f;
+    public const float MONSTER_UI_MARGIN_Y = -0.32f;
+    public const float PLAYER_UI_MARGIN_X = -0.45f;
+    public const float PLAYER_UI_MARGIN_Y = 0.4f;
+    public const float HP_BAR_SPEED = 0.1f;
+
+    public static readonly Color HpColorGood = new(141, 255, 146);
+    public static readonly Color HpColorNormal = new(255, 238, 52);
+    public static readonly Color HpColorBad = new(255, 94, 83);
+    public static readonly Color TargetedNameColor = new(255, 85, 0);
+
+    private static readonly Vector2[] DisplayDamagePopPosList =
+    {
+        new(0.48f, 0f), new(0.29f, 0.34f), new(0.64f, 0.65f), new(0.62f, 0.14f), new(0.42f, 0.52f), new(0.72f, 0.84f),
+    };
+
+    public Image hpBar = null!;
+    public Text hpText = null!;
+    public Text characterName = null!;
+    public Image shieldIcon = null!;
+    public Image elementIcon = null!;
+    public GameObject container = null!;
+    public Text skillName = null!;
+
+    private BattleCharacterInfo? _battleCharacterInfo;
+    private Transform? _follow;
+    private ElementAffinity _elementType;
+    private float _targetFillAmount;
+    private float _fill = 1f;
+    private long _shownHp = long.MinValue;
+    private double prevTicks;
+    private int prevDisplayIndex;
+    private int _zCount;
+    private float _skillNameShownFor = -1f;
+
+    /// <summary>How full the bar is drawn now, 0 to 1.</summary>
+    public float FillAmount => _fill;
+
+    public float TargetFillAmount => _targetFillAmount;
+
+    /// <summary>The bar's place in the world: the point the numbers and the shield are placed from.</summary>
+    public Vector3 BarWorldPosition
+    {
+        get
+        {
+            // The bar keeps to the combatant's place on the field; a melee step does not take it along.
+            var p = _battleCharacterInfo?.originalPosition ?? _follow?.Position ?? Vector3.Zero;
+            return _battleCharacterInfo?.isPlayerSide == true
+                ? new Vector3(p.X + PLAYER_UI_MARGIN_X, p.Y + PLAYER_UI_MARGIN_Y, 0f)
+                : new Vector3(p.X, p.Y + MONSTER_UI_MARGIN_Y, 0f);
+        }
+    }
+
+    public Vector3 ElementIconPosition => BarWorldPosition + new Vector3(-0.55f, 0f, 0f);
+
+    public void AttachToCharacter(BattleCharacterInfo info, Transform follow)
+    {
+        container.SetActive(true);
+        _battleCharacterInfo = info;
+        _follow = follow;
+        _shownHp = long.MinValue;
+        RefreshHp();
+        _fill = _targetFillAmount;
+        ApplyFill();
+        characterName.Color = Color.White;
+        characterName.Alignment = info.isPlayerSide ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter;
+        Place();
+    }
+
+    public void IsLocalUserTargetOfEnemy(bool isTarget) => characterName.Color = isTarget ? TargetedNameColor : Color.White;
+
+    public void SetCharacterName(string text)
+    {
+        characterName.Value = text;
+        GameObject.Name = "BattleCharacterStatusBar(" + text + ")";
+        if (_battleCharacterInfo?.isPlayerSide == true && !container.ActiveSelf) container.SetActive(true);
+    }
+
+    public void SetVisibleCharacterName(bool visible) => characterName.GameObject.SetActive(visible);
+
+    public void SetMonsterElement(bool isShieldMonster, ElementAffinity elementType)
+    {
+        _elementType = elementType;
+        shieldIcon.Enabled = isShieldMonster;
+        if (elementType == ElementAffinity.None)
+        {
+            shieldIcon.GameObject.SetActive(false);
+            elementIcon.GameObject.SetActive(false);
+            return;
+        }
+        elementIcon.GameObject.SetActive(true);
+        var sprite = ResourceManager.Instance.LoadAsset<Sprite>("UI/Image/ThumbnailParts/CUI4_icon_" + elementType.ToString().ToLowerInvariant());
+        if (sprite is not null) elementIcon.Sprite = sprite;
+    }
+
+    public void RefreshRenderHp()
+    {
+        if (_battleCharacterInfo is not { } info) return;
+        _targetFillAmount = Share(info.renderedHp, info.maxHp);
+    }
+
+    /// <summary>The bar's fill for a shown HP of a maximum, 0 to 1.</summary>
+    public static float Share(long hp, long maxHp) => maxHp <= 0 ? 0f : Math.Clamp((float)hp / maxHp, 0f, 1f);
+
+    /// <summary>The bar's colour at a fill: good when full, normal from half, bad below.</summary>
+    public static Color HpColorOf(float fill) => fill >= 1f ? HpColorGood : fill >= 0.5f ? HpColorNormal : HpColorBad;
+
+    /// <summary>The element pairing of a skill on a target: +1 advantage, -1 disadvantage, 0 neither.</summary>
+    public static int ElementGrid(ElementAffinity skill, ElementAffinity target) => (skill, target) switch
+    {
+        (ElementAffinity.Fire, ElementAffinity.Wind) or (ElementAffinity.Water, ElementAffinity.Fire) or (ElementAffinity.Wind, ElementAffinity.Earth)
+            or (ElementAffinity.Earth, ElementAffinity.Water) or (ElementAffinity.Light, ElementAffinity.Dark) or (ElementAffinity.Dark, ElementAffinity.Light) => 1,
+        (ElementAffinity.Fire, ElementAffinity.Water) or (ElementAffinity.Water, ElementAffinity.Earth) or (ElementAffinity.Wind, ElementAffinity.Fire)
+            or (ElementAffinity.Earth, ElementAffinity.Wind) or (ElementAffinity.Light, ElementAffinity.Light) or (ElementAffinity.Dark, ElementAffinity.Dark) => -1,
+        _ => 0,
+    };
+
+    protected override void LateUpdate()
+    {
+        if (_battleCharacterInfo is null) return;
+        RefreshHp();
+        var step = Math.Abs(_fill - _targetFillAmount) >= 0.01f ? Math.Clamp(Time.DeltaTime * HP_BAR_SPEED * 100f, 0f, 1f) : 1f;
+        _fill += (_targetFillAmount - _fill) * step;
+        ApplyFill();
+        Place();
+        if (_skillNameShownFor >= 0f)
+        {
+            _skillNameShownFor += Time.DeltaTime;
+            if (_skillNameShownFor > SkillNameSeconds)
+            {
+                _skillNameShownFor = -1f;
+                skillName.GameObject.SetActive(false);
+            }
+        }
+    }
+
+    private void RefreshHp()
+    {
+        var info = _battleCharacterInfo!;
+        if (info.renderedHp == _shownHp) return;
+        _shownHp = info.renderedHp;
+        hpText.Value = Math.Clamp(info.renderedHp, 0, Math.Max(info.maxHp, 0)).ToString(CultureInfo.InvariantCulture);
+        _targetFillAmount = Share(info.renderedHp, info.maxHp);
+        if (!info.isPlayerSide) container.SetActive(info.renderedHp > 0);
+    }
+
+    private void ApplyFill()
+    {
+        var rt = hpBar.RectTransform;
+        rt.SizeDelta = new Vector2(BarWidth * _fill, rt.SizeDelta.Y);
+        hpBar.Color = HpColorOf(_fill);
+    }
+
+    private void Place()
+    {
+        if (Transform is RectTransform rt) rt.AnchoredPosition = BattleFieldUI.WorldToCanvas(BarWorldPosition);
+    }
+
+    /// <summary>Plays the numbers of one skill result on this combatant.</summary>
+    public void StartIconEffect(AbstractEffectData effect, ElementAffinity skillElement, BattleDamagePop.PatternType pattern)
+    {
+        BattleDamagePop.NumberType number;
+        switch (effect.SkillCategory)
+        {
+            case SkillCategory.PhysicalAttack or SkillCategory.SpellAttack:
+                number = ElementGrid(skillElement, _elementType) switch
+                {
+                    1 => BattleDamagePop.NumberType.Advantage,
+                    -1 => BattleDamagePop.NumberType.Disadvantage,
+                    _ => BattleDamagePop.NumberType.Normal,
+                };
+                if (pattern != BattleDamagePop.PatternType.ByAction) pattern = BattleDamagePop.PatternType.Base;
+                break;
+            case SkillCategory.Heal or SkillCategory.Resurrection:
+                number = BattleDamagePop.NumberType.Heal;
+                break;
+            case SkillCategory.Buff or SkillCategory.Debuff:
+                number = BattleDamagePop.NumberType.None;
+                break;
+            default:
+                return;
+        }
+        if (effect.attackSummary is not { Count: > 0 } hits)
+        {
+            CreateTextEffect(Record(effect, number, pattern));
+            return;
+        }
+        for (var i = 0; i < hits.Count; i++)
+        {
+            var record = Record(hits[i], number, pattern);
+            if (i == 0) CreateTextEffect(record);
+            else StartCoroutine(Delayed(record, i * CONTINUOUS_ATTACK_DISPLAY_INTERVAL));
+        }
+    }
+
+    private System.Collections.IEnumerator Delayed(DamageEffectData record, float seconds)
+    {
+        var t = 0f;
+        while (t < seconds)
+        {
+            yield return null;
+            t += Time.DeltaTime;
+        }
+        CreateTextEffect(record);
+    }
+
+    private static DamageEffectData Record(AbstractEffectData hit, BattleDamagePop.NumberType number, BattleDamagePop.PatternType pattern)
+    {
+        BattleDamagePop.TextType text;
+        if (number != BattleDamagePop.NumberType.None && hit.IsHit) text = hit.IsCritical ? BattleDamagePop.TextType.Critical : BattleDamagePop.TextType.None;
+        else text = GetNoHitDisplayType(hit.MissDisplayType);
+        return new DamageEffectData(number, text, pattern, hit.HpChange, hit.statusChangingSkillIconPaths);
+    }
+
+    public static BattleDamagePop.TextType GetNoHitDisplayType(MissDisplayType type) => type switch
+    {
+        MissDisplayType.Miss => BattleDamagePop.TextType.Miss,
+        MissDisplayType.Block => BattleDamagePop.TextType.Block,
+        _ => BattleDamagePop.TextType.NotDisplayMiss,
+    };
+
+    public void CreateTextEffect(DamageEffectData? record)
+    {
+        if (record is null)
+        {
+            ZerynLogger.LogWarning("DamageEffectData is null.");
+            return;
+        }
+        var pool = (SceneLoader.loadedController as BattleGameController)?.DamagePopPool;
+        if (pool?.Spawn()?.GetComponent<BattleDamagePop>() is not { } pop) return;
+        var now = Math.Floor(DateTime.Now.TimeOfDay.TotalMilliseconds);
+        var index = NextSlot(now);
+        var bar = BarWorldPosition;
+        Vector3 at;
+        if (record.numberType == BattleDamagePop.NumberType.Heal) at = new Vector3(bar.X, bar.Y - 0.6f, 0f);
+        else if (_battleCharacterInfo?.isPlayerSide == true) at = new Vector3(bar.X, bar.Y - 0.06f, 0f);
+        else at = new Vector3(bar.X - 0.5f, bar.Y + 0.17f, 0f);
+        var offset = DisplayDamagePopPosList[index];
+        at += new Vector3(offset.X, offset.Y, 0f);
+        pop.Place(BattleFieldUI.WorldToCanvas(at), _zCount);
+        pop.PlayTextEffect(record.numberType, record.textType, record.value, record.patternType);
+    }
+
+    // Pops close together take the next of the six places; after a second's pause they start again.
+    private int NextSlot(double now)
+    {
+        if (prevTicks == 0) prevTicks = now;
+        int index;
+        if (now == prevTicks || now - prevTicks >= 1000) index = 0;
+        else index = prevDisplayIndex <= DisplayDamagePopPosList.Length - 1 ? prevDisplayIndex + 1 : 0;
+        if (index > DisplayDamagePopPosList.Length - 1) index = 0;
+        if (now - prevTicks > 3000) _zCount = 0;
+        _zCount++;
+        prevTicks = now;
+        prevDisplayIndex = index;
+        return index;
+    }
+
+    private const float SkillNameSeconds = 1.6f;
+
+    /// <summary>The name of the skill the combatant uses, shown a moment over its bar.</summary>
+    public void ShowSkillName(CommandSkillNamePartsUIScript.TargetType type, bool isEnhanced, string name, ElementAffinity element, int skillLevel)
+    {
+        skillName.Value = name;
+        skillName.FontSize = type == CommandSkillNamePartsUIScript.TargetType.Self ? 24f : 19f;
+        skillName.Color = isEnhanced ? UITheme.Accent : Color.White;
+        skillName.GameObject.SetActive(true);
+        _skillNameShownFor = 0f;
+    }
+}
+
+/// <summary>One number to pop: its kind, its mark, its motion and its value.</summary>
+public sealed record DamageEffectData(BattleDamagePop.NumberType numberType, BattleDamagePop.TextType textType, BattleDamagePop.PatternType patternType,
+    long value, List<string>? statusChangingIconPaths);

@@ -1,0 +1,15 @@
+using Kelvo.Darv.Service.Equipment;
+using Talvorn.Engine.Core;
+
+namespace Talvorn.UI;
+
+/// <summary>The chooser of one high-class support weapon place; another slot kind leaves the record as it is (still sent).</summary>
+[ResourcePath("UI/Contents/Content-HighClassSupportEquipmentSelect")]
+public sealed class HighClassSupportEquipmentSelectUIScript : SupportEquipmentSelectUIScript, ICodeTemplate
+{
+    protected override bool IsHighClass => true;
+
+    protected override UserEquipmentInfo Changed(UserEquipmentInfo copy, long after) => copy.UpdateHighClassSupportEquipment(_slotType, after, _slotIndex);
+
+    public static new GameObject BuildTemplate() => BuildSelectTemplate<HighClassSupportEquipmentSelectUIScript>("Content-HighClassSupportEquipmentSelect");
+}

@@ -1,0 +1,70 @@
+using Kelvo.Darv.Master.Data;
+using Talvorn.Engine.Rendering;
+using Talvorn.Sandbox.Assets;
+using Talvorn.Sandbox.Content.Demo;
+using Talvorn.Sandbox.World.Kits;
+using Talvorn.UI;
+
+namespace Talvorn.Client.Tests;
+
+/// <summary>A battle against a live sandbox: the HUD over the field, the player's avatar and the wave's monsters.</summary>
+public class BattleWindowTests
+{
+    private const string StatusBars = "UIRoot/BattleOverlay/StatusBar/";
+    private const string Panel = "Content-Battle/Controller/SkillCommand";
+
+    [WindowFact]
+    public async Task A_battle_shows_the_avatar_the_monsters_their_status_bars_eight_skill_cells_and_the_wave_then_a_hit()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: FighterKit.KitName, seed: 7);
+
+        var shot = live.RunRoute(BattleRoutes.Battle, frames: 1);
+
+        // The wave of how many, in the header.
+        var wave = shot.FindWidget("Content-Battle/Header/WaveText");
+        Assert.Matches(@"^<size=36>[1-9]</size> / [1-9]$", wave.Text);
+        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(wave), UITheme.TextPrimary, 40) >= 30, "the wave text is not drawn");
+
+        // Each monster's rig in its own body tone above its bar, right of the middle; every bar full and green.
+        var tables = DemoContent.Build();
+        var tones = RigBuilder.Designs(tables).ToDictionary(d => d.Rig, d => d.BodyTone, StringComparer.OrdinalIgnoreCase);
+        var monsters = tables[typeof(MonsterMB)].Cast<MonsterMB>().ToList();
+        var bars = shot.Widgets.Widgets.Where(w => w.Path.StartsWith(StatusBars, StringComparison.Ordinal) && w.Name == "HpBar").ToList();
+        var player = Assert.Single(bars, b => b.Path.Contains("(" + VeteranKit.DefaultName + ")", StringComparison.Ordinal));
+        var monsterBars = bars.Where(b => b != player).ToList();
+        Assert.NotEmpty(monsterBars);
+        var unit = shot.Widgets.Height / (2 * 6.4f);
+        foreach (var bar in monsterBars)
+        {
+            var name = bar.Path[(StatusBars.Length + "BattleCharacterStatusBar(".Length)..bar.Path.IndexOf(')')];
+            var tone = tones[monsters.First(m => m.name == name).assetPath!];
+            Assert.True(bar.X > shot.Widgets.Width / 2f - unit, $"{name} stands left of the middle");
+            var body = new RectF(bar.X - unit * 0.6f, bar.Y - unit * 1.6f, bar.Width + unit * 1.2f, unit * 1.6f);
+            Assert.True(shot.CountPixels(body, tone, 10) >= 200, $"{name}: its body tone {tone} is not drawn above its bar");
+        }
+        // A combatant not yet hit shows the good-HP green.
+        Assert.Contains(bars, b => shot.CountPixels(RouteScreenshot.RectOf(b), BattleCharacterStatusUIScript.HpColorGood, 6) >= b.Width * b.Height * 0.8f);
+
+        // The avatar left of the middle, its skin above its bar, its bar green.
+        Assert.True(player.X + player.Width < shot.Widgets.Width / 2f, "the avatar stands right of the middle");
+        var avatar = new RectF(player.X - unit * 0.2f, player.Y - unit * 2.2f, player.Width + unit * 1.2f, unit * 2.2f);
+        Assert.True(shot.CountPixels(avatar, AvatarRig.SkinTone, 20) >= 40, "the avatar's skin is not drawn above its bar");
+
+        // Eight filled skill cells: a weapon's picture in each, none a blank cell.
+        for (var i = 0; i < BattleControllerUIScript.MAX_WEAPON_NUM; i++)
+        {
+            var cell = RouteScreenshot.RectOf(shot.FindWidget(Panel + i));
+            var area = cell.Width * cell.Height;
+            Assert.True(shot.CountPixels(cell, SkillCommand.BlankColor, 4) < area * 0.3f, $"skill cell {i} is blank");
+            Assert.NotNull(shot.FindWidgets(Panel + i + "/Thumbnail").FirstOrDefault());
+        }
+
+        // Later: a hit shows its number, and its target's bar runs short of full.
+        var hit = live.RunRoute(BattleRoutes.BattleHit, "route-battle-hit", frames: 1);
+        var pops = hit.Widgets.Widgets.Where(w => w.Path.Contains("DamagePop", StringComparison.Ordinal) && w.Name == "Number" && w.Text is { Length: > 0 }).ToList();
+        Assert.NotEmpty(pops);
+        Assert.All(pops, p => Assert.Matches("^[0-9]+$", p.Text));
+        var full = hit.Widgets.Widgets.Where(w => w.Path.StartsWith(StatusBars, StringComparison.Ordinal) && w.Name == "HpBar").Max(w => w.Width);
+        Assert.Contains(hit.Widgets.Widgets, w => w.Path.StartsWith(StatusBars, StringComparison.Ordinal) && w.Name == "HpBar" && w.Width < full - 0.01f && w.Color != "#8DFF92FF");
+    }
+}

@@ -1,0 +1,112 @@
+using Talvorn.Engine.Rendering;
+using Talvorn.UI;
+
+namespace Talvorn.Client.Tests;
+
+/// <summary>The story player over the zone against a live sandbox: its first row and its first choice.</summary>
+public class StoryWindowTests
+{
+    private static readonly Color NameBand = new(0x3A, 0x6E, 0xA5);
+
+    [WindowFact]
+    public async Task The_first_story_row_draws_its_character_background_and_typed_balloon()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var shot = live.RunRoute(StoryRoutes.Story);
+
+        var body = shot.AssertText("Speech/Body", "So, you've come at last.");
+        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(body), ScenarioUtil.HexToColor(ScenarioUtil.WORD_COLOR_TYPE_NORMAL), tolerance: 40) >= 40,
+            "the sentence is not drawn");
+        shot.AssertText("Speech/NameBand/Name", "Old Tam");
+        shot.AssertPixels("Speech/NameBand", NameBand, 300, tolerance: 30);
+        shot.AssertText("Skip/Label", ApplicationContext.LocaledTextResource.GetString("[SKIP]"));
+        // The guide stands at the middle of the stage (x 0, y -1.2 of a 12.8-unit-high view) over the gate's still.
+        var w = shot.Image.Width;
+        var h = shot.Image.Height;
+        var stageUnit = h / 12.8f;
+        var feet = h / 2f + 1.2f * stageUnit;
+        var character = new RectF(w / 2f - 0.6f * stageUnit, feet - 2f * stageUnit, 1.2f * stageUnit, 2f * stageUnit);
+        var background = new RectF(0f, 0f, w, h * 0.1f);
+        Assert.True(shot.DistinctColours(character) >= 6, "no character drawn at the stage's middle");
+        Assert.True(shot.DistinctColours(background) >= 3, "no background drawn");
+    }
+
+    [WindowFact]
+    public async Task The_story_plays_on_to_its_choice_and_shows_both_choices()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var shot = live.RunRoute(StoryRoutes.Choice, "route-story-choice");
+
+        shot.AssertText("Choices/Choice1/Label", "Guard the gate");
+        shot.AssertText("Choices/Choice2/Label", "Go beyond");
+        Assert.Empty(shot.FindWidgets("Choices/Choice3"));
+        // The log holds both rows so far, the newest at the top.
+        Assert.Equal(2, shot.FindWidgets("Speech/Body").Count);
+    }
+
+    [WindowFact]
+    public async Task A_short_talk_types_its_first_line_with_the_speaker_s_name_band_and_picture()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var shot = live.RunRoute(StoryRoutes.ShortTalk, "route-short-talk");
+
+        var sentence = shot.AssertText("Balloon/Sentence", "The woods beyond the gate are restless.");
+        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(sentence), ScenarioUtil.HexToColor(ScenarioUtil.WORD_COLOR_TYPE_NORMAL), tolerance: 40) >= 40,
+            "the line is not drawn");
+        shot.AssertText("Balloon/NameBand/Name", "Old Tam");
+        Assert.True(shot.DistinctColours(RouteScreenshot.RectOf(shot.FindWidget("Balloon/Thumbnail/Chara"))) >= 3, "no speaker picture");
+    }
+
+    [WindowFact]
+    public async Task Greyscale_draws_the_stage_grey_while_the_balloon_keeps_its_colours()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var colour = live.RunRoute(StoryRoutes.Story);
+        var grey = live.RunRoute(StoryRoutes.Greyscale, "route-story-greyscale");
+
+        var sky = new RectF(0f, grey.Image.Height * 0.12f, grey.Image.Width, grey.Image.Height * 0.2f);
+        Assert.True(Chroma(colour, sky) > 20, "the stage has no colour to lose");
+        Assert.True(Chroma(grey, sky) <= 2, "the stage is not drawn in greyscale");
+        // The balloon is screen space, not on the stage camera.
+        grey.AssertPixels("Speech/NameBand", NameBand, 300, tolerance: 30);
+    }
+
+    // The mean of max(R, G, B) - min(R, G, B) over the area: 0 for greys.
+    private static double Chroma(RouteScreenshot shot, RectF area)
+    {
+        var (sum, n) = (0L, 0);
+        for (var y = (int)area.Top; y < (int)area.Bottom; y++)
+            for (var x = (int)area.Left; x < (int)area.Right; x++)
+            {
+                var i = (y * shot.Image.Width + x) * 4;
+                var d = shot.Image.Data;
+                sum += Math.Max(d[i], Math.Max(d[i + 1], d[i + 2])) - Math.Min(d[i], Math.Min(d[i + 1], d[i + 2]));
+                n++;
+            }
+        return n == 0 ? 0 : (double)sum / n;
+    }
+
+    [WindowFact]
+    public async Task The_staff_roll_draws_its_credits_with_the_player_s_avatar_walking_on_the_ground()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var shot = live.RunRoute(StoryRoutes.StaffRoll, "route-staff-roll", frames: 120);
+
+        var w = shot.Image.Width;
+        var h = shot.Image.Height;
+        // The avatar stands 4.13 units below the middle of a 12-unit-high view.
+        var unit = h / 12f;
+        var feet = h / 2f + 4.13f * unit;
+        Assert.True(shot.CountPixels(new RectF(w / 2f - unit, feet - 2f * unit, 2f * unit, 2f * unit), Talvorn.Sandbox.Assets.AvatarRig.SkinTone, tolerance: 40) >= 30,
+            "no avatar skin where the avatar walks");
+        // The first lines have rolled up into the view (the Skip button's label is above this band).
+        Assert.True(shot.CountPixels(new RectF(0f, h * 0.15f, w, h * 0.6f), UITheme.TextPrimary, tolerance: 30)
+            + shot.CountPixels(new RectF(0f, h * 0.15f, w, h * 0.6f), UITheme.TextTitle, tolerance: 30) >= 40, "no credit line drawn");
+        shot.AssertText("Skip/Label", ApplicationContext.LocaledTextResource.GetString("[SKIP]"));
+    }
+}

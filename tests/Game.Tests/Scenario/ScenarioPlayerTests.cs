@@ -1,0 +1,179 @@
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using Talvorn.Engine.Core;
+using Talvorn.Game.Tests.Startup;
+using Talvorn.UI;
+
+namespace Talvorn.Game.Tests.Scenario;
+
+/// <summary>The story player on its own scene, handed rows as a launch would, without a quest (no server).</summary>
+public sealed class ScenarioPlayerTests
+{
+    private sealed class Stage : IDisposable
+    {
+        public Stage()
+        {
+            F = new StartupFixture();
+            ApplicationContext.UserData.UserInfo = new Kelvo.Darv.Service.User.UserInfo { name = "Ann" };
+            F.LoadTable(new ScenarioBalloonMB { id = 1, assetPath = ScenarioBalloonTemplates.Speech });
+            ScenarioScene.Register(F.Host.Scenes);
+        }
+
+        public StartupFixture F { get; }
+
+        public int Ended { get; private set; }
+
+        public ScenarioContentUIScript Play(params ScenarioDetailMI[] rows)
+        {
+            var ui = F.UI;
+            ui.parameter = new Dictionary<string, object?> { ["scenarioData"] = rows.ToList() };
+            ui.callback = () => Ended++;
+            F.Host.Scenes.LoadSceneAdditiveImmediate(ScenarioScene.Name);
+            F.Host.Step();
+            return StoryRoutes.Player() ?? throw new InvalidOperationException("no story player");
+        }
+
+        public void Finish(ScenarioContentUIScript player) => Assert.True(F.WaitFor(() => player.IsRowFinished, 10), "waiting for " + player.WaitingFor());
+
+        public void Dispose()
+        {
+            ScenarioInputSource.isEnabled = false;
+            ScenarioInputSource.ClearListeners();
+            F.Dispose();
+        }
+    }
+
+    private static ScenarioDetailMI Row(string? sentence, long group = 0, List<string>? choices = null, bool automatic = false, float tapDelay = 0f) => new()
+    {
+        hasWord = sentence is not null,
+        word = sentence is null ? null : new ScenarioWordMI { sentence = sentence, speakerName = "Tam", frameType = FrameType.Normal, balloonId = 1 },
+        scenarioGroup = group,
+        choiceList = choices ?? new List<string>(),
+        isPassedAutomatically = automatic,
+        disabledTapTime = tapDelay,
+        displayEffectType = DisplayEffectType.NoValue,
+        transitionType = TransitionType.NoValue,
+    };
+
+    private static void Tap(ScenarioContentUIScript player) => player.OnTaped(new TouchInfo(System.Numerics.Vector2.Zero, false));
+
+    [Fact]
+    public void Rows_type_out_a_tap_shows_all_then_advances_and_the_end_without_a_quest_calls_back_and_lifts_the_scene()
+    {
+        using var s = new Stage();
+        var player = s.Play(Row("Hello <player>, a\\nb"), Row("Bye"));
+        var balloon = player._scenarioLogPanel.TopBalloon!;
+        Assert.NotEqual("Hello Ann, a\r\nb", balloon.BodyText);
+        Tap(player);
+        Assert.Equal("Hello Ann, a\r\nb", balloon.BodyText);
+        Assert.Equal(0, player.ScenarioIndex);
+        s.Finish(player);
+        Tap(player);
+        Assert.Equal(1, player.ScenarioIndex);
+        Assert.Equal(2, player._scenarioLogPanel.BalloonCount);
+        Assert.Same(player._scenarioLogPanel.TopBalloon, player._scenarioLogPanel._scrollViewContent.GetChild(0).GameObject.GetComponent<ScenarioBalloonUIScript>());
+        // The older balloon is completed: no tail or page mark; dimmed until the log is scrolled.
+        Assert.True(balloon.IsFinished);
+        Assert.True(balloon._shadow.ActiveSelf);
+        s.Finish(player);
+        Tap(player);
+        s.F.Host.Step(2);
+        Assert.Equal(1, s.Ended);
+        Assert.True(player.IsCompleted);
+        Assert.Empty(s.F.Host.Scenes.AdditiveScenes);
+        Assert.False(ScenarioInputSource.isEnabled);
+    }
+
+    [Fact]
+    public void A_choice_plays_its_branch_and_returns_after_the_row_that_offered_it_even_from_a_nested_branch()
+    {
+        using var s = new Stage();
+        var player = s.Play(
+            Row("Pick", choices: new List<string> { "A", "1", "B", "9" }),
+            Row("main after"),
+            Row("in one", group: 1, choices: new List<string> { "deeper", "2" }),
+            Row("one after", group: 1),
+            Row("in two", group: 2));
+        s.Finish(player);
+        Assert.False(ScenarioInputSource.isEnabled);
+        Assert.True(player._scenarioSelections._selection1.TryClick());
+        s.Finish(player);
+        Assert.Equal("in one", player.CurrentRow!.word!.sentence);
+        Assert.True(player._scenarioSelections._selection1.TryClick());
+        s.Finish(player);
+        Assert.Equal("in two", player.CurrentRow!.word!.sentence);
+        Assert.Equal(2, player.ScenarioStack.Count);
+        Tap(player);
+        s.Finish(player);
+        Assert.Equal("one after", player.CurrentRow!.word!.sentence);
+        Tap(player);
+        s.Finish(player);
+        Assert.Equal("main after", player.CurrentRow!.word!.sentence);
+        Assert.Empty(player.ScenarioStack);
+    }
+
+    [Fact]
+    public void A_choice_whose_group_has_no_rows_continues_the_line_and_a_bad_list_plays_as_no_choice()
+    {
+        using var s = new Stage();
+        var player = s.Play(Row("Pick", choices: new List<string> { "A", "9" }), Row("odd", choices: new List<string> { "A", "1", "B" }), Row("last"));
+        s.Finish(player);
+        Assert.True(player._scenarioSelections._selection1.TryClick());
+        s.Finish(player);
+        Assert.Equal(1, player.ScenarioIndex);
+        Assert.False(player._scenarioSelections.IsShown);
+        Assert.True(s.F.WaitFor(() => ScenarioInputSource.isEnabled, 2));
+        Tap(player);
+        Assert.Equal(2, player.ScenarioIndex);
+    }
+
+    [Fact]
+    public void Skip_ends_at_once_and_only_once()
+    {
+        using var s = new Stage();
+        var player = s.Play(Row("one"), Row("two"));
+        Assert.True(player._skipButton.TryClick());
+        Assert.False(player._skipButton.TryClick());
+        s.F.Host.Step(2);
+        Assert.Equal(1, s.Ended);
+        // No row after the one showing played.
+        Assert.Equal(0, player.ScenarioIndex);
+    }
+
+    [Theory]
+    [InlineData(5, 1, 1.0f)]
+    [InlineData(20, 3, 0.792f)]
+    public void Reading_time_is_the_visible_characters_by_the_speed_step(int characters, int step, float seconds)
+    {
+        using var s = new Stage();
+        PlayerPrefsUtil.SetScenarioAutoSpeed(step);
+        PlayerPrefsUtil.SetScenarioAuto(1);
+        var player = s.Play(Row(new string('x', characters)));
+        Assert.Equal(seconds, player.SentenceDuration, 3);
+    }
+
+    [Fact]
+    public void With_auto_play_a_row_advances_after_its_reading_time()
+    {
+        using var s = new Stage();
+        PlayerPrefsUtil.SetScenarioAutoSpeed(1);
+        PlayerPrefsUtil.SetScenarioAuto(1);
+        var player = s.Play(Row("abcde"), Row("next"));
+        Assert.True(player._scenarioAutoController.IsAuto.Value);
+        s.F.Host.Step(30);
+        Assert.Equal(0, player.ScenarioIndex);
+        Assert.True(s.F.WaitFor(() => player.ScenarioIndex == 1, 3));
+    }
+
+    [Fact]
+    public void An_automatic_row_without_a_word_moves_on_by_itself()
+    {
+        using var s = new Stage();
+        var player = s.Play(Row("first"), Row(null, automatic: true), Row("third"));
+        s.Finish(player);
+        Tap(player);
+        Assert.True(s.F.WaitFor(() => player.ScenarioIndex == 2, 3));
+        // The word-less row left the previous balloon on top.
+        Assert.Equal(2, player._scenarioLogPanel.BalloonCount);
+    }
+}

@@ -1,0 +1,250 @@
+using Kelvo.Darv.Master;
+using Talvorn.Engine.UI.Events;
+using Talvorn.Sandbox.Api;
+using Talvorn.Sandbox.Api.Gacha;
+using Talvorn.Sandbox.Tests.Startup;
+using Talvorn.UI;
+
+namespace Talvorn.Sandbox.Tests.Gacha;
+
+/// <summary>The gacha screens of the client against the sandbox: the top from the footer, a box, a draw through the effect to its results.</summary>
+public sealed class GachaScreensAgainstSandboxTests
+{
+    private const long JobBox = 2;
+
+    private static async Task<StartupRoad> InTheZoneAsync()
+    {
+        var road = await StartupRoad.StartAsync();
+        road.TapTitle();
+        road.PassFirstStartDialogs();
+        road.PassNewPlayerScreensAndStart();
+        road.Until(() => road.ArrivedIn(SceneType.Tutorial), "the tutorial placeholder", 60);
+        foreach (var root in road.Api.Host.Scenes.ActiveScene.RootObjects)
+            root.GetComponent<PlaceholderSceneView>()?.OnAction();
+        road.Until(() => road.ArrivedIn(SceneType.Zone) && road.Window<ZoneUIScript>() is not null, "the zone placeholder", 60);
+        return road;
+    }
+
+    private static StoredPlayer Player(StartupRoad road) =>
+        road.Server.Store.FindUser(long.Parse(PlayerPrefsUtil.GetUserId()!, System.Globalization.CultureInfo.InvariantCulture))!;
+
+    // Currency on the sandbox and in the cache alike, as a fresh start-up would have read it.
+    private static void GiveCurrency(StartupRoad road, int free)
+    {
+        road.Server.Store.Update(Player(road), p => p.Record.currency = new Kelvo.Darv.Service.User.CurrencyInfo { free = free });
+        ApplicationContext.UserData.currency = new Kelvo.Darv.Service.User.CurrencyInfo { free = free };
+    }
+
+    private static GachaSelectUIScript OpenJobBox(StartupRoad road)
+    {
+        road.Window<ZoneUIScript>()!._menuButton.TryClick();
+        road.Until(() => road.Window<MyPageUIScript>() is { IsAfterApi: true }, "the home page");
+        var footer = (FooterUIScript)UIManager.Instance.currentWindowInfo!.parent!.component;
+        footer._gachaButton.IsOn = true;
+        road.Until(() => road.Window<GachaGroupUIScript>() is { ListResponse: not null }, "the gacha top");
+        var top = road.Window<GachaGroupUIScript>()!;
+        top.ChangeGachaTab(GachaGroupUIScript.TabIndex.Job);
+        Assert.True(top.ButtonsOf(GachaGroupUIScript.TabIndex.Job).Single(b => b.Box!.id == JobBox)._button.TryClick());
+        road.Until(() => road.Window<GachaSelectUIScript>() is { } box && box.Rows.Count > 0, "the job box");
+        return road.Window<GachaSelectUIScript>()!;
+    }
+
+    private static GachaSelectButton Row(GachaSelectUIScript box, long detail) => box.Rows.Single(r => r.Detail?.id == detail);
+
+    // Decide, the fire button, then the effect to its end (or a skip in its rise).
+    private static GachaResultUIScript DrawToResult(StartupRoad road, GachaSelectButton row, bool skipInRise)
+    {
+        Assert.True(row.gachaExcuteButton.Button.TryClick());
+        road.Until(() => road.Dialog<GachaExcuteConfirmationDialogUIScript>() is not null, "the confirmation");
+        var confirm = road.Dialog<GachaExcuteConfirmationDialogUIScript>()!;
+        Assert.True(confirm._decideButton.TryClick());
+        // A second tap sends nothing.
+        confirm._decideButton.TryClick();
+        road.Until(() => road.Window<GachaExcuteUIScript>() is { Effect.CurrentState: GachaEffectBaseScript.State.Idle, FireButton: not null }, "the fire button", 60);
+        var effect = road.Window<GachaExcuteUIScript>()!;
+        effect.FireButton!.OnPointerDown(new PointerEventData(0));
+        effect.FireButton!.OnPointerUp(new PointerEventData(0));
+        if (skipInRise)
+        {
+            road.Until(() => effect.Effect!.CurrentState == GachaEffectBaseScript.State.Rise, "the rise");
+            Assert.True(effect._skipButton.TryClick());
+        }
+        road.Until(() => road.Window<GachaResultUIScript>() is { IsAllShown: true }, "the results", 60);
+        return road.Window<GachaResultUIScript>()!;
+    }
+
+    [Fact]
+    public async Task A_ten_draw_posts_once_and_leaves_the_cache_as_the_sandbox_has_it_with_the_cards_in_rows_of_three()
+    {
+        await using var road = await InTheZoneAsync();
+        GiveCurrency(road, 1000);
+        var box = OpenJobBox(road);
+        var camera = CameraController.Instance;
+        var (zoom, offset, maxZoom) = (camera.ZoomRatio, camera.OffsetY, camera.MaxZoomRatio);
+
+        var result = DrawToResult(road, Row(box, 22), skipInRise: false);
+
+        Assert.Single(road.ApiPaths(), p => p == APIConstants.GACHA_DRAW);
+        Assert.Equal([3, 3, 3, 1], result.RowCounts);
+        var stored = road.Server.Store.Read(Player(road), p => p);
+        var data = ApplicationContext.UserData;
+        Assert.Equal((stored.Record.currency!.free, stored.Record.currency.paid), (data.currency!.free, data.currency.paid));
+        var drawn = result.Thumbnails.Select(t => t.Record!.UserEquipmentItemInfo!.id).ToList();
+        Assert.Equal(10, drawn.Distinct().Count());
+        Assert.Subset(stored.Record.userEquipmentItemList!.Select(i => i.id).ToHashSet(), drawn.ToHashSet());
+        Assert.Subset(data.UserEquipmentItemInfoList!.Keys.ToHashSet(), drawn.ToHashSet());
+        foreach (var id in drawn)
+            Assert.Equal(stored.Record.userEquipmentItemList.Single(i => i.id == id).equipmentItemId, data.UserEquipmentItemInfoList[id].equipmentItemId);
+        Assert.Subset(data.UserEquipmentItemHistory!, stored.Record.userEquipmentItemList.Select(i => i.equipmentItemId).ToHashSet());
+        var top = (GachaGroupUIScript)UIManager.Instance.currentWindowInfo!.FindParent<GachaGroupUIScript>()!.component;
+        Assert.Equal(stored.Gacha.Details.Single(d => d.gachaBoxDetailId == 22).permanentCount, top.UserGachaBoxDetailList![22].permanentCount);
+        // The camera and the zone's parts are back after the effect window closed.
+        Assert.Equal((zoom, offset, maxZoom), (camera.ZoomRatio, camera.OffsetY, camera.MaxZoomRatio));
+        Assert.True(road.Window<GachaResultUIScript>()!.IsBackKeyEnabled);
+    }
+
+    [Fact]
+    public async Task A_draw_allowed_once_loses_its_row_when_the_box_screen_comes_back_and_a_skip_in_the_rise_shows_every_card()
+    {
+        await using var road = await InTheZoneAsync();
+        GiveCurrency(road, 1000);
+        var box = OpenJobBox(road);
+        Assert.Contains(box.Rows, r => r.Detail?.id == 25);
+
+        var result = DrawToResult(road, Row(box, 25), skipInRise: true);
+
+        Assert.Equal([1], result.RowCounts);
+        Assert.Null(result.OpenEffect is { IsDestroyed: false } e && e.GameObject.ActiveSelf ? e : null);
+        result.BackButton();
+        road.Until(() => road.Window<GachaSelectUIScript>() is not null, "the box screen again");
+        Assert.DoesNotContain(road.Window<GachaSelectUIScript>()!.Rows, r => r.Detail?.id == 25);
+    }
+
+    private static (int Free, int Equipment, int Drawn) Cached(int detail) =>
+        (ApplicationContext.UserData.currency!.free, ApplicationContext.UserData.UserEquipmentItemInfoList!.Count,
+            GachaScreens.Top?.UserGachaBoxDetailList?.GetValueOrDefault(detail)?.permanentCount ?? 0);
+
+    [Fact]
+    public async Task An_injected_draw_error_changes_nothing_cached_and_leaves_the_box_screen_usable()
+    {
+        await using var road = await InTheZoneAsync();
+        GiveCurrency(road, 1000);
+        var box = OpenJobBox(road);
+        var before = Cached(22);
+        road.Server.Faults.Add(new SandboxFault { Path = APIConstants.GACHA_DRAW, Status = 2, HandlingType = 1, Title = "Busy", Body = "Try again." });
+
+        Assert.True(Row(box, 22).gachaExcuteButton.Button.TryClick());
+        road.Until(() => road.Dialog<GachaExcuteConfirmationDialogUIScript>() is not null, "the confirmation");
+        Assert.True(road.Dialog<GachaExcuteConfirmationDialogUIScript>()!._decideButton.TryClick());
+        road.Until(() => road.Dialog<CommonDialogUIScript>() is { Title: "Busy" }, "the API layer's error dialog");
+        Assert.True(road.Dialog<CommonDialogUIScript>()!.ClickOk());
+        road.Until(() => UIManager.Instance.currentDialogInfo is null, "no dialog");
+
+        Assert.Equal(before, Cached(22));
+        Assert.Same(box, road.Window<GachaSelectUIScript>());
+        // The button is not dead: the next tap confirms again, and the draw goes through.
+        road.Api.Settle(0.6);
+        Assert.True(Row(box, 22).gachaExcuteButton.Button.TryClick());
+        road.Until(() => road.Dialog<GachaExcuteConfirmationDialogUIScript>() is not null, "the confirmation again");
+    }
+
+    [Fact]
+    public async Task A_box_closed_on_the_sandbox_clock_gives_the_time_over_toast_and_one_fresh_top()
+    {
+        await using var road = await InTheZoneAsync();
+        GiveCurrency(road, 1000);
+        var box = OpenJobBox(road);
+        var before = Cached(22);
+        Assert.True(Row(box, 22).gachaExcuteButton.Button.TryClick());
+        road.Until(() => road.Dialog<GachaExcuteConfirmationDialogUIScript>() is not null, "the confirmation");
+        road.Server.Clock.Set(Talvorn.Sandbox.Content.Demo.DemoTime.OpenUntil.AddDays(1));
+
+        Assert.True(road.Dialog<GachaExcuteConfirmationDialogUIScript>()!._decideButton.TryClick());
+        road.Until(() => road.Dialog<CommonDialogUIScript>() is { } d && d.Form == Talvorn.UI.CommonDialogInfo.DialogType.OneButton, "the refusal");
+        Assert.True(road.Dialog<CommonDialogUIScript>()!.ClickOk());
+        road.Until(() => road.Dialog<CommonDialogUIScript>() is { } d && d.Form != Talvorn.UI.CommonDialogInfo.DialogType.OneButton, "the time-over toast");
+        Assert.True(road.Dialog<CommonDialogUIScript>()!.ClickScreen());
+        road.Until(() => road.Window<GachaGroupUIScript>() is { ListResponse: not null }, "a fresh top");
+
+        var tops = 0;
+        for (var node = UIManager.Instance.currentWindowInfo; node is not null; node = node.parent)
+            if (node.component is GachaGroupUIScript) tops++;
+        Assert.Equal(1, tops);
+        Assert.Equal(before.Free, ApplicationContext.UserData.currency!.free);
+        Assert.Equal(before.Equipment, ApplicationContext.UserData.UserEquipmentItemInfoList!.Count);
+    }
+
+    [Fact]
+    public async Task A_waiting_draw_offers_its_advert_a_watched_one_frees_the_draw_and_a_skipped_one_redeems_nothing()
+    {
+        await using var road = await InTheZoneAsync();
+        GiveCurrency(road, 1000);
+        var box = OpenJobBox(road);
+        var result = DrawToResult(road, Row(box, 24), skipInRise: true);
+        result.BackButton();
+        road.Until(() => road.Window<GachaSelectUIScript>() is { } b && b.Rows.Any(r => r.Detail?.id == 24 && r.IsAdShown), "the row's advert");
+        var row = road.Window<GachaSelectUIScript>()!.Rows.Single(r => r.Detail?.id == 24);
+        Assert.False(row.gachaExcuteButton.Button.Interactable);
+        Assert.True(row.gachaExcuteButton.IsWaitingForInterval);
+        var service = (LocalRewardedAdService)RewardedAdsScript.Service;
+
+        // Skipped: no redeem.
+        Assert.True(row.AdClickButton!.TryClick());
+        road.Until(() => service.Playing is not null, "the advert");
+        Assert.True(service.Playing!._skipButton.TryClick());
+        road.Api.Settle(0.5);
+        Assert.DoesNotContain(APIConstants.GET_AD_REDEEM, road.ApiPaths());
+
+        // Watched to the end: redeemed once, and the draw is usable at once.
+        Assert.True(row.AdClickButton!.TryClick());
+        road.Until(() => service.Playing is not null, "the advert again");
+        road.Until(() => row.gachaExcuteButton.Button.Interactable, "the draw freed", 15);
+        Assert.Single(road.ApiPaths(), p => p == APIConstants.GET_AD_REDEEM);
+        Assert.False(row.IsAdShown);
+        var draws = road.ApiPaths().Count(p => p == APIConstants.GACHA_DRAW);
+        DrawToResult(road, row, skipInRise: true);
+        Assert.Equal(draws + 1, road.ApiPaths().Count(p => p == APIConstants.GACHA_DRAW));
+        Assert.Equal(2, road.Server.Store.Read(Player(road), p => p.Gacha.Details.Single(d => d.gachaBoxDetailId == 24).permanentCount));
+    }
+
+    [Fact]
+    public async Task Barters_leave_the_cache_as_the_sandbox_counts_and_too_little_shows_the_kinds_shortage_and_posts_nothing()
+    {
+        await using var road = await InTheZoneAsync();
+        const long cloth = Talvorn.Sandbox.Content.Demo.DemoIds.MaterialCloth;
+        road.Server.Store.Update(Player(road), p =>
+        {
+            p.Record.materialItemList = new List<Kelvo.Darv.Service.User.MaterialItemInfo> { new() { itemId = cloth, itemCount = 7 } };
+            p.Record.userReinforcementPoint!.accessory = 150;
+            return 0;
+        });
+        ApplicationContext.UserData.MaterialItemList = new List<Kelvo.Darv.Service.User.MaterialItemInfo> { new() { itemId = cloth, itemCount = 9 } };
+        (ApplicationContext.UserData.UserReinforcementPointInfo ??= new Kelvo.Darv.Service.User.UserReinforcementPointInfo()).accessory = 150;
+        road.Window<ZoneUIScript>()!._menuButton.TryClick();
+        road.Until(() => road.Window<MyPageUIScript>() is { IsAfterApi: true }, "the home page");
+        ((FooterUIScript)UIManager.Instance.currentWindowInfo!.parent!.component)._gachaButton.IsOn = true;
+        road.Until(() => road.Window<GachaGroupUIScript>() is { ListResponse: not null }, "the gacha top");
+        var top = road.Window<GachaGroupUIScript>()!;
+        top.ChangeGachaTab(GachaGroupUIScript.TabIndex.Item);
+        Assert.True(top.ButtonsOf(GachaGroupUIScript.TabIndex.Item).Single(b => b.Box!.id == 4)._button.TryClick());
+        road.Until(() => road.Window<GachaSelectUIScript>() is { } b && b.Rows.Count == 2, "the material box");
+        var box = road.Window<GachaSelectUIScript>()!;
+
+        // The cloth: the cache held 9, the sandbox 7; after the barter the cache reads the sandbox's count.
+        DrawToResult(road, Row(box, 42), skipInRise: true).BackButton();
+        road.Until(() => road.Window<GachaSelectUIScript>() is not null && UIManager.Instance.currentDialogInfo is null, "the box again");
+        Assert.Equal(2, ApplicationContext.UserData.MaterialItemList!.Single(m => m.itemId == cloth).itemCount);
+        // The accessory seeds: lowered by the cost.
+        DrawToResult(road, Row(road.Window<GachaSelectUIScript>()!, 41), skipInRise: true).BackButton();
+        road.Until(() => road.Window<GachaSelectUIScript>() is not null && UIManager.Instance.currentDialogInfo is null, "the box once more");
+        Assert.Equal(50, ApplicationContext.UserData.UserReinforcementPointInfo!.accessory);
+
+        // Two cloth left, five asked: the material shortage, and no barter sent.
+        var barters = road.ApiPaths().Count(p => p == APIConstants.GACHA_BARTER);
+        road.Api.Settle(0.6);
+        Assert.True(Row(road.Window<GachaSelectUIScript>()!, 42).gachaExcuteButton.Button.TryClick());
+        road.Until(() => road.Dialog<CommonDialogUIScript>() is not null, "the shortage");
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[MATERIAL_ITEM_SHORTAGE]"), road.Dialog<CommonDialogUIScript>()!.Title);
+        Assert.Equal(barters, road.ApiPaths().Count(p => p == APIConstants.GACHA_BARTER));
+    }
+}
