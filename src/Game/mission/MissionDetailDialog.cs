@@ -31,7 +31,9 @@ public class MissionDetailDialog : DialogBase, ICodeTemplate
 
         if (mission is not null)
         {
-            if (mission.missionSteps is { Count: > 0 } steps && index >= 0 && index < steps.Count)
+            // The rows pass the index among the steps by required count; the same order is read here.
+            var steps = MissionItemUIScript.OrderedSteps(mission);
+            if (steps.Count > 0 && index >= 0 && index < steps.Count)
             {
                 var step = steps[index];
                 if (string.IsNullOrEmpty(step.description)) _hint.GameObject.SetActive(false);

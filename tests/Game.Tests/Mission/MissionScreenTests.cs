@@ -253,6 +253,18 @@ public sealed class MissionScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_detail_dialog_reads_the_step_index_in_required_count_order_as_the_rows_pass_it()
+    {
+        var mission = Mission(2, MissionCategoryType.General, (50, Reward(RewardType.Currency, 0, 10)), (10, Reward(RewardType.MaterialItem, 7, 1)));
+        mission.missionSteps![0].description = "Fifty.";
+        mission.missionSteps[1].description = "Ten.";
+
+        var dialog = _f.UI.OpenDialog<MissionDetailDialog>(new Dictionary<string, object?> { ["mission"] = mission, ["missionStepsIndex"] = 0 })!;
+
+        Assert.Equal("Ten.", dialog._hint.Value);
+    }
+
+    [Fact]
     public void The_detail_dialog_shows_the_steps_hint_and_reward_and_ok_runs_the_callback_once()
     {
         var calls = 0;
