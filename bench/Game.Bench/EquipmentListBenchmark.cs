@@ -201,7 +201,7 @@ public static class EquipmentListBenchmark
         return samples[Runs / 2];
     }
 
-    private static bool Run<T>(HeadlessHost host, IObservable<T> source, Action<T>? onValue = null)
+    internal static bool Run<T>(HeadlessHost host, IObservable<T> source, Action<T>? onValue = null)
     {
         var done = false;
         Exception? error = null;
@@ -216,12 +216,12 @@ public static class EquipmentListBenchmark
         return done;
     }
 
-    private static void Require(bool ok, string what)
+    internal static void Require(bool ok, string what)
     {
         if (!ok) throw new InvalidOperationException("not reached: " + what);
     }
 
-    private static bool IsRelease() =>
+    internal static bool IsRelease() =>
         typeof(EquipmentListBenchmark).Assembly.GetCustomAttributes(typeof(DebuggableAttribute), false) is not [DebuggableAttribute { IsJITOptimizerDisabled: true }];
 
     private sealed class GetUserDataApiResponseHolder

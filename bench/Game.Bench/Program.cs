@@ -17,6 +17,7 @@ public static class Program
         if (which is "all" or "gacha-effect") { GachaEffectBenchmark.Run(); ran = true; }
         if (which is "all" or "battle") { BattleFrameBenchmark.Run(); ran = true; }
         if (which is "all" or "chat") { ChatFrameBenchmark.Run(); ran = true; }
+        if (which is "all" or "present-box") { PresentBoxBenchmark.RunAsync().GetAwaiter().GetResult(); ran = true; }
         if (which is "all" or "equipment-list") { EquipmentListBenchmark.RunAsync().GetAwaiter().GetResult(); ran = true; }
         if (which is "all" or "equipment-setup") { EquipmentSetupBenchmark.RunAsync().GetAwaiter().GetResult(); ran = true; }
         if (!ran)

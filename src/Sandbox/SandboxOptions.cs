@@ -41,6 +41,15 @@ public sealed record SandboxOptions
 
     public const int DefaultWalkers = 3;
 
+    /// <summary>Mixed presents a new player finds in the box, after the kit's ("--presents").</summary>
+    public int StartPresents { get; init; }
+
+    /// <summary>Mission progress a new player starts with, by mission id, after the kit.</summary>
+    public IReadOnlyDictionary<long, int>? StartMissionProgress { get; init; }
+
+    /// <summary>Panel missions a new player has achieved, waiting to be handed out.</summary>
+    public IReadOnlyList<long>? StartPanelMissionsDone { get; init; }
+
     public static SandboxOptions FromArgs(string[] args)
     {
         var o = new SandboxOptions { Walkers = DefaultWalkers };
@@ -55,6 +64,7 @@ public sealed record SandboxOptions
                 case "--seed": o = o with { Seed = int.Parse(args[++i], CultureInfo.InvariantCulture) }; break;
                 case "--kit": o = o with { Kit = args[++i] }; break;
                 case "--walkers": o = o with { Walkers = Math.Max(0, int.Parse(args[++i], CultureInfo.InvariantCulture)) }; break;
+                case "--presents": o = o with { StartPresents = Math.Max(0, int.Parse(args[++i], CultureInfo.InvariantCulture)) }; break;
                 case "--kit-pieces": o = o with { KitPieces = int.Parse(args[++i], CultureInfo.InvariantCulture) }; break;
             }
         }

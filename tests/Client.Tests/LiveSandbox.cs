@@ -24,8 +24,9 @@ public sealed class LiveSandbox : IAsyncDisposable
     public string ClientDirectory => Path.Combine(_root, "client");
 
     /// <param name="walkers">Demo walkers in each public zone room; none unless asked.</param>
+    /// <param name="configure">Further sandbox options, applied last.</param>
     public static async Task<LiveSandbox> StartAsync(string kit = "fresh", int? seed = null, DateTime? clock = null, TimeSpan? clockOffset = null,
-        int walkers = 0)
+        int walkers = 0, Func<SandboxOptions, SandboxOptions>? configure = null)
     {
         var root = Directory.CreateTempSubdirectory("talvorn-live").FullName;
         var options = new SandboxOptions
@@ -33,6 +34,7 @@ public sealed class LiveSandbox : IAsyncDisposable
             Port = 0, DataDirectory = Path.Combine(root, "sandbox"), Kit = kit, Clock = clock, ClockOffset = clockOffset, Walkers = walkers,
         };
         if (seed is { } s) options = options with { Seed = s };
+        if (configure is not null) options = configure(options);
         return new LiveSandbox(await SandboxServer.StartAsync(options), root);
     }
 

@@ -42,11 +42,8 @@ public sealed partial class MyPageUIScript
             _bannerTapped = true;
             try
             {
-                TransitionScreens.OpenWindowAsync(MissionScreen, new Dictionary<string, object?>
-                {
-                    ["missionTabType"] = 0,
-                    ["missionCategory"] = MissionCategoryType.General,
-                }, null);
+                // The list is fetched first: the screen is built from it.
+                MissionUIScript.OpenFresh(MissionCategoryType.General, MissionBaseUIScript.MissionTabType.Daily, null);
             }
             finally { _bannerTapped = false; }
         }));
@@ -82,7 +79,7 @@ public sealed partial class MyPageUIScript
             return;
         }
         _subscriptions.Add(ApplicationContext.CheckUpdate().Take(1).Subscribe(_ =>
-            TransitionScreens.OpenDialogAsync(PresentScreen, new Dictionary<string, object?> { ["dialogClosed"] = (Action)OnPresentClosed }, null),
+            PresentBoxUIScript.OpenFresh(OnPresentClosed),
             static _ => { }));
     }
 

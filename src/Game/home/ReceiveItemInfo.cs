@@ -1,3 +1,4 @@
+using Kelvo.Darv.Api.EndPoints.Present;
 using Kelvo.Darv.Service.Avatar;
 using Kelvo.Darv.Service.Equipment;
 using Kelvo.Darv.Service.Fishing;
@@ -44,4 +45,27 @@ public class ReceiveItemInfo
 
     /// <summary>Its <c>count</c> is the number received.</summary>
     public UserQuestSkipTicketInfo? userQuestSkipTicket { get; set; }
+
+    /// <summary>A present receipt as the server answered it.</summary>
+    public static ReceiveItemInfo Of(ReceivePresentApiResponse response)
+    {
+        ArgumentNullException.ThrowIfNull(response);
+        return new ReceiveItemInfo
+        {
+            receiveType = ReceiveType.Present,
+            equipmentItemList = response.equipmentItemList,
+            reinforcementPoint = response.reinforcementPoint,
+            currency = response.currency,
+            materialItemList = response.materialItemList,
+            premiumAvatarList = response.premiumAvatarList,
+            premiumRPVoiceTypeList = response.premiumRPVoiceTypeList,
+            userTitleList = response.userTitleList,
+            userQuestTicketList = response.userQuestTicketList,
+            presentBoxCount = response.presentBoxCount,
+            userStatusLeafList = response.userStatusLeafList,
+            userEquipmentStockList = response.userEquipmentStockList,
+            userFishingStamina = response.userFishingStamina,
+            userQuestSkipTicket = response.userQuestSkipTicket,
+        };
+    }
 }

@@ -21,6 +21,7 @@ public static class ScreenRoutes
         GachaRoutes.Register();
         BattleRoutes.Register();
         ZoneRoutes.Register();
+        MissionRoutes.Register();
     }
 
     /// <summary>The route names, in the order they were registered.</summary>

@@ -92,6 +92,11 @@ public sealed class GameApi
     public async Task HandleAsync(HttpContext context)
     {
         var rawPath = context.Request.Path.Value ?? "/";
+        if (rawPath is SandboxAdmin.MissionsPath or SandboxAdmin.PresentsPath or SandboxAdmin.PanelsPath)
+        {
+            await HandlePlayerAdminAsync(context, rawPath);
+            return;
+        }
         if (rawPath.StartsWith(AdminFaultsPath, StringComparison.Ordinal))
         {
             await HandleAdminAsync(context);
@@ -261,6 +266,11 @@ public sealed class GameApi
             return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.BackToTitle, "Registration failed", "The client key is not valid.");
         var player = _store.CreateUser(key, request.uuid, _store.Clock.UtcNow);
         Kits.ApplyStartKit(player);
+        _store.Update(player, p =>
+        {
+            SandboxAdmin.ApplyStart(p, _options, _store.Clock.UtcNow);
+            return 0;
+        });
         return Ok(new CreateUserApiResponse { userId = player.UserId }, null);
     }
 
@@ -415,6 +425,54 @@ public sealed class GameApi
         }
         Faults.Add(fault);
         context.Response.StatusCode = StatusCodes.Status204NoContent;
+    }
+
+    // The test controls over a player (the given one, else the newest signed in); loopback only, as the faults.
+    private async Task HandlePlayerAdminAsync(HttpContext context, string path)
+    {
+        if (context.Connection.RemoteIpAddress is not { } remote || !IPAddress.IsLoopback(remote))
+        {
+            context.Response.StatusCode = StatusCodes.Status403Forbidden;
+            return;
+        }
+        if (context.Request.Method != HttpMethods.Post)
+        {
+            context.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
+            return;
+        }
+        using var reader = new StreamReader(context.Request.Body, Encoding.UTF8);
+        var body = await reader.ReadToEndAsync(context.RequestAborted);
+        bool done;
+        try
+        {
+            done = path switch
+            {
+                SandboxAdmin.MissionsPath => JsonConvert.DeserializeObject<SandboxAdmin.MissionProgressOrder>(body) is { } m
+                    && OnPlayer(m.UserId, p => SandboxAdmin.SetMissionProgress(p, m.MissionId, m.Progress)),
+                SandboxAdmin.PresentsPath => JsonConvert.DeserializeObject<SandboxAdmin.PresentFillOrder>(body) is { Count: >= 0 } f
+                    && OnPlayer(f.UserId, p => SandboxAdmin.FillPresentBox(p, f.Count, _store.Clock.UtcNow)),
+                _ => JsonConvert.DeserializeObject<SandboxAdmin.PanelDoneOrder>(body) is { MissionIds: { } ids } d
+                    && OnPlayer(d.UserId, p => SandboxAdmin.MarkPanelMissionsDone(p, ids)),
+            };
+        }
+        catch (JsonException)
+        {
+            done = false;
+        }
+        context.Response.StatusCode = done ? StatusCodes.Status204NoContent : StatusCodes.Status400BadRequest;
+    }
+
+    private bool OnPlayer(long? userId, Action<StoredPlayer> change)
+    {
+        var signedIn = _store.SignedInUserIds();
+        var player = userId is { } id ? _store.FindUser(id) : signedIn.Count > 0 ? _store.FindUser(signedIn.Max()) : null;
+        if (player is null) return false;
+        _store.Update(player, p =>
+        {
+            change(p);
+            return 0;
+        });
+        return true;
     }
 
     private void Record(HttpContext context, string path, string rawPath, string body)

@@ -120,6 +120,12 @@ public sealed class PlayerStore
         }
     }
 
+    /// <summary>The players with an open session.</summary>
+    public IReadOnlyList<long> SignedInUserIds()
+    {
+        lock (_gate) return _sessions.Values.Select(s => s.UserId).Distinct().ToList();
+    }
+
     public SandboxSession? FindSession(string? token)
     {
         if (string.IsNullOrEmpty(token)) return null;

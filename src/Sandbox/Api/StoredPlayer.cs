@@ -37,6 +37,9 @@ public sealed class StoredPlayer
     /// <summary>The day (UTC) the daily login bonus was last handed out.</summary>
     public DateTime? LastDailyLoginBonusDay { get; set; }
 
+    /// <summary>Days the player has arrived in the zone during the rich login bonus event, today's included.</summary>
+    public int RichLoginBonusDays { get; set; }
+
     /// <summary>The daily ids of the search spots searched on the latest day of a search.</summary>
     public List<long> SearchedSpotIds { get; set; } = new();
 }

@@ -60,6 +60,7 @@ public static class AssetArtBuilder
         paths.UnionWith(FixedAssetPaths.All);
         paths.UnionWith(Content.Demo.DemoAppealIcons.Paths);
         paths.UnionWith(GachaEffectSprites.All);
+        paths.UnionWith(Talvorn.Sandbox.Api.Info.LoginBonusEvents.BannerPaths);
         paths.UnionWith(ConfiguredPaths.Client.AssetPaths.Where(p => !CodeTemplates.Has(p)));
         var activation = ActivationEffects(tables);
         var spots = SearchSpots(tables);

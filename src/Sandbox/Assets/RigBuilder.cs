@@ -53,6 +53,12 @@ public static class RigBuilder
         // Each rig is drawn on its own; the order of the result stays the order of the designs.
         Designs(tables).AsParallel().AsOrdered().SelectMany(RigArt.Files).ToList();
 
+    /// <summary>The one-point motion of the panel guide's wink.</summary>
+    public const string PanelGuideWinkMotion = "onePoint_wink_normal";
+
+    /// <summary>The expression skins the panel guide reacts with, beside "normal".</summary>
+    public static readonly IReadOnlyList<string> PanelGuideExpressions = new[] { "wink", "panic", "wonder", "pleasure", "joy", "shy" };
+
     /// <summary>The rigs of the demo world: the avatar first, then monsters, zone characters and stage characters.</summary>
     public static IReadOnlyList<RigDesign> Designs(IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> tables)
     {
@@ -71,8 +77,9 @@ public static class RigBuilder
             list.Add(Beast(m.assetPath!, Tones[tone++ % Tones.Length], SizeOf(m.monsterGrade), motions));
         }
 
-        var characterMotions = new List<string> { Idle, GeneralDescription.DEFAULT_NPC_MOTION };
+        var characterMotions = new List<string> { Idle, GeneralDescription.DEFAULT_NPC_MOTION, PanelGuideWinkMotion };
         var expressions = new List<string> { "default", GeneralDescription.DEFAULT_NPC_SKIN };
+        expressions.AddRange(PanelGuideExpressions);
         foreach (var npc in Rows<ZoneNpcObjectMB>(tables)) Add(characterMotions, npc.animationName);
         foreach (var page in Rows<GeneralDescriptionMB>(tables).SelectMany(d => d.generalDescriptionList ?? new List<GeneralDescriptionMI>()))
         {

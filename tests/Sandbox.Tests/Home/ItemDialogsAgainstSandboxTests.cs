@@ -87,8 +87,10 @@ public sealed class ItemDialogsAgainstSandboxTests : IAsyncLifetime
         Assert.True(_h.StepUntil(() => Calls(APIConstants.PRESENT_LIST) >= 1));
         _h.Settle();
         Assert.Equal(1, Calls(APIConstants.PRESENT_LIST));
-        Assert.Null(UIManager.Instance.currentDialogInfo);
-        Assert.Contains(ItemReceiveResultUIScript.PresentBoxScreenName, UnbuiltScreens.Asked);
+        // The present box reopens on the fresh, now empty, list.
+        var box = Dialog<PresentBoxUIScript>();
+        Assert.Null(UIManager.Instance.currentDialogInfo!.parent);
+        Assert.Equal(0, box.PresentCount);
     }
 
     [Fact]

@@ -208,15 +208,19 @@ public static class OpeningConditionUtil
     public static DateTime GetStartTimeByUserCondition(DateTime mbStartDate, UserConditionMB? conditionMB)
     {
         if (conditionMB is null || conditionMB.lowerLimitHoursFromUserRegist <= 0) return mbStartDate;
-        var t = RegisterTime.AddHours(conditionMB.lowerLimitHoursFromUserRegist);
+        var t = HoursAfter(RegisterTime, conditionMB.lowerLimitHoursFromUserRegist);
         return t > mbStartDate ? t : mbStartDate;
     }
 
     /// <summary>The end: registration plus the upper limit when one is set, earlier or later than the master's.</summary>
+    // A limit past the calendar's end means no limit at all, not a crash.
+    private static DateTime HoursAfter(DateTime from, int hours) =>
+        hours > (DateTime.MaxValue - from).TotalHours ? DateTime.MaxValue : from.AddHours(hours);
+
     public static DateTime GetEndTimeByUserCondition(DateTime mbEndDate, UserConditionMB? conditionMB)
     {
         if (conditionMB is null || conditionMB.upperLimitHoursFromUserRegist <= 0) return mbEndDate;
-        return RegisterTime.AddHours(conditionMB.upperLimitHoursFromUserRegist);
+        return HoursAfter(RegisterTime, conditionMB.upperLimitHoursFromUserRegist);
     }
 
     public static bool CheckDisplayCondition(DateTime startDate, DateTime endDate, UserConditionMB? conditionMB)
@@ -226,12 +230,12 @@ public static class OpeningConditionUtil
         bool first;
         if (conditionMB.lowerLimitHoursFromUserRegist >= 1)
         {
-            var byUser = RegisterTime.AddHours(conditionMB.lowerLimitHoursFromUserRegist);
+            var byUser = HoursAfter(RegisterTime, conditionMB.lowerLimitHoursFromUserRegist);
             var effectiveStart = byUser > startDate ? byUser : startDate;
             first = now >= effectiveStart && endDate >= effectiveStart;
         }
         else first = now >= startDate;
-        var effectiveEnd = conditionMB.upperLimitHoursFromUserRegist >= 1 ? RegisterTime.AddHours(conditionMB.upperLimitHoursFromUserRegist) : endDate;
+        var effectiveEnd = conditionMB.upperLimitHoursFromUserRegist >= 1 ? HoursAfter(RegisterTime, conditionMB.upperLimitHoursFromUserRegist) : endDate;
         return first && now <= effectiveEnd;
     }
 
@@ -240,8 +244,8 @@ public static class OpeningConditionUtil
         if (conditionMB is null) return true;
         var now = Now;
         var register = RegisterTime;
-        return (conditionMB.lowerLimitHoursFromUserRegist < 1 || now >= register.AddHours(conditionMB.lowerLimitHoursFromUserRegist))
-            && (conditionMB.upperLimitHoursFromUserRegist < 1 || now <= register.AddHours(conditionMB.upperLimitHoursFromUserRegist));
+        return (conditionMB.lowerLimitHoursFromUserRegist < 1 || now >= HoursAfter(register, conditionMB.lowerLimitHoursFromUserRegist))
+            && (conditionMB.upperLimitHoursFromUserRegist < 1 || now <= HoursAfter(register, conditionMB.upperLimitHoursFromUserRegist));
     }
 
     /// <summary>Whole days left when above a day, else hours when above an hour, else minutes when above a minute, else 0.</summary>

@@ -122,7 +122,6 @@ public sealed class ItemPackDialogUIScript : WebViewDialogUIScript, ICodeTemplat
         var data = CommonItemData.Conversion(item, false, false, true);
         thumbnail.Init(data, true, null);
         thumbnail.SetNumLabel(item.itemCount);
-        thumbnail.DetailRequested += ItemDetailOpener.Open;
         thumbnail.Transform.LocalScale = new Vector3(ThumbnailScale, ThumbnailScale, 0f);
     }
 

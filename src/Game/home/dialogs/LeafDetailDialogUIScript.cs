@@ -42,7 +42,6 @@ public sealed class LeafDetailDialogUIScript : DialogBase, ICodeTemplate
         var thumbnail = UIManager.Instance.CreateContent<RewardThumbnailUIScript>(_presentIconPlaceholder);
         var item = CommonItemData.Conversion(new RewardItemMI { itemId = mb.id, type = RewardType.StatusLeaf }, false, false, true);
         thumbnail.Init(item, true, null);
-        thumbnail.DetailRequested += ItemDetailOpener.Open;
 
         _limitText.Value = texts.GetString("[LIMIT_PARENTHESIS]", TextUtil.ChangeStatusEnumToString(mb.statusType, mb.statusValue * mb.maxUsageCount, true, true, false));
         _eachText.Value = texts.GetString("[EACH_LEAF_POINT]", TextUtil.ChangeStatusEnumToString(mb.statusType, mb.statusValue, true, true, false));

@@ -26,7 +26,6 @@ public sealed class MagicalStylistNewItemGetUIScript : Component
         Thumbnail = UIManager.Instance.CreateContent<RewardThumbnailUIScript>(_iconPlaceholder);
         Thumbnail.Init(item, true, null);
         Thumbnail.SetNumLabel(item.itemCount);
-        Thumbnail.DetailRequested += ItemDetailOpener.Open;
 
         if (!param.TryGetValue("onScreenTaped", out var tapped) || tapped is not Action onTapped) return;
         _screenButton.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ => onTapped());

@@ -106,23 +106,7 @@ public sealed class ItemAllReceiveDialogUIScript : DialogBase, ICodeTemplate
                 static () => UIManager.Instance.CloseAllDialog(), useSEPath: UISound.TapSE);
             return;
         }
-        var received = new ReceiveItemInfo
-        {
-            receiveType = ReceiveItemInfo.ReceiveType.Present,
-            equipmentItemList = response.equipmentItemList,
-            reinforcementPoint = response.reinforcementPoint,
-            currency = response.currency,
-            materialItemList = response.materialItemList,
-            premiumAvatarList = response.premiumAvatarList,
-            premiumRPVoiceTypeList = response.premiumRPVoiceTypeList,
-            userTitleList = response.userTitleList,
-            userQuestTicketList = response.userQuestTicketList,
-            presentBoxCount = response.presentBoxCount,
-            userStatusLeafList = response.userStatusLeafList,
-            userEquipmentStockList = response.userEquipmentStockList,
-            userFishingStamina = response.userFishingStamina,
-            userQuestSkipTicket = response.userQuestSkipTicket,
-        };
+        var received = ReceiveItemInfo.Of(response);
         Report(received, PresentSourceName);
         UIManager.Instance.CloseDialog();
         OpenResult(received);

@@ -24,7 +24,6 @@ public sealed class ItemReceiveResultUIScript : DialogBase, ICodeTemplate
 
     // Equipment of this rarity or more is counted by its kind.
     private const RarityType HighRarity = RarityType.FourStar;
-    public const string PresentBoxScreenName = "PresentBoxUIScript";
 
     private static readonly (RewardType Type, MaterialSize Size, string Icon)[] SkillMaterialRows =
     {
@@ -112,15 +111,11 @@ public sealed class ItemReceiveResultUIScript : DialogBase, ICodeTemplate
         if (_receiveItemInfo.receiveType == ReceiveItemInfo.ReceiveType.Present)
         {
             // The present box reopens on the fresh list; a failed request has had the API client's own handling.
-            APIConnection.RequestGetPresent().Subscribe(static _ => OpenPresentBox(), static _ => { });
+            PresentBoxUIScript.OpenFresh(_onDialogClosed);
             return;
         }
         _onDialogClosed?.Invoke();
     }
-
-    // The present box is not in this build: the rule for unbuilt screens logs it (it would take "dialogClosed"
-    // and "apiRes", the list just fetched).
-    private static void OpenPresentBox() => UnbuiltScreens.Report(PresentBoxScreenName);
 
     /// <summary>
     /// The receipt merged into the cache: the present count of a present receipt, everything the shared merge

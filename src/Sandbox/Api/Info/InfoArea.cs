@@ -33,12 +33,16 @@ public static class InfoArea
         {
             var request = call.Read<RoomRegistrationApiRequest>();
             var today = call.Now.Date;
-            return store.Update(call.Player, p => call.Ok(new RoomRegistrationApiResponse
+            return store.Update(call.Player, p =>
+            {
+                var daily = request.isZone ? DailyBonus(p, today) : null;
+                return call.Ok(new RoomRegistrationApiResponse
             {
                 success = true,
-                dailyLoginBonus = request.isZone ? DailyBonus(p, today) : null,
-                specialLoginBonus = new List<SpecialLoginBonusInfo>(),
-                richLoginBonus = new List<RichLoginBonusInfo>(),
+                dailyLoginBonus = daily,
+                // The event bonuses come with the day's first arrival, as the daily one does.
+                specialLoginBonus = daily is null ? new List<SpecialLoginBonusInfo>() : new List<SpecialLoginBonusInfo> { LoginBonusEvents.Special(p, today) },
+                richLoginBonus = daily is null ? new List<RichLoginBonusInfo>() : new List<RichLoginBonusInfo> { LoginBonusEvents.Rich(p, call.Now) },
                 zoneSearchSpotList = request.isZoneSearchRequested ? DailySearchSpots.Unsearched(p, call.Now, store.Random.Seed) : new List<ZoneSearchSpotInfo>(),
                 menuNoticeMark = new MenuNoticeMarkInfo
                 {
@@ -47,7 +51,8 @@ public static class InfoArea
                     myPageIconInfoList = new List<MyPageIconInfo>(),
                 },
                 passportStateInfo = new PassportStateInfo { notPurchasePassportIds = new List<long>() },
-            }));
+            });
+            });
         });
 
     // Once a day; a second zone registration on the same day gets an empty record.
@@ -60,7 +65,7 @@ public static class InfoArea
         RewardGrant.Apply(p, RewardType.MaterialItem, DailyBonusMaterialId, 1, 0, default, granted);
         return new DailyLoginBonusInfo
         {
-            bannerImagePath = "UI/Banner/LoginBonus/Daily",
+            bannerImagePath = LoginBonusEvents.DailyBannerPath,
             today = new LoginBonusDistributionInfo { type = RewardType.Currency, itemCount = DailyBonusCurrency },
             // What was added, not the new totals: the client adds these to its cache.
             directDistributionInfo = WithEveryList(new DistributionSetInfo

@@ -21,13 +21,7 @@ public static class MissionArea
             display = "",
         })));
         routes.Add(APIConstants.RECEIVE_MISSION_REWARD, call => store.Update(call.Player, p => Receive(p, call.Read<ReceiveMissionRewardApiRequest>(), call)));
-        routes.Add(APIConstants.RECEIVE_PANEL_MISSION_REWARD, call => store.Read(call.Player, p => call.Ok(new ReceivePanelMissionRewardApiResponse
-        {
-            // Panel missions make no progress in the sandbox, so there is never a panel reward to hand out.
-            prevPanelMissionInfo = new PanelMissionInfo { missionPanelId = DemoCatalog.All<MissionPanelMB>().Select(m => m.id).FirstOrDefault(), receivedMissionId = new() },
-            receivedPanelMissionInfoList = new(),
-            presentNum = p.Presents.Box.Count,
-        })));
+        routes.Add(APIConstants.RECEIVE_PANEL_MISSION_REWARD, call => store.Update(call.Player, p => call.Ok(PanelMissionRules.Receive(p))));
         routes.Add(APIConstants.JUMP_REPORT, call => store.Update(call.Player, p =>
         {
             var request = call.Read<JumpReportApiRequest>();
@@ -47,6 +41,9 @@ public static class MissionArea
             {
                 case MissionType.Daily:
                     response.missionList.Add(Plain(player, mission));
+                    break;
+                // Panel missions are shown on their board, not in the lists.
+                case MissionType.PanelCountable or MissionType.PanelUserStatus:
                     break;
                 case MissionType.EventCountable or MissionType.EventUserStatus:
                     response.eventMissionList.Add(Stepable(player, mission));

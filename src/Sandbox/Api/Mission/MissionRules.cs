@@ -12,7 +12,10 @@ namespace Talvorn.Sandbox.Api.Mission;
 /// </summary>
 public static class MissionRules
 {
-    public static int ProgressOf(StoredPlayer player, MissionMB mission) => mission.achievementType switch
+    public static int ProgressOf(StoredPlayer player, MissionMB mission) =>
+        player.Missions.ProgressOverride.TryGetValue(mission.id, out var set) ? set : CountedProgress(player, mission);
+
+    private static int CountedProgress(StoredPlayer player, MissionMB mission) => mission.achievementType switch
     {
         MissionAchievementType.JumpTotal => player.Record.jumpCount,
         MissionAchievementType.LoginTotal => 1,

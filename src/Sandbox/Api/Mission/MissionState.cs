@@ -6,6 +6,15 @@ public sealed class MissionState
     /// <summary>By mission id, the largest step requirement whose reward was received.</summary>
     public Dictionary<long, int> LastReceivedProgress { get; set; } = new();
 
+    /// <summary>By mission id, progress set by the test controls; it stands in for what the player did.</summary>
+    public Dictionary<long, int> ProgressOverride { get; set; } = new();
+
+    /// <summary>Panel missions achieved and not yet handed out.</summary>
+    public HashSet<long> PanelMissionsDone { get; set; } = new();
+
+    /// <summary>Panel missions handed out, by sheet id; each is handed out once.</summary>
+    public Dictionary<long, List<long>> PanelMissionsReceived { get; set; } = new();
+
     /// <summary>Whether the tutorial's item was handed out; it is given once.</summary>
     public bool TutorialItemReceived { get; set; }
 }

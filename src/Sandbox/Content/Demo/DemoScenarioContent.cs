@@ -13,6 +13,8 @@ internal static class DemoScenarioContent
     private const long AssetGuide = 1;
     private const long AssetMerchant = 2;
     private const long AssetWyrm = 3;
+    private const long AssetShopGuide = 10;
+    private const long AssetPanelGuide = 36;
     // Balloon records 1 to 11 are the frame types' own looks; the collaboration frames reuse the four looks.
     private const long BalloonShout = (long)FrameType.Surprised;
 
@@ -21,6 +23,9 @@ internal static class DemoScenarioContent
         set.Add(new ScenarioObjectAssetMB { id = AssetGuide, description = "Old Tam, the gate keeper", assetPath = "Scenario/Character/Guide" });
         set.Add(new ScenarioObjectAssetMB { id = AssetMerchant, description = "Mira, the merchant", assetPath = "Scenario/Character/Merchant" });
         set.Add(new ScenarioObjectAssetMB { id = AssetWyrm, description = "The ember wyrm", assetPath = "Scenario/Character/Wyrm" });
+        // The guides of the daily purchase missions and of the beginner panels.
+        set.Add(new ScenarioObjectAssetMB { id = AssetShopGuide, description = "Vozozu, the shop's mascot", assetPath = "Scenario/Character/Vozozu" });
+        set.Add(new ScenarioObjectAssetMB { id = AssetPanelGuide, description = "Dorizuv, the beginners' guide", assetPath = "Scenario/Character/Dorizuv" });
         foreach (var frame in Enum.GetValues<FrameType>())
             if (frame != FrameType.None) set.Add(new ScenarioBalloonMB { id = (long)frame, assetPath = BalloonLook(frame) });
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Reactive.Linq;
 using Kelvo.Darv.Master;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Rendering;
@@ -25,11 +26,23 @@ public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
     private const float IconInset = 10f;
     private const float NumLabelHeight = 34f;
 
+    /// <summary>How long a press is held before it opens the detail, in milliseconds.</summary>
+    public const double HoldMilliseconds = 350;
+
+    private const float ShadowedLabelAlpha = 0.5f;
+
     public Image? _frameImage;
     public Image? _iconImage;
     public Text? _kindLabel;
     public Text? _numLabel;
     public Button? _detailButton;
+    public Text? _textShortage;
+    public Text? _textTop;
+    public GameObject? _shadowObj;
+    public GameObject? _selectFilterObj;
+
+    private IDisposable? _tapObservable;
+    private IDisposable? _longTapObservable;
 
     private GameObject? _avatarPicture;
 
@@ -42,6 +55,9 @@ public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
 
     /// <summary>Raised by a tap while details are enabled.</summary>
     public event Action<CommonItemData>? DetailRequested;
+
+    /// <summary>Whether a tap or a hold opens the item detail dialog by itself, with the stock held at the touch.</summary>
+    public bool OpensItemDetail { get; private set; }
 
     public void Init(CommonItemData itemData, bool detailEnabled, Dictionary<string, object>? parameter)
     {
@@ -69,6 +85,63 @@ public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
             _kindLabel.GameObject.SetActive(icon is null);
         }
         ShowAvatarPicture(itemData);
+        if (detailEnabled && OpensDetailDialog(itemData.type)) SetTouchObservable(ShowItemDetailDialog, detailEnabled);
+        SetNumLabel(itemData.itemCount);
+    }
+
+    /// <summary>The kinds whose touch opens the item detail dialog.</summary>
+    public static bool OpensDetailDialog(RewardType type) => type is RewardType.WeaponSkillMaterial or RewardType.ArmorSkillMaterial
+        or RewardType.AccessorySkillMaterial or RewardType.Currency or RewardType.WeaponPoint or RewardType.ArmorPoint or RewardType.AccessoryPoint
+        or RewardType.MaterialItem or RewardType.QuestTicket or RewardType.StatusLeaf or RewardType.FishingStamina or RewardType.QuestSkipTicket;
+
+    public void SetTopLabel(string? text)
+    {
+        if (_textTop is null) return;
+        var shown = !string.IsNullOrEmpty(text);
+        _textTop.Value = text ?? "";
+        _textTop.GameObject.SetActive(shown);
+    }
+
+    /// <summary>The dark overlay; the count label is half transparent under it.</summary>
+    public void SetShadowFilterVisible(bool value)
+    {
+        _shadowObj?.SetActive(value);
+        if (_numLabel is null) return;
+        var c = _numLabel.Color;
+        _numLabel.Color = new Color(c.R, c.G, c.B, (byte)MathF.Round(255f * (value ? ShadowedLabelAlpha : 1f)));
+    }
+
+    public void SetSelectFilterVisible(bool value) => _selectFilterObj?.SetActive(value);
+
+    public void SetShortageLabel(bool value) => _textShortage?.GameObject.SetActive(value);
+
+    /// <summary>Switches the touch target off: the thumbnail takes no touches from now on.</summary>
+    public void HideButton()
+    {
+        if (_detailButton is not null) _detailButton.Enabled = false;
+    }
+
+    // A tap and a 350 ms hold both run the action; each subscription is made once and ends with the thumbnail.
+    private void SetTouchObservable(Action method, bool detailEnabled)
+    {
+        if (_detailButton is not { Enabled: true } button || !detailEnabled) return;
+        OpensItemDetail = true;
+        _tapObservable ??= button.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
+        {
+            UISound.Play(UISound.TapSE);
+            method();
+        });
+        _longTapObservable ??= button.OnHoldAsObservable(HoldMilliseconds, null).Subscribe(_ =>
+        {
+            UISound.Play(UISound.TapSE);
+            method();
+        });
+    }
+
+    // The stock is read at the touch, so a receipt made while the thumbnail is shown counts.
+    private void ShowItemDetailDialog()
+    {
+        if (ItemData is not null && _detailButton is { Enabled: true }) ItemDetailOpener.Open(ItemData);
     }
 
     // Premium parts are shown as they would look on the player, voices with their name and gender; without a
@@ -147,7 +220,7 @@ public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
 
     private void OnTapped()
     {
-        if (DetailEnabled && ItemData is not null) DetailRequested?.Invoke(ItemData);
+        if (DetailEnabled && ItemData is not null && _detailButton is { Enabled: true }) DetailRequested?.Invoke(ItemData);
     }
 
     public static GameObject BuildTemplate()
@@ -174,6 +247,23 @@ public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
         part._numLabel.Bold = true;
         part._numLabel.Outline = true;
         part._numLabel.GameObject.SetActive(false);
+
+        var shadow = UIBuilder.Fill(root.Transform, "Shadow", Vector2.Zero, size, new Color(0, 0, 0, 140));
+        shadow.RaycastTarget = false;
+        part._shadowObj = shadow.GameObject;
+        part._shadowObj.SetActive(false);
+        var select = UIBuilder.Frame(root.Transform, "SelectFilter", Vector2.Zero, size, UITheme.Accent);
+        part._selectFilterObj = select.GameObject;
+        part._selectFilterObj.SetActive(false);
+        part._textTop = UIBuilder.Label(root.Transform, "", new Vector2(0f, (Size - NumLabelHeight) * 0.5f - 2f),
+            new Vector2(Size - IconInset, NumLabelHeight), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextTitle, "TopLabel");
+        part._textTop.Outline = true;
+        part._textTop.GameObject.SetActive(false);
+        part._textShortage = UIBuilder.Label(root.Transform, ApplicationContext.LocaledTextResource.GetString("[SHORTAGE]"), Vector2.Zero,
+            new Vector2(Size - IconInset, NumLabelHeight), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.Danger, "ShortageLabel");
+        part._textShortage.Bold = true;
+        part._textShortage.Outline = true;
+        part._textShortage.GameObject.SetActive(false);
 
         part._detailButton = root.AddComponent<Button>();
         part._detailButton.TargetGraphic = back;

@@ -1,0 +1,7 @@
+namespace Talvorn.UI;
+
+public enum PresentSortOrder
+{
+    Asc = 0,
+    Desc = 1,
+}
