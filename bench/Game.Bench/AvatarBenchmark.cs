@@ -75,15 +75,7 @@ public static class AvatarBenchmark
         _parts = tables[typeof(AvatarPartMB)].Cast<AvatarPartMB>().ToList();
         _colours = tables[typeof(AvatarPartColorMB)].Cast<AvatarPartColorMB>().ToList();
         _weapon = tables[typeof(EquipmentItemMB)].Cast<EquipmentItemMB>().First(e => e.slot == SlotType.Weapon && e.referenceType == EquipmentReferenceType.None).id;
-        var content = AssetContentBuilder.Build(APIConnection.GetPlatformName()!, AssetArtBuilder.Draw(tables));
-        foreach (var (path, bytes) in content.Files)
-        {
-            var file = Path.Combine(LocalFiles.PersistentAssetsPath, path);
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllBytes(file, bytes);
-        }
-        ResourceManager.Instance.ResetInitFlag();
-        ResourceManager.Instance.Init();
+        FrameTiming.Publish(tables);
     }
 
     private static List<AvatarPartMB> _parts = new();
@@ -199,23 +191,7 @@ public static class AvatarBenchmark
                           $"(budget {MaxRatio}: {(ratio <= MaxRatio ? "met" : "MISSED")}; nothing allocated beyond the bare frame: {(bytes <= bareBytes ? "met" : "MISSED")})");
     }
 
-    private static (double MedianMs, double BytesPerFrame) Measure(Action frame)
-    {
-        for (var i = 0; i < Warmup; i++) frame();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        var times = new double[Frames];
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Frames; i++)
-        {
-            var t0 = Stopwatch.GetTimestamp();
-            frame();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
-        Array.Sort(times);
-        return (times[Frames / 2], bytes);
-    }
+    private static (double MedianMs, double BytesPerFrame) Measure(Action frame) => FrameTiming.Measure(frame, Warmup, Frames);
 
     private static Vector2 Spot(int index) => new(-5.5f + index % 10 * 1.2f, -6f + index / 10 * 1.8f);
 }

@@ -98,21 +98,5 @@ public static class ChatFrameBenchmark
         }
     }
 
-    private static (double MedianMs, double BytesPerFrame) Measure(Action frame)
-    {
-        for (var i = 0; i < Warmup; i++) frame();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        var times = new double[Frames];
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Frames; i++)
-        {
-            var t0 = Stopwatch.GetTimestamp();
-            frame();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
-        Array.Sort(times);
-        return (times[Frames / 2], bytes);
-    }
+    private static (double MedianMs, double BytesPerFrame) Measure(Action frame) => FrameTiming.Measure(frame, Warmup, Frames);
 }

@@ -93,32 +93,7 @@ public static class GachaEffectBenchmark
         return effect;
     }
 
-    private static void Publish()
-    {
-        var content = AssetContentBuilder.Build(APIConnection.GetPlatformName()!, AssetArtBuilder.Draw(DemoContent.Build()));
-        foreach (var (path, bytes) in content.Files)
-        {
-            var file = Path.Combine(LocalFiles.PersistentAssetsPath, path);
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllBytes(file, bytes);
-        }
-        ResourceManager.Instance.ResetInitFlag();
-        ResourceManager.Instance.Init();
-    }
+    private static void Publish() => FrameTiming.Publish();
 
-    private static (double Ms, double Bytes) Measure(Action frame)
-    {
-        for (var i = 0; i < Warmup; i++) frame();
-        var times = new double[Frames];
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            frame();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
-        Array.Sort(times);
-        return (times[Frames / 2], bytes);
-    }
+    private static (double Ms, double Bytes) Measure(Action frame) => FrameTiming.Measure(frame, Warmup, Frames);
 }

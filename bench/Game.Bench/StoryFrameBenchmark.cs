@@ -101,35 +101,7 @@ public static class StoryFrameBenchmark
         }
     }
 
-    // The sandbox's published content, as a download would leave it on the device.
-    private static void Publish()
-    {
-        var content = AssetContentBuilder.Build(APIConnection.GetPlatformName()!, AssetArtBuilder.Draw(DemoContent.Build()));
-        foreach (var (path, bytes) in content.Files)
-        {
-            var file = Path.Combine(LocalFiles.PersistentAssetsPath, path);
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllBytes(file, bytes);
-        }
-        ResourceManager.Instance.ResetInitFlag();
-        ResourceManager.Instance.Init();
-    }
+    private static void Publish() => FrameTiming.Publish();
 
-    private static (double MedianMs, double BytesPerFrame) Measure(Action frame)
-    {
-        for (var i = 0; i < Warmup; i++) frame();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        var times = new double[Frames];
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Frames; i++)
-        {
-            var t0 = Stopwatch.GetTimestamp();
-            frame();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
-        Array.Sort(times);
-        return (times[Frames / 2], bytes);
-    }
+    private static (double MedianMs, double BytesPerFrame) Measure(Action frame) => FrameTiming.Measure(frame, Warmup, Frames);
 }
