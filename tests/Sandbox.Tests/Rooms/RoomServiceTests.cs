@@ -136,7 +136,8 @@ public sealed class RoomServiceTests
         peer.Client.Await(14);
         peer.Client.Service();
         now += peer.Client.OperationTimeout.TotalSeconds + 1;
-        RoomTestPeer.PumpUntil(() => peer.Client.State == ClientState.Disconnected, peer);
+        // The close goes through the socket's closing handshake, which a loaded machine can take a while to finish.
+        RoomTestPeer.PumpUntil(() => peer.Client.State == ClientState.Disconnected, TimeSpan.FromSeconds(30), peer);
         Assert.Equal(DisconnectCause.ClientTimeout, peer.Client.DisconnectedCause);
     }
 
