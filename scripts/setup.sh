@@ -3,7 +3,7 @@
 set -euo pipefail
 
 packages=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libegl1 libegl-mesa0 libopenal1
-          fonts-dejavu-core fonts-noto-cjk rabbitmq-server)
+          fonts-dejavu-core fonts-noto-cjk rabbitmq-server ffmpeg)
 
 missing=()
 for p in "${packages[@]}"; do

@@ -1,23 +1,55 @@
 #!/usr/bin/env bash
-# Runs every test. Without a display, window tests run under a virtual one (Xvfb).
+# Runs every test. The solution is built once; then the test projects run side by side, the window tests in two
+# halves (by the first letter of their class) so the longest run is about half as long. Without a display each
+# half runs under its own virtual display (Xvfb).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 bash scripts/setup.sh
 
-log=$(mktemp)
-trap 'rm -f "$log"' EXIT
-run=(dotnet test Talvorn.slnx)
+dotnet build Talvorn.slnx -v q -nologo
+
+logs=$(mktemp -d)
+trap 'rm -rf "$logs"' EXIT
+
+# Window test classes starting with A to G in one half, the rest in the other: each test runs exactly once.
+first_half=""
+second_half=""
+for letter in A B C D E F G; do
+  first_half+="${first_half:+|}FullyQualifiedName~Talvorn.Client.Tests.$letter"
+  second_half+="${second_half:+&}FullyQualifiedName!~Talvorn.Client.Tests.$letter"
+done
+
+# Each half asks for its own display range, so two virtual displays never race for one number.
+display_a=()
+display_b=()
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-  run=(xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}")
+  display_a=(xvfb-run -a -n 90 -s "-screen 0 1280x1024x24")
+  display_b=(xvfb-run -a -n 190 -s "-screen 0 1280x1024x24")
 fi
 
-set +e
-"${run[@]}" 2>&1 | tee "$log"
-rc=${PIPESTATUS[0]}
-set -e
+run() {
+  local name=$1
+  shift
+  set +e
+  "$@" 2>&1 | tee "$logs/$name.log"
+  echo "${PIPESTATUS[0]}" > "$logs/$name.rc"
+  set -e
+}
+
+run engine dotnet test tests/Engine.Tests --no-build &
+run game dotnet test tests/Game.Tests --no-build &
+run sandbox dotnet test tests/Sandbox.Tests --no-build &
+run client-a "${display_a[@]}" dotnet test tests/Client.Tests --no-build --filter "$first_half" &
+run client-b "${display_b[@]}" dotnet test tests/Client.Tests --no-build --filter "$second_half" &
+wait
+
+rc=0
+for f in "$logs"/*.rc; do
+  [ "$(cat "$f")" = "0" ] || rc=1
+done
 
 # One closing line for the whole run: "N passed, N failed, N skipped".
-awk '/^[[:space:]]*(Passed!|Failed!)/ { for (i = 1; i <= NF; i++) { v = $(i + 1); gsub(",", "", v);
+cat "$logs"/*.log | awk '/^[[:space:]]*(Passed!|Failed!)/ { for (i = 1; i <= NF; i++) { v = $(i + 1); gsub(",", "", v);
        if ($i == "Failed:") f += v; if ($i == "Passed:") p += v; if ($i == "Skipped:") s += v } }
-     END { printf "%d passed, %d failed, %d skipped\n", p, f, s }' "$log"
+     END { printf "%d passed, %d failed, %d skipped\n", p, f, s }'
 exit "$rc"

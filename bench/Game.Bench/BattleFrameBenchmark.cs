@@ -37,23 +37,9 @@ public static class BattleFrameBenchmark
         double battleMedian;
         using (var host = Host())
         {
-            var controller = new BattleGameController();
-            SceneLoader.SetController(controller);
-            var effects = UIManager.Instance.TextEffectParent;
-            controller.UsePools(new BattleObjectPool(UIFactory.CreateStretched("DamagePopPool", effects), effects, "Battle/Parts/DamagePop", BattleGameController.DAMAGE_POP_COUNT),
-                new BattleObjectPool(UIFactory.CreateStretched("TemporalEmitEffectPool", effects), effects, "Battle/Parts/TemporalEmitEffect", BattleGameController.TEMPORAL_EMIT_COUNT));
-            var characters = Place(host, designs, controller, battle: true);
-            var frame = 0;
-            var targets = characters.Skip(Players).Take(Targets).ToList();
-            var hits = Hits();
-            void Step()
-            {
-                if (++frame % ImpactEvery == 0)
-                    foreach (var t in targets) t.StatusUI!.StartIconEffect(hits, ElementAffinity.Fire, BattleDamagePop.PatternType.Base);
-                host.Step();
-            }
-            for (var i = 0; i < 120; i++) Step();
-            battleMedian = Timing.Median($"battle: whole frame, {Players} players + {Monsters} monsters casting, {Targets}-target impacts, every pop live", 300, 3000, Step, BudgetMs);
+            var step = Battle(host, designs);
+            for (var i = 0; i < 120; i++) step();
+            battleMedian = Timing.Median($"battle: whole frame, {Players} players + {Monsters} monsters casting, {Targets}-target impacts, every pop live", 300, 3000, step, BudgetMs);
             Console.WriteLine($"battle: {host.Counter.FrameDrawCalls} draw calls a frame");
         }
         double bareMedian;
@@ -66,6 +52,36 @@ public static class BattleFrameBenchmark
         Console.WriteLine($"battle / bare: {battleMedian / bareMedian:F2}");
     }
 
+    /// <summary>What the battle frame allocates, by type, from the runtime's allocation samples (one about every 100 KB).</summary>
+    public static void ProbeAllocations()
+    {
+        var designs = RigBuilder.Designs(DemoContent.Build());
+        using var host = Host();
+        var step = Battle(host, designs);
+        for (var i = 0; i < 600; i++) step();
+        AllocationProbe.Run("battle frame", 20_000, step);
+    }
+
+    // The battle scene of the benchmark; the action steps one frame, with a five-target impact every few.
+    private static Action Battle(BenchHost host, IReadOnlyList<RigDesign> designs)
+    {
+        var controller = new BattleGameController();
+        SceneLoader.SetController(controller);
+        var effects = UIManager.Instance.TextEffectParent;
+        controller.UsePools(new BattleObjectPool(UIFactory.CreateStretched("DamagePopPool", effects), effects, "Battle/Parts/DamagePop", BattleGameController.DAMAGE_POP_COUNT),
+            new BattleObjectPool(UIFactory.CreateStretched("TemporalEmitEffectPool", effects), effects, "Battle/Parts/TemporalEmitEffect", BattleGameController.TEMPORAL_EMIT_COUNT));
+        var characters = Place(host, designs, controller, battle: true);
+        var frame = 0;
+        var targets = characters.Skip(Players).Take(Targets).ToList();
+        var hits = Hits();
+        return () =>
+        {
+            if (++frame % ImpactEvery == 0)
+                foreach (var t in targets) t.StatusUI!.StartIconEffect(hits, ElementAffinity.Fire, BattleDamagePop.PatternType.Base);
+            host.Step();
+        };
+    }
+
     private static AbstractEffectData Hits()
     {
         var effect = new BaseEffectData { SkillCategory = SkillCategory.PhysicalAttack, IsHit = true, HpChange = -120 };
@@ -73,7 +89,7 @@ public static class BattleFrameBenchmark
         return effect;
     }
 
-    private static BenchHost Host()
+    internal static BenchHost Host()
     {
         var host = new BenchHost(new CountingRenderer(720, 1280));
         _ = CameraController.Instance;
@@ -115,7 +131,7 @@ public static class BattleFrameBenchmark
         return list;
     }
 
-    private static (AnimationStateData Data, RegionAtlas Atlas) Load(GameHost host, RigDesign design)
+    internal static (AnimationStateData Data, RegionAtlas Atlas) Load(GameHost host, RigDesign design)
     {
         var files = RigArt.Files(design).ToList();
         var texture = host.Renderer.LoadTexture(files[2].Bytes, design.Rig);

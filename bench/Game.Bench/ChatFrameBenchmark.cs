@@ -13,7 +13,8 @@ namespace Talvorn.Game.Bench;
 /// <summary>
 /// Two headless chat frames: 30 speech balloons following 30 moving avatars against the same frame without
 /// balloons (ms and bytes the balloons add; budget under 0.2 ms and 0 B once warm), and the Room log at its
-/// bottom with a full collector receiving one message a frame (ms and bytes a frame; budget 0 B once warm).
+/// bottom with a full collector receiving one message a frame (ms and bytes a frame, and the bytes over the bare
+/// frame's, which carries the harness's own byte or so; budget 0 B added once warm).
 /// `dotnet run -c Release --project bench/Game.Bench -- chat`.
 /// </summary>
 public static class ChatFrameBenchmark
@@ -87,7 +88,8 @@ public static class ChatFrameBenchmark
                 host.Step();
             });
             Console.WriteLine($"chat-log: a full Room collector ({MQChatMessageAllData.Instance.GetCollector(MQChatRoutingKey.ZONE_CHAT_ROUTINGKEY_PREFIX).Messages.Count} lines) " +
-                              $"receiving one message a frame at the bottom: median {logMs:F3} ms, {logBytes:F0} B per frame (budget 0 B: {(logBytes <= 0.5 ? "met" : "MISSED")})");
+                              $"receiving one message a frame at the bottom: median {logMs:F3} ms, {logBytes:F0} B per frame, {logBytes - bareBytes:F0} B over the bare frame " +
+                              $"(budget 0 B: {(logBytes - bareBytes <= 0.5 ? "met" : "MISSED")})");
         }
         finally
         {

@@ -26,6 +26,7 @@ internal sealed class CountingRenderer : IRenderer
     public void DrawTexture(ITexture texture, RectF dest, RectF? source, Color tint) => DrawCalls++;
     public void DrawTexture(ITexture texture, RectF dest, RectF? source, Color tint, float rotation, Vector2 origin, bool flipX = false, bool flipY = false) => DrawCalls++;
     public void DrawNineSlice(ITexture texture, RectF dest, RectF? source, Thickness border, Color tint, bool fillCenter = true) => DrawCalls++;
+    public void DrawMesh(ITexture texture, ReadOnlySpan<MeshVertex> vertices, ReadOnlySpan<int> indices, Color tint) => DrawCalls++;
     public void FillRectangle(RectF rect, Color color) => DrawCalls++;
     public void FillRoundedRectangle(RectF rect, float radius, Color color) => DrawCalls++;
     public void DrawRectangleOutline(RectF rect, float thickness, Color color) => DrawCalls++;

@@ -34,46 +34,25 @@ public static class EquipmentListBenchmark
 
     public static async Task RunAsync()
     {
-        EngineLog.WriteToConsole = false;
-        var root = Directory.CreateTempSubdirectory("equipment-list-bench").FullName;
-        AppPaths.Override(Path.Combine(root, "client"), Path.Combine(root, "cache"));
-        await using var server = await SandboxServer.StartAsync(new SandboxOptions { Port = 0, DataDirectory = Path.Combine(root, "sandbox") });
-        ServerConfig.API_URL_DEVELOPMENT = server.BaseUrl;
-        using var host = new HeadlessHost();
-        try
-        {
-            Require(Run(host, APIConnection.RequestEndPoint(true)), "the end point");
-            Require(Run(host, ApplicationContext.EstablishSession(true)), "a session");
-            var player = server.Store.FindUser(long.Parse(PlayerPrefsUtil.GetUserId()!, CultureInfo.InvariantCulture))!;
-            server.Kits.Apply(player, VeteranKit.KitName, Pieces);
-            Require(Run(host, MasterRecord.PrepareAndUpdateLocalAssets(null)), "the master tables");
-            Require(Run(host, MasterRecord.LoadAllMasterData(false)), "the master load");
-            // The thumbnails' pictures, so the grid draws what the game draws (a missing picture logs on every fill).
-            Require(Run(host, ApplicationContext.DownloadAndCacheAssetBundle(null, null)), "the asset bundles");
-            ResourceManager.Instance.Init();
-            GetUserDataApiResponseHolder answer = new();
-            Require(Run(host, APIConnection.GetUserData(false, null), v => answer.Value = v), "user/data/");
-            ApplicationContext.UserData.SetUserData(answer.Value!);
-            var owned = ApplicationContext.UserData.UserEquipmentItemInfoList!.Count;
-            Console.WriteLine($"equipment-list: {owned} owned pieces, {Runs} refreshes each after {Warmup} warm-up, Release={IsRelease()}");
+        await using var bench = await BenchSandbox.SignInAsync("equipment-list");
+        var host = bench.Host;
+        bench.ApplyKit(VeteranKit.KitName, Pieces);
+        bench.LoadMasters();
+        bench.DownloadBundles();
+        bench.LoadUserData();
+        var owned = ApplicationContext.UserData.UserEquipmentItemInfoList!.Count;
+        Console.WriteLine($"equipment-list: {owned} owned pieces, {Runs} refreshes each after {Warmup} warm-up, Release={BenchSandbox.IsRelease()}");
 
-            var baseline = Baseline();
-            Console.WriteLine($"  baseline (bare filter, stable sort on precomputed keys): {baseline:0.000} ms");
-            Report("default sort (rarity, descending)", null, baseline);
-            Report("Critical, descending", new ListArrangementSetting { sort = (int)CaptionAndSortType.Critical, isAsc = 0 }, baseline);
-            Report("SupportHp, ascending", new ListArrangementSetting { sort = (int)CaptionAndSortType.SupportHp, isAsc = 1 }, baseline);
-            Report("limit-breakable bases, exclude", new ListArrangementSetting
-            {
-                sort = (int)CaptionAndSortType.Rarity, isAsc = 0, checkBox = (int)FilterType.ShowLimitBreakableBaseOnly,
-            }, baseline);
-            Scroll(host);
-        }
-        finally
+        var baseline = Baseline();
+        Console.WriteLine($"  baseline (bare filter, stable sort on precomputed keys): {baseline:0.000} ms");
+        Report("default sort (rarity, descending)", null, baseline);
+        Report("Critical, descending", new ListArrangementSetting { sort = (int)CaptionAndSortType.Critical, isAsc = 0 }, baseline);
+        Report("SupportHp, ascending", new ListArrangementSetting { sort = (int)CaptionAndSortType.SupportHp, isAsc = 1 }, baseline);
+        Report("limit-breakable bases, exclude", new ListArrangementSetting
         {
-            ZerynLogger.Clear();
-            PreferenceStore.Default.Dispose();
-            AppPaths.Reset();
-        }
+            sort = (int)CaptionAndSortType.Rarity, isAsc = 0, checkBox = (int)FilterType.ShowLimitBreakableBaseOnly,
+        }, baseline);
+        Scroll(host);
     }
 
     private static void Report(string name, ListArrangementSetting? setting, double baseline)
@@ -97,37 +76,13 @@ public static class EquipmentListBenchmark
         host.Step(2);
         var scroll = screen.GameObject.GetComponentInChildren<Talvorn.Engine.UI.ScrollView>()!;
         var content = scroll.Content!;
-        var end = content.SizeDelta.Y - scroll.Viewport.Rect.Height;
-        var frames = (int)(end / ScrollStepPerFrame);
-        var position = 0f;
-        var direction = 1f;
-        void Frame()
-        {
-            position += direction * ScrollStepPerFrame;
-            if (position >= end) { position = end; direction = -1f; }
-            else if (position <= 0f) { position = 0f; direction = 1f; }
-            content.AnchoredPosition = new System.Numerics.Vector2(content.AnchoredPosition.X, position);
-            host.Step();
-        }
-        // Warm-up: one pass down and back, so every pooled cell and buffer has its size.
-        for (var i = 0; i < 2 * frames; i++) Frame();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        var samples = 2 * frames;
-        var times = new double[samples];
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < samples; i++)
-        {
-            var t0 = Stopwatch.GetTimestamp();
-            Frame();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)samples;
-        Array.Sort(times);
+        var pass = new ScrollPass(content, () => host.Step(), content.SizeDelta.Y - scroll.Viewport.Rect.Height, ScrollStepPerFrame);
+        var (times, bytes) = pass.Time();
+        var samples = pass.Samples;
         var median = times[samples / 2];
 
         // A frame with nothing moving: what the headless renderer's recorded draw calls cost, not the list's.
-        before = GC.GetAllocatedBytesForCurrentThread();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++) host.Step();
         var still = (GC.GetAllocatedBytesForCurrentThread() - before) / 100.0;
 
@@ -139,10 +94,7 @@ public static class EquipmentListBenchmark
         before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < samples; i++)
         {
-            position += direction * ScrollStepPerFrame;
-            if (position >= end) { position = end; direction = -1f; }
-            else if (position <= 0f) { position = 0f; direction = 1f; }
-            content.AnchoredPosition = new System.Numerics.Vector2(content.AnchoredPosition.X, position);
+            pass.Move();
             var t0 = Stopwatch.GetTimestamp();
             step(pool);
             stepTimes[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -199,33 +151,5 @@ public static class EquipmentListBenchmark
         }
         Array.Sort(samples);
         return samples[Runs / 2];
-    }
-
-    internal static bool Run<T>(HeadlessHost host, IObservable<T> source, Action<T>? onValue = null)
-    {
-        var done = false;
-        Exception? error = null;
-        using var subscription = source.Subscribe(v => onValue?.Invoke(v), e => { error = e; done = true; }, () => done = true);
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!done && DateTime.UtcNow < deadline)
-        {
-            host.Step();
-            Thread.Yield();
-        }
-        if (error is not null) throw new InvalidOperationException("failed: " + error.Message, error);
-        return done;
-    }
-
-    internal static void Require(bool ok, string what)
-    {
-        if (!ok) throw new InvalidOperationException("not reached: " + what);
-    }
-
-    internal static bool IsRelease() =>
-        typeof(EquipmentListBenchmark).Assembly.GetCustomAttributes(typeof(DebuggableAttribute), false) is not [DebuggableAttribute { IsJITOptimizerDisabled: true }];
-
-    private sealed class GetUserDataApiResponseHolder
-    {
-        public Kelvo.Darv.Api.EndPoints.User.GetUserDataApiResponse? Value;
     }
 }

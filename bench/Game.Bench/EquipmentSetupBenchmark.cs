@@ -14,9 +14,10 @@ namespace Talvorn.Game.Bench;
 
 /// <summary>
 /// The equipment setup's heavy calls over a veteran kit of 3,000 pieces, its data fetched from a sandbox in this
-/// process: one main auto-equip run, and one swap comparison's Init (the dialog opened, its two status
-/// calculations, closed). Baselines: the status calculation alone (twice, for the comparison) and the pieces'
-/// master rows gathered once (for auto-equip). Reports ms per call; the budget is 50 ms each.
+/// process: one main auto-equip run, one swap comparison's Init (the dialog opened, its two status calculations,
+/// closed), and the set list's Open over 60 saved sets (each row's battle power). Baselines: the status calculation
+/// alone (twice for the comparison, 60 times for the set list) and the pieces' master rows gathered once (for
+/// auto-equip). Reports ms per call; the budget is 50 ms each.
 /// </summary>
 public static class EquipmentSetupBenchmark
 {
@@ -40,6 +41,9 @@ public static class EquipmentSetupBenchmark
             server.Kits.Apply(player, VeteranKit.KitName, VeteranKit.MaxPieces);
             Require(Run(host, MasterRecord.PrepareAndUpdateLocalAssets(null)), "the master tables");
             Require(Run(host, MasterRecord.LoadAllMasterData(false)), "the master load");
+            // The thumbnails' pictures, so the rows draw as they do in the game.
+            Require(Run(host, ApplicationContext.DownloadAndCacheAssetBundle(null, null)), "the asset bundles");
+            ResourceManager.Instance.Init();
             Kelvo.Darv.Api.EndPoints.User.GetUserDataApiResponse? answer = null;
             Require(Run(host, APIConnection.GetUserData(false, null), v => answer = v), "user/data/");
             var data = ApplicationContext.UserData;
@@ -77,6 +81,31 @@ public static class EquipmentSetupBenchmark
                 data.TryComputeStatus(current, false, out _, out _);
             });
             Report("swap comparison Init", init, "two status calculations", twice);
+
+            // The set list: 60 saved sets, each row's battle power computed at Open.
+            var sets = new List<Kelvo.Darv.Service.Equipment.UserEquipmentDeckInfo>();
+            for (var n = 1; n <= SetEquipmentSelectionDialogUIScript.LIMIT_SAVE_COUNT; n++)
+            {
+                var copy = EquipmentSwapSimulation.Copy(current);
+                sets.Add(new Kelvo.Darv.Service.Equipment.UserEquipmentDeckInfo
+                {
+                    deckNo = n, deckName = "Set", jobId = copy.jobId, weaponIdList = copy.weaponIdList, upperBodyId = copy.upperBodyId, lowerBodyId = copy.lowerBodyId,
+                    headAccessoryId = copy.headAccessoryId, upperAccessoryId = copy.upperAccessoryId, lowerAccessoryId = copy.lowerAccessoryId,
+                    supportWeaponIdList = copy.supportWeaponIdList, supportArmorIdList = copy.supportArmorIdList, supportAccessoryIdList = copy.supportAccessoryIdList,
+                    highClassSupportWeaponIdList = copy.highClassSupportWeaponIdList,
+                });
+            }
+            data.UserEquipmentDeckInfoList = sets;
+            var list = Time(() =>
+            {
+                UIManager.Instance.OpenDialog<SetEquipmentSelectionDialogUIScript>(new Dictionary<string, object?>());
+                UIManager.Instance.CloseDialog();
+            });
+            var sixty = Time(() =>
+            {
+                foreach (var set in sets) data.TryComputeStatus(set.ToUserEquipmentInfo(), false, out _, out _);
+            });
+            Report("set list Open (60 sets)", list, "60 status calculations", sixty);
         }
         finally
         {

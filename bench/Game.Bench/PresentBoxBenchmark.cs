@@ -26,31 +26,26 @@ public static class PresentBoxBenchmark
 
     public static async Task RunAsync()
     {
-        EngineLog.WriteToConsole = false;
-        var root = Directory.CreateTempSubdirectory("present-box-bench").FullName;
-        AppPaths.Override(Path.Combine(root, "client"), Path.Combine(root, "cache"));
         // The master tables (item names) come from a sandbox in this process.
-        await using var server = await SandboxServer.StartAsync(new SandboxOptions { Port = 0, DataDirectory = Path.Combine(root, "sandbox") });
-        ServerConfig.API_URL_DEVELOPMENT = server.BaseUrl;
-        using var host = new HeadlessHost();
-        EventSystem.Install(host);
-        var ui = UIManager.Instance;
-        host.Step();
-        try
+        await using var bench = await BenchSandbox.SignInAsync("present-box", host =>
         {
-            EquipmentListBenchmark.Require(EquipmentListBenchmark.Run(host, APIConnection.RequestEndPoint(true)), "the end point");
-            EquipmentListBenchmark.Require(EquipmentListBenchmark.Run(host, ApplicationContext.EstablishSession(true)), "a session");
-            EquipmentListBenchmark.Require(EquipmentListBenchmark.Run(host, MasterRecord.PrepareAndUpdateLocalAssets(null)), "the master tables");
-            EquipmentListBenchmark.Require(EquipmentListBenchmark.Run(host, MasterRecord.LoadAllMasterData(false)), "the master load");
+            EventSystem.Install(host);
+            host.Step();
+        });
+        var host = bench.Host;
+        var ui = UIManager.Instance;
+        bench.LoadMasters();
+        {
             var open = new List<double>();
             var fresh = new List<double>();
+            var fill = new List<double>();
             var back = new List<double>();
             var sort = new List<double>();
             var last = new List<double>();
             var flip = new List<double>();
             var idleFrame = new List<double>();
             var idleFrames = 0;
-            long openBytes = 0, freshBytes = 0, backBytes = 0, sortBytes = 0, lastBytes = 0, flipBytes = 0;
+            long openBytes = 0, freshBytes = 0, fillBytes = 0, backBytes = 0, sortBytes = 0, lastBytes = 0, flipBytes = 0;
             var rowsOk = true;
             for (var round = 0; round < Rounds + 1; round++)
             {
@@ -59,6 +54,14 @@ public static class PresentBoxBenchmark
                 var (box, ms, bytes) = Measure(() => ui.OpenDialog<PresentBoxUIScript>(new Dictionary<string, object?> { ["apiRes"] = response, ["dialogClosed"] = null })!);
                 host.Step();
                 var (_, pageMs, pageBytes) = Measure(() => { box.UpdateScroll(PagerArrowType.Right); return 0; });
+                // The rest of the new page comes in the next frames: the slowest of them counts too.
+                var slowestFill = 0d;
+                while (!box.IsPageComplete)
+                {
+                    var (_, fillMs, fillBytesRun) = Measure(() => { host.Step(); return 0; });
+                    slowestFill = Math.Max(slowestFill, fillMs);
+                    fillBytes += fillBytesRun;
+                }
                 var (_, backMs, backBytesRun) = Measure(() => { box.UpdateScroll(PagerArrowType.Left); return 0; });
                 // Idle frames make the remaining rows; then a page change and a re-sort only show rows.
                 var idle = Stopwatch.GetTimestamp();
@@ -78,23 +81,19 @@ public static class PresentBoxBenchmark
                 host.Step();
                 // The first round warms the code up.
                 if (round == 0) continue;
-                open.Add(ms); fresh.Add(pageMs); back.Add(backMs); sort.Add(sortMs); last.Add(lastMs); flip.Add(flipMs); idleFrame.Add(idleMs);
+                open.Add(ms); fresh.Add(pageMs); fill.Add(slowestFill); back.Add(backMs); sort.Add(sortMs); last.Add(lastMs); flip.Add(flipMs); idleFrame.Add(idleMs);
                 openBytes += bytes; freshBytes += pageBytes; backBytes += backBytesRun; sortBytes += sortBytesRun; lastBytes += lastBytesRun; flipBytes += flipBytesRun;
             }
-            Console.WriteLine($"present-box: {Presents} presents, median of {Rounds} rounds, Release={EquipmentListBenchmark.IsRelease()}");
-            Line("first open (sort, first page of 100 rows)", Median(open), openBytes / Rounds, null);
-            Line("page change at once after the open, to a page not made yet (100 rows made)", Median(fresh), freshBytes / Rounds, BudgetMs);
-            Line("page change back to a page shown (rows re-used)", Median(back), backBytes / Rounds, BudgetMs);
+            Console.WriteLine($"present-box: {Presents} presents, median of {Rounds} rounds, Release={BenchSandbox.IsRelease()}");
+            Line($"first open (sort, the first {PresentBoxUIScript.PageRowsAtOnce} rows of the first page)", Median(open), openBytes / Rounds, null);
+            Line($"page change at once after the open, to a page not made yet ({PresentBoxUIScript.PageRowsAtOnce} rows made at once)", Median(fresh), freshBytes / Rounds, BudgetMs);
+            Line($"slowest following frame making the rest of that page ({PresentBoxUIScript.PageRowsPerFrame} rows a frame; bytes: all those frames)", Median(fill), fillBytes / Rounds, BudgetMs);
+            Line("page change back to the first page (its rows not made at the open come now)", Median(back), backBytes / Rounds, BudgetMs);
             Console.WriteLine($"  idle frames making the other rows: {idleFrames} frames, {Median(idleFrame):0.000} ms a frame");
             Line("page change to the last page, rows made while idle", Median(last), lastBytes / Rounds, BudgetMs);
             Line("re-sort by the other key (same page)", Median(sort), sortBytes / Rounds, BudgetMs);
             Line("re-sort by order flip (same page)", Median(flip), flipBytes / Rounds, BudgetMs);
             Console.WriteLine($"  rows made once per present: {(rowsOk ? "yes" : "NO")}");
-        }
-        finally
-        {
-            PreferenceStore.Default.Dispose();
-            AppPaths.Reset();
         }
     }
 

@@ -16,10 +16,19 @@ public static class Program
         if (which is "all" or "download-all") { DownloadAllSummaryBenchmark.Run(); ran = true; }
         if (which is "all" or "gacha-effect") { GachaEffectBenchmark.Run(); ran = true; }
         if (which is "all" or "battle") { BattleFrameBenchmark.Run(); ran = true; }
+        if (which is "battle-alloc") { BattleFrameBenchmark.ProbeAllocations(); ran = true; }
+        if (which is "all" or "effect-tool") { EffectToolFrameBenchmark.Run(); ran = true; }
         if (which is "all" or "chat") { ChatFrameBenchmark.Run(); ran = true; }
+        if (which is "all" or "battle-result") { BattleResultBenchmark.Run(); ran = true; }
         if (which is "all" or "present-box") { PresentBoxBenchmark.RunAsync().GetAwaiter().GetResult(); ran = true; }
         if (which is "all" or "equipment-list") { EquipmentListBenchmark.RunAsync().GetAwaiter().GetResult(); ran = true; }
+        if (which is "all" or "social-lists") { SocialListBenchmark.Run(); ran = true; }
         if (which is "all" or "equipment-setup") { EquipmentSetupBenchmark.RunAsync().GetAwaiter().GetResult(); ran = true; }
+        if (which is "all" or "quest-progress") { QuestProgressBenchmark.Run(); ran = true; }
+        // Needs a display, so not part of "all".
+        if (which is "post-effects") { PostEffectFrameBenchmark.Run(); ran = true; }
+        if (which is "all" or "gacha-result") { GachaResultBenchmark.RunAsync().GetAwaiter().GetResult(); ran = true; }
+        if (which is "all" or "exchange-shop") { ExchangeShopBenchmark.RunAsync().GetAwaiter().GetResult(); ran = true; }
         if (!ran)
         {
             Console.Error.WriteLine($"unknown benchmark '{which}'");

@@ -77,38 +77,14 @@ public static class RecyclingListBenchmark
         host.Step();
         host.Step();
 
-        var end = list.ChangeMaxDataCount(Rows) - scroll.Viewport.Rect.Height;
-        var frames = (int)(end / StepPerFrame);
-        var position = 0f;
-        var direction = 1f;
-        void Frame()
-        {
-            position += direction * StepPerFrame;
-            if (position >= end) { position = end; direction = -1f; }
-            else if (position <= 0f) { position = 0f; direction = 1f; }
-            content.AnchoredPosition = new Vector2(0f, position);
-            host.Step();
-        }
-
+        var pass = new ScrollPass(content, () => host.Step(), list.ChangeMaxDataCount(Rows) - scroll.Viewport.Rect.Height, StepPerFrame);
         // Warm-up: one whole pass down and back, so every string and draw-list buffer has its size.
-        for (var i = 0; i < 2 * frames; i++) Frame();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-
-        var samples = 2 * frames;
-        var times = new double[samples];
+        pass.WarmUp();
         var fillsBefore = fills;
         var gcBefore = GC.CollectionCount(0);
-        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < samples; i++)
-        {
-            var t0 = Stopwatch.GetTimestamp();
-            Frame();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        var allocPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocBefore) / (double)samples;
+        var (times, allocPerFrame) = pass.Time(warmUp: false);
         var gcs = GC.CollectionCount(0) - gcBefore;
-        Array.Sort(times);
+        var samples = pass.Samples;
         var median = times[samples / 2];
         var mean = times.Average();
         Console.WriteLine($"scroll{(relabel ? "" : " (labels kept)")}: {Rows} rows, pool {list.PoolSize} views, {samples} frames end to end and back " +
@@ -121,10 +97,7 @@ public static class RecyclingListBenchmark
         var stepTimes = new double[samples];
         for (var i = 0; i < samples; i++)
         {
-            position += direction * StepPerFrame;
-            if (position >= end) { position = end; direction = -1f; }
-            else if (position <= 0f) { position = 0f; direction = 1f; }
-            content.AnchoredPosition = new Vector2(0f, position);
+            pass.Move();
             var t0 = Stopwatch.GetTimestamp();
             ListStep(list);
             stepTimes[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;

@@ -15,7 +15,8 @@ namespace Talvorn.Game.Bench;
 /// <summary>
 /// One headless frame of 50 remote zone avatars (built by the avatar factory on the sandbox's published avatar
 /// rig, dressed from the pool, named) walking their position snapshots, against 50 bare skeletons of the same
-/// rig stepping a walk: median ms and bytes allocated per frame, and the ratio. Budget: no allocation in
+/// rig stepping a walk and drawing the rig's own parts undressed: median ms and bytes allocated per frame, and
+/// the ratio. Budget: no allocation in
 /// playback, at most 1.5 times the bare frame.
 /// `dotnet run -c Release --project bench/Game.Bench -- zone-avatars`.
 /// </summary>
@@ -48,7 +49,7 @@ public static class ZoneAvatarFrameBenchmark
             var (avatars, states) = Build(host);
             var next = 0;
             var frame = 0;
-            var (ms, bytes) = Measure(() =>
+            var (ms, bytes) = MeasureWarm(() => next = frame = 0, () =>
             {
                 if (frame++ % SnapshotEvery == 0 && next < states.GetLength(1))
                 {
@@ -63,15 +64,18 @@ public static class ZoneAvatarFrameBenchmark
             foreach (var a in avatars) factory.RemovePlayer(a, false);
             host.Step();
 
+            // The same rig, undressed: each skeleton draws the rig's own part pictures from its own atlas, as many
+            // parts as a dressed avatar, with no composed atlas, no name label and no shadow.
             var shared = AvatarPool.Instance.SharedAsset!;
+            var own = SkeletonLoader.LoadRig(RigPaths.Avatar).Atlas;
             for (var i = 0; i < Avatars; i++)
             {
                 var go = new GameObject("Bare" + i);
                 go.Transform.LocalPosition = new Vector3(Spot(i), 0f);
-                var skeleton = go.AddComponent<SkeletonAnimation>().Initialize(shared.StateData, shared.Resolver);
+                var skeleton = go.AddComponent<SkeletonAnimation>().Initialize(shared.StateData, own);
                 skeleton.State.SetAnimation(0, Walk, loop: true).TrackTime = i * 0.037f;
             }
-            var (bareMs, bareBytes) = Measure(host.Step);
+            var (bareMs, bareBytes) = MeasureWarm(static () => { }, host.Step);
             var ratio = ms / bareMs;
             Console.WriteLine($"zone-avatars: {Avatars} bare skeletons: median {bareMs:F3} ms, {bareBytes:F0} B per frame, {host.Counter.FrameDrawCalls} draw calls; ratio {ratio:F2} " +
                               $"(budget {MaxRatio}: {(ratio <= MaxRatio ? "met" : "MISSED")})");
@@ -120,7 +124,15 @@ public static class ZoneAvatarFrameBenchmark
         return (avatars, states);
     }
 
-    private static (double MedianMs, double BytesPerFrame) Measure(Action frame) => FrameTiming.Measure(frame, Warmup, Frames);
+    // Each side runs a whole pass first and is measured on the second: the first frames of either side run code
+    // the JIT has not optimised yet, which would favour whichever side is measured last.
+    private static (double MedianMs, double BytesPerFrame) MeasureWarm(Action restart, Action frame)
+    {
+        restart();
+        FrameTiming.Measure(frame, Warmup, Frames);
+        restart();
+        return FrameTiming.Measure(frame, Warmup, Frames);
+    }
 
     private static Vector2 Spot(int index) => new(-5.5f + index % 10 * 1.2f, -6f + index / 10 * 1.8f);
 }

@@ -26,7 +26,8 @@ public static class TapToArrivalBench
         ServerConfig.API_URL_DEVELOPMENT = server.BaseUrl;
         using var host = new HeadlessHost();
         EventSystem.Install(host);
-        OpeningSplashScript.Duration = TimeSpan.FromMilliseconds(100);
+        // The splash plays once per launch; the figure is the start-up after it.
+        UIManager.Instance.wasSplashPlayed = true;
         TitleSceneBuilder.Register(host.Scenes);
         PlaceholderScenes.Register(host.Scenes);
         var clock = Stopwatch.StartNew();
@@ -54,7 +55,13 @@ public static class TapToArrivalBench
 
         T? Window<T>() where T : class => UIManager.Instance.currentWindowInfo?.component as T;
         T? Dialog<T>() where T : class => UIManager.Instance.currentDialogInfo?.component as T;
-        bool Arrived(SceneType type) => SceneLoader.loadedController is PlaceholderSceneController { IsLoadComplete: true } c && c.Type == type;
+        bool Arrived(SceneType type) => SceneLoader.loadedController switch
+        {
+            PlaceholderSceneController { IsLoadComplete: true } c => c.Type == type,
+            TutorialGameController { IsLoadComplete: true } => type == SceneType.Tutorial,
+            ZoneGameController { IsLoadComplete: true } => type == SceneType.Zone,
+            _ => false,
+        };
         void Require(bool ok, string what)
         {
             if (!ok) throw new InvalidOperationException("not reached: " + what);
@@ -88,16 +95,19 @@ public static class TapToArrivalBench
         Require(StepUntil(() => Dialog<DownloadTypeSelectDialogUIScript>() is { IsShowingChoice: true }), "download choice");
         Dialog<DownloadTypeSelectDialogUIScript>()!._allDownButton.TryClick();
         Require(StepUntil(() => Window<OpeningMovieScript>() is not null), "movie");
-        Window<OpeningMovieScript>()!.Finish();
+        Window<OpeningMovieScript>()!.OnCompletedOpeningMovie();
         Require(StepUntil(() => Window<TutorialCharacterMakerUIScript>() is not null), "character maker");
-        var maker = Window<TutorialCharacterMakerUIScript>()!;
-        maker._nameField.Text = "Bench";
-        maker.Confirm();
+        Window<TutorialCharacterMakerUIScript>()!.CreatePlayer("Bench");
         Require(StepUntil(() => StartButton() is { ActiveInHierarchy: true }, 120), "start button");
         StartButton()!.GetComponent<Button>()!.TryClick();
         Require(StepUntil(() => Arrived(SceneType.Tutorial)), "tutorial");
-        foreach (var r in host.Scenes.ActiveScene.RootObjects) r.GetComponent<PlaceholderSceneView>()?.OnAction();
-        Require(StepUntil(() => Arrived(SceneType.Zone)), "zone");
+        // Each story skipped, the battle's stand-in won.
+        Require(StepUntil(() =>
+        {
+            if (StartupRouteDriver.FindStory() is { IsEnding: false, RowCount: > 0 } story) story._skipButton.TryClick();
+            if (Arrived(SceneType.TutorialBattle)) StartupRouteDriver.FindPlaceholderView()?.OnAction();
+            return Arrived(SceneType.Zone);
+        }, 120), "zone");
 
         var times = new List<double>();
         for (var i = 0; i < Runs; i++)

@@ -9,12 +9,12 @@ namespace Talvorn.Client;
 /// count from the screen's arrival) and gives up after <c>--route-timeout &lt;seconds&gt;</c>.
 /// </summary>
 public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? SandboxUrl = null, bool ShowConsole = false, string? Route = null,
-    double? RouteTimeoutSeconds = null)
+    double? RouteTimeoutSeconds = null, bool EffectTool = false, string? EffectToolSettings = null)
 {
     /// <summary>Frames run before the screenshot when only a path is given.</summary>
     public const int DefaultScreenshotFrames = 10;
 
-    public const string Usage = "usage: Talvorn.Client [--screenshot <file.png>] [--frames <n>] [--sandbox <url>] [--console] [--route <name> [--route-timeout <seconds>]]";
+    public const string Usage = "usage: Talvorn.Client [--screenshot <file.png>] [--frames <n>] [--sandbox <url>] [--console] [--route <name> [--route-timeout <seconds>]] [--effect-tool [--effect-tool-settings <file.json>]]";
 
     /// <summary>Frames to run before exiting, or null to run until the window closes (or a route decides).</summary>
     public int? FrameLimit => Route is not null ? null : Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
@@ -27,6 +27,8 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? 
         var console = false;
         string? route = null;
         double? routeTimeout = null;
+        var effectTool = Environment.GetEnvironmentVariable("TALVORN_SCENE") == Talvorn.UI.EffectTool.EffectToolScene.SceneValue;
+        string? effectToolSettings = null;
         options = new LaunchOptions(null, null);
         for (var i = 0; i < args.Count; i++)
         {
@@ -64,6 +66,13 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? 
                     routeTimeout = seconds;
                     i++;
                     break;
+                case Talvorn.UI.EffectTool.EffectToolScene.Option:
+                    effectTool = true;
+                    break;
+                case Talvorn.UI.EffectTool.EffectToolScene.SettingsOption when value is not null:
+                    effectToolSettings = value;
+                    i++;
+                    break;
                 case "--console":
                     console = true;
                     break;
@@ -81,7 +90,12 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? 
                     return false;
             }
         }
-        options = new LaunchOptions(screenshot, frames, sandbox, console, route, routeTimeout);
+        if (effectTool && route is not null)
+        {
+            error = $"--effect-tool starts the tool in place of the title; it takes no --route.\n{Usage}";
+            return false;
+        }
+        options = new LaunchOptions(screenshot, frames, sandbox, console, route, routeTimeout, effectTool, effectToolSettings);
         error = null;
         return true;
     }

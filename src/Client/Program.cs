@@ -18,6 +18,16 @@ public static class Program
         {
             // A run of a fixed number of frames (a capture) draws them as fast as it can.
             using var host = new DesktopHost(new DesktopHostOptions { Title = TitleScene.GameTitle, PaceFrames = options.FrameLimit is null });
+            if (options.EffectTool && EffectToolRun.ShotsPrefix is not null)
+            {
+                var tool = new EffectToolRun(options);
+                host.Run(h =>
+                {
+                    Boot(h, options, 0);
+                    tool.Attach(h);
+                });
+                return tool.ExitCode;
+            }
             if (options.Route is not null)
             {
                 var route = new RouteRun(options);
@@ -47,6 +57,12 @@ public static class Program
         // The sandbox answers endpoint discovery, so every later address comes from it.
         if (options.SandboxUrl is { } sandbox) ServerConfig.API_URL_DEVELOPMENT = sandbox.EndsWith('/') ? sandbox : sandbox + "/";
         if (EventSystem.Current is null) EventSystem.Install(host);
+        if (options.EffectTool)
+        {
+            // The developer tool: no title, no session, no room.
+            Talvorn.UI.EffectTool.EffectToolScene.Load(host.Scenes, options.EffectToolSettings);
+            return;
+        }
         TitleScene.Register(host.Scenes);
         // A capture run shows the title itself: the one-time splash would fill the frames asked for.
         if (frames > 0) UIManager.Instance.wasSplashPlayed = true;

@@ -25,6 +25,7 @@ public sealed class DesktopHost : GameHost
         : base(game.Renderer, MonoGameAudioDevice.OpenOrSilent(), game.Input, realtimeFromFrames: false)
     {
         _game = game;
+        VideoDecoders = static () => new Video.FfmpegVideoDecoder();
         _game.Frame = OnFrame;
         _game.Exiting += (_, _) => { if (!QuitRequested) Quit(); };
         _game.Activated += (_, _) => SetFocus(true);

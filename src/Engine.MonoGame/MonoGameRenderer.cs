@@ -43,6 +43,37 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     private RasterizerState? _scissorState;
     private MonoGameRenderTarget? _target;
     private bool _inBatch;
+    // Straight alpha over what is there; the target's alpha composes as "over" too (a + d(1 - a)), so a render
+    // target drawn opaque stays opaque under half-transparent draws.
+    private static readonly BlendState AlphaOver = new()
+    {
+        ColorSourceBlend = Blend.SourceAlpha, ColorDestinationBlend = Blend.InverseSourceAlpha,
+        AlphaSourceBlend = Blend.One, AlphaDestinationBlend = Blend.InverseSourceAlpha,
+    };
+
+    private BlendState _blend = AlphaOver;
+    private BlendMode _blendMode = BlendMode.Alpha;
+    private ColorChannels _channels = ColorChannels.All;
+    // The blend states that write only some channels, made on first use: (mode, channels) -> state.
+    private readonly Dictionary<(BlendMode, ColorChannels), BlendState> _masked = new();
+
+    // Meshes go through the stock effect; their corners are copied into these, grown as needed and kept.
+    private BasicEffect? _meshEffect;
+    private VertexPositionTexture[] _meshVertices = [];
+    private int[] _meshIndices = [];
+
+    // Straight alpha: the source's colour weighted by its alpha, added; the target's alpha stays.
+    private static readonly BlendState AdditiveStraight = new()
+    {
+        ColorSourceBlend = Blend.SourceAlpha, ColorDestinationBlend = Blend.One,
+        AlphaSourceBlend = Blend.Zero, AlphaDestinationBlend = Blend.One,
+    };
+
+    private static readonly BlendState MultiplyColour = new()
+    {
+        ColorSourceBlend = Blend.DestinationColor, ColorDestinationBlend = Blend.Zero,
+        AlphaSourceBlend = Blend.Zero, AlphaDestinationBlend = Blend.One,
+    };
 
     private int _width;
     private int _height;
@@ -66,11 +97,14 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         _batch = new SpriteBatch(device);
         _shapes = new ShapeTextures(device);
         _scissorState = new RasterizerState { CullMode = CullMode.None, ScissorTestEnable = true };
+        _meshEffect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = false, LightingEnabled = false };
     }
 
     public void BeginFrame(Color clear)
     {
         _clips.Clear();
+        SetBlendMode(BlendMode.Alpha);
+        SetColorChannels(ColorChannels.All);
         SetRenderTarget(null);
         Device.Clear(ToXna(clear));
     }
@@ -119,6 +153,42 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         {
             var s = sources[i];
             DrawQuad(tex, dests[i], new Xna.Rectangle((int)s.X, (int)s.Y, (int)s.Width, (int)s.Height), color);
+        }
+    }
+
+    public void DrawMesh(ITexture texture, ReadOnlySpan<MeshVertex> vertices, ReadOnlySpan<int> indices, Color tint)
+    {
+        var tex = Native(texture);
+        var triangles = indices.Length / 3;
+        if (vertices.IsEmpty || triangles == 0) return;
+        Flush();
+        if (_meshVertices.Length < vertices.Length) _meshVertices = new VertexPositionTexture[vertices.Length];
+        if (_meshIndices.Length < triangles * 3) _meshIndices = new int[triangles * 3];
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var v = vertices[i];
+            _meshVertices[i] = new VertexPositionTexture(new Xna.Vector3(v.Position.X, v.Position.Y, 0f), new Xna.Vector2(v.TexCoord.X, v.TexCoord.Y));
+        }
+        indices[..(triangles * 3)].CopyTo(_meshIndices);
+
+        var device = Device;
+        var effect = _meshEffect!;
+        effect.Texture = tex;
+        effect.DiffuseColor = new Xna.Vector3(tint.R / 255f, tint.G / 255f, tint.B / 255f);
+        effect.Alpha = tint.A / 255f;
+        effect.World = Xna.Matrix.Identity;
+        effect.View = Xna.Matrix.Identity;
+        effect.Projection = Xna.Matrix.CreateOrthographicOffCenter(0, _target?.Width ?? Width, _target?.Height ?? Height, 0, 0, 1);
+        ApplyScissor();
+        device.BlendState = _blend;
+        device.DepthStencilState = DepthStencilState.None;
+        device.RasterizerState = _scissorState;
+        var passes = effect.CurrentTechnique.Passes;
+        for (var p = 0; p < passes.Count; p++)
+        {
+            passes[p].Apply();
+            device.SamplerStates[0] = SamplerState.LinearClamp;
+            device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _meshVertices, 0, vertices.Length, _meshIndices, 0, triangles);
         }
     }
 
@@ -240,6 +310,47 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         new MonoGameRenderTarget(new RenderTarget2D(Device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0,
             RenderTargetUsage.PreserveContents), name);
 
+    public void SetBlendMode(BlendMode mode)
+    {
+        _blendMode = mode;
+        UseBlendState();
+    }
+
+    public void SetColorChannels(ColorChannels channels)
+    {
+        _channels = channels & ColorChannels.All;
+        UseBlendState();
+    }
+
+    private void UseBlendState()
+    {
+        var state = _blendMode switch
+        {
+            BlendMode.Additive => AdditiveStraight,
+            BlendMode.Multiply => MultiplyColour,
+            _ => AlphaOver,
+        };
+        if (_channels != ColorChannels.All)
+        {
+            if (!_masked.TryGetValue((_blendMode, _channels), out var masked))
+                _masked[(_blendMode, _channels)] = masked = Masked(state, _channels);
+            state = masked;
+        }
+        if (ReferenceEquals(state, _blend)) return;
+        Flush();
+        _blend = state;
+    }
+
+    private static BlendState Masked(BlendState of, ColorChannels channels) => new()
+    {
+        ColorSourceBlend = of.ColorSourceBlend, ColorDestinationBlend = of.ColorDestinationBlend,
+        AlphaSourceBlend = of.AlphaSourceBlend, AlphaDestinationBlend = of.AlphaDestinationBlend,
+        ColorWriteChannels = ((channels & ColorChannels.Red) != 0 ? Microsoft.Xna.Framework.Graphics.ColorWriteChannels.Red : 0)
+            | ((channels & ColorChannels.Green) != 0 ? Microsoft.Xna.Framework.Graphics.ColorWriteChannels.Green : 0)
+            | ((channels & ColorChannels.Blue) != 0 ? Microsoft.Xna.Framework.Graphics.ColorWriteChannels.Blue : 0)
+            | ((channels & ColorChannels.Alpha) != 0 ? Microsoft.Xna.Framework.Graphics.ColorWriteChannels.Alpha : 0),
+    };
+
     public void SetRenderTarget(IRenderTarget? target)
     {
         var rt = target switch
@@ -276,6 +387,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         _shapes?.Dispose();
         _batch?.Dispose();
         _scissorState?.Dispose();
+        _meshEffect?.Dispose();
+        foreach (var state in _masked.Values) state.Dispose();
+        _masked.Clear();
     }
 
     private GraphicsDevice Device => _device ?? throw new InvalidOperationException("The graphics device is not created yet.");
@@ -290,7 +404,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             if (!_inBatch)
             {
                 ApplyScissor();
-                batch.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.LinearClamp,
+                batch.Begin(SpriteSortMode.Deferred, _blend, SamplerState.LinearClamp,
                     DepthStencilState.None, _scissorState);
                 _inBatch = true;
             }
@@ -334,7 +448,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         var p = new Xna.Vector3(position.X, position.Y, 0f);
         var transform = Xna.Matrix.CreateTranslation(-p) * Xna.Matrix.CreateRotationZ(-rotation) * shear
             * Xna.Matrix.CreateRotationZ(rotation) * Xna.Matrix.CreateTranslation(p);
-        batch.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.LinearClamp, DepthStencilState.None,
+        batch.Begin(SpriteSortMode.Deferred, _blend, SamplerState.LinearClamp, DepthStencilState.None,
             _scissorState, null, transform);
         _inBatch = true;
     }

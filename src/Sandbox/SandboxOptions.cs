@@ -50,6 +50,43 @@ public sealed record SandboxOptions
     /// <summary>Panel missions a new player has achieved, waiting to be handed out.</summary>
     public IReadOnlyList<long>? StartPanelMissionsDone { get; init; }
 
+    /// <summary>The publisher service's consumer pair; null: the client's development pair.</summary>
+    public string? PartnerConsumerKey { get; init; }
+
+    public string? PartnerConsumerSecret { get; init; }
+
+    /// <summary>The key the store stand-in signs its receipts with ("--store-key").</summary>
+    public string StoreReceiptKey { get; init; } = DefaultStoreReceiptKey;
+
+    public const string DefaultStoreReceiptKey = "sandbox-store-receipt-key";
+
+    /// <summary>Days since a new player bought the monthly passport, its rewards not received yet; 0: no passport.</summary>
+    public int StartPassportDaysAgo { get; init; }
+
+    /// <summary>Store purchases a new player has made today, for the daily purchase missions' progress.</summary>
+    public int StartPurchasesToday { get; init; }
+
+    /// <summary>The rank level a new player has after the kit ("--rank"); 0 keeps the kit's.</summary>
+    public int StartRank { get; init; }
+
+    /// <summary>How often a new player has cleared chapter quests, by quest id, after the kit; 0 leaves the quest uncleared.</summary>
+    public IReadOnlyDictionary<long, int>? StartQuestClears { get; init; }
+
+    /// <summary>The level a new player's raid monster of the running raid event is at ("--raid-level"); 0 leaves no raid progress.</summary>
+    public int StartRaidLevel { get; init; }
+
+    /// <summary>Minutes until a raid monster a new player found leaves ("--raid-stock"); 0: none found.</summary>
+    public int StartRaidStockMinutes { get; init; }
+
+    /// <summary>Quest tickets a new player holds, by ticket id, after the kit.</summary>
+    public IReadOnlyDictionary<long, int>? StartQuestTickets { get; init; }
+
+    /// <summary>Gacha points a new player holds, by gacha box id, after the kit.</summary>
+    public IReadOnlyDictionary<long, int>? StartGachaPoints { get; init; }
+
+    /// <summary>Materials a new player holds, by material id, after the kit.</summary>
+    public IReadOnlyDictionary<long, int>? StartMaterials { get; init; }
+
     public static SandboxOptions FromArgs(string[] args)
     {
         var o = new SandboxOptions { Walkers = DefaultWalkers };
@@ -65,6 +102,10 @@ public sealed record SandboxOptions
                 case "--kit": o = o with { Kit = args[++i] }; break;
                 case "--walkers": o = o with { Walkers = Math.Max(0, int.Parse(args[++i], CultureInfo.InvariantCulture)) }; break;
                 case "--presents": o = o with { StartPresents = Math.Max(0, int.Parse(args[++i], CultureInfo.InvariantCulture)) }; break;
+                case "--store-key": o = o with { StoreReceiptKey = args[++i] }; break;
+                case "--rank": o = o with { StartRank = Math.Max(0, int.Parse(args[++i], CultureInfo.InvariantCulture)) }; break;
+                case "--raid-level": o = o with { StartRaidLevel = Math.Max(0, int.Parse(args[++i], CultureInfo.InvariantCulture)) }; break;
+                case "--raid-stock": o = o with { StartRaidStockMinutes = Math.Max(0, int.Parse(args[++i], CultureInfo.InvariantCulture)) }; break;
                 case "--kit-pieces": o = o with { KitPieces = int.Parse(args[++i], CultureInfo.InvariantCulture) }; break;
             }
         }

@@ -6,6 +6,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Talvorn.Sandbox.Api;
+using Talvorn.Sandbox.Api.Account;
 using Talvorn.Sandbox.Assets;
 using Talvorn.Sandbox.Rooms;
 using Talvorn.Sandbox.Content;
@@ -35,6 +36,9 @@ public sealed class SandboxServer : IAsyncDisposable
     public GameApi Api { get; }
 
     public PlayerStore Store { get; }
+
+    /// <summary>The store stand-in: price list, purchases, signed receipts, pending transactions.</summary>
+    public Talvorn.Sandbox.Store.StoreService StoreService => Api.StoreService;
 
     /// <summary>The one clock of the sandbox's rules; tests set and advance it.</summary>
     public SandboxClock Clock => Store.Clock;
@@ -78,6 +82,8 @@ public sealed class SandboxServer : IAsyncDisposable
         }, new PlayerStoreSessionValidator(store), new PlayerStoreRoomUserDirectory(store));
         api.RoomServiceEndpoint = rooms.Endpoint;
         api.RoomMembership = rooms.IsMember;
+        api.HoldsRunningBattle = rooms.HoldsRunningBattle;
+        api.OpenRaidRoom = rooms.IsOpenRaidRoom;
 
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -90,6 +96,8 @@ public sealed class SandboxServer : IAsyncDisposable
         var content = ContentServer.Map(app, options);
         var assets = AssetServer.Map(app);
         var shared = SharedContentServer.Map(app);
+        PartnerSignIn.Map(app, PartnerSignIn.FromDevelopmentSettings(store, options));
+        Talvorn.Sandbox.Store.StoreService.Map(app, api.StoreService);
         app.MapFallback("{**path}", api.HandleAsync);
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();

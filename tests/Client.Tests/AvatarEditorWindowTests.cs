@@ -36,12 +36,10 @@ public class AvatarEditorWindowTests
         foreach (var item in items) changed += CountDiffering(before, after, RouteScreenshot.RectOf(item));
         Assert.True(changed >= 200, $"the hair pictures differ in only {changed} pixels ({before.PngPath}, {after.PngPath})");
 
-        // With the zone's own avatar in the scene, its hair changes too.
-        if (after.FindWidgets(Root + AvatarEditorRoutes.ZoneAvatarArea) is [var area])
-        {
-            var differs = CountDiffering(before, after, RouteScreenshot.RectOf(area));
-            Assert.True(differs >= 100, $"the zone avatar differs in only {differs} pixels ({after.PngPath})");
-        }
+        // The zone's own avatar, standing on the same spot in both, wears the new colour too.
+        var area = Assert.Single(after.FindWidgets(Root + AvatarEditorRoutes.ZoneAvatarArea));
+        var differs = CountDiffering(before, after, RouteScreenshot.RectOf(area));
+        Assert.True(differs >= 100, $"the zone avatar differs in only {differs} pixels ({before.PngPath}, {after.PngPath})");
     }
 
     private static int CountDiffering(RouteScreenshot a, RouteScreenshot b, RectF area)

@@ -67,4 +67,85 @@ public class BattleWindowTests
         var full = hit.Widgets.Widgets.Where(w => w.Path.StartsWith(StatusBars, StringComparison.Ordinal) && w.Name == "HpBar").Max(w => w.Width);
         Assert.Contains(hit.Widgets.Widgets, w => w.Path.StartsWith(StatusBars, StringComparison.Ordinal) && w.Name == "HpBar" && w.Width < full - 0.01f && w.Color != "#8DFF92FF");
     }
+
+    [WindowFact]
+    public async Task A_skills_impact_clip_shows_over_the_field_in_its_effects_colour()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: FighterKit.KitName, seed: 7);
+
+        var shot = live.RunRoute(BattleRoutes.BattleEffect, "route-battle-effect", frames: 1);
+
+        // The impact clips of the demo skills, each a burst ringed in its own colour, drawn above the field and below the HUD.
+        var tables = DemoContent.Build();
+        var impacts = tables[typeof(SkillEffectMB)].Cast<SkillEffectMB>()
+            .Where(e => e.type == Kelvo.Darv.Master.SkillEffectMotionType.Impact).Select(e => e.effect!).Distinct().ToList();
+        Assert.NotEmpty(impacts);
+        var field = new RectF(0, shot.Widgets.Height * 0.15f, shot.Widgets.Width, shot.Widgets.Height * 0.45f);
+        var drawn = impacts.Sum(path => shot.CountPixels(field, AssetPalette.KindColor(path), 24));
+        Assert.True(drawn >= 150, $"no impact clip is drawn on the field ({drawn} pixels of the impact colours)");
+    }
+
+    [WindowFact]
+    public async Task A_long_pressed_monster_shows_its_list_of_status_changes_over_it()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: FighterKit.KitName, seed: 7);
+
+        var shot = live.RunRoute(BattleRoutes.BattleEffectList, "route-battle-effect-list", frames: 2);
+
+        var tables = DemoContent.Build();
+        var names = tables[typeof(MonsterMB)].Cast<MonsterMB>().Select(m => m.name).ToHashSet();
+        var name = shot.FindWidget("Parts-TemporalEffectListForEnemy/TargetName");
+        Assert.Contains(name.Text, names);
+        Assert.StartsWith("Species: ", shot.FindWidget("Parts-TemporalEffectListForEnemy/SpeciesName").Text, StringComparison.Ordinal);
+        Assert.Matches("^(Front|Back) row$", shot.FindWidget("Parts-TemporalEffectListForEnemy/RowType").Text);
+        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(name), UITheme.TextPrimary, 40) >= 20, "the monster's name is not drawn on its list");
+    }
+
+    [WindowFact]
+    public async Task The_avatars_battle_power_stands_over_it_counted_up()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: FighterKit.KitName, seed: 7);
+
+        var shot = live.RunRoute(BattleRoutes.BattlePower, "route-battle-power", frames: 1);
+
+        var power = shot.FindWidget("Parts-BattlePower/BattlePowerText");
+        Assert.Matches("^[1-9][0-9]{0,2}(,[0-9]{3})*$", power.Text);
+        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(power), UITheme.TextTitle, 40) >= 20, "the battle power is not drawn");
+        var bar = shot.FindWidgets("HpBar").First(b => b.Path.Contains("(" + VeteranKit.DefaultName + ")", StringComparison.Ordinal));
+        Assert.True(power.Y + power.Height < bar.Y, "the battle power is not over the avatar's bar");
+    }
+
+    [WindowFact]
+    public async Task A_held_skill_button_shows_its_skill_s_name_times_and_description_over_the_panel()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: FighterKit.KitName, seed: 7);
+
+        var shot = live.RunRoute(BattleRoutes.BattleSkillDetail, "route-battle-skill-detail", frames: 1);
+
+        var name = shot.FindWidget("Parts-SkillCommandDetailPanel/Name");
+        Assert.NotEqual("", name.Text);
+        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(name), UITheme.TextTitle, 40) >= 20, "the skill's name is not drawn");
+        Assert.Matches("^[0-9]+(\\.[0-9])?s$", shot.FindWidget("Parts-SkillCommandDetailPanel/WaitTime/Cast1").Text);
+        Assert.Matches("^Lv\\. [0-9]+/[0-9]+$", shot.FindWidget("Parts-SkillCommandDetailPanel/Level").Text);
+        var panel = shot.FindWidget("DetailContainer/Parts-SkillCommandDetailPanel");
+        var cell = shot.FindWidget("Controller/SkillCommand0");
+        Assert.True(panel.Y + panel.Height <= cell.Y, "the detail panel covers the skill buttons");
+        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(panel), UITheme.SurfaceSunken, 24) >= panel.Width * panel.Height * 0.3f, "the panel is not drawn");
+    }
+
+    [WindowFact]
+    public async Task A_full_enhancement_gauge_shows_a_full_bottle_in_its_glow()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: FighterKit.KitName, seed: 7);
+
+        var shot = live.RunRoute(BattleRoutes.BattleGaugeFull, "route-battle-gauge-full", frames: 1);
+
+        var liquid = RouteScreenshot.RectOf(shot.FindWidget("Content-Battle/SkillEnhancementGauge/Bottle/BraveGauge"));
+        Assert.True(shot.CountPixels(liquid, BattleUIScript.LiquidTone, 12) >= liquid.Width * liquid.Height * 0.6f, "the bottle is not full");
+        // The glow stands out round the bottle, beyond its dark rim.
+        var glow = RouteScreenshot.RectOf(shot.FindWidget("Content-Battle/SkillEnhancementGauge/Bottle/Glow"));
+        var rim = RouteScreenshot.RectOf(shot.FindWidget("Content-Battle/SkillEnhancementGauge/Bottle/Flask"));
+        var band = new RectF(glow.X, glow.Y, glow.Width, rim.Y - glow.Y);
+        Assert.True(shot.CountPixels(band, BattleUIScript.GlowTone, 60) >= band.Width * band.Height * 0.15f, "the full look's glow is not drawn");
+    }
 }

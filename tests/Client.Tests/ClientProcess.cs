@@ -13,7 +13,11 @@ internal static class ClientProcess
     public static (int ExitCode, string Output) Run(params string[] args) => Run(new Dictionary<string, string>(), args);
 
     /// <summary>Runs the client with these environment variables set for it alone.</summary>
-    public static (int ExitCode, string Output) Run(IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static (int ExitCode, string Output) Run(IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Run(environment, Timeout, args);
+
+    /// <summary>The same, waiting up to <paramref name="timeout"/> for the client to exit.</summary>
+    public static (int ExitCode, string Output) Run(IReadOnlyDictionary<string, string> environment, TimeSpan timeout, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Talvorn.Client.dll");
         Assert.True(File.Exists(dll), $"client not found at {dll}");
@@ -24,10 +28,10 @@ internal static class ClientProcess
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(Timeout))
+        if (!p.WaitForExit(timeout))
         {
             p.Kill(entireProcessTree: true);
-            Assert.Fail($"the client did not exit within {Timeout.TotalSeconds} s");
+            Assert.Fail($"the client did not exit within {timeout.TotalSeconds} s");
         }
         p.WaitForExit();
         return (p.ExitCode, stdout.Result + stderr.Result);

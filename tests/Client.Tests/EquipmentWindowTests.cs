@@ -197,4 +197,185 @@ public class EquipmentWindowTests
         }
         shot.AssertPixels(panel + "/UnsetAll", UITheme.Secondary, 2000);
     }
+
+    [WindowFact]
+    public async Task The_detail_dialog_shows_the_main_weapon_with_its_frame_stats_jobs_and_command_skill()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(EquipmentRoutes.EquipmentDetail);
+
+        const string dialog = "Dialog-EquipmentDetail/Panel";
+        var texts = ApplicationContext.LocaledTextResource;
+        shot.AssertText(dialog + "/Title", texts.GetString("[EQUIPMENT_DETAIL]"));
+        shot.AssertPixels(dialog + "/Title", UITheme.TextTitle, 150);
+        var frame = shot.FindWidget(dialog + "/Thumbnail/Button-EquipmentThumbnail/Frame");
+        Assert.True(Enumerable.Range(1, 4).Sum(r => shot.CountPixels(RouteScreenshot.RectOf(frame), ThumbnailArt.RarityColor(r), 8)) >= 300,
+            $"no rarity frame on the piece ({shot.PngPath})");
+        Assert.StartsWith("Lv.", shot.FindWidget(dialog + "/Level").Text);
+        Assert.NotEqual("", shot.FindWidget(dialog + "/Pages/BasicStatus/BaseStatus/Hp").Text);
+        Assert.NotEqual("-", shot.FindWidget(dialog + "/Pages/BasicStatus/AvailableJob/Jobs").Text);
+        shot.AssertText(dialog + "/Pages/BasicStatus/Skill/SkillLabel", texts.GetString("[COMMAND_SKILL]"));
+        Assert.NotEqual("", shot.FindWidget("Parts-SkillCommandDetailPanel/Name").Text);
+        shot.AssertPixels(dialog + "/Tabs/TabBasicStatus", UITheme.Primary, 500);
+        shot.AssertPixels(dialog + "/Buttons/Ok", UITheme.Secondary, 2000);
+    }
+
+    [WindowFact]
+    public async Task The_status_breakdown_shows_each_sources_column_with_the_total_in_the_accent_and_the_element_icons()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(EquipmentRoutes.EquipmentStatusDetail);
+
+        const string table = "Dialog-MonsterTrainingStatusDetail/Panel/Table";
+        var texts = ApplicationContext.LocaledTextResource;
+        shot.AssertText("Dialog-MonsterTrainingStatusDetail/Panel/Title", texts.GetString("[STATUS_SOURCE_TITLE]"));
+        shot.AssertPixels("Dialog-MonsterTrainingStatusDetail/Panel/Title", UITheme.TextTitle, 150);
+        shot.AssertText(table + "/HeadEquipment", texts.GetString("[STATUS_SOURCE_EQUIPMENT]"));
+        Assert.Single(live.Server.Requests, r => r.Path == APIConstants.USER_STATUS);
+
+        // Hit points: the total is the job's, the equipment's and the leaves' added up; the veteran has no training.
+        long Hp(string column) => long.Parse(shot.FindWidget(table + "/Row0/" + column).Text, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(Hp("Total") > 0);
+        Assert.Equal(Hp("Total"), Hp("Job") + Hp("Equipment") + Hp("Leaf") + Hp("Training"));
+        shot.AssertText(table + "/Row1/Training", "0");
+        shot.AssertPixels(table + "/Row0/Total", UITheme.Accent, 20, 60);
+        shot.AssertPixels(table + "/Row0/Job", UITheme.TextPrimary, 20, 60);
+        Assert.True(shot.CountPixels(table + "/Row0/Job", UITheme.Accent, 60) < 5, "a source column drawn in the total's accent");
+        for (var row = 8; row < 14; row++)
+        {
+            shot.AssertText(table + "/Row" + row + "/Job", "0.0%");
+            // The configured attack icon replaced the element's disc.
+            shot.AssertPixels(table + "/Row" + row + "/Attribute", AssetPalette.KindColor("ElementAttack"), 200);
+        }
+        shot.AssertPixels("Dialog-MonsterTrainingStatusDetail/Panel/Close", UITheme.Secondary, 2000);
+    }
+
+    [WindowFact]
+    public async Task The_job_screen_shows_the_chosen_job_s_status_weapon_types_and_the_job_list()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(EquipmentRoutes.EquipmentJob);
+
+        const string page = "UIRoot/WindowLayer/Content-JobChange/Page";
+        var texts = ApplicationContext.LocaledTextResource;
+        Assert.NotEqual("", shot.FindWidget(page + "/JobInfo/JobName").Text);
+        shot.AssertPixels(page + "/JobInfo/JobName", UITheme.TextTitle, 100);
+        Assert.NotEqual("", shot.FindWidget(page + "/JobInfo/Hp").Text);
+        var weapons = shot.FindWidgets("NameWhite").Where(w => w.Path.Contains("/JobInfo/Weapons/", StringComparison.Ordinal) && w.Width > 0).ToList();
+        Assert.NotEmpty(weapons);
+        Assert.True(shot.FindWidgets("Parts-JobListScrollItem").Count >= 5);
+        Assert.Single(shot.FindWidgets("Choosing").Where(w => w.Width > 0));
+        shot.AssertText(page + "/Bottom/JobChange/Label", texts.GetString("[JOB_CHANGE]"));
+        shot.AssertPixels(page + "/Bottom/JobChange", UITheme.Accent, 2000);
+    }
+
+    [WindowFact]
+    public async Task The_set_list_shows_the_saved_sets_with_battle_power_and_thumbnails_and_free_numbers()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(EquipmentRoutes.EquipmentSets);
+
+        const string dialog = "Dialog-SetEquipmentSelect/Panel";
+        var texts = ApplicationContext.LocaledTextResource;
+        shot.AssertText(dialog + "/Title", texts.GetString("[SET_EQUIPMENT]"));
+        shot.AssertText(dialog + "/FilterText", texts.GetString("[NO_FILTER]"));
+        var rows = shot.FindWidgets("SetName").Where(w => w.Width > 0 && w.Path.Contains("Dialog-SetEquipmentSelect", StringComparison.Ordinal)).ToList();
+        Assert.True(rows.Count >= 5, $"{rows.Count} rows shown");
+        Assert.Contains(shot.FindWidgets("SetName"), w => w.Text == "Main");
+        Assert.Contains(shot.FindWidgets("SetNumber"), w => w.Text == texts.GetString("[SET_NO]", 1));
+        var frames = shot.FindWidgets("Frame").Where(w => w.Path.Contains("Dialog-SetEquipmentSelect", StringComparison.Ordinal) && w.Path.Contains("/Weapon/", StringComparison.Ordinal) && w.Width > 0).ToList();
+        Assert.NotEmpty(frames);
+        Assert.True(frames.Sum(f => Enumerable.Range(1, 4).Sum(r => shot.CountPixels(RouteScreenshot.RectOf(f), ThumbnailArt.RarityColor(r), 8))) >= 300,
+            $"no rarity frame on the sets' weapons ({shot.PngPath})");
+        Assert.Contains(shot.FindWidgets("Unregistered"), w => w.Width > 0);
+    }
+
+    [WindowFact]
+    public async Task The_set_detail_shows_a_blank_place_for_the_sold_piece_and_the_set_s_battle_power()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(EquipmentRoutes.EquipmentSetDetail);
+
+        const string dialog = "Dialog-SetEquipmentDetail/Panel";
+        var texts = ApplicationContext.LocaledTextResource;
+        shot.AssertText(dialog + "/SetNumber", texts.GetString("[SET_NO]", EquipmentRoutes.SetWithSoldPiece));
+        shot.AssertText(dialog + "/SetName", "Old");
+        Assert.True(int.Parse(shot.FindWidget(dialog + "/BattlePower").Text!, System.Globalization.CultureInfo.InvariantCulture) > 0);
+        var first = shot.FindWidget(dialog + "/Content/Weapon0/Button-EquipmentThumbnail/Frame");
+        Assert.True(Enumerable.Range(1, 4).Sum(r => shot.CountPixels(RouteScreenshot.RectOf(first), ThumbnailArt.RarityColor(r), 8)) >= 100,
+            $"no frame on the set's main weapon ({shot.PngPath})");
+        // The sold piece's place: the blank weapon picture and no rarity frame.
+        Assert.Empty(shot.FindWidgets(dialog + "/Content/Weapon1/Button-EquipmentThumbnail/Frame").Where(f => f.Width > 0));
+        shot.AssertPixels(dialog + "/Content/Weapon1/Button-EquipmentThumbnail/Item", BlankIcon, 30);
+        shot.AssertPixels(dialog + "/Buttons/Open", UITheme.Primary, 800);
+    }
+
+    [WindowFact]
+    public async Task The_deck_screen_lists_the_avatar_decks_with_heads_and_the_selected_deck_s_buttons()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(EquipmentRoutes.EquipmentDecks);
+
+        const string page = "UIRoot/WindowLayer/Content-AvatarDeckUpdate/Page";
+        var texts = ApplicationContext.LocaledTextResource;
+        Assert.Contains(shot.FindWidgets("DeckName"), w => w.Text == "Daily");
+        Assert.Contains(shot.FindWidgets("DeckName"), w => w.Text == texts.GetString("[SET_NO]", "03"));
+        Assert.Single(shot.FindWidgets("Selected").Where(w => w.Width > 0 && w.Path.Contains("Content-AvatarDeckUpdate", StringComparison.Ordinal)));
+        shot.AssertPixels(page + "/Bottom/Load", UITheme.Primary, 1500);
+        shot.AssertText(page + "/Bottom/Overwrite/Label", texts.GetString("[OVERWRITE]"));
+        var heads = shot.FindWidgets("Parts-AvatarPartsSlot").Where(w => w.Width > 0).ToList();
+        Assert.True(heads.Count >= 2, $"{heads.Count} deck heads ({shot.PngPath})");
+        Assert.True(shot.DistinctColours(RouteScreenshot.RectOf(heads[0])) >= 12, $"the first deck's head is not drawn ({shot.PngPath})");
+    }
+
+    [WindowFact]
+    public async Task The_avatar_deck_detail_shows_the_deck_s_parts_colours_and_voice()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(EquipmentRoutes.EquipmentDeckDetail);
+
+        const string dialog = "Dialog-AvatarDeckConfirm/Panel";
+        var texts = ApplicationContext.LocaledTextResource;
+        shot.AssertText(dialog + "/DeckTitle", "Festival");
+        shot.AssertText(dialog + "/Voice/VoiceGender", texts.GetString("[VOICE_MALE]"));
+        Assert.StartsWith("cv.", shot.FindWidget(dialog + "/Voice/CharacterVoice").Text);
+        Assert.False(string.IsNullOrEmpty(shot.FindWidget(dialog + "/Voice/VoiceType").Text));
+        // The hair picture is rendered from the deck's look; the mouth and ear pictures are loaded parts.
+        foreach (var part in new[] { "Hair", "Ear", "Mouth" })
+            Assert.True(shot.DistinctColours(RouteScreenshot.RectOf(shot.FindWidget(dialog + "/Parts/" + part + "/Item"))) >= 3, $"no {part} picture ({shot.PngPath})");
+        // The hair colour as one flat swatch, not the panel under it.
+        var swatch = RouteScreenshot.RectOf(shot.FindWidget(dialog + "/Colours/HairColor"));
+        Assert.True(shot.CountPixels(swatch, UITheme.SurfaceSunken, 4) < swatch.Width * swatch.Height / 10, $"no hair colour swatch ({shot.PngPath})");
+        shot.AssertPixels(dialog + "/Voice/VoiceThumbnail/Parts-PremiumVoiceTypeThumbnail/Male", UITheme.Primary, 100);
+        shot.AssertText(dialog + "/Buttons/Close/Label", texts.GetString("[CLOSE]"));
+    }
+
+    [WindowFact]
+    public async Task The_appearance_deck_detail_shows_the_deck_s_pieces_and_empty_slots()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(EquipmentRoutes.EquipmentAppearanceDeckDetail);
+
+        const string dialog = "Dialog-AppearanceEquipmentDeckConfirm/Panel";
+        shot.AssertText(dialog + "/DeckTitle", "Parade");
+        foreach (var slot in new[] { "Weapon", "UpperBody", "LowerBody" })
+        {
+            Assert.False(string.IsNullOrEmpty(shot.FindWidget(dialog + "/" + slot + "/InfoArea/Name").Text), slot + " has no name");
+            var frame = shot.FindWidget(dialog + "/" + slot + "/Thumbnail/Button-EquipmentThumbnail/Frame");
+            Assert.True(shot.CountPixels(RouteScreenshot.RectOf(frame), ThumbnailArt.RarityColor(4), 8) >= 60, $"no four-star frame on the {slot} ({shot.PngPath})");
+        }
+        foreach (var slot in new[] { "HeadAccessory", "UpperAccessory", "LowerAccessory" })
+        {
+            Assert.True(shot.FindWidget(dialog + "/" + slot + "/None").Width > 0, slot + " is not empty");
+            shot.AssertPixels(dialog + "/" + slot + "/Thumbnail/Button-EquipmentThumbnail/Item", BlankIcon, 30);
+        }
+    }
 }

@@ -100,22 +100,6 @@ public class HomeWindowTests
     }
 
     [WindowFact]
-    public async Task A_tap_on_a_tab_without_its_page_leaves_the_home_page_drawn()
-    {
-        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
-
-        var shot = live.RunRoute(HomeRoutes.HomeUnbuiltTab);
-
-        shot.AssertText("Content-MyPage/Page/Profile/UserName", VeteranKit.DefaultName);
-        shot.AssertPixels("Content-MyPage/Page/Profile/UserName", UITheme.TextPrimary, 150);
-        // The Home tab is still the lit one; the Growth tab is not.
-        var lit = UITheme.PanelColor(PanelStyle.Raised);
-        var home = shot.CountPixels("Content-Footer/Bar/MyPage", lit, 6);
-        var growth = shot.CountPixels("Content-Footer/Bar/Growth", lit, 6);
-        Assert.True(home > 500 && growth < home / 10, $"lit pixels: Home {home}, Growth {growth}");
-    }
-
-    [WindowFact]
     public async Task The_player_card_draws_the_players_name_thumbnails_status_and_avatar()
     {
         await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);

@@ -68,4 +68,22 @@ public class LaunchOptionsTests
         Assert.False(LaunchOptions.TryParse(args, out _, out var error));
         Assert.Contains(LaunchOptions.Usage, error);
     }
+
+    [Theory]
+    [InlineData(new[] { "--effect-tool" }, true, null)]
+    [InlineData(new[] { "--effect-tool", "--effect-tool-settings", "tool.json" }, true, "tool.json")]
+    [InlineData(new string[0], false, null)]
+    public void Takes_the_effect_tool_and_its_settings_file(string[] args, bool tool, string? settings)
+    {
+        Assert.True(LaunchOptions.TryParse(args, out var options, out var error), error);
+        Assert.Equal((tool, settings), (options.EffectTool, options.EffectToolSettings));
+    }
+
+    [Fact]
+    public void The_effect_tool_takes_no_route()
+    {
+        Assert.False(LaunchOptions.TryParse(["--effect-tool", "--route", "battle"], out _, out var error));
+        Assert.Contains("--effect-tool", error, StringComparison.Ordinal);
+    }
 }
+

@@ -43,14 +43,15 @@ public sealed class LiveSandbox : IAsyncDisposable
     /// "name.png" (the route's name by default) with its widgets beside it; fails with the client's words
     /// when it did not get there.
     /// </summary>
-    public RouteScreenshot RunRoute(string route, string? name = null, int? frames = null, IReadOnlyDictionary<string, string>? environment = null)
+    public RouteScreenshot RunRoute(string route, string? name = null, int? frames = null, IReadOnlyDictionary<string, string>? environment = null,
+        double? timeoutSeconds = null)
     {
         var png = Path.Combine(ClientProcess.ScreenshotFolder(), (name ?? "route-" + route) + ".png");
         var widgets = WidgetSnapshot.PathBeside(png);
         File.Delete(png);
         File.Delete(widgets);
 
-        var (exitCode, output) = RunClient(route, png, frames, timeoutSeconds: null, environment);
+        var (exitCode, output) = RunClient(route, png, frames, timeoutSeconds, environment);
 
         Assert.True(exitCode == 0 && File.Exists(png) && File.Exists(widgets),
             $"the client did not reach '{route}' (exit {exitCode}):\n{Tail(output)}");
@@ -72,7 +73,41 @@ public sealed class LiveSandbox : IAsyncDisposable
             [AppPaths.CacheDirVariable] = Path.Combine(_root, "cache"),
         };
         foreach (var (key, value) in environment ?? new Dictionary<string, string>()) variables[key] = value;
-        return ClientProcess.Run(variables, [.. args]);
+        // A longer route time-out gives the process as long, and a little more to save its picture and exit.
+        var processTimeout = timeoutSeconds is { } longer && longer + 15 > ClientProcess.Timeout.TotalSeconds ? TimeSpan.FromSeconds(longer + 15) : ClientProcess.Timeout;
+        return ClientProcess.Run(variables, processTimeout, [.. args]);
+    }
+
+    /// <summary>
+    /// Starts the client as the effect tool (no title, no session, no room) against this sandbox with the
+    /// settings given (the defaults without), and hands back its two frames: the field standing, and the same
+    /// after the local player's first command showed its damage number.
+    /// </summary>
+    public (RouteScreenshot Field, RouteScreenshot AfterAction) RunEffectTool(string name, string? settingsJson = null)
+    {
+        var prefix = Path.Combine(ClientProcess.ScreenshotFolder(), name);
+        foreach (var n in new[] { "-1", "-2" })
+        {
+            File.Delete(prefix + n + ".png");
+            File.Delete(WidgetSnapshot.PathBeside(prefix + n + ".png"));
+        }
+        var args = new List<string> { "--sandbox", Server.BaseUrl, "--effect-tool" };
+        if (settingsJson is not null)
+        {
+            var file = Path.Combine(_root, name + "-settings.json");
+            File.WriteAllText(file, settingsJson);
+            args.AddRange(["--effect-tool-settings", file]);
+        }
+        var variables = new Dictionary<string, string>
+        {
+            [AppPaths.DataDirVariable] = ClientDirectory,
+            [AppPaths.CacheDirVariable] = Path.Combine(_root, "cache"),
+            [EffectToolRun.ShotsVariable] = prefix,
+        };
+        var (exitCode, output) = ClientProcess.Run(variables, [.. args]);
+        Assert.True(exitCode == 0 && File.Exists(prefix + "-2.png"), $"the effect tool did not get through (exit {exitCode}):\n{Tail(output)}");
+        return (new RouteScreenshot(prefix + "-1.png", WidgetSnapshot.Read(WidgetSnapshot.PathBeside(prefix + "-1.png"))),
+            new RouteScreenshot(prefix + "-2.png", WidgetSnapshot.Read(WidgetSnapshot.PathBeside(prefix + "-2.png"))));
     }
 
     // The driver's steps, warnings and errors, and the last lines: the API's own log is long.

@@ -35,18 +35,47 @@ public class MissionsWindowTests
     }
 
     [WindowFact]
+    public async Task The_reward_dialog_draws_each_kind_through_its_own_thumbnail()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var shot = live.RunRoute(MissionRoutes.RewardKinds, "missions-RewardKinds");
+
+        const string cells = "Dialog-Reward/Panel/Rewards/Grid/Parts-RewardThumbnail";
+        Assert.Equal(15, shot.FindWidgets(cells).Count);
+        var inner = new[]
+        {
+            "Parts-CurrencyThumbnail", "Button-EquipmentThumbnail", "Slot-SkillMaterial", "Parts-SeedThumbnail", "Button-MaterialThumbnail",
+            "Parts-PremiumVoiceTypeThumbnail", "Parts-UserTitleThumbnail", "Parts-TicketThumbnail", "Parts-StatusLeafThumbnail",
+            "Parts-FishingStaminaRecoveryThumbnail", "Parts-QuestSkipItemThumbnail",
+        };
+        foreach (var name in inner)
+        {
+            var thumbnail = shot.FindWidgets(cells + "/ThumbnailPlaceholder/" + name);
+            Assert.True(thumbnail.Count > 0, $"no {name} in a reward cell ({shot.PngPath})");
+            var area = RouteScreenshot.RectOf(thumbnail[0]);
+            Assert.True(shot.DistinctColours(area) >= 4, $"the {name} at {area} is blank ({shot.PngPath})");
+        }
+        // Both equipment kinds and the three seeds; no cell falls back to its kind's name.
+        Assert.Equal(2, shot.FindWidgets(cells + "/ThumbnailPlaceholder/Button-EquipmentThumbnail").Count);
+        Assert.Equal(3, shot.FindWidgets(cells + "/ThumbnailPlaceholder/Parts-SeedThumbnail").Count);
+        Assert.All(shot.FindWidgets(cells + "/KindLabel"), label => Assert.True(string.IsNullOrEmpty(label.Text), $"{label.Text} shown ({shot.PngPath})"));
+    }
+
+    [WindowFact]
     public async Task The_present_box_of_230_presents_shows_its_first_page_with_drawn_thumbnails()
     {
         await using var live = await LiveSandbox.StartAsync(seed: 7, configure: o => o with { StartPresents = 230 });
 
         var shot = live.RunRoute(MissionRoutes.Presents, "missions-Presents");
 
-        // The two event login bonuses of the arrival came as presents too.
-        shot.AssertText("Dialog-PresentBox/Panel/Count", "232");
+        // The two event login bonuses of the arrival and the tutorial's gift came as presents too.
+        shot.AssertText("Dialog-PresentBox/Panel/Count", "233");
         shot.AssertText("Dialog-PresentBox/Panel/PageCount", "1/3");
         shot.AssertPixels("Dialog-PresentBox/Panel/PageCount", UITheme.TextPrimary, 60);
         var rows = "Dialog-PresentBox/Panel/List/Scroll/Viewport/Content/Parts-PresentItem";
-        var icons = shot.FindWidgets(rows + "/Icon/Parts-RewardThumbnail/Icon").Where(i => i.Y + i.Height < 680).ToList();
+        // Whole thumbnails: currency rows draw through their own small thumbnail inside.
+        var icons = shot.FindWidgets(rows + "/Icon/Parts-RewardThumbnail").Where(i => i.Y + i.Height < 680).ToList();
         Assert.True(icons.Count >= 4, $"{icons.Count} thumbnails in view");
         foreach (var icon in icons)
         {
@@ -96,6 +125,7 @@ public class MissionsWindowTests
         var open = RouteScreenshot.RectOf(shot.FindWidget(board + "Panel2"));
         Assert.Equal(0, shot.CountPixels(open, PanelMissionUIScript.StampColor, 30));
         shot.AssertText("Content-PanelMission/GuideBand/Balloon/Text", "Welcome! Try these to find your feet.");
+        AssertGuideDrawn(shot, "Content-PanelMission/GuideBand/Npc");
     }
 
     [WindowFact]
@@ -107,7 +137,30 @@ public class MissionsWindowTests
 
         shot.AssertText("Content-MissionDailyPurchase/Guide/ResetAnnouncement", ApplicationContext.LocaledTextResource.GetString("[DAILY_PURCHASE_MISSION_DUE_DATE]"));
         Assert.Equal("Weekend visitor", shot.FindWidget("Content-MissionDailyPurchase/List/Scroll/Viewport/Content/Parts-MissionItem/Title").Text);
+        // The veteran's mission has no end in the calendar: no time left is shown.
+        Assert.DoesNotContain(shot.Widgets.Widgets, w => w.Path.StartsWith("UIRoot/WindowLayer/Content-MissionDailyPurchase/List", StringComparison.Ordinal)
+                                                         && (w.Text ?? "").StartsWith(ApplicationContext.LocaledTextResource.GetString("[REMAIN]"), StringComparison.Ordinal));
         shot.AssertPixels("Content-MissionDailyPurchase/Guide/ResetAnnouncement", UITheme.TextTitle, 30);
         shot.AssertPixels("Content-MissionDailyPurchase/List/Scroll/Viewport/Content/Parts-MissionItem/Receive", UITheme.Accent, 1200);
+        AssertGuideDrawn(shot, "Content-MissionDailyPurchase/Guide/Npc");
+    }
+
+    // The guide's figure: pixels of its box that differ from the box's corner, the window's background there.
+    private static void AssertGuideDrawn(RouteScreenshot shot, string box)
+    {
+        var area = RouteScreenshot.RectOf(shot.FindWidget(box));
+        var image = shot.Image;
+        int left = (int)area.Left, top = (int)area.Top, right = Math.Min(image.Width, (int)area.Right), bottom = Math.Min(image.Height, (int)area.Bottom);
+        var corner = (top * image.Width + left) * 4;
+        var figure = 0;
+        for (var y = top; y < bottom; y++)
+            for (var x = left; x < right; x++)
+            {
+                var i = (y * image.Width + x) * 4;
+                if (Math.Abs(image.Data[i] - image.Data[corner]) + Math.Abs(image.Data[i + 1] - image.Data[corner + 1]) + Math.Abs(image.Data[i + 2] - image.Data[corner + 2]) > 60)
+                    figure++;
+            }
+        Assert.True(figure >= 800, $"the guide in '{box}' is not drawn: {figure} pixels ({shot.PngPath})");
+        Assert.True(shot.DistinctColours(area) >= 6, $"the guide in '{box}' shows too few colours ({shot.PngPath})");
     }
 }

@@ -107,6 +107,22 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
         AssertNear(RendererPrimitivesScene.Updated, At(updated.Center.X, updated.Center.Y));
         Assert.Equal(0, scene.UpdateAllocations);
 
+        // A mesh samples where its corners say, on the screen and in a render target: mirrored, each texel shows on the other side.
+        foreach (var cell in new[] { RendererPrimitivesScene.Cell(2, 4), RendererPrimitivesScene.Cell(1, 5) })
+        {
+            var inset = new RectF(cell.X + 20, cell.Y + 20, cell.Width - 40, cell.Height - 40);
+            var q = RendererPrimitivesScene.Quarters;
+            Color Quarter(float u, float v) => At(inset.X + inset.Width * u, inset.Y + inset.Height * v);
+            AssertNear(q[1], Quarter(0.2f, 0.2f));
+            AssertNear(q[0], Quarter(0.8f, 0.2f));
+            AssertNear(q[3], Quarter(0.2f, 0.8f));
+            AssertNear(q[2], Quarter(0.8f, 0.8f));
+        }
+        // Writing only red keeps the green and blue that were there.
+        var masked = RendererPrimitivesScene.Cell(0, 5);
+        AssertNear(new Color(RendererPrimitivesScene.MaskedOver.R, RendererPrimitivesScene.MaskedUnder.G, RendererPrimitivesScene.MaskedUnder.B),
+            At(masked.Center.X, masked.Center.Y));
+
         // A whole-frame capture holds what the back buffer shows; with the scene's layer hidden only the clear colour.
         Assert.NotNull(captured);
         Assert.Equal(frame.Length, captured.Length);

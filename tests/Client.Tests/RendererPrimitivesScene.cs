@@ -48,6 +48,18 @@ internal sealed class RendererPrimitivesScene : Drawable
     public byte[]? TargetPixels { get; private set; }
     public ITexture? UpdatedTexture { get; private set; }
 
+    /// <summary>
+    /// Four texels (top left, top right, bottom left, bottom right) drawn through a mesh mirrored left for right: straight
+    /// onto the screen in cell (2, 4), into a render target shown in cell (1, 5).
+    /// </summary>
+    public static readonly Color[] Quarters = [new(200, 30, 30), new(30, 200, 30), new(30, 30, 200), new(200, 200, 30)];
+    public ITexture? QuartersTexture { get; private set; }
+    public ITexture? MeshTarget { get; private set; }
+
+    /// <summary>Cell (0, 5): a grey fill, then a red one writing only the red channel.</summary>
+    public static readonly Color MaskedUnder = new(100, 100, 100);
+    public static readonly Color MaskedOver = new(250, 0, 0);
+
     /// <summary>Bytes allocated by the in-place updates after the first one.</summary>
     public long UpdateAllocations { get; private set; }
 
@@ -87,6 +99,20 @@ internal sealed class RendererPrimitivesScene : Drawable
         MeetingBordersTexture = renderer.CreateTexture(8, 8, solid, "meeting borders");
 
         UpdatedTexture = renderer.CreateTexture(8, 8, Solid(8, 8, BeforeUpdate), "updated in place");
+
+        var quarters = new byte[2 * 2 * 4];
+        for (var i = 0; i < 4; i++)
+        {
+            var c = Quarters[i];
+            (quarters[i * 4], quarters[i * 4 + 1], quarters[i * 4 + 2], quarters[i * 4 + 3]) = (c.R, c.G, c.B, (byte)255);
+        }
+        QuartersTexture = renderer.CreateTexture(2, 2, quarters, "quarters");
+        var meshTarget = renderer.CreateRenderTarget(40, 40, "mesh target");
+        renderer.SetRenderTarget(meshTarget);
+        renderer.Clear(Background);
+        DrawMirrored(renderer, QuartersTexture, new RectF(0, 0, 40, 40));
+        renderer.SetRenderTarget(null);
+        MeshTarget = meshTarget;
         _updatePixels = Solid(8, 8, Updated);
 
         // A canvas without a scaler: UI world is screen pixels, y up.
@@ -150,6 +176,12 @@ internal sealed class RendererPrimitivesScene : Drawable
         if (PngTexture is not null) r.DrawNineSlice(PngTexture, Inset(Cell(2, 1)), null, new Thickness(SliceTexels), Color.White);
         if (MeetingBordersTexture is not null) r.DrawNineSlice(MeetingBordersTexture, Inset(Cell(0, 2)), null, new Thickness(4), Color.White);
         if (UpdatedTexture is not null) r.DrawTexture(UpdatedTexture, Inset(Cell(1, 4)), null, Color.White);
+        if (QuartersTexture is not null) DrawMirrored(r, QuartersTexture, Inset(Cell(2, 4)));
+        if (MeshTarget is not null) r.DrawTexture(MeshTarget, Inset(Cell(1, 5)), null, Color.White);
+        r.FillRectangle(Inset(Cell(0, 5)), MaskedUnder);
+        r.SetColorChannels(ColorChannels.Red);
+        r.FillRectangle(Inset(Cell(0, 5)), MaskedOver);
+        r.SetColorChannels(ColorChannels.All);
 
         if (FontLocator.Default is { } font)
         {
@@ -158,6 +190,15 @@ internal sealed class RendererPrimitivesScene : Drawable
             r.DrawText(TallGlyph, GlyphAt(Cell(0, 3)), new TextStyle(font, GlyphSize, Ink) { Shadow = new TextShadow(ShadowInk, ShadowOffset) });
         }
     }
+
+    private static readonly int[] QuadTriangles = [0, 1, 2, 2, 1, 3];
+
+    private static void DrawMirrored(IRenderer r, ITexture texture, RectF dest) =>
+        r.DrawMesh(texture, new MeshVertex[]
+        {
+            new(new Vector2(dest.X, dest.Y), new Vector2(1, 0)), new(new Vector2(dest.Right, dest.Y), new Vector2(0, 0)),
+            new(new Vector2(dest.X, dest.Bottom), new Vector2(1, 1)), new(new Vector2(dest.Right, dest.Bottom), new Vector2(0, 1)),
+        }, QuadTriangles, Color.White);
 
     private static RectF Inset(RectF cell) => new(cell.X + 20, cell.Y + 20, cell.Width - 40, cell.Height - 40);
 }

@@ -15,11 +15,11 @@ public class StoryWindowTests
 
         var shot = live.RunRoute(StoryRoutes.Story);
 
-        var body = shot.AssertText("Speech/Body", "So, you've come at last.");
+        var body = shot.AssertText("Speech/View/Body", "So, you've come at last.");
         Assert.True(shot.CountPixels(RouteScreenshot.RectOf(body), ScenarioUtil.HexToColor(ScenarioUtil.WORD_COLOR_TYPE_NORMAL), tolerance: 40) >= 40,
             "the sentence is not drawn");
-        shot.AssertText("Speech/NameBand/Name", "Old Tam");
-        shot.AssertPixels("Speech/NameBand", NameBand, 300, tolerance: 30);
+        shot.AssertText("Speech/View/NameBand/Name", "Old Tam");
+        shot.AssertPixels("Speech/View/NameBand", NameBand, 300, tolerance: 30);
         shot.AssertText("Skip/Label", ApplicationContext.LocaledTextResource.GetString("[SKIP]"));
         // The guide stands at the middle of the stage (x 0, y -1.2 of a 12.8-unit-high view) over the gate's still.
         var w = shot.Image.Width;
@@ -43,7 +43,7 @@ public class StoryWindowTests
         shot.AssertText("Choices/Choice2/Label", "Go beyond");
         Assert.Empty(shot.FindWidgets("Choices/Choice3"));
         // The log holds both rows so far, the newest at the top.
-        Assert.Equal(2, shot.FindWidgets("Speech/Body").Count);
+        Assert.Equal(2, shot.FindWidgets("Speech/View/Body").Count);
     }
 
     [WindowFact]
@@ -72,7 +72,53 @@ public class StoryWindowTests
         Assert.True(Chroma(colour, sky) > 20, "the stage has no colour to lose");
         Assert.True(Chroma(grey, sky) <= 2, "the stage is not drawn in greyscale");
         // The balloon is screen space, not on the stage camera.
-        grey.AssertPixels("Speech/NameBand", NameBand, 300, tolerance: 30);
+        grey.AssertPixels("Speech/View/NameBand", NameBand, 300, tolerance: 30);
+    }
+
+    [WindowFact]
+    public async Task Greyscale_switched_off_again_gives_the_stage_its_colours_back()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var off = live.RunRoute(StoryRoutes.GreyscaleOff, "route-story-greyscale-off");
+
+        var sky = new RectF(0f, off.Image.Height * 0.12f, off.Image.Width, off.Image.Height * 0.2f);
+        Assert.True(Chroma(off, sky) > 20, $"the stage stayed grey ({off.PngPath})");
+    }
+
+    [WindowFact]
+    public async Task A_wipe_half_way_covers_one_side_and_differs_from_its_end()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var plain = live.RunRoute(StoryRoutes.Story);
+        // Captured the first frame it is half-way, before the screen settles.
+        var half = live.RunRoute(StoryRoutes.SlideHalf, "route-story-slide-half", frames: 1);
+        var end = live.RunRoute(StoryRoutes.SlideEnd, "route-story-slide-end");
+
+        var (w, h) = (half.Image.Width, half.Image.Height);
+        var left = new RectF(0f, h * 0.12f, w * 0.15f, h * 0.2f);
+        var right = new RectF(w * 0.85f, h * 0.12f, w * 0.15f, h * 0.2f);
+        // The wipe comes in from the left: that side is already as covered as at the end, the other still the stage.
+        Assert.True(MeanDifference(half, end, left) < 8, $"the left side is not covered half-way ({half.PngPath})");
+        Assert.True(MeanDifference(half, end, right) > 20, $"the right side is covered already ({half.PngPath})");
+        Assert.True(MeanDifference(half, plain, right) < 12, $"the right side is not the stage half-way ({half.PngPath})");
+        Assert.True(MeanDifference(end, plain, right) > 20, $"the wipe's end does not cover the stage ({end.PngPath})");
+    }
+
+    // The mean over the area of the largest channel difference between two shots of one size.
+    private static double MeanDifference(RouteScreenshot a, RouteScreenshot b, RectF area)
+    {
+        var (sum, n) = (0L, 0);
+        for (var y = (int)area.Top; y < (int)area.Bottom; y++)
+            for (var x = (int)area.Left; x < (int)area.Right; x++)
+            {
+                var i = (y * a.Image.Width + x) * 4;
+                var (p, q) = (a.Image.Data, b.Image.Data);
+                sum += Math.Max(Math.Abs(p[i] - q[i]), Math.Max(Math.Abs(p[i + 1] - q[i + 1]), Math.Abs(p[i + 2] - q[i + 2])));
+                n++;
+            }
+        return n == 0 ? 0 : (double)sum / n;
     }
 
     // The mean of max(R, G, B) - min(R, G, B) over the area: 0 for greys.
@@ -108,5 +154,39 @@ public class StoryWindowTests
         Assert.True(shot.CountPixels(new RectF(0f, h * 0.15f, w, h * 0.6f), UITheme.TextPrimary, tolerance: 30)
             + shot.CountPixels(new RectF(0f, h * 0.15f, w, h * 0.6f), UITheme.TextTitle, tolerance: 30) >= 40, "no credit line drawn");
         shot.AssertText("Skip/Label", ApplicationContext.LocaledTextResource.GetString("[SKIP]"));
+    }
+
+    [WindowFact]
+    public async Task The_opening_movie_plays_its_frames_over_the_screen()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var shot = live.RunRoute(StartupRoutes.OpeningMovie, "opening-movie");
+
+        var screen = new RectF(0f, 0f, shot.Image.Width, shot.Image.Height);
+        // The clip's sun and title, drawn from its frames over the whole screen (the zone's chat stays above it here).
+        Assert.True(shot.CountPixels(screen, new Color(255, 226, 140), 20) > 5000, $"no sun ({shot.PngPath})");
+        Assert.True(shot.CountPixels(screen, new Color(255, 248, 230), 20) > 1000, $"no title ({shot.PngPath})");
+        shot.AssertText("Skip/Label", ApplicationContext.LocaledTextResource.GetString("[SKIP]"));
+    }
+
+    [WindowFact]
+    public async Task The_opening_movie_with_ffmpeg_pointed_at_a_missing_folder_says_this_machine_cannot_play_it()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+        var missing = Path.Combine(Path.GetTempPath(), "talvorn-no-ffmpeg");
+
+        var shot = live.RunRoute(StartupRoutes.OpeningMovie, "opening-movie-cannot-play",
+            environment: new Dictionary<string, string> { [Talvorn.Engine.MonoGame.Video.FfmpegVideoDecoder.FolderVariable] = missing });
+
+        // Black where the picture would be (the zone's chat stays below it here), the note's letters in the middle.
+        var w = shot.Image.Width;
+        var h = shot.Image.Height;
+        var above = new RectF(0f, h * 0.15f, w, h * 0.3f);
+        Assert.True(shot.CountPixels(above, Color.Black, 10) > above.Width * above.Height * 0.95f, $"no black screen ({shot.PngPath})");
+        var band = new RectF(0f, h * 0.45f, w, h * 0.1f);
+        var letters = shot.CountPixels(band, UITheme.TextPrimary, 40);
+        Assert.True(letters > 100 && letters < band.Width * band.Height * 0.3f, $"no note drawn ({shot.PngPath})");
+        shot.AssertText("CannotPlay", ApplicationContext.LocaledTextResource.GetString("[VIDEO_CANNOT_PLAY]"));
     }
 }

@@ -47,6 +47,119 @@ public class ZoneWindowTests
         Assert.Contains(ApplicationContext.LocaledTextResource.GetString("[CONGESTION_SETTING_TITLE]"), shot.FindWidget("Content-ZoneMenu/Congestion/CongestionButton/Label").Text);
     }
 
+    [WindowFact]
+    public async Task A_search_spot_shows_its_finds_over_the_zone_with_the_hunt_button_showing_the_points()
+    {
+        // A returning player, whose saved state (search points among it) the start-up brings.
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(ZoneRoutes.Search, frames: 30);
+
+        var row = shot.FindWidget("Dialog-ZoneSearchResult/Panel/Finds/Viewport/Content/Parts-GenericItem/ItemName");
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[KAI_SHO_SEKI]"), row.Text);
+        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(row), Color.White, 60) > 20, row.Text);
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[ZONE_SEARCH_RESULT]"), shot.FindWidget("Dialog-ZoneSearchResult/Panel/Title").Text);
+        shot.AssertPixels("Dialog-ZoneSearchResult/Panel/Title", UITheme.TextTitle, 100);
+        var points = shot.FindWidget("Content-Zone/" + ZoneUIScript.ZoneSearchButtonName + "/PointNum");
+        Assert.Matches(@"^\d+/\d+$", points.Text);
+    }
+
+    [WindowFact]
+    public async Task The_owner_of_a_private_room_sees_the_owner_panel_instead_of_the_zone_buttons()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var shot = live.RunRoute(ZoneRoutes.PrivateZone, frames: 60);
+
+        var close = shot.FindWidget("Content-Zone/" + ZoneUIScript.OwnerPanelName + "/Destroy/Label");
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[DISBAND_PRIVATE_ROOM_CONFIRM_TITLE]"), close.Text);
+        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(close), UITheme.TextPrimary, 60) > 20, close.Text);
+        Assert.DoesNotContain(shot.Widgets.Widgets, w => w.Path.EndsWith("Content-Zone/" + ZoneUIScript.ZoneButtonName, StringComparison.Ordinal));
+        Assert.DoesNotContain(shot.Widgets.Widgets, w => w.Path.Contains("/" + ZoneUIScript.MemberPanelName + "/", StringComparison.Ordinal));
+        Assert.Contains(shot.FindWidgets(TextMeshName), l => l.Text == StartupRouteDriver.PlayerName);
+    }
+
+    [WindowFact]
+    public async Task The_owner_in_fixed_job_mode_sees_an_icon_per_job_and_the_worn_job_lit_and_checked()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var shot = live.RunRoute(ZoneRoutes.PrivateZoneJobs, frames: 60);
+
+        var row = "Content-Zone/" + ZoneUIScript.OwnerPanelName + "/" + ZoneUIScript.MatchingJobStateName;
+        var icons = Enumerable.Range(1, 5).Select(j => shot.FindWidget(row + "/Job" + j)).ToList();
+        var mark = Assert.Single(shot.FindWidgets("CheckMark"));
+        var taken = icons.Single(i => mark.Path.StartsWith(i.Path + "/", StringComparison.Ordinal));
+        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(mark), new Color(0x7C, 0xE0, 0x8A), 30) > 20, mark.Path);
+        // The taken job's icon in full colour, the free ones greyed: each clearly darker.
+        var lit = Brightness(shot, taken);
+        Assert.All(icons.Where(i => i != taken), i => Assert.True(Brightness(shot, i) < lit * 0.8, i.Path + " " + Brightness(shot, i) + " vs " + lit));
+        Assert.True(shot.DistinctColours(RouteScreenshot.RectOf(taken)) > 2, taken.Path);
+    }
+
+    // The mean of the three channels over the middle half of a widget.
+    private static double Brightness(RouteScreenshot shot, WidgetRecord widget)
+    {
+        var data = shot.Image.Data;
+        double sum = 0;
+        var n = 0;
+        for (var y = (int)(widget.Y + widget.Height / 4); y < (int)(widget.Y + widget.Height * 3 / 4); y++)
+            for (var x = (int)(widget.X + widget.Width / 4); x < (int)(widget.X + widget.Width * 3 / 4); x++)
+            {
+                var i = (y * shot.Image.Width + x) * 4;
+                sum += (data[i] + data[i + 1] + data[i + 2]) / 3.0;
+                n++;
+            }
+        return n == 0 ? 0 : sum / n;
+    }
+
+    [WindowFact]
+    public async Task A_chapter_zone_not_seen_before_opens_with_its_title_over_the_cameras_slide()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var shot = live.RunRoute(ZoneRoutes.Preview, frames: 30);
+
+        var title = shot.FindWidget("Parts-ZonePreview/" + ZonePreviewScript.TitleImageName);
+        // The banner art: many colours where the title picture lies, drawn over the zone.
+        Assert.True(shot.DistinctColours(RouteScreenshot.RectOf(title)) > 8);
+        shot.FindWidget("Parts-ZonePreview/" + ZonePreviewScript.SkipName + "/Label");
+        // The zone screen and the chat step aside meanwhile.
+        Assert.DoesNotContain(shot.Widgets.Widgets, w => w.Path.EndsWith("Content-Zone/" + ZoneUIScript.ZoneNameName, StringComparison.Ordinal));
+        Assert.True(DistinctColours(shot, new RectF(0, shot.Image.Height * 0.6f, shot.Image.Width, shot.Image.Height * 0.3f)) > 30);
+    }
+
+    [WindowFact]
+    public async Task The_event_button_opens_the_event_zones_with_their_banners_and_time_texts()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(ZoneRoutes.EventZones, frames: 40);
+
+        var times = shot.Widgets.Widgets.Where(w => w.Path.Contains("Content-EventZoneMenu/Lists/", StringComparison.Ordinal) && w.Name == "Time").ToList();
+        Assert.NotEmpty(times);
+        Assert.Contains(times, t => t.Text.EndsWith(" until end", StringComparison.Ordinal) && shot.CountPixels(RouteScreenshot.RectOf(t), UITheme.TextPrimary, 60) > 20);
+        var banner = shot.FindWidgets("Content-EventZoneMenu/Slider/View/Container").First();
+        Assert.True(shot.DistinctColours(RouteScreenshot.RectOf(banner)) > 8);
+        Assert.Contains(ApplicationContext.LocaledTextResource.GetString("[CONGESTION_HIGH]"), shot.FindWidget("Content-EventZoneMenu/Bottom/CongestionButton/Label").Text);
+    }
+
+    [WindowFact]
+    public async Task The_hunt_button_opens_the_hunt_menu_on_the_running_raid()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(ZoneRoutes.Hunt, frames: 30);
+
+        shot.AssertPixels("Content-ZoneSearchMenu/Header/Title", UITheme.TextTitle, 100);
+        var count = shot.FindWidget("Content-ZoneSearchMenu/Tools/LevelReset/Count");
+        Assert.Matches(@"^\d+\+?$", count.Text);
+        var texts = ApplicationContext.LocaledTextResource;
+        var shown = shot.Widgets.Widgets.Where(w => w.Path.Contains("Content-ZoneSearchMenu/", StringComparison.Ordinal)).Select(w => w.Text).ToList();
+        Assert.True(shown.Contains(texts.GetString("[RAID_ROOM_NOT_FOUND]")) || shot.FindWidgets("Parts-RaidJoinPanel/Host").Count > 0
+                    || shown.Contains(texts.GetString("[RAID_NOT_RELEASED]")), string.Join(" | ", shown));
+    }
+
     private const string TextMeshName = "TextMesh";
 
     /// <summary>The avatars' name labels, under the zone scene's avatar container.</summary>

@@ -37,12 +37,12 @@ public class ApiCommitThenDropTests
         StorePurchase,
     }
 
-    private static (string Path, IObservable<object> Send, int CurrencyChange, int ItemChange) Call(SpendingCall call) => call switch
+    private static (string Path, IObservable<object> Send, int CurrencyChange, int ItemChange) Call(ApiHarness h, SpendingCall call) => call switch
     {
         SpendingCall.GachaDraw => (APIConstants.GACHA_DRAW,
             APIConnection.RequestDrawGacha(GachaBox, SingleDraw, null).Select(r => (object)r), -GachaRules.SingleDrawCost, 1),
         _ => (APIConstants.PURCHASE_EXEC,
-            APIConnection.ExecPurchase(CurrencyProduct + ":lost-answer", CurrencyPrice, AgeClassification.TwentyAndOver, true, null).Select(r => (object)r),
+            APIConnection.ExecPurchase(Api.Shop.StoreReceiptsForTests.Buy(h.Server, CurrencyProduct), CurrencyPrice, AgeClassification.TwentyAndOver, true, null).Select(r => (object)r),
             CurrencyBought, 0),
     };
 
@@ -66,7 +66,7 @@ public class ApiCommitThenDropTests
         h.SignIn();
         SceneLoader.ChangeScene(SceneType.Zone);
         var before = Holdings(h);
-        var (path, send, currencyChange, itemChange) = Call(spending);
+        var (path, send, currencyChange, itemChange) = Call(h, spending);
         if (loss == Loss.TimeOut) APIConnection.DefaultRequestTimeout = TimeSpan.FromMilliseconds(300);
         h.Server.Faults.Add(new SandboxFault
         {

@@ -124,7 +124,11 @@ public class ApiPipelineTests
         h.Server.Store.Update(h.Server.Store.FindUser(long.Parse(PlayerPrefsUtil.GetUserId()!, System.Globalization.CultureInfo.InvariantCulture))!, p => p.Record.currency!.paid = 100);
         var renamed = h.Run(APIConnection.ChangeUserName("ArlenTwo")).Value;
         var gender = h.Run(APIConnection.ChangeGender(GenderType.Female, Talvorn.Sandbox.Content.Demo.DemoIds.VoiceTypeBright)).Value;
-        h.Run(APIConnection.RequestChangeJob(2, new List<long> { 1 }));
+        // A job change wears a weapon of a type the new job uses.
+        var stored = h.Server.Store.FindUser(long.Parse(PlayerPrefsUtil.GetUserId()!, System.Globalization.CultureInfo.InvariantCulture))!;
+        var weapon = h.Server.Store.Update(stored, p => Talvorn.Sandbox.Api.Present.RewardGrant.AddEquipment(p,
+            Talvorn.Sandbox.Content.Demo.DemoEquipmentContent.WeaponId(2, RarityType.OneStar), 1, new Talvorn.Sandbox.Api.Present.GrantedRewards()).id);
+        h.Run(APIConnection.RequestChangeJob(2, new List<long> { weapon }));
         var data = h.Run(APIConnection.GetUserData(false, null)).Value;
         var shown = h.Run(APIConnection.RequestShowOtherUser(data.user!.id)).Value;
 

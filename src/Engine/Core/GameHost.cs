@@ -40,6 +40,9 @@ public abstract class GameHost : IDisposable
     public IInputSource? InputSource { get; }
     public IRenderer Renderer { get; }
     public IAudioDevice Audio { get; }
+
+    /// <summary>Makes a decoder for each video played; none when this host cannot play video.</summary>
+    public Func<Video.IVideoDecoder>? VideoDecoders { get; set; }
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
     public TweenManager Tweens { get; } = new();

@@ -15,6 +15,8 @@ public sealed class MainThreadScheduler : IScheduler
     public static readonly MainThreadScheduler Unscaled = new(scaled: false);
 
     private static readonly ConcurrentQueue<WorkItem> Incoming = new();
+    // Items of Post, reused once run: no caller holds them, so a steady stream of posts allocates nothing.
+    private static readonly ConcurrentQueue<WorkItem> PostedPool = new();
     private static readonly PriorityQueue<WorkItem, (double Due, long Seq)> ScaledTimers = new();
     private static readonly PriorityQueue<WorkItem, (double Due, long Seq)> UnscaledTimers = new();
     private static readonly List<WorkItem> Ready = new();
@@ -51,8 +53,13 @@ public sealed class MainThreadScheduler : IScheduler
         Enqueue(state, action, dueTime - Now);
 
     /// <summary>Queues an action for the next frame, from any thread.</summary>
-    public static void Post(Action action) =>
-        Instance.Schedule(action, static (_, a) => { a(); return Disposable.Empty; });
+    public static void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (!PostedPool.TryDequeue(out var item)) item = new WorkItem(Instance, null, 0, scaled: true);
+        item.Posted = action;
+        Incoming.Enqueue(item);
+    }
 
     private IDisposable Enqueue<TState>(TState state, Func<IScheduler, TState, IDisposable> action, TimeSpan due)
     {
@@ -85,6 +92,11 @@ public sealed class MainThreadScheduler : IScheduler
             if (item.IsCancelled) continue;
             try { item.Run(); }
             catch (Exception e) { Diagnostics.EngineLog.LogException(e); }
+            if (item.Posted is not null)
+            {
+                item.Posted = null;
+                PostedPool.Enqueue(item);
+            }
         }
         Ready.Clear();
     }
@@ -109,22 +121,29 @@ public sealed class MainThreadScheduler : IScheduler
 
     internal static void SetMainThread(int threadId) => Volatile.Write(ref _mainThreadId, threadId);
 
-    private sealed class WorkItem(MainThreadScheduler owner, Func<IDisposable> work, double delaySeconds, bool scaled) : IDisposable
+    private sealed class WorkItem(MainThreadScheduler owner, Func<IDisposable>? work, double delaySeconds, bool scaled) : IDisposable
     {
-        private readonly SingleAssignmentDisposable _inner = new();
+        private readonly SingleAssignmentDisposable? _inner = work is null ? null : new();
         private volatile bool _cancelled;
+
+        /// <summary>The action of a pooled item queued by Post; null otherwise.</summary>
+        public Action? Posted { get; set; }
 
         public MainThreadScheduler Owner { get; } = owner;
         public double DelaySeconds { get; } = delaySeconds;
         public bool Scaled { get; } = scaled;
         public bool IsCancelled => _cancelled;
 
-        public void Run() => _inner.Disposable = work();
+        public void Run()
+        {
+            if (Posted is { } posted) posted();
+            else _inner!.Disposable = work!();
+        }
 
         public void Dispose()
         {
             _cancelled = true;
-            _inner.Dispose();
+            _inner?.Dispose();
         }
     }
 }

@@ -13,6 +13,8 @@ public sealed class HeadlessRenderer : IRenderer
     private readonly Stack<RectF> _clips = new();
     private readonly List<DrawCall> _frame = new();
     private IRenderTarget? _target;
+    private BlendMode _blend;
+    private ColorChannels _channels = ColorChannels.All;
 
     public HeadlessRenderer(int width = 540, int height = 960, ITextMeasurer? measurer = null)
     {
@@ -48,6 +50,8 @@ public sealed class HeadlessRenderer : IRenderer
     {
         _frame.Clear();
         _clips.Clear();
+        _blend = BlendMode.Alpha;
+        _channels = ColorChannels.All;
         LastClearColor = clear;
     }
 
@@ -68,6 +72,20 @@ public sealed class HeadlessRenderer : IRenderer
 
     public void DrawNineSlice(ITexture texture, RectF dest, RectF? source, Thickness border, Color tint, bool fillCenter = true) =>
         Record(new DrawCall(DrawCallKind.NineSlice, dest, tint, CurrentClip) { Texture = texture, Source = source });
+
+    public void DrawMesh(ITexture texture, ReadOnlySpan<MeshVertex> vertices, ReadOnlySpan<int> indices, Color tint)
+    {
+        if (vertices.IsEmpty || indices.Length < 3) return;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var v in vertices)
+        {
+            min = Vector2.Min(min, v.Position);
+            max = Vector2.Max(max, v.Position);
+        }
+        Record(new DrawCall(DrawCallKind.Mesh, RectF.FromMinMax(min, max), tint, CurrentClip)
+            { Texture = texture, Vertices = vertices.ToArray(), Indices = indices.ToArray() });
+    }
 
     public void FillRectangle(RectF rect, Color color) => Record(new DrawCall(DrawCallKind.Rectangle, rect, color, CurrentClip));
 
@@ -120,6 +138,10 @@ public sealed class HeadlessRenderer : IRenderer
 
     public void SetRenderTarget(IRenderTarget? target) => _target = target;
 
+    public void SetBlendMode(BlendMode mode) => _blend = mode;
+
+    public void SetColorChannels(ColorChannels channels) => _channels = channels;
+
     public byte[] ReadBackBuffer(out int width, out int height)
     {
         width = Width;
@@ -132,5 +154,7 @@ public sealed class HeadlessRenderer : IRenderer
 
     private RectF? CurrentClip => _clips.Count > 0 ? _clips.Peek() : null;
 
-    private void Record(DrawCall call) => _frame.Add(_target is null ? call : call with { Target = _target });
+    private void Record(DrawCall call) => _frame.Add(_target is null && _blend == BlendMode.Alpha && _channels == ColorChannels.All
+        ? call
+        : call with { Target = _target, Blend = _blend, Channels = _channels });
 }

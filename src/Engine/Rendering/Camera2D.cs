@@ -40,6 +40,28 @@ public class Camera2D : Component
     /// <summary>Maps every colour this camera draws (greyscale, sepia); none draws as is.</summary>
     public ColorMatrix? ColorFilter { get; set; }
 
+    /// <summary>Whole-picture effects drawn over what this camera sees; none draws it straight to the frame.</summary>
+    public PostEffect PostEffects { get; set; }
+
+    /// <summary>The pictures of <see cref="PostEffect.OverlayA"/> and <see cref="PostEffect.OverlayB"/>; a missing one draws nothing.</summary>
+    public ScreenOverlay? ScreenOverlayA { get; set; }
+    public ScreenOverlay? ScreenOverlayB { get; set; }
+
+    /// <summary>How far <see cref="PostEffect.Fisheye"/> pulls the middle of the view toward its centre (0: not at all, up to 0.9); the corners stay.</summary>
+    public float FisheyeStrength { get; set; } = 0.3f;
+
+    /// <summary>How far <see cref="PostEffect.Twirl"/> turns the view's centre (radians, clockwise on screen), the turn falling off to none at its radius.</summary>
+    public float TwirlAngle { get; set; } = 1.2f;
+
+    /// <summary>The twirl's radius as a share of half the view's shorter side.</summary>
+    public float TwirlRadius { get; set; } = 1f;
+
+    /// <summary>
+    /// The chromatic aberration drawn with <see cref="PostEffect.Vignette"/>: red is spread out from the view's centre and
+    /// blue drawn in toward it by this share of the distance (0: none).
+    /// </summary>
+    public float ChromaticAberration { get; set; } = 0.012f;
+
     /// <summary>Viewport in normalised screen coordinates (0..1, origin bottom left).</summary>
     public RectF Viewport { get; set; } = new(0, 0, 1, 1);
 

@@ -36,6 +36,8 @@ public sealed class ColorFilteredRenderer : IRenderer
 
     public void BeginFrame(Color clear) => Inner.BeginFrame(Matrix.Apply(clear));
     public void EndFrame() => Inner.EndFrame();
+    public void SetBlendMode(BlendMode mode) => Inner.SetBlendMode(mode);
+    public void SetColorChannels(ColorChannels channels) => Inner.SetColorChannels(channels);
     public void Clear(Color color) => Inner.Clear(Matrix.Apply(color));
 
     public void DrawTexture(ITexture texture, RectF dest, RectF? source, Color tint) =>
@@ -46,6 +48,9 @@ public sealed class ColorFilteredRenderer : IRenderer
 
     public void DrawNineSlice(ITexture texture, RectF dest, RectF? source, Thickness border, Color tint, bool fillCenter = true) =>
         Inner.DrawNineSlice(Mapped(texture), dest, source, border, Matrix.Apply(tint), fillCenter);
+
+    public void DrawMesh(ITexture texture, ReadOnlySpan<MeshVertex> vertices, ReadOnlySpan<int> indices, Color tint) =>
+        Inner.DrawMesh(Mapped(texture), vertices, indices, Matrix.Apply(tint));
 
     public void FillRectangle(RectF rect, Color color) => Inner.FillRectangle(rect, Matrix.Apply(color));
     public void FillRoundedRectangle(RectF rect, float radius, Color color) => Inner.FillRoundedRectangle(rect, radius, Matrix.Apply(color));

@@ -42,13 +42,19 @@ internal sealed class DrawPass
     public void Remove(Component c)
     {
         if (c is Drawable d) _drawables.Remove(d);
-        else if (c is Camera2D cam) _cameras.Remove(cam);
+        else if (c is Camera2D cam)
+        {
+            _cameras.Remove(cam);
+            if (_posts.Remove(cam, out var pass)) pass.Dispose();
+        }
     }
 
     public void Clear()
     {
         _drawables.Clear();
         _cameras.Clear();
+        foreach (var pass in _posts.Values) pass.Dispose();
+        _posts.Clear();
     }
 
     public void Draw(IRenderer r)
@@ -56,7 +62,7 @@ internal sealed class DrawPass
         r.BeginFrame(ClearColor);
         try
         {
-            DrawScene(r, r.Width, r.Height, r.Width, r.Height, hiddenLayers: 0);
+            DrawScene(r, r.Width, r.Height, r.Width, r.Height, hiddenLayers: 0, outer: null);
         }
         finally
         {
@@ -76,7 +82,7 @@ internal sealed class DrawPass
         try
         {
             r.Clear(ClearColor);
-            DrawScene(r, target.Width, target.Height, Math.Max(1, screenWidth), Math.Max(1, screenHeight), hiddenLayers);
+            DrawScene(r, target.Width, target.Height, Math.Max(1, screenWidth), Math.Max(1, screenHeight), hiddenLayers, outer: target);
         }
         finally
         {
@@ -88,7 +94,7 @@ internal sealed class DrawPass
     }
 
     /// <summary>Every camera in depth order over a width x height target, then screen space scaled from the screen's size to it.</summary>
-    private void DrawScene(IRenderer r, int width, int height, int screenWidth, int screenHeight, int hiddenLayers)
+    private void DrawScene(IRenderer r, int width, int height, int screenWidth, int screenHeight, int hiddenLayers, IRenderTarget? outer)
     {
         _drawing = true;
         try
@@ -96,12 +102,15 @@ internal sealed class DrawPass
             if (_cameras.Count > 1) _cameras.Sort(ByDepth);
             foreach (var cam in _cameras)
             {
+                var post = PostEffectPass.Active(cam) != 0 ? PassFor(cam) : null;
+                post?.Begin(r, width, height);
                 if (cam.BackgroundColor is { } bg)
                     r.FillRectangle(new RectF(cam.Viewport.X * width, (1 - cam.Viewport.Y - cam.Viewport.Height) * height,
                         cam.Viewport.Width * width, cam.Viewport.Height * height), bg);
                 var ctx = new DrawContext(FilteredFor(r, cam), cam, cam.WorldToScreenMatrix(width, height), cam.PixelsPerUnit(height));
                 Collect(screenSpace: false, cam, hiddenLayers);
                 DrawSorted(ctx);
+                post?.Compose(r, outer, cam, width, height);
             }
             // Screen space: world units are screen pixels, y up from the bottom edge.
             var sx = (float)width / screenWidth;
@@ -119,6 +128,14 @@ internal sealed class DrawPass
     }
 
     private readonly Dictionary<ColorMatrix, ColorFilteredRenderer> _filters = new();
+    private readonly Dictionary<Camera2D, PostEffectPass> _posts = new();
+
+    /// <summary>A camera's post-effect pass (with its targets), made on its first use and kept while the camera is.</summary>
+    internal PostEffectPass PassFor(Camera2D cam)
+    {
+        if (!_posts.TryGetValue(cam, out var pass)) _posts[cam] = pass = new PostEffectPass();
+        return pass;
+    }
 
     // One filtering renderer (with its texture copies) per colour map, kept across frames.
     private IRenderer FilteredFor(IRenderer r, Camera2D cam)

@@ -26,6 +26,12 @@ public interface IRenderer
     /// <summary>Draws a nine-slice: corners unscaled, edges stretched along one axis, centre stretched.</summary>
     void DrawNineSlice(ITexture texture, RectF dest, RectF? source, Thickness border, Color tint, bool fillCenter = true);
 
+    /// <summary>
+    /// Draws textured triangles, each three indices one triangle, the texture sampled bilinearly and clamped at
+    /// its edges and multiplied by tint.
+    /// </summary>
+    void DrawMesh(ITexture texture, ReadOnlySpan<MeshVertex> vertices, ReadOnlySpan<int> indices, Color tint);
+
     void FillRectangle(RectF rect, Color color);
     void FillRoundedRectangle(RectF rect, float radius, Color color);
     void DrawRectangleOutline(RectF rect, float thickness, Color color);
@@ -51,6 +57,12 @@ public interface IRenderer
 
     /// <summary>Draws into target until set back to null (the back buffer).</summary>
     void SetRenderTarget(IRenderTarget? target);
+
+    /// <summary>Blending of the draws that follow; <see cref="BlendMode.Alpha"/> at each frame's start. A backend without it draws alpha.</summary>
+    void SetBlendMode(BlendMode mode) { }
+
+    /// <summary>The channels the draws that follow write; all of them at each frame's start. A backend without it writes all.</summary>
+    void SetColorChannels(ColorChannels channels) { }
 
     /// <summary>Reads the back buffer as RGBA bytes after the last frame was drawn.</summary>
     byte[] ReadBackBuffer(out int width, out int height);

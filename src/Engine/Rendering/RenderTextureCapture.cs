@@ -32,6 +32,11 @@ public static class RenderTextureCapture
         float pixelsPerUnit, Color? clear = null) =>
         Draw(renderer, target, root, new DrawContext(renderer, null, worldToPixels, pixelsPerUnit), null, clear, readBack: true)!;
 
+    /// <summary>Draws through a fixed map as the capture above does, without reading back: the target is then drawn like any texture.</summary>
+    public static void Render(IRenderer renderer, IRenderTarget target, GameObject root, Matrix3x2 worldToPixels,
+        float pixelsPerUnit, Color? clear = null) =>
+        Draw(renderer, target, root, new DrawContext(renderer, null, worldToPixels, pixelsPerUnit), null, clear, readBack: false);
+
     /// <summary>A map that puts world point worldOrigin at target pixel pixelOrigin, pixelsPerUnit pixels a unit, y flipped.</summary>
     public static Matrix3x2 PixelMapping(Vector2 worldOrigin, Vector2 pixelOrigin, float pixelsPerUnit) =>
         Matrix3x2.CreateTranslation(-worldOrigin) * Matrix3x2.CreateScale(pixelsPerUnit, -pixelsPerUnit)

@@ -34,6 +34,7 @@ public class Button : Selectable, IPointerClickHandler, IDisposable
     public event Action<PointerEventData>? PointerDown;
     public event Action<PointerEventData>? PointerUp;
     public event Action<PointerEventData>? PointerExit;
+    public event Action<PointerEventData>? PointerEnter;
 
     /// <summary>The counted taps as a stream; it completes when the button is destroyed.</summary>
     public IObservable<Unit> OnClickAsObservable() => _clicks;
@@ -56,6 +57,12 @@ public class Button : Selectable, IPointerClickHandler, IDisposable
         base.OnPointerUp(eventData);
         _holdArmed = false;
         PointerUp?.Invoke(eventData);
+    }
+
+    public override void OnPointerEnter(PointerEventData eventData)
+    {
+        base.OnPointerEnter(eventData);
+        PointerEnter?.Invoke(eventData);
     }
 
     public override void OnPointerExit(PointerEventData eventData)

@@ -103,10 +103,18 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
     }
 
     private int _childrenSignature;
+    private int _checkedHierarchyVersion = -1;
+    private int _checkedChildRectsVersion = -1;
 
     /// <summary>Whether the active rect children, their order or their sizes changed since the last call.</summary>
     internal bool ChildrenChanged()
     {
+        // Nothing was added, removed, reordered, shown, hidden or resized anywhere: no need to walk a long list.
+        var hierarchy = GameObject.HierarchyVersion;
+        var childRects = (Transform as RectTransform)?.ChildRectsVersion ?? 0;
+        if (hierarchy == _checkedHierarchyVersion && childRects == _checkedChildRectsVersion) return false;
+        _checkedHierarchyVersion = hierarchy;
+        _checkedChildRectsVersion = childRects;
         var signature = 17;
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)

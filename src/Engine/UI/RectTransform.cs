@@ -161,6 +161,7 @@ public class RectTransform : Transform
         if (rect == _rect) return;
         _rect = rect;
         RectVersion++;
+        if (Parent is RectTransform parent) parent.ChildRectsVersion++;
         var children = Children;
         for (var i = 0; i < children.Count; i++)
             if (children[i] is RectTransform child) child.Recalculate();
@@ -168,4 +169,7 @@ public class RectTransform : Transform
 
     /// <summary>Grows whenever the rect's size or pivot offset changes (text and layout re-measure on it).</summary>
     internal int RectVersion { get; private set; }
+
+    /// <summary>Grows whenever a rect child's <see cref="RectVersion"/> does.</summary>
+    internal int ChildRectsVersion { get; private set; }
 }

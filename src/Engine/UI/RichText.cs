@@ -5,7 +5,7 @@ using Talvorn.Engine.Rendering;
 namespace Talvorn.Engine.UI;
 
 /// <summary>
-/// The rich-text tags of labels: &lt;color=#RRGGBB[AA]&gt; (the value may be quoted), &lt;size=N&gt;,
+/// The rich-text tags of labels: &lt;color=#RRGGBB[AA]&gt; or a basic colour name (the value may be quoted), &lt;size=N&gt;,
 /// &lt;b&gt;, &lt;i&gt;, each closed by its /tag, and inline sprites &lt;sprite="asset" index=N&gt;.
 /// The entities &amp;lt; &amp;gt; and &amp;amp; stand for the characters themselves; an unknown tag is shown as typed.
 /// </summary>
@@ -55,6 +55,12 @@ public static class RichText
     public static void Parse(string text, float size, bool bold, bool italic, List<RichTextSpan> spans)
     {
         spans.Clear();
+        // Plain text (a number, a name) is one span as it stands: nothing to parse, nothing to allocate.
+        if (text.AsSpan().IndexOfAny('<', '&') < 0)
+        {
+            if (text.Length > 0) spans.Add(new RichTextSpan(text, null, size, bold, italic));
+            return;
+        }
         var colors = new Stack<Color>();
         Color? color = null;
         var sizes = new Stack<float>();
@@ -135,7 +141,8 @@ public static class RichText
         }
         if (body.StartsWith("color="))
         {
-            if (!Color.TryParseHex(Unquote(body[6..]), out var color)) return false;
+            var value = Unquote(body[6..]);
+            if (!Color.TryParseHex(value, out var color) && !TryNamedColor(value, out color)) return false;
             tag = new Tag(TagKind.Color, color);
             return true;
         }
@@ -199,5 +206,22 @@ public static class RichText
         s = s.Trim();
         if (s.Length >= 2 && (s[0] == '"' || s[0] == '\'') && s[^1] == s[0]) return s[1..^1];
         return s;
+    }
+
+    // The colour names labels use beside hex values.
+    private static bool TryNamedColor(ReadOnlySpan<char> name, out Color color)
+    {
+        color = name switch
+        {
+            "white" => Color.White,
+            "black" => Color.Black,
+            "red" => new Color(255, 0, 0),
+            "green" => new Color(0, 255, 0),
+            "blue" => new Color(0, 0, 255),
+            "yellow" => new Color(255, 235, 4),
+            "grey" or "gray" => new Color(128, 128, 128),
+            _ => default,
+        };
+        return color != default;
     }
 }

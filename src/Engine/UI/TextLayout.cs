@@ -134,7 +134,7 @@ internal sealed class TextLayout
     private void AddText(in RichTextSpan span, int s, int start, int length, in TextMeasure measure, ref float spaceWidth)
     {
         if (length <= 0) return;
-        var size = measure.Measure(span.Text.Substring(start, length), span.Size, span.Bold, span.Italic);
+        var size = measure.Measure(SubstringPool.Get(span.Text, start, length), span.Size, span.Bold, span.Italic);
         var visible = size.X;
         if (span.Text[start + length - 1] == ' ')
         {
@@ -187,8 +187,8 @@ internal sealed class TextLayout
             else hi = mid - 1;
         }
         if (char.IsHighSurrogate(span.Text[p.Start + lo - 1]) && lo < p.Length - 1) lo++;
-        var head = measure.Measure(span.Text.Substring(p.Start, lo), span.Size, span.Bold, span.Italic);
-        var tail = measure.Measure(span.Text.Substring(p.Start + lo, p.Length - lo), span.Size, span.Bold, span.Italic);
+        var head = measure.Measure(SubstringPool.Get(span.Text, p.Start, lo), span.Size, span.Bold, span.Italic);
+        var tail = measure.Measure(SubstringPool.Get(span.Text, p.Start + lo, p.Length - lo), span.Size, span.Bold, span.Italic);
         var trailingSpace = p.Width - p.VisibleWidth;
         _chunks[index] = p with { Length = lo, Width = head.X, VisibleWidth = head.X };
         _chunks.Insert(index + 1, p with { Start = p.Start + lo, Length = p.Length - lo, Width = tail.X, VisibleWidth = MathF.Max(0, tail.X - trailingSpace) });
@@ -227,7 +227,7 @@ internal sealed class TextLayout
             var last = _chunks[j - 1];
             Runs.Add(new TextRun
             {
-                Text = span.Text.Substring(p.Start, last.Start + last.Length - p.Start), Color = span.Color, Size = span.Size,
+                Text = SubstringPool.Get(span.Text, p.Start, last.Start + last.Length - p.Start), Color = span.Color, Size = span.Size,
                 Bold = span.Bold, Italic = span.Italic, X = p.X, Width = runWidth, Height = runHeight,
             });
             i = j;

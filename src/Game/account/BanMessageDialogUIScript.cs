@@ -4,37 +4,59 @@ using Talvorn.Engine.UI;
 
 namespace Talvorn.UI;
 
-/// <summary>Tells a banned player why: parameters "title" and "detail".</summary>
+/// <summary>Tells a banned player why (parameters "title" and "detail") and offers the rules page; it cannot be closed.</summary>
 [ResourcePath("UI/Dialog/Dialog-BanMessage")]
 public sealed class BanMessageDialogUIScript : DialogBase, ICodeTemplate
 {
-    public Text _title = null!;
-    public Text _detail = null!;
+    public Text _titleText = null!;
+    public Text _detailText = null!;
+    public ScrollView _detailTextScrollRect = null!;
+    public Button _buttonTermsOfService = null!;
 
-    public string TitleText => _title.Value;
+    public string TitleText => _titleText.Value;
 
     public override void Init(DialogInfo info)
     {
-        _title.Value = ScreenParams.Get<string>(info.param, "title") ?? "";
-        _detail.Value = ScreenParams.Get<string>(info.param, "detail") ?? "";
         BackButtonDisabled = true;
+        _buttonTermsOfService.OnClickIntentAsObservable(ButtonClickIntent.IntervalTap).Subscribe(_ =>
+        {
+            UISound.Play(UISound.TapSE);
+            ExternalBrowser.Open(AccountSettings.RulePageUrl);
+        });
     }
 
-    public override void Open(DialogInfo info) { }
+    public override void Open(DialogInfo info)
+    {
+        if (ScreenParams.Get<string>(info.param, "title") is { } title) _titleText.Value = title;
+        if (ScreenParams.Get<string>(info.param, "detail") is { } detail)
+        {
+            _detailText.Value = detail;
+            _detailText.Alignment = TextAnchor.UpperLeft;
+            _detailTextScrollRect.VerticalNormalizedPosition = 1f;
+        }
+    }
 
     public override void Back(DialogInfo info) { }
 
     public override void Close(DialogInfo info) { }
 
+    public override void BackButton() { }
+
     public static GameObject BuildTemplate()
     {
+        var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-BanMessage");
         var d = root.AddComponent<BanMessageDialogUIScript>();
         UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, 520f));
+        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, 620f));
         var w = UITheme.DialogWidth - 2f * UITheme.Padding;
-        d._title = UIBuilder.Title(panel.Transform, "", new Vector2(0f, 200f), new Vector2(w, 60f));
-        d._detail = UIBuilder.Label(panel.Transform, "", new Vector2(0f, -30f), new Vector2(w, 360f), UITheme.FontBody, TextAnchor.UpperCenter);
+        d._titleText = UIBuilder.Title(panel.Transform, "", new Vector2(0f, 250f), new Vector2(w, 60f));
+        var (content, view) = AvatarDialogParts.List(panel.Transform, new Vector2(0f, 20f), new Vector2(w, 340f));
+        view.GameObject.Name = "Detail";
+        d._detailTextScrollRect = view.GameObject.GetComponent<ScrollView>()!;
+        d._detailText = UIBuilder.Label(content, texts.GetString("[BAN_DETAIL_DEFAULT]"), UITheme.FontBody, TextAnchor.UpperLeft, UITheme.TextPrimary, "DetailText");
+        d._detailText.GameObject.AddComponent<LayoutElement>().PreferredHeight = 320f;
+        d._buttonTermsOfService = AccountDialogParts.Centre(panel.Transform, "TermsOfService", texts.GetString("[TERMS_OF_USE]"), 620f, ButtonStyle.Secondary);
         return root;
     }
 }

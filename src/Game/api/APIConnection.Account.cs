@@ -17,10 +17,13 @@ public static partial class APIConnection
         Post<SetAccountMailApiRequest, SetAccountMailApiResponse>(APIConstants.SET_ACCOUNT_MAIL,
             new SetAccountMailApiRequest { mail = id, pass = pw, ignoreAdMail = ignoreAdMail });
 
-    /// <summary>Moves the account to this device; the account id goes in <c>username</c>, <c>mail</c> stays empty.</summary>
-    public static IObservable<AccountMigrationApiResponse> RequestAccountMigration(string id, byte[] clientKey, string? uuid) =>
+    /// <summary>
+    /// Moves the account to this device; the login key or the mail address goes in <c>username</c>, <c>mail</c>
+    /// stays empty. A linked login sends its sign-in's proof, a mail login its password.
+    /// </summary>
+    public static IObservable<AccountMigrationApiResponse> RequestAccountMigration(string id, byte[] clientKey, string? uuid, string? proof, string? pass) =>
         Post<AccountMigrationApiRequest, AccountMigrationApiResponse>(APIConstants.ACCOUNT_MIGRATION,
-            new AccountMigrationApiRequest { mail = null, username = id, clientKey = clientKey, uuid = uuid });
+            new AccountMigrationApiRequest { mail = null, username = id, clientKey = clientKey, uuid = uuid, proof = proof, pass = pass });
 
     public static IObservable<SetAccountResponse> SetSocialAccount(SetAccountRequest request) =>
         Post<SetAccountRequest, SetAccountResponse>(APIConstants.LINK_SOCIAL_ACCOUNT, request);

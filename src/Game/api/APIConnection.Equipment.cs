@@ -31,29 +31,34 @@ public static partial class APIConnection
     public static IObservable<ChangeEquipmentStockApiResponse> RequestChangeEquipment(List<long> ids) =>
         Post<ChangeEquipmentStockApiRequest, ChangeEquipmentStockApiResponse>(APIConstants.EQUIPMENT_CHANGE, new ChangeEquipmentStockApiRequest { idList = ids });
 
-    public static IObservable<ExecCombineEquipmentItemApiResponse> RequestCombineEquipment(long baseEquipmentId, ushort slotNumber, CombineEquipmentItemCostType costType, long targetId) =>
-        Post<ExecCombineEquipmentItemApiRequest, ExecCombineEquipmentItemApiResponse>(APIConstants.EQUIPMENT_COMBINE,
-            new ExecCombineEquipmentItemApiRequest { baseUserEquipmentItemId = baseEquipmentId, targetSlotNo = slotNumber, costType = costType, targetId = targetId });
+    /// <summary>Combines into a slot; <paramref name="onError"/> hears a refusal, after the standard error handling.</summary>
+    public static IObservable<ExecCombineEquipmentItemApiResponse> RequestCombineEquipment(long baseEquipmentId, ushort slotNumber, CombineEquipmentItemCostType costType, long targetId,
+        Action<APIResponseException>? onError = null) =>
+        SendRequest<ExecCombineEquipmentItemApiRequest, ExecCombineEquipmentItemApiResponse>(APIConstants.EQUIPMENT_COMBINE,
+            new ExecCombineEquipmentItemApiRequest { baseUserEquipmentItemId = baseEquipmentId, targetSlotNo = slotNumber, costType = costType, targetId = targetId },
+            true, onError, false, HttpMethod.Post, 60f, true);
 
     public static IObservable<GetCombinedPassiveSkillHistoryApiResponse> GetCombinedPassiveSkillHistory(long itemId, ushort slotNumber) =>
         Post<GetCombinedPassiveSkillHistoryApiRequest, GetCombinedPassiveSkillHistoryApiResponse>(APIConstants.COMBINED_PASSIVESKILL_HISTORY,
             new GetCombinedPassiveSkillHistoryApiRequest { userEquipmentItemId = itemId, slotNo = slotNumber });
 
-    public static IObservable<ChangeCombinedPassiveSkillApiResponse> ChangeCombinedPassiveSkill(long itemId, ushort slotNumber, long skillId) =>
-        Post<ChangeCombinedPassiveSkillApiRequest, ChangeCombinedPassiveSkillApiResponse>(APIConstants.COMBINED_PASSIVESKILL_CHANGE,
-            new ChangeCombinedPassiveSkillApiRequest { userEquipmentItemId = itemId, slotNo = slotNumber, passiveSkillId = skillId });
+    public static IObservable<ChangeCombinedPassiveSkillApiResponse> ChangeCombinedPassiveSkill(long itemId, ushort slotNumber, long skillId,
+        Action<APIResponseException>? onError = null) =>
+        SendRequest<ChangeCombinedPassiveSkillApiRequest, ChangeCombinedPassiveSkillApiResponse>(APIConstants.COMBINED_PASSIVESKILL_CHANGE,
+            new ChangeCombinedPassiveSkillApiRequest { userEquipmentItemId = itemId, slotNo = slotNumber, passiveSkillId = skillId },
+            true, onError, false, HttpMethod.Post, 60f, true);
 
     public static IObservable<GetInheritUserEquipmentItemApiResponse> GetInheritUserEquipmentItem(SlotType slotType, ushort slotNo, long baseUserEquipmentItemId) =>
         Post<GetInheritUserEquipmentItemApiRequest, GetInheritUserEquipmentItemApiResponse>(APIConstants.GET_INHERIT_USER_EQUIPMENT_ITEM,
             new GetInheritUserEquipmentItemApiRequest { slotType = slotType, slotNo = slotNo, baseUserEquipmentItemId = baseUserEquipmentItemId });
 
     public static IObservable<InheritCombinedPassiveSkillApiResponse> InheritCombinedPassiveSkill(long baseUserEquipmentItemId, long targetUserEquipmentItemId, ushort slotNo,
-        List<long> passiveSkillIdList) =>
-        Post<InheritCombinedPassiveSkillApiRequest, InheritCombinedPassiveSkillApiResponse>(APIConstants.COMBINE_INHERIT, new InheritCombinedPassiveSkillApiRequest
+        List<long> passiveSkillIdList, Action<APIResponseException>? onError = null) =>
+        SendRequest<InheritCombinedPassiveSkillApiRequest, InheritCombinedPassiveSkillApiResponse>(APIConstants.COMBINE_INHERIT, new InheritCombinedPassiveSkillApiRequest
         {
             baseUserEquipmentItemId = baseUserEquipmentItemId,
             targetUserEquipmentItemId = targetUserEquipmentItemId,
             slotNo = slotNo,
             passiveSkillIdList = passiveSkillIdList,
-        });
+        }, true, onError, false, HttpMethod.Post, 60f, true);
 }

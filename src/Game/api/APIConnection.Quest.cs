@@ -67,7 +67,7 @@ public static partial class APIConnection
     public static IObservable<GetAreaListApiResponse> RequestAreaList() =>
         Post<GetAreaListApiRequest, GetAreaListApiResponse>(APIConstants.AREA_LIST, new GetAreaListApiRequest());
 
-    public static IObservable<StartRaidBattleApiResponse> StartRaidBattle(long raidEventId, string roomName, Action<APIResponseException>? onError) =>
+    public static IObservable<StartRaidBattleApiResponse> StartRaidBattle(long raidEventId, string? roomName, Action<APIResponseException>? onError) =>
         PostWithHandler<StartRaidBattleApiRequest, StartRaidBattleApiResponse>(APIConstants.START_RAID_BATTLE,
             new StartRaidBattleApiRequest { raidEventId = raidEventId, roomName = roomName }, onError);
 

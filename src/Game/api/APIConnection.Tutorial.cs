@@ -17,9 +17,15 @@ public static partial class APIConnection
                 true, onError, false, HttpMethod.Post, 60f, true)
             .Delay(InitUserDataDelay, MainThreadScheduler.Unscaled);
 
-    public static IObservable<TutorialStepApiResponse> TutorialStep() =>
+    public static IObservable<TutorialStepApiResponse> TutorialStep() => TutorialStep(null);
+
+    /// <summary>
+    /// The step call. With a handler the call is not resent by itself (a resent step could move the stage twice);
+    /// the handler decides what follows a failure.
+    /// </summary>
+    public static IObservable<TutorialStepApiResponse> TutorialStep(Action<APIResponseException>? onError) =>
         SendRequest<TutorialStepApiRequest, TutorialStepApiResponse>(APIConstants.TUTORIAL_STEP, new TutorialStepApiRequest(),
-            false, null, false, HttpMethod.Post, 60f, true);
+            false, onError, false, HttpMethod.Post, 60f, onError is null);
 
     public static IObservable<TutorialGetItemApiResponse> TutorialGetItem() =>
         SendRequest<TutorialGetItemApiRequest, TutorialGetItemApiResponse>(APIConstants.TUTORIAL_GET_ITEM, new TutorialGetItemApiRequest(),

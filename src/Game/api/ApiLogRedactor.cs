@@ -18,6 +18,6 @@ internal static partial class ApiLogRedactor
 
     // A key naming a credential, then its value: a string, a flat array (a key's bytes) or a number. The
     // start of the key is a look-behind, so the search jumps straight to the credential words.
-    [GeneratedRegex("""(?<="[A-Za-z_]*)(?<head>(?i:token|clientkey|password|pass|mail|receipt|secret)[A-Za-z_]*"\s*:\s*)(?<value>"(?:[^"\\]|\\.)*"|\[[^\[\]]*\]|-?[0-9.eE+-]+|null)""", RegexOptions.CultureInvariant)]
+    [GeneratedRegex("""(?<="[A-Za-z_]*)(?<head>(?i:token|clientkey|password|pass|mail|receipt|secret|proof|verifier|signature|oauth|username)[A-Za-z_]*"\s*:\s*)(?<value>"(?:[^"\\]|\\.)*"|\[[^\[\]]*\]|-?[0-9.eE+-]+|null)""", RegexOptions.CultureInvariant)]
     private static partial Regex SensitiveValue();
 }

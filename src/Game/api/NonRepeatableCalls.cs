@@ -37,6 +37,7 @@ public static class NonRepeatableCalls
         "equipment/reinforce/",
         "equipment/combine/",
         "equipment/combineInherit/",
+        "equipment/combineChange/",
         "skill/reinforce/",
         "limitbreak/execute/",
         "statusLeaf/consume/",

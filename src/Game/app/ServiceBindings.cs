@@ -104,12 +104,13 @@ public static class ServiceBindings
         Own(typeof(SceneChangeCover), nameof(SceneChangeCover.SetSortingOrder), "the loading screen's sorting"),
         Own(typeof(ResourceManager), nameof(ResourceManager.PlatformApiLevel), "none: a desktop has no platform API level"),
         Bound(typeof(BackgroundNpcPlacement), nameof(BackgroundNpcPlacement.CreateNpc), "the zone characters (ZoneNpcObject.Place)"),
-        NotBuilt(typeof(QuestSymbol), nameof(QuestSymbol.UpdateMark), "the quests' progress marks are not built"),
+        Bound(typeof(QuestSymbol), nameof(QuestSymbol.UpdateMark), "the quests' progress marks (QuestSymbolMarks.UpdateSymbolMark)"),
 
         Later(typeof(QuestScenarioServices), nameof(QuestScenarioServices.LoadScenarioSceneAdditive), "the story scene, when the placeholder scenes register"),
         NotBuilt(typeof(QuestScenarioServices), nameof(QuestScenarioServices.StartTutorialInZoneLoaded), "the system tutorials are not built"),
-        NotBuilt(typeof(QuestScenarioServices), nameof(QuestScenarioServices.UpdateQuestSymbolMarks), "the zone's quest symbols are not built"),
+        Bound(typeof(QuestScenarioServices), nameof(QuestScenarioServices.UpdateQuestSymbolMarks), "the quests' progress marks (QuestSymbolMarks.UpdateAll)"),
         NotBuilt(typeof(GachaExcuteConfirmationDialogUIScript), nameof(GachaExcuteConfirmationDialogUIScript.TutorialDraw), "the system tutorials are not built"),
+        Own(typeof(ZoneUIScript), nameof(ZoneUIScript.CheckAndStartSpotTutorial), "the tutorials' spot tutorial run (SystemTutorialUtil)"),
         Later(typeof(QuestAnalytics), nameof(QuestAnalytics.SendGameAnalytics), "EventConstant.Initialize, at the title"),
         Later(typeof(QuestAnalytics), nameof(QuestAnalytics.PlayerRankLevel), "EventConstant.Initialize, at the title"),
         Own(typeof(QuestAnalytics), nameof(QuestAnalytics.FindZone), "the zone master table"),
@@ -119,14 +120,15 @@ public static class ServiceBindings
         Bound(typeof(ChatManager), nameof(ChatManager.ChatUIFactory), "the chat screen (ChatUIScript.Create)"),
         Bound(typeof(ChatManager), nameof(ChatManager.BalloonContainerFactory), "the balloon layer (ChatBalloonAnimationContainerUIScript.Create)"),
         Own(typeof(ChatBalloonAnimationManager), nameof(ChatBalloonAnimationManager.FindZonePlayer), "the loaded zone controller's local player and avatar registry"),
-        NotBuilt(typeof(ChatBalloonAnimationManager), nameof(ChatBalloonAnimationManager.FindBattleCharacter), "the battle scene's characters are not built"),
+        Own(typeof(ChatBalloonAnimationManager), nameof(ChatBalloonAnimationManager.FindBattleCharacter), "the loaded battle controller's player characters"),
         Own(typeof(ChatPanelUIScript), nameof(ChatPanelUIScript.Now), "the local clock of the chat pictures' file names"),
-        NotBuilt(typeof(ChatPanelUIScript), nameof(ChatPanelUIScript.NpcSymbols), "the zone's field objects are not built"),
+        Own(typeof(ChatPanelUIScript), nameof(ChatPanelUIScript.NpcSymbols), "the zone characters' symbol anchors among the field objects"),
         Own(typeof(SecretChatDialogUIScript), nameof(SecretChatDialogUIScript.OnlineLookup), "the room service's online lookup, everyone offline without an answer"),
 
         Later(typeof(UISound), nameof(UISound.Player), "the sound manager, when it wakes"),
         Own(typeof(SoundManager), nameof(SoundManager.ClipSource), "the resource manager's audio clips"),
         Own(typeof(LoadingUIScript), nameof(LoadingUIScript.RandomIndex), "a random postcard"),
+        Own(typeof(Sound.BattleVoicePlayer), nameof(Sound.BattleVoicePlayer.RandomIndex), "the shared random source's pick among a voice's lines"),
         Own(typeof(ToastCombatPower), nameof(ToastCombatPower.BattlePowers), "the cached user data's battle powers"),
         Bound(typeof(CameraController), nameof(CameraController.ZoneZoomRange), ZoneScene),
         Own(typeof(WebViewQuery), nameof(WebViewQuery.UtcNow), "the device clock of the help pages' query"),
@@ -134,6 +136,11 @@ public static class ServiceBindings
         Own(typeof(TitleScript), nameof(TitleScript.RunningVersion), "the application version"),
         Bound(typeof(ItemUtil), nameof(ItemUtil.ZoneHeaderSetCurrency), "the zone screen's header"),
         Own(typeof(HeaderUIScript), nameof(HeaderUIScript.ShowBuyCurrency), "the footer's Shop tab and the shop's currency purchase"),
+        Own(typeof(SocialUI), nameof(SocialUI.OnlineLookup), "the room client's find-friends operation"),
+        Own(typeof(SocialUI), nameof(SocialUI.IsRoomDisconnected), "the room client's connection state"),
+        Own(typeof(OtherPlayerDetailDialogUIScript), nameof(OtherPlayerDetailDialogUIScript.SendAnalytics), "the analytics events"),
+        Own(typeof(PrivateRoomSymbol), nameof(PrivateRoomSymbol.CreateRoom), "the room connection's creation of a new room"),
+        Own(typeof(ZonePrivateRoom), nameof(ZonePrivateRoom.Current), "the loaded zone's private room state and operations"),
         NotBuilt(typeof(MyPageAppealIcon), nameof(MyPageAppealIcon.SpecialEventReceivable), "the special events are not built"),
         NotBuilt(typeof(SearchPointRecoveryDialogUIScript), nameof(SearchPointRecoveryDialogUIScript.UpdateZoneSearchSpot), "the zone's search spots are not built"),
     };
@@ -187,6 +194,8 @@ public static class ServiceBindings
         RoomServices.LocalZonePosition = static () => ZoneGameController.Current?.LocalZonePosition();
         RoomServices.ZoneReconnected = static (zone, users) => ZoneGameController.Current?.OnReconnected(zone, users);
         BackgroundNpcPlacement.CreateNpc = ZoneNpcObject.Place;
+        QuestSymbol.UpdateMark = QuestSymbolMarks.UpdateSymbolMark;
+        QuestScenarioServices.UpdateQuestSymbolMarks = QuestSymbolMarks.UpdateAll;
         CameraController.ZoneZoomRange = static () => ZoneGameController.Current?.GetCameraZoomRatioRange()
                                                       ?? (CameraController.DEFAULT_MIN_ZOOM_RATIO, CameraController.DEFAULT_MAX_ZOOM_RATIO);
     }

@@ -43,13 +43,10 @@ public sealed partial class BattleGameController
         characterInfo.element = ElementAffinity.None;
         characterInfo.isShieldMonster = false;
 
-        BattleCharacter character;
-        if (isLocal && localPlayer is not null) character = localPlayer;
-        else
-        {
-            if (_net?.battleInfo is { } info) PlayerPrefsUtil.SetLastBattlePropertyInfo(JsonConvert.SerializeObject(info.Serialize()));
-            character = CreatePlayerCharacter();
-        }
+        // The room is remembered as soon as anyone stands in it, the local player too: a start after a lost
+        // connection re-joins it even when the player fights alone.
+        if (_net?.battleInfo is { } info) PlayerPrefsUtil.SetLastBattlePropertyInfo(JsonConvert.SerializeObject(info.Serialize()));
+        var character = isLocal && localPlayer is not null ? localPlayer : CreatePlayerCharacter();
         _battleCharacterDictionary[characterInfo.batteCharacterId] = character;
         players.Add(character);
         character.Initialize(characterInfo, OnBattleCharacterDeadEvent);

@@ -153,7 +153,8 @@ public sealed partial class BattleGameController
         var skill = MasterRecord.TryGetMasterOf<CommandSkillMB>()?.Get(skillId);
         var mainTarget = skillDataList.Count > 0 ? skillDataList[0].target : null;
         if (mainTarget is null) ZerynLogger.LogWarning("スキルのメインターゲットが見つかりませんでした。");
-        else if (mainTarget.Info.isShieldMonster && ReferenceEquals(caster, localPlayer) && skill is not null
+        // A battle without a room (the effect preview) runs its own shield rule.
+        else if (!_isOffline && mainTarget.Info.isShieldMonster && ReferenceEquals(caster, localPlayer) && skill is not null
                  && SkillCommandUtil.GetValidTargetType(skill) == ValidTargetType.SingleHostile
                  && mainTarget.Info.batteCharacterId != currentTargetMonsterId)
             mainTarget.PlayShieldEffect();

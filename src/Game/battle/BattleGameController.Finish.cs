@@ -188,15 +188,13 @@ public sealed partial class BattleGameController
         if (CameraController.Instance._CharacterCanvas is { } characters) characters.Enabled = true;
         var isWin = _net?.isWin ?? false;
         var path = isWin ? ConfigData.Instance.battleWinEffectPath : ConfigData.Instance.battleLoseEffectPath;
-        if (!string.IsNullOrEmpty(path) && ResourceManager.Instance.LoadAsset<GameObject>(path) is { } effect)
-        {
-            _emplacedbattleFinished = effect;
-            effect.Transform.SetParent(UIManager.Instance.windowParent, worldPositionStays: false);
-        }
+        if (PlayFieldEffect(path, UIManager.Instance.windowParent) is { } effect) _emplacedbattleFinished = effect;
         var sound = SoundManager.Instance;
         sound.BGM.Stop(true);
         sound.SFX.Play(isWin ? WIN_JINGLE : LOSE_JINGLE);
-        if (won) _battleUI?.HideControllerUI();
+        if (!won) return;
+        ChatManager.ShowBattleFinishedChatPanel();
+        _battleUI?.HideControllerUI();
     }
 
     public void OnBattleCharacterDeadEvent(BattleCharacter deadCharacter)

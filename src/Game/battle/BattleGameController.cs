@@ -8,6 +8,7 @@ using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
 using Talvorn.MasterRecords;
 using Talvorn.Net;
+using Talvorn.Net.RoomClient;
 using Talvorn.UI;
 
 namespace Talvorn;
@@ -76,7 +77,34 @@ public sealed partial class BattleGameController : ISceneLoadable, IBattleEventS
 
     public BattleState CurrentBattleState => _currentBattleState;
     public bool isBattleEnd => _net?.isFinish ?? true;
-    public long CurrentLoopCount => _net?.CurrentLoopCount ?? -1;
+    public long CurrentLoopCount => _net?.CurrentLoopCount ?? OfflineLoopCount ?? -1;
+
+    /// <summary>A battle a tool runs without a room (the effect preview); the scene's own battle comes first.</summary>
+    internal static BattleGameController? OfflineField { get; set; }
+
+    /// <summary>The battle the combatants and the HUD belong to: the scene's, or a tool's offline one.</summary>
+    public static BattleGameController? Active => SceneLoader.loadedController as BattleGameController ?? OfflineField;
+
+    /// <summary>Whether players show their job and battle power as they enter (an offline tool's dummies have none).</summary>
+    internal bool ShowsBattlePower { get; set; } = true;
+
+    /// <summary>The loop clock of an offline battle, which has no room to count it.</summary>
+    internal long? OfflineLoopCount { get; set; }
+
+    /// <summary>The local player's character before its data arrives (a battle without a room makes its own).</summary>
+    internal void UseLocalPlayer(BattleCharacter character) => localPlayer = character;
+
+    private bool _isOffline;
+
+    /// <summary>Sets up a battle without a room: its HUD, its field object and its rings of numbers and emit effects.</summary>
+    internal void UseOffline(BattleUIScript? ui, GameObject field, BattleObjectPool damagePops, BattleObjectPool emitEffects)
+    {
+        _battleUI = ui;
+        _fieldRoot = field;
+        _isOffline = true;
+        _currentBattleState = BattleState.Battle;
+        UsePools(damagePops, emitEffects);
+    }
     public string sceneName => "Battle";
     public BattleNet? Net => _net;
     public BattleUIScript? BattleUI => _battleUI;
@@ -98,6 +126,7 @@ public sealed partial class BattleGameController : ISceneLoadable, IBattleEventS
         BattleEventSink.Current = this;
         var connection = PhotonConnection.Instance;
         _net = connection.tempNetBase is null ? connection.netBase as BattleNet : connection.SwitchToNewPeer() as BattleNet;
+        WatchConnection();
 
         var questId = _net?.battleInfo?.joinQuestId ?? 0;
         _questMB = MasterRecord.TryGetMasterOf<QuestMB>()?.Get(questId);
@@ -121,7 +150,7 @@ public sealed partial class BattleGameController : ISceneLoadable, IBattleEventS
 
         _battleUI = UIManager.Instance.OpenWindow<BattleUIScript>(null, false);
         _battleUI?.controllerUI.Initialize(PlayerPrefsUtil.GetIsAutoSkill(), this);
-        _battleUI?.skillEnhancementGauge.Initialize(this);
+        _battleUI?.skillEnhancementGauge.Initiailze(this);
 
         _fieldRoot = new GameObject("BattleField");
         CameraController.Instance.TrackingPos = FieldCameraPosition;
@@ -277,11 +306,32 @@ public sealed partial class BattleGameController : ISceneLoadable, IBattleEventS
         ZerynLogger.Log("イントロ演出を開始します。QuestCategory: " + QuestCategory + ", BattleIntroType: " + intro + ", WaveCount: "
             + wave.ToString(CultureInfo.InvariantCulture), SEQUENCE_TAG);
         var (effect, sound) = IntroOf(QuestCategory, intro, wave, enableNormalIntro);
-        if (!string.IsNullOrEmpty(effect) && ResourceManager.Instance.LoadAsset<GameObject>(effect) is { } go)
-        {
-            if (CameraController.Instance._CharacterCanvas is { } canvas) go.Transform.SetParent(canvas.Transform, worldPositionStays: false);
-        }
+        PlayFieldEffect(effect, CameraController.Instance._CharacterCanvas?.Transform);
         if (!string.IsNullOrEmpty(sound)) SoundManager.Instance.SFX.Play(sound);
+    }
+
+    /// <summary>
+    /// Plays a battle-wide effect (intro, ready, go, win, lose) over the field: a code template goes under the
+    /// given parent; a downloaded clip plays once in front of everything where the camera looks. None when
+    /// the path is empty or names nothing.
+    /// </summary>
+    public static GameObject? PlayFieldEffect(string? path, Transform? parent)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        if (CodeTemplates.Has(path))
+        {
+            var go = ResourceManager.Instance.LoadAsset<GameObject>(path);
+            if (go is not null && parent is not null) go.Transform.SetParent(parent, worldPositionStays: false);
+            return go;
+        }
+        var clip = new GAFPlayback(path, Data.Definitions.DepthType.AllObjectsFront, null, false, null, null);
+        if (clip.MovieClip is not { } movie)
+        {
+            ZerynLogger.LogWarning("The battle effect " + path + " could not be loaded.");
+            return null;
+        }
+        clip.Play(CameraController.Instance.TrackingPos, false, 0f, "");
+        return movie.GameObject;
     }
 
     /// <summary>The intro's effect path and sound for a category, intro type and wave; empty when none plays.</summary>
@@ -324,8 +374,29 @@ public sealed partial class BattleGameController : ISceneLoadable, IBattleEventS
         currentTargetPlayerId = 0;
     }
 
+    private IDisposable? _connectionWatch;
+
+    // The room connection closing while this scene holds it is a lost connection; a finished battle or a transfer leaves first.
+    private void WatchConnection()
+    {
+        _connectionWatch?.Dispose();
+        var watched = _net;
+        _connectionWatch = watched?.ClientStateStream
+            .Where(static s => s == ClientState.Disconnected)
+            .Take(1)
+            .ObserveOn(MainThreadScheduler.Instance)
+            .Subscribe(_ =>
+            {
+                if (watched.Client.DisconnectedCause == DisconnectCause.DisconnectByClient) return;
+                if (ReferenceEquals(_net, watched) && ReferenceEquals(SceneLoader.loadedController, this)) OnPhotonDisconnected();
+            });
+    }
+
     public override IObservable<Unit> Deactivate(Dictionary<string, object?> param)
     {
+        _connectionWatch?.Dispose();
+        _connectionWatch = null;
+        ChatManager.HideBattleFinishedChatPanel();
         DamagePopPool?.Clean();
         if (_emplacedbattleFinished is { IsDestroyed: false }) EngineObject.Destroy(_emplacedbattleFinished);
         _emplacedbattleFinished = null;

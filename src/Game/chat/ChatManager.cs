@@ -95,6 +95,18 @@ public sealed class ChatManager : SceneSingleton<ChatManager>
         _alive = this;
     }
 
+    /// <summary>A won battle's finish: the chat bar's quick voice lines; nothing while no chat screen was built.</summary>
+    public static void ShowBattleFinishedChatPanel()
+    {
+        if (_alive is { IsAlive: true } manager && manager.ExistingChatUI is ChatUIScript ui) ui.chatCommandUI.ShowBattleFinishedChatPanel();
+    }
+
+    /// <summary>The battle scene goes: the quick voice lines go with it.</summary>
+    public static void HideBattleFinishedChatPanel()
+    {
+        if (_alive is { IsAlive: true } manager && manager.ExistingChatUI is ChatUIScript ui) ui.chatCommandUI.HideBattleFinishedChatPanel();
+    }
+
     /// <summary>
     /// Back at the title: the manager's own subscription controller goes, so that the next showing of the chat
     /// starts afresh (keys, world loads, offline check) for whoever signs in then. Nothing when no manager exists.

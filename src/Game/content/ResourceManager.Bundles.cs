@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reactive.Disposables;
 using System.Reactive.Linq;
@@ -25,6 +26,10 @@ public sealed partial class ResourceManager
     private readonly Dictionary<(string Bundle, string Name, Type Type), object> _loadedAssets = new();
 
     private readonly Dictionary<string, string> _assetHolder = new(StringComparer.Ordinal);
+
+    // Asked paths and bundle names -> their lookup keys, made once: a list refilling cells builds no key.
+    private readonly ConcurrentDictionary<string, string> _pathKeys = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, string> _nameKeys = new(StringComparer.Ordinal);
     private bool _isInited;
 
     public bool isInited => _isInited;
@@ -173,7 +178,7 @@ public sealed partial class ResourceManager
             ZerynLogger.LogError(InvalidPathError + ": " + path);
             return null;
         }
-        var key = NormalizeKey(path);
+        var key = PathKeyOf(path);
         var result = LoadFromCodeTemplate<T>(path, out var found);
         if (!found) result = _assetbundleHolder.ContainsKey(key) ? LoadFromBundle<T>(key) : LoadFromBuiltIn<T>(path);
         if (result is null) ZerynLogger.LogWarning("Fail LoadAsset<" + typeof(T).Name + "> Path : " + key);
@@ -294,6 +299,11 @@ public sealed partial class ResourceManager
     /// <summary>Lookup form of a path: "/" separators, lower case (culture-invariant).</summary>
     public static string NormalizeKey(string path) => path.Replace('\\', '/').ToLowerInvariant();
 
+    private string PathKeyOf(string path) => _pathKeys.TryGetValue(path, out var key) ? key : _pathKeys.GetOrAdd(path, NormalizeKey(path));
+
+    private string NameKeyOf(string name) =>
+        _nameKeys.TryGetValue(name, out var key) ? key : _nameKeys.GetOrAdd(name, ContentBundleName.Normalize(name));
+
     private IEnumerator AsyncProcesser<T>(IObserver<T?> observer, string? path, BooleanDisposable cancel) where T : class
     {
         yield return null;
@@ -346,7 +356,7 @@ public sealed partial class ResourceManager
 
     private T? LoadFromOpenBundle<T>(string bundlePath, ContentBundle bundle, string name) where T : class
     {
-        var cacheKey = (bundlePath, ContentBundleName.Normalize(name), typeof(T));
+        var cacheKey = (bundlePath, NameKeyOf(name), typeof(T));
         if (_loadedAssets.TryGetValue(cacheKey, out var cached)) return cached as T;
         byte[] bytes;
         try

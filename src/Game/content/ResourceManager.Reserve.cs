@@ -90,6 +90,8 @@ public sealed partial class ResourceManager
             if (sprite is null || target.IsDestroyed) return;
             target.Type = ImageType.Simple;
             target.Sprite = sprite;
+            // A loaded banner shows in its own colours, whatever tint its placeholder frame had.
+            target.Color = Color.White;
         });
     }
 

@@ -18,7 +18,7 @@ public static class BuiltInResources
     private static readonly ConcurrentDictionary<string, string> Texts = new(StringComparer.Ordinal);
 
     // Resources of these kinds are bytes, not text.
-    private static readonly HashSet<string> BinaryExtensions = new(StringComparer.OrdinalIgnoreCase) { ".wav" };
+    private static readonly HashSet<string> BinaryExtensions = new(StringComparer.OrdinalIgnoreCase) { ".wav", ".avi" };
 
     /// <summary>The resource's text, or null when no text resource has that path.</summary>
     public static string? Load(string path)

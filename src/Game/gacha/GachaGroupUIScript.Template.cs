@@ -42,17 +42,7 @@ public sealed partial class GachaGroupUIScript
             w._disableTabList.Add(cover.GameObject);
 
             var page = UIBuilder.Stretch(pages, "Page" + i);
-            var scroll = ScrollView.Create("Scroll", page);
-            scroll.GameObject.RectTransform().Stretch();
-            scroll.MovementType = ScrollMovementType.Clamped;
-            var content = scroll.Content!;
-            var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
-            layout.Spacing = 16f;
-            layout.ChildControlWidth = false;
-            layout.ChildControlHeight = true;
-            layout.ChildForceExpandHeight = false;
-            layout.ChildAlignment = TextAnchor.UpperCenter;
-            content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+            var content = UIBuilder.ScrollColumn(page, 0f, 16f);
             // Beside the boxes, under the same parent.
             var outOfService = UIBuilder.Label(content.Parent!, texts.GetString("[GACHA_OUT_OF_SERVICE]"), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.TextSecondary,
                 "Text-OutOfService");
@@ -70,20 +60,6 @@ public sealed partial class GachaGroupUIScript
         return root;
     }
 
-    private static Toggle TabToggle(Transform parent, string name, string label, Vector2 position)
-    {
-        var go = UIFactory.CreateUI(name, parent, position, TabSize);
-        var back = go.AddComponent<Image>();
-        UIBuilder.StylePanel(back, PanelStyle.Raised);
-        var on = UIBuilder.Panel(go.Transform, "On", Vector2.Zero, TabSize);
-        on.Color = UITheme.Primary;
-        on.RaycastTarget = false;
-        var toggle = go.AddComponent<Toggle>();
-        toggle.TargetGraphic = back;
-        toggle.Graphic = on;
-        var text = UIBuilder.Label(go.Transform, label, UITheme.FontBody, TextAnchor.MiddleCenter, UITheme.TextPrimary);
-        text.Bold = true;
-        text.Wrap = false;
-        return toggle;
-    }
+    private static Toggle TabToggle(Transform parent, string name, string label, Vector2 position) =>
+        UIBuilder.TabToggle(parent, name, label, position, TabSize);
 }

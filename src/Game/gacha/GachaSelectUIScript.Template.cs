@@ -50,20 +50,7 @@ public sealed partial class GachaSelectUIScript
         var back = list.GameObject.AddComponent<Image>();
         UIBuilder.StylePanel(back, PanelStyle.Sunken);
         back.Color = PageTint;
-        var scroll = ScrollView.Create("Scroll", list);
-        var scrollRect = scroll.GameObject.RectTransform();
-        scrollRect.Stretch();
-        scrollRect.OffsetMin = new Vector2(10f, 10f);
-        scrollRect.OffsetMax = new Vector2(-10f, -10f);
-        scroll.MovementType = ScrollMovementType.Clamped;
-        var content = scroll.Content!;
-        var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 12f;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = true;
-        layout.ChildForceExpandHeight = false;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var content = UIBuilder.ScrollColumn(list, 10f, 12f);
         w._scrollContent = content;
 
         var detail = UIBuilder.Rect(content, "GachaDetail", Vector2.Zero, new Vector2(600f, 90f));

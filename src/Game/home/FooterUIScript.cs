@@ -6,6 +6,7 @@ using Kelvo.Darv.Service.User;
 using Talvorn.Engine.Animation;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
+using Talvorn.Net;
 
 namespace Talvorn.UI;
 
@@ -63,6 +64,10 @@ public sealed partial class FooterUIScript : WindowBase, ICodeTemplate
 
     private bool _enableButtons;
     private float _cameraZoomRatio = 1f;
+
+    // Page mode shows the local player close up, a little below the middle of the view.
+    private const float PageZoomRatio = 2.34f;
+    private const float PageCameraOffsetY = -1.3f;
     private ContentOperator? _operator;
     private WindowInfo? _info;
     private Group _currentGroup;
@@ -380,10 +385,41 @@ public sealed partial class FooterUIScript : WindowBase, ICodeTemplate
     /// </summary>
     public void SetDisplayPageMode(bool isPage)
     {
-        ZoneGameController.Current?.SetPageMode(isPage);
-        if (Cameras() is not { } camera) return;
-        camera.SwitchLayer(CameraType.Main, true, LayerMaskUtil.PlayerOtherLayer);
-        if (isPage) _cameraZoomRatio = camera.ZoomRatio;
+        var camera = Cameras();
+        if (PhotonConnection.Active?.netBase is not ZoneNet || ZoneGameController.Current is not { } zone)
+        {
+            camera?.SwitchLayer(CameraType.Main, true, LayerMaskUtil.PlayerOtherLayer);
+            return;
+        }
+        var local = zone.localPlayer;
+        if (camera is not null)
+        {
+            if (isPage)
+            {
+                _cameraZoomRatio = camera.ZoomRatio;
+                camera.SwitchLayer(CameraType.Main, false, LayerMaskUtil.PlayerOtherLayer);
+                camera.OffsetY = (local?.Position.Y ?? 0f) + PageCameraOffsetY;
+                camera.MaxZoomRatio = camera.MinZoomRatio = camera.ZoomRatio = PageZoomRatio;
+            }
+            else
+            {
+                camera.SwitchLayer(CameraType.Main, true, LayerMaskUtil.PlayerOtherLayer);
+                // The zone's resting offset keeps the ground above the chat panel.
+                camera.OffsetY = ZoneGameController.FieldOffsetY;
+                (camera.MinZoomRatio, camera.MaxZoomRatio) = zone.GetCameraZoomRatioRange();
+                camera.ZoomRatio = _cameraZoomRatio;
+            }
+        }
+        local?.SetVisibleCharacterName(!isPage);
+        if (!isPage && zone.avatarRegistry is { } registry)
+        {
+            var shown = PlayerPrefsUtil.GetOtherUserNameHidden() == 0;
+            var me = local?.userId ?? ApplicationContext.UserData.UserInfo?.id ?? 0;
+            foreach (var player in registry.CreatedPlayerInfoList)
+                if (player.userId != me) player.SetVisibleCharacterName(shown);
+        }
+        // Input and the field objects follow the mode last.
+        zone.SetPageMode(isPage);
     }
 
     /// <summary>The camera controller once its cameras are set up; none on a host without them.</summary>

@@ -60,6 +60,7 @@ public partial class PlayerDetailDialogUIScript
         var view = UIFactory.CreateUI("View", avatarParent, new Vector2(0f, AvatarBoxCentre.Y - (feet - AvatarPosition.Y)), AvatarBoxSize);
         d._avatarView = view.AddComponent<RawImage>();
         d._avatarView.RaycastTarget = false;
+        d._avatarPicture = WorldObjectPicture.Attach(d._avatarView);
 
         var slots = UIBuilder.Rect(panel, "Equipment", new Vector2(150f, 5f), new Vector2(ThumbnailStep * 2f, ThumbnailStep * 3f));
         d._placeholderEquipmentWeapon = Slot(slots, "Weapon", 0, 0);

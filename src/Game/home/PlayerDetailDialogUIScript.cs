@@ -65,14 +65,12 @@ public partial class PlayerDetailDialogUIScript : DialogBase, ICodeTemplate
 
     /// <summary>The picture the avatar is drawn into; UI canvases draw no world object themselves.</summary>
     public RawImage _avatarView = null!;
+    public WorldObjectPicture _avatarPicture = null!;
 
     private Action? _closeCallback;
     private IDisposable? _animationLoader;
     private IDisposable? _closeTap;
     private CharacterAnimationBase? _avatar;
-    private IRenderTarget? _avatarTarget;
-    private ITexture? _avatarTexture;
-    private readonly Vector3[] _viewCorners = new Vector3[4];
 
     /// <summary>The animated avatar once its load completed; none before.</summary>
     public CharacterAnimationBase? Avatar => _avatar;
@@ -84,7 +82,7 @@ public partial class PlayerDetailDialogUIScript : DialogBase, ICodeTemplate
     public IReadOnlyList<EquipmentItemThumbnail> Thumbnails => _thumbnails;
 
     /// <summary>Frames the avatar has been drawn into its picture.</summary>
-    public int AvatarFramesDrawn { get; private set; }
+    public int AvatarFramesDrawn => _avatarPicture.FramesDrawn;
 
     private readonly List<EquipmentItemThumbnail> _thumbnails = new();
 
@@ -259,6 +257,7 @@ public partial class PlayerDetailDialogUIScript : DialogBase, ICodeTemplate
         {
             skeleton.SortingLayerName = AvatarSortingLayer;
             skeleton.SortingOrder = AvatarSortingOrder;
+            _avatarPicture.Source = skeleton.GameObject;
         }
         body.LocalScale = new Vector3(AvatarScale.X, AvatarScale.Y, body.LocalScale.Z);
         body.LocalPosition = AvatarPosition;
@@ -276,42 +275,12 @@ public partial class PlayerDetailDialogUIScript : DialogBase, ICodeTemplate
         asset.animationNameInfo?.SetMainWeaponAnimationName(AvatarAssetType.Battle, key.motionName ?? "");
     }
 
-    // Draws the avatar into its picture: the picture's screen rectangle mapped onto the texture.
-    protected override void LateUpdate()
-    {
-        if (_avatar?.GetSkeletonAnimation() is not { } skeleton || GameHost.Current is not { } host) return;
-        var rect = _avatarView.RectTransform;
-        var width = Math.Max(1, (int)rect.Size.X);
-        var height = Math.Max(1, (int)rect.Size.Y);
-        if (_avatarTarget is null || _avatarTexture is null)
-        {
-            _avatarTarget = host.Renderer.CreateRenderTarget(width, height, "PlayerDetailAvatar");
-            _avatarTexture = host.Renderer.CreateTexture(width, height, new byte[width * height * 4], "PlayerDetailAvatar");
-            _avatarView.Texture = _avatarTexture;
-        }
-        rect.GetWorldCorners(_viewCorners);
-        float left = float.MaxValue, right = float.MinValue, top = float.MinValue;
-        foreach (var c in _viewCorners)
-        {
-            left = Math.Min(left, c.X);
-            right = Math.Max(right, c.X);
-            top = Math.Max(top, c.Y);
-        }
-        if (right <= left) return;
-        var pixelsPerUnit = _avatarTarget.Width / (right - left);
-        var matrix = RenderTextureCapture.PixelMapping(new Vector2(left, top), Vector2.Zero, pixelsPerUnit);
-        _avatarTexture.SetPixels(RenderTextureCapture.Capture(host.Renderer, _avatarTarget, skeleton.GameObject, matrix, pixelsPerUnit, Color.Clear));
-        AvatarFramesDrawn++;
-    }
-
     protected override void OnDestroy()
     {
         _animationLoader?.Dispose();
         _animationLoader = null;
         _closeTap?.Dispose();
         _avatar?.Dispose();
-        _avatarTarget?.Dispose();
-        _avatarTexture?.Dispose();
         base.OnDestroy();
     }
 

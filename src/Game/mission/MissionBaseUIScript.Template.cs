@@ -94,19 +94,8 @@ public partial class MissionBaseUIScript
 
     private static (Toggle Toggle, GameObject Badge) Tab(Transform parent, string name, string label, Vector2 position, Vector2 size)
     {
-        var go = UIFactory.CreateUI(name, parent, position, size);
-        var back = go.AddComponent<Image>();
-        UIBuilder.StylePanel(back, PanelStyle.Raised);
-        var on = UIBuilder.Panel(go.Transform, "On", Vector2.Zero, size);
-        on.Color = UITheme.Primary;
-        on.RaycastTarget = false;
-        var toggle = go.AddComponent<Toggle>();
-        toggle.TargetGraphic = back;
-        toggle.Graphic = on;
-        var text = UIBuilder.Label(go.Transform, label, UITheme.FontBody, TextAnchor.MiddleCenter, UITheme.TextPrimary);
-        text.Bold = true;
-        text.Wrap = false;
-        var badge = UIBuilder.Disc(go.Transform, "Badge", new Vector2(size.X / 2f - 16f, size.Y / 2f - 12f), 20f, UITheme.Badge);
+        var toggle = UIBuilder.TabToggle(parent, name, label, position, size);
+        var badge = UIBuilder.Disc(toggle.Transform, "Badge", new Vector2(size.X / 2f - 16f, size.Y / 2f - 12f), 20f, UITheme.Badge);
         badge.RaycastTarget = false;
         badge.GameObject.SetActive(false);
         return (toggle, badge.GameObject);

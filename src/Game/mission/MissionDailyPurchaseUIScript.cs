@@ -60,6 +60,9 @@ public sealed class MissionDailyPurchaseUIScript : WindowBase, ICodeTemplate, ID
 
     public SkeletonAnimation? Guide { get; private set; }
 
+    /// <summary>The guide drawn into the window.</summary>
+    public WorldObjectPicture? GuidePicture { get; private set; }
+
     public int TotalReceivableCount => _totalReceivableCount;
 
     public IReadOnlyList<long> ExceptEquipmentItemReceivableMissionIdList =>
@@ -148,7 +151,7 @@ public sealed class MissionDailyPurchaseUIScript : WindowBase, ICodeTemplate, ID
     {
         var path = MasterRecord.TryGetMasterOf<ScenarioObjectAssetMB>()?.Get(GuideAssetId)?.assetPath;
         if (string.IsNullOrEmpty(path)) return;
-        if (ResourceManager.Instance.LoadAsset<GameObject>(path) is not { } guide)
+        if (ScenarioAssets.LoadCharacter(path) is not { } guide)
         {
             ZerynLogger.LogWarning("The daily purchase guide " + path + " did not load.");
             return;
@@ -157,6 +160,7 @@ public sealed class MissionDailyPurchaseUIScript : WindowBase, ICodeTemplate, ID
         guide.Transform.LocalScale = GuideScale;
         guide.Transform.LocalPosition = GuidePosition;
         if (Layers.NameToLayer("UI") is var layer and >= 0) guide.Layer = layer;
+        GuidePicture = WorldObjectPicture.Create(_npcTransform, guide);
         Guide = guide.GetComponentInChildren<SkeletonAnimation>(includeInactive: true);
         if (Guide is null) return;
         Guide.SortingLayerName = "Background";

@@ -12,7 +12,7 @@ namespace Talvorn.UI;
 /// (run once when OK closes the dialog).
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-MissionDetail")]
-public class MissionDetailDialog : DialogBase, ICodeTemplate
+public partial class MissionDetailDialog : DialogBase, ICodeTemplate
 {
     public Button _okButton = null!;
     public Button _transitionButton = null!;

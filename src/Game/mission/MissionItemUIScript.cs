@@ -239,6 +239,12 @@ public sealed partial class MissionItemUIScript : Component, ICodeTemplate
     public void DisplayRemainTime(MissionMB missionMB, DateTime targetDateTime)
     {
         var end = OpeningConditionUtil.GetEndTimeByUserCondition(targetDateTime, ConditionOf(missionMB));
+        // A condition without an upper limit in the calendar leaves the mission open-ended: no end to show.
+        if (end == DateTime.MaxValue)
+        {
+            _textRemainTime.GameObject.SetActive(false);
+            return;
+        }
         _textRemainTime.Value = ApplicationContext.LocaledTextResource.GetString("[REMAIN]") + OpeningConditionUtil.GetRemainingTimeText(end);
         _textRemainTime.GameObject.SetActive(true);
     }

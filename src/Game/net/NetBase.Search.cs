@@ -95,9 +95,9 @@ public partial class NetBase
         info.PlayerCount = Required<byte>(p, RoomProtocol.PlayerCountProperty);
         info.IsOpen = Required<bool>(p, RoomProtocol.IsOpenProperty);
         info.RoomCreator = Required<long>(p, RoomProtocol.RoomCreatorProperty);
-        if (p.ContainsKey((byte)245)) info.RaidLevel = Required<int>(p, (byte)245);
-        if (p.ContainsKey((byte)244)) info.RaidTimeToGetAway = Required<long>(p, (byte)244);
-        if (p.ContainsKey((byte)242)) info.RaidEncountType = Required<byte>(p, (byte)242);
+        if (p.ContainsKey(RoomProtocol.RaidLevelProperty)) info.RaidLevel = Required<int>(p, RoomProtocol.RaidLevelProperty);
+        if (p.ContainsKey(RoomProtocol.RaidTimeToGetAwayProperty)) info.RaidTimeToGetAway = Required<long>(p, RoomProtocol.RaidTimeToGetAwayProperty);
+        if (p.ContainsKey(RoomProtocol.RaidEncountTypeProperty)) info.RaidEncountType = Required<byte>(p, RoomProtocol.RaidEncountTypeProperty);
         if (p.ContainsKey(RoomProtocol.RoomCreateTimeProperty)) info.RoomCreateTime = Required<long>(p, RoomProtocol.RoomCreateTimeProperty);
         return info;
     }

@@ -33,6 +33,8 @@ public partial class ZoneNet
         Send(PrivateZoneOperationCode.ReadyToBattleButtonPressed, new() { [0] = isOn }, r =>
         {
             if (TryAnswerFlag(r, out var ready)) controller?.OnPressReadyButtonOperation(ready);
+            // Refused: the state stays as it was, and the panels show it again (the menu button comes back).
+            else if (r.ReturnCode != 0) controller?.OnPressReadyButtonOperation(!isOn);
         });
 
     public void SendGoToBattleInPrivateZone(long questId, long questGroupId) =>
@@ -41,8 +43,10 @@ public partial class ZoneNet
     public void SendPrivateRoomJobRequest(bool isOn, long jobId) =>
         Send(isOn ? PrivateZoneOperationCode.FixJob : PrivateZoneOperationCode.UnFixJob, new() { [0] = jobId }, r =>
         {
+            if (r.ReturnCode == 0) return;
             if (isOn && r.ReturnCode == JobDuplicated)
                 ShowDialog("[JOB_DUPLICATED_DIALOG_TITLE]", "[JOB_DUPLICATED_DIALOG_CONTENT]");
+            controller?.OnPressReadyButtonOperation(!isOn);
         });
 
     public void SendFixJobInPrivateRoom() => Send(PrivateZoneOperationCode.TurnOnUniqueJobMode, new(), RefusedShowsCannotFix);

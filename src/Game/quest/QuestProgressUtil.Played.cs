@@ -7,8 +7,7 @@ namespace Talvorn;
 public static partial class QuestProgressUtil
 {
     /// <summary>The zone whose quest groups hold the group; -1 when none does.</summary>
-    public static long GetZoneId(long questGroupId) =>
-        MasterRecord.TryGetMasterOf<ZoneMB>()?.Find(z => z.questGroupIdList?.Contains(questGroupId) == true)?.id ?? -1;
+    public static long GetZoneId(long questGroupId) => QuestMasterIndex.ZoneOf(questGroupId)?.id ?? -1;
 
     /// <summary>Whether the quest's entry of the group, for the event term current now, is complete.</summary>
     public static bool CheckCompleteTargetQuest(long questGroupId, long questId)
@@ -27,7 +26,7 @@ public static partial class QuestProgressUtil
     /// </summary>
     public static List<QuestClearNewsMB>? UpdateChapterProgress(long questGroupId, long questId, bool isWin, int clearCount)
     {
-        var zone = MasterRecord.TryGetMasterOf<ZoneMB>()?.Find(z => z.questGroupIdList?.Contains(questGroupId) == true);
+        var zone = QuestMasterIndex.ZoneOf(questGroupId);
         var isStory = zone is null || zone.type is ZoneType.Chapter or ZoneType.None;
         var progress = ApplicationContext.UserData.UserProgressDataList;
         if (!progress.TryGetValue(questGroupId, out var list)) throw new InvalidOperationException("クエストデータが存在しておりません。");

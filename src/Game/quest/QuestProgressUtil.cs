@@ -36,11 +36,9 @@ public static partial class QuestProgressUtil
                 if (entry.Type is ProgressType.Cleared or ProgressType.Complete)
                     UpdateNewOpenQuestData(dataList, entry.QuestId);
 
-        var groups = MasterRecord.GetMasterOf<QuestGroupMB>();
-        foreach (var quest in MasterRecord.GetMasterOf<QuestMB>().GetAll())
+        foreach (var quest in QuestMasterIndex.SuccessorsOf(0))
         {
-            if (quest.prevQuestId != 0) continue;
-            var group = groups.Find(g => g.questIdList?.Contains(quest.id) == true);
+            var group = GroupOf(quest.id);
             if (group is null) continue;
             foreach (var entry in ListOf(dataList, group))
                 if (entry.QuestId == quest.id && entry.Type == ProgressType.None)
@@ -100,16 +98,14 @@ public static partial class QuestProgressUtil
     {
         ArgumentNullException.ThrowIfNull(targetGroupMB);
         var quests = MasterRecord.GetMasterOf<QuestMB>();
-        var terms = MasterRecord.GetMasterOf<QuestEventTermMB>();
         var list = new List<QuestProgressData>();
         foreach (var questId in targetGroupMB.questIdList ?? new List<long>())
         {
             var quest = quests.Get(questId);
             if (quest is null) continue;
-            var termIds = terms.FindAll(t => t.questList?.Contains(questId) == true).Select(t => t.id).ToList();
-            termIds.Add(0);
-            foreach (var termId in termIds)
-                list.Add(new QuestProgressData { QuestGroupId = targetGroupMB.id, QuestId = questId, Type = ProgressType.None, MB = quest, QuestEventTermId = termId });
+            foreach (var term in QuestMasterIndex.TermsOf(questId))
+                list.Add(new QuestProgressData { QuestGroupId = targetGroupMB.id, QuestId = questId, Type = ProgressType.None, MB = quest, QuestEventTermId = term.id });
+            list.Add(new QuestProgressData { QuestGroupId = targetGroupMB.id, QuestId = questId, Type = ProgressType.None, MB = quest, QuestEventTermId = 0 });
         }
         return list;
     }
@@ -118,8 +114,7 @@ public static partial class QuestProgressUtil
     public static List<QuestProgressData> UpdateNewOpenQuestData(Dictionary<long, List<QuestProgressData>> dataList, long questId)
     {
         var opened = new List<QuestProgressData>();
-        var successors = MasterRecord.GetMasterOf<QuestMB>().FindAll(q => q.prevQuestId == questId).DistinctBy(q => q.id);
-        foreach (var quest in successors)
+        foreach (var quest in QuestMasterIndex.SuccessorsOf(questId))
         {
             var group = GroupOf(quest.id);
             if (group is null) continue;
@@ -134,11 +129,12 @@ public static partial class QuestProgressUtil
         return opened;
     }
 
-    /// <summary>True when no reward of the quest waits for a higher clear count.</summary>
+    /// <summary>True when the quest was cleared and no reward of it waits for a higher clear count.</summary>
     public static bool IsQuestComplete(long questId, int clearCount)
     {
         var quest = MasterRecord.GetMasterOf<QuestMB>().Get(questId);
-        if (quest is null) return false;
+        // A quest never cleared is not complete, even without rewards.
+        if (quest is null || clearCount < 1) return false;
         return quest.rewardList?.TrueForAll(r => r.clearCount <= clearCount) ?? true;
     }
 
@@ -146,8 +142,10 @@ public static partial class QuestProgressUtil
     public static long GetCurrentQuestEventTermId(long questId)
     {
         var now = APIConnection.CurrentTime;
-        return MasterRecord.GetMasterOf<QuestEventTermMB>()
-            .Find(t => t.startDate <= now && now <= t.endDate && t.questList?.Contains(questId) == true)?.id ?? 0;
+        var terms = QuestMasterIndex.TermsOf(questId);
+        for (var i = 0; i < terms.Count; i++)
+            if (terms[i].startDate <= now && now <= terms[i].endDate) return terms[i].id;
+        return 0;
     }
 
     public static bool CheckQuestProgressDataIsInTerm(QuestProgressData data) =>
@@ -190,7 +188,7 @@ public static partial class QuestProgressUtil
         foreach (var (groupId, entries) in ApplicationContext.UserData.UserProgressDataList)
         {
             if (!entries.Exists(CheckQuestProgressDataIsInTerm) || groups.Get(groupId) is null) continue;
-            var zone = zones.Find(z => z.questGroupIdList?.Contains(groupId) == true);
+            var zone = QuestMasterIndex.ZoneOf(groupId);
             if (zone is null || result.Exists(z => z.id == zone.id)) continue;
             var zoneType = zone.type is ZoneType.Event or ZoneType.Ticket ? zone.type : ZoneType.Chapter;
             if (type == ZoneType.Event)
@@ -213,6 +211,14 @@ public static partial class QuestProgressUtil
         return result;
     }
 
+    /// <summary>Whether the zone is among the open zones of its kind (chapters, or events with ticket zones).</summary>
+    public static bool IsOpenedZone(long zoneId)
+    {
+        if (MasterRecord.TryGetMasterOf<ZoneMB>()?.Get(zoneId) is not { } zone) return false;
+        var kind = zone.type is ZoneType.Event or ZoneType.Ticket ? ZoneType.Event : ZoneType.Chapter;
+        return GetOpenZoneMBList(kind).Exists(z => z.id == zoneId);
+    }
+
     /// <summary>The open chapter zones of an area, in their open order; none when the area has no record or no zone list.</summary>
     public static List<ZoneMB>? GetChapterOpenZoneList(long chapterId)
     {
@@ -232,15 +238,14 @@ public static partial class QuestProgressUtil
     public static bool CheckOpeningEvent(OpeningConditionTimesMI? openingCondition, TimeSpanPairMI? timeSpan, UserConditionMB? conditionMB) =>
         openingCondition is null || OpeningConditionUtil.IsOpened(openingCondition, timeSpan, conditionMB);
 
-    // With moment windows, open when one of them is; without, when the date and weekday window is.
-    private static bool IsTermWindowOpen(OpeningConditionTimesMI times, UserConditionMB? condition)
+    /// <summary>With moment windows, open when one of them is; without, when the date and weekday window is.</summary>
+    public static bool IsTermWindowOpen(OpeningConditionTimesMI times, UserConditionMB? condition)
     {
         if (!times.hasMomentCondition) return CheckOpeningEvent(times, null, condition);
         return times.momentConditionList?.Exists(pair => CheckOpeningEvent(times, pair, condition)) == true;
     }
 
-    private static QuestGroupMB? GroupOf(long questId) =>
-        MasterRecord.GetMasterOf<QuestGroupMB>().Find(g => g.questIdList?.Contains(questId) == true);
+    private static QuestGroupMB? GroupOf(long questId) => QuestMasterIndex.GroupOf(questId);
 
     private static List<QuestProgressData> ListOf(Dictionary<long, List<QuestProgressData>> dataList, QuestGroupMB group)
     {

@@ -1,41 +1,95 @@
-using System.Numerics;
 using System.Reactive.Linq;
+using Talvorn.Engine.Audio;
 using Talvorn.Engine.Core;
-using Talvorn.Engine.Rendering;
 using Talvorn.Engine.UI;
+using Talvorn.Engine.Video;
 
 namespace Talvorn.UI;
 
-/// <summary>The opening splash: the studio card for a moment, then "onSplashDone". Stops the music when it opens.</summary>
+/// <summary>
+/// The publisher's splash video when the title starts: it cannot be skipped and ends by real time (its length
+/// and one second) or on a video error, once only, calling "onSplashDone". A video that cannot play shows so
+/// and logs why.
+/// </summary>
 [ResourcePath("Video/OpeningSplash")]
 public sealed class OpeningSplashScript : WindowBase, ICodeTemplate
 {
-    /// <summary>How long the card stays.</summary>
-    public static TimeSpan Duration { get; set; } = TimeSpan.FromSeconds(1.5);
+    public const string ClipPath = "Video/Clips/OpeningSplash";
 
+    public VideoPlayer _videoPlayer = null!;
+    public AudioSource _audioSource = null!;
+    public Image _blackBg = null!;
+    public Text _cannotPlayText = null!;
+
+    private bool _isCompleted;
+    private Action? _completeAction;
+    private bool _isFadeOutBlackBG;
     private IDisposable? _timer;
+
+    public bool IsCompleted => _isCompleted;
 
     public override void Init(WindowInfo info)
     {
         BackButtonDisabled = true;
-        SoundManager.Instance.BGM.Stop(false);
-        var done = ScreenParams.Get<Action>(info.param, "onSplashDone");
-        _timer = Observable.Timer(Duration, MainThreadScheduler.Instance).Subscribe(_ => done?.Invoke());
+        if (info.param is not null)
+        {
+            _completeAction = ScreenParams.Get<Action>(info.param, "onSplashDone");
+            Engine.Diagnostics.EngineLog.Log("Complete action set using onSplashDone");
+        }
+        _isCompleted = false;
+        SoundManager.Instance.BGM.Stop(true);
+        _videoPlayer.AudioOutput = _audioSource;
+        _videoPlayer.ErrorReceived += OnErrorReceived;
+        _videoPlayer.Url = OpeningVideo.PrepareFile(ClipPath);
+        _videoPlayer.Play();
+        var length = _videoPlayer.Length;
+        _timer = Observable.Timer(TimeSpan.FromSeconds(length + 1), MainThreadScheduler.Unscaled).Subscribe(_ => OnCompletedSplash());
+    }
+
+    protected override void Update()
+    {
+        if (_isCompleted || _isFadeOutBlackBG || _videoPlayer.Frame <= OpeningVideo.FadeAfterFrame) return;
+        _isFadeOutBlackBG = true;
+        FadeOutBlackBG();
+    }
+
+    public void FadeOutBlackBG() => OpeningVideo.FadeOut(_blackBg);
+
+    public void OnCompletedSplash()
+    {
+        if (_isCompleted) return;
+        Engine.Diagnostics.EngineLog.Log("On completed splash called");
+        _blackBg.GameObject.SetActive(false);
+        _videoPlayer.ErrorReceived -= OnErrorReceived;
+        _isCompleted = true;
+        _completeAction?.Invoke();
+    }
+
+    public void OnErrorReceived(VideoPlayer source, string message)
+    {
+        ZerynLogger.Log("The splash video did not play; it is passed over.");
+        OpeningVideo.ShowCannotPlay(_videoPlayer, _cannotPlayText, ClipPath, message);
+        FadeOutBlackBG();
+        OnCompletedSplash();
     }
 
     public override void Open(WindowInfo info) { }
 
     public override void Back(WindowInfo info) { }
 
-    public override void Close(WindowInfo info) => _timer?.Dispose();
+    public override void Close(WindowInfo info)
+    {
+        _timer?.Dispose();
+        _videoPlayer.Stop();
+    }
+
+    public override void BackButton() { }
 
     public static GameObject BuildTemplate()
     {
         var root = UIBuilder.Root("OpeningSplash");
-        root.AddComponent<OpeningSplashScript>();
-        root.AddComponent<Image>().Color = Color.Black;
-        UIBuilder.Label(root.Transform, "KELVO", new Vector2(0f, 20f), new Vector2(600f, 120f), UITheme.FontDisplay, TextAnchor.MiddleCenter, UITheme.TextPrimary).Bold = true;
-        UIBuilder.Label(root.Transform, "presents", new Vector2(0f, -70f), new Vector2(600f, 50f), UITheme.FontBody, TextAnchor.MiddleCenter, UITheme.TextSecondary);
+        var splash = root.AddComponent<OpeningSplashScript>();
+        (splash._videoPlayer, splash._audioSource, splash._blackBg, splash._cannotPlayText) = OpeningVideo.Build(root, playOnAwake: false);
         return root;
     }
 }

@@ -96,8 +96,8 @@ public static class ScenarioScene
         column.ChildForceExpandWidth = false;
         var fitter = content.GameObject.AddComponent<ContentSizeFitter>();
         fitter.VerticalFit = FitMode.PreferredSize;
-        var logPanel = log.GameObject.AddComponent<ScenarioLogPanel>();
-        logPanel._scrollViewContent = content;
+        // Wired before it wakes: its Awake reads the content.
+        var logPanel = (ScenarioLogPanel)log.GameObject.AddComponent(new ScenarioLogPanel { _scrollViewContent = content });
 
         var texts = ApplicationContext.LocaledTextResource;
         var skip = UIBuilder.Button(area, "Skip", texts.GetString("[SKIP]"), Vector2.Zero, new Vector2(150f, 64f), ButtonStyle.Secondary, UITheme.FontCaption);
@@ -148,6 +148,7 @@ public static class ScenarioScene
         camera.Depth = depth;
         camera.CullingMask = mask;
         camera.BackgroundColor = clear;
+        ScenarioScreenOverlays.Apply(camera);
         return camera;
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reactive.Linq;
 using Kelvo.Darv.Master;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
@@ -9,8 +8,8 @@ using Talvorn.UI;
 namespace Talvorn;
 
 /// <summary>
-/// What a placeholder scene shows: the player's name, and the zone and room for the zone. The tutorial's
-/// button walks the tutorial on to its zone part and enters the zone; the others' go back to the title.
+/// What a placeholder scene shows: the player's name, and the zone and room for the zone; its button goes back
+/// to the title.
 /// </summary>
 public sealed class PlaceholderSceneView : Component
 {
@@ -34,25 +33,7 @@ public sealed class PlaceholderSceneView : Component
         if (_acting) return;
         _acting = true;
         UISound.Play(UISound.TapSE);
-        if (Type == SceneType.Tutorial) FinishTutorial();
-        else SceneLoader.ChangeScene(SceneType.Title);
-    }
-
-    // Steps the server's tutorial past its scenario part, where the zone takes over.
-    private void FinishTutorial()
-    {
-        var info = ApplicationContext.UserData.TutorialInfo;
-        if (info is not null && info.type > TutorialType.Scenario3)
-        {
-            ApplicationContext.JoinZone();
-            return;
-        }
-        APIConnection.TutorialStep().Take(1).Subscribe(answer =>
-        {
-            ApplicationContext.UserData.TutorialInfo = answer.tutorialInfo ?? ApplicationContext.UserData.TutorialInfo;
-            // Still acting: a second tap while the steps run must not join the zone twice.
-            FinishTutorial();
-        }, _ => _acting = false);
+        SceneLoader.ChangeScene(SceneType.Title);
     }
 
     private string Describe()
@@ -65,7 +46,6 @@ public sealed class PlaceholderSceneView : Component
             lines.Add("Zone " + PlayerPrefsUtil.GetLastZoneId().ToString(CultureInfo.InvariantCulture));
             if (PhotonConnection.Active?.netBase?.CurrentRoomName is { Length: > 0 } room) lines.Add(room);
         }
-        if (Type == SceneType.Tutorial && ApplicationContext.UserData.TutorialInfo is { } tutorial) lines.Add("Step " + tutorial.type);
         return string.Join("\n", lines);
     }
 }

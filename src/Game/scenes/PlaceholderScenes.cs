@@ -11,15 +11,14 @@ using Talvorn.UI;
 namespace Talvorn;
 
 /// <summary>
-/// Small stand-ins for the scenes not built yet (tutorial, tutorial battle), after the real zone, battle and
-/// story scenes: each
-/// says where the player arrived, so the whole road from the title runs. A scene registered already (the
+/// Small stand-ins for scenes a host has not registered, after the real tutorial, tutorial battle, zone, battle
+/// and story scenes: each says where the player arrived, so the whole road from the title runs. A scene registered already (the
 /// real one) is left alone. Stories launched from a quest play over the current scene in the
 /// <see cref="ScenarioScene"/>.
 /// </summary>
 public static class PlaceholderScenes
 {
-    public static readonly SceneType[] Types = [SceneType.Tutorial, SceneType.TutorialBattle, SceneType.Zone, SceneType.Battle];
+    public static readonly SceneType[] Types = [SceneType.Tutorial, SceneType.Zone, SceneType.Battle];
 
     public static readonly Color Background = new(20, 34, 44);
 
@@ -27,7 +26,6 @@ public static class PlaceholderScenes
     public static string Heading(SceneType type) => type switch
     {
         SceneType.Tutorial => "Tutorial",
-        SceneType.TutorialBattle => "Tutorial battle",
         SceneType.Zone => "Zone",
         SceneType.Battle => "Battle",
         _ => "Scenario",
@@ -36,6 +34,8 @@ public static class PlaceholderScenes
     public static void Register(SceneManager scenes)
     {
         ScenarioScene.Register(scenes);
+        TutorialScene.Register(scenes);
+        Talvorn.Tutorial.Battle.TutorialBattleScene.Register(scenes);
         BattleScene.Register(scenes);
         ZoneScene.Register(scenes);
         foreach (var type in Types)
@@ -67,7 +67,6 @@ public static class PlaceholderScenes
         view._heading.Bold = true;
         view._detail = UIBuilder.Label(root.Transform, "", new Vector2(0f, 40f), new Vector2(640f, 160f), UITheme.FontBody, TextAnchor.MiddleCenter,
             UITheme.TextPrimary, "Detail");
-        var label = type == SceneType.Tutorial ? texts.GetString("[FINISH_TUTORIAL]") : texts.GetString("[BACK_TO_TITLE]");
-        view._actionButton = UIBuilder.Button(root.Transform, "Action", label, new Vector2(0f, -300f), new Vector2(380f, 90f), ButtonStyle.Primary);
+        view._actionButton = UIBuilder.Button(root.Transform, "Action", texts.GetString("[BACK_TO_TITLE]"), new Vector2(0f, -300f), new Vector2(380f, 90f), ButtonStyle.Primary);
     }
 }

@@ -15,6 +15,9 @@ public static class TitleSceneBuilder
     public const string Name = nameof(SceneType.Title);
     public const string GameTitle = "Talvorn";
 
+    /// <summary>The object that carries the title's script.</summary>
+    public const string RootName = "Title";
+
     public static readonly Color TopColor = new(18, 24, 58);
     public static readonly Color BottomColor = new(62, 36, 96);
     public static readonly Color TitleColor = new(250, 228, 170);
@@ -35,7 +38,7 @@ public static class TitleSceneBuilder
     public static void Build(Scene scene)
     {
         new GameObject("InputSource", scene: scene).AddComponent<InputSource>();
-        var root = new GameObject("Title", new RectTransform(), scene);
+        var root = new GameObject(RootName, new RectTransform(), scene);
         root.AddComponent<CanvasScaler>();
         var canvas = root.AddComponent<Canvas>();
         // The title is the base layer: the UI manager's windows and dialogs draw over it.

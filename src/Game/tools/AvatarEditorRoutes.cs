@@ -8,8 +8,8 @@ namespace Talvorn;
 /// <summary>
 /// The routes of the appearance editor: from the zone through the menu and the home page's avatar button to
 /// the editor with its hair list, and the same after a tap on another hair colour chip, with the hair list
-/// built again in that colour. When the zone has the player's own avatar, a marker names the screen area it
-/// stands in, so a test can compare its pixels.
+/// built again in that colour. The player's own zone avatar stands on the zone's recall point, and a marker
+/// names the screen area it stands in, so a test can compare its pixels.
 /// </summary>
 public static class AvatarEditorRoutes
 {
@@ -26,6 +26,7 @@ public static class AvatarEditorRoutes
 
     private static int _step;
     private static int _frames;
+    private static bool _placed;
 
     public static void Register()
     {
@@ -37,7 +38,27 @@ public static class AvatarEditorRoutes
     {
         _step = 0;
         _frames = 0;
+        _placed = false;
         if (UIManager.Instance.currentWindowInfo?.component is ZoneUIScript zone) zone._menuButton.TryClick();
+    }
+
+    // The start position is drawn at random near the recall point; both routes stand a little left of the
+    // point, facing left, so their screenshots show the same field behind the avatar.
+    private static readonly Vector2 StandOffset = new(-3f, 0f);
+
+    private static void PlaceBesideRecallPoint(ZoneGameController zone, ZonePlayer local)
+    {
+        if (_placed) return;
+        _placed = true;
+        var point = ZoneGameController.ZoneRecord(zone.ZoneId)?.recallPoint;
+        // The local avatar is moved by its input alone, so the route moves its transform.
+        var at = new Vector3((point?.x ?? 0f) + StandOffset.X, (point?.y ?? 0f) + StandOffset.Y, local.Transform.Position.Z);
+        local.Transform.Position = at;
+        if (local.CharacterAnimation is { } animation)
+        {
+            animation.ForceSetDefaultState(at);
+            animation.FlipX = false;
+        }
     }
 
     private static AvatarPartsUpdateUIScript? CurrentEditor()
@@ -58,8 +79,8 @@ public static class AvatarEditorRoutes
     // The zone avatar, when there is one, wears the editor's preview.
     private static bool ZoneAvatarReady(AvatarPartsUpdateUIScript editor)
     {
-        var local = (SceneLoader.loadedController as ZoneGameController)?.localPlayer;
-        if (local is null) return true;
+        if (SceneLoader.loadedController is not ZoneGameController { localPlayer: { } local } zone) return true;
+        PlaceBesideRecallPoint(zone, local);
         MarkAvatarArea(editor);
         return editor.PreviewAvatarInfo is null || ReferenceEquals(local.currentAvatarInfo, editor.PreviewAvatarInfo) && local.CharacterAnimation is not null;
     }

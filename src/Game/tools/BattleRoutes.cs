@@ -18,10 +18,24 @@ public static class BattleRoutes
 {
     public const string Battle = "battle";
     public const string BattleHit = "battle-hit";
+    public const string BattleEffect = "battle-effect";
+    public const string BattleEffectList = "battle-effect-list";
+    public const string BattlePower = "battle-power";
+    public const string BattleSkillDetail = "battle-skill-detail";
+    public const string BattleGaugeFull = "battle-gauge-full";
+
+    /// <summary>The last frame of an impact clip the effect route still takes: before it fades.</summary>
+    public const int EffectShownUntilFrame = 12;
 
     public static void Register()
     {
         ScreenRoutes.Register(Battle, "a battle of the first chapter quest in a private room: the HUD, the player's avatar and the wave's monsters", Open, Shown);
+        ScreenRoutes.Register(BattleEffect, "the first chapter's harder quest while a skill's impact clip shows on its target", OpenHarder, EffectShown);
+        ScreenRoutes.Register(BattleEffectList, "the first chapter's harder quest with a monster long-pressed: its list of status changes over it",
+            OpenHarder, EffectListShown);
+        ScreenRoutes.Register(BattlePower, "a battle of the first chapter quest while the avatar's battle power stands counted up over it", Open, PowerShown);
+        ScreenRoutes.Register(BattleSkillDetail, "a battle of the first chapter quest with the first skill button held: its skill's detail panel", Open, SkillDetailShown);
+        ScreenRoutes.Register(BattleGaugeFull, "a battle of the first chapter quest with the skill enhancement gauge filled: the full bottle's look", Open, GaugeFullShown);
         ScreenRoutes.Register(BattleHit, "the first chapter's harder quest at the moment a hit shows: a damage number up and a bar below full", OpenHarder, HitShown);
     }
 
@@ -88,6 +102,74 @@ public static class BattleRoutes
         return false;
     }
 
+    private static bool EffectShown()
+    {
+        if (SceneLoader.loadedController is not BattleGameController { CurrentBattleState: BattleState.Battle } battle
+            || battle.BattleUI is not { IsActiveAndEnabled: true } ui || ui.WaveShift.IsClosed) return false;
+        foreach (var c in battle.players)
+            if (c.Animation?.IsImpactShowing(EffectShownUntilFrame) == true) return true;
+        foreach (var c in battle.monsters)
+            if (c.Animation?.IsImpactShowing(EffectShownUntilFrame) == true) return true;
+        return false;
+    }
+
+    private static bool PowerShown() =>
+        SceneLoader.loadedController is BattleGameController { CurrentBattleState: BattleState.Battle } battle
+        && battle.localPlayer is { BattlePowerUI: { IsActiveAndEnabled: true } label } local
+        && label._canvasGroup.Alpha >= 1f && label.Num == local.Info.battlePower;
+
+    private static bool _filled;
+
+    // Once the battle stands, the gauge is given a full charge (again while the room's lower charges overtake its fill);
+    // shown when the full look has settled.
+    private static bool GaugeFullShown()
+    {
+        if (SceneLoader.loadedController is not BattleGameController battle || battle.BattleUI is not { } ui) return false;
+        if (!_filled && !Shown()) return false;
+        _filled = true;
+        var gauge = ui.skillEnhancementGauge;
+        if (gauge.Charge < SkillEnhancementGauge.MAX_CHARGE_AMAUNT) gauge.SetSkillEnhancementChargeValue(SkillEnhancementGauge.MAX_CHARGE_AMAUNT);
+        // Near the height of its glow.
+        var state = gauge._animator.GetCurrentStateInfo();
+        var pass = state.NormalizedTime % 1f;
+        return gauge._braveGaugeImage.FillAmount >= 1f && state.Name is SkillEnhancementGaugeAnimator.FullState or SkillEnhancementGaugeAnimator.TapState
+            && pass is >= 0.4f and <= 0.6f;
+    }
+
+    private static bool _longPressed;
+    private static bool _held;
+
+    // Once the battle stands, the first skill button is pressed and kept down; shown when its detail panel is.
+    private static bool SkillDetailShown()
+    {
+        if (!Shown() || SceneLoader.loadedController is not BattleGameController battle || battle.BattleUI is not { } ui) return false;
+        var panel = ui.controllerUI;
+        if (panel.DetailPanel is { IsActiveAndEnabled: true, _textSkillName.Value.Length: > 0 }) return true;
+        if (_held) return false;
+        _held = true;
+        panel._skillCommand[0].button.OnPointerDown(new Engine.UI.Events.PointerEventData(0));
+        return false;
+    }
+
+    // Once the battle stands, the first living monster is long-pressed where it stands; shown when its list is.
+    private static bool EffectListShown()
+    {
+        if (!Shown() || SceneLoader.loadedController is not BattleGameController battle
+            || battle.localPlayer?.GetComponent<BattlePlayerInput>() is not { } input) return false;
+        if (input.EnemyList is { IsShown: true }) return true;
+        if (_longPressed) return false;
+        foreach (var m in battle.monsters)
+        {
+            if (m.Info.currentHp <= 0) continue;
+            // Just above its feet, inside its body.
+            var at = CameraController.Instance.GetMainCamera().WorldToScreenPoint(m.Info.originalPosition + new System.Numerics.Vector3(0f, 0.3f, 0f));
+            _longPressed = input.OnLongTap(at);
+            if (!_longPressed) input.OnTapOut();
+            break;
+        }
+        return false;
+    }
+
     private static bool Shown()
     {
         if (SceneLoader.loadedSceneType != SceneType.Battle || SceneLoader.loadedController is not BattleGameController battle) return false;
@@ -95,8 +177,13 @@ public static class BattleRoutes
         // Every combatant at its own place, none in the middle of a skill's steps.
         if (battle.localPlayer is not { HasSkeleton: true } local || local.PendingResultCount > 0 || battle.monsters.Count == 0) return false;
         if (local.Animation?.meleeState is not (null or BattleCharacterAnimation.MeleeState.None)) return false;
+        // No skill's clip over anyone, so the picture shows the combatants themselves.
+        if (local.Animation?.IsSkillClipShowing() == true || local.IsBalloonChainRunning) return false;
         foreach (var m in battle.monsters)
+        {
             if (!m.HasSkeleton || m.RenderState == BattleCharacterAnimation.State.Summon) return false;
+            if (m.Animation?.IsSkillClipShowing() == true) return false;
+        }
         return true;
     }
 }

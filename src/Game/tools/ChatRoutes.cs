@@ -22,6 +22,7 @@ public static class ChatRoutes
     {
         ScreenRoutes.Register(Chat, "the zone's chat: the first group's log on the Group tab, the chat panel open on the voice lines", Open, Shown);
         ScreenRoutes.Register(ChatVoiceSent, "the zone's chat after the first voice line was sent to the first group and came back", OpenToSend, Sent);
+        ScreenRoutes.Register(ChatBalloon, "the zone with a text of the player's on the Room tab: its balloon over the player's avatar", static () => _balloonSent = false, BalloonShown);
         ScreenRoutes.Register(ChatSettings, "the chat settings dialog, opened by the chat panel's settings button", Open, () => Then(static ui => ui.chatPanelUI._settingsButton,
             static () => UIManager.Instance.currentDialogInfo?.component is ChatSettingsDialogUIScript));
         ScreenRoutes.Register(ChatGroups, "the group chat list, opened from the option pop-up over the Group tab", Open, () => Then(static ui => ui.chatTab._optionMenu?._groupButton,
@@ -35,6 +36,31 @@ public static class ChatRoutes
                 return UIManager.Instance.currentDialogInfo?.component is ScreenshotShareDialogUIScript;
             }));
     }
+
+    public const string ChatBalloon = "chat-balloon";
+    public const string BalloonText = "Hello, everyone!";
+
+    private static bool _balloonSent;
+
+    // In the zone on the Room tab, once the broker is there: one text; then the balloon over the player's own avatar, typed out.
+    private static bool BalloonShown()
+    {
+        if (ChatManager.Instance.chatUI is not ChatUIScript ui || ZoneGameController.Current?.localPlayer is not { } local) return false;
+        if (!_balloonSent)
+        {
+            if (!MQConnectionManager.IsConnected() || !Settled()) return false;
+            ui.chatTab.ChangeTab(ChatTabIndex.Room, false, false);
+            ui.chatCommandUI.SendMsg(BalloonText);
+            _balloonSent = true;
+            return false;
+        }
+        foreach (var unit in ui.BalloonAnimationManager?.Pool ?? Array.Empty<ChatBalloonAnimationUnitUIScript>())
+            if (!unit.IsUseable && ReferenceEquals(unit.PositionTargetObject, local.GameObject) && unit.CurrentBalloon?._text?.Value == BalloonText) return true;
+        return false;
+    }
+
+    private static bool Settled() => UIManager.Instance.LoadingViewCount == 0 && !UIManager.Instance.asyncOpeningDialog && !UIManager.Instance.asyncOpeningWindow
+        && UIManager.Instance.currentDialogInfo is null;
 
     public const string ChatSettings = "chat-settings";
     public const string ChatGroups = "chat-groups";

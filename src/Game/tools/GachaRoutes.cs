@@ -14,6 +14,10 @@ public static class GachaRoutes
     public const string Box = Top + "/box";
     public const string Fall = Top + "/fall";
     public const string Result = Top + "/result";
+    public const string Points = Top + "/points";
+    public const string PointShop = Points + "/shop";
+    public const string PointConfirm = Points + "/confirm";
+    public const string PointResult = Points + "/result";
 
     /// <summary>Seconds of the fall before its picture is taken: the balls are in view and coloured.</summary>
     public const float FallSeconds = 2.4f;
@@ -26,6 +30,10 @@ public static class GachaRoutes
         ScreenRoutes.Register(Box, "the gacha top's job tab, its first box: the box screen with its rows and pick-ups", OpenTop, BoxShown);
         ScreenRoutes.Register(Fall, "the job box's ten-draw decided and fired: the draw effect while its balls fall", OpenTop, FallShown);
         ScreenRoutes.Register(Result, "the job box's ten-draw to its end: the results with every card shown", OpenTop, ResultShown);
+        ScreenRoutes.Register(Points, "the gacha top's point exchange: the list of point shops, their banners loaded", OpenTop, PointsShown);
+        ScreenRoutes.Register(PointShop, "the point shop list's first row: that box's shop with its items", OpenTop, PointShopShown);
+        ScreenRoutes.Register(PointConfirm, "the first point shop's first item tapped: the exchange confirmation", OpenTop, PointConfirmShown);
+        ScreenRoutes.Register(PointResult, "the first item exchanged: the result over the confirmation", OpenTop, PointResultShown);
     }
 
     private static void OpenTop()
@@ -107,6 +115,54 @@ public static class GachaRoutes
         }
         // On through the effect: it fires, falls and ends by itself.
         FallShown();
+        return false;
+    }
+
+    private static bool PointsShown()
+    {
+        var ui = UIManager.Instance;
+        if (ui.currentWindowInfo?.component is GachaPointExchangeGroupUIScript list)
+        {
+            if (list._getGachaPointShopListApiResponse is null || !Settled()) return false;
+            foreach (var row in list.Rows)
+                if (row.GameObject.ActiveSelf && row._bannerImage.Sprite is null) return false;
+            return true;
+        }
+        if (ui.currentWindowInfo?.component is GachaGroupUIScript { ListResponse: not null } top && Settled()) top._exchangeGachaPointButton.TryClick();
+        else if (ui.currentWindowInfo?.component is not GachaGroupUIScript) TopShown();
+        return false;
+    }
+
+    private static bool PointShopShown()
+    {
+        var ui = UIManager.Instance;
+        if (ui.currentWindowInfo?.component is GachaPointExchangeSelectUIScript shop) return Settled() && shop.Items.Count > 0;
+        if (ui.currentWindowInfo?.component is GachaPointExchangeGroupUIScript && PointsShown()
+            && ((GachaPointExchangeGroupUIScript)ui.currentWindowInfo.component).Rows is [var first, ..])
+            first.Button.TryClick();
+        else if (ui.currentWindowInfo?.component is not GachaPointExchangeGroupUIScript) PointsShown();
+        return false;
+    }
+
+    private static bool PointConfirmShown()
+    {
+        var ui = UIManager.Instance;
+        if (ui.currentDialogInfo?.component is GachaPointExchangeConfirmationDialogUIScript) return Settled();
+        if (ui.currentDialogInfo is null && PointShopShown() && ui.currentWindowInfo?.component is GachaPointExchangeSelectUIScript { Items: [var first, ..] })
+            first.Button.TryClick();
+        return false;
+    }
+
+    private static bool PointResultShown()
+    {
+        var ui = UIManager.Instance;
+        if (ui.currentDialogInfo?.component is GachaPointExchangeResultDialogUIScript) return Settled();
+        if (ui.currentDialogInfo?.component is GachaPointExchangeConfirmationDialogUIScript { IsSending: false } confirm && Settled())
+        {
+            if (confirm._exchangeButton.Interactable) confirm._exchangeButton.TryClick();
+            return false;
+        }
+        if (ui.currentDialogInfo is null) PointConfirmShown();
         return false;
     }
 }

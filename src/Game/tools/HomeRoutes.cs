@@ -15,7 +15,6 @@ public static class HomeRoutes
     public const string SubMenu = "sub-menu";
     public const string RankUp = "rank-up";
     public const string StoreReview = "store-review";
-    public const string HomeUnbuiltTab = "home-unbuilt-tab";
     public const string PlayerCard = "player-card";
     public const string Options = "options";
     public const string Legal = "legal";
@@ -25,17 +24,12 @@ public static class HomeRoutes
     /// <summary>The amount the age-change route shows as still to spend.</summary>
     public const int SampleRemainingPurchaseAmount = 12345;
 
-    // Frames the home page must stay on top after the tap on a tab with no page.
-    private const int SettleFrames = 10;
-
-    private static int _framesSinceTab = -1;
     private static bool _entryTapped;
 
     public static void Register()
     {
         ScreenRoutes.Register(Home, "the home page: the zone's menu button opens the footer on it", OpenHome, HomeShown);
         ScreenRoutes.Register(SubMenu, "the sub menu: the home page's sub-menu button", OpenHome, SubMenuShown);
-        ScreenRoutes.Register(HomeUnbuiltTab, "the home page after a tap on the Growth tab, whose page is not in this build", OpenHome, HomeAfterUnbuiltTab);
         ScreenRoutes.Register(RankUp, "the rank-up dialog from the player's rank one below to the rank", OpenRankUp,
             static () => UIManager.Instance.currentDialogInfo?.component is RankUpDialogUIScript);
         ScreenRoutes.Register(StoreReview, "the store review's first question with sample texts", OpenStoreReview,
@@ -89,19 +83,6 @@ public static class HomeRoutes
     }
 
     // The Equipment tab is tapped once the home page is up; the home page must still be there a few frames later.
-    private static bool HomeAfterUnbuiltTab()
-    {
-        if (!HomeShown()) return false;
-        var footer = (FooterUIScript)UIManager.Instance.currentWindowInfo!.parent!.component;
-        if (_framesSinceTab < 0)
-        {
-            footer._growthButton.IsOn = true;
-            _framesSinceTab = 0;
-            return false;
-        }
-        return ++_framesSinceTab >= SettleFrames && footer._myPageButton.IsOn;
-    }
-
     private static void OpenRankUp()
     {
         var rank = ApplicationContext.UserData.Rank?.level ?? 1;

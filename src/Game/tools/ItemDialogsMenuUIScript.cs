@@ -1,4 +1,3 @@
-using System.Numerics;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
 
@@ -11,37 +10,12 @@ namespace Talvorn.UI;
 [ResourcePath("UI/Contents/Content-ItemDialogsMenu")]
 public sealed class ItemDialogsMenuUIScript : WindowBase, ICodeTemplate
 {
-    private const float ButtonWidth = 300f;
-    private const float ButtonHeight = 72f;
-    private const float Gap = 12f;
-
     public RectTransform _buttonArea = null!;
 
-    /// <summary>The dialog buttons by their name.</summary>
+    /// <summary>The buttons by their name.</summary>
     public Dictionary<string, Button> Buttons { get; } = new(StringComparer.Ordinal);
 
-    public override void Init(WindowInfo info)
-    {
-        var entries = ItemDialogOpeners.Entries;
-        var texts = ApplicationContext.LocaledTextResource;
-        var rows = (entries.Count + 1) / 2;
-        for (var i = 0; i < entries.Count; i++)
-        {
-            var (name, key, open) = entries[i];
-            var column = i % 2;
-            var row = i / 2;
-            var at = new Vector2((column == 0 ? -1f : 1f) * (ButtonWidth + Gap) * 0.5f,
-                (rows - 1) * (ButtonHeight + Gap) * 0.5f - row * (ButtonHeight + Gap));
-            var button = UIBuilder.Button(_buttonArea, name, texts.GetString(key), at, new Vector2(ButtonWidth, ButtonHeight),
-                ButtonStyle.Secondary, UITheme.FontBody);
-            button.OnClick += () =>
-            {
-                UISound.Play(UISound.TapSE);
-                open();
-            };
-            Buttons[name] = button;
-        }
-    }
+    public override void Init(WindowInfo info) => TesterMenu.AddButtons(_buttonArea, ItemDialogOpeners.Entries, Buttons);
 
     public override void Open(WindowInfo info) { }
 
@@ -51,12 +25,9 @@ public sealed class ItemDialogsMenuUIScript : WindowBase, ICodeTemplate
 
     public static GameObject BuildTemplate()
     {
-        var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Content-ItemDialogsMenu");
         var w = root.AddComponent<ItemDialogsMenuUIScript>();
-        var panel = UIBuilder.Panel(root.Transform, "Panel", new Vector2(0f, -220f), new Vector2(680f, 740f));
-        UIBuilder.Title(panel.Transform, texts.GetString("[ITEM_DIALOGS_MENU]"), new Vector2(0f, 320f), new Vector2(620f, 56f));
-        w._buttonArea = UIBuilder.Rect(panel.Transform, "Buttons", new Vector2(0f, -30f), new Vector2(640f, 620f));
+        w._buttonArea = TesterMenu.Panel(root, "[ITEM_DIALOGS_MENU]", (ItemDialogOpeners.Entries.Count + 1) / 2);
         return root;
     }
 }

@@ -24,7 +24,7 @@ public static class MissionMenuOpeners
         (DailyPay, "[MISSIONS_MENU_DAILY_PAY]", static () => MissionDailyPurchaseUIScript.OpenFresh(null)),
         (Panel, "[MISSIONS_MENU_PANEL]", static () => UIManager.Instance.OpenWindowAsync<PanelMissionUIScript>(new Dictionary<string, object?>())),
         (Presents, "[MISSIONS_MENU_PRESENTS]", static () => PresentBoxUIScript.OpenFresh(null)),
-        (LoginBonus, "[MISSIONS_MENU_LOGIN_BONUS]", static () => LoginBonusChain.Show(UIManager.Instance.LoginBonusResponse)),
+        (LoginBonus, "[MISSIONS_MENU_LOGIN_BONUS]", static () => LoginBonusChain.Show(UIManager.Instance.LoginBonusResponse ?? LoginBonusChain.LastRecords)),
     };
 
     /// <summary>The home page's mission button: the general missions on the Daily tab.</summary>

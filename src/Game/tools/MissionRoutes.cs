@@ -1,3 +1,7 @@
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using Kelvo.Darv.Service.User;
+using Talvorn.MasterRecords;
 using Talvorn.UI;
 
 namespace Talvorn;
@@ -16,6 +20,7 @@ public static class MissionRoutes
     public const string Panel = Menu + "/" + MissionMenuOpeners.Panel;
     public const string LoginBonus = Menu + "/" + MissionMenuOpeners.LoginBonus;
     public const string RichLoginBonus = LoginBonus + "/Rich";
+    public const string RewardKinds = Menu + "/RewardKinds";
 
     public static void Register()
     {
@@ -35,7 +40,38 @@ public static class MissionRoutes
             static () => UIManager.Instance.currentDialogInfo?.component is DailyLoginBonusDialogUIScript && Settled());
         ScreenRoutes.Register(RichLoginBonus, "the zone arrival's login bonuses, the daily and special ones closed: the rich one", OpenRich,
             static () => UIManager.Instance.currentDialogInfo?.component is RichLoginBonusDialogUIScript && Settled());
+        ScreenRoutes.Register(RewardKinds, "the reward dialog over the missions menu with one reward of each kind the tables have", OpenRewardKinds,
+            static () => UIManager.Instance.currentDialogInfo?.component is RewardDialogUIScript && Settled());
     }
+
+    // One reward of each kind, items from the first row of their table; a kind whose table is empty is left out.
+    private static void OpenRewardKinds()
+    {
+        if (OpenMenu() is null) return;
+        var rewards = new List<PresentBoxInfo>();
+        void Add(RewardType type, long? itemId, int count = 1, MaterialSize size = MaterialSize.None)
+        {
+            if (itemId is { } id) rewards.Add(new PresentBoxInfo { id = rewards.Count + 1, type = type, itemId = id, itemCount = count, itemSize = size, itemLevel = 1 });
+        }
+        Add(RewardType.Currency, 0, 50);
+        Add(RewardType.EquipmentItem, First<EquipmentItemMB>());
+        Add(RewardType.WeaponSkillMaterial, 0, 2, MaterialSize.Small);
+        Add(RewardType.ArmorSkillMaterial, 0, 3, MaterialSize.Large);
+        Add(RewardType.WeaponPoint, 0, 200);
+        Add(RewardType.ArmorPoint, 0, 150);
+        Add(RewardType.AccessoryPoint, 0, 100);
+        Add(RewardType.MaterialItem, First<MaterialItemMB>(), 3);
+        Add(RewardType.PremiumRPVoice, First<RPVoiceTypeMB>());
+        Add(RewardType.UserTitle, First<UserTitleMB>());
+        Add(RewardType.QuestTicket, First<QuestTicketMB>(), 2);
+        Add(RewardType.StatusLeaf, First<StatusLeafMB>());
+        Add(RewardType.EquipmentStock, First<EquipmentItemMB>(), 4);
+        Add(RewardType.FishingStamina, 0, 30);
+        Add(RewardType.QuestSkipTicket, 0, 5);
+        UIManager.Instance.OpenDialogAsync<RewardDialogUIScript>(new Dictionary<string, object?> { ["presentList"] = rewards });
+    }
+
+    private static long? First<T>() where T : MasterBookBase => MasterRecord.TryGetMasterOf<T>()?.GetAll().FirstOrDefault()?.id;
 
     private static MissionsMenuUIScript? OpenMenu() =>
         UIManager.Instance.OpenWindow<MissionsMenuUIScript>(previousActive: true);
@@ -52,7 +88,7 @@ public static class MissionRoutes
     private static void OpenRich()
     {
         if (OpenMenu() is null) return;
-        LoginBonusChain.Show(UIManager.Instance.LoginBonusResponse, static dialog =>
+        LoginBonusChain.Show(UIManager.Instance.LoginBonusResponse ?? LoginBonusChain.LastRecords, static dialog =>
         {
             if (dialog is not RichLoginBonusDialogUIScript) UIManager.Instance.CloseDialog();
         });

@@ -23,6 +23,12 @@ public sealed class ScreenRoute
     /// <summary>Leads from the zone to the screen, as a player would (a button's click, a window's open).</summary>
     public Action Open { get; }
 
+    /// <summary>
+    /// The route opens as soon as the zone is reached and walks the zone's guided tutorial itself; other routes open
+    /// once the start-up has passed it.
+    /// </summary>
+    public bool DrivesTutorial { get; init; }
+
     /// <summary>The screen is up and its data have arrived.</summary>
     public Func<bool> IsShown { get; }
 }

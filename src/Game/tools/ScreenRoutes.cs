@@ -20,16 +20,30 @@ public static class ScreenRoutes
         AvatarEditorRoutes.Register();
         GachaRoutes.Register();
         BattleRoutes.Register();
+        BattleResultRoutes.Register();
         ZoneRoutes.Register();
         MissionRoutes.Register();
+        AccountRoutes.Register();
+        ShopRoutes.Register();
+        PackRoutes.Register();
+        GrowthRoutes.Register();
+        CombineRoutes.Register();
+        QuestRoutes.Register();
+        SocialRoutes.Register();
+        GroupRoutes.Register();
+        TutorialRoutes.Register();
+        TutorialBattleRoutes.Register();
+        FishingRoutes.Register();
+        ExchangeRoutes.Register();
+        RaidRoutes.Register();
     }
 
     /// <summary>The route names, in the order they were registered.</summary>
     public static IReadOnlyList<string> Names { get; private set; } = [];
 
-    public static void Register(string name, string description, Action open, Func<bool> isShown)
+    public static void Register(string name, string description, Action open, Func<bool> isShown, bool drivesTutorial = false)
     {
-        var route = new ScreenRoute(name, description, open, isShown);
+        var route = new ScreenRoute(name, description, open, isShown) { DrivesTutorial = drivesTutorial };
         if (!Routes.TryAdd(name, route)) throw new InvalidOperationException("The route '" + name + "' is registered already.");
         Names = [.. Names, name];
     }

@@ -1,3 +1,4 @@
+using Kelvo.Darv.Master;
 using System.Numerics;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
@@ -8,7 +9,7 @@ namespace Talvorn;
 /// <summary>
 /// Walks the client from its title to a route's screen as a player would: taps the title, answers the
 /// first-start screens (terms, graphics, download choice, movie, character maker, warnings), presses the
-/// game-start button, walks the tutorial placeholder on into the zone, then opens the route. Every action
+/// game-start button, walks the tutorial on into the zone (the scripted battle handed back at once), then opens the route. Every action
 /// is the click the screen's own button takes. Call <see cref="Update"/> once a frame; past
 /// <see cref="TimeoutSeconds"/> of real time without reaching the screen it fails, naming where it stood.
 /// </summary>
@@ -68,7 +69,11 @@ public sealed class StartupRouteDriver
 
     private bool Act()
     {
-        if (State == StartupRouteState.Starting && HasArrivedIn(SceneType.Zone))
+        if (State == StartupRouteState.Starting && HasArrivedIn(SceneType.Zone) && AnswerLoginBonuses()) return true;
+        // The zone's guided tutorial is walked through first, as a new player would.
+        if (State == StartupRouteState.Starting && !Route.DrivesTutorial && HasArrivedIn(SceneType.Zone) && TutorialGuidePass.IsPending())
+            return TutorialGuidePass.Act() && Did("followed the tutorial's guide");
+        if (State == StartupRouteState.Starting && HasArrivedIn(SceneType.Zone) && !LoginBonusesPending())
         {
             State = StartupRouteState.Opening;
             Did("arrived in the zone");
@@ -78,6 +83,20 @@ public sealed class StartupRouteDriver
         // Past the arrival a route may lead back to the title: it is answered again, but the game not started.
         return AnswerStartup(startGame: State == StartupRouteState.Starting);
     }
+
+    // The arrival's login bonus dialogs come one after another; each is closed as the player would.
+    private bool AnswerLoginBonuses()
+    {
+        var ui = UIManager.Instance;
+        if (ui.asyncOpeningDialog || ui.currentDialogInfo?.component is not ILoginBonusDialog || ui.currentDialogInfo.component is not { } dialog) return false;
+        if (!_pressed.Add(dialog)) return false;
+        dialog.BackButton();
+        return Did("closed a login bonus");
+    }
+
+    // The zone shows the room registration's login bonuses once the tutorial is over, and drops them after the last.
+    private static bool LoginBonusesPending() =>
+        UIManager.Instance.LoginBonusResponse is not null && ApplicationContext.UserData.TutorialInfo?.type is null or TutorialType.End;
 
     private bool AnswerStartup(bool startGame)
     {
@@ -95,6 +114,14 @@ public sealed class StartupRouteDriver
                 return Press(download._allDownButton, "chose the full download");
             case WithdrawalQuestRewardUIScript rewards when startGame:
                 return Press(rewards._closeButton, "closed the withdrawn quests' rewards");
+            case CommonDialogUIScript common when !_pressed.Contains(common) && window is TutorialCharacterMakerUIScript
+                                                  && (common.Title == ApplicationContext.LocaledTextResource.GetString("[CONFIRM_GENDER_TYPE_TITLE]")
+                                                      || common.Title == ApplicationContext.LocaledTextResource.GetString("[CONFIRM_NAME_TITLE]")):
+                _pressed.Add(common);
+                return common.ClickYes() && Did("confirmed the character maker's question");
+            case InputNameDialogUIScript input when !_pressed.Contains(input._confirmButton):
+                input._inputFieldButton.InputField.Text = PlayerName;
+                return Press(input._confirmButton, "named the character");
             case CommonDialogUIScript common when !_pressed.Contains(common)
                                                   && common.Title == ApplicationContext.LocaledTextResource.GetString("[CONFIRM_DOWNLOAD_TITLE]"):
                 _pressed.Add(common);
@@ -103,19 +130,26 @@ public sealed class StartupRouteDriver
         switch (window)
         {
             case TermsAndPolicyUIScript terms:
+                // Both agreements first, as the player ticks them.
+                if (!terms._termsOfServiceToggle.IsOn) terms._termsOfServiceToggle.IsOn = true;
+                if (!terms._privacyPolicyToggle.IsOn) terms._privacyPolicyToggle.IsOn = true;
                 return Press(terms._agreeButton, "agreed to the terms");
             case OpeningMovieScript movie:
                 return Press(movie._skipButton, "skipped the opening movie");
             case TutorialCharacterMakerUIScript maker when !_pressed.Contains(maker._confirmButton):
-                maker._nameField.Text = PlayerName;
-                return Press(maker._confirmButton, "named the character");
+                return Press(maker._confirmButton, "chose the character's gender");
         }
         if (startGame)
         {
             if (FindTitle()?.Initialization?.Broker?.CompleteButton is { IsActiveAndEnabled: true } start)
                 return Press(start, "pressed the game-start button");
-            if (HasArrivedIn(SceneType.Tutorial) && FindPlaceholderView() is { } tutorial)
-                return Press(tutorial._actionButton, "finished the tutorial placeholder");
+            if (FindStory() is { IsEnding: false, RowCount: > 0 } story) return Press(story._skipButton, "skipped a tutorial story");
+            // The scripted battle is the same for every player: its hand-back is taken at once, so start-ups stay short.
+            if (HasArrivedIn(SceneType.TutorialBattle) && FindTutorialBattle() is { } battle && _pressed.Add(battle))
+            {
+                battle.FinishTutorialBattle();
+                return Did("won the tutorial battle");
+            }
         }
         if (window is null && ui.currentDialogInfo is null && InputSource.isEnabled
             && FindTitle() is { StartAnimationFinished: true, IsTapArmed: true } title && _pressed.Add(title))
@@ -156,6 +190,8 @@ public sealed class StartupRouteDriver
         {
             PlaceholderSceneController { IsLoadComplete: true } placeholder => placeholder.Type == type,
             ZoneGameController { IsLoadComplete: true } => type == SceneType.Zone,
+            TutorialGameController { IsLoadComplete: true } => type == SceneType.Tutorial,
+            Talvorn.Tutorial.Battle.TutorialBattleGameController { IsLoadComplete: true } => type == SceneType.TutorialBattle,
             _ => false,
         }
         && GameHost.Current?.Scenes.ActiveScene.Name == SceneName(type) && UIManager.Instance.LoadingViewCount == 0;
@@ -171,6 +207,20 @@ public sealed class StartupRouteDriver
 
     /// <summary>The placeholder scene's view on screen, or null.</summary>
     public static PlaceholderSceneView? FindPlaceholderView() => FindRootComponent<PlaceholderSceneView>();
+
+    /// <summary>The tutorial battle's window while its battle scene is loaded, or null.</summary>
+    public static Talvorn.Tutorial.Battle.TutorialBattleUIScript? FindTutorialBattle() =>
+        SceneLoader.loadedController is Talvorn.Tutorial.Battle.TutorialBattleGameController { BattleUI: { IsDestroyed: false } window } ? window : null;
+
+    /// <summary>The story playing over the scene, or null.</summary>
+    public static ScenarioContentUIScript? FindStory()
+    {
+        if (GameHost.Current is not { } host) return null;
+        foreach (var scene in host.Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                if (root.GetComponent<ScenarioContentUIScript>() is { IsDestroyed: false } found) return found;
+        return null;
+    }
 
     /// <summary>The title on screen, or null.</summary>
     public static TitleScript? FindTitle() => FindRootComponent<TitleScript>();

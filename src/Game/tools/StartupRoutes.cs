@@ -7,16 +7,26 @@ public static class StartupRoutes
 {
     public const string Zone = "zone";
     public const string TitleNotices = "title-notices";
+    public const string OpeningMovie = "opening-movie";
+
+    /// <summary>The movie's frame the route waits for: the sun up and the title shown.</summary>
+    public const int OpeningMovieFrame = 36;
 
     public static void Register()
     {
         ScreenRoutes.Register(Zone, "the zone the start-up arrives in: its background, the player's avatar and the others of the room", static () => { }, ZoneShown);
         ScreenRoutes.Register(TitleNotices, "the title's notices: back to the title from the zone, tap, the loading window's notice dialog",
             BackToTitle, TitleNoticesShown);
+        ScreenRoutes.Register(OpeningMovie, "the opening movie over the zone, its black image faded, the sun up and the title shown (or its note that this machine cannot play it)",
+            static () => UIManager.Instance.OpenWindow<OpeningMovieScript>(new Dictionary<string, object?>()), OpeningMovieShown);
     }
 
     private static bool ZoneShown() =>
         StartupRouteDriver.HasArrivedIn(SceneType.Zone) && UIManager.Instance.currentWindowInfo?.component is ZoneUIScript && ZoneRoutes.AvatarsShown();
+
+    private static bool OpeningMovieShown() =>
+        UIManager.Instance.currentWindowInfo?.component is OpeningMovieScript movie && !movie._blackBg.GameObject.ActiveSelf
+        && (movie._videoPlayer.Frame >= OpeningMovieFrame || movie.CannotPlay);
 
     private static void BackToTitle() => SceneLoader.ChangeScene(SceneType.Title);
 

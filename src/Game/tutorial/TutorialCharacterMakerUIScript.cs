@@ -1,33 +1,56 @@
-using System.Numerics;
 using System.Reactive.Linq;
 using Kelvo.Darv.Master;
 using Talvorn.Engine.Core;
+using Talvorn.Engine.Rendering;
 using Talvorn.Engine.UI;
 
 namespace Talvorn.UI;
 
 /// <summary>
-/// The new player's name and gender, sent to the server; "completeSetNameAction" runs once the server has
-/// stored them. The download runs underneath meanwhile.
+/// The new player's first screen: a gender chosen by its preview, confirmed, then a name typed and confirmed,
+/// and the player created on the server. "completeSetNameAction" runs once the server has stored them; the
+/// download runs underneath meanwhile. The controls stay locked from the last Yes until the answer.
 /// </summary>
 [ResourcePath("UI/Contents/Content-TutorialCharacterMaker")]
-public sealed class TutorialCharacterMakerUIScript : WindowBase, ICodeTemplate
+public sealed partial class TutorialCharacterMakerUIScript : WindowBase, ICodeTemplate
 {
-    public InputField _nameField = null!;
-    public Toggle _maleToggle = null!;
-    public Toggle _femaleToggle = null!;
-    public Button _confirmButton = null!;
+    public const string SignUpEvent = "UserNameSignUp";
 
-    private Action? _complete;
-    private bool _sending;
+    public Toggle _maleButton = null!;
+    public Toggle _femaleButton = null!;
+    public Transform? _maleAvatarPosition;
+    public Transform? _femaleAvatarPosition;
+    public Text? _maleText;
+    public Text? _femaleText;
+    public Button _confirmButton = null!;
+    public Image? _maleAvatarImage;
+    public Image? _femaleAvatarImage;
+    public bool _isMaleSelected = true;
+    public Action? _completeSetNameAction;
+
+    /// <summary>The name last confirmed and sent (for the tests and the route driver).</summary>
+    public string? SentName { get; private set; }
 
     public override void Init(WindowInfo info)
     {
-        BackButtonDisabled = true;
-        _complete = ScreenParams.Get<Action>(info.param, "completeSetNameAction");
-        _nameField.OnValueChanged += _ => _confirmButton.Interactable = _nameField.Text.Trim().Length > 0;
-        _confirmButton.Interactable = false;
-        _confirmButton.OnClick += Confirm;
+        SelectGender(true);
+        _maleButton.SetIsOnWithoutNotify(true);
+        _femaleButton.SetIsOnWithoutNotify(false);
+        _maleButton.OnValueChanged += on =>
+        {
+            if (on) SelectGenderFromToggle(female: false);
+        };
+        _femaleButton.OnValueChanged += on =>
+        {
+            if (on) SelectGenderFromToggle(female: true);
+        };
+        _confirmButton.TapIntent = TapIntent.IntervalTap;
+        _confirmButton.OnClick += () =>
+        {
+            UISound.Play(UISound.TapSE);
+            ConfirmGender();
+        };
+        _completeSetNameAction = info.param is not null && info.param.TryGetValue("completeSetNameAction", out var action) ? action as Action : null;
     }
 
     public override void Open(WindowInfo info) { }
@@ -36,59 +59,78 @@ public sealed class TutorialCharacterMakerUIScript : WindowBase, ICodeTemplate
 
     public override void Close(WindowInfo info) { }
 
-    /// <summary>Sends the entered name and the chosen gender.</summary>
-    public void Confirm()
+    /// <summary>The back key asks whether to quit the game.</summary>
+    public override void BackButton() => UIManager.Instance.ShowQuitApplicationDialog();
+
+    /// <summary>A side's toggle turned on: the tap sound and the choice, unless that side is chosen already.</summary>
+    public void SelectGenderFromToggle(bool female)
     {
-        var name = _nameField.Text.Trim();
-        if (_sending || name.Length == 0) return;
-        _sending = true;
+        if (female != _isMaleSelected) return;
         UISound.Play(UISound.TapSE);
-        var gender = _femaleToggle.IsOn ? GenderType.Female : GenderType.Male;
-        APIConnection.InitUserData(gender, name, null).Take(1).Subscribe(answer =>
-        {
-            var userData = ApplicationContext.UserData;
-            if (answer.tutorialInfo is not null) userData.TutorialInfo = answer.tutorialInfo;
-            if (answer.user is not null) userData.UserInfo = answer.user;
-            if (answer.userAvatar is not null) userData.UserAvatarInfo = answer.userAvatar;
-            _complete?.Invoke();
-        }, _ => _sending = false);
+        SelectGender(!female);
     }
 
-    public static GameObject BuildTemplate()
+    /// <summary>Colours the chosen side white and the other grey.</summary>
+    public void SelectGender(bool male)
+    {
+        _isMaleSelected = male;
+        var (chosen, other) = (Color.White, Color.Gray);
+        if (_maleAvatarImage is not null) _maleAvatarImage.Color = male ? chosen : other;
+        if (_maleText is not null) _maleText.Color = male ? chosen : other;
+        if (_femaleAvatarImage is not null) _femaleAvatarImage.Color = male ? other : chosen;
+        if (_femaleText is not null) _femaleText.Color = male ? other : chosen;
+    }
+
+    public void ConfirmGender()
     {
         var texts = ApplicationContext.LocaledTextResource;
-        var root = UIBuilder.Root("Content-TutorialCharacterMaker");
-        var w = root.AddComponent<TutorialCharacterMakerUIScript>();
-        root.AddComponent<Image>().Color = UITheme.Backdrop;
-        UIBuilder.Title(root.Transform, texts.GetString("[CHARACTER_MAKER_TITLE]"), new Vector2(0f, 420f), new Vector2(640f, 70f));
-        var frame = UIBuilder.Panel(root.Transform, "NameField", new Vector2(0f, 220f), new Vector2(520f, 90f), PanelStyle.Sunken);
-        var field = frame.GameObject.AddComponent<InputField>();
-        var text = UIBuilder.Label(frame.Transform, "", UITheme.FontSubtitle, TextAnchor.MiddleLeft);
-        text.RectTransform.OffsetMin = new Vector2(UITheme.Spacing, 0f);
-        text.RectTransform.OffsetMax = new Vector2(-UITheme.Spacing, 0f);
-        text.Wrap = false;
-        field.TextComponent = text;
-        field.CaretColor = UITheme.TextPrimary;
-        field.CharacterLimit = 24;
-        w._nameField = field;
-
-        var group = UIFactory.CreateUI("Gender", root.Transform, new Vector2(0f, 40f), new Vector2(520f, 100f)).AddComponent<ToggleGroup>();
-        w._maleToggle = GenderToggle(group, texts.GetString("[MALE]"), -130f, true);
-        w._femaleToggle = GenderToggle(group, texts.GetString("[FEMALE]"), 130f, false);
-        w._confirmButton = UIBuilder.Button(root.Transform, "Confirm", texts.GetString("[DECIDE]"), new Vector2(0f, -160f), UITheme.ButtonSize, ButtonStyle.Accent);
-        return root;
+        var gender = texts.GetString(_isMaleSelected ? "[GENDER_TYPE_MALE]" : "[GENDER_TYPE_FEMALE]");
+        UIManager.Instance.ShowTwoButtonDialog(texts.GetString("[CONFIRM_GENDER_TYPE_TITLE]"), texts.GetString("[CONFIRM_GENDER_TYPE_DETAIL]", gender),
+            OpenNameInput, static () => UIManager.Instance.CloseDialog());
     }
 
-    private static Toggle GenderToggle(ToggleGroup group, string label, float x, bool on)
+    public void OpenNameInput()
     {
-        var face = UIBuilder.Panel(group.Transform, label, new Vector2(x, 0f), new Vector2(230f, 90f), PanelStyle.Raised);
-        var toggle = face.GameObject.AddComponent<Toggle>();
-        var mark = UIBuilder.Frame(face.Transform, "Mark", Vector2.Zero, new Vector2(230f, 90f), UITheme.Accent);
-        mark.RaycastTarget = false;
-        toggle.Graphic = mark;
-        toggle.Group = group;
-        toggle.IsOn = on;
-        UIBuilder.Label(face.Transform, label, UITheme.FontSubtitle);
-        return toggle;
+        var ui = UIManager.Instance;
+        ui.CloseDialog();
+        ui.OpenDialog<InputNameDialogUIScript>(new Dictionary<string, object?>
+        {
+            ["confirmCallback"] = (Action<string>)ConfirmName,
+            ["cancelCallback"] = (Action)(static () => UIManager.Instance.CloseDialog()),
+        });
+    }
+
+    public void ConfirmName(string name)
+    {
+        var ui = UIManager.Instance;
+        ui.CloseDialog();
+        var texts = ApplicationContext.LocaledTextResource;
+        ui.ShowTwoButtonDialog(texts.GetString("[CONFIRM_NAME_TITLE]"), texts.GetString("[CONFIRM_NAME_DETAIL]", name), () => CreatePlayer(name), OpenNameInput);
+    }
+
+    public void CreatePlayer(string name)
+    {
+        UIManager.Instance.CloseDialog();
+        SetControlsInteractable(false);
+        SentName = name;
+        APIConnection.InitUserData(_isMaleSelected ? GenderType.Male : GenderType.Female, name, _ => SetControlsInteractable(true))
+            .Take(1)
+            .Subscribe(res =>
+            {
+                ApplicationContext.UserData.SetInitData(res);
+                _completeSetNameAction?.Invoke();
+                var attributes = new Dictionary<string, object?> { [EventConstant.USER_ID] = PlayerPrefsUtil.GetUserId() };
+                JSAttributionManager.Instance.SendEventWithArgs(SignUpEvent, attributes);
+                EventConstant.SendGameAnalytics(SignUpEvent, attributes);
+            }, _ => SetControlsInteractable(true));
+    }
+
+    public bool ControlsInteractable => _confirmButton.Interactable;
+
+    private void SetControlsInteractable(bool interactable)
+    {
+        _confirmButton.Interactable = interactable;
+        _maleButton.Interactable = interactable;
+        _femaleButton.Interactable = interactable;
     }
 }

@@ -83,10 +83,11 @@ public sealed partial class ZoneAvatarRegistry
         ZerynLogger.LogWarning("OnZoneUserRemovedEvent");
         var id = e.userId;
         if (!_zonePlayerInfoDictionary.ContainsKey(id)) return;
-        if (id == LocalUserId() && IsPrivateRoom)
+        if (id == LocalUserId())
         {
-            // The owner banned the local user from the private room.
-            _host?.DisconnectBannedPrivateZone();
+            // The owner banned the local user from the private room. Elsewhere the local avatar stays: the room
+            // reports an old connection of this player leaving after the player came back in.
+            if (IsPrivateRoom) _host?.DisconnectBannedPrivateZone();
             return;
         }
         _host?.RemoveUserFromFixedJobMap(id);

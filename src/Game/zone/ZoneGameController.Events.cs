@@ -79,6 +79,7 @@ public sealed partial class ZoneGameController : IZoneEventSink
     {
         SetReady(e.userId, e.isReady);
         UpdateReadyUI();
+        UpdateMemberPanel(e.userId);
     }
 
     public void OnPrivateZoneDisBandEvent(PrivateZoneDisBandEvent e) => _zoneUIScript?.DisconnectPrivateZone(DisconnectPhotonReason.DisBand);
@@ -90,6 +91,7 @@ public sealed partial class ZoneGameController : IZoneEventSink
         BattlingUsers = e.BattlingUsers ?? Array.Empty<long>();
         BattlingJobIds = e.BattlingJobIds ?? Array.Empty<long>();
         UpdateReadyUI();
+        RoomSettingDialog?.UpdateAllPanelUIState();
     }
 
     public void OnPrivateBattleFinished(PrivateBattleFinished e)
@@ -102,8 +104,25 @@ public sealed partial class ZoneGameController : IZoneEventSink
         }
         _zoneUIScript?.OnReceiveStartedQuest(0, 0);
     }
-    public void OnPrivateRoomServerAutoAdjustFixedEvent(PrivateRoomServerAutoAdjustFixedEvent e) => UpdateReadyUI();
-    public void OnPrivateRoomFixedStatusEventForMember(PrivateRoomFixedStatusEventForMember e) => UpdateReadyUI();
+    public void OnPrivateRoomServerAutoAdjustFixedEvent(PrivateRoomServerAutoAdjustFixedEvent e)
+    {
+        UpdateReadyUI();
+        RoomSettingDialog?.UpdateUIFixState(isPrivateRoomFixed, new List<long>(e.FixedUserIds ?? Array.Empty<long>()));
+    }
+
+    public void OnPrivateRoomFixedStatusEventForMember(PrivateRoomFixedStatusEventForMember e)
+    {
+        if (IsOwnPrivateRoom)
+        {
+            ZerynLogger.LogWarning("メンバー用のeventため処理を止める。");
+            return;
+        }
+        isPrivateRoomFixed = e.IsFixed;
+        UpdateReadyUI();
+        RoomSettingDialog?.UpdateUIFixState(isPrivateRoomFixed, MemberIds());
+    }
+
+    private bool IsOwnPrivateRoom => net?.zoneInfo?.isOnner == true || (OwnerUserId != 0 && OwnerUserId == (ApplicationContext.UserData.UserInfo?.id ?? 0));
     public void OnPrivateZoneFixJobEvent(PrivateZoneFixJobEvent e)
     {
         if (!TryParseUser(e.UserId, out var user)) return;
@@ -112,6 +131,7 @@ public sealed partial class ZoneGameController : IZoneEventSink
         FixedJobMap[e.JobId] = user;
         SetReady(user, true);
         UpdateReadyUI();
+        UpdateMemberPanel(user);
     }
 
     public void OnPrivateZoneUnFixJobEvent(PrivateZoneUnFixJobEvent e)
@@ -120,6 +140,7 @@ public sealed partial class ZoneGameController : IZoneEventSink
         FixedJobMap.Remove(e.JobId);
         SetReady(user, false);
         UpdateReadyUI();
+        UpdateMemberPanel(user);
     }
 
     public void OnPrivateZoneTurnOnUniqueJobModeEvent(PrivateZoneTurnOnUniqueJobMode e)
@@ -127,6 +148,7 @@ public sealed partial class ZoneGameController : IZoneEventSink
         isPrivateRoomJobFixed = true;
         ClearReady();
         UpdateReadyUI();
+        RoomSettingDialog?.UpdateUIFixState(isPrivateRoomFixed, MemberIds());
     }
 
     public void OnPrivateZoneTurnOffUniqueJobModeEvent(PrivateZoneTurnOffUniqueJobMode e)
@@ -172,6 +194,7 @@ public sealed partial class ZoneGameController : IZoneEventSink
         isPrivateRoomFixed = true;
         _fixedUserList = userIds.ToArray();
         ZerynLogger.Log("Private room fixed with " + userIds.Count.ToString(CultureInfo.InvariantCulture) + " members");
+        RoomSettingDialog?.OnResponseFixState(true, userIds);
     }
 
     public void OnResponseUnFixedPrivateRoom(bool success)
@@ -179,6 +202,7 @@ public sealed partial class ZoneGameController : IZoneEventSink
         if (!success) return;
         isPrivateRoomFixed = false;
         _fixedUserList = null;
+        RoomSettingDialog?.OnResponseFixState(false, null);
     }
 
     private long[]? _fixedUserList;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kelvo.Darv.Api.EndPoints.Info;
+using Talvorn.Battle;
 using Talvorn.Net;
 using Talvorn.UI;
 
@@ -29,8 +30,30 @@ public sealed partial class ZoneGameController
         PhotonConnection.Instance.TransferJoinRoomAndChangeScene(property, (int)SceneType.Battle, null, MaintenanceType.DialogOnly);
     }
 
+    /// <summary>Joins the raid's battle room; a failed join says so, then the standard transfer errors follow.</summary>
+    public void GoToRaidBattle(string roomName, RaidBattleData raidData, long zoneId)
+    {
+        var property = new BattlePropertyInfo
+        {
+            RoomName = roomName,
+            raidEventId = raidData.raidEventMB?.id ?? 0,
+            joinQuestId = raidData.questMB?.id ?? 0,
+            zoneId = zoneId,
+            raidEncountType = (long)raidData.encountType,
+            raidLevel = raidData.level,
+        };
+        PhotonConnection.Instance.TransferJoinRoomAndChangeScene(property, (int)SceneType.Battle, static () =>
+        {
+            UIManager.Instance.ShowOneButtonDialog(UIManager.Localized("[BATTLE_JOIN_ERROR]"), UIManager.Localized("[BATTLE_JOIN_ERROR_MSG]"),
+                static () => UIManager.Instance.CloseAllDialog(), useSEPath: UISound.TapSE);
+            return true;
+        }, MaintenanceType.DialogOnly);
+    }
+
     public override void OnErrorTransferPeer(PhotonErrorException ex, PhotonPropertyInfo property)
     {
+        // A member's quest start ends with the failed move: its start button takes taps again.
+        _zoneUIScript?.EndQuestStart();
         var ui = UIManager.Instance;
         ui.CloseAllDialog();
         ui.TryHideLoadingView();
@@ -94,51 +117,20 @@ public sealed partial class ZoneGameController
 
     /// <summary>
     /// The login bonus dialogs of the room registration's answer, one at a time: the daily one, then each
-    /// special one, then each rich one; the answer is dropped after the last.
+    /// special one, then each rich one; the zone screen holds its login bonus event meanwhile, and the answer
+    /// is dropped after the last.
     /// </summary>
     public void ShowLoginBonusDialog()
     {
         var ui = UIManager.Instance;
         if (ui.LoginBonusResponse is not { } response) return;
-        var daily = response.dailyLoginBonus;
-        var any = daily is not null || response.specialLoginBonus is { Count: > 0 } || response.richLoginBonus is { Count: > 0 };
         var zone = FindZoneScreen();
-        if (zone is not null)
+        if (LoginBonusChain.HasAny(response)) zone?.AddInitEventProcess(ZoneUIScript.ZoneInitEvent.LoginBonus);
+        LoginBonusChain.Show(response, finished: () =>
         {
-            if (any) zone.AddInitEventProcess(ZoneUIScript.ZoneInitEvent.LoginBonus);
-            else zone.RemoveInitEventProcess(ZoneUIScript.ZoneInitEvent.LoginBonus);
-        }
-        if (any && daily is not null)
-        {
-            response.dailyLoginBonus = null;
-            // A daily bonus without its day or banner shows nothing; the chain goes on without it.
-            if (daily.today is not null && !string.IsNullOrEmpty(daily.bannerImagePath))
-            {
-                OpenBonusDialog("DailyLoginBonusDialogUIScript");
-                return;
-            }
-        }
-        if (response.specialLoginBonus is { Count: > 0 } special)
-        {
-            special.RemoveAt(0);
-            OpenBonusDialog("SpecialLoginBonusDialogUIScript");
-            return;
-        }
-        if (response.richLoginBonus is { Count: > 0 } rich)
-        {
-            rich.RemoveAt(0);
-            OpenBonusDialog("RichLoginBonusDialogUIScript");
-            return;
-        }
-        zone?.RemoveInitEventProcess(ZoneUIScript.ZoneInitEvent.LoginBonus);
-        ui.LoginBonusResponse = null;
-    }
-
-    // The login bonus dialogs are not in this build: each is reported once and counts as closed.
-    private void OpenBonusDialog(string screenName)
-    {
-        UnbuiltScreens.Report(screenName);
-        ShowLoginBonusDialog();
+            zone?.RemoveInitEventProcess(ZoneUIScript.ZoneInitEvent.LoginBonus);
+            if (ReferenceEquals(ui.LoginBonusResponse, response)) ui.LoginBonusResponse = null;
+        });
     }
 
     private static ZoneUIScript? FindZoneScreen()

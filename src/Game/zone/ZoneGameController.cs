@@ -58,6 +58,9 @@ public sealed partial class ZoneGameController : ISceneLoadable, IZoneAvatarRegi
     /// <summary>The other players of the zone room.</summary>
     public ZoneAvatarRegistry? avatarRegistry { get; private set; }
 
+    /// <summary>Tests: a registry of their own, without the zone room and scene.</summary>
+    internal void UseAvatarRegistry(ZoneAvatarRegistry registry) => avatarRegistry = registry;
+
     /// <summary>The zone screen this scene opened; null once the scene is left.</summary>
     public ZoneUIScript? ZoneUI => _zoneUIScript;
 
@@ -92,6 +95,22 @@ public sealed partial class ZoneGameController : ISceneLoadable, IZoneAvatarRegi
 
     /// <summary>The loaded zone scene's controller, or null elsewhere.</summary>
     public static ZoneGameController? Current => SceneLoader.loadedController as ZoneGameController;
+
+    private SystemTutorial? _systemTutorial;
+
+    /// <summary>The zone's guided tutorial, made on first request while the tutorial is unfinished; none once it is over.</summary>
+    public SystemTutorial? SystemTutorial
+    {
+        get
+        {
+            if (ApplicationContext.UserData.TutorialInfo?.type is null or TutorialType.End)
+            {
+                _systemTutorial = null;
+                return null;
+            }
+            return _systemTutorial ??= new SystemTutorial();
+        }
+    }
 
     public override IObservable<Unit> Activate(Dictionary<string, object?> param)
     {
@@ -170,7 +189,10 @@ public sealed partial class ZoneGameController : ISceneLoadable, IZoneAvatarRegi
             return;
         }
         avatarRegistry?.AddAvatarList(response.Parameters.GetValueOrDefault((byte)0) as Hashtable);
-        if (uiType != ZoneUIType.Common) ReadPrivateRoomState(response.Parameters);
+        if (uiType == ZoneUIType.Common) return;
+        ReadPrivateRoomState(response.Parameters);
+        // The panels counted the players before the owner was known.
+        UpdateReadyUI();
     }
 
     public override IObservable<Unit> CheckData(Dictionary<string, object?> param) => Observable.Defer(() =>
@@ -242,6 +264,8 @@ public sealed partial class ZoneGameController : ISceneLoadable, IZoneAvatarRegi
 
     public override IObservable<Unit> Deactivate(Dictionary<string, object?> param)
     {
+        // A chain left midway stops here; the next zone load starts the stored stage's chain from its first step.
+        _systemTutorial?.Cancel();
         _connectionWatch?.Dispose();
         _connectionWatch = null;
         _zoneUIScript = null;
@@ -310,14 +334,12 @@ public sealed partial class ZoneGameController : ISceneLoadable, IZoneAvatarRegi
 
     public void UpdateReadyUI() => _zoneUIScript?.UpdateReadyUI();
 
-    // The member dialog belongs to the private rooms, which are not in this build.
-    public void AddTargetPanel(long userId)
-    {
-    }
+    /// <summary>The private room's member dialog while it is open over this zone; none otherwise.</summary>
+    public PrivateRoomEditMemberDialogUIScript? RoomSettingDialog => _zoneUIScript?.RoomSettingDialog;
 
-    public void RemoveTargetPanel(long userId)
-    {
-    }
+    public void AddTargetPanel(long userId) => RoomSettingDialog?.AddTargetPanel(userId);
+
+    public void RemoveTargetPanel(long userId) => RoomSettingDialog?.RemoveTargetPanel(userId);
 
     public void DisconnectBannedPrivateZone() => _zoneUIScript?.DisconnectPrivateZone(DisconnectPhotonReason.Ban);
 }

@@ -1,9 +1,11 @@
+using System.Reactive.Linq;
 using System.Numerics;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Physics;
 using Talvorn.MasterRecords;
+using Kelvo.Darv.Service.Zone;
 using Talvorn.UI;
 
 namespace Talvorn;
@@ -64,6 +66,7 @@ public sealed partial class ZonePlayerInput
                     return;
                 }
                 privateRoom.ShowCreatePrivateRoomDialog(zoneUIScript.CurrentZoneId);
+                ZoneUIScript.CheckAndStartSpotTutorial(SpotTutorialType.PrivateRoom, null);
                 break;
             case MerchantSymbol merchant:
                 UISound.Play(UISound.TapSE);
@@ -90,7 +93,7 @@ public sealed partial class ZonePlayerInput
                     ZerynLogger.LogWarning(NoZoneData);
                     return;
                 }
-                if (spot.Available && !ZoneItemProperty.AnimationPlaying) UnbuiltScreens.Report("ZoneSearchProgressUIScript");
+                if (spot.Available && !ZoneItemProperty.AnimationPlaying) OpenSearch(spot, zoneUIScript.CurrentZoneId);
                 break;
             case BackgroundGimmick gimmick:
                 gimmick.PlayMotion(JumpRandom);
@@ -109,37 +112,64 @@ public sealed partial class ZonePlayerInput
         }
     }
 
+    /// <summary>Searches the spot: today's spot of that number in the zone, from the player's list.</summary>
+    public static void OpenSearch(ZoneItemProperty spot, long zoneId)
+    {
+        ZoneSearchSpotInfo? info = null;
+        foreach (var candidate in ApplicationContext.UserData.ZoneSearchSpotList)
+            if (candidate.spotNo == spot.SpotNo && candidate.zoneId == zoneId)
+            {
+                info = candidate;
+                break;
+            }
+        if (info is null)
+        {
+            ZerynLogger.LogError("ZoneSearchSpotListからデータを取得できませんでした。");
+            return;
+        }
+        UIManager.Instance.OpenDialogAsync<ZoneSearchProgressUIScript>(new Dictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["zoneSearchSpotInfo"] = info,
+            ["zoneItemProperty"] = spot,
+        });
+    }
+
     public void ShowQuestDialog(long questGroupId)
     {
-        if (MasterRecord.TryGetMasterOf<QuestGroupMB>()?.Get(questGroupId) is null)
+        if (MasterRecord.TryGetMasterOf<QuestGroupMB>()?.Get(questGroupId) is not { } group)
         {
             ZerynLogger.LogError("QuestGroupMBから該当するデータが見つかりませんでした。ID: " + questGroupId.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return;
         }
-        UnbuiltScreens.Report("QuestSelectUIScript");
+        UIManager.Instance.OpenWindowAsync<QuestSelectUIScript>(new Dictionary<string, object?> { ["questGroupData"] = group });
     }
 
-    // The short scenario balloons are not in this build: the scenario is skipped and what follows it runs.
+    /// <summary>A character's short talk in balloons; the callback runs after its last row.</summary>
     public void ShowShortScenario(long shortScenarioId, Action? callback)
     {
-        if (MasterRecord.TryGetMasterOf<ShortScenarioMB>()?.Get(shortScenarioId) is null)
+        if (MasterRecord.TryGetMasterOf<ShortScenarioMB>()?.Get(shortScenarioId) is not { } talk)
         {
             ZerynLogger.LogError("ShortScenarioMBから該当するデータが見つかりませんでした。ID: " + shortScenarioId.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return;
         }
-        UnbuiltScreens.Report("ShortScenarioBalloonUIPartsScript");
-        callback?.Invoke();
+        UIManager.Instance.OpenDialogAsync<ShortScenarioBalloonUIPartsScript>(callback: balloon => balloon.CreateBalloon(talk, callback));
     }
 
     public void ShowItemExchangeContent(ExchangeItemShopType shopType, int tabIndex)
     {
         ChatManager.Instance.HideUI();
-        if (UIManager.Instance.currentWindowInfo?.component is not ZoneUIScript)
+        if (UIManager.Instance.currentWindowInfo?.component is not ZoneUIScript zone)
         {
             ZerynLogger.LogWarning(NoZoneData);
             return;
         }
-        UnbuiltScreens.Report("ItemExchangeUIScript");
+        UIManager.Instance.OpenWindowAsync<ItemExchangeUIScript>(new Dictionary<string, object?>
+        {
+            ["shopType"] = shopType,
+            ["sourceType"] = ItemExchangeUIScript.SourceType.RuravMerchant,
+            ["zoneId"] = zone.CurrentZoneId,
+            ["tabIndex"] = tabIndex,
+        });
     }
 
     public void OnLongTapped(TouchInfo touch)
@@ -156,11 +186,15 @@ public sealed partial class ZonePlayerInput
         }
         if (chosen is null) return;
         _isShowingOtherPlayerDetail = true;
-        // The profile dialog is not in this build: the answer is taken and nothing stays open.
-        APIConnection.RequestShowOtherUser(chosen.userId).Subscribe(_ =>
+        // Another long tap waits until the card is closed.
+        APIConnection.RequestShowOtherUser(chosen.userId).ObserveOn(MainThreadScheduler.Instance).Subscribe(answer =>
         {
-            UnbuiltScreens.Report("OtherPlayerDetailDialogUIScript");
-            _isShowingOtherPlayerDetail = false;
+            if (!UIManager.Instance.OpenDialogAsync<OtherPlayerDetailDialogUIScript>(new Dictionary<string, object?>
+                {
+                    ["apiResponse"] = answer,
+                    ["closeCallBack"] = (Action)(() => _isShowingOtherPlayerDetail = false),
+                }))
+                _isShowingOtherPlayerDetail = false;
         }, _ => _isShowingOtherPlayerDetail = false);
     }
 }

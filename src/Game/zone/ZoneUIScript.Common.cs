@@ -7,7 +7,8 @@ using Talvorn.Engine.UI;
 
 namespace Talvorn.UI;
 
-// The common zone panel's zone button: the zone select window with the zones of the current chapter.
+// The common zone panel's zone button: the zone select window with the zones of the current chapter, or the world
+// map once a new area is released.
 public partial class ZoneUIScript
 {
     public const string ZoneButtonName = "ZoneButton";
@@ -18,6 +19,7 @@ public partial class ZoneUIScript
 
     private void InitCommon()
     {
+        CheckAccountLinkReminder(DateTime.Now);
         if (_zoneButton is null) return;
         _zoneButton.TapIntent = TapIntent.IntervalTap;
         _zoneButton.OnClick += OpenZoneMenu;
@@ -26,12 +28,13 @@ public partial class ZoneUIScript
     /// <summary>Checks for new content, then opens the zone select window on the current chapter's zones.</summary>
     public void OpenZoneMenu()
     {
-        if (_zoneMenuOpening) return;
+        if (!IsWorldReady || _zoneMenuOpening) return;
         _zoneMenuOpening = true;
         UISound.Play(UISound.TapSE);
         ApplicationContext.CheckUpdate().Take(1).Subscribe(_ =>
         {
             _zoneMenuOpening = false;
+            if (OpenWorldMapForNewArea()) return;
             var chapterId = QuestProgressUtil.GetCurrentChapter();
             var zones = (chapterId != 0 ? QuestProgressUtil.GetChapterOpenZoneList(chapterId) : null) ?? QuestProgressUtil.GetOpenZoneMBList(ZoneType.Chapter);
             UIManager.Instance.OpenWindowAsync<ZoneMenuUIScript>(new Dictionary<string, object?>(StringComparer.Ordinal)

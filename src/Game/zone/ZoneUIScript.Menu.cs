@@ -29,8 +29,9 @@ public partial class ZoneUIScript
     public void OpenMenu()
     {
         var ui = UIManager.Instance;
-        if (ui.asyncOpeningWindow || ui.currentWindowInfo?.component != this) return;
+        if (!IsWorldReady || ui.asyncOpeningWindow || ui.currentWindowInfo?.component != this) return;
         UISound.Play(UISound.TapSE);
+        (Talvorn.Net.PhotonConnection.Instance.netBase as Talvorn.Net.ZoneNet)?.SendThinking();
         ui.OpenWindowAsync<FooterUIScript>(new Dictionary<string, object?>(StringComparer.Ordinal), previousActive: true);
     }
 

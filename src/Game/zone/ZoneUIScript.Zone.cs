@@ -72,12 +72,26 @@ public partial class ZoneUIScript : IZoneScreen
         ZoneGameController.Current?.StartUpdateAvatar();
     }
 
-    private static void BackZone() => ZoneGameController.Current?.StopUpdateAvatar();
+    private static void BackZone()
+    {
+        UIManager.Instance.DisableLocalToast();
+        ZoneGameController.Current?.StopUpdateAvatar();
+    }
 
-    private void CloseZone() => _initProcess = null;
+    private void CloseZone()
+    {
+        CloseArrival();
+        _initProcess?.Clear();
+        _initProcess = null;
+    }
 
     /// <summary>Taps on the field: off until the zone has loaded.</summary>
-    public void EnableTap(bool enabled) => InputSource.isEnabled = enabled;
+    /// <summary>The field's taps on or off; while they are off the window guide layer is up (a tutorial guides).</summary>
+    public void EnableTap(bool enabled)
+    {
+        InputSource.isEnabled = enabled;
+        if (UIManager.Instance.floatingObjectParent is { } layer) layer.GameObject.SetActive(!enabled);
+    }
 
     /// <summary>Loads the zone's background and name once per zone, and plays its music.</summary>
     public void LoadBackgroundAndBGM()
@@ -100,12 +114,17 @@ public partial class ZoneUIScript : IZoneScreen
         if (!string.IsNullOrEmpty(zone.bgmPath)) SoundManager.Instance.BGM.Play(zone.bgmPath, 1f, true);
     }
 
-    /// <summary>The zone has loaded: taps on the field go on.</summary>
+    /// <summary>The zone has loaded: the tutorial of the stored stage runs, or taps on the field go on.</summary>
     public void OnLoadZoneComplete()
     {
         Talvorn.Engine.Diagnostics.EngineLog.LogError("############### Zone load complete #############");
-        EnableTap(true);
-        if (UIType == ZoneUIType.Common) return;
+        if (SystemTutorialUtil.GetSystemTutorial() is { } tutorial) tutorial.StartTutorialInZoneLoaded();
+        else EnableTap(true);
+        if (UIType == ZoneUIType.Common)
+        {
+            CompleteCommonLoad();
+            return;
+        }
         foreach (var field in FieldObject.FieldObjectList)
             if (field is PrivateRoomSymbol symbol)
             {
@@ -122,39 +141,7 @@ public partial class ZoneUIScript : IZoneScreen
 
     public void RemoveInitEventProcess(ZoneInitEvent e) => _initProcess?.Remove(e);
 
-    // The follow-up steps (purchase recommendations, the coop guide) belong to screens not in this build.
-    public void CheckInitEvent()
-    {
-    }
 
-    // The zone preview and the auto scenario belong to the story, not in this build: the zone counts as previewed.
-    public void StartZonePreviewAndAutoScenario()
-    {
-        PlayerPrefsUtil.SetPlayedPreviewZoneId(CurrentZoneId);
-        UnbuiltScreens.Report("ZonePreview");
-    }
-
-    public void StartAutoScenario(Action? callback)
-    {
-        UnbuiltScreens.Report("ZoneAutoScenario");
-        callback?.Invoke();
-    }
-
-    // The new-area mark belongs to the world map, not in this build.
-    public void UpdateMainNewIcon()
-    {
-    }
-
-    // The ready panels belong to the private rooms, not in this build.
-    public void UpdateReadyUI()
-    {
-    }
-
-    public void OnReceiveStartedQuest(long questId, long questGroupId)
-    {
-        StartedQuestId = questId;
-        StartedQuestGroupId = questGroupId;
-    }
 
     /// <summary>The private room was lost: the dialog shows now when this screen is on top, else at its next open.</summary>
     public void DisconnectPrivateZone(DisconnectPhotonReason type)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvo.Darv.Master;
 using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
 
 namespace Talvorn.UI;
 
@@ -20,8 +21,20 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate
     {
         InitZone(info);
         InitMenu(info);
-        if (UIType == ZoneUIType.Common) InitCommon();
-        else if (_zoneButton is not null) _zoneButton.GameObject.SetActive(false);
+        InitTitle(info);
+        UIManager.Instance.TargetFrameRate = PlayerPrefsUtil.GetFps();
+        if (UIType == ZoneUIType.Common)
+        {
+            InitCommon();
+            InitSearch();
+        }
+        else
+        {
+            _zoneButton?.GameObject.SetActive(false);
+            _eventButton?.GameObject.SetActive(false);
+            _zoneSearchButton?.GameObject.SetActive(false);
+            InitPrivate();
+        }
     }
 
     public static GameObject BuildTemplate()
@@ -29,24 +42,32 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate
         var root = UIBuilder.Root("Content-Zone");
         var zone = root.AddComponent<ZoneUIScript>();
         BuildMenu(root, zone);
+        zone._titleBar = UIManager.Instance.CreateContent<TitleBarUIScript>(root.Transform);
+        var bar = zone._titleBar.GameObject.RectTransform();
+        bar.AnchorMin = bar.AnchorMax = new Vector2(0.5f, 1f);
+        bar.Pivot = new Vector2(0.5f, 1f);
+        bar.AnchoredPosition = new Vector2(0f, -TitleBarTop);
+        zone._titleBar.GameObject.SetActive(false);
         BuildZoneName(root, zone);
         BuildCommon(root, zone);
+        BuildSearch(root, zone);
+        BuildBadges(root, zone);
+        BuildPrivate(root, zone);
+        BuildFishing(root, zone);
         AddEquipmentButtons(root.Transform);
         return root;
     }
 
-    // Until the growth menu comes, the equipment screens open from here.
+    // Just below the header bar.
+    private const float TitleBarTop = 112f;
+
+    // A stand-in for the footer's growth tab: the growth menu, which leads to the equipment screens.
     private static void AddEquipmentButtons(Transform root)
     {
         var texts = ApplicationContext.LocaledTextResource;
         var band = UIBuilder.BottomBand(root, "EquipmentButtons", 40f, UITheme.SmallButtonSize.Y);
-        var size = UITheme.SmallButtonSize;
-        UIBuilder.Button(band, "Sell", texts.GetString("[EQUIPMENT_SELL]"), new Vector2(-200f, 0f), size, ButtonStyle.Primary).OnClick +=
-            static () => OpenEquipment(() => TransitionPageUtil.TransitionPage(TransferSpotType.BreakEquipment, 0));
-        UIBuilder.Button(band, "Stock", texts.GetString("[STOCK]"), Vector2.Zero, size, ButtonStyle.Primary).OnClick +=
-            static () => OpenEquipment(() => UIManager.Instance.OpenWindowAsync<EquipmentStockMenuUIScript>());
-        UIBuilder.Button(band, "List", texts.GetString("[LIST]"), new Vector2(200f, 0f), size, ButtonStyle.Primary).OnClick +=
-            static () => OpenEquipment(() => UIManager.Instance.OpenWindowAsync<EquipmentListUIScript>());
+        UIBuilder.Button(band, "Growth", texts.GetString("[GROWTH]"), Vector2.Zero, UITheme.SmallButtonSize, ButtonStyle.Primary).OnClick +=
+            static () => OpenEquipment(static () => TransitionPageUtil.TransitionPage(TransferSpotType.EquipmentGrowing, 0));
     }
 
     /// <summary>Opens an equipment screen over the zone; the chat goes while it covers the zone and comes back with <see cref="Open"/>.</summary>
@@ -59,13 +80,21 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate
 
     public override void Open(WindowInfo info)
     {
+        _titleBar?.PlayAnimation(TitleBarAnimation.Close);
+        UIManager.Instance.DisplayLocalToast(false);
         // The chat sits just above the zone screen, with its zone-only parts.
         var chat = ChatManager.Instance;
         chat.ShowUI(Transform.Parent, Transform.SiblingIndex + 1);
         chat.ShowZoneOnlyUI();
+        SetGuerrillaBadge();
         SetMenuBadge();
+        SetRaidAnimation();
+        SetEventAppealObj();
         // Nothing waits on it: a failed request has had the API client's own handling.
         MQConnectionManager.ReconnectMQ().Subscribe(static _ => { }, static _ => { });
+        StartSpotTutorials();
+        UpdateMainNewIcon();
+        OpenFishing();
         OpenZone();
     }
 
@@ -76,15 +105,4 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate
         ChatManager.Instance.HideUI();
         CloseZone();
     }
-
-    public void SetMenuBadge()
-    {
-        var userData = ApplicationContext.UserData;
-        IsMenuBadgeShown = CheckMenuBadgeVisible();
-        IsPanelMissionMarkShown = userData.GetMissionCountInfo(MissionCategoryType.General) is { panelMissionCount: > 0 } && userData.ShowPanelMission;
-    }
-
-    /// <summary>Some mission of any category waits to be received.</summary>
-    protected virtual bool CheckMenuBadgeVisible() =>
-        ApplicationContext.UserData.ReceivableMissionCountInfoList?.Exists(i => i.normalMissionCount > 0 || i.panelMissionCount > 0) ?? false;
 }

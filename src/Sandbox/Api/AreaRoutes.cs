@@ -29,7 +29,13 @@ public sealed class AreaRoutes
     /// </summary>
     public Func<long, string, bool?> RoomMembership { get; set; } = static (_, _) => null;
 
-    public AreaRoutes(PlayerStore store)
+    /// <summary>Asks the room service whether a battle that has not finished still holds a user (in it, or gone and awaited back).</summary>
+    public Func<long, bool> HoldsRunningBattle { get; set; } = static _ => false;
+
+    /// <summary>Asks the room service whether a named room is open for the raid event at a Unix time in milliseconds; none is without a room service.</summary>
+    public Func<string, long, long, bool> OpenRaidRoom { get; set; } = static (_, _, _) => false;
+
+    public AreaRoutes(PlayerStore store, Store.StoreService storeService)
     {
         _clock = store.Clock;
         MissionArea.Register(this, store);
@@ -40,8 +46,8 @@ public sealed class AreaRoutes
         DeckArea.Register(this, store);
         AvatarArea.Register(this, store);
         GachaArea.Register(this, store);
-        ShopArea.Register(this, store);
-        PassportArea.Register(this, store);
+        ShopArea.Register(this, store, storeService);
+        PassportArea.Register(this, store, storeService);
         PresentArea.Register(this, store);
         AccountArea.Register(this, store);
         FriendArea.Register(this, store);

@@ -59,9 +59,13 @@ public sealed class GameApi
         _store = store;
         _options = options;
         _baseUrl = baseUrl;
-        _areas = new AreaRoutes(store);
+        StoreService = new Store.StoreService(options.DataDirectory, options.StoreReceiptKey, store.Clock);
+        _areas = new AreaRoutes(store, StoreService);
         Kits = new DemoKits(store, options.DataDirectory, options.Kit, options.KitPieces);
     }
+
+    /// <summary>The store stand-in whose receipts the purchase calls accept.</summary>
+    public Store.StoreService StoreService { get; }
 
     /// <summary>The demo kits; a player made by "init/user/" starts with the options' kit.</summary>
     public DemoKits Kits { get; }
@@ -78,6 +82,20 @@ public sealed class GameApi
         set => _areas.RoomMembership = value;
     }
 
+    /// <summary>Whether a battle of the room service that has not finished still holds a user.</summary>
+    public Func<long, bool> HoldsRunningBattle
+    {
+        get => _areas.HoldsRunningBattle;
+        set => _areas.HoldsRunningBattle = value;
+    }
+
+    /// <summary>Whether a named room of the room service is open for a raid event at a Unix time in milliseconds.</summary>
+    public Func<string, long, long, bool> OpenRaidRoom
+    {
+        get => _areas.OpenRaidRoom;
+        set => _areas.OpenRaidRoom = value;
+    }
+
     /// <summary>The requests received so far, oldest first.</summary>
     public IReadOnlyList<SandboxRequest> Requests
     {
@@ -92,7 +110,7 @@ public sealed class GameApi
     public async Task HandleAsync(HttpContext context)
     {
         var rawPath = context.Request.Path.Value ?? "/";
-        if (rawPath is SandboxAdmin.MissionsPath or SandboxAdmin.PresentsPath or SandboxAdmin.PanelsPath)
+        if (rawPath is SandboxAdmin.MissionsPath or SandboxAdmin.PresentsPath or SandboxAdmin.PanelsPath or SandboxAdmin.FishingPath)
         {
             await HandlePlayerAdminAsync(context, rawPath);
             return;
@@ -226,7 +244,7 @@ public sealed class GameApi
             APIConstants.GET_USERDATA => Ok(_store.Read(player, p => Clone(p.Record)), token),
             APIConstants.USER_MYPAGE => Ok(MyPage(player), token),
             APIConstants.USER_STATUS => Ok(Status(player), token),
-            APIConstants.USER_SHOW => ShowOther(Read<ShowOtherUserApiRequest>(body), token),
+            APIConstants.USER_SHOW => ShowOther(player, Read<ShowOtherUserApiRequest>(body), token),
             APIConstants.USER_NAME => ChangeName(player, Read<ChangeNameApiRequest>(body), token),
             APIConstants.CHANGE_GENDER => ChangeGender(player, Read<ChangeGenderApiRequest>(body), token),
             APIConstants.JOB_CHANGE => ChangeJob(player, Read<ChangeJobApiRequest>(body), token),
@@ -280,6 +298,7 @@ public sealed class GameApi
         if (request?.clientKey is not { } key || player is null || !IsWellFormedClientKey(key) || !_store.KeyMatches(player, key))
             return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.BackToTitle, "Sign-in failed", "This device is not registered.");
         var session = _store.OpenSession(player.UserId);
+        _store.Update(player, p => { Quest.QuestArea.OnSessionOpened(p); return 0; });
         return Ok(new NewSessionApiResponse { sessionToken = session.Token, overrideSocketEndpoint = "" }, session.OnetimeToken);
     }
 
@@ -291,16 +310,23 @@ public sealed class GameApi
 
     private GetUserStatusApiResponse Status(StoredPlayer player) => _store.Read(player, SandboxStatus.Breakdown);
 
-    private ApiResponse<object> ShowOther(ShowOtherUserApiRequest? request, string? token)
+    // The other player's card as the viewer sees it: the relations both ways and the looks of the worn pieces.
+    private ApiResponse<object> ShowOther(StoredPlayer viewer, ShowOtherUserApiRequest? request, string? token)
     {
         var other = request is null ? null : _store.FindUser(request.id);
         if (other is null)
             return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Not found", "No such player.", token);
+        var (following, blocking) = _store.Read(viewer, v => (v.Social.Following.Contains(other.UserId), v.Record.blackListUserId?.Contains(other.UserId) == true));
         return Ok(_store.Read(other, p => new ShowOtherUserApiResponse
         {
+            isFollowing = following,
+            isBlocking = blocking,
+            isFollowed = p.Social.Following.Contains(viewer.UserId),
+            isBlocked = p.Record.blackListUserId?.Contains(viewer.UserId) == true,
+            accessDay = p.Social.AccessDay,
             user = p.Record.user,
             profile = p.Record.profile,
-            avatar = new AvatarInfo { userId = p.UserId, userName = p.Record.user?.name, gender = p.Record.userAvatar?.gender ?? GenderType.None, weaponIdList = p.Record.userEquipment?.weaponIdList },
+            avatar = CardAvatar(p),
             equipment = p.Record.userEquipment,
             equipmentItemList = p.Record.userEquipmentItemList,
             rank = p.Record.rank,
@@ -310,6 +336,23 @@ public sealed class GameApi
             ranking = p.Record.ranking,
             titleId = p.Record.titleId,
         }), token);
+    }
+
+    // The looks of a card: the avatar's face and hair and, for each slot, the piece worn there.
+    private static AvatarInfo CardAvatar(StoredPlayer p)
+    {
+        var looks = p.Record.userAvatar;
+        var worn = p.Record.userEquipment;
+        long MasterOf(long userItemId) => p.Record.userEquipmentItemList?.FirstOrDefault(i => i.id == userItemId)?.equipmentItemId ?? 0;
+        return new AvatarInfo
+        {
+            userId = p.UserId, userName = p.Record.user?.name, gender = looks?.gender ?? GenderType.None, weaponIdList = worn?.weaponIdList,
+            skinColorId = looks?.skinColorId ?? 0, hairId = looks?.hairId ?? 0, hairColorId = looks?.hairColorId ?? 0, eyeId = looks?.eyeId ?? 0,
+            eyeColorId = looks?.eyeColorId ?? 0, earId = looks?.earId ?? 0, mouthId = looks?.mouthId ?? 0, eyebrowId = looks?.eyebrowId ?? 0, makeupId = looks?.makeupId ?? 0,
+            weaponId = worn?.weaponIdList is { Count: > 0 } w ? MasterOf(w[0]) : 0,
+            upperBodyId = MasterOf(worn?.upperBodyId ?? 0), lowerBodyId = MasterOf(worn?.lowerBodyId ?? 0), headAccessoryId = MasterOf(worn?.headAccessoryId ?? 0),
+            upperAccessoryId = MasterOf(worn?.upperAccessoryId ?? 0), lowerAccessoryId = MasterOf(worn?.lowerAccessoryId ?? 0),
+        };
     }
 
     private ApiResponse<object> ChangeName(StoredPlayer player, ChangeNameApiRequest? request, string? token)
@@ -366,8 +409,13 @@ public sealed class GameApi
         return _store.Update(player, p =>
         {
             var equipment = p.Record.userEquipment ??= new UserEquipmentInfo();
-            equipment.jobId = request.jobId;
-            equipment.weaponIdList = request.weaponIdList.Take(ConstUserEquipmentInfo.WEAPON_ARR_SIZE).ToList();
+            var changed = Equipment.OwnedEquipment.Copy(equipment);
+            changed.jobId = request.jobId;
+            changed.weaponIdList = request.weaponIdList.ToList();
+            if (JobChangeRefusal(p, changed) is { } refusal)
+                return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Job", refusal, token);
+            equipment.jobId = changed.jobId;
+            equipment.weaponIdList = changed.weaponIdList;
             SandboxStatus.Refresh(p);
             return Ok(new ChangeJobApiResponse
             {
@@ -377,6 +425,17 @@ public sealed class GameApi
                 receivableMissionCountInfo = new ReceivableMissionCountInfo(),
             }, token);
         });
+    }
+
+    // A job change wears its main weapon, pieces the player owns once each, of types the new job can use.
+    private static string? JobChangeRefusal(StoredPlayer player, UserEquipmentInfo changed)
+    {
+        if (changed.weaponIdList is not [var main, ..] || main == 0) return "Choose a main weapon.";
+        var ids = changed.GetAllItemIdList().ToList();
+        if (ids.Distinct().Count() != ids.Count) return "An item cannot be worn twice.";
+        foreach (var id in ids)
+            if (Equipment.OwnedEquipment.Find(player, id) is null) return "You do not own item " + id + ".";
+        return Equipment.EquipmentArea.EquipmentRuleBroken(player, changed, changed.jobId);
     }
 
     private ApiResponse<object> ChangeTitle(StoredPlayer player, ChangeUserTitleApiRequest? request, string? token) =>
@@ -449,6 +508,8 @@ public sealed class GameApi
             {
                 SandboxAdmin.MissionsPath => JsonConvert.DeserializeObject<SandboxAdmin.MissionProgressOrder>(body) is { } m
                     && OnPlayer(m.UserId, p => SandboxAdmin.SetMissionProgress(p, m.MissionId, m.Progress)),
+                SandboxAdmin.FishingPath => JsonConvert.DeserializeObject<SandboxAdmin.FishingOrder>(body) is { } o
+                    && OnPlayer(o.UserId, p => SandboxAdmin.SetFishing(p, o, _store.Clock.UtcNow)),
                 SandboxAdmin.PresentsPath => JsonConvert.DeserializeObject<SandboxAdmin.PresentFillOrder>(body) is { Count: >= 0 } f
                     && OnPlayer(f.UserId, p => SandboxAdmin.FillPresentBox(p, f.Count, _store.Clock.UtcNow)),
                 _ => JsonConvert.DeserializeObject<SandboxAdmin.PanelDoneOrder>(body) is { MissionIds: { } ids } d

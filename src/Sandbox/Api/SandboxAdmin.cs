@@ -1,3 +1,4 @@
+using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Master;
 using Talvorn.Sandbox.Api.Present;
 using Talvorn.Sandbox.Content.Demo;
@@ -14,6 +15,7 @@ public static class SandboxAdmin
     public const string MissionsPath = "/admin/missions";
     public const string PresentsPath = "/admin/presents";
     public const string PanelsPath = "/admin/panels";
+    public const string FishingPath = "/admin/fishing";
 
     /// <summary>Every third present has a limit, one to ten days away.</summary>
     public const int LimitedEvery = 3;
@@ -62,13 +64,84 @@ public static class SandboxAdmin
         if (options.StartPresents > 0) FillPresentBox(player, options.StartPresents, now);
         foreach (var (id, progress) in options.StartMissionProgress ?? new Dictionary<long, int>()) SetMissionProgress(player, id, progress);
         if (options.StartPanelMissionsDone is { } done) MarkPanelMissionsDone(player, done);
+        for (var i = 0; i < options.StartPurchasesToday; i++) Shop.DailyPurchaseProgress.Count(player, now);
+        if (options.StartPassportDaysAgo > 0)
+        {
+            var passport = Shop.ShopCatalog.Passports[0];
+            var bought = now.AddDays(-options.StartPassportDaysAgo);
+            player.Shop.Passports.Add(new Shop.PassportPurchase { PassportId = passport.id, StartDate = bought, EndDate = bought.AddDays(passport.validPeriod) });
+        }
+        if (options.StartRank > 0) player.Record.rank = new Kelvo.Darv.Service.User.RankInfo { level = options.StartRank, xp = player.Record.rank?.xp ?? 0 };
+        foreach (var (questId, clears) in options.StartQuestClears ?? new Dictionary<long, int>())
+        {
+            var chapters = player.Record.userChapterProgressList ??= new List<Kelvo.Darv.Service.Quest.UserChapterProgressInfo>();
+            chapters.RemoveAll(c => c.questId == questId);
+            if (clears > 0) chapters.Add(new Kelvo.Darv.Service.Quest.UserChapterProgressInfo { questId = questId, isCleared = (byte)Math.Min(clears, byte.MaxValue) });
+        }
+        foreach (var (ticketId, count) in options.StartQuestTickets ?? new Dictionary<long, int>())
+        {
+            var tickets = player.Record.userQuestTicketList ??= new List<Kelvo.Darv.Service.Quest.UserQuestTicketInfo>();
+            tickets.RemoveAll(t => t.ticketId == ticketId);
+            tickets.Add(new Kelvo.Darv.Service.Quest.UserQuestTicketInfo { ticketId = ticketId, count = count });
+        }
+        foreach (var (boxId, points) in options.StartGachaPoints ?? new Dictionary<long, int>())
+            Gacha.GachaRules.PointsOf(player, boxId).gachaPoints = Math.Max(0, points);
+        foreach (var (materialId, count) in options.StartMaterials ?? new Dictionary<long, int>())
+        {
+            var materials = player.Record.materialItemList ??= new List<Kelvo.Darv.Service.User.MaterialItemInfo>();
+            materials.RemoveAll(m => m.itemId == materialId);
+            materials.Add(new Kelvo.Darv.Service.User.MaterialItemInfo { itemId = materialId, itemCount = Math.Max(0, count) });
+        }
+        if (DemoCatalog.All<RaidEventMB>().FirstOrDefault(r => r.startDate <= now && now < r.endDate) is { } raid)
+        {
+            if (options.StartRaidLevel > 0) SetRaidLevel(player, raid, options.StartRaidLevel);
+            if (options.StartRaidStockMinutes > 0) HandRaidStock(player, raid.id, RaidLevelOf(player, raid), now.AddMinutes(options.StartRaidStockMinutes));
+        }
     }
+
+    /// <summary>The player's raid monster of the event is at this level (within the event's levels), the levels below cleared.</summary>
+    public static void SetRaidLevel(StoredPlayer player, RaidEventMB raid, int level)
+    {
+        var list = player.Record.raidProgressInfos ??= new List<Kelvo.Darv.Service.Raid.UserRaidProgressInfo>();
+        list.RemoveAll(r => r.raidEventId == raid.id);
+        var at = Math.Clamp(level, Math.Max(raid.minRaidLevel, 1), Math.Max(raid.maxRaidLevel, 1));
+        list.Add(new Kelvo.Darv.Service.Raid.UserRaidProgressInfo { raidEventId = raid.id, monsterLevel = at, maxClearedMonsterLevel = at - 1, othersClearLevels = new List<int>() });
+    }
+
+    /// <summary>The player found the event's raid monster at this level; it waits until the leave time.</summary>
+    public static void HandRaidStock(StoredPlayer player, long raidEventId, int level, DateTime timeToGetAway) =>
+        player.Record.raidStockInfo = new Kelvo.Darv.Service.Raid.RaidMonsterStockInfo
+        {
+            raidEventId = raidEventId, level = level, encountType = RaidEncountType.Normal, timeToGetAway = timeToGetAway,
+        };
+
+    private static int RaidLevelOf(StoredPlayer player, RaidEventMB raid) =>
+        player.Record.raidProgressInfos?.FirstOrDefault(r => r.raidEventId == raid.id)?.monsterLevel ?? Math.Max(raid.minRaidLevel, 1);
 
     /// <summary>The body of "admin/missions".</summary>
     public sealed record MissionProgressOrder(long? UserId, long MissionId, int Progress);
 
     /// <summary>The body of "admin/presents".</summary>
     public sealed record PresentFillOrder(long? UserId, int Count);
+
+    /// <summary>Sets what the order names of the player's fishing: stamina, its timestamp as seconds ago, coins, fishing rank.</summary>
+    public static void SetFishing(StoredPlayer player, FishingOrder order, DateTime now)
+    {
+        var stamina = player.Record.fishingStamina ??= new Kelvo.Darv.Service.Fishing.UserFishingStaminaInfo();
+        if (order.Stamina is { } current) stamina.current = Math.Max(0, current);
+        if (order.StaminaSecondsAgo is { } ago) stamina.timestamp = (int)new DateTimeOffset(now, TimeSpan.Zero).ToUnixTimeSeconds() - Math.Max(0, ago);
+        if (order.FishingRank is { } rank) (player.Record.fishingRank ??= new Kelvo.Darv.Service.Fishing.UserFishingRankInfo()).rank = Math.Max(1, rank);
+        if (order.Coins is { } coins)
+        {
+            var list = player.Record.materialItemList ??= new List<Kelvo.Darv.Service.User.MaterialItemInfo>();
+            var held = list.Find(m => m.itemId == Fishing.FishingArea.FishingCoinMaterialId);
+            if (held is null) list.Add(held = new Kelvo.Darv.Service.User.MaterialItemInfo { itemId = Fishing.FishingArea.FishingCoinMaterialId });
+            held.itemCount = Math.Clamp(coins, 0, Fishing.FishingArea.FishingCoinMax);
+        }
+    }
+
+    /// <summary>The body of "admin/fishing"; absent fields stay as they are.</summary>
+    public sealed record FishingOrder(long? UserId, int? Stamina, int? StaminaSecondsAgo, int? Coins, int? FishingRank);
 
     /// <summary>The body of "admin/panels".</summary>
     public sealed record PanelDoneOrder(long? UserId, List<long>? MissionIds);

@@ -25,6 +25,9 @@ public static class StartingRecord
     public const long StartingJobId = 1;
     public const long StartingWeaponMasterId = 1001;
     public const int StartingFreeCurrency = 300;
+
+    /// <summary>Talismans a new player holds.</summary>
+    public const int StartingTalismans = 3;
     public const int StartingBattlePower = 100;
 
     public static GetUserDataApiResponse Create(long userId, DateTime now)
@@ -67,7 +70,8 @@ public static class StartingRecord
             userAvatarDeckList = new List<UserAvatarDeckInfo>(),
             userPremiumAvatarPartList = new List<UserPremiumAvatarPartInfo>(),
             userPremiumRPVoiceTypeList = new List<UserPremiumRPVoiceTypeInfo>(),
-            userQuestTicketList = new List<UserQuestTicketInfo>(),
+            // A few talismans, so a new player can try the ticket quests.
+            userQuestTicketList = new List<UserQuestTicketInfo> { new() { ticketId = DemoIds.QuestTicketTalisman, count = StartingTalismans } },
             userStatusLeafList = new List<UserStatusLeafInfo>(),
             userEquipment = equipment,
             userAppearanceEquipment = new UserAppearanceEquipmentInfo(),
@@ -109,7 +113,7 @@ public static class StartingRecord
             fishingRank = new UserFishingRankInfo { rank = 1, exp = 0 },
             fishingStamina = new UserFishingStaminaInfo { timestamp = unixNow, current = ConstFishing.MIN_STAMINA_FIRST_TIME },
             questSkipTicket = new UserQuestSkipTicketInfo { count = 0 },
-            dailyPayMissionProgressInfo = new ReceivableMissionProgressInfo(),
+            dailyPayMissionProgressInfo = Shop.DailyPurchaseProgress.Fresh(),
         };
     }
 

@@ -31,6 +31,9 @@ public static class AssetArtBuilder
     public const int BattleBackgroundCount = 3;
     public const string BattleBackgroundFolder = "Battle/Background/";
 
+    /// <summary>The effect preview tool's wave background.</summary>
+    public const string EffectToolBackground = "Bg/Battle/BGR_101043_n1";
+
     private const int MaxDepth = 5;
 
     public static IReadOnlyList<AssetArt> Draw(IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> tables)
@@ -52,24 +55,32 @@ public static class AssetArtBuilder
         paths.UnionWith(RewardIconPaths.KindIcons);
         paths.UnionWith(Talvorn.UI.ItemReceiveResultUIScript.RowIconPaths);
         paths.UnionWith(ZonePlayerInput.IndicatorPaths);
+        paths.UnionWith(Talvorn.UI.FishingBattleResult.RankImagePaths);
+        paths.Add(Talvorn.UI.FishingBattleUIScript.RouletteFramePath);
         for (var e = 1; e <= 6; e++) paths.Add(ElementIconFolder + e.ToString(CultureInfo.InvariantCulture));
         // The battle's status bars name the element icon by the element's name.
         foreach (var element in Enum.GetValues<ElementAffinity>())
             if (element != ElementAffinity.None) paths.Add(StatusBarElementIconPrefix + element.ToString().ToLowerInvariant());
         for (var b = 1; b <= BattleBackgroundCount; b++) paths.Add(BattleBackgroundFolder + b.ToString(CultureInfo.InvariantCulture));
+        paths.Add(EffectToolBackground);
         paths.UnionWith(FixedAssetPaths.All);
         paths.UnionWith(Content.Demo.DemoAppealIcons.Paths);
         paths.UnionWith(GachaEffectSprites.All);
+        paths.Add(Talvorn.Sandbox.Api.Gacha.GachaRules.DrawButtonImagePath);
         paths.UnionWith(Talvorn.Sandbox.Api.Info.LoginBonusEvents.BannerPaths);
+        paths.UnionWith(Talvorn.Sandbox.Api.Shop.ShopCatalog.ArtPaths);
         paths.UnionWith(ConfiguredPaths.Client.AssetPaths.Where(p => !CodeTemplates.Has(p)));
         var activation = ActivationEffects(tables);
         var spots = SearchSpots(tables);
+        var previews = ZonePreviews(tables);
+        paths.UnionWith(previews.Keys);
+        var fishing = FishingThumbnails(tables);
 
         // Paths are unique ignoring case (a bundle looks names up that way); the first spelling wins.
         var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         var unique = paths.Where(seen.Add).ToList();
         // Each picture is independent and deterministic, so drawing them side by side changes nothing but time.
-        var art = unique.AsParallel().AsOrdered().SelectMany(p => DrawPath(p, activation, spots)).ToList();
+        var art = unique.AsParallel().AsOrdered().SelectMany(p => fishing.TryGetValue(p, out var draw) ? Png(p, draw()) : DrawPath(p, activation, spots, previews)).ToList();
         // Characters' rigs live in the folder of their asset path, beside its flat picture; the avatar
         // composer's part pictures in the folders it reads.
         art.AddRange(RigBuilder.Draw(tables));
@@ -104,8 +115,34 @@ public static class AssetArtBuilder
         return spots;
     }
 
-    private static IEnumerable<AssetArt> DrawPath(string path, IReadOnlySet<string> activation, IReadOnlyDictionary<string, List<Vector2>> spots)
+    // The thumbnails of the fish and rods: a fish in its tone, a rod by its rarity.
+    private static Dictionary<string, Func<byte[]>> FishingThumbnails(IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> tables)
     {
+        var drawn = new Dictionary<string, Func<byte[]>>(StringComparer.Ordinal);
+        if (!tables.TryGetValue(typeof(EquipmentItemMB), out var items)) return drawn;
+        foreach (var item in items.Cast<EquipmentItemMB>())
+        {
+            if (!IsAssetPath(item.thumbnailPath)) continue;
+            if (item.referenceType == EquipmentReferenceType.Fish) drawn[item.thumbnailPath!] = () => FishingArt.Fish(item.id);
+            else if (item.referenceType == EquipmentReferenceType.FishingRod) drawn[item.thumbnailPath!] = () => FishingArt.Rod((int)item.rarity - 1);
+        }
+        return drawn;
+    }
+
+    // The title picture of each zone's first look, with the first word of the zone's name (the pixel font has no space).
+    private static Dictionary<string, string> ZonePreviews(IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> tables)
+    {
+        var previews = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!tables.TryGetValue(typeof(ZoneMB), out var zones)) return previews;
+        foreach (var zone in zones.Cast<ZoneMB>())
+            if (IsAssetPath(zone.imagePath)) previews[Talvorn.UI.ZonePreviewScript.PicturePath(zone.imagePath)] = (zone.name ?? "").Split(' ')[0].ToUpperInvariant();
+        return previews;
+    }
+
+    private static IEnumerable<AssetArt> DrawPath(string path, IReadOnlySet<string> activation, IReadOnlyDictionary<string, List<Vector2>> spots,
+        IReadOnlyDictionary<string, string> previews)
+    {
+        if (previews.TryGetValue(path, out var zoneName)) return Png(path, PlaceholderArt.Banner("ZonePreview", zoneName));
         var segments = path.Split('/');
         var last = segments[^1];
         var top = segments[0];
@@ -126,6 +163,7 @@ public static class AssetArtBuilder
         if (FixedAssetPaths.IsTemporalParticle(path)) return new[] { ParticleArt.Draw(path) };
         if (GachaArt.IsEffectSprite(path)) return Png(path, GachaArt.Sprite(path));
         if (IndicatorArt.IsIndicator(path)) return Png(path, IndicatorArt.Draw(path));
+        if (FishingArt.IsFishingArt(path)) return Png(path, FishingArt.Draw(path));
         if (FixedAssetPaths.IsEffect(path)) return EffectClipArt.Draw(path, activation.Contains(path));
         switch (top)
         {
@@ -134,6 +172,7 @@ public static class AssetArtBuilder
             case "Zone" when second == "Background":
                 return LayeredBackground(path, zone: true, spots.GetValueOrDefault(path));
             case "Battle" when second == "Background":
+            case "Bg" when second == "Battle":
                 return LayeredBackground(path, zone: false);
             case "Zone" when second == "Npc":
             case "Scenario" when second is "Face":
@@ -187,6 +226,7 @@ public static class AssetArtBuilder
             template.edgeY = BackgroundArt.WalkEdgeY;
             // The rooms keep avatars on the same ground.
             template.floorY = WorldUnits.ToPixels(Rooms.ZoneWalkArea.Demo.Min.Y);
+            template.searchSpotCount = spots?.Count ?? 0;
         }
         return new[]
         {

@@ -46,6 +46,8 @@ public static class RigBuilder
         new(38, 182, 170), new(120, 70, 206), new(208, 72, 168), new(148, 98, 56), new(118, 118, 132),
         new(244, 124, 150), new(236, 236, 236), new(170, 222, 236), new(204, 172, 118), new(28, 110, 138),
         new(178, 46, 70), new(104, 142, 38), new(255, 96, 0), new(84, 58, 40), new(60, 60, 76),
+        new(90, 200, 120), new(200, 120, 80), new(150, 150, 220), new(230, 190, 150), new(40, 90, 200), new(180, 200, 60),
+        new(150, 210, 120),
     };
 
     /// <summary>Every rig file of the demo world (three per rig).</summary>

@@ -147,6 +147,10 @@ public sealed class RigDesign
             [EventExecute] = new JsonObject(),
             [EventSeparateDistance] = new JsonObject { ["int"] = 30 },
         };
+        // Every event a motion keys is declared, or the rig does not load.
+        foreach (var m in Motions)
+            foreach (var (name, _, _, _) in m.Events)
+                if (!events.ContainsKey(name)) events[name] = new JsonObject();
         var animations = new JsonObject();
         foreach (var m in Motions) animations[m.Name] = m.ToJson();
         var root = new JsonObject { ["bones"] = bones, ["slots"] = slots, ["skins"] = skins, ["events"] = events, ["animations"] = animations };

@@ -87,6 +87,9 @@ internal sealed class BattleCombatant
     /// <summary>Monsters: the boxes of a defeated monster were reported.</summary>
     public bool LootDropped { get; set; }
 
+    /// <summary>Whether a fallen monster has used its skill on death.</summary>
+    public bool DeathSkillUsed { get; set; }
+
     public bool CanAct => !IsDead && (!IsPlayer || (Ready && !Retired && Session is not null));
 
     /// <summary>The sum of the values of every effect of the type.</summary>

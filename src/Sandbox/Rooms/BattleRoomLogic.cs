@@ -67,13 +67,18 @@ internal sealed class BattleRoomLogic : IRoomLogic, IBattleField
     private byte _nextMonsterId = BattleRules.FirstMonsterId;
     private long _loop;
     private int _wave;
+    private long _timedLoops;
     private bool _waitingForNextWave;
     private bool _finished;
+
+    /// <summary>Who may enter a private battle room besides its owner: the owner's private-zone company at its making.</summary>
+    private readonly HashSet<long> _privateCompany = new();
 
     public BattleRoomLogic(RoomService service, ServiceRoom room)
     {
         _service = service;
         _room = room;
+        if (room.IsPrivate) CollectPrivateCompany();
         Waves = BattleWaves.For(room.Properties["q"] is long quest ? quest : 0, Random);
         SpawnWave(0);
     }
@@ -90,6 +95,27 @@ internal sealed class BattleRoomLogic : IRoomLogic, IBattleField
 
     private SandboxRandom Random => _service.Options.Random;
 
+    /// <summary>
+    /// A private battle room admits its owner and the members of the owner's private zone room only; what a
+    /// client writes into the room's properties plays no part.
+    /// </summary>
+    public short? CheckEntry(RoomSession session)
+    {
+        if (!_room.IsPrivate || session.UserId == _room.CreatorUserId) return null;
+        CollectPrivateCompany();
+        return _privateCompany.Contains(session.UserId) ? null : RoomProtocol.GameClosed;
+    }
+
+    private void CollectPrivateCompany()
+    {
+        foreach (var zone in _service.Rooms.Values)
+        {
+            if (zone.GameType != RoomService.ZoneGameType || !zone.IsPrivate) continue;
+            if (zone.CreatorUserId != _room.CreatorUserId && zone.FindMember(_room.CreatorUserId) is null) continue;
+            foreach (var member in zone.Members) _privateCompany.Add(member.UserId);
+        }
+    }
+
     public void OnEnter(RoomSession session)
     {
         // A player who comes back keeps its HP, gauge, cooldowns, effects and the monsters' hate.
@@ -103,6 +129,9 @@ internal sealed class BattleRoomLogic : IRoomLogic, IBattleField
         while (_players.Exists(p => p.Id == id) || IsDepartedId(id)) id++;
         _players.Add(CreatePlayer(id, _service.Users.GetProfile(session.UserId), session));
     }
+
+    /// <summary>Whether the user plays in this battle or left it and is awaited back.</summary>
+    public bool Holds(long userId) => _departed.ContainsKey(userId) || _players.Exists(p => p.Profile?.UserId == userId);
 
     private bool IsDepartedId(byte id)
     {
@@ -146,6 +175,7 @@ internal sealed class BattleRoomLogic : IRoomLogic, IBattleField
     public RoomFrame? OnOperation(RoomSession session, byte code, Dictionary<byte, object?> p)
     {
         if (Find(session) is not { } me) return Refused(code, "Not a member");
+        if (_service.IsUnanswered(code)) return null;
         switch (code)
         {
             case WaveInfoOperation: return Answer(code, new() { [22] = _loop, [2] = WaveTable(_wave) });
@@ -184,12 +214,17 @@ internal sealed class BattleRoomLogic : IRoomLogic, IBattleField
         if (_finished || !_players.Exists(p => p.Ready)) return;
         _loop++;
         if (_loop % BattleRules.SyncEveryLoops == 0) Broadcast(SyncEvent, new Hashtable { [(byte)22] = (int)_loop });
-        if (_loop % BattleRules.RemainingTimeEveryLoops == 0)
-            Broadcast(RemainingTimeEvent, new Hashtable { [(byte)24] = (int)Math.Max(0, Waves.TimeLimitLoops - _loop) });
-        if (_loop >= Waves.TimeLimitLoops)
+        // The clock runs only in the waves the quest times; the others neither count nor show it.
+        if (Waves.IsTimed(_wave + 1))
         {
-            Finish(false);
-            return;
+            _timedLoops++;
+            if (_timedLoops % BattleRules.RemainingTimeEveryLoops == 0)
+                Broadcast(RemainingTimeEvent, new Hashtable { [(byte)24] = (int)Math.Max(0, Waves.TimeLimitLoops - _timedLoops) });
+            if (_timedLoops >= Waves.TimeLimitLoops)
+            {
+                Finish(false);
+                return;
+            }
         }
         if (_waitingForNextWave) return;
         foreach (var c in _players) ExpireEffects(c);
@@ -243,6 +278,7 @@ internal sealed class BattleRoomLogic : IRoomLogic, IBattleField
         {
             actor.NextSkill = (index + 1) % actor.Skills.Count;
             actor.CastEnhanced = false;
+            UpdateHateTarget(actor, startingSkill: true);
         }
         actor.Casting = skill;
         actor.CastingIndex = index;
@@ -322,10 +358,36 @@ internal sealed class BattleRoomLogic : IRoomLogic, IBattleField
         if (index >= 0) actor.CooldownEndsAt[index] = _loop + cooldown;
         actor.ReadyAt = _loop + wait;
         if (actor.IsPlayer && actor.Session is { } session) AfterPlayerCast(actor, session, skill, enhanced, (int)cooldown, (int)wait);
+        UseSkillsOnDeath();
         foreach (var m in _monsters) if (!m.IsDead) UpdateHateTarget(m);
 
         if (_monsters.TrueForAll(m => m.IsDead)) WaveCleared();
         else if (!_players.Exists(p => p.CanAct)) Finish(false);
+    }
+
+    // A fallen monster with a skill on death uses it once, at once, as its last action; what it fells may use theirs in turn.
+    private void UseSkillsOnDeath()
+    {
+        for (var guard = 0; guard < 16; guard++)
+        {
+            var monster = _monsters.Find(m => m.IsDead && !m.DeathSkillUsed && m.Monster?.Record.skillOnDeath is { commandSkillId: > 0 });
+            if (monster is null) return;
+            monster.DeathSkillUsed = true;
+            var onDeath = monster.Monster!.Record.skillOnDeath!;
+            if (BattleSkill.Of(onDeath.commandSkillId, Math.Max(1, onDeath.commandSkillLevel)) is not { } skill) continue;
+            var result = new BattleSkillResolver(this, monster, skill, false);
+            var main = new Hashtable();
+            foreach (var target in Targets(monster, skill.TargetType))
+                if (result.ApplyMain(target) is { } effect) main[target.Id] = effect;
+            foreach (var c in _players) ClearIfFallen(c);
+            foreach (var c in _monsters) ClearIfFallen(c);
+            Broadcast(SkillActionEvent, new Hashtable
+            {
+                [(byte)16] = monster.Id, [(byte)12] = skill.Id, [(byte)10] = 0L, [(byte)11] = 0L,
+                [(byte)22] = (int)_loop, [(byte)0] = false, [(byte)30] = skill.Level,
+                [(byte)1] = EnemyTargetChanges(), [(byte)2] = AllyTargetChanges(), [(byte)99] = new Hashtable { [(byte)0] = main }, [(byte)111] = Array.Empty<object>(),
+            });
+        }
     }
 
     private static void ClearIfFallen(BattleCombatant c)
@@ -417,10 +479,33 @@ internal sealed class BattleRoomLogic : IRoomLogic, IBattleField
         side.Count == 0 ? side : new List<BattleCombatant> { side[Random.Next(side.Count)] };
 
     public long CurrentLoop => _loop;
+
+    /// <summary>Loops counted against the time limit so far.</summary>
+    public long TimedLoops => _timedLoops;
     public SandboxRandom Rolls => Random;
 
-    /// <summary>A monster targets the acting player it hates most (the lowest id on a tie, the first one without hate).</summary>
-    private void UpdateHateTarget(BattleCombatant monster)
+    /// <summary>
+    /// A monster's target by its kind: the acting player it hates most (the lowest id on a tie, the first one
+    /// without hate), or, for the weighted and random kinds, one drawn when it starts a skill (by hate as weight,
+    /// or evenly) and kept between skills while that player can act.
+    /// </summary>
+    private void UpdateHateTarget(BattleCombatant monster, bool startingSkill = false)
+    {
+        var ai = monster.Monster?.Record.aiType ?? AiType.SelectMostHatedTarget;
+        byte target;
+        if (ai is AiType.SelectWeightedHatedTarget or AiType.SelectRandomTarget)
+        {
+            var kept = _players.Find(p => p.Id == monster.HateTarget && p.CanAct);
+            if (kept is not null && !startingSkill) return;
+            target = DrawTarget(monster, weighted: ai == AiType.SelectWeightedHatedTarget)?.Id ?? 0;
+        }
+        else target = MostHated(monster)?.Id ?? 0;
+        if (target == monster.HateTarget || target == 0) return;
+        monster.HateTarget = target;
+        Broadcast(MonsterTargetEvent, new Hashtable { [(byte)21] = target, [(byte)16] = monster.Id, [(byte)22] = (int)_loop });
+    }
+
+    private BattleCombatant? MostHated(BattleCombatant monster)
     {
         BattleCombatant? best = null;
         var bestHate = double.MinValue;
@@ -430,10 +515,32 @@ internal sealed class BattleRoomLogic : IRoomLogic, IBattleField
             var hate = monster.Hate.TryGetValue(p.Id, out var h) ? h : 0;
             if (best is null || hate > bestHate) (best, bestHate) = (p, hate);
         }
-        var target = best?.Id ?? 0;
-        if (target == monster.HateTarget || target == 0) return;
-        monster.HateTarget = target;
-        Broadcast(MonsterTargetEvent, new Hashtable { [(byte)21] = target, [(byte)16] = monster.Id, [(byte)22] = (int)_loop });
+        return best;
+    }
+
+    // Every acting player weighs its hate plus one, so a player the monster has no hate for can still be drawn.
+    private BattleCombatant? DrawTarget(BattleCombatant monster, bool weighted)
+    {
+        // One player to choose from takes no draw, so a lone player's battle rolls as it always did.
+        BattleCombatant? only = null;
+        var count = 0;
+        foreach (var p in _players)
+            if (p.CanAct && count++ == 0) only = p;
+        if (count <= 1) return only;
+        var total = 0.0;
+        foreach (var p in _players)
+            if (p.CanAct) total += weighted ? Math.Max(0, monster.Hate.TryGetValue(p.Id, out var h) ? h : 0) + 1 : 1;
+        if (total <= 0) return null;
+        var roll = Random.NextDouble() * total;
+        BattleCombatant? last = null;
+        foreach (var p in _players)
+        {
+            if (!p.CanAct) continue;
+            last = p;
+            roll -= weighted ? Math.Max(0, monster.Hate.TryGetValue(p.Id, out var h) ? h : 0) + 1 : 1;
+            if (roll < 0) return p;
+        }
+        return last;
     }
 
     private Dictionary<byte, byte> EnemyTargetChanges()
@@ -535,8 +642,13 @@ internal sealed class BattleRoomLogic : IRoomLogic, IBattleField
     {
         if (_finished) return;
         _finished = true;
+        var fighters = _players.Concat(_departed.Values).Where(p => p.Profile is not null).Select(p => p.Profile!.UserId).ToList();
         foreach (var p in _players.Concat(_departed.Values))
-            if (!p.Retired && p.Profile is { } profile) _service.Users.RecordBattleOutcome(profile.UserId, won);
+        {
+            if (p.Retired || p.Profile is not { } profile) continue;
+            _service.Users.RecordBattleOutcome(profile.UserId, won);
+            _service.Users.RecordBattleDetails(profile.UserId, _loop, fighters.Where(id => id != profile.UserId).ToList());
+        }
         Broadcast(BattleFinishedEvent, new Hashtable { [(byte)0] = won, [(byte)22] = (int)_loop });
     }
 

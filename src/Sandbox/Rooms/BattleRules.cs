@@ -16,6 +16,9 @@ namespace Talvorn.Sandbox.Rooms;
 internal static class BattleRules
 {
     public const int DefaultTimeLimitLoops = 3000;
+
+    /// <summary>The HP a guts effect leaves its holder with after a blow that would have felled it.</summary>
+    public const long GutsHp = 1;
     public const int SyncEveryLoops = 5;
     public const int RemainingTimeEveryLoops = 10;
     public const int MaxGauge = 1000;

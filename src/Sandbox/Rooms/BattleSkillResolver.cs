@@ -74,6 +74,8 @@ internal sealed class BattleSkillResolver
                 var hit = BattleRules.Attack(_actor, target, amount, hp.skillCategory == SkillCategory.SpellAttack, element,
                     _enhanced ? hp.enhancedCanCrit : hp.canCrit, ignore, Random);
                 var dealt = hit.Landed && !UseBarrier(target) ? Math.Min(hit.Amount, target.Hp) : 0;
+                var guts = dealt > 0 && dealt >= target.Hp ? UseGuts(target) : null;
+                if (guts is not null) dealt = target.Hp - BattleRules.GutsHp;
                 target.Hp -= dealt;
                 if (hit.Landed && _actor.IsPlayer && !target.IsPlayer) AddHate(target, dealt, hp);
                 var hits = hit.Landed
@@ -85,6 +87,9 @@ internal sealed class BattleSkillResolver
                         if (!Random.Chance(BattleRules.Value(_enhanced ? pointer.enhancedActivationChance : pointer.activationChance, _skill.Level))) continue;
                         if (BattleSkill.Find(pointer) is StatusChangingSkillMB onHit && ApplyStatus(onHit, target) is { } effect) AddProc(target, effect);
                     }
+                // A blow held by guts names the guts effect among its damage-taken triggers (first hit).
+                if (guts is not null)
+                    return new object[] { hits, (byte)hp.skillCategory, -dealt, target.Hp, 0L, new object[] { new object[] { guts.Id, guts.Enhanced } } };
                 return new object[] { hits, (byte)hp.skillCategory, -dealt, target.Hp, 0L };
             }
             case SkillCategory.Heal:
@@ -106,6 +111,16 @@ internal sealed class BattleSkillResolver
             default:
                 return null;
         }
+    }
+
+    /// <summary>Spends one use of the target's guts effect, if it holds one; the effect goes with its last use.</summary>
+    private static BattleStatusEffect? UseGuts(BattleCombatant target)
+    {
+        var guts = target.Effects.Find(e => e.Type == EffectStatType.Guts);
+        if (guts is null) return null;
+        if (guts.Count <= 1) target.Effects.Remove(guts);
+        else guts.Count--;
+        return guts;
     }
 
     private static bool UseBarrier(BattleCombatant target)

@@ -22,12 +22,25 @@ internal sealed class BattleWaves
 
     public sealed record Wave(IReadOnlyList<Enemy> Enemies, BattleIntroType Intro, string Background, string Music);
 
-    private BattleWaves(long questId, IReadOnlyList<Wave> waves, int timeLimitLoops)
+    private BattleWaves(long questId, IReadOnlyList<Wave> waves, int timeLimitLoops, int timedFrom, int timedUntil)
     {
         QuestId = questId;
         Waves = waves;
         TimeLimitLoops = timeLimitLoops;
+        TimedFromWave = timedFrom;
+        TimedUntilWave = timedUntil;
     }
+
+    /// <summary>The first wave number (from 1) whose loops count against the time limit; 0 for the first.</summary>
+    public int TimedFromWave { get; }
+
+    /// <summary>The last wave number whose loops count against the time limit; 0 for the last.</summary>
+    public int TimedUntilWave { get; }
+
+    /// <summary>Whether the loops of a wave (numbered from 1) count against the time limit.</summary>
+    public bool IsTimed(int waveNumber) => IsTimedWave(TimedFromWave, TimedUntilWave, waveNumber);
+
+    public static bool IsTimedWave(int from, int until, int waveNumber) => (from <= 0 || waveNumber >= from) && (until <= 0 || waveNumber <= until);
 
     public long QuestId { get; }
     public IReadOnlyList<Wave> Waves { get; }
@@ -52,6 +65,7 @@ internal sealed class BattleWaves
             }
             if (enemies.Count > 0) waves.Add(new Wave(enemies, formation.introType, wave.backgroundPath ?? "", formation.bgmPath ?? ""));
         }
-        return new BattleWaves(quest.id, waves, quest.timeLimit > 0 ? quest.timeLimit : BattleRules.DefaultTimeLimitLoops);
+        return new BattleWaves(quest.id, waves, quest.timeLimit > 0 ? quest.timeLimit : BattleRules.DefaultTimeLimitLoops,
+            quest.waveNumTimeLimitStarts, quest.waveNumTimeLimitEnds);
     }
 }

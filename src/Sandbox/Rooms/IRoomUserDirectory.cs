@@ -10,6 +10,14 @@ public interface IRoomUserDirectory
     {
     }
 
+    /// <summary>A won or lost battle's length in battle loops and the other players who fought it, for the quest end.</summary>
+    void RecordBattleDetails(long userId, long loops, IReadOnlyList<long> otherUserIds)
+    {
+    }
+
+    /// <summary>The raid the user found and keeps for this event, whose room the user opens; none without one.</summary>
+    RaidRoomTerms? FindRaidStock(long userId, long raidEventId) => null;
+
     /// <summary>A demo walker says something in its zone room's chat: the line-th of its texts and voice lines, in turn.</summary>
     void PostZoneChat(long userId, string roomName, int line)
     {

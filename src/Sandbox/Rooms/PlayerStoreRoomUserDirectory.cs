@@ -83,6 +83,25 @@ public sealed class PlayerStoreRoomUserDirectory : IRoomUserDirectory
         if (_store.FindUser(userId) is { } player) Api.Chat.ChatArea.PostWalkerLine(_store, player, roomName, line);
     }
 
+    public void RecordBattleDetails(long userId, long loops, IReadOnlyList<long> otherUserIds)
+    {
+        if (_store.FindUser(userId) is not { } player) return;
+        _store.Update(player, p =>
+        {
+            p.Quests.BattleLoops = loops;
+            p.Quests.BattleMates = otherUserIds.ToList();
+            return true;
+        });
+    }
+
+    public RaidRoomTerms? FindRaidStock(long userId, long raidEventId)
+    {
+        if (_store.FindUser(userId) is not { } player) return null;
+        return _store.Read(player, p => p.Record.raidStockInfo is { } stock && stock.raidEventId == raidEventId
+            ? new RaidRoomTerms(stock.level, (byte)stock.encountType, new DateTimeOffset(DateTime.SpecifyKind(stock.timeToGetAway, DateTimeKind.Utc)).ToUnixTimeMilliseconds())
+            : (RaidRoomTerms?)null);
+    }
+
     public void RecordBattleOutcome(long userId, bool won)
     {
         if (_store.FindUser(userId) is not { } player) return;

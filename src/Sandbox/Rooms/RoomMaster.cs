@@ -15,6 +15,11 @@ internal sealed class RoomMaster
     private const byte UniqueRoomKey = 2;
     private const byte JoinJobKey = 13;
 
+    public const string RaidLobbyName = "RaidBattle";
+    private const int DefaultRoomListCount = 20;
+    private const int MaxRoomListCount = 200;
+    private static readonly byte[] RaidProperties = { RoomProtocol.RaidLevelProperty, RoomProtocol.RaidTimeToGetAwayProperty, RoomProtocol.RaidEncountTypeProperty };
+
     private readonly RoomService _service;
 
     public RoomMaster(RoomService service) => _service = service;
@@ -113,6 +118,14 @@ internal sealed class RoomMaster
         }
         var limit = props[RoomProtocol.MaxPlayersProperty] is byte max && max > 0 ? max
             : gameType == RoomService.ZoneGameType ? _service.Options.ZoneCapacity : _service.Options.BattleCapacity;
+        // A raid room reports its owner's found raid: level, encounter and leave time.
+        if (gameType == RoomService.BattleGameType && lobby.Name == RaidLobbyName && props["r"] is long raidEventId && raidEventId > 0
+            && _service.Users.FindRaidStock(session.UserId, raidEventId) is { } raid)
+        {
+            props[RoomProtocol.RaidLevelProperty] = raid.Level;
+            props[RoomProtocol.RaidEncountTypeProperty] = raid.EncountType;
+            props[RoomProtocol.RaidTimeToGetAwayProperty] = raid.TimeToGetAwayMs;
+        }
         var listed = RoomParameters.GetOr(p, RoomProtocol.PropertiesListedInLobbyKey, Array.Empty<string>());
         var unique = gameType == RoomService.BattleGameType && RoomParameters.GetOr(p, UniqueRoomKey, false);
         return _service.AddRoom(requested, lobby, gameType, props, listed, limit, session.UserId, unique, room =>
@@ -128,13 +141,21 @@ internal sealed class RoomMaster
         foreach (var room in _service.Rooms.Values)
         {
             if (room.Lobby != lobby || !room.IsOpen || !room.IsVisible || room.IsFull) continue;
-            if (EntryRefusal(room, session) is not null || !RoomMatcher.Matches(room, expected)) continue;
+            if (EntryRefusal(room, session) is not null || !RoomMatcher.Matches(room, expected) || !SameRaidLevel(room, session)) continue;
             // Fill mode: the fullest room first, the oldest among equals.
             if (best is null || room.Members.Count > best.Members.Count
                 || (room.Members.Count == best.Members.Count && room.ShortNumber < best.ShortNumber))
                 best = room;
         }
         return best;
+    }
+
+    // A player who found a raid monster and joins at random joins a raid room of that monster's level only.
+    private bool SameRaidLevel(ServiceRoom room, RoomSession session)
+    {
+        if (room.Lobby.Name != RaidLobbyName || room.Properties["r"] is not long raidEventId || room.Properties[RoomProtocol.RaidLevelProperty] is not int level)
+            return true;
+        return _service.Users.FindRaidStock(session.UserId, raidEventId) is not { } mine || mine.Level == level;
     }
 
     private static (short Code, string Message)? EntryRefusal(ServiceRoom room, RoomSession session)
@@ -180,14 +201,17 @@ internal sealed class RoomMaster
         room.Logic.OnEnter(session);
     }
 
+    /// <summary>The open rooms of one lobby that match the filter; rooms of a private lobby are never listed.</summary>
     public void RoomList(RoomSession session, Dictionary<byte, object?> p)
     {
         var filter = RoomParameters.GetOr<Hashtable?>(p, RoomProtocol.ExpectedPropertiesKey, null);
         var ascending = RoomParameters.GetOr(p, 10, true);
-        var maxCount = Math.Clamp(RoomParameters.GetOr(p, 11, 20), 0, 200);
+        // No count (0, what a raid search sends) is the service's default, not an empty answer.
+        var asked = RoomParameters.GetOr(p, 11, DefaultRoomListCount);
+        var maxCount = asked <= 0 ? DefaultRoomListCount : Math.Min(asked, MaxRoomListCount);
         var lobby = new LobbyKey(RoomParameters.GetOr(p, RoomProtocol.LobbyNameKey, ""), RoomParameters.GetOr(p, RoomProtocol.LobbyTypeKey, (byte)0));
         var rooms = _service.Rooms.Values
-            .Where(r => r.Lobby == lobby && r.Members.Count > 0 && RoomMatcher.Matches(r, filter))
+            .Where(r => r.Lobby == lobby && !r.IsPrivate && r.Members.Count > 0 && RoomMatcher.Matches(r, filter))
             .OrderBy(r => r.CreatedTicks).ThenBy(r => r.ShortNumber)
             .ToList();
         if (!ascending) rooms.Reverse();
@@ -206,6 +230,8 @@ internal sealed class RoomMaster
         var h = new Hashtable();
         foreach (var key in new object[] { "q", "g", "r" })
             if (room.Properties[key] is long v) h[key] = v;
+        foreach (var key in RaidProperties)
+            if (room.Properties[key] is { } raid) h[key] = raid;
         h[room.UniqueJobs ? RoomMatcher.UniqueJobKey : RoomMatcher.PlainJobKey] = room.MemberJobs();
         h[RoomProtocol.MaxPlayersProperty] = (byte)Math.Min(room.MaxPlayers, byte.MaxValue);
         h[RoomProtocol.PlayerCountProperty] = (byte)Math.Min(room.Members.Count, byte.MaxValue);

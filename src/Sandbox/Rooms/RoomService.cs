@@ -45,6 +45,19 @@ public sealed class RoomService : IAsyncDisposable
     }
 
     public RoomServiceOptions Options { get; }
+
+    /// <summary>Battle operations and the room list the service leaves unanswered (a fault a test injects); set before the battle or search starts.</summary>
+    public void LeaveUnanswered(byte operationCode)
+    {
+        lock (_unanswered) _unanswered.Add(operationCode);
+    }
+
+    internal bool IsUnanswered(byte operationCode)
+    {
+        lock (_unanswered) return _unanswered.Contains(operationCode);
+    }
+
+    private readonly HashSet<byte> _unanswered = new();
     internal ISessionValidator Validator { get; }
     public IRoomUserDirectory Users { get; }
 
@@ -94,6 +107,21 @@ public sealed class RoomService : IAsyncDisposable
         QueryAsync<bool?>(s => s._rooms.TryGetValue(roomName, out var room) ? room.FindMember(userId) is not null : null)
             .WaitAsync(TimeSpan.FromSeconds(5)).GetAwaiter().GetResult();
 
+    /// <summary>
+    /// Whether the named room is an open battle room of the raid event that takes one more player and whose
+    /// monster has not left by the given Unix time in milliseconds.
+    /// </summary>
+    public bool IsOpenRaidRoom(string roomName, long raidEventId, long nowMs) =>
+        QueryAsync(s => s._rooms.TryGetValue(roomName, out var room) && room.GameType == BattleGameType
+            && room.Properties["r"] is long r && r == raidEventId && room.IsOpen && !room.IsFull && !room.IsPrivate && room.Members.Count > 0
+            && !(room.Properties[RoomProtocol.RaidTimeToGetAwayProperty] is long leaves && leaves <= nowMs))
+            .WaitAsync(TimeSpan.FromSeconds(5)).GetAwaiter().GetResult();
+
+    /// <summary>Whether a battle room that has not finished holds the user, playing or gone and awaited back.</summary>
+    public bool HoldsRunningBattle(long userId) =>
+        QueryAsync(s => s._rooms.Values.Any(r => r.Logic is BattleRoomLogic { IsFinished: false } b && b.Holds(userId)))
+            .WaitAsync(TimeSpan.FromSeconds(5)).GetAwaiter().GetResult();
+
     /// <summary>Advances every battle by the given number of loops (with a manual battle clock).</summary>
     public Task StepBattlesAsync(int loops) => QueryAsync(s =>
     {
@@ -101,6 +129,19 @@ public sealed class RoomService : IAsyncDisposable
             foreach (var room in s._rooms.Values.ToArray())
                 if (room.Logic is BattleRoomLogic battle) battle.StepLoop();
         return 0;
+    });
+
+    /// <summary>Closes the connections of a user's sessions in battle rooms, as a dropped network would (a fault a test injects).</summary>
+    public Task<int> DropBattleConnectionsAsync(long userId) => QueryAsync(s =>
+    {
+        var dropped = 0;
+        foreach (var session in s._sessions.Values.ToArray())
+        {
+            if (session.UserId != userId || session.Room?.Logic is not BattleRoomLogic) continue;
+            session.Connection.Close();
+            dropped++;
+        }
+        return dropped;
     });
 
     /// <summary>Advances the zone rooms by the given number of ticks (with a manual zone clock).</summary>
@@ -123,6 +164,19 @@ public sealed class RoomService : IAsyncDisposable
     internal void Post(Action action) => _work.Writer.TryWrite(action);
 
     internal void LogLine(string text) => Options.Log?.Invoke("[rooms] " + text);
+
+    private const int ZoneOperationLogLimit = 1000;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<ZoneRoomOperation> _zoneOperations = new();
+
+    /// <summary>The operations the zone rooms answered, movements left out, oldest first (the last 1000).</summary>
+    public IReadOnlyList<ZoneRoomOperation> ZoneOperations => _zoneOperations.ToArray();
+
+    internal void RecordZoneOperation(ZoneRoomOperation operation)
+    {
+        _zoneOperations.Enqueue(operation);
+        while (_zoneOperations.Count > ZoneOperationLogLimit) _zoneOperations.TryDequeue(out _);
+        LogLine(string.Create(CultureInfo.InvariantCulture, $"zone operation {operation.Code} from {operation.UserId} in {operation.Room}: {operation.ReturnCode}"));
+    }
 
     private async Task AcceptLoopAsync()
     {
@@ -243,6 +297,7 @@ public sealed class RoomService : IAsyncDisposable
                 session.Send(RoomFrame.Response(code, RoomProtocol.Ok, null, null));
                 return;
             case RoomMaster.RoomListOperation when session.Room is null:
+                if (IsUnanswered(code)) return;
                 _master.RoomList(session, parameters);
                 return;
             case RoomMaster.FindFriendsOperation:
@@ -299,11 +354,15 @@ public sealed class RoomService : IAsyncDisposable
         return room;
     }
 
+    /// <summary>The name prefix of a private battle room, followed by its owner's id.</summary>
+    public const string PrivateBattlePrefix = "pbattle-";
+
     private static string RoomName(LobbyKey lobby, byte gameType, long creator, int number)
     {
         var n = number.ToString(CultureInfo.InvariantCulture);
         // Private rooms start with "p" and carry the owner's id as one hyphen-separated part.
-        if (lobby.Type == ServiceRoom.PrivateLobbyType) return "p-" + creator.ToString(CultureInfo.InvariantCulture) + "-" + n;
+        if (lobby.Type == ServiceRoom.PrivateLobbyType)
+            return (gameType == ZoneGameType ? "p-" : PrivateBattlePrefix) + creator.ToString(CultureInfo.InvariantCulture) + "-" + n;
         return (gameType == ZoneGameType ? "zone-" : "battle-") + n;
     }
 

@@ -59,7 +59,10 @@ internal sealed partial class ZoneRoomLogic : IRoomLogic
 
     public void OnLeave(RoomSession session)
     {
-        if (!_members.Remove(session.UserId, out var member)) return;
+        // A player who came back into this room on a new connection is still here: the old connection's leaving
+        // removes nothing.
+        if (!_members.TryGetValue(session.UserId, out var member) || !ReferenceEquals(member.Session, session)) return;
+        _members.Remove(session.UserId);
         if (member.Announced && !member.Banned) Broadcast(UserRemovedEvent, new Hashtable { [(byte)0] = member.UserId });
         if (_members.Count == 0) StopWalkers();
         if (!_room.IsPrivate) return;
@@ -68,7 +71,16 @@ internal sealed partial class ZoneRoomLogic : IRoomLogic
         else OnPrivateLeave(member.UserId);
     }
 
+    // Every operation but the movements goes into the room service's log with its outcome.
     public RoomFrame? OnOperation(RoomSession session, byte code, Dictionary<byte, object?> p)
+    {
+        var answer = Answer(session, code, p);
+        if (code != MovementOperation)
+            _service.RecordZoneOperation(new ZoneRoomOperation(_room.Name, session.UserId, code, answer?.ReturnCode ?? RoomProtocol.Ok));
+        return answer;
+    }
+
+    private RoomFrame? Answer(RoomSession session, byte code, Dictionary<byte, object?> p)
     {
         if (!_members.TryGetValue(session.UserId, out var me)) return Refused(code, "Not a member");
         switch (code)

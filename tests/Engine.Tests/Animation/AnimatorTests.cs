@@ -42,6 +42,25 @@ public class AnimatorTests
     }
 
     [Theory]
+    [InlineData(1f, 59, 61)]
+    [InlineData(3f, 19, 21)]
+    public void A_state_speed_scaled_by_a_float_parameter_reaches_its_end_event_that_much_sooner(float factor, int earliest, int latest)
+    {
+        using var host = new HeadlessHost();
+        var controller = new AnimatorController().AddParameter("startMultiplier", AnimatorParameterType.Float, 1f);
+        controller.AddState("Stamp", 1f).SpeedMultipliedBy("startMultiplier").AddEvent(1f, "done");
+        var (_, animator) = Make(controller);
+        animator.SetFloat("startMultiplier", factor);
+        var doneAt = -1;
+        var start = Time.FrameCount;
+        animator.EventFired += e => doneAt = Time.FrameCount - start;
+
+        host.Step(70);
+
+        Assert.InRange(doneAt, earliest, latest);
+    }
+
+    [Theory]
     [InlineData(AnimatorParameterType.Trigger, AnimatorConditionMode.If, 0f, 0f, 1f, true)]
     [InlineData(AnimatorParameterType.Bool, AnimatorConditionMode.If, 0f, 0f, 1f, true)]
     [InlineData(AnimatorParameterType.Bool, AnimatorConditionMode.IfNot, 0f, 1f, 1f, false)]

@@ -72,4 +72,35 @@ public class MainThreadSchedulerTests
         host.Step(2);
         Assert.False(ran);
     }
+
+    [Fact]
+    public void Posts_run_in_order_with_scheduled_work_once_each_even_after_one_throws_and_a_warm_stream_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        host.Step();
+        var order = new List<string>();
+        Action first = () => order.Add("post 1");
+        MainThreadScheduler.Post(first);
+        MainThreadScheduler.Instance.Schedule(() => order.Add("scheduled"));
+        MainThreadScheduler.Post(() => throw new InvalidOperationException("boom"));
+        MainThreadScheduler.Post(() => order.Add("post 2"));
+        host.Step();
+        Assert.Equal(["post 1", "scheduled", "post 2"], order);
+        // Reused items run only their new action, once.
+        host.Step(2);
+        MainThreadScheduler.Post(first);
+        host.Step(2);
+        Assert.Equal(["post 1", "scheduled", "post 2", "post 1"], order);
+
+        var count = 0;
+        Action tick = () => count++;
+        for (var i = 0; i < 100; i++) MainThreadScheduler.Post(tick);
+        host.Step();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) MainThreadScheduler.Post(tick);
+        var posted = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.Step();
+        Assert.Equal(200, count);
+        Assert.Equal(0, posted);
+    }
 }

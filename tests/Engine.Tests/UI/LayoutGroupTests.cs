@@ -73,6 +73,36 @@ public class LayoutGroupTests
     }
 
     [Theory]
+    [InlineData("hide", 0f)]
+    [InlineData("reorder", 80f)]
+    [InlineData("resize", 70f)]
+    [InlineData("remove", 0f)]
+    public void A_settled_group_still_restacks_after_a_child_changes(string change, float secondChildTop)
+    {
+        using var f = new UIFixture();
+        var group = f.Create("Column", Vector2.Zero, new Vector2(200, 600));
+        var layout = group.AddComponent<VerticalLayoutGroup>();
+        layout.ChildControlHeight = false;
+        var children = AddChildren(f, group.RectTransform(), new(100, 50), new(100, 20), new(100, 30));
+        f.Host.Step(3);
+
+        switch (change)
+        {
+            case "hide": children[0].GameObject.SetActive(false); break;
+            case "reorder": children[2].SetAsFirstSibling(); break;
+            case "resize": children[0].SizeDelta = children[0].SizeDelta with { Y = 70 }; break;
+            case "remove": Talvorn.Engine.Core.EngineObject.Destroy(children[0].GameObject); break;
+        }
+        f.Host.Step(2);
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        group.RectTransform().GetWorldCorners(corners);
+        var top = corners[1].Y;
+        children[1].GetWorldCorners(corners);
+        Assert.Equal(secondChildTop, top - corners[1].Y, 0.01f);
+    }
+
+    [Theory]
     [InlineData(TextAnchor.UpperLeft, 0f, 0f)]
     [InlineData(TextAnchor.MiddleCenter, 170f, 125f)]
     [InlineData(TextAnchor.LowerRight, 340f, 250f)]

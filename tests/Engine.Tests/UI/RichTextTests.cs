@@ -33,6 +33,7 @@ public class RichTextTests
     [InlineData("<color='#00ff0080'>x</color>", 0, 255, 0, 128)]
     [InlineData("<color=\"#0000ff\">x</color>", 0, 0, 255, 255)]
     [InlineData("<color=#FF000080>x", 255, 0, 0, 128)]
+    [InlineData("<color=white>x</color>", 255, 255, 255, 255)]
     public void Colour_values_may_be_quoted_and_carry_alpha(string text, int r, int g, int b, int a)
     {
         var spans = new List<RichTextSpan>();

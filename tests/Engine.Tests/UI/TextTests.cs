@@ -21,6 +21,28 @@ public class TextTests
     private static List<DrawCall> Runs(UIFixture f) =>
         f.Host.HeadlessRenderer.DrawCalls.Where(c => c.Kind == DrawCallKind.Text).ToList();
 
+    [Fact]
+    public void A_wrapped_text_laid_out_again_draws_the_same_line_strings_and_the_pieces_are_kept_by_content()
+    {
+        var (f, label) = MakeLabel(new Vector2(80, 500), "aaaa bbbb cccc");
+        using var _ = f;
+        f.Host.Step();
+        var first = Runs(f).Select(r => r.Text).ToList();
+
+        // Another text in between, then the first again as a recycled row would show it (a new string of the same characters).
+        label.Value = "dddd";
+        f.Host.Step();
+        label.Value = new string("aaaa bbbb cccc".AsSpan());
+        f.Host.Step();
+
+        var again = Runs(f).Select(r => r.Text).ToList();
+        Assert.Equal(first, again);
+        Assert.All(first.Zip(again), pair => Assert.Same(pair.First, pair.Second));
+        Assert.Same(SubstringPool.Get("xx bbbb ", 3, 5), SubstringPool.Get("bbbb cccc", 0, 5));
+        const string whole = "whole";
+        Assert.Same(whole, SubstringPool.Get(whole, 0, whole.Length));
+    }
+
     [Theory]
     [InlineData("aaaa bbbb cccc", 80f, new[] { "aaaa ", "bbbb ", "cccc" })]   // each word is 40 wide, a space 10
     [InlineData("aaaa bbbb cccc", 120f, new[] { "aaaa bbbb ", "cccc" })]

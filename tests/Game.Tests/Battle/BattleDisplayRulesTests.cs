@@ -1,4 +1,5 @@
 using Kelvo.Darv.Master;
+using Talvorn.Engine.Core;
 using Talvorn.Engine.Rendering;
 using Talvorn.UI;
 
@@ -33,6 +34,19 @@ public sealed class BattleDisplayRulesTests
     [InlineData(10, 0, 255, 94, 83)]
     public void The_bar_takes_its_colour_from_the_shown_share_of_HP(long hp, long max, byte r, byte g, byte b) =>
         Assert.Equal(new Color(r, g, b), BattleCharacterStatusUIScript.HpColorOf(BattleCharacterStatusUIScript.Share(hp, max)));
+
+    [Fact]
+    public void Pops_close_together_take_the_next_places_and_start_again_after_a_seconds_pause_on_a_clock_that_never_runs_back()
+    {
+        var status = new GameObject("status").AddComponent<BattleCharacterStatusUIScript>();
+        // Just before and after a day's worth of milliseconds: the clock counts on where the time of day would restart.
+        var start = TimeSpan.FromDays(1).TotalMilliseconds - 600;
+        var slots = new[] { 0d, 1, 300, 700, 1100, 3000 }.Select(t => status.NextSlot(start + t)).ToArray();
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 0 }, slots);
+
+        var before = BattleCharacterStatusUIScript.PopClockMilliseconds();
+        Assert.Equal(Math.Floor(Time.UnscaledTime * 1000d), before);
+    }
 
     [Theory]
     [InlineData(110, "11", false)]

@@ -210,12 +210,31 @@ public sealed class ChatBalloonTests : IDisposable
         var unit = Manager.GetBalloonFromPool()!;
         var balloon = unit._avatarNoVoice!;
 
-        unit.Play(ChatMessageType.Text, "hi", true, 0, false);
+        unit.Play(ChatMessageType.Text, "", true, 0, false);
         Assert.Equal(0f, balloon._balloonCenter!.Transform.LocalScale.X);
         unit.Play(ChatMessageType.Text, new string('W', 80), true, 0, false);
 
         Assert.EndsWith("...", balloon.FullText, StringComparison.Ordinal);
         Assert.True(balloon._balloonCenter.Transform.LocalScale.X > 1f);
         Assert.True(balloon._balloonRight!.RectTransform.AnchoredPosition.X > balloon._balloonCenter.RectTransform.AnchoredPosition.X + ChatUIScript.BalloonMiddle);
+    }
+
+    [Theory]
+    [InlineData("hi")]
+    [InlineData("Hello, everyone!")]
+    [InlineData("A somewhat longer line of chat")]
+    public void The_balloon_s_body_spans_its_text_with_the_same_margin_after_it_as_before(string message)
+    {
+        var unit = Manager.GetBalloonFromPool()!;
+        var balloon = unit._avatarNoVoice!;
+        unit.Play(ChatMessageType.Text, message, true, 0, false);
+        _f.Host.StepSeconds(1f);
+
+        var text = balloon._text!;
+        var textStart = text.RectTransform.AnchoredPosition.X;
+        var bodyStart = balloon._balloonCenter!.RectTransform.AnchoredPosition.X - ChatUIScript.BalloonCap;
+        var bodyEnd = balloon._balloonRight!.RectTransform.AnchoredPosition.X + ChatUIScript.BalloonCap;
+        Assert.Equal(message, text.Value);
+        Assert.Equal(textStart - bodyStart, bodyEnd - (textStart + text.PreferredWidth), 1);
     }
 }

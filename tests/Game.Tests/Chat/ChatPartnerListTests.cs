@@ -135,7 +135,7 @@ public sealed class ChatPartnerListTests : IDisposable
         var title = ApplicationContext.LocaledTextResource.GetString("[WARNING_CREATE_GROUP_TITLE]");
         Assert.Equal(warned, _f.UI.CurrentDialog?.Title == title);
         if (warned) Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[WARNING_CREATE_GROUP_MESSAGE]", 10), _f.UI.CurrentDialog!.Content);
-        else Assert.Contains("CreateGroupDialogUIScript", UnbuiltScreens.Asked);
+        else Assert.True(UIManager.Instance.currentDialogInfo?.component is CreateGroupDialogUIScript || UIManager.Instance.asyncOpeningDialog);
     }
 
     [Fact]

@@ -115,6 +115,30 @@ public sealed class ChatScreenUITests : IDisposable
     }
 
     [Fact]
+    public void While_the_panel_shows_return_opens_its_own_form_which_sends_and_empties_and_the_bar_s_form_stays_shut()
+    {
+        _ui.chatTab.ChangeTab(ChatTabIndex.Group, false, false);
+        var panel = _ui.chatPanelUI;
+        _ui.SetChatPanelActive(true);
+        _f.Host.Step(2);
+        Assert.NotNull(panel.inputForm);
+        Assert.False(panel.inputForm!.ActiveSelf);
+
+        _f.Host.PressKey(Key.Enter);
+        Assert.True(panel.inputForm.ActiveSelf);
+        Assert.True(panel._inputChatPanelForEditor!.IsFocused);
+        Assert.False(_ui.chatCommandUI.IsInputFormShown);
+        _f.Host.Type("hello");
+        _f.Host.Step();
+        _f.Host.PressKey(Key.Enter);
+
+        Assert.True(Settings.sendingIsDisabled.Value);
+        Assert.False(panel.inputForm.ActiveSelf);
+        Assert.Equal("", panel._inputChatPanelForEditor.Text);
+        Assert.False(_ui.chatCommandUI.IsInputFormShown);
+    }
+
+    [Fact]
     public void The_form_s_pen_shows_exactly_while_its_place_holder_text_shows()
     {
         var command = _ui.chatCommandUI;
@@ -211,6 +235,37 @@ public sealed class ChatScreenUITests : IDisposable
         Assert.False(command.AreTargetsOpen);
         Assert.True(_ui.chatPanelUI.GameObject.ActiveSelf);
         Assert.Equal((int)page, _ui.chatPanelUI.SelectedPage);
+    }
+
+    [Fact]
+    public void The_targets_fan_out_from_small_and_faint_and_the_one_under_the_pointer_grows_until_it_leaves()
+    {
+        var command = _ui.chatCommandUI;
+        var fan = command._rpChatVoiceButton!.Transform.Parent!.GameObject;
+        var from = Centre(command._communicationButton!);
+        _f.Host.PointerDown(from.X, from.Y);
+        _f.Host.Step();
+        var group = fan.GetComponent<CanvasGroup>()!;
+        Assert.InRange(group.Alpha, 0f, 0.5f);
+        Assert.True(command._rpChatVoiceButton!.Transform.LocalScale.X < 0.9f);
+        _f.Host.StepSeconds(0.3f);
+        Assert.Equal(1f, group.Alpha, 3);
+        Assert.Equal(1f, command._rpChatVoiceButton.Transform.LocalScale.X, 3);
+
+        var voice = command._rpChatVoiceButton!;
+        var to = Centre(voice);
+        _f.Host.PointerMove(to.X, to.Y);
+        _f.Host.StepSeconds(0.3f);
+        Assert.Equal(1.15f, voice.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, command._emotionButton!.Transform.LocalScale.X, 3);
+
+        _f.Host.PointerMove(from.X, from.Y);
+        _f.Host.StepSeconds(0.3f);
+        Assert.Equal(ChatCommandUIScript.TriggerNoneSelect, command.LastTrigger);
+        Assert.Equal(1f, voice.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, group.Alpha, 3);
+        _f.Host.PointerUp(from.X, from.Y);
+        _f.Host.Step();
     }
 
     [Fact]

@@ -102,6 +102,32 @@ public sealed class MQChatMessageAllDataTests
     }
 
     [Fact]
+    public void Notices_reused_across_frames_carry_each_message_once_and_one_filed_from_a_notification_comes_next_frame()
+    {
+        using var f = new ChatStoreFixture();
+        var echoed = false;
+        var subscriber = new RecordingSubscriber();
+        subscriber.During = (m, key) =>
+        {
+            if (echoed || m.message != "b") return;
+            echoed = true;
+            f.Store.AddNew(Message("echo"), key);
+        };
+        f.Store.AddSubscriber(subscriber, "");
+
+        f.Store.AddNew(Message("a"), "chat.group.2");
+        f.Store.AddNew(Message("b"), "chat.group.2");
+        f.Host.Step();
+        Assert.Equal(new[] { "a", "b" }, subscriber.Seen.Select(s => s.Message));
+        f.Store.AddNew(Message("c"), "chat.group.5");
+        f.Host.Step();
+        f.Host.Step();
+
+        Assert.Equal(new[] { "a", "b", "echo", "c" }, subscriber.Seen.Select(s => s.Message));
+        Assert.Equal(new[] { "chat.group.2", "chat.group.2", "chat.group.2", "chat.group.5" }, subscriber.Seen.Select(s => s.RoutingKey));
+    }
+
+    [Fact]
     public void Clear_forgets_messages_and_subscribers()
     {
         using var f = new ChatStoreFixture();

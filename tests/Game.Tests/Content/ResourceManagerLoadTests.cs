@@ -133,7 +133,7 @@ public sealed class ResourceManagerLoadTests
     }
 
     [Theory]
-    [InlineData("System/", new[] { "ServerConfig.json", "TextResource.json", "configData.json" })]
+    [InlineData("System/", new[] { "AccountConfig.json", "ServerConfig.json", "TextResource.json", "configData.json" })]
     [InlineData("System\\ServerConfig", new[] { "ServerConfig.json" })]
     [InlineData("Sys", null)]
     [InlineData("system", null)]   // built-in paths are taken exactly as passed
@@ -147,7 +147,7 @@ public sealed class ResourceManagerLoadTests
         Assert.Equal(expectedNames ?? Array.Empty<string>(), named.Select(n => n.Name));
         Assert.Equal(expectedNames?.Length ?? 0, texts!.Length);
         if (expectedNames is null) return;
-        Assert.Equal(BuiltInResources.Load("System/ServerConfig"), named[0].Asset);
+        Assert.Equal(BuiltInResources.Load("System/" + Path.GetFileNameWithoutExtension(expectedNames[0])), named[0].Asset);
         Assert.Equal(Text(named[0].Asset!), texts[0]);
     }
 

@@ -33,9 +33,23 @@ public class LocaledTextResourceTests
         Assert.NotEmpty(table);
         Assert.All(table, pair =>
         {
-            Assert.Matches(new Regex(@"^\[[A-Za-z0-9_]+\]$"), pair.Key);
+            // The battle power keys carry a hyphen.
+            Assert.Matches(new Regex(@"^\[[A-Za-z0-9_\-]+\]$"), pair.Key);
             Assert.NotEmpty(pair.Value);
-            _ = string.Format(pair.Value, 1, 2, 3);
+            // Dates to the minute take five.
+            _ = string.Format(pair.Value, 1, 2, 3, 4, 5);
         });
+    }
+
+    [Fact]
+    public void Every_shipped_key_is_written_once()
+    {
+        // Merged branches can add a key twice; the second silently wins, so one of them is a lost text.
+        using var reader = new JsonTextReader(new StringReader(BuiltInResources.Load(LocaledTextResource.RESOURCE_PATH)!));
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var twice = new List<string>();
+        while (reader.Read())
+            if (reader.TokenType == JsonToken.PropertyName && !seen.Add((string)reader.Value!)) twice.Add((string)reader.Value!);
+        Assert.Empty(twice);
     }
 }

@@ -6,7 +6,7 @@ namespace Talvorn.Game.Tests.Home;
 
 /// <summary>
 /// The footer's page transfers by group and transition type to destination pages not in this build (the avatar
-/// editor's, the equipment menu's and the gacha top's transfers open them, as their own tests show).
+/// editor's, the equipment menu's, the growth menu's and the gacha top's transfers open them, as their own tests show).
 /// </summary>
 public sealed class FooterPageTransferTests : IDisposable
 {
@@ -26,13 +26,11 @@ public sealed class FooterPageTransferTests : IDisposable
         { FooterUIScript.Group.MyPage, "myPageTransitionType", (int)FooterUIScript.MypageTransitionType.Friend, [] },
         { FooterUIScript.Group.MyPage, null, null, [] },
         { FooterUIScript.Group.Equipment, "equipmentTransitionType", 7, [] },
-        { FooterUIScript.Group.Growth, null, null, ["EquipmentGrowingMenuUIScript"] },
-        { FooterUIScript.Group.Growth, "growthTransitionType", (int)FooterUIScript.GrowthTransitionType.Reinforce, ["EquipmentGrowingMenuUIScript"] },
-        { FooterUIScript.Group.Growth, "growthTransitionType", (int)FooterUIScript.GrowthTransitionType.EquipmentSell, ["EquipmentGrowingMenuUIScript"] },
         { FooterUIScript.Group.Growth, "growthTransitionType", 9, [] },
-        { FooterUIScript.Group.Shop, null, null, ["ShopUIScript"] },
-        { FooterUIScript.Group.Shop, "shopTransitionType", (int)FooterUIScript.ShopTransitionType.PassportShop, ["ShopUIScript"] },
-        { FooterUIScript.Group.Shop, "shopTransitionType", (int)FooterUIScript.ShopTransitionType.DailyPurchaseMission, ["ShopUIScript"] },
+        // The shop top is built: its page waits for the content check, which no server answers here.
+        { FooterUIScript.Group.Shop, null, null, [] },
+        { FooterUIScript.Group.Shop, "shopTransitionType", (int)FooterUIScript.ShopTransitionType.PassportShop, [] },
+        { FooterUIScript.Group.Shop, "shopTransitionType", (int)FooterUIScript.ShopTransitionType.DailyPurchaseMission, [] },
         { FooterUIScript.Group.Shop, "shopTransitionType", 9, [] },
         { FooterUIScript.Group.None, null, null, [] },
     };

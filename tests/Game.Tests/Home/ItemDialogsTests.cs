@@ -94,8 +94,10 @@ public sealed class ItemDialogsTests : IDisposable
         dialog._transitionButton.TryClick();
         _f.Host.Step();
         Assert.Null(_f.UI.currentDialogInfo);
-        // The footer takes the transfer to its growth page, which this build does not have yet.
-        Assert.Contains("EquipmentGrowingMenuUIScript", UnbuiltScreens.Asked);
+        // The footer takes the transfer to its growth page.
+        _f.Host.Step(3);
+        Assert.DoesNotContain("EquipmentGrowingMenuUIScript", UnbuiltScreens.Asked);
+        Assert.IsType<EquipmentGrowingMenuUIScript>(_f.UI.currentWindowInfo?.component);
     }
 
     [Fact]

@@ -55,7 +55,7 @@ public sealed class PlayerDetailDialogTests : IDisposable
         card.SetPlayerInfo(new UserInfo { id = Other, name = "Brin", playerId = "555" }, 41, 3, "Hello there", 9);
         Assert.Equal(("Brin", "41", "555", "Swordsman", "Hello there"),
             (card._textPlayerName.Value, card._textRankNum.Value, card._textPlayerId.Value, card._textJobName.Value, card._textComment.Value));
-        Assert.Equal("Festival Veteran", card.TitlePlate!._textTitle.Value);
+        Assert.Equal("Festival Veteran", card.TitlePlate!._userTitleNameText.Value);
 
         using var log = new LogCapture();
         card.SetPlayerInfo(new UserInfo { id = Other, name = "Brin" }, 41, 404, null, 404);
@@ -73,7 +73,8 @@ public sealed class PlayerDetailDialogTests : IDisposable
         var card = Open();
         card.SetPlayerInfo(new UserInfo { id = shownId, name = "Someone" }, 1, 3, "", 9);
         card.TitlePlate!._button.TryClick();
-        Assert.Equal([expected], UnbuiltScreens.Asked);
+        _f.Host.Step(5);
+        Assert.Equal(expected, UIManager.Instance.currentDialogInfo?.component.GetType().Name);
     }
 
     [Fact]
@@ -90,8 +91,15 @@ public sealed class PlayerDetailDialogTests : IDisposable
         Assert.Equal([null, 600L, null, null, null, null], card.Thumbnails.Select(t => t.EquipmentItemMB?.id));
         foreach (var blank in card.Thumbnails.Where(t => t.EquipmentItemMB is null)) blank._button!.TryClick();
         Assert.Empty(UnbuiltScreens.Asked);
+        // The owned piece's tap opens its equipment detail (the tables its passive skill panel reads are loaded).
+        _f.LoadTable<PassiveSkillMB>();
+        _f.LoadTable<CommandSkillMB>();
+        _f.LoadTable<LimitBreakSkillDisplayMapMB>();
         card.Thumbnails[1]._button!.TryClick();
-        Assert.Equal([PlayerDetailDialogUIScript.EquipmentDetailDialogName], UnbuiltScreens.Asked);
+        _f.Host.Step(3);
+        Assert.Empty(UnbuiltScreens.Asked);
+        var detail = Assert.IsType<EquipmentDetailDialogUIScript>(_f.UI.currentDialogInfo?.component);
+        Assert.Equal(600L, detail.Thumbnail!.EquipmentItemMB!.id);
     }
 
     [Theory]

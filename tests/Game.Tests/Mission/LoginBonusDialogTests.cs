@@ -162,4 +162,31 @@ public sealed class LoginBonusDialogTests : IDisposable
         Assert.Empty(shown);
         Assert.Null(_f.UI.currentDialogInfo);
     }
+
+    [Fact]
+    public void The_zone_arrival_passes_a_daily_bonus_without_its_day_shows_the_others_and_drops_the_answer_after_the_last()
+    {
+        var ui = _f.UI;
+        ui.LoginBonusResponse = new RoomRegistrationApiResponse
+        {
+            dailyLoginBonus = new DailyLoginBonusInfo { bannerImagePath = "UI/Banner/LoginBonus/Daily" },
+            specialLoginBonus = new List<SpecialLoginBonusInfo> { new() { name = "Feast", today = Crystals(5) }, new() { name = "Moon", today = Crystals(7) } },
+            richLoginBonus = new List<RichLoginBonusInfo> { Rich(7, 1) },
+        };
+
+        new ZoneGameController().ShowLoginBonusDialog();
+
+        var shown = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.True(_f.WaitFor(() => ui.currentDialogInfo is not null && !ui.asyncOpeningDialog), $"dialog {i + 1} did not open");
+            Assert.NotNull(ui.LoginBonusResponse);
+            shown.Add(ui.currentDialogInfo!.component.GetType().Name);
+            ui.currentDialogInfo.component.BackButton();
+            _f.Host.Step();
+        }
+        Assert.True(_f.WaitFor(() => ui.currentDialogInfo is null));
+        Assert.Equal(new[] { nameof(SpecialLoginBonusDialogUIScript), nameof(SpecialLoginBonusDialogUIScript), nameof(RichLoginBonusDialogUIScript) }, shown);
+        Assert.Null(ui.LoginBonusResponse);
+    }
 }

@@ -89,7 +89,7 @@ public sealed class MissionScreenTests : IDisposable
     [Theory]
     [InlineData(48, 2)]
     [InlineData(int.MaxValue, 0)]
-    public void A_daily_rows_time_left_counts_to_registration_plus_its_conditions_limit_which_may_lie_past_the_calendar(int upperHours, int expectedDays)
+    public void A_daily_rows_time_left_counts_to_registration_plus_its_conditions_limit_and_a_limit_past_the_calendar_shows_no_end(int upperHours, int expectedDays)
     {
         _f.LoadTable(new UserConditionMB { id = 4, upperLimitHoursFromUserRegist = upperHours });
         var mission = Mission(1, MissionCategoryType.General, (3, Reward(RewardType.MaterialItem, 7, 2)));
@@ -101,8 +101,12 @@ public sealed class MissionScreenTests : IDisposable
         row.CreateItem(new MissionInfo { missionId = 1, progress = 0 }, null);
 
         var days = ApplicationContext.LocaledTextResource.GetString("[DAY]", expectedDays.ToString());
-        if (upperHours == int.MaxValue) Assert.StartsWith(ApplicationContext.LocaledTextResource.GetString("[REMAIN]"), row._textRemainTime.Value);
-        else Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[REMAIN]") + days, row._textRemainTime.Value);
+        if (upperHours == int.MaxValue) Assert.False(row._textRemainTime.GameObject.ActiveSelf);
+        else
+        {
+            Assert.True(row._textRemainTime.GameObject.ActiveSelf);
+            Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[REMAIN]") + days, row._textRemainTime.Value);
+        }
     }
 
     [Theory]

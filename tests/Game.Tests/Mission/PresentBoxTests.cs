@@ -49,6 +49,10 @@ public sealed class PresentBoxTests : IDisposable
     public void The_count_pages_and_first_page_follow_the_list_size(int size, string count, string pages, int rows)
     {
         var box = Open(Presents(size));
+        // The view's rows come at once; the rest of the page in the next few frames.
+        Assert.True(box.presentItemDictionary.Values.Count(r => r.GameObject.ActiveSelf) >= Math.Min(rows, PresentBoxUIScript.PageRowsAtOnce));
+        _f.Host.Step(PresentBoxPages.PageSize / PresentBoxUIScript.PageRowsPerFrame + 1);
+        Assert.True(box.IsPageComplete);
 
         var shown = box.presentItemDictionary.Values.Count(r => r.GameObject.ActiveSelf);
         Assert.Equal((count, pages, rows), (box._notReceivePresentNum.Value, box._textPageCount.Value, shown));
@@ -81,6 +85,27 @@ public sealed class PresentBoxTests : IDisposable
         box.OnSortOrderChanged(PresentSortOrder.Asc);
         Assert.True(box.presentItemDictionary[1].GameObject.ActiveSelf);
         Assert.Equal(501, box.RowsBuilt);
+        Assert.Equal(box.presentItemDictionary.Count, box.RowsBuilt);
+    }
+
+    [Fact]
+    public void A_page_of_rows_made_at_different_times_shows_in_list_order_once_complete()
+    {
+        var box = Open(Presents(300));
+        // Some rows of the later pages made while idle, then the order flipped: the new first page mixes
+        // rows made before with rows still to make.
+        _f.Host.Step(PresentBoxPages.PageSize / PresentBoxUIScript.PageRowsPerFrame + 20);
+        box.OnSortOrderChanged(PresentSortOrder.Asc);
+        box.UpdateScroll(PagerArrowType.Right);
+        Assert.True(box.presentItemDictionary.Values.Count(r => r.GameObject.ActiveSelf) >= PresentBoxUIScript.PageRowsAtOnce);
+        _f.Host.Step(PresentBoxPages.PageSize / PresentBoxUIScript.PageRowsPerFrame + 1);
+
+        Assert.True(box.IsPageComplete);
+        var shown = new List<long>();
+        for (var i = 0; i < box._content.ChildCount; i++)
+            if (box._content.GetChild(i).GameObject.ActiveSelf)
+                shown.Add(box.presentItemDictionary.First(p => ReferenceEquals(p.Value.Transform, box._content.GetChild(i))).Key);
+        Assert.Equal(box.PresentList.Skip(100).Take(100).Select(p => p.id), shown);
         Assert.Equal(box.presentItemDictionary.Count, box.RowsBuilt);
     }
 

@@ -176,4 +176,75 @@ public sealed class ScenarioPlayerTests
         // The word-less row left the previous balloon on top.
         Assert.Equal(2, player._scenarioLogPanel.BalloonCount);
     }
+
+    [Fact]
+    public void A_long_log_draws_only_the_balloons_near_its_view_and_scrolling_back_shows_and_undims_the_old_ones()
+    {
+        using var s = new Stage();
+        var player = s.Play(Enumerable.Range(0, 14).Select(i => Row("Line " + i)).ToArray());
+        for (var i = 0; i < 13; i++)
+        {
+            s.Finish(player);
+            Tap(player);
+        }
+        s.F.Host.Step(2);
+        var log = player._scenarioLogPanel;
+        var content = log._scrollViewContent;
+        Assert.Equal(14, log.BalloonCount);
+        bool Shown(int i) => content.GetChild(i).GameObject.GetComponent<ScenarioBalloonUIScript>()!.IsShownInLog;
+        Assert.True(Shown(0));
+        Assert.True(Shown(1));
+        Assert.False(Shown(13));
+        // Hidden balloons keep their places: the log is as long as all of them.
+        var spacing = content.GetChild(0).LocalPosition.Y - content.GetChild(1).LocalPosition.Y;
+        Assert.Equal(13 * spacing, content.GetChild(0).LocalPosition.Y - content.GetChild(13).LocalPosition.Y, 2);
+
+        content.AnchoredPosition = new System.Numerics.Vector2(content.AnchoredPosition.X, content.Rect.Height);
+        s.F.Host.Step(2);
+        Assert.True(Shown(13));
+        Assert.False(Shown(0));
+        // Scrolling away from the newest balloon lifts the dimming of the older ones.
+        Assert.False(content.GetChild(13).GameObject.GetComponent<ScenarioBalloonUIScript>()!._shadow.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_row_s_image_effects_go_to_the_stage_camera_or_for_the_whole_picture_to_the_ui_camera_and_none_switches_all_off()
+    {
+        using var s = new Stage();
+        var player = s.Play(Row("one"));
+        var effects = player._scenarioImageEffect;
+        var stage = effects._scenarioCamera;
+        var ui = effects._scenarioUICamera;
+        Assert.NotNull(stage.ScreenOverlayA);
+        Assert.NotNull(ui.ScreenOverlayB);
+
+        effects.SetImageEffect(new ImageEffectMI { blurOptimized = true, vignetteAndChromaticAberration = true, sepiaTone = true, twirl = true });
+        Assert.Equal(Engine.Rendering.PostEffect.Blur | Engine.Rendering.PostEffect.Vignette | Engine.Rendering.PostEffect.Twirl, stage.PostEffects);
+        Assert.Equal(Engine.Rendering.ColorMatrix.Sepia, stage.ColorFilter);
+        Assert.Equal(Engine.Rendering.PostEffect.None, ui.PostEffects);
+
+        effects.SetImageEffect(new ImageEffectMI { isWholeImageEffect = true, screenOverlayA = true, screenOverlayB = true, motionBlur = true });
+        Assert.Equal(Engine.Rendering.PostEffect.None, stage.PostEffects);
+        Assert.Null(stage.ColorFilter);
+        Assert.Equal(Engine.Rendering.PostEffect.OverlayA | Engine.Rendering.PostEffect.OverlayB | Engine.Rendering.PostEffect.MotionBlur, ui.PostEffects);
+
+        effects.SetImageEffect(null);
+        Assert.Equal((Engine.Rendering.PostEffect.None, Engine.Rendering.PostEffect.None), (stage.PostEffects, ui.PostEffects));
+    }
+
+    [Fact]
+    public void A_balloon_from_its_template_wakes_only_once_its_fields_are_set()
+    {
+        using var stage = new Stage();
+        var errors = new List<string>();
+        using (Talvorn.Engine.Diagnostics.EngineLog.Subscribe(e =>
+               {
+                   if (e.Level == Talvorn.Engine.Diagnostics.LogLevel.Error) errors.Add(e.Message);
+               }))
+        {
+            var balloon = ResourceManager.Instance.LoadAsset<GameObject>(ScenarioBalloonTemplates.Speech)!.GetComponent<ScenarioBalloonUIScript>();
+            Assert.NotNull(balloon);
+        }
+        Assert.DoesNotContain(errors, m => m.Contains("NullReferenceException", StringComparison.Ordinal));
+    }
 }

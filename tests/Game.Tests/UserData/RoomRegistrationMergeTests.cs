@@ -59,8 +59,8 @@ public class RoomRegistrationMergeTests
         Assert.Equal(5, Assert.Single(data.UserQuestTicketList).count);
         Assert.Equal(3, data.UserQuestSkipItemInfo.count);
         Assert.Same(response.zoneSearchSpotList, data.ZoneSearchSpotList);
-        // Free currency is added only while the zone screen is in the window stack.
-        Assert.Equal((100, 7), (data.currency.free, data.currency.paid));
+        // The free currency is held at once, even before the zone screen opens.
+        Assert.Equal((150, 7), (data.currency.free, data.currency.paid));
     }
 
     [Fact]

@@ -183,6 +183,20 @@ public sealed class ZoneAvatarRegistryTests : IDisposable
     }
 
     [Fact]
+    public void A_removal_of_the_local_user_in_a_public_room_keeps_the_local_avatar()
+    {
+        _f.Registry.AddAvatarList(new Hashtable { [Me] = UserRow("Me") });
+        _f.Host.Calls.Clear();
+
+        _f.Registry.OnZoneUserRemovedEvent(new(new Hashtable { [(byte)0] = Me }));
+        _f.Game.StepSeconds(0.35f);
+
+        Assert.True(_f.Registry.TryGetPlayerInfo(Me, out _));
+        Assert.Empty(_f.Registry.RemovableQueue);
+        Assert.DoesNotContain("banned", _f.Host.Calls);
+    }
+
+    [Fact]
     public void A_peer_that_leaves_and_comes_back_before_the_pump_keeps_its_object_rebuilt_from_the_new_record()
     {
         BuildPeer(2);

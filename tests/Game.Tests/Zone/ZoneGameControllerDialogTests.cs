@@ -59,7 +59,6 @@ public sealed class ZoneGameControllerDialogTests : IDisposable
         // Room name, can move, zone id, the dialog's text.
         { "", true, 101, "[LOGOUT_MSG]" },
         { "zone-101-7", false, 101, "[BLOCKED_MSG]" },
-        { "pbattle-12x", true, 0, "[OTHER_PLAYER_MOVE_ERROR_MSG]" },
     };
 
     [Theory]

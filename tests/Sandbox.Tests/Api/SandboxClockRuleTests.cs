@@ -47,7 +47,8 @@ public class SandboxClockRuleTests
 
         Assert.Equal(InfoArea.DailyBonusCurrency, DailyBonusCurrency(h));
         Assert.Null(DailyBonusCurrency(h));
-        await RefusedAsync(APIConstants.START_QUEST, TicketQuest);
+        // Closed on a Sunday: the start is answered, not granted.
+        Assert.False((bool)(await OkAsync(APIConstants.START_QUEST, TicketQuest))["canStart"]!);
 
         h.Server.Clock.Advance(TimeSpan.FromSeconds(20));
 

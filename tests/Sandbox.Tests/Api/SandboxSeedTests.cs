@@ -10,7 +10,7 @@ public class SandboxSeedTests
     private const long GachaBox = 1;
     private const long TenDraw = GachaBox * 10 + 2;
     private const long BattleQuest = 10011;
-    private const long QuestGroup = 1;
+    private const long QuestGroup = 1011;
     private const long QuestZone = 101;
 
     // A fresh player's ten-draw and one cleared battle quest, through the client's own calls.

@@ -7,6 +7,7 @@ using Talvorn.Net;
 using Talvorn.Net.RoomClient;
 using Talvorn.Sandbox.Api;
 using Talvorn.Sandbox.Content.Demo;
+using Talvorn.Sandbox.Rooms;
 using Talvorn.Sandbox.Tests.Startup;
 using Talvorn.Sandbox.World.Kits;
 using Talvorn.UI;
@@ -63,7 +64,7 @@ public sealed class BattleSceneTests
         road.Until(() =>
         {
             if (Battle() is { } b && (states.Count == 0 || states[^1] != b.CurrentBattleState)) states.Add(b.CurrentBattleState);
-            return handedOver is not null && road.ArrivedIn(SceneType.Zone);
+            return handedOver is not null && BattleResult.ResultRoad.StepOut(road);
         }, "the result and the zone", 120);
 
         var wave = new[] { BattleState.Battle, BattleState.CurrentWaveEnded, BattleState.LoadingForNextWave, BattleState.Battle };
@@ -78,6 +79,9 @@ public sealed class BattleSceneTests
         Assert.Equal(GameType.Zone, joined!.info!.gameType);
         Assert.Equal(zoneId, ((ZonePropertyInfo)joined.info).zoneId);
         Assert.DoesNotContain(road.Api.LogLines, l => l.Contains("Unknown Character ID in battle : ", StringComparison.Ordinal));
+        // Every skill's effect clips were at hand when they played.
+        Assert.DoesNotContain(road.Api.LogLines, l => l.Contains("The clip template is missing", StringComparison.Ordinal));
+        Assert.DoesNotContain(road.Api.LogLines, l => l.Contains("Character animation contains no GFX", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -101,7 +105,7 @@ public sealed class BattleSceneTests
         Assert.True(road.Dialog<BattleMenuDialogUIScript>()!._retireButton.TryClick());
         road.Until(() => road.Dialog<BattleRetireDialogUIScript>() is not null, "the retire dialog");
         Assert.True(road.Dialog<BattleRetireDialogUIScript>()!._yesButton.TryClick());
-        road.Until(() => handedOver is not null && road.ArrivedIn(SceneType.Zone), "the retired result and the zone", 60);
+        road.Until(() => handedOver is not null && BattleResult.ResultRoad.StepOut(road), "the retired result and the zone", 60);
         road.Api.Settle(1);
 
         Assert.True(handedOver!.Value.Retired);
@@ -109,6 +113,107 @@ public sealed class BattleSceneTests
         Assert.False(handedOver.Value.Result.IsWin);
         Assert.Single(road.Server.Requests, r => r.Path == APIConstants.END_QUEST);
         Assert.Equal(clearsBefore, Clears(road, player, ThreeWaveQuest));
+    }
+
+    [Fact]
+    public async Task A_held_skill_button_shows_its_skill_and_the_hold_reserves_nothing()
+    {
+        await using var road = await StartupRoad.StartAsync();
+        EnterZone(road, FighterKit.KitName);
+        PlayerPrefsUtil.SetIsAutoSkill(false);
+        var (groupId, zoneId) = GroupAndZoneOf(ThreeWaveQuest);
+        BattleRoutes.StartPrivateBattle(ThreeWaveQuest, groupId, zoneId);
+        road.Until(() => Battle() is { CurrentBattleState: BattleState.Battle }, "the battle running", 60);
+        var panel = Battle()!.BattleUI!.controllerUI;
+        var detail = panel.DetailPanel!;
+        Assert.False(detail.GameObject.ActiveSelf);
+        string SkillName(int slot)
+        {
+            var item = ApplicationContext.UserData.UserEquipmentItemInfoList![panel._skillCommand[slot].equipmentId];
+            var weapon = MasterRecord.GetMasterOf<EquipmentItemMB>().Get(item.equipmentItemId)!;
+            return MasterRecord.GetMasterOf<CommandSkillMB>().Get(weapon.skillId)!.name!;
+        }
+        int Reservations() => road.Api.LogLines.Count(l => l.Contains("【Reserved】", StringComparison.Ordinal));
+        var before = Reservations();
+
+        var first = panel._skillCommand[0].button;
+        first.OnPointerDown(new Talvorn.Engine.UI.Events.PointerEventData(0));
+        road.Until(() => detail.GameObject.ActiveSelf, "the detail panel", 2);
+        Assert.True(panel.isHolding);
+        Assert.Equal(SkillName(0), detail._textSkillName.Value);
+        Assert.EndsWith("s", detail._textCastingTimeNum1.Value, StringComparison.Ordinal);
+        Assert.NotEqual("", detail._textSkillDescription1.Value);
+
+        // Sliding onto another button shows that one's skill; the release hides the panel and its click reserves nothing.
+        panel._skillCommand[1].button.OnPointerEnter(new Talvorn.Engine.UI.Events.PointerEventData(0));
+        Assert.Equal(SkillName(1), detail._textSkillName.Value);
+        first.OnPointerUp(new Talvorn.Engine.UI.Events.PointerEventData(0));
+        first.TryClick();
+        Assert.False(detail.GameObject.ActiveSelf);
+        road.Api.Settle(1);
+        Assert.Equal(before, Reservations());
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 0)]
+    public async Task The_options_save_the_automatic_enhancement_as_the_room_answers_it(int toggles, int stored)
+    {
+        await using var road = await StartupRoad.StartAsync();
+        EnterZone(road, FighterKit.KitName);
+        PlayerPrefsUtil.SetAutoSkillEnhance(0);
+        var (groupId, zoneId) = GroupAndZoneOf(ThreeWaveQuest);
+        BattleRoutes.StartPrivateBattle(ThreeWaveQuest, groupId, zoneId);
+        road.Until(() => Battle() is { CurrentBattleState: BattleState.Battle }, "the battle running", 60);
+        var battle = Battle()!;
+
+        Assert.True(battle.BattleUI!.headerUI._retireButton.TryClick());
+        road.Until(() => road.Dialog<BattleMenuDialogUIScript>() is not null, "the battle menu");
+        Assert.True(road.Dialog<BattleMenuDialogUIScript>()!._optionButton.TryClick());
+        road.Until(() => road.Dialog<BattleOptionDialogUIScript>() is not null, "the options");
+        var options = road.Dialog<BattleOptionDialogUIScript>()!;
+        Assert.False(options.IsChecked);
+        for (var i = 0; i < toggles; i++)
+        {
+            Assert.True(options._buttonCheckBox.TryClick());
+            road.Api.Settle(1);
+        }
+        Assert.Equal(toggles % 2 == 1, options.IsChecked);
+        int Answers() => road.Api.LogLines.Count(l => l.Contains("SET AUTO SETTING: ", StringComparison.Ordinal));
+        var before = Answers();
+        Assert.True(options._buttonSave.TryClick());
+
+        road.Until(() => Answers() > before, "the room's answer");
+        Assert.Equal(stored, PlayerPrefsUtil.GetAutoSkillEnhance());
+        Assert.Null(road.Dialog<BattleMenuDialogUIScript>());
+        Assert.Null(road.Dialog<BattleOptionDialogUIScript>());
+    }
+
+    [Fact]
+    public async Task A_user_data_request_the_room_never_answers_ends_in_the_lost_connection_dialog_within_the_time_out()
+    {
+        var timeout = BattleGameController.StartupTimeout;
+        BattleGameController.StartupTimeout = TimeSpan.FromSeconds(3);
+        try
+        {
+            await using var road = await StartupRoad.StartAsync();
+            EnterZone(road, FighterKit.KitName);
+            road.Server.Rooms.LeaveUnanswered(BattleOperationCode.GetUserInfo);
+            var (groupId, zoneId) = GroupAndZoneOf(ThreeWaveQuest);
+            BattleRoutes.StartPrivateBattle(ThreeWaveQuest, groupId, zoneId);
+            road.Until(() => Battle() is not null, "the battle scene", 60);
+            var arrived = DateTime.UtcNow;
+
+            var title = ApplicationContext.LocaledTextResource.GetString("[CONNECTION_CONFIRMATION]");
+            road.Until(() => road.Api.Dialog is { } d && d.Title == title, "the lost-connection dialog", 30);
+
+            Assert.InRange(DateTime.UtcNow - arrived, TimeSpan.Zero, BattleGameController.StartupTimeout + TimeSpan.FromSeconds(10));
+            Assert.NotEqual(BattleState.Battle, Battle()!.CurrentBattleState);
+        }
+        finally
+        {
+            BattleGameController.StartupTimeout = timeout;
+        }
     }
 
     [Fact]
@@ -137,6 +242,134 @@ public sealed class BattleSceneTests
         Assert.Equal(zoneId, ((ZonePropertyInfo)joined!.info!).zoneId);
     }
 
+    [Fact]
+    public async Task A_connection_dropped_in_wave_two_is_rejoined_from_the_title_with_the_rooms_hp_and_one_finish()
+    {
+        await using var road = await StartupRoad.StartAsync();
+        var player = EnterZone(road, FighterKit.KitName);
+        var (groupId, zoneId) = GroupAndZoneOf(ThreeWaveQuest);
+        road.Server.Api.ClearRequests();
+        BattleRoutes.StartPrivateBattle(ThreeWaveQuest, groupId, zoneId);
+        road.Until(() => Battle() is { CurrentBattleState: BattleState.Battle, WaveInfo.currentWave: 2 }, "the second wave", 120);
+        var first = Battle()!;
+
+        Assert.Equal(1, road.Server.Rooms.DropBattleConnectionsAsync(player.UserId).GetAwaiter().GetResult());
+        var lost = ApplicationContext.LocaledTextResource.GetString("[CONNECTION_CONFIRMATION]");
+        road.Until(() => road.Api.Dialog is { } d && d.Title == lost, "the lost-connection dialog", 30);
+        Assert.True(road.Api.Dialog!.ClickOk());
+
+        // The start asks the battle's state and offers to go back in.
+        road.TapTitle();
+        road.TapStartWhenShown();
+        var again = ApplicationContext.LocaledTextResource.GetString("[BATTLE_CONTINUE_TITLE]");
+        road.Until(() =>
+        {
+            // The withdrawn quests' rewards come first when there are any; the player closes them.
+            road.Dialog<WithdrawalQuestRewardUIScript>()?._closeButton.TryClick();
+            return road.Api.Dialog is { IsTwoButton: true } d && d.Title == again;
+        }, "the offer to continue", 60);
+        Assert.True(road.Api.Dialog!.ClickYes());
+        road.Until(() => Battle() is { CurrentBattleState: BattleState.Battle } b && !ReferenceEquals(b, first) && b.localPlayer is { Info.batteCharacterId: not BattleCharacter.DUMMY_BATTLE_CHARACTER_ID }, "the battle re-joined", 60);
+        var rejoined = Battle()!;
+        Assert.Equal(2, rejoined.WaveInfo!.currentWave);
+
+        // The client's numbers are the room's: every combatant the room holds, at a moment between events.
+        bool SameHp()
+        {
+            var room = road.Server.Rooms.QueryAsync(s => s.Rooms.Values.Select(r => r.Logic).OfType<BattleRoomLogic>()
+                .Where(b => b.Players.Count > 0).Select(b => b.Players.Concat(b.Monsters).ToDictionary(c => c.Id, c => c.Hp)).FirstOrDefault()).GetAwaiter().GetResult();
+            if (room is null) return false;
+            foreach (var (id, hp) in room)
+                if (!rejoined.FindBattleCharacter(id, out var c) || c!.Info.currentHp != hp) return false;
+            return true;
+        }
+        var same = false;
+        for (var i = 0; i < 20 && !same; i++)
+        {
+            same = SameHp();
+            if (!same) road.Api.Settle(2);
+        }
+        Assert.True(same, "the re-joined client's HP differ from the room's");
+
+        // A re-joined battle starts without the automatic skills; the player turns them on again.
+        var panel = rejoined.BattleUI!.controllerUI;
+        road.Until(() => !panel.IsAuto, "the automatic skills off", 10);
+        Assert.True(panel._autoButton.TryClick());
+        road.Until(() => panel.IsAuto, "the automatic skills on", 10);
+        BattleResultInfo? handedOver = null;
+        rejoined.ResultHandedOver += (result, _) => handedOver = result;
+        road.Until(() => handedOver is not null && BattleResult.ResultRoad.StepOut(road), "the result and the zone", 120);
+        Assert.True(handedOver!.IsWin);
+        Assert.Single(road.Server.Requests, r => r.Path == APIConstants.END_QUEST);
+    }
+
+    [Fact]
+    public async Task A_lost_battle_calls_the_finish_once_hands_over_lost_and_clears_nothing()
+    {
+        await using var road = await StartupRoad.StartAsync();
+        var player = EnterZone(road, FighterKit.KitName);
+        PlayerPrefsUtil.SetIsAutoSkill(false);
+        var (groupId, zoneId) = GroupAndZoneOf(ThreeWaveQuest);
+        var clearsBefore = Clears(road, player, ThreeWaveQuest);
+        road.Server.Api.ClearRequests();
+        BattleRoutes.StartPrivateBattle(ThreeWaveQuest, groupId, zoneId);
+        road.Until(() => Battle() is { CurrentBattleState: BattleState.Battle }, "the battle running", 60);
+        var battle = Battle()!;
+        (BattleResultInfo Result, bool Retired)? handedOver = null;
+        battle.ResultHandedOver += (result, retired) => handedOver = (result, retired);
+
+        // The player stands idle at one HP: the monsters' next blow ends it.
+        road.Server.Rooms.QueryAsync(s =>
+        {
+            foreach (var b in s.Rooms.Values.Select(r => r.Logic).OfType<BattleRoomLogic>())
+                foreach (var p in b.Players) p.Hp = 1;
+            return 0;
+        }).GetAwaiter().GetResult();
+        road.Until(() => handedOver is not null && BattleResult.ResultRoad.StepOut(road), "the lost result and the zone", 120);
+        road.Api.Settle(1);
+
+        Assert.False(handedOver!.Value.Retired);
+        Assert.False(handedOver.Value.Result.IsWin);
+        Assert.Equal(0, battle.localPlayer?.Info.currentHp ?? 0);
+        Assert.Single(road.Server.Requests, r => r.Path == APIConstants.END_QUEST);
+        Assert.Equal(clearsBefore, Clears(road, player, ThreeWaveQuest));
+    }
+
+    [Fact]
+    public async Task A_monster_whose_rig_cannot_be_had_is_logged_and_the_battle_goes_on_to_its_win()
+    {
+        await using var road = await StartupRoad.StartAsync();
+        EnterZone(road, FighterKit.KitName);
+        const string missing = "Battle/Monster/NoSuchRig";
+        var rigs = MasterRecord.GetMasterOf<MonsterMB>().GetAll().ToDictionary(m => m, m => m.assetPath);
+        foreach (var monster in rigs.Keys) monster.assetPath = missing;
+        try
+        {
+            FightWithout(road, missing);
+        }
+        finally
+        {
+            foreach (var (monster, rig) in rigs) monster.assetPath = rig;
+        }
+    }
+
+    private static void FightWithout(StartupRoad road, string missing)
+    {
+        var (groupId, zoneId) = GroupAndZoneOf(DemoIds.QuestFirstBattle);
+        road.Server.Api.ClearRequests();
+        BattleRoutes.StartPrivateBattle(DemoIds.QuestFirstBattle, groupId, zoneId);
+        road.Until(() => Battle() is { CurrentBattleState: BattleState.Battle }, "the battle running", 60);
+        var battle = Battle()!;
+        BattleResultInfo? handedOver = null;
+        battle.ResultHandedOver += (result, _) => handedOver = result;
+
+        Assert.Contains(road.Api.LogLines, l => l.Contains(missing, StringComparison.Ordinal));
+        Assert.NotEmpty(battle.monsters);
+        road.Until(() => handedOver is not null && BattleResult.ResultRoad.StepOut(road), "the result and the zone", 120);
+        Assert.True(handedOver!.IsWin);
+        Assert.Single(road.Server.Requests, r => r.Path == APIConstants.END_QUEST);
+    }
+
     private static int Clears(StartupRoad road, StoredPlayer player, long questId) =>
         road.Server.Store.Read(player, p => p.Record.userChapterProgressList?.FirstOrDefault(c => c.questId == questId)?.isCleared ?? 0);
 
@@ -163,6 +396,7 @@ public sealed class BattleSceneTests
         var key = ApplicationContext.CreateClientKey();
         var player = road.Server.Store.CreateUser(key, "test-device", DateTime.UtcNow);
         road.Server.Kits.Apply(player, kit);
+        road.WithoutZoneTutorialChains();
         road.Server.Store.Update(player, p =>
         {
             p.Record.tutorialInfo = new TutorialInfo { type = TutorialType.Gacha };

@@ -12,24 +12,24 @@ public sealed class GachaScreensAgainstSandboxTests
 {
     private const long JobBox = 2;
 
-    private static async Task<StartupRoad> InTheZoneAsync()
+    internal static async Task<StartupRoad> InTheZoneAsync()
     {
         var road = await StartupRoad.StartAsync();
         road.TapTitle();
         road.PassFirstStartDialogs();
         road.PassNewPlayerScreensAndStart();
         road.Until(() => road.ArrivedIn(SceneType.Tutorial), "the tutorial placeholder", 60);
-        foreach (var root in road.Api.Host.Scenes.ActiveScene.RootObjects)
-            root.GetComponent<PlaceholderSceneView>()?.OnAction();
-        road.Until(() => road.ArrivedIn(SceneType.Zone) && road.Window<ZoneUIScript>() is not null, "the zone placeholder", 60);
+        road.PassTutorial();
+        // The requests of the tests' own draws, not of the tutorial's.
+        road.Server.Api.ClearRequests();
         return road;
     }
 
-    private static StoredPlayer Player(StartupRoad road) =>
+    internal static StoredPlayer Player(StartupRoad road) =>
         road.Server.Store.FindUser(long.Parse(PlayerPrefsUtil.GetUserId()!, System.Globalization.CultureInfo.InvariantCulture))!;
 
     // Currency on the sandbox and in the cache alike, as a fresh start-up would have read it.
-    private static void GiveCurrency(StartupRoad road, int free)
+    internal static void GiveCurrency(StartupRoad road, int free)
     {
         road.Server.Store.Update(Player(road), p => p.Record.currency = new Kelvo.Darv.Service.User.CurrencyInfo { free = free });
         ApplicationContext.UserData.currency = new Kelvo.Darv.Service.User.CurrencyInfo { free = free };
@@ -49,10 +49,10 @@ public sealed class GachaScreensAgainstSandboxTests
         return road.Window<GachaSelectUIScript>()!;
     }
 
-    private static GachaSelectButton Row(GachaSelectUIScript box, long detail) => box.Rows.Single(r => r.Detail?.id == detail);
+    internal static GachaSelectButton Row(GachaSelectUIScript box, long detail) => box.Rows.Single(r => r.Detail?.id == detail);
 
     // Decide, the fire button, then the effect to its end (or a skip in its rise).
-    private static GachaResultUIScript DrawToResult(StartupRoad road, GachaSelectButton row, bool skipInRise)
+    internal static GachaResultUIScript DrawToResult(StartupRoad road, GachaSelectButton row, bool skipInRise)
     {
         Assert.True(row.gachaExcuteButton.Button.TryClick());
         road.Until(() => road.Dialog<GachaExcuteConfirmationDialogUIScript>() is not null, "the confirmation");
@@ -246,5 +246,41 @@ public sealed class GachaScreensAgainstSandboxTests
         road.Until(() => road.Dialog<CommonDialogUIScript>() is not null, "the shortage");
         Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[MATERIAL_ITEM_SHORTAGE]"), road.Dialog<CommonDialogUIScript>()!.Title);
         Assert.Equal(barters, road.ApiPaths().Count(p => p == APIConstants.GACHA_BARTER));
+    }
+
+    private static object? ShownAtlas(ZonePlayer player) =>
+        SkeletonDataAssetLink.Of(player.CharacterAnimation?.GetSkeletonAnimation())?.FirstAtlas;
+
+    [Fact]
+    public async Task The_box_screen_dresses_the_zones_local_player_in_the_tapped_pick_up_and_gives_the_own_look_back_on_close()
+    {
+        await using var road = await InTheZoneAsync();
+        var zone = (ZoneGameController)SceneLoader.loadedController!;
+        var player = zone.localPlayer!;
+        var own = ApplicationContext.UserData.GetAvatarInfo();
+        road.Until(() => player.CharacterAnimation is { HasSkeleton: true }, "the player's own look");
+        var ownAtlas = ShownAtlas(player);
+        var box = OpenJobBox(road);
+        var weapon = Talvorn.Sandbox.Content.Demo.DemoEquipmentContent.WeaponId(2, RarityType.FourStar);
+        var armour = Talvorn.Sandbox.Content.Demo.DemoEquipmentContent.ArmourId(SlotType.UpperBody, RarityType.FourStar);
+        Assert.Equal(2, box.PickupThumbnails.Count);
+
+        // The first pick-up is worn at once, on top of the player's own look.
+        Assert.Equal(weapon, box.TappedPickupEquipmentItemId);
+        road.Until(() => player.currentAvatarInfo is { } look && look.weaponId == weapon, "the pick-up weapon worn");
+        Assert.Equal(own.upperBodyId, player.currentAvatarInfo!.upperBodyId);
+        // The composed look on the avatar is a new one, not the player's own.
+        road.Until(() => ShownAtlas(player) is { } a && !ReferenceEquals(a, ownAtlas), "the dressed look shown");
+
+        // Another pick-up replaces it; the weapon goes back to the player's own.
+        box.PickupThumbnails[1].Tap();
+        Assert.Equal(armour, box.TappedPickupEquipmentItemId);
+        Assert.Equal((own.weaponId, armour), (player.currentAvatarInfo!.weaponId, player.currentAvatarInfo.upperBodyId));
+        // The cached look of the player is not the one tried on.
+        Assert.Equal(own.upperBodyId, ApplicationContext.UserData.GetAvatarInfo().upperBodyId);
+
+        UIManager.Instance.CloseWindow();
+        road.Until(() => road.Window<GachaGroupUIScript>() is not null, "the gacha top again");
+        Assert.Equal((own.weaponId, own.upperBodyId), (player.currentAvatarInfo!.weaponId, player.currentAvatarInfo.upperBodyId));
     }
 }

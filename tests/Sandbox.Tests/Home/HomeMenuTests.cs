@@ -19,9 +19,9 @@ public sealed class HomeMenuTests
         road.PassFirstStartDialogs();
         road.PassNewPlayerScreensAndStart();
         road.Until(() => road.ArrivedIn(SceneType.Tutorial), "the tutorial placeholder", 60);
-        foreach (var root in road.Api.Host.Scenes.ActiveScene.RootObjects)
-            root.GetComponent<PlaceholderSceneView>()?.OnAction();
-        road.Until(() => road.ArrivedIn(SceneType.Zone) && road.Window<ZoneUIScript>() is not null, "the zone placeholder", 60);
+        road.PassTutorial();
+        // The requests of the tests' own openings, not of the tutorial's.
+        road.Server.Api.ClearRequests();
         return road;
     }
 
@@ -88,6 +88,8 @@ public sealed class HomeMenuTests
             RewardGrant.SendToPresentBox(p, RewardType.Currency, 0, 70, 0, MaterialSize.None, "Gift");
             p.Social.LastFollowedTime = now.AddMinutes(-5);
             // The campaign's single draw two hours ago: the next free one is due in 22 hours.
+            // (Any record the tutorial's gacha visit left for that draw gives way to this one.)
+            p.Gacha.Details.RemoveAll(d => d.gachaBoxDetailId == DemoAppealIcons.FreeDrawDetailId);
             p.Gacha.Details.Add(new UserGachaBoxDetailInfo { gachaBoxDetailId = DemoAppealIcons.FreeDrawDetailId, lastDrawnTime = now.AddHours(-2) });
             return p.Presents.Box.Count;
         });
@@ -122,33 +124,20 @@ public sealed class HomeMenuTests
         Assert.True(icons[3].GameObject.ActiveSelf);
     }
 
-    [Theory]
-    [InlineData(FooterUIScript.Group.Growth, "EquipmentGrowingMenuUIScript")]
-    [InlineData(FooterUIScript.Group.Shop, "ShopUIScript")]
-    public async Task A_tab_with_no_screen_logs_it_and_leaves_the_home_page_on_its_tab(FooterUIScript.Group group, string screen)
+    [Fact]
+    public async Task The_shop_tab_opens_the_shop_top_over_the_footer_once_the_content_check_passes()
     {
         await using var road = await InTheZoneAsync();
-        var page = OpenHome(road);
+        OpenHome(road);
         var footer = (FooterUIScript)UIManager.Instance.currentWindowInfo!.parent!.component;
-        var calls = road.ApiPaths().Count;
-        var toggle = group switch
-        {
-            FooterUIScript.Group.Equipment => footer._equipmentButton,
-            FooterUIScript.Group.Growth => footer._growthButton,
-            FooterUIScript.Group.Gacha => footer._gachaButton,
-            _ => footer._shopButton,
-        };
 
-        toggle.IsOn = true;
-        road.Api.Host.Step(3);
+        footer._shopButton.IsOn = true;
+        road.Until(() => road.Window<ShopUIScript>() is { adAPIResponseReceived: true }, "the shop top");
 
-        Assert.Contains(screen, UnbuiltScreens.Asked);
-        Assert.Same(page, road.Window<MyPageUIScript>());
-        Assert.True(footer._myPageButton.IsOn);
-        Assert.False(toggle.IsOn);
-        Assert.Equal(FooterUIScript.Group.MyPage, footer.CurrentGroup);
-        // No content check nor page request went out for a screen that is not there.
-        Assert.Equal(calls, road.ApiPaths().Count);
+        Assert.Same(footer, UIManager.Instance.currentWindowInfo!.parent!.component);
+        Assert.Equal(FooterUIScript.Group.Shop, footer.CurrentGroup);
+        Assert.True(footer._shopButton.IsOn);
+        Assert.DoesNotContain("ShopUIScript", UnbuiltScreens.Asked);
     }
 
     [Fact]
@@ -205,7 +194,7 @@ public sealed class HomeMenuTests
     }
 
     [Fact]
-    public async Task The_header_plus_selects_the_shop_tab_under_the_footer_and_logs_the_missing_shop()
+    public async Task The_header_plus_selects_the_shop_tab_under_the_footer_and_goes_on_to_the_currency_shop()
     {
         await using var road = await InTheZoneAsync();
         OpenHome(road);
@@ -213,11 +202,11 @@ public sealed class HomeMenuTests
         var header = ((ZoneUIScript)UIManager.Instance.currentWindowInfo!.parent!.parent!.component)._zoneHeader;
 
         header._addCurrencyButton.TryClick();
-        road.Api.Host.Step(2);
+        road.Until(() => road.Window<CurrencyPurchaseUIScript>() is { Items.Count: > 0 }, "the currency shop");
 
         Assert.Equal(FooterUIScript.Group.Shop, footer.CurrentGroup);
         Assert.True(footer._shopButton.IsOn);
-        Assert.Same(footer, UIManager.Instance.currentWindowInfo!.component);
-        Assert.Contains("ShopUIScript", UnbuiltScreens.Asked);
+        Assert.IsType<ShopUIScript>(UIManager.Instance.currentWindowInfo!.parent!.component);
+        Assert.Same(footer, UIManager.Instance.currentWindowInfo.parent.parent!.component);
     }
 }

@@ -16,9 +16,7 @@ public sealed class SubMenuAndOptionsTests
         road.PassFirstStartDialogs(partialDownload);
         road.PassNewPlayerScreensAndStart();
         road.Until(() => road.ArrivedIn(SceneType.Tutorial), "the tutorial placeholder", 60);
-        foreach (var root in road.Api.Host.Scenes.ActiveScene.RootObjects)
-            root.GetComponent<PlaceholderSceneView>()?.OnAction();
-        road.Until(() => road.ArrivedIn(SceneType.Zone) && road.Window<ZoneUIScript>() is not null, "the zone placeholder", 60);
+        road.PassTutorial();
         road.Window<ZoneUIScript>()!._menuButton.TryClick();
         road.Until(() => road.Window<MyPageUIScript>() is { IsAfterApi: true }, "the home page with its data");
         road.Window<MyPageUIScript>()!._submenuButton.TryClick();
@@ -131,20 +129,50 @@ public sealed class SubMenuAndOptionsTests
     }
 
     [Fact]
-    public async Task Unbuilt_destinations_of_the_sub_menu_only_log_and_send_nothing()
+    public async Task The_currency_information_entry_shows_the_held_currency_and_sends_nothing()
     {
         await using var road = await InTheSubMenuAsync();
         var menu = road.Dialog<SubMenuDialogUIScript>()!;
         var calls = road.ApiPaths().Count;
 
-        menu._accountLinkButton.TryClick();
-        menu._blackListButton.TryClick();
-        road.Api.Host.Step(3);
+        menu._currencyInfoButton.TryClick();
+        road.Until(() => road.Dialog<OptionCurrencyInfoUIScript>() is not null, "the currency information");
 
-        Assert.Contains("AccountRemoveData", UnbuiltScreens.Asked);
-        Assert.Contains("BlackListDialogUIScript", UnbuiltScreens.Asked);
-        Assert.Same(menu, road.Dialog<SubMenuDialogUIScript>());
+        var currency = ApplicationContext.UserData.currency!;
+        Assert.Equal(MathEx.Comma((long)currency.free + currency.paid), road.Dialog<OptionCurrencyInfoUIScript>()!._totalCurrencyText.Value);
         Assert.Equal(calls, road.ApiPaths().Count);
+    }
+
+    [Fact]
+    public async Task The_black_list_opens_over_the_sub_menu_and_loads_its_first_page()
+    {
+        await using var road = await InTheSubMenuAsync();
+        var menu = road.Dialog<SubMenuDialogUIScript>()!;
+
+        Assert.True(menu._blackListButton.TryClick());
+        road.Until(() => road.Dialog<BlackListDialogUIScript>() is { PagesShown: > 0 }, "the black list");
+
+        Assert.Contains(road.ApiPaths(), p => p.EndsWith(APIConstants.BLACKLIST_GET, StringComparison.Ordinal));
+        Assert.DoesNotContain("BlackListDialogUIScript", UnbuiltScreens.Asked);
+    }
+
+    [Fact]
+    public async Task The_account_entry_of_an_unlinked_player_invites_to_link_and_the_mail_entry_opens_the_registration()
+    {
+        await using var road = await InTheSubMenuAsync();
+        var menu = road.Dialog<SubMenuDialogUIScript>()!;
+
+        Assert.True(menu._regAccountButton.TryClick());
+        road.Until(() => road.Dialog<RegAccountDialogUIScript>() is not null, "the mail registration");
+        UIManager.Instance.CloseDialog();
+        road.Until(() => road.Dialog<SubMenuDialogUIScript>() is { IsActiveAndEnabled: true }, "the sub-menu again");
+
+        road.Api.Host.StepSeconds(Engine.UI.Button.DefaultTapInterval + 0.1f);
+        Assert.True(menu._accountLinkButton.TryClick());
+        // The server's not-linked message first, then the invitation.
+        road.Until(() => road.Dialog<CommonDialogUIScript>() is not null, "the not-linked message");
+        road.Dialog<CommonDialogUIScript>()!.ClickOk();
+        road.Until(() => road.Dialog<AccountLinkSetUpConfirm>() is not null, "the link invitation");
     }
 
     [Fact]

@@ -34,16 +34,20 @@ public class SandboxStatusTests
         switch (name)
         {
             case "ChangeJob":
-                envelope = await RawApiProbe.PostAsync(APIConstants.JOB_CHANGE, new ChangeJobApiRequest { jobId = 3, weaponIdList = new() { 1 } });
+                // A weapon of a type the new job uses.
+                var weapon = h.Server.Store.Update(player, p => Talvorn.Sandbox.Api.Present.RewardGrant.AddEquipment(p,
+                    Talvorn.Sandbox.Content.Demo.DemoEquipmentContent.WeaponId(3, Kelvo.Darv.Master.RarityType.OneStar), 1,
+                    new Talvorn.Sandbox.Api.Present.GrantedRewards()).id);
+                envelope = await RawApiProbe.PostAsync(APIConstants.JOB_CHANGE, new ChangeJobApiRequest { jobId = 3, weaponIdList = new() { weapon } });
                 break;
             case "EndQuest":
-                Assert.Equal(1, RawApiProbe.Outcome(await RawApiProbe.PostAsync(APIConstants.START_QUEST, new StartQuestApiRequest { questId = FirstBattleQuest, zoneId = MeadowGate })).Status);
+                Assert.Equal(1, RawApiProbe.Outcome(await RawApiProbe.PostAsync(APIConstants.START_QUEST, new StartQuestApiRequest { questId = FirstBattleQuest, questGroupId = 1011, zoneId = MeadowGate })).Status);
                 envelope = await RawApiProbe.PostAsync(APIConstants.END_QUEST, new EndQuestApiRequest { questId = FirstBattleQuest });
                 break;
             default:
                 var call = GoodsAreaCalls.Named(name);
                 if (call.Arrange is { } arrange) h.Server.Store.Update(player, p => { arrange(p); return 0; });
-                envelope = await RawApiProbe.PostAsync(call.WirePath, call.Request);
+                envelope = await RawApiProbe.PostAsync(call.WirePath, Api.Shop.StoreReceiptsForTests.Resolve(h.Server, call.Request));
                 break;
         }
         Assert.True(RawApiProbe.Outcome(envelope).Status == 1, name + " was refused: " + envelope["error"]);

@@ -67,6 +67,8 @@ public sealed class PresentBoxAgainstSandboxTests : IAsyncLifetime
         Assert.False(box._buttonLeftArrow.Interactable);
         Assert.True(box._imageLeftArrowFilter.ActiveSelf);
         Assert.True(box._buttonRightEndArrow.Interactable);
+        // The rows the view holds come with the page, the rest in the next frames.
+        Assert.True(_h.StepUntil(() => box.IsPageComplete));
         var first = ShownRows(box);
         Assert.Equal(100, first.Count);
         // No arrangement stored: newest first.
@@ -75,6 +77,7 @@ public sealed class PresentBoxAgainstSandboxTests : IAsyncLifetime
 
         box._buttonRightEndArrow.TryClick();
         _h.Host.Step();
+        Assert.True(_h.StepUntil(() => box.IsPageComplete));
         Assert.Equal("3/3", box._textPageCount.Value);
         Assert.Equal(total - 200, ShownRows(box).Count);
         Assert.False(box._buttonRightArrow.Interactable);
@@ -85,6 +88,7 @@ public sealed class PresentBoxAgainstSandboxTests : IAsyncLifetime
         // A re-sort keeps the page; rows already made are re-used.
         box._buttonSortOrder.TryClick();
         _h.Host.Step();
+        Assert.True(_h.StepUntil(() => box.IsPageComplete));
         Assert.Equal("3/3", box._textPageCount.Value);
         Assert.Equal(box.PresentList.Skip(200).Select(p => p.id), ShownRows(box).Select(r => r.Info!.id));
         Assert.Equal(box.PresentList.Min(p => p.id), box.PresentList[0].id);

@@ -1,3 +1,4 @@
+using Kelvo.Api;
 using System.Globalization;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
@@ -114,10 +115,50 @@ public class QuestScenarioLaunchTests
         }
         Assert.Equal(2, played);
     }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_failed_quest_end_offers_a_retry_that_ends_it_once_or_a_way_out_that_leaves_it_unmerged(bool retry)
+    {
+        await using var road = await StartupRoad.StartAsync();
+        EnterZone(road);
+        var ui = UIManager.Instance;
+        var quest = MasterRecord.TryGetMasterOf<QuestMB>()!.Get(DemoIds.QuestPrologue)!;
+        var xpBefore = ApplicationContext.UserData.Rank?.xp ?? 0;
+        road.Server.Faults.Add(Talvorn.Sandbox.Api.SandboxFault.WithStatus(WebApiStatusCode.Error, APIConstants.END_QUEST,
+            handlingType: (byte)ApiErrorHandlingType.JustOkButton));
+        road.Server.Api.ClearRequests();
+
+        ui.ShowQuestScenario(quest, PrologueGroup, DemoIds.ZoneMeadowGate);
+        road.Until(() => StoryRoutes.Player() is { IsRowFinished: true }, "the first row");
+        Assert.True(StoryRoutes.Player()!._skipButton.TryClick());
+        // The common message first, then the story's own question.
+        road.Until(() => road.Dialog<CommonDialogUIScript>() is { IsTwoButton: false }, "the server's message");
+        Assert.True(road.Dialog<CommonDialogUIScript>()!.ClickOk());
+        road.Until(() => road.Dialog<CommonDialogUIScript>() is { IsTwoButton: true }, "the retry question");
+        var question = road.Dialog<CommonDialogUIScript>()!;
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[COMMUNICATION_ERROR]"), question.Title);
+
+        Assert.True(retry ? question.ClickYes() : question.ClickNo());
+        road.Until(() => StoryRoutes.Player() is null, "the story lifted off");
+        road.Api.Host.Step(30);
+
+        Assert.Equal(retry ? 2 : 1, road.Server.Requests.Count(r => r.Path == APIConstants.END_QUEST));
+        Assert.Equal(SceneType.Zone, SceneLoader.loadedSceneType);
+        Assert.NotNull(road.Window<ZoneUIScript>());
+        if (retry)
+        {
+            road.Until(() => ToastShown(ClearNews), "the prologue's clear news");
+            Assert.True((ApplicationContext.UserData.Rank?.xp ?? 0) > xpBefore);
+        }
+        else Assert.Equal(xpBefore, ApplicationContext.UserData.Rank?.xp ?? 0);
+    }
+
     // The client's own check needs the server to accept the start; the sandbox refuses a quest it does not know.
     public static TheoryData<long, long, string, string, bool> LaunchesWithoutAStory => new()
     {
-        { DemoIds.QuestPrologue, 0, "[QUEST_DETAIL]", "[NOT_EXIST_QUEST_DATA]", true },
+        // A group the zone does not list is the server's error.
+        { DemoIds.QuestPrologue, 0, "Quest", "This zone does not offer the quest.", false },
         { 0, PrologueGroup, "Quest", "No such quest.", false },
     };
 
@@ -158,6 +199,7 @@ public class QuestScenarioLaunchTests
     {
         var key = ApplicationContext.CreateClientKey();
         var player = road.Server.Store.CreateUser(key, "test-device", DateTime.UtcNow);
+        road.WithoutZoneTutorialChains();
         road.Server.Store.Update(player, p =>
         {
             p.Record.user!.name = "Aster";

@@ -5,7 +5,7 @@ using static Talvorn.Sandbox.Tests.Api.Contract.SandboxPlayer;
 
 namespace Talvorn.Sandbox.Tests.Quest;
 
-/// <summary>A quest of the ticket zone skipped: started, then ended as skipped, spending the tickets one run uses.</summary>
+/// <summary>A quest of the ticket zone skipped: started, which spends the tickets one run uses, then ended as skipped, which spends none again.</summary>
 public class TicketSkipTests
 {
     // A Wednesday, when the ticket zone is open.
@@ -21,7 +21,14 @@ public class TicketSkipTests
     public async Task A_skip_spends_the_zones_tickets_and_is_refused_when_they_are_short(int offset, int held, bool skipped, int left)
     {
         await using var h = await StartAsync();
-        Arrange(h, p => p.Record.userQuestTicketList = new List<UserQuestTicketInfo> { new() { ticketId = DemoIds.QuestTicketTalisman, count = held } });
+        Arrange(h, p =>
+        {
+            p.Record.userQuestTicketList = new List<UserQuestTicketInfo> { new() { ticketId = DemoIds.QuestTicketTalisman, count = held } };
+            // Strong enough for the later quests, whose predecessors are cleared.
+            p.Record.rank = new Kelvo.Darv.Service.User.RankInfo { level = 40 };
+            p.Record.battlePower = 100000;
+            p.Record.userEventProgressList = Enumerable.Range(0, offset).Select(i => new UserEventProgressInfo { questId = DemoIds.QuestFirstTicket + i, clearCount = 1 }).ToList();
+        });
         var quest = DemoIds.QuestFirstTicket + offset;
 
         await OkAsync(APIConstants.START_QUEST, new StartQuestApiRequest { questId = quest, questGroupId = TicketGroup, zoneId = DemoIds.ZoneTicket });
@@ -34,7 +41,8 @@ public class TicketSkipTests
         else await RefusedAsync(APIConstants.END_QUEST, end);
 
         Assert.Equal(left, Tickets(await UserDataAsync()));
-        Assert.Equal(skipped ? 0 : quest, Of(h).Quests.StartedQuestId);
+        // Ended by the skip, or never started for want of tickets.
+        Assert.Equal(0, Of(h).Quests.StartedQuestId);
     }
 
     [Fact]

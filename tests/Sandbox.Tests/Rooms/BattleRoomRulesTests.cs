@@ -260,11 +260,9 @@ public sealed class BattleRoomRulesTests : IDisposable
         Assert.Empty(b.Net.Errors);
     }
 
-    [Fact]
-    public async Task Monsters_turn_to_the_most_hated_player_with_event_23_and_the_target_answer_carries_the_hate()
+    // A second player joins the room and becomes ready; the ids are the battle's own.
+    private static async Task<(RoomTestPeer Other, byte Mine, byte OtherId)> JoinSecondPlayerAsync(Battle b, long otherUser)
     {
-        await using var b = await StartAsync(10011);
-        const long otherUser = 1002;
         var other = b.Rooms.ConnectedPeer(otherUser);
         Assert.True(other.Client.OpJoinRoom(new EnterRoomParams
         {
@@ -272,25 +270,75 @@ public sealed class BattleRoomRulesTests : IDisposable
         }));
         RoomTestPeer.PumpUntil(() => other.Client.State == ClientState.Joined, other);
         Assert.True(other.Client.OpCustom(14, null, true));
-        var turns = new List<(byte Monster, byte Target)>();
-        b.Net.WatchEvent<BattleMonsterChangeTargetEvent>(x => turns.Add((x.battleUnitId, x.targeted)));
-        var ids = await b.Logic(l => (Mine: l.Players.Single(p => p.Profile!.UserId == UserId).Id, Other: l.Players.Single(p => p.Profile!.UserId == otherUser).Id,
-            Monster: l.Monsters[0].Id));
+        var ids = await b.Logic(l => (Mine: l.Players.Single(p => p.Profile!.UserId == UserId).Id, Other: l.Players.Single(p => p.Profile!.UserId == otherUser).Id));
         for (var i = 0; i < 200 && !await b.Logic(l => l.Players.Single(p => p.Id == ids.Other).Ready); i++)
         {
             other.Client.Service();
             Thread.Sleep(5);
         }
+        return (other, ids.Mine, ids.Other);
+    }
+
+    [Fact]
+    public async Task Monsters_turn_to_the_most_hated_player_with_event_23_and_the_target_answer_carries_the_hate()
+    {
+        await using var b = await StartAsync(10011);
+        var turns = new List<(byte Monster, byte Target)>();
+        b.Net.WatchEvent<BattleMonsterChangeTargetEvent>(x => turns.Add((x.battleUnitId, x.targeted)));
+        var (_, _, otherId) = await JoinSecondPlayerAsync(b, 1002);
+        var monsterId = await b.Logic(l => l.Monsters[0].Id);
         await b.StepUntilAsync(() => turns.Count > 0);
 
-        await b.Logic(l => l.Monsters[0].Hate[ids.Other] = 1e9);
-        await b.StepUntilAsync(() => turns.Contains((ids.Monster, ids.Other)));
+        await b.Logic(l => l.Monsters[0].Hate[otherId] = 1e9);
+        await b.StepUntilAsync(() => turns.Contains((monsterId, otherId)));
 
         BattleChangeTargetMonsterResponseContract? answer = null;
-        b.Net.SendChangeTargetMonster(ids.Monster, a => answer = a);
+        b.Net.SendChangeTargetMonster(monsterId, a => answer = a);
         RoomTestPeer.PumpUntil(() => answer is not null, b.Peer);
-        Assert.True(answer!.PlayerHateDictionary![ids.Other] >= 1e9);
-        Assert.Equal(ids.Other, await b.Logic(l => l.Monsters[0].HateTarget));
+        Assert.True(answer!.PlayerHateDictionary![otherId] >= 1e9);
+        Assert.Equal(otherId, await b.Logic(l => l.Monsters[0].HateTarget));
+        Assert.Empty(b.Net.Errors);
+    }
+
+    public static TheoryData<AiType, double, bool> DrawnTargets => new()
+    {
+        // Hate of the second player (the first has none), and whether the first may still be drawn.
+        { AiType.SelectWeightedHatedTarget, 1e9, false },
+        { AiType.SelectRandomTarget, 1e9, true },
+        { AiType.SelectWeightedHatedTarget, 0, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(DrawnTargets))]
+    public async Task Weighted_and_random_monsters_draw_their_target_at_each_skill_among_the_acting_players(AiType ai, double otherHate, bool bothDrawn)
+    {
+        await using var b = await StartAsync(10011);
+        var (_, mine, otherId) = await JoinSecondPlayerAsync(b, 1003);
+        // The players only stand and take it, so the wave lasts; one monster of the kind acts alone.
+        var monsterId = await b.Logic(l =>
+        {
+            foreach (var p in l.Players)
+            {
+                p.Auto = false;
+                p.Hp = long.MaxValue / 4;
+            }
+            var picked = l.Monsters.First(m => !m.IsDead && m.Monster!.Record.aiType == ai);
+            foreach (var m in l.Monsters) if (m != picked) m.Hp = 0;
+            picked.Hp = long.MaxValue / 4;
+            picked.Hate.Clear();
+            picked.Hate[otherId] = otherHate;
+            return picked.Id;
+        });
+        var casts = 0;
+        var targets = new List<byte>();
+        b.Net.WatchEvent<BattleUnitStartCastingEvent>(x => { if (x.battleUnitID == monsterId) casts++; });
+        b.Net.WatchEvent<BattleMonsterChangeTargetEvent>(x => { if (x.battleUnitId == monsterId) targets.Add(x.targeted); });
+        await b.StepUntilAsync(() => casts >= 24);
+
+        Assert.Contains(otherId, targets);
+        Assert.Equal(bothDrawn, targets.Contains(mine));
+        // The target changes only between draws, one draw a skill.
+        Assert.InRange(targets.Count, 1, casts + 1);
         Assert.Empty(b.Net.Errors);
     }
 
@@ -387,4 +435,47 @@ public sealed class BattleRoomRulesTests : IDisposable
         Assert.Empty(fallen.Effects);
         Assert.Equal(-1, fallen.CastEndsAt);
     }
+
+    [Fact]
+    public async Task A_fallen_boss_uses_its_skill_on_death_once_as_its_last_action()
+    {
+        await using var b = await StartAsync(DemoIds.QuestRaid);
+        // Poisoned at 1 HP, the boss falls to the poison before its next action.
+        var poison = DemoCatalog.Find<StatusChangingSkillMB>(DemoIds.StatusPoison)!;
+        var boss = await b.Logic(l =>
+        {
+            var m = l.Monsters.Single(c => c.Monster!.Record.skillOnDeath is not null);
+            BattleSkillResolver.Place(m, new BattleStatusEffect(poison, false, 1, l.Loop));
+            m.Hp = 1;
+            return m.Id;
+        });
+        var burst = DemoCatalog.Find<MonsterMB>(DemoMonsterContent.Wyrm)!.skillOnDeath!.commandSkillId;
+        var actions = new List<(byte Unit, long Skill)>();
+        b.Net.WatchEvent<BattleUnitAttackEvent>(x => actions.Add((x.battleUnitId, x.skillId)));
+
+        await b.StepUntilAsync(() => actions.Contains((boss, burst)));
+        await b.Rooms.Service.StepBattlesAsync(20);
+
+        Assert.Single(actions, a => a == (boss, burst));
+        Assert.Equal((boss, burst), actions[^1]);
+        Assert.True(await b.Logic(l => l.Monsters.Single(m => m.Id == boss).IsDead));
+        Assert.Empty(b.Net.Errors);
+    }
+
+    public static TheoryData<int, int, int, bool> TimedWaves => new()
+    {
+        // from, until, wave number, timed
+        { 0, 0, 1, true },
+        { 0, 0, 5, true },
+        { 1, 3, 3, true },
+        { 1, 3, 4, false },
+        { 2, 0, 1, false },
+        { 2, 0, 2, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(TimedWaves))]
+    public void Only_the_waves_the_quest_times_count_against_its_time_limit(int from, int until, int wave, bool timed) =>
+        Assert.Equal(timed, BattleWaves.IsTimedWave(from, until, wave));
 }
+

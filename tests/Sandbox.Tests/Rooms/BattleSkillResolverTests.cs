@@ -154,4 +154,47 @@ public sealed class BattleSkillResolverTests
         Assert.Equal(0L, effect[4]);
         Assert.Empty(monster.Effects);
     }
+
+    [Fact]
+    public void Guts_holds_one_felling_blow_at_1_hp_names_itself_among_the_triggers_and_is_spent()
+    {
+        var field = new Field();
+        var monster = Monster(11);
+        var player = Player(1, hp: 40);
+        field.MonsterList.Add(monster);
+        field.Players.Add(player);
+        var lastStand = DemoCatalog.Find<StatusChangingSkillMB>(DemoIds.StatusLastStand)!;
+        Assert.Equal(EffectStatType.Guts, lastStand.effectStat!.type);
+        BattleSkillResolver.Place(player, new BattleStatusEffect(lastStand, false, 1, field.CurrentLoop));
+        var blow = Cast(Hp(SkillCategory.PhysicalAttack, "5000", ValidTargetType.SingleHostile));
+
+        var held = new BattleSkillResolver(field, monster, blow, false).ApplyMain(player)!;
+        Assert.Equal(BattleRules.GutsHp, player.Hp);
+        Assert.Equal(-(40 - BattleRules.GutsHp), (long)held[2]!);
+        var trigger = (object[])((object[])held[5]!)[0];
+        Assert.Equal(DemoIds.StatusLastStand, (long)trigger[0]);
+        Assert.DoesNotContain(player.Effects, e => e.Type == EffectStatType.Guts);
+
+        var felled = new BattleSkillResolver(field, monster, blow, false).ApplyMain(player)!;
+        Assert.True(player.IsDead);
+        Assert.Equal(5, felled.Length);
+    }
+
+    [Fact]
+    public void A_blow_that_does_not_fell_leaves_guts_unspent()
+    {
+        var field = new Field();
+        var monster = Monster(11);
+        var player = Player(1, hp: 1000);
+        field.MonsterList.Add(monster);
+        field.Players.Add(player);
+        BattleSkillResolver.Place(player, new BattleStatusEffect(DemoCatalog.Find<StatusChangingSkillMB>(DemoIds.StatusLastStand)!, false, 1, field.CurrentLoop));
+
+        var effect = new BattleSkillResolver(field, monster, Cast(Hp(SkillCategory.PhysicalAttack, "10", ValidTargetType.SingleHostile)), false).ApplyMain(player)!;
+
+        Assert.Equal(5, effect.Length);
+        Assert.True(player.Hp < 1000);
+        Assert.Contains(player.Effects, e => e.Type == EffectStatType.Guts);
+    }
 }
+

@@ -80,6 +80,31 @@ public sealed class ZoneRoomTests
     }
 
     [Fact]
+    public async Task A_player_back_in_the_room_on_a_new_connection_stays_when_the_old_one_leaves()
+    {
+        await using var f = await RoomServiceFixture.StartAsync();
+        var a = f.ConnectedPeer(1001);
+        EnterZone(a, "12");
+        var old = f.ConnectedPeer(1002);
+        EnterZone(old, "12", a);
+        var again = f.ConnectedPeer(1002);
+        Assert.True(again.Client.OpJoinRoom(new EnterRoomParams { RoomName = old.Client.CurrentRoom!.Name }));
+        RoomTestPeer.PumpUntil(() => again.Client.State == ClientState.Joined, a, old, again);
+        Assert.True(again.Client.OpCustom(11, new Dictionary<byte, object?> { [0] = 1f, [1] = 2f }, true));
+        again.WaitResponse(11, a, old);
+        var seen = a.Events.Count;
+
+        old.Client.Disconnect();
+        // A later leave of another player shows the service has handled the old connection's close by then.
+        var c = f.ConnectedPeer(1003);
+        EnterZone(c, "12", a, again);
+        c.Client.Disconnect();
+        RoomTestPeer.PumpUntil(() => a.Events.Skip(seen).Any(e => e.Code == 13 && Equals(Payload(e)[(byte)0], 1003L)), a, again);
+
+        Assert.DoesNotContain(a.Events.Skip(seen), e => e.Code == 13 && Equals(Payload(e)[(byte)0], 1002L));
+    }
+
+    [Fact]
     public async Task Movement_comes_back_as_a_snapshot_with_the_duration_of_the_move()
     {
         await using var f = await RoomServiceFixture.StartAsync(new RoomServiceOptions { ManualZoneClock = true });

@@ -25,21 +25,16 @@ public class FreshStartLogTests
         road.PassFirstStartDialogs();
         road.PassNewPlayerScreensAndStart();
         road.Until(() => road.ArrivedIn(SceneType.Tutorial), "the tutorial placeholder", 60);
-        PlaceholderView(road).OnAction();
-        road.Until(() => road.ArrivedIn(SceneType.Zone), "the zone placeholder", 60);
+        road.PassTutorial();
         road.Api.Host.Step(60);
 
         var lines = road.Api.LogLines;
         // The road did play sounds: the title's music and taps, then the downloaded ones.
         Assert.Contains(road.Api.Host.HeadlessAudio.Played, name => name.Contains("BGM_000001_Title", StringComparison.Ordinal));
-        var missing = lines.Where(l => MissingAssetLines.Any(m => l.Contains(m, StringComparison.OrdinalIgnoreCase))).ToList();
-        Assert.True(missing.Count == 0, "missing-asset lines:\n" + string.Join("\n", missing));
-    }
-
-    private static PlaceholderSceneView PlaceholderView(StartupRoad road)
-    {
-        foreach (var root in road.Api.Host.Scenes.ActiveScene.RootObjects)
-            if (root.GetComponent<PlaceholderSceneView>() is { } view) return view;
-        throw new InvalidOperationException("No placeholder on screen.");
+        var log = lines.ToList();
+        var missing = Enumerable.Range(0, log.Count).Where(i => MissingAssetLines.Any(m => log[i].Contains(m, StringComparison.OrdinalIgnoreCase))).ToList();
+        // Each with the lines that led to it, to tell when in the road it was asked for.
+        Assert.True(missing.Count == 0, "missing-asset lines:\n" + string.Join("\n---\n",
+            missing.Select(i => string.Join("\n", log.Skip(Math.Max(0, i - 12)).Take(Math.Min(i, 12) + 1)))));
     }
 }

@@ -13,9 +13,7 @@ public sealed class ServiceBindingsStartupTests(ITestOutputHelper output)
         road.PassFirstStartDialogs();
         road.PassNewPlayerScreensAndStart();
         road.Until(() => road.ArrivedIn(SceneType.Tutorial), "the tutorial placeholder", 60);
-        foreach (var root in road.Api.Host.Scenes.ActiveScene.RootObjects)
-            root.GetComponent<PlaceholderSceneView>()?.OnAction();
-        road.Until(() => road.ArrivedIn(SceneType.Zone), "the zone placeholder", 60);
+        road.PassTutorial();
 
         var unbound = ServiceBindings.Unbound();
         Assert.True(unbound.Count == 0, "still at their defaults after the start-up: " + string.Join(", ", unbound.Select(h => h.Name + " (" + h.Note + ")")));

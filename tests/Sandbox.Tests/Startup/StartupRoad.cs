@@ -17,12 +17,14 @@ internal sealed class StartupRoad : IAsyncDisposable
 
     public SandboxServer Server => Api.Server;
 
-    public static async Task<StartupRoad> StartAsync(NetworkReachability network = NetworkReachability.ReachableViaLocalAreaNetwork)
+    public static async Task<StartupRoad> StartAsync(NetworkReachability network = NetworkReachability.ReachableViaLocalAreaNetwork, SandboxOptions? options = null)
     {
         // A fresh process: nothing bound yet, and the network the test gives.
         ServiceBindings.ResetForTests();
         NetworkStatus.Reachability = () => network;
-        var api = await ApiHarness.StartAsync();
+        var api = await ApiHarness.StartAsync(options);
+        // The start-up videos decode as on the desktop.
+        api.Host.VideoDecoders = static () => new Talvorn.Engine.MonoGame.Video.FfmpegVideoDecoder();
         var road = new StartupRoad(api);
         road.Prepare();
         return road;
@@ -43,8 +45,6 @@ internal sealed class StartupRoad : IAsyncDisposable
 
     private void Prepare()
     {
-        OpeningSplashScript.Duration = TimeSpan.FromSeconds(0.1);
-        OpeningMovieScript.Duration = TimeSpan.FromSeconds(30);
         if (EventSystem.Current is null) EventSystem.Install(Api.Host);
         var scenes = Api.Host.Scenes;
         TitleSceneBuilder.Register(scenes);
@@ -82,7 +82,11 @@ internal sealed class StartupRoad : IAsyncDisposable
     public void PassFirstStartDialogs(bool partialDownload = false)
     {
         Until(() => Window<TermsAndPolicyUIScript>() is not null, "the terms");
-        Assert.True(Window<TermsAndPolicyUIScript>()!._agreeButton.TryClick());
+        var terms = Window<TermsAndPolicyUIScript>()!;
+        Assert.False(terms._agreeButton.TryClick());
+        terms._termsOfServiceToggle.IsOn = true;
+        terms._privacyPolicyToggle.IsOn = true;
+        Assert.True(terms._agreeButton.TryClick());
         Until(() => Dialog<OptionGraphicSettingDialogUIScript>() is not null, "the graphics setting");
         Assert.True(Dialog<OptionGraphicSettingDialogUIScript>()!._highButton.TryClick());
         Until(() => Dialog<DownloadTypeSelectDialogUIScript>() is { IsShowingChoice: true }, "the download choice", 60);
@@ -96,11 +100,94 @@ internal sealed class StartupRoad : IAsyncDisposable
         Until(() => Window<OpeningMovieScript>() is not null, "the opening movie");
         Assert.True(Window<OpeningMovieScript>()!._skipButton.TryClick());
         Until(() => Window<TutorialCharacterMakerUIScript>() is not null, "the character maker");
-        var maker = Window<TutorialCharacterMakerUIScript>()!;
-        maker._nameField.Text = name;
-        maker.Confirm();
+        MakeCharacter(name);
         TapStartWhenShown();
     }
+
+    /// <summary>
+    /// From the tutorial scene to the zone as a new player goes: each story skipped, the battle handed back won.
+    /// </summary>
+    public void PassTutorial(bool systemTutorial = true)
+    {
+        var skipped = new HashSet<ScenarioContentUIScript>();
+        var won = false;
+        Until(() =>
+        {
+            if (ArrivedIn(SceneType.Zone) && Window<ZoneUIScript>() is not null) return true;
+            if (StartupRouteDriver.FindStory() is { IsEnding: false, RowCount: > 0 } story && skipped.Add(story)) story._skipButton.TryClick();
+            else if (!won && ArrivedIn(SceneType.TutorialBattle) && StartupRouteDriver.FindTutorialBattle() is { } battle)
+            {
+                won = true;
+                battle.FinishTutorialBattle();
+            }
+            return false;
+        }, "the zone after the tutorial", 90);
+        if (systemTutorial) PassSystemTutorial();
+    }
+
+    /// <summary>The zone's guided tutorial followed to its end, one guided tap or page at a time.</summary>
+    public void PassSystemTutorial()
+    {
+        var frames = 0;
+        Until(() =>
+        {
+            if (!TutorialGuidePass.IsPending() && Window<ZoneUIScript>() is not null) return true;
+            // A player's pace: the next screen comes up before the next tap.
+            if (++frames % 6 == 0) TutorialGuidePass.Act();
+            return false;
+        }, "the end of the zone's guided tutorial", 120);
+    }
+
+    /// <summary>
+    /// Plays the tutorial battle as a player does: each description page read, each tap guide's copy tapped where it
+    /// is drawn. <paramref name="onGuide"/> sees every guide before its tap. Ends at the hand-back's step call.
+    /// </summary>
+    public void WinTutorialBattleByGuides(Action<Talvorn.Tutorial.Battle.TutorialBattleUIScript, TutorialStepButton>? onGuide = null)
+    {
+        var seen = new HashSet<TutorialStepButton>();
+        var lastTap = double.NegativeInfinity;
+        Until(() =>
+        {
+            if (StartupRouteDriver.FindTutorialBattle() is not { } battle) return Talvorn.Tutorial.Battle.TutorialBattleHandBack.IsRunning || SceneLoader.loadedSceneType == SceneType.Tutorial;
+            if (battle.CurrentStep == nameof(battle.FinishTutorialBattle)) return true;
+            var now = Api.Host.Clock.UnscaledTime;
+            if (now - lastTap < 0.2) return false;
+            if (Dialog<GeneralDescription>() is { } page)
+            {
+                lastTap = now;
+                page.ScreenButton.TryClick();
+            }
+            else if (battle.CurrentGuide is { IsDestroyed: false } guide && (seen.Add(guide) || true))
+            {
+                lastTap = now;
+                onGuide?.Invoke(battle, guide);
+                if (guide.IsDestroyed) return false;
+                var p = guide.Transform.Position;
+                Api.Host.Tap(p.X, Api.Host.ScreenHeight - p.Y);
+            }
+            return false;
+        }, "the tutorial battle's hand-back", 240);
+    }
+
+    /// <summary>The character maker as a player answers it: the chosen gender and its confirmation, the name and its confirmation.</summary>
+    public void MakeCharacter(string name, bool female = false)
+    {
+        var maker = Window<TutorialCharacterMakerUIScript>()!;
+        Until(() => maker._confirmButton.IsInteractable(), "the character maker taking taps");
+        if (female) maker._femaleButton.IsOn = true;
+        Assert.True(maker._confirmButton.TryClick());
+        Until(() => Dialog<CommonDialogUIScript>() is not null, "the gender confirmation");
+        Assert.True(Dialog<CommonDialogUIScript>()!.ClickYes());
+        Until(() => Dialog<InputNameDialogUIScript>() is not null, "the name input");
+        var input = Dialog<InputNameDialogUIScript>()!;
+        input._inputFieldButton.InputField.Text = name;
+        Assert.True(input._confirmButton.TryClick());
+        Until(() => Dialog<CommonDialogUIScript>() is not null, "the name confirmation");
+        Assert.True(Dialog<CommonDialogUIScript>()!.ClickYes());
+    }
+
+    /// <summary>Waits until the download is done and its start button shows (a road left mid-download disturbs the next one).</summary>
+    public void WaitForStartButton() => Until(() => CompleteButton() is { ActiveInHierarchy: true }, "the download's start button", 120);
 
     public void TapStartWhenShown()
     {
@@ -113,6 +200,8 @@ internal sealed class StartupRoad : IAsyncDisposable
         {
             PlaceholderSceneController { Type: var t, IsLoadComplete: true } => t == type,
             ZoneGameController { IsLoadComplete: true } => type == SceneType.Zone,
+            TutorialGameController { IsLoadComplete: true } => type == SceneType.Tutorial,
+            Talvorn.Tutorial.Battle.TutorialBattleGameController { IsLoadComplete: true } => type == SceneType.TutorialBattle,
             _ => false,
         }
         && Api.Host.Scenes.ActiveScene.Name == type.ToString() && UIManager.Instance.LoadingViewCount == 0;
@@ -138,8 +227,27 @@ internal sealed class StartupRoad : IAsyncDisposable
         return null;
     }
 
+    private Dictionary<Kelvo.Darv.Master.TutorialType, Func<SystemTutorial, ZoneUIScript, IObservable<System.Reactive.Unit>>>? _heldChains;
+
+    /// <summary>
+    /// For roads about other features whose player stands past the tutorial's story: the zone runs none of the
+    /// guided tutorial's chains (each stage ends at once and the zone takes taps) until the road ends.
+    /// </summary>
+    public void WithoutZoneTutorialChains()
+    {
+        _heldChains ??= new(SystemTutorial.Chains);
+        SystemTutorial.Chains.Clear();
+    }
+
     public async ValueTask DisposeAsync()
     {
+        if (_heldChains is { } held)
+        {
+            SystemTutorial.Chains.Clear();
+            foreach (var (type, chain) in held) SystemTutorial.Chains[type] = chain;
+        }
+        // The zone's taps come back whatever a chain left them at.
+        InputSource.isEnabled = true;
         InputSource.ClearListeners();
         NetworkStatus.Reachability = NetworkStatus.ReadMachine;
         await Api.DisposeAsync();

@@ -38,10 +38,8 @@ public class StartupRoadTests
         Assert.NotEmpty(road.Server.Assets.Requests);
         Assert.True(File.Exists(LocalFiles.CATALOGASSETBUNDLE_PATH));
 
-        // The tutorial stand-in walks the tutorial on and enters the zone.
-        var view = FindView(road);
-        view.OnAction();
-        road.Until(() => road.ArrivedIn(SceneType.Zone), "the zone placeholder", 60);
+        // The tutorial's stories and the battle's stand-in lead on to the zone.
+        road.PassTutorial();
         // The zone screen brings the chat up: both world tabs' first loads and the offline check go out.
         Assert.NotNull(road.Window<ZoneUIScript>());
         road.Until(() => road.ApiPaths().Count(p => p == APIConstants.CHAT_WORLD_MESSAGE_READ) >= 2 && road.ApiPaths().Contains(APIConstants.CHAT_OFFLINE),
@@ -68,25 +66,84 @@ public class StartupRoadTests
     }
 
     [Fact]
-    public async Task A_second_tap_on_the_tutorial_placeholder_while_its_steps_run_joins_the_zone_once()
+    public async Task The_tutorial_runs_its_stages_by_the_server_s_steps_and_joins_the_zone_after_the_items_and_the_user_data()
     {
         await using var road = await StartupRoad.StartAsync();
         road.TapTitle();
         road.PassFirstStartDialogs();
         road.PassNewPlayerScreensAndStart();
-        road.Until(() => road.ArrivedIn(SceneType.Tutorial), "the tutorial placeholder", 60);
+        road.Until(() => road.ArrivedIn(SceneType.Tutorial), "the tutorial scene", 60);
+
+        // The first story plays over the scene; its end reports the step, whose answer names the battle.
+        road.Until(() => StartupRouteDriver.FindStory() is { RowCount: > 0 }, "the first story");
+        Assert.Contains(APIConstants.GET_SCENARIO_DATA, road.ApiPaths());
+        Assert.True(StartupRouteDriver.FindStory()!._skipButton.TryClick());
+        road.Until(() => road.ArrivedIn(SceneType.TutorialBattle), "the tutorial battle", 60);
+        Assert.Equal(Kelvo.Darv.Master.TutorialType.Battle1, ApplicationContext.UserData.TutorialInfo!.type);
+
+        // The scripted battle is won by tapping only the guided copies; a tap beside a guide changes nothing.
+        road.Until(() => road.ArrivedIn(SceneType.TutorialBattle), "the tutorial battle shown", 60);
+        var guides = new List<string>();
+        road.WinTutorialBattleByGuides((battle, guide) =>
+        {
+            guides.Add(battle.CurrentStep);
+            var step = battle.CurrentStep;
+            road.Api.Host.Tap(20, 300);
+            road.Api.Host.Step(3);
+            Assert.Equal(step, battle.CurrentStep);
+            Assert.False(guide.IsDestroyed);
+        });
+        Assert.Equal(["Wave1Sequence4", "Wave1Sequence10", "Wave1Sequence17", "Wave2Sequence2", "Wave2Sequence3", "Wave2Sequence5", "Wave2Sequence8_1", "Wave2Sequence9"], guides);
+        road.Until(() => road.ArrivedIn(SceneType.Tutorial) && StartupRouteDriver.FindStory() is { RowCount: > 0 }, "the third story", 60);
+        Assert.Equal(2, road.ApiPaths().Count(p => p == APIConstants.TUTORIAL_STEP));
+        var controller = Assert.IsType<TutorialGameController>(SceneLoader.loadedController);
+        Assert.Equal([Kelvo.Darv.Master.TutorialType.Scenario3], controller.StagesRun);
+        road.Server.Api.ClearRequests();
+        Assert.True(StartupRouteDriver.FindStory()!._skipButton.TryClick());
+        road.Until(() => road.ArrivedIn(SceneType.Zone), "the zone", 60);
+
+        // No step after the third story: the items, then the user data, then the room.
+        AssertInOrder(road.ApiPaths(), APIConstants.TUTORIAL_GET_ITEM, APIConstants.GET_USERDATA, APIConstants.INFO_ROOM_REGIST);
+        Assert.DoesNotContain(APIConstants.TUTORIAL_STEP, road.ApiPaths());
+        var stored = road.Server.Store.FindUser(long.Parse(PlayerPrefsUtil.GetUserId()!, System.Globalization.CultureInfo.InvariantCulture))!;
+        Assert.Equal(Kelvo.Darv.Master.TutorialType.Gacha, stored.Record.tutorialInfo!.type);
+        Assert.Equal(Kelvo.Darv.Master.TutorialType.Gacha, ApplicationContext.UserData.TutorialInfo!.type);
+        Assert.True(stored.Record.currency!.free >= Talvorn.Sandbox.Api.Gacha.GachaRules.TenDrawCost);
+
+        // The zone's system tutorial takes the draw's stage: its chain runs, holding the zone's later start-up work back.
+        road.Until(() => SystemTutorialUtil.GetSystemTutorial() is { LastDispatched: Kelvo.Darv.Master.TutorialType.Gacha, IsRunning: true }, "the zone's dispatch");
+        Assert.Contains(ZoneUIScript.ZoneInitEvent.Tutorial, road.Window<ZoneUIScript>()!.InitProcess);
+        // Followed to its end, the field takes taps again.
+        road.PassSystemTutorial();
+        Assert.True(InputSource.isEnabled);
+    }
+
+    [Fact]
+    public async Task A_refused_hand_back_of_the_won_battle_offers_a_retry_that_moves_the_stage_once()
+    {
+        await using var road = await StartupRoad.StartAsync();
+        road.TapTitle();
+        road.PassFirstStartDialogs();
+        road.PassNewPlayerScreensAndStart();
+        road.Until(() => StartupRouteDriver.FindStory() is { RowCount: > 0 }, "the first story", 60);
+        Assert.True(StartupRouteDriver.FindStory()!._skipButton.TryClick());
+        road.Until(() => road.ArrivedIn(SceneType.TutorialBattle), "the tutorial battle", 60);
         road.Server.Api.ClearRequests();
 
-        var view = FindView(road);
-        view.OnAction();
-        // The second step is asked for once the first one's answer is in: the tap lands amid the steps.
-        road.Until(() => road.ApiPaths().Count(p => p == APIConstants.TUTORIAL_STEP) >= 2, "the second tutorial step");
-        view.OnAction();
-        road.Until(() => road.ArrivedIn(SceneType.Zone), "the zone placeholder", 60);
-        road.Api.Settle(0.5);
+        road.Server.Faults.Add(SandboxFault.WithStatus(Kelvo.Api.WebApiStatusCode.Error, APIConstants.TUTORIAL_STEP,
+            handlingType: (byte)Kelvo.Darv.Master.ApiErrorHandlingType.JustOkButton));
+        StartupRouteDriver.FindTutorialBattle()!.FinishTutorialBattle();
+        road.Until(() => road.Dialog<CommonDialogUIScript>() is not null, "the step's error");
+        Assert.True(road.Dialog<CommonDialogUIScript>()!.ClickOk());
+        road.Until(() => road.Dialog<CommonDialogUIScript>()?.Content == ApplicationContext.LocaledTextResource.GetString("[TUTORIAL_STEP_RETRY]"), "the retry");
+        Assert.True(road.Dialog<CommonDialogUIScript>()!.ClickOk());
+        road.Until(() => road.ArrivedIn(SceneType.Tutorial) && StartupRouteDriver.FindStory() is { RowCount: > 0 }, "the third story", 60);
 
-        Assert.Equal(1, road.ApiPaths().Count(p => p == APIConstants.INFO_ROOM_REGIST));
-        Assert.Null(UIManager.Instance.currentDialogInfo);
+        // The retry read the stored stage first, then stepped once more; the stage moved on once.
+        AssertInOrder(road.ApiPaths(), APIConstants.TUTORIAL_STEP, APIConstants.GET_USERDATA, APIConstants.TUTORIAL_STEP);
+        Assert.Equal(2, road.ApiPaths().Count(p => p == APIConstants.TUTORIAL_STEP));
+        var stored = road.Server.Store.FindUser(long.Parse(PlayerPrefsUtil.GetUserId()!, CultureInfo.InvariantCulture))!;
+        Assert.Equal(Kelvo.Darv.Master.TutorialType.Scenario3, stored.Record.tutorialInfo!.type);
     }
 
     [Fact]
@@ -179,13 +236,6 @@ public class StartupRoadTests
         PlayerPrefsUtil.SetFirstGraphicSetting();
         PlayerPrefsUtil.SetFileCheckSumFlag(true);
         return player;
-    }
-
-    private static PlaceholderSceneView FindView(StartupRoad road)
-    {
-        foreach (var root in road.Api.Host.Scenes.ActiveScene.RootObjects)
-            if (root.GetComponent<PlaceholderSceneView>() is { } view) return view;
-        throw new InvalidOperationException("No placeholder on screen.");
     }
 
     internal static void AssertInOrder(List<string> paths, params string[] expected)

@@ -14,9 +14,7 @@ public sealed class TransitionRouteTests
         road.PassFirstStartDialogs();
         road.PassNewPlayerScreensAndStart();
         road.Until(() => road.ArrivedIn(SceneType.Tutorial), "the tutorial placeholder", 60);
-        foreach (var root in road.Api.Host.Scenes.ActiveScene.RootObjects)
-            root.GetComponent<PlaceholderSceneView>()?.OnAction();
-        road.Until(() => road.ArrivedIn(SceneType.Zone), "the zone placeholder", 60);
+        road.PassTutorial();
         return road;
     }
 

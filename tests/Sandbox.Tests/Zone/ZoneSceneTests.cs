@@ -8,15 +8,14 @@ namespace Talvorn.Sandbox.Tests.Zone;
 /// <summary>The zone scene on the real start-up: the controller, the avatar, the field and a drag reaching the room.</summary>
 public sealed class ZoneSceneTests
 {
-    private static async Task<StartupRoad> InTheZoneAsync()
+    internal static async Task<StartupRoad> InTheZoneAsync()
     {
         var road = await StartupRoad.StartAsync();
         road.TapTitle();
         road.PassFirstStartDialogs();
         road.PassNewPlayerScreensAndStart();
         road.Until(() => road.ArrivedIn(SceneType.Tutorial), "the tutorial placeholder", 60);
-        foreach (var root in road.Api.Host.Scenes.ActiveScene.RootObjects)
-            root.GetComponent<PlaceholderSceneView>()?.OnAction();
+        road.PassTutorial();
         road.Until(() => road.ArrivedIn(SceneType.Zone) && ZoneGameController.Current?.localPlayer?.CharacterAnimation is not null, "the zone with the avatar", 60);
         return road;
     }

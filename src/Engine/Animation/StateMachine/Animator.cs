@@ -98,7 +98,7 @@ public sealed class Animator : Component
         if (!_entered) Enter(state, _time);
 
         var previous = NormalizedTime;
-        var step = delta * Speed * state.Speed;
+        var step = delta * Speed * state.Speed * (state.SpeedParameter is { } factor ? GetValue(factor) : 1f);
         if (step > 0) _time += step;
         var current = NormalizedTime;
         FireEvents(state, previous, current);

@@ -25,6 +25,16 @@ public sealed class AnimatorState
 
     public float Speed { get; }
 
+    /// <summary>A float parameter that scales the state's speed; none plays at <see cref="Speed"/> alone.</summary>
+    public string? SpeedParameter { get; private set; }
+
+    /// <summary>Scales the state's speed by the value of a float parameter of its controller.</summary>
+    public AnimatorState SpeedMultipliedBy(string floatParameter)
+    {
+        SpeedParameter = floatParameter;
+        return this;
+    }
+
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
     public IReadOnlyList<AnimatorStateEvent> Events => _events;
     public IReadOnlyList<AnimatorTrack> Tracks => _tracks;

@@ -150,6 +150,13 @@ public sealed class CameraController : SceneSingleton<CameraController>
         _dialogCamera.GameObject.SetActive(active);
     }
 
+    /// <summary>The eased offsets start again from nothing (a cut to a new framing).</summary>
+    public void ResetOffsets()
+    {
+        _currentOffsetX = 0f;
+        _currentOffsetY = 0f;
+    }
+
     public Camera2D GetMainCamera() => _mainCamera;
 
     public Camera2D GetUiCamera() => _uiCamera;

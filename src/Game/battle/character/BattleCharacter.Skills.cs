@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Reactive;
 using System.Reactive.Linq;
+using Talvorn.Data.Definitions;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Talvorn.Engine.Animation;
@@ -18,57 +20,116 @@ public sealed partial class BattleCharacter
     /// <summary>How far in front of its target a melee caster stops, in world units.</summary>
     public const float MELEE_SEPARATION = 1.1f;
 
-    private const float StepSeconds = 0.25f;
+    public const float StepSeconds = 0.25f;
 
     private List<ExecutableSkillData>? _skillDataList;
-    private ElementAffinity _skillElement;
     private long _skillId;
     private Routine? _sequence;
+    private Vector3 _skillTargetPosition;
+    private BattleCharacter? _mainTargetCharacter;
+    private bool _isSingleTarget;
+    private SkillType _attackType;
+    private bool _attackDone;
+    private bool _activationPlayed;
+    private readonly List<Vector2> _impactPositions = new(SkillGFXPlayback.MaxImpactCopies);
+    private readonly Dictionary<string, GAFPlayback> _personalGafPooling = new();
+    private Action<SkeletonEvent>? _onSkillEvent;
+    private Action<Unit>? _onAttackDone;
+    private Action<Exception>? _onAttackFailed;
+    private Action? _onAttackCompleted;
+    private Action? _onActivationImpact;
+
+    /// <summary>How long after its clip's end an activation's blow is waited for.</summary>
+    private const float ActivationGraceSeconds = 0.5f;
+
+    // The sequence's handlers, made once a character so a skill allocates no delegates.
+    private void EnsureSkillHandlers()
+    {
+        if (_onSkillEvent is not null) return;
+        _onSkillEvent = OnSkillEvent;
+        _onAttackDone = _ => OnAttackEnded();
+        _onAttackFailed = _ => OnAttackEnded();
+        _onAttackCompleted = OnAttackEnded;
+        _onActivationImpact = OnActivationImpact;
+    }
 
     /// <summary>Results of the skill now playing that are not shown yet.</summary>
     public int PendingResultCount => _skillDataList?.Count ?? 0;
 
     public void DoCasting(long skillId, long weaponMasterId, bool isEnhanced)
     {
+        CutSkillSequence(null);
         if (_animation is null)
         {
             ZerynLogger.LogWarning("Animationが生成されていません。");
             return;
         }
-        _animation.PlayCastingAnimation(skillId);
+        var special = BattleSpecialEffectType.None;
+        if (MasterRecord.TryGetMasterOf<CommandSkillMB>()?.Get(skillId) is { } skill)
+        {
+            special = skill.battleSpecialEffectType;
+            var balloons = BalloonsOf(skill);
+            if (balloons.Count > 0) StartBalloonChain(balloons);
+        }
+        else ZerynLogger.LogWarning("CommandSkillMBが見つかりません。 skillId = " + skillId.ToString(CultureInfo.InvariantCulture));
+        // A distant skill shows no casting pose.
+        if (special == BattleSpecialEffectType.None) _animation.PlayCastingAnimation(skillId);
+        if (isEnhanced) _animation.StartShadowCloning();
     }
 
     /// <summary>Plays the skill's motions on this caster and shows its results on the targets at the impact.</summary>
     public void ExecueteSkill(CommandSkillMB? skill, bool isEnhanced, long weaponMasterId, BattleCharacter? mainTarget, List<ExecutableSkillData> skillDataList)
     {
-        CutSkillSequence(null);
+        if (_skillDataList is not null) CutSkillSequence(null);
+        else
+        {
+            CompleteWalkIn();
+            CutSkillSequence(null);
+        }
         _skillDataList = skillDataList;
         _skillId = skill?.id ?? 0;
-        _skillElement = skill?.elementAffinity ?? ElementAffinity.None;
-        if (skill is null || _animation is null || !_animation.HasSkeleton)
+        // A fallen caster (a monster's skill on death) shows its results without choreography.
+        if (skill is null || _animation is null || !_animation.HasSkeleton || _info.currentHp <= 0
+            || _animation.renderState is BattleCharacterAnimation.State.Dying or BattleCharacterAnimation.State.Dead)
         {
-            ShowPendingResults();
+            HandleImpact();
             return;
         }
         if (_animation.animationNameInfo?.SkillMotions.TryGetValue(skill.id, out var motion) != true || motion is null)
         {
             // A skill without motions for this rig still shows what it did.
             ZerynLogger.LogError("SkillMotionsにスキルID " + skill.id.ToString(CultureInfo.InvariantCulture) + " のモーションがありません。", "");
-            ShowPendingResults();
+            HandleImpact();
             return;
         }
-        _sequence = StartCoroutine(SkillSequence(motion, mainTarget));
+        EnsureSkillHandlers();
+        _animation.InitSkillAction(HasCriticalAttack(skillDataList));
+        _motionsRunning = true;
+        _sequence = StartCoroutine(SkillSequence(skill, motion, mainTarget));
     }
 
-    private IEnumerator SkillSequence(SkillMotionMI motion, BattleCharacter? mainTarget)
+    /// <summary>Whether the caster is still in its skill's motions (steps and attack; not the wait for an activation's blow).</summary>
+    public bool IsPlayingSkillMotions => _sequence is not null && _motionsRunning;
+
+    private bool _motionsRunning;
+
+    private IEnumerator SkillSequence(CommandSkillMB skill, SkillMotionMI motion, BattleCharacter? mainTarget)
     {
         var animation = _animation!;
         animation.StartShadowCloning();
         var home = _info.originalPosition;
-        var melee = !string.IsNullOrEmpty(motion.step_f) && mainTarget is not null && !ReferenceEquals(mainTarget, this);
+        var validTarget = SkillCommandUtil.GetValidTargetType(skill);
+        var single = BattlePositionUtil.CheckSingleTargetSkill(validTarget);
+        var reference = mainTarget ?? this;
+        _skillTargetPosition = single ? reference.Info.originalPosition : BattlePositionUtil.GetSequencePosition(validTarget, _info.isPlayerSide, reference.Info.rowType);
+        _mainTargetCharacter = mainTarget;
+        _isSingleTarget = single;
+        var gfx = animation.GetSkillGFX(skill.id);
+        var melee = skill.type == SkillType.Melee && !string.IsNullOrEmpty(motion.step_f) && mainTarget is not null && !ReferenceEquals(mainTarget, this);
         if (melee)
         {
             animation.meleeState = BattleCharacterAnimation.MeleeState.StepF;
+            if (skill.effect is { actuation: not 0 } effect) PlayStepEffect(effect.actuation);
             var t = mainTarget!.Transform.Position;
             var side = _info.isPlayerSide ? -1f : 1f;
             var stop = new Vector3(t.X + side * MELEE_SEPARATION, t.Y, t.Y);
@@ -76,20 +137,21 @@ public sealed partial class BattleCharacter
                 yield return Move(home, stop, StepSeconds);
         }
         animation.meleeState = BattleCharacterAnimation.MeleeState.Attack;
-        var done = false;
-        var hit = false;
-        using (animation.PlaySkillAnimation(motion.attack, false, e =>
-               {
-                   if (e.Name is BattleCharacterAnimation.EVENT_HIT or BattleCharacterAnimation.EVENT_EXECUTE && !hit)
-                   {
-                       hit = true;
-                       ShowPendingResults();
-                   }
-               }).Subscribe(_ => done = true, _ => done = true, () => done = true))
+        _attackDone = false;
+        _activationPlayed = false;
+        _attackType = melee ? SkillType.Melee : skill.type;
+        using (animation.PlaySkillAnimation(motion.attack, false, _onSkillEvent).Subscribe(_onAttackDone!, _onAttackFailed!, _onAttackCompleted!))
         {
-            while (!done) yield return null;
+            while (!_attackDone) yield return null;
         }
-        if (!hit) ShowPendingResults();
+        if (!melee) _motionsRunning = false;
+        // An activation clip lands the blow with its own event; one that never does is waited for no longer than it runs.
+        if (_activationPlayed && _skillDataList is not null)
+        {
+            var wait = (gfx?.actuationDuration ?? 0f) + ActivationGraceSeconds;
+            for (var t = 0f; t < wait && _skillDataList is not null; t += Time.DeltaTime) yield return null;
+        }
+        HandleImpact();
         if (melee)
         {
             animation.meleeState = BattleCharacterAnimation.MeleeState.StepB;
@@ -97,9 +159,84 @@ public sealed partial class BattleCharacter
             using (animation.PlaySkillAnimation(string.IsNullOrEmpty(motion.step_b) ? motion.step_f : motion.step_b, true).Subscribe())
                 yield return Move(from, home, StepSeconds);
         }
+        _motionsRunning = false;
         animation.StopShadowCloning();
         _sequence = null;
         animation.ResetStance();
+    }
+
+    private void OnAttackEnded() => _attackDone = true;
+
+    /// <summary>A skill's blow landed from its motion's hit or its activation clip (not from a cut): the caster and its main target.</summary>
+    public event Action<BattleCharacter, BattleCharacter?>? BlowLanded;
+
+    private void OnActivationImpact()
+    {
+        HandleImpact();
+        BlowLanded?.Invoke(this, _mainTargetCharacter);
+    }
+
+    /// <summary>Whether any blow of the results is critical (the caster's voice says so).</summary>
+    public static bool HasCriticalAttack(List<ExecutableSkillData> skillDataList)
+    {
+        foreach (var data in skillDataList)
+        {
+            if (data.baseEffectData?.attackSummary is not { } hits) continue;
+            foreach (var hit in hits)
+                if (hit is { IsCritical: true }) return true;
+        }
+        return false;
+    }
+
+    // The attack's events: a melee blow lands at "Hit" ("EffectOnly" hits only flinch), spot and emitted skills
+    // start their activation clip at "Execute"; without an activation clip the blow lands there.
+    private void OnSkillEvent(SkeletonEvent e)
+    {
+        if (_attackType == SkillType.Melee || _attackType == SkillType.None)
+        {
+            if (e.Name != BattleCharacterAnimation.EVENT_HIT && (_attackType == SkillType.Melee || e.Name != BattleCharacterAnimation.EVENT_EXECUTE)) return;
+            if (e.Name == BattleCharacterAnimation.EVENT_HIT && e.String == BattleCharacterAnimation.EVENT_EFFECT_ONLY) HandleHitEffectOnly();
+            else
+            {
+                HandleImpact();
+                if (_attackType == SkillType.Melee) BlowLanded?.Invoke(this, _mainTargetCharacter);
+            }
+            return;
+        }
+        if (e.Name != BattleCharacterAnimation.EVENT_EXECUTE || _activationPlayed) return;
+        var gfx = _animation?.GetSkillGFX(_skillId);
+        var target = new Vector2(_skillTargetPosition.X, _skillTargetPosition.Y);
+        if (_attackType == SkillType.Emit)
+        {
+            var emit = _animation!.EmitPoint;
+            var from = new Vector2(emit.X, emit.Y);
+            var aim = target;
+            if (_isSingleTarget && _mainTargetCharacter is { } main)
+            {
+                var hit = main.HitPoint() - main.Transform.Position;
+                aim += new Vector2(hit.X, hit.Y);
+            }
+            _activationPlayed = gfx?.PlayActivationEffect(from, target, _info.isPlayerSide, EmitAngle(from, aim, _info.isPlayerSide), _onActivationImpact) == true;
+        }
+        else
+        {
+            var home = new Vector2(_info.originalPosition.X, _info.originalPosition.Y);
+            _activationPlayed = gfx?.PlayActivationEffect(home, target, _info.isPlayerSide, 0f, _onActivationImpact) == true;
+        }
+        if (!_activationPlayed) HandleImpact();
+    }
+
+    /// <summary>The turn in degrees of an emitted skill's clip from the emit point towards the aim, counter-clockwise from the caster's forward.</summary>
+    public static float EmitAngle(Vector2 emitPoint, Vector2 aimPoint, bool isPlayerSide)
+    {
+        var d = aimPoint - emitPoint;
+        var reference = isPlayerSide ? Vector2.UnitX : -Vector2.UnitX;
+        var length = d.Length();
+        if (length <= 0f) return 0f;
+        var cos = Math.Clamp(Vector2.Dot(reference, d) / length, -1f, 1f);
+        var a = MathF.Acos(cos) * 180f / MathF.PI;
+        // The cross product of (1, 0, 0) with d has the z of d's y.
+        return d.Y > 0f ? a : 360f - a;
     }
 
     private IEnumerator Move(Vector3 from, Vector3 to, float seconds)
@@ -123,9 +260,10 @@ public sealed partial class BattleCharacter
             _sequence = null;
             Transform.Position = _info.originalPosition;
             _animation?.StopShadowCloning();
+            if (_skillId != 0) _animation?.GetSkillGFX(_skillId)?.StopSequenceOwnEffect();
             _animation?.ResetStance();
         }
-        ShowPendingResults();
+        HandleImpact();
         onComplete?.Invoke();
     }
 
@@ -138,31 +276,202 @@ public sealed partial class BattleCharacter
         _animation?.StopShadowCloning();
     }
 
-    private void ShowPendingResults()
+    /// <summary>The skill lands: its impact clips play on the targets and its results show, once a skill.</summary>
+    public void HandleImpact()
     {
         var list = _skillDataList;
         _skillDataList = null;
         if (list is null) return;
+        if (_animation is not null)
+        {
+            if (_animation.GetSkillGFX(_skillId) is { } gfx)
+            {
+                _impactPositions.Clear();
+                foreach (var data in list)
+                    if (data.target is { } target && data.baseEffectData is not null)
+                        _impactPositions.Add(new Vector2(target.Info.originalPosition.X, target.Info.originalPosition.Y));
+                var p = Transform.Position;
+                gfx.PlayImpactEffect(new Vector2(p.X, p.Y), _impactPositions, _info.isPlayerSide);
+            }
+            else if (_skillId != 0) ZerynLogger.LogError("Character animation contains no GFX for SkillID:" + _skillId.ToString(CultureInfo.InvariantCulture), "");
+        }
+        var procs = false;
         foreach (var data in list)
-            data.target?.ShowSkillResult(data, _skillElement);
+        {
+            if (data.target is not { } target) continue;
+            if (data.baseEffectData is { } main) target.ShowResult(main, _skillId, BattleDamagePop.PatternType.Base);
+            procs |= data.procEffectData is { Count: > 0 };
+        }
+        // The follow-ups come a second later, one by one, under the skill of this impact.
+        if (procs) _procRuns.Add(new ProcRun(list, _skillId));
     }
 
-    /// <summary>Shows one target's share of a skill now, without the caster's motions.</summary>
-    public void ShowSkillResultsImmediately(ExecutableSkillData data) => ShowSkillResult(data, ElementAffinity.None);
+    /// <summary>Seconds from an impact to its first proc result.</summary>
+    public const float ProcDelaySeconds = 1f;
 
-    // The impact on this target: the shown HP catches up, the numbers pop, the damage or death plays.
-    private void ShowSkillResult(ExecutableSkillData data, ElementAffinity element)
+    /// <summary>Seconds between two proc results.</summary>
+    public const float ProcIntervalSeconds = 0.035f;
+
+    // An impact's proc results still to show: where the next one is and how long until it.
+    private struct ProcRun(List<ExecutableSkillData> list, long skillId)
     {
-        if (data.baseEffectData is { } main) ShowEffect(main, element, BattleDamagePop.PatternType.Base);
-        foreach (var proc in data.procEffectData) ShowEffect(proc, element, BattleDamagePop.PatternType.Proc);
-        if (_info.currentHp <= 0 && _info.renderedHp <= 0)
+        public readonly List<ExecutableSkillData> List = list;
+        public readonly long SkillId = skillId;
+        public float Wait = ProcDelaySeconds;
+        public int Entry;
+        public int Proc;
+    }
+
+    private readonly List<ProcRun> _procRuns = new();
+
+    /// <summary>Impacts whose proc results are not all shown yet.</summary>
+    public int PendingProcRunCount => _procRuns.Count;
+
+    // Runs the proc results on the frame clock; a frame longer than the interval shows all that are due.
+    internal void StepProcRuns(float deltaTime)
+    {
+        for (var i = 0; i < _procRuns.Count; i++)
         {
-            if (_info.isPlayerSide && ReferenceEquals(this, _controller?.localPlayer)) _controller?.StopCasting();
-            SetMustDie();
+            var run = _procRuns[i];
+            run.Wait -= deltaTime;
+            var more = true;
+            while (run.Wait <= 0f && (more = NextProc(ref run, out var target, out var proc)))
+            {
+                target.ShowResult(proc, run.SkillId, BattleDamagePop.PatternType.Proc);
+                run.Wait += ProcIntervalSeconds;
+            }
+            if (more && HasProc(run))
+            {
+                _procRuns[i] = run;
+                continue;
+            }
+            _procRuns.RemoveAt(i);
+            i--;
         }
     }
 
-    private void ShowEffect(AbstractEffectData effect, ElementAffinity element, BattleDamagePop.PatternType pattern)
+    // The proc at the run's place, the place moved past it; false when the run is exhausted.
+    private static bool NextProc(ref ProcRun run, out BattleCharacter target, out ProcEffectData proc)
+    {
+        var list = run.List;
+        while (run.Entry < list.Count)
+        {
+            var data = list[run.Entry];
+            if (data.target is { IsDestroyed: false } t && data.procEffectData is { } procs && run.Proc < procs.Count)
+            {
+                target = t;
+                proc = procs[run.Proc++];
+                return true;
+            }
+            run.Entry++;
+            run.Proc = 0;
+        }
+        target = null!;
+        proc = null!;
+        return false;
+    }
+
+    private static bool HasProc(ProcRun run)
+    {
+        var probe = run;
+        return NextProc(ref probe, out _, out _);
+    }
+
+    /// <summary>A hit that only shows its effect and makes the first target flinch; the results wait for the real impact.</summary>
+    public void HandleHitEffectOnly()
+    {
+        if (_skillDataList is not { } list || _animation is null) return;
+        var targetPos = Vector2.Zero;
+        foreach (var data in list)
+        {
+            if (data.target is not { } target || data.baseEffectData is not { } main) continue;
+            targetPos = new Vector2(target.Info.originalPosition.X, target.Info.originalPosition.Y);
+            if (main.IsHit) target.DoDamage(false);
+            break;
+        }
+        if (_animation.GetSkillGFX(_skillId) is not { } gfx)
+        {
+            ZerynLogger.LogError("Character animation contains no GFX for SkillID:" + _skillId.ToString(CultureInfo.InvariantCulture), "");
+            return;
+        }
+        var p = Transform.Position;
+        var actor = new Vector2(p.X, p.Y);
+        if (!gfx.PlayEffectOnlyImpactEffect(actor, targetPos, _info.isPlayerSide))
+        {
+            _impactPositions.Clear();
+            _impactPositions.Add(targetPos);
+            gfx.PlayImpactEffect(actor, _impactPositions, _info.isPlayerSide);
+        }
+    }
+
+    /// <summary>A melee skill's step effect at the caster, from the character's own clips.</summary>
+    public void PlayStepEffect(long skillEffectId)
+    {
+        var record = MasterRecord.TryGetMasterOf<SkillEffectMB>()?.Get(skillEffectId);
+        if (record is null)
+        {
+            ZerynLogger.LogError("SkillEffectMBのデータが見つかりませんでした。ID: " + skillEffectId.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+        var p = Transform.Position;
+        PooledEffect(record.effect, DepthType.TargetObjectFront)?.Play(new Vector2(p.X, p.Y), !_info.isPlayerSide, 0f, null);
+    }
+
+    // One clip a path, made on first use and kept under the animation.
+    private GAFPlayback? PooledEffect(string? path, DepthType depth)
+    {
+        if (string.IsNullOrEmpty(path) || _animation is null) return null;
+        if (_personalGafPooling.TryGetValue(path, out var clip)) return clip;
+        clip = new GAFPlayback(path, depth, _animation.Transform, true, null, null);
+        _personalGafPooling[path] = clip;
+        return clip;
+    }
+
+    private void DisposePooledEffects()
+    {
+        foreach (var clip in _personalGafPooling.Values) clip.Dispose();
+        _personalGafPooling.Clear();
+    }
+
+    /// <summary>Shows one target's share of a skill now, without the caster's motions.</summary>
+    public void ShowSkillResultsImmediately(ExecutableSkillData data)
+    {
+        if (data.baseEffectData is { } main) ShowEffect(main, ElementAffinity.None, false, BattleDamagePop.PatternType.Base);
+        foreach (var proc in data.procEffectData) ShowEffect(proc, ElementAffinity.None, false, BattleDamagePop.PatternType.Proc);
+        CheckDeath();
+    }
+
+    /// <summary>One result of a skill on this target: the shown HP catches up, the numbers pop, the damage or death plays.</summary>
+    public void ShowResult(AbstractEffectData effect, long reflectedSkillId, BattleDamagePop.PatternType pattern)
+    {
+        var (element, selfHarm) = NumberElementOf(reflectedSkillId, effect.IsEnhanced);
+        ShowEffect(effect, element, selfHarm, pattern);
+        CheckDeath();
+    }
+
+    /// <summary>
+    /// The element the numbers of a skill's result are coloured by, and whether the skill hits its own caster: none
+    /// when the skill or its HP-changing record is missing or the record ignores the target's element defence.
+    /// </summary>
+    public static (ElementAffinity Element, bool SelfHarm) NumberElementOf(long commandSkillId, bool isEnhanced)
+    {
+        if (MasterRecord.TryGetMasterOf<CommandSkillMB>()?.Get(commandSkillId) is not { } skill || skill.mainSkillPointer is not { } pointer
+            || MasterRecord.TryGetMasterOf<HPChangingSkillMB>()?.Get(pointer.skillId) is not { } hp)
+            return (ElementAffinity.None, false);
+        if (isEnhanced ? hp.enhancedIgnoreTargetElementDefense : hp.ignoreTargetElementDefense) return (ElementAffinity.None, false);
+        return (skill.elementAffinity, hp.validTargetType == ValidTargetType.SelfFixed);
+    }
+
+    private void CheckDeath()
+    {
+        if (_info.currentHp > 0 || _info.renderedHp > 0) return;
+        // A later proc on a combatant already going down orders nothing new.
+        if (_animation is { renderState: BattleCharacterAnimation.State.Dying or BattleCharacterAnimation.State.Dead }) return;
+        if (_info.isPlayerSide && ReferenceEquals(this, _controller?.localPlayer)) _controller?.StopCasting();
+        SetMustDie();
+    }
+
+    private void ShowEffect(AbstractEffectData effect, ElementAffinity element, bool selfHarm, BattleDamagePop.PatternType pattern)
     {
         var wasDead = RenderState == BattleCharacterAnimation.State.Dead;
         _info.UnregisterEffect(effect);
@@ -170,12 +479,49 @@ public sealed partial class BattleCharacter
         switch (effect.SkillCategory)
         {
             case SkillCategory.PhysicalAttack or SkillCategory.SpellAttack when effect.IsHit:
-                if (_info.currentHp > 0) DoDamage(false);
+                if (_info.currentHp > 0) DoDamage(selfHarm);
                 break;
             case SkillCategory.Resurrection when wasDead && _info.currentHp > 0:
                 DoRessurection();
                 break;
         }
+        ShowTemporalEffect(effect);
+    }
+
+    // A status change at the impact: its name rising over the character, its own clip, and the particles.
+    private void ShowTemporalEffect(AbstractEffectData effect)
+    {
+        var id = effect.StatusChangingSkillId;
+        if (id <= 0) return;
+        if (MasterRecord.TryGetMasterOf<StatusChangingSkillMB>()?.Get(id) is not { } record)
+        {
+            ZerynLogger.LogError("TemporalEffectMBから該当するデータが見つかりませんでした。ID: " + id.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+        var wrapper = new StatusChangingSkillWrapper(record, effect.IsEnhanced);
+        var type = wrapper.EffectStat?.type ?? EffectStatType.None;
+        if (type == EffectStatType.None) ZerynLogger.LogError("EffectStatType is None.");
+        if (type is not (EffectStatType.UpliftingCleanse or EffectStatType.WeakeningCleanse) && _animation is not null && !record.isHiddenToUser)
+        {
+            var (x, y) = EffectTextOffset(wrapper.Name);
+            _animation.PlayAdditionalEffect(Transform, x, y, wrapper);
+            if (!string.IsNullOrEmpty(wrapper.EffectPath))
+            {
+                var p = Transform.Position;
+                PooledEffect(wrapper.EffectPath, DepthType.AllObjectsFront)?.Play(new Vector2(p.X, p.Y), !_info.isPlayerSide && wrapper.Flip, 0f, wrapper.Name);
+            }
+        }
+        ShowTemporalParticles(type);
+    }
+
+    /// <summary>Where a status change's name starts over the character: long names of back-row enemies are pulled left.</summary>
+    public (float X, float Y) EffectTextOffset(string? name)
+    {
+        var x = 0.2f;
+        var length = name?.Length ?? 0;
+        if (!_info.isPlayerSide && _info.rowType == RowType.Back && length >= 6) x = (length - 5) * -0.2f;
+        var barY = StatusUI is { } bar ? bar.BarWorldPosition.Y : Transform.Position.Y;
+        return (x, barY - Transform.Position.Y + 0.4f);
     }
 
     /// <summary>The HP changes that come before an action (poison and the like), shown at once.</summary>
@@ -185,27 +531,6 @@ public sealed partial class BattleCharacter
         if (_info.currentHp <= 0) SetMustDie();
         motionEndCallback?.Invoke();
     }
-
-    /// <summary>Keeps the status change of an effect in the combatant's list; one per stacking group.</summary>
-    public void ApplyTemporalEffect(AbstractEffectData effect)
-    {
-        if (effect.StatusChangingSkillId <= 0 || effect.SkillCategory is not (SkillCategory.Buff or SkillCategory.Debuff)) return;
-        if (MasterRecord.TryGetMasterOf<StatusChangingSkillMB>()?.Get(effect.StatusChangingSkillId) is not { } record) return;
-        var wrapper = new StatusChangingSkillWrapper(record, effect.IsEnhanced);
-        var loop = _controller?.CurrentLoopCount ?? 0;
-        var list = _info.CurrentTempEffectList;
-        for (var i = list.Count - 1; i >= 0; i--)
-            if (list[i].WrappedData?.StackingGroup == wrapper.StackingGroup) list.RemoveAt(i);
-        var temporal = new BattleTemporalEffect(wrapper, loop, effect.SkillLevel);
-        list.Add(temporal);
-        AddTemproalEffectParticle(temporal);
-    }
-
-    public void AddTemproalEffectParticle(BattleTemporalEffect effect)
-    {
-    }
-
-    public void ResetAllTemproalEffect() => _info.CurrentTempEffectList.Clear();
 
     /// <summary>The skill's name over the caster's status bar.</summary>
     public void ShowSkillName(CommandSkillMB skill, bool isEnhanced, int skillLevel)

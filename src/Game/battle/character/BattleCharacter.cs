@@ -9,6 +9,7 @@ using Kelvo.Darv.Service.Avatar;
 using Talvorn.Engine.Animation;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Physics;
+using Talvorn.Engine.Tweening;
 using Talvorn.Net;
 using Talvorn.UI;
 
@@ -69,12 +70,19 @@ public sealed partial class BattleCharacter : BaseCharacter
         _onCharacterDeadEvent = onCharacterDeadEvent;
     }
 
+    /// <summary>Takes an animation built elsewhere (a benchmark's field of ready skeletons).</summary>
+    internal void UseAnimation(BattleCharacterAnimation animation)
+    {
+        _animation = animation;
+        _animation.onCharacterDeadEventHandler = OnCharacterDieEventHandler;
+    }
+
     public void SetDummyInfo() => _info = new BattleCharacterInfo { batteCharacterId = DUMMY_BATTLE_CHARACTER_ID };
 
     public void Initialize(BattleCharacterInfo info, Action<BattleCharacter> onCharacterDeadEvent)
     {
         _info = info;
-        _controller = SceneLoader.loadedController as BattleGameController ?? _controller;
+        _controller = BattleGameController.Active ?? _controller;
         _onCharacterDeadEvent = onCharacterDeadEvent;
         if (!GameObject.ActiveSelf) GameObject.SetActive(true);
         Transform.Position = info.originalPosition;
@@ -101,6 +109,9 @@ public sealed partial class BattleCharacter : BaseCharacter
         }
     }
 
+    /// <summary>Composes this player's battle avatar in place of the plain load (the effect tool's look override).</summary>
+    public Func<AvatarInfo, IObservable<AvatarAnimationAsset>>? AvatarLoader { get; set; }
+
     public void SetAvatarAnimation(AvatarInfo avatarInfo, bool isLocalPlayer, Action? onLoadCompleteCallback)
     {
         var layer = isLocalPlayer ? LayerMaskUtil.PlayerLayer : LayerMaskUtil.PlayerOtherLayer;
@@ -122,20 +133,33 @@ public sealed partial class BattleCharacter : BaseCharacter
         }
         var pool = AvatarPool.Instance;
         pool.Initialize();
-        var asset = new AvatarAnimationAsset();
+        IObservable<AvatarAnimationAsset> load;
+        if (AvatarLoader is { } custom) load = custom(avatarInfo);
+        else
+        {
+            var fresh = new AvatarAnimationAsset();
+            load = fresh.LoadAsync(avatarInfo, AvatarAssetType.Battle, false).Select(_ => fresh);
+        }
         _animationLoader?.Dispose();
-        _animationLoader = asset.LoadAsync(avatarInfo, AvatarAssetType.Battle, false)
+        _animationLoader = load
             .Take(1)
             .Timeout(AvatarLoadTimeout, MainThreadScheduler.Instance)
-            .Subscribe(_ =>
+            .Subscribe(asset =>
             {
                 if (IsDestroyed) return;
                 _animation ??= GetComponent<BattleCharacterAnimation>() ?? AddComponent<BattleCharacterAnimation>();
                 _animation.onCharacterDeadEventHandler = OnCharacterDieEventHandler;
                 _animation.SetAnimationObject(asset, true);
+                _animation.SetBattleVoices(avatarInfo.voiceTypeId);
                 Layer = layer;
                 if (_info.currentHp <= 0) DoDieImmediatly();
-                else DoResetStance();
+                else if (_info.isintrusion) WalkIn();
+                else
+                {
+                    CutSkillSequence(null);
+                    DoResetStance();
+                }
+                if (_controller?.ShowsBattlePower != false) ShowBattlePower();
                 Complete();
             }, e =>
             {
@@ -147,6 +171,51 @@ public sealed partial class BattleCharacter : BaseCharacter
                 Complete();
             });
     }
+
+    /// <summary>How long a player who joins a running battle walks to its place, from how far left of it.</summary>
+    public const float WALK_IN_SECONDS = 2f;
+    public const float WALK_IN_DISTANCE = 100f;
+
+    private Tween? _runningTweenHolder;
+
+    /// <summary>Whether a player who joined a running battle is still walking to its place.</summary>
+    public bool IsWalkingIn => _runningTweenHolder is { IsActive: true, IsComplete: false };
+
+    // A player who joins a running battle runs in from the left to the slot of its row.
+    internal void WalkIn()
+    {
+        var slot = BattlePositionUtil.GetAvatarPosition(_info.rowIndex, _info.rowType);
+        _info.originalPosition = slot;
+        Transform.Position = new Vector3(slot.X - WALK_IN_DISTANCE, slot.Y, slot.Z);
+        _runningTweenHolder?.Kill();
+        _runningTweenHolder = Transform.MoveXTo(slot.X, WALK_IN_SECONDS).SetEase(Ease.Linear)
+            .OnStart(DoNextWaveWalking)
+            .OnComplete(() =>
+            {
+                _runningTweenHolder = null;
+                DoResetStance();
+            });
+    }
+
+    /// <summary>Ends a walk-in at once: the player stands at its place.</summary>
+    private void CompleteWalkIn()
+    {
+        if (_runningTweenHolder is not { } tween) return;
+        _runningTweenHolder = null;
+        if (tween.IsActive) tween.Complete();
+    }
+
+    /// <summary>The avatar's job and battle power rise over it as it enters.</summary>
+    private void ShowBattlePower()
+    {
+        if (BattlePowerUI is not { IsDestroyed: false })
+            BattlePowerUI = UIManager.Instance.CreateContent<BattleCharacterBattlePowerUIScript>(UIManager.Instance.TextEffectParent);
+        var p = _info.originalPosition;
+        BattlePowerUI.SetPosition(p.X, p.Y, p.Z);
+        BattlePowerUI.SetData(_info.jobId, _info.battlePower, true);
+    }
+
+    public BattleCharacterBattlePowerUIScript? BattlePowerUI { get; private set; }
 
     public void SetMonsterAnimation(MonsterMB? monsterMB)
     {
@@ -246,7 +315,12 @@ public sealed partial class BattleCharacter : BaseCharacter
 
     public void DoResetStance() => Pass(a => a.ResetStance());
 
-    public void DoDamage(bool isSelfHarm) => Pass(a => a.PlayDamageAnimation(isSelfHarm));
+    public void DoDamage(bool isSelfHarm)
+    {
+        // No closure: a damage plays every hit.
+        if (_animation is null) ZerynLogger.LogWarning("Animationが生成されていません。");
+        else _animation.PlayDamageAnimation(isSelfHarm);
+    }
 
     public void DoWin() => Pass(a => a.PlayBattleWinAnimation());
 
@@ -282,7 +356,11 @@ public sealed partial class BattleCharacter : BaseCharacter
 
     public void DoRessurection() => _animation?.PlayRessurection();
 
-    private void OnCharacterDieEventHandler() => _onCharacterDeadEvent?.Invoke(this);
+    private void OnCharacterDieEventHandler()
+    {
+        DisposeBalloons();
+        _onCharacterDeadEvent?.Invoke(this);
+    }
 
     public bool CheckDieSoon() => _animation?.CheckMustDieSoon() ?? false;
 
@@ -326,6 +404,9 @@ public sealed partial class BattleCharacter : BaseCharacter
         _lootItems = null;
     }
 
+    /// <summary>The shield flash, once it has played.</summary>
+    public Shield? ShieldEffect => _shield;
+
     public void PlayShieldEffect()
     {
         _shield ??= new Shield(StatusUI?.ElementIconPosition ?? Transform.Position);
@@ -335,9 +416,14 @@ public sealed partial class BattleCharacter : BaseCharacter
     protected override void OnDestroy()
     {
         _animationLoader?.Dispose();
+        _runningTweenHolder?.Kill();
+        _runningTweenHolder = null;
+        DisposeBalloons();
         DisposeSkillSequence();
+        DisposePooledEffects();
         if (StatusUI is { IsDestroyed: false } status) Destroy(status.GameObject);
         if (TargetMark is { IsDestroyed: false } mark) Destroy(mark.GameObject);
+        if (BattlePowerUI is { IsDestroyed: false } power) Destroy(power.GameObject);
         ClearTreasureBox();
         _animation?.Dispose();
         base.OnDestroy();

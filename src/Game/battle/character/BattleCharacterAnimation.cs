@@ -1,8 +1,12 @@
+using System.Numerics;
 using System.Reactive;
 using System.Reactive.Linq;
+using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Talvorn.Engine.Animation;
 using Talvorn.Engine.Core;
+using Talvorn.Engine.Rendering;
+using Talvorn.Engine.Tweening;
 
 namespace Talvorn;
 
@@ -40,13 +44,22 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
     public const string EVENT_EXECUTE = "Execute";
     public const string BONE_EMIT_POINT = "EmitPoint";
     public const string BONE_EMIT_TARGET = "EmitTarget";
+    public const string BONE_HEAD = "Head";
+    public const string BONE_PARTICLE_POINT = "ParticlePoint";
 
     private State _renderState = State.Idle;
     private bool _mustDieSoon;
     private bool _isAvatar;
     private string _summonSound = "";
     private string _deathSound = "";
+    private Sound.BattleVoicePlayer? _battleVoicePlayer;
+    private MonsterGrade _deathEffectGrade;
     private readonly ShadowCloning _shadowCloning = new();
+    private Dictionary<long, SkillGFXPlayback> _gafAnimations = new();
+    private SkillGFXPlayback? _castingEffect;
+    private UI.AdditionalEffectText? _additionalEffectText;
+    private const int AdditionalEffectFontSize = 22;
+    private readonly Action<TrackEntry> _onCastingEnd;
 
     /// <summary>Called once the combatant has died.</summary>
     public Action? onCharacterDeadEventHandler;
@@ -66,15 +79,113 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
 
     public bool IsAvatar => _isAvatar;
 
+    /// <summary>The avatar's battle voices; none for monsters.</summary>
+    public Sound.BattleVoicePlayer? VoicePlayer => _battleVoicePlayer;
+
+    /// <summary>Gives the avatar the battle voices of its voice type, on an audio source of its own.</summary>
+    public void SetBattleVoices(long voiceTypeId)
+    {
+        var source = GetComponent<Engine.Audio.AudioSource>() ?? AddComponent<Engine.Audio.AudioSource>();
+        _battleVoicePlayer = new Sound.BattleVoicePlayer(voiceTypeId, source);
+    }
+
+    /// <summary>Enters the skill state; the voice player says its skill line, the critical one for a critical blow.</summary>
+    public void InitSkillAction(bool hasCriticalAttack)
+    {
+        renderState = State.Skill;
+        meleeState = MeleeState.None;
+        _battleVoicePlayer?.PlaySkillVoice(hasCriticalAttack);
+    }
+
     /// <summary>The afterimage drawn behind the skeleton while a skill runs.</summary>
     public ShadowCloning Afterimage => _shadowCloning;
 
+    public BattleCharacterAnimation()
+    {
+        _onCastingEnd = OnCastingEnd;
+    }
+
     public bool CheckMustDieSoon() => _mustDieSoon;
+
+    /// <summary>The effect clips of a command skill, or none.</summary>
+    public SkillGFXPlayback? GetSkillGFX(long skillId) => _gafAnimations.TryGetValue(skillId, out var gfx) ? gfx : null;
+
+    /// <summary>Where emitted skills leave the character: its emit-point bone, or its own place.</summary>
+    public Vector3 EmitPoint
+    {
+        get
+        {
+            if (GetSkeletonAnimation() is { } skeleton && skeleton.Skeleton.FindBone(BONE_EMIT_POINT) is { } bone)
+            {
+                var w = skeleton.BoneWorldPosition(bone);
+                return new Vector3(w.X, w.Y, Transform.Position.Z);
+            }
+            ZerynLogger.LogWarning("No such bone name : " + BONE_EMIT_POINT);
+            return Transform.Position;
+        }
+    }
+
+    // The composed avatar's effects replace those it had; the ones it does not keep are freed.
+    private void TakeSkillEffects(Dictionary<long, SkillGFXPlayback>? effects)
+    {
+        var next = effects ?? new Dictionary<long, SkillGFXPlayback>();
+        foreach (var (id, gfx) in _gafAnimations)
+            if (!next.TryGetValue(id, out var kept) || !ReferenceEquals(kept, gfx)) gfx.Dispose();
+        _gafAnimations = next;
+    }
+
+    /// <summary>Queues a status change's name over the given transform.</summary>
+    public void PlayAdditionalEffect(Transform target, float offsetX, float offsetY, StatusChangingSkillWrapper statusChangingSkillWrapper)
+    {
+        _additionalEffectText ??= new UI.AdditionalEffectText();
+        _additionalEffectText.Enqueue(target, offsetX, offsetY, statusChangingSkillWrapper, AdditionalEffectFontSize);
+    }
+
+    public UI.AdditionalEffectText? AdditionalEffects => _additionalEffectText;
+
+    /// <summary>Whether one of the character's skills shows an impact clip not past the given frame.</summary>
+    public bool IsImpactShowing(int untilFrame)
+    {
+        foreach (var gfx in _gafAnimations.Values)
+            if (gfx.IsImpactShowing(untilFrame)) return true;
+        return false;
+    }
+
+    /// <summary>Whether a clip of one of the character's skills plays on the field.</summary>
+    public bool IsSkillClipShowing()
+    {
+        foreach (var gfx in _gafAnimations.Values)
+            if (gfx.IsAnyClipShowing()) return true;
+        return false;
+    }
+
+    /// <summary>Plays a skill with other effect clips (a tool's override); the clips it had are freed unless kept elsewhere.</summary>
+    internal void UseSkillGFX(long skillId, SkillGFXPlayback gfx, bool disposeReplaced)
+    {
+        if (_gafAnimations.TryGetValue(skillId, out var old) && !ReferenceEquals(old, gfx) && disposeReplaced) old.Dispose();
+        _gafAnimations[skillId] = gfx;
+    }
+
+    /// <summary>Frees every effect clip of the character's skills.</summary>
+    public void DisposeSkillEffects()
+    {
+        foreach (var gfx in _gafAnimations.Values) gfx.Dispose();
+        _gafAnimations = new Dictionary<long, SkillGFXPlayback>();
+        _castingEffect = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        DisposeSkillEffects();
+        _additionalEffectText?.Clear();
+        base.OnDestroy();
+    }
 
     public override void SetAnimationObject(AvatarAnimationAsset asset, bool initAnimation = true)
     {
         _isAvatar = true;
         base.SetAnimationObject(asset, initAnimation);
+        TakeSkillEffects(asset.skillEffects);
         if (GetSkeletonAnimation() is { } skeleton) _shadowCloning.Attach(skeleton, ConfigData.Instance.shadowColor);
         PlayIdleAnimation();
     }
@@ -88,10 +199,15 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
         {
             var book = MasterRecords.MasterRecord.TryGetMasterOf<CommandSkillMB>();
             foreach (var s in skills)
-                if (book?.Get(s.commandSkillId)?.motion is { } motion) animationNameInfo.SkillMotions[s.commandSkillId] = motion;
+            {
+                var id = s.commandSkillId;
+                if (book?.Get(id)?.motion is { } motion) animationNameInfo.SkillMotions[id] = motion;
+                if (!_gafAnimations.ContainsKey(id)) _gafAnimations[id] = new SkillGFXPlayback(id);
+            }
         }
         _summonSound = monster?.summonSePath ?? "";
         _deathSound = monster?.dieSePath ?? "";
+        _deathEffectGrade = monster?.monsterGrade ?? MonsterGrade.None;
         UseSkeleton(skeleton);
         FlipX = true;
         Init(false);
@@ -103,7 +219,9 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
     {
         _renderState = State.Idle;
         _mustDieSoon = false;
+        _disableAnimation = false;
         meleeState = MeleeState.None;
+        RestoreShadow();
         if (GetSkeletonAnimation() is not { } skeleton) return;
         skeleton.Skeleton.Alpha = 1f;
         skeleton.Skeleton.SetToSetupPose();
@@ -165,8 +283,39 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
     {
         if (_renderState is State.Dead or State.Dying) return;
         _renderState = State.Casting;
-        if (animationNameInfo?.SkillMotions.TryGetValue(skillId, out var motion) == true && !string.IsNullOrEmpty(motion.casting))
-            PlayNamed(motion.casting, true);
+        if (animationNameInfo?.SkillMotions.TryGetValue(skillId, out var motion) != true || motion is null || string.IsNullOrEmpty(motion.casting))
+        {
+            ZerynLogger.LogError("キャスト・アニメーションが見つかりませんでした。 GameObject: " + GameObject.Name, "");
+            return;
+        }
+        var entry = PlayNamed(motion.casting, true);
+        if (entry is null) return;
+        if (GetSkillGFX(skillId) is not { } gfx)
+        {
+            ZerynLogger.LogError("キャスト・アニメーションのエフェクト見つかりませんでした。 GameObject: " + GameObject.Name + ", SkillId: " + skillId, "");
+            return;
+        }
+        var p = Transform.Position;
+        _castingEffect?.StopCastingEffect();
+        _castingEffect = gfx;
+        gfx.PlayCastEffect(new Vector2(p.X, p.Y));
+        entry.End += _onCastingEnd;
+    }
+
+    // The casting loop was replaced: its effect goes, and the afterimage too unless a skill follows.
+    private void OnCastingEnd(TrackEntry entry)
+    {
+        entry.End -= _onCastingEnd;
+        _castingEffect?.StopCastingEffect();
+        _castingEffect = null;
+        if (_renderState != State.Skill) StopShadowCloning();
+    }
+
+    /// <summary>Stops the casting effect at once (death, a cut).</summary>
+    public void StopCastingEffect()
+    {
+        _castingEffect?.StopCastingEffect();
+        _castingEffect = null;
     }
 
     /// <summary>Plays one motion of a skill; delivers at its end, with its events handed to the handler. A missing motion delivers at once.</summary>
@@ -207,6 +356,7 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
         else entry.Complete += _ =>
         {
             if (_renderState == State.Damage) ResetStance();
+            _battleVoicePlayer?.PlayDamagedVoice();
         };
     }
 
@@ -222,11 +372,83 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
     {
         if (_renderState is State.Dying or State.Dead) return;
         _renderState = State.Dying;
-        if (!string.IsNullOrEmpty(_deathSound)) SoundManager.Instance.SFX.Play(_deathSound);
+        if (_battleVoicePlayer is not null) _battleVoicePlayer.PlayDiedVoice();
+        else if (!string.IsNullOrEmpty(_deathSound)) SoundManager.Instance.SFX.Play(_deathSound);
         var entry = PlayNamed(NameOf(n => n.BattleDie), false, true);
         track = entry;
-        if (entry is null) Die();
-        else entry.Complete += _ => Die();
+        if (entry is null)
+        {
+            Die();
+            return;
+        }
+        entry.Complete += _ => Die();
+        // From now on nothing else plays, until a revival or the pool's reuse.
+        _disableAnimation = true;
+        // The shadow is looked up before the death effect joins the children.
+        var shadow = FindShadow();
+        if (_deathEffectGrade != MonsterGrade.None) PlayDeathEffect();
+        if (shadow is not null) FadeShadow(shadow, entry.AnimationEnd);
+    }
+
+    // The first sprite or shape under the combatant: the shadow at its feet.
+    private Drawable? FindShadow()
+    {
+        var children = Transform.ChildCount;
+        for (var i = 0; i < children; i++)
+        {
+            var child = Transform.GetChild(i).GameObject;
+            if (child.GetComponentInChildren<SpriteRenderer>() is { } sprite) return sprite;
+            if (child.GetComponentInChildren<ShapeRenderer>() is { } shape) return shape;
+        }
+        return null;
+    }
+
+    private static Color ColorOf(Drawable shadow) => shadow is SpriteRenderer sprite ? sprite.Color : ((ShapeRenderer)shadow).Color;
+
+    private static void SetColor(Drawable shadow, Color color)
+    {
+        if (shadow is SpriteRenderer sprite) sprite.Color = color;
+        else ((ShapeRenderer)shadow).Color = color;
+    }
+
+    // The alpha the shadow had before it faded, so a revival brings back its own tint.
+    private float _shadowAlpha = -1f;
+
+    private void FadeShadow(Drawable shadow, float seconds)
+    {
+        Tweens.Kill(shadow);
+        if (_shadowAlpha < 0f) _shadowAlpha = ColorOf(shadow).Af;
+        Tweens.ToAlpha(() => ColorOf(shadow), c => SetColor(shadow, c), 0f, seconds).SetTarget(shadow);
+    }
+
+    private void HideShadow()
+    {
+        if (FindShadow() is not { } shadow) return;
+        Tweens.Kill(shadow);
+        if (_shadowAlpha < 0f) _shadowAlpha = ColorOf(shadow).Af;
+        SetColor(shadow, ColorOf(shadow).WithAlpha(0f));
+    }
+
+    private void RestoreShadow()
+    {
+        if (_shadowAlpha < 0f || FindShadow() is not { } shadow) return;
+        Tweens.Kill(shadow);
+        SetColor(shadow, ColorOf(shadow).WithAlpha(_shadowAlpha));
+        _shadowAlpha = -1f;
+    }
+
+    /// <summary>The death effect of the last graded monster that fell (tests read it).</summary>
+    public Battle.BattleDeathEffectInvoker? DeathEffect { get; private set; }
+
+    private void PlayDeathEffect()
+    {
+        var effect = UI.UIManager.Instance.CreateContent<Battle.BattleDeathEffectInvoker>(Transform);
+        effect.Transform.SetParent(Transform, worldPositionStays: false);
+        var p = effect.Transform.LocalPosition;
+        effect.Transform.LocalPosition = new Vector3(p.X, p.Y, p.Z - 0.001f);
+        LayerMaskUtil.ChangeLayersRecursively(effect.Transform, GameObject.Layer);
+        effect.Init(_deathEffectGrade);
+        DeathEffect = effect;
     }
 
     public void Die()
@@ -235,6 +457,7 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
         _renderState = State.Dead;
         _mustDieSoon = false;
         _shadowCloning.Stop();
+        StopCastingEffect();
         onCharacterDeadEventHandler?.Invoke();
     }
 
@@ -243,6 +466,8 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
         if (_renderState == State.Dead) return;
         var name = NameOf(n => n.BattleDie);
         if (!string.IsNullOrEmpty(name)) JumpToFinalFrame(name);
+        HideShadow();
+        _disableAnimation = true;
         Die();
     }
 
@@ -250,6 +475,9 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
     {
         _renderState = State.Idle;
         _mustDieSoon = false;
+        _disableAnimation = false;
+        RestoreShadow();
+        _battleVoicePlayer?.StopVoice();
         PlayIdleAnimation();
     }
 

@@ -1,30 +1,49 @@
-using System.Globalization;
 using System.Numerics;
 using Kelvo.Darv.Api.EndPoints.Quest;
+using Kelvo.Darv.Service.User;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
 
 namespace Talvorn.UI;
 
-/// <summary>The rewards of quests the player left, sent to the present box. Parameters "apiRes" and "callback" (the close button).</summary>
+/// <summary>
+/// At start-up, the rewards of quests the player left, which the server put into the present box, listed
+/// as present rows. Parameters "apiRes" (the withdrawn-quest reward check) and "callback" (the close button).
+/// </summary>
 [ResourcePath("UI/Dialog/Dialog-WithdrawalQuestReward")]
 public sealed class WithdrawalQuestRewardUIScript : DialogBase, ICodeTemplate
 {
-    public Text _content = null!;
+    public RectTransform _content = null!;
+    public ScrollView _scrollBar = null!;
     public Button _closeButton = null!;
+
+    private List<PresentBoxInfo> _presentList = new();
+
+    public List<PresentScrollItem> Rows { get; } = new();
 
     public override void Init(DialogInfo info)
     {
         var answer = ScreenParams.Get<WithdrawalQuestRewardCheckApiResponse>(info.param, "apiRes");
         var callback = ScreenParams.Get<Action>(info.param, "callback");
-        var count = answer?.presentBoxList?.Count ?? 0;
-        _content.Value = ApplicationContext.LocaledTextResource.GetString("[WITHDRAWAL_REWARD_CONTENT]", count.ToString(CultureInfo.InvariantCulture));
-        _closeButton.TapIntent = TapIntent.OnlyOneTap;
+        _presentList = new List<PresentBoxInfo>(answer?.presentBoxList ?? new List<PresentBoxInfo>());
+        CreateScrollContents();
         _closeButton.OnClick += () =>
         {
             UISound.Play(UISound.TapSE);
             callback?.Invoke();
         };
+    }
+
+    public void CreateScrollContents()
+    {
+        foreach (var present in _presentList)
+        {
+            var row = UIManager.Instance.CreateContent<PresentScrollItem>(_content);
+            row.CreateScrollItem(present, static (_, _) => { }, false);
+            row._receiveButton.GameObject.SetActive(false);
+            Rows.Add(row);
+        }
+        AvatarThumbnailManager.Instance.CreateAll();
     }
 
     public override void Open(DialogInfo info) { }
@@ -39,10 +58,28 @@ public sealed class WithdrawalQuestRewardUIScript : DialogBase, ICodeTemplate
         var root = UIBuilder.Root("Dialog-WithdrawalQuestReward");
         var d = root.AddComponent<WithdrawalQuestRewardUIScript>();
         UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, 400f));
-        UIBuilder.Title(panel.Transform, texts.GetString("[WITHDRAWAL_REWARD_TITLE]"), new Vector2(0f, 130f), new Vector2(540f, 60f));
-        d._content = UIBuilder.Label(panel.Transform, "", new Vector2(0f, 20f), new Vector2(540f, 120f));
-        d._closeButton = UIBuilder.Button(panel.Transform, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -130f), UITheme.ButtonSize);
+        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth + 40f, 820f));
+        UIBuilder.Title(panel.Transform, texts.GetString("[WITHDRAWAL_REWARD_TITLE]"), new Vector2(0f, 360f), new Vector2(560f, 60f));
+        UIBuilder.Label(panel.Transform, texts.GetString("[WITHDRAWAL_REWARD_INFO]"), new Vector2(0f, 300f), new Vector2(580f, 50f), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextSecondary, "Information");
+        var view = UIBuilder.Rect(panel.Transform, "List", new Vector2(0f, -20f), new Vector2(PresentScrollItem.Width + 10f, 560f));
+        view.GameObject.AddComponent<RectMask>();
+        d._scrollBar = view.GameObject.AddComponent<ScrollView>();
+        d._scrollBar.Horizontal = false;
+        var content = UIFactory.CreateUI("Content", view).RectTransform();
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = Vector2.Zero;
+        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 6f;
+        column.ChildAlignment = TextAnchor.UpperCenter;
+        column.ChildControlWidth = false;
+        column.ChildControlHeight = false;
+        column.ChildForceExpandHeight = false;
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        d._scrollBar.Content = content;
+        d._content = content;
+        d._closeButton = UIBuilder.Button(panel.Transform, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -350f), UITheme.ButtonSize);
         return root;
     }
 }

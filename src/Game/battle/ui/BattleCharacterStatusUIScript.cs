@@ -88,6 +88,8 @@ public sealed partial class BattleCharacterStatusUIScript : Component, ICodeTemp
 
     public void IsLocalUserTargetOfEnemy(bool isTarget) => characterName.Color = isTarget ? TargetedNameColor : Color.White;
 
+    public void ChangeCharacterNameColor(Color color) => characterName.Color = color;
+
     public void SetCharacterName(string text)
     {
         characterName.Value = text;
@@ -137,6 +139,7 @@ public sealed partial class BattleCharacterStatusUIScript : Component, ICodeTemp
     protected override void LateUpdate()
     {
         if (_battleCharacterInfo is null) return;
+        PopDelayed();
         RefreshHp();
         var step = Math.Abs(_fill - _targetFillAmount) >= 0.01f ? Math.Clamp(Time.DeltaTime * HP_BAR_SPEED * 100f, 0f, 1f) : 1f;
         _fill += (_targetFillAmount - _fill) * step;
@@ -208,19 +211,30 @@ public sealed partial class BattleCharacterStatusUIScript : Component, ICodeTemp
         {
             var record = Record(hits[i], number, pattern);
             if (i == 0) CreateTextEffect(record);
-            else StartCoroutine(Delayed(record, i * CONTINUOUS_ATTACK_DISPLAY_INTERVAL));
+            else _delayedPops.Add((record, i * CONTINUOUS_ATTACK_DISPLAY_INTERVAL));
         }
     }
 
-    private System.Collections.IEnumerator Delayed(DamageEffectData record, float seconds)
+    // The later hits of a multi-hit result, each with the seconds until it pops; counted down in LateUpdate.
+    private readonly List<(DamageEffectData Record, float Seconds)> _delayedPops = new();
+
+    private void PopDelayed()
     {
-        var t = 0f;
-        while (t < seconds)
+        if (_delayedPops.Count == 0) return;
+        var dt = Time.DeltaTime;
+        for (var i = 0; i < _delayedPops.Count;)
         {
-            yield return null;
-            t += Time.DeltaTime;
+            var (record, seconds) = _delayedPops[i];
+            // A pop waits at least one frame, as a hit that follows the first.
+            if (seconds > 0f)
+            {
+                _delayedPops[i] = (record, seconds - dt);
+                i++;
+                continue;
+            }
+            _delayedPops.RemoveAt(i);
+            CreateTextEffect(record);
         }
-        CreateTextEffect(record);
     }
 
     private static DamageEffectData Record(AbstractEffectData hit, BattleDamagePop.NumberType number, BattleDamagePop.PatternType pattern)
@@ -238,17 +252,16 @@ public sealed partial class BattleCharacterStatusUIScript : Component, ICodeTemp
         _ => BattleDamagePop.TextType.NotDisplayMiss,
     };
 
-    public void CreateTextEffect(DamageEffectData? record)
+    public void CreateTextEffect(DamageEffectData? data)
     {
-        if (record is null)
+        if (data is not { } record)
         {
             ZerynLogger.LogWarning("DamageEffectData is null.");
             return;
         }
-        var pool = (SceneLoader.loadedController as BattleGameController)?.DamagePopPool;
+        var pool = BattleGameController.Active?.DamagePopPool;
         if (pool?.Spawn()?.GetComponent<BattleDamagePop>() is not { } pop) return;
-        var now = Math.Floor(DateTime.Now.TimeOfDay.TotalMilliseconds);
-        var index = NextSlot(now);
+        var index = NextSlot(PopClockMilliseconds());
         var bar = BarWorldPosition;
         Vector3 at;
         if (record.numberType == BattleDamagePop.NumberType.Heal) at = new Vector3(bar.X, bar.Y - 0.6f, 0f);
@@ -260,8 +273,11 @@ public sealed partial class BattleCharacterStatusUIScript : Component, ICodeTemp
         pop.PlayTextEffect(record.numberType, record.textType, record.value, record.patternType);
     }
 
+    /// <summary>The pops' clock: the engine's unscaled time in whole milliseconds, which never runs back (the time of day does at midnight).</summary>
+    internal static double PopClockMilliseconds() => Math.Floor(Time.UnscaledTime * 1000d);
+
     // Pops close together take the next of the six places; after a second's pause they start again.
-    private int NextSlot(double now)
+    internal int NextSlot(double now)
     {
         if (prevTicks == 0) prevTicks = now;
         int index;
@@ -289,5 +305,5 @@ public sealed partial class BattleCharacterStatusUIScript : Component, ICodeTemp
 }
 
 /// <summary>One number to pop: its kind, its mark, its motion and its value.</summary>
-public sealed record DamageEffectData(BattleDamagePop.NumberType numberType, BattleDamagePop.TextType textType, BattleDamagePop.PatternType patternType,
+public readonly record struct DamageEffectData(BattleDamagePop.NumberType numberType, BattleDamagePop.TextType textType, BattleDamagePop.PatternType patternType,
     long value, List<string>? statusChangingIconPaths);

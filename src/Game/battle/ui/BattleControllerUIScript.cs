@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reactive.Linq;
 using Talvorn.Engine.Core;
+using Kelvo.Darv.Service.Equipment;
 using Talvorn.Engine.UI;
 
 namespace Talvorn.UI;
@@ -15,21 +16,35 @@ public sealed class BattleControllerUIScript : Component
     public const int MAX_WEAPON_NUM = 8;
     public const int MAX_RESERVE_NUM = SkillCommandControl.MAX_RESERVE_NUM;
     public const double MULTI_TAP_MS = 170;
+    public const double HOLD_MS = 250;
+    public const string HoldSE = "Sound/SE/Common/SE_System_000013_ScreenNormal";
 
     public Button _autoButton = null!;
     public Text _autoLabel = null!;
     public Image _autoFace = null!;
     public List<SkillCommand> _skillCommand = new();
+    public RectTransform? _detailContainer;
 
     private BattleGameController? _controller;
     private bool _isImpossibilityRequestAuto;
     private readonly List<long> _shownOrder = new();
     private readonly int[] _clicks = new int[MAX_WEAPON_NUM];
     private readonly IDisposable?[] _clickTimers = new IDisposable?[MAX_WEAPON_NUM];
+    private readonly List<IDisposable> _holds = new();
+    private SkillCommandDetailPanel? _detailPanel;
+
+    /// <summary>True from a recognised hold on any button until the next press on any button; the clicks of a hold reserve nothing.</summary>
+    public bool isHolding { get; private set; }
+
+    /// <summary>The panel that shows a held button's skill, hidden otherwise.</summary>
+    public SkillCommandDetailPanel? DetailPanel => _detailPanel;
 
     public SkillCommandControl? SkillControl { get; private set; }
 
     public bool IsAuto { get; private set; }
+
+    /// <summary>A battle without a room (the effect preview) acts on a tapped slot itself instead of reserving at the room.</summary>
+    public Action<int>? SkillTapOverride { get; set; }
 
     public void Initialize(bool isAutoSkill, BattleGameController? controller)
     {
@@ -50,6 +65,13 @@ public sealed class BattleControllerUIScript : Component
 
     private void SetSkillCommandButton()
     {
+        if (_detailPanel is not { IsDestroyed: false })
+        {
+            _detailPanel = UIManager.Instance.CreateContent<SkillCommandDetailPanel>(_detailContainer ?? Transform);
+            _detailPanel.Transform.SetParent(_detailContainer ?? Transform, worldPositionStays: false);
+            _detailPanel.Init(true);
+            _detailPanel.GameObject.SetActive(false);
+        }
         var user = ApplicationContext.UserData;
         var ids = user.UserEquipmentInfo?.weaponIdList ?? new List<long>();
         for (var i = 0; i < _skillCommand.Count && i < MAX_WEAPON_NUM; i++)
@@ -63,8 +85,33 @@ public sealed class BattleControllerUIScript : Component
             var slot = i;
             command.button.TapInterval = 0f;
             command.button.OnClick += () => OnSkillClicked(slot);
+            command.button.PointerDown += _ => isHolding = false;
+            command.button.PointerEnter += _ =>
+            {
+                if (isHolding) ShowDetail(slot);
+            };
+            _holds.Add(command.button.OnHoldAsObservable(HOLD_MS, HideDetail).Subscribe(_ =>
+            {
+                UISound.Play(HoldSE);
+                isHolding = true;
+                ShowDetail(slot);
+            }));
         }
     }
+
+    private void ShowDetail(int slot)
+    {
+        if (_detailPanel is null || slot < 0 || slot >= _skillCommand.Count) return;
+        var id = _skillCommand[slot].equipmentId;
+        UserEquipmentItemInfo? item = null;
+        if (ApplicationContext.UserData.UserEquipmentItemInfoList?.TryGetValue(id, out var owned) == true) item = owned;
+        var master = item is null ? null : MasterRecords.MasterRecord.TryGetMasterOf<Kelvo.Darv.Master.Data.EquipmentItemMB>()?.Get(item.equipmentItemId);
+        if (master is null) return;
+        _detailPanel.GameObject.SetActive(true);
+        _detailPanel.SetData(master, item);
+    }
+
+    private void HideDetail() => _detailPanel?.GameObject.SetActive(false);
 
     private void OnSkillClicked(int slot)
     {
@@ -76,6 +123,7 @@ public sealed class BattleControllerUIScript : Component
             var count = _clicks[slot];
             _clicks[slot] = 0;
             _clickTimers[slot] = null;
+            if (isHolding) return;
             TapSkill(slot, count);
         });
     }
@@ -83,7 +131,13 @@ public sealed class BattleControllerUIScript : Component
     /// <summary>A batch of clicks on one button: one reserves or cancels, more reserve that skill alone.</summary>
     public void TapSkill(int slot, int clicks)
     {
-        if (SkillControl is null || slot < 0 || slot >= _skillCommand.Count) return;
+        if (slot < 0 || slot >= _skillCommand.Count) return;
+        if (SkillTapOverride is { } tapped)
+        {
+            tapped(slot);
+            return;
+        }
+        if (SkillControl is null) return;
         var id = _skillCommand[slot].equipmentId;
         if (clicks == 1) SkillControl.SetSkillReserveOrder(id);
         else if (clicks > 1) SkillControl.AllCancelAndForceReserve(id);
@@ -201,6 +255,8 @@ public sealed class BattleControllerUIScript : Component
     protected override void OnDestroy()
     {
         foreach (var t in _clickTimers) t?.Dispose();
+        foreach (var h in _holds) h.Dispose();
+        _holds.Clear();
         base.OnDestroy();
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Talvorn.Engine.Core;
@@ -29,7 +28,6 @@ public sealed class BattleDamagePop : Component, ICodeTemplate
     public Text _missSprite = null!;
     public Text _blockSprite = null!;
 
-    private Routine? _sequence;
     private Vector2 _home;
 
     public string ShownText => _textNumberMesh.Value;
@@ -86,43 +84,66 @@ public sealed class BattleDamagePop : Component, ICodeTemplate
         _textNumberMesh.Bold = textType == TextType.Critical;
         var c = faded.Color;
         faded.Color = new Color(c.R, c.G, c.B, 255);
-        StopCoroutine(_sequence);
-        _sequence = StartCoroutine(Motion(numberType == NumberType.Heal, patternType, faded));
+        _heal = numberType == NumberType.Heal;
+        _pattern = patternType;
+        _faded = faded;
+        _rise = _heal ? 0.4f : patternType == PatternType.Proc ? 0f : 0.3f;
+        _moveSeconds = _heal ? 1.1f : patternType == PatternType.ByAction ? 1.0f : 0.9f;
+        _t = 0f;
+        _phase = Phase.Move;
+        PlaceAt(0f);
     }
 
-    private IEnumerator Motion(bool heal, PatternType pattern, Text faded)
+    private enum Phase { None, Move, Fade }
+
+    private const float FadeSeconds = 0.2f;
+
+    // The motion runs in Update rather than a routine, so a pop allocates nothing when it plays.
+    private Phase _phase;
+    private bool _heal;
+    private PatternType _pattern;
+    private Text? _faded;
+    private float _rise;
+    private float _moveSeconds;
+    private float _t;
+    private Color _fadeFrom;
+
+    public bool IsPlaying => _phase != Phase.None;
+
+    protected override void Update()
     {
-        var rt = (RectTransform)Transform;
-        float rise = heal ? 0.4f : pattern == PatternType.Proc ? 0f : 0.3f;
-        float moveSeconds = heal ? 1.1f : pattern == PatternType.ByAction ? 1.0f : 0.9f;
-        var jump = pattern == PatternType.ByAction;
-        var t = 0f;
-        while (t < moveSeconds)
+        if (_phase == Phase.None) return;
+        _t += Time.DeltaTime;
+        if (_phase == Phase.Move)
         {
-            var k = t / moveSeconds;
-            var eased = 1f - MathF.Pow(2f, -10f * k);
-            var offset = jump
-                ? new Vector2(0.7f * k, -0.5f * k + 0.6f * MathF.Abs(MathF.Sin(k * MathF.PI * 2f))) * CanvasUnitsPerWorld
-                : new Vector2(pattern == PatternType.Proc ? MathF.Sin(t * 60f) * 6f * (1f - k) : 0f, rise * eased * CanvasUnitsPerWorld);
-            rt.AnchoredPosition = _home + offset;
-            yield return null;
-            t += Time.DeltaTime;
+            if (_t < _moveSeconds)
+            {
+                PlaceAt(_t);
+                return;
+            }
+            _phase = Phase.Fade;
+            _t = 0f;
+            _fadeFrom = _faded!.Color;
         }
-        yield return Fade(faded, 0.2f);
-        if (!heal) GameObject.SetActive(false);
+        if (_t < FadeSeconds)
+        {
+            _faded!.Color = new Color(_fadeFrom.R, _fadeFrom.G, _fadeFrom.B, (byte)(_fadeFrom.A * (1f - _t / FadeSeconds)));
+            return;
+        }
+        _faded!.Color = new Color(_fadeFrom.R, _fadeFrom.G, _fadeFrom.B, 0);
+        _phase = Phase.None;
+        if (!_heal) GameObject.SetActive(false);
     }
 
-    private static IEnumerator Fade(Text text, float seconds)
+    private void PlaceAt(float t)
     {
-        var start = text.Color;
-        var t = 0f;
-        while (t < seconds)
-        {
-            text.Color = new Color(start.R, start.G, start.B, (byte)(start.A * (1f - t / seconds)));
-            yield return null;
-            t += Time.DeltaTime;
-        }
-        text.Color = new Color(start.R, start.G, start.B, 0);
+        if (Transform is not RectTransform rt) return;
+        var k = t / _moveSeconds;
+        var eased = 1f - MathF.Pow(2f, -10f * k);
+        var offset = _pattern == PatternType.ByAction
+            ? new Vector2(0.7f * k, -0.5f * k + 0.6f * MathF.Abs(MathF.Sin(k * MathF.PI * 2f))) * CanvasUnitsPerWorld
+            : new Vector2(_pattern == PatternType.Proc ? MathF.Sin(t * 60f) * 6f * (1f - k) : 0f, _rise * eased * CanvasUnitsPerWorld);
+        rt.AnchoredPosition = _home + offset;
     }
 
     public static GameObject BuildTemplate()

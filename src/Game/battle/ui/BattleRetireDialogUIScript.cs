@@ -1,6 +1,8 @@
 using System.Numerics;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
+using Kelvo.Darv.Master.Data;
+using Talvorn.MasterRecords;
 using Talvorn.Net;
 
 namespace Talvorn.UI;
@@ -21,6 +23,7 @@ public sealed class BattleRetireDialogUIScript : DialogBase, ICodeTemplate
         {
             if (room.isPrivateRoom) _retireText1.Value = texts.GetString("[RETIRE_TEXT_1_ON_PRIVATE_ROOM]");
             if (room.raidEventId > 0) _retireText2.Value = texts.GetString("[RETIRE_TEXT_RAID]");
+            if (MasterRecord.TryGetMasterOf<QuestMB>()?.Get(room.joinQuestId)?.challengeCondition?.isTicketQuest == true) _retireText2.GameObject.SetActive(false);
         }
         _noButton.OnClick += NoButtonClick;
         _yesButton.OnClick += OkButtonClick;

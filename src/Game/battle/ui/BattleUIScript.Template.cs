@@ -1,4 +1,5 @@
 using System.Numerics;
+using Talvorn.Engine.Animation;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Rendering;
 using Talvorn.Engine.UI;
@@ -11,7 +12,8 @@ public sealed partial class BattleUIScript
     public const float PanelHeight = 320f;
     public const float CellWidth = 150f;
     public const float CellHeight = 140f;
-    public const float GaugeWidth = 420f;
+    public const float GaugeDiameter = 2f * SkillEnhancementGauge.R;
+    public const int SparkleCount = 4;
 
     /// <summary>The chat's input bar stays reachable below the command panel.</summary>
     public const float ChatBarHeight = ChatUIScript.BarHeight;
@@ -19,6 +21,10 @@ public sealed partial class BattleUIScript
     public static readonly Color PanelTone = new(16, 20, 34);
     public static readonly Color CurtainTone = new(8, 10, 18, 235);
     public static readonly Color MeterTone = new(10, 12, 20, 170);
+    public static readonly Color BottleTone = new(24, 28, 46, 235);
+    public static readonly Color LiquidTone = new(255, 150, 40);
+    public static readonly Color GlowTone = new(255, 200, 90);
+    public static readonly Color RingTone = new(255, 246, 200);
 
     public static GameObject BuildTemplate()
     {
@@ -53,18 +59,10 @@ public sealed partial class BattleUIScript
             controllerUI._skillCommand.Add(Cell(controller, i, position));
         }
 
-        var gaugeBar = UIBuilder.BottomBand(root.Transform, "SkillEnhancementGauge", ChatBarHeight + PanelHeight + 8f, 56f);
-        var gauge = gaugeBar.GameObject.AddComponent<SkillEnhancementGauge>();
-        window.skillEnhancementGauge = gauge;
-        var track = UIBuilder.Fill(gaugeBar, "Track", new Vector2(-110f, 0f), new Vector2(GaugeWidth, 26f), UITheme.SurfaceSunken);
-        track.RaycastTarget = false;
-        gauge._fill = UIBuilder.Fill(gaugeBar, "Fill", new Vector2(-110f - GaugeWidth / 2f, 0f), new Vector2(GaugeWidth, 26f), SkillEnhancementGauge.ChargeColor);
-        gauge._fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
-        gauge._fill.RaycastTarget = false;
-        gauge._button = UIFactory.CreateUI("GaugeButton", gaugeBar, new Vector2(-110f, 0f), new Vector2(GaugeWidth, 56f)).AddComponent<Button>();
-        gauge._button.GameObject.AddComponent<Image>().Color = Color.Clear;
-        gauge._label = UIBuilder.Label(gaugeBar, "", new Vector2(-110f, 0f), new Vector2(GaugeWidth, 26f), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextPrimary, "GaugeLabel");
-        gauge._particle = UIBuilder.Rect(gaugeBar, "Particle", Vector2.Zero, Vector2.Zero).GameObject;
+        // The held button's skill shows above the panel and the gauge.
+        controllerUI._detailContainer = UIBuilder.BottomBand(root.Transform, "DetailContainer", ChatBarHeight + PanelHeight + 80f, SkillCommandDetailPanel.PanelSize.Y);
+        var gaugeBar = UIBuilder.BottomBand(root.Transform, "AutoBar", ChatBarHeight + PanelHeight + 8f, 56f);
+        window.skillEnhancementGauge = Gauge(root.Transform);
 
         var auto = UIFactory.CreateUI("AutoButton", gaugeBar, new Vector2(250f, 0f), new Vector2(170f, 56f));
         controllerUI._autoFace = auto.AddComponent<Image>();
@@ -88,6 +86,64 @@ public sealed partial class BattleUIScript
         lower.GameObject.SetActive(false);
         shift._waveText.GameObject.SetActive(false);
         return root;
+    }
+
+    // The round bottle left of the auto button, above the command panel: glow, reserved ring, bottle, liquid, surface,
+    // highlight and the flash of an invocation, with sparkles while full.
+    private static SkillEnhancementGauge Gauge(Transform root)
+    {
+        var go = UIFactory.CreateUI("SkillEnhancementGauge", root, Vector2.Zero, new Vector2(GaugeDiameter + 24f, GaugeDiameter + 24f));
+        var rt = go.RectTransform();
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0f);
+        rt.AnchoredPosition = new Vector2(-CanvasScaler.ReferenceWidth / 2f + GaugeDiameter / 2f + 28f, ChatBarHeight + PanelHeight + GaugeDiameter / 2f + 14f);
+        var gauge = go.AddComponent<SkillEnhancementGauge>();
+        go.AddComponent<Image>().Color = Color.Clear;
+        gauge._button = go.AddComponent<Button>();
+
+        var bottle = UIBuilder.Rect(go.Transform, "Bottle", Vector2.Zero, new Vector2(GaugeDiameter, GaugeDiameter));
+        gauge._braveGaugeRectTransform = bottle;
+        var glow = UIBuilder.Disc(bottle, "Glow", Vector2.Zero, GaugeDiameter + 22f, GlowTone.WithAlpha(0f));
+        var ring = UIBuilder.Disc(bottle, "Ring", Vector2.Zero, GaugeDiameter + 10f, RingTone.WithAlpha(0f));
+        UIBuilder.Disc(bottle, "Flask", Vector2.Zero, GaugeDiameter + 4f, BottleTone);
+        var liquid = UIBuilder.Disc(bottle, "BraveGauge", Vector2.Zero, GaugeDiameter, LiquidTone);
+        liquid.Type = ImageType.Filled;
+        liquid.FillMethod = FillMethod.Vertical;
+        liquid.FillAmount = 0f;
+        gauge._braveGauge = liquid.GameObject;
+        gauge._braveGaugeImage = liquid;
+        var surface = UIBuilder.Pill(bottle, "GaugeSurface", new Vector2(0f, -GaugeDiameter / 2f), new Vector2(GaugeDiameter, 8f), RingTone.WithAlpha(0.85f));
+        surface.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+        gauge._gaugeSurface = surface.GameObject;
+        UIBuilder.Disc(bottle, "Highlight", new Vector2(-GaugeDiameter * 0.22f, GaugeDiameter * 0.24f), GaugeDiameter * 0.22f, Color.White.WithAlpha(0.18f));
+        var flash = UIBuilder.Disc(bottle, "Flash", Vector2.Zero, GaugeDiameter, Color.White.WithAlpha(0f));
+        foreach (var image in bottle.GameObject.GetComponentsInChildren<Image>(includeInactive: true)) image.RaycastTarget = false;
+
+        // Sparkles round the rim, drawn by the interface; they twinkle while the gauge is full.
+        var sparkles = UIBuilder.Rect(go.Transform, "Sparkles", Vector2.Zero, new Vector2(GaugeDiameter, GaugeDiameter));
+        var sparkleImages = new Image[SparkleCount];
+        for (var i = 0; i < SparkleCount; i++)
+        {
+            var angle = MathF.PI * (0.15f + 0.7f * i / (SparkleCount - 1));
+            var at = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (GaugeDiameter / 2f + 6f);
+            sparkleImages[i] = UIBuilder.Disc(sparkles, "Sparkle" + i, at, i % 2 == 0 ? 12f : 8f, RingTone.WithAlpha(0f));
+            sparkleImages[i].RaycastTarget = false;
+        }
+        gauge._particles = sparkles.GameObject;
+
+        var animator = go.AddComponent<Animator>();
+        animator.Bind("glow", a => glow.Color = GlowTone.WithAlpha(a));
+        animator.Bind("ring", a => ring.Color = RingTone.WithAlpha(a));
+        animator.Bind("flash", a => flash.Color = Color.White.WithAlpha(a));
+        animator.Bind("pulse", s => bottle.LocalScale = new Vector3(s, s, 1f));
+        animator.Bind("sparkle", t =>
+        {
+            // Each sparkle twinkles a little after the one before it.
+            for (var i = 0; i < sparkleImages.Length; i++)
+                sparkleImages[i].Color = RingTone.WithAlpha(t <= 0f ? 0f : 0.5f + 0.5f * MathF.Sin(t * MathF.Tau + i * 1.7f));
+        });
+        animator.Controller = SkillEnhancementGaugeAnimator.Build();
+        gauge._animator = animator;
+        return gauge;
     }
 
     private static SkillCommand Cell(RectTransform panel, int index, Vector2 position)

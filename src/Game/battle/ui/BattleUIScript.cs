@@ -34,8 +34,12 @@ public sealed partial class BattleUIScript : WindowBase, ICodeTemplate
         _fieldTouch = BattleFieldTouch.Create(UIManager.Instance.targetMarkParent);
     }
 
+    /// <summary>The window parameter of a battle without a room or a session (the effect preview): no chat, no broker.</summary>
+    public const string OfflineParam = "offline";
+
     public override void Open(WindowInfo info)
     {
+        if (info.param is { } param && param.ContainsKey(OfflineParam)) return;
         // Beneath the battle controls, so the command panel stays reachable over the chat's log.
         var chat = ChatManager.Instance;
         chat.ShowUI(Transform.Parent, Transform.SiblingIndex);
@@ -50,6 +54,8 @@ public sealed partial class BattleUIScript : WindowBase, ICodeTemplate
     public override void Close(WindowInfo info)
     {
         ChatManager.Instance.HideUI();
+        if (_titleBarUI is { IsDestroyed: false } bar) Destroy(bar.GameObject);
+        _titleBarUI = null;
         if (_fieldTouch is { IsDestroyed: false } touch) Destroy(touch.GameObject);
         _fieldTouch = null;
     }
@@ -72,6 +78,46 @@ public sealed partial class BattleUIScript : WindowBase, ICodeTemplate
             BattleScene.SetBackground(bgPath);
         }
         if (!string.IsNullOrEmpty(bgmPath)) SoundManager.Instance.BGM.Play(bgmPath, 1f, true);
+    }
+
+    // Screens shown over the battle (the result, the clear rewards, a rematch's quest detail) title themselves here.
+    private TitleBarUIScript? _titleBarUI;
+
+    // Just below the header bar, as over the zone.
+    private const float TitleBarTop = 112f;
+
+    /// <summary>
+    /// The title bar over the battle, made on first use. It belongs to the battle window, so a full page
+    /// opened over the battle covers it as the zone's pages cover the zone's title bar.
+    /// </summary>
+    public TitleBarUIScript GetTitleBarUI()
+    {
+        if (_titleBarUI is { IsDestroyed: false } bar) return bar;
+        bar = UIManager.Instance.CreateContent<TitleBarUIScript>(Transform);
+        var rect = bar.GameObject.RectTransform();
+        rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(0.5f, 1f);
+        rect.Pivot = new System.Numerics.Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new System.Numerics.Vector2(0f, -TitleBarTop);
+        _titleBarUI = bar;
+        return bar;
+    }
+
+    public TitleBarUIScript? TitleBar => _titleBarUI is { IsDestroyed: false } bar ? bar : null;
+
+    public void SetTitleAndOpenAnimation(string textKey)
+    {
+        if (TitleBar is not { } bar)
+        {
+            ZerynLogger.LogError("タイトルバーが生成されていません", "");
+            return;
+        }
+        if (bar.titleText is not null) bar.titleText.Value = ApplicationContext.LocaledTextResource.GetString(textKey);
+        bar.PlayAnimation(TitleBarAnimation.Open);
+    }
+
+    public void SetActiveTitleBar(bool active)
+    {
+        if (TitleBar is { } bar) bar.GameObject.SetActive(active);
     }
 
     public void HideControllerUI() => _controllerRoot.SetActive(false);

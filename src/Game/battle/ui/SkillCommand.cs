@@ -79,7 +79,10 @@ public sealed class SkillCommand : Component
         if (thumbnail._button is { } inner) inner.Interactable = false;
     }
 
-    private static float Loop => SceneLoader.loadedController is BattleGameController c ? c.CurrentLoopCount : 0;
+    /// <summary>Whether the button's wait after a cast still runs.</summary>
+    public bool IsWaiting => IsFilled && _waitEndLoop - Loop > 0;
+
+    private static float Loop => BattleGameController.Active is { } c ? c.CurrentLoopCount : 0;
 
     public void SetCastingAnimation(long id, bool inCasting, bool isSkillEnhancement)
     {
@@ -106,7 +109,7 @@ public sealed class SkillCommand : Component
     public void StartCountDown()
     {
         if (!IsFilled) return;
-        var wait = (SceneLoader.loadedController as BattleGameController)?.localPlayer?.Info.waitLoopCount ?? 0;
+        var wait = BattleGameController.Active?.localPlayer?.Info.waitLoopCount ?? 0;
         if (wait > 0) SetWaitTime(wait, true, Loop + wait);
     }
 

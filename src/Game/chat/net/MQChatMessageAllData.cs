@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reactive.Linq;
 using Kelvo.Darv.Service.Chat;
 using Talvorn.Engine.Core;
@@ -15,6 +16,10 @@ public sealed class MQChatMessageAllData
 
     private readonly List<MQChatMessageCollector> _collectorList = new();
     private readonly List<KeyValuePair<string, IMQSubscriber>> _subscriberList = new();
+    // Notices run, kept for the next messages, so a steady stream of messages allocates nothing.
+    private readonly ConcurrentQueue<Notice> _noticePool = new();
+    private KeyValuePair<string, IMQSubscriber>[] _snapshot = [];
+    private bool _notifying;
 
     private MQChatMessageAllData()
     {
@@ -67,28 +72,56 @@ public sealed class MQChatMessageAllData
     }
 
     /// <summary>Tells the subscribers at the next main-thread dispatch, so each sees the message already filed.</summary>
-    public void OnUpdate(MQChatMessage message, string routingKey) =>
-        MainThreadScheduler.Post(() => Notify(message, routingKey));
+    public void OnUpdate(MQChatMessage message, string routingKey)
+    {
+        if (!_noticePool.TryDequeue(out var notice)) notice = new Notice(this);
+        notice.Message = message;
+        notice.RoutingKey = routingKey;
+        MainThreadScheduler.Post(notice.Run);
+    }
 
     private void Notify(MQChatMessage message, string routingKey)
     {
-        // A snapshot, so a subscriber may subscribe or unsubscribe from inside its notification.
-        var snapshot = _subscriberList.ToArray();
-        foreach (var pair in snapshot)
+        // A snapshot, so a subscriber may subscribe or unsubscribe from inside its notification; the buffer is
+        // reused unless a notification runs inside another.
+        var count = _subscriberList.Count;
+        var snapshot = _notifying || _snapshot.Length < count ? new KeyValuePair<string, IMQSubscriber>[Math.Max(count, 4)] : _snapshot;
+        if (!_notifying) _snapshot = snapshot;
+        _subscriberList.CopyTo(snapshot);
+        var outer = _notifying;
+        _notifying = true;
+        try
         {
-            if (pair.Key.Length != 0 && !string.Equals(pair.Key, routingKey, StringComparison.Ordinal)) continue;
-            // One removed by an earlier subscriber of this round is not told any more.
-            if (!_subscriberList.Contains(pair)) continue;
-            try
-            {
-                pair.Value.OnUpdateMQChatMsg(message, routingKey);
-            }
-            catch (Exception e)
-            {
-                // One failing subscriber must not keep the message from the others.
-                ZerynLogger.LogException(e);
-            }
+            for (var i = 0; i < count; i++) NotifyOne(snapshot[i], message, routingKey);
         }
+        finally
+        {
+            _notifying = outer;
+            if (!outer) Array.Clear(snapshot, 0, count);
+        }
+    }
+
+    private void NotifyOne(KeyValuePair<string, IMQSubscriber> pair, MQChatMessage message, string routingKey)
+    {
+        if (pair.Key.Length != 0 && !string.Equals(pair.Key, routingKey, StringComparison.Ordinal)) return;
+        // One removed by an earlier subscriber of this round is not told any more.
+        if (!IsSubscribed(pair)) return;
+        try
+        {
+            pair.Value.OnUpdateMQChatMsg(message, routingKey);
+        }
+        catch (Exception e)
+        {
+            // One failing subscriber must not keep the message from the others.
+            ZerynLogger.LogException(e);
+        }
+    }
+
+    private bool IsSubscribed(KeyValuePair<string, IMQSubscriber> pair)
+    {
+        foreach (var p in _subscriberList)
+            if (ReferenceEquals(p.Value, pair.Value) && string.Equals(p.Key, pair.Key, StringComparison.Ordinal)) return true;
+        return false;
     }
 
     public void UpdateGroupChatLog(long groupId, Action? onEnd)
@@ -130,5 +163,31 @@ public sealed class MQChatMessageAllData
         collector.Messages = merged;
         if (merged.Count > 0) PlayerPrefsUtil.SetLastReadingChatInfo(routingKey, true, merged[^1].id, targetId);
         onEnd?.Invoke();
+    }
+
+    /// <summary>One message's notification waiting for the main thread; its action is made once.</summary>
+    private sealed class Notice
+    {
+        private readonly MQChatMessageAllData _owner;
+
+        public Notice(MQChatMessageAllData owner)
+        {
+            _owner = owner;
+            Run = RunOnce;
+        }
+
+        public MQChatMessage? Message;
+        public string RoutingKey = "";
+
+        public Action Run { get; }
+
+        private void RunOnce()
+        {
+            var message = Message!;
+            var routingKey = RoutingKey;
+            Message = null;
+            _owner._noticePool.Enqueue(this);
+            _owner.Notify(message, routingKey);
+        }
     }
 }

@@ -25,8 +25,10 @@ public sealed class ChatBalloonAnimationManager : Component, IMQSubscriber
         return zone.avatarRegistry?.FindPlayer(userId, out var other) == true && other is Component { IsDestroyed: false } avatar ? avatar.GameObject : null;
     };
 
-    /// <summary>The battle character's object of a user in the loaded battle, or null; the battle screens set it.</summary>
-    public static Func<long, GameObject?>? FindBattleCharacter { get; set; }
+    /// <summary>The player character's object of a user in the loaded battle, or null.</summary>
+    public static Func<long, GameObject?>? FindBattleCharacter { get; set; } = static userId =>
+        SceneLoader.loadedController is BattleGameController battle && battle.FindBattleCharacter(userId, out var character)
+            && character is { IsDestroyed: false } ? character.GameObject : null;
 
     public Func<Transform, ChatBalloonAnimationUnitUIScript>? _balloonAnimationPrefab;
     public RectTransform? AnimationContainer;

@@ -87,7 +87,13 @@ public sealed class ChatBalloonAnimationUnitUIScript : Component
         if (_canvasRect is null || GameHost.Current is not { } host) return;
         var screen = CameraController.Instance.GetMainCamera()?.WorldToScreenPoint(world, host.ScreenWidth, host.ScreenHeight) ?? Vector2.Zero;
         if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(_canvasRect, screen, host.ScreenHeight, out var local)) return;
-        if (Transform is RectTransform rect) rect.AnchoredPosition = local;
+        if (Transform is RectTransform rect)
+        {
+            // The anchored position counts from the anchor's point of the container's rect, not from its local origin.
+            var area = _canvasRect.Rect;
+            var anchor = new Vector2(area.X + area.Width * rect.AnchorMin.X, area.Y + area.Height * rect.AnchorMin.Y);
+            rect.AnchoredPosition = local - anchor;
+        }
         else Transform.LocalPosition = new Vector3(local, 0f);
     }
 }

@@ -14,6 +14,10 @@ public sealed partial class ChatUIScript
     public const float BalloonHeight = 56f;
     public const float BalloonCap = 20f;
     public const float BalloonMiddle = 40f;
+
+    // The text starts three quarters of a cap into the left cap and the body grows to the right by twice the
+    // stretch: a half-width of a quarter cap leaves the same margin after the text as before it.
+    public const float MinTextHalfWidth = BalloonCap / 4f;
     private const float BalloonStartSeconds = 0.2f;
 
     /// <summary>How far above an avatar's feet a balloon sits, in world units.</summary>
@@ -31,9 +35,9 @@ public sealed partial class ChatUIScript
         var unit = go.AddComponent<ChatBalloonAnimationUnitUIScript>();
         unit._ballonStartPosition = BalloonOffset;
         unit._balloonStartPositionForEnemy = BalloonOffset;
-        unit._withVoiceMinTextWidth = BalloonMiddle / 2f + BalloonCap;
-        unit._noVoiceMinTextWidth = BalloonMiddle / 2f + BalloonCap;
-        unit._terrorMinTextWidth = BalloonMiddle / 2f + BalloonCap;
+        unit._withVoiceMinTextWidth = MinTextHalfWidth;
+        unit._noVoiceMinTextWidth = MinTextHalfWidth;
+        unit._terrorMinTextWidth = MinTextHalfWidth;
         unit._avatarWithVoice = Variant(go.Transform, unit, "AvatarWithVoice", VoiceBalloonColor, new Color(60, 40, 0));
         unit._avatarNoVoice = Variant(go.Transform, unit, "AvatarNoVoice", TextBalloonColor, new Color(30, 34, 48));
         unit._monster = Variant(go.Transform, unit, "Monster", MonsterBalloonColor, new Color(30, 34, 48));

@@ -48,6 +48,9 @@ public sealed class ChatCommandUIScript : Component
     public const string TriggerOpen = "Open";
     public const string TriggerClose = "Close";
     public const string TriggerNoneSelect = "NoneSelect";
+    public const string TriggerChatSelect = "ChatSelect";
+    public const string TriggerRPChatVoiceSelect = "RPChatVoiceSelect";
+    public const string TriggerEmotionSelect = "EmotionSelect";
 
     /// <summary>Presses closer than this to the last one that opened the targets are ignored, in seconds.</summary>
     public const double OpenPressInterval = 1.0;
@@ -114,13 +117,13 @@ public sealed class ChatCommandUIScript : Component
             press.Pressed = OnCommunicationPressed;
             press.Released = OnCommunicationReleased;
         }
-        Target(_chatButton, "ChatSelect", OpenKeyboardWithSound);
-        Target(_rpChatVoiceButton, "RPChatVoiceSelect", () =>
+        Target(_chatButton, TriggerChatSelect, OpenKeyboardWithSound);
+        Target(_rpChatVoiceButton, TriggerRPChatVoiceSelect, () =>
         {
             UISound.Play(UISound.TapSE);
             ShowPanel(ChatPanelCategory.RPChatVoice);
         });
-        Target(_emotionButton, "EmotionSelect", () =>
+        Target(_emotionButton, TriggerEmotionSelect, () =>
         {
             UISound.Play(UISound.TapSE);
             ShowPanel(ChatPanelCategory.Emotion);
@@ -255,7 +258,9 @@ public sealed class ChatCommandUIScript : Component
     public void OnKeyboardAction()
     {
         if (inputForm is null) return;
-        if (GameHost.Current?.Input is { } keys && keys.WasKeyPressed(Key.Enter) && _inputFormForEditor is { } field)
+        // While the panel shows, Return is the panel's own form's.
+        var panelShown = _chatPanel is { IsActiveAndEnabled: true, inputForm: not null };
+        if (!panelShown && GameHost.Current?.Input is { } keys && keys.WasKeyPressed(Key.Enter) && _inputFormForEditor is { } field)
         {
             if (inputForm.ActiveSelf && field.Text.Length > 0) SendMsg(field.Text);
             else

@@ -29,7 +29,8 @@ public sealed class ChatEmotionSelectUIScript : Component
     {
         base.OnEnable();
         var weapon = EquippedWeapon(ApplicationContext.UserData.GetAvatarInfo());
-        if (_weaponId == weapon) return;
+        // A list made before the master data was there is empty: it is made again.
+        if (_weaponId == weapon && _slotList.Count > 0) return;
         _weaponId = weapon;
         UpdateList();
     }

@@ -23,8 +23,15 @@ public sealed partial class ChatPanelUIScript
     /// <summary>Where the pictures go; the desktop's pictures folder unless replaced.</summary>
     public static IPhotoGallery Gallery { get; set; } = new PicturesFolderGallery();
 
-    /// <summary>The zone's NPC symbols shown now, hidden while the picture is taken; none until the zone's field objects exist.</summary>
-    public static Func<IReadOnlyList<GameObject>>? NpcSymbols { get; set; }
+    /// <summary>The zone's NPC symbols (each zone character's symbol anchor), hidden while the picture is taken.</summary>
+    public static Func<IReadOnlyList<GameObject>>? NpcSymbols { get; set; } = static () =>
+    {
+        var symbols = new List<GameObject>();
+        foreach (var field in FieldObject.FieldObjectList)
+            if (field is { IsDestroyed: false } && field.GameObject.GetComponent<ZoneNpcObject>() is { _symbol: { } anchor } && anchor != field.Transform)
+                symbols.Add(anchor.GameObject);
+        return symbols;
+    };
 
     /// <summary>The local clock of the file name; tests replace it.</summary>
     internal static Func<DateTime> Now = static () => DateTime.Now;

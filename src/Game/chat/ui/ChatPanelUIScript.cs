@@ -1,5 +1,7 @@
 using Talvorn.Engine.Core;
+using Talvorn.Engine.Input;
 using Talvorn.Engine.UI;
+using Talvorn.Engine.UI.Events;
 using Talvorn.UI;
 
 namespace Talvorn;
@@ -27,6 +29,11 @@ public sealed partial class ChatPanelUIScript : Component
     public ChatCommandUIScript? _chatCommand;
     public GameObject? _touchblockObject;
     public ChatFavoriteSelectUIScript? _favoriteSelectPage;
+
+    /// <summary>The panel's own desktop input form over its input button, and its text field.</summary>
+    public GameObject? inputForm;
+    public InputField? _inputChatPanelForEditor;
+    private bool _onEditEndForEditor;
 
     private readonly List<Action> _unbind = new();
     private IDisposable? _sendingWatch;
@@ -74,6 +81,55 @@ public sealed partial class ChatPanelUIScript : Component
         }
         _touchblockObject?.SetActive(false);
         if (_chatPanelTabController is { IsInit: false } tabs) tabs.Init(0, null);
+        SetUpInputForm();
+    }
+
+    // The desktop has no on-screen keyboard: the panel takes typed text in a form of its own.
+    private void SetUpInputForm()
+    {
+        if (ResourceManager.Instance.LoadAsset<GameObject>(ChatCommandUIScript.FormForEditorPath) is not { } form) return;
+        form.Transform.SetParent(_inputFormButton?.Transform.Parent ?? Transform, false);
+        if (_inputFormButton is { } button && form.GetComponent<RectTransform>() is { } place)
+        {
+            var target = button.GameObject.RectTransform();
+            place.AnchorMin = target.AnchorMin;
+            place.AnchorMax = target.AnchorMax;
+            place.AnchoredPosition = target.AnchoredPosition;
+            place.SizeDelta = target.SizeDelta;
+        }
+        inputForm = form;
+        _inputChatPanelForEditor = form.GetComponentInChildren<InputField>(includeInactive: true);
+        if (_inputChatPanelForEditor is { } field)
+        {
+            field.ContentType = InputContentType.Standard;
+            field.OnEndEdit += OnEndEdit;
+            _unbind.Add(() => field.OnEndEdit -= OnEndEdit);
+        }
+        form.SetActive(false);
+    }
+
+    protected override void Update() => OnKeyboardAction();
+
+    public void OnEndEdit(string text) => _onEditEndForEditor = true;
+
+    /// <summary>Return while the panel shows: sends the form's text, or opens the form and focuses it; the end of editing empties it.</summary>
+    public void OnKeyboardAction()
+    {
+        if (inputForm is null) return;
+        if (GameHost.Current?.Input is { } keys && keys.WasKeyPressed(Key.Enter) && _inputChatPanelForEditor is { } field)
+        {
+            if (inputForm.ActiveSelf && field.Text.Length > 0) _chatCommand?.SendMsg(field.Text);
+            else
+            {
+                inputForm.SetActive(true);
+                EventSystem.Current?.SetSelectedGameObject(field.GameObject);
+                field.ActivateInputField();
+            }
+        }
+        if (!_onEditEndForEditor) return;
+        _onEditEndForEditor = false;
+        _inputChatPanelForEditor?.SetTextWithoutNotify("");
+        inputForm.SetActive(false);
     }
 
     /// <summary>Switches to a page without the tap sound.</summary>

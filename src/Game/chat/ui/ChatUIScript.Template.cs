@@ -147,20 +147,9 @@ public sealed partial class ChatUIScript
 
     private static (Toggle Toggle, GameObject? Badge) TabToggle(Transform parent, string name, string label, Vector2 position, Vector2 size, bool withBadge)
     {
-        var go = UIFactory.CreateUI(name, parent, position, size);
-        var back = go.AddComponent<Image>();
-        UIBuilder.StylePanel(back, PanelStyle.Raised);
-        var on = UIBuilder.Panel(go.Transform, "On", Vector2.Zero, size);
-        on.Color = UITheme.Primary;
-        on.RaycastTarget = false;
-        var toggle = go.AddComponent<Toggle>();
-        toggle.TargetGraphic = back;
-        toggle.Graphic = on;
-        var text = UIBuilder.Label(go.Transform, label, UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextPrimary);
-        text.Bold = true;
-        text.Wrap = false;
+        var toggle = UIBuilder.TabToggle(parent, name, label, position, size, UITheme.FontCaption);
         if (!withBadge) return (toggle, null);
-        var badge = UIBuilder.Disc(go.Transform, "Badge", new Vector2(size.X / 2f - 14f, size.Y / 2f - 10f), 18f, UITheme.Badge);
+        var badge = UIBuilder.Disc(toggle.Transform, "Badge", new Vector2(size.X / 2f - 14f, size.Y / 2f - 10f), 18f, UITheme.Badge);
         badge.RaycastTarget = false;
         badge.GameObject.SetActive(false);
         return (toggle, badge.GameObject);
@@ -348,6 +337,7 @@ public sealed partial class ChatUIScript
         command._screenshotButton = UIBuilder.Button(fan.Transform, "Screenshot", texts.GetString("[CHAT_SCREENSHOT]"), new Vector2(-60f, 0f), new Vector2(150f, 64f));
         fan.SetActive(false);
         command._targets = fan;
+        AnimateBar(command, fan);
 
         // The quick voice lines of a battle's end, a row above the bar.
         var quick = UIFactory.CreateUI("BattleFinishedChat", bar, new Vector2(0f, BarHeight + PairSlotHeight / 2f + 10f),

@@ -33,6 +33,10 @@ public sealed class BackgroundTemplate
     [JsonProperty("floorY")]
     public float? floorY { get; set; }
 
+    /// <summary>Search spot objects of a zone, numbered from 1; the zone screen places them.</summary>
+    [JsonProperty("searchSpotCount")]
+    public int searchSpotCount { get; set; }
+
     [JsonIgnore]
     public bool HasEdge => edgeMaxX > edgeMinX;
 

@@ -15,6 +15,10 @@ namespace Talvorn;
 public static class BackgroundTemplateBuilder
 {
     public const string WallsName = "Walls";
+    public const string SearchSpotPrefix = "ZoneItem";
+
+    /// <summary>World units of a search spot's tap area.</summary>
+    public static readonly Vector2 SearchSpotTapSize = new(1.2f, 1.2f);
 
     /// <summary>Pixels the walls stand outside the walkable ground.</summary>
     public const float WallMargin = 2f;
@@ -76,6 +80,24 @@ public static class BackgroundTemplateBuilder
                 WorldUnits.FromPixels(right, bottom), WorldUnits.FromPixels(left, bottom),
             };
         }
+        AddSearchSpots(root, template.searchSpotCount);
         return root;
+    }
+
+    // Under the middle ground, where the zone screen moves them to their places.
+    private static void AddSearchSpots(GameObject root, int count)
+    {
+        if (count <= 0) return;
+        Transform parent = root.Transform;
+        foreach (var child in root.Transform.Children)
+            if (child.GameObject.Name == BackgroundTemplate.MiddlegroundName) parent = child;
+        for (var no = 1; no <= count; no++)
+        {
+            var spot = new GameObject(SearchSpotPrefix + no.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            spot.Transform.SetParent(parent);
+            spot.Layer = LayerMaskUtil.FieldLayer;
+            spot.AddComponent<BoxCollider2D>().Size = SearchSpotTapSize;
+            spot.AddComponent<ZoneItemProperty>().SpotNo = no;
+        }
     }
 }

@@ -52,7 +52,7 @@ public sealed class ConsoleView : Drawable
     private Control _pressed;
     private Vector2 _pressPosition;
     private bool _draggingWindow;
-    private List<LogData> _visible = new();
+    private readonly List<LogData> _visible = new();
 
     public override bool ScreenSpace => true;
 
@@ -137,7 +137,7 @@ public sealed class ConsoleView : Drawable
 
     protected override void Update()
     {
-        _visible = _logQueue.Where(l => _filter == LogFilter.All || l.type.GetFilter() == _filter).ToList();
+        RefreshVisible();
         Layout();
         if (!isShow) return;
         var input = GameHost.Current?.Input;
@@ -145,7 +145,15 @@ public sealed class ConsoleView : Drawable
         HandleTaps(input);
         HandleDrag(input);
         // A filter or a clear chosen this frame shows at once.
-        _visible = _logQueue.Where(l => _filter == LogFilter.All || l.type.GetFilter() == _filter).ToList();
+        RefreshVisible();
+    }
+
+    // Refilled in place every frame: no allocation while the log stands still.
+    private void RefreshVisible()
+    {
+        _visible.Clear();
+        foreach (var l in _logQueue)
+            if (_filter == LogFilter.All || l.type.GetFilter() == _filter) _visible.Add(l);
     }
 
     private void Layout()

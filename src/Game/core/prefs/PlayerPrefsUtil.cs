@@ -81,6 +81,7 @@ public static partial class PlayerPrefsUtil
 
     public static string GetUserName() => GetRaw(SOCIAL_USERNAME);
     public static void SetUserName(string userName) => Store.SetString(SOCIAL_USERNAME, userName);
+    public static void DeleteUserName() => Store.DeleteKey(SOCIAL_USERNAME);
 
     public static string GetAppVersion() => GetRaw(APP_VERSION);
     public static void SetAppVersion(string version) => Store.SetString(APP_VERSION, version);

@@ -46,7 +46,8 @@ public partial class UserData
     {
         baseStat = new Kelvo.Darv.Master.SharedParam.BaseStatSP();
         battlePower = 0;
-        var mJob = MasterRecord.GetMasterOf<JobMB>().Get(equipment.jobId);
+        // A job table not loaded yet counts as a missing job: nothing to compute from.
+        var mJob = MasterRecord.TryGetMasterOf<JobMB>()?.Get(equipment.jobId);
         if (mJob is null)
         {
             ZerynLogger.LogError("JobMBから該当するデータが見つかりませんでした。ID: " + equipment.jobId);

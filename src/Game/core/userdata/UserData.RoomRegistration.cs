@@ -34,9 +34,12 @@ public partial class UserData
             userEquipmentStockList = set.userEquipmentStockList,
             userQuestSkipTicket = set.userQuestSkipTicket,
         });
-        // Free currency counts only while the zone screen is in the window stack.
-        if (set.currency is { } gained && currency is { } cached
-            && UIManager.Instance.currentWindowInfo?.FindParent<ZoneUIScript>() is not null)
+        // The free currency handed out is held from now on, also on an arrival before the zone screen opens (the
+        // screen's header reads it then); a zone screen already in the window stack shows it at once.
+        if (set.currency is { } gained && currency is { } cached)
+        {
             UpdateCurrency(new CurrencyInfo { id = cached.id, userId = cached.userId, free = cached.free + gained.free, paid = cached.paid });
+            if (UIManager.Instance.currentWindowInfo?.FindParent<ZoneUIScript>()?.component is ZoneUIScript zone) zone._zoneHeader?.UpdateCurrentText();
+        }
     }
 }

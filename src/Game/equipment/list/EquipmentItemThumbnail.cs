@@ -84,7 +84,7 @@ public sealed partial class EquipmentItemThumbnail : Component, ICodeTemplate
     public bool EnableDetailByButtonHold { get; private set; }
     public bool DisplayFavIconInDetail { get; private set; }
     public Action? OnChangedLockInDetail { get; private set; }
-    public ReactiveProperty<bool> IsLocked { get; private set; } = new(false);
+    public ReactiveProperty<bool> IsLocked { get; } = new(false);
 
     public bool IsReleaseButton { get; private set; }
     public string SettingLabel { get; private set; } = "";
@@ -113,9 +113,9 @@ public sealed partial class EquipmentItemThumbnail : Component, ICodeTemplate
         DisplayFavIconInDetail = displayFavIconInDetail;
         OnChangedLockInDetail = onChangedLockInDetail;
         _genderType = GenderOf(genderType);
-        IsLocked = new ReactiveProperty<bool>(showFavIcon && userEquipmetItemInfo.isLocked);
-        _lockSubscription?.Dispose();
-        _lockSubscription = IsLocked.Subscribe(SetFavoriteIconVisible);
+        // One lock flag per thumbnail, subscribed once: a refill of a scrolled cell only sets it.
+        _lockSubscription ??= IsLocked.Subscribe(SetFavoriteIconVisible);
+        IsLocked.SetValueAndForceNotify(showFavIcon && userEquipmetItemInfo.isLocked);
         IsReleaseButton = false;
         SetThumbnail();
     }
@@ -236,7 +236,7 @@ public sealed partial class EquipmentItemThumbnail : Component, ICodeTemplate
             _ => config.materialIconAccessoryPrefix,
         };
         var step = master.rarity switch { RarityType.TwoStar => "1", RarityType.ThreeStar => "2", _ => "3" };
-        _matImage.Sprite = Load(prefix + step);
+        _matImage.Sprite = Load(EquipmentThumbnailKeys.Of(master).Material(prefix, step));
     }
 
     public void SetPresentIcon(bool isActive) => _presentObj?.SetActive(isActive);
@@ -374,14 +374,15 @@ public sealed partial class EquipmentItemThumbnail : Component, ICodeTemplate
         _ngObj?.SetActive(false);
         SetCombinedPassiveSkillSlotIcon(CanShowCombineSlotIcon());
         var config = Config;
+        var keys = EquipmentThumbnailKeys.Of(master);
         if (_itemImage is not null)
         {
-            _itemImage.Sprite = Load(ItemPicturePath(master, _genderType));
+            _itemImage.Sprite = Load(keys.Picture(_genderType));
             _itemImage.GameObject.SetActive(true);
         }
         if (_frameImage is not null)
         {
-            FramePath = FramePathOf(config?.thumbnailFramePrefix ?? "", master, UserEquipmentItemInfo);
+            FramePath = keys.Frame(config?.thumbnailFramePrefix ?? "", UserEquipmentItemInfo);
             if (master.rarity is < RarityType.OneStar or > RarityType.FourStar)
                 ZerynLogger.LogError("該当するレア度のフレームが見つかりませんでした。RarityType: " + (int)master.rarity);
             else _frameImage.Sprite = Load(FramePath);
@@ -414,7 +415,7 @@ public sealed partial class EquipmentItemThumbnail : Component, ICodeTemplate
         }
         else _rowObj?.SetActive(false);
         SubscribeHold();
-        if (UserEquipmentItemInfo is { } piece && _statusRateText is not null) _statusRateText.Value = piece.GetStatusRateText();
+        if (UserEquipmentItemInfo is { } piece && _statusRateText is not null) _statusRateText.Value = keys.StatusRateText(piece);
     }
 
     private void SetSkillIcons(ConfigData config, EquipmentItemMB master, CommandSkillMB? skill)

@@ -54,6 +54,7 @@ public sealed class EquipmentSellUIScript : EquipmentListUIScript, ICodeTemplate
             UISound.Play(UISound.TapSE);
             DisplayBundleSelectDialog();
         });
+        SystemTutorialUtil.CheckAndStartSpotTutorial(Kelvo.Darv.Master.SpotTutorialType.EquipmentSell, null);
     }
 
     /// <summary>Opens on a kind tab: 2 weapons, 3 armour, 4 accessories, anything else all.</summary>

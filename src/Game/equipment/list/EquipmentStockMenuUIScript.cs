@@ -23,6 +23,7 @@ public sealed class EquipmentStockMenuUIScript : WindowBase, ICodeTemplate
         Bind(_stockButton, static () => UIManager.Instance.OpenWindowAsync<EquipmentStockUIScript>());
         Bind(_listButton, static () => UIManager.Instance.OpenWindowAsync<EquipmentStockListUIScript>());
         Bind(_sellButton, static () => UIManager.Instance.OpenWindowAsync<EquipmentStockSellUIScript>());
+        SystemTutorialUtil.CheckAndStartSpotTutorial(Kelvo.Darv.Master.SpotTutorialType.EquipmentStock, null);
     }
 
     public override void Open(WindowInfo info)

@@ -18,7 +18,6 @@ namespace Talvorn.UI;
 public sealed class MaterialThumbnailUIScript : Component, ICodeTemplate
 {
     public const string TemplatePath = "UI/Parts/Button/Button-MaterialThumbnail";
-    public const string DetailDialogName = "ItemDetailDialogUIScript";
     public const double HoldMilliseconds = 350;
     public const float Size = 120f;
 
@@ -89,7 +88,7 @@ public sealed class MaterialThumbnailUIScript : Component, ICodeTemplate
     }
 
     // The item detail dialog comes with the item screens; until then the one rule for unbuilt screens answers.
-    private void OpenDetail() => UnbuiltScreens.Report(DetailDialogName);
+    private void OpenDetail() => ItemDetailOpener.Open(new CommonItemData { type = RewardType.MaterialItem, itemId = ItemId });
 
     protected override void OnDestroy()
     {

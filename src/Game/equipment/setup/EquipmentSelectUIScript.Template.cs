@@ -11,7 +11,11 @@ public partial class EquipmentSelectUIScript
     public static GameObject BuildTemplate() => BuildSelectTemplate<EquipmentSelectUIScript>("Content-EquipmentSelect");
 
     /// <summary>The page between the footer's header and bar: the list's heading, its sort-and-filter row and the grid.</summary>
-    protected static GameObject BuildSelectTemplate<T>(string name) where T : EquipmentSelectUIScript, new()
+    protected static GameObject BuildSelectTemplate<T>(string name) where T : EquipmentSelectUIScript, new() =>
+        BuildSelectTemplate<T, UserEquipmentItemListGenerator>(name);
+
+    /// <summary>As above, with the grid's list of the given kind.</summary>
+    protected static GameObject BuildSelectTemplate<T, TList>(string name) where T : EquipmentSelectUIScript, new() where TList : UserEquipmentItemListGenerator, new()
     {
         var root = UIBuilder.Root(name);
         var s = root.AddComponent<T>();
@@ -46,7 +50,7 @@ public partial class EquipmentSelectUIScript
         pool._lineSpace = EquipmentItemThumbnail.Size + UserEquipmentItemListGenerator.SCROLL_ITEM_LINE_PADDING;
         pool._inlineItemSpace = EquipmentItemThumbnail.Size + UserEquipmentItemListGenerator.SCROLL_ITEM_INLINE_PADDING;
         pool.itemBuilder = static () => UIManager.Instance.CreateContent<EquipmentItemThumbnail>().GameObject.RectTransform();
-        s._equipmentScrollContent = content.GameObject.AddComponent<UserEquipmentItemListGenerator>();
+        s._equipmentScrollContent = content.GameObject.AddComponent<TList>();
         s._equipmentScrollContent._sortAndFilterPlaceholder = arrangement;
         var empty = UIBuilder.Label(gridArea, texts.GetString("[NO_EQUIPMENT]"), Vector2.Zero, new Vector2(560f, 80f), UITheme.FontBody,
             TextAnchor.MiddleCenter, UITheme.TextSecondary, "NoEquipment");

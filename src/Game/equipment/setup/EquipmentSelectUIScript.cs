@@ -110,7 +110,7 @@ public partial class EquipmentSelectUIScript : WindowBase, ICodeTemplate
     }
 
     /// <summary>The list's pick: the tapped piece, or null for the release entry.</summary>
-    public void OnClick(EquipmentThumbnailInfo? info)
+    public virtual void OnClick(EquipmentThumbnailInfo? info)
     {
         UISound.Play(UISound.TapSE);
         _prevAvatarInfo = ApplicationContext.UserData.GetAvatarInfo();

@@ -23,7 +23,7 @@ public enum ItemPackDialogTabType
 public sealed class ItemPackDialogUIScript : WebViewDialogUIScript, ICodeTemplate
 {
     private const float ThumbnailScale = 0.8f;
-    private static readonly Vector2 TabSize = new(260f, 68f);
+    private static readonly Vector2 TabSize = WebViewDialogTabs.TabSize;
 
     public List<Button> _tabList = new();
     public List<Image> _tabImageList = new();
@@ -62,27 +62,14 @@ public sealed class ItemPackDialogUIScript : WebViewDialogUIScript, ICodeTemplat
 
     private void RegisterTab(ItemPackDialogTabType tab)
     {
-        if ((int)tab >= _tabList.Count) return;
-        _subscriptions.Add(_tabList[(int)tab].OnClickIntentAsObservable(ButtonClickIntent.IntervalTap).Subscribe(_ =>
-        {
-            UISound.Play(UISound.TapSE);
-            UpdateTabCheckMarkList(tab);
-        }));
+        if (WebViewDialogTabs.Register(_tabList, (int)tab, () => UpdateTabCheckMarkList(tab)) is { } subscription) _subscriptions.Add(subscription);
     }
 
     /// <summary>The page shows on the first tab only; the chosen tab's button rests, the others take taps.</summary>
     public void UpdateTabCheckMarkList(ItemPackDialogTabType tab)
     {
         SelectedTab = tab;
-        _webViewObj?.SetVisibility(tab == ItemPackDialogTabType.itemPackDetail);
-        for (var i = 0; i < _tabList.Count; i++)
-        {
-            var chosen = i == (int)tab;
-            // A chosen tab keeps its face and takes no taps; the others wear the veil.
-            _tabList[i].Enabled = !chosen;
-            if (i < _tabImageList.Count) _tabImageList[i].Enabled = !chosen;
-            if (i < _tabContentList.Count) _tabContentList[i].SetActive(chosen);
-        }
+        WebViewDialogTabs.Show((int)tab, _webViewObj, _tabList, _tabImageList, _tabContentList);
     }
 
     private void SetItems(GetItemPackDetailInfoApiResponse detail)
@@ -132,17 +119,7 @@ public sealed class ItemPackDialogUIScript : WebViewDialogUIScript, ICodeTemplat
         var dialog = root.AddComponent<ItemPackDialogUIScript>();
         BuildInto(root, dialog);
         var panel = dialog._baseObj;
-        var tabs = UIBuilder.TopBand(panel, "Tabs", 100f, TabSize.Y);
-        var labels = new[] { "[ITEM_PACK_DETAIL_TAB]", "[ITEM_PACK_ITEMS_TAB]" };
-        for (var i = 0; i < labels.Length; i++)
-        {
-            var tab = UIBuilder.Button(tabs, i == 0 ? "DetailTab" : "ItemsTab", texts.GetString(labels[i]), new Vector2((i == 0 ? -1f : 1f) * (TabSize.X / 2 + 6f), 0f), TabSize);
-            dialog._tabList.Add(tab);
-            // A veil over a tab not chosen.
-            var veil = UIBuilder.Pill(tab.Transform, "Filter", Vector2.Zero, TabSize, UITheme.Backdrop.WithAlpha(0.55f));
-            veil.RaycastTarget = false;
-            dialog._tabImageList.Add(veil);
-        }
+        WebViewDialogTabs.Build(panel, "[ITEM_PACK_DETAIL_TAB]", "[ITEM_PACK_ITEMS_TAB]", dialog._tabList, dialog._tabImageList);
         // The page's own tab content is the page itself; the items tab holds the two lists.
         var inner = dialog._innerObj;
         inner.OffsetMax = new Vector2(inner.OffsetMax.X, inner.OffsetMax.Y - TabSize.Y - 16f);
@@ -158,20 +135,6 @@ public sealed class ItemPackDialogUIScript : WebViewDialogUIScript, ICodeTemplat
         return root;
     }
 
-    private static GameObject ItemBlock(Transform parent, string name, string caption, out Transform listBase)
-    {
-        var block = UIFactory.CreateUI(name, parent);
-        block.AddComponent<LayoutElement>().PreferredHeight = 300f;
-        var heading = UIBuilder.TopBand(block.Transform, "Caption", 0f, 44f);
-        UIBuilder.Label(heading, caption, UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.TextTitle);
-        var grid = UIBuilder.Stretch(block.Transform, "List");
-        grid.OffsetMax = new Vector2(0f, -50f);
-        var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
-        // Cells of the thumbnail's own size; the scaled thumbnails then stand 14 apart.
-        layout.CellSize = new Vector2(RewardThumbnailUIScript.Size, RewardThumbnailUIScript.Size);
-        var overlap = RewardThumbnailUIScript.Size * (1f - ThumbnailScale) - 14f;
-        layout.Spacing = new Vector2(-overlap, -overlap);
-        listBase = grid;
-        return block;
-    }
+    private static GameObject ItemBlock(Transform parent, string name, string caption, out Transform listBase) =>
+        WebViewDialogTabs.ItemBlock(parent, name, caption, 300f, 44f, 14f, ThumbnailScale, out listBase);
 }

@@ -26,7 +26,7 @@ public sealed class LeafStatusUpDetailDialogUIScript : DialogBase, ICodeTemplate
     private const int ElementCount = 6;
 
     // Fire, water, earth, wind, light, dark.
-    private static readonly Color[] ElementColors =
+    internal static readonly Color[] ElementColors =
     {
         new(226, 86, 62), new(62, 136, 228), new(178, 132, 76), new(84, 194, 128), new(240, 212, 108), new(132, 96, 190),
     };

@@ -60,12 +60,28 @@ public sealed class PossessionNumOverUIScript : DialogBase, ICodeTemplate
             action();
         });
 
-    // The footer's growth page, the growing menu and the sale window; none of them is in this build yet, so
-    // the rule for unbuilt screens names the footer and nothing opens.
-    private static void GoToEquipmentSale()
+    /// <summary>
+    /// Leads to the sale window over the footer's growth page: a footer on the stack switches to Growth; otherwise
+    /// every window above the zone screen goes and the footer opens on Growth. The growing menu is stacked beneath
+    /// the sale window, so going back from the sale lands on it.
+    /// </summary>
+    public static void GoToEquipmentSale()
     {
-        UIManager.Instance.CloseAllDialog();
-        UnbuiltScreens.Report("FooterUIScript");
+        var ui = UIManager.Instance;
+        ui.CloseAllDialog();
+        if (ui.currentWindowInfo?.FindParent<FooterUIScript>()?.component is FooterUIScript footer) footer.SetGroup(FooterUIScript.Group.Growth);
+        else
+        {
+            if (ui.currentWindowInfo?.FindParent<ZoneUIScript>() is { } zone)
+                while (ui.currentWindowInfo is { } top && top != zone)
+                {
+                    top.component.Back(top);
+                    ui.CloseWindow(openLastWindow: false);
+                }
+            ui.OpenWindow<FooterUIScript>(new Dictionary<string, object?> { ["SetGroup"] = (int)FooterUIScript.Group.Growth });
+        }
+        ui.StackWindow<EquipmentGrowingMenuUIScript>();
+        ui.OpenWindow<EquipmentSellUIScript>();
     }
 
     public static GameObject BuildTemplate()

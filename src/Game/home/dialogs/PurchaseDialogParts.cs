@@ -72,15 +72,14 @@ internal static class PurchaseDialogParts
         paid.Value = texts.GetString("[CURRENCY_PAID_NUM]", MathEx.Comma(paidAmount));
     }
 
-    /// <summary>The shortage dialog: either answer closes every dialog (the currency shop is not in this build).</summary>
+    /// <summary>The shortage dialog: either answer closes every dialog; Yes goes on to the shop's currency purchase, as the header's add button does.</summary>
     public static void ShowShortage(string content)
     {
         UIManager.Instance.ShowTwoButtonDialog(UIManager.Localized("[CURRENCY_SHORTAGE_DIALOG_TITLE]"), content,
             static () =>
             {
                 UIManager.Instance.CloseAllDialog();
-                // The shop page would open its currency purchase view here.
-                UnbuiltScreens.Report("ShopUIScript");
+                HeaderUIScript.ShowBuyCurrency();
             },
             static () => UIManager.Instance.CloseAllDialog());
     }

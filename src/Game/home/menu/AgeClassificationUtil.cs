@@ -14,8 +14,26 @@ public static class AgeClassificationUtil
             AgeClassification.TwentyAndOver => "[CHECK_AGREEMENT_AGE_OVER_TWENTY]",
             _ => null,
         };
+        return Localized(key, ageClass);
+    }
+
+    /// <summary>The words for the monthly purchase limit of an age class.</summary>
+    public static string GetMonthlyRemainingPurchaseAmountTextResource(AgeClassification ageClass)
+    {
+        var key = ageClass switch
+        {
+            AgeClassification.FifteenOrYounger => "[CHECK_AGREEMENT_MONTHLY_UNDER_FIFTEEN]",
+            AgeClassification.NineteenOrYounger => "[CHECK_AGREEMENT_MONTHLY_UNDER_NINETEEN]",
+            AgeClassification.TwentyAndOver => "[CHECK_AGREEMENT_MONTHLY_UNDER_TWENTY]",
+            _ => null,
+        };
+        return Localized(key, ageClass);
+    }
+
+    private static string Localized(string? key, AgeClassification ageClass)
+    {
         if (key is not null) return UIManager.Localized(key);
-        ZerynLogger.LogError("No text for the age class " + ageClass);
+        ZerynLogger.LogError("text is not defined of AgeClassification." + ageClass);
         return "";
     }
 }

@@ -35,6 +35,7 @@ public sealed partial class SubMenuDialogUIScript
         d._staffRollButton = Entry(9, "StaffRoll", "[STAFF_ROLL]");
         d._downloadButton = Entry(10, "Download", "[DONWLOAD_ALL]");
         d._titleButton = Entry(11, "Title", "[BACK_TO_TITLE]", ButtonStyle.Danger);
+        d._regAccountButton = Entry(12, "RegAccount", "[REG_ACCOUNT]");
         d._cancelButton = UIBuilder.Button(panel, "Cancel", texts.GetString("[CLOSE]"), new Vector2(0f, -385f), UITheme.ButtonSize, ButtonStyle.Secondary);
         return root;
     }

@@ -35,6 +35,7 @@ public sealed partial class SubMenuDialogUIScript : DialogBase, ICodeTemplate
     public Button _helpDesk = null!;
     public Button _accountLinkButton = null!;
     public Button _downloadButton = null!;
+    public Button _regAccountButton = null!;
 
     private List<string>? _downloadList;
     private Dictionary<string, object?>? _param;
@@ -58,6 +59,7 @@ public sealed partial class SubMenuDialogUIScript : DialogBase, ICodeTemplate
         Bind(_cancelButton, () => UIManager.Instance.CloseDialog(), UISound.CancelSE);
         Bind(_downloadButton, OnClickDownloadButton);
         Bind(_accountLinkButton, GetAccountByAPI);
+        Bind(_regAccountButton, static () => UIManager.Instance.OpenDialog<RegAccountDialogUIScript>());
     }
 
     private void Bind(Button button, Action action, string sound = UISound.TapSE)

@@ -12,6 +12,10 @@ public sealed partial class PanelMissionUIScript
     private const float ShyAnimationTime = 3.2f;
     private const float WinkRestSeconds = 1f;
 
+    // The guide's rig is about two units tall: this scale fills the guide's box, feet on its lower edge.
+    private static readonly System.Numerics.Vector3 GuideScale = new(95f, 95f, 1f);
+    private static readonly System.Numerics.Vector3 GuideFeet = new(0f, -115f, 0f);
+
     private static readonly (string Expression, int Grade, string Voice)[] Reactions =
     {
         ("wink", 1, "SPV_Dorizuv_000010"),
@@ -25,29 +29,35 @@ public sealed partial class PanelMissionUIScript
     /// <summary>The expressions played, in order (tests and the window test read it).</summary>
     public List<string> ReactionsPlayed { get; } = new();
 
+    /// <summary>The guide drawn into the window.</summary>
+    public WorldObjectPicture? GuidePicture { get; private set; }
+
     private void LoadGuide()
     {
         var path = MasterRecord.TryGetMasterOf<ScenarioObjectAssetMB>()?.Get(GuideAssetId)?.assetPath;
         if (string.IsNullOrEmpty(path)) return;
-        ResourceManager.Instance.ReserveGetAssetAndDownload<GameObject>(path, guide =>
+        if (ScenarioAssets.LoadCharacter(path) is not { } guide)
         {
-            if (guide is null || IsDestroyed) return;
-            SetNpcMasterData();
-            guide.Transform.SetParent(_npcParent, worldPositionStays: false);
-            guide.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-            if (Layers.NameToLayer("UI") is var layer and >= 0) guide.Layer = layer;
-            _skeletonAnimation = guide.GetComponentInChildren<SkeletonAnimation>(includeInactive: true);
-            if (_skeletonAnimation is { IsInitialized: true } npc)
-            {
-                npc.SortingLayerName = "BaseUI";
-                npc.Skeleton.SetSkin(EXPRESSION_NORMAL);
-                npc.State.SetAnimation(0, IDLE_MOTION, true);
-            }
-            _canTouch = true;
-            // A board filled before the guide came gets its reactions now.
-            if (_currentPanelMissionData is { } sheet) GetReactionList((int)sheet.grade);
-            _npcTapArea.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ => OnTapped());
-        });
+            ZerynLogger.LogWarning("The panel mission guide " + path + " did not load.");
+            return;
+        }
+        SetNpcMasterData();
+        guide.Transform.SetParent(_npcParent, worldPositionStays: false);
+        guide.Transform.LocalScale = GuideScale;
+        guide.Transform.LocalPosition = GuideFeet;
+        if (Layers.NameToLayer("UI") is var layer and >= 0) guide.Layer = layer;
+        GuidePicture = WorldObjectPicture.Create(_npcParent, guide);
+        _skeletonAnimation = guide.GetComponentInChildren<SkeletonAnimation>(includeInactive: true);
+        if (_skeletonAnimation is { IsInitialized: true } npc)
+        {
+            npc.SortingLayerName = "BaseUI";
+            npc.Skeleton.SetSkin(EXPRESSION_NORMAL);
+            npc.State.SetAnimation(0, IDLE_MOTION, true);
+        }
+        _canTouch = true;
+        // A board filled before the guide came gets its reactions now.
+        if (_currentPanelMissionData is { } sheet) GetReactionList((int)sheet.grade);
+        _npcTapArea.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ => OnTapped());
     }
 
     public void SetNpcMasterData()

@@ -59,7 +59,7 @@ public sealed partial class PanelMissionUIScript
         return root;
     }
 
-    private static PanelMissionButton Panel(Transform parent, int index, Vector2 at)
+    internal static PanelMissionButton Panel(Transform parent, int index, Vector2 at)
     {
         var go = UIFactory.CreateUI("Panel" + index, parent, at, new Vector2(PanelSize, PanelSize));
         go.AddComponent<CanvasGroup>();

@@ -54,7 +54,17 @@ public sealed class PresentBoxUIScript : DialogBase, ICodeTemplate
     /// <summary>Rows of pages not shown yet made in one idle frame.</summary>
     public const int RowsPrebuiltPerFrame = 5;
 
+    /// <summary>
+    /// Rows of the shown page made at once when it opens: more than the view holds. The rest of the page
+    /// comes first in the following frames, <see cref="PageRowsPerFrame"/> a frame, so a page change fits a frame.
+    /// </summary>
+    public const int PageRowsAtOnce = 12;
+
+    public const int PageRowsPerFrame = 6;
+
     private int _prebuildIndex;
+    private int _pageStart;
+    private int _pageMissingFrom = -1;
 
     // One receive request at a time; a failed one lets the buttons answer again.
     private bool _receiving;
@@ -134,11 +144,17 @@ public sealed class PresentBoxUIScript : DialogBase, ICodeTemplate
 
     public override void Close(DialogInfo info) => _onPresentDialogClosed?.Invoke();
 
-    // The pager follows the page index, checked once a frame. Idle frames make the rows of the pages not shown
-    // yet, a few a frame, so that a later page change only shows rows already made.
+    // The pager follows the page index, checked once a frame. The shown page's missing rows come first; then
+    // idle frames make the rows of the pages not shown yet, a few a frame, so that a later page change only
+    // shows rows already made.
     protected override void Update()
     {
         if (_shownPageIndex != _currentScrollPageIndex) RefreshPager();
+        if (_pageMissingFrom >= 0)
+        {
+            FillPage(PageRowsPerFrame);
+            return;
+        }
         for (var made = 0; made < RowsPrebuiltPerFrame && _prebuildIndex < _presentCount; _prebuildIndex++)
         {
             var present = _presentList[_prebuildIndex];
@@ -166,20 +182,50 @@ public sealed class PresentBoxUIScript : DialogBase, ICodeTemplate
         CreateScrollContents(_currentScrollPageIndex * PresentBoxPages.PageSize);
     }
 
-    /// <summary>Shows the page that starts at that list index, re-using the rows already made.</summary>
+    /// <summary>
+    /// Shows the page that starts at that list index, re-using the rows already made; rows not made yet are
+    /// made a few now and the rest in the next frames, each in its place.
+    /// </summary>
     public void CreateScrollContents(int startIndex)
     {
         var children = _content.ChildCount;
         for (var i = 0; i < children; i++) _content.GetChild(i).GameObject.SetActive(false);
-        var end = Math.Min(_presentCount, startIndex + PresentBoxPages.PageSize);
-        for (var index = startIndex; index < end; index++)
+        _pageStart = startIndex;
+        _pageMissingFrom = startIndex;
+        FillPage(PageRowsAtOnce);
+        _scroll.VerticalNormalizedPosition = 1f;
+    }
+
+    /// <summary>Whether every row of the shown page is made and shown.</summary>
+    public bool IsPageComplete => _pageMissingFrom < 0;
+
+    // Places the shown page's rows in list order, making at most budget missing ones; remembers where the
+    // first still missing row stands.
+    private void FillPage(int budget)
+    {
+        var end = Math.Min(_presentCount, _pageStart + PresentBoxPages.PageSize);
+        var sibling = 0;
+        for (var index = _pageStart; index < end; index++)
         {
             var present = _presentList[index];
-            if (!presentItemDictionary.TryGetValue(present.id, out var row)) row = MakeRow(present);
-            row.GameObject.SetActive(true);
-            row.Transform.SetSiblingIndex(index - startIndex);
+            if (!presentItemDictionary.TryGetValue(present.id, out var row))
+            {
+                if (budget == 0)
+                {
+                    _pageMissingFrom = index;
+                    return;
+                }
+                budget--;
+                row = MakeRow(present);
+            }
+            if (index >= _pageMissingFrom)
+            {
+                row.GameObject.SetActive(true);
+                row.Transform.SetSiblingIndex(sibling);
+            }
+            sibling++;
         }
-        _scroll.VerticalNormalizedPosition = 1f;
+        _pageMissingFrom = -1;
     }
 
     private void RefreshPager()

@@ -9,6 +9,7 @@ namespace Talvorn.UI;
 public sealed class CurrencyThumbnailUIScript : Component, ICodeTemplate
 {
     public Image _paidObj = null!;
+    public Image _iconImage = null!;
 
     public void SetPaidIcon(bool isActive) => _paidObj.GameObject.SetActive(isActive);
 
@@ -20,6 +21,7 @@ public sealed class CurrencyThumbnailUIScript : Component, ICodeTemplate
         var icon = UIBuilder.Fill(root.Transform, "Icon", Vector2.Zero, new Vector2(96f, 96f), Engine.Rendering.Color.White);
         icon.Sprite = ResourceManager.Instance.LoadAsset<Engine.Rendering.Sprite>(RewardIconPaths.IconPath(new CommonItemData { type = Kelvo.Darv.Master.RewardType.Currency }, false) ?? "");
         icon.RaycastTarget = false;
+        t._iconImage = icon;
         t._paidObj = UIBuilder.Disc(root.Transform, "Paid", new Vector2(40f, 40f), 30f, UITheme.Accent);
         t._paidObj.RaycastTarget = false;
         t._paidObj.GameObject.SetActive(false);

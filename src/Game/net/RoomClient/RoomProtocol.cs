@@ -48,6 +48,9 @@ public static class RoomProtocol
     public const byte IsOpenProperty = 253;
     public const byte PlayerCountProperty = 252;
     public const byte RoomCreatorProperty = 246;
+    public const byte RaidLevelProperty = 245;
+    public const byte RaidTimeToGetAwayProperty = 244;
+    public const byte RaidEncountTypeProperty = 242;
     public const byte RoomCreateTimeProperty = 240;
 
     // Return codes

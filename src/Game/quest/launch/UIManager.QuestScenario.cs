@@ -9,9 +9,10 @@ public sealed partial class UIManager
     /// <summary>
     /// Starts a quest whose content is a story: tells the server, makes the story's assets present and lays the
     /// story scene over the current one with the quest handed over in <see cref="parameter"/> and
-    /// <see cref="callback"/>. Returns at once; <paramref name="callback"/> runs right after the story has started.
+    /// <see cref="callback"/>. Returns at once; <paramref name="callback"/> runs right after the story has started,
+    /// <paramref name="failed"/> when the start or the story's download failed (the API client has shown why).
     /// </summary>
-    public void ShowQuestScenario(QuestMB questData, long questGroupId, long zoneId, Action? callback = null)
+    public void ShowQuestScenario(QuestMB questData, long questGroupId, long zoneId, Action? callback = null, Action? failed = null)
     {
         if (currentWindowInfo?.component is IQuestScenarioZoneScreen zone) zone.AddInitEventProcess(IQuestScenarioZoneScreen.AUTO_SCENARIO);
         APIConnection.RequestStartQuest(questData.id, questGroupId, zoneId, false, null)
@@ -34,6 +35,11 @@ public sealed partial class UIManager
                     return;
                 }
                 ShowOneButtonDialog(Localized("[QUEST_DETAIL]"), Localized("[NOT_EXIST_QUEST_DATA]"), static () => SceneLoader.ChangeScene(SceneType.Title));
+            }, _ =>
+            {
+                // No story comes: the zone's arrival must not wait for it.
+                if (currentWindowInfo?.component is IQuestScenarioZoneScreen zone) zone.RemoveInitEventProcess(IQuestScenarioZoneScreen.AUTO_SCENARIO);
+                failed?.Invoke();
             });
     }
 

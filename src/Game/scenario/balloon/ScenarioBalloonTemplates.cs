@@ -38,12 +38,17 @@ public static class ScenarioBalloonTemplates
     private static GameObject Build(string path, Look look)
     {
         var root = UIFactory.CreateUI("Balloon", null, Vector2.Zero, new Vector2(Width, Height));
+        // Built inactive, so the balloon wakes only once its fields are set.
+        root.SetActive(false);
         var layout = root.AddComponent<LayoutElement>();
         layout.PreferredHeight = Height;
         layout.PreferredWidth = Width;
-        var border = UIBuilder.Panel(root.Transform, "Border", Vector2.Zero, new Vector2(Width - 8f, Height - 24f));
+        // Everything drawn sits under one child, so a log can stop drawing a balloon scrolled far out of view
+        // while the balloon keeps its place in the log's layout.
+        var view = UIBuilder.Stretch(root.Transform, "View");
+        var border = UIBuilder.Panel(view, "Border", Vector2.Zero, new Vector2(Width - 8f, Height - 24f));
         border.Color = look.Border;
-        var frame = UIBuilder.Panel(root.Transform, "Frame", Vector2.Zero, new Vector2(Width - 16f, Height - 32f));
+        var frame = UIBuilder.Panel(view, "Frame", Vector2.Zero, new Vector2(Width - 16f, Height - 32f));
         frame.Color = look.Frame;
         frame.RaycastTarget = false;
         border.RaycastTarget = false;
@@ -51,17 +56,18 @@ public static class ScenarioBalloonTemplates
         GameObject? Tail(string name, float x)
         {
             if (!look.Tails) return null;
-            var tail = UIBuilder.Disc(root.Transform, name, new Vector2(x, Height / 2f - 10f), 34f, look.Frame);
+            var tail = UIBuilder.Disc(view, name, new Vector2(x, Height / 2f - 10f), 34f, look.Frame);
             tail.RaycastTarget = false;
             tail.GameObject.SetActive(false);
             return tail.GameObject;
         }
 
-        var body = UIBuilder.Label(root.Transform, "", new Vector2(0f, -14f), new Vector2(Width - 80f, Height - 92f), UITheme.FontBody,
+        var body = UIBuilder.Label(view, "", new Vector2(0f, -14f), new Vector2(Width - 80f, Height - 92f), UITheme.FontBody,
             TextAnchor.UpperLeft, look.Text, "Body");
         body.RichText = true;
         body.Wrap = true;
         var balloon = root.AddComponent<ScenarioBalloonUIScript>();
+        balloon._view = view.GameObject;
         balloon._bodyText = body;
         // Bumps on the top edge toward the speaker's side; the left one clear of the name band.
         balloon._balloonTailL = Tail("TailL", -60f);
@@ -69,7 +75,7 @@ public static class ScenarioBalloonTemplates
         balloon._balloonTailR = Tail("TailR", Width / 2f - 110f);
         if (look.Band)
         {
-            var band = UIBuilder.Pill(root.Transform, "NameBand", new Vector2(-Width / 2f + 136f, Height / 2f - 22f), new Vector2(220f, 50f), Color.White);
+            var band = UIBuilder.Pill(view, "NameBand", new Vector2(-Width / 2f + 136f, Height / 2f - 22f), new Vector2(220f, 50f), Color.White);
             band.RaycastTarget = false;
             var name = UIBuilder.Label(band.Transform, "", UITheme.FontCaption + 2f, TextAnchor.MiddleCenter, UITheme.TextPrimary, "Name");
             name.Bold = true;
@@ -78,19 +84,20 @@ public static class ScenarioBalloonTemplates
             balloon._nameBandImage = band;
             balloon._nameBandTtext = name;
         }
-        var feed = UIBuilder.Disc(root.Transform, "FeedPage", new Vector2(Width / 2f - 48f, -Height / 2f + 44f), 22f, look.Border);
+        var feed = UIBuilder.Disc(view, "FeedPage", new Vector2(Width / 2f - 48f, -Height / 2f + 44f), 22f, look.Border);
         feed.RaycastTarget = false;
         balloon._feedPageIcon = feed.GameObject.AddComponent<ScenarioFeedPageIcon>();
         feed.GameObject.SetActive(false);
-        var voice = UIBuilder.Button(root.Transform, "Voice", "♪", new Vector2(Width / 2f - 56f, Height / 2f - 50f), new Vector2(64f, 52f),
+        var voice = UIBuilder.Button(view, "Voice", "♪", new Vector2(Width / 2f - 56f, Height / 2f - 50f), new Vector2(64f, 52f),
             ButtonStyle.Secondary, UITheme.FontCaption);
         voice.GameObject.SetActive(false);
         balloon._voiceButton = voice;
-        var shadow = UIBuilder.Fill(root.Transform, "Shadow", Vector2.Zero, new Vector2(Width - 8f, Height - 24f), new Color(0, 0, 0, 110));
+        var shadow = UIBuilder.Fill(view, "Shadow", Vector2.Zero, new Vector2(Width - 8f, Height - 24f), new Color(0, 0, 0, 110));
         shadow.RaycastTarget = false;
         shadow.GameObject.SetActive(false);
         balloon._shadow = shadow.GameObject;
         root.Name = path[(path.LastIndexOf('/') + 1)..];
+        root.SetActive(true);
         return root;
     }
 }

@@ -17,6 +17,8 @@ public sealed partial class ScenarioBalloonUIScript : Component
     public GameObject _shadow = null!;
     public ScenarioFeedPageIcon _feedPageIcon = null!;
     public Button _voiceButton = null!;
+    /// <summary>The parent of everything the balloon draws; null in a template without one.</summary>
+    public GameObject? _view;
     public Image? _nameBandImage;
     public Text? _nameBandTtext;
     public GameObject? _balloonTailL;
@@ -120,6 +122,15 @@ public sealed partial class ScenarioBalloonUIScript : Component
         SetFeedPageIconVisible(false);
         SoundManager.Instance.ScenarioVoice.Stop();
         DisabledBalloonTail();
+    }
+
+    /// <summary>Whether the balloon is drawn at all; it keeps its place in the log either way.</summary>
+    public bool IsShownInLog => _view?.ActiveSelf ?? true;
+
+    /// <summary>Stops drawing the balloon (it is far out of the log's view) or draws it again.</summary>
+    public void SetShownInLog(bool shown)
+    {
+        if (_view is not null && _view.ActiveSelf != shown) _view.SetActive(shown);
     }
 
     /// <summary>A row without a word leaves this balloon on top, counted as finished with no duration.</summary>

@@ -13,6 +13,9 @@ namespace Talvorn;
 public sealed class ScenarioLogPanel : Component
 {
     private const float RevealScroll = 10f;
+    // Balloons farther than this many view heights beyond the view's edges are not drawn, so a long story's log
+    // costs a frame no more than a short one's; the margin covers a frame's scroll before the next check.
+    private const float DrawnMarginInViews = 1f;
 
     public RectTransform _scrollViewContent = null!;
 
@@ -22,6 +25,14 @@ public sealed class ScenarioLogPanel : Component
     private Vector2 _scrollDefaultPosition;
     private float _lastContentY;
     private IDisposable? _scrollWatch;
+    private IDisposable? _viewWatch;
+    private RectTransform _viewport = null!;
+    private int _shownCount = -1;
+    private float _shownContentY;
+    private float _shownContentHeight;
+    private float _shownLastY;
+    private float _shownViewBottom;
+    private float _shownViewTop;
 
     // Template paths by balloon record, found on first use; each balloon is a fresh instance of its template.
     private readonly Dictionary<long, string> _balloonPrefCache = new();
@@ -40,11 +51,18 @@ public sealed class ScenarioLogPanel : Component
     {
         _lastContentY = _scrollViewContent.AnchoredPosition.Y;
         _scrollWatch = FrameObservable.EveryUpdate().Subscribe(_ => WatchScroll());
+        _viewport = GameObject.GetComponent<ScrollView>()?.Viewport ?? _scrollViewContent.Parent as RectTransform ?? _scrollViewContent;
+        // After layout and the scroll's own movement, just before the frame is drawn.
+        _viewWatch = FrameObservable.EveryLateUpdate().Subscribe(_ => ShowBalloonsNearView());
         _voiceVolume = PlayerPrefsUtil.GetVoiceVolume();
         _scrollDefaultPosition = new Vector2(_scrollViewContent.AnchoredPosition.X, 0f);
     }
 
-    protected override void OnDestroy() => _scrollWatch?.Dispose();
+    protected override void OnDestroy()
+    {
+        _scrollWatch?.Dispose();
+        _viewWatch?.Dispose();
+    }
 
     public void MakeTopBalloonNextState(bool isCompletedBalloon) => _topBalloon?.MakeBalloonNextState(isCompletedBalloon);
 
@@ -98,5 +116,39 @@ public sealed class ScenarioLogPanel : Component
         if (y < RevealScroll || !_isScrollOriginalPosition) return;
         _isScrollOriginalPosition = false;
         SetBalloonShadow(false);
+    }
+
+    private void ShowBalloonsNearView()
+    {
+        var count = _scrollViewContent.ChildCount;
+        var contentY = _scrollViewContent.WorldMatrix.Translation.Y;
+        var contentHeight = _scrollViewContent.Rect.Height;
+        // Layout places new balloons after they are added: the last one's place tells when it has.
+        var lastY = count == 0 ? 0f : _scrollViewContent.GetChild(count - 1).LocalPosition.Y;
+        var (viewBottom, viewTop) = WorldYRange(_viewport);
+        if (count == _shownCount && contentY == _shownContentY && contentHeight == _shownContentHeight && lastY == _shownLastY
+            && viewBottom == _shownViewBottom && viewTop == _shownViewTop) return;
+        _shownCount = count;
+        _shownContentY = contentY;
+        _shownContentHeight = contentHeight;
+        _shownLastY = lastY;
+        _shownViewBottom = viewBottom;
+        _shownViewTop = viewTop;
+        var margin = (viewTop - viewBottom) * DrawnMarginInViews;
+        for (var i = 0; i < count; i++)
+        {
+            var child = _scrollViewContent.GetChild(i);
+            if (child is not RectTransform rect || child.GameObject.GetComponent<ScenarioBalloonUIScript>() is not { } balloon) continue;
+            var (bottom, top) = WorldYRange(rect);
+            balloon.SetShownInLog(top >= viewBottom - margin && bottom <= viewTop + margin);
+        }
+    }
+
+    private static (float Bottom, float Top) WorldYRange(RectTransform rect)
+    {
+        var r = rect.Rect;
+        var a = rect.TransformPoint(new Vector2(r.Left, r.Y)).Y;
+        var b = rect.TransformPoint(new Vector2(r.Right, r.Bottom)).Y;
+        return (MathF.Min(a, b), MathF.Max(a, b));
     }
 }

@@ -18,7 +18,9 @@ public static class ScenarioAssets
         if (resources.LoadAsset<GameObject>(key) is { } template) return template;
         if (resources.LoadAsset<Sprite>(key) is not { } sprite) return null;
         var go = new GameObject(key[(key.LastIndexOf('/') + 1)..]);
-        go.AddComponent<SpriteRenderer>().Sprite = sprite;
+        var picture = go.AddComponent<SpriteRenderer>();
+        picture.Sprite = sprite;
+        StillFader.Attach(go, picture);
         return go;
     }
 

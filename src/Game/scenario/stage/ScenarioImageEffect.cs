@@ -32,9 +32,29 @@ public sealed class ScenarioImageEffect : Component
         Draw(_scenarioUICamera, _effects2);
     }
 
-    // The colour maps are drawn exactly; the other effects are recorded on the camera only.
-    private static void Draw(Camera2D camera, ScenarioCameraEffects? effects) =>
+    // The colour maps are drawn exactly, the others as the camera's post effects.
+    private static void Draw(Camera2D camera, ScenarioCameraEffects? effects)
+    {
         camera.ColorFilter = effects?.grayScale == true ? ColorMatrix.Greyscale : effects?.sepiaTone == true ? ColorMatrix.Sepia : null;
+        camera.PostEffects = effects is null ? PostEffect.None : PostEffectsOf(effects);
+    }
+
+    internal static PostEffect PostEffectsOf(ScenarioCameraEffects e)
+    {
+        var p = PostEffect.None;
+        if (e.blurOptimized) p |= PostEffect.Blur;
+        if (e.bloomAndFlares) p |= PostEffect.Bloom;
+        if (e.sunShafts) p |= PostEffect.SunShafts;
+        if (e.motionBlur) p |= PostEffect.MotionBlur;
+        if (e.vignetteAndChromaticAberration) p |= PostEffect.Vignette;
+        if (e.noiseAndGrain) p |= PostEffect.Grain;
+        if (e.noiseAndScratches) p |= PostEffect.Scratches;
+        if (e.screenOverlayTypeA) p |= PostEffect.OverlayA;
+        if (e.screenOverlayTypeB) p |= PostEffect.OverlayB;
+        if (e.fishEye) p |= PostEffect.Fisheye;
+        if (e.twirl) p |= PostEffect.Twirl;
+        return p;
+    }
 
     private void Set(ImageEffectMI? imageEffect)
     {

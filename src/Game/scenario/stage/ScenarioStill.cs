@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
+using Talvorn.Engine.Animation;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Rendering;
 using Talvorn.Engine.Tweening;
@@ -22,6 +23,7 @@ public sealed class ScenarioStill : Component
     private bool _isStillPresetFinished;
     private Vector3 _endPosition;
     private IDisposable? _completionCheck;
+    private IDisposable? _stateWait;
 
     public bool IsFinished { get; private set; }
 
@@ -45,6 +47,8 @@ public sealed class ScenarioStill : Component
 
     public void UnsetScenarioStill()
     {
+        _stateWait?.Dispose();
+        _stateWait = null;
         _stillBackground.SetActive(false);
         for (var i = _parent.ChildCount - 1; i >= 0; i--) DestroyImmediate(_parent.GetChild(i).GameObject);
         _still = null;
@@ -55,6 +59,42 @@ public sealed class ScenarioStill : Component
     {
         _parent.LocalPosition = _endPosition;
         _isStillAppearanceFinished = true;
+    }
+
+    // A fade waits for the still's state machine to leave the state; without one the appearance ends at once.
+    private bool WaitForState(string state, string? trigger, string path)
+    {
+        _stateWait?.Dispose();
+        _stateWait = null;
+        if (_still?.GetComponentInChildren<Animator>(includeInactive: true) is not { } animator)
+        {
+            ZerynLogger.LogWarning("The still's state machine has no observer to wait on: " + path);
+            return false;
+        }
+        if (trigger is not null) animator.SetTrigger(trigger);
+        else if (!animator.GetCurrentStateInfo().IsName(state)) animator.Play(state);
+        MaxDuration = Math.Max(MaxDuration, trigger is null ? animator.GetCurrentStateInfo().Length : StillFader.FadeSeconds);
+        void OnExited(AnimatorStateInfo info)
+        {
+            if (!info.IsName(state)) return;
+            _stateWait?.Dispose();
+            _stateWait = null;
+            AnimationCompleteCallback();
+        }
+        animator.StateExited += OnExited;
+        _stateWait = new Unsubscriber(() => animator.StateExited -= OnExited);
+        return true;
+    }
+
+    private sealed class Unsubscriber(Action undo) : IDisposable
+    {
+        private Action? _undo = undo;
+
+        public void Dispose()
+        {
+            _undo?.Invoke();
+            _undo = null;
+        }
     }
 
     public void SetStill(ScenarioStillMI? stillData)
@@ -119,11 +159,11 @@ public sealed class ScenarioStill : Component
                 break;
             case ScenarioAppearanceType.FadeIn:
                 _parent.LocalPosition = _endPosition;
-                ZerynLogger.LogWarning("The still has no state machine to fade it: " + stillData.stillPath);
+                if (WaitForState(StillFader.InState, null, stillData.stillPath)) return;
                 break;
             case ScenarioAppearanceType.FadeOut:
                 _stillBackground.SetActive(false);
-                ZerynLogger.LogWarning("The still has no state machine to fade it: " + stillData.stillPath);
+                if (WaitForState(StillFader.OutState, StillFader.FadeOutTrigger, stillData.stillPath)) return;
                 break;
             default:
                 _stillBackground.SetActive(false);

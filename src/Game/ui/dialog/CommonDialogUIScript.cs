@@ -70,6 +70,9 @@ public sealed class CommonDialogUIScript : DialogBase, ICodeTemplate
     /// <summary>Taps the Yes button.</summary>
     public bool ClickYes() => _twoButtonConfirm.TryClick();
 
+    /// <summary>The yes button of a two-button question.</summary>
+    public Button TwoButtonConfirm => _twoButtonConfirm;
+
     /// <summary>Taps the No button.</summary>
     public bool ClickNo() => _twoButtonCancel.TryClick();
 

@@ -19,6 +19,13 @@ public sealed class LoadingUIScript : Component, ICodeTemplate
     public Text tipText = null!;
     public Image tipImg = null!;
 
+    /// <summary>Loading screens showing now (routes wait for none before their picture).</summary>
+    public static int Showing { get; private set; }
+
+    protected override void OnEnable() => Showing++;
+
+    protected override void OnDisable() => Showing = Math.Max(0, Showing - 1);
+
     /// <summary>Picks the tip; tests fix it.</summary>
     internal static Func<int, int> RandomIndex { get; set; } = static count => GameRandom.Shared.Next(count);
 

@@ -32,6 +32,29 @@ public static class UIBuilder
         return rt;
     }
 
+    /// <summary>
+    /// A clamped scroll view filling its parent, inset on every side, whose content stacks its rows from the top,
+    /// centred, each at its own preferred height; the content grows with them. Returns the content.
+    /// </summary>
+    public static RectTransform ScrollColumn(Transform parent, float inset, float spacing)
+    {
+        var scroll = ScrollView.Create("Scroll", parent);
+        var rect = scroll.GameObject.RectTransform();
+        rect.Stretch();
+        rect.OffsetMin = new Vector2(inset, inset);
+        rect.OffsetMax = new Vector2(-inset, -inset);
+        scroll.MovementType = ScrollMovementType.Clamped;
+        var content = scroll.Content!;
+        var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = spacing;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = true;
+        layout.ChildForceExpandHeight = false;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        return content;
+    }
+
     /// <summary>A rect anchored to the top of its parent, full width, of the given height, at a distance from the top.</summary>
     public static RectTransform TopBand(Transform parent, string name, float fromTop, float height)
     {
@@ -185,5 +208,23 @@ public static class UIBuilder
         text.Wrap = true;
         text.RaycastTarget = false;
         text.Value = value;
+    }
+
+    /// <summary>A tab of a tab bar: a raised face with its bold label on one line, lit in the primary colour while on.</summary>
+    public static Toggle TabToggle(Transform parent, string name, string label, Vector2 position, Vector2 size, float fontSize = UITheme.FontBody)
+    {
+        var go = UIFactory.CreateUI(name, parent, position, size);
+        var back = go.AddComponent<Image>();
+        StylePanel(back, PanelStyle.Raised);
+        var on = Panel(go.Transform, "On", Vector2.Zero, size);
+        on.Color = UITheme.Primary;
+        on.RaycastTarget = false;
+        var toggle = go.AddComponent<Toggle>();
+        toggle.TargetGraphic = back;
+        toggle.Graphic = on;
+        var text = Label(go.Transform, label, fontSize, TextAnchor.MiddleCenter, UITheme.TextPrimary);
+        text.Bold = true;
+        text.Wrap = false;
+        return toggle;
     }
 }

@@ -62,7 +62,8 @@ public static class ExternalBrowser
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            ZerynLogger.LogWarning("No browser could be started for " + url + " : " + e.Message, TAG);
+            // The query may carry a sign-in's token: only the page is named.
+            ZerynLogger.LogWarning("No browser could be started for " + new Uri(url).GetLeftPart(UriPartial.Path) + " : " + e.Message, TAG);
         }
     }
 }

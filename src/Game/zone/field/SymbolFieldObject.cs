@@ -78,12 +78,10 @@ public sealed class MerchantSymbol : SymbolFieldObject
     protected override string MarkPath => ConfigData.Loaded.tradeTreasureSymbolMarkPath;
 }
 
-/// <summary>Opens the creation of a private room for the zone.</summary>
-public sealed class PrivateRoomSymbol : SymbolFieldObject
+/// <summary>Opens the creation of a private room for the zone; the creation's steps are the social screens' part.</summary>
+public sealed partial class PrivateRoomSymbol : SymbolFieldObject
 {
     protected override string MarkPath => ConfigData.Loaded.privateRoomSymbolMarkPath;
-
-    public void ShowCreatePrivateRoomDialog(long zoneId) => Talvorn.UI.UnbuiltScreens.Report("PrivateRoomCreateDialogUIScript");
 }
 
 /// <summary>

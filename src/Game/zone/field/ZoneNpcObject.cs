@@ -6,6 +6,7 @@ using Talvorn.Engine.Core;
 using Talvorn.Engine.Physics;
 using Talvorn.Engine.Rendering;
 using Talvorn.MasterRecords;
+using Talvorn.Data.Definitions;
 using Talvorn.UI;
 
 namespace Talvorn;
@@ -19,11 +20,17 @@ public sealed class ZoneNpcObject : Component
     public const string ShadowName = "Shadow";
     public const string ModelName = "Model";
     public const string NameLabelName = "Name";
+    private const string AvatarShadowPath = "System/AvatarShadow";
 
     /// <summary>Where the symbol mark hangs; the template sets it.</summary>
     public Transform? _symbol;
 
     private ZoneNpcObjectMB? _zoneNpcObjectMB;
+    private GAFPlayback? _objectTapEffect;
+    private Transform? _parent;
+
+    /// <summary>The tap effect is playing.</summary>
+    public bool IsTapEffectPlaying { get; private set; }
 
     public ZoneNpcObjectMB? Record => _zoneNpcObjectMB;
 
@@ -45,6 +52,7 @@ public sealed class ZoneNpcObject : Component
             return;
         }
         _zoneNpcObjectMB = record;
+        _parent = parent;
         var layer = record.sortingLayer.ToString();
         CreateModel(record, parent, layer);
 
@@ -97,7 +105,38 @@ public sealed class ZoneNpcObject : Component
         }
         if (_symbol != parent) _symbol.GameObject.SetActive(record.symbolDisplay);
         isTapEffect = !string.IsNullOrEmpty(record.effectPath);
+        if (isTapEffect)
+        {
+            if (ApplicationContext.IsReviewMode)
+                ResourceManager.Instance.ReserveGetAssetAndDownload(record.effectPath).Subscribe(_ => CreateTapEffect(parent), static _ => { });
+            else CreateTapEffect(parent);
+        }
         CreateName(record, parent, layer);
+    }
+
+    /// <summary>The tap effect's player, pooled, in front of the characters of the layer that holds this one.</summary>
+    public void CreateTapEffect(Transform parent)
+    {
+        if (_zoneNpcObjectMB is not { effectPath: { Length: > 0 } path } record) return;
+        _objectTapEffect = new GAFPlayback(path, DepthType.TargetObjectFront, parent.Parent, true, OnTapEffectFinished, null);
+        _objectTapEffect.SetSortingLayer(record.sortingLayer.ToString(), record.effectOrderInLayer);
+        // Parked out of sight until played.
+        _objectTapEffect.SetOutOfViewport();
+    }
+
+    // The effect is over: the symbol shows again and every effect character takes taps.
+    private void OnTapEffectFinished()
+    {
+        IsTapEffectPlaying = false;
+        if (_zoneNpcObjectMB is { } record && _symbol is not null && _symbol != _parent) _symbol.GameObject.SetActive(record.symbolDisplay);
+        SetEffectSymbolsTappable(true);
+    }
+
+    private static void SetEffectSymbolsTappable(bool enabled)
+    {
+        var fields = FieldObject.FieldObjectList;
+        for (var i = 0; i < fields.Count; i++)
+            if (fields[i] is EffectSymbol symbol && symbol.GetComponent<BoxCollider2D>() is { } box) box.Enabled = enabled;
     }
 
     private static Vector2 Point(Kelvo.Darv.Master.SharedParam.PointSP? p) => p is null ? Vector2.Zero : new Vector2(p.x, p.y);
@@ -108,6 +147,17 @@ public sealed class ZoneNpcObject : Component
         if (string.IsNullOrEmpty(record.prefPath)) return;
         var resources = ResourceManager.Instance;
         GameObject? model = CodeTemplates.Has(record.prefPath) ? resources.LoadAsset<GameObject>(record.prefPath) : null;
+        // A rig in the path's folder stands on its root and plays its animation; a flat picture is the last resort.
+        if (model is null && !SkeletonLoader.LoadRig(record.prefPath).IsEmpty)
+        {
+            model = SkeletonLoader.CreateSkeletonAnimation(record.prefPath).GameObject;
+            model.Name = ModelName;
+            if (resources.LoadAsset<GameObject>(AvatarShadowPath) is { } shadow)
+            {
+                shadow.Name = ShadowName;
+                shadow.Transform.SetParent(model.Transform, worldPositionStays: false);
+            }
+        }
         if (model is null && resources.LoadAsset<Sprite>(record.prefPath) is { } sprite)
         {
             model = new GameObject(ModelName);
@@ -163,10 +213,23 @@ public sealed class ZoneNpcObject : Component
         text.SortingLayerName = layer;
     }
 
-    /// <summary>Plays the tap's sound; no effect NPC takes a tap until it is done.</summary>
+    /// <summary>Plays the tap effect and its sound; no effect character takes a tap until it is done.</summary>
     public void PlayTapEffect()
     {
-        if (!isTapEffect || _zoneNpcObjectMB is not { } record) return;
+        if (!isTapEffect || _zoneNpcObjectMB is not { } record || _objectTapEffect is null) return;
+        var holder = _parent?.Parent?.Position ?? Vector3.Zero;
+        var position = Point(record.effectPosition) + Point(record.characterPosition) + new Vector2(holder.X, holder.Y);
+        _objectTapEffect.Play(position, false, 0f, "");
+        IsTapEffectPlaying = true;
         if (!string.IsNullOrEmpty(record.soundEffectPath)) UISound.Play(record.soundEffectPath);
+        SetEffectSymbolsTappable(false);
+        if (_symbol is not null && _symbol != _parent) _symbol.GameObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        // A scene change may have destroyed the clip with its layer already.
+        if (_objectTapEffect?.MovieClip is { IsDestroyed: false }) _objectTapEffect.Dispose();
+        _objectTapEffect = null;
     }
 }

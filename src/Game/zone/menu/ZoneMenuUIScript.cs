@@ -50,10 +50,13 @@ public sealed partial class ZoneMenuUIScript : WindowBase
             if (tutorial == TutorialType.System3) _sortedZoneIdList = zones;
         }
         ChatManager.Instance.HideUI();
-        _congestionButton.OnClick += static () =>
+        _congestionButton.OnClick += () =>
         {
             UISound.Play(UISound.TapSE);
-            UnbuiltScreens.Report("JoinZoneCongestionSelectDialogUIScript");
+            UIManager.Instance.OpenDialogAsync<JoinZoneCongestionSelectDialogUIScript>(new Dictionary<string, object?>(StringComparer.Ordinal)
+            {
+                ["selectCongestionCallback"] = (Action)UpdateCongestionText,
+            });
         };
     }
 

@@ -18,18 +18,20 @@ namespace Talvorn.Sandbox.Api.Account;
 
 /// <summary>
 /// Mail accounts, outside sign-in links, the profile introduction, push opt-outs, notices, reviews and
-/// rewarded adverts. Sandbox rules: a password has at least 4 characters and is kept only as a digest; the
-/// first link of an account kind grants <see cref="LinkReward"/> free currency; an advert grants
-/// <see cref="AdReward"/> free currency once per offered token.
+/// rewarded adverts. Sandbox rules: a password follows the client's rule and is kept only as a digest; a
+/// login is looked up, linked, taken from other data or migrated only with a live proof of its sign-in
+/// (<see cref="SignInProofs"/>; linking and migrating spend it), a mail migration only with the password;
+/// an unlinked login looks up as an empty player id; the first link of each account kind grants
+/// <see cref="LinkReward"/> free currency once; an advert grants <see cref="AdReward"/> free currency once per
+/// offered token.
 /// </summary>
 public static class AccountArea
 {
-    public const int MinPasswordLength = 4;
     public const int MaxIntroductionLength = 100;
     public const int LinkReward = 50;
     public const int AdReward = 10;
 
-    private static readonly int[] LinkableKinds = { 1, 2 };
+    private static readonly int[] LinkableKinds = { 1, 2, 3 };
 
     public static void Register(AreaRoutes routes, PlayerStore store)
     {
@@ -55,8 +57,8 @@ public static class AccountArea
     private static ApiResponse<object> SetMail(PlayerStore store, AreaCall call)
     {
         var request = call.Read<SetAccountMailApiRequest>();
-        if (string.IsNullOrWhiteSpace(request.mail) || (request.pass?.Length ?? 0) < MinPasswordLength)
-            return call.Refuse("Account", "Enter an account id and a password of at least 4 characters.");
+        if (string.IsNullOrWhiteSpace(request.mail) || !NgWordUtil.ValidateAccountText(request.mail, request.pass))
+            return call.Refuse("Account", "Enter a mail address and a password of 6 to 16 characters.");
         var taken = store.Players().Any(p => p.UserId != call.Player.UserId && store.Read(p, o => o.Record.account?.mail == request.mail));
         if (taken) return call.Refuse("Account", "That account id is already in use.");
         return store.Update(call.Player, p =>
@@ -85,9 +87,19 @@ public static class AccountArea
     private static ApiResponse<object> Migrate(PlayerStore store, AreaCall call)
     {
         var request = call.Read<AccountMigrationApiRequest>();
-        var found = store.Players().FirstOrDefault(p => !string.IsNullOrEmpty(request.username) && store.Read(p, o => o.Record.account?.mail == request.username));
-        if (found is null) return call.Refuse("Account", "No account has that id.");
         if (request.clientKey is not { } key || !GameApi.IsWellFormedClientKey(key)) return call.Refuse("Account", "The client key is not valid.");
+        StoredPlayer? found;
+        if (!string.IsNullOrEmpty(request.proof))
+        {
+            found = FindLinkedPlayer(store, request.username);
+            if (found is null || !SignInProofs.For(store).Check(request.username, request.proof, spend: true))
+                return call.Refuse("Account", SignInNotConfirmed);
+        }
+        else
+        {
+            found = FindByAccount(store, request.username, request.pass);
+            if (found is null) return call.Refuse("Account", "No account matches that mail address and password.");
+        }
         store.ReplaceClientKey(found, key);
         return call.Ok(store.Read(found, p => new AccountMigrationApiResponse
         {
@@ -100,13 +112,16 @@ public static class AccountArea
     private static ApiResponse<object> Link(PlayerStore store, AreaCall call)
     {
         var request = call.Read<SetAccountRequest>();
-        if (string.IsNullOrEmpty(request.username) || !int.TryParse(request.socialaccounttype, NumberStyles.Integer, CultureInfo.InvariantCulture, out var kind))
+        if (string.IsNullOrEmpty(request.username) || !int.TryParse(request.socialaccounttype, NumberStyles.Integer, CultureInfo.InvariantCulture, out var kind)
+            || !LinkableKinds.Contains(kind) || !request.username.StartsWith(KeyPrefix(kind), StringComparison.Ordinal) || !request.username.EndsWith(KeySuffix(kind), StringComparison.Ordinal))
             return call.Refuse("Link", "The account to link is not valid.");
         if (FindLinkedPlayer(store, request.username) is { } other && other.UserId != call.Player.UserId)
             return call.Refuse("Link", "That account is linked to another player.");
+        if (!SignInProofs.For(store).Check(request.username, request.proof, spend: true)) return call.Refuse("Link", SignInNotConfirmed);
         return store.Update(call.Player, p =>
         {
-            var firstOfKind = !p.Social.LinkedAccounts.ContainsValue(kind);
+            var firstOfKind = !p.Social.LinkRewardedKinds.Contains(kind);
+            if (firstOfKind) p.Social.LinkRewardedKinds.Add(kind);
             p.Social.LinkedAccounts[request.username] = kind;
             var granted = firstOfKind ? LinkReward : 0;
             var currency = p.Record.currency ??= new CurrencyInfo();
@@ -125,8 +140,10 @@ public static class AccountArea
     private static ApiResponse<object> FindLinked(PlayerStore store, AreaCall call)
     {
         var request = call.Read<GetAccountRequest>();
+        var own = store.Read(call.Player, p => request.username is not null && p.Social.LinkedAccounts.ContainsKey(request.username));
+        if (!own && !SignInProofs.For(store).Check(request.username, request.proof, spend: false)) return call.Refuse("Link", SignInNotConfirmed);
         var found = FindLinkedPlayer(store, request.username);
-        if (found is null) return call.Refuse("Link", "No player is linked to that account.");
+        if (found is null) return call.Ok(new GetAccountResponse { PlayerId = "", name = "", rankLevel = 0 });
         return call.Ok(store.Read(found, p => new GetAccountResponse
         {
             socialaccounttype = p.Social.LinkedAccounts[request.username!],
@@ -154,17 +171,21 @@ public static class AccountArea
     private static ApiResponse<object> LinkRewards(PlayerStore store, AreaCall call) => store.Read(call.Player, p =>
         call.Ok(new AccountCrystalReward
         {
-            seaCrystalRewards = LinkableKinds.Where(k => !p.Social.LinkedAccounts.ContainsValue(k))
+            seaCrystalRewards = LinkableKinds.Where(k => !p.Social.LinkRewardedKinds.Contains(k))
                 .Select(k => new CrystalReward { Crystals = LinkReward, SocialAccountType = k }).ToArray(),
         }));
 
     private static ApiResponse<object> Unlink(PlayerStore store, AreaCall call)
     {
         var request = call.Read<GetAccountRequest>();
-        return store.Update(call.Player, p =>
+        var holder = FindLinkedPlayer(store, request.username);
+        if (holder is null) return call.Refuse("Link", "That account is not linked.");
+        // The player's own link goes with the session; another player's only with a proof of the sign-in.
+        if (holder.UserId != call.Player.UserId && !SignInProofs.For(store).Check(request.username, request.proof, spend: false))
+            return call.Refuse("Link", SignInNotConfirmed);
+        return store.Update(holder, p =>
         {
-            if (request.username is null || !p.Social.LinkedAccounts.Remove(request.username, out var kind))
-                return call.Refuse("Link", "That account is not linked.");
+            if (!p.Social.LinkedAccounts.Remove(request.username!, out var kind)) return call.Refuse("Link", "That account is not linked.");
             return call.Ok(new GetAccountResponse { socialaccounttype = kind, rankLevel = p.Record.rank?.level ?? 0, PlayerId = p.Record.user?.playerId, name = p.Record.user?.name });
         });
     }
@@ -196,6 +217,10 @@ public static class AccountArea
     {
         var request = call.Read<GetAdAvailableRequest>();
         if (Gacha.GachaAdRules.Handles(request.placementName)) return call.Ok(Gacha.GachaAdRules.Offer(p, request.boxDetailId, call.Now));
+        if (Fishing.FishingAdRules.Handles(request.placementName)) return call.Ok(Fishing.FishingAdRules.Offer(p, request.fishingDifficultyId, call.Now));
+        // The doubling advert is offered once for the seeds of the last won battle of the quest.
+        if (request.placementName == Quest.QuestArea.DoubleRewardPlacement && !Quest.QuestArea.OffersDoubleSeeds(p, request.questId))
+            return call.Ok(new GetAdAvailableResponse { isAvailable = false, reason = "Nothing to double." });
         p.Social.AdRewardToken = PlayerStore.NewToken();
         return call.Ok(new GetAdAvailableResponse { isAvailable = true, rewardToken = p.Social.AdRewardToken, reason = "", seaCrystalRewards = AdReward, skippingIntervalInSeconds = 0 });
     });
@@ -207,11 +232,18 @@ public static class AccountArea
         {
             if (Gacha.GachaAdRules.Handles(request.placementName))
                 return Gacha.GachaAdRules.Redeem(p, request, call.Now) is { } skipped ? call.Ok(skipped) : call.Refuse("Advert", "This advert reward is not valid.");
+            if (Fishing.FishingAdRules.Handles(request.placementName))
+                return Fishing.FishingAdRules.Redeem(p, request) ? call.Ok(WireDefaults.Fill(new AdRedeemResponse { isSuccessful = true })) : call.Refuse("Advert", "This advert reward is not valid.");
             var offered = p.Social.AdRewardToken;
             if (offered is null || request.rewardToken is null
                 || !CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(offered), Encoding.UTF8.GetBytes(request.rewardToken)))
                 return call.Refuse("Advert", "This advert reward is not valid.");
             p.Social.AdRewardToken = null;
+            if (request.placementName == Quest.QuestArea.DoubleRewardPlacement)
+            {
+                if (Quest.QuestArea.RedeemDoubleSeeds(p, request.questId) is not { } seeds) return call.Refuse("Advert", "These seeds were doubled already.");
+                return call.Ok(WireDefaults.Fill(new AdRedeemResponse { isSuccessful = true, afterReinforcementPoint = p.Record.userReinforcementPoint, monsterDropPoint = seeds }));
+            }
             (p.Record.currency ??= new CurrencyInfo()).free += AdReward;
             var points = p.Record.userReinforcementPoint ?? new UserReinforcementPointInfo();
             return call.Ok(WireDefaults.Fill(new AdRedeemResponse
@@ -231,6 +263,17 @@ public static class AccountArea
             new() { id = 1, title = "Welcome to the sandbox", type = default, displayDate = now.Date, displayOrder = 1, htmlContent = "<p>Local server.</p>", startDate = now.Date.AddDays(-1), endDate = now.Date.AddYears(1) },
         };
     }
+
+    private const string SignInNotConfirmed = "The sign-in could not be confirmed. Please sign in again.";
+
+    private static string KeyPrefix(int kind) => kind == 1 ? Talvorn.SocialAccountType.BriskoPrefix : "";
+
+    private static string KeySuffix(int kind) => kind switch
+    {
+        2 => Talvorn.SocialAccountType.FacebookSuffix,
+        3 => Talvorn.SocialAccountType.GoogleSuffix,
+        _ => "",
+    };
 
     private static StoredPlayer? FindByAccount(PlayerStore store, string? mail, string? pass)
     {

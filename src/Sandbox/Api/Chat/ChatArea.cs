@@ -131,7 +131,9 @@ public static class ChatArea
         var request = call.Read<WorldChatMessageApiRequest>();
         if (!IsValid(request.message)) return call.Refuse("Chat", "A message has 1 to 200 characters.");
         if (!Enum.IsDefined(request.tab)) return call.Refuse("Chat", "Unknown world chat tab.");
-        if (request.type != ChatMessageType.Text) return call.Refuse("Chat", "World chat takes texts only.");
+        // Besides texts, a private room's invitation goes to the recruitment tab.
+        var invitation = request.type == ChatMessageType.PrivateRoomInfo && request.tab == WorldChatTabType.Recruitment;
+        if (request.type != ChatMessageType.Text && !invitation) return call.Refuse("Chat", "World chat takes texts, and private room invitations on the recruitment tab.");
         var id = board.PostWorld(request.tab, new WorldChatData
         {
             userId = call.Player.UserId,

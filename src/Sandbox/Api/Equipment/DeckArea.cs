@@ -8,13 +8,16 @@ using Talvorn.Sandbox.World;
 namespace Talvorn.Sandbox.Api.Equipment;
 
 /// <summary>
-/// Equipment decks and look decks, numbered 1 to 10. Saving stores what the player wears or looks like now;
-/// applying an equipment deck leaves empty the places whose items are no longer owned.
+/// Equipment sets numbered 1 to 60 and look decks (avatar and appearance) numbered 1 to 30, names of 1 to 8
+/// characters. Saving stores what the player wears or looks like now; applying an equipment set leaves empty the
+/// places whose items are no longer owned and is refused when the set breaks the equipment rules (the job's
+/// weapon types, the open support places).
 /// </summary>
 public static class DeckArea
 {
-    public const int MaxDecks = 10;
-    public const int EquipmentDeckNameMax = 9;
+    public const int MaxEquipmentDecks = 60;
+    public const int MaxLookDecks = 30;
+    public const int EquipmentDeckNameMax = 8;
     public const int LookDeckNameMax = 8;
 
     public static void Register(AreaRoutes routes, PlayerStore store)
@@ -26,7 +29,7 @@ public static class DeckArea
             var request = call.Read<ChangeEquipmentDeckNameApiRequest>();
             var deck = EquipmentDeck(p, request.deckNo);
             if (deck is null) return call.Refuse("Equipment set", "No such set.");
-            if (!IsValidName(request.deckName, EquipmentDeckNameMax)) return call.Refuse("Equipment set", "A set name has 1 to 9 characters.");
+            if (!IsValidName(request.deckName, EquipmentDeckNameMax)) return call.Refuse("Equipment set", "A set name has 1 to 8 characters.");
             deck.deckName = request.deckName;
             return call.Ok(new ChangeEquipmentDeckNameApiResponse { deckName = deck.deckName });
         }));
@@ -63,8 +66,8 @@ public static class DeckArea
 
     private static ApiResponse<object> SaveDeck(StoredPlayer player, SaveEquipmentDeckApiRequest request, AreaCall call)
     {
-        if (request.deckNo is < 1 or > MaxDecks) return call.Refuse("Equipment set", "No such set number.");
-        if (!IsValidName(request.deckName, EquipmentDeckNameMax)) return call.Refuse("Equipment set", "A set name has 1 to 9 characters.");
+        if (request.deckNo is < 1 or > MaxEquipmentDecks) return call.Refuse("Equipment set", "No such set number.");
+        if (!IsValidName(request.deckName, EquipmentDeckNameMax)) return call.Refuse("Equipment set", "A set name has 1 to 8 characters.");
         var current = player.Record.userEquipment ?? new UserEquipmentInfo();
         var deck = OwnedEquipment.Copy(new UserEquipmentDeckInfo
         {
@@ -108,6 +111,7 @@ public static class DeckArea
             supportAccessoryIdList = OwnedList(deck.supportAccessoryIdList),
             highClassSupportWeaponIdList = OwnedList(deck.highClassSupportWeaponIdList),
         };
+        if (EquipmentArea.EquipmentRuleBroken(player, equipment, equipment.jobId) is { } broken) return call.Refuse("Equipment set", broken);
         player.Record.userEquipment = equipment;
         SandboxStatus.Refresh(player);
         return call.Ok(new ApplyEquipmentDeckApiResponse { equipment = equipment });
@@ -115,7 +119,7 @@ public static class DeckArea
 
     private static ApiResponse<object> SaveAvatarDeck(StoredPlayer player, ChangeAvatarDeckApiRequest request, AreaCall call)
     {
-        if (request.deckNo is < 1 or > MaxDecks) return call.Refuse("Avatar set", "No such set number.");
+        if (request.deckNo is < 1 or > MaxLookDecks) return call.Refuse("Avatar set", "No such set number.");
         if (!IsValidName(request.name, LookDeckNameMax)) return call.Refuse("Avatar set", "A set name has 1 to 8 characters.");
         var a = player.Record.userAvatar ?? new();
         var deck = new UserAvatarDeckInfo
@@ -132,7 +136,7 @@ public static class DeckArea
 
     private static ApiResponse<object> SaveAppearanceDeck(StoredPlayer player, ChangeAppearanceEquipmentDeckApiRequest request, AreaCall call)
     {
-        if (request.deckNo is < 1 or > MaxDecks) return call.Refuse("Appearance set", "No such set number.");
+        if (request.deckNo is < 1 or > MaxLookDecks) return call.Refuse("Appearance set", "No such set number.");
         if (!IsValidName(request.name, LookDeckNameMax)) return call.Refuse("Appearance set", "A set name has 1 to 8 characters.");
         var l = player.Record.userAppearanceEquipment ?? new UserAppearanceEquipmentInfo();
         var deck = new UserAppearanceEquipmentDeckInfo

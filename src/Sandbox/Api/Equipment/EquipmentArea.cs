@@ -17,31 +17,23 @@ namespace Talvorn.Sandbox.Api.Equipment;
 /// The equipment calls on owned items. Sandbox rules: an item is sold for its table's break points (10 when
 /// the table gives none) and one skill material of its kind by rarity (two stars small, three medium, four
 /// large, one star none), holdings capped at 999999 points and 9999 materials; up to 100 items go into stock
-/// at once; a level costs 10 points of the item's kind, a limit-break material adds 25 percent, and skill
-/// materials give 10, 50 and 200 skill experience by size.
+/// at once. Levels, skills and limit breaks are <see cref="GrowthArea"/>'s.
 /// </summary>
 public static class EquipmentArea
 {
-    public const int PointsPerLevel = 10;
     public const int DefaultBreakPoints = 10;
-    public const int DefaultLevelLimit = 50;
-    public const int LevelsPerLimitBreak = 10;
-    public const float LimitBreakPercentPerMaterial = 25f;
 
     /// <summary>Items one stock call takes: the stock screen's selection.</summary>
     public const int StockChangeMaxCount = 100;
-    private static readonly int[] SkillXpBySize = { 10, 50, 200 };
 
     public static void Register(AreaRoutes routes, PlayerStore store)
     {
         routes.Add(APIConstants.EQUIPMENT_UPDATE, call => store.Update(call.Player, p => Update(p, call.Read<UpdateEquipmentApiRequest>(), call)));
         routes.Add(APIConstants.EQUIPMENT_BOXUPGRADE, call => store.Update(call.Player, p => UpgradeBox(p, call)));
         routes.Add(APIConstants.EQUIPMENT_BREAK, call => store.Update(call.Player, p => Break(p, call.Read<BreakEquipmentItemApiRequest>(), call)));
-        routes.Add(APIConstants.EQUIPMENTSKILL_REINFORCE, call => store.Update(call.Player, p => Reinforce(p, call.Read<ReinforceEquipmentItemApiRequest>(), call)));
         routes.Add(APIConstants.EQUIPMENTSKILL_LOCK_STATUS, call => store.Update(call.Player, p => Lock(p, call.Read<UpdateLockStatusApiRequest>(), call)));
         routes.Add(APIConstants.EQUIPMENT_CHANGE, call => store.Update(call.Player, p => ToStock(p, call.Read<ChangeEquipmentStockApiRequest>(), call)));
-        routes.Add(APIConstants.EQUIPMENT_LIMIT_BREAK, call => store.Update(call.Player, p => LimitBreak(p, call.Read<ExecuteLimitBreakApiRequest>(), call)));
-        routes.Add(APIConstants.EQUIPMENTSKILL_SKILL_REINFORCE, call => store.Update(call.Player, p => ReinforceSkill(p, call.Read<ReinforceSkillApiRequest>(), call)));
+        GrowthArea.Register(routes, store);
     }
 
     private static ApiResponse<object> Update(StoredPlayer player, UpdateEquipmentApiRequest request, AreaCall call)
@@ -140,27 +132,6 @@ public static class EquipmentArea
         });
     }
 
-    private static ApiResponse<object> Reinforce(StoredPlayer player, ReinforceEquipmentItemApiRequest request, AreaCall call)
-    {
-        var item = OwnedEquipment.Find(player, request.id);
-        if (item is null) return call.Refuse("Reinforce", "You do not own item " + request.id + ".");
-        if (request.toLevel <= item.level) return call.Refuse("Reinforce", "Choose a level above the current one.");
-        if (request.toLevel > LevelLimitOf(item)) return call.Refuse("Reinforce", "The item cannot reach that level yet.");
-        var kind = DemoCatalog.KindOf(item.equipmentItemId);
-        if (!Holdings.TrySpendPoints(player, kind, (request.toLevel - item.level) * PointsPerLevel)) return call.Refuse("Reinforce", "Not enough reinforcement points.");
-        item.level = request.toLevel;
-        SandboxStatus.Refresh(player);
-        return call.Ok(new ReinforceEquipmentItemApiResponse
-        {
-            id = item.id,
-            reinforcementPoint = player.Record.userReinforcementPoint,
-            level = item.level,
-            baseStat = player.Record.baseStat,
-            battlePower = player.Record.battlePower,
-            receivableMissionCountInfo = MissionRules.CountInfo(player),
-        });
-    }
-
     private static ApiResponse<object> Lock(StoredPlayer player, UpdateLockStatusApiRequest request, AreaCall call)
     {
         var ids = request.idList ?? new List<long>();
@@ -187,71 +158,6 @@ public static class EquipmentArea
             RewardGrant.AddStock(player, item.equipmentItemId, 1);
         OwnedEquipment.Remove(player, ids);
         return call.Ok(new ChangeEquipmentStockApiResponse { userEquipmentStockList = player.Record.userEquipmentStockList });
-    }
-
-    private static ApiResponse<object> LimitBreak(StoredPlayer player, ExecuteLimitBreakApiRequest request, AreaCall call)
-    {
-        var item = OwnedEquipment.Find(player, request.baseId);
-        if (item is null) return call.Refuse("Limit break", "You do not own item " + request.baseId + ".");
-        var materials = request.consumedIdList ?? new List<long>();
-        var stock = request.consumedEquipmentStockList ?? new List<UserEquipmentStockInfo>();
-        if (materials.Count > ConstUserEquipmentItem.LIMIT_BREAK_CONSUMED_ITEM_MAX_COUNT || materials.Distinct().Count() != materials.Count || materials.Contains(item.id))
-            return call.Refuse("Limit break", "Choose up to 5 other items.");
-        foreach (var id in materials)
-        {
-            if (OwnedEquipment.WhyNotConsumable(player, id) is { } why) return call.Refuse("Limit break", why);
-            if (OwnedEquipment.Find(player, id)!.equipmentItemId != item.equipmentItemId) return call.Refuse("Limit break", "Only copies of the same equipment can be used.");
-        }
-        if (stock.Any(s => s.equipmentItemId != item.equipmentItemId)) return call.Refuse("Limit break", "Only stock of the same equipment can be used.");
-        if (WhyNotEnoughStock(player, stock) is { } lacking) return call.Refuse("Limit break", lacking);
-        var used = materials.Count + stock.Sum(s => s.count);
-        if (used < ConstUserEquipmentItem.LIMIT_BREAK_CONSUMED_ITEM_MIN_COUNT) return call.Refuse("Limit break", "Choose a material.");
-
-        foreach (var entry in stock) TakeStock(player, entry.equipmentItemId, entry.count);
-        OwnedEquipment.Remove(player, materials);
-        var added = used * LimitBreakPercentPerMaterial;
-        item.limitBreakPercent += added;
-        while (item.limitBreakPercent >= 100f)
-        {
-            item.limitBreakPercent -= 100f;
-            item.limitBreakCount++;
-            item.limitBreakSkillCount++;
-            item.limitBreakSkillFailCount = 0;
-        }
-        SandboxStatus.Refresh(player);
-        return call.Ok(new ExecuteLimitBreakApiResponse
-        {
-            percent = added,
-            limitBreakCount = item.limitBreakCount,
-            limitBreakSkillCount = item.limitBreakSkillCount,
-            limitBreakSkillFailCount = item.limitBreakSkillFailCount,
-            isBaseItemLocked = item.isLocked,
-            receivableMissionCountInfo = MissionRules.CountInfo(player),
-        });
-    }
-
-    private static ApiResponse<object> ReinforceSkill(StoredPlayer player, ReinforceSkillApiRequest request, AreaCall call)
-    {
-        var item = OwnedEquipment.Find(player, request.id);
-        if (item is null) return call.Refuse("Skill", "You do not own item " + request.id + ".");
-        int[] counts = { request.smallCount, request.mediumCount, request.largeCount };
-        if (counts.Any(c => c < 0) || counts.All(c => c == 0)) return call.Refuse("Skill", "Choose the materials to use.");
-        var points = player.Record.userReinforcementPoint ??= new UserReinforcementPointInfo();
-        var kind = DemoCatalog.KindOf(item.equipmentItemId);
-        var held = SkillMaterials(points, kind);
-        for (var i = 0; i < counts.Length; i++)
-            if (held[i] < counts[i]) return call.Refuse("Skill", "Not enough skill materials.");
-        for (var i = 0; i < counts.Length; i++) held[i] -= counts[i];
-        SetSkillMaterials(points, kind, held);
-        item.skillXp = (int)Math.Min(item.skillXp + (long)counts[0] * SkillXpBySize[0] + (long)counts[1] * SkillXpBySize[1] + (long)counts[2] * SkillXpBySize[2], int.MaxValue);
-        SandboxStatus.Refresh(player);
-        return call.Ok(new ReinforceSkillApiResponse { skillXp = item.skillXp, reinforcementPoint = points, receivableMissionCountInfo = MissionRules.CountInfo(player) });
-    }
-
-    private static int LevelLimitOf(UserEquipmentItemInfo item)
-    {
-        var initial = DemoCatalog.Find<EquipmentItemMB>(item.equipmentItemId)?.initialLevelLimit ?? 0;
-        return (initial > 0 ? initial : DefaultLevelLimit) + item.limitBreakCount * LevelsPerLimitBreak;
     }
 
     private static void GivePoints(StoredPlayer player, long equipmentItemId, int copies, GrantedRewards gained)
@@ -303,14 +209,14 @@ public static class EquipmentArea
         if (entry.count == 0) player.Record.userEquipmentStockList!.Remove(entry);
     }
 
-    private static int[] SkillMaterials(UserReinforcementPointInfo p, EquipmentType kind) => kind switch
+    internal static int[] SkillMaterials(UserReinforcementPointInfo p, EquipmentType kind) => kind switch
     {
         EquipmentType.Armor => new[] { p.armorSkillSmall, p.armorSkillMedium, p.armorSkillLarge },
         EquipmentType.Accessory => new[] { p.accessorySkillSmall, p.accessorySkillMedium, p.accessorySkillLarge },
         _ => new[] { p.weaponSkillSmall, p.weaponSkillMedium, p.weaponSkillLarge },
     };
 
-    private static void SetSkillMaterials(UserReinforcementPointInfo p, EquipmentType kind, int[] held)
+    internal static void SetSkillMaterials(UserReinforcementPointInfo p, EquipmentType kind, int[] held)
     {
         switch (kind)
         {

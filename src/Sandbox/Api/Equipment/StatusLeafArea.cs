@@ -1,12 +1,17 @@
 using Kelvo.Darv.Api.EndPoints.StatusLeaf;
-using Kelvo.Darv.Service.Const.User;
+using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Service.Equipment;
 using Kelvo.Darv.Service.StatusLeaf;
+using Talvorn.Sandbox.Api.Present;
 using Talvorn.Sandbox.World;
 
 namespace Talvorn.Sandbox.Api.Equipment;
 
-/// <summary>Status leaves. Sandbox rule: consuming uses every unused leaf; the base status is then computed again with the leaves' own stats.</summary>
+/// <summary>
+/// Status leaves. Sandbox rule: consuming uses every waiting leaf of each kind up to the kind's maximum number
+/// of uses and drops the waiting ones beyond it; the base status is then computed again, each used leaf adding
+/// its kind's value to its stat.
+/// </summary>
 public static class StatusLeafArea
 {
     public static void Register(AreaRoutes routes, PlayerStore store)
@@ -21,9 +26,11 @@ public static class StatusLeafArea
             var results = new List<ConsumeStatusLeafResult>();
             foreach (var leaf in Leaves(p).Where(l => l.notUsedCount > 0))
             {
-                var consumed = Math.Min(leaf.notUsedCount, ConstStatusLeaf.MAX_COUNT_USED - leaf.usedCount);
-                if (consumed <= 0) continue;
-                leaf.notUsedCount -= consumed;
+                var max = DemoCatalog.Find<StatusLeafMB>(leaf.leafId)?.maxUsageCount ?? 0;
+                var consumed = Math.Max(0, Math.Min(leaf.notUsedCount, max - leaf.usedCount));
+                // Leaves beyond the kind's maximum can never be used; they go with the others.
+                leaf.notUsedCount = 0;
+                if (consumed == 0) continue;
                 leaf.usedCount += consumed;
                 results.Add(new ConsumeStatusLeafResult { leafId = leaf.leafId, consumedCount = consumed });
             }

@@ -5,6 +5,7 @@ using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Service.Const.User;
 using Kelvo.Darv.Service.Fishing;
 using Kelvo.Darv.Service.Mission;
+using Kelvo.Darv.Service.User;
 using Talvorn.Sandbox.Api.Mission;
 using Talvorn.Sandbox.Api.Present;
 using Talvorn.Sandbox.Api.Wire;
@@ -15,15 +16,18 @@ namespace Talvorn.Sandbox.Api.Fishing;
 /// caught fish is the first fish of the demo table whose class suits the difficulty's level, worth
 /// <see cref="ScorePerLevel"/> score and <see cref="ExpertPointsPerCatch"/> expert points per level; stamina
 /// refills one per 5 minutes up to the rank's maximum, and a charge below that maximum adds the paid refill
-/// for its cost. The rod's missions hand out their first step's reward once each; when all are received,
-/// the next rod takes over with none received.
+/// for its cost; a redeemed "free-fishing" advert pays one start instead of stamina. A catch's points raise the
+/// fishing rank while they reach the rank's next-rank need; coins stop at <see cref="FishingCoinMax"/>; a
+/// catch counts by its evaluation rank. The rod's missions hand out their first step's reward once each; when
+/// all are received, the next rod takes over with none received.
 /// </summary>
 public static class FishingArea
 {
-    public const int ScorePerLevel = 100;
+    public const int ScorePerLevel = 35;
     public const int ExpertPointsPerCatch = 10;
     public const int FishingCoinPerCatch = 5;
     public const long FishingCoinMaterialId = 2;
+    public const int FishingCoinMax = 999999;
 
     public static void Register(AreaRoutes routes, PlayerStore store)
     {
@@ -31,10 +35,11 @@ public static class FishingArea
         {
             fishingRank = p.Record.fishingRank,
             fishingRod = new UserFishingRodInfo { currentRodId = CurrentRod(p) },
-            receivableMissionCountInfo = new ReceivableMissionCountInfo(),
-            fishingCoin = p.Record.materialItemList?.FirstOrDefault(m => m.itemId == FishingCoinMaterialId),
-            totalExpertPoint = p.Fishing.Book.Sum(f => f.expertPoint),
-            expertPointRankingPosition = 0,
+            receivableMissionCountInfo = FishingCountInfo(p),
+            fishingCoin = p.Record.materialItemList?.FirstOrDefault(m => m.itemId == FishingCoinMaterialId)
+                          ?? new MaterialItemInfo { itemId = FishingCoinMaterialId, itemCount = 0 },
+            totalExpertPoint = TotalExpertPoint(p),
+            expertPointRankingPosition = TotalExpertPoint(p) > 0 ? 1 : 0,
         }))));
         routes.AddComplete(APIConstants.START_FISHING, call => Start(store, call));
         routes.AddComplete(APIConstants.END_FISHING, call => End(store, call));
@@ -84,8 +89,28 @@ public static class FishingArea
                 ? new List<FishingRodMissionInfo>()
                 : new List<FishingRodMissionInfo> { new() { fishingRodId = rodId, receivedMissionIdList = received } },
             presentCount = p.Presents.Box.Count,
-            receivableMissionCountInfo = MissionRules.CountInfo(p),
+            receivableMissionCountInfo = FishingCountInfo(p),
         });
+    }
+
+    /// <summary>Expert points: those of the fish book and of every rod reached beyond the first.</summary>
+    public static int TotalExpertPoint(StoredPlayer p) => p.Fishing.Book.Sum(f => f.expertPoint);
+
+    /// <summary>The fishing category's waiting rewards: missions of the list, and rod missions as panel missions.</summary>
+    public static ReceivableMissionCountInfo FishingCountInfo(StoredPlayer p)
+    {
+        var rodMissionIds = DemoCatalog.Find<FishingRodMB>(CurrentRod(p)) is { } rod ? RodMissions(rod).Select(m => m.id).ToHashSet() : new HashSet<long>();
+        var normal = 0;
+        var panel = 0;
+        foreach (var mission in MissionRules.MissionsOf(MissionCategoryType.Fishing))
+        {
+            if (rodMissionIds.Contains(mission.id))
+            {
+                if (!IsRodMissionReceived(p, mission) && MissionRules.ProgressOf(p, mission) >= mission.missionSteps![0].requireCount) panel++;
+            }
+            else if (MissionRules.ReceivableSteps(p, mission).Count > 0) normal++;
+        }
+        return new ReceivableMissionCountInfo { category = MissionCategoryType.Fishing, normalMissionCount = normal, panelMissionCount = panel };
     }
 
     // The rod's fishing missions that have a step, in the rod's order.
@@ -119,8 +144,9 @@ public static class FishingArea
             if ((p.Record.fishingRank?.rank ?? 0) < difficulty.unlockFishingRank) return call.Refuse("Fishing", "Your fishing rank is too low.");
             var stamina = p.Record.fishingStamina ??= new UserFishingStaminaInfo();
             var now = stamina.GetTotalAt(RankMap(p), call.Now);
-            if (now < difficulty.requiredStamina) return call.Refuse("Fishing", "Not enough stamina.");
-            Set(stamina, now - difficulty.requiredStamina, call);
+            if (now >= difficulty.requiredStamina) Set(stamina, now - difficulty.requiredStamina, call);
+            else if (p.Fishing.FreeRounds > 0) p.Fishing.FreeRounds--;
+            else return call.Refuse("Fishing", "Not enough stamina.");
             p.Fishing.RoundDifficultyId = difficulty.id;
             return call.Ok(new StartFishingApiResponse());
         });
@@ -144,7 +170,7 @@ public static class FishingArea
                 fish = caught,
                 fishingRank = p.Record.fishingRank,
                 fishingCoin = p.Record.materialItemList?.FirstOrDefault(m => m.itemId == FishingCoinMaterialId),
-                receivableMissionCountInfo = new ReceivableMissionCountInfo(),
+                receivableMissionCountInfo = FishingCountInfo(p),
             }));
         });
     }
@@ -159,13 +185,24 @@ public static class FishingArea
         var record = score > book.highestEvaluationScore;
         book.highestEvaluationScore = Math.Max(book.highestEvaluationScore, score);
         book.expertPoint += points;
-        var count = p.Fishing.Counts.FirstOrDefault(c => c.fishId == fish.id);
-        if (count is null) p.Fishing.Counts.Add(count = new UserFishCountInfo { fishId = fish.id, fishRank = 1 });
+        var fishRank = FishRankOf(score);
+        var count = p.Fishing.Counts.FirstOrDefault(c => c.fishId == fish.id && c.fishRank == fishRank);
+        if (count is null) p.Fishing.Counts.Add(count = new UserFishCountInfo { fishId = fish.id, fishRank = fishRank });
         count.count++;
         var rod = CurrentRod(p);
         p.Fishing.CatchesByRod[rod] = p.Fishing.CatchesByRod.GetValueOrDefault(rod) + 1;
-        (p.Record.fishingRank ??= new UserFishingRankInfo { rank = 1 }).exp += points;
-        RewardGrant.Apply(p, Kelvo.Darv.Master.RewardType.MaterialItem, FishingCoinMaterialId, FishingCoinPerCatch, 0, default, new GrantedRewards());
+        var rank = p.Record.fishingRank ??= new UserFishingRankInfo { rank = 1 };
+        rank.exp += points;
+        // Points beyond the rank's need carry into the next rank; the top rank (need 0) keeps them.
+        while (DemoCatalog.All<FishingRankMapMB>().FirstOrDefault(m => m.rank == rank.rank) is { requiredExpToNextRank: > 0 } map
+               && rank.exp >= map.requiredExpToNextRank && DemoCatalog.All<FishingRankMapMB>().Any(m => m.rank == rank.rank + 1))
+        {
+            rank.exp -= map.requiredExpToNextRank;
+            rank.rank++;
+        }
+        var held = p.Record.materialItemList?.FirstOrDefault(m => m.itemId == FishingCoinMaterialId)?.itemCount ?? 0;
+        var coins = Math.Min(FishingCoinPerCatch, Math.Max(0, FishingCoinMax - held));
+        if (coins > 0) RewardGrant.Apply(p, Kelvo.Darv.Master.RewardType.MaterialItem, FishingCoinMaterialId, coins, 0, default, new GrantedRewards());
         return new UserFishExtendedInfo
         {
             fishId = fish.id, highestEvaluationScore = book.highestEvaluationScore, expertPoint = book.expertPoint,
@@ -173,7 +210,10 @@ public static class FishingArea
         };
     }
 
-    private static FishingRankMapMB RankMap(StoredPlayer p)
+    /// <summary>The fish rank of an evaluation score: 1 D (up to 20) to 5 S (above 80).</summary>
+    public static byte FishRankOf(int score) => score switch { <= 20 => 1, <= 40 => 2, <= 60 => 3, <= 80 => 4, _ => 5 };
+
+    internal static FishingRankMapMB RankMap(StoredPlayer p)
     {
         var rank = p.Record.fishingRank?.rank ?? 1;
         return DemoCatalog.All<FishingRankMapMB>().FirstOrDefault(m => m.rank == rank)

@@ -19,4 +19,10 @@ public sealed class FishingState
 
     /// <summary>Rounds ended, caught or not.</summary>
     public int RoundCount { get; set; }
+
+    /// <summary>The token of the "free-fishing" advert offered last; null once redeemed.</summary>
+    public string? AdToken { get; set; }
+
+    /// <summary>Rounds paid by redeemed adverts and not started yet.</summary>
+    public int FreeRounds { get; set; }
 }

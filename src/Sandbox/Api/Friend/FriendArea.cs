@@ -6,14 +6,18 @@ using Kelvo.Darv.Service.Avatar;
 using Kelvo.Darv.Service.Fishing;
 using Kelvo.Darv.Service.Friend;
 using Kelvo.Darv.Service.Rankinig;
+using Kelvo.Darv.Service.Const.User;
 using Talvorn.Sandbox.Api.Wire;
 
 namespace Talvorn.Sandbox.Api.Friend;
 
 /// <summary>
 /// Follows, player search, the black list and rankings. Sandbox rules: lists come in pages of
-/// <see cref="PageSize"/>; a follow is kept on both players, so it shows in the other's followers; the
-/// recommendations are the other players the user does not follow yet.
+/// <see cref="PageSize"/> (the black list in pages of <see cref="ConstBlackList.BLACK_LIST_PER_PAGE"/>); a
+/// follow is kept on both players, so it shows in the other's followers; a player follows at most
+/// <see cref="ConstFollow.FOLLOW_FRIEND_LIMIT"/> others (error 83) and never across a block either way
+/// (error 84); the black list holds at most <see cref="ConstBlackList.BLACK_LIST_SET_LIMIT"/> players; the
+/// recommendations are the other players the user neither follows nor blocks.
 /// </summary>
 public static class FriendArea
 {
@@ -47,7 +51,7 @@ public static class FriendArea
             isFollowing = viewerFollows,
             isFollowed = p.Social.Following.Contains(viewer.UserId),
             thumbnail = ThumbnailOf(p),
-            accessDay = 0,
+            accessDay = p.Social.AccessDay,
         });
     }
 
@@ -83,7 +87,9 @@ public static class FriendArea
                 FriendRequestType.SameZone => (request.sameZoneUserIdList ?? new List<long>()).Where(id => id != me.UserId).ToList(),
                 FriendRequestType.Follow => store.Read(me, p => p.Social.Following.ToList()),
                 FriendRequestType.Follower => store.Read(me, p => p.Social.Followers.ToList()),
-                _ => store.Players().Select(p => p.UserId).Where(id => id != me.UserId && !store.Read(me, p => p.Social.Following.Contains(id))).ToList(),
+                _ => store.Players().Select(p => p.UserId)
+                    .Where(id => id != me.UserId && !store.Read(me, p => p.Social.Following.Contains(id) || p.Record.blackListUserId?.Contains(id) == true))
+                    .Take(ConstFollow.RECOMMENDATION_FRIEND_LIMIT).ToList(),
             };
             var page = Page(store, me, ids, wanted.page);
             switch (wanted.type)
@@ -97,14 +103,14 @@ public static class FriendArea
         return call.Ok(response);
     }
 
-    private static GetFriendResponseInfo Page(PlayerStore store, StoredPlayer me, List<long> ids, int page)
+    private static GetFriendResponseInfo Page(PlayerStore store, StoredPlayer me, List<long> ids, int page, int pageSize = PageSize)
     {
         var players = ids.Select(store.FindUser).OfType<StoredPlayer>().ToList();
         var index = Math.Max(page, 1) - 1;
         return new GetFriendResponseInfo
         {
-            friendList = players.Skip(index * PageSize).Take(PageSize).Select(p => InfoOf(store, p, me)).ToList(),
-            pageCount = Math.Max(1, (players.Count + PageSize - 1) / PageSize),
+            friendList = players.Skip(index * pageSize).Take(pageSize).Select(p => InfoOf(store, p, me)).ToList(),
+            pageCount = Math.Max(1, (players.Count + pageSize - 1) / pageSize),
             friendCount = players.Count,
         };
     }
@@ -114,9 +120,17 @@ public static class FriendArea
         var id = call.Read<FollowUserApiRequest>().id;
         var other = store.FindUser(id);
         if (other is null || id == call.Player.UserId) return call.Refuse("Follow", "No such player.");
-        if (store.Read(other, o => o.Record.blackListUserId?.Contains(call.Player.UserId) == true))
-            return call.Refuse("Follow", "You cannot follow this player.");
-        store.Update(call.Player, p => AddOnce(p.Social.Following, id));
+        if (store.Read(other, o => o.Record.blackListUserId?.Contains(call.Player.UserId) == true)
+            || store.Read(call.Player, p => p.Record.blackListUserId?.Contains(id) == true))
+            return call.Refuse("Follow", "You cannot follow this player.", APIErrorCode.CAN_NOT_ADD_FOR_BLACKLISTED_FRIEND);
+        var added = store.Update(call.Player, p =>
+        {
+            if (p.Social.Following.Contains(id)) return true;
+            if (p.Social.Following.Count >= ConstFollow.FOLLOW_FRIEND_LIMIT) return false;
+            p.Social.Following.Add(id);
+            return true;
+        });
+        if (!added) return call.Refuse("Follow", "You follow as many players as you can.", APIErrorCode.MAX_FRIEND_COUNT);
         store.Update(other, o =>
         {
             var added = AddOnce(o.Social.Followers, call.Player.UserId);
@@ -153,20 +167,26 @@ public static class FriendArea
         var blocking = store.Update(call.Player, p =>
         {
             var list = p.Record.blackListUserId ??= new List<long>();
-            if (list.Remove(id)) return false;
+            if (list.Remove(id)) return (bool?)false;
+            if (list.Count >= ConstBlackList.BLACK_LIST_SET_LIMIT) return null;
             list.Add(id);
+            // A block ends the follows both ways.
             p.Social.Following.Remove(id);
+            p.Social.Followers.Remove(id);
             return true;
         });
+        if (blocking is null) return call.Refuse("Block", "Your black list is full.");
+        if (blocking == true)
+            store.Update(other, o => o.Social.Followers.Remove(call.Player.UserId) | o.Social.Following.Remove(call.Player.UserId));
         var blocked = store.Read(other, o => o.Record.blackListUserId?.Contains(call.Player.UserId) == true);
-        return call.Ok(new SetBlacklistApiResponse { isBlocking = blocking, isBlocked = blocked });
+        return call.Ok(new SetBlacklistApiResponse { isBlocking = blocking == true, isBlocked = blocked });
     }
 
     private static ApiResponse<object> BlackList(PlayerStore store, AreaCall call)
     {
         var page = call.Read<GetBlackListApiRequest>().page;
         var ids = store.Read(call.Player, p => p.Record.blackListUserId?.ToList() ?? new List<long>());
-        var listed = Page(store, call.Player, ids, page);
+        var listed = Page(store, call.Player, ids, page, ConstBlackList.BLACK_LIST_PER_PAGE);
         return call.Ok(new GetBlackListApiResponse { blackListCount = listed.friendCount, blackList = listed.friendList });
     }
 

@@ -9,6 +9,9 @@ public sealed class SocialState
     public List<long> Following { get; set; } = new();
     public List<long> Followers { get; set; } = new();
 
+    /// <summary>Whole days since the player last played, as other players' lists show it.</summary>
+    public int AccessDay { get; set; }
+
     /// <summary>When the latest new follower followed; none before the first.</summary>
     public DateTime? LastFollowedTime { get; set; }
 
@@ -17,6 +20,9 @@ public sealed class SocialState
 
     /// <summary>Outside sign-in accounts linked to the player: user name to account kind.</summary>
     public Dictionary<string, int> LinkedAccounts { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>Account kinds whose one-time link reward this player has had.</summary>
+    public List<int> LinkRewardedKinds { get; set; } = new();
 
     /// <summary>The reward token of the advert last offered; spent on redeeming.</summary>
     public string? AdRewardToken { get; set; }

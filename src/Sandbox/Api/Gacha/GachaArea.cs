@@ -72,7 +72,7 @@ public static class GachaArea
     {
         var now = call.Now;
         var converted = GachaRules.ConvertEndedPoints(player, now);
-        var boxes = GachaRules.Boxes().Where(b => GachaRules.IsOpen(b, now)).ToList();
+        var boxes = GachaRules.Boxes().Where(b => GachaRules.IsOpen(b, now) && GachaRules.IsOfferedTo(b, player)).ToList();
         var options = boxes.SelectMany(GachaRules.OptionsOf).ToList();
         return call.Ok(new GetGachaBoxListApiResponse
         {

@@ -40,7 +40,14 @@ public static class GachaRules
         (RarityType.FourStar, 5), (RarityType.ThreeStar, 20), (RarityType.TwoStar, 45), (RarityType.OneStar, 30),
     };
 
+    /// <summary>The face of every draw option's button (drawn with the content).</summary>
+    public const string DrawButtonImagePath = "UI/Gacha/Button";
+
     public static IEnumerable<GachaBoxMB> Boxes() => DemoCatalog.All<GachaBoxMB>().Where(b => !b.isDisabled);
+
+    /// <summary>The beginner's box is listed only up to the tutorial's draw; every other box to everyone.</summary>
+    public static bool IsOfferedTo(GachaBoxMB box, StoredPlayer player) =>
+        box.id != Content.Demo.DemoIds.GachaTutorial || (player.Record.tutorialInfo?.type ?? TutorialType.None) <= TutorialType.Gacha;
 
     public static GachaBoxMB? Box(long boxId) => Boxes().FirstOrDefault(b => b.id == boxId);
 
@@ -54,7 +61,7 @@ public static class GachaRules
             option.displayOrder = i + 1;
             option.dailyLimitResetTime = DailyReset;
             option.gachaCannonId = box.type == GachaBoxType.Campaign ? 2 : 1;
-            option.imagePath = "UI/Gacha/Button";
+            option.imagePath = DrawButtonImagePath;
             yield return option;
         }
     }
@@ -79,6 +86,7 @@ public static class GachaRules
         return number switch
         {
             1 => Draw("Draw 1", 1, SingleDrawCost, daily: SingleDrawDailyLimit),
+            2 when box.id == Content.Demo.DemoIds.GachaTutorial => Draw("Draw 10", 10, TenDrawCost, permanent: 1),
             2 => Draw("Draw 10", 10, TenDrawCost),
             3 when box.type == GachaBoxType.Campaign => new GachaBoxDetailInfo
             {

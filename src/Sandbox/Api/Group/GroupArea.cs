@@ -10,13 +10,15 @@ namespace Talvorn.Sandbox.Api.Group;
 
 /// <summary>
 /// Player groups. Sandbox rules: a group lives in its leader's stored state and has at most
-/// <see cref="MaxMembers"/> members; names have 1 to <see cref="MaxNameLength"/> characters; only the
-/// leader manages, removes members and breaks the group, and the leader cannot leave it.
+/// <see cref="MaxMembers"/> members; names have 1 to <see cref="MaxNameLength"/> characters once the white
+/// space around them is trimmed; only the leader manages, removes members and breaks the group, and the
+/// leader cannot leave it; a join request is answered only by the leader it was sent to, an invitation only
+/// by the invited player.
 /// </summary>
 public static class GroupArea
 {
     public const int MaxMembers = 30;
-    public const int MaxNameLength = 16;
+    public const int MaxNameLength = 12;
 
     public static void Register(AreaRoutes routes, PlayerStore store)
     {
@@ -52,8 +54,8 @@ public static class GroupArea
 
     private static ApiResponse<object> Create(PlayerStore store, AreaCall call)
     {
-        var name = call.Read<CreateGroupApiRequest>().name ?? "";
-        if (name.Length == 0 || name.Length > MaxNameLength) return call.Refuse("Group", "A group name has 1 to 16 characters.");
+        var name = (call.Read<CreateGroupApiRequest>().name ?? "").Trim();
+        if (name.Length == 0 || name.Length > MaxNameLength) return call.Refuse("Group", "A group name has 1 to 12 characters.");
         return store.Update(call.Player, p =>
         {
             // Ids are unique across players: the leader's id, then a running number.
@@ -230,7 +232,7 @@ public static class GroupArea
     private static SandboxGroup? LedBy(PlayerStore store, StoredPlayer player, long groupId) =>
         store.Read(player, p => p.Social.OwnedGroups.FirstOrDefault(g => g.Info.id == groupId));
 
-    private static GroupInfo Snapshot(PlayerStore store, (SandboxGroup Group, StoredPlayer Leader) found) => store.Read(found.Leader, _ =>
+    public static GroupInfo Snapshot(PlayerStore store, (SandboxGroup Group, StoredPlayer Leader) found) => store.Read(found.Leader, _ =>
     {
         var i = found.Group.Info;
         return new GroupInfo
@@ -241,7 +243,8 @@ public static class GroupArea
         };
     });
 
-    private static UserGroupApplyInfo Apply(PlayerStore store, StoredPlayer applicant, GroupInfo group) => store.Read(applicant, a => new UserGroupApplyInfo
+    /// <summary>A pending join request or invitation sent by the applicant about the group.</summary>
+    public static UserGroupApplyInfo Apply(PlayerStore store, StoredPlayer applicant, GroupInfo group) => store.Read(applicant, a => new UserGroupApplyInfo
     {
         id = Math.Abs(BitConverter.ToInt64(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8)) >> 12),
         applyUserId = a.UserId,

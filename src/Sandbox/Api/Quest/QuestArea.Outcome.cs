@@ -13,8 +13,8 @@ namespace Talvorn.Sandbox.Api.Quest;
 
 /// <summary>
 /// The end of a battle that the battle room saw lost or retired: the quest or raid is over, with no
-/// rewards, no clear, no rank experience and no raid level gained. Stories, skips and battles the room
-/// won (or never reported) end through the usual rules.
+/// rewards, no clear, no rank experience and no raid level gained; a ticket quest whose start spent its
+/// tickets gets them back. Stories, skips and battles the room won (or never reported) end through the usual rules.
 /// </summary>
 public static partial class QuestArea
 {
@@ -26,6 +26,7 @@ public static partial class QuestArea
         {
             if (p.Quests.StartedQuestId != request.questId || p.Quests.BattleOutcome != BattleOutcome.Lost) return null;
             p.Quests.StartedQuestId = 0;
+            RefundStartTickets(p, quest, p.Quests.StartedZoneId);
             return call.Ok(WireDefaults.Fill(new EndQuestApiResponse
             {
                 lootItemList = new List<LootItemInfo>(),
@@ -33,11 +34,23 @@ public static partial class QuestArea
                 rank = RankOf(p),
                 // Currency in an end answer is what the battle granted: nothing, when lost.
                 currency = new CurrencyInfo(),
-                clearCount = p.Record.userChapterProgressList?.FirstOrDefault(c => c.questId == quest.id)?.isCleared ?? 0,
+                clearCount = ClearsOf(p, quest.id),
                 receivableMissionCountInfo = new ReceivableMissionCountInfo(),
                 userFishingStamina = p.Record.fishingStamina,
+                userQuestTicketList = TicketTotals(p),
             }));
         });
+    }
+
+    private static void RefundStartTickets(StoredPlayer p, QuestMB quest, long zoneId)
+    {
+        if (!p.Quests.TicketsSpentAtStart) return;
+        p.Quests.TicketsSpentAtStart = false;
+        var ticketId = DemoCatalog.Find<ZoneMB>(zoneId)?.questTicketId ?? 0;
+        var list = p.Record.userQuestTicketList ??= new List<UserQuestTicketInfo>();
+        var ticket = list.FirstOrDefault(t => t.ticketId == ticketId);
+        if (ticket is null) list.Add(ticket = new UserQuestTicketInfo { ticketId = ticketId });
+        ticket.count += quest.challengeCondition?.useTicketCount ?? 0;
     }
 
     private static ApiResponse<object>? EndLostRaid(PlayerStore store, AreaCall call)

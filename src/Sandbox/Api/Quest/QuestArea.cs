@@ -21,7 +21,7 @@ namespace Talvorn.Sandbox.Api.Quest;
 /// <summary>
 /// Quests, areas and raids on the demo world. Sandbox rules: a quest starts only in a zone that is open at
 /// the time (<see cref="ZoneOpening"/>); a quest ends only after it was started; its
-/// master rewards are granted on each end, with the drops of its battle (<see cref="BattleDrops"/>); every clear gives <see cref="ClearXp"/> rank experience; a skip
+/// rewards of the clear count each end reaches are granted, with the drops of its battle (<see cref="BattleDrops"/>); every clear gives <see cref="ClearXp"/> rank experience; a skip
 /// needs one earlier clear and costs one skip ticket or the quest's skip cost in currency per run; a raid
 /// level moves between the event's minimum and maximum.
 /// </summary>
@@ -50,18 +50,14 @@ public static partial class QuestArea
                     battlePower = p.Record.battlePower, rankLevel = p.Record.rank?.level ?? 0, thumbnail = FriendArea.ThumbnailOf(p),
                 })).ToList(),
         }));
-        routes.AddComplete(APIConstants.QUEST_WITHDRAWAL_REWARD, call => call.Ok(new WithdrawalQuestRewardCheckApiResponse { presentBoxList = new List<PresentBoxInfo>() }));
+        routes.AddComplete(APIConstants.QUEST_WITHDRAWAL_REWARD, call => WithdrawalReward(store, call, routes.HoldsRunningBattle));
         routes.AddComplete(APIConstants.GET_SCORE_ATTACK_STATUS, call => ScoreAttackStatus(store, call));
-        routes.AddComplete(APIConstants.GET_SCORE_ATTACK_LIST, call => store.Read(call.Player, p => call.Ok(WireDefaults.Fill(new GetScoreAttackListApiResponse
-        {
-            scoreAttackInfoList = p.Record.scoreAttackInfoList,
-            collectionEventCountList = p.Record.collectionEventCountList,
-        }))));
+        routes.AddComplete(APIConstants.GET_SCORE_ATTACK_LIST, call => call.Ok(WireDefaults.Fill(ScoreAttackRanking.List(store, call.Player, call.Now))));
         routes.AddComplete(APIConstants.GET_COLLECTION_EVENT_GOAL_LIST, call =>
         {
-            // The demo world runs no collection event: every event has no goals yet.
             var id = call.Read<GetCollectionEventGoalListApiRequest>().collectionEventId;
-            return id <= 0 ? call.Refuse("Event", "No such collection event.") : call.Ok(new GetCollectionEventGoalListApiResponse { collectionEvent = new CollectionEventInfo { id = id } });
+            var answer = store.Update(call.Player, p => CollectionEvents.Goals(p, id));
+            return answer is null ? call.Refuse("Event", "No such collection event.") : call.Ok(answer);
         });
         routes.AddComplete(APIConstants.ASK_BATTLE_STATE, call => store.Read(call.Player, p => call.Ok(WireDefaults.Fill(new AskBattleStateApiResponse
         {
@@ -70,7 +66,7 @@ public static partial class QuestArea
         }))));
         routes.AddComplete(APIConstants.SKIP_QUEST, call => Skip(store, call));
         routes.AddComplete(APIConstants.AREA_LIST, call => AreaList(store, call));
-        routes.AddComplete(APIConstants.START_RAID_BATTLE, call => StartRaid(store, call));
+        routes.AddComplete(APIConstants.START_RAID_BATTLE, call => StartRaid(store, call, routes.OpenRaidRoom));
         routes.AddComplete(APIConstants.END_RAID_BATTLE, call => EndLostRaid(store, call) ?? EndRaid(store, call));
         routes.AddComplete(APIConstants.RESET_RAID_LEVEL, call => ResetRaid(store, call));
         routes.AddComplete(APIConstants.DISCARD_RAID_MONSTER, call => store.Update(call.Player, p =>
@@ -82,21 +78,6 @@ public static partial class QuestArea
         }));
     }
 
-    private static ApiResponse<object> Start(PlayerStore store, AreaCall call)
-    {
-        var request = call.Read<StartQuestApiRequest>();
-        if (DemoCatalog.Find<QuestMB>(request.questId) is not { } quest) return call.Refuse("Quest", "No such quest.");
-        if (DemoCatalog.Find<ZoneMB>(request.zoneId) is not { } zone) return call.Refuse("Quest", "No such zone.");
-        if (!ZoneOpening.IsOpen(zone, call.Now)) return call.Refuse("Quest", "This zone is not open now.");
-        return store.Update(call.Player, p =>
-        {
-            p.Quests.StartedQuestId = quest.id;
-            p.Quests.StartedZoneId = request.zoneId;
-            p.Quests.BattleOutcome = BattleOutcome.Unknown;
-            return call.Ok(new StartQuestApiResponse { canStart = true, scenarioDetailList = ScenarioOf(quest.scenarioId) });
-        });
-    }
-
     private static ApiResponse<object> End(PlayerStore store, AreaCall call)
     {
         var request = call.Read<EndQuestApiRequest>();
@@ -104,30 +85,42 @@ public static partial class QuestArea
         {
             if (p.Quests.StartedQuestId == 0 || p.Quests.StartedQuestId != request.questId) return call.Refuse("Quest", "This quest was not started.");
             var quest = DemoCatalog.Find<QuestMB>(request.questId)!;
-            if (request.isSkip && SpendSkipTickets(p, quest, p.Quests.StartedZoneId) is { } why) return call.Refuse("Quest", why);
+            if (request.isSkip && !p.Quests.TicketsSpentAtStart && SpendSkipTickets(p, quest, p.Quests.StartedZoneId) is { } why) return call.Refuse("Quest", why);
             p.Quests.StartedQuestId = 0;
             var granted = new GrantedRewards();
-            var loot = Grant(p, quest, store.Random, granted);
-            var clears = Clear(p, quest.id);
+            var clears = Clear(p, quest.id, p.Quests.StartedZoneId, call.Now);
+            var defeated = new List<long>();
+            var loot = Grant(p, quest, clears, store.Random, granted, defeated);
+            NoteCollection(p, loot, call.Now);
+            var seeds = GrantSeeds(p, quest);
+            OfferDoubleSeeds(p, quest.id, seeds);
+            var rank = AddXp(p, ClearXp);
+            var training = RaiseTraining(p, defeated);
             SandboxStatus.Refresh(p);
             return call.Ok(WireDefaults.Fill(new EndQuestApiResponse
             {
                 lootItemList = loot,
                 equipmentItemList = granted.EquipmentItems,
                 presentBoxList = granted.SentToPresentBox,
+                monsterDropPoint = seeds,
                 afterReinforcementPoint = p.Record.userReinforcementPoint,
-                rank = AddXp(p),
-                currency = granted.Currency ?? new CurrencyInfo(),
+                rank = rank,
+                currency = CurrencyTotals(p),
                 clearCount = clears,
                 newIdList = granted.NewEquipmentIds,
+                battleJoinUserList = JoinedPlayers(store, p),
+                fellowsBonusBaseCount = FellowsBonusBase,
+                questClearTime = (int)Math.Min(int.MaxValue, p.Quests.BattleLoops * MillisecondsPerLoop),
                 receivableMissionCountInfo = new ReceivableMissionCountInfo(),
                 materialItemList = granted.Materials,
                 premiumAvatarList = granted.PremiumAvatars,
                 premiumRPVoiceTypeList = granted.PremiumVoices,
                 userFishingStamina = p.Record.fishingStamina,
                 userTitleList = granted.Titles,
-                userQuestTicketList = granted.QuestTickets,
+                userQuestTicketList = TicketTotals(p),
                 userStatusLeafList = granted.StatusLeaves,
+                userTrainingBySubjugationInfoList = training,
+                scoreAttack = ScoreAttackOf(p, store, quest, true),
             }));
         });
     }
@@ -147,27 +140,46 @@ public static partial class QuestArea
         return null;
     }
 
+    private const int MaxSkipsPerCall = 10;
+
+    /// <summary>
+    /// Skipping a quest: refused for a quest that cannot be skipped (skip cost 0), for a count outside 1 to 10,
+    /// before the quest was cleared validClearCountToSkip times (chapter and event clears alike), and for what
+    /// the player cannot pay: count x skipCost in skip tickets, or in currency where the quest allows it
+    /// (free first, then paid; paid only where the quest says so). Each run counts a clear and yields loot,
+    /// seeds and experience as a won end does; currency and skip tickets are answered as the totals after.
+    /// </summary>
     private static ApiResponse<object> Skip(PlayerStore store, AreaCall call)
     {
         var request = call.Read<SkipQuestApiRequest>();
         if (DemoCatalog.Find<QuestMB>(request.questId) is not { } quest) return call.Refuse("Quest", "No such quest.");
-        if (request.skipCount < 1) return call.Refuse("Quest", "Skip at least once.");
+        if (quest.skipCost <= 0) return call.Refuse("Quest", "This quest cannot be skipped.");
+        if (request.skipCount is < 1 or > MaxSkipsPerCall) return call.Refuse("Quest", "Skip one to ten times.");
         return store.Update(call.Player, p =>
         {
-            if (!(p.Record.userChapterProgressList?.Any(c => c.questId == quest.id && c.isCleared > 0) ?? false))
-                return call.Refuse("Quest", "Clear the quest once before skipping it.");
+            if (ClearsOf(p, quest.id) < Math.Max(quest.validClearCountToSkip, 1))
+                return call.Refuse("Quest", "Clear the quest more often before skipping it.");
+            var cost = quest.skipCost * request.skipCount;
             var ticket = p.Record.questSkipTicket ??= new UserQuestSkipTicketInfo();
             if (request.costType == QuestSkipCostType.QuestSkipTicket)
             {
-                if (ticket.count < request.skipCount) return call.Refuse("Quest", "Not enough skip tickets.");
-                ticket.count -= request.skipCount;
+                if (ticket.count < cost) return call.Refuse("Quest", "Not enough skip tickets.");
+                ticket.count -= cost;
             }
-            else if (!Holdings.TrySpendCurrency(p, Math.Max(quest.skipCost, 1) * request.skipCount, quest.canUsePaidCurrencyOnlyToSkip))
+            else if (request.costType != QuestSkipCostType.Currency || !quest.canUseCurrencyToSkip)
+                return call.Refuse("Quest", "This quest cannot be skipped with that.");
+            else if (!Holdings.TrySpendCurrency(p, cost, quest.canUsePaidCurrencyOnlyToSkip))
                 return call.Refuse("Quest", "Not enough currency.");
             var granted = new GrantedRewards();
             var results = new List<SkipQuestResultInfo>();
             for (var i = 1; i <= request.skipCount; i++)
-                results.Add(new SkipQuestResultInfo { count = i, result = new EndQuestResultInfo { lootItemList = Grant(p, quest, store.Random, granted), rank = AddXp(p), clearCount = Clear(p, quest.id), monsterDropPoint = new UserReinforcementPointInfo(), userTrainingBySubjugationInfoList = new() } });
+            {
+                var clears = Clear(p, quest.id, request.zoneId, call.Now);
+                var defeated = new List<long>();
+                var runLoot = Grant(p, quest, clears, store.Random, granted, defeated);
+                NoteCollection(p, runLoot, call.Now);
+                results.Add(new SkipQuestResultInfo { count = i, result = new EndQuestResultInfo { lootItemList = runLoot, rank = AddXp(p, ClearXp), clearCount = clears, monsterDropPoint = GrantSeeds(p, quest), userTrainingBySubjugationInfoList = RaiseTraining(p, defeated) } });
+            }
             SandboxStatus.Refresh(p);
             return call.Ok(WireDefaults.Fill(new SkipQuestApiResponse
             {
@@ -176,16 +188,16 @@ public static partial class QuestArea
                 receivableMissionCountInfo = new ReceivableMissionCountInfo(),
                 afterReinforcementPoint = p.Record.userReinforcementPoint,
                 equipmentItemList = granted.EquipmentItems,
-                currency = granted.Currency ?? new CurrencyInfo(),
+                currency = CurrencyTotals(p),
                 newIdList = granted.NewEquipmentIds,
                 materialItemList = granted.Materials,
                 premiumAvatarList = granted.PremiumAvatars,
                 premiumRPVoiceTypeList = granted.PremiumVoices,
                 userTitleList = granted.Titles,
-                userQuestTicketList = granted.QuestTickets,
+                userQuestTicketList = TicketTotals(p),
                 userStatusLeafList = granted.StatusLeaves,
                 userFishingStamina = p.Record.fishingStamina,
-                userQuestSkipTicket = granted.QuestSkipTicket,
+                userQuestSkipTicket = new UserQuestSkipTicketInfo { count = p.Record.questSkipTicket?.count ?? 0 },
             }));
         });
     }
@@ -194,24 +206,31 @@ public static partial class QuestArea
     {
         var questId = call.Read<GetScoreAttackStatusApiRequest>().questId;
         if (DemoCatalog.Find<QuestMB>(questId) is null) return call.Refuse("Score attack", "No such quest.");
-        var score = store.Read(call.Player, p => p.Record.scoreAttackInfoList?.FirstOrDefault(s => s.questId == questId)?.score ?? 0);
-        return call.Ok(WireDefaults.Fill(new GetScoreAttackStatusApiResponse { myRanking = score > 0 ? 1 : 0, myScore = score }));
+        return call.Ok(WireDefaults.Fill(ScoreAttackRanking.Status(store, call.Player, questId)));
     }
 
-    private static ApiResponse<object> AreaList(PlayerStore store, AreaCall call)
-    {
-        var areas = DemoCatalog.All<AreaMB>().Select(a => a.id).OrderBy(id => id).ToList();
-        var current = areas.FirstOrDefault();
-        return call.Ok(new GetAreaListApiResponse { currentId = current, newId = 0, currentOpenedId = current, clearIdList = new List<long>() });
-    }
+    private static ApiResponse<object> AreaList(PlayerStore store, AreaCall call) =>
+        store.Update(call.Player, p => call.Ok(AreaProgress.Of(p)));
 
-    private static ApiResponse<object> StartRaid(PlayerStore store, AreaCall call)
+    private static ApiResponse<object> StartRaid(PlayerStore store, AreaCall call, Func<string, long, long, bool> openRaidRoom)
     {
         var request = call.Read<StartRaidBattleApiRequest>();
-        if (DemoCatalog.Find<RaidEventMB>(request.raidEventId) is null) return call.Refuse("Raid", "No such raid.");
-        if (string.IsNullOrEmpty(request.roomName)) return call.Refuse("Raid", "No battle room.");
+        if (DemoCatalog.Find<RaidEventMB>(request.raidEventId) is not { } raid) return call.Refuse("Raid", "No such raid.");
+        // A named room is another player's: only an open room of this raid that the room service holds. Asked
+        // before the store is taken, as the room service reads the store too.
+        var roomOpen = !string.IsNullOrEmpty(request.roomName)
+            && openRaidRoom(request.roomName, request.raidEventId, new DateTimeOffset(DateTime.SpecifyKind(call.Now, DateTimeKind.Utc)).ToUnixTimeMilliseconds());
         return store.Update(call.Player, p =>
         {
+            // Without a room the player starts an own stocked raid: of this event, not yet gone, with the level's battle power.
+            if (string.IsNullOrEmpty(request.roomName))
+            {
+                if (p.Record.raidStockInfo is not { } stock || stock.raidEventId != request.raidEventId) return call.Refuse("Raid", "No stocked raid of this event.");
+                if (stock.timeToGetAway <= call.Now) return call.Refuse("Raid", "The raid monster has gone.");
+                var needed = raid.challengeConditions?.FirstOrDefault(c => c.raidLevel == stock.level)?.battlePower ?? 0;
+                if (p.Record.battlePower < needed) return call.Refuse("Raid", "Battle power too low for this level.");
+            }
+            else if (!roomOpen) return call.Refuse("Raid", "No open room of this raid by that name.");
             p.Quests.StartedRaidEventId = request.raidEventId;
             p.Quests.BattleOutcome = BattleOutcome.Unknown;
             return call.Ok(new StartRaidBattleApiResponse());
@@ -227,17 +246,33 @@ public static partial class QuestArea
             p.Quests.StartedRaidEventId = 0;
             var raid = DemoCatalog.Find<RaidEventMB>(raidEventId)!;
             var progress = Progress(p, raid);
-            progress.maxClearedMonsterLevel = Math.Max(progress.maxClearedMonsterLevel, progress.monsterLevel);
-            var cleared = progress.monsterLevel;
-            progress.monsterLevel = Math.Min(raid.maxRaidLevel, progress.monsterLevel + 1);
+            int cleared;
+            var discoverer = 0;
+            if (p.Record.raidStockInfo is { } stock && stock.raidEventId == raidEventId)
+            {
+                // The player's own found monster: its level is cleared, the finder's bonus paid and the stock used up.
+                cleared = stock.level;
+                discoverer = DiscovererBonusCount;
+                p.Record.raidStockInfo = null;
+                progress.maxClearedMonsterLevel = Math.Max(progress.maxClearedMonsterLevel, cleared);
+            }
+            else
+            {
+                progress.maxClearedMonsterLevel = Math.Max(progress.maxClearedMonsterLevel, progress.monsterLevel);
+                cleared = progress.monsterLevel;
+                progress.monsterLevel = Math.Min(raid.maxRaidLevel, progress.monsterLevel + 1);
+            }
+            ShareRaidClear(store, p, raid, cleared);
+            var rank = AddXp(p, ClearXp);
             SandboxStatus.Refresh(p);
             return call.Ok(WireDefaults.Fill(new EndRaidBattleApiResponse
             {
                 afterReinforcementPoint = p.Record.userReinforcementPoint,
-                rank = AddXp(p),
+                rank = rank,
                 // A raid hands out no currency of its own: nothing to add.
                 currency = new CurrencyInfo(),
                 clearLevel = cleared,
+                discovererBonusCount = discoverer,
                 receivableMissionCountInfo = new ReceivableMissionCountInfo(),
                 raidStockInfo = p.Record.raidStockInfo,
                 raidProgressInfo = progress,
@@ -249,13 +284,35 @@ public static partial class QuestArea
     {
         var request = call.Read<ResetRaidLevelApiRequest>();
         if (DemoCatalog.Find<RaidEventMB>(request.raidEventId) is not { } raid) return call.Refuse("Raid", "No such raid.");
-        if (request.resetLevel < raid.minRaidLevel || request.resetLevel > raid.maxRaidLevel) return call.Refuse("Raid", "That level is out of range.");
         return store.Update(call.Player, p =>
         {
+            // The client sends the chosen level less one: 0 to the stored level less one; one reset item a reset.
             var progress = Progress(p, raid);
-            progress.monsterLevel = request.resetLevel;
-            return call.Ok(WireDefaults.Fill(new ResetRaidLevelApiResponse { raidProgressInfo = progress }));
+            if (request.resetLevel < 0 || request.resetLevel > progress.monsterLevel - 1) return call.Refuse("Raid", "That level is out of range.");
+            var item = DemoCatalog.All<MaterialItemMB>().FirstOrDefault(m => m.category == MaterialItemCategory.RaidLevelResetItem)?.id ?? 0;
+            if (item == 0 || !Holdings.TrySpendMaterial(p, item, 1)) return call.Refuse("Raid", "No reset item.");
+            progress.monsterLevel = Math.Max(raid.minRaidLevel, request.resetLevel + 1);
+            return call.Ok(WireDefaults.Fill(new ResetRaidLevelApiResponse
+            {
+                raidProgressInfo = progress,
+                materialItem = p.Record.materialItemList?.FirstOrDefault(m => m.itemId == item) ?? new MaterialItemInfo { itemId = item },
+            }));
         });
+    }
+
+    /// <summary>The other players of the room count the cleared level among the levels cleared with others.</summary>
+    private static void ShareRaidClear(PlayerStore store, StoredPlayer p, RaidEventMB raid, int cleared)
+    {
+        foreach (var id in p.Quests.BattleMates)
+        {
+            if (id == p.UserId || store.FindUser(id) is not { } other) continue;
+            store.Update(other, o =>
+            {
+                var levels = Progress(o, raid).othersClearLevels ??= new List<int>();
+                if (!levels.Contains(cleared)) levels.Add(cleared);
+                return 0;
+            });
+        }
     }
 
     private static UserRaidProgressInfo Progress(StoredPlayer p, RaidEventMB raid)
@@ -266,20 +323,28 @@ public static partial class QuestArea
         return progress;
     }
 
-    private static List<LootItemInfo> Grant(StoredPlayer p, QuestMB quest, SandboxRandom random, GrantedRewards granted)
+    // The battle's drops and the rewards of the clear count just reached.
+    private static List<LootItemInfo> Grant(StoredPlayer p, QuestMB quest, int clearCount, SandboxRandom random, GrantedRewards granted, List<long> defeated)
     {
         var loot = new List<LootItemInfo>();
-        foreach (var reward in quest.rewardList ?? new List<QuestRewardMI>())
+        foreach (var reward in ClearRewards(quest, clearCount))
         {
             RewardGrant.Apply(p, reward.type, reward.itemId, reward.itemCount, reward.itemLevel, reward.itemSize, granted);
             loot.Add(new LootItemInfo { type = reward.type, itemId = reward.itemId, itemLevel = reward.itemLevel, itemCount = reward.itemCount, itemSize = reward.itemSize });
         }
-        foreach (var drop in BattleDrops.Draw(quest.battleId, random))
+        foreach (var drop in BattleDrops.Draw(quest.battleId, random, defeated))
         {
             RewardGrant.Apply(p, drop.type, drop.itemId, drop.itemCount, drop.itemLevel, drop.itemSize, granted);
             loot.Add(new LootItemInfo { type = drop.type, itemId = drop.itemId, itemLevel = drop.itemLevel, itemCount = drop.itemCount, itemSize = drop.itemSize });
         }
         return loot;
+    }
+
+    // Materials a collection event targets count towards it while it runs.
+    private static void NoteCollection(StoredPlayer p, List<LootItemInfo> loot, DateTime now)
+    {
+        foreach (var item in loot)
+            if (item.type == RewardType.MaterialItem) CollectionEvents.NoteGain(p, item.itemId, item.itemCount, now);
     }
 
     private static int Clear(StoredPlayer p, long questId)
@@ -289,13 +354,6 @@ public static partial class QuestArea
         if (entry is null) chapters.Add(entry = new UserChapterProgressInfo { questId = questId });
         if (entry.isCleared < byte.MaxValue) entry.isCleared++;
         return entry.isCleared;
-    }
-
-    private static QuestRankInfo AddXp(StoredPlayer p)
-    {
-        var rank = p.Record.rank ??= new RankInfo { level = 1 };
-        rank.xp += ClearXp;
-        return new QuestRankInfo { level = rank.level, xp = rank.xp, acquiredXp = ClearXp };
     }
 
     private static List<ScenarioDetailMI> ScenarioOf(long scenarioId) =>

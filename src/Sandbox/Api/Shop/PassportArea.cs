@@ -14,7 +14,7 @@ namespace Talvorn.Sandbox.Api.Shop;
 /// </summary>
 public static class PassportArea
 {
-    public static void Register(AreaRoutes routes, PlayerStore store)
+    public static void Register(AreaRoutes routes, PlayerStore store, Store.StoreService stores)
     {
         routes.Add(APIConstants.PASSPORT_LIST, call => store.Read(call.Player, p =>
         {
@@ -25,7 +25,7 @@ public static class PassportArea
                 passportPurchasedInfos = Active(p, now).Select(a => Purchased(a.Purchase, a.Passport, now)).ToList(),
             });
         }));
-        routes.Add(APIConstants.PURCHASE_PASSPORT, call => store.Update(call.Player, p => Buy(p, call.Read<PurchasePassportApiRequest>(), call)));
+        routes.Add(APIConstants.PURCHASE_PASSPORT, call => store.Update(call.Player, p => Buy(stores, p, call.Read<PurchasePassportApiRequest>(), call)));
         routes.Add(APIConstants.GET_PASSPORT_RECEIVABLE_REWARD, call => store.Read(call.Player, p =>
             call.Ok(new GetPassportReceivableRewardApiResponse { passportStateInfo = State(p, call.Now) })));
         routes.Add(APIConstants.RECEIVE_PASSPORT_REWARD, call => store.Update(call.Player, p =>
@@ -57,14 +57,14 @@ public static class PassportArea
         }));
     }
 
-    private static ApiResponse<object> Buy(StoredPlayer player, PurchasePassportApiRequest request, AreaCall call)
+    private static ApiResponse<object> Buy(Store.StoreService stores, StoredPlayer player, PurchasePassportApiRequest request, AreaCall call)
     {
         var now = call.Now;
-        var passport = ShopCatalog.Passports.FirstOrDefault(x => x.productId == StoreReceipts.ProductOf(request.receipt));
+        var passport = ShopCatalog.Passports.FirstOrDefault(x => x.productId == StoreReceipts.ProductOf(stores, request.receipt));
         var current = passport is null ? null : Active(player, now).FirstOrDefault(a => a.Passport.id == passport.id).Purchase;
         if (passport is not null && current is not null && ExtensionOf(current, passport, now) != PassportExtensionState.Active)
             return call.Refuse("Passport", "This passport is still valid and cannot be extended yet.");
-        var refused = StoreReceipts.TryBook(player, request.receipt, id => passport?.productId == id, request.price, request.ageClassification, call, out _);
+        var refused = StoreReceipts.TryBook(stores, player, request.receipt, id => passport?.productId == id, request.ageClassification, call, out _);
         if (refused is not null) return refused;
 
         if (current is null)

@@ -8,6 +8,7 @@ using Kelvo.Darv.Service.ItemPack;
 using Kelvo.Darv.Service.Product;
 using Talvorn.Sandbox.Api.Gacha;
 using Talvorn.Sandbox.Api.Present;
+using Talvorn.Sandbox.Store;
 
 namespace Talvorn.Sandbox.Api.Shop;
 
@@ -16,22 +17,22 @@ public static class ShopArea
 {
     public const long RecommendationCategory = 1;
 
-    public static void Register(AreaRoutes routes, PlayerStore store)
+    public static void Register(AreaRoutes routes, PlayerStore store, StoreService stores)
     {
         routes.Add(APIConstants.GET_ITEM_PACK_LIST, call => store.Read(call.Player, p => call.Ok(new GetItemPackListApiResponse
         {
-            itemPackList = ShopCatalog.ItemPacks.ToList(),
+            itemPackList = ShopCatalog.ItemPacksAt(call.Now).ToList(),
             userItemPackList = p.Shop.ItemPacks.ToList(),
         })));
         routes.Add(APIConstants.GET_ITEM_PACK_DETAIL, call =>
         {
-            var pack = Pack(call.Read<GetItemPackDetailInfoApiRequest>().itemPackId);
+            var pack = Pack(call.Read<GetItemPackDetailInfoApiRequest>().itemPackId, call.Now);
             if (pack is null) return NoPack(call);
             return call.Ok(new GetItemPackDetailInfoApiResponse { fixedItemList = ShopCatalog.FixedItemsOf(pack.id), randomDrawnItemList = new() });
         });
         routes.Add(APIConstants.GET_SELECTIVE_ITEM_LIST, call => store.Read(call.Player, p =>
         {
-            var pack = Pack(call.Read<GetSelectiveItemPackItemListApiRequest>().itemPackId);
+            var pack = Pack(call.Read<GetSelectiveItemPackItemListApiRequest>().itemPackId, call.Now);
             if (pack is not { itemPackPurchaseType: ItemPackPurchaseType.Selective }) return NoPack(call);
             return call.Ok(new GetSelectiveItemPackItemListApiResponse
             {
@@ -40,26 +41,27 @@ public static class ShopArea
                     .Select(s => new UserSelectiveItemPackInfo { rewardType = s.RewardType, itemId = s.ItemId, purchaseCount = s.Count }).ToList(),
             });
         }));
-        routes.Add(APIConstants.PURCHASE_ITEM_PACK, call => store.Update(call.Player, p => BuyPack(p, call.Read<PurchaseItemPackApiRequest>(), call)));
+        routes.Add(APIConstants.PURCHASE_ITEM_PACK, call => store.Update(call.Player, p => BuyPack(stores, p, call.Read<PurchaseItemPackApiRequest>(), call)));
         routes.Add(APIConstants.PURCHASE_SELECTIVE_ITEM_PACK, call => store.Update(call.Player, p => BuyChoice(p, call.Read<PurchaseSelectiveItemPackItemApiRequest>(), call)));
         routes.Add(APIConstants.PURCHASE_SHOP_DATA, call => call.Ok(new GetShopDataApiResponse { purchaseProductList = ShopCatalog.ShopProducts() }));
-        routes.Add(APIConstants.PURCHASE_GET_LIMIT, call => store.Read(call.Player, p =>
+        routes.Add(APIConstants.PURCHASE_GET_LIMIT, call => store.Update(call.Player, p =>
         {
-            var ageClass = call.Read<GetPurchaseLimitInfoApiRequest>().ageClass;
-            if (!Enum.IsDefined(ageClass) || ageClass == AgeClassification.None) return call.Refuse("Purchase", "Confirm your age first.");
+            var ageClass = StoreReceipts.AgeClassOf(p, call.Read<GetPurchaseLimitInfoApiRequest>().ageClass);
+            if (ageClass == AgeClassification.None) return call.Refuse("Purchase", "Confirm your age first.");
             return call.Ok(new GetPurchaseLimitInfoApiResponse { remainingPurchaseAmount = StoreReceipts.Remaining(p, ageClass, call.Now) });
         }));
-        routes.Add(APIConstants.PURCHASE_CHECK_LIMIT, call => store.Read(call.Player, p =>
+        routes.Add(APIConstants.PURCHASE_CHECK_LIMIT, call => store.Update(call.Player, p =>
         {
             var request = call.Read<CheckPurchaseLimitExceededApiRequest>();
-            if (!Enum.IsDefined(request.ageClass) || request.ageClass == AgeClassification.None) return call.Refuse("Purchase", "Confirm your age first.");
-            var remaining = StoreReceipts.Remaining(p, request.ageClass, call.Now);
+            var ageClass = StoreReceipts.AgeClassOf(p, request.ageClass);
+            if (ageClass == AgeClassification.None) return call.Refuse("Purchase", "Confirm your age first.");
+            var remaining = StoreReceipts.Remaining(p, ageClass, call.Now);
             return call.Ok(new CheckPurchaseLimitExceededApiResponse { isOK = request.purchaseAmount >= 0 && request.purchaseAmount <= remaining, remainingPurchaseAmount = remaining });
         }));
         routes.Add(APIConstants.PURCHASE_EXEC, call => store.Update(call.Player, p =>
         {
             var request = call.Read<ExecPurchaseApiRequest>();
-            var refused = StoreReceipts.TryBook(p, request.receipt, id => ShopCatalog.CurrencyProducts.Any(c => c.ProductId == id), request.price, request.ageClass, call, out var productId);
+            var refused = StoreReceipts.TryBook(stores, p, request.receipt, id => ShopCatalog.CurrencyProducts.Any(c => c.ProductId == id), request.ageClass, call, out var productId);
             if (refused is not null) return refused;
             var currency = p.Record.currency ??= new();
             currency.paid = (int)Math.Min((long)currency.paid + ShopCatalog.CurrencyProducts.First(c => c.ProductId == productId).Currency, int.MaxValue);
@@ -84,15 +86,15 @@ public static class ShopArea
             {
                 if (GachaRules.Boxes().FirstOrDefault() is { } box)
                     list.Add(new ProductRecommendationInfo { type = ProductRecommendationType.GachaBox, gachaBoxInfo = GachaRules.Info(box), displayOrder = 1 });
-                list.Add(new ProductRecommendationInfo { type = ProductRecommendationType.ItemPack, itemPackInfo = Pack(ShopCatalog.StarterPackId), displayOrder = 2 });
+                list.Add(new ProductRecommendationInfo { type = ProductRecommendationType.ItemPack, itemPackInfo = Pack(ShopCatalog.StarterPackId, call.Now), displayOrder = 2 });
             }
             return call.Ok(new GetProductRecommendationListApiResponse { productRecommendationTitle = list.Count == 0 ? "" : "Recommended", productRecommendationList = list });
         });
     }
 
-    private static ApiResponse<object> BuyPack(StoredPlayer player, PurchaseItemPackApiRequest request, AreaCall call)
+    private static ApiResponse<object> BuyPack(StoreService stores, StoredPlayer player, PurchaseItemPackApiRequest request, AreaCall call)
     {
-        var pack = Pack(request.itemPackId);
+        var pack = Pack(request.itemPackId, call.Now);
         if (pack is null) return NoPack(call);
         if (pack.itemPackPurchaseType == ItemPackPurchaseType.Selective) return call.Refuse("Item pack", "Choose the items of this pack one by one.");
         if (request.paymentType != pack.paymentType) return call.Refuse("Item pack", "This pack is not sold that way.");
@@ -102,10 +104,10 @@ public static class ShopArea
             return call.Refuse("Item pack", "You have bought this pack as often as allowed.", APIErrorCode.PURCHASE_OVER_THE_LIMITS_ITEM_PACK);
         if (pack.paymentType == PaymentType.Cash)
         {
-            var refused = StoreReceipts.TryBook(player, request.receipt, id => id == pack.productId, request.price, request.ageClassification, call, out _);
+            var refused = StoreReceipts.TryBook(stores, player, request.receipt, id => id == pack.productId, request.ageClassification, call, out _);
             if (refused is not null) return refused;
         }
-        else if (!Holdings.TrySpendCurrency(player, pack.costCount))
+        else if (!Holdings.TrySpendCurrency(player, pack.costCount, PaidOnly(pack)))
         {
             return call.Refuse("Item pack", "Not enough currency.");
         }
@@ -122,18 +124,21 @@ public static class ShopArea
 
     private static ApiResponse<object> BuyChoice(StoredPlayer player, PurchaseSelectiveItemPackItemApiRequest request, AreaCall call)
     {
-        var pack = Pack(request.itemPackId);
+        var pack = Pack(request.itemPackId, call.Now);
         if (pack is not { itemPackPurchaseType: ItemPackPurchaseType.Selective }) return NoPack(call);
+        // No store receipt comes with a choice, so a pack sold for money is never handed out here.
+        if (pack.paymentType != PaymentType.Currency) return call.Refuse("Item pack", "This pack is not sold that way.");
         if (!IsOnSale(pack, call.Now)) return call.Refuse("Item pack", "This pack is no longer on sale.", APIErrorCode.TERM_OUT_ITEM_PACK);
         var choice = ShopCatalog.SelectiveItemsOf(pack.id).FirstOrDefault(s => (byte)s.rewardItem!.type == request.rewardType && s.rewardItem.itemId == request.itemId);
         if (choice is null) return call.Refuse("Item pack", "That item is not in this pack.");
         var record = player.Shop.SelectivePurchases.FirstOrDefault(s => s.ItemPackId == pack.id && (byte)s.RewardType == request.rewardType && s.ItemId == request.itemId);
-        if (record is not null && record.Count >= choice.maxPurchaseCount)
+        // A limit below 1 is no limit.
+        if (record is not null && choice.maxPurchaseCount >= 1 && record.Count >= choice.maxPurchaseCount)
             return call.Refuse("Item pack", "You have chosen this item as often as allowed.", APIErrorCode.PURCHASE_OVER_THE_LIMITS_ITEM_PACK);
         var bought = Bought(player, pack.id);
         if (pack.permanentLimitCount > 0 && bought.purchaseCount >= pack.permanentLimitCount)
             return call.Refuse("Item pack", "You have bought this pack as often as allowed.", APIErrorCode.PURCHASE_OVER_THE_LIMITS_ITEM_PACK);
-        if (!Holdings.TrySpendCurrency(player, pack.costCount)) return call.Refuse("Item pack", "Not enough currency.");
+        if (!Holdings.TrySpendCurrency(player, pack.costCount, PaidOnly(pack))) return call.Refuse("Item pack", "Not enough currency.");
         if (record is null) player.Shop.SelectivePurchases.Add(record = new SelectivePurchase { ItemPackId = pack.id, RewardType = choice.rewardItem!.type, ItemId = request.itemId });
         record.Count++;
         bought.purchaseCount++;
@@ -146,6 +151,8 @@ public static class ShopArea
         });
     }
 
+    private static bool PaidOnly(ItemPackInfo pack) => pack.costType == CurrencyConsumeType.Paid;
+
     private static UserItemPackInfo Bought(StoredPlayer player, long packId)
     {
         var record = player.Shop.ItemPacks.FirstOrDefault(i => i.itemPackId == packId);
@@ -153,7 +160,7 @@ public static class ShopArea
         return record;
     }
 
-    private static ItemPackInfo? Pack(long id) => ShopCatalog.ItemPacks.FirstOrDefault(p => p.id == id);
+    private static ItemPackInfo? Pack(long id, DateTime now) => ShopCatalog.ItemPacksAt(now).FirstOrDefault(p => p.id == id);
 
     private static bool IsOnSale(ItemPackInfo pack, DateTime now) =>
         now >= pack.startDate && (!pack.hasDateCondition || now <= pack.endDate);

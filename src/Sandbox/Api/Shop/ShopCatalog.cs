@@ -17,6 +17,7 @@ public static class ShopCatalog
     public const long StarterPackId = 1;
     public const long AdventurerPackId = 2;
     public const long ChoicePackId = 3;
+    public const long MonthlySuppliesPackId = 4;
     public const long MonthlyPassportId = 1;
     public const int SelectiveItemCost = 50;
 
@@ -49,19 +50,38 @@ public static class ShopCatalog
         Pack(ChoicePackId, "Pick Your Gear", PaymentType.Currency, ItemPackPurchaseType.Selective, SelectiveItemCost, 10, null),
     };
 
+    /// <summary>
+    /// The packs on the list at a moment: the fixed ones and the month's supplies, an "other" pack on sale
+    /// from the first of the sandbox clock's month to the first of the next.
+    /// </summary>
+    public static IReadOnlyList<ItemPackInfo> ItemPacksAt(DateTime now)
+    {
+        var month = new DateTime(now.Year, now.Month, 1, 0, 0, 0, DateTimeKind.Utc);
+        var supplies = Pack(MonthlySuppliesPackId, "Monthly Supplies", PaymentType.Currency, ItemPackPurchaseType.Default, 80, 2, null);
+        supplies.itemPackType = ItemPackType.None;
+        supplies.hasDateCondition = true;
+        supplies.startDate = month;
+        supplies.endDate = month.AddMonths(1);
+        return ItemPacks.Append(supplies).ToList();
+    }
+
     public static List<RewardItemMI> FixedItemsOf(long packId) => packId switch
     {
+        MonthlySuppliesPackId => new() { DemoRewards.Material(DemoIds.MaterialWoodChest, 1), DemoRewards.Of(RewardType.ArmorPoint, 0, 300) },
         StarterPackId => new() { DemoRewards.Material(DemoIds.MaterialWoodChest, 3), DemoRewards.Of(RewardType.WeaponPoint, 0, 500) },
         AdventurerPackId => new() { DemoRewards.Currency(200), DemoRewards.Material(DemoIds.MaterialSilverChest, 2), DemoRewards.Of(RewardType.QuestSkipTicket, 0, 3) },
         _ => new(),
     };
 
+    /// <summary>The choices of a selective pack: equipment with a limit of one, without limit and of three, and a material the list does not show.</summary>
     public static List<SelectiveItemPackInfo> SelectiveItemsOf(long packId) => packId == ChoicePackId
         ? new()
         {
             new SelectiveItemPackInfo { rewardItem = DemoRewards.Equipment(DemoIds.FirstHeadAccessory), maxPurchaseCount = 1 },
             new SelectiveItemPackInfo { rewardItem = DemoRewards.Equipment(DemoIds.FirstUpperBody), maxPurchaseCount = 1 },
             new SelectiveItemPackInfo { rewardItem = DemoRewards.Material(DemoIds.MaterialGoldChest, 1), maxPurchaseCount = 5 },
+            new SelectiveItemPackInfo { rewardItem = DemoRewards.Equipment(DemoEquipmentContent.WeaponId(1, RarityType.ThreeStar)), maxPurchaseCount = 0 },
+            new SelectiveItemPackInfo { rewardItem = DemoRewards.Equipment(DemoEquipmentContent.WeaponId(2, RarityType.FourStar)), maxPurchaseCount = 3 },
         }
         : new();
 
@@ -82,7 +102,7 @@ public static class ShopCatalog
     {
         name = p.Currency + " Rid",
         productId = p.ProductId,
-        thumbnailPath = "UI/Shop/Currency/" + (i + 1),
+        thumbnailPath = CurrencyThumbnail(i),
         displayOrder = i + 1,
         currencyCount = p.Currency.ToString(System.Globalization.CultureInfo.InvariantCulture),
         salesPromotion = "",
@@ -96,6 +116,12 @@ public static class ShopCatalog
         detailedDescriptionPath = "UI/ItemPack/" + id + "/Detail", buttonBannerPath = "UI/ItemPack/" + id + "/Button",
         detailBannerPath = "UI/ItemPack/" + id + "/Banner", productId = productId,
     };
+
+    private static string CurrencyThumbnail(int index) => "CUI4_icon_rid_pack" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The pictures the shop screens load for this catalogue.</summary>
+    public static IEnumerable<string> ArtPaths =>
+        CurrencyProducts.Select((_, i) => Talvorn.UI.CurrencyPurchaseItemUIScript.CURRENCY_PATH + CurrencyThumbnail(i));
 
     /// <summary>The price of a store product, for packs and passports bought with money.</summary>
     public static int PriceOf(string productId) => productId switch

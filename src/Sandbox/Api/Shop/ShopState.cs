@@ -9,10 +9,17 @@ public sealed class ShopState
     public List<SelectivePurchase> SelectivePurchases { get; set; } = new();
     public List<PassportPurchase> Passports { get; set; } = new();
 
-    /// <summary>Receipts already credited; a receipt counts once.</summary>
+    /// <summary>The age class recorded at the account's first purchase call; the limits use it from then on.</summary>
+    public Kelvo.Darv.Master.AgeClassification? AgeClass { get; set; }
+
+    /// <summary>Store transactions already credited to this player.</summary>
     public HashSet<string> ProcessedReceipts { get; set; } = new(StringComparer.Ordinal);
 
     /// <summary>Amount paid in the store, by month ("yyyy-MM", UTC).</summary>
     public Dictionary<string, int> SpentByMonth { get; set; } = new(StringComparer.Ordinal);
     public long LastItemPackRecordId { get; set; }
+
+    /// <summary>The day (sandbox clock) of the last credited store purchase, and how many were credited then.</summary>
+    public DateTime? PurchaseDay { get; set; }
+    public int PurchasesToday { get; set; }
 }

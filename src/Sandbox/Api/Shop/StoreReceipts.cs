@@ -1,26 +1,18 @@
 using System.Globalization;
 using Kelvo.Api.Message;
 using Kelvo.Darv.Master;
+using Talvorn.Sandbox.Store;
 
 namespace Talvorn.Sandbox.Api.Shop;
 
 /// <summary>
-/// Store purchases as the sandbox accepts them. There is no store to ask, so a receipt is the text
-/// "&lt;productId&gt;:&lt;transactionId&gt;" that the client's local store layer writes; the sandbox checks that it
-/// names the product being credited and credits each receipt once. The money counts against the
-/// monthly limit of the player's age class.
+/// Store purchases as the game server accepts them: only a receipt that the store stand-in signed, for the
+/// product the call sells, each transaction credited once to anyone. The money counted against the monthly
+/// limit is the receipt's price, never the request's, under the age class the account recorded at its first
+/// purchase call.
 /// </summary>
 public static class StoreReceipts
 {
-    private const char Separator = ':';
-
-    public static string? ProductOf(string? receipt)
-    {
-        if (string.IsNullOrWhiteSpace(receipt)) return null;
-        var at = receipt.IndexOf(Separator);
-        return at <= 0 || at == receipt.Length - 1 ? null : receipt[..at];
-    }
-
     public static string MonthKey(DateTime now) => now.ToString("yyyy-MM", CultureInfo.InvariantCulture);
 
     public static int SpentThisMonth(StoredPlayer player, DateTime now) => player.Shop.SpentByMonth.GetValueOrDefault(MonthKey(now));
@@ -29,19 +21,46 @@ public static class StoreReceipts
     public static int Remaining(StoredPlayer player, AgeClassification ageClass, DateTime now) =>
         ShopCatalog.MonthlyLimit(ageClass) is { } limit ? Math.Max(0, limit - SpentThisMonth(player, now)) : int.MaxValue;
 
+    /// <summary>The product of a receipt the store signed, or none.</summary>
+    public static string? ProductOf(StoreService stores, string? receipt) =>
+        stores.TryVerify(receipt, out var transaction) ? transaction.ProductId : null;
+
+    /// <summary>
+    /// The age class the account's limits use: the one recorded at its first purchase call, else the
+    /// request's when it names one (and then it is recorded); None when neither does.
+    /// </summary>
+    public static AgeClassification AgeClassOf(StoredPlayer player, AgeClassification requested)
+    {
+        if (player.Shop.AgeClass is { } recorded and not AgeClassification.None) return recorded;
+        if (!Enum.IsDefined(requested) || requested == AgeClassification.None) return AgeClassification.None;
+        player.Shop.AgeClass = requested;
+        return requested;
+    }
+
+    /// <summary>The receipt's price in whole units; halves go to the even unit.</summary>
+    public static int WholePrice(StoreTransaction transaction) =>
+        (int)Math.Min(Math.Round((decimal)transaction.PriceMinor / StoreService.MinorUnitsPerUnit, MidpointRounding.ToEven), int.MaxValue);
+
     /// <summary>Checks a store purchase and, when it may be credited, books it; otherwise the refusal.</summary>
-    public static ApiResponse<object>? TryBook(StoredPlayer player, string? receipt, Func<string, bool> isExpectedProduct, int price,
+    public static ApiResponse<object>? TryBook(StoreService stores, StoredPlayer player, string? receipt, Func<string, bool> isExpectedProduct,
         AgeClassification ageClass, AreaCall call, out string productId)
     {
-        var now = call.Now;
-        productId = ProductOf(receipt) ?? "";
-        if (productId.Length == 0 || !isExpectedProduct(productId)) return call.Refuse("Purchase", "The receipt is not valid.", APIErrorCode.SEND_WRONG_RECEIPT);
-        if (player.Shop.ProcessedReceipts.Contains(receipt!)) return call.Refuse("Purchase", "That purchase was already credited.", APIErrorCode.ALREADY_PROCESSED_RECEIPT);
-        if (!Enum.IsDefined(ageClass) || ageClass == AgeClassification.None) return call.Refuse("Purchase", "Confirm your age first.");
-        if (price < 0 || price > Remaining(player, ageClass, now)) return call.Refuse("Purchase", "This purchase is over the monthly limit.", APIErrorCode.PURCHASE_OVER_THE_LIMITS);
-        player.Shop.ProcessedReceipts.Add(receipt!);
-        var key = MonthKey(now);
+        productId = "";
+        if (!stores.TryVerify(receipt, out var transaction) || !isExpectedProduct(transaction.ProductId))
+            return call.Refuse("Purchase", "The receipt is not valid.", APIErrorCode.SEND_WRONG_RECEIPT);
+        productId = transaction.ProductId;
+        if (transaction.Credited || player.Shop.ProcessedReceipts.Contains(transaction.TransactionId))
+            return call.Refuse("Purchase", "That purchase was already credited.", APIErrorCode.ALREADY_PROCESSED_RECEIPT);
+        var age = AgeClassOf(player, ageClass);
+        if (age == AgeClassification.None) return call.Refuse("Purchase", "Confirm your age first.");
+        var price = WholePrice(transaction);
+        if (price > Remaining(player, age, call.Now)) return call.Refuse("Purchase", "This purchase is over the monthly limit.", APIErrorCode.PURCHASE_OVER_THE_LIMITS);
+        if (!stores.TryMarkCredited(transaction.TransactionId))
+            return call.Refuse("Purchase", "That purchase was already credited.", APIErrorCode.ALREADY_PROCESSED_RECEIPT);
+        player.Shop.ProcessedReceipts.Add(transaction.TransactionId);
+        var key = MonthKey(call.Now);
         player.Shop.SpentByMonth[key] = (int)Math.Min((long)player.Shop.SpentByMonth.GetValueOrDefault(key) + price, int.MaxValue);
+        DailyPurchaseProgress.Count(player, call.Now);
         return null;
     }
 }

@@ -7,7 +7,10 @@ using Talvorn.Sandbox.Api.Present;
 
 namespace Talvorn.Sandbox.Api.Tutorial;
 
-/// <summary>The tutorial calls: the new player's name and gender, the stage moving on one step a call, spot tutorials seen.</summary>
+/// <summary>
+/// The tutorial calls: the new player's name and gender, the stage moving on one step a call (the tutorial items move
+/// the third story on to the zone's draw; nothing moves past the end), spot tutorials seen.
+/// </summary>
 public static class TutorialArea
 {
     // The tutorial's item: currency sent to the present box once.
@@ -33,8 +36,13 @@ public static class TutorialArea
         routes.Add(APIConstants.TUTORIAL_STEP, call => store.Update(call.Player, p =>
         {
             var tutorial = p.Record.tutorialInfo ??= new TutorialInfo { type = TutorialType.SetNameAndGender };
+            var reinforced = tutorial.type == TutorialType.System4;
             tutorial.type = Next(tutorial.type);
-            return call.Ok(new TutorialStepApiResponse { tutorialInfo = tutorial, tutorialType = tutorial.type });
+            // The level reinforcement's step leads on to the co-op event while one runs.
+            return call.Ok(new TutorialStepApiResponse
+            {
+                tutorialInfo = tutorial, tutorialType = tutorial.type, zoneTransitionGuideInfo = reinforced ? CoopGuide(call.Now) : null,
+            });
         }));
         routes.Add(APIConstants.TUTORIAL_GET_ITEM, call => store.Update(call.Player, p =>
         {
@@ -42,7 +50,12 @@ public static class TutorialArea
             {
                 p.Missions.TutorialItemReceived = true;
                 RewardGrant.SendToPresentBox(p, RewardType.Currency, 0, TutorialGiftCurrency, 0, MaterialSize.None, "Tutorial gift");
+                // Enough free currency for the tutorial box's ten draws, in hand for the zone's first guide.
+                RewardGrant.Apply(p, RewardType.Currency, 0, Gacha.GachaRules.TenDrawCost, 0, MaterialSize.None, new GrantedRewards());
             }
+            // No step call follows the third story: the items move the tutorial on to the zone's draw.
+            var tutorial = p.Record.tutorialInfo ??= new TutorialInfo { type = TutorialType.SetNameAndGender };
+            if (tutorial.type == TutorialType.Scenario3) tutorial.type = TutorialType.Gacha;
             return call.Ok(new TutorialGetItemApiResponse());
         }));
         routes.Add(APIConstants.TUTORIAL_SPOT, call => store.Update(call.Player, p =>
@@ -58,6 +71,12 @@ public static class TutorialArea
             return call.Ok(new TutorialSpotApiResponse());
         }));
     }
+
+    /// <summary>The co-op event zone to guide to when it is open now, or none.</summary>
+    private static Kelvo.Darv.Service.Guide.ZoneTransitionGuideInfo? CoopGuide(DateTime now) =>
+        Present.DemoCatalog.All<Kelvo.Darv.Master.Data.ZoneMB>().FirstOrDefault(z => z.id == Content.Demo.DemoIds.ZoneFestival) is { } zone && Zone.ZoneOpening.IsOpen(zone, now)
+            ? new Kelvo.Darv.Service.Guide.ZoneTransitionGuideInfo { zoneId = zone.id, isForce = false }
+            : null;
 
     /// <summary>The stage after <paramref name="current"/>; the last stage stays.</summary>
     private static TutorialType Next(TutorialType current)

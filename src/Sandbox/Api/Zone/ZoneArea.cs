@@ -18,14 +18,13 @@ namespace Talvorn.Sandbox.Api.Zone;
 /// the player has not searched yet (<see cref="DailySearchSpots"/>) costs one point and gives
 /// <see cref="SearchRewardCurrency"/> free currency; points refill one an hour up to 5 plus the extension,
 /// a full refill costs the manual recovery cost and an extension the extension cost in currency; an
-/// exchange takes its materials times the count and honours its limit; a training grade rises one at a
-/// time for one <see cref="TrainingBookMaterialId"/> book or <see cref="TrainingGradeCurrency"/> currency.
+/// exchange takes its materials times the count under <see cref="ExchangeRefusals"/>; a training grade rises one at a
+/// time, one record per page and monster level, for the grade's currency cost or one grade-up book (the
+/// first material of that category), and never past the training's highest grade.
 /// </summary>
 public static class ZoneArea
 {
     public const int SearchRewardCurrency = 5;
-    public const long TrainingBookMaterialId = 1;
-    public const int TrainingGradeCurrency = 10;
 
     public static void Register(AreaRoutes routes, PlayerStore store)
     {
@@ -51,12 +50,15 @@ public static class ZoneArea
         {
             var pages = call.Read<GetAchievementApiRequest>().trainingPageIds ?? new List<long>();
             if (pages.Count > ConstTrainingBySubjugation.MAX_COUNT_PAGE_IDS) return call.Refuse("Training", "Too many pages.");
-            return store.Update(call.Player, p => call.Ok(new GetAchievementApiResponse { achievementList = pages.Select(id => Training(p, id)).ToList() }));
+            return store.Read(call.Player, p => call.Ok(new GetAchievementApiResponse
+            {
+                achievementList = (p.Record.userTrainingBySubjugationInfoList ?? new List<UserTrainingBySubjugationInfo>()).Where(t => pages.Contains(t.trainingPageId)).ToList(),
+            }));
         });
         routes.AddComplete(APIConstants.MONSTER_TRAINING_SUBJUGATION_COMPLETION, call => store.Read(call.Player, p => call.Ok(new GetCompletionApiResponse
         {
-            progressInfoList = (p.Record.userTrainingBySubjugationInfoList ?? new List<UserTrainingBySubjugationInfo>())
-                .Select(t => new TrainingBySubjugationProgressInfo { trainingBySubjugationPageId = t.trainingPageId, progressPercent = Math.Min(100, t.gradeProgress * 10) }).ToList(),
+            progressInfoList = DemoCatalog.All<TrainingBySubjugationPageMB>()
+                .Select(page => new TrainingBySubjugationProgressInfo { trainingBySubjugationPageId = page.id, progressPercent = PercentOf(p, page.id) }).ToList(),
         })));
         routes.AddComplete(APIConstants.MONSTER_TRAINING_SUBJUGATION_RAISEGRADE, call => RaiseGrade(store, call));
     }
@@ -90,16 +92,12 @@ public static class ZoneArea
     {
         var request = call.Read<ZoneExchangeItemExecApiRequest>();
         if (DemoCatalog.Find<ZoneExchangeItemMB>(request.zoneExchangeItemId) is not { } item) return call.Refuse("Exchange", "No such exchange.");
-        if (DemoCatalog.Find<ZoneMB>(request.zoneId) is not { } zone || !(zone.zoneExchangeItemIds?.Contains(item.id) ?? false))
-            return call.Refuse("Exchange", "This zone does not offer that exchange.");
-        if (request.exchangeCount < 1) return call.Refuse("Exchange", "Exchange at least one.");
         return store.Update(call.Player, p =>
         {
+            if (ExchangeRefusals.Refusal(p, request, item, call.Now) is { } refusal) return call.Refuse("Exchange", refusal);
             var counts = p.Record.zoneExchangeItemCountList ??= new List<ZoneExchangeItemCountInfo>();
             var done = counts.FirstOrDefault(c => c.zoneExchangeItemId == item.id);
-            if (item.limit > 0 && (done?.count ?? 0) + request.exchangeCount > item.limit) return call.Refuse("Exchange", "The exchange limit is reached.");
             var needs = item.requiredMaterialItemList ?? new List<ItemIdCountMI>();
-            if (needs.Any(n => Holdings.MaterialCount(p, n.itemId) < (long)n.itemCount * request.exchangeCount)) return call.Refuse("Exchange", "Not enough materials.");
             foreach (var need in needs) Holdings.TrySpendMaterial(p, need.itemId, need.itemCount * request.exchangeCount);
             if (done is null) counts.Add(done = new ZoneExchangeItemCountInfo { zoneExchangeItemId = item.id });
             done.count += request.exchangeCount;
@@ -126,32 +124,55 @@ public static class ZoneArea
     {
         var request = call.Read<RaiseTrainingBySubjugationGradeApiRequest>();
         if (request.trainingPageId <= 0 || !Enum.IsDefined(request.costType) || request.costType == default) return call.Refuse("Training", "No such training.");
+        if (DemoCatalog.Find<TrainingBySubjugationPageMB>(request.trainingPageId)?.trainings?.FirstOrDefault(t => t.displayMonsterLevel == request.displayMonsterLevel) is not { } mi)
+            return call.Refuse("Training", "No such training.");
+        var book = GradeUpItemId();
         return store.Update(call.Player, p =>
         {
-            var training = Training(p, request.trainingPageId);
+            var training = Training(p, request.trainingPageId, request.displayMonsterLevel);
             if (request.targetGrade != training.gradeProgress + 1) return call.Refuse("Training", "Grades rise one at a time.");
+            if (mi.grades?.FirstOrDefault(g => g.grade == request.targetGrade) is not { } grade) return call.Refuse("Training", "The training is at its highest grade.");
             var paid = request.costType == RaiseTrainingGradeCostType.EssentialPointBook
-                ? Holdings.TrySpendMaterial(p, TrainingBookMaterialId, 1)
-                : Holdings.TrySpendCurrency(p, TrainingGradeCurrency);
+                ? book != 0 && Holdings.TrySpendMaterial(p, book, 1)
+                : Holdings.TrySpendCurrency(p, grade.currencyCost);
             if (!paid) return call.Refuse("Training", "Not enough to pay for the grade.");
             training.gradeProgress = request.targetGrade;
-            training.displayMonsterLevel = request.displayMonsterLevel;
+            // A currency reward of the reached grade is paid at once.
+            if (grade.rewardStatus is not { statusType: not EffectStatType.None } && grade.rewardItem is { itemCount: > 0 } reward)
+                (p.Record.currency ??= new CurrencyInfo()).free += reward.itemCount;
+            World.SandboxStatus.Refresh(p);
             return call.Ok(WireDefaults.Fill(new RaiseTrainingBySubjugationGradeApiResponse
             {
                 userTrainingBySubjugationInfo = training,
-                materialItem = p.Record.materialItemList?.FirstOrDefault(m => m.itemId == TrainingBookMaterialId),
+                materialItem = p.Record.materialItemList?.FirstOrDefault(m => m.itemId == book) ?? new MaterialItemInfo { itemId = book },
                 currency = p.Record.currency,
                 receivableMissionCountInfo = new ReceivableMissionCountInfo(),
-                progressInfo = new TrainingBySubjugationProgressInfo { trainingBySubjugationPageId = training.trainingPageId, progressPercent = Math.Min(100, training.gradeProgress * 10) },
+                progressInfo = new TrainingBySubjugationProgressInfo { trainingBySubjugationPageId = training.trainingPageId, progressPercent = PercentOf(p, request.trainingPageId) },
             }));
         });
     }
 
-    private static UserTrainingBySubjugationInfo Training(StoredPlayer p, long pageId)
+    /// <summary>The grade-up book: the first material of its category.</summary>
+    private static long GradeUpItemId() =>
+        DemoCatalog.All<MaterialItemMB>().FirstOrDefault(m => m.category == MaterialItemCategory.TrainingBySubjugationGradeUp)?.id ?? 0;
+
+    /// <summary>Grades reached over all grades of the page, in per cent.</summary>
+    private static int PercentOf(StoredPlayer p, long pageId)
+    {
+        var trainings = DemoCatalog.Find<TrainingBySubjugationPageMB>(pageId)?.trainings ?? new List<TrainingBySubjugationMI>();
+        var total = trainings.Sum(t => t.grades?.Count ?? 0);
+        if (total == 0) return 0;
+        var reached = (p.Record.userTrainingBySubjugationInfoList ?? new List<UserTrainingBySubjugationInfo>())
+            .Where(t => t.trainingPageId == pageId).Sum(t => t.gradeProgress);
+        return Math.Min(100, reached * 100 / total);
+    }
+
+    /// <summary>The player's record of one page and level, made on first use.</summary>
+    private static UserTrainingBySubjugationInfo Training(StoredPlayer p, long pageId, int level)
     {
         var list = p.Record.userTrainingBySubjugationInfoList ??= new List<UserTrainingBySubjugationInfo>();
-        var entry = list.FirstOrDefault(t => t.trainingPageId == pageId);
-        if (entry is null) list.Add(entry = new UserTrainingBySubjugationInfo { trainingPageId = pageId });
+        var entry = list.FirstOrDefault(t => t.trainingPageId == pageId && t.displayMonsterLevel == level);
+        if (entry is null) list.Add(entry = new UserTrainingBySubjugationInfo { trainingPageId = pageId, displayMonsterLevel = level });
         return entry;
     }
 

@@ -172,10 +172,11 @@ internal static class DemoEquipmentContent
 
     private static void AddSlots(DemoTableSet set)
     {
-        // Rank levels at which more equipment slots open (main weapons 1, 2, 4, 8); the rank-up dialog compares neighbouring rows.
+        // Rank levels at which more equipment slots open (main weapons 1, 2, 4, 8; a new player has one support weapon slot,
+        // which the tutorial fills); the rank-up dialog compares neighbouring rows.
         (int Rank, int Main, int SupportWeapon, int SupportArmor, int SupportAccessory)[] steps =
         {
-            (1, 1, 0, 0, 0), (10, 2, 1, 1, 0), (20, 4, 2, 2, 1), (30, 8, 3, 3, 2),
+            (1, 1, 1, 0, 0), (10, 2, 1, 1, 0), (20, 4, 2, 2, 1), (30, 8, 3, 3, 2),
         };
         for (var i = 0; i < steps.Length; i++)
         {
@@ -223,8 +224,8 @@ internal static class DemoEquipmentContent
             limitBreakMaxStat = DemoStats.Scaled(maxStat, 2),
             growthType = n % 2 == 1 ? GrowthType.Linear : GrowthType.Quadratic,
             limitBreakGrowthType = LimitBreakGrowthType.Linear,
-            limitBreakGroupId = id,
-            maxLimitBreakCount = 5,
+            limitBreakGroupId = LimitBreakGroupOf(slot, typeId),
+            maxLimitBreakCount = MaxLimitBreaks,
             limitBreakSkillMapId = LimitBreakSkillMap,
             limitBreakSkillDisplayMapId = LimitBreakSkillDisplayMap,
             combinedPassiveSkillIds = highRarity ? DemoSkillContent.CombinedSkillsFor(slot) : new List<long>(),
@@ -234,6 +235,12 @@ internal static class DemoEquipmentContent
             isAutoLock = rarity == RarityType.FourStar,
         };
     }
+
+    /// <summary>Each break opens ten levels.</summary>
+    public const int MaxLimitBreaks = 2;
+
+    /// <summary>Pieces of one slot (and weapon type) feed each other's limit breaks, whatever their rarity.</summary>
+    public static long LimitBreakGroupOf(SlotType slot, long typeId) => slot == SlotType.Weapon ? 100 + typeId : 200 + (int)slot;
 
     /// <summary>Level 1 stats: a tenth of the capped ones, at least 1 where the cap is above 0.</summary>
     private static BaseStatSP Tenth(BaseStatSP s) => DemoStats.Base(

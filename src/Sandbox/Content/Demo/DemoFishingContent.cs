@@ -91,5 +91,7 @@ internal static class DemoFishingContent
 
         set.Add(new FishingZoneMB { id = FishingZoneHarbour, zoneId = ZoneHarbour, unlockFishingRank = 1, displayOrder = 1 });
         set.Add(new FishingZoneMB { id = FishingZoneWoods, zoneId = ZoneMeadowWoods, unlockFishingRank = 3, displayOrder = 2 });
+        // The harbour has no quests of its own, so it never opens as a chapter zone; the gate's pond is open from the start.
+        set.Add(new FishingZoneMB { id = FishingZoneGate, zoneId = ZoneMeadowGate, unlockFishingRank = 1, displayOrder = 3 });
     }
 }

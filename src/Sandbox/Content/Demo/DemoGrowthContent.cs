@@ -25,11 +25,12 @@ internal static class DemoGrowthContent
 
     public static void Add(DemoTableSet set)
     {
-        // One reinforcement map per rarity: the level cap of an item is 10 + 10 x rarity, plus 20 by limit breaks.
+        // One reinforcement map per rarity: the level cap of an item is 10 + 10 x rarity, plus 20 by limit breaks;
+        // an entry is the cost of going from its level to the next.
         for (var rarity = 1; rarity <= 4; rarity++)
         {
             var steps = new List<RequiredPointMI>();
-            for (var level = 2; level <= 30 + 10 * rarity; level++) steps.Add(new RequiredPointMI { level = level, point = 10 * rarity * (level - 1) });
+            for (var level = 1; level <= 30 + 10 * rarity; level++) steps.Add(new RequiredPointMI { level = level, point = 10 * rarity * level });
             set.Add(new ReinforcementMapMB { id = rarity, requiredPointList = steps });
         }
 
@@ -57,11 +58,12 @@ internal static class DemoGrowthContent
             }
         }
 
+        // The gauge fraction one material adds: half a break from the base's rarity up, halving per star below.
         var standards = new List<LimitBreakStandardMI>();
         for (var b = RarityType.OneStar; b <= RarityType.FourStar; b++)
         {
             for (var c = RarityType.OneStar; c <= RarityType.FourStar; c++)
-                standards.Add(new LimitBreakStandardMI { baseRarity = b, consumedRarity = c, percent = c >= b ? 100f : 100f / (1 << (b - c)) });
+                standards.Add(new LimitBreakStandardMI { baseRarity = b, consumedRarity = c, percent = c >= b ? 0.5f : 0.5f / (1 << (b - c)) });
         }
         set.Add(new LimitBreakMapMB { id = LimitBreakMap, standardList = standards });
 

@@ -37,6 +37,9 @@ internal static class DemoIds
     // Zones and areas.
     public const long AreaMeadow = 1;
     public const long AreaHighlands = 2;
+    public const long AreaHarbour = 3;
+    public const long AreaMistVale = 4;
+    public const long AreaSkyIsles = 5;
     /// <summary>The zone a player enters before any other: the client's default.</summary>
     public const long ZoneCrossroads = 1;
     public const long ZoneMeadowGate = 101;
@@ -44,6 +47,7 @@ internal static class DemoIds
     public const long ZoneHighlandPass = 103;
     public const long ZoneHighlandPeak = 104;
     public const long ZoneFestival = 201;
+    public const long ZonePastFestival = 202;
     public const long ZoneTicket = 301;
     public const long ZoneHarbour = 401;
 
@@ -56,6 +60,7 @@ internal static class DemoIds
     public const long QuestFirstBattle = 10011;
     public const long QuestHighlandsStory = 19002;
     public const long QuestScoreAttack = 20001;
+    public const long QuestPastScoreAttack = 20021;
     public const long QuestRaid = 20002;
     public const long QuestFirstEvent = 20011;
     public const long QuestFirstTicket = 30001;
@@ -63,9 +68,13 @@ internal static class DemoIds
     public const long ScenarioPrologue = 1;
     public const long ScenarioHighlands = 2;
     public const long ScenarioFestival = 3;
+    // The tutorial's first and third stories (the configuration's tutorial scenario ids).
+    public const long ScenarioTutorialOpening = 4;
+    public const long ScenarioTutorialArrival = 5;
 
     public const long RaidFestival = 1;
     public const long ScoreAttackFestival = 1;
+    public const long ScoreAttackPastFestival = 2;
 
     // Skills.
     public const long FirstCommandSkill = 101;
@@ -80,6 +89,7 @@ internal static class DemoIds
     public const long StatusPoison = 403;
     public const long StatusSlow = 404;
     public const long StatusShield = 405;
+    public const long StatusLastStand = 406;
     public const long FirstSkillEffect = 501;
     public const long FirstCombinedPassiveSkill = 601;
     public const long FirstCombinedPassiveSkillCost = 701;
@@ -105,6 +115,8 @@ internal static class DemoIds
     public const long MaterialGoldChest = 6;
     public const long MaterialCloth = 7;
     public const long MaterialFishingCoin = 8;
+    /// <summary>The material that pays for passing combined skills on.</summary>
+    public const long MaterialInheritance = 10;
 
     public const long EmotionUniqueWeapon = 5;
     public const long TitleNewcomer = 1;
@@ -121,6 +133,8 @@ internal static class DemoIds
     public const long GachaMaterial = 4;
     /// <summary>A point box whose term has ended.</summary>
     public const long GachaPastFestival = 5;
+    /// <summary>The new player's box (the configuration's tutorial box): one ten-draw, once.</summary>
+    public const long GachaTutorial = 6;
 
     public const long ShopMain = 1;
     public const long ShopSpecial = 2;
@@ -131,10 +145,12 @@ internal static class DemoIds
     public const long MissionPanelSecond = 2;
     public const long DescriptionWelcome = 1;
     public const long DescriptionPanelComplete = 2;
+    public const long DescriptionMonsterTraining = 3000001;
 
     public const long RodBeginner = 1;
     public const long RodSkilled = 2;
     public const long RodMaster = 3;
     public const long FishingZoneHarbour = 1;
     public const long FishingZoneWoods = 2;
+    public const long FishingZoneGate = 3;
 }

@@ -7,7 +7,8 @@ namespace Talvorn.Sandbox.Content.Demo;
 /// <summary>Material items and item details, gacha machines, exchange shops and the purchase recommendation.</summary>
 internal static class DemoItemContent
 {
-    public static readonly long[] MainShopOffers = { 1, 2, 3 };
+    public static readonly long[] MainShopOffers = { 1, 2, 3, 8 };
+    public static readonly long[] WoodsShopOffers = { 10, 11 };
     private static readonly long[] SpecialShopOffers = { 4, 5 };
     private static readonly long[] ClothingShopOffers = { 6 };
     private static readonly long[] FishingShopOffers = { 7 };
@@ -31,6 +32,7 @@ internal static class DemoItemContent
             (MaterialGoldChest, MaterialItemCategory.None, "Golden Chest", BoxType.Gold),
             (MaterialCloth, MaterialItemCategory.Exchange, "Bolt of Cloth", BoxType.None),
             (MaterialFishingCoin, MaterialItemCategory.Exchange, "Fishing Coin", BoxType.None),
+            (MaterialInheritance, MaterialItemCategory.None, "Spirit Thread", BoxType.None),
         };
         foreach (var m in materials)
         {
@@ -97,6 +99,9 @@ internal static class DemoItemContent
         set.Add(Gacha(GachaCampaign, GachaBoxType.Campaign, "Dawn Campaign", new List<long> { WeaponUnique, DemoEquipmentContent.WeaponId(5, RarityType.FourStar) }, points: true, details: 3));
         set.Add(Gacha(GachaJob, GachaBoxType.Job, "Guardian's Arsenal",
             new List<long> { DemoEquipmentContent.WeaponId(2, RarityType.FourStar), DemoEquipmentContent.ArmourId(SlotType.UpperBody, RarityType.FourStar) }, points: false, details: 5));
+        var tutorial = Gacha(GachaTutorial, GachaBoxType.Job, "Beginner's Box", new List<long> { DemoEquipmentContent.WeaponId(1, RarityType.FourStar) }, points: false);
+        tutorial.gachaBoxDetailIdList = new List<long> { GachaTutorial * 10 + 2 };
+        set.Add(tutorial);
         set.Add(Gacha(GachaMaterial, GachaBoxType.Item, "Material Exchange", new List<long> { DemoEquipmentContent.ArmourId(SlotType.LowerAccessory, RarityType.ThreeStar) }, points: false));
         var past = Gacha(GachaPastFestival, GachaBoxType.Campaign, "Winter Festival", new List<long> { DemoEquipmentContent.WeaponId(4, RarityType.FourStar) }, points: true, details: 1);
         past.openingCondition!.startDate = DemoTime.PastFrom;
@@ -166,6 +171,12 @@ internal static class DemoItemContent
         coat.requiredMaxBattlePower = 1500;
         set.Add(coat);
         set.Add(Offer(7, "A silver chest for the angler.", DemoRewards.Material(MaterialSilverChest, 1), MaterialFishingCoin, 15, limit: 5));
+        // A look for two materials at once, and the woods' offers: seeds without a limit, armour twice.
+        var look = Offer(8, "A festival look.", DemoRewards.Of(RewardType.PremiumAvatar, DemoAvatarContent.PremiumPartIds().First(), 1), MaterialFestivalToken, 5, limit: 1);
+        look.requiredMaterialItemList!.Add(new ItemIdCountMI { itemId = MaterialCloth, itemCount = 2 });
+        set.Add(look);
+        set.Add(Offer(10, "Red seeds for weapons.", DemoRewards.Of(RewardType.WeaponPoint, 0, 500), MaterialFestivalToken, 3, limit: 0));
+        set.Add(Offer(11, "Sturdy boots.", DemoRewards.Equipment(DemoEquipmentContent.ArmourId(SlotType.LowerBody, RarityType.ThreeStar)), MaterialCloth, 10, limit: 2));
 
         set.Add(Shop(ShopMain, ExchangeItemShopType.Main, "Exchange", MainShopOffers));
         set.Add(Shop(ShopSpecial, ExchangeItemShopType.Special, "Festival Stall", SpecialShopOffers));

@@ -17,6 +17,9 @@ internal static class DemoMonsterContent
     public const long Serpent = 9;
     public const long Bandit = 10;
 
+    /// <summary>The effect preview tool's practice monster (its default party).</summary>
+    public const long EffectToolMonster = 10100010100;
+
     private static readonly (long Id, string Name, SpeciesType Species, MonsterGrade Grade, ElementAffinity Element, int Level, long Skill)[] Monsters =
     {
         (Slime, "Dew Slime", SpeciesType.Seirei, MonsterGrade.Small, ElementAffinity.Water, 1, DemoSkillContent.MonsterBite),
@@ -29,6 +32,7 @@ internal static class DemoMonsterContent
         (Wyrm, "Ember Wyrm", SpeciesType.Ryouha, MonsterGrade.Special, ElementAffinity.Fire, 20, DemoSkillContent.MonsterBreath),
         (Serpent, "Tide Serpent", SpeciesType.Kaijuu, MonsterGrade.Large, ElementAffinity.Water, 15, DemoSkillContent.MonsterBreath),
         (Bandit, "Highway Bandit", SpeciesType.Ningen, MonsterGrade.Medium, ElementAffinity.None, 9, DemoSkillContent.MonsterBite),
+        (EffectToolMonster, "Practice Slime", SpeciesType.Seirei, MonsterGrade.Small, ElementAffinity.None, 1, DemoSkillContent.MonsterBite),
     };
 
     public static void Add(DemoTableSet set)

@@ -18,6 +18,14 @@ internal static class DemoQuestContent
     private const long GroupPrologue = 1013;
     private const long GroupHighlandsStory = 1033;
 
+    /// <summary>
+    /// The second tutorial zone's tutorial group: three Normal quests in a row, one for each later stage of the
+    /// zone's guided tutorial to wait for (the configuration's tutorial quest ids).
+    /// </summary>
+    public const long TutorialGroupWoods = 1021;
+
+    public const long TutorialGroupWoodsFirstQuest = 10111;
+
     private static readonly (long Zone, long[] Groups)[] ZoneGroups =
     {
         (ZoneMeadowGate, new long[] { GroupPrologue, 1011, 1012 }),
@@ -25,6 +33,7 @@ internal static class DemoQuestContent
         (ZoneHighlandPass, new long[] { GroupHighlandsStory, 1031, 1032 }),
         (ZoneHighlandPeak, new long[] { 1041, 1042 }),
         (ZoneFestival, new long[] { 2011, 2012 }),
+        (ZonePastFestival, new long[] { 2021 }),
         (ZoneTicket, new long[] { 3011 }),
     };
 
@@ -38,6 +47,12 @@ internal static class DemoQuestContent
 
     /// <summary>The last Normal quest of the first area; clearing it opens the second area.</summary>
     public const long LastMeadowQuest = 10121;
+
+    /// <summary>The last Normal quest of the second area; clearing it opens the harbour's area.</summary>
+    public const long LastHighlandsQuest = 10321;
+
+    /// <summary>Every zone holding quest groups, with its groups in order.</summary>
+    public static IEnumerable<(long Zone, long[] Groups)> ZonesWithGroups => ZoneGroups;
 
     public static IReadOnlyList<long> GroupsOf(long zoneId) =>
         ZoneGroups.FirstOrDefault(z => z.Zone == zoneId).Groups ?? Array.Empty<long>();
@@ -85,7 +100,8 @@ internal static class DemoQuestContent
                     continue;
                 }
 
-                // Group 1011 holds quests 10011 to 10013, 1012 holds 10021 to 10023, 1021 holds 10111 to 10113, and so on.
+                // Group 1011 holds quests 10011 to 10013, 1012 holds 10021 to 10023, 1021 holds 10111 to 10113, and so on;
+                // the tutorial group's three are all Normal.
                 var firstQuest = QuestFirstBattle + (groupId % 1000 - 11) * 10;
                 var ids = new List<long> { firstQuest, firstQuest + 1, firstQuest + 2 };
                 set.Add(Group(groupId, ids, (int)(groupId % 10)));
@@ -94,8 +110,10 @@ internal static class DemoQuestContent
                 var prev = previousNormal;
                 for (var d = 0; d < 3; d++)
                 {
-                    var difficulty = (QuestDifficulty)(d + 1);
-                    var quest = Battle(ids[d], $"{ZoneName(chapterZones[z])} {groupId % 10}: {difficulty}", difficulty, prev, level + 2 * d);
+                    var tutorialGroup = groupId == TutorialGroupWoods;
+                    var difficulty = tutorialGroup ? QuestDifficulty.Normal : (QuestDifficulty)(d + 1);
+                    var title = tutorialGroup ? $"{ZoneName(chapterZones[z])} {groupId % 10}: Trail {d + 1}" : $"{ZoneName(chapterZones[z])} {groupId % 10}: {difficulty}";
+                    var quest = Battle(ids[d], title, difficulty, prev, level + 2 * d);
                     if (d == 2 && z == 0) quest.challengeCondition!.hasJobCondition = true;
                     if (d == 2 && z == 0) quest.challengeCondition!.jobIdList = new List<long> { JobSwordsman, JobGuardian, JobArcher };
                     if (d == 2 && z == 3)
@@ -108,7 +126,8 @@ internal static class DemoQuestContent
                     battles.Add(quest.battleId, DemoMonsterContent.Waves(2 + d, ChapterMonsters[z], boss, DemoRewards.Material(MaterialCloth, 1)));
                     prev = ids[d];
                 }
-                previousNormal = ids[0];
+                // The next group's Normal quest follows the group's last Normal one.
+                previousNormal = groupId == TutorialGroupWoods ? ids[2] : ids[0];
             }
         }
 
@@ -150,6 +169,29 @@ internal static class DemoQuestContent
         set.Add(raid);
         battles.Add(raid.battleId, DemoMonsterContent.Waves(1, Array.Empty<long>(), DemoMonsterContent.Wyrm, DemoRewards.Material(MaterialRaidReset, 1)));
 
+        set.Add(Group(2021, new List<long> { QuestPastScoreAttack }, 1));
+        var past = Battle(QuestPastScoreAttack, "Harvest Score Attack", QuestDifficulty.Normal, 0, 8);
+        past.questCategory = QuestCategory.ScoreAttack;
+        past.timeLimit = 1800;
+        set.Add(past);
+        battles.Add(past.battleId, DemoMonsterContent.Waves(3, new[] { DemoMonsterContent.Slime, DemoMonsterContent.Bat }, 0, DemoRewards.Material(MaterialFestivalToken, 1)));
+        set.Add(new QuestEventTermMB { id = 2, questList = new List<long> { QuestPastScoreAttack }, startDate = DemoTime.PastFrom, endDate = DemoTime.PastUntil });
+        set.Add(new ScoreAttackMB
+        {
+            id = ScoreAttackPastFestival,
+            questId = QuestPastScoreAttack,
+            constX = 1000,
+            constY = 50,
+            jobBonusMap = new List<JobNumPairMI>(),
+            pointReward = new List<ScoreAttackPointRewardMI> { new() { point = 500, rewardItemList = new List<RewardItemMI> { DemoRewards.Material(MaterialFestivalToken, 2) } } },
+            rankingReward = new List<ScoreAttackRankingRewardMI>
+            {
+                new() { topRanking = 1, bottomRanking = 1, rewardItemList = new List<RewardItemMI> { DemoRewards.Currency(300) } },
+                new() { topRanking = 2, bottomRanking = 50, rewardItemList = new List<RewardItemMI> { DemoRewards.Currency(80) } },
+            },
+            overflowRankingReward = new List<RewardItemMI> { DemoRewards.Currency(5) },
+        });
+
         set.Add(new QuestEventTermMB
         {
             id = 1, questList = new List<long>(eventIds) { QuestScoreAttack }, startDate = DemoTime.OpenFrom, endDate = DemoTime.OpenUntil,
@@ -178,7 +220,7 @@ internal static class DemoQuestContent
         {
             id = ScoreAttackFestival,
             questId = QuestScoreAttack,
-            constX = 1000,
+            constX = 5000,
             constY = 50,
             jobBonusMap = Enumerable.Range(1, 5).Select(j => new JobNumPairMI { jobId = j, num = j == 4 ? 120 : 100 }).ToList(),
             pointReward = new List<ScoreAttackPointRewardMI>
@@ -314,4 +356,16 @@ internal static class DemoQuestContent
     }
 
     private static string ZoneName(long zoneId) => DemoZoneContent.ZoneNameOf(zoneId);
+
+    /// <summary>The name a group's quest giver carries in its balloon.</summary>
+    public static string GroupTitle(long groupId)
+    {
+        var zone = ZoneGroups.FirstOrDefault(z => Array.IndexOf(z.Groups, groupId) >= 0).Zone;
+        return groupId switch
+        {
+            GroupPrologue => "Gatekeeper",
+            GroupHighlandsStory => "Mountain Guide",
+            _ => zone == 0 ? "Quest giver" : ZoneName(zone) + " " + (groupId % 10) + " quests",
+        };
+    }
 }

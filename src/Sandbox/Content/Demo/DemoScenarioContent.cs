@@ -66,9 +66,63 @@ internal static class DemoScenarioContent
             generalDescriptionList = new List<GeneralDescriptionMI> { Page(1, "UI/Description/PanelComplete", "Panel complete", "A new panel of missions awaits.") },
         });
 
+        // The one-time explanations of the features (spot tutorials), by their description ids.
+        (long Id, string? Image, string Title, string Text)[] spots =
+        {
+            (2001005, "UI/Description/Equipment", "Selling equipment", "Sell pieces you no longer need for reinforcement points."),
+            (2001010, "UI/Description/Equipment", "Job change", "Each job uses its own weapon types; change job from the equipment menu."),
+            (2001015, "UI/Description/Equipment", "Limit break", "Feed copies of a piece to raise its level cap."),
+            (2001020, "UI/Description/Zone", "Zone search", "Search the zone for hidden items."),
+            (2001025, "UI/Description/Zone", "Search finds", "What a search finds goes straight to your bag."),
+            (2001030, "UI/Description/Zone", "Private rooms", "Open a room of your own and invite your friends."),
+            (2001032, "UI/Description/Quests", "Raids", "Join forces with other players against a raid boss."),
+            (2001033, "UI/Description/Quests", "Panel missions", "Clear a panel's missions for its rewards."),
+            (2001034, "UI/Description/Quests", "Monster training", "Train against monsters to grow your status."),
+            (3000002, "UI/Description/Zone", "Fishing", "Cast your rod at the harbour."),
+            (3000003, "UI/Description/Zone", "Fishing rods", "Better rods land bigger fish."),
+            (3000010, "UI/Description/Equipment", "Combining", "Combine pieces to pass on their passive skills."),
+            (3000020, "UI/Description/Equipment", "Equipment stock", "Stock spare copies to keep your box tidy."),
+            // The zone's guided tutorial, stage by stage: text only, no picture or guide figure.
+            (1003005, null, "Your first draw", "Draw ten pieces of equipment from the tutorial box."),
+            (1003010, null, "New equipment", "What you draw goes to your equipment box."),
+            (1003015, null, "Auto-equip", "Auto-equip picks the strongest pieces for your job."),
+            (1003020, null, "Support weapons", "A support weapon lends its skill in battle."),
+            (1003025, null, "Ready", "Your equipment is set."),
+            (1004005, null, "The zone", "Quests start from the figures around the zone: the marked one is your next."),
+            (1005005, null, "Your look", "Change how your avatar looks."),
+            (1005010, null, "The avatar screen", "Pick parts and colours, then save."),
+            (1005015, null, "The next zone", "A new zone is open: travel there from the zone list."),
+            (1006005, null, "Reinforcement", "Spend reinforcement points to level a weapon."),
+            (1006010, null, "Level up", "Start the reinforcement to raise the weapon's level."),
+            (1007005, null, "Skill reinforcement", "Skill stones raise a weapon's skill."),
+            (1007010, null, "Skill stones", "Add a large skill stone and start the reinforcement."),
+            // The zone tutorial's sixth and seventh stages.
+            (1009005, "UI/Description/Quests", "Harder quests", "Hard quests open once a group's normal quests are cleared."),
+            (1008005, "UI/Description/Zone", "Onward", "The tutorial is done: the world is yours to explore."),
+        };
+        foreach (var spot in spots)
+            set.Add(new GeneralDescriptionMB
+            {
+                id = spot.Id,
+                generalDescriptionList = new List<GeneralDescriptionMI>
+                {
+                    spot.Image is null ? TextPage(1, spot.Title, spot.Text) : Page(1, spot.Image, spot.Title, spot.Text),
+                },
+            });
+        set.Add(new GeneralDescriptionMB
+        {
+            id = DescriptionMonsterTraining,
+            generalDescriptionList = new List<GeneralDescriptionMI>
+            {
+                Page(1, "UI/Description/MonsterTraining", "Monster training", "Defeat monsters to train against them; raise a training's grade for its reward."),
+            },
+        });
+
         scenarios.Add(ScenarioPrologue, Prologue());
         scenarios.Add(ScenarioHighlands, Highlands());
         scenarios.Add(ScenarioFestival, Festival());
+        scenarios.Add(ScenarioTutorialOpening, TutorialOpening());
+        scenarios.Add(ScenarioTutorialArrival, TutorialArrival());
     }
 
     private static List<ScenarioDetailMI> Prologue() => new()
@@ -80,6 +134,21 @@ internal static class DemoScenarioContent
         Branch(1, Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.NoValue), Word("A steady heart. Good.", "Old Tam")),
         Branch(2, Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.NoValue), Word("Curious! Then take this blade.", "Old Tam")),
         Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.FadeOut), Word("Either way, the woods will test you.", "Old Tam"),
+            transition: TransitionType.BlackOut),
+    };
+
+    // The tutorial's stories play on the bare stage, before the battle and after it.
+    private static List<ScenarioDetailMI> TutorialOpening() => new()
+    {
+        Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.FadeIn), Word("Wake up, traveller. The gate is under attack!", "Old Tam"),
+            transition: TransitionType.BlackIn),
+        Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.NoValue), Word("Take up your blade and follow me.", "Old Tam")),
+    };
+
+    private static List<ScenarioDetailMI> TutorialArrival() => new()
+    {
+        Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.FadeIn), Word("Well fought! The meadow is safe again.", "Old Tam")),
+        Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.FadeOut), Word("Go on to the town; adventurers gather there.", "Old Tam"),
             transition: TransitionType.BlackOut),
     };
 
@@ -191,7 +260,14 @@ internal static class DemoScenarioContent
         sentence = sentence, imagePath = image, speakerName = speaker, labelColor = "#FFF3C0", soundPath = "Sound/SE/Common/SE_Talk", frameType = FrameType.Normal,
     };
 
-    private static GeneralDescriptionMI Page(long priority, string image, string title, string sentence) => new()
+    private static GeneralDescriptionMI TextPage(long priority, string title, string sentence)
+    {
+        var page = Page(priority, "", title, sentence);
+        page.scenarioObjectAssetId = 0;
+        return page;
+    }
+
+    internal static GeneralDescriptionMI Page(long priority, string image, string title, string sentence) => new()
     {
         priority = priority,
         imagePrefPath = image,

@@ -38,11 +38,35 @@ internal static class DemoSkillContent
 
     public static long PassiveSkillOf(SlotType slot) => FirstPassiveSkill + ((int)slot - 2);
 
-    /// <summary>The combined passive skills that can go on an item of the slot.</summary>
-    public static List<long> CombinedSkillsFor(SlotType slot) =>
-        slot == SlotType.Weapon
-            ? new List<long> { FirstCombinedPassiveSkill, FirstCombinedPassiveSkill + 2 }
-            : new List<long> { FirstCombinedPassiveSkill + 1, FirstCombinedPassiveSkill + 2 };
+    // Combined skills: a weapon-only edge, a ward in three strengths, six element blessings (fire in two
+    // strengths), an oath for upper-body pieces only that no currency buys.
+    public const long KeenEdge = FirstCombinedPassiveSkill;
+    public const long StoneWard = FirstCombinedPassiveSkill + 1;
+    public const long FireWisdom = FirstCombinedPassiveSkill + 2;
+    public const long StoneWardLesser = FirstCombinedPassiveSkill + 3;
+    public const long StoneWardGreater = FirstCombinedPassiveSkill + 4;
+    public const long TideBlessing = FirstCombinedPassiveSkill + 5;
+    public const long GaleBlessing = FirstCombinedPassiveSkill + 6;
+    public const long QuakeBlessing = FirstCombinedPassiveSkill + 7;
+    public const long RadiantBlessing = FirstCombinedPassiveSkill + 8;
+    public const long UmbralBlessing = FirstCombinedPassiveSkill + 9;
+    public const long EmberBlessing = FirstCombinedPassiveSkill + 10;
+    public const long GuardiansOath = FirstCombinedPassiveSkill + 11;
+
+    private static readonly long[] SlotBlessings = { TideBlessing, GaleBlessing, QuakeBlessing, RadiantBlessing, UmbralBlessing };
+
+    /// <summary>
+    /// The combined passive skills a consumed item of the slot gives, all valid for that slot, in the order of the
+    /// weight table: a weapon gives the edge or fire wisdom; armour and accessories a ward, fire wisdom, the
+    /// blessing of their slot and the lesser ward; upper-body pieces the oath as well.
+    /// </summary>
+    public static List<long> CombinedSkillsFor(SlotType slot)
+    {
+        if (slot == SlotType.Weapon) return new List<long> { KeenEdge, FireWisdom };
+        var skills = new List<long> { StoneWard, FireWisdom, SlotBlessings[((int)slot - 2) % SlotBlessings.Length], StoneWardLesser };
+        if (slot == SlotType.UpperBody) skills.Add(GuardiansOath);
+        return skills;
+    }
 
     public static void Add(DemoTableSet set)
     {
@@ -112,6 +136,11 @@ internal static class DemoSkillContent
         var barrier = Effect(EffectStatType.Barrier, "1", strength: 1);
         barrier.count = 3;
         set.Add(Status(StatusShield, "Barrier", SkillCategory.Buff, ValidTargetType.SingleFriendly, barrier, "300", harmful: false, stackingGroup: 5));
+
+        // Guts: the next blow that would fell the holder leaves it at 1 HP, and the effect is spent.
+        var lastStand = Effect(EffectStatType.Guts, "1", strength: 1);
+        lastStand.count = 1;
+        set.Add(Status(StatusLastStand, "Last Stand", SkillCategory.Buff, ValidTargetType.SelfFixed, lastStand, "200", harmful: false, stackingGroup: 6));
     }
 
     private static void AddCommandSkills(DemoTableSet set)
@@ -136,7 +165,7 @@ internal static class DemoSkillContent
                 if (strong == 1)
                 {
                     // The strong skills carry a second effect that triggers by chance.
-                    var sub = t == 3 ? StatusShield : t == 5 ? StatusSlow : StatusPowerUp;
+                    var sub = t == 3 ? StatusShield : t == 5 ? StatusSlow : t == 2 ? StatusLastStand : StatusPowerUp;
                     skill.subSkillsPointer = new List<SkillPointerMI> { Pointer(sub, SkillClass.StatusChanging, "0.2+level*0.02") };
                 }
                 if (t == 4) skill.speciesBasedSpecialAttack = new List<SpeciesSpecialAttackMI> { new() { speciesType = SpeciesType.Yokujuu, multiplicationFactor = 1.5 } };
@@ -189,32 +218,31 @@ internal static class DemoSkillContent
 
     private static void AddCombinedSkills(DemoTableSet set)
     {
-        set.Add(Combined(FirstCombinedPassiveSkill, 1, "Keen Edge", SkillRank.B, new List<SlotType> { SlotType.Weapon },
+        var armour = new List<SlotType> { SlotType.HeadAccessory, SlotType.UpperBody, SlotType.LowerBody, SlotType.UpperAccessory, SlotType.LowerAccessory };
+        var all = new List<SlotType>(armour) { SlotType.Weapon };
+        set.Add(Combined(KeenEdge, 1, "Keen Edge", SkillRank.B, 2, new List<SlotType> { SlotType.Weapon },
             new List<long> { JobSwordsman, JobArcher }, Effect(EffectStatType.CriticalChance, "0.03", strength: 2), CombinedInheritCostLow));
-        set.Add(Combined(FirstCombinedPassiveSkill + 1, 2, "Stone Ward", SkillRank.B,
-            new List<SlotType> { SlotType.HeadAccessory, SlotType.UpperBody, SlotType.LowerBody, SlotType.UpperAccessory, SlotType.LowerAccessory },
-            new List<long> { JobGuardian }, Effect(EffectStatType.PhysicalResist, "12", strength: 2), CombinedInheritCostLow));
-        set.Add(Combined(FirstCombinedPassiveSkill + 2, 3, "Elemental Wisdom", SkillRank.S,
-            new List<SlotType> { SlotType.Weapon, SlotType.HeadAccessory, SlotType.UpperBody, SlotType.LowerBody, SlotType.UpperAccessory, SlotType.LowerAccessory },
-            new List<long> { JobCleric, JobSorcerer }, Effect(EffectStatType.FireDamageBuff, "0.1", strength: 3), CombinedInheritCostHigh));
+        set.Add(Combined(StoneWardLesser, 2, "Stone Ward I", SkillRank.C, 1, armour, new List<long> { JobGuardian }, Effect(EffectStatType.PhysicalResist, "6", strength: 1), CombinedInheritCostLow));
+        set.Add(Combined(StoneWard, 2, "Stone Ward II", SkillRank.B, 2, armour, new List<long> { JobGuardian }, Effect(EffectStatType.PhysicalResist, "12", strength: 2), CombinedInheritCostLow));
+        set.Add(Combined(StoneWardGreater, 2, "Stone Ward III", SkillRank.A, 3, armour, new List<long> { JobGuardian, JobSwordsman }, Effect(EffectStatType.PhysicalResist, "18", strength: 3), CombinedInheritCostHigh));
+        set.Add(Combined(EmberBlessing, 3, "Ember Blessing", SkillRank.C, 1, all, new List<long> { JobSorcerer }, Effect(EffectStatType.FireDamageBuff, "0.05", strength: 1), CombinedInheritCostLow));
+        set.Add(Combined(FireWisdom, 3, "Elemental Wisdom", SkillRank.S, 3, all, new List<long> { JobCleric, JobSorcerer }, Effect(EffectStatType.FireDamageBuff, "0.1", strength: 3), CombinedInheritCostHigh));
+        set.Add(Combined(TideBlessing, 4, "Tide Blessing", SkillRank.B, 2, armour, new List<long> { JobCleric }, Effect(EffectStatType.WaterDamageBuff, "0.08", strength: 2), CombinedInheritCostLow));
+        set.Add(Combined(GaleBlessing, 5, "Gale Blessing", SkillRank.B, 2, armour, new List<long> { JobArcher }, Effect(EffectStatType.WindDamageBuff, "0.08", strength: 2), CombinedInheritCostLow));
+        set.Add(Combined(QuakeBlessing, 6, "Quake Blessing", SkillRank.B, 2, armour, new List<long> { JobGuardian }, Effect(EffectStatType.EarthDamageBuff, "0.08", strength: 2), CombinedInheritCostLow));
+        set.Add(Combined(RadiantBlessing, 7, "Radiant Blessing", SkillRank.A, 2, armour, new List<long> { JobCleric, JobSwordsman }, Effect(EffectStatType.LightDamageBuff, "0.08", strength: 2), CombinedInheritCostLow));
+        set.Add(Combined(UmbralBlessing, 8, "Umbral Blessing", SkillRank.A, 2, armour, new List<long> { JobSorcerer, JobArcher }, Effect(EffectStatType.DarkDamageBuff, "0.08", strength: 2), CombinedInheritCostLow));
+        var oath = Combined(GuardiansOath, 9, "Guardian's Oath", SkillRank.S, 3, new List<SlotType> { SlotType.UpperBody }, new List<long> { JobGuardian },
+            Effect(EffectStatType.PhysicalResist, "25", strength: 3), CombinedInheritCostHigh);
+        oath.needCurrency = NotForCurrency;
+        set.Add(oath);
 
+        // A combine costs material items by the consumed piece's rarity: four-star pieces five kinds.
         var index = 0;
         for (var r = RarityType.OneStar; r <= RarityType.FourStar; r++)
         {
             for (var e = ElementAffinity.Fire; e <= ElementAffinity.Dark; e++)
-            {
-                set.Add(new CombinedPassiveSkillCostMB
-                {
-                    id = FirstCombinedPassiveSkillCost + index++,
-                    rarity = r,
-                    elementAffinity = e,
-                    costs = new List<RewardItemMI>
-                    {
-                        DemoRewards.Material(MaterialCloth, 2 * (int)r),
-                        DemoRewards.Of(RewardType.Currency, 0, 10 * (int)r),
-                    },
-                });
-            }
+                set.Add(new CombinedPassiveSkillCostMB { id = FirstCombinedPassiveSkillCost + index++, rarity = r, elementAffinity = e, costs = CombineCosts(r) });
         }
 
         set.Add(new CombinedPassiveSkillChangeCostMB
@@ -222,10 +250,24 @@ internal static class DemoSkillContent
             id = CombinedPassiveSkillChangeCost,
             costs = new List<RewardItemMI> { DemoRewards.Material(MaterialCloth, 1) },
         });
-        set.Add(new CombinedPassiveSkillInheritCostMB { id = CombinedInheritCostLow, cost = DemoRewards.Material(MaterialCloth, 3) });
-        set.Add(new CombinedPassiveSkillInheritCostMB { id = CombinedInheritCostHigh, cost = DemoRewards.Material(MaterialFestivalToken, 5) });
-        set.Add(new CombinedPassiveSkillWeightTableMB { id = CombinedWeightTable, weights = new List<int> { 60, 30, 10 } });
+        set.Add(new CombinedPassiveSkillInheritCostMB { id = CombinedInheritCostLow, cost = DemoRewards.Material(MaterialInheritance, 3) });
+        set.Add(new CombinedPassiveSkillInheritCostMB { id = CombinedInheritCostHigh, cost = DemoRewards.Material(MaterialInheritance, 5) });
+        set.Add(new CombinedPassiveSkillWeightTableMB { id = CombinedWeightTable, weights = new List<int> { 40, 30, 20, 10, 5 } });
     }
+
+    /// <summary>A skill's price in currency when no currency buys it.</summary>
+    public const int NotForCurrency = -1;
+
+    public static List<RewardItemMI> CombineCosts(RarityType rarity) => rarity switch
+    {
+        RarityType.FourStar => new List<RewardItemMI>
+        {
+            DemoRewards.Material(MaterialCloth, 8), DemoRewards.Material(MaterialFestivalToken, 4), DemoRewards.Material(MaterialTrainingBook, 2),
+            DemoRewards.Material(MaterialFishingCoin, 5), DemoRewards.Material(MaterialRaidReset, 1),
+        },
+        RarityType.ThreeStar => new List<RewardItemMI> { DemoRewards.Material(MaterialCloth, 6), DemoRewards.Material(MaterialFestivalToken, 3) },
+        _ => new List<RewardItemMI> { DemoRewards.Material(MaterialCloth, 2 * (int)rarity) },
+    };
 
     private static HPChangingSkillMB Hp(long id, SkillCategory category, ValidTargetType target, string formula, string enhanced, bool canCrit) => new()
     {
@@ -316,7 +358,7 @@ internal static class DemoSkillContent
         battleSpecialEffectType = BattleSpecialEffectType.None,
     };
 
-    private static CombinedPassiveSkillMB Combined(long id, int type, string name, SkillRank rank, List<SlotType> slots,
+    private static CombinedPassiveSkillMB Combined(long id, int type, string name, SkillRank rank, int strength, List<SlotType> slots,
         List<long> recommended, EffectStatSP effect, long inheritCost) => new()
     {
         id = id,
@@ -329,7 +371,7 @@ internal static class DemoSkillContent
         validJobList = new List<long> { JobSwordsman, JobGuardian, JobCleric, JobArcher, JobSorcerer },
         recommendJobList = recommended,
         effectStatList = new List<EffectStatSP> { effect },
-        strength = (int)rank,
+        strength = strength,
         inheritanceCostId = inheritCost,
         sortOrder = (int)(id - FirstCombinedPassiveSkill + 1),
     };

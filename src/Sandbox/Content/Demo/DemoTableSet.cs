@@ -16,6 +16,10 @@ internal sealed class DemoTableSet
         return row;
     }
 
+    /// <summary>A row added already, by id; none when the table lacks it.</summary>
+    public T? Find<T>(long id) where T : MasterBookBase =>
+        _tables.TryGetValue(typeof(T), out var rows) ? rows.OfType<T>().FirstOrDefault(r => r.id == id) : null;
+
     public IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> ToDictionary()
     {
         var result = new Dictionary<Type, IReadOnlyList<MasterBookBase>>();

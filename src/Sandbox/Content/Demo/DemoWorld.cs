@@ -36,6 +36,7 @@ internal sealed class DemoWorld
         DemoFishingContent.Add(tables);
         DemoAvatarContent.Add(tables);
         DemoScenarioContent.Add(tables, scenarios);
+        DemoTutorialBattleContent.Add(tables);
         return new DemoWorld(tables, battles, scenarios);
     }
 }

@@ -22,6 +22,7 @@ internal static class DemoZoneContent
         (ZoneHighlandPass, "Highland Pass", ZoneType.Chapter),
         (ZoneHighlandPeak, "Cloud Peak", ZoneType.Chapter),
         (ZoneFestival, "Lantern Festival", ZoneType.Event),
+        (ZonePastFestival, "Harvest Festival", ZoneType.Event),
         (ZoneTicket, "Trial Grounds", ZoneType.Ticket),
         (ZoneHarbour, "Quiet Harbour", ZoneType.Chapter),
     };
@@ -37,6 +38,12 @@ internal static class DemoZoneContent
     private const long NpcTailor = 4;
     private const long NpcAngler = 5;
 
+    /// <summary>The quest givers' ids: one per quest group beyond the quest board's.</summary>
+    private const long QuestGiverBase = 10000;
+
+    /// <summary>Where a zone's quest givers stand, left to right, clear of the other characters.</summary>
+    private static readonly float[] QuestGiverX = { -6.2f, -4.6f, -1.5f, 1.2f };
+
     public static string ZoneNameOf(long zoneId) => Zones.First(z => z.Id == zoneId).Name;
 
     public static void Add(DemoTableSet set)
@@ -44,15 +51,32 @@ internal static class DemoZoneContent
         AddNpcObjects(set);
         foreach (var zone in Zones) set.Add(Zone(zone.Id, zone.Name, zone.Type));
 
+        // Five areas on two map pages, in rising group order: the two story areas, the harbour (locked until the
+        // highlands are cleared), a veiled one and a locked one still to come.
         set.Add(new AreaMB
         {
-            id = AreaMeadow, title = "The Meadowlands", imagePath = "UI/WorldMap/Area/1", position = DemoStats.Point(-180f, -260f),
+            id = AreaMeadow, title = "The Meadowlands", imagePath = "UI/WorldMap/Area/1", position = DemoStats.Point(-170f, -330f),
             groupId = 1, zoneIds = new List<long> { ZoneMeadowGate, ZoneMeadowWoods }, prevQuestId = 0, isVeiled = false,
         });
         set.Add(new AreaMB
         {
-            id = AreaHighlands, title = "The Highlands", imagePath = "UI/WorldMap/Area/2", position = DemoStats.Point(160f, 240f),
-            groupId = 1, zoneIds = new List<long> { ZoneHighlandPass, ZoneHighlandPeak }, prevQuestId = DemoQuestContent.LastMeadowQuest, isVeiled = true,
+            id = AreaHighlands, title = "The Highlands", imagePath = "UI/WorldMap/Area/2", position = DemoStats.Point(170f, -90f),
+            groupId = 2, zoneIds = new List<long> { ZoneHighlandPass, ZoneHighlandPeak }, prevQuestId = DemoQuestContent.LastMeadowQuest, isVeiled = false,
+        });
+        set.Add(new AreaMB
+        {
+            id = AreaHarbour, title = "The Quiet Coast", imagePath = "UI/WorldMap/Area/3", position = DemoStats.Point(-170f, 150f),
+            groupId = 3, zoneIds = new List<long> { ZoneHarbour }, prevQuestId = DemoQuestContent.LastHighlandsQuest, isVeiled = false,
+        });
+        set.Add(new AreaMB
+        {
+            id = AreaMistVale, title = "The Mist Vale", imagePath = "UI/WorldMap/Area/4", position = DemoStats.Point(170f, 390f),
+            groupId = 4, zoneIds = new List<long>(), prevQuestId = DemoQuestContent.LastHighlandsQuest, isVeiled = true,
+        });
+        set.Add(new AreaMB
+        {
+            id = AreaSkyIsles, title = "The Sky Isles", imagePath = "UI/WorldMap/Area/5", position = DemoStats.Point(0f, 0f),
+            groupId = 5, zoneIds = new List<long>(), prevQuestId = DemoQuestContent.LastHighlandsQuest, isVeiled = false,
         });
 
         // Zone bonuses: player groups are 0 to 4 and the weekday runs Sunday 0 to Saturday 6.
@@ -60,7 +84,7 @@ internal static class DemoZoneContent
         set.Add(new ZoneBonusRateMB { id = 2, zoneId = ZoneMeadowWoods, playerGroupNo = 1, openingDay = 3, bonusRate = 1.5 });
         set.Add(new ZoneBonusRateMB { id = 3, zoneId = ZoneHighlandPass, playerGroupNo = 2, openingDay = 6, bonusRate = 2.0 });
 
-        set.Add(new EventAppealMB { id = 1, prefPath = "Zone/EventAppeal/Lanterns", startDate = DemoTime.OpenFrom, endDate = DemoTime.OpenUntil });
+        set.Add(new EventAppealMB { id = 1, prefPath = Talvorn.Zone.ZoneEventAppealTemplate.TEMPLATE_PATH, startDate = DemoTime.OpenFrom, endDate = DemoTime.OpenUntil });
     }
 
     private static ZoneMB Zone(long id, string name, ZoneType type)
@@ -73,7 +97,8 @@ internal static class DemoZoneContent
             imagePath = $"Zone/Background/{id}",
             iconPath = $"UI/Icon/Zone/{id}",
             name = name,
-            priority = (int)id,
+            // The two exchange zones share a priority: the exchange strip lists them by id.
+            priority = id == ZoneMeadowWoods ? (int)ZoneMeadowGate : (int)id,
             questTicketId = type == ZoneType.Ticket ? QuestTicketTalisman : 0,
             maxPlayer = type == ZoneType.Ticket ? 1 : 4,
             questGroupIdList = DemoQuestContent.GroupsOf(id).ToList(),
@@ -91,13 +116,18 @@ internal static class DemoZoneContent
             zoneSearchSpotCount = 2,
             zoneSearchSpotMaxCount = 3,
             zoneSearchSpotPositionList = new List<PointSP> { DemoStats.Point(-6f, -2.3f), DemoStats.Point(5f, -1.6f), DemoStats.Point(1f, -2.5f) },
-            zoneExchangeItemIds = id == ZoneMeadowGate ? DemoItemContent.MainShopOffers.ToList() : new List<long>(),
-            zoneNpcObjectIdList = id switch
+            zoneExchangeItemIds = id switch
+            {
+                ZoneMeadowGate => DemoItemContent.MainShopOffers.ToList(),
+                ZoneMeadowWoods => DemoItemContent.WoodsShopOffers.ToList(),
+                _ => new List<long>(),
+            },
+            zoneNpcObjectIdList = (id switch
             {
                 ZoneMeadowGate or ZoneCrossroads => new List<long> { NpcQuestBoard, NpcMerchant, NpcGuide, NpcTailor },
                 ZoneHarbour => new List<long> { NpcAngler },
                 _ => new List<long>(),
-            },
+            }).Concat(QuestGiversOf(id)).ToList(),
         };
         if (type == ZoneType.Event)
         {
@@ -108,8 +138,9 @@ internal static class DemoZoneContent
                 openingConditionTimes = new OpeningConditionTimesMI
                 {
                     hasDateCondition = true,
-                    startDate = DemoTime.OpenFrom,
-                    endDate = DemoTime.OpenUntil,
+                    // The harvest festival is long over: its score attack's ranking is settled.
+                    startDate = id == ZonePastFestival ? DemoTime.PastFrom : DemoTime.OpenFrom,
+                    endDate = id == ZonePastFestival ? DemoTime.PastUntil : DemoTime.OpenUntil,
                     hasMomentCondition = false,
                     momentConditionList = new List<TimeSpanPairMI>(),
                     hasDayCondition = false,
@@ -147,11 +178,13 @@ internal static class DemoZoneContent
 
     private static void AddNpcObjects(DemoTableSet set)
     {
+        AddQuestGivers(set);
         set.Add(new ZoneNpcObjectDisplayMB { id = 1, characterName = "Mira the Merchant", characterNamePosition = DemoStats.Point(0f, 1.8f) });
         set.Add(new ZoneNpcObjectDisplayMB { id = 2, characterName = "Old Tam", characterNamePosition = DemoStats.Point(0f, 1.8f) });
+        set.Add(new ZoneNpcObjectDisplayMB { id = 3, characterName = DemoQuestContent.GroupTitle(QuestBoardGroup), characterNamePosition = DemoStats.Point(0f, 1.8f) });
 
         set.Add(Npc(NpcQuestBoard, SymbolType.QuestSymbol, DemoStats.Point(-3f, WalkY), "Zone/Npc/QuestBoard", TransferSpotType.None, 0,
-            questGroupId: 1011, shortScenarioId: 0, displayId: 0));
+            questGroupId: QuestBoardGroup, shortScenarioId: 0, displayId: 3));
         set.Add(Npc(NpcMerchant, SymbolType.MerchantSymbol, DemoStats.Point(2.5f, WalkY), "Zone/Npc/Merchant", TransferSpotType.MainExchange, ShopMain,
             questGroupId: 0, shortScenarioId: 1, displayId: 1));
         set.Add(Npc(NpcGuide, SymbolType.None, DemoStats.Point(0f, WalkY), "Zone/Npc/Guide", TransferSpotType.None, 0,
@@ -160,6 +193,29 @@ internal static class DemoZoneContent
             questGroupId: 0, shortScenarioId: 0, displayId: 0));
         set.Add(Npc(NpcAngler, SymbolType.ToAnyPlaceSymbol, DemoStats.Point(-4.2f, WalkY), "Zone/Npc/Angler", TransferSpotType.FishingTop, 0,
             questGroupId: 0, shortScenarioId: 0, displayId: 2));
+    }
+
+    // Every quest group has a giver in its zone; the quest board already stands for group 1011.
+    private static IEnumerable<long> QuestGiversOf(long zoneId) =>
+        DemoQuestContent.GroupsOf(zoneId).Where(g => g != QuestBoardGroup).Select(g => QuestGiverBase + g);
+
+    private const long QuestBoardGroup = 1011;
+
+    private static void AddQuestGivers(DemoTableSet set)
+    {
+        foreach (var (zone, groups) in DemoQuestContent.ZonesWithGroups)
+        {
+            var slot = 0;
+            foreach (var group in groups)
+            {
+                if (group == QuestBoardGroup) continue;
+                var id = QuestGiverBase + group;
+                set.Add(new ZoneNpcObjectDisplayMB { id = id, characterName = DemoQuestContent.GroupTitle(group), characterNamePosition = DemoStats.Point(0f, 1.8f) });
+                set.Add(Npc(id, SymbolType.QuestSymbol, DemoStats.Point(QuestGiverX[slot % QuestGiverX.Length], WalkY), "Zone/Npc/QuestBoard", TransferSpotType.None, 0,
+                    questGroupId: group, shortScenarioId: 0, displayId: id));
+                slot++;
+            }
+        }
     }
 
     private static ZoneNpcObjectMB Npc(long id, SymbolType symbol, PointSP position, string prefab, TransferSpotType transfer, long transitionId,

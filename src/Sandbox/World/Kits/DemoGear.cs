@@ -37,12 +37,9 @@ internal static class DemoGear
         return item;
     }
 
-    // Limit breaks stop where the level cap reaches the table's highest level.
-    private static int MaxLimitBreaks(EquipmentItemMB master) =>
-        Math.Min(master.maxLimitBreakCount, (master.maxLevelLimit - master.initialLevelLimit) / Api.Equipment.EquipmentArea.LevelsPerLimitBreak);
+    private static int MaxLimitBreaks(EquipmentItemMB master) => master.maxLimitBreakCount;
 
-    private static int LevelCap(EquipmentItemMB master, int limitBreaks) =>
-        Math.Min(master.initialLevelLimit + limitBreaks * Api.Equipment.EquipmentArea.LevelsPerLimitBreak, master.maxLevelLimit);
+    private static int LevelCap(EquipmentItemMB master, int limitBreaks) => master.GetEquipmentItemCurrentMaxLevel(limitBreaks);
 
     // Skill level 10 of the demo skill map.
     private const int MaxSkillXp = 8100;

@@ -9,7 +9,7 @@ namespace Talvorn.Sandbox.World.Kits;
 /// </summary>
 public sealed class DemoKits
 {
-    private static readonly DemoKit[] All = { new FreshKit(), new VeteranKit(), new FighterKit() };
+    private static readonly DemoKit[] All = { new FreshKit(), new VeteranKit(), new FighterKit(), new ApprenticeKit() };
 
     private readonly object _gate = new();
     private readonly string _dataDirectory;

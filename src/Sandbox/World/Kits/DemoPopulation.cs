@@ -40,6 +40,16 @@ public static class DemoPopulation
         ("Tidewatch", new[] { 6, 7, 8, 9, 10 }),
     };
 
+    /// <summary>The groups' settings: active time, play stance and wanted members.</summary>
+    public static readonly IReadOnlyList<(GroupActiveTime Time, GroupPlayStance Stance, GroupTargetMember Target)> GroupSettings = new[]
+    {
+        (GroupActiveTime.Morning, GroupPlayStance.Free, GroupTargetMember.Beginner),
+        (GroupActiveTime.Night, GroupPlayStance.Hard, GroupTargetMember.Advanced),
+    };
+
+    /// <summary>Days since each player last played, by index modulo its length.</summary>
+    public static readonly IReadOnlyList<int> AccessDays = new[] { 0, 1, 2, 5 };
+
     /// <summary>Who blocks whom, by index.</summary>
     public static readonly IReadOnlyList<(int Blocker, int Blocked)> Blocks = new[] { (11, 2), (4, 9) };
 
@@ -77,9 +87,18 @@ public static class DemoPopulation
         foreach (var (blocker, blocked) in Blocks)
             store.Update(players[blocker], p => AddOnce(p.Record.blackListUserId ??= new List<long>(), players[blocked].UserId));
         var lines = new List<(string, MQChatMessage)>();
-        foreach (var (name, members) in Groups)
+        for (var g = 0; g < Groups.Count; g++)
         {
+            var (name, members) = Groups[g];
             var group = Found(store, players[members[0]], name, members.Skip(1).Select(m => players[m]), now.AddDays(-20));
+            var settings = GroupSettings[g];
+            var lastChat = now.AddMinutes(-7 * (g + 1));
+            store.Update(players[members[0]], l =>
+            {
+                var info = l.Social.OwnedGroups.First(x => x.Info.id == group).Info;
+                (info.activeTimeSetting, info.playStanceSetting, info.targetMemberSetting, info.lastChatTime) = (settings.Time, settings.Stance, settings.Target, lastChat);
+                return 0;
+            });
             for (var n = 0; n < GroupLines.Length; n++)
                 lines.Add((MQChatRoutingKey.GroupChat(group), Line(store, players[members[n % members.Length]], GroupLines[n], now.AddMinutes(-(GroupLines.Length - n) * 7))));
         }
@@ -148,6 +167,7 @@ public static class DemoPopulation
         record.user!.name = Names[index];
         record.userAvatar = DemoLooks.Pick(random, gender);
         record.profile!.introduction = "Hello, I am " + Names[index] + ".";
+        p.Social.AccessDay = AccessDays[index % AccessDays.Count];
         record.profile.voiceTypeId = gender == GenderType.Female ? DemoIds.VoiceTypeBright : DemoIds.VoiceTypeCalm;
         record.tutorialInfo = new TutorialInfo { type = TutorialType.End, spot = "" };
         var rank = random.Next(5, 51);

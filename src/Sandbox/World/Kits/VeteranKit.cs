@@ -13,6 +13,7 @@ using Kelvo.Darv.Service.User;
 using Kelvo.Darv.Service.UserTitle;
 using Talvorn.Sandbox.Api;
 using Talvorn.Sandbox.Api.Equipment;
+using Talvorn.Sandbox.Api.Group;
 using Talvorn.Sandbox.Api.Mission;
 using Talvorn.Sandbox.Api.Present;
 using Talvorn.Sandbox.Content.Demo;
@@ -36,11 +37,21 @@ public sealed class VeteranKit : DemoKit
     public const string OwnGroupName = "Aldric's Band";
     public const int JumpCount = 137;
 
+    /// <summary>The set that still names a piece sold since it was saved (its second main weapon).</summary>
+    public const int SetWithSoldPiece = 4;
+
+    /// <summary>The id of that sold piece: no piece of the kit has it.</summary>
+    public const long SoldPieceId = 9_000_000_001;
+
     /// <summary>Population members the veteran follows, who follow the veteran, and who is on the black list; by index.</summary>
     public static readonly int[] Follows = { 0, 1, 2, 3, 4, 5 };
     public static readonly int[] Followers = { 3, 4, 5, 6, 7, 8 };
     public static readonly int[] OwnGroupMembers = { 7, 9, 11 };
     public const int Blocked = 10;
+
+    /// <summary>Who asks to join the veteran's own group, and the leader whose group invites the veteran; by index.</summary>
+    public const int Applicant = 2;
+    public const int Inviter = 6;
 
     private const int Seed = 40_2026;
 
@@ -68,6 +79,17 @@ public sealed class VeteranKit : DemoKit
         store.Update(player, p => p.Record.blackListUserId!.Contains(population[Blocked].UserId) ? 0 : Add(p.Record.blackListUserId, population[Blocked].UserId));
         var joined = JoinFirstGroup(store, player, population[0]);
         var own = DemoPopulation.Found(store, player, OwnGroupName, OwnGroupMembers.Select(i => population[i]), now.AddDays(-60));
+        if (GroupArea.Find(store, own) is { } ownGroup)
+        {
+            var asked = GroupArea.Apply(store, population[Applicant], GroupArea.Snapshot(store, ownGroup));
+            store.Update(player, p => { p.Social.PendingJoins.Add(asked); return 0; });
+        }
+        var invitingGroup = store.Read(population[Inviter], p => p.Social.OwnedGroups.FirstOrDefault()?.Info.id);
+        if (invitingGroup is { } inviting && GroupArea.Find(store, inviting) is { } other && !GroupArea.IsMember(store, player, inviting))
+        {
+            var invitation = GroupArea.Apply(store, population[Inviter], GroupArea.Snapshot(store, other));
+            store.Update(player, p => { p.Social.PendingInvitations.Add(invitation); return 0; });
+        }
 
         var lines = new List<(string, MQChatMessage)>
         {
@@ -146,8 +168,7 @@ public sealed class VeteranKit : DemoKit
             var item = DemoGear.Add(p, master, random, grownFully: isFirst);
             if (isFirst) first[master.id] = item.id;
             else if (random.Chance(1.0 / 6)) item.isLocked = true;
-            foreach (var slot in item.combinedPassiveSkillInfos)
-                p.EquipmentExtras.CombinedSkillHistory.Add(new UserCombinedPassiveSkillHistoryInfo { userEquipmentItemId = item.id, slotNo = slot.slotNo, skillId = slot.skillId });
+            RecordSlotHistory(p, master, item);
         }
 
         long Weapon(int type, RarityType r) => first[DemoEquipmentContent.WeaponId(type, r)];
@@ -180,11 +201,91 @@ public sealed class VeteranKit : DemoKit
             Deck(record.userEquipment, 1, "Main"),
             Deck(Set(JobGuardian, Weapon(2, RarityType.FourStar), new[] { Weapon(2, RarityType.ThreeStar), first[WeaponGeneral] }), 2, "Guard"),
             Deck(Set(JobSorcerer, Weapon(5, RarityType.FourStar), new[] { Weapon(5, RarityType.ThreeStar) }), 3, "Magic"),
+            SoldPieceSet(Set(JobSwordsman, Weapon(1, RarityType.ThreeStar), Array.Empty<long>())),
         };
 
         record.userEquipmentStockList = new List<UserEquipmentStockInfo>();
         foreach (var master in gear.Where(m => m.rarity <= RarityType.TwoStar))
             RewardGrant.AddStock(p, master.id, random.Next(5, 60));
+        // A few stocked copies of the armour and accessories that give combined skills, for combining from stock.
+        foreach (var master in gear.Where(m => m.rarity >= RarityType.ThreeStar && m.slot != SlotType.Weapon))
+            RewardGrant.AddStock(p, master.id, CombineStockCopies);
+        PrepareLimitBreak(p, first.Values);
+        PrepareInheritance(p, first.Values);
+    }
+
+    // An armour or accessory slot held another skill of its item before the one set now, so switching and
+    // inheritance have a choice.
+    private static void RecordSlotHistory(StoredPlayer p, EquipmentItemMB master, UserEquipmentItemInfo item)
+    {
+        var skills = master.combinedPassiveSkillIds ?? new List<long>();
+        foreach (var slot in item.combinedPassiveSkillInfos)
+        {
+            void Add(long skillId) =>
+                p.EquipmentExtras.CombinedSkillHistory.Add(new UserCombinedPassiveSkillHistoryInfo { userEquipmentItemId = item.id, slotNo = slot.slotNo, skillId = skillId });
+            var index = skills.IndexOf(slot.skillId);
+            if (master.slot != SlotType.Weapon && index >= 0 && skills.Count > 1) Add(skills[(index + 1) % skills.Count]);
+            Add(slot.skillId);
+        }
+    }
+
+    /// <summary>The piece one limit break and one skill break from both maxima, with its next skill try certain.</summary>
+    public static readonly long PreparedLimitBreakItem = DemoEquipmentContent.WeaponId(3, RarityType.ThreeStar);
+
+    public const int PreparedCopies = 2;
+
+    public const int CombineStockCopies = 3;
+
+    // The last pieces that are no item's first copy, worn nowhere and in no set become the prepared piece and
+    // its same-item copies, unlocked; a box too small for them has none.
+    private static void PrepareLimitBreak(StoredPlayer p, IEnumerable<long> firstCopies)
+    {
+        var record = p.Record;
+        var used = new HashSet<long>(firstCopies);
+        used.UnionWith(record.userEquipment!.GetAllItemIdList());
+        foreach (var deck in record.userEquipmentDeckList!) used.UnionWith(deck.GetAllItemIdList());
+        var free = record.userEquipmentItemList!.Where(i => !used.Contains(i.id)).TakeLast(PreparedCopies + 1).ToList();
+        if (free.Count < PreparedCopies + 1) return;
+        var master = DemoCatalog.Find<EquipmentItemMB>(PreparedLimitBreakItem)!;
+        var skill = DemoCatalog.Find<CommandSkillMB>(master.skillId)!;
+        foreach (var piece in free)
+        {
+            piece.equipmentItemId = master.id;
+            piece.combinedPassiveSkillInfos.Clear();
+            p.EquipmentExtras.CombinedSkillHistory.RemoveAll(h => h.userEquipmentItemId == piece.id);
+            piece.isLocked = false;
+            piece.limitBreakCount = 0;
+            piece.limitBreakPercent = 0f;
+            piece.limitBreakSkillCount = 0;
+            piece.limitBreakSkillFailCount = 0;
+            piece.level = 1;
+        }
+        var prepared = free[0];
+        prepared.limitBreakCount = master.maxLimitBreakCount - 1;
+        prepared.level = master.GetEquipmentItemCurrentMaxLevel(prepared.limitBreakCount);
+        prepared.limitBreakPercent = 0.5f;
+        prepared.limitBreakSkillCount = skill.maxLevelLimit - skill.initialLevelLimit - 1;
+        prepared.limitBreakSkillFailCount = GrowthArea.SkillTriesPerSuccess - 1;
+    }
+
+    /// <summary>Skills the giving piece's first slot has held, none of a kind the worn pieces hold as strong.</summary>
+    public static readonly long[] InheritableSkills = { DemoSkillContent.TideBlessing, DemoSkillContent.RadiantBlessing, DemoSkillContent.StoneWardGreater };
+
+    // The last lower-body piece with a skill slot that is no item's first copy, worn nowhere and in no set has
+    // held skills of other kinds in its first slot, so that other lower-body pieces can inherit them.
+    private static void PrepareInheritance(StoredPlayer p, IEnumerable<long> firstCopies)
+    {
+        var record = p.Record;
+        var used = new HashSet<long>(firstCopies);
+        used.UnionWith(record.userEquipment!.GetAllItemIdList());
+        foreach (var deck in record.userEquipmentDeckList!) used.UnionWith(deck.GetAllItemIdList());
+        var giver = record.userEquipmentItemList!.LastOrDefault(i => !used.Contains(i.id)
+            && DemoCatalog.Find<EquipmentItemMB>(i.equipmentItemId) is { slot: SlotType.LowerBody, combinedPassiveSkillSlotCount: >= 1 });
+        if (giver is null) return;
+        var at = p.EquipmentExtras.CombinedSkillHistory.FindIndex(h => h.userEquipmentItemId == giver.id && h.slotNo == 1);
+        var entries = InheritableSkills.Select(id => new UserCombinedPassiveSkillHistoryInfo { userEquipmentItemId = giver.id, slotNo = 1, skillId = id });
+        if (at < 0) p.EquipmentExtras.CombinedSkillHistory.AddRange(entries);
+        else p.EquipmentExtras.CombinedSkillHistory.InsertRange(at, entries);
     }
 
     private static void Holdings(StoredPlayer p, SandboxRandom random)
@@ -216,6 +317,14 @@ public sealed class VeteranKit : DemoKit
         var chapters = p.Record.userChapterProgressList = new List<UserChapterProgressInfo>();
         foreach (var quest in FirstAreaQuests())
             chapters.Add(new UserChapterProgressInfo { questId = quest, isCleared = (byte)random.Next(1, 6) });
+
+        // High scores in both score attacks and a running collection past its first goal.
+        p.Record.scoreAttackInfoList = new List<ScoreAttackInfo>
+        {
+            new() { questId = QuestScoreAttack, score = 2380 },
+            new() { questId = QuestPastScoreAttack, score = 1200 },
+        };
+        p.Quests.CollectionCounts[Api.Quest.CollectionEvents.Running] = 18;
 
         // Missions part-done: the first step reached is received, the later ones wait.
         foreach (var mission in DemoCatalog.All<MissionMB>())
@@ -305,6 +414,13 @@ public sealed class VeteranKit : DemoKit
         });
         store.Update(player, p => p.Social.JoinedGroupIds.Contains(groupId) ? 0 : Add(p.Social.JoinedGroupIds, groupId));
         return groupId;
+    }
+
+    private static UserEquipmentDeckInfo SoldPieceSet(UserEquipmentInfo set)
+    {
+        var deck = Deck(set, SetWithSoldPiece, "Old");
+        deck.weaponIdList![1] = SoldPieceId;
+        return deck;
     }
 
     private static UserEquipmentDeckInfo Deck(UserEquipmentInfo set, int deckNo, string name)

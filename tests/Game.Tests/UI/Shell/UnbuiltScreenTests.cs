@@ -112,18 +112,18 @@ public sealed class UnbuiltScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_transition_to_a_screen_not_built_follows_the_same_rule()
+    public void A_destination_opened_by_a_name_not_in_this_build_follows_the_same_rule()
     {
-        var completed = 0;
-        TransitionPageUtil.TransitionPage(TransferSpotType.SpecialExchangeItemShop, 5, completeCallback: () => completed++);
-        TransitionPageUtil.TransitionPage(TransferSpotType.ClothingFactoryExchange, 0, completeCallback: () => completed++);
+        // Destinations are opened by class name: a name with no class is the same unbuilt screen, asked for twice.
+        const string missing = "ShopWindowNotInThisBuildUIScript";
+        Assert.False(TransitionScreens.OpenWindowAsync(missing, new Dictionary<string, object?>(), null));
+        Assert.False(TransitionScreens.OpenWindowAsync(missing, new Dictionary<string, object?> { ["shopType"] = 2 }, null));
         _f.UI.OpenWindowAsync<NotBuiltWindow>();
         _f.Host.Step(3);
 
-        // Both destinations are the exchange window: one line for it, one for the window, each transition completed.
-        Assert.Equal(2, completed);
+        // One line for the missing destination, one for the window.
         Assert.Null(_f.UI.currentWindowInfo);
-        Assert.Equal(["ItemExchangeUIScript", nameof(NotBuiltWindow)], UnbuiltScreens.Asked);
+        Assert.Equal([missing, nameof(NotBuiltWindow)], UnbuiltScreens.Asked);
         Assert.Equal(2, _log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("is not in this build", StringComparison.Ordinal)));
     }
 }

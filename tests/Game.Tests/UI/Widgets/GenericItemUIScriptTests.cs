@@ -63,7 +63,7 @@ public sealed class GenericItemUIScriptTests : IDisposable
         Assert.Same(row._iconPlaceholder, thumb.Transform.Parent);
         Assert.Same(moon, thumb.ItemData);
         Assert.True(thumb.DetailEnabled);
-        Assert.Same(_f.Picture("UI/Item/Material/3"), thumb._iconImage!.Sprite);
+        Assert.Same(_f.Picture("UI/Item/Material/3"), thumb.KindPicture!.Sprite);
         // The row says the count; the thumbnail keeps its own hidden.
         Assert.False(thumb._numLabel!.GameObject.ActiveSelf);
 

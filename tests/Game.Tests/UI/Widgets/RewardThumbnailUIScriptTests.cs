@@ -17,9 +17,6 @@ public sealed class RewardThumbnailUIScriptTests : IDisposable
     [Theory]
     [InlineData(RewardType.MaterialItem, null, "UI/Item/Material/7")]
     [InlineData(RewardType.EquipmentItem, null, "Thumbnail/Equipment/7")]
-    [InlineData(RewardType.Currency, true, RewardIconPaths.PaidCurrencyIconPath)]
-    [InlineData(RewardType.Currency, false, "UI/Icon/Currency/Icon")]
-    [InlineData(RewardType.Currency, null, "UI/Icon/Currency/Icon")]
     [InlineData(RewardType.WeaponPoint, null, "UI/Icon/WeaponPoint/Icon")]
     public void The_icon_is_the_picture_of_the_items_row_or_kind(RewardType type, bool? isPaid, string expectedPath)
     {
@@ -31,11 +28,70 @@ public sealed class RewardThumbnailUIScriptTests : IDisposable
 
         thumb.Init(ItemRowFixture.Item(type, 7), true, Paid(isPaid));
 
-        Assert.Same(_f.Picture(expectedPath), thumb._iconImage!.Sprite);
-        Assert.True(thumb._iconImage.GameObject.ActiveSelf);
+        Assert.Same(_f.Picture(expectedPath), thumb.KindPicture!.Sprite);
+        Assert.True(thumb.KindPicture.GameObject.ActiveSelf);
         Assert.False(thumb._kindLabel!.GameObject.ActiveSelf);
         var frame = isPaid == true ? RewardIconPaths.PremiumFramePath : RewardIconPaths.FramePath;
         Assert.Same(_f.Picture(frame), thumb._frameImage!.Sprite);
+    }
+
+    [Theory]
+    // item id, "isPaid", the picture, the paid mark
+    [InlineData(7, true, RewardIconPaths.PaidCurrencyIconPath, true)]
+    [InlineData(7, false, "UI/Icon/Currency/Icon", false)]
+    [InlineData(7, null, "UI/Icon/Currency/Icon", false)]
+    [InlineData(RewardThumbnailUIScript.PaidCurrencyItemId, null, "UI/Icon/Currency/Icon", true)]
+    public void A_currency_shows_its_own_thumbnail_with_the_paid_mark_when_told_or_for_the_paid_currencys_id(long itemId, bool? isPaid, string expectedPath, bool paidMark)
+    {
+        _f.WritePictures(RewardIconPaths.PaidCurrencyIconPath, "UI/Icon/Currency/Icon", RewardIconPaths.FramePath, RewardIconPaths.PremiumFramePath);
+        var thumb = _f.Thumbnail();
+
+        thumb.Init(ItemRowFixture.Item(RewardType.Currency, itemId), true, Paid(isPaid));
+
+        var currency = thumb.KindThumbnail!.GetComponent<CurrencyThumbnailUIScript>()!;
+        Assert.Same(_f.Picture(expectedPath), currency._iconImage.Sprite);
+        Assert.Equal(paidMark, currency._paidObj.GameObject.ActiveSelf);
+        Assert.False(thumb._kindLabel!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_ticket_and_a_title_show_their_own_thumbnails_and_unknown_ones_keep_the_kind()
+    {
+        _f.Masters.Set(new QuestTicketMB { id = 2, name = "Talisman", iconPath = "UI/Icon/Talisman", imagePath = "UI/Item/Talisman" })
+            .Set(new UserTitleMB { id = 4, title = "Festival Veteran" });
+        _f.WritePictures("UI/Icon/Talisman", "UI/Item/Talisman", RewardIconPaths.FramePath);
+        var thumb = _f.Thumbnail();
+
+        thumb.Init(new CommonItemData { type = RewardType.QuestTicket, itemId = 2, itemCount = 3, isPresent = true }, true, null);
+        var ticket = thumb.KindThumbnail!.GetComponent<TicketThumbnailUIScript>()!;
+        Assert.Same(_f.Picture("UI/Item/Talisman"), ticket._itemImage.Sprite);
+        Assert.True(ticket._presentImage.Enabled);
+        Assert.Equal("x3", thumb._numLabel!.Value);
+
+        thumb.Init(ItemRowFixture.Item(RewardType.UserTitle, 4), true, null);
+        _f.Host.Step();
+        Assert.Equal("Festi…", thumb.KindThumbnail!.GetComponent<UserTitleThumbnailUIScript>()!._text.Value);
+
+        thumb.Init(ItemRowFixture.Item(RewardType.QuestTicket, 9), true, null);
+        _f.Host.Step();
+        Assert.Null(thumb.KindThumbnail);
+        Assert.True(thumb._kindLabel!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_title_is_tapped_open_in_its_detail_to_look_at()
+    {
+        _f.Masters.Set(new UserTitleMB { id = 4, title = "Festival Veteran" });
+        var thumb = _f.Thumbnail();
+        thumb.Init(ItemRowFixture.Item(RewardType.UserTitle, 4), true, null);
+
+        Assert.True(thumb._detailButton!.TryClick());
+        for (var i = 0; i < 60 && UIManager.Instance.currentDialogInfo?.component is not UserTitleDetailDialogUIScript; i++) _f.Host.Step();
+
+        var detail = UIManager.Instance.currentDialogInfo!;
+        Assert.IsType<UserTitleDetailDialogUIScript>(detail.component);
+        Assert.Equal((int)UserTitleDetailType.OnlyDisplayMode, detail.param!["userTitleDetailType"]);
+        Assert.Equal(4L, detail.param["userTitleId"]);
     }
 
     [Fact]
@@ -65,7 +121,7 @@ public sealed class RewardThumbnailUIScriptTests : IDisposable
         thumb.Init(ItemRowFixture.Item(type, 99), false, Paid(isPaid));
         _f.Host.Step();
 
-        Assert.False(thumb._iconImage!.GameObject.ActiveSelf);
+        Assert.False(thumb.KindPicture?.GameObject.ActiveSelf ?? false);
         Assert.Equal(kind, thumb._kindLabel!.Value);
         Assert.True(thumb._kindLabel.GameObject.ActiveSelf);
         Assert.Same(UITheme.Sprites!.Frame, thumb._frameImage!.Sprite);
@@ -87,7 +143,7 @@ public sealed class RewardThumbnailUIScriptTests : IDisposable
         thumb.Init(ItemRowFixture.Item(RewardType.WeaponPoint), true, null);
 
         Assert.False(thumb._kindLabel.GameObject.ActiveSelf);
-        Assert.Same(_f.Picture("UI/Icon/WeaponPoint/Icon"), thumb._iconImage!.Sprite);
+        Assert.Same(_f.Picture("UI/Icon/WeaponPoint/Icon"), thumb.KindPicture!.Sprite);
     }
 
     [Theory]
@@ -133,14 +189,14 @@ public sealed class RewardThumbnailUIScriptTests : IDisposable
 
         thumb.Init(ItemRowFixture.Item(RewardType.PremiumRPVoice, 3), true, null);
 
-        var voice = thumb.AvatarPicture!.GetComponent<PremiumVoiceTypeThumbnail>()!;
+        var voice = thumb.KindThumbnail!.GetComponent<PremiumVoiceTypeThumbnail>()!;
         Assert.Equal("Bold", voice._text.Value);
         Assert.True(voice._maleIcon.ActiveSelf);
         Assert.False(thumb._kindLabel!.GameObject.ActiveSelf);
 
         thumb.Init(ItemRowFixture.Item(RewardType.PremiumRPVoice, 4), true, null);
         _f.Host.Step();
-        Assert.Null(thumb.AvatarPicture);
+        Assert.Null(thumb.KindThumbnail);
         Assert.True(thumb._kindLabel.GameObject.ActiveSelf);
     }
 
@@ -153,7 +209,7 @@ public sealed class RewardThumbnailUIScriptTests : IDisposable
         thumb.Init(ItemRowFixture.Item(RewardType.PremiumAvatar, 70), true, null);
         _f.Host.Step();
 
-        Assert.Null(thumb.AvatarPicture);
+        Assert.Null(thumb.KindThumbnail);
         Assert.True(thumb._kindLabel!.GameObject.ActiveSelf);
         Assert.True(log.Has(Talvorn.Engine.Diagnostics.LogLevel.Error, PremiumAvatarPartsThumbnail.PartNotFound + 70));
     }

@@ -27,6 +27,7 @@ namespace Talvorn.Sandbox.Tests.Api.Contract;
 public class CommunityAndWorldCallContractTests
 {
     private const long StartQuest = 10011;
+    private const long StartGroup = 1011;
     private const long StartZone = 101;
     private const long RaidEvent = 1;
 
@@ -84,13 +85,13 @@ public class CommunityAndWorldCallContractTests
     private static Dictionary<string, Row> Table(Context c)
     {
         string? adToken = null;
-        var ext = new GetAccountRequest { username = "ext-user" };
+        var ext = new GetAccountRequest { username = ExtUser };
         var myGroup = () => c.MyId * 1000 + 1;
-        var linkFirst = Step(() => APIConnection.SetSocialAccount(new SetAccountRequest { socialaccounttype = "1", username = "ext-user" }));
+        var linkFirst = Step(() => APIConnection.SetSocialAccount(new SetAccountRequest { socialaccounttype = "1", username = ExtUser, proof = c.Proof(ExtUser) }));
         var mailFirst = Step(() => APIConnection.RequestSetAccountMail("player-acct", "secret1", false));
         var createFirst = Step(() => APIConnection.RequestCreateGroup("Guild"));
-        var startFirst = Step(() => APIConnection.RequestStartQuest(StartQuest, 1, StartZone, false, null));
-        var endFirst = Step(() => APIConnection.RequestEndQuest(StartQuest, 1, StartZone, false, null, true));
+        var startFirst = Step(() => APIConnection.RequestStartQuest(StartQuest, StartGroup, StartZone, false, null));
+        var endFirst = Step(() => APIConnection.RequestEndQuest(StartQuest, StartGroup, StartZone, false, null, true));
         var friends = new[]
         {
             new GetFriendRequestInfo { type = FriendRequestType.SameZone, page = 1 },
@@ -102,8 +103,8 @@ public class CommunityAndWorldCallContractTests
         {
             ["RequestSetAccountMail"] = Op("account/setMail/", () => APIConnection.RequestSetAccountMail("player-acct", "secret1", true)),
             ["RequestAccountCheck"] = Op("account/check/", () => APIConnection.RequestAccountCheck("player-acct", "secret1"), mailFirst),
-            ["RequestAccountMigration"] = Op("socialaccount/migration/", () => APIConnection.RequestAccountMigration("player-acct", NewClientKey(), "device"), mailFirst),
-            ["SetSocialAccount"] = Op("socialaccount/set/", () => APIConnection.SetSocialAccount(new SetAccountRequest { socialaccounttype = "1", username = "ext-user" })),
+            ["RequestAccountMigration"] = Op("socialaccount/migration/", () => APIConnection.RequestAccountMigration("player-acct", NewClientKey(), "device", null, "secret1"), mailFirst),
+            ["SetSocialAccount"] = Op("socialaccount/set/", () => APIConnection.SetSocialAccount(new SetAccountRequest { socialaccounttype = "1", username = ExtUser, proof = c.Proof(ExtUser) })),
             ["GetSocialAccount"] = Op("socialaccount/check/", () => APIConnection.GetSocialAccount(ext, null), linkFirst),
             ["GetSocialAccountFromTitle"] = Op("socialaccount/check/", () => APIConnection.GetSocialAccountFromTitle(ext, null), linkFirst),
             ["GetCurrentSocialAccount"] = Op("socialaccount/checkcurrent/", () => APIConnection.GetCurrentSocialAccount(ext, null), linkFirst),
@@ -161,9 +162,9 @@ public class CommunityAndWorldCallContractTests
             ["RequestSecretChatUserList"] = Op("chat/secret/userList/", () => APIConnection.RequestSecretChatUserList(), Step(() => APIConnection.RequestSecretChatMessage(c.OtherId, "psst"))),
             ["RequestSecretChatLog"] = Op("chat/secret/log/", () => APIConnection.RequestSecretChatLog(c.OtherId)),
 
-            ["RequestStartQuest"] = Op("quest/start/", () => APIConnection.RequestStartQuest(StartQuest, 1, StartZone, true, null)),
+            ["RequestStartQuest"] = Op("quest/start/", () => APIConnection.RequestStartQuest(StartQuest, StartGroup, StartZone, true, null)),
             ["GetScenarioData"] = Op("quest/scenario/", () => APIConnection.GetScenarioData(1)),
-            ["RequestEndQuest"] = Op("quest/end/", () => APIConnection.RequestEndQuest(StartQuest, 1, StartZone, false, null, false), startFirst),
+            ["RequestEndQuest"] = Op("quest/end/", () => APIConnection.RequestEndQuest(StartQuest, StartGroup, StartZone, false, null, false), startFirst),
             ["RequestUserQuestProgress"] = Op("quest/get/", () => APIConnection.RequestUserQuestProgress()),
             ["RequestShowUserInMatchMaking"] = Op("quest/user/", () => APIConnection.RequestShowUserInMatchMaking(new[] { c.OtherId })),
             ["WithdrawalQuestRewardCheck"] = Op("quest/withdrawalReward/", () => APIConnection.WithdrawalQuestRewardCheck()),
@@ -173,9 +174,11 @@ public class CommunityAndWorldCallContractTests
             ["AskBattleState"] = Op("quest/battleState/", () => APIConnection.AskBattleState("Battle_1")),
             ["RequestQuestSkip"] = Op("quest/skip/", () => APIConnection.RequestQuestSkip(StartQuest, 1, QuestSkipCostType.Currency, 1, StartZone), startFirst, endFirst),
             ["RequestAreaList"] = Op("area/list/", () => APIConnection.RequestAreaList()),
-            ["StartRaidBattle"] = Op("raid/battleStart/", () => APIConnection.StartRaidBattle(RaidEvent, "Raid_1", null)),
-            ["RequestEndRaidBattle"] = Op("raid/battleEnd/", () => APIConnection.RequestEndRaidBattle(RaidEvent, null), Step(() => APIConnection.StartRaidBattle(RaidEvent, "Raid_1", null))),
-            ["ResetRaidLevel"] = Op("raid/reset/", () => APIConnection.ResetRaidLevel(RaidEvent, DemoCatalog.Find<RaidEventMB>(RaidEvent)!.minRaidLevel)),
+            ["StartRaidBattle"] = Op("raid/battleStart/", () => APIConnection.StartRaidBattle(RaidEvent, c.RaidRoom, null), Arrange(() => c.OpenRaidRoom())),
+            ["RequestEndRaidBattle"] = Op("raid/battleEnd/", () => APIConnection.RequestEndRaidBattle(RaidEvent, null), Arrange(() => c.OpenRaidRoom()),
+                Step(() => APIConnection.StartRaidBattle(RaidEvent, c.RaidRoom, null))),
+            // The level sent is the chosen one less one; a reset takes one reset item.
+            ["ResetRaidLevel"] = Op("raid/reset/", () => APIConnection.ResetRaidLevel(RaidEvent, DemoCatalog.Find<RaidEventMB>(RaidEvent)!.minRaidLevel - 1), Arrange(() => c.GiveRaidResetItem())),
             ["DiscardRaidMonster"] = Op("raid/discard/", () => APIConnection.DiscardRaidMonster(RaidEvent), Arrange(() => c.FindRaidMonster())),
 
             ["RequestRoomRegistration"] = Op("info/room/regist/", () => APIConnection.RequestRoomRegistration(true, new ZonePropertyInfo { zoneId = StartZone, RoomName = "Zone_101_1" }, true, null)),
@@ -185,7 +188,7 @@ public class CommunityAndWorldCallContractTests
             ["ZoneExchangeItem"] = Op("zone/exchange/exec/", () => APIConnection.ZoneExchangeItem(c.Exchange.ZoneId, 0, c.Exchange.ItemId, 1), Arrange(() => c.GiveExchangeMaterials())),
             ["GetTrainingSubjugationAchievement"] = Op("training/subjugation/achievement/", () => APIConnection.GetTrainingSubjugationAchievement(1)),
             ["GetTrainingSubjugationCompletion"] = Op("training/subjugation/completion/", () => APIConnection.GetTrainingSubjugationCompletion()),
-            ["UpgradeMonsterTraining"] = Op("training/subjugation/raiseGrade/", () => APIConnection.UpgradeMonsterTraining(false, 1, 10, 1)),
+            ["UpgradeMonsterTraining"] = Op("training/subjugation/raiseGrade/", () => APIConnection.UpgradeMonsterTraining(false, 1, 5, 1)),
             ["GetFishingInfo"] = Op("fishing/info/", () => APIConnection.GetFishingInfo()),
             ["StartFishing"] = Op("fishing/start/", () => APIConnection.StartFishing(0, c.EasiestDifficulty)),
             ["EndFishing"] = Op("fishing/end/", () => APIConnection.EndFishing(true), Step(() => APIConnection.StartFishing(0, c.EasiestDifficulty))),
@@ -204,8 +207,13 @@ public class CommunityAndWorldCallContractTests
     }
 
     /// <summary>The signed-in player, a second player, and the demo ids the calls use.</summary>
+    private const string ExtUser = "pelto900001";
+
     private sealed class Context
     {
+        /// <summary>A live proof of a sign-in of the login key, as the sandbox's sign-in pages hand out.</summary>
+        public string Proof(string loginKey) => Talvorn.Sandbox.Api.Account.SignInProofs.For(_h.Server.Store).Issue(loginKey);
+
         private readonly ApiHarness _h;
         private readonly Lazy<StoredPlayer> _other;
 
@@ -276,8 +284,20 @@ public class CommunityAndWorldCallContractTests
                 return 0;
             });
 
+        /// <summary>The name of the raid room another player opened last.</summary>
+        public string RaidRoom { get; private set; } = "";
+
+        public void OpenRaidRoom() => RaidRoom = Talvorn.Sandbox.Tests.Quest.RaidRooms.Open(_h.Server, RaidEvent).Name;
+
         public void FindRaidMonster() =>
             _h.Server.Store.Update(Me, m => m.Record.raidStockInfo = new RaidMonsterStockInfo { raidEventId = RaidEvent, level = 1, timeToGetAway = DateTime.UtcNow.AddHours(1) });
+
+        public void GiveRaidResetItem() =>
+            _h.Server.Store.Update(Me, m =>
+            {
+                (m.Record.materialItemList ??= new List<MaterialItemInfo>()).Add(new MaterialItemInfo { itemId = Talvorn.Sandbox.Content.Demo.DemoIds.MaterialRaidReset, itemCount = 1 });
+                return 0;
+            });
 
         public void GiveExchangeMaterials()
         {

@@ -36,6 +36,8 @@ public static class GoodsAreaCalls
     // A fresh sandbox player owns item 1 (the first weapon), 300 free currency, 100 weapon points and one large weapon skill material.
     private const long StarterItem = 1;
     private const long SecondItem = 2;
+    private const long ThirdItem = 3;
+    private const long BoughtSkill = DemoSkillContent.TideBlessing;
     private const long FirstWeapon = 1001;
     private const long FirstHeadAccessory = 2001;
     private const long FirstCombinedSkill = 601;
@@ -103,20 +105,22 @@ public static class GoodsAreaCalls
         new("RequestChangeEquipment", "equipment/change/", new ChangeEquipmentStockApiRequest { idList = new() { SecondItem } }, typeof(ChangeEquipmentStockApiResponse),
             () => Unit(APIConnection.RequestChangeEquipment(new() { SecondItem })), AddSecondWeapon),
         new("RequestCombineEquipment", "equipment/combine/",
-            new ExecCombineEquipmentItemApiRequest { baseUserEquipmentItemId = StarterItem, targetSlotNo = 1, costType = CombineEquipmentItemCostType.Currency }, typeof(ExecCombineEquipmentItemApiResponse),
-            () => Unit(APIConnection.RequestCombineEquipment(StarterItem, 1, CombineEquipmentItemCostType.Currency, 0))),
+            new ExecCombineEquipmentItemApiRequest { baseUserEquipmentItemId = SecondItem, targetSlotNo = 1, costType = CombineEquipmentItemCostType.Currency, targetId = BoughtSkill },
+            typeof(ExecCombineEquipmentItemApiResponse),
+            () => Unit(APIConnection.RequestCombineEquipment(SecondItem, 1, CombineEquipmentItemCostType.Currency, BoughtSkill)), AddCombineBase),
         new("GetCombinedPassiveSkillHistory", "equipment/combineHistory/", new GetCombinedPassiveSkillHistoryApiRequest { userEquipmentItemId = StarterItem, slotNo = 1 },
             typeof(GetCombinedPassiveSkillHistoryApiResponse), () => Unit(APIConnection.GetCombinedPassiveSkillHistory(StarterItem, 1)), RememberFirstSkill),
         new("ChangeCombinedPassiveSkill", "equipment/combineChange/",
-            new ChangeCombinedPassiveSkillApiRequest { userEquipmentItemId = StarterItem, slotNo = 1, passiveSkillId = FirstCombinedSkill }, typeof(ChangeCombinedPassiveSkillApiResponse),
-            () => Unit(APIConnection.ChangeCombinedPassiveSkill(StarterItem, 1, FirstCombinedSkill)), RememberFirstSkill),
+            new ChangeCombinedPassiveSkillApiRequest { userEquipmentItemId = SecondItem, slotNo = 1, passiveSkillId = BoughtSkill }, typeof(ChangeCombinedPassiveSkillApiResponse),
+            () => Unit(APIConnection.ChangeCombinedPassiveSkill(SecondItem, 1, BoughtSkill)), p => { AddCombineBase(p); Remember(p, SecondItem, BoughtSkill); }),
         new("GetInheritUserEquipmentItem", "equipment/inheritItem/",
             new GetInheritUserEquipmentItemApiRequest { slotType = SlotType.Weapon, slotNo = 1, baseUserEquipmentItemId = StarterItem }, typeof(GetInheritUserEquipmentItemApiResponse),
             () => Unit(APIConnection.GetInheritUserEquipmentItem(SlotType.Weapon, 1, StarterItem)), RememberFirstSkill),
         new("InheritCombinedPassiveSkill", "equipment/combineInherit/",
-            new InheritCombinedPassiveSkillApiRequest { baseUserEquipmentItemId = StarterItem, targetUserEquipmentItemId = SecondItem, slotNo = 1, passiveSkillIdList = new() { FirstCombinedSkill } },
+            new InheritCombinedPassiveSkillApiRequest { baseUserEquipmentItemId = SecondItem, targetUserEquipmentItemId = ThirdItem, slotNo = 1, passiveSkillIdList = new() { BoughtSkill } },
             typeof(InheritCombinedPassiveSkillApiResponse),
-            () => Unit(APIConnection.InheritCombinedPassiveSkill(StarterItem, SecondItem, 1, new() { FirstCombinedSkill })), p => { AddSecondWeapon(p); RememberFirstSkill(p); }),
+            () => Unit(APIConnection.InheritCombinedPassiveSkill(SecondItem, ThirdItem, 1, new() { BoughtSkill })),
+            p => { AddCombineBase(p); RewardGrant.AddEquipment(p, DemoEquipmentContent.ArmourId(SlotType.LowerBody, RarityType.ThreeStar), 1, new GrantedRewards()); Remember(p, ThirdItem, BoughtSkill); }),
         new("RequestLimitBreak", "limitbreak/execute/", new ExecuteLimitBreakApiRequest { baseId = StarterItem, consumedIdList = new() { SecondItem } }, typeof(ExecuteLimitBreakApiResponse),
             () => Unit(APIConnection.RequestLimitBreak(StarterItem, new() { SecondItem }, null, null)), AddSecondWeapon),
 
@@ -172,8 +176,8 @@ public static class GoodsAreaCalls
             new PurchaseSelectiveItemPackItemApiRequest { itemPackId = 3, rewardType = (byte)RewardType.EquipmentItem, itemId = FirstHeadAccessory }, typeof(PurchaseSelectiveItemPackItemApiResponse),
             () => Unit(APIConnection.PurchaseSelectiveItemPack(3, (byte)RewardType.EquipmentItem, FirstHeadAccessory))),
         new("GetPassportList", "passport/list/", new GetPassportListApiRequest(), typeof(GetPassportListApiResponse), () => Unit(APIConnection.GetPassportList())),
-        new("PurchasePassport", "passport/purchase/", new PurchasePassportApiRequest { receipt = Passport + ":t1", price = 980, ageClassification = AgeClassification.TwentyAndOver },
-            typeof(PurchasePassportApiResponse), () => Unit(APIConnection.PurchasePassport(Passport + ":t1", 980, AgeClassification.TwentyAndOver, true, null))),
+        new("PurchasePassport", "passport/purchase/", new PurchasePassportApiRequest { receipt = Shop.StoreReceiptsForTests.Placeholder(Passport), price = 980, ageClassification = AgeClassification.TwentyAndOver },
+            typeof(PurchasePassportApiResponse), () => Unit(APIConnection.PurchasePassport(Shop.StoreReceiptsForTests.Placeholder(Passport), 980, AgeClassification.TwentyAndOver, true, null))),
         new("GetPassportReceivableReward", "passport/receivable/reward/", new GetPassportReceivableRewardApiRequest(), typeof(GetPassportReceivableRewardApiResponse),
             () => Unit(APIConnection.GetPassportReceivableReward())),
         new("ReceivePassportReward", "passport/receive/reward/", new ReceivePassportRewardApiRequest(), typeof(ReceivePassportRewardApiResponse),
@@ -183,8 +187,8 @@ public static class GoodsAreaCalls
             () => Unit(APIConnection.GetPurchaseLimitInfo(AgeClassification.FifteenOrYounger, true, null))),
         new("CheckPurchaseLimitExceeded", "purchase/checkLimit/", new CheckPurchaseLimitExceededApiRequest { ageClass = AgeClassification.FifteenOrYounger, purchaseAmount = 120 },
             typeof(CheckPurchaseLimitExceededApiResponse), () => Unit(APIConnection.CheckPurchaseLimitExceeded(AgeClassification.FifteenOrYounger, 120, true, null))),
-        new("ExecPurchase", "purchase/exec/", new ExecPurchaseApiRequest { receipt = Currency100 + ":t1", price = 120, ageClass = AgeClassification.TwentyAndOver },
-            typeof(ExecPurchaseApiResponse), () => Unit(APIConnection.ExecPurchase(Currency100 + ":t1", 120, AgeClassification.TwentyAndOver, true, null))),
+        new("ExecPurchase", "purchase/exec/", new ExecPurchaseApiRequest { receipt = Shop.StoreReceiptsForTests.Placeholder(Currency100), price = 120, ageClass = AgeClassification.TwentyAndOver },
+            typeof(ExecPurchaseApiResponse), () => Unit(APIConnection.ExecPurchase(Shop.StoreReceiptsForTests.Placeholder(Currency100), 120, AgeClassification.TwentyAndOver, true, null))),
         new("GetPurchaseProductType", "purchase/get/purchaseProductType/", new GetPurchaseProductTypeRequest { productId = Currency100 }, typeof(GetPurchaseProductTypeResponse),
             () => Unit(APIConnection.GetPurchaseProductType(Currency100))),
         new("GetProductRecommendationList", "product/recommendation/", new GetProductRecommendationListApiRequest { categoryId = 1 },
@@ -205,6 +209,19 @@ public static class GoodsAreaCalls
     private static IObservable<Unit> Unit<T>(IObservable<T> source) => source.Select(_ => System.Reactive.Unit.Default);
 
     private static void AddSecondWeapon(StoredPlayer player) => RewardGrant.AddEquipment(player, FirstWeapon, 1, new GrantedRewards());
+
+    // A two-slot lower-body piece as the second item, with the crystals, cloth and thread that combining asks.
+    private static void AddCombineBase(StoredPlayer player)
+    {
+        RewardGrant.AddEquipment(player, DemoEquipmentContent.ArmourId(SlotType.LowerBody, RarityType.FourStar), 1, new GrantedRewards()).isLocked = false;
+        (player.Record.currency ??= new Kelvo.Darv.Service.User.CurrencyInfo()).free += 10_000;
+        var materials = player.Record.materialItemList ??= new();
+        foreach (var id in new[] { DemoIds.MaterialCloth, DemoIds.MaterialInheritance })
+            materials.Add(new Kelvo.Darv.Service.User.MaterialItemInfo { itemId = id, itemCount = 100 });
+    }
+
+    private static void Remember(StoredPlayer player, long item, long skill) =>
+        player.EquipmentExtras.CombinedSkillHistory.Add(new UserCombinedPassiveSkillHistoryInfo { userEquipmentItemId = item, slotNo = 1, skillId = skill });
 
     private static void RememberFirstSkill(StoredPlayer player) =>
         player.EquipmentExtras.CombinedSkillHistory.Add(new UserCombinedPassiveSkillHistoryInfo { userEquipmentItemId = StarterItem, slotNo = 1, skillId = FirstCombinedSkill });

@@ -41,7 +41,7 @@ public class GoodsAreaContractTests
             h.Server.Store.Update(player, p => { arrange(p); return 0; });
         }
 
-        var envelope = await RawApiProbe.PostAsync(call.WirePath, call.Request);
+        var envelope = await RawApiProbe.PostAsync(call.WirePath, Shop.StoreReceiptsForTests.Resolve(h.Server, call.Request));
 
         Assert.True(RawApiProbe.Outcome(envelope).Status == 1, name + " was refused: " + envelope["error"]);
         var result = Assert.IsType<JObject>(envelope["result"]);

@@ -52,8 +52,8 @@ public class RoomRegistrationTests
         Assert.Equal(chestsBefore + 1, userData.MaterialItemList.Single(m => m.itemId == InfoArea.DailyBonusMaterialId).itemCount);
         Assert.Equal(SandboxPlayer.Of(h).Record.materialItemList!.Single(m => m.itemId == InfoArea.DailyBonusMaterialId).itemCount,
             userData.MaterialItemList.Single(m => m.itemId == InfoArea.DailyBonusMaterialId).itemCount);
-        // No zone screen is open, so the free currency waits for the next user data.
-        Assert.Equal(freeBefore, userData.currency.free);
+        // The free currency is held at once, as the sandbox holds it, before any zone screen opens.
+        Assert.Equal(SandboxPlayer.Of(h).Record.currency!.free, userData.currency.free);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Talvorn.Sandbox.Tests.Api.Quest;
 public sealed class QuestBattleOutcomeTests
 {
     private const long BattleQuest = 10011;
-    private const long QuestGroup = 1;
+    private const long QuestGroup = 1011;
     private const long QuestZone = 101;
 
     [Theory]
@@ -39,7 +39,7 @@ public sealed class QuestBattleOutcomeTests
         h.SignIn();
         var userId = long.Parse(PlayerPrefsUtil.GetUserId()!, CultureInfo.InvariantCulture);
         var raid = Talvorn.Sandbox.Content.Demo.DemoIds.RaidFestival;
-        Assert.Null(h.Run(APIConnection.StartRaidBattle(raid, "room-1", null)).Error);
+        Assert.Null(h.Run(APIConnection.StartRaidBattle(raid, Talvorn.Sandbox.Tests.Quest.RaidRooms.Open(h.Server).Name, null)).Error);
         new PlayerStoreRoomUserDirectory(h.Server.Store).RecordBattleOutcome(userId, won);
 
         var end = Assert.Single(h.Run(APIConnection.RequestEndRaidBattle(raid, null)).Values);

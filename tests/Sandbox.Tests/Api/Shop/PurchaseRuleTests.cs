@@ -20,19 +20,26 @@ public class PurchaseRuleTests
         h.SignIn();
         var young = AgeClassification.FifteenOrYounger;
 
-        var bought = await OkAsync(APIConstants.PURCHASE_EXEC, new ExecPurchaseApiRequest { receipt = Currency100 + ":a", price = 120, ageClass = young });
+        var first = StoreReceiptsForTests.Buy(h.Server, Currency100);
+        var bought = await OkAsync(APIConstants.PURCHASE_EXEC, new ExecPurchaseApiRequest { receipt = first, price = 120, ageClass = young });
         Assert.Equal(100, (int)bought["currency"]!["paid"]!);
 
         Assert.Equal(APIErrorCode.ALREADY_PROCESSED_RECEIPT,
-            await RefusedAsync(APIConstants.PURCHASE_EXEC, new ExecPurchaseApiRequest { receipt = Currency100 + ":a", price = 120, ageClass = young }));
+            await RefusedAsync(APIConstants.PURCHASE_EXEC, new ExecPurchaseApiRequest { receipt = first, price = 120, ageClass = young }));
         Assert.Equal(APIErrorCode.SEND_WRONG_RECEIPT,
-            await RefusedAsync(APIConstants.PURCHASE_EXEC, new ExecPurchaseApiRequest { receipt = ShopCatalog.MonthlyPassportProduct + ":b", price = 980, ageClass = young }));
+            await RefusedAsync(APIConstants.PURCHASE_EXEC, new ExecPurchaseApiRequest { receipt = StoreReceiptsForTests.Buy(h.Server, ShopCatalog.MonthlyPassportProduct), price = 980, ageClass = young }));
         var remaining = ShopCatalog.MonthlyLimit(young)!.Value - 120;
         Assert.Equal(remaining, (int)(await OkAsync(APIConstants.PURCHASE_GET_LIMIT, new GetPurchaseLimitInfoApiRequest { ageClass = young }))["remainingPurchaseAmount"]!);
         Assert.False((bool)(await OkAsync(APIConstants.PURCHASE_CHECK_LIMIT, new CheckPurchaseLimitExceededApiRequest { ageClass = young, purchaseAmount = remaining + 1 }))["isOK"]!);
+        // The largest pack is more than is left once enough has been spent; the request's price does not count.
+        while (remaining >= 1200)
+        {
+            await OkAsync(APIConstants.PURCHASE_EXEC, new ExecPurchaseApiRequest { receipt = StoreReceiptsForTests.Buy(h.Server, "talvorn.currency.1200"), price = 0, ageClass = young });
+            remaining -= 1200;
+        }
         Assert.Equal(APIErrorCode.PURCHASE_OVER_THE_LIMITS,
-            await RefusedAsync(APIConstants.PURCHASE_EXEC, new ExecPurchaseApiRequest { receipt = Currency100 + ":c", price = remaining + 1, ageClass = young }));
-        Assert.Equal(100, (int)(await UserDataAsync())["currency"]!["paid"]!);
+            await RefusedAsync(APIConstants.PURCHASE_EXEC, new ExecPurchaseApiRequest { receipt = StoreReceiptsForTests.Buy(h.Server, "talvorn.currency.1200"), price = 0, ageClass = young }));
+        Assert.Equal(100 + (ShopCatalog.MonthlyLimit(young)!.Value - 120) / 1200 * 1200, (int)(await UserDataAsync())["currency"]!["paid"]!);
     }
 
     [Fact]
@@ -60,7 +67,7 @@ public class PurchaseRuleTests
     {
         await using var h = await ApiHarness.StartAsync();
         h.SignIn();
-        var purchase = new PurchasePassportApiRequest { receipt = ShopCatalog.MonthlyPassportProduct + ":p1", price = 980, ageClassification = AgeClassification.TwentyAndOver };
+        var purchase = new PurchasePassportApiRequest { receipt = StoreReceiptsForTests.Buy(h.Server, ShopCatalog.MonthlyPassportProduct), price = 980, ageClassification = AgeClassification.TwentyAndOver };
 
         var bought = await OkAsync(APIConstants.PURCHASE_PASSPORT, purchase);
         Assert.Single((JArray)bought["presentBoxInfos"]!);
@@ -72,8 +79,8 @@ public class PurchaseRuleTests
         Assert.Equal(2, Of(h).Presents.Box.Count);
 
         // Still valid for weeks: buying it again is refused without using up the new receipt.
-        purchase.receipt = ShopCatalog.MonthlyPassportProduct + ":p2";
+        purchase.receipt = StoreReceiptsForTests.Buy(h.Server, ShopCatalog.MonthlyPassportProduct);
         await RefusedAsync(APIConstants.PURCHASE_PASSPORT, purchase);
-        Assert.DoesNotContain(purchase.receipt, Of(h).Shop.ProcessedReceipts);
+        Assert.Equal(1, Of(h).Shop.ProcessedReceipts.Count);
     }
 }

@@ -56,9 +56,10 @@ public class CommunityAndWorldRuleTests
         Assert.Equal(APIErrorCode.NOT_LINKED_SOCIAL_ACCOUNT, handed!.Error!.errorCode);
         Assert.True(Talvorn.UI.SubMenuDialogUIScript.OffersLinkSetUp(handed));
 
-        h.Run(APIConnection.SetSocialAccount(new Kelvo.Darv.Api.EndPoints.LinkAccount.SetAccountRequest { socialaccounttype = "1", username = "ext-user" }));
+        var proof = Talvorn.Sandbox.Api.Account.SignInProofs.For(h.Server.Store).Issue("pelto900001");
+        h.Run(APIConnection.SetSocialAccount(new Kelvo.Darv.Api.EndPoints.LinkAccount.SetAccountRequest { socialaccounttype = "1", username = "pelto900001", proof = proof }));
         var linked = h.Run(APIConnection.GetCurrentSocialAccount(new Kelvo.Darv.Api.EndPoints.LinkAccount.GetAccountRequest(), null)).Value;
-        Assert.Equal("ext-user", linked.username);
+        Assert.Equal("pelto900001", linked.username);
     }
 
     public static IEnumerable<object[]> Refusals() => new[]
@@ -119,7 +120,7 @@ public class CommunityAndWorldRuleTests
         try
         {
             h.Server.Faults.Add(new Talvorn.Sandbox.Api.SandboxFault { Kind = Talvorn.Sandbox.Api.SandboxFaultKind.Delay, Path = APIConstants.START_QUEST, DelayMilliseconds = 300 });
-            var start = h.RunUntil(APIConnection.RequestStartQuest(10011, 1, 101, true, null), _ => h.Server.Requests.Any(r => r.Path == APIConstants.START_QUEST));
+            var start = h.RunUntil(APIConnection.RequestStartQuest(10011, 1011, 101, true, null), _ => h.Server.Requests.Any(r => r.Path == APIConstants.START_QUEST));
             Assert.Empty(sent);
             h.StepUntil(() => start.Ended);
 

@@ -91,6 +91,53 @@ public sealed class AssetContentBuilderTests : IClassFixture<AssetContentFixture
     }
 
     [Fact]
+    public void The_fishing_ranks_are_rosettes_in_their_colours_around_a_pale_centre_and_the_roulette_has_a_rim()
+    {
+        static (byte[] Rgba, int W, int H) Picture(AssetContentFixture f, string path)
+        {
+            var art = Assert.Single(f.Art, a => a.AssetPath == path && a.Extension == "png");
+            return (PngEncoder.Decode(art.Bytes, out var w, out var h), w, h);
+        }
+        static Color At((byte[] Rgba, int W, int H) p, int x, int y)
+        {
+            var i = (y * p.W + x) * 4;
+            return new Color(p.Rgba[i], p.Rgba[i + 1], p.Rgba[i + 2], p.Rgba[i + 3]);
+        }
+
+        Assert.Equal(5, Talvorn.UI.FishingBattleResult.RankImagePaths.Count);
+        foreach (var path in Talvorn.UI.FishingBattleResult.RankImagePaths)
+        {
+            var rank = path[^1..];
+            var p = Picture(_f, path);
+            var mid = p.W / 2;
+            // The letter goes on the pale centre; the ring outside it is the rank's colour.
+            Assert.True(At(p, mid, mid) is { R: > 240, G: > 230, B: > 200, A: 255 }, path);
+            Assert.Equal(Talvorn.UI.FishingBattleResult.RankColor(rank), At(p, mid + 58, mid));
+            Assert.Equal(0, At(p, 0, 0).A);
+        }
+        var rim = Picture(_f, Talvorn.UI.FishingBattleUIScript.RouletteFramePath);
+        var centre = At(rim, rim.W / 2, rim.H / 2);
+        var edge = At(rim, rim.W / 2, 6);
+        Assert.True(centre.R < 60 && edge.R > centre.R, $"centre {centre}, rim {edge}");
+    }
+
+    [Fact]
+    public void Fish_and_rod_thumbnails_and_the_lures_are_the_fishing_pictures_not_weapons()
+    {
+        byte[] Drawn(string path) => Assert.Single(_f.Art, a => a.AssetPath == path && a.Extension == "png").Bytes;
+        var tables = DemoContent.Build();
+        var items = tables[typeof(EquipmentItemMB)].Cast<EquipmentItemMB>().ToList();
+        var fish = items.Where(i => i.referenceType == EquipmentReferenceType.Fish).ToList();
+        var rods = items.Where(i => i.referenceType == EquipmentReferenceType.FishingRod).ToList();
+        Assert.NotEmpty(fish);
+        Assert.NotEmpty(rods);
+        foreach (var item in fish) Assert.Equal(FishingArt.Fish(item.id), Drawn(item.thumbnailPath!));
+        foreach (var item in rods) Assert.Equal(FishingArt.Rod((int)item.rarity - 1), Drawn(item.thumbnailPath!));
+        foreach (var lure in tables[typeof(FishingLureMB)].Cast<FishingLureMB>())
+            Assert.Equal(FishingArt.Lure((int)lure.id), Drawn(lure.imagePath!));
+    }
+
+    [Fact]
     public void A_zone_background_is_a_template_of_layers_whose_sprites_share_its_bundle()
     {
         var zone = (ZoneMB)DemoContent.Build()[typeof(ZoneMB)][0];

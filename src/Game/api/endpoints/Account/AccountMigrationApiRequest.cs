@@ -12,4 +12,8 @@ public class AccountMigrationApiRequest : DarvApiRequest
     [DataMember] public string? username;
     [DataMember] public byte[]? clientKey;
     [DataMember] public string? uuid;
+    /// <summary>The provider's proof of a linked login's sign-in.</summary>
+    [DataMember] public string? proof;
+    /// <summary>The mail login's password, for a migration by mail.</summary>
+    [DataMember] public string? pass;
 }

@@ -9,4 +9,6 @@ public class SetAccountRequest : DarvApiRequest
     /// <summary>The kind of outside account, as text.</summary>
     [DataMember] public string? socialaccounttype;
     [DataMember] public string? username;
+    /// <summary>The provider's proof of the sign-in behind <c>username</c>.</summary>
+    [DataMember] public string? proof;
 }

@@ -29,12 +29,10 @@ public sealed class ElementIconUIScript : Component
             _ => (null, null),
         };
         var image = GetComponent<RawImage>();
-        if (texture is null || key is null)
-        {
-            image?.GameObject.SetActive(false);
-            return;
-        }
-        if (image is not null) image.Texture = texture;
+        if (texture is null || key is null) image?.GameObject.SetActive(false);
+        if (key is null) return;
+        // Without its icon the element still shows its name.
+        if (image is not null && texture is not null) image.Texture = texture;
         if (_label is not null) _label.Value = ApplicationContext.LocaledTextResource.GetString(key);
     }
 }

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using System.Reactive.Linq;
 using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using Kelvo.Darv.Service.Equipment;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Rendering;
 using Talvorn.Engine.UI;
@@ -10,9 +12,11 @@ using Talvorn.UI;
 namespace Talvorn;
 
 /// <summary>
-/// An item's square thumbnail: its icon in its frame, and a count. Without a picture for the item it
-/// shows the theme's frame with the name of the item's kind, so it is never blank. A tap asks for the
-/// item's details when they are enabled.
+/// Any reward in its frame, with a count. By the reward's kind it holds that kind's own thumbnail; where
+/// the kind's picture is missing it shows the kind's fixed icon, and without either (or without the item's
+/// record) the name of the item's kind, so it is never blank. With details enabled a tap or a 350 ms hold
+/// opens what the kind shows: the item detail with the stock held at the touch, the equipment detail, the
+/// voice preview or the title detail.
 /// </summary>
 [ResourcePath(TemplatePath)]
 public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
@@ -32,7 +36,7 @@ public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
     private const float ShadowedLabelAlpha = 0.5f;
 
     public Image? _frameImage;
-    public Image? _iconImage;
+    public RectTransform? _thumbnailPlaceholder;
     public Text? _kindLabel;
     public Text? _numLabel;
     public Button? _detailButton;
@@ -43,13 +47,21 @@ public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
 
     private IDisposable? _tapObservable;
     private IDisposable? _longTapObservable;
-
-    private GameObject? _avatarPicture;
+    private Action? _touchAction;
 
     public CommonItemData? ItemData { get; private set; }
 
-    /// <summary>The premium part or voice picture shown in place of the icon; none for other kinds.</summary>
-    public GameObject? AvatarPicture => _avatarPicture;
+    /// <summary>The id of the paid currency: its reward shows the paid mark without being told.</summary>
+    public const long PaidCurrencyItemId = 1;
+
+    /// <summary>The kind's own thumbnail in the placeholder; none for an item of no kind or without its record.</summary>
+    public GameObject? KindThumbnail { get; private set; }
+
+    /// <summary>The image of the kind's thumbnail that holds its picture; none for kinds drawn without one.</summary>
+    public Image? KindPicture { get; private set; }
+
+    /// <summary>The inner thumbnail of a status leaf, for callers that reach the leaf's display.</summary>
+    public StatusLeafThumbnailUIScript? LeafThumbnail { get; set; }
 
     public bool DetailEnabled { get; private set; }
 
@@ -65,7 +77,6 @@ public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
         ItemData = itemData;
         DetailEnabled = detailEnabled;
         var isPaid = IsPaid(parameter);
-        var icon = LoadSprite(RewardIconPaths.IconPath(itemData, isPaid));
         var frame = LoadSprite(RewardIconPaths.FrameOf(itemData, isPaid));
         if (_frameImage is not null)
         {
@@ -74,18 +85,29 @@ public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
             _frameImage.Color = frame is not null ? Color.White
                 : RewardIconPaths.IsPremium(itemData.type, isPaid) ? UITheme.Accent : UITheme.Divider;
         }
-        if (_iconImage is not null)
+        if (KindThumbnail is not null) Destroy(KindThumbnail);
+        KindThumbnail = null;
+        KindPicture = null;
+        LeafThumbnail = null;
+        // A reused thumbnail touches for what it shows now.
+        _touchAction = null;
+        OpensItemDetail = false;
+        var (thumbnail, picture, action) = CreateKindThumbnail(itemData, isPaid, detailEnabled);
+        var drawn = false;
+        if (thumbnail is not null)
         {
-            _iconImage.Sprite = icon;
-            _iconImage.GameObject.SetActive(icon is not null);
+            KindThumbnail = thumbnail.GameObject;
+            KindPicture = picture;
+            Place(thumbnail, itemData.type == RewardType.EquipmentItem);
+            drawn = FillPicture(picture, itemData, isPaid);
         }
         if (_kindLabel is not null)
         {
-            _kindLabel.Value = icon is null ? ApplicationContext.LocaledTextResource.GetString(KindLabelKey(itemData.type, isPaid)) : "";
-            _kindLabel.GameObject.SetActive(icon is null);
+            _kindLabel.Value = drawn ? "" : ApplicationContext.LocaledTextResource.GetString(KindLabelKey(itemData.type, isPaid));
+            _kindLabel.GameObject.SetActive(!drawn);
         }
-        ShowAvatarPicture(itemData);
-        if (detailEnabled && OpensDetailDialog(itemData.type)) SetTouchObservable(ShowItemDetailDialog, detailEnabled);
+        if (action is not null) SetTouchObservable(action, detailEnabled);
+        OpensItemDetail = _touchAction is not null && OpensDetailDialog(itemData.type);
         SetNumLabel(itemData.itemCount);
     }
 
@@ -119,68 +141,261 @@ public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
     public void HideButton()
     {
         if (_detailButton is not null) _detailButton.Enabled = false;
+        // Equipment takes its touches on its own button.
+        KindThumbnail?.GetComponent<EquipmentItemThumbnail>()?.HideButton();
     }
 
     // A tap and a 350 ms hold both run the action; each subscription is made once and ends with the thumbnail.
     private void SetTouchObservable(Action method, bool detailEnabled)
     {
         if (_detailButton is not { Enabled: true } button || !detailEnabled) return;
-        OpensItemDetail = true;
-        _tapObservable ??= button.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
-        {
-            UISound.Play(UISound.TapSE);
-            method();
-        });
-        _longTapObservable ??= button.OnHoldAsObservable(HoldMilliseconds, null).Subscribe(_ =>
-        {
-            UISound.Play(UISound.TapSE);
-            method();
-        });
+        _touchAction = method;
+        _tapObservable ??= button.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ => RunTouchAction());
+        _longTapObservable ??= button.OnHoldAsObservable(HoldMilliseconds, null).Subscribe(_ => RunTouchAction());
+    }
+
+    private void RunTouchAction()
+    {
+        if (_touchAction is not { } action || _detailButton is not { Enabled: true }) return;
+        UISound.Play(UISound.TapSE);
+        action();
     }
 
     // The stock is read at the touch, so a receipt made while the thumbnail is shown counts.
     private void ShowItemDetailDialog()
     {
-        if (ItemData is not null && _detailButton is { Enabled: true }) ItemDetailOpener.Open(ItemData);
+        if (ItemData is not { } item) return;
+        UIManager.Instance.OpenDialogAsync<ItemDetailDialogUIScript>(new Dictionary<string, object?>
+        {
+            ["commonItemData"] = item,
+            ["possessionNumber"] = GetPossessionNumber(item),
+        });
     }
 
-    // Premium parts are shown as they would look on the player, voices with their name and gender; without a
-    // record the icon or the kind's name stays.
-    private void ShowAvatarPicture(CommonItemData itemData)
+    /// <summary>How many of the reward the player holds, from the cached user data; 0 for kinds that are not counted.</summary>
+    public static int GetPossessionNumber(CommonItemData item)
     {
-        if (_avatarPicture is not null)
+        ArgumentNullException.ThrowIfNull(item);
+        var user = ApplicationContext.UserData;
+        switch (item.type)
         {
-            Destroy(_avatarPicture);
-            _avatarPicture = null;
+            case RewardType.WeaponSkillMaterial or RewardType.ArmorSkillMaterial or RewardType.AccessorySkillMaterial:
+                return GetSkillPossessionNumber(item.type, item.itemSize);
+            case RewardType.Currency:
+                return user.currency is { } currency ? currency.free + currency.paid : 0;
+            case RewardType.WeaponPoint or RewardType.ArmorPoint or RewardType.AccessoryPoint:
+                return GetPointPossessionNumber(item.type);
+            case RewardType.MaterialItem:
+                return user.MaterialItemList?.Find(m => m.itemId == item.itemId)?.itemCount ?? 0;
+            case RewardType.QuestTicket:
+                return user.UserQuestTicketList?.Find(t => t.ticketId == item.itemId)?.count ?? 0;
+            case RewardType.StatusLeaf:
+                return user.UserStatusLeafInfoList?.Find(l => l.leafId == item.itemId)?.notUsedCount ?? 0;
+            case RewardType.FishingStamina:
+                if (user.Rank is not { level: >= ItemUtil.FishingOpenRankLevel }) return 0;
+                var rank = user.FishingRank?.rank ?? 0;
+                var map = Talvorn.MasterRecords.MasterRecord.TryGetMasterOf<FishingRankMapMB>()?.GetAll().FirstOrDefault(r => r.rank == rank);
+                return map is null ? 0 : user.FishingStamina?.GetTotal(map) ?? 0;
+            case RewardType.QuestSkipTicket:
+                return user.UserQuestSkipItemInfo?.count ?? 0;
+            default:
+                return 0;
         }
-        GameObject? picture = null;
-        if (itemData.type == RewardType.PremiumAvatar)
-        {
-            var part = UIManager.Instance.CreateContent<PremiumAvatarPartsThumbnail>(Transform);
-            picture = part.GameObject;
-            part.Init(itemData.itemId);
-            if (part.imageItem.Sprite is null)
-            {
-                Destroy(picture);
-                return;
-            }
-            // A hair part's picture is queued; this renders it.
-            AvatarThumbnailManager.Instance.CreateAll();
-        }
-        else if (itemData.type == RewardType.PremiumRPVoice)
-        {
-            if (Talvorn.MasterRecords.MasterRecord.TryGetMasterOf<Kelvo.Darv.Master.Data.RPVoiceTypeMB>()?.Get(itemData.itemId) is null) return;
-            var voice = UIManager.Instance.CreateContent<PremiumVoiceTypeThumbnail>(Transform);
-            picture = voice.GameObject;
-            voice.Init(itemData.itemId, true);
-        }
-        if (picture is null) return;
-        _avatarPicture = picture;
-        // Above the back, below the frame and the count.
-        picture.Transform.SetSiblingIndex(1);
-        _iconImage?.GameObject.SetActive(false);
-        _kindLabel?.GameObject.SetActive(false);
     }
+
+    private static int GetSkillPossessionNumber(RewardType type, MaterialSize size)
+    {
+        if (ApplicationContext.UserData.UserReinforcementPointInfo is not { } points) return 0;
+        return (type, size) switch
+        {
+            (RewardType.WeaponSkillMaterial, MaterialSize.Small) => points.weaponSkillSmall,
+            (RewardType.WeaponSkillMaterial, MaterialSize.Medium) => points.weaponSkillMedium,
+            (RewardType.WeaponSkillMaterial, MaterialSize.Large) => points.weaponSkillLarge,
+            (RewardType.ArmorSkillMaterial, MaterialSize.Small) => points.armorSkillSmall,
+            (RewardType.ArmorSkillMaterial, MaterialSize.Medium) => points.armorSkillMedium,
+            (RewardType.ArmorSkillMaterial, MaterialSize.Large) => points.armorSkillLarge,
+            (RewardType.AccessorySkillMaterial, MaterialSize.Small) => points.accessorySkillSmall,
+            (RewardType.AccessorySkillMaterial, MaterialSize.Medium) => points.accessorySkillMedium,
+            (RewardType.AccessorySkillMaterial, MaterialSize.Large) => points.accessorySkillLarge,
+            _ => 0,
+        };
+    }
+
+    private static int GetPointPossessionNumber(RewardType type)
+    {
+        if (ApplicationContext.UserData.UserReinforcementPointInfo is not { } points) return 0;
+        return type switch
+        {
+            RewardType.WeaponPoint => points.weapon,
+            RewardType.ArmorPoint => points.armor,
+            RewardType.AccessoryPoint => points.accessory,
+            _ => 0,
+        };
+    }
+
+    private static void OpenDialog<T>(Dictionary<string, object?> param) where T : DialogBase =>
+        UIManager.Instance.OpenDialogAsync<T>(param, displayingOnDialog: false);
+
+    // The kind's own thumbnail, the image holding its picture, and what a touch opens. Kinds whose record is
+    // missing make nothing; the two equipment kinds wire their inner thumbnail instead of the reward's button.
+    private (Component? Thumbnail, Image? Picture, Action? Touch) CreateKindThumbnail(CommonItemData item, bool isPaid, bool detailEnabled)
+    {
+        var id = item.itemId;
+        switch (item.type)
+        {
+            case RewardType.EquipmentItem:
+            {
+                if (Row<EquipmentItemMB>(id) is not { } master) return default;
+                var equipment = Create<EquipmentItemThumbnail>();
+                equipment.CreateFromMasterData(master, true, item.itemLevel, GenderType.None);
+                equipment.SetNewIcon(item.isNew);
+                equipment.SetPresentIcon(item.isPresent);
+                if (detailEnabled) equipment.ShowDetailDialogByTouch();
+                else equipment.HideButton();
+                return (equipment, equipment._itemImage, null);
+            }
+            case RewardType.EquipmentStock:
+            {
+                if (Row<EquipmentItemMB>(id) is not { } master) return default;
+                var stock = new UserEquipmentItemInfo { equipmentItemId = id };
+                var equipment = Create<EquipmentItemThumbnail>();
+                equipment.HideButton();
+                equipment.CreateFromMasterData(master, true, 0, GenderType.None);
+                equipment.SetRowIconVisible(false);
+                equipment.SetCommandSkillIconVisible(false);
+                equipment.SetStockIconVisible(true);
+                return (equipment, equipment._itemImage, () => OpenDialog<EquipmentDetailDialogUIScript>(new Dictionary<string, object?>
+                {
+                    ["equipmentItemMB"] = master,
+                    ["userEquipmentItemInfo"] = stock,
+                }));
+            }
+            case RewardType.WeaponSkillMaterial or RewardType.ArmorSkillMaterial or RewardType.AccessorySkillMaterial:
+            {
+                var material = Create<SkillMaterialThumbnailUIScript>();
+                material.Init(item.itemSize, item.type);
+                material.SetPresentIcon(item.isPresent);
+                return (material, material._itemImage, ShowItemDetailDialog);
+            }
+            case RewardType.Currency:
+            {
+                var currency = Create<CurrencyThumbnailUIScript>();
+                // The paid currency has its own picture where the content has one.
+                if (isPaid && LoadSprite(RewardIconPaths.PaidCurrencyIconPath) is { } paid) currency._iconImage.Sprite = paid;
+                currency.SetPaidIcon(isPaid || id == PaidCurrencyItemId);
+                return (currency, currency._iconImage, ShowItemDetailDialog);
+            }
+            case RewardType.WeaponPoint or RewardType.ArmorPoint or RewardType.AccessoryPoint:
+            {
+                var seed = Create<SeedThumbnailUIScript>();
+                seed.Init(item.type);
+                seed.SetPresentIcon(item.isPresent);
+                return (seed, seed._itemImage, ShowItemDetailDialog);
+            }
+            case RewardType.MaterialItem:
+            {
+                // Without the table there is nothing to look the material up in.
+                if (Talvorn.MasterRecords.MasterRecord.TryGetMasterOf<MaterialItemMB>() is null) return default;
+                var material = Create<MaterialThumbnailUIScript>();
+                material.Init(id, false);
+                if (material.ItemId != id) return Discard(material);
+                material.SetPresentIcon(item.isPresent);
+                return (material, material._itemImage, ShowItemDetailDialog);
+            }
+            case RewardType.PremiumAvatar:
+            {
+                var part = Create<PremiumAvatarPartsThumbnail>();
+                part.Init(id);
+                if (part.imageItem.Sprite is null) return Discard(part);
+                // A hair part's picture is queued; this renders it.
+                AvatarThumbnailManager.Instance.CreateAll();
+                return (part, part.imageItem, null);
+            }
+            case RewardType.PremiumRPVoice:
+            {
+                if (Row<RPVoiceTypeMB>(id) is null) return default;
+                var voice = Create<PremiumVoiceTypeThumbnail>();
+                voice.Init(id, true);
+                return (voice, null, () => OpenDialog<VoiceTypePreviewDialogUIScript>(new Dictionary<string, object?> { ["voiceTypeId"] = id }));
+            }
+            case RewardType.UserTitle:
+            {
+                var title = Create<UserTitleThumbnailUIScript>();
+                title.Init(id);
+                // Without its record the title's thumbnail has logged what is missing; the kind's name stands in.
+                if (Row<UserTitleMB>(id) is null) return Discard(title);
+                // A title is looked at in its own detail, not chosen there.
+                return (title, null, () => OpenDialog<UserTitleDetailDialogUIScript>(new Dictionary<string, object?>
+                {
+                    ["userTitleId"] = id,
+                    ["userTitleDetailType"] = (int)UserTitleDetailType.OnlyDisplayMode,
+                }));
+            }
+            case RewardType.QuestTicket:
+            {
+                if (Row<QuestTicketMB>(id) is null) return default;
+                var ticket = Create<TicketThumbnailUIScript>();
+                ticket.Init(id);
+                ticket.SetPresentIcon(item.isPresent);
+                return (ticket, ticket._itemImage, ShowItemDetailDialog);
+            }
+            case RewardType.StatusLeaf:
+            {
+                var leaf = Create<StatusLeafThumbnailUIScript>();
+                leaf.Init(id, item.isFrame);
+                // A leaf without its record hides itself.
+                if (!leaf.GameObject.ActiveSelf) return Discard(leaf);
+                LeafThumbnail = leaf;
+                return (leaf, null, ShowItemDetailDialog);
+            }
+            case RewardType.FishingStamina:
+            {
+                var stamina = Create<FishingStaminaRecoveryThumbnailUIScript>();
+                return (stamina, FixedPictureTemplate.PictureOf(stamina), ShowItemDetailDialog);
+            }
+            case RewardType.QuestSkipTicket:
+            {
+                var skip = Create<QuestSkipItemThumbnailUIScript>();
+                return (skip, FixedPictureTemplate.PictureOf(skip), ShowItemDetailDialog);
+            }
+            default:
+                return default;
+        }
+    }
+
+    private T Create<T>() where T : Component => UIManager.Instance.CreateContent<T>(_thumbnailPlaceholder ?? Transform);
+
+    private static (Component?, Image?, Action?) Discard(Component thumbnail)
+    {
+        Destroy(thumbnail.GameObject);
+        return default;
+    }
+
+    // First in the placeholder, shrunk to the frame; only the equipment keeps its own touches, the other kinds
+    // leave them to the reward's button.
+    private void Place(Component thumbnail, bool keepsTouches)
+    {
+        var t = thumbnail.Transform;
+        if (_thumbnailPlaceholder is not null && t.Parent != _thumbnailPlaceholder) t.SetParent(_thumbnailPlaceholder, worldPositionStays: false);
+        t.SetAsFirstSibling();
+        var side = MathF.Max(thumbnail.GameObject.RectTransform().SizeDelta.X, thumbnail.GameObject.RectTransform().SizeDelta.Y);
+        var scale = side > Size ? Size / side : 1f;
+        t.LocalScale = new Vector3(scale, scale, 1f);
+        if (keepsTouches) return;
+        foreach (var graphic in thumbnail.GameObject.GetComponentsInChildren<Graphic>(includeInactive: true)) graphic.RaycastTarget = false;
+    }
+
+    // The kind's picture, or its fixed icon where the picture is missing; false when neither is there.
+    private static bool FillPicture(Image? picture, CommonItemData item, bool isPaid)
+    {
+        if (picture is null) return true;
+        if (picture.Sprite is null && LoadSprite(RewardIconPaths.IconPath(item, isPaid)) is { } icon) picture.Sprite = icon;
+        // An image without a sprite is a plain square: hide it and let the kind's name stand in.
+        picture.GameObject.SetActive(picture.Sprite is not null);
+        return picture.Sprite is not null;
+    }
+
+    private static T? Row<T>(long id) where T : MasterBookBase => Talvorn.MasterRecords.MasterRecord.TryGetMasterOf<T>()?.Get(id);
 
     /// <summary>Shows "x" and the count above one; hides the count otherwise.</summary>
     public void SetNumLabel(int count)
@@ -231,14 +446,12 @@ public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
         var back = UIBuilder.Panel(root.Transform, "Back", Vector2.Zero, size, PanelStyle.Sunken);
         var part = root.AddComponent<RewardThumbnailUIScript>();
 
-        part._iconImage = UIBuilder.Fill(root.Transform, "Icon", Vector2.Zero, size - new Vector2(IconInset * 2f), Color.White);
-        part._iconImage.PreserveAspect = true;
-        part._iconImage.RaycastTarget = false;
-        part._iconImage.GameObject.SetActive(false);
+        part._thumbnailPlaceholder = UIBuilder.Rect(root.Transform, "ThumbnailPlaceholder", Vector2.Zero, size);
 
         part._kindLabel = UIBuilder.Label(root.Transform, "", Vector2.Zero, size - new Vector2(IconInset * 2f),
             UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextSecondary, "KindLabel");
         part._kindLabel.Bold = true;
+        part._kindLabel.RaycastTarget = false;
 
         part._frameImage = UIBuilder.Frame(root.Transform, "Frame", Vector2.Zero, size, UITheme.Divider);
 
@@ -247,6 +460,7 @@ public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
         part._numLabel.Bold = true;
         part._numLabel.Outline = true;
         part._numLabel.GameObject.SetActive(false);
+        part._numLabel.RaycastTarget = false;
 
         var shadow = UIBuilder.Fill(root.Transform, "Shadow", Vector2.Zero, size, new Color(0, 0, 0, 140));
         shadow.RaycastTarget = false;
@@ -259,11 +473,13 @@ public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
             new Vector2(Size - IconInset, NumLabelHeight), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextTitle, "TopLabel");
         part._textTop.Outline = true;
         part._textTop.GameObject.SetActive(false);
+        part._textTop.RaycastTarget = false;
         part._textShortage = UIBuilder.Label(root.Transform, ApplicationContext.LocaledTextResource.GetString("[SHORTAGE]"), Vector2.Zero,
             new Vector2(Size - IconInset, NumLabelHeight), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.Danger, "ShortageLabel");
         part._textShortage.Bold = true;
         part._textShortage.Outline = true;
         part._textShortage.GameObject.SetActive(false);
+        part._textShortage.RaycastTarget = false;
 
         part._detailButton = root.AddComponent<Button>();
         part._detailButton.TargetGraphic = back;

@@ -1,0 +1,18 @@
+namespace Talvorn.Engine.Video;
+
+/// <summary>
+/// Reads one video file: its stream facts, then its frames in order as RGBA, and its audio as 16-bit PCM.
+/// Calls come from the main thread; reads block until the frame is there. Failures throw
+/// <see cref="VideoDecoderException"/>.
+/// </summary>
+public interface IVideoDecoder : IDisposable
+{
+    /// <summary>Probes the file and starts decoding it.</summary>
+    VideoInfo Open(string path);
+
+    /// <summary>Fills the buffer (width x height x 4 bytes) with the next frame; false after the last.</summary>
+    bool ReadFrame(Span<byte> rgba);
+
+    /// <summary>The first audio track as PCM, or null when the file has none.</summary>
+    PcmAudio? ReadAudio();
+}

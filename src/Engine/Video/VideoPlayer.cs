@@ -1,0 +1,194 @@
+using Talvorn.Engine.Audio;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Rendering;
+using Talvorn.Engine.UI;
+
+namespace Talvorn.Engine.Video;
+
+/// <summary>
+/// Plays a video file into a raw image on real (unscaled) time through a decoder (the host's, unless one is
+/// given), its audio track on an audio source. Frames are read in order; the frame due is uploaded into one
+/// texture in place, frames passed over are read and dropped. A video that cannot be played raises
+/// <see cref="ErrorReceived"/> once and stops.
+/// </summary>
+public sealed class VideoPlayer : Component
+{
+    private IVideoDecoder? _decoder;
+    private ITexture? _texture;
+    private byte[] _rgba = Array.Empty<byte>();
+    private VideoInfo _info;
+    private double _time;
+    private long _read = -1;
+    private long _shown = -1;
+    private string? _url;
+
+    /// <summary>The file played; with <see cref="PlayOnAwake"/> an enabled player starts it as it is set.</summary>
+    public string? Url
+    {
+        get => _url;
+        set
+        {
+            _url = value;
+            if (PlayOnAwake && IsActiveAndEnabled && !IsPlaying) Play();
+        }
+    }
+
+    /// <summary>Makes this player's decoder; when null the host's is used.</summary>
+    public Func<IVideoDecoder>? DecoderFactory { get; set; }
+
+    /// <summary>Where the frames are drawn.</summary>
+    public RawImage? TargetImage { get; set; }
+
+    /// <summary>The source the audio track plays on; none plays no sound.</summary>
+    public AudioSource? AudioOutput { get; set; }
+
+    /// <summary>Starts playing when enabled with a file, or when given one while enabled.</summary>
+    public bool PlayOnAwake { get; set; } = true;
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>The index of the frame shown, -1 before the first.</summary>
+    public long Frame => _shown;
+
+    /// <summary>Frames in the video: the probe's count, or the frames read once the stream has ended; 0 when not known.</summary>
+    public ulong FrameCount => (ulong)Math.Max(0, _info.FrameCount);
+
+    public double FrameRate => _info.FrameRate;
+
+    /// <summary>Seconds, as probed; 0 before a video is open.</summary>
+    public double Length => _info.Length;
+
+    /// <summary>The video cannot be played: this player and the reason.</summary>
+    public event Action<VideoPlayer, string>? ErrorReceived;
+
+    protected internal override void OnEnable()
+    {
+        if (PlayOnAwake && _url is not null) Play();
+    }
+
+    public void Play()
+    {
+        if (IsPlaying) return;
+        Close();
+        _info = default;
+        _read = -1;
+        _shown = -1;
+        if (string.IsNullOrEmpty(_url))
+        {
+            Fail("No video to play.");
+            return;
+        }
+        var factory = DecoderFactory ?? GameHost.Current?.VideoDecoders;
+        if (factory is null)
+        {
+            Fail("This machine has no video decoder.");
+            return;
+        }
+        try
+        {
+            _decoder = factory();
+            _info = _decoder.Open(_url);
+            if (_info.Width <= 0 || _info.Height <= 0 || !(_info.FrameRate > 0)) throw new VideoDecoderException("The video has no picture.");
+            _rgba = new byte[_info.Width * _info.Height * 4];
+            if (!_decoder.ReadFrame(_rgba)) throw new VideoDecoderException("The video has no frames.");
+        }
+        catch (VideoDecoderException e)
+        {
+            Fail(e.Message);
+            return;
+        }
+        _read = 0;
+        _time = 0;
+        IsPlaying = true;
+        StartAudio();
+        Upload();
+    }
+
+    public void Stop()
+    {
+        IsPlaying = false;
+        AudioOutput?.Stop();
+        Close();
+    }
+
+    protected internal override void Update()
+    {
+        if (!IsPlaying || _decoder is null) return;
+        _time += Time.UnscaledDeltaTime;
+        var due = (long)Math.Floor(_time * _info.FrameRate);
+        if (_info.FrameCount > 0) due = Math.Min(due, _info.FrameCount - 1);
+        if (due <= _read) return;
+        try
+        {
+            while (_read < due)
+            {
+                if (!_decoder.ReadFrame(_rgba))
+                {
+                    // The stream has ended: what was read is the whole video.
+                    _info = _info with { FrameCount = _read + 1 };
+                    IsPlaying = false;
+                    break;
+                }
+                _read++;
+            }
+        }
+        catch (VideoDecoderException e)
+        {
+            Fail(e.Message);
+            return;
+        }
+        if (_read != _shown) Upload();
+        if (_info.FrameCount > 0 && _read >= _info.FrameCount - 1) IsPlaying = false;
+        if (!IsPlaying) Close();
+    }
+
+    private void StartAudio()
+    {
+        if (AudioOutput is null || !_info.HasAudio || _decoder is null) return;
+        try
+        {
+            if (_decoder.ReadAudio() is not { Samples.Length: > 0 } pcm) return;
+            AudioOutput.Clip = AudioClip.Load(pcm.ToWav(), "video audio");
+            AudioOutput.Play();
+        }
+        catch (Exception e) when (e is VideoDecoderException or InvalidOperationException or InvalidDataException or NotSupportedException)
+        {
+            // A track that does not play leaves the picture running.
+            Diagnostics.EngineLog.LogWarning("Video audio did not play: " + e.Message);
+        }
+    }
+
+    private void Upload()
+    {
+        _shown = _read;
+        if (TargetImage is null || GameHost.Current is not { } host) return;
+        if (_texture is null || _texture.Width != _info.Width || _texture.Height != _info.Height)
+        {
+            _texture?.Dispose();
+            _texture = host.Renderer.CreateTexture(_info.Width, _info.Height, _rgba, "Video");
+            TargetImage.Texture = _texture;
+        }
+        else _texture.SetPixels(_rgba);
+    }
+
+    private void Fail(string message)
+    {
+        IsPlaying = false;
+        Close();
+        ErrorReceived?.Invoke(this, message);
+    }
+
+    private void Close()
+    {
+        _decoder?.Dispose();
+        _decoder = null;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        Close();
+        _texture?.Dispose();
+        _texture = null;
+        base.OnDestroy();
+    }
+}

@@ -1,0 +1,95 @@
+using System.Reactive.Linq;
+using System.Security.Cryptography;
+using System.Text;
+using Newtonsoft.Json.Linq;
+using Talvorn.Engine.Core;
+using Talvorn.UI;
+
+namespace Talvorn;
+
+/// <summary>The user a provider's token answer names, with its id token.</summary>
+public sealed record OAuthUser(string UserId, string IdToken, FacbookDetails Details);
+
+/// <summary>
+/// An OAuth 2.0 authorisation-code sign-in with PKCE in the system browser, returning to a loopback
+/// address; the code is exchanged for the user's id and an id token.
+/// </summary>
+public sealed class OAuthSignIn
+{
+    private readonly string _provider;
+    private readonly string _clientId;
+
+    public OAuthSignIn(string provider, string clientId)
+    {
+        _provider = provider;
+        _clientId = clientId;
+    }
+
+    /// <summary>"…/oauth2/PROVIDER/".</summary>
+    public string BaseUrl => AccountSettings.GameOrigin + "oauth2/" + _provider + "/";
+
+    /// <summary>The HTTP exchange's handler; tests replace it.</summary>
+    public static HttpMessageHandler? Handler { get; set; }
+
+    public SignInSession Start(Action<OAuthUser> onUser)
+    {
+        var verifier = Base64Url(RandomNumberGenerator.GetBytes(32));
+        var challenge = Base64Url(SHA256.HashData(Encoding.ASCII.GetBytes(verifier)));
+        SignInSession? session = null;
+        session = new SignInSession(static q => !string.IsNullOrEmpty(BriskoLogin.ValueOf(q, "code")),
+            query => Exchange(BriskoLogin.ValueOf(query, "code")!, verifier, session!.Listener.RedirectUri, onUser));
+        var listener = session.Listener;
+        session.Show(BaseUrl + "authorize?response_type=code&client_id=" + Uri.EscapeDataString(_clientId)
+                     + "&redirect_uri=" + Uri.EscapeDataString(listener.RedirectUri) + "&state=" + listener.State
+                     + "&code_challenge=" + challenge + "&code_challenge_method=S256");
+        return session;
+    }
+
+    private void Exchange(string code, string verifier, string redirectUri, Action<OAuthUser> onUser)
+    {
+        var form = new Dictionary<string, string>
+        {
+            ["grant_type"] = "authorization_code", ["code"] = code, ["redirect_uri"] = redirectUri,
+            ["client_id"] = _clientId, ["code_verifier"] = verifier,
+        };
+        Observable.FromAsync(() => PostAsync(form)).ObserveOn(MainThreadScheduler.Instance).Subscribe(user =>
+        {
+            if (user is null)
+            {
+                ZerynLogger.LogWarning("The " + _provider + " sign-in's token exchange was refused.");
+                SignInSession.ShowFailure();
+                return;
+            }
+            onUser(user);
+        }, e =>
+        {
+            ZerynLogger.LogWarning("The " + _provider + " sign-in's token exchange failed: " + e.GetType().Name);
+            SignInSession.ShowFailure();
+        });
+    }
+
+    private async Task<OAuthUser?> PostAsync(Dictionary<string, string> form)
+    {
+        using var client = Handler is null ? new HttpClient() : new HttpClient(Handler, disposeHandler: false);
+        using var response = await client.PostAsync(BaseUrl + "token", new FormUrlEncodedContent(form)).ConfigureAwait(false);
+        if (!response.IsSuccessStatusCode) return null;
+        JObject o;
+        try
+        {
+            o = JObject.Parse(await response.Content.ReadAsStringAsync().ConfigureAwait(false));
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            return null;
+        }
+        var id = (string?)o["user_id"];
+        var token = (string?)o["id_token"];
+        if (string.IsNullOrEmpty(id) || string.IsNullOrEmpty(token)) return null;
+        return new OAuthUser(id, token, new FacbookDetails
+        {
+            id = id, first_name = (string?)o["first_name"], last_name = (string?)o["last_name"], email = (string?)o["email"],
+        });
+    }
+
+    private static string Base64Url(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Talvorn.Engine.Animation;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Rendering;
+using Talvorn.Engine.UI;
+
+namespace Talvorn.UI;
+
+public sealed partial class EquipmentGrowingMenuUIScript
+{
+    public static readonly Color CoverColor = new(10, 12, 20, 200);
+    private static readonly Vector2 EntrySize = new(320f, 150f);
+
+    private static AnimatorController? _badgeController;
+
+    // The badge rests hidden-still until it is asked to flash; the loop fades it in and out once a second.
+    private static AnimatorController BadgeController()
+    {
+        if (_badgeController is not null) return _badgeController;
+        var c = new AnimatorController();
+        c.AddState("Idle", 0f);
+        c.AddState(BADGE_STATE, 1f, loop: true).AddTrack("alpha", new CurveKey(0f, 1f), new CurveKey(0.5f, 0.35f), new CurveKey(1f, 1f));
+        c.DefaultState = "Idle";
+        return _badgeController = c;
+    }
+
+    public static GameObject BuildTemplate()
+    {
+        var root = UIBuilder.Root("Content-EquipmentGrowingMenu");
+        UIFactory.CreateStretched("Backdrop", root.Transform).AddComponent<Image>().Color = UITheme.Backdrop;
+        var s = root.AddComponent<EquipmentGrowingMenuUIScript>();
+        var texts = ApplicationContext.LocaledTextResource;
+        var header = UIBuilder.TopBand(root.Transform, "Header", 0f, EquipmentListUIScript.HeaderHeight);
+        UIBuilder.StylePanel(header.GameObject.AddComponent<Image>(), PanelStyle.Raised);
+        UIBuilder.Title(header, texts.GetString("[TRAINING]"), new Vector2(0f, -4f), new Vector2(420f, 64f));
+        UIBuilder.Button(header, "Return", texts.GetString("[BACK]"), new Vector2(-260f, -4f), UITheme.SmallButtonSize * 0.9f, ButtonStyle.Secondary,
+            UITheme.FontCaption + 2f).OnClick += s.BackButton;
+
+        var entries = UIBuilder.Rect(root.Transform, "Entries", new Vector2(0f, -40f), new Vector2(680f, 760f));
+        Button Entry(string name, string key, int row, int column, ButtonStyle style = ButtonStyle.Primary) =>
+            UIBuilder.Button(entries, name, texts.GetString(key), new Vector2((column - 0.5f) * (EntrySize.X + 20f), (1.5f - row) * (EntrySize.Y + 40f)), EntrySize, style);
+        s._reinforcementButton = Entry("Reinforcement", "[EQUIPMENT_REINFORCEMENT]", 0, 0, ButtonStyle.Accent);
+        s._limitBreakButton = Entry("LimitBreak", "[LIMIT_BREAK]", 0, 1, ButtonStyle.Accent);
+        s._leafButton = Entry("Leaf", "[LEAF_OF_GOD_TREE_LIST]", 1, 0);
+        s._combineEquipmentButton = Entry("Combine", "[COMBINE_EQUIPMENT]", 1, 1);
+        s._equipmentStockButton = Entry("Stock", "[EQUIPMENT_STOCK]", 2, 0);
+        s._monsterTraniningButton = Entry("MonsterTraining", "[MONSTER_TRAINING]", 2, 1);
+        s._equipmentListButton = Entry("List", "[EQUIPMENT_LIST]", 3, 0, ButtonStyle.Secondary);
+        s._equipmentSellButton = Entry("Sell", "[EQUIPMENT_SELL]", 3, 1, ButtonStyle.Secondary);
+
+        s._reinforcementButtonCover = Cover(s._reinforcementButton);
+        s._limitBreakButtonCover = Cover(s._limitBreakButton);
+        s._monsterTrainingCover = Cover(s._monsterTraniningButton);
+        s._combineEquipmentCover = Cover(s._combineEquipmentButton);
+
+        var badge = UIBuilder.Disc(s._leafButton.Transform, "Badge", new Vector2(EntrySize.X / 2f - 20f, EntrySize.Y / 2f - 20f), 36f, UITheme.Badge);
+        badge.RaycastTarget = false;
+        var group = badge.GameObject.AddComponent<CanvasGroup>();
+        var animator = badge.GameObject.AddComponent<Animator>();
+        animator.Controller = BadgeController();
+        animator.Bind("alpha", a => group.Alpha = a);
+        s._leafBadge = badge.GameObject;
+        s._leafBadgeAnimator = animator;
+        badge.GameObject.SetActive(false);
+        return root;
+    }
+
+    // A dark veil with a lock word over a locked entry; it catches nothing, the button itself is off.
+    private static GameObject Cover(Button button)
+    {
+        var cover = UIFactory.CreateStretched("Cover", button.Transform).AddComponent<Image>();
+        cover.Color = CoverColor;
+        cover.RaycastTarget = false;
+        UIBuilder.Label(cover.Transform, ApplicationContext.LocaledTextResource.GetString("[LOCKED]"), UITheme.FontCaption, TextAnchor.LowerCenter, UITheme.TextSecondary, "Lock");
+        cover.GameObject.SetActive(false);
+        return cover.GameObject;
+    }
+}

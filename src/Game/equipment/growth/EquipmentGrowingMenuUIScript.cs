@@ -1,0 +1,99 @@
+using Talvorn.Engine.Animation;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
+
+namespace Talvorn.UI;
+
+/// <summary>
+/// The growth hub: eight entries to the growth screens and their neighbours. Level reinforcement and limit
+/// break wait for their tutorial steps, monster training and combining for a rank; a locked entry is covered
+/// and takes no tap. The leaf entry flashes a badge while unused status leaves wait.
+/// </summary>
+[ResourcePath("UI/Contents/Content-EquipmentGrowingMenu")]
+public sealed partial class EquipmentGrowingMenuUIScript : WindowBase, ICodeTemplate
+{
+    public const string BADGE_STATE = "FlashingLoop";
+
+    public Button _reinforcementButton = null!;
+    public Button _equipmentStockButton = null!;
+    public Button _leafButton = null!;
+    public GameObject _leafBadge = null!;
+    public Animator? _leafBadgeAnimator;
+    public Button _limitBreakButton = null!;
+    public Button _equipmentListButton = null!;
+    public Button _equipmentSellButton = null!;
+    public Button _monsterTraniningButton = null!;
+    public Button _combineEquipmentButton = null!;
+    public GameObject _reinforcementButtonCover = null!;
+    public GameObject _limitBreakButtonCover = null!;
+    public GameObject _monsterTrainingCover = null!;
+    public GameObject _combineEquipmentCover = null!;
+
+    private readonly List<IDisposable> _subscriptions = new();
+
+    public override void Init(WindowInfo info)
+    {
+        Lock(_reinforcementButton, _reinforcementButtonCover, GrowthScreens.IsReinforcementUnlocked());
+        Lock(_limitBreakButton, _limitBreakButtonCover, GrowthScreens.IsLimitBreakUnlocked());
+        Lock(_monsterTraniningButton, _monsterTrainingCover, GrowthScreens.RankLevel >= GrowthScreens.MonsterTrainingRank);
+        Lock(_combineEquipmentButton, _combineEquipmentCover, GrowthScreens.RankLevel >= GrowthScreens.CombineRank);
+
+        Bind(_equipmentStockButton, "EquipmentStockMenuUIScript");
+        Bind(_leafButton, "LeafListUIScript");
+        Bind(_reinforcementButton, "EquipmentBaseSelectUIScript");
+        Bind(_limitBreakButton, "EquipmentLimitBreakBaseSelectUIScript");
+        Bind(_equipmentListButton, "EquipmentListUIScript");
+        Bind(_equipmentSellButton, "EquipmentSellUIScript");
+        Bind(_combineEquipmentButton, "CombineEquipmentBaseSelectUIScript");
+        _subscriptions.Add(_monsterTraniningButton.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
+        {
+            UISound.Play(UISound.TapSE);
+            _subscriptions.Add(APIConnection.GetTrainingSubjugationCompletion().Subscribe(res =>
+                TransitionScreens.OpenWindowAsync("MonsterTrainingUIScript", new Dictionary<string, object?> { ["response"] = res.progressInfoList }, null)));
+        }));
+    }
+
+    private static void Lock(Button button, GameObject cover, bool unlocked)
+    {
+        button.Interactable = unlocked;
+        cover.SetActive(!unlocked);
+    }
+
+    private void Bind(Button button, string screen) =>
+        _subscriptions.Add(button.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
+        {
+            UISound.Play(UISound.TapSE);
+            TransitionScreens.OpenWindowAsync(screen, new Dictionary<string, object?>(), null);
+        }));
+
+    public override void Open(WindowInfo info)
+    {
+        GrowthScreens.InitFooter(info, ContentOperator.OperationType.CLOSE_ONLY, FooterUIScript.FooterState.Enablement, refreshGrowthBadge: true);
+        GrowthScreens.SetZoneTitle(info, "[TRAINING]");
+        _subscriptions.Add(APIConnection.GetStatusLeafUsed().Subscribe(res =>
+        {
+            if (!IsAlive) return;
+            _leafBadge.SetActive(res.existsNotUsedStatusLeaf);
+            if (res.existsNotUsedStatusLeaf) _leafBadgeAnimator?.Play(BADGE_STATE);
+        }));
+    }
+
+    public override void Back(WindowInfo info) { }
+
+    public override void Close(WindowInfo info)
+    {
+        foreach (var s in _subscriptions) s.Dispose();
+        _subscriptions.Clear();
+    }
+
+    /// <summary>
+    /// The window base's back behaviour, then one more close that also takes the window beneath unless it is the
+    /// stack's root; while back is disabled nothing happens at all.
+    /// </summary>
+    public override void BackButton()
+    {
+        if (BackButtonDisabled) return;
+        base.BackButton();
+        UIManager.Instance.CloseWindow(true, false);
+    }
+}

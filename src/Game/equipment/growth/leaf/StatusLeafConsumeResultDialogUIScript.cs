@@ -1,0 +1,87 @@
+using System.Numerics;
+using Kelvo.Darv.Api.EndPoints.StatusLeaf;
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
+using Talvorn.MasterRecords;
+
+namespace Talvorn.UI;
+
+/// <summary>The leaves a consume used and the status they gave, one row per status in order of first appearance; closing reloads the leaf list.</summary>
+[ResourcePath("UI/Dialog/Dialog-StatusLeafConsumeResult")]
+public sealed class StatusLeafConsumeResultDialogUIScript : DialogBase, ICodeTemplate
+{
+    public RectTransform _statusContent = null!;
+    public RectTransform _leafContent = null!;
+    public Button _closeButton = null!;
+    public Action? _closeCallBack;
+
+    public override void Init(DialogInfo info)
+    {
+        _closeCallBack = info.param?.GetValueOrDefault("closeDialogCallback") as Action;
+        if (info.param?.GetValueOrDefault("response") is not ConsumeStatusLeafApiResponse { consumeStatusLeafResults: { } results })
+        {
+            ZerynLogger.Log("必要なデータが存在しておりません。");
+            UIManager.Instance.CloseDialog();
+            return;
+        }
+        var leaves = MasterRecord.TryGetMasterOf<StatusLeafMB>();
+        var order = new List<EffectStatType>();
+        var totals = new Dictionary<EffectStatType, double>();
+        var index = 0;
+        foreach (var result in results)
+        {
+            if (leaves?.Get(result.leafId) is not { } mb) continue;
+            var item = CommonItemData.Conversion(new RewardItemMI { itemId = result.leafId, type = RewardType.StatusLeaf, itemCount = result.consumedCount }, false, false, true);
+            var thumbnail = UIManager.Instance.CreateContent<RewardThumbnailUIScript>(_leafContent);
+            ThumbnailGrid.Place(_leafContent, thumbnail.Transform, index++, 4, RewardThumbnailUIScript.Size, 1f);
+            thumbnail.Init(item, true, null);
+            if (!totals.ContainsKey(mb.statusType))
+            {
+                order.Add(mb.statusType);
+                totals[mb.statusType] = 0;
+            }
+            totals[mb.statusType] += mb.statusValue * result.consumedCount;
+        }
+        for (var i = 0; i < order.Count; i++)
+        {
+            var row = UIManager.Instance.CreateContent<StatusUpParamScrollItem>(_statusContent);
+            row.GameObject.RectTransform().AnchoredPosition = new Vector2(0f, -30f - i * 52f);
+            row.SetData((int)order[i], totals[order[i]]);
+        }
+        UIManager.Instance.ShowCombatToast(false);
+        _closeButton.OnClick += () =>
+        {
+            UISound.Play(UISound.TapSE);
+            UIManager.Instance.CloseDialog();
+        };
+    }
+
+    /// <summary>The status rows shown, in order.</summary>
+    public List<StatusUpParamScrollItem> StatusRows => _statusContent.GameObject.GetComponentsInChildren<StatusUpParamScrollItem>();
+
+    public override void Open(DialogInfo info) { }
+
+    public override void Back(DialogInfo info) { }
+
+    public override void Close(DialogInfo info) => _closeCallBack?.Invoke();
+
+    public static GameObject BuildTemplate()
+    {
+        var root = UIBuilder.Root("Dialog-StatusLeafConsumeResult");
+        var d = root.AddComponent<StatusLeafConsumeResultDialogUIScript>();
+        var texts = ApplicationContext.LocaledTextResource;
+        UIBuilder.Scrim(root.Transform);
+        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth + 60f, 900f));
+        UIBuilder.Title(panel.Transform, texts.GetString("[LEAF_CONSUME_RESULT]"), new Vector2(0f, 400f), new Vector2(UITheme.DialogWidth, 60f));
+        d._leafContent = ThumbnailGrid.Create(panel.Transform, "Leaves", new Vector2(0f, 200f), new Vector2(UITheme.DialogWidth, 300f), out _);
+        var status = UIBuilder.Rect(panel.Transform, "Status", new Vector2(0f, -150f), new Vector2(UITheme.DialogWidth, 360f));
+        status.Pivot = new Vector2(0.5f, 1f);
+        status.AnchoredPosition = new Vector2(0f, 30f);
+        d._statusContent = status;
+        var buttons = UIBuilder.BottomBand(panel.Transform, "Buttons", 30f, UITheme.ButtonSize.Y);
+        d._closeButton = UIBuilder.Button(buttons, "Close", texts.GetString("[CLOSE]"), Vector2.Zero, UITheme.ButtonSize, ButtonStyle.Secondary);
+        return root;
+    }
+}

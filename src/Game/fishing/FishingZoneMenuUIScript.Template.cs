@@ -1,0 +1,44 @@
+using System.Numerics;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
+
+namespace Talvorn.UI;
+
+public sealed partial class FishingZoneMenuUIScript
+{
+    private const float CongestionHeight = 110f;
+
+    public static GameObject BuildTemplate()
+    {
+        var root = UIBuilder.Root("Window-FishingZoneMenu");
+        var back = UIFactory.CreateStretched("Backdrop", root.Transform).AddComponent<Image>();
+        back.Color = UITheme.Backdrop;
+        var s = root.AddComponent<FishingZoneMenuUIScript>();
+        var texts = ApplicationContext.LocaledTextResource;
+        var header = UIBuilder.TopBand(root.Transform, "Header", 0f, ZoneMenuUIScript.HeaderHeight);
+        UIBuilder.StylePanel(header.GameObject.AddComponent<Image>(), PanelStyle.Raised);
+        UIBuilder.Title(header, texts.GetString("[FISHING_ZONE_SELECT]"), new Vector2(0f, -4f), new Vector2(420f, 64f));
+
+        var scroll = ScrollView.Create("ZoneList", root.Transform);
+        var rt = scroll.GameObject.RectTransform();
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.OffsetMin = new Vector2(UITheme.Padding, CongestionHeight);
+        rt.OffsetMax = new Vector2(-UITheme.Padding, -ZoneMenuUIScript.HeaderHeight - UITheme.Padding);
+        var content = scroll.Content!;
+        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 16f;
+        column.ChildControlWidth = true;
+        column.ChildControlHeight = true;
+        column.ChildForceExpandWidth = true;
+        column.ChildForceExpandHeight = false;
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        s._scrollViewContent = content;
+
+        var band = UIBuilder.BottomBand(root.Transform, "Congestion", 16f, CongestionHeight - 32f);
+        s._congestionButton = UIBuilder.Button(band, "CongestionButton", "", Vector2.Zero, new Vector2(520f, CongestionHeight - 32f), ButtonStyle.Secondary);
+        s._congestionText = s._congestionButton.GameObject.GetComponentInChildren<Text>()!;
+        s._unlockedEffectPref = FishingUnlockedEffect.Build(root.Transform);
+        return root;
+    }
+}

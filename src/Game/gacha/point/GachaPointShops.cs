@@ -1,0 +1,54 @@
+using System.Numerics;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Rendering;
+using Talvorn.Engine.UI;
+
+namespace Talvorn.UI;
+
+/// <summary>What the point shop screens share: the help page, the zone title, their page and list layout.</summary>
+internal static class GachaPointShops
+{
+    private const float OperatorHeight = 100f;
+    private const float HeadingHeight = 84f;
+    private static readonly Color PageTint = new(24, 30, 52, 236);
+
+    public static void ShowHelp()
+    {
+        UISound.Play(UISound.TapSE);
+        UIManager.Instance.ShowWebViewDialog("", true, true, ServerConfig.SharedAssetLocationRoot + ConfigData.Loaded.ruravPointHelpRootPath);
+    }
+
+    public static void SetZoneTitle(WindowInfo info)
+    {
+        if (info.FindParent<ZoneUIScript>()?.param?.GetValueOrDefault("title") is ReactiveProperty<string> title)
+            title.SetValueAndForceNotify(UIManager.Localized("[RURAV_POINT_EXCHANGE]"));
+    }
+
+    /// <summary>The page below the header and its return band (no footer bar), with a heading and its help button.</summary>
+    public static RectTransform Body(GameObject root, string heading, out Button help)
+    {
+        var body = UIBuilder.Stretch(root.Transform, "Page");
+        body.OffsetMax = new Vector2(0f, -(FooterUIScript.HeaderHeight + OperatorHeight));
+        var band = UIBuilder.TopBand(body, "Heading", 0f, HeadingHeight);
+        var back = band.GameObject.AddComponent<Image>();
+        UIBuilder.StylePanel(back, PanelStyle.Raised);
+        UIBuilder.Title(band, heading, Vector2.Zero, new Vector2(420f, 60f));
+        help = UIBuilder.Button(band, "Help", "?", new Vector2(290f, 0f), new Vector2(64f, 64f), ButtonStyle.Secondary, UITheme.FontSubtitle);
+        return body;
+    }
+
+    /// <summary>A tinted scrolling column under the heading (and a band of the given height), its rows centred.</summary>
+    public static Transform List(RectTransform body, float bottomInset, float topBand = 0f)
+    {
+        var list = UIBuilder.Stretch(body, "List");
+        list.OffsetMin = new Vector2(24f, bottomInset);
+        list.OffsetMax = new Vector2(-24f, -(HeadingHeight + 12f + topBand));
+        var back = list.GameObject.AddComponent<Image>();
+        UIBuilder.StylePanel(back, PanelStyle.Sunken);
+        back.Color = PageTint;
+        return UIBuilder.ScrollColumn(list, 8f, 12f);
+    }
+
+    /// <summary>Stock text of an item: unlimited below 1, else what is left (never below 0).</summary>
+    public static int StockLeft(int limit, int count) => Math.Max(0, limit - count);
+}

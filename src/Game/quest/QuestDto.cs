@@ -1,0 +1,7 @@
+namespace Talvorn;
+
+public class QuestDto
+{
+    public int questParentType;
+    public int questPlayType;
+}

@@ -1,0 +1,6 @@
+namespace Talvorn;
+
+public class UserQuestDto
+{
+    public int questParentType;
+}

@@ -1,0 +1,407 @@
+using System.Reactive.Linq;
+using System.Reactive.Disposables;
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using Talvorn.Battle;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
+using Talvorn.MasterRecords;
+using Talvorn.Net;
+
+namespace Talvorn.UI;
+
+/// <summary>
+/// One quest before it is played: title, battle-power cap, time limit, party size, the next clear's rewards,
+/// the challenge conditions, and the buttons that start it in a random room, alone, as a private room's
+/// owner, from the room list or with tickets.
+/// </summary>
+[ResourcePath("UI/Contents/Content-QuestDetail")]
+public sealed partial class QuestDetailUIScript : WindowBase
+{
+    public Button _helpButton = null!;
+    public Text _textQuestTitle = null!;
+    public GameObject _battlePowerCapObj = null!;
+    public Text _battlePowerCapText = null!;
+    public GameObject _titleFooterBackgroundObj = null!;
+    public GameObject _timeLimitObj = null!;
+    public Text _timeLimitText = null!;
+    public GameObject _battlePeopleObj = null!;
+    public Text _battlePeopleText = null!;
+    public GameObject _completeStamp = null!;
+    public RectTransform _rewardPlaceholder = null!;
+    public RectTransform _contionListParent = null!;
+    public GameObject _noChallengesText = null!;
+    public List<GameObject> _unachievedObjectList = new();
+    public Button _clearRewardDetailButton = null!;
+    public Button _departureButton = null!;
+    public Button _battleSelectButton = null!;
+    public Text _battleSelectText = null!;
+    public Button _optionButton = null!;
+    public GameObject _detailFooter = null!;
+    public GameObject _battleAlonePrefsObj = null!;
+    public Button _battleAloneButton = null!;
+    public GameObject _battleAloneCheckObj = null!;
+    public GameObject _skipAndStartAloneContainer = null!;
+    public Button _skipModeAloneButton = null!;
+    public GameObject _skipModeAloneCheckObj = null!;
+    public Button _skipButton = null!;
+    public RectTransform _skipItemParent = null!;
+    public GameObject _skipButtonDisableObject = null!;
+    public Text _skipItemRequireNum = null!;
+    public Text _openConditionText = null!;
+    public float _skipItemThumbnailScale = 0.65f;
+    public GameObject _reachedRewardObj = null!;
+    public Button _scoreAttackDetail = null!;
+
+    private const float RewardSpacing = 12f;
+
+    private long _questId;
+    private long _questGroupId;
+    private long _zoneId;
+    private Dictionary<string, object?>? _selfParam;
+    private bool _isRematch;
+    private Action? _backToZoneCallback;
+    private BattlePropertyInfo _battleParam = new();
+    private bool _isPrivateRoom;
+    private bool _isEnableJoinButton;
+    private bool _disabledSkipFlag;
+    private int _clearCount;
+    private bool _isChallengeAble;
+    private ContentOperator? _operator;
+    private HeaderUIScript? _headerUIScript;
+    private List<RewardThumbnailUIScript> _rewardThumbnailList = new();
+    private QuestChallengeConditionUIScript? _questChallengeCondition;
+    private readonly List<IDisposable> _buttonDisposableList = new();
+    private Button? _currentAloneButton;
+    private GameObject? _currenctCheckObject;
+    private bool _missingRecord;
+
+    public BattlePropertyInfo BattleParam => _battleParam;
+
+    public long QuestId => _questId;
+
+    public IReadOnlyList<RewardThumbnailUIScript> RewardThumbnails => _rewardThumbnailList;
+
+    public QuestChallengeConditionUIScript? Conditions => _questChallengeCondition;
+
+    public bool IsEnableJoinButton => _isEnableJoinButton;
+
+    public override void Init(WindowInfo info)
+    {
+        _isRematch = info.param is { } p && p.ContainsKey("isRematch") ? ScreenParams.GetBool(p, "isRematch") : ScreenParams.GetBool(info.param, "isRematch");
+        _operator = UIManager.Instance.CreateContent<ContentOperator>();
+        _operator.Transform.SetParent(Transform, worldPositionStays: false);
+        if (_isRematch)
+        {
+            _backToZoneCallback = ScreenParams.Get<Action>(info.param, "backToZoneCallback");
+            _operator.Init(ContentOperator.OperationType.CLOSE_ONLY, null, _backToZoneCallback, false);
+        }
+        else
+        {
+            _operator.Init(ContentOperator.OperationType.BOTH, static () => UIManager.Instance.CloseWindow(true, false),
+                static () => UIManager.Instance.CloseAllWindow(false, true), false);
+        }
+        _optionButton.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
+        {
+            UISound.Play(UISound.TapSE);
+            UIManager.Instance.OpenDialog<QuestOptionDialogUIScript>();
+        });
+        _selfParam = info.param;
+        var param = info.param ?? new Dictionary<string, object?>();
+        _questId = param.TryGetValue("id", out var q) && q is long ql ? ql : 0;
+        _questGroupId = param.TryGetValue("selectedQuestGroupDataId", out var g) && g is long gl ? gl : 0;
+        _zoneId = param.TryGetValue("zoneId", out var z) && z is long zl ? zl : 0;
+
+        var quest = MasterRecord.TryGetMasterOf<QuestMB>()?.Get(_questId);
+        var zone = MasterRecord.TryGetMasterOf<ZoneMB>()?.Get(_zoneId);
+        if (quest is null || zone is null)
+        {
+            // Broken master data: say so and go back to the title rather than show a half-filled window.
+            _missingRecord = true;
+            ZerynLogger.LogError("QuestDetail: no master record for quest " + _questId + " or zone " + _zoneId);
+            var texts = ApplicationContext.LocaledTextResource;
+            UIManager.Instance.ShowOneButtonDialog(texts.GetString("[ERROR]"), texts.GetString("[DATA_NOT_FOUND_ERROR]"),
+                static () => SceneLoader.ChangeScene(SceneType.Title));
+            return;
+        }
+        _textQuestTitle.Value = quest.title ?? "";
+        _helpButton.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
+        {
+            UISound.Play(UISound.TapSE);
+            UIManager.Instance.ShowWebViewDialog("", true, true, ServerConfig.SharedAssetLocationRoot + ConfigData.Loaded.questHelpRootPath);
+        });
+        _clearCount = 0;
+        if (quest.questCategory == QuestCategory.ScoreAttack)
+        {
+            _scoreAttackDetail.GameObject.SetActive(true);
+            _scoreAttackDetail.OnClickIntentAsObservable(ButtonClickIntent.IntervalTap).Subscribe(_ =>
+                APIConnection.GetScoreAttackStatus(_questId).Subscribe(res => UIManager.Instance.OpenWindow<ScoreAttackDetailUIScript>(new Dictionary<string, object?>
+                {
+                    ["questId"] = _questId, ["zoneId"] = 0L, ["response"] = res,
+                }), static _ => { }));
+        }
+        else
+        {
+            _reachedRewardObj.SetActive(false);
+        }
+        var condition = quest.challengeCondition;
+        var textTable = ApplicationContext.LocaledTextResource;
+        _battlePowerCapObj.SetActive(condition?.hasBattlePowerLimiterCondition == true);
+        _battlePowerCapText.Value = textTable.GetString("[BATTLE_POWER_CAP]", (condition?.battleBowerLimiter ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (quest.timeLimit >= 1)
+        {
+            _titleFooterBackgroundObj.SetActive(true);
+            _timeLimitObj.SetActive(true);
+            _timeLimitText.Value = textTable.GetString("[SECOND]", quest.timeLimit / 10);
+        }
+        if (zone.maxPlayer is >= 1 and <= 4)
+        {
+            _battlePeopleObj.SetActive(true);
+            _battlePeopleText.Value = textTable.GetString("[PEOPLE_NUM_ONLY]", zone.maxPlayer);
+            if (zone.maxPlayer == 1) _detailFooter.SetActive(false);
+        }
+        _battleParam = new BattlePropertyInfo { joinQuestId = _questId, questGroupId = _questGroupId, zoneId = _zoneId };
+        if (!_detailFooter.ActiveSelf) return;
+        if (quest.skipCost < 1)
+        {
+            _currentAloneButton = _battleAloneButton;
+            _currenctCheckObject = _battleAloneCheckObj;
+        }
+        else
+        {
+            _skipAndStartAloneContainer.SetActive(true);
+            _battleAlonePrefsObj.SetActive(false);
+            _currentAloneButton = _skipModeAloneButton;
+            _currenctCheckObject = _skipModeAloneCheckObj;
+        }
+        _currentAloneButton.OnClickIntentAsObservable(ButtonClickIntent.IntervalTap).Subscribe(_ =>
+        {
+            UISound.Play(UISound.TapSE);
+            var alone = !PlayerPrefsUtil.GetStartBattleAlone();
+            PlayerPrefsUtil.SetStartBattleAlone(alone);
+            _currenctCheckObject!.SetActive(alone);
+        });
+    }
+
+    public override void Open(WindowInfo info)
+    {
+        if (_missingRecord) return;
+        if (PhotonConnection.Instance.netBase?.info?.gameType == GameType.Battle)
+        {
+            if (info.FindParent<BattleUIScript>()?.component is BattleUIScript battle)
+            {
+                battle.GetTitleBarUI();
+                battle.SetActiveTitleBar(true);
+                battle.SetTitleAndOpenAnimation("[QUEST_DETAIL]");
+                if (_headerUIScript is null)
+                {
+                    _headerUIScript = UIManager.Instance.CreateContent<HeaderUIScript>();
+                    _headerUIScript.SwitchEnableAddCurrencyButton(false);
+                }
+                else if (!_headerUIScript.GameObject.ActiveSelf)
+                {
+                    SetActiveHeaderUI(true);
+                    _headerUIScript.SwitchEnableAddCurrencyButton(false);
+                }
+            }
+        }
+        else
+        {
+            SetZonePlayerInput(false);
+        }
+        EnableButton(true);
+        _currenctCheckObject?.SetActive(PlayerPrefsUtil.GetStartBattleAlone());
+        UpdateContents();
+    }
+
+    public override void Back(WindowInfo info) { }
+
+    public override void BackButton()
+    {
+        if (PhotonConnection.Instance.netBase?.info?.gameType == GameType.Zone) base.BackButton();
+    }
+
+    public override void Close(WindowInfo info)
+    {
+        var fields = FieldObject.FieldObjectList;
+        for (var i = fields.Count - 1; i >= 0; i--)
+            if (i < fields.Count && fields[i] is QuestSymbol symbol) symbol.UpdateSymbolMark();
+        SetZonePlayerInput(true);
+        if (_operator is { IsDestroyed: false }) GameObject.Destroy(_operator.GameObject);
+        if (_headerUIScript is { IsDestroyed: false }) GameObject.Destroy(_headerUIScript.GameObject);
+        foreach (var d in _buttonDisposableList) d.Dispose();
+        _buttonDisposableList.Clear();
+    }
+
+    public void SetActiveHeaderUI(bool active)
+    {
+        if (_headerUIScript is { IsDestroyed: false } header) header.GameObject.SetActive(active);
+    }
+
+    public void CheckBGM(string? bgmPath)
+    {
+        if (!string.IsNullOrEmpty(bgmPath)) SoundManager.Instance.BGM.Play(bgmPath, 1f, true);
+    }
+
+    public void SetZonePlayerInput(bool active)
+    {
+        if (SceneLoader.loadedController is not ZoneGameController zone || zone.localPlayer?.Input is not { } input) return;
+        if (active) input.EnableInput();
+        else input.DisableInput();
+    }
+
+    /// <summary>Rebuilds everything that depends on the player's state and binds the start buttons anew.</summary>
+    public void UpdateContents()
+    {
+        var quest = MasterRecord.GetMasterOf<QuestMB>().Get(_questId)!;
+        var zone = MasterRecord.GetMasterOf<ZoneMB>().Get(_zoneId)!;
+        var isTicket = quest.challengeCondition?.isTicketQuest == true;
+        CheckBGM(zone.bgmPath);
+        foreach (var d in _buttonDisposableList) d.Dispose();
+        _buttonDisposableList.Clear();
+        var connection = PhotonConnection.Instance.netBase?.info;
+        _isPrivateRoom = connection?.isPrivateRoom == true && !_isRematch;
+        var isOwner = connection?.isOnner == true;
+        var searchInfo = new BattlePropertyInfo { searchQuestIds = new[] { _questId }, questGroupId = _questGroupId, zoneId = _zoneId, maxCount = 10 };
+
+        if (ApplicationContext.UserData.UserProgressDataList.TryGetValue(_questGroupId, out var progress))
+        {
+            var term = QuestProgressUtil.GetCurrentQuestEventTermId(_questId);
+            if (progress.Find(e => e.QuestId == _questId && e.QuestEventTermId == term) is { } entry) _clearCount = entry.ClearCount;
+        }
+        RebuildRewards(quest);
+        _buttonDisposableList.Add(_clearRewardDetailButton.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
+        {
+            UISound.Play(UISound.TapSE);
+            UIManager.Instance.OpenWindow<ClearRewardUIScript>(new Dictionary<string, object?>
+            {
+                ["questGroupId"] = _questGroupId, ["questId"] = _questId, ["clearCount"] = _clearCount, ["backToZoneCallback"] = _backToZoneCallback,
+            });
+        }));
+
+        if (_questChallengeCondition is { IsDestroyed: false } old) GameObject.Destroy(old.GameObject);
+        _isChallengeAble = false;
+        _questChallengeCondition = UIManager.Instance.CreateContent<QuestChallengeConditionUIScript>(_contionListParent);
+        _isChallengeAble = _questChallengeCondition.SetCondition(quest.challengeCondition, zone.questTicketId);
+
+        if (isTicket)
+        {
+            _buttonDisposableList.Add(_departureButton.OnClickIntentAsObservable(ButtonClickIntent.IntervalTap).Where(_ => _isEnableJoinButton).Subscribe(_ =>
+            {
+                UISound.Play(UISound.TapSE);
+                UIManager.Instance.OpenDialog<TicketConsumptionComfirmDialogUIScript>(new Dictionary<string, object?>
+                {
+                    ["questId"] = _questId,
+                    ["questGroupId"] = _questGroupId,
+                    ["zoneId"] = _zoneId,
+                    ["possessionNum"] = QuestRewardUtil.OwnedTickets(zone.questTicketId),
+                    ["consumptionNum"] = quest.challengeCondition?.useTicketCount ?? 0,
+                    ["callback"] = (Action<Kelvo.Darv.Api.EndPoints.Quest.StartQuestApiResponse>)ResponseQuestStart,
+                });
+            }));
+            if (zone.maxPlayer == 1)
+            {
+                _battleSelectText.Value = ApplicationContext.LocaledTextResource.GetString("[SKIP]");
+                if (_clearCount < 1)
+                {
+                    _disabledSkipFlag = true;
+                    _battleSelectButton.ChangeInteractableRecursively(false);
+                }
+                else
+                {
+                    _buttonDisposableList.Add(_battleSelectButton.OnClickIntentAsObservable(ButtonClickIntent.IntervalTap).Where(_ => _isEnableJoinButton).Subscribe(_ =>
+                    {
+                        UISound.Play(UISound.TapSE);
+                        UIManager.Instance.OpenDialogAsync<SkipConfirmDialogUIScript>(new Dictionary<string, object?>
+                        {
+                            ["questId"] = _questId,
+                            ["questGroupId"] = _questGroupId,
+                            ["zoneId"] = _zoneId,
+                            ["possessionNum"] = QuestRewardUtil.OwnedTickets(zone.questTicketId),
+                            ["consumptionNum"] = quest.challengeCondition?.useTicketCount ?? 0,
+                        });
+                    }));
+                }
+            }
+            else
+            {
+                BindRoomSearch(searchInfo);
+            }
+        }
+        else
+        {
+            _buttonDisposableList.Add(_departureButton.OnClickIntentAsObservable(ButtonClickIntent.IntervalTap).Where(_ => _isEnableJoinButton).Subscribe(_ =>
+            {
+                UISound.Play(UISound.TapSE);
+                OnDeparture();
+            }));
+            if (_detailFooter.ActiveSelf) SetSkipButton(quest);
+            if (!_isPrivateRoom)
+            {
+                BindRoomSearch(searchInfo);
+            }
+            else
+            {
+                _optionButton.GameObject.SetActive(false);
+                _battleAlonePrefsObj.SetActive(false);
+                _skipAndStartAloneContainer.SetActive(false);
+                _battleSelectButton.GameObject.SetActive(false);
+                if (!isOwner) _departureButton.GameObject.SetActive(false);
+            }
+        }
+        if (!_isChallengeAble)
+        {
+            _departureButton.ChangeInteractableRecursively(false);
+            _battleSelectButton.ChangeInteractableRecursively(false);
+            foreach (var obj in _unachievedObjectList) obj.SetActive(true);
+            return;
+        }
+        if (_questChallengeCondition.Transform.ChildCount == 0) _noChallengesText.SetActive(true);
+    }
+
+    private void BindRoomSearch(BattlePropertyInfo searchInfo) =>
+        _buttonDisposableList.Add(_battleSelectButton.OnClickIntentAsObservable(ButtonClickIntent.IntervalTap).Where(_ => _isEnableJoinButton).Subscribe(_ =>
+        {
+            UISound.Play(UISound.TapSE);
+            PhotonConnection.Instance.GetBattleMatchingRoomList(searchInfo, true).Subscribe(rooms =>
+                UIManager.Instance.OpenWindowAsync<QuestJoinUIScript>(new Dictionary<string, object?>
+                {
+                    ["searchInfo"] = searchInfo,
+                    ["roomList"] = rooms,
+                    ["questJoinUIType"] = QuestJoinUIType.QuestMaching,
+                    ["backToZoneCallback"] = _backToZoneCallback,
+                }), static _ => { });
+        }));
+
+    private void RebuildRewards(QuestMB quest)
+    {
+        try
+        {
+            foreach (var thumbnail in _rewardThumbnailList)
+                if (thumbnail is { IsDestroyed: false }) GameObject.Destroy(thumbnail.GameObject);
+        }
+        catch (Exception e)
+        {
+            ZerynLogger.LogWarning("error message : " + e.Message);
+        }
+        var next = QuestRewardUtil.NextClearRewards(quest, _clearCount);
+        if (next.Count == 0)
+        {
+            _rewardThumbnailList = new List<RewardThumbnailUIScript>();
+            _completeStamp.SetActive(true);
+            return;
+        }
+        _completeStamp.SetActive(false);
+        _rewardThumbnailList = new List<RewardThumbnailUIScript>();
+        for (var i = 0; i < next.Count; i++)
+        {
+            var thumbnail = UIManager.Instance.CreateContent<RewardThumbnailUIScript>(_rewardPlaceholder);
+            thumbnail.Init(CommonItemData.Conversion(next[i], false, false, true), true, null);
+            // Left to right from the placeholder's left edge.
+            thumbnail.GameObject.RectTransform().AnchoredPosition =
+                new System.Numerics.Vector2((RewardThumbnailUIScript.Size - _rewardPlaceholder.SizeDelta.X) * 0.5f + i * (RewardThumbnailUIScript.Size + RewardSpacing), 0f);
+            _rewardThumbnailList.Add(thumbnail);
+        }
+        AvatarThumbnailManager.Instance.CreateAll();
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
+
+namespace Talvorn.UI;
+
+/// <summary>The shared face of the ticket dialogs: a panel with a title, a message, the ticket icon and the counts before and after.</summary>
+internal static class TicketDialogLayout
+{
+    public const float Height = 560f;
+
+    public static RectTransform Panel(GameObject root, string titleKey, out Text message, out Image icon, out Text before, out Text after)
+    {
+        var texts = ApplicationContext.LocaledTextResource;
+        UIBuilder.Scrim(root.Transform);
+        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, Height));
+        UIBuilder.Title(panel.Transform, texts.GetString(titleKey), new Vector2(0f, Height * 0.5f - 56f), new Vector2(500f, 56f));
+        message = UIBuilder.Label(panel.Transform, "", new Vector2(0f, 120f), new Vector2(540f, 90f), UITheme.FontBody, TextAnchor.MiddleCenter,
+            UITheme.TextPrimary, "Message");
+        icon = UIBuilder.Panel(panel.Transform, "TicketIcon", new Vector2(-170f, 10f), new Vector2(96f, 96f), PanelStyle.Sunken);
+        before = UIBuilder.Label(panel.Transform, "", new Vector2(-30f, 10f), new Vector2(120f, 60f), UITheme.FontTitle, TextAnchor.MiddleRight,
+            UITheme.TextPrimary, "Before");
+        UIBuilder.Label(panel.Transform, "→", new Vector2(50f, 10f), new Vector2(60f, 60f), UITheme.FontTitle, TextAnchor.MiddleCenter, UITheme.TextSecondary, "Arrow");
+        after = UIBuilder.Label(panel.Transform, "", new Vector2(150f, 10f), new Vector2(120f, 60f), UITheme.FontTitle, TextAnchor.MiddleLeft,
+            UITheme.TextTitle, "After");
+        return panel.RectTransform;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using System.Reactive.Linq;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
+
+namespace Talvorn.UI;
+
+/// <summary>Names and creates a group: at most 12 characters, trimmed when editing ends; the create button works only for a name.</summary>
+[ResourcePath("UI/Dialog/Dialog-CreateGroup")]
+public sealed class CreateGroupDialogUIScript : DialogBase, ICodeTemplate
+{
+    public const int NameLimit = 12;
+
+    public InputFieldButton _inputFieldButton = null!;
+    public Button _cancelButton = null!;
+    public Button _createButton = null!;
+
+    private readonly List<IDisposable> _taps = new();
+
+    public override void Init(DialogInfo info)
+    {
+        var field = _inputFieldButton.InputField;
+        field.OnEndEdit += UpdateNameField;
+        field.SetTextWithoutNotify(SocialUI.T("[INITIAL_GROUP_NAME]"));
+        field.CharacterLimit = NameLimit;
+        _taps.Add(SocialUI.Tap(_cancelButton, ButtonClickIntent.Normal, static () => UIManager.Instance.CloseDialog(), UISound.CancelSE));
+        _createButton.ChangeInteractableRecursively(false);
+        _taps.Add(SocialUI.Tap(_createButton, ButtonClickIntent.IntervalTap, () =>
+            APIConnection.RequestCreateGroup(field.Text).ObserveOn(MainThreadScheduler.Instance).Subscribe(_ => UIManager.Instance.CloseDialog(), static _ => { })));
+    }
+
+    public void UpdateNameField(string name)
+    {
+        var field = _inputFieldButton.InputField;
+        field.SetTextWithoutNotify(name.Trim());
+        _createButton.ChangeInteractableRecursively(field.Text.Length > 0);
+    }
+
+    public override void Open(DialogInfo info) { }
+
+    public override void Back(DialogInfo info) { }
+
+    public override void Close(DialogInfo info) { }
+
+    protected override void OnDestroy()
+    {
+        foreach (var t in _taps) t.Dispose();
+        _inputFieldButton.InputField.OnEndEdit -= UpdateNameField;
+        base.OnDestroy();
+    }
+
+    public static GameObject BuildTemplate()
+    {
+        var (root, panel) = SocialUI.DialogFrame<CreateGroupDialogUIScript>("Dialog-CreateGroup", "[GROUP_CREATE]", new Vector2(600f, 440f), out var d);
+        SocialUI.Field(panel, "Name", new Vector2(0f, 30f), new Vector2(500f, 84f), out d._inputFieldButton);
+        d._cancelButton = SocialUI.Btn(panel, "Cancel", "[CANCEL]", new Vector2(-140f, -140f), null, ButtonStyle.Secondary);
+        d._createButton = SocialUI.Btn(panel, "Create", "[GROUP_CREATE]", new Vector2(140f, -140f));
+        return root;
+    }
+}

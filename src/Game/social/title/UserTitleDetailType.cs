@@ -1,0 +1,7 @@
+namespace Talvorn.UI;
+
+public enum UserTitleDetailType
+{
+    OnlyDisplayMode = 0,
+    ChangeMode = 1,
+}

@@ -1,0 +1,51 @@
+using Talvorn.UI;
+
+namespace Talvorn;
+
+/// <summary>The account screens opened over the zone: the link invitation and choice, the link removal, the terms and the ban message.</summary>
+public static class AccountRoutes
+{
+    public const string Invitation = "account-link-invitation";
+    public const string Link = "account-link";
+    public const string Remove = "account-remove";
+    public const string Terms = "account-terms";
+    public const string Ban = "account-ban";
+    public const string MailRegistration = "account-mail-registration";
+    public const string SignIn = Link + "/Brisko";
+
+    public const string BanTitle = "Account suspended";
+    public const string BanDetail = "This account broke the rules of the game and can no longer be used.";
+
+    public static void Register()
+    {
+        ScreenRoutes.Register(Invitation, "the invitation to link the account", static () => UIManager.Instance.OpenDialog<AccountLinkSetUpConfirm>(),
+            static () => UIManager.Instance.currentDialogInfo?.component is AccountLinkSetUpConfirm);
+        ScreenRoutes.Register(Link, "the link choice: three sign-in buttons with their link rewards",
+            static () => UIManager.Instance.OpenDialog<AccountLink>(new Dictionary<string, object?> { ["ftue"] = "0" }),
+            static () => UIManager.Instance.currentDialogInfo?.component is AccountLink { _briskoRewardText.Value.Length: > 0 });
+        ScreenRoutes.Register(Remove, "the removal of the current link with the player's data", OpenRemove,
+            static () => UIManager.Instance.currentDialogInfo?.component is AccountRemoveData);
+        ScreenRoutes.Register(Terms, "the terms of use and privacy policy with their two agreement toggles",
+            static () => UIManager.Instance.OpenWindow<TermsAndPolicyUIScript>(new Dictionary<string, object?> { ["agree"] = (Action)(static () => { }), ["disagree"] = (Action)(static () => { }) }),
+            static () => UIManager.Instance.currentWindowInfo?.component is TermsAndPolicyUIScript);
+        ScreenRoutes.Register(Ban, "the ban message with its title, detail and rules button",
+            static () => UIManager.Instance.OpenDialog<BanMessageDialogUIScript>(new Dictionary<string, object?> { ["title"] = BanTitle, ["detail"] = BanDetail }),
+            static () => UIManager.Instance.currentDialogInfo?.component is BanMessageDialogUIScript);
+        ScreenRoutes.Register(SignIn, "the publisher sign-in from the link choice: the wait for the browser, with the address to open",
+            static () => UIManager.Instance.OpenDialog<AccountLink>(new Dictionary<string, object?> { ["ftue"] = "0" })?._briskoButton.TryClick(),
+            static () => UIManager.Instance.currentDialogInfo?.component is BriskoWebView { _address.Value.Length: > 0 });
+        ScreenRoutes.Register(MailRegistration, "the mail registration: mail address, password and the come-back mail choice",
+            static () => UIManager.Instance.OpenDialog<RegAccountDialogUIScript>(),
+            static () => UIManager.Instance.currentDialogInfo?.component is RegAccountDialogUIScript);
+    }
+
+    private static void OpenRemove()
+    {
+        var user = ApplicationContext.UserData;
+        UIManager.Instance.OpenDialog<AccountRemoveData>(new Dictionary<string, object?>
+        {
+            ["playerId"] = user.UserInfo?.playerId, ["name"] = user.UserInfo?.name,
+            ["level"] = (user.Rank?.level ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        });
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
+
+namespace Talvorn.UI;
+
+public sealed partial class GuidanceCoopBattleDialogUIScript
+{
+    private const float PanelHeight = 640f;
+
+    public static GameObject BuildTemplate()
+    {
+        var root = UIBuilder.Root("Dialog-GuidanceCoopBattle");
+        var d = root.AddComponent<GuidanceCoopBattleDialogUIScript>();
+        UIBuilder.Scrim(root.Transform);
+        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth + 40f, PanelHeight)).Transform;
+        d._dialog = panel.GameObject;
+        d._title = UIBuilder.Title(panel, "", new Vector2(0f, PanelHeight / 2f - 50f), new Vector2(UITheme.DialogWidth, 60f));
+        d._bannerParent = UIBuilder.Rect(panel, "Banner", new Vector2(0f, 110f), new Vector2(EventZoneSelectButton.Width, EventZoneSelectButton.Height)).GameObject;
+        d._detailText = UIBuilder.Label(panel, "", new Vector2(0f, -80f), new Vector2(UITheme.DialogWidth, 120f), UITheme.FontBody, TextAnchor.MiddleCenter,
+            UITheme.TextPrimary, "Detail");
+        var buttons = UIBuilder.BottomBand(panel, "Buttons", 30f, UITheme.ButtonSize.Y);
+        d._closeButtonParent = buttons.GameObject;
+        d._closeButton = UIBuilder.Button(buttons, "Close", "", Vector2.Zero, UITheme.ButtonSize, ButtonStyle.Secondary);
+        d._buttonText = UIBuilder.LabelOf(d._closeButton)!;
+        return root;
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using System.Reactive;
+using System.Reactive.Linq;
+using Kelvo.Darv.Master.Data;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
+using Talvorn.MasterRecords;
+using Talvorn.UI;
+
+namespace Talvorn;
+
+/// <summary>
+/// The avatar stage: from the zone's menu to the home page's avatar button; on the avatar screen until the look is
+/// saved and the screen closed; then the zone list and the second tutorial zone's button.
+/// </summary>
+public sealed partial class SystemTutorial
+{
+    public const long AvatarStartDescription = 1005005;
+    public const long AvatarScreenDescription = 1005010;
+    public const long ZoneListDescription = 1005015;
+
+    /// <summary>Leads to the avatar screen and marks the avatar tutorial as shown; ends at once while the tutorial quests are open.</summary>
+    public IObservable<Unit> StartAvatarTutorialInFirstHarf() => Observable.Defer(() =>
+    {
+        if (!SystemTutorialUtil.GetTutorialQuestClearStatus()) return Observable.Empty<Unit>();
+        SetLayer(UIManager.Instance.floatingObjectParent, true);
+        return SetGeneralDescription(AvatarStartDescription)
+            .SelectMany(_ => CheckWindowAndReturnInstance<ZoneUIScript>())
+            .SelectMany(zone => SetTapGuide(zone._menuButton, null))
+            .SelectMany(_ => CheckWindowAndReturnInstance<MyPageUIScript>())
+            // The home page's buttons take taps once its answer is in; a tap before would be lost.
+            .SelectMany(page => CheckInstanceAsObservable(() => !page.IsDestroyed && page.IsAfterApi).Select(_ => page))
+            .SelectMany(page => SetTapGuide(page._avatarButton, null))
+            .Do(_ =>
+            {
+                SystemTutorialUtil.IsCompleteAvatarTutorial = true;
+                SetLayer(UIManager.Instance.floatingObjectParent, true);
+            })
+            .SelectMany(_ => SetGeneralDescription(AvatarScreenDescription))
+            .Do(_ => SetLayer(UIManager.Instance.floatingObjectParent, false));
+    });
+
+    /// <summary>Holds the player on the avatar screen until saved and closed, then guides to the second tutorial zone.</summary>
+    public IObservable<Unit> StartAvatarTutorialInLastHarf()
+    {
+        var zoneRecord = UIManager.Instance.currentWindowInfo?.FindParent<ZoneUIScript>();
+        var secondZone = ConfigData.Loaded.tutorialZoneIds is { Length: > 1 } zones ? zones[1] : 0;
+        ZoneUIScript? zone = null;
+        ZoneMenuUIScript? list = null;
+        return CheckWindowAndReturnInstance<AvatarPartsUpdateUIScript>()
+            .Do(avatar => PrepareAvatarScreen(avatar, zoneRecord?.component as ZoneUIScript))
+            .SelectMany(_ => CheckWindowAndReturnInstance<ZoneUIScript>())
+            .Do(_ => SetLayer(UIManager.Instance.floatingObjectParent, true))
+            .SelectMany(_ => SetGeneralDescription(ZoneListDescription))
+            .Do(_ => zone = UIManager.Instance.currentWindowInfo?.component as ZoneUIScript)
+            .SelectMany(_ => zone?._zoneButton is { } button ? SetTapGuide(button, null) : Observable.Empty<Unit>())
+            .SelectMany(_ => CheckWindowAndReturnInstance<ZoneMenuUIScript>())
+            .Do(found => list = found)
+            .SelectMany(_ => CheckInstanceAsObservable(() => list is { IsDestroyed: false, SortedZoneIdList: { } ids } && Contains(ids, secondZone)))
+            .Select(_ =>
+            {
+                var index = 0;
+                var ids = list!.SortedZoneIdList!;
+                for (var i = 0; i < ids.Count; i++)
+                    if (ids[i].id == secondZone)
+                    {
+                        index = i;
+                        break;
+                    }
+                var content = list._scrollViewContent;
+                if (index < content.ChildCount) content.GetChild(index).SetSiblingIndex(0);
+                return content.ChildCount > 0 ? ButtonOf(content.GetChild(0)) : null;
+            })
+            .SelectMany(button => button is null ? Observable.Empty<Button>() : Observable.Return(button))
+            .SelectMany(button => CheckZoneBanner(button).Select(_ => button))
+            .SelectMany(button => SetTapGuide(button, null))
+            .Do(_ => SetLayer(UIManager.Instance.floatingObjectParent, false));
+    }
+
+    private static bool Contains(IReadOnlyList<ZoneMB> zones, long id)
+    {
+        foreach (var zone in zones)
+            if (zone.id == id) return true;
+        return false;
+    }
+
+    // The avatar screen in the tutorial: no appearance decks, its message shown, no way out but saving and closing.
+    private static void PrepareAvatarScreen(AvatarPartsUpdateUIScript avatar, ZoneUIScript? zone)
+    {
+        avatar._appearanceDeckButton.GameObject.SetActive(false);
+        avatar._tutorialMessagePanel.SetActive(true);
+        if (zone is not null && zone._zoneHeader._addCurrencyButton is { } add) add.Interactable = false;
+        if (UIManager.Instance.currentWindowInfo?.FindParent<FooterUIScript>()?.component is not FooterUIScript { Operator: { } operation }) return;
+        var screen = avatar.GameObject;
+        // The return button is off while the avatar screen shows.
+        WatchUntilDestroyed(screen, () => !screen.ActiveSelf, on => operation._returnButton.ChangeInteractableRecursively(on));
+        var copy = GameObjectCopy.Of(operation._closeButton.GameObject);
+        var close = copy.AddComponent<TutorialStepButton>();
+        close.SetButton(operation._closeButton.Transform, avatar.Transform, null, isHorizontal: true);
+        var save = avatar.saveButton;
+        // While there are unsaved changes the finger points at the save button and the close copy takes no taps.
+        WatchUntilDestroyed(copy, () => save.IsInteractable(), unsaved =>
+        {
+            if (copy.GetComponent<Button>() is { } own) own.ChangeInteractableRecursively(!unsaved);
+            var at = copy.Transform.Position;
+            close.SetTapGuidePosition(unsaved ? new Vector3(save.Transform.Position.X, at.Y, at.Z) : at);
+        });
+    }
+
+    // Calls back at once and on every change of the value, once a frame, until the object is gone.
+    private static void WatchUntilDestroyed(GameObject owner, Func<bool> value, Action<bool> changed)
+    {
+        var last = value();
+        changed(last);
+        IDisposable? watch = null;
+        watch = FrameObservable.EveryUpdate().Subscribe(_ =>
+        {
+            if (owner.IsDestroyed)
+            {
+                watch?.Dispose();
+                return;
+            }
+            var now = value();
+            if (now == last) return;
+            last = now;
+            changed(now);
+        });
+    }
+
+    /// <summary>Makes sure the second tutorial zone's button shows its banner before it is guided.</summary>
+    public IObservable<Unit> CheckZoneBanner(Component target) => Observable.Defer(() =>
+    {
+        var secondZone = ConfigData.Loaded.tutorialZoneIds is { Length: > 1 } zones ? zones[1] : 0;
+        var record = MasterRecord.TryGetMasterOf<ZoneMB>()?.Get(secondZone);
+        var image = (target.GameObject.GetComponent<ZoneSelectButton>() ?? target.GameObject.GetComponentInParent<ZoneSelectButton>())?._buttonBG;
+        return record is null ? Observable.Return(Unit.Default) : FetchBanner(image, record.bannerImagePath);
+    });
+}

@@ -1,0 +1,7 @@
+namespace Talvorn.Tutorial.Battle;
+
+public sealed class TutorialWaveAssetPathInfo
+{
+    public string BGPath = "";
+    public string BGMPath = "";
+}

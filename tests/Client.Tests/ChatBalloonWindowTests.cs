@@ -1,0 +1,22 @@
+using Talvorn.Engine.Rendering;
+using Talvorn.UI;
+
+namespace Talvorn.Client.Tests;
+
+/// <summary>A speech balloon over the player's avatar in the live zone.</summary>
+public class ChatBalloonWindowTests
+{
+    [WindowFact]
+    public async Task A_text_on_the_room_tab_shows_in_a_balloon_over_the_player_s_avatar()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+
+        var shot = live.RunRoute(ChatRoutes.ChatBalloon);
+
+        var balloon = shot.Widgets.Widgets.Where(w => w.Text == ChatRoutes.BalloonText && w.Path.Contains("Balloon", StringComparison.Ordinal)
+            && !w.Path.Contains("ChatWindow", StringComparison.Ordinal)).ToList();
+        Assert.True(balloon.Count > 0, "no balloon text among the widgets (" + shot.PngPath + ")");
+        var text = balloon[0];
+        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(text), new Color(40, 36, 30), tolerance: 60) >= 30, $"the balloon's text is not drawn at {text.Path} ({shot.PngPath})");
+    }
+}

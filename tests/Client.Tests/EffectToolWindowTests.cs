@@ -1,0 +1,40 @@
+using Talvorn.UI;
+
+namespace Talvorn.Client.Tests;
+
+/// <summary>The effect preview tool started by itself against a live sandbox: its field, its commands, one action.</summary>
+public sealed class EffectToolWindowTests
+{
+    // No overrides: the fixed weapons fill the four command slots and the dummy avatars wear their own parts.
+    private const string Settings = """
+        { "dummyPlayerNum": 2 }
+        """;
+
+    [WindowFact]
+    public async Task The_tool_shows_players_left_monsters_right_with_full_bars_and_commands_and_an_action_draws_its_number()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var (field, after) = live.RunEffectTool("effect-tool", Settings);
+
+        var bars = field.FindWidgets("HpBar");
+        Assert.Equal(6, bars.Count);
+        foreach (var bar in bars)
+            Assert.True(field.CountPixels(RouteScreenshot.RectOf(bar), BattleCharacterStatusUIScript.HpColorGood, 6) >= bar.Width * bar.Height * 0.8f,
+                "a bar is not full: " + bar.Path);
+        var players = bars.Where(b => b.Path.Contains("localPlayer", StringComparison.Ordinal) || b.Path.Contains("dummy", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, players.Count);
+        var monsters = bars.Except(players).ToList();
+        Assert.All(players, p => Assert.True(p.X + p.Width / 2 < field.Image.Width / 2f, "a player stands right: " + p.Path));
+        Assert.All(monsters, m => Assert.True(m.X + m.Width / 2 > field.Image.Width / 2f, "a monster stands left: " + m.Path));
+        for (var i = 0; i < 4; i++)
+        {
+            var cell = field.FindWidget("Controller/SkillCommand" + i);
+            Assert.True(field.DistinctColours(RouteScreenshot.RectOf(cell)) >= 8, "command " + i + " has no weapon drawn");
+        }
+        Assert.Equal("EFFECT TOOL", field.FindWidget("EffectToolTitle").Text);
+
+        Assert.DoesNotContain(field.Widgets.Widgets, w => w.Path.Contains("DamagePopPool/DamagePop/Number", StringComparison.Ordinal) && w.Text is { Length: > 0 });
+        Assert.Contains(after.Widgets.Widgets, w => w.Path.Contains("DamagePopPool/DamagePop/Number", StringComparison.Ordinal) && w.Text is { Length: > 0 });
+    }
+}

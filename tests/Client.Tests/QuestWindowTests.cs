@@ -1,0 +1,93 @@
+using Talvorn.Engine.Rendering;
+using Talvorn.UI;
+
+namespace Talvorn.Client.Tests;
+
+/// <summary>The quest list, the quest detail and the world map in the real client against a live sandbox.</summary>
+public class QuestWindowTests
+{
+    private const string Rows = "Button-QuestSelect";
+
+    // The demo world's first battle quest, Normal, of the quest board's group.
+    private const long FirstBattleQuest = 10011;
+
+    // The demo world's talisman, the ticket of the trial grounds.
+    private const long TalismanTicket = 1;
+
+    [WindowFact]
+    public async Task The_quest_list_shows_its_row_titles_and_the_new_mark_on_the_tab_with_a_new_quest()
+    {
+        // The veteran has the first group's Hard and Expert quests still to clear: the Hard one is new, on its tab.
+        await using var live = await LiveSandbox.StartAsync("veteran", seed: 7,
+            configure: o => o with { StartQuestClears = new Dictionary<long, int> { [FirstBattleQuest + 1] = 0, [FirstBattleQuest + 2] = 0 } });
+
+        var shot = live.RunRoute(QuestRoutes.Select, "quest-select");
+
+        var titles = shot.FindWidgets(Rows + "/QuestTextObj/QuestText").Select(t => t.Text).ToList();
+        Assert.Contains("Meadow Gate 1: Normal", titles);
+        shot.AssertPixels("Button-QuestSelect/Complete", UITheme.Accent, 300);
+        var title = RouteScreenshot.RectOf(shot.FindWidgets(Rows + "/QuestTextObj/QuestText").First(t => t.Text == "Meadow Gate 1: Normal"));
+        Assert.True(shot.CountPixels(title, UITheme.TextPrimary) >= 100, $"the row title is not drawn ({shot.PngPath})");
+        // The Normal tab is shown first, so only the Hard tab keeps its NEW mark.
+        Assert.Empty(shot.FindWidgets("Tabs/NormalTabs/Tab0/New"));
+        shot.AssertPixels("Tabs/NormalTabs/Tab1/New", UITheme.Badge, 300);
+    }
+
+    [WindowFact]
+    public async Task The_quest_detail_shows_its_title_reward_thumbnails_and_a_met_and_an_unmet_condition()
+    {
+        // One talisman held, where the quest takes two.
+        await using var live = await LiveSandbox.StartAsync("veteran", seed: 7,
+            configure: o => o with { StartQuestTickets = new Dictionary<long, int> { [TalismanTicket] = 1 } });
+
+        var shot = live.RunRoute(QuestRoutes.Detail, "quest-detail");
+
+        shot.AssertText("Head/QuestTitle", "Trial Grounds: Hard");
+        shot.AssertPixels("Head/QuestTitle", UITheme.TextTitle, 150);
+        // Gems, a weapon and a leaf come with the first clear.
+        var icons = shot.FindWidgets("RewardPlaceholder/Parts-RewardThumbnail");
+        Assert.Equal(3, icons.Count);
+        foreach (var icon in icons)
+            Assert.True(shot.DistinctColours(RouteScreenshot.RectOf(icon)) >= 3, $"the thumbnail at {RouteScreenshot.RectOf(icon)} is blank ({shot.PngPath})");
+        // The veteran's rank passes; the ticket line below it falls short.
+        var check = shot.FindWidget("QuestChallengeConditionItem/Check");
+        var cross = shot.FindWidget("QuestChallengeConditionItem/Cross");
+        Assert.True(cross.Y > check.Y, "the ticket line is not below the rank line");
+        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(check), UITheme.Success) >= 300, $"no check drawn ({shot.PngPath})");
+        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(cross), UITheme.Danger) >= 300, $"no cross drawn ({shot.PngPath})");
+        shot.AssertPixels("Unachieved", UITheme.Danger, 500);
+    }
+
+    [WindowFact]
+    public async Task The_world_map_marks_the_current_area_greys_a_locked_one_draws_its_line_and_pages_on_the_right_arrow()
+    {
+        await using var live = await LiveSandbox.StartAsync("veteran", seed: 7);
+
+        var shot = live.RunRoute(QuestRoutes.Map, "world-map");
+
+        shot.AssertPixels("CurrentMark", WorldMapCurrentMarkTemplate.MarkColor, 800);
+        // The veteran has the first area cleared: the highlands are open, the coast and the veiled vale beyond are locked.
+        var icons = shot.FindWidgets("page/icon/Icon");
+        Assert.Equal(4, icons.Count);
+        var locked = RouteScreenshot.RectOf(icons[3]);
+        Assert.True(shot.CountPixels(locked, ChapterIcon.DefaultDisableColor, 20) >= 2000, $"the locked area is not greyed ({shot.PngPath})");
+        var line = shot.FindWidget("LineContainer/line");
+        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(line), WorldMapLineTemplate.LineColor) >= 100, $"no line drawn ({shot.PngPath})");
+
+        var paged = live.RunRoute(QuestRoutes.Map + "/next", "world-map-next");
+        var after = paged.FindWidgets("page/icon/Title/Label");
+        Assert.Single(after);
+        Assert.Equal("The Sky Isles", after[0].Text);
+    }
+
+    [WindowFact]
+    public async Task Departing_from_the_quest_detail_ends_in_the_battle_scene()
+    {
+        await using var live = await LiveSandbox.StartAsync("veteran", seed: 7);
+
+        var shot = live.RunRoute(QuestRoutes.Start, "quest-start");
+
+        Assert.NotEmpty(shot.FindWidgets("Content-Battle"));
+    }
+}
+

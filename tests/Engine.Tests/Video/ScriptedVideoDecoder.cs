@@ -1,0 +1,39 @@
+using Talvorn.Engine.Video;
+
+namespace Talvorn.Engine.Tests.Video;
+
+/// <summary>
+/// A decoder of a made-up 4 x 4 video whose frame n is filled with the byte n; it can claim another frame
+/// count than it has, fail to open, or fail at a frame.
+/// </summary>
+public sealed class ScriptedVideoDecoder(int frames, double rate = 12, long? probedCount = null, string? openError = null,
+    int failAtFrame = -1, bool audio = false) : IVideoDecoder
+{
+    public const int Size = 4;
+
+    public int FramesRead { get; private set; }
+
+    public bool Disposed { get; private set; }
+
+    public string? OpenedPath { get; private set; }
+
+    public VideoInfo Open(string path)
+    {
+        OpenedPath = path;
+        if (openError is not null) throw new VideoDecoderException(openError);
+        return new VideoInfo(Size, Size, rate, probedCount ?? frames, frames / rate, audio);
+    }
+
+    public bool ReadFrame(Span<byte> rgba)
+    {
+        if (FramesRead == failAtFrame) throw new VideoDecoderException("the decoder stopped");
+        if (FramesRead >= frames) return false;
+        rgba.Fill((byte)FramesRead);
+        FramesRead++;
+        return true;
+    }
+
+    public PcmAudio? ReadAudio() => audio ? new PcmAudio(new byte[22050 * 2], 22050, 1) : null;
+
+    public void Dispose() => Disposed = true;
+}

@@ -1,0 +1,128 @@
+using Talvorn.Engine.Audio;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Headless;
+using Talvorn.Engine.UI;
+using Talvorn.Engine.Video;
+
+namespace Talvorn.Engine.Tests.Video;
+
+public sealed class VideoPlayerTests
+{
+    private static (HeadlessHost Host, VideoPlayer Player, RawImage Image) Make(ScriptedVideoDecoder decoder, bool withAudio = false)
+    {
+        var host = new HeadlessHost(100, 100);
+        var go = new GameObject("Video");
+        var image = go.AddComponent<RawImage>();
+        var player = go.AddComponent<VideoPlayer>();
+        player.PlayOnAwake = false;
+        player.TargetImage = image;
+        if (withAudio) player.AudioOutput = go.AddComponent<AudioSource>();
+        player.DecoderFactory = () => decoder;
+        player.Url = "clip.avi";
+        return (host, player, image);
+    }
+
+    [Fact]
+    public void Frames_follow_unscaled_time_into_one_texture_updated_in_place_and_the_last_frame_ends_it()
+    {
+        var decoder = new ScriptedVideoDecoder(frames: 24);
+        var (host, player, image) = Make(decoder);
+        using var _ = host;
+        Time.TimeScale = 0f;
+        try
+        {
+            player.Play();
+            Assert.Equal(("clip.avi", 0L, 24UL, 2.0), (decoder.OpenedPath, player.Frame, player.FrameCount, player.Length));
+            var texture = Assert.IsType<HeadlessTexture>(image.Texture);
+
+            host.StepSeconds(1f);
+            Assert.InRange(player.Frame, 11, 12);
+            Assert.Same(texture, image.Texture);
+            Assert.Equal((byte)player.Frame, texture.Pixels[0]);
+            Assert.True(texture.PixelUpdates > 0);
+
+            host.StepSeconds(2f);
+            Assert.Equal(23, player.Frame);
+            Assert.False(player.IsPlaying);
+            Assert.True(decoder.Disposed);
+        }
+        finally
+        {
+            Time.TimeScale = 1f;
+        }
+    }
+
+    [Fact]
+    public void A_long_frame_reads_the_frames_passed_over_and_shows_only_the_one_due()
+    {
+        var decoder = new ScriptedVideoDecoder(frames: 24);
+        var (host, player, image) = Make(decoder);
+        using var _ = host;
+        player.Play();
+        var texture = (HeadlessTexture)image.Texture!;
+        var updates = texture.PixelUpdates;
+
+        host.Step(1, 0.25f);
+
+        Assert.Equal((3L, 4), (player.Frame, decoder.FramesRead));
+        Assert.Equal(updates + 1, texture.PixelUpdates);
+        Assert.Equal(3, texture.Pixels[0]);
+    }
+
+    [Fact]
+    public void A_video_of_unknown_length_learns_its_frame_count_at_the_end_of_its_stream()
+    {
+        var decoder = new ScriptedVideoDecoder(frames: 5, probedCount: 0);
+        var (host, player, _) = Make(decoder);
+        using var __ = host;
+        player.Play();
+        Assert.Equal(0UL, player.FrameCount);
+
+        host.StepSeconds(1f);
+
+        Assert.Equal((5UL, 4L, false), (player.FrameCount, player.Frame, player.IsPlaying));
+    }
+
+    [Theory]
+    [InlineData("no decoder", "no video decoder")]
+    [InlineData("no program", "ffmpeg is not on PATH")]
+    [InlineData("no frames", "no frames")]
+    [InlineData("stops mid-way", "the decoder stopped")]
+    public void A_video_that_cannot_play_reports_once_and_stops(string what, string message)
+    {
+        using var host = new HeadlessHost(100, 100);
+        var decoder = what switch
+        {
+            "no program" => new ScriptedVideoDecoder(10, openError: message),
+            "no frames" => new ScriptedVideoDecoder(0),
+            "stops mid-way" => new ScriptedVideoDecoder(10, failAtFrame: 3),
+            _ => null,
+        };
+        var player = new GameObject("Video").AddComponent<VideoPlayer>();
+        player.PlayOnAwake = false;
+        if (decoder is not null) player.DecoderFactory = () => decoder;
+        var errors = new List<string>();
+        player.ErrorReceived += (_, m) => errors.Add(m);
+        player.Url = "clip.avi";
+
+        player.Play();
+        host.StepSeconds(2f);
+
+        Assert.True(errors.Count == 1, what);
+        Assert.Contains(message, errors[0], StringComparison.OrdinalIgnoreCase);
+        Assert.False(player.IsPlaying);
+        if (decoder is not null) Assert.True(decoder.Disposed, what);
+    }
+
+    [Fact]
+    public void The_audio_track_plays_on_the_output_as_the_picture_starts()
+    {
+        var (host, player, _) = Make(new ScriptedVideoDecoder(frames: 12, audio: true), withAudio: true);
+        using var _ = host;
+
+        player.Play();
+
+        Assert.Contains("video audio", host.HeadlessAudio.Played);
+        Assert.True(player.AudioOutput!.IsPlaying);
+    }
+}

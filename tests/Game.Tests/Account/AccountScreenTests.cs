@@ -1,0 +1,105 @@
+using Talvorn.Game.Tests.Startup;
+using Talvorn.UI;
+
+namespace Talvorn.Game.Tests.Account;
+
+/// <summary>The terms window's toggles, the ban message and the link choice's reward badges.</summary>
+public sealed class AccountScreenTests
+{
+    private static (TermsAndPolicyUIScript Terms, List<string> Calls) OpenTerms(StartupFixture f)
+    {
+        var calls = new List<string>();
+        var terms = f.UI.OpenWindow<TermsAndPolicyUIScript>(new Dictionary<string, object?>
+        {
+            ["agree"] = (Action)(() => calls.Add("agree")), ["disagree"] = (Action)(() => calls.Add("disagree")),
+        })!;
+        return (terms, calls);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(true, true, true)]
+    public void Agree_is_offered_exactly_when_both_toggles_are_on(bool terms, bool privacy, bool offered)
+    {
+        using var f = new StartupFixture();
+        var (w, calls) = OpenTerms(f);
+        w._termsOfServiceToggle.IsOn = terms;
+        w._privacyPolicyToggle.IsOn = privacy;
+        Assert.Equal(offered, w._agreeButton.TryClick());
+        Assert.Equal(offered ? new[] { "agree" } : Array.Empty<string>(), calls);
+    }
+
+    [Fact]
+    public void Unticking_one_toggle_after_both_disables_agree_again_and_disagree_runs_once()
+    {
+        using var f = new StartupFixture();
+        var (w, calls) = OpenTerms(f);
+        w._termsOfServiceToggle.IsOn = true;
+        w._privacyPolicyToggle.IsOn = true;
+        w._privacyPolicyToggle.IsOn = false;
+        Assert.False(w._agreeButton.Interactable);
+
+        w._disagreeButton.TryClick();
+        f.Host.StepSeconds(1f);
+        w._disagreeButton.TryClick();
+        w.BackButton();
+        Assert.Equal(new[] { "disagree" }, calls);
+    }
+
+    [Fact]
+    public void After_agreeing_the_back_key_calls_nothing()
+    {
+        using var f = new StartupFixture();
+        var (w, calls) = OpenTerms(f);
+        w._termsOfServiceToggle.IsOn = true;
+        w._privacyPolicyToggle.IsOn = true;
+        w._agreeButton.TryClick();
+        w.BackButton();
+        Assert.Equal(new[] { "agree" }, calls);
+    }
+
+    [Fact]
+    public void The_ban_message_shows_the_server_texts_ignores_the_back_key_and_opens_the_rules_page()
+    {
+        using var f = new StartupFixture();
+        var opened = new List<string>();
+        var launcher = ExternalBrowser.Launcher;
+        ExternalBrowser.Launcher = opened.Add;
+        try
+        {
+            var ban = f.UI.OpenDialog<BanMessageDialogUIScript>(new Dictionary<string, object?> { ["title"] = "Suspended", ["detail"] = "Why" })!;
+            Assert.Equal("Suspended", ban._titleText.Value);
+            Assert.Equal("Why", ban._detailText.Value);
+            ban.BackButton();
+            Assert.Same(ban, f.UI.currentDialogInfo!.component);
+            Assert.True(ban._buttonTermsOfService.TryClick());
+            Assert.Single(opened);
+            Assert.EndsWith("/rule/", opened[0]);
+        }
+        finally { ExternalBrowser.Launcher = launcher; }
+    }
+
+    [Fact]
+    public void A_ban_message_without_detail_keeps_the_template_text()
+    {
+        using var f = new StartupFixture();
+        var ban = f.UI.OpenDialog<BanMessageDialogUIScript>(new Dictionary<string, object?> { ["title"] = "Suspended" })!;
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[BAN_DETAIL_DEFAULT]"), ban._detailText.Value);
+    }
+
+    [Theory]
+    [InlineData(SocialAccountType.Brisko, 50, "+ 50", true)]
+    [InlineData(SocialAccountType.Google, 0, "", false)]
+    [InlineData(SocialAccountType.Facebook, 1, "+ 1", true)]
+    public void A_reward_badge_shows_a_positive_reward_and_hides_otherwise(int type, int reward, string text, bool shown)
+    {
+        using var f = new StartupFixture();
+        var link = AccountLink.BuildTemplate().GetComponent<AccountLink>()!;
+        link.SetRewardText(type, reward);
+        var label = type switch { SocialAccountType.Brisko => link._briskoRewardText, SocialAccountType.Google => link._googleRewardText, _ => link._faceBookText };
+        Assert.Equal(text, label.Value);
+        Assert.Equal(shown, label.Transform.Parent!.GameObject.ActiveSelf);
+    }
+}

@@ -1,0 +1,240 @@
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using Kelvo.Darv.Master.SharedParam;
+using Kelvo.Darv.Service.Quest;
+using Kelvo.Darv.Service.User;
+using Talvorn.Game.Tests.Helpers;
+using Talvorn.Game.Tests.Startup;
+using Talvorn.UI;
+
+namespace Talvorn.Game.Tests.BattleResult;
+
+/// <summary>The result screen on the headless host: its steps in order, taps that skip, the gauge across rank-ups and the chests.</summary>
+public sealed class BattleResultScreenTests : IDisposable
+{
+    private const long QuestId = 100;
+    private const long GroupId = 10;
+    private const long ZoneId = 1;
+
+    private readonly StartupFixture _f = new();
+    private readonly UserDataScope _user = new();
+
+    public BattleResultScreenTests()
+    {
+        _f.LoadTable(new QuestMB
+        {
+            id = QuestId, title = "Forest path", questCategory = QuestCategory.Battle,
+            rewardList = new() { new QuestRewardMI { clearCount = 1, type = RewardType.Currency, itemCount = 5 }, new QuestRewardMI { clearCount = 3, type = RewardType.Currency, itemCount = 9 } },
+        });
+        _f.LoadTable(new QuestGroupMB { id = GroupId, questIdList = new() { QuestId } });
+        _f.LoadTable(new ZoneMB { id = ZoneId, type = ZoneType.Chapter, questGroupIdList = new() { GroupId } });
+        var steps = new List<RequiredXpMI>();
+        for (var level = 1; level <= 10; level++) steps.Add(new RequiredXpMI { level = level, xp = 100 });
+        _f.LoadTable(new RankLevelMapMB { id = BattleResultUIScript.RankLevelMapId, requiredXpList = steps });
+        _user.Data.Rank = new RankInfo { level = 5, xp = 50 };
+        _user.Data.currency = new CurrencyInfo { free = 10, paid = 3 };
+        _user.Data.UserReinforcementPointInfo = new UserReinforcementPointInfo();
+    }
+
+    public void Dispose()
+    {
+        _user.Dispose();
+        _f.Dispose();
+    }
+
+    private static BattleResultInfo Won(int level, int xp, int loot = 3) => new()
+    {
+        QuestCategory = QuestCategory.Battle, ZoneId = ZoneId, QuestGroupId = GroupId, QuestId = QuestId, IsWin = true, BeforeLevel = 5, BeforeXp = 50,
+        EndQuestApiRes = new BattleEndApiData
+        {
+            rank = new QuestRankInfo { level = level, xp = xp, acquiredXp = 250 },
+            clearCount = 2,
+            questClearTime = 83_500,
+            monsterDropPoint = new UserReinforcementPointInfo { weapon = 3, armor = 2, accessory = 1 },
+            lootItemList = Enumerable.Range(0, loot).Select(i => new LootItemInfo { type = RewardType.MaterialItem, itemId = i + 1, itemCount = 2 }).ToList(),
+        },
+    };
+
+    private BattleResultUIScript Open(BattleResultInfo result) =>
+        _f.UI.OpenWindow<BattleResultUIScript>(new Dictionary<string, object?> { ["battleResultInfo"] = result, ["isRetired"] = false })!;
+
+    // Steps until the screen is complete, noting every step it passed; the rank-up dialog is answered when it shows.
+    private List<AnimationState> PlayThrough(BattleResultUIScript screen, Action<BattleResultUIScript>? atDialog = null)
+    {
+        var seen = new List<AnimationState> { screen.State };
+        for (var frame = 0; frame < 2000 && screen.State != AnimationState.Complete; frame++)
+        {
+            _f.Host.Step();
+            if (seen[^1] != screen.State) seen.Add(screen.State);
+            if (_f.UI.currentDialogInfo?.component is RankUpDialogUIScript dialog)
+            {
+                atDialog?.Invoke(screen);
+                atDialog = null;
+                dialog._okButton.TryClick();
+            }
+        }
+        return seen;
+    }
+
+    [Fact]
+    public void A_won_battle_passes_every_step_in_order_by_itself_and_shows_its_texts_and_chests()
+    {
+        var screen = Open(Won(level: 5, xp: 80));
+
+        var seen = PlayThrough(screen);
+
+        // Without a rank-up its two steps pass within the frame the gauge ends.
+        Assert.Equal(Enum.GetValues<AnimationState>().Except(new[] { AnimationState.RankUp, AnimationState.RankUpDialog }), seen);
+        Assert.Equal("Forest path", screen._textQuestTitle.Value);
+        Assert.Equal("01:23", screen._textClearTime.Value);
+        Assert.Equal(("3", "2", "1"), (screen._textSeedWeapon.Value, screen._textSeedGear.Value, screen._textSeedAccessory.Value));
+        Assert.Equal(0.8f, screen._expBar.FillAmount, 3);
+        Assert.Equal(3, screen.LootTreasureList.Count);
+        Assert.Equal(3, screen.TreasureOpendCount);
+        Assert.True(screen._okButton.GameObject.ActiveSelf);
+        Assert.False(screen._rematchButton.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Two_levels_gained_play_three_gauge_segments_and_the_rank_up_dialog_and_taps_during_the_rank_up_do_nothing()
+    {
+        var screen = Open(Won(level: 7, xp: 25));
+        var stateAtDialog = AnimationState.BattleResult;
+
+        PlayThrough(screen, s =>
+        {
+            stateAtDialog = s.State;
+            s.OnTaped();
+            s.OnTaped();
+        });
+
+        Assert.Equal(AnimationState.RankUpDialog, stateAtDialog);
+        Assert.Equal(3, screen.RankUpCount);
+        Assert.Equal("7", screen._textRank.Value);
+        Assert.Equal(0.25f, screen._expBar.FillAmount, 3);
+        Assert.Equal(7, _user.Data.Rank!.level);
+        Assert.Equal(AnimationState.Complete, screen.State);
+    }
+
+    [Fact]
+    public void A_tap_in_a_slide_skips_it_and_its_late_end_event_is_ignored()
+    {
+        var screen = Open(Won(level: 5, xp: 80));
+        while (screen.State == AnimationState.BattleResult) _f.Host.Step();
+        Assert.Equal(AnimationState.QuestTitleFrameSlide, screen.State);
+
+        screen.OnTaped();
+        Assert.Equal(AnimationState.ExpFrameSlide, screen.State);
+        screen.OnAnimationFinished(nameof(AnimationState.QuestTitleFrameSlide));
+
+        Assert.Equal(AnimationState.ExpFrameSlide, screen.State);
+    }
+
+    [Fact]
+    public void A_lost_battle_shows_no_clear_time_and_a_normal_battle_shows_at_most_twenty_chests()
+    {
+        var lost = Won(level: 5, xp: 50, loot: 23);
+        lost.IsWin = false;
+
+        var screen = Open(lost);
+
+        Assert.Equal(BattleResultUIScript.CLEAR_TIME_NONE, screen._textClearTime.Value);
+        Assert.Equal(BattleResultUIScript.MaxGridChests, screen.LootTreasureList.Count);
+    }
+
+    [Fact]
+    public void The_merge_replaces_the_totals_adds_the_gains_and_a_group_missing_from_the_progress_is_logged_not_thrown()
+    {
+        var result = Won(level: 5, xp: 80);
+        var data = result.EndQuestApiRes!;
+        data.currency = new CurrencyInfo { free = 42, paid = 3 };
+        data.userQuestTicketList = new() { new UserQuestTicketInfo { ticketId = 1, count = 4 } };
+        data.materialItemList = new() { new MaterialItemInfo { itemId = 5, itemCount = 3 }, new MaterialItemInfo { itemId = 6, itemCount = 1 } };
+        data.userTrainingBySubjugationInfoList = new() { new Kelvo.Darv.Service.Training.UserTrainingBySubjugationInfo { trainingPageId = 1, displayMonsterLevel = 2, gradeProgress = 3, subjugationCount = 40 } };
+        _user.Data.UserQuestTicketList = new() { new UserQuestTicketInfo { ticketId = 1, count = 5 } };
+        _user.Data.MaterialItemList = new() { new MaterialItemInfo { itemId = 5, itemCount = 5 } };
+        _user.Data.UserTrainingBySubjugationInfoList = new() { new Kelvo.Darv.Service.Training.UserTrainingBySubjugationInfo { trainingPageId = 1, displayMonsterLevel = 2, gradeProgress = 1, subjugationCount = 10 } };
+        _user.Data.UserProgressDataList.Remove(GroupId);
+
+        Open(result);
+
+        Assert.Equal((42, 3), (_user.Data.currency!.free, _user.Data.currency.paid));
+        Assert.Equal(4, _user.Data.UserQuestTicketList.Single().count);
+        Assert.Equal(new[] { (5L, 8), (6L, 1) }, _user.Data.MaterialItemList.Select(m => (m.itemId, m.itemCount)));
+        Assert.Equal((3, 40), (_user.Data.UserTrainingBySubjugationInfoList[0].gradeProgress, _user.Data.UserTrainingBySubjugationInfoList[0].subjugationCount));
+        Assert.Equal(80, _user.Data.Rank!.xp);
+    }
+
+    [Theory]
+    [InlineData(50, 100, 0.5f)]
+    [InlineData(50, 0, 1f)]
+    [InlineData(50, null, 0f)]
+    public void The_gauge_share_is_full_when_a_level_needs_nothing_and_empty_without_an_entry(int xp, int? required, float share)
+    {
+        Assert.Equal(share, BattleResultUIScript.GaugeShare(xp, required), 3);
+    }
+
+    [Theory]
+    [InlineData(1, true, 1, false)]   // a first clear
+    [InlineData(2, true, 1, true)]
+    [InlineData(0, false, 1, false)]  // a quest never cleared
+    [InlineData(3, false, 1, true)]
+    [InlineData(3, false, 4, false)]  // a raid
+    public void A_rematch_is_offered_after_a_second_clear_or_a_loss_of_a_cleared_battle_quest(int clearCount, bool won, int category, bool canRematch)
+    {
+        var result = Won(level: 5, xp: 80);
+        result.IsWin = won;
+        result.QuestCategory = (QuestCategory)category;
+        result.EndQuestApiRes!.clearCount = clearCount;
+
+        var screen = Open(result);
+
+        Assert.Equal(canRematch, screen.CanRematch());
+    }
+}
+
+/// <summary>The ways out's small rules: the stored previous room and the doubling advert's redeem.</summary>
+public sealed class BattleResultLeaveRulesTests : IDisposable
+{
+    private readonly StartupFixture _f = new();
+    private readonly UserDataScope _user = new();
+
+    public void Dispose()
+    {
+        PlayerPrefsUtil.SetLastPreviousRoomInfo("");
+        _user.Dispose();
+        _f.Dispose();
+    }
+
+    private BattleResultUIScript Open() => _f.UI.OpenWindow<BattleResultUIScript>(new Dictionary<string, object?>
+    {
+        ["battleResultInfo"] = new BattleResultInfo { QuestCategory = QuestCategory.Battle, QuestId = 1, IsWin = true, EndQuestApiRes = new BattleEndApiData() },
+    })!;
+
+    [Theory]
+    [InlineData("{\"zoneId\":7}", 7L)]
+    [InlineData("[1,2]", 0L)]
+    [InlineData("{not json", -1L)]
+    public void A_stored_previous_room_fills_a_zone_record_and_text_that_is_not_json_counts_as_none(string stored, long zoneId)
+    {
+        PlayerPrefsUtil.SetLastPreviousRoomInfo(stored);
+        Talvorn.Net.PhotonConnection.Instance.previousRoomInfo = null;
+
+        var previous = Open().GetPreviousZoneRoomInfo();
+
+        if (zoneId < 0) Assert.Null(previous);
+        else Assert.Equal(zoneId, Assert.IsType<Talvorn.Net.ZonePropertyInfo>(previous).zoneId);
+    }
+
+    [Theory]
+    [InlineData(RewardedAdShowResult.Skipped)]
+    [InlineData(RewardedAdShowResult.Failed)]
+    public void An_advert_closed_early_or_failed_redeems_nothing(RewardedAdShowResult shown)
+    {
+        var screen = Open();
+
+        screen.WatchAdsCompleted(shown);
+
+        Assert.False(screen.AdRedeemed);
+    }
+}

@@ -1,0 +1,239 @@
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using Kelvo.Darv.Service.Tutorial;
+using Kelvo.Darv.Service.User;
+using Talvorn.Engine.Rendering;
+using Talvorn.UI;
+
+namespace Talvorn.Game.Tests.Equipment;
+
+/// <summary>The growth menu's locks, the level and skill panels' rules, the limit break gauge and result sequence, and the leaf icon, on the headless host.</summary>
+public sealed class GrowthScreensTests : IDisposable
+{
+    private const long GroupA = 1011;
+    private const long GroupB = 1012;
+    private const long Quest0 = 10011;
+    private const long Quest1 = 10021;
+
+    private readonly EquipmentListFixture _world = new();
+    private readonly long[] _groups;
+    private readonly long[] _quests;
+    private readonly Func<long, List<QuestProgressData>?> _cleared;
+    private readonly List<long> _clearedQuests = new();
+
+    public GrowthScreensTests()
+    {
+        var config = ConfigData.Instance;
+        (_groups, _quests) = (config.tutorialQuestGroupIds, config.tutorialQuestIds);
+        config.tutorialQuestGroupIds = new[] { GroupA, GroupB };
+        config.tutorialQuestIds = new[] { Quest0, Quest1 };
+        _cleared = TransitionServices.CompletedNormalQuestList;
+        TransitionServices.CompletedNormalQuestList = group =>
+            group == GroupB ? _clearedQuests.Select(q => new QuestProgressData { QuestId = q, QuestGroupId = group }).ToList() : new List<QuestProgressData>();
+    }
+
+    public void Dispose()
+    {
+        ConfigData.Instance.tutorialQuestGroupIds = _groups;
+        ConfigData.Instance.tutorialQuestIds = _quests;
+        TransitionServices.CompletedNormalQuestList = _cleared;
+        ApplicationContext.UserData.TutorialInfo = null;
+        ApplicationContext.UserData.Rank = null;
+        _world.Dispose();
+    }
+
+    [Theory]
+    [InlineData(TutorialType.End, false, false, 40, true, true, false, false)]
+    [InlineData((TutorialType)12, true, true, 29, false, false, true, true)]
+    [InlineData(TutorialType.System4, true, false, 30, true, false, false, true)]
+    [InlineData(TutorialType.System5, false, true, 39, false, true, false, true)]
+    [InlineData(TutorialType.System5, true, true, 1, true, true, true, true)]
+    public void The_menu_locks_its_entries_by_tutorial_step_cleared_tutorial_quests_and_rank(TutorialType step, bool quest0, bool quest1, int rank,
+        bool reinforcement, bool limitBreak, bool trainingLocked, bool combineLocked)
+    {
+        ApplicationContext.UserData.TutorialInfo = new TutorialInfo { type = step };
+        ApplicationContext.UserData.Rank = new RankInfo { level = rank };
+        if (quest0) _clearedQuests.Add(Quest0);
+        if (quest1) _clearedQuests.Add(Quest1);
+
+        var menu = UIManager.Instance.OpenWindow<EquipmentGrowingMenuUIScript>()!;
+
+        Assert.Equal(reinforcement, menu._reinforcementButton.Interactable);
+        Assert.Equal(!reinforcement, menu._reinforcementButtonCover.ActiveSelf);
+        Assert.Equal(limitBreak, menu._limitBreakButton.Interactable);
+        Assert.Equal(!limitBreak, menu._limitBreakButtonCover.ActiveSelf);
+        Assert.Equal(!trainingLocked, menu._monsterTraniningButton.Interactable);
+        Assert.Equal(trainingLocked, menu._monsterTrainingCover.ActiveSelf);
+        Assert.Equal(!combineLocked, menu._combineEquipmentButton.Interactable);
+        Assert.Equal(combineLocked, menu._combineEquipmentCover.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_missing_tutorial_list_counts_as_not_cleared_and_back_does_nothing_while_disabled()
+    {
+        ConfigData.Instance.tutorialQuestIds = new[] { Quest0 };
+        ApplicationContext.UserData.TutorialInfo = new TutorialInfo { type = TutorialType.System5 };
+        _clearedQuests.AddRange(new[] { Quest0, Quest1 });
+
+        var menu = UIManager.Instance.OpenWindow<EquipmentGrowingMenuUIScript>()!;
+        Assert.True(menu._reinforcementButton.Interactable);
+        Assert.False(menu._limitBreakButton.Interactable);
+
+        menu.BackButtonDisabled = true;
+        menu.BackButton();
+        Assert.Same(menu, UIManager.Instance.currentWindowInfo!.component);
+    }
+
+    private EquipmentReinforcementConfirmationUIScript Reinforcement(int level, int cap, int points, int costEach, bool withMap = true)
+    {
+        var master = _world.Master(1, maxLevel: cap);
+        master.initialLevelLimit = cap;
+        master.reinforcementMapId = 9;
+        _world.Tables.Set(master);
+        _world.Tables.Set(new ReinforcementMapMB
+        {
+            id = 9,
+            requiredPointList = withMap ? Enumerable.Range(1, cap).Select(l => new RequiredPointMI { level = l, point = costEach }).ToList() : new List<RequiredPointMI>(),
+        });
+        _world.Data.UserReinforcementPointInfo = new UserReinforcementPointInfo { weapon = points };
+        var piece = _world.Own(master, level: level);
+        return UIManager.Instance.OpenWindow<EquipmentReinforcementConfirmationUIScript>(new Dictionary<string, object?> { ["userEquipmentItemInfo"] = piece })!;
+    }
+
+    [Theory]
+    [InlineData(10, 40, 500, 100, true, 5, true)]
+    [InlineData(38, 40, 99999, 100, true, 2, true)]
+    [InlineData(40, 40, 99999, 100, true, 1, false)]
+    [InlineData(10, 40, 50, 100, true, 1, false)]
+    [InlineData(10, 40, 99999, 100, false, 1, false)]
+    public void The_level_chooser_offers_what_the_points_pay_for_up_to_the_cap(int level, int cap, int points, int costEach, bool withMap, int max, bool startable)
+    {
+        var screen = Reinforcement(level, cap, points, costEach, withMap);
+        var panel = screen._levelUpSettingPanel;
+
+        Assert.Equal(max, panel.MaxSettingValue);
+        Assert.Equal(startable, panel._startButton.Interactable);
+        Assert.Equal(level < cap, screen._reinforcementDetailPanel._afterParameter.ActiveSelf);
+    }
+
+    [Fact]
+    public void Three_levels_of_a_hundred_cost_three_hundred_each_arrow_tap_sounds_once_and_the_request_asks_the_target_level()
+    {
+        var screen = Reinforcement(10, 40, 500, 100);
+        var panel = screen._levelUpSettingPanel;
+        _world.Sounds.Clear();
+
+        Assert.True(panel._rightArrowButton.TryClick());
+        Assert.True(panel._rightArrowButton.TryClick());
+
+        Assert.Equal(3, panel.UpLevel);
+        Assert.Equal(300, panel.GetConsumptionPoint());
+        Assert.Equal("300", panel._consumptionNumber.Value);
+        Assert.Equal(2, _world.Sounds.Count(s => s == UISound.TapSE));
+        Assert.Equal(Color.White, panel._leftArrowButtonImage!.Color);
+        Assert.Equal("Lv.10/40", screen._userEquipmentPanel._level.Value);
+    }
+
+    [Theory]
+    [InlineData(50, 50, 50, 1f)]
+    [InlineData(120, 100, 200, 0.2f)]
+    [InlineData(250, 100, 200, 1f)]
+    [InlineData(50, 100, 200, 0f)]
+    public void The_skill_bars_progress_is_one_between_equal_levels_and_kept_within_zero_and_one(long xp, long prev, long next, float expected) =>
+        Assert.Equal(expected, SkillExpPanel.Fraction(xp, prev, next), 4);
+
+    private (EquipmentLimitBreakUIScript Screen, EquipmentItemMB Master) LimitBreak(float percent, float rowPercent)
+    {
+        var master = _world.Master(1, maxLimitBreak: 4, maxLevel: 80);
+        master.initialLevelLimit = 40;
+        _world.Tables.Set(master);
+        _world.Tables.Set(new LimitBreakSkillDisplayMapMB { id = 1, standardList = new() });
+        _world.Tables.Set(new LimitBreakMapMB { id = 1, standardList = new() { new() { baseRarity = RarityType.OneStar, consumedRarity = RarityType.OneStar, percent = rowPercent } } });
+        var piece = _world.Own(master, level: 10);
+        piece.limitBreakPercent = percent;
+        return (UIManager.Instance.OpenWindow<EquipmentLimitBreakUIScript>(new Dictionary<string, object?> { ["userEquipmentItemInfo"] = piece })!, master);
+    }
+
+    [Theory]
+    [InlineData(0.40f, 0.30f, 2, true, true, LimitBreakInfoPanel.MAX_GAUGE_LENGTH, "100.0%")]
+    [InlineData(0.40f, 0.475f, 2, false, true, 0.35f * LimitBreakInfoPanel.MAX_GAUGE_LENGTH, "135.0%")]
+    [InlineData(0.40f, 0.25f, 1, true, false, 0.65f * LimitBreakInfoPanel.MAX_GAUGE_LENGTH, "65.0%")]
+    public void The_gauge_shows_the_selections_total_with_whole_breaks_highlighted(float percent, float row, int materials, bool beforeShown, bool highlighted,
+        float width, string text)
+    {
+        var (screen, master) = LimitBreak(percent, row);
+        var panel = screen._limitBreakInfoPanel;
+        var ids = Enumerable.Range(0, materials).Select(_ => _world.Own(master).id).ToList();
+
+        Assert.False(panel.UpdatePanelInfo(ids, new List<Talvorn.Data.CustomUserEquipmentStockInfo>()));
+
+        Assert.Equal(beforeShown, panel._beforeExpBar.GameObject.ActiveSelf);
+        Assert.Equal(width, panel._afterExpBar.SizeDelta.X, 2);
+        Assert.Equal(text, panel._expPercentage.Value);
+        Assert.Equal(highlighted, panel._afterLimitBreakCount.Value.StartsWith(LimitBreakInfoPanel.HighlightOpen, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(3, 0, new[] { "start", "clack3", "limit_break", "end" })]
+    [InlineData(0, 2, new[] { "start", "clack2", "skill_limit_break", "end" })]
+    [InlineData(0, 0, new[] { "start", "clack0", "end" })]
+    [InlineData(2, 4, new[] { "start", "clack2", "limit_break", "clack4", "skill_limit_break", "end" })]
+    public void The_result_sequence_sets_its_triggers_in_order_and_the_fail_start_runs_once_before_the_end(int breaks, int skill, string[] triggers)
+    {
+        var animation = UIManager.Instance.CreateContent<LimitBreakAnimation>();
+        var calls = new List<string>();
+        animation.SetLimitBreakInfo(null, breaks, skill, () => calls.Add("finished"), () => calls.Add("fail"));
+
+        for (var i = 0; i < 600 && !calls.Contains("finished"); i++) _world.Host.Step();
+
+        Assert.Equal(triggers, animation.TriggersSet);
+        Assert.Equal(new[] { "fail", "finished" }, calls);
+        Assert.Equal(Math.Min(breaks, 1) + Math.Min(skill, 1), _world.Sounds.Count(s => s == LimitBreakAnimation.LimitBreakSE));
+    }
+
+    [Theory]
+    [InlineData("7FD36B", 0x7F, 0xD3, 0x6B, 255)]
+    [InlineData("#C8FFB0", 0xC8, 0xFF, 0xB0, 255)]
+    [InlineData("#F0A", 0xFF, 0x00, 0xAA, 255)]
+    [InlineData("11223344", 0x11, 0x22, 0x33, 0x44)]
+    [InlineData("red", 255, 0, 0, 255)]
+    [InlineData("not a colour", 255, 255, 255, 255)]
+    public void A_leaf_colour_is_read_as_an_html_colour_with_or_without_its_sign(string text, int r, int g, int b, int a) =>
+        Assert.Equal(new Color((byte)r, (byte)g, (byte)b, (byte)a), StatusLeafThumbnailUIScript.GetColorFromString(text));
+
+    [Fact]
+    public void A_leaf_icon_without_its_record_hides_and_reads_nothing_more()
+    {
+        var icon = UIManager.Instance.CreateContent<StatusLeafThumbnailUIScript>();
+        var tint = icon._leafBaseImage!.Color;
+
+        icon.Init(404, true);
+
+        Assert.False(icon.GameObject.ActiveSelf);
+        Assert.Equal(tint, icon._leafBaseImage.Color);
+    }
+
+    [Theory]
+    [InlineData(1, "1")]
+    [InlineData(999, "999")]
+    [InlineData(1234, "999+")]
+    public void The_waiting_leaves_badge_reads_up_to_999(int waiting, string text) => Assert.Equal(text, LeafListUIScript.BadgeText(waiting));
+
+    [Theory]
+    [InlineData(MaterialSize.Large, RewardType.ArmorSkillMaterial, true)]
+    [InlineData(MaterialSize.None, RewardType.WeaponSkillMaterial, false)]
+    [InlineData(MaterialSize.Small, RewardType.Currency, false)]
+    public void A_skill_material_icon_takes_the_sprites_of_its_kind_and_size_and_keeps_its_own_outside_the_table(MaterialSize size, RewardType type, bool changes)
+    {
+        var icon = UIManager.Instance.CreateContent<SkillMaterialThumbnailUIScript>();
+        var mark = new Sprite(new Talvorn.Engine.Headless.HeadlessTexture(4, 4, new byte[64], "mark"), new RectF(0, 0, 4, 4), new System.Numerics.Vector2(0.5f, 0.5f));
+        icon._largeArmorMaterialSprite = mark;
+        var before = icon._itemImage!.Sprite;
+
+        icon.Init(size, type);
+        icon.SetPresentIcon(true);
+
+        Assert.Same(changes ? mark : before, icon._itemImage.Sprite);
+        Assert.True(icon._presentImage!.GameObject.ActiveSelf);
+    }
+}

@@ -1,0 +1,340 @@
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using Talvorn.Engine.UI.Events;
+using Talvorn.MasterRecords;
+using Talvorn.Sandbox.Api;
+using Talvorn.Sandbox.Content.Demo;
+using Talvorn.UI;
+using Talvorn.UI.EffectTool;
+
+namespace Talvorn.Sandbox.Tests.EffectTool;
+
+/// <summary>The effect tool on the headless host against the sandbox: its start with and without local master data, its actions and its rules.</summary>
+public sealed class EffectToolTests
+{
+    // Four command slots of demo weapon kinds, the first casting for 3 s.
+    private const string Settings = """
+        {
+          "dummyPlayerNum": 2,
+          "overrideEffectList": [
+            { "weaponType": 1, "_castingDuration": 3, "motionData": { "attack": "Battle_Basic_Mace_attack" } },
+            { "weaponType": 2 }, { "weaponType": 3 }, { "weaponType": 4 } ]
+        }
+        """;
+
+    private sealed class Tool : IAsyncDisposable
+    {
+        public required ApiHarness Api { get; init; }
+        public EffectToolSetting Setting => EffectToolScene.Current!;
+        public EffectToolBattleGameController Battle => Setting.loadedController!;
+        public EffectToolBattleUIScript Screen => Battle._battleUI!;
+
+        public void Until(Func<bool> condition, string what, double seconds = 60) =>
+            Assert.True(Api.StepUntil(condition, seconds), "not reached: " + what + " (stage " + Setting.Stage + ")\n"
+                + string.Join("\n", Api.LogLines.TakeLast(15)));
+
+        public async ValueTask DisposeAsync()
+        {
+            Battle.Deactivate(new Dictionary<string, object?>()).Subscribe();
+            UIManager.Instance.DestoryAll();
+            SceneLoader.SetController(null);
+            await Api.DisposeAsync();
+        }
+    }
+
+    private static async Task<Tool> StartAsync(Action<ApiHarness>? beforeStart = null, string settings = Settings)
+    {
+        ServiceBindings.ResetForTests();
+        var api = await ApiHarness.StartAsync();
+        if (EventSystem.Current is null) EventSystem.Install(api.Host);
+        beforeStart?.Invoke(api);
+        var file = Path.Combine(api.ClientDirectory, "effect-tool.json");
+        File.WriteAllText(file, settings);
+        EffectToolScene.Load(api.Host.Scenes, file);
+        return new Tool { Api = api };
+    }
+
+    private static bool IsLoaded(Type table) =>
+        typeof(MasterRecord).GetMethod(nameof(MasterRecord.TryGetMasterOf))!.MakeGenericMethod(table).Invoke(null, null) is not null;
+
+    [Fact]
+    public async Task Without_local_master_data_one_endpoint_request_and_the_master_update_come_before_the_tables_and_then_the_battle_starts()
+    {
+        await using var tool = await StartAsync();
+        tool.Until(() => tool.Setting.Stage == "running", "the battle");
+        var calls = tool.Api.Server.Requests.Select(r => r.Path).ToList();
+        Assert.Equal(1, calls.Count(p => p.StartsWith(APIConstants.END_POINT, StringComparison.Ordinal)));
+        Assert.DoesNotContain(calls, p => p.StartsWith("session/", StringComparison.Ordinal) || p.StartsWith("user/", StringComparison.Ordinal));
+        foreach (var table in EffectToolSetting.Tables) Assert.True(IsLoaded(table), table.Name + " is not loaded");
+        Assert.Equal("localPlayer", ApplicationContext.UserData.UserInfo!.name);
+
+        // The cover stays for 1.5 s after the load, then the battle start effect plays.
+        Assert.True(tool.Screen.IsCovered);
+        tool.Until(() => !tool.Screen.IsCovered, "the cover gone", 10);
+        Assert.True(tool.Battle.StartEffect is not null, string.Join("\n", tool.Api.LogLines.Where(l => l.Contains("start effect", StringComparison.Ordinal))));
+    }
+
+    [Fact]
+    public async Task With_local_master_data_the_tool_sends_nothing()
+    {
+        // A first run leaves the master files and the content in the data folder.
+        await using (var first = await StartAsync())
+        {
+            first.Until(() => first.Setting.Stage == "running", "the first run's battle");
+            // A second start of the tool on the same data folder.
+            first.Battle.Deactivate(new Dictionary<string, object?>()).Subscribe();
+            Talvorn.Engine.Core.EngineObject.Destroy(first.Setting.GameObject);
+            UIManager.Instance.DestoryAll();
+            first.Api.Host.Step();
+            first.Api.Server.Api.ClearRequests();
+            first.Api.Server.Content.ClearServedFiles();
+            EffectToolScene.Load(first.Api.Host.Scenes, null);
+            first.Until(() => EffectToolScene.Current?.Stage == "running", "the second run's battle");
+            Assert.True(first.Api.Server.Requests.Count == 0, "requests: " + string.Join(" ", first.Api.Server.Requests.Select(r => r.Path)));
+            Assert.Empty(first.Api.Server.Content.ServedFiles);
+            foreach (var table in EffectToolSetting.Tables) Assert.True(IsLoaded(table), table.Name + " is not loaded");
+        }
+    }
+
+    [Fact]
+    public async Task A_command_with_a_3_s_casting_casts_at_once_resolves_3_s_later_waits_35_loops_and_a_double_tap_acts_once()
+    {
+        await using var tool = await StartAsync();
+        tool.Until(() => EffectToolScene.IsShown(), "the field", 90);
+        var host = tool.Api.Host;
+        var local = tool.Battle.localPlayer!;
+        var panel = tool.Battle.BattleWindow!.controllerUI;
+        var actions = 0;
+        tool.Battle.ActionResolved += a => { if (a.battleCharacterId == local.Info.batteCharacterId) actions++; };
+
+        // Two clicks within the multi-tap window: one cast, at once.
+        Assert.True(panel._skillCommand[0].button.TryClick());
+        Assert.True(panel._skillCommand[0].button.TryClick());
+        Assert.True(host.StepUntil(() => local.RenderState == BattleCharacterAnimation.State.Casting, 30));
+        var castAt = tool.Battle.CurrentLoopCount;
+        Assert.True(host.StepUntil(() => actions > 0, 60 * 5));
+        Assert.InRange(tool.Battle.CurrentLoopCount - castAt, 29, 32);
+        // The skill's name plate stands at the player.
+        Assert.True(local.StatusUI!.skillName.GameObject.ActiveSelf);
+        Assert.NotEqual("", local.StatusUI.skillName.Value);
+
+        // Every armed slot waits its 35 loops; a tap while its meter runs does nothing.
+        host.Step(5);
+        Assert.All(panel._skillCommand.Take(4), c => Assert.True(c.IsWaiting));
+        panel.TapSkill(0, 1);
+        host.Step(60 * 2);
+        Assert.Equal(1, actions);
+        Assert.NotEqual(BattleCharacterAnimation.State.Casting, local.RenderState);
+    }
+
+    public static TheoryData<string, ValidTargetType, bool, byte[]> TargetCases => new()
+    {
+        // case, target type, player side, expected targets (monsters 12 and 13 front, 14 back; players 1, 2, 3)
+        { "single hostile: the lowest living id", ValidTargetType.SingleHostile, true, new byte[] { 12 } },
+        { "single hostile: the marked monster", ValidTargetType.SingleHostile, true, new byte[] { 14 } },
+        { "front row dead: the back row", ValidTargetType.FrontHostileFixed, true, new byte[] { 14 } },
+        { "all friendly", ValidTargetType.AllFriendlyFixed, true, new byte[] { 1, 2, 3 } },
+        { "self from a monster", ValidTargetType.SelfFixed, false, new byte[] { 1 } },
+        { "no dead friend", ValidTargetType.AllFriendDeadly, true, new byte[0] },
+    };
+
+    [Fact]
+    public async Task Targets_follow_the_skill_s_type_and_the_marks_and_taps_pick_by_row()
+    {
+        await using var tool = await StartAsync();
+        tool.Until(() => EffectToolScene.IsShown(), "the field", 90);
+        var screen = tool.Screen;
+        var battle = tool.Battle;
+        byte[] Ids(List<byte> l) => l.ToArray();
+
+        Assert.Equal(new byte[] { 12 }, Ids(screen.GetSkillTarget(ValidTargetType.SingleHostile, true)));
+        battle.ChangeTarget(14);
+        Assert.Equal(new byte[] { 14 }, Ids(screen.GetSkillTarget(ValidTargetType.SingleHostile, true)));
+        Assert.Equal(new byte[] { 1, 2, 3 }, Ids(screen.GetSkillTarget(ValidTargetType.AllFriendlyFixed, true)));
+        Assert.Equal(new byte[] { 1 }, Ids(screen.GetSkillTarget(ValidTargetType.SelfFixed, false)));
+        Assert.Empty(screen.GetSkillTarget(ValidTargetType.AllFriendDeadly, true));
+
+        // The front row down: a front-row skill hits the back row; the dead marked monster yields to a living shield one before a lower id.
+        foreach (var m in battle.monsters.Where(m => m.Info.rowType == RowType.Front)) m.Info.currentHp = 0;
+        Assert.Equal(new byte[] { 14 }, Ids(screen.GetSkillTarget(ValidTargetType.FrontHostileFixed, true)));
+        foreach (var m in battle.monsters) m.Info.currentHp = 70;
+        battle.FindBattleCharacter(13, out var shield);
+        shield!.Info.isShieldMonster = true;
+        battle.ChangeTarget(12);
+        battle.FindBattleCharacter(12, out var marked);
+        marked!.Info.currentHp = 0;
+        battle.DoCharacterAction(new EffectToolAttackData { battleCharacterId = 1, baseEffectDataList = EffectToolDummyData.Results(new List<byte> { 14 }, SkillCategory.PhysicalAttack) });
+        Assert.True(battle.IsTarget(shield));
+
+        // A resurrection result restores 100; a tap on the players' half at y -1.5 marks the player of row index 3.
+        Assert.Equal(100, EffectToolDummyData.Results(new List<byte> { 2 }, SkillCategory.Resurrection)[0].HpChange);
+        Assert.Equal(0, EffectToolDummyData.Results(new List<byte> { 2 }, SkillCategory.PhysicalAttack)[0].HpChange);
+        Assert.Equal(3, EffectToolBattleUIScript.RowAt(-1.5f));
+        Assert.Equal(2, EffectToolBattleUIScript.RowAt(0.4f));
+    }
+
+    [Fact]
+    public async Task A_local_single_blow_on_a_shield_monster_moves_the_mark_to_it_with_the_shield_and_the_hunting_monster_shows_red()
+    {
+        await using var tool = await StartAsync();
+        tool.Until(() => EffectToolScene.IsShown(), "the field", 90);
+        var battle = tool.Battle;
+        var single = new OverrideSkillEffect { validTargetType = ValidTargetType.SingleHostile };
+        EffectToolAttackData Blow(byte actor, byte target) => new()
+        {
+            battleCharacterId = actor, skillOverrideData = single,
+            baseEffectDataList = EffectToolDummyData.Results(new List<byte> { target }, SkillCategory.PhysicalAttack),
+        };
+        battle.FindBattleCharacter(12, out var plain);
+        battle.FindBattleCharacter(13, out var shield);
+        shield!.Info.isShieldMonster = true;
+
+        // A dummy's blow runs no gimmick: the plain monster keeps the mark.
+        battle.ChangeTarget(12);
+        battle.DoCharacterAction(Blow(2, 13));
+        Assert.True(battle.IsTarget(plain!));
+        Assert.Null(shield.ShieldEffect);
+
+        // The local player's: the shield shows and the mark goes to the shield monster.
+        battle.DoCharacterAction(Blow(1, 13));
+        Assert.Equal(1, shield.ShieldEffect!.PlayCount);
+        Assert.False(battle.IsTarget(plain!));
+        Assert.True(battle.IsTarget(shield));
+        // The shield monster marked already: nothing more.
+        battle.DoCharacterAction(Blow(1, 13));
+        Assert.Equal(1, shield.ShieldEffect.PlayCount);
+
+        // Hate: red while the monster hunts the local player, white when it turns to another; an unknown monster is logged.
+        battle.ChangeCurrentTargetOfNPC(12, 1);
+        Assert.Equal(EffectToolBattleGameController.HatedNameColor, plain!.StatusUI!.characterName.Color);
+        battle.ChangeCurrentTargetOfNPC(12, 2);
+        Assert.Equal(Talvorn.Engine.Rendering.Color.White, plain.StatusUI.characterName.Color);
+        battle.ChangeCurrentTargetOfNPC(99, 1);
+        Assert.Contains(tool.Api.LogLines, l => l.Contains("モンスターID [99]が存在しないため", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task With_the_finish_camera_a_player_blow_zooms_in_slowly_and_eases_back_after_the_hold()
+    {
+        await using var tool = await StartAsync();
+        tool.Until(() => EffectToolScene.IsShown(), "the field", 90);
+        var host = tool.Api.Host;
+        var camera = CameraController.Instance;
+        tool.Setting.Settings.useFinishCamera = true;
+
+        Assert.True(tool.Battle.BattleWindow!.controllerUI._skillCommand[1].button.TryClick());
+        Assert.True(host.StepUntil(() => Talvorn.Engine.Core.Time.TimeScale < 1f, 60 * 6), "no zoom on the blow");
+        Assert.Equal(EffectToolFinishCamera.ZoomTimeScale, Talvorn.Engine.Core.Time.TimeScale);
+        Assert.Equal(EffectToolFinishCamera.ZoomInRatio, camera.ZoomRatio);
+        var target = camera.TrackingTarget;
+        Assert.NotNull(target);
+        Assert.Contains(tool.Battle.monsters, m => ReferenceEquals(m.Transform, target));
+        Assert.False(camera._CharacterCanvas?.Enabled ?? false);
+
+        Assert.True(host.StepUntil(() => Talvorn.Engine.Core.Time.TimeScale >= 1f, 60 * 3), "no zoom-out after the hold");
+        Assert.Equal(1f, camera.ZoomRatio);
+        Assert.Null(camera.TrackingTarget);
+        Assert.True(host.StepUntil(() => tool.Api.LogLines.Any(l => l.Contains("Zoom Out", StringComparison.Ordinal)), 60 * 3), "the zoom-out did not finish");
+        Assert.True(camera._CharacterCanvas?.Enabled ?? true);
+    }
+
+    [Fact]
+    public async Task A_skill_whose_motions_outlast_their_length_is_cut_by_the_timer_with_its_results_shown()
+    {
+        await using var tool = await StartAsync();
+        tool.Until(() => EffectToolScene.IsShown(), "the field", 90);
+        var host = tool.Api.Host;
+        var local = tool.Battle.localPlayer!;
+        var resolved = 0;
+        tool.Battle.ActionResolved += a => { if (a.battleCharacterId == local.Info.batteCharacterId) resolved++; };
+
+        Assert.True(tool.Battle.BattleWindow!.controllerUI._skillCommand[1].button.TryClick());
+        Assert.True(host.StepUntil(() => resolved > 0 && local.IsPlayingSkillMotions, 60 * 6), "the skill did not start");
+        // The caster's motions slow to a tenth: its sequence can no longer end within its length.
+        bool Slowed()
+        {
+            if (local.Animation!.track is { } entry) entry.TimeScale = 0.1f;
+            return !local.IsPlayingSkillMotions;
+        }
+        Assert.True(host.StepUntil(Slowed, 60 * 10), "the timer did not cut the sequence");
+
+        Assert.Contains(tool.Api.LogLines, l => l.Contains("Skill Animation Sequence Timeout(", StringComparison.Ordinal));
+        Assert.Equal(0, local.PendingResultCount);
+        Assert.NotEqual(BattleCharacterAnimation.State.Skill, local.Animation.renderState);
+
+        // An unhindered skill ends by itself, and no second timeout is logged.
+        host.Step(60 * 5);
+        var before = tool.Api.LogLines.Count(l => l.Contains("Skill Animation Sequence Timeout(", StringComparison.Ordinal));
+        Assert.True(tool.Battle.BattleWindow!.controllerUI._skillCommand[2].button.TryClick());
+        Assert.True(host.StepUntil(() => resolved > 1, 60 * 6), "the second skill did not start");
+        Assert.True(host.StepUntil(() => !local.IsPlayingSkillMotions, 60 * 10));
+        host.Step(60);
+        Assert.Equal(before, tool.Api.LogLines.Count(l => l.Contains("Skill Animation Sequence Timeout(", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public async Task Without_overrides_the_fixed_weapons_fill_slots_1_to_4_and_the_avatars_wear_their_parts()
+    {
+        await using var tool = await StartAsync(settings: "{}");
+        tool.Until(() => EffectToolScene.IsShown(), "the field", 90);
+        var battle = tool.Battle;
+        Assert.Equal(EffectToolDummyData.FixedWeapons, battle.toolAvatarData!.weaponIdList!.Take(4));
+        var panel = battle.BattleWindow!.controllerUI;
+        Assert.All(panel._skillCommand.Take(4), c => Assert.True(c.IsFilled));
+        foreach (var p in battle.players)
+        {
+            tool.Until(() => p.Animation?.HasSkeleton == true, "player " + p.Info.batteCharacterId + " dressed");
+            var slots = p.Animation!.GetSkeletonAnimation()!.Skeleton.Slots;
+            // The dummy's hair, face and outfit all found their pictures.
+            foreach (var slot in new[] { "Hair_1", "Eye", "Mouth", "Chest_Item" })
+                Assert.NotEqual("DummyItem", slots.First(x => x.Name == slot).Attachment?.Region?.Name ?? "DummyItem");
+        }
+        Assert.DoesNotContain(tool.Api.LogLines, l => l.Contains("Sprite読み込みに失敗", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task The_look_override_dresses_the_local_player_only()
+    {
+        await using var tool = await StartAsync(settings: """{ "overrideAvatarForm": { "skinColor": "#20C040" } }""");
+        tool.Until(() => EffectToolScene.IsShown(), "the field", 90);
+        var battle = tool.Battle;
+        Talvorn.Engine.Rendering.Color Skin(BattleCharacter c)
+        {
+            tool.Until(() => c.Animation?.HasSkeleton == true, "player " + c.Info.batteCharacterId + " dressed");
+            return c.Animation!.GetSkeletonAnimation()!.Skeleton.Slots.First(x => x.Name == "Body").Attachment!.Color;
+        }
+        Assert.Equal(new Talvorn.Engine.Rendering.Color(0x20, 0xC0, 0x40), Skin(battle.localPlayer!));
+        battle.FindBattleCharacter(2, out var dummy);
+        Assert.NotEqual(new Talvorn.Engine.Rendering.Color(0x20, 0xC0, 0x40), Skin(dummy!));
+        Assert.Null(AvatarChangeUtil.Instance.overrideData);
+    }
+
+    [Fact]
+    public async Task Each_dummy_keeps_its_own_name_and_an_override_leaves_the_other_players_motions_alone()
+    {
+        await using var tool = await StartAsync();
+        tool.Until(() => EffectToolScene.IsShown(), "the field", 90);
+        var battle = tool.Battle;
+        foreach (var (id, name) in new[] { ((byte)2, "dummy2"), ((byte)3, "dummy3") })
+        {
+            Assert.True(battle.FindBattleCharacter(id, out var dummy));
+            Assert.Equal(name, dummy!.Info.avatarInfo!.userName);
+            Assert.Contains(name, dummy.GameObject.Name, StringComparison.Ordinal);
+            Assert.Contains(name, dummy.StatusUI!.GameObject.Name, StringComparison.Ordinal);
+        }
+        Assert.Equal("localPlayer", battle.localPlayer!.Info.avatarInfo!.userName);
+
+        var local = battle.localPlayer!;
+        var item = battle.toolEquipmentData!.Value.Items[1];
+        var skillId = MasterRecord.GetMasterOf<EquipmentItemMB>().Get(item.equipmentItemId)!.skillId;
+        battle.FindBattleCharacter(2, out var other);
+        var othersMotion = other!.Animation!.animationNameInfo!.SkillMotions.GetValueOrDefault(skillId);
+        tool.Screen.ApplyOverride(local.Info.batteCharacterId, skillId, 0, tool.Setting.Settings.overrideEffectList[0]);
+        Assert.Equal("Battle_Basic_Mace_attack", local.Animation!.animationNameInfo!.SkillMotions[skillId].attack);
+        Assert.Same(othersMotion, other.Animation.animationNameInfo.SkillMotions.GetValueOrDefault(skillId));
+        Assert.NotEqual("Battle_Basic_Mace_attack", othersMotion?.attack);
+        // Without the override the local player plays its own motion again.
+        tool.Screen.ApplyOverride(local.Info.batteCharacterId, skillId, 5, null);
+        Assert.NotEqual("Battle_Basic_Mace_attack", local.Animation.animationNameInfo.SkillMotions[skillId].attack);
+    }
+}

@@ -1,0 +1,18 @@
+using Talvorn.Engine.MonoGame.Video;
+
+namespace Talvorn.Sandbox.Tests.Video;
+
+/// <summary>
+/// A test that decodes with the system's ffmpeg. Skipped when ffmpeg and ffprobe are not on PATH, unless
+/// TALVORN_REQUIRE_FFMPEG=1 (CI), where it runs and fails without them.
+/// </summary>
+public sealed class FfmpegFactAttribute : FactAttribute
+{
+    public const string RequireVariable = "TALVORN_REQUIRE_FFMPEG";
+
+    public FfmpegFactAttribute()
+    {
+        if (FfmpegVideoDecoder.FindBinaryFolder(null, out _) is null && Environment.GetEnvironmentVariable(RequireVariable) != "1")
+            Skip = "needs ffmpeg and ffprobe on PATH (Debian package ffmpeg)";
+    }
+}

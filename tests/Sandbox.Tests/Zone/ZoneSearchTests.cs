@@ -1,0 +1,107 @@
+using Kelvo.Darv.Master;
+using Talvorn.Engine.Core;
+using Talvorn.Sandbox.Api;
+using Talvorn.Sandbox.Tests.Startup;
+using Talvorn.UI;
+
+namespace Talvorn.Sandbox.Tests.Zone;
+
+/// <summary>Searching the zone's spots on the real start-up against the sandbox's daily spots.</summary>
+public sealed class ZoneSearchTests
+{
+    // A new player's first arrival comes without the saved state; a returning player's search points are there.
+    private static ZoneItemProperty AvailableSpot(StartupRoad road)
+    {
+        ApplicationContext.UserData.SetUserData(road.Api.Run(APIConnection.GetUserData(false, null)).Values.Single());
+        road.Window<ZoneUIScript>()!.UpdateZoneSearchSpot();
+        // The points widget shows them in the next frame.
+        road.Api.Host.Step(2);
+        var found = road.Api.StepUntil(() => FieldObject.FieldObjectList.OfType<ZoneItemProperty>().Any(s => s.Available && s.animator is not null), 30);
+        Assert.True(found, "no search spot to search: objects "
+            + string.Join(",", FieldObject.FieldObjectList.OfType<ZoneItemProperty>().Select(s => s.SpotNo + ":" + s.Available + ":" + (s.animator is not null)))
+            + " spots " + string.Join(",", ApplicationContext.UserData.ZoneSearchSpotList.Select(s => s.zoneId + "/" + s.spotNo))
+            + " points " + ApplicationContext.UserData.ZoneSearchPoint?.total );
+        return FieldObject.FieldObjectList.OfType<ZoneItemProperty>().First(s => s.Available);
+    }
+
+    [Fact]
+    public async Task A_search_shows_its_finds_after_the_bar_has_filled_with_a_point_spent_and_the_finds_booked()
+    {
+        await using var road = await ZoneSceneTests.InTheZoneAsync();
+        var screen = road.Window<ZoneUIScript>()!;
+        var user = ApplicationContext.UserData;
+        var spot = AvailableSpot(road);
+        var search = screen._zoneSearchButton!.GetComponent<ZoneSearchButton>()!;
+        var points = user.ZoneSearchPoint!.total;
+        var currency = user.currency!.free;
+        var spotsBefore = user.ZoneSearchSpotList.Count;
+        Assert.Equal(points + "/" + (user.ZoneSearchPoint.extension + 5), search._textPointNum.Value);
+
+        var started = Time.TimeSinceStart;
+        ZoneGameController.Current!.localPlayer!.Input!.CheckTappedSymbolType(spot, screen);
+        road.Until(() => road.Dialog<ZoneSearchProgressUIScript>() is not null, "the search bar");
+        Assert.True(ZoneItemProperty.AnimationPlaying);
+        Assert.False(spot.Available);
+        road.Until(() => road.Dialog<ZoneSearchResultDialogUIScript>() is not null, "the search result");
+
+        Assert.True(Time.TimeSinceStart - started >= ZoneSearchProgressUIScript.SearchSeconds, "shown after " + (Time.TimeSinceStart - started) + " s");
+        var result = road.Dialog<ZoneSearchResultDialogUIScript>()!;
+        Assert.Single(result.Rows);
+        Assert.Equal(points - 1, user.ZoneSearchPoint!.total);
+        Assert.Equal(currency + Talvorn.Sandbox.Api.Zone.ZoneArea.SearchRewardCurrency, user.currency!.free);
+        Assert.Equal(spotsBefore - 1, user.ZoneSearchSpotList.Count);
+        Assert.False(ZoneItemProperty.AnimationPlaying);
+        road.Until(() => search._textPointNum.Value == (points - 1) + "/" + (user.ZoneSearchPoint.extension + 5), "the points after the search");
+
+        Assert.False(SpotSeen(SpotTutorialType.ZoneSearch2));
+        var posts = TutorialPosts(road);
+        Assert.True(result._okButton.TryClick());
+        road.Until(() => road.Dialog<ZoneSearchResultDialogUIScript>() is null, "the result closed");
+        Assert.False(spot.Available);
+
+        // The first finds bring their spot tutorial: its pages over the zone, told to the server once.
+        road.Until(() => road.Dialog<GeneralDescription>() is not null && SpotSeen(SpotTutorialType.ZoneSearch2), "the finds' spot tutorial");
+        Assert.Equal("Search finds", road.Dialog<GeneralDescription>()!.CaptionText);
+        Assert.Equal(posts + 1, TutorialPosts(road));
+        UIManager.Instance.CloseAllDialog();
+
+        // A later result closes into the zone and tells nothing more.
+        UIManager.Instance.OpenDialogAsync<ZoneSearchResultDialogUIScript>(new Dictionary<string, object?>
+        {
+            ["apiRes"] = new Kelvo.Darv.Api.EndPoints.Zone.ZoneSearchExecApiResponse { zoneSearchPoint = user.ZoneSearchPoint },
+        });
+        road.Until(() => road.Dialog<ZoneSearchResultDialogUIScript>() is not null, "a second result");
+        Assert.True(road.Dialog<ZoneSearchResultDialogUIScript>()!._okButton.TryClick());
+        road.Api.Host.Step(30);
+        road.Api.Settle();
+        Assert.Null(UIManager.Instance.currentDialogInfo);
+        Assert.Equal(posts + 1, TutorialPosts(road));
+    }
+
+    private static bool SpotSeen(SpotTutorialType type) =>
+        ApplicationContext.UserData.TutorialInfo is { spot.Length: > 0 } tutorial && tutorial.GetSpotList().Contains(type);
+
+    private static int TutorialPosts(StartupRoad road) => road.ApiPaths().Count(p => p == APIConstants.TUTORIAL_SPOT);
+
+    [Fact]
+    public async Task A_failed_search_closes_its_bar_and_frees_the_field()
+    {
+        await using var road = await ZoneSceneTests.InTheZoneAsync();
+        var screen = road.Window<ZoneUIScript>()!;
+        var spot = AvailableSpot(road);
+        var points = ApplicationContext.UserData.ZoneSearchPoint!.total;
+        road.Server.Faults.Add(SandboxFault.WithStatus(Kelvo.Api.WebApiStatusCode.Error, APIConstants.ZONE_SEARCH_EXEC, handlingType: (byte)ApiErrorHandlingType.JustOkButton));
+
+        ZoneGameController.Current!.localPlayer!.Input!.CheckTappedSymbolType(spot, screen);
+        road.Until(() => road.Api.Dialog is not null, "the search's error dialog");
+        Assert.True(road.Api.Dialog!.ClickOk());
+        road.Until(() => !ZoneItemProperty.AnimationPlaying && road.Api.Dialog is null, "the failed search ended");
+        road.Api.Host.Step(120);
+
+        Assert.Null(road.Dialog<ZoneSearchProgressUIScript>());
+        Assert.Null(road.Dialog<ZoneSearchResultDialogUIScript>());
+        Assert.False(spot.Available);
+        Assert.Equal(points, ApplicationContext.UserData.ZoneSearchPoint!.total);
+        Assert.True(ZoneUIScript.IsWorldReady);
+    }
+}
