@@ -50,6 +50,13 @@ public static class SceneLoader
 
     public static void SetController(ISceneLoadable? controller) => loadedController = controller;
 
+    /// <summary>Back to the launch state (Title, no controller, no story over it) without a switch; for tests.</summary>
+    public static void ResetForTests()
+    {
+        loadedSceneType = _tempSceneType = SceneType.Title;
+        loadedController = null;
+    }
+
     /// <summary>Starts a switch and returns at once; success and failure are handled inside.</summary>
     public static void ChangeScene(SceneType changeSceneType)
     {

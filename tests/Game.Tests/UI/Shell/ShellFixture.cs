@@ -20,6 +20,8 @@ internal sealed class ShellFixture : IDisposable
         _root = Path.Combine(Path.GetTempPath(), "talvorn-shell-tests-" + Guid.NewGuid().ToString("N"));
         AppPaths.Override(Path.Combine(_root, "data"), Path.Combine(_root, "cache"));
         UIManager.DeviceDpi = dpi;
+        // A story an earlier test left playing would keep the back key from asking to quit.
+        SceneLoader.ResetForTests();
         Host = new HeadlessHost(width, height);
         EventSystem.Install(Host);
         UISound.Player = (path, _) => Sounds.Add(path);
