@@ -100,7 +100,7 @@ public sealed class CurrencyPurchaseUIScript : WindowBase, ICodeTemplate
             }
             var row = UIManager.Instance.Instantiate(partsProductItem, scrollItemParent);
             row.GameObject.SetActive(true);
-            row.CreateItem(info, product.metadata.localizedPriceString, InAppPurchaseManager.ReceiptPriceOf(product), OnClickPurchaseButton);
+            row.CreateItem(info, product.metadata.localizedPriceString, InAppPurchaseManager.WholePriceOf(product), OnClickPurchaseButton);
             row.Transform.SetAsFirstSibling();
             _itemList.Add(row);
         }
@@ -114,7 +114,7 @@ public sealed class CurrencyPurchaseUIScript : WindowBase, ICodeTemplate
     {
         if (product is null) return;
         var infoList = _infoList;
-        APIConnection.ExecPurchase(product.receipt ?? "", InAppPurchaseManager.ReceiptPriceOf(product), PlayerPrefsUtil.GetAgeClassification(), true, apiErrorCallback)
+        APIConnection.ExecPurchase(product.receipt ?? "", InAppPurchaseManager.WholePriceOf(product), PlayerPrefsUtil.GetAgeClassification(), true, apiErrorCallback)
             .Subscribe(res =>
             {
                 confirmCallback();

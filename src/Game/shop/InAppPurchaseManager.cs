@@ -153,15 +153,11 @@ public sealed class InAppPurchaseManager : SceneSingleton<InAppPurchaseManager>
             onClickYesButton, pos: System.Numerics.Vector2.Zero);
     }
 
-    /// <summary>The whole units of a store price, fraction cut off, as the limit check counts it; 0 when it does not fit.</summary>
-    public static int LimitAmountOf(StoreProduct product)
-    {
-        var price = decimal.Truncate(product.metadata.localizedPrice);
-        return price is >= int.MinValue and <= int.MaxValue ? (int)price : 0;
-    }
-
-    /// <summary>The price a shop sends with a receipt: whole units, halves to the even unit; 0 when it does not fit.</summary>
-    public static int ReceiptPriceOf(StoreProduct product)
+    /// <summary>
+    /// A store price in whole units, halves to the even unit: the one conversion for the limit check, the rows
+    /// and the receipts, so a purchase is counted as it was checked; 0 when it does not fit.
+    /// </summary>
+    public static int WholePriceOf(StoreProduct product)
     {
         var price = Math.Round(product.metadata.localizedPrice, MidpointRounding.ToEven);
         return price is >= int.MinValue and <= int.MaxValue ? (int)price : 0;
@@ -172,7 +168,7 @@ public sealed class InAppPurchaseManager : SceneSingleton<InAppPurchaseManager>
         UIManager.Instance.CloseDialog();
         UIManager.Instance.ShowLoadingView();
         var session = _session;
-        APIConnection.CheckPurchaseLimitExceeded(ageClass, LimitAmountOf(product), true, e => OnErrorLimitCheck(e, session)).Subscribe(res =>
+        APIConnection.CheckPurchaseLimitExceeded(ageClass, WholePriceOf(product), true, e => OnErrorLimitCheck(e, session)).Subscribe(res =>
         {
             if (session != _session)
             {

@@ -420,7 +420,7 @@ public sealed partial class ItemShopUIScript : WindowBase, ICodeTemplate
         if (product is null) return;
         var packId = _itemPackList.Concat(_itemPackListAll()).FirstOrDefault(p => p.paymentType == PaymentType.Cash && p.productId == product.id)?.id
                      ?? _tappedPackInfo?.id ?? 0;
-        _subscriptions.Add(APIConnection.PurchaseItemPack(packId, PaymentType.Cash, product.receipt, InAppPurchaseManager.ReceiptPriceOf(product),
+        _subscriptions.Add(APIConnection.PurchaseItemPack(packId, PaymentType.Cash, product.receipt, InAppPurchaseManager.WholePriceOf(product),
             PlayerPrefsUtil.GetAgeClassification(), apiErrorCallback).Subscribe(res =>
         {
             UpdateUserItemPackPurchaseData(res.userItemPackInfo);

@@ -151,7 +151,7 @@ public sealed partial class PassportShopUIScript : WindowBase, ICodeTemplate
                 continue;
             }
             var row = Row(_lineupScrollItemPlaceholder);
-            row.CreateItem(passport, product.metadata.localizedPriceString, InAppPurchaseManager.LimitAmountOf(product), OnClickPurchaseButton, ExecuteGetPassportListApi,
+            row.CreateItem(passport, product.metadata.localizedPriceString, InAppPurchaseManager.WholePriceOf(product), OnClickPurchaseButton, ExecuteGetPassportListApi,
                 OpenPassportDetailDialog);
             _passportItemList.Insert(0, row);
         }
@@ -164,7 +164,7 @@ public sealed partial class PassportShopUIScript : WindowBase, ICodeTemplate
                 continue;
             }
             var row = Row(_purchasedScrollItemPlaceholder);
-            row.CreatePurchasedItem(held, product.metadata.localizedPriceString, InAppPurchaseManager.LimitAmountOf(product), OnClickPurchaseButton, ExecuteGetPassportListApi,
+            row.CreatePurchasedItem(held, product.metadata.localizedPriceString, InAppPurchaseManager.WholePriceOf(product), OnClickPurchaseButton, ExecuteGetPassportListApi,
                 OpenPassportDetailDialog);
             _purchasedItemList.Insert(0, row);
         }
@@ -190,7 +190,7 @@ public sealed partial class PassportShopUIScript : WindowBase, ICodeTemplate
     public void ProcessProductQueue(StoreProduct product, Action confirmCallback, Action? untreatCallback, Action<APIResponseException> apiErrorCallback)
     {
         if (product is null) return;
-        _subscriptions.Add(APIConnection.PurchasePassport(product.receipt ?? "", InAppPurchaseManager.ReceiptPriceOf(product), PlayerPrefsUtil.GetAgeClassification(), true,
+        _subscriptions.Add(APIConnection.PurchasePassport(product.receipt ?? "", InAppPurchaseManager.WholePriceOf(product), PlayerPrefsUtil.GetAgeClassification(), true,
             apiErrorCallback).Subscribe(res =>
         {
             confirmCallback();

@@ -177,6 +177,23 @@ public sealed class ScenarioPlayerTests
         Assert.Equal(2, player._scenarioLogPanel.BalloonCount);
     }
 
+    [Theory]
+    [InlineData(ScenarioAppearanceType.FadeIn)]
+    [InlineData(ScenarioAppearanceType.NoValue)]
+    public void An_automatic_row_whose_still_is_not_there_moves_on_by_itself(ScenarioAppearanceType appearance)
+    {
+        using var s = new Stage();
+        var still = Row(null, automatic: true);
+        still.still = new ScenarioStillMI { stillPath = "Scenario/Still/Nowhere", appearanceType = appearance, duration = 0.2f };
+        // The second row names the same missing still again.
+        var again = Row(null, automatic: true);
+        again.still = new ScenarioStillMI { stillPath = "Scenario/Still/Nowhere", appearanceType = appearance, duration = 0.2f };
+        var player = s.Play(Row("first"), still, again, Row("fourth"));
+        s.Finish(player);
+        Tap(player);
+        Assert.True(s.F.WaitFor(() => player.ScenarioIndex == 3, 5), "waiting for " + player.WaitingFor());
+    }
+
     [Fact]
     public void A_long_log_draws_only_the_balloons_near_its_view_and_scrolling_back_shows_and_undims_the_old_ones()
     {

@@ -155,16 +155,15 @@ public sealed class InAppPurchaseManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("120", 120, 120)]
-    [InlineData("120.5", 120, 120)]
-    [InlineData("121.5", 122, 121)]
-    [InlineData("0.49", 0, 0)]
-    [InlineData("99999999999", 0, 0)]
-    public void Prices_round_halves_to_even_for_the_receipt_and_drop_the_fraction_for_the_limit(string price, int receipt, int limit)
+    [InlineData("120", 120)]
+    [InlineData("120.5", 120)]
+    [InlineData("121.5", 122)]
+    [InlineData("0.49", 0)]
+    [InlineData("99999999999", 0)]
+    public void A_price_is_counted_in_whole_units_with_halves_to_the_even_unit(string price, int units)
     {
         var product = new StoreProduct(Product, new StoreProductMetadata(decimal.Parse(price, System.Globalization.CultureInfo.InvariantCulture), "", "", "JPY"));
-        Assert.Equal(receipt, InAppPurchaseManager.ReceiptPriceOf(product));
-        Assert.Equal(limit, InAppPurchaseManager.LimitAmountOf(product));
+        Assert.Equal(units, InAppPurchaseManager.WholePriceOf(product));
     }
 
     private sealed class RecordingAnalytics(List<string> events) : IAnalyticsService

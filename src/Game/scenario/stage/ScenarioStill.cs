@@ -118,6 +118,8 @@ public sealed class ScenarioStill : Component
             if (_still is null)
             {
                 ZerynLogger.LogError("スチルの読み込みに失敗しました：" + stillData.stillPath);
+                // A still that is not there holds no row back.
+                IsFinished = true;
                 return;
             }
             _still.Transform.SetParent(_parent, worldPositionStays: true);
@@ -133,7 +135,11 @@ public sealed class ScenarioStill : Component
             IsFinished = true;
             return;
         }
-        if (_still is null) return;
+        if (_still is null)
+        {
+            IsFinished = true;
+            return;
+        }
         ScenarioPresetPlayer.PlayPreset(_parent, stillData.presetType, _parent.LocalPosition, () => _isStillPresetFinished = true);
         MaxDuration = Math.Max(MaxDuration, ScenarioPresetPlayer.Duration);
         var ease = stillData.easeType switch
