@@ -222,6 +222,9 @@ public sealed partial class ScenarioContentUIScript : Component
 
     public void SetScenarioContents(ScenarioDetailMI currentScenario)
     {
+        // Calls the previous row left waiting belong to it: none may enable taps or advance this one.
+        CancelInvoke(AutoPlayCall);
+        CancelInvoke(EnableTapCall);
         ResetContentState();
         ScenarioInputSource.isEnabled = false;
         var hasChoices = currentScenario.choiceList is { Count: > 0 };

@@ -166,6 +166,58 @@ public sealed class ScenarioPlayerTests
     }
 
     [Fact]
+    public void A_tap_delay_left_waiting_by_the_previous_row_does_not_enable_taps_in_the_next()
+    {
+        using var s = new Stage();
+        PlayerPrefsUtil.SetScenarioAutoSpeed(1);
+        PlayerPrefsUtil.SetScenarioAuto(1);
+        // Auto-play leaves the first row a second after it ends, long before its 2 s tap delay is over.
+        var player = s.Play(Row("a", tapDelay: 2f), Row("b", tapDelay: 6f), Row("c"));
+        Assert.True(s.F.WaitFor(() => player.ScenarioIndex == 1, 3));
+        PlayerPrefsUtil.SetScenarioAuto(0);
+        player._scenarioAutoController.IsAuto.Value = false;
+        // Two seconds into the second row's six: the first row's call would have fired by now.
+        s.F.Host.StepSeconds(2f);
+        Assert.False(ScenarioInputSource.isEnabled, "taps came back within the second row's delay");
+        Assert.Equal(1, player.ScenarioIndex);
+        s.F.Host.StepSeconds(4.5f);
+        Assert.True(ScenarioInputSource.isEnabled);
+    }
+
+    [Theory]
+    [InlineData(TransitionType.BlackOut, true)]
+    [InlineData(TransitionType.WhiteInLate, true)]
+    [InlineData(TransitionType.SlideInRight, false)]
+    [InlineData(TransitionType.SlideOutUp, false)]
+    public void A_transition_paused_mid_way_ends_where_it_would_have_ended(TransitionType type, bool fade)
+    {
+        using var s = new Stage();
+        var player = s.Play(Row("first"), Row("second"));
+        var transition = player._scenarioTransitionEffect;
+        transition.SetTransitionEffect(type);
+        s.F.Host.StepSeconds(0.1f);
+        Assert.False(transition.IsFinished);
+
+        Engine.Tweening.Tweens.PauseAll();
+        Assert.True(transition.IsFinished);
+        if (fade)
+        {
+            // A paused fade takes its end alpha and hides.
+            var endAlpha = type == TransitionType.BlackOut ? 1f : 0f;
+            Assert.Equal(endAlpha, transition._fadeEffect.Color.A / 255f, 2);
+            Assert.False(transition._fadeEffect.GameObject.ActiveSelf);
+        }
+        else
+        {
+            // A covering wipe stays over the screen at its end; an uncovering one is gone.
+            var covering = type == TransitionType.SlideInRight;
+            Assert.Equal(covering, transition._slideEffect.GameObject.ActiveSelf);
+            var x = Engine.UI.UIFactory.RectTransform(transition._slideEffect.GameObject).AnchoredPosition;
+            Assert.Equal(covering ? System.Numerics.Vector2.Zero : new System.Numerics.Vector2(0f, Engine.UI.CanvasScaler.ReferenceHeight), x);
+        }
+    }
+
+    [Fact]
     public void An_automatic_row_without_a_word_moves_on_by_itself()
     {
         using var s = new Stage();
