@@ -22,6 +22,37 @@ public class AccountWindowTests
     }
 
     [WindowFact]
+    public async Task The_link_confirmation_names_the_login_and_draws_later_and_ok()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var shot = live.RunRoute(AccountRoutes.Confirm, "account-link-confirm");
+
+        var texts = ApplicationContext.LocaledTextResource;
+        shot.AssertText("Dialog-AccountLinkConfirm/Panel/Title", texts.GetString("[ACCOUNT_LINK]"));
+        shot.AssertText("Dialog-AccountLinkConfirm/Panel/Description", texts.GetString("[ACCOUNT_LINK_CONFIRM_DESCRIPTION]", "Brisko"));
+        shot.AssertPixels("Dialog-AccountLinkConfirm/Panel/Description", UITheme.TextPrimary, 100);
+        shot.AssertText("Dialog-AccountLinkConfirm/Panel/Later/Label", texts.GetString("[LATER]"));
+        shot.AssertPixels("Dialog-AccountLinkConfirm/Panel/Later", UITheme.Secondary, 2000);
+        shot.AssertText("Dialog-AccountLinkConfirm/Panel/Ok/Label", texts.GetString("[OK]"));
+        shot.AssertPixels("Dialog-AccountLinkConfirm/Panel/Ok", UITheme.Primary, 2000);
+    }
+
+    [WindowFact]
+    public async Task The_tutorial_link_note_draws_its_text_and_close_button()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var shot = live.RunRoute(AccountRoutes.ConfirmFtue, "account-link-confirm-ftue");
+
+        var texts = ApplicationContext.LocaledTextResource;
+        shot.AssertText("Dialog-AccountLinkConfirmFtue/Panel/Description", texts.GetString("[ACCOUNT_LINK_CONFIRM_FTUE_DESCRIPTION]"));
+        shot.AssertPixels("Dialog-AccountLinkConfirmFtue/Panel/Description", UITheme.TextPrimary, 100);
+        shot.AssertText("Dialog-AccountLinkConfirmFtue/Panel/Close/Label", texts.GetString("[CLOSE]"));
+        shot.AssertPixels("Dialog-AccountLinkConfirmFtue/Panel/Close", UITheme.Secondary, 2000);
+    }
+
+    [WindowFact]
     public async Task The_terms_draw_two_toggles_and_a_dimmed_agree_button()
     {
         await using var live = await LiveSandbox.StartAsync(seed: 7);

@@ -2,7 +2,7 @@ using Talvorn.UI;
 
 namespace Talvorn;
 
-/// <summary>The account screens opened over the zone: the link invitation and choice, the link removal, the terms and the ban message.</summary>
+/// <summary>The account screens opened over the zone: the link invitation, choice and confirmations, the link removal, the terms and the ban message.</summary>
 public static class AccountRoutes
 {
     public const string Invitation = "account-link-invitation";
@@ -12,6 +12,11 @@ public static class AccountRoutes
     public const string Ban = "account-ban";
     public const string MailRegistration = "account-mail-registration";
     public const string SignIn = Link + "/Brisko";
+    public const string Confirm = "account-link-confirm";
+    public const string ConfirmFtue = "account-link-confirm-ftue";
+
+    /// <summary>The publisher login the confirmation route asks about.</summary>
+    public const string ConfirmLoginKey = "pelto100001";
 
     public const string BanTitle = "Account suspended";
     public const string BanDetail = "This account broke the rules of the game and can no longer be used.";
@@ -23,6 +28,15 @@ public static class AccountRoutes
         ScreenRoutes.Register(Link, "the link choice: three sign-in buttons with their link rewards",
             static () => UIManager.Instance.OpenDialog<AccountLink>(new Dictionary<string, object?> { ["ftue"] = "0" }),
             static () => UIManager.Instance.currentDialogInfo?.component is AccountLink { _briskoRewardText.Value.Length: > 0 });
+        ScreenRoutes.Register(Confirm, "the question whether to link a publisher login, with later and OK",
+            static () => UIManager.Instance.OpenDialog<AccountLinkConfirm>(new Dictionary<string, object?>
+            {
+                ["username"] = ConfirmLoginKey, ["accountType"] = SocialAccountType.Brisko.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            }),
+            static () => UIManager.Instance.currentDialogInfo?.component is AccountLinkConfirm);
+        ScreenRoutes.Register(ConfirmFtue, "the tutorial's note that the account can be linked later, with its close button",
+            static () => UIManager.Instance.OpenDialog<AccountLinkConfirmFtue>(),
+            static () => UIManager.Instance.currentDialogInfo?.component is AccountLinkConfirmFtue);
         ScreenRoutes.Register(Remove, "the removal of the current link with the player's data", OpenRemove,
             static () => UIManager.Instance.currentDialogInfo?.component is AccountRemoveData);
         ScreenRoutes.Register(Terms, "the terms of use and privacy policy with their two agreement toggles",

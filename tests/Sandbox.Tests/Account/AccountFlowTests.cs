@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kelvo.Darv.Api.EndPoints.LinkAccount;
+using Newtonsoft.Json.Linq;
 using Talvorn.Engine.Storage;
 using Talvorn.Sandbox.Api;
 using Talvorn.Sandbox.Api.Account;
@@ -80,6 +81,74 @@ public class AccountFlowTests
         Assert.False(h.Server.Store.Read(other, p => p.Social.LinkedAccounts.ContainsKey(PublisherKey)));
         Assert.True(h.Server.Store.Read(h.Server.Store.FindUser(MyId)!, p => p.Social.LinkedAccounts.ContainsKey(PublisherKey)));
         Assert.Equal(PublisherKey, PlayerPrefsUtil.GetUserName());
+    }
+
+    private static Dictionary<string, object?> PublisherLogin(string? proof) =>
+        new() { ["username"] = PublisherKey, ["accountType"] = "1", ["proof"] = proof };
+
+    private static List<string> RecordSounds()
+    {
+        var sounds = new List<string>();
+        UISound.Player = (path, _) => sounds.Add(path);
+        return sounds;
+    }
+
+    [Fact]
+    public async Task The_link_confirmation_ok_hands_the_login_and_its_proof_to_the_link_offer_which_links_it()
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        LoadUserData(h);
+        var proof = SignInProofs.For(h.Server.Store).Issue(PublisherKey);
+        h.Server.Api.ClearRequests();
+        var sounds = RecordSounds();
+        try
+        {
+            var confirm = UIManager.Instance.OpenDialog<AccountLinkConfirm>(PublisherLogin(proof))!;
+            Assert.Contains("Brisko", confirm._descriptionText.Value);
+            Assert.True(confirm._okButton.TryClick());
+
+            Assert.Equal(new[] { UISound.TapSE }, sounds);
+            var offer = Assert.IsType<AccountLinkData>(UIManager.Instance.currentDialogInfo?.component);
+            Assert.Null(UIManager.Instance.currentDialogInfo!.parent);
+            Assert.Equal((PublisherKey, "1", proof), (offer.accountRequest.username, offer.accountRequest.socialaccounttype, offer.accountRequest.proof));
+            Assert.Empty(h.Server.Requests);
+
+            Assert.True(offer._okButton.TryClick());
+            Assert.True(h.StepUntil(() => Top<AccountLinkStatus>() is not null), "no status");
+            var set = JObject.Parse(h.Server.Requests.Last(r => r.Path == APIConstants.LINK_SOCIAL_ACCOUNT).Body);
+            Assert.Equal((PublisherKey, "1", proof), ((string?)set["username"], (string?)set["socialaccounttype"], (string?)set["proof"]));
+            Assert.True(h.Server.Store.Read(h.Server.Store.FindUser(MyId)!, p => p.Social.LinkedAccounts.ContainsKey(PublisherKey)));
+            Assert.Equal(PublisherKey, PlayerPrefsUtil.GetUserName());
+        }
+        finally { UISound.Player = null; }
+    }
+
+    [Theory]
+    [InlineData(nameof(AccountLinkConfirm))]
+    [InlineData(nameof(AccountLinkConfirmFtue))]
+    public async Task The_confirmations_closing_button_plays_the_cancel_sound_closes_only_itself_and_sends_nothing(string dialog)
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        LoadUserData(h);
+        var below = UIManager.Instance.OpenDialog<AccountLinkSetUpConfirm>()!;
+        h.Server.Api.ClearRequests();
+        var sounds = RecordSounds();
+        try
+        {
+            var button = dialog == nameof(AccountLinkConfirm)
+                ? UIManager.Instance.OpenDialog<AccountLinkConfirm>(PublisherLogin("unused"))!._laterButton
+                : UIManager.Instance.OpenDialog<AccountLinkConfirmFtue>()!._closeButton;
+            Assert.True(button.TryClick());
+            h.Settle();
+
+            Assert.Equal(new[] { UISound.CancelSE }, sounds);
+            Assert.Same(below, UIManager.Instance.currentDialogInfo?.component);
+            Assert.Empty(h.Server.Requests);
+            Assert.True(string.IsNullOrEmpty(PlayerPrefsUtil.GetUserName()));
+        }
+        finally { UISound.Player = null; }
     }
 
     [Fact]
