@@ -56,7 +56,8 @@ public sealed partial class SystemTutorial
             .SelectMany(_ => zone?._zoneButton is { } button ? SetTapGuide(button, null) : Observable.Empty<Unit>())
             .SelectMany(_ => CheckWindowAndReturnInstance<ZoneMenuUIScript>())
             .Do(found => list = found)
-            .SelectMany(_ => CheckInstanceAsObservable(() => list is { IsDestroyed: false, SortedZoneIdList: { } ids } && Contains(ids, secondZone)))
+            .SelectMany(_ => CheckListEntryAsObservable("the second tutorial zone in the zone list",
+                () => ZoneListBuilt(list), () => ZoneListBuilt(list) && Contains(list!.SortedZoneIdList!, secondZone) ? list : null))
             .Select(_ =>
             {
                 var index = 0;
@@ -76,6 +77,10 @@ public sealed partial class SystemTutorial
             .SelectMany(button => SetTapGuide(button, null))
             .Do(_ => SetLayer(UIManager.Instance.floatingObjectParent, false));
     }
+
+    // The zone list has a button for each zone it lists.
+    private static bool ZoneListBuilt(ZoneMenuUIScript? list) =>
+        list is { IsDestroyed: false, SortedZoneIdList: { } ids } && list._scrollViewContent.ChildCount == ids.Count;
 
     private static bool Contains(IReadOnlyList<ZoneMB> zones, long id)
     {

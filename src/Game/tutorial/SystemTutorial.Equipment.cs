@@ -46,11 +46,11 @@ public sealed partial class SystemTutorial
             .Do(found => menu = found)
             .SelectMany(found => SetTapGuide(found._supportEquipmentUpdateButton, "SupportOption_Selected"))
             // The panel lays its slots out as it opens.
-            .SelectMany(_ => CheckInstanceAsObservable(() => FirstSupportSlot(menu!) is not null).Select(_ => FirstSupportSlot(menu!)!))
+            .SelectMany(_ => CheckListEntryAsObservable("the first support weapon slot", () => SupportSlotsShown(menu!), () => FirstSupportSlot(menu!)))
             .SelectMany(slot => SetTapGuide(slot, "SupportSlot_Selected"))
             .SelectMany(_ => CheckWindowAndReturnInstance<SupportEquipmentSelectUIScript>())
-            .SelectMany(select => CheckInstanceAsObservable(() => ListCell(select, firstSupportEquipmentIndex) is not null)
-                .Select(_ => ListCell(select, firstSupportEquipmentIndex)!))
+            .SelectMany(select => CheckListEntryAsObservable("the support weapon list's cell " + firstSupportEquipmentIndex,
+                () => !select.IsDestroyed && select._equipmentScrollContent is { } list && IsFilled(list), () => ListCell(select, firstSupportEquipmentIndex)))
             .SelectMany(weapon => SetTapGuide(weapon, "SupportWeapon_Selected"))
             .Do(_ => SetLayer(UIManager.Instance.floatingDialogObjectParent, true))
             .SelectMany(_ => CheckDialogAndReturnInstance<EquipmentSwapConfirmationDialog>())
@@ -120,21 +120,32 @@ public sealed partial class SystemTutorial
         return enough && !supportWorn;
     }
 
+    // The menu fills its slots as it opens; they are all there once the support panel shows them.
+    private static bool SupportSlotsShown(EquipmentMenuUIScript menu) =>
+        !menu.IsDestroyed && menu._supportEquipmentUpdatePanel._weaponContents.GameObject.ActiveInHierarchy;
+
     private static Button? FirstSupportSlot(EquipmentMenuUIScript menu)
     {
         var slots = menu._supportEquipmentUpdatePanel._weaponContents;
-        return !menu.IsDestroyed && slots.ChildCount > 0 && slots.GameObject.ActiveInHierarchy ? ButtonOf(slots.GetChild(0)) : null;
+        return SupportSlotsShown(menu) && slots.ChildCount > 0 ? ButtonOf(slots.GetChild(0)) : null;
     }
 
     // The button of a list row, or the row itself when it has none.
     private static Button? ButtonOf(Talvorn.Engine.Core.Transform row) =>
         row.GameObject.GetComponent<Button>() ?? row.GameObject.GetComponentInChildren<Button>();
 
-    // The support selection list's row at the index, once the list shows that many.
-    private static Button? ListCell(SupportEquipmentSelectUIScript select, int index)
+    // An equipment list has its entries once its scroll pool is made; the pool's views past the entries are hidden.
+    private static bool IsFilled(UserEquipmentItemListGenerator list) => list._poolScroll is { isInitialized: true };
+
+    // The cell of an equipment list at the index, once the list shows an entry there.
+    private static Button? EntryCell(UserEquipmentItemListGenerator list, int index)
     {
-        if (select.IsDestroyed || select._equipmentScrollContent is not { } list) return null;
+        if (!IsFilled(list)) return null;
         var content = list.Transform;
-        return index < content.ChildCount ? ButtonOf(content.GetChild(index)) : null;
+        return index < content.ChildCount && content.GetChild(index).GameObject.ActiveSelf ? ButtonOf(content.GetChild(index)) : null;
     }
+
+    // The support selection list's row at the index.
+    private static Button? ListCell(SupportEquipmentSelectUIScript select, int index) =>
+        !select.IsDestroyed && select._equipmentScrollContent is { } list ? EntryCell(list, index) : null;
 }

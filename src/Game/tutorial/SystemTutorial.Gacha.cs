@@ -58,8 +58,9 @@ public sealed partial class SystemTutorial
                 top = found;
                 found.ChangeGachaTab(GachaGroupUIScript.TabIndex.Job);
             })
-            .SelectMany(_ => CheckInstanceAsObservable(() => TutorialBoxListed(top!)))
-            .SelectMany(_ => MoveTutorialBoxToTop(top!) is { } button ? Observable.Return(button) : Observable.Empty<Button>())
+            .SelectMany(_ => CheckListEntryAsObservable("the tutorial box on the gacha's Job tab", () => JobListBuilt(top!),
+                () => TutorialBoxListed(top!) ? top : null))
+            .SelectMany(found => MoveTutorialBoxToTop(found) is { } button ? Observable.Return(button) : Observable.Empty<Button>())
             .SelectMany(button => CheckGachaBanner(button).Select(_ => button))
             .SelectMany(button => SetTapGuide(button, "GachaPack_Selected"))
             .SelectMany(_ => CheckWindowAndReturnInstance<GachaSelectUIScript>())
@@ -92,9 +93,13 @@ public sealed partial class SystemTutorial
             .SelectMany(_ => SetTapGuide(footer!._equipmentButton, "EquipOption_Selected"));
     }
 
+    // The Job tab has its buttons for the boxes it lists, or the answer left it with none.
+    private static bool JobListBuilt(GachaGroupUIScript top) =>
+        !top.IsDestroyed && (top.SortedGachaBox is { } boxes ? top._jobContent.ChildCount == boxes.Count
+            : top.ListResponse is not null && top.IsTabCovered(GachaGroupUIScript.TabIndex.Job));
+
     private static bool TutorialBoxListed(GachaGroupUIScript top) =>
-        top is { IsDestroyed: false, SortedGachaBox: { Count: > 0 } boxes } && top._jobContent.ChildCount == boxes.Count
-        && boxes.Exists(static b => b.id == ConfigData.Loaded.tutorialGachaId);
+        JobListBuilt(top) && top.SortedGachaBox is { } boxes && boxes.Exists(static b => b.id == ConfigData.Loaded.tutorialGachaId);
 
     // The tutorial box's button goes to the top of the Job list, to be guided there.
     private static Button? MoveTutorialBoxToTop(GachaGroupUIScript top)

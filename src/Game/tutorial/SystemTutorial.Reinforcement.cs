@@ -92,16 +92,13 @@ public sealed partial class SystemTutorial
             .Do(_ => SetReinforcementFilterSetting())
             .SelectMany(menu => SetTapGuide(menu._reinforcementButton, null))
             .SelectMany(_ => CheckWindowAndReturnInstance<EquipmentBaseSelectUIScript>())
-            .SelectMany(select => CheckInstanceAsObservable(() => RowButton(select, index) is not null).Select(_ => RowButton(select, index)!))
+            .SelectMany(select => CheckListEntryAsObservable("the reinforcement base list's row " + index,
+                () => !select.IsDestroyed && IsFilled(select._equipmentList), () => RowButton(select, index)))
             .SelectMany(row => SetTapGuide(row, null))
             .SelectMany(_ => CheckWindowAndReturnInstance<EquipmentReinforcementConfirmationUIScript>());
 
-    private static Button? RowButton(EquipmentBaseSelectUIScript select, int index)
-    {
-        if (select.IsDestroyed) return null;
-        var content = select._equipmentList.Transform;
-        return index < content.ChildCount ? ButtonOf(content.GetChild(index)) : null;
-    }
+    private static Button? RowButton(EquipmentBaseSelectUIScript select, int index) =>
+        select.IsDestroyed ? null : EntryCell(select._equipmentList, index);
 
     /// <summary>The level tutorial: the weapon's page, a level reinforcement, the step while it plays, back to the zone.</summary>
     public IObservable<Unit> StartReinforcementTutorial(int index)

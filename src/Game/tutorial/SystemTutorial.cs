@@ -20,6 +20,7 @@ public sealed partial class SystemTutorial
     public const string UnexpectedType = "想定外のチュートリアルタイプを使用しています：";
     public const long System6Description = 1009005;
     public const long System7Description = 1008005;
+    public const string ListEntryMissingLog = "The system tutorial's guided entry is missing; the chain ends here: ";
 
     /// <summary>The running chain of the last dispatch; cancelling it stops the chain.</summary>
     public IDisposable? CurrentSequence;
@@ -247,6 +248,24 @@ public sealed partial class SystemTutorial
     /// <summary>From the next frame on, once per frame, until the condition holds; no time-out.</summary>
     public static IObservable<int> CheckInstanceAsObservable(Func<bool> condition) =>
         Observable.Defer(() => FrameObservable.EveryUpdate().Skip(1).Where(_ => condition()).Take(1));
+
+    /// <summary>
+    /// Waits, once per frame, for the guided entry of a list. Once the list is built (its data in and its cells
+    /// made) without the entry, the wait logs the skip and yields nothing, which ends the chain with its clean-up;
+    /// no step call goes out, so the next zone load guides again.
+    /// </summary>
+    public static IObservable<T> CheckListEntryAsObservable<T>(string list, Func<bool> isBuilt, Func<T?> entry) where T : class =>
+        Observable.Defer(() =>
+        {
+            T? found = null;
+            return CheckInstanceAsObservable(() => (found = entry()) is not null || isBuilt())
+                .SelectMany(_ =>
+                {
+                    if (found is not null) return Observable.Return(found);
+                    ZerynLogger.LogWarning(ListEntryMissingLog + list, "Tutorial");
+                    return Observable.Empty<T>();
+                });
+        });
 
     /// <summary>Waits until the current window is a T.</summary>
     public static IObservable<T> CheckWindowAndReturnInstance<T>() where T : WindowBase =>

@@ -307,4 +307,109 @@ public class SystemTutorialTests
         StartupRoadTests.AssertInOrder(road.ApiPaths(), APIConstants.GACHA_DRAW, APIConstants.TUTORIAL_STEP);
         Assert.Equal(1, road.ApiPaths().Count(p => p == APIConstants.GACHA_DRAW));
     }
+
+    private static int MissingEntryLines(StartupRoad road) =>
+        road.Api.LogLines.Count(static l => l.Contains(SystemTutorial.ListEntryMissingLog, StringComparison.Ordinal));
+
+    // After a chain's end: no guide stands on either layer, both are down, the zone's start-up goes on, taps are on.
+    private static void AssertCleanedUp(ZoneUIScript zone)
+    {
+        var ui = UIManager.Instance;
+        foreach (var layer in new[] { ui.floatingObjectParent, ui.floatingDialogObjectParent })
+        {
+            Assert.False(layer.GameObject.ActiveSelf);
+            // A tapped copy goes at the end of its frame.
+            Assert.DoesNotContain(layer.GameObject.GetComponentsInChildren<TutorialStepButton>(true), static g => !g.GameObject.IsDestroyPending);
+        }
+        Assert.DoesNotContain(ZoneUIScript.ZoneInitEvent.Tutorial, zone.InitProcess);
+        Assert.True(InputSource.isEnabled);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_list_wait_guides_the_entry_of_the_built_list_or_ends_the_chain_with_one_line_and_its_clean_up_when_the_list_lacks_it(bool listed)
+    {
+        await using var road = await InTheZoneAsync();
+        var zone = road.Window<ZoneUIScript>()!;
+        var tutorial = SystemTutorialUtil.GetSystemTutorial()!;
+        var content = Talvorn.Engine.UI.UIFactory.CreateUI("FixtureList", zone.Transform).Transform;
+        var built = false;
+        // The guided entry is the list's second cell.
+        Talvorn.Engine.UI.Button? Entry() => built && content.ChildCount > 1 ? content.GetChild(1).GameObject.GetComponent<Talvorn.Engine.UI.Button>() : null;
+        SystemTutorial.Chains.TryGetValue(TutorialType.System1, out var chain);
+        SystemTutorial.Chains[TutorialType.System1] = (_, _) =>
+        {
+            SystemTutorial.SetLayer(UIManager.Instance.floatingObjectParent, true);
+            return SystemTutorial.CheckListEntryAsObservable("the fixture list", () => built, Entry)
+                .SelectMany(cell => SystemTutorial.SetTapGuide(cell, null));
+        };
+        try
+        {
+            ApplicationContext.UserData.TutorialInfo = new TutorialInfo { type = TutorialType.System1 };
+            zone.EnableTap(false);
+            road.Server.Api.ClearRequests();
+            tutorial.Dispatch(zone);
+
+            // A list still being made keeps the wait going.
+            var frames = 0;
+            road.Until(() => ++frames > 10, "a few frames");
+            Assert.True(tutorial.IsRunning);
+            Assert.Equal(0, MissingEntryLines(road));
+
+            for (var i = 0; i < (listed ? 3 : 1); i++)
+                Talvorn.Engine.UI.UIFactory.CreateUI("Cell" + i, content).AddComponent<Talvorn.Engine.UI.Button>();
+            built = true;
+            if (listed)
+            {
+                road.Until(() => TutorialGuidePass.CurrentGuide() is not null, "the guide on the entry");
+                Assert.Same(content.GetChild(1), TutorialGuidePass.CurrentGuide()!.Target);
+                Assert.True(tutorial.IsRunning);
+                Assert.True(UIManager.Instance.floatingObjectParent.GameObject.ActiveSelf);
+                TutorialGuidePass.CurrentGuide()!.OnPointerClick(new Talvorn.Engine.UI.Events.PointerEventData(0));
+            }
+            road.Until(() => !tutorial.IsRunning, "the chain's end");
+            Assert.Equal(listed ? 0 : 1, MissingEntryLines(road));
+            AssertCleanedUp(zone);
+            road.Api.Settle();
+            Assert.DoesNotContain(APIConstants.TUTORIAL_STEP, road.ApiPaths());
+        }
+        finally
+        {
+            if (chain is null) SystemTutorial.Chains.Remove(TutorialType.System1);
+            else SystemTutorial.Chains[TutorialType.System1] = chain;
+        }
+    }
+
+    [Fact]
+    public async Task A_job_tab_built_without_the_tutorial_box_ends_the_draw_chain_as_a_logged_skip_with_the_layers_down_and_the_stage_kept()
+    {
+        await using var road = await InTheZoneAsync(passSystemTutorial: false);
+        var zone = road.Window<ZoneUIScript>()!;
+        var tutorial = SystemTutorialUtil.GetSystemTutorial()!;
+        var tab = GuideUntil(road, g => UIManager.Instance.currentWindowInfo?.FindParent<FooterUIScript>()?.component is FooterUIScript footer
+                                        && g.Target == footer._gachaButton.Transform, "the guide on the gacha tab");
+        var boxId = ConfigData.Loaded.tutorialGachaId;
+        // The draw's check has passed; the Job tab now lists no box of that id.
+        ConfigData.Loaded.tutorialGachaId = -1;
+        try
+        {
+            road.Server.Api.ClearRequests();
+            tab.OnPointerClick(new Talvorn.Engine.UI.Events.PointerEventData(0));
+            road.Until(() => !tutorial.IsRunning, "the chain's end");
+            var top = road.Window<GachaGroupUIScript>()!;
+            Assert.Equal(top.SortedGachaBox!.Count, top._jobContent.ChildCount);
+            var lines = road.Api.LogLines.Where(static l => l.Contains(SystemTutorial.ListEntryMissingLog, StringComparison.Ordinal)).ToList();
+            Assert.Single(lines);
+            Assert.Contains("tutorial box", lines[0], StringComparison.Ordinal);
+            AssertCleanedUp(zone);
+            road.Api.Settle();
+            Assert.DoesNotContain(APIConstants.TUTORIAL_STEP, road.ApiPaths());
+            Assert.Equal(TutorialType.Gacha, ApplicationContext.UserData.TutorialInfo!.type);
+        }
+        finally
+        {
+            ConfigData.Loaded.tutorialGachaId = boxId;
+        }
+    }
 }
