@@ -85,6 +85,7 @@ public sealed partial class FishingMenuUIScript : WindowBase, ICodeTemplate
     public int RequiredStamina => _requiredStamina;
     public int CoinCount => _coinCount;
     public bool CanFishHere { get; private set; }
+    public bool IsCountingDown => _staminaCountObservable is not null;
     public IReadOnlyList<FishingZoneMB>? UnlockedFishingZones => _unlockedFishingZoneList;
 
     public override void Init(WindowInfo info)
