@@ -213,10 +213,10 @@ public sealed partial class FishingBattleResult : Component, ICodeTemplate
     /// <summary>The fishing rank the current result brought; the rank before the battle when it brought none.</summary>
     private int ResultRank => _resData?.fishingRank?.rank ?? _currentRank;
 
-    // Stamina now and after one more battle, counted with the row of the rank the result brought: a rank-up's maximum holds at once.
+    // Stamina now and after one more battle; the result's rank is the player's by now, so a rank-up's row counts.
     private void ShowStaminaNow()
     {
-        _staminaNow = FishingStamina.Now(FishingStamina.RankMap(ResultRank));
+        _staminaNow = FishingStamina.Now();
         _currentStamina.Value = _staminaNow.ToString(CultureInfo.InvariantCulture);
         _afterStamina.Value = (_staminaNow - _requiredStamina).ToString(CultureInfo.InvariantCulture);
         param["currentStamina"] = _staminaNow;

@@ -133,6 +133,24 @@ public sealed class FishingScreensTests : IDisposable
     }
 
     [Fact]
+    public void After_a_rank_up_in_a_battle_over_it_the_menu_counts_stamina_by_the_new_rank_s_row()
+    {
+        // Ten points and thirty periods: the maximum of either row.
+        ApplicationContext.UserData.FishingStamina = new UserFishingStaminaInfo { current = 10, timestamp = Unix(Now) - 9000 };
+        var shown = MenuStamina();
+        Assert.Equal("30/30", shown().Item1);
+
+        // While a window opened from the menu covers it, a battle's result stores the new rank; the menu shows again when it closes.
+        _f.UI.OpenWindow<FishLibraryUIScript>(new Dictionary<string, object?> { ["userFishList"] = new Kelvo.Darv.Api.EndPoints.Fishing.GetUserFishListApiResponse() });
+        Assert.IsType<FishingMenuUIScript>(_f.UI.currentWindowInfo?.parent?.component);
+        ApplicationContext.UserData.FishingRank = new UserFishingRankInfo { rank = 2 };
+        _f.UI.CloseWindow();
+        _f.Host.Step(2);
+
+        Assert.Equal("40/40", shown().Item1);
+    }
+
+    [Fact]
     public void After_a_whole_period_the_button_reads_the_record_again_and_stops_at_the_maximum()
     {
         ApplicationContext.UserData.FishingStamina = new UserFishingStaminaInfo { current = 29, timestamp = Unix(Now) - 299 };
