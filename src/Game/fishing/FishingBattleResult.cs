@@ -157,15 +157,10 @@ public sealed partial class FishingBattleResult : Component, ICodeTemplate
         if (resData.fishingStamina is not null) user.FishingStamina = resData.fishingStamina;
         var coins = StoreCoins(resData.fishingCoin);
         _isCoinLimitAlert = FishingUtil.IsCoinLimitAlert(coins, _requiredStamina);
-        // After a rank-up the new rank's maximum holds.
-        var map = maps.Find(m => m.rank == (user.FishingRank?.rank ?? _currentRank));
-        _staminaNow = user.FishingStamina?.GetTotal(map) ?? 0;
-        _currentStamina.Value = _staminaNow.ToString(CultureInfo.InvariantCulture);
-        _afterStamina.Value = (_staminaNow - _requiredStamina).ToString(CultureInfo.InvariantCulture);
+        ShowStaminaNow();
         _successMaxCoinLabel.SetActive(isSuccess && coins > CoinLimit);
         _failedMaxCoinLabel.SetActive(!isSuccess && coins > CoinLimit);
 
-        param["currentStamina"] = _staminaNow;
         param["requiredStamina"] = _requiredStamina;
         param["difficultyId"] = _difficultyId;
         param["coinCount"] = coins;
@@ -211,12 +206,20 @@ public sealed partial class FishingBattleResult : Component, ICodeTemplate
     private void OnRecovered()
     {
         CancelMusic();
-        var map = FishingStamina.RankMap(_currentRank);
-        _staminaNow = FishingStamina.Now(map);
+        ShowStaminaNow();
+        UIManager.Instance.CloseDialog();
+    }
+
+    /// <summary>The fishing rank the current result brought; the rank before the battle when it brought none.</summary>
+    private int ResultRank => _resData?.fishingRank?.rank ?? _currentRank;
+
+    // Stamina now and after one more battle; the result's rank is the player's by now, so a rank-up's row counts.
+    private void ShowStaminaNow()
+    {
+        _staminaNow = FishingStamina.Now();
         _currentStamina.Value = _staminaNow.ToString(CultureInfo.InvariantCulture);
         _afterStamina.Value = (_staminaNow - _requiredStamina).ToString(CultureInfo.InvariantCulture);
         param["currentStamina"] = _staminaNow;
-        UIManager.Instance.CloseDialog();
     }
 
     /// <summary>Opens the rank-up dialog with the ranks before and after; the text is not used.</summary>
@@ -227,7 +230,7 @@ public sealed partial class FishingBattleResult : Component, ICodeTemplate
         UIManager.Instance.OpenDialog<FishingRankUpDialog>(new Dictionary<string, object?>
         {
             ["currentRank"] = _currentRank,
-            ["afterRank"] = _resData?.fishingRank?.rank ?? _currentRank,
+            ["afterRank"] = ResultRank,
         });
     }
 
@@ -351,7 +354,7 @@ public sealed partial class FishingBattleResult : Component, ICodeTemplate
         _nextButton.GameObject.SetActive(false);
         _resultWindow.SetActive(true);
         if (_rankStamp.ActiveSelf) _animationSE.PlayStampSE();
-        if (_resData?.fishingRank is { } after && after.rank != _currentRank) PlayRankUp();
+        if (ResultRank != _currentRank) PlayRankUp();
     }
 
     // A copy of the effect over the summary; the dialog follows when its animation has played.

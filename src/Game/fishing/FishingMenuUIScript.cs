@@ -85,6 +85,7 @@ public sealed partial class FishingMenuUIScript : WindowBase, ICodeTemplate
     public int RequiredStamina => _requiredStamina;
     public int CoinCount => _coinCount;
     public bool CanFishHere { get; private set; }
+    public bool IsCountingDown => _staminaCountObservable is not null;
     public IReadOnlyList<FishingZoneMB>? UnlockedFishingZones => _unlockedFishingZoneList;
 
     public override void Init(WindowInfo info)
@@ -339,6 +340,12 @@ public sealed partial class FishingMenuUIScript : WindowBase, ICodeTemplate
     public void UpdateStaminaInfo()
     {
         if (_maxStamina == 0) return;
+        // The row of the player's rank now: a rank-up in a battle opened from here counts when the menu shows again.
+        if (FishingStamina.RankMap() is { } map)
+        {
+            _fishingRankMap = map;
+            _maxStamina = map.maxStamina;
+        }
         _currentStamina = FishingStamina.Now(_fishingRankMap);
         ShowStamina();
         _staminaCountObservable?.Dispose();

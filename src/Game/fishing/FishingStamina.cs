@@ -3,7 +3,10 @@ using Talvorn.MasterRecords;
 
 namespace Talvorn;
 
-/// <summary>The player's fishing stamina now: the cached record with the row of the current fishing rank, by the server's clock.</summary>
+/// <summary>
+/// The player's fishing stamina now: the cached record with the row of the current fishing rank, by the server's clock.
+/// A battle's result stores its rank before anything counts again, so after a rank-up the new rank's row holds everywhere.
+/// </summary>
 public static class FishingStamina
 {
     public const int RecoverySeconds = 300;

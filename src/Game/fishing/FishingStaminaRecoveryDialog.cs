@@ -20,6 +20,7 @@ public sealed class FishingStaminaRecoveryDialog : DialogBase, ICodeTemplate
     public Button _cancelButton = null!;
 
     private readonly System.Reactive.Disposables.CompositeDisposable _subscriptions = new();
+    private Action? _recoveryCallback;
 
     public override void Init(DialogInfo info)
     {
@@ -37,17 +38,19 @@ public sealed class FishingStaminaRecoveryDialog : DialogBase, ICodeTemplate
             UIManager.Instance.CloseAllDialog();
         }).AddTo(_subscriptions);
         _decideButton.ChangeInteractableRecursively((long)free + paid >= ConstFishing.STAMINA_RECOVERY_CURRENCY_PAID_COUNT);
-        var callback = info.param?.GetValueOrDefault("recoveryCallback") as Action;
+        _recoveryCallback = info.param?.GetValueOrDefault("recoveryCallback") as Action;
         _decideButton.OnClickIntentAsObservable(ButtonClickIntent.IntervalTap).Subscribe(_ =>
         {
             UISound.Play(UISound.TapSE);
-            APIConnection.ChargeFishingStamina().ObserveOn(MainThreadScheduler.Instance).Take(1).Subscribe(res => Charged(res, callback), static _ => { })
+            APIConnection.ChargeFishingStamina().ObserveOn(MainThreadScheduler.Instance).Take(1).Subscribe(Charged, static _ => { })
                 .AddTo(_subscriptions);
         }).AddTo(_subscriptions);
     }
 
-    private static void Charged(Kelvo.Darv.Api.EndPoints.Fishing.ChargeFishingStaminaApiResponse res, Action? callback)
+    /// <summary>The server's answer to the refill: the records are the player's, then the completion dialog; its OK tells the opener.</summary>
+    internal void Charged(Kelvo.Darv.Api.EndPoints.Fishing.ChargeFishingStaminaApiResponse res)
     {
+        var callback = _recoveryCallback;
         var user = ApplicationContext.UserData;
         if (res.fishingStamina is not null) user.FishingStamina = res.fishingStamina;
         // The spent currency is the player's wherever the refill was made; the zone's header shows it when there.

@@ -91,8 +91,7 @@ public sealed partial class ZoneFishingButton : Component
         var max = fishingRankMap.maxStamina;
         var total = StaminaShown(fishingRankMap);
         var timestamp = ApplicationContext.UserData.FishingStamina?.timestamp ?? 0;
-        var countDownStartTime = FishingStamina.PeriodStart(FishingStamina.ServerNow(), timestamp);
-        var timeDiff = 0;
+        var timeDiff = -1;
         var missions = ApplicationContext.UserData.GetMissionCountInfo(MissionCategoryType.Fishing);
         _redBadge.SetActive(missions is not null && missions.normalMissionCount + missions.panelMissionCount > 0);
         ShowStamina(total, max);
@@ -108,26 +107,26 @@ public sealed partial class ZoneFishingButton : Component
                     UIManager.Instance.OpenWindowAsync<FishingMenuUIScript>(new Dictionary<string, object?> { ["fishingInfo"] = res }), static _ => { });
             });
         if (total >= max) return;
+        // Every tick takes the period and the stamina from the record's timestamp, so a pause or a clock step leaves no drift.
         _staminaCountObservable = FrameObservable.EveryUpdate().Subscribe(_ =>
         {
             var now = FishingStamina.ServerNow();
-            var diff = now - countDownStartTime;
-            if (diff == timeDiff) return;
-            _remainingTimeText.Value = OpeningConditionUtil.ConvertSecondsToHMS(FishingStamina.RecoverySeconds - Math.Min(diff, FishingStamina.RecoverySeconds));
-            if (diff >= FishingStamina.RecoverySeconds)
+            var diff = now - FishingStamina.PeriodStart(now, timestamp);
+            var stamina = StaminaShown(fishingRankMap);
+            if (stamina != total)
             {
-                // A whole period: the stamina is read from the record again, not counted up here.
-                countDownStartTime = now;
-                total = StaminaShown(fishingRankMap);
+                total = stamina;
                 ShowStamina(total, max);
-                if (total == max)
+                if (total >= max)
                 {
                     StopCountdown();
                     SetBottomState(true);
+                    return;
                 }
-                diff = 0;
             }
+            if (diff == timeDiff) return;
             timeDiff = diff;
+            _remainingTimeText.Value = OpeningConditionUtil.ConvertSecondsToHMS(FishingStamina.RecoverySeconds - diff);
         });
     }
 

@@ -89,21 +89,65 @@ public sealed class FishingScreensTests : IDisposable
         Assert.False(button.IsCountingDown);
     }
 
+    public enum StaminaScreen { ZoneButton, Menu }
+
     [Theory]
-    // Seconds since the record's timestamp, stamina shown and the time text.
-    [InlineData(1000, "13/30", "03:20")]
-    [InlineData(1, "10/30", "04:59")]
-    // 25 minutes and a second later: five points from the timestamp, not one more.
-    [InlineData(1501, "15/30", "04:59")]
-    public void Stamina_and_countdown_follow_the_record_s_timestamp_on_the_server_clock(int secondsAgo, string stamina, string left)
+    // The screen, seconds since the record's timestamp at opening, seconds the server clock moves on while it shows,
+    // stamina shown and the time text.
+    [InlineData(StaminaScreen.ZoneButton, 1000, 0, "13/30", "03:20")]
+    [InlineData(StaminaScreen.ZoneButton, 1, 0, "10/30", "04:59")]
+    // 25 minutes and a second after the timestamp: five points from it, not one more.
+    [InlineData(StaminaScreen.ZoneButton, 1501, 0, "15/30", "04:59")]
+    [InlineData(StaminaScreen.Menu, 1501, 0, "15/30", "04:59")]
+    [InlineData(StaminaScreen.ZoneButton, 1, 1500, "15/30", "04:59")]
+    [InlineData(StaminaScreen.Menu, 1, 1500, "15/30", "04:59")]
+    public void Stamina_and_countdown_follow_the_record_s_timestamp_on_the_server_clock(StaminaScreen screen, int secondsAgo, int movedOn, string stamina, string left)
     {
         ApplicationContext.UserData.FishingStamina = new UserFishingStaminaInfo { current = 10, timestamp = Unix(Now) - secondsAgo };
 
-        var button = Button();
+        Func<(string Stamina, bool Counting, string Time)> shown = screen == StaminaScreen.ZoneButton ? ButtonStamina() : MenuStamina();
+        APIConnection.CurrentTime = Now.AddSeconds(movedOn);
+        _f.Host.Step(2);
 
-        Assert.Equal(stamina, button._fishingStaminaText.Value);
-        Assert.True(button.IsCountingDown);
-        Assert.EndsWith(left, button._remainingTimeText.Value);
+        var (text, counting, time) = shown();
+        Assert.Equal(stamina, text);
+        Assert.True(counting);
+        Assert.EndsWith(left, time);
+    }
+
+    private Func<(string, bool, string)> ButtonStamina()
+    {
+        var button = Button();
+        return () => (button._fishingStaminaText.Value, button.IsCountingDown, button._remainingTimeText.Value);
+    }
+
+    // Without a zone screen below, the menu's set-up stops after the stamina, which is all this reads.
+    private Func<(string, bool, string)> MenuStamina()
+    {
+        var menu = _f.UI.OpenWindow<FishingMenuUIScript>(new Dictionary<string, object?>
+        {
+            ["fishingInfo"] = new Kelvo.Darv.Api.EndPoints.Fishing.GetFishingInfoApiResponse { fishingRank = ApplicationContext.UserData.FishingRank },
+        })!;
+        _f.Host.Step(2);
+        return () => (menu._staminaText.Value, menu.IsCountingDown, menu._remaingRecoveryTimeText.Value);
+    }
+
+    [Fact]
+    public void After_a_rank_up_in_a_battle_over_it_the_menu_counts_stamina_by_the_new_rank_s_row()
+    {
+        // Ten points and thirty periods: the maximum of either row.
+        ApplicationContext.UserData.FishingStamina = new UserFishingStaminaInfo { current = 10, timestamp = Unix(Now) - 9000 };
+        var shown = MenuStamina();
+        Assert.Equal("30/30", shown().Item1);
+
+        // While a window opened from the menu covers it, a battle's result stores the new rank; the menu shows again when it closes.
+        _f.UI.OpenWindow<FishLibraryUIScript>(new Dictionary<string, object?> { ["userFishList"] = new Kelvo.Darv.Api.EndPoints.Fishing.GetUserFishListApiResponse() });
+        Assert.IsType<FishingMenuUIScript>(_f.UI.currentWindowInfo?.parent?.component);
+        ApplicationContext.UserData.FishingRank = new UserFishingRankInfo { rank = 2 };
+        _f.UI.CloseWindow();
+        _f.Host.Step(2);
+
+        Assert.Equal("40/40", shown().Item1);
     }
 
     [Fact]

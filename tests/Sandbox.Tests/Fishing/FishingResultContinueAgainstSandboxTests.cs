@@ -73,4 +73,55 @@ public sealed class FishingResultContinueAgainstSandboxTests : IAsyncLifetime
         _h.Settle();
         Assert.Equal(1, continued);
     }
+
+    [Theory]
+    // The refill's record: points below the old rank's maximum and recovery periods since its timestamp.
+    [InlineData(3, 5)]
+    [InlineData(10, 40)]
+    public void After_a_rank_up_a_refill_from_the_result_counts_stamina_by_the_new_rank_s_row(int belowOldMax, int periodsAgo)
+    {
+        var ranks = DemoCatalog.All<FishingRankMapMB>().OrderBy(m => m.rank).ToList();
+        var (before, after) = (ranks[0], ranks.First(m => m.rank > ranks[0].rank && m.maxStamina > ranks[0].maxStamina));
+        var depth = DemoCatalog.All<FishingDifficultyMB>().OrderBy(d => d.unlockFishingRank).ThenBy(d => d.id).First();
+        var fish = DemoCatalog.All<FishMB>().First();
+        var me = _h.Server.Store.FindUser(long.Parse(PlayerPrefsUtil.GetUserId()!, CultureInfo.InvariantCulture))!;
+        var unix = (int)new DateTimeOffset(_h.Server.Store.Clock.UtcNow).ToUnixTimeSeconds();
+        _h.Server.Store.Update(me, p => p.Record.fishingStamina = new UserFishingStaminaInfo { current = depth.requiredStamina - 1, timestamp = unix });
+        ApplicationContext.UserData.FishingRank = new UserFishingRankInfo { rank = before.rank };
+        var panel = UIManager.Instance.CreateContent<FishingBattleResult>(UIManager.Instance.windowParent);
+        panel.Init(depth.requiredStamina, depth.id);
+        var continued = 0;
+        panel.SetResultInfo(true, new EndFishingApiResponse
+        {
+            fishingStamina = new UserFishingStaminaInfo { current = depth.requiredStamina - 1, timestamp = unix },
+            fish = new UserFishExtendedInfo { fishId = fish.id, evaluationScore = 50 },
+            fishingRank = new UserFishingRankInfo { rank = after.rank },
+            fishingCoin = new Kelvo.Darv.Service.User.MaterialItemInfo { itemId = FishingArea.FishingCoinMaterialId, itemCount = 0 },
+        }, () => continued++);
+        Assert.True(_h.StepUntil(() => panel._adButton.GameObject.ActiveSelf), "no advert offered");
+
+        // The summary, the rank-up celebrated, then continue with short stamina opens the refill.
+        panel._nextButton.TryClick();
+        Assert.True(_h.StepUntil(() => UIManager.Instance.currentDialogInfo?.component is FishingRankUpDialog), "no rank-up dialog");
+        UIManager.Instance.CloseDialog();
+        panel._continueButton.TryClick();
+        Assert.True(_h.StepUntil(() => UIManager.Instance.currentDialogInfo?.component is FishingStaminaRecoveryDialog && !UIManager.Instance.asyncOpeningDialog));
+        var refilled = before.maxStamina - belowOldMax;
+        ((FishingStaminaRecoveryDialog)UIManager.Instance.currentDialogInfo!.component).Charged(new ChargeFishingStaminaApiResponse
+        {
+            fishingStamina = new UserFishingStaminaInfo { current = refilled, timestamp = unix - periodsAgo * ConstFishing.STAMINA_RECOVERY_INTERVAL },
+        });
+        Assert.True(_h.Dialog?.ClickOk(), "no completion dialog");
+        Assert.True(_h.StepUntil(() => UIManager.Instance.currentDialogInfo is null), "the refill stayed open");
+
+        // Past the old rank's maximum, and up to the new one's.
+        var expected = Math.Min(after.maxStamina, refilled + periodsAgo);
+        Assert.True(expected > before.maxStamina);
+        Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), panel._currentStamina.Value);
+        Assert.Equal((expected - depth.requiredStamina).ToString(CultureInfo.InvariantCulture), panel._afterStamina.Value);
+        Assert.Equal(expected, panel.Parameters["currentStamina"]);
+        panel._continueButton.TryClick();
+        _h.Settle();
+        Assert.Equal(1, continued);
+    }
 }
