@@ -96,6 +96,9 @@ public sealed partial class BattleGameController : ISceneLoadable, IBattleEventS
 
     private bool _isOffline;
 
+    /// <summary>Whether this battle runs without a room (a tool's field).</summary>
+    internal bool IsOffline => _isOffline;
+
     /// <summary>Sets up a battle without a room: its HUD, its field object and its rings of numbers and emit effects.</summary>
     internal void UseOffline(BattleUIScript? ui, GameObject field, BattleObjectPool damagePops, BattleObjectPool emitEffects)
     {

@@ -64,18 +64,24 @@ public sealed partial class BattleCharacter
             ZerynLogger.LogWarning("Animationが生成されていません。");
             return;
         }
-        var special = BattleSpecialEffectType.None;
         if (MasterRecord.TryGetMasterOf<CommandSkillMB>()?.Get(skillId) is { } skill)
         {
-            special = skill.battleSpecialEffectType;
+            _specialEffectType = skill.battleSpecialEffectType;
             var balloons = BalloonsOf(skill);
             if (balloons.Count > 0) StartBalloonChain(balloons);
         }
         else ZerynLogger.LogWarning("CommandSkillMBが見つかりません。 skillId = " + skillId.ToString(CultureInfo.InvariantCulture));
         // A distant skill shows no casting pose.
-        if (special == BattleSpecialEffectType.None) _animation.PlayCastingAnimation(skillId);
+        if (_specialEffectType == BattleSpecialEffectType.None) _animation.PlayCastingAnimation(skillId);
+        if (PlaysRoomChoreography && _animation.IsAvatar) _animation.SwapAvatarWeapon(weaponMasterId);
         if (isEnhanced) _animation.StartShadowCloning();
     }
+
+    /// <summary>The special effect of the last command skill seen; a distant one shows neither casting pose nor attack motion.</summary>
+    private BattleSpecialEffectType _specialEffectType;
+
+    // An offline tool's field keeps its own simpler choreography, time limit and camera.
+    private bool PlaysRoomChoreography => _controller is not { IsOffline: true };
 
     /// <summary>Plays the skill's motions on this caster and shows its results on the targets at the impact.</summary>
     public void ExecueteSkill(CommandSkillMB? skill, bool isEnhanced, long weaponMasterId, BattleCharacter? mainTarget, List<ExecutableSkillData> skillDataList)
@@ -88,24 +94,36 @@ public sealed partial class BattleCharacter
         }
         _skillDataList = skillDataList;
         _skillId = skill?.id ?? 0;
+        var room = PlaysRoomChoreography;
+        // A player may change row with the cast; the skill is then played from the new place.
+        var rowChanged = false;
+        if (room && skill is not null && _info.isPlayerSide)
+        {
+            var before = _info.originalPosition;
+            _info.HandleRowMovement(skill.rowTypeAfterCast);
+            rowChanged = _info.originalPosition != before;
+        }
         // A fallen caster (a monster's skill on death) shows its results without choreography.
         if (skill is null || _animation is null || !_animation.HasSkeleton || _info.currentHp <= 0
             || _animation.renderState is BattleCharacterAnimation.State.Dying or BattleCharacterAnimation.State.Dead)
         {
+            if (rowChanged) PlaceAtHome();
             HandleImpact();
             return;
         }
+        if (room && _info.isPlayerSide) _animation.SwapAvatarWeapon(weaponMasterId);
         if (_animation.animationNameInfo?.SkillMotions.TryGetValue(skill.id, out var motion) != true || motion is null)
         {
             // A skill without motions for this rig still shows what it did.
             ZerynLogger.LogError("SkillMotionsにスキルID " + skill.id.ToString(CultureInfo.InvariantCulture) + " のモーションがありません。", "");
+            if (rowChanged) PlaceAtHome();
             HandleImpact();
             return;
         }
         EnsureSkillHandlers();
         _animation.InitSkillAction(HasCriticalAttack(skillDataList));
         _motionsRunning = true;
-        _sequence = StartCoroutine(SkillSequence(skill, motion, mainTarget));
+        _sequence = StartCoroutine(room ? SkillSequence(skill, motion, mainTarget) : ToolSkillSequence(skill, motion, mainTarget));
     }
 
     /// <summary>Whether the caster is still in its skill's motions (steps and attack; not the wait for an activation's blow).</summary>
@@ -113,17 +131,200 @@ public sealed partial class BattleCharacter
 
     private bool _motionsRunning;
 
-    private IEnumerator SkillSequence(CommandSkillMB skill, SkillMotionMI motion, BattleCharacter? mainTarget)
+    /// <summary>Seconds a skill's sequence may run beyond the length of its motions before it is cut.</summary>
+    public const float SequenceTimeLimitMarginSeconds = 1f;
+
+    /// <summary>The time limit of the running sequence, in seconds of its own; 0 when none runs.</summary>
+    public float SequenceTimeLimit { get; private set; }
+
+    private float _sequenceElapsed;
+    private float _sequenceDuration;
+
+    // Where the skill lands and who it aims at, shared by the sequence and its event handlers.
+    private void AimSkill(CommandSkillMB skill, BattleCharacter? mainTarget)
     {
-        var animation = _animation!;
-        animation.StartShadowCloning();
-        var home = _info.originalPosition;
         var validTarget = SkillCommandUtil.GetValidTargetType(skill);
         var single = BattlePositionUtil.CheckSingleTargetSkill(validTarget);
         var reference = mainTarget ?? this;
         _skillTargetPosition = single ? reference.Info.originalPosition : BattlePositionUtil.GetSequencePosition(validTarget, _info.isPlayerSide, reference.Info.rowType);
         _mainTargetCharacter = mainTarget;
         _isSingleTarget = single;
+    }
+
+    private IEnumerator SkillSequence(CommandSkillMB skill, SkillMotionMI motion, BattleCharacter? mainTarget)
+    {
+        var animation = _animation!;
+        animation.StartShadowCloning();
+        AimSkill(skill, mainTarget);
+        var home = new Vector2(_info.originalPosition.X, _info.originalPosition.Y);
+        var gfx = animation.GetSkillGFX(skill.id);
+        var melee = skill.type == SkillType.Melee && mainTarget is not null && !ReferenceEquals(mainTarget, this);
+        _activationPlayed = false;
+        _attackType = melee ? SkillType.Melee : skill.type;
+        _sequenceDuration = Length(motion.attack);
+        _sequenceElapsed = 0f;
+        var distant = skill.type == SkillType.Spot && skill.battleSpecialEffectType != BattleSpecialEffectType.None;
+        if (distant) _specialEffectType = skill.battleSpecialEffectType;
+        var canStep = skill.motion is { step_f.Length: > 0, step_b.Length: > 0 };
+        if (melee)
+        {
+            _sequenceDuration += Length(motion.step_f) + Length(motion.step_b);
+            StartTimeLimit(gfx);
+            var (destinations, targetTrack) = MeetingPoints(mainTarget!);
+            animation.meleeState = BattleCharacterAnimation.MeleeState.StepF;
+            if (skill.effect is { actuation: not 0 } effect) PlayStepEffect(effect.actuation);
+            yield return Await(animation.PlaySkillAnimationAndTween(motion.step_f, destinations, _info.isPlayerSide, targetTrack));
+            animation.meleeState = BattleCharacterAnimation.MeleeState.Attack;
+        }
+        else if (!AtHome(home))
+        {
+            // Off its place (a row change): walk there first, or stand there at once when the skill has no steps.
+            if (!canStep) PlaceAtHome();
+            else
+            {
+                _sequenceDuration += Length(motion.step_f) + Length(motion.step_b);
+                if (!distant)
+                {
+                    StartTimeLimit(gfx);
+                    var walk = Transform.Position.X < home.X ? motion.step_f : motion.step_b;
+                    yield return Await(animation.PlaySkillAnimationWithTween(walk, home));
+                }
+            }
+        }
+        if (distant)
+        {
+            // The caster plays no motion: the effect alone carries the skill to its impact.
+            _motionsRunning = false;
+            _activationPlayed = gfx?.PlayActivationEffect(home, new Vector2(_skillTargetPosition.X, _skillTargetPosition.Y), _info.isPlayerSide, 0f, _onActivationImpact) == true;
+            if (!_activationPlayed) HandleImpact();
+            animation.StopShadowCloning();
+            _sequence = null;
+            yield break;
+        }
+        if (!melee && SequenceTimeLimit <= 0f) StartTimeLimit(gfx);
+        yield return AttackAndImpact(animation, motion, gfx, melee);
+        if (melee)
+        {
+            animation.meleeState = BattleCharacterAnimation.MeleeState.StepB;
+            yield return Await(animation.PlaySkillAnimationWithTween(motion.step_b, home));
+        }
+        EndSequence(animation);
+    }
+
+    // Where a melee caster meets its target: where the target itself is stepping to, or its own place when it will
+    // have walked back by then.
+    private (List<Vector2> Destinations, TrackEntry? TargetTrack) MeetingPoints(BattleCharacter mainTarget)
+    {
+        var destinations = new List<Vector2>(2) { new(_skillTargetPosition.X, _skillTargetPosition.Y) };
+        TrackEntry? targetTrack = null;
+        if (mainTarget.Animation is { } target)
+        {
+            if (target.meleeState == BattleCharacterAnimation.MeleeState.Attack)
+            {
+                destinations[0] = target.TargetPosition;
+                destinations.Add(new Vector2(mainTarget.Info.originalPosition.X, mainTarget.Info.originalPosition.Y));
+                targetTrack = target.track;
+            }
+            else if (target.meleeState == BattleCharacterAnimation.MeleeState.StepF) destinations[0] = target.TargetPosition;
+        }
+        return (destinations, targetTrack);
+    }
+
+    private float Length(string? animationName) =>
+        string.IsNullOrEmpty(animationName) || _animation is null ? 0f : _animation.GetAnimationDuration(animationName);
+
+    private bool AtHome(Vector2 home)
+    {
+        var p = Transform.Position;
+        return p.X == home.X && p.Y == home.Y;
+    }
+
+    private void PlaceAtHome()
+    {
+        var home = _info.originalPosition;
+        Transform.Position = new Vector3(home.X, home.Y, home.Y);
+    }
+
+    // The limit: the motions' length, a second more, and the activation's own length when the skill has clips.
+    private void StartTimeLimit(SkillGFXPlayback? gfx)
+    {
+        SequenceTimeLimit = _sequenceDuration + SequenceTimeLimitMarginSeconds + (gfx?.actuationDuration ?? 0f);
+        _sequenceElapsed = 0f;
+    }
+
+    // Counted on the frame clock while the sequence runs; a sequence over its limit is cut and its results shown.
+    private void StepSequenceTimeLimit(float deltaTime)
+    {
+        if (_sequence is null || SequenceTimeLimit <= 0f) return;
+        _sequenceElapsed += deltaTime;
+        if (_sequenceElapsed <= SequenceTimeLimit) return;
+        var duration = _sequenceDuration.ToString(CultureInfo.InvariantCulture);
+        ZerynLogger.LogWarning("PlaySkillSequence Timeout(" + duration + "sec). SkillId: " + _skillId.ToString(CultureInfo.InvariantCulture));
+        ZerynLogger.LogError(GameObject.Name + "に再生完了してないスキルアニメーションシーケンスがあるためDisposeします。", "");
+        CutSkillSequence(null);
+    }
+
+    private void EndSequence(BattleCharacterAnimation animation)
+    {
+        _motionsRunning = false;
+        SequenceTimeLimit = 0f;
+        animation.StopShadowCloning();
+        _sequence = null;
+        animation.ResetStance();
+    }
+
+    // The motion the sequence waits on; a cut disposes it, which removes its handlers and completes its walk.
+    private IDisposable? _runningMotion;
+    private bool _motionDone;
+    private Action<Unit>? _onMotionNext;
+    private Action<Exception>? _onMotionFailed;
+    private Action? _onMotionCompleted;
+
+    // Waits for a motion's observable to end (or fail), then disposes it.
+    private IEnumerator Await(IObservable<Unit> motion)
+    {
+        _onMotionNext ??= _ => _motionDone = true;
+        _onMotionFailed ??= _ => _motionDone = true;
+        _onMotionCompleted ??= () => _motionDone = true;
+        _motionDone = false;
+        _runningMotion = motion.Subscribe(_onMotionNext, _onMotionFailed, _onMotionCompleted);
+        while (!_motionDone) yield return null;
+        EndMotion();
+    }
+
+    private void EndMotion()
+    {
+        var motion = _runningMotion;
+        _runningMotion = null;
+        motion?.Dispose();
+    }
+
+    // The attack motion up to the impact: at its events, or when it ends, or after an activation clip that never lands.
+    private IEnumerator AttackAndImpact(BattleCharacterAnimation animation, SkillMotionMI motion, SkillGFXPlayback? gfx, bool melee)
+    {
+        _attackDone = false;
+        _activationPlayed = false;
+        _runningMotion = animation.PlaySkillAnimation(motion.attack, false, _onSkillEvent).Subscribe(_onAttackDone!, _onAttackFailed!, _onAttackCompleted!);
+        while (!_attackDone) yield return null;
+        EndMotion();
+        if (!melee) _motionsRunning = false;
+        // An activation clip lands the blow with its own event; one that never does is waited for no longer than it runs.
+        if (_activationPlayed && _skillDataList is not null)
+        {
+            var wait = (gfx?.actuationDuration ?? 0f) + ActivationGraceSeconds;
+            for (var t = 0f; t < wait && _skillDataList is not null; t += Time.DeltaTime) yield return null;
+        }
+        HandleImpact();
+    }
+
+    // The offline tool's sequence: a melee caster runs to a fixed spot before its target and back, and the tool
+    // times the sequence and moves the camera itself.
+    private IEnumerator ToolSkillSequence(CommandSkillMB skill, SkillMotionMI motion, BattleCharacter? mainTarget)
+    {
+        var animation = _animation!;
+        animation.StartShadowCloning();
+        var home = _info.originalPosition;
+        AimSkill(skill, mainTarget);
         var gfx = animation.GetSkillGFX(skill.id);
         var melee = skill.type == SkillType.Melee && !string.IsNullOrEmpty(motion.step_f) && mainTarget is not null && !ReferenceEquals(mainTarget, this);
         if (melee)
@@ -133,36 +334,22 @@ public sealed partial class BattleCharacter
             var t = mainTarget!.Transform.Position;
             var side = _info.isPlayerSide ? -1f : 1f;
             var stop = new Vector3(t.X + side * MELEE_SEPARATION, t.Y, t.Y);
-            using (animation.PlaySkillAnimation(motion.step_f, true).Subscribe())
-                yield return Move(home, stop, StepSeconds);
+            _runningMotion = animation.PlaySkillAnimation(motion.step_f, true).Subscribe();
+            yield return Move(home, stop, StepSeconds);
+            EndMotion();
         }
         animation.meleeState = BattleCharacterAnimation.MeleeState.Attack;
-        _attackDone = false;
-        _activationPlayed = false;
         _attackType = melee ? SkillType.Melee : skill.type;
-        using (animation.PlaySkillAnimation(motion.attack, false, _onSkillEvent).Subscribe(_onAttackDone!, _onAttackFailed!, _onAttackCompleted!))
-        {
-            while (!_attackDone) yield return null;
-        }
-        if (!melee) _motionsRunning = false;
-        // An activation clip lands the blow with its own event; one that never does is waited for no longer than it runs.
-        if (_activationPlayed && _skillDataList is not null)
-        {
-            var wait = (gfx?.actuationDuration ?? 0f) + ActivationGraceSeconds;
-            for (var t = 0f; t < wait && _skillDataList is not null; t += Time.DeltaTime) yield return null;
-        }
-        HandleImpact();
+        yield return AttackAndImpact(animation, motion, gfx, melee);
         if (melee)
         {
             animation.meleeState = BattleCharacterAnimation.MeleeState.StepB;
             var from = Transform.Position;
-            using (animation.PlaySkillAnimation(string.IsNullOrEmpty(motion.step_b) ? motion.step_f : motion.step_b, true).Subscribe())
-                yield return Move(from, home, StepSeconds);
+            _runningMotion = animation.PlaySkillAnimation(string.IsNullOrEmpty(motion.step_b) ? motion.step_f : motion.step_b, true).Subscribe();
+            yield return Move(from, home, StepSeconds);
+            EndMotion();
         }
-        _motionsRunning = false;
-        animation.StopShadowCloning();
-        _sequence = null;
-        animation.ResetStance();
+        EndSequence(animation);
     }
 
     private void OnAttackEnded() => _attackDone = true;
@@ -174,6 +361,78 @@ public sealed partial class BattleCharacter
     {
         HandleImpact();
         BlowLanded?.Invoke(this, _mainTargetCharacter);
+        if (PlaysRoomChoreography) SetZoomIn(_mainTargetCharacter, ImpactZoomSeconds);
+    }
+
+    /// <summary>How long the close-up on a battle's final blow holds before the camera eases back.</summary>
+    public const float ImpactZoomSeconds = 0.5f;
+
+    public const float ZoomTimeScale = 0.3f;
+    public const float ZoomInRatio = 4.34f;
+    public const float ZoomInTransitionSpeed = 3.7f;
+    public const float ZoomOutTransitionSpeed = 7f;
+
+    /// <summary>Seconds after the zoom-out before the balloons, the character canvas and the numbers come back.</summary>
+    public const float ZoomRestoreSeconds = 1.5f;
+
+    // The camera's zoom limit before the close-up raised it.
+    private static float _maxZoomBefore;
+
+    /// <summary>The slow-motion close-up on the final blow of a battle: once a battle, only on the last monster once the room has ended it.</summary>
+    public void SetZoomIn(BattleCharacter? mainTarget, float timer)
+    {
+        if (_controller is not { isZoomCompleted: false } controller || mainTarget is null || mainTarget.Info.isPlayerSide) return;
+        var camera = CameraController.Instance;
+        if (camera.isZoom || !controller.isBattleEnd) return;
+        foreach (var m in controller.monsters)
+            if (m.Info.renderedHp > 0) return;
+        controller.isZoomCompleted = true;
+        camera.isZoom = true;
+        Time.TimeScale = ZoomTimeScale;
+        if (camera.MaxZoomRatio < ZoomInRatio)
+        {
+            _maxZoomBefore = camera.MaxZoomRatio;
+            camera.MaxZoomRatio = ZoomInRatio;
+        }
+        camera.TrackingTarget = mainTarget.Transform;
+        camera.ZoomRatio = ZoomInRatio;
+        camera.OffsetTransitionSpeed = ZoomInTransitionSpeed;
+        camera.ResetOffsets();
+        var p = mainTarget.Transform.Position;
+        camera.OffsetX = -p.X;
+        camera.OffsetY = -p.Y;
+        ChatManager.Instance.SetVisibleBalloon(false);
+        if (camera._CharacterCanvas is { } canvas) canvas.Enabled = false;
+        controller.DamagePopPool?.SwitchLayer(LayerMaskUtil.FieldLayer);
+        // The zoom's timers outlive the character: the camera must come back even when it is gone.
+        if (timer > 0f) Observable.Timer(TimeSpan.FromSeconds(timer), MainThreadScheduler.Instance).Subscribe(_ => ZoomOut(controller));
+    }
+
+    public void SetZoomOut() => ZoomOut(_controller);
+
+    private static void ZoomOut(BattleGameController? controller)
+    {
+        var camera = CameraController.Instance;
+        if (!camera.isZoom) return;
+        camera.isZoom = false;
+        Time.TimeScale = 1f;
+        camera.TrackingTarget = null;
+        camera.ZoomRatio = 1f;
+        camera.OffsetTransitionSpeed = ZoomOutTransitionSpeed;
+        camera.ResetOffsets();
+        camera.OffsetX = 0f;
+        camera.OffsetY = 0f;
+        if (_maxZoomBefore > 0f)
+        {
+            camera.MaxZoomRatio = _maxZoomBefore;
+            _maxZoomBefore = 0f;
+        }
+        Observable.Timer(TimeSpan.FromSeconds(ZoomRestoreSeconds), MainThreadScheduler.Instance).Subscribe(_ =>
+        {
+            ChatManager.Instance.SetVisibleBalloon(true);
+            if (CameraController.Instance._CharacterCanvas is { } canvas) canvas.Enabled = true;
+            controller?.DamagePopPool?.SwitchLayer(LayerMaskUtil.UILayer);
+        });
     }
 
     /// <summary>Whether any blow of the results is critical (the caster's voice says so).</summary>
@@ -199,7 +458,11 @@ public sealed partial class BattleCharacter
             else
             {
                 HandleImpact();
-                if (_attackType == SkillType.Melee) BlowLanded?.Invoke(this, _mainTargetCharacter);
+                if (_attackType == SkillType.Melee)
+                {
+                    BlowLanded?.Invoke(this, _mainTargetCharacter);
+                    if (PlaysRoomChoreography) SetZoomIn(_mainTargetCharacter, ImpactZoomSeconds);
+                }
             }
             return;
         }
@@ -256,13 +519,14 @@ public sealed partial class BattleCharacter
     {
         if (_sequence is not null)
         {
-            StopCoroutine(_sequence);
-            _sequence = null;
+            StopSequence();
             Transform.Position = _info.originalPosition;
             _animation?.StopShadowCloning();
             if (_skillId != 0) _animation?.GetSkillGFX(_skillId)?.StopSequenceOwnEffect();
             _animation?.ResetStance();
         }
+        // A distant skill leaves its caster in the skill state until the next cut.
+        else if (_animation is { renderState: BattleCharacterAnimation.State.Skill } animation) animation.ResetStance();
         HandleImpact();
         onComplete?.Invoke();
     }
@@ -270,10 +534,18 @@ public sealed partial class BattleCharacter
     public void DisposeSkillSequence()
     {
         if (_sequence is null) return;
-        StopCoroutine(_sequence);
-        _sequence = null;
+        StopSequence();
         _skillDataList = null;
         _animation?.StopShadowCloning();
+    }
+
+    private void StopSequence()
+    {
+        StopCoroutine(_sequence);
+        _sequence = null;
+        _motionsRunning = false;
+        SequenceTimeLimit = 0f;
+        EndMotion();
     }
 
     /// <summary>The skill lands: its impact clips play on the targets and its results show, once a skill.</summary>
@@ -527,7 +799,26 @@ public sealed partial class BattleCharacter
     /// <summary>The HP changes that come before an action (poison and the like), shown at once.</summary>
     public void ChangeHpByAction(List<SimpleEffectData> byActionList, Action? motionEndCallback)
     {
+        var changed = false;
+        var lost = false;
+        foreach (var entry in byActionList)
+        {
+            changed |= entry.HpChange != 0;
+            lost |= entry.HpChange < 0;
+        }
+        if (!changed)
+        {
+            motionEndCallback?.Invoke();
+            return;
+        }
         foreach (var entry in byActionList) StatusUI?.StartIconEffect(entry, ElementAffinity.None, BattleDamagePop.PatternType.ByAction);
+        // A loss flinches the character; the action goes on when the flinch has ended.
+        if (lost && _animation is not null)
+        {
+            _animation.PlayDamageAnimationForce(motionEndCallback);
+            if (_info.renderedHp <= 0 && _info.currentHp <= 0) SetMustDie();
+            return;
+        }
         if (_info.currentHp <= 0) SetMustDie();
         motionEndCallback?.Invoke();
     }

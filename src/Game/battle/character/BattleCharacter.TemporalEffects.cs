@@ -283,6 +283,7 @@ public sealed partial class BattleCharacter
     {
         base.Update();
         if (_procRuns.Count > 0) StepProcRuns(Time.DeltaTime);
+        if (SequenceTimeLimit > 0f) StepSequenceTimeLimit(Time.DeltaTime);
         _temporalPollTime += Time.DeltaTime;
         if (_temporalPollTime < TemporalEffectPollSeconds) return;
         _temporalPollTime = 0f;

@@ -70,6 +70,9 @@ public sealed partial class BattleCharacter : BaseCharacter
         _onCharacterDeadEvent = onCharacterDeadEvent;
     }
 
+    /// <summary>Belongs to a battle without having been initialised by it (a character the tests stand on the field).</summary>
+    internal void UseController(BattleGameController controller) => _controller = controller;
+
     /// <summary>Takes an animation built elsewhere (a benchmark's field of ready skeletons).</summary>
     internal void UseAnimation(BattleCharacterAnimation animation)
     {

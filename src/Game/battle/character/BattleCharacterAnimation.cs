@@ -42,6 +42,7 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
     public const string EVENT_HIT = "Hit";
     public const string EVENT_EFFECT_ONLY = "EffectOnly";
     public const string EVENT_EXECUTE = "Execute";
+    public const string EVENT_SEPARATE_DISTANCE = "SeparateDistance";
     public const string BONE_EMIT_POINT = "EmitPoint";
     public const string BONE_EMIT_TARGET = "EmitTarget";
     public const string BONE_HEAD = "Head";
@@ -60,6 +61,9 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
     private UI.AdditionalEffectText? _additionalEffectText;
     private const int AdditionalEffectFontSize = 22;
     private readonly Action<TrackEntry> _onCastingEnd;
+    private Dictionary<long, List<WeaponSwapInfo>> _weaponsSlotInfos = new();
+    private long _currentWeaponId;
+    private Action? _damageForceCallback;
 
     /// <summary>Called once the combatant has died.</summary>
     public Action? onCharacterDeadEventHandler;
@@ -76,6 +80,12 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
     public MeleeState meleeState { get; set; }
 
     public TrackEntry? track { get; set; }
+
+    /// <summary>Where the last stepping walk of a melee skill is heading.</summary>
+    public Vector2 TargetPosition { get; set; }
+
+    /// <summary>The equipment id of the weapon the avatar shows now.</summary>
+    public long CurrentWeaponId => _currentWeaponId;
 
     public bool IsAvatar => _isAvatar;
 
@@ -186,6 +196,13 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
         _isAvatar = true;
         base.SetAnimationObject(asset, initAnimation);
         TakeSkillEffects(asset.skillEffects);
+        _weaponsSlotInfos = asset.weaponSlotInfos;
+        _currentWeaponId = 0;
+        foreach (var id in _weaponsSlotInfos.Keys)
+        {
+            _currentWeaponId = id;
+            break;
+        }
         if (GetSkeletonAnimation() is { } skeleton) _shadowCloning.Attach(skeleton, ConfigData.Instance.shadowColor);
         PlayIdleAnimation();
     }
@@ -346,6 +363,142 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
             });
         });
 
+    /// <summary>Plays a skill motion once while the combatant walks to the position over the motion's length; the end of the subscription puts it there.</summary>
+    public IObservable<Unit> PlaySkillAnimationWithTween(string? animationName, Vector2 position, Action<SkeletonEvent>? evHandler = null) =>
+        Observable.Create<Unit>(observer =>
+        {
+            var play = PlaySkillAnimation(animationName, false, evHandler).Subscribe(observer);
+            var seconds = track is { } entry && entry.Animation.Name == animationName ? entry.AnimationEnd : 0f;
+            var walk = MoveTo(position, seconds);
+            return System.Reactive.Disposables.Disposable.Create(() =>
+            {
+                play.Dispose();
+                EndWalk(walk);
+            });
+        });
+
+    /// <summary>
+    /// Plays a melee step: the destination is the first position, or the second when the target's own motion ends
+    /// before this one. The walk starts at the motion's "SeparateDistance" event (at once when it has none) and takes
+    /// the motion's remaining time; a single destination is kept apart by the event's integer in hundredths.
+    /// </summary>
+    public IObservable<Unit> PlaySkillAnimationAndTween(string? animationName, IReadOnlyList<Vector2> positionList, bool isPlayerSide,
+        TrackEntry? targetTrack = null, Action<SkeletonEvent>? evHandler = null) =>
+        Observable.Create<Unit>(observer =>
+        {
+            Tween? walk = null;
+            TrackEntry? entry = null;
+            void OnSeparate(TrackEntry e, SkeletonEvent ev)
+            {
+                if (ev.Name != EVENT_SEPARATE_DISTANCE || walk is not null) return;
+                var offset = positionList.Count == 1 ? ev.Int * (isPlayerSide ? -0.01f : 0.01f) : 0f;
+                walk = MoveTo(new Vector2(TargetPosition.X + offset, TargetPosition.Y - 0.001f), Remaining(e));
+            }
+            var play = PlaySkillAnimation(animationName, false, evHandler).Subscribe(observer);
+            entry = track is { } t && t.Animation.Name == animationName ? t : null;
+            var destination = positionList.Count > 0 ? positionList[0] : new Vector2(Transform.Position.X, Transform.Position.Y);
+            if (entry is not null && targetTrack is not null && positionList.Count > 1 && Remaining(entry) > Remaining(targetTrack))
+                destination = positionList[1];
+            TargetPosition = destination;
+            if (entry is not null)
+            {
+                if (HasEvent(entry.Animation, EVENT_SEPARATE_DISTANCE)) entry.Event += OnSeparate;
+                else walk = MoveTo(new Vector2(destination.X, destination.Y - 0.001f), Remaining(entry));
+            }
+            return System.Reactive.Disposables.Disposable.Create(() =>
+            {
+                if (entry is not null) entry.Event -= OnSeparate;
+                play.Dispose();
+                EndWalk(walk);
+            });
+        });
+
+    private static float Remaining(TrackEntry entry) => entry.AnimationEnd - entry.AnimationTime;
+
+    private static bool HasEvent(SkeletalAnimation animation, string name)
+    {
+        foreach (var e in animation.Events)
+            if (e.Name == name) return true;
+        return false;
+    }
+
+    // The walk of a skill motion; z keeps following y.
+    private Tween? MoveTo(Vector2 position, float seconds)
+    {
+        var to = new Vector3(position.X, position.Y, position.Y);
+        if (seconds <= 0f)
+        {
+            Transform.Position = to;
+            return null;
+        }
+        return Transform.MoveTo(to, seconds);
+    }
+
+    private static void EndWalk(Tween? walk)
+    {
+        if (walk is null || !walk.IsActive) return;
+        walk.Complete();
+        walk.Kill();
+    }
+
+    /// <summary>Puts another of the avatar's weapons in its hands; idle, damage, death and the rest then use its motions.</summary>
+    public void SwapAvatarWeapon(long equipmentId)
+    {
+        if (equipmentId == 0 || equipmentId == _currentWeaponId) return;
+        foreach (var slot in WEAPON_ATTACHMENT_SLOTS) ChangeAttachment(slot, DUMMY_ITEM_ATTACHMENT, Color.White, false);
+        if (_weaponsSlotInfos.TryGetValue(equipmentId, out var swaps))
+            foreach (var swap in swaps) ChangeAttachment(swap.slotName, swap.regionName, Color.White, false);
+        var equipment = MasterRecords.MasterRecord.TryGetMasterOf<EquipmentItemMB>()?.Get(equipmentId);
+        var key = equipment is { weaponAnimationKeyId: > 0 } ? MasterRecords.MasterRecord.TryGetMasterOf<WeaponAnimationKeyMB>()?.Get(equipment.weaponAnimationKeyId) : null;
+        if (key?.motionName is { Length: > 0 } motion && animationNameInfo is { } names) names.SetMainWeaponAnimationName(AvatarAssetType.Battle, motion);
+        else ZerynLogger.LogError("EquipmentItemMBから該当するデータが見つかりませんでした。ID: " + equipmentId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _currentWeaponId = equipmentId;
+    }
+
+    /// <summary>A flinch outside a skill's act (HP lost before an action); the callback runs when it ends.</summary>
+    public void PlayDamageAnimationForce(Action? onCompleted = null)
+    {
+        if (_damageForceCallback is { } earlier)
+        {
+            ZerynLogger.LogWarning("ForceDamge再生が連続的に発生したため、演出をスキップしました。");
+            _damageForceCallback = null;
+            earlier();
+        }
+        _damageForceCallback = onCompleted;
+        if (_renderState is State.Summon or State.ForceDamage)
+        {
+            _damageForceCallback = null;
+            onCompleted?.Invoke();
+            return;
+        }
+        if (_renderState != State.Dead) _renderState = State.ForceDamage;
+        var name = NameOf(n => n.BattleDamage);
+        var entry = PlayNamed(name, false);
+        track = entry;
+        if (entry is null)
+        {
+            ZerynLogger.LogError("ダメージ・アニメーションが見つかりませんでした。 GameObject: " + GameObject.Name + ", AnimationName: " + name, "");
+            RunDamageForceCallback();
+            return;
+        }
+        var pending = onCompleted;
+        entry.Complete += _ =>
+        {
+            RunDamageForceCallback(pending);
+            _battleVoicePlayer?.PlayDamagedVoice();
+        };
+        // A flinch cut short (by a death, say) still lets the action it held up go on.
+        entry.End += _ => RunDamageForceCallback(pending);
+    }
+
+    private void RunDamageForceCallback(Action? only = null)
+    {
+        var callback = _damageForceCallback;
+        if (callback is null || (only is not null && !ReferenceEquals(callback, only))) return;
+        _damageForceCallback = null;
+        callback();
+    }
+
     public void PlayDamageAnimation(bool isSelfHarm = false)
     {
         if (_renderState is State.Dead or State.Dying or State.Skill or State.Summon) return;
@@ -456,6 +609,7 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
         if (_renderState == State.Dead) return;
         _renderState = State.Dead;
         _mustDieSoon = false;
+        RunDamageForceCallback();
         _shadowCloning.Stop();
         StopCastingEffect();
         onCharacterDeadEventHandler?.Invoke();

@@ -1,0 +1,361 @@
+using System.Numerics;
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using Talvorn.Engine.Animation;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Diagnostics;
+using Talvorn.Game.Tests.Core;
+using Talvorn.Game.Tests.Startup;
+using Talvorn.Net;
+
+namespace Talvorn.Game.Tests.Battle;
+
+/// <summary>A skill's choreography on rigged combatants: motions by skill type, walks, the time limit, the forced flinch and the final close-up.</summary>
+public sealed class BattleSkillSequenceTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private const long MeleeSkill = 801, EmitSkill = 802, DistantSkill = 803, LongEmitSkill = 804, StepLessEmitSkill = 805, HpSkill = 900;
+
+    // Every motion the skills name; "attack" carries a melee hit and an emit point at 0.5 s, "step_f" keeps 30 hundredths apart.
+    private const string Rig = """
+        {"bones":[{"name":"root"}],"slots":[],"skins":{"default":{}},
+         "events":{"Hit":{},"Execute":{},"SeparateDistance":{}},
+         "animations":{
+          "idle":{"duration":1},"damage":{"duration":0.5},"die":{"duration":0.5},"summon":{"duration":0.5},"cast":{"duration":1},
+          "attack":{"duration":1,"events":[{"time":0.5,"name":"Hit"},{"time":0.5,"name":"Execute"}]},
+          "long_attack":{"duration":2},
+          "step_f":{"duration":0.5,"events":[{"time":0.1,"name":"SeparateDistance","int":30}]},
+          "step_b":{"duration":0.5}}}
+        """;
+
+    private readonly StartupFixture _f = new();
+    private readonly BattleGameController _battle = new();
+
+    public BattleSkillSequenceTests()
+    {
+        _f.LoadTable(new HPChangingSkillMB { id = HpSkill, validTargetType = ValidTargetType.SingleHostile });
+        var steps = new SkillMotionMI { casting = "cast", attack = "attack", step_f = "step_f", step_b = "step_b" };
+        var pointer = new SkillPointerMI { skillId = HpSkill, skillClass = SkillClass.HPChanging };
+        _f.LoadTable(
+            new CommandSkillMB { id = MeleeSkill, type = SkillType.Melee, motion = steps, mainSkillPointer = pointer },
+            new CommandSkillMB { id = EmitSkill, type = SkillType.Emit, motion = steps, mainSkillPointer = pointer, rowTypeAfterCast = RowTypeAfterCast.Front },
+            new CommandSkillMB
+            {
+                id = DistantSkill, type = SkillType.Spot, motion = steps, mainSkillPointer = pointer, battleSpecialEffectType = BattleSpecialEffectType.Distant,
+            },
+            new CommandSkillMB { id = LongEmitSkill, type = SkillType.Emit, motion = new SkillMotionMI { casting = "cast", attack = "long_attack", step_f = "step_f", step_b = "step_b" }, mainSkillPointer = pointer },
+            new CommandSkillMB
+            {
+                id = StepLessEmitSkill, type = SkillType.Emit, motion = new SkillMotionMI { casting = "cast", attack = "attack" }, mainSkillPointer = pointer,
+                rowTypeAfterCast = RowTypeAfterCast.Front,
+            });
+    }
+
+    public void Dispose()
+    {
+        Time.TimeScale = 1f;
+        CameraController.Instance.isZoom = false;
+        _f.Dispose();
+    }
+
+    private BattleCharacter Stand(byte id, bool playerSide, Vector3 position, long hp = 100, RowType row = RowType.Back)
+    {
+        var character = new GameObject("Character" + id).AddComponent<BattleCharacter>();
+        _battle.Adopt(character, new BattleCharacterInfo
+        {
+            batteCharacterId = id, isPlayerSide = playerSide, currentHp = hp, renderedHp = hp, maxHp = 100, createdTimeLoopCount = -10,
+            originalPosition = position, rowType = row, rowIndex = 1,
+        });
+        character.Transform.Position = position;
+        var rig = new GameObject("Rig").AddComponent<SkeletonAnimation>();
+        rig.Initialize(SkeletonJson.Read(Rig));
+        var animation = character.AddComponent<BattleCharacterAnimation>();
+        var skills = new List<MonsterSkillMI>();
+        foreach (var s in new[] { MeleeSkill, EmitSkill, DistantSkill, LongEmitSkill, StepLessEmitSkill }) skills.Add(new MonsterSkillMI { commandSkillId = s });
+        animation.SetAnimationObject(rig, new MonsterMB { skillList = skills });
+        character.UseAnimation(animation);
+        animation.ResetStance();
+        return character;
+    }
+
+    private static readonly Vector3 PlayerHome = BattlePositionUtil.GetAvatarPosition(1, RowType.Back);
+    private static readonly Vector3 MonsterHome = new(1.5f, -0.5f, -0.5f);
+
+    private (BattleCharacter Player, BattleCharacter Monster) Field(long monsterHp = 100)
+    {
+        var player = Stand(1, true, PlayerHome);
+        var monster = Stand(11, false, MonsterHome, monsterHp);
+        return (player, monster);
+    }
+
+    private List<ExecutableSkillData> Cast(BattleCharacter actor, BattleCharacter target, long skillId, long hpAfter)
+    {
+        var list = new List<ExecutableSkillData>
+        {
+            new()
+            {
+                target = target,
+                baseEffectData = new BaseEffectData
+                {
+                    BattleCharacterId = target.Info.batteCharacterId, SkillCategory = SkillCategory.PhysicalAttack, currentHp = hpAfter,
+                    HpChange = hpAfter - target.Info.currentHp, IsHit = true,
+                },
+            },
+        };
+        _battle.ApplySkillResult(false, actor.Info.batteCharacterId, list);
+        actor.ExecueteSkill(MasterRecords.MasterRecord.TryGetMasterOf<CommandSkillMB>()!.Get(skillId), false, 0, target, list);
+        return list;
+    }
+
+    private static string? Playing(BattleCharacter c) => c.Animation!.GetSkeletonAnimation()!.State.GetCurrent(CharacterAnimationBase.MAIN_TRACK)?.Animation.Name;
+
+    public static TheoryData<long, bool> SpotAndEmit => new()
+    {
+        { DistantSkill, false },
+        { EmitSkill, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpotAndEmit))]
+    public void A_distant_skill_shows_no_casting_pose_nor_attack_and_lands_at_once_where_an_emitted_one_waits_for_its_execute(long skill, bool hasMotion)
+    {
+        var (_, monster) = Field();
+        // A monster caster: no row change, so both skills start from home.
+        var caster = monster;
+        var target = Stand(2, true, PlayerHome);
+
+        caster.DoCasting(skill, 0, false);
+        Assert.Equal(hasMotion ? "cast" : "idle", Playing(caster));
+        Cast(caster, target, skill, 60);
+        Assert.Equal(hasMotion ? "attack" : "idle", Playing(caster));
+        Assert.Equal(hasMotion ? 100L : 60L, target.Info.renderedHp);
+
+        _f.Host.StepSeconds(0.6f, Frame);
+        Assert.Equal(60L, target.Info.renderedHp);
+    }
+
+    public static TheoryData<long, float> Limits => new()
+    {
+        // Attack 2 s, a second more.
+        { LongEmitSkill, 3f },
+        // Attack 1 s, both steps 0.5 s, a second more.
+        { MeleeSkill, 3f },
+        { EmitSkill, 2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Limits))]
+    public void The_time_limit_is_the_motions_length_and_a_second(long skill, float limit)
+    {
+        var (_, monster) = Field();
+        var target = Stand(2, true, PlayerHome);
+        Cast(monster, target, skill, 60);
+
+        Assert.Equal(limit, monster.SequenceTimeLimit, 3);
+    }
+
+    [Fact]
+    public void A_sequence_past_its_limit_is_cut_its_results_shown_and_the_caster_stands_idle_at_home()
+    {
+        var (_, monster) = Field();
+        var target = Stand(2, true, PlayerHome);
+        using var log = new LogCapture();
+        Cast(monster, target, LongEmitSkill, 60);
+        monster.Animation!.track!.TimeScale = 0.1f;
+
+        _f.Host.StepSeconds(2.9f, Frame);
+        Assert.Equal(100L, target.Info.renderedHp);
+        Assert.Equal(BattleCharacterAnimation.State.Skill, monster.RenderState);
+        _f.Host.StepSeconds(0.2f, Frame);
+
+        Assert.True(log.Has(LogLevel.Warning, "PlaySkillSequence Timeout(2sec). SkillId: " + LongEmitSkill), "no time-out logged");
+        Assert.Equal(60L, target.Info.renderedHp);
+        Assert.Equal(BattleCharacterAnimation.State.Idle, monster.RenderState);
+        Assert.Equal(0f, monster.SequenceTimeLimit);
+        Assert.Equal(new Vector2(MonsterHome.X, MonsterHome.Y), new Vector2(monster.Transform.Position.X, monster.Transform.Position.Y));
+    }
+
+    [Fact]
+    public void A_player_moving_up_a_row_walks_to_its_new_place_before_the_attack_and_its_limit_grows_by_both_steps()
+    {
+        var (player, monster) = Field();
+        Cast(player, monster, EmitSkill, 60);
+
+        var front = BattlePositionUtil.GetAvatarPosition(1, RowType.Front);
+        Assert.Equal(RowType.Front, player.Info.rowType);
+        Assert.Equal(front, player.Info.originalPosition);
+        // The front row is nearer the monsters: a forward step.
+        Assert.Equal("step_f", Playing(player));
+        Assert.Equal(3f, player.SequenceTimeLimit, 3);
+        _f.Host.StepSeconds(0.25f, Frame);
+        Assert.InRange(player.Transform.Position.X, PlayerHome.X + 0.01f, front.X - 0.01f);
+
+        _f.Host.StepSeconds(0.35f, Frame);
+        Assert.Equal("attack", Playing(player));
+        Assert.Equal(front.X, player.Transform.Position.X, 3);
+        _f.Host.StepSeconds(0.6f, Frame);
+        Assert.Equal(60L, monster.Info.renderedHp);
+    }
+
+    [Fact]
+    public void A_player_moving_up_a_row_with_a_skill_without_steps_stands_at_its_new_place_at_once()
+    {
+        var (player, monster) = Field();
+        Cast(player, monster, StepLessEmitSkill, 60);
+
+        var front = BattlePositionUtil.GetAvatarPosition(1, RowType.Front);
+        Assert.Equal(new Vector2(front.X, front.Y), new Vector2(player.Transform.Position.X, player.Transform.Position.Y));
+        Assert.Equal("attack", Playing(player));
+    }
+
+    public enum TargetPhase { Standing, SteppingOut, AttackingLong, AttackingEndingSoon }
+
+    [Theory]
+    [InlineData(TargetPhase.Standing, false)]
+    [InlineData(TargetPhase.SteppingOut, true)]
+    [InlineData(TargetPhase.AttackingLong, true)]
+    [InlineData(TargetPhase.AttackingEndingSoon, false)]
+    public void A_melee_caster_meets_its_target_where_the_target_is_stepping_to_or_at_its_place_when_it_will_be_back(TargetPhase phase, bool toTargetsAim)
+    {
+        var (player, monster) = Field();
+        var aim = new Vector2(-1f, -0.3f);
+        var target = monster.Animation!;
+        if (phase != TargetPhase.Standing)
+        {
+            target.TargetPosition = aim;
+            target.meleeState = phase == TargetPhase.SteppingOut ? BattleCharacterAnimation.MeleeState.StepF : BattleCharacterAnimation.MeleeState.Attack;
+            var entry = target.Play("attack", false)!;
+            target.track = entry;
+            // The caster's step lasts 0.5 s: a target attack with 0.1 s left ends first.
+            if (phase == TargetPhase.AttackingEndingSoon) entry.TrackTime = 0.9f;
+        }
+        Cast(player, monster, MeleeSkill, 60);
+
+        var home = new Vector2(MonsterHome.X, MonsterHome.Y);
+        Assert.Equal(toTargetsAim ? aim : home, player.Animation!.TargetPosition);
+        Assert.Equal(BattleCharacterAnimation.MeleeState.StepF, player.Animation.meleeState);
+    }
+
+    [Fact]
+    public void A_melee_caster_stops_its_separate_distance_short_of_a_standing_target_strikes_and_walks_home()
+    {
+        var (player, monster) = Field();
+        Cast(player, monster, MeleeSkill, 60);
+
+        _f.Host.StepSeconds(0.52f, Frame);
+        Assert.Equal(BattleCharacterAnimation.MeleeState.Attack, player.Animation!.meleeState);
+        Assert.Equal(MonsterHome.X - 0.3f, player.Transform.Position.X, 3);
+        Assert.Equal(MonsterHome.Y - 0.001f, player.Transform.Position.Y, 4);
+
+        _f.Host.StepSeconds(0.5f, Frame);
+        Assert.Equal(60L, monster.Info.renderedHp);
+        _f.Host.StepSeconds(1.1f, Frame);
+        Assert.Equal(BattleCharacterAnimation.State.Idle, player.RenderState);
+        Assert.Equal(new Vector2(PlayerHome.X, PlayerHome.Y), new Vector2(player.Transform.Position.X, player.Transform.Position.Y));
+    }
+
+    [Fact]
+    public void A_cut_while_walking_to_the_target_leaves_the_caster_idle_at_home_and_it_walks_no_further()
+    {
+        var (player, monster) = Field();
+        Cast(player, monster, MeleeSkill, 60);
+        _f.Host.StepSeconds(0.3f, Frame);
+
+        player.CutSkillSequence(null);
+        _f.Host.StepSeconds(0.5f, Frame);
+
+        Assert.Equal(new Vector2(PlayerHome.X, PlayerHome.Y), new Vector2(player.Transform.Position.X, player.Transform.Position.Y));
+        Assert.Equal(BattleCharacterAnimation.State.Idle, player.RenderState);
+        Assert.Equal(60L, monster.Info.renderedHp);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_final_blow_on_the_last_monster_slows_time_and_closes_in_once_then_eases_back(bool anotherMonsterStands, bool zooms)
+    {
+        var (player, monster) = Field(monsterHp: 40);
+        player.UseController(_battle);
+        if (anotherMonsterStands) Stand(12, false, new Vector3(2.5f, -1f, -1f));
+        var camera = CameraController.Instance;
+        Cast(player, monster, MeleeSkill, 0);
+
+        _f.Host.StepSeconds(1.05f, Frame);
+        Assert.Equal(zooms, camera.isZoom);
+        Assert.Equal(zooms, _battle.isZoomCompleted);
+        if (!zooms)
+        {
+            Assert.Equal(1f, Time.TimeScale);
+            return;
+        }
+        Assert.Equal(BattleCharacter.ZoomTimeScale, Time.TimeScale);
+        Assert.Equal(BattleCharacter.ZoomInRatio, camera.ZoomRatio);
+        Assert.Same(monster.Transform, camera.TrackingTarget);
+
+        Assert.True(_f.WaitFor(() => !camera.isZoom, 3), "the camera did not ease back");
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, camera.ZoomRatio);
+        Assert.Null(camera.TrackingTarget);
+        // Once a battle.
+        player.SetZoomIn(monster, 0.5f);
+        Assert.False(camera.isZoom);
+    }
+
+    public static TheoryData<long, bool, bool> ForcedDamages => new()
+    {
+        // HP change, whether the combatant is being summoned, whether it flinches.
+        { -5, false, true },
+        { 0, false, false },
+        { 7, false, false },
+        { -5, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForcedDamages))]
+    public void Hp_lost_before_an_action_flinches_the_combatant_and_the_action_waits_for_the_flinch(long hpChange, bool summoning, bool flinches)
+    {
+        var (_, monster) = Field();
+        if (summoning) monster.Animation!.HoldMonsterInitAnimation();
+        var resumed = 0;
+        var change = new SimpleEffectData { BattleCharacterId = 11, HpChange = hpChange, currentHp = 100 + hpChange };
+        monster.Info.ChangeHpImmediately([change]);
+
+        monster.ChangeHpByAction([change], () => resumed++);
+
+        Assert.Equal(flinches ? 0 : 1, resumed);
+        Assert.Equal(flinches, monster.RenderState == BattleCharacterAnimation.State.ForceDamage);
+        if (flinches) Assert.Equal("damage", Playing(monster));
+        _f.Host.StepSeconds(0.6f, Frame);
+        Assert.Equal(1, resumed);
+    }
+
+    [Fact]
+    public void A_lethal_loss_before_an_action_still_lets_the_action_go_on_and_the_combatant_dies()
+    {
+        var (_, monster) = Field(monsterHp: 5);
+        var resumed = 0;
+        var change = new SimpleEffectData { BattleCharacterId = 11, HpChange = -5, currentHp = 0 };
+        monster.Info.ChangeHpImmediately([change]);
+
+        monster.ChangeHpByAction([change], () => resumed++);
+        _f.Host.StepSeconds(1.2f, Frame);
+
+        Assert.Equal(1, resumed);
+        Assert.Equal(BattleCharacterAnimation.State.Dead, monster.RenderState);
+    }
+
+    [Fact]
+    public void A_second_forced_flinch_runs_the_first_ones_continuation_before_it_starts()
+    {
+        var (_, monster) = Field();
+        var order = new List<string>();
+        using var log = new LogCapture();
+
+        monster.Animation!.PlayDamageAnimationForce(() => order.Add("first"));
+        // The flinch state takes no second flinch: it continues at once.
+        monster.Animation.PlayDamageAnimationForce(() => order.Add("second"));
+
+        Assert.Equal(new[] { "first", "second" }, order);
+        Assert.True(log.Has(LogLevel.Warning, "ForceDamge再生が連続的に発生したため、演出をスキップしました。"));
+    }
+}
