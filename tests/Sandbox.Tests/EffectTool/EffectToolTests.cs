@@ -251,21 +251,21 @@ public sealed class EffectToolTests
         // A dummy's blow runs no gimmick: the plain monster keeps the mark.
         battle.ChangeTarget(12);
         battle.DoCharacterAction(Blow(2, 13));
-        Assert.True(battle.IsTarget(plain!));
+        Assert.True(plain!.IsTarget);
         Assert.Null(shield.ShieldEffect);
 
         // The local player's: the shield shows and the mark goes to the shield monster.
         battle.DoCharacterAction(Blow(1, 13));
         Assert.Equal(1, shield.ShieldEffect!.PlayCount);
-        Assert.False(battle.IsTarget(plain!));
-        Assert.True(battle.IsTarget(shield));
+        Assert.False(plain!.IsTarget);
+        Assert.True(shield!.IsTarget);
         // The shield monster marked already: nothing more.
         battle.DoCharacterAction(Blow(1, 13));
         Assert.Equal(1, shield.ShieldEffect.PlayCount);
 
         // Hate: red while the monster hunts the local player, white when it turns to another; an unknown monster is logged.
         battle.ChangeCurrentTargetOfNPC(12, 1);
-        Assert.Equal(EffectToolBattleGameController.HatedNameColor, plain!.StatusUI!.characterName.Color);
+        Assert.Equal(EffectToolBattleGameState.HatedNameColor, plain!.StatusUI!.characterName.Color);
         battle.ChangeCurrentTargetOfNPC(12, 2);
         Assert.Equal(Talvorn.Engine.Rendering.Color.White, plain.StatusUI.characterName.Color);
         battle.ChangeCurrentTargetOfNPC(99, 1);
@@ -357,7 +357,7 @@ public sealed class EffectToolTests
         await using var tool = await StartAsync(settings: """{ "overrideAvatarForm": { "skinColor": "#20C040" } }""");
         tool.Until(() => EffectToolScene.IsShown(), "the field", 90);
         var battle = tool.Battle;
-        Talvorn.Engine.Rendering.Color Skin(BattleCharacter c)
+        Talvorn.Engine.Rendering.Color Skin(EffectToolBattleCharacter c)
         {
             tool.Until(() => c.Animation?.HasSkeleton == true, "player " + c.Info.batteCharacterId + " dressed");
             return c.Animation!.GetSkeletonAnimation()!.Skeleton.Slots.First(x => x.Name == "Body").Attachment!.Color;
@@ -388,12 +388,12 @@ public sealed class EffectToolTests
         var skillId = MasterRecord.GetMasterOf<EquipmentItemMB>().Get(item.equipmentItemId)!.skillId;
         battle.FindBattleCharacter(2, out var other);
         var othersMotion = other!.Animation!.animationNameInfo!.SkillMotions.GetValueOrDefault(skillId);
-        tool.Screen.ApplyOverride(local.Info.batteCharacterId, skillId, 0, tool.Setting.Settings.overrideEffectList[0]);
+        local.ApplySkillOverride(skillId, 0, tool.Setting.Settings.overrideEffectList[0]);
         Assert.Equal("Battle_Basic_Mace_attack", local.Animation!.animationNameInfo!.SkillMotions[skillId].attack);
         Assert.Same(othersMotion, other.Animation.animationNameInfo.SkillMotions.GetValueOrDefault(skillId));
         Assert.NotEqual("Battle_Basic_Mace_attack", othersMotion?.attack);
         // Without the override the local player plays its own motion again.
-        tool.Screen.ApplyOverride(local.Info.batteCharacterId, skillId, 5, null);
+        local.ApplySkillOverride(skillId, 5, null);
         Assert.NotEqual("Battle_Basic_Mace_attack", local.Animation.animationNameInfo.SkillMotions[skillId].attack);
     }
 }

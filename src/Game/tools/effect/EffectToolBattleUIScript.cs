@@ -84,7 +84,7 @@ public sealed class EffectToolBattleUIScript : Component
                 (1 << LayerMaskUtil.MonsterLayer) | (1 << LayerMaskUtil.PlayerLayer) | (1 << LayerMaskUtil.PlayerOtherLayer));
             for (var i = hits.Count - 1; i >= 0; i--)
             {
-                if (hits[i].GameObject.GetComponent<BattleCharacter>() is { Info.batteCharacterId: not 0 } c)
+                if (hits[i].GameObject.GetComponent<EffectToolBattleCharacter>() is { Info.batteCharacterId: not 0 } c)
                 {
                     if (!c.Info.isPlayerSide && c.Info.currentHp <= 0) continue;
                     owner.ChangeTarget(c.Info.batteCharacterId);
@@ -178,15 +178,15 @@ public sealed class EffectToolBattleUIScript : Component
         if (_owner is not { } owner) return result;
         var own = isPlayerSide ? owner.players : owner.monsters;
         var opposing = isPlayerSide ? owner.monsters : owner.players;
-        void One(List<BattleCharacter> candidates, bool alive, bool random)
+        void One(List<EffectToolBattleCharacter> candidates, bool alive, bool random)
         {
             if (GetSingleTargetByCondition(candidates, alive, random) is { } c) result.Add(c.Info.batteCharacterId);
         }
-        void All(List<BattleCharacter> candidates, Func<BattleCharacter, bool> keep)
+        void All(List<EffectToolBattleCharacter> candidates, Func<EffectToolBattleCharacter, bool> keep)
         {
             foreach (var c in candidates) if (keep(c)) result.Add(c.Info.batteCharacterId);
         }
-        void Row(List<BattleCharacter> candidates, RowType first, RowType second)
+        void Row(List<EffectToolBattleCharacter> candidates, RowType first, RowType second)
         {
             All(candidates, c => c.Info.currentHp > 0 && c.Info.rowType == first);
             if (result.Count == 0) All(candidates, c => c.Info.currentHp > 0 && c.Info.rowType == second);
@@ -207,7 +207,7 @@ public sealed class EffectToolBattleUIScript : Component
             case ValidTargetType.RandomHostile: One(opposing, true, true); break;
             case ValidTargetType.RandomFriendly: One(own, true, true); break;
             case ValidTargetType.RandomAll:
-                var everyone = new List<BattleCharacter>(owner.players);
+                var everyone = new List<EffectToolBattleCharacter>(owner.players);
                 everyone.AddRange(owner.monsters);
                 One(everyone, true, true);
                 break;
@@ -219,13 +219,13 @@ public sealed class EffectToolBattleUIScript : Component
     }
 
     /// <summary>One of the living (or exactly dead) candidates: at random, or the marked one, else the lowest id.</summary>
-    public BattleCharacter? GetSingleTargetByCondition(List<BattleCharacter> candidates, bool isAlive, bool randomTarget)
+    public EffectToolBattleCharacter? GetSingleTargetByCondition(List<EffectToolBattleCharacter> candidates, bool isAlive, bool randomTarget)
     {
         var kept = candidates.FindAll(c => isAlive ? c.Info.currentHp > 0 : c.Info.currentHp == 0);
         if (kept.Count == 0) return null;
         if (randomTarget) return kept.SelectRandom();
         foreach (var c in kept)
-            if (_owner?.IsTarget(c) == true) return c;
+            if (c.IsTarget) return c;
         var lowest = kept[0];
         foreach (var c in kept)
             if (c.Info.batteCharacterId < lowest.Info.batteCharacterId) lowest = c;
@@ -241,7 +241,7 @@ public sealed class EffectToolBattleUIScript : Component
             ZerynLogger.Log("タゲットがありません。", "");
             return;
         }
-        ApplyOverride(battleCharacterId, skillId, slot, over);
+        if (_owner is { } owner && owner.FindBattleCharacter(battleCharacterId, out var actor)) actor!.ApplySkillOverride(skillId, slot, over);
         var attack = new EffectToolAttackData
         {
             skillIndex = slot, baseEffectDataList = results, skillOverrideData = over, battleCharacterId = battleCharacterId, skillId = skillId,
@@ -253,38 +253,6 @@ public sealed class EffectToolBattleUIScript : Component
             if (_owner?.localPlayer is { } local && battleCharacterId == local.Info.batteCharacterId && _owner.BattleWindow is { } window)
                 window.controllerUI.SetWaitAfterCastTime(_owner.CurrentLoopCount + WaitAfterActionLoops, WaitAfterActionLoops);
         });
-    }
-
-    private readonly Dictionary<(byte Actor, long Skill), SkillMotionMI?> _ownMotions = new();
-    private readonly Dictionary<(byte Actor, long Skill), SkillGFXPlayback?> _ownEffects = new();
-
-    /// <summary>
-    /// The override's effects and motions for this one action of this actor: the actor's own motion record is
-    /// kept and a copy carries the override's names, so no other character (nor a later action without the
-    /// override) plays them.
-    /// </summary>
-    public void ApplyOverride(byte battleCharacterId, long skillId, int slot, OverrideSkillEffect? over)
-    {
-        if (_owner is not { } owner || !owner.FindBattleCharacter(battleCharacterId, out var actor) || actor?.Animation is not { } animation) return;
-        var key = (battleCharacterId, skillId);
-        var motions = animation.animationNameInfo?.SkillMotions;
-        if (motions is not null)
-        {
-            if (!_ownMotions.TryGetValue(key, out var own)) _ownMotions[key] = own = motions.GetValueOrDefault(skillId);
-            if (over?.motionData is { } m && own is not null)
-                motions[skillId] = new SkillMotionMI
-                {
-                    casting = string.IsNullOrEmpty(m.casting) ? own.casting : m.casting,
-                    step_f = string.IsNullOrEmpty(m.step_f) ? own.step_f : m.step_f,
-                    step_b = string.IsNullOrEmpty(m.step_b) ? own.step_b : m.step_b,
-                    attack = string.IsNullOrEmpty(m.attack) ? own.attack : m.attack,
-                };
-            else if (own is not null) motions[skillId] = own;
-        }
-        if (!_ownEffects.ContainsKey(key)) _ownEffects[key] = animation.GetSkillGFX(skillId);
-        var gfx = over is null ? null : owner.toolSetting.GetGaf(slot, actor.Info.isPlayerSide);
-        if (gfx is not null) animation.UseSkillGFX(skillId, gfx, disposeReplaced: false);
-        else if (_ownEffects[key] is { } ownGfx) animation.UseSkillGFX(skillId, ownGfx, disposeReplaced: false);
     }
 
     /// <summary>Signals once the record's casting time (the override's, in whole seconds) is over; a positive one casts first.</summary>
