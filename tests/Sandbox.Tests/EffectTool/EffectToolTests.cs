@@ -103,7 +103,7 @@ public sealed class EffectToolTests
         tool.Until(() => EffectToolScene.IsShown(), "the field", 90);
         var host = tool.Api.Host;
         var local = tool.Battle.localPlayer!;
-        var panel = tool.Battle.BattleWindow!.controllerUI;
+        var panel = tool.Screen.controllerUI!;
         var actions = 0;
         tool.Battle.ActionResolved += a => { if (a.battleCharacterId == local.Info.batteCharacterId) actions++; };
 
@@ -121,7 +121,7 @@ public sealed class EffectToolTests
         // Every armed slot waits its 35 loops; a tap while its meter runs does nothing.
         host.Step(5);
         Assert.All(panel._skillCommand.Take(4), c => Assert.True(c.IsWaiting));
-        panel.TapSkill(0, 1);
+        Assert.True(panel._skillCommand[0].button.TryClick());
         host.Step(60 * 2);
         Assert.Equal(1, actions);
         Assert.NotEqual(BattleCharacterAnimation.State.Casting, local.RenderState);

@@ -237,7 +237,7 @@ public sealed class EffectToolBattleGameController : ISceneLoadable
         {
             _battleUI?.HideBlackCover();
             ProceedToBattleStart();
-            BattleWindow?.controllerUI.SetSkillButtonFreeze(false);
+            _battleUI?.controllerUI?.SetSkillButtonFreeze(false);
             ProceedWaveStart();
         });
     }
@@ -302,7 +302,7 @@ public sealed class EffectToolBattleGameController : ISceneLoadable
     {
         _gameState.CharacterCastingReceived(attack);
         if (localPlayer is not null && attack.battleCharacterId == localPlayer.Info.batteCharacterId)
-            BattleWindow?.controllerUI.NoticeCommandSkillCasting(attack.userEquipItemId, attack.isEnhanced);
+            _battleUI?.controllerUI?.NoticeCommandSkillCasting(attack.userEquipItemId, attack.isEnhanced);
     }
 
     /// <summary>Resolves an action: one entry per known target, the results registered and shown, the skill played.</summary>
@@ -331,11 +331,11 @@ public sealed class EffectToolBattleGameController : ISceneLoadable
         ActionResolved?.Invoke(attack);
         if (localPlayer is not null && attack.battleCharacterId == localPlayer.Info.batteCharacterId)
         {
-            BattleWindow?.controllerUI.NoticeCommandSkillInvoke(attack.userEquipItemId, attack.isEnhanced);
+            _battleUI?.controllerUI?.NoticeCommandSkillInvoke(attack.userEquipItemId, attack.isEnhanced);
             localPlayer.Info.skillEnhancementCharge = attack.gauge;
             // An enhanced action empties the gauge first; its new charge then refills it.
-            if (attack.isEnhanced) BattleWindow?.skillEnhancementGauge.InvokeSkillEnhancement();
-            BattleWindow?.skillEnhancementGauge.SetSkillEnhancementChargeValue(attack.gauge);
+            if (attack.isEnhanced) _battleUI?.skillEnhancementGauge?.InvokeSkillEnhancement();
+            _battleUI?.skillEnhancementGauge?.SetSkillEnhancementChargeValue(attack.gauge);
         }
     }
 

@@ -18,15 +18,13 @@ namespace Talvorn.UI.EffectTool;
 /// </summary>
 public sealed class EffectToolBattleUIScript : Component
 {
-    /// <summary>Loops every armed command waits after an action of the local player.</summary>
-    public const int WaitAfterActionLoops = 35;
-
-
     /// <summary>Row heights of the players' half, for row indexes 1 to 5.</summary>
     public static readonly float[] RowHeights = { -0.30f, 1.06f, -1.66f, 2.42f, -3.02f };
 
     public GameObject blackScreenObj = null!;
     public EffectToolBattleHeaderUIScript headerUI = null!;
+    public EffectToolBattleControllerUIScript? controllerUI;
+    public EffectToolSkillEnhancementGauge? skillEnhancementGauge;
     public EffectToolBattleGameController? battleGameController { get; private set; }
 
     private EffectToolBattleGameController? _owner;
@@ -49,10 +47,11 @@ public sealed class EffectToolBattleUIScript : Component
         _owner = owner;
         BattleFieldTouch.OfflineTap += OnTapped;
         if (owner.BattleWindow is not { } window) return;
-        window.controllerUI.Initialize(false, owner.Field);
-        window.controllerUI.SkillTapOverride = ExcuteSkillForLocalUser;
-        window.controllerUI.SetSkillButtonFreeze(true);
-        window.skillEnhancementGauge.Initiailze(owner.Field);
+        controllerUI = EffectToolBattleControllerUIScript.Attach(window.controllerUI);
+        controllerUI.Initialize();
+        controllerUI.SetSkillButtonFreeze(true);
+        skillEnhancementGauge = EffectToolSkillEnhancementGauge.Attach(window.skillEnhancementGauge);
+        skillEnhancementGauge.Initiailze();
     }
 
     public void StartBattleSequence(EffectToolBattleGameController controller) => battleGameController = controller;
@@ -67,9 +66,9 @@ public sealed class EffectToolBattleUIScript : Component
 
     public void SetDragonizerGuageFull()
     {
-        if (_owner?.localPlayer is not { } local || _owner.BattleWindow is not { } window) return;
-        local.Info.skillEnhancementCharge = SkillEnhancementGauge.MAX_CHARGE_AMAUNT;
-        window.skillEnhancementGauge.SetSkillEnhancementChargeValue(SkillEnhancementGauge.MAX_CHARGE_AMAUNT);
+        if (_owner?.localPlayer is not { } local) return;
+        local.Info.skillEnhancementCharge = EffectToolSkillEnhancementGauge.MAX_CHARGE_AMAUNT;
+        skillEnhancementGauge?.SetSkillEnhancementChargeValue(EffectToolSkillEnhancementGauge.MAX_CHARGE_AMAUNT);
     }
 
     /// <summary>The monsters' half tests the colliders at the point; the players' half picks the player of the nearest row.</summary>
@@ -126,7 +125,7 @@ public sealed class EffectToolBattleUIScript : Component
         var ids = equipment.Equipment.weaponIdList ?? new List<long>();
         var userItemId = slot >= 0 && slot < ids.Count ? ids[slot] : 0;
         if (userItemId == 0 || local.RenderState == BattleCharacterAnimation.State.Casting) return;
-        if (owner.BattleWindow is { } window && slot < window.controllerUI._skillCommand.Count && window.controllerUI._skillCommand[slot].IsWaiting) return;
+        if (controllerUI is { } panel && slot < panel._skillCommand.Count && panel._skillCommand[slot].IsWaiting) return;
         if (!equipment.Items.TryGetValue(userItemId, out var item)) return;
         var master = MasterRecord.TryGetMasterOf<EquipmentItemMB>()?.Get(item.equipmentItemId);
         var skill = master is null ? null : MasterRecord.TryGetMasterOf<CommandSkillMB>()?.Get(master.skillId);
@@ -138,7 +137,7 @@ public sealed class EffectToolBattleUIScript : Component
         var over = OverrideOf(slot);
         var (category, targetType) = CategoryAndTargets(skill, over);
         var targets = GetSkillTarget(targetType, true);
-        var enhanced = owner.BattleWindow?.skillEnhancementGauge.IsReserved ?? false;
+        var enhanced = skillEnhancementGauge?.isReserved ?? false;
         DoSkill(local.Info.batteCharacterId, skill.id, EffectToolDummyData.Results(targets, category), over, item.equipmentItemId, userItemId, slot, enhanced);
     }
 
@@ -247,12 +246,7 @@ public sealed class EffectToolBattleUIScript : Component
             skillIndex = slot, baseEffectDataList = results, skillOverrideData = over, battleCharacterId = battleCharacterId, skillId = skillId,
             userEquipItemId = userEquipItemId, equipItemId = equipItemId, isEnhanced = isEnhanced,
         };
-        CheckAndDoCast(attack).Subscribe(_ =>
-        {
-            _owner?.DoCharacterAction(attack);
-            if (_owner?.localPlayer is { } local && battleCharacterId == local.Info.batteCharacterId && _owner.BattleWindow is { } window)
-                window.controllerUI.SetWaitAfterCastTime(_owner.CurrentLoopCount + WaitAfterActionLoops, WaitAfterActionLoops);
-        });
+        CheckAndDoCast(attack).Subscribe(_ => _owner?.DoCharacterAction(attack));
     }
 
     /// <summary>Signals once the record's casting time (the override's, in whole seconds) is over; a positive one casts first.</summary>
