@@ -127,6 +127,34 @@ public sealed class EffectToolTests
         Assert.NotEqual(BattleCharacterAnimation.State.Casting, local.RenderState);
     }
 
+    [Fact]
+    public async Task A_tap_on_the_full_gauge_reserves_the_enhancement_a_second_cancels_it_and_below_full_taps_do_nothing()
+    {
+        await using var tool = await StartAsync();
+        tool.Until(() => EffectToolScene.IsShown(), "the field", 90);
+        var gauge = tool.Screen.skillEnhancementGauge!;
+        var enhanced = new List<bool>();
+        tool.Battle.ActionResolved += a => { if (a.battleCharacterId == tool.Battle.localPlayer!.Info.batteCharacterId) enhanced.Add(a.isEnhanced); };
+
+        Assert.True(gauge.Gauge._button.TryClick());
+        Assert.False(gauge.isReserved);
+
+        tool.Screen.SetDragonizerGuageFull();
+        tool.Api.Host.Step(30);
+        Assert.True(gauge.Gauge._button.TryClick());
+        Assert.True(gauge.isReserved);
+        Assert.Equal(SkillEnhancementGauge.AnimationState.Tap, gauge.Gauge.LastPlayed);
+        Assert.True(gauge.Gauge._button.TryClick());
+        Assert.False(gauge.isReserved);
+        Assert.Equal(SkillEnhancementGauge.AnimationState.Cancel, gauge.Gauge.LastPlayed);
+
+        // Reserved, the local player's next action is enhanced.
+        Assert.True(gauge.Gauge._button.TryClick());
+        tool.Screen.ExcuteSkillForLocalUser(1);
+        tool.Until(() => enhanced.Count > 0, "the action", 10);
+        Assert.True(enhanced[0]);
+    }
+
     public static TheoryData<string, TargetSetup, ValidTargetType, bool, byte[]> TargetCases => new()
     {
         // case, field before the choice, target type, player side, expected targets (monsters 12 and 13 front, 14 back; players 1, 2, 3)

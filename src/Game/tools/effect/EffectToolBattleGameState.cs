@@ -40,8 +40,16 @@ public sealed class EffectToolBattleGameState
             if (ReferenceEquals(actor, _controller.localPlayer) && TargetTypeOf(attack, skill) == ValidTargetType.SingleHostile)
                 CheckShiledGimmick(mainTarget?.GetComponent<EffectToolBattleCharacter>());
             actor.ExecueteSkill(skill, mainTarget, entries, attack);
-            if (skill is not null) actor.Battle.ShowSkillName(skill, attack.isEnhanced, attack.skillLevel);
+            if (skill is not null && actor.StatusUI is { } status) ShowSkillName(actor, status, skill, attack);
         });
+
+    // The plate under the actor's status display: a monster's, the local player's or another player's.
+    private void ShowSkillName(EffectToolBattleCharacter actor, BattleCharacterStatusUIScript status, CommandSkillMB skill, EffectToolAttackData attack)
+    {
+        var type = actor.Info.monsterId != 0 ? EffectToolCommandSkillNamePartsUIScript.TargetType.Monster
+            : actor.Info.isPlayerSide ? EffectToolCommandSkillNamePartsUIScript.TargetType.Self : EffectToolCommandSkillNamePartsUIScript.TargetType.Other;
+        EffectToolCommandSkillNamePartsUIScript.Of(status).SetSkillInfo(type, attack.isEnhanced, skill.name ?? "", skill.elementAffinity, attack.skillLevel, actor.Info.isPlayerSide);
+    }
 
     /// <summary>Registers each entry's base and proc results with its target, not forced, to be shown at the impact.</summary>
     public void ApplySkillResult(EffectToolBattleCharacter actor, List<ExecutableSkillData> entries) =>
