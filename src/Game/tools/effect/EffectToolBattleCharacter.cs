@@ -34,7 +34,8 @@ public sealed class EffectToolBattleCharacter : BaseCharacter
     public bool IsTarget { get; private set; }
 
     public BattleCharacterInfo Info => Battle.Info;
-    public BattleCharacterStatusUIScript? StatusUI => Battle.StatusUI;
+    /// <summary>The character's status display.</summary>
+    public EffectToolBattleCharacterStatusUIScript? StatusUI { get; private set; }
     public BattleTargetMark? TargetMark => Battle.TargetMark;
     public BattleCharacterAnimation? Animation => Battle.Animation;
     public BattleCharacterAnimation.State RenderState => Battle.RenderState;
@@ -55,6 +56,7 @@ public sealed class EffectToolBattleCharacter : BaseCharacter
         var character = battle.GetComponent<EffectToolBattleCharacter>() ?? battle.GameObject.AddComponent<EffectToolBattleCharacter>();
         character.Battle = battle;
         character._controller = controller;
+        if (battle.StatusUI is { } display) character.StatusUI = EffectToolBattleCharacterStatusUIScript.Attach(display, battle.Info);
         battle.BlowLanded += character.OnBlowLanded;
         return character;
     }

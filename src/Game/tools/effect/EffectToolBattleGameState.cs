@@ -44,11 +44,11 @@ public sealed class EffectToolBattleGameState
         });
 
     // The plate under the actor's status display: a monster's, the local player's or another player's.
-    private void ShowSkillName(EffectToolBattleCharacter actor, BattleCharacterStatusUIScript status, CommandSkillMB skill, EffectToolAttackData attack)
+    private void ShowSkillName(EffectToolBattleCharacter actor, EffectToolBattleCharacterStatusUIScript status, CommandSkillMB skill, EffectToolAttackData attack)
     {
         var type = actor.Info.monsterId != 0 ? EffectToolCommandSkillNamePartsUIScript.TargetType.Monster
             : actor.Info.isPlayerSide ? EffectToolCommandSkillNamePartsUIScript.TargetType.Self : EffectToolCommandSkillNamePartsUIScript.TargetType.Other;
-        EffectToolCommandSkillNamePartsUIScript.Of(status).SetSkillInfo(type, attack.isEnhanced, skill.name ?? "", skill.elementAffinity, attack.skillLevel, actor.Info.isPlayerSide);
+        EffectToolCommandSkillNamePartsUIScript.Of(status.Display).SetSkillInfo(type, attack.isEnhanced, skill.name ?? "", skill.elementAffinity, attack.skillLevel, actor.Info.isPlayerSide);
     }
 
     /// <summary>Registers each entry's base and proc results with its target, not forced, to be shown at the impact.</summary>
