@@ -5,9 +5,13 @@ namespace Talvorn.Client.Tests;
 /// <summary>The effect preview tool started by itself against a live sandbox: its field, its commands, one action.</summary>
 public sealed class EffectToolWindowTests
 {
-    // No overrides: the fixed weapons fill the four command slots and the dummy avatars wear their own parts.
+    // The fixed weapons fill command slots 1 to 4 (their entries name no weapon kind); the entries of slots 5 to 8
+    // add a weapon each, so all eight commands hold one.
     private const string Settings = """
-        { "dummyPlayerNum": 2 }
+        {
+          "dummyPlayerNum": 2,
+          "overrideEffectList": [ {}, {}, {}, {}, { "weaponType": 5 }, { "weaponType": 6 }, { "weaponType": 1 }, { "weaponType": 2 } ]
+        }
         """;
 
     [WindowFact]
@@ -27,7 +31,7 @@ public sealed class EffectToolWindowTests
         var monsters = bars.Except(players).ToList();
         Assert.All(players, p => Assert.True(p.X + p.Width / 2 < field.Image.Width / 2f, "a player stands right: " + p.Path));
         Assert.All(monsters, m => Assert.True(m.X + m.Width / 2 > field.Image.Width / 2f, "a monster stands left: " + m.Path));
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < BattleControllerUIScript.MAX_WEAPON_NUM; i++)
         {
             var cell = field.FindWidget("Controller/SkillCommand" + i);
             Assert.True(field.DistinctColours(RouteScreenshot.RectOf(cell)) >= 8, "command " + i + " has no weapon drawn");

@@ -103,7 +103,7 @@ public sealed class EffectToolTests
         tool.Until(() => EffectToolScene.IsShown(), "the field", 90);
         var host = tool.Api.Host;
         var local = tool.Battle.localPlayer!;
-        var panel = tool.Battle.BattleWindow!.controllerUI;
+        var panel = tool.Screen.controllerUI!;
         var actions = 0;
         tool.Battle.ActionResolved += a => { if (a.battleCharacterId == local.Info.batteCharacterId) actions++; };
 
@@ -121,56 +121,143 @@ public sealed class EffectToolTests
         // Every armed slot waits its 35 loops; a tap while its meter runs does nothing.
         host.Step(5);
         Assert.All(panel._skillCommand.Take(4), c => Assert.True(c.IsWaiting));
-        panel.TapSkill(0, 1);
+        Assert.True(panel._skillCommand[0].button.TryClick());
         host.Step(60 * 2);
         Assert.Equal(1, actions);
         Assert.NotEqual(BattleCharacterAnimation.State.Casting, local.RenderState);
     }
 
-    public static TheoryData<string, ValidTargetType, bool, byte[]> TargetCases => new()
-    {
-        // case, target type, player side, expected targets (monsters 12 and 13 front, 14 back; players 1, 2, 3)
-        { "single hostile: the lowest living id", ValidTargetType.SingleHostile, true, new byte[] { 12 } },
-        { "single hostile: the marked monster", ValidTargetType.SingleHostile, true, new byte[] { 14 } },
-        { "front row dead: the back row", ValidTargetType.FrontHostileFixed, true, new byte[] { 14 } },
-        { "all friendly", ValidTargetType.AllFriendlyFixed, true, new byte[] { 1, 2, 3 } },
-        { "self from a monster", ValidTargetType.SelfFixed, false, new byte[] { 1 } },
-        { "no dead friend", ValidTargetType.AllFriendDeadly, true, new byte[0] },
-    };
-
     [Fact]
-    public async Task Targets_follow_the_skill_s_type_and_the_marks_and_taps_pick_by_row()
+    public async Task A_tap_on_the_full_gauge_reserves_the_enhancement_a_second_cancels_it_and_below_full_taps_do_nothing()
     {
         await using var tool = await StartAsync();
         tool.Until(() => EffectToolScene.IsShown(), "the field", 90);
-        var screen = tool.Screen;
+        var gauge = tool.Screen.skillEnhancementGauge!;
+        var enhanced = new List<bool>();
+        tool.Battle.ActionResolved += a => { if (a.battleCharacterId == tool.Battle.localPlayer!.Info.batteCharacterId) enhanced.Add(a.isEnhanced); };
+
+        Assert.True(gauge.Gauge._button.TryClick());
+        Assert.False(gauge.isReserved);
+
+        tool.Screen.SetDragonizerGuageFull();
+        tool.Api.Host.Step(30);
+        Assert.True(gauge.Gauge._button.TryClick());
+        Assert.True(gauge.isReserved);
+        Assert.Equal(SkillEnhancementGauge.AnimationState.Tap, gauge.Gauge.LastPlayed);
+        Assert.True(gauge.Gauge._button.TryClick());
+        Assert.False(gauge.isReserved);
+        Assert.Equal(SkillEnhancementGauge.AnimationState.Cancel, gauge.Gauge.LastPlayed);
+
+        // Reserved, the local player's next action is enhanced.
+        Assert.True(gauge.Gauge._button.TryClick());
+        tool.Screen.ExcuteSkillForLocalUser(1);
+        tool.Until(() => enhanced.Count > 0, "the action", 10);
+        Assert.True(enhanced[0]);
+    }
+
+    public static TheoryData<string, TargetSetup, ValidTargetType, bool, byte[]> TargetCases => new()
+    {
+        // case, field before the choice, target type, player side, expected targets (monsters 12 and 13 front, 14 back; players 1, 2, 3)
+        { "single hostile: the lowest living id", TargetSetup.None, ValidTargetType.SingleHostile, true, new byte[] { 12 } },
+        { "single hostile: the marked monster", TargetSetup.Mark14, ValidTargetType.SingleHostile, true, new byte[] { 14 } },
+        { "front row dead: the back row", TargetSetup.FrontRowDead, ValidTargetType.FrontHostileFixed, true, new byte[] { 14 } },
+        { "a dead mark yields to a living shield monster before a lower id", TargetSetup.MarkDiesBesideShield14, ValidTargetType.SingleHostile, true, new byte[] { 14 } },
+        { "all friendly", TargetSetup.None, ValidTargetType.AllFriendlyFixed, true, new byte[] { 1, 2, 3 } },
+        { "self from a monster", TargetSetup.None, ValidTargetType.SelfFixed, false, new byte[] { 1 } },
+        { "no dead friend", TargetSetup.None, ValidTargetType.AllFriendDeadly, true, new byte[0] },
+    };
+
+    public enum TargetSetup { None, Mark14, FrontRowDead, MarkDiesBesideShield14 }
+
+    [Theory]
+    [MemberData(nameof(TargetCases))]
+    public async Task Targets_follow_the_skill_s_type_and_the_marks(string @case, TargetSetup setup, ValidTargetType type, bool playerSide, byte[] expected)
+    {
+        await using var tool = await StartAsync();
+        tool.Until(() => EffectToolScene.IsShown(), "the field", 90);
         var battle = tool.Battle;
-        byte[] Ids(List<byte> l) => l.ToArray();
+        switch (setup)
+        {
+            case TargetSetup.Mark14:
+                battle.ChangeTarget(14);
+                break;
+            case TargetSetup.FrontRowDead:
+                foreach (var m in battle.monsters.Where(m => m.Info.rowType == RowType.Front)) m.Info.currentHp = 0;
+                break;
+            case TargetSetup.MarkDiesBesideShield14:
+                // The marked monster falls; the next action's release of dead marks picks the shield monster, not 13.
+                battle.FindBattleCharacter(14, out var shield);
+                shield!.Info.isShieldMonster = true;
+                battle.ChangeTarget(12);
+                battle.FindBattleCharacter(12, out var marked);
+                marked!.Info.currentHp = 0;
+                battle.DoCharacterAction(new EffectToolAttackData { battleCharacterId = 1, baseEffectDataList = EffectToolDummyData.Results(new List<byte> { 13 }, SkillCategory.PhysicalAttack) });
+                break;
+        }
+        Assert.True(expected.SequenceEqual(tool.Screen.GetSkillTarget(type, playerSide)), @case + ": " + string.Join(",", tool.Screen.GetSkillTarget(type, playerSide)));
+    }
 
-        Assert.Equal(new byte[] { 12 }, Ids(screen.GetSkillTarget(ValidTargetType.SingleHostile, true)));
-        battle.ChangeTarget(14);
-        Assert.Equal(new byte[] { 14 }, Ids(screen.GetSkillTarget(ValidTargetType.SingleHostile, true)));
-        Assert.Equal(new byte[] { 1, 2, 3 }, Ids(screen.GetSkillTarget(ValidTargetType.AllFriendlyFixed, true)));
-        Assert.Equal(new byte[] { 1 }, Ids(screen.GetSkillTarget(ValidTargetType.SelfFixed, false)));
-        Assert.Empty(screen.GetSkillTarget(ValidTargetType.AllFriendDeadly, true));
-
-        // The front row down: a front-row skill hits the back row; the dead marked monster yields to a living shield one before a lower id.
-        foreach (var m in battle.monsters.Where(m => m.Info.rowType == RowType.Front)) m.Info.currentHp = 0;
-        Assert.Equal(new byte[] { 14 }, Ids(screen.GetSkillTarget(ValidTargetType.FrontHostileFixed, true)));
-        foreach (var m in battle.monsters) m.Info.currentHp = 70;
-        battle.FindBattleCharacter(13, out var shield);
-        shield!.Info.isShieldMonster = true;
-        battle.ChangeTarget(12);
-        battle.FindBattleCharacter(12, out var marked);
-        marked!.Info.currentHp = 0;
-        battle.DoCharacterAction(new EffectToolAttackData { battleCharacterId = 1, baseEffectDataList = EffectToolDummyData.Results(new List<byte> { 14 }, SkillCategory.PhysicalAttack) });
-        Assert.True(battle.IsTarget(shield));
-
-        // A resurrection result restores 100; a tap on the players' half at y -1.5 marks the player of row index 3.
+    [Fact]
+    public void A_resurrection_restores_100_and_a_tap_on_the_players_half_picks_by_row()
+    {
         Assert.Equal(100, EffectToolDummyData.Results(new List<byte> { 2 }, SkillCategory.Resurrection)[0].HpChange);
         Assert.Equal(0, EffectToolDummyData.Results(new List<byte> { 2 }, SkillCategory.PhysicalAttack)[0].HpChange);
+        // The players' half at y -1.5 is row index 3.
         Assert.Equal(3, EffectToolBattleUIScript.RowAt(-1.5f));
         Assert.Equal(2, EffectToolBattleUIScript.RowAt(0.4f));
+    }
+
+    [Fact]
+    public async Task A_proc_result_shown_a_second_later_keeps_the_element_of_the_skill_that_made_it()
+    {
+        await using var tool = await StartAsync();
+        tool.Until(() => EffectToolScene.IsShown(), "the field", 90);
+        var battle = tool.Battle;
+        // A Fire skill a beats the Wind target; skill b, of no element, does not (the demo's skills have none: a is made Fire here).
+        var skills = MasterRecord.GetMasterOf<CommandSkillMB>().GetAll();
+        var a = skills.First(s => s.mainSkillPointer is not null && BattleCharacter.NumberElementOf(s.id, false).SelfHarm == false
+            && MasterRecord.GetMasterOf<HPChangingSkillMB>().Get(s.mainSkillPointer.skillId) is { ignoreTargetElementDefense: false });
+        var b = skills.First(s => s.id != a.id);
+        var aElement = a.elementAffinity;
+        a.elementAffinity = ElementAffinity.Fire;
+        try
+        {
+            ProcKeepsItsSkill(tool, a.id, b.id, ElementAffinity.Wind);
+        }
+        finally
+        {
+            a.elementAffinity = aElement;
+        }
+    }
+
+    private static void ProcKeepsItsSkill(Tool tool, long a, long b, ElementAffinity targetElement)
+    {
+        var battle = tool.Battle;
+        Assert.Equal(1, BattleCharacterStatusUIScript.ElementGrid(BattleCharacter.NumberElementOf(a, false).Element, targetElement));
+        Assert.NotEqual(1, BattleCharacterStatusUIScript.ElementGrid(BattleCharacter.NumberElementOf(b, false).Element, targetElement));
+        battle.FindBattleCharacter(12, out var monster);
+        monster!.StatusUI!.SetMonsterElement(false, targetElement);
+
+        const long procChange = -37;
+        var first = new EffectToolAttackData
+        {
+            battleCharacterId = 1, skillId = a,
+            baseEffectDataList = EffectToolDummyData.Results(new List<byte> { 12 }, SkillCategory.PhysicalAttack),
+            procEffectDataList = { new Talvorn.Net.ProcEffectData { BattleCharacterId = 12, IsHit = true, SkillCategory = SkillCategory.PhysicalAttack, HpChange = procChange } },
+        };
+        // The second skill starts within the second before the first one's proc shows.
+        var second = new EffectToolAttackData
+        {
+            battleCharacterId = 1, skillId = b,
+            baseEffectDataList = EffectToolDummyData.Results(new List<byte> { 13 }, SkillCategory.PhysicalAttack),
+        };
+        battle.DoCharacterAction(first);
+        battle.DoCharacterAction(second);
+
+        BattleDamagePop? Proc() => UIManager.Instance.TextEffectParent.GameObject.GetComponentsInChildren<BattleDamagePop>()
+            .FirstOrDefault(p => p.IsPlaying && p.ShownText == (-procChange).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        tool.Until(() => Proc() is not null, "the proc number", 5);
+        Assert.Equal(BattleDamagePop.AdvantageColor, Proc()!._textNumberMesh.Color);
     }
 
     [Fact]
@@ -192,21 +279,21 @@ public sealed class EffectToolTests
         // A dummy's blow runs no gimmick: the plain monster keeps the mark.
         battle.ChangeTarget(12);
         battle.DoCharacterAction(Blow(2, 13));
-        Assert.True(battle.IsTarget(plain!));
+        Assert.True(plain!.IsTarget);
         Assert.Null(shield.ShieldEffect);
 
         // The local player's: the shield shows and the mark goes to the shield monster.
         battle.DoCharacterAction(Blow(1, 13));
         Assert.Equal(1, shield.ShieldEffect!.PlayCount);
-        Assert.False(battle.IsTarget(plain!));
-        Assert.True(battle.IsTarget(shield));
+        Assert.False(plain!.IsTarget);
+        Assert.True(shield!.IsTarget);
         // The shield monster marked already: nothing more.
         battle.DoCharacterAction(Blow(1, 13));
         Assert.Equal(1, shield.ShieldEffect.PlayCount);
 
         // Hate: red while the monster hunts the local player, white when it turns to another; an unknown monster is logged.
         battle.ChangeCurrentTargetOfNPC(12, 1);
-        Assert.Equal(EffectToolBattleGameController.HatedNameColor, plain!.StatusUI!.characterName.Color);
+        Assert.Equal(EffectToolBattleGameState.HatedNameColor, plain!.StatusUI!.characterName.Color);
         battle.ChangeCurrentTargetOfNPC(12, 2);
         Assert.Equal(Talvorn.Engine.Rendering.Color.White, plain.StatusUI.characterName.Color);
         battle.ChangeCurrentTargetOfNPC(99, 1);
@@ -298,7 +385,7 @@ public sealed class EffectToolTests
         await using var tool = await StartAsync(settings: """{ "overrideAvatarForm": { "skinColor": "#20C040" } }""");
         tool.Until(() => EffectToolScene.IsShown(), "the field", 90);
         var battle = tool.Battle;
-        Talvorn.Engine.Rendering.Color Skin(BattleCharacter c)
+        Talvorn.Engine.Rendering.Color Skin(EffectToolBattleCharacter c)
         {
             tool.Until(() => c.Animation?.HasSkeleton == true, "player " + c.Info.batteCharacterId + " dressed");
             return c.Animation!.GetSkeletonAnimation()!.Skeleton.Slots.First(x => x.Name == "Body").Attachment!.Color;
@@ -329,12 +416,12 @@ public sealed class EffectToolTests
         var skillId = MasterRecord.GetMasterOf<EquipmentItemMB>().Get(item.equipmentItemId)!.skillId;
         battle.FindBattleCharacter(2, out var other);
         var othersMotion = other!.Animation!.animationNameInfo!.SkillMotions.GetValueOrDefault(skillId);
-        tool.Screen.ApplyOverride(local.Info.batteCharacterId, skillId, 0, tool.Setting.Settings.overrideEffectList[0]);
+        local.ApplySkillOverride(skillId, 0, tool.Setting.Settings.overrideEffectList[0]);
         Assert.Equal("Battle_Basic_Mace_attack", local.Animation!.animationNameInfo!.SkillMotions[skillId].attack);
         Assert.Same(othersMotion, other.Animation.animationNameInfo.SkillMotions.GetValueOrDefault(skillId));
         Assert.NotEqual("Battle_Basic_Mace_attack", othersMotion?.attack);
         // Without the override the local player plays its own motion again.
-        tool.Screen.ApplyOverride(local.Info.batteCharacterId, skillId, 5, null);
+        local.ApplySkillOverride(skillId, 5, null);
         Assert.NotEqual("Battle_Basic_Mace_attack", local.Animation.animationNameInfo.SkillMotions[skillId].attack);
     }
 }

@@ -261,6 +261,16 @@ public sealed partial class BattleCharacterStatusUIScript : Component, ICodeTemp
         }
         var pool = BattleGameController.Active?.DamagePopPool;
         if (pool?.Spawn()?.GetComponent<BattleDamagePop>() is not { } pop) return;
+        var at = PopLayout is { } layout ? layout.NextPopPosition(record, BarWorldPosition, PopClockMilliseconds()) : NextPopPosition(record);
+        pop.Place(BattleFieldUI.WorldToCanvas(at), _zCount);
+        pop.PlayTextEffect(record.numberType, record.textType, record.value, record.patternType);
+    }
+
+    /// <summary>Where this display's numbers pop when not the battle's own places (a tool's layout).</summary>
+    public IDamagePopLayout? PopLayout { get; set; }
+
+    private Vector3 NextPopPosition(DamageEffectData record)
+    {
         var index = NextSlot(PopClockMilliseconds());
         var bar = BarWorldPosition;
         Vector3 at;
@@ -268,9 +278,7 @@ public sealed partial class BattleCharacterStatusUIScript : Component, ICodeTemp
         else if (_battleCharacterInfo?.isPlayerSide == true) at = new Vector3(bar.X, bar.Y - 0.06f, 0f);
         else at = new Vector3(bar.X - 0.5f, bar.Y + 0.17f, 0f);
         var offset = DisplayDamagePopPosList[index];
-        at += new Vector3(offset.X, offset.Y, 0f);
-        pop.Place(BattleFieldUI.WorldToCanvas(at), _zCount);
-        pop.PlayTextEffect(record.numberType, record.textType, record.value, record.patternType);
+        return at + new Vector3(offset.X, offset.Y, 0f);
     }
 
     /// <summary>The pops' clock: the engine's unscaled time in whole milliseconds, which never runs back (the time of day does at midnight).</summary>

@@ -43,9 +43,6 @@ public sealed class BattleControllerUIScript : Component
 
     public bool IsAuto { get; private set; }
 
-    /// <summary>A battle without a room (the effect preview) acts on a tapped slot itself instead of reserving at the room.</summary>
-    public Action<int>? SkillTapOverride { get; set; }
-
     public void Initialize(bool isAutoSkill, BattleGameController? controller)
     {
         _controller = controller ?? SceneLoader.loadedController as BattleGameController;
@@ -132,11 +129,6 @@ public sealed class BattleControllerUIScript : Component
     public void TapSkill(int slot, int clicks)
     {
         if (slot < 0 || slot >= _skillCommand.Count) return;
-        if (SkillTapOverride is { } tapped)
-        {
-            tapped(slot);
-            return;
-        }
         if (SkillControl is null) return;
         var id = _skillCommand[slot].equipmentId;
         if (clicks == 1) SkillControl.SetSkillReserveOrder(id);

@@ -79,6 +79,9 @@ public sealed class SkillCommand : Component
         if (thumbnail._button is { } inner) inner.Interactable = false;
     }
 
+    /// <summary>The loop count at which the button's wait ends.</summary>
+    public float WaitEndLoop => _waitEndLoop;
+
     /// <summary>Whether the button's wait after a cast still runs.</summary>
     public bool IsWaiting => IsFilled && _waitEndLoop - Loop > 0;
 

@@ -56,9 +56,12 @@ public sealed class EffectToolBattleGameController : ISceneLoadable
 
     /// <summary>The battle field the characters stand on (shared with the battle's own playback).</summary>
     public BattleGameController Field => _field;
-    public List<BattleCharacter> players => _field.players;
-    public List<BattleCharacter> monsters => _field.monsters;
-    public BattleCharacter? localPlayer => _field.localPlayer;
+    public List<EffectToolBattleCharacter> players { get; } = new();
+    public List<EffectToolBattleCharacter> monsters { get; } = new();
+    public EffectToolBattleCharacter? localPlayer { get; private set; }
+    private readonly Dictionary<byte, EffectToolBattleCharacter> _characters = new();
+    private EffectToolBattleGameState _gameState = null!;
+    public EffectToolBattleGameState GameState => _gameState;
     public BattleObjectPool? DamagePopPool => _field.DamagePopPool;
     public BattleObjectPool? TemporalEmitEffectPool => _field.TemporalEmitEffectPool;
 
@@ -68,9 +71,6 @@ public sealed class EffectToolBattleGameController : ISceneLoadable
     /// <summary>The battle start effect, once it plays.</summary>
     public GameObject? StartEffect { get; private set; }
 
-    /// <summary>The players' side: which characters are marked as target (the tool keeps the flags beside the marks).</summary>
-    public HashSet<byte> Targets { get; } = new();
-
     public override IObservable<Unit> Activate(Dictionary<string, object?> param)
     {
         SetLocalPlayerData();
@@ -78,6 +78,7 @@ public sealed class EffectToolBattleGameController : ISceneLoadable
         _battleUI = BattleWindow?.GameObject.AddComponent<EffectToolBattleUIScript>();
         currentBattleState = EffectToolBattleState.InitializeStart;
         isFirstUser = true;
+        _gameState = new EffectToolBattleGameState(this);
 
         _fieldRoot = new GameObject("BattleField");
         var effects = UIManager.Instance.TextEffectParent;
@@ -105,7 +106,7 @@ public sealed class EffectToolBattleGameController : ISceneLoadable
             var dummy = EffectToolDummyData.Player();
             dummy.batteCharacterId = (byte)i;
             dummy.userId = i;
-            dummy.rowIndex = EffectToolDummyData.DummyRowIndex(InfosOf(players));
+            dummy.rowIndex = EffectToolDummyData.DummyRowIndex(InfosOf(_field.players));
             dummy.isintrusion = false;
             dummy.name = "dummy" + i.ToString(CultureInfo.InvariantCulture);
             AddPlayer(dummy);
@@ -122,11 +123,10 @@ public sealed class EffectToolBattleGameController : ISceneLoadable
             known.Add(m);
         }
         _field.AddMonsters(true, known, null, null);
+        foreach (var m in _field.monsters) Keep(EffectToolBattleCharacter.Attach(m, this), monsters);
 
         _battleUI?.InitializeControllerUI(this);
         FinishCamera = new EffectToolFinishCamera(this);
-        foreach (var c in players) c.BlowLanded += OnBlowLanded;
-        foreach (var c in monsters) c.BlowLanded += OnBlowLanded;
         _clockRunning = true;
         return Observable.Return(Unit.Default);
     }
@@ -169,7 +169,7 @@ public sealed class EffectToolBattleGameController : ISceneLoadable
         avatar.userId = info.userId;
         avatar.userName = info.userId == (ApplicationContext.UserData.UserInfo?.id ?? 0) ? ApplicationContext.UserData.UserInfo?.name : info.name;
         info.avatarInfo = avatar;
-        if (info.userId == (ApplicationContext.UserData.UserInfo?.id ?? 0) && localPlayer is null)
+        if (info.userId == (ApplicationContext.UserData.UserInfo?.id ?? 0) && _field.localPlayer is null)
         {
             // The local player's container stands ready before its data, as the battle's own does.
             var container = ResourceManager.Instance.LoadAsset<GameObject>(PlayerContainerPath) ?? new GameObject("PlayerContainer");
@@ -180,6 +180,18 @@ public sealed class EffectToolBattleGameController : ISceneLoadable
             _field.UseLocalPlayer(character);
         }
         _field.AddPlayer(info, null);
+        if (_field.FindBattleCharacter(info.batteCharacterId, out var added) && added is not null)
+        {
+            var character = Keep(EffectToolBattleCharacter.Attach(added, this), players);
+            if (ReferenceEquals(added, _field.localPlayer)) localPlayer = character;
+        }
+    }
+
+    private EffectToolBattleCharacter Keep(EffectToolBattleCharacter character, List<EffectToolBattleCharacter> side)
+    {
+        _characters[character.Info.batteCharacterId] = character;
+        side.Add(character);
+        return character;
     }
 
     // The local player's avatar composed with the tool's look override, which holds for this one load.
@@ -225,7 +237,7 @@ public sealed class EffectToolBattleGameController : ISceneLoadable
         {
             _battleUI?.HideBlackCover();
             ProceedToBattleStart();
-            BattleWindow?.controllerUI.SetSkillButtonFreeze(false);
+            _battleUI?.controllerUI?.SetSkillButtonFreeze(false);
             ProceedWaveStart();
         });
     }
@@ -233,7 +245,7 @@ public sealed class EffectToolBattleGameController : ISceneLoadable
     private void ProceedToBattleStart()
     {
         _battleUI?.StartBattleSequence(this);
-        foreach (var m in monsters) m.DoSummon(false);
+        foreach (var m in monsters) m.DoSummon();
         _field.SwitchCamera(true);
         if (!isFirstUser) return;
         var (effect, sound) = BattleGameController.IntroOf(QuestCategory.Battle, BattleIntroType.None, EffectToolDummyData.MaxWaveCount, true);
@@ -249,9 +261,10 @@ public sealed class EffectToolBattleGameController : ISceneLoadable
             if (p.Info.currentHp <= 0) p.Layer = ReferenceEquals(p, localPlayer) ? LayerMaskUtil.PlayerLayer : LayerMaskUtil.PlayerOtherLayer;
             else p.DoResetStance();
         }
-        foreach (var m in monsters) m.DoSummon(false);
+        foreach (var m in monsters) m.DoSummon();
         _field.SwitchCamera(true);
-        InvalidateTargets();
+        _gameState.InvalidatePlayerTargetSelection();
+        _gameState.InvalidateMonsterTargetSelection();
     }
 
     private static GameObject? PlaceIntro(string path) => BattleGameController.PlayFieldEffect(path, CameraController.Instance._CharacterCanvas?.Transform);
@@ -260,14 +273,13 @@ public sealed class EffectToolBattleGameController : ISceneLoadable
     {
         _clockRunning = false;
         FinishCamera?.Dispose();
-        foreach (var guard in _sequenceGuards.Values) guard.Dispose();
-        _sequenceGuards.Clear();
+        foreach (var c in _characters.Values) c.CutSkillSequence();
         DamagePopPool?.Clean();
         if (ReferenceEquals(BattleGameController.OfflineField, _field)) BattleGameController.OfflineField = null;
         return Observable.Return(Unit.Default);
     }
 
-    public bool FindBattleCharacter(byte id, out BattleCharacter? character) => _field.FindBattleCharacter(id, out character);
+    public bool FindBattleCharacter(byte id, out EffectToolBattleCharacter? character) => _characters.TryGetValue(id, out character);
 
     /// <summary>Marks a character as its side's target; the side's earlier target loses its mark.</summary>
     public void ChangeTarget(byte battleCharacterId)
@@ -279,30 +291,18 @@ public sealed class EffectToolBattleGameController : ISceneLoadable
         }
         var playerSide = character.Info.isPlayerSide;
         var current = playerSide ? currentTargetPlayerId : currentTargetMonsterId;
-        if (current != 0 && FindBattleCharacter(current, out var old) && old is not null) Mark(old, false);
-        Mark(character, true);
+        if (current != 0 && FindBattleCharacter(current, out var old) && old is not null) old.SetTarget(false);
+        character.SetTarget(true);
         if (playerSide) currentTargetPlayerId = battleCharacterId;
         else currentTargetMonsterId = battleCharacterId;
-    }
-
-    public bool IsTarget(BattleCharacter c) => Targets.Contains(c.Info.batteCharacterId);
-
-    private void Mark(BattleCharacter c, bool on)
-    {
-        if (on) Targets.Add(c.Info.batteCharacterId);
-        else Targets.Remove(c.Info.batteCharacterId);
-        c.TargetMark?.UpdateTargetingMark(on);
     }
 
     /// <summary>The actor starts casting the record's skill.</summary>
     public void StartCast(EffectToolAttackData attack)
     {
-        if (!FindBattleCharacter(attack.battleCharacterId, out var actor) || actor is null)
-        {
-            ZerynLogger.LogError("Unknown Character ID in battle : " + attack.battleCharacterId.ToString(CultureInfo.InvariantCulture), "");
-            return;
-        }
-        _field.OnEventStartCasting(attack.battleCharacterId, attack.skillId, attack.userEquipItemId, attack.equipItemId, attack.isEnhanced);
+        _gameState.CharacterCastingReceived(attack);
+        if (localPlayer is not null && attack.battleCharacterId == localPlayer.Info.batteCharacterId)
+            _battleUI?.controllerUI?.NoticeCommandSkillCasting(attack.userEquipItemId, attack.isEnhanced);
     }
 
     /// <summary>Resolves an action: one entry per known target, the results registered and shown, the skill played.</summary>
@@ -315,7 +315,7 @@ public sealed class EffectToolBattleGameController : ISceneLoadable
         {
             foreach (var b in attack.baseEffectDataList)
             {
-                if (FindBattleCharacter(b.BattleCharacterId, out var target) && target is not null) entries.Add(new ExecutableSkillData { target = target, baseEffectData = b });
+                if (FindBattleCharacter(b.BattleCharacterId, out var target) && target is not null) entries.Add(new ExecutableSkillData { target = target.Battle, baseEffectData = b });
                 else ZerynLogger.LogError("battleCharacterId :: " + b.BattleCharacterId.ToString(CultureInfo.InvariantCulture) + " がない。", "");
             }
             foreach (var p in attack.procEffectDataList)
@@ -323,154 +323,27 @@ public sealed class EffectToolBattleGameController : ISceneLoadable
                 var entry = entries.Find(e => e.target?.Info.batteCharacterId == p.BattleCharacterId);
                 if (entry is not null) entry.procEffectData.Add(p);
                 else if (FindBattleCharacter(p.BattleCharacterId, out var target) && target is not null)
-                    entries.Add(new ExecutableSkillData { target = target, procEffectData = new List<ProcEffectData> { p } });
+                    entries.Add(new ExecutableSkillData { target = target.Battle, procEffectData = new List<ProcEffectData> { p } });
                 else ZerynLogger.LogError("battleCharacterId :: " + p.BattleCharacterId.ToString(CultureInfo.InvariantCulture) + " がない。", "");
             }
-            _field.ApplySkillResult(false, attack.battleCharacterId, entries);
-            InvalidateTargets();
-            if (ReferenceEquals(actor, localPlayer) && TargetTypeOf(attack) == ValidTargetType.SingleHostile)
-                CheckShiledGimmick(entries.Count > 0 ? entries[0].target : null);
-            _field.OnEventSkillAction(attack.battleCharacterId, attack.skillId, attack.equipItemId, entries, attack.isEnhanced, attack.skillLevel);
-            GuardSkillSequence(actor, attack);
+            _gameState.ApplyCharacterSkillStateData(actor, entries, attack);
         }
         ActionResolved?.Invoke(attack);
         if (localPlayer is not null && attack.battleCharacterId == localPlayer.Info.batteCharacterId)
         {
-            BattleWindow?.controllerUI.NoticeCommandSkillInvoke(attack.userEquipItemId, attack.isEnhanced);
+            _battleUI?.controllerUI?.NoticeCommandSkillInvoke(attack.userEquipItemId, attack.isEnhanced);
             localPlayer.Info.skillEnhancementCharge = attack.gauge;
             // An enhanced action empties the gauge first; its new charge then refills it.
-            if (attack.isEnhanced) BattleWindow?.skillEnhancementGauge.InvokeSkillEnhancement();
-            BattleWindow?.skillEnhancementGauge.SetSkillEnhancementChargeValue(attack.gauge);
+            if (attack.isEnhanced) _battleUI?.skillEnhancementGauge?.InvokeSkillEnhancement();
+            _battleUI?.skillEnhancementGauge?.SetSkillEnhancementChargeValue(attack.gauge);
         }
-    }
-
-    // A dead target gives up its mark: on the players' side to the local player, on the monsters' side to the
-    // first living shield monster, else the living monster of the lowest id.
-    private void InvalidateTargets()
-    {
-        foreach (var p in players)
-        {
-            if (!IsTarget(p) || p.Info.currentHp > 0) continue;
-            Mark(p, false);
-            if (localPlayer is not null) Mark(localPlayer, true);
-            break;
-        }
-        foreach (var m in monsters)
-        {
-            if (!IsTarget(m) || m.Info.currentHp > 0) continue;
-            Mark(m, false);
-            AutoMonsterTarget();
-            break;
-        }
-    }
-
-    /// <summary>Marks the first living monster, shield monsters first, each group by ascending id.</summary>
-    public void AutoMonsterTarget()
-    {
-        BattleCharacter? best = null;
-        foreach (var m in monsters)
-        {
-            if (m.Info.currentHp <= 0) continue;
-            if (best is null || (m.Info.isShieldMonster && !best.Info.isShieldMonster)
-                || (m.Info.isShieldMonster == best.Info.isShieldMonster && m.Info.batteCharacterId < best.Info.batteCharacterId)) best = m;
-        }
-        if (best is not null) Mark(best, true);
     }
 
     /// <summary>The close-up on a blow's target (the finish camera).</summary>
     public EffectToolFinishCamera? FinishCamera { get; private set; }
 
-    private void OnBlowLanded(BattleCharacter caster, BattleCharacter? mainTarget) =>
-        FinishCamera?.SetZoomIn(caster, mainTarget, EffectToolFinishCamera.HoldSeconds);
-
-    // Per actor, the timer racing its running skill's motions.
-    private readonly Dictionary<byte, IDisposable> _sequenceGuards = new();
-
-    /// <summary>Extra time a skill's motions get before the timer cuts them.</summary>
-    public const double SequenceGraceSeconds = 0.1;
-
-    /// <summary>
-    /// A skill's motions race a timer of their length plus 0.1 s; when the timer wins the sequence is cut
-    /// (its results shown) and the caster stands again.
-    /// </summary>
-    private void GuardSkillSequence(BattleCharacter actor, EffectToolAttackData attack)
-    {
-        var id = actor.Info.batteCharacterId;
-        if (_sequenceGuards.Remove(id, out var earlier)) earlier.Dispose();
-        if (!actor.IsPlayingSkillMotions || actor.Animation is not { } animation) return;
-        var duration = SequenceDuration(animation, attack);
-        _sequenceGuards[id] = Observable.Timer(TimeSpan.FromSeconds(duration + SequenceGraceSeconds), MainThreadScheduler.Instance).Subscribe(_ =>
-        {
-            _sequenceGuards.Remove(id);
-            if (actor.IsDestroyed || !actor.IsPlayingSkillMotions) return;
-            ZerynLogger.LogWarning("Skill Animation Sequence Timeout(" + duration.ToString("R", CultureInfo.InvariantCulture) + "sec). SkillId: "
-                + attack.skillId.ToString(CultureInfo.InvariantCulture));
-            actor.CutSkillSequence(null);
-        });
-    }
-
-    /// <summary>The attack motion's length; a melee skill adds its two steps (each at least the walk the caster takes).</summary>
-    public static float SequenceDuration(BattleCharacterAnimation animation, EffectToolAttackData attack)
-    {
-        if (animation.animationNameInfo?.SkillMotions.TryGetValue(attack.skillId, out var motion) != true || motion is null) return 0f;
-        var duration = animation.GetAnimationDuration(motion.attack ?? "");
-        var type = attack.skillOverrideData is { skillType: not SkillType.None } o ? o.skillType
-            : MasterRecord.TryGetMasterOf<CommandSkillMB>()?.Get(attack.skillId)?.type ?? SkillType.None;
-        if (type != SkillType.Melee) return duration;
-        float Step(string? name) => Math.Max(string.IsNullOrEmpty(name) ? 0f : animation.GetAnimationDuration(name), BattleCharacter.StepSeconds);
-        return duration + Step(motion.step_f) + Step(motion.step_b);
-    }
-
-    /// <summary>The record's override target type when it names one, else the command skill's.</summary>
-    public static ValidTargetType TargetTypeOf(EffectToolAttackData attack)
-    {
-        if (attack.skillOverrideData is { validTargetType: not ValidTargetType.None } o) return o.validTargetType;
-        return MasterRecord.TryGetMasterOf<CommandSkillMB>()?.Get(attack.skillId) is { } skill ? SkillCommandUtil.GetValidTargetType(skill) : ValidTargetType.None;
-    }
-
-    /// <summary>
-    /// A single blow on a shield monster while another monster is the mark: the shield shows and the mark moves
-    /// to a shield monster (the automatic choice runs whenever no shield monster was marked).
-    /// </summary>
-    public void CheckShiledGimmick(BattleCharacter? mainTarget)
-    {
-        if (mainTarget is null || !mainTarget.Info.isShieldMonster) return;
-        BattleCharacter? marked = null;
-        foreach (var m in monsters)
-        {
-            if (!IsTarget(m)) continue;
-            marked = m;
-            break;
-        }
-        if (marked is { Info.isShieldMonster: true }) return;
-        if (marked is not null)
-        {
-            mainTarget.PlayShieldEffect();
-            Mark(marked, false);
-        }
-        AutoMonsterTarget();
-    }
-
     /// <summary>The name of the monster hunting the local player shows red; of one that stopped, white.</summary>
-    public void ChangeCurrentTargetOfNPC(byte monsterId, byte targetId) => UpdateHateTarget(monsterId, targetId);
-
-    public static readonly Engine.Rendering.Color HatedNameColor = new(255, 0, 0);
-
-    public void UpdateHateTarget(byte monsterId, byte targetId)
-    {
-        BattleCharacter? monster = null;
-        foreach (var m in monsters)
-            if (m.Info.batteCharacterId == monsterId) monster = m;
-        var id = monsterId.ToString(CultureInfo.InvariantCulture);
-        if (monster is null)
-        {
-            ZerynLogger.LogError("モンスターID [" + id + "]が存在しないためヘイトを更新出来ませんでした", "");
-            return;
-        }
-        var hunted = localPlayer is not null && targetId == localPlayer.Info.batteCharacterId;
-        ZerynLogger.Log(hunted ? "モンスターID [" + id + "]の標的になりました" : "モンスターID [" + id + "]の標的から解除されました", "EffectTool");
-        monster.StatusUI?.ChangeCharacterNameColor(hunted ? HatedNameColor : Engine.Rendering.Color.White);
-    }
+    public void ChangeCurrentTargetOfNPC(byte monsterId, byte targetId) => _gameState.UpdateHateTarget(monsterId, targetId);
 
     /// <summary>Every player but the local one falls at once.</summary>
     public void KillOtherPlayers()
@@ -491,11 +364,11 @@ public sealed class EffectToolBattleGameController : ISceneLoadable
         waveTimerDisposable?.Dispose();
         return waveTimerDisposable = Observable.Timer(TimeSpan.FromSeconds(seconds), MainThreadScheduler.Instance).Subscribe(_ =>
         {
-            foreach (var p in players) p.CutSkillSequence(null);
+            foreach (var p in players) p.CutSkillSequence();
             foreach (var m in monsters)
             {
                 m.SetMustDie();
-                m.CutSkillSequence(null);
+                m.CutSkillSequence();
             }
         }, () => ZerynLogger.Log("Killing monster proccess is time out. Time " + seconds.ToString(CultureInfo.InvariantCulture) + "sec"));
     }

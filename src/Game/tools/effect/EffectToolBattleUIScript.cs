@@ -18,15 +18,13 @@ namespace Talvorn.UI.EffectTool;
 /// </summary>
 public sealed class EffectToolBattleUIScript : Component
 {
-    /// <summary>Loops every armed command waits after an action of the local player.</summary>
-    public const int WaitAfterActionLoops = 35;
-
-
     /// <summary>Row heights of the players' half, for row indexes 1 to 5.</summary>
     public static readonly float[] RowHeights = { -0.30f, 1.06f, -1.66f, 2.42f, -3.02f };
 
     public GameObject blackScreenObj = null!;
     public EffectToolBattleHeaderUIScript headerUI = null!;
+    public EffectToolBattleControllerUIScript? controllerUI;
+    public EffectToolSkillEnhancementGauge? skillEnhancementGauge;
     public EffectToolBattleGameController? battleGameController { get; private set; }
 
     private EffectToolBattleGameController? _owner;
@@ -49,10 +47,11 @@ public sealed class EffectToolBattleUIScript : Component
         _owner = owner;
         BattleFieldTouch.OfflineTap += OnTapped;
         if (owner.BattleWindow is not { } window) return;
-        window.controllerUI.Initialize(false, owner.Field);
-        window.controllerUI.SkillTapOverride = ExcuteSkillForLocalUser;
-        window.controllerUI.SetSkillButtonFreeze(true);
-        window.skillEnhancementGauge.Initiailze(owner.Field);
+        controllerUI = EffectToolBattleControllerUIScript.Attach(window.controllerUI);
+        controllerUI.Initialize();
+        controllerUI.SetSkillButtonFreeze(true);
+        skillEnhancementGauge = EffectToolSkillEnhancementGauge.Attach(window.skillEnhancementGauge);
+        skillEnhancementGauge.Initiailze();
     }
 
     public void StartBattleSequence(EffectToolBattleGameController controller) => battleGameController = controller;
@@ -67,9 +66,9 @@ public sealed class EffectToolBattleUIScript : Component
 
     public void SetDragonizerGuageFull()
     {
-        if (_owner?.localPlayer is not { } local || _owner.BattleWindow is not { } window) return;
-        local.Info.skillEnhancementCharge = SkillEnhancementGauge.MAX_CHARGE_AMAUNT;
-        window.skillEnhancementGauge.SetSkillEnhancementChargeValue(SkillEnhancementGauge.MAX_CHARGE_AMAUNT);
+        if (_owner?.localPlayer is not { } local) return;
+        local.Info.skillEnhancementCharge = EffectToolSkillEnhancementGauge.MAX_CHARGE_AMAUNT;
+        skillEnhancementGauge?.SetSkillEnhancementChargeValue(EffectToolSkillEnhancementGauge.MAX_CHARGE_AMAUNT);
     }
 
     /// <summary>The monsters' half tests the colliders at the point; the players' half picks the player of the nearest row.</summary>
@@ -84,7 +83,7 @@ public sealed class EffectToolBattleUIScript : Component
                 (1 << LayerMaskUtil.MonsterLayer) | (1 << LayerMaskUtil.PlayerLayer) | (1 << LayerMaskUtil.PlayerOtherLayer));
             for (var i = hits.Count - 1; i >= 0; i--)
             {
-                if (hits[i].GameObject.GetComponent<BattleCharacter>() is { Info.batteCharacterId: not 0 } c)
+                if (hits[i].GameObject.GetComponent<EffectToolBattleCharacter>() is { Info.batteCharacterId: not 0 } c)
                 {
                     if (!c.Info.isPlayerSide && c.Info.currentHp <= 0) continue;
                     owner.ChangeTarget(c.Info.batteCharacterId);
@@ -126,7 +125,7 @@ public sealed class EffectToolBattleUIScript : Component
         var ids = equipment.Equipment.weaponIdList ?? new List<long>();
         var userItemId = slot >= 0 && slot < ids.Count ? ids[slot] : 0;
         if (userItemId == 0 || local.RenderState == BattleCharacterAnimation.State.Casting) return;
-        if (owner.BattleWindow is { } window && slot < window.controllerUI._skillCommand.Count && window.controllerUI._skillCommand[slot].IsWaiting) return;
+        if (controllerUI is { } panel && slot < panel._skillCommand.Count && panel._skillCommand[slot].IsWaiting) return;
         if (!equipment.Items.TryGetValue(userItemId, out var item)) return;
         var master = MasterRecord.TryGetMasterOf<EquipmentItemMB>()?.Get(item.equipmentItemId);
         var skill = master is null ? null : MasterRecord.TryGetMasterOf<CommandSkillMB>()?.Get(master.skillId);
@@ -138,7 +137,7 @@ public sealed class EffectToolBattleUIScript : Component
         var over = OverrideOf(slot);
         var (category, targetType) = CategoryAndTargets(skill, over);
         var targets = GetSkillTarget(targetType, true);
-        var enhanced = owner.BattleWindow?.skillEnhancementGauge.IsReserved ?? false;
+        var enhanced = skillEnhancementGauge?.isReserved ?? false;
         DoSkill(local.Info.batteCharacterId, skill.id, EffectToolDummyData.Results(targets, category), over, item.equipmentItemId, userItemId, slot, enhanced);
     }
 
@@ -178,15 +177,15 @@ public sealed class EffectToolBattleUIScript : Component
         if (_owner is not { } owner) return result;
         var own = isPlayerSide ? owner.players : owner.monsters;
         var opposing = isPlayerSide ? owner.monsters : owner.players;
-        void One(List<BattleCharacter> candidates, bool alive, bool random)
+        void One(List<EffectToolBattleCharacter> candidates, bool alive, bool random)
         {
             if (GetSingleTargetByCondition(candidates, alive, random) is { } c) result.Add(c.Info.batteCharacterId);
         }
-        void All(List<BattleCharacter> candidates, Func<BattleCharacter, bool> keep)
+        void All(List<EffectToolBattleCharacter> candidates, Func<EffectToolBattleCharacter, bool> keep)
         {
             foreach (var c in candidates) if (keep(c)) result.Add(c.Info.batteCharacterId);
         }
-        void Row(List<BattleCharacter> candidates, RowType first, RowType second)
+        void Row(List<EffectToolBattleCharacter> candidates, RowType first, RowType second)
         {
             All(candidates, c => c.Info.currentHp > 0 && c.Info.rowType == first);
             if (result.Count == 0) All(candidates, c => c.Info.currentHp > 0 && c.Info.rowType == second);
@@ -207,7 +206,7 @@ public sealed class EffectToolBattleUIScript : Component
             case ValidTargetType.RandomHostile: One(opposing, true, true); break;
             case ValidTargetType.RandomFriendly: One(own, true, true); break;
             case ValidTargetType.RandomAll:
-                var everyone = new List<BattleCharacter>(owner.players);
+                var everyone = new List<EffectToolBattleCharacter>(owner.players);
                 everyone.AddRange(owner.monsters);
                 One(everyone, true, true);
                 break;
@@ -219,13 +218,13 @@ public sealed class EffectToolBattleUIScript : Component
     }
 
     /// <summary>One of the living (or exactly dead) candidates: at random, or the marked one, else the lowest id.</summary>
-    public BattleCharacter? GetSingleTargetByCondition(List<BattleCharacter> candidates, bool isAlive, bool randomTarget)
+    public EffectToolBattleCharacter? GetSingleTargetByCondition(List<EffectToolBattleCharacter> candidates, bool isAlive, bool randomTarget)
     {
         var kept = candidates.FindAll(c => isAlive ? c.Info.currentHp > 0 : c.Info.currentHp == 0);
         if (kept.Count == 0) return null;
         if (randomTarget) return kept.SelectRandom();
         foreach (var c in kept)
-            if (_owner?.IsTarget(c) == true) return c;
+            if (c.IsTarget) return c;
         var lowest = kept[0];
         foreach (var c in kept)
             if (c.Info.batteCharacterId < lowest.Info.batteCharacterId) lowest = c;
@@ -241,50 +240,13 @@ public sealed class EffectToolBattleUIScript : Component
             ZerynLogger.Log("タゲットがありません。", "");
             return;
         }
-        ApplyOverride(battleCharacterId, skillId, slot, over);
+        if (_owner is { } owner && owner.FindBattleCharacter(battleCharacterId, out var actor)) actor!.ApplySkillOverride(skillId, slot, over);
         var attack = new EffectToolAttackData
         {
             skillIndex = slot, baseEffectDataList = results, skillOverrideData = over, battleCharacterId = battleCharacterId, skillId = skillId,
             userEquipItemId = userEquipItemId, equipItemId = equipItemId, isEnhanced = isEnhanced,
         };
-        CheckAndDoCast(attack).Subscribe(_ =>
-        {
-            _owner?.DoCharacterAction(attack);
-            if (_owner?.localPlayer is { } local && battleCharacterId == local.Info.batteCharacterId && _owner.BattleWindow is { } window)
-                window.controllerUI.SetWaitAfterCastTime(_owner.CurrentLoopCount + WaitAfterActionLoops, WaitAfterActionLoops);
-        });
-    }
-
-    private readonly Dictionary<(byte Actor, long Skill), SkillMotionMI?> _ownMotions = new();
-    private readonly Dictionary<(byte Actor, long Skill), SkillGFXPlayback?> _ownEffects = new();
-
-    /// <summary>
-    /// The override's effects and motions for this one action of this actor: the actor's own motion record is
-    /// kept and a copy carries the override's names, so no other character (nor a later action without the
-    /// override) plays them.
-    /// </summary>
-    public void ApplyOverride(byte battleCharacterId, long skillId, int slot, OverrideSkillEffect? over)
-    {
-        if (_owner is not { } owner || !owner.FindBattleCharacter(battleCharacterId, out var actor) || actor?.Animation is not { } animation) return;
-        var key = (battleCharacterId, skillId);
-        var motions = animation.animationNameInfo?.SkillMotions;
-        if (motions is not null)
-        {
-            if (!_ownMotions.TryGetValue(key, out var own)) _ownMotions[key] = own = motions.GetValueOrDefault(skillId);
-            if (over?.motionData is { } m && own is not null)
-                motions[skillId] = new SkillMotionMI
-                {
-                    casting = string.IsNullOrEmpty(m.casting) ? own.casting : m.casting,
-                    step_f = string.IsNullOrEmpty(m.step_f) ? own.step_f : m.step_f,
-                    step_b = string.IsNullOrEmpty(m.step_b) ? own.step_b : m.step_b,
-                    attack = string.IsNullOrEmpty(m.attack) ? own.attack : m.attack,
-                };
-            else if (own is not null) motions[skillId] = own;
-        }
-        if (!_ownEffects.ContainsKey(key)) _ownEffects[key] = animation.GetSkillGFX(skillId);
-        var gfx = over is null ? null : owner.toolSetting.GetGaf(slot, actor.Info.isPlayerSide);
-        if (gfx is not null) animation.UseSkillGFX(skillId, gfx, disposeReplaced: false);
-        else if (_ownEffects[key] is { } ownGfx) animation.UseSkillGFX(skillId, ownGfx, disposeReplaced: false);
+        CheckAndDoCast(attack).Subscribe(_ => _owner?.DoCharacterAction(attack));
     }
 
     /// <summary>Signals once the record's casting time (the override's, in whole seconds) is over; a positive one casts first.</summary>

@@ -244,7 +244,7 @@ public sealed class EffectToolSetting : Component
     public void SetTestSkillAllCharacter()
     {
         if (loadedController is not { } controller || Settings.testSkillEffect is not { effect: { Length: > 0 } path } test) return;
-        var all = new List<BattleCharacter>(controller.players);
+        var all = new List<EffectToolBattleCharacter>(controller.players);
         all.AddRange(controller.monsters);
         if (all.Count == 0) return;
         if (_testSkillGaf is null)
