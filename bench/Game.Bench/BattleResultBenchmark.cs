@@ -87,6 +87,7 @@ public static class BattleResultBenchmark
             {
                 chests = screen.LootTreasureList.Count;
                 (frameMs, bytes) = FrameTiming.Measure(host.Step, Warmup, Frames);
+                if (withLoot && Environment.GetEnvironmentVariable("TALVORN_BENCH_ALLOC") == "1") AllocationProbe.Run("battle-result frame while the chests open", 3_000, host.Step);
             }
             ui.CloseAllWindow(true, false);
             host.Step();

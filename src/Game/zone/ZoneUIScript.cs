@@ -54,21 +54,11 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate
         BuildBadges(root, zone);
         BuildPrivate(root, zone);
         BuildFishing(root, zone);
-        AddEquipmentButtons(root.Transform);
         return root;
     }
 
     // Just below the header bar.
     private const float TitleBarTop = 112f;
-
-    // A stand-in for the footer's growth tab: the growth menu, which leads to the equipment screens.
-    private static void AddEquipmentButtons(Transform root)
-    {
-        var texts = ApplicationContext.LocaledTextResource;
-        var band = UIBuilder.BottomBand(root, "EquipmentButtons", 40f, UITheme.SmallButtonSize.Y);
-        UIBuilder.Button(band, "Growth", texts.GetString("[GROWTH]"), Vector2.Zero, UITheme.SmallButtonSize, ButtonStyle.Primary).OnClick +=
-            static () => OpenEquipment(static () => TransitionPageUtil.TransitionPage(TransferSpotType.EquipmentGrowing, 0));
-    }
 
     /// <summary>Opens an equipment screen over the zone; the chat goes while it covers the zone and comes back with <see cref="Open"/>.</summary>
     internal static void OpenEquipment(Action open)

@@ -14,6 +14,7 @@ internal sealed class RoomMaster
     private const byte CreateJobKey = 1;
     private const byte UniqueRoomKey = 2;
     private const byte JoinJobKey = 13;
+    private const byte CongestionKey = 0;
 
     public const string RaidLobbyName = "RaidBattle";
     private const int DefaultRoomListCount = 20;
@@ -137,17 +138,38 @@ internal sealed class RoomMaster
         var lobby = new LobbyKey(RoomParameters.GetOr(p, RoomProtocol.LobbyNameKey, ""), RoomParameters.GetOr(p, RoomProtocol.LobbyTypeKey, (byte)0));
         var expected = RoomParameters.GetOr<Hashtable?>(p, RoomProtocol.ExpectedPropertiesKey, null);
         job = expected?[RoomMatcher.UniqueJobKey] as byte? ?? expected?[RoomMatcher.PlainJobKey] as byte? ?? 0;
+        // The crowd wish picks among zone rooms; battle rooms are always filled.
+        var congestion = (JoinZoneCongestionType)RoomParameters.GetOr(p, CongestionKey, (byte)JoinZoneCongestionType.High);
         ServiceRoom? best = null;
+        var bestDistance = 0;
         foreach (var room in _service.Rooms.Values)
         {
             if (room.Lobby != lobby || !room.IsOpen || !room.IsVisible || room.IsFull) continue;
             if (EntryRefusal(room, session) is not null || !RoomMatcher.Matches(room, expected) || !SameRaidLevel(room, session)) continue;
-            // Fill mode: the fullest room first, the oldest among equals.
-            if (best is null || room.Members.Count > best.Members.Count
-                || (room.Members.Count == best.Members.Count && room.ShortNumber < best.ShortNumber))
+            var distance = CrowdDistance(room, room.GameType == RoomService.ZoneGameType ? congestion : JoinZoneCongestionType.High);
+            if (best is null || distance < bestDistance || (distance == bestDistance && room.ShortNumber < best.ShortNumber))
+            {
                 best = room;
+                bestDistance = distance;
+            }
         }
         return best;
+    }
+
+    /// <summary>
+    /// How far a room's crowd is from the wished one; the nearest room is joined, the oldest among equals.
+    /// High (and any unknown level) wants the fullest room, Low the emptiest, Normal one half full.
+    /// </summary>
+    internal static int CrowdDistance(ServiceRoom room, JoinZoneCongestionType congestion)
+    {
+        var players = room.Members.Count;
+        return congestion switch
+        {
+            JoinZoneCongestionType.Low => players,
+            // Doubled so that an odd capacity's half stays a whole number; a room without limit is never half full.
+            JoinZoneCongestionType.Normal => Math.Abs(2 * players - (room.MaxPlayers > 0 ? room.MaxPlayers : int.MaxValue / 2)),
+            _ => -players,
+        };
     }
 
     // A player who found a raid monster and joins at random joins a raid room of that monster's level only.

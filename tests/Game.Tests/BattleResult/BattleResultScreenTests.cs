@@ -116,6 +116,28 @@ public sealed class BattleResultScreenTests : IDisposable
         Assert.Equal(AnimationState.Complete, screen.State);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_drop_sound_is_looked_up_once_for_all_chests_and_sounds_as_each_opens(bool present)
+    {
+        if (present) _f.AddClip(BattleResultUIScript.DROP_OPEN_SE, 0.05f);
+        var source = SoundManager.ClipSource;
+        var asked = 0;
+        SoundManager.ClipSource = path =>
+        {
+            if (path == BattleResultUIScript.DROP_OPEN_SE) asked++;
+            return source(path);
+        };
+        var screen = Open(Won(level: 5, xp: 80, loot: 12));
+
+        PlayThrough(screen);
+
+        Assert.Equal(12, screen.TreasureOpendCount);
+        Assert.Equal(1, asked);
+        Assert.Equal(present ? 12 : 0, _f.Played.Count(p => p == BattleResultUIScript.DROP_OPEN_SE));
+    }
+
     [Fact]
     public void A_tap_in_a_slide_skips_it_and_its_late_end_event_is_ignored()
     {
@@ -140,6 +162,41 @@ public sealed class BattleResultScreenTests : IDisposable
 
         Assert.Equal(BattleResultUIScript.CLEAR_TIME_NONE, screen._textClearTime.Value);
         Assert.Equal(BattleResultUIScript.MaxGridChests, screen.LootTreasureList.Count);
+    }
+
+    [Fact]
+    public void A_skip_list_of_many_chests_follows_the_stamped_rows_a_row_delay_after_each()
+    {
+        var result = Won(level: 5, xp: 80, loot: 40);
+        result.EndQuestApiRes!.useQuestSkipTicket = true;
+        var screen = Open(result);
+        var scroll = screen._skipResultScroll;
+        // The list is laid out, at its top, from the first frame.
+        _f.Host.Step();
+        var positions = new List<float> { scroll.VerticalNormalizedPosition };
+        var fifteenthAt = -1.0;
+        var firstMoveAt = -1.0;
+
+        for (var frame = 0; frame < 5000 && screen.State != AnimationState.Complete; frame++)
+        {
+            _f.Host.Step();
+            if (fifteenthAt < 0 && screen.TreasureOpendCount >= 15) fifteenthAt = Talvorn.Engine.Core.Time.UnscaledTime;
+            if (scroll.VerticalNormalizedPosition != positions[^1])
+            {
+                if (firstMoveAt < 0) firstMoveAt = Talvorn.Engine.Core.Time.UnscaledTime;
+                positions.Add(scroll.VerticalNormalizedPosition);
+            }
+        }
+        _f.Host.Step(30);
+        if (scroll.VerticalNormalizedPosition != positions[^1]) positions.Add(scroll.VerticalNormalizedPosition);
+
+        Assert.Equal(40, screen.TreasureOpendCount);
+        Assert.Equal(1f, positions[0]);
+        Assert.InRange(firstMoveAt - fifteenthAt, screen._rowDelay - 0.001f, screen._rowDelay + 0.1f);
+        // Rows 15, 20, ... 40 each scroll further down.
+        Assert.True(positions.Count >= 3, string.Join(", ", positions));
+        Assert.Equal(positions.OrderByDescending(p => p), positions);
+        Assert.True(positions[^1] < 1f);
     }
 
     [Fact]

@@ -87,6 +87,14 @@ internal static class QuestRoad
         return (other, peer);
     }
 
+    /// <summary>Steps the client until the condition holds; the other players' clients are served meanwhile, as their own loops would.</summary>
+    public static void Until(StartupRoad road, RoomTestPeer[] peers, Func<bool> condition, string what, double seconds = 30) =>
+        road.Until(() =>
+        {
+            foreach (var p in peers) p.Client.Service();
+            return condition();
+        }, what, seconds);
+
     /// <summary>A battle room of the quest made as the client makes one, with the peer inside.</summary>
     public static void MakeBattleRoom(RoomTestPeer peer, BattlePropertyInfo property)
     {

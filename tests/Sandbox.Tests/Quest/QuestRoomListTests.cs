@@ -138,12 +138,4 @@ public class QuestRoomListTests
     {
         for (var w = UIManager.Instance.currentWindowInfo; w is not null; w = w.parent) yield return w;
     }
-
-    // The other players' clients are served while the road steps, as their own loops would.
-    private static void Until(StartupRoad road, RoomTestPeer[] peers, Func<bool> condition, string what, double seconds = 30) =>
-        road.Until(() =>
-        {
-            foreach (var p in peers) p.Client.Service();
-            return condition();
-        }, what, seconds);
 }

@@ -173,12 +173,4 @@ public class RaidFlowTests
         Until(road, [brin], () => end is not null, "the next raid's end");
         Assert.Equal(2, end!.clearLevel);
     }
-
-    // The other players' clients are served while the road steps, as their own loops would.
-    private static void Until(StartupRoad road, RoomTestPeer[] peers, Func<bool> condition, string what, double seconds = 30) =>
-        road.Until(() =>
-        {
-            foreach (var p in peers) p.Client.Service();
-            return condition();
-        }, what, seconds);
 }

@@ -1,4 +1,5 @@
 using Talvorn.Net.RoomClient;
+using Talvorn.Sandbox.Rooms;
 
 namespace Talvorn.Sandbox.Tests.Rooms;
 
@@ -91,6 +92,46 @@ public sealed class RoomServiceTests
         Assert.True(other.Client.OpJoinRandomRoom(right));
         RoomTestPeer.PumpUntil(() => other.Client.State == ClientState.Joined, owner, other);
         Assert.Equal(501L, other.Client.CurrentRoom!.CustomProperties["q"]);
+    }
+
+    // Three rooms of one lobby, made oldest first with 2, 3 and 1 players, each holding at most 4.
+    [Theory]
+    [InlineData(1, 0, 3)] // a zone join wishing a crowd takes the fullest
+    [InlineData(1, 1, 2)] // a normal crowd is the half-full room
+    [InlineData(1, 2, 1)] // a quiet one takes the emptiest
+    [InlineData(1, 7, 3)] // an unknown wish is the crowded one
+    [InlineData(2, 2, 3)] // battle rooms are filled whatever the wish
+    public async Task Join_random_takes_the_room_whose_crowd_is_nearest_the_wished_congestion(byte gameType, byte congestion, int playersBefore)
+    {
+        await using var f = await RoomServiceFixture.StartAsync(new RoomServiceOptions { ZoneCapacity = 4, BattleCapacity = 4 });
+        var userId = 1000L;
+        var peers = new List<RoomTestPeer>();
+        var rooms = new Dictionary<string, int>();
+        foreach (var players in new[] { 2, 3, 1 })
+        {
+            var owner = f.ConnectedPeer(++userId);
+            var create = ZoneRoom("12");
+            create.CustomParameters![0] = gameType;
+            Assert.True(owner.Client.OpCreateRoom(create));
+            peers.Add(owner);
+            RoomTestPeer.PumpUntil(() => owner.Client.State == ClientState.Joined, [.. peers]);
+            var name = owner.Client.CurrentRoom!.Name;
+            for (var i = 1; i < players; i++)
+            {
+                var member = f.ConnectedPeer(++userId);
+                Assert.True(member.Client.OpJoinRoom(new EnterRoomParams { RoomName = name, CustomParameters = new Dictionary<byte, object?> { [13] = (byte)(3 + i) } }));
+                peers.Add(member);
+                RoomTestPeer.PumpUntil(() => member.Client.State == ClientState.Joined, [.. peers]);
+            }
+            rooms[name] = players;
+        }
+
+        var joiner = f.ConnectedPeer(++userId);
+        var join = RandomZone("12");
+        join.CustomParameters![0] = congestion;
+        Assert.True(joiner.Client.OpJoinRandomRoom(join));
+        RoomTestPeer.PumpUntil(() => joiner.Client.State == ClientState.Joined, [.. peers, joiner]);
+        Assert.Equal(playersBefore, rooms[joiner.Client.CurrentRoom!.Name]);
     }
 
     [Fact]

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Talvorn.Engine.Core;
+using Talvorn.Net;
+using Talvorn.Net.RoomClient;
+using Talvorn.Sandbox.Tests.Rooms;
 using Talvorn.Sandbox.Tests.Startup;
 using Talvorn.UI;
+using static Talvorn.Sandbox.Tests.Quest.QuestRoad;
 
 namespace Talvorn.Sandbox.Tests.Zone;
 
@@ -83,6 +87,58 @@ public sealed class ZoneSceneTests
         Assert.Equal(zone.name, road.Window<ZoneUIScript>()!._zoneName!.Value);
         Assert.Equal(zone.imagePath, ZoneScene.FindBackgroundLoader()!.Transform.Children.Single().GameObject.Name);
         Assert.Equal(target.ZoneId, PlayerPrefsUtil.GetLastZoneId());
+    }
+
+    [Theory]
+    [InlineData(JoinZoneCongestionType.High, true)]
+    [InlineData(JoinZoneCongestionType.Low, false)]
+    public async Task The_congestion_chosen_in_the_zone_select_picks_the_crowded_or_the_quiet_room_of_the_next_zone(JoinZoneCongestionType choice, bool crowded)
+    {
+        await using var road = await InTheZoneAsync();
+        var screen = road.Window<ZoneUIScript>()!;
+        Assert.True(screen._zoneButton!.TryClick());
+        road.Until(() => road.Window<ZoneMenuUIScript>() is { Buttons.Count: > 0 }, "the zone select window");
+        var menu = road.Window<ZoneMenuUIScript>()!;
+        var target = menu.Buttons.First(b => b.ZoneId != screen.CurrentZoneId);
+
+        // Other players in the chosen zone: two in one room, one alone in another.
+        var zone = new ZonePropertyInfo { zoneId = target.ZoneId };
+        var (_, brin) = OtherPlayer(road, "Brin");
+        var (_, cato) = OtherPlayer(road, "Cato");
+        var (_, dara) = OtherPlayer(road, "Dara");
+        var peers = new[] { brin, cato, dara };
+        var busy = MakeZoneRoom(brin, zone, peers);
+        Assert.True(cato.Client.OpJoinRoom(new EnterRoomParams { RoomName = busy, CustomParameters = new Dictionary<byte, object?> { [13] = (byte)1 } }));
+        RoomTestPeer.PumpUntil(() => cato.Client.State == ClientState.Joined, peers);
+        var quiet = MakeZoneRoom(dara, zone, peers);
+
+        Assert.True(menu._congestionButton.TryClick());
+        Until(road, peers, () => road.Dialog<JoinZoneCongestionSelectDialogUIScript>() is not null && !UIManager.Instance.asyncOpeningDialog, "the congestion dialog");
+        var dialog = road.Dialog<JoinZoneCongestionSelectDialogUIScript>()!;
+        Assert.True((choice == JoinZoneCongestionType.Low ? dialog._lowButton : dialog._highButton).TryClick());
+        Until(road, peers, () => road.Dialog<JoinZoneCongestionSelectDialogUIScript>() is null, "the dialog closed");
+        Assert.Equal((int)choice, PlayerPrefsUtil.GetJoinZoneCongestion());
+        Assert.Equal(ZoneMenuUIScript.CongestionText((int)choice), menu._congestionText.Value);
+
+        Assert.True(target._button.TryClick());
+        Until(road, peers, () => road.ArrivedIn(SceneType.Zone) && ZoneGameController.Current is { ZoneId: var z, localPlayer: not null } && z == target.ZoneId,
+            "the chosen zone", 60);
+
+        Assert.Equal(crowded ? busy : quiet, ZoneGameController.Current!.net!.CurrentRoomName);
+        Assert.Equal(crowded ? 3 : 2, road.Server.Rooms.Rooms[ZoneGameController.Current.net.CurrentRoomName!].Members.Count);
+    }
+
+    // A zone room made as the client makes one, with the peer inside; its name.
+    private static string MakeZoneRoom(RoomTestPeer peer, ZonePropertyInfo zone, RoomTestPeer[] peers)
+    {
+        Assert.True(peer.Client.OpCreateRoom(new EnterRoomParams
+        {
+            RoomOptions = zone.GetRoomOptions(),
+            Lobby = zone.GetTypedLobby(),
+            CustomParameters = new Dictionary<byte, object?> { [0] = (byte)GameType.Zone, [1] = (byte)1, [2] = false, [12] = "hash" },
+        }));
+        RoomTestPeer.PumpUntil(() => peer.Client.State == ClientState.Joined, peers);
+        return peer.Client.CurrentRoom!.Name;
     }
 
     [Fact]

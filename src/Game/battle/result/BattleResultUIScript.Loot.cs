@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvo.Darv.Master.Data;
+using Talvorn.Engine.Audio;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
 
@@ -15,6 +16,14 @@ public sealed partial class BattleResultUIScript
     private List<Kelvo.Darv.Service.Quest.LootItemInfo> _lootItemInfoList = new();
     private readonly List<BattleResultTresureGetUIScript> _lootTreasureList = new();
     private int _treasureOpendCount;
+
+    // Looked up once for all chests: a lookup each chest would load the clip (and warn when it is missing) each time.
+    private AudioClip? _dropOpenClip;
+
+    // The list follows a stamped row after the row delay; held in fields, so no routine is made for each row.
+    private const float NoScroll = -1f;
+    private float _pendingScroll = NoScroll;
+    private double _scrollAt;
 
     public IReadOnlyList<BattleResultTresureGetUIScript> LootTreasureList => _lootTreasureList;
     public int TreasureOpendCount => _treasureOpendCount;
@@ -35,6 +44,7 @@ public sealed partial class BattleResultUIScript
         var count = skip ? _lootItemInfoList.Count : Math.Min(_lootItemInfoList.Count, MaxGridChests);
         var parent = skip ? _skipResultListContent : _treasureParent;
         _skipResultList.SetActive(skip);
+        _dropOpenClip = count > 0 ? SFXPlayer.LoadClip(DROP_OPEN_SE) : null;
         for (var i = 0; i < count; i++)
         {
             var entry = _lootItemInfoList[i];
@@ -55,7 +65,7 @@ public sealed partial class BattleResultUIScript
 
     private void OnTreasureOpened()
     {
-        SoundManager.Instance.SFX.Play(DROP_OPEN_SE);
+        if (_dropOpenClip is { } clip) SoundManager.Instance.SFX.Play(clip, 1f, null);
         var n = ++_treasureOpendCount;
         if (n >= 15 && n % ROW_ITEM_NUM == 0 && _lootTreasureList.Count > 0)
         {
@@ -64,16 +74,20 @@ public sealed partial class BattleResultUIScript
             var contentHeight = _skipResultListContent.Rect.Height;
             // A list no taller than its view has nothing to scroll.
             var pos = contentHeight > 0f ? Math.Clamp(1f - chestHeight * rows / contentHeight, 0f, 1f) : 1f;
-            if (pos < 1f) GameHost.Current?.Routines.Start(ScrollLater(pos));
+            if (pos < 1f)
+            {
+                _pendingScroll = pos;
+                _scrollAt = Time.UnscaledTime + _rowDelay;
+            }
         }
         if (n >= _lootTreasureList.Count) GoToNextState();
         else _lootTreasureList[n].SetOpenAnimationTrigger();
     }
 
-    private System.Collections.IEnumerator ScrollLater(float position)
+    protected override void Update()
     {
-        var end = Time.UnscaledTime + _rowDelay;
-        while (Time.UnscaledTime < end) yield return null;
-        if (!IsDestroyed) _skipResultScroll.VerticalNormalizedPosition = position;
+        if (_pendingScroll == NoScroll || Time.UnscaledTime < _scrollAt) return;
+        _skipResultScroll.VerticalNormalizedPosition = _pendingScroll;
+        _pendingScroll = NoScroll;
     }
 }

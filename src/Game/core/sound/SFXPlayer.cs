@@ -35,14 +35,17 @@ public sealed class SFXPlayer : Component
     /// <summary>Loads the clip at a path and plays it; false, with a warning, when nothing loads.</summary>
     public bool Play(string filePath, float volume = 1f, AudioSource? desiredSource = null)
     {
-        var clip = SoundManager.LoadClip(filePath);
-        if (clip is null)
-        {
-            ZerynLogger.LogWarning("Unabled to load requested SFX Asset : " + filePath, TAG);
-            return false;
-        }
+        if (LoadClip(filePath) is not { } clip) return false;
         Play(clip, volume, desiredSource);
         return true;
+    }
+
+    /// <summary>The clip at a path, for a caller that plays it many times; none, with a warning, when nothing loads.</summary>
+    public static AudioClip? LoadClip(string filePath)
+    {
+        var clip = SoundManager.LoadClip(filePath);
+        if (clip is null) ZerynLogger.LogWarning("Unabled to load requested SFX Asset : " + filePath, TAG);
+        return clip;
     }
 
     public void Play(AudioClip clip, float volume, AudioSource? desiredSource)
@@ -74,12 +77,7 @@ public sealed class SFXPlayer : Component
     public IDisposable DelayPlay(string filePath, int delayedFrame, float volume = 1f, AudioSource? desiredSource = null,
         Action<IDisposable>? onCancel = null)
     {
-        var clip = SoundManager.LoadClip(filePath);
-        if (clip is null)
-        {
-            ZerynLogger.LogWarning("Unabled to load requested SFX Asset : " + filePath, TAG);
-            return Disposable.Empty;
-        }
+        if (LoadClip(filePath) is not { } clip) return Disposable.Empty;
         return DelayPlay(clip, volume, delayedFrame, desiredSource, onCancel);
     }
 
