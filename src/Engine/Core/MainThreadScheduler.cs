@@ -22,6 +22,7 @@ public sealed class MainThreadScheduler : IScheduler
     private static readonly List<WorkItem> Ready = new();
     private static readonly DateTimeOffset Epoch = DateTimeOffset.UtcNow;
     private static long _seq;
+    private static long _generation;
     private static int _mainThreadId = -1;
 
     private readonly bool _scaled;
@@ -59,6 +60,19 @@ public sealed class MainThreadScheduler : IScheduler
         if (!PostedPool.TryDequeue(out var item)) item = new WorkItem(Instance, null, 0, scaled: true);
         item.Posted = action;
         Incoming.Enqueue(item);
+    }
+
+    /// <summary>Bumped each time pending work is dropped (a host shutting down).</summary>
+    public static long Generation => Interlocked.Read(ref _generation);
+
+    /// <summary>
+    /// Queues an action for the next frame, from any thread, unless the work of the generation it belongs to has
+    /// been dropped since: an answer that arrives after its host shut down must not run in the next one.
+    /// </summary>
+    public static void Post(Action action, long generation)
+    {
+        if (generation != Generation) return;
+        Post(action);
     }
 
     private IDisposable Enqueue<TState>(TState state, Func<IScheduler, TState, IDisposable> action, TimeSpan due)
@@ -113,6 +127,7 @@ public sealed class MainThreadScheduler : IScheduler
     /// <summary>Drops all pending work (a host shutting down).</summary>
     internal static void Clear()
     {
+        Interlocked.Increment(ref _generation);
         while (Incoming.TryDequeue(out _)) { }
         ScaledTimers.Clear();
         UnscaledTimers.Clear();

@@ -20,6 +20,8 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
     private readonly ApiCallArguments<TReq> _args;
     private readonly ApiCallAttempt _attempt;
     private readonly IObserver<TResp> _observer;
+    // The main thread's work generation when the call was made: an answer after a shut-down is dropped.
+    private readonly long _generation = MainThreadScheduler.Generation;
     private HttpRequestState _state = HttpRequestState.Initial;
     private CancellationTokenSource? _abort;
     private HttpRequestMessage? _message;
@@ -59,7 +61,7 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
         catch (Exception e) when (e is UriFormatException or InvalidOperationException or ArgumentException or FormatException)
         {
             _state = HttpRequestState.Error;
-            MainThreadScheduler.Post(() => Complete(HttpRequestState.Error, null, null, e));
+            MainThreadScheduler.Post(() => Complete(HttpRequestState.Error, null, null, e), _generation);
             return;
         }
         _state = HttpRequestState.Processing;
@@ -139,7 +141,7 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
             state = HttpRequestState.Error;
             error = e;
         }
-        MainThreadScheduler.Post(() => Complete(state, statusCode, body, error));
+        MainThreadScheduler.Post(() => Complete(state, statusCode, body, error), _generation);
     }
 
     private void Complete(HttpRequestState state, int? statusCode, string? body, Exception? error)

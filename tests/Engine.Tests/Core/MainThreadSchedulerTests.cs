@@ -30,6 +30,29 @@ public class MainThreadSchedulerTests
     }
 
     [Fact]
+    public void Work_posted_for_a_host_that_shut_down_does_not_run_in_the_next()
+    {
+        long generation;
+        using (var first = new HeadlessHost())
+        {
+            first.Step();
+            generation = MainThreadScheduler.Generation;
+        }
+        var stale = 0;
+        var current = 0;
+        using var next = new HeadlessHost();
+        Task.Run(() =>
+        {
+            MainThreadScheduler.Post(() => stale++, generation);
+            MainThreadScheduler.Post(() => current++, MainThreadScheduler.Generation);
+        }).Wait();
+        next.Step();
+
+        Assert.Equal(0, stale);
+        Assert.Equal(1, current);
+    }
+
+    [Fact]
     public void ObserveOn_delivers_on_the_loop_during_a_frame()
     {
         using var host = new HeadlessHost();
