@@ -107,9 +107,9 @@ public static class ServiceBindings
         Bound(typeof(QuestSymbol), nameof(QuestSymbol.UpdateMark), "the quests' progress marks (QuestSymbolMarks.UpdateSymbolMark)"),
 
         Later(typeof(QuestScenarioServices), nameof(QuestScenarioServices.LoadScenarioSceneAdditive), "the story scene, when the placeholder scenes register"),
-        NotBuilt(typeof(QuestScenarioServices), nameof(QuestScenarioServices.StartTutorialInZoneLoaded), "the system tutorials are not built"),
+        Later(typeof(QuestScenarioServices), nameof(QuestScenarioServices.StartTutorialInZoneLoaded), "the tutorial scene's registration: the running system tutorial"),
         Bound(typeof(QuestScenarioServices), nameof(QuestScenarioServices.UpdateQuestSymbolMarks), "the quests' progress marks (QuestSymbolMarks.UpdateAll)"),
-        NotBuilt(typeof(GachaExcuteConfirmationDialogUIScript), nameof(GachaExcuteConfirmationDialogUIScript.TutorialDraw), "the system tutorials are not built"),
+        Later(typeof(GachaExcuteConfirmationDialogUIScript), nameof(GachaExcuteConfirmationDialogUIScript.TutorialDraw), "the tutorial scene's registration: the system tutorial's draw"),
         Own(typeof(ZoneUIScript), nameof(ZoneUIScript.CheckAndStartSpotTutorial), "the tutorials' spot tutorial run (SystemTutorialUtil)"),
         Later(typeof(QuestAnalytics), nameof(QuestAnalytics.SendGameAnalytics), "EventConstant.Initialize, at the title"),
         Later(typeof(QuestAnalytics), nameof(QuestAnalytics.PlayerRankLevel), "EventConstant.Initialize, at the title"),
