@@ -368,9 +368,7 @@ public sealed partial class BattleCharacter
     public const float ImpactZoomSeconds = 0.5f;
 
     public const float ZoomTimeScale = 0.3f;
-    public const float ZoomInRatio = 4.34f;
-    public const float ZoomInTransitionSpeed = 3.7f;
-    public const float ZoomOutTransitionSpeed = 7f;
+    public const float ZoomInRatio = FinishCloseUp.ZoomInRatio;
 
     /// <summary>Seconds after the zoom-out before the balloons, the character canvas and the numbers come back.</summary>
     public const float ZoomRestoreSeconds = 1.5f;
@@ -389,21 +387,8 @@ public sealed partial class BattleCharacter
         controller.isZoomCompleted = true;
         camera.isZoom = true;
         Time.TimeScale = ZoomTimeScale;
-        if (camera.MaxZoomRatio < ZoomInRatio)
-        {
-            _maxZoomBefore = camera.MaxZoomRatio;
-            camera.MaxZoomRatio = ZoomInRatio;
-        }
-        camera.TrackingTarget = mainTarget.Transform;
-        camera.ZoomRatio = ZoomInRatio;
-        camera.OffsetTransitionSpeed = ZoomInTransitionSpeed;
-        camera.ResetOffsets();
-        var p = mainTarget.Transform.Position;
-        camera.OffsetX = -p.X;
-        camera.OffsetY = -p.Y;
-        ChatManager.Instance.SetVisibleBalloon(false);
-        if (camera._CharacterCanvas is { } canvas) canvas.Enabled = false;
-        controller.DamagePopPool?.SwitchLayer(LayerMaskUtil.FieldLayer);
+        var raised = FinishCloseUp.CloseIn(mainTarget.Transform, controller.DamagePopPool);
+        if (raised > 0f) _maxZoomBefore = raised;
         // The zoom's timers outlive the character: the camera must come back even when it is gone.
         if (timer > 0f) Observable.Timer(TimeSpan.FromSeconds(timer), MainThreadScheduler.Instance).Subscribe(_ => ZoomOut(controller));
     }
@@ -416,23 +401,10 @@ public sealed partial class BattleCharacter
         if (!camera.isZoom) return;
         camera.isZoom = false;
         Time.TimeScale = 1f;
-        camera.TrackingTarget = null;
-        camera.ZoomRatio = 1f;
-        camera.OffsetTransitionSpeed = ZoomOutTransitionSpeed;
-        camera.ResetOffsets();
-        camera.OffsetX = 0f;
-        camera.OffsetY = 0f;
-        if (_maxZoomBefore > 0f)
-        {
-            camera.MaxZoomRatio = _maxZoomBefore;
-            _maxZoomBefore = 0f;
-        }
-        Observable.Timer(TimeSpan.FromSeconds(ZoomRestoreSeconds), MainThreadScheduler.Instance).Subscribe(_ =>
-        {
-            ChatManager.Instance.SetVisibleBalloon(true);
-            if (CameraController.Instance._CharacterCanvas is { } canvas) canvas.Enabled = true;
-            controller?.DamagePopPool?.SwitchLayer(LayerMaskUtil.UILayer);
-        });
+        FinishCloseUp.EaseBack(_maxZoomBefore);
+        _maxZoomBefore = 0f;
+        Observable.Timer(TimeSpan.FromSeconds(ZoomRestoreSeconds), MainThreadScheduler.Instance)
+            .Subscribe(_ => FinishCloseUp.ShowOverlays(controller?.DamagePopPool));
     }
 
     /// <summary>Whether any blow of the results is critical (the caster's voice says so).</summary>

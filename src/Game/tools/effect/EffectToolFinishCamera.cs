@@ -10,9 +10,7 @@ namespace Talvorn.UI.EffectTool;
 public sealed class EffectToolFinishCamera
 {
     public const float ZoomTimeScale = 0.3f;
-    public const float ZoomInRatio = 4.34f;
-    public const float ZoomInTransitionSpeed = 3.7f;
-    public const float ZoomOutTransitionSpeed = 7f;
+    public const float ZoomInRatio = FinishCloseUp.ZoomInRatio;
     public const float HoldSeconds = 0.5f;
     public const float RestoreSeconds = 1.5f;
 
@@ -33,22 +31,8 @@ public sealed class EffectToolFinishCamera
                    || (_controller.isbattleEnd && AllMonstersDown() && !mainTarget.Info.isPlayerSide);
         if (!zoom) return;
         Time.TimeScale = ZoomTimeScale;
-        var camera = CameraController.Instance;
-        if (camera.MaxZoomRatio < ZoomInRatio)
-        {
-            _maxZoomBefore = camera.MaxZoomRatio;
-            camera.MaxZoomRatio = ZoomInRatio;
-        }
-        camera.TrackingTarget = mainTarget.Transform;
-        camera.ZoomRatio = ZoomInRatio;
-        camera.OffsetTransitionSpeed = ZoomInTransitionSpeed;
-        camera.ResetOffsets();
-        var p = mainTarget.Transform.Position;
-        camera.OffsetX = -p.X;
-        camera.OffsetY = -p.Y;
-        ChatManager.Instance.SetVisibleBalloon(false);
-        if (camera._CharacterCanvas is { } canvas) canvas.Enabled = false;
-        _controller.DamagePopPool?.SwitchLayer(LayerMaskUtil.FieldLayer);
+        var raised = FinishCloseUp.CloseIn(mainTarget.Transform, _controller.DamagePopPool);
+        if (raised > 0f) _maxZoomBefore = raised;
         _restore?.Dispose();
         _zoomOut?.Dispose();
         _zoomOut = timer > 0f ? Observable.Timer(TimeSpan.FromSeconds(timer), MainThreadScheduler.Instance).Subscribe(_ => SetZoomOut()) : null;
@@ -58,25 +42,13 @@ public sealed class EffectToolFinishCamera
     {
         if (Time.TimeScale >= 1f) return;
         Time.TimeScale = 1f;
-        var camera = CameraController.Instance;
-        camera.TrackingTarget = null;
-        camera.ZoomRatio = 1f;
-        camera.OffsetTransitionSpeed = ZoomOutTransitionSpeed;
-        camera.ResetOffsets();
-        camera.OffsetX = 0f;
-        camera.OffsetY = 0f;
-        if (_maxZoomBefore > 0f)
-        {
-            camera.MaxZoomRatio = _maxZoomBefore;
-            _maxZoomBefore = 0f;
-        }
+        FinishCloseUp.EaseBack(_maxZoomBefore);
+        _maxZoomBefore = 0f;
         _restore?.Dispose();
         _restore = Observable.Timer(TimeSpan.FromSeconds(RestoreSeconds), MainThreadScheduler.Instance).Subscribe(_ =>
         {
             ZerynLogger.Log("Zoom Out", "EffectTool");
-            ChatManager.Instance.SetVisibleBalloon(true);
-            if (CameraController.Instance._CharacterCanvas is { } canvas) canvas.Enabled = true;
-            _controller.DamagePopPool?.SwitchLayer(LayerMaskUtil.UILayer);
+            FinishCloseUp.ShowOverlays(_controller.DamagePopPool);
         });
     }
 
