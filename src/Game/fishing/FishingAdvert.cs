@@ -53,7 +53,6 @@ public sealed class FishingAdvert : IDisposable
         var ads = RewardedAdsScript.Instance;
         if (ads.AdAvailable(RewardedAdsScript.Placement))
         {
-            Unbind();
             ads.ShowRewardedAd(RewardedAdsScript.Placement, WatchAdsCompleted);
             EventConstant.SendGameAnalytics("AdStarted", Values());
         }
@@ -62,23 +61,42 @@ public sealed class FishingAdvert : IDisposable
             UIManager.Instance.OpenDialogAsync<GachaAdsNotAvailable>(new Dictionary<string, object?>());
             EventConstant.SendGameAnalytics("AdFailure", Values());
         }
-        Unbind();
+        // One offer, one tap: watched, skipped or not available, the button goes.
+        Hide();
     }
 
-    /// <summary>A fully watched advert: redeemed once; a refused redemption changes nothing.</summary>
+    /// <summary>
+    /// A fully watched advert: redeemed once. An advert not watched to the end, or a refused redemption, pays
+    /// nothing; either way the offer is used up and its button goes.
+    /// </summary>
     public void WatchAdsCompleted(RewardedAdShowResult result)
     {
-        if (_disposed || result != RewardedAdShowResult.Finished) return;
+        if (_disposed) return;
+        if (result != RewardedAdShowResult.Finished)
+        {
+            Token = null;
+            Hide();
+            return;
+        }
         var request = new AdRedeemRequest { placementName = PlacementName, rewardToken = Token, fishingDifficultyId = _difficultyId };
         Token = null;
         _request?.Dispose();
         _request = APIConnection.AdRedeem(request).ObserveOn(MainThreadScheduler.Instance).Take(1).Subscribe(answer =>
         {
-            if (_disposed || !answer.isSuccessful) return;
-            EventConstant.SendGameAnalytics("AdSuccess", Values());
-            _redeemed();
-            if (!_button.IsDestroyed) _button.GameObject.SetActive(false);
-        }, static _ => { });
+            if (_disposed) return;
+            if (answer.isSuccessful)
+            {
+                EventConstant.SendGameAnalytics("AdSuccess", Values());
+                _redeemed();
+            }
+            Hide();
+        }, _ => { if (!_disposed) Hide(); });
+    }
+
+    private void Hide()
+    {
+        Unbind();
+        if (!_button.IsDestroyed) _button.GameObject.SetActive(false);
     }
 
     private void Unbind()

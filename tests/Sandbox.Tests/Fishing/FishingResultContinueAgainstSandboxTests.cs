@@ -74,6 +74,54 @@ public sealed class FishingResultContinueAgainstSandboxTests : IAsyncLifetime
         Assert.Equal(1, continued);
     }
 
+    private sealed class ScriptedAds(bool ready, RewardedAdShowResult result) : IRewardedAdService
+    {
+        public void Initialize(string gameId, bool testMode) { }
+
+        public bool IsReady(string placement) => ready;
+
+        public void Show(string placement, Action<RewardedAdShowResult> onResult) => onResult(result);
+    }
+
+    [Theory]
+    // advert ready, how it ends, a free battle paid
+    [InlineData(true, RewardedAdShowResult.Finished, 1)]
+    [InlineData(true, RewardedAdShowResult.Skipped, 0)]
+    [InlineData(false, RewardedAdShowResult.Finished, 0)] // none to show: the not-available dialog
+    public void A_tap_on_the_offered_advert_uses_the_offer_up_whether_or_not_it_pays(bool ready, RewardedAdShowResult result, int paid)
+    {
+        var depth = DemoCatalog.All<FishingDifficultyMB>().OrderBy(d => d.unlockFishingRank).ThenBy(d => d.id).First();
+        var me = _h.Server.Store.FindUser(long.Parse(PlayerPrefsUtil.GetUserId()!, CultureInfo.InvariantCulture))!;
+        var unix = (int)new DateTimeOffset(_h.Server.Store.Clock.UtcNow).ToUnixTimeSeconds();
+        _h.Server.Store.Update(me, p => p.Record.fishingStamina = new UserFishingStaminaInfo { current = depth.requiredStamina - 1, timestamp = unix });
+        var previous = RewardedAdsScript.Service;
+        RewardedAdsScript.Service = new ScriptedAds(ready, result);
+        try
+        {
+            var panel = UIManager.Instance.CreateContent<FishingBattleResult>(UIManager.Instance.windowParent);
+            panel.Init(depth.requiredStamina, depth.id);
+            var continued = 0;
+            panel.SetResultInfo(false, new EndFishingApiResponse
+            {
+                fishingStamina = new UserFishingStaminaInfo { current = depth.requiredStamina - 1, timestamp = unix },
+                fishingRank = ApplicationContext.UserData.FishingRank,
+                fishingCoin = new Kelvo.Darv.Service.User.MaterialItemInfo { itemId = FishingArea.FishingCoinMaterialId, itemCount = 0 },
+            }, () => continued++);
+            Assert.True(_h.StepUntil(() => panel._adButton.GameObject.ActiveSelf), "no advert offered");
+
+            Assert.True(panel._adButton.TryClick());
+            _h.Settle();
+
+            Assert.False(panel._adButton.GameObject.ActiveSelf);
+            Assert.Equal(paid, continued);
+            Assert.Equal(!ready, UIManager.Instance.currentDialogInfo?.component is GachaAdsNotAvailable);
+        }
+        finally
+        {
+            RewardedAdsScript.Service = previous;
+        }
+    }
+
     [Theory]
     // The refill's record: points below the old rank's maximum and recovery periods since its timestamp.
     [InlineData(3, 5)]
