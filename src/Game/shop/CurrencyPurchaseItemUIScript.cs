@@ -36,6 +36,7 @@ public sealed class CurrencyPurchaseItemUIScript : Component, ICodeTemplate
             _imageCurrency.Sprite = sprite;
             _imageCurrency.Color = Color.White;
         }
+        _textCurrecyNum.RichText = false;
         _textCurrecyNum.Value = purchaseProductInfo.name ?? "";
         _textCurrencyPrice.Value = priceString;
         if (buttonDispose is not null) return;

@@ -27,6 +27,7 @@ public sealed class ItemPackButton : Component, ICodeTemplate
     public void SetData(ItemPackInfo info)
     {
         Info = info;
+        _nameText.RichText = false;
         _nameText.Value = info.name ?? "";
         if (!string.IsNullOrEmpty(info.buttonBannerPath)) ResourceManager.Instance.ReserveGetAssetAndDownload(_bannerImage, info.buttonBannerPath, LoadingBannerSize.Normal);
         if (!info.hasDateCondition)

@@ -294,6 +294,7 @@ public sealed partial class ItemShopUIScript : WindowBase, ICodeTemplate
         }
         foreach (var row in _itemPackButtonList) row.SwitchTappedImageVisible(row.Info?.id == pack.id);
         _itemDetailObj.SetActive(true);
+        _detailName.RichText = false;
         _detailName.Value = pack.name ?? "";
         if (!string.IsNullOrEmpty(pack.detailBannerPath)) ResourceManager.Instance.ReserveGetAssetAndDownload(_detailBanner, pack.detailBannerPath, LoadingBannerSize.Normal);
         long possession = 0;

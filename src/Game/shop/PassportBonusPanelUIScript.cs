@@ -31,6 +31,7 @@ public sealed class PassportBonusPanelUIScript : Component, ICodeTemplate
     {
         var held = info.passportPurchasedInfo ?? new PassportPurchasedInfo();
         var passport = held.passportInfo ?? new PassportInfo();
+        _passportNameText.RichText = false;
         _passportNameText.Value = passport.name ?? "";
         _remainingTimeText.Value = UIManager.Localized("[REMAIN]") + OpeningConditionUtil.GetRemainingTimeText(held.endDate);
         var template = UIManager.Instance.LoadPrefab<RewardThumbnailUIScript>();

@@ -122,6 +122,7 @@ public sealed class PassportDetailDialogUIScript : WebViewDialogUIScript, ICodeT
         if (!string.IsNullOrEmpty(passport.thumbnailPath) && ResourceManager.Instance.CheckContainsAssetHolder(passport.thumbnailPath)
             && ResourceManager.Instance.LoadAsset<Sprite>(passport.thumbnailPath) is { } sprite)
             _thumbnail.Sprite = sprite;
+        _basicInfoPassportNameText.RichText = false;
         _basicInfoPassportNameText.Value = passport.name ?? "";
         _basicPeriodTextLeft.Value = UIManager.Localized("[SALES_PERIOD_COLON]")
                                      + (passport.hasDateCondition ? UIManager.Localized("[REMAIN]") + OpeningConditionUtil.GetRemainingTimeText(passport.endDate) : UIManager.Localized("[ANYTIME]"));

@@ -78,6 +78,7 @@ public sealed class PassportListPanelUIScript : Component, ICodeTemplate
         if (!string.IsNullOrEmpty(passport.thumbnailPath) && ResourceManager.Instance.CheckContainsAssetHolder(passport.thumbnailPath)
             && ResourceManager.Instance.LoadAsset<Sprite>(passport.thumbnailPath) is { } sprite)
             _thumbnailImage.Sprite = sprite;
+        _productNameText.RichText = false;
         _productNameText.Value = passport.name ?? "";
         _priceText.Value = priceString;
     }

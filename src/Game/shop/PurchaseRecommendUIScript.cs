@@ -38,6 +38,9 @@ public sealed class PurchaseRecommendUIScript : DialogBase, ICodeTemplate
         }
         _clickCallback = info.param.GetValueOrDefault("clickCallback") as Action;
         _closeCallBack = info.param.GetValueOrDefault("closeCallback") as Action;
+        // Server texts, shown as written.
+        _title.RichText = false;
+        _contentsText.RichText = false;
         _title.Value = recommend.title ?? "";
         _contentsText.Value = (recommend.body ?? "").Replace("\\n", "\n", StringComparison.Ordinal);
         PlayerPrefsUtil.SetPurchaseRecommendViewInfo(recommend.id, APIConnection.CurrentTime);

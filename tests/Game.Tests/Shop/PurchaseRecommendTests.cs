@@ -52,6 +52,19 @@ public sealed class PurchaseRecommendTests : IDisposable
     }
 
     [Fact]
+    public void Server_texts_with_markup_are_shown_as_written()
+    {
+        var d = Open(new PurchaseRecommendationMB { id = 8, title = "<color=#FF0000>Sale</color>", body = "<b>Half</b> price" });
+        Assert.False(d._title.RichText);
+        Assert.False(d._contentsText.RichText);
+        Assert.Equal("<b>Half</b> price", d._contentsText.Value);
+
+        var pack = _f.UI.CreateContent<ItemPackButton>();
+        pack.SetData(new Kelvo.Darv.Service.ItemPack.ItemPackInfo { name = "<size=90>Big</size> pack" });
+        Assert.False(pack._nameText.RichText);
+    }
+
+    [Fact]
     public void The_close_button_runs_the_close_action_once_and_the_product_button_only_the_click_action()
     {
         var closing = Open(new PurchaseRecommendationMB { id = 1 });
