@@ -415,12 +415,25 @@ public sealed partial class ItemShopUIScript : WindowBase, ICodeTemplate
         });
     }
 
-    /// <summary>A store purchase handed over: credited to the pack that sells its product, whichever pack is on show.</summary>
+    /// <summary>
+    /// A store purchase handed over: credited to the pack that sells its product, whichever pack is on show, or
+    /// else to the pack whose purchase was started last. With neither it is not sent and stays pending for the
+    /// screen that sells it.
+    /// </summary>
     public void ProcessProductQueue(StoreProduct product, Action confirmCallback, Action? untreatCallback, Action<APIResponseException> apiErrorCallback)
     {
         if (product is null) return;
-        var packId = _itemPackList.Concat(_itemPackListAll()).FirstOrDefault(p => p.paymentType == PaymentType.Cash && p.productId == product.id)?.id
-                     ?? _tappedPackInfo?.id ?? 0;
+        var listed = _itemPackList.Concat(_itemPackListAll()).ToList();
+        var packId = listed.FirstOrDefault(p => p.paymentType == PaymentType.Cash && p.productId == product.id)?.id ?? 0;
+        // A listed pack that does not sell the product is not its pack; one no longer listed may be (the server decides).
+        var started = PlayerPrefsUtil.GetNotCompleteItemPackId();
+        if (packId == 0 && started != 0 && listed.All(p => p.id != started)) packId = started;
+        if (packId == 0)
+        {
+            ZerynLogger.LogError("No item pack sells the pending product " + product.id + "; it stays pending", TAG);
+            apiErrorCallback(new APIResponseException(HttpRequestState.Aborted, 0, null));
+            return;
+        }
         _subscriptions.Add(APIConnection.PurchaseItemPack(packId, PaymentType.Cash, product.receipt, InAppPurchaseManager.WholePriceOf(product),
             PlayerPrefsUtil.GetAgeClassification(), apiErrorCallback).Subscribe(res =>
         {

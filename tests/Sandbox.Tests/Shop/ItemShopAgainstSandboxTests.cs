@@ -90,6 +90,28 @@ public sealed class ItemShopAgainstSandboxTests : ShopAgainstSandbox
         Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[REMAIN_BUY_COUNT]", "2"), shop._remainNum.Value);
     }
 
+    [Theory]
+    // the pack the last store purchase started for (0: none), whether the pending receipt is sent under it
+    [InlineData(0L, false)]
+    [InlineData(ShopCatalog.StarterPackId, false)] // listed, but sells another product
+    [InlineData(99L, true)] // no longer listed: the server decides
+    public void A_pending_receipt_no_listed_pack_sells_is_not_credited_to_the_pack_on_show(long startedPack, bool sent)
+    {
+        var shop = OpenShop(null);
+        PlayerPrefsUtil.SetNotCompleteItemPackId(startedPack);
+        var product = new StoreProduct("talvorn.currency.other", new StoreProductMetadata(120m, "¥120", "Other", "JPY")) { receipt = "r", transactionID = "t" };
+        var failed = 0;
+        var before = Calls(APIConstants.PURCHASE_ITEM_PACK).Count;
+
+        shop.ProcessProductQueue(product, () => { }, null, _ => failed++);
+        _h.Settle();
+
+        var calls = Calls(APIConstants.PURCHASE_ITEM_PACK).Skip(before).ToList();
+        Assert.Equal(sent ? 1 : 0, calls.Count);
+        if (sent) Assert.Equal(startedPack, (long)JObject.Parse(calls[0].Body)["itemPackId"]!);
+        else Assert.Equal(1, failed);
+    }
+
     [Fact]
     public void A_sale_ended_on_the_clock_is_refused_with_a_toast_and_the_shop_reopens_with_a_fresh_list()
     {
