@@ -21,7 +21,7 @@ public class QuestWindowTests
         await using var live = await LiveSandbox.StartAsync("veteran", seed: 7,
             configure: o => o with { StartQuestClears = new Dictionary<long, int> { [FirstBattleQuest + 1] = 0, [FirstBattleQuest + 2] = 0 } });
 
-        var shot = live.RunRoute(QuestRoutes.Select, "quest-select");
+        var shot = live.RunRoute(QuestRoutes.Select, "quest");
 
         var titles = shot.FindWidgets(Rows + "/QuestTextObj/QuestText").Select(t => t.Text).ToList();
         Assert.Contains("Meadow Gate 1: Normal", titles);

@@ -6,7 +6,7 @@ using Talvorn.UI;
 namespace Talvorn;
 
 /// <summary>
-/// The quests' routes: "quest-select" opens the list of the zone's first quest giver whose group has quests
+/// The quests' routes: "quest" opens the list of the zone's first quest giver whose group has quests
 /// to show, "quest-detail" the detail of the ticket zone's second quest, "world-map" the map from
 /// "area/list/", and "quest-start" departs from the detail of the first chapter battle with the alone
 /// setting off, shown once the battle scene runs; "events" opens the special-event list and
@@ -15,7 +15,7 @@ namespace Talvorn;
 /// </summary>
 public static class QuestRoutes
 {
-    public const string Select = "quest-select";
+    public const string Select = "quest";
     public const string Detail = "quest-detail";
     public const string Map = "world-map";
     public const string Start = "quest-start";
