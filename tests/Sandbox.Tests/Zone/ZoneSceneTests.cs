@@ -68,6 +68,29 @@ public sealed class ZoneSceneTests
     }
 
     [Fact]
+    public async Task A_double_tap_jumps_for_the_others_in_the_room_and_a_pinch_zooms_within_the_zone_s_range()
+    {
+        await using var road = await InTheZoneAsync();
+        var zone = ZoneGameController.Current!;
+        var input = zone.localPlayer!.Input!;
+        var (_, brin) = OtherPlayer(road, "Brin");
+        Assert.True(brin.Client.OpJoinRoom(new EnterRoomParams { RoomName = zone.net!.CurrentRoomName, CustomParameters = new Dictionary<byte, object?> { [13] = (byte)1 } }));
+        Until(road, [brin], () => brin.Client.State == ClientState.Joined, "the other player in the room");
+
+        var centre = new Vector2(road.Api.Host.ScreenWidth / 2f, road.Api.Host.ScreenHeight * 0.6f);
+        input.OnTaped(new TouchInfo(centre, true));
+        Until(road, [brin], () => brin.Events.Any(e => e.Code == ZoneOperationCode.Jump), "the jump at the other player");
+
+        var camera = CameraController.Instance;
+        foreach (var delta in new[] { 50f, -50f })
+        {
+            input.OnPinch(new TouchInfo(delta));
+            road.Api.Host.Step(2);
+            Assert.Equal(delta > 0 ? camera.MaxZoomRatio : camera.MinZoomRatio, camera.ZoomRatio);
+        }
+    }
+
+    [Fact]
     public async Task The_zone_select_moves_to_a_room_of_the_chosen_zone_with_its_background_and_remembers_it()
     {
         await using var road = await InTheZoneAsync();
