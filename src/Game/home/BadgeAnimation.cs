@@ -21,11 +21,11 @@ public static class BadgeAnimation
 
     private const string ScaleTrack = "scale";
 
-    /// <summary>An animator on the badge, still until <see cref="FlashingLoop"/> is played.</summary>
-    public static Animator AddFlashing(GameObject badge)
+    /// <summary>An animator on the badge, still (in the state of that name) until <see cref="FlashingLoop"/> is played.</summary>
+    public static Animator AddFlashing(GameObject badge, string stillState = Still)
     {
-        var controller = new AnimatorController { DefaultState = Still };
-        AddStill(controller, Still);
+        var controller = new AnimatorController { DefaultState = stillState };
+        AddStill(controller, stillState);
         AddPulse(controller, FlashingLoop);
         return Attach(badge, controller);
     }

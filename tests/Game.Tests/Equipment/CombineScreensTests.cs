@@ -83,7 +83,39 @@ public sealed class CombineScreensTests : IDisposable
 
         Assert.Equal("0", dialog._afterFreeCurrencyNumText.Value);
         Assert.Equal("-10", dialog._afterPaidCurrencyNumText.Value);
+        Assert.Equal((dialog._redTextColor, dialog._redTextColor), (dialog._afterFreeCurrencyNumText.Color, dialog._afterPaidCurrencyNumText.Color));
         Assert.False(dialog.TapCombine());
+    }
+
+    [Theory]
+    // cost, free, paid -> free after, paid after, free tinted, paid tinted, combinable
+    [InlineData(100, 150, 50, "50", "50", true, false, true)]
+    [InlineData(100, 30, 200, "0", "130", true, true, true)]
+    [InlineData(100, 100, 70, "0", "70", true, false, true)]
+    [InlineData(100, 30, 70, "0", "0", true, true, true)]
+    [InlineData(100, 30, 69, "0", "-1", true, true, false)]
+    [InlineData(100, 0, 0, "0", "-100", false, true, false)]
+    public void A_currency_combine_shows_both_balances_tints_those_that_change_and_is_offered_while_free_and_paid_cover_the_cost(int cost, int free,
+        int paid, string freeAfter, string paidAfter, bool freeTinted, bool paidTinted, bool combinable)
+    {
+        var piece = _world.Own(_world.Master(10, SlotType.LowerBody, RarityType.FourStar, combinedSlots: 2));
+        var skill = Skill(1);
+        skill.needCurrency = cost;
+        _world.Tables.Set(skill);
+        _world.Data.currency = new CurrencyInfo { free = free, paid = paid };
+        var sent = 0;
+
+        var dialog = UIManager.Instance.OpenDialog<CombineEquipmentConfirmDialogUIScript>(new Dictionary<string, object?>
+        {
+            ["baseEquipmentInfo"] = piece, ["materialEquipmentInfo"] = null, ["treasureList"] = null, ["slotNumber"] = 1,
+            ["useCurrency"] = true, ["selectedCombinePassiveSkillId"] = 1L, ["callback"] = (Action)(() => sent++),
+        })!;
+
+        Assert.Equal((freeAfter, paidAfter), (dialog._afterFreeCurrencyNumText.Value, dialog._afterPaidCurrencyNumText.Value));
+        Assert.Equal((freeTinted, paidTinted),
+            (dialog._afterFreeCurrencyNumText.Color == dialog._redTextColor, dialog._afterPaidCurrencyNumText.Color == dialog._redTextColor));
+        Assert.Equal(combinable, dialog.TapCombine());
+        Assert.Equal(combinable ? 1 : 0, sent);
     }
 
     [Theory]

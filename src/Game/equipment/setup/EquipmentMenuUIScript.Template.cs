@@ -102,6 +102,7 @@ public sealed partial class EquipmentMenuUIScript
         var badge = UIBuilder.Disc(p._highClassWeaponButton.Transform, "Badge", new Vector2(switchSize.X / 2f - 10f, switchSize.Y / 2f - 8f), 20f, UITheme.Badge);
         badge.RaycastTarget = false;
         p._highClassWeaponBadge = badge.GameObject;
+        BadgeAnimation.AddFlashing(badge.GameObject, SupportEquipmentUpdatePanel.BADGE_NORMAL_LOOP);
         p._highClassHelpButton = UIBuilder.Button(rect, "HighClassHelp", "?", new Vector2(300f, top), new Vector2(48f, 48f), ButtonStyle.Primary, UITheme.FontCaption);
 
         var pagesHeight = size.Y - 64f;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Kelvo.Darv.Api.EndPoints.Equipment;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
+using Talvorn.Engine.Animation;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
 using Talvorn.MasterRecords;
@@ -57,6 +58,7 @@ public sealed class SupportEquipmentUpdatePanel : Component
     public TabMenuSelector? _tabMenuSelector;
     private ReactiveProperty<bool> _isHighClassWeapon = new(false);
     private IDisposable? _highClassSubscription;
+    private IDisposable? _checker;
     private bool? _weaponsShown;
 
     public bool IsHighClassWeapon => _isHighClassWeapon.Value;
@@ -105,7 +107,11 @@ public sealed class SupportEquipmentUpdatePanel : Component
         if (shown) DisplayWeaponContainer();
     }
 
-    protected override void OnDestroy() => _highClassSubscription?.Dispose();
+    protected override void OnDestroy()
+    {
+        _highClassSubscription?.Dispose();
+        _checker?.Dispose();
+    }
 
     public static SlotType GetSlotTypeByTapIndex(int index) => index switch
     {
@@ -248,8 +254,20 @@ public sealed class SupportEquipmentUpdatePanel : Component
         CheckAndPlayBadgeAnimation();
     }
 
-    // The badge is drawn still here: its template has no animator, so there is nothing to switch.
-    public void CheckAndPlayBadgeAnimation() { }
+    // One watcher for the panel's life: whenever the badge's animator is back in its normal loop while the badge
+    // is up, it is sent into the flashing loop.
+    public void CheckAndPlayBadgeAnimation()
+    {
+        if (!_highClassWeaponBadge.ActiveSelf || _checker is not null) return;
+        var animator = _highClassWeaponBadge.GetComponentInChildren<Animator>(includeInactive: true);
+        if (animator is null) return;
+        _checker = FrameObservable.EveryUpdate().Subscribe(_ =>
+        {
+            if (!animator.IsActiveAndEnabled || !_highClassWeaponBadge.ActiveSelf) return;
+            var state = animator.GetCurrentStateInfo();
+            if (state.IsName(BADGE_NORMAL_LOOP) && state.Length > 0) animator.Play(BADGE_FLASHING_LOOP);
+        });
+    }
 
     public void OnChangedTab(int index)
     {
