@@ -97,6 +97,7 @@ public sealed class SandboxServer : IAsyncDisposable
         var assets = AssetServer.Map(app);
         var shared = SharedContentServer.Map(app);
         PartnerSignIn.Map(app, PartnerSignIn.FromDevelopmentSettings(store, options));
+        ProductSite.Map(app);
         Talvorn.Sandbox.Store.StoreService.Map(app, api.StoreService);
         app.MapFallback("{**path}", api.HandleAsync);
         await app.StartAsync();

@@ -53,6 +53,27 @@ public class AccountWindowTests
     }
 
     [WindowFact]
+    public async Task The_link_status_draws_its_title_the_gift_the_restore_note_and_ok()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var shot = live.RunRoute(AccountRoutes.Status, "account-link-status");
+
+        var texts = ApplicationContext.LocaledTextResource;
+        var expected = AccountLinkData.LinkedStatus("Brisko", AccountRoutes.StatusGift);
+        shot.AssertText("Dialog-AccountLinkStatus/Panel/Title", "Account Linked");
+        shot.AssertPixels("Dialog-AccountLinkStatus/Panel/Title", UITheme.TextTitle, 100);
+        shot.AssertText("Dialog-AccountLinkStatus/Panel/Header1", (string)expected["header1"]!);
+        Assert.Contains("one-time gift of 50 sea crystal", (string)expected["header1"]!);
+        shot.AssertPixels("Dialog-AccountLinkStatus/Panel/Header1", UITheme.TextPrimary, 100);
+        shot.AssertText("Dialog-AccountLinkStatus/Panel/Header2", (string)expected["header2"]!);
+        // The note is in the caption size: fewer full-colour pixels.
+        shot.AssertPixels("Dialog-AccountLinkStatus/Panel/Header2", UITheme.TextPrimary, 40);
+        shot.AssertText("Dialog-AccountLinkStatus/Panel/Ok/Label", texts.GetString("[OK]"));
+        shot.AssertPixels("Dialog-AccountLinkStatus/Panel/Ok", UITheme.Primary, 2000);
+    }
+
+    [WindowFact]
     public async Task The_terms_draw_two_toggles_and_a_dimmed_agree_button()
     {
         await using var live = await LiveSandbox.StartAsync(seed: 7);

@@ -71,29 +71,31 @@ public sealed class AccountLinkData : DialogBase, ICodeTemplate
             var name = GetAccountType(accountRequest.socialaccounttype);
             var user = ApplicationContext.UserData;
             user.SetMissionCountInfo(res.receivableMissionCountInfo);
-            string header1;
             if (res.currency is { } gift)
             {
-                header1 = string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                    "{0} account is linked. Please enjoy a one-time gift of {1} sea crystal for linking your {2} account!", name, gift.free, name);
                 var currency = user.currency ??= new CurrencyInfo();
                 currency.free += gift.free;
                 currency.paid += gift.paid;
                 if (UIManager.Instance.currentWindowInfo?.FindParent<ZoneUIScript>()?.component is ZoneUIScript zone) zone._zoneHeader?.SetCurrency(currency);
             }
-            else
-            {
-                header1 = name + " account is linked.";
-            }
-            var texts = ApplicationContext.LocaledTextResource;
-            UIManager.Instance.OpenDialog<AccountLinkStatus>(new Dictionary<string, object?>
-            {
-                ["main"] = "Account Linked",
-                ["header1"] = header1,
-                ["header2"] = texts.GetString("[LINK_STATUS_DISCRIPTION_LOWER]") + "\n\n Using this " + name
-                              + " account, you can restore your data on any device in Restore Account on the game start screen.",
-            });
+            UIManager.Instance.OpenDialog<AccountLinkStatus>(LinkedStatus(name, res.currency?.free));
         }, static _ => { }));
+
+    /// <summary>The status dialog's parameters after a link, with the free crystals of the one-time gift when one came.</summary>
+    public static Dictionary<string, object?> LinkedStatus(string name, int? gift)
+    {
+        var header1 = gift is null
+            ? name + " account is linked."
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "{0} account is linked. Please enjoy a one-time gift of {1} sea crystal for linking your {2} account!", name, gift, name);
+        return new Dictionary<string, object?>
+        {
+            ["main"] = "Account Linked",
+            ["header1"] = header1,
+            ["header2"] = ApplicationContext.LocaledTextResource.GetString("[LINK_STATUS_DISCRIPTION_LOWER]") + "\n\n Using this " + name
+                          + " account, you can restore your data on any device in Restore Account on the game start screen.",
+        };
+    }
 
     public static string GetAccountType(string? type) => SocialAccountType.DisplayName(type);
 

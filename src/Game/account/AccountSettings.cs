@@ -56,7 +56,20 @@ public static class AccountSettings
     }
 
     /// <summary>The product site's "/rule/" page.</summary>
-    public static string RulePageUrl => OrDefault(ProductSiteUrl) + "rule/";
+    public static string RulePageUrl => ProductPageUrl("rule/");
+
+    /// <summary>
+    /// A configured page address: a web address as it is, a relative one below the product site (the
+    /// game API's origin when no site is set).
+    /// </summary>
+    public static string ProductPageUrl(string? configured)
+    {
+        if (string.IsNullOrWhiteSpace(configured)) return "";
+        var text = configured.Trim();
+        // A rooted path parses as a file address on this platform: it is a path below the site too.
+        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && !uri.IsFile) return text;
+        return OrDefault(ProductSiteUrl) + text.TrimStart('/');
+    }
 
     private static string OrDefault(string configured) =>
         string.IsNullOrEmpty(configured) ? GameOrigin : configured.EndsWith('/') ? configured : configured + "/";

@@ -69,9 +69,9 @@ public sealed class TermsAndPolicyUIScript : WindowBase, ICodeTemplate
 
     public void TogglePlayButton() => _agreeButton.ChangeInteractableRecursively(termsOfServiceAccepted && privacyPolicyAccepted);
 
-    public static void ShowTermsOfUse() => ExternalBrowser.Open(ConfigData.Instance.ruleURL);
+    public static void ShowTermsOfUse() => ExternalBrowser.Open(AccountSettings.ProductPageUrl(ConfigData.Instance.ruleURL));
 
-    public static void ShowPrivacyPolicy() => ExternalBrowser.Open(ConfigData.Instance.privacyPolicyURL);
+    public static void ShowPrivacyPolicy() => ExternalBrowser.Open(AccountSettings.ProductPageUrl(ConfigData.Instance.privacyPolicyURL));
 
     /// <summary>The disagree action, once.</summary>
     public void Disagree()

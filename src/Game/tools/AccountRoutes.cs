@@ -2,7 +2,7 @@ using Talvorn.UI;
 
 namespace Talvorn;
 
-/// <summary>The account screens opened over the zone: the link invitation, choice and confirmations, the link removal, the terms and the ban message.</summary>
+/// <summary>The account screens opened over the zone: the link invitation, choice, confirmations and status, the link removal, the terms and the ban message.</summary>
 public static class AccountRoutes
 {
     public const string Invitation = "account-link-invitation";
@@ -14,9 +14,13 @@ public static class AccountRoutes
     public const string SignIn = Link + "/Brisko";
     public const string Confirm = "account-link-confirm";
     public const string ConfirmFtue = "account-link-confirm-ftue";
+    public const string Status = "account-link-status";
 
     /// <summary>The publisher login the confirmation route asks about.</summary>
     public const string ConfirmLoginKey = "pelto100001";
+
+    /// <summary>The one-time gift the status route shows as linking the publisher login would.</summary>
+    public const int StatusGift = 50;
 
     public const string BanTitle = "Account suspended";
     public const string BanDetail = "This account broke the rules of the game and can no longer be used.";
@@ -37,6 +41,10 @@ public static class AccountRoutes
         ScreenRoutes.Register(ConfirmFtue, "the tutorial's note that the account can be linked later, with its close button",
             static () => UIManager.Instance.OpenDialog<AccountLinkConfirmFtue>(),
             static () => UIManager.Instance.currentDialogInfo?.component is AccountLinkConfirmFtue);
+        ScreenRoutes.Register(Status, "the status after linking a publisher login: the title, the one-time gift, the restore note and OK",
+            static () => UIManager.Instance.OpenDialog<AccountLinkStatus>(
+                AccountLinkData.LinkedStatus(SocialAccountType.DisplayName(SocialAccountType.Brisko), StatusGift)),
+            static () => UIManager.Instance.currentDialogInfo?.component is AccountLinkStatus { _mainHeader.Value.Length: > 0 });
         ScreenRoutes.Register(Remove, "the removal of the current link with the player's data", OpenRemove,
             static () => UIManager.Instance.currentDialogInfo?.component is AccountRemoveData);
         ScreenRoutes.Register(Terms, "the terms of use and privacy policy with their two agreement toggles",

@@ -7,8 +7,9 @@ namespace Talvorn.Sandbox.Assets;
 /// <summary>
 /// The paths in the client's configuration resource ("System/configData"), read as the client reads it
 /// and sorted by what the content must hold for them: help and legal pages below the shared content
-/// root (members ending in "RootPath"), asset paths (the other members ending in "Path" or "Asset",
-/// and the path lists), and the paths a prefix or a folder member composes.
+/// root (members ending in "RootPath"), pages below the product site (the document addresses given as
+/// a path), asset paths (the other members ending in "Path" or "Asset", and the path lists), and the
+/// paths a prefix or a folder member composes.
 /// </summary>
 public sealed class ConfiguredPaths
 {
@@ -24,6 +25,9 @@ public sealed class ConfiguredPaths
 
     private static readonly Lazy<ConfiguredPaths> ClientConfiguration = new(() =>
         new ConfiguredPaths(BuiltInResources.Load(ResourcePath) ?? throw new InvalidOperationException("The client has no " + ResourcePath + ".")));
+
+    /// <summary>Members holding the address of a document the client opens in the system browser.</summary>
+    public static readonly IReadOnlyList<string> DocumentMembers = [nameof(ConfigData.ruleURL), nameof(ConfigData.privacyPolicyURL)];
 
     private readonly JObject _values;
 
@@ -45,6 +49,10 @@ public sealed class ConfiguredPaths
         assets.UnionWith(Composed());
         HelpPages = help;
         AssetPaths = assets.ToList();
+        var site = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var member in DocumentMembers)
+            if (SitePath(Text(member)) is { } path) site[member] = path;
+        SitePages = site;
     }
 
     /// <summary>The configuration the client ships with.</summary>
@@ -52,6 +60,9 @@ public sealed class ConfiguredPaths
 
     /// <summary>Help and legal page paths below the shared content root, by member name.</summary>
     public IReadOnlyDictionary<string, string> HelpPages { get; }
+
+    /// <summary>Document pages below the product site, by member name: rooted paths without their query.</summary>
+    public IReadOnlyDictionary<string, string> SitePages { get; }
 
     /// <summary>Every asset path the configuration names or composes.</summary>
     public IReadOnlyList<string> AssetPaths { get; }
@@ -63,6 +74,19 @@ public sealed class ConfiguredPaths
 
     public IReadOnlyList<string> List(string member) =>
         _values[member] is JArray array ? array.Select(t => (string?)t ?? "").Where(s => s.Length > 0).ToList() : Array.Empty<string>();
+
+    /// <summary>
+    /// The rooted path of a document address the client reads as below the product site (one that is not
+    /// a web address), or null for a web address or none.
+    /// </summary>
+    public static string? SitePath(string? address)
+    {
+        if (string.IsNullOrWhiteSpace(address)) return null;
+        var text = address.Trim();
+        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && !uri.IsFile) return null;
+        var query = text.IndexOfAny(['?', '#']);
+        return "/" + (query < 0 ? text : text[..query]).TrimStart('/');
+    }
 
     /// <summary>A help or legal page: a page below the shared content root.</summary>
     public static bool IsHelpPage(string member) => member.EndsWith("RootPath", StringComparison.Ordinal);

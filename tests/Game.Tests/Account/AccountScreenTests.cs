@@ -60,6 +60,49 @@ public sealed class AccountScreenTests
         Assert.Equal(new[] { "agree" }, calls);
     }
 
+    [Theory]
+    [InlineData("https://docs.example/terms", "https://site.example/game/", "https://docs.example/terms")]
+    [InlineData("legal/terms", "https://site.example/game", "https://site.example/game/legal/terms")]
+    [InlineData(" /legal/privacy?v=2", "https://site.example/", "https://site.example/legal/privacy?v=2")]
+    [InlineData("legal/terms", "", "{origin}legal/terms")]
+    [InlineData("", "https://site.example/", "")]
+    public void A_document_address_stays_a_web_address_or_is_read_below_the_product_site(string configured, string site, string expected)
+    {
+        using var f = new StartupFixture();
+        AccountSettings.ProductSiteUrl = site;
+        try
+        {
+            Assert.StartsWith("http://", AccountSettings.GameOrigin);
+            Assert.Equal(expected.Replace("{origin}", AccountSettings.GameOrigin), AccountSettings.ProductPageUrl(configured));
+        }
+        finally { AccountSettings.ResetForTests(); }
+    }
+
+    [Fact]
+    public void The_terms_buttons_open_the_configured_documents_below_the_product_site()
+    {
+        using var f = new StartupFixture();
+        var opened = new List<string>();
+        var launcher = ExternalBrowser.Launcher;
+        ExternalBrowser.Launcher = opened.Add;
+        AccountSettings.ProductSiteUrl = "https://site.example/";
+        try
+        {
+            ConfigData.Instance.ruleURL = "legal/terms";
+            ConfigData.Instance.privacyPolicyURL = "https://docs.example/privacy";
+            var (w, calls) = OpenTerms(f);
+            Assert.True(w._termsOfUseButton.TryClick());
+            Assert.True(w._privacyPolicyButton.TryClick());
+            Assert.Equal(["https://site.example/legal/terms", "https://docs.example/privacy"], opened);
+            Assert.Empty(calls);
+        }
+        finally
+        {
+            ExternalBrowser.Launcher = launcher;
+            AccountSettings.ResetForTests();
+        }
+    }
+
     [Fact]
     public void The_ban_message_shows_the_server_texts_ignores_the_back_key_and_opens_the_rules_page()
     {

@@ -12,8 +12,9 @@ namespace Talvorn.Sandbox.Tests.Assets;
 
 /// <summary>
 /// Every member of the client's configuration against the sandbox: each asset path is in a served bundle
-/// (or built by code), each help page answers under the shared root, each id names a demo row. A member
-/// the check does not know fails it too, so a new configuration member comes with its content.
+/// (or built by code), each help page answers under the shared root, each document given as a path answers
+/// on the product site, each id names a demo row. A member the check does not know fails it too, so a new
+/// configuration member comes with its content.
 /// </summary>
 public sealed class ConfiguredContentTests : IAsyncLifetime
 {
@@ -118,11 +119,16 @@ public sealed class ConfiguredContentTests : IAsyncLifetime
             checkedPaths++;
             if (name.EndsWith("URL", StringComparison.Ordinal))
             {
-                if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps) faults.Add(name + ": not an https address");
+                // A document may be given as a path below the product site, which the sandbox is.
+                if (ConfiguredPaths.SitePath(text) is { } sitePath && ConfiguredPaths.DocumentMembers.Contains(name))
+                {
+                    if (!await IsServedPageAsync(_sandbox.BaseUrl + sitePath.TrimStart('/'))) faults.Add(name + ": page " + text + " not served");
+                }
+                else if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps) faults.Add(name + ": not an https address");
             }
             else if (name.EndsWith("RootPath", StringComparison.Ordinal))
             {
-                if (!await IsServedPageAsync(text)) faults.Add(name + ": page " + text + " not served");
+                if (!await IsServedPageAsync(_sandbox.BaseUrl + SharedContentServer.SharedRoot.TrimStart('/') + text)) faults.Add(name + ": page " + text + " not served");
             }
             else if (name.EndsWith("Prefix", StringComparison.Ordinal))
             {
@@ -193,9 +199,9 @@ public sealed class ConfiguredContentTests : IAsyncLifetime
         return _served.Any(p => p.StartsWith(prefix, StringComparison.Ordinal));
     }
 
-    private async Task<bool> IsServedPageAsync(string page)
+    private async Task<bool> IsServedPageAsync(string url)
     {
-        using var answer = await _http.GetAsync(_sandbox.BaseUrl + SharedContentServer.SharedRoot.TrimStart('/') + page);
+        using var answer = await _http.GetAsync(url);
         if (answer.StatusCode != HttpStatusCode.OK || answer.Content.Headers.ContentType?.MediaType != "text/html") return false;
         return (await answer.Content.ReadAsStringAsync()).Contains("<h1>", StringComparison.Ordinal);
     }

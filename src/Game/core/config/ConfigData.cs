@@ -33,6 +33,7 @@ public sealed class ConfigData : SceneSingleton<ConfigData>
     public int avatarTextureQualityHigh = DefaultAvatarQualityHigh;
     // Loading view and links
     public string loadingViewObjectPath = "";
+    // The two legal documents: a web address, or a path below the product site.
     public string ruleURL = "";
     public string privacyPolicyURL = "";
     public string appStoreURL = "";

@@ -23,7 +23,6 @@ public sealed class PartnerSignIn
     public const string PartnersRoot = "/partners/v1/";
     public const string CallbackPath = "/api/sbox-api/oauth/briskocallback";
     public const string OAuthRoot = "/oauth2/";
-    public const string RulePath = "/rule/";
 
     /// <summary>How far a request's timestamp may stand from the sandbox clock.</summary>
     public static readonly TimeSpan TimestampWindow = TimeSpan.FromMinutes(5);
@@ -92,7 +91,6 @@ public sealed class PartnerSignIn
         else if (path == PartnersRoot + "authorize" && get) await PublisherPage(context);
         else if (path == PartnersRoot + "authorize" && post) await PublisherAllow(context);
         else if (path == CallbackPath && get) PublisherCallback(context);
-        else if (path == RulePath && get) await WritePage(context, "Rules", "Product rules", "<p>This page of the sandbox stands in for the product's rules.</p>");
         else if (path.StartsWith(OAuthRoot, StringComparison.Ordinal) && ProviderOf(path) is { } route)
         {
             if (route.Step == "authorize" && get) await ProviderPage(context, route.Provider);
