@@ -3,7 +3,7 @@ using Talvorn.UI;
 
 namespace Talvorn.Client.Tests;
 
-/// <summary>A real sandbox battle's result in the window: the chests in their cells by grade, the seeds and OK; then a first clear's stamped clear rewards.</summary>
+/// <summary>A real sandbox battle's result in the window: the chests in their cells by grade, the seeds and OK; then a first clear's stamped clear rewards; a score attack's result, and its complete mark once every point reward is reached.</summary>
 public class BattleResultWindowTests
 {
     [WindowFact]
@@ -58,7 +58,7 @@ public class BattleResultWindowTests
     }
 
     [WindowFact]
-    public async Task A_won_score_attack_shows_its_score_lines_their_total_and_ok()
+    public async Task A_won_score_attack_shows_its_score_lines_their_total_and_ok_and_with_every_reward_reached_the_complete_mark()
     {
         await using var live = await LiveSandbox.StartAsync(kit: FighterKit.KitName, seed: 7);
 
@@ -78,5 +78,28 @@ public class BattleResultWindowTests
         Assert.True(shot.CountPixels(RouteScreenshot.RectOf(sum), UITheme.TextTitle, 40) >= 40, "the total is not drawn");
         var ok = shot.FindWidget("Buttons/OkButton");
         Assert.True(shot.CountPixels(RouteScreenshot.RectOf(ok), UITheme.Primary, 30) >= ok.Width * ok.Height * 0.3f, "the OK button is not drawn");
+
+        // A high score past every point reward: the next run marks them all reached, under the complete mark.
+        var player = live.Server.Store.Players().Single(p => p.Record.user?.name == VeteranKit.DefaultName);
+        live.Server.Store.Update(player, p =>
+        {
+            foreach (var master in Talvorn.Sandbox.Api.Present.DemoCatalog.All<Kelvo.Darv.Master.Data.ScoreAttackMB>())
+            {
+                var list = p.Record.scoreAttackInfoList ??= new();
+                var stored = list.FirstOrDefault(s => s.questId == master.questId);
+                if (stored is null) list.Add(stored = new Kelvo.Darv.Service.Quest.ScoreAttackInfo { questId = master.questId });
+                stored.score = master.pointReward!.Max(r => r.point);
+            }
+            return 0;
+        });
+        var complete = live.RunRoute(BattleResultRoutes.ScoreAttack, "route-battle-result-score-attack-complete", frames: 5, timeoutSeconds: 180);
+
+        const string mark = ScoreAttackCompleteSlotTemplate.Name + "/" + ScoreAttackCompleteSlotTemplate.StampName;
+        var stamp = complete.FindWidget(mark);
+        complete.AssertPixels(mark, UITheme.Accent, (int)(stamp.Width * stamp.Height * 0.4f));
+        var rows = complete.FindWidgets("Slot-ScoreAttackRewardResult/ProgressClear");
+        Assert.NotEmpty(rows);
+        Assert.All(rows, r => Assert.True(r.Y > stamp.Y, "a reached reward sits above the complete mark"));
+        Assert.Empty(complete.FindWidgets("Slot-ScoreAttackRewardResult/ProgressNext"));
     }
 }

@@ -69,6 +69,24 @@ public sealed class ScoreAttackAndSkipRoundTests : IDisposable
         Assert.StartsWith("305", window._scoreSum.Value);
     }
 
+    [Theory]
+    [InlineData(500, 300, true, IconType.Cleared)]
+    [InlineData(150, 500, true, IconType.Get)]
+    [InlineData(150, 300, false, IconType.Next)]
+    public void Every_reward_reached_puts_the_complete_mark_above_the_rows(int old, int time, bool complete, IconType top)
+    {
+        var window = Open(won: true, retired: false, old: old, time: time, bonus: 5);
+
+        var container = window._reachedRewardItemContainer;
+        Assert.Equal(top, window.RewardRows[^1].IconType);
+        Assert.Equal(complete, container.Find(ScoreAttackCompleteSlotTemplate.Name) is not null);
+        if (!complete) return;
+        Assert.Equal(ScoreAttackCompleteSlotTemplate.Name, container.GetChild(0).GameObject.Name);
+        Assert.NotNull(container.Find(ScoreAttackCompleteSlotTemplate.Name + "/" + ScoreAttackCompleteSlotTemplate.StampName));
+        // Every row has the mark or a row above it, so each shows its border.
+        Assert.All(window.RewardRows, r => Assert.True(r._border.ActiveSelf));
+    }
+
     [Fact]
     public void A_skip_ticket_run_shows_a_dash_as_clear_time_the_skip_line_and_no_job_lines_and_a_negative_total_is_zero()
     {
