@@ -1,8 +1,9 @@
 using Talvorn.UI;
+using Talvorn.UI.EffectTool;
 
 namespace Talvorn.Client.Tests;
 
-/// <summary>The effect preview tool started by itself against a live sandbox: its field, its commands, one action.</summary>
+/// <summary>The effect preview tool started by itself against a live sandbox: its field, its commands, its developer panel, one action.</summary>
 public sealed class EffectToolWindowTests
 {
     // The fixed weapons fill command slots 1 to 4 (their entries name no weapon kind); the entries of slots 5 to 8
@@ -37,6 +38,16 @@ public sealed class EffectToolWindowTests
             Assert.True(field.DistinctColours(RouteScreenshot.RectOf(cell)) >= 8, "command " + i + " has no weapon drawn");
         }
         Assert.Equal("EFFECT TOOL", field.FindWidget("EffectToolTitle").Text);
+
+        // The developer panel stands below the commands, clear of the field, each switch drawn with its key.
+        var commands = field.FindWidget("Content-Battle/Controller");
+        foreach (var entry in EffectToolDeveloperPanel.Entries)
+        {
+            var cell = field.FindWidget(EffectToolDeveloperPanel.PanelName + "/Switch-" + entry.Switch);
+            Assert.True(cell.Y >= commands.Y + commands.Height && cell.Y + cell.Height <= field.Image.Height, "a switch is not below the commands: " + cell.Path);
+            Assert.StartsWith(entry.Key + "\n", field.FindWidget(cell.Path + "/Label").Text);
+            Assert.True(field.DistinctColours(RouteScreenshot.RectOf(cell)) >= 8, "switch " + entry.Switch + " is not drawn");
+        }
 
         Assert.DoesNotContain(field.Widgets.Widgets, w => w.Path.Contains("DamagePopPool/DamagePop/Number", StringComparison.Ordinal) && w.Text is { Length: > 0 });
         Assert.Contains(after.Widgets.Widgets, w => w.Path.Contains("DamagePopPool/DamagePop/Number", StringComparison.Ordinal) && w.Text is { Length: > 0 });

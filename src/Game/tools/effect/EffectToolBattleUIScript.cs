@@ -25,6 +25,7 @@ public sealed class EffectToolBattleUIScript : Component
     public EffectToolBattleHeaderUIScript headerUI = null!;
     public EffectToolBattleControllerUIScript? controllerUI;
     public EffectToolSkillEnhancementGauge? skillEnhancementGauge;
+    public EffectToolDeveloperPanel? developerPanel;
     public EffectToolBattleGameController? battleGameController { get; private set; }
 
     private EffectToolBattleGameController? _owner;
@@ -41,11 +42,12 @@ public sealed class EffectToolBattleUIScript : Component
 
     public void HideBlackCover() => blackScreenObj.SetActive(false);
 
-    /// <summary>Takes the field's taps and the command panel, which stays frozen until the battle starts.</summary>
+    /// <summary>Takes the field's taps, the command panel (frozen until the battle starts) and the developer panel.</summary>
     public void InitializeControllerUI(EffectToolBattleGameController owner)
     {
         _owner = owner;
         BattleFieldTouch.OfflineTap += OnTapped;
+        developerPanel ??= EffectToolDeveloperPanel.Create(Transform, owner.toolSetting.Settings);
         if (owner.BattleWindow is not { } window) return;
         controllerUI = EffectToolBattleControllerUIScript.Attach(window.controllerUI);
         controllerUI.Initialize();

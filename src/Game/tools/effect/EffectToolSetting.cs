@@ -4,7 +4,6 @@ using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Talvorn.Data.Definitions;
 using Talvorn.Engine.Core;
-using Talvorn.Engine.Input;
 using Talvorn.MasterRecords;
 
 namespace Talvorn.UI.EffectTool;
@@ -13,13 +12,11 @@ namespace Talvorn.UI.EffectTool;
 /// The root of the effect tool's scene, started without title, session or room: it loads the master data
 /// (from the local files, or updated from the content server first), prepares the asset manager and the
 /// avatar pool, creates the offline battle and makes it the scene's controller, keeps the skill effects
-/// built from the developer's overrides, and every frame applies the developer switches.
+/// built from the developer's overrides, and every frame applies the developer switches (flipped by the
+/// battle screen's developer panel).
 /// </summary>
 public sealed class EffectToolSetting : Component
 {
-    /// <summary>The developer panel's keys: reset the effect cache, kill the dummies, monsters on a timer, full gauge, the test effect.</summary>
-    public const Key ResetKey = Key.F1, KillDummiesKey = Key.F2, EnemyAutoKey = Key.F3, GaugeFullKey = Key.F4, TestEffectKey = Key.F5;
-
     /// <summary>The master tables the tool reads, in loading order.</summary>
     public static readonly Type[] Tables =
     {
@@ -185,14 +182,6 @@ public sealed class EffectToolSetting : Component
 
     protected override void Update()
     {
-        if (GameHost.Current?.Input is { } keys)
-        {
-            if (keys.WasKeyPressed(ResetKey)) Settings.resetGafData = true;
-            if (keys.WasKeyPressed(KillDummiesKey)) Settings.setDummyAllDie = true;
-            if (keys.WasKeyPressed(EnemyAutoKey)) Settings.enemyAutoAction = !Settings.enemyAutoAction;
-            if (keys.WasKeyPressed(GaugeFullKey)) Settings.setDragonizerGaugeFull = true;
-            if (keys.WasKeyPressed(TestEffectKey)) Settings.SetTestSkillEffectAllCharacter = !Settings.SetTestSkillEffectAllCharacter;
-        }
         if (loadedController is null) return;
         loadedController.Tick(Time.DeltaTime);
         CheckSetting(Time.DeltaTime);

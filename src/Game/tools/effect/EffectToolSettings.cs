@@ -5,7 +5,7 @@ namespace Talvorn.UI.EffectTool;
 
 /// <summary>
 /// The authored values of the effect tool, read from a JSON file whose keys are these property names. The
-/// switches may also be flipped while the tool runs (the developer panel's keys); the tool polls them every frame.
+/// switches may also be flipped while the tool runs (the developer panel's keys and toggles); the tool polls them every frame.
 /// </summary>
 public sealed class EffectToolSettings
 {
@@ -28,6 +28,33 @@ public sealed class EffectToolSettings
     public int initRowIndex { get; set; } = 1;
     public List<PlayerOverrideData?> overrideEffectList { get; set; } = new();
     public OverrideSkillEffect? overrideMonsterEffect { get; set; }
+
+    /// <summary>Whether a switch stays on until it is flipped again (the timed ones) rather than being cleared once applied.</summary>
+    public static bool IsTimed(EffectToolSwitch which) => which is EffectToolSwitch.EnemyAutoAction or EffectToolSwitch.SetTestSkillEffectAllCharacter;
+
+    /// <summary>Flips a switch: a one-shot is set (the tool clears it once applied), a timed one turns on or off.</summary>
+    public void Flip(EffectToolSwitch which)
+    {
+        switch (which)
+        {
+            case EffectToolSwitch.ResetGafData: resetGafData = true; break;
+            case EffectToolSwitch.SetDummyAllDie: setDummyAllDie = true; break;
+            case EffectToolSwitch.EnemyAutoAction: enemyAutoAction = !enemyAutoAction; break;
+            case EffectToolSwitch.SetDragonizerGaugeFull: setDragonizerGaugeFull = true; break;
+            case EffectToolSwitch.SetTestSkillEffectAllCharacter: SetTestSkillEffectAllCharacter = !SetTestSkillEffectAllCharacter; break;
+        }
+    }
+
+    /// <summary>Whether a switch is set now (a one-shot until the tool has applied it).</summary>
+    public bool IsOn(EffectToolSwitch which) => which switch
+    {
+        EffectToolSwitch.ResetGafData => resetGafData,
+        EffectToolSwitch.SetDummyAllDie => setDummyAllDie,
+        EffectToolSwitch.EnemyAutoAction => enemyAutoAction,
+        EffectToolSwitch.SetDragonizerGaugeFull => setDragonizerGaugeFull,
+        EffectToolSwitch.SetTestSkillEffectAllCharacter => SetTestSkillEffectAllCharacter,
+        _ => false,
+    };
 
     /// <summary>The settings in a file; the defaults when there is no file. A file that cannot be read is logged and the defaults are used.</summary>
     public static EffectToolSettings Load(string? path)
