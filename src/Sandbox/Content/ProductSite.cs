@@ -1,4 +1,3 @@
-using System.Net;
 using System.Text;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -15,7 +14,6 @@ public sealed class ProductSite
 {
     public const string RulePath = "/rule/";
 
-    private const string ContentType = "text/html; charset=utf-8";
 
     private static readonly Dictionary<string, string> Titles = new(StringComparer.Ordinal)
     {
@@ -46,21 +44,13 @@ public sealed class ProductSite
     /// <summary>The rooted paths served.</summary>
     public IReadOnlyCollection<string> Pages => _pages.Keys;
 
-    public static string Page(string title)
-    {
-        var text = WebUtility.HtmlEncode(title);
-        return "<!DOCTYPE html>\n<html><head><meta charset=\"utf-8\"><title>" + text + "</title></head>\n<body>\n<h1>" + text
-            + "</h1>\n<p>This page of the sandbox stands in for the product's " + text.ToLowerInvariant() + ".</p>\n</body></html>\n";
-    }
+    public static string Page(string title) => StandInPage.Html(title, "the product's " + title.ToLowerInvariant());
 
     internal async Task<bool> TryServeAsync(HttpContext context)
     {
-        if (!HttpMethods.IsGet(context.Request.Method) && !HttpMethods.IsHead(context.Request.Method)) return false;
+        if (!StandInPage.IsRead(context.Request)) return false;
         if (!_pages.TryGetValue(context.Request.Path.Value ?? "", out var body)) return false;
-        context.Response.StatusCode = StatusCodes.Status200OK;
-        context.Response.ContentType = ContentType;
-        context.Response.ContentLength = body.Length;
-        if (HttpMethods.IsGet(context.Request.Method)) await context.Response.Body.WriteAsync(body, context.RequestAborted);
+        await StandInPage.WriteAsync(context, body);
         return true;
     }
 }

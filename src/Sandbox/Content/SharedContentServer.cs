@@ -1,4 +1,3 @@
-using System.Net;
 using System.Text;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -14,7 +13,6 @@ public sealed class SharedContentServer
 {
     public const string SharedRoot = ContentServer.ContentRoot + "shared/";
 
-    private const string ContentType = "text/html; charset=utf-8";
 
     private readonly Dictionary<string, byte[]> _pages = new(StringComparer.Ordinal);
 
@@ -41,21 +39,17 @@ public sealed class SharedContentServer
     /// <summary>A plain page: the title made from the member's name and one line of text.</summary>
     public static string Page(string member)
     {
-        var title = WebUtility.HtmlEncode(TitleOf(member));
-        return "<!DOCTYPE html>\n<html><head><meta charset=\"utf-8\"><title>" + title + "</title></head>\n<body>\n<h1>" + title
-            + "</h1>\n<p>This page of the sandbox stands in for the game's " + title.ToLowerInvariant() + " page.</p>\n</body></html>\n";
+        var title = TitleOf(member);
+        return StandInPage.Html(title, "the game's " + title.ToLowerInvariant() + " page");
     }
 
     internal async Task<bool> TryServeAsync(HttpContext context)
     {
         var path = context.Request.Path.Value ?? "";
         if (!path.StartsWith(SharedRoot, StringComparison.Ordinal)) return false;
-        if (!HttpMethods.IsGet(context.Request.Method) && !HttpMethods.IsHead(context.Request.Method)) return false;
+        if (!StandInPage.IsRead(context.Request)) return false;
         if (!_pages.TryGetValue(PageKey(Uri.UnescapeDataString(path[SharedRoot.Length..])), out var body)) return false;
-        context.Response.StatusCode = StatusCodes.Status200OK;
-        context.Response.ContentType = ContentType;
-        context.Response.ContentLength = body.Length;
-        if (HttpMethods.IsGet(context.Request.Method)) await context.Response.Body.WriteAsync(body, context.RequestAborted);
+        await StandInPage.WriteAsync(context, body);
         return true;
     }
 
