@@ -7,6 +7,7 @@ namespace Talvorn.UI;
 public sealed partial class QuestDetailUIScript : ICodeTemplate
 {
     private const float TitleTop = 120f;
+    private const float ReachedRewardHeight = 150f;
 
     public static GameObject BuildTemplate()
     {
@@ -40,10 +41,6 @@ public sealed partial class QuestDetailUIScript : ICodeTemplate
         w._completeStamp.SetActive(false);
         w._clearRewardDetailButton = UIBuilder.Button(rewards, "ClearRewardDetail", texts.GetString("[CLEAR_REWARD_LIST]"), new Vector2(260f, 80f),
             new Vector2(160f, 52f), ButtonStyle.Secondary, UITheme.FontCaption);
-        w._reachedRewardObj = UIBuilder.Rect(rewards, "ReachedReward", new Vector2(260f, -20f), new Vector2(160f, 120f)).GameObject;
-        w._scoreAttackDetail = UIBuilder.Button(w._reachedRewardObj.Transform, "ScoreAttackDetail", texts.GetString("[DETAIL]"), Vector2.Zero, new Vector2(150f, 60f),
-            ButtonStyle.Secondary, UITheme.FontCaption);
-        w._scoreAttackDetail.GameObject.SetActive(false);
 
         var conditions = UIBuilder.TopBand(root.Transform, "Conditions", TitleTop + 448f, 300f);
         UIBuilder.StylePanel(conditions.GameObject.AddComponent<Image>(), PanelStyle.Sunken);
@@ -57,6 +54,27 @@ public sealed partial class QuestDetailUIScript : ICodeTemplate
         UIBuilder.Label(unachieved.Transform, texts.GetString("[CHALLENGE_CONDITION_INSUFFICIENT]"), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextPrimary);
         unachieved.GameObject.SetActive(false);
         w._unachievedObjectList.Add(unachieved.GameObject);
+
+        // Below the conditions, clear of the footer: a score attack's next point reward, or the complete slot in its place.
+        var reached = UIBuilder.TopBand(root.Transform, "ReachedReward", TitleTop + 762f, ReachedRewardHeight);
+        UIBuilder.StylePanel(reached.GameObject.AddComponent<Image>(), PanelStyle.Sunken);
+        w._reachedRewardObj = reached.GameObject;
+        UIBuilder.Label(reached, texts.GetString("[SCORE_ATTACK]"), new Vector2(-170f, 45f), new Vector2(340f, 44f), UITheme.FontBody, TextAnchor.MiddleLeft,
+            UITheme.TextTitle, "ReachedRewardLabel");
+        w._scoreAttackDetail = UIBuilder.Button(reached, "ScoreAttackDetail", texts.GetString("[DETAIL]"), new Vector2(260f, 45f), new Vector2(160f, 52f),
+            ButtonStyle.Secondary, UITheme.FontCaption);
+        w._scoreAttackDetail.GameObject.SetActive(false);
+        // The complete slot is put under this row, in the next reward's place.
+        var nextRow = UIBuilder.Rect(reached, "NextRewardRow", new Vector2(0f, -25f), new Vector2(ScoreAttackCompleteSlotTemplate.Size.X + 40f, 96f));
+        var next = UIBuilder.Rect(nextRow, "NextReward", Vector2.Zero, nextRow.SizeDelta);
+        w._scoreAttackNextRewardContainer = next.GameObject;
+        UIBuilder.Label(next, texts.GetString("[NEXT]"), new Vector2(-280f, 0f), new Vector2(100f, 44f), UITheme.FontCaption, TextAnchor.MiddleLeft,
+            UITheme.TextSecondary, "NextCaption");
+        w._scoreAttackNextScore = UIBuilder.Label(next, "", new Vector2(-130f, 0f), new Vector2(200f, 56f), UITheme.FontSubtitle, TextAnchor.MiddleLeft,
+            UITheme.TextPrimary, "NextScore");
+        w._scoreAttackNextScore.Bold = true;
+        w._scoreAttackRewardListConatiner = UIBuilder.Rect(next, "NextRewardList", new Vector2(165f, 0f), new Vector2(330f, RewardThumbnailUIScript.Size * ScoreAttackThumbnailScale));
+        w._scoreAttackNextRewardContainer.SetActive(false);
 
         var footer = UIBuilder.BottomBand(root.Transform, "DetailFooter", 150f, 90f);
         w._detailFooter = footer.GameObject;
