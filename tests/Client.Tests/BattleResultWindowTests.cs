@@ -80,18 +80,7 @@ public class BattleResultWindowTests
         Assert.True(shot.CountPixels(RouteScreenshot.RectOf(ok), UITheme.Primary, 30) >= ok.Width * ok.Height * 0.3f, "the OK button is not drawn");
 
         // A high score past every point reward: the next run marks them all reached, under the complete mark.
-        var player = live.Server.Store.Players().Single(p => p.Record.user?.name == VeteranKit.DefaultName);
-        live.Server.Store.Update(player, p =>
-        {
-            foreach (var master in Talvorn.Sandbox.Api.Present.DemoCatalog.All<Kelvo.Darv.Master.Data.ScoreAttackMB>())
-            {
-                var list = p.Record.scoreAttackInfoList ??= new();
-                var stored = list.FirstOrDefault(s => s.questId == master.questId);
-                if (stored is null) list.Add(stored = new Kelvo.Darv.Service.Quest.ScoreAttackInfo { questId = master.questId });
-                stored.score = master.pointReward!.Max(r => r.point);
-            }
-            return 0;
-        });
+        live.ReachEveryPointReward(VeteranKit.DefaultName);
         var complete = live.RunRoute(BattleResultRoutes.ScoreAttack, "route-battle-result-score-attack-complete", frames: 5, timeoutSeconds: 180);
 
         const string mark = ScoreAttackCompleteSlotTemplate.Name + "/" + ScoreAttackCompleteSlotTemplate.StampName;

@@ -119,6 +119,23 @@ public sealed class LiveSandbox : IAsyncDisposable
         return string.Join("\n", notable.Concat(["..."]).Concat(lines.TakeLast(20)).Select(l => l.Length > 300 ? l[..300] + "…" : l));
     }
 
+    /// <summary>Gives the named player a high score at the last point reward of every score attack, so the next start-up has them all reached.</summary>
+    public void ReachEveryPointReward(string playerName)
+    {
+        var player = Server.Store.Players().Single(p => p.Record.user?.name == playerName);
+        Server.Store.Update(player, p =>
+        {
+            foreach (var master in Talvorn.Sandbox.Api.Present.DemoCatalog.All<Kelvo.Darv.Master.Data.ScoreAttackMB>())
+            {
+                var list = p.Record.scoreAttackInfoList ??= new();
+                var stored = list.FirstOrDefault(s => s.questId == master.questId);
+                if (stored is null) list.Add(stored = new Kelvo.Darv.Service.Quest.ScoreAttackInfo { questId = master.questId });
+                stored.score = master.pointReward!.Max(r => r.point);
+            }
+            return 0;
+        });
+    }
+
     public async ValueTask DisposeAsync()
     {
         await Server.DisposeAsync();

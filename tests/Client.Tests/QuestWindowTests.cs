@@ -1,4 +1,5 @@
 using Talvorn.Engine.Rendering;
+using Talvorn.Sandbox.World.Kits;
 using Talvorn.UI;
 
 namespace Talvorn.Client.Tests;
@@ -56,6 +57,55 @@ public class QuestWindowTests
         Assert.True(shot.CountPixels(RouteScreenshot.RectOf(check), UITheme.Success) >= 300, $"no check drawn ({shot.PngPath})");
         Assert.True(shot.CountPixels(RouteScreenshot.RectOf(cross), UITheme.Danger) >= 300, $"no cross drawn ({shot.PngPath})");
         shot.AssertPixels("Unachieved", UITheme.Danger, 500);
+    }
+
+    [WindowFact]
+    public async Task The_score_attack_detail_shows_its_next_point_reward_under_the_conditions_and_with_every_one_reached_the_complete_slot()
+    {
+        await using var live = await LiveSandbox.StartAsync("veteran", seed: 7);
+
+        var shot = live.RunRoute(QuestRoutes.DetailScoreAttack, "quest-detail-score-attack");
+
+        shot.AssertText("Head/QuestTitle", "Festival Score Attack");
+        var band = RouteScreenshot.RectOf(shot.FindWidget("ReachedReward"));
+        AssertClearOfTheOtherParts(shot, band);
+        // The veteran's 2,380 passed 1,000; 5,000 is next, for crystals.
+        var score = shot.AssertText("NextReward/NextScore", "5000 pt");
+        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(score), UITheme.TextPrimary, 40) >= 60, $"the next score is not drawn ({shot.PngPath})");
+        var icon = Assert.Single(shot.FindWidgets("NextRewardList/Parts-RewardThumbnail"));
+        var iconRect = RouteScreenshot.RectOf(icon);
+        Assert.True(shot.DistinctColours(iconRect) >= 3, $"the point reward's thumbnail is blank ({shot.PngPath})");
+        var detail = RouteScreenshot.RectOf(shot.FindWidget("ReachedReward/ScoreAttackDetail"));
+        foreach (var part in new[] { RouteScreenshot.RectOf(score), iconRect, detail })
+        {
+            Assert.Equal(part, band.Intersect(part));
+            Assert.False(part != detail && part.Overlaps(detail), $"{part} lies under the detail button ({shot.PngPath})");
+        }
+        Assert.False(RouteScreenshot.RectOf(score).Overlaps(iconRect), $"the next score runs into its reward ({shot.PngPath})");
+
+        // A high score past every point reward: the next start shows the complete slot in the reward's place.
+        live.ReachEveryPointReward(VeteranKit.DefaultName);
+        var complete = live.RunRoute(QuestRoutes.DetailScoreAttack, "quest-detail-score-attack-complete");
+
+        const string mark = ScoreAttackCompleteSlotTemplate.Name + "/" + ScoreAttackCompleteSlotTemplate.StampName;
+        var stamp = RouteScreenshot.RectOf(complete.FindWidget("ReachedReward/NextRewardRow/" + mark));
+        complete.AssertPixels(mark, UITheme.Accent, (int)(stamp.Width * stamp.Height * 0.4f));
+        var completeBand = RouteScreenshot.RectOf(complete.FindWidget("ReachedReward"));
+        Assert.Equal(stamp, completeBand.Intersect(stamp));
+        Assert.False(stamp.Overlaps(RouteScreenshot.RectOf(complete.FindWidget("ReachedReward/ScoreAttackDetail"))), $"the stamp lies under the detail button ({complete.PngPath})");
+        AssertClearOfTheOtherParts(complete, completeBand);
+        Assert.Empty(complete.FindWidgets("NextReward/NextScore"));
+        Assert.Empty(complete.FindWidgets("NextRewardList/Parts-RewardThumbnail"));
+    }
+
+    // The score attack's area touches nothing of the conditions, the footer (its skip condition text stands above it) or the buttons.
+    private static void AssertClearOfTheOtherParts(RouteScreenshot shot, RectF band)
+    {
+        var others = new[] { "Content-QuestDetail/Conditions", "Content-QuestDetail/DetailFooter", "Content-QuestDetail/Buttons" };
+        var near = shot.Widgets.Widgets.Where(w => others.Any(o => w.Path.EndsWith(o, StringComparison.Ordinal) || w.Path.Contains(o + "/", StringComparison.Ordinal))).ToList();
+        Assert.NotEmpty(near);
+        foreach (var widget in near)
+            Assert.False(band.Overlaps(RouteScreenshot.RectOf(widget)), $"the score attack's area overlaps {widget.Path} ({shot.PngPath})");
     }
 
     [WindowFact]

@@ -7,7 +7,8 @@ namespace Talvorn;
 
 /// <summary>
 /// The quests' routes: "quest" opens the list of the zone's first quest giver whose group has quests
-/// to show, "quest-detail" the detail of the ticket zone's second quest, "world-map" the map from
+/// to show, "quest-detail" the detail of the ticket zone's second quest, "quest-detail/score-attack" the
+/// detail of the running score attack's quest with its next point reward, "world-map" the map from
 /// "area/list/", and "quest-start" departs from the detail of the first chapter battle with the alone
 /// setting off, shown once the battle scene runs; "events" opens the special-event list and
 /// "events/score-attack" the running score attack's detail from it; "monster-training" the training list
@@ -17,6 +18,7 @@ public static class QuestRoutes
 {
     public const string Select = "quest";
     public const string Detail = "quest-detail";
+    public const string DetailScoreAttack = "quest-detail/score-attack";
     public const string Map = "world-map";
     public const string Start = "quest-start";
     public const string MapNext = "world-map/next";
@@ -30,6 +32,8 @@ public static class QuestRoutes
     {
         ScreenRoutes.Register(Select, "the quest list of the zone's first quest giver with quests to show", OpenSelect, SelectShown);
         ScreenRoutes.Register(Detail, "the detail of the ticket zone's second quest: rewards, the rank and ticket conditions", OpenDetail, DetailShown);
+        ScreenRoutes.Register(DetailScoreAttack, "the detail of the running score attack's quest: its next point reward or the complete slot", OpenDetailScoreAttack,
+            DetailScoreAttackShown);
         ScreenRoutes.Register(Map, "the world map as the area list answers it", static () => WorldMapUIScript.OpenFromAreaList(0), MapShown);
         ScreenRoutes.Register(MapNext, "the world map after a tap on its right arrow, on its next page", OpenMapNext, MapNextShown);
         ScreenRoutes.Register(Events, "the special-event list as \"quest/scoreAttack/list/\" answers it", OpenEvents, EventsShown);
@@ -173,6 +177,40 @@ public static class QuestRoutes
 
     private static bool DetailShown() => UIManager.Instance.currentWindowInfo?.component is QuestDetailUIScript { Conditions.Lines.Count: > 0 }
                                          && !UIManager.Instance.asyncOpeningWindow;
+
+    /// <summary>The quest of the first score attack in its event term now, with its group and zone.</summary>
+    public static (QuestMB Quest, long GroupId, long ZoneId)? RunningScoreAttack()
+    {
+        var quests = MasterRecord.TryGetMasterOf<QuestMB>();
+        if (quests is null || MasterRecord.TryGetMasterOf<ScoreAttackMB>() is not { } scoreAttacks) return null;
+        foreach (var scoreAttack in scoreAttacks.GetAll())
+        {
+            if (QuestProgressUtil.GetCurrentQuestEventTermId(scoreAttack.questId) == 0 || quests.Get(scoreAttack.questId) is not { } quest) continue;
+            if (QuestMasterIndex.GroupOf(quest.id) is not { } group || QuestMasterIndex.ZoneOf(group.id) is not { } zone) continue;
+            return (quest, group.id, zone.id);
+        }
+        return null;
+    }
+
+    private static void OpenDetailScoreAttack()
+    {
+        if (RunningScoreAttack() is not var (quest, groupId, zoneId))
+        {
+            ZerynLogger.LogError("No score attack in its term.", "Route");
+            return;
+        }
+        ChatManager.Instance.HideUI();
+        UIManager.Instance.OpenWindowAsync<QuestDetailUIScript>(new Dictionary<string, object?>
+        {
+            ["id"] = quest.id,
+            ["selectedQuestGroupDataId"] = groupId,
+            ["zoneId"] = zoneId,
+        });
+    }
+
+    private static bool DetailScoreAttackShown() =>
+        UIManager.Instance.currentWindowInfo?.component is QuestDetailUIScript { Conditions: not null } detail && !UIManager.Instance.asyncOpeningWindow
+        && (detail.ScoreAttackThumbnails.Count > 0 || detail.ScoreAttackCompleteSlot is not null);
 
     private static bool MapShown() => UIManager.Instance.currentWindowInfo?.component is WorldMapUIScript { ShownIcons.Count: > 0, IsSettled: true }
                                       && !UIManager.Instance.asyncOpeningWindow;

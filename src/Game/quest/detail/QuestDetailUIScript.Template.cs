@@ -7,6 +7,7 @@ namespace Talvorn.UI;
 public sealed partial class QuestDetailUIScript : ICodeTemplate
 {
     private const float TitleTop = 120f;
+    private const float ReachedRewardHeight = 150f;
 
     public static GameObject BuildTemplate()
     {
@@ -29,34 +30,52 @@ public sealed partial class QuestDetailUIScript : ICodeTemplate
         w._timeLimitObj.SetActive(false);
         w._battlePeopleObj.SetActive(false);
 
-        var rewards = UIBuilder.TopBand(root.Transform, "Rewards", TitleTop + 214f, 220f);
+        var rewards = UIBuilder.TopBand(root.Transform, "Rewards", TitleTop + 214f, 210f);
         UIBuilder.StylePanel(rewards.GameObject.AddComponent<Image>(), PanelStyle.Sunken);
-        UIBuilder.Label(rewards, texts.GetString("[CLEAR_REWARD]"), new Vector2(-170f, 80f), new Vector2(340f, 44f), UITheme.FontBody, TextAnchor.MiddleLeft,
+        UIBuilder.Label(rewards, texts.GetString("[CLEAR_REWARD]"), new Vector2(-170f, 75f), new Vector2(340f, 44f), UITheme.FontBody, TextAnchor.MiddleLeft,
             UITheme.TextTitle, "RewardLabel");
         w._rewardPlaceholder = UIBuilder.Rect(rewards, "RewardPlaceholder", new Vector2(-60f, -20f), new Vector2(520f, RewardThumbnailUIScript.Size));
         var stamp = UIBuilder.Pill(rewards, "CompleteStamp", new Vector2(-60f, -20f), new Vector2(300f, 80f), UITheme.Accent);
         UIBuilder.Label(stamp.Transform, texts.GetString("[QUEST_COMPLETE]"), UITheme.FontTitle, TextAnchor.MiddleCenter, UITheme.TextOnAccent).Bold = true;
         w._completeStamp = stamp.GameObject;
         w._completeStamp.SetActive(false);
-        w._clearRewardDetailButton = UIBuilder.Button(rewards, "ClearRewardDetail", texts.GetString("[CLEAR_REWARD_LIST]"), new Vector2(260f, 80f),
+        w._clearRewardDetailButton = UIBuilder.Button(rewards, "ClearRewardDetail", texts.GetString("[CLEAR_REWARD_LIST]"), new Vector2(260f, 74f),
             new Vector2(160f, 52f), ButtonStyle.Secondary, UITheme.FontCaption);
-        w._reachedRewardObj = UIBuilder.Rect(rewards, "ReachedReward", new Vector2(260f, -20f), new Vector2(160f, 120f)).GameObject;
-        w._scoreAttackDetail = UIBuilder.Button(w._reachedRewardObj.Transform, "ScoreAttackDetail", texts.GetString("[DETAIL]"), Vector2.Zero, new Vector2(150f, 60f),
-            ButtonStyle.Secondary, UITheme.FontCaption);
-        w._scoreAttackDetail.GameObject.SetActive(false);
 
-        var conditions = UIBuilder.TopBand(root.Transform, "Conditions", TitleTop + 448f, 300f);
+        var conditions = UIBuilder.TopBand(root.Transform, "Conditions", TitleTop + 438f, 270f);
         UIBuilder.StylePanel(conditions.GameObject.AddComponent<Image>(), PanelStyle.Sunken);
-        UIBuilder.Label(conditions, texts.GetString("[CHALLENGE_CONDITIONS]"), new Vector2(-170f, 120f), new Vector2(340f, 44f), UITheme.FontBody,
+        UIBuilder.Label(conditions, texts.GetString("[CHALLENGE_CONDITIONS]"), new Vector2(-170f, 112f), new Vector2(340f, 44f), UITheme.FontBody,
             TextAnchor.MiddleLeft, UITheme.TextTitle, "ConditionLabel");
         w._contionListParent = UIBuilder.Rect(conditions, "ConditionList", new Vector2(0f, -20f), new Vector2(600f, 220f));
         w._noChallengesText = UIBuilder.Label(conditions, texts.GetString("[NO_CHALLENGE_CONDITIONS]"), new Vector2(0f, -20f), new Vector2(500f, 50f),
             UITheme.FontBody, TextAnchor.MiddleCenter, UITheme.TextSecondary, "NoChallenges").GameObject;
         w._noChallengesText.SetActive(false);
-        var unachieved = UIBuilder.Pill(conditions, "Unachieved", new Vector2(200f, 120f), new Vector2(240f, 40f), UITheme.Danger);
+        var unachieved = UIBuilder.Pill(conditions, "Unachieved", new Vector2(200f, 112f), new Vector2(240f, 40f), UITheme.Danger);
         UIBuilder.Label(unachieved.Transform, texts.GetString("[CHALLENGE_CONDITION_INSUFFICIENT]"), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextPrimary);
         unachieved.GameObject.SetActive(false);
         w._unachievedObjectList.Add(unachieved.GameObject);
+
+        // Below the conditions and above the skip condition text over the footer: a score attack's next point reward, or the
+        // complete slot in its place.
+        var reached = UIBuilder.TopBand(root.Transform, "ReachedReward", TitleTop + 722f, ReachedRewardHeight);
+        UIBuilder.StylePanel(reached.GameObject.AddComponent<Image>(), PanelStyle.Sunken);
+        w._reachedRewardObj = reached.GameObject;
+        UIBuilder.Label(reached, texts.GetString("[SCORE_ATTACK]"), new Vector2(-170f, 45f), new Vector2(340f, 44f), UITheme.FontBody, TextAnchor.MiddleLeft,
+            UITheme.TextTitle, "ReachedRewardLabel");
+        w._scoreAttackDetail = UIBuilder.Button(reached, "ScoreAttackDetail", texts.GetString("[DETAIL]"), new Vector2(260f, 45f), new Vector2(160f, 52f),
+            ButtonStyle.Secondary, UITheme.FontCaption);
+        w._scoreAttackDetail.GameObject.SetActive(false);
+        // The complete slot is put under this row, in the next reward's place.
+        var nextRow = UIBuilder.Rect(reached, "NextRewardRow", new Vector2(0f, -25f), new Vector2(ScoreAttackCompleteSlotTemplate.Size.X + 40f, 96f));
+        var next = UIBuilder.Rect(nextRow, "NextReward", Vector2.Zero, nextRow.SizeDelta);
+        w._scoreAttackNextRewardContainer = next.GameObject;
+        UIBuilder.Label(next, texts.GetString("[NEXT]"), new Vector2(-280f, 0f), new Vector2(100f, 44f), UITheme.FontCaption, TextAnchor.MiddleLeft,
+            UITheme.TextSecondary, "NextCaption");
+        w._scoreAttackNextScore = UIBuilder.Label(next, "", new Vector2(-130f, 0f), new Vector2(200f, 56f), UITheme.FontSubtitle, TextAnchor.MiddleLeft,
+            UITheme.TextPrimary, "NextScore");
+        w._scoreAttackNextScore.Bold = true;
+        w._scoreAttackRewardListConatiner = UIBuilder.Rect(next, "NextRewardList", new Vector2(165f, 0f), new Vector2(330f, RewardThumbnailUIScript.Size * ScoreAttackThumbnailScale));
+        w._scoreAttackNextRewardContainer.SetActive(false);
 
         var footer = UIBuilder.BottomBand(root.Transform, "DetailFooter", 150f, 90f);
         w._detailFooter = footer.GameObject;

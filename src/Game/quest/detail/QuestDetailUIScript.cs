@@ -52,8 +52,14 @@ public sealed partial class QuestDetailUIScript : WindowBase
     public float _skipItemThumbnailScale = 0.65f;
     public GameObject _reachedRewardObj = null!;
     public Button _scoreAttackDetail = null!;
+    public GameObject _scoreAttackNextRewardContainer = null!;
+    public Text _scoreAttackNextScore = null!;
+    public RectTransform _scoreAttackRewardListConatiner = null!;
 
     private const float RewardSpacing = 12f;
+
+    // The point reward's thumbnails are smaller, so the row fits between the conditions and the footer.
+    private const float ScoreAttackThumbnailScale = 0.75f;
 
     private long _questId;
     private long _questGroupId;
@@ -70,6 +76,8 @@ public sealed partial class QuestDetailUIScript : WindowBase
     private ContentOperator? _operator;
     private HeaderUIScript? _headerUIScript;
     private List<RewardThumbnailUIScript> _rewardThumbnailList = new();
+    private List<RewardThumbnailUIScript> _scoreAttackThumbnailList = new();
+    private GameObject? _scoreAttackCompleteSlot;
     private QuestChallengeConditionUIScript? _questChallengeCondition;
     private readonly List<IDisposable> _buttonDisposableList = new();
     private Button? _currentAloneButton;
@@ -81,6 +89,11 @@ public sealed partial class QuestDetailUIScript : WindowBase
     public long QuestId => _questId;
 
     public IReadOnlyList<RewardThumbnailUIScript> RewardThumbnails => _rewardThumbnailList;
+
+    public IReadOnlyList<RewardThumbnailUIScript> ScoreAttackThumbnails => _scoreAttackThumbnailList;
+
+    /// <summary>The slot shown in the next point reward's place once every point reward is reached.</summary>
+    public GameObject? ScoreAttackCompleteSlot => _scoreAttackCompleteSlot;
 
     public QuestChallengeConditionUIScript? Conditions => _questChallengeCondition;
 
@@ -278,6 +291,7 @@ public sealed partial class QuestDetailUIScript : WindowBase
                 ["questGroupId"] = _questGroupId, ["questId"] = _questId, ["clearCount"] = _clearCount, ["backToZoneCallback"] = _backToZoneCallback,
             });
         }));
+        RebuildScoreAttackReward(quest);
 
         if (_questChallengeCondition is { IsDestroyed: false } old) GameObject.Destroy(old.GameObject);
         _isChallengeAble = false;
@@ -394,14 +408,59 @@ public sealed partial class QuestDetailUIScript : WindowBase
         _completeStamp.SetActive(false);
         _rewardThumbnailList = new List<RewardThumbnailUIScript>();
         for (var i = 0; i < next.Count; i++)
-        {
-            var thumbnail = UIManager.Instance.CreateContent<RewardThumbnailUIScript>(_rewardPlaceholder);
-            thumbnail.Init(CommonItemData.Conversion(next[i], false, false, true), true, null);
-            // Left to right from the placeholder's left edge.
-            thumbnail.GameObject.RectTransform().AnchoredPosition =
-                new System.Numerics.Vector2((RewardThumbnailUIScript.Size - _rewardPlaceholder.SizeDelta.X) * 0.5f + i * (RewardThumbnailUIScript.Size + RewardSpacing), 0f);
-            _rewardThumbnailList.Add(thumbnail);
-        }
+            _rewardThumbnailList.Add(CreateRewardThumbnail(_rewardPlaceholder, CommonItemData.Conversion(next[i], false, false, true), i, 1f));
         AvatarThumbnailManager.Instance.CreateAll();
+    }
+
+    // The next point reward above the high score, or the complete slot when every one is reached.
+    private void RebuildScoreAttackReward(QuestMB quest)
+    {
+        foreach (var thumbnail in _scoreAttackThumbnailList)
+            if (thumbnail is { IsDestroyed: false }) GameObject.Destroy(thumbnail.GameObject);
+        _scoreAttackThumbnailList = new List<RewardThumbnailUIScript>();
+        // Open runs again whenever the window is back on top: one complete slot, not one per refresh.
+        if (_scoreAttackCompleteSlot is { IsDestroyed: false } slot) GameObject.Destroy(slot);
+        _scoreAttackCompleteSlot = null;
+        if (quest.questCategory != QuestCategory.ScoreAttack) return;
+
+        var highScore = ApplicationContext.UserData.ScoreAttackInfoList?.Find(s => s.questId == _questId)?.score ?? 0;
+        var master = MasterRecord.TryGetMasterOf<ScoreAttackMB>()?.Find(s => s.questId == quest.id);
+        if (master is null) ZerynLogger.LogWarning("QuestDetail: no score attack record for quest " + quest.id);
+        var next = NextPointReward(master, highScore);
+        if (next is not null)
+        {
+            _scoreAttackNextRewardContainer.SetActive(true);
+            _scoreAttackNextScore.Value = next.point.ToString(System.Globalization.CultureInfo.InvariantCulture) + ApplicationContext.LocaledTextResource.GetString("[PT]");
+            var items = next.rewardItemList ?? new List<RewardItemMI>();
+            for (var i = 0; i < items.Count; i++)
+                _scoreAttackThumbnailList.Add(CreateRewardThumbnail(_scoreAttackRewardListConatiner, CommonItemData.Conversion(items[i], false, false, true), i,
+                    ScoreAttackThumbnailScale));
+            AvatarThumbnailManager.Instance.CreateAll();
+            return;
+        }
+        _scoreAttackNextRewardContainer.SetActive(false);
+        if (ResourceManager.Instance.LoadAsset<GameObject>(ConfigData.Loaded.scoreAttackCompleteSlotPath) is not { } complete) return;
+        complete.Transform.SetParent(_scoreAttackNextRewardContainer.Transform.Parent, worldPositionStays: false);
+        _scoreAttackCompleteSlot = complete;
+    }
+
+    /// <summary>The point reward with the smallest point above the high score, the earlier one among equals; none when every one is reached.</summary>
+    private static ScoreAttackPointRewardMI? NextPointReward(ScoreAttackMB? master, int highScore)
+    {
+        ScoreAttackPointRewardMI? next = null;
+        foreach (var reward in master?.pointReward ?? new List<ScoreAttackPointRewardMI>())
+            if (reward.point > highScore && (next is null || reward.point < next.point)) next = reward;
+        return next;
+    }
+
+    // Left to right from the parent's left edge, at the given scale.
+    private static RewardThumbnailUIScript CreateRewardThumbnail(RectTransform parent, CommonItemData item, int index, float scale)
+    {
+        var thumbnail = UIManager.Instance.CreateContent<RewardThumbnailUIScript>(parent);
+        thumbnail.Init(item, true, null);
+        var size = RewardThumbnailUIScript.Size * scale;
+        if (scale != 1f) thumbnail.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+        thumbnail.GameObject.RectTransform().AnchoredPosition = new System.Numerics.Vector2((size - parent.SizeDelta.X) * 0.5f + index * (size + RewardSpacing), 0f);
+        return thumbnail;
     }
 }
