@@ -84,8 +84,7 @@ public sealed partial class QuestDetailUIScript : ICodeTemplate
         (w._battleAloneButton, w._battleAloneCheckObj) = QuestOptionDialogUIScript.Switch(alone, "BattleAlone", texts.GetString("[START_BATTLE_ALONE]"), 0f);
         var skipContainer = UIBuilder.Rect(footer, "SkipAndStartAlone", Vector2.Zero, new Vector2(660f, 84f));
         w._skipAndStartAloneContainer = skipContainer.GameObject;
-        (w._skipModeAloneButton, w._skipModeAloneCheckObj) = QuestOptionDialogUIScript.Switch(skipContainer, "SkipModeAlone", texts.GetString("[START_BATTLE_ALONE]"), 0f);
-        w._skipModeAloneButton.GameObject.RectTransform().SizeDelta = new Vector2(300f, 84f);
+        (w._skipModeAloneButton, w._skipModeAloneCheckObj) = QuestOptionDialogUIScript.Switch(skipContainer, "SkipModeAlone", texts.GetString("[START_BATTLE_ALONE]"), 0f, 300f);
         w._skipModeAloneButton.GameObject.RectTransform().AnchoredPosition = new Vector2(-180f, 0f);
         w._skipItemParent = UIBuilder.Rect(skipContainer, "SkipItem", new Vector2(20f, 0f), new Vector2(80f, 80f));
         w._skipItemRequireNum = UIBuilder.Label(skipContainer, "", new Vector2(95f, -20f), new Vector2(70f, 36f), UITheme.FontCaption, TextAnchor.MiddleLeft,

@@ -73,17 +73,20 @@ public sealed class QuestOptionDialogUIScript : DialogBase, ICodeTemplate
     }
 
     /// <summary>A row with a check box and its label; the whole row is the switch.</summary>
-    internal static (Button Button, GameObject Check) Switch(Transform parent, string name, string label, float y)
+    internal static (Button Button, GameObject Check) Switch(Transform parent, string name, string label, float y, float width = 560f)
     {
-        var row = UIFactory.CreateUI(name, parent, new Vector2(0f, y), new Vector2(560f, 84f));
+        var row = UIFactory.CreateUI(name, parent, new Vector2(0f, y), new Vector2(width, 84f));
         var face = row.AddComponent<Image>();
         UIBuilder.StylePanel(face, PanelStyle.Sunken);
         var button = row.AddComponent<Button>();
         button.TargetGraphic = face;
-        UIBuilder.Panel(row.Transform, "Box", new Vector2(-236f, 0f), new Vector2(52f, 52f), PanelStyle.Raised).RaycastTarget = false;
-        var check = UIBuilder.Fill(row.Transform, "Check", new Vector2(-236f, 0f), new Vector2(34f, 34f), UITheme.Success);
+        // The box near the left end, the label from beside it to the right end.
+        var boxX = -width / 2f + 44f;
+        UIBuilder.Panel(row.Transform, "Box", new Vector2(boxX, 0f), new Vector2(52f, 52f), PanelStyle.Raised).RaycastTarget = false;
+        var check = UIBuilder.Fill(row.Transform, "Check", new Vector2(boxX, 0f), new Vector2(34f, 34f), UITheme.Success);
         check.RaycastTarget = false;
-        UIBuilder.Label(row.Transform, label, new Vector2(40f, 0f), new Vector2(460f, 72f), UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.TextPrimary, "Label")
+        var labelWidth = width - 100f;
+        UIBuilder.Label(row.Transform, label, new Vector2(-width / 2f + 90f + labelWidth / 2f, 0f), new Vector2(labelWidth, 72f), UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.TextPrimary, "Label")
             .RaycastTarget = false;
         check.GameObject.SetActive(false);
         return (button, check.GameObject);
