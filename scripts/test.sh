@@ -8,8 +8,11 @@ bash scripts/setup.sh
 
 dotnet build Talvorn.slnx -v q -nologo
 
-logs=$(mktemp -d)
-trap 'rm -rf "$logs"' EXIT
+# Each project's console log, exit code, wall time and TRX results stay in artifacts/test-results for the
+# next look at what is slow.
+logs=artifacts/test-results
+rm -rf "$logs"
+mkdir -p "$logs"
 
 # Window test classes starting with A to G in one half, the rest in the other: each test runs exactly once.
 first_half=""
@@ -30,10 +33,12 @@ fi
 run() {
   local name=$1
   shift
+  local start=$SECONDS
   set +e
-  "$@" 2>&1 | tee "$logs/$name.log"
+  "$@" --logger "trx;LogFileName=$name.trx" --results-directory "$PWD/$logs/$name" 2>&1 | tee "$logs/$name.log"
   echo "${PIPESTATUS[0]}" > "$logs/$name.rc"
   set -e
+  echo "$((SECONDS - start))" > "$logs/$name.time"
 }
 
 run engine dotnet test tests/Engine.Tests --no-build &
@@ -42,6 +47,14 @@ run sandbox dotnet test tests/Sandbox.Tests --no-build &
 run client-a "${display_a[@]}" dotnet test tests/Client.Tests --no-build --filter "$first_half" &
 run client-b "${display_b[@]}" dotnet test tests/Client.Tests --no-build --filter "$second_half" &
 wait
+
+echo
+echo "Wall time per test run:"
+for f in "$logs"/*.time; do
+  printf '  %-10s %5d s\n' "$(basename "$f" .time)" "$(cat "$f")"
+done
+echo "The 25 slowest tests:"
+bash scripts/test-times.sh "$logs" 25
 
 rc=0
 for f in "$logs"/*.rc; do
