@@ -88,7 +88,7 @@ public sealed partial class PrivateRoomSymbol : SymbolFieldObject
 /// A quest giver: opens the quest group's dialog, or its short scenario while closed. Its marks of progress
 /// come with the quests; until then it has none.
 /// </summary>
-public sealed class QuestSymbol : FieldObject
+public sealed partial class QuestSymbol : FieldObject
 {
     public long QuestGroupId;
     public long ShortScenarioId;

@@ -21,6 +21,8 @@ public sealed class ZoneNpcObject : Component
     public const string ModelName = "Model";
     public const string NameLabelName = "Name";
     private const string AvatarShadowPath = "System/AvatarShadow";
+    private const float NameFontSize = 20f;
+    private const string NameSizeTag = "<size=";
 
     /// <summary>Where the symbol mark hangs; the template sets it.</summary>
     public Transform? _symbol;
@@ -77,6 +79,7 @@ public sealed class ZoneNpcObject : Component
                 quest.QuestGroupId = record.questGroupId;
                 quest.ShortScenarioId = record.shortScenarioId;
                 quest.UpdateSymbolMark();
+                quest.CheckTapSymbol(zoneNpcObjectId);
                 break;
             case SymbolType.MerchantSymbol:
                 var merchant = parent.GameObject.AddComponent<MerchantSymbol>();
@@ -199,18 +202,20 @@ public sealed class ZoneNpcObject : Component
             ZerynLogger.Log("_zoneNpcObjectDisplayMBがnullです。");
             return;
         }
-        var label = ResourceManager.Instance.LoadAsset<GameObject>(ZonePlayer.TEXT_MESH_TEMPLATE_PATH);
-        if (label?.GetComponent<TextRenderer>() is not { } text)
+        var balloon = UIManager.Instance.CreateContent<QuestSymbolTextBalloon>(parent);
+        if (balloon is null)
         {
             ZerynLogger.Log("NpcObjectDisplayの文字を表示するために必要なballoonがnullです。");
-            if (label is not null) Destroy(label);
             return;
         }
-        label.Name = NameLabelName;
-        label.Transform.SetParent(parent, worldPositionStays: false);
-        label.Transform.LocalPosition = new Vector3(Point(display.characterNamePosition), 0f);
-        text.Text = display.characterName ?? "";
-        text.SortingLayerName = layer;
+        balloon.GameObject.Name = NameLabelName;
+        balloon.GameObject.SetActive(true);
+        var position = Point(display.characterNamePosition);
+        balloon.InitPosition(position.X, position.Y);
+        balloon.SetText(display.characterName ?? "");
+        balloon.ResizeTextBalloon(NameFontSize, 1, NameSizeTag);
+        balloon._sprite.SortingLayerName = layer;
+        balloon._text.SortingLayerName = layer;
     }
 
     /// <summary>Plays the tap effect and its sound; no effect character takes a tap until it is done.</summary>

@@ -1,0 +1,77 @@
+using System.Globalization;
+using System.Numerics;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Rendering;
+
+namespace Talvorn;
+
+/// <summary>
+/// The name balloon beside a zone character: a sprite sized to the text it holds, at most two rows of
+/// twelve visible characters.
+/// </summary>
+[ResourcePath("Zone/Symbol/QuestSymbolTextBalloon")]
+public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
+{
+    public const int QUEST_SYMBOL_MESSAGE_MAXIMUM_ROW = 2;
+    public const int QUEST_SYMBOL_MESSAGE_MAXIMUM_WORDS_IN_ONE_ROW = 12;
+
+    /// <summary>Sprite units per font-size point.</summary>
+    public const float WIDTH_OF_TEXT_BALLOON = 0.135f;
+
+    /// <summary>Sprite units per font-size point and row.</summary>
+    public const float HEIGHT_OF_TEXT_BALLOON = 0.014f;
+
+    // World units of the text inside the balloon.
+    private const float TextFontSize = 0.2f;
+    private const int BalloonSortingOrder = 101;
+
+    public ShapeRenderer _sprite = null!;
+    public TextRenderer _text = null!;
+
+    public void InitPosition(float x, float y) => Transform.LocalPosition = new Vector3(x, y, 0f);
+
+    public void SetText(string text) =>
+        _text.Text = TextUtil.SplitRichText(QUEST_SYMBOL_MESSAGE_MAXIMUM_ROW, QUEST_SYMBOL_MESSAGE_MAXIMUM_WORDS_IN_ONE_ROW, text ?? "");
+
+    /// <summary>
+    /// Fits the sprite to the text: every line break adds a row, and a size tag (read before the breaks are
+    /// removed, so it is expected ahead of them) stands in for the font size.
+    /// </summary>
+    public void ResizeTextBalloon(float fontSize, int row, string sizeTagString)
+    {
+        var text = _text.Text ?? "";
+        var tagAt = string.IsNullOrEmpty(sizeTagString) ? -1 : text.IndexOf(sizeTagString, StringComparison.Ordinal);
+        for (var i = 0; i < text.Length; i++)
+            if (text[i] == '\n') row++;
+        var size = fontSize;
+        if (tagAt >= 0)
+        {
+            var start = tagAt + sizeTagString.Length;
+            var end = text.IndexOf('>', start);
+            var number = end < 0 ? text[start..] : text[start..end];
+            if (float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out var tagged)) size = tagged;
+            else ZerynLogger.LogWarning("size tag without a number: " + number, "");
+        }
+        _sprite.Size = new Vector2(size * WIDTH_OF_TEXT_BALLOON, size * HEIGHT_OF_TEXT_BALLOON * row);
+    }
+
+    public static GameObject BuildTemplate()
+    {
+        var root = new GameObject("QuestSymbolTextBalloon");
+        var balloon = root.AddComponent<QuestSymbolTextBalloon>();
+        balloon._sprite = root.AddComponent<ShapeRenderer>();
+        balloon._sprite.Color = new Color(255, 255, 255, 220);
+        balloon._sprite.CornerRadius = 0.1f;
+        balloon._sprite.SortingLayerName = CharacterAnimationBase.CHARACTER_SORTING_LAYER;
+        balloon._sprite.SortingOrder = BalloonSortingOrder;
+        var label = new GameObject("Text");
+        label.Transform.SetParent(root.Transform);
+        balloon._text = label.AddComponent<TextRenderer>();
+        balloon._text.FontSize = TextFontSize;
+        balloon._text.Pivot = new Vector2(0.5f, 0.5f);
+        balloon._text.Color = new Color(30, 30, 40);
+        balloon._text.SortingLayerName = CharacterAnimationBase.CHARACTER_SORTING_LAYER;
+        balloon._text.SortingOrder = BalloonSortingOrder + 1;
+        return root;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Kelvo.Darv.Master.Data;
+using Kelvo.Darv.Master.SharedParam;
+using Kelvo.Darv.Service.Guide;
+using Talvorn.Engine.Core;
+using Talvorn.Game.Tests.Helpers;
+using Talvorn.Game.Tests.Startup;
+using Talvorn.UI;
+
+namespace Talvorn.Game.Tests.Zone;
+
+/// <summary>The quest giver's name balloon, its mark in page mode and its tutorial tap guide.</summary>
+public sealed class QuestSymbolTests : IDisposable
+{
+    private const long GuidedNpc = 41;
+
+    private readonly UserDataScope _scope = new();
+    private readonly StartupFixture _f = new();
+
+    public QuestSymbolTests() =>
+        _f.LoadTable(new ZoneNpcObjectMB { id = GuidedNpc, tapGuidePosition = new PointSP { x = 0.2f, y = 1f }, tapGuideScale = new PointSP { x = 1f, y = 1f } });
+
+    public void Dispose()
+    {
+        _f.Dispose();
+        _scope.Dispose();
+    }
+
+    [Theory]
+    [InlineData("<size=30>Mira", 20f, 1, 4.05f, 0.42f)]
+    [InlineData("Mira\nthe smith", 20f, 1, 2.7f, 0.56f)]
+    [InlineData("Mira", 20f, 1, 2.7f, 0.28f)]
+    [InlineData("<size=10>Mira\nthe smith", 20f, 1, 1.35f, 0.28f)]
+    public void The_balloon_fits_its_sprite_to_the_size_tag_or_font_size_and_the_rows(string text, float fontSize, int row, float width, float height)
+    {
+        var balloon = _f.UI.CreateContent<QuestSymbolTextBalloon>();
+        balloon._text.Text = text;
+
+        balloon.ResizeTextBalloon(fontSize, row, "<size=");
+
+        Assert.Equal(width, balloon._sprite.Size.X, 4);
+        Assert.Equal(height, balloon._sprite.Size.Y, 4);
+    }
+
+    [Theory]
+    [InlineData("Mira", "Mira")]
+    [InlineData("Old Tomasz the Ferryman", "Old Tomasz t\nhe Ferryman")]
+    [InlineData("<b>Grandmother</b> Oaksong of the Hill", "<b>Grandmother</b> \nOaksong of t")]
+    [InlineData("Old Tomasz\nthe Ferryman of the long river", "Old Tomasz\nthe Ferryman of the long river")]
+    public void The_balloon_shows_two_rows_of_twelve_visible_characters_and_leaves_a_broken_text_as_it_is(string text, string shown)
+    {
+        var balloon = _f.UI.CreateContent<QuestSymbolTextBalloon>();
+        balloon.InitPosition(0.5f, 1.8f);
+        balloon.SetText(text);
+
+        Assert.Equal(shown, balloon._text.Text);
+        Assert.Equal(new Vector3(0.5f, 1.8f, 0f), balloon.Transform.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Page_mode_hides_the_giver_s_mark_even_when_the_giver_stays_on_pages(bool displayOnPage)
+    {
+        var giver = new GameObject("Giver");
+        var point = new GameObject("Point");
+        point.Transform.SetParent(giver.Transform);
+        var symbol = giver.AddComponent<QuestSymbol>();
+        symbol._displayOnPage = displayOnPage;
+        symbol.ProgressMarkPoint = point.Transform;
+        symbol.ShortScenarioId = 9;
+        _f.Host.Step(2);
+        QuestSymbolMarks.UpdateSymbolMark(symbol);
+        var mark = QuestSymbolMarks.CurrentMarkOf(symbol)!;
+
+        FieldObject.SwitchAllDisplayPageMode(true);
+        Assert.Equal(displayOnPage, giver.ActiveSelf);
+        Assert.False(mark.GameObject.ActiveSelf);
+
+        FieldObject.SwitchAllDisplayPageMode(false);
+        Assert.True(giver.ActiveSelf);
+        Assert.True(mark.GameObject.ActiveSelf);
+        Assert.True(mark.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(true, GuidedNpc, true)]
+    [InlineData(true, 5L, false)]
+    [InlineData(false, GuidedNpc, false)]
+    public void A_giver_the_zone_s_guide_list_names_gets_a_tap_guide(bool withList, long listed, bool guided)
+    {
+        var param = new Dictionary<string, object?> { ["zoneId"] = 1L };
+        if (withList) param[SystemTutorialUtil.TapGuideInfoKey] = new TapGuideInfo { targetNpcIdList = new List<long> { listed } };
+        _f.UI.OpenWindow<ZoneUIScript>(param);
+        var symbol = new GameObject("Giver").AddComponent<QuestSymbol>();
+
+        symbol.CheckTapSymbol(GuidedNpc);
+
+        Assert.Equal(guided, symbol.GameObject.GetComponentInChildren<TutorialSymbolTapGuide>(true) is not null);
+    }
+}
