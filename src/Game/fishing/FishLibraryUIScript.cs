@@ -43,8 +43,7 @@ public sealed partial class FishLibraryUIScript : WindowBase, ICodeTemplate
     {
         if (info.FindParent<FooterUIScript>()?.param?.GetValueOrDefault("init") is Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
             init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
-        if (info.FindParent<ZoneUIScript>() is { } zone && zone.param?.GetValueOrDefault("title") is ReactiveProperty<string?> title)
-            title.SetValueAndForceNotify(ApplicationContext.LocaledTextResource.GetString("[FISHING_LIBRARY]"));
+        ZoneTitle.Set(info, ApplicationContext.LocaledTextResource.GetString("[FISHING_LIBRARY]"));
         if (_fishList is not null) infiniteScroll.UpdateCurrentDisplayItems();
         _operator?.Init(ContentOperator.OperationType.BOTH, static () => UIManager.Instance.CloseWindow(true, false),
             static () => UIManager.Instance.CloseAllWindow(false, true));

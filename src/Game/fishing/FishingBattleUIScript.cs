@@ -134,8 +134,7 @@ public sealed partial class FishingBattleUIScript : WindowBase, ICodeTemplate
 
     public override void Open(WindowInfo info)
     {
-        if (info.FindParent<ZoneUIScript>() is { } zone && zone.param?.GetValueOrDefault("title") is ReactiveProperty<string?> title)
-            title.SetValueAndForceNotify(null);
+        ZoneTitle.Set(info, null);
     }
 
     public override void Back(WindowInfo info) { }

@@ -242,8 +242,7 @@ public sealed partial class FishingMenuUIScript : WindowBase, ICodeTemplate
             _contentOperator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
             _contentOperator.Init(ContentOperator.OperationType.CLOSE_ONLY, null, static () => UIManager.Instance.CloseAllWindow(false, true));
         }
-        if (_zoneInfo?.param?.GetValueOrDefault("title") is ReactiveProperty<string?> title)
-            title.SetValueAndForceNotify(ApplicationContext.LocaledTextResource.GetString("[FISHING_MODE]"));
+        ZoneTitle.Set(_zoneInfo, ApplicationContext.LocaledTextResource.GetString("[FISHING_MODE]"));
         if (_fishingInfo?.fishingCoin is { } coin && ApplicationContext.UserData.MaterialItemList?.Find(m => m.itemId == coin.itemId) is { } held)
         {
             _coinCount = held.itemCount;

@@ -85,8 +85,7 @@ public sealed partial class FishingRodMissionUIScript : WindowBase, ICodeTemplat
     {
         _operator?.Init(ContentOperator.OperationType.BOTH, static () => UIManager.Instance.CloseWindow(true, false),
             static () => UIManager.Instance.CloseAllWindow(false, true));
-        if (info.FindParent<ZoneUIScript>() is { } zone && zone.param?.GetValueOrDefault("title") is ReactiveProperty<string?> title)
-            title.SetValueAndForceNotify(ApplicationContext.LocaledTextResource.GetString("[FISHING_ROD]"));
+        ZoneTitle.Set(info, ApplicationContext.LocaledTextResource.GetString("[FISHING_ROD]"));
     }
 
     public override void Back(WindowInfo info) { }

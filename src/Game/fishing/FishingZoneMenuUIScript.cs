@@ -143,8 +143,7 @@ public sealed partial class FishingZoneMenuUIScript : WindowBase, ICodeTemplate
     {
         var param = info.param ??= new Dictionary<string, object?>();
         param.TryAdd("titleLabel", ApplicationContext.LocaledTextResource.GetString("[FISHING_ZONE_SELECT]"));
-        if (info.FindParent<ZoneUIScript>() is { } zone && zone.param?.GetValueOrDefault("title") is ReactiveProperty<string?> title)
-            title.SetValueAndForceNotify(ZoneMenuUIScript.Title(param));
+        ZoneTitle.Set(info, ZoneMenuUIScript.Title(param));
         UpdateCongestionText();
         // While the unlocked effect plays neither button acts.
         _operator?.Init(ContentOperator.OperationType.BOTH,

@@ -99,7 +99,7 @@ public sealed partial class GachaGroupUIScript : WindowBase, ICodeTemplate
         if (info.FindParent<FooterUIScript>() is { param: { } footerParam } && footerParam.GetValueOrDefault("init") is
             Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
             init(ContentOperator.OperationType.CLOSE_ONLY, FooterUIScript.FooterState.Enablement);
-        if (info.FindParent<ZoneUIScript>() is { param: { } zoneParam } && zoneParam.ContainsKey("title")) zoneParam["title"] = UIManager.Localized("[GACHA_SELECT]");
+        ZoneTitle.Set(info, UIManager.Localized("[GACHA_SELECT]"));
 
         if (_getGachaBoxListApiResponse is not null)
         {

@@ -91,7 +91,7 @@ public sealed partial class GachaSelectUIScript : WindowBase, ICodeTemplate
         if (info.FindParent<FooterUIScript>() is { param: { } footerParam } && footerParam.GetValueOrDefault("init") is
             Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
             init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.None);
-        if (info.FindParent<ZoneUIScript>() is { param: { } zoneParam } && zoneParam.ContainsKey("title")) zoneParam["title"] = UIManager.Localized("[GACHA_DETAIL]");
+        ZoneTitle.Set(info, UIManager.Localized("[GACHA_DETAIL]"));
         if (_box is null) ZerynLogger.LogError("GachaBoxInfo is Null.");
         var details = info.param?.GetValueOrDefault("gachaBoxDetailInfoList") as IEnumerable<GachaBoxDetailInfo>;
         if (details is null) ZerynLogger.LogError("GachaBoxDetailInfoList is Null.");

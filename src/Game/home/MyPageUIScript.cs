@@ -102,7 +102,7 @@ public sealed partial class MyPageUIScript : WindowBase, ICodeTemplate
             footer.UpdateGrowthBadge();
             footer.UpdateShopBadge();
         }
-        if (info.FindParent<ZoneUIScript>() is { param: { } zoneParam } && zoneParam.ContainsKey("title")) zoneParam["title"] = null;
+        ZoneTitle.Clear(info);
         CheckFollowerBadge();
         CheckPanelMissionBadge();
         UpdateLatestPresentNum();

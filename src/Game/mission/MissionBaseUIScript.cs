@@ -181,11 +181,7 @@ public partial class MissionBaseUIScript : WindowBase, ICodeTemplate
 
     public override void Open(WindowInfo info)
     {
-        if (info.FindParent<ZoneUIScript>()?.param?.GetValueOrDefault("title") is ReactiveProperty<string> title)
-        {
-            var own = ScreenParams.Has(info.param, "title") ? info.param!["title"] as string : null;
-            title.SetValueAndForceNotify(own ?? "[MISSION]");
-        }
+        ZoneTitle.Set(info, (ScreenParams.Has(info.param, "title") ? info.param!["title"] as string : null) ?? "[MISSION]");
         if (info.FindParent<MyPageUIScript>()?.component is MyPageUIScript myPage) myPage.UpdateLatestPresentNum();
         if (info.FindParent<FooterUIScript>()?.component is FooterUIScript footer) footer.GameObject.SetActive(false);
     }

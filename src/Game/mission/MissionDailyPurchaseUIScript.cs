@@ -197,11 +197,7 @@ public sealed class MissionDailyPurchaseUIScript : WindowBase, ICodeTemplate, ID
     {
         var display = _response?.display;
         _ResetAnnouncementText.Value = string.IsNullOrEmpty(display) ? UIManager.Localized("[DAILY_PURCHASE_MISSION_DUE_DATE]") : display;
-        if (info.FindParent<ZoneUIScript>()?.param?.GetValueOrDefault("title") is ReactiveProperty<string> title)
-        {
-            var own = ScreenParams.Has(info.param, "title") ? info.param!["title"] as string : null;
-            title.SetValueAndForceNotify(own ?? UIManager.Localized("[DAILY_PURCHASE_MISSION]"));
-        }
+        ZoneTitle.Set(info, (ScreenParams.Has(info.param, "title") ? info.param!["title"] as string : null) ?? UIManager.Localized("[DAILY_PURCHASE_MISSION]"));
         if (info.FindParent<FooterUIScript>() is { component: FooterUIScript footer } footerInfo)
         {
             // The footer stays visible here.

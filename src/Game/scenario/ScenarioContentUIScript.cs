@@ -92,9 +92,7 @@ public sealed partial class ScenarioContentUIScript : Component
     {
         SceneLoader.InitScenario();
         var ui = UIManager.Instance;
-        if (ui.currentWindowInfo?.FindParent<ZoneUIScript>() is { param: { } zoneParam } && zoneParam.TryGetValue("title", out var title)
-            && title is ReactiveProperty<string?> titleText)
-            titleText.SetValueAndForceNotify(null);
+        ZoneTitle.Clear(ui.currentWindowInfo);
         ui.CloseWindow(false, false);
         ChangeScenarioPriority(false);
         var rows = new List<ScenarioDetailMI>();

@@ -67,7 +67,7 @@ public sealed partial class ItemShopUIScript : WindowBase, ICodeTemplate
 
     public override void Init(WindowInfo info)
     {
-        if (info.FindParent<ZoneUIScript>() is { param: { } zoneParam } && zoneParam.ContainsKey("title")) zoneParam["title"] = UIManager.Localized("[BUY_ITEM]");
+        ZoneTitle.Set(info, UIManager.Localized("[BUY_ITEM]"));
         var response = ScreenParams.Get<GetItemPackListApiResponse>(info.param, "response");
         _itemPackList = new List<ItemPackInfo>(response?.itemPackList ?? new List<ItemPackInfo>());
         _allPacks = new List<ItemPackInfo>(_itemPackList);

@@ -41,7 +41,7 @@ public sealed partial class PassportShopUIScript : WindowBase, ICodeTemplate
 
     public override void Init(WindowInfo info)
     {
-        if (info.FindParent<ZoneUIScript>() is { param: { } zoneParam } && zoneParam.ContainsKey("title")) zoneParam["title"] = UIManager.Localized("[RURAV_PASSPORT]");
+        ZoneTitle.Set(info, UIManager.Localized("[RURAV_PASSPORT]"));
         _tabMenu.Init((int)TabType.Lineup, OnTabChanged);
         var config = ConfigData.Instance;
         BindPage(_helpButton, "", config.passportHelpRootPath);

@@ -89,7 +89,7 @@ public sealed partial class ShopUIScript : WindowBase, ICodeTemplate, IDailyPayM
         if (info.FindParent<FooterUIScript>() is { } footer
             && footer.param?.GetValueOrDefault("init") is Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
             init(ContentOperator.OperationType.CLOSE_ONLY, FooterUIScript.FooterState.Enablement);
-        if (info.FindParent<ZoneUIScript>() is { param: { } zoneParam } && zoneParam.ContainsKey("title")) zoneParam["title"] = UIManager.Localized("[SHOP]");
+        ZoneTitle.Set(info, UIManager.Localized("[SHOP]"));
         _buttonCheckAgreement.ChangeInteractableRecursively(PlayerPrefsUtil.GetAgeClassification() != AgeClassification.None);
         UpdateMissionBadge();
         CheckPassportBadge();

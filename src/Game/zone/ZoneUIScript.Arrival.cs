@@ -28,7 +28,7 @@ public partial class ZoneUIScript : IQuestScenarioZoneScreen
     private IDisposable? _initEventCheker;
     private ZonePreviewScript? _preview;
 
-    /// <summary>The title the bar shows; windows over the zone set it through the "title" parameter.</summary>
+    /// <summary>The title the bar shows; windows over the zone set it through <see cref="ZoneTitle"/>.</summary>
     public ReactiveProperty<string?>? titleText => _titleText;
 
     /// <summary>The zone preview running, or none.</summary>
@@ -68,8 +68,7 @@ public partial class ZoneUIScript : IQuestScenarioZoneScreen
             _titleBar.GameObject.SetActive(open);
             if (_titleBar.titleText is not null) _titleBar.titleText.Value = shown ?? "";
         });
-        var param = info.param ??= new Dictionary<string, object?>(StringComparer.Ordinal);
-        param.TryAdd("title", _titleText);
+        ZoneTitle.Install(info, _titleText);
         _titleText.Value = null;
     }
 

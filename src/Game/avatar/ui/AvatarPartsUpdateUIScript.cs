@@ -210,8 +210,7 @@ public sealed partial class AvatarPartsUpdateUIScript : WindowBase, ICodeTemplat
             if (footerParam.TryGetValue("init", out var init) && init is Action<ContentOperator.OperationType, FooterUIScript.FooterState> initAction)
                 initAction(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.None);
         }
-        if (info.parent?.FindParent<ZoneUIScript>() is { param: { } zoneParam } && zoneParam.TryGetValue("title", out var title) && title is ReactiveProperty<string> titleText)
-            titleText.SetValueAndForceNotify("[AVATAR]");
+        ZoneTitle.Set(info.parent, "[AVATAR]");
 
         var param = info.param;
         if (param is not null && param.TryGetValue(AppearanceEquipmentInfoKey, out var chosen) && chosen is UserAppearanceEquipmentInfo appearance)

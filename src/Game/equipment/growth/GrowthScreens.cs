@@ -28,8 +28,7 @@ public static class GrowthScreens
     /// <summary>The zone window above shows the title of the key, notified even when unchanged.</summary>
     public static void SetZoneTitle(WindowInfo info, string key)
     {
-        if (info.FindParent<ZoneUIScript>() is { param: { } param } && param.GetValueOrDefault("title") is ReactiveProperty<string> title)
-            title.SetValueAndForceNotify(key);
+        ZoneTitle.Set(info, key);
     }
 
     public static TutorialType TutorialStep => ApplicationContext.UserData.TutorialInfo?.type ?? TutorialType.None;

@@ -123,8 +123,7 @@ public sealed partial class JobChangeUIScript : WindowBase, ICodeTemplate
         if (info.FindParent<FooterUIScript>() is { param: { } footer } && footer.GetValueOrDefault("init") is
             Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
             init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
-        if (info.FindParent<ZoneUIScript>() is { param: { } zone } && zone.GetValueOrDefault("title") is ReactiveProperty<string> title)
-            title.SetValueAndForceNotify("[JOB_CHANGE]");
+        ZoneTitle.Set(info, "[JOB_CHANGE]");
     }
 
     public override void Back(WindowInfo info) { }

@@ -28,8 +28,7 @@ public sealed class EquipmentStockMenuUIScript : WindowBase, ICodeTemplate
 
     public override void Open(WindowInfo info)
     {
-        if (info.FindParent<ZoneUIScript>() is not null && info.parent?.param?.GetValueOrDefault("title") is ReactiveProperty<string> title)
-            title.SetValueAndForceNotify("[EQUIPMENT_STOCK]");
+        ZoneTitle.Set(info, "[EQUIPMENT_STOCK]");
     }
 
     public override void Back(WindowInfo info) { }

@@ -81,8 +81,7 @@ public sealed class EquipmentStockSellNumberSelectUIScript : WindowBase, ICodeTe
 
     public override void Open(WindowInfo info)
     {
-        if (info.FindParent<ZoneUIScript>() is not null && info.parent?.param?.GetValueOrDefault("title") is ReactiveProperty<string> title)
-            title.SetValueAndForceNotify(_titleKey);
+        ZoneTitle.Set(info, _titleKey);
     }
 
     public override void Back(WindowInfo info) { }

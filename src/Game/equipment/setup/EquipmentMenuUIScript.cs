@@ -168,8 +168,7 @@ public sealed partial class EquipmentMenuUIScript : WindowBase, ICodeTemplate
         if (info.FindParent<FooterUIScript>() is { param: { } footer } && footer.GetValueOrDefault("init") is
             Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
             init(ContentOperator.OperationType.CLOSE_ONLY, FooterUIScript.FooterState.Enablement);
-        if (info.FindParent<ZoneUIScript>() is { param: { } zone } && zone.GetValueOrDefault("title") is ReactiveProperty<string> title)
-            title.SetValueAndForceNotify("[EQUIPMENT_UPDATE]");
+        ZoneTitle.Set(info, "[EQUIPMENT_UPDATE]");
         Refresh();
     }
 

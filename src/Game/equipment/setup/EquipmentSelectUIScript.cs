@@ -96,8 +96,7 @@ public partial class EquipmentSelectUIScript : WindowBase, ICodeTemplate
         if (info.FindParent<FooterUIScript>() is { param: { } footer } && footer.GetValueOrDefault("init") is
             Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
             init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
-        if (info.FindParent<ZoneUIScript>() is { param: { } zone } && zone.GetValueOrDefault("title") is ReactiveProperty<string> title)
-            title.SetValueAndForceNotify(_titleKey);
+        ZoneTitle.Set(info, _titleKey);
     }
 
     public override void Back(WindowInfo info) { }

@@ -20,8 +20,7 @@ internal static class GachaPointShops
 
     public static void SetZoneTitle(WindowInfo info)
     {
-        if (info.FindParent<ZoneUIScript>()?.param?.GetValueOrDefault("title") is ReactiveProperty<string> title)
-            title.SetValueAndForceNotify(UIManager.Localized("[RURAV_POINT_EXCHANGE]"));
+        ZoneTitle.Set(info, UIManager.Localized("[RURAV_POINT_EXCHANGE]"));
     }
 
     /// <summary>The page below the header and its return band (no footer bar), with a heading and its help button.</summary>

@@ -96,8 +96,7 @@ public sealed partial class PanelMissionUIScript : WindowBase, ICodeTemplate
     {
         if (info.FindParent<FooterUIScript>()?.param?.GetValueOrDefault("init") is Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
             init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
-        if (info.FindParent<ZoneUIScript>()?.param?.GetValueOrDefault("title") is ReactiveProperty<string> title)
-            title.SetValueAndForceNotify("[PANEL_MISSION]");
+        ZoneTitle.Set(info, "[PANEL_MISSION]");
     }
 
     public override void Back(WindowInfo info) { }

@@ -221,6 +221,12 @@ public sealed partial class QuestDetailUIScript : WindowBase
         else
         {
             SetZonePlayerInput(false);
+            if (info.FindParent<ZoneUIScript>()?.component is ZoneUIScript zone)
+            {
+                zone._titleBar?.GameObject.SetActive(true);
+                zone._zoneHeader?.GameObject.SetActive(true);
+                ZoneTitle.Set(info, "[QUEST_DETAIL]");
+            }
         }
         EnableButton(true);
         _currenctCheckObject?.SetActive(PlayerPrefsUtil.GetStartBattleAlone());

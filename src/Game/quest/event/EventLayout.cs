@@ -14,8 +14,7 @@ internal static class EventLayout
     /// <summary>Sets the zone screen's title above the window, when it is there and keeps one.</summary>
     public static void SetZoneTitle(WindowInfo info, string key)
     {
-        if (info.FindParent<ZoneUIScript>() is { } zone && zone.param?.GetValueOrDefault("title") is ReactiveProperty<string> title)
-            title.SetValueAndForceNotify(key);
+        ZoneTitle.Set(info, key);
     }
 
     /// <summary>A scroll view between the given distances from the top and bottom, with a vertical layout; answers its content.</summary>

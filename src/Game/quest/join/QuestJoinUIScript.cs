@@ -76,9 +76,16 @@ public sealed class QuestJoinUIScript : WindowBase, ICodeTemplate
 
     public override void Open(WindowInfo info)
     {
-        if (PhotonConnection.Instance.netBase?.info?.gameType != GameType.Battle
-            && info.FindParent<QuestSelectUIScript>()?.param is { } selectParam && selectParam.TryGetValue("init", out var init) && init is Action<ContentOperator.OperationType> reinit)
-            reinit(ContentOperator.OperationType.BOTH);
+        if (PhotonConnection.Instance.netBase?.info?.gameType == GameType.Battle)
+        {
+            if (info.FindParent<BattleUIScript>()?.component is BattleUIScript battle) battle.SetTitleAndOpenAnimation("[TITLE_MATCHMAKING]");
+        }
+        else
+        {
+            if (info.FindParent<QuestSelectUIScript>()?.param is { } selectParam && selectParam.TryGetValue("init", out var init) && init is Action<ContentOperator.OperationType> reinit)
+                reinit(ContentOperator.OperationType.BOTH);
+            ZoneTitle.Set(info, "[TITLE_MATCHMAKING]");
+        }
         RemoveAllButtons();
         _isDisableJoinButton = false;
         if (info.param is { } param && param.TryGetValue("roomList", out var list)) CreateContents(list as List<BattleRoomInfo>, _uiType);

@@ -126,7 +126,7 @@ public sealed partial class WorldMapUIScript : WindowBase, IBeginDragHandler, IE
 
     private static long Long(Dictionary<string, object?> param, string key) => param.TryGetValue(key, out var v) && v is long l ? l : 0;
 
-    public override void Open(WindowInfo info) { }
+    public override void Open(WindowInfo info) => ZoneTitle.Set(info, "[WORLD_MAP_AREA_SELECT]");
 
     public override void Back(WindowInfo info) => DropOwnOperator();
 

@@ -129,7 +129,7 @@ public sealed partial class FriendUIScript : WindowBase, ICodeTemplate
             _contentOperator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
             _contentOperator.Init(ContentOperator.OperationType.CLOSE_ONLY, null, static () => UIManager.Instance.CloseWindow(true, false));
         }
-        if (info.FindParent<ZoneUIScript>()?.param?.GetValueOrDefault("title") is ReactiveProperty<string> title) title.SetValueAndForceNotify("[FRIEND]");
+        ZoneTitle.Set(info, "[FRIEND]");
         DisposeTabObservable();
         SetButton(_sameZoneButton, FriendTabType.SameZone);
         SetButton(_followButton, FriendTabType.Follow);

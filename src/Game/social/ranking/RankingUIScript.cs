@@ -144,7 +144,7 @@ public sealed class RankingUIScript : WindowBase, ICodeTemplate
             _contentOperator.Init(ContentOperator.OperationType.BOTH, static () => UIManager.Instance.CloseWindow(true, false),
                 static () => UIManager.Instance.CloseAllWindow(false, true));
         }
-        if (info.FindParent<ZoneUIScript>()?.param?.GetValueOrDefault("title") is ReactiveProperty<string> title) title.SetValueAndForceNotify("[RANKING]");
+        ZoneTitle.Set(info, "[RANKING]");
     }
 
     public override void Back(WindowInfo info) { }

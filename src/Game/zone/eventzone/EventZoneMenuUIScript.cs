@@ -331,8 +331,7 @@ public sealed partial class EventZoneMenuUIScript : WindowBase
     {
         // The help animation brings the owned-ticket button back on the ticket tab; without one it stays.
         if (_currentTabIndex == TICKET_EVENT_TAB_INDEX && _helpAnimator is not null) _possessionAmuletButton.GameObject.SetActive(false);
-        if (info.FindParent<ZoneUIScript>() is { } zone && zone.param?.GetValueOrDefault("title") is ReactiveProperty<string?> title)
-            title.SetValueAndForceNotify("[ZONE_SELECT]");
+        ZoneTitle.Set(info, "[ZONE_SELECT]");
         UpdateCongestionText();
         _specialButtonBadgeObj.SetActive(QuestProgressUtil.CheckSpecialQuestRemunerationReceptible());
     }

@@ -167,7 +167,7 @@ public sealed partial class ZoneSearchMenuUIScript : WindowBase
 
     public void SetTitle(string title)
     {
-        if (_zoneInfo?.param?.GetValueOrDefault("title") is ReactiveProperty<string?> text) text.Value = title;
+        ZoneTitle.Set(_zoneInfo, title);
     }
 
     public void RemoveAllButtons()

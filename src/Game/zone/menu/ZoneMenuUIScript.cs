@@ -62,8 +62,7 @@ public sealed partial class ZoneMenuUIScript : WindowBase
 
     public override void Open(WindowInfo info)
     {
-        if (info.FindParent<ZoneUIScript>() is { } zone && zone.param?.GetValueOrDefault("title") is ReactiveProperty<string> title)
-            title.SetValueAndForceNotify(Title(info.param));
+        ZoneTitle.Set(info, Title(info.param));
         UpdateCongestionText();
     }
 
