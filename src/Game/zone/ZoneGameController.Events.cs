@@ -84,7 +84,13 @@ public sealed partial class ZoneGameController : IZoneEventSink
 
     public void OnPrivateZoneDisBandEvent(PrivateZoneDisBandEvent e) => _zoneUIScript?.DisconnectPrivateZone(DisconnectPhotonReason.DisBand);
 
-    public void OnPrivateRoomStartedQuest(PrivateZoneOnnerWentToBattleEvent e) => _zoneUIScript?.OnReceiveStartedQuest(e.questId, e.questGroupId);
+    // Only a member follows the owner's quest; the owner's own screen already knows it.
+    public void OnPrivateRoomStartedQuest(PrivateZoneOnnerWentToBattleEvent e)
+    {
+        if (_zoneUIScript is not { UIType: ZoneUIType.PrivateMember } screen) return;
+        ZerynLogger.LogWarning("Onner Went Quest");
+        screen.OnReceiveStartedQuest(e.questId, e.questGroupId);
+    }
 
     public void OnPrivateBattlingUsersUpdate(PrivateBattlingUsersUpdate e)
     {
@@ -126,11 +132,11 @@ public sealed partial class ZoneGameController : IZoneEventSink
     public void OnPrivateZoneFixJobEvent(PrivateZoneFixJobEvent e)
     {
         if (!TryParseUser(e.UserId, out var user)) return;
-        // One job a member: a member who fixes another job gives the first up.
-        RemoveUserFromFixedJobMap(user);
+        // A job has one holder: the new one replaces whoever held it.
         FixedJobMap[e.JobId] = user;
         SetReady(user, true);
         UpdateReadyUI();
+        PlayReadySoundWhenEveryoneIsReady();
         UpdateMemberPanel(user);
     }
 
@@ -148,6 +154,7 @@ public sealed partial class ZoneGameController : IZoneEventSink
         isPrivateRoomJobFixed = true;
         ClearReady();
         UpdateReadyUI();
+        _zoneUIScript?.ShowFiveJobsSettingChangeDialog(true);
         RoomSettingDialog?.UpdateUIFixState(isPrivateRoomFixed, MemberIds());
     }
 
@@ -157,6 +164,15 @@ public sealed partial class ZoneGameController : IZoneEventSink
         FixedJobMap.Clear();
         ClearReady();
         UpdateReadyUI();
+        _zoneUIScript?.ShowFiveJobsSettingChangeDialog(false);
+    }
+
+    // The owner hears when every member holds a job; outside five-jobs mode the owner is not counted, so it stays silent.
+    private void PlayReadySoundWhenEveryoneIsReady()
+    {
+        if (localPlayer is null || OwnerUserId != (ApplicationContext.UserData.UserInfo?.id ?? 0)) return;
+        var ready = GetReadyUserCount(ignoreOwner: !isPrivateRoomJobFixed);
+        if (ready > 0 && ready == GetPrivateRoomMemberStates().Count) SoundManager.Instance.SFX.Play(AudioClipPath.SE_FIVE_JOBS_READY, 1f);
     }
 
     // The user id comes as decimal text; one that is not is logged and its event skipped.

@@ -18,7 +18,7 @@ public sealed class PrivateRoomMembersAgainstSandboxTests
     private const byte FixUsersOperation = 99;
     private const byte FixedStatusEvent = 47;
 
-    private static RoomTestPeer ConnectedPeer(StartupRoad road, string name)
+    internal static RoomTestPeer ConnectedPeer(StartupRoad road, string name)
     {
         var player = road.Server.Store.CreateUser(new byte[128], null, road.Server.Clock.UtcNow);
         road.Server.Store.Update(player, p => p.Record.user!.name = name);
@@ -28,13 +28,13 @@ public sealed class PrivateRoomMembersAgainstSandboxTests
         return peer;
     }
 
-    private static bool Serviced(RoomTestPeer peer, bool condition)
+    internal static bool Serviced(RoomTestPeer peer, bool condition)
     {
         peer.Client.Service();
         return condition;
     }
 
-    private static void EnterRoomField(StartupRoad road, RoomTestPeer peer, string room)
+    internal static void EnterRoomField(StartupRoad road, RoomTestPeer peer, string room)
     {
         Assert.True(peer.Client.OpJoinRoom(new EnterRoomParams { RoomName = room }));
         road.Until(() => Serviced(peer, peer.Client.State == ClientState.Joined), "the peer in " + room);

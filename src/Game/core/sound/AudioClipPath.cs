@@ -84,5 +84,5 @@ public static class AudioClipPath
     public const string JINGLE_BATTLE_LOSE = "Sound/JINGLE/Battle/003_jingle_battle_lose";
     public const string JINGLE_LOBBY_RANKUP = "Sound/JINGLE/Battle/004_jingle_lobby_rankup";
     public const string SE_AREA_OPEN = "Sound/SE/Common/SE_System_000065_AreaOpen";
-    public const string SE_FIVE_JOBS_READY = "Sound/SE/Common/SE_System_000066_FiveJobsReady";
+    public const string SE_FIVE_JOBS_READY = "Sound/SE/Common/SE_System_000121_FiveJobsReady";
 }
