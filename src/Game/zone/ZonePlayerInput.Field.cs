@@ -95,6 +95,12 @@ public sealed partial class ZonePlayerInput
                 }
                 if (spot.Available && !ZoneItemProperty.AnimationPlaying) OpenSearch(spot, zoneUIScript.CurrentZoneId);
                 break;
+            case ProgressSymbolMark mark:
+                UISound.Play(UISound.TapSE);
+                // The mark's character, as if it were tapped itself; it gets no zone screen.
+                if (mark.TargetSymbol is { } target) CheckTappedSymbolType(target, null);
+                else ZerynLogger.LogWarning("FieldObjectのSymbolが特定できません。");
+                break;
             case BackgroundGimmick gimmick:
                 gimmick.PlayMotion(JumpRandom);
                 break;

@@ -42,6 +42,9 @@ public sealed partial class QuestSelectUIScript : WindowBase
     private readonly List<QuestProgressData> _displaybleQuestDataList = new();
     private readonly List<QuestSelectButton> _questSelectObjectList = new();
     private long _questGroupId;
+
+    /// <summary>The quest group the list shows.</summary>
+    public long QuestGroupId => _questGroupId;
     private long _zoneId;
     private int _displayTabIndex;
     private int _watchedTabIndex = int.MinValue;

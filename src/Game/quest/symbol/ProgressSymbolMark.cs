@@ -82,6 +82,9 @@ public sealed class ProgressSymbolMark : FieldObject, ICodeTemplate
         var root = new GameObject("ProgressSymbolMark");
         var mark = root.AddComponent<ProgressSymbolMark>();
         mark._animator = root.AddComponent<Animator>();
+        // Taps find the mark on the field layer, as they find its character.
+        root.AddComponent<Talvorn.Engine.Physics.BoxCollider2D>().Size = MarkSize;
+        root.Layer = LayerMaskUtil.FieldLayer;
         mark._shortScenarioMark = Mark(root, "ShortScenario", new Color(0xF0, 0x9C, 0xD8), "…");
         mark._mainAppearMark = Mark(root, "MainAppear", new Color(0xF2, 0xC0, 0x30), "!");
         mark._mainNormalClearMark = Mark(root, "MainNormalClear", new Color(0x5C, 0xB8, 0xF0), "N");
