@@ -96,7 +96,8 @@ internal sealed partial class ZoneRoomLogic
             return null;
         if (!_room.IsPrivate) return Refused(code, "Not a private room");
         var isOwner = me.UserId == _room.CreatorUserId;
-        if (!isOwner && code is BanOperation or GoToBattleOperation or UniqueJobOnOperation or UniqueJobOffOperation
+        if (!isOwner && code == GoToBattleOperation) return MemberFollows(me, p);
+        if (!isOwner && code is BanOperation or UniqueJobOnOperation or UniqueJobOffOperation
                 or FixUsersOperation or UnFixUsersOperation)
             return RoomFrame.Response(code, NotOwner, "Only the owner may do this", null);
         switch (code)
@@ -170,6 +171,20 @@ internal sealed partial class ZoneRoomLogic
                     if (!ReferenceEquals(m, me)) SendTo(m, FixedStatusEvent, new Hashtable { [(byte)0] = false });
                 return Answer(code, null);
         }
+    }
+
+    // A member announces with both ids 0 that it follows the owner's running quest: it is away in the battle
+    // from now on, and the quest stays started for the members still in the room and for those joining later.
+    private RoomFrame MemberFollows(ZoneMember me, Dictionary<byte, object?> p)
+    {
+        if (!RoomParameters.TryGet<long>(p, 0, out var quest) || !RoomParameters.TryGet<long>(p, 1, out var group) || quest != 0 || group != 0)
+            return RoomFrame.Response(GoToBattleOperation, NotOwner, "Only the owner may start a quest", null);
+        if (_startedQuestId == 0) return Refused(GoToBattleOperation, "No quest runs");
+        _battlingUsers.Add(me.UserId);
+        foreach (var (fixedJob, holder) in _fixedJobs)
+            if (holder == me.UserId) _battlingJobs[fixedJob] = holder;
+        BroadcastBattling();
+        return Answer(GoToBattleOperation, null);
     }
 
     private void Disband()

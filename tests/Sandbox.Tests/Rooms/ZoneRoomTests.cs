@@ -229,6 +229,42 @@ public sealed class ZoneRoomTests
         Assert.Empty((Dictionary<long, bool>)state[2]!);
     }
 
+    [Fact]
+    public async Task A_member_following_the_owner_into_battle_leaves_the_started_quest_to_the_members_still_in_the_room()
+    {
+        await using var f = await RoomServiceFixture.StartAsync();
+        var owner = f.ConnectedPeer(1001);
+        var room = OwnPrivateRoom(owner);
+        var follower = f.ConnectedPeer(1002);
+        var waiter = f.ConnectedPeer(1003);
+        EnterPrivateRoom(follower, room, owner, waiter);
+        EnterPrivateRoom(waiter, room, owner, follower);
+
+        Assert.True(owner.Client.OpCustom(38, new Dictionary<byte, object?> { [0] = 19001L, [1] = 1013L }, true));
+        var started = WaitEvent(waiter, 43, 0, owner, follower);
+        Assert.Equal(19001L, started[(byte)0]);
+        Assert.True(owner.Client.OpLeaveRoom());
+
+        // The first member announces that it leaves for the battle (both ids 0) and goes.
+        var seen = waiter.Events.Count;
+        Assert.True(follower.Client.OpCustom(38, new Dictionary<byte, object?> { [0] = 0L, [1] = 0L }, true));
+        Assert.Equal(0, follower.WaitResponse(38, owner, waiter).ReturnCode);
+        Assert.True(follower.Client.OpLeaveRoom());
+        RoomTestPeer.PumpUntil(() => follower.Client.State == ClientState.ConnectedToMasterServer, owner, follower, waiter);
+
+        // The second member still has the owner's quest to follow, and so does a member joining now.
+        Assert.True(waiter.Client.OpCustom(11, new Dictionary<byte, object?> { [0] = 0f, [1] = 0f }, true));
+        var state = waiter.WaitResponse(11, owner, follower);
+        Assert.Equal(19001L, state[3]);
+        Assert.Equal(1013L, state[4]);
+        Assert.DoesNotContain(waiter.Events.Skip(seen), e => e.Code == 26 || (e.Code == 43 && Payload(e)[(byte)0] is 0L));
+        var late = f.ConnectedPeer(1004);
+        Assert.True(late.Client.OpJoinRoom(new EnterRoomParams { RoomName = room }));
+        RoomTestPeer.PumpUntil(() => late.Client.State == ClientState.Joined, late, waiter);
+        Assert.True(late.Client.OpCustom(11, new Dictionary<byte, object?> { [0] = 0f, [1] = 0f }, true));
+        Assert.Equal(19001L, late.WaitResponse(11, waiter)[3]);
+    }
+
     // The first event of the code the peer received after its first <paramref name="since"/> events.
     private static Hashtable WaitEvent(RoomTestPeer peer, byte code, int since, params RoomTestPeer[] others)
     {
