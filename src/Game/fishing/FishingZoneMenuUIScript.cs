@@ -120,7 +120,7 @@ public sealed partial class FishingZoneMenuUIScript : WindowBase, ICodeTemplate
     /// <summary>The zone's banner and name, with the fishing marks: new, current, and the lock with its condition.</summary>
     public static void SetFishingButtonData(ZoneSelectButton button, ZoneMB zone, int unlockRank, bool isLocked, bool isCurrentZone, bool isNew)
     {
-        button.SetButtonData(zone, null);
+        button.SetButtonData(zone, false, null, null);
         var t = button.Transform;
         UIBuilder.Disc(t, "FishingIcon", new Vector2(-280f, 55f), 34f, FishingRodMissionUIScript.FishingIconColor).RaycastTarget = false;
         var mark = UIBuilder.Pill(t, "New", new Vector2(-250f, -60f), new Vector2(70f, 30f), UITheme.Badge);

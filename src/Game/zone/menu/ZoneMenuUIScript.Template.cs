@@ -13,6 +13,7 @@ public sealed partial class ZoneMenuUIScript : ICodeTemplate
     public Transform _scrollViewContent = null!;
     public Button _congestionButton = null!;
     public Text _congestionText = null!;
+    public Button? _worldMapButton;
 
     public static GameObject BuildTemplate()
     {
@@ -24,8 +25,6 @@ public sealed partial class ZoneMenuUIScript : ICodeTemplate
         var header = UIBuilder.TopBand(root.Transform, "Header", 0f, HeaderHeight);
         UIBuilder.StylePanel(header.GameObject.AddComponent<Image>(), PanelStyle.Raised);
         UIBuilder.Title(header, texts.GetString("[ZONE_SELECT]"), new Vector2(0f, -4f), new Vector2(420f, 64f));
-        UIBuilder.Button(header, "Return", texts.GetString("[BACK]"), new Vector2(-260f, -4f), UITheme.SmallButtonSize * 0.9f, ButtonStyle.Secondary,
-            UITheme.FontCaption + 2f).OnClick += s.BackButton;
 
         var scroll = ScrollView.Create("ZoneList", root.Transform);
         var rt = scroll.GameObject.RectTransform();
@@ -44,7 +43,9 @@ public sealed partial class ZoneMenuUIScript : ICodeTemplate
         s._scrollViewContent = content;
 
         var band = UIBuilder.BottomBand(root.Transform, "Congestion", 16f, CongestionHeight - 32f);
-        s._congestionButton = UIBuilder.Button(band, "CongestionButton", "", Vector2.Zero, new Vector2(520f, CongestionHeight - 32f), ButtonStyle.Secondary);
+        s._congestionButton = UIBuilder.Button(band, "CongestionButton", "", new Vector2(-110f, 0f), new Vector2(440f, CongestionHeight - 32f), ButtonStyle.Secondary);
+        s._worldMapButton = UIBuilder.Button(band, "WorldMapButton", texts.GetString("[WORLD_MAP]"), new Vector2(235f, 0f), new Vector2(210f, CongestionHeight - 32f),
+            ButtonStyle.Primary);
         s._congestionText = s._congestionButton.GameObject.GetComponentInChildren<Text>()!;
         return root;
     }

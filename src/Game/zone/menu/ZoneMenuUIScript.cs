@@ -19,6 +19,10 @@ public sealed partial class ZoneMenuUIScript : WindowBase
 
     private readonly List<ZoneSelectButton> _buttons = new();
     private List<ZoneMB>? _sortedZoneIdList;
+    private ContentOperator? _operator;
+
+    /// <summary>The header bar's close button.</summary>
+    public ContentOperator? Operator => _operator;
 
     /// <summary>The zone list in display order; set only for the system tutorial.</summary>
     public IReadOnlyList<ZoneMB>? SortedZoneIdList => _sortedZoneIdList;
@@ -30,6 +34,8 @@ public sealed partial class ZoneMenuUIScript : WindowBase
     {
         var tutorial = ApplicationContext.UserData.TutorialInfo?.type ?? TutorialType.End;
         if (tutorial < TutorialType.System4) BackButtonDisabled = true;
+        _operator = UIManager.Instance.CreateContent<ContentOperator>();
+        _operator.Transform.SetParent(Transform, worldPositionStays: false);
         if (info.param?.GetValueOrDefault("zoneData") is List<ZoneMB> zones)
         {
             zones.Sort(static (a, b) => b.id.CompareTo(a.id));
@@ -38,8 +44,9 @@ public sealed partial class ZoneMenuUIScript : WindowBase
             foreach (var zone in zones)
             {
                 var button = ZoneSelectButton.Create(_scrollViewContent);
-                button.SetButtonData(zone, Bonus(zone.id, group, day));
+                button.SetButtonData(zone, QuestProgressUtil.GetDisplayableNewMarkTargetZone(zone.id), ClearTypes(zone), Bonus(zone.id, group, day));
                 var id = zone.id;
+                button._button.TapIntent = Engine.UI.TapIntent.IntervalTap;
                 button._button.OnClick += () =>
                 {
                     UISound.Play(UISound.TapSE);
@@ -47,7 +54,7 @@ public sealed partial class ZoneMenuUIScript : WindowBase
                 };
                 _buttons.Add(button);
             }
-            if (tutorial == TutorialType.System3) _sortedZoneIdList = zones;
+            if (tutorial == TutorialType.System3 && SystemTutorialUtil.IsCompleteAvatarTutorial) _sortedZoneIdList = zones;
         }
         ChatManager.Instance.HideUI();
         _congestionButton.OnClick += () =>
@@ -58,11 +65,19 @@ public sealed partial class ZoneMenuUIScript : WindowBase
                 ["selectCongestionCallback"] = (Action)UpdateCongestionText,
             });
         };
+        var chapter = info.param?.GetValueOrDefault("chapterId") is long c ? c : 0;
+        if (chapter == 0)
+        {
+            _worldMapButton?.GameObject.SetActive(false);
+            return;
+        }
+        if (_worldMapButton is not null) _worldMapButton.OnClick += OpenWorldMap;
     }
 
     public override void Open(WindowInfo info)
     {
         ZoneTitle.Set(info, Title(info.param));
+        _operator?.Init(ContentOperator.OperationType.CLOSE_ONLY, null, static () => UIManager.Instance.CloseWindow(true, false), false);
         UpdateCongestionText();
     }
 
@@ -72,6 +87,35 @@ public sealed partial class ZoneMenuUIScript : WindowBase
 
     public override void Close(WindowInfo info)
     {
+        if (_operator is { IsDestroyed: false }) Engine.Core.GameObject.Destroy(_operator.GameObject);
+    }
+
+    /// <summary>The zone's quest groups' clear types, lowest group id first.</summary>
+    public static List<QuestClearType> ClearTypes(ZoneMB zone)
+    {
+        var groups = new List<long>(zone.questGroupIdList ?? new List<long>());
+        groups.Sort();
+        var types = new List<QuestClearType>(groups.Count);
+        foreach (var group in groups) types.Add(QuestProgressUtil.GetTargetGroupQuestClearType(group, zone.type));
+        return types;
+    }
+
+    private void OpenWorldMap()
+    {
+        UISound.Play(UISound.TapSE);
+        APIConnection.RequestAreaList().Subscribe(res =>
+        {
+            var param = new Dictionary<string, object?>(StringComparer.Ordinal)
+            {
+                ["operator"] = _operator,
+                ["currentId"] = res.currentId,
+                ["newId"] = res.newId,
+                ["currentOpenedId"] = res.currentOpenedId,
+                ["clearIdList"] = res.clearIdList,
+            };
+            if (QuestProgressUtil.CheckNewAreaMB() is { } area) param["newMarkId"] = area.id;
+            UIManager.Instance.OpenWindow<WorldMapUIScript>(param, previousActive: false);
+        }, static _ => { });
     }
 
     /// <summary>The window's title: the chapter's area title, or the zone select's, unless a label is given.</summary>
