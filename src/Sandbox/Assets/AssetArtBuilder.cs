@@ -227,6 +227,7 @@ public static class AssetArtBuilder
             // The rooms keep avatars on the same ground.
             template.floorY = WorldUnits.ToPixels(Rooms.ZoneWalkArea.Demo.Min.Y);
             template.searchSpotCount = spots?.Count ?? 0;
+            template.gimmicks.AddRange(Content.Demo.DemoZoneContent.GimmicksOf(path));
         }
         return new[]
         {

@@ -37,9 +37,42 @@ public sealed class BackgroundTemplate
     [JsonProperty("searchSpotCount")]
     public int searchSpotCount { get; set; }
 
+    /// <summary>Animated things of the background that play a motion when tapped.</summary>
+    [JsonProperty("gimmicks")]
+    public List<BackgroundGimmickTemplate> gimmicks { get; set; } = new();
+
     [JsonIgnore]
     public bool HasEdge => edgeMaxX > edgeMinX;
 
     [JsonIgnore]
     public bool HasWalls => HasEdge && floorY < edgeY;
+}
+
+/// <summary>One background gimmick: a rig standing at a place of the middle ground, its tap box and its motions.</summary>
+public sealed class BackgroundGimmickTemplate
+{
+    [JsonProperty("name")]
+    public string name { get; set; } = "Gimmick";
+
+    [JsonProperty("rig")]
+    public string rig { get; set; } = "";
+
+    [JsonProperty("x")]
+    public float x { get; set; }
+
+    [JsonProperty("y")]
+    public float y { get; set; }
+
+    [JsonProperty("scale")]
+    public float scale { get; set; } = 1f;
+
+    /// <summary>Pixels of the tap box, which stands on the rig's place.</summary>
+    [JsonProperty("tapWidth")]
+    public float tapWidth { get; set; }
+
+    [JsonProperty("tapHeight")]
+    public float tapHeight { get; set; }
+
+    [JsonProperty("motions")]
+    public List<MotionData> motions { get; set; } = new();
 }

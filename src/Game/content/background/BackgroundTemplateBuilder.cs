@@ -81,7 +81,37 @@ public static class BackgroundTemplateBuilder
             };
         }
         AddSearchSpots(root, template.searchSpotCount);
+        AddGimmicks(root, template.gimmicks);
         return root;
+    }
+
+    // Standing in the middle ground, idle until tapped; taps find them on the field layer.
+    private static void AddGimmicks(GameObject root, List<BackgroundGimmickTemplate> gimmicks)
+    {
+        if (gimmicks.Count == 0) return;
+        Transform parent = root.Transform;
+        foreach (var child in root.Transform.Children)
+            if (child.GameObject.Name == BackgroundTemplate.MiddlegroundName) parent = child;
+        foreach (var g in gimmicks)
+        {
+            var go = new GameObject(g.name);
+            go.Transform.SetParent(parent);
+            go.Transform.LocalPosition = new Vector3(WorldUnits.FromPixels(g.x, g.y), 0f);
+            go.Layer = LayerMaskUtil.FieldLayer;
+            var box = go.AddComponent<BoxCollider2D>();
+            box.Size = WorldUnits.FromPixels(g.tapWidth, g.tapHeight);
+            box.Offset = new Vector2(0f, box.Size.Y * 0.5f);
+            go.AddComponent<BackgroundGimmick>().motionList = new List<MotionData>(g.motions);
+            var skeleton = SkeletonLoader.CreateSkeletonAnimation(g.rig, go.Transform);
+            skeleton.Transform.LocalScale = new Vector3(g.scale, g.scale, 1f);
+            // In front of the middle ground it stands on, behind the characters.
+            foreach (var drawable in skeleton.GameObject.GetComponentsInChildren<Drawable>())
+            {
+                drawable.SortingLayerName = parent.GameObject.GetComponent<SpriteRenderer>()?.SortingLayerName ?? drawable.SortingLayerName;
+                drawable.SortingOrder = (parent.GameObject.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0) + 1;
+            }
+            SkeletonLoader.TryPlay(skeleton.State, BackgroundGimmick.IdleAnimation, true);
+        }
     }
 
     // Under the middle ground, where the zone screen moves them to their places.

@@ -37,12 +37,30 @@ internal static class DemoZoneContent
     private const long NpcGuide = 3;
     private const long NpcTailor = 4;
     private const long NpcAngler = 5;
+    private const long NpcPartyHost = 6;
+    private const long NpcLanternSprite = 7;
+    private const long NpcPeddler = 8;
 
     /// <summary>The quest givers' ids: one per quest group beyond the quest board's.</summary>
     private const long QuestGiverBase = 10000;
 
     /// <summary>Where a zone's quest givers stand, left to right, clear of the other characters.</summary>
     private static readonly float[] QuestGiverX = { -6.2f, -4.6f, -1.5f, 1.2f };
+
+    /// <summary>A pond creature behind the crossroads' and the gate's characters that hops or calls when tapped.</summary>
+    public static IEnumerable<BackgroundGimmickTemplate> GimmicksOf(string backgroundPath)
+    {
+        if (backgroundPath != $"Zone/Background/{ZoneCrossroads}" && backgroundPath != $"Zone/Background/{ZoneMeadowGate}") yield break;
+        yield return new BackgroundGimmickTemplate
+        {
+            name = "PondCreature", rig = "Monster/001", x = -380f, y = BackgroundArt.WalkEdgeY + 60f, scale = 0.35f, tapWidth = 120f, tapHeight = 120f,
+            motions = new List<MotionData>
+            {
+                new() { motionName = Talvorn.Sandbox.Assets.RigBuilder.Damage, isLoop = false, ratio = 2, returnToIdle = true },
+                new() { motionName = Talvorn.Sandbox.Assets.RigBuilder.Summon, isLoop = false, ratio = 1, returnToIdle = true },
+            },
+        };
+    }
 
     public static string ZoneNameOf(long zoneId) => Zones.First(z => z.Id == zoneId).Name;
 
@@ -124,7 +142,7 @@ internal static class DemoZoneContent
             },
             zoneNpcObjectIdList = (id switch
             {
-                ZoneMeadowGate or ZoneCrossroads => new List<long> { NpcQuestBoard, NpcMerchant, NpcGuide, NpcTailor },
+                ZoneMeadowGate or ZoneCrossroads => new List<long> { NpcQuestBoard, NpcMerchant, NpcGuide, NpcTailor, NpcPartyHost, NpcLanternSprite, NpcPeddler },
                 ZoneHarbour => new List<long> { NpcAngler },
                 _ => new List<long>(),
             }).Concat(QuestGiversOf(id)).ToList(),
@@ -191,6 +209,15 @@ internal static class DemoZoneContent
             questGroupId: 0, shortScenarioId: 2, displayId: 2));
         set.Add(Npc(NpcTailor, SymbolType.ClothingFactorySymbol, DemoStats.Point(4.8f, WalkY), "Zone/Npc/Tailor", TransferSpotType.ClothingFactoryExchange, ShopClothing,
             questGroupId: 0, shortScenarioId: 0, displayId: 0));
+        set.Add(new ZoneNpcObjectDisplayMB { id = 4, characterName = "Rook the Party Host", characterNamePosition = DemoStats.Point(0f, 1.8f) });
+        set.Add(new ZoneNpcObjectDisplayMB { id = 5, characterName = "Lantern Sprite", characterNamePosition = DemoStats.Point(0f, 1.8f) });
+        set.Add(new ZoneNpcObjectDisplayMB { id = 6, characterName = "Peddler's Board", characterNamePosition = DemoStats.Point(0f, 1.8f) });
+        set.Add(Npc(NpcPartyHost, SymbolType.PrivateRoomSymbol, DemoStats.Point(6.2f, WalkY), "Zone/Npc/PartyHost", TransferSpotType.None, 0,
+            questGroupId: 0, shortScenarioId: 0, displayId: 4));
+        set.Add(Npc(NpcLanternSprite, SymbolType.EffectSymbol, DemoStats.Point(3.65f, WalkY), "Zone/Npc/LanternSprite", TransferSpotType.None, 0,
+            questGroupId: 0, shortScenarioId: 0, displayId: 5));
+        set.Add(Npc(NpcPeddler, SymbolType.ToAnyPlaceSymbol, DemoStats.Point(-7f, WalkY), "Zone/Npc/Peddler", TransferSpotType.ProductRecommendation,
+            Talvorn.Sandbox.Api.Shop.ShopArea.RecommendationCategory, questGroupId: 0, shortScenarioId: 0, displayId: 6));
         set.Add(Npc(NpcAngler, SymbolType.ToAnyPlaceSymbol, DemoStats.Point(-4.2f, WalkY), "Zone/Npc/Angler", TransferSpotType.FishingTop, 0,
             questGroupId: 0, shortScenarioId: 0, displayId: 2));
     }
