@@ -43,6 +43,13 @@ public sealed class PrivateRoomJobEventsTests
         zone.OnPrivateZoneFixJobEvent(FixJob(1, own));
         Assert.Equal(own, zone.FixedJobMap[1]);
         Assert.True(zone.PlayerInfoList.Single(p => p.AvatarInfo?.userId == member.UserId).IsReady);
+
+        // A user id that is no number is logged and changes nothing.
+        var jobs = new Dictionary<long, long>(zone.FixedJobMap);
+        zone.OnPrivateZoneFixJobEvent(new PrivateZoneFixJobEvent(new Hashtable { [(byte)0] = 9L, [(byte)1] = "12ab" }));
+        zone.OnPrivateZoneUnFixJobEvent(new PrivateZoneUnFixJobEvent(new Hashtable { [(byte)0] = 1L, [(byte)1] = "" }));
+        Assert.Equal(jobs, zone.FixedJobMap);
+        Assert.Contains(road.Api.LogLines, l => l.Contains("unreadable user id: 12ab", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -176,6 +176,7 @@ internal sealed class DemoReferenceChecker
         {
             TargetKind.Battle => _battleIds.Contains(id),
             TargetKind.Scenario => _scenarioIds.Contains(id),
+            TargetKind.RecommendationCategory => id == Talvorn.Sandbox.Api.Shop.ShopArea.RecommendationCategory,
             Type table => _ids.TryGetValue(table, out var ids) && ids.Contains(id),
             _ => false,
         };
@@ -205,6 +206,8 @@ internal sealed class DemoReferenceChecker
                 return ((GachaItemMI)record).type == GachaItemType.EquipmentItem ? typeof(EquipmentItemMB) : null;
             case (_, "itemId"):
                 return ItemTable(record);
+            case (_, "transitionId") when record.GetType().GetProperty("transferSpotType")!.GetValue(record) is TransferSpotType.ProductRecommendation:
+                return TargetKind.RecommendationCategory;
             case (_, "transitionId"):
                 return TransitionTable((TransferSpotType)record.GetType().GetProperty("transferSpotType")!.GetValue(record)!);
             case ("MissionMB", "targetIds"):
@@ -278,6 +281,8 @@ internal sealed class DemoReferenceChecker
     {
         Battle,
         Scenario,
+        // The shop's recommendation categories are the server's, not a table's.
+        RecommendationCategory,
     }
 
     private sealed record Member(string Name, Type Type, Type DeclaringType, Func<object, object?> Get);
