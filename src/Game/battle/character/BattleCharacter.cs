@@ -120,7 +120,7 @@ public sealed partial class BattleCharacter : BaseCharacter
         var layer = isLocalPlayer ? LayerMaskUtil.PlayerLayer : LayerMaskUtil.PlayerOtherLayer;
         if (isLocalPlayer)
         {
-            if (GetComponent<BattlePlayerInput>() is null) AddComponent<BattlePlayerInput>().Initialize(this);
+            if (GetComponent<BattlePlayerInput>() is null) AddComponent<BattlePlayerInput>().Initialize();
         }
         else StatusUI?.SetVisibleCharacterName(PlayerPrefsUtil.GetOtherUserNameHidden() == 0);
         Layer = layer;
