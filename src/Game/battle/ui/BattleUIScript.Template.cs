@@ -150,6 +150,8 @@ public sealed partial class BattleUIScript
     {
         var go = UIFactory.CreateUI("SkillCommand" + index, panel, position, new Vector2(CellWidth, CellHeight));
         var command = go.AddComponent<SkillCommand>();
+        command._animator = go.AddComponent<Animator>();
+        command._animator.Controller = SkillCommand.BuildAnimator();
         command._frame = go.AddComponent<Image>();
         command._frame.Color = SkillCommand.BlankColor;
         command._thumbnailHolder = UIBuilder.Rect(go.Transform, "Thumbnail", Vector2.Zero, new Vector2(CellHeight - 16f, CellHeight - 16f));
