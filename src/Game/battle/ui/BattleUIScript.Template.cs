@@ -70,6 +70,13 @@ public sealed partial class BattleUIScript
         controllerUI._autoButton = auto.AddComponent<Button>();
         controllerUI._autoLabel = UIBuilder.Label(auto.Transform, "AUTO", UITheme.FontButton, TextAnchor.MiddleCenter, UITheme.TextPrimary, "Label");
         controllerUI._autoLabel.Bold = true;
+        // A thin strip along the panel's top edge.
+        var brave = UIBuilder.Fill(controller, "BraveGauge", new Vector2(0f, PanelHeight / 2f - 3f), new Vector2(4f * (CellWidth + 14f), 6f), RingTone);
+        brave.Type = ImageType.Filled;
+        brave.FillMethod = FillMethod.Horizontal;
+        brave.FillAmount = 0f;
+        brave.RaycastTarget = false;
+        controllerUI._braveGaugeImage = brave;
 
         var curtain = UIBuilder.Stretch(root.Transform, "WaveShift");
         var shift = curtain.GameObject.AddComponent<BattleWaveShift>();
