@@ -108,7 +108,8 @@ public static class RichText
         Flush();
     }
 
-    private enum TagKind { Color, EndColor, Size, EndSize, Bold, EndBold, Italic, EndItalic, Sprite }
+    // A vertical offset is read and kept out of the shown text; the labels draw on one baseline.
+    private enum TagKind { Color, EndColor, Size, EndSize, Bold, EndBold, Italic, EndItalic, Sprite, VOffset }
 
     private readonly record struct Tag(TagKind Kind, Color Color = default, float Size = 0, string? SpriteAsset = null, int SpriteIndex = -1);
 
@@ -138,6 +139,12 @@ public static class RichText
             case "/i": tag = new Tag(TagKind.EndItalic); return true;
             case "/color": tag = new Tag(TagKind.EndColor); return true;
             case "/size": tag = new Tag(TagKind.EndSize); return true;
+            case "/voffset": tag = new Tag(TagKind.VOffset); return true;
+        }
+        if (body.StartsWith("voffset="))
+        {
+            tag = new Tag(TagKind.VOffset);
+            return true;
         }
         if (body.StartsWith("color="))
         {

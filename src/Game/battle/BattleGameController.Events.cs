@@ -86,7 +86,9 @@ public sealed partial class BattleGameController
     {
         if (!_battleCharacterDictionary.TryGetValue(battleCharacterId, out var character))
         {
+            // Nothing of the attacker to play, but its targets' results still come through the continuation.
             ZerynLogger.LogError(UnknownCharacter + Id(battleCharacterId), "");
+            motionEndCallback?.Invoke();
             return;
         }
         if (character.Info.createdTimeLoopCount < CurrentLoopCount)

@@ -52,4 +52,39 @@ public class LocaledTextResourceTests
             if (reader.TokenType == JsonToken.PropertyName && !seen.Add((string)reader.Value!)) twice.Add((string)reader.Value!);
         Assert.Empty(twice);
     }
+
+    // Bracketed literals in the client's code that are not text keys.
+    private static readonly HashSet<string> NotTextKeys = new(StringComparer.Ordinal)
+    {
+        "[IAP]", // the purchase log's tag
+    };
+
+    [Fact]
+    public void Every_text_key_the_client_s_code_shows_is_in_the_table()
+    {
+        var table = JsonConvert.DeserializeObject<Dictionary<string, string>>(BuiltInResources.Load(LocaledTextResource.RESOURCE_PATH)!)!;
+        var key = new Regex(@"""(\[[A-Z0-9][A-Z0-9_\-]*\])""");
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepositoryRoot(), "src", "Game"), "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal)) continue;
+            foreach (var line in File.ReadLines(file))
+            {
+                if (line.TrimStart().StartsWith("//", StringComparison.Ordinal)) continue;
+                foreach (Match m in key.Matches(line))
+                {
+                    var k = m.Groups[1].Value;
+                    if (!table.ContainsKey(k) && !NotTextKeys.Contains(k)) missing.Add(k + " (" + Path.GetFileName(file) + ")");
+                }
+            }
+        }
+        Assert.Empty(missing);
+    }
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Talvorn.slnx"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new DirectoryNotFoundException("no Talvorn.slnx above " + AppContext.BaseDirectory);
+    }
 }

@@ -336,6 +336,39 @@ public sealed class BattleSceneTests
     }
 
     [Fact]
+    public async Task A_blow_from_an_attacker_the_client_does_not_know_still_shows_on_the_local_player()
+    {
+        await using var road = await StartupRoad.StartAsync();
+        EnterZone(road, FighterKit.KitName);
+        PlayerPrefsUtil.SetIsAutoSkill(false);
+        var (groupId, zoneId) = GroupAndZoneOf(DemoIds.QuestFirstBattle);
+        BattleRoutes.StartPrivateBattle(DemoIds.QuestFirstBattle, groupId, zoneId);
+        road.Until(() => Battle() is { CurrentBattleState: BattleState.Battle, localPlayer: not null }, "the battle running", 60);
+        var battle = Battle()!;
+        var local = battle.localPlayer!;
+
+        // The client forgets its monsters: every blow the room reports from now on comes from an attacker it does not know.
+        var known = (Dictionary<byte, BattleCharacter>)typeof(BattleGameController)
+            .GetField("_battleCharacterDictionary", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(battle)!;
+        var forgotten = battle.monsters.Select(m => m.Info.batteCharacterId).ToList();
+        foreach (var id in forgotten) known.Remove(id);
+        var before = local.Info.currentHp;
+        // The player stands idle and the monsters outlast the wait, so blows keep coming until one lands.
+        road.Server.Rooms.QueryAsync(s =>
+        {
+            foreach (var b in s.Rooms.Values.Select(r => r.Logic).OfType<BattleRoomLogic>())
+            {
+                foreach (var p in b.Players) p.Auto = false;
+                foreach (var m in b.Monsters) m.Hp = m.MaxHp * 1000;
+            }
+            return 0;
+        }).GetAwaiter().GetResult();
+        road.Until(() => local.Info.currentHp < before && local.Info.renderedHp == local.Info.currentHp, "the unknown attacker's blow shown", 60);
+
+        Assert.Contains(road.Api.LogLines, l => forgotten.Any(id => l.Contains("Unknown Character ID in battle : " + id, StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public async Task A_monster_whose_rig_cannot_be_had_is_logged_and_the_battle_goes_on_to_its_win()
     {
         await using var road = await StartupRoad.StartAsync();

@@ -255,7 +255,7 @@ public sealed class EffectToolTests
         battle.DoCharacterAction(second);
 
         BattleDamagePop? Proc() => UIManager.Instance.TextEffectParent.GameObject.GetComponentsInChildren<BattleDamagePop>()
-            .FirstOrDefault(p => p.IsPlaying && p.ShownText == (-procChange).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            .FirstOrDefault(p => p.IsPlaying && p.ShownText == procChange.ToString(System.Globalization.CultureInfo.InvariantCulture));
         tool.Until(() => Proc() is not null, "the proc number", 5);
         Assert.Equal(BattleDamagePop.AdvantageColor, Proc()!._textNumberMesh.Color);
     }

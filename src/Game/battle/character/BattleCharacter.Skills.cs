@@ -795,11 +795,17 @@ public sealed partial class BattleCharacter
         motionEndCallback?.Invoke();
     }
 
-    /// <summary>The skill's name over the caster's status bar.</summary>
+    /// <summary>The skill's name plate, created under the caster's status bar.</summary>
     public void ShowSkillName(CommandSkillMB skill, bool isEnhanced, int skillLevel)
     {
+        if (StatusUI is not { } status) return;
         var type = _info.monsterId != 0 ? CommandSkillNamePartsUIScript.TargetType.Monster
-            : ReferenceEquals(this, _controller?.localPlayer) ? CommandSkillNamePartsUIScript.TargetType.Self : CommandSkillNamePartsUIScript.TargetType.Other;
-        StatusUI?.ShowSkillName(type, isEnhanced, skill.name ?? "", skill.elementAffinity, skillLevel);
+            : _info.isPlayerSide ? CommandSkillNamePartsUIScript.TargetType.Self : CommandSkillNamePartsUIScript.TargetType.Other;
+        var plate = UIManager.Instance.CreateContent<CommandSkillNamePartsUIScript>(status.Transform);
+        plate.SetSkillInfo(type, isEnhanced, skill.name ?? "", skill.elementAffinity, skillLevel, _info.isPlayerSide);
+        SkillNamePlate = plate;
     }
+
+    /// <summary>The last skill name plate shown over this character.</summary>
+    public CommandSkillNamePartsUIScript? SkillNamePlate { get; private set; }
 }

@@ -120,7 +120,7 @@ public sealed partial class BattleCharacter : BaseCharacter
         var layer = isLocalPlayer ? LayerMaskUtil.PlayerLayer : LayerMaskUtil.PlayerOtherLayer;
         if (isLocalPlayer)
         {
-            if (GetComponent<BattlePlayerInput>() is null) AddComponent<BattlePlayerInput>().Initialize(this);
+            if (GetComponent<BattlePlayerInput>() is null) AddComponent<BattlePlayerInput>().Initialize();
         }
         else StatusUI?.SetVisibleCharacterName(PlayerPrefsUtil.GetOtherUserNameHidden() == 0);
         Layer = layer;
@@ -376,7 +376,8 @@ public sealed partial class BattleCharacter : BaseCharacter
         for (var i = 0; i < types.Length; i++)
         {
             var item = UIManager.Instance.CreateContent<BattleLootItem>(UIManager.Instance.TextEffectParent);
-            item.Initialize(types[i], _info.originalPosition);
+            item.WorldPosition = _info.originalPosition;
+            item.Init(types[i]);
             _lootItems[i] = item;
         }
     }
@@ -389,7 +390,7 @@ public sealed partial class BattleCharacter : BaseCharacter
     public void ShowLootItemRecursively(int count)
     {
         if (count < 0 || _lootItems is null || count >= _lootItems.Length) return;
-        _lootItems[count].StartAppearAnimation(count, () => ShowLootItemRecursively(count - 1));
+        _lootItems[count].StartAppearAnimation(() => ShowLootItemRecursively(count - 1), count);
     }
 
     public void StartTreasureBoxUpAnimation()

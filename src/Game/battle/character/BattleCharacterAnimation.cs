@@ -258,24 +258,38 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
 
     public void HoldMonsterInitAnimation()
     {
-        _renderState = State.Summon;
+        if (_renderState != State.Idle)
+        {
+            ZerynLogger.Log("すでに他のモーションを再生中です。RenderState: " + _renderState, "");
+            return;
+        }
+        if (animationNameInfo is null)
+        {
+            ZerynLogger.LogError("animationNameInfo null", "");
+            return;
+        }
         var entry = PlayNamed(NameOf(n => n.BattleSummon), false, true);
-        if (entry is not null) entry.TimeScale = 0f;
+        track = entry;
+        if (entry is null)
+        {
+            ResetStance();
+            return;
+        }
+        // Frozen on its first frame until the summon releases it.
+        entry.TimeScale = 0f;
+        renderState = State.Summon;
+        entry.Complete += _ => ResetStance();
+        entry.End += e =>
+        {
+            if (_renderState != State.Idle && track is { } current) e.TrackTime = current.AnimationEnd - current.AnimationStart;
+        };
     }
 
     public void ReleaseMonsterSummonAnimation(bool isMute)
     {
         if (_renderState != State.Summon) return;
+        if (track is { } entry) entry.TimeScale = 1f;
         if (!isMute && !string.IsNullOrEmpty(_summonSound)) SoundManager.Instance.SFX.Play(_summonSound);
-        var entry = PlayNamed(NameOf(n => n.BattleSummon), false);
-        track = entry;
-        if (entry is null)
-        {
-            PlayIdleAnimation();
-            return;
-        }
-        entry.TimeScale = 1f;
-        entry.Complete += _ => PlayIdleAnimation();
     }
 
     public void PlayIdleAnimation()
@@ -499,26 +513,57 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
         callback();
     }
 
+    /// <summary>The flinch: from Idle or Damage only, or from any state when the combatant hurt itself.</summary>
     public void PlayDamageAnimation(bool isSelfHarm = false)
     {
-        if (_renderState is State.Dead or State.Dying or State.Skill or State.Summon) return;
-        _renderState = State.Damage;
-        var entry = PlayNamed(NameOf(n => n.BattleDamage), false);
+        if (!isSelfHarm && _renderState is not (State.Idle or State.Damage)) return;
+        renderState = State.Damage;
+        var name = NameOf(n => n.BattleDamage);
+        var entry = PlayNamed(name, false);
         track = entry;
-        if (entry is null) ResetStance();
-        else entry.Complete += _ =>
+        if (entry is null)
+        {
+            ZerynLogger.LogError("ダメージ・アニメーションが見つかりませんでした。 GameObject: " + GameObject.Name + ", AnimationName: " + name, "");
+            ResetStance();
+            return;
+        }
+        entry.Complete += _ =>
         {
             if (_renderState == State.Damage) ResetStance();
             _battleVoicePlayer?.PlayDamagedVoice();
         };
     }
 
-    /// <summary>The combatant dies now, or when its running skill ends.</summary>
+    /// <summary>
+    /// The combatant is down: it dies now, or when its running act ends. An enemy caught casting or in a skill
+    /// flinches first; a player-side one dies at once.
+    /// </summary>
     public void SetMustDie(bool isPlayerSide)
     {
-        _mustDieSoon = true;
-        if (_renderState is State.Skill or State.Dying or State.Dead) return;
-        PlayDieAnimation();
+        if (_renderState is State.Dying or State.Dead || _mustDieSoon)
+        {
+            ZerynLogger.LogWarning("Dupplication command _mustDieSoon : " + (_mustDieSoon ? "True" : "False") + " _renderState : " + _renderState, "[SetMustDie]");
+            return;
+        }
+        ZerynLogger.LogWarning("CurrentState:" + _renderState, "【SetMustDie】");
+        if (isPlayerSide) StopShadowCloning();
+        switch (_renderState)
+        {
+            case State.Idle or State.ForceDamage:
+                PlayDieAnimation();
+                break;
+            case State.Casting or State.Skill when isPlayerSide:
+                PlayDieAnimation();
+                break;
+            case State.Casting or State.Skill:
+                _mustDieSoon = true;
+                renderState = State.Damage;
+                PlayDamageAnimation(false);
+                break;
+            default:
+                _mustDieSoon = true;
+                break;
+        }
     }
 
     public void PlayDieAnimation()

@@ -16,7 +16,6 @@ public sealed class BattlePlayerInput : Component
     /// <summary>How far above a combatant's status bar its effect list opens, in canvas units.</summary>
     public const float ListAboveBar = 140f;
 
-    private BattleCharacter? _owner;
     private readonly List<Collider2D> _hits = new();
     private TemporalEffectListUIScript? _temporalEffectList;
     private TemporalEffectListForEnemyUIScript? _temporalEffectListForEnemy;
@@ -26,9 +25,8 @@ public sealed class BattlePlayerInput : Component
     public TemporalEffectListUIScript? PlayerList => _temporalEffectList;
     public TemporalEffectListForEnemyUIScript? EnemyList => _temporalEffectListForEnemy;
 
-    public void Initialize(BattleCharacter owner)
+    public void Initialize()
     {
-        _owner = owner;
         _onListAnswered = OnLongTappedRequestCallback;
         var ui = UIManager.Instance;
         var parent = ui.targetMarkParent.Parent ?? ui.targetMarkParent;
@@ -38,16 +36,66 @@ public sealed class BattlePlayerInput : Component
         _temporalEffectListForEnemy.Hide();
     }
 
-    /// <summary>A tap at a screen pixel: the combatant under it becomes the target, as the room confirms.</summary>
+    /// <summary>
+    /// The y of the player side's tap rows, for row indexes 1 to 5: each 0.8 above the row's standing y, so a
+    /// tap on a player's body finds its row.
+    /// </summary>
+    public static readonly float[] PlayerTapRows = { -0.3f, 1.06f, -1.66f, 2.42f, -3.02f };
+
+    /// <summary>A tap at a screen pixel: the combatant it picks becomes the target, as the room confirms.</summary>
     public bool OnTap(Vector2 screen)
     {
         HideTemporalEffectList();
-        if (SceneLoader.loadedController is not BattleGameController controller || controller.isRetired()) return false;
-        var character = CharacterAt(BattleFieldUI.ScreenToWorld(screen));
-        if (character is null || character.Info.currentHp <= 0) return false;
-        if (character.Info.isPlayerSide) controller.RequestChangeTargetPlayer(character.Info.batteCharacterId);
-        else controller.RequestChangeTargetEnemy(character.Info.batteCharacterId);
+        if (SceneLoader.loadedController is not BattleGameController controller) return false;
+        if (TapTarget(BattleFieldUI.ScreenToWorld(screen), controller.players) is not { } target) return false;
+        if (target.IsPlayer) controller.RequestChangeTargetPlayer(target.Id);
+        else controller.RequestChangeTargetEnemy(target.Id);
         return true;
+    }
+
+    /// <summary>
+    /// What a tap at a world point picks. On the player side (x below 0) the nearest tap row names a player by
+    /// its row index (id 0 when nobody stands there), within the number of players; elsewhere the combatants
+    /// under the point, last first: a player-side one, or a monster still alive.
+    /// </summary>
+    public (bool IsPlayer, byte Id)? TapTarget(Vector2 world, IReadOnlyList<BattleCharacter> players)
+    {
+        if (world.X < 0f)
+        {
+            var row = NearestTapRow(world.Y);
+            if (row >= players.Count) return null;
+            byte id = 0;
+            for (var i = 0; i < players.Count; i++)
+            {
+                if (players[i].Info.rowIndex != row + 1) continue;
+                id = players[i].Info.batteCharacterId;
+                break;
+            }
+            return (true, id);
+        }
+        _hits.Clear();
+        Physics2D.OverlapPointNonAlloc(world, _hits, Mask);
+        for (var i = _hits.Count - 1; i >= 0; i--)
+        {
+            if (_hits[i].GameObject.GetComponent<BattleCharacter>() is not { Info: { batteCharacterId: not 0 } info })
+            {
+                ZerynLogger.Log("BattleCharacter tap canceled : " + _hits[i].GameObject.Name, "");
+                continue;
+            }
+            if (!info.isPlayerSide && info.currentHp <= 0) continue;
+            ZerynLogger.Log("BattleCharacter tapped : " + info.batteCharacterId.ToString(CultureInfo.InvariantCulture), "");
+            return (info.isPlayerSide, info.batteCharacterId);
+        }
+        return null;
+    }
+
+    /// <summary>The zero-based tap row nearest to a world y; the first of equals.</summary>
+    public static int NearestTapRow(float y)
+    {
+        var best = 0;
+        for (var i = 1; i < PlayerTapRows.Length; i++)
+            if (MathF.Abs(PlayerTapRows[i] - y) < MathF.Abs(PlayerTapRows[best] - y)) best = i;
+        return best;
     }
 
     /// <summary>A long press: the room is asked for the combatant's status changes, which then show over it.</summary>
@@ -102,15 +150,6 @@ public sealed class BattlePlayerInput : Component
     }
 
     private static int Mask => (1 << LayerMaskUtil.MonsterLayer) | (1 << LayerMaskUtil.PlayerLayer) | (1 << LayerMaskUtil.PlayerOtherLayer);
-
-    private BattleCharacter? CharacterAt(Vector2 world)
-    {
-        _hits.Clear();
-        Physics2D.OverlapPointNonAlloc(world, _hits, Mask);
-        foreach (var hit in _hits)
-            if (hit.GameObject.GetComponent<BattleCharacter>() is { } c && !ReferenceEquals(c, _owner)) return c;
-        return null;
-    }
 
     protected override void OnDestroy()
     {

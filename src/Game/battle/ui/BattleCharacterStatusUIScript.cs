@@ -49,6 +49,10 @@ public sealed partial class BattleCharacterStatusUIScript : Component, ICodeTemp
     private long _shownHp = long.MinValue;
     private double prevTicks;
     private int prevDisplayIndex;
+
+    // The depth count of the pop placed last.
+    private int _popDepth;
+    private int _lastSlot;
     private int _zCount;
     private float _skillNameShownFor = -1f;
 
@@ -140,6 +144,7 @@ public sealed partial class BattleCharacterStatusUIScript : Component, ICodeTemp
     {
         if (_battleCharacterInfo is null) return;
         PopDelayed();
+        EmitDelayedIcons();
         RefreshHp();
         var step = Math.Abs(_fill - _targetFillAmount) >= 0.01f ? Math.Clamp(Time.DeltaTime * HP_BAR_SPEED * 100f, 0f, 1f) : 1f;
         _fill += (_targetFillAmount - _fill) * step;
@@ -262,8 +267,51 @@ public sealed partial class BattleCharacterStatusUIScript : Component, ICodeTemp
         var pool = BattleGameController.Active?.DamagePopPool;
         if (pool?.Spawn()?.GetComponent<BattleDamagePop>() is not { } pop) return;
         var at = PopLayout is { } layout ? layout.NextPopPosition(record, BarWorldPosition, PopClockMilliseconds()) : NextPopPosition(record);
-        pop.Place(BattleFieldUI.WorldToCanvas(at), _zCount);
+        var depth = _popDepth;
+        pop.Place(BattleFieldUI.WorldToCanvas(at), depth);
         pop.PlayTextEffect(record.numberType, record.textType, record.value, record.patternType);
+        if (record.statusChangingIconPaths is { Count: > 0 } icons)
+            _delayedIcons.Add((icons, _lastSlot * TEMPORAL_ICON_DELAY_TIME, depth));
+    }
+
+    // The status-change icons of the pops, each with the seconds until they emit and the pop's depth.
+    private readonly List<(List<string> Paths, float Seconds, int Depth)> _delayedIcons = new();
+
+    private void EmitDelayedIcons()
+    {
+        if (_delayedIcons.Count == 0) return;
+        var dt = Time.DeltaTime;
+        for (var i = 0; i < _delayedIcons.Count;)
+        {
+            var (paths, seconds, depth) = _delayedIcons[i];
+            if (seconds > 0f)
+            {
+                _delayedIcons[i] = (paths, seconds - dt, depth);
+                i++;
+                continue;
+            }
+            _delayedIcons.RemoveAt(i);
+            EmitIcons(paths, depth);
+        }
+    }
+
+    /// <summary>World units from the bar to the first status-change icon, by side.</summary>
+    public static readonly Vector2 PlayerIconOffset = new(0.14f, 0.265f);
+    public static readonly Vector2 MonsterIconOffset = new(-0.34f, 0.915f);
+
+    /// <summary>World units between two icons of one pop.</summary>
+    public const float IconSpacing = 0.35f;
+
+    private void EmitIcons(List<string> paths, int depth)
+    {
+        var pool = BattleGameController.Active?.TemporalEmitEffectPool;
+        var bar = BarWorldPosition;
+        var first = new Vector2(bar.X, bar.Y) + (_battleCharacterInfo?.isPlayerSide == true ? PlayerIconOffset : MonsterIconOffset);
+        for (var i = 0; i < paths.Count; i++)
+        {
+            if (pool?.Spawn()?.GetComponent<BattleTemporalEmitEffect>() is not { } emit) continue;
+            emit.PlayIconEffect(paths[i], BattleFieldUI.WorldToCanvas(new Vector3(first.X + IconSpacing * i, first.Y, depth * -0.001f)));
+        }
     }
 
     /// <summary>Where this display's numbers pop when not the battle's own places (a tool's layout).</summary>
@@ -288,15 +336,18 @@ public sealed partial class BattleCharacterStatusUIScript : Component, ICodeTemp
     internal int NextSlot(double now)
     {
         if (prevTicks == 0) prevTicks = now;
+        var last = DisplayDamagePopPosList.Length - 1;
         int index;
         if (now == prevTicks || now - prevTicks >= 1000) index = 0;
-        else index = prevDisplayIndex <= DisplayDamagePopPosList.Length - 1 ? prevDisplayIndex + 1 : 0;
-        if (index > DisplayDamagePopPosList.Length - 1) index = 0;
+        else index = prevDisplayIndex <= last ? prevDisplayIndex + 1 : 0;
         if (now - prevTicks > 3000) _zCount = 0;
+        _popDepth = _zCount;
         _zCount++;
         prevTicks = now;
+        // The index past the last slot is kept, so the pop after it starts again at 0: 0..5, 0, 0.
         prevDisplayIndex = index;
-        return index;
+        _lastSlot = index > last ? 0 : index;
+        return _lastSlot;
     }
 
     private const float SkillNameSeconds = 1.6f;

@@ -19,11 +19,18 @@ public sealed class BattleControllerUIScript : Component
     public const double HOLD_MS = 250;
     public const string HoldSE = "Sound/SE/Common/SE_System_000013_ScreenNormal";
 
+    /// <summary>A pressed button's parent shrinks to this share of its resting scale.</summary>
+    public const float PressedScale = 0.9f;
+
+    /// <summary>Frames after the finger lifts or leaves before the resting scale comes back.</summary>
+    public const int PressRestoreFrames = 3;
+
     public Button _autoButton = null!;
     public Text _autoLabel = null!;
     public Image _autoFace = null!;
     public List<SkillCommand> _skillCommand = new();
     public RectTransform? _detailContainer;
+    public Image? _braveGaugeImage;
 
     private BattleGameController? _controller;
     private bool _isImpossibilityRequestAuto;
@@ -31,6 +38,7 @@ public sealed class BattleControllerUIScript : Component
     private readonly int[] _clicks = new int[MAX_WEAPON_NUM];
     private readonly IDisposable?[] _clickTimers = new IDisposable?[MAX_WEAPON_NUM];
     private readonly List<IDisposable> _holds = new();
+    private readonly IDisposable?[] _pressRestores = new IDisposable?[MAX_WEAPON_NUM];
     private SkillCommandDetailPanel? _detailPanel;
 
     /// <summary>True from a recognised hold on any button until the next press on any button; the clicks of a hold reserve nothing.</summary>
@@ -82,7 +90,23 @@ public sealed class BattleControllerUIScript : Component
             var slot = i;
             command.button.TapInterval = 0f;
             command.button.OnClick += () => OnSkillClicked(slot);
-            command.button.PointerDown += _ => isHolding = false;
+            var parent = command.button.Transform.Parent;
+            var resting = parent?.LocalScale ?? System.Numerics.Vector3.One;
+            command.button.PointerDown += _ =>
+            {
+                isHolding = false;
+                _pressRestores[slot]?.Dispose();
+                if (parent is not null) parent.LocalScale = resting * PressedScale;
+            };
+            void Release(Engine.UI.Events.PointerEventData _)
+            {
+                if (parent is null) return;
+                _pressRestores[slot]?.Dispose();
+                _pressRestores[slot] = FrameObservable.TimerFrame(PressRestoreFrames).Subscribe(_ => parent.LocalScale = resting);
+            }
+            command.button.PointerUp += Release;
+            command.button.PointerExit += Release;
+            _holds.Add(command.IsIdle.Subscribe(_ => OnIdleStateChanged()));
             command.button.PointerEnter += _ =>
             {
                 if (isHolding) ShowDetail(slot);
@@ -94,6 +118,18 @@ public sealed class BattleControllerUIScript : Component
                 ShowDetail(slot);
             }));
         }
+    }
+
+    // Every idle button restarts its idle animation together.
+    private void OnIdleStateChanged()
+    {
+        foreach (var c in _skillCommand) c.SyncIdleAnimation();
+    }
+
+    /// <summary>The gauge image's fill, 0 to 1.</summary>
+    public void SetBraveGauge(float value)
+    {
+        if (_braveGaugeImage is not null) _braveGaugeImage.FillAmount = value;
     }
 
     private void ShowDetail(int slot)
@@ -247,6 +283,7 @@ public sealed class BattleControllerUIScript : Component
     protected override void OnDestroy()
     {
         foreach (var t in _clickTimers) t?.Dispose();
+        foreach (var r in _pressRestores) r?.Dispose();
         foreach (var h in _holds) h.Dispose();
         _holds.Clear();
         base.OnDestroy();

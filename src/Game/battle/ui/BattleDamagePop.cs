@@ -58,6 +58,7 @@ public sealed class BattleDamagePop : Component, ICodeTemplate
             GameObject.SetActive(false);
             return;
         }
+        Transform.LocalScale = new Vector3(1f, 1f, 0f);
         GameObject.SetActive(true);
         _missSprite.GameObject.SetActive(false);
         _blockSprite.GameObject.SetActive(false);
@@ -75,75 +76,102 @@ public sealed class BattleDamagePop : Component, ICodeTemplate
         }
         else
         {
-            // Damage comes as a negative change; the number shows its size.
-            _textNumberMesh.Value = Math.Abs(value).ToString(CultureInfo.InvariantCulture);
+            // The change as it stands: damage shows its minus sign.
+            var number = value.ToString(CultureInfo.InvariantCulture);
+            _textNumberMesh.Value = textType == TextType.Critical && numberType != NumberType.Heal ? CRITICAL_PREFIX + number : number;
             if (ColorOf(numberType) is { } color) _textNumberMesh.Color = color;
             faded = _textNumberMesh;
         }
         _textNumberMesh.GameObject.SetActive(textType is not (TextType.Miss or TextType.Block));
-        _textNumberMesh.Bold = textType == TextType.Critical;
         var c = faded.Color;
         faded.Color = new Color(c.R, c.G, c.B, 255);
         _heal = numberType == NumberType.Heal;
         _pattern = patternType;
         _faded = faded;
-        _rise = _heal ? 0.4f : patternType == PatternType.Proc ? 0f : 0.3f;
-        _moveSeconds = _heal ? 1.1f : patternType == PatternType.ByAction ? 1.0f : 0.9f;
+        _fadeFrom = faded.Color;
         _t = 0f;
-        _phase = Phase.Move;
-        PlaceAt(0f);
+        _playing = true;
+        if (!_heal && patternType != PatternType.Base) Transform.LocalScale = new Vector3(MotionScale, MotionScale, 0f);
+        Step(0f);
     }
 
-    private enum Phase { None, Move, Fade }
-
+    // Seconds of each motion's steps.
+    private const float PunchSeconds = 0.1f, BaseRiseSeconds = 0.9f, BaseWaitSeconds = 0.2f;
+    private const float JumpSeconds = 1.0f, JumpFadeAt = 0.5f, JumpPower = 0.6f;
+    private const float ShakeSeconds = 0.25f, ShakeWaitSeconds = 0.7f, ShakeStrength = 0.3f;
+    private const float HealRiseSeconds = 1.1f;
     private const float FadeSeconds = 0.2f;
+    private const float MotionScale = 0.9f;
 
     // The motion runs in Update rather than a routine, so a pop allocates nothing when it plays.
-    private Phase _phase;
+    private bool _playing;
     private bool _heal;
     private PatternType _pattern;
     private Text? _faded;
-    private float _rise;
-    private float _moveSeconds;
     private float _t;
     private Color _fadeFrom;
 
-    public bool IsPlaying => _phase != Phase.None;
+    public bool IsPlaying => _playing;
 
     protected override void Update()
     {
-        if (_phase == Phase.None) return;
+        if (!_playing) return;
         _t += Time.DeltaTime;
-        if (_phase == Phase.Move)
-        {
-            if (_t < _moveSeconds)
-            {
-                PlaceAt(_t);
-                return;
-            }
-            _phase = Phase.Fade;
-            _t = 0f;
-            _fadeFrom = _faded!.Color;
-        }
-        if (_t < FadeSeconds)
-        {
-            _faded!.Color = new Color(_fadeFrom.R, _fadeFrom.G, _fadeFrom.B, (byte)(_fadeFrom.A * (1f - _t / FadeSeconds)));
-            return;
-        }
-        _faded!.Color = new Color(_fadeFrom.R, _fadeFrom.G, _fadeFrom.B, 0);
-        _phase = Phase.None;
-        if (!_heal) GameObject.SetActive(false);
+        Step(_t);
     }
 
-    private void PlaceAt(float t)
+    // Where the motion stands at t seconds: its offset, scale and fade, and its end.
+    private void Step(float t)
     {
-        if (Transform is not RectTransform rt) return;
-        var k = t / _moveSeconds;
-        var eased = 1f - MathF.Pow(2f, -10f * k);
-        var offset = _pattern == PatternType.ByAction
-            ? new Vector2(0.7f * k, -0.5f * k + 0.6f * MathF.Abs(MathF.Sin(k * MathF.PI * 2f))) * CanvasUnitsPerWorld
-            : new Vector2(_pattern == PatternType.Proc ? MathF.Sin(t * 60f) * 6f * (1f - k) : 0f, _rise * eased * CanvasUnitsPerWorld);
-        rt.AnchoredPosition = _home + offset;
+        Vector2 offset;
+        float fadeStart, end;
+        var hide = true;
+        if (_heal)
+        {
+            var k = Math.Min(t / HealRiseSeconds, 1f);
+            // The default ease: out quadratic.
+            offset = new Vector2(0f, 0.4f * (1f - (1f - k) * (1f - k)));
+            fadeStart = HealRiseSeconds;
+            end = fadeStart + FadeSeconds;
+            hide = false;
+        }
+        else if (_pattern == PatternType.ByAction)
+        {
+            var k = Math.Min(t / JumpSeconds, 1f);
+            // Two hops from (x, y) to (x + 0.7, y - 0.5), each rising 0.6.
+            var hop = k * 2f - MathF.Floor(Math.Min(k * 2f, 1.999f));
+            offset = new Vector2(0.7f * k, -0.5f * k + JumpPower * 4f * hop * (1f - hop));
+            fadeStart = JumpFadeAt;
+            end = JumpSeconds;
+        }
+        else if (_pattern == PatternType.Proc)
+        {
+            var k = Math.Min(t / ShakeSeconds, 1f);
+            var strength = ShakeStrength * (1f - k);
+            offset = k < 1f ? new Vector2(MathF.Sin(t * 30f * MathF.Tau / 1f) * strength, MathF.Cos(t * 23f * MathF.Tau) * strength * 0.5f) : Vector2.Zero;
+            fadeStart = ShakeSeconds + ShakeWaitSeconds;
+            end = fadeStart + FadeSeconds;
+        }
+        else
+        {
+            // A punch of the scale, then the rise, out exponential.
+            var punch = Math.Min(t / PunchSeconds, 1f);
+            var s = 1f + (punch < 1f ? (1f - punch) * MathF.Sin(punch * MathF.PI * 10f) : 0f);
+            Transform.LocalScale = new Vector3(s, s, 0f);
+            var k = Math.Clamp((t - PunchSeconds) / BaseRiseSeconds, 0f, 1f);
+            offset = new Vector2(0f, 0.3f * (k >= 1f ? 1f : 1f - MathF.Pow(2f, -10f * k)));
+            fadeStart = PunchSeconds + BaseRiseSeconds + BaseWaitSeconds;
+            end = fadeStart + FadeSeconds;
+        }
+        if (Transform is RectTransform rt) rt.AnchoredPosition = _home + offset * CanvasUnitsPerWorld;
+        if (_faded is { } faded && t > fadeStart)
+        {
+            var f = Math.Clamp((t - fadeStart) / FadeSeconds, 0f, 1f);
+            faded.Color = new Color(_fadeFrom.R, _fadeFrom.G, _fadeFrom.B, (byte)(_fadeFrom.A * (1f - f)));
+        }
+        if (t < end) return;
+        _playing = false;
+        if (hide) GameObject.SetActive(false);
     }
 
     public static GameObject BuildTemplate()
@@ -151,6 +179,7 @@ public sealed class BattleDamagePop : Component, ICodeTemplate
         var root = UIFactory.CreateUI("DamagePop", null, Vector2.Zero, new Vector2(160f, 48f));
         var pop = root.AddComponent<BattleDamagePop>();
         pop._textNumberMesh = UIBuilder.Label(root.Transform, "", Vector2.Zero, new Vector2(160f, 48f), 36f, TextAnchor.MiddleCenter, Color.White, "Number");
+        pop._textNumberMesh.RichText = true;
         pop._missSprite = UIBuilder.Label(root.Transform, "MISS", Vector2.Zero, new Vector2(160f, 48f), 30f, TextAnchor.MiddleCenter, UITheme.TextSecondary, "Miss");
         pop._blockSprite = UIBuilder.Label(root.Transform, "BLOCK", Vector2.Zero, new Vector2(160f, 48f), 30f, TextAnchor.MiddleCenter, UITheme.Divider, "Block");
         pop._missSprite.GameObject.SetActive(false);

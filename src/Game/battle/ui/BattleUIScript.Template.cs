@@ -70,6 +70,13 @@ public sealed partial class BattleUIScript
         controllerUI._autoButton = auto.AddComponent<Button>();
         controllerUI._autoLabel = UIBuilder.Label(auto.Transform, "AUTO", UITheme.FontButton, TextAnchor.MiddleCenter, UITheme.TextPrimary, "Label");
         controllerUI._autoLabel.Bold = true;
+        // A thin strip along the panel's top edge.
+        var brave = UIBuilder.Fill(controller, "BraveGauge", new Vector2(0f, PanelHeight / 2f - 3f), new Vector2(4f * (CellWidth + 14f), 6f), RingTone);
+        brave.Type = ImageType.Filled;
+        brave.FillMethod = FillMethod.Horizontal;
+        brave.FillAmount = 0f;
+        brave.RaycastTarget = false;
+        controllerUI._braveGaugeImage = brave;
 
         var curtain = UIBuilder.Stretch(root.Transform, "WaveShift");
         var shift = curtain.GameObject.AddComponent<BattleWaveShift>();
@@ -80,12 +87,25 @@ public sealed partial class BattleUIScript
         var lower = UIBuilder.BottomBand(curtain, "Lower", 0f, CanvasScaler.ReferenceHeight / 2f);
         lower.GameObject.AddComponent<Image>().Color = CurtainTone;
         shift._lowerAnimation = lower.GameObject;
+        shift._upperAnimator = Slide(upper, BattleWaveShift.UpperStartClip, BattleWaveShift.UpperEndClip, 1f);
+        shift._lowerAnimator = Slide(lower, BattleWaveShift.LowerStartClip, BattleWaveShift.LowerEndClip, -1f);
         shift._waveText = UIBuilder.Label(curtain, "", Vector2.Zero, new Vector2(600f, 120f), UITheme.FontDisplay, TextAnchor.MiddleCenter, UITheme.TextTitle, "WaveText");
         shift._waveText.Bold = true;
         upper.GameObject.SetActive(false);
         lower.GameObject.SetActive(false);
         shift._waveText.GameObject.SetActive(false);
         return root;
+    }
+
+    // A curtain half slid by its clips: at 1 it sits its own height out of sight, up or down.
+    private static Animator Slide(RectTransform half, string startClip, string endClip, float direction)
+    {
+        var animator = half.GameObject.AddComponent<Animator>();
+        var home = half.AnchoredPosition;
+        var height = CanvasScaler.ReferenceHeight / 2f;
+        animator.Bind(BattleWaveShift.SlideTrack, k => half.AnchoredPosition = home + new Vector2(0f, direction * height * k));
+        animator.Controller = BattleWaveShift.BuildClips(startClip, endClip);
+        return animator;
     }
 
     // The round bottle left of the auto button, above the command panel: glow, reserved ring, bottle, liquid, surface,
@@ -150,6 +170,8 @@ public sealed partial class BattleUIScript
     {
         var go = UIFactory.CreateUI("SkillCommand" + index, panel, position, new Vector2(CellWidth, CellHeight));
         var command = go.AddComponent<SkillCommand>();
+        command._animator = go.AddComponent<Animator>();
+        command._animator.Controller = SkillCommand.BuildAnimator();
         command._frame = go.AddComponent<Image>();
         command._frame.Color = SkillCommand.BlankColor;
         command._thumbnailHolder = UIBuilder.Rect(go.Transform, "Thumbnail", Vector2.Zero, new Vector2(CellHeight - 16f, CellHeight - 16f));

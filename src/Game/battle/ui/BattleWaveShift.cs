@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reactive.Linq;
+using Talvorn.Engine.Animation;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
 
@@ -9,17 +10,35 @@ namespace Talvorn.UI;
 public sealed class BattleWaveShift : Component
 {
     public const string WAVE_TEXT_FORMAT = "{0}/{1}";
+    public const string LowerStartClip = "WaveLower-Start";
+    public const string UpperStartClip = "WaveUpper-start";
+    public const string LowerEndClip = "WaveLower-end";
+    public const string UpperEndClip = "WaveUpper-end";
+
+    /// <summary>Seconds of the closing and opening clips.</summary>
     public const float START_SECONDS = 0.6f;
     public const float END_SECONDS = 0.5f;
+
+    /// <summary>The clips' track: 0 is closed over the field, 1 slid out of sight.</summary>
+    public const string SlideTrack = "slide";
 
     public Text _waveText = null!;
     public GameObject _lowerAnimation = null!;
     public GameObject _upperAnimation = null!;
+    public Animator _lowerAnimator = null!;
+    public Animator _upperAnimator = null!;
+
+    /// <summary>Ticked on the template: plays the start or the end curtain without action once.</summary>
+    public bool start;
+    public bool end;
 
     private IDisposable? disposable;
     private Action? cachedCallback;
 
-    public bool IsClosed => _lowerAnimation.ActiveSelf;
+    /// <summary>The curtain is over the field: its halves are shown and not slid away.</summary>
+    public bool IsClosed => _lowerAnimation.ActiveSelf && !_opened;
+
+    private bool _opened = true;
 
     public void PlayStartWaveShift(int currentWaveNum, int maxWaveNum, Action? onAnimationComplete)
     {
@@ -28,44 +47,45 @@ public sealed class BattleWaveShift : Component
         _lowerAnimation.SetActive(true);
         _upperAnimation.SetActive(true);
         _waveText.GameObject.SetActive(true);
-        Complete(onAnimationComplete, START_SECONDS, false);
+        _opened = false;
+        _lowerAnimator.Play(LowerStartClip);
+        _upperAnimator.Play(UpperStartClip);
+        Complete(onAnimationComplete, LowerStartClip, false);
     }
 
     public void PlayEndWaveShift(Action? onAnimationComplete)
     {
         ZerynLogger.Log("Wave切り替えの暗幕を解除します。", BattleGameController.SEQUENCE_TAG);
-        Complete(onAnimationComplete, END_SECONDS, true);
+        _opened = true;
+        _lowerAnimator.Play(LowerEndClip);
+        _upperAnimator.Play(UpperEndClip);
+        _waveText.GameObject.SetActive(false);
+        Complete(onAnimationComplete, LowerEndClip, true);
     }
 
-    private void Complete(Action? action, float seconds, bool opens)
+    // Without an action nothing waits: a running timer keeps running and an opened curtain's halves stay active.
+    private void Complete(Action? action, string lowerClip, bool opens)
     {
-        if (action is null)
-        {
-            if (opens) Open();
-            return;
-        }
+        if (action is null) return;
         if (disposable is not null)
         {
             disposable.Dispose();
-            disposable = null;
             CallActionSafty();
         }
         cachedCallback = action;
+        var seconds = _lowerAnimator.Controller?.FindState(lowerClip)?.Length ?? 0f;
         disposable = Observable.Timer(TimeSpan.FromSeconds(seconds), MainThreadScheduler.Instance).Subscribe(_ =>
         {
-            disposable = null;
-            if (opens) Open();
             var kept = cachedCallback;
             cachedCallback = null;
+            disposable = null;
+            if (opens)
+            {
+                _lowerAnimation.SetActive(false);
+                _upperAnimation.SetActive(false);
+            }
             kept?.Invoke();
         });
-    }
-
-    private void Open()
-    {
-        _lowerAnimation.SetActive(false);
-        _upperAnimation.SetActive(false);
-        _waveText.GameObject.SetActive(false);
     }
 
     public void SetWaveText(int currentWaveNum, int maxWaveNum) =>
@@ -77,6 +97,29 @@ public sealed class BattleWaveShift : Component
         cachedCallback = null;
         disposable = null;
         kept?.Invoke();
+    }
+
+    protected override void Update()
+    {
+        if (start)
+        {
+            start = false;
+            PlayStartWaveShift(0, 0, null);
+        }
+        if (end)
+        {
+            end = false;
+            PlayEndWaveShift(null);
+        }
+    }
+
+    /// <summary>A half's clips: closing slides it in from out of sight, opening slides it back out.</summary>
+    public static AnimatorController BuildClips(string startClip, string endClip)
+    {
+        var c = new AnimatorController { DefaultState = endClip };
+        c.AddState(startClip, START_SECONDS).AddTrack(SlideTrack, new CurveKey(0f, 1f), new CurveKey(START_SECONDS, 0f));
+        c.AddState(endClip, END_SECONDS).AddTrack(SlideTrack, new CurveKey(0f, 0f), new CurveKey(END_SECONDS, 1f));
+        return c;
     }
 
     protected override void OnDestroy()

@@ -3,6 +3,7 @@ using System.Numerics;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Service.Equipment;
+using Talvorn.Engine.Animation;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Rendering;
 using Talvorn.Engine.UI;
@@ -21,7 +22,23 @@ public sealed class SkillCommand : Component
     public static readonly Color EnhancedCastingColor = new(255, 120, 60);
     public static readonly Color BlankColor = new(40, 46, 70);
 
+    public const float SEC_PER_LOOPCNT = 0.1f;
+
+    public const string ParamIdle = "Idle";
+    public const string ParamReady = "Ready";
+    public const string ParamReserve = "Reserve";
+    public const string ParamCasting = "Casting";
+    public const string ParamCastingEnhancement = "CastingEnhancement";
+    public const string ParamImpact = "Impact";
+    public const string ParamImpactEnhancement = "ImpactEnhancement";
+
+    /// <summary>The animation event at the end of the button's one-shot animations.</summary>
+    public const string AnimationFinishedEvent = "OnAnimationFinished";
+
+    public const string IdleState = "idle";
+
     public Button button = null!;
+    public Animator _animator = null!;
     public Image _frame = null!;
     public Image _meter = null!;
     public Text _reserveNum = null!;
@@ -29,32 +46,48 @@ public sealed class SkillCommand : Component
     public Text _countDown = null!;
     public RectTransform _thumbnailHolder = null!;
 
-    private float _waitEndLoop;
-    private float _waitLength;
-    private float _coolEndLoop;
-    private bool _inCasting;
+    private float _targetCoolTimeLoopCnt;
+    private float _targetWaitTimeLoopCnt;
+    private float _waitTimeLoopCnt;
+
+    // The meter's smoothing between loop counts: the last loop seen, the correction, the real time of the last change.
+    private long _lastLoop;
+    private float _correction;
+    private float _lastLoopTime;
 
     public long equipmentId { get; set; }
     public bool isFreeze { get; set; }
-    public bool IsIdle { get; private set; } = true;
+
+    /// <summary>True while the button plays its idle animation; the battle controls watch it.</summary>
+    public ReactiveProperty<bool> IsIdle { get; private set; } = new(false);
+
     public bool IsFilled { get; private set; }
     public int ReservedNumber { get; private set; }
-    public bool InCasting => _inCasting;
+    public bool InCasting => _animator.GetBool(ParamCasting) || _animator.GetBool(ParamCastingEnhancement);
 
-    /// <summary>The wait meter's share still to run, 0 to 1.</summary>
-    public float MeterFill => _meter.RectTransform.LocalScale.Y;
+    /// <summary>The wait meter's share still to run, 0 to 1; 0 while the meter is hidden.</summary>
+    public float MeterFill => _meter.GameObject.ActiveSelf ? _meter.RectTransform.LocalScale.Y : 0f;
+
+    private void SetFill(float fill) => _meter.RectTransform.LocalScale = new Vector3(1f, Math.Clamp(fill, 0f, 1f), 1f);
+
+    private void ShowMeterFull()
+    {
+        _meter.GameObject.SetActive(true);
+        SetFill(1f);
+    }
 
     public void Initialize(long id)
     {
         equipmentId = id;
         IsFilled = false;
-        _meter.RectTransform.LocalScale = new Vector3(1f, 0f, 1f);
-        ClearReserveSkill();
+        _meter.GameObject.SetActive(false);
+        ChangeReserveNumImg(0);
         if (id == 0)
         {
             _frame.Color = BlankColor;
             return;
         }
+        IsIdle = new ReactiveProperty<bool>(false);
         var user = ApplicationContext.UserData;
         if (user.UserEquipmentItemInfoList?.TryGetValue(id, out var item) != true || item is null)
         {
@@ -77,97 +110,201 @@ public sealed class SkillCommand : Component
         rt.LocalScale = new Vector3(scale, scale, 1f);
         thumbnail.CreateFromUserData(master, item, false, default, false, false, null);
         if (thumbnail._button is { } inner) inner.Interactable = false;
+        _lastLoop = 0;
+        _correction = 0f;
+        _lastLoopTime = (float)Time.RealtimeSinceStartup;
+        _animator.EventFired += OnAnimatorEvent;
+    }
+
+    private void OnAnimatorEvent(string name)
+    {
+        if (name == AnimationFinishedEvent) OnAnimationFinished();
     }
 
     /// <summary>The loop count at which the button's wait ends.</summary>
-    public float WaitEndLoop => _waitEndLoop;
+    public float WaitEndLoop => _targetWaitTimeLoopCnt;
+
+    /// <summary>The loop count at which the button's cool-down ends.</summary>
+    public float CoolEndLoop => _targetCoolTimeLoopCnt;
 
     /// <summary>Whether the button's wait after a cast still runs.</summary>
-    public bool IsWaiting => IsFilled && _waitEndLoop - Loop > 0;
+    public bool IsWaiting => IsFilled && _targetWaitTimeLoopCnt - Loop > 0;
 
-    private static float Loop => BattleGameController.Active is { } c ? c.CurrentLoopCount : 0;
+    private static long Loop => BattleGameController.Active is { } c ? c.CurrentLoopCount : 0;
+
+    // Every looping state change leaves idle first.
+    private void SetLoopAnimation(string parameter, bool value)
+    {
+        if (!IsFilled) return;
+        _animator.SetBool(ParamIdle, false);
+        IsIdle.Value = false;
+        _animator.SetBool(parameter, value);
+        ShowLook();
+    }
+
+    private void SetImpactAnimation(bool isSkillEnhancement) => _animator.SetTrigger(isSkillEnhancement ? ParamImpactEnhancement : ParamImpact);
+
+    // The frame's tone follows the casting bools.
+    private void ShowLook()
+    {
+        if (!IsFilled) return;
+        _frame.Color = _animator.GetBool(ParamCastingEnhancement) ? EnhancedCastingColor : _animator.GetBool(ParamCasting) ? CastingColor : UITheme.SurfaceRaised;
+    }
 
     public void SetCastingAnimation(long id, bool inCasting, bool isSkillEnhancement)
     {
         if (id != equipmentId || !IsFilled) return;
-        _inCasting = inCasting;
-        IsIdle = !inCasting;
-        _frame.Color = inCasting ? (isSkillEnhancement ? EnhancedCastingColor : CastingColor) : UITheme.SurfaceRaised;
+        SetLoopAnimation(isSkillEnhancement ? ParamCastingEnhancement : ParamCasting, inCasting);
     }
 
     public void SetSkillInvokeAnimation(long id, bool isSkillEnhancement)
     {
-        IsIdle = false;
-        if (id == equipmentId) SetCastingAnimation(id, false, isSkillEnhancement);
+        if (!IsFilled) return;
+        SetLoopAnimation(ParamIdle, false);
+        if (id != equipmentId) return;
+        SetLoopAnimation(isSkillEnhancement ? ParamCastingEnhancement : ParamCasting, false);
+        SetImpactAnimation(isSkillEnhancement);
     }
 
     public void StopCasting()
     {
-        if (!_inCasting) return;
-        _inCasting = false;
-        _frame.Color = IsFilled ? UITheme.SurfaceRaised : BlankColor;
+        if (!IsFilled) return;
+        if (_animator.GetBool(ParamCasting)) SetLoopAnimation(ParamCasting, false);
+        if (_animator.GetBool(ParamCastingEnhancement)) SetLoopAnimation(ParamCastingEnhancement, false);
     }
 
     /// <summary>The local player's initial wait: the meter runs from now for its wait loop count.</summary>
     public void StartCountDown()
     {
         if (!IsFilled) return;
+        StopCasting();
+        // No wait at all leaves the meter alone: a run of 0 loops would never empty it.
         var wait = BattleGameController.Active?.localPlayer?.Info.waitLoopCount ?? 0;
-        if (wait > 0) SetWaitTime(wait, true, Loop + wait);
+        if (wait > 0) SetWaitTime(wait, true, 0f);
     }
 
+    /// <summary>
+    /// The wait after a cast (an end of 0: from now). It takes only when it ends after the cool-down, and after
+    /// the running wait unless forced.
+    /// </summary>
     public void SetWaitTime(float waitTime, bool forceOverwrite, float endLoopCount)
     {
-        if (!IsFilled) return;
-        if (!forceOverwrite && endLoopCount <= _waitEndLoop) return;
-        _waitEndLoop = endLoopCount;
-        _waitLength = Math.Max(waitTime, 1f);
+        var end = endLoopCount != 0f ? endLoopCount : Loop + waitTime;
+        if (!(end > _targetCoolTimeLoopCnt && (end > _targetWaitTimeLoopCnt || forceOverwrite))) return;
+        _targetWaitTimeLoopCnt = end;
+        _waitTimeLoopCnt = waitTime;
+        ShowMeterFull();
     }
 
+    /// <summary>A cool-down (an end of 0: from now); it never shortens a wait that ends later.</summary>
     public void SetCoolTime(float coolTime, float endLoopCount)
     {
-        if (!IsFilled) return;
-        _coolEndLoop = endLoopCount > 0 ? endLoopCount : Loop + coolTime;
-        SetWaitTime(coolTime, true, _coolEndLoop);
+        var end = endLoopCount != 0f ? endLoopCount : Loop + coolTime;
+        _targetCoolTimeLoopCnt = end;
+        if (end > _targetWaitTimeLoopCnt)
+        {
+            _targetWaitTimeLoopCnt = end;
+            _waitTimeLoopCnt = coolTime;
+        }
+        ShowMeterFull();
+        _countDown.GameObject.SetActive(true);
     }
 
     public void SetFirstLoopCount(long loopCount)
     {
-        _waitEndLoop = loopCount;
-        _coolEndLoop = loopCount;
+        _targetWaitTimeLoopCnt = loopCount;
+        _targetCoolTimeLoopCnt = loopCount;
     }
 
     public void ReserveSkill(int reserveNum)
     {
-        ReservedNumber = reserveNum;
-        _reserveNum.Value = reserveNum.ToString(CultureInfo.InvariantCulture);
-        _reserveBadge.SetActive(true);
+        if (!IsFilled) return;
+        SetLoopAnimation(ParamReserve, true);
+        ChangeReserveNumImg(reserveNum);
     }
 
     public void ClearReserveSkill()
     {
-        ReservedNumber = 0;
-        _reserveBadge.SetActive(false);
+        if (!IsFilled)
+        {
+            ChangeReserveNumImg(0);
+            return;
+        }
+        SetLoopAnimation(ParamReserve, false);
+        ChangeReserveNumImg(0);
     }
 
+    public void SetSkillQueuedAnimation(bool queued)
+    {
+        if (IsFilled) SetLoopAnimation(ParamReserve, queued);
+    }
+
+    // Numbers 1 to 3 show; 0 hides the number.
+    private void ChangeReserveNumImg(int reserveNum)
+    {
+        ReservedNumber = reserveNum;
+        _reserveBadge.SetActive(reserveNum > 0);
+        if (reserveNum > 0) _reserveNum.Value = reserveNum.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The end of a one-shot animation: with no meter and no count-down the button goes idle.</summary>
+    public void OnAnimationFinished()
+    {
+        if (!IsFilled || _meter.GameObject.ActiveSelf || _countDown.GameObject.ActiveSelf) return;
+        _animator.SetBool(ParamIdle, true);
+        IsIdle.Value = true;
+    }
+
+    /// <summary>An idle button restarts its idle animation, so idle buttons pulse together.</summary>
     public void SyncIdleAnimation()
     {
+        if (!IsFilled || !IsIdle.Value) return;
+        _animator.Play(IdleState, 0f);
     }
 
     protected override void Update()
     {
-        if (!IsFilled || isFreeze) return;
+        if (!IsFilled || _waitTimeLoopCnt == 0f) return;
         var loop = Loop;
-        var remaining = Math.Max(0f, _waitEndLoop - loop);
-        var share = _waitLength > 0f ? Math.Clamp(remaining / _waitLength, 0f, 1f) : 0f;
-        _meter.RectTransform.LocalScale = new Vector3(1f, share, 1f);
-        var cool = _coolEndLoop - loop;
-        if (cool > 0)
+        var remaining = (int)MathF.Ceiling((_targetCoolTimeLoopCnt - loop) / 10f);
+        if (_targetCoolTimeLoopCnt >= loop) _countDown.Value = remaining.ToString(CultureInfo.InvariantCulture);
+        if (remaining < 1 && _countDown.GameObject.ActiveSelf) _countDown.GameObject.SetActive(false);
+        var dt = Time.DeltaTime;
+        var step = isFreeze || dt <= 0f ? 0f : 1f / _waitTimeLoopCnt / (SEC_PER_LOOPCNT / dt);
+        if (loop != _lastLoop)
         {
-            _countDown.GameObject.SetActive(true);
-            _countDown.Value = MathF.Ceiling(cool / 10f).ToString(CultureInfo.InvariantCulture);
+            _lastLoop = loop;
+            var now = (float)Time.RealtimeSinceStartup;
+            _correction = now - _lastLoopTime <= SEC_PER_LOOPCNT ? 0f : step;
+            _lastLoopTime = now;
         }
-        else if (_countDown.GameObject.ActiveSelf) _countDown.GameObject.SetActive(false);
-        if (remaining <= 0 && !_inCasting) IsIdle = true;
+        else
+        {
+            _correction += step;
+        }
+        if (!_meter.GameObject.ActiveSelf) return;
+        var fill = (_targetWaitTimeLoopCnt - loop) / _waitTimeLoopCnt - _correction;
+        if (MeterFill > fill) SetFill(fill);
+        if (fill <= 1f / _waitTimeLoopCnt)
+        {
+            SetFill(0f);
+            _meter.GameObject.SetActive(false);
+            if (!_reserveBadge.ActiveSelf && _animator.Enabled) _animator.SetTrigger(ParamReady);
+        }
+    }
+
+    /// <summary>The button's animator: the idle loop, the ready and impact one-shots that end in the finished event.</summary>
+    public static AnimatorController BuildAnimator()
+    {
+        var c = new AnimatorController { DefaultState = IdleState };
+        foreach (var name in new[] { ParamIdle, ParamReserve, ParamCasting, ParamCastingEnhancement }) c.AddParameter(name, AnimatorParameterType.Bool);
+        foreach (var name in new[] { ParamReady, ParamImpact, ParamImpactEnhancement }) c.AddParameter(name, AnimatorParameterType.Trigger);
+        var idle = c.AddState(IdleState, 1f, loop: true);
+        foreach (var (state, trigger) in new[] { ("ready", ParamReady), ("impact", ParamImpact), ("impact_enhancement", ParamImpactEnhancement) })
+        {
+            c.AddState(state, 0.3f).AddEvent(0.95f, AnimationFinishedEvent).AddTransition(IdleState).AtExitTime();
+            idle.AddTransition(state).OnTrigger(trigger);
+        }
+        return c;
     }
 }

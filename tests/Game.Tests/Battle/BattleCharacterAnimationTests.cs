@@ -1,0 +1,126 @@
+using Kelvo.Darv.Master.Data;
+using Talvorn.Engine.Animation;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Diagnostics;
+using Talvorn.Game.Tests.Startup;
+using State = Talvorn.BattleCharacterAnimation.State;
+
+namespace Talvorn.Game.Tests.Battle;
+
+/// <summary>A combatant's death order by side and state, the flinch's guard and the summon's hold.</summary>
+public sealed class BattleCharacterAnimationTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+
+    private const string Rig = """
+        {"bones":[{"name":"root"}],"slots":[],"skins":{"default":{}},
+         "animations":{"idle":{"duration":1},"damage":{"duration":0.5},"die":{"duration":0.5},"summon":{"duration":0.5}}}
+        """;
+
+    private readonly StartupFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private BattleCharacterAnimation Combatant(State state)
+    {
+        var go = new GameObject("Combatant");
+        var rig = new GameObject("Rig").AddComponent<SkeletonAnimation>();
+        rig.Initialize(SkeletonJson.Read(Rig));
+        var animation = go.AddComponent<BattleCharacterAnimation>();
+        animation.SetAnimationObject(rig, new MonsterMB { skillList = new List<MonsterSkillMI>() });
+        animation.ResetStance();
+        animation.renderState = state;
+        return animation;
+    }
+
+    private static string? Playing(BattleCharacterAnimation a) => a.GetSkeletonAnimation()!.State.GetCurrent(CharacterAnimationBase.MAIN_TRACK)?.Animation.Name;
+
+    public static TheoryData<bool, State, State, bool, string> DeathOrders => new()
+    {
+        // Side (player?), state at the order, state after it, marked to die soon, animation playing.
+        { true, State.Idle, State.Dying, false, "die" },
+        { false, State.Idle, State.Dying, false, "die" },
+        { true, State.Casting, State.Dying, false, "die" },
+        { false, State.Casting, State.Damage, true, "damage" },
+        { true, State.Skill, State.Dying, false, "die" },
+        { false, State.Skill, State.Damage, true, "damage" },
+        { true, State.Damage, State.Damage, true, "idle" },
+        { false, State.Damage, State.Damage, true, "idle" },
+        { true, State.ForceDamage, State.Dying, false, "die" },
+        { false, State.ForceDamage, State.Dying, false, "die" },
+        { true, State.Summon, State.Summon, true, "idle" },
+        { false, State.NextWave, State.NextWave, true, "idle" },
+        { true, State.Win, State.Win, true, "idle" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DeathOrders))]
+    public void A_death_order_dies_now_flinches_first_or_waits_by_side_and_state(bool playerSide, State before, State after, bool soon, string playing)
+    {
+        var animation = Combatant(before);
+        var logged = new List<LogEntry>();
+
+        using (EngineLog.Subscribe(logged.Add))
+            animation.SetMustDie(playerSide);
+
+        Assert.Equal((after, soon, playing), (animation.renderState, animation.CheckMustDieSoon(), Playing(animation)));
+        Assert.Contains(logged, e => e.Message == "CurrentState:" + before);
+    }
+
+    [Fact]
+    public void An_enemy_caught_in_its_skill_dies_when_its_flinch_ends_and_a_second_order_only_warns()
+    {
+        var animation = Combatant(State.Skill);
+        var died = 0;
+        animation.onCharacterDeadEventHandler = () => died++;
+        animation.SetMustDie(false);
+        var logged = new List<LogEntry>();
+
+        using (EngineLog.Subscribe(logged.Add))
+            animation.SetMustDie(false);
+        Assert.Contains(logged, e => e.Message == "Dupplication command _mustDieSoon : True _renderState : Damage");
+
+        _f.Host.StepSeconds(0.55f, Frame);
+        Assert.Equal((State.Dying, "die"), (animation.renderState, Playing(animation)));
+        _f.Host.StepSeconds(0.55f, Frame);
+        Assert.Equal((State.Dead, 1), (animation.renderState, died));
+    }
+
+    [Theory]
+    [InlineData(State.Idle, false, true)]
+    [InlineData(State.Damage, false, true)]
+    [InlineData(State.Casting, false, false)]
+    [InlineData(State.Skill, false, false)]
+    [InlineData(State.ForceDamage, false, false)]
+    [InlineData(State.Summon, false, false)]
+    [InlineData(State.NextWave, false, false)]
+    [InlineData(State.Win, false, false)]
+    [InlineData(State.Skill, true, true)]
+    [InlineData(State.Casting, true, true)]
+    public void The_flinch_plays_from_idle_or_damage_only_unless_the_combatant_hurt_itself(State before, bool selfHarm, bool flinches)
+    {
+        var animation = Combatant(before);
+
+        animation.PlayDamageAnimation(selfHarm);
+
+        Assert.Equal(flinches ? State.Damage : before, animation.renderState);
+        Assert.Equal(flinches ? "damage" : "idle", Playing(animation));
+    }
+
+    [Fact]
+    public void The_summon_holds_only_an_idle_monster_and_its_release_plays_it_into_idle()
+    {
+        var busy = Combatant(State.Casting);
+        busy.HoldMonsterInitAnimation();
+        Assert.Equal((State.Casting, "idle"), (busy.renderState, Playing(busy)));
+
+        var monster = Combatant(State.Idle);
+        monster.HoldMonsterInitAnimation();
+        _f.Host.StepSeconds(1f, Frame);
+        Assert.Equal((State.Summon, "summon"), (monster.renderState, Playing(monster)));
+
+        monster.ReleaseMonsterSummonAnimation(true);
+        _f.Host.StepSeconds(0.55f, Frame);
+        Assert.Equal((State.Idle, "idle"), (monster.renderState, Playing(monster)));
+    }
+}

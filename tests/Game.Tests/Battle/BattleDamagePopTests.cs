@@ -1,0 +1,73 @@
+using System.Numerics;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
+using Talvorn.Game.Tests.Startup;
+using Talvorn.UI;
+
+namespace Talvorn.Game.Tests.Battle;
+
+/// <summary>A combatant's numbers: their text, their slots and the status-change icons they emit.</summary>
+public sealed class BattleDamagePopTests : IDisposable
+{
+    private readonly StartupFixture _f = new();
+    private readonly BattleGameController _battle = new();
+    private readonly GameObject _emitHolder;
+
+    public BattleDamagePopTests()
+    {
+        var effects = _f.UI.TextEffectParent;
+        _emitHolder = UIFactory.CreateStretched("Emits", effects);
+        var emits = new BattleObjectPool(_emitHolder, effects, ConfigData.Instance.battleTemporalEmitEffectPath, 8);
+        _battle.UsePools(new BattleObjectPool(UIFactory.CreateStretched("Pops", effects), effects, ConfigData.Instance.battleDamagePopPath, 12), emits);
+        SceneLoader.SetController(_battle);
+    }
+
+    public void Dispose()
+    {
+        SceneLoader.SetController(null);
+        _f.Dispose();
+    }
+
+    [Theory]
+    [InlineData(BattleDamagePop.NumberType.Normal, BattleDamagePop.TextType.Critical, -120L, BattleDamagePop.CRITICAL_PREFIX + "-120")]
+    [InlineData(BattleDamagePop.NumberType.Advantage, BattleDamagePop.TextType.None, -35L, "-35")]
+    [InlineData(BattleDamagePop.NumberType.Heal, BattleDamagePop.TextType.None, 120L, "120")]
+    public void A_number_shows_its_change_with_its_sign_and_a_critical_one_its_mark(BattleDamagePop.NumberType number, BattleDamagePop.TextType text, long value, string shown)
+    {
+        var pop = _f.UI.CreateContent<BattleDamagePop>(_f.UI.TextEffectParent);
+
+        pop.PlayTextEffect(number, text, value, BattleDamagePop.PatternType.Base);
+
+        Assert.Equal(shown, pop.ShownText);
+    }
+
+    [Fact]
+    public void Eight_pops_in_quick_succession_take_the_slots_0_to_5_then_0_twice()
+    {
+        var status = new GameObject("status").AddComponent<BattleCharacterStatusUIScript>();
+        var slots = Enumerable.Range(0, 8).Select(i => status.NextSlot(5000 + i * 10)).ToArray();
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5, 0, 0 }, slots);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pop_with_status_changes_emits_their_icons_side_by_side_from_the_battle_s_ring(bool playerSide)
+    {
+        var status = _f.UI.CreateContent<BattleCharacterStatusUIScript>(_f.UI.StatusBarParent);
+        var follow = new GameObject("Combatant");
+        status.AttachToCharacter(new BattleCharacterInfo { batteCharacterId = 11, isPlayerSide = playerSide, currentHp = 50, renderedHp = 50, maxHp = 100 }, follow.Transform);
+        _f.Host.Step();
+
+        status.CreateTextEffect(new DamageEffectData(BattleDamagePop.NumberType.None, BattleDamagePop.TextType.None, BattleDamagePop.PatternType.Base, 0,
+            new List<string> { "UI/Image/Icon/Poison", "UI/Image/Icon/Slow" }));
+        _f.Host.Step(2);
+
+        var shown = _emitHolder.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => ((RectTransform)c).AnchoredPosition).ToList();
+        Assert.Equal(2, shown.Count);
+        var bar = status.BarWorldPosition;
+        var first = new Vector2(bar.X, bar.Y) + (playerSide ? BattleCharacterStatusUIScript.PlayerIconOffset : BattleCharacterStatusUIScript.MonsterIconOffset);
+        Assert.Equal(BattleFieldUI.WorldToCanvas(new Vector3(first, 0f)).X, shown[0].X, 2);
+        Assert.Equal(BattleFieldUI.WorldToCanvas(new Vector3(first.X + BattleCharacterStatusUIScript.IconSpacing, first.Y, 0f)).X, shown[1].X, 2);
+    }
+}

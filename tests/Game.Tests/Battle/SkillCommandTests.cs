@@ -1,0 +1,91 @@
+using System.Numerics;
+using Kelvo.Darv.Master;
+using Talvorn.Engine.Animation;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
+using Talvorn.Game.Tests.Startup;
+using Talvorn.UI;
+
+namespace Talvorn.Game.Tests.Battle;
+
+/// <summary>A skill button's wait and cool-down ends, its idle and its name plate.</summary>
+public sealed class SkillCommandTests : IDisposable
+{
+    private readonly StartupFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private static SkillCommand Button()
+    {
+        var go = UIFactory.CreateUI("SkillCommand", null, Vector2.Zero, new Vector2(100f, 100f));
+        var command = go.AddComponent<SkillCommand>();
+        command._animator = go.AddComponent<Animator>();
+        command._animator.Controller = SkillCommand.BuildAnimator();
+        command._frame = go.AddComponent<Image>();
+        command._meter = UIFactory.CreateUI("Meter", go.Transform, Vector2.Zero, new Vector2(100f, 100f)).AddComponent<Image>();
+        command._countDown = UIFactory.CreateUI("CountDown", go.Transform, Vector2.Zero, new Vector2(100f, 40f)).AddComponent<Text>();
+        command._reserveBadge = UIFactory.CreateUI("Badge", go.Transform, Vector2.Zero, new Vector2(40f, 40f));
+        command._reserveNum = command._reserveBadge.AddComponent<Text>();
+        command._thumbnailHolder = UIFactory.CreateUI("Thumbnail", go.Transform, Vector2.Zero, new Vector2(80f, 80f)).RectTransform();
+        command.Initialize(0);
+        return command;
+    }
+
+    public static TheoryData<float, float, float, bool, float, float> Waits => new()
+    {
+        // Cool-down end, running wait end; the new wait's end and whether forced; the wait end after it, the cool-down end after it.
+        { 50, 50, 80, false, 80, 50 },
+        { 50, 100, 80, false, 100, 50 },
+        { 50, 100, 80, true, 80, 50 },
+        { 100, 100, 80, true, 100, 100 },
+        { 100, 100, 100, true, 100, 100 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Waits))]
+    public void A_wait_takes_only_after_the_cool_down_and_after_the_running_wait_unless_forced(float cool, float wait, float end, bool force, float waitAfter, float coolAfter)
+    {
+        var command = Button();
+        command.SetCoolTime(cool, cool);
+        if (wait > cool) command.SetWaitTime(wait, true, wait);
+
+        command.SetWaitTime(end, force, end);
+
+        Assert.Equal((waitAfter, coolAfter), (command.WaitEndLoop, command.CoolEndLoop));
+    }
+
+    [Theory]
+    [InlineData(60f, 100f)]
+    [InlineData(150f, 150f)]
+    public void A_cool_down_never_shortens_a_later_wait_but_refills_the_meter_and_shows_its_count(float coolEnd, float waitAfter)
+    {
+        var command = Button();
+        command.SetWaitTime(100, true, 100);
+        command._meter.GameObject.SetActive(false);
+
+        command.SetCoolTime(20, coolEnd);
+
+        Assert.Equal((waitAfter, coolEnd), (command.WaitEndLoop, command.CoolEndLoop));
+        Assert.True(command._meter.GameObject.ActiveSelf);
+        Assert.Equal(1f, command._meter.RectTransform.LocalScale.Y);
+        Assert.True(command._countDown.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(CommandSkillNamePartsUIScript.TargetType.Monster, false, 110, -0.6f)]
+    [InlineData(CommandSkillNamePartsUIScript.TargetType.Other, false, 110, -0.6f)]
+    [InlineData(CommandSkillNamePartsUIScript.TargetType.Self, true, 120, 0f)]
+    public void The_name_plate_is_as_wide_as_its_name_shows_its_level_and_an_enemy_s_moves_left(CommandSkillNamePartsUIScript.TargetType type, bool player, int width, float shift)
+    {
+        var plate = _f.UI.CreateContent<CommandSkillNamePartsUIScript>(_f.UI.windowParent);
+        var before = plate.Transform.Position;
+
+        plate.SetSkillInfo(type, false, "Smash", ElementAffinity.Fire, 3, player);
+
+        Assert.Equal(width, plate.Width);
+        Assert.All(new[] { plate._transformBg1, plate._transformBg2, plate._transformBg3, plate._otherBg }, bg => Assert.Equal(width, (int)bg.OffsetMax.X));
+        Assert.Equal(new Vector3(before.X + shift, before.Y - 0.3f, 0f), plate.Transform.Position);
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[LV_AND_VALUE]", "3"), plate._textLv.Value);
+        Assert.Equal("Smash", plate._textSkillName.Value);
+    }
+}
