@@ -28,12 +28,13 @@ public static class ServiceBindings
         /// <summary>Its default is the real answer; tests replace it.</summary>
         OwnDefault,
 
-        /// <summary>Nothing can answer it yet: the area that will is not built; the note says which.</summary>
+        /// <summary>Nothing can answer it yet: the area that will is not built; the note says which, and Needs names the code it waits for.</summary>
         NotBuiltYet,
     }
 
     /// <summary>A hook: a settable static field or property of a delegate type on its owner.</summary>
-    public sealed record Hook(Type Owner, string Member, Kind Kind, string Note)
+    /// <param name="Needs">For a hook not built yet: the type (or "Type.Member") that will answer it, absent so far.</param>
+    public sealed record Hook(Type Owner, string Member, Kind Kind, string Note, string? Needs = null)
     {
         public string Name => Owner.Name + "." + Member;
 
@@ -141,8 +142,8 @@ public static class ServiceBindings
         Own(typeof(OtherPlayerDetailDialogUIScript), nameof(OtherPlayerDetailDialogUIScript.SendAnalytics), "the analytics events"),
         Own(typeof(PrivateRoomSymbol), nameof(PrivateRoomSymbol.CreateRoom), "the room connection's creation of a new room"),
         Own(typeof(ZonePrivateRoom), nameof(ZonePrivateRoom.Current), "the loaded zone's private room state and operations"),
-        NotBuilt(typeof(MyPageAppealIcon), nameof(MyPageAppealIcon.SpecialEventReceivable), "the special events are not built"),
-        NotBuilt(typeof(SearchPointRecoveryDialogUIScript), nameof(SearchPointRecoveryDialogUIScript.UpdateZoneSearchSpot), "the zone's search spots are not built"),
+        Bound(typeof(MyPageAppealIcon), nameof(MyPageAppealIcon.SpecialEventReceivable), "the special quests' receivable rewards"),
+        Bound(typeof(SearchPointRecoveryDialogUIScript), nameof(SearchPointRecoveryDialogUIScript.UpdateZoneSearchSpot), "the zone screen's search spots"),
     };
 
     /// <summary>Binds every hook of <see cref="Kind.Bound"/>; once, when the title scene is registered, on the main thread.</summary>
@@ -196,6 +197,8 @@ public static class ServiceBindings
         BackgroundNpcPlacement.CreateNpc = ZoneNpcObject.Place;
         QuestSymbol.UpdateMark = QuestSymbolMarks.UpdateSymbolMark;
         QuestScenarioServices.UpdateQuestSymbolMarks = QuestSymbolMarks.UpdateAll;
+        MyPageAppealIcon.SpecialEventReceivable = QuestProgressUtil.CheckSpecialQuestRemunerationReceptible;
+        SearchPointRecoveryDialogUIScript.UpdateZoneSearchSpot = static zone => zone.UpdateZoneSearchSpot();
         CameraController.ZoneZoomRange = static () => ZoneGameController.Current?.GetCameraZoomRatioRange()
                                                       ?? (CameraController.DEFAULT_MIN_ZOOM_RATIO, CameraController.DEFAULT_MAX_ZOOM_RATIO);
     }
@@ -225,5 +228,5 @@ public static class ServiceBindings
 
     private static Hook Own(Type owner, string member, string answer) => new(owner, member, Kind.OwnDefault, answer);
 
-    private static Hook NotBuilt(Type owner, string member, string reason) => new(owner, member, Kind.NotBuiltYet, reason);
+    private static Hook NotBuilt(Type owner, string member, string reason, string needs) => new(owner, member, Kind.NotBuiltYet, reason, needs);
 }

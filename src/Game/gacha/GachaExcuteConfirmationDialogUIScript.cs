@@ -229,7 +229,7 @@ public sealed partial class GachaExcuteConfirmationDialogUIScript : DialogBase, 
 
     public void OnCompleteGachaExecuteAPI(GachaResultInfo? gachaResultData, GachaBoxInfo? box, GachaBoxDetailInfo? detail, Action? callback)
     {
-        if (gachaResultData is not null) ApplyResult(gachaResultData, box);
+        if (gachaResultData is not null) ApplyResult(gachaResultData, box, detail);
         if (_cutinImage is null)
         {
             StartGachaEffect(gachaResultData, box, detail, callback);
@@ -244,9 +244,9 @@ public sealed partial class GachaExcuteConfirmationDialogUIScript : DialogBase, 
     }
 
     /// <summary>The answer into the cached user data and the gacha top's caches.</summary>
-    public static void ApplyResult(GachaResultInfo result, GachaBoxInfo? box)
+    public static void ApplyResult(GachaResultInfo result, GachaBoxInfo? box, GachaBoxDetailInfo? detail)
     {
-        EventConstant.SendGameAnalytics("GachaSuccess", GachaScreens.DrawEventData(box, null));
+        EventConstant.SendGameAnalytics("GachaSuccess", GachaScreens.DrawEventData(box, detail));
         var data = ApplicationContext.UserData;
         // Stored whatever screen lies below; the zone's header shows it when it is there.
         if (result.currency is not null) data.UpdateCurrency(result.currency);

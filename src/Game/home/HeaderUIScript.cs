@@ -145,7 +145,13 @@ public sealed class HeaderUIScript : Component, ICodeTemplate, IDisposable
         return null;
     }
 
-    public void ShowBuyCurrencyUI() => ShowBuyCurrency();
+    /// <summary>An item exchange below learns it was left for the shop (it comes back as a discovery exchange), then the shop opens.</summary>
+    public void ShowBuyCurrencyUI()
+    {
+        if (UIManager.Instance.currentWindowInfo?.FindParent<ItemExchangeUIScript>() is { } exchange)
+            (exchange.param ??= new Dictionary<string, object?>())["sourceType"] = ItemExchangeUIScript.SourceType.DiscoveryItemExchange;
+        ShowBuyCurrency();
+    }
 
     // Reaches the shop's currency purchase: under an open footer its Shop tab, else a footer opened on it.
     private static void DefaultShowBuyCurrency()

@@ -31,22 +31,53 @@ public sealed partial class MyPageUIScript
             SetClickAsObservable(_panelMissionButton, () => TransitionScreens.OpenWindowAsync(PanelMissionScreen, new Dictionary<string, object?>(), null));
 
         _missionButton.TapIntent = TapIntent.IntervalTap;
-        _subscriptions.Add(_missionButton.OnClickAsObservable().Where(_ => !_bannerTapped).Subscribe(_ =>
+        _subscriptions.Add(_missionButton.OnClickAsObservable()
+            .Where(_ => MissionTapPasses(_zoneGameController?.localPlayer is not null, ZoneItemProperty.AnimationPlaying, _bannerTapped))
+            .Subscribe(_ =>
+            {
+                UISound.Play(UISound.TapSE);
+                if (!TransitionScreens.IsBuilt(MissionScreen, typeof(WindowBase)))
+                {
+                    UnbuiltScreens.Report(MissionScreen);
+                    return;
+                }
+                OpenMissions();
+            }));
+    }
+
+    /// <summary>The mission button acts only with the zone's own player there, no zone search running and no other tap in hand.</summary>
+    public static bool MissionTapPasses(bool hasLocalPlayer, bool zoneItemAnimationPlaying, bool bannerTapped) =>
+        hasLocalPlayer && !zoneItemAnimationPlaying && !bannerTapped;
+
+    /// <summary>
+    /// The jumps not reported yet go to the server first (their mission counts stored), then the general
+    /// missions are fetched and their window opens on the daily tab.
+    /// </summary>
+    public void OpenMissions()
+    {
+        _subscriptions.Add(ReportJumps()
+            .SelectMany(_ => APIConnection.GetMissionData(MissionCategoryType.General))
+            .Take(1)
+            .Subscribe(res =>
+            {
+                _bannerTapped = true;
+                try
+                {
+                    PlayerPrefsUtil.SetJumpSend(false);
+                    MissionUIScript.Open(res, MissionCategoryType.General, MissionBaseUIScript.MissionTabType.Daily, null);
+                }
+                finally { _bannerTapped = false; }
+            }, static _ => { }));
+    }
+
+    private static IObservable<System.Reactive.Unit> ReportJumps()
+    {
+        if (!PlayerPrefsUtil.GetJumpSend()) return Observable.Return(System.Reactive.Unit.Default);
+        return APIConnection.RequestJumpReport(ApplicationContext.UserData.JumpCount, true).Take(1).Select(static res =>
         {
-            UISound.Play(UISound.TapSE);
-            if (!TransitionScreens.IsBuilt(MissionScreen, typeof(WindowBase)))
-            {
-                UnbuiltScreens.Report(MissionScreen);
-                return;
-            }
-            _bannerTapped = true;
-            try
-            {
-                // The list is fetched first: the screen is built from it.
-                MissionUIScript.OpenFresh(MissionCategoryType.General, MissionBaseUIScript.MissionTabType.Daily, null);
-            }
-            finally { _bannerTapped = false; }
-        }));
+            ApplicationContext.UserData.SetMissionCountInfo(res.receivableMissionCountInfo);
+            return System.Reactive.Unit.Default;
+        });
     }
 
     // Every button but the mission one: one tap per half second, the tap sound, and one action at a time.

@@ -22,8 +22,11 @@ public sealed partial class MissionUIScript : MissionBaseUIScript
 
     /// <summary>Fetches the category and opens this window on it (the home page's way in).</summary>
     public static new void OpenFresh(MissionCategoryType category, MissionTabType tab, string? title) =>
-        APIConnection.GetMissionData(category).Subscribe(res => UIManager.Instance.OpenWindowAsync<MissionUIScript>(Parameters(res, category, tab, title)),
-            static _ => { });
+        APIConnection.GetMissionData(category).Subscribe(res => Open(res, category, tab, title), static _ => { });
+
+    /// <summary>Opens this window on a category's fetched missions.</summary>
+    public static void Open(GetMissionDataApiResponse res, MissionCategoryType category, MissionTabType tab, string? title) =>
+        UIManager.Instance.OpenWindowAsync<MissionUIScript>(Parameters(res, category, tab, title));
 
     public override void Init(WindowInfo info)
     {

@@ -37,6 +37,12 @@ public sealed class InAppPurchaseManager : SceneSingleton<InAppPurchaseManager>
     public bool isSendingAPI { get; set; }
     public bool isCurrentlyProcessed { get; private set; }
 
+    // From a tap's limit check until the store purchase starts.
+    private bool _checkingLimit;
+
+    /// <summary>A purchase the player tapped is under way: another tap waits for it to end.</summary>
+    public bool IsPurchaseUnderway => _checkingLimit || isCurrentlyProcessed;
+
     // Counts the shops served: an answer that comes back after its shop has gone finishes only its own purchase.
     private int _session;
 
@@ -69,6 +75,7 @@ public sealed class InAppPurchaseManager : SceneSingleton<InAppPurchaseManager>
         _session++;
         isSendingAPI = false;
         isCurrentlyProcessed = false;
+        _checkingLimit = false;
         _productIdList?.Clear();
         _productIdList = null;
         _productList?.Clear();
@@ -116,6 +123,11 @@ public sealed class InAppPurchaseManager : SceneSingleton<InAppPurchaseManager>
     public void InitiatePurchase(string productId)
     {
         ZerynLogger.Log("OnClickPurchaseButton :: " + productId, "");
+        if (IsPurchaseUnderway)
+        {
+            ZerynLogger.Log("A purchase is under way; the tap is ignored.", TAG);
+            return;
+        }
         UIManager.Instance.CloseDialog();
         if (_productList?.GetValueOrDefault(productId) is not { availableToPurchase: true } product)
         {
@@ -168,6 +180,7 @@ public sealed class InAppPurchaseManager : SceneSingleton<InAppPurchaseManager>
         UIManager.Instance.CloseDialog();
         UIManager.Instance.ShowLoadingView();
         var session = _session;
+        _checkingLimit = true;
         APIConnection.CheckPurchaseLimitExceeded(ageClass, WholePriceOf(product), true, e => OnErrorLimitCheck(e, session)).Subscribe(res =>
         {
             if (session != _session)
@@ -175,6 +188,7 @@ public sealed class InAppPurchaseManager : SceneSingleton<InAppPurchaseManager>
                 UIManager.Instance.TryHideLoadingView();
                 return;
             }
+            _checkingLimit = false;
             if (res.isOK)
             {
                 PurchaseProduct(product);
@@ -197,6 +211,7 @@ public sealed class InAppPurchaseManager : SceneSingleton<InAppPurchaseManager>
         if (session != _session) return;
         isSendingAPI = false;
         isCurrentlyProcessed = false;
+        _checkingLimit = false;
     }
 
     private void PurchaseProduct(StoreProduct product)
@@ -342,19 +357,20 @@ public sealed class InAppPurchaseManager : SceneSingleton<InAppPurchaseManager>
     }
 
     /// <summary>
-    /// Whether the server's refusal ends the purchase at the store: a receipt it will never take (wrong,
-    /// unknown product) or one it has already credited. Anything else (time-outs, a lost connection,
-    /// maintenance, a validation time-out) keeps the purchase pending, to be sent again.
+    /// Whether a failed receipt stays pending at the store, to be sent again: the server's receipt-validation
+    /// time-out, or no verdict at all (no answer, maintenance). Every refusal the server states ends it.
     /// </summary>
-    public static bool FinishesPurchase(short errorCode) => errorCode is APIErrorCode.SEND_WRONG_RECEIPT or APIErrorCode.ALREADY_PROCESSED_RECEIPT
-        or APIErrorCode.ALREADY_PROCESSED_RECEIPT_FROM_ADMIN or APIErrorCode.CAN_NOT_FOUND_PRODUCT_ID;
+    public static bool KeepsPurchasePending(APIResponseException ex) =>
+        ex.Error is null || ex.Error.errorCode == APIErrorCode.RECEIPT_VALIDATION_API_TIMEOUT || ex.responseStatusCode == Kelvo.Api.WebApiStatusCode.Maintenance;
+
+    private static bool IsAlreadyCredited(short code) => code is APIErrorCode.ALREADY_PROCESSED_RECEIPT or APIErrorCode.ALREADY_PROCESSED_RECEIPT_FROM_ADMIN;
 
     private void OnErrorPurchaseAPI(APIResponseException ex, StoreProduct purchase, int session)
     {
         var code = ex.Error?.errorCode ?? -1;
         ZerynLogger.Log("OnErrorPurchaseAPI ::  error code : " + code + " error message : " + (ex.Error?.message ?? ""), "");
         UIManager.Instance.TryHideLoadingView();
-        var finish = ex.Error is not null && FinishesPurchase(ex.Error.errorCode);
+        var finish = !KeepsPurchasePending(ex);
         if (finish) _wrapper?.StoreController?.ConfirmPendingPurchase(purchase);
         if (session == _session)
         {
@@ -362,8 +378,12 @@ public sealed class InAppPurchaseManager : SceneSingleton<InAppPurchaseManager>
             isCurrentlyProcessed = false;
             if (finish) Remove(purchase);
         }
+        if (!finish) return;
         // Credited before (its answer was lost): the player's holdings are read again.
-        if (code is APIErrorCode.ALREADY_PROCESSED_RECEIPT or APIErrorCode.ALREADY_PROCESSED_RECEIPT_FROM_ADMIN) RefreshUserData();
+        if (IsAlreadyCredited((short)code)) RefreshUserData();
+        // Refused for good: the store's transaction is closed, and the player is told so.
+        else UIManager.Instance.ShowInformationDialog(UIManager.Localized("[PURCHASE_FAIL_TITLE]"), UIManager.Localized("[PURCHASE_REFUSED_CLOSED]"),
+            static () => UIManager.Instance.CloseDialog());
     }
 
     private static void RefreshUserData() =>

@@ -201,6 +201,29 @@ public sealed class ChatScreenUITests : IDisposable
         _ui.chatCommandUI._communicationButton.TryClick();
         Assert.False(_ui.chatPanelUI.GameObject.ActiveSelf);
         Assert.Equal(closedY, _ui.chatWindow.AnchoredPosition.Y);
+
+        // Nor while a zone search runs.
+        _ui.chatCommandUI.IsEnableTap = true;
+        ZoneItemProperty.AnimationPlaying = true;
+        try
+        {
+            _ui.chatCommandUI._communicationButton.TryClick();
+            _f.Host.Step();
+            Assert.False(_ui.chatPanelUI.GameObject.ActiveSelf);
+        }
+        finally { ZoneItemProperty.AnimationPlaying = false; }
+        _ui.chatCommandUI._communicationButton.TryClick();
+        _f.Host.Step();
+        Assert.True(_ui.chatPanelUI.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_screenshot_target_shows_outside_the_desk_app()
+    {
+        _ui.chatCommandUI.HideScreenshotButton();
+        Assert.False(_ui.chatCommandUI._screenshotButton!.GameObject.ActiveSelf);
+        _ui.chatCommandUI.ShowScreenshotButton();
+        Assert.Equal(!ResourceManager.Instance.isDeskApp, _ui.chatCommandUI._screenshotButton.GameObject.ActiveSelf);
     }
 
     private System.Numerics.Vector2 Centre(Button button)

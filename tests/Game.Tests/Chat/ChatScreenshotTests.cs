@@ -92,6 +92,28 @@ public sealed class ChatScreenshotTests : IDisposable
         Assert.Equal(40, picture[0]);
     }
 
+    [Theory]
+    [InlineData(720f, 1600f, 720f, 1280f, 720, 1600, 720, 1280)]
+    [InlineData(720f, 1280f, 720f, 1280f, 360, 640, 360, 640)]
+    [InlineData(900f, 1280f, 720f, 1280f, 900, 1280, 720, 1280)]
+    public void The_picture_is_the_window_area_centred_vertically_in_the_canvas(float canvasW, float canvasH, float windowW, float windowH,
+        int frameW, int frameH, int w, int h)
+    {
+        Assert.Equal((w, h), ChatPanelUIScript.WindowPixels(new System.Numerics.Vector2(canvasW, canvasH), new System.Numerics.Vector2(windowW, windowH), frameW, frameH));
+        // Each row of the frame carries its number in red, each column its number in green.
+        var frame = new byte[frameW * frameH * 4];
+        for (var y = 0; y < frameH; y++)
+            for (var x = 0; x < frameW; x++)
+                (frame[(y * frameW + x) * 4], frame[(y * frameW + x) * 4 + 1]) = ((byte)y, (byte)x);
+
+        var picture = ChatPanelUIScript.CropCentred(frame, frameW, frameH, w, h);
+
+        Assert.Equal(w * h * 4, picture.Length);
+        var top = (frameH - h) / 2;
+        Assert.Equal(((byte)top, (byte)0), (picture[0], picture[1]));
+        Assert.Equal(((byte)(top + h - 1), (byte)(w - 1)), (picture[((h - 1) * w + w - 1) * 4], picture[((h - 1) * w + w - 1) * 4 + 1]));
+    }
+
     [Fact]
     public void The_first_picture_waits_for_the_notice_then_saves_one_png_and_opens_the_share_dialog()
     {

@@ -16,6 +16,28 @@ public sealed class EquipmentDialogsTests : IDisposable
     private static T Open<T>(Dictionary<string, object?> param) where T : DialogBase => UIManager.Instance.OpenDialog<T>(param)!;
 
     [Theory]
+    [InlineData(SetEquipmentRegistrationDialogUIScript.NoTitleSet)]
+    [InlineData("[SET_EQUIPMENT_NOT_SET_NAME]")]
+    public void Set_registration_shows_an_unnamed_sets_placeholder_of_any_length_over_an_empty_field_and_decide_stays_off(string placeholder)
+    {
+        var shown = placeholder.StartsWith('[') ? ApplicationContext.LocaledTextResource.GetString(placeholder) : placeholder;
+        var dialog = Open<SetEquipmentRegistrationDialogUIScript>(new()
+        {
+            ["setNumber"] = new ReactiveProperty<int>(3),
+            ["setName"] = shown,
+            ["setEquipmentDialogType"] = new ReactiveProperty<SetEquipmentDialogType>(SetEquipmentDialogType.Registration),
+        });
+        _world.Host.Step(2);
+
+        Assert.Equal("", dialog.Input.Text);
+        Assert.Equal(shown, dialog._placeholderText!.Value);
+        Assert.False(dialog._decideButton.Interactable);
+        dialog.Input.Text = "Raid";
+        _world.Host.Step();
+        Assert.True(dialog._decideButton.Interactable);
+    }
+
+    [Theory]
     [InlineData(new BundleSelectType[0], false, new[] { 1, 5, 6, 7, 8, 9, 10 })]
     [InlineData(new[] { BundleSelectType.OneStar, BundleSelectType.FourStar }, false, new[] { 5, 6, 7, 8, 9, 10, 4 })]
     [InlineData(new[] { BundleSelectType.Fire }, true, new[] { 1, 6, 7, 8, 9, 10, 11 })]

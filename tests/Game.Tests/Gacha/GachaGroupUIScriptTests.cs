@@ -101,7 +101,7 @@ public sealed class GachaGroupUIScriptTests : IDisposable
             reinforcementPoint = new UserReinforcementPointInfo { weapon = 4 },
         };
 
-        GachaExcuteConfirmationDialogUIScript.ApplyResult(result, new GachaBoxInfo { id = 1 });
+        GachaExcuteConfirmationDialogUIScript.ApplyResult(result, new GachaBoxInfo { id = 1 }, null);
 
         Assert.Same(result.currency, data.currency);
         Assert.Same(result.reinforcementPoint, data.UserReinforcementPointInfo);
@@ -109,5 +109,36 @@ public sealed class GachaGroupUIScriptTests : IDisposable
         Assert.Equal([1005L], data.UserEquipmentItemHistory);
         Assert.True(UIManager.Instance.ExistLocalToast());
         Assert.Equal(1, UIManager.Instance.LocalToastQueue!.GetQueueCount());
+    }
+
+    [Fact]
+    public void The_success_event_carries_the_draw_events_five_parameters_with_the_option()
+    {
+        var events = new List<(string Name, IReadOnlyList<KeyValuePair<string, string>> Parameters)>();
+        var before = EventConstant.Service;
+        EventConstant.Service = new RecordingAnalytics(events);
+        try
+        {
+            var box = new GachaBoxInfo { id = 1 };
+            var option = new GachaBoxDetailInfo { id = 12 };
+            EventConstant.SendGameAnalytics("GachaDraw", GachaScreens.DrawEventData(box, option));
+
+            GachaExcuteConfirmationDialogUIScript.ApplyResult(new GachaResultInfo(), box, option);
+
+            var draw = events.Single(e => e.Name == "GachaDraw").Parameters;
+            var success = events.Single(e => e.Name == "GachaSuccess").Parameters;
+            Assert.Equal(draw, success);
+            Assert.Equal(5, success.Count);
+            Assert.Contains(new KeyValuePair<string, string>("BoxDetailsId", "12"), success);
+        }
+        finally
+        {
+            EventConstant.Service = before;
+        }
+    }
+
+    private sealed class RecordingAnalytics(List<(string, IReadOnlyList<KeyValuePair<string, string>>)> events) : IAnalyticsService
+    {
+        public void LogEvent(string eventName, IReadOnlyList<KeyValuePair<string, string>> parameters) => events.Add((eventName, parameters.ToList()));
     }
 }

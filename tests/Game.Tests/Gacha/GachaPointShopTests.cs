@@ -59,6 +59,21 @@ public sealed class GachaPointShopTests : IDisposable
         Assert.Equal(soldOut, button._stockText.Color == button._soldOutColor);
     }
 
+    [Theory]
+    [InlineData(-1, 2, "[STOCK_INFINITE]", false)]
+    [InlineData(0, 2, "[STOCK_INFINITE]", false)]
+    [InlineData(5, 2, "[STOCK_NUM]", false)]
+    [InlineData(5, 5, "[STOCK_NUM]", true)]
+    public void The_exchange_card_shows_no_limit_below_1_and_otherwise_the_stock_left(int limit, int count, string stockKey, bool soldOut)
+    {
+        var card = UIManager.Instance.CreateContent<GachaPointExchangeItem>();
+
+        card.CreateItem(Item(7, 100, limit), new UserExchangeGachaPointInfo { gachaBoxId = 1, itemId = 7, count = count });
+
+        Assert.Equal(stockKey == "[STOCK_NUM]" ? T(stockKey, Math.Max(0, limit - count)) : T(stockKey), card._stockText.Value);
+        Assert.Equal(soldOut, card._stockText.Color == card._soldOutColor);
+    }
+
     [Fact]
     public void An_exchange_lowers_every_buttons_balance_and_counts_only_the_item_taken()
     {

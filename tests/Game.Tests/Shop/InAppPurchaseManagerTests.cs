@@ -57,14 +57,15 @@ public sealed class InAppPurchaseManagerTests : IDisposable
     private static APIResponseException Refused(short code) => new(HttpRequestState.Finished, 200, new ApiErrorInfo { errorCode = code });
 
     [Theory]
-    [InlineData(APIErrorCode.SEND_WRONG_RECEIPT, true)]
-    [InlineData(APIErrorCode.ALREADY_PROCESSED_RECEIPT, true)]
-    [InlineData(APIErrorCode.ALREADY_PROCESSED_RECEIPT_FROM_ADMIN, true)]
-    [InlineData(APIErrorCode.CAN_NOT_FOUND_PRODUCT_ID, true)]
-    [InlineData(APIErrorCode.RECEIPT_VALIDATION_API_TIMEOUT, false)]
-    [InlineData(APIErrorCode.PURCHASE_OVER_THE_LIMITS, false)]
-    [InlineData((short)0, false)]
-    public void Only_a_receipt_the_server_will_never_take_or_has_taken_ends_the_purchase(short code, bool finished)
+    [InlineData(APIErrorCode.SEND_WRONG_RECEIPT, true, true)]
+    [InlineData(APIErrorCode.ALREADY_PROCESSED_RECEIPT, true, false)]
+    [InlineData(APIErrorCode.ALREADY_PROCESSED_RECEIPT_FROM_ADMIN, true, false)]
+    [InlineData(APIErrorCode.CAN_NOT_FOUND_PRODUCT_ID, true, true)]
+    [InlineData(APIErrorCode.PURCHASE_OVER_THE_LIMITS, true, true)]
+    [InlineData(APIErrorCode.TERM_OUT_ITEM_PACK, true, true)]
+    [InlineData((short)0, true, true)]
+    [InlineData(APIErrorCode.RECEIPT_VALIDATION_API_TIMEOUT, false, false)]
+    public void Every_stated_refusal_ends_the_purchase_and_tells_the_player_and_only_the_validation_time_out_keeps_it(short code, bool finished, bool told)
     {
         Assert.Equal(PurchaseProcessingResult.Pending, _store.Listener!.ProcessPurchase(Of("t1")));
         var sent = Assert.Single(_sent);
@@ -75,6 +76,22 @@ public sealed class InAppPurchaseManagerTests : IDisposable
         Assert.Equal(finished ? new[] { "t1" } : Array.Empty<string>(), _store.Confirmed);
         Assert.Equal(finished ? 0 : 1, Manager.productReadyQueue.Count);
         Assert.False(Manager.isSendingAPI);
+        Assert.Equal(told ? UIManager.Localized("[PURCHASE_REFUSED_CLOSED]") : null, _f.UI.CurrentDialog?.Content);
+    }
+
+    [Theory]
+    [InlineData(Kelvo.Api.WebApiStatusCode.Error)]
+    [InlineData(Kelvo.Api.WebApiStatusCode.Maintenance)]
+    public void A_failure_without_the_servers_verdict_keeps_the_purchase_pending(byte status)
+    {
+        _store.Listener!.ProcessPurchase(Of("t1"));
+        var error = status == Kelvo.Api.WebApiStatusCode.Maintenance ? new ApiErrorInfo { errorCode = 0 } : null;
+
+        _sent[0].Error(new APIResponseException(HttpRequestState.Finished, status, error));
+
+        Assert.Empty(_store.Confirmed);
+        Assert.Single(Manager.productReadyQueue);
+        Assert.Null(_f.UI.CurrentDialog);
     }
 
     [Fact]

@@ -37,6 +37,29 @@ public sealed class ServiceBindingsTests
     }
 
     [Fact]
+    public void No_hook_is_left_as_not_built_once_the_code_it_waits_for_exists()
+    {
+        var types = typeof(ServiceBindings).Assembly.GetTypes();
+        var stale = new List<string>();
+        foreach (var hook in ServiceBindings.Hooks)
+        {
+            if (hook.Kind != ServiceBindings.Kind.NotBuiltYet) continue;
+            if (string.IsNullOrWhiteSpace(hook.Needs))
+            {
+                stale.Add(hook.Name + " names no code it waits for");
+                continue;
+            }
+            var dot = hook.Needs.IndexOf('.', StringComparison.Ordinal);
+            var typeName = dot < 0 ? hook.Needs : hook.Needs[..dot];
+            var member = dot < 0 ? null : hook.Needs[(dot + 1)..];
+            foreach (var type in types)
+                if (type.Name == typeName && (member is null || type.GetMember(member, Statics | BindingFlags.Instance).Length > 0))
+                    stale.Add(hook.Name + ": " + hook.Needs + " exists");
+        }
+        Assert.True(stale.Count == 0, "bind these hooks: " + string.Join("; ", stale));
+    }
+
+    [Fact]
     public void A_hook_is_at_its_default_until_bound_from_another_type()
     {
         using var hooks = new RoomHooks();

@@ -27,7 +27,8 @@ public class EquipmentSetsAgainstVeteranTests
 
             // Save the current equipment as set 12 under a typed name.
             var registration = TapRow<SetEquipmentRegistrationDialogUIScript>(h, list);
-            Assert.Equal(Text("[SET_EQUIPMENT_NOT_SET_NAME]"), registration.Input.Text);
+            Assert.Equal("", registration.Input.Text);
+            Assert.Equal(Text("[SET_EQUIPMENT_NOT_SET_NAME]"), registration._placeholderText!.Value);
             h.Host.Step();
             Assert.False(registration._decideButton.Interactable);
             registration.Input.Text = "Raid";

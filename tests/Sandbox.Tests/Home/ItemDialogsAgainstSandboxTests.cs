@@ -11,7 +11,7 @@ using Talvorn.UI;
 
 namespace Talvorn.Sandbox.Tests.Home;
 
-/// <summary>The receive-all, receive result and purchase dialogs on the headless host against the veteran's sandbox.</summary>
+/// <summary>The receive-all, receive result and purchase dialogs, and the home page's mission button, on the headless host against the veteran's sandbox.</summary>
 public sealed class ItemDialogsAgainstSandboxTests : IAsyncLifetime
 {
     private ApiHarness _h = null!;
@@ -250,5 +250,62 @@ public sealed class ItemDialogsAgainstSandboxTests : IAsyncLifetime
         Assert.Equal(1, Calls(Paths[purchase]));
 
         Assert.Equal(before, (user.currency!.free, user.currency.paid, user.UserEquipmentBoxInfo!.maxPossesionCount, user.ZoneSearchPoint!.extension, user.UserInfo!.name));
+    }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_shortage_dialogs_yes_leads_to_the_currency_purchase_only_from_the_shop_top(bool overTheShopTop)
+    {
+        if (overTheShopTop)
+        {
+            UIManager.Instance.OpenWindowAsync<ShopUIScript>();
+            Assert.True(_h.StepUntil(() => UIManager.Instance.currentWindowInfo?.component is ShopUIScript && UIManager.Instance.LoadingViewCount == 0), "no shop top");
+            _h.Settle();
+        }
+        var below = UIManager.Instance.currentWindowInfo;
+        ApplicationContext.UserData.currency = new CurrencyInfo { free = 0, paid = 0 };
+        OpenPurchase(Purchase.BoxExtension).TryClick();
+        _h.Settle();
+        _h.Server.Api.ClearRequests();
+
+        Assert.True(UIManager.Instance.CurrentDialog!.ClickYes());
+
+        Assert.Null(UIManager.Instance.currentDialogInfo);
+        if (overTheShopTop)
+            Assert.True(_h.StepUntil(() => UIManager.Instance.currentWindowInfo?.component is CurrencyPurchaseUIScript), "no currency purchase");
+        else
+        {
+            _h.Settle();
+            Assert.Same(below, UIManager.Instance.currentWindowInfo);
+        }
+        Assert.Equal(overTheShopTop ? 1 : 0, Calls(APIConstants.PURCHASE_SHOP_DATA));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_mission_button_reports_the_jumps_not_sent_yet_then_opens_the_missions(bool jumpsToSend)
+    {
+        ApplicationContext.UserData.JumpCount = 7;
+        PlayerPrefsUtil.SetJumpSend(jumpsToSend);
+        UIManager.Instance.OpenWindowAsync<MyPageUIScript>();
+        Assert.True(_h.StepUntil(() => UIManager.Instance.currentWindowInfo?.component is MyPageUIScript { IsAfterApi: true }), "no home page");
+        var page = (MyPageUIScript)UIManager.Instance.currentWindowInfo!.component;
+        ApplicationContext.UserData.SetMissionCountInfo(new Kelvo.Darv.Service.Mission.ReceivableMissionCountInfo { category = MissionCategoryType.General, normalMissionCount = 99 });
+        _h.Server.Api.ClearRequests();
+
+        page.OpenMissions();
+
+        Assert.True(_h.StepUntil(() => UIManager.Instance.currentWindowInfo?.component is MissionUIScript), "no mission window");
+        var jumps = _h.Server.Requests.Where(r => r.Path == APIConstants.JUMP_REPORT).ToList();
+        Assert.Equal(jumpsToSend ? 1 : 0, jumps.Count);
+        if (jumpsToSend)
+        {
+            Assert.Equal(7, (int)Newtonsoft.Json.Linq.JObject.Parse(jumps[0].Body)["jumpCount"]!);
+            // The answer's counts replaced the cached ones.
+            Assert.NotEqual(99, ApplicationContext.UserData.GetMissionCountInfo(MissionCategoryType.General)?.normalMissionCount);
+        }
+        Assert.Equal(1, Calls(APIConstants.GET_MISSION_DATA));
+        Assert.False(PlayerPrefsUtil.GetJumpSend());
     }
 }

@@ -175,4 +175,62 @@ public sealed class CurrencyShopAgainstSandboxTests : ShopAgainstSandbox
         Assert.Equal(ServerPaid(), ApplicationContext.UserData.currency!.paid);
         Assert.Null(Top<PurchaseCompleteDialogUIScript>());
     }
+    [Fact]
+    public void Taps_while_a_purchase_is_out_do_nothing_and_the_purchase_ends_with_the_thanks_credited_once()
+    {
+        PlayerPrefsUtil.SetAgeClassification(AgeClassification.TwentyAndOver);
+        var before = ServerPaid();
+        var shop = OpenShop();
+
+        Assert.True(shop.Items[1]._buttonBuy.TryClick());
+        Assert.True(shop.Items[1]._buttonBuy.TryClick());
+        Assert.True(_h.StepUntil(() => StorePurchaseSheet.Current is not null), "no store sheet");
+        Assert.True(shop.Items[0]._buttonBuy.TryClick());
+        _h.Host.Step(3);
+        Assert.Null(_h.Dialog);
+        Assert.True(StorePurchaseSheet.Current!._buyButton.TryClick());
+        Assert.True(_h.StepUntil(() => Top<PurchaseCompleteDialogUIScript>() is not null), "no thanks: " + Top<DialogBase>()?.GetType().Name);
+        _h.Settle();
+
+        Assert.Single(Calls("purchase/checkLimit"));
+        Assert.Single(Calls("purchase/exec"));
+        Assert.Equal(before + 550, ServerPaid());
+        Assert.Equal(ServerPaid(), ApplicationContext.UserData.currency!.paid);
+        Assert.True(_h.StepUntil(() => _h.Server.StoreService.Pending(StoreSettings.Account()).Count == 0), "the purchase is still handed over");
+    }
+
+    [Fact]
+    public void A_purchase_refused_for_good_is_closed_at_the_store_with_a_word_to_the_player_and_not_sent_again()
+    {
+        var young = AgeClassification.FifteenOrYounger;
+        PlayerPrefsUtil.SetAgeClassification(young);
+        Arrange(_h, p => p.Shop.AgeClass = young);
+        var before = ServerPaid();
+        var shop = OpenShop();
+        Assert.True(shop.Items[1]._buttonBuy.TryClick());
+        Assert.True(_h.StepUntil(() => _h.Dialog is { } d && d.Title == UIManager.Localized("[TO_MINORS]")), "no consent question");
+        _h.Dialog!.ClickYes();
+        Assert.True(_h.StepUntil(() => StorePurchaseSheet.Current is not null), "no store sheet");
+        // Spent elsewhere meanwhile: the server refuses the receipt as over the month's limit.
+        Arrange(_h, p => p.Shop.SpentByMonth[StoreReceipts.MonthKey(_h.Server.Clock.UtcNow)] = ShopCatalog.MonthlyLimit(young)!.Value - 100);
+
+        Assert.True(StorePurchaseSheet.Current!._buyButton.TryClick());
+        Assert.True(_h.StepUntil(() => _h.Dialog is not null), "no refusal");
+        Assert.Equal("This purchase is over the monthly limit.", _h.Dialog!.Content);
+        _h.Dialog.ClickOk();
+        Assert.True(_h.StepUntil(() => _h.Dialog is { } d && d.Content == UIManager.Localized("[PURCHASE_REFUSED_CLOSED]")), "the player was not told");
+        Assert.True(_h.StepUntil(() => _h.Server.StoreService.Pending(StoreSettings.Account()).Count == 0), "the refused purchase is still pending");
+        Assert.False(InAppPurchaseManager.Instance.IsPurchaseUnderway);
+        Assert.Empty(InAppPurchaseManager.Instance.productReadyQueue);
+
+        // The next shop start is handed nothing.
+        UIManager.Instance.CloseAllDialog();
+        UIManager.Instance.CloseWindow();
+        _h.Server.Api.ClearRequests();
+        OpenShop();
+        _h.Settle();
+        Assert.Empty(Calls("purchase/exec"));
+        Assert.Null(_h.Dialog);
+        Assert.Equal(before, ServerPaid());
+    }
 }

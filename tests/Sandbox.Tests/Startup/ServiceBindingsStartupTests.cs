@@ -19,7 +19,6 @@ public sealed class ServiceBindingsStartupTests(ITestOutputHelper output)
         Assert.True(unbound.Count == 0, "still at their defaults after the start-up: " + string.Join(", ", unbound.Select(h => h.Name + " (" + h.Note + ")")));
         Assert.All(ServiceBindings.Hooks.Where(h => h.Kind == ServiceBindings.Kind.OwnDefault), h => Assert.NotNull(h.Value));
         var notBuilt = ServiceBindings.Hooks.Where(h => h.Kind == ServiceBindings.Kind.NotBuiltYet).ToList();
-        Assert.NotEmpty(notBuilt);
         foreach (var hook in notBuilt) output.WriteLine("not built yet: " + hook.Name + ": " + hook.Note);
     }
 }

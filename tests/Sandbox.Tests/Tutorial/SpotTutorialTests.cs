@@ -54,6 +54,35 @@ public class SpotTutorialTests
     }
 
     [Theory]
+    [InlineData(SpotTutorialType.LimitBreak)]
+    [InlineData(SpotTutorialType.PanelMission)]
+    public async Task The_limit_break_base_selection_and_the_home_page_start_their_spot_tutorial_when_they_open(SpotTutorialType type)
+    {
+        await using var h = await ApiHarness.StartAsync(new SandboxOptions { Kit = VeteranKit.KitName });
+        var player = VeteranSignIn.Start(h);
+        try
+        {
+            SystemTutorialUtil.ResetForTests();
+            h.Server.Store.Update(player, p => p.Record.tutorialInfo!.spot = "");
+            ApplicationContext.UserData.TutorialInfo = new TutorialInfo { type = TutorialType.End, spot = "" };
+
+            if (type == SpotTutorialType.LimitBreak) UIManager.Instance.OpenWindowAsync<EquipmentLimitBreakBaseSelectUIScript>();
+            else UIManager.Instance.OpenWindowAsync<MyPageUIScript>();
+
+            var seen = ((byte)type).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(h.StepUntil(() => ApplicationContext.UserData.TutorialInfo!.spot == seen), "not told: " + ApplicationContext.UserData.TutorialInfo!.spot);
+            Assert.IsType<GeneralDescription>(UIManager.Instance.currentDialogInfo?.component);
+        }
+        finally
+        {
+            UIManager.Instance.CloseAllDialog();
+            UIManager.Instance.ResetForTests();
+            SystemTutorialUtil.ResetForTests();
+            VeteranSignIn.Reset();
+        }
+    }
+
+    [Theory]
     [InlineData(SpotTutorialType.EquipmentSell, 2001005)]
     [InlineData(SpotTutorialType.JobChange, 2001010)]
     [InlineData(SpotTutorialType.ZoneSearch2, 2001025)]

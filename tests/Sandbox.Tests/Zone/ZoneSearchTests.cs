@@ -84,7 +84,7 @@ public sealed class ZoneSearchTests
     private static int TutorialPosts(StartupRoad road) => road.ApiPaths().Count(p => p == APIConstants.TUTORIAL_SPOT);
 
     [Fact]
-    public async Task A_failed_search_closes_its_bar_and_frees_the_field()
+    public async Task A_failed_search_closes_its_bar_and_frees_the_field_and_a_recovery_puts_the_spot_back_without_a_zone_load()
     {
         await using var road = await ZoneSceneTests.InTheZoneAsync();
         var screen = road.Window<ZoneUIScript>()!;
@@ -103,5 +103,16 @@ public sealed class ZoneSearchTests
         Assert.False(spot.Available);
         Assert.Equal(points, ApplicationContext.UserData.ZoneSearchPoint!.total);
         Assert.True(ZoneUIScript.IsWorldReady);
+
+        // The recovery's answer places the day's spots again on the same zone screen.
+        var controller = ZoneGameController.Current;
+        UIManager.Instance.OpenDialogAsync<SearchPointRecoveryDialogUIScript>();
+        road.Until(() => road.Dialog<SearchPointRecoveryDialogUIScript>() is not null, "the recovery dialog");
+        Assert.True(road.Dialog<SearchPointRecoveryDialogUIScript>()!._buttonDecide.TryClick());
+        road.Until(() => road.Api.Dialog is not null && road.Dialog<SearchPointRecoveryDialogUIScript>() is null, "the recovery's completion");
+        Assert.True(spot.Available);
+        Assert.Same(screen, road.Window<ZoneUIScript>());
+        Assert.Same(controller, ZoneGameController.Current);
+        Assert.Contains(APIConstants.ZONE_SEARCH_RECOVERY, road.ApiPaths());
     }
 }

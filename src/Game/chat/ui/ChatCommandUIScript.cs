@@ -105,7 +105,7 @@ public sealed class ChatCommandUIScript : Component
         }
         OnClick(_communicationButton, () =>
         {
-            if (!IsEnableTap) return;
+            if (!IsEnableTap || ZoneItemProperty.AnimationPlaying) return;
             UISound.Play(UISound.TapSE);
             ShowPanel(ChatPanelCategory.Favorite);
         });
@@ -296,8 +296,8 @@ public sealed class ChatCommandUIScript : Component
 
     public void HideEmotionButton() => _emotionButton?.GameObject.SetActive(false);
 
-    /// <summary>The screenshot target; the desktop build has none.</summary>
-    public void ShowScreenshotButton() => _screenshotButton?.GameObject.SetActive(false);
+    /// <summary>The screenshot target, except in the desk app.</summary>
+    public void ShowScreenshotButton() => _screenshotButton?.GameObject.SetActive(!ResourceManager.Instance.isDeskApp);
 
     public void HideScreenshotButton() => _screenshotButton?.GameObject.SetActive(false);
 

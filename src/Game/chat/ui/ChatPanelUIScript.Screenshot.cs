@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using System.Globalization;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Rendering;
@@ -157,8 +158,33 @@ public sealed partial class ChatPanelUIScript
             dialogLayer?.SetActive(dialogShown);
             windowLayer.SetActive(windowShown);
         }
-        StampLogo(pixels, width, height, ConfigData.Loaded.logoPath);
-        return (pixels, width, height);
+        // The window area of the canvas, centred vertically: on a screen taller than the window the bands above and below go.
+        var canvas = windowLayer.Transform.Parent is Talvorn.Engine.UI.RectTransform parent ? parent.Size : new Vector2(width, height);
+        var window = windowLayer.Transform is Talvorn.Engine.UI.RectTransform own ? own.Size : canvas;
+        var (w, h) = WindowPixels(canvas, window, width, height);
+        var picture = CropCentred(pixels, width, height, w, h);
+        StampLogo(picture, w, h, ConfigData.Loaded.logoPath);
+        return (picture, w, h);
+    }
+
+    /// <summary>The window's size in frame pixels: the canvas spans the whole frame; never more than the frame.</summary>
+    public static (int Width, int Height) WindowPixels(Vector2 canvas, Vector2 window, int frameWidth, int frameHeight)
+    {
+        if (canvas.X <= 0f || canvas.Y <= 0f) return (frameWidth, frameHeight);
+        var w = (int)MathF.Round(window.X * frameWidth / canvas.X);
+        var h = (int)MathF.Round(window.Y * frameHeight / canvas.Y);
+        return (Math.Clamp(w, 1, frameWidth), Math.Clamp(h, 1, frameHeight));
+    }
+
+    /// <summary>The w by h rectangle at the left edge, centred vertically, of an RGBA picture.</summary>
+    public static byte[] CropCentred(byte[] pixels, int width, int height, int w, int h)
+    {
+        if (w == width && h == height) return pixels;
+        var top = (height - h) / 2;
+        var cropped = new byte[w * h * 4];
+        for (var row = 0; row < h; row++)
+            Buffer.BlockCopy(pixels, ((top + row) * width) * 4, cropped, row * w * 4, w * 4);
+        return cropped;
     }
 
     /// <summary>

@@ -27,7 +27,6 @@ public sealed class EquipmentBaseSelectUIScript : EquipmentListUIScript, ICodeTe
 
     public override void Open(WindowInfo info)
     {
-        GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
         base.Open(info);
         _equipmentList.Refresh();
     }

@@ -69,7 +69,7 @@ public sealed partial class EquipmentGrowingMenuUIScript : WindowBase, ICodeTemp
     public override void Open(WindowInfo info)
     {
         GrowthScreens.InitFooter(info, ContentOperator.OperationType.CLOSE_ONLY, FooterUIScript.FooterState.Enablement, refreshGrowthBadge: true);
-        GrowthScreens.SetZoneTitle(info, "[TRAINING]");
+        ZoneTitle.Set(info, "[TRAINING]");
         _subscriptions.Add(APIConnection.GetStatusLeafUsed().Subscribe(res =>
         {
             if (!IsAlive) return;

@@ -8,7 +8,7 @@ using Talvorn.MasterRecords;
 
 namespace Talvorn.UI;
 
-/// <summary>What the growth screens share: the footer and zone title they set, the tutorial locks, the skill record of a piece.</summary>
+/// <summary>What the growth screens share: the footer they set, the tutorial locks, the skill record of a piece.</summary>
 public static class GrowthScreens
 {
     public const int MonsterTrainingRank = 30;
@@ -23,12 +23,6 @@ public static class GrowthScreens
         if (info.FindParent<FooterUIScript>() is not { param: { } param }) return;
         if (param.GetValueOrDefault("init") is Action<ContentOperator.OperationType, FooterUIScript.FooterState> init) init(operation, state);
         if (refreshGrowthBadge && param.GetValueOrDefault("updateGrowthBadgeMethod") is Action update) update();
-    }
-
-    /// <summary>The zone window above shows the title of the key, notified even when unchanged.</summary>
-    public static void SetZoneTitle(WindowInfo info, string key)
-    {
-        ZoneTitle.Set(info, key);
     }
 
     public static TutorialType TutorialStep => ApplicationContext.UserData.TutorialInfo?.type ?? TutorialType.None;

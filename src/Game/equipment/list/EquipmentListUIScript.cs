@@ -63,6 +63,7 @@ public class EquipmentListUIScript : WindowBase, ICodeTemplate
 
     public override void Open(WindowInfo info)
     {
+        GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
         ZoneTitle.Set(info, _titleKey);
     }
 

@@ -28,6 +28,7 @@ public sealed class EquipmentStockMenuUIScript : WindowBase, ICodeTemplate
 
     public override void Open(WindowInfo info)
     {
+        GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
         ZoneTitle.Set(info, "[EQUIPMENT_STOCK]");
     }
 

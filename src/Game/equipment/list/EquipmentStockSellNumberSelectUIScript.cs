@@ -81,6 +81,7 @@ public sealed class EquipmentStockSellNumberSelectUIScript : WindowBase, ICodeTe
 
     public override void Open(WindowInfo info)
     {
+        GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
         ZoneTitle.Set(info, _titleKey);
     }
 

@@ -23,6 +23,7 @@ public sealed class SetEquipmentRegistrationDialogUIScript : DialogBase, ICodeTe
     public Button _cancelButton = null!;
     public Button _decideButton = null!;
     public InputFieldButton _inputFieldButton = null!;
+    public Text? _placeholderText;
 
     private int _setNumber;
     private Action? _decide;
@@ -34,8 +35,11 @@ public sealed class SetEquipmentRegistrationDialogUIScript : DialogBase, ICodeTe
     protected override void Awake() => _decideButton?.ChangeInteractableRecursively(false);
 
     /// <summary>Whether a typed name may be sent.</summary>
-    public static bool IsAcceptableName(string? name) =>
-        !string.IsNullOrEmpty(name) && name != NoTitleSet && name != ApplicationContext.LocaledTextResource.GetString("[SET_EQUIPMENT_NOT_SET_NAME]");
+    public static bool IsAcceptableName(string? name) => !string.IsNullOrEmpty(name) && !IsPlaceholderName(name);
+
+    /// <summary>The texts an unnamed set shows instead of a name.</summary>
+    public static bool IsPlaceholderName(string? name) =>
+        name == NoTitleSet || name == ApplicationContext.LocaledTextResource.GetString("[SET_EQUIPMENT_NOT_SET_NAME]");
 
     protected override void Update() => _decideButton.ChangeInteractableRecursively(IsAcceptableName(Input.Text) && !_requesting);
 
@@ -50,7 +54,10 @@ public sealed class SetEquipmentRegistrationDialogUIScript : DialogBase, ICodeTe
         var numberText = texts.GetString("[SET_NO]", _setNumber);
         var initial = param.GetValueOrDefault("setName") as string ?? "";
         Input.CharacterLimit = NameLimit;
-        Input.Text = initial;
+        // An unnamed set's text is the field's placeholder, never its text: cut to the limit it could pass for a name.
+        var placeholder = IsPlaceholderName(initial);
+        if (_placeholderText is not null) _placeholderText.Value = placeholder ? initial : "";
+        Input.Text = placeholder ? "" : initial;
         switch (purpose)
         {
             case SetEquipmentDialogType.ChangeSetName:
@@ -148,6 +155,12 @@ public sealed class SetEquipmentRegistrationDialogUIScript : DialogBase, ICodeTe
         text.Wrap = false;
         field.TextComponent = text;
         field.CaretColor = UITheme.TextPrimary;
+        var placeholderLabel = UIBuilder.Label(fieldFrame.Transform, "", UITheme.FontSubtitle, TextAnchor.MiddleLeft, UITheme.TextSecondary, "Placeholder");
+        placeholderLabel.RectTransform.OffsetMin = new Vector2(UITheme.Spacing, 0f);
+        placeholderLabel.RectTransform.OffsetMax = new Vector2(-UITheme.Spacing, 0f);
+        placeholderLabel.Wrap = false;
+        field.Placeholder = placeholderLabel;
+        d._placeholderText = placeholderLabel;
         var holder = fieldFrame.GameObject.AddComponent<InputFieldButton>();
         holder.InputField = field;
         holder._button = fieldFrame.GameObject.AddComponent<Button>();

@@ -39,7 +39,8 @@ public sealed class GachaPointExchangeItem : Component, ICodeTemplate
         }
         _itemDescription.Value = info.description ?? "";
         var texts = ApplicationContext.LocaledTextResource;
-        if (record is null || info.limit == 0)
+        // A limit below 1 is no limit.
+        if (record is null || info.limit < 1)
         {
             _stockText.Value = texts.GetString("[STOCK_INFINITE]");
             return;

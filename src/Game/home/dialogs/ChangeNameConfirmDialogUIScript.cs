@@ -11,6 +11,9 @@ public sealed class ChangeNameConfirmDialogUIScript : DialogBase, ICodeTemplate
 {
     public const string SinkName = "Name Change";
 
+    /// <summary>The spend event's five amounts for a rename, spaced as the analytics expect them.</summary>
+    public const string SpentCount = "0| 100 | 0 | 0 |0";
+
     public Text _textDetail = null!;
     public Text _textCurrencyNum = null!;
     public Button _buttonDecide = null!;
@@ -80,7 +83,8 @@ public sealed class ChangeNameConfirmDialogUIScript : DialogBase, ICodeTemplate
         if (userData.UserInfo is { } user) user.name = answer.name ?? user.name;
         userData.SetMissionCountInfo(answer.receivableMissionCountInfo);
         ItemUtil.SetCurrencyBalance(userData, answer.currency);
-        CurrencyAnalytics.SendSpent(userData, CurrencyAnalytics.FiveAmounts(new() { paid = ChangeNameDialogUIScript.Price }, null), SinkName);
+        if (SceneLoader.loadedController is ZoneGameController { localPlayer: { } local } && answer.name is { } name) local.ChangeName(name);
+        CurrencyAnalytics.SendSpent(userData, SpentCount, SinkName);
         EventConstant.SendTutorialAnalytics("ProfileNameChanged");
         UIManager.Instance.CloseAllDialog();
         UIManager.Instance.ShowToastDialog(UIManager.Localized("[COMPLETE_CHANGE_NAME]"));

@@ -79,7 +79,8 @@ internal static class PurchaseDialogParts
             static () =>
             {
                 UIManager.Instance.CloseAllDialog();
-                HeaderUIScript.ShowBuyCurrency();
+                // Only the shop top leads on to the currency purchase; anywhere else Yes just closes.
+                if (UIManager.Instance.currentWindowInfo?.FindParent<ShopUIScript>()?.component is ShopUIScript shop) shop.ShowBuyCurrencyUI();
             },
             static () => UIManager.Instance.CloseAllDialog());
     }

@@ -92,8 +92,6 @@ public sealed class SelectiveItemPackUIScript : EquipmentListUIScript, ICodeTemp
 
     public override void Open(WindowInfo info)
     {
-        if (info.FindParent<FooterUIScript>()?.param?.GetValueOrDefault("init") is Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
-            init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
         base.Open(info);
         _containerList.Refresh();
     }

@@ -111,8 +111,14 @@ public static class GachaRules
 
     public static bool IsCurrencyCost(GachaCostType type) => type is GachaCostType.FreeAndPaid or GachaCostType.Paid;
 
-    public static bool IsOpen(GachaBoxMB box, DateTime now) =>
-        box.openingCondition is not { hasDateCondition: true } c || (now >= c.startDate && now <= c.endDate);
+    /// <summary>A box's opening condition at a time: its dates, its daily moments and its weekday mask, each only when set.</summary>
+    public static bool IsOpen(GachaBoxMB box, DateTime now)
+    {
+        if (box.openingCondition is not { } c) return true;
+        if (c.hasDateCondition && (now < c.startDate || now > c.endDate)) return false;
+        if (c.hasMomentCondition && (now.TimeOfDay < c.startMoment || now.TimeOfDay > c.endMoment)) return false;
+        return !c.hasDayCondition || Zone.ZoneOpening.IsOpenOn(c.openingDays, now.DayOfWeek);
+    }
 
     public static GachaBoxInfo Info(GachaBoxMB box) => new()
     {

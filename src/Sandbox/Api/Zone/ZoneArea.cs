@@ -34,7 +34,7 @@ public static class ZoneArea
             var points = Points(p, call);
             if (!Holdings.TrySpendCurrency(p, ConstZoneSearchPoint.MANUAL_RECOVERY_COST)) return call.Refuse("Search", "Not enough currency.");
             Set(points, Math.Max(points.TotalAt(call.Now), ConstZoneSearchPoint.MAX_DEFAULT + points.extension), call);
-            return call.Ok(new ZoneSearchPointRecoveryApiResponse { zoneSearchPoint = points, currency = p.Record.currency, zoneSearchSpotList = new List<ZoneSearchSpotInfo>() });
+            return call.Ok(new ZoneSearchPointRecoveryApiResponse { zoneSearchPoint = points, currency = p.Record.currency, zoneSearchSpotList = DailySearchSpots.Unsearched(p, call.Now, store.Random.Seed) });
         }));
         routes.AddComplete(APIConstants.ZONE_SEARCH_EXTEND, call => store.Update(call.Player, p =>
         {

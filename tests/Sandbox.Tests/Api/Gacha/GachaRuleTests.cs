@@ -84,12 +84,25 @@ public class GachaRuleTests
         Assert.Equal(cost * 2, Of(h).Gacha.Points.Single(p => p.gachaBoxId == Box).gachaPoints);
     }
 
-    [Fact]
-    public async Task A_barter_pays_in_seeds_and_reports_the_seeds_before_and_after()
+    // The seed box opens on Saturdays and Sundays only; 2026-12-28 is a Monday.
+    [Theory]
+    [InlineData(28, false)]
+    [InlineData(29, false)]
+    [InlineData(30, false)]
+    [InlineData(31, false)]
+    [InlineData(32, false)]
+    [InlineData(33, true)]
+    [InlineData(34, true)]
+    public async Task A_barter_of_the_weekend_box_pays_in_seeds_on_its_days_and_is_refused_without_spending_on_the_others(int decemberDay, bool open)
     {
-        await using var h = await ApiHarness.StartAsync();
-        h.SignIn();
+        var day = new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc).AddDays(decemberDay - 1);
+        await using var h = await AtAsync(day);
 
+        if (!open)
+        {
+            Assert.Equal(APIErrorCode.GACHA_NOT_OPEN, await RefusedAsync(APIConstants.GACHA_BARTER, new BarterGachaApiRequest { boxId = 3, boxDetailId = 31 }));
+            h.Server.Clock.Set(new DateTime(2027, 1, 2, 12, 0, 0, DateTimeKind.Utc));
+        }
         var barter = await OkAsync(APIConstants.GACHA_BARTER, new BarterGachaApiRequest { boxId = 3, boxDetailId = 31 });
 
         Assert.Equal((100, 0), ((int)barter["beforeCount"]!, (int)barter["afterCount"]!));

@@ -42,7 +42,6 @@ public sealed class CombineEquipmentBaseSelectUIScript : EquipmentListUIScript, 
 
     public override void Open(WindowInfo info)
     {
-        GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
         base.Open(info);
         _equipmentList.Refresh();
     }

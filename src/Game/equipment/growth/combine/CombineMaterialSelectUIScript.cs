@@ -119,7 +119,7 @@ public sealed class CombineMaterialSelectUIScript : WindowBase, ICodeTemplate
     public override void Open(WindowInfo info)
     {
         GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
-        GrowthScreens.SetZoneTitle(info, "[SELECT_MATERIAL_COMBINE_EQUIPMENT_TITLE]");
+        ZoneTitle.Set(info, "[SELECT_MATERIAL_COMBINE_EQUIPMENT_TITLE]");
     }
 
     public override void Back(WindowInfo info) { }

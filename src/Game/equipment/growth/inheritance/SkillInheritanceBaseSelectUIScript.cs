@@ -86,7 +86,7 @@ public sealed class SkillInheritanceBaseSelectUIScript : EquipmentListUIScript, 
     public override void Open(WindowInfo info)
     {
         GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
-        GrowthScreens.SetZoneTitle(info, "[SKILL_INHERITANCE_SOURCE_SELECT]");
+        ZoneTitle.Set(info, "[SKILL_INHERITANCE_SOURCE_SELECT]");
     }
 
     public void OnClick(EquipmentThumbnailInfo? thumbnail)

@@ -42,7 +42,7 @@ public sealed partial class LeafListUIScript : WindowBase, ICodeTemplate
 
     public override void Init(WindowInfo info)
     {
-        GrowthScreens.SetZoneTitle(info, "[LEAF_OF_GOD_TREE_LIST]");
+        ZoneTitle.Set(info, "[LEAF_OF_GOD_TREE_LIST]");
         GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.None);
         _subscriptions.Add(_helpButton.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
         {

@@ -34,6 +34,7 @@ public sealed class EquipmentLimitBreakBaseSelectUIScript : EquipmentListUIScrip
             _disposables.Add(RegisterEquipmentTab(tab, filters).Subscribe(t => ChangeSortAndFilterButtons(CategoryOf(t), CaptionAndSortDisplayType.EquipmentEditing)));
         }
         UpdateTabCheckMarkList(CurrentTab);
+        SystemTutorialUtil.CheckAndStartSpotTutorial(Kelvo.Darv.Master.SpotTutorialType.LimitBreak, null);
     }
 
     public override void Open(WindowInfo info)

@@ -43,7 +43,7 @@ public sealed partial class EquipmentLimitBreakUIScript : WindowBase, ICodeTempl
 
     public override void Open(WindowInfo info)
     {
-        GrowthScreens.SetZoneTitle(info, "[LIMIT_BREAK]");
+        ZoneTitle.Set(info, "[LIMIT_BREAK]");
         GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.None);
     }
 

@@ -90,7 +90,7 @@ public sealed partial class EquipmentReinforcementConfirmationUIScript : WindowB
 
     public override void Open(WindowInfo info)
     {
-        GrowthScreens.SetZoneTitle(info, "[EQUIPMENT_REINFORCEMENT]");
+        ZoneTitle.Set(info, "[EQUIPMENT_REINFORCEMENT]");
         GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.None);
     }
 
