@@ -159,7 +159,7 @@ public sealed class FishingInZoneRoomTests
             var fish = DemoCatalog.All<FishMB>().Single(f => after.Book.Any(b => b.fishId == f.id));
             Assert.Equal(new[] { rod.equipmentItemId, fish.equipmentItemId }, seen);
             var name = DemoCatalog.Find<EquipmentItemMB>(fish.equipmentItemId)!.name;
-            Assert.Equal(name, battle.Result!._fishName.Value);
+            Assert.Equal(name, battle.Result!.fishNameFull.Value);
         }
         else
         {
