@@ -96,7 +96,7 @@ public sealed class SandboxServer : IAsyncDisposable
         var content = ContentServer.Map(app, options);
         var assets = AssetServer.Map(app);
         var shared = SharedContentServer.Map(app);
-        PartnerSignIn.Map(app, PartnerSignIn.FromDevelopmentSettings(store, options));
+        PartnerSignIn.Map(app, PartnerSignIn.FromDevelopmentSettings(store, options, () => baseUrl));
         ProductSite.Map(app);
         Talvorn.Sandbox.Store.StoreService.Map(app, api.StoreService);
         app.MapFallback("{**path}", api.HandleAsync);

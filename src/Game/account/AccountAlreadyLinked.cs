@@ -52,7 +52,8 @@ public sealed class AccountAlreadyLinked : DialogBase, ICodeTemplate
         });
     }
 
-    public void OnCompleteMigration(Kelvo.Darv.Api.EndPoints.Account.AccountMigrationApiResponse res, byte[] clientKey) =>
+    public void OnCompleteMigration(Kelvo.Darv.Api.EndPoints.Account.AccountMigrationApiResponse res, byte[] clientKey)
+    {
         AccountAdoption.OnCompleteMigration(res, clientKey, () =>
         {
             UIManager.Instance.CloseAllDialog();
@@ -60,6 +61,8 @@ public sealed class AccountAlreadyLinked : DialogBase, ICodeTemplate
             PlayerPrefsUtil.Flush();
             SceneLoader.ChangeScene(SceneType.Title);
         });
+        AccountLinkAnalytics.SendRestored(accountRequest.socialaccounttype);
+    }
 
     public static string GetAccountType(string? type) => SocialAccountType.DisplayName(type);
 

@@ -79,6 +79,7 @@ public sealed class AccountLinkData : DialogBase, ICodeTemplate
                 if (UIManager.Instance.currentWindowInfo?.FindParent<ZoneUIScript>()?.component is ZoneUIScript zone) zone._zoneHeader?.SetCurrency(currency);
             }
             UIManager.Instance.OpenDialog<AccountLinkStatus>(LinkedStatus(name, res.currency?.free));
+            AccountLinkAnalytics.SendLinked(res, user);
         }, static _ => { }));
 
     /// <summary>The status dialog's parameters after a link, with the free crystals of the one-time gift when one came.</summary>

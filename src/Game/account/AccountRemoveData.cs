@@ -71,8 +71,9 @@ public sealed class AccountRemoveData : DialogBase, ICodeTemplate
     {
         var userName = PlayerPrefsUtil.GetUserName();
         if (string.IsNullOrEmpty(userName)) return;
-        _subscriptions.Add(APIConnection.RemoveSocialAccount(new GetAccountRequest { username = userName }).Subscribe(_ =>
+        _subscriptions.Add(APIConnection.RemoveSocialAccount(new GetAccountRequest { username = userName }).Subscribe(res =>
         {
+            AccountLinkAnalytics.SendRemoved(res.socialaccounttype);
             PlayerPrefsUtil.DeleteUserName();
             UIManager.Instance.CloseDialog();
             var texts = ApplicationContext.LocaledTextResource;

@@ -47,7 +47,8 @@ public sealed class RetrieveAccount : DialogBase, ICodeTemplate
         });
     }
 
-    public void OnCompleteMigration(AccountMigrationApiResponse res, byte[] clientKey) =>
+    public void OnCompleteMigration(AccountMigrationApiResponse res, byte[] clientKey)
+    {
         AccountAdoption.OnCompleteMigration(res, clientKey, () =>
         {
             UIManager.Instance.CloseAllDialog();
@@ -55,6 +56,8 @@ public sealed class RetrieveAccount : DialogBase, ICodeTemplate
             PlayerPrefsUtil.Flush();
             GameObject.Find(TitleSceneBuilder.RootName)?.GetComponent<TitleScript>()?.Restore();
         });
+        AccountLinkAnalytics.SendRestored(accountRequest.socialaccounttype);
+    }
 
     public override void Open(DialogInfo info) { }
 

@@ -25,14 +25,28 @@ public sealed partial class FishingBattleResult
         var info = UIBuilder.Rect(root.Transform, "FishingInfo", new Vector2(0f, 300f), new Vector2(640f, 420f));
         p._fishingInfoBase = info.GameObject;
         UIBuilder.Panel(info, "Back", Vector2.Zero, new Vector2(640f, 420f), PanelStyle.Raised);
-        p._fishName = UIBuilder.Label(info, "", new Vector2(0f, 140f), new Vector2(600f, 70f), UITheme.FontHeading, TextAnchor.MiddleCenter, UITheme.TextTitle, "FishName");
-        p._fishRarity = UIBuilder.Label(info, "", new Vector2(0f, 70f), new Vector2(600f, 50f), UITheme.FontTitle, TextAnchor.MiddleCenter, UITheme.Accent, "Rarity");
-        p._fishRankPlate = UIBuilder.Disc(info, "FishRankPlate", new Vector2(-120f, -40f), 150f, Color.White);
+        p.fishNameFull = UIBuilder.Label(info, "", new Vector2(0f, 140f), new Vector2(600f, 70f), UITheme.FontHeading, TextAnchor.MiddleCenter, UITheme.TextTitle, "FishName");
+        // The name animation's character slots: only their number is used, and they stay hidden.
+        var nameSlots = UIBuilder.Rect(info, "NameList", new Vector2(0f, 140f), new Vector2(600f, 70f));
+        p._fishNameListBase = nameSlots.GameObject;
+        for (var i = 0; i < NameSlots; i++) p._fishNameList.Add(UIBuilder.Label(nameSlots, "", Vector2.Zero, new Vector2(40f, 60f), UITheme.FontHeading));
+        nameSlots.GameObject.SetActive(false);
+        p._nameAndRankAnimator = FishingResultAnimations.Add(info.GameObject, FishingResultAnimations.NameAndRank(NameSlots));
+
+        var rarity = UIBuilder.Rect(info, "Rarity", new Vector2(0f, 70f), new Vector2(600f, 50f));
+        p._fishRarityBase = rarity.GameObject;
+        p._fishRariryList1.AddRange(Stars(rarity, 50f, UITheme.FontTitle));
+        p._rarityAndNewAnimator = FishingResultAnimations.Add(rarity.GameObject, FishingResultAnimations.Rarity(StarSlots));
+
+        var rank = UIBuilder.Rect(info, "RankBase", new Vector2(0f, -60f), new Vector2(600f, 220f));
+        p._fishRankBase = rank.GameObject;
+        p._fishRankPlate = UIBuilder.Disc(rank, "FishRankPlate", new Vector2(-120f, 20f), 150f, Color.White);
         p._fishRankPlate.GameObject.SetActive(false);
-        p._fishRank = UIBuilder.Label(info, "", new Vector2(-120f, -40f), new Vector2(160f, 140f), 96f, TextAnchor.MiddleCenter, UITheme.Accent, "FishRank");
-        p._evaluationScore = UIBuilder.Label(info, "", new Vector2(100f, -40f), new Vector2(240f, 90f), UITheme.FontDisplay, TextAnchor.MiddleCenter, UITheme.TextPrimary, "EvaluationScore");
+        p._fishRank = UIBuilder.Label(rank, "", new Vector2(-120f, 20f), new Vector2(160f, 140f), 96f, TextAnchor.MiddleCenter, UITheme.Accent, "FishRank");
+        p._evaluationScore = UIBuilder.Label(rank, "", new Vector2(100f, 20f), new Vector2(240f, 90f), UITheme.FontDisplay, TextAnchor.MiddleCenter, UITheme.TextPrimary, "EvaluationScore");
+        p._newRecordImage = UIBuilder.Label(rank, "RECORD", new Vector2(100f, -60f), new Vector2(240f, 40f), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.Badge, "NewRecord").GameObject;
+        rank.GameObject.SetActive(false);
         p._new = UIBuilder.Label(info, "NEW", new Vector2(-250f, 170f), new Vector2(120f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.Badge, "New").GameObject;
-        p._newRecordImage = UIBuilder.Label(info, "RECORD", new Vector2(100f, -120f), new Vector2(240f, 40f), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.Badge, "NewRecord").GameObject;
         p._tapImage = UIBuilder.Label(info, texts.GetString("[FISHING_TAP_NEXT]"), new Vector2(0f, -180f), new Vector2(300f, 40f), UITheme.FontCaption,
             TextAnchor.MiddleCenter, UITheme.TextSecondary, "Tap").GameObject;
         p._nextButton = UIBuilder.ScreenButton(root.Transform, "NextButton");
@@ -43,20 +57,29 @@ public sealed partial class FishingBattleResult
         var s = summary.Transform;
         var success = UIBuilder.Rect(s, "SuccessResult", new Vector2(0f, 120f), new Vector2(600f, 360f));
         p._successResultArea = success.GameObject;
-        p._resultFishName = UIBuilder.Label(success, "", new Vector2(0f, 150f), new Vector2(580f, 60f), UITheme.FontTitle, TextAnchor.MiddleCenter, UITheme.TextTitle, "FishName");
-        p._resultEexpertPoint = UIBuilder.Label(success, "", new Vector2(0f, 90f), new Vector2(580f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.Accent, "ExpertPoint");
-        p._currentRankText = UIBuilder.Label(success, "", new Vector2(-200f, 30f), new Vector2(160f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.TextPrimary, "Rank");
-        var bar = UIBuilder.Fill(success, "ExpBack", new Vector2(80f, 30f), new Vector2(340f, 24f), UITheme.SurfaceSunken);
+        p._resultFishName = UIBuilder.Label(success, "", new Vector2(0f, 160f), new Vector2(580f, 50f), UITheme.FontTitle, TextAnchor.MiddleCenter, UITheme.TextTitle, "FishName");
+        var summaryStars = UIBuilder.Rect(success, "Stars", new Vector2(0f, 122f), new Vector2(300f, 34f));
+        p._fishRariryList2.AddRange(Stars(summaryStars, 34f, UITheme.FontSubtitle));
+        p._resultEexpertPoint = UIBuilder.Label(success, "", new Vector2(0f, 86f), new Vector2(580f, 40f), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.Accent, "ExpertPoint");
+        p._currentRankText = UIBuilder.Label(success, "", new Vector2(-200f, 40f), new Vector2(160f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.TextPrimary, "Rank");
+        var bar = UIBuilder.Fill(success, "ExpBack", new Vector2(80f, 40f), new Vector2(340f, 24f), UITheme.SurfaceSunken);
         var fill = UIBuilder.Fill(bar.Transform, "ExpBar", Vector2.Zero, new Vector2(340f, 24f), UITheme.Success);
         p._expBar = fill.Transform;
-        p._nextRankExpText = UIBuilder.Label(success, "", new Vector2(80f, -10f), new Vector2(340f, 40f), UITheme.FontCaption, TextAnchor.MiddleRight, UITheme.TextSecondary, "NextRankExp");
-        p._successFishCoinNum = UIBuilder.Label(success, "", new Vector2(0f, -70f), new Vector2(300f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.TextPrimary, "CoinNum");
-        p._successMaxCoinLabel = UIBuilder.Label(success, "MAX", new Vector2(200f, -70f), new Vector2(120f, 40f), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.Danger, "MaxCoin").GameObject;
+        p._nextRankExpText = UIBuilder.Label(success, "", new Vector2(80f, 8f), new Vector2(340f, 36f), UITheme.FontCaption, TextAnchor.MiddleRight, UITheme.TextSecondary, "NextRankExp");
+        UIBuilder.Label(success, texts.GetString("[FISHING_GET_EXP]"), new Vector2(-225f, -34f), new Vector2(110f, 40f), UITheme.FontCaption, TextAnchor.MiddleLeft,
+            UITheme.TextSecondary, "GetExpLabel");
+        p._getExpText = UIBuilder.Label(success, "", new Vector2(-120f, -34f), new Vector2(100f, 40f), UITheme.FontSubtitle, TextAnchor.MiddleLeft, UITheme.Success, "GetExp");
+        p._resultEvaluationScore = UIBuilder.Label(success, "", new Vector2(150f, -34f), new Vector2(260f, 40f), UITheme.FontSubtitle, TextAnchor.MiddleCenter,
+            UITheme.TextPrimary, "EvaluationScore");
+        p._successFishingCoin = CoinThumbnail(success, new Vector2(-90f, -100f));
+        p._successFishCoinNum = UIBuilder.Label(success, "", new Vector2(30f, -100f), new Vector2(200f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleLeft, UITheme.TextPrimary, "CoinNum");
+        p._successMaxCoinLabel = UIBuilder.Label(success, "MAX", new Vector2(200f, -100f), new Vector2(120f, 40f), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.Danger, "MaxCoin").GameObject;
         var failed = UIBuilder.Rect(s, "FailedResult", new Vector2(0f, 120f), new Vector2(600f, 360f));
         p._failedResultArea = failed.GameObject;
         p._failResultText = UIBuilder.Label(failed, texts.GetString("[FISHING_MISS]"), new Vector2(0f, 100f), new Vector2(580f, 70f), UITheme.FontHeading,
             TextAnchor.MiddleCenter, UITheme.Danger, "FailText").GameObject;
-        p._failedFishCoinNum = UIBuilder.Label(failed, "", new Vector2(0f, -20f), new Vector2(300f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.TextPrimary, "CoinNum");
+        p._failedFishingCoin = CoinThumbnail(failed, new Vector2(-90f, -20f));
+        p._failedFishCoinNum = UIBuilder.Label(failed, "", new Vector2(30f, -20f), new Vector2(200f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleLeft, UITheme.TextPrimary, "CoinNum");
         p._failedMaxCoinLabel = UIBuilder.Label(failed, "MAX", new Vector2(200f, -20f), new Vector2(120f, 40f), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.Danger, "MaxCoin").GameObject;
         p._currentStamina = UIBuilder.Label(s, "", new Vector2(-100f, -110f), new Vector2(160f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleRight, UITheme.TextPrimary, "CurrentStamina");
         UIBuilder.Label(s, "→", new Vector2(0f, -110f), new Vector2(40f, 50f), UITheme.FontSubtitle);
@@ -64,8 +87,11 @@ public sealed partial class FishingBattleResult
         var stamp = UIBuilder.Disc(success, "RankStamp", new Vector2(230f, 150f), 96f, UITheme.Accent);
         p._rankStamp = stamp.GameObject;
         p._resultStampRank = stamp;
-        p._resultStampRankLetter = UIBuilder.Label(stamp.Transform, "", Vector2.Zero, new Vector2(90f, 90f), UITheme.FontHeading, TextAnchor.MiddleCenter,
+        p._resultStampRankLetter = UIBuilder.Label(stamp.Transform, "", new Vector2(0f, 10f), new Vector2(90f, 70f), UITheme.FontHeading, TextAnchor.MiddleCenter,
             UITheme.TextOnAccent, "Letter");
+        p._resultStampEvaluationScore = UIBuilder.Label(stamp.Transform, "", new Vector2(0f, -28f), new Vector2(90f, 26f), UITheme.FontCaption, TextAnchor.MiddleCenter,
+            UITheme.TextOnAccent, "Score");
+        p._rankStampAnimator = FishingResultAnimations.Add(stamp.GameObject, FishingResultAnimations.Stamp());
         p._helpButton = UIBuilder.Button(s, "HelpButton", texts.GetString("[HELP]"), new Vector2(250f, 280f), new Vector2(110f, 50f), ButtonStyle.Secondary, UITheme.FontCaption);
         p._failHint = UIBuilder.Label(failed, texts.GetString("[FISHING_FAIL_HINT]"), new Vector2(0f, 40f), new Vector2(580f, 50f), UITheme.FontCaption,
             TextAnchor.MiddleCenter, UITheme.TextSecondary, "FailHint").GameObject;
@@ -77,11 +103,39 @@ public sealed partial class FishingBattleResult
         UIBuilder.Pill(burst, "Band", Vector2.Zero, new Vector2(560f, 110f), UITheme.Accent);
         UIBuilder.Label(burst, texts.GetString("[FISHING_RANK_UP]"), Vector2.Zero, new Vector2(540f, 100f), UITheme.FontHeading, TextAnchor.MiddleCenter,
             UITheme.TextOnAccent, "Label");
-        p._rankUpEffect = burst.GameObject;
+        p._rankUpEffect = FishingResultAnimations.Add(burst.GameObject, FishingResultAnimations.RankUp());
+        burst.GameObject.AddComponent<AnimationFinishedHandler>();
         burst.GameObject.SetActive(false);
 
         p._toZoneButton = UIBuilder.Button(s, "ToZoneButton", texts.GetString("[FISHING_TO_ZONE]"), new Vector2(-150f, -230f), new Vector2(270f, 90f), ButtonStyle.Secondary);
         p._continueButton = UIBuilder.Button(s, "ContinueButton", texts.GetString("[FISHING_CONTINUE]"), new Vector2(150f, -230f), new Vector2(270f, 90f), ButtonStyle.Primary);
         return root;
+    }
+
+    /// <summary>Star slots of the presentation and of the summary, and the name animation's character slots.</summary>
+    public const int StarSlots = 5;
+    public const int NameSlots = 8;
+    private const float CoinThumbnailScale = 0.5f;
+
+    // A row of hidden stars, centred in the parent.
+    private static IEnumerable<GameObject> Stars(Transform parent, float size, float fontSize)
+    {
+        for (var i = 0; i < StarSlots; i++)
+        {
+            var star = UIBuilder.Label(parent, "★", new Vector2((i - (StarSlots - 1) / 2f) * size, 0f), new Vector2(size, size), fontSize, TextAnchor.MiddleCenter,
+                UITheme.Accent, "Star" + i).GameObject;
+            star.SetActive(false);
+            yield return star;
+        }
+    }
+
+    private static MaterialThumbnailUIScript CoinThumbnail(Transform parent, Vector2 position)
+    {
+        var thumbnail = UIManager.Instance.CreateContent<MaterialThumbnailUIScript>(parent);
+        var rect = thumbnail.GameObject.RectTransform();
+        rect.AnchoredPosition = position;
+        rect.LocalScale = new Vector3(CoinThumbnailScale, CoinThumbnailScale, 1f);
+        thumbnail.GameObject.Name = "CoinThumbnail";
+        return thumbnail;
     }
 }

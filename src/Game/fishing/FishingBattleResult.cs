@@ -22,12 +22,19 @@ public sealed partial class FishingBattleResult : Component, ICodeTemplate
     public const string WinJingle = "Sound/JINGLE/Battle/010_jingle_fishing_win";
     public const string WinMusic = "Sound/BGM/BGM_000194_SysFishingWin";
     public const string RankUpJingle = "Sound/JINGLE/Battle/008_jingle_lobby_rankup";
-    /// <summary>Seconds the rank-up effect plays before the rank-up dialog.</summary>
-    public const float RankUpEffectSeconds = 1.2f;
-
     public GameObject _fishingInfoBase = null!;
-    public Text _fishName = null!;
-    public Text _fishRarity = null!;
+    public Text fishNameFull = null!;
+    /// <summary>One slot per name character of the name animation; only their number is used.</summary>
+    public List<Text> _fishNameList = new();
+    public GameObject _fishNameListBase = null!;
+    /// <summary>The presentation's star slots; their number caps the stars animated.</summary>
+    public List<GameObject> _fishRariryList1 = new();
+    /// <summary>The summary's stars.</summary>
+    public List<GameObject> _fishRariryList2 = new();
+    public GameObject _fishRankBase = null!;
+    public GameObject _fishRarityBase = null!;
+    public Talvorn.Engine.Animation.Animator _nameAndRankAnimator = null!;
+    public Talvorn.Engine.Animation.Animator _rarityAndNewAnimator = null!;
     public Text _fishRank = null!;
     public Text _evaluationScore = null!;
     public GameObject _new = null!;
@@ -39,6 +46,11 @@ public sealed partial class FishingBattleResult : Component, ICodeTemplate
     public GameObject _failedResultArea = null!;
     public GameObject _failResultText = null!;
     public Text _resultFishName = null!;
+    public Text _getExpText = null!;
+    public Text _resultEvaluationScore = null!;
+    public Text _resultStampEvaluationScore = null!;
+    public MaterialThumbnailUIScript _successFishingCoin = null!;
+    public MaterialThumbnailUIScript _failedFishingCoin = null!;
     public Text _currentRankText = null!;
     public Text _nextRankExpText = null!;
     public Transform _expBar = null!;
@@ -62,7 +74,8 @@ public sealed partial class FishingBattleResult : Component, ICodeTemplate
     public Text _resultStampRankLetter = null!;
     public FishingAnimationSE _animationSE = null!;
     public Button _adButton = null!;
-    public GameObject _rankUpEffect = null!;
+    public Talvorn.Engine.Animation.Animator _rankUpEffect = null!;
+    public Talvorn.Engine.Animation.Animator? _rankStampAnimator;
     public GameObject _failHint = null!;
 
     private EndFishingApiResponse? _resData;
@@ -101,6 +114,9 @@ public sealed partial class FishingBattleResult : Component, ICodeTemplate
             UISound.Play(UISound.TapSE);
             UIManager.Instance.ShowWebViewDialog("", true, true, ServerConfig.SharedAssetLocationRoot + ConfigData.Loaded.fishingResultHelpRootPath);
         };
+        _rarityAndNewAnimator.EventFired += OnRarityEvent;
+        _nameAndRankAnimator.EventFired += OnNameEvent;
+        if (_rankStampAnimator is not null) _rankStampAnimator.EventFired += OnStampEvent;
         _advert = new FishingAdvert(_adButton, () => continueCallback?.Invoke());
         _adButton.GameObject.SetActive(false);
         Hide();
@@ -143,6 +159,8 @@ public sealed partial class FishingBattleResult : Component, ICodeTemplate
         _fishingInfoBase.SetActive(false);
         _rankStamp.SetActive(isSuccess);
         _helpButton.GameObject.SetActive(isSuccess);
+        _fishRarityBase.SetActive(isSuccess);
+        _fishRankBase.SetActive(false);
         _failHint.SetActive(!isSuccess);
 
         var coinsBefore = CoinCount(resData.fishingCoin?.itemId);
@@ -234,8 +252,32 @@ public sealed partial class FishingBattleResult : Component, ICodeTemplate
         });
     }
 
+    // A star landing: its slot shows and the star's sound plays.
+    private void OnRarityEvent(string name)
+    {
+        if (!name.StartsWith(FishingResultAnimations.StarEvent, StringComparison.Ordinal)
+            || !int.TryParse(name.AsSpan(FishingResultAnimations.StarEvent.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var star)
+            || star < 1 || star > _fishRariryList1.Count)
+            return;
+        _fishRariryList1[star - 1].SetActive(true);
+        _animationSE.PlayRaritySE();
+    }
+
+    private void OnNameEvent(string name)
+    {
+        if (name == FishingResultAnimations.RankEvent) _fishRankBase.SetActive(true);
+    }
+
+    private void OnStampEvent(string name)
+    {
+        if (name == FishingResultAnimations.StampEvent) _animationSE.PlayStampSE();
+    }
+
     protected override void OnDestroy()
     {
+        if (_rarityAndNewAnimator is not null) _rarityAndNewAnimator.EventFired -= OnRarityEvent;
+        if (_nameAndRankAnimator is not null) _nameAndRankAnimator.EventFired -= OnNameEvent;
+        if (_rankStampAnimator is not null) _rankStampAnimator.EventFired -= OnStampEvent;
         CancelMusic();
         _advert?.Dispose();
         base.OnDestroy();
@@ -315,10 +357,13 @@ public sealed partial class FishingBattleResult : Component, ICodeTemplate
         _fishingInfoBase.SetActive(true);
         _nextButton.GameObject.SetActive(true);
         _tapImage.SetActive(true);
-        _fishName.Value = item.name ?? "";
-        _fishRarity.Value = new string('★', Math.Max(0, (int)fish!.rarity));
-        // The presentation's stars and, on the summary, the stamp stand in for the animations that call these.
-        if (fish.rarity > 0) _animationSE.PlayRaritySE();
+        fishNameFull.Value = item.name ?? "";
+        var stars = Math.Clamp((int)fish!.rarity, 0, _fishRariryList1.Count);
+        // The stars land with the animation; the summary's show at once.
+        foreach (var slot in _fishRariryList1) slot.SetActive(false);
+        _rarityAndNewAnimator.SetTrigger(FishingResultAnimations.RarityTrigger(stars, res.fish!.isFirstCatch));
+        for (var i = 0; i < _fishRariryList2.Count; i++) _fishRariryList2[i].SetActive(i < stars);
+        _nameAndRankAnimator.SetTrigger(FishingResultAnimations.NameTrigger(item.name, _fishNameList.Count));
         _fishRank.Value = GetRankImage(score) ?? "";
         _resultStampRankLetter.Value = _fishRank.Value;
         _fishRank.Color = RankColor(_fishRank.Value);
@@ -334,17 +379,32 @@ public sealed partial class FishingBattleResult : Component, ICodeTemplate
         var rank = res.fishingRank!;
         var row = MasterRecord.TryGetMasterOf<FishingRankMapMB>()?.Find(m => m.rank == rank.rank);
         _nextRankExpText.Value = row is null ? "0" : Math.Max(0, row.requiredExpToNextRank - rank.exp).ToString(CultureInfo.InvariantCulture);
+        _getExpText.Value = row is null ? "" : _requiredStamina.ToString(CultureInfo.InvariantCulture);
         _expBar.LocalScale = new Vector3(row is null ? 1f : ExpRatio(rank.exp, row.requiredExpToNextRank), 1f, 1f);
         _currentRankText.Value = rank.rank.ToString(CultureInfo.InvariantCulture);
         _resultFishName.Value = item.name ?? "";
         _resultEexpertPoint.Value = "+" + res.fish!.acquiredFishExpertPoint.ToString(CultureInfo.InvariantCulture);
-        _successFishCoinNum.Value = "x" + ((res.fishingCoin?.itemCount ?? coinsBefore) - coinsBefore).ToString(CultureInfo.InvariantCulture);
+        var scoreText = score.ToString(CultureInfo.InvariantCulture);
+        _resultStampEvaluationScore.Value = scoreText;
+        _resultEvaluationScore.Value = ApplicationContext.LocaledTextResource.GetString("[X_POINT]", scoreText);
+        ShowCoin(_successFishingCoin, _successFishCoinNum, coinsBefore);
+        _fishNameListBase.SetActive(false);
     }
 
     public void ChangeFailState(int coinsBefore)
     {
-        _failedFishCoinNum.Value = "x" + ((_resData!.fishingCoin?.itemCount ?? coinsBefore) - coinsBefore).ToString(CultureInfo.InvariantCulture);
+        ShowCoin(_failedFishingCoin, _failedFishCoinNum, coinsBefore);
         _resultWindow.SetActive(true);
+    }
+
+    // The coin item's thumbnail and the coins this battle won.
+    private void ShowCoin(MaterialThumbnailUIScript thumbnail, Text won, int coinsBefore)
+    {
+        var coin = _resData!.fishingCoin;
+        thumbnail.GameObject.SetActive(coin is not null);
+        if (coin is null) return;
+        if (MasterRecord.TryGetMasterOf<MaterialItemMB>() is not null) thumbnail.Init(coin.itemId, true);
+        won.Value = "x" + (coin.itemCount - coinsBefore).ToString(CultureInfo.InvariantCulture);
     }
 
     private void OnNext()
@@ -353,21 +413,22 @@ public sealed partial class FishingBattleResult : Component, ICodeTemplate
         _fishingInfoBase.SetActive(false);
         _nextButton.GameObject.SetActive(false);
         _resultWindow.SetActive(true);
-        if (_rankStamp.ActiveSelf) _animationSE.PlayStampSE();
+        if (_rankStamp.ActiveSelf) _rankStampAnimator?.Play(FishingResultAnimations.StampState);
         if (ResultRank != _currentRank) PlayRankUp();
     }
 
-    // A copy of the effect over the summary; the dialog follows when its animation has played.
+    // A copy of the effect over the summary; the dialog follows when its animation reports its end.
     private void PlayRankUp()
     {
-        var copy = GameObjectCopy.Of(_rankUpEffect, Transform);
-        copy.SetActive(true);
+        var copy = GameObjectCopy.Of(_rankUpEffect.GameObject, Transform);
         _rankUpCopy = copy;
+        if (copy.GetComponent<AnimationFinishedHandler>() is { } handler)
+            handler.OnAnimationFinishedCallback = e =>
+            {
+                if (e == FishingResultAnimations.RankUpEndEvent && !IsDestroyed && ReferenceEquals(_rankUpCopy, copy)) DisplayRankUpDialog(e);
+            };
+        copy.SetActive(true);
         UISound.Play(RankUpJingle);
-        Observable.Timer(TimeSpan.FromSeconds(RankUpEffectSeconds), MainThreadScheduler.Instance).Subscribe(_ =>
-        {
-            if (!IsDestroyed && ReferenceEquals(_rankUpCopy, copy)) DisplayRankUpDialog(null);
-        });
     }
 
     private void OnContinue()

@@ -73,6 +73,7 @@ public sealed partial class FishingBattleUIScript
             TextAnchor.MiddleCenter, UITheme.Accent, "HitEffect").GameObject;
         w._failedEffect = UIBuilder.Label(root.Transform, texts.GetString("[FISHING_MISS]"), new Vector2(0f, 60f), new Vector2(500f, 100f), UITheme.FontDisplay,
             TextAnchor.MiddleCenter, UITheme.Danger, "FailedEffect").GameObject;
+        FishingBattleEffects.AddMissAnimator(w._failedEffect);
         w._hitEffect.SetActive(false);
         w._failedEffect.SetActive(false);
         roulette.GameObject.SetActive(false);

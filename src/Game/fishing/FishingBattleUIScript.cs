@@ -2,6 +2,8 @@ using System.Reactive.Linq;
 using Kelvo.Darv.Api.EndPoints.Fishing;
 using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Service.Avatar;
+using Talvorn.Data.Definitions;
+using Talvorn.Engine.Audio;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
 using Talvorn.MasterRecords;
@@ -24,6 +26,8 @@ public sealed partial class FishingBattleUIScript : WindowBase, ICodeTemplate
     public const string SuccessSE = "Sound/SE/Common/SE_System_000115_FishingSuccess";
     public const string CatchSE = "Sound/SE/Common/SE_System_000116_FishCatch";
     public const string RodLostSE = "Sound/SE/Common/SE_System_000119_FishingRodLost";
+    public const string ReelSE = "Sound/SE/Common/SE_System_000113_TakeUpReel";
+    public const string FailSE = "Sound/SE/Common/SE_System_000120_FishingFail";
     public const float CatchSEDelay = 1.4f;
 
     public GameObject _roulette = null!;
@@ -63,7 +67,12 @@ public sealed partial class FishingBattleUIScript : WindowBase, ICodeTemplate
     private float _currentSpeed;
     private float _currentAngle;
     private IDisposable? _arrowAnimation;
+    private IDisposable? _reelSe;
+    private GAFPlayback? _raiseEffect;
+    private AudioSource? _reelSource;
     private IDisposable? _battle;
+    private bool _isRoundRunning;
+    private Action<Talvorn.Engine.Animation.AnimatorStateInfo>? _missEffectExit;
     private FishingRoulette? _layout;
     private bool _legendShown;
 
@@ -75,6 +84,15 @@ public sealed partial class FishingBattleUIScript : WindowBase, ICodeTemplate
     public float CurrentAngle => _currentAngle;
     public float CurrentSpeed => _currentSpeed;
     public FishingBattleResult? Result => _result;
+
+    /// <summary>A round was started and has not yet handed its outcome to the result panel.</summary>
+    public bool IsRoundRunning => _isRoundRunning;
+
+    /// <summary>The rod-raise effect, once loaded.</summary>
+    public GAFPlayback? RaiseEffect => _raiseEffect;
+
+    /// <summary>Rounds that were asked to start while one ran, and so did not start.</summary>
+    public int RefusedStarts { get; private set; }
 
     /// <summary>The outcome of the last stop: the band the arrow picked and whether it was a catch.</summary>
     public (FishingRoulette.Band? Band, bool IsCatch)? LastDecision { get; private set; }
@@ -128,8 +146,19 @@ public sealed partial class FishingBattleUIScript : WindowBase, ICodeTemplate
             _legendShown = !_legendShown;
             ApplyLegend();
         };
-        _currentAngle = 0f;
-        StartFishing(false);
+        _reelSource = GameObject.AddComponent<AudioSource>();
+        // The first round waits for the rod-raise effect; a failed load still starts it, without the effect.
+        _ = new GAFPlayback(effect =>
+        {
+            if (IsDestroyed)
+            {
+                effect.Dispose();
+                return;
+            }
+            _raiseEffect = effect;
+            _currentAngle = 0f;
+            StartFishing(false);
+        }, ConfigData.Loaded.fishingRodEffectPath, DepthType.TargetObjectFront, null, true, null, null);
     }
 
     public override void Open(WindowInfo info)
@@ -143,11 +172,15 @@ public sealed partial class FishingBattleUIScript : WindowBase, ICodeTemplate
     {
         if (info.FindParent<ZoneUIScript>()?.component is ZoneUIScript zone) zone._zoneHeader?.GameObject.SetActive(true);
         Stop();
+        _raiseEffect?.Dispose();
+        _raiseEffect = null;
     }
 
     protected override void OnDestroy()
     {
         Stop();
+        _raiseEffect?.Dispose();
+        _raiseEffect = null;
         base.OnDestroy();
     }
 
@@ -157,6 +190,16 @@ public sealed partial class FishingBattleUIScript : WindowBase, ICodeTemplate
         _arrowAnimation = null;
         _battle?.Dispose();
         _battle = null;
+        StopReel();
+        StopWaitingForMissEffect();
+    }
+
+    // The repeating reel sound and what it is playing.
+    private void StopReel()
+    {
+        _reelSe?.Dispose();
+        _reelSe = null;
+        _reelSource?.Stop();
     }
 
     private static bool TryId(Dictionary<string, object?> param, string key, string missing, out long id)
@@ -229,6 +272,7 @@ public sealed partial class FishingBattleUIScript : WindowBase, ICodeTemplate
     {
         if (_isDisabledButton) return;
         _isDisabledButton = true;
+        StopReel();
         _rouletteBaseBack?.SetTrigger("end");
         _rouletteBaseFront?.SetTrigger("end");
         UISound.Play(StopSE);
@@ -238,6 +282,14 @@ public sealed partial class FishingBattleUIScript : WindowBase, ICodeTemplate
     /// <summary>Begins a battle; after a catch the avatar still holds the fish and the result still shows.</summary>
     public void StartFishing(bool isWin)
     {
+        // One round at a time: a second continue while a round runs is dropped.
+        if (_isRoundRunning)
+        {
+            RefusedStarts++;
+            ZerynLogger.LogWarning("A fishing round is already running; the start is ignored.");
+            return;
+        }
+        _isRoundRunning = true;
         if (_result is not null) _result.SetTouchable(false);
         _failedEffect.SetActive(false);
         SoundManager.Instance?.BGM.Play(BattleMusic);
@@ -264,6 +316,13 @@ public sealed partial class FishingBattleUIScript : WindowBase, ICodeTemplate
     public void PlayFishingContents(bool isWin)
     {
         UISound.Play(RodSE);
+        StartReel();
+        var player = _controller?.localPlayer;
+        if (_raiseEffect is not null && player is not null)
+        {
+            var at = player.Transform.Position;
+            _raiseEffect.Play(new System.Numerics.Vector2(at.X, at.Y), player.GetAvatarDirection(), 0f, null);
+        }
         void Hooked()
         {
             if (isWin) _result?.Hide();
@@ -271,7 +330,6 @@ public sealed partial class FishingBattleUIScript : WindowBase, ICodeTemplate
             UISound.Play(HitJingleSE);
             startRotate();
         }
-        var player = _controller?.localPlayer;
         if (isWin)
         {
             if (player is null) { _hitEffect.SetActive(true); Hooked(); }
@@ -283,6 +341,15 @@ public sealed partial class FishingBattleUIScript : WindowBase, ICodeTemplate
             if (player is null) Hooked();
             else player.DoFishingStart(Hooked);
         }
+    }
+
+    // Once every clip length, the first one clip length from now, until the stop press.
+    private void StartReel()
+    {
+        StopReel();
+        if (SoundManager.LoadClip(ReelSE) is not { } clip || clip.Length <= 0f) return;
+        _reelSe = Observable.Interval(TimeSpan.FromSeconds(clip.Length), MainThreadScheduler.Instance)
+            .Subscribe(_ => SoundManager.Instance?.SFX.Play(clip, 1f, _reelSource));
     }
 
     /// <summary>The arrow's run: it speeds up, and the stop press is taken from the frame it reaches full speed.</summary>
@@ -376,7 +443,6 @@ public sealed partial class FishingBattleUIScript : WindowBase, ICodeTemplate
         else
         {
             UISound.Play(RodLostSE);
-            _failedEffect.SetActive(true);
             motion = player?.DoMissFish() ?? Observable.Return(System.Reactive.Unit.Default);
         }
         _battle = motion.Take(1).ObserveOn(MainThreadScheduler.Instance).Subscribe(_ => SetFishingResultData(isCatch, response));
@@ -385,26 +451,59 @@ public sealed partial class FishingBattleUIScript : WindowBase, ICodeTemplate
     /// <summary>Hands the outcome to the result panel and tells the room what the avatar holds now.</summary>
     public void SetFishingResultData(bool isSuccess, EndFishingApiResponse resData)
     {
+        _isRoundRunning = false;
+        long held;
         if (isSuccess)
         {
             _result?.SetResultInfo(true, resData, () => StartFishing(true));
-            if (_controller?.localPlayer?.currentAvatarInfo is { } now && _prebAvatarInfo is not null)
+            held = resData.fish is { } fish ? MasterRecord.TryGetMasterOf<FishMB>()?.Get(fish.fishId)?.equipmentItemId ?? 0 : 0;
+        }
+        else
+        {
+            _failedEffect.SetActive(true);
+            UISound.Play(FailSE);
+            SoundManager.Instance?.BGM.Play(LoseMusic);
+            WaitForMissEffect(() => _result?.SetResultInfo(false, resData, () =>
             {
-                _controller.SendEquippedState(_prebAvatarInfo, now);
-                _prebAvatarInfo.weaponId = now.weaponId;
-            }
+                _result?.Hide();
+                StartFishing(false);
+            }));
+            held = _tempAvatarInfo?.weaponId ?? 0;
+        }
+        // Only the room hears of the new item: the local avatar keeps the look its motions gave it.
+        if (_prebAvatarInfo is not null && held != 0)
+        {
+            var next = _prebAvatarInfo.Clone();
+            next.weaponId = held;
+            _controller?.SendEquippedState(_prebAvatarInfo, next);
+            _prebAvatarInfo = next;
+        }
+        if (ApplicationContext.UserData.UserAppearanceEquipmentInfo is { } look) look.IsFishReleasing = !isSuccess;
+    }
+
+    // The result after a miss waits until the miss effect's animation leaves its state; without one, it shows at once.
+    private void WaitForMissEffect(Action show)
+    {
+        StopWaitingForMissEffect();
+        if (_failedEffect.GetComponent<Talvorn.Engine.Animation.Animator>() is not { Controller: not null } animator)
+        {
+            show();
             return;
         }
-        // A miss: the equipped weapon goes back into the avatar's hand.
-        if (_controller?.localPlayer is { currentAvatarInfo: { } look } local && _tempAvatarInfo is not null)
+        animator.Play(FishingBattleEffects.MissState);
+        _missEffectExit = state =>
         {
-            look.weaponId = _tempAvatarInfo.weaponId;
-            local.SetAvatarAnimation(look, true, false, () =>
-            {
-                _controller.SendEquippedState(_prebAvatarInfo, look);
-                if (_prebAvatarInfo is not null) _prebAvatarInfo.weaponId = look.weaponId;
-            });
-        }
-        _result?.SetResultInfo(false, resData, () => StartFishing(false));
+            if (state.Name != FishingBattleEffects.MissState) return;
+            StopWaitingForMissEffect();
+            show();
+        };
+        animator.StateExited += _missEffectExit;
+    }
+
+    private void StopWaitingForMissEffect()
+    {
+        if (_missEffectExit is null) return;
+        if (_failedEffect.GetComponent<Talvorn.Engine.Animation.Animator>() is { } animator) animator.StateExited -= _missEffectExit;
+        _missEffectExit = null;
     }
 }

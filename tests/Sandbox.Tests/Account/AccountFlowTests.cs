@@ -33,6 +33,7 @@ public class AccountFlowTests
         h.SignIn();
         LoadUserData(h);
         using var browser = new TestBrowser();
+        using var events = new RecordedEvents();
         var before = ApplicationContext.UserData.currency?.free ?? 0;
 
         var link = UIManager.Instance.OpenDialog<AccountLink>(new Dictionary<string, object?> { ["ftue"] = "0" })!;
@@ -50,6 +51,16 @@ public class AccountFlowTests
         Assert.Equal(before + AccountArea.LinkReward, ApplicationContext.UserData.currency!.free);
         var me = h.Server.Store.FindUser(MyId)!;
         Assert.True(h.Server.Store.Read(me, p => p.Social.LinkedAccounts.ContainsKey(loginKey)));
+        // The link is told to attribution and to analytics alike: what it earned and the totals after it.
+        var user = ApplicationContext.UserData;
+        var linked = events.Single(AccountLinkAnalytics.AccountLinkEvent);
+        var kind = link.param["accountType"]?.ToString();
+        Assert.Equal(MyId.ToString(CultureInfo.InvariantCulture), linked["userId"]);
+        Assert.Equal(kind, linked["loginType"]);
+        Assert.Equal(AccountArea.LinkReward + "|0|0|0|0", linked["Earned"]);
+        Assert.Equal(CurrencyAnalytics.FiveAmounts(user.currency, user.UserReinforcementPointInfo), linked["Total"]);
+        var social = Assert.Single(events.Attribution, e => e.Name == AccountLinkAnalytics.SocialLoginEvent).Attributes;
+        Assert.Equal(linked.OrderBy(p => p.Key), social.Select(p => new KeyValuePair<string, string>(p.Key, p.Value!)).OrderBy(p => p.Key));
         var rewards = h.Run(APIConnection.CheckSocialAccountReward(new GetAccountRequest(), null)).Value;
         Assert.DoesNotContain(rewards.seaCrystalRewards!, r => r.SocialAccountType == int.Parse(link.param["accountType"]?.ToString() ?? "0", CultureInfo.InvariantCulture));
         // The whole run's log holds neither the consumer secret nor a proof, a token or the client key.
@@ -166,6 +177,7 @@ public class AccountFlowTests
         PlayerPrefsUtil.SetOtherUserNameHidden(1);
         Assert.Null(PlayerPrefsUtil.GetUserId());
         using var browser = new TestBrowser();
+        using var events = new RecordedEvents();
 
         var restore = UIManager.Instance.OpenDialog<RestoreAccountLinkOption>()!;
         Assert.True(restore._briskoButton.TryClick());
@@ -177,6 +189,8 @@ public class AccountFlowTests
 
         Assert.Equal(first.ToString(CultureInfo.InvariantCulture), PlayerPrefsUtil.GetUserId());
         Assert.Equal(PublisherKey, PlayerPrefsUtil.GetUserName());
+        var restored = events.Single(AccountLinkAnalytics.RestoreAccountEvent);
+        Assert.Equal((first.ToString(CultureInfo.InvariantCulture), "1"), (restored["userId"], restored["loginType"]));
         Assert.True(PlayerPrefsUtil.GetFileCheckSumFlag());
         Assert.Equal(0, PlayerPrefsUtil.GetOtherUserNameHidden());
         Assert.Equal(1f, PlayerPrefsUtil.GetBgmVolume());
@@ -193,6 +207,27 @@ public class AccountFlowTests
         new object[] { "a made-up proof", (Func<SignInProofs, string?>)(_ => "guess"), (string?)null },
         new object[] { "a proof of another login", (Func<SignInProofs, string?>)(p => p.Issue("pelto100002")), (string?)null },
     };
+
+    [Fact]
+    public async Task Removing_the_link_tells_analytics_the_login_type_and_forgets_the_stored_login()
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        LinkInStore(h, h.Server.Store.FindUser(MyId)!, PublisherKey, 1);
+        PlayerPrefsUtil.SetUserName(PublisherKey);
+        using var events = new RecordedEvents();
+
+        var remove = UIManager.Instance.OpenDialog<AccountRemoveData>(new Dictionary<string, object?>())!;
+        Assert.True(h.StepUntil(() => remove.accountType == "1"), "no look-up");
+        Assert.True(remove._okButton.TryClick());
+        Assert.True(remove._okConfirmButton.TryClick());
+        Assert.True(h.StepUntil(() => Top<AccountLinkStatus>() is not null), "no status");
+
+        var removed = events.Single(AccountLinkAnalytics.RemoveLinkEvent);
+        Assert.Equal((MyId.ToString(CultureInfo.InvariantCulture), "1"), (removed["userId"], removed["loginType"]));
+        Assert.True(string.IsNullOrEmpty(PlayerPrefsUtil.GetUserName()));
+        Assert.False(h.Server.Store.Read(h.Server.Store.FindUser(MyId)!, p => p.Social.LinkedAccounts.ContainsKey(PublisherKey)));
+    }
 
     [Theory]
     [MemberData(nameof(MigrationRefusals))]

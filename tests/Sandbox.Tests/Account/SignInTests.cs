@@ -71,6 +71,27 @@ public class SignInTests
         Assert.NotEqual(d1["oauth_nonce"], d2["oauth_nonce"]);
     }
 
+    [Theory]
+    [InlineData("another host", "http://attacker.example:{port}{path}")]
+    [InlineData("another loopback port", "http://127.0.0.1:1{path}")]
+    [InlineData("the name instead of the address", "http://localhost:{port}{path}")]
+    [InlineData("user information before the host", "http://127.0.0.1:{port}@attacker.example{path}")]
+    [InlineData("another scheme", "https://127.0.0.1:{port}{path}")]
+    [InlineData("another path", "http://127.0.0.1:{port}/elsewhere")]
+    public async Task A_token_request_with_a_callback_off_this_server_is_refused(string what, string callback)
+    {
+        await using var h = await ApiHarness.StartAsync();
+        var own = new Uri(h.Server.BaseUrl);
+        var address = callback.Replace("{port}", own.Port.ToString(System.Globalization.CultureInfo.InvariantCulture)).Replace("{path}", PartnerSignIn.CallbackPath)
+                      + "?return=" + Uri.EscapeDataString("http://127.0.0.1:5555/abc/");
+        var api = new BriskoApi(AccountSettings.PublisherOrigin + "partners/v1/", AccountSettings.ConsumerKey, AccountSettings.ConsumerSecret, address);
+        var refused = await api.GetTokenAsync();
+        Assert.True(refused.Status == 400, what);
+        Assert.Null(BriskoLogin.ReadToken(refused));
+        // The settings' own callback on the same service is taken.
+        Assert.NotNull(BriskoLogin.ReadToken(await BriskoApi.FromSettings("http://127.0.0.1:5555/abc/").GetTokenAsync()));
+    }
+
     public static IEnumerable<object[]> Forgeries() => new[]
     {
         new object[] { "another path", "/other/?state={state}&oauth_verifier=v&user_id=123" },

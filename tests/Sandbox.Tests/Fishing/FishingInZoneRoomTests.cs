@@ -135,6 +135,11 @@ public sealed class FishingInZoneRoomTests
         Assert.True(road.Dialog<FishingStartConfirmDialog>()!._yesButton.TryClick());
         road.Until(() => Serviced(peer, road.Window<FishingBattleUIScript>() is { IsStopAccepted: true }), "the arrow at full speed", 60);
         var battle = road.Window<FishingBattleUIScript>()!;
+        // The rod-raise effect plays at the avatar.
+        var clip = battle.RaiseEffect?.MovieClip;
+        Assert.NotNull(clip);
+        var avatarAt = ZoneGameController.Current!.localPlayer!.Transform.Position;
+        Assert.Equal((avatarAt.X, avatarAt.Y), (clip!.Transform.Position.X, clip.Transform.Position.Y));
         road.Until(() => Serviced(peer, WeaponsSeen(peer, myId).Count >= 1), "the rod at the other client");
         Assert.Equal(new[] { rod.equipmentItemId }, WeaponsSeen(peer, myId));
         Assert.Equal(1, Calls(road, APIConstants.START_FISHING));
@@ -154,7 +159,7 @@ public sealed class FishingInZoneRoomTests
             var fish = DemoCatalog.All<FishMB>().Single(f => after.Book.Any(b => b.fishId == f.id));
             Assert.Equal(new[] { rod.equipmentItemId, fish.equipmentItemId }, seen);
             var name = DemoCatalog.Find<EquipmentItemMB>(fish.equipmentItemId)!.name;
-            Assert.Equal(name, battle.Result!._fishName.Value);
+            Assert.Equal(name, battle.Result!.fishNameFull.Value);
         }
         else
         {

@@ -18,7 +18,9 @@ namespace Talvorn.Sandbox.Api.Account;
 
 /// <summary>
 /// Mail accounts, outside sign-in links, the profile introduction, push opt-outs, notices, reviews and
-/// rewarded adverts. Sandbox rules: a password follows the client's rule and is kept only as a digest; a
+/// rewarded adverts. Sandbox rules: a password follows the client's rule and is kept only as a salted
+/// derivation (<see cref="MailPasswords"/>), and a login waits after repeated wrong passwords
+/// (<see cref="MailSignInAttempts"/>); a
 /// login is looked up, linked, taken from other data or migrated only with a live proof of its sign-in
 /// (<see cref="SignInProofs"/>; linking and migrating spend it), a mail migration only with the password;
 /// an unlinked login looks up as an empty player id; the first link of each account kind grants
@@ -61,12 +63,13 @@ public static class AccountArea
             return call.Refuse("Account", "Enter a mail address and a password of 6 to 16 characters.");
         var taken = store.Players().Any(p => p.UserId != call.Player.UserId && store.Read(p, o => o.Record.account?.mail == request.mail));
         if (taken) return call.Refuse("Account", "That account id is already in use.");
+        var digest = MailPasswords.Hash(request.pass!);
         return store.Update(call.Player, p =>
         {
             var account = p.Record.account ??= new AccountInfo();
             account.mail = request.mail;
             account.ignoreAdMail = request.ignoreAdMail;
-            p.Social.AccountPassDigest = Digest(request.pass!);
+            p.Social.AccountPassDigest = digest;
             return call.Ok(new SetAccountMailApiResponse { receivableMissionCountInfo = new ReceivableMissionCountInfo() });
         });
     }
@@ -74,7 +77,8 @@ public static class AccountArea
     private static ApiResponse<object> Check(PlayerStore store, AreaCall call)
     {
         var request = call.Read<AccountCheckApiRequest>();
-        var found = FindByAccount(store, request.mail, request.pass);
+        var found = SignInByMail(store, request.mail, request.pass, out var wait);
+        if (wait is not null) return call.Refuse("Account", wait);
         if (found is null) return call.Refuse("Account", "No account matches that id and password.");
         return call.Ok(store.Read(found, p => new AccountCheckApiResponse
         {
@@ -97,7 +101,8 @@ public static class AccountArea
         }
         else
         {
-            found = FindByAccount(store, request.username, request.pass);
+            found = SignInByMail(store, request.username, request.pass, out var wait);
+            if (wait is not null) return call.Refuse("Account", wait);
             if (found is null) return call.Refuse("Account", "No account matches that mail address and password.");
         }
         store.ReplaceClientKey(found, key);
@@ -275,17 +280,51 @@ public static class AccountArea
         _ => "",
     };
 
-    private static StoredPlayer? FindByAccount(PlayerStore store, string? mail, string? pass)
+    /// <summary>
+    /// The player whose mail account matches, counting failures per login; <paramref name="wait"/> is the
+    /// message to show while the login waits after too many. A match on an older digest is re-hashed.
+    /// </summary>
+    private static StoredPlayer? SignInByMail(PlayerStore store, string? mail, string? pass, out string? wait)
     {
+        wait = null;
         if (string.IsNullOrEmpty(mail) || pass is null) return null;
-        var digest = Convert.FromHexString(Digest(pass));
-        return store.Players().FirstOrDefault(p => store.Read(p, o =>
-            o.Record.account?.mail == mail && o.Social.AccountPassDigest is { } stored
-            && CryptographicOperations.FixedTimeEquals(Convert.FromHexString(stored), digest)));
+        var attempts = MailSignInAttempts.For(store);
+        if (attempts.WaitLeft(mail) is { } left && left > TimeSpan.Zero)
+        {
+            wait = TooManyAttempts(left);
+            return null;
+        }
+        StoredPlayer? found = null;
+        string? stored = null;
+        foreach (var p in store.Players())
+        {
+            stored = store.Read(p, o => o.Record.account?.mail == mail ? o.Social.AccountPassDigest : null);
+            if (stored is null) continue;
+            found = p;
+            break;
+        }
+        // An unknown login costs the same derivation as a known one.
+        if (!MailPasswords.Verify(pass, stored ?? UnknownLoginDigest.Value, out var upgrade) || found is null)
+        {
+            attempts.Failed(mail);
+            if (attempts.WaitLeft(mail) is { } now && now > TimeSpan.Zero) wait = TooManyAttempts(now);
+            return null;
+        }
+        attempts.Succeeded(mail);
+        if (upgrade)
+        {
+            var digest = MailPasswords.Hash(pass);
+            store.Update(found, o => o.Social.AccountPassDigest = digest);
+        }
+        return found;
     }
+
+    private static readonly Lazy<string> UnknownLoginDigest = new(() => MailPasswords.Hash(Convert.ToHexString(RandomNumberGenerator.GetBytes(16))));
+
+    private static string TooManyAttempts(TimeSpan left) =>
+        "Too many wrong passwords for this account. Please try again in "
+        + Math.Max(1, (int)Math.Ceiling(left.TotalMinutes)).ToString(CultureInfo.InvariantCulture) + " minute(s).";
 
     private static StoredPlayer? FindLinkedPlayer(PlayerStore store, string? username) =>
         string.IsNullOrEmpty(username) ? null : store.Players().FirstOrDefault(p => store.Read(p, o => o.Social.LinkedAccounts.ContainsKey(username)));
-
-    private static string Digest(string pass) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(pass)));
 }

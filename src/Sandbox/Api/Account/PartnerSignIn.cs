@@ -45,6 +45,7 @@ public sealed class PartnerSignIn
     private readonly Dictionary<string, string> _clientIds;
     private readonly SignInProofs _proofs;
     private readonly SandboxClock _clock;
+    private readonly Func<string?> _ownOrigin;
     private readonly ConcurrentDictionary<string, DateTime> _nonces = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, (string Callback, DateTime Expires)> _requestTokens = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, (string Token, string UserId, DateTime Expires)> _verifiers = new(StringComparer.Ordinal);
@@ -52,8 +53,10 @@ public sealed class PartnerSignIn
 
     private sealed record Grant(string Provider, string UserId, string ClientId, string RedirectUri, string Challenge, DateTime Expires);
 
-    public PartnerSignIn(PlayerStore store, string consumerKey, string consumerSecret, IReadOnlyDictionary<string, string> clientIds)
+    /// <param name="ownOrigin">this server's own address ("http://127.0.0.1:PORT/"), the only host a publisher callback may name</param>
+    public PartnerSignIn(PlayerStore store, string consumerKey, string consumerSecret, IReadOnlyDictionary<string, string> clientIds, Func<string?> ownOrigin)
     {
+        _ownOrigin = ownOrigin;
         _consumerKey = consumerKey;
         _signingKey = Encoding.ASCII.GetBytes(Encode(consumerSecret) + "&");
         _clientIds = new Dictionary<string, string>(clientIds, StringComparer.Ordinal);
@@ -62,7 +65,7 @@ public sealed class PartnerSignIn
     }
 
     /// <summary>The consumer pair and client ids of the client's development settings.</summary>
-    public static PartnerSignIn FromDevelopmentSettings(PlayerStore store, SandboxOptions options)
+    public static PartnerSignIn FromDevelopmentSettings(PlayerStore store, SandboxOptions options, Func<string?> ownOrigin)
     {
         var settings = JObject.Parse(BuiltInResources.Load(AccountSettings.RESOURCE_PATH) ?? "{}");
         return new PartnerSignIn(store, options.PartnerConsumerKey ?? (string?)settings["consumerKey"] ?? "",
@@ -70,7 +73,7 @@ public sealed class PartnerSignIn
             new Dictionary<string, string>
             {
                 ["facebook"] = (string?)settings["facebookClientId"] ?? "", ["google"] = (string?)settings["googleClientId"] ?? "",
-            });
+            }, ownOrigin);
     }
 
     public static PartnerSignIn Map(IApplicationBuilder app, PartnerSignIn partners)
@@ -129,8 +132,7 @@ public sealed class PartnerSignIn
         PruneNonces();
         if (string.IsNullOrEmpty(nonce) || !_nonces.TryAdd(nonce, _clock.UtcNow)) { await Refuse(context, 401, "nonce already used"); return; }
         var callback = header.GetValueOrDefault("oauth_callback");
-        if (callback is null || !Uri.TryCreate(callback, UriKind.Absolute, out var cb) || cb.AbsolutePath != CallbackPath)
-        { await Refuse(context, 400, "callback not accepted"); return; }
+        if (callback is null || !IsOwnCallback(callback)) { await Refuse(context, 400, "oauth_callback must be this server's own callback address"); return; }
 
         var token = NewSecret();
         _requestTokens[token] = (callback, _clock.UtcNow + StepLifetime);
@@ -237,6 +239,12 @@ public sealed class PartnerSignIn
     }
 
     // --- helpers ---
+
+    /// <summary>The game server's callback path on this server's own scheme, host and port, without user information or fragment.</summary>
+    private bool IsOwnCallback(string? callback) =>
+        Uri.TryCreate(callback, UriKind.Absolute, out var cb) && Uri.TryCreate(_ownOrigin(), UriKind.Absolute, out var own)
+        && cb.Scheme == own.Scheme && cb.Host == own.Host && cb.Port == own.Port
+        && cb.UserInfo.Length == 0 && cb.Fragment.Length == 0 && cb.AbsolutePath == CallbackPath;
 
     /// <summary>An http address on 127.0.0.1 with a port, without user information or fragment.</summary>
     public static bool IsLoopbackReturn(string? address) =>

@@ -15,7 +15,7 @@ public sealed class SocialState
     /// <summary>When the latest new follower followed; none before the first.</summary>
     public DateTime? LastFollowedTime { get; set; }
 
-    /// <summary>SHA-256 of the mail account's password, hex; the password itself is never stored.</summary>
+    /// <summary>The mail account's password as <c>MailPasswords.Hash</c> writes it (older records: SHA-256 hex); the password itself is never stored.</summary>
     public string? AccountPassDigest { get; set; }
 
     /// <summary>Outside sign-in accounts linked to the player: user name to account kind.</summary>

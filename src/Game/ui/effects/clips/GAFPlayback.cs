@@ -197,12 +197,16 @@ public sealed class GAFPlayback
         }
     }
 
-    // A downloaded bundle holds a clip as data, not as an object template: it gets an object of its own,
-    // drawing the sprites its regions name.
-    private GameObject? FromBundledClip(VectorClip? data)
+    private GameObject? FromBundledClip(VectorClip? data) => ObjectForBundledClip(data, _path);
+
+    /// <summary>
+    /// A downloaded bundle holds a clip as data, not as an object template: it gets an object of its own,
+    /// drawing the sprites its regions name. None without data.
+    /// </summary>
+    public static GameObject? ObjectForBundledClip(VectorClip? data, string fallbackName)
     {
         if (data is null) return null;
-        var go = new GameObject(string.IsNullOrEmpty(data.Name) ? _path : data.Name);
+        var go = new GameObject(string.IsNullOrEmpty(data.Name) ? fallbackName : data.Name);
         var player = go.AddComponent<ClipPlayer>();
         player.Clip = data;
         player.Atlas = new ContentClipRegions();
