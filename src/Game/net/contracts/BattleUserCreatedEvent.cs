@@ -33,11 +33,11 @@ public sealed class BattleUserCreatedEvent : PhotonEventContract
         skinColorId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.SKIN_COLOR_ID_KEY);
         voiceTypeId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.VOICE_TYPE_ID_KEY);
         weapons = new List<long>(WireRead.Ref<long[]>(data, ZoneEquippedStateParameterCode.WEAPON_KEY)
-            ?? throw new KeyNotFoundException("Weapon array missing."));
-        var body = WireRead.Ref<object[]>(data, BodyKey) ?? throw new KeyNotFoundException("Body array missing.");
+            ?? throw new InvalidCastException("Weapon array missing."));
+        var body = WireRead.Ref<object[]>(data, BodyKey) ?? throw new InvalidCastException("Body array missing.");
         upperBodyId = WireRead.Element<long>(body, 0);
         lowerBodyId = WireRead.Element<long>(body, 1);
-        var accessories = WireRead.Ref<object[]>(data, AccessoryKey) ?? throw new KeyNotFoundException("Accessory array missing.");
+        var accessories = WireRead.Ref<object[]>(data, AccessoryKey) ?? throw new InvalidCastException("Accessory array missing.");
         headAccessoryId = WireRead.Element<long>(accessories, 0);
         upperAccessoryId = WireRead.Element<long>(accessories, 1);
         lowerAccessoryId = WireRead.Element<long>(accessories, 2);

@@ -17,8 +17,8 @@ public sealed class ZoneUserCreatedEvent : PhotonEventContract
         userId = WireRead.Value<long>(data, 0);
         x = WireRead.Value<float>(data, 1);
         y = WireRead.Value<float>(data, 2);
-        var accessories = WireRead.Ref<object[]>(data, AccessoryKey) ?? throw new KeyNotFoundException("Accessory array missing.");
-        var body = WireRead.Ref<object[]>(data, BodyKey) ?? throw new KeyNotFoundException("Body array missing.");
+        var accessories = WireRead.Ref<object[]>(data, AccessoryKey) ?? throw new InvalidCastException("Accessory array missing.");
+        var body = WireRead.Ref<object[]>(data, BodyKey) ?? throw new InvalidCastException("Body array missing.");
         headAccessoryId = WireRead.Element<long>(accessories, 0);
         upperBodyId = WireRead.Element<long>(body, 0);
         lowerBodyId = WireRead.Element<long>(body, 1);
