@@ -20,7 +20,7 @@ public sealed class BattleWaveDataResponseContract : PhotonResponseDataContract
             ?? throw new InvalidCastException("Wave table missing.");
         var count = WireRead.Ref<int[]>(waves, BattleParameterCode.WaveCountInfoData) ?? throw new InvalidCastException("Wave count missing.");
         if (count.Length < 2) throw new InvalidCastException("Wave count needs the current wave and the number of waves.");
-        var intro = (BattleIntroType)WireRead.Value<byte>(waves, BattleParameterCode.BattleIntroType);
+        var intro = WireRead.Enum<BattleIntroType>(WireRead.Value<byte>(waves, BattleParameterCode.BattleIntroType), BattleParameterCode.BattleIntroType);
         var bg = WireRead.Ref<string>(waves, BattleParameterCode.BGPath);
         var bgm = WireRead.Ref<string>(waves, BattleParameterCode.BGMPath);
         WaveInfo = new BattleWaveInfo(count[0], count[1], intro, bg, bgm);

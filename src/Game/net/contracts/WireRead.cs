@@ -21,9 +21,56 @@ public static class WireRead
     public static T Value<T>(Hashtable data, byte key) where T : struct
     {
         var v = data[key];
-        if (v is T t) return t;
+        if (v is T t)
+        {
+            if (!IsFinite(v)) throw new InvalidCastException($"Payload key {key} is not a finite number.");
+            return t;
+        }
         throw new InvalidCastException($"Payload key {key} holds {Describe(v)}, not {typeof(T).Name}.");
     }
+
+    /// <summary>A master or record id of a payload: 0 (none) or more.</summary>
+    public static long Id(Hashtable data, byte key) => AtLeast(Value<long>(data, key), 0, key);
+
+    /// <summary>A player's id of a payload: always positive.</summary>
+    public static long UserId(Hashtable data, byte key) => AtLeast(Value<long>(data, key), 1, key);
+
+    /// <summary>A count, loop number or duration of a payload: 0 or more.</summary>
+    public static int Count(Hashtable data, byte key) => (int)AtLeast(Value<int>(data, key), 0, key);
+
+    /// <summary>An id (0: none) or an amount such as HP at an array index: 0 or more.</summary>
+    public static long NonNegativeAt(object?[] array, int index) => AtLeast(Element<long>(array, index), 0, index);
+
+    /// <summary>A player's id used as a table key: always positive.</summary>
+    public static long UserIdKey(object? key, int where) => AtLeast(As<long>(key, where), 1, where);
+
+    /// <summary>A byte that must name a value of the enumeration.</summary>
+    public static TEnum Enum<TEnum>(byte raw, int where) where TEnum : struct, Enum
+    {
+        var value = (TEnum)(object)raw;
+        if (!System.Enum.IsDefined(value)) throw new InvalidCastException($"Value {where} ({raw}) is not a {typeof(TEnum).Name}.");
+        return value;
+    }
+
+    /// <summary>An array of numbers that must all be finite.</summary>
+    public static float[]? FiniteFloats(Hashtable data, byte key)
+    {
+        var values = Ref<float[]>(data, key);
+        if (values is null) return null;
+        foreach (var f in values)
+            if (!float.IsFinite(f)) throw new InvalidCastException($"Payload key {key} holds a number that is not finite.");
+        return values;
+    }
+
+    private static long AtLeast(long value, long least, int where) =>
+        value >= least ? value : throw new InvalidCastException($"Value {where} ({value}) is out of range.");
+
+    private static bool IsFinite(object v) => v switch
+    {
+        float f => float.IsFinite(f),
+        double d => double.IsFinite(d),
+        _ => true,
+    };
 
     /// <summary>A reference value of a payload; missing gives null, another type fails.</summary>
     public static T? Ref<T>(Hashtable data, byte key) where T : class
@@ -43,7 +90,11 @@ public static class WireRead
 
     public static T As<T>(object? v, int where)
     {
-        if (v is T t) return t;
+        if (v is T t)
+        {
+            if (!IsFinite(v)) throw new InvalidCastException($"Value {where} is not a finite number.");
+            return t;
+        }
         if (v is null && default(T) is null) return default!;
         throw new InvalidCastException($"Value {where} holds {Describe(v)}, not {typeof(T).Name}.");
     }
