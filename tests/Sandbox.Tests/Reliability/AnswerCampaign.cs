@@ -172,9 +172,19 @@ public sealed class AnswerCampaign
                 _table.Note(row, "cache change: " + what);
             }
         }
+        // The tokens the client sends on every call are part of what it keeps: a broken one silences every later call.
+        if (!IsHeaderSafe(ApplicationContext.SessionToken) || !IsHeaderSafe(ApplicationContext.OnetimeToken))
+        {
+            row.CacheChanges++;
+            _table.Note(row, "unusable token kept: " + what);
+            ApplicationContext.OnetimeToken = null;
+            ApplicationContext.SessionToken = null;
+        }
         if (Snapshot() != before) Resync();
         CloseDialogs();
     }
+
+    private static bool IsHeaderSafe(string? token) => token is null || (token.Length <= 512 && token.All(c => c is >= '!' and <= '~'));
 
     // A delivered value is genuine when it reads as one of the answers the sandbox itself produced unharmed.
     private static bool IsGenuine(Call call, object? value, string[] answers, int mutated)
