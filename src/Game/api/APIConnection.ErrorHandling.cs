@@ -35,7 +35,9 @@ public static partial class APIConnection
         {
             // Whether the server acted on an unreadable answer is unknown: a call that spends or grants
             // something must not be sent twice.
-            if (attempt.Undecodable && !NonRepeatableCalls.IsSafeToRepeat(call.Path))
+            // Nor may an unreadable answer after a renewal (or to the renewal's own calls) renew again:
+            // repeated garbage would loop.
+            if (attempt.Undecodable && (!NonRepeatableCalls.IsSafeToRepeat(call.Path) || call.AfterRenewal || IsRenewalCall(call)))
                 return ErrorDialogThenFail<TResp>(ApiErrorHandlingType.BackToTitle, Text("[COMMUNICATION_ERROR]"), Text("[BACK_TITLE]"), null, failure);
 
             var resend = Resend<TReq, TResp>(call, attempt);
@@ -85,8 +87,12 @@ public static partial class APIConnection
     /// <summary>A new endpoint and session (unless one opened since the call was sent), then the call once more.</summary>
     private static IObservable<TResp> Resend<TReq, TResp>(ApiCallArguments<TReq> call, ApiCallAttempt attempt)
         where TReq : Kelvo.Darv.Api.Message.DarvApiRequest =>
-        RenewSession(attempt.SessionGeneration).SelectMany(_ => SendRequest<TReq, TResp>(
-            call.Path, call.Request, call.DisplayLoadingView, call.OnErrorHandler, call.ToEndpoint, call.Method, 60f, retry: false));
+        RenewSession(attempt.SessionGeneration).SelectMany(_ => Send<TReq, TResp>(
+            call with { TimeOut = 60f, Retry = false, AfterRenewal = true }));
+
+    // The endpoint and session calls sent while a renewal is in flight are that renewal's own.
+    private static bool IsRenewalCall<TReq>(ApiCallArguments<TReq> call) =>
+        _renewal is not null && (call.ToEndpoint || call.Path is APIConstants.SESSION_NEW or APIConstants.INIT_USER);
 
     private static IObservable<Unit> RenewSession(long sentUnderGeneration) => Observable.Defer(() =>
     {

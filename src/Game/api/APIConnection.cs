@@ -76,6 +76,12 @@ public static partial class APIConnection
         where TReq : DarvApiRequest
     {
         var call = new ApiCallArguments<TReq>(NormalizePath(apiName), request, displayLoadingView, OnErrorHandler, toEndpoint, method, timeOut, retry);
+        return Send<TReq, TResp>(call);
+    }
+
+    private static IObservable<TResp> Send<TReq, TResp>(ApiCallArguments<TReq> call)
+        where TReq : DarvApiRequest
+    {
         return Observable.Defer(() =>
         {
             var attempt = new ApiCallAttempt();

@@ -159,7 +159,7 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
         // The answer's token is stored before the next call is let go, so that call carries it.
         Action signal = state switch
         {
-            HttpRequestState.Finished => Decode(body ?? ""),
+            HttpRequestState.Finished => Decode(statusCode, body ?? ""),
             HttpRequestState.Error => () => _observer.OnError(error ?? new Exception("Unknown API Error")),
             HttpRequestState.Aborted => _observer.OnCompleted,
             HttpRequestState.ConnectionTimedOut or HttpRequestState.TimedOut => () => _observer.OnError(new APIResponseException(state, 0, null)),
@@ -169,26 +169,46 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
         signal();
     }
 
-    private Action Decode(string body)
+    private Action Decode(int? statusCode, string body)
     {
         if (!APIConnection.TryDecodeResponseData<TResp>(body, _args.Path, out var envelope) || envelope is null)
+            return BadAnswer(body, "not an envelope");
+
+        // A failure envelope is read under any HTTP status; success needs a 2xx status and a usable result.
+        if (APIConnection.IsOk(envelope))
         {
-            _attempt.Undecodable = true;
-            var info = new ApiErrorInfo { message = APIConnection.DecodeFailureMessage(body) };
-            return () => _observer.OnError(new APIResponseException(HttpRequestState.Finished, WebApiStatusCode.Unauthorized, info));
+            if (statusCode is not (>= 200 and < 300))
+                return BadAnswer(body, "success under HTTP status " + (statusCode?.ToString(CultureInfo.InvariantCulture) ?? "null"));
+            var result = envelope.result;
+            if (ApiAnswerCheck.Check(ref result) is { } fault) return BadAnswer(body, fault);
+            envelope.result = result;
         }
 
         ZerynLogger.Log("【OnetimeToken】：" + (envelope.onetimeToken is null ? "none" : "present"));
-        if (envelope.onetimeToken is not null) ApplicationContext.OnetimeToken = envelope.onetimeToken;
+        if (envelope.onetimeToken is not null)
+        {
+            if (!ApiAnswerCheck.IsHeaderToken(envelope.onetimeToken)) return BadAnswer(body, "unusable one-time token");
+            ApplicationContext.OnetimeToken = envelope.onetimeToken;
+        }
 
         if (!APIConnection.IsOk(envelope))
             return () => _observer.OnError(new APIResponseException(HttpRequestState.Finished, envelope.status, envelope.error));
 
         APIConnection.CurrentTime = envelope.endTime;
+        var value = envelope.result!;
         return () =>
         {
-            _observer.OnNext(envelope.result!);
+            _observer.OnNext(value);
             _observer.OnCompleted();
         };
+    }
+
+    // Refused like an undecodable answer: nothing of it is kept, and the error handling decides what follows.
+    private Action BadAnswer(string body, string reason)
+    {
+        _attempt.Undecodable = true;
+        ZerynLogger.LogWarning("Bad answer to " + _args.Path + ": " + reason);
+        var info = new ApiErrorInfo { message = APIConnection.DecodeFailureMessage(body) };
+        return () => _observer.OnError(new APIResponseException(HttpRequestState.Finished, WebApiStatusCode.Unauthorized, info));
     }
 }

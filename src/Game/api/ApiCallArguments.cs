@@ -9,4 +9,8 @@ internal sealed record ApiCallArguments<TReq>(
     bool ToEndpoint,
     HttpMethod Method,
     float TimeOut,
-    bool Retry);
+    bool Retry)
+{
+    /// <summary>The resend after a session renewal: an unreadable answer to it is not renewed again.</summary>
+    public bool AfterRenewal { get; init; }
+}

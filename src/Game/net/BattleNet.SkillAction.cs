@@ -69,7 +69,7 @@ public partial class BattleNet
                 var entry = WireRead.As<object[]>(raw, 0);
                 var simple = new SimpleEffectData
                 {
-                    SkillCategory = (SkillCategory)WireRead.Element<byte>(entry, 0),
+                    SkillCategory = WireRead.Enum<SkillCategory>(WireRead.Element<byte>(entry, 0), 0),
                     HpChange = WireRead.Element<long>(entry, 1),
                     IsCritical = WireRead.Element<bool>(entry, 2),
                     IsHit = WireRead.Element<bool>(entry, 3),

@@ -61,7 +61,7 @@ public partial class NetBase
                 {
                     list.Add(ToRoomInfo(key, value));
                 }
-                catch (Exception e) when (e is InvalidCastException or KeyNotFoundException)
+                catch (InvalidCastException e)
                 {
                     ZerynLogger.LogWarning("Room search answer holds a malformed room " + key + "; skipped: " + e.Message);
                 }
@@ -104,7 +104,7 @@ public partial class NetBase
 
     private static T Required<T>(Hashtable p, object key)
     {
-        if (!p.TryGetValue(key, out var v)) throw new KeyNotFoundException($"Room property {key} is missing.");
+        if (!p.TryGetValue(key, out var v)) throw new InvalidCastException($"Room property {key} is missing.");
         if (v is T t) return t;
         throw new InvalidCastException($"Room property {key} holds {v?.GetType().Name ?? "nothing"}, not {typeof(T).Name}.");
     }

@@ -31,6 +31,7 @@ public partial class NetBase : IDisposable
 
     private readonly Subject<ClientState> _csSubject = new();
     private readonly Subject<EventData> _evDataSubject = new();
+    private readonly Dictionary<Type, int> _droppedEvents = new();
     private readonly Subject<OperationResponse> _opResSubject = new();
 
     // Waiters of custom operations, per code, oldest first: each answer goes to the oldest one.
@@ -162,34 +163,54 @@ public partial class NetBase : IDisposable
             });
         });
 
-    /// <summary>Room events of the contract kind, decoded.</summary>
+    /// <summary>Room events of the contract kind, decoded; a bad event ends the stream with its error.</summary>
     public IObservable<T> GetEventStream<T>() where T : PhotonEventContract =>
         _evDataSubject
             .Where(e => EventCodeResolver?.Invoke(e.Code) == typeof(T))
-            .Where(e =>
-            {
-                if (e.Parameters.ContainsKey(CustomDataParameter)) return true;
-                ZerynLogger.LogWarning("ZoneNet Event Error :: " + typeof(T).Name + " event does not contain parameter");
-                return false;
-            })
-            .Select(e =>
-            {
-                if (e.CustomData is not Hashtable table)
-                    throw new InvalidCastException($"Event {e.Code} payload is not a table.");
-                return EventDataResolver?.Invoke(e.Code, table) as T;
-            })
+            .Select(DecodeEvent<T>)
             .Where(x => x is not null)!;
 
-    /// <summary>Attaches a handler to the typed stream; a failing stream is reported and the handler re-attached once more.</summary>
+    /// <summary>
+    /// Attaches a handler to the events of one contract kind for as long as the room lives: an event that
+    /// cannot be decoded, or whose handling fails, is dropped and reported, and the next one is handled.
+    /// </summary>
     public void WatchEvent<T>(Action<T> onEvent) where T : PhotonEventContract
     {
-        var slot = new SerialDisposable();
-        _disposables.Add(slot);
-        slot.Disposable = GetEventStream<T>().Subscribe(onEvent, error =>
+        _disposables.Add(_evDataSubject
+            .Where(e => EventCodeResolver?.Invoke(e.Code) == typeof(T))
+            .Subscribe(e =>
+            {
+                try
+                {
+                    if (DecodeEvent<T>(e) is { } contract) onEvent(contract);
+                }
+                catch (Exception error)
+                {
+                    ReportDroppedEvent(typeof(T), error);
+                }
+            }));
+    }
+
+    // The first drop of a kind is reported in full; later ones only when their count doubles, so a flood of
+    // bad events cannot flood the log.
+    private void ReportDroppedEvent(Type kind, Exception error)
+    {
+        _droppedEvents.TryGetValue(kind, out var count);
+        _droppedEvents[kind] = ++count;
+        if (count == 1) onPhotonEventHandlerError(error);
+        else if ((count & (count - 1)) == 0)
+            ZerynLogger.LogWarning("Dropped " + count.ToString(CultureInfo.InvariantCulture) + " bad " + kind.Name + " events so far.");
+    }
+
+    private T? DecodeEvent<T>(EventData e) where T : PhotonEventContract
+    {
+        if (!e.Parameters.ContainsKey(CustomDataParameter))
         {
-            onPhotonEventHandlerError(error);
-            slot.Disposable = GetEventStream<T>().Subscribe(onEvent, onPhotonEventHandlerError);
-        });
+            ZerynLogger.LogWarning("ZoneNet Event Error :: " + typeof(T).Name + " event does not contain parameter");
+            return null;
+        }
+        if (e.CustomData is not Hashtable table) throw new InvalidCastException($"Event {e.Code} payload is not a table.");
+        return EventDataResolver?.Invoke(e.Code, table) as T;
     }
 
     /// <summary>Feeds buffered events, oldest first, into the event stream as if they had just arrived.</summary>

@@ -72,6 +72,9 @@ public sealed class GameApi
 
     public SandboxFaults Faults { get; } = new();
 
+    /// <summary>Test hook: sees every answer (call path, answer) before it is sent and may replace it. Any thread.</summary>
+    public Func<string, SandboxAnswer, SandboxAnswer>? Rewrite { get; set; }
+
     /// <summary>The room service's "host:port", handed out as the socket endpoint; empty hands out the API's own host.</summary>
     public string RoomServiceEndpoint { get; set; } = "";
 
@@ -183,7 +186,22 @@ public sealed class GameApi
             await LoseAnswerAsync(context, answer, receivedAt, fault.DelayMilliseconds);
             return;
         }
+        if (fault?.Kind is SandboxFaultKind.NullField or SandboxFaultKind.ReplaceField or SandboxFaultKind.HttpStatus)
+        {
+            await WriteTextAsync(context, callPath, Mutate(Stamp(answer, receivedAt), fault), fault.HttpStatus);
+            return;
+        }
         await WriteAsync(context, answer, receivedAt);
+    }
+
+    private static string Mutate(string text, SandboxFault fault)
+    {
+        if (fault.Kind == SandboxFaultKind.HttpStatus || string.IsNullOrEmpty(fault.Field)) return text;
+        var envelope = Newtonsoft.Json.Linq.JObject.Parse(text);
+        var value = fault.Kind == SandboxFaultKind.ReplaceField ? Newtonsoft.Json.Linq.JToken.Parse(fault.Json ?? "null") : Newtonsoft.Json.Linq.JValue.CreateNull();
+        if (fault.Field == "result") envelope["result"] = value;
+        else if (envelope["result"] is Newtonsoft.Json.Linq.JObject result) result[fault.Field] = value;
+        return envelope.ToString(Formatting.None);
     }
 
     // The call's effect is already stored; only its answer goes missing on the way.
@@ -578,10 +596,31 @@ public sealed class GameApi
         };
 
     /// <summary>Writes the answer, stamped with when the call arrived and when it was answered.</summary>
-    private Task WriteAsync(HttpContext context, ApiResponse<object> answer, DateTime receivedAt)
+    private Task WriteAsync(HttpContext context, ApiResponse<object> answer, DateTime receivedAt) =>
+        WriteTextAsync(context, CallPathOf(context.Request.Path.Value ?? "/") ?? "", Stamp(answer, receivedAt), 0);
+
+    private async Task WriteTextAsync(HttpContext context, string callPath, string text, int httpStatus)
     {
+        var answer = new SandboxAnswer(httpStatus > 0 ? httpStatus : context.Response.StatusCode, Encoding.UTF8.GetBytes(text));
+        if (Rewrite is { } rewrite) answer = rewrite(callPath, answer);
+        context.Response.StatusCode = answer.StatusCode;
         context.Response.ContentType = "application/json; charset=utf-8";
-        return context.Response.WriteAsync(Stamp(answer, receivedAt));
+        var length = answer.ResetAfter >= 0 ? Math.Min(answer.ResetAfter, answer.Body.Length) : answer.Body.Length;
+        if (answer.Drip)
+        {
+            // Some 64 pieces, each flushed on its own.
+            var piece = Math.Max(1, length / 64);
+            for (var i = 0; i < length; i += piece)
+            {
+                await context.Response.Body.WriteAsync(answer.Body.AsMemory(i, Math.Min(piece, length - i)), context.RequestAborted);
+                await context.Response.Body.FlushAsync(context.RequestAborted);
+            }
+        }
+        else
+        {
+            await context.Response.Body.WriteAsync(answer.Body.AsMemory(0, length), context.RequestAborted);
+        }
+        if (answer.ResetAfter >= 0) context.Abort();
     }
 
     private string Stamp(ApiResponse<object> answer, DateTime receivedAt)

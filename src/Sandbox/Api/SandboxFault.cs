@@ -16,6 +16,15 @@ public sealed record SandboxFault
     public string Body { get; init; } = "An injected failure.";
     public int DelayMilliseconds { get; init; }
 
+    /// <summary>The result field a field fault changes.</summary>
+    public string? Field { get; init; }
+
+    /// <summary>The JSON text a replaced field holds.</summary>
+    public string? Json { get; init; }
+
+    /// <summary>The HTTP status the answer goes out under (0: the usual one).</summary>
+    public int HttpStatus { get; init; }
+
     public static SandboxFault WithStatus(byte status, string? path = null, short errorCode = 0, byte handlingType = 0, int count = 1) =>
         new() { Kind = SandboxFaultKind.Status, Status = status, Path = path, ErrorCode = errorCode, HandlingType = handlingType, Count = count };
 }

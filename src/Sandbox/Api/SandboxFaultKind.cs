@@ -26,4 +26,13 @@ public enum SandboxFaultKind
     /// half of the answer's body arrives.
     /// </summary>
     CommitThenDrop,
+
+    /// <summary>The call is applied and answered, but the result's <see cref="SandboxFault.Field"/> is null ("result": no result at all).</summary>
+    NullField,
+
+    /// <summary>The call is applied and answered, with the result's <see cref="SandboxFault.Field"/> holding the fault's JSON value.</summary>
+    ReplaceField,
+
+    /// <summary>The call is applied and answered normally, under the fault's HTTP status.</summary>
+    HttpStatus,
 }

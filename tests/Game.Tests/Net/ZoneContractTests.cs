@@ -6,7 +6,7 @@ namespace Talvorn.Game.Tests.Net;
 
 public sealed class ZoneContractTests
 {
-    private static Hashtable Created() => new()
+    internal static Hashtable Created() => new()
     {
         [(byte)0] = 1002L, [(byte)1] = 1f, [(byte)2] = 2f, [(byte)41] = "Aya", [(byte)42] = false,
         [(byte)43] = 1L, [(byte)44] = 2L, [(byte)45] = 3L, [(byte)46] = 4L, [(byte)47] = (byte)2, [(byte)48] = 5L,

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reactive;
 using System.Reactive.Linq;
 using System.Text;
@@ -15,6 +16,12 @@ namespace Talvorn;
 /// </summary>
 public static class MQConnectionManager
 {
+    /// <summary>Largest delivery read at all; a chat message is a small record.</summary>
+    public const int MaxMessageBytes = 64 * 1024;
+
+    /// <summary>Longest chat text taken from the broker.</summary>
+    public const int MaxMessageLength = 1000;
+
     private static IMQChatConnection? _connection;
     private static CreateQueueApiResponse? _lastQueue;
     private static int _isPause;
@@ -97,23 +104,44 @@ public static class MQConnectionManager
     public static void OnReceive(byte[] body, string routingKey)
     {
         if (Volatile.Read(ref _isPause) != 0) return;
+        if (body.Length > MaxMessageBytes)
+        {
+            ZerynLogger.Log("MQ message dropped: " + body.Length.ToString(CultureInfo.InvariantCulture) + " bytes");
+            return;
+        }
         MQChatMessage? message;
         try
         {
             message = JsonConvert.DeserializeObject<MQChatMessage>(Encoding.UTF8.GetString(body));
         }
-        catch (Exception e) when (e is JsonException or ArgumentException or DecoderFallbackException)
+        catch (Exception e) when (e is JsonException or ArgumentException or DecoderFallbackException or InvalidCastException
+                                      or FormatException or OverflowException or InvalidOperationException)
         {
             ZerynLogger.Log("MQ message dropped: " + e.GetType().Name);
             return;
         }
         if (message is null) return;
+        if (FindFault(message) is { } fault)
+        {
+            ZerynLogger.Log("MQ message dropped: " + fault);
+            return;
+        }
         MainThreadScheduler.Post(() =>
         {
             if (!IsBoundRoutingKey(routingKey, ChatServices.OwnUserId(), ZoneRoutingKey)) return;
             if (IsAlreadyFiled(message, routingKey)) return;
             MQChatMessageAllData.Instance.AddNew(message, routingKey);
         });
+    }
+
+    // A sender, a kind the client knows, and a text of chat length; anything else is not a chat message.
+    private static string? FindFault(MQChatMessage message)
+    {
+        if (message.userId <= 0) return "no sender";
+        if (!Enum.IsDefined(message.messageType)) return "unknown kind";
+        if (message.message is { Length: > MaxMessageLength }) return "text too long";
+        if (message.emotionId < 0 || message.rpVoiceSoundId < 0) return "negative id";
+        return null;
     }
 
     /// <summary>

@@ -64,7 +64,7 @@ public abstract class AbstractEffectData
                 IsCritical = WireRead.Element<bool>(hit, 1),
                 HpChange = WireRead.Element<long>(hit, 2),
             };
-            if (hit.Length > 3) summary.MissDisplayType = (MissDisplayType)WireRead.Element<byte>(hit, 3);
+            if (hit.Length > 3) summary.MissDisplayType = WireRead.Enum<MissDisplayType>(WireRead.Element<byte>(hit, 3), 3);
             attackSummary.Add(summary);
         }
         if (effect.Length > 5)
@@ -76,10 +76,10 @@ public abstract class AbstractEffectData
                 if (triggers.Count > 0) triggerEffect[k] = triggers;
             }
         }
-        SkillCategory = (SkillCategory)WireRead.Element<byte>(effect, 1);
+        SkillCategory = WireRead.Enum<SkillCategory>(WireRead.Element<byte>(effect, 1), 1);
         HpChange = WireRead.Element<long>(effect, 2);
-        currentHp = WireRead.Element<long>(effect, 3);
-        StatusChangingSkillId = WireRead.Element<long>(effect, 4);
+        currentHp = WireRead.NonNegativeAt(effect, 3);
+        StatusChangingSkillId = WireRead.NonNegativeAt(effect, 4);
         IsHit = false;
         foreach (var hit in attackSummary)
         {

@@ -7,8 +7,8 @@ public sealed class AfterCastDelayEvent : PhotonEventContract
 {
     public AfterCastDelayEvent(Hashtable data)
     {
-        coolDown = WireRead.Value<int>(data, 0);
-        endLoopCount = WireRead.Value<int>(data, BattleParameterCode.LoopCounter);
+        coolDown = WireRead.Count(data, 0);
+        endLoopCount = WireRead.Count(data, BattleParameterCode.LoopCounter);
     }
 
     public override byte EventCode => (byte)BattleEventCode.AfterCastDelayEvent;

@@ -15,9 +15,9 @@ public sealed class BattleCharacterStartCastingEventContract : PhotonEventDataCo
 
     protected override void MapData(Hashtable data)
     {
-        SkillId = WireRead.Value<long>(data, BattleParameterCode.SkillId);
+        SkillId = WireRead.Id(data, BattleParameterCode.SkillId);
         BattleCharacterId = WireRead.Value<byte>(data, BattleParameterCode.BattleCharacterId);
-        MasterWeaponId = WireRead.Value<long>(data, BattleParameterCode.MasterWeaponId);
-        UserWeaponId = WireRead.Value<long>(data, BattleParameterCode.UserWeaponId);
+        MasterWeaponId = WireRead.Id(data, BattleParameterCode.MasterWeaponId);
+        UserWeaponId = WireRead.Id(data, BattleParameterCode.UserWeaponId);
     }
 }

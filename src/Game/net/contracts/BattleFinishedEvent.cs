@@ -7,7 +7,7 @@ public sealed class BattleFinishedEvent : PhotonEventContract
     public BattleFinishedEvent(Hashtable data)
     {
         userWon = WireRead.Value<bool>(data, BattleParameterCode.IsBattleWin);
-        loopCounter = WireRead.Value<int>(data, BattleParameterCode.LoopCounter);
+        loopCounter = WireRead.Count(data, BattleParameterCode.LoopCounter);
     }
 
     public override byte EventCode => (byte)BattleEventCode.BattleFinishedEvent;

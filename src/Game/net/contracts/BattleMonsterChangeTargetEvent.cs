@@ -8,7 +8,7 @@ public sealed class BattleMonsterChangeTargetEvent : PhotonEventContract
     {
         targeted = WireRead.Value<byte>(data, 21);
         battleUnitId = WireRead.Value<byte>(data, BattleParameterCode.BattleCharacterId);
-        loopCounter = WireRead.Value<int>(data, BattleParameterCode.LoopCounter);
+        loopCounter = WireRead.Count(data, BattleParameterCode.LoopCounter);
     }
 
     public override byte EventCode => (byte)BattleEventCode.MonsterChangeTarget;

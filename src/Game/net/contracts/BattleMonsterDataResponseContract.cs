@@ -18,7 +18,7 @@ public sealed class BattleMonsterDataResponseContract : PhotonResponseDataContra
 
     protected override void MappingData(Dictionary<byte, object?> p)
     {
-        var monsters = WireRead.Param<Hashtable>(p, BattleParameterCode.MonsterInitializeData) ?? throw new KeyNotFoundException("Monster table missing.");
+        var monsters = WireRead.Param<Hashtable>(p, BattleParameterCode.MonsterInitializeData) ?? throw new InvalidCastException("Monster table missing.");
         LoopCounter = WireRead.Param<long>(p, BattleParameterCode.LoopCounter);
         MonsterInfoList = new List<BattleCharacterInfo>();
         foreach (var (key, value) in monsters)

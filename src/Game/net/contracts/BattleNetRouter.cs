@@ -28,6 +28,18 @@ public static class BattleNetRouter
     /// <summary>The contract of the code built from the payload, or null for a code without one; a bad payload throws.</summary>
     public static PhotonEventContract? GetInstance(byte code, Hashtable data)
     {
+        try
+        {
+            return Create(code, data);
+        }
+        catch (Exception e) when (WireRead.IsOtherMalformation(e))
+        {
+            throw WireRead.Malformed(code, e);
+        }
+    }
+
+    private static PhotonEventContract? Create(byte code, Hashtable data)
+    {
         var known = (BattleEventCode)code;
         // The sync event comes ten times a second: not worth a line each.
         if (known == BattleEventCode.SyncEvent) return new BattleSyncEvent(data);

@@ -6,7 +6,7 @@ public sealed class BattleRemainingTimeChangeEvent : PhotonEventContract
 {
     public BattleRemainingTimeChangeEvent(Hashtable data)
     {
-        remainingTime = WireRead.Value<int>(data, 24);
+        remainingTime = WireRead.Count(data, 24);
     }
 
     public override byte EventCode => (byte)BattleEventCode.BattleRemainingTimeChangeEvent;

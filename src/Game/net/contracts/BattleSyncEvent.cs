@@ -7,7 +7,7 @@ public sealed class BattleSyncEvent : PhotonEventContract
 {
     public BattleSyncEvent(Hashtable data)
     {
-        loopCounter = WireRead.Value<int>(data, BattleParameterCode.LoopCounter);
+        loopCounter = WireRead.Count(data, BattleParameterCode.LoopCounter);
     }
 
     public override byte EventCode => (byte)BattleEventCode.SyncEvent;

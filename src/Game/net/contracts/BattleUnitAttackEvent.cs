@@ -17,10 +17,10 @@ public sealed class BattleUnitAttackEvent : PhotonEventContract
     public BattleUnitAttackEvent(Hashtable data)
     {
         battleUnitId = WireRead.Value<byte>(data, BattleParameterCode.BattleCharacterId);
-        skillId = WireRead.Value<long>(data, BattleParameterCode.SkillId);
-        weaponId = WireRead.Value<long>(data, BattleParameterCode.UserWeaponId);
-        masterWeaponId = WireRead.Value<long>(data, BattleParameterCode.MasterWeaponId);
-        loopCounter = WireRead.Value<int>(data, BattleParameterCode.LoopCounter);
+        skillId = WireRead.Id(data, BattleParameterCode.SkillId);
+        weaponId = WireRead.Id(data, BattleParameterCode.UserWeaponId);
+        masterWeaponId = WireRead.Id(data, BattleParameterCode.MasterWeaponId);
+        loopCounter = WireRead.Count(data, BattleParameterCode.LoopCounter);
         dragonized = WireRead.Value<bool>(data, 0);
         skillLevel = WireRead.Value<int>(data, SkillLevelKey);
         userTargetEnemyChanged = WireRead.Ref<Dictionary<byte, byte>>(data, EnemyTargetKey) ?? new Dictionary<byte, byte>();

@@ -8,10 +8,10 @@ public sealed class BattleUnitStartCastingEvent : PhotonEventContract
     public BattleUnitStartCastingEvent(Hashtable data)
     {
         battleUnitID = WireRead.Value<byte>(data, BattleParameterCode.BattleCharacterId);
-        skillId = WireRead.Value<long>(data, BattleParameterCode.SkillId);
-        weaponId = WireRead.Value<long>(data, BattleParameterCode.UserWeaponId);
-        masterWeaponId = WireRead.Value<long>(data, BattleParameterCode.MasterWeaponId);
-        loopCounter = WireRead.Value<int>(data, BattleParameterCode.LoopCounter);
+        skillId = WireRead.Id(data, BattleParameterCode.SkillId);
+        weaponId = WireRead.Id(data, BattleParameterCode.UserWeaponId);
+        masterWeaponId = WireRead.Id(data, BattleParameterCode.MasterWeaponId);
+        loopCounter = WireRead.Count(data, BattleParameterCode.LoopCounter);
         dragonized = WireRead.Value<bool>(data, 0);
     }
 

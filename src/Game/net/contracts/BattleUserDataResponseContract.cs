@@ -20,7 +20,7 @@ public sealed class BattleUserDataResponseContract : PhotonResponseDataContract
     {
         OwnerId = WireRead.Param<long>(p, 1);
         LoopCounter = WireRead.Param<long>(p, BattleParameterCode.LoopCounter);
-        var players = WireRead.Param<Hashtable>(p, BattleParameterCode.UserInitializeData) ?? throw new KeyNotFoundException("Player table missing.");
+        var players = WireRead.Param<Hashtable>(p, BattleParameterCode.UserInitializeData) ?? throw new InvalidCastException("Player table missing.");
         PlayerInfoList = new List<BattleCharacterInfo>();
         foreach (var (key, value) in players)
         {

@@ -7,7 +7,7 @@ public sealed class BattleUserRemovedEvent : PhotonEventContract
     public BattleUserRemovedEvent(Hashtable data)
     {
         battleUnitId = WireRead.Value<byte>(data, BattleParameterCode.BattleCharacterId);
-        loopCounter = WireRead.Value<int>(data, BattleParameterCode.LoopCounter);
+        loopCounter = WireRead.Count(data, BattleParameterCode.LoopCounter);
     }
 
     public override byte EventCode => (byte)BattleEventCode.UserRemovedEvent;

@@ -8,7 +8,7 @@ public sealed class BattleUserSlotPositionChangedEvent : PhotonEventContract
     {
         battleUnitID = WireRead.Value<byte>(data, BattleParameterCode.BattleCharacterId);
         rowType = WireRead.Value<byte>(data, BattleParameterCode.RowType);
-        loopCounter = WireRead.Value<int>(data, BattleParameterCode.LoopCounter);
+        loopCounter = WireRead.Count(data, BattleParameterCode.LoopCounter);
     }
 
     public override byte EventCode => (byte)BattleEventCode.UserSlotPositionChangedEvent;

@@ -9,11 +9,11 @@ public sealed class BattleWaveFinishedEvent : PhotonEventContract
     public BattleWaveFinishedEvent(Hashtable data)
     {
         monsterData = WireRead.Ref<Hashtable>(data, BattleParameterCode.MonsterInitializeData) ?? new Hashtable();
-        battleIntroType = (BattleIntroType)WireRead.Value<byte>(data, BattleParameterCode.BattleIntroType);
+        battleIntroType = WireRead.Enum<BattleIntroType>(WireRead.Value<byte>(data, BattleParameterCode.BattleIntroType), BattleParameterCode.BattleIntroType);
         BG = WireRead.Ref<string>(data, BattleParameterCode.BGPath);
         BGM = WireRead.Ref<string>(data, BattleParameterCode.BGMPath);
-        loopCounter = WireRead.Value<int>(data, BattleParameterCode.LoopCounter);
-        finishedWave = WireRead.Value<int>(data, 0);
+        loopCounter = WireRead.Count(data, BattleParameterCode.LoopCounter);
+        finishedWave = WireRead.Count(data, 0);
     }
 
     public override byte EventCode => (byte)BattleEventCode.WaveFinishedEvent;

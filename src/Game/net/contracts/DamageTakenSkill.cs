@@ -13,7 +13,7 @@ public sealed class DamageTakenSkill
         for (var i = 0; i < pairs.Length; i++)
         {
             var pair = WireRead.As<object[]>(pairs[i], i);
-            list.Add(new DamageTakenSkill { SkillChangingId = WireRead.Element<long>(pair, 0), IsEnhanced = WireRead.Element<bool>(pair, 1) });
+            list.Add(new DamageTakenSkill { SkillChangingId = WireRead.NonNegativeAt(pair, 0), IsEnhanced = WireRead.Element<bool>(pair, 1) });
         }
         return list;
     }

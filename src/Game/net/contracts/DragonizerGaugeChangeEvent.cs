@@ -8,7 +8,7 @@ public sealed class DragonizerGaugeChangeEvent : PhotonEventContract
     public DragonizerGaugeChangeEvent(Hashtable data)
     {
         dragonized = WireRead.Value<bool>(data, 0);
-        gauge = WireRead.Value<int>(data, 24);
+        gauge = WireRead.Count(data, 24);
     }
 
     public override byte EventCode => (byte)BattleEventCode.DragonizerGaugeChangeEvent;

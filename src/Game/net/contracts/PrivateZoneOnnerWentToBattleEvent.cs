@@ -6,8 +6,8 @@ public sealed class PrivateZoneOnnerWentToBattleEvent : PhotonEventContract
 {
     public PrivateZoneOnnerWentToBattleEvent(Hashtable data)
     {
-        questId = WireRead.Value<long>(data, 0);
-        questGroupId = WireRead.Value<long>(data, 1);
+        questId = WireRead.Id(data, 0);
+        questGroupId = WireRead.Id(data, 1);
     }
 
     public override byte EventCode => 43;

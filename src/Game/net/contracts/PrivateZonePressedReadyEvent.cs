@@ -6,7 +6,7 @@ public sealed class PrivateZonePressedReadyEvent : PhotonEventContract
 {
     public PrivateZonePressedReadyEvent(Hashtable data)
     {
-        userId = WireRead.Value<long>(data, 0);
+        userId = WireRead.UserId(data, 0);
         isReady = WireRead.Value<bool>(data, 1);
     }
 

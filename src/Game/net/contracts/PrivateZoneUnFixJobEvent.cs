@@ -6,7 +6,7 @@ public sealed class PrivateZoneUnFixJobEvent : PhotonEventContract
 {
     public PrivateZoneUnFixJobEvent(Hashtable data)
     {
-        JobId = WireRead.Value<long>(data, 0);
+        JobId = WireRead.Id(data, 0);
         UserId = WireRead.Ref<string>(data, 1);
     }
 

@@ -6,8 +6,8 @@ public sealed class ZoneEmotionEvent : PhotonEventContract
 {
     public ZoneEmotionEvent(Hashtable data)
     {
-        userId = WireRead.Value<long>(data, 0);
-        emotionId = WireRead.Value<long>(data, 1);
+        userId = WireRead.UserId(data, 0);
+        emotionId = WireRead.Id(data, 1);
     }
 
     public override byte EventCode => 34;

@@ -6,7 +6,7 @@ public sealed class ZoneEquippedStateEvent : PhotonEventContract
 {
     public ZoneEquippedStateEvent(Hashtable data)
     {
-        userId = WireRead.Value<long>(data, 0);
+        userId = WireRead.UserId(data, 0);
         changedItems = WireRead.Ref<Dictionary<byte, object>>(data, 1);
     }
 

@@ -23,7 +23,7 @@ public sealed class ZoneFramePlayerStateDataEventContract : PhotonEventDataContr
         playersMovement = new Dictionary<long, MovementState>();
         foreach (var (key, value) in users)
         {
-            var userId = WireRead.As<long>(key, 2);
+            var userId = WireRead.UserIdKey(key, 2);
             var xy = value as object[] ?? throw new InvalidCastException($"Movement of user {userId} is not an array.");
             var state = MovementState.CreateInstance();
             state.timestamp = TimeStamp;

@@ -6,7 +6,7 @@ public sealed class ZoneJumpEvent : PhotonEventContract
 {
     public ZoneJumpEvent(Hashtable data)
     {
-        userId = WireRead.Value<long>(data, 0);
+        userId = WireRead.UserId(data, 0);
         isHyperJump = WireRead.Value<bool>(data, 1);
     }
 

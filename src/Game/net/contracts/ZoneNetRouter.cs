@@ -32,7 +32,19 @@ public static class ZoneNetRouter
         _ => null,
     };
 
-    public static PhotonEventContract? GetInstance(byte code, Hashtable data) => (ZoneEventCode)code switch
+    public static PhotonEventContract? GetInstance(byte code, Hashtable data)
+    {
+        try
+        {
+            return Create(code, data);
+        }
+        catch (Exception e) when (WireRead.IsOtherMalformation(e))
+        {
+            throw WireRead.Malformed(code, e);
+        }
+    }
+
+    private static PhotonEventContract? Create(byte code, Hashtable data) => (ZoneEventCode)code switch
     {
         ZoneEventCode.ZoneWarningEvent => new ZoneWarningEvent(data),
         ZoneEventCode.ZoneUserInitializeEvent => new ZoneUserInitializeEvent(data),

@@ -10,5 +10,5 @@ public sealed class ZonePlayerEquippedStateEventContract : PhotonEventDataContra
 
     public long UserId { get; set; }
 
-    protected override void MapData(Hashtable data) => UserId = WireRead.Value<long>(data, 0);
+    protected override void MapData(Hashtable data) => UserId = WireRead.UserId(data, 0);
 }

@@ -14,7 +14,7 @@ public sealed class ZonePlayerJoinedEventContract : PhotonEventDataContract
 
     protected override void MapData(Hashtable data)
     {
-        UserId = WireRead.Value<long>(data, 0);
+        UserId = WireRead.UserId(data, 0);
         X = WireRead.Value<float>(data, 1);
         Y = WireRead.Value<float>(data, 2);
     }

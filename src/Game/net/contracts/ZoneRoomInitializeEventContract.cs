@@ -17,7 +17,7 @@ public sealed class ZoneRoomInitializeEventContract : PhotonEventDataContract
         var users = data[(byte)0] as Hashtable ?? throw new InvalidCastException("Payload key 0 is not a table.");
         foreach (var (key, value) in users)
         {
-            var userId = WireRead.As<long>(key, 0);
+            var userId = WireRead.UserIdKey(key, 0);
             var xy = value as object[] ?? throw new InvalidCastException($"Position of user {userId} is not an array.");
             PlayerInitInfoList.Add(new ZonePlayerInitializeInfo { UserId = userId, X = WireRead.Element<float>(xy, 0), Y = WireRead.Element<float>(xy, 1) });
         }

@@ -6,7 +6,7 @@ public sealed class ZoneUserCommandAckEvent : PhotonEventContract
 {
     public ZoneUserCommandAckEvent(Hashtable data)
     {
-        userAckInfo = WireRead.Ref<float[]>(data, 0);
+        userAckInfo = WireRead.FiniteFloats(data, 0);
     }
 
     public override byte EventCode => 15;

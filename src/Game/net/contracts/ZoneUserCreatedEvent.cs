@@ -14,29 +14,29 @@ public sealed class ZoneUserCreatedEvent : PhotonEventContract
 
     public ZoneUserCreatedEvent(Hashtable data)
     {
-        userId = WireRead.Value<long>(data, 0);
+        userId = WireRead.UserId(data, 0);
         x = WireRead.Value<float>(data, 1);
         y = WireRead.Value<float>(data, 2);
-        var accessories = WireRead.Ref<object[]>(data, AccessoryKey) ?? throw new KeyNotFoundException("Accessory array missing.");
-        var body = WireRead.Ref<object[]>(data, BodyKey) ?? throw new KeyNotFoundException("Body array missing.");
-        headAccessoryId = WireRead.Element<long>(accessories, 0);
-        upperBodyId = WireRead.Element<long>(body, 0);
-        lowerBodyId = WireRead.Element<long>(body, 1);
-        upperAccessoryId = WireRead.Element<long>(accessories, 1);
-        lowerAccessoryId = WireRead.Element<long>(accessories, 2);
-        earId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.EAR_ID_KEY);
-        eyebrowId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.EYEBROW_ID_KEY);
-        eyeColorId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.EYE_COLOR_ID_KEY);
-        eyeId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.EYE_ID_KEY);
+        var accessories = WireRead.Ref<object[]>(data, AccessoryKey) ?? throw new InvalidCastException("Accessory array missing.");
+        var body = WireRead.Ref<object[]>(data, BodyKey) ?? throw new InvalidCastException("Body array missing.");
+        headAccessoryId = WireRead.NonNegativeAt(accessories, 0);
+        upperBodyId = WireRead.NonNegativeAt(body, 0);
+        lowerBodyId = WireRead.NonNegativeAt(body, 1);
+        upperAccessoryId = WireRead.NonNegativeAt(accessories, 1);
+        lowerAccessoryId = WireRead.NonNegativeAt(accessories, 2);
+        earId = WireRead.Id(data, ZoneEquippedStateParameterCode.EAR_ID_KEY);
+        eyebrowId = WireRead.Id(data, ZoneEquippedStateParameterCode.EYEBROW_ID_KEY);
+        eyeColorId = WireRead.Id(data, ZoneEquippedStateParameterCode.EYE_COLOR_ID_KEY);
+        eyeId = WireRead.Id(data, ZoneEquippedStateParameterCode.EYE_ID_KEY);
         gender = WireRead.Value<byte>(data, ZoneEquippedStateParameterCode.GENDER_KEY);
-        hairColorId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.HAIR_COLOR_ID_KEY);
-        hairId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.HAIR_ID_KEY);
+        hairColorId = WireRead.Id(data, ZoneEquippedStateParameterCode.HAIR_COLOR_ID_KEY);
+        hairId = WireRead.Id(data, ZoneEquippedStateParameterCode.HAIR_ID_KEY);
         isHairDisabled = WireRead.Value<bool>(data, ZoneEquippedStateParameterCode.IS_HAIR_DISABLED_KEY);
-        makeUpId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.MAKEUP_ID_KEY);
-        mouthId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.MOUTH_ID_KEY);
-        skinColorId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.SKIN_COLOR_ID_KEY);
+        makeUpId = WireRead.Id(data, ZoneEquippedStateParameterCode.MAKEUP_ID_KEY);
+        mouthId = WireRead.Id(data, ZoneEquippedStateParameterCode.MOUTH_ID_KEY);
+        skinColorId = WireRead.Id(data, ZoneEquippedStateParameterCode.SKIN_COLOR_ID_KEY);
         userName = WireRead.Ref<string>(data, 41);
-        voiceTypeId = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.VOICE_TYPE_ID_KEY);
+        voiceTypeId = WireRead.Id(data, ZoneEquippedStateParameterCode.VOICE_TYPE_ID_KEY);
         weapon = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.WEAPON_KEY);
     }
 

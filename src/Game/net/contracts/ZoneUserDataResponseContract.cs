@@ -12,7 +12,7 @@ public sealed class ZoneUserDataResponseContract : PhotonResponseDataContract
 
     protected override void MappingData(Dictionary<byte, object?> parameters)
     {
-        if (!parameters.TryGetValue(0, out var users)) throw new KeyNotFoundException("Response parameter 0 is missing.");
+        if (!parameters.TryGetValue(0, out var users)) throw new InvalidCastException("Response parameter 0 is missing.");
         userData = users as Hashtable;
     }
 }

@@ -6,7 +6,7 @@ public sealed class ZoneUserRemovedEvent : PhotonEventContract
 {
     public ZoneUserRemovedEvent(Hashtable data)
     {
-        userId = WireRead.Value<long>(data, 0);
+        userId = WireRead.UserId(data, 0);
     }
 
     public override byte EventCode => 13;

@@ -5,7 +5,7 @@ namespace Kelvo.Darv.Api.EndPoints.Init;
 
 /// <summary>Where this build's API, content and room service live.</summary>
 [DataContract]
-public class EndpointApiResponse : DarvApiResponse
+public class EndpointApiResponse : DarvApiResponse, ICheckedAnswer
 {
     /// <summary>The base address of every other call, ending in "/".</summary>
     [DataMember] public string? apiEndpoint;
@@ -17,4 +17,19 @@ public class EndpointApiResponse : DarvApiResponse
 
     /// <summary>The realtime room service.</summary>
     [DataMember] public string? socketEndpoint;
+
+    /// <summary>Every address absolute http(s) and of a sane length; the room address bounded and printable.</summary>
+    public string? FindFault()
+    {
+        foreach (var (name, url) in new[]
+                 {
+                     (nameof(apiEndpoint), apiEndpoint), (nameof(assetBundleCatalogUri), assetBundleCatalogUri),
+                     (nameof(assetBundleLocationRoot), assetBundleLocationRoot), (nameof(sharedAssetLocationRoot), sharedAssetLocationRoot),
+                     (nameof(masterCatalogUri), masterCatalogUri), (nameof(masterLocationRoot), masterLocationRoot),
+                 })
+            if (!Talvorn.ApiAnswerCheck.IsHttpUrl(url)) return name + " is not a usable address";
+        if (socketEndpoint is not { Length: > 0 and <= Talvorn.ApiAnswerCheck.MaxUrlLength } || !Talvorn.ApiAnswerCheck.IsPrintableAscii(socketEndpoint))
+            return nameof(socketEndpoint) + " is not a usable address";
+        return null;
+    }
 }

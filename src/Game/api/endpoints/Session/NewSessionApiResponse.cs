@@ -4,10 +4,20 @@ using Kelvo.Darv.Api.Message;
 namespace Kelvo.Darv.Api.EndPoints.Session;
 
 [DataContract]
-public class NewSessionApiResponse : DarvApiResponse
+public class NewSessionApiResponse : DarvApiResponse, ICheckedAnswer
 {
     [DataMember] public string? sessionToken;
 
     /// <summary>Non-empty only for store-review builds.</summary>
     [DataMember] public string? overrideSocketEndpoint;
+
+    /// <summary>The token travels as a header on every later call: bounded and printable.</summary>
+    public string? FindFault()
+    {
+        if (!Talvorn.ApiAnswerCheck.IsHeaderToken(sessionToken)) return nameof(sessionToken) + " is not a usable token";
+        if (!string.IsNullOrEmpty(overrideSocketEndpoint)
+            && (overrideSocketEndpoint.Length > Talvorn.ApiAnswerCheck.MaxUrlLength || !Talvorn.ApiAnswerCheck.IsPrintableAscii(overrideSocketEndpoint)))
+            return nameof(overrideSocketEndpoint) + " is not a usable address";
+        return null;
+    }
 }

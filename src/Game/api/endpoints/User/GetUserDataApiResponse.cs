@@ -18,8 +18,19 @@ using Kelvo.Darv.Service.Zone;
 namespace Kelvo.Darv.Api.EndPoints.User;
 
 [DataContract]
-public class GetUserDataApiResponse : DarvApiResponse
+public class GetUserDataApiResponse : DarvApiResponse, ICheckedAnswer
 {
+    // The only records a sound answer may leave out (the cache then takes a fresh default); any other
+    // null would overwrite what the player holds.
+    private static readonly HashSet<string> MayBeAbsent = new(StringComparer.Ordinal)
+    {
+        nameof(raidStockInfo),
+        nameof(dailyPayMissionProgressInfo),
+        nameof(questSkipTicket),
+        nameof(userWarningMessageList),
+        nameof(userEquipmentItemHistoryIdList),
+    };
+
     [DataMember] public UserInfo? user;
     [DataMember] public BaseStatInfo? baseStat;
     [DataMember] public int battlePower;
@@ -68,4 +79,6 @@ public class GetUserDataApiResponse : DarvApiResponse
     [DataMember] public UserFishingStaminaInfo? fishingStamina;
     [DataMember] public UserQuestSkipTicketInfo? questSkipTicket;
     [DataMember] public ReceivableMissionProgressInfo? dailyPayMissionProgressInfo;
+
+    public string? FindFault() => Talvorn.ApiAnswerCheck.FirstNullField(this, MayBeAbsent);
 }

@@ -1,0 +1,17 @@
+#!/usr/bin/env bash
+# Runs the full fuzz campaign (mutated API answers, room frames and broker messages) and prints its table.
+# scripts/fuzz-campaign.sh [SEED] [ANSWERS] [FRAMES] [MESSAGES]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+table=$(mktemp)
+trap 'rm -f "$table"' EXIT
+export TALVORN_FUZZ_SEED=${1:-52}
+export TALVORN_FUZZ_ANSWERS=${2:-3000}
+export TALVORN_FUZZ_FRAMES=${3:-5000}
+export TALVORN_FUZZ_MESSAGES=${4:-500}
+export TALVORN_FUZZ_TABLE=$table
+dotnet build tests/Sandbox.Tests -v q -nologo >/dev/null
+status=0
+dotnet test tests/Sandbox.Tests --no-build --filter "FullyQualifiedName~FuzzCampaignTests" >/dev/null || status=$?
+cat "$table"
+exit $status

@@ -1,0 +1,88 @@
+using System.Reflection;
+using System.Runtime.Serialization;
+using Kelvo.Darv.Api.Message;
+
+namespace Talvorn;
+
+/// <summary>
+/// Whether an answer's result may reach a caller: a record with content must be present and, when it
+/// checks itself, sound. A record without fields may come without a result; it is then delivered empty.
+/// </summary>
+internal static class ApiAnswerCheck
+{
+    /// <summary>Longest base address or catalogue address an answer may set.</summary>
+    public const int MaxUrlLength = 2048;
+
+    /// <summary>Longest token the client will send back as a header.</summary>
+    public const int MaxTokenLength = 512;
+
+    /// <summary>The fault of the result, or null; a missing result of a record without fields is replaced by an empty one.</summary>
+    public static string? Check<T>(ref T? result)
+    {
+        if (result is null)
+        {
+            if (Shape<T>.HasContent || Shape<T>.Empty is null) return "the answer has no result";
+            result = Shape<T>.Empty();
+            return null;
+        }
+        return result is ICheckedAnswer checkedAnswer ? checkedAnswer.FindFault() : null;
+    }
+
+    /// <summary>An absolute http or https address of a sane length.</summary>
+    public static bool IsHttpUrl(string? text) =>
+        text is { Length: > 0 and <= MaxUrlLength }
+        && IsPrintableAscii(text)
+        && Uri.TryCreate(text, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && uri.Host.Length > 0;
+
+    /// <summary>A token that can travel as a header value: bounded, printable, no blanks.</summary>
+    public static bool IsHeaderToken(string? text) => text is { Length: > 0 and <= MaxTokenLength } && IsPrintableAscii(text);
+
+    /// <summary>Visible ASCII only (no blanks, no control characters).</summary>
+    public static bool IsPrintableAscii(string text)
+    {
+        foreach (var c in text)
+            if (c is < '!' or > '~') return false;
+        return true;
+    }
+
+    /// <summary>The first contract field of the record that is null and not named as one that may be absent.</summary>
+    public static string? FirstNullField<T>(T record, IReadOnlySet<string> mayBeAbsent) where T : class
+    {
+        foreach (var field in ReferenceFields<T>.All)
+            if (field.GetValue(record) is null && !mayBeAbsent.Contains(field.Name)) return field.Name + " is missing";
+        return null;
+    }
+
+    private static class ReferenceFields<T>
+    {
+        public static readonly FieldInfo[] All = typeof(T)
+            .GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => !f.FieldType.IsValueType && f.IsDefined(typeof(DataMemberAttribute), true))
+            .ToArray();
+    }
+
+    private static class Shape<T>
+    {
+        public static readonly bool HasContent = ComputeHasContent();
+
+        public static readonly Func<T>? Empty = CreateEmpty();
+
+        private static bool ComputeHasContent()
+        {
+            var type = typeof(T);
+            if (type.IsValueType || type == typeof(string) || type.IsArray || type.IsInterface || type.IsAbstract) return true;
+            const BindingFlags members = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
+            if (type.GetCustomAttribute<DataContractAttribute>() is null) return true;
+            return type.GetFields(members).Any(f => f.IsDefined(typeof(DataMemberAttribute), true))
+                || type.GetProperties(members).Any(p => p.IsDefined(typeof(DataMemberAttribute), true));
+        }
+
+        private static Func<T>? CreateEmpty()
+        {
+            if (typeof(T).GetConstructor(Type.EmptyTypes) is null) return null;
+            return static () => Activator.CreateInstance<T>();
+        }
+    }
+}

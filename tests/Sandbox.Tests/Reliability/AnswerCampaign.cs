@@ -1,0 +1,246 @@
+using System.Reactive.Linq;
+using System.Text;
+using Kelvo.Api;
+using Kelvo.Darv.Api.EndPoints.Init;
+using Kelvo.Darv.Api.EndPoints.User;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Talvorn.Engine.Diagnostics;
+using Talvorn.Sandbox.Api;
+
+namespace Talvorn.Sandbox.Tests;
+
+/// <summary>
+/// Seeded damage of the sandbox's real answers on the paths of a player's session, each sent through the
+/// client's whole pipeline: what reaches the caller, what the cache holds afterwards, and whether the
+/// stream ended within the client's time-out.
+/// </summary>
+public sealed class AnswerCampaign
+{
+    private const string Kind = "answer ";
+    private static readonly TimeSpan ClientTimeout = TimeSpan.FromSeconds(2);
+
+    // The records a sound user/data/ answer may leave out; every other one is required.
+    private static readonly HashSet<string> UserDataMayBeAbsent = new(StringComparer.Ordinal)
+    {
+        "raidStockInfo", "dailyPayMissionProgressInfo", "questSkipTicket", "userWarningMessageList", "userEquipmentItemHistoryIdList",
+    };
+
+    private sealed record Call(string Path, Type Result, Func<IObservable<object?>> Send);
+
+    private readonly ApiHarness _h;
+    private readonly Random _random;
+    private readonly FuzzTable _table;
+    private readonly object _gate = new();
+
+    public AnswerCampaign(ApiHarness h, int seed, FuzzTable table)
+    {
+        _h = h;
+        _random = new Random(seed);
+        _table = table;
+    }
+
+    private static IObservable<object?> Boxed<T>(IObservable<T> source) => source.Select(x => (object?)x);
+
+    private static Call[] Calls() => new[]
+    {
+        new Call("endpoint/Linux/", typeof(EndpointApiResponse), () => Boxed(APIConnection.RequestEndPoint(true))),
+        new Call(APIConstants.SESSION_NEW, typeof(string), () => ApplicationContext.EstablishSession(false)
+            .Select(_ => (object?)null).Where(_ => false)
+            .Concat(Observable.Defer(() => Observable.Return((object?)ApplicationContext.SessionToken)))),
+        new Call(APIConstants.INFO_SERVER_STATUS, typeof(Kelvo.Darv.Api.EndPoints.Info.ServerStatusApiResponse), () => Boxed(APIConnection.RequestServerStatus(null))),
+        new Call(APIConstants.GET_USERDATA, typeof(GetUserDataApiResponse),
+            () => Boxed(APIConnection.GetUserData(false, null).Do(ApplicationContext.UserData.SetUserData))),
+        new Call(APIConstants.USER_MYPAGE, typeof(GetMyPageDataApiResponse), () => Boxed(APIConnection.RequestMyPageData())),
+        new Call(APIConstants.USER_STATUS, typeof(GetUserStatusApiResponse), () => Boxed(APIConnection.GetUserStatus())),
+        new Call(APIConstants.PRESENT_LIST, typeof(Kelvo.Darv.Api.EndPoints.Present.GetPresentDataApiResponse), () => Boxed(APIConnection.RequestGetPresent())),
+        new Call(APIConstants.GACHA_LIST, typeof(Kelvo.Darv.Api.EndPoints.Gacha.GetGachaBoxListApiResponse), () => Boxed(APIConnection.RequestGetGachaBoxList())),
+        new Call(APIConstants.GET_ITEM_PACK_LIST, typeof(Kelvo.Darv.Api.EndPoints.ItemPack.GetItemPackListApiResponse), () => Boxed(APIConnection.GetItemPackList())),
+        new Call(APIConstants.PASSPORT_LIST, typeof(Kelvo.Darv.Api.EndPoints.Passport.GetPassportListApiResponse), () => Boxed(APIConnection.GetPassportList())),
+        new Call(APIConstants.QUEST_USER, typeof(Kelvo.Darv.Api.EndPoints.Quest.GetUserQuestProgressApiResponse), () => Boxed(APIConnection.RequestUserQuestProgress())),
+        new Call(APIConstants.AREA_LIST, typeof(Kelvo.Darv.Api.EndPoints.Area.GetAreaListApiResponse), () => Boxed(APIConnection.RequestAreaList())),
+    };
+
+    public void Run(int cases)
+    {
+        APIConnection.DefaultRequestTimeout = ClientTimeout;
+        var calls = Calls().Where(IsServed).ToArray();
+        Assert.True(calls.Length >= 8, "too few calls answered: " + string.Join(", ", calls.Select(c => c.Path)));
+        ApplicationContext.UserData.SetUserData(_h.Run(APIConnection.GetUserData(false, null)).Value);
+        for (var i = 0; i < cases; i++)
+        {
+            var call = calls[_random.Next(calls.Length)];
+            var family = JsonMutator.Families[_random.Next(JsonMutator.Families.Length)];
+            RunCase(call, family);
+        }
+        _h.Server.Api.Rewrite = null;
+    }
+
+    private bool IsServed(Call call)
+    {
+        var outcome = _h.Run(call.Send());
+        var served = outcome.Error is null && outcome.Values.Count == 1 && _h.Dialog is null;
+        if (!served) _h.Dialog?.ClickOk();
+        return served;
+    }
+
+    private void RunCase(Call call, MutationFamily family)
+    {
+        var row = _table[Kind + call.Path, family];
+        row.Cases++;
+        var genuine = new List<string>();
+        var mutations = new List<Mutation>();
+        var mutateLeft = _random.Next(4) == 0 ? 2 : 1;
+        var mutator = new JsonMutator(_random, "result");
+        _h.Server.Api.Rewrite = (path, answer) =>
+        {
+            if (path != call.Path) return answer;
+            lock (_gate)
+            {
+                var text = Encoding.UTF8.GetString(answer.Body);
+                genuine.Add(text);
+                if (mutateLeft <= 0) return answer;
+                mutateLeft--;
+                var m = mutator.Mutate(text, family, (target, field) => IsRequired(call.Path, field));
+                mutations.Add(m);
+                return new SandboxAnswer(m.HttpStatus == 200 ? answer.StatusCode : m.HttpStatus, m.Body) { Drip = m.Drip, ResetAfter = m.ResetAfter };
+            }
+        };
+
+        var before = Snapshot();
+        var escapes = 0;
+        using var log = EngineLog.Subscribe(e =>
+        {
+            if (e.Level == LogLevel.Error && e.StackTrace?.Contains("MainThreadScheduler", StringComparison.Ordinal) == true)
+                Interlocked.Increment(ref escapes);
+        });
+        var outcome = new ApiOutcome<object?>();
+        Exception? thrown = null;
+        try
+        {
+            outcome.Subscription = call.Send().Subscribe(v => outcome.Values.Add(v), e => outcome.Error = e, () => outcome.Completed = true);
+        }
+        catch (Exception e)
+        {
+            thrown = e;
+        }
+        var ended = thrown is not null || _h.StepUntil(() =>
+        {
+            if (_h.Dialog is { } dialog)
+            {
+                if (dialog.IsTwoButton) dialog.ClickNo();
+                else dialog.ClickOk();
+            }
+            return outcome.Ended;
+        }, ClientTimeout.TotalSeconds * 3 + 2);
+        outcome.Subscription?.Dispose();
+        _h.Server.Api.Rewrite = null;
+
+        string[] mutated;
+        lock (_gate) mutated = mutations.Select(m => m.What).ToArray();
+        var what = family + " " + string.Join(" / ", mutated);
+        if (thrown is not null || escapes > 0)
+        {
+            row.Escapes++;
+            _table.Note(row, "escape: " + what + " " + thrown?.GetType().Name);
+        }
+        if (!ended)
+        {
+            row.Hangs++;
+            _table.Note(row, "hang: " + what);
+        }
+
+        bool mustRefuse;
+        string[] answers;
+        lock (_gate)
+        {
+            mustRefuse = mutations.Count > 0 && mutations.All(m => m.MustRefuse);
+            answers = genuine.Skip(mutations.Count).Concat(genuine.Take(mutations.Count)).ToArray();
+        }
+        var delivered = outcome.Values.Count > 0;
+        if (delivered && (outcome.Values.Any(v => v is null) || (mustRefuse && !IsGenuine(call, outcome.Values[0], answers, mutations.Count))))
+        {
+            row.SilentSuccesses++;
+            _table.Note(row, "silent success: " + what);
+        }
+
+        if (!delivered || mustRefuse)
+        {
+            if (Snapshot() != before)
+            {
+                row.CacheChanges++;
+                _table.Note(row, "cache change: " + what);
+            }
+        }
+        // The tokens the client sends on every call are part of what it keeps: a broken one silences every later call.
+        if (!IsHeaderSafe(ApplicationContext.SessionToken) || !IsHeaderSafe(ApplicationContext.OnetimeToken))
+        {
+            row.CacheChanges++;
+            _table.Note(row, "unusable token kept: " + what);
+            ApplicationContext.OnetimeToken = null;
+            ApplicationContext.SessionToken = null;
+        }
+        if (Snapshot() != before) Resync();
+        CloseDialogs();
+    }
+
+    private static bool IsHeaderSafe(string? token) => token is null || (token.Length <= 512 && token.All(c => c is >= '!' and <= '~'));
+
+    // A delivered value is genuine when it reads as one of the answers the sandbox itself produced unharmed.
+    private static bool IsGenuine(Call call, object? value, string[] answers, int mutated)
+    {
+        var unharmed = answers.Take(answers.Length - mutated);
+        if (call.Result == typeof(string))
+            return unharmed.Any(a => (string?)JObject.Parse(a)["result"]?["sessionToken"] == (string?)value);
+        var canonical = JsonConvert.SerializeObject(value);
+        return unharmed.Any(a => JsonConvert.SerializeObject(ReadAsClient(a, value!.GetType())) == canonical);
+    }
+
+    // The result as the client's own reader takes it from the text.
+    private static object? ReadAsClient(string answer, Type result)
+    {
+        var decode = typeof(APIConnection).GetMethod(nameof(APIConnection.TryDecodeResponseData))!.MakeGenericMethod(result);
+        var arguments = new object?[] { answer, "fuzz/", null };
+        if (!(bool)decode.Invoke(null, arguments)!) return null;
+        return arguments[2]!.GetType().GetField("result")!.GetValue(arguments[2]);
+    }
+
+    private static bool IsRequired(string path, string field) => path switch
+    {
+        APIConstants.GET_USERDATA => !UserDataMayBeAbsent.Contains(field),
+        "endpoint/Linux/" => true,
+        APIConstants.SESSION_NEW => field == "sessionToken",
+        _ => false,
+    };
+
+    private static string Snapshot()
+    {
+        var u = ApplicationContext.UserData;
+        return JsonConvert.SerializeObject(new object?[]
+        {
+            u.UserInfo, u.currency, u.UserEquipmentItemInfoList, u.ProfileInfo, u.TutorialInfo, u.MaterialItemList, u.UserAvatarInfo,
+            u.UserEquipmentInfo, u.Rank, u.userChapterProgressList,
+            ServerConfig.EndPointURL, ServerConfig.MasterCatalogURL, ServerConfig.AssetBundleCatalogURL, ServerConfig.SocketEndpoint,
+        });
+    }
+
+    // An accepted, harmless-looking change is taken back so that the next case starts from the real state.
+    private void Resync()
+    {
+        CloseDialogs();
+        _h.Run(APIConnection.RequestEndPoint(true));
+        var data = _h.Run(APIConnection.GetUserData(false, null));
+        if (data.Values.Count == 1) ApplicationContext.UserData.SetUserData(data.Value);
+        CloseDialogs();
+    }
+
+    private void CloseDialogs()
+    {
+        for (var i = 0; i < 5 && _h.Dialog is { } dialog; i++)
+        {
+            if (dialog.IsTwoButton) dialog.ClickNo();
+            else dialog.ClickOk();
+            _h.Host.Step();
+        }
+    }
+}

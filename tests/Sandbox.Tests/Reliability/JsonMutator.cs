@@ -1,0 +1,192 @@
+using System.Text;
+using Newtonsoft.Json.Linq;
+
+namespace Talvorn.Sandbox.Tests;
+
+/// <summary>The ways a recorded JSON text is damaged, one family each.</summary>
+public enum MutationFamily
+{
+    Truncation,
+    WrongType,
+    NullField,
+    MissingField,
+    HugeNumber,
+    DeepNesting,
+    LongString,
+    InvalidUtf8,
+    DuplicateKey,
+    OddStatus,
+    Drip,
+    Reset,
+}
+
+/// <summary>One damaged text: the bytes, the HTTP status it goes out under, how it travels, and whether it must be refused.</summary>
+public sealed record Mutation(MutationFamily Family, byte[] Body, int HttpStatus, bool Drip, int ResetAfter, bool MustRefuse, string What);
+
+/// <summary>
+/// Seeded damage of recorded JSON: every choice comes from the given random source, so a seed replays
+/// its cases exactly. <paramref name="scope"/> names the object whose members are damaged ("result" for
+/// an answer envelope, none for a whole message).
+/// </summary>
+public sealed class JsonMutator(Random random, string? scope)
+{
+    private static readonly int[] OddHttpStatuses = { 201, 204, 301, 302, 400, 401, 404, 418, 429, 500, 502, 503 };
+
+    public static readonly MutationFamily[] Families = Enum.GetValues<MutationFamily>();
+
+    public Mutation Mutate(string json, MutationFamily family, Func<JObject, string, bool> isRequired)
+    {
+        var bytes = Encoding.UTF8.GetBytes(json);
+        switch (family)
+        {
+            case MutationFamily.Truncation:
+            {
+                var cut = random.Next(0, bytes.Length);
+                return new(family, bytes[..cut], 200, false, -1, true, "cut at " + cut);
+            }
+            case MutationFamily.Drip:
+                return new(family, bytes, 200, true, -1, false, "dripped");
+            case MutationFamily.Reset:
+            {
+                var after = random.Next(0, bytes.Length);
+                return new(family, bytes, 200, random.Next(2) == 0, after, true, "reset after " + after);
+            }
+            case MutationFamily.OddStatus:
+                return OddStatus(json, bytes);
+            case MutationFamily.InvalidUtf8:
+                return InvalidUtf8(json);
+        }
+
+        var root = JToken.Parse(json);
+        var target = Target(root);
+        if (target is null || !target.Properties().Any())
+            return new(family, Encoding.UTF8.GetBytes(root.ToString(Newtonsoft.Json.Formatting.None)), 200, false, -1, false, "nothing to damage");
+        var properties = target.Properties().ToList();
+        var property = properties[random.Next(properties.Count)];
+        var mustRefuse = false;
+        var what = property.Name;
+        switch (family)
+        {
+            case MutationFamily.WrongType:
+                property.Value = OtherType(property.Value);
+                what += " as " + property.Value.Type;
+                break;
+            case MutationFamily.NullField:
+                property.Value = JValue.CreateNull();
+                mustRefuse = isRequired(target, property.Name);
+                break;
+            case MutationFamily.MissingField:
+                if (scope is not null && random.Next(4) == 0)
+                {
+                    ((JObject)root).Remove(scope);
+                    what = scope;
+                    mustRefuse = true;
+                }
+                else
+                {
+                    property.Remove();
+                    mustRefuse = isRequired(target, property.Name);
+                }
+                break;
+            case MutationFamily.HugeNumber:
+            {
+                var numbers = Numbers(target).ToList();
+                var number = numbers.Count > 0 ? numbers[random.Next(numbers.Count)] : property;
+                var huge = new[] { "1e400", "-1e400", "9223372036854775808", "-9223372036854775809", "4294967296", "1.7976931348623157e308" }[random.Next(6)];
+                var text = Replace(root, number, huge);
+                return new(family, Encoding.UTF8.GetBytes(text), 200, false, -1, false, number.Name + " = " + huge);
+            }
+            case MutationFamily.DeepNesting:
+            {
+                var depth = random.Next(50, 20_000);
+                var text = Replace(root, property, new string('[', depth) + new string(']', depth));
+                return new(family, Encoding.UTF8.GetBytes(text), 200, false, -1, false, property.Name + " nested " + depth);
+            }
+            case MutationFamily.LongString:
+            {
+                var strings = Strings(root).ToList();
+                var length = random.Next(10_000, 2_000_000);
+                if (strings.Count == 0) property.Value = new string('x', length);
+                else strings[random.Next(strings.Count)].Value = new string('x', length);
+                what = "string of " + length;
+                break;
+            }
+            case MutationFamily.DuplicateKey:
+            {
+                var copy = OtherType(property.Value);
+                var text = root.ToString(Newtonsoft.Json.Formatting.None);
+                var encoded = property.ToString(Newtonsoft.Json.Formatting.None);
+                var at = text.IndexOf(encoded, StringComparison.Ordinal);
+                if (at < 0) break;
+                var duplicate = "\"" + property.Name + "\":" + copy.ToString(Newtonsoft.Json.Formatting.None) + ",";
+                text = text.Insert(at, duplicate);
+                return new(family, Encoding.UTF8.GetBytes(text), 200, false, -1, false, property.Name + " twice");
+            }
+        }
+        return new(family, Encoding.UTF8.GetBytes(root.ToString(Newtonsoft.Json.Formatting.None)), 200, false, -1, mustRefuse, what);
+    }
+
+    private Mutation OddStatus(string json, byte[] bytes)
+    {
+        if (scope is not null && random.Next(2) == 0)
+        {
+            var root = JObject.Parse(json);
+            var status = new JToken[] { 0, 8, 255, 256, -1, "1", true, JValue.CreateNull() }[random.Next(8)];
+            root["status"] = status;
+            var isOkStatus = root["status"]!.Type == JTokenType.String;
+            return new(MutationFamily.OddStatus, Encoding.UTF8.GetBytes(root.ToString(Newtonsoft.Json.Formatting.None)), 200, false, -1, !isOkStatus, "status " + status);
+        }
+        var http = OddHttpStatuses[random.Next(OddHttpStatuses.Length)];
+        return new(MutationFamily.OddStatus, bytes, http, false, -1, http is < 200 or >= 300, "HTTP " + http);
+    }
+
+    // Raw bytes that are no UTF-8 at all, put inside one string value.
+    private Mutation InvalidUtf8(string json)
+    {
+        var root = JToken.Parse(json);
+        var strings = Strings(root).ToList();
+        if (strings.Count == 0) return new(MutationFamily.InvalidUtf8, Encoding.UTF8.GetBytes(json), 200, false, -1, false, "no string");
+        var target = strings[random.Next(strings.Count)];
+        var original = (string?)target.Value ?? "";
+        target.Value = "__bad__" + original;
+        var text = Encoding.UTF8.GetBytes(root.ToString(Newtonsoft.Json.Formatting.None));
+        var marker = Encoding.UTF8.GetBytes("__bad__");
+        var at = IndexOf(text, marker);
+        var bad = new byte[] { 0xff, 0xfe, 0xc3, 0x28, 0xe2, 0x82 }[..random.Next(1, 7)];
+        var body = text[..at].Concat(bad).Concat(text[(at + marker.Length)..]).ToArray();
+        return new(MutationFamily.InvalidUtf8, body, 200, false, -1, false, target.Path + " with bad bytes");
+    }
+
+    private JObject? Target(JToken root) => scope is null ? root as JObject : root[scope] as JObject;
+
+    private JToken OtherType(JToken value) => value.Type switch
+    {
+        JTokenType.String => random.Next(2) == 0 ? new JValue(random.Next()) : new JArray(value),
+        JTokenType.Integer or JTokenType.Float => random.Next(2) == 0 ? new JValue("12abc") : new JObject(),
+        JTokenType.Boolean => new JValue("yes"),
+        JTokenType.Array => random.Next(2) == 0 ? new JObject() : new JValue(7),
+        JTokenType.Object => random.Next(2) == 0 ? new JArray(1, 2) : new JValue("object"),
+        _ => new JArray(),
+    };
+
+    private static IEnumerable<JProperty> Numbers(JToken root) =>
+        Descendants(root).OfType<JProperty>().Where(p => p.Value.Type is JTokenType.Integer or JTokenType.Float);
+
+    private static IEnumerable<JValue> Strings(JToken root) =>
+        Descendants(root).OfType<JValue>().Where(v => v.Type == JTokenType.String);
+
+    private static IEnumerable<JToken> Descendants(JToken root) => root is JContainer container ? container.Descendants() : Enumerable.Empty<JToken>();
+
+    private static string Replace(JToken root, JProperty property, string raw)
+    {
+        property.Value = "__raw__";
+        return root.ToString(Newtonsoft.Json.Formatting.None).Replace("\"__raw__\"", raw, StringComparison.Ordinal);
+    }
+
+    private static int IndexOf(byte[] text, byte[] marker)
+    {
+        for (var i = 0; i + marker.Length <= text.Length; i++)
+            if (text.AsSpan(i, marker.Length).SequenceEqual(marker)) return i;
+        return -1;
+    }
+}
