@@ -43,7 +43,20 @@ run() {
 
 run engine dotnet test tests/Engine.Tests --no-build &
 run game dotnet test tests/Game.Tests --no-build &
-run sandbox dotnet test tests/Sandbox.Tests --no-build &
+# The sandbox tests share the client's statics, so within one process they run one after another; they run in
+# several processes side by side instead, each taking whole namespaces, and the last one everything no group names.
+# The chat tests share the one broker (one of them restarts it), so they stay in one group.
+sandbox_groups=("Chat" "Tutorial Zone" "Api Rooms" "Quest Startup" "Home BattleResult Battle" "Equipment Shop Social Avatar Gacha")
+sandbox_rest=""
+for i in "${!sandbox_groups[@]}"; do
+  filter=""
+  for ns in ${sandbox_groups[$i]}; do
+    filter+="${filter:+|}FullyQualifiedName~Talvorn.Sandbox.Tests.$ns."
+    sandbox_rest+="${sandbox_rest:+&}FullyQualifiedName!~Talvorn.Sandbox.Tests.$ns."
+  done
+  run "sandbox-$((i + 1))" dotnet test tests/Sandbox.Tests --no-build --filter "$filter" &
+done
+run "sandbox-$((${#sandbox_groups[@]} + 1))" dotnet test tests/Sandbox.Tests --no-build --filter "$sandbox_rest" &
 run client-a "${display_a[@]}" dotnet test tests/Client.Tests --no-build --filter "$first_half" &
 run client-b "${display_b[@]}" dotnet test tests/Client.Tests --no-build --filter "$second_half" &
 wait

@@ -56,6 +56,16 @@ public sealed class ApiHarness : IAsyncDisposable
     /// <summary>Subscribes and steps frames until the stream ends or the frame budget runs out.</summary>
     public ApiOutcome<T> Run<T>(IObservable<T> source) => RunUntil(source, o => o.Ended);
 
+    /// <summary>
+    /// Subscribes and steps until the call ends or a new dialog comes up: a refused call shows its error dialog
+    /// and never ends, so waiting for its end would only run out the frame budget.
+    /// </summary>
+    public ApiOutcome<T> RunRefused<T>(IObservable<T> source)
+    {
+        var shown = Dialog;
+        return RunUntil(source, o => o.Ended || Dialog is { } d && d != shown);
+    }
+
     /// <summary>Subscribes and steps until the condition holds (a dialog shown, a request seen).</summary>
     public ApiOutcome<T> RunUntil<T>(IObservable<T> source, Func<ApiOutcome<T>, bool> condition)
     {

@@ -147,8 +147,7 @@ public sealed class HeadlessRenderer : IRenderer
         width = Width;
         height = Height;
         var px = new byte[Width * Height * 4];
-        var c = LastClearColor;
-        for (var i = 0; i < px.Length; i += 4) { px[i] = c.R; px[i + 1] = c.G; px[i + 2] = c.B; px[i + 3] = 255; }
+        HeadlessRenderTarget.FillRgba(px, LastClearColor with { A = 255 });
         return px;
     }
 

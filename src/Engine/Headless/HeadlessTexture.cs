@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Talvorn.Engine.Rendering;
 
 namespace Talvorn.Engine.Headless;
@@ -41,11 +42,12 @@ public sealed class HeadlessRenderTarget(int width, int height, string name)
 {
     public byte[] ReadPixels() => (byte[])Pixels.Clone();
 
-    internal void Fill(Color c)
+    internal void Fill(Color c) => FillRgba(Pixels, c);
+
+    /// <summary>Sets every RGBA pixel of the bytes to the colour, four bytes at a time (a clear runs every frame).</summary>
+    internal static void FillRgba(byte[] rgba, Color c)
     {
-        for (var i = 0; i < Pixels.Length; i += 4)
-        {
-            Pixels[i] = c.R; Pixels[i + 1] = c.G; Pixels[i + 2] = c.B; Pixels[i + 3] = c.A;
-        }
+        Span<byte> pixel = [c.R, c.G, c.B, c.A];
+        MemoryMarshal.Cast<byte, uint>(rgba.AsSpan()).Fill(MemoryMarshal.Read<uint>(pixel));
     }
 }

@@ -21,7 +21,7 @@ public class FishingRoundTests
         Assert.NotNull(end.Value.fish);
         Assert.Equal(before - depth.requiredStamina, end.Value.fishingStamina!.current);
 
-        var again = h.Run(APIConnection.EndFishing(true));
+        var again = h.RunRefused(APIConnection.EndFishing(true));
         Assert.Empty(again.Values);
         var player = Me();
         Assert.Equal(1, player.Fishing.RoundCount);

@@ -76,7 +76,7 @@ public sealed class FishingRulesTests : IAsyncLifetime
         Assert.Equal(3 + ConstFishing.STAMINA_RECOVERY_COUNT_FOR_PAID, charged.fishingStamina!.current);
         Assert.Equal(free + paid - ConstFishing.STAMINA_RECOVERY_CURRENCY_PAID_COUNT, charged.currency!.free + charged.currency.paid);
         // Now far above the rank's maximum: the next charge is refused and nothing is spent.
-        Assert.Empty(_h.Run(APIConnection.ChargeFishingStamina()).Values);
+        Assert.Empty(_h.RunRefused(APIConnection.ChargeFishingStamina()).Values);
         Assert.Equal(charged.currency.free + charged.currency.paid, Me().Record.currency!.free + Me().Record.currency!.paid);
     }
 
@@ -89,19 +89,19 @@ public sealed class FishingRulesTests : IAsyncLifetime
         Assert.False(Assert.Single(_h.Run(APIConnection.GetAdAvailable(offer)).Values).isAvailable);
 
         SetStamina(depth.requiredStamina - 1);
-        Assert.Empty(_h.Run(APIConnection.StartFishing(0, depth.id)).Values);
+        Assert.Empty(_h.RunRefused(APIConnection.StartFishing(0, depth.id)).Values);
         var available = Assert.Single(_h.Run(APIConnection.GetAdAvailable(offer)).Values);
         Assert.True(available.isAvailable);
 
         var redeem = new AdRedeemRequest { placementName = FishingAdRules.Placement, rewardToken = available.rewardToken, fishingDifficultyId = depth.id };
         Assert.True(Assert.Single(_h.Run(APIConnection.AdRedeem(redeem)).Values).isSuccessful);
-        Assert.Empty(_h.Run(APIConnection.AdRedeem(redeem)).Values);
+        Assert.Empty(_h.RunRefused(APIConnection.AdRedeem(redeem)).Values);
 
         // The advert pays the start: stamina is untouched, and a second start is refused again.
         Assert.True(_h.Run(APIConnection.StartFishing(0, depth.id)).Completed);
         Assert.Equal(depth.requiredStamina - 1, Me().Record.fishingStamina!.current);
         Assert.True(_h.Run(APIConnection.EndFishing(false)).Completed);
-        Assert.Empty(_h.Run(APIConnection.StartFishing(0, depth.id)).Values);
+        Assert.Empty(_h.RunRefused(APIConnection.StartFishing(0, depth.id)).Values);
     }
 
     [Fact]
