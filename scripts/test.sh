@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
-# Runs every test. The solution is built once; then the test projects run side by side, the window tests in two
-# halves (by the first letter of their class) so the longest run is about half as long. Without a display each
-# half runs under its own virtual display (Xvfb).
+# Runs every test. The solution is built once; then the test projects run side by side, the window tests in
+# shards of whole classes (TALVORN_CLIENT_SHARDS, 6 by default) so the longest run is a fraction as long. Without a
+# display each shard runs under its own virtual display (Xvfb).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 bash scripts/setup.sh
@@ -14,20 +14,19 @@ logs=artifacts/test-results
 rm -rf "$logs"
 mkdir -p "$logs"
 
-# Window test classes starting with A to G in one half, the rest in the other: each test runs exactly once.
-first_half=""
-second_half=""
-for letter in A B C D E F G; do
-  first_half+="${first_half:+|}FullyQualifiedName~Talvorn.Client.Tests.$letter"
-  second_half+="${second_half:+&}FullyQualifiedName!~Talvorn.Client.Tests.$letter"
-done
-
-# Each half asks for its own display range, so two virtual displays never race for one number.
-display_a=()
-display_b=()
-if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-  display_a=(xvfb-run -a -n 90 -s "-screen 0 1280x1024x24")
-  display_b=(xvfb-run -a -n 190 -s "-screen 0 1280x1024x24")
+# The window tests' classes, dealt out biggest first (by test methods) to the shard with the fewest so far: each test runs
+# exactly once, in one shard.
+client_shards=${TALVORN_CLIENT_SHARDS:-6}
+mapfile -t client_filters < <(dotnet test tests/Client.Tests --no-build --list-tests 2>/dev/null \
+  | awk '/^    Talvorn\.Client\.Tests\./ { name = $1; sub(/\(.*/, "", name); if (seen[name]++) next; sub(/\.[^.]*$/, "", name); count[name]++ }
+         END { for (c in count) print count[c], c }' \
+  | sort -k1,1nr -k2,2 \
+  | awk -v n="$client_shards" '{ best = 0; for (i = 1; i < n; i++) if (load[i] < load[best]) best = i
+                                 load[best] += $1; filter[best] = filter[best] (filter[best] ? "|" : "") "FullyQualifiedName~" $2 "." }
+                               END { for (i = 0; i < n; i++) if (filter[i]) print filter[i] }')
+if [ "${#client_filters[@]}" -eq 0 ]; then
+  echo "No window test classes found in tests/Client.Tests." >&2
+  exit 1
 fi
 
 run() {
@@ -44,8 +43,14 @@ run() {
 run engine dotnet test tests/Engine.Tests --no-build &
 run game dotnet test tests/Game.Tests --no-build &
 run sandbox dotnet test tests/Sandbox.Tests --no-build &
-run client-a "${display_a[@]}" dotnet test tests/Client.Tests --no-build --filter "$first_half" &
-run client-b "${display_b[@]}" dotnet test tests/Client.Tests --no-build --filter "$second_half" &
+for i in "${!client_filters[@]}"; do
+  shard=()
+  # Each shard asks for its own display range, so two virtual displays never race for one number.
+  if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
+    shard=(xvfb-run -a -n $((90 + 100 * i)) -s "-screen 0 1280x1024x24")
+  fi
+  run "client-$((i + 1))" "${shard[@]}" dotnet test tests/Client.Tests --no-build --filter "${client_filters[$i]}" &
+done
 wait
 
 echo
