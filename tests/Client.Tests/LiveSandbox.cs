@@ -17,12 +17,15 @@ public sealed class LiveSandbox : IAsyncDisposable
 
     private readonly string _root;
     private readonly bool _ownsRoot;
+    // Started from the road's folders: the client opens on the title, the splash seen on the road.
+    private readonly bool _afterRoad;
 
-    private LiveSandbox(SandboxServer server, string root, bool ownsRoot = true)
+    private LiveSandbox(SandboxServer server, string root, bool ownsRoot = true, bool afterRoad = false)
     {
         Server = server;
         _root = root;
         _ownsRoot = ownsRoot;
+        _afterRoad = afterRoad;
     }
 
     public SandboxServer Server { get; }
@@ -46,10 +49,10 @@ public sealed class LiveSandbox : IAsyncDisposable
             Port = 0, DataDirectory = Path.Combine(root, "sandbox"), Kit = kit, Clock = clock, ClockOffset = clockOffset, Walkers = walkers,
         };
         if (seed is { } s) options = options with { Seed = s };
-        if (!playRoad && clock is null && clockOffset is null && walkers == 0 && configure is null)
-            PlayedRoad.CopyTo(await PlayedRoad.FolderAsync(kit, options.Seed), root);
+        var afterRoad = !playRoad && clock is null && clockOffset is null && walkers == 0 && configure is null;
+        if (afterRoad) PlayedRoad.CopyTo(await PlayedRoad.FolderAsync(kit, options.Seed), root);
         if (configure is not null) options = configure(options);
-        return new LiveSandbox(await SandboxServer.StartAsync(options), root);
+        return new LiveSandbox(await SandboxServer.StartAsync(options), root, afterRoad: afterRoad);
     }
 
     /// <summary>
@@ -124,6 +127,7 @@ public sealed class LiveSandbox : IAsyncDisposable
         if (png is not null) args.AddRange(["--screenshot", png]);
         if (frames is { } n) args.AddRange(["--frames", n.ToString(invariant)]);
         args.AddRange(["--route-timeout", (timeoutSeconds ?? RouteTimeoutSeconds).ToString(invariant)]);
+        if (_afterRoad) args.Add("--no-splash");
         var variables = new Dictionary<string, string>
         {
             [AppPaths.DataDirVariable] = ClientDirectory,
