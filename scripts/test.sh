@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Runs every test. The solution is built once; then the test projects run side by side, the window tests in
-# shards of whole classes (TALVORN_CLIENT_SHARDS, 6 by default) so the longest run is a fraction as long. Without a
-# display each shard runs under its own virtual display (Xvfb).
+# shards (TALVORN_CLIENT_SHARDS, 6 by default) so the longest run is a fraction as long. Without a display each
+# shard runs under its own virtual display (Xvfb).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 bash scripts/setup.sh
@@ -14,20 +14,22 @@ logs=artifacts/test-results
 rm -rf "$logs"
 mkdir -p "$logs"
 
-# The window tests' classes, dealt out biggest first (by test methods) to the shard with the fewest so far: each test runs
+# The window tests dealt out by test method, in turn, so each shard gets its share of every class: each test runs
 # exactly once, in one shard.
 client_shards=${TALVORN_CLIENT_SHARDS:-6}
 mapfile -t client_filters < <(dotnet test tests/Client.Tests --no-build --list-tests 2>/dev/null \
-  | awk '/^    Talvorn\.Client\.Tests\./ { name = $1; sub(/\(.*/, "", name); if (seen[name]++) next; sub(/\.[^.]*$/, "", name); count[name]++ }
-         END { for (c in count) print count[c], c }' \
-  | sort -k1,1nr -k2,2 \
-  | awk -v n="$client_shards" '{ best = 0; for (i = 1; i < n; i++) if (load[i] < load[best]) best = i
-                                 load[best] += $1; filter[best] = filter[best] (filter[best] ? "|" : "") "FullyQualifiedName~" $2 "." }
+  | awk '/^    Talvorn\.Client\.Tests\./ { name = $1; sub(/\(.*/, "", name); print name }' | sort -u \
+  | awk -v n="$client_shards" '{ i = (NR - 1) % n; filter[i] = filter[i] (filter[i] ? "|" : "") "FullyQualifiedName=" $0 }
                                END { for (i = 0; i < n; i++) if (filter[i]) print filter[i] }')
 if [ "${#client_filters[@]}" -eq 0 ]; then
   echo "No window test classes found in tests/Client.Tests." >&2
   exit 1
 fi
+
+# The shards share the start-up roads their window tests start from, one a kit, in a folder of this run.
+roads=$(mktemp -d)
+trap 'rm -rf "$roads"' EXIT
+export TALVORN_ROAD_FOLDER=$roads
 
 run() {
   local name=$1

@@ -56,27 +56,70 @@ public sealed class LiveSandbox : IAsyncDisposable
     }
 
     /// <summary>
-    /// The start-up road played once a kit and seed in this process, from the title into the zone on fresh data
-    /// folders, and the sandbox's, client's and cache folders it left. Tests start from copies, so each replays only
-    /// a returning player's start-up; the road itself is tested end to end by the start-up tests.
+    /// The start-up road played once a kit and seed, from the title into the zone on fresh data folders, and the
+    /// sandbox's, client's and cache folders it left. Tests start from copies, so each replays only a returning
+    /// player's start-up; the road itself is tested end to end by the start-up tests. Test runs side by side share
+    /// the roads through the folder <see cref="SharedFolderVariable"/> names: the first to need one plays it, under
+    /// a lock the others wait on.
     /// </summary>
     internal static class PlayedRoad
     {
+        public const string SharedFolderVariable = "TALVORN_ROAD_FOLDER";
+
+        // Another run is playing the road; generous, as a loaded machine plays it slowly.
+        private static readonly TimeSpan LockTimeout = TimeSpan.FromMinutes(10);
+        private static readonly TimeSpan LockRetry = TimeSpan.FromMilliseconds(200);
+        private const string PlayedMark = "played";
+
         private static readonly Dictionary<(string Kit, int Seed), Task<string>> Folders = new();
 
         public static Task<string> FolderAsync(string kit, int seed)
         {
             lock (Folders)
             {
-                if (!Folders.TryGetValue((kit, seed), out var folder)) Folders[(kit, seed)] = folder = PlayAsync(kit, seed);
+                if (!Folders.TryGetValue((kit, seed), out var folder)) Folders[(kit, seed)] = folder = FindOrPlayAsync(kit, seed);
                 return folder;
             }
         }
 
-        private static async Task<string> PlayAsync(string kit, int seed)
+        private static async Task<string> FindOrPlayAsync(string kit, int seed)
         {
-            var root = Directory.CreateTempSubdirectory("talvorn-road").FullName;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => DeleteQuietly(root);
+            if (Environment.GetEnvironmentVariable(SharedFolderVariable) is not { Length: > 0 } shared)
+            {
+                var own = Directory.CreateTempSubdirectory("talvorn-road").FullName;
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => DeleteQuietly(own);
+                await PlayAsync(kit, seed, own);
+                return own;
+            }
+            var name = kit + "-" + seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var root = Path.Combine(Directory.CreateDirectory(shared).FullName, name);
+            using var held = await LockAsync(Path.Combine(shared, name + ".lock"));
+            if (File.Exists(Path.Combine(root, PlayedMark))) return root;
+            // A run that failed on the road left a part of it.
+            if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+            await PlayAsync(kit, seed, Directory.CreateDirectory(root).FullName);
+            File.WriteAllText(Path.Combine(root, PlayedMark), "");
+            return root;
+        }
+
+        private static async Task<FileStream> LockAsync(string path)
+        {
+            var deadline = DateTime.UtcNow + LockTimeout;
+            while (true)
+            {
+                try
+                {
+                    return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                }
+                catch (IOException) when (DateTime.UtcNow < deadline)
+                {
+                    await Task.Delay(LockRetry);
+                }
+            }
+        }
+
+        private static async Task PlayAsync(string kit, int seed, string root)
+        {
             var options = new SandboxOptions { Port = 0, DataDirectory = Path.Combine(root, "sandbox"), Kit = kit, Seed = seed };
             await using var live = new LiveSandbox(await SandboxServer.StartAsync(options), root, ownsRoot: false);
             var png = Path.Combine(root, "road.png");
@@ -84,13 +127,13 @@ public sealed class LiveSandbox : IAsyncDisposable
             Assert.True(exitCode == 0 && File.Exists(png), $"the start-up road of the kit '{kit}' did not reach the zone (exit {exitCode}):\n{Tail(output)}");
             File.Delete(png);
             File.Delete(WidgetSnapshot.PathBeside(png));
-            return root;
         }
 
         public static void CopyTo(string played, string root)
         {
             foreach (var file in Directory.EnumerateFiles(played, "*", SearchOption.AllDirectories))
             {
+                if (Path.GetFileName(file) == PlayedMark) continue;
                 var target = Path.Combine(root, Path.GetRelativePath(played, file));
                 Directory.CreateDirectory(Path.GetDirectoryName(target)!);
                 File.Copy(file, target);
