@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
-# Runs every test. The solution is built once; then the test projects run side by side, the window tests in two
-# halves (by the first letter of their class) so the longest run is about half as long. Without a display each
-# half runs under its own virtual display (Xvfb).
+# Runs every test. The solution is built once; then the test projects run side by side, the window tests in
+# shards (TALVORN_CLIENT_SHARDS, 6 by default) so the longest run is a fraction as long. Without a display each
+# shard runs under its own virtual display (Xvfb).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 bash scripts/setup.sh
@@ -14,21 +14,22 @@ logs=artifacts/test-results
 rm -rf "$logs"
 mkdir -p "$logs"
 
-# Window test classes starting with A to G in one half, the rest in the other: each test runs exactly once.
-first_half=""
-second_half=""
-for letter in A B C D E F G; do
-  first_half+="${first_half:+|}FullyQualifiedName~Talvorn.Client.Tests.$letter"
-  second_half+="${second_half:+&}FullyQualifiedName!~Talvorn.Client.Tests.$letter"
-done
-
-# Each half asks for its own display range, so two virtual displays never race for one number.
-display_a=()
-display_b=()
-if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-  display_a=(xvfb-run -a -n 90 -s "-screen 0 1280x1024x24")
-  display_b=(xvfb-run -a -n 190 -s "-screen 0 1280x1024x24")
+# The window tests dealt out by test method, in turn, so each shard gets its share of every class: each test runs
+# exactly once, in one shard.
+client_shards=${TALVORN_CLIENT_SHARDS:-6}
+mapfile -t client_filters < <(dotnet test tests/Client.Tests --no-build --list-tests 2>/dev/null \
+  | awk '/^    Talvorn\.Client\.Tests\./ { name = $1; sub(/\(.*/, "", name); print name }' | sort -u \
+  | awk -v n="$client_shards" '{ i = (NR - 1) % n; filter[i] = filter[i] (filter[i] ? "|" : "") "FullyQualifiedName=" $0 }
+                               END { for (i = 0; i < n; i++) if (filter[i]) print filter[i] }')
+if [ "${#client_filters[@]}" -eq 0 ]; then
+  echo "No window test classes found in tests/Client.Tests." >&2
+  exit 1
 fi
+
+# The shards share the start-up roads their window tests start from, one a kit, in a folder of this run.
+roads=$(mktemp -d)
+trap 'rm -rf "$roads"' EXIT
+export TALVORN_ROAD_FOLDER=$roads
 
 run() {
   local name=$1
@@ -57,8 +58,14 @@ for i in "${!sandbox_groups[@]}"; do
   run "sandbox-$((i + 1))" dotnet test tests/Sandbox.Tests --no-build --filter "$filter" &
 done
 run "sandbox-$((${#sandbox_groups[@]} + 1))" dotnet test tests/Sandbox.Tests --no-build --filter "$sandbox_rest" &
-run client-a "${display_a[@]}" dotnet test tests/Client.Tests --no-build --filter "$first_half" &
-run client-b "${display_b[@]}" dotnet test tests/Client.Tests --no-build --filter "$second_half" &
+for i in "${!client_filters[@]}"; do
+  shard=()
+  # Each shard asks for its own display range, so two virtual displays never race for one number.
+  if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
+    shard=(xvfb-run -a -n $((90 + 100 * i)) -s "-screen 0 1280x1024x24")
+  fi
+  run "client-$((i + 1))" "${shard[@]}" dotnet test tests/Client.Tests --no-build --filter "${client_filters[$i]}" &
+done
 wait
 
 echo

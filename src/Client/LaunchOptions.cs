@@ -6,15 +6,16 @@ namespace Talvorn.Client;
 /// The command line: <c>--screenshot &lt;path&gt;</c> and <c>--frames &lt;n&gt;</c> run n frames, save the last, exit;
 /// <c>--sandbox &lt;url&gt;</c> is the base address of the local stand-in services; <c>--console</c> opens the
 /// debug console at start; <c>--route &lt;name&gt;</c> walks the start-up to a named screen (with a screenshot, the frames
-/// count from the screen's arrival) and gives up after <c>--route-timeout &lt;seconds&gt;</c>.
+/// count from the screen's arrival) and gives up after <c>--route-timeout &lt;seconds&gt;</c>; <c>--no-splash</c> opens on the
+/// title itself, as a return to it does.
 /// </summary>
 public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? SandboxUrl = null, bool ShowConsole = false, string? Route = null,
-    double? RouteTimeoutSeconds = null, bool EffectTool = false, string? EffectToolSettings = null)
+    double? RouteTimeoutSeconds = null, bool EffectTool = false, string? EffectToolSettings = null, bool NoSplash = false)
 {
     /// <summary>Frames run before the screenshot when only a path is given.</summary>
     public const int DefaultScreenshotFrames = 10;
 
-    public const string Usage = "usage: Talvorn.Client [--screenshot <file.png>] [--frames <n>] [--sandbox <url>] [--console] [--route <name> [--route-timeout <seconds>]] [--effect-tool [--effect-tool-settings <file.json>]]";
+    public const string Usage = "usage: Talvorn.Client [--screenshot <file.png>] [--frames <n>] [--sandbox <url>] [--console] [--route <name> [--route-timeout <seconds>]] [--no-splash] [--effect-tool [--effect-tool-settings <file.json>]]";
 
     /// <summary>Frames to run before exiting, or null to run until the window closes (or a route decides).</summary>
     public int? FrameLimit => Route is not null ? null : Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
@@ -25,6 +26,7 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? 
         int? frames = null;
         string? sandbox = null;
         var console = false;
+        var noSplash = false;
         string? route = null;
         double? routeTimeout = null;
         var effectTool = Environment.GetEnvironmentVariable("TALVORN_SCENE") == Talvorn.UI.EffectTool.EffectToolScene.SceneValue;
@@ -76,6 +78,9 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? 
                 case "--console":
                     console = true;
                     break;
+                case "--no-splash":
+                    noSplash = true;
+                    break;
                 case "--frames" when value is not null:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
                     {
@@ -95,7 +100,7 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? 
             error = $"--effect-tool starts the tool in place of the title; it takes no --route.\n{Usage}";
             return false;
         }
-        options = new LaunchOptions(screenshot, frames, sandbox, console, route, routeTimeout, effectTool, effectToolSettings);
+        options = new LaunchOptions(screenshot, frames, sandbox, console, route, routeTimeout, effectTool, effectToolSettings, noSplash);
         error = null;
         return true;
     }

@@ -65,7 +65,7 @@ public static class Program
         }
         TitleScene.Register(host.Scenes);
         // A capture run shows the title itself: the one-time splash would fill the frames asked for.
-        if (frames > 0) UIManager.Instance.wasSplashPlayed = true;
+        if (frames > 0 || options.NoSplash) UIManager.Instance.wasSplashPlayed = true;
         host.Scenes.LoadSceneImmediate(TitleScene.Name);
         ShellDemoScene.LoadIfRequested(host);
         WidgetGalleryScene.LoadIfRequested(host);

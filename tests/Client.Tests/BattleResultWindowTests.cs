@@ -62,7 +62,7 @@ public class BattleResultWindowTests
     {
         await using var live = await LiveSandbox.StartAsync(kit: FighterKit.KitName, seed: 7);
 
-        var shot = live.RunRoute(BattleResultRoutes.ScoreAttack, "route-battle-result-score-attack", frames: 5, timeoutSeconds: 180);
+        var shot = live.RunRoute(BattleResultRoutes.ScoreAttack, "route-battle-result-score-attack", frames: 5);
 
         var lines = shot.Widgets.Widgets.Where(w => w.Path.EndsWith("/Num", StringComparison.Ordinal) && w.Path.Contains("ScoreItems", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(lines);
@@ -81,7 +81,7 @@ public class BattleResultWindowTests
 
         // A high score past every point reward: the next run marks them all reached, under the complete mark.
         live.ReachEveryPointReward(VeteranKit.DefaultName);
-        var complete = live.RunRoute(BattleResultRoutes.ScoreAttack, "route-battle-result-score-attack-complete", frames: 5, timeoutSeconds: 180);
+        var complete = live.RunRoute(BattleResultRoutes.ScoreAttack, "route-battle-result-score-attack-complete", frames: 5);
 
         const string mark = ScoreAttackCompleteSlotTemplate.Name + "/" + ScoreAttackCompleteSlotTemplate.StampName;
         var stamp = complete.FindWidget(mark);

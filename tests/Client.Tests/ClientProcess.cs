@@ -8,7 +8,8 @@ namespace Talvorn.Client.Tests;
 /// </summary>
 internal static class ClientProcess
 {
-    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    // A bound for a loaded machine, not a measure: a client that hangs is ended after it.
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(240);
 
     public static (int ExitCode, string Output) Run(params string[] args) => Run(new Dictionary<string, string>(), args);
 

@@ -32,6 +32,15 @@ public class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData(new[] { "--route", "zone", "--no-splash" }, true)]
+    [InlineData(new[] { "--route", "zone" }, false)]
+    public void Takes_the_switch_that_opens_on_the_title_without_the_splash(string[] args, bool noSplash)
+    {
+        Assert.True(LaunchOptions.TryParse(args, out var options, out var error), error);
+        Assert.Equal(noSplash, options.NoSplash);
+    }
+
+    [Theory]
     [InlineData(new[] { "--route", "zone" }, "zone", null, null)]
     [InlineData(new[] { "--route", "title-notices", "--screenshot", "a.png", "--frames", "5", "--route-timeout", "12.5" }, "title-notices", 5, 12.5)]
     public void Takes_a_route_whose_frames_count_from_the_screen(string[] args, string route, int? frames, double? timeout)

@@ -4,18 +4,28 @@ using Talvorn.Sandbox;
 namespace Talvorn.Client.Tests;
 
 /// <summary>
-/// A sandbox started in this process on a free port with a fresh data folder (kit, seed and clock as asked),
-/// and a fresh data folder for the client. <see cref="RunRoute"/> runs the real client in its window against
-/// it: the whole start-up from the title, then the named screen, whose frame and widgets come back.
+/// A sandbox started in this process on a free port (kit, seed and clock as asked) and a data folder for the
+/// client. <see cref="RunRoute"/> runs the real client in its window against it: the start-up from the title,
+/// then the named screen, whose frame and widgets come back. Unless the test asks to play the start-up road
+/// itself, a sandbox of a kit and seed alone starts from copies of the data folders the road left (see
+/// <see cref="PlayedRoad"/>): the client starts from the title as the returning player who has just played it.
 /// </summary>
 public sealed class LiveSandbox : IAsyncDisposable
 {
-    private readonly string _root;
+    /// <summary>How long a route run may take before it gives up: a bound for a loaded machine, not a measure.</summary>
+    public const double RouteTimeoutSeconds = 240;
 
-    private LiveSandbox(SandboxServer server, string root)
+    private readonly string _root;
+    private readonly bool _ownsRoot;
+    // Started from the road's folders: the client opens on the title, the splash seen on the road.
+    private readonly bool _afterRoad;
+
+    private LiveSandbox(SandboxServer server, string root, bool ownsRoot = true, bool afterRoad = false)
     {
         Server = server;
         _root = root;
+        _ownsRoot = ownsRoot;
+        _afterRoad = afterRoad;
     }
 
     public SandboxServer Server { get; }
@@ -25,8 +35,13 @@ public sealed class LiveSandbox : IAsyncDisposable
 
     /// <param name="walkers">Demo walkers in each public zone room; none unless asked.</param>
     /// <param name="configure">Further sandbox options, applied last.</param>
+    /// <param name="playRoad">
+    /// The first client run plays the whole start-up road itself (title, terms, download, movie, character maker,
+    /// tutorial) on fresh data folders: for the tests of the road and of the screens on it. Sandboxes with a
+    /// clock, walkers or further options always do, as the road's state depends on them.
+    /// </param>
     public static async Task<LiveSandbox> StartAsync(string kit = "fresh", int? seed = null, DateTime? clock = null, TimeSpan? clockOffset = null,
-        int walkers = 0, Func<SandboxOptions, SandboxOptions>? configure = null)
+        int walkers = 0, Func<SandboxOptions, SandboxOptions>? configure = null, bool playRoad = false)
     {
         var root = Directory.CreateTempSubdirectory("talvorn-live").FullName;
         var options = new SandboxOptions
@@ -34,8 +49,96 @@ public sealed class LiveSandbox : IAsyncDisposable
             Port = 0, DataDirectory = Path.Combine(root, "sandbox"), Kit = kit, Clock = clock, ClockOffset = clockOffset, Walkers = walkers,
         };
         if (seed is { } s) options = options with { Seed = s };
+        var afterRoad = !playRoad && clock is null && clockOffset is null && walkers == 0 && configure is null;
+        if (afterRoad) PlayedRoad.CopyTo(await PlayedRoad.FolderAsync(kit, options.Seed), root);
         if (configure is not null) options = configure(options);
-        return new LiveSandbox(await SandboxServer.StartAsync(options), root);
+        return new LiveSandbox(await SandboxServer.StartAsync(options), root, afterRoad: afterRoad);
+    }
+
+    /// <summary>
+    /// The start-up road played once a kit and seed, from the title into the zone on fresh data folders, and the
+    /// sandbox's, client's and cache folders it left. Tests start from copies, so each replays only a returning
+    /// player's start-up; the road itself is tested end to end by the start-up tests. Test runs side by side share
+    /// the roads through the folder <see cref="SharedFolderVariable"/> names: the first to need one plays it, under
+    /// a lock the others wait on.
+    /// </summary>
+    internal static class PlayedRoad
+    {
+        public const string SharedFolderVariable = "TALVORN_ROAD_FOLDER";
+
+        // Another run is playing the road; generous, as a loaded machine plays it slowly.
+        private static readonly TimeSpan LockTimeout = TimeSpan.FromMinutes(10);
+        private static readonly TimeSpan LockRetry = TimeSpan.FromMilliseconds(200);
+        private const string PlayedMark = "played";
+
+        private static readonly Dictionary<(string Kit, int Seed), Task<string>> Folders = new();
+
+        public static Task<string> FolderAsync(string kit, int seed)
+        {
+            lock (Folders)
+            {
+                if (!Folders.TryGetValue((kit, seed), out var folder)) Folders[(kit, seed)] = folder = FindOrPlayAsync(kit, seed);
+                return folder;
+            }
+        }
+
+        private static async Task<string> FindOrPlayAsync(string kit, int seed)
+        {
+            if (Environment.GetEnvironmentVariable(SharedFolderVariable) is not { Length: > 0 } shared)
+            {
+                var own = Directory.CreateTempSubdirectory("talvorn-road").FullName;
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => DeleteQuietly(own);
+                await PlayAsync(kit, seed, own);
+                return own;
+            }
+            var name = kit + "-" + seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var root = Path.Combine(Directory.CreateDirectory(shared).FullName, name);
+            using var held = await LockAsync(Path.Combine(shared, name + ".lock"));
+            if (File.Exists(Path.Combine(root, PlayedMark))) return root;
+            // A run that failed on the road left a part of it.
+            if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+            await PlayAsync(kit, seed, Directory.CreateDirectory(root).FullName);
+            File.WriteAllText(Path.Combine(root, PlayedMark), "");
+            return root;
+        }
+
+        private static async Task<FileStream> LockAsync(string path)
+        {
+            var deadline = DateTime.UtcNow + LockTimeout;
+            while (true)
+            {
+                try
+                {
+                    return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                }
+                catch (IOException) when (DateTime.UtcNow < deadline)
+                {
+                    await Task.Delay(LockRetry);
+                }
+            }
+        }
+
+        private static async Task PlayAsync(string kit, int seed, string root)
+        {
+            var options = new SandboxOptions { Port = 0, DataDirectory = Path.Combine(root, "sandbox"), Kit = kit, Seed = seed };
+            await using var live = new LiveSandbox(await SandboxServer.StartAsync(options), root, ownsRoot: false);
+            var png = Path.Combine(root, "road.png");
+            var (exitCode, output) = live.RunClient(StartupRoutes.Zone, png);
+            Assert.True(exitCode == 0 && File.Exists(png), $"the start-up road of the kit '{kit}' did not reach the zone (exit {exitCode}):\n{Tail(output)}");
+            File.Delete(png);
+            File.Delete(WidgetSnapshot.PathBeside(png));
+        }
+
+        public static void CopyTo(string played, string root)
+        {
+            foreach (var file in Directory.EnumerateFiles(played, "*", SearchOption.AllDirectories))
+            {
+                if (Path.GetFileName(file) == PlayedMark) continue;
+                var target = Path.Combine(root, Path.GetRelativePath(played, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+        }
     }
 
     /// <summary>
@@ -66,15 +169,16 @@ public sealed class LiveSandbox : IAsyncDisposable
         var args = new List<string> { "--sandbox", Server.BaseUrl, "--route", route };
         if (png is not null) args.AddRange(["--screenshot", png]);
         if (frames is { } n) args.AddRange(["--frames", n.ToString(invariant)]);
-        if (timeoutSeconds is { } t) args.AddRange(["--route-timeout", t.ToString(invariant)]);
+        args.AddRange(["--route-timeout", (timeoutSeconds ?? RouteTimeoutSeconds).ToString(invariant)]);
+        if (_afterRoad) args.Add("--no-splash");
         var variables = new Dictionary<string, string>
         {
             [AppPaths.DataDirVariable] = ClientDirectory,
             [AppPaths.CacheDirVariable] = Path.Combine(_root, "cache"),
         };
         foreach (var (key, value) in environment ?? new Dictionary<string, string>()) variables[key] = value;
-        // A longer route time-out gives the process as long, and a little more to save its picture and exit.
-        var processTimeout = timeoutSeconds is { } longer && longer + 15 > ClientProcess.Timeout.TotalSeconds ? TimeSpan.FromSeconds(longer + 15) : ClientProcess.Timeout;
+        // The process gets as long as the route, and a little more to save its picture and exit.
+        var processTimeout = TimeSpan.FromSeconds(Math.Max((timeoutSeconds ?? RouteTimeoutSeconds) + 15, ClientProcess.Timeout.TotalSeconds));
         return ClientProcess.Run(variables, processTimeout, [.. args]);
     }
 
@@ -139,9 +243,14 @@ public sealed class LiveSandbox : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await Server.DisposeAsync();
+        if (_ownsRoot) DeleteQuietly(_root);
+    }
+
+    private static void DeleteQuietly(string folder)
+    {
         try
         {
-            Directory.Delete(_root, recursive: true);
+            Directory.Delete(folder, recursive: true);
         }
         catch (IOException)
         {

@@ -89,7 +89,8 @@ public class MissionsWindowTests
     [WindowFact]
     public async Task The_rich_login_bonus_shows_its_title_and_seven_day_cells_with_todays_stamp()
     {
-        await using var live = await LiveSandbox.StartAsync(seed: 7);
+        // The login bonuses of the first arrival, at the end of the road.
+        await using var live = await LiveSandbox.StartAsync(seed: 7, playRoad: true);
 
         var shot = live.RunRoute(MissionRoutes.RichLoginBonus, "missions-LoginBonus-Rich");
 
