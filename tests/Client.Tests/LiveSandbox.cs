@@ -67,16 +67,19 @@ public sealed class LiveSandbox : IAsyncDisposable
         if (png is not null) args.AddRange(["--screenshot", png]);
         if (frames is { } n) args.AddRange(["--frames", n.ToString(invariant)]);
         if (timeoutSeconds is { } t) args.AddRange(["--route-timeout", t.ToString(invariant)]);
-        var variables = new Dictionary<string, string>
-        {
-            [AppPaths.DataDirVariable] = ClientDirectory,
-            [AppPaths.CacheDirVariable] = Path.Combine(_root, "cache"),
-        };
+        var variables = ClientEnvironment();
         foreach (var (key, value) in environment ?? new Dictionary<string, string>()) variables[key] = value;
         // A longer route time-out gives the process as long, and a little more to save its picture and exit.
         var processTimeout = timeoutSeconds is { } longer && longer + 15 > ClientProcess.Timeout.TotalSeconds ? TimeSpan.FromSeconds(longer + 15) : ClientProcess.Timeout;
         return ClientProcess.Run(variables, processTimeout, [.. args]);
     }
+
+    /// <summary>The client's data and cache folders of this sandbox, as the client's environment gives them.</summary>
+    public Dictionary<string, string> ClientEnvironment() => new()
+    {
+        [AppPaths.DataDirVariable] = ClientDirectory,
+        [AppPaths.CacheDirVariable] = Path.Combine(_root, "cache"),
+    };
 
     /// <summary>
     /// Starts the client as the effect tool (no title, no session, no room) against this sandbox with the
@@ -98,12 +101,8 @@ public sealed class LiveSandbox : IAsyncDisposable
             File.WriteAllText(file, settingsJson);
             args.AddRange(["--effect-tool-settings", file]);
         }
-        var variables = new Dictionary<string, string>
-        {
-            [AppPaths.DataDirVariable] = ClientDirectory,
-            [AppPaths.CacheDirVariable] = Path.Combine(_root, "cache"),
-            [EffectToolRun.ShotsVariable] = prefix,
-        };
+        var variables = ClientEnvironment();
+        variables[EffectToolRun.ShotsVariable] = prefix;
         var (exitCode, output) = ClientProcess.Run(variables, [.. args]);
         Assert.True(exitCode == 0 && File.Exists(prefix + "-2.png"), $"the effect tool did not get through (exit {exitCode}):\n{Tail(output)}");
         return (new RouteScreenshot(prefix + "-1.png", WidgetSnapshot.Read(WidgetSnapshot.PathBeside(prefix + "-1.png"))),
