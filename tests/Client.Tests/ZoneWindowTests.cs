@@ -34,6 +34,24 @@ public class ZoneWindowTests
     }
 
     [WindowFact]
+    public async Task The_menu_button_is_drawn_clear_of_the_chat_so_a_tap_on_it_reaches_it()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var shot = live.RunRoute(StartupRoutes.Zone, name: "zone-menu-clear", frames: 30);
+
+        var menu = shot.FindWidget("Content-Zone/Menu");
+        var centre = (X: menu.X + menu.Width / 2f, Y: menu.Y + menu.Height / 2f);
+        Assert.InRange(centre.X, 0f, shot.Image.Width);
+        Assert.InRange(centre.Y, 0f, shot.Image.Height);
+        // The chat draws over the zone's screen: none of its drawn parts may lie over the button.
+        var over = shot.Widgets.Widgets.Where(w => w.Path.StartsWith("Chat-UI/", StringComparison.Ordinal) && w.Kind != "Rect"
+            && w.X < menu.X + menu.Width && menu.X < w.X + w.Width && w.Y < menu.Y + menu.Height && menu.Y < w.Y + w.Height).Select(w => w.Path).ToList();
+        Assert.Empty(over);
+        shot.AssertPixels("Content-Zone/Menu/Label", UITheme.ButtonTextColor(ButtonStyle.Accent), 20);
+    }
+
+    [WindowFact]
     public async Task The_zone_button_opens_the_zone_select_with_a_banner_a_zone()
     {
         await using var live = await LiveSandbox.StartAsync(seed: 7);

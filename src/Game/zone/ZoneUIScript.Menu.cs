@@ -42,6 +42,7 @@ public partial class ZoneUIScript
             ButtonStyle.Accent, UITheme.FontButton);
         var rt = zone._menuButton.GameObject.RectTransform();
         rt.AnchorMin = rt.AnchorMax = new Vector2(1f, 0f);
-        rt.AnchoredPosition = new Vector2(-UITheme.Padding - MenuButtonSize.X * 0.5f, UITheme.Padding + MenuButtonSize.Y * 0.5f);
+        // The chat lies over the zone's bottom: the button stands above it, clear of its size arrow.
+        rt.AnchoredPosition = new Vector2(-UITheme.Padding - MenuButtonSize.X * 0.5f, ChatUIScript.DefaultTop + ButtonGap + MenuButtonSize.Y * 0.5f);
     }
 }

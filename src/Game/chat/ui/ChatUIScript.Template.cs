@@ -24,6 +24,12 @@ public sealed partial class ChatUIScript
     public const float ChatTargetX = -72f;
     public const float ReturnHintWidth = 56f;
 
+    private const float SizeArrowHeight = 40f;
+    private const float SizeArrowRise = 24f;
+
+    /// <summary>How high the chat reaches from the bottom edge at its first log height, its size arrow included.</summary>
+    public const float DefaultTop = BarHeight + TabBarHeight + LogHeight + SizeArrowRise + SizeArrowHeight / 2f;
+
     private const float LogInset = 8f;
     private const float ThumbnailFrame = 66f;
     private const float Thumbnail = AvatarThumbnailManager.CHAT_THUMBNAIL_SIZE;
@@ -133,10 +139,10 @@ public sealed partial class ChatUIScript
         ui.chatScroll = controller;
 
         // The arrow at the window's top right edge: drag it or tap it to size the log.
-        var arrow = UIBuilder.Button(window, "SizeArrow", "▲", Vector2.Zero, new Vector2(56f, 40f), ButtonStyle.Secondary, UITheme.FontCaption);
+        var arrow = UIBuilder.Button(window, "SizeArrow", "▲", Vector2.Zero, new Vector2(56f, SizeArrowHeight), ButtonStyle.Secondary, UITheme.FontCaption);
         var arrowRect = arrow.GameObject.RectTransform();
         arrowRect.AnchorMin = arrowRect.AnchorMax = new Vector2(1f, 1f);
-        arrowRect.AnchoredPosition = new Vector2(-40f, 24f);
+        arrowRect.AnchoredPosition = new Vector2(-40f, SizeArrowRise);
         var resizer = arrow.GameObject.AddComponent<ChatWindowSizeChangeUIScript>();
         resizer._chatLogPartsRect = window;
         resizer._scroll = remembering;

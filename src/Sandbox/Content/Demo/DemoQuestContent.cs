@@ -54,6 +54,9 @@ internal static class DemoQuestContent
     /// <summary>Every zone holding quest groups, with its groups in order.</summary>
     public static IEnumerable<(long Zone, long[] Groups)> ZonesWithGroups => ZoneGroups;
 
+    /// <summary>Whether the group's first quest is open to a new player.</summary>
+    public static bool OpensFromStart(long groupId) => groupId == GroupPrologue;
+
     public static IReadOnlyList<long> GroupsOf(long zoneId) =>
         ZoneGroups.FirstOrDefault(z => z.Zone == zoneId).Groups ?? Array.Empty<long>();
 

@@ -18,6 +18,9 @@ internal static class DemoScenarioContent
     // Balloon records 1 to 11 are the frame types' own looks; the collaboration frames reuse the four looks.
     private const long BalloonShout = (long)FrameType.Surprised;
 
+    /// <summary>What a quest giver says while its quests are not open yet.</summary>
+    public const long ShortTalkQuestsClosed = 3;
+
     public static void Add(DemoTableSet set, IDictionary<long, IReadOnlyList<ScenarioDetailMI>> scenarios)
     {
         set.Add(new ScenarioObjectAssetMB { id = AssetGuide, description = "Old Tam, the gate keeper", assetPath = "Scenario/Character/Guide" });
@@ -46,6 +49,15 @@ internal static class DemoScenarioContent
                 Short("The woods beyond the gate are restless.", "Old Tam", "Scenario/Face/Guide"),
                 Short("Clear the Normal quests first; the harder ones open after.", "Old Tam", "Scenario/Face/Guide"),
                 Short("And take a rod to the harbour when you need a rest.", "Old Tam", "Scenario/Face/Guide"),
+            },
+        });
+        set.Add(new ShortScenarioMB
+        {
+            id = ShortTalkQuestsClosed,
+            detailList = new List<ShortScenarioDetailMI>
+            {
+                Short("These quests are not open to you yet: the ones before them come first.", "Old Tam", "Scenario/Face/Guide"),
+                Short("New here? The story starts at the Meadow Gate. The zone button takes you there.", "Old Tam", "Scenario/Face/Guide"),
             },
         });
 

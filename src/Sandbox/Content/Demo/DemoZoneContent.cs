@@ -184,7 +184,7 @@ internal static class DemoZoneContent
         set.Add(new ZoneNpcObjectDisplayMB { id = 3, characterName = DemoQuestContent.GroupTitle(QuestBoardGroup), characterNamePosition = DemoStats.Point(0f, 1.8f) });
 
         set.Add(Npc(NpcQuestBoard, SymbolType.QuestSymbol, DemoStats.Point(-3f, WalkY), "Zone/Npc/QuestBoard", TransferSpotType.None, 0,
-            questGroupId: QuestBoardGroup, shortScenarioId: 0, displayId: 3));
+            questGroupId: QuestBoardGroup, shortScenarioId: ClosedTalkOf(QuestBoardGroup), displayId: 3));
         set.Add(Npc(NpcMerchant, SymbolType.MerchantSymbol, DemoStats.Point(2.5f, WalkY), "Zone/Npc/Merchant", TransferSpotType.MainExchange, ShopMain,
             questGroupId: 0, shortScenarioId: 1, displayId: 1));
         set.Add(Npc(NpcGuide, SymbolType.None, DemoStats.Point(0f, WalkY), "Zone/Npc/Guide", TransferSpotType.None, 0,
@@ -212,11 +212,15 @@ internal static class DemoZoneContent
                 var id = QuestGiverBase + group;
                 set.Add(new ZoneNpcObjectDisplayMB { id = id, characterName = DemoQuestContent.GroupTitle(group), characterNamePosition = DemoStats.Point(0f, 1.8f) });
                 set.Add(Npc(id, SymbolType.QuestSymbol, DemoStats.Point(QuestGiverX[slot % QuestGiverX.Length], WalkY), "Zone/Npc/QuestBoard", TransferSpotType.None, 0,
-                    questGroupId: group, shortScenarioId: 0, displayId: id));
+                    questGroupId: group, shortScenarioId: ClosedTalkOf(group), displayId: id));
                 slot++;
             }
         }
     }
+
+    // A tap on a giver whose quests are still closed plays its short talk; the prologue's is open from the start.
+    private static long ClosedTalkOf(long questGroupId) =>
+        DemoQuestContent.OpensFromStart(questGroupId) ? 0 : DemoScenarioContent.ShortTalkQuestsClosed;
 
     private static ZoneNpcObjectMB Npc(long id, SymbolType symbol, PointSP position, string prefab, TransferSpotType transfer, long transitionId,
         long questGroupId, long shortScenarioId, long displayId) => new()

@@ -56,6 +56,24 @@ public class DemoContentTests
     public void The_world_has_what_the_flows_need(string requirement) =>
         Assert.True(DemoWorldRequirements.Holds(requirement, Tables, DemoContent.BuildBattles(), DemoContent.BuildScenarios()), requirement);
 
+    [Fact]
+    public void A_quest_giver_whose_first_quest_waits_for_another_has_a_short_talk_to_play_while_closed()
+    {
+        var quests = Tables[typeof(QuestMB)].Cast<QuestMB>().ToDictionary(q => q.id);
+        var groups = Tables[typeof(QuestGroupMB)].Cast<QuestGroupMB>().ToDictionary(g => g.id);
+        var talks = Tables[typeof(ShortScenarioMB)].Select(t => t.id).ToHashSet();
+        var givers = Tables[typeof(ZoneNpcObjectMB)].Cast<ZoneNpcObjectMB>().Where(n => n.symbolType == SymbolType.QuestSymbol).ToList();
+
+        Assert.NotEmpty(givers);
+        foreach (var giver in givers)
+        {
+            var first = quests[groups[giver.questGroupId].questIdList![0]];
+            if (first.prevQuestId == 0) continue;
+            // A closed giver plays its short talk; with none the tap does nothing at all.
+            Assert.True(talks.Contains(giver.shortScenarioId), $"giver {giver.id} of group {giver.questGroupId} has short talk {giver.shortScenarioId}");
+        }
+    }
+
     private static IReadOnlyList<MasterBookBase> ReadTable<T>(byte[] file) where T : MasterBookBase =>
         JsonZipUtil.ReadObject<MasterContentContainer<T>>(file)!.BookList!;
 }
