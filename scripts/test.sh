@@ -46,6 +46,8 @@ run game dotnet test tests/Game.Tests --no-build &
 run sandbox dotnet test tests/Sandbox.Tests --no-build &
 run client-a "${display_a[@]}" dotnet test tests/Client.Tests --no-build --filter "$first_half" &
 run client-b "${display_b[@]}" dotnet test tests/Client.Tests --no-build --filter "$second_half" &
+# The play-through roads: each starts its own virtual display (Xvfb), so both play side by side.
+run playthrough dotnet test tests/PlayThrough.Tests --no-build &
 wait
 
 echo

@@ -6,8 +6,20 @@ namespace Talvorn.PlayThrough.Tests;
 /// What a player looks for on the screen, in words ("the button labelled Menu") and as a search of the drawn
 /// widgets that answers the widget meant, or null when nothing drawn fits.
 /// </summary>
-public sealed record Look(string Words, Func<WidgetSnapshotData, WidgetRecord?> Find, bool World = false)
+public sealed record Look(string Words, Func<WidgetSnapshotData, WidgetRecord?> Find, bool World = false, bool Clear = false)
 {
+    /// <summary>The control the tutorial's finger points at: its copy on the guide layer above the screens (or above the dialogs).</summary>
+    public static Look Guide() => new("the control the tutorial's finger points at", s => Selectables(s)
+        .Where(b => (b.Path.Contains("/FloatingDialogLayer/", StringComparison.Ordinal) || b.Path.Contains("/FloatingLayer/", StringComparison.Ordinal)) && IsDrawn(s, b))
+        .MaxBy(b => s.Widgets.Where(w => w.Path.StartsWith(b.Path, StringComparison.Ordinal)).Max(w => w.Order ?? -1)));
+
+    /// <summary>The zone with nothing of a tutorial left on it: its Menu button, no guide and no explanation drawn.</summary>
+    public static Look ZoneAtRest() => new("the zone's Menu with no tutorial guide left", s =>
+        Guide().Find(s) is null && !s.Widgets.Any(w => w.Window == "GeneralDescription") ? Button("Menu").Find(s) : null);
+
+    /// <summary>A page that turns on a tap anywhere (a clear button over the whole of a dialog).</summary>
+    public static Look Page(string words, string window) => new(words, s => Selectables(s).LastOrDefault(b => b.Window == window && b.Name == "ScreenButton"), Clear: true);
+
     /// <summary>A button or toggle that carries a label with this text.</summary>
     public static Look Button(string label) => new($"the button labelled \"{label}\"", s => Selectables(s).FirstOrDefault(b => Labels(s, b).Any(l => Same(l.Text, label))));
 

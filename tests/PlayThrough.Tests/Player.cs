@@ -18,6 +18,9 @@ public sealed class Player : IDisposable
     /// <summary>How long a step waits for the screen to answer; generous, for a loaded machine.</summary>
     public static readonly TimeSpan DefaultBound = TimeSpan.FromSeconds(60);
 
+    /// <summary>Checks, five frames apart, for which a tap-through's goal must stand before it counts as reached.</summary>
+    private const int UntilHeldChecks = 12;
+
     private readonly LiveSandbox _sandbox;
     private readonly string[] _clientArgs;
     private readonly VirtualDisplay _display;
@@ -70,13 +73,21 @@ public sealed class Player : IDisposable
     }
 
     /// <summary>Taps, again and again, whatever of the looks is drawn until <paramref name="until"/> is drawn (a story's lines, a chain of dialogs).</summary>
-    public void TapThrough(Look until, string step, TimeSpan bound, params Look[] taps)
+    public void TapThrough(Look until, string step, TimeSpan bound, IReadOnlyList<Look> taps)
     {
         var watch = Stopwatch.StartNew();
+        var held = 0;
         while (true)
         {
             var s = Look();
-            if (until.Find(s) is { } found && Problem(s, found, until) is null) break;
+            // Held for a while: a chain of guides may pause between its steps.
+            if (until.Find(s) is { } found && Problem(s, found, until) is null)
+            {
+                if (++held >= UntilHeldChecks) break;
+                AwaitFrames(5);
+                continue;
+            }
+            held = 0;
             if (watch.Elapsed > bound) Fail(step, $"{until.Words} was not drawn within {bound.TotalSeconds:F0} s of tapping through", s);
             var tap = taps.Select(t => (Look: t, Widget: t.Find(s))).FirstOrDefault(t => t.Widget is not null && Problem(s, t.Widget, t.Look) is null);
             if (tap.Widget is null)
@@ -91,6 +102,7 @@ public sealed class Player : IDisposable
             AwaitFrames(2);
             _input.Release();
             AwaitFrames(5);
+            Saved(step + ": tap " + tap.Look.Words + (tap.Widget.Window is { } w ? " on " + w : ""));
         }
         Saved(step);
     }
@@ -149,6 +161,18 @@ public sealed class Player : IDisposable
         Saved(step);
     }
 
+    /// <summary>Types a text (letters and digits) on the keyboard, one key at a time, and waits for it to be drawn.</summary>
+    public void Type(string text, string step)
+    {
+        foreach (var c in text)
+        {
+            _input.Key(c.ToString());
+            AwaitFrames(1);
+        }
+        AwaitCondition(s => s.Widgets.Any(w => w.Text is { } t && t.Contains(text, StringComparison.Ordinal)), step, $"\"{text}\" was not drawn", null);
+        Saved(step);
+    }
+
     /// <summary>Waits until what is looked for is drawn.</summary>
     public WidgetRecord WaitFor(Look look, string? step = null, TimeSpan? bound = null) => See(look, step ?? "wait for " + look.Words, bound);
 
@@ -180,7 +204,7 @@ public sealed class Player : IDisposable
     /// <summary>The reason a target cannot be played, or null when a tap at its centre reaches it.</summary>
     public static string? Problem(WidgetSnapshotData s, WidgetRecord target, Look look)
     {
-        if (!look.World && !global::Talvorn.PlayThrough.Tests.Look.IsDrawn(s, target)) return "it is not drawn";
+        if (!look.World && !look.Clear && !global::Talvorn.PlayThrough.Tests.Look.IsDrawn(s, target)) return "it is not drawn";
         var (x, y) = Centre(target);
         if (x < 0 || y < 0 || x >= s.Width || y >= s.Height) return $"its centre {x:F0},{y:F0} lies off the {s.Width}x{s.Height} screen";
         if (target.Clip is { } clip && !clip.Contains(new System.Numerics.Vector2(x, y))) return "its centre lies outside the list that clips it";
