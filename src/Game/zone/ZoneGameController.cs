@@ -241,6 +241,8 @@ public sealed partial class ZoneGameController : ISceneLoadable, IZoneAvatarRegi
             {
                 case ZoneType.Chapter:
                     if (PlayerPrefsUtil.GetPlayedPreviewZoneIdList()?.Contains(zoneId) != true) _zoneUIScript?.StartZonePreviewAndAutoScenario();
+                    // A story left unfinished under an earlier preview plays on the next arrival.
+                    else _zoneUIScript?.StartAutoScenario(null);
                     break;
                 case ZoneType.Event:
                 case ZoneType.Ticket:

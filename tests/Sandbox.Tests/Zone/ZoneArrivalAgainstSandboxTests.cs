@@ -30,4 +30,57 @@ public sealed class ZoneArrivalAgainstSandboxTests
         road.Until(() => zone.InitProcess.Count == 0, "no arrival event left", 30);
         Assert.Contains(APIConstants.START_QUEST, road.ApiPaths());
     }
+
+    [Fact]
+    public async Task The_first_arrival_s_story_takes_the_player_s_taps_on_the_screen_and_its_skip_button()
+    {
+        await using var road = await ZoneSceneTests.InTheZoneAsync();
+        var host = road.Api.Host;
+        ZoneMenuUIScript.MoveToZone(DemoIds.ZoneMeadowGate);
+        road.Until(() => ZoneGameController.Current is { ZoneId: DemoIds.ZoneMeadowGate, ZoneUI.Preview: { IsRunning: true } }, "the zone's preview", 60);
+        var zone = ZoneGameController.Current!.ZoneUI!;
+        zone.Preview!.StopPreview();
+        road.Until(() => StoryRoutes.Player() is { IsRowFinished: true, ScenarioIndex: 0 }, "the zone's story", 60);
+        var story = StoryRoutes.Player()!;
+
+        // Nothing of the zone's preview lies over the story: a tap on the screen goes to the story.
+        var centre = new System.Numerics.Vector2(host.ScreenWidth / 2f, host.ScreenHeight / 2f);
+        Assert.NotEqual(ZonePreviewScript.BlackName, Talvorn.Engine.UI.Events.EventSystem.Current!.Raycast(centre)?.GameObject.Name);
+        host.Tap(centre.X, centre.Y);
+        road.Until(() => story.ScenarioIndex == 1, "the story's next line after a tap", 10);
+
+        var skip = CentreOf(story._skipButton, host.ScreenHeight);
+        Assert.Same(story._skipButton.GameObject, Talvorn.Engine.UI.Events.EventSystem.Current.Raycast(skip)?.GameObject);
+        host.Tap(skip.X, skip.Y);
+        road.Until(() => zone.GameObject.ActiveSelf && zone.Preview is null, "the zone again after the skip", 60);
+    }
+
+    [Fact]
+    public async Task A_story_left_unfinished_under_the_preview_plays_on_the_next_arrival()
+    {
+        await using var road = await ZoneSceneTests.InTheZoneAsync();
+        ZoneMenuUIScript.MoveToZone(DemoIds.ZoneMeadowGate);
+        road.Until(() => ZoneGameController.Current is { ZoneId: DemoIds.ZoneMeadowGate, ZoneUI.Preview: { IsRunning: true } }, "the zone's preview", 60);
+        ZoneGameController.Current!.ZoneUI!.Preview!.StopPreview();
+        road.Until(() => StoryRoutes.Player() is { IsRowFinished: true }, "the zone's story", 60);
+
+        // The game closes in the middle of the story.
+        road.Relaunch();
+        road.TapTitle();
+        road.TapStartWhenShown();
+        road.Until(() => road.ArrivedIn(SceneType.Zone) && ZoneGameController.Current is { ZoneId: DemoIds.ZoneMeadowGate }, "the zone on the second start", 60);
+
+        road.Until(() => StoryRoutes.Player() is { IsRowFinished: true }, "the zone's story again", 60);
+        Assert.Null(ZoneGameController.Current!.ZoneUI!.Preview);
+    }
+
+    // A widget's centre in screen pixels (y down).
+    private static System.Numerics.Vector2 CentreOf(Talvorn.Engine.UI.Button button, int screenHeight)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        ((Talvorn.Engine.UI.RectTransform)button.Transform).GetWorldCorners(corners);
+        var x = (corners[0].X + corners[2].X) / 2f;
+        var y = (corners[0].Y + corners[2].Y) / 2f;
+        return new System.Numerics.Vector2(x, screenHeight - y);
+    }
 }

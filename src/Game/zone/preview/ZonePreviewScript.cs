@@ -190,7 +190,11 @@ public sealed partial class ZonePreviewScript : Component
         while (waiting) yield return null;
         // The story's scene, asked for this frame, is laid over the zone at the frame's end.
         yield return null;
+        // The story draws beneath the window layer: the black layer must neither hide it nor take its taps.
+        var covering = LoadedSceneCount() >= 2 && _blackBGImage is { GameObject.ActiveSelf: true };
+        if (covering) _blackBGImage!.GameObject.SetActive(false);
         while (LoadedSceneCount() >= 2) yield return null;
+        if (covering && _blackBGImage is { IsDestroyed: false } black) black.GameObject.SetActive(true);
     }
 
     private static int LoadedSceneCount() => GameHost.Current is { } host ? 1 + host.Scenes.AdditiveScenes.Count : 1;
