@@ -66,6 +66,8 @@ for i in "${!client_filters[@]}"; do
   fi
   run "client-$((i + 1))" "${shard[@]}" dotnet test tests/Client.Tests --no-build --filter "${client_filters[$i]}" &
 done
+# The play-through roads: each starts its own virtual display (Xvfb), so both play side by side.
+run playthrough dotnet test tests/PlayThrough.Tests --no-build &
 wait
 
 echo

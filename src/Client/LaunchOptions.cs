@@ -7,15 +7,18 @@ namespace Talvorn.Client;
 /// <c>--sandbox &lt;url&gt;</c> is the base address of the local stand-in services; <c>--console</c> opens the
 /// debug console at start; <c>--route &lt;name&gt;</c> walks the start-up to a named screen (with a screenshot, the frames
 /// count from the screen's arrival) and gives up after <c>--route-timeout &lt;seconds&gt;</c>; <c>--no-splash</c> opens on the
-/// title itself, as a return to it does.
+/// title itself, as a return to it does; <c>--snapshot-port &lt;n&gt;</c> serves the drawn widgets and frame to a test on
+/// 127.0.0.1 (0: any free port, printed at start).
 /// </summary>
 public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? SandboxUrl = null, bool ShowConsole = false, string? Route = null,
-    double? RouteTimeoutSeconds = null, bool EffectTool = false, string? EffectToolSettings = null, bool NoSplash = false)
+    double? RouteTimeoutSeconds = null, bool EffectTool = false, string? EffectToolSettings = null, bool NoSplash = false, int? SnapshotPort = null)
 {
     /// <summary>Frames run before the screenshot when only a path is given.</summary>
     public const int DefaultScreenshotFrames = 10;
 
-    public const string Usage = "usage: Talvorn.Client [--screenshot <file.png>] [--frames <n>] [--sandbox <url>] [--console] [--route <name> [--route-timeout <seconds>]] [--no-splash] [--effect-tool [--effect-tool-settings <file.json>]]";
+    private const int IPEndPointMaxPort = 65535;
+
+    public const string Usage = "usage: Talvorn.Client [--screenshot <file.png>] [--frames <n>] [--sandbox <url>] [--console] [--route <name> [--route-timeout <seconds>]] [--no-splash] [--snapshot-port <n>] [--effect-tool [--effect-tool-settings <file.json>]]";
 
     /// <summary>Frames to run before exiting, or null to run until the window closes (or a route decides).</summary>
     public int? FrameLimit => Route is not null ? null : Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
@@ -31,6 +34,7 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? 
         double? routeTimeout = null;
         var effectTool = Environment.GetEnvironmentVariable("TALVORN_SCENE") == Talvorn.UI.EffectTool.EffectToolScene.SceneValue;
         string? effectToolSettings = null;
+        int? snapshotPort = null;
         options = new LaunchOptions(null, null);
         for (var i = 0; i < args.Count; i++)
         {
@@ -75,6 +79,15 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? 
                     effectToolSettings = value;
                     i++;
                     break;
+                case "--snapshot-port" when value is not null:
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var port) || port > IPEndPointMaxPort)
+                    {
+                        error = $"--snapshot-port needs a port number (0 to {IPEndPointMaxPort}), not '{value}'.\n{Usage}";
+                        return false;
+                    }
+                    snapshotPort = port;
+                    i++;
+                    break;
                 case "--console":
                     console = true;
                     break;
@@ -100,7 +113,7 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? 
             error = $"--effect-tool starts the tool in place of the title; it takes no --route.\n{Usage}";
             return false;
         }
-        options = new LaunchOptions(screenshot, frames, sandbox, console, route, routeTimeout, effectTool, effectToolSettings, noSplash);
+        options = new LaunchOptions(screenshot, frames, sandbox, console, route, routeTimeout, effectTool, effectToolSettings, noSplash, snapshotPort);
         error = null;
         return true;
     }

@@ -18,6 +18,8 @@ public static class Program
         {
             // A run of a fixed number of frames (a capture) draws them as fast as it can.
             using var host = new DesktopHost(new DesktopHostOptions { Title = TitleScene.GameTitle, PaceFrames = options.FrameLimit is null });
+            using var snapshots = options.SnapshotPort is int port ? new SnapshotServer(port) : null;
+            snapshots?.Attach(host);
             if (options.EffectTool && EffectToolRun.ShotsPrefix is not null)
             {
                 var tool = new EffectToolRun(options);

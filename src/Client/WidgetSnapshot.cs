@@ -3,14 +3,24 @@ using System.Text.Json;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Rendering;
 using Talvorn.Engine.UI;
+using Talvorn.Engine.UI.Events;
 
 namespace Talvorn.Client;
 
-/// <summary>One UI object of a drawn frame: its path from the scene root, its rectangle in screenshot pixels (y down).</summary>
-public sealed record WidgetRecord(string Path, string Name, string Kind, float X, float Y, float Width, float Height, string? Text, string? Color);
+/// <summary>
+/// One UI object of a drawn frame: its path from the scene root, its rectangle in screenshot pixels (y down).
+/// A graphic of a UI canvas also has its place in the draw order (<see cref="Order"/>, 0 at the bottom), whether
+/// a tap stops on it, whether anything of it is drawn, and the rectangle its masks clip it to; a button or toggle
+/// whether it takes input; every object the window or dialog it belongs to.
+/// </summary>
+public sealed record WidgetRecord(string Path, string Name, string Kind, float X, float Y, float Width, float Height, string? Text, string? Color,
+    int? Order = null, bool TakesTaps = false, bool Drawn = false, RectF? Clip = null, bool? Interactable = null, string? Window = null);
 
-/// <summary>The UI objects active in a drawn frame, with the screen size they were laid out for.</summary>
-public sealed record WidgetSnapshotData(int Width, int Height, IReadOnlyList<WidgetRecord> Widgets);
+/// <summary>
+/// The UI objects active in a drawn frame, with the screen size they were laid out for, the frame's number and
+/// where the window's drawing area lies on the desktop.
+/// </summary>
+public sealed record WidgetSnapshotData(int Width, int Height, IReadOnlyList<WidgetRecord> Widgets, long Frame = 0, int WindowX = 0, int WindowY = 0);
 
 /// <summary>
 /// Writes, beside a screenshot, every active UI object of the frame just drawn: path, name, kind (the button,
@@ -23,34 +33,46 @@ public static class WidgetSnapshot
     /// <summary>"shot.png" gives "shot.widgets.json".</summary>
     public static string PathBeside(string pngPath) => Path.ChangeExtension(pngPath, ".widgets.json");
 
-    public static WidgetSnapshotData Collect(GameHost host)
+    public static WidgetSnapshotData Collect(GameHost host, long frame = 0, int windowX = 0, int windowY = 0)
     {
-        var widgets = new List<WidgetRecord>();
+        var drawn = new List<DrawnGraphic>();
+        EventSystem.Current?.CollectDrawOrder(drawn);
+        var order = new Dictionary<Graphic, int>(drawn.Count);
+        for (var i = 0; i < drawn.Count; i++) order.TryAdd(drawn[i].Graphic, i);
+        var context = new VisitContext(host.ScreenHeight, drawn, order, new List<WidgetRecord>());
         foreach (var scene in host.Scenes.LoadedScenes)
             foreach (var root in scene.RootObjects)
-                Visit(root, "", host.ScreenHeight, widgets);
-        return new WidgetSnapshotData(host.ScreenWidth, host.ScreenHeight, widgets);
+                Visit(root, "", null, context);
+        return new WidgetSnapshotData(host.ScreenWidth, host.ScreenHeight, context.Widgets, frame, windowX, windowY);
     }
 
     public static void Write(string path, GameHost host)
     {
         var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        File.WriteAllText(path, JsonSerializer.Serialize(Collect(host), Json));
+        File.WriteAllText(path, Serialize(Collect(host)));
     }
 
-    public static WidgetSnapshotData Read(string path) =>
-        JsonSerializer.Deserialize<WidgetSnapshotData>(File.ReadAllText(path), Json) ?? throw new InvalidDataException("No widgets in " + path);
+    public static string Serialize(WidgetSnapshotData data) => JsonSerializer.Serialize(data, Json);
 
-    private static void Visit(GameObject go, string parentPath, int screenHeight, List<WidgetRecord> widgets)
+    public static WidgetSnapshotData Parse(string json) =>
+        JsonSerializer.Deserialize<WidgetSnapshotData>(json, Json) ?? throw new InvalidDataException("No widgets in the snapshot");
+
+    private sealed record VisitContext(int ScreenHeight, List<DrawnGraphic> Drawn, Dictionary<Graphic, int> Order, List<WidgetRecord> Widgets);
+
+    public static WidgetSnapshotData Read(string path) => Parse(File.ReadAllText(path));
+
+    private static void Visit(GameObject go, string parentPath, string? window, VisitContext context)
     {
         if (!go.ActiveInHierarchy) return;
         var path = parentPath.Length == 0 ? go.Name : parentPath + "/" + go.Name;
-        if (go.Transform is RectTransform rect) widgets.Add(Record(go, rect, path, screenHeight));
+        if (go.GetComponent<Talvorn.UI.WindowBase>() is { } w) window = w.GetType().Name;
+        else if (go.GetComponent<Talvorn.UI.DialogBase>() is { } d) window = d.GetType().Name;
+        if (go.Transform is RectTransform rect) context.Widgets.Add(Record(go, rect, path, window, context));
         else if (go.GetComponent<TextRenderer>() is { Text.Length: > 0 } text && Camera2D.Main is { } camera && camera.Sees(go.Layer))
-            widgets.Add(Record(go, text, camera, path, screenHeight));
+            context.Widgets.Add(Record(go, text, camera, path, context.ScreenHeight) with { Window = window });
         var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++) Visit(children[i].GameObject, path, screenHeight, widgets);
+        for (var i = 0; i < children.Count; i++) Visit(children[i].GameObject, path, window, context);
     }
 
     // A line of world text, as the main camera shows it; its width is reckoned from the font size.
@@ -68,8 +90,9 @@ public static class WidgetSnapshot
     /// <summary>Average advance of a character, in font sizes.</summary>
     private const float WorldTextWidthPerChar = 0.55f;
 
-    private static WidgetRecord Record(GameObject go, RectTransform rect, string path, int screenHeight)
+    private static WidgetRecord Record(GameObject go, RectTransform rect, string path, string? window, VisitContext context)
     {
+        var screenHeight = context.ScreenHeight;
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
         var min = new Vector2(float.MaxValue);
@@ -83,7 +106,11 @@ public static class WidgetSnapshot
         var selectable = go.GetComponent<Selectable>();
         var kind = selectable?.GetType().Name ?? graphic?.GetType().Name ?? "Rect";
         // UI world space is pixels with y up from the bottom edge.
-        return new WidgetRecord(path, go.Name, kind, min.X, screenHeight - max.Y, max.X - min.X, max.Y - min.Y,
-            (graphic as Text)?.Value, graphic?.Color.ToHex());
+        var record = new WidgetRecord(path, go.Name, kind, min.X, screenHeight - max.Y, max.X - min.X, max.Y - min.Y,
+            (graphic as Text)?.Value, graphic?.Color.ToHex(), Interactable: selectable?.IsInteractable(), Window: window);
+        if (graphic is null || !context.Order.TryGetValue(graphic, out var order)) return record;
+        var drawn = context.Drawn[order];
+        RectF? clip = drawn.Clip is { } m ? new RectF(m.X, screenHeight - m.Bottom, m.Width, m.Height) : null;
+        return record with { Order = order, TakesTaps = drawn.TakesRays, Drawn = drawn.Drawn, Clip = clip };
     }
 }

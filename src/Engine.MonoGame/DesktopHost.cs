@@ -18,6 +18,7 @@ public sealed class DesktopHost : GameHost
     private int _frameLimit;
     private int _framesRun;
     private Action<DesktopHost>? _afterEachFrame;
+    private readonly List<Action<byte[]>> _frameRequests = new();
 
     public DesktopHost(DesktopHostOptions? options = null) : this(new DesktopGame(options ?? new DesktopHostOptions())) { }
 
@@ -56,6 +57,12 @@ public sealed class DesktopHost : GameHost
     /// <summary>Saves the next frame drawn as a PNG, read back before it is presented.</summary>
     public void CaptureScreenshot(string pngPath) => _screenshotPath = pngPath;
 
+    /// <summary>Hands the next frame drawn, read back before it is presented, to <paramref name="onPng"/> as PNG bytes (on the loop thread).</summary>
+    public void CaptureFrame(Action<byte[]> onPng) => _frameRequests.Add(onPng);
+
+    /// <summary>Where the window's drawing area lies on the desktop, in pixels.</summary>
+    public (int X, int Y) WindowPosition => (_game.Window.ClientBounds.X, _game.Window.ClientBounds.Y);
+
     /// <summary>Closes the window after this frame.</summary>
     public void Exit() => _game.Exit();
 
@@ -81,6 +88,13 @@ public sealed class DesktopHost : GameHost
         {
             _screenshotPath = null;
             SaveScreenshot(path);
+        }
+        if (_frameRequests.Count > 0)
+        {
+            var pixels = MonoGameRenderer.ReadBackBuffer(out var w, out var h);
+            var png = PngEncoder.Encode(pixels, w, h);
+            foreach (var request in _frameRequests) request(png);
+            _frameRequests.Clear();
         }
         _afterEachFrame?.Invoke(this);
         if (QuitRequested || (_frameLimit > 0 && _framesRun >= _frameLimit))

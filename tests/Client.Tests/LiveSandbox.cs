@@ -171,16 +171,19 @@ public sealed class LiveSandbox : IAsyncDisposable
         if (frames is { } n) args.AddRange(["--frames", n.ToString(invariant)]);
         args.AddRange(["--route-timeout", (timeoutSeconds ?? RouteTimeoutSeconds).ToString(invariant)]);
         if (_afterRoad) args.Add("--no-splash");
-        var variables = new Dictionary<string, string>
-        {
-            [AppPaths.DataDirVariable] = ClientDirectory,
-            [AppPaths.CacheDirVariable] = Path.Combine(_root, "cache"),
-        };
+        var variables = ClientEnvironment();
         foreach (var (key, value) in environment ?? new Dictionary<string, string>()) variables[key] = value;
         // The process gets as long as the route, and a little more to save its picture and exit.
         var processTimeout = TimeSpan.FromSeconds(Math.Max((timeoutSeconds ?? RouteTimeoutSeconds) + 15, ClientProcess.Timeout.TotalSeconds));
         return ClientProcess.Run(variables, processTimeout, [.. args]);
     }
+
+    /// <summary>The client's data and cache folders of this sandbox, as the client's environment gives them.</summary>
+    public Dictionary<string, string> ClientEnvironment() => new()
+    {
+        [AppPaths.DataDirVariable] = ClientDirectory,
+        [AppPaths.CacheDirVariable] = Path.Combine(_root, "cache"),
+    };
 
     /// <summary>
     /// Starts the client as the effect tool (no title, no session, no room) against this sandbox with the
@@ -202,12 +205,8 @@ public sealed class LiveSandbox : IAsyncDisposable
             File.WriteAllText(file, settingsJson);
             args.AddRange(["--effect-tool-settings", file]);
         }
-        var variables = new Dictionary<string, string>
-        {
-            [AppPaths.DataDirVariable] = ClientDirectory,
-            [AppPaths.CacheDirVariable] = Path.Combine(_root, "cache"),
-            [EffectToolRun.ShotsVariable] = prefix,
-        };
+        var variables = ClientEnvironment();
+        variables[EffectToolRun.ShotsVariable] = prefix;
         var (exitCode, output) = ClientProcess.Run(variables, [.. args]);
         Assert.True(exitCode == 0 && File.Exists(prefix + "-2.png"), $"the effect tool did not get through (exit {exitCode}):\n{Tail(output)}");
         return (new RouteScreenshot(prefix + "-1.png", WidgetSnapshot.Read(WidgetSnapshot.PathBeside(prefix + "-1.png"))),

@@ -172,6 +172,40 @@ public sealed class Canvas : Drawable
         return null;
     }
 
+    /// <summary>Adds every graphic this canvas draws, bottom first; nothing for a canvas drawn by a parent.</summary>
+    public void CollectGraphics(List<DrawnGraphic> into)
+    {
+        EnsureBuilt();
+        if (_parentCanvas is not null && !OverrideSorting) return;
+        var entries = _entries;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (e.Kind != CanvasEntryKind.Graphic) continue;
+            var g = (Graphic)e.Target;
+            var takesRays = g.RaycastTarget && g.IsActiveAndEnabled && GroupsBlockRaycasts(e.Group);
+            var drawn = g.Color.A != 0 && GroupAlpha(e.Group) * SelectableAlpha(e.Selectable) > 0f;
+            into.Add(new DrawnGraphic(g, takesRays, drawn, MaskClip(e.Mask)));
+        }
+    }
+
+    private RectF? MaskClip(int index)
+    {
+        RectF? clip = null;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        while (index >= 0)
+        {
+            var e = _entries[index];
+            ((RectMask)e.Target).RectTransform.GetWorldCorners(corners);
+            var min = new Vector2(MathF.Min(corners[0].X, corners[2].X), MathF.Min(corners[0].Y, corners[2].Y));
+            var max = new Vector2(MathF.Max(corners[0].X, corners[2].X), MathF.Max(corners[0].Y, corners[2].Y));
+            var rect = RectF.FromMinMax(min, max);
+            clip = clip is { } c ? c.Intersect(rect) : rect;
+            index = e.Mask;
+        }
+        return clip;
+    }
+
     internal void EnsureBuilt()
     {
         var version = UIVersion.Current;

@@ -112,6 +112,13 @@ public sealed class EventSystem : IHostSystem
         return null;
     }
 
+    /// <summary>Every graphic of the sorting-root canvases in the order drawn, bottom first: a hit test takes the last that contains a point.</summary>
+    public void CollectDrawOrder(List<DrawnGraphic> into)
+    {
+        SortCanvases();
+        for (var i = _canvases.Count - 1; i >= 0; i--) _canvases[i].CollectGraphics(into);
+    }
+
     public void SetSelectedGameObject(GameObject? go, PointerEventData? data = null)
     {
         if (ReferenceEquals(go, _selected)) return;

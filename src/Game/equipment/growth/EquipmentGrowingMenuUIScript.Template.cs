@@ -27,7 +27,10 @@ public sealed partial class EquipmentGrowingMenuUIScript
     public static GameObject BuildTemplate()
     {
         var root = UIBuilder.Root("Content-EquipmentGrowingMenu");
-        UIFactory.CreateStretched("Backdrop", root.Transform).AddComponent<Image>().Color = UITheme.Backdrop;
+        // Above the footer bar, whose tabs stay within reach while the menu is open.
+        var backdrop = UIFactory.CreateStretched("Backdrop", root.Transform);
+        backdrop.RectTransform().OffsetMin = new Vector2(0f, FooterUIScript.BarHeight);
+        backdrop.AddComponent<Image>().Color = UITheme.Backdrop;
         var s = root.AddComponent<EquipmentGrowingMenuUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
         var header = UIBuilder.TopBand(root.Transform, "Header", 0f, EquipmentListUIScript.HeaderHeight);

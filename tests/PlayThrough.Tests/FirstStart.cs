@@ -1,0 +1,14 @@
+namespace Talvorn.PlayThrough.Tests;
+
+/// <summary>The first start of the client on a fresh data folder, every road's beginning: the title, the terms, the graphics setting and the download.</summary>
+internal static class FirstStart
+{
+    public static void Agree(Player player)
+    {
+        player.Tap(Look.Button("I agree to the terms of use"), "tick \"I agree to the terms of use\"");
+        player.Tap(Look.Button("I agree to the privacy policy"), "tick \"I agree to the privacy policy\"");
+        player.Tap(Look.Button("Agree"), "agree to the terms");
+        player.Tap(Look.Button("Select"), "choose a graphics setting");
+        player.Tap(Look.Button("All"), "choose the full download");
+    }
+}

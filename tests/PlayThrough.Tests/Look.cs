@@ -1,0 +1,60 @@
+using Talvorn.Client;
+
+namespace Talvorn.PlayThrough.Tests;
+
+/// <summary>
+/// What a player looks for on the screen, in words ("the button labelled Menu") and as a search of the drawn
+/// widgets that answers the widget meant, or null when nothing drawn fits.
+/// </summary>
+public sealed record Look(string Words, Func<WidgetSnapshotData, WidgetRecord?> Find, bool World = false, bool Clear = false)
+{
+    /// <summary>The control the tutorial's finger points at: its copy on the guide layer above the screens (or above the dialogs).</summary>
+    public static Look Guide() => new("the control the tutorial's finger points at", s => Selectables(s)
+        .Where(b => (b.Path.Contains("/FloatingDialogLayer/", StringComparison.Ordinal) || b.Path.Contains("/FloatingLayer/", StringComparison.Ordinal)) && IsDrawn(s, b))
+        .MaxBy(b => s.Widgets.Where(w => w.Path.StartsWith(b.Path, StringComparison.Ordinal)).Max(w => w.Order ?? -1)));
+
+    /// <summary>The zone with nothing of a tutorial left on it: its Menu button, no guide and no explanation drawn.</summary>
+    public static Look ZoneAtRest() => new("the zone's Menu with no tutorial guide left", s =>
+        Guide().Find(s) is null && !s.Widgets.Any(w => w.Window == "GeneralDescription") ? Button("Menu").Find(s) : null);
+
+    /// <summary>A page that turns on a tap anywhere (a clear button over the whole of a dialog).</summary>
+    public static Look Page(string words, string window) => new(words, s => Selectables(s).LastOrDefault(b => b.Window == window && b.Name == "ScreenButton"), Clear: true);
+
+    /// <summary>A button or toggle that carries a label with this text.</summary>
+    public static Look Button(string label) => new($"the button labelled \"{label}\"", s => Selectables(s).FirstOrDefault(b => Labels(s, b).Any(l => Same(l.Text, label))));
+
+    /// <summary>A button or toggle that carries a label starting with this text.</summary>
+    public static Look ButtonStarting(string label) =>
+        new($"the button labelled \"{label}…\"", s => Selectables(s).FirstOrDefault(b => Labels(s, b).Any(l => l.Text!.Trim().StartsWith(label, StringComparison.OrdinalIgnoreCase))));
+
+    /// <summary>A button drawn as an icon, known by the object it is ("the close button").</summary>
+    public static Look Icon(string words, string name) => new(words, s => Selectables(s).FirstOrDefault(b => b.Name == name && IsDrawn(s, b)));
+
+    /// <summary>A label drawn with this text.</summary>
+    public static Look Text(string text) => new($"the text \"{text}\"", s => s.Widgets.FirstOrDefault(w => w.Kind == "Text" && Same(w.Text, text) && w.Drawn));
+
+    /// <summary>A label drawn with text that contains this.</summary>
+    public static Look TextContaining(string text) =>
+        new($"a text with \"{text}\"", s => s.Widgets.FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Text is { } t && t.Contains(text, StringComparison.OrdinalIgnoreCase)));
+
+    /// <summary>A label on a screen that takes a tap anywhere (a title): the tap must pass every widget and reach the screen.</summary>
+    public static Look Backdrop(string text) => new($"the screen showing \"{text}\"", s => Text(text).Find(s), World: true);
+
+    /// <summary>A character in the world whose name is written above it.</summary>
+    public static Look Character(string name) => new($"the character named \"{name}\"", s => s.Widgets.FirstOrDefault(w => w.Kind == "TextRenderer" && Same(w.Text, name)), World: true);
+
+    /// <summary>Any widget drawn whose object has this name (for a screen a player knows by its look, not by words).</summary>
+    public static Look Screen(string words, string name) => new(words, s => s.Widgets.FirstOrDefault(w => w.Name == name && IsDrawn(s, w)));
+
+    public static IEnumerable<WidgetRecord> Selectables(WidgetSnapshotData s) => s.Widgets.Where(w => w.Interactable is not null);
+
+    /// <summary>The labels drawn inside a widget (itself included).</summary>
+    public static IEnumerable<WidgetRecord> Labels(WidgetSnapshotData s, WidgetRecord owner) =>
+        s.Widgets.Where(w => w.Kind == "Text" && w.Drawn && w.Text is { Length: > 0 } && (w.Path == owner.Path || w.Path.StartsWith(owner.Path + "/", StringComparison.Ordinal)));
+
+    /// <summary>Something of the widget or inside it is drawn.</summary>
+    public static bool IsDrawn(WidgetSnapshotData s, WidgetRecord owner) =>
+        s.Widgets.Any(w => w.Drawn && w.Width > 0 && w.Height > 0 && (w.Path == owner.Path || w.Path.StartsWith(owner.Path + "/", StringComparison.Ordinal)));
+
+    private static bool Same(string? text, string wanted) => text is not null && string.Equals(text.Trim(), wanted, StringComparison.OrdinalIgnoreCase);
+}

@@ -1,0 +1,75 @@
+using Talvorn.Client.Tests;
+using Xunit.Abstractions;
+
+namespace Talvorn.PlayThrough.Tests;
+
+/// <summary>
+/// A new player's road, on fresh data folders, by the mouse and keyboard alone: from the title through the
+/// tutorial to the zone, and on into the game.
+/// </summary>
+public sealed class NewPlayerRoad
+{
+    private readonly ITestOutputHelper _output;
+
+    public NewPlayerRoad(ITestOutputHelper output) => _output = output;
+
+    // What a player taps to follow a tutorial: the control its finger points at, an explanation's page, a skip of a story or a reveal, and the plain answers of its dialogs.
+    private static readonly Look[] Guided =
+    [
+        Look.Guide(), Look.Page("an explanation's page", "GeneralDescription"), Look.Button("Skip"), Look.Button("OK"), Look.Button("Next"), Look.Button("Close"),
+    ];
+
+    // Where a character's name is written, a measure of the camera's view of the world.
+    private static (int, int, int) NameLabel(Talvorn.Client.WidgetSnapshotData s, string name) =>
+        Look.Character(name).Find(s) is { } w ? ((int)w.X, (int)w.Y, (int)w.Width) : default;
+
+    [RoadFact]
+    public async Task A_new_player_gets_from_the_title_through_the_tutorial_into_the_zone()
+    {
+        await using var sandbox = await LiveSandbox.StartAsync(kit: "fresh", walkers: Talvorn.Sandbox.SandboxOptions.DefaultWalkers);
+        using var player = new Player("new-player", sandbox);
+        try
+        {
+            player.Tap(Look.Backdrop("Tap to start"), "tap the title's \"Tap to start\"", TimeSpan.FromSeconds(120));
+            FirstStart.Agree(player);
+            player.Tap(Look.Button("Female"), "choose Female in the character maker", TimeSpan.FromSeconds(180));
+            player.Tap(Look.Button("Decide"), "decide the character's look");
+            player.Tap(Look.Button("Yes"), "confirm the gender");
+            player.Tap(Look.Icon("the name field", "NameField"), "tap the name field");
+            player.Type("aster", "type the name \"aster\"");
+            player.Tap(Look.Button("OK"), "accept the name");
+            player.Tap(Look.Button("Yes"), "confirm the name");
+            player.Tap(Look.Button("Start"), "start the game once the download is done", TimeSpan.FromSeconds(180));
+            player.Tap(Look.Button("Skip"), "skip the first story", TimeSpan.FromSeconds(120));
+            // The tutorial battle, won by its guides, the third story, the tutorial items, the zone's arrival and the draw chain up to the ten-draw's cannon.
+            player.TapThrough(Look.Button("Fire!"), "tutorial to the draw", TimeSpan.FromMinutes(5), Guided);
+            player.Tap(Look.Button("Fire!"), "fire the ten-draw's cannon");
+            // The draw's result, the equipment tutorial and the zone tutorial, back to the zone.
+            player.TapThrough(Look.ZoneAtRest(), "tutorial after the draw", TimeSpan.FromMinutes(4), Guided);
+
+            player.Wheel(3, "zoom in with the wheel", changed: (before, after) => NameLabel(before, "Old Tam") != NameLabel(after, "Old Tam"));
+            player.Wheel(-3, "zoom out with the wheel", changed: (before, after) => NameLabel(before, "Old Tam") != NameLabel(after, "Old Tam"));
+
+            player.Tap(Look.Button("Menu"), "open the zone's Menu");
+            foreach (var tab in new[] { "Equipment", "Growth", "Gacha", "Home" })
+                player.Tap(Look.Button(tab), $"open the footer's {tab} tab");
+            player.Key("Escape", "back to the zone with Escape");
+            player.See(Look.ZoneAtRest(), "the zone again");
+
+            // Quit: the zone's back key leads to the title, the title's to the quit question.
+            player.Key("Escape", "ask to go back to the title");
+            player.Tap(Look.Button("Yes"), "go back to the title");
+            player.Key("Escape", "ask to quit on the title", bound: TimeSpan.FromSeconds(120));
+            player.Tap(Look.Button("Yes"), "quit the game");
+            player.AwaitExit("the window closes");
+
+            player.Restart("start the game again");
+            player.Tap(Look.Backdrop("Tap to start"), "tap the title again", TimeSpan.FromSeconds(120));
+            player.See(Look.ZoneAtRest(), "the second start goes straight to the zone", TimeSpan.FromSeconds(180));
+        }
+        finally
+        {
+            _output.WriteLine(string.Join("\n", player.Log));
+        }
+    }
+}

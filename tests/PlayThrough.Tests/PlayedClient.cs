@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using System.Text;
+using Talvorn.Client;
+using Talvorn.Client.Tests;
+
+namespace Talvorn.PlayThrough.Tests;
+
+/// <summary>
+/// The real client in its window on a display of its own, against a live sandbox, serving what it draws on a
+/// loopback port. Its output is kept for a failure's message.
+/// </summary>
+public sealed class PlayedClient : IDisposable
+{
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(90);
+
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+    private readonly TaskCompletionSource<int> _port = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly HttpClient _http;
+
+    private PlayedClient(Process process)
+    {
+        _process = process;
+        _process.OutputDataReceived += (_, e) => OnLine(e.Data);
+        _process.ErrorDataReceived += (_, e) => OnLine(e.Data);
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+        _process.EnableRaisingEvents = true;
+        _process.Exited += (_, _) => _port.TrySetException(new InvalidOperationException("the client exited before serving its widgets:\n" + Tail()));
+        if (!_port.Task.Wait(StartTimeout)) throw new TimeoutException("the client did not serve its widgets within " + StartTimeout.TotalSeconds + " s:\n" + Tail());
+        _http = new HttpClient { BaseAddress = new Uri("http://127.0.0.1:" + _port.Task.Result + "/"), Timeout = TimeSpan.FromSeconds(60) };
+    }
+
+    public static PlayedClient Start(LiveSandbox sandbox, VirtualDisplay display, params string[] extraArgs)
+    {
+        var environment = sandbox.ClientEnvironment();
+        environment["DISPLAY"] = display.Name;
+        return new PlayedClient(ClientProcess.Start(environment, ["--sandbox", sandbox.Server.BaseUrl, "--snapshot-port", "0", .. extraArgs]));
+    }
+
+    public bool HasExited => _process.HasExited;
+
+    public WidgetSnapshotData Widgets() => WidgetSnapshot.Parse(_http.GetStringAsync("widgets").GetAwaiter().GetResult());
+
+    public byte[] Frame() => _http.GetByteArrayAsync("frame.png").GetAwaiter().GetResult();
+
+    /// <summary>Waits for the client to end by itself (the window closed), up to the bound given.</summary>
+    public bool WaitForExit(TimeSpan timeout) => _process.WaitForExit(timeout);
+
+    /// <summary>The client's last lines, warnings and errors first.</summary>
+    public string Tail(int lines = 30)
+    {
+        string[] all;
+        lock (_output) all = _output.ToString().Split('\n');
+        var notable = all.Where(l => l.Contains("Exception", StringComparison.Ordinal) || l.Contains("Fail", StringComparison.Ordinal)).TakeLast(10);
+        return string.Join("\n", notable.Concat(["..."]).Concat(all.TakeLast(lines)).Select(l => l.Length > 300 ? l[..300] + "…" : l));
+    }
+
+    private void OnLine(string? line)
+    {
+        if (line is null) return;
+        lock (_output) _output.AppendLine(line);
+        var at = line.IndexOf(SnapshotServer.ListeningLine, StringComparison.Ordinal);
+        if (at >= 0 && int.TryParse(line[(at + SnapshotServer.ListeningLine.Length)..].TrimEnd('/'), out var port)) _port.TrySetResult(port);
+    }
+
+    public void Dispose()
+    {
+        _http?.Dispose();
+        try
+        {
+            if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+            _process.WaitForExit(10000);
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        _process.Dispose();
+    }
+}

@@ -1,0 +1,37 @@
+using Talvorn.Client.Tests;
+using Xunit.Abstractions;
+
+namespace Talvorn.PlayThrough.Tests;
+
+/// <summary>
+/// A returning player's tour (the veteran kit), by taps alone: from the zone into every feature and out again
+/// to the zone after each.
+/// </summary>
+public sealed class ReturningPlayerRoad
+{
+    private readonly ITestOutputHelper _output;
+
+    public ReturningPlayerRoad(ITestOutputHelper output) => _output = output;
+
+    [RoadFact]
+    public async Task A_returning_player_reaches_every_feature_from_the_zone_and_gets_back()
+    {
+        await using var sandbox = await LiveSandbox.StartAsync(kit: "veteran", walkers: Talvorn.Sandbox.SandboxOptions.DefaultWalkers);
+        using var player = new Player("returning-player", sandbox);
+        try
+        {
+            player.Tap(Look.Backdrop("Tap to start"), "tap the title's \"Tap to start\"", TimeSpan.FromSeconds(120));
+            FirstStart.Agree(player);
+            player.Tap(Look.Button("Start"), "start the game once the download is done", TimeSpan.FromSeconds(180));
+            player.Tap(Look.Button("Menu"), "open the zone's Menu", TimeSpan.FromSeconds(180));
+            foreach (var tab in new[] { "Equipment", "Growth", "Gacha", "Home" })
+                player.Tap(Look.Button(tab), $"open the footer's {tab} tab");
+            player.Key("Escape", "back to the zone with Escape");
+            player.See(Look.ZoneAtRest(), "the zone again");
+        }
+        finally
+        {
+            _output.WriteLine(string.Join("\n", player.Log));
+        }
+    }
+}
