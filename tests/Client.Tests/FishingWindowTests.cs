@@ -49,10 +49,30 @@ public class FishingWindowTests
         {
             shot.AssertPixels("Content-FishingBattleResult/FishingInfo/FishName", UITheme.TextTitle, 100);
             // The rank letter in its rank's colour.
-            var rank = shot.FindWidget("Content-FishingBattleResult/FishingInfo/FishRank").Text;
-            shot.AssertPixels("Content-FishingBattleResult/FishingInfo/FishRank", FishingBattleResult.RankColor(rank), 100);
+            var rank = shot.FindWidget("Content-FishingBattleResult/FishingInfo/RankBase/FishRank").Text;
+            shot.AssertPixels("Content-FishingBattleResult/FishingInfo/RankBase/FishRank", FishingBattleResult.RankColor(rank), 100);
         }
         else shot.AssertPixels("Content-FishingBattleResult/ResultWindow/FailedResult/FailText", UITheme.Danger, 100);
+    }
+
+    [WindowFact]
+    public async Task The_summary_after_a_catch_draws_the_experience_the_score_line_the_coin_and_the_stars()
+    {
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
+
+        var shot = live.RunRoute(FishingRoutes.Summary, "fishing-battle-result-summary");
+
+        const string area = "Content-FishingBattleResult/ResultWindow/SuccessResult/";
+        var depth = DemoCatalog.All<FishingDifficultyMB>().MinBy(d => d.displayOrder)!;
+        shot.AssertText(area + "GetExp", depth.requiredStamina.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        shot.AssertPixels(area + "GetExp", UITheme.Success, 8);
+        Assert.EndsWith(" pt", shot.FindWidget(area + "EvaluationScore").Text);
+        shot.AssertPixels(area + "EvaluationScore", UITheme.TextPrimary, 40);
+        // The coin's thumbnail is drawn: its picture has more than the panel's few colours.
+        Assert.True(shot.DistinctColours(RouteScreenshot.RectOf(shot.FindWidget(area + "CoinThumbnail"))) > 8, "no coin thumbnail drawn");
+        var stars = shot.FindWidgets(area + "Stars/Star0");
+        Assert.NotEmpty(stars);
+        shot.AssertPixels(area + "Stars/Star0", UITheme.Accent, 30);
     }
 
     // A veteran: fishing is open, the first area's stories are behind, and the route moves into the first fishing zone open (the gate).

@@ -84,7 +84,7 @@ public sealed partial class FishingBattleResult
         p._currentStamina = UIBuilder.Label(s, "", new Vector2(-100f, -110f), new Vector2(160f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleRight, UITheme.TextPrimary, "CurrentStamina");
         UIBuilder.Label(s, "→", new Vector2(0f, -110f), new Vector2(40f, 50f), UITheme.FontSubtitle);
         p._afterStamina = UIBuilder.Label(s, "", new Vector2(100f, -110f), new Vector2(160f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleLeft, UITheme.TextPrimary, "AfterStamina");
-        var stamp = UIBuilder.Disc(success, "RankStamp", new Vector2(230f, 150f), 96f, UITheme.Accent);
+        var stamp = UIBuilder.Disc(success, "RankStamp", new Vector2(-235f, 150f), 96f, UITheme.Accent);
         p._rankStamp = stamp.GameObject;
         p._resultStampRank = stamp;
         p._resultStampRankLetter = UIBuilder.Label(stamp.Transform, "", new Vector2(0f, 10f), new Vector2(90f, 70f), UITheme.FontHeading, TextAnchor.MiddleCenter,

@@ -7,7 +7,8 @@ namespace Talvorn;
 /// <summary>
 /// The fishing routes: "fishing-battle" opens the battle over the zone as the start confirmation would, with
 /// the first rod and depth of the tables and the player's lure, and shows it once the arrow runs at full
-/// speed; "fishing-battle/result" then stops the arrow and shows the result panel. "fishing" moves into the
+/// speed; "fishing-battle/result" then stops the arrow and shows the result panel; "fishing-battle/result/summary"
+/// makes every roulette area of this run a sure catch, stops, and taps the caught fish on to the summary. "fishing" moves into the
 /// first fishing zone open to the player (when not there) and taps the zone's fishing button; the routes under
 /// it then press one of the menu's buttons: the cast's confirmation, the refill, the lure and depth lists, the
 /// fishing zones, the rod missions, the library and its first fish. "fishing-rank-up" shows the rank-up dialog
@@ -17,6 +18,7 @@ public static class FishingRoutes
 {
     public const string Battle = "fishing-battle";
     public const string Result = Battle + "/result";
+    public const string Summary = Result + "/summary";
     public const string Menu = "fishing";
     public const string Confirm = Menu + "/confirm";
     public const string Refill = Menu + "/refill";
@@ -33,7 +35,10 @@ public static class FishingRoutes
         ScreenRoutes.Register(Battle, "the fishing battle over the zone with the first rod and depth, its arrow at full speed", () => OpenBattle(),
             static () => UIManager.Instance.currentWindowInfo?.component is FishingBattleUIScript { IsStopAccepted: true } && Settled());
         ScreenRoutes.Register(Result, "the fishing battle's result panel after the arrow was stopped at full speed", OpenResult,
-            static () => Current() is { Result.IsShown: true } && Settled());
+            static () => Current() is { Result: { IsShown: true } result } && (!result._fishingInfoBase.ActiveSelf || result._fishRankBase.ActiveSelf) && Settled());
+        ScreenRoutes.Register(Summary, "the result summary after a catch, every roulette area made a sure catch for the run", OpenSummary,
+            static () => Current() is { Result: { IsShown: true, IsRankUpPlaying: false } result } && result._resultWindow.ActiveInHierarchy
+                         && UIManager.Instance.currentDialogInfo is null && Settled());
         ScreenRoutes.Register(Menu, "the fishing menu the zone's fishing button opens in the first fishing zone open to the player", static () => OpenMenu(null),
             static () => UIManager.Instance.currentWindowInfo?.component is FishingMenuUIScript { MaxStamina: > 0 } && UIManager.Instance.currentDialogInfo is null
                          && Settled());
@@ -152,6 +157,21 @@ public static class FishingRoutes
             pressed = true;
             battle.PressStop();
             watch?.Dispose();
+        });
+    }
+
+    // As the result route, with a catch assured; the fish is tapped on to the summary and a rank-up dialog closed.
+    private static void OpenSummary()
+    {
+        foreach (var area in MasterRecord.TryGetMasterOf<FishingRouletteAreaMB>()?.GetAll() ?? Array.Empty<FishingRouletteAreaMB>()) area.successRate = 1f;
+        OpenResult();
+        IDisposable? watch = null;
+        watch = Engine.Core.FrameObservable.EveryUpdate().Subscribe(_ =>
+        {
+            if (UIManager.Instance.currentDialogInfo?.component is FishingRankUpDialog) UIManager.Instance.CloseDialog();
+            if (Current()?.Result is not { IsShown: true } result) return;
+            if (result._tapImage.ActiveSelf && result._nextButton.GameObject.ActiveInHierarchy) result._nextButton.TryClick();
+            if (result._resultWindow.ActiveInHierarchy && !result.IsRankUpPlaying && UIManager.Instance.currentDialogInfo is null) watch?.Dispose();
         });
     }
 

@@ -105,6 +105,16 @@ public sealed class EffectToolTests
         Assert.DoesNotContain(calls, p => p.StartsWith("session/", StringComparison.Ordinal) || p.StartsWith("user/", StringComparison.Ordinal));
         foreach (var table in EffectToolSetting.Tables) Assert.True(IsLoaded(table), table.Name + " is not loaded");
         Assert.Equal("localPlayer", ApplicationContext.UserData.UserInfo!.name);
+        // Each monster's tap collider follows the tool's rule for its body, once the bodies are loaded.
+        tool.Until(() => tool.Battle.monsters.All(m => m.HasSkeleton && m.Battle.GetComponent<Talvorn.Engine.Physics.BoxCollider2D>() is not null), "the monsters' bodies", 10);
+        tool.Api.Host.Step();
+        foreach (var monster in tool.Battle.monsters)
+        {
+            var box = monster.Battle.GetComponent<Talvorn.Engine.Physics.BoxCollider2D>()!;
+            Assert.True(box.Size.X >= EffectToolBattleCharacter.MinTapWidth, monster.Info.name + ": " + box.Size);
+            Assert.Equal(box.Size.Y / 2f, box.Offset.Y, 3);
+            Assert.Equal(0f, box.Offset.X);
+        }
 
         // The cover stays for 1.5 s after the load, then the battle start effect plays.
         Assert.True(tool.Screen.IsCovered);

@@ -289,7 +289,7 @@ public sealed partial class BattleCharacter : BaseCharacter
         box.Size = new Vector2(width, height);
     }
 
-    private static Vector3 EmitTargetOffset(SkeletonAnimation skeleton)
+    internal static Vector3 EmitTargetOffset(SkeletonAnimation skeleton)
     {
         if (skeleton.Skeleton?.FindBone(BattleCharacterAnimation.BONE_EMIT_TARGET) is not { } bone) return new Vector3(0f, 1f, 0f);
         var w = skeleton.BoneWorldPosition(bone);

@@ -50,6 +50,29 @@ public sealed class EffectToolBattleCharacter : BaseCharacter
         set => Battle.Layer = value;
     }
 
+    /// <summary>The narrowest tap area of a monster in the tool, in world units.</summary>
+    public const float MinTapWidth = 1.5f;
+
+    /// <summary>
+    /// The tool's tap area of a monster from its body's bounds and its emit target's height: at least
+    /// <see cref="MinTapWidth"/> wide, from the feet up to the emit target plus half the body's height.
+    /// </summary>
+    public static (System.Numerics.Vector2 Size, System.Numerics.Vector2 Offset) TapArea(float bodyWidth, float bodyHeight, float emitTargetY)
+    {
+        var height = emitTargetY + bodyHeight / 2f;
+        return (new System.Numerics.Vector2(MathF.Max(bodyWidth, MinTapWidth), height), new System.Numerics.Vector2(0f, height / 2f));
+    }
+
+    /// <summary>The monster's tap collider by the tool's rule, in place of the battle's own.</summary>
+    public void SetMonsterTapArea()
+    {
+        if (Battle.Animation?.GetSkeletonAnimation() is not { } skeleton || !skeleton.TryGetWorldBounds(out var bounds)) return;
+        var (size, offset) = TapArea(bounds.Width, bounds.Height, BattleCharacter.EmitTargetOffset(skeleton).Y);
+        var box = Battle.GetComponent<Talvorn.Engine.Physics.BoxCollider2D>() ?? Battle.AddComponent<Talvorn.Engine.Physics.BoxCollider2D>();
+        box.Size = size;
+        box.Offset = offset;
+    }
+
     /// <summary>Puts the tool's part on a character the battle field made.</summary>
     public static EffectToolBattleCharacter Attach(BattleCharacter battle, EffectToolBattleGameController controller)
     {

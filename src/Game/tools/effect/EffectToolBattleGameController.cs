@@ -122,8 +122,12 @@ public sealed class EffectToolBattleGameController : ISceneLoadable
             }
             known.Add(m);
         }
-        _field.AddMonsters(true, known, null, null);
-        foreach (var m in _field.monsters) Keep(EffectToolBattleCharacter.Attach(m, this), monsters);
+        // The tap areas follow the tool's rule once the monsters' bodies are loaded.
+        _field.AddMonsters(true, known, null, () =>
+        {
+            foreach (var m in monsters) m.SetMonsterTapArea();
+        });
+        foreach (var m in _field.monsters) Keep(EffectToolBattleCharacter.Attach(m, this), monsters).SetMonsterTapArea();
 
         _battleUI?.InitializeControllerUI(this);
         FinishCamera = new EffectToolFinishCamera(this);
