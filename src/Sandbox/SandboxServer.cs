@@ -75,7 +75,7 @@ public sealed class SandboxServer : IAsyncDisposable
         var store = new PlayerStore(options.DataDirectory, options.CreateClock(), new SandboxRandom(options.Seed));
         string? baseUrl = null;
         var api = new GameApi(store, options, () => baseUrl!);
-        var population = api.Kits.EnsurePopulation();
+        var population = api.Kits.EnsureWalkers(options.Walkers);
         var rooms = await RoomService.StartAsync(new RoomServiceOptions
         {
             Port = options.RoomServicePort, Clock = store.Clock, Random = store.Random, Walkers = options.Walkers, WalkerPopulation = population,

@@ -100,11 +100,17 @@ public sealed partial class BattleGameController
             if (r.BattleCharacterId != currentTargetPlayerId) ChangeTarget(r.BattleCharacterId);
         });
 
+    /// <summary>
+    /// Asks the room to let the player retire; its answer ends the battle at once, also when the room's
+    /// finish (a loss) came first and the finish call is already under way.
+    /// </summary>
     public void RequestRetire() =>
         _net?.SendRetireOperation(() =>
         {
             _isRetired = true;
-            if (_currentBattleState != BattleState.BattleFinished) ExecuteFinishAPIAndPrepareTransferResultUI(true);
+            if (_currentBattleState == BattleState.BattleFinished) return;
+            if (!_alreadyExecuteFinishAPI) ExecuteFinishAPIAndPrepareTransferResultUI(true);
+            else if (_cachedBattleResultParameter is not null) TransferBattleResultUI();
         });
 
     public void RequestLandingToNextWave() => _net?.SendNextWavePlease();

@@ -46,7 +46,8 @@ public sealed partial class BattleGameController
         {
             PlayerPrefsUtil.SetLastBattleRoomNameAsEmpty();
             _cachedBattleResultParameter = BuildResult(room, data);
-            if (isRetire)
+            // A retire (asked before or while the call ran) goes to the result without the finish animation.
+            if (isRetire || _isRetired)
             {
                 TransferBattleResultUI();
                 return;

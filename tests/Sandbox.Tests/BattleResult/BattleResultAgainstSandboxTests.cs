@@ -17,7 +17,7 @@ public sealed class BattleResultAgainstSandboxTests
 {
     private static BattleResultUIScript? Result(StartupRoad road) => road.Window<BattleResultUIScript>();
 
-    private static (long Group, long Zone) GroupAndZoneOf(long questId)
+    internal static (long Group, long Zone) GroupAndZoneOf(long questId)
     {
         var group = MasterRecord.GetMasterOf<QuestGroupMB>().GetAll().First(g => g.questIdList?.Contains(questId) == true).id;
         var zone = MasterRecord.GetMasterOf<ZoneMB>().GetAll().First(z => z.questGroupIdList?.Contains(group) == true).id;
@@ -99,7 +99,7 @@ public sealed class BattleResultAgainstSandboxTests
     private static readonly DateTime Wednesday = new(2026, 12, 30, 12, 0, 0, DateTimeKind.Utc);
 
     // Starts the quest's battle in a private room and retires from it through the header's menu.
-    private static BattleResultUIScript RetireToComplete(StartupRoad road, long questId)
+    internal static BattleResultUIScript RetireToComplete(StartupRoad road, long questId)
     {
         var (groupId, zoneId) = GroupAndZoneOf(questId);
         BattleRoutes.StartPrivateBattle(questId, groupId, zoneId);

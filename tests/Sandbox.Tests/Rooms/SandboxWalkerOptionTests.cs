@@ -19,6 +19,28 @@ public sealed class SandboxWalkerOptionTests
     [InlineData(2)]
     public async Task A_sandbox_puts_the_walkers_it_is_asked_for_from_its_demo_population(int walkers)
     {
+        var names = await WalkerNamesAsync(walkers);
+
+        Assert.Equal(walkers, names.Count);
+        Assert.All(names, name => Assert.Contains(name, DemoPopulation.Names));
+    }
+
+    [Theory]
+    [InlineData(13)]
+    [InlineData(50)]
+    public async Task More_walkers_than_the_demo_population_are_named_beyond_it(int walkers)
+    {
+        var names = await WalkerNamesAsync(walkers);
+
+        Assert.Equal(walkers, names.Count);
+        Assert.Equal(walkers, names.Distinct().Count());
+        Assert.Equal(DemoPopulation.Names.Count, names.Count(n => DemoPopulation.Names.Contains(n)));
+        Assert.All(names.Where(n => !DemoPopulation.Names.Contains(n)), n => Assert.StartsWith(DemoPopulation.CrowdNamePrefix, n));
+    }
+
+    // The names of the other users a player finds on entering a zone room.
+    private static async Task<List<string>> WalkerNamesAsync(int walkers)
+    {
         var dir = Path.Combine(Path.GetTempPath(), "talvorn-walker-option-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -32,9 +54,10 @@ public sealed class SandboxWalkerOptionTests
             ZoneRoomTests.EnterZone(peer, "101");
 
             var users = Assert.IsType<Hashtable>(peer.Responses.Last(r => r.OperationCode == 11)[0]);
-            Assert.Equal(walkers + 1, users.Count);
+            var names = new List<string>();
             foreach (var (id, record) in users)
-                if ((long)id != player.UserId) Assert.Contains((string)((object[])record!)[2], DemoPopulation.Names);
+                if ((long)id != player.UserId) names.Add((string)((object[])record!)[2]);
+            return names;
         }
         finally
         {

@@ -44,6 +44,14 @@ public sealed class DemoKits
         lock (_gate) return _population ??= DemoPopulation.EnsureCreated(Store, _dataDirectory, Chat);
     }
 
+    /// <summary>The population, then as many more walkers as it takes to make <paramref name="walkers"/>.</summary>
+    public IReadOnlyList<long> EnsureWalkers(int walkers)
+    {
+        var population = EnsurePopulation();
+        if (walkers <= population.Count) return population;
+        lock (_gate) return population.Concat(DemoPopulation.EnsureCrowd(Store, _dataDirectory, walkers - population.Count)).ToList();
+    }
+
     /// <summary>Gives a new player the start kit.</summary>
     public void ApplyStartKit(StoredPlayer player) => Apply(player, StartKit, StartPieces);
 

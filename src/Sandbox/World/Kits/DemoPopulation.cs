@@ -26,6 +26,12 @@ namespace Talvorn.Sandbox.World.Kits;
 public static class DemoPopulation
 {
     public const string FileName = "demo-population.json";
+
+    /// <summary>Names the walkers beyond the population: "demo-crowd.json".</summary>
+    public const string CrowdFileName = "demo-crowd.json";
+
+    /// <summary>A walker beyond the named population is called this followed by its number.</summary>
+    public const string CrowdNamePrefix = "Walker ";
     private const int Seed = 16_2026;
 
     public static readonly IReadOnlyList<string> Names = new[]
@@ -76,7 +82,7 @@ public static class DemoPopulation
         {
             // A key nobody holds: these players never sign in.
             var player = store.CreateUser(RandomNumberGenerator.GetBytes(128), null, now.AddDays(-(30 + 3 * i)));
-            store.Update(player, p => Dress(p, i, random));
+            store.Update(player, p => Dress(p, i, Names[i], random));
             players.Add(player);
         }
         for (var i = 0; i < players.Count; i++)
@@ -114,6 +120,33 @@ public static class DemoPopulation
         chat.Add(lines);
 
         var ids = players.Select(p => p.UserId).ToList();
+        var temporary = path + ".tmp";
+        File.WriteAllText(temporary, JsonConvert.SerializeObject(ids));
+        File.Move(temporary, path, overwrite: true);
+        return ids;
+    }
+
+    /// <summary>
+    /// At least <paramref name="count"/> more players who only walk the zones ("Walker 13", "Walker 14" ...),
+    /// dressed as the population is; made once per data folder and kept in its crowd file.
+    /// </summary>
+    public static IReadOnlyList<long> EnsureCrowd(PlayerStore store, string dataDirectory, int count)
+    {
+        var path = Path.Combine(dataDirectory, CrowdFileName);
+        var ids = File.Exists(path) && JsonConvert.DeserializeObject<List<long>>(File.ReadAllText(path)) is { } known
+            && known.All(id => store.FindUser(id) is not null) ? known : new List<long>();
+        if (ids.Count >= count) return ids.Take(count).ToList();
+
+        var random = new SandboxRandom(Seed + ids.Count);
+        var now = store.Clock.UtcNow;
+        for (var i = ids.Count; i < count; i++)
+        {
+            var index = Names.Count + i;
+            var player = store.CreateUser(RandomNumberGenerator.GetBytes(128), null, now.AddDays(-30));
+            var name = CrowdNamePrefix + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            store.Update(player, p => Dress(p, index, name, random));
+            ids.Add(player.UserId);
+        }
         var temporary = path + ".tmp";
         File.WriteAllText(temporary, JsonConvert.SerializeObject(ids));
         File.Move(temporary, path, overwrite: true);
@@ -160,13 +193,13 @@ public static class DemoPopulation
         userId = sender.UserId,
     };
 
-    private static int Dress(StoredPlayer p, int index, SandboxRandom random)
+    private static int Dress(StoredPlayer p, int index, string name, SandboxRandom random)
     {
         var record = p.Record;
         var gender = index % 2 == 0 ? GenderType.Female : GenderType.Male;
-        record.user!.name = Names[index];
+        record.user!.name = name;
         record.userAvatar = DemoLooks.Pick(random, gender);
-        record.profile!.introduction = "Hello, I am " + Names[index] + ".";
+        record.profile!.introduction = "Hello, I am " + name + ".";
         p.Social.AccessDay = AccessDays[index % AccessDays.Count];
         record.profile.voiceTypeId = gender == GenderType.Female ? DemoIds.VoiceTypeBright : DemoIds.VoiceTypeCalm;
         record.tutorialInfo = new TutorialInfo { type = TutorialType.End, spot = "" };
