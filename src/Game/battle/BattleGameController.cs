@@ -320,7 +320,7 @@ public sealed partial class BattleGameController : ISceneLoadable, IBattleEventS
     private IDisposable? _bossShake;
 
     // The boss's entrance shakes the main camera once its effect lands.
-    private void ShakeForBoss()
+    internal void ShakeForBoss()
     {
         _bossShake?.Dispose();
         _bossShake = Observable.Timer(TimeSpan.FromMilliseconds(BossShakeDelayMs), MainThreadScheduler.Instance).Subscribe(_ =>
