@@ -63,9 +63,47 @@ public class BattleWindowTests
         var hit = live.RunRoute(BattleRoutes.BattleHit, "route-battle-hit", frames: 1);
         var pops = hit.Widgets.Widgets.Where(w => w.Path.Contains("DamagePop", StringComparison.Ordinal) && w.Name == "Number" && w.Text is { Length: > 0 }).ToList();
         Assert.NotEmpty(pops);
-        Assert.All(pops, p => Assert.Matches("^[0-9]+$", p.Text));
+        // The change with its sign, a critical one behind its mark.
+        Assert.All(pops, p => Assert.Matches("^(" + System.Text.RegularExpressions.Regex.Escape(BattleDamagePop.CRITICAL_PREFIX) + ")?-?[0-9]+$", p.Text));
         var full = hit.Widgets.Widgets.Where(w => w.Path.StartsWith(StatusBars, StringComparison.Ordinal) && w.Name == "HpBar").Max(w => w.Width);
         Assert.Contains(hit.Widgets.Widgets, w => w.Path.StartsWith(StatusBars, StringComparison.Ordinal) && w.Name == "HpBar" && w.Width < full - 0.01f && w.Color != "#8DFF92FF");
+    }
+
+    [WindowFact]
+    public async Task A_boss_entrance_shakes_the_camera_a_drop_lays_its_chests_at_their_offsets_and_a_cast_shows_its_name_plate()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: FighterKit.KitName, seed: 7);
+        var png = Path.Combine(ClientProcess.ScreenshotFolder(), "route-battle-loot.png");
+        File.Delete(png);
+
+        var (exitCode, output) = live.RunClient(BattleRoutes.BattleLoot, png, frames: 1);
+        Assert.True(exitCode == 0 && File.Exists(png), $"the loot route was not reached (exit {exitCode}):\n{output[^Math.Min(output.Length, 3000)..]}");
+        var shot = new RouteScreenshot(png, WidgetSnapshot.Read(WidgetSnapshot.PathBeside(png)));
+
+        // Two frames of the shake: the main camera stood off its place, at two different offsets.
+        var line = output.Split('\n').First(l => l.Contains(BattleRoutes.ShakeLogPrefix, StringComparison.Ordinal));
+        var offsets = line[(line.IndexOf(BattleRoutes.ShakeLogPrefix, StringComparison.Ordinal) + BattleRoutes.ShakeLogPrefix.Length)..].Trim().Split(' ');
+        Assert.Equal(2, offsets.Length);
+        Assert.NotEqual(offsets[0], offsets[1]);
+        Assert.DoesNotContain("0.000,0.000", offsets);
+
+        // The gold chest stays where its monster stood, the silver one lies at its offset from it.
+        var gold = shot.FindWidget("TreasureChestGold");
+        var silver = shot.FindWidget("TreasureChestSilver");
+        var unit = shot.Widgets.Height / (2 * 6.4f);
+        var drop = BattleLootItem.DropPosition(1);
+        Assert.Equal(drop.X * unit, silver.X - gold.X, 1.5f);
+        Assert.Equal(-drop.Y * unit, silver.Y - gold.Y, 1.5f);
+        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(gold), BattleLootItem.GoldColor, 20) >= 20, "the gold chest is not drawn");
+        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(silver), BattleLootItem.SilverColor, 20) >= 20, "the silver chest is not drawn");
+
+        // The plate with the skill's name, its level and its element icon.
+        var plate = shot.FindWidgets("Parts-CommandSkillName/Bg/SkillName").First(w => w.Path.Contains("(" + VeteranKit.DefaultName + ")", StringComparison.Ordinal));
+        var prefix = plate.Path[..plate.Path.LastIndexOf("/SkillName", StringComparison.Ordinal)];
+        Assert.False(string.IsNullOrEmpty(plate.Text));
+        Assert.Matches("^Lv\\. [0-9]+$", shot.FindWidgets(prefix + "/Lv")[0].Text);
+        Assert.True(shot.CountPixels(RouteScreenshot.RectOf(plate), Color.White, 60) >= 10, "the skill's name is not drawn");
+        Assert.NotEmpty(shot.FindWidgets(prefix + "/Attribute"));
     }
 
     [WindowFact]

@@ -311,6 +311,23 @@ public sealed partial class BattleGameController : ISceneLoadable, IBattleEventS
         var (effect, sound) = IntroOf(QuestCategory, intro, wave, enableNormalIntro);
         PlayFieldEffect(effect, CameraController.Instance._CharacterCanvas?.Transform);
         if (!string.IsNullOrEmpty(sound)) SoundManager.Instance.SFX.Play(sound);
+        if (intro == BattleIntroType.Boss && QuestCategory is QuestCategory.Battle or QuestCategory.Raid) ShakeForBoss();
+    }
+
+    /// <summary>Milliseconds from the boss intro's start to its camera shake.</summary>
+    public const int BossShakeDelayMs = 1900;
+
+    private IDisposable? _bossShake;
+
+    // The boss's entrance shakes the main camera once its effect lands.
+    internal void ShakeForBoss()
+    {
+        _bossShake?.Dispose();
+        _bossShake = Observable.Timer(TimeSpan.FromMilliseconds(BossShakeDelayMs), MainThreadScheduler.Instance).Subscribe(_ =>
+        {
+            _bossShake = null;
+            GachaCameraShake.Shake(0.5f, new System.Numerics.Vector3(1f, 0.5f, 0f), 30, 90f);
+        });
     }
 
     /// <summary>
@@ -363,6 +380,7 @@ public sealed partial class BattleGameController : ISceneLoadable, IBattleEventS
         camera.SwitchLayer(CameraType.UI, !isSwitchPlayerInMainCamera, layers);
         if (camera._CharacterCanvas is { } characters) characters.Enabled = isSwitchPlayerInMainCamera;
         if (camera._baseCanvas is { } baseCanvas) baseCanvas.SortingLayerName = isSwitchPlayerInMainCamera ? "BaseUI" : "CharacterBackground";
+        ChatManager.Instance.SetAsTop(!isSwitchPlayerInMainCamera);
         _battleUI?.skillEnhancementGauge.SetParticleVisible(isSwitchPlayerInMainCamera);
     }
 
@@ -399,6 +417,8 @@ public sealed partial class BattleGameController : ISceneLoadable, IBattleEventS
     {
         _connectionWatch?.Dispose();
         _connectionWatch = null;
+        _bossShake?.Dispose();
+        _bossShake = null;
         ChatManager.HideBattleFinishedChatPanel();
         DamagePopPool?.Clean();
         if (_emplacedbattleFinished is { IsDestroyed: false }) EngineObject.Destroy(_emplacedbattleFinished);

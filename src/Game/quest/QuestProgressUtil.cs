@@ -211,12 +211,17 @@ public static partial class QuestProgressUtil
         return result;
     }
 
-    /// <summary>Whether the zone is among the open zones of its kind (chapters, or events with ticket zones).</summary>
+    /// <summary>
+    /// Whether the zone's event window is open now: a zone without an event is open, one whose event has no
+    /// opening times is not. The user condition plays no part.
+    /// </summary>
     public static bool IsOpenedZone(long zoneId)
     {
         if (MasterRecord.TryGetMasterOf<ZoneMB>()?.Get(zoneId) is not { } zone) return false;
-        var kind = zone.type is ZoneType.Event or ZoneType.Ticket ? ZoneType.Event : ZoneType.Chapter;
-        return GetOpenZoneMBList(kind).Exists(z => z.id == zoneId);
+        if (zone.zoneEvent is not { } zoneEvent) return true;
+        var times = zoneEvent.openingConditionTimes;
+        if (!OpeningConditionUtil.IsOpened(times, null, null)) return false;
+        return !times!.hasMomentCondition || times.momentConditionList?.Exists(pair => OpeningConditionUtil.IsOpened(times, pair, null)) == true;
     }
 
     /// <summary>The open chapter zones of an area, in their open order; none when the area has no record or no zone list.</summary>

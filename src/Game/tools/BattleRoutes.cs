@@ -23,6 +23,10 @@ public static class BattleRoutes
     public const string BattlePower = "battle-power";
     public const string BattleSkillDetail = "battle-skill-detail";
     public const string BattleGaugeFull = "battle-gauge-full";
+    public const string BattleLoot = "battle-loot";
+
+    /// <summary>The log line the loot route writes with the main camera's offsets in two frames of the boss's shake.</summary>
+    public const string ShakeLogPrefix = "Boss shake offsets: ";
 
     /// <summary>The last frame of an impact clip the effect route still takes: before it fades.</summary>
     public const int EffectShownUntilFrame = 12;
@@ -36,6 +40,8 @@ public static class BattleRoutes
         ScreenRoutes.Register(BattlePower, "a battle of the first chapter quest while the avatar's battle power stands counted up over it", Open, PowerShown);
         ScreenRoutes.Register(BattleSkillDetail, "a battle of the first chapter quest with the first skill button held: its skill's detail panel", Open, SkillDetailShown);
         ScreenRoutes.Register(BattleGaugeFull, "a battle of the first chapter quest with the skill enhancement gauge filled: the full bottle's look", Open, GaugeFullShown);
+        ScreenRoutes.Register(BattleLoot, "a battle of the first chapter quest with a boss's entrance shaking the camera, a monster's drop of a gold and a silver chest and the avatar's skill name plate",
+            Open, LootShown);
         ScreenRoutes.Register(BattleHit, "the first chapter's harder quest at the moment a hit shows: a damage number up and a bar below full", OpenHarder, HitShown);
     }
 
@@ -185,5 +191,69 @@ public static class BattleRoutes
             if (m.Animation?.IsSkillClipShowing() == true) return false;
         }
         return true;
+    }
+
+    private const float ShakeSeen = 0.05f;
+    private static double _lootStagedAt = -1;
+    private static bool _plateShown;
+    private static System.Numerics.Vector3 _cameraRest;
+    private static readonly List<System.Numerics.Vector3> _shakeOffsets = new();
+
+    // Once the battle stands: the boss's shake is set going and a monster drops a gold and a silver chest; when the shake
+    // runs, the avatar's first skill shows its name plate. Shown with two frames of the shake seen and both chests at rest.
+    private static bool LootShown()
+    {
+        if (SceneLoader.loadedController is not BattleGameController battle) return false;
+        var camera = CameraController.Instance.GetMainCamera().Transform;
+        if (_lootStagedAt < 0)
+        {
+            if (!Shown() || battle.monsters.Find(m => m.Info.currentHp > 0) is not { } monster) return false;
+            _lootStagedAt = Time.UnscaledTime;
+            _cameraRest = camera.Position;
+            battle.ShakeForBoss();
+            // Chests of their own, so the room's drops (which replace a monster's) leave them alone.
+            var gold = DropChest(BoxType.Gold, monster.Info.originalPosition);
+            var silver = DropChest(BoxType.Silver, monster.Info.originalPosition);
+            silver.StartAppearAnimation(() => gold.StartAppearAnimation(null, 0), 1);
+            return false;
+        }
+        if (Time.UnscaledTime - _lootStagedAt < BattleGameController.BossShakeDelayMs / 1000d) return false;
+        if (!_plateShown && battle.localPlayer is { } local && FirstSkillOf(local) is { } skill)
+        {
+            _plateShown = true;
+            local.ShowSkillName(skill, false, 3);
+        }
+        var offset = camera.Position - _cameraRest;
+        // A drift of the camera's easing is not the shake.
+        if (_shakeOffsets.Count < 2 && offset.Length() > ShakeSeen) _shakeOffsets.Add(offset);
+        if (_shakeOffsets.Count < 2) return false;
+        if (_shakeOffsets.Count == 2)
+        {
+            ZerynLogger.Log(ShakeLogPrefix + string.Join(" ", _shakeOffsets.Select(o => o.X.ToString("F3", System.Globalization.CultureInfo.InvariantCulture) + ","
+                + o.Y.ToString("F3", System.Globalization.CultureInfo.InvariantCulture))), "Route");
+            _shakeOffsets.Add(offset);
+        }
+        return battle.localPlayer?.SkillNamePlate is { IsActiveAndEnabled: true };
+    }
+
+    private static BattleLootItem DropChest(BoxType type, System.Numerics.Vector3 at)
+    {
+        var chest = UIManager.Instance.CreateContent<BattleLootItem>(UIManager.Instance.TextEffectParent);
+        chest.GameObject.Name = "TreasureChest" + type;
+        chest.WorldPosition = at;
+        chest.Init(type);
+        return chest;
+    }
+
+    private static CommandSkillMB? FirstSkillOf(BattleCharacter player)
+    {
+        var data = ApplicationContext.UserData;
+        foreach (var id in data.UserEquipmentInfo?.weaponIdList ?? new List<long>())
+        {
+            if (id == 0 || data.UserEquipmentItemInfoList?.TryGetValue(id, out var item) != true || item is null) continue;
+            var master = MasterRecord.TryGetMasterOf<EquipmentItemMB>()?.Get(item.equipmentItemId);
+            if (master is not null && MasterRecord.TryGetMasterOf<CommandSkillMB>()?.Get(master.skillId) is { } skill) return skill;
+        }
+        return null;
     }
 }

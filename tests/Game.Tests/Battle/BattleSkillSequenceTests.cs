@@ -358,4 +358,45 @@ public sealed class BattleSkillSequenceTests : IDisposable
         Assert.Equal(new[] { "first", "second" }, order);
         Assert.True(log.Has(LogLevel.Warning, "ForceDamge再生が連続的に発生したため、演出をスキップしました。"));
     }
+
+    [Fact]
+    public void A_downed_combatant_hides_its_particles_until_it_comes_back()
+    {
+        var (_, monster) = Field();
+        var particles = monster.ParticleContainer;
+
+        monster.SetMustDie();
+        Assert.False(particles.ActiveSelf);
+        monster.DoRessurection();
+        Assert.True(particles.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_numbers_of_an_HP_change_before_an_action_come_a_moment_after_it()
+    {
+        var (_, monster) = Field();
+        var effects = _f.UI.TextEffectParent;
+        var pops = Engine.UI.UIFactory.CreateStretched("Pops", effects);
+        _battle.UsePools(new BattleObjectPool(pops, effects, ConfigData.Instance.battleDamagePopPath, 4),
+            new BattleObjectPool(Engine.UI.UIFactory.CreateStretched("Emits", effects), effects, ConfigData.Instance.battleTemporalEmitEffectPath, 4));
+        SceneLoader.SetController(_battle);
+        try
+        {
+            var bar = _f.UI.CreateContent<Talvorn.UI.BattleCharacterStatusUIScript>(_f.UI.StatusBarParent);
+            bar.AttachToCharacter(monster.Info, monster.Transform);
+            monster.StatusUI = bar;
+            var change = new SimpleEffectData { BattleCharacterId = 11, SkillCategory = SkillCategory.PhysicalAttack, IsHit = true, HpChange = -5, currentHp = 95 };
+            monster.Info.ChangeHpImmediately([change]);
+            int Shown() => pops.Transform.Children.Count(c => c.GameObject.ActiveSelf);
+
+            monster.ChangeHpByAction([change], null);
+            Assert.Equal(0, Shown());
+            _f.Host.StepSeconds(BattleCharacter.HpChangePopDelay + 0.05f, Frame);
+            Assert.Equal(1, Shown());
+        }
+        finally
+        {
+            SceneLoader.SetController(null);
+        }
+    }
 }

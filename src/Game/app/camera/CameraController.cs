@@ -181,6 +181,8 @@ public sealed class CameraController : SceneSingleton<CameraController>
             cam.LocalPosition = new Vector3(x, _currentOffsetY + ZoneLift / _currentZoomRatio, p.Z);
             return;
         }
+        // A shake holds the camera for its length.
+        if (DisableTracking) return;
         var aim = TrackingTarget is not null ? new Vector2(TrackingTarget.Position.X, TrackingTarget.Position.Y) : TrackingPos;
         var goal = aim + new Vector2(_currentOffsetX, _currentOffsetY) / _currentZoomRatio;
         cam.LocalPosition = new Vector3(p.X + (goal.X - p.X) * t, p.Y + (goal.Y - p.Y) * t, CameraZ);

@@ -711,7 +711,7 @@ public sealed partial class BattleCharacter
         if (_info.currentHp > 0 || _info.renderedHp > 0) return;
         // A later proc on a combatant already going down orders nothing new.
         if (_animation is { renderState: BattleCharacterAnimation.State.Dying or BattleCharacterAnimation.State.Dead }) return;
-        if (_info.isPlayerSide && ReferenceEquals(this, _controller?.localPlayer)) _controller?.StopCasting();
+        if (_info.isPlayerSide) _controller?.StopCasting();
         SetMustDie();
     }
 
@@ -722,8 +722,9 @@ public sealed partial class BattleCharacter
         StatusUI?.StartIconEffect(effect, element, pattern);
         switch (effect.SkillCategory)
         {
+            // A killing blow flinches too; the death follows the flinch.
             case SkillCategory.PhysicalAttack or SkillCategory.SpellAttack when effect.IsHit:
-                if (_info.currentHp > 0) DoDamage(selfHarm);
+                DoDamage(selfHarm);
                 break;
             case SkillCategory.Resurrection when wasDead && _info.currentHp > 0:
                 DoRessurection();
@@ -769,6 +770,9 @@ public sealed partial class BattleCharacter
     }
 
     /// <summary>The HP changes that come before an action (poison and the like), shown at once.</summary>
+    /// <summary>Seconds from an HP change before an action to its numbers.</summary>
+    public const float HpChangePopDelay = 0.07f;
+
     public void ChangeHpByAction(List<SimpleEffectData> byActionList, Action? motionEndCallback)
     {
         var changed = false;
@@ -783,7 +787,12 @@ public sealed partial class BattleCharacter
             motionEndCallback?.Invoke();
             return;
         }
-        foreach (var entry in byActionList) StatusUI?.StartIconEffect(entry, ElementAffinity.None, BattleDamagePop.PatternType.ByAction);
+        // The numbers come a moment after the change.
+        Observable.Timer(TimeSpan.FromSeconds(HpChangePopDelay), MainThreadScheduler.Instance).Subscribe(_ =>
+        {
+            if (IsDestroyed) return;
+            foreach (var entry in byActionList) StatusUI?.StartIconEffect(entry, ElementAffinity.None, BattleDamagePop.PatternType.ByAction);
+        });
         // A loss flinches the character; the action goes on when the flinch has ended.
         if (lost && _animation is not null)
         {

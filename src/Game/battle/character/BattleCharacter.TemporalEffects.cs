@@ -27,8 +27,34 @@ public sealed partial class BattleCharacter
     private static readonly EffectStatType[] WeakeningCleanseTargets = { EffectStatType.Weakening };
 
     private readonly Dictionary<EffectStatType, GameObject> _abnormalEffectParticleList = new();
+    private GameObject? _particleContainer;
     private GameObject? _particleBoneFollwer;
     private GameObject? _particleBoneFree;
+
+    public const string PARTICLE_CONTAINER = "ParticleContainer";
+
+    /// <summary>The parent of the particle anchors, hidden while the character is down; made on first use.</summary>
+    public GameObject ParticleContainer
+    {
+        get
+        {
+            if (_particleContainer is not { IsDestroyed: false })
+            {
+                _particleContainer = new GameObject(PARTICLE_CONTAINER);
+                _particleContainer.Transform.SetParent(Transform, worldPositionStays: false);
+                _particleContainer.SetActive(!_particlesHidden);
+            }
+            return _particleContainer;
+        }
+    }
+
+    private bool _particlesHidden;
+
+    private void SetParticlesVisible(bool visible)
+    {
+        _particlesHidden = !visible;
+        if (_particleContainer is { IsDestroyed: false } container) container.SetActive(visible);
+    }
     private float _temporalPollTime;
 
     /// <summary>The particle shown for each effect type, at most one a type.</summary>
@@ -234,24 +260,41 @@ public sealed partial class BattleCharacter
             if (_particleBoneFree is not { IsDestroyed: false })
             {
                 _particleBoneFree = new GameObject(PARTICLE_ROOT);
-                _particleBoneFree.Transform.SetParent(Transform, worldPositionStays: false);
+                _particleBoneFree.Transform.SetParent(ParticleContainer.Transform, worldPositionStays: false);
             }
             return _particleBoneFree;
         }
         if (_particleBoneFollwer is not { IsDestroyed: false })
         {
             _particleBoneFollwer = new GameObject("ParticleBoneFollower");
-            _particleBoneFollwer.Transform.SetParent(Transform, worldPositionStays: false);
+            _particleBoneFollwer.Transform.SetParent(ParticleContainer.Transform, worldPositionStays: false);
             var follower = _particleBoneFollwer.AddComponent<BoneFollower>();
             follower.FollowRotation = false;
-            follower.Target = _animation?.GetSkeletonAnimation();
             follower.BoneName = _animation?.IsAvatar == true ? BattleCharacterAnimation.BONE_HEAD : BattleCharacterAnimation.BONE_PARTICLE_POINT;
+            BindFollower(follower);
         }
         else if (_particleBoneFollwer.GetComponent<BoneFollower>() is { Target: null } follower)
         {
-            follower.Target = _animation?.GetSkeletonAnimation();
+            BindFollower(follower);
         }
         return _particleBoneFollwer;
+    }
+
+    // Bound only to a skeleton that has the bone; otherwise the particles stay at the body's origin.
+    private void BindFollower(BoneFollower follower)
+    {
+        if (_animation?.GetSkeletonAnimation() is not { } skeleton) return;
+        if (!skeleton.IsInitialized)
+        {
+            follower.Target = skeleton;
+            return;
+        }
+        if (follower.BoneName is not { } bone || skeleton.Skeleton.FindBone(bone) is null)
+        {
+            ZerynLogger.LogWarning(follower.BoneName + "が見つからないため、パーティクルは素体の起点に生成します。");
+            return;
+        }
+        follower.Target = skeleton;
     }
 
     /// <summary>Takes the type's particle away when whether an effect of that type is still listed equals <paramref name="existTargetData"/>.</summary>

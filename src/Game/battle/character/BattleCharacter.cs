@@ -260,6 +260,8 @@ public sealed partial class BattleCharacter : BaseCharacter
         _animation ??= GetComponent<BattleCharacterAnimation>() ?? AddComponent<BattleCharacterAnimation>();
         _animation.onCharacterDeadEventHandler = OnCharacterDieEventHandler;
         var skeleton = SkeletonLoader.CreateSkeletonAnimation(monsterMB?.assetPath, Transform);
+        // The ideographic space before the colons is the log's own.
+        if (!skeleton.IsInitialized && !string.IsNullOrEmpty(monsterMB?.assetPath)) ZerynLogger.LogError("モンスター情報がない\u3000:: " + monsterMB.assetPath, "");
         _animation.SetAnimationObject(skeleton, monsterMB);
         SetTouchArea(skeleton);
         Layer = LayerMaskUtil.MonsterLayer;
@@ -341,6 +343,7 @@ public sealed partial class BattleCharacter : BaseCharacter
 
     public void SetMustDie()
     {
+        SetParticlesVisible(false);
         _animation?.SetMustDie(_info.isPlayerSide);
         if (_animation is null) _onCharacterDeadEvent?.Invoke(this);
         if (_info.isPlayerSide) _controller?.RequestToggleSkillEnhancement(SkillEnhancementToggle.Off, false);
@@ -348,6 +351,7 @@ public sealed partial class BattleCharacter : BaseCharacter
 
     public void DoDieImmediatly()
     {
+        SetParticlesVisible(false);
         if (_animation is not null)
         {
             _animation.DieImmediately();
@@ -357,7 +361,11 @@ public sealed partial class BattleCharacter : BaseCharacter
         _onCharacterDeadEvent?.Invoke(this);
     }
 
-    public void DoRessurection() => _animation?.PlayRessurection();
+    public void DoRessurection()
+    {
+        SetParticlesVisible(true);
+        _animation?.PlayRessurection();
+    }
 
     private void OnCharacterDieEventHandler()
     {

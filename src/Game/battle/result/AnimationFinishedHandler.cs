@@ -35,6 +35,16 @@ public sealed class AnimationFinishedHandler : Component
         if (destroyAfterCallback && !IsDestroyed) EngineObject.Destroy(GameObject);
     }
 
+    /// <summary>The animation event that ends the handler: the callback with its text, then the object goes.</summary>
+    public void DestroySelf(string arg)
+    {
+        OnAnimationFinished(arg);
+        if (!IsDestroyed) EngineObject.Destroy(GameObject);
+    }
+
+    /// <summary>The animation event that forgets the callback.</summary>
+    public void OnDestory() => OnAnimationFinishedCallback = null;
+
     protected override void OnDestroy()
     {
         if (_animator is not null) _animator.EventFired -= OnAnimationFinished;

@@ -17,6 +17,7 @@ public sealed class BattleHeaderUIScript : Component
     public Text _waveText = null!;
     public GameObject TimerUI = null!;
     public Text _timerText = null!;
+    public Image? _timerImage;
     public Color _timerWarningColor = TimerWarningColor;
 
     private int _exp;
@@ -50,7 +51,10 @@ public sealed class BattleHeaderUIScript : Component
     public void SetTimerText(int second)
     {
         _timerText.Value = TimerTextOf(second);
-        if (IsWarningTime(second)) _timerText.Color = _timerWarningColor;
+        if (!IsWarningTime(second)) return;
+        // Once warned, the timer keeps the colour.
+        _timerText.Color = _timerWarningColor;
+        if (_timerImage is not null) _timerImage.Color = _timerWarningColor;
     }
 
     /// <summary>The timer's text for a remaining time in loops: whole seconds, the fraction dropped.</summary>

@@ -29,12 +29,7 @@ public sealed class BattleMenuDialogUIScript : DialogBase, ICodeTemplate
         for (var i = 0; i < CountKeys.Length && i < _counts.Length; i++)
             _counts[i].Value = (info.param is { } p && p.TryGetValue(CountKeys[i], out var v) && v is int n ? n : 0).ToString(CultureInfo.InvariantCulture);
         if (PhotonConnection.Active?.netBase is BattleNet { battleInfo: { } room })
-        {
-            var quest = MasterRecord.TryGetMasterOf<QuestMB>()?.Get(room.joinQuestId);
-            _textQuestTitle.Value = quest?.title ?? "";
-            var zone = MasterRecord.TryGetMasterOf<ZoneMB>()?.GetAll().FirstOrDefault(z => z.questGroupIdList?.Contains(room.questGroupId) == true);
-            _textZoneName.Value = zone?.name ?? "";
-        }
+            (_textQuestTitle.Value, _textZoneName.Value) = MenuLinesOf(room);
         _retireButton.OnClick += () =>
         {
             UISound.Play(UISound.TapSE);
@@ -50,6 +45,25 @@ public sealed class BattleMenuDialogUIScript : DialogBase, ICodeTemplate
             UISound.Play(UISound.CancelSE);
             UIManager.Instance.CloseDialog();
         };
+    }
+
+    /// <summary>
+    /// The menu's two lines: in a raid the raid level with the quest's title, and the battle power its level asks
+    /// (empty when the raid holds no condition for it); otherwise the quest's title and its zone's name.
+    /// </summary>
+    public static (string Title, string Second) MenuLinesOf(BattlePropertyInfo room)
+    {
+        var texts = ApplicationContext.LocaledTextResource;
+        var quest = MasterRecord.TryGetMasterOf<QuestMB>()?.Get(room.joinQuestId);
+        if (room.raidEventId != 0)
+        {
+            var title = texts.GetString("[RAID_QUEST_TITLE]", room.raidLevel.ToString(CultureInfo.InvariantCulture), quest?.title ?? "");
+            var condition = MasterRecord.TryGetMasterOf<RaidEventMB>()?.Get(room.raidEventId)?.challengeConditions?.Find(c => c.raidLevel == room.raidLevel);
+            var limit = condition is null ? "" : texts.GetString("[RAID_BATTLE_LIMIT]", condition.battlePower.ToString(CultureInfo.InvariantCulture));
+            return (title, limit);
+        }
+        var zone = MasterRecord.TryGetMasterOf<ZoneMB>()?.GetAll().FirstOrDefault(z => z.questGroupIdList?.Contains(room.questGroupId) == true);
+        return (quest?.title ?? "", zone?.name ?? "");
     }
 
     public override void Open(DialogInfo info) { }

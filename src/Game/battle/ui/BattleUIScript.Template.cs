@@ -43,6 +43,8 @@ public sealed partial class BattleUIScript
         var timer = UIBuilder.Rect(header, "Timer", Vector2.Zero, new Vector2(160f, 80f));
         headerUI.TimerUI = timer.GameObject;
         headerUI._timerText = UIBuilder.Label(timer, "", Vector2.Zero, new Vector2(160f, 80f), UITheme.FontHeading, TextAnchor.MiddleCenter, UITheme.TextPrimary, "TimerText");
+        headerUI._timerImage = UIBuilder.Disc(timer, "TimerImage", new Vector2(-62f, 0f), 22f, UITheme.TextPrimary);
+        headerUI._timerImage.RaycastTarget = false;
         timer.GameObject.SetActive(false);
         headerUI._retireButton = UIBuilder.Button(header, "MenuButton", texts.GetString("[MENU]"), new Vector2(270f, 0f), new Vector2(150f, 70f), ButtonStyle.Secondary);
 

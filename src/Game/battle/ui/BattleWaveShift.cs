@@ -35,10 +35,10 @@ public sealed class BattleWaveShift : Component
     private IDisposable? disposable;
     private Action? cachedCallback;
 
-    /// <summary>The curtain is over the field: its halves are shown and not slid away.</summary>
-    public bool IsClosed => _lowerAnimation.ActiveSelf && !_opened;
+    /// <summary>The curtain is over some of the field: its halves are shown and their opening has not run to its end.</summary>
+    public bool IsClosed => _lowerAnimation.ActiveSelf && !IsOpenedOut;
 
-    private bool _opened = true;
+    private bool IsOpenedOut => _lowerAnimator.GetCurrentStateInfo() is { Name: LowerEndClip, NormalizedTime: >= 1f };
 
     public void PlayStartWaveShift(int currentWaveNum, int maxWaveNum, Action? onAnimationComplete)
     {
@@ -47,7 +47,6 @@ public sealed class BattleWaveShift : Component
         _lowerAnimation.SetActive(true);
         _upperAnimation.SetActive(true);
         _waveText.GameObject.SetActive(true);
-        _opened = false;
         _lowerAnimator.Play(LowerStartClip);
         _upperAnimator.Play(UpperStartClip);
         Complete(onAnimationComplete, LowerStartClip, false);
@@ -56,7 +55,6 @@ public sealed class BattleWaveShift : Component
     public void PlayEndWaveShift(Action? onAnimationComplete)
     {
         ZerynLogger.Log("Wave切り替えの暗幕を解除します。", BattleGameController.SEQUENCE_TAG);
-        _opened = true;
         _lowerAnimator.Play(LowerEndClip);
         _upperAnimator.Play(UpperEndClip);
         _waveText.GameObject.SetActive(false);
