@@ -97,6 +97,22 @@ public sealed class WorldMapUIScriptTests : IDisposable
     }
 
     [Theory]
+    // A new area on a later page pages forward to it (two pages through a recycled page object); on the current
+    // page or an earlier one the map stays.
+    [InlineData(5, 1L, 5L, 1)]
+    [InlineData(9, 1L, 9L, 2)]
+    [InlineData(9, 1L, 3L, 0)]
+    [InlineData(9, 9L, 1L, 2)]
+    public void The_release_of_a_new_area_pages_forward_to_it_only(int count, long currentId, long newId, int page)
+    {
+        var map = Open(count, currentId, newId: newId);
+
+        Assert.Equal(page, map.CurrentPageIndex);
+        Assert.Equal(IdsOfPage(page, count), ShownIds(map));
+        Assert.True(_f.UI.windowParent.GameObject.GetComponent<CanvasGroup>()!.BlocksRaycasts);
+    }
+
+    [Theory]
     [InlineData(0f, -170f, -330f)]
     [InlineData(0.5f, 812.5f, -217.5f)]
     [InlineData(1f, 1140f, 120f)]

@@ -49,6 +49,9 @@ public sealed partial class WorldMapUIScript : WindowBase, IBeginDragHandler, IE
     public RectTransform _lineContainer = null!;
     public RectTransform _center = null!;
 
+    /// <summary>Picture of a veiled area.</summary>
+    public Sprite? _unimplementedIcon;
+
     private float _pageWidth;
     private float _pageHeight;
     private readonly List<AreaMB> _masterData = new();
@@ -444,7 +447,7 @@ public sealed partial class WorldMapUIScript : WindowBase, IBeginDragHandler, IE
         if (isVeiled)
         {
             icon._isVeiled = true;
-            icon._icon.Sprite = UITheme.Sprites?.Disc;
+            icon._icon.Sprite = _unimplementedIcon ?? UITheme.Sprites?.Disc;
         }
         else if (!string.IsNullOrEmpty(path))
         {
