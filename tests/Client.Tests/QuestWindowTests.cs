@@ -117,7 +117,8 @@ public class QuestWindowTests
 
         shot.AssertPixels("CurrentMark", WorldMapCurrentMarkTemplate.MarkColor, 800);
         // The veteran has the first area cleared: the highlands are open, the coast and the veiled vale beyond are locked.
-        var icons = shot.FindWidgets("page/icon/Icon");
+        // The page beside the centred one holds its icons shrunk to nothing.
+        var icons = shot.FindWidgets("page/icon/Icon").Where(w => w.Width > 1f).ToList();
         Assert.Equal(4, icons.Count);
         var locked = RouteScreenshot.RectOf(icons[3]);
         Assert.True(shot.CountPixels(locked, ChapterIcon.DefaultDisableColor, 20) >= 2000, $"the locked area is not greyed ({shot.PngPath})");
@@ -125,7 +126,7 @@ public class QuestWindowTests
         Assert.True(shot.CountPixels(RouteScreenshot.RectOf(line), WorldMapLineTemplate.LineColor) >= 100, $"no line drawn ({shot.PngPath})");
 
         var paged = live.RunRoute(QuestRoutes.Map + "/next", "world-map-next");
-        var after = paged.FindWidgets("page/icon/Title/Label");
+        var after = paged.FindWidgets("page/icon/Title/Label").Where(w => w.Width > 1f).ToList();
         Assert.Single(after);
         Assert.Equal("The Sky Isles", after[0].Text);
     }

@@ -4,6 +4,7 @@ using Kelvo.Darv.Master.Data;
 using Talvorn.Engine.Animation;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Rendering;
+using Talvorn.Engine.Tweening;
 using Talvorn.Engine.UI;
 using Talvorn.Engine.UI.Events;
 using Talvorn.MasterRecords;
@@ -23,51 +24,89 @@ public sealed partial class WorldMapUIScript : WindowBase, IBeginDragHandler, IE
     public const string LinePath = "UI/Parts/WorldMap/line";
     public const string CurrentMarkPath = "UI/Parts/WorldMap/CurrentMark";
 
+    public const float LineFadeSeconds = 0.4f;
+    public const string PageName = "page";
+
+    /// <summary>Aspect ratio (height / width) above which the icon flight reaches further.</summary>
+    public const float TallScreenAspect = 1.78f;
+
     public float ThresholdSenconds = 1.0f;
     public float ThresholdDistance = 80.0f;
+    public int _pageContentsNum = 2;
     public int _pageIconViewNum = 4;
+    public float _xLerpOffset = 1.0f;
+    public float _xPosOffset;
+    public float _yPosOffset = 450f;
     public float _lineOffsetPosY = -45f;
     public float _IconMaxSize = 350f;
     public float _lerpSpeed = 2.5f;
+    public int _targetCurrentIndex = -1;
 
     public ContentOperator? _contentOperator;
     public Button _leftArrowButton = null!;
     public Button _rightArrowButton = null!;
     public RectTransform _pageContainer = null!;
     public RectTransform _lineContainer = null!;
-    public RectTransform _page = null!;
+    public RectTransform _center = null!;
+
+    /// <summary>Picture of a veiled area.</summary>
+    public Sprite? _unimplementedIcon;
 
     private float _pageWidth;
+    private float _pageHeight;
     private readonly List<AreaMB> _masterData = new();
     private int _totalNum;
+    private readonly List<RectTransform> _pages = new();
+    private readonly Dictionary<int, int> _pageObjectInfo = new();
     private int _currentPageIndex;
+    private float[] _distReposition = Array.Empty<float>();
+    private float[] _distance = Array.Empty<float>();
+    private float _targetX;
     private long _currentId;
     private int _openGroupId;
     private long _newId;
     private long _newMarkId;
     private List<long> _clearIdList = new();
+    private int _buttonDistance;
+    private Vector2 _beginPosition;
+    private double _beginTime;
     private readonly List<GameObject> _lineList = new();
     private readonly List<ChapterIcon> _iconPool = new();
     private readonly List<ChapterIcon> _shownIcons = new();
     private readonly Dictionary<string, Sprite?> _iconImages = new(StringComparer.Ordinal);
     private GameObject? _currentMark;
+    private ChapterIcon? _currentMarkTargetRect;
     private bool _ownOperator;
-    private Vector2 _beginPosition;
-    private double _beginTime;
-    private int _moveDirection;
-    private int _movePages;
     private Action? _moveEndCallBack;
 
+    /// <summary>Data page of the page object nearest the centre.</summary>
     public int CurrentPageIndex => _currentPageIndex;
 
     public int TotalPages => _totalNum;
 
-    public bool IsMoving => _moveDirection != 0;
+    public bool IsMoving => _targetCurrentIndex != -1;
 
     /// <summary>No move and no release effect under way: the touches are back.</summary>
-    public bool IsSettled => _moveDirection == 0 && _moveEndCallBack is null;
+    public bool IsSettled => _targetCurrentIndex == -1 && _moveEndCallBack is null;
 
-    public IReadOnlyList<ChapterIcon> ShownIcons => _shownIcons;
+    /// <summary>The icons of the page object nearest the centre, in data order.</summary>
+    public IReadOnlyList<ChapterIcon> ShownIcons
+    {
+        get
+        {
+            _shownIcons.Clear();
+            if (_pages.Count == 0) return _shownIcons;
+            var page = _pages[GetMinDistanceIndex()];
+            for (var c = 0; c < page.ChildCount; c++)
+                if (page.GetChild(c).GameObject.GetComponent<ChapterIcon>() is { } icon) _shownIcons.Add(icon);
+            return _shownIcons;
+        }
+    }
+
+    public IReadOnlyList<RectTransform> Pages => _pages;
+
+    /// <summary>The data page a page object shows, or -1 while it is empty.</summary>
+    public int DataPageOf(int pageObject) => _pageObjectInfo.TryGetValue(pageObject, out var k) ? k : -1;
 
     public GameObject? CurrentMark => _currentMark is { ActiveSelf: true } ? _currentMark : null;
 
@@ -91,9 +130,9 @@ public sealed partial class WorldMapUIScript : WindowBase, IBeginDragHandler, IE
     public override void Init(WindowInfo info)
     {
         var ui = UIManager.Instance;
-        _pageWidth = ui.screenY > 0 ? ui.screenX * 1280 / ui.screenY : 720;
-        var r = ui.GetAspectRatio();
-        if (r > 1.78f) _lerpSpeed = MathF.Max(1.5f, _lerpSpeed - (r - 1.78f));
+        _pageHeight = UIManager.FIXED_RES_HEIGHT;
+        _pageWidth = ui.screenY > 0 ? ui.screenX * UIManager.FIXED_RES_HEIGHT / ui.screenY : UIManager.FIXED_RES_WIDTH;
+        (_xPosOffset, _yPosOffset, _lerpSpeed) = TallScreenOffsets(ui.GetAspectRatio(), _xPosOffset, _yPosOffset, _lerpSpeed);
         var areas = MasterRecord.TryGetMasterOf<AreaMB>();
         if (info.param is { } param)
         {
@@ -124,6 +163,23 @@ public sealed partial class WorldMapUIScript : WindowBase, IBeginDragHandler, IE
         SetContents();
     }
 
+    /// <summary>
+    /// On screens taller than 16:9 the icons fly further sideways and higher, and the paging slows a little
+    /// (never below 1.5). Returns the new x reach, rise and paging speed.
+    /// </summary>
+    public static (float XPosOffset, float YPosOffset, float LerpSpeed) TallScreenOffsets(float aspectRatio, float xPosOffset, float yPosOffset, float lerpSpeed)
+    {
+        if (aspectRatio <= TallScreenAspect) return (xPosOffset, yPosOffset, lerpSpeed);
+        var d = aspectRatio - TallScreenAspect;
+        var c = d * yPosOffset;
+        if (c > 0f)
+        {
+            xPosOffset = c;
+            yPosOffset += c;
+        }
+        return (xPosOffset, yPosOffset, MathF.Max(1.5f, lerpSpeed - d));
+    }
+
     private static long Long(Dictionary<string, object?> param, string key) => param.TryGetValue(key, out var v) && v is long l ? l : 0;
 
     public override void Open(WindowInfo info) => ZoneTitle.Set(info, "[WORLD_MAP_AREA_SELECT]");
@@ -137,25 +193,60 @@ public sealed partial class WorldMapUIScript : WindowBase, IBeginDragHandler, IE
         if (_ownOperator && _contentOperator is { IsDestroyed: false } op) GameObject.Destroy(op.GameObject);
     }
 
+    protected override void OnDestroy()
+    {
+        foreach (var line in _lineList)
+            if (!line.IsDestroyed) GameObject.Destroy(line);
+        foreach (var icon in _iconPool)
+            if (!icon.IsDestroyed) GameObject.Destroy(icon.GameObject);
+        if (_currentMark is { IsDestroyed: false } mark) GameObject.Destroy(mark);
+        base.OnDestroy();
+    }
+
     private void SetContents()
     {
         UIManager.Instance.SetWindowBlocksRayCasts(false);
         _masterData.Clear();
-        if (MasterRecord.TryGetMasterOf<AreaMB>() is { } areas) _masterData.AddRange(areas.GetAll());
         // Stable: areas of one group keep their table order.
-        var ordered = _masterData.OrderBy(a => a.groupId).ToList();
-        _masterData.Clear();
-        _masterData.AddRange(ordered);
-        _totalNum = _pageIconViewNum < 1 ? 0 : (_masterData.Count + _pageIconViewNum - 1) / _pageIconViewNum;
+        if (MasterRecord.TryGetMasterOf<AreaMB>() is { } areas) _masterData.AddRange(areas.GetAll().OrderBy(a => a.groupId));
+        CreatePageContents();
+        _distance = new float[_pageContentsNum];
+        _distReposition = new float[_pageContentsNum];
+        _pageObjectInfo.Clear();
         var currentIndex = _masterData.FindIndex(a => a.id == _currentId);
         // An unknown current area shows the first page.
         var page = currentIndex < 0 ? 0 : GetPageFromIndex(currentIndex);
         AddSubscribe();
-        SetPageIcon(page);
+        if (_pages.Count > 0 && _totalNum > 0) SetPageIcon(page, 0);
+        if (page + 1 < _totalNum && _pages.Count > 1) SetPageIcon(page + 1, 1);
+        _currentPageIndex = page;
         CheckNewPageAnimation(page);
     }
 
+    private void CreatePageContents()
+    {
+        _totalNum = _pageIconViewNum < 1 ? 0 : (_masterData.Count + _pageIconViewNum - 1) / _pageIconViewNum;
+        var m = _totalNum == 1 ? 1 : _pageContentsNum;
+        for (var i = 0; i < m; i++) _pages.Add(GetIndexPage(i));
+    }
+
+    private RectTransform GetIndexPage(int i)
+    {
+        var page = UIBuilder.Rect(_pageContainer, PageName, new Vector2(-i * _pageWidth, 0f), new Vector2(_pageWidth, _pageHeight));
+        page.LocalScale = Vector3.One;
+        var image = page.GameObject.AddComponent<Image>();
+        image.Color = image.Color.WithAlpha(0f);
+        return page;
+    }
+
     public int GetPageFromIndex(int index) => _pageIconViewNum < 1 ? 0 : index / _pageIconViewNum;
+
+    private void SetPageIcon(int targetDataIndex, int pageObjectIndex)
+    {
+        _pageObjectInfo[pageObjectIndex] = targetDataIndex;
+        var start = targetDataIndex * _pageIconViewNum;
+        for (var a = start; a < start + _pageIconViewNum && a < _masterData.Count; a++) AddPageIcon(a, _pages[pageObjectIndex]);
+    }
 
     private void AddSubscribe()
     {
@@ -163,6 +254,7 @@ public sealed partial class WorldMapUIScript : WindowBase, IBeginDragHandler, IE
         _leftArrowButton.GameObject.SetActive(paged);
         _rightArrowButton.GameObject.SetActive(paged);
         if (!paged) return;
+        _buttonDistance = (int)MathF.Abs(_pages[1].AnchoredPosition.X - _pages[0].AnchoredPosition.X);
         _leftArrowButton.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
         {
             UISound.Play(UISound.TapSE);
@@ -189,62 +281,137 @@ public sealed partial class WorldMapUIScript : WindowBase, IBeginDragHandler, IE
         else if (x > _beginPosition.X && x - _beginPosition.X >= ThresholdDistance) OnClickButton(true);
     }
 
-    /// <summary>Pages one page back (left) or forward (right); the data pages wrap around.</summary>
+    /// <summary>Left shows the previous data page, right the next; the data pages wrap around.</summary>
     public void OnClickButton(bool isLeft)
     {
-        if (_moveDirection != 0 || _totalNum <= 1) return;
-        StartMove(isLeft ? -1 : 1, 1);
+        if (_totalNum <= 1) return;
+        FillEmptyPages();
+        _targetCurrentIndex = GetMinDistanceIndex();
+        _targetX = GetTargetPosX(isLeft ? -1 : 1);
     }
 
-    private void StartMove(int direction, int pages)
+    // A page object left empty because the current area is on the last data page shows the page after it,
+    // as the left border would fill it, so that paging forward never lands on an empty page.
+    private void FillEmptyPages()
     {
-        _moveDirection = direction;
-        _movePages = pages;
-        DisableLine();
-        DisableCurrentMark();
+        for (var i = 0; i < _pages.Count; i++)
+            if (!_pageObjectInfo.ContainsKey(i)) SetPageIcon((_currentPageIndex + 1) % _totalNum, i);
+    }
+
+    private float GetTargetPosX(int dir) => _pageWidth * dir - _pages[_targetCurrentIndex].AnchoredPosition.X;
+
+    private void MoveToBtn()
+    {
+        var x = _pageContainer.AnchoredPosition.X;
+        var f = Math.Clamp(Time.DeltaTime * _lerpSpeed, 0f, 1f);
+        var next = x + (_targetX - x) * f;
+        var step = MathF.Abs(next - x);
+        _pageContainer.AnchoredPosition = new Vector2(next, _pageContainer.AnchoredPosition.Y);
+        if (step >= 0.1f) return;
+        _targetCurrentIndex = -1;
+        _targetX = 0f;
+        RunMoveEnd();
     }
 
     protected override void Update()
     {
-        if (_moveDirection == 0) return;
-        // The page slides out towards the side it leaves by; the next one is filled in its place.
-        var target = -_moveDirection * _pageWidth;
-        var x = _pageContainer.AnchoredPosition.X;
-        var f = Math.Clamp(Time.DeltaTime * _lerpSpeed * 2f, 0f, 1f);
-        var next = x + (target - x) * f;
-        _pageContainer.AnchoredPosition = new Vector2(next, _pageContainer.AnchoredPosition.Y);
-        var a = Math.Clamp(MathF.Abs(next) / _pageWidth, 0f, 1f);
-        _page.LocalScale = new Vector3(1f - a * 0.5f, 1f - a * 0.5f, 1f);
-        if (MathF.Abs(target - next) >= 4f) return;
-        var page = ((_currentPageIndex + _moveDirection * _movePages) % _totalNum + _totalNum) % _totalNum;
-        _pageContainer.AnchoredPosition = new Vector2(0f, _pageContainer.AnchoredPosition.Y);
-        _page.LocalScale = Vector3.One;
-        _moveDirection = 0;
-        SetPageIcon(page);
-        var done = _moveEndCallBack;
-        _moveEndCallBack = null;
-        done?.Invoke();
+        if (_pages.Count == 0) return;
+        var centre = Transform.InverseTransformPoint(Vec2(_center.Position)).X;
+        for (var i = 0; i < _pages.Count; i++)
+        {
+            _distReposition[i] = centre - Transform.InverseTransformPoint(Vec2(_pages[i].Position)).X;
+            _distance[i] = MathF.Abs(_distReposition[i]);
+            if (!CheckRightBorder(i)) CheckLeftBorder(i);
+            MoveChildIcon(i);
+        }
+        var key = GetMinDistanceIndex();
+        if (_pageObjectInfo.TryGetValue(key, out var dataPage)) _currentPageIndex = dataPage;
+        if (_targetCurrentIndex != -1) MoveToBtn();
+        if (_targetCurrentIndex == -1 && _distance[key] < 10f)
+        {
+            if (_lineContainer.ChildCount == 0) SetLine(key);
+            CheckCurrentIcon(key);
+        }
+        else
+        {
+            DisableLine();
+            DisableCurrentMark();
+        }
     }
 
-    private void SetPageIcon(int page)
+    private static Vector2 Vec2(Vector3 v) => new(v.X, v.Y);
+
+    /// <summary>The page object nearest the centre; on equal distances the higher index.</summary>
+    private int GetMinDistanceIndex()
     {
-        ResetPageContents();
-        _currentPageIndex = page;
-        var start = page * _pageIconViewNum;
-        for (var a = start; a < start + _pageIconViewNum && a < _masterData.Count; a++) AddPageIcon(a);
-        SetLine();
-        CheckCurrentIcon();
+        var key = 0;
+        for (var i = 1; i < _distance.Length && i < _pages.Count; i++)
+            if (_distance[i] <= _distance[key]) key = i;
+        return key;
     }
 
-    private void AddPageIcon(int index)
+    private bool CheckRightBorder(int i)
+    {
+        if ((int)_distReposition[i] <= _pageWidth * (_pageContentsNum - 1)) return false;
+        var previous = _currentPageIndex == 0 ? _totalNum - 1 : _currentPageIndex - 1;
+        Recycle(i, _pages.Count * _buttonDistance, previous);
+        return true;
+    }
+
+    private bool CheckLeftBorder(int i)
+    {
+        if ((int)_distReposition[i] >= -(_pageWidth * (_pageContentsNum - 1))) return false;
+        var next = _currentPageIndex + 1 >= _totalNum ? 0 : _currentPageIndex + 1;
+        Recycle(i, -_pages.Count * _buttonDistance, next);
+        return true;
+    }
+
+    private void Recycle(int i, float shift, int dataPage)
+    {
+        var page = _pages[i];
+        page.AnchoredPosition = new Vector2(page.AnchoredPosition.X + shift, page.AnchoredPosition.Y);
+        ResetPageContents(i);
+        SetPageIcon(dataPage, i);
+        for (var c = 0; c < page.ChildCount; c++) page.GetChild(c).LocalScale = Vector3.One;
+    }
+
+    // Off centre the icons shrink and sweep sideways and upwards along a curve; centred they rest at their places.
+    private void MoveChildIcon(int i)
+    {
+        var page = _pages[i];
+        if (page.ChildCount == 0 || !_pageObjectInfo.TryGetValue(i, out var dataPage)) return;
+        var a = Math.Clamp(MathF.Abs(_distReposition[i]) / _pageWidth, 0f, 1f);
+        var s = Math.Clamp(_distance[i], 0f, _pageWidth);
+        var bx = (int)_distReposition[i] > 0 ? s + _pageWidth + _xPosOffset : -(s + _pageWidth + _xPosOffset);
+        var t = MathF.Abs(a * _xLerpOffset);
+        for (var c = 0; c < page.ChildCount; c++)
+        {
+            var index = c + dataPage * _pageIconViewNum;
+            if (index >= _masterData.Count) break;
+            var p0 = PositionOf(_masterData[index]);
+            var child = (RectTransform)page.GetChild(c);
+            child.AnchoredPosition = CalculateQuadraticBezierPoint(t, p0, new Vector2(bx, p0.Y), new Vector2(bx, p0.Y + _yPosOffset));
+            child.LocalScale = new Vector3(1f - a, 1f - a, 1f - a);
+        }
+    }
+
+    public static Vector2 CalculateQuadraticBezierPoint(float t, Vector2 p0, Vector2 p1, Vector2 p2)
+    {
+        var u = 1f - t;
+        return u * u * p0 + 2f * u * t * p1 + t * t * p2;
+    }
+
+    private static Vector2 PositionOf(AreaMB area) => new(area.position?.x ?? 0f, area.position?.y ?? 0f);
+
+    private void AddPageIcon(int index, RectTransform parent)
     {
         var area = _masterData[index];
         var icon = GetMapIcon();
         var button = icon._icon.GameObject.AddComponent<Button>();
         button.TargetGraphic = icon._icon;
-        icon.Transform.SetParent(_page, worldPositionStays: false);
+        icon.Transform.SetParent(parent, worldPositionStays: false);
         icon.Transform.LocalScale = Vector3.One;
-        icon.GameObject.RectTransform().AnchoredPosition = new Vector2(area.position?.x ?? 0f, area.position?.y ?? 0f);
+        icon.GameObject.RectTransform().AnchoredPosition = PositionOf(area);
         SetImage(icon, area.imagePath, area.isVeiled);
         icon._text.Value = area.title ?? "";
         if (_openGroupId < area.groupId)
@@ -273,7 +440,6 @@ public sealed partial class WorldMapUIScript : WindowBase, IBeginDragHandler, IE
             });
         }
         icon.GameObject.SetActive(true);
-        _shownIcons.Add(icon);
     }
 
     private void SetImage(ChapterIcon icon, string? path, bool isVeiled)
@@ -281,7 +447,7 @@ public sealed partial class WorldMapUIScript : WindowBase, IBeginDragHandler, IE
         if (isVeiled)
         {
             icon._isVeiled = true;
-            icon._icon.Sprite = UITheme.Sprites?.Disc;
+            icon._icon.Sprite = _unimplementedIcon ?? UITheme.Sprites?.Disc;
         }
         else if (!string.IsNullOrEmpty(path))
         {
@@ -314,12 +480,12 @@ public sealed partial class WorldMapUIScript : WindowBase, IBeginDragHandler, IE
         _iconPool.Add(icon);
     }
 
-    private void ResetPageContents()
+    private void ResetPageContents(int i)
     {
-        foreach (var icon in _shownIcons) ReturnMapIcon(icon);
-        _shownIcons.Clear();
-        DisableLine();
-        DisableCurrentMark();
+        var page = _pages[i];
+        if (_currentMarkTargetRect is { } target && ReferenceEquals(target.Transform.Parent, page)) _currentMarkTargetRect = null;
+        for (var c = page.ChildCount - 1; c >= 0; c--)
+            if (page.GetChild(c).GameObject.GetComponent<ChapterIcon>() is { } icon) ReturnMapIcon(icon);
     }
 
     private void InitLineList()
@@ -328,62 +494,92 @@ public sealed partial class WorldMapUIScript : WindowBase, IBeginDragHandler, IE
         {
             var line = ResourceManager.Instance.LoadAsset<GameObject>(LinePath);
             if (line is null) continue;
+            // Parked inactive under the map while no page shows it.
             line.Transform.SetParent(Transform, worldPositionStays: false);
             line.SetActive(false);
             _lineList.Add(line);
         }
     }
 
-    private void SetLine()
+    private void SetLine(int pageIndex)
     {
-        for (var c = 0; c + 1 < _shownIcons.Count && c < _lineList.Count; c++)
+        var page = _pages[pageIndex];
+        for (var c = 0; c + 1 < page.ChildCount && c < _lineList.Count; c++)
         {
-            var a = _shownIcons[c];
-            var b = _shownIcons[c + 1];
+            if (page.GetChild(c).GameObject.GetComponent<ChapterIcon>() is not { } a || page.GetChild(c + 1).GameObject.GetComponent<ChapterIcon>() is not { } b) continue;
             if (a._isVeiled || b._isVeiled || a.GetdisableFlag() || b.GetdisableFlag()) continue;
             var line = _lineList[c];
             line.SetActive(true);
             line.Transform.SetParent(_lineContainer, worldPositionStays: false);
+            var image = line.GetComponent<Image>();
+            if (image is not null)
+            {
+                Tweens.Kill(image);
+                image.Color = image.Color.WithAlpha(0f);
+            }
             var pa = a.GameObject.RectTransform().AnchoredPosition + new Vector2(0f, _lineOffsetPosY);
             var pb = b.GameObject.RectTransform().AnchoredPosition + new Vector2(0f, _lineOffsetPosY);
-            var rect = line.RectTransform();
-            var delta = pb - pa;
-            rect.SizeDelta = new Vector2(delta.Length(), rect.SizeDelta.Y);
-            rect.LocalScale = Vector3.One;
-            rect.Pivot = new Vector2(0f, 0.5f);
-            rect.AnchoredPosition = pa;
-            rect.LocalRotation = MathF.Atan2(delta.Y, delta.X) * 57.29578f;
+            ResizeLine(pa, pb, line, image?.Sprite?.Rect.Height ?? line.RectTransform().SizeDelta.Y);
+            if (image is not null) Tweens.ToAlpha(() => image.Color, c2 => image.Color = c2, 1f, LineFadeSeconds).SetTarget(image);
         }
+    }
+
+    private static void ResizeLine(Vector2 pointA, Vector2 pointB, GameObject lineObject, float lineHeight)
+    {
+        var rect = lineObject.RectTransform();
+        var delta = pointB - pointA;
+        rect.SizeDelta = new Vector2(delta.Length(), lineHeight);
+        rect.LocalScale = Vector3.One;
+        rect.Pivot = new Vector2(0f, 0.5f);
+        rect.AnchoredPosition = pointA;
+        rect.LocalRotation = MathF.Atan2(delta.Y, delta.X) * 57.29578f;
     }
 
     private void DisableLine()
     {
         foreach (var line in _lineList)
         {
+            if (line.GetComponent<Image>() is { } image) Tweens.Kill(image);
             line.SetActive(false);
             line.Transform.SetParent(Transform, worldPositionStays: false);
         }
     }
 
-    private void CheckCurrentIcon()
+    private void CheckCurrentIcon(int i)
     {
-        ChapterIcon? target = null;
-        foreach (var icon in _shownIcons)
-            if (icon._currentMarkFlag) target = icon;
-        if (target is null) return;
+        _currentMarkTargetRect ??= GetCurrentMarkTargetRect(i);
+        if (_currentMarkTargetRect is not { } target) return;
         _currentMark ??= ResourceManager.Instance.LoadAsset<GameObject>(CurrentMarkPath);
         if (_currentMark is null) return;
         _currentMark.SetActive(true);
-        _currentMark.Transform.SetParent(_page, worldPositionStays: false);
-        _currentMark.Transform.LocalScale = Vector3.One;
+        if (_currentMark.Transform.Parent is null)
+        {
+            _currentMark.Transform.SetParent(Transform, worldPositionStays: false);
+            _currentMark.Transform.LocalScale = Vector3.One;
+        }
         var markRect = _currentMark.RectTransform();
-        var pos = target.GameObject.RectTransform().AnchoredPosition;
-        markRect.AnchoredPosition = new Vector2(pos.X, pos.Y + ChapterIcon.Size * 0.5f + markRect.SizeDelta.Y * 0.5f);
+        markRect.AnchoredPosition = CurrentMarkPosition(target.GameObject.RectTransform().AnchoredPosition, _distReposition[i], markRect.SizeDelta.Y);
+    }
+
+    /// <summary>Below its icon: half the largest icon edge down, then most of the mark's own height.</summary>
+    public Vector2 CurrentMarkPosition(Vector2 target, float distReposition, float markHeight) =>
+        new(target.X - distReposition, target.Y - 0.5f * _IconMaxSize - 0.25f * 3.2f * markHeight);
+
+    private ChapterIcon? GetCurrentMarkTargetRect(int i)
+    {
+        ChapterIcon? found = null;
+        var page = _pages[i];
+        for (var c = 0; c < page.ChildCount; c++)
+            if (page.GetChild(c).GameObject.GetComponent<ChapterIcon>() is { _currentMarkFlag: true } icon) found = icon;
+        return found;
     }
 
     private void DisableCurrentMark()
     {
-        if (_currentMark is { ActiveSelf: true } mark) mark.SetActive(false);
+        if (_currentMark is not { ActiveSelf: true } mark) return;
+        mark.SetActive(false);
+        mark.Transform.SetParent(null, worldPositionStays: false);
+        _currentMarkTargetRect = null;
     }
 
     private void CheckNewPageAnimation(int currentPage)
@@ -414,8 +610,16 @@ public sealed partial class WorldMapUIScript : WindowBase, IBeginDragHandler, IE
         {
             if (!state.IsName(ChapterEffectTemplate.StartState)) return;
             GameObject.Destroy(effect);
-            if (currentPage < q) StartMove(1, q - currentPage);
-            else RunMoveEnd();
+            if (currentPage < q && _pages.Count > 0)
+            {
+                FillEmptyPages();
+                _targetCurrentIndex = 0;
+                _targetX = GetTargetPosX(q - currentPage);
+            }
+            else
+            {
+                RunMoveEnd();
+            }
         };
     }
 
