@@ -16,9 +16,7 @@ public class SpotTutorialTests
         var player = VeteranSignIn.Start(h);
         try
         {
-            SystemTutorialUtil.ResetForTests();
-            h.Server.Store.Update(player, p => p.Record.tutorialInfo!.spot = "");
-            ApplicationContext.UserData.TutorialInfo = new TutorialInfo { type = TutorialType.End, spot = "" };
+            ForgetSeenSpots(h, player);
             h.Server.Api.ClearRequests();
             var closed = 0;
 
@@ -53,6 +51,14 @@ public class SpotTutorialTests
         }
     }
 
+    // The veteran has seen every spot tutorial: here none, on the server and in the cache.
+    private static void ForgetSeenSpots(ApiHarness h, Talvorn.Sandbox.Api.StoredPlayer player)
+    {
+        SystemTutorialUtil.ResetForTests();
+        h.Server.Store.Update(player, p => p.Record.tutorialInfo!.spot = "");
+        ApplicationContext.UserData.TutorialInfo = new TutorialInfo { type = TutorialType.End, spot = "" };
+    }
+
     [Theory]
     [InlineData(SpotTutorialType.LimitBreak)]
     [InlineData(SpotTutorialType.PanelMission)]
@@ -62,9 +68,7 @@ public class SpotTutorialTests
         var player = VeteranSignIn.Start(h);
         try
         {
-            SystemTutorialUtil.ResetForTests();
-            h.Server.Store.Update(player, p => p.Record.tutorialInfo!.spot = "");
-            ApplicationContext.UserData.TutorialInfo = new TutorialInfo { type = TutorialType.End, spot = "" };
+            ForgetSeenSpots(h, player);
 
             if (type == SpotTutorialType.LimitBreak) UIManager.Instance.OpenWindowAsync<EquipmentLimitBreakBaseSelectUIScript>();
             else UIManager.Instance.OpenWindowAsync<MyPageUIScript>();
