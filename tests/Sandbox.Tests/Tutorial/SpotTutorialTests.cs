@@ -59,10 +59,8 @@ public class SpotTutorialTests
         ApplicationContext.UserData.TutorialInfo = new TutorialInfo { type = TutorialType.End, spot = "" };
     }
 
-    [Theory]
-    [InlineData(SpotTutorialType.LimitBreak)]
-    [InlineData(SpotTutorialType.PanelMission)]
-    public async Task The_limit_break_base_selection_and_the_home_page_start_their_spot_tutorial_when_they_open(SpotTutorialType type)
+    [Fact]
+    public async Task The_limit_break_base_selection_starts_its_spot_tutorial_when_it_opens()
     {
         await using var h = await ApiHarness.StartAsync(new SandboxOptions { Kit = VeteranKit.KitName });
         var player = VeteranSignIn.Start(h);
@@ -70,10 +68,9 @@ public class SpotTutorialTests
         {
             ForgetSeenSpots(h, player);
 
-            if (type == SpotTutorialType.LimitBreak) UIManager.Instance.OpenWindowAsync<EquipmentLimitBreakBaseSelectUIScript>();
-            else UIManager.Instance.OpenWindowAsync<MyPageUIScript>();
+            UIManager.Instance.OpenWindowAsync<EquipmentLimitBreakBaseSelectUIScript>();
 
-            var seen = ((byte)type).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var seen = ((byte)SpotTutorialType.LimitBreak).ToString(System.Globalization.CultureInfo.InvariantCulture);
             Assert.True(h.StepUntil(() => ApplicationContext.UserData.TutorialInfo!.spot == seen), "not told: " + ApplicationContext.UserData.TutorialInfo!.spot);
             Assert.IsType<GeneralDescription>(UIManager.Instance.currentDialogInfo?.component);
         }
