@@ -140,6 +140,12 @@ public sealed partial class ResourceManager
 
     public void ClearAssetHolder() => _assetbundleHolder.Clear();
 
+    /// <summary>
+    /// Forgets the decoded assets kept for reuse, so the ones nothing references any more can be collected; an
+    /// asset still in use stays valid, and a later load decodes it afresh.
+    /// </summary>
+    public void UnloadUnusedAssets() => _loadedAssets.Clear();
+
     /// <summary>The open bundle of the info, opened with its dependencies on first use; none when the file cannot be opened.</summary>
     public ContentBundle? GetAssetBundle(AssetBundleInfo info)
     {

@@ -17,6 +17,22 @@ public sealed class ResourceManagerLoadTests
             }, new[] { "shared.bundle" }),
             ("shared.bundle", new[] { ("shared/palette", "Palette.txt", Text("palette")) }, Array.Empty<string>()));
 
+    [Fact]
+    public void Unloading_unused_assets_forgets_the_kept_ones_and_leaves_those_in_use_whole()
+    {
+        using var f = new ContentFixture();
+        WriteUiBundles(f);
+        f.Manager.Init();
+        var inUse = f.Manager.LoadAsset<byte[]>("ui/common/note")!;
+        Assert.Same(inUse, f.Manager.LoadAsset<byte[]>("ui/common/note"));
+
+        f.Manager.UnloadUnusedAssets();
+
+        var fresh = f.Manager.LoadAsset<byte[]>("ui/common/note")!;
+        Assert.NotSame(inUse, fresh);
+        Assert.Equal(fresh, inUse);
+    }
+
     [Theory]
     [InlineData("ui/common/note")]
     [InlineData("UI/Common/Note")]

@@ -122,6 +122,18 @@ public sealed class HomeMenuTests
         Assert.False(icons[1].GameObject.ActiveSelf);
         Assert.True(icons[2].GameObject.ActiveSelf);
         Assert.True(icons[3].GameObject.ActiveSelf);
+
+        // Set to hide when nothing waits, the special events' icon asks the special quests through its start-up binding.
+        var special = icons[3];
+        var user = ApplicationContext.UserData;
+        special.IconInfo!.hiddenWhenNoBadge = true;
+        user.ScoreAttackInfoList = null;
+        user.collectionEventCountList = new() { new Kelvo.Darv.Service.Quest.CollectionEventCountInfo() };
+        special.UpdateIconState();
+        Assert.True(special.GameObject.ActiveSelf, "rewards wait");
+        user.collectionEventCountList = new();
+        special.UpdateIconState();
+        Assert.False(special.GameObject.ActiveSelf, "nothing waits");
     }
 
     [Fact]

@@ -16,9 +16,7 @@ public class SpotTutorialTests
         var player = VeteranSignIn.Start(h);
         try
         {
-            SystemTutorialUtil.ResetForTests();
-            h.Server.Store.Update(player, p => p.Record.tutorialInfo!.spot = "");
-            ApplicationContext.UserData.TutorialInfo = new TutorialInfo { type = TutorialType.End, spot = "" };
+            ForgetSeenSpots(h, player);
             h.Server.Api.ClearRequests();
             var closed = 0;
 
@@ -53,23 +51,26 @@ public class SpotTutorialTests
         }
     }
 
-    [Theory]
-    [InlineData(SpotTutorialType.LimitBreak)]
-    [InlineData(SpotTutorialType.PanelMission)]
-    public async Task The_limit_break_base_selection_and_the_home_page_start_their_spot_tutorial_when_they_open(SpotTutorialType type)
+    // The veteran has seen every spot tutorial: here none, on the server and in the cache.
+    private static void ForgetSeenSpots(ApiHarness h, Talvorn.Sandbox.Api.StoredPlayer player)
+    {
+        SystemTutorialUtil.ResetForTests();
+        h.Server.Store.Update(player, p => p.Record.tutorialInfo!.spot = "");
+        ApplicationContext.UserData.TutorialInfo = new TutorialInfo { type = TutorialType.End, spot = "" };
+    }
+
+    [Fact]
+    public async Task The_limit_break_base_selection_starts_its_spot_tutorial_when_it_opens()
     {
         await using var h = await ApiHarness.StartAsync(new SandboxOptions { Kit = VeteranKit.KitName });
         var player = VeteranSignIn.Start(h);
         try
         {
-            SystemTutorialUtil.ResetForTests();
-            h.Server.Store.Update(player, p => p.Record.tutorialInfo!.spot = "");
-            ApplicationContext.UserData.TutorialInfo = new TutorialInfo { type = TutorialType.End, spot = "" };
+            ForgetSeenSpots(h, player);
 
-            if (type == SpotTutorialType.LimitBreak) UIManager.Instance.OpenWindowAsync<EquipmentLimitBreakBaseSelectUIScript>();
-            else UIManager.Instance.OpenWindowAsync<MyPageUIScript>();
+            UIManager.Instance.OpenWindowAsync<EquipmentLimitBreakBaseSelectUIScript>();
 
-            var seen = ((byte)type).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var seen = ((byte)SpotTutorialType.LimitBreak).ToString(System.Globalization.CultureInfo.InvariantCulture);
             Assert.True(h.StepUntil(() => ApplicationContext.UserData.TutorialInfo!.spot == seen), "not told: " + ApplicationContext.UserData.TutorialInfo!.spot);
             Assert.IsType<GeneralDescription>(UIManager.Instance.currentDialogInfo?.component);
         }

@@ -305,5 +305,7 @@ public sealed partial class GachaResultUIScript : WindowBase, ICodeTemplate, IAd
         // The operator and header come back whatever ended the screen.
         if (_parentInfo?.param?.GetValueOrDefault("contentoperator") is ContentOperator op && !op.IsDestroyed) op.GameObject.SetActive(true);
         if (info.FindParent<ZoneUIScript>()?.component is ZoneUIScript zone && zone._zoneHeader is { IsDestroyed: false } header) header.GameObject.SetActive(true);
+        // The drawn items' pictures go with the screen, unless the next draw follows at once.
+        if (!_isContinuousGacha) ResourceManager.Instance.UnloadUnusedAssets();
     }
 }
