@@ -88,6 +88,7 @@ public sealed partial class ZoneMenuUIScript : WindowBase
     public override void Close(WindowInfo info)
     {
         if (_operator is { IsDestroyed: false }) Engine.Core.GameObject.Destroy(_operator.GameObject);
+        ResourceManager.Instance.UnloadUnusedAssets();
     }
 
     /// <summary>The zone's quest groups' clear types, lowest group id first.</summary>
