@@ -44,15 +44,15 @@ public class ShopWindowTests
         var shot = live.RunRoute(ShopRoutes.Top, "shop-top");
 
         // The passport on sale has not been seen: the orange badge.
-        shot.AssertPixels("Content-Shop/Body/Passport/Badges/Orange", UITheme.Accent, 300);
-        Assert.Empty(shot.FindWidgets("Content-Shop/Body/Passport/Badges/Red"));
-        var gauge = RouteScreenshot.RectOf(shot.FindWidget("Content-Shop/Body/DailyPurchaseBonus/GaugeBase"));
-        var bar = RouteScreenshot.RectOf(shot.FindWidget("Content-Shop/Body/DailyPurchaseBonus/GaugeBase/Bar"));
+        shot.AssertPixels("Content-Shop/Page/Body/Passport/Badges/Orange", UITheme.Accent, 300);
+        Assert.Empty(shot.FindWidgets("Content-Shop/Page/Body/Passport/Badges/Red"));
+        var gauge = RouteScreenshot.RectOf(shot.FindWidget("Content-Shop/Page/Body/DailyPurchaseBonus/GaugeBase"));
+        var bar = RouteScreenshot.RectOf(shot.FindWidget("Content-Shop/Page/Body/DailyPurchaseBonus/GaugeBase/Bar"));
         Assert.InRange(bar.Width / (gauge.Width - 8f), 0.45f, 0.55f);
         Assert.True(shot.CountPixels(bar, ShopUIScript.GaugeFilling) >= bar.Width * bar.Height * 0.8f, $"the gauge is not drawn ({shot.PngPath})");
-        shot.AssertText("Content-Shop/Body/Ad/Count", "x" + Talvorn.Sandbox.Api.Account.AccountArea.AdReward);
-        shot.AssertPixels("Content-Shop/Body/Ad", UITheme.Accent, 3000);
-        shot.AssertPixels("Content-Shop/Body/BuyCurrency", UITheme.Accent, 3000);
+        shot.AssertText("Content-Shop/Page/Body/Ad/Count", "x" + Talvorn.Sandbox.Api.Account.AccountArea.AdReward);
+        shot.AssertPixels("Content-Shop/Page/Body/Ad", UITheme.Accent, 3000);
+        shot.AssertPixels("Content-Shop/Page/Body/BuyCurrency", UITheme.Accent, 3000);
     }
 
     [WindowFact]
@@ -62,14 +62,14 @@ public class ShopWindowTests
 
         var shot = live.RunRoute(ShopRoutes.Items, "shop-items");
 
-        var rows = "Content-ItemShop/Pages/PageCampaign/Scroll/Viewport/Content/Button-ItemPackPanel";
+        var rows = "Content-ItemShop/Page/Pages/PageCampaign/Scroll/Viewport/Content/Button-ItemPackPanel";
         Assert.Equal(new[] { "Starter Pack", "Adventurer Bundle", "Pick Your Gear" }, shot.FindWidgets(rows + "/Name").Select(w => w.Text));
         shot.AssertPixels(rows + "/Tapped", UITheme.Accent, 300);
-        shot.AssertText("Content-ItemShop/Detail/Banner/Name", "Starter Pack");
-        shot.AssertText("Content-ItemShop/Detail/Price", "100");
-        shot.AssertPixels("Content-ItemShop/Detail/Price", UITheme.TextTitle, 100);
-        shot.AssertPixels("Content-ItemShop/Detail/Buy", UITheme.Accent, 3000);
-        shot.AssertPixels("Content-ItemShop/Detail/CurrencyMark", UITheme.Accent, 300);
+        shot.AssertText("Content-ItemShop/Page/Detail/Banner/Name", "Starter Pack");
+        shot.AssertText("Content-ItemShop/Page/Detail/Price", "100");
+        shot.AssertPixels("Content-ItemShop/Page/Detail/Price", UITheme.TextTitle, 100);
+        shot.AssertPixels("Content-ItemShop/Page/Detail/Buy", UITheme.Accent, 3000);
+        shot.AssertPixels("Content-ItemShop/Page/Detail/CurrencyMark", UITheme.Accent, 300);
     }
 
     [WindowFact]
