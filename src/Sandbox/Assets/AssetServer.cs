@@ -33,6 +33,9 @@ public sealed class AssetServer
     private int _answered;
     private int _clientGone;
 
+    /// <summary>The demo world's art, drawn once per process on first use and shared read-only.</summary>
+    public static IReadOnlyList<AssetArt> DemoWorldArt => DemoArt.Value;
+
     /// <summary>Serves the demo world's art, or the given art when a test brings its own.</summary>
     public AssetServer(IReadOnlyList<AssetArt>? art = null)
     {
