@@ -1,6 +1,7 @@
 using Talvorn.Engine.Network;
 using Talvorn.Engine.UI.Events;
 using Talvorn.Sandbox.Api;
+using Talvorn.Sandbox.Assets;
 using Talvorn.UI;
 
 namespace Talvorn.Sandbox.Tests.Startup;
@@ -22,6 +23,8 @@ internal sealed class StartupRoad : IAsyncDisposable
         // A fresh process: nothing bound yet, and the network the test gives.
         ServiceBindings.ResetForTests();
         NetworkStatus.Reachability = () => network;
+        // The demo art is drawn once per process: drawn here, it does not count against the road's first download.
+        _ = AssetServer.DemoWorldArt;
         var api = await ApiHarness.StartAsync(options);
         // The start-up videos decode as on the desktop.
         api.Host.VideoDecoders = static () => new Talvorn.Engine.MonoGame.Video.FfmpegVideoDecoder();
