@@ -47,7 +47,8 @@ run game dotnet test tests/Game.Tests --no-build &
 # The sandbox tests share the client's statics, so within one process they run one after another; they run in
 # several processes side by side instead, each taking whole namespaces, and the last one everything no group names.
 # The chat tests share the one broker (one of them restarts it), so they stay in one group.
-sandbox_groups=("Chat" "Tutorial Zone" "Api Rooms" "Quest Startup" "Home BattleResult Battle" "Equipment Shop Social Avatar Gacha")
+sandbox_groups=("Chat" "Tutorial Gacha" "Startup Rooms" "Battle Home" "Zone BattleResult" "Quest Social Fishing" "Api Shop Avatar"
+  "Equipment Account Kits Mission")
 sandbox_rest=""
 for i in "${!sandbox_groups[@]}"; do
   filter=""

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Talvorn.Sandbox.Content.Demo;
@@ -20,6 +21,8 @@ public sealed class AssetServer
 
     private static readonly HashSet<string> Platforms = new(StringComparer.Ordinal) { "Android", "iOS", "Windows", "OSX", "Linux", "WebGL" };
     private static readonly Lazy<IReadOnlyList<AssetArt>> DemoArt = new(() => AssetArtBuilder.Draw(DemoContent.Build()));
+    // The demo art's content with nothing put or removed is the same for every server: built once per platform.
+    private static readonly ConcurrentDictionary<string, Lazy<AssetContentBuild>> DemoBuilds = new(StringComparer.Ordinal);
 
     private readonly object _gate = new();
     private readonly Lazy<IReadOnlyList<AssetArt>> _art;
@@ -32,6 +35,9 @@ public sealed class AssetServer
     private int _maxActive;
     private int _answered;
     private int _clientGone;
+
+    /// <summary>The demo world's art, drawn once per process on first use and shared read-only.</summary>
+    public static IReadOnlyList<AssetArt> DemoWorldArt => DemoArt.Value;
 
     /// <summary>Serves the demo world's art, or the given art when a test brings its own.</summary>
     public AssetServer(IReadOnlyList<AssetArt>? art = null)
@@ -57,7 +63,9 @@ public sealed class AssetServer
             if (_builds.TryGetValue(platform, out var build)) return build;
             var extra = _extra.Values.Where(f => f.LocalRelativePath.StartsWith(AssetContentBuilder.AssetBundleFolder + platform + "/", StringComparison.Ordinal)
                 || !f.LocalRelativePath.StartsWith(AssetContentBuilder.AssetBundleFolder, StringComparison.Ordinal));
-            build = AssetContentBuilder.Build(platform, _art.Value, extra, _removed);
+            build = _art == DemoArt && _extra.Count == 0 && _removed.Count == 0
+                ? DemoBuilds.GetOrAdd(platform, p => new Lazy<AssetContentBuild>(() => AssetContentBuilder.Build(p, DemoArt.Value))).Value
+                : AssetContentBuilder.Build(platform, _art.Value, extra, _removed);
             _builds[platform] = build;
             return build;
         }

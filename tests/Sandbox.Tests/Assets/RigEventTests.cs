@@ -12,8 +12,6 @@ public sealed class RigEventTests : IDisposable
 {
     private const int Loops = 5;
 
-    private static readonly Lazy<AssetContentBuild> Content = new(() => AssetContentBuilder.Build(APIConnection.GetPlatformName()!, AssetArtBuilder.Draw(DemoContent.Build())));
-
     private readonly string _root = Path.Combine(Path.GetTempPath(), "talvorn-rig-events-" + Guid.NewGuid().ToString("N"));
     private readonly HeadlessHost _host;
 
@@ -23,7 +21,7 @@ public sealed class RigEventTests : IDisposable
         AppPaths.Override(Path.Combine(_root, "data"), Path.Combine(_root, "cache"));
         _host = new HeadlessHost();
         _host.Step();
-        foreach (var (path, bytes) in Content.Value.Files)
+        foreach (var (path, bytes) in PublishedDemoContent.ClientPlatform.Files)
         {
             var file = Path.Combine(LocalFiles.PersistentAssetsPath, path);
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
@@ -47,7 +45,7 @@ public sealed class RigEventTests : IDisposable
     /// <summary>An animation's events as its rig file lists them, read from the served file itself.</summary>
     private static List<(string Name, float Time)> EventsInFile(string rig, string animation, out float duration)
     {
-        var bytes = Content.Value.Files.Single(f => f.Key.EndsWith("/" + rig.ToLowerInvariant() + ".bundle", StringComparison.Ordinal)).Value;
+        var bytes = PublishedDemoContent.ClientPlatform.Files.Single(f => f.Key.EndsWith("/" + rig.ToLowerInvariant() + ".bundle", StringComparison.Ordinal)).Value;
         var text = ReadSkeleton(bytes);
         using var doc = JsonDocument.Parse(text);
         var a = doc.RootElement.GetProperty("animations").GetProperty(animation);

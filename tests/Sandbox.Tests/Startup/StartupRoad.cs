@@ -11,6 +11,10 @@ namespace Talvorn.Sandbox.Tests.Startup;
 /// </summary>
 internal sealed class StartupRoad : IAsyncDisposable
 {
+    // The road now running: a helper that failed before handing its road back leaves it to the next start.
+    private static StartupRoad? _running;
+    private bool _disposed;
+
     private StartupRoad(ApiHarness api) => Api = api;
 
     public ApiHarness Api { get; }
@@ -19,13 +23,14 @@ internal sealed class StartupRoad : IAsyncDisposable
 
     public static async Task<StartupRoad> StartAsync(NetworkReachability network = NetworkReachability.ReachableViaLocalAreaNetwork, SandboxOptions? options = null)
     {
+        if (_running is { } left) await left.DisposeAsync();
         // A fresh process: nothing bound yet, and the network the test gives.
         ServiceBindings.ResetForTests();
         NetworkStatus.Reachability = () => network;
         var api = await ApiHarness.StartAsync(options);
         // The start-up videos decode as on the desktop.
         api.Host.VideoDecoders = static () => new Talvorn.Engine.MonoGame.Video.FfmpegVideoDecoder();
-        var road = new StartupRoad(api);
+        var road = _running = new StartupRoad(api);
         road.Prepare();
         return road;
     }
@@ -241,6 +246,9 @@ internal sealed class StartupRoad : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        if (_disposed) return;
+        _disposed = true;
+        if (_running == this) _running = null;
         if (_heldChains is { } held)
         {
             SystemTutorial.Chains.Clear();

@@ -13,13 +13,13 @@ using Talvorn.Sandbox.Api.Present;
 using Talvorn.Sandbox.Assets;
 using Talvorn.Sandbox.Content.Demo;
 
+using Talvorn.Sandbox.Tests.Assets;
+
 namespace Talvorn.Sandbox.Tests.Zone;
 
 /// <summary>Zone characters built from the sandbox's published rigs and tap clip, loaded from bundles on disk.</summary>
 public sealed class ZoneNpcOnPublishedContentTests : IDisposable
 {
-    private static readonly Lazy<AssetContentBuild> Content = new(() => AssetContentBuilder.Build(APIConnection.GetPlatformName()!, AssetArtBuilder.Draw(DemoContent.Build())));
-
     private readonly string _root = Path.Combine(Path.GetTempPath(), "talvorn-zone-npcs-" + Guid.NewGuid().ToString("N"));
     private readonly HeadlessHost _host;
 
@@ -29,7 +29,7 @@ public sealed class ZoneNpcOnPublishedContentTests : IDisposable
         AppPaths.Override(Path.Combine(_root, "data"), Path.Combine(_root, "cache"));
         _host = new HeadlessHost();
         _host.Step();
-        foreach (var (path, bytes) in Content.Value.Files)
+        foreach (var (path, bytes) in PublishedDemoContent.ClientPlatform.Files)
         {
             var file = Path.Combine(LocalFiles.PersistentAssetsPath, path);
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);

@@ -6,13 +6,13 @@ using Talvorn.Engine.Storage;
 using Talvorn.Sandbox.Assets;
 using Talvorn.Sandbox.Content.Demo;
 
+using Talvorn.Sandbox.Tests.Assets;
+
 namespace Talvorn.Sandbox.Tests.Zone;
 
 /// <summary>Zone avatars built by the client's factory on the sandbox's published avatar rig, loaded from bundles on disk.</summary>
 public sealed class ZonePlayerOnPublishedContentTests : IDisposable
 {
-    private static readonly Lazy<AssetContentBuild> Content = new(() => AssetContentBuilder.Build(APIConnection.GetPlatformName()!, AssetArtBuilder.Draw(DemoContent.Build())));
-
     private readonly string _root = Path.Combine(Path.GetTempPath(), "talvorn-zone-avatars-" + Guid.NewGuid().ToString("N"));
     private readonly HeadlessHost _host;
 
@@ -22,7 +22,7 @@ public sealed class ZonePlayerOnPublishedContentTests : IDisposable
         AppPaths.Override(Path.Combine(_root, "data"), Path.Combine(_root, "cache"));
         _host = new HeadlessHost();
         _host.Step();
-        foreach (var (path, bytes) in Content.Value.Files)
+        foreach (var (path, bytes) in PublishedDemoContent.ClientPlatform.Files)
         {
             var file = Path.Combine(LocalFiles.PersistentAssetsPath, path);
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);

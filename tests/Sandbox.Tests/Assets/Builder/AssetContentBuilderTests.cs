@@ -26,7 +26,7 @@ public sealed class AssetContentBuilderTests : IClassFixture<AssetContentFixture
     public void Every_catalogue_entry_names_the_md5_and_size_of_its_file()
     {
         var catalog = SharpZipUtil.Unzip<Kelvo.Darv.Master.Catalog.ContentAssetCatalog>(_f.Build.CatalogBytes)!;
-        _out.WriteLine($"{_f.Art.Count} assets drawn in {_f.DrawTime.TotalSeconds:0.0} s, {catalog.entryMap.Count} files, {_f.Build.Files.Values.Sum(b => (long)b.Length) / 1024} KB");
+        _out.WriteLine($"{_f.Art.Count} assets built in {_f.BuildTime.TotalSeconds:0.0} s, {catalog.entryMap.Count} files, {_f.Build.Files.Values.Sum(b => (long)b.Length) / 1024} KB");
 
         Assert.Equal(_f.Build.Files.Keys.OrderBy(k => k, StringComparer.Ordinal), catalog.entryMap.Keys.OrderBy(k => k, StringComparer.Ordinal));
         foreach (var (path, entry) in catalog.entryMap)

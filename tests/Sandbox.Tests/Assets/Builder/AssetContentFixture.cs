@@ -1,24 +1,23 @@
 using Talvorn.Sandbox.Assets;
-using Talvorn.Sandbox.Content.Demo;
 
 namespace Talvorn.Sandbox.Tests.Assets.Builder;
 
-/// <summary>The demo world's art, drawn once for the tests that read it.</summary>
+/// <summary>The demo world's art (the sandbox's, drawn once per process) and its content built for one platform.</summary>
 public sealed class AssetContentFixture
 {
     public const string Platform = "Linux";
 
     public AssetContentFixture()
     {
+        Art = AssetServer.DemoWorldArt;
         var started = System.Diagnostics.Stopwatch.StartNew();
-        Art = AssetArtBuilder.Draw(DemoContent.Build());
-        DrawTime = started.Elapsed;
         Build = AssetContentBuilder.Build(Platform, Art);
+        BuildTime = started.Elapsed;
     }
 
     public IReadOnlyList<AssetArt> Art { get; }
 
-    public TimeSpan DrawTime { get; }
+    public TimeSpan BuildTime { get; }
 
     public AssetContentBuild Build { get; }
 }
