@@ -3,6 +3,7 @@ using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Talvorn.MasterRecords;
 using Talvorn.Net;
+using Talvorn.Engine.UI;
 
 namespace Talvorn.UI;
 
@@ -69,6 +70,8 @@ public sealed partial class ZoneMenuUIScript : WindowBase
         if (chapter == 0)
         {
             _worldMapButton?.GameObject.SetActive(false);
+            // Alone in its band, the congestion button takes the middle.
+            _congestionButton.GameObject.RectTransform().AnchoredPosition = System.Numerics.Vector2.Zero;
             return;
         }
         if (_worldMapButton is not null) _worldMapButton.OnClick += OpenWorldMap;
