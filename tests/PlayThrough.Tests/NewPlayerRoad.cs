@@ -53,15 +53,14 @@ public sealed class NewPlayerRoad
             player.Tap(Look.Button("Menu"), "open the zone's Menu");
             foreach (var tab in new[] { "Equipment", "Growth", "Gacha", "Home" })
                 player.Tap(Look.Button(tab), $"open the footer's {tab} tab");
-            player.Key("Escape", "back to the zone with Escape");
+            player.Tap(Look.Button("✕"), "close the menu with its ✕");
             player.See(Look.ZoneAtRest(), "the zone again");
 
             // Quit: the zone's back key leads to the title, the title's to the quit question.
             player.Key("Escape", "ask to go back to the title");
             player.Tap(Look.Button("Yes"), "go back to the title");
             player.Key("Escape", "ask to quit on the title", bound: TimeSpan.FromSeconds(120));
-            player.Tap(Look.Button("Yes"), "quit the game");
-            player.AwaitExit("the window closes");
+            player.TapToClose(Look.Button("Yes"), "quit the game");
 
             player.Restart("start the game again");
             player.Tap(Look.Backdrop("Tap to start"), "tap the title again", TimeSpan.FromSeconds(120));

@@ -13,6 +13,9 @@ public sealed class ReturningPlayerRoad
 
     public ReturningPlayerRoad(ITestOutputHelper output) => _output = output;
 
+    // A page's visible ways back, the nearest first.
+    private static readonly Look[] WaysBack = [Look.Button("‹ Back"), Look.Button("Back"), Look.Button("Close"), Look.Button("OK")];
+
     [RoadFact]
     public async Task A_returning_player_reaches_every_feature_from_the_zone_and_gets_back()
     {
@@ -23,10 +26,19 @@ public sealed class ReturningPlayerRoad
             player.Tap(Look.Backdrop("Tap to start"), "tap the title's \"Tap to start\"", TimeSpan.FromSeconds(120));
             FirstStart.Agree(player);
             player.Tap(Look.Button("Start"), "start the game once the download is done", TimeSpan.FromSeconds(180));
-            player.Tap(Look.Button("Menu"), "open the zone's Menu", TimeSpan.FromSeconds(180));
+            player.TapThrough(Look.ZoneAtRest(), "close the login bonuses", TimeSpan.FromSeconds(180), [Look.Button("OK"), Look.Button("Close")]);
+            player.Tap(Look.Button("Menu"), "open the zone's Menu");
             foreach (var tab in new[] { "Equipment", "Growth", "Gacha", "Home" })
                 player.Tap(Look.Button(tab), $"open the footer's {tab} tab");
-            player.Key("Escape", "back to the zone with Escape");
+
+            // Every button of the home page, and back to it by the page's own way out.
+            foreach (var button in new[] { "Presents", "Missions", "Notices", "Avatar", "Friends", "Profile", "Ranking", "More" })
+            {
+                player.Tap(Look.Button(button), $"open {button} from the home page");
+                player.TapThrough(Look.Button("Presents"), $"leave {button} for the home page", TimeSpan.FromSeconds(90), WaysBack, escapeWhenNone: true);
+            }
+
+            player.Tap(Look.Button("✕"), "close the menu with its ✕");
             player.See(Look.ZoneAtRest(), "the zone again");
         }
         finally
