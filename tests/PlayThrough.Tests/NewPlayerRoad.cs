@@ -1,4 +1,3 @@
-using Talvorn.Client.Tests;
 using Xunit.Abstractions;
 
 namespace Talvorn.PlayThrough.Tests;
@@ -26,9 +25,7 @@ public sealed class NewPlayerRoad
     [RoadFact]
     public async Task A_new_player_gets_from_the_title_through_the_tutorial_into_the_zone()
     {
-        await using var sandbox = await LiveSandbox.StartAsync(kit: "fresh", walkers: Talvorn.Sandbox.SandboxOptions.DefaultWalkers);
-        using var player = new Player("new-player", sandbox);
-        try
+        await Player.PlayAsync("new-player", "fresh", _output, player =>
         {
             player.Tap(Look.Backdrop("Tap to start"), "tap the title's \"Tap to start\"", TimeSpan.FromSeconds(120));
             FirstStart.Agree(player);
@@ -64,11 +61,9 @@ public sealed class NewPlayerRoad
 
             player.Restart("start the game again");
             player.Tap(Look.Backdrop("Tap to start"), "tap the title again", TimeSpan.FromSeconds(120));
-            player.See(Look.ZoneAtRest(), "the second start goes straight to the zone", TimeSpan.FromSeconds(180));
-        }
-        finally
-        {
-            _output.WriteLine(string.Join("\n", player.Log));
-        }
+            // The notices and the loading screen's Start, then the zone: no terms, no download, no tutorial again.
+            player.TapThrough(Look.ZoneAtRest(), "the second start goes straight to the zone", TimeSpan.FromSeconds(180),
+                [Look.Button("Close"), Look.Button("✕"), Look.Button("OK"), Look.Button("Start")], escapeWhenNone: true);
+        });
     }
 }

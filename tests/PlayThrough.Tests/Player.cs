@@ -41,6 +41,24 @@ public sealed class Player : IDisposable
         _client = PlayedClient.Start(sandbox, _display, clientArgs);
     }
 
+    /// <summary>
+    /// Plays a road on fresh data folders against a sandbox started as the run command starts it (the kit given,
+    /// the default seed and demo walkers), writing its steps and PNG names to the test's output.
+    /// </summary>
+    public static async Task PlayAsync(string road, string kit, Xunit.Abstractions.ITestOutputHelper output, Action<Player> play)
+    {
+        await using var sandbox = await LiveSandbox.StartAsync(kit: kit, walkers: Talvorn.Sandbox.SandboxOptions.DefaultWalkers);
+        using var player = new Player(road, sandbox);
+        try
+        {
+            play(player);
+        }
+        finally
+        {
+            output.WriteLine(string.Join("\n", player.Log));
+        }
+    }
+
     /// <summary>Steps taken so far, with their PNGs, for the road's log.</summary>
     public List<string> Log { get; } = new();
 

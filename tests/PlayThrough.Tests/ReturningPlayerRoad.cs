@@ -1,4 +1,3 @@
-using Talvorn.Client.Tests;
 using Xunit.Abstractions;
 
 namespace Talvorn.PlayThrough.Tests;
@@ -19,9 +18,7 @@ public sealed class ReturningPlayerRoad
     [RoadFact]
     public async Task A_returning_player_reaches_every_feature_from_the_zone_and_gets_back()
     {
-        await using var sandbox = await LiveSandbox.StartAsync(kit: "veteran", walkers: Talvorn.Sandbox.SandboxOptions.DefaultWalkers);
-        using var player = new Player("returning-player", sandbox);
-        try
+        await Player.PlayAsync("returning-player", "veteran", _output, player =>
         {
             player.Tap(Look.Backdrop("Tap to start"), "tap the title's \"Tap to start\"", TimeSpan.FromSeconds(120));
             FirstStart.Agree(player);
@@ -38,12 +35,23 @@ public sealed class ReturningPlayerRoad
                 player.TapThrough(Look.Button("Presents"), $"leave {button} for the home page", TimeSpan.FromSeconds(90), WaysBack, escapeWhenNone: true);
             }
 
+            // The equipment menu's own buttons, and back to it.
+            player.Tap(Look.Button("Equipment"), "open the footer's Equipment tab again");
+            foreach (var button in new[] { "Details", "Sets", "Job", "Auto-equip" })
+            {
+                player.Tap(Look.Button(button), $"open {button} from the equipment menu");
+                player.TapThrough(Look.Button("Auto-equip"), $"leave {button} for the equipment menu", TimeSpan.FromSeconds(90), WaysBack, escapeWhenNone: true);
+            }
+
             player.Tap(Look.Button("✕"), "close the menu with its ✕");
             player.See(Look.ZoneAtRest(), "the zone again");
-        }
-        finally
-        {
-            _output.WriteLine(string.Join("\n", player.Log));
-        }
+
+            // The zone's own buttons beside the Menu, each left again for the zone.
+            foreach (var button in new[] { "Event", "Hunt", "Fishing" })
+            {
+                player.Tap(Look.ButtonStarting(button), $"open {button} from the zone");
+                player.TapThrough(Look.ZoneAtRest(), $"leave {button} for the zone", TimeSpan.FromSeconds(90), WaysBack, escapeWhenNone: true);
+            }
+        });
     }
 }
