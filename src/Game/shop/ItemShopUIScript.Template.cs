@@ -9,7 +9,7 @@ public sealed partial class ItemShopUIScript
 {
     private const float TabTop = ShopLayout.HeaderHeight + 8f;
     private const float TabHeight = 76f;
-    private const float DetailHeight = 420f;
+    private const float DetailHeight = 380f;
     private const float DetailBottom = 24f;
 
     public static GameObject BuildTemplate()
@@ -17,18 +17,19 @@ public sealed partial class ItemShopUIScript
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Content-ItemShop");
         var w = root.AddComponent<ItemShopUIScript>();
-        UIFactory.CreateStretched("Backdrop", root.Transform).AddComponent<Image>().Color = UITheme.Backdrop;
-        var header = UIBuilder.TopBand(root.Transform, "Header", 0f, ShopLayout.HeaderHeight);
+        var area = ShopLayout.PageArea(root.Transform);
+        UIFactory.CreateStretched("Backdrop", area).AddComponent<Image>().Color = UITheme.Backdrop;
+        var header = UIBuilder.TopBand(area, "Header", 0f, ShopLayout.HeaderHeight);
         UIBuilder.StylePanel(header.GameObject.AddComponent<Image>(), PanelStyle.Raised);
         UIBuilder.Title(header, texts.GetString("[ITEM_SHOP]"), new Vector2(0f, -4f), new Vector2(420f, 64f));
 
-        var bar = UIBuilder.TopBand(root.Transform, "Tabs", TabTop, TabHeight);
+        var bar = UIBuilder.TopBand(area, "Tabs", TabTop, TabHeight);
         var selector = bar.GameObject.AddComponent<TabMenuSelector>();
         var group = bar.GameObject.AddComponent<ToggleGroup>();
         selector._toggleGroup = group;
         selector._pages = new List<GameObject?>();
         w._tabMenu = selector;
-        var pages = UIBuilder.Stretch(root.Transform, "Pages");
+        var pages = UIBuilder.Stretch(area, "Pages");
         pages.OffsetMin = new Vector2(UITheme.Spacing, DetailBottom + DetailHeight + 12f);
         pages.OffsetMax = new Vector2(-UITheme.Spacing, -(TabTop + TabHeight + 6f));
         var keys = new[] { "[ITEM_PACK_TAB_CAMPAIGN]", "[ITEM_PACK_TAB_OTHERS]" };
@@ -54,7 +55,7 @@ public sealed partial class ItemShopUIScript
             }
         }
 
-        var detail = UIBuilder.BottomBand(root.Transform, "Detail", DetailBottom, DetailHeight);
+        var detail = UIBuilder.BottomBand(area, "Detail", DetailBottom, DetailHeight);
         UIBuilder.StylePanel(detail.GameObject.AddComponent<Image>(), PanelStyle.Raised);
         w._itemDetailObj = detail.GameObject;
         w._detailBanner = UIBuilder.Panel(detail, "Banner", new Vector2(0f, 100f), new Vector2(640f, 180f), PanelStyle.Sunken);

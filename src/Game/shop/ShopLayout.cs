@@ -9,6 +9,18 @@ internal static class ShopLayout
 {
     public const float HeaderHeight = 110f;
 
+    /// <summary>
+    /// A footer page's area under a shop window's root: between the zone's header with the footer's close band
+    /// and the footer bar, which stay in reach above and below it.
+    /// </summary>
+    public static RectTransform PageArea(Transform root)
+    {
+        var page = UIBuilder.Stretch(root, "Page");
+        page.OffsetMin = new Vector2(0f, FooterUIScript.BarHeight);
+        page.OffsetMax = new Vector2(0f, -(FooterUIScript.HeaderHeight + MyPageUIScript.OperatorHeight));
+        return page;
+    }
+
     /// <summary>A tab's page: a sunken scrolling column of rows <paramref name="spacing"/> apart, with the hidden text shown when it is empty.</summary>
     public static (GameObject Page, ScrollView Scroll, RectTransform Content, GameObject Nothing) ListPage(Transform pages, string name, string nothingText, float spacing)
     {

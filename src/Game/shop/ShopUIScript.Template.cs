@@ -16,27 +16,28 @@ public sealed partial class ShopUIScript
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Content-Shop");
         var w = root.AddComponent<ShopUIScript>();
-        UIFactory.CreateStretched("Backdrop", root.Transform).AddComponent<Image>().Color = UITheme.Backdrop;
-        var header = UIBuilder.TopBand(root.Transform, "Header", 0f, ShopLayout.HeaderHeight);
+        var page = ShopLayout.PageArea(root.Transform);
+        UIFactory.CreateStretched("Backdrop", page).AddComponent<Image>().Color = UITheme.Backdrop;
+        var header = UIBuilder.TopBand(page, "Header", 0f, ShopLayout.HeaderHeight);
         UIBuilder.StylePanel(header.GameObject.AddComponent<Image>(), PanelStyle.Raised);
         UIBuilder.Title(header, texts.GetString("[SHOP]"), new Vector2(0f, -4f), new Vector2(420f, 64f));
 
-        var body = UIBuilder.Stretch(root.Transform, "Body");
+        var body = UIBuilder.Stretch(page, "Body");
         body.OffsetMax = new Vector2(0f, -ShopLayout.HeaderHeight);
-        w._buttonBuyCurrency = UIBuilder.Button(body, "BuyCurrency", texts.GetString("[CURRENCY_SHOP]"), new Vector2(0f, 380f), LargeButton, ButtonStyle.Accent, UITheme.FontSubtitle);
-        w._buttonItemShop = UIBuilder.Button(body, "ItemShop", texts.GetString("[ITEM_SHOP]"), new Vector2(0f, 240f), LargeButton, ButtonStyle.Primary, UITheme.FontSubtitle);
+        w._buttonBuyCurrency = UIBuilder.Button(body, "BuyCurrency", texts.GetString("[CURRENCY_SHOP]"), new Vector2(0f, 345f), LargeButton, ButtonStyle.Accent, UITheme.FontSubtitle);
+        w._buttonItemShop = UIBuilder.Button(body, "ItemShop", texts.GetString("[ITEM_SHOP]"), new Vector2(0f, 215f), LargeButton, ButtonStyle.Primary, UITheme.FontSubtitle);
         w._itemShopBadge = Badge(w._buttonItemShop.Transform, "Badge", UITheme.Accent, LargeButton);
         w._itemShopBadge.SetActive(false);
-        w._buttonPassport = UIBuilder.Button(body, "Passport", texts.GetString("[PASSPORT_SHOP]"), new Vector2(0f, 100f), LargeButton, ButtonStyle.Primary, UITheme.FontSubtitle);
+        w._buttonPassport = UIBuilder.Button(body, "Passport", texts.GetString("[PASSPORT_SHOP]"), new Vector2(0f, 85f), LargeButton, ButtonStyle.Primary, UITheme.FontSubtitle);
         w._passportBadge = UIBuilder.Rect(w._buttonPassport.Transform, "Badges", Vector2.Zero, Vector2.Zero).GameObject;
         w._passportRedBadge = Badge(w._passportBadge.Transform, "Red", UITheme.Badge, LargeButton);
         w._passportBadgeAnimator = BadgeAnimation.AddFlashing(w._passportRedBadge);
         w._passportOrangeBadge = Badge(w._passportBadge.Transform, "Orange", UITheme.Accent, LargeButton);
         w._passportBadge.SetActive(false);
 
-        w._buttonExtension = UIBuilder.Button(body, "Extension", texts.GetString("[ITEM_BOX_EXTENSION]"), new Vector2(-205f, -30f), SmallButton, ButtonStyle.Secondary, UITheme.FontCaption);
-        w._buttonNameChange = UIBuilder.Button(body, "NameChange", texts.GetString("[CHANGE_NAME_TITLE]"), new Vector2(0f, -30f), SmallButton, ButtonStyle.Secondary, UITheme.FontCaption);
-        w._buttonCheckAgreement = UIBuilder.Button(body, "CheckAgreement", texts.GetString("[CHANGE_AGREEMENT_TITLE]"), new Vector2(205f, -30f), SmallButton, ButtonStyle.Secondary, UITheme.FontCaption);
+        w._buttonExtension = UIBuilder.Button(body, "Extension", texts.GetString("[ITEM_BOX_EXTENSION]"), new Vector2(-205f, -40f), SmallButton, ButtonStyle.Secondary, UITheme.FontCaption);
+        w._buttonNameChange = UIBuilder.Button(body, "NameChange", texts.GetString("[CHANGE_NAME_TITLE]"), new Vector2(0f, -40f), SmallButton, ButtonStyle.Secondary, UITheme.FontCaption);
+        w._buttonCheckAgreement = UIBuilder.Button(body, "CheckAgreement", texts.GetString("[CHANGE_AGREEMENT_TITLE]"), new Vector2(205f, -40f), SmallButton, ButtonStyle.Secondary, UITheme.FontCaption);
 
         // The daily purchase missions: the button, its gauge or its "yesterday" and "complete" pictures, its badges.
         w._buttonDailyPurchaseBonus = UIBuilder.Button(body, "DailyPurchaseBonus", "", new Vector2(0f, -190f), new Vector2(600f, 150f), ButtonStyle.Secondary);
@@ -62,7 +63,7 @@ public sealed partial class ShopUIScript
         w._dailyPurchaseBadge.SetActive(false);
         w._dailyPurchaseRedBadge.SetActive(false);
 
-        w._adButton = UIBuilder.Button(body, "Ad", texts.GetString("[SHOP_AD_FREE_CURRENCY]"), new Vector2(0f, -350f), new Vector2(480f, 96f), ButtonStyle.Accent);
+        w._adButton = UIBuilder.Button(body, "Ad", texts.GetString("[SHOP_AD_FREE_CURRENCY]"), new Vector2(0f, -335f), new Vector2(480f, 96f), ButtonStyle.Accent);
         w._adCountText = UIBuilder.Label(w._adButton.Transform, "", new Vector2(180f, 0f), new Vector2(90f, 60f), UITheme.FontBody, TextAnchor.MiddleRight,
             UITheme.TextOnAccent, "Count");
         w._adCountText.Bold = true;

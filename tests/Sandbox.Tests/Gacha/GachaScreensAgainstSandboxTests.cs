@@ -104,6 +104,25 @@ public sealed class GachaScreensAgainstSandboxTests
     }
 
     [Fact]
+    public async Task The_results_leave_the_footer_s_back_button_in_reach_and_a_tap_on_it_goes_back_to_the_box()
+    {
+        await using var road = await InTheZoneAsync();
+        var host = road.Api.Host;
+        GiveCurrency(road, 1000);
+        var box = OpenJobBox(road);
+        var result = DrawToResult(road, Row(box, 22), skipInRise: false);
+        host.Step(5);
+
+        var op = (ContentOperator)UIManager.Instance.currentWindowInfo!.FindParent<FooterUIScript>()!.param!["contentoperator"]!;
+        Assert.True(op._returnButton.GameObject.ActiveInHierarchy);
+        Assert.True(ScreenPoints.IsReachable(op._returnButton, host.ScreenHeight), "the back button lies under " + ScreenPoints.TopAt(op._returnButton, host.ScreenHeight));
+        host.StepSeconds(Talvorn.Engine.UI.Button.DefaultTapInterval + 0.05f);
+        var back = ScreenPoints.CentreOf(op._returnButton, host.ScreenHeight);
+        host.Tap(back.X, back.Y);
+        road.Until(() => road.Window<GachaSelectUIScript>() is not null && result.IsDestroyed, "the box again after the back button");
+    }
+
+    [Fact]
     public async Task A_draw_allowed_once_loses_its_row_when_the_box_screen_comes_back_and_a_skip_in_the_rise_shows_every_card()
     {
         await using var road = await InTheZoneAsync();

@@ -141,6 +141,36 @@ public sealed class HomeMenuTests
     }
 
     [Fact]
+    public async Task The_shop_top_and_the_item_shop_leave_the_footer_bar_and_its_close_button_in_reach_and_escape_goes_back()
+    {
+        await using var road = await InTheZoneAsync();
+        var host = road.Api.Host;
+        OpenHome(road);
+        var footer = (FooterUIScript)UIManager.Instance.currentWindowInfo!.parent!.component;
+        var op = (ContentOperator)UIManager.Instance.currentWindowInfo!.parent!.param!["contentoperator"]!;
+        footer._shopButton.IsOn = true;
+        road.Until(() => road.Window<ShopUIScript>() is { adAPIResponseReceived: true }, "the shop top");
+        host.Step(5);
+
+        foreach (var widget in new Talvorn.Engine.Core.Component[] { footer._myPageButton, footer._gachaButton, op._closeButton })
+            Assert.True(ScreenPoints.IsReachable(widget, host.ScreenHeight), widget.GameObject.Name + " lies under " + ScreenPoints.TopAt(widget, host.ScreenHeight));
+
+        Assert.True(road.Window<ShopUIScript>()!._buttonItemShop.TryClick());
+        road.Until(() => road.Window<ItemShopUIScript>() is { ShownPack: not null }, "the item shop");
+        host.Step(5);
+        foreach (var widget in new Talvorn.Engine.Core.Component[] { footer._myPageButton, op._closeButton })
+            Assert.True(ScreenPoints.IsReachable(widget, host.ScreenHeight), widget.GameObject.Name + " lies under " + ScreenPoints.TopAt(widget, host.ScreenHeight));
+
+        host.StepSeconds(Button.DefaultTapInterval + 0.05f);
+        host.PressKey(Talvorn.Engine.Input.Key.Escape);
+        road.Until(() => road.Window<ShopUIScript>() is not null, "the shop top again after Escape");
+        host.StepSeconds(Button.DefaultTapInterval + 0.05f);
+        var close = ScreenPoints.CentreOf(op._closeButton, host.ScreenHeight);
+        host.Tap(close.X, close.Y);
+        road.Until(() => road.Window<ZoneUIScript>() is not null, "the zone after the close button");
+    }
+
+    [Fact]
     public async Task The_home_tab_under_another_window_destroys_the_windows_above_the_footer_and_opens_the_home_page_afresh()
     {
         await using var road = await InTheZoneAsync();

@@ -49,7 +49,7 @@ public sealed class ZoneArrivalAgainstSandboxTests
         host.Tap(centre.X, centre.Y);
         road.Until(() => story.ScenarioIndex == 1, "the story's next line after a tap", 10);
 
-        var skip = CentreOf(story._skipButton, host.ScreenHeight);
+        var skip = ScreenPoints.CentreOf(story._skipButton, host.ScreenHeight);
         Assert.Same(story._skipButton.GameObject, Talvorn.Engine.UI.Events.EventSystem.Current.Raycast(skip)?.GameObject);
         host.Tap(skip.X, skip.Y);
         road.Until(() => zone.GameObject.ActiveSelf && zone.Preview is null, "the zone again after the skip", 60);
@@ -72,15 +72,5 @@ public sealed class ZoneArrivalAgainstSandboxTests
 
         road.Until(() => StoryRoutes.Player() is { IsRowFinished: true }, "the zone's story again", 60);
         Assert.Null(ZoneGameController.Current!.ZoneUI!.Preview);
-    }
-
-    // A widget's centre in screen pixels (y down).
-    private static System.Numerics.Vector2 CentreOf(Talvorn.Engine.UI.Button button, int screenHeight)
-    {
-        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
-        ((Talvorn.Engine.UI.RectTransform)button.Transform).GetWorldCorners(corners);
-        var x = (corners[0].X + corners[2].X) / 2f;
-        var y = (corners[0].Y + corners[2].Y) / 2f;
-        return new System.Numerics.Vector2(x, screenHeight - y);
     }
 }

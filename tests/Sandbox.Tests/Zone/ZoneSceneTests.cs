@@ -112,6 +112,23 @@ public sealed class ZoneSceneTests
         Assert.Equal(target.ZoneId, PlayerPrefsUtil.GetLastZoneId());
     }
 
+    [Fact]
+    public async Task The_zone_select_s_close_control_takes_a_tap_back_to_the_zone_during_the_tutorial_too()
+    {
+        await using var road = await InTheZoneAsync();
+        var host = road.Api.Host;
+        Assert.True(ApplicationContext.UserData.TutorialInfo!.type < Kelvo.Darv.Master.TutorialType.System4);
+        Assert.True(road.Window<ZoneUIScript>()!._zoneButton!.TryClick());
+        road.Until(() => road.Window<ZoneMenuUIScript>() is { Buttons.Count: > 0 }, "the zone select window");
+        var menu = road.Window<ZoneMenuUIScript>()!;
+        host.StepSeconds(Talvorn.Engine.UI.Button.DefaultTapInterval + 0.05f);
+
+        Assert.True(ScreenPoints.IsReachable(menu._closeButton, host.ScreenHeight), "the close control lies under " + ScreenPoints.TopAt(menu._closeButton, host.ScreenHeight));
+        var close = ScreenPoints.CentreOf(menu._closeButton, host.ScreenHeight);
+        host.Tap(close.X, close.Y);
+        road.Until(() => road.Window<ZoneUIScript>() is not null && menu.IsDestroyed, "the zone again");
+    }
+
     [Theory]
     [InlineData(JoinZoneCongestionType.High, true)]
     [InlineData(JoinZoneCongestionType.Low, false)]

@@ -15,7 +15,10 @@ public sealed partial class GachaResultUIScript
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Content-GachaResult");
         var w = root.AddComponent<GachaResultUIScript>();
-        w._blackBGImage = UIBuilder.Stretch(root.Transform, "BlackBG").GameObject.AddComponent<Image>();
+        // The backdrop stops below the footer's back band, which stays in reach over the results.
+        var backdrop = UIBuilder.Stretch(root.Transform, "BlackBG");
+        backdrop.OffsetMax = new Vector2(0f, -(FooterUIScript.HeaderHeight + MyPageUIScript.OperatorHeight));
+        w._blackBGImage = backdrop.GameObject.AddComponent<Image>();
         w._blackBGImage.Color = ResultBackdrop.WithAlpha(0.8f);
 
         // Rows of three from the top, below the header.

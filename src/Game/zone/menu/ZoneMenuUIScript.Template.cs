@@ -12,6 +12,7 @@ public sealed partial class ZoneMenuUIScript : ICodeTemplate
 
     public Transform _scrollViewContent = null!;
     public Button _congestionButton = null!;
+    public Button _closeButton = null!;
     public Text _congestionText = null!;
 
     public static GameObject BuildTemplate()
@@ -24,8 +25,9 @@ public sealed partial class ZoneMenuUIScript : ICodeTemplate
         var header = UIBuilder.TopBand(root.Transform, "Header", 0f, HeaderHeight);
         UIBuilder.StylePanel(header.GameObject.AddComponent<Image>(), PanelStyle.Raised);
         UIBuilder.Title(header, texts.GetString("[ZONE_SELECT]"), new Vector2(0f, -4f), new Vector2(420f, 64f));
-        UIBuilder.Button(header, "Return", texts.GetString("[BACK]"), new Vector2(-260f, -4f), UITheme.SmallButtonSize * 0.9f, ButtonStyle.Secondary,
-            UITheme.FontCaption + 2f).OnClick += s.BackButton;
+        s._closeButton = UIBuilder.Button(header, "Return", texts.GetString("[BACK]"), new Vector2(-260f, -4f), UITheme.SmallButtonSize * 0.9f, ButtonStyle.Secondary,
+            UITheme.FontCaption + 2f);
+        s._closeButton.OnClick += s.CloseMenu;
 
         var scroll = ScrollView.Create("ZoneList", root.Transform);
         var rt = scroll.GameObject.RectTransform();

@@ -71,6 +71,13 @@ public sealed partial class ZoneMenuUIScript : WindowBase
     {
     }
 
+    /// <summary>The close control: back to the zone at any tutorial stage (the back key waits for the fourth).</summary>
+    public void CloseMenu()
+    {
+        UISound.Play(UISound.CancelSE);
+        UIManager.Instance.CloseWindow(true, false);
+    }
+
     public override void Close(WindowInfo info)
     {
     }
