@@ -8,6 +8,9 @@ namespace Talvorn.PlayThrough.Tests;
 /// </summary>
 public sealed record Look(string Words, Func<WidgetSnapshotData, WidgetRecord?> Find, bool World = false, bool Clear = false)
 {
+    /// <summary>A page's visible ways back, the nearest first.</summary>
+    public static readonly Look[] WaysBack = [Button("‹ Back"), Button("Back"), Button("Close"), Button("OK"), Button("✕")];
+
     /// <summary>The control the tutorial's finger points at: its copy on the guide layer above the screens (or above the dialogs).</summary>
     public static Look Guide() => new("the control the tutorial's finger points at", s => Selectables(s)
         .Where(b => (b.Path.Contains("/FloatingDialogLayer/", StringComparison.Ordinal) || b.Path.Contains("/FloatingLayer/", StringComparison.Ordinal)) && IsDrawn(s, b))

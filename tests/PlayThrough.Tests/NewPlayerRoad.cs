@@ -48,10 +48,16 @@ public sealed class NewPlayerRoad
             player.Wheel(-3, "zoom out with the wheel", changed: (before, after) => NameLabel(before, "Old Tam") != NameLabel(after, "Old Tam"));
 
             player.Tap(Look.Button("Menu"), "open the zone's Menu");
-            foreach (var tab in new[] { "Equipment", "Growth", "Gacha", "Home" })
+            foreach (var tab in new[] { "Equipment", "Growth", "Gacha", "Shop", "Home" })
                 player.Tap(Look.Button(tab), $"open the footer's {tab} tab");
             player.Tap(Look.Button("✕"), "close the menu with its ✕");
             player.See(Look.ZoneAtRest(), "the zone again");
+
+            player.Tap(Look.ButtonStarting("Zone"), "open the zone select");
+            player.TapThrough(Look.ZoneAtRest(), "leave the zone select for the zone", TimeSpan.FromSeconds(90), Look.WaysBack, escapeWhenNone: true);
+            player.Tap(Look.Character("Meadow Gate 1 quests"), "tap the quest giver \"Meadow Gate 1 quests\"");
+            player.TapThrough(Look.ZoneAtRest(), "the quest giver's talk, back to the zone", TimeSpan.FromSeconds(120),
+                [Look.Button("Skip"), .. Look.WaysBack], escapeWhenNone: true);
 
             // Quit: the zone's back key leads to the title, the title's to the quit question.
             player.Key("Escape", "ask to go back to the title");

@@ -12,9 +12,6 @@ public sealed class ReturningPlayerRoad
 
     public ReturningPlayerRoad(ITestOutputHelper output) => _output = output;
 
-    // A page's visible ways back, the nearest first.
-    private static readonly Look[] WaysBack = [Look.Button("‹ Back"), Look.Button("Back"), Look.Button("Close"), Look.Button("OK")];
-
     [RoadFact]
     public async Task A_returning_player_reaches_every_feature_from_the_zone_and_gets_back()
     {
@@ -25,14 +22,14 @@ public sealed class ReturningPlayerRoad
             player.Tap(Look.Button("Start"), "start the game once the download is done", TimeSpan.FromSeconds(180));
             player.TapThrough(Look.ZoneAtRest(), "close the login bonuses", TimeSpan.FromSeconds(180), [Look.Button("OK"), Look.Button("Close")]);
             player.Tap(Look.Button("Menu"), "open the zone's Menu");
-            foreach (var tab in new[] { "Equipment", "Growth", "Gacha", "Home" })
+            foreach (var tab in new[] { "Equipment", "Growth", "Gacha", "Shop", "Home" })
                 player.Tap(Look.Button(tab), $"open the footer's {tab} tab");
 
             // Every button of the home page, and back to it by the page's own way out.
             foreach (var button in new[] { "Presents", "Missions", "Notices", "Avatar", "Friends", "Profile", "Ranking", "More" })
             {
                 player.Tap(Look.Button(button), $"open {button} from the home page");
-                player.TapThrough(Look.Button("Presents"), $"leave {button} for the home page", TimeSpan.FromSeconds(90), WaysBack, escapeWhenNone: true);
+                player.TapThrough(Look.Button("Presents"), $"leave {button} for the home page", TimeSpan.FromSeconds(90), Look.WaysBack[..4], escapeWhenNone: true);
             }
 
             // The equipment menu's own buttons, and back to it.
@@ -40,17 +37,17 @@ public sealed class ReturningPlayerRoad
             foreach (var button in new[] { "Details", "Sets", "Job", "Auto-equip" })
             {
                 player.Tap(Look.Button(button), $"open {button} from the equipment menu");
-                player.TapThrough(Look.Button("Auto-equip"), $"leave {button} for the equipment menu", TimeSpan.FromSeconds(90), WaysBack, escapeWhenNone: true);
+                player.TapThrough(Look.Button("Auto-equip"), $"leave {button} for the equipment menu", TimeSpan.FromSeconds(90), Look.WaysBack[..4], escapeWhenNone: true);
             }
 
             player.Tap(Look.Button("✕"), "close the menu with its ✕");
             player.See(Look.ZoneAtRest(), "the zone again");
 
             // The zone's own buttons beside the Menu, each left again for the zone.
-            foreach (var button in new[] { "Event", "Hunt", "Fishing" })
+            foreach (var button in new[] { "Zone", "Event", "Hunt", "Fishing" })
             {
                 player.Tap(Look.ButtonStarting(button), $"open {button} from the zone");
-                player.TapThrough(Look.ZoneAtRest(), $"leave {button} for the zone", TimeSpan.FromSeconds(90), WaysBack, escapeWhenNone: true);
+                player.TapThrough(Look.ZoneAtRest(), $"leave {button} for the zone", TimeSpan.FromSeconds(90), Look.WaysBack[..4], escapeWhenNone: true);
             }
         });
     }
