@@ -56,8 +56,10 @@ public sealed class NewPlayerRoad
             player.Tap(Look.ButtonStarting("Zone"), "open the zone select");
             player.TapThrough(Look.ZoneAtRest(), "leave the zone select for the zone", TimeSpan.FromSeconds(90), Look.WaysBack, escapeWhenNone: true);
             player.Tap(Look.Character("Meadow Gate 1 quests"), "tap the quest giver \"Meadow Gate 1 quests\"");
-            player.TapThrough(Look.ZoneAtRest(), "the quest giver's talk, back to the zone", TimeSpan.FromSeconds(120),
-                [Look.Button("Skip"), .. Look.WaysBack], escapeWhenNone: true);
+            player.WaitUntil(s => s.Widgets.Any(w => w.Drawn && w.Window is { } on && on != "ZoneUIScript"), "the quest giver answers",
+                "nothing but the zone is drawn after the tap on the quest giver");
+            player.TapThrough(Look.ZoneClear(), "the quest giver's talk, back to the zone", TimeSpan.FromSeconds(120),
+                [Look.Button("Skip"), .. Look.WaysBack, Look.OverTheZone()], escapeWhenNone: true);
 
             // Quit: the zone's back key leads to the title, the title's to the quit question.
             player.Key("Escape", "ask to go back to the title");
