@@ -113,6 +113,24 @@ public sealed class ZoneSceneTests
     }
 
     [Fact]
+    public async Task The_equipment_tutorial_s_auto_equip_puts_the_best_drawn_weapon_of_the_player_s_job_in_the_first_slot()
+    {
+        await using var road = await InTheZoneAsync();
+        var data = ApplicationContext.UserData;
+        var equipment = data.UserEquipmentInfo!;
+        var masters = Talvorn.MasterRecords.MasterRecord.GetMasterOf<Kelvo.Darv.Master.Data.EquipmentItemMB>();
+        var job = Talvorn.MasterRecords.MasterRecord.GetMasterOf<Kelvo.Darv.Master.Data.JobMB>().Get(equipment.jobId)!;
+        var owned = data.UserEquipmentItemInfoList!.Values.Select(p => (Piece: p, Master: masters.Get(p.equipmentItemId)!)).ToList();
+
+        // The beginner's box drew weapons the job wields, and the best of them went into the first main slot.
+        var wielded = owned.Where(o => o.Master.slot == Kelvo.Darv.Master.SlotType.Weapon && job.weaponTypeIdList!.Contains(o.Master.typeId)).ToList();
+        Assert.True(wielded.Count > 1, string.Join(", ", owned.Select(o => o.Master.name)));
+        var first = owned.Single(o => o.Piece.id == equipment.weaponIdList![0]);
+        Assert.Equal(wielded.Max(o => o.Master.rarity), first.Master.rarity);
+        Assert.NotEqual(1L, first.Piece.id);
+    }
+
+    [Fact]
     public async Task The_zone_select_s_close_control_takes_a_tap_back_to_the_zone_during_the_tutorial_too()
     {
         await using var road = await InTheZoneAsync();

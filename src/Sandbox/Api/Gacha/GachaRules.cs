@@ -195,7 +195,7 @@ public static class GachaRules
                 roll -= percent;
             }
             var featured = (box.pickupItemIdList ?? new List<long>()).Where(id => DemoCatalog.Find<EquipmentItemMB>(id)?.rarity == rarity).ToList();
-            var pool = PoolOf(rarity);
+            var pool = box.id == Content.Demo.DemoIds.GachaTutorial ? PoolOfFeaturedTypes(box, rarity) : PoolOf(rarity);
             if (featured.Count > 0 && (pool.Count == 0 || random.Next(2) == 0)) prizes.Add(featured[random.Next(featured.Count)]);
             else prizes.Add(pool.Count > 0 ? pool[random.Next(pool.Count)] : Content.Demo.DemoIds.FirstWeapon);
         }
@@ -206,13 +206,24 @@ public static class GachaRules
     public static List<long> PoolOf(RarityType rarity) =>
         Enumerable.Range(1, 5).Select(t => Content.Demo.DemoEquipmentContent.WeaponId(t, rarity)).Where(id => DemoCatalog.Find<EquipmentItemMB>(id) is not null).ToList();
 
+    /// <summary>
+    /// The beginner's prizes of a rarity: the weapons of its featured weapons' types only, so that the tutorial's
+    /// auto-equip that follows the draw finds pieces the new player's job wields.
+    /// </summary>
+    public static List<long> PoolOfFeaturedTypes(GachaBoxMB box, RarityType rarity)
+    {
+        var types = (box.pickupItemIdList ?? new List<long>()).Select(id => DemoCatalog.Find<EquipmentItemMB>(id))
+            .Where(m => m is { slot: SlotType.Weapon }).Select(m => m!.typeId).Distinct().ToList();
+        return types.Select(t => Content.Demo.DemoEquipmentContent.WeaponId((int)t, rarity)).Where(id => DemoCatalog.Find<EquipmentItemMB>(id) is not null).ToList();
+    }
+
     /// <summary>The odds page of a box: one section per rarity with its rate and its items.</summary>
     public static List<GachaBoxItemListSection> OddsOf(GachaBoxMB box) => RarityPercents.Select(r => new GachaBoxItemListSection
     {
         title = new string('★', (int)r.Rarity),
         percent = r.Percent.ToString(CultureInfo.InvariantCulture) + "%",
         body = string.Join(", ", (box.pickupItemIdList ?? new List<long>()).Where(id => DemoCatalog.Find<EquipmentItemMB>(id)?.rarity == r.Rarity)
-            .Concat(PoolOf(r.Rarity)).Distinct().Select(DemoCatalog.NameOf)),
+            .Concat(box.id == Content.Demo.DemoIds.GachaTutorial ? PoolOfFeaturedTypes(box, r.Rarity) : PoolOf(r.Rarity)).Distinct().Select(DemoCatalog.NameOf)),
     }).ToList();
 
     /// <summary>
