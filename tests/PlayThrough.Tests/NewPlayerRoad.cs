@@ -18,6 +18,14 @@ public sealed class NewPlayerRoad
         Look.Guide(), Look.Page("an explanation's page", "GeneralDescription"), Look.Button("Skip"), Look.Button("OK"), Look.Button("Next"), Look.Button("Close"),
     ];
 
+    /// <summary>The battle power of the kit's starter weapon alone.</summary>
+    private const int StarterBattlePower = 114;
+
+    // The battle power the equipment menu shows, or 0.
+    private static int BattlePower(Talvorn.Client.WidgetSnapshotData s) =>
+        s.Widgets.FirstOrDefault(w => w.Name == "BattlePower" && w.Kind == "Text" && w.Drawn) is { Text: { } t }
+        && int.TryParse(t, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 0;
+
     // Where a character's name is written, a measure of the camera's view of the world.
     private static (int, int, int) NameLabel(Talvorn.Client.WidgetSnapshotData s, string name) =>
         Look.Character(name).Find(s) is { } w ? ((int)w.X, (int)w.Y, (int)w.Width) : default;
@@ -48,7 +56,11 @@ public sealed class NewPlayerRoad
             player.Wheel(-3, "zoom out with the wheel", changed: (before, after) => NameLabel(before, "Old Tam") != NameLabel(after, "Old Tam"));
 
             player.Tap(Look.Button("Menu"), "open the zone's Menu");
-            foreach (var tab in new[] { "Equipment", "Growth", "Gacha", "Shop", "Home" })
+            player.Tap(Look.Button("Equipment"), "open the footer's Equipment tab");
+            // The equipment tutorial's auto-equip put on better pieces than the starter weapon alone.
+            player.WaitUntil(s => BattlePower(s) > StarterBattlePower, "the battle power is above the starter weapon's",
+                $"the battle power shown is not above {StarterBattlePower}");
+            foreach (var tab in new[] { "Growth", "Gacha", "Shop", "Home" })
                 player.Tap(Look.Button(tab), $"open the footer's {tab} tab");
             player.Tap(Look.Button("✕"), "close the menu with its ✕");
             player.See(Look.ZoneAtRest(), "the zone again");
