@@ -35,8 +35,7 @@ public sealed class NewPlayerRoad
     {
         await Player.PlayAsync("new-player", "fresh", _output, player =>
         {
-            player.Tap(Look.Backdrop("Tap to start"), "tap the title's \"Tap to start\"", TimeSpan.FromSeconds(120));
-            FirstStart.Agree(player);
+            FirstStart.Begin(player);
             player.Tap(Look.Button("Female"), "choose Female in the character maker", TimeSpan.FromSeconds(180));
             player.Tap(Look.Button("Decide"), "decide the character's look");
             player.Tap(Look.Button("Yes"), "confirm the gender");

@@ -17,8 +17,7 @@ public sealed class ReturningPlayerRoad
     {
         await Player.PlayAsync("returning-player", "veteran", _output, player =>
         {
-            player.Tap(Look.Backdrop("Tap to start"), "tap the title's \"Tap to start\"", TimeSpan.FromSeconds(120));
-            FirstStart.Agree(player);
+            FirstStart.Begin(player);
             player.Tap(Look.Button("Start"), "start the game once the download is done", TimeSpan.FromSeconds(180));
             player.TapThrough(Look.ZoneAtRest(), "close the login bonuses", TimeSpan.FromSeconds(180), [Look.Button("OK"), Look.Button("Close")]);
             player.Tap(Look.Button("Menu"), "open the zone's Menu");
