@@ -73,6 +73,7 @@ public sealed class Player : IDisposable
         Press(before, target);
         _input.Release();
         AwaitChange(before, step, bound);
+        Settle();
         Saved(step);
         return target;
     }
@@ -299,6 +300,34 @@ public sealed class Player : IDisposable
             if (watch.Elapsed > limit) Fail(step, $"{look.Words}: {why} (waited {limit.TotalSeconds:F0} s)", s);
             AwaitFrames(2);
         }
+    }
+
+    // For the step's PNG, not as its check: until the screens' widgets stand still for three looks running (a
+    // loading view gone, a panel slid in), or for at most a few seconds.
+    private void Settle()
+    {
+        var watch = Stopwatch.StartNew();
+        var last = "";
+        var same = 0;
+        while (same < 3 && watch.Elapsed < SettleBound)
+        {
+            var s = Look();
+            var now = ScreenSignature(s);
+            same = now == last ? same + 1 : 0;
+            last = now;
+            AwaitFrames(2);
+        }
+    }
+
+    private static readonly TimeSpan SettleBound = TimeSpan.FromSeconds(8);
+
+    private static string ScreenSignature(WidgetSnapshotData s)
+    {
+        var b = new StringBuilder();
+        foreach (var w in s.Widgets)
+            if (w.Drawn && w.Order is not null)
+                b.Append(w.Path).Append('|').Append((int)w.X).Append(',').Append((int)w.Y).Append('|').Append(w.Text).Append('\n');
+        return b.ToString();
     }
 
     private void AwaitChange(WidgetSnapshotData before, string step, TimeSpan? bound)
