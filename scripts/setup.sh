@@ -2,8 +2,9 @@
 # Installs the system packages the game and its tests need (Debian). Safe to run again.
 set -euo pipefail
 
+# libx11-6 and libxtst6: the play-through roads press keys and move the pointer through the XTest extension.
 packages=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libegl1 libegl-mesa0 libopenal1
-          fonts-dejavu-core fonts-noto-cjk rabbitmq-server ffmpeg)
+          fonts-dejavu-core fonts-noto-cjk rabbitmq-server ffmpeg libx11-6 libxtst6)
 
 missing=()
 for p in "${packages[@]}"; do

@@ -69,8 +69,11 @@ public static class WidgetSnapshot
         if (go.GetComponent<Talvorn.UI.WindowBase>() is { } w) window = w.GetType().Name;
         else if (go.GetComponent<Talvorn.UI.DialogBase>() is { } d) window = d.GetType().Name;
         if (go.Transform is RectTransform rect) context.Widgets.Add(Record(go, rect, path, window, context));
-        else if (go.GetComponent<TextRenderer>() is { Text.Length: > 0 } text && Camera2D.Main is { } camera && camera.Sees(go.Layer))
-            context.Widgets.Add(Record(go, text, camera, path, context.ScreenHeight) with { Window = window });
+        else if (Camera2D.Main is { } camera && camera.Sees(go.Layer))
+        {
+            if (go.GetComponent<TextRenderer>() is { Text.Length: > 0 } text) context.Widgets.Add(Record(go, text, camera, path, context.ScreenHeight) with { Window = window });
+            if (go.GetComponent<Talvorn.Engine.Physics.BoxCollider2D>() is { IsActiveAndEnabled: true } box) context.Widgets.Add(Record(go, box, camera, path));
+        }
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++) Visit(children[i].GameObject, path, window, context);
     }
@@ -85,6 +88,23 @@ public static class WidgetSnapshot
         var a = camera.WorldToScreenPoint(topLeft);
         var b = camera.WorldToScreenPoint(bottomRight);
         return new WidgetRecord(path, go.Name, nameof(TextRenderer), a.X, a.Y, b.X - a.X, b.Y - a.Y, text.Text, text.Color.ToHex());
+    }
+
+    // The box a tap in the world hits (a character's body), as the main camera shows it.
+    private static WidgetRecord Record(GameObject go, Talvorn.Engine.Physics.BoxCollider2D box, Camera2D camera, string path)
+    {
+        var m = go.Transform.WorldMatrix;
+        var half = box.Size * 0.5f;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in new[] { new Vector2(-half.X, -half.Y), new Vector2(half.X, -half.Y), new Vector2(-half.X, half.Y), half })
+        {
+            var world = Vector2.Transform(box.Offset + corner, m);
+            var screen = camera.WorldToScreenPoint(new Vector3(world, 0f));
+            min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
+            max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
+        }
+        return new WidgetRecord(path, go.Name, nameof(Talvorn.Engine.Physics.BoxCollider2D), min.X, min.Y, max.X - min.X, max.Y - min.Y, null, null);
     }
 
     /// <summary>Average advance of a character, in font sizes.</summary>

@@ -72,10 +72,23 @@ public class LaunchOptionsTests
     [InlineData("--frames", "-2")]
     [InlineData("--screenshot")]
     [InlineData("--fullscreen")]
+    [InlineData("--snapshot-port", "65536")]
+    [InlineData("--snapshot-port", "-1")]
+    [InlineData("--snapshot-port", "127.0.0.1:80")]
     public void Refuses_bad_arguments_with_the_usage(params string[] args)
     {
         Assert.False(LaunchOptions.TryParse(args, out _, out var error));
         Assert.Contains(LaunchOptions.Usage, error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--snapshot-port", "0" }, 0)]
+    [InlineData(new[] { "--snapshot-port", "7790", "--console" }, 7790)]
+    [InlineData(new string[0], null)]
+    public void Takes_the_snapshot_port(string[] args, int? port)
+    {
+        Assert.True(LaunchOptions.TryParse(args, out var options, out var error), error);
+        Assert.Equal(port, options.SnapshotPort);
     }
 
     [Theory]

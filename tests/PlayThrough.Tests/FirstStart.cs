@@ -3,8 +3,9 @@ namespace Talvorn.PlayThrough.Tests;
 /// <summary>The first start of the client on a fresh data folder, every road's beginning: the title, the terms, the graphics setting and the download.</summary>
 internal static class FirstStart
 {
-    public static void Agree(Player player)
+    public static void Begin(Player player)
     {
+        player.Tap(Look.Backdrop("Tap to start"), "tap the title's \"Tap to start\"", TimeSpan.FromSeconds(120));
         player.Tap(Look.Button("I agree to the terms of use"), "tick \"I agree to the terms of use\"");
         player.Tap(Look.Button("I agree to the privacy policy"), "tick \"I agree to the privacy policy\"");
         player.Tap(Look.Button("Agree"), "agree to the terms");

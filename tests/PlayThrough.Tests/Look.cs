@@ -8,6 +8,9 @@ namespace Talvorn.PlayThrough.Tests;
 /// </summary>
 public sealed record Look(string Words, Func<WidgetSnapshotData, WidgetRecord?> Find, bool World = false, bool Clear = false)
 {
+    /// <summary>A page's visible ways back, the nearest first.</summary>
+    public static readonly Look[] WaysBack = [Button("‹ Back"), Button("Back"), Button("Close"), Button("OK"), Button("✕")];
+
     /// <summary>The control the tutorial's finger points at: its copy on the guide layer above the screens (or above the dialogs).</summary>
     public static Look Guide() => new("the control the tutorial's finger points at", s => Selectables(s)
         .Where(b => (b.Path.Contains("/FloatingDialogLayer/", StringComparison.Ordinal) || b.Path.Contains("/FloatingLayer/", StringComparison.Ordinal)) && IsDrawn(s, b))
@@ -16,6 +19,15 @@ public sealed record Look(string Words, Func<WidgetSnapshotData, WidgetRecord?> 
     /// <summary>The zone with nothing of a tutorial left on it: its Menu button, no guide and no explanation drawn.</summary>
     public static Look ZoneAtRest() => new("the zone's Menu with no tutorial guide left", s =>
         Guide().Find(s) is null && !s.Widgets.Any(w => w.Window == "GeneralDescription") ? Button("Menu").Find(s) : null);
+
+    /// <summary>The zone with nothing over it: at rest, and no window or dialog of its own drawn above.</summary>
+    public static Look ZoneClear() => new("the zone with nothing over it", s =>
+        s.Widgets.Any(w => w.Drawn && w.Window is { } on && on != "ZoneUIScript") ? null : ZoneAtRest().Find(s));
+
+    /// <summary>Whatever box over the zone takes a tap (a talk's box turns on a tap): the largest of them.</summary>
+    public static Look OverTheZone() => new("the box over the zone", s => s.Widgets
+        .Where(w => w.TakesTaps && w.Drawn && w.Window is { } on && on != "ZoneUIScript" && on != "FooterUIScript")
+        .MaxBy(w => w.Width * w.Height));
 
     /// <summary>A page that turns on a tap anywhere (a clear button over the whole of a dialog).</summary>
     public static Look Page(string words, string window) => new(words, s => Selectables(s).LastOrDefault(b => b.Window == window && b.Name == "ScreenButton"), Clear: true);
@@ -41,7 +53,16 @@ public sealed record Look(string Words, Func<WidgetSnapshotData, WidgetRecord?> 
     public static Look Backdrop(string text) => new($"the screen showing \"{text}\"", s => Text(text).Find(s), World: true);
 
     /// <summary>A character in the world whose name is written above it.</summary>
-    public static Look Character(string name) => new($"the character named \"{name}\"", s => s.Widgets.FirstOrDefault(w => w.Kind == "TextRenderer" && Same(w.Text, name)), World: true);
+    public static Look Character(string name) => new($"the character named \"{name}\"", s => Body(s, name), World: true);
+
+    /// <summary>The body a tap hits of the character whose name is written: the box on the name's object or the nearest above it.</summary>
+    private static WidgetRecord? Body(WidgetSnapshotData s, string name)
+    {
+        if (s.Widgets.FirstOrDefault(w => w.Kind == "TextRenderer" && Same(w.Text, name)) is not { } label) return null;
+        for (var path = label.Path; path.Length > 0; path = path.LastIndexOf('/') is var i and > 0 ? path[..i] : "")
+            if (s.Widgets.FirstOrDefault(w => w.Kind == "BoxCollider2D" && w.Path == path) is { } body) return body;
+        return null;
+    }
 
     /// <summary>Any widget drawn whose object has this name (for a screen a player knows by its look, not by words).</summary>
     public static Look Screen(string words, string name) => new(words, s => s.Widgets.FirstOrDefault(w => w.Name == name && IsDrawn(s, w)));

@@ -41,6 +41,24 @@ public sealed class Player : IDisposable
         _client = PlayedClient.Start(sandbox, _display, clientArgs);
     }
 
+    /// <summary>
+    /// Plays a road on fresh data folders against a sandbox started as the run command starts it (the kit given,
+    /// the default seed and demo walkers), writing its steps and PNG names to the test's output.
+    /// </summary>
+    public static async Task PlayAsync(string road, string kit, Xunit.Abstractions.ITestOutputHelper output, Action<Player> play)
+    {
+        await using var sandbox = await LiveSandbox.StartAsync(kit: kit, walkers: Talvorn.Sandbox.SandboxOptions.DefaultWalkers);
+        using var player = new Player(road, sandbox);
+        try
+        {
+            play(player);
+        }
+        finally
+        {
+            output.WriteLine(string.Join("\n", player.Log));
+        }
+    }
+
     /// <summary>Steps taken so far, with their PNGs, for the road's log.</summary>
     public List<string> Log { get; } = new();
 
@@ -52,15 +70,32 @@ public sealed class Player : IDisposable
     {
         step ??= "tap " + look.Words;
         var (target, before) = WaitForTarget(look, step, bound);
+        Press(before, target);
+        _input.Release();
+        AwaitChange(before, step, bound);
+        Settle();
+        Saved(step);
+        return target;
+    }
+
+    /// <summary>Taps what closes the game (its PNG is the frame before the release) and waits for the window to close.</summary>
+    public void TapToClose(Look look, string step, TimeSpan? bound = null)
+    {
+        var (target, before) = WaitForTarget(look, step, bound);
+        Press(before, target);
+        Saved(step);
+        _input.Release();
+        var limit = bound ?? DefaultBound;
+        if (!_client.WaitForExit(limit)) Fail(step, $"the client did not close within {limit.TotalSeconds:F0} s", Look());
+    }
+
+    private void Press(WidgetSnapshotData s, WidgetRecord target)
+    {
         var (x, y) = Centre(target);
-        _input.MoveTo(before.WindowX + (int)x, before.WindowY + (int)y);
+        _input.MoveTo(s.WindowX + (int)x, s.WindowY + (int)y);
         AwaitFrames(2);
         _input.Press();
         AwaitFrames(2);
-        _input.Release();
-        AwaitChange(before, step, bound);
-        Saved(step);
-        return target;
     }
 
     /// <summary>Waits until what is looked for is drawn, takes input and is not covered; touches nothing.</summary>
@@ -73,10 +108,11 @@ public sealed class Player : IDisposable
     }
 
     /// <summary>Taps, again and again, whatever of the looks is drawn until <paramref name="until"/> is drawn (a story's lines, a chain of dialogs).</summary>
-    public void TapThrough(Look until, string step, TimeSpan bound, IReadOnlyList<Look> taps)
+    public void TapThrough(Look until, string step, TimeSpan bound, IReadOnlyList<Look> taps, bool escapeWhenNone = false)
     {
         var watch = Stopwatch.StartNew();
         var held = 0;
+        var idle = 0;
         while (true)
         {
             var s = Look();
@@ -92,9 +128,19 @@ public sealed class Player : IDisposable
             var tap = taps.Select(t => (Look: t, Widget: t.Find(s))).FirstOrDefault(t => t.Widget is not null && Problem(s, t.Widget, t.Look) is null);
             if (tap.Widget is null)
             {
+                // No visible way on: the device's back key, as a player would try next.
+                if (escapeWhenNone && ++idle >= UntilHeldChecks)
+                {
+                    idle = 0;
+                    Strike("Escape");
+                    AwaitFrames(5);
+                    Saved(step + ": strike Escape" + (s.Widgets.LastOrDefault(w => w.Window is not null)?.Window is { } on ? " on " + on : ""));
+                    continue;
+                }
                 AwaitFrames(5);
                 continue;
             }
+            idle = 0;
             var (x, y) = Centre(tap.Widget);
             _input.MoveTo(s.WindowX + (int)x, s.WindowY + (int)y);
             AwaitFrames(2);
@@ -155,7 +201,7 @@ public sealed class Player : IDisposable
     {
         var before = Look();
         _input.MoveTo(before.WindowX + before.Width / 2, before.WindowY + before.Height / 2);
-        _input.Key(key);
+        Strike(key);
         if (expectChange) AwaitChange(before, step, bound);
         else AwaitFrames(5);
         Saved(step);
@@ -164,13 +210,18 @@ public sealed class Player : IDisposable
     /// <summary>Types a text (letters and digits) on the keyboard, one key at a time, and waits for it to be drawn.</summary>
     public void Type(string text, string step)
     {
-        foreach (var c in text)
-        {
-            _input.Key(c.ToString());
-            AwaitFrames(1);
-        }
+        foreach (var c in text) Strike(c.ToString());
         AwaitCondition(s => s.Widgets.Any(w => w.Text is { } t && t.Contains(text, StringComparison.Ordinal)), step, $"\"{text}\" was not drawn", null);
         Saved(step);
+    }
+
+    // Held down for two frames: the window reads the keyboard's state once a frame.
+    private void Strike(string key)
+    {
+        _input.Key(key, true);
+        AwaitFrames(2);
+        _input.Key(key, false);
+        AwaitFrames(1);
     }
 
     /// <summary>Waits until what is looked for is drawn.</summary>
@@ -183,16 +234,7 @@ public sealed class Player : IDisposable
         Saved(step);
     }
 
-    /// <summary>Waits for the client to close its window by itself (after a quit chosen in the game).</summary>
-    public void AwaitExit(string step, TimeSpan? bound = null)
-    {
-        var limit = bound ?? DefaultBound;
-        _step++;
-        if (!_client.WaitForExit(limit)) Fail(step, $"the client did not close within {limit.TotalSeconds:F0} s", Look());
-        Log.Add($"{_step:D2} {step} (no PNG: the window closed)");
-    }
-
-    /// <summary>Closes the window as a player would (the window's own close), then starts the client again on the same data folders.</summary>
+    /// <summary>Starts the client again on the same data folders (after it closed, or closing it first).</summary>
     public void Restart(string step)
     {
         _client.Dispose();
@@ -258,6 +300,34 @@ public sealed class Player : IDisposable
             if (watch.Elapsed > limit) Fail(step, $"{look.Words}: {why} (waited {limit.TotalSeconds:F0} s)", s);
             AwaitFrames(2);
         }
+    }
+
+    // For the step's PNG, not as its check: until the screens' widgets stand still for three looks running (a
+    // loading view gone, a panel slid in), or for at most a few seconds.
+    private void Settle()
+    {
+        var watch = Stopwatch.StartNew();
+        var last = "";
+        var same = 0;
+        while (same < 3 && watch.Elapsed < SettleBound)
+        {
+            var s = Look();
+            var now = ScreenSignature(s);
+            same = now == last ? same + 1 : 0;
+            last = now;
+            AwaitFrames(2);
+        }
+    }
+
+    private static readonly TimeSpan SettleBound = TimeSpan.FromSeconds(8);
+
+    private static string ScreenSignature(WidgetSnapshotData s)
+    {
+        var b = new StringBuilder();
+        foreach (var w in s.Widgets)
+            if (w.Drawn && w.Order is not null)
+                b.Append(w.Path).Append('|').Append((int)w.X).Append(',').Append((int)w.Y).Append('|').Append(w.Text).Append('\n');
+        return b.ToString();
     }
 
     private void AwaitChange(WidgetSnapshotData before, string step, TimeSpan? bound)

@@ -1,4 +1,3 @@
-using Talvorn.Client.Tests;
 using Xunit.Abstractions;
 
 namespace Talvorn.PlayThrough.Tests;
@@ -16,22 +15,39 @@ public sealed class ReturningPlayerRoad
     [RoadFact]
     public async Task A_returning_player_reaches_every_feature_from_the_zone_and_gets_back()
     {
-        await using var sandbox = await LiveSandbox.StartAsync(kit: "veteran", walkers: Talvorn.Sandbox.SandboxOptions.DefaultWalkers);
-        using var player = new Player("returning-player", sandbox);
-        try
+        await Player.PlayAsync("returning-player", "veteran", _output, player =>
         {
-            player.Tap(Look.Backdrop("Tap to start"), "tap the title's \"Tap to start\"", TimeSpan.FromSeconds(120));
-            FirstStart.Agree(player);
+            FirstStart.Begin(player);
             player.Tap(Look.Button("Start"), "start the game once the download is done", TimeSpan.FromSeconds(180));
-            player.Tap(Look.Button("Menu"), "open the zone's Menu", TimeSpan.FromSeconds(180));
-            foreach (var tab in new[] { "Equipment", "Growth", "Gacha", "Home" })
+            player.TapThrough(Look.ZoneAtRest(), "close the login bonuses", TimeSpan.FromSeconds(180), [Look.Button("OK"), Look.Button("Close")]);
+            player.Tap(Look.Button("Menu"), "open the zone's Menu");
+            foreach (var tab in new[] { "Equipment", "Growth", "Gacha", "Shop", "Home" })
                 player.Tap(Look.Button(tab), $"open the footer's {tab} tab");
-            player.Key("Escape", "back to the zone with Escape");
+
+            // Every button of the home page, and back to it by the page's own way out.
+            foreach (var button in new[] { "Presents", "Missions", "Notices", "Avatar", "Friends", "Profile", "Ranking", "More" })
+            {
+                player.Tap(Look.Button(button), $"open {button} from the home page");
+                player.TapThrough(Look.Button("Presents"), $"leave {button} for the home page", TimeSpan.FromSeconds(90), Look.WaysBack[..4], escapeWhenNone: true);
+            }
+
+            // The equipment menu's own buttons, and back to it.
+            player.Tap(Look.Button("Equipment"), "open the footer's Equipment tab again");
+            foreach (var button in new[] { "Details", "Sets", "Job", "Auto-equip" })
+            {
+                player.Tap(Look.Button(button), $"open {button} from the equipment menu");
+                player.TapThrough(Look.Button("Auto-equip"), $"leave {button} for the equipment menu", TimeSpan.FromSeconds(90), Look.WaysBack[..4], escapeWhenNone: true);
+            }
+
+            player.Tap(Look.Button("✕"), "close the menu with its ✕");
             player.See(Look.ZoneAtRest(), "the zone again");
-        }
-        finally
-        {
-            _output.WriteLine(string.Join("\n", player.Log));
-        }
+
+            // The zone's own buttons beside the Menu, each left again for the zone.
+            foreach (var button in new[] { "Zone", "Event", "Hunt", "Fishing" })
+            {
+                player.Tap(Look.ButtonStarting(button), $"open {button} from the zone");
+                player.TapThrough(Look.ZoneAtRest(), $"leave {button} for the zone", TimeSpan.FromSeconds(90), Look.WaysBack[..4], escapeWhenNone: true);
+            }
+        });
     }
 }

@@ -42,15 +42,12 @@ public sealed partial class XTestInput : IDisposable
         Button(up ? WheelUp : WheelDown, false);
     }
 
-    /// <summary>Strikes the key of an X key name ("Escape", "Return", "a").</summary>
-    public void Key(string keysymName)
+    /// <summary>Presses or releases the key of an X key name ("Escape", "Return", "a").</summary>
+    public void Key(string keysymName, bool down)
     {
         var keysym = XStringToKeysym(keysymName);
         if (keysym == IntPtr.Zero) throw new ArgumentException("no X key named " + keysymName, nameof(keysymName));
-        var code = XKeysymToKeycode(_display, keysym);
-        XTestFakeKeyEvent(_display, code, true, 0);
-        XSync(_display, false);
-        XTestFakeKeyEvent(_display, code, false, 0);
+        XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, keysym), down, 0);
         XSync(_display, false);
     }
 

@@ -50,18 +50,7 @@ public sealed class GrowthScreensTests : IDisposable
         var menu = UIManager.Instance.OpenWindow<EquipmentGrowingMenuUIScript>()!;
         _world.Host.Step();
 
-        // Every part of the menu that stops a tap lies above the footer bar's band at the bottom of the menu's own rectangle.
-        var corners = new System.Numerics.Vector3[4];
-        menu.GameObject.RectTransform().GetWorldCorners(corners);
-        var bottom = corners[0].Y;
-        var barTop = bottom + FooterUIScript.BarHeight * (corners[1].Y - corners[0].Y) / menu.GameObject.RectTransform().Rect.Height;
-        var graphics = menu.GameObject.GetComponentsInChildren<Talvorn.Engine.UI.Graphic>().Where(g => g.RaycastTarget && g.IsActiveAndEnabled).ToList();
-        Assert.NotEmpty(graphics);
-        foreach (var g in graphics)
-        {
-            g.RectTransform.GetWorldCorners(corners);
-            Assert.True(Math.Min(corners[0].Y, corners[2].Y) >= barTop - 0.5f, $"'{g.GameObject.Name}' reaches down over the footer bar");
-        }
+        Talvorn.Game.Tests.UI.FooterPageBands.AssertTapsBetween(menu.GameObject, FooterUIScript.BarHeight, 0f);
     }
 
     [Theory]

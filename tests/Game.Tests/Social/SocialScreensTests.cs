@@ -72,6 +72,15 @@ public sealed class SocialScreensTests : IDisposable
     }
 
     [Fact]
+    public void The_friend_window_leaves_the_footer_header_with_its_back_and_close_to_a_tap()
+    {
+        var window = _f.UI.OpenWindow<FriendUIScript>(new Dictionary<string, object?>())!;
+        _f.Host.Step();
+
+        Talvorn.Game.Tests.UI.FooterPageBands.AssertTapsBetween(window.GameObject, 0f, FooterUIScript.HeaderHeight + MyPageUIScript.OperatorHeight);
+    }
+
+    [Fact]
     public void Opening_the_friend_window_again_keeps_its_one_header_bar()
     {
         var window = _f.UI.OpenWindow<FriendUIScript>(new Dictionary<string, object?> { ["lastFollowedTime"] = DateTime.MinValue })!;

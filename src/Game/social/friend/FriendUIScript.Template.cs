@@ -11,9 +11,11 @@ public sealed partial class FriendUIScript
     {
         var root = UIBuilder.Root("Content-Friend");
         var w = root.AddComponent<FriendUIScript>();
-        UIBuilder.Fill(root.Transform, "Back", Vector2.Zero, new Vector2(720f, 1280f), UITheme.Backdrop).RaycastTarget = true;
-        var panel = UIBuilder.Panel(root.Transform, "Panel", new Vector2(0f, -40f), new Vector2(700f, 1100f)).Transform;
-        var top = 550f;
+        // Below the footer's header and its back and close band, which stay drawn and within reach.
+        const float header = FooterUIScript.HeaderHeight + MyPageUIScript.OperatorHeight;
+        UIBuilder.Fill(root.Transform, "Back", new Vector2(0f, -header / 2f), new Vector2(720f, 1280f - header), UITheme.Backdrop).RaycastTarget = true;
+        var panel = UIBuilder.Panel(root.Transform, "Panel", new Vector2(0f, -header / 2f), new Vector2(700f, 1280f - header - 20f)).Transform;
+        var top = (1280f - header - 20f) / 2f;
         string[] tabs = { "[FRIEND_SAME_ZONE]", "[FRIEND_FOLLOW]", "[FRIEND_FOLLOWER]", "[FRIEND_RECOMMENDATION]" };
         var buttons = new Button[4];
         for (var i = 0; i < tabs.Length; i++)
