@@ -27,6 +27,7 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
     private bool _dropLowSurrogate;
     private string? _caretMeasuredText;
     private int _caretMeasuredPosition = -1;
+    private int _caretMeasuredStart;
     private float _caretX;
     private Image? _selection;
     private bool _allSelected;
@@ -305,19 +306,13 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
         if (_caret is null)
         {
             if (!IsFocused) return;
-            var go = UIFactory.CreateUI("Caret", _textComponent.Transform);
-            _caret = go.AddComponent<Image>();
-            _caret.RaycastTarget = false;
-            var rt = go.RectTransform();
-            rt.AnchorMin = Vector2.Zero;
-            rt.AnchorMax = new Vector2(0f, 1f);
-            rt.Pivot = new Vector2(0f, 0.5f);
+            _caret = Overlay("Caret");
         }
         UpdateSelection();
         var visible = IsFocused && (Time.UnscaledTime - _focusTime) % CaretBlinkPeriod < CaretBlinkPeriod * 0.5;
         _caret.Color = visible ? CaretColor : Color.Clear;
         if (!IsFocused) return;
-        if (_caretMeasuredText != _text || _caretMeasuredPosition != _caretPosition)
+        if (_caretMeasuredText != _text || _caretMeasuredPosition != _caretPosition || _caretMeasuredStart != _scrollStart)
         {
             var shown = DisplayText;
             var prefix = Math.Min(_caretPosition, shown.Length);
@@ -325,11 +320,25 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
             _caretX = Measure(shown[from..prefix]);
             _caretMeasuredText = _text;
             _caretMeasuredPosition = _caretPosition;
+            _caretMeasuredStart = _scrollStart;
         }
         var width = _caretX;
         var caretRect = _caret!.RectTransform;
         caretRect.SizeDelta = new Vector2(CaretWidth, 0f);
         caretRect.AnchoredPosition = new Vector2(width, 0f);
+    }
+
+    /// <summary>An image on the label, the label's height, placed from its left edge.</summary>
+    private Image Overlay(string name)
+    {
+        var go = UIFactory.CreateUI(name, _textComponent!.Transform);
+        var image = go.AddComponent<Image>();
+        image.RaycastTarget = false;
+        var rt = go.RectTransform();
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = new Vector2(0f, 1f);
+        rt.Pivot = new Vector2(0f, 0.5f);
+        return image;
     }
 
     /// <summary>The highlight over the shown text while all of it is selected.</summary>
@@ -338,13 +347,7 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
         if (_selection is null)
         {
             if (!_allSelected) return;
-            var go = UIFactory.CreateUI("Selection", _textComponent!.Transform);
-            _selection = go.AddComponent<Image>();
-            _selection.RaycastTarget = false;
-            var rt = go.RectTransform();
-            rt.AnchorMin = Vector2.Zero;
-            rt.AnchorMax = new Vector2(0f, 1f);
-            rt.Pivot = new Vector2(0f, 0.5f);
+            _selection = Overlay("Selection");
         }
         var on = IsFocused && _allSelected;
         _selection.Color = on ? SelectionColor : Color.Clear;
