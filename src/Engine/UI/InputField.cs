@@ -10,7 +10,9 @@ namespace Talvorn.Engine.UI;
 /// A one-line text entry. A tap focuses it; while focused it takes the typed characters of each
 /// frame, Backspace and Delete, Left, Right, Home and End, and Enter ends the edit (as does focus
 /// moving elsewhere). The character limit counts UTF-16 units, so a character outside the basic
-/// plane needs two. Text is shown as typed: tags in it do not style the label.
+/// plane needs two. Ctrl+A selects the whole text, which the next character, Backspace or Delete
+/// replaces. A text wider than the label scrolls so that the caret stays in view. Text is shown as
+/// typed: tags in it do not style the label.
 /// </summary>
 public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDeselectHandler
 {
@@ -25,7 +27,12 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
     private bool _dropLowSurrogate;
     private string? _caretMeasuredText;
     private int _caretMeasuredPosition = -1;
+    private int _caretMeasuredStart;
     private float _caretX;
+    private Image? _selection;
+    private bool _allSelected;
+    // The first unit of the text shown: a text wider than the label is shown from here.
+    private int _scrollStart;
 
     public string Text { get => _text; set => SetText(value, notify: true); }
 
@@ -58,6 +65,11 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
 
     public int CaretPosition { get => _caretPosition; set => _caretPosition = Math.Clamp(value, 0, _text.Length); }
 
+    /// <summary>True while Ctrl+A has the whole text selected.</summary>
+    public bool IsAllSelected => _allSelected;
+
+    public Color SelectionColor { get; set; } = new(77, 140, 255, 90);
+
     public event Action<string>? OnValueChanged;
     public event Action<string>? OnEndEdit;
 
@@ -76,7 +88,8 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
     {
         if (!IsFocused) return;
         IsFocused = false;
-        UpdateCaret();
+        _allSelected = false;
+        UpdateLabel();
         OnEndEdit?.Invoke(_text);
     }
 
@@ -106,7 +119,22 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
         var input = host.Input;
         var typed = input.TypedCharacters;
         var changed = false;
+        var caretBefore = _caretPosition;
+        var control = input.IsKeyDown(Key.LeftControl) || input.IsKeyDown(Key.RightControl);
+        if (control && input.WasKeyPressed(Key.A) && _text.Length > 0)
+        {
+            _allSelected = true;
+            _caretPosition = _text.Length;
+            UpdateLabel();
+        }
         for (var i = 0; i < typed.Count; i++) changed |= Insert(typed[i]);
+        if (_allSelected && (input.WasKeyPressed(Key.Backspace) || input.WasKeyPressed(Key.Delete)))
+        {
+            ClearSelected();
+            changed = true;
+        }
+        if (input.WasKeyPressed(Key.Left) || input.WasKeyPressed(Key.Right) || input.WasKeyPressed(Key.Home) || input.WasKeyPressed(Key.End))
+            Unselect();
         if (input.WasKeyPressed(Key.Backspace) && _caretPosition > 0)
         {
             var n = _caretPosition >= 2 && char.IsSurrogatePair(_text[_caretPosition - 2], _text[_caretPosition - 1]) ? 2 : 1;
@@ -129,6 +157,8 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
             UpdateLabel();
             OnValueChanged?.Invoke(_text);
         }
+        // A caret moved past the shown part scrolls the text.
+        else if (_caretPosition != caretBefore) UpdateLabel();
         if (input.WasKeyPressed(Key.Enter))
         {
             if (EventSystem.Current is { } es && es.SelectedGameObject == GameObject) es.SetSelectedGameObject(null);
@@ -148,6 +178,14 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
             c = OnValidateInput(_text, _caretPosition, c);
             if (c == '\0') return Refuse(c);
         }
+        if (_allSelected)
+        {
+            // The selection goes only for a character that may go in its place.
+            var (text, caret) = (_text, _caretPosition);
+            (_text, _caretPosition) = ("", 0);
+            if (!AllowedByContentType(c)) { (_text, _caretPosition) = (text, caret); return Refuse(c); }
+            _allSelected = false;
+        }
         if (!AllowedByContentType(c)) return Refuse(c);
         // A high surrogate needs room for its pair, or neither half goes in.
         var units = char.IsHighSurrogate(c) ? 2 : 1;
@@ -155,6 +193,20 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
         _text = _text.Insert(_caretPosition, c.ToString());
         _caretPosition++;
         return true;
+    }
+
+    private void ClearSelected()
+    {
+        _allSelected = false;
+        _text = "";
+        _caretPosition = 0;
+    }
+
+    private void Unselect()
+    {
+        if (!_allSelected) return;
+        _allSelected = false;
+        UpdateCaret();
     }
 
     private bool Refuse(char c)
@@ -206,10 +258,46 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
 
     private void UpdateLabel()
     {
-        if (_textComponent is not null) _textComponent.Value = DisplayText;
+        if (_textComponent is not null)
+        {
+            Scroll();
+            _textComponent.Value = _scrollStart == 0 ? DisplayText : DisplayText[_scrollStart..];
+        }
         if (Placeholder is not null) Placeholder.Enabled = _text.Length == 0;
         UpdateCaret();
     }
+
+    private float Measure(string text) =>
+        text.Length == 0 ? 0f : new TextMeasure(_textComponent!.Font).Measure(text, _textComponent.FontSize, _textComponent.Bold, _textComponent.Italic).X;
+
+    /// <summary>
+    /// Picks the first unit shown: while focused the text before the caret fits in the label with room for
+    /// the caret, and as much of the text before it as fits is kept in view; unfocused the text shows from
+    /// its start.
+    /// </summary>
+    private void Scroll()
+    {
+        var shown = DisplayText;
+        var width = _textComponent!.RectTransform.Rect.Width - CaretWidth;
+        if (!IsFocused || width <= 0f)
+        {
+            _scrollStart = 0;
+            return;
+        }
+        var caret = Math.Min(_caretPosition, shown.Length);
+        var start = Math.Min(_scrollStart, caret);
+        while (start < caret && Measure(shown[start..caret]) > width) start += StepAt(shown, start);
+        // Back towards the start while the rest still fits: deleting at the end brings earlier text back.
+        while (start > 0)
+        {
+            var back = start >= 2 && char.IsSurrogatePair(shown[start - 2], shown[start - 1]) ? 2 : 1;
+            if (Measure(shown[(start - back)..]) > width) break;
+            start -= back;
+        }
+        _scrollStart = start;
+    }
+
+    private static int StepAt(string text, int i) => i + 1 < text.Length && char.IsSurrogatePair(text[i], text[i + 1]) ? 2 : 1;
 
     /// <summary>Places the caret after the text before it, blinking while focused.</summary>
     private void UpdateCaret()
@@ -218,28 +306,57 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
         if (_caret is null)
         {
             if (!IsFocused) return;
-            var go = UIFactory.CreateUI("Caret", _textComponent.Transform);
-            _caret = go.AddComponent<Image>();
-            _caret.RaycastTarget = false;
-            var rt = go.RectTransform();
-            rt.AnchorMin = Vector2.Zero;
-            rt.AnchorMax = new Vector2(0f, 1f);
-            rt.Pivot = new Vector2(0f, 0.5f);
+            _caret = Overlay("Caret");
         }
+        UpdateSelection();
         var visible = IsFocused && (Time.UnscaledTime - _focusTime) % CaretBlinkPeriod < CaretBlinkPeriod * 0.5;
         _caret.Color = visible ? CaretColor : Color.Clear;
         if (!IsFocused) return;
-        if (_caretMeasuredText != _text || _caretMeasuredPosition != _caretPosition)
+        if (_caretMeasuredText != _text || _caretMeasuredPosition != _caretPosition || _caretMeasuredStart != _scrollStart)
         {
             var shown = DisplayText;
             var prefix = Math.Min(_caretPosition, shown.Length);
-            _caretX = prefix == 0 ? 0f : new TextMeasure(_textComponent.Font).Measure(shown[..prefix], _textComponent.FontSize, _textComponent.Bold, _textComponent.Italic).X;
+            var from = Math.Min(_scrollStart, prefix);
+            _caretX = Measure(shown[from..prefix]);
             _caretMeasuredText = _text;
             _caretMeasuredPosition = _caretPosition;
+            _caretMeasuredStart = _scrollStart;
         }
         var width = _caretX;
-        var caretRect = _caret.RectTransform;
+        var caretRect = _caret!.RectTransform;
         caretRect.SizeDelta = new Vector2(CaretWidth, 0f);
         caretRect.AnchoredPosition = new Vector2(width, 0f);
+    }
+
+    /// <summary>An image on the label, the label's height, placed from its left edge.</summary>
+    private Image Overlay(string name)
+    {
+        var go = UIFactory.CreateUI(name, _textComponent!.Transform);
+        var image = go.AddComponent<Image>();
+        image.RaycastTarget = false;
+        var rt = go.RectTransform();
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = new Vector2(0f, 1f);
+        rt.Pivot = new Vector2(0f, 0.5f);
+        return image;
+    }
+
+    /// <summary>The highlight over the shown text while all of it is selected.</summary>
+    private void UpdateSelection()
+    {
+        if (_selection is null)
+        {
+            if (!_allSelected) return;
+            _selection = Overlay("Selection");
+        }
+        var on = IsFocused && _allSelected;
+        _selection.Color = on ? SelectionColor : Color.Clear;
+        if (!on) return;
+        var shown = DisplayText;
+        var from = Math.Min(_scrollStart, shown.Length);
+        var width = Math.Min(Measure(shown[from..]), _textComponent!.RectTransform.Rect.Width);
+        var rect = _selection.RectTransform;
+        rect.SizeDelta = new Vector2(width, 0f);
+        rect.AnchoredPosition = Vector2.Zero;
     }
 }

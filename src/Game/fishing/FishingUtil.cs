@@ -54,13 +54,7 @@ public static class FishingUtil
         if (type == FishingZoomType.Zone)
         {
             input?.EnableInput();
-            if (camera is not null)
-            {
-                camera.SwitchLayer(CameraType.Main, true, LayerMaskUtil.PlayerOtherLayer);
-                camera.OffsetY = 0f;
-                (camera.MinZoomRatio, camera.MaxZoomRatio) = zone.GetCameraZoomRatioRange();
-                camera.ZoomRatio = _cameraZoomRatio;
-            }
+            if (camera is not null) zone.RestoreCamera(camera, _cameraZoomRatio);
             local?.SetVisibleCharacterName(true);
             if (zone.avatarRegistry is { } registry)
             {

@@ -403,11 +403,7 @@ public sealed partial class FooterUIScript : WindowBase, ICodeTemplate
             }
             else
             {
-                camera.SwitchLayer(CameraType.Main, true, LayerMaskUtil.PlayerOtherLayer);
-                // The zone's resting offset keeps the ground above the chat panel.
-                camera.OffsetY = ZoneGameController.FieldOffsetY;
-                (camera.MinZoomRatio, camera.MaxZoomRatio) = zone.GetCameraZoomRatioRange();
-                camera.ZoomRatio = _cameraZoomRatio;
+                zone.RestoreCamera(camera, _cameraZoomRatio);
             }
         }
         local?.SetVisibleCharacterName(!isPage);

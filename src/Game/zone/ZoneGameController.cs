@@ -283,6 +283,16 @@ public sealed partial class ZoneGameController : ISceneLoadable, IZoneAvatarRegi
         return Observable.Return(Unit.Default);
     }
 
+    /// <summary>The zone's own framing again after a screen changed the camera: the others shown, the resting offset, the zone's zoom range and the given zoom.</summary>
+    public void RestoreCamera(CameraController camera, float zoomRatio)
+    {
+        camera.SwitchLayer(CameraType.Main, true, LayerMaskUtil.PlayerOtherLayer);
+        // The zone's resting offset keeps the ground above the chat panel.
+        camera.OffsetY = FieldOffsetY;
+        (camera.MinZoomRatio, camera.MaxZoomRatio) = GetCameraZoomRatioRange();
+        camera.ZoomRatio = zoomRatio;
+    }
+
     /// <summary>The zone's zoom range (min, max), or the camera's defaults when the record has none.</summary>
     public (float Min, float Max) GetCameraZoomRatioRange()
     {

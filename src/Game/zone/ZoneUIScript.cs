@@ -70,7 +70,8 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate
 
     public override void Open(WindowInfo info)
     {
-        _titleBar?.PlayAnimation(TitleBarAnimation.Close);
+        // Back on the zone no page's title stays over the zone name: clearing the title closes and hides the bar.
+        if (!ZoneTitle.Clear(info)) _titleBar?.PlayAnimation(TitleBarAnimation.Close);
         UIManager.Instance.DisplayLocalToast(false);
         // The chat sits just above the zone screen, with its zone-only parts.
         var chat = ChatManager.Instance;

@@ -156,4 +156,60 @@ public class InputFieldTests
         var text = Assert.Single(f.Host.HeadlessRenderer.DrawCalls, c => c.Kind == DrawCallKind.Text);
         Assert.Equal("<color=#ff0000>x", text.Text);
     }
+
+    private static float CaretX(InputField field) =>
+        field.TextComponent!.Transform.Children.Single(c => c.GameObject.Name == "Caret").GameObject.RectTransform().AnchoredPosition.X;
+
+    [Fact]
+    public void A_text_wider_than_the_label_scrolls_to_keep_the_caret_in_view_and_Backspace_shows_its_work()
+    {
+        using var f = new UIFixture();
+        var field = MakeField(f);
+        var width = field.TextComponent!.RectTransform.Rect.Width;
+        f.Tap(field.RectTransform);
+        var text = string.Concat(Enumerable.Range(0, 60).Select(i => (char)('a' + i % 26)));
+
+        TypeAndStep(f, text);
+
+        var shown = field.TextComponent.Value;
+        Assert.NotEqual(text, shown);
+        Assert.EndsWith(shown, text);
+        Assert.InRange(CaretX(field), 1f, width);
+
+        f.Host.PressKey(Key.Backspace);
+        Assert.Equal(text[..^1], field.Text);
+        Assert.EndsWith(field.TextComponent.Value, text[..^1]);
+        Assert.NotEqual(shown, field.TextComponent.Value);
+        Assert.InRange(CaretX(field), 1f, width);
+
+        // Home shows the start again, the caret at its left.
+        f.Host.PressKey(Key.Home);
+        Assert.StartsWith(field.TextComponent.Value, text);
+        Assert.Equal(0f, CaretX(field));
+    }
+
+    [Theory]
+    [InlineData(Key.Backspace, null, "")]
+    [InlineData(Key.Delete, null, "")]
+    [InlineData(Key.None, "x", "x")]
+    [InlineData(Key.Left, null, "hello")]
+    public void Ctrl_A_selects_the_whole_text_for_the_next_edit_to_replace(Key key, string? typed, string expected)
+    {
+        using var f = new UIFixture();
+        var field = MakeField(f);
+        f.Tap(field.RectTransform);
+        TypeAndStep(f, "hello");
+
+        f.Host.Input.SetKey(Key.LeftControl, true);
+        f.Host.PressKey(Key.A);
+        f.Host.Input.SetKey(Key.LeftControl, false);
+        f.Host.Step();
+        Assert.True(field.IsAllSelected);
+        if (typed is not null) TypeAndStep(f, typed);
+        if (key != Key.None) f.Host.PressKey(key);
+
+        Assert.Equal(expected, field.Text);
+        Assert.Equal(expected, field.TextComponent!.Value);
+        Assert.False(field.IsAllSelected);
+    }
 }

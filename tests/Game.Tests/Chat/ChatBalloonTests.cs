@@ -55,10 +55,10 @@ public sealed class ChatBalloonTests : IDisposable
 
     private ChatBalloonAnimationManager Manager => _ui.balloonAnimationManager;
 
-    private void Post(MQChatMessage message)
+    private void Post(MQChatMessage message, string routingKey = MQChatRoutingKey.ZONE_CHAT_ROUTINGKEY_PREFIX + "zone-1")
     {
         message.sendTime = message.sendTime == default ? _now : message.sendTime;
-        MQChatMessageAllData.Instance.AddNew(message, MQChatRoutingKey.ZONE_CHAT_ROUTINGKEY_PREFIX + "zone-1");
+        MQChatMessageAllData.Instance.AddNew(message, routingKey);
         _f.Host.Step();
     }
 
@@ -121,6 +121,16 @@ public sealed class ChatBalloonTests : IDisposable
         Post(message);
 
         Assert.True(Manager.Pool.Count == 0, what + " got a balloon");
+    }
+
+    [Theory]
+    [InlineData(MQChatRoutingKey.ZONE_CHAT_ROUTINGKEY_PREFIX + "zone-1", true)]
+    [InlineData(MQChatRoutingKey.SECRET_CHAT_ROUTINGKEY_PREFIX + "1.2", false)]
+    public void A_private_line_makes_no_balloon_that_the_zone_could_read(string routingKey, bool shown)
+    {
+        Post(Text("just between us"), routingKey);
+
+        Assert.Equal(shown, Manager.Pool.Count == 1);
     }
 
     [Fact]

@@ -183,6 +183,30 @@ public sealed class ChatScreenUITests : IDisposable
     }
 
     [Fact]
+    public void An_over_long_line_typed_in_the_form_keeps_its_editing_keys_and_Return_shows_the_limit_dialog()
+    {
+        _ui.chatTab.ChangeTab(ChatTabIndex.Group, false, false);
+        var command = _ui.chatCommandUI;
+        _f.Host.PressKey(Key.Enter);
+        var field = command.InputFormField!;
+        Assert.True(field.IsFocused);
+
+        _f.Host.Type(new string('a', ChatCommandUIScript.MAX_CHARACTER_COUNT + 2));
+        _f.Host.Step();
+        // The end being typed is what the form shows.
+        Assert.NotEqual(field.Text, field.TextComponent!.Value);
+        Assert.EndsWith(field.TextComponent.Value, field.Text);
+        _f.Host.PressKey(Key.Backspace);
+        Assert.Equal(ChatCommandUIScript.MAX_CHARACTER_COUNT + 1, field.Text.Length);
+        Assert.EndsWith(field.TextComponent.Value, field.Text);
+
+        _f.Host.PressKey(Key.Enter);
+
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[CHARACTER_LIMIT]"), _f.UI.CurrentDialog?.Title);
+        Assert.False(Settings.sendingIsDisabled.Value);
+    }
+
+    [Fact]
     public void The_communication_button_opens_the_panel_on_the_favourites_and_the_window_rises_above_it()
     {
         _ui.chatPanelUI.SelectTab(ChatPanelCategory.Emotion);

@@ -192,6 +192,35 @@ public sealed class FishingInZoneRoomTests
     }
 
     [Fact]
+    public async Task Back_to_the_zone_after_a_cast_frames_the_zone_as_before_the_menu()
+    {
+        await using var road = await StartupRoad.StartAsync();
+        EnterTheGate(road);
+        road.Api.Host.Step(30);
+        var camera = CameraController.Instance;
+        var before = (camera.OffsetY, camera.ZoomRatio, camera.MinZoomRatio, camera.MaxZoomRatio, camera.GetMainCamera().CullingMask);
+
+        var menu = OpenMenu(road);
+        menu._fishingButton.TryClick();
+        road.Until(() => Settled() && road.Dialog<FishingStartConfirmDialog>() is not null, "the start confirmation");
+        Assert.True(road.Dialog<FishingStartConfirmDialog>()!._yesButton.TryClick());
+        road.Until(() => road.Window<FishingBattleUIScript>() is { IsStopAccepted: true }, "the arrow at full speed", 60);
+        var battle = road.Window<FishingBattleUIScript>()!;
+        battle.PressStop();
+        battle.PressStop();
+        road.Until(() => Past(road, () =>
+        {
+            if (battle.Result is { IsShown: true } r && r._tapImage.ActiveSelf && r._nextButton.GameObject.ActiveInHierarchy) r._nextButton.TryClick();
+            return battle.Result is { IsShown: true } shown && shown._toZoneButton.GameObject.ActiveInHierarchy;
+        }), "the result's way back", 60);
+        Assert.True(battle.Result!._toZoneButton.TryClick());
+        road.Until(() => Settled() && road.Window<ZoneUIScript>() is not null && UIManager.Instance.currentWindowInfo?.component is ZoneUIScript, "the zone again");
+        road.Api.Host.Step(30);
+
+        Assert.Equal(before, (camera.OffsetY, camera.ZoomRatio, camera.MinZoomRatio, camera.MaxZoomRatio, camera.GetMainCamera().CullingMask));
+    }
+
+    [Fact]
     public async Task A_refill_from_the_menu_shows_the_new_currency_in_the_zone_header_and_the_new_stamina()
     {
         await using var road = await StartupRoad.StartAsync();

@@ -42,5 +42,9 @@ public sealed class ZoneSelectMenuTests
         // The header's close button leaves for the zone, whatever the tutorial allows the back key.
         Assert.True(menu.Operator!._closeButton.TryClick());
         road.Until(() => road.Window<ZoneUIScript>() is not null, "the zone screen again");
+        road.Api.Host.Step(10);
+        // No page's title bar stays over the zone name.
+        Assert.Null(ZoneTitle.Get(UIManager.Instance.currentWindowInfo));
+        Assert.False(zone._titleBar!.GameObject.ActiveSelf);
     }
 }
