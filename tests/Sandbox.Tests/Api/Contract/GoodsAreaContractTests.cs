@@ -41,6 +41,8 @@ public class GoodsAreaContractTests
             h.Server.Store.Update(player, p => { arrange(p); return 0; });
         }
 
+        // The barter's seed box opens on weekends only: a Saturday noon.
+        if (call.WirePath == "gacha/barter/") h.Server.Clock.Set(new DateTime(2027, 1, 2, 12, 0, 0, DateTimeKind.Utc));
         var envelope = await RawApiProbe.PostAsync(call.WirePath, Shop.StoreReceiptsForTests.Resolve(h.Server, call.Request));
 
         Assert.True(RawApiProbe.Outcome(envelope).Status == 1, name + " was refused: " + envelope["error"]);
