@@ -9,7 +9,7 @@ public class StartupRouteWindowTests
     [WindowFact]
     public async Task A_fresh_player_goes_through_the_real_start_up_and_arrives_in_the_zone()
     {
-        await using var live = await LiveSandbox.StartAsync(seed: 7, playRoad: true);
+        await using var live = await LiveSandbox.StartAsync(seed: 7, freshFolders: true);
 
         var shot = live.RunRoute(StartupRoutes.Zone);
 
@@ -31,7 +31,7 @@ public class StartupRouteWindowTests
     [WindowFact]
     public async Task A_veteran_returns_from_the_zone_to_the_title_and_sees_its_notices()
     {
-        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7, playRoad: true);
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7, freshFolders: true);
 
         var shot = live.RunRoute(StartupRoutes.TitleNotices);
 
@@ -55,7 +55,7 @@ public class StartupRouteWindowTests
     [WindowFact]
     public async Task A_start_up_that_stalls_ends_the_client_in_time_with_where_it_stood()
     {
-        await using var live = await LiveSandbox.StartAsync(playRoad: true);
+        await using var live = await LiveSandbox.StartAsync(freshFolders: true);
         // Every call fails: the first one, under the download choice, leaves an error dialog up.
         live.Server.Faults.Add(new SandboxFault { Count = 1000 });
         var png = Path.Combine(ClientProcess.ScreenshotFolder(), "route-stalled.png");
