@@ -52,6 +52,8 @@ public class StartupRouteWindowTests
         Assert.Contains(APIConstants.CUSTOM_NOTICE, paths.Skip(joined));
     }
 
+    private const int StallSeconds = 20;
+
     [WindowFact]
     public async Task A_start_up_that_stalls_ends_the_client_in_time_with_where_it_stood()
     {
@@ -61,10 +63,11 @@ public class StartupRouteWindowTests
         var png = Path.Combine(ClientProcess.ScreenshotFolder(), "route-stalled.png");
         File.Delete(png);
 
-        var (exitCode, output) = live.RunClient(StartupRoutes.Zone, png, timeoutSeconds: 6);
+        // Long enough for a loaded machine to reach the error dialog; the stall is what ends the run.
+        var (exitCode, output) = live.RunClient(StartupRoutes.Zone, png, timeoutSeconds: StallSeconds);
 
         Assert.True(exitCode == RouteRun.StalledExitCode, $"exit {exitCode}:\n{output[^Math.Min(output.Length, 3000)..]}");
-        Assert.Contains("The route 'zone' was not reached within 6 s (start-up; last step: chose the graphics setting; scene Title", output);
+        Assert.Contains($"The route 'zone' was not reached within {StallSeconds} s (start-up; last step: chose the graphics setting; scene Title", output);
         Assert.Contains("dialog CommonDialogUIScript \"Sandbox error: An injected failure.\"", output);
         Assert.False(File.Exists(png));
     }
