@@ -4,6 +4,7 @@
 set -euo pipefail
 dir=$1
 count=${2:-25}
+# Every row is read before the first COUNT are kept: a pipe closed early would fail the caller under pipefail.
 find "$dir" -name '*.trx' -print0 | while IFS= read -r -d '' trx; do
   project=$(basename "$(dirname "$trx")")
   grep -o '<UnitTestResult [^>]*>' "$trx" | while IFS= read -r row; do
@@ -13,4 +14,4 @@ find "$dir" -name '*.trx' -print0 | while IFS= read -r -d '' trx; do
     printf '%s\t%s\t%s\n' "$duration" "$project" "$name"
   done
 done | awk -F'\t' '{ split($1, t, ":"); s = t[1] * 3600 + t[2] * 60 + t[3]; printf "%9.2f s  %-10s %s\n", s, $2, $3 }' \
-  | sort -rn | head -n "$count"
+  | sort -rn | awk -v n="$count" 'NR <= n'

@@ -18,7 +18,8 @@ public sealed class EffectToolWindowTests
     [WindowFact]
     public async Task The_tool_shows_players_left_monsters_right_with_full_bars_and_commands_and_an_action_draws_its_number()
     {
-        await using var live = await LiveSandbox.StartAsync(seed: 7);
+        // The tool by itself, as on a machine where the game was never played.
+        await using var live = await LiveSandbox.StartAsync(seed: 7, freshFolders: true);
 
         var (field, after) = live.RunEffectTool("effect-tool", Settings);
 

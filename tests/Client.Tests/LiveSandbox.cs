@@ -6,8 +6,8 @@ namespace Talvorn.Client.Tests;
 /// <summary>
 /// A sandbox started in this process on a free port (kit, seed and clock as asked) and a data folder for the
 /// client. <see cref="RunRoute"/> runs the real client in its window against it: the start-up from the title,
-/// then the named screen, whose frame and widgets come back. Unless the test asks to play the start-up road
-/// itself, a sandbox of a kit and seed alone starts from copies of the data folders the road left (see
+/// then the named screen, whose frame and widgets come back. Unless the test asks for fresh data folders, a
+/// sandbox of a kit and seed alone starts from copies of the data folders the start-up road left (see
 /// <see cref="PlayedRoad"/>): the client starts from the title as the returning player who has just played it.
 /// </summary>
 public sealed class LiveSandbox : IAsyncDisposable
@@ -35,13 +35,14 @@ public sealed class LiveSandbox : IAsyncDisposable
 
     /// <param name="walkers">Demo walkers in each public zone room; none unless asked.</param>
     /// <param name="configure">Further sandbox options, applied last.</param>
-    /// <param name="playRoad">
-    /// The first client run plays the whole start-up road itself (title, terms, download, movie, character maker,
-    /// tutorial) on fresh data folders: for the tests of the road and of the screens on it. Sandboxes with a
-    /// clock, walkers or further options always do, as the road's state depends on them.
+    /// <param name="freshFolders">
+    /// Fresh data folders: the first route run plays the whole start-up road itself (title, terms, download, movie,
+    /// character maker, tutorial), for the tests of the road and of the screens on it; a tool started by itself
+    /// finds no player's data. Sandboxes with a clock, walkers or further options always start so, as the road's
+    /// state depends on them.
     /// </param>
     public static async Task<LiveSandbox> StartAsync(string kit = "fresh", int? seed = null, DateTime? clock = null, TimeSpan? clockOffset = null,
-        int walkers = 0, Func<SandboxOptions, SandboxOptions>? configure = null, bool playRoad = false)
+        int walkers = 0, Func<SandboxOptions, SandboxOptions>? configure = null, bool freshFolders = false)
     {
         var root = Directory.CreateTempSubdirectory("talvorn-live").FullName;
         var options = new SandboxOptions
@@ -49,7 +50,7 @@ public sealed class LiveSandbox : IAsyncDisposable
             Port = 0, DataDirectory = Path.Combine(root, "sandbox"), Kit = kit, Clock = clock, ClockOffset = clockOffset, Walkers = walkers,
         };
         if (seed is { } s) options = options with { Seed = s };
-        var afterRoad = !playRoad && clock is null && clockOffset is null && walkers == 0 && configure is null;
+        var afterRoad = !freshFolders && clock is null && clockOffset is null && walkers == 0 && configure is null;
         if (afterRoad) PlayedRoad.CopyTo(await PlayedRoad.FolderAsync(kit, options.Seed), root);
         if (configure is not null) options = configure(options);
         return new LiveSandbox(await SandboxServer.StartAsync(options), root, afterRoad: afterRoad);

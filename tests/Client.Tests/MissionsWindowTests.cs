@@ -90,7 +90,7 @@ public class MissionsWindowTests
     public async Task The_rich_login_bonus_shows_its_title_and_seven_day_cells_with_todays_stamp()
     {
         // The login bonuses of the first arrival, at the end of the road.
-        await using var live = await LiveSandbox.StartAsync(seed: 7, playRoad: true);
+        await using var live = await LiveSandbox.StartAsync(seed: 7, freshFolders: true);
 
         var shot = live.RunRoute(MissionRoutes.RichLoginBonus, "missions-LoginBonus-Rich");
 

@@ -9,7 +9,7 @@ public class StartupRouteWindowTests
     [WindowFact]
     public async Task A_fresh_player_goes_through_the_real_start_up_and_arrives_in_the_zone()
     {
-        await using var live = await LiveSandbox.StartAsync(seed: 7, playRoad: true);
+        await using var live = await LiveSandbox.StartAsync(seed: 7, freshFolders: true);
 
         var shot = live.RunRoute(StartupRoutes.Zone);
 
@@ -31,7 +31,7 @@ public class StartupRouteWindowTests
     [WindowFact]
     public async Task A_veteran_returns_from_the_zone_to_the_title_and_sees_its_notices()
     {
-        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7, playRoad: true);
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7, freshFolders: true);
 
         var shot = live.RunRoute(StartupRoutes.TitleNotices);
 
@@ -52,19 +52,22 @@ public class StartupRouteWindowTests
         Assert.Contains(APIConstants.CUSTOM_NOTICE, paths.Skip(joined));
     }
 
+    private const int StallSeconds = 20;
+
     [WindowFact]
     public async Task A_start_up_that_stalls_ends_the_client_in_time_with_where_it_stood()
     {
-        await using var live = await LiveSandbox.StartAsync(playRoad: true);
+        await using var live = await LiveSandbox.StartAsync(freshFolders: true);
         // Every call fails: the first one, under the download choice, leaves an error dialog up.
         live.Server.Faults.Add(new SandboxFault { Count = 1000 });
         var png = Path.Combine(ClientProcess.ScreenshotFolder(), "route-stalled.png");
         File.Delete(png);
 
-        var (exitCode, output) = live.RunClient(StartupRoutes.Zone, png, timeoutSeconds: 6);
+        // Long enough for a loaded machine to reach the error dialog; the stall is what ends the run.
+        var (exitCode, output) = live.RunClient(StartupRoutes.Zone, png, timeoutSeconds: StallSeconds);
 
         Assert.True(exitCode == RouteRun.StalledExitCode, $"exit {exitCode}:\n{output[^Math.Min(output.Length, 3000)..]}");
-        Assert.Contains("The route 'zone' was not reached within 6 s (start-up; last step: chose the graphics setting; scene Title", output);
+        Assert.Contains($"The route 'zone' was not reached within {StallSeconds} s (start-up; last step: chose the graphics setting; scene Title", output);
         Assert.Contains("dialog CommonDialogUIScript \"Sandbox error: An injected failure.\"", output);
         Assert.False(File.Exists(png));
     }

@@ -33,7 +33,7 @@ public class TutorialWindowTests
     [WindowFact]
     public async Task The_zone_darkens_under_a_tap_guide_with_its_finger_over_the_menu_button()
     {
-        await using var live = await LiveSandbox.StartAsync(seed: 7, playRoad: true);
+        await using var live = await LiveSandbox.StartAsync(seed: 7, freshFolders: true);
 
         var shot = live.RunRoute(TutorialRoutes.MenuGuide);
 
@@ -52,7 +52,7 @@ public class TutorialWindowTests
     [WindowFact]
     public async Task The_draw_tutorial_guides_to_the_tutorial_box_at_the_top_of_the_job_tab()
     {
-        await using var live = await LiveSandbox.StartAsync(seed: 7, playRoad: true);
+        await using var live = await LiveSandbox.StartAsync(seed: 7, freshFolders: true);
 
         var shot = live.RunRoute(TutorialRoutes.GachaGuide);
 
@@ -71,7 +71,7 @@ public class TutorialWindowTests
     [WindowFact]
     public async Task The_equipment_tutorial_guides_to_the_automatic_equipment_on_the_equipment_menu()
     {
-        await using var live = await LiveSandbox.StartAsync(seed: 7, playRoad: true);
+        await using var live = await LiveSandbox.StartAsync(seed: 7, freshFolders: true);
 
         var shot = live.RunRoute(TutorialRoutes.EquipmentGuide);
 
@@ -87,7 +87,7 @@ public class TutorialWindowTests
     [WindowFact]
     public async Task The_avatar_tutorial_guides_to_the_home_page_s_avatar_button_over_the_darkened_page()
     {
-        await using var live = await LiveSandbox.StartAsync(kit: "apprentice", seed: 7, playRoad: true);
+        await using var live = await LiveSandbox.StartAsync(kit: "apprentice", seed: 7, freshFolders: true);
 
         var shot = live.RunRoute(TutorialRoutes.AvatarGuide);
 
