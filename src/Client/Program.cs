@@ -14,6 +14,9 @@ public static class Program
             Console.Error.WriteLine(error);
             return 2;
         }
+        StartJitProfile();
+        // The font files are read while the window opens.
+        _ = Task.Run(static () => FontLocator.FontsAvailable);
         try
         {
             // A run of a fixed number of frames (a capture) draws them as fast as it can.
@@ -50,6 +53,20 @@ public static class Program
         {
             Console.Error.WriteLine(e.Message);
             return 1;
+        }
+    }
+
+    // The methods compiled during the last start are compiled again on spare cores as this one begins.
+    private static void StartJitProfile()
+    {
+        try
+        {
+            System.Runtime.ProfileOptimization.SetProfileRoot(Talvorn.Engine.Storage.AppPaths.TemporaryCachePath);
+            System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without a writable cache the start is only slower.
         }
     }
 

@@ -22,8 +22,12 @@ public static class EngineLog
     public static void LogError(string message) => Write(LogLevel.Error, message, null);
     public static void LogException(Exception e) => Write(LogLevel.Error, $"{e.GetType().Name}: {e.Message}", e.StackTrace);
 
+    /// <summary>Whether a line written now goes anywhere (the console or a listener): callers skip building costly lines otherwise.</summary>
+    public static bool HasOutput => WriteToConsole || Volatile.Read(ref _listeners).Length > 0;
+
     public static void Write(LogLevel level, string message, string? stackTrace)
     {
+        if (!HasOutput) return;
         var entry = new LogEntry(level, message, stackTrace, DateTime.UtcNow, Environment.CurrentManagedThreadId);
         if (WriteToConsole)
             Console.Error.WriteLine($"[{entry.UtcTime:HH:mm:ss.fff}] {level}: {message}");

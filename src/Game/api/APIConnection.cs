@@ -36,6 +36,8 @@ public static partial class APIConnection
 
     private static readonly JsonSerializerSettings JsonSettings = CreateJsonSettings();
 
+    private static readonly JsonSerializer WireWriter = JsonSerializer.Create(JsonSettings);
+
     // Answers are read without the writer's byte-array converter: the reader takes byte arrays from
     // arrays of numbers and from Base64 text by itself, and the converter's type test on every value is costly.
     private static readonly JsonSerializer AnswerReader = JsonSerializer.Create(CreateAnswerSettings());
@@ -93,17 +95,34 @@ public static partial class APIConnection
     /// <summary>The request record as UTF-8 JSON; logged unless the call carries credentials.</summary>
     public static byte[] EncodeRequestData<TReq>(TReq request, string apiName = "")
     {
-        var json = JsonConvert.SerializeObject(request, JsonSettings);
-        if (SkipLogPaths.Contains(apiName)) ZerynLogger.Log("【Skip Log】APIName：" + apiName);
-        else ZerynLogger.Log("【Input】：" + ApiLogRedactor.Redact(json));
-        return Utf8NoBom.GetBytes(json);
+        var logged = ZerynLogger.IsWritten(ZerynLogType.Log);
+        if (SkipLogPaths.Contains(apiName))
+        {
+            if (logged) ZerynLogger.Log("【Skip Log】APIName：" + apiName);
+        }
+        else if (logged)
+        {
+            var json = JsonConvert.SerializeObject(request, JsonSettings);
+            ZerynLogger.Log("【Input】：" + ApiLogRedactor.Redact(json));
+            return Utf8NoBom.GetBytes(json);
+        }
+        // Nothing reads the text: write the bytes straight away.
+        using var buffer = new MemoryStream(256);
+        using (var writer = new StreamWriter(buffer, Utf8NoBom, 1024, leaveOpen: true))
+        using (var json = new JsonTextWriter(writer))
+            WireWriter.Serialize(json, request);
+        return buffer.ToArray();
     }
 
     /// <summary>Reads an answer envelope; false when the text is not one.</summary>
     public static bool TryDecodeResponseData<T>(string responseText, string apiName, out ApiResponse<T>? successData)
     {
-        if (SkipLogPaths.Contains(apiName)) ZerynLogger.Log("【Skip Log】APIName：" + apiName);
-        else ZerynLogger.Log("【Output】：" + ApiLogRedactor.Redact(responseText) + "   " + apiName);
+        var logged = ZerynLogger.IsWritten(ZerynLogType.Log);
+        if (logged)
+        {
+            if (SkipLogPaths.Contains(apiName)) ZerynLogger.Log("【Skip Log】APIName：" + apiName);
+            else ZerynLogger.Log("【Output】：" + ApiLogRedactor.Redact(responseText) + "   " + apiName);
+        }
 
         successData = null;
         try
@@ -119,7 +138,7 @@ public static partial class APIConnection
         }
         if (successData is null) return false;
 
-        ZerynLogger.Log("【ServerStatus】：" + successData.status.ToString(CultureInfo.InvariantCulture)
+        if (logged) ZerynLogger.Log("【ServerStatus】：" + successData.status.ToString(CultureInfo.InvariantCulture)
             + ", 【ServerEndTime(JST)】：" + successData.endTime.ToString("G", CultureInfo.CurrentCulture));
         return true;
     }

@@ -95,9 +95,11 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
         _attempt.SessionGeneration = ApplicationContext.SessionGeneration;
 
         var baseAddress = _args.ToEndpoint ? ServerConfig.GET_API_URL() : ServerConfig.EndPointURL;
-        ZerynLogger.Log("【API】：" + baseAddress + _args.Path);
-        var message = new HttpRequestMessage(_args.Method, new Uri(baseAddress + _args.Path, UriKind.Absolute));
-        ZerynLogger.Log("【OnetimeToken SENDING DATA】：" + (string.IsNullOrEmpty(onetimeToken) ? "none" : "present"));
+        var url = baseAddress + _args.Path;
+        var logged = ZerynLogger.IsWritten(ZerynLogType.Log);
+        if (logged) ZerynLogger.Log("【API】：" + url);
+        var message = new HttpRequestMessage(_args.Method, new Uri(url, UriKind.Absolute));
+        if (logged) ZerynLogger.Log("【OnetimeToken SENDING DATA】：" + (string.IsNullOrEmpty(onetimeToken) ? "none" : "present"));
 
         if (!string.IsNullOrEmpty(sessionToken)) message.Headers.TryAddWithoutValidation(DarvApiHeaderNames.SessionToken, sessionToken);
         if (!string.IsNullOrEmpty(onetimeToken)) message.Headers.TryAddWithoutValidation(DarvApiHeaderNames.OnetimeToken, onetimeToken);
@@ -154,7 +156,8 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
             _raisedLoadingView = false;
             UIManager.Instance.TryHideLoadingView();
         }
-        EngineLog.LogError("【StatusCode】：" + (statusCode?.ToString(CultureInfo.InvariantCulture) ?? "null") + " 【State】：" + state);
+        if (ZerynLogger.IsWritten(ZerynLogType.Error))
+            EngineLog.LogError("【StatusCode】：" + (statusCode?.ToString(CultureInfo.InvariantCulture) ?? "null") + " 【State】：" + state);
 
         // The answer's token is stored before the next call is let go, so that call carries it.
         Action signal = state switch
@@ -184,7 +187,7 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
             envelope.result = result;
         }
 
-        ZerynLogger.Log("【OnetimeToken】：" + (envelope.onetimeToken is null ? "none" : "present"));
+        if (ZerynLogger.IsWritten(ZerynLogType.Log)) ZerynLogger.Log("【OnetimeToken】：" + (envelope.onetimeToken is null ? "none" : "present"));
         if (envelope.onetimeToken is not null)
         {
             if (!ApiAnswerCheck.IsHeaderToken(envelope.onetimeToken)) return BadAnswer(body, "unusable one-time token");

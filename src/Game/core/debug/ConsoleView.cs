@@ -69,9 +69,26 @@ public sealed class ConsoleView : Drawable
     internal RectF CloseButtonRect { get; private set; }
     internal RectF ListViewRect { get; private set; }
 
-    internal RectF FilterCellRect(LogFilter filter) => new(WindowRect.X + _filterRowX + (int)filter * FilterCellWidth, WindowRect.Y + DragHandleHeight, FilterCellWidth, ButtonHeight);
+    internal RectF FilterCellRect(LogFilter filter) => new(WindowRect.X + FilterRowX + (int)filter * FilterCellWidth, WindowRect.Y + DragHandleHeight, FilterCellWidth, ButtonHeight);
 
-    private float _filterRowX;
+    // Measured when first needed: the label's glyphs load the CJK font, which a hidden console must not
+    // pay for on every start.
+    private float? _listLabelWidth;
+    private IRenderer? _measuredWith;
+
+    private float FilterRowX
+    {
+        get
+        {
+            var renderer = GameHost.Current?.Renderer;
+            if (_listLabelWidth is null || !ReferenceEquals(renderer, _measuredWith))
+            {
+                _listLabelWidth = LabelWidth("【ログ一覧】");
+                _measuredWith = renderer;
+            }
+            return Space + _listLabelWidth.Value + FilterSpace;
+        }
+    }
 
     protected override void Awake()
     {
@@ -164,7 +181,6 @@ public sealed class ConsoleView : Drawable
         var viewHeight = (float)(((int)h - 100) / 2);
         var window = new RectF(_windowCenterPos.X - w / 2f, _windowCenterPos.Y - h / 2f, w, h);
         WindowRect = window;
-        _filterRowX = Space + LabelWidth("【ログ一覧】") + FilterSpace;
 
         var y = DragHandleHeight + ButtonHeight;
         var listHeight = Math.Max(0f, viewHeight);

@@ -45,6 +45,9 @@ public static class ZerynLogger
         Application_logMessageReceivedThreaded(ex.Message, ex.StackTrace ?? "", ZerynLogType.Exception);
     }
 
+    /// <summary>Whether a line of this kind is written anywhere or collected: costly lines are built only then.</summary>
+    public static bool IsWritten(ZerynLogType type) => EngineLog.HasOutput || IsCollected(type);
+
     /// <summary>The recorder: collects one entry when its kind is enabled.</summary>
     public static void Application_logMessageReceivedThreaded(string condition, string stackTrace, ZerynLogType type)
     {
