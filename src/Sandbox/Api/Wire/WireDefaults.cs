@@ -13,6 +13,9 @@ public static class WireDefaults
 {
     private static readonly HashSet<Type> AbsentMeansNone = new() { typeof(Kelvo.Darv.Service.AppReview.AppReviewInfo) };
 
+    /// <summary>Whether a record of this type is left null when there is nothing to say.</summary>
+    public static bool LeftAbsent(Type type) => AbsentMeansNone.Contains(type);
+
     public static T Fill<T>(T response) where T : class
     {
         foreach (var field in response.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
