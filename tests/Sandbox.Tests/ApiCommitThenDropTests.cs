@@ -108,6 +108,8 @@ public class ApiCommitThenDropTests
     {
         await using var h = await ApiHarness.StartAsync();
         h.SignIn();
+        // A recovery restores spent points only.
+        Talvorn.Sandbox.Tests.Api.Contract.SandboxPlayer.SpendSearchPoints(h);
         var before = Holdings(h);
         h.Server.Faults.Add(new SandboxFault { Kind = SandboxFaultKind.CommitThenDrop, Path = path });
 

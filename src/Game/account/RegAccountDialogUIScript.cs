@@ -18,6 +18,7 @@ public sealed class RegAccountDialogUIScript : DialogBase, ICodeTemplate
     public GameObject _passwordCheckMark = null!;
     public Button _comebackMailCheckBox = null!;
     public GameObject _comebackCheckMark = null!;
+    public Text _textMailFormat = null!;
 
     public bool _passwordVisible;
     public bool _acceptComebackMail;
@@ -59,7 +60,14 @@ public sealed class RegAccountDialogUIScript : DialogBase, ICodeTemplate
         ChangeInputFiledType();
     }
 
-    public void ValidateText() => _nextButton.ChangeInteractableRecursively(NgWordUtil.ValidateAccountText(_idInputFieldButton.Text, _pwInputFieldButton.Text));
+    /// <summary>Next is on for a mail address and a password of the allowed length; a typed text that is no address says so.</summary>
+    public void ValidateText()
+    {
+        var mail = _idInputFieldButton.Text;
+        var isMail = NgWordUtil.IsMailAddress(mail);
+        _textMailFormat.GameObject.SetActive(!string.IsNullOrEmpty(mail) && !isMail);
+        _nextButton.ChangeInteractableRecursively(isMail && NgWordUtil.ValidateAccountText(mail, _pwInputFieldButton.Text));
+    }
 
     public void ChangeInputFiledType() => ShowPassword(_pwInputFieldButton, _passwordCheckMark, _passwordVisible);
 
@@ -92,6 +100,9 @@ public sealed class RegAccountDialogUIScript : DialogBase, ICodeTemplate
         AccountDialogParts.Title(panel, texts.GetString("[REG_ACCOUNT]"), Height);
         AccountDialogParts.Body(panel, "Description", texts.GetString("[REG_ACCOUNT_DESCRIPTION]"), 250f, 90f);
         d._idInputFieldButton = AccountDialogParts.Field(panel, "Mail", texts.GetString("[MAIL_ADDRESS]"), 120f, password: false);
+        d._textMailFormat = UIBuilder.Label(panel, texts.GetString("[MAIL_ADDRESS_FORMAT_ERROR]"), new Vector2(0f, 67f), new Vector2(560f, 34f), UITheme.FontCaption,
+            TextAnchor.MiddleLeft, UITheme.Danger, "MailFormat");
+        d._textMailFormat.GameObject.SetActive(false);
         d._pwInputFieldButton = AccountDialogParts.Field(panel, "Password", texts.GetString("[PASSWORD]"), -20f, password: true);
         (d._passwordCheckBox, d._passwordCheckMark) = CheckButton(panel, "ShowPassword", texts.GetString("[SHOW_PASSWORD]"), -110f);
         (d._comebackMailCheckBox, d._comebackCheckMark) = CheckButton(panel, "ComebackMail", texts.GetString("[ACCEPT_COMEBACK_MAIL]"), -190f);

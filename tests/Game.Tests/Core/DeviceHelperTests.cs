@@ -21,6 +21,24 @@ public class DeviceHelperTests : IDisposable
     }
 
     [Theory]
+    [InlineData("name@example.com", true)]
+    [InlineData("a.b+c@mail.example.co", true)]
+    [InlineData("not-an-address@", false)]
+    [InlineData("@example.com", false)]
+    [InlineData("name@localhost", false)]
+    [InlineData("name@@example.com", false)]
+    [InlineData("a@b@example.com", false)]
+    [InlineData("name@example.", false)]
+    [InlineData("name@.example.com", false)]
+    [InlineData("name @example.com", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void A_mail_address_has_one_at_a_local_part_and_a_dotted_domain(string? text, bool expected)
+    {
+        Assert.Equal(expected, NgWordUtil.IsMailAddress(text));
+    }
+
+    [Theory]
     [InlineData("Player01", true)]
     [InlineData("冒険者", true)]
     [InlineData("hero😀", false)]

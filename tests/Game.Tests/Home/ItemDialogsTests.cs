@@ -204,11 +204,15 @@ public sealed class ItemDialogsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(4, false)]
-    [InlineData(5, true)]
-    public void The_search_point_recovery_is_bought_from_five_crystals(int total, bool canBuy)
+    // crystals, search points held (of 5), whether the recovery is offered
+    [InlineData(4, 0, false)]
+    [InlineData(5, 0, true)]
+    [InlineData(100, 4, true)]
+    [InlineData(100, 5, false)]
+    public void The_search_point_recovery_is_bought_from_five_crystals_while_points_are_missing(int total, int points, bool canBuy)
     {
         _user.Data.currency = new CurrencyInfo { free = total, paid = 0 };
+        _user.Data.ZoneSearchPoint = new ZoneSearchPointInfo { current = points, timestamp = (int)RecoveryClock.ElapsedSince(0, RecoveryClock.Now()) };
 
         var dialog = Open<SearchPointRecoveryDialogUIScript>();
 

@@ -282,6 +282,33 @@ public class AccountFlowTests
         Assert.Equal(NgWordUtil.ValidateAccountText("rule@example.test", password), run.Values.Count == 1);
     }
 
+    [Theory]
+    [InlineData("not-an-address@")]
+    [InlineData("@example.test")]
+    [InlineData("name@localhost")]
+    [InlineData("a@b@example.test")]
+    public async Task A_text_that_is_no_mail_address_is_not_offered_for_registration_nor_registered(string mail)
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        var run = h.RunUntil(APIConnection.RequestSetAccountMail(mail, "secret12", false), o => o.Ended || h.Dialog is not null);
+        Assert.Empty(run.Values);
+        Assert.Null(h.Server.Store.Read(Talvorn.Sandbox.Tests.Api.Contract.SandboxPlayer.Of(h), p => p.Record.account?.mail));
+        h.Dialog?.ClickOk();
+        h.Settle();
+
+        var input = UIManager.Instance.OpenDialog<RegAccountDialogUIScript>()!;
+        input._pwInputFieldButton.Text = "secret12";
+        input._idInputFieldButton.Text = mail;
+        h.Settle();
+        Assert.False(input._nextButton.Interactable);
+        Assert.True(input._textMailFormat.GameObject.ActiveSelf);
+        input._idInputFieldButton.Text = "name@example.test";
+        h.Settle();
+        Assert.True(input._nextButton.Interactable);
+        Assert.False(input._textMailFormat.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public async Task Login_to_continue_adopts_with_the_right_password_and_a_wrong_one_changes_nothing()
     {

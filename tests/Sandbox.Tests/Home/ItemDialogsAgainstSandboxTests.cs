@@ -168,6 +168,7 @@ public sealed class ItemDialogsAgainstSandboxTests : IAsyncLifetime
                 UIManager.Instance.OpenDialogAsync<SearchPointExtensionDialogUIScript>();
                 return Dialog<SearchPointExtensionDialogUIScript>()._buttonDecide;
             case Purchase.SearchPointRecovery:
+                Talvorn.Sandbox.Tests.Api.Contract.SandboxPlayer.SpendSearchPoints(_h);
                 UIManager.Instance.OpenDialogAsync<SearchPointRecoveryDialogUIScript>();
                 return Dialog<SearchPointRecoveryDialogUIScript>()._buttonDecide;
             default:

@@ -42,8 +42,10 @@ public sealed class ItemShopAgainstSandboxTests : ShopAgainstSandbox
     private int ServerCurrency(Func<Kelvo.Darv.Service.User.CurrencyInfo, int> part) => _h.Server.Store.Read(Of(_h), p => part(p.Record.currency!));
 
     [Fact]
-    public void A_currency_pack_is_bought_once_its_rewards_shown_and_the_rebuilt_shop_drops_it_at_its_limit()
+    public void A_currency_pack_is_bought_once_for_the_paid_crystals_its_confirmation_names_and_the_rebuilt_shop_drops_it_at_its_limit()
     {
+        Arrange(_h, p => p.Record.currency = new Kelvo.Darv.Service.User.CurrencyInfo { free = 500, paid = 150 });
+        ApplicationContext.UserData.currency = new Kelvo.Darv.Service.User.CurrencyInfo { free = 500, paid = 150 };
         var shop = OpenShop(null);
         // The campaign tab opens on its first pack.
         Assert.Equal(ShopCatalog.StarterPackId, shop.ShownPack!.id);
@@ -51,12 +53,18 @@ public sealed class ItemShopAgainstSandboxTests : ShopAgainstSandbox
         Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[REMAIN_BUY_COUNT]", "1"), shop._remainNum.Value);
 
         Assert.True(shop._buyButton.TryClick());
+        Assert.True(_h.StepUntil(() => Top<CommonBuyConfirmationDialogUIScript>() is not null), "no buy confirmation");
+        var asked = Top<CommonBuyConfirmationDialogUIScript>()!;
+        Assert.Equal((ApplicationContext.LocaledTextResource.GetString("[KAI_SHO_SEKI_PAID]"), "100", "150"),
+            (asked._requiredItemText.Value, asked._requiredItemCount.Value, asked._requiredItemPossesionCount.Value));
         Confirm();
         // A second decide while the purchase is with the server posts nothing.
         Top<CommonBuyConfirmationDialogUIScript>()?._decideButton.TryClick();
         Assert.True(_h.StepUntil(() => Top<RewardDialogUIScript>() is not null), "no rewards");
         Assert.Single(Calls(APIConstants.PURCHASE_ITEM_PACK));
-        Assert.Equal(ServerCurrency(c => c.free), ApplicationContext.UserData.currency!.free);
+        // The kind the confirmation named is the kind taken, and the cache holds the server's amounts.
+        Assert.Equal((500, 50), (ServerCurrency(c => c.free), ServerCurrency(c => c.paid)));
+        Assert.Equal((500, 50), (ApplicationContext.UserData.currency!.free, ApplicationContext.UserData.currency.paid));
 
         Assert.True(Top<RewardDialogUIScript>()!._okButton.TryClick());
         _h.Settle();

@@ -106,6 +106,7 @@ public sealed class ZoneSearchTests
 
         // The recovery's answer places the day's spots again on the same zone screen.
         var controller = ZoneGameController.Current;
+        Talvorn.Sandbox.Tests.Api.Contract.SandboxPlayer.SpendSearchPoints(road.Api);
         UIManager.Instance.OpenDialogAsync<SearchPointRecoveryDialogUIScript>();
         road.Until(() => road.Dialog<SearchPointRecoveryDialogUIScript>() is not null, "the recovery dialog");
         Assert.True(road.Dialog<SearchPointRecoveryDialogUIScript>()!._buttonDecide.TryClick());

@@ -9,8 +9,8 @@ namespace Talvorn;
 
 /// <summary>
 /// Merges a battle's end data into the cached player state once, after the battle: what the answer gives as
-/// totals after the battle (seeds, currency, quest and skip tickets) replaces the cache; what it gives as
-/// gains (materials, leaves, equipment, parts) is added. Queues the toasts that announce it and moves the
+/// totals after the battle (seeds, quest and skip tickets) replaces the cache; what it gives as gains
+/// (currency, materials, leaves, equipment, parts) is added. Queues the toasts that announce it and moves the
 /// quest progress on. Main thread only.
 /// </summary>
 public static class BattleResultMerge
@@ -24,7 +24,8 @@ public static class BattleResultMerge
         var user = ApplicationContext.UserData;
         if (data.rank is { } rank) (user.Rank ??= new Kelvo.Darv.Service.User.RankInfo()).xp = rank.xp;
         if (data.afterReinforcementPoint is { } seeds) user.UserReinforcementPointInfo = seeds;
-        if (data.currency is { } currency) user.UpdateCurrency(currency);
+        // The answer's currency is what the battle granted (nothing when lost): its free part is added.
+        if (data.currency is { } currency) (user.currency ??= new Kelvo.Darv.Service.User.CurrencyInfo()).free += currency.free;
         if (data.receivableMissionCountInfo is { } missions) user.SetMissionCountInfo(missions);
         MergeEquipment(user, data);
         if (data.premiumAvatarList is { Count: > 0 } parts)

@@ -32,7 +32,9 @@ public sealed class SearchPointRecoveryDialogUIScript : DialogBase, ICodeTemplat
         var cost = RecoveryCost.ToString(CultureInfo.InvariantCulture);
         _textDescription.Value = texts.GetString("[SEARCH_POINT_RECOVERY_MSG_CONFIRMATION]", cost, cost);
         PurchaseDialogParts.ShowBalance(_textCurrencyPossesionNum, _freeCurrency, _payCurrency, free, paid);
-        if ((long)free + paid < RecoveryCost) _buttonDecide.ChangeInteractableRecursively(false);
+        // Full points gain nothing from a recovery: it is not offered.
+        var full = userData.ZoneSearchPoint?.IsFullAt(RecoveryClock.Now()) == true;
+        if ((long)free + paid < RecoveryCost || full) _buttonDecide.ChangeInteractableRecursively(false);
         else
             _buttonDecide.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
             {

@@ -116,8 +116,10 @@ public sealed class QuestSkipItemSelectionConfirmDialogUIScript : DialogBase, IC
         if (response.coopBattleTutorialFlag == CoopBattleTutorialDone && UIManager.Instance.currentWindowInfo?.FindParent<ZoneUIScript>() is not null)
             SystemTutorialUtil.RemoveTapGuide(TutorialSymbolTapGuide.TutorialSymbolType.CoopBattleTutorial);
         var data = BattleEndApiData.Conversion(response);
-        // The server's totals after the skip, not the dialog's own arithmetic.
+        // The server's totals after the skip, not the dialog's own arithmetic; the result screen, which adds
+        // what a battle granted, gets none of them to add again.
         if (response.currency is { } currency) user.UpdateCurrency(currency);
+        data.currency = null;
         if (response.userQuestSkipTicket is { } tickets) user.UserQuestSkipItemInfo = tickets;
         var result = new BattleResultInfo
         {

@@ -61,6 +61,7 @@ public static class AccountArea
         var request = call.Read<SetAccountMailApiRequest>();
         if (string.IsNullOrWhiteSpace(request.mail) || !NgWordUtil.ValidateAccountText(request.mail, request.pass))
             return call.Refuse("Account", "Enter a mail address and a password of 6 to 16 characters.");
+        if (!NgWordUtil.IsMailAddress(request.mail)) return call.Refuse("Account", "Enter a mail address like name@example.com.");
         var taken = store.Players().Any(p => p.UserId != call.Player.UserId && store.Read(p, o => o.Record.account?.mail == request.mail));
         if (taken) return call.Refuse("Account", "That account id is already in use.");
         var digest = MailPasswords.Hash(request.pass!);

@@ -105,7 +105,8 @@ public static partial class QuestArea
                 monsterDropPoint = seeds,
                 afterReinforcementPoint = p.Record.userReinforcementPoint,
                 rank = rank,
-                currency = CurrencyTotals(p),
+                // What the clear granted, never the totals: the client adds it to what it holds.
+                currency = granted.Currency ?? new CurrencyInfo(),
                 clearCount = clears,
                 newIdList = granted.NewEquipmentIds,
                 battleJoinUserList = JoinedPlayers(store, p),

@@ -111,7 +111,8 @@ public static class ShopCatalog
     private static ItemPackInfo Pack(long id, string name, PaymentType payment, ItemPackPurchaseType purchaseType, int cost, int limit, string? productId) => new()
     {
         id = id, name = name, itemPackType = ItemPackType.Campaign, paymentType = payment, itemPackPurchaseType = purchaseType,
-        costType = CurrencyConsumeType.FreeAndPaid, costCount = payment == PaymentType.Currency ? cost : 0, permanentLimitCount = limit,
+        // An ordinary pack's confirmation names paid crystals, so that is what it costs; a choice names its kind itself.
+        costType = purchaseType == ItemPackPurchaseType.Default ? CurrencyConsumeType.Paid : CurrencyConsumeType.FreeAndPaid, costCount = payment == PaymentType.Currency ? cost : 0, permanentLimitCount = limit,
         startDate = SaleStart, endDate = SaleEnd, hasDateCondition = false, userConditionId = 0, displayOrder = (int)id,
         detailedDescriptionPath = "UI/ItemPack/" + id + "/Detail", buttonBannerPath = "UI/ItemPack/" + id + "/Button",
         detailBannerPath = "UI/ItemPack/" + id + "/Banner", productId = productId,

@@ -32,6 +32,7 @@ public static class ZoneArea
         routes.AddComplete(APIConstants.ZONE_SEARCH_RECOVERY, call => store.Update(call.Player, p =>
         {
             var points = Points(p, call);
+            if (points.IsFullAt(call.Now)) return call.Refuse("Search", "The search points are already full.");
             if (!Holdings.TrySpendCurrency(p, ConstZoneSearchPoint.MANUAL_RECOVERY_COST)) return call.Refuse("Search", "Not enough currency.");
             Set(points, Math.Max(points.TotalAt(call.Now), ConstZoneSearchPoint.MAX_DEFAULT + points.extension), call);
             return call.Ok(new ZoneSearchPointRecoveryApiResponse { zoneSearchPoint = points, currency = p.Record.currency, zoneSearchSpotList = DailySearchSpots.Unsearched(p, call.Now, store.Random.Seed) });

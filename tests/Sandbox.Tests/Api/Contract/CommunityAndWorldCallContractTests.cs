@@ -58,7 +58,8 @@ public class CommunityAndWorldCallContractTests
             Assert.Equal(row.Path, h.Server.Requests[^1].Path);
             foreach (var field in answer.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
             {
-                if (field.GetCustomAttribute<DataMemberAttribute>() is null || field.FieldType == typeof(string) || field.FieldType.IsValueType) continue;
+                if (field.GetCustomAttribute<DataMemberAttribute>() is null || field.FieldType == typeof(string) || field.FieldType.IsValueType
+                    || Talvorn.Sandbox.Api.Wire.WireDefaults.LeftAbsent(field.FieldType)) continue;
                 Assert.True(field.GetValue(answer) is not null, operation + ": " + field.Name + " is missing");
             }
         }
@@ -88,7 +89,7 @@ public class CommunityAndWorldCallContractTests
         var ext = new GetAccountRequest { username = ExtUser };
         var myGroup = () => c.MyId * 1000 + 1;
         var linkFirst = Step(() => APIConnection.SetSocialAccount(new SetAccountRequest { socialaccounttype = "1", username = ExtUser, proof = c.Proof(ExtUser) }));
-        var mailFirst = Step(() => APIConnection.RequestSetAccountMail("player-acct", "secret1", false));
+        var mailFirst = Step(() => APIConnection.RequestSetAccountMail("player@example.test", "secret1", false));
         var createFirst = Step(() => APIConnection.RequestCreateGroup("Guild"));
         var startFirst = Step(() => APIConnection.RequestStartQuest(StartQuest, StartGroup, StartZone, false, null));
         var endFirst = Step(() => APIConnection.RequestEndQuest(StartQuest, StartGroup, StartZone, false, null, true));
@@ -101,9 +102,9 @@ public class CommunityAndWorldCallContractTests
         };
         return new Dictionary<string, Row>
         {
-            ["RequestSetAccountMail"] = Op("account/setMail/", () => APIConnection.RequestSetAccountMail("player-acct", "secret1", true)),
-            ["RequestAccountCheck"] = Op("account/check/", () => APIConnection.RequestAccountCheck("player-acct", "secret1"), mailFirst),
-            ["RequestAccountMigration"] = Op("socialaccount/migration/", () => APIConnection.RequestAccountMigration("player-acct", NewClientKey(), "device", null, "secret1"), mailFirst),
+            ["RequestSetAccountMail"] = Op("account/setMail/", () => APIConnection.RequestSetAccountMail("player@example.test", "secret1", true)),
+            ["RequestAccountCheck"] = Op("account/check/", () => APIConnection.RequestAccountCheck("player@example.test", "secret1"), mailFirst),
+            ["RequestAccountMigration"] = Op("socialaccount/migration/", () => APIConnection.RequestAccountMigration("player@example.test", NewClientKey(), "device", null, "secret1"), mailFirst),
             ["SetSocialAccount"] = Op("socialaccount/set/", () => APIConnection.SetSocialAccount(new SetAccountRequest { socialaccounttype = "1", username = ExtUser, proof = c.Proof(ExtUser) })),
             ["GetSocialAccount"] = Op("socialaccount/check/", () => APIConnection.GetSocialAccount(ext, null), linkFirst),
             ["GetSocialAccountFromTitle"] = Op("socialaccount/check/", () => APIConnection.GetSocialAccountFromTitle(ext, null), linkFirst),
@@ -183,7 +184,7 @@ public class CommunityAndWorldCallContractTests
 
             ["RequestRoomRegistration"] = Op("info/room/regist/", () => APIConnection.RequestRoomRegistration(true, new ZonePropertyInfo { zoneId = StartZone, RoomName = "Zone_101_1" }, true, null)),
             ["ZoneSearch"] = Op("zone/search/exec/", () => APIConnection.ZoneSearch(c.TodaysSpot, null)),
-            ["ZoneSearchPointRecovery"] = Op("zone/search/recovery/", () => APIConnection.ZoneSearchPointRecovery()),
+            ["ZoneSearchPointRecovery"] = Op("zone/search/recovery/", () => APIConnection.ZoneSearchPointRecovery(), Arrange(() => c.SpendSearchPoints())),
             ["ZoneSearchPointExtend"] = Op("zone/search/extend/", () => APIConnection.ZoneSearchPointExtend()),
             ["ZoneExchangeItem"] = Op("zone/exchange/exec/", () => APIConnection.ZoneExchangeItem(c.Exchange.ZoneId, 0, c.Exchange.ItemId, 1), Arrange(() => c.GiveExchangeMaterials())),
             ["GetTrainingSubjugationAchievement"] = Op("training/subjugation/achievement/", () => APIConnection.GetTrainingSubjugationAchievement(1)),
@@ -245,6 +246,8 @@ public class CommunityAndWorldCallContractTests
         }
 
         // A charge is refused at the rank's maximum, which a new player starts above.
+        public void SpendSearchPoints() => SandboxPlayer.SpendSearchPoints(_h);
+
         public void SpendFishingStamina() => _h.Server.Store.Update(Me, m =>
         {
             m.Record.fishingStamina = new Kelvo.Darv.Service.Fishing.UserFishingStaminaInfo { current = 0, timestamp = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds() };

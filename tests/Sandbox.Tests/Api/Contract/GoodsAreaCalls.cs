@@ -171,7 +171,7 @@ public static class GoodsAreaCalls
         new("GetSelectiveItemList", "itemPack/selective/list/", new GetSelectiveItemPackItemListApiRequest { itemPackId = 3 }, typeof(GetSelectiveItemPackItemListApiResponse),
             () => Unit(APIConnection.GetSelectiveItemList(3))),
         new("PurchaseItemPack", "itemPack/purchase/", new PurchaseItemPackApiRequest { itemPackId = 1, paymentType = PaymentType.Currency }, typeof(PurchaseItemPackApiResponse),
-            () => Unit(APIConnection.PurchaseItemPack(1, PaymentType.Currency, null, 0, AgeClassification.None, null))),
+            () => Unit(APIConnection.PurchaseItemPack(1, PaymentType.Currency, null, 0, AgeClassification.None, null)), GivePaidCurrency),
         new("PurchaseSelectiveItemPack", "itemPack/selective/purchase/",
             new PurchaseSelectiveItemPackItemApiRequest { itemPackId = 3, rewardType = (byte)RewardType.EquipmentItem, itemId = FirstHeadAccessory }, typeof(PurchaseSelectiveItemPackItemApiResponse),
             () => Unit(APIConnection.PurchaseSelectiveItemPack(3, (byte)RewardType.EquipmentItem, FirstHeadAccessory))),
@@ -211,6 +211,9 @@ public static class GoodsAreaCalls
     private static void AddSecondWeapon(StoredPlayer player) => RewardGrant.AddEquipment(player, FirstWeapon, 1, new GrantedRewards());
 
     // A two-slot lower-body piece as the second item, with the crystals, cloth and thread that combining asks.
+    // An ordinary pack costs paid currency, which a fresh player lacks.
+    private static void GivePaidCurrency(StoredPlayer p) => (p.Record.currency ??= new Kelvo.Darv.Service.User.CurrencyInfo()).paid += 500;
+
     private static void AddCombineBase(StoredPlayer player)
     {
         RewardGrant.AddEquipment(player, DemoEquipmentContent.ArmourId(SlotType.LowerBody, RarityType.FourStar), 1, new GrantedRewards()).isLocked = false;

@@ -13,6 +13,22 @@ public static class SandboxPlayer
 
     public static void Arrange(ApiHarness h, Action<StoredPlayer> change) => h.Server.Store.Update(Of(h), p => { change(p); return 0; });
 
+    /// <summary>
+    /// Spends all the player's search points on the sandbox's clock, in the store and in the client's cache,
+    /// so a recovery has something to restore.
+    /// </summary>
+    public static void SpendSearchPoints(ApiHarness h)
+    {
+        var now = (int)new DateTimeOffset(h.Server.Clock.UtcNow).ToUnixTimeSeconds();
+        Arrange(h, p => p.Record.zoneSearchPoint = new Kelvo.Darv.Service.Zone.ZoneSearchPointInfo
+        {
+            current = 0, timestamp = now, day = p.Record.zoneSearchPoint?.day ?? 0, extension = p.Record.zoneSearchPoint?.extension ?? 0,
+        });
+        var cached = ApplicationContext.UserData.ZoneSearchPoint ??= new Kelvo.Darv.Service.Zone.ZoneSearchPointInfo();
+        cached.current = 0;
+        cached.timestamp = now;
+    }
+
     /// <summary>The player's saved state as "user/data/" answers it.</summary>
     public static async Task<JObject> UserDataAsync() =>
         (JObject)(await RawApiProbe.PostAsync(APIConstants.GET_USERDATA, new GetUserDataApiRequest()))["result"]!;

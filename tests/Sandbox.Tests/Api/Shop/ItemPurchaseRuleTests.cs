@@ -42,21 +42,24 @@ public class ItemPurchaseRuleTests
     }
 
     [Theory]
-    [InlineData("extend", 0, 25, true, 1, 0)]
-    [InlineData("extend", 4, 30, true, 5, 5)]
-    [InlineData("extend", 0, 24, false, 0, 24)]
-    [InlineData("extend", 5, 100, false, 5, 100)]
-    [InlineData("recover", 0, 5, true, 0, 0)]
-    [InlineData("recover", 3, 12, true, 3, 7)]
-    [InlineData("recover", 0, 4, false, 0, 4)]
-    public async Task Search_points_are_extended_for_25_at_most_5_times_and_recovered_for_5(string call, int extension, int free, bool bought, int extensionAfter, int freeAfter)
+    [InlineData("extend", 0, 0, 25, true, 1, 0)]
+    [InlineData("extend", 0, 4, 30, true, 5, 5)]
+    [InlineData("extend", 0, 0, 24, false, 0, 24)]
+    [InlineData("extend", 0, 5, 100, false, 5, 100)]
+    [InlineData("recover", 0, 0, 5, true, 0, 0)]
+    [InlineData("recover", 0, 3, 12, true, 3, 7)]
+    [InlineData("recover", 0, 0, 4, false, 0, 4)]
+    [InlineData("recover", 4, 0, 100, true, 0, 95)]
+    [InlineData("recover", 5, 0, 100, false, 0, 100)]
+    [InlineData("recover", 7, 2, 100, false, 2, 100)]
+    public async Task Search_points_are_extended_for_25_at_most_5_times_and_recovered_for_5_only_below_the_maximum(string call, int current, int extension, int free, bool bought, int extensionAfter, int freeAfter)
     {
         await using var h = await ApiHarness.StartAsync();
         h.SignIn();
         var now = (int)new DateTimeOffset(h.Server.Clock.UtcNow).ToUnixTimeSeconds();
         Arrange(h, p =>
         {
-            p.Record.zoneSearchPoint = new ZoneSearchPointInfo { current = 0, extension = extension, timestamp = now };
+            p.Record.zoneSearchPoint = new ZoneSearchPointInfo { current = current, extension = extension, timestamp = now };
             p.Record.currency = new CurrencyInfo { free = free };
         });
         var path = call == "extend" ? APIConstants.ZONE_SEARCH_EXTEND : APIConstants.ZONE_SEARCH_RECOVERY;
@@ -69,7 +72,7 @@ public class ItemPurchaseRuleTests
         var points = data["zoneSearchPoint"]!;
         Assert.Equal((extensionAfter, freeAfter), ((int)points["extension"]!, (int)data["currency"]!["free"]!));
         // A recovery fills the points to the player's maximum; nothing else changes them.
-        Assert.Equal(call == "recover" && bought ? 5 + extension : 0, (int)points["current"]!);
+        Assert.Equal(call == "recover" && bought ? 5 + extension : current, (int)points["current"]!);
     }
 
     private const string Current = "Aldric";

@@ -25,6 +25,9 @@ public class ZoneSearchPointInfo
     /// <summary>The search points now, by the server's clock.</summary>
     public int total => TotalAt(RecoveryClock.Now());
 
+    /// <summary>Whether the points have reached the cap at a moment (UTC): a recovery then gains nothing.</summary>
+    public bool IsFullAt(DateTime nowUtc) => TotalAt(nowUtc) >= extension + ConstZoneSearchPoint.MAX_DEFAULT;
+
     /// <summary>The search points at a moment (UTC).</summary>
     public int TotalAt(DateTime nowUtc)
     {
