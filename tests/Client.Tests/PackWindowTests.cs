@@ -21,7 +21,14 @@ public class PackWindowTests
         // Rarest first; the piece without a limit shows no stock.
         Assert.Equal(new[] { Text("[REMAIN_NUMBER]", "3"), null, Text("[REMAIN_NUMBER]", "1"), Text("[REMAIN_NUMBER]", "1") },
             Enumerable.Range(0, 4).Select(i => shot.FindWidgets(Cells + "/" + i + "/RemainNum").SingleOrDefault()?.Text));
-        Assert.All(Enumerable.Range(0, 4), i => shot.AssertText(Cells + "/" + i + "/Bottom/Text", Text("[POSSESSION_NUMBER_COLON_NUM]", "0")));
+        // Each piece's copies as the server holds them (the tutorial's draw may have given one of them).
+        var store = live.Server.Store;
+        var player = store.FindUser(store.SignedInUserIds().Max())!;
+        var held = Talvorn.Sandbox.Api.Shop.ShopCatalog.SelectiveItemsOf(Talvorn.Sandbox.Api.Shop.ShopCatalog.ChoicePackId)
+            .Where(s => s.rewardItem!.type == Kelvo.Darv.Master.RewardType.EquipmentItem)
+            .Select(s => store.Read(player, p => p.Record.userEquipmentItemList!.Count(e => e.equipmentItemId == s.rewardItem!.itemId)))
+            .Select(n => Text("[POSSESSION_NUMBER_COLON_NUM]", n.ToString(System.Globalization.CultureInfo.InvariantCulture))).Order();
+        Assert.Equal(held, Enumerable.Range(0, 4).Select(i => shot.FindWidget(Cells + "/" + i + "/Bottom/Text").Text).Order());
         Assert.True(shot.DistinctColours(RouteScreenshot.RectOf(shot.FindWidget(Cells + "/0"))) > 20, $"the first piece is not drawn ({shot.PngPath})");
     }
 

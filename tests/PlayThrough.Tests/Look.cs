@@ -77,5 +77,8 @@ public sealed record Look(string Words, Func<WidgetSnapshotData, WidgetRecord?> 
     public static bool IsDrawn(WidgetSnapshotData s, WidgetRecord owner) =>
         s.Widgets.Any(w => w.Drawn && w.Width > 0 && w.Height > 0 && (w.Path == owner.Path || w.Path.StartsWith(owner.Path + "/", StringComparison.Ordinal)));
 
-    private static bool Same(string? text, string wanted) => text is not null && string.Equals(text.Trim(), wanted, StringComparison.OrdinalIgnoreCase);
+    // A name balloon breaks a long name into rows: the words count, not where the lines break.
+    private static bool Same(string? text, string wanted) => text is not null && string.Equals(WordsOf(text), WordsOf(wanted), StringComparison.OrdinalIgnoreCase);
+
+    private static string WordsOf(string text) => string.Join(' ', text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
 }

@@ -3,7 +3,6 @@ using System.Reactive.Linq;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Talvorn.Data.Definitions;
-using Kelvo.Darv.Master.Catalog;
 using Talvorn.Engine.Core;
 using Talvorn.MasterRecords;
 
@@ -56,13 +55,12 @@ public sealed class EffectToolSetting : Component
                 Stage = "tables";
                 foreach (var table in Tables) LoadTable(table);
             })
+            .SelectMany(_ => InitializeAssets())
             .Do(_ =>
             {
-                // Without downloaded bundles there is no name list to read; the assets are then missing, not broken.
-                if (File.Exists(ResourceManager.BundleNameListPath)) ResourceManager.Instance.Init();
+                ResourceManager.Instance.Init();
                 AvatarPool.Instance.Initialize();
             })
-            .SelectMany(_ => LoadLocalAssetCatalog())
             .Subscribe(_ => LoadBattleScene(), e =>
             {
                 Stage = "failed";
@@ -86,32 +84,15 @@ public sealed class EffectToolSetting : Component
     public IObservable<Unit> InitializeMasterRecord() =>
         MasterRecord.PrepareAndUpdateLocalAssets(null).LastOrDefaultAsync().Select(_ => Unit.Default);
 
-    /// <summary>The message of a start without downloaded content.</summary>
-    public const string NoContentMessage =
-        "The effect tool found no downloaded content: rigs, avatar parts and effects without their files are left out or drawn plain. "
-        + "Download the content once with the game client to see them.";
-
-    // The rigs, avatar parts and effects come from content already on this machine; the tool never fetches it itself.
-    private IObservable<Unit> LoadLocalAssetCatalog() => Observable.Defer(() =>
+    // The rigs, avatar parts and effects come from the downloaded content; a run without any fetches it once.
+    private IObservable<Unit> InitializeAssets() => Observable.Defer(() =>
     {
         Stage = "assets";
-        if (File.Exists(LocalFiles.CATALOGASSETBUNDLE_PATH) && File.Exists(ResourceManager.BundleNameListPath))
+        if (File.Exists(LocalFiles.CATALOGASSETBUNDLE_PATH) && !Settings.useUpdateMasterData)
             return ResourceManager.Instance.LoadLocalCatalog().Take(1).Select(_ => Unit.Default);
-        ZerynLogger.LogWarning(NoContentMessage, "EffectTool");
-        return Observable.Return(Unit.Default);
+        var endpoint = string.IsNullOrEmpty(ServerConfig.AssetBundleCatalogURL) ? APIConnection.RequestEndPoint(true).Take(1).Select(_ => Unit.Default) : Observable.Return(Unit.Default);
+        return endpoint.SelectMany(_ => ResourceManager.Instance.PrepareAndUpdateLocalAssets(null, null)).LastOrDefaultAsync();
     });
-
-    /// <summary>The remote asset catalogue fetched, parsed off the main thread and installed; not part of the start-up.</summary>
-    public IObservable<Unit> InitializeAssetBundleCatalog() =>
-        ResourceManager.Instance.GetRemoteCatalog()
-            .SelectMany(bytes => SharpZipUtil.UnzipObservable<ContentAssetCatalog>(bytes))
-            .ObserveOn(MainThreadScheduler.Instance)
-            .Do(catalog =>
-            {
-                if (catalog is not null) ResourceManager.Instance.SetRemoteCatalog(catalog);
-            })
-            .Take(1)
-            .Select(_ => Unit.Default);
 
     /// <summary>The offline battle: controller made and current, cameras set, activated, loaded; then the effect cache.</summary>
     public void LoadBattleScene()
