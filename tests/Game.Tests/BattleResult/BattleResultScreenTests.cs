@@ -212,10 +212,12 @@ public sealed class BattleResultScreenTests : IDisposable
         _user.Data.MaterialItemList = new() { new MaterialItemInfo { itemId = 5, itemCount = 5 } };
         _user.Data.UserTrainingBySubjugationInfoList = new() { new Kelvo.Darv.Service.Training.UserTrainingBySubjugationInfo { trainingPageId = 1, displayMonsterLevel = 2, gradeProgress = 1, subjugationCount = 10 } };
         _user.Data.UserProgressDataList.Remove(GroupId);
+        var held = (_user.Data.currency?.free ?? 0, _user.Data.currency?.paid ?? 0);
 
         Open(result);
 
-        Assert.Equal((42, 3), (_user.Data.currency!.free, _user.Data.currency.paid));
+        // The answer's currency is what the battle granted: its free crystals are added, the paid ones left alone.
+        Assert.Equal((held.Item1 + 42, held.Item2), (_user.Data.currency!.free, _user.Data.currency.paid));
         Assert.Equal(4, _user.Data.UserQuestTicketList.Single().count);
         Assert.Equal(new[] { (5L, 8), (6L, 1) }, _user.Data.MaterialItemList.Select(m => (m.itemId, m.itemCount)));
         Assert.Equal((3, 40), (_user.Data.UserTrainingBySubjugationInfoList[0].gradeProgress, _user.Data.UserTrainingBySubjugationInfoList[0].subjugationCount));

@@ -48,18 +48,22 @@ public class PurchaseRuleTests
         await using var h = await ApiHarness.StartAsync();
         h.SignIn();
         var starter = new PurchaseItemPackApiRequest { itemPackId = ShopCatalog.StarterPackId, paymentType = PaymentType.Currency };
+        // An ordinary pack is paid for in paid crystals only.
+        var free = (int)(await UserDataAsync())["currency"]!["free"]!;
+        var player = h.Server.Store.FindUser(long.Parse(PlayerPrefsUtil.GetUserId()!, System.Globalization.CultureInfo.InvariantCulture))!;
+        h.Server.Store.Update(player, p => (p.Record.currency ??= new Kelvo.Darv.Service.User.CurrencyInfo()).paid = 100);
 
         var bought = await OkAsync(APIConstants.PURCHASE_ITEM_PACK, starter);
 
         Assert.Equal(ShopCatalog.FixedItemsOf(ShopCatalog.StarterPackId).Count, ((JArray)bought["presentList"]!).Count);
-        Assert.Equal(200, (int)bought["currency"]!["free"]!);
+        Assert.Equal((free, 0), ((int)bought["currency"]!["free"]!, (int)bought["currency"]!["paid"]!));
         Assert.Equal(1, (int)bought["userItemPackInfo"]!["purchaseCount"]!);
         Assert.Equal(APIErrorCode.PURCHASE_OVER_THE_LIMITS_ITEM_PACK, await RefusedAsync(APIConstants.PURCHASE_ITEM_PACK, starter));
         Assert.Equal(APIErrorCode.NOT_EXIST_ITEM_PACK_DATA,
             await RefusedAsync(APIConstants.PURCHASE_ITEM_PACK, new PurchaseItemPackApiRequest { itemPackId = 99, paymentType = PaymentType.Currency }));
         // A pack sold for money is not bought with currency.
         await RefusedAsync(APIConstants.PURCHASE_ITEM_PACK, new PurchaseItemPackApiRequest { itemPackId = ShopCatalog.AdventurerPackId, paymentType = PaymentType.Currency });
-        Assert.Equal(200, (int)(await UserDataAsync())["currency"]!["free"]!);
+        Assert.Equal(free, (int)(await UserDataAsync())["currency"]!["free"]!);
     }
 
     [Fact]
