@@ -289,7 +289,12 @@ public class SystemTutorialTests
         road.Server.Api.ClearRequests();
         var completed = 0;
         Assert.True(SystemTutorial.CheckSystemTutorialInGacha(box, ten, null, (_, _, _, _) => completed++));
-        road.Until(() => road.Dialog<CommonDialogUIScript>() is not null, "the draw's error");
+        // The zone's own explanation pages may still stand over the error: the player reads them away first.
+        road.Until(() =>
+        {
+            if (road.Dialog<GeneralDescription>() is not null) UIManager.Instance.CloseDialog();
+            return road.Dialog<CommonDialogUIScript>() is not null;
+        }, "the draw's error");
         Assert.True(road.Dialog<CommonDialogUIScript>()!.ClickOk());
         road.Api.Settle();
         Assert.DoesNotContain(APIConstants.TUTORIAL_STEP, road.ApiPaths());
