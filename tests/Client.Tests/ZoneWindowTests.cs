@@ -23,8 +23,11 @@ public class ZoneWindowTests
         Assert.InRange(own.X + own.Width / 2f, shot.Image.Width * 0.3f, shot.Image.Width * 0.7f);
         // Another player walks in view, above the chat.
         var chatTop = shot.FindWidget("Chat-UI/TopCanvas/ChatWindow").Y;
-        var other = labels.First(l => l.Text != StartupRouteDriver.PlayerName && l.X >= 0 && l.X + l.Width <= shot.Image.Width && l.Y + l.Height <= chatTop);
-        foreach (var label in new[] { own, other }) Assert.True(shot.CountPixels(RouteScreenshot.RectOf(label), Color.White, 40) > 20, label.Text);
+        bool Drawn(WidgetRecord label) => shot.CountPixels(RouteScreenshot.RectOf(label), Color.White, 40) > 20;
+        Assert.True(Drawn(own), own.Text);
+        // Walkers wander: one of them may pass behind a button, so any one in view whose name is drawn will do.
+        var others = labels.Where(l => l.Text != StartupRouteDriver.PlayerName && l.X >= 0 && l.X + l.Width <= shot.Image.Width && l.Y + l.Height <= chatTop).ToList();
+        Assert.True(others.Any(Drawn), "no other player's name is drawn: " + string.Join(", ", others.Select(l => l.Text)));
         // The background is drawn: the field above the chat holds many colours, not a cleared screen.
         Assert.True(DistinctColours(shot, new RectF(0, 200, shot.Image.Width, shot.Image.Height * 0.4f)) > 50);
 
