@@ -14,6 +14,14 @@ public static partial class QuestProgressUtil
     public static QuestClearType GetTargetGroupQuestClearType(long questGroupId, ZoneType zoneType) =>
         (QuestClearType)CompletedDifficulty(questGroupId, zoneType);
 
+    /// <summary>The clear types of a zone's quest groups, lowest group id first, as the zone buttons show them.</summary>
+    public static List<QuestClearType> GetZoneClearTypeList(ZoneMB zone)
+    {
+        var groups = new List<long>(zone.questGroupIdList ?? new List<long>());
+        groups.Sort();
+        return groups.ConvertAll(id => GetTargetGroupQuestClearType(id, zone.type));
+    }
+
     /// <summary>The mark of the group's quest giver: Hide without progress, else one above the finished difficulty.</summary>
     public static SymbolQuestMarkType GetTargetSymbolQuestMarkType(long questGroupId)
     {

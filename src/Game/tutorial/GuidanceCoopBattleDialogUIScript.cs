@@ -124,12 +124,7 @@ public sealed partial class GuidanceCoopBattleDialogUIScript : DialogBase, ICode
     }
 
     /// <summary>The clear mark of each of the zone's quest groups, lowest group id first.</summary>
-    public static List<QuestClearType> GetClearTypeList(ZoneMB zoneMB)
-    {
-        var groups = new List<long>(zoneMB.questGroupIdList ?? new List<long>());
-        groups.Sort();
-        return groups.ConvertAll(id => QuestProgressUtil.GetTargetGroupQuestClearType(id, zoneMB.type));
-    }
+    public static List<QuestClearType> GetClearTypeList(ZoneMB zoneMB) => QuestProgressUtil.GetZoneClearTypeList(zoneMB);
 
     /// <summary>The first of today's time windows still to end that is open now; none when the event has no windows or all ended.</summary>
     public static TimeSpanPairMI? GetTimeSpan(ZoneMB zoneMB)

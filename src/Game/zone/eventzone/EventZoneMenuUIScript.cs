@@ -196,7 +196,7 @@ public sealed partial class EventZoneMenuUIScript : WindowBase
         var condition = UserCondition(zone);
         var times = zone.zoneEvent?.openingConditionTimes;
         var title = QuestProgressUtil.GetEventTimeInfoText(times, info.TimeSpan, zone.userConditionId);
-        var types = (zone.questGroupIdList ?? new List<long>()).OrderBy(id => id).Select(id => QuestProgressUtil.GetTargetGroupQuestClearType(id, zone.type)).ToList();
+        var types = QuestProgressUtil.GetZoneClearTypeList(zone);
         var dated = times?.hasDateCondition == true;
         Transform? parent = null;
         switch (zone.zoneEvent?.eventType)

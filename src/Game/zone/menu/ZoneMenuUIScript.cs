@@ -95,14 +95,7 @@ public sealed partial class ZoneMenuUIScript : WindowBase
     }
 
     /// <summary>The zone's quest groups' clear types, lowest group id first.</summary>
-    public static List<QuestClearType> ClearTypes(ZoneMB zone)
-    {
-        var groups = new List<long>(zone.questGroupIdList ?? new List<long>());
-        groups.Sort();
-        var types = new List<QuestClearType>(groups.Count);
-        foreach (var group in groups) types.Add(QuestProgressUtil.GetTargetGroupQuestClearType(group, zone.type));
-        return types;
-    }
+    public static List<QuestClearType> ClearTypes(ZoneMB zone) => QuestProgressUtil.GetZoneClearTypeList(zone);
 
     private void OpenWorldMap()
     {
