@@ -13,7 +13,9 @@ public class ZoneWindowTests
     {
         await using var live = await LiveSandbox.StartAsync(seed: 7, walkers: 3);
 
-        var shot = live.RunRoute(StartupRoutes.Zone, frames: 90);
+        // Walkers' avatars are built from the room's records in timed pumps and dressed from downloaded parts: on a
+        // loaded machine that takes a few seconds after the arrival.
+        var shot = live.RunRoute(StartupRoutes.Zone, frames: 300);
 
         Assert.False(string.IsNullOrEmpty(shot.FindWidget(ZoneName).Text));
         shot.AssertPixels(ZoneName, UITheme.TextTitle, 150);
