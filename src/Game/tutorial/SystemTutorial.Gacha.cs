@@ -146,9 +146,13 @@ public sealed partial class SystemTutorial
         });
     }
 
-    /// <summary>Waits until a footer is among the open windows.</summary>
+    /// <summary>
+    /// Waits until a footer is among the open windows with its first page up: a tab tapped while the footer still
+    /// fetches its home page would be covered by that page when it opens.
+    /// </summary>
     public static IObservable<FooterUIScript> WaitForFooter() =>
-        CheckInstanceAsObservable(static () => UIManager.Instance.currentWindowInfo?.FindParent<FooterUIScript>() is not null)
+        CheckInstanceAsObservable(static () => UIManager.Instance is { asyncOpeningWindow: false, currentWindowInfo: { } current }
+                                              && current.component is not FooterUIScript && current.FindParent<FooterUIScript>() is not null)
             .Select(static _ => (FooterUIScript)UIManager.Instance.currentWindowInfo!.FindParent<FooterUIScript>()!.component);
 
     /// <summary>Shows or hides a guide layer.</summary>

@@ -111,6 +111,28 @@ public class SystemTutorialTests
     }
 
     [Fact]
+    public async Task The_equipment_tab_s_guide_waits_for_the_home_page_the_footer_is_still_fetching()
+    {
+        await using var road = await InTheZoneAsync();
+        var zone = road.Window<ZoneUIScript>()!;
+        ApplicationContext.UserData.TutorialInfo = new TutorialInfo { type = TutorialType.System1 };
+        // A slow check before the home page: a tab tapped meanwhile would be covered by the page when it opens.
+        road.Server.Faults.Add(new SandboxFault { Kind = SandboxFaultKind.Delay, Path = APIConstants.INFO_HASH_SUMMARY, DelayMilliseconds = 1500 });
+        SystemTutorialUtil.GetSystemTutorial()!.Dispatch(zone);
+
+        GuideUntil(road, g => g.Target == zone._menuButton.Transform, "the guide on the menu button").OnPointerClick(new Talvorn.Engine.UI.Events.PointerEventData(0));
+        road.Until(() => UIManager.Instance.currentWindowInfo?.component is FooterUIScript, "the footer fetching its home page");
+        road.Api.Settle(0.5);
+        Assert.Null(TutorialGuidePass.CurrentGuide());
+        var tab = GuideUntil(road, g => g.Target?.GameObject.GetComponent<Talvorn.Engine.UI.Toggle>() is { } t
+                                        && UIManager.Instance.currentWindowInfo?.FindParent<FooterUIScript>()?.component is FooterUIScript footer && t == footer._equipmentButton,
+            "the guide on the equipment tab");
+        Assert.IsType<MyPageUIScript>(road.Window<WindowBase>());
+        tab.OnPointerClick(new Talvorn.Engine.UI.Events.PointerEventData(0));
+        road.Until(() => road.Window<EquipmentMenuUIScript>() is not null, "the equipment menu");
+    }
+
+    [Fact]
     public async Task A_draw_that_cannot_be_made_skips_with_one_step_and_goes_on_with_the_equipment_tutorial_from_the_zone()
     {
         await using var road = await InTheZoneAsync();
