@@ -31,6 +31,10 @@ roads=$(mktemp -d)
 trap 'rm -rf "$roads"' EXIT
 export TALVORN_ROAD_FOLDER=$roads
 
+# The windows draw through Mesa's software renderer, which starts a drawing thread a processor for every client;
+# with many clients side by side those threads cost more than they draw (about a fifth of a window test's time).
+export LP_NUM_THREADS=${LP_NUM_THREADS:-1}
+
 run() {
   local name=$1
   shift
