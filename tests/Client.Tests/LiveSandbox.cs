@@ -38,8 +38,8 @@ public sealed class LiveSandbox : IAsyncDisposable
     /// <param name="freshFolders">
     /// Fresh data folders: the first route run plays the whole start-up road itself (title, terms, download, movie,
     /// character maker, tutorial), for the tests of the road and of the screens on it; a tool started by itself
-    /// finds no player's data. Sandboxes with a clock, walkers or further options always start so, as the road's
-    /// state depends on them.
+    /// finds no player's data. Sandboxes with a clock, walkers or a raid stock's countdown always start so, as the
+    /// road's state depends on them; further start options get a road of their own.
     /// </param>
     public static async Task<LiveSandbox> StartAsync(string kit = "fresh", int? seed = null, DateTime? clock = null, TimeSpan? clockOffset = null,
         int walkers = 0, Func<SandboxOptions, SandboxOptions>? configure = null, bool freshFolders = false)
@@ -50,18 +50,19 @@ public sealed class LiveSandbox : IAsyncDisposable
             Port = 0, DataDirectory = Path.Combine(root, "sandbox"), Kit = kit, Clock = clock, ClockOffset = clockOffset, Walkers = walkers,
         };
         if (seed is { } s) options = options with { Seed = s };
-        var afterRoad = !freshFolders && clock is null && clockOffset is null && walkers == 0 && configure is null;
-        if (afterRoad) PlayedRoad.CopyTo(await PlayedRoad.FolderAsync(kit, options.Seed), root);
         if (configure is not null) options = configure(options);
+        // A raid stock counts down from the player's start: a road played minutes earlier would show less.
+        var afterRoad = !freshFolders && clock is null && clockOffset is null && walkers == 0 && options.StartRaidStockMinutes == 0;
+        if (afterRoad) PlayedRoad.CopyTo(await PlayedRoad.FolderAsync(options), root);
         return new LiveSandbox(await SandboxServer.StartAsync(options), root, afterRoad: afterRoad);
     }
 
     /// <summary>
-    /// The start-up road played once a kit and seed, from the title into the zone on fresh data folders, and the
-    /// sandbox's, client's and cache folders it left. Tests start from copies, so each replays only a returning
-    /// player's start-up; the road itself is tested end to end by the start-up tests. Test runs side by side share
-    /// the roads through the folder <see cref="SharedFolderVariable"/> names: the first to need one plays it, under
-    /// a lock the others wait on.
+    /// The start-up road played once a kit, seed and set of start options, from the title into the zone on fresh
+    /// data folders, and the sandbox's, client's and cache folders it left. Tests start from copies, so each replays
+    /// only a returning player's start-up; the road itself is tested end to end by the start-up tests. Test runs side
+    /// by side share the roads through the folder <see cref="SharedFolderVariable"/> names: the first to need one
+    /// plays it, under a lock the others wait on.
     /// </summary>
     internal static class PlayedRoad
     {
@@ -72,33 +73,47 @@ public sealed class LiveSandbox : IAsyncDisposable
         private static readonly TimeSpan LockRetry = TimeSpan.FromMilliseconds(200);
         private const string PlayedMark = "played";
 
-        private static readonly Dictionary<(string Kit, int Seed), Task<string>> Folders = new();
+        private static readonly Dictionary<string, Task<string>> Folders = new();
 
-        public static Task<string> FolderAsync(string kit, int seed)
+        /// <summary>The road of these options (their port and data folder aside).</summary>
+        public static Task<string> FolderAsync(SandboxOptions options)
         {
+            var name = Name(options);
             lock (Folders)
             {
-                if (!Folders.TryGetValue((kit, seed), out var folder)) Folders[(kit, seed)] = folder = FindOrPlayAsync(kit, seed);
+                if (!Folders.TryGetValue(name, out var folder)) Folders[name] = folder = FindOrPlayAsync(name, options);
                 return folder;
             }
         }
 
-        private static async Task<string> FindOrPlayAsync(string kit, int seed)
+        // "kit-seed", with a hash of the start options when they are not the kit's defaults.
+        internal static string Name(SandboxOptions options)
+        {
+            var name = options.Kit + "-" + options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var asked = Settings(options);
+            if (asked == Settings(new SandboxOptions { Kit = options.Kit, Seed = options.Seed })) return name;
+            var hash = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(asked));
+            return name + "-" + Convert.ToHexString(hash, 0, 6).ToLowerInvariant();
+        }
+
+        private static string Settings(SandboxOptions options) =>
+            Newtonsoft.Json.JsonConvert.SerializeObject(options with { Port = 0, DataDirectory = "" });
+
+        private static async Task<string> FindOrPlayAsync(string name, SandboxOptions options)
         {
             if (Environment.GetEnvironmentVariable(SharedFolderVariable) is not { Length: > 0 } shared)
             {
                 var own = Directory.CreateTempSubdirectory("talvorn-road").FullName;
                 AppDomain.CurrentDomain.ProcessExit += (_, _) => DeleteQuietly(own);
-                await PlayAsync(kit, seed, own);
+                await PlayAsync(options, own);
                 return own;
             }
-            var name = kit + "-" + seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var root = Path.Combine(Directory.CreateDirectory(shared).FullName, name);
             using var held = await LockAsync(Path.Combine(shared, name + ".lock"));
             if (File.Exists(Path.Combine(root, PlayedMark))) return root;
             // A run that failed on the road left a part of it.
             if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
-            await PlayAsync(kit, seed, Directory.CreateDirectory(root).FullName);
+            await PlayAsync(options, Directory.CreateDirectory(root).FullName);
             File.WriteAllText(Path.Combine(root, PlayedMark), "");
             return root;
         }
@@ -119,13 +134,13 @@ public sealed class LiveSandbox : IAsyncDisposable
             }
         }
 
-        private static async Task PlayAsync(string kit, int seed, string root)
+        private static async Task PlayAsync(SandboxOptions asked, string root)
         {
-            var options = new SandboxOptions { Port = 0, DataDirectory = Path.Combine(root, "sandbox"), Kit = kit, Seed = seed };
+            var options = asked with { Port = 0, DataDirectory = Path.Combine(root, "sandbox") };
             await using var live = new LiveSandbox(await SandboxServer.StartAsync(options), root, ownsRoot: false);
             var png = Path.Combine(root, "road.png");
             var (exitCode, output) = live.RunClient(StartupRoutes.Zone, png);
-            Assert.True(exitCode == 0 && File.Exists(png), $"the start-up road of the kit '{kit}' did not reach the zone (exit {exitCode}):\n{Tail(output)}");
+            Assert.True(exitCode == 0 && File.Exists(png), $"the start-up road of '{Name(asked)}' did not reach the zone (exit {exitCode}):\n{Tail(output)}");
             File.Delete(png);
             File.Delete(WidgetSnapshot.PathBeside(png));
         }
