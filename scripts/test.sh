@@ -14,13 +14,13 @@ logs=artifacts/test-results
 rm -rf "$logs"
 mkdir -p "$logs"
 
-# The window tests dealt out by test method, in turn, so each shard gets its share of every class: each test runs
-# exactly once, in one shard.
+# The window tests dealt out by test method, by their times of an earlier run (tests/Client.Tests/test-times.tsv,
+# refreshed with `scripts/client-shards.sh --times artifacts/test-results/client-* > tests/Client.Tests/test-times.tsv`),
+# so the shards end close together: each test runs exactly once, in one shard.
 client_shards=${TALVORN_CLIENT_SHARDS:-6}
 mapfile -t client_filters < <(dotnet test tests/Client.Tests --no-build --list-tests 2>/dev/null \
   | awk '/^    Talvorn\.Client\.Tests\./ { name = $1; sub(/\(.*/, "", name); print name }' | sort -u \
-  | awk -v n="$client_shards" '{ i = (NR - 1) % n; filter[i] = filter[i] (filter[i] ? "|" : "") "FullyQualifiedName=" $0 }
-                               END { for (i = 0; i < n; i++) if (filter[i]) print filter[i] }')
+  | bash scripts/client-shards.sh "$client_shards" tests/Client.Tests/test-times.tsv)
 if [ "${#client_filters[@]}" -eq 0 ]; then
   echo "No window test classes found in tests/Client.Tests." >&2
   exit 1
