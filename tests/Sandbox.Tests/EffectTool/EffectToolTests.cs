@@ -72,7 +72,7 @@ public sealed class EffectToolTests
     }
 
     [Fact]
-    public async Task With_local_master_data_and_no_downloaded_content_the_tool_says_so_sends_nothing_and_still_starts_its_battle()
+    public async Task With_local_master_data_and_no_downloaded_content_the_tool_says_so_sends_nothing_and_its_first_command_draws_a_number()
     {
         // The master files are on the machine, the content is not.
         await using var tool = await StartAsync(api =>
@@ -94,8 +94,9 @@ public sealed class EffectToolTests
         Assert.NotEmpty(tool.Battle.players);
         Assert.NotEmpty(tool.Battle.monsters);
 
-        // What it has it shows: the field stands and the first command's blow draws its number.
+        // What it has it shows: the players stand without their bodies, and the first command's blow draws its number.
         tool.Until(() => tool.Battle.currentBattleState == EffectToolBattleState.Battle && !tool.Screen.IsCovered, "the field", 90);
+        tool.Until(() => EffectToolScene.IsCommandReady(0), "the first command ready", 30);
         tool.Screen.ExcuteSkillForLocalUser(0);
         tool.Until(() => EffectToolScene.IsPopShown(), "the damage number", 30);
     }
