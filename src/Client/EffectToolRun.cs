@@ -6,7 +6,7 @@ namespace Talvorn.Client;
 
 /// <summary>
 /// A capture run of the effect tool (TALVORN_EFFECT_TOOL_SHOTS = a path prefix): once the field stands it
-/// saves prefix + "-1.png", lets the local player use its first command, saves prefix + "-2.png" once the
+/// saves prefix + "-1.png", lets the local player use its first command once it is ready, saves prefix + "-2.png" once the
 /// damage number shows, each with its widgets beside it, and quits; a tool that does not get there exits with 3.
 /// </summary>
 internal sealed class EffectToolRun
@@ -38,7 +38,7 @@ internal sealed class EffectToolRun
         if (phase != FramePhase.Draw || _step > 2) return;
         if ((DateTime.UtcNow - _started).TotalSeconds > TimeoutSeconds)
         {
-            Console.Error.WriteLine("The effect tool was not reached (stage " + (EffectToolScene.Current?.Stage ?? "none") + ", shot " + (_step + 1) + ").");
+            Console.Error.WriteLine("The effect tool was not reached (stage " + (EffectToolScene.Current?.Stage ?? "none") + ", " + (_step switch { 0 => "shot 1", 1 => "the first command ready", _ => "shot 2" }) + ").");
             ExitCode = RouteRun.StalledExitCode;
             _step = 3;
             _host.Quit();
@@ -49,11 +49,15 @@ internal sealed class EffectToolRun
         {
             case 0 when EffectToolScene.IsShown() && ++_frames >= SettleFrames:
                 Capture(prefix + "-1.png");
-                EffectToolScene.Current!.loadedController!._battleUI!.ExcuteSkillForLocalUser(0);
                 _step = 1;
                 _frames = 0;
                 break;
-            case 1 when EffectToolScene.IsPopShown() && ++_frames >= 3:
+            // The first command is used once its start-up wait has run out; a tap before then does nothing.
+            case 1 when EffectToolScene.IsCommandReady(0):
+                EffectToolScene.Current!.loadedController!._battleUI!.ExcuteSkillForLocalUser(0);
+                _step = 2;
+                break;
+            case 2 when EffectToolScene.IsPopShown() && ++_frames >= 3:
                 Capture(prefix + "-2.png");
                 _step = 3;
                 _host.Quit();

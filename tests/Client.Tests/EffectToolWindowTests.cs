@@ -3,7 +3,7 @@ using Talvorn.UI.EffectTool;
 
 namespace Talvorn.Client.Tests;
 
-/// <summary>The effect preview tool started by itself against a live sandbox: its field, its commands, its developer panel, one action.</summary>
+/// <summary>The effect preview tool started by itself beside a live sandbox: its field, its commands, its developer panel, one action.</summary>
 public sealed class EffectToolWindowTests
 {
     // The fixed weapons fill command slots 1 to 4 (their entries name no weapon kind); the entries of slots 5 to 8
@@ -18,10 +18,14 @@ public sealed class EffectToolWindowTests
     [WindowFact]
     public async Task The_tool_shows_players_left_monsters_right_with_full_bars_and_commands_and_an_action_draws_its_number()
     {
-        // The tool by itself, as on a machine where the game was never played.
-        await using var live = await LiveSandbox.StartAsync(seed: 7, freshFolders: true);
+        // The tool by itself on a machine where the game has downloaded its master data and content: it reads
+        // them there and asks the servers for nothing.
+        await using var live = await LiveSandbox.StartAsync(seed: 7);
 
         var (field, after) = live.RunEffectTool("effect-tool", Settings);
+        Assert.True(live.Server.Requests.Count == 0, "requests: " + string.Join(" ", live.Server.Requests.Select(r => r.Path)));
+        Assert.Empty(live.Server.Content.ServedFiles);
+        Assert.Empty(live.Server.Assets.Requests);
 
         var bars = field.FindWidgets("HpBar");
         Assert.Equal(6, bars.Count);

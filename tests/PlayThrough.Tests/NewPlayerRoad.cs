@@ -55,6 +55,7 @@ public sealed class NewPlayerRoad
             player.Wheel(-3, "zoom out with the wheel", changed: (before, after) => NameLabel(before, "Old Tam") != NameLabel(after, "Old Tam"));
 
             player.Tap(Look.Button("Menu"), "open the zone's Menu");
+            player.ReadPages(Look.Button("Equipment"), "read the home page's panel mission pages");
             player.Tap(Look.Button("Equipment"), "open the footer's Equipment tab");
             // The equipment tutorial's auto-equip put on better pieces than the starter weapon alone.
             player.WaitUntil(s => BattlePower(s) > StarterBattlePower, "the battle power is above the starter weapon's",

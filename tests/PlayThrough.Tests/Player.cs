@@ -153,6 +153,13 @@ public sealed class Player : IDisposable
         Saved(step);
     }
 
+    /// <summary>
+    /// Reads a one-time explanation away page by page if it comes (the home page opens the panel missions' pages once,
+    /// when its data have come), until <paramref name="until"/> stands uncovered.
+    /// </summary>
+    public void ReadPages(Look until, string step) =>
+        TapThrough(until, step, DefaultBound, [Tests.Look.Page("an explanation's page", "GeneralDescription")]);
+
     /// <summary>Presses at a point of the window (its centre by default), moves along the way in even steps over the time given, and releases.</summary>
     public void Drag(float dx, float dy, TimeSpan over, string step, (float X, float Y)? from = null, Func<WidgetSnapshotData, bool>? whileHeld = null,
         Func<WidgetSnapshotData, WidgetSnapshotData, bool>? changed = null)

@@ -116,6 +116,7 @@ public sealed partial class MyPageUIScript : WindowBase, ICodeTemplate
         _avatarButtonFemaleImage.SetActive(gender == GenderType.Female);
         _avatarButtonMaleImage.SetActive(gender == GenderType.Male);
         _panelMissionAnimator.GameObject.SetActive(ApplicationContext.UserData.ShowPanelMission);
+        CheckPanelMissionSpotTutorial();
     }
 
     public override void Back(WindowInfo info) { }
@@ -165,6 +166,32 @@ public sealed partial class MyPageUIScript : WindowBase, ICodeTemplate
         BuildBanners();
         CreateAppealIcons(res.myPageIconInfoList);
         _isAfterApi = true;
+        CheckPanelMissionSpotTutorial();
+    }
+
+    // Once the page's data has come: the panel mission pages, unless a system tutorial step still runs its own course.
+    private void CheckPanelMissionSpotTutorial()
+    {
+        if (!_isAfterApi) return;
+        var step = ApplicationContext.UserData.TutorialInfo?.type ?? TutorialType.None;
+        var hasSystemTutorial = SystemTutorialUtil.GetSystemTutorial() is not null;
+        var questsCleared = hasSystemTutorial && step is TutorialType.System3 or TutorialType.System4 or TutorialType.System5
+            && SystemTutorialUtil.GetTutorialQuestClearStatus();
+        if (PanelMissionTutorialDue(hasSystemTutorial, step, questsCleared, SystemTutorialUtil.IsCompleteAvatarTutorial))
+            SystemTutorialUtil.CheckAndStartSpotTutorial(SpotTutorialType.PanelMission, null);
+    }
+
+    /// <summary>Whether the home page starts the panel mission spot tutorial at this tutorial step.</summary>
+    public static bool PanelMissionTutorialDue(bool hasSystemTutorial, TutorialType step, bool stepQuestsCleared, bool avatarTutorialComplete)
+    {
+        if (!hasSystemTutorial) return true;
+        return step switch
+        {
+            TutorialType.System3 => avatarTutorialComplete || !stepQuestsCleared,
+            TutorialType.System4 or TutorialType.System5 => !stepQuestsCleared,
+            < TutorialType.System3 => false,
+            _ => true,
+        };
     }
 
     private void CreateAppealIcons(List<MyPageIconInfo>? entries)

@@ -52,7 +52,9 @@ public sealed class StartupRouteDriver
         if (IsDone) return;
         var now = _host.Clock.RealtimeSinceStartup;
         if (double.IsNaN(_startedAt)) _startedAt = now;
-        if (State == StartupRouteState.Opening && Route.IsShown())
+        // The home page's one-time pages are read away before the route's screen is looked at.
+        var spotPages = State == StartupRouteState.Opening && SpotTutorialPass.IsPending();
+        if (State == StartupRouteState.Opening && !spotPages && Route.IsShown())
         {
             State = StartupRouteState.Shown;
             ZerynLogger.Log("Route '" + Route.Name + "' shown after " + (now - _startedAt).ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + " s");
@@ -64,7 +66,7 @@ public sealed class StartupRouteDriver
             return;
         }
         if (now < _nextActionAt) return;
-        if (Act()) _nextActionAt = now + ActionSpacingSeconds;
+        if (spotPages ? SpotTutorialPass.Act() && Did("read a spot tutorial's page") : Act()) _nextActionAt = now + ActionSpacingSeconds;
     }
 
     private bool Act()

@@ -20,6 +20,9 @@ public static class SystemTutorialUtil
     // Spot tutorial types whose call is out: a second start before the answer shows the pages but sends nothing.
     private static readonly HashSet<SpotTutorialType> InFlight = new();
 
+    // Spot tutorial types whose pages were opened and not yet read to their end.
+    private static readonly HashSet<SpotTutorialType> Opened = new();
+
     /// <summary>Set once the avatar tutorial has been completed in this run.</summary>
     public static bool IsCompleteAvatarTutorial { get; set; }
 
@@ -62,8 +65,16 @@ public static class SystemTutorialUtil
                 AppendSpot(type);
             }, _ => InFlight.Remove(type));
         }
-        UIManager.Instance.OpenGeneralDescription(DescriptionIdOf(type), completeCallback);
+        Opened.Add(type);
+        UIManager.Instance.OpenGeneralDescription(DescriptionIdOf(type), () =>
+        {
+            Opened.Remove(type);
+            completeCallback?.Invoke();
+        });
     }
+
+    /// <summary>The pages of a spot tutorial type were opened and have not been read to their end.</summary>
+    public static bool IsSpotTutorialOpened(SpotTutorialType type) => Opened.Contains(type);
 
     // Appended only when absent, so two answers never list a type twice.
     private static void AppendSpot(SpotTutorialType type)
@@ -226,6 +237,7 @@ public static class SystemTutorialUtil
     internal static void ResetForTests()
     {
         InFlight.Clear();
+        Opened.Clear();
         IsCompleteAvatarTutorial = false;
     }
 }

@@ -43,6 +43,19 @@ public sealed class HomeScreenTests
     public void The_mission_button_needs_the_zones_player_no_zone_search_and_no_other_tap(bool localPlayer, bool searching, bool tapped, bool passes) =>
         Assert.Equal(passes, MyPageUIScript.MissionTapPasses(localPlayer, searching, tapped));
 
+    [Theory]
+    [InlineData(false, TutorialType.System1, false, false, true)]
+    [InlineData(true, TutorialType.System2, false, false, false)]
+    [InlineData(true, TutorialType.System3, true, false, false)]
+    [InlineData(true, TutorialType.System3, true, true, true)]
+    [InlineData(true, TutorialType.System3, false, false, true)]
+    [InlineData(true, TutorialType.System4, false, false, true)]
+    [InlineData(true, TutorialType.System5, true, true, false)]
+    [InlineData(true, TutorialType.System6, true, false, true)]
+    [InlineData(true, TutorialType.End, true, false, true)]
+    public void The_panel_mission_spot_tutorial_waits_for_the_system_tutorials_steps(bool systemTutorial, TutorialType step, bool questsCleared, bool avatarDone, bool due) =>
+        Assert.Equal(due, MyPageUIScript.PanelMissionTutorialDue(systemTutorial, step, questsCleared, avatarDone));
+
     [Fact]
     public void A_ranking_of_zero_shows_two_hyphens()
     {

@@ -16,8 +16,8 @@ public sealed class AvatarEditorInTheZoneTests
         var me = zone.localPlayer!.userId;
         var host = road.Api.Host;
 
-        road.Window<ZoneUIScript>()!._menuButton.TryClick();
-        road.Until(() => road.Window<MyPageUIScript>() is { IsAfterApi: true } && !UIManager.Instance.asyncOpeningWindow, "the home page over the zone");
+        road.OpenHome();
+        road.Until(() => !UIManager.Instance.asyncOpeningWindow, "the home page over the zone");
         Tap(road, road.Window<MyPageUIScript>()!._avatarButton);
         road.Until(() => road.Window<AvatarPartsUpdateUIScript>() is { } e && e.ListEntries.Any(), "the appearance editor");
         var editor = road.Window<AvatarPartsUpdateUIScript>()!;

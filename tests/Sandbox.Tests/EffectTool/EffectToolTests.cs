@@ -35,23 +35,70 @@ public sealed class EffectToolTests
 
         public async ValueTask DisposeAsync()
         {
-            Battle.Deactivate(new Dictionary<string, object?>()).Subscribe();
-            UIManager.Instance.DestoryAll();
-            SceneLoader.SetController(null);
-            await Api.DisposeAsync();
+            try
+            {
+                EffectToolScene.Current?.loadedController?.Deactivate(new Dictionary<string, object?>()).Subscribe();
+                UIManager.Instance.DestoryAll();
+                SceneLoader.SetController(null);
+            }
+            finally
+            {
+                await Api.DisposeAsync();
+            }
         }
     }
 
-    private static async Task<Tool> StartAsync(Action<ApiHarness>? beforeStart = null, string settings = Settings)
+    // The tool reads content already on the machine: the client downloads it first, as a player's run would.
+    private static void DownloadContent(ApiHarness api)
+    {
+        Assert.Null(api.Run(APIConnection.RequestEndPoint(true)).Error);
+        Assert.Null(api.Run(ResourceManager.Instance.PrepareAndUpdateLocalAssets(null, null)).Error);
+        ResourceManager.Instance.UnloadBundle(true);
+        api.Server.Api.ClearRequests();
+        api.Server.Assets.ClearRequests();
+    }
+
+    private static async Task<Tool> StartAsync(Action<ApiHarness>? beforeStart = null, string settings = Settings, bool withContent = true)
     {
         ServiceBindings.ResetForTests();
         var api = await ApiHarness.StartAsync();
         if (EventSystem.Current is null) EventSystem.Install(api.Host);
+        if (withContent) DownloadContent(api);
         beforeStart?.Invoke(api);
         var file = Path.Combine(api.ClientDirectory, "effect-tool.json");
         File.WriteAllText(file, settings);
         EffectToolScene.Load(api.Host.Scenes, file);
         return new Tool { Api = api };
+    }
+
+    [Fact]
+    public async Task With_local_master_data_and_no_downloaded_content_the_tool_says_so_sends_nothing_and_its_first_command_draws_a_number()
+    {
+        // The master files are on the machine, the content is not.
+        await using var tool = await StartAsync(api =>
+        {
+            Assert.Null(api.Run(APIConnection.RequestEndPoint(true)).Error);
+            Assert.Null(api.Run(MasterRecord.PrepareAndUpdateLocalAssets(null)).Error);
+            MasterRecord.ResetForTests();
+            // A tool started by itself has not read its configuration yet.
+            Talvorn.Engine.Core.EngineObject.Destroy(ConfigData.Instance.GameObject);
+            api.Host.Step();
+            api.Server.Api.ClearRequests();
+            api.Server.Content.ClearServedFiles();
+        }, withContent: false);
+        tool.Until(() => tool.Setting.Stage == "running", "the battle");
+        Assert.Contains(EffectToolSetting.NoContentMessage, tool.Api.LogLines);
+        Assert.True(tool.Api.Server.Requests.Count == 0, "requests: " + string.Join(" ", tool.Api.Server.Requests.Select(r => r.Path)));
+        Assert.Empty(tool.Api.Server.Content.ServedFiles);
+        Assert.Empty(tool.Api.Server.Assets.Requests);
+        Assert.NotEmpty(tool.Battle.players);
+        Assert.NotEmpty(tool.Battle.monsters);
+
+        // What it has it shows: the players stand without their bodies, and the first command's blow draws its number.
+        tool.Until(() => tool.Battle.currentBattleState == EffectToolBattleState.Battle && !tool.Screen.IsCovered, "the field", 90);
+        tool.Until(() => EffectToolScene.IsCommandReady(0), "the first command ready", 30);
+        tool.Screen.ExcuteSkillForLocalUser(0);
+        tool.Until(() => EffectToolScene.IsPopShown(), "the damage number", 30);
     }
 
     private static bool IsLoaded(Type table) =>

@@ -16,8 +16,7 @@ public sealed class GachaPointShopAgainstSandboxTests
     {
         var road = await GachaScreensAgainstSandboxTests.InTheZoneAsync();
         road.Server.Store.Update(GachaScreensAgainstSandboxTests.Player(road), p => GachaRules.PointsOf(p, CampaignBox).gachaPoints = Points);
-        road.Window<ZoneUIScript>()!._menuButton.TryClick();
-        road.Until(() => road.Window<MyPageUIScript>() is { IsAfterApi: true }, "the home page");
+        road.OpenHome();
         ((FooterUIScript)UIManager.Instance.currentWindowInfo!.parent!.component)._gachaButton.IsOn = true;
         road.Until(() => road.Window<GachaGroupUIScript>() is { ListResponse: not null }, "the gacha top");
         return (road, road.Window<GachaGroupUIScript>()!);

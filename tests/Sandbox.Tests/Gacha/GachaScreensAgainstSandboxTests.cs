@@ -37,8 +37,7 @@ public sealed class GachaScreensAgainstSandboxTests
 
     private static GachaSelectUIScript OpenJobBox(StartupRoad road)
     {
-        road.Window<ZoneUIScript>()!._menuButton.TryClick();
-        road.Until(() => road.Window<MyPageUIScript>() is { IsAfterApi: true }, "the home page");
+        road.OpenHome();
         var footer = (FooterUIScript)UIManager.Instance.currentWindowInfo!.parent!.component;
         footer._gachaButton.IsOn = true;
         road.Until(() => road.Window<GachaGroupUIScript>() is { ListResponse: not null }, "the gacha top");
@@ -239,8 +238,7 @@ public sealed class GachaScreensAgainstSandboxTests
         });
         ApplicationContext.UserData.MaterialItemList = new List<Kelvo.Darv.Service.User.MaterialItemInfo> { new() { itemId = cloth, itemCount = 9 } };
         (ApplicationContext.UserData.UserReinforcementPointInfo ??= new Kelvo.Darv.Service.User.UserReinforcementPointInfo()).accessory = 150;
-        road.Window<ZoneUIScript>()!._menuButton.TryClick();
-        road.Until(() => road.Window<MyPageUIScript>() is { IsAfterApi: true }, "the home page");
+        road.OpenHome();
         ((FooterUIScript)UIManager.Instance.currentWindowInfo!.parent!.component)._gachaButton.IsOn = true;
         road.Until(() => road.Window<GachaGroupUIScript>() is { ListResponse: not null }, "the gacha top");
         var top = road.Window<GachaGroupUIScript>()!;

@@ -25,12 +25,7 @@ public sealed class HomeMenuTests
         return road;
     }
 
-    private static MyPageUIScript OpenHome(StartupRoad road)
-    {
-        road.Window<ZoneUIScript>()!._menuButton.TryClick();
-        road.Until(() => road.Window<MyPageUIScript>() is { IsAfterApi: true }, "the home page with its data");
-        return road.Window<MyPageUIScript>()!;
-    }
+    private static MyPageUIScript OpenHome(StartupRoad road) => road.OpenHome();
 
     private static int MyPageCalls(StartupRoad road) => road.ApiPaths().Count(p => p == APIConstants.USER_MYPAGE);
 

@@ -17,8 +17,7 @@ public sealed class SubMenuAndOptionsTests
         road.PassNewPlayerScreensAndStart();
         road.Until(() => road.ArrivedIn(SceneType.Tutorial), "the tutorial placeholder", 60);
         road.PassTutorial();
-        road.Window<ZoneUIScript>()!._menuButton.TryClick();
-        road.Until(() => road.Window<MyPageUIScript>() is { IsAfterApi: true }, "the home page with its data");
+        road.OpenHome();
         road.Window<MyPageUIScript>()!._submenuButton.TryClick();
         road.Until(() => road.Dialog<SubMenuDialogUIScript>() is not null, "the sub menu");
         return road;

@@ -130,6 +130,27 @@ internal sealed class StartupRoad : IAsyncDisposable
         if (systemTutorial) PassSystemTutorial();
     }
 
+    /// <summary>The zone's menu button, then the home page with its data and its one-time pages read away.</summary>
+    public MyPageUIScript OpenHome()
+    {
+        Window<ZoneUIScript>()!._menuButton.TryClick();
+        Until(() => Window<MyPageUIScript>() is { IsAfterApi: true }, "the home page with its data");
+        ReadSpotTutorialPages();
+        return Window<MyPageUIScript>()!;
+    }
+
+    /// <summary>The one-time pages the home page opens read to their end, one tap at a player's pace.</summary>
+    public void ReadSpotTutorialPages()
+    {
+        var frames = 0;
+        Until(() =>
+        {
+            if (!SpotTutorialPass.IsPending()) return true;
+            if (++frames % 6 == 0) SpotTutorialPass.Act();
+            return false;
+        }, "the home page's one-time pages read away");
+    }
+
     /// <summary>The zone's guided tutorial followed to its end, one guided tap or page at a time.</summary>
     public void PassSystemTutorial()
     {

@@ -59,8 +59,10 @@ public class SpotTutorialTests
         ApplicationContext.UserData.TutorialInfo = new TutorialInfo { type = TutorialType.End, spot = "" };
     }
 
-    [Fact]
-    public async Task The_limit_break_base_selection_starts_its_spot_tutorial_when_it_opens()
+    [Theory]
+    [InlineData(SpotTutorialType.LimitBreak)]
+    [InlineData(SpotTutorialType.PanelMission)]
+    public async Task The_limit_break_base_selection_and_the_home_page_start_their_spot_tutorial_when_they_open(SpotTutorialType type)
     {
         await using var h = await ApiHarness.StartAsync(new SandboxOptions { Kit = VeteranKit.KitName });
         var player = VeteranSignIn.Start(h);
@@ -68,11 +70,28 @@ public class SpotTutorialTests
         {
             ForgetSeenSpots(h, player);
 
-            UIManager.Instance.OpenWindowAsync<EquipmentLimitBreakBaseSelectUIScript>();
+            if (type == SpotTutorialType.LimitBreak) UIManager.Instance.OpenWindowAsync<EquipmentLimitBreakBaseSelectUIScript>();
+            else UIManager.Instance.OpenWindowAsync<MyPageUIScript>();
 
-            var seen = ((byte)SpotTutorialType.LimitBreak).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var seen = ((byte)type).ToString(System.Globalization.CultureInfo.InvariantCulture);
             Assert.True(h.StepUntil(() => ApplicationContext.UserData.TutorialInfo!.spot == seen), "not told: " + ApplicationContext.UserData.TutorialInfo!.spot);
-            Assert.IsType<GeneralDescription>(UIManager.Instance.currentDialogInfo?.component);
+            var pages = Assert.IsType<GeneralDescription>(UIManager.Instance.currentDialogInfo?.component);
+            Assert.Equal(SystemTutorialUtil.DescriptionIdOf(type), pages.DescriptionId);
+            Assert.Equal(seen, h.Server.Store.FindUser(player.UserId)!.Record.tutorialInfo!.spot);
+
+            // The routes and roads read the home page's pages away tap by tap; the other pages are not theirs.
+            Assert.Equal(type == SpotTutorialType.PanelMission, SpotTutorialPass.IsPending());
+            if (type != SpotTutorialType.PanelMission) return;
+            var taps = 0;
+            Assert.True(h.StepUntil(() =>
+            {
+                if (!SpotTutorialPass.IsPending()) return true;
+                if (SpotTutorialPass.Act()) taps++;
+                return false;
+            }), "the pages were not read away");
+            Assert.True(taps >= pages.EntryCount, "taps " + taps);
+            Assert.Null(UIManager.Instance.currentDialogInfo);
+            Assert.IsType<MyPageUIScript>(UIManager.Instance.currentWindowInfo?.component);
         }
         finally
         {

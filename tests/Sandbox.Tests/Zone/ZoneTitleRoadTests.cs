@@ -49,6 +49,7 @@ public sealed class ZoneTitleRoadTests
 
         zone._menuButton.TryClick();
         var home = Reach(() => road.Window<MyPageUIScript>() is { IsAfterApi: true } p ? p : null, "the home page");
+        road.ReadSpotTutorialPages();
         ShowsNone("home");
         var footer = (FooterUIScript)UIManager.Instance.currentWindowInfo!.FindParent<FooterUIScript>()!.component;
 

@@ -82,8 +82,10 @@ public sealed class EffectToolBattleGameController : ISceneLoadable
 
         _fieldRoot = new GameObject("BattleField");
         var effects = UIManager.Instance.TextEffectParent;
-        var pops = new BattleObjectPool(UIFactory.CreateStretched("DamagePopPool", effects), effects, ConfigData.Instance.battleDamagePopPath, DAMAGE_POP_COUNT);
-        var emits = new BattleObjectPool(UIFactory.CreateStretched("TemporalEmitEffectPool", effects), effects, ConfigData.Instance.battleTemporalEmitEffectPath, TEMPORAL_EMIT_COUNT);
+        // The tool starts without the title, so this may be the configuration's first use: read it now, not at its start.
+        var config = ConfigData.Loaded;
+        var pops = new BattleObjectPool(UIFactory.CreateStretched("DamagePopPool", effects), effects, config.battleDamagePopPath, DAMAGE_POP_COUNT);
+        var emits = new BattleObjectPool(UIFactory.CreateStretched("TemporalEmitEffectPool", effects), effects, config.battleTemporalEmitEffectPath, TEMPORAL_EMIT_COUNT);
         _field.UseOffline(BattleWindow, _fieldRoot, pops, emits);
         _field.OfflineLoopCount = 0;
         _field.ShowsBattlePower = false;
@@ -384,7 +386,7 @@ public sealed class EffectToolBattleGameController : ISceneLoadable
         waveTimerDisposable = null;
         foreach (var p in players)
             if (p.Info.currentHp > 0) p.DoWin();
-        var config = ConfigData.Instance;
+        var config = ConfigData.Loaded;
         BattleGameController.PlayFieldEffect(isWin ? config.battleWinEffectPath : config.battleLoseEffectPath, BattleWindow?.Transform);
         SoundManager.Instance.BGM.Stop(true);
         SoundManager.Instance.SFX.Play(isWin ? "Sound/JINGLE/Battle/002_jingle_battle_quest2" : "Sound/JINGLE/Battle/009_jingle_battle_lose");

@@ -46,6 +46,17 @@ public static class EffectToolScene
         return true;
     }
 
+    /// <summary>
+    /// The local player's command in a slot takes a tap now: the player idle and the slot's meter run out. At the
+    /// battle's start the meters run the player's first wait, and a tap before then does nothing.
+    /// </summary>
+    public static bool IsCommandReady(int slot)
+    {
+        if (Current?.loadedController is not { localPlayer: { } local } battle || battle._battleUI?.controllerUI is not { } panel) return false;
+        return local.RenderState == BattleCharacterAnimation.State.Idle && slot >= 0 && slot < panel._skillCommand.Count
+               && panel._skillCommand[slot] is { IsFilled: true, IsWaiting: false };
+    }
+
     /// <summary>Whether a damage number of an action is drawn.</summary>
     public static bool IsPopShown()
     {

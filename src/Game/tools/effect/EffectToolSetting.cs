@@ -3,6 +3,7 @@ using System.Reactive.Linq;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Talvorn.Data.Definitions;
+using Kelvo.Darv.Master.Catalog;
 using Talvorn.Engine.Core;
 using Talvorn.MasterRecords;
 
@@ -55,12 +56,13 @@ public sealed class EffectToolSetting : Component
                 Stage = "tables";
                 foreach (var table in Tables) LoadTable(table);
             })
-            .SelectMany(_ => InitializeAssets())
             .Do(_ =>
             {
-                ResourceManager.Instance.Init();
+                // Without downloaded bundles there is no name list to read; the assets are then missing, not broken.
+                if (File.Exists(ResourceManager.BundleNameListPath)) ResourceManager.Instance.Init();
                 AvatarPool.Instance.Initialize();
             })
+            .SelectMany(_ => LoadLocalAssetCatalog())
             .Subscribe(_ => LoadBattleScene(), e =>
             {
                 Stage = "failed";
@@ -84,15 +86,32 @@ public sealed class EffectToolSetting : Component
     public IObservable<Unit> InitializeMasterRecord() =>
         MasterRecord.PrepareAndUpdateLocalAssets(null).LastOrDefaultAsync().Select(_ => Unit.Default);
 
-    // The rigs, avatar parts and effects come from the downloaded content; a run without any fetches it once.
-    private IObservable<Unit> InitializeAssets() => Observable.Defer(() =>
+    /// <summary>The message of a start without downloaded content.</summary>
+    public const string NoContentMessage =
+        "The effect tool found no downloaded content: rigs, avatar parts and effects without their files are left out or drawn plain. "
+        + "Download the content once with the game client to see them.";
+
+    // The rigs, avatar parts and effects come from content already on this machine; the tool never fetches it itself.
+    private IObservable<Unit> LoadLocalAssetCatalog() => Observable.Defer(() =>
     {
         Stage = "assets";
-        if (File.Exists(LocalFiles.CATALOGASSETBUNDLE_PATH) && !Settings.useUpdateMasterData)
+        if (File.Exists(LocalFiles.CATALOGASSETBUNDLE_PATH) && File.Exists(ResourceManager.BundleNameListPath))
             return ResourceManager.Instance.LoadLocalCatalog().Take(1).Select(_ => Unit.Default);
-        var endpoint = string.IsNullOrEmpty(ServerConfig.AssetBundleCatalogURL) ? APIConnection.RequestEndPoint(true).Take(1).Select(_ => Unit.Default) : Observable.Return(Unit.Default);
-        return endpoint.SelectMany(_ => ResourceManager.Instance.PrepareAndUpdateLocalAssets(null, null)).LastOrDefaultAsync();
+        ZerynLogger.LogWarning(NoContentMessage, "EffectTool");
+        return Observable.Return(Unit.Default);
     });
+
+    /// <summary>The remote asset catalogue fetched, parsed off the main thread and installed; not part of the start-up.</summary>
+    public IObservable<Unit> InitializeAssetBundleCatalog() =>
+        ResourceManager.Instance.GetRemoteCatalog()
+            .SelectMany(bytes => SharpZipUtil.UnzipObservable<ContentAssetCatalog>(bytes))
+            .ObserveOn(MainThreadScheduler.Instance)
+            .Do(catalog =>
+            {
+                if (catalog is not null) ResourceManager.Instance.SetRemoteCatalog(catalog);
+            })
+            .Take(1)
+            .Select(_ => Unit.Default);
 
     /// <summary>The offline battle: controller made and current, cameras set, activated, loaded; then the effect cache.</summary>
     public void LoadBattleScene()

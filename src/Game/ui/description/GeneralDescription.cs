@@ -46,6 +46,7 @@ public sealed class GeneralDescription : DialogBase, ICodeTemplate
     private Dictionary<string, object?> _param = new();
 
     public int Index => _index;
+    public long DescriptionId => _descriptionId;
     public int EntryCount => _entries.Count;
     public GeneralDescriptionBalloon NormalBalloon => _normalBalloon;
     public GeneralDescriptionBalloon NarrationBalloon => _narrationBalloon;
