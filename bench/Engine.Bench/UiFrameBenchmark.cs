@@ -47,8 +47,10 @@ public static class UiFrameBenchmark
             host.Step();
         }
 
+        // The window's renderer keeps nothing of a frame; the headless one only counts, so what is allocated is the frame's own.
+        host.HeadlessRenderer.RecordsCalls = false;
         Timing.Report($"ui: whole frame, {widgets} widgets, {labels} labels, list of {Rows} rows", 2000, 3000, Frame, 2.0);
-        var draws = host.HeadlessRenderer.DrawCalls.Count;
+        var draws = host.HeadlessRenderer.DrawCallCount;
         Console.WriteLine($"ui: {draws} draw calls in the last frame");
 
         // The worst case of a live list: a row changes height every frame, so all 100 rows are laid out again.
