@@ -27,7 +27,8 @@ public static class TapToArrivalBench
         AppPaths.Override(Path.Combine(root, "client"), Path.Combine(root, "cache"));
         await using var server = await SandboxServer.StartAsync(new SandboxOptions { Port = 0, DataDirectory = Path.Combine(root, "sandbox") });
         ServerConfig.API_URL_DEVELOPMENT = server.BaseUrl;
-        using var host = new HeadlessHost();
+        // The movie plays (and is then remembered as seen) as it does in the window.
+        using var host = new HeadlessHost { VideoDecoders = static () => new Engine.MonoGame.Video.FfmpegVideoDecoder() };
         EventSystem.Install(host);
         // The splash plays once per launch; the figure is the start-up after it.
         UIManager.Instance.wasSplashPlayed = true;

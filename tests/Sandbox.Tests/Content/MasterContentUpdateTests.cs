@@ -76,6 +76,21 @@ public class MasterContentUpdateTests
     }
 
     [Fact]
+    public async Task A_slow_server_gets_a_few_table_files_at_once_never_more_than_the_content_downloads_use()
+    {
+        await using var f = await MasterContentFixture.StartAsync();
+        f.Server.Content.ServeDelay = TimeSpan.FromMilliseconds(40);
+
+        var progress = new List<(int Current, int Max)>();
+        f.Update(progress);
+
+        var files = f.Server.Content.Master.Files.Count;
+        Assert.Equal(files, f.Server.Content.ServedFiles.Count);
+        Assert.InRange(f.Server.Content.MostServedAtOnce, 2, ResourceManager.PARALLEL_DOWNLOAD_NUM);
+        Assert.Equal(Enumerable.Range(1, files).Select(i => (i, files)), progress);
+    }
+
+    [Fact]
     public async Task A_file_damaged_in_transit_is_not_kept_and_the_next_run_fetches_it_again()
     {
         await using var f = await MasterContentFixture.StartAsync();
