@@ -21,7 +21,8 @@ public static class WindowZoneFrameBenchmark
     private const int Frames = 600;
     private const int BatchBudget = 100;
     private const int CaptureFrameRate = 10;
-    private const int CaptureWarmup = 20;
+    internal const int CaptureWarmup = 20;
+    private const int CaptureSeed = 50;
 
     private enum Stage { Dressing, Avatars, Bare, Done }
 
@@ -44,9 +45,7 @@ public static class WindowZoneFrameBenchmark
             var capturing = captureFolder is not null;
             var warmup = capturing ? CaptureWarmup : Warmup;
             var frames = capturing ? 1 : Frames;
-            using var host = new DesktopHost(new DesktopHostOptions { Title = "zone avatars", VSync = false, PaceFrames = capturing });
-            // Paced slower than a frame takes, every frame is as long as the last: the same picture every run.
-            if (capturing) host.TargetFrameRate = CaptureFrameRate;
+            using var host = Window("zone avatars", capturing);
             host.RunFrames(DressFrames + 2 * (warmup + frames) + 4, h =>
             {
                 new GameObject("Camera").AddComponent<Camera2D>().OrthographicSize = 8f;
@@ -99,6 +98,19 @@ public static class WindowZoneFrameBenchmark
             return;
         }
         Report("window-zone", ZoneAvatarFrameBenchmark.Avatars + " walking avatars", avatarSide, ZoneAvatarFrameBenchmark.Avatars + " bare skeletons", bareSide, BatchBudget);
+    }
+
+    /// <summary>
+    /// The window of a frame benchmark: unpaced for timing; for a capture paced slower than a frame takes, so every
+    /// frame is as long as the last, and with the game's randomness seeded, so a run draws the same picture as the one before.
+    /// </summary>
+    internal static DesktopHost Window(string title, bool capturing)
+    {
+        var host = new DesktopHost(new DesktopHostOptions { Title = title, VSync = false, PaceFrames = capturing });
+        if (!capturing) return host;
+        host.TargetFrameRate = CaptureFrameRate;
+        GameRandom.Shared.Seed(CaptureSeed);
+        return host;
     }
 
     internal static void Report(string name, string what, Side side, string bareWhat, Side bare, int budget)
