@@ -247,9 +247,10 @@ public sealed partial class ResourceManager
             var root = ServerConfig.AssetBundleLocationRoot;
             void Count(DownloadProgress p) => Interlocked.Add(ref totalDownloadedLength, p.DownloadedLength);
 
+            var transfers = new SemaphoreSlim(PARALLEL_DOWNLOAD_NUM);
             var finished = list
-                .Select(entry => LocalFiles.Download(entry, root, Count).Do(_ => entry.LocalState = ContentAssetLocalState.UpToDate))
-                .Merge(PARALLEL_DOWNLOAD_NUM)
+                .Select(entry => LocalFiles.Download(entry, root, Count, transfers).Do(_ => entry.LocalState = ContentAssetLocalState.UpToDate))
+                .Merge()
                 .Do(_ =>
                 {
                     currentCount++;

@@ -125,8 +125,9 @@ public static partial class MasterRecord
             DownloadException? firstMismatch = null;
             var mismatches = 0;
 
+            var transfers = new SemaphoreSlim(ResourceManager.PARALLEL_DOWNLOAD_NUM);
             var downloads = filesToDownload.Select(entry =>
-                LocalFiles.Download(entry, contentProviderHostURL, null)
+                LocalFiles.Download(entry, contentProviderHostURL, null, transfers)
                     .Do(file =>
                     {
                         entry.LocalState = ContentAssetLocalState.UpToDate;
@@ -150,7 +151,7 @@ public static partial class MasterRecord
                         lock (gate) OnUpdateProgress?.Invoke(++done, total);
                     }));
 
-            return downloads.Merge(ResourceManager.PARALLEL_DOWNLOAD_NUM).Concat(Observable.Defer(() => firstMismatch is null
+            return downloads.Merge().Concat(Observable.Defer(() => firstMismatch is null
                 ? Observable.Empty<FileInfo>()
                 : Observable.Throw<FileInfo>(new DownloadException(firstMismatch.HTTPStatusCode, firstMismatch.Uri,
                     mismatches + " downloaded file(s) did not match the catalogue; first: " + firstMismatch.Message, firstMismatch)
