@@ -16,9 +16,9 @@ namespace Talvorn.Engine.Bench;
 /// </summary>
 public static class UiFrameBenchmark
 {
-    private const int Buttons = 100;
-    private const int Rows = 100;
-    private const float RowHeight = 80f;
+    public const int Buttons = 100;
+    public const int Rows = 100;
+    public const float RowHeight = 80f;
 
     public static void Run()
     {
@@ -84,7 +84,8 @@ public static class UiFrameBenchmark
         return n;
     }
 
-    private static Text BuildButtonGrid(RectTransform root)
+    /// <summary>The grid of buttons (image, button, label); hands back the first label.</summary>
+    public static Text BuildButtonGrid(RectTransform root)
     {
         var grid = UIFactory.CreateUI("Grid", root);
         var rt = grid.RectTransform();
@@ -111,7 +112,8 @@ public static class UiFrameBenchmark
         return first!;
     }
 
-    private static ScrollView BuildList(RectTransform root)
+    /// <summary>The scrolling list of rows with rich labels.</summary>
+    public static ScrollView BuildList(RectTransform root)
     {
         var scroll = ScrollView.Create("List", root);
         var rt = scroll.GameObject.RectTransform();
