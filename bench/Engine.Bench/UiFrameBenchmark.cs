@@ -49,6 +49,8 @@ public static class UiFrameBenchmark
 
         // The window's renderer keeps nothing of a frame; the headless one only counts, so what is allocated is the frame's own.
         host.HeadlessRenderer.RecordsCalls = false;
+        // The host's memory check reads the runtime's figures (about 300 B) once every 5 s, not per frame.
+        host.MemoryProbe = static () => (0, 0);
         Timing.Report($"ui: whole frame, {widgets} widgets, {labels} labels, list of {Rows} rows", 2000, 3000, Frame, 2.0);
         var draws = host.HeadlessRenderer.DrawCallCount;
         Console.WriteLine($"ui: {draws} draw calls in the last frame");
