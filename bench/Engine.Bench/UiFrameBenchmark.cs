@@ -16,9 +16,9 @@ namespace Talvorn.Engine.Bench;
 /// </summary>
 public static class UiFrameBenchmark
 {
-    private const int Buttons = 100;
-    private const int Rows = 100;
-    private const float RowHeight = 80f;
+    public const int Buttons = 100;
+    public const int Rows = 100;
+    public const float RowHeight = 80f;
 
     public static void Run()
     {
@@ -47,8 +47,12 @@ public static class UiFrameBenchmark
             host.Step();
         }
 
+        // The window's renderer keeps nothing of a frame; the headless one only counts, so what is allocated is the frame's own.
+        host.HeadlessRenderer.RecordsCalls = false;
+        // The host's memory check reads the runtime's figures (about 300 B) once every 5 s, not per frame.
+        host.MemoryProbe = static () => (0, 0);
         Timing.Report($"ui: whole frame, {widgets} widgets, {labels} labels, list of {Rows} rows", 2000, 3000, Frame, 2.0);
-        var draws = host.HeadlessRenderer.DrawCalls.Count;
+        var draws = host.HeadlessRenderer.DrawCallCount;
         Console.WriteLine($"ui: {draws} draw calls in the last frame");
 
         // The worst case of a live list: a row changes height every frame, so all 100 rows are laid out again.
@@ -82,7 +86,8 @@ public static class UiFrameBenchmark
         return n;
     }
 
-    private static Text BuildButtonGrid(RectTransform root)
+    /// <summary>The grid of buttons (image, button, label); hands back the first label.</summary>
+    public static Text BuildButtonGrid(RectTransform root)
     {
         var grid = UIFactory.CreateUI("Grid", root);
         var rt = grid.RectTransform();
@@ -109,7 +114,8 @@ public static class UiFrameBenchmark
         return first!;
     }
 
-    private static ScrollView BuildList(RectTransform root)
+    /// <summary>The scrolling list of rows with rich labels.</summary>
+    public static ScrollView BuildList(RectTransform root)
     {
         var scroll = ScrollView.Create("List", root);
         var rt = scroll.GameObject.RectTransform();

@@ -22,8 +22,8 @@ namespace Talvorn.Game.Bench;
 /// </summary>
 public static class BattleFrameBenchmark
 {
-    private const int Players = 5;
-    private const int Monsters = 10;
+    internal const int Players = 5;
+    internal const int Monsters = 10;
     private const int ImpactEvery = 6;
     private const int Targets = 5;
     private const int HitsPerTarget = 3;
@@ -37,7 +37,12 @@ public static class BattleFrameBenchmark
         double battleMedian;
         using (var host = Host())
         {
-            var step = Battle(host, designs);
+            var impacts = Battle(host, designs);
+            void step()
+            {
+                impacts();
+                host.Step();
+            }
             for (var i = 0; i < 120; i++) step();
             battleMedian = Timing.Median($"battle: whole frame, {Players} players + {Monsters} monsters casting, {Targets}-target impacts, every pop live", 300, 3000, step, BudgetMs);
             Console.WriteLine($"battle: {host.Counter.FrameDrawCalls} draw calls a frame");
@@ -57,13 +62,18 @@ public static class BattleFrameBenchmark
     {
         var designs = RigBuilder.Designs(DemoContent.Build());
         using var host = Host();
-        var step = Battle(host, designs);
+        var impacts = Battle(host, designs);
+        void step()
+        {
+            impacts();
+            host.Step();
+        }
         for (var i = 0; i < 600; i++) step();
         AllocationProbe.Run("battle frame", 20_000, step);
     }
 
-    // The battle scene of the benchmark; the action steps one frame, with a five-target impact every few.
-    private static Action Battle(BenchHost host, IReadOnlyList<RigDesign> designs)
+    // The battle scene of the benchmark; the action, called before each frame, starts a five-target impact every few.
+    internal static Action Battle(GameHost host, IReadOnlyList<RigDesign> designs)
     {
         var controller = new BattleGameController();
         SceneLoader.SetController(controller);
@@ -78,7 +88,6 @@ public static class BattleFrameBenchmark
         {
             if (++frame % ImpactEvery == 0)
                 foreach (var t in targets) t.StatusUI!.StartIconEffect(hits, ElementAffinity.Fire, BattleDamagePop.PatternType.Base);
-            host.Step();
         };
     }
 
@@ -97,7 +106,7 @@ public static class BattleFrameBenchmark
         return host;
     }
 
-    private static List<BattleCharacter> Place(GameHost host, IReadOnlyList<RigDesign> designs, BattleGameController? controller, bool battle)
+    internal static List<BattleCharacter> Place(GameHost host, IReadOnlyList<RigDesign> designs, BattleGameController? controller, bool battle)
     {
         var list = new List<BattleCharacter>();
         var avatar = Load(host, designs[0]);

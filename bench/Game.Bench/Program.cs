@@ -27,6 +27,8 @@ public static class Program
         if (which is "all" or "quest-progress") { QuestProgressBenchmark.Run(); ran = true; }
         // Needs a display, so not part of "all".
         if (which is "post-effects") { PostEffectFrameBenchmark.Run(); ran = true; }
+        if (which is "window-zone") { WindowZoneFrameBenchmark.Run(args.Length > 1 ? args[1] : null); ran = true; }
+        if (which is "window-battle") { WindowBattleFrameBenchmark.Run(args.Length > 1 ? args[1] : null); ran = true; }
         if (which is "all" or "gacha-result") { GachaResultBenchmark.RunAsync().GetAwaiter().GetResult(); ran = true; }
         if (which is "all" or "exchange-shop") { ExchangeShopBenchmark.RunAsync().GetAwaiter().GetResult(); ran = true; }
         if (!ran)

@@ -22,15 +22,15 @@ namespace Talvorn.Game.Bench;
 /// </summary>
 public static class ZoneAvatarFrameBenchmark
 {
-    private const int Avatars = 50;
+    internal const int Avatars = 50;
     private const int Warmup = 120;
     private const int Frames = 1200;
 
     // A snapshot every 6 frames (0.1 s), each 100 ms long, as the zone room sends them.
-    private const int SnapshotEvery = 6;
+    internal const int SnapshotEvery = 6;
     private const long SnapshotMs = 100;
     private const double MaxRatio = 1.5;
-    private const string Walk = "Zone_Basic_Mace_walk";
+    internal const string Walk = "Zone_Basic_Mace_walk";
 
     public static void Run()
     {
@@ -66,15 +66,7 @@ public static class ZoneAvatarFrameBenchmark
 
             // The same rig, undressed: each skeleton draws the rig's own part pictures from its own atlas, as many
             // parts as a dressed avatar, with no composed atlas, no name label and no shadow.
-            var shared = AvatarPool.Instance.SharedAsset!;
-            var own = SkeletonLoader.LoadRig(RigPaths.Avatar).Atlas;
-            for (var i = 0; i < Avatars; i++)
-            {
-                var go = new GameObject("Bare" + i);
-                go.Transform.LocalPosition = new Vector3(Spot(i), 0f);
-                var skeleton = go.AddComponent<SkeletonAnimation>().Initialize(shared.StateData, own);
-                skeleton.State.SetAnimation(0, Walk, loop: true).TrackTime = i * 0.037f;
-            }
+            CreateBareSkeletons();
             var (bareMs, bareBytes) = MeasureWarm(static () => { }, host.Step);
             var ratio = ms / bareMs;
             Console.WriteLine($"zone-avatars: {Avatars} bare skeletons: median {bareMs:F3} ms, {bareBytes:F0} B per frame, {host.Counter.FrameDrawCalls} draw calls; ratio {ratio:F2} " +
@@ -93,6 +85,15 @@ public static class ZoneAvatarFrameBenchmark
 
     private static (List<ZonePlayer> Avatars, MovementState[,] States) Build(BenchHost host)
     {
+        var (avatars, shown) = CreateAvatars();
+        for (var i = 0; i < 600 && shown() < Avatars; i++) host.Step();
+        if (shown() < Avatars) throw new InvalidOperationException($"Only {shown()} of {Avatars} avatars were dressed.");
+        return (avatars, Snapshots(Warmup + Frames));
+    }
+
+    /// <summary>The remote avatars, and how many of them are dressed so far (frames dress them).</summary>
+    internal static (List<ZonePlayer> Avatars, Func<int> Shown) CreateAvatars()
+    {
         var factory = new ZonePlayerFactory();
         var avatars = new List<ZonePlayer>();
         var shown = 0;
@@ -104,10 +105,13 @@ public static class ZoneAvatarFrameBenchmark
             player.SetAvatarAnimation(new AvatarInfo { userId = id, userName = "Player" + id, gender = GenderType.Male }, false, false, () => shown++);
             avatars.Add(player);
         }
-        for (var i = 0; i < 600 && shown < Avatars; i++) host.Step();
-        if (shown < Avatars) throw new InvalidOperationException($"Only {shown} of {Avatars} avatars were dressed.");
-        // Every snapshot made beforehand: the frame measures playback, not the room's decoding.
-        var count = (Warmup + Frames) / SnapshotEvery + 1;
+        return (avatars, () => shown);
+    }
+
+    /// <summary>Every snapshot made beforehand, enough for the given frames: the frame measures playback, not the room's decoding.</summary>
+    internal static MovementState[,] Snapshots(int frames)
+    {
+        var count = frames / SnapshotEvery + 1;
         var states = new MovementState[Avatars, count];
         for (var i = 0; i < Avatars; i++)
         {
@@ -121,7 +125,21 @@ public static class ZoneAvatarFrameBenchmark
                 states[i, k] = state;
             }
         }
-        return (avatars, states);
+        return states;
+    }
+
+    /// <summary>The same rig undressed, walking: the rig's own part pictures from its own atlas, no name label, no shadow.</summary>
+    internal static void CreateBareSkeletons()
+    {
+        var shared = AvatarPool.Instance.SharedAsset!;
+        var own = SkeletonLoader.LoadRig(RigPaths.Avatar).Atlas;
+        for (var i = 0; i < Avatars; i++)
+        {
+            var go = new GameObject("Bare" + i);
+            go.Transform.LocalPosition = new Vector3(Spot(i), 0f);
+            var skeleton = go.AddComponent<SkeletonAnimation>().Initialize(shared.StateData, own);
+            skeleton.State.SetAnimation(0, Walk, loop: true).TrackTime = i * 0.037f;
+        }
     }
 
     // Each side runs a whole pass first and is measured on the second: the first frames of either side run code

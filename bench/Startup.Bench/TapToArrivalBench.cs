@@ -17,6 +17,9 @@ namespace Talvorn.Startup.Bench;
 public static class TapToArrivalBench
 {
     private const int Runs = 5;
+    // The road's own waits: the title's 0.8 s after the tap, the start button's 1 s, the scene switch's 1 s.
+    private const double FixedWaitsMs = 2800;
+    private const double GoalOverWaitsMs = 500;
 
     public static async Task RunAsync()
     {
@@ -24,7 +27,8 @@ public static class TapToArrivalBench
         AppPaths.Override(Path.Combine(root, "client"), Path.Combine(root, "cache"));
         await using var server = await SandboxServer.StartAsync(new SandboxOptions { Port = 0, DataDirectory = Path.Combine(root, "sandbox") });
         ServerConfig.API_URL_DEVELOPMENT = server.BaseUrl;
-        using var host = new HeadlessHost();
+        // The movie plays (and is then remembered as seen) as it does in the window.
+        using var host = new HeadlessHost { VideoDecoders = static () => new Engine.MonoGame.Video.FfmpegVideoDecoder() };
         EventSystem.Install(host);
         // The splash plays once per launch; the figure is the start-up after it.
         UIManager.Instance.wasSplashPlayed = true;
@@ -53,15 +57,6 @@ public static class TapToArrivalBench
             return true;
         }
 
-        T? Window<T>() where T : class => UIManager.Instance.currentWindowInfo?.component as T;
-        T? Dialog<T>() where T : class => UIManager.Instance.currentDialogInfo?.component as T;
-        bool Arrived(SceneType type) => SceneLoader.loadedController switch
-        {
-            PlaceholderSceneController { IsLoadComplete: true } c => c.Type == type,
-            TutorialGameController { IsLoadComplete: true } => type == SceneType.Tutorial,
-            ZoneGameController { IsLoadComplete: true } => type == SceneType.Zone,
-            _ => false,
-        };
         void Require(bool ok, string what)
         {
             if (!ok) throw new InvalidOperationException("not reached: " + what);
@@ -83,31 +78,15 @@ public static class TapToArrivalBench
 
         void Tap() => host.Tap(host.ScreenWidth * 0.5f, host.ScreenHeight * 0.55f);
 
-        Engine.Core.GameObject? StartButton() => FindTitle(host)?.Initialization?.Broker?.CompleteButton?.GameObject;
-
-        // The first start, untimed.
+        // The first start, untimed, walked as the play-through roads walk it: terms, graphics, the full download,
+        // the movie, the character maker, the tutorial and the zone's guide.
         Launch();
-        Tap();
-        Require(StepUntil(() => Window<TermsAndPolicyUIScript>() is not null), "terms");
-        Window<TermsAndPolicyUIScript>()!._agreeButton.TryClick();
-        Require(StepUntil(() => Dialog<OptionGraphicSettingDialogUIScript>() is not null), "graphics");
-        Dialog<OptionGraphicSettingDialogUIScript>()!._highButton.TryClick();
-        Require(StepUntil(() => Dialog<DownloadTypeSelectDialogUIScript>() is { IsShowingChoice: true }), "download choice");
-        Dialog<DownloadTypeSelectDialogUIScript>()!._allDownButton.TryClick();
-        Require(StepUntil(() => Window<OpeningMovieScript>() is not null), "movie");
-        Window<OpeningMovieScript>()!.OnCompletedOpeningMovie();
-        Require(StepUntil(() => Window<TutorialCharacterMakerUIScript>() is not null), "character maker");
-        Window<TutorialCharacterMakerUIScript>()!.CreatePlayer("Bench");
-        Require(StepUntil(() => StartButton() is { ActiveInHierarchy: true }, 120), "start button");
-        StartButton()!.GetComponent<Button>()!.TryClick();
-        Require(StepUntil(() => Arrived(SceneType.Tutorial)), "tutorial");
-        // Each story skipped, the battle's stand-in won.
+        var driver = new StartupRouteDriver(ScreenRoutes.Find(StartupRoutes.Zone)!, host) { TimeoutSeconds = double.MaxValue };
         Require(StepUntil(() =>
         {
-            if (StartupRouteDriver.FindStory() is { IsEnding: false, RowCount: > 0 } story) story._skipButton.TryClick();
-            if (Arrived(SceneType.TutorialBattle)) StartupRouteDriver.FindPlaceholderView()?.OnAction();
-            return Arrived(SceneType.Zone);
-        }, 120), "zone");
+            driver.Update();
+            return driver.IsDone;
+        }, 180) && driver.State == StartupRouteState.Shown, "the zone on the first start (" + (driver.Failure ?? driver.LastStep) + ")");
 
         var times = new List<double>();
         for (var i = 0; i < Runs; i++)
@@ -119,12 +98,14 @@ public static class TapToArrivalBench
             Require(StepUntil(() => title?.Initialization?.Broker?.CompleteButton is { GameObject.ActiveInHierarchy: true }), "start button");
             var shownAt = clock.Elapsed;
             title!.Initialization!.Broker!.CompleteButton!.TryClick();
-            Require(StepUntil(() => SceneLoader.loadedSceneType == SceneType.Zone && Arrived(SceneType.Zone)), "zone");
+            Require(StepUntil(() => StartupRouteDriver.HasArrivedIn(SceneType.Zone)), "zone");
             times.Add((clock.Elapsed - tapAt).TotalMilliseconds);
             Console.WriteLine($"  run {i}: start button after {(shownAt - tapAt).TotalMilliseconds:0} ms, zone {(clock.Elapsed - shownAt).TotalMilliseconds:0} ms later");
         }
         times.Sort();
-        Console.WriteLine($"tap: tap on the title to the arrival in the zone, all downloaded, median {times[times.Count / 2]:0} ms (min {times[0]:0}, max {times[^1]:0}, {times.Count} runs; includes the road's fixed waits of 2.8 s)");
+        var over = times[times.Count / 2] - FixedWaitsMs;
+        Console.WriteLine($"tap: tap on the title to the arrival in the zone, all downloaded, median {times[times.Count / 2]:0} ms (min {times[0]:0}, max {times[^1]:0}, {times.Count} runs)");
+        Console.WriteLine($"tap: fixed waits {FixedWaitsMs / 1000:0.0} s + {over:0} ms (goal under {GoalOverWaitsMs:0} ms: {(over < GoalOverWaitsMs ? "met" : "MISSED")})");
         InputSource.ClearListeners();
         AppPaths.Reset();
     }

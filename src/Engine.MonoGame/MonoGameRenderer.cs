@@ -100,6 +100,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         _meshEffect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = false, LightingEnabled = false };
     }
 
+    /// <summary>The device's own counters (GPU draw calls, texture switches, sprites), as MonoGame keeps them; for frame statistics.</summary>
+    public GraphicsMetrics DeviceMetrics => Device.Metrics;
+
     public void BeginFrame(Color clear)
     {
         _clips.Clear();
@@ -195,7 +198,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     public void FillRectangle(RectF rect, Color color)
     {
         if (rect.IsEmpty) return;
-        DrawQuad(Shapes.Pixel, rect, new Xna.Rectangle(0, 0, 1, 1), ToXna(color));
+        DrawQuad(Shapes.Disc, rect, ShapeTextures.Solid, ToXna(color));
     }
 
     public void FillRoundedRectangle(RectF rect, float radius, Color color)
@@ -207,14 +210,14 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             return;
         }
         var c = ToXna(color);
-        var px = new Xna.Rectangle(0, 0, 1, 1);
+        var px = ShapeTextures.Solid;
         var disc = Shapes.Disc;
         var q = ShapeTextures.DiscRadius;
 
         // A cross of three strips and four quarter discs, none overlapping, so translucent fills stay even.
-        DrawQuad(Shapes.Pixel, new RectF(rect.X + r, rect.Y, rect.Width - 2 * r, rect.Height), px, c);
-        DrawQuad(Shapes.Pixel, new RectF(rect.X, rect.Y + r, r, rect.Height - 2 * r), px, c);
-        DrawQuad(Shapes.Pixel, new RectF(rect.Right - r, rect.Y + r, r, rect.Height - 2 * r), px, c);
+        DrawQuad(disc, new RectF(rect.X + r, rect.Y, rect.Width - 2 * r, rect.Height), px, c);
+        DrawQuad(disc, new RectF(rect.X, rect.Y + r, r, rect.Height - 2 * r), px, c);
+        DrawQuad(disc, new RectF(rect.Right - r, rect.Y + r, r, rect.Height - 2 * r), px, c);
         DrawQuad(disc, new RectF(rect.X, rect.Y, r, r), new Xna.Rectangle(0, 0, q, q), c);
         DrawQuad(disc, new RectF(rect.Right - r, rect.Y, r, r), new Xna.Rectangle(q, 0, q, q), c);
         DrawQuad(disc, new RectF(rect.X, rect.Bottom - r, r, r), new Xna.Rectangle(0, q, q, q), c);
@@ -236,7 +239,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         var delta = to - from;
         var length = delta.Length();
         if (length <= 0 || thickness <= 0) return;
-        Batch.Draw(Shapes.Pixel, new Xna.Vector2(from.X, from.Y), null, ToXna(color), MathF.Atan2(delta.Y, delta.X),
+        Batch.Draw(Shapes.Disc, new Xna.Vector2(from.X, from.Y), ShapeTextures.Solid, ToXna(color), MathF.Atan2(delta.Y, delta.X),
             new Xna.Vector2(0, 0.5f), new Xna.Vector2(length, thickness), SpriteEffects.None, 0f);
     }
 

@@ -2,20 +2,25 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace Talvorn.Engine.MonoGame;
 
-/// <summary>The generated textures shapes are drawn with: a white pixel and an anti-aliased white disc.</summary>
+/// <summary>
+/// The generated texture shapes are drawn with: an anti-aliased white disc whose solid middle also fills
+/// rectangles and lines, so shapes of every kind draw from one texture and batch together.
+/// </summary>
 internal sealed class ShapeTextures : IDisposable
 {
     /// <summary>Radius of the generated disc; larger circles are stretched from it.</summary>
     public const int DiscRadius = 64;
 
+    /// <summary>
+    /// One texel of the disc's middle: it and every neighbour a linear sample reaches are opaque white, so
+    /// stretched it fills as a white pixel does.
+    /// </summary>
+    public static readonly Microsoft.Xna.Framework.Rectangle Solid = new(DiscRadius - 1, DiscRadius - 1, 1, 1);
+
     public ShapeTextures(GraphicsDevice device)
     {
-        Pixel = new Texture2D(device, 1, 1);
-        Pixel.SetData(new byte[] { 255, 255, 255, 255 });
         Disc = CreateDisc(device, DiscRadius);
     }
-
-    public Texture2D Pixel { get; }
 
     /// <summary>A disc filling its square texture; a quarter of it is a rounded corner.</summary>
     public Texture2D Disc { get; }
@@ -42,9 +47,5 @@ internal sealed class ShapeTextures : IDisposable
         return texture;
     }
 
-    public void Dispose()
-    {
-        Pixel.Dispose();
-        Disc.Dispose();
-    }
+    public void Dispose() => Disc.Dispose();
 }

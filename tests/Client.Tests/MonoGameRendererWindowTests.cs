@@ -20,6 +20,7 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
         byte[]? capturedWithoutScene = null;
         var captureMs = new List<double>();
         int width = 0, height = 0;
+        long shapeDraws = -1;
         RendererPrimitivesScene? scene = null;
         using (var host = new DesktopHost(new DesktopHostOptions { Title = "renderer primitives" }))
         {
@@ -41,11 +42,22 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
                     captured = h.CaptureFrame(target);
                     captureMs.Add(watch.Elapsed.TotalMilliseconds);
                 }
+                // Shapes of every kind share one texture, so a run of them is one draw on the device.
+                var r = h.MonoGameRenderer;
+                var drawsBefore = r.DeviceMetrics.DrawCount;
+                r.FillRectangle(new RectF(10, 10, 20, 20), RendererPrimitivesScene.Fill);
+                r.FillRoundedRectangle(new RectF(40, 10, 40, 20), 6f, RendererPrimitivesScene.Fill);
+                r.DrawLine(new System.Numerics.Vector2(10, 40), new System.Numerics.Vector2(80, 50), 2f, RendererPrimitivesScene.Fill);
+                r.FillCircle(new System.Numerics.Vector2(100, 20), 8f, RendererPrimitivesScene.Fill);
+                r.DrawRectangleOutline(new RectF(120, 10, 20, 20), 2f, RendererPrimitivesScene.Fill);
+                r.EndFrame();
+                shapeDraws = r.DeviceMetrics.DrawCount - drawsBefore;
             });
         }
 
         Assert.NotNull(frame);
         Assert.Equal((540, 960), (width, height));
+        Assert.Equal(1, shapeDraws);
         Color At(float x, float y)
         {
             var i = ((int)y * width + (int)x) * 4;

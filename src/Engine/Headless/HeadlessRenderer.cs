@@ -35,8 +35,17 @@ public sealed class HeadlessRenderer : IRenderer
     public int Height { get; private set; }
     public ITextMeasurer Measurer { get; set; }
 
-    /// <summary>Draw calls of the frame being drawn, or of the last one once it ended.</summary>
+    /// <summary>Draw calls of the frame being drawn, or of the last one once it ended; empty while <see cref="RecordsCalls"/> is off.</summary>
     public IReadOnlyList<DrawCall> DrawCalls => _frame;
+
+    /// <summary>
+    /// Whether each draw call is kept in <see cref="DrawCalls"/> (the default). Off, the renderer only counts
+    /// them, so a frame's own allocations can be measured without the recording's.
+    /// </summary>
+    public bool RecordsCalls { get; set; } = true;
+
+    /// <summary>Draw calls of the frame being drawn, or of the last one, recorded or not.</summary>
+    public int DrawCallCount { get; private set; }
 
     public Color LastClearColor { get; private set; }
 
@@ -49,6 +58,7 @@ public sealed class HeadlessRenderer : IRenderer
     public void BeginFrame(Color clear)
     {
         _frame.Clear();
+        DrawCallCount = 0;
         _clips.Clear();
         _blend = BlendMode.Alpha;
         _channels = ColorChannels.All;
@@ -60,22 +70,32 @@ public sealed class HeadlessRenderer : IRenderer
     public void Clear(Color color)
     {
         if (_target is HeadlessRenderTarget t) t.Fill(color);
+        if (CountOnly()) return;
         Record(new DrawCall(DrawCallKind.Clear, new RectF(0, 0, _target?.Width ?? Width, _target?.Height ?? Height), color, CurrentClip));
     }
 
-    public void DrawTexture(ITexture texture, RectF dest, RectF? source, Color tint) =>
+    public void DrawTexture(ITexture texture, RectF dest, RectF? source, Color tint)
+    {
+        if (CountOnly()) return;
         Record(new DrawCall(DrawCallKind.Texture, dest, tint, CurrentClip) { Texture = texture, Source = source });
+    }
 
-    public void DrawTexture(ITexture texture, RectF dest, RectF? source, Color tint, float rotation, Vector2 origin, bool flipX = false, bool flipY = false) =>
+    public void DrawTexture(ITexture texture, RectF dest, RectF? source, Color tint, float rotation, Vector2 origin, bool flipX = false, bool flipY = false)
+    {
+        if (CountOnly()) return;
         Record(new DrawCall(DrawCallKind.Texture, dest, tint, CurrentClip)
             { Texture = texture, Source = source, Rotation = rotation, Origin = origin, FlipX = flipX, FlipY = flipY });
+    }
 
-    public void DrawNineSlice(ITexture texture, RectF dest, RectF? source, Thickness border, Color tint, bool fillCenter = true) =>
+    public void DrawNineSlice(ITexture texture, RectF dest, RectF? source, Thickness border, Color tint, bool fillCenter = true)
+    {
+        if (CountOnly()) return;
         Record(new DrawCall(DrawCallKind.NineSlice, dest, tint, CurrentClip) { Texture = texture, Source = source });
+    }
 
     public void DrawMesh(ITexture texture, ReadOnlySpan<MeshVertex> vertices, ReadOnlySpan<int> indices, Color tint)
     {
-        if (vertices.IsEmpty || indices.Length < 3) return;
+        if (vertices.IsEmpty || indices.Length < 3 || CountOnly()) return;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var v in vertices)
@@ -87,22 +107,41 @@ public sealed class HeadlessRenderer : IRenderer
             { Texture = texture, Vertices = vertices.ToArray(), Indices = indices.ToArray() });
     }
 
-    public void FillRectangle(RectF rect, Color color) => Record(new DrawCall(DrawCallKind.Rectangle, rect, color, CurrentClip));
+    public void FillRectangle(RectF rect, Color color)
+    {
+        if (CountOnly()) return;
+        Record(new DrawCall(DrawCallKind.Rectangle, rect, color, CurrentClip));
+    }
 
-    public void FillRoundedRectangle(RectF rect, float radius, Color color) =>
+    public void FillRoundedRectangle(RectF rect, float radius, Color color)
+    {
+        if (CountOnly()) return;
         Record(new DrawCall(DrawCallKind.RoundedRectangle, rect, color, CurrentClip));
+    }
 
-    public void DrawRectangleOutline(RectF rect, float thickness, Color color) =>
+    public void DrawRectangleOutline(RectF rect, float thickness, Color color)
+    {
+        if (CountOnly()) return;
         Record(new DrawCall(DrawCallKind.Outline, rect, color, CurrentClip));
+    }
 
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        if (CountOnly()) return;
         Record(new DrawCall(DrawCallKind.Line, RectF.FromMinMax(Vector2.Min(from, to), Vector2.Max(from, to)), color, CurrentClip) { From = from, To = to });
+    }
 
-    public void FillCircle(Vector2 center, float radius, Color color) =>
+    public void FillCircle(Vector2 center, float radius, Color color)
+    {
+        if (CountOnly()) return;
         Record(new DrawCall(DrawCallKind.Circle, new RectF(center.X - radius, center.Y - radius, radius * 2, radius * 2), color, CurrentClip));
+    }
 
     public void DrawText(string text, Vector2 position, TextStyle style, float rotation = 0f, Vector2 scale = default)
     {
+        // A shadow is a call of its own, before the text's.
+        if (style.Shadow is not null) DrawCallCount++;
+        if (CountOnly()) return;
         var size = Measurer.Measure(text, style);
         if (scale != default) size *= scale;
         if (style.Shadow is { } shadow)
@@ -152,6 +191,13 @@ public sealed class HeadlessRenderer : IRenderer
     }
 
     private RectF? CurrentClip => _clips.Count > 0 ? _clips.Peek() : null;
+
+    // Counts one call; true when it is not to be recorded.
+    private bool CountOnly()
+    {
+        DrawCallCount++;
+        return !RecordsCalls;
+    }
 
     private void Record(DrawCall call) => _frame.Add(_target is null && _blend == BlendMode.Alpha && _channels == ColorChannels.All
         ? call

@@ -98,21 +98,31 @@ public static class LocalFiles
     /// old file as it was and fails with a <see cref="DownloadException"/>.
     /// </summary>
     public static IObservable<FileInfo> Download(LocalEntry entry, string contentProviderHostURL, Action<DownloadProgress>? progress) =>
+        Download(entry, contentProviderHostURL, progress, null);
+
+    /// <summary>
+    /// As <see cref="Download(LocalEntry, string, Action{DownloadProgress})"/>, the transfer waiting for a place
+    /// among <paramref name="transfers"/>: a run subscribes to all its files at once and the next transfer starts
+    /// as soon as one ends, on the transfer's thread, not when the frame loop has taken the finished one.
+    /// Unsubscribing before a place came frees the wait.
+    /// </summary>
+    public static IObservable<FileInfo> Download(LocalEntry entry, string contentProviderHostURL, Action<DownloadProgress>? progress, SemaphoreSlim? transfers) =>
         Observable.Defer(() =>
         {
             var toPath = GetContentPath(entry.LocalRelativePath);
             var uri = new Uri(new Uri(contentProviderHostURL, UriKind.Absolute), entry.RemotePath);
-            return Streamed(uri, toPath, entry.Hash ?? "", entry.Entry.fileSize, progress);
+            return Streamed(uri, toPath, entry.Hash ?? "", entry.Entry.fileSize, progress, transfers);
         });
 
     // A failed transfer opens the restart dialog once; the observer gets the error either way.
-    private static IObservable<FileInfo> Streamed(Uri uri, string toPath, string? expectedHash, long expectedSize, Action<DownloadProgress>? progress) =>
+    private static IObservable<FileInfo> Streamed(Uri uri, string toPath, string? expectedHash, long expectedSize, Action<DownloadProgress>? progress,
+        SemaphoreSlim? transfers = null) =>
         Observable.Defer(() =>
         {
             var onMain = GameHost.Current is not null;
             Action<DownloadProgress>? report = progress is null || !onMain ? progress : p => MainThreadScheduler.Post(() => progress(p));
-            // Unsubscribing detaches the observer but lets a started transfer finish.
-            var transfer = Observable.FromAsync(() => DownloadAsync(uri, toPath, expectedHash, expectedSize, report, CancellationToken.None));
+            // Unsubscribing detaches the observer but lets a started transfer finish; only the wait for a place ends.
+            var transfer = Observable.FromAsync(waiting => GatedDownloadAsync(uri, toPath, expectedHash, expectedSize, report, transfers, waiting));
             return OnCallbackThread(transfer, onMain).Catch<FileInfo, DownloadException>(e =>
             {
                 if (!errorDialogExist && ContentDialogs.CanShow)
@@ -276,6 +286,21 @@ public static class LocalFiles
 
     // expectedHash null: the plain form, which deletes the old target first. Otherwise the old target is
     // kept until the new file is complete and matches.
+    private static async Task<FileInfo> GatedDownloadAsync(Uri uri, string toPath, string? expectedHash, long expectedSize,
+        Action<DownloadProgress>? progress, SemaphoreSlim? transfers, CancellationToken waiting)
+    {
+        if (transfers is null) return await DownloadAsync(uri, toPath, expectedHash, expectedSize, progress, CancellationToken.None).ConfigureAwait(false);
+        await transfers.WaitAsync(waiting).ConfigureAwait(false);
+        try
+        {
+            return await DownloadAsync(uri, toPath, expectedHash, expectedSize, progress, CancellationToken.None).ConfigureAwait(false);
+        }
+        finally
+        {
+            transfers.Release();
+        }
+    }
+
     private static async Task<FileInfo> DownloadAsync(Uri uri, string toPath, string? expectedHash, long expectedSize,
         Action<DownloadProgress>? progress, CancellationToken ct)
     {

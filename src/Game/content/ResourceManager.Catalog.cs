@@ -233,7 +233,8 @@ public sealed partial class ResourceManager
     /// <summary>
     /// Downloads every entry that needs it, at most <see cref="PARALLEL_DOWNLOAD_NUM"/> at once. The
     /// percentage moves once per finished file; the stream of finished files is sampled once a second,
-    /// and each sample also reports the bytes received since the previous one (the transfer speed).
+    /// and each sample also reports the bytes received since the previous one (the transfer speed). The stream
+    /// ends with the last file, not at the next sample: with nothing to download it ends at once.
     /// </summary>
     public IObservable<FileInfo> DownloadRequiredFiles(Action<int, int>? OnUpdateProgress, Action<float, long>? OnUpdateTextProgress) =>
         Observable.Defer(() =>
@@ -246,9 +247,10 @@ public sealed partial class ResourceManager
             var root = ServerConfig.AssetBundleLocationRoot;
             void Count(DownloadProgress p) => Interlocked.Add(ref totalDownloadedLength, p.DownloadedLength);
 
+            var transfers = new SemaphoreSlim(PARALLEL_DOWNLOAD_NUM);
             var finished = list
-                .Select(entry => LocalFiles.Download(entry, root, Count).Do(_ => entry.LocalState = ContentAssetLocalState.UpToDate))
-                .Merge(PARALLEL_DOWNLOAD_NUM)
+                .Select(entry => LocalFiles.Download(entry, root, Count, transfers).Do(_ => entry.LocalState = ContentAssetLocalState.UpToDate))
+                .Merge()
                 .Do(_ =>
                 {
                     currentCount++;
@@ -258,7 +260,7 @@ public sealed partial class ResourceManager
                 });
 
             return finished
-                .Sample(ProgressSampleInterval, MainThreadDispatch.TimerScheduler)
+                .SampleUntilDone(ProgressSampleInterval, MainThreadDispatch.TimerScheduler)
                 .ObserveOnMainThread()
                 .Do(file =>
                 {

@@ -23,6 +23,8 @@ public sealed class ContentServer
     private readonly HashSet<string> _damageOnce = new(StringComparer.Ordinal);
     private readonly List<string> _served = new();
     private MasterContentBuild _master;
+    private int _serving;
+    private int _mostServing;
 
     public ContentServer(IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> tables)
     {
@@ -57,7 +59,20 @@ public sealed class ContentServer
 
     public void ClearServedFiles()
     {
-        lock (_gate) _served.Clear();
+        lock (_gate)
+        {
+            _served.Clear();
+            _mostServing = 0;
+        }
+    }
+
+    /// <summary>How long each table file takes before its answer starts, to stand for a slow network; none by default.</summary>
+    public TimeSpan ServeDelay { get; set; }
+
+    /// <summary>The most table files being served at one time since the start or the last <see cref="ClearServedFiles"/>.</summary>
+    public int MostServedAtOnce
+    {
+        get { lock (_gate) return _mostServing; }
     }
 
     /// <summary>Publishes new rows for one table (a new version: its hash and the summary change).</summary>
@@ -80,6 +95,7 @@ public sealed class ContentServer
         if (!HttpMethods.IsGet(context.Request.Method) && !HttpMethods.IsHead(context.Request.Method)) return false;
 
         byte[]? body;
+        var isTable = false;
         lock (_gate)
         {
             if (path == MasterCatalogPath)
@@ -92,14 +108,25 @@ public sealed class ContentServer
                 if (!_master.Files.TryGetValue(remotePath, out body)) return false;
                 _served.Add(remotePath);
                 if (_damageOnce.Remove(remotePath)) body = body[..(body.Length / 2)];
+                isTable = true;
+                _mostServing = Math.Max(_mostServing, ++_serving);
             }
         }
 
-        context.Response.StatusCode = StatusCodes.Status200OK;
-        context.Response.ContentType = ContentType;
-        context.Response.ContentLength = body.Length;
-        context.Response.Headers.CacheControl = "no-cache";
-        if (HttpMethods.IsGet(context.Request.Method)) await context.Response.Body.WriteAsync(body, context.RequestAborted);
+        try
+        {
+            if (isTable && ServeDelay > TimeSpan.Zero) await Task.Delay(ServeDelay, context.RequestAborted);
+            context.Response.StatusCode = StatusCodes.Status200OK;
+            context.Response.ContentType = ContentType;
+            context.Response.ContentLength = body.Length;
+            context.Response.Headers.CacheControl = "no-cache";
+            if (HttpMethods.IsGet(context.Request.Method)) await context.Response.Body.WriteAsync(body, context.RequestAborted);
+        }
+        finally
+        {
+            if (isTable)
+                lock (_gate) _serving--;
+        }
         return true;
     }
 

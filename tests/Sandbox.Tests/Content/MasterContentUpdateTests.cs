@@ -76,6 +76,57 @@ public class MasterContentUpdateTests
     }
 
     [Fact]
+    public async Task A_slow_server_gets_a_few_table_files_at_once_never_more_than_the_content_downloads_use()
+    {
+        await using var f = await MasterContentFixture.StartAsync();
+        f.Server.Content.ServeDelay = TimeSpan.FromMilliseconds(40);
+
+        var progress = new List<(int Current, int Max)>();
+        f.Update(progress);
+
+        var files = f.Server.Content.Master.Files.Count;
+        Assert.Equal(files, f.Server.Content.ServedFiles.Count);
+        Assert.InRange(f.Server.Content.MostServedAtOnce, 2, ResourceManager.PARALLEL_DOWNLOAD_NUM);
+        Assert.Equal(Enumerable.Range(1, files).Select(i => (i, files)), progress);
+    }
+
+    [Fact]
+    public async Task The_next_transfer_starts_when_one_ends_without_waiting_for_the_frame_loop_to_take_the_finished_one()
+    {
+        await using var f = await MasterContentFixture.StartAsync();
+        using var host = new Talvorn.Engine.Headless.HeadlessHost();
+        f.Server.Content.ClearServedFiles();
+        var done = false;
+        Exception? error = null;
+        using var run = MasterRecord.PrepareAndUpdateLocalAssets(null).Subscribe(_ => { }, e => error = e, () => done = true);
+        // Frames until the first transfers are under way (the catalogues come through the frame loop)...
+        Assert.True(StepUntil(host, () => f.Server.Content.ServedFiles.Count > 0 || error is not null), "no transfer started");
+        Assert.Null(error);
+
+        // ...then none: every file is still fetched, a few at a time.
+        var files = f.Server.Content.Master.Files.Count;
+        Assert.True(SpinWait.SpinUntil(() => f.Server.Content.ServedFiles.Count == files, TimeSpan.FromSeconds(60)),
+            f.Server.Content.ServedFiles.Count + " of " + files + " files fetched without frames");
+        Assert.False(done);
+        Assert.True(StepUntil(host, () => done || error is not null), "the update did not end");
+        Assert.Null(error);
+        Assert.InRange(f.Server.Content.MostServedAtOnce, 1, ResourceManager.PARALLEL_DOWNLOAD_NUM);
+    }
+
+    // Headless frames outrun the transfers' threads: the bound is generous real time, not a frame count.
+    private static bool StepUntil(Talvorn.Engine.Headless.HeadlessHost host, Func<bool> condition)
+    {
+        var bound = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (bound.Elapsed > TimeSpan.FromSeconds(60)) return false;
+            host.Step();
+            Thread.Yield();
+        }
+        return true;
+    }
+
+    [Fact]
     public async Task A_file_damaged_in_transit_is_not_kept_and_the_next_run_fetches_it_again()
     {
         await using var f = await MasterContentFixture.StartAsync();

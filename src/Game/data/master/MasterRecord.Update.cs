@@ -96,7 +96,7 @@ public static partial class MasterRecord
         foreach (var entry in filesToBeDeleted) LocalFiles.Delete(entry);
     }
 
-    /// <summary>Downloads every entry that needs it from the master location root, one after another.</summary>
+    /// <summary>Downloads every entry that needs it from the master location root, a few at a time.</summary>
     public static IObservable<FileInfo> DownloadRequiredFiles(Action<int, int>? OnUpdateProgress) =>
         Observable.Defer(() =>
         {
@@ -111,20 +111,23 @@ public static partial class MasterRecord
         });
 
     /// <summary>
-    /// Downloads the entries one after another. A file whose content does not match its hash is left as it
-    /// was and stays "needs download"; the others still download, and the run then fails with the first
-    /// mismatch.
+    /// Downloads the entries, at most <see cref="ResourceManager.PARALLEL_DOWNLOAD_NUM"/> at once. A file whose
+    /// content does not match its hash is left as it was and stays "needs download"; the others still download,
+    /// and the run then fails with the first mismatch.
     /// </summary>
     public static IObservable<FileInfo> DownloadFiles(List<LocalEntry> filesToDownload, string contentProviderHostURL, Action<int, int>? OnUpdateProgress) =>
         Observable.Defer(() =>
         {
             var total = filesToDownload.Count;
             var done = 0;
+            // Without a host the downloads end on the transfer threads.
+            var gate = new object();
             DownloadException? firstMismatch = null;
             var mismatches = 0;
 
+            var transfers = new SemaphoreSlim(ResourceManager.PARALLEL_DOWNLOAD_NUM);
             var downloads = filesToDownload.Select(entry =>
-                LocalFiles.Download(entry, contentProviderHostURL, null)
+                LocalFiles.Download(entry, contentProviderHostURL, null, transfers)
                     .Do(file =>
                     {
                         entry.LocalState = ContentAssetLocalState.UpToDate;
@@ -135,17 +138,20 @@ public static partial class MasterRecord
                         if (!e.IsHashMismatch) return Observable.Throw<FileInfo>(e);
                         entry.LocalState = ContentAssetLocalState.NeedDownload;
                         ZerynLogger.LogError(e.Message, Tag);
-                        firstMismatch ??= e;
-                        mismatches++;
+                        lock (gate)
+                        {
+                            firstMismatch ??= e;
+                            mismatches++;
+                        }
                         return Observable.Empty<FileInfo>();
                     })
                     .Finally(() =>
                     {
-                        done++;
-                        OnUpdateProgress?.Invoke(done, total);
+                        // In order, so the last report is the whole count.
+                        lock (gate) OnUpdateProgress?.Invoke(++done, total);
                     }));
 
-            return downloads.Concat().Concat(Observable.Defer(() => firstMismatch is null
+            return downloads.Merge().Concat(Observable.Defer(() => firstMismatch is null
                 ? Observable.Empty<FileInfo>()
                 : Observable.Throw<FileInfo>(new DownloadException(firstMismatch.HTTPStatusCode, firstMismatch.Uri,
                     mismatches + " downloaded file(s) did not match the catalogue; first: " + firstMismatch.Message, firstMismatch)
