@@ -44,6 +44,37 @@ public sealed class PlayedClient : IDisposable
 
     public byte[] Frame() => _http.GetByteArrayAsync("frame.png").GetAwaiter().GetResult();
 
+    /// <summary>The managed heap after a full collection, in bytes, as the client measures it between two frames.</summary>
+    public long ManagedHeap() =>
+        System.Text.Json.JsonDocument.Parse(_http.GetStringAsync("memory").GetAwaiter().GetResult()).RootElement.GetProperty("managedHeap").GetInt64();
+
+    /// <summary>The client's resident memory in bytes (VmRSS), or -1 when it cannot be read.</summary>
+    public long ResidentMemory()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{_process.Id}/status"))
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                    return long.Parse(line["VmRSS:".Length..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) * 1024;
+        }
+        catch (IOException)
+        {
+        }
+        return -1;
+    }
+
+    /// <summary>Everything the client has written so far.</summary>
+    public string Output()
+    {
+        lock (_output) return _output.ToString();
+    }
+
+    /// <summary>The lines of the client's output so far that contain the text.</summary>
+    public List<string> OutputLinesWith(string text)
+    {
+        lock (_output) return _output.ToString().Split('\n').Where(l => l.Contains(text, StringComparison.Ordinal)).ToList();
+    }
+
     /// <summary>Waits for the client to end by itself (the window closed), up to the bound given.</summary>
     public bool WaitForExit(TimeSpan timeout) => _process.WaitForExit(timeout);
 
