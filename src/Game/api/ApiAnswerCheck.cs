@@ -78,9 +78,10 @@ internal static class ApiAnswerCheck
             var fields = t.GetFields(instance)
                 .Where(f => Holds(f.FieldType) && (f.IsPublic || f.IsDefined(typeof(DataMemberAttribute), true)))
                 .Select(f => (f.Name, (Func<object, object?>)f.GetValue));
+            // Only what the reader can have set: a computed property is not part of the answer.
             var properties = t.GetProperties(instance)
-                .Where(p => p.GetIndexParameters().Length == 0 && Holds(p.PropertyType) && p.GetMethod is { } get
-                            && (get.IsPublic || p.IsDefined(typeof(DataMemberAttribute), true)))
+                .Where(p => p.GetIndexParameters().Length == 0 && Holds(p.PropertyType) && p.GetMethod is { } get && p.SetMethod is { } set
+                            && ((get.IsPublic && set.IsPublic) || p.IsDefined(typeof(DataMemberAttribute), true)))
                 .Select(p => (p.Name, (Func<object, object?>)p.GetValue));
             return fields.Concat(properties).ToArray();
         });
