@@ -10,7 +10,7 @@ namespace Talvorn.Client;
 /// <summary>
 /// Serves what the window draws to a test that plays the game ("--snapshot-port"): "GET /widgets" answers the
 /// next drawn frame's widgets as JSON, "GET /frame.png" that frame as a PNG, "GET /memory" the managed heap after
-/// a full collection (for a soak's samples). It listens on the loopback address only and closes any connection
+/// a full collection and the memory the collector holds from the system (for a soak's samples). It listens on the loopback address only and closes any connection
 /// from elsewhere; each answer is collected on the loop thread right after a draw.
 /// </summary>
 internal sealed class SnapshotServer : IDisposable
@@ -124,7 +124,8 @@ internal sealed class SnapshotServer : IDisposable
         GC.WaitForPendingFinalizers();
         GC.Collect();
         var heap = GC.GetTotalMemory(forceFullCollection: true);
-        return $"{{\"frame\":{frame},\"managedHeap\":{heap},\"gcCount\":{GC.CollectionCount(2)}}}";
+        var committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        return $"{{\"frame\":{frame},\"managedHeap\":{heap},\"gcCommitted\":{committed},\"gcCount\":{GC.CollectionCount(2)}}}";
     }
 
     private static async Task WriteAsync(NetworkStream stream, string status, string type, byte[] body)

@@ -28,7 +28,10 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
     // What the managed heap may grow from the end of the warm-up to the end of the run.
     private const long HeapGrowthBound = 16L * 1024 * 1024;
 
-    private sealed record Sample(TimeSpan At, long Resident, long Heap, int Walkers, int Battles, int PageRounds, string Doing);
+    private sealed record Sample(TimeSpan At, (long Total, long Anonymous) Resident, (long Heap, long Committed) Managed, int Walkers, int Battles, int PageRounds, string Doing)
+    {
+        public long Heap => Managed.Heap;
+    }
 
     [SoakFact]
     public async Task The_crowded_zone_battles_and_pages_keep_memory_flat_after_warm_up()
@@ -56,9 +59,9 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
             {
                 while (!stop.IsCancellationRequested)
                 {
-                    var heap = player.Client.ManagedHeap();
+                    var managed = player.Client.ManagedMemory();
                     var crowd = WalkersHeld(player.Look());
-                    lock (samples) samples.Add(new Sample(run.Elapsed, player.Client.ResidentMemory(), heap, crowd, battles, rounds, doing));
+                    lock (samples) samples.Add(new Sample(run.Elapsed, player.Client.ResidentMemory(), managed, crowd, battles, rounds, doing));
                     try
                     {
                         await Task.Delay(SamplePeriod, stop.Token);
@@ -86,7 +89,7 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
                 stop.Cancel();
                 await sampler;
             }
-            lock (samples) samples.Add(new Sample(run.Elapsed, player.Client.ResidentMemory(), player.Client.ManagedHeap(), WalkersHeld(player.Look()), battles, rounds, "end"));
+            lock (samples) samples.Add(new Sample(run.Elapsed, player.Client.ResidentMemory(), player.Client.ManagedMemory(), WalkersHeld(player.Look()), battles, rounds, "end"));
         }
         finally
         {
@@ -192,16 +195,18 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
         return Math.Max(0, names.Count - 1);
     }
 
+    private static string Mib(long bytes) => (bytes / 1048576.0).ToString("F1", CultureInfo.InvariantCulture);
+
     private static string Table(List<Sample> samples, int walkers, List<string> disposed)
     {
         var b = new StringBuilder();
         b.AppendLine($"window soak: veteran kit, --walkers {walkers}, a sample every {SamplePeriod.TotalSeconds:F0} s");
-        b.AppendLine("| time | VmRSS MiB | managed heap MiB | walkers held | battles | page rounds | doing |");
-        b.AppendLine("|---|---|---|---|---|---|---|");
+        b.AppendLine("| time | VmRSS MiB | of it RssAnon MiB | managed heap MiB | GC committed MiB | walkers held | battles | page rounds | doing |");
+        b.AppendLine("|---|---|---|---|---|---|---|---|---|");
         lock (samples)
             foreach (var s in samples)
                 b.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {s.At:mm\\:ss} | {s.Resident / 1048576.0:F1} | {s.Heap / 1048576.0:F1} | {(s.Walkers < 0 ? "-" : s.Walkers.ToString(CultureInfo.InvariantCulture))} | {s.Battles} | {s.PageRounds} | {s.Doing} |"));
+                    $"| {s.At:mm\\:ss} | {Mib(s.Resident.Total)} | {Mib(s.Resident.Anonymous)} | {Mib(s.Managed.Heap)} | {Mib(s.Managed.Committed)} | {(s.Walkers < 0 ? "-" : s.Walkers.ToString(CultureInfo.InvariantCulture))} | {s.Battles} | {s.PageRounds} | {s.Doing} |"));
         b.AppendLine($"ObjectDisposedException lines in the client's output: {disposed.Count}");
         foreach (var line in disposed.Take(5)) b.AppendLine("  " + line);
         return b.ToString();
