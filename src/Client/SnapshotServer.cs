@@ -9,8 +9,9 @@ namespace Talvorn.Client;
 
 /// <summary>
 /// Serves what the window draws to a test that plays the game ("--snapshot-port"): "GET /widgets" answers the
-/// next drawn frame's widgets as JSON, "GET /frame.png" that frame as a PNG. It listens on the loopback address
-/// only and closes any connection from elsewhere; each answer is collected on the loop thread right after a draw.
+/// next drawn frame's widgets as JSON, "GET /frame.png" that frame as a PNG, "GET /memory" the managed heap after
+/// a full collection and the memory the collector holds from the system (for a soak's samples). It listens on the loopback address only and closes any connection
+/// from elsewhere; each answer is collected on the loop thread right after a draw.
 /// </summary>
 internal sealed class SnapshotServer : IDisposable
 {
@@ -20,7 +21,7 @@ internal sealed class SnapshotServer : IDisposable
     private static readonly TimeSpan AnswerTimeout = TimeSpan.FromSeconds(30);
 
     private readonly TcpListener _listener;
-    private readonly ConcurrentQueue<(bool Frame, TaskCompletionSource<byte[]> Answer)> _requests = new();
+    private readonly ConcurrentQueue<(string Target, TaskCompletionSource<byte[]> Answer)> _requests = new();
     private readonly CancellationTokenSource _stop = new();
     private DesktopHost? _host;
 
@@ -35,6 +36,10 @@ internal sealed class SnapshotServer : IDisposable
 
     public int Port { get; }
 
+    private const string WidgetsTarget = "/widgets";
+    private const string FrameTarget = "/frame.png";
+    private const string MemoryTarget = "/memory";
+
     public void Attach(DesktopHost host)
     {
         _host = host;
@@ -46,10 +51,15 @@ internal sealed class SnapshotServer : IDisposable
         if (phase != FramePhase.Draw || _host is not { } host) return;
         while (_requests.TryDequeue(out var request))
         {
-            if (request.Frame)
+            if (request.Target == FrameTarget)
             {
                 var answer = request.Answer;
                 host.CaptureFrame(png => answer.TrySetResult(png));
+                continue;
+            }
+            if (request.Target == MemoryTarget)
+            {
+                request.Answer.TrySetResult(Encoding.UTF8.GetBytes(MemoryAnswer(host.FramesRun)));
                 continue;
             }
             var (x, y) = host.WindowPosition;
@@ -91,19 +101,31 @@ internal sealed class SnapshotServer : IDisposable
             while (await reader.ReadLineAsync(_stop.Token) is { Length: > 0 }) { }
             var parts = requestLine.Split(' ');
             var target = parts.Length >= 2 && parts[0] == "GET" ? parts[1] : "";
-            if (target is not ("/widgets" or "/frame.png"))
+            if (target is not (WidgetsTarget or FrameTarget or MemoryTarget))
             {
-                await WriteAsync(stream, "404 Not Found", "text/plain", "GET /widgets or /frame.png\n"u8.ToArray());
+                await WriteAsync(stream, "404 Not Found", "text/plain", "GET /widgets, /frame.png or /memory\n"u8.ToArray());
                 return;
             }
             var answer = new TaskCompletionSource<byte[]>(TaskCreationOptions.RunContinuationsAsynchronously);
-            _requests.Enqueue((target == "/frame.png", answer));
+            _requests.Enqueue((target, answer));
             var body = await answer.Task.WaitAsync(AnswerTimeout, _stop.Token);
-            await WriteAsync(stream, "200 OK", target == "/frame.png" ? "image/png" : "application/json", body);
+            await WriteAsync(stream, "200 OK", target == FrameTarget ? "image/png" : "application/json", body);
         }
         catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or TimeoutException)
         {
         }
+    }
+
+    // What the frame loop keeps alive: measured after a full, compacting collection, so garbage not yet
+    // collected does not count as growth.
+    private static string MemoryAnswer(long frame)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var heap = GC.GetTotalMemory(forceFullCollection: true);
+        var committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        return $"{{\"frame\":{frame},\"managedHeap\":{heap},\"gcCommitted\":{committed},\"gcCount\":{GC.CollectionCount(2)}}}";
     }
 
     private static async Task WriteAsync(NetworkStream stream, string status, string type, byte[] body)

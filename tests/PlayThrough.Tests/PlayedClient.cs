@@ -44,6 +44,46 @@ public sealed class PlayedClient : IDisposable
 
     public byte[] Frame() => _http.GetByteArrayAsync("frame.png").GetAwaiter().GetResult();
 
+    /// <summary>The managed heap after a full collection and what the collector holds from the system, in bytes.</summary>
+    public (long Heap, long Committed) ManagedMemory()
+    {
+        var answer = System.Text.Json.JsonDocument.Parse(_http.GetStringAsync("memory").GetAwaiter().GetResult()).RootElement;
+        return (answer.GetProperty("managedHeap").GetInt64(), answer.GetProperty("gcCommitted").GetInt64());
+    }
+
+    /// <summary>The client's resident memory in bytes (VmRSS, then its anonymous part RssAnon), -1 for one that cannot be read.</summary>
+    public (long Resident, long Anonymous) ResidentMemory()
+    {
+        long resident = -1, anonymous = -1;
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{_process.Id}/status"))
+            {
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) resident = Kilobytes(line) * 1024;
+                else if (line.StartsWith("RssAnon:", StringComparison.Ordinal)) anonymous = Kilobytes(line) * 1024;
+            }
+        }
+        catch (IOException)
+        {
+        }
+        return (resident, anonymous);
+    }
+
+    private static long Kilobytes(string statusLine) =>
+        long.Parse(statusLine[(statusLine.IndexOf(':') + 1)..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Everything the client has written so far.</summary>
+    public string Output()
+    {
+        lock (_output) return _output.ToString();
+    }
+
+    /// <summary>The lines of the client's output so far that contain the text.</summary>
+    public List<string> OutputLinesWith(string text)
+    {
+        lock (_output) return _output.ToString().Split('\n').Where(l => l.Contains(text, StringComparison.Ordinal)).ToList();
+    }
+
     /// <summary>Waits for the client to end by itself (the window closed), up to the bound given.</summary>
     public bool WaitForExit(TimeSpan timeout) => _process.WaitForExit(timeout);
 

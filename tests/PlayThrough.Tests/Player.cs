@@ -62,6 +62,9 @@ public sealed class Player : IDisposable
     /// <summary>Steps taken so far, with their PNGs, for the road's log.</summary>
     public List<string> Log { get; } = new();
 
+    /// <summary>The client being played (for what a soak samples of it).</summary>
+    public PlayedClient Client => _client;
+
     /// <summary>The widgets of the frame last drawn.</summary>
     public WidgetSnapshotData Look() => _client.Widgets();
 

@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.Serialization;
 using Kelvo.Darv.Api.Message;
@@ -25,7 +27,74 @@ internal static class ApiAnswerCheck
             result = Shape<T>.Empty();
             return null;
         }
-        return result is ICheckedAnswer checkedAnswer ? checkedAnswer.FindFault() : null;
+        return (result is ICheckedAnswer checkedAnswer ? checkedAnswer.FindFault() : null) ?? FindNullEntry(result);
+    }
+
+    /// <summary>
+    /// The first list, anywhere in the answer, that holds a null entry: a merge can add nothing from a hole, and
+    /// one met halfway through a merge would leave the cache half changed.
+    /// </summary>
+    public static string? FindNullEntry(object answer) => FindNullEntry(answer, answer.GetType().Name, 0);
+
+    // Deeper than any answer's records nest; the reader's own depth bound stops worse long before.
+    private const int MaxRecordDepth = 16;
+
+    private static string? FindNullEntry(object value, string path, int depth)
+    {
+        if (depth > MaxRecordDepth) return null;
+        if (value is IList list)
+        {
+            if (Contract.ElementIsValue(list.GetType())) return null;
+            for (var i = 0; i < list.Count; i++)
+            {
+                var at = path + "[" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "]";
+                if (list[i] is not { } entry) return at + " is null";
+                if (FindNullEntry(entry, at, depth + 1) is { } inner) return inner;
+            }
+            return null;
+        }
+        if (value is IDictionary dictionary)
+        {
+            foreach (DictionaryEntry entry in dictionary)
+                if (entry.Value is { } held && FindNullEntry(held, path + "[" + entry.Key + "]", depth + 1) is { } inner) return inner;
+            return null;
+        }
+        foreach (var member in Contract.MembersOf(value.GetType()))
+            if (member.Read(value) is { } held && FindNullEntry(held, path + "." + member.Name, depth + 1) is { } inner) return inner;
+        return null;
+    }
+
+    /// <summary>The members of a wire record (the Kelvo.* types) that can hold records or lists, found once a type.</summary>
+    private static class Contract
+    {
+        private const string WireNamespace = "Kelvo.";
+
+        private static readonly ConcurrentDictionary<Type, (string Name, Func<object, object?> Read)[]> Members = new();
+
+        public static (string Name, Func<object, object?> Read)[] MembersOf(Type type) => Members.GetOrAdd(type, static t =>
+        {
+            if (t.IsValueType || t.Namespace?.StartsWith(WireNamespace, StringComparison.Ordinal) != true) return [];
+            const BindingFlags instance = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
+            var fields = t.GetFields(instance)
+                .Where(f => Holds(f.FieldType) && (f.IsPublic || f.IsDefined(typeof(DataMemberAttribute), true)))
+                .Select(f => (f.Name, (Func<object, object?>)f.GetValue));
+            // Only what the reader can have set: a computed property is not part of the answer.
+            var properties = t.GetProperties(instance)
+                .Where(p => p.GetIndexParameters().Length == 0 && Holds(p.PropertyType) && p.GetMethod is { } get && p.SetMethod is { } set
+                            && ((get.IsPublic && set.IsPublic) || p.IsDefined(typeof(DataMemberAttribute), true)))
+                .Select(p => (p.Name, (Func<object, object?>)p.GetValue));
+            return fields.Concat(properties).ToArray();
+        });
+
+        private static bool Holds(Type type) => !type.IsValueType && type != typeof(string);
+
+        // A list of numbers or flags has no holes to look for.
+        public static bool ElementIsValue(Type listType)
+        {
+            var element = listType.IsArray ? listType.GetElementType()
+                : listType.IsGenericType && listType.GetGenericArguments() is [var only] ? only : null;
+            return element is { IsValueType: true };
+        }
     }
 
     /// <summary>An absolute http or https address of a sane length.</summary>

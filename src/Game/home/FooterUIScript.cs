@@ -337,7 +337,7 @@ public sealed partial class FooterUIScript : WindowBase, ICodeTemplate
             ZerynLogger.LogError("shopUiScriptがnullです。", LogTag);
             return;
         }
-        ApplicationContext.UserData.DailyPayMissionProgressInfo = response.dailyPayMissionProgressInfo;
+        ApplicationContext.UserData.TakeDailyPayMissionProgress(response.dailyPayMissionProgressInfo);
         FindFooter()?.DisplayShopBadgeByPurchaseMission();
     }
 

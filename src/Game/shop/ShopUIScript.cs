@@ -200,7 +200,7 @@ public sealed partial class ShopUIScript : WindowBase, ICodeTemplate, IDailyPayM
         _imageDailyPurchaseDayBefore.GameObject.SetActive(false);
         _dailyPurchaseGaugeBase.SetActive(true);
         _dailyPurchaseRedBadge.SetActive(false);
-        ApplicationContext.UserData.DailyPayMissionProgressInfo = res.dailyPayMissionProgressInfo;
+        ApplicationContext.UserData.TakeDailyPayMissionProgress(res.dailyPayMissionProgressInfo);
     }
 
     public void UpdateMissionBadge()

@@ -1,7 +1,10 @@
+using System.Reactive.Concurrency;
 using System.Reactive.Subjects;
 using Kelvo.Darv.Service.Avatar;
+using Talvorn.Engine.Core;
 using Talvorn.Engine.Headless;
 using Talvorn.Engine.Rendering;
+using Talvorn.Engine.UI;
 using Talvorn.UI;
 
 namespace Talvorn.Game.Tests.Avatar;
@@ -82,7 +85,7 @@ public sealed class AvatarThumbnailManagerTests
     }
 
     [Fact]
-    public void A_scene_change_empties_the_caches()
+    public void A_scene_change_empties_the_caches_and_destroys_their_textures_from_the_next_frame()
     {
         using var f = new AvatarFixture();
         var manager = Manager();
@@ -92,14 +95,49 @@ public sealed class AvatarThumbnailManagerTests
         f.Host.Step(3);
 
         SceneLoader.ChangeScene(SceneType.Zone);
-        Assert.True(before.IsDisposed);
-        Assert.True(hair.IsDisposed);
         Assert.Same(manager, AvatarThumbnailManager.Instance);
         var after = manager.CreateUserThumbnail(avatar, 100);
         Assert.NotSame(before, after);
         f.Host.Step(3);
+        Assert.True(before.IsDisposed);
+        Assert.True(hair.IsDisposed);
+        Assert.False(after.IsDisposed);
         Assert.Equal(1, Renders(after));
     }
+
+    // The result screen going with the battle scene: destroyed in the frame the scene change starts, so drawn once more.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_screen_destroyed_in_the_frame_its_thumbnail_cache_goes_draws_it_undisposed_that_frame(bool sceneChange)
+    {
+        using var f = new AvatarFixture();
+        var manager = Manager();
+        var avatar = AvatarFixture.DemoAvatar();
+        var texture = manager.RequestHairPartThumbnail(avatar, 80);
+        manager.CreateAll();
+        var screen = new GameObject("Screen", new RectTransform());
+        screen.AddComponent<Canvas>();
+        var picture = UIFactory.CreateUI("Avatar", screen.RectTransform(), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(80f, 80f)).AddComponent<RawImage>();
+        picture.Texture = texture;
+        f.Host.Step(3);
+
+        MainThreadScheduler.Instance.Schedule(() =>
+        {
+            EngineObject.Destroy(screen);
+            if (sceneChange) SceneLoader.ChangeScene(SceneType.Zone);
+            else manager.DisposeCache(AvatarThumbnailManager.HAIR_THUMB_QUEUE_KEY);
+        });
+        f.Host.Step();
+
+        Assert.Contains(Renderer(f).DrawCalls, c => ReferenceEquals(c.Texture, texture));
+        Assert.False(texture.IsDisposed);
+        f.Host.Step();
+        Assert.True(texture.IsDisposed);
+        Assert.DoesNotContain(Renderer(f).DrawCalls, c => ReferenceEquals(c.Texture, texture));
+    }
+
+    private static HeadlessRenderer Renderer(AvatarFixture f) => (HeadlessRenderer)f.Host.Renderer;
 
     [Fact]
     public void A_dispose_during_a_composition_cancels_it_and_renders_nothing()

@@ -140,4 +140,22 @@ public sealed class FooterBadgeTests : IDisposable
         Assert.Same(cached, _user.Data.DailyPayMissionProgressInfo);
         Assert.True(log.Has(LogLevel.Error, "shopUiScriptがnullです。"));
     }
+
+    [Fact]
+    public void A_list_answer_without_its_progress_leaves_the_cached_progress_under_the_shop()
+    {
+        var cached = new ReceivableMissionProgressInfo { hasPastRewards = true, requiredCount = 3, progress = 1 };
+        _user.Data.DailyPayMissionProgressInfo = cached;
+        _f.UI.OpenWindow<ShopUIScript>();
+        using var log = new LogCapture();
+
+        FooterUIScript.ApplyDailyPurchaseToShop(new GetDailyPayMissionListApiResponse { dailyPayMissionProgressInfo = null });
+
+        Assert.Same(cached, _user.Data.DailyPayMissionProgressInfo);
+        Assert.True(log.Has(LogLevel.Info, "DailyPayMissionProgressInfo from server is NULL"));
+
+        var next = new ReceivableMissionProgressInfo { requiredCount = 3, progress = 2 };
+        FooterUIScript.ApplyDailyPurchaseToShop(new GetDailyPayMissionListApiResponse { dailyPayMissionProgressInfo = next });
+        Assert.Same(next, _user.Data.DailyPayMissionProgressInfo);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Reactive.Concurrency;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Service.Avatar;
@@ -15,7 +16,7 @@ namespace Talvorn.UI;
 /// its (blank) texture at once; the avatar is composed as a thumbnail, dressed on a still skeleton under the
 /// manager's container and rendered by the manager's camera one frame later into that texture, in place, so
 /// every widget holding it sees the picture. A changed look renders again into the same texture. Kept across
-/// scenes; the caches are emptied on every scene change.
+/// scenes; the caches are emptied on every scene change, their textures destroyed from the next frame on.
 /// </summary>
 public sealed class AvatarThumbnailManager : SceneSingleton<AvatarThumbnailManager>
 {
@@ -139,11 +140,11 @@ public sealed class AvatarThumbnailManager : SceneSingleton<AvatarThumbnailManag
             if (request.thumbnailBase is null && !request.isProcessing && !request.isComplete) StartRequest(request);
     }
 
-    /// <summary>Destroys and forgets the textures of one cache type.</summary>
+    /// <summary>Forgets the textures of one cache type and destroys them on the next frame.</summary>
     public void DisposeCache(string cacheTypeKey)
     {
         if (!_thumbnailCache.TryGetValue(cacheTypeKey, out var entries)) return;
-        foreach (var entry in entries.Values) entry.texture.Dispose();
+        DisposeAfterThisFrame(entries.Values.Select(e => e.texture).ToList());
         entries.Clear();
     }
 
@@ -158,11 +159,26 @@ public sealed class AvatarThumbnailManager : SceneSingleton<AvatarThumbnailManag
             if (request.render is not null) StopCoroutine(request.render);
         }
         _requestDataList.Clear();
-        foreach (var entries in _thumbnailCache.Values)
-            foreach (var entry in entries.Values) entry.texture.Dispose();
+        DisposeAfterThisFrame(_thumbnailCache.Values.SelectMany(entries => entries.Values).Select(e => e.texture).ToList());
         _thumbnailCache.Clear();
         if (_avatarContainer is null) return;
         for (var i = _avatarContainer.ChildCount - 1; i >= 0; i--) Destroy(_avatarContainer.GetChild(i).GameObject);
+    }
+
+    // A screen destroyed with the caches (a scene change, a closed page) goes only at the end of the frame and is
+    // drawn once more: its textures are destroyed when the next frame's work starts.
+    private static void DisposeAfterThisFrame(List<ITexture> textures)
+    {
+        if (textures.Count == 0) return;
+        if (GameHost.Current is null)
+        {
+            foreach (var texture in textures) texture.Dispose();
+            return;
+        }
+        MainThreadScheduler.Instance.Schedule(() =>
+        {
+            foreach (var texture in textures) texture.Dispose();
+        });
     }
 
     /// <summary>The colour of a colour record for tinting part icons; white for 0, white (logged) for an unknown id.</summary>

@@ -188,6 +188,17 @@ public partial class UserData
 
     public void UpdateCurrency(CurrencyInfo? data) => currency = data;
 
+    /// <summary>The daily purchase missions' progress from an answer; an answer without one leaves the cached record (logged).</summary>
+    public void TakeDailyPayMissionProgress(ReceivableMissionProgressInfo? progress)
+    {
+        if (progress is null)
+        {
+            ZerynLogger.Log("DailyPayMissionProgressInfo from server is NULL");
+            return;
+        }
+        DailyPayMissionProgressInfo = progress;
+    }
+
     /// <summary>Rebuilds the quest progress map and the battle power; on joining a zone or battle and after the downloads.</summary>
     public void UpdateUserDataCache()
     {
