@@ -17,10 +17,11 @@ public sealed record WidgetRecord(string Path, string Name, string Kind, float X
     int? Order = null, bool TakesTaps = false, bool Drawn = false, RectF? Clip = null, bool? Interactable = null, string? Window = null);
 
 /// <summary>
-/// The UI objects active in a drawn frame, with the screen size they were laid out for, the frame's number and
-/// where the window's drawing area lies on the desktop.
+/// The UI objects active in a drawn frame, with the screen size they were laid out for, the frame's number,
+/// where the window's drawing area lies on the desktop and whether the field (the world behind the UI) takes taps.
 /// </summary>
-public sealed record WidgetSnapshotData(int Width, int Height, IReadOnlyList<WidgetRecord> Widgets, long Frame = 0, int WindowX = 0, int WindowY = 0);
+public sealed record WidgetSnapshotData(int Width, int Height, IReadOnlyList<WidgetRecord> Widgets, long Frame = 0, int WindowX = 0, int WindowY = 0,
+    bool FieldTakesTaps = true);
 
 /// <summary>
 /// Writes, beside a screenshot, every active UI object of the frame just drawn: path, name, kind (the button,
@@ -43,7 +44,7 @@ public static class WidgetSnapshot
         foreach (var scene in host.Scenes.LoadedScenes)
             foreach (var root in scene.RootObjects)
                 Visit(root, "", null, context);
-        return new WidgetSnapshotData(host.ScreenWidth, host.ScreenHeight, context.Widgets, frame, windowX, windowY);
+        return new WidgetSnapshotData(host.ScreenWidth, host.ScreenHeight, context.Widgets, frame, windowX, windowY, Talvorn.InputSource.isEnabled);
     }
 
     public static void Write(string path, GameHost host)

@@ -263,7 +263,11 @@ public sealed class Player : IDisposable
         if (target.Interactable == false) return "it is disabled";
         var top = TopAt(s, x, y);
         if (look.World)
+        {
+            // The title, a story or a tutorial page can hold the field's taps back for a while.
+            if (!s.FieldTakesTaps) return "the field takes no taps yet";
             return top is null ? null : $"its centre {x:F0},{y:F0} is covered by '{top.Path}'";
+        }
         if (top is null) return $"nothing at its centre {x:F0},{y:F0} takes a tap";
         if (top.Path != target.Path && !top.Path.StartsWith(target.Path + "/", StringComparison.Ordinal)
             && !target.Path.StartsWith(top.Path + "/", StringComparison.Ordinal))
