@@ -125,15 +125,14 @@ public sealed class NewPlayerRoad
         player.SeeTitle("Passports", "the passport shop's title reads \"Passports\"");
         player.Tap(Look.Button("Home"), "open the footer's Home tab");
         player.SeeTitle(null, "the home page shows no title again", Home);
-        foreach (var (button, title) in new[] { ("Missions", "Missions"), ("Friends", "Friends") })
+        // The home page's own pages, each left by its way back (the ranking's page has no footer bar).
+        foreach (var (button, title) in new[] { ("Missions", "Missions"), ("Friends", "Friends"), ("Ranking", "Ranking") })
         {
             player.Tap(Look.Button(button), $"open {button} from the home page");
-            player.SeeTitle(title, $"the {button.ToLowerInvariant()}' title reads \"{title}\"");
+            player.SeeTitle(title, $"the page {button} opens shows the title \"{title}\"");
             player.TapThrough(Home, $"leave {button} for the home page", TimeSpan.FromSeconds(60), Look.WaysBack[..4], escapeWhenNone: true);
             player.SeeTitle(null, $"the home page under {button} shows no title", Home);
         }
-        player.Tap(Look.Button("Ranking"), "open Ranking from the home page");
-        player.SeeTitle("Ranking", "the ranking's title reads \"Ranking\"");
         player.Tap(Look.Button("Equipment"), "open the footer's Equipment tab");
         player.SeeTitle("Equipment", "the equipment menu's title reads \"Equipment\"");
         // The equipment tutorial's auto-equip put on better pieces than the starter weapon alone.
@@ -143,10 +142,8 @@ public sealed class NewPlayerRoad
         player.SeeTitle("Training", "the growth menu's title reads \"Training\"");
         player.Tap(Look.Button("Sell"), "open Sell from the growth menu");
         player.SeeTitle("Sell", "the sell screen's title reads \"Sell\"");
-        player.Tap(Look.Button("Home"), "open the footer's Home tab to leave");
-        player.SeeTitle(null, "the home page shows no title at the end", Home);
-        player.Tap(Look.Button("✕"), "close the menu with its ✕");
-        player.See(Look.ZoneAtRest(), "the zone again");
+        // The sell screen's own bar lies over the footer's: its ways back lead to the zone.
+        player.TapThrough(Look.ZoneAtRest(), "leave the menu for the zone", TimeSpan.FromSeconds(60), [Look.Button("✕"), .. Look.WaysBack], escapeWhenNone: true);
         player.SeeTitle(null, "the zone shows no title bar");
     }
 
@@ -157,6 +154,8 @@ public sealed class NewPlayerRoad
     internal static void FirstChapterQuest(Player player, string name)
     {
         player.Tap(Look.ButtonStarting("Zone"), "open the zone select for Meadow Gate");
+        // With more than one area open the world map comes first: its Meadowlands hold Meadow Gate.
+        player.TapThrough(Look.Button("Meadow Gate"), "find Meadow Gate in the zone select", TimeSpan.FromSeconds(60), [Look.Button("The Meadowlands")]);
         player.Tap(Look.Button("Meadow Gate"), "choose Meadow Gate");
         player.TapThrough(InMeadowGate, "the first arrival's story, to the zone", TimeSpan.FromSeconds(180),
             [Look.Button("Skip"), Look.Button("Yes"), .. Guided, Look.OverTheZone()], escapeWhenNone: true);

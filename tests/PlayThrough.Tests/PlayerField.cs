@@ -116,17 +116,21 @@ public sealed partial class Player
         Saved(step);
     }
 
-    // A point of the field below the avatar's feet that no control or character takes.
+    // A point of the field near the avatar's feet that no control, character or field item takes.
     private (float X, float Y) FieldPoint(WidgetSnapshotData s, string avatar, string step)
     {
         var feet = Field.Feet(s, avatar) ?? FailNoAvatar(step, avatar, null, s);
-        var x = s.Width / 2f;
-        var y = feet + 60f;
-        if (TopAt(s, x, y) is { } top) Fail(step, $"the field below the avatar at {x:F0},{y:F0} is covered by '{top.Path}'", s);
-        var p = new System.Numerics.Vector2(x, y);
-        if (s.Widgets.FirstOrDefault(w => w.Kind == "BoxCollider2D" && new Talvorn.Engine.Rendering.RectF(w.X, w.Y, w.Width, w.Height).Contains(p)) is { } body)
-            Fail(step, $"a character's body '{body.Path}' lies on the field below the avatar at {x:F0},{y:F0}", s);
-        return (x, y);
+        foreach (var dy in new[] { 60f, 30f, 90f })
+            foreach (var dx in new[] { 0f, -60f, 60f, -120f, 120f, -180f, 180f })
+            {
+                var (x, y) = (s.Width / 2f + dx, feet + dy);
+                var p = new System.Numerics.Vector2(x, y);
+                if (TopAt(s, x, y) is null
+                    && !s.Widgets.Any(w => w.Kind == "BoxCollider2D" && new Talvorn.Engine.Rendering.RectF(w.X, w.Y, w.Width, w.Height).Contains(p)))
+                    return (x, y);
+            }
+        Fail(step, $"no point of the field near the avatar's feet at {feet:F0} is free of controls, characters and field items", s);
+        return default;
     }
 
     private float FailNoAvatar(string step, string avatar, string? landmark, WidgetSnapshotData s)
