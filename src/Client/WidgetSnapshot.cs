@@ -74,6 +74,8 @@ public static class WidgetSnapshot
         {
             if (go.GetComponent<TextRenderer>() is { Text.Length: > 0 } text) context.Widgets.Add(Record(go, text, camera, path, context.ScreenHeight) with { Window = window });
             if (go.GetComponent<Talvorn.Engine.Physics.BoxCollider2D>() is { IsActiveAndEnabled: true } box) context.Widgets.Add(Record(go, box, camera, path));
+            if (go.GetComponent<Talvorn.Engine.Animation.SkeletonAnimation>() is { IsActiveAndEnabled: true } skeleton && skeleton.TryGetWorldBounds(out var pose))
+                context.Widgets.Add(Record(go, pose, camera, path));
         }
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++) Visit(children[i].GameObject, path, window, context);
@@ -106,6 +108,15 @@ public static class WidgetSnapshot
             max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
         }
         return new WidgetRecord(path, go.Name, nameof(Talvorn.Engine.Physics.BoxCollider2D), min.X, min.Y, max.X - min.X, max.Y - min.Y, null, null);
+    }
+
+    // A skeleton's drawn pose (a character's body as it moves, jumps and lands), as the main camera shows it.
+    private static WidgetRecord Record(GameObject go, RectF pose, Camera2D camera, string path)
+    {
+        var a = camera.WorldToScreenPoint(new Vector3(pose.X, pose.Y + pose.Height, 0f));
+        var b = camera.WorldToScreenPoint(new Vector3(pose.X + pose.Width, pose.Y, 0f));
+        return new WidgetRecord(path, go.Name, nameof(Talvorn.Engine.Animation.SkeletonAnimation), MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y),
+            MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y), null, null);
     }
 
     /// <summary>Average advance of a character, in font sizes.</summary>

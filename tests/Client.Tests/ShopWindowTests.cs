@@ -79,12 +79,12 @@ public class ShopWindowTests
 
         var shot = live.RunRoute(ShopRoutes.Passports, "shop-passports");
 
-        var row = "Content-PassportShop/Pages/PageLineup/Scroll/Viewport/Content/Parts-PassportListPanel";
+        var row = "Content-PassportShop/Page/Pages/PageLineup/Scroll/Viewport/Content/Parts-PassportListPanel";
         shot.AssertText(row + "/Name", "Monthly Passport");
         shot.AssertText(row + "/Buy/Price", "¥980");
         shot.AssertPixels(row + "/Buy", UITheme.Accent, 2000);
         shot.AssertPixels(row + "/Name", UITheme.TextTitle, 100);
-        shot.AssertPixels("Content-PassportShop/Tabs/TabLineup/On", UITheme.Primary, 800);
+        shot.AssertPixels("Content-PassportShop/Page/Tabs/TabLineup/On", UITheme.Primary, 800);
     }
 
     [WindowFact]

@@ -82,4 +82,33 @@ public class WidgetSnapshotTests
         // The mask is 100 x 100 reference units, 75 pixels, at the middle of the 540 x 960 screen.
         Assert.Equal(new RectF(232.5f, 442.5f, 75f, 75f), over.Clip);
     }
+
+    [Fact]
+    public void A_skeleton_in_the_world_comes_out_with_the_box_of_its_pose_as_the_camera_shows_it()
+    {
+        using var host = new HeadlessHost(200, 200);
+        var camera = new GameObject("Camera").AddComponent<Camera2D>();
+        // 20 pixels a unit, the world's origin at the screen's centre.
+        camera.OrthographicSize = 5;
+        const string OneBody = """
+            {"bones":[{"name":"root"}],"slots":[{"name":"body","bone":"root","attachment":"body"}],
+             "skins":{"default":{"body":{"body":{"width":1,"height":2}}}},"events":{},"animations":{}}
+            """;
+        var atlas = new Talvorn.Engine.Animation.RegionAtlas();
+        atlas.Add("body", new HeadlessTexture(4, 4, new byte[64], "body"));
+        var body = new GameObject("Walker").AddComponent<Talvorn.Engine.Animation.SkeletonAnimation>()
+            .Initialize(Talvorn.Engine.Animation.SkeletonJson.Read(OneBody), atlas);
+        body.Transform.Position = new Vector3(1f, 2f, 0f);
+        host.Step();
+
+        var pose = Assert.Single(WidgetSnapshot.Collect(host).Widgets, w => w.Kind == "SkeletonAnimation");
+        Assert.Equal("Walker", pose.Path);
+        // The 1 x 2 body centred on (1, 2): x 0.5 to 1.5 and y 1 to 3 up, so 110 to 130 across and 40 to 80 down.
+        Assert.Equal(new RectF(110f, 40f, 20f, 40f), RouteScreenshot.RectOf(pose));
+
+        // Raised by a unit (a jump), its box rises 20 pixels.
+        body.Transform.Position = new Vector3(1f, 3f, 0f);
+        host.Step();
+        Assert.Equal(20f, Assert.Single(WidgetSnapshot.Collect(host).Widgets, w => w.Kind == "SkeletonAnimation").Y);
+    }
 }

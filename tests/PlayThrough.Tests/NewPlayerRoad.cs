@@ -30,6 +30,23 @@ public sealed class NewPlayerRoad
     private static (int, int, int) NameLabel(Talvorn.Client.WidgetSnapshotData s, string name) =>
         Look.Character(name).Find(s) is { } w ? ((int)w.X, (int)w.Y, (int)w.Width) : default;
 
+    /// <summary>The new player's name, typed in the character maker.</summary>
+    private const string Name = "aster";
+
+    // The home page, known by its presents button.
+    private static readonly Look Home = Look.Button("Presents");
+
+    private static readonly Look GachaBox = new("the first gacha box's banner", s => Look.Selectables(s)
+        .FirstOrDefault(b => b.Name.StartsWith("Button-GachaGroupSelect", StringComparison.Ordinal) && Look.IsDrawn(s, b)));
+
+    // The result screen, whatever dialog (a rank-up) comes over it.
+    private static readonly Look BattleResult = new("the battle's result", s => s.Widgets
+        .FirstOrDefault(w => w.Window == "BattleResultUIScript" && w.Kind == "Text" && w.Drawn));
+
+    // The zone at rest with Meadow Gate's name in its corner.
+    private static readonly Look InMeadowGate = new("Meadow Gate at rest", s =>
+        s.Widgets.Any(w => w.Kind == "Text" && w.Drawn && w.Window == "ZoneUIScript" && w.Text == "Meadow Gate") ? Look.ZoneClear().Find(s) : null);
+
     [RoadFact]
     public async Task A_new_player_gets_from_the_title_through_the_tutorial_into_the_zone()
     {
@@ -40,7 +57,7 @@ public sealed class NewPlayerRoad
             player.Tap(Look.Button("Decide"), "decide the character's look");
             player.Tap(Look.Button("Yes"), "confirm the gender");
             player.Tap(Look.Icon("the name field", "NameField"), "tap the name field");
-            player.Type("aster", "type the name \"aster\"");
+            player.Type(Name, $"type the name \"{Name}\"");
             player.Tap(Look.Button("OK"), "accept the name");
             player.Tap(Look.Button("Yes"), "confirm the name");
             player.Tap(Look.Button("Start"), "start the game once the download is done", TimeSpan.FromSeconds(180));
@@ -51,27 +68,26 @@ public sealed class NewPlayerRoad
             // The draw's result, the equipment tutorial and the zone tutorial, back to the zone.
             player.TapThrough(Look.ZoneAtRest(), "tutorial after the draw", TimeSpan.FromMinutes(4), Guided);
 
+            // Walk by dragging on the field (there and back, so the quest giver stays in reach) and jump by a double tap.
+            player.Walk(Name, "Old Tam", 200, TimeSpan.FromSeconds(1), "walk right by dragging on the field");
+            player.Walk(Name, "Old Tam", -200, TimeSpan.FromSeconds(1), "walk left by dragging on the field");
+            player.Jump(Name, "jump by a double tap on the field");
+
             player.Wheel(3, "zoom in with the wheel", changed: (before, after) => NameLabel(before, "Old Tam") != NameLabel(after, "Old Tam"));
             player.Wheel(-3, "zoom out with the wheel", changed: (before, after) => NameLabel(before, "Old Tam") != NameLabel(after, "Old Tam"));
 
-            player.Tap(Look.Button("Menu"), "open the zone's Menu");
-            player.ReadPages(Look.Button("Equipment"), "read the home page's panel mission pages");
-            player.Tap(Look.Button("Equipment"), "open the footer's Equipment tab");
-            // The equipment tutorial's auto-equip put on better pieces than the starter weapon alone.
-            player.WaitUntil(s => BattlePower(s) > StarterBattlePower, "the battle power is above the starter weapon's",
-                $"the battle power shown is not above {StarterBattlePower}");
-            foreach (var tab in new[] { "Growth", "Gacha", "Shop", "Home" })
-                player.Tap(Look.Button(tab), $"open the footer's {tab} tab");
-            player.Tap(Look.Button("✕"), "close the menu with its ✕");
-            player.See(Look.ZoneAtRest(), "the zone again");
+            PagesOverTheZone(player);
 
             player.Tap(Look.ButtonStarting("Zone"), "open the zone select");
             player.TapThrough(Look.ZoneAtRest(), "leave the zone select for the zone", TimeSpan.FromSeconds(90), Look.WaysBack, escapeWhenNone: true);
+            player.WalkUpTo(Name, "Meadow Gate 1 quests", "walk up to the quest giver \"Meadow Gate 1 quests\"");
             player.Tap(Look.Character("Meadow Gate 1 quests"), "tap the quest giver \"Meadow Gate 1 quests\"");
             player.WaitUntil(s => s.Widgets.Any(w => w.Drawn && w.Window is { } on && on != "ZoneUIScript"), "the quest giver answers",
                 "nothing but the zone is drawn after the tap on the quest giver");
             player.TapThrough(Look.ZoneClear(), "the quest giver's talk, back to the zone", TimeSpan.FromSeconds(120),
                 [Look.Button("Skip"), .. Look.WaysBack, Look.OverTheZone()], escapeWhenNone: true);
+
+            FirstChapterQuest(player, Name);
 
             // Quit: the zone's back key leads to the title, the title's to the quit question.
             player.Key("Escape", "ask to go back to the title");
@@ -85,5 +101,72 @@ public sealed class NewPlayerRoad
             player.TapThrough(Look.ZoneAtRest(), "the second start goes straight to the zone", TimeSpan.FromSeconds(180),
                 [Look.Button("Close"), Look.Button("✕"), Look.Button("OK"), Look.Button("Start")], escapeWhenNone: true);
         });
+    }
+
+    /// <summary>The pages over the zone, each opened by its own button from the zone's Menu: each shows its own title, the home page none.</summary>
+    internal static void PagesOverTheZone(Player player)
+    {
+        player.Tap(Look.Button("Menu"), "open the zone's Menu");
+        player.ReadPages(Look.Button("Equipment"), "read the home page's panel mission pages");
+        player.SeeTitle(null, "the home page shows no title", Home);
+        player.Tap(Look.Button("Gacha"), "open the footer's Gacha tab");
+        player.SeeTitle("Gacha", "the gacha top's title reads \"Gacha\"");
+        player.Tap(GachaBox, "open the first gacha box");
+        player.SeeTitle("Gacha box", "the gacha box's title reads \"Gacha box\"");
+        // The box's page has no footer bar: back to the gacha top for it.
+        player.Tap(Look.Button("‹ Back"), "go back from the gacha box");
+        player.SeeTitle("Gacha", "the gacha top's title reads \"Gacha\" again");
+        player.Tap(Look.Button("Shop"), "open the footer's Shop tab");
+        player.SeeTitle("Shop", "the shop top's title reads \"Shop\"");
+        player.Tap(Look.Button("Item shop"), "open the item shop");
+        player.SeeTitle("Buy", "the item shop's title reads \"Buy\"");
+        player.TapThrough(Look.Button("Passports"), "leave the item shop for the shop top", TimeSpan.FromSeconds(60), Look.WaysBack[..2], escapeWhenNone: true);
+        player.SeeTitle("Shop", "the shop top's title reads \"Shop\" again");
+        player.Tap(Look.Button("Passports"), "open the passport shop");
+        player.SeeTitle("Passports", "the passport shop's title reads \"Passports\"");
+        player.Tap(Look.Button("Home"), "open the footer's Home tab");
+        player.SeeTitle(null, "the home page shows no title again", Home);
+        // The home page's own pages, each left by its way back (the ranking's page has no footer bar).
+        foreach (var (button, title) in new[] { ("Missions", "Missions"), ("Friends", "Friends"), ("Ranking", "Ranking") })
+        {
+            player.Tap(Look.Button(button), $"open {button} from the home page");
+            player.SeeTitle(title, $"the page {button} opens shows the title \"{title}\"");
+            player.TapThrough(Home, $"leave {button} for the home page", TimeSpan.FromSeconds(60), Look.WaysBack[..4], escapeWhenNone: true);
+            player.SeeTitle(null, $"the home page under {button} shows no title", Home);
+        }
+        player.Tap(Look.Button("Equipment"), "open the footer's Equipment tab");
+        player.SeeTitle("Equipment", "the equipment menu's title reads \"Equipment\"");
+        // The equipment tutorial's auto-equip put on better pieces than the starter weapon alone.
+        player.WaitUntil(s => BattlePower(s) > StarterBattlePower, "the battle power is above the starter weapon's",
+            $"the battle power shown is not above {StarterBattlePower}");
+        player.Tap(Look.Button("Growth"), "open the footer's Growth tab");
+        player.SeeTitle("Training", "the growth menu's title reads \"Training\"");
+        player.Tap(Look.Button("Sell"), "open Sell from the growth menu");
+        player.SeeTitle("Sell", "the sell screen's title reads \"Sell\"");
+        // The sell screen's own bar lies over the footer's: its ways back lead to the zone.
+        player.TapThrough(Look.ZoneAtRest(), "leave the menu for the zone", TimeSpan.FromSeconds(60), [Look.Button("✕"), .. Look.WaysBack], escapeWhenNone: true);
+        player.SeeTitle(null, "the zone shows no title bar");
+    }
+
+    /// <summary>
+    /// The first chapter's quest: it opens with the prologue, the story of the first arrival at Meadow Gate; its
+    /// giver there offers it, and it is fought and won by taps, back to the zone after the result.
+    /// </summary>
+    internal static void FirstChapterQuest(Player player, string name)
+    {
+        player.Tap(Look.ButtonStarting("Zone"), "open the zone select for Meadow Gate");
+        // With more than one area open the world map comes first: its Meadowlands hold Meadow Gate.
+        player.TapThrough(Look.Button("Meadow Gate"), "find Meadow Gate in the zone select", TimeSpan.FromSeconds(60), [Look.Button("The Meadowlands")]);
+        player.Tap(Look.Button("Meadow Gate"), "choose Meadow Gate");
+        player.TapThrough(InMeadowGate, "the first arrival's story, to the zone", TimeSpan.FromSeconds(180),
+            [Look.Button("Skip"), Look.Button("Yes"), .. Guided, Look.OverTheZone()], escapeWhenNone: true);
+        player.WalkUpTo(name, "Meadow Gate 1 quests", "walk up to the quest giver \"Meadow Gate 1 quests\" in Meadow Gate");
+        player.Tap(Look.Character("Meadow Gate 1 quests"), "tap the quest giver \"Meadow Gate 1 quests\" in Meadow Gate");
+        player.See(Look.Button("Meadow Gate 1: Normal"), "the giver's quest list offers \"Meadow Gate 1: Normal\"");
+        player.Tap(Look.Button("Meadow Gate 1: Normal"), "open the quest \"Meadow Gate 1: Normal\"");
+        player.Tap(Look.Button("Depart"), "depart on the quest");
+        player.Fight("fight the quest's battle by taps", BattleResult, TimeSpan.FromMinutes(3));
+        player.TapThrough(InMeadowGate, "the result, back to the zone", TimeSpan.FromSeconds(120),
+            [Look.Button("OK"), Look.Button("Next"), Look.Button("Close"), .. Look.WaysBack, .. Guided], escapeWhenNone: true);
     }
 }

@@ -13,7 +13,7 @@ namespace Talvorn.PlayThrough.Tests;
 /// drawn) when its target is not drawn, lies off the screen, is covered at its centre, takes no input, or when
 /// nothing changes within its bound.
 /// </summary>
-public sealed class Player : IDisposable
+public sealed partial class Player : IDisposable
 {
     /// <summary>How long a step waits for the screen to answer; generous, for a loaded machine.</summary>
     public static readonly TimeSpan DefaultBound = TimeSpan.FromSeconds(60);

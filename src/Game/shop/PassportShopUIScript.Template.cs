@@ -15,19 +15,20 @@ public sealed partial class PassportShopUIScript
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Content-PassportShop");
         var w = root.AddComponent<PassportShopUIScript>();
-        UIFactory.CreateStretched("Backdrop", root.Transform).AddComponent<Image>().Color = UITheme.Backdrop;
-        var header = UIBuilder.TopBand(root.Transform, "Header", 0f, ShopLayout.HeaderHeight);
+        var area = ShopLayout.PageArea(root.Transform);
+        UIFactory.CreateStretched("Backdrop", area).AddComponent<Image>().Color = UITheme.Backdrop;
+        var header = UIBuilder.TopBand(area, "Header", 0f, ShopLayout.HeaderHeight);
         UIBuilder.StylePanel(header.GameObject.AddComponent<Image>(), PanelStyle.Raised);
         UIBuilder.Title(header, texts.GetString("[RURAV_PASSPORT]"), new Vector2(0f, -4f), new Vector2(420f, 64f));
         w._helpButton = UIBuilder.Button(header, "Help", "?", new Vector2(300f, -4f), new Vector2(72f, 64f), ButtonStyle.Secondary, UITheme.FontSubtitle);
 
-        var bar = UIBuilder.TopBand(root.Transform, "Tabs", TabTop, TabHeight);
+        var bar = UIBuilder.TopBand(area, "Tabs", TabTop, TabHeight);
         var selector = bar.GameObject.AddComponent<TabMenuSelector>();
         var group = bar.GameObject.AddComponent<ToggleGroup>();
         selector._toggleGroup = group;
         selector._pages = new List<GameObject?>();
         w._tabMenu = selector;
-        var pages = UIBuilder.Stretch(root.Transform, "Pages");
+        var pages = UIBuilder.Stretch(area, "Pages");
         pages.OffsetMin = new Vector2(UITheme.Spacing, 170f);
         pages.OffsetMax = new Vector2(-UITheme.Spacing, -(TabTop + TabHeight + 6f));
         var keys = new[] { "[PASSPORT_LINEUP]", "[PASSPORT_PURCHASED]" };
@@ -60,7 +61,7 @@ public sealed partial class PassportShopUIScript
                 w._noPurchasedItemMessageObj = nothing;
             }
         }
-        var info = UIBuilder.BottomBand(root.Transform, "Information", 30f, 120f);
+        var info = UIBuilder.BottomBand(area, "Information", 30f, 120f);
         w._information2 = UIBuilder.Button(info, "CommercialTransaction", texts.GetString("[COMMERCIAL_TRANSACTION]"), new Vector2(0f, 30f), new Vector2(560f, 52f), ButtonStyle.Secondary, UITheme.FontCaption);
         w._information3 = UIBuilder.Button(info, "ToMinors", texts.GetString("[TO_MINORS]"), new Vector2(0f, -30f), new Vector2(560f, 52f), ButtonStyle.Secondary, UITheme.FontCaption);
         return root;

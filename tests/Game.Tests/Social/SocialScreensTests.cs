@@ -71,10 +71,14 @@ public sealed class SocialScreensTests : IDisposable
         Assert.Equal(3, window.Rows!.Count);
     }
 
-    [Fact]
-    public void The_friend_window_leaves_the_footer_header_with_its_back_and_close_to_a_tap()
+    [Theory]
+    [InlineData(nameof(FriendUIScript))]
+    [InlineData(nameof(RankingUIScript))]
+    public void The_friend_and_ranking_windows_leave_the_footer_header_with_its_back_and_close_to_a_tap(string page)
     {
-        var window = _f.UI.OpenWindow<FriendUIScript>(new Dictionary<string, object?>())!;
+        WindowBase window = page == nameof(FriendUIScript)
+            ? _f.UI.OpenWindow<FriendUIScript>(new Dictionary<string, object?>())!
+            : _f.UI.OpenWindow<RankingUIScript>(new Dictionary<string, object?>())!;
         _f.Host.Step();
 
         Talvorn.Game.Tests.UI.FooterPageBands.AssertTapsBetween(window.GameObject, 0f, FooterUIScript.HeaderHeight + MyPageUIScript.OperatorHeight);

@@ -148,7 +148,7 @@ public sealed class HomeMenuTests
     }
 
     [Fact]
-    public async Task The_shop_top_and_the_item_shop_leave_the_footer_bar_and_its_close_button_in_reach_and_escape_goes_back()
+    public async Task The_shop_top_the_item_shop_and_the_passport_shop_leave_the_footer_bar_and_its_close_button_in_reach_and_escape_goes_back()
     {
         await using var road = await InTheZoneAsync();
         var host = road.Api.Host;
@@ -171,6 +171,13 @@ public sealed class HomeMenuTests
         host.StepSeconds(Button.DefaultTapInterval + 0.05f);
         host.PressKey(Talvorn.Engine.Input.Key.Escape);
         road.Until(() => road.Window<ShopUIScript>() is not null, "the shop top again after Escape");
+        host.StepSeconds(Button.DefaultTapInterval + 0.05f);
+        Assert.True(road.Window<ShopUIScript>()!._buttonPassport.TryClick());
+        road.Until(() => road.Window<PassportShopUIScript>() is not null && UIManager.Instance.LoadingViewCount == 0, "the passport shop, loaded");
+        host.Step(5);
+        foreach (var widget in new Talvorn.Engine.Core.Component[] { footer._myPageButton, op._closeButton })
+            Assert.True(ScreenPoints.IsReachable(widget, host.ScreenHeight), widget.GameObject.Name + " lies under " + ScreenPoints.TopAt(widget, host.ScreenHeight) + " on the passport shop");
+
         host.StepSeconds(Button.DefaultTapInterval + 0.05f);
         var close = ScreenPoints.CentreOf(op._closeButton, host.ScreenHeight);
         host.Tap(close.X, close.Y);

@@ -1,0 +1,255 @@
+using Talvorn.Client;
+
+namespace Talvorn.PlayThrough.Tests;
+
+/// <summary>
+/// A player's own ways on the zone's field: walking by a drag, jumping by a double tap, and reading the title
+/// bar over the zone. The avatar is known by the name written under it; where it stands in the world is read
+/// against a character that stays put, since the camera follows the avatar.
+/// </summary>
+public sealed partial class Player
+{
+    /// <summary>Screen pixels the avatar's feet must rise for a jump to count as leaving the ground.</summary>
+    private const float JumpRise = 8f;
+
+    /// <summary>Screen pixels of the resting feet within which a jump counts as landed (the idle pose sways a little).</summary>
+    private const float LandedWithin = 3f;
+
+    /// <summary>
+    /// Drags over the field from a point clear of every control, and checks the stick shows while held and the
+    /// avatar named walks the way of the drag, by at least a third of it, against the landmark character.
+    /// </summary>
+    public void Walk(string avatar, string landmark, float dx, TimeSpan over, string step)
+    {
+        var s = Look();
+        var (x, y) = FieldPoint(s, avatar, step);
+        var before = Field.Across(s, avatar, landmark) ?? FailNoAvatar(step, avatar, landmark, s);
+        Drag(dx, 0f, over, step, from: (x, y),
+            whileHeld: held => held.Widgets.Any(w => w.Name == "indicatorBase" && w.Drawn),
+            changed: (_, now) => Field.Across(now, avatar, landmark) is { } after && Math.Sign(after - before) == Math.Sign(dx) && Math.Abs(after - before) >= Math.Abs(dx) / 3f);
+    }
+
+    /// <summary>Screen pixels from the edges inside which a character counts as in reach of a tap.</summary>
+    private const float ReachMargin = 80f;
+
+    /// <summary>Drags towards the character named, short walks at a time, until its body is in reach; then sees it.</summary>
+    public void WalkUpTo(string avatar, string character, string step)
+    {
+        var target = Tests.Look.Character(character);
+        for (var walks = 0; ; walks++)
+        {
+            var s = Look();
+            if (target.Find(s) is not { } body) { Fail(step, $"{target.Words} is not in the zone", s); return; }
+            var x = body.X + body.Width / 2f;
+            if (x >= ReachMargin && x <= s.Width - ReachMargin) break;
+            if (walks >= MaxWalks) Fail(step, $"{target.Words} is still out of reach at {x:F0} after {MaxWalks} walks", s);
+            var dx = x < ReachMargin ? -200f : 200f;
+            Walk(avatar, character, dx, TimeSpan.FromSeconds(0.5), $"{step}: walk {(dx < 0 ? "left" : "right")}");
+        }
+        See(target, step);
+    }
+
+    private const int MaxWalks = 8;
+
+    /// <summary>
+    /// Double-taps the field beside the avatar and checks it leaves the ground (its feet rise) and lands again
+    /// where it stood: two steps, each with its PNG (the first taken in the air).
+    /// </summary>
+    public void Jump(string avatar, string step)
+    {
+        var s = Look();
+        var rest = Field.Feet(s, avatar) ?? FailNoAvatar(step, avatar, null, s);
+        var (x, y) = FieldPoint(s, avatar, step);
+        _input.MoveTo(s.WindowX + (int)x, s.WindowY + (int)y);
+        AwaitFrames(2);
+        for (var i = 0; i < 2; i++)
+        {
+            _input.Press();
+            AwaitFrames(2);
+            _input.Release();
+            AwaitFrames(2);
+        }
+        AwaitCondition(now => Field.Feet(now, avatar) is { } feet && feet < rest - JumpRise, step, $"the avatar's feet did not rise {JumpRise:F0} px above {rest:F0}", null);
+        Saved(step + ": the avatar leaves the ground");
+        AwaitCondition(now => Field.Feet(now, avatar) is { } feet && Math.Abs(feet - rest) <= LandedWithin, step, $"the avatar did not land back at {rest:F0}", null);
+        Saved(step + ": the avatar lands");
+    }
+
+    /// <summary>Checks, five frames apart, for which the title bar must read the same before it counts as read.</summary>
+    private const int TitleHeldChecks = 3;
+
+    private static readonly Look ExplanationPage = Tests.Look.Page("an explanation's page", "GeneralDescription");
+
+    /// <summary>
+    /// Waits until the title bar over the zone reads this text (null: no title bar drawn), and the page known by
+    /// <paramref name="page"/> is drawn when one is given; a first visit's explanation pages are read away first.
+    /// </summary>
+    public void SeeTitle(string? title, string step, Look? page = null)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var held = 0;
+        while (true)
+        {
+            var s = Look();
+            if (ExplanationPage.Find(s) is { } explanation && Problem(s, explanation, ExplanationPage) is null)
+            {
+                Press(s, explanation);
+                _input.Release();
+                AwaitFrames(5);
+                Saved(step + ": read an explanation's page away");
+                held = 0;
+                continue;
+            }
+            var shown = Field.Title(s);
+            if (shown == title && (page is null || page.Find(s) is { } p && Problem(s, p, page) is null))
+            {
+                if (++held >= TitleHeldChecks) break;
+                AwaitFrames(5);
+                continue;
+            }
+            held = 0;
+            if (watch.Elapsed > DefaultBound)
+                Fail(step, (title is null ? "a title bar is drawn over the zone" : $"the title bar does not read \"{title}\"") + $" (it reads {(shown is null ? "nothing" : "\"" + shown + "\"")})"
+                           + (page is null ? "" : $" or {page.Words} is not drawn") + $" within {DefaultBound.TotalSeconds:F0} s", s);
+            AwaitFrames(2);
+        }
+        Saved(step);
+    }
+
+    // A point of the field near the avatar's feet that no control, character or field item takes.
+    private (float X, float Y) FieldPoint(WidgetSnapshotData s, string avatar, string step)
+    {
+        var feet = Field.Feet(s, avatar) ?? FailNoAvatar(step, avatar, null, s);
+        foreach (var dy in new[] { 60f, 30f, 90f })
+            foreach (var dx in new[] { 0f, -60f, 60f, -120f, 120f, -180f, 180f })
+            {
+                var (x, y) = (s.Width / 2f + dx, feet + dy);
+                var p = new System.Numerics.Vector2(x, y);
+                if (TopAt(s, x, y) is null
+                    && !s.Widgets.Any(w => w.Kind == "BoxCollider2D" && new Talvorn.Engine.Rendering.RectF(w.X, w.Y, w.Width, w.Height).Contains(p)))
+                    return (x, y);
+            }
+        Fail(step, $"no point of the field near the avatar's feet at {feet:F0} is free of controls, characters and field items", s);
+        return default;
+    }
+
+    private float FailNoAvatar(string step, string avatar, string? landmark, WidgetSnapshotData s)
+    {
+        Fail(step, $"no avatar named \"{avatar}\"{(landmark is null ? "" : $" or no character named \"{landmark}\"")} is drawn in the world", s);
+        return 0f;
+    }
+}
+
+/// <summary>What the zone's field shows of its characters and its title bar, read from the drawn widgets.</summary>
+public static class Field
+{
+    /// <summary>The drawn pose of the avatar whose name is written under it.</summary>
+    public static WidgetRecord? Avatar(WidgetSnapshotData s, string name)
+    {
+        if (s.Widgets.FirstOrDefault(w => w.Kind == "TextRenderer" && SameWords(w.Text, name)) is not { } label) return null;
+        var owner = label.Path.LastIndexOf('/') is var i and > 0 ? label.Path[..i] : label.Path;
+        return s.Widgets.FirstOrDefault(w => w.Kind == "SkeletonAnimation" && w.Path.StartsWith(owner + "/", StringComparison.Ordinal));
+    }
+
+    /// <summary>The screen row of the avatar's feet (the bottom of its pose).</summary>
+    public static float? Feet(WidgetSnapshotData s, string name) => Avatar(s, name) is { } a ? a.Y + a.Height : null;
+
+    /// <summary>How far right of the landmark character's body the avatar stands, in screen pixels.</summary>
+    public static float? Across(WidgetSnapshotData s, string avatar, string landmark) =>
+        Avatar(s, avatar) is { } a && Look.Character(landmark).Find(s) is { } l ? a.X + a.Width / 2f - (l.X + l.Width / 2f) : null;
+
+    /// <summary>The text of the title bar drawn over the zone, or null when none is drawn.</summary>
+    public static string? Title(WidgetSnapshotData s) =>
+        s.Widgets.FirstOrDefault(w => w.Kind == "Text" && w.Name == "Title" && w.Drawn && w.Window == "ZoneUIScript"
+                                      && w.Path.Contains("/Parts-TitleBar", StringComparison.Ordinal))?.Text?.Trim() is { Length: > 0 } t ? t : null;
+
+    private static bool SameWords(string? text, string wanted) =>
+        text is not null && string.Equals(string.Join(' ', text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)), wanted, StringComparison.OrdinalIgnoreCase);
+}
+
+/// <summary>A battle fought as a player fights it: by the HUD's skill commands and by picking targets on the field.</summary>
+public sealed partial class Player
+{
+    /// <summary>Frames between two taps on a target while no command is ready.</summary>
+    private const int TargetPause = 30;
+
+    /// <summary>
+    /// Taps, until something of <paramref name="result"/> is drawn (dialogs may come over it), a skill command that is ready (no wait counting down on
+    /// it), or else, now and then, the nearest monster as the target. One step with its PNG for each wave
+    /// fought, one when the result shows.
+    /// </summary>
+    public void Fight(string step, Look result, TimeSpan bound)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        string? wave = null;
+        var commands = 0;
+        var targets = 0;
+        var sinceTarget = TargetPause;
+        while (true)
+        {
+            var s = Look();
+            if (result.Find(s) is not null) break;
+            if (watch.Elapsed > bound) Fail(step, $"{result.Words} was not drawn within {bound.TotalSeconds:F0} s of fighting", s);
+            if (Battle.Wave(s) is { } now && now != wave)
+            {
+                if (wave is not null) Saved($"{step}: wave {wave} fought ({commands} commands, {targets} targets tapped)");
+                wave = now;
+                commands = targets = 0;
+            }
+            WidgetRecord? tap = Battle.ReadyCommands(s).FirstOrDefault(c => Problem(s, c, Battle.Command) is null);
+            if (tap is not null) commands++;
+            else if (sinceTarget >= TargetPause && Battle.Monsters(s).FirstOrDefault(m => Battle.InReach(s, m)) is { } monster)
+            {
+                tap = monster;
+                targets++;
+                sinceTarget = 0;
+            }
+            if (tap is null)
+            {
+                AwaitFrames(5);
+                sinceTarget += 5;
+                continue;
+            }
+            Press(s, tap);
+            _input.Release();
+            AwaitFrames(5);
+            sinceTarget += 9;
+        }
+        if (wave is not null) Saved($"{step}: wave {wave} fought ({commands} commands, {targets} targets tapped)");
+        Settle();
+        Saved(step + ": the result");
+    }
+}
+
+/// <summary>What the battle's HUD and field show a player.</summary>
+public static class Battle
+{
+    /// <summary>A skill command of the HUD, tapped to cast its skill.</summary>
+    public static readonly Look Command = new("a skill command", _ => null);
+
+    /// <summary>Whether a tap at the monster's centre lands on the field's own touch area (nothing of the HUD over it).</summary>
+    public static bool InReach(WidgetSnapshotData s, WidgetRecord monster)
+    {
+        var (x, y) = (monster.X + monster.Width / 2f, monster.Y + monster.Height / 2f);
+        if (x < 0 || y < 0 || x >= s.Width || y >= s.Height) return false;
+        return Player.TopAt(s, x, y) is not { } top || top.Name == "FieldTouch";
+    }
+
+    /// <summary>The wave counter ("1 / 2") without its markup, or null when no battle HUD is drawn.</summary>
+    public static string? Wave(WidgetSnapshotData s) =>
+        s.Widgets.FirstOrDefault(w => w.Name == "WaveText" && w.Kind == "Text" && w.Drawn && w.Window == "BattleUIScript")?.Text is { } t
+            ? System.Text.RegularExpressions.Regex.Replace(t, "<[^>]*>", "").Trim()
+            : null;
+
+    /// <summary>The skill commands drawn whose tap area takes input and that show no wait counting down.</summary>
+    public static IEnumerable<WidgetRecord> ReadyCommands(WidgetSnapshotData s) => s.Widgets
+        .Where(w => w.Window == "BattleUIScript" && w.Name.StartsWith("SkillCommand", StringComparison.Ordinal) && w.Path.EndsWith("/Controller/" + w.Name, StringComparison.Ordinal))
+        .Where(command => Look.IsDrawn(s, command)
+                          && s.Widgets.Any(w => w.Path == command.Path + "/Tap" && w.Interactable == true)
+                          && !s.Widgets.Any(w => w.Path == command.Path + "/CountDown" && w.Drawn && w.Text is { Length: > 0 }));
+
+    /// <summary>The monsters' bodies on the field, the nearest to the player's side first.</summary>
+    public static IEnumerable<WidgetRecord> Monsters(WidgetSnapshotData s) => s.Widgets
+        .Where(w => w.Kind == "BoxCollider2D" && w.Path.StartsWith("BattleField/[MonsterId_", StringComparison.Ordinal))
+        .OrderBy(w => w.X);
+}
