@@ -90,14 +90,6 @@ public sealed class MonsterTrainingRewardDialogUIScript : DialogBase, ICodeTempl
         callback?.Invoke();
     }
 
-    public override void BackButton()
-    {
-        if (BackButtonDisabled) return;
-        UISound.Play(UISound.CancelSE);
-        ExecuteCallBack();
-        UIManager.Instance.CloseDialog();
-    }
-
     public override void Open(DialogInfo info) { }
 
     public override void Back(DialogInfo info) { }
