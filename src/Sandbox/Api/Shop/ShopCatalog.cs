@@ -100,7 +100,7 @@ public static class ShopCatalog
 
     public static List<PurchaseProductInfo> ShopProducts() => CurrencyProducts.Select((p, i) => new PurchaseProductInfo
     {
-        name = p.Currency + " Rid",
+        name = CurrencyProductName(p.Currency),
         productId = p.ProductId,
         thumbnailPath = CurrencyThumbnail(i),
         displayOrder = i + 1,
@@ -117,6 +117,9 @@ public static class ShopCatalog
         detailedDescriptionPath = "UI/ItemPack/" + id + "/Detail", buttonBannerPath = "UI/ItemPack/" + id + "/Button",
         detailBannerPath = "UI/ItemPack/" + id + "/Banner", productId = productId,
     };
+
+    /// <summary>A currency product's name: its amount, with thousands separators, and the currency's one name.</summary>
+    public static string CurrencyProductName(int amount) => amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " crystals";
 
     private static string CurrencyThumbnail(int index) => "CUI4_icon_rid_pack" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 

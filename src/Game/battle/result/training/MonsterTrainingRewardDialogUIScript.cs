@@ -148,7 +148,7 @@ public sealed class MonsterTrainingRewardPartsUIScript : Component, ICodeTemplat
         _textGrade.Value = currentProgress.ToString(inv);
         _maxGrade.SetActive(isMaxGrade);
         _textReward.Value = status?.rewardStatus is { statusType: not 0 } bonus
-            ? bonus.statusType + " +" + bonus.value.ToString("0.###", inv)
+            ? TextUtil.GetStatusNameFromStatType(bonus.statusType) + " +" + bonus.value.ToString("0.###", inv)
             : status?.rewardItem is { } item ? "x" + item.itemCount.ToString(inv) : "";
         _textRound.GameObject.SetActive(round >= 1);
         _textRound.Value = round >= 1 ? ApplicationContext.LocaledTextResource.GetString("[CLEAR_COUNT]", round.ToString(inv)) : "";
