@@ -72,7 +72,8 @@ public class QuestJoinSelectButton : Component, ICodeTemplate
         if (!IsSimple && quest?.challengeCondition is { hasBattlePowerCondition: true } condition && _requieredBattlePowerObj is not null && _textRequiredBattlePower is not null)
         {
             _requieredBattlePowerObj.SetActive(true);
-            _textRequiredBattlePower.Value += condition.battlePower.ToString(CultureInfo.InvariantCulture);
+            // Caption and number set whole, so a button set up again does not append a second number.
+            _textRequiredBattlePower.Value = texts.GetString("[BATTLE_POWER]") + " " + condition.battlePower.ToString("N0", CultureInfo.InvariantCulture);
         }
         if (quest is { timeLimit: > 0 })
         {

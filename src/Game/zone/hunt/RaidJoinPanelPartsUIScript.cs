@@ -72,7 +72,9 @@ public sealed class RaidJoinPanelPartsUIScript : Component, ICodeTemplate
         _userName.Value = userInfo.userName ?? "";
         _battlePower.Value = userInfo.battlePower.ToString(CultureInfo.InvariantCulture);
         _rank.Value = userInfo.rankLevel.ToString(CultureInfo.InvariantCulture);
-        _textRequiredBattlePower.Value += RequiredBattlePower(data).ToString(CultureInfo.InvariantCulture);
+        // Caption and number set whole, so a panel set up again does not append a second number.
+        _textRequiredBattlePower.Value = ApplicationContext.LocaledTextResource.GetString("[RAID_REQUIRED_BATTLE_POWER]") + " "
+            + RequiredBattlePower(data).ToString("N0", CultureInfo.InvariantCulture);
         if (data.questMB is { timeLimit: > 0 } quest)
         {
             _timerObj.SetActive(true);

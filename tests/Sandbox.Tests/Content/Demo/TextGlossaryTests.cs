@@ -78,6 +78,15 @@ public sealed class TextGlossaryTests
         Assert.Equal((string?)table["[GROWTH]"], (string?)table["[TRAINING]"]);
     }
 
+    [Theory]
+    [InlineData("[RANKING]", "[RANKING_NUM]")]
+    public void A_value_shown_beside_its_caption_does_not_say_the_caption_again(string caption, string value)
+    {
+        var table = Table();
+        var shown = string.Format(System.Globalization.CultureInfo.InvariantCulture, (string)table[value]!, 15);
+        Assert.DoesNotContain((string)table[caption]!, shown, StringComparison.OrdinalIgnoreCase);
+    }
+
     // Every string a demo record holds, except asset paths and ids.
     private static void Strings(object value, string where, List<(string, string)> texts, int depth)
     {
