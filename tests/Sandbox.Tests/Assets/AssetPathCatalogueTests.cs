@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Reflection;
 using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
@@ -8,6 +7,7 @@ using System.Text.RegularExpressions;
 using Talvorn.Sandbox.Api.Shop;
 using Talvorn.Sandbox.Assets;
 using Talvorn.Sandbox.Content.Demo;
+using Talvorn.Sandbox.Tests.Content.Demo;
 using Talvorn.UI;
 
 namespace Talvorn.Sandbox.Tests.Assets;
@@ -67,47 +67,21 @@ public sealed class AssetPathCatalogueTests
         var named = new List<(string, string)>();
         foreach (var literal in Literals(typeof(UIManager).Assembly))
             if (AssetLike.IsMatch(literal)) named.Add((literal, "client"));
-        var tables = DemoContent.Build();
-        foreach (var rows in tables.Values)
-            foreach (var row in rows) Walk(row, named, "tables", 0);
-        foreach (var steps in DemoContent.BuildScenarios().Values)
-            foreach (var step in steps) Walk(step, named, "stories", 0);
+        // Every string a record holds that reads as an asset path, whatever its member is called.
+        void Records(IEnumerable<object> records, string source)
+        {
+            var strings = new List<(string Where, string Text)>();
+            foreach (var record in records) DemoRecordStrings.Collect(record, source, strings);
+            named.AddRange(strings.Where(s => AssetLike.IsMatch(s.Text)).Select(s => (s.Text, source)));
+        }
+        Records(DemoContent.Build().Values.SelectMany(rows => rows), "tables");
+        Records(DemoContent.BuildScenarios().Values.SelectMany(steps => steps), "stories");
+        Records(ShopCatalog.ItemPacksAt(DemoTime.OpenUntil), "shop");
         foreach (var path in ConfiguredPaths.Client.AssetPaths) named.Add((path, "configuration"));
         foreach (var path in ShopCatalog.ArtPaths) named.Add((path, "shop"));
-        foreach (var pack in ShopCatalog.ItemPacksAt(DemoTime.OpenUntil)) Walk(pack, named, "shop", 0);
         return named;
     }
 
-    // Every string a record holds that reads as an asset path, whatever its member is called.
-    private static void Walk(object value, List<(string, string)> named, string source, int depth)
-    {
-        if (depth > 5) return;
-        foreach (var member in value.GetType().GetMembers(BindingFlags.Public | BindingFlags.Instance))
-        {
-            var v = member switch
-            {
-                PropertyInfo p when p.GetIndexParameters().Length == 0 && p.CanRead => p.GetValue(value),
-                FieldInfo f => f.GetValue(value),
-                _ => null,
-            };
-            switch (v)
-            {
-                case string s:
-                    if (AssetLike.IsMatch(s)) named.Add((s, source));
-                    break;
-                case IEnumerable list:
-                    foreach (var item in list)
-                        if (item is string str) { if (AssetLike.IsMatch(str)) named.Add((str, source)); }
-                        else if (item is not null && IsRecord(item.GetType())) Walk(item, named, source, depth + 1);
-                    break;
-                case not null when IsRecord(v.GetType()):
-                    Walk(v, named, source, depth + 1);
-                    break;
-            }
-        }
-    }
-
-    private static bool IsRecord(Type type) => type.IsClass && type.Namespace?.StartsWith("Kelvo.", StringComparison.Ordinal) == true;
 
     // The string literals and string constants of an assembly, read from its metadata.
     private static IEnumerable<string> Literals(Assembly assembly)

@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Reflection;
 using System.Text.RegularExpressions;
 using Newtonsoft.Json.Linq;
 using Talvorn.Sandbox.Api.Shop;
@@ -46,10 +44,13 @@ public sealed class TextGlossaryTests
     {
         var texts = new List<(string, string)>();
         foreach (var (key, value) in Table()) texts.Add((key, (string?)value ?? ""));
+        var records = new List<(string Where, string Text)>();
         foreach (var (type, rows) in DemoContent.Build())
-            foreach (var row in rows) Strings(row, type.Name + "#" + row.id, texts, 0);
+            foreach (var row in rows) DemoRecordStrings.Collect(row, type.Name + "#" + row.id, records);
         foreach (var (id, steps) in DemoContent.BuildScenarios())
-            foreach (var step in steps) Strings(step, "scenario#" + id, texts, 0);
+            foreach (var step in steps) DemoRecordStrings.Collect(step, "scenario#" + id, records);
+        // Asset paths are names, not texts.
+        texts.AddRange(records.Where(r => !r.Text.Contains('/')));
         foreach (var product in ShopCatalog.ShopProducts()) texts.Add(("shop product " + product.productId, product.name ?? ""));
         foreach (var pack in ShopCatalog.ItemPacksAt(DemoTime.OpenUntil)) texts.Add(("item pack " + pack.id, pack.name ?? ""));
 
@@ -86,35 +87,4 @@ public sealed class TextGlossaryTests
         var shown = string.Format(System.Globalization.CultureInfo.InvariantCulture, (string)table[value]!, 15);
         Assert.DoesNotContain((string)table[caption]!, shown, StringComparison.OrdinalIgnoreCase);
     }
-
-    // Every string a demo record holds, except asset paths and ids.
-    private static void Strings(object value, string where, List<(string, string)> texts, int depth)
-    {
-        if (depth > 5) return;
-        foreach (var member in value.GetType().GetMembers(BindingFlags.Public | BindingFlags.Instance))
-        {
-            var v = member switch
-            {
-                PropertyInfo p when p.GetIndexParameters().Length == 0 && p.CanRead => p.GetValue(value),
-                FieldInfo f => f.GetValue(value),
-                _ => null,
-            };
-            switch (v)
-            {
-                case string s when !s.Contains('/'):
-                    texts.Add((where + "." + member.Name, s));
-                    break;
-                case IEnumerable list and not string:
-                    foreach (var item in list)
-                        if (item is string str) { if (!str.Contains('/')) texts.Add((where + "." + member.Name, str)); }
-                        else if (item is not null && IsRecord(item.GetType())) Strings(item, where + "." + member.Name, texts, depth + 1);
-                    break;
-                case not null when IsRecord(v.GetType()):
-                    Strings(v, where + "." + member.Name, texts, depth + 1);
-                    break;
-            }
-        }
-    }
-
-    private static bool IsRecord(Type type) => type.IsClass && type.Namespace?.StartsWith("Kelvo.", StringComparison.Ordinal) == true;
 }
