@@ -19,7 +19,7 @@ public class EventWindowTests
         var titles = shot.FindWidgets(ScorePanel + "/QuestTitle").Select(t => t.Text).ToList();
         Assert.Equal(["Festival Score Attack", "Harvest Score Attack"], titles);
         var ranks = shot.FindWidgets(ScorePanel + "/CurrentRanking").Select(t => t.Text).ToList();
-        Assert.Equal("#15", ranks[0]);
+        Assert.Equal("Ranking 15", ranks[0]);
         var banner = shot.FindWidgets(ScorePanel + "/Banner").First();
         Assert.True(shot.DistinctColours(RouteScreenshot.RectOf(banner)) >= 3, $"the score attack's banner is blank ({shot.PngPath})");
         var rank = RouteScreenshot.RectOf(shot.FindWidgets(ScorePanel + "/CurrentRanking").First());
@@ -35,7 +35,7 @@ public class EventWindowTests
         var shot = live.RunRoute(QuestRoutes.ScoreAttack, "events-score-attack");
 
         shot.AssertText("Head/QuestTitle", "Festival Score Attack");
-        shot.AssertText("Head/Mine/CurrentRanking", "#15");
+        shot.AssertText("Head/Mine/CurrentRanking", "Ranking 15");
         // 1,000 reached with 2,380; 5,000 is next.
         shot.AssertPixels("Slot-ScoreAttackReward/ProgressClear", UITheme.Success, 300);
         shot.AssertPixels("Slot-ScoreAttackReward/ProgressNext", UITheme.Primary, 300);

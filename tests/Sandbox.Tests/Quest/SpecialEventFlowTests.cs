@@ -26,7 +26,7 @@ public class SpecialEventFlowTests
         UIManager.Instance.CloseAllDialog();
         var slots = list.Panels.OfType<ScoreAttackSummraySlot>().ToList();
         Assert.Equal([DemoIds.QuestScoreAttack, DemoIds.QuestPastScoreAttack], slots.Select(s => s.Info!.questId));
-        Assert.Equal("#15", slots[0]._currentRanking.Value);
+        Assert.Equal("Ranking 15", slots[0]._currentRanking.Value);
         Assert.True(slots[1]._disableBannerObj.ActiveSelf);
         // Running collection, open score attack and raid first; then the ended collection and the closed score attack, as found.
         Assert.Equal([typeof(CollectionItemSummaryPanelUIScript), typeof(ScoreAttackSummraySlot), typeof(RaidSummrayPartsUIScript), typeof(CollectionItemSummaryPanelUIScript),

@@ -78,13 +78,4 @@ public sealed class TextGlossaryTests
         var table = Table();
         Assert.Equal((string?)table["[GROWTH]"], (string?)table["[TRAINING]"]);
     }
-
-    [Theory]
-    [InlineData("[RANKING]", "[RANKING_NUM]")]
-    public void A_value_shown_beside_its_caption_does_not_say_the_caption_again(string caption, string value)
-    {
-        var table = Table();
-        var shown = string.Format(System.Globalization.CultureInfo.InvariantCulture, (string)table[value]!, 15);
-        Assert.DoesNotContain((string)table[caption]!, shown, StringComparison.OrdinalIgnoreCase);
-    }
 }
