@@ -119,7 +119,7 @@ public static class ShopCatalog
     };
 
     /// <summary>A currency product's name: its amount, with thousands separators, and the currency's one name.</summary>
-    public static string CurrencyProductName(int amount) => amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " crystals";
+    public static string CurrencyProductName(int amount) => MathEx.Comma(amount) + " crystals";
 
     private static string CurrencyThumbnail(int index) => "CUI4_icon_rid_pack" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
