@@ -14,7 +14,7 @@ public class ShopWindowTests
 
         var shot = live.RunRoute(ShopRoutes.Currency, "shop-currency");
 
-        Assert.Equal(new[] { "100 Rid", "550 Rid", "1200 Rid" }, shot.FindWidgets(Rows + "/Back/Name").Select(w => w.Text));
+        Assert.Equal(new[] { "100 crystals", "550 crystals", "1,200 crystals" }, shot.FindWidgets(Rows + "/Back/Name").Select(w => w.Text));
         Assert.Equal(new[] { "¥120", "¥600", "¥1,200" }, shot.FindWidgets(Rows + "/Back/Buy/Price").Select(w => w.Text));
         foreach (var price in shot.FindWidgets(Rows + "/Back/Buy"))
             Assert.True(shot.CountPixels(RouteScreenshot.RectOf(price), UITheme.Accent) > 2000, $"a buy button is not drawn ({shot.PngPath})");
@@ -28,7 +28,7 @@ public class ShopWindowTests
 
         var shot = live.RunRoute(ShopRoutes.Sheet, "shop-store-sheet");
 
-        shot.AssertText("StorePurchaseSheet/Panel/Title", "550 Rid");
+        shot.AssertText("StorePurchaseSheet/Panel/Title", "550 crystals");
         shot.AssertText("StorePurchaseSheet/Panel/Price", "¥600");
         shot.AssertPixels("StorePurchaseSheet/Panel/Price", UITheme.Accent, 200);
         shot.AssertPixels("StorePurchaseSheet/Panel/Buy", UITheme.Accent, 2000);

@@ -73,6 +73,9 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
     public event Action<string>? OnValueChanged;
     public event Action<string>? OnEndEdit;
 
+    /// <summary>Raised when a typed character is refused (validator, content type or limit) or a set text is cut to the limit.</summary>
+    public event Action? OnInputRefused;
+
     public void SetTextWithoutNotify(string? value) => SetText(value, notify: false);
 
     public void ActivateInputField()
@@ -175,8 +178,10 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
         if (char.IsControl(c)) return false;
         if (OnValidateInput is not null)
         {
-            c = OnValidateInput(_text, _caretPosition, c);
-            if (c == '\0') return Refuse(c);
+            var accepted = OnValidateInput(_text, _caretPosition, c);
+            // The refused character itself decides whether its pair's second half goes too.
+            if (accepted == '\0') return Refuse(c);
+            c = accepted;
         }
         if (_allSelected)
         {
@@ -212,6 +217,7 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
     private bool Refuse(char c)
     {
         _dropLowSurrogate = char.IsHighSurrogate(c);
+        OnInputRefused?.Invoke();
         return false;
     }
 
@@ -245,6 +251,7 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
             var cut = CharacterLimit;
             if (char.IsHighSurrogate(value[cut - 1])) cut--;
             value = value[..cut];
+            OnInputRefused?.Invoke();
         }
         if (value == _text) return;
         _text = value;

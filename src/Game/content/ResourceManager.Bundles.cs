@@ -285,6 +285,14 @@ public sealed partial class ResourceManager
 
     public bool CheckContainsAssetHolder(string path) => _assetHolder.ContainsKey(NormalizeKey(path));
 
+    /// <summary>True when a code template or a downloaded bundle has the path: what the screens check before showing a picture.</summary>
+    public bool HasAsset(string path) => CodeTemplates.Has(path) || _assetbundleHolder.ContainsKey(NormalizeKey(path));
+
+    /// <summary>True when the path names a template (a code one, or a downloaded one) rather than a picture or a sound.</summary>
+    public bool HasTemplate(string path) =>
+        CodeTemplates.Has(path)
+        || _assetbundleHolder.TryGetValue(NormalizeKey(path), out var info) && info.WithExtensionPath?.EndsWith(PrefabExtension, StringComparison.OrdinalIgnoreCase) == true;
+
     /// <summary>Development table of the files below <see cref="ASSET_PATH_PREFIX"/>; no game flow reads it.</summary>
     public void InitAssetDataBaseHolder()
     {

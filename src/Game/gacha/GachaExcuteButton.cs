@@ -103,7 +103,8 @@ public sealed partial class GachaExcuteButton : Component, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var free = detail.requiredItemCount == 0;
         if (detail.dailyLimitCount >= 1)
-            return texts.GetString(free ? "[LIMIT_COUNT_FREE]" : "[LIMIT_COUNT_PER]", detail.dailyLimitCount) + " per" + texts.GetString("[DAY]", "");
+            // One text for the daily limit: the count glued to " per" and an empty day count read "5 draws per day(s)".
+            return texts.GetString(free ? "[LIMIT_COUNT_FREE_PER_DAY]" : "[LIMIT_COUNT_PER_DAY]", detail.dailyLimitCount);
         if (detail.permanentLimitCount >= 1) return texts.GetString(free ? "[LIMIT_COUNT_FREE]" : "[LIMIT_COUNT]", detail.permanentLimitCount);
         return texts.GetString(detail.count >= 1 ? "[EXCUTE_GACHA_COUNT]" : "[EXCUTE_GACHA]", detail.count);
     }

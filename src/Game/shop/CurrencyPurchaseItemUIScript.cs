@@ -31,7 +31,7 @@ public sealed class CurrencyPurchaseItemUIScript : Component, ICodeTemplate
         ProductId = purchaseProductInfo.productId ?? "";
         Price = price;
         var path = CURRENCY_PATH + purchaseProductInfo.thumbnailPath;
-        if (ResourceManager.Instance.CheckContainsAssetHolder(path) && ResourceManager.Instance.LoadAsset<Sprite>(path) is { } sprite)
+        if (ResourceManager.Instance.HasAsset(path) && ResourceManager.Instance.LoadAsset<Sprite>(path) is { } sprite)
         {
             _imageCurrency.Sprite = sprite;
             _imageCurrency.Color = Color.White;

@@ -119,7 +119,7 @@ public sealed class PassportDetailDialogUIScript : WebViewDialogUIScript, ICodeT
 
     private void SalesLine(PassportInfo passport)
     {
-        if (!string.IsNullOrEmpty(passport.thumbnailPath) && ResourceManager.Instance.CheckContainsAssetHolder(passport.thumbnailPath)
+        if (!string.IsNullOrEmpty(passport.thumbnailPath) && ResourceManager.Instance.HasAsset(passport.thumbnailPath)
             && ResourceManager.Instance.LoadAsset<Sprite>(passport.thumbnailPath) is { } sprite)
             _thumbnail.Sprite = sprite;
         _basicInfoPassportNameText.RichText = false;

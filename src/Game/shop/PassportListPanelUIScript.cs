@@ -75,7 +75,7 @@ public sealed class PassportListPanelUIScript : Component, ICodeTemplate
 
     private void Fill(PassportInfo passport, string priceString)
     {
-        if (!string.IsNullOrEmpty(passport.thumbnailPath) && ResourceManager.Instance.CheckContainsAssetHolder(passport.thumbnailPath)
+        if (!string.IsNullOrEmpty(passport.thumbnailPath) && ResourceManager.Instance.HasAsset(passport.thumbnailPath)
             && ResourceManager.Instance.LoadAsset<Sprite>(passport.thumbnailPath) is { } sprite)
             _thumbnailImage.Sprite = sprite;
         _productNameText.RichText = false;

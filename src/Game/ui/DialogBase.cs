@@ -19,10 +19,13 @@ public abstract class DialogBase : Component
 
     public abstract void Close(DialogInfo info);
 
-    /// <summary>The back key reached this dialog: by default close it with the cancel sound.</summary>
+    /// <summary>
+    /// The back key reached this dialog: by default it does what the dialog's shown back or close control
+    /// does, and with none shown closes the dialog with the cancel sound.
+    /// </summary>
     public virtual void BackButton()
     {
-        if (BackButtonDisabled) return;
+        if (BackButtonDisabled || BackControl.Click(this)) return;
         CloseWithCancelSound();
     }
 

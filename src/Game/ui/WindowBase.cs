@@ -20,10 +20,13 @@ public abstract class WindowBase : Component
 
     public abstract void Close(WindowInfo info);
 
-    /// <summary>The back key reached this window: by default close it with the cancel sound.</summary>
+    /// <summary>
+    /// The back key reached this window: by default it does what the window's shown back or close control
+    /// does, and with none shown closes the window with the cancel sound.
+    /// </summary>
     public virtual void BackButton()
     {
-        if (BackButtonDisabled) return;
+        if (BackButtonDisabled || BackControl.Click(this)) return;
         UISound.Play(UISound.CancelSE);
         UIManager.Instance.CloseWindow(true, false);
     }

@@ -392,12 +392,12 @@ public sealed class GameApi
         });
     }
 
-    /// <summary>A name is what the name input lets through: 1 to 20 characters, no space, "&lt;", "&gt;" or control character.</summary>
+    /// <summary>A name is what the name input lets through: 1 to 20 characters, no space, emoji, "&lt;", "&gt;" or control character.</summary>
     internal static string? WhyNotAName(string name)
     {
         if (name.Length == 0 || name.Length > InputFieldButton.CharacterNameLimit) return $"A name has 1 to {InputFieldButton.CharacterNameLimit} characters.";
         for (var i = 0; i < name.Length; i++)
-            if (char.IsControl(name[i]) || InputFieldButton.OnValidateCharacterNameWithOutTag(name, i, name[i]) == '\0') return "A name cannot hold spaces, \"<\" or \">\".";
+            if (char.IsControl(name[i]) || InputFieldButton.OnValidateCharacterNameWithOutTag(name, i, name[i]) == '\0') return "A name cannot hold spaces, emoji, \"<\" or \">\".";
         return null;
     }
 

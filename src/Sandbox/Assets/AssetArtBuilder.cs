@@ -69,6 +69,7 @@ public static class AssetArtBuilder
         paths.Add(Talvorn.Sandbox.Api.Gacha.GachaRules.DrawButtonImagePath);
         paths.UnionWith(Talvorn.Sandbox.Api.Info.LoginBonusEvents.BannerPaths);
         paths.UnionWith(Talvorn.Sandbox.Api.Shop.ShopCatalog.ArtPaths);
+        paths.UnionWith(ClientPictureArt.Paths);
         paths.UnionWith(ConfiguredPaths.Client.AssetPaths.Where(p => !CodeTemplates.Has(p)));
         var activation = ActivationEffects(tables);
         var spots = SearchSpots(tables);
@@ -164,6 +165,7 @@ public static class AssetArtBuilder
         if (GachaArt.IsEffectSprite(path)) return Png(path, GachaArt.Sprite(path));
         if (IndicatorArt.IsIndicator(path)) return Png(path, IndicatorArt.Draw(path));
         if (FishingArt.IsFishingArt(path)) return Png(path, FishingArt.Draw(path));
+        if (ClientPictureArt.IsClientPicture(path)) return Png(path, ClientPictureArt.Draw(path));
         if (FixedAssetPaths.IsEffect(path)) return EffectClipArt.Draw(path, activation.Contains(path));
         switch (top)
         {
@@ -184,7 +186,7 @@ public static class AssetArtBuilder
         }
         if (last.Contains("Background", StringComparison.Ordinal) || (top == "Scenario" && second is "Background" or "Still"))
             return Png(path, BackgroundArt.Still(path));
-        if (top == "UI" && second is "Banner" or "WorldMap")
+        if (top == "UI" && second is "Banner" or "WorldMap" or "ItemPack" or "Passport")
             return Png(path, PlaceholderArt.Banner(kind, Initials(segments.Length > 3 ? segments[2] : last)));
         return Png(path, PlaceholderArt.Icon(kind, Initials(kind)[..1], NumberOf(last)));
     }

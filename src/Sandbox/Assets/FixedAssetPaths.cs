@@ -102,11 +102,10 @@ public static class FixedAssetPaths
         "Sound/BGM/BGM_000195_SysFishingLose",
     };
 
-    // Presentation effects that screens load by name: awakening, inspiration, area opening, the gacha draw.
+    // Presentation effects that screens load by name: awakening, area opening, the gacha draw.
     private static readonly string[] NamedEffects =
     {
         "Effect/BattleEffect/awakingEffect/awakening_0001",
-        "Effect/BattleEffect/Inspiration/InspirationEffect",
         "Effect/ChapterEffect/ChapterEffect",
         "Gacha/GachaEffect/GachaEffect",
         "Gacha/GachaEffect/GachaZeryn",

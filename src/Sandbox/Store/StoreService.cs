@@ -50,7 +50,7 @@ public sealed class StoreService
 
     private static List<StoreProductListing> BuildPriceList()
     {
-        var list = ShopCatalog.CurrencyProducts.Select(c => new StoreProductListing(c.ProductId, c.Currency + " Rid", c.Price * MinorUnitsPerUnit)).ToList();
+        var list = ShopCatalog.CurrencyProducts.Select(c => new StoreProductListing(c.ProductId, ShopCatalog.CurrencyProductName(c.Currency), c.Price * MinorUnitsPerUnit)).ToList();
         foreach (var pack in ShopCatalog.ItemPacks)
             if (pack.productId is { Length: > 0 } id) list.Add(new StoreProductListing(id, pack.name ?? id, ShopCatalog.PriceOf(id) * MinorUnitsPerUnit));
         foreach (var passport in ShopCatalog.Passports)

@@ -86,6 +86,25 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void A_pair_whose_first_half_the_validator_refuses_leaves_no_half_behind_and_each_refusal_is_told()
+    {
+        using var f = new UIFixture();
+        var field = MakeField(f);
+        field.CharacterLimit = 4;
+        field.OnValidateInput = (_, _, c) => char.IsHighSurrogate(c) ? '\0' : c;
+        var refused = 0;
+        field.OnInputRefused += () => refused++;
+        f.Tap(field.RectTransform);
+
+        TypeAndStep(f, "a\U0001F600bcde");
+
+        Assert.Equal("abcd", field.Text);
+        Assert.Equal(2, refused); // the emoji, then the fifth letter at the limit
+        field.Text = "abcdefgh";
+        Assert.Equal(3, refused);
+    }
+
+    [Fact]
     public void Backspace_deletes_and_enter_ends_the_edit()
     {
         using var f = new UIFixture();

@@ -26,7 +26,7 @@ public sealed class BattleMenuDialogTests : IDisposable
 
     [Theory]
     [InlineData(0, 0, "Howl at Dusk", "Moonlit Ridge")]
-    [InlineData(5, 3, "[RAID_QUEST_TITLE]|3|Howl at Dusk", "[RAID_BATTLE_LIMIT]|4200")]
+    [InlineData(5, 3, "[RAID_QUEST_TITLE]|3|Howl at Dusk", "[RAID_BATTLE_LIMIT]|4,200")]
     [InlineData(5, 2, "[RAID_QUEST_TITLE]|2|Howl at Dusk", "")]
     public void The_menu_names_the_quest_and_zone_or_the_raid_s_level_and_its_battle_power_limit(long raidEventId, long raidLevel, string title, string second)
     {

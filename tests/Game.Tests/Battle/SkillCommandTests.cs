@@ -88,4 +88,18 @@ public sealed class SkillCommandTests : IDisposable
         Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[LV_AND_VALUE]", "3"), plate._textLv.Value);
         Assert.Equal("Smash", plate._textSkillName.Value);
     }
+
+    [Fact]
+    public void A_skill_of_no_element_hides_the_element_icon_and_asks_for_no_picture()
+    {
+        using var log = new Talvorn.Game.Tests.Core.LogCapture();
+        var plate = _f.UI.CreateContent<CommandSkillNamePartsUIScript>(_f.UI.windowParent);
+
+        plate.SetSkillInfo(CommandSkillNamePartsUIScript.TargetType.Monster, false, "Bite", ElementAffinity.None, 1, false);
+
+        Assert.False(plate._imageAttribute.Enabled);
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains(SpriteImageUtil.AttributeImageFolder, StringComparison.OrdinalIgnoreCase));
+        plate.SetSkillInfo(CommandSkillNamePartsUIScript.TargetType.Monster, false, "Bite", ElementAffinity.Fire, 1, false);
+        Assert.True(plate._imageAttribute.Enabled);
+    }
 }

@@ -65,6 +65,9 @@ public sealed class TrainingRewardTests : IDisposable
         })!;
         Assert.Single(dialog.Rows);
         Assert.Equal(0, dialog.Rows[0].Round);
+        // The bonus shows the status's own name, never its identifier.
+        Assert.Equal(TextUtil.GetStatusNameFromStatType(EffectStatType.PhysicalPower) + " +0.01", dialog.Rows[0]._textReward.Value);
+        Assert.DoesNotContain(nameof(EffectStatType.PhysicalPower), dialog.Rows[0]._textReward.Value);
         _f.UI.CloseDialog();
 
         var skip = _f.UI.OpenDialog<MonsterTrainingRewardDialogUIScript>(new Dictionary<string, object?>

@@ -149,7 +149,7 @@ public sealed class ResourceManagerLoadTests
     }
 
     [Theory]
-    [InlineData("System/", new[] { "AccountConfig.json", "ServerConfig.json", "TextResource.json", "configData.json" })]
+    [InlineData("System/", new[] { "AccountConfig.json", "ServerConfig.json", "TextGlossary.json", "TextResource.json", "configData.json" })]
     [InlineData("System\\ServerConfig", new[] { "ServerConfig.json" })]
     [InlineData("Sys", null)]
     [InlineData("system", null)]   // built-in paths are taken exactly as passed

@@ -96,4 +96,14 @@ public sealed class GachaExcuteButtonTests : IDisposable
         if (freeKey != "") Assert.Equal(T(freeKey), _button._gachaFreeLabel.Value);
         Assert.False(_button.IsCountingDown);
     }
+
+    [Theory]
+    [InlineData(5, 100, "Draws a day: 5")]
+    [InlineData(1, 0, "Free draws a day: 1")]
+    public void A_daily_limit_title_reads_as_one_sentence(int dailyLimit, int cost, string shown)
+    {
+        var title = GachaExcuteButton.TitleOf(new GachaBoxDetailInfo { dailyLimitCount = dailyLimit, requiredItemCount = cost, count = 1 });
+        Assert.Equal(shown, title);
+        Assert.DoesNotContain("(s)", title, StringComparison.Ordinal);
+    }
 }

@@ -192,8 +192,8 @@ public sealed class ItemReceiveResultTests : IDisposable
 
         Assert.Equal(1, calls);
         Assert.Null(_f.UI.currentDialogInfo);
-        // The tap and the back key each play the cancel sound, though only the first close counts.
-        Assert.Equal(new[] { UISound.CancelSE, UISound.CancelSE }, sounds);
+        // The tap plays the cancel sound; the back key after the close finds the dialog done and stays silent.
+        Assert.Equal(new[] { UISound.CancelSE }, sounds);
     }
 }
 

@@ -68,4 +68,15 @@ public sealed class ScoreAttackScreenTests : IDisposable
         foreach (var content in new[] { detail._reachedRewardContainer, detail._rankingRewardContainer })
             Assert.True(float.IsFinite(content.AnchoredPosition.X) && float.IsFinite(content.AnchoredPosition.Y), content.GameObject.Name + " moved to " + content.AnchoredPosition);
     }
+
+    [Theory]
+    [InlineData("UI/Parts/Slot/Slot-ScoreAttackSummaryParts")]
+    [InlineData("UI/Contents/Content-ScoreAttackDetail")]
+    public void The_rank_text_names_itself_and_no_caption_beside_it_says_ranking_again(string template)
+    {
+        Assert.True(CodeTemplates.TryInstantiate(template, out var root));
+        var ranking = ApplicationContext.LocaledTextResource.GetString("[RANKING]");
+        Assert.StartsWith(ranking, ApplicationContext.LocaledTextResource.GetString("[RANKING_NUM]", 15), StringComparison.Ordinal);
+        Assert.DoesNotContain(root.GetComponentsInChildren<Talvorn.Engine.UI.Text>(includeInactive: true), t => t.Value == ranking);
+    }
 }

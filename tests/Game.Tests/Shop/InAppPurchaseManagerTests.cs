@@ -52,7 +52,7 @@ public sealed class InAppPurchaseManagerTests : IDisposable
     private static InAppPurchaseManager Manager => InAppPurchaseManager.Instance;
 
     private static StoreProduct Of(string? transaction) =>
-        new StoreProduct(Product, new StoreProductMetadata(120m, "¥120", "100 Rid", "JPY")) is var p && transaction is null ? p : p.WithPurchase(transaction!, "receipt-" + transaction);
+        new StoreProduct(Product, new StoreProductMetadata(120m, "¥120", "100 crystals", "JPY")) is var p && transaction is null ? p : p.WithPurchase(transaction!, "receipt-" + transaction);
 
     private static APIResponseException Refused(short code) => new(HttpRequestState.Finished, 200, new ApiErrorInfo { errorCode = code });
 

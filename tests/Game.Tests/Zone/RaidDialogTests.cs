@@ -83,7 +83,7 @@ public sealed class RaidDialogTests : IDisposable
 
         var texts = ApplicationContext.LocaledTextResource;
         Assert.Equal(texts.GetString("[RAID_QUEST_TITLE]", "4", "Ember Wyrm"), row._textQuestName.Value);
-        Assert.EndsWith("4200", row._textRequiredBattlePower.Value);
+        Assert.Equal(texts.GetString("[RAID_REQUIRED_BATTLE_POWER]") + " 4,200", row._textRequiredBattlePower.Value);
         Assert.True(row._timerObj.ActiveSelf);
         Assert.Equal(texts.GetString("[SECOND]", 180), row._timerText.Value);
         Assert.Equal(3, row.NextRewards.Count);
@@ -94,6 +94,10 @@ public sealed class RaidDialogTests : IDisposable
         Assert.True(row._button.TryClick());
         Assert.Equal(row._textQuestName.Value, tapped?["questName"]);
         Assert.Same(row.NextRewards, tapped?["rewardItems"]);
+        // A row set up again says its number once.
+        row.SetContents(new RaidBattleData(Raid, 4, RaidEncountType.Normal), new UserMatchMakingInfo { userId = 9, userName = "Brin", battlePower = 5100, rankLevel = 31 },
+            false, new byte[] { 250 }, p => tapped = p);
+        Assert.Equal(texts.GetString("[RAID_REQUIRED_BATTLE_POWER]") + " 4,200", row._textRequiredBattlePower.Value);
     }
 
     [Theory]

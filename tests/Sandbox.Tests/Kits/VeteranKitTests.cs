@@ -68,4 +68,43 @@ public class VeteranKitTests
             MasterRecord.ResetForTests();
         }
     }
+
+    [Fact]
+    public void Each_kit_account_of_one_world_has_its_own_name_and_its_group_is_named_after_it()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "talvorn-kit-names-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var store = new PlayerStore(data);
+            var kits = new DemoKits(store, data, VeteranKit.KitName);
+            var accounts = new List<StoredPlayer>();
+            foreach (var kit in new[] { VeteranKit.KitName, FighterKit.KitName, VeteranKit.KitName })
+            {
+                var player = store.CreateUser(new byte[16], null, store.Clock.UtcNow);
+                kits.Apply(player, kit, pieces: 40);
+                accounts.Add(player);
+            }
+            // A player who names themselves as the next kit account would be called keeps that name to themselves.
+            var chosen = store.CreateUser(new byte[16], null, store.Clock.UtcNow);
+            store.Update(chosen, p => p.Record.user!.name = VeteranKit.AccountNames[3]);
+            var fourth = store.CreateUser(new byte[16], null, store.Clock.UtcNow);
+            kits.Apply(fourth, VeteranKit.KitName, pieces: 40);
+            accounts.Add(fourth);
+
+            var names = accounts.Select(a => a.Record.user!.name).ToList();
+            Assert.Equal(new[] { VeteranKit.DefaultName, VeteranKit.AccountNames[1], VeteranKit.AccountNames[2], VeteranKit.AccountNames[4] }, names);
+            var everyone = store.Players().Select(p => p.Record.user!.name).Where(n => n.Length > 0).ToList();
+            Assert.Equal(everyone.Count, everyone.Distinct().Count());
+            foreach (var account in accounts)
+                Assert.Contains(account.Record.user!.name + VeteranKit.GroupNameSuffix, account.Social.OwnedGroups.Select(g => g.Info.name));
+
+            // Signing the same account in with its kit again keeps its name.
+            kits.Apply(accounts[1], VeteranKit.KitName, pieces: 40);
+            Assert.Equal(VeteranKit.AccountNames[1], accounts[1].Record.user!.name);
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
+    }
 }

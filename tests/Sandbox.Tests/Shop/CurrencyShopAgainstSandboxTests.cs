@@ -37,7 +37,7 @@ public sealed class CurrencyShopAgainstSandboxTests : ShopAgainstSandbox
     public void A_first_purchase_asks_the_age_checks_the_limit_buys_on_the_sheet_and_is_credited_once()
     {
         var shop = OpenShop();
-        Assert.Equal(new[] { "100 Rid", "550 Rid", "1200 Rid" }, shop.Items.Select(i => i._textCurrecyNum.Value));
+        Assert.Equal(new[] { "100 crystals", "550 crystals", "1,200 crystals" }, shop.Items.Select(i => i._textCurrecyNum.Value));
         Assert.Equal(new[] { "¥120", "¥600", "¥1,200" }, shop.Items.Select(i => i._textCurrencyPrice.Value));
         var before = ApplicationContext.UserData.currency!.paid;
 

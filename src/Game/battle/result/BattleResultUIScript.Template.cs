@@ -56,7 +56,7 @@ public sealed partial class BattleResultUIScript
         w._imageAvatar = UIBuilder.Fill(expFrame.Transform, "Avatar", new Vector2(-230f, 0f), new Vector2(170f, 170f), UITheme.SurfaceSunken);
         UIBuilder.Label(expFrame.Transform, texts.GetString("[RANK]"), new Vector2(-60f, 60f), new Vector2(120f, 44f), UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.TextSecondary, "RankCaption");
         w._textRank = UIBuilder.Label(expFrame.Transform, "", new Vector2(60f, 60f), new Vector2(120f, 50f), UITheme.FontTitle, TextAnchor.MiddleLeft, UITheme.TextPrimary, "RankText");
-        UIBuilder.Label(expFrame.Transform, "EXP", new Vector2(170f, 60f), new Vector2(80f, 44f), UITheme.FontBody, TextAnchor.MiddleRight, UITheme.TextSecondary, "ExpCaption");
+        UIBuilder.Label(expFrame.Transform, "EXP", new Vector2(156f, 60f), new Vector2(80f, 44f), UITheme.FontBody, TextAnchor.MiddleRight, UITheme.TextSecondary, "ExpCaption");
         w._textGainExp = UIBuilder.Label(expFrame.Transform, "", new Vector2(250f, 60f), new Vector2(80f, 44f), UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.Success, "GainExpText");
         var barBack = UIBuilder.Fill(expFrame.Transform, "ExpBarBack", new Vector2(80f, 0f), new Vector2(420f, 28f), UITheme.SurfaceSunken);
         w._expBar = UIBuilder.Fill(barBack.Transform, "ExpBar", Vector2.Zero, new Vector2(420f, 28f), ExpBarColor);

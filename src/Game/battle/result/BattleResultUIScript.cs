@@ -160,7 +160,7 @@ public sealed partial class BattleResultUIScript : WindowBase, ICodeTemplate, IA
         _contentsHandler.OnAnimationFinishedCallback = OnAnimationFinished;
         _rankUpHandler.OnAnimationFinishedCallback = OnAnimationFinished;
 
-        _textGainExp.Value = data.rank.acquiredXp.ToString(CultureInfo.InvariantCulture);
+        _textGainExp.Value = "+" + MathEx.Comma(data.rank.acquiredXp);
         _textRank.Value = result.BeforeLevel.ToString(CultureInfo.InvariantCulture);
         SetAvatar();
         _isRankUp = data.rank.level - result.BeforeLevel > 0;

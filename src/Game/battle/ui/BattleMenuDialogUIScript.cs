@@ -59,7 +59,7 @@ public sealed class BattleMenuDialogUIScript : DialogBase, ICodeTemplate
         {
             var title = texts.GetString("[RAID_QUEST_TITLE]", room.raidLevel.ToString(CultureInfo.InvariantCulture), quest?.title ?? "");
             var condition = MasterRecord.TryGetMasterOf<RaidEventMB>()?.Get(room.raidEventId)?.challengeConditions?.Find(c => c.raidLevel == room.raidLevel);
-            var limit = condition is null ? "" : texts.GetString("[RAID_BATTLE_LIMIT]", condition.battlePower.ToString(CultureInfo.InvariantCulture));
+            var limit = condition is null ? "" : texts.GetString("[RAID_BATTLE_LIMIT]", MathEx.Comma(condition.battlePower));
             return (title, limit);
         }
         var zone = MasterRecord.TryGetMasterOf<ZoneMB>()?.GetAll().FirstOrDefault(z => z.questGroupIdList?.Contains(room.questGroupId) == true);

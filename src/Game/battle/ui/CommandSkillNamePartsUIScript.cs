@@ -75,7 +75,10 @@ public sealed class CommandSkillNamePartsUIScript : Component, ICodeTemplate
                 perCharacter = 18;
                 break;
         }
-        if (SpriteImageUtil.LoadAttributeImage(attribute) is { } icon) parts.Attribute.Sprite = icon;
+        // A skill of no element has no element icon to ask for.
+        var hasElement = attribute != ElementAffinity.None;
+        parts.Attribute.Enabled = hasElement;
+        if (hasElement && SpriteImageUtil.LoadAttributeImage(attribute) is { } icon) parts.Attribute.Sprite = icon;
         parts.SkillName.Value = skillName;
         parts.Lv.Value = ApplicationContext.LocaledTextResource.GetString("[LV_AND_VALUE]", lv.ToString(CultureInfo.InvariantCulture));
         var w = perCharacter * skillName.Length + 20;

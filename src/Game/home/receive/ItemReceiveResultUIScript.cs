@@ -96,12 +96,6 @@ public sealed class ItemReceiveResultUIScript : DialogBase, ICodeTemplate
 
     public override void Close(DialogInfo info) { }
 
-    public override void BackButton()
-    {
-        UISound.Play(UISound.CancelSE);
-        OnClickCloseButton();
-    }
-
     /// <summary>Closes every dialog once; a present receipt reopens the present box, a mission receipt runs the opener's callback.</summary>
     public void OnClickCloseButton()
     {

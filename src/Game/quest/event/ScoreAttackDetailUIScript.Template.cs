@@ -23,8 +23,8 @@ public sealed partial class ScoreAttackDetailUIScript
         w._battlePowerCapText = UIBuilder.Label(w._battlePowerCapObj.Transform, "", UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextPrimary, "Text");
         w._battlePowerCapObj.SetActive(false);
         var mine = UIBuilder.Panel(head, "Mine", new Vector2(0f, -55f), new Vector2(660f, 80f), PanelStyle.Sunken).Transform;
-        UIBuilder.Label(mine, texts.GetString("[RANKING]"), new Vector2(-250f, 0f), new Vector2(130f, 44f), UITheme.FontCaption, TextAnchor.MiddleLeft, UITheme.TextSecondary, "RankingLabel");
-        w._currentRanking = UIBuilder.Label(mine, "", new Vector2(-100f, 0f), new Vector2(170f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleLeft, UITheme.TextTitle, "CurrentRanking");
+        // The rank text names itself ("Ranking 15"): no caption beside it.
+        w._currentRanking = UIBuilder.Label(mine, "", new Vector2(-165f, 0f), new Vector2(300f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleLeft, UITheme.TextTitle, "CurrentRanking");
         UIBuilder.Label(mine, texts.GetString("[HIGH_SCORE2]"), new Vector2(60f, 0f), new Vector2(140f, 44f), UITheme.FontCaption, TextAnchor.MiddleLeft, UITheme.TextSecondary, "ScoreLabel");
         w._currentScore = UIBuilder.Label(mine, "", new Vector2(220f, 0f), new Vector2(180f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleLeft, UITheme.Accent, "CurrentScore");
 

@@ -97,8 +97,8 @@ public sealed class ScoreAttackSummraySlot : Component, ICodeTemplate
         s._battlePowerCapObj = UIBuilder.Pill(root.Transform, "BattlePowerCap", new Vector2(230f, 100f), new Vector2(200f, 40f), UITheme.SurfaceSunken).GameObject;
         s._battlePowerCapText = UIBuilder.Label(s._battlePowerCapObj.Transform, "", UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextPrimary, "Text");
         s._battlePowerCapObj.SetActive(false);
-        UIBuilder.Label(root.Transform, texts.GetString("[RANKING]"), new Vector2(-250f, -92f), new Vector2(140f, 40f), UITheme.FontCaption, TextAnchor.MiddleLeft, UITheme.TextSecondary, "RankingLabel");
-        s._currentRanking = UIBuilder.Label(root.Transform, "", new Vector2(-110f, -92f), new Vector2(160f, 40f), UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.TextPrimary, "CurrentRanking");
+        // The rank text names itself ("Ranking 15"): no caption beside it.
+        s._currentRanking = UIBuilder.Label(root.Transform, "", new Vector2(-180f, -92f), new Vector2(300f, 40f), UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.TextPrimary, "CurrentRanking");
         UIBuilder.Label(root.Transform, texts.GetString("[HIGH_SCORE2]"), new Vector2(50f, -92f), new Vector2(140f, 40f), UITheme.FontCaption, TextAnchor.MiddleLeft, UITheme.TextSecondary, "ScoreLabel");
         s._currentScore = UIBuilder.Label(root.Transform, "", new Vector2(190f, -92f), new Vector2(160f, 40f), UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.TextPrimary, "CurrentScore");
         s._detail = UIBuilder.Button(root.Transform, "Detail", texts.GetString("[DETAIL]"), new Vector2(275f, -60f), new Vector2(110f, 56f), ButtonStyle.Primary, UITheme.FontCaption);

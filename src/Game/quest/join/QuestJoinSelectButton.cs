@@ -72,14 +72,15 @@ public class QuestJoinSelectButton : Component, ICodeTemplate
         if (!IsSimple && quest?.challengeCondition is { hasBattlePowerCondition: true } condition && _requieredBattlePowerObj is not null && _textRequiredBattlePower is not null)
         {
             _requieredBattlePowerObj.SetActive(true);
-            _textRequiredBattlePower.Value += condition.battlePower.ToString(CultureInfo.InvariantCulture);
+            // Caption and number set whole, so a button set up again does not append a second number.
+            _textRequiredBattlePower.Value = texts.GetString("[BATTLE_POWER]") + " " + MathEx.Comma(condition.battlePower);
         }
         if (quest is { timeLimit: > 0 })
         {
             _timerObj.SetActive(true);
             _timerText.Value = texts.GetString("[SECOND]", quest.timeLimit / 10);
         }
-        _battlePower.Value = userInfo.battlePower.ToString(CultureInfo.InvariantCulture);
+        _battlePower.Value = MathEx.Comma(userInfo.battlePower);
         _rank.Value = userInfo.rankLevel.ToString(CultureInfo.InvariantCulture);
         if (IsSimple || quest is null) return;
         if (_questText is not null) _questText.Value = quest.title ?? "";

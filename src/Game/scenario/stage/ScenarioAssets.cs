@@ -15,7 +15,8 @@ public static class ScenarioAssets
     {
         if (Normalize(path) is not { } key) return null;
         var resources = ResourceManager.Instance;
-        if (resources.LoadAsset<GameObject>(key) is { } template) return template;
+        // A picture is not asked for as a template first, which would only log a failed load.
+        if (resources.HasTemplate(key)) return resources.LoadAsset<GameObject>(key);
         if (resources.LoadAsset<Sprite>(key) is not { } sprite) return null;
         var go = new GameObject(key[(key.LastIndexOf('/') + 1)..]);
         var picture = go.AddComponent<SpriteRenderer>();

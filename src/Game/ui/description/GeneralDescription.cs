@@ -169,7 +169,8 @@ public sealed class GeneralDescription : DialogBase, ICodeTemplate
         DestroyChildren(_imageParent);
         _descriptionImagePath = entry.imagePrefPath;
         _imageRendererList = new List<Drawable>();
-        var picture = ResourceManager.Instance.LoadAsset<GameObject>(entry.imagePrefPath);
+        // A picture page is a template or a plain picture, as on the story stage.
+        var picture = ScenarioAssets.LoadStageObject(entry.imagePrefPath);
         if (picture is null) return;
         picture.Transform.SetParent(_imageParent, worldPositionStays: false);
         picture.Transform.LocalPosition = new Vector3(entry.imagePrefX, entry.imagePrefY, 0f);
@@ -192,7 +193,8 @@ public sealed class GeneralDescription : DialogBase, ICodeTemplate
             _npcAssetId = entry.scenarioObjectAssetId;
             _npc = null;
             var asset = Table<ScenarioObjectAssetMB>()?.Get(_npcAssetId);
-            var character = asset?.assetPath is { Length: > 0 } path ? ResourceManager.Instance.LoadAsset<GameObject>(path) : null;
+            // The guide stands as on the story stage: its template, else its rig.
+            var character = asset?.assetPath is { Length: > 0 } path ? ScenarioAssets.LoadCharacter(path) : null;
             var mask = ResourceManager.Instance.LoadAsset<GameObject>(MASK_PATH);
             mask?.Transform.SetParent(_npcParent, worldPositionStays: false);
             if (character is not null)

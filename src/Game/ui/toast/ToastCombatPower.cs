@@ -119,7 +119,7 @@ public sealed class ToastCombatPower : Component, ICodeTemplate
         var plate = root.AddComponent<Image>();
         UIBuilder.StylePanel(plate, PanelStyle.Raised);
         plate.RaycastTarget = false;
-        UIBuilder.Label(root.Transform, "Combat Power", new Vector2(0f, 34f), new Vector2(Size.X - 40f, 34f), UITheme.FontCaption,
+        UIBuilder.Label(root.Transform, ApplicationContext.LocaledTextResource.GetString("[BATTLE_POWER]"), new Vector2(0f, 34f), new Vector2(Size.X - 40f, 34f), UITheme.FontCaption,
             TextAnchor.MiddleCenter, UITheme.TextSecondary, "Caption");
         toast._combatPowerText = UIBuilder.Label(root.Transform, "0", new Vector2(-60f, -16f), new Vector2(220f, 56f), UITheme.FontHeading,
             TextAnchor.MiddleRight, UITheme.TextTitle, "CombatPower");

@@ -70,9 +70,11 @@ public sealed class RaidJoinPanelPartsUIScript : Component, ICodeTemplate
             _avatarThumbnail.Texture = AvatarThumbnailManager.Instance.RequestUserThumbnail((Kelvo.Darv.Service.Avatar.AvatarInfo)thumbnail, userInfo.userId,
                 (int)_avatarThumbnail.RectTransform.SizeDelta.X, AvatarThumbnailManager.DEFAULT_QUEUE_KEY);
         _userName.Value = userInfo.userName ?? "";
-        _battlePower.Value = userInfo.battlePower.ToString(CultureInfo.InvariantCulture);
+        _battlePower.Value = MathEx.Comma(userInfo.battlePower);
         _rank.Value = userInfo.rankLevel.ToString(CultureInfo.InvariantCulture);
-        _textRequiredBattlePower.Value += RequiredBattlePower(data).ToString(CultureInfo.InvariantCulture);
+        // Caption and number set whole, so a panel set up again does not append a second number.
+        _textRequiredBattlePower.Value = ApplicationContext.LocaledTextResource.GetString("[RAID_REQUIRED_BATTLE_POWER]") + " "
+            + MathEx.Comma(RequiredBattlePower(data));
         if (data.questMB is { timeLimit: > 0 } quest)
         {
             _timerObj.SetActive(true);

@@ -100,7 +100,7 @@ public static class ShopCatalog
 
     public static List<PurchaseProductInfo> ShopProducts() => CurrencyProducts.Select((p, i) => new PurchaseProductInfo
     {
-        name = p.Currency + " Rid",
+        name = CurrencyProductName(p.Currency),
         productId = p.ProductId,
         thumbnailPath = CurrencyThumbnail(i),
         displayOrder = i + 1,
@@ -118,11 +118,17 @@ public static class ShopCatalog
         detailBannerPath = "UI/ItemPack/" + id + "/Banner", productId = productId,
     };
 
+    /// <summary>A currency product's name: its amount, with thousands separators, and the currency's one name.</summary>
+    public static string CurrencyProductName(int amount) => MathEx.Comma(amount) + " crystals";
+
     private static string CurrencyThumbnail(int index) => "CUI4_icon_rid_pack" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The pictures the shop screens load for this catalogue.</summary>
     public static IEnumerable<string> ArtPaths =>
-        CurrencyProducts.Select((_, i) => Talvorn.UI.CurrencyPurchaseItemUIScript.CURRENCY_PATH + CurrencyThumbnail(i));
+        CurrencyProducts.Select((_, i) => Talvorn.UI.CurrencyPurchaseItemUIScript.CURRENCY_PATH + CurrencyThumbnail(i))
+            .Concat(ItemPacksAt(DemoTime.OpenUntil).SelectMany(p => new[] { p.buttonBannerPath, p.detailBannerPath, p.detailedDescriptionPath }))
+            .Concat(Passports.SelectMany(p => new[] { p.thumbnailPath, p.detailedDescriptionPath }))
+            .Where(p => !string.IsNullOrEmpty(p)).Select(p => p!);
 
     /// <summary>The price of a store product, for packs and passports bought with money.</summary>
     public static int PriceOf(string productId) => productId switch

@@ -69,7 +69,7 @@ internal static class DemoItemContent
         void Detail(RewardType type, long itemId, string description, TransferSpotType spot = TransferSpotType.None, long transitionId = 0, MaterialSize size = MaterialSize.None) =>
             set.Add(new ItemDetailMB { id = ++id, type = type, itemId = itemId, size = size, description = description, transferSpotType = spot, transitionId = transitionId });
 
-        Detail(RewardType.Currency, 0, "Gems for draws and purchases, free and paid alike.", TransferSpotType.ItemShop);
+        Detail(RewardType.Currency, 0, "Crystals for draws and purchases, free and paid alike.", TransferSpotType.ItemShop);
         foreach (var (kind, type) in new[] { (EquipmentType.Weapon, RewardType.WeaponSkillMaterial), (EquipmentType.Armor, RewardType.ArmorSkillMaterial), (EquipmentType.Accessory, RewardType.AccessorySkillMaterial) })
         {
             foreach (var size in new[] { MaterialSize.Small, MaterialSize.Medium, MaterialSize.Large })

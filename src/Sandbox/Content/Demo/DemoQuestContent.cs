@@ -135,7 +135,7 @@ internal static class DemoQuestContent
         }
 
         set.Add(new QuestClearNewsMB { id = 1, questId = QuestFirstBattle + 2, type = QuestClearNewsType.NewZone, message = "The woods beyond the gate are open.", order = 1 });
-        set.Add(new QuestClearNewsMB { id = 2, questId = QuestFirstBattle + 2, type = QuestClearNewsType.Currency, message = "You received gems for clearing an Expert quest.", order = 2 });
+        set.Add(new QuestClearNewsMB { id = 2, questId = QuestFirstBattle + 2, type = QuestClearNewsType.Currency, message = "You received crystals for clearing an Expert quest.", order = 2 });
         set.Add(new QuestClearNewsMB { id = 3, questId = LastMeadowQuest, type = QuestClearNewsType.NewChapter, message = "The Highlands await.", order = 1 });
         set.Add(new QuestClearNewsMB { id = 4, questId = QuestPrologue, type = QuestClearNewsType.Information, message = "The prologue is over: the gate is yours to pass.", order = 1 });
     }

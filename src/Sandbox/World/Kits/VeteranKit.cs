@@ -34,7 +34,17 @@ public sealed class VeteranKit : DemoKit
     public const int MaxPieces = ConstUserEquipmentBox.UPGRADE_LIMIT;
     public const int RankLevel = 40;
     public const string DefaultName = "Aldric";
-    public const string OwnGroupName = "Aldric's Band";
+    public const string OwnGroupName = DefaultName + GroupNameSuffix;
+    public const string GroupNameSuffix = "'s Band";
+
+    /// <summary>
+    /// The names kit accounts take, the first one no other player holds, so a world of several kit accounts
+    /// shows each by its own name; past the list a name takes the first free number.
+    /// </summary>
+    public static readonly IReadOnlyList<string> AccountNames = new[]
+    {
+        DefaultName, "Brannoc", "Caelis", "Dorwen", "Esmer", "Faolan", "Gisla", "Hadrik", "Isolde", "Jorvan",
+    };
     public const int JumpCount = 137;
 
     /// <summary>The set that still names a piece sold since it was saved (its second main weapon).</summary>
@@ -63,8 +73,11 @@ public sealed class VeteranKit : DemoKit
         var population = kits.EnsurePopulation().Select(id => store.FindUser(id)!).ToList();
         var random = new SandboxRandom(Seed);
         var now = store.Clock.UtcNow;
+        var name = store.Read(player, p => p.Record.user!.name);
+        if (string.IsNullOrEmpty(name)) name = FreeName(store, player);
         store.Update(player, p =>
         {
+            p.Record.user!.name = name;
             Profile(p, random, now);
             Equipment(p, random, Math.Clamp(pieces, DemoGear.Battle().Count, MaxPieces));
             Holdings(p, random);
@@ -78,7 +91,7 @@ public sealed class VeteranKit : DemoKit
         foreach (var i in Followers) DemoPopulation.Follow(store, population[i], player);
         store.Update(player, p => p.Record.blackListUserId!.Contains(population[Blocked].UserId) ? 0 : Add(p.Record.blackListUserId, population[Blocked].UserId));
         var joined = JoinFirstGroup(store, player, population[0]);
-        var own = DemoPopulation.Found(store, player, OwnGroupName, OwnGroupMembers.Select(i => population[i]), now.AddDays(-60));
+        var own = DemoPopulation.Found(store, player, name + GroupNameSuffix, OwnGroupMembers.Select(i => population[i]), now.AddDays(-60));
         if (GroupArea.Find(store, own) is { } ownGroup)
         {
             var asked = GroupArea.Apply(store, population[Applicant], GroupArea.Snapshot(store, ownGroup));
@@ -108,11 +121,25 @@ public sealed class VeteranKit : DemoKit
         kits.Chat.Add(lines);
     }
 
+    /// <summary>The first of <see cref="AccountNames"/> no other player holds, then "Aldric 2", "Aldric 3" ...</summary>
+    public static string FreeName(PlayerStore store, StoredPlayer self)
+    {
+        var taken = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var other in store.Players())
+            if (other.UserId != self.UserId && store.Read(other, o => o.Record.user?.name) is { Length: > 0 } held) taken.Add(held);
+        foreach (var candidate in AccountNames)
+            if (!taken.Contains(candidate)) return candidate;
+        for (var n = 2; ; n++)
+        {
+            var numbered = DefaultName + " " + n.ToString(CultureInfo.InvariantCulture);
+            if (!taken.Contains(numbered)) return numbered;
+        }
+    }
+
     private static void Profile(StoredPlayer p, SandboxRandom random, DateTime now)
     {
         var record = p.Record;
-        if (string.IsNullOrEmpty(record.user!.name)) record.user.name = DefaultName;
-        record.user.registerTime = now.AddDays(-200);
+        record.user!.registerTime = now.AddDays(-200);
         record.userAvatar = DemoLooks.Pick(random, GenderType.Male);
         record.userPremiumAvatarPartList = DemoLooks.PremiumParts().Where(id => id != GiftedPremiumPart()).Select(id => new UserPremiumAvatarPartInfo { avatarPartId = id }).ToList();
         record.userPremiumRPVoiceTypeList = new List<UserPremiumRPVoiceTypeInfo> { new() { rPVoiceTypeId = VoiceTypeCalm } };

@@ -97,6 +97,35 @@ public class HeaderAndNameInputTests : IDisposable
         Assert.Equal(usable ? new[] { shown } : Array.Empty<string>(), confirmed);
     }
 
+    [Theory]
+    [InlineData("Aria", "Aria", false)]
+    [InlineData("Ann Lee", "AnnLee", true)]
+    [InlineData("Zo\U0001F600e", "Zoe", true)]
+    [InlineData("<b>Kai", "bKai", true)]
+    [InlineData("Abcdefghijklmnopqrstu", "Abcdefghijklmnopqrst", true)]
+    [InlineData("Abcdefghijklmnopqrst", "Abcdefghijklmnopqrst", false)]
+    public void A_refused_or_cut_name_shows_the_name_rule_and_an_accepted_one_does_not(string typed, string kept, bool ruleShown)
+    {
+        var (dialog, _, _) = NameDialog();
+        var field = dialog._inputFieldButton.InputField;
+        Assert.False(dialog.IsNameRuleShown);
+        field.ActivateInputField();
+        _host.Type(typed);
+        _host.Step();
+
+        Assert.Equal(kept, field.Text);
+        Assert.Equal(ruleShown, dialog.IsNameRuleShown);
+        Assert.Equal(UIManager.Localized("[INPUT_NAME_RULE]"), dialog._ruleText.Value);
+    }
+
+    [Fact]
+    public void The_name_rule_shows_when_the_entered_name_is_trimmed()
+    {
+        var (dialog, _, _) = NameDialog();
+        dialog._inputFieldButton.InputField.Text = "  Aria ";
+        Assert.True(dialog.IsNameRuleShown);
+    }
+
     [Fact]
     public void The_back_key_acts_as_cancel_and_the_dialog_stays_for_its_caller_to_close()
     {

@@ -90,14 +90,6 @@ public sealed class MonsterTrainingRewardDialogUIScript : DialogBase, ICodeTempl
         callback?.Invoke();
     }
 
-    public override void BackButton()
-    {
-        if (BackButtonDisabled) return;
-        UISound.Play(UISound.CancelSE);
-        ExecuteCallBack();
-        UIManager.Instance.CloseDialog();
-    }
-
     public override void Open(DialogInfo info) { }
 
     public override void Back(DialogInfo info) { }
@@ -156,7 +148,7 @@ public sealed class MonsterTrainingRewardPartsUIScript : Component, ICodeTemplat
         _textGrade.Value = currentProgress.ToString(inv);
         _maxGrade.SetActive(isMaxGrade);
         _textReward.Value = status?.rewardStatus is { statusType: not 0 } bonus
-            ? bonus.statusType + " +" + bonus.value.ToString("0.###", inv)
+            ? TextUtil.GetStatusNameFromStatType(bonus.statusType) + " +" + bonus.value.ToString("0.###", inv)
             : status?.rewardItem is { } item ? "x" + item.itemCount.ToString(inv) : "";
         _textRound.GameObject.SetActive(round >= 1);
         _textRound.Value = round >= 1 ? ApplicationContext.LocaledTextResource.GetString("[CLEAR_COUNT]", round.ToString(inv)) : "";

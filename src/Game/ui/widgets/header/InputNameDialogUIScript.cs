@@ -6,7 +6,8 @@ namespace Talvorn.UI;
 
 /// <summary>
 /// Asks for a character name: "confirmCallback" gets the entered name, "cancelCallback" runs on cancel
-/// or the back key. The dialog never closes itself; the callbacks decide.
+/// or the back key. The dialog never closes itself; the callbacks decide. When the field refuses a
+/// character, stops at its limit or trims what was entered, the name rule shows below it.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-InputName")]
 public sealed class InputNameDialogUIScript : DialogBase, ICodeTemplate
@@ -14,6 +15,7 @@ public sealed class InputNameDialogUIScript : DialogBase, ICodeTemplate
     public InputFieldButton _inputFieldButton = null!;
     public Button _confirmButton = null!;
     public Button _cancelButtom = null!;
+    public Text _ruleText = null!;
 
     private Action<string>? _confirmCallback;
     private Action? _cancelCallback;
@@ -24,6 +26,8 @@ public sealed class InputNameDialogUIScript : DialogBase, ICodeTemplate
         var field = _inputFieldButton.InputField;
         _inputFieldButton.ValidateAsCharacterName();
         field.OnValueChanged += UpdateNameField;
+        field.OnInputRefused += ShowNameRule;
+        _ruleText.GameObject.SetActive(false);
         _confirmCallback = Param<Action<string>>(info, "confirmCallback");
         _cancelCallback = Param<Action>(info, "cancelCallback");
         SetConfirmUsable(false);
@@ -50,11 +54,20 @@ public sealed class InputNameDialogUIScript : DialogBase, ICodeTemplate
     {
         var trimmed = name.Trim();
         var field = _inputFieldButton.InputField;
-        if (field.Text != trimmed) field.SetTextWithoutNotify(trimmed);
+        if (field.Text != trimmed)
+        {
+            field.SetTextWithoutNotify(trimmed);
+            ShowNameRule();
+        }
         SetConfirmUsable(trimmed.Length > 0);
     }
 
     public bool IsConfirmUsable => _confirmButton.Interactable;
+
+    /// <summary>True once the field has changed or refused what was entered.</summary>
+    public bool IsNameRuleShown => _ruleText.GameObject.ActiveSelf;
+
+    private void ShowNameRule() => _ruleText.GameObject.SetActive(true);
 
     private void Cancel()
     {
@@ -102,6 +115,8 @@ public sealed class InputNameDialogUIScript : DialogBase, ICodeTemplate
         holder.InputField = field;
         holder._button = fieldFrame.GameObject.AddComponent<Button>();
         dialog._inputFieldButton = holder;
+        dialog._ruleText = UIBuilder.Label(panel.Transform, texts.GetString("[INPUT_NAME_RULE]"), new Vector2(0f, -50f),
+            new Vector2(UITheme.DialogWidth - 2f * UITheme.Padding, 36f), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.Accent, "NameRule");
 
         dialog._cancelButtom = UIBuilder.Button(panel.Transform, "Cancel", texts.GetString("[CANCEL]"), new Vector2(-140f, -130f),
             new Vector2(250f, 84f), ButtonStyle.Secondary);

@@ -14,7 +14,10 @@ public sealed class InputFieldButton : Component
 
     private static readonly Func<string, int, char, char> CharacterNameValidator = OnValidateCharacterNameWithOutTag;
 
-    /// <summary>Limits the field to 20 characters and refuses '&lt;', '&gt;' and the space (they would open tags or pad names).</summary>
+    /// <summary>
+    /// Limits the field to 20 characters and refuses '&lt;', '&gt;' and spaces (they would open tags or pad
+    /// names) and emoji (characters outside the basic plane, which the desktop's text input cannot pass whole).
+    /// </summary>
     public void ValidateAsCharacterName()
     {
         InputField.CharacterLimit = CharacterNameLimit;
@@ -23,5 +26,5 @@ public sealed class InputFieldButton : Component
 
     /// <summary>The character to insert: the null character refuses it.</summary>
     public static char OnValidateCharacterNameWithOutTag(string input, int charIndex, char addedChar) =>
-        addedChar is '<' or '>' or ' ' ? '\0' : addedChar;
+        addedChar is '<' or '>' || char.IsWhiteSpace(addedChar) || char.IsSurrogate(addedChar) ? '\0' : addedChar;
 }

@@ -1,0 +1,49 @@
+using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
+
+namespace Talvorn.UI;
+
+/// <summary>
+/// The back key's one rule for a screen that keeps the default: it does what the screen's shown back
+/// control does. A back control is a shown, usable button named "Return" (the header's and the pages' back
+/// buttons); failing one, a close control named "Close". Of several, the one drawn last (on top) counts.
+/// </summary>
+public static class BackControl
+{
+    public const string ReturnName = "Return";
+    public const string CloseName = "Close";
+
+    /// <summary>The back or close control <paramref name="screen"/> shows now, or null.</summary>
+    public static Button? Find(Component screen)
+    {
+        Button? close = null;
+        Button? back = null;
+        foreach (var button in screen.GameObject.GetComponentsInChildren<Button>())
+        {
+            if (!button.IsInteractable()) continue;
+            if (button.GameObject.Name == ReturnName) back = button;
+            else if (button.GameObject.Name == CloseName) close = button;
+        }
+        return back ?? close;
+    }
+
+    // Set while a control is tapped for the back key: a control that answers by calling the screen's
+    // back key (a "Return" wired to BackButton) then gets the default close, not a second tap.
+    private static bool _tapping;
+
+    /// <summary>Taps the screen's shown back or close control; false when it shows none or is being tapped.</summary>
+    public static bool Click(Component screen)
+    {
+        if (_tapping || Find(screen) is not { } control) return false;
+        _tapping = true;
+        try
+        {
+            control.TryClick();
+        }
+        finally
+        {
+            _tapping = false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Talvorn.Engine.Rendering;
+
+namespace Talvorn.Sandbox.Assets;
+
+/// <summary>
+/// Pictures the client names by a fixed path rather than through a row: the avatar maker's colour chips
+/// (white, for the client to tint) and its remove mark, the sacred tree's leaf and its glitter, and the
+/// enemy list's poison resistance mark.
+/// </summary>
+public static class ClientPictureArt
+{
+    private const int Size = PlaceholderArt.IconSize;
+
+    public static IReadOnlyList<string> Paths { get; } = new[]
+    {
+        Talvorn.UI.AvatarPartsUpdateUIScript.ColorChipPath,
+        Talvorn.UI.AvatarPartsUpdateUIScript.SkinChipPath,
+        Talvorn.UI.AvatarPartsUpdateUIScript.RemoveIconPath,
+        Talvorn.UI.StatusLeafThumbnailUIScript.LEAF_BASE_PATH,
+        Talvorn.UI.StatusLeafThumbnailUIScript.EFFECT_PATH,
+        Talvorn.UI.TemporalEffectListForEnemyUIScript.POISON_RESIST_ICON,
+    };
+
+    public static bool IsClientPicture(string path) => Paths.Contains(path, StringComparer.Ordinal);
+
+    public static byte[] Draw(string path)
+    {
+        if (path == Talvorn.UI.AvatarPartsUpdateUIScript.ColorChipPath || path == Talvorn.UI.AvatarPartsUpdateUIScript.SkinChipPath)
+            return Chip(round: path == Talvorn.UI.AvatarPartsUpdateUIScript.ColorChipPath);
+        if (path == Talvorn.UI.AvatarPartsUpdateUIScript.RemoveIconPath) return Remove();
+        if (path == Talvorn.UI.StatusLeafThumbnailUIScript.LEAF_BASE_PATH) return Leaf();
+        if (path == Talvorn.UI.StatusLeafThumbnailUIScript.EFFECT_PATH) return Glitter();
+        return PlaceholderArt.Icon("StatusChange", "P", null);
+    }
+
+    // White with a grey rim: the client's tint gives the colour.
+    private static byte[] Chip(bool round)
+    {
+        var c = new PixelCanvas(Size, Size);
+        if (round)
+        {
+            c.FillCircle(64, 66, 58, AssetPalette.Shadow);
+            c.FillCircle(64, 64, 56, new Color(200, 200, 200));
+            c.FillCircle(64, 64, 50, Color.White);
+        }
+        else
+        {
+            c.FillRoundedRect(8, 10, 112, 112, 22, AssetPalette.Shadow);
+            c.FillRoundedRect(8, 8, 112, 112, 22, new Color(200, 200, 200));
+            c.FillRoundedRect(14, 14, 100, 100, 18, Color.White);
+        }
+        return c.ToPng();
+    }
+
+    // A crossed circle: the "wear none" choice.
+    private static byte[] Remove()
+    {
+        var c = new PixelCanvas(Size, Size);
+        c.FillCircle(64, 66, 56, AssetPalette.Shadow);
+        c.FillCircle(64, 64, 54, AssetPalette.SurfaceSunken);
+        c.StrokeCircle(64, 64, 46, 8, AssetPalette.Light);
+        c.Line(34, 94, 94, 34, 9, AssetPalette.Light);
+        return c.ToPng();
+    }
+
+    private static byte[] Leaf()
+    {
+        var c = new PixelCanvas(Size, Size);
+        var outline = new List<Vector2> { new(64, 8), new(104, 40), new(108, 78), new(64, 120), new(20, 78), new(24, 40) };
+        c.FillPolygon(outline, new Color(46, 120, 64));
+        c.FillPolygon(outline.Select(p => new Vector2(64 + (p.X - 64) * 0.86f, 64 + (p.Y - 64) * 0.86f)).ToList(), new Color(92, 188, 104));
+        c.Line(64, 24, 64, 112, 4, new Color(46, 120, 64));
+        c.Line(64, 60, 88, 44, 3, new Color(46, 120, 64));
+        c.Line(64, 80, 40, 62, 3, new Color(46, 120, 64));
+        return c.ToPng();
+    }
+
+    // Sparkles on clear ground, laid over the leaf.
+    private static byte[] Glitter()
+    {
+        var c = new PixelCanvas(Size, Size);
+        foreach (var (x, y, r) in new[] { (30f, 28f, 9f), (98f, 40f, 7f), (84f, 100f, 10f), (36f, 92f, 6f), (64f, 62f, 5f) })
+        {
+            c.Line(x - r, y, x + r, y, 3, AssetPalette.Title);
+            c.Line(x, y - r, x, y + r, 3, AssetPalette.Title);
+            c.FillCircle(x, y, r * 0.35f, Color.White);
+        }
+        return c.ToPng();
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using System.Reflection;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Input;
+using Talvorn.Engine.UI;
+using Talvorn.UI;
+using Xunit.Abstractions;
+
+namespace Talvorn.Game.Tests.UI.Shell;
+
+/// <summary>A dialog whose template shows a close button that logs its tap and closes the dialog.</summary>
+[ResourcePath("Test/Dialog/WithClose")]
+internal sealed class ClosableDialog : DialogBase, ICodeTemplate
+{
+    public Button _closeButton = null!;
+
+    public override void Init(DialogInfo info) => _closeButton.OnClick += () =>
+    {
+        ScreenLog.Calls.Add("Close.Tap");
+        UIManager.Instance.CloseDialog();
+    };
+
+    public override void Open(DialogInfo info) { }
+    public override void Back(DialogInfo info) { }
+    public override void Close(DialogInfo info) { }
+
+    public static GameObject BuildTemplate()
+    {
+        var root = UIBuilder.Root("Dialog-WithClose");
+        var d = root.AddComponent<ClosableDialog>();
+        d._closeButton = UIBuilder.Button(root.Transform, BackControl.CloseName, "x", Vector2.Zero, UITheme.ButtonSize);
+        return root;
+    }
+}
+
+public sealed class BackKeyTests : IDisposable
+{
+    // Screens whose back key must do nothing although a control is shown, or that run the control's own
+    // action rather than tap it; each with why.
+    private static readonly Dictionary<string, string> OwnBackKey = new(StringComparer.Ordinal)
+    {
+        // On the title screen (where this walk runs) a web page's back key does nothing: the terms are read through.
+        ["WebViewDialogUIScript"] = "title screen",
+        ["NoticeWebViewDialogUIScript"] = "title screen",
+        ["ItemPackDialogUIScript"] = "title screen",
+        ["PassportDetailDialogUIScript"] = "title screen",
+    };
+
+    private readonly ShellFixture _f = new();
+    private readonly ITestOutputHelper _out;
+
+    public BackKeyTests(ITestOutputHelper output)
+    {
+        _out = output;
+        ScreenLog.RegisterTemplates();
+        CodeTemplates.Register(ResourcePathAttribute.Of(typeof(ClosableDialog))!, ClosableDialog.BuildTemplate);
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void Escape_on_a_dialog_taps_its_shown_close_control_and_a_hidden_or_disabled_one_is_passed_over()
+    {
+        _f.UI.OpenDialog<ClosableDialog>();
+        _f.Host.PressKey(Key.Escape);
+        Assert.Equal(["Close.Tap"], ScreenLog.Calls);
+        Assert.Null(_f.UI.currentDialogInfo);
+
+        // With its control switched off the dialog closes as before, without the control's action.
+        ScreenLog.Calls.Clear();
+        var dialog = _f.UI.OpenDialog<ClosableDialog>()!;
+        dialog._closeButton.Interactable = false;
+        Assert.Null(BackControl.Find(dialog));
+        _f.Host.PressKey(Key.Escape);
+        Assert.Empty(ScreenLog.Calls);
+        Assert.Null(_f.UI.currentDialogInfo);
+    }
+
+    public static IEnumerable<Type> Screens() => typeof(UIManager).Assembly.GetTypes()
+        .Where(t => !t.IsAbstract && (typeof(DialogBase).IsAssignableFrom(t) || typeof(WindowBase).IsAssignableFrom(t))
+                    && typeof(ICodeTemplate).IsAssignableFrom(t) && ResourcePathAttribute.Of(t) is not null)
+        .OrderBy(t => t.Name, StringComparer.Ordinal);
+
+    [Fact]
+    public void Every_screen_that_shows_a_back_or_close_control_answers_the_back_key_as_that_control()
+    {
+        var faults = new List<string>();
+        var walked = 0;
+        foreach (var type in Screens())
+        {
+            var path = ResourcePathAttribute.Of(type)!;
+            GameObject root;
+            try
+            {
+                if (!CodeTemplates.TryInstantiate(path, out root)) continue;
+            }
+            catch (Exception e)
+            {
+                _out.WriteLine(type.Name + ": template not built here (" + e.GetType().Name + ")");
+                continue;
+            }
+            var screen = root.GetComponentsInChildren<Component>(includeInactive: true).First(c => c.GetType() == type);
+            if (BackControl.Find(screen) is not { } control)
+            {
+                EngineObject.Destroy(root);
+                continue;
+            }
+            walked++;
+            var taps = 0;
+            control.OnClick += () => taps++;
+            string? thrown = null;
+            try
+            {
+                if (screen is DialogBase d) d.BackButton();
+                else ((WindowBase)screen).BackButton();
+            }
+            catch (Exception e)
+            {
+                thrown = e.GetType().Name;
+            }
+            var own = OwnBackKey.ContainsKey(type.Name);
+            if (!own && taps != 1) faults.Add(type.Name + ": Escape did not tap " + control.GameObject.Name + (thrown is null ? "" : " (" + thrown + ")"));
+            if (own && taps != 0) faults.Add(type.Name + ": listed as keeping its own back key but Escape tapped " + control.GameObject.Name);
+            EngineObject.Destroy(root);
+            _f.UI.CloseAllDialog();
+        }
+        _out.WriteLine(walked + " screens with a back or close control walked");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.True(walked > 30, "only " + walked + " screens walked");
+    }
+}
