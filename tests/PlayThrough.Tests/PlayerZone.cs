@@ -1,0 +1,68 @@
+using System.Text;
+using Talvorn.Client;
+using Talvorn.Client.Tests;
+
+namespace Talvorn.PlayThrough.Tests;
+
+/// <summary>The zone side of a returning player's road: the way into the zone and what a player looks for there.</summary>
+internal static class PlayerZone
+{
+    /// <summary>The veteran's first start on fresh folders, to the zone with the login bonuses closed.</summary>
+    public static void ArriveAsVeteran(Player player)
+    {
+        FirstStart.Begin(player);
+        player.Tap(Look.Button("Start"), "start the game once the download is done", TimeSpan.FromSeconds(180));
+        player.TapThrough(Look.ZoneAtRest(), "close the login bonuses", TimeSpan.FromSeconds(180), [Look.Button("OK"), Look.Button("Close")]);
+    }
+
+    /// <summary>Writes every widget of the frame drawn beside the road's PNGs, for a reader working out a step.</summary>
+    public static void Dump(Player player, string name)
+    {
+        var s = player.Look();
+        var b = new StringBuilder();
+        foreach (var w in s.Widgets)
+            b.Append($"{w.Order,5} {(w.Drawn ? 'D' : '-')}{(w.TakesTaps ? 'T' : '-')}{(w.Interactable switch { true => 'I', false => 'x', _ => ' ' })} {w.X,6:F0},{w.Y,6:F0} {w.Width,5:F0}x{w.Height,-5:F0} {w.Kind,-14} {w.Window,-28} {w.Path} {(w.Text is { } t ? "\"" + t.Replace("\n", "\\n") + "\"" : "")}\n");
+        var folder = Path.Combine(ClientProcess.ScreenshotFolder(), "playthrough", "veteran-zone");
+        File.WriteAllText(Path.Combine(folder, "widgets-" + name + ".txt"), b.ToString());
+    }
+
+    /// <summary>A button or toggle with this label whose object lies under a part of the screen known by its name ("OptionMenu").</summary>
+    public static Look ButtonIn(string label, string part) => new($"the button labelled \"{label}\" of the {part}", s => Look.Selectables(s)
+        .FirstOrDefault(b => b.Path.Contains("/" + part + "/", StringComparison.Ordinal) && Look.Labels(s, b).Any(l => string.Equals(l.Text?.Trim(), label, StringComparison.OrdinalIgnoreCase))));
+
+    /// <summary>Walks the avatar by dragging on the field, a stretch at a time, until what is looked for lies within reach.</summary>
+    public static void WalkTo(Player player, Look look, float dx, string step, int stretches = 8)
+    {
+        for (var i = 0; i < stretches; i++)
+        {
+            var s = player.Look();
+            if (look.Find(s) is { } found && Player.Problem(s, found, look) is null) break;
+            player.Drag(dx, 0f, TimeSpan.FromSeconds(1.2), $"{step} ({i + 1})", from: (s.Width / 2f, s.Height * 0.5f));
+        }
+    }
+
+    /// <summary>A line of the chat's log with this text.</summary>
+    public static Look ChatLine(string text) => new($"the chat line \"{text}\"", s => s.Widgets.FirstOrDefault(w =>
+        w.Kind == "Text" && w.Drawn && w.Path.Contains("/ChatWindow/Log/", StringComparison.Ordinal) && w.Text?.Trim() == text), Clear: true);
+
+    /// <summary>Whatever takes a tap whose object's path holds this (a list's rows, a field), the first in draw order.</summary>
+    public static Look Part(string words, string path) => new(words, s => Look.Selectables(s).FirstOrDefault(b => b.Path.Contains(path, StringComparison.Ordinal)));
+
+    /// <summary>
+    /// The button under a drawn label with this text: the last drawn of those taking input that hold the label's
+    /// centre (rows of a list may share one path, so the label's place tells them apart).
+    /// </summary>
+    public static Look ButtonAt(string label, string? window = null) => new($"the button labelled \"{label}\"{(window is null ? "" : " on " + window)}", s =>
+    {
+        if (s.Widgets.FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Text?.Trim() == label && (window is null || w.Window == window)) is not { } text) return null;
+        var (x, y) = (text.X + text.Width / 2f, text.Y + text.Height / 2f);
+        return Look.Selectables(s).LastOrDefault(b => b.X <= x && x <= b.X + b.Width && b.Y <= y && y <= b.Y + b.Height);
+    });
+
+    /// <summary>The ways out of a page or dialog, back to the zone.</summary>
+    public static readonly Look[] WaysOut = [Look.Button("‹ Back"), Look.Button("Back"), Look.Button("Close"), Look.Button("OK"), Look.Button("✕"), Look.Button("×")];
+
+    /// <summary>The zone of this name with nothing over it.</summary>
+    public static Look ZoneNamed(string name) => new($"the zone {name} with nothing over it", s =>
+        s.Widgets.Any(w => w.Name == "ZoneName" && w.Drawn && w.Text == name) ? Look.ZoneClear().Find(s) : null);
+}
