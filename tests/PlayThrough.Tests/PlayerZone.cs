@@ -1,6 +1,4 @@
-using System.Text;
 using Talvorn.Client;
-using Talvorn.Client.Tests;
 
 namespace Talvorn.PlayThrough.Tests;
 
@@ -15,29 +13,18 @@ internal static class PlayerZone
         player.TapThrough(Look.ZoneAtRest(), "close the login bonuses", TimeSpan.FromSeconds(180), [Look.Button("OK"), Look.Button("Close")]);
     }
 
-    /// <summary>Writes every widget of the frame drawn beside the road's PNGs, for a reader working out a step.</summary>
-    public static void Dump(Player player, string name)
-    {
-        var s = player.Look();
-        var b = new StringBuilder();
-        foreach (var w in s.Widgets)
-            b.Append($"{w.Order,5} {(w.Drawn ? 'D' : '-')}{(w.TakesTaps ? 'T' : '-')}{(w.Interactable switch { true => 'I', false => 'x', _ => ' ' })} {w.X,6:F0},{w.Y,6:F0} {w.Width,5:F0}x{w.Height,-5:F0} {w.Kind,-14} {w.Window,-28} {w.Path} {(w.Text is { } t ? "\"" + t.Replace("\n", "\\n") + "\"" : "")}\n");
-        var folder = Path.Combine(ClientProcess.ScreenshotFolder(), "playthrough", "veteran-zone");
-        File.WriteAllText(Path.Combine(folder, "widgets-" + name + ".txt"), b.ToString());
-    }
-
     /// <summary>A button or toggle with this label whose object lies under a part of the screen known by its name ("OptionMenu").</summary>
     public static Look ButtonIn(string label, string part) => new($"the button labelled \"{label}\" of the {part}", s => Look.Selectables(s)
         .FirstOrDefault(b => b.Path.Contains("/" + part + "/", StringComparison.Ordinal) && Look.Labels(s, b).Any(l => string.Equals(l.Text?.Trim(), label, StringComparison.OrdinalIgnoreCase))));
 
     /// <summary>Walks the avatar by dragging on the field, a stretch at a time, until what is looked for lies within reach.</summary>
-    public static void WalkTo(Player player, Look look, float dx, string step, int stretches = 8)
+    public static void WalkTo(Player player, Look look, float dx, string step, int stretches = 12)
     {
         for (var i = 0; i < stretches; i++)
         {
             var s = player.Look();
             if (look.Find(s) is { } found && Player.Problem(s, found, look) is null) break;
-            player.Drag(dx, 0f, TimeSpan.FromSeconds(1.2), $"{step} ({i + 1})", from: (s.Width / 2f, s.Height * 0.5f));
+            player.Drag(dx, 0f, TimeSpan.FromSeconds(2), $"{step} ({i + 1})", from: (s.Width / 2f, s.Height * 0.5f));
         }
     }
 
@@ -65,4 +52,26 @@ internal static class PlayerZone
     /// <summary>The zone of this name with nothing over it.</summary>
     public static Look ZoneNamed(string name) => new($"the zone {name} with nothing over it", s =>
         s.Widgets.Any(w => w.Name == "ZoneName" && w.Drawn && w.Text == name) ? Look.ZoneClear().Find(s) : null);
+
+    /// <summary>
+    /// A zone character whose name is written above it: the tap box straight below the name (the characters of a
+    /// zone share one object name, so the name's place tells their boxes apart).
+    /// </summary>
+    public static Look Npc(string name) => new($"the character named \"{name}\"", s =>
+    {
+        var words = string.Join(' ', name.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        if (s.Widgets.FirstOrDefault(w => w.Kind == "TextRenderer" && w.Text is { } t && string.Join(' ', t.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)) == words
+                || w.Kind == "TextRenderer" && w.Text?.Replace("\n", "") == name) is not { } label) return null;
+        var x = label.X + label.Width / 2f;
+        return s.Widgets.Where(w => w.Kind == "BoxCollider2D" && w.X <= x && x <= w.X + w.Width && w.Y >= label.Y).MinBy(w => w.Y - label.Y);
+    }, World: true);
+
+    /// <summary>Whatever takes a tap over a drawn text (a result that turns on a tap anywhere, its hint written on it).</summary>
+    public static Look TapOver(string text) => new($"the screen under \"{text}\"", s => Over(s, text));
+
+    /// <summary>A text drawn in the open, on whatever page or dialog lies under it.</summary>
+    public static Look Shown(string text) => new($"the text \"{text}\"", s => Over(s, text));
+
+    private static WidgetRecord? Over(WidgetSnapshotData s, string text) =>
+        Look.Text(text).Find(s) is { } t ? Player.TopAt(s, t.X + t.Width / 2f, t.Y + t.Height / 2f) : null;
 }

@@ -11,6 +11,9 @@ public sealed class VeteranZoneRoad
 {
     private readonly ITestOutputHelper _output;
 
+    // A screen's chain of taps may wait on the sandbox and a loaded machine.
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
+
     public VeteranZoneRoad(ITestOutputHelper output) => _output = output;
 
     [RoadFact]
@@ -19,9 +22,6 @@ public sealed class VeteranZoneRoad
         await Player.PlayAsync("veteran-zone", "veteran", _output, player =>
         {
             PlayerZone.ArriveAsVeteran(player);
-            var b = TimeSpan.FromSeconds(12);
-            void Try(string name, Action a) { try { a(); } catch (Exception e) { _output.WriteLine("TRY " + name + ": " + e.Message.Split('\n')[0]); } PlayerZone.Dump(player, name); }
-
             // Chat: a room line typed and sent with Return, a voice line, a private line to a friend.
             player.Tap(Look.TextContaining("Say something"), "tap the chat's input bar");
             player.Type("Hello road!", "type a room line");
@@ -41,50 +41,63 @@ public sealed class VeteranZoneRoad
             // Groups: the player's groups from the chat's group tab, one looked at, and back.
             player.Tap(Look.Button("Group"), "open the chat's group tab");
             player.Tap(PlayerZone.ButtonIn("Group", "OptionMenu"), "open the player's groups");
-            Try("group-detail", () => player.Tap(PlayerZone.ButtonAt("Group", "GroupChatDialogUIScript"), "look at Dawn Patrol", b));
-            player.TapThrough(Look.ZoneClear(), "leave the groups for the zone", TimeSpan.FromSeconds(30), PlayerZone.WaysOut);
+            player.Tap(PlayerZone.ButtonAt("Group", "GroupChatDialogUIScript"), "look at the group Dawn Patrol");
+            player.TapThrough(Look.ZoneClear(), "leave the groups for the zone", Bound, PlayerZone.WaysOut);
 
             // The hunt menu, left by its header's close.
             player.Tap(Look.ButtonStarting("Hunt"), "open the hunt menu");
             player.Tap(Look.Button("✕"), "close the hunt menu with its ✕");
             player.See(Look.ZoneClear(), "the zone after the hunt menu");
 
-            // Mail registration and account link from the home page's More.
-            Try("menu", () => player.Tap(Look.Button("Menu"), "open Menu", b));
-            Try("home", () => player.Tap(Look.Button("Home"), "open Home", b));
-            Try("more", () => player.Tap(Look.Button("More"), "open More", b));
-            Try("mail", () => player.Tap(Look.Button("Mail login"), "mail", b));
-            Try("mail-field", () => player.Tap(PlayerZone.Part("the mail address field", "/Dialog-RegAccount/Panel/Mail"), "tap the mail field", b));
-            Try("mail-typed", () => player.Type("aldric@example.com", "type the mail"));
-            Try("pw-field", () => player.Tap(PlayerZone.Part("the password field", "/Dialog-RegAccount/Panel/Password"), "tap the password field", b));
-            Try("pw-typed", () => player.Type("lantern42", "type the password", masked: true));
-            Try("next", () => player.Tap(Look.Button("Next"), "next", b));
-            Try("next2", () => player.Tap(Look.Button("Register"), "register", b));
-            Try("next3", () => player.Tap(Look.Button("OK"), "ok", b));
-            Try("link", () => player.Tap(Look.Button("Account link"), "link", b));
-            Try("link2", () => player.Tap(Look.Button("OK"), "ok", b));
-            Try("link3", () => player.See(Look.Button("Google"), "google", b));
-            Try("out", () => player.TapThrough(Look.ZoneClear(), "out to zone", TimeSpan.FromSeconds(40), PlayerZone.WaysOut, escapeWhenNone: true));
+            // Mail registration, then account link, from the home page's More.
+            player.Tap(Look.Button("Menu"), "open the zone's Menu");
+            player.Tap(Look.Button("Home"), "open the home page");
+            player.Tap(Look.Button("More"), "open the home page's More");
+            player.Tap(Look.Button("Mail login"), "open Mail login");
+            player.Tap(PlayerZone.Part("the mail address field", "/Dialog-RegAccount/Panel/Mail"), "tap the mail address field");
+            player.Type("aldric@example.com", "type the mail address");
+            player.Tap(PlayerZone.Part("the password field", "/Dialog-RegAccount/Panel/Password"), "tap the password field");
+            player.Type("lantern42", "type the password", masked: true);
+            player.Tap(Look.Button("Next"), "go on to the confirmation");
+            player.Tap(Look.Button("Register"), "register the mail login");
+            player.See(PlayerZone.Shown("Registration complete"), "the registration's result");
+            player.TapThrough(Look.Button("Account link"), "back to More", Bound, [Look.Button("OK"), Look.Button("More")]);
+            player.Tap(Look.Button("Account link"), "open Account link");
+            player.TapThrough(Look.Button("Google"), "on to the sign-in providers", Bound, [Look.Button("OK")]);
+            player.Tap(Look.Button("Google"), "sign in with the stand-in Google");
+            player.TapThrough(Look.ZoneClear(), "leave the account screens for the zone", Bound, PlayerZone.WaysOut, escapeWhenNone: true);
 
-            // Event zones.
-            Try("event", () => player.Tap(Look.Button("Event"), "open the event zone menu", b));
-            Try("event-zone", () => player.Tap(PlayerZone.Part("the first event zone's row", "/Lists/PageTerm/Scroll/Viewport/Content/EventZone"), "tap the first event zone", b));
-            Try("event-arrived", () => player.See(PlayerZone.ZoneNamed("Lantern Festival"), "arrive in the event zone", TimeSpan.FromSeconds(40)));
-            Try("zone", () => player.Tap(Look.ButtonStarting("Zone"), "open Zone", b));
-            Try("map-right", () => player.Tap(Look.Button(">"), "page right", b));
-            Try("map-left", () => player.Tap(Look.Button("<"), "page left", b));
-            Try("map-back", () => player.Tap(Look.Button("‹ Back"), "back", b));
-            Try("meadow", () => player.Tap(PlayerZone.ButtonAt("Meadow Gate", "ZoneMenuUIScript"), "travel to Meadow Gate", b));
-            Try("meadow-arrived", () => player.TapThrough(PlayerZone.ZoneNamed("Meadow Gate"), "arrive in Meadow Gate", TimeSpan.FromSeconds(60), [Look.Button("Skip"), .. PlayerZone.WaysOut]));
-            Try("fishing", () => player.Tap(Look.ButtonStarting("Fishing"), "open Fishing", b));
-            Try("cast", () => player.Tap(Look.Button("Cast"), "cast", b));
-            Try("cast2", () => player.TapThrough(Look.Button("Back to the zone"), "fish", TimeSpan.FromSeconds(60), [Look.Button("Yes"), Look.Button("OK"), Look.Button("Tap")]));
-            Try("cast3", () => player.Tap(Look.Button("Back to the zone"), "back to the zone", b));
-            Try("after-fish", () => player.See(Look.ZoneClear(), "zone", b));
-            Try("rook", () => player.Tap(Look.Character("Rook the Party Host"), "tap Rook", b));
-            Try("rook-esc", () => player.TapThrough(Look.ZoneClear(), "out to zone", TimeSpan.FromSeconds(30), PlayerZone.WaysOut, escapeWhenNone: true));
-            Try("walk", () => PlayerZone.WalkTo(player, Look.Character("Rook the Party Host"), -200f, "walk to Rook"));
-            Try("rook2", () => player.Tap(Look.Character("Rook the Party Host"), "tap Rook", b));
+            // Event zones: the menu, an event zone entered; from its zone select the world map, paged, and a chapter zone.
+            player.Tap(Look.Button("Event"), "open the event zone menu");
+            player.Tap(PlayerZone.Part("the first event zone's row", "/Lists/PageTerm/Scroll/Viewport/Content/EventZone"), "enter the first event zone");
+            player.See(PlayerZone.ZoneNamed("Lantern Festival"), "arrive in the event zone Lantern Festival");
+            player.Tap(Look.ButtonStarting("Zone"), "open the zone select: the world map");
+            player.Tap(Look.Button(">"), "page the world map right");
+            player.Tap(Look.Button("<"), "page the world map left");
+            player.Tap(Look.Button("‹ Back"), "back to the zone list");
+            player.Tap(PlayerZone.ButtonAt("Meadow Gate", "ZoneMenuUIScript"), "travel to Meadow Gate");
+            player.TapThrough(PlayerZone.ZoneNamed("Meadow Gate"), "arrive in Meadow Gate", Bound, [Look.Button("Skip"), .. PlayerZone.WaysOut]);
+
+            // Fishing: the menu, a cast, the catch to its result, and back to the zone.
+            player.Tap(Look.ButtonStarting("Fishing"), "open the fishing menu");
+            player.Tap(Look.Button("Cast"), "cast");
+            player.TapThrough(Look.Button("Back to the zone"), "fish to the result", Bound, [Look.Button("Yes"), Look.Button("Stop"), PlayerZone.TapOver("Tap")]);
+            player.Tap(Look.Button("Back to the zone"), "back to the zone from the result");
+            player.TapThrough(Look.ZoneClear(), "the zone after fishing", Bound, PlayerZone.WaysOut);
+
+            // The zone's characters: the product board, a quest giver, the effect character, the private-room host.
+            PlayerZone.WalkTo(player, PlayerZone.Npc("Peddler's Board"), -200f, "walk to Peddler's Board");
+            player.Tap(PlayerZone.Npc("Peddler's Board"), "tap Peddler's Board: the product recommendation");
+            player.TapThrough(Look.ZoneClear(), "close the recommendation", Bound, PlayerZone.WaysOut);
+            PlayerZone.WalkTo(player, PlayerZone.Npc("Meadow Gate 1 quests"), 200f, "walk to the quest giver");
+            player.Tap(PlayerZone.Npc("Meadow Gate 1 quests"), "tap the quest giver \"Meadow Gate 1 quests\"");
+            player.TapThrough(Look.ZoneClear(), "leave the quest list", Bound, PlayerZone.WaysOut);
+            PlayerZone.WalkTo(player, PlayerZone.Npc("Lantern Sprite"), 200f, "walk to Lantern Sprite");
+            player.Tap(PlayerZone.Npc("Lantern Sprite"), "tap Lantern Sprite: its clip");
+            PlayerZone.WalkTo(player, PlayerZone.Npc("Rook the Party Host"), 200f, "walk to Rook the Party Host");
+            player.Tap(PlayerZone.Npc("Rook the Party Host"), "tap Rook the Party Host: create a private room");
+            player.Tap(Look.Button("Nowhere"), "post the invitation nowhere");
+            player.Tap(Look.Button("Next"), "create the room");
         });
     }
 }
