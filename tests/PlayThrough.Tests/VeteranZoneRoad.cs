@@ -89,6 +89,13 @@ public sealed class VeteranZoneRoad
             PlayerZone.WalkTo(player, PlayerZone.Npc("Peddler's Board"), -200f, "walk to Peddler's Board");
             player.Tap(PlayerZone.Npc("Peddler's Board"), "tap Peddler's Board: the product recommendation");
             player.TapThrough(Look.ZoneClear(), "close the recommendation", Bound, PlayerZone.WaysOut);
+            // A story quest with a choice: the Gatekeeper's prologue, its choice tapped, to its end.
+            player.Tap(PlayerZone.Npc("Gatekeeper"), "tap the Gatekeeper");
+            player.Tap(Look.ButtonStarting("Prologue"), "play the story quest \"Prologue: The Gate\"");
+            player.TapThrough(Look.Button("Guard the gate"), "read the story to its choice", Bound, [PlayerZone.StoryStage()]);
+            player.Tap(Look.Button("Guard the gate"), "choose \"Guard the gate\"");
+            player.TapThrough(Look.ZoneClear(), "read the story to its end and back to the zone", Bound, [PlayerZone.StoryStage(), .. PlayerZone.WaysOut]);
+
             PlayerZone.WalkTo(player, PlayerZone.Npc("Meadow Gate 1 quests"), 200f, "walk to the quest giver");
             player.Tap(PlayerZone.Npc("Meadow Gate 1 quests"), "tap the quest giver \"Meadow Gate 1 quests\"");
             player.TapThrough(Look.ZoneClear(), "leave the quest list", Bound, PlayerZone.WaysOut);
@@ -98,6 +105,12 @@ public sealed class VeteranZoneRoad
             player.Tap(PlayerZone.Npc("Rook the Party Host"), "tap Rook the Party Host: create a private room");
             player.Tap(Look.Button("Nowhere"), "post the invitation nowhere");
             player.Tap(Look.Button("Next"), "create the room");
+            player.Tap(Look.Button("Yes"), "create the room without an invitation");
+            player.Tap(Look.Button("Room members"), "open the room's member dialog");
+            player.TapThrough(Look.Button("Close the room"), "close the member dialog", Bound, PlayerZone.WaysOut);
+            player.Tap(Look.Button("Close the room"), "close the private room");
+            player.Tap(Look.Button("Yes"), "confirm closing the room");
+            player.See(PlayerZone.ZoneNamed("Meadow Gate"), "back in the public zone Meadow Gate");
         });
     }
 }
