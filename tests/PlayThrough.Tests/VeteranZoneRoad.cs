@@ -111,6 +111,14 @@ public sealed class VeteranZoneRoad
             player.Tap(Look.Button("Close the room"), "close the private room");
             player.Tap(Look.Button("Yes"), "confirm closing the room");
             player.See(PlayerZone.ZoneNamed("Meadow Gate"), "back in the public zone Meadow Gate");
+
+            // The event zone and fishing menus are left by their headers' close as well.
+            player.Tap(Look.Button("Event"), "open the event zone menu again");
+            player.Tap(Look.Button("✕"), "close the event zone menu with its ✕");
+            player.See(Look.ZoneClear(), "the zone after the event zone menu");
+            player.Tap(Look.ButtonStarting("Fishing"), "open the fishing menu again");
+            player.Tap(Look.Button("✕"), "close the fishing menu with its ✕");
+            player.See(Look.ZoneClear(), "the zone after the fishing menu");
         });
     }
 }
