@@ -217,11 +217,20 @@ public sealed partial class Player : IDisposable
         Saved(step);
     }
 
-    /// <summary>Types a text (letters and digits) on the keyboard, one key at a time, and waits for it to be drawn.</summary>
-    public void Type(string text, string step)
+    /// <summary>Types a text (what a US keyboard types, shifted where it must be) on the keyboard, one key at a time, and waits for it (or, masked, any change) to be drawn.</summary>
+    public void Type(string text, string step, bool masked = false)
     {
-        foreach (var c in text) Strike(c.ToString());
-        AwaitCondition(s => s.Widgets.Any(w => w.Text is { } t && t.Contains(text, StringComparison.Ordinal)), step, $"\"{text}\" was not drawn", null);
+        var before = Look();
+        foreach (var c in text)
+        {
+            var (key, shift) = Keyboard.KeyOf(c);
+            if (shift) _input.Key("Shift_L", true);
+            Strike(key);
+            if (shift) _input.Key("Shift_L", false);
+        }
+        // A password field draws its dots, not the text.
+        if (masked) AwaitChange(before, step, null);
+        else AwaitCondition(s => s.Widgets.Any(w => w.Text is { } t && t.Contains(text, StringComparison.Ordinal)), step, $"\"{text}\" was not drawn", null);
         Saved(step);
     }
 

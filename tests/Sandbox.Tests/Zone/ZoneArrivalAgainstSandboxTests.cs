@@ -73,4 +73,25 @@ public sealed class ZoneArrivalAgainstSandboxTests
         road.Until(() => StoryRoutes.Player() is { IsRowFinished: true }, "the zone's story again", 60);
         Assert.Null(ZoneGameController.Current!.ZoneUI!.Preview);
     }
+
+    [Fact]
+    public async Task A_story_whose_start_fails_on_the_first_arrival_ends_the_preview_and_gives_the_zone_back()
+    {
+        await using var road = await ZoneSceneTests.InTheZoneAsync();
+        ZoneMenuUIScript.MoveToZone(DemoIds.ZoneMeadowGate);
+        road.Until(() => ZoneGameController.Current is { ZoneId: DemoIds.ZoneMeadowGate, ZoneUI.Preview: { IsRunning: true } }, "the zone's preview", 60);
+        var zone = ZoneGameController.Current!.ZoneUI!;
+        var preview = zone.Preview!;
+        road.Server.Faults.Add(Talvorn.Sandbox.Api.SandboxFault.WithStatus(2, APIConstants.START_QUEST, errorCode: 1, handlingType: 1));
+
+        Assert.True(preview._skipButton!.TryClick());
+        road.Until(() => road.Dialog<CommonDialogUIScript>() is not null, "the start's error");
+        Assert.True(road.Dialog<CommonDialogUIScript>()!.ClickOk());
+
+        // No story comes: the preview ends by itself and nothing of the arrival waits for the story.
+        road.Until(() => preview.IsDisposed && zone.GameObject.ActiveSelf, "the zone again", 60);
+        road.Until(() => zone.InitProcess.Count == 0, "no arrival event left", 30);
+        Assert.Null(StoryRoutes.Player());
+        Assert.Null(road.Dialog<CommonDialogUIScript>());
+    }
 }

@@ -1,0 +1,83 @@
+using Talvorn.Client;
+
+namespace Talvorn.PlayThrough.Tests;
+
+/// <summary>The zone side of a returning player's road: the way into the zone and what a player looks for there.</summary>
+internal static class PlayerZone
+{
+    /// <summary>The veteran's first start on fresh folders, to the zone with the login bonuses closed.</summary>
+    public static void ArriveAsVeteran(Player player)
+    {
+        FirstStart.Begin(player);
+        player.Tap(Look.Button("Start"), "start the game once the download is done", TimeSpan.FromSeconds(180));
+        player.TapThrough(Look.ZoneAtRest(), "close the login bonuses", TimeSpan.FromSeconds(180), [Look.Button("OK"), Look.Button("Close")]);
+    }
+
+    /// <summary>A button or toggle with this label whose object lies under a part of the screen known by its name ("OptionMenu").</summary>
+    public static Look ButtonIn(string label, string part) => new($"the button labelled \"{label}\" of the {part}", s => Look.Selectables(s)
+        .FirstOrDefault(b => b.Path.Contains("/" + part + "/", StringComparison.Ordinal) && Look.Labels(s, b).Any(l => string.Equals(l.Text?.Trim(), label, StringComparison.OrdinalIgnoreCase))));
+
+    /// <summary>Walks the avatar by dragging on the field, a stretch at a time, until what is looked for lies within reach.</summary>
+    public static void WalkTo(Player player, Look look, float dx, string step, int stretches = 12)
+    {
+        for (var i = 0; i < stretches; i++)
+        {
+            var s = player.Look();
+            if (look.Find(s) is { } found && Player.Problem(s, found, look) is null) break;
+            player.Drag(dx, 0f, TimeSpan.FromSeconds(2), $"{step} ({i + 1})", from: (s.Width / 2f, s.Height * 0.5f));
+        }
+    }
+
+    /// <summary>A line of the chat's log with this text.</summary>
+    public static Look ChatLine(string text) => new($"the chat line \"{text}\"", s => s.Widgets.FirstOrDefault(w =>
+        w.Kind == "Text" && w.Drawn && w.Path.Contains("/ChatWindow/Log/", StringComparison.Ordinal) && w.Text?.Trim() == text), Clear: true);
+
+    /// <summary>Whatever takes a tap whose object's path holds this (a list's rows, a field), the first in draw order.</summary>
+    public static Look Part(string words, string path) => new(words, s => Look.Selectables(s).FirstOrDefault(b => b.Path.Contains(path, StringComparison.Ordinal)));
+
+    /// <summary>
+    /// The button under a drawn label with this text: the last drawn of those taking input that hold the label's
+    /// centre (rows of a list may share one path, so the label's place tells them apart).
+    /// </summary>
+    public static Look ButtonAt(string label, string? window = null) => new($"the button labelled \"{label}\"{(window is null ? "" : " on " + window)}", s =>
+    {
+        if (s.Widgets.FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Text?.Trim() == label && (window is null || w.Window == window)) is not { } text) return null;
+        var (x, y) = (text.X + text.Width / 2f, text.Y + text.Height / 2f);
+        return Look.Selectables(s).LastOrDefault(b => b.X <= x && x <= b.X + b.Width && b.Y <= y && y <= b.Y + b.Height);
+    });
+
+    /// <summary>The ways out of a page or dialog, back to the zone.</summary>
+    public static readonly Look[] WaysOut = [Look.Button("‹ Back"), Look.Button("Back"), Look.Button("Close"), Look.Button("OK"), Look.Button("✕"), Look.Button("×")];
+
+    /// <summary>The zone of this name with nothing over it.</summary>
+    public static Look ZoneNamed(string name) => new($"the zone {name} with nothing over it", s =>
+        s.Widgets.Any(w => w.Name == "ZoneName" && w.Drawn && w.Text == name) ? Look.ZoneClear().Find(s) : null);
+
+    /// <summary>
+    /// A zone character whose name is written above it: the tap box straight below the name (the characters of a
+    /// zone share one object name, so the name's place tells their boxes apart).
+    /// </summary>
+    public static Look Npc(string name) => new($"the character named \"{name}\"", s =>
+    {
+        var words = string.Join(' ', name.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        if (s.Widgets.FirstOrDefault(w => w.Kind == "TextRenderer" && w.Text is { } t && string.Join(' ', t.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)) == words
+                || w.Kind == "TextRenderer" && w.Text?.Replace("\n", "") == name) is not { } label) return null;
+        var x = label.X + label.Width / 2f;
+        return s.Widgets.Where(w => w.Kind == "BoxCollider2D" && w.X <= x && x <= w.X + w.Width && w.Y >= label.Y).MinBy(w => w.Y - label.Y);
+    }, World: true);
+
+    /// <summary>Whatever takes a tap over a drawn text (a result that turns on a tap anywhere, its hint written on it).</summary>
+    public static Look TapOver(string text) => new($"the screen under \"{text}\"", s => Over(s, text));
+
+    /// <summary>A text drawn in the open, on whatever page or dialog lies under it.</summary>
+    public static Look Shown(string text) => new($"the text \"{text}\"", s => Over(s, text));
+
+    private static WidgetRecord? Over(WidgetSnapshotData s, string text) =>
+        Look.Text(text).Find(s) is { } t ? Player.TopAt(s, t.X + t.Width / 2f, t.Y + t.Height / 2f) : null;
+
+    /// <summary>A spot of the story's stage where nothing takes a tap (a tap there turns its line), above its balloon.</summary>
+    public static Look StoryStage() => new("a free spot of the story's stage", s =>
+        s.Widgets.Any(w => w.Drawn && w.Window is "ZoneUIScript") || Player.TopAt(s, s.Width / 2f, s.Height * 0.3f) is not null
+            ? null
+            : new WidgetRecord("story-stage", "story-stage", "Point", s.Width / 2f - 1f, s.Height * 0.3f - 1f, 2f, 2f, null, null), World: true);
+}
