@@ -81,6 +81,19 @@ public sealed class SocialScreensTests : IDisposable
     }
 
     [Fact]
+    public void The_ranking_window_leaves_the_footer_header_with_its_back_and_close_to_a_tap()
+    {
+        var rows = new List<RankingInfo> { new() { userId = Other, position = 1, point = 1234, thumbnail = new AvatarThumbnailInfo { userName = "Brin" } } };
+        var window = _f.UI.OpenWindow<RankingUIScript>(new Dictionary<string, object?>
+        {
+            ["apiRes"] = new Kelvo.Darv.Api.EndPoints.Ranking.GetRankingListApiResponse { topList = rows, aroundUserList = rows },
+        })!;
+        _f.Host.Step();
+
+        Talvorn.Game.Tests.UI.FooterPageBands.AssertTapsBetween(window.GameObject, 0f, FooterUIScript.HeaderHeight + MyPageUIScript.OperatorHeight);
+    }
+
+    [Fact]
     public void Opening_the_friend_window_again_keeps_its_one_header_bar()
     {
         var window = _f.UI.OpenWindow<FriendUIScript>(new Dictionary<string, object?> { ["lastFollowedTime"] = DateTime.MinValue })!;
