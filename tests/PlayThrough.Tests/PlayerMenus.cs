@@ -79,7 +79,6 @@ internal static partial class PlayerMenus
         player.Tap(Look.Button("Combine"), "open Combine from the growth menu");
         player.Tap(SparePiece("CombineEquipmentBaseSelectUIScript"), "choose a piece to combine");
         player.Tap(Look.Button("Choose material"), "open the combine's material choice");
-        Note(player, "combine material");
         Leave(player, menu, "leave Combine for the growth menu");
 
         player.Tap(Look.Button("Equipment stock"), "open Equipment stock from the growth menu");
@@ -97,7 +96,6 @@ internal static partial class PlayerMenus
     {
         player.Tap(Look.Button("Gacha"), "open the footer's Gacha tab for a draw");
         player.Tap(Look.Icon("the campaign box", "Button-GachaGroupSelect"), "open the campaign box");
-        Note(player, "box");
         player.Tap(Around("Draw 10"), "ask for a ten-draw");
         player.TapThrough(Look.Button("Fire!"), "confirm the ten-draw", Bound, Confirmations);
         player.Tap(Look.Button("Fire!"), "fire the ten-draw's cannon");
@@ -157,7 +155,6 @@ internal static partial class PlayerMenus
     {
         player.Tap(Look.Button("More"), "open More for the titles");
         player.Tap(Look.Button("Titles"), "open Titles");
-        Note(player, "titles");
         // A title the veteran holds but does not show.
         const string chosen = "Angler";
         var plate = Around(chosen);
@@ -172,7 +169,7 @@ internal static partial class PlayerMenus
         player.Tap(Look.Button("More"), "open More for the options");
         player.Tap(Look.Button("Options"), "open Options");
         player.Tap(Look.Button("Reversed"), "reverse the avatar's movement");
-        player.TapThrough(Look.Button("Presents"), "close Options and More", Bound, Look.WaysBack, escapeWhenNone: true);
+        player.TapThrough(Look.Button("Presents"), "close Options and More", Bound, [Top("✕"), Top("Close")], escapeWhenNone: true);
 
         player.Tap(Look.Button("Avatar"), "open the avatar editor");
         player.Tap(Look.Button("Hair colour"), "show the hair colours");
@@ -201,14 +198,5 @@ internal static partial class PlayerMenus
         player.WaitUntil(s => HeaderAmount(s) == shown && faults.PendingCount == 0 && first >= 0 && paths.Skip(first + 1).Contains("session/new/") && paths.Skip(first + 1).Contains("user/data/"),
             $"the null currency was refused, the session renewed, and the header still shows {shown}",
             $"after user/data/ answered a null currency the header shows another amount than {shown}, or no renewal followed (calls: {string.Join(", ", paths)})");
-    }
-
-    /// <summary>Writes the buttons a player can tap now (their labels and windows) to the road's log.</summary>
-    public static void Note(Player player, string where)
-    {
-        var s = player.Look();
-        var lines = Look.Selectables(s).Where(b => Player.Problem(s, b, new Look("", _ => b)) is null)
-            .Select(b => $"    [{b.Name}] \"{string.Join(" / ", Look.Labels(s, b).Select(l => l.Text))}\" at {b.X:F0},{b.Y:F0} {b.Width:F0}x{b.Height:F0} ({b.Window})");
-        player.Log.Add("## " + where + "\n" + string.Join("\n", lines));
     }
 }
