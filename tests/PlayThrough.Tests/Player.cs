@@ -59,6 +59,9 @@ public sealed partial class Player : IDisposable
         }
     }
 
+    /// <summary>The sandbox the client plays against (for a road that injects a fault into its answers).</summary>
+    public LiveSandbox Sandbox => _sandbox;
+
     /// <summary>Steps taken so far, with their PNGs, for the road's log.</summary>
     public List<string> Log { get; } = new();
 

@@ -39,6 +39,15 @@ public sealed class ReturningPlayerRoad
                 player.TapThrough(Look.Button("Auto-equip"), $"leave {button} for the equipment menu", TimeSpan.FromSeconds(90), Look.WaysBack[..4], escapeWhenNone: true);
             }
 
+            // Each feature's own action, from the footer's tabs.
+            PlayerMenus.Growth(player);
+            PlayerMenus.Gacha(player);
+            PlayerMenus.Shop(player);
+            PlayerMenus.Presents(player);
+            PlayerMenus.TitlesAvatarOptions(player);
+            PlayerMenus.NullCurrencyOnTheWayIn(player);
+            player.Tap(Look.Button("Menu"), "open the zone's Menu once more");
+
             player.Tap(Look.Button("✕"), "close the menu with its ✕");
             player.See(Look.ZoneAtRest(), "the zone again");
 

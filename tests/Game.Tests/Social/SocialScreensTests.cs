@@ -76,9 +76,13 @@ public sealed class SocialScreensTests : IDisposable
     [InlineData(nameof(RankingUIScript))]
     public void The_friend_and_ranking_windows_leave_the_footer_header_with_its_back_and_close_to_a_tap(string page)
     {
+        var rows = new List<RankingInfo> { new() { userId = Other, position = 1, point = 1234, thumbnail = new AvatarThumbnailInfo { userName = "Brin" } } };
         WindowBase window = page == nameof(FriendUIScript)
             ? _f.UI.OpenWindow<FriendUIScript>(new Dictionary<string, object?>())!
-            : _f.UI.OpenWindow<RankingUIScript>(new Dictionary<string, object?>())!;
+            : _f.UI.OpenWindow<RankingUIScript>(new Dictionary<string, object?>
+            {
+                ["apiRes"] = new Kelvo.Darv.Api.EndPoints.Ranking.GetRankingListApiResponse { topList = rows, aroundUserList = rows },
+            })!;
         _f.Host.Step();
 
         Talvorn.Game.Tests.UI.FooterPageBands.AssertTapsBetween(window.GameObject, 0f, FooterUIScript.HeaderHeight + MyPageUIScript.OperatorHeight);

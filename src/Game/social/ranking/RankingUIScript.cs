@@ -136,9 +136,10 @@ public sealed class RankingUIScript : WindowBase, ICodeTemplate
     {
         // The window covers the zone: the chat goes, and the zone brings it back when it is open again.
         if (GameHost.Current is not null) ChatManager.Instance.HideUI();
+        // Inside the footer its header's back and close serve; by itself the window has its own.
         if (info.FindParent<FooterUIScript>()?.param?.GetValueOrDefault("init") is Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
             init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.None);
-        if (_contentOperator is null)
+        else if (_contentOperator is null)
         {
             _contentOperator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
             _contentOperator.Init(ContentOperator.OperationType.BOTH, static () => UIManager.Instance.CloseWindow(true, false),
@@ -167,7 +168,7 @@ public sealed class RankingUIScript : WindowBase, ICodeTemplate
         var w = root.AddComponent<RankingUIScript>();
         // Below the footer's header and its back and close band, which stay drawn and within reach.
         const float header = FooterUIScript.HeaderHeight + MyPageUIScript.OperatorHeight;
-        UIBuilder.Fill(root.Transform, "Back", new Vector2(0f, -header / 2f), new Vector2(720f, 1280f - header), UITheme.Backdrop);
+        UIBuilder.Fill(root.Transform, "Back", new Vector2(0f, -header / 2f), new Vector2(720f, 1280f - header), UITheme.Backdrop).RaycastTarget = true;
         var panel = UIBuilder.Panel(root.Transform, "Panel", new Vector2(0f, -header / 2f), new Vector2(700f, 1280f - header - 20f)).Transform;
         var top = (1280f - header - 20f) / 2f;
         UIBuilder.Title(panel, SocialUI.T("[RANKING]"), new Vector2(0f, top - 50f), new Vector2(400f, 60f));

@@ -1,0 +1,202 @@
+using System.Text.RegularExpressions;
+using Talvorn.Client;
+using Talvorn.Sandbox.Api;
+
+namespace Talvorn.PlayThrough.Tests;
+
+/// <summary>
+/// The returning player's own menus: the growth entries, the gacha, the shops, the presents, the titles, the
+/// avatar editor and the options, each reached by taps, one action done in it, and left again.
+/// </summary>
+internal static partial class PlayerMenus
+{
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(90);
+
+    /// <summary>What answers a confirmation or a result: the dialog's own buttons.</summary>
+    private static readonly Look[] Confirmations = [Top("Yes"), Top("OK"), Top("Decide"), Top("Close"), Top("Skip")];
+
+    /// <summary>The topmost reachable button with this label (a dialog's "Buy" over the shop's).</summary>
+    public static Look Top(string label) => new($"the top button labelled \"{label}\"", s => Look.Selectables(s)
+        .Where(b => Look.Labels(s, b).Any(l => string.Equals(l.Text?.Trim(), label, StringComparison.OrdinalIgnoreCase)) && Player.Problem(s, b, Look.Button(label)) is null)
+        .LastOrDefault());
+
+    /// <summary>The smallest button under a label with this text (buttons of one list share their objects' names, so the label finds its own).</summary>
+    public static Look Around(string label) => new($"the button labelled \"{label}\"", s => s.Widgets
+        .Where(w => w.Kind == "Text" && w.Drawn && string.Equals(w.Text?.Trim(), label, StringComparison.OrdinalIgnoreCase))
+        .Select(text => (X: text.X + text.Width / 2, Y: text.Y + text.Height / 2))
+        .Select(c => Look.Selectables(s).Where(b => b.X <= c.X && c.X <= b.X + b.Width && b.Y <= c.Y && c.Y <= b.Y + b.Height).MinBy(b => b.Width * b.Height))
+        .FirstOrDefault(b => b is not null));
+
+    /// <summary>A slot of the avatar editor's list, counted from the first in reach.</summary>
+    public static Look Slot(int index) => new($"the editor's slot {index + 1}", s => Look.Selectables(s)
+        .Where(b => b.Window == "AvatarPartsUpdateUIScript" && b.Path.Contains("/List/Content/", StringComparison.Ordinal) && Player.Problem(s, b, Look.Button("")) is null)
+        .Skip(index).FirstOrDefault());
+
+    /// <summary>A button of one window known by its object's name.</summary>
+    public static Look Named(string words, string window, string name) =>
+        new(words, s => Look.Selectables(s).FirstOrDefault(b => b.Window == window && b.Name == name && Look.IsDrawn(s, b)));
+
+    /// <summary>A piece in a list of equipment that is neither worn nor a favourite nor at its level cap: its one label plain (a level or a value).</summary>
+    public static Look SparePiece(string window) => new("a spare piece of equipment in the list", s => Look.Selectables(s)
+        .Where(b => b.Window == window && PieceIndex().IsMatch(b.Name) && Player.Problem(s, b, Look.Button("")) is null)
+        .FirstOrDefault(b => Look.Labels(s, b).Select(l => l.Text!).ToList() is [var only] && !only.Contains('<', StringComparison.Ordinal)));
+
+    /// <summary>The amount of currency the zone's header shows.</summary>
+    public static string HeaderAmount(WidgetSnapshotData s) =>
+        s.Widgets.FirstOrDefault(w => w.Name == "CurrencyCount" && w.Kind == "Text" && w.Drawn)?.Text ?? "";
+
+    // The enhanced piece's "Lv.4/60".
+    private static string PieceLevel(WidgetSnapshotData s) =>
+        s.Widgets.FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Window == "EquipmentReinforcementConfirmationUIScript" && w.Text is { } t && LevelOfCap().IsMatch(t))?.Text ?? "";
+
+    [GeneratedRegex(@"^Lv\.[0-9]+/[0-9]+$")]
+    private static partial Regex LevelOfCap();
+
+    [GeneratedRegex("^[0-9]+$")]
+    private static partial Regex PieceIndex();
+
+    // The currency shop's close is drawn as "×".
+    private static void Leave(Player player, Look until, string step) => player.TapThrough(until, step, Bound, [.. Look.WaysBack, Look.Button("×")], escapeWhenNone: true);
+
+    /// <summary>Each entry of the growth menu opened and left; an enhancement confirmed with the player's points.</summary>
+    public static void Growth(Player player)
+    {
+        var menu = Look.Button("Limit break");
+        player.Tap(Look.Button("Growth"), "open the footer's Growth tab for its entries");
+
+        player.Tap(Look.Button("Enhance"), "open Enhance from the growth menu");
+        player.Tap(SparePiece("EquipmentBaseSelectUIScript"), "choose a spare piece to enhance");
+        var level = PieceLevel(player.Look());
+        player.Tap(Look.Icon("the enhancement's start button", "Start"), "start the enhancement");
+        player.TapThrough(Look.Icon("the enhancement's start button", "Start"), "confirm the enhancement and see it done", Bound, Confirmations);
+        player.WaitUntil(s => PieceLevel(s) is { Length: > 0 } now && now != level, $"the piece's level is past {level}", $"the piece's level still reads {level}");
+        Leave(player, menu, "leave Enhance for the growth menu");
+
+        player.Tap(Look.Button("Limit break"), "open Limit break from the growth menu");
+        player.Tap(SparePiece("EquipmentLimitBreakBaseSelectUIScript"), "choose a piece to limit-break");
+        Leave(player, menu, "leave Limit break for the growth menu");
+
+        player.Tap(Look.Button("Combine"), "open Combine from the growth menu");
+        player.Tap(SparePiece("CombineEquipmentBaseSelectUIScript"), "choose a piece to combine");
+        player.Tap(Look.Button("Choose material"), "open the combine's material choice");
+        Leave(player, menu, "leave Combine for the growth menu");
+
+        player.Tap(Look.Button("Equipment stock"), "open Equipment stock from the growth menu");
+        player.Tap(Look.Button("Stock list"), "open the stock list");
+        Leave(player, menu, "leave the stock for the growth menu");
+
+        player.Tap(Look.Button("Sell"), "open Sell from the growth menu");
+        // Every piece the veteran holds is locked: a tap on one selects nothing, so nothing is sold.
+        player.See(SparePiece("EquipmentSellUIScript"), "see the pieces to sell, each locked");
+        Leave(player, menu, "leave Sell for the growth menu");
+    }
+
+    /// <summary>A box of the gacha, its ten-draw confirmed, the cannon fired, the result read and left; the point shop opened and left.</summary>
+    public static void Gacha(Player player)
+    {
+        player.Tap(Look.Button("Gacha"), "open the footer's Gacha tab for a draw");
+        player.Tap(Look.Icon("the campaign box", "Button-GachaGroupSelect"), "open the campaign box");
+        player.Tap(Around("Draw 10"), "ask for a ten-draw");
+        player.TapThrough(Look.Button("Fire!"), "confirm the ten-draw", Bound, Confirmations);
+        player.Tap(Look.Button("Fire!"), "fire the ten-draw's cannon");
+        var again = new Look("the result's Draw 10 again", s => Around("Draw 10").Find(s) is { Window: "GachaResultUIScript" } b ? b : null);
+        player.TapThrough(again, "the ten-draw's result", Bound, [Top("Skip"), Look.OverTheZone()]);
+        player.WaitUntil(s => s.Widgets.Count(w => w.Window == "GachaResultUIScript" && w.Name == "Parts-GachaResultThumbnail" && Look.IsDrawn(s, w)) >= 10,
+            "read the ten pieces drawn", "fewer than ten pieces are shown in the result");
+        Leave(player, Look.Button("Odds"), "leave the result for the box");
+        player.Tap(Look.Button("Point exchange"), "open the gacha point shop");
+        player.WaitUntil(s => s.Widgets.Any(w => w.Drawn && w.Window is { } on && on.StartsWith("GachaPointExchange", StringComparison.Ordinal) && w.Text == "Points"),
+            "the point shop shows the box's points and its pieces", "the point shop shows no points");
+        Leave(player, Look.Button("Point exchange"), "leave the point shop for the box");
+        Leave(player, Look.Button("Shop"), "leave the box for the gacha's footer");
+    }
+
+    /// <summary>An item pack bought in the item shop, and a currency purchase through the stand-in store.</summary>
+    public static void Shop(Player player)
+    {
+        player.Tap(Look.Button("Shop"), "open the footer's Shop tab for a purchase");
+        player.Tap(Look.Button("Item shop"), "open the item shop");
+        player.Tap(Named("the item shop's Buy", "ItemShopUIScript", "Buy"), "buy the chosen item pack");
+        player.TapThrough(Named("the item shop's Buy", "ItemShopUIScript", "Buy"), "confirm the purchase and see what came", Bound, [Top("Buy"), .. Confirmations]);
+        Leave(player, Look.Button("Buy Rid"), "leave the item shop for the shop");
+
+        player.Tap(Look.Button("Buy Rid"), "open the currency purchase");
+        var held = HeaderAmount(player.Look());
+        var pack = Named("a crystal pack's Buy", "CurrencyPurchaseUIScript", "Buy");
+        var pay = new Look("the stand-in store's Buy", s => Look.Selectables(s)
+            .Where(b => b.Name == "Buy" && b.Window != "CurrencyPurchaseUIScript" && Player.Problem(s, b, Look.Button("")) is null).MaxBy(b => b.Order ?? -1));
+        player.Tap(pack, "choose a crystal pack");
+        // A first purchase asks the player's age group first.
+        player.TapThrough(pack, "pay in the stand-in store and see the purchase complete", Bound,
+            [Look.Icon("the age group \"20 or older\"", "OverTwenty"), pay, Top("Yes"), Top("OK"), Top("Decide")]);
+        player.WaitUntil(s => HeaderAmount(s) is { Length: > 0 } now && now != held, $"the header shows more than {held}", $"the header still shows {held} after the purchase");
+        Leave(player, Look.Button("Item shop"), "leave the currency purchase for the shop");
+    }
+
+    /// <summary>The presents received all at once, their rows shown, and back to the home page.</summary>
+    public static void Presents(Player player)
+    {
+        player.Tap(Look.Button("Home"), "open the footer's Home tab for the presents");
+        player.Tap(Look.Button("Presents"), "open Presents to receive them");
+        player.Tap(Look.Button("Receive all"), "receive all presents");
+        player.WaitUntil(s => s.Widgets.Count(w => w.Window == "ItemReceiveResultUIScript" && w.Kind == "Text" && w.Drawn && w.Text is { Length: > 0 }) >= 3,
+            "see the rows received", "the receipt shows no rows");
+        // Once all are received the button turns off: the box's own Close in reach tells the rows are closed.
+        var box = new Look("the present box's Close", s => Look.Selectables(s).FirstOrDefault(b => b.Window == "PresentBoxUIScript" && Look.Labels(s, b).Any(l => l.Text == "Close")));
+        player.TapThrough(box, "close the received rows", Bound, Confirmations);
+        Leave(player, Look.Button("Presents"), "leave Presents for the home page");
+        player.Key("Escape", "strike Escape on the home page");
+        player.See(Look.ZoneAtRest(), "the zone after Escape on the home page");
+        player.Tap(Look.Button("Menu"), "open the zone's Menu for the home page again");
+    }
+
+    /// <summary>A title set from the sub menu's Titles, the avatar editor's save, and an option changed.</summary>
+    public static void TitlesAvatarOptions(Player player)
+    {
+        player.Tap(Look.Button("More"), "open More for the titles");
+        player.Tap(Look.Button("Titles"), "open Titles");
+        // A title the veteran holds but does not show.
+        const string chosen = "Angler";
+        var plate = Around(chosen);
+        player.Tap(plate, $"choose the title \"{chosen}\"");
+        player.Tap(Look.Icon("the title's change button", "Decide"), "set the title");
+        player.TapThrough(Look.Button("Presents"), "leave Titles for the home page", Bound, [.. Confirmations, Look.Button("Close")]);
+        player.Tap(Look.Button("Profile"), "open the profile to see the title");
+        player.WaitUntil(s => s.Widgets.Any(w => w.Window == "ProfileDialogUIScript" && w.Kind == "Text" && w.Drawn && w.Text == chosen && w.Path.Contains("Parts-UserTitle", StringComparison.Ordinal)),
+            $"the profile shows the title \"{chosen}\"", $"the profile does not show the title \"{chosen}\"");
+        player.TapThrough(Look.Button("Presents"), "leave the profile for the home page", Bound, [Look.Button("Close")]);
+
+        player.Tap(Look.Button("More"), "open More for the options");
+        player.Tap(Look.Button("Options"), "open Options");
+        player.Tap(Look.Button("Reversed"), "reverse the avatar's movement");
+        player.TapThrough(Look.Button("Presents"), "close Options and More", Bound, [Top("✕"), Top("Close")], escapeWhenNone: true);
+
+        player.Tap(Look.Button("Avatar"), "open the avatar editor");
+        player.Tap(Look.Button("Hair colour"), "show the hair colours");
+        player.Tap(Slot(2), "choose another hair colour");
+        player.Tap(Look.Button("Save"), "save the new look");
+        player.TapThrough(Look.Button("Avatar"), "see the look saved and leave the editor", Bound, [.. Confirmations, .. Look.WaysBack], escapeWhenNone: true);
+    }
+
+    /// <summary>
+    /// Back to the title and in again while the sandbox answers the start's user data with a null currency: the
+    /// client takes the bad answer's path (a renewed session and the data asked again) and the header keeps its amount.
+    /// </summary>
+    public static void NullCurrencyOnTheWayIn(Player player)
+    {
+        var shown = HeaderAmount(player.Look());
+        player.Tap(Look.Button("More"), "open More to go back to the title");
+        player.Tap(Look.Button("Back to the title"), "ask to go back to the title");
+        var faults = player.Sandbox.Server.Faults;
+        faults.Add(new SandboxFault { Kind = SandboxFaultKind.NullField, Path = "user/data/", Field = "currency" });
+        var before = player.Sandbox.Server.Requests.Count;
+        player.Tap(Top("Yes"), "go back to the title");
+        player.Tap(Look.Backdrop("Tap to start"), "tap the title to come back in", TimeSpan.FromSeconds(120));
+        player.TapThrough(Look.ZoneAtRest(), "come back into the zone", TimeSpan.FromSeconds(180), [Top("Close"), Top("✕"), Top("OK"), Top("Start")], escapeWhenNone: true);
+        var paths = player.Sandbox.Server.Requests.Skip(before).Select(r => r.Path).ToList();
+        var first = paths.IndexOf("user/data/");
+        player.WaitUntil(s => HeaderAmount(s) == shown && faults.PendingCount == 0 && first >= 0 && paths.Skip(first + 1).Contains("session/new/") && paths.Skip(first + 1).Contains("user/data/"),
+            $"the null currency was refused, the session renewed, and the header still shows {shown}",
+            $"after user/data/ answered a null currency the header shows another amount than {shown}, or no renewal followed (calls: {string.Join(", ", paths)})");
+    }
+}
