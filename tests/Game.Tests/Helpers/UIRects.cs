@@ -1,4 +1,3 @@
-using System.Numerics;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Rendering;
 using Talvorn.Engine.UI;
@@ -23,20 +22,7 @@ internal static class UIRects
         return null;
     }
 
-    public static RectF ScreenRect(RectTransform rect)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var c in corners)
-        {
-            min = Vector2.Min(min, new Vector2(c.X, c.Y));
-            max = Vector2.Max(max, new Vector2(c.X, c.Y));
-        }
-        var height = GameHost.Current?.ScreenHeight ?? 0;
-        return new RectF(min.X, height - max.Y, max.X - min.X, max.Y - min.Y);
-    }
+    public static RectF ScreenRect(RectTransform rect) => rect.GetScreenRect(GameHost.Current?.ScreenHeight ?? 0);
 
     public static bool Contains(RectF outer, RectF inner) =>
         inner.X >= outer.X - Tolerance && inner.Y >= outer.Y - Tolerance

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Rendering;
 using Talvorn.Engine.UI;
@@ -11,51 +10,94 @@ using Talvorn.UI;
 namespace Talvorn.Sandbox.Tests.Zone;
 
 /// <summary>
-/// The screen canvases' draw order in the zone, with each window and dialog opener's screen up: bottom to top the zone
-/// screen, the chat, pages, dialogs, toasts and guides, and nothing of a lower layer drawn over a higher one.
+/// The zone menu's routes, each screen opened headless from the zone as its route does: over the screen canvases' draw order, bottom to
+/// top the zone screen, the chat, pages, dialogs, toasts and guides, nothing of a lower layer drawn over a higher one, and
+/// no label drawn wider than its rect.
 /// </summary>
 public sealed class LayerOrderTests
 {
     private enum Layer { ZoneHud = 2, Chat = 3, Page = 4, Dialog = 5, Toast = 6, Guide = 7 }
 
     [Fact]
-    public async Task No_opener_leaves_a_lower_layer_drawn_over_a_higher_one()
+    public async Task Every_zone_menu_route_draws_its_layers_in_order_and_its_labels_inside_their_rects()
     {
         await using var road = await StartupRoad.StartAsync();
-        BattleSceneTests.EnterZone(road, VeteranKit.KitName);
-        BackToZone(road);
-        road.Api.Settle(1);
+        EnterZone(road);
         var faults = new List<string>();
-        Check("the zone", faults);
-
-        var openers = MissionMenuOpeners.Entries.Concat(ItemDialogOpeners.Entries).ToList();
-        var opened = 0;
-        foreach (var (name, _, open) in openers)
+        var shown = new List<string>();
+        var missed = new List<string>();
+        foreach (var name in ScreenRoutes.Names)
         {
-            open();
-            // An opener whose screen needs what the player has not (no login bonus waiting) opens nothing.
-            if (!road.Api.StepUntil(() => UIManager.Instance.currentDialogInfo is not null || road.Window<ZoneUIScript>() is null, 10)) continue;
-            road.Api.Settle(0.6);
-            opened++;
-            Check(name, faults);
-            BackToZone(road);
+            var route = ScreenRoutes.Find(name)!;
+            if (route.DrivesTutorial || !IsZoneMenuRoute(name)) continue;
+            route.Open();
+            if (road.Api.StepUntil(route.IsShown, RouteSeconds))
+            {
+                road.Api.Settle(0.3);
+                shown.Add(name);
+                Check(name, faults);
+            }
+            else missed.Add(name);
+            // A route that left the zone (a battle, a story, fishing) is left by a new start into the zone.
+            if (!TryBackToZone(road)) Restart(road);
         }
 
-        Assert.True(opened >= 12, opened + " of " + openers.Count + " openers showed a screen");
-        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(20)));
+        // The gacha point shop's routes wait for points a headless veteran has not earned yet.
+        Assert.True(shown.Count >= 50, shown.Count + " routes shown; not shown: " + string.Join(", ", missed));
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(30)));
     }
 
-    private static void BackToZone(StartupRoad road) =>
+    // The routes of the zone's own pages and dialogs: its menu, the footer pages, equipment, items, chat, missions and
+    // the gacha. Routes into other scenes (battles, stories, other zones) are walked by those scenes' roads: a new start
+    // into the zone after each would take minutes.
+    private static readonly string[] ZoneMenuRoutes =
+        ["home", "sub-menu", "rank-up", "store-review", "options", "age-", "player-card", "equipment", "item-dialogs", "chat", "missions", "gacha"];
+
+    private static bool IsZoneMenuRoute(string route)
+    {
+        foreach (var prefix in ZoneMenuRoutes)
+            if (route.StartsWith(prefix, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    // Headless frames outrun real time: this is frame time, not the wall clock.
+    private const double RouteSeconds = 15;
+
+    private static void EnterZone(StartupRoad road)
+    {
+        BattleSceneTests.EnterZone(road, VeteranKit.KitName);
+        road.Until(() => TryStepBack(road), "the zone screen", 60);
+    }
+
+    // The same player starts the client again and arrives in the zone.
+    private static void Restart(StartupRoad road)
+    {
+        road.Relaunch();
+        road.TapTitle();
+        road.TapStartWhenShown();
         road.Until(() =>
         {
-            var ui = UIManager.Instance;
-            if (ui.currentDialogInfo?.component is GeneralDescription page) page.ScreenButton.TryClick();
-            else if (ui.currentDialogInfo is not null) ui.CloseAllDialog();
-            else if (road.Window<ZoneUIScript>() is null && ui.currentWindowInfo is not null) ui.CloseWindow();
-            return road.Window<ZoneUIScript>() is not null && ui.currentDialogInfo is null;
-        }, "the zone screen", 60);
+            // A battle the route left running is not gone back to.
+            if (road.Dialog<CommonDialogUIScript>() is { Form: CommonDialogInfo.DialogType.TwoButton } question) question.ClickNo();
+            return road.ArrivedIn(SceneType.Zone) && TryStepBack(road);
+        }, "the zone on a new start", 60);
+    }
 
-    // Every pair of drawn graphics where one of a lower layer comes later in the draw order and covers part of one of a higher layer.
+    private static bool TryBackToZone(StartupRoad road) =>
+        road.Api.StepUntil(() => TryStepBack(road), RouteSeconds) && SceneLoader.loadedSceneType == SceneType.Zone;
+
+    // One step back towards the bare zone screen: a dialog closed, a window closed; true once there.
+    private static bool TryStepBack(StartupRoad road)
+    {
+        var ui = UIManager.Instance;
+        if (ui.currentDialogInfo?.component is GeneralDescription page) page.ScreenButton.TryClick();
+        else if (ui.currentDialogInfo is not null) ui.CloseAllDialog();
+        else if (road.Window<ZoneUIScript>() is null && ui.currentWindowInfo is not null) ui.CloseWindow();
+        return road.Window<ZoneUIScript>() is not null && ui.currentDialogInfo is null;
+    }
+
+    // Every pair of drawn graphics where one of a lower layer comes later in the draw order and covers part of one of a higher
+    // layer, and every drawn label whose laid-out text is wider than its rect.
     private static void Check(string screen, List<string> faults)
     {
         var drawn = new List<DrawnGraphic>();
@@ -65,10 +107,16 @@ public sealed class LayerOrderTests
         foreach (var d in drawn)
         {
             if (!d.Drawn || d.Graphic.Color.A == 0 || LayerOf(d.Graphic.Transform) is not { } layer) continue;
-            var rect = ScreenRect(d.Graphic.RectTransform, height);
+            var rect = d.Graphic.RectTransform.GetScreenRect(height);
             if (d.Clip is { } clip) rect = Intersection(rect, new RectF(clip.X, height - clip.Bottom, clip.Width, clip.Height));
             if (rect.Width < 1f || rect.Height < 1f) continue;
             var path = PathOf(d.Graphic.Transform);
+            if (d.Graphic is Text { Value.Length: > 0 } label && label.RectTransform.Rect.Width >= 1f)
+            {
+                var full = label.RectTransform.GetScreenRect(height);
+                var wide = label.TextSize.X * full.Width / label.RectTransform.Rect.Width;
+                if (wide > full.Width + 1f) faults.Add(screen + ": " + path + " \"" + label.Value + "\" is " + wide.ToString("F0") + " px wide in " + full.Width.ToString("F0"));
+            }
             foreach (var below in seen)
                 if (below.Layer > layer && Overlap(below.Rect, rect))
                 {
@@ -109,20 +157,6 @@ public sealed class LayerOrderTests
         for (var p = t; p is not null && names.Count < 5; p = p.Parent) names.Add(p.GameObject.Name);
         names.Reverse();
         return string.Join("/", names);
-    }
-
-    private static RectF ScreenRect(RectTransform rect, int height)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var c in corners)
-        {
-            min = Vector2.Min(min, new Vector2(c.X, c.Y));
-            max = Vector2.Max(max, new Vector2(c.X, c.Y));
-        }
-        return new RectF(min.X, height - max.Y, max.X - min.X, max.Y - min.Y);
     }
 
     private static RectF Intersection(RectF a, RectF b)
