@@ -44,7 +44,9 @@ public sealed class LayerOrderTests
 
         // The gacha point shop's routes wait for points a headless veteran has not earned yet.
         Assert.True(shown.Count >= 50, shown.Count + " routes shown; not shown: " + string.Join(", ", missed));
-        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(30)));
+        // One line a fault, with the routes that show it.
+        var report = faults.Select(f => f.Split(": ", 2)).GroupBy(f => f[1], f => f[0]).Select(g => g.Key + " (" + string.Join(", ", g.Take(3)) + ")");
+        Assert.True(faults.Count == 0, string.Join("\n", report.Take(40)));
     }
 
     // The routes of the zone's own pages and dialogs: its menu, the footer pages, equipment, items, chat, missions and
@@ -103,6 +105,7 @@ public sealed class LayerOrderTests
         var drawn = new List<DrawnGraphic>();
         EventSystem.Current!.CollectDrawOrder(drawn);
         var seen = new List<(Layer Layer, RectF Rect, string Path)>();
+        var labels = new List<(RectF Ink, string Path, string Text)>();
         var height = GameHost.Current!.ScreenHeight;
         foreach (var d in drawn)
         {
@@ -116,6 +119,14 @@ public sealed class LayerOrderTests
                 var full = label.RectTransform.GetScreenRect(height);
                 var wide = label.TextSize.X * full.Width / label.RectTransform.Rect.Width;
                 if (wide > full.Width + 1f) faults.Add(screen + ": " + path + " \"" + label.Value + "\" is " + wide.ToString("F0") + " px wide in " + full.Width.ToString("F0"));
+            }
+            if (d.Graphic is Text { Value.Length: > 0 } text && text.RectTransform.Rect.Width >= 1f)
+            {
+                var ink = Ink(text, height);
+                foreach (var other in labels)
+                    if (Near(other.Path, path) && Overlap(other.Ink, ink))
+                        faults.Add(screen + ": label " + path + " \"" + text.Value + "\" over " + other.Path + " \"" + other.Text + "\"");
+                labels.Add((ink, path, text.Value));
             }
             foreach (var below in seen)
                 if (below.Layer > layer && Overlap(below.Rect, rect))
@@ -154,9 +165,30 @@ public sealed class LayerOrderTests
     private static string PathOf(Transform t)
     {
         var names = new List<string>();
-        for (var p = t; p is not null && names.Count < 5; p = p.Parent) names.Add(p.GameObject.Name);
+        for (var p = t; p is not null; p = p.Parent) names.Add(p.GameObject.Name);
         names.Reverse();
         return string.Join("/", names);
+    }
+
+    // Labels of one row or one button: their common parent is at most two levels above each.
+    private static bool Near(string a, string b)
+    {
+        var x = a.Split('/');
+        var y = b.Split('/');
+        var common = 0;
+        while (common < x.Length && common < y.Length && x[common] == y[common]) common++;
+        return x.Length - common <= 2 && y.Length - common <= 2;
+    }
+
+    // Where the laid-out text lies: its size placed in the rect by the alignment, in window pixels.
+    private static RectF Ink(Text label, int height)
+    {
+        var rect = label.RectTransform.GetScreenRect(height);
+        var scale = rect.Width / label.RectTransform.Rect.Width;
+        var size = label.TextSize * scale;
+        var column = (int)label.Alignment % 3;
+        var row = (int)label.Alignment / 3;
+        return new RectF(rect.X + (rect.Width - size.X) * column * 0.5f, rect.Y + (rect.Height - size.Y) * row * 0.5f, size.X, size.Y);
     }
 
     private static RectF Intersection(RectF a, RectF b)
