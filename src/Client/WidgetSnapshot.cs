@@ -125,20 +125,11 @@ public static class WidgetSnapshot
     private static WidgetRecord Record(GameObject go, RectTransform rect, string path, string? window, VisitContext context)
     {
         var screenHeight = context.ScreenHeight;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var c in corners)
-        {
-            min = Vector2.Min(min, new Vector2(c.X, c.Y));
-            max = Vector2.Max(max, new Vector2(c.X, c.Y));
-        }
+        var bounds = rect.GetScreenRect(screenHeight);
         var graphic = go.GetComponent<Graphic>();
         var selectable = go.GetComponent<Selectable>();
         var kind = selectable?.GetType().Name ?? graphic?.GetType().Name ?? "Rect";
-        // UI world space is pixels with y up from the bottom edge.
-        var record = new WidgetRecord(path, go.Name, kind, min.X, screenHeight - max.Y, max.X - min.X, max.Y - min.Y,
+        var record = new WidgetRecord(path, go.Name, kind, bounds.X, bounds.Y, bounds.Width, bounds.Height,
             (graphic as Text)?.Value, graphic?.Color.ToHex(), Interactable: selectable?.IsInteractable(), Window: window);
         if (graphic is null || !context.Order.TryGetValue(graphic, out var order)) return record;
         var drawn = context.Drawn[order];

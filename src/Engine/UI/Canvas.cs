@@ -87,12 +87,31 @@ public sealed class Canvas : Drawable
 
     protected internal override void LateUpdate() => UpdateRootRect();
 
-    /// <summary>Sizes a root canvas to the screen; nested canvases are laid out by their parents.</summary>
+    // The layout a canvas had before it was sized to the screen as a root: given back when it is moved under a parent.
+    private (Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position, Vector2 Size, Vector3 Scale)? _ownLayout;
+
+    /// <summary>
+    /// Sizes a root canvas to the screen; nested canvases are laid out by their parents, and a root canvas moved
+    /// under a parent gets back the layout its template gave it.
+    /// </summary>
     public void UpdateRootRect()
     {
-        if (GameObject.Transform is not RectTransform rt || rt.Parent is RectTransform) return;
+        if (GameObject.Transform is not RectTransform rt) return;
+        if (rt.Parent is RectTransform)
+        {
+            if (_ownLayout is not { } own) return;
+            _ownLayout = null;
+            rt.AnchorMin = own.AnchorMin;
+            rt.AnchorMax = own.AnchorMax;
+            rt.Pivot = own.Pivot;
+            rt.AnchoredPosition = own.Position;
+            rt.SizeDelta = own.Size;
+            rt.LocalScale = own.Scale;
+            return;
+        }
         var host = GameHost.Current;
         if (host is null) return;
+        _ownLayout ??= (rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.AnchoredPosition, rt.SizeDelta, rt.LocalScale);
         var w = host.ScreenWidth;
         var h = host.ScreenHeight;
         var scaler = GameObject.GetComponent<CanvasScaler>();

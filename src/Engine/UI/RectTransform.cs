@@ -128,6 +128,21 @@ public class RectTransform : Transform
 
     public void GetWorldCorners(Vector3[] corners) => GetWorldCorners(corners.AsSpan());
 
+    /// <summary>The rect's bounds on a screen of that height, in pixels with y down (UI world space has y up).</summary>
+    public RectF GetScreenRect(int screenHeight)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var c in corners)
+        {
+            min = Vector2.Min(min, new Vector2(c.X, c.Y));
+            max = Vector2.Max(max, new Vector2(c.X, c.Y));
+        }
+        return new RectF(min.X, screenHeight - max.Y, max.X - min.X, max.Y - min.Y);
+    }
+
     /// <summary>Whether a world point falls inside the rect.</summary>
     public bool ContainsWorldPoint(Vector2 world) => _rect.Contains(InverseTransformPoint(world));
 

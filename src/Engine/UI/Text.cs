@@ -13,6 +13,7 @@ public class Text : Graphic, ILayoutElement
     private static FontSet? _defaultFont;
 
     private readonly List<RichTextSpan> _spans = new();
+    private readonly List<RichTextSpan> _fitSpans = new();
     private readonly TextLayout _layout = new();
     private readonly TextLayout _measureLayout = new();
     private string _value = "";
@@ -35,6 +36,11 @@ public class Text : Graphic, ILayoutElement
     private bool _preferredHeightDirty = true;
     private float _preferredHeightWidth;
     private float _preferredHeight;
+    private bool _shrinkToFit = true;
+    private float _fitScale = 1f;
+
+    /// <summary>The smallest share of its font size a label shrinks to so that it fits its rect.</summary>
+    public const float MinFitScale = 0.5f;
 
     /// <summary>The font of labels that set none: the installed game fonts, or a stand-in measured approximately.</summary>
     public static FontSet DefaultFont
@@ -69,6 +75,15 @@ public class Text : Graphic, ILayoutElement
 
     /// <summary>When false, tags show as typed.</summary>
     public bool RichText { get => _richText; set { if (_richText != value) { _richText = value; MarkTextDirty(); } } }
+
+    /// <summary>
+    /// A text wider than its rect (or, wrapped, taller) is drawn smaller, down to <see cref="MinFitScale"/> of its size;
+    /// what still does not fit then overflows, truncates or ends in "…" as <see cref="Overflow"/> says. On by default.
+    /// </summary>
+    public bool ShrinkToFit { get => _shrinkToFit; set { if (_shrinkToFit != value) { _shrinkToFit = value; _layoutDirty = true; } } }
+
+    /// <summary>The share of the font size the current layout draws at: below 1 when the text was shrunk to fit.</summary>
+    public float FitScale { get { EnsureLayout(); return _fitScale; } }
 
     public bool Outline { get; set; }
 
@@ -191,8 +206,41 @@ public class Text : Graphic, ILayoutElement
         _layoutDirty = false;
         _layoutSize = size;
         EnsureSpans();
-        _layout.Build(_spans, new TextMeasure(Font), SpriteSource, _fontSize, size.X, size.Y, _wrap, _overflow, _lineSpacing, _alignment);
+        var measure = new TextMeasure(Font);
+        _fitScale = _shrinkToFit ? FitScaleFor(size, measure) : 1f;
+        var spans = _fitScale < 1f ? _fitSpans : _spans;
+        _layout.Build(spans, measure, SpriteSource, _fontSize * _fitScale, size.X, size.Y, _wrap, _overflow, _lineSpacing, _alignment);
         LayoutVersion++;
+    }
+
+    // The largest scale, in a few steps, at which the whole text fits the rect; the spans at that scale are left in _fitSpans.
+    private float FitScaleFor(Vector2 size, in TextMeasure measure)
+    {
+        if (size.X <= 0f || size.Y <= 0f || _spans.Count == 0) return 1f;
+        var scale = 1f;
+        for (var step = 0; step < 4; step++)
+        {
+            var spans = scale < 1f ? ScaledSpans(scale) : _spans;
+            _measureLayout.Build(spans, measure, SpriteSource, _fontSize * scale, size.X, float.PositiveInfinity, _wrap, TextOverflow.Overflow,
+                _lineSpacing, TextAnchor.UpperLeft);
+            var wide = _measureLayout.Width / size.X;
+            // A single line a little taller than its rect is drawn as it is; wrapped lines that pass the bottom are not.
+            var tall = _measureLayout.Lines.Count > 1 ? _measureLayout.Height / size.Y : 0f;
+            var over = MathF.Max(wide, tall);
+            if (over <= 1f + 0.5f / MathF.Max(1f, size.X)) return scale;
+            if (scale <= MinFitScale) return MinFitScale;
+            // Wrapping changes with the size: shrink by the overshoot (its square root for height) and measure again.
+            scale = MathF.Max(MinFitScale, scale / (wide >= tall ? wide : MathF.Sqrt(tall)) * 0.99f);
+        }
+        if (scale < 1f) ScaledSpans(scale);
+        return scale;
+    }
+
+    private List<RichTextSpan> ScaledSpans(float scale)
+    {
+        _fitSpans.Clear();
+        foreach (var span in _spans) _fitSpans.Add(span with { Size = span.Size * scale });
+        return _fitSpans;
     }
 
     protected internal override void DrawGraphic(in DrawContext context, float alpha)

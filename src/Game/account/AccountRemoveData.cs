@@ -107,6 +107,8 @@ public sealed class AccountRemoveData : DialogBase, ICodeTemplate
         d._cancelButton = AccountDialogParts.Left(panel, "Cancel", texts.GetString("[CANCEL]"), Height);
         d._okButton = AccountDialogParts.Right(panel, "Ok", texts.GetString("[ACCOUNT_REMOVE_LINK]"), Height);
         d._okConfirmButton = AccountDialogParts.Right(panel, "OkConfirm", texts.GetString("[ACCOUNT_REMOVE_LINK]"), Height);
+        // The confirming button takes the first one's place once it is pressed.
+        d._okConfirmButton.GameObject.SetActive(false);
         return root;
     }
 }

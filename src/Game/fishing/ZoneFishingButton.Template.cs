@@ -35,7 +35,8 @@ public sealed partial class ZoneFishingButton
         b._lockImage = locked.GameObject;
         b._fishingUnlockRankText = UIBuilder.Label(locked.Transform, "", new Vector2(0f, -6f), new Vector2(160f, 40f), UITheme.FontCaption, TextAnchor.MiddleCenter,
             UITheme.TextPrimary, "UnlockRank");
-        b._newBadge = UIBuilder.Pill(t, "New", new Vector2(-58f, 58f), new Vector2(60f, 26f), UITheme.Badge).GameObject;
+        // Over the top-left corner, clear of the caption.
+        b._newBadge = UIBuilder.Pill(t, "New", new Vector2(-Size.X * 0.5f + 30f, Size.Y * 0.5f + 6f), new Vector2(60f, 26f), UITheme.Badge).GameObject;
         UIBuilder.Label(b._newBadge.Transform, "NEW", Vector2.Zero, new Vector2(60f, 26f), UITheme.FontCaption, TextAnchor.MiddleCenter, Color.White);
         b._redBadge = UIBuilder.Disc(t, "Badge", new Vector2(Size.X * 0.5f - 12f, Size.Y * 0.5f - 12f), 26f, UITheme.Danger).GameObject;
         b._newBadge.SetActive(false);

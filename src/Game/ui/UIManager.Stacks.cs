@@ -352,12 +352,20 @@ public sealed partial class UIManager
     }
 
     // A window goes just above the top window (first when there is none), so a window opened with the one
-    // beneath kept active draws over it, and parts already on the layer (the toast queue) stay in front.
+    // beneath kept active draws over it, and parts already on the layer (the toast queue) stay in front. The chat,
+    // placed just above the zone screen, stays under every window opened over it.
     private void PlaceWindow(WindowBase component)
     {
-        if (_currentWindowInfo?.component is { IsAlive: true } top && top.Transform.Parent == component.Transform.Parent)
-            component.Transform.SetSiblingIndex(top.Transform.SiblingIndex + 1);
-        else component.Transform.SetAsFirstSibling();
+        var layer = component.Transform.Parent;
+        var index = _currentWindowInfo?.component is { IsAlive: true } top && top.Transform.Parent == layer ? top.Transform.SiblingIndex + 1 : 0;
+        if (layer is not null)
+        {
+            var children = layer.Children;
+            for (var i = index; i < children.Count; i++)
+                if (children[i] != component.Transform && children[i].GameObject.GetComponent<ChatUIScript>() is not null) index = i + 1;
+        }
+        if (component.Transform.SiblingIndex < index) index--;
+        component.Transform.SetSiblingIndex(index);
     }
 
     private WindowInfo LinkWindow(WindowBase component, Dictionary<string, object?>? param, bool previousActive)

@@ -289,9 +289,11 @@ internal sealed class RoomMaster
         {
             var other = _service.FindOnline(users[i]);
             roomNames[i] = "";
-            if (other is null) continue;
+            // A demo walker is online in the room it walks in.
+            var walkerRoom = other is null ? _service.WalkerRoom(users[i]) : null;
+            if (other is null && walkerRoom is null) continue;
             online[i] = true;
-            if (other.Room is not { } room) continue;
+            if ((other?.Room ?? walkerRoom) is not { } room) continue;
             roomNames[i] = room.Name;
             zoneIds[i] = room.Properties["z"] as long? ?? (room.GameType == RoomService.ZoneGameType
                 && long.TryParse(room.Lobby.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var z) ? z : 0);

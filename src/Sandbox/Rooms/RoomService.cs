@@ -30,7 +30,8 @@ public sealed class RoomService : IAsyncDisposable
     private Task? _acceptLoop;
     private Task? _workLoop;
     private Task? _tickLoop;
-    private readonly HashSet<long> _walkingUsers = new();
+    // Each demo user walking in a zone room, with the room.
+    private readonly Dictionary<long, ServiceRoom> _walkingUsers = new();
     private double _zoneClock;
     private int _nextSessionId;
     private int _nextRoomNumber;
@@ -157,7 +158,10 @@ public sealed class RoomService : IAsyncDisposable
     });
 
     /// <summary>Takes a demo user for one room's walker; false when it walks elsewhere already.</summary>
-    internal bool ClaimWalker(long userId) => _walkingUsers.Add(userId);
+    internal bool ClaimWalker(long userId, ServiceRoom room) => _walkingUsers.TryAdd(userId, room);
+
+    /// <summary>The zone room a demo user walks in now; null when it walks nowhere.</summary>
+    internal ServiceRoom? WalkerRoom(long userId) => _walkingUsers.GetValueOrDefault(userId);
 
     internal void ReleaseWalker(long userId) => _walkingUsers.Remove(userId);
 

@@ -96,7 +96,7 @@ internal sealed partial class ZoneRoomLogic
         for (var k = 0; k < population.Count; k++)
         {
             var id = population[(start + k) % population.Count];
-            if (_members.ContainsKey(id) || !_service.ClaimWalker(id)) continue;
+            if (_members.ContainsKey(id) || !_service.ClaimWalker(id, _room)) continue;
             var w = new ZoneWalker(id, _service.Users.GetProfile(id), RandomPoint(), _walkerTick + Ticks(MinStaySeconds, MaxStaySeconds))
             {
                 RestTicks = Ticks(0, MaxRestSeconds),

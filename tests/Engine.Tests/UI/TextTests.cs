@@ -68,6 +68,7 @@ public class TextTests
         // Two 24-high lines fit in 50.
         var (f, label) = MakeLabel(new Vector2(80, 50), "aaaa bbbb cccc");
         using var _ = f;
+        label.ShrinkToFit = false;
         label.Overflow = overflow;
         f.Host.Step();
 
@@ -79,6 +80,7 @@ public class TextTests
     {
         var (f, label) = MakeLabel(new Vector2(100, 50), "abcdefghijklmnop");
         using var _ = f;
+        label.ShrinkToFit = false;
         label.Wrap = false;
         label.Overflow = TextOverflow.Ellipsis;
         f.Host.Step();
@@ -86,6 +88,25 @@ public class TextTests
         var run = Assert.Single(Runs(f));
         Assert.Equal("abcdefgh…", run.Text); // the ellipsis is as wide as two letters here
         Assert.True(run.Rect.Width <= 100.5f);
+    }
+
+    [Theory]
+    [InlineData("abcdef", false, 1f, "abcdef")]
+    [InlineData("abcdefghijklmnop", false, 0.62f, "abcdefghijklmnop")]
+    [InlineData("aaaa bbbb cccc dddd eeee ffff", true, 0.9f, "aaaa bbbb cccc dddd eeee ffff")]
+    [InlineData("abcdefghijklmnopqrstuvwxyzabcdefghijkl", false, Text.MinFitScale, "abcdefghijklmnopqr…")]
+    public void A_text_too_large_for_its_rect_shrinks_to_fit_and_ends_in_an_ellipsis_only_below_half_its_size(string value, bool wrap,
+        float maxScale, string shown)
+    {
+        var (f, label) = MakeLabel(new Vector2(100, 50), value);
+        using var _ = f;
+        label.Wrap = wrap;
+        label.Overflow = TextOverflow.Ellipsis;
+        f.Host.Step();
+
+        Assert.InRange(label.FitScale, Text.MinFitScale, maxScale);
+        Assert.Equal(shown.Replace(" ", "", StringComparison.Ordinal), string.Concat(Runs(f).Select(r => r.Text.Replace(" ", "", StringComparison.Ordinal))));
+        Assert.True(label.TextSize.X <= 100.5f && label.TextSize.Y <= 50.5f, "laid out " + label.TextSize);
     }
 
     [Theory]

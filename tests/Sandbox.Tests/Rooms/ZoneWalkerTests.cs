@@ -56,6 +56,13 @@ public sealed class ZoneWalkerTests
                 Assert.True(ZoneWalkArea.Demo.Contains(new Vector2((float)record[0], (float)record[1])));
             }
 
+            // A walker beside the player is online, in this room: never "last seen days ago".
+            FindFriendsResponseContract? found = null;
+            zone.FindFriends(walkers.Select(id => id.ToString(CultureInfo.InvariantCulture)), "1001", r => found = r);
+            h.StepUntil(() => found is not null);
+            Assert.Equal(walkers.Select(_ => true), found!.IsOnline!);
+            Assert.All(found.RoomNameList!, room => Assert.False(string.IsNullOrEmpty(room)));
+
             // Five minutes of zone time.
             for (var ticks = 0; ticks < 3000; ticks += 50)
             {

@@ -26,7 +26,8 @@ public sealed partial class RichLoginBonusDialogUIScript
         d._objFrameSpecial = UIBuilder.Frame(panel.Transform, "FrameSpecial", Vector2.Zero, new Vector2(PanelWidth - 12f, PanelHeight - 12f), UITheme.Accent).GameObject;
         d._objInSideBanner = UIBuilder.Rect(panel.Transform, "InsideBanner", new Vector2(0f, top - 90f), new Vector2(640f, 140f)).GameObject;
         d._imageSmallBanner = UIBuilder.Fill(d._objInSideBanner.Transform, "SmallBanner", Vector2.Zero, new Vector2(640f, 140f), Color.White);
-        d._objDecoration = UIBuilder.Label(panel.Transform, "✦  ✦", new Vector2(0f, top - 40f), new Vector2(300f, 30f), UITheme.FontCaption,
+        // Above the title's two lines.
+        d._objDecoration = UIBuilder.Label(panel.Transform, "✦  ✦", new Vector2(0f, top - 24f), new Vector2(300f, 30f), UITheme.FontCaption,
             TextAnchor.MiddleCenter, UITheme.Accent, "Decoration").GameObject;
 
         d._labelLoginBonusTitle = TitleLabel(panel.Transform, "Title", new Vector2(0f, top - 90f));

@@ -167,6 +167,9 @@ public sealed class GroupDetailDialogUIScript : DialogBase, ICodeTemplate
         var y = -top + 65f;
         d._managementButton = SocialUI.Btn(panel, "Management", "[GROUP_MANAGEMENT]", new Vector2(-170f, y));
         d._leaveButton = SocialUI.Btn(panel, "Leave", "[LEAVE_GROUP]", new Vector2(-170f, y), null, ButtonStyle.Secondary);
+        // One place for the leader's management or a member's leave: the group's answer shows one of them.
+        d._managementButton.GameObject.SetActive(false);
+        d._leaveButton.GameObject.SetActive(false);
         d._closeButton = SocialUI.Btn(panel, "Close", "[CLOSE]", new Vector2(170f, y), null, ButtonStyle.Secondary);
         return root;
     }

@@ -27,6 +27,10 @@ public sealed class InitialLoadingUIScript : WindowBase, ICodeTemplate
     private const float TurnSeconds = 0.5f;
     private const float CaptionDrop = 20f;
 
+    // The cards and their captions, once dropped into place, stand above the download bar the sequence places at the bottom
+    // (its percentage's top is at -410).
+    private const float CardsY = 175f;
+
     private readonly CompositeDisposable _lifetime = new();
     private Animator _animator = null!;
     private Button _screenButton = null!;
@@ -213,17 +217,17 @@ public sealed class InitialLoadingUIScript : WindowBase, ICodeTemplate
         var window = root.AddComponent<InitialLoadingUIScript>();
         root.AddComponent<Image>().Color = UITheme.Backdrop;
 
-        var opening = UIBuilder.Rect(root.Transform, "Cards", new Vector2(0f, 110f), PostcardArt.CardSize);
+        var opening = UIBuilder.Rect(root.Transform, "Cards", new Vector2(0f, CardsY), PostcardArt.CardSize);
         window._openingRoot = opening;
         window._cardParentObj1 = UIBuilder.Rect(opening, "CardParent1", Vector2.Zero, PostcardArt.CardSize).GameObject;
         window._cardParentObj2 = UIBuilder.Rect(opening, "CardParent2", Vector2.Zero, PostcardArt.CardSize).GameObject;
         // Holder 1 is drawn in front at the start.
         window._cardParentObj1.Transform.SetAsLastSibling();
 
-        (window._cardTitleImage, window._cardTitleLabel, window._titleGroup) = Caption(root.Transform, "CardTitle", new Vector2(0f, -380f),
-            new Vector2(620f, 70f), UITheme.FontHeading, UITheme.TextTitle, true);
-        (window._cardSentensImage, window._cardSentensLabel, window._sentensGroup) = Caption(root.Transform, "CardSentens", new Vector2(0f, -460f),
-            new Vector2(620f, 90f), UITheme.FontBody, UITheme.TextPrimary, false);
+        (window._cardTitleImage, window._cardTitleLabel, window._titleGroup) = Caption(root.Transform, "CardTitle", new Vector2(0f, -262f),
+            new Vector2(620f, 60f), UITheme.FontHeading, UITheme.TextTitle, true);
+        (window._cardSentensImage, window._cardSentensLabel, window._sentensGroup) = Caption(root.Transform, "CardSentens", new Vector2(0f, -342f),
+            new Vector2(620f, 76f), UITheme.FontBody, UITheme.TextPrimary, false);
 
         window._screenButton = UIBuilder.ScreenButton(root.Transform);
         window._completeButton = UIBuilder.Button(root.Transform, "Complete", UIManager.Localized("[START]"), new Vector2(0f, -560f),
@@ -242,7 +246,7 @@ public sealed class InitialLoadingUIScript : WindowBase, ICodeTemplate
         {
             // The stack of cards drops into place and straightens.
             opening.LocalScale = new Vector3(0.85f + 0.15f * t, 0.85f + 0.15f * t, 1f);
-            opening.AnchoredPosition = new Vector2(0f, 110f + 240f * (1f - t));
+            opening.AnchoredPosition = new Vector2(0f, CardsY + 240f * (1f - t));
         });
         return root;
     }

@@ -29,6 +29,21 @@ public sealed class LoadingUIScript : Component, ICodeTemplate
     /// <summary>Picks the tip; tests fix it.</summary>
     internal static Func<int, int> RandomIndex { get; set; } = static count => GameRandom.Shared.Next(count);
 
+    // The tip of the last load, so the next one shows another.
+    private static long _lastTipId;
+
+    // A uniform pick among the tips other than the last one shown.
+    private static int NextTipIndex(int count)
+    {
+        var last = -1;
+        if (count > 1 && _lastTipId != 0)
+            for (var i = 0; i < count; i++)
+                if (MasterRecord.GetMasterOf<TipMB>().GetAt(i)?.id == _lastTipId) last = i;
+        if (last < 0) return RandomIndex(count);
+        var index = RandomIndex(count - 1);
+        return index >= last ? index + 1 : index;
+    }
+
     protected override void Start()
     {
         CachedRecords<TipMB>? tips;
@@ -41,8 +56,9 @@ public sealed class LoadingUIScript : Component, ICodeTemplate
             return;
         }
         if (tips.Count == 0) return;
-        var tip = tips.GetAt(RandomIndex(tips.Count));
+        var tip = tips.GetAt(NextTipIndex(tips.Count));
         if (tip is null) return;
+        _lastTipId = tip.id;
         titleText.Value = tip.title ?? "";
         tipText.Value = tip.display ?? "";
         if (string.IsNullOrEmpty(tip.imagePath)) return;

@@ -92,6 +92,16 @@ public static class GrowthArea
     }
 
     /// <summary>The highest level of the skill's map reached at an experience, at least 1.</summary>
+    /// <summary>The most skill experience a piece holds: what its skill level limit needs, no more.</summary>
+    public static int SkillXpCap(EquipmentItemMB master, UserEquipmentItemInfo item)
+    {
+        if (SkillOf(master) is not { } skill || SkillLevelLimit(master, item) is not { } limit) return 0;
+        var cap = 0;
+        foreach (var step in DemoCatalog.Find<SkillReinforcementMapMB>(skill.MapId)?.requiredXpList ?? new List<RequiredSkillMI>())
+            if (step.level <= limit && step.xp > cap) cap = step.xp;
+        return cap;
+    }
+
     public static int SkillLevel(EquipmentItemMB master, int xp)
     {
         if (SkillOf(master) is not { } skill) return 1;
@@ -124,7 +134,7 @@ public static class GrowthArea
             held[i] -= counts[i];
         }
         EquipmentArea.SetSkillMaterials(points, kind, held);
-        item.skillXp = (int)Math.Min(item.skillXp + added, int.MaxValue);
+        item.skillXp = (int)Math.Min(item.skillXp + added, SkillXpCap(master, item));
         SandboxStatus.Refresh(player);
         return call.Ok(new ReinforceSkillApiResponse { skillXp = item.skillXp, reinforcementPoint = points, receivableMissionCountInfo = MissionRules.CountInfo(player) });
     }

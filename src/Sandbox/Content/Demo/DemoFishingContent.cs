@@ -1,5 +1,6 @@
 using Kelvo.Darv.Enums.Share;
 using Kelvo.Darv.Master.Data;
+using Kelvo.Darv.Service.Const.User;
 using static Talvorn.Sandbox.Content.Demo.DemoIds;
 
 namespace Talvorn.Sandbox.Content.Demo;
@@ -60,8 +61,13 @@ internal static class DemoFishingContent
             });
         }
 
+        // The zone's button lifts a first stamina to its floor: no rank may hold less than that floor.
         for (var rank = 1; rank <= 10; rank++)
-            set.Add(new FishingRankMapMB { id = rank, rank = rank, expertPoint = 50 * rank, maxStamina = 20 + 5 * rank, requiredExpToNextRank = rank == 10 ? 0 : 100 * rank });
+            set.Add(new FishingRankMapMB
+            {
+                id = rank, rank = rank, expertPoint = 50 * rank, maxStamina = ConstFishing.MIN_STAMINA_FIRST_TIME + 10 * (rank - 1),
+                requiredExpToNextRank = rank == 10 ? 0 : 100 * rank,
+            });
 
         set.Add(new FishingRouletteAreaMB { id = AreaMiss, successRate = 0f, color = "#9E9E9E", display = "Miss" });
         set.Add(new FishingRouletteAreaMB { id = AreaCatch, successRate = 0.6f, color = "#4FC3F7", display = "Catch" });

@@ -23,6 +23,9 @@ internal static class DemoGrowthContent
     /// <summary>Skill materials: three kinds of equipment times three sizes, ids 1 to 9.</summary>
     public static long SkillMaterialId(EquipmentType kind, MaterialSize size) => ((int)kind - 1) * 3 + (int)size;
 
+    /// <summary>The experience that fills the rank bar at a level, counted within that level.</summary>
+    public static int RankStepXp(int level) => 50 * level * (level + 1);
+
     public static void Add(DemoTableSet set)
     {
         // One reinforcement map per rarity: the level cap of an item is 10 + 10 x rarity, plus 20 by limit breaks;
@@ -34,8 +37,9 @@ internal static class DemoGrowthContent
             set.Add(new ReinforcementMapMB { id = rarity, requiredPointList = steps });
         }
 
+        // An entry is the experience within its level that fills the bar: never 0, or the gauge of that level is full at once.
         var rankSteps = new List<RequiredXpMI>();
-        for (var level = 1; level <= 50; level++) rankSteps.Add(new RequiredXpMI { level = level, xp = 50 * (level - 1) * level });
+        for (var level = 1; level <= 50; level++) rankSteps.Add(new RequiredXpMI { level = level, xp = RankStepXp(level) });
         set.Add(new RankLevelMapMB { id = RankLevelMap, requiredXpList = rankSteps });
 
         var skillSteps = new List<RequiredSkillMI>();

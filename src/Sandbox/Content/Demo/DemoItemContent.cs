@@ -97,14 +97,18 @@ internal static class DemoItemContent
     private static void AddGacha(DemoTableSet set)
     {
         set.Add(Gacha(GachaCampaign, GachaBoxType.Campaign, "Dawn Campaign", new List<long> { WeaponUnique, DemoEquipmentContent.WeaponId(5, RarityType.FourStar) }, points: true, details: 3));
-        set.Add(Gacha(GachaJob, GachaBoxType.Job, "Guardian's Arsenal",
-            new List<long> { DemoEquipmentContent.WeaponId(2, RarityType.FourStar), DemoEquipmentContent.ArmourId(SlotType.UpperBody, RarityType.FourStar) }, points: false, details: 5));
+        var job = Gacha(GachaJob, GachaBoxType.Job, "Guardian's Arsenal",
+            new List<long> { DemoEquipmentContent.WeaponId(2, RarityType.FourStar), DemoEquipmentContent.ArmourId(SlotType.UpperBody, RarityType.FourStar) }, points: false, details: 5);
+        // The one running box with an end: a clock moved past it closes it.
+        job.openingCondition!.hasDateCondition = true;
+        set.Add(job);
         var tutorial = Gacha(GachaTutorial, GachaBoxType.Job, "Beginner's Box", new List<long> { DemoEquipmentContent.WeaponId(1, RarityType.FourStar) }, points: false);
         tutorial.gachaBoxDetailIdList = new List<long> { GachaTutorial * 10 + 2 };
         set.Add(tutorial);
         set.Add(Gacha(GachaMaterial, GachaBoxType.Item, "Material Exchange", new List<long> { DemoEquipmentContent.ArmourId(SlotType.LowerAccessory, RarityType.ThreeStar) }, points: false));
         var past = Gacha(GachaPastFestival, GachaBoxType.Campaign, "Winter Festival", new List<long> { DemoEquipmentContent.WeaponId(4, RarityType.FourStar) }, points: true, details: 1);
-        past.openingCondition!.startDate = DemoTime.PastFrom;
+        past.openingCondition!.hasDateCondition = true;
+        past.openingCondition.startDate = DemoTime.PastFrom;
         past.openingCondition.endDate = DemoTime.PastUntil;
         set.Add(past);
         var seeds = Gacha(GachaItem, GachaBoxType.Item, "Seed Exchange", new List<long> { DemoEquipmentContent.ArmourId(SlotType.UpperAccessory, RarityType.ThreeStar) }, points: false);
@@ -138,9 +142,10 @@ internal static class DemoItemContent
         // Draw variants as the draw call names them: box id × 10 + their number (the rules give each its terms).
         gachaBoxDetailIdList = Enumerable.Range(1, details).Select(n => id * 10 + n).ToList(),
         pickupItemIdList = pickups,
+        // Open without an end unless a box says otherwise: no date, so its banner shows no time left.
         openingCondition = new OpeningConditionMI
         {
-            hasDateCondition = true,
+            hasDateCondition = false,
             startDate = DemoTime.OpenFrom,
             endDate = DemoTime.OpenUntil,
             hasMomentCondition = false,

@@ -183,8 +183,9 @@ internal static class DemoQuestContent
         {
             id = ScoreAttackPastFestival,
             questId = QuestPastScoreAttack,
-            constX = 1000,
-            constY = 50,
+            // The time score falls by constY a second from constX: still above 0 at the quest's time limit.
+            constX = 3000,
+            constY = 1,
             jobBonusMap = new List<JobNumPairMI>(),
             pointReward = new List<ScoreAttackPointRewardMI> { new() { point = 500, rewardItemList = new List<RewardItemMI> { DemoRewards.Material(MaterialFestivalToken, 2) } } },
             rankingReward = new List<ScoreAttackRankingRewardMI>
@@ -224,7 +225,7 @@ internal static class DemoQuestContent
             id = ScoreAttackFestival,
             questId = QuestScoreAttack,
             constX = 5000,
-            constY = 50,
+            constY = 2,
             jobBonusMap = Enumerable.Range(1, 5).Select(j => new JobNumPairMI { jobId = j, num = j == 4 ? 120 : 100 }).ToList(),
             pointReward = new List<ScoreAttackPointRewardMI>
             {

@@ -2,6 +2,7 @@ using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Service.Equipment;
 using Talvorn.Sandbox.Api;
+using Talvorn.Sandbox.Api.Equipment;
 using Talvorn.Sandbox.Api.Present;
 
 namespace Talvorn.Sandbox.World.Kits;
@@ -25,8 +26,9 @@ internal static class DemoGear
         var item = RewardGrant.AddEquipment(player, master.id, 1, new GrantedRewards());
         item.limitBreakCount = grownFully ? MaxLimitBreaks(master) : random.Next(MaxLimitBreaks(master) + 1);
         item.level = grownFully ? LevelCap(master, item.limitBreakCount) : random.Next(1, LevelCap(master, item.limitBreakCount) + 1);
-        item.skillXp = grownFully ? MaxSkillXp : random.Next(MaxSkillXp + 1);
         item.limitBreakSkillCount = item.limitBreakCount;
+        // Experience past the skill's level limit would show a level above it.
+        item.skillXp = Math.Min(grownFully ? MaxSkillXp : random.Next(MaxSkillXp + 1), GrowthArea.SkillXpCap(master, item));
         var skills = master.combinedPassiveSkillIds ?? new List<long>();
         for (var slot = 1; slot <= master.combinedPassiveSkillSlotCount && skills.Count > 0; slot++)
         {

@@ -204,7 +204,7 @@ public static class DemoPopulation
         record.profile.voiceTypeId = gender == GenderType.Female ? DemoIds.VoiceTypeBright : DemoIds.VoiceTypeCalm;
         record.tutorialInfo = new TutorialInfo { type = TutorialType.End, spot = "" };
         var rank = random.Next(5, 51);
-        record.rank = new RankInfo { level = rank, xp = 50 * (rank - 1) * rank };
+        record.rank = new RankInfo { level = rank, xp = DemoGrowthContent.RankStepXp(rank) / 2 };
         record.userTitleList = new List<UserTitleItemInfo> { new() { titleId = ConstUserTitle.DEFAULT_TITLE_ID } };
         if (rank >= 30) record.userTitleList.Add(new UserTitleItemInfo { titleId = DemoIds.TitleVeteran });
         if (index % 4 == 1) record.userTitleList.Add(new UserTitleItemInfo { titleId = DemoIds.TitleAngler });

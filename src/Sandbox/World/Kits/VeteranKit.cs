@@ -150,7 +150,8 @@ public sealed class VeteranKit : DemoKit
             type = TutorialType.End,
             spot = string.Join(',', Enum.GetValues<SpotTutorialType>().Where(t => t != SpotTutorialType.None).Select(t => ((byte)t).ToString(CultureInfo.InvariantCulture))),
         };
-        record.rank = new RankInfo { level = RankLevel, xp = 50 * (RankLevel - 1) * RankLevel + 1200 };
+        // Rank experience counts within the level: part of the way to the next.
+        record.rank = new RankInfo { level = RankLevel, xp = DemoGrowthContent.RankStepXp(RankLevel) / 3 };
         record.userTitleList = new List<UserTitleItemInfo> { new() { titleId = TitleNewcomer }, new() { titleId = TitleVeteran }, new() { titleId = TitleAngler } };
         record.titleId = TitleVeteran;
         record.jumpCount = JumpCount;
@@ -293,6 +294,8 @@ public sealed class VeteranKit : DemoKit
         prepared.limitBreakPercent = 0.5f;
         prepared.limitBreakSkillCount = skill.maxLevelLimit - skill.initialLevelLimit - 1;
         prepared.limitBreakSkillFailCount = GrowthArea.SkillTriesPerSuccess - 1;
+        // Their skill experience stays within the lowered limits.
+        foreach (var piece in free) piece.skillXp = Math.Min(piece.skillXp, GrowthArea.SkillXpCap(master, piece));
     }
 
     /// <summary>Skills the giving piece's first slot has held, none of a kind the worn pieces hold as strong.</summary>

@@ -1,0 +1,33 @@
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Rendering;
+using Talvorn.Engine.UI;
+
+namespace Talvorn.Game.Tests;
+
+/// <summary>Rectangles of laid-out UI objects in window pixels (y down), for placement checks.</summary>
+internal static class UIRects
+{
+    /// <summary>Half a pixel of rounding either way is no overlap and no overflow.</summary>
+    public const float Tolerance = 0.5f;
+
+    /// <summary>The first object of that name under the root, depth first.</summary>
+    public static RectTransform Find(Transform root, string name) =>
+        TryFind(root, name) ?? throw new Xunit.Sdk.XunitException("no '" + name + "' under " + root.GameObject.Name);
+
+    private static RectTransform? TryFind(Transform t, string name)
+    {
+        if (t.GameObject.Name == name && t is RectTransform found) return found;
+        foreach (var child in t.Children)
+            if (TryFind(child, name) is { } hit) return hit;
+        return null;
+    }
+
+    public static RectF ScreenRect(RectTransform rect) => rect.GetScreenRect(GameHost.Current?.ScreenHeight ?? 0);
+
+    public static bool Contains(RectF outer, RectF inner) =>
+        inner.X >= outer.X - Tolerance && inner.Y >= outer.Y - Tolerance
+        && inner.X + inner.Width <= outer.X + outer.Width + Tolerance && inner.Y + inner.Height <= outer.Y + outer.Height + Tolerance;
+
+    public static bool Intersects(this RectF a, RectF b) =>
+        a.X + Tolerance < b.X + b.Width && b.X + Tolerance < a.X + a.Width && a.Y + Tolerance < b.Y + b.Height && b.Y + Tolerance < a.Y + a.Height;
+}

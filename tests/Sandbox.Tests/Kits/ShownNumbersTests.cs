@@ -1,0 +1,86 @@
+using System.Globalization;
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using Kelvo.Darv.Service.Const.User;
+using Talvorn.Sandbox.Api;
+using Talvorn.Sandbox.Api.Equipment;
+using Talvorn.Sandbox.Api.Present;
+using Talvorn.Sandbox.Content.Demo;
+using Talvorn.Sandbox.World.Kits;
+
+namespace Talvorn.Sandbox.Tests.Kits;
+
+/// <summary>The numbers the screens show from the demo world and its players hold together: no value over its maximum, no endless count.</summary>
+public class ShownNumbersTests
+{
+    public static TheoryData<string> ContentRules() => new(ContentRule.Keys);
+
+    private static readonly Dictionary<string, Func<string?>> ContentRule = new()
+    {
+        // The zone's fishing button lifts a first stamina to its floor; a rank below it shows "100/25".
+        ["every fishing rank holds the first stamina"] = static () =>
+            DemoCatalog.All<FishingRankMapMB>().FirstOrDefault(r => r.maxStamina < ConstFishing.MIN_STAMINA_FIRST_TIME) is { } r ? "rank " + r.rank + " holds " + r.maxStamina : null,
+        // A level whose bar needs nothing is drawn full with "Next rank in 0 EXP".
+        ["every rank level needs experience"] = static () =>
+            DemoCatalog.Find<RankLevelMapMB>(DemoIds.RankLevelMap)!.requiredXpList!.FirstOrDefault(s => s.xp <= 0) is { } s ? "level " + s.level : null,
+        // A time score that is 0 well within the time limit makes every result "0 pt".
+        ["a score attack's time score lasts to its quest's time limit"] = static () =>
+            DemoCatalog.All<ScoreAttackMB>().FirstOrDefault(m => m.constX - m.constY * (long)DemoCatalog.Find<QuestMB>(m.questId)!.timeLimit <= 0) is { } m ? "quest " + m.questId : null,
+        // A box dated to the far end of the demo shows thousands of days left: a running box without an end has no date.
+        ["a running box without an end carries no date"] = static () =>
+            DemoCatalog.All<GachaBoxMB>().Where(b => b.id != DemoIds.GachaJob && b.openingCondition is { hasDateCondition: true } c && c.endDate == DemoTime.OpenUntil)
+                .Select(b => b.name).FirstOrDefault(),
+    };
+
+    [Theory]
+    [MemberData(nameof(ContentRules))]
+    public void The_demo_content_keeps_its_shown_numbers_in_range(string rule) => Assert.Null(ContentRule[rule]());
+
+    [Fact]
+    public async Task The_veteran_and_the_population_hold_rank_experience_within_their_level_and_skills_within_their_limit()
+    {
+        await using var h = await ApiHarness.StartAsync(new SandboxOptions { Kit = VeteranKit.KitName });
+        h.SignIn();
+        h.Server.Kits.EnsurePopulation();
+        var steps = DemoCatalog.Find<RankLevelMapMB>(DemoIds.RankLevelMap)!.requiredXpList!;
+        var players = h.Server.Store.Players();
+        Assert.True(players.Count > 5);
+        foreach (var player in players)
+        {
+            var (name, rank, items) = h.Server.Store.Read(player, p => (p.Record.user?.name, p.Record.rank, p.Record.userEquipmentItemList?.ToList() ?? new()));
+            if (rank is not null && steps.FirstOrDefault(s => s.level == rank.level) is { } step && rank.level < steps.Max(s => s.level))
+                Assert.True(rank.xp < step.xp, name + ": " + rank.xp + " EXP at level " + rank.level + " that fills at " + step.xp);
+            foreach (var item in items)
+            {
+                var master = DemoCatalog.Find<EquipmentItemMB>(item.equipmentItemId)!;
+                if (GrowthArea.SkillLevelLimit(master, item) is not { } limit) continue;
+                Assert.True(GrowthArea.SkillLevel(master, item.skillXp) <= limit, name + ": piece " + item.id + " has skill level "
+                    + GrowthArea.SkillLevel(master, item.skillXp) + " of " + limit);
+            }
+        }
+    }
+
+    [Fact]
+    public async Task A_skill_raised_with_more_material_than_it_needs_stops_at_its_level_limit()
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        var me = h.Server.Store.FindUser(long.Parse(PlayerPrefsUtil.GetUserId()!, CultureInfo.InvariantCulture))!;
+        var (itemId, limit) = h.Server.Store.Update(me, p =>
+        {
+            var item = p.Record.userEquipmentItemList!.First(i => GrowthArea.SkillLevelLimit(DemoCatalog.Find<EquipmentItemMB>(i.equipmentItemId)!, i) is not null);
+            item.skillXp = 0;
+            var points = p.Record.userReinforcementPoint ??= new();
+            var kind = DemoCatalog.KindOf(item.equipmentItemId);
+            EquipmentArea.SetSkillMaterials(points, kind, new[] { 0, 0, 9999 });
+            return (item.id, GrowthArea.SkillLevelLimit(DemoCatalog.Find<EquipmentItemMB>(item.equipmentItemId)!, item)!.Value);
+        });
+
+        var answer = Assert.Single(h.Run(APIConnection.RequestSkillReinforceEquipmentItem(itemId, 0, 0, 9999, null)).Values);
+
+        var held = h.Server.Store.Read(me, p => p.Record.userEquipmentItemList!.First(i => i.id == itemId));
+        var master = DemoCatalog.Find<EquipmentItemMB>(held.equipmentItemId)!;
+        Assert.Equal(limit, GrowthArea.SkillLevel(master, answer.skillXp));
+        Assert.Equal(GrowthArea.SkillXpCap(master, held), answer.skillXp);
+    }
+}
