@@ -55,7 +55,8 @@ public sealed class ReturningPlayerRoad
             foreach (var button in new[] { "Zone", "Event", "Hunt", "Fishing" })
             {
                 player.Tap(Look.ButtonStarting(button), $"open {button} from the zone");
-                player.TapThrough(Look.ZoneAtRest(), $"leave {button} for the zone", TimeSpan.FromSeconds(90), Look.WaysBack[..4], escapeWhenNone: true);
+                // Each has its header's ✕.
+                player.TapThrough(Look.ZoneAtRest(), $"leave {button} for the zone", TimeSpan.FromSeconds(90), Look.WaysBack, escapeWhenNone: true);
             }
         });
     }
