@@ -165,7 +165,25 @@ public sealed class HeadlessRenderer : IRenderer
     }
 
     public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, string name = "") =>
-        new HeadlessTexture(width, height, rgba.ToArray(), name);
+        Count(new HeadlessTexture(width, height, rgba.ToArray(), name));
+
+    private readonly Dictionary<string, int> _liveTextures = new(StringComparer.Ordinal);
+
+    /// <summary>Textures of that name made by <see cref="CreateTexture"/> and not yet disposed.</summary>
+    public int LiveTextureCount(string name)
+    {
+        lock (_liveTextures) return _liveTextures.GetValueOrDefault(name);
+    }
+
+    private HeadlessTexture Count(HeadlessTexture texture)
+    {
+        lock (_liveTextures) _liveTextures[texture.Name] = _liveTextures.GetValueOrDefault(texture.Name) + 1;
+        texture.Disposed = () =>
+        {
+            lock (_liveTextures) _liveTextures[texture.Name]--;
+        };
+        return texture;
+    }
 
     public ITexture LoadTexture(byte[] encoded, string name = "")
     {

@@ -19,7 +19,16 @@ public class HeadlessTexture : ITexture
     public string Name { get; }
     public byte[] Pixels { get; }
     public bool IsDisposed { get; private set; }
-    public void Dispose() => IsDisposed = true;
+
+    /// <summary>Runs on the first dispose.</summary>
+    internal Action? Disposed { get; set; }
+
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        IsDisposed = true;
+        Disposed?.Invoke();
+    }
 
     /// <summary>How many times the pixels were replaced.</summary>
     public int PixelUpdates { get; private set; }

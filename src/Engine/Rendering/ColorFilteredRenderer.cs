@@ -18,6 +18,9 @@ public sealed class ColorFilteredRenderer : IRenderer
 
     private readonly ConditionalWeakTable<ITexture, Copy> _copies = new();
 
+    // Every copy with its texture, so a copy whose texture is disposed or gone is disposed too.
+    private readonly List<(WeakReference<ITexture> Source, Copy Copy)> _made = new();
+
     public ColorFilteredRenderer(IRenderer inner, ColorMatrix matrix)
     {
         Inner = inner;
@@ -74,6 +77,20 @@ public sealed class ColorFilteredRenderer : IRenderer
     public void SetRenderTarget(IRenderTarget? target) => Inner.SetRenderTarget(target);
     public byte[] ReadBackBuffer(out int width, out int height) => Inner.ReadBackBuffer(out width, out height);
 
+    /// <summary>Disposes the copies of textures that have been disposed or collected since.</summary>
+    public void FreeStaleCopies()
+    {
+        for (var i = _made.Count - 1; i >= 0; i--)
+        {
+            var (source, copy) = _made[i];
+            var alive = source.TryGetTarget(out var texture);
+            if (alive && !texture!.IsDisposed) continue;
+            copy.Texture.Dispose();
+            if (alive) _copies.Remove(texture!);
+            _made.RemoveAt(i);
+        }
+    }
+
     /// <summary>The mapped copy of a texture, made on first use and again after its pixels changed.</summary>
     public ITexture Mapped(ITexture texture)
     {
@@ -82,7 +99,12 @@ public sealed class ColorFilteredRenderer : IRenderer
         Matrix.Apply(pixels);
         var mapped = Inner.CreateTexture(texture.Width, texture.Height, pixels, texture.Name + "#filtered");
         CopiesMade++;
-        if (copy is null) _copies.Add(texture, new Copy(mapped, texture.Revision));
+        if (copy is null)
+        {
+            copy = new Copy(mapped, texture.Revision);
+            _copies.Add(texture, copy);
+            _made.Add((new WeakReference<ITexture>(texture), copy));
+        }
         else
         {
             copy.Texture.Dispose();

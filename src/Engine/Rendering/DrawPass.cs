@@ -59,6 +59,7 @@ internal sealed class DrawPass
 
     public void Draw(IRenderer r)
     {
+        foreach (var filtered in _filters.Values) filtered.FreeStaleCopies();
         r.BeginFrame(ClearColor);
         try
         {

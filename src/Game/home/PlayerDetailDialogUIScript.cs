@@ -248,7 +248,11 @@ public partial class PlayerDetailDialogUIScript : DialogBase, ICodeTemplate
     private void ShowAvatar(AvatarAnimationAsset asset, AvatarInfo avatarInfo)
     {
         _animationLoader = null;
-        if (IsDestroyed) return;
+        if (IsDestroyed)
+        {
+            asset.runtimeAtlasAsset?.Release();
+            return;
+        }
         _avatar ??= GameObject.AddComponent<CharacterAnimationBase>();
         _avatar.SetAnimationObject(asset);
         if (_avatar.AnimationTransform is not { } body) return;

@@ -119,7 +119,11 @@ public sealed class ZonePlayer : BaseCharacter, IZonePlayer
 
     private void ShowLook(AvatarAnimationAsset asset, AvatarInfo avatarInfo, bool isLocalPlayer, bool initAnimation, Action? callback)
     {
-        if (IsDestroyed) return;
+        if (IsDestroyed)
+        {
+            asset.runtimeAtlasAsset?.Release();
+            return;
+        }
         _animation ??= GetComponent<ZoneCharacterAnimation>() ?? AddComponent<ZoneCharacterAnimation>();
         _animation.SetAsLocalAvatar(isLocalPlayer);
         _animation.SetAnimationObject(asset, initAnimation);

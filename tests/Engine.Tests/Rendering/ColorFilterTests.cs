@@ -42,4 +42,27 @@ public class ColorFilterTests
         host.Step();
         Assert.Same(red, host.HeadlessRenderer.DrawCalls.Single(c => c.Kind == DrawCallKind.Texture).Texture);
     }
+
+    [Fact]
+    public void The_mapped_copy_of_a_disposed_texture_is_disposed_with_the_next_frame()
+    {
+        using var host = new HeadlessHost(100, 100);
+        var atlas = host.Renderer.CreateTexture(1, 1, new byte[] { 255, 0, 0, 255 }, "atlas");
+        var kept = host.Renderer.CreateTexture(1, 1, new byte[] { 0, 255, 0, 255 }, "kept");
+        var cam = new GameObject("cam").AddComponent<Camera2D>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.ColorFilter = ColorMatrix.Sepia;
+        var sprite = new GameObject("sprite");
+        sprite.AddComponent<SpriteRenderer>().Sprite = Sprite.FromTexture(atlas, pixelsPerUnit: 1);
+        new GameObject("other").AddComponent<SpriteRenderer>().Sprite = Sprite.FromTexture(kept, pixelsPerUnit: 1);
+        host.Step();
+        Assert.Equal(1, host.HeadlessRenderer.LiveTextureCount("atlas#filtered"));
+
+        EngineObject.Destroy(sprite);
+        atlas.Dispose();
+        host.Step();
+
+        Assert.Equal(0, host.HeadlessRenderer.LiveTextureCount("atlas#filtered"));
+        Assert.Equal(1, host.HeadlessRenderer.LiveTextureCount("kept#filtered"));
+    }
 }

@@ -173,6 +173,24 @@ public sealed class AvatarThumbnailManagerTests
         Assert.Equal(0, manager.AvatarContainer.ChildCount);
     }
 
+    [Fact]
+    public void A_cache_emptied_between_composition_and_render_lets_its_thumbnail_avatar_and_atlas_go()
+    {
+        using var f = new AvatarFixture();
+        var manager = Manager();
+        var texture = manager.RequestHairPartThumbnail(AvatarFixture.DemoAvatar(), 100);
+        manager.CreateAll();
+        Assert.Equal(1, manager.AvatarContainer!.ChildCount);
+
+        manager.DisposeCache(AvatarThumbnailManager.HAIR_THUMB_QUEUE_KEY);
+        f.Host.Step(3);
+
+        Assert.True(texture.IsDisposed);
+        Assert.Equal(0, manager.RequestCount);
+        Assert.Equal(0, manager.AvatarContainer.ChildCount);
+        Assert.Equal(0, f.Host.HeadlessRenderer.LiveTextureCount(AvatarAnimationAsset.RUNTIME_TEXTURE_NAME));
+    }
+
     // Times in minutes after a fixed start; the first message always renders.
     [Theory]
     [InlineData(-1, false, 1, 10)]

@@ -307,6 +307,8 @@ public sealed class AvatarThumbnailManager : SceneSingleton<AvatarThumbnailManag
         if (request.isCancelled || thumbnail is null || thumbnail.IsDestroyed || request.texture.IsDisposed
             || _camera is null || _avatarContainer is null || GameHost.Current is not { } host)
         {
+            // Nothing to render into (a cache emptied meanwhile): the composed avatar and its atlas go all the same.
+            if (thumbnail is { IsDestroyed: false }) Destroy(thumbnail.GameObject);
             Complete(request);
             return;
         }

@@ -149,7 +149,11 @@ public sealed partial class BattleCharacter : BaseCharacter
             .Timeout(AvatarLoadTimeout, MainThreadScheduler.Instance)
             .Subscribe(asset =>
             {
-                if (IsDestroyed) return;
+                if (IsDestroyed)
+                {
+                    asset.runtimeAtlasAsset?.Release();
+                    return;
+                }
                 _animation ??= GetComponent<BattleCharacterAnimation>() ?? AddComponent<BattleCharacterAnimation>();
                 _animation.onCharacterDeadEventHandler = OnCharacterDieEventHandler;
                 _animation.SetAnimationObject(asset, true);

@@ -96,13 +96,23 @@ public class CharacterAnimationBase : Component
     public virtual void SetAnimationObject(AvatarAnimationAsset asset, bool initAnimation = true)
     {
         ArgumentNullException.ThrowIfNull(asset);
+        if (IsGoing())
+        {
+            // A look that arrives as the character goes is not worn: its atlas goes now, and no pooled skeleton goes with the character.
+            asset.runtimeAtlasAsset?.Release();
+            return;
+        }
         _isRuntimeSkeletonObject = true;
         animationNameInfo = asset.animationNameInfo;
         var pool = AvatarPool.Instance;
         if (!HasSkeleton)
         {
             _skeletonAnimation = pool.Spawn(Transform);
-            if (_skeletonAnimation is null) return;
+            if (_skeletonAnimation is null)
+            {
+                asset.runtimeAtlasAsset?.Release();
+                return;
+            }
         }
         else if (!ReferenceEquals(SkeletonDataAssetLink.Of(_skeletonAnimation)?.FirstAtlas, asset.runtimeAtlasAsset))
         {
@@ -116,6 +126,15 @@ public class CharacterAnimationBase : Component
         animation.Skeleton.SetSkin(skin);
         animation.Transform.LocalScale = new Vector3(asset.scale, asset.scale, 1f);
         Init(initAnimation);
+    }
+
+    // Destroyed, or destroyed at the end of this frame with itself or a parent.
+    private bool IsGoing()
+    {
+        if (IsDestroyed || IsDestroyPending) return true;
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (t.GameObject.IsDestroyPending) return true;
+        return false;
     }
 
     private static Skin BuildAvatarSkin(Skeleton skeleton, AvatarAnimationAsset asset, SkeletonData? shared)
