@@ -23,6 +23,9 @@ public sealed partial class XTestInput : IDisposable
         if (_display == IntPtr.Zero) throw new InvalidOperationException("could not open X display " + displayName);
         if (!XTestQueryExtension(_display, out _, out _, out _, out _))
             throw new InvalidOperationException("the X display " + displayName + " has no XTest extension");
+        // A key is held for two frames; on a loaded machine that can outlast the repeat delay and type it twice.
+        XAutoRepeatOff(_display);
+        XSync(_display, false);
     }
 
     public void MoveTo(int x, int y)
@@ -64,6 +67,9 @@ public sealed partial class XTestInput : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(X11)]
+    private static partial int XAutoRepeatOff(IntPtr display);
 
     [LibraryImport(X11)]
     private static partial int XSync(IntPtr display, [MarshalAs(UnmanagedType.Bool)] bool discard);

@@ -87,8 +87,12 @@ public class SandboxClockRuleTests
         var envelope = await Contract.RawApiProbe.PostAsync(APIConstants.GACHA_LIST, new GetGachaBoxListApiRequest());
         Assert.Equal(past, (DateTime)envelope["endTime"]!);
         Assert.Equal(past, (DateTime)envelope["startTime"]!);
-        Assert.Empty((Newtonsoft.Json.Linq.JArray)envelope["result"]!["gachaBoxList"]!);
-        Assert.Equal(APIErrorCode.GACHA_NOT_OPEN, await RefusedAsync(APIConstants.GACHA_DRAW, new DrawGachaApiRequest { boxId = GachaBox, boxDetailId = SingleDraw }));
+        // Only the boxes without a date are open then; a dated one is not listed and refuses a draw.
+        var listed = ((Newtonsoft.Json.Linq.JArray)envelope["result"]!["gachaBoxList"]!).Select(b => (long)b["id"]!).ToList();
+        Assert.DoesNotContain(Talvorn.Sandbox.Content.Demo.DemoIds.GachaJob, listed);
+        Assert.All(listed, id => Assert.False(Talvorn.Sandbox.Api.Present.DemoCatalog.All<Kelvo.Darv.Master.Data.GachaBoxMB>().Single(b => b.id == id).openingCondition!.hasDateCondition));
+        Assert.Equal(APIErrorCode.GACHA_NOT_OPEN, await RefusedAsync(APIConstants.GACHA_DRAW,
+            new DrawGachaApiRequest { boxId = Talvorn.Sandbox.Content.Demo.DemoIds.GachaJob, boxDetailId = Talvorn.Sandbox.Content.Demo.DemoIds.GachaJob * 10 + 1 }));
 
         Assert.Equal(InfoArea.DailyBonusCurrency, DailyBonusCurrency(h));
         Assert.Null(DailyBonusCurrency(h));
