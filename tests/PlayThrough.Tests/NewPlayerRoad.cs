@@ -140,7 +140,7 @@ public sealed class NewPlayerRoad
         player.WaitUntil(s => BattlePower(s) > StarterBattlePower, "the battle power is above the starter weapon's",
             $"the battle power shown is not above {StarterBattlePower}");
         player.Tap(Look.Button("Growth"), "open the footer's Growth tab");
-        player.SeeTitle("Training", "the growth menu's title reads \"Training\"");
+        player.SeeTitle("Growth", "the growth menu's title reads \"Growth\"");
         player.Tap(Look.Button("Sell"), "open Sell from the growth menu");
         player.SeeTitle("Sell", "the sell screen's title reads \"Sell\"");
         // The sell screen's own bar lies over the footer's: its ways back lead to the zone.

@@ -118,9 +118,9 @@ internal static partial class PlayerMenus
         player.Tap(Look.Button("Item shop"), "open the item shop");
         player.Tap(Named("the item shop's Buy", "ItemShopUIScript", "Buy"), "buy the chosen item pack");
         player.TapThrough(Named("the item shop's Buy", "ItemShopUIScript", "Buy"), "confirm the purchase and see what came", Bound, [Top("Buy"), .. Confirmations]);
-        Leave(player, Look.Button("Buy Rid"), "leave the item shop for the shop");
+        Leave(player, Look.Button("Buy crystals"), "leave the item shop for the shop");
 
-        player.Tap(Look.Button("Buy Rid"), "open the currency purchase");
+        player.Tap(Look.Button("Buy crystals"), "open the currency purchase");
         var held = HeaderAmount(player.Look());
         var pack = Named("a crystal pack's Buy", "CurrencyPurchaseUIScript", "Buy");
         var pay = new Look("the stand-in store's Buy", s => Look.Selectables(s)
