@@ -313,7 +313,8 @@ public sealed class BattleRoomRulesTests : IDisposable
     [MemberData(nameof(DrawnTargets))]
     public async Task Weighted_and_random_monsters_draw_their_target_at_each_skill_among_the_acting_players(AiType ai, double otherHate, bool bothDrawn)
     {
-        await using var b = await StartAsync(10011);
+        // The first area's Hard quest: its first wave holds a monster of each kind.
+        await using var b = await StartAsync(10012);
         var (_, mine, otherId) = await JoinSecondPlayerAsync(b, 1003);
         // The players only stand and take it, so the wave lasts; one monster of the kind acts alone.
         var monsterId = await b.Logic(l =>
