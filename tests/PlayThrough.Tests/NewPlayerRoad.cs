@@ -166,6 +166,8 @@ public sealed class NewPlayerRoad
         player.Tap(Look.Button("Meadow Gate 1: Normal"), "open the quest \"Meadow Gate 1: Normal\"");
         player.Tap(Look.Button("Depart"), "depart on the quest");
         player.Fight("fight the quest's battle by taps", BattleResult, TimeSpan.FromMinutes(3));
+        player.WaitUntil(s => s.Widgets.Any(w => w.Window == "BattleResultUIScript" && w.Name == "Win" && w.Kind == "Text" && w.Drawn),
+            "the result shows the battle won", "the result's win title is not drawn: the battle was lost");
         player.TapThrough(InMeadowGate, "the result, back to the zone", TimeSpan.FromSeconds(120),
             [Look.Button("OK"), Look.Button("Next"), Look.Button("Close"), .. Look.WaysBack, .. Guided], escapeWhenNone: true);
     }

@@ -13,22 +13,22 @@ namespace Talvorn.Sandbox.Tests.Rooms;
 /// <summary>The battle room's rules seen through the client's own room layer: queue, outcome, effects, re-join.</summary>
 public sealed class BattleRoomRulesTests : IDisposable
 {
-    private const long UserId = 1001;
+    internal const long UserId = 1001;
     private const int LoopLimit = 3000;
 
     private readonly Func<long> _localUserId = RoomServices.LocalUserId;
 
     public void Dispose() => RoomServices.LocalUserId = _localUserId;
 
-    private sealed class RecordingDirectory : IRoomUserDirectory
+    internal sealed class RecordingDirectory(IRoomUserDirectory? profiles = null) : IRoomUserDirectory
     {
-        private readonly GeneratedRoomUserDirectory _inner = new();
+        private readonly IRoomUserDirectory _inner = profiles ?? new GeneratedRoomUserDirectory();
         public List<(long UserId, bool Won)> Outcomes { get; } = new();
         public RoomUserProfile GetProfile(long userId) => _inner.GetProfile(userId);
         public void RecordBattleOutcome(long userId, bool won) => Outcomes.Add((userId, won));
     }
 
-    private sealed class Battle : IAsyncDisposable
+    internal sealed class Battle : IAsyncDisposable
     {
         public required RoomServiceFixture Rooms { get; init; }
         public required RoomTestPeer Peer { get; init; }
@@ -60,10 +60,11 @@ public sealed class BattleRoomRulesTests : IDisposable
         }
     }
 
-    private static async Task<Battle> StartAsync(long questId)
+    /// <summary>A battle of the quest for <see cref="UserId"/>, its loops stepped by the test; the profiles are made up unless given.</summary>
+    internal static async Task<Battle> StartAsync(long questId, IRoomUserDirectory? profiles = null, int seed = 3)
     {
-        var directory = new RecordingDirectory();
-        var rooms = await RoomServiceFixture.StartAsync(new RoomServiceOptions { ManualBattleClock = true, Random = new SandboxRandom(3) }, directory);
+        var directory = new RecordingDirectory(profiles);
+        var rooms = await RoomServiceFixture.StartAsync(new RoomServiceOptions { ManualBattleClock = true, Random = new SandboxRandom(seed) }, directory);
         RoomServices.LocalUserId = () => UserId;
         var peer = rooms.ConnectedPeer(UserId);
         var info = new BattlePropertyInfo { joinQuestId = questId, questGroupId = 1, zoneId = 101 };
@@ -312,7 +313,8 @@ public sealed class BattleRoomRulesTests : IDisposable
     [MemberData(nameof(DrawnTargets))]
     public async Task Weighted_and_random_monsters_draw_their_target_at_each_skill_among_the_acting_players(AiType ai, double otherHate, bool bothDrawn)
     {
-        await using var b = await StartAsync(10011);
+        // The first area's Hard quest: its first wave holds a monster of each kind.
+        await using var b = await StartAsync(10012);
         var (_, mine, otherId) = await JoinSecondPlayerAsync(b, 1003);
         // The players only stand and take it, so the wave lasts; one monster of the kind acts alone.
         var monsterId = await b.Logic(l =>

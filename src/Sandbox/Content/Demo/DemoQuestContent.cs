@@ -126,7 +126,7 @@ internal static class DemoQuestContent
                     }
                     set.Add(quest);
                     var boss = d == 0 ? 0 : z >= 2 ? DemoMonsterContent.Golem : DemoMonsterContent.Goblin;
-                    battles.Add(quest.battleId, DemoMonsterContent.Waves(2 + d, ChapterMonsters[z], boss, DemoRewards.Material(MaterialCloth, 1)));
+                    battles.Add(quest.battleId, DemoMonsterContent.Waves(2 + d, MonstersOf(ids[d], z), boss, DemoRewards.Material(MaterialCloth, 1)));
                     prev = ids[d];
                 }
                 // The next group's Normal quest follows the group's last Normal one.
@@ -139,6 +139,12 @@ internal static class DemoQuestContent
         set.Add(new QuestClearNewsMB { id = 3, questId = LastMeadowQuest, type = QuestClearNewsType.NewChapter, message = "The Highlands await.", order = 1 });
         set.Add(new QuestClearNewsMB { id = 4, questId = QuestPrologue, type = QuestClearNewsType.Information, message = "The prologue is over: the gate is yours to pass.", order = 1 });
     }
+
+    // The first battle quest meets only the chapter's weakest monster: a player fresh from the tutorial fights it with
+    // the one command the first main weapon slot holds.
+    private static long[] MonstersOf(long questId, int chapterZone) => questId == QuestFirstBattle
+        ? new[] { ChapterMonsters[0][0], ChapterMonsters[0][0] }
+        : ChapterMonsters[chapterZone];
 
     private static void AddEventQuests(DemoTableSet set, IDictionary<long, IReadOnlyList<BattleWaveMI>> battles)
     {
