@@ -51,6 +51,9 @@ run game dotnet test tests/Game.Tests --no-build &
 # The sandbox tests share the client's statics, so within one process they run one after another; they run in
 # several processes side by side instead, each taking whole namespaces, and the last one everything no group names.
 # The chat tests share the one broker (one of them restarts it), so they stay in one group.
+# The test that restarts the broker runs alone once the others are done: a restart under the window tests and
+# the roads would cut their chat.
+broker_restart=Talvorn.Sandbox.Tests.Chat.ChatBrokerTests.After_the_broker_restarts_the_reconnect_path_brings_messages_back
 sandbox_groups=("Chat" "Tutorial Gacha" "Startup Rooms" "Battle Home" "Zone BattleResult" "Quest Social Fishing" "Api Shop Avatar"
   "Equipment Account Kits Mission")
 sandbox_rest=""
@@ -60,9 +63,9 @@ for i in "${!sandbox_groups[@]}"; do
     filter+="${filter:+|}FullyQualifiedName~Talvorn.Sandbox.Tests.$ns."
     sandbox_rest+="${sandbox_rest:+&}FullyQualifiedName!~Talvorn.Sandbox.Tests.$ns."
   done
-  run "sandbox-$((i + 1))" dotnet test tests/Sandbox.Tests --no-build --filter "$filter" &
+  run "sandbox-$((i + 1))" dotnet test tests/Sandbox.Tests --no-build --filter "($filter)&FullyQualifiedName!=$broker_restart" &
 done
-run "sandbox-$((${#sandbox_groups[@]} + 1))" dotnet test tests/Sandbox.Tests --no-build --filter "$sandbox_rest" &
+run "sandbox-$((${#sandbox_groups[@]} + 1))" dotnet test tests/Sandbox.Tests --no-build --filter "$sandbox_rest&FullyQualifiedName!=$broker_restart" &
 for i in "${!client_filters[@]}"; do
   shard=()
   # Each shard asks for its own display range, so two virtual displays never race for one number.
@@ -74,6 +77,7 @@ done
 # The play-through roads: each starts its own virtual display (Xvfb), so both play side by side.
 run playthrough dotnet test tests/PlayThrough.Tests --no-build &
 wait
+run sandbox-broker-restart dotnet test tests/Sandbox.Tests --no-build --filter "FullyQualifiedName=$broker_restart"
 
 echo
 echo "Wall time per test run:"

@@ -32,4 +32,23 @@ public sealed class TitleBarTests : IDisposable
 
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Animator", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_bar_closed_and_hidden_then_opened_shows_whole()
+    {
+        Assert.True(CodeTemplates.TryInstantiate("UI/Parts/Common/Parts-TitleBar", out var root));
+        var bar = root.GetComponent<TitleBarUIScript>()!;
+        var group = root.GetComponent<CanvasGroup>()!;
+        _host.Step(2);
+
+        // The zone closes its bar and hides it at once, and opens it again for the next page's title.
+        bar.PlayAnimation(TitleBarAnimation.Close);
+        root.SetActive(false);
+        _host.Step(2);
+        bar.PlayAnimation(TitleBarAnimation.Open);
+        root.SetActive(true);
+        _host.Step(30);
+
+        Assert.Equal(1f, group.Alpha);
+    }
 }

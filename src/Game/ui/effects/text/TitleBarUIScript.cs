@@ -21,7 +21,13 @@ public sealed class TitleBarUIScript : Component, ICodeTemplate
     public Text? titleText;
 
     /// <summary>Fires "Open" for <see cref="TitleBarAnimation.Open"/> and "Close" for any other value.</summary>
-    public void PlayAnimation(TitleBarAnimation mode) => GetComponent<Animator>()?.SetTrigger(mode == TitleBarAnimation.Open ? OpenTrigger : CloseTrigger);
+    public void PlayAnimation(TitleBarAnimation mode)
+    {
+        if (GetComponent<Animator>() is not { } animator) return;
+        // A trigger set while the bar was hidden waits for it to show again: only the last one asked stands.
+        animator.ResetTrigger(mode == TitleBarAnimation.Open ? CloseTrigger : OpenTrigger);
+        animator.SetTrigger(mode == TitleBarAnimation.Open ? OpenTrigger : CloseTrigger);
+    }
 
     public void ShowUI() => GameObject.SetActive(true);
 
