@@ -95,10 +95,22 @@ public class Button : Selectable, IPointerClickHandler, IDisposable
                 _lastClickTime = now;
                 break;
         }
-        OnClick?.Invoke();
-        _clicks.OnNext(Unit.Default);
+        var outer = Clicking;
+        Clicking = this;
+        try
+        {
+            OnClick?.Invoke();
+            _clicks.OnNext(Unit.Default);
+        }
+        finally
+        {
+            Clicking = outer;
+        }
         return true;
     }
+
+    /// <summary>The button whose click is being handled now (main thread), or null.</summary>
+    public static Button? Clicking { get; private set; }
 
     protected internal override void Update()
     {

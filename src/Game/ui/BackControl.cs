@@ -31,10 +31,13 @@ public static class BackControl
     // back key (a "Return" wired to BackButton) then gets the default close, not a second tap.
     private static bool _tapping;
 
-    /// <summary>Taps the screen's shown back or close control; false when it shows none or is being tapped.</summary>
+    /// <summary>
+    /// Taps the screen's shown back or close control; false when it shows none, or when the back key is asked
+    /// from a control's own tap (that control is the way back: the default close follows).
+    /// </summary>
     public static bool Click(Component screen)
     {
-        if (_tapping || Find(screen) is not { } control) return false;
+        if (_tapping || Button.Clicking is not null || Find(screen) is not { } control) return false;
         _tapping = true;
         try
         {

@@ -1,3 +1,4 @@
+using System.Reactive.Linq;
 using System.Numerics;
 using System.Reflection;
 using Talvorn.Engine.Core;
@@ -33,6 +34,27 @@ internal sealed class ClosableDialog : DialogBase, ICodeTemplate
     }
 }
 
+/// <summary>A dialog whose close button answers one tap by the dialog's own back key, as many screens wire it.</summary>
+[ResourcePath("Test/Dialog/OneTapBack")]
+internal sealed class OneTapBackDialog : DialogBase, ICodeTemplate
+{
+    public Button _closeButton = null!;
+
+    public override void Init(DialogInfo info) => _closeButton.OnClickIntentAsObservable(ButtonClickIntent.OnlyOneTap).Subscribe(_ => BackButton());
+
+    public override void Open(DialogInfo info) { }
+    public override void Back(DialogInfo info) { }
+    public override void Close(DialogInfo info) { }
+
+    public static GameObject BuildTemplate()
+    {
+        var root = UIBuilder.Root("Dialog-OneTapBack");
+        var d = root.AddComponent<OneTapBackDialog>();
+        d._closeButton = UIBuilder.Button(root.Transform, BackControl.CloseName, "x", Vector2.Zero, UITheme.ButtonSize);
+        return root;
+    }
+}
+
 public sealed class BackKeyTests : IDisposable
 {
     // Screens whose back key must do nothing although a control is shown, or that run the control's own
@@ -54,6 +76,18 @@ public sealed class BackKeyTests : IDisposable
         _out = output;
         ScreenLog.RegisterTemplates();
         CodeTemplates.Register(ResourcePathAttribute.Of(typeof(ClosableDialog))!, ClosableDialog.BuildTemplate);
+        CodeTemplates.Register(ResourcePathAttribute.Of(typeof(OneTapBackDialog))!, OneTapBackDialog.BuildTemplate);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_close_control_that_answers_by_the_back_key_closes_its_screen_on_a_tap_and_on_escape(bool escape)
+    {
+        var dialog = _f.UI.OpenDialog<OneTapBackDialog>()!;
+        if (escape) _f.Host.PressKey(Key.Escape);
+        else Assert.True(dialog._closeButton.TryClick());
+        Assert.Null(_f.UI.currentDialogInfo);
     }
 
     public void Dispose() => _f.Dispose();
