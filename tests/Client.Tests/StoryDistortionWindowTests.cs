@@ -49,15 +49,22 @@ public class StoryDistortionWindowTests(ITestOutputHelper output)
         AssertMoved(fisheye, plain, stage, Fisheye, "fisheye");
         AssertMoved(twirl, plain, stage, Twirl, "twirl");
         // Red spread out, blue drawn in, green in place: of the plain frame scaled about the centre by steps of the
-        // aberration, each channel matches best the one scaled as it should be (the vignette darkens them all alike).
+        // aberration, the scale each channel matches best lies a step apart, lowest for red and highest for blue. The
+        // vignette darkens the channels alike, so it moves their best scales together, not apart.
         var a = Defaults.ChromaticAberration;
-        float[] steps = [-2, -1, 0, 1, 2];
-        foreach (var (channel, expected) in new[] { (0, -1f), (1, 0f), (2, 1f) })
+        float[] steps = [-3, -2, -1, 0, 1, 2, 3];
+        var best = new float[3];
+        foreach (var channel in new[] { 0, 1, 2 })
         {
             var byStep = steps.Select(k => Difference(split, plain, stage, p => centre + (p - centre) * (1f + k * a), channel)).ToList();
             output.WriteLine($"aberration, channel {channel}: " + string.Join(", ", steps.Zip(byStep, (k, d) => $"{k:+0;-0;0}: {d:F3}")));
-            Assert.Equal(expected, steps[byStep.IndexOf(byStep.Min())]);
+            // The bottom of the parabola through the best step and its neighbours, between the steps.
+            var i = Math.Clamp(byStep.IndexOf(byStep.Min()), 1, steps.Length - 2);
+            var (l, m, r) = (byStep[i - 1], byStep[i], byStep[i + 1]);
+            best[channel] = steps[i] + (float)((l - r) / (2 * (l - 2 * m + r)));
         }
+        // One step of the aberration between red and green and between green and blue; at least half of it each.
+        Assert.True(best[1] - best[0] > 0.5f && best[2] - best[1] > 0.5f, $"the channels' best steps are red {best[0]:F2}, green {best[1]:F2}, blue {best[2]:F2}");
     }
 
     private static RouteScreenshot Run(LiveSandbox live, string effects, string name) =>
