@@ -81,7 +81,9 @@ public sealed class VeteranZoneRoad
             // Fishing: the menu, a cast, the catch to its result, and back to the zone.
             player.Tap(Look.ButtonStarting("Fishing"), "open the fishing menu");
             player.Tap(Look.Button("Cast"), "cast");
-            player.TapThrough(Look.Button("Back to the zone"), "fish to the result", Bound, [Look.Button("Yes"), Look.Button("Stop"), PlayerZone.TapOver("Tap")]);
+            // A catch shows its fish first, over a screen-wide "Tap" to go on to the result.
+            var next = new Look("the caught fish's \"Tap\"", s => Look.Selectables(s).LastOrDefault(b => b.Name == "NextButton"), Clear: true);
+            player.TapThrough(Look.Button("Back to the zone"), "fish to the result", Bound, [Look.Button("Yes"), Look.Button("Stop"), next, PlayerZone.TapOver("Tap")]);
             player.Tap(Look.Button("Back to the zone"), "back to the zone from the result");
             player.TapThrough(Look.ZoneClear(), "the zone after fishing", Bound, PlayerZone.WaysOut);
 
