@@ -6,7 +6,7 @@ namespace Talvorn.PlayThrough.Tests;
 /// What a player looks for on the screen, in words ("the button labelled Menu") and as a search of the drawn
 /// widgets that answers the widget meant, or null when nothing drawn fits.
 /// </summary>
-public sealed record Look(string Words, Func<WidgetSnapshotData, WidgetRecord?> Find, bool World = false, bool Clear = false)
+public sealed record Look(string Words, Func<WidgetSnapshotData, WidgetRecord?> Find, bool World = false, bool Clear = false, bool Field = false)
 {
     /// <summary>A page's visible ways back, the nearest first.</summary>
     public static readonly Look[] WaysBack = [Button("‹ Back"), Button("Back"), Button("Close"), Button("OK"), Button("✕")];
@@ -50,7 +50,7 @@ public sealed record Look(string Words, Func<WidgetSnapshotData, WidgetRecord?> 
         new($"a text with \"{text}\"", s => s.Widgets.FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Text is { } t && t.Contains(text, StringComparison.OrdinalIgnoreCase)));
 
     /// <summary>A label on a screen that takes a tap anywhere (a title): the tap must pass every widget and reach the screen.</summary>
-    public static Look Backdrop(string text) => new($"the screen showing \"{text}\"", s => Text(text).Find(s), World: true);
+    public static Look Backdrop(string text) => new($"the screen showing \"{text}\"", s => Text(text).Find(s), World: true, Field: true);
 
     /// <summary>A character in the world whose name is written above it.</summary>
     public static Look Character(string name) => new($"the character named \"{name}\"", s => Body(s, name), World: true);

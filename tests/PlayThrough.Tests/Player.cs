@@ -276,8 +276,8 @@ public sealed partial class Player : IDisposable
         var top = TopAt(s, x, y);
         if (look.World)
         {
-            // The title, a story or a tutorial page can hold the field's taps back for a while.
-            if (!s.FieldTakesTaps) return "the field takes no taps yet";
+            // A tap read by the field (the title's) waits while the field holds taps back.
+            if (look.Field && !s.FieldTakesTaps) return "the field takes no taps yet";
             return top is null ? null : $"its centre {x:F0},{y:F0} is covered by '{top.Path}'";
         }
         if (top is null) return $"nothing at its centre {x:F0},{y:F0} takes a tap";
