@@ -18,7 +18,7 @@ internal static class PlayerZone
         .FirstOrDefault(b => b.Path.Contains("/" + part + "/", StringComparison.Ordinal) && Look.Labels(s, b).Any(l => string.Equals(l.Text?.Trim(), label, StringComparison.OrdinalIgnoreCase))));
 
     /// <summary>Walks the avatar by dragging on the field, a stretch at a time, until what is looked for lies within reach.</summary>
-    public static void WalkTo(Player player, Look look, float dx, string step, int stretches = 12)
+    public static void WalkTo(Player player, Look look, float dx, string step, int stretches = 24)
     {
         for (var i = 0; i < stretches; i++)
         {
