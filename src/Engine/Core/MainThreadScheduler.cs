@@ -7,12 +7,16 @@ namespace Talvorn.Engine.Core;
 /// <summary>
 /// The frame loop's scheduler. Work scheduled from any thread runs on the loop thread at the next
 /// frame; delayed work waits on the game clock, scaled (<see cref="Instance"/>) or unscaled
-/// (<see cref="Unscaled"/>).
+/// (<see cref="Unscaled"/>). Dropping pending work (<see cref="Clear"/>) also retires the two instances: a
+/// pipeline built before, whose worker answers later, schedules nothing in the next host.
 /// </summary>
 public sealed class MainThreadScheduler : IScheduler
 {
-    public static readonly MainThreadScheduler Instance = new(scaled: true);
-    public static readonly MainThreadScheduler Unscaled = new(scaled: false);
+    private static MainThreadScheduler _instance = new(scaled: true, generation: 0);
+    private static MainThreadScheduler _unscaled = new(scaled: false, generation: 0);
+
+    public static MainThreadScheduler Instance => Volatile.Read(ref _instance);
+    public static MainThreadScheduler Unscaled => Volatile.Read(ref _unscaled);
 
     private static readonly ConcurrentQueue<WorkItem> Incoming = new();
     // Items of Post, reused once run: no caller holds them, so a steady stream of posts allocates nothing.
@@ -26,8 +30,13 @@ public sealed class MainThreadScheduler : IScheduler
     private static int _mainThreadId = -1;
 
     private readonly bool _scaled;
+    private readonly long _createdIn;
 
-    private MainThreadScheduler(bool scaled) => _scaled = scaled;
+    private MainThreadScheduler(bool scaled, long generation)
+    {
+        _scaled = scaled;
+        _createdIn = generation;
+    }
 
     /// <summary>True on the thread that runs the frame loop.</summary>
     public static bool IsMainThread => Environment.CurrentManagedThreadId == Volatile.Read(ref _mainThreadId);
@@ -77,6 +86,7 @@ public sealed class MainThreadScheduler : IScheduler
 
     private IDisposable Enqueue<TState>(TState state, Func<IScheduler, TState, IDisposable> action, TimeSpan due)
     {
+        if (_createdIn != Generation) return Disposable.Empty;
         var item = new WorkItem(this, () => action(this, state), due.TotalSeconds < 0 ? 0 : due.TotalSeconds, _scaled);
         Incoming.Enqueue(item);
         return item;
@@ -127,7 +137,9 @@ public sealed class MainThreadScheduler : IScheduler
     /// <summary>Drops all pending work (a host shutting down).</summary>
     internal static void Clear()
     {
-        Interlocked.Increment(ref _generation);
+        var generation = Interlocked.Increment(ref _generation);
+        Volatile.Write(ref _instance, new MainThreadScheduler(scaled: true, generation));
+        Volatile.Write(ref _unscaled, new MainThreadScheduler(scaled: false, generation));
         while (Incoming.TryDequeue(out _)) { }
         ScaledTimers.Clear();
         UnscaledTimers.Clear();

@@ -25,10 +25,12 @@ public static class MainThreadDispatch
         Observable.Create<T>(observer =>
         {
             var stopped = new BooleanDisposable();
+            // A worker that answers after its host shut down delivers nothing in the next one.
+            var generation = MainThreadScheduler.Generation;
             void Deliver(Action notify) => MainThreadScheduler.Post(() =>
             {
                 if (!stopped.IsDisposed) notify();
-            });
+            }, generation);
             var subscription = source.Subscribe(
                 value => Deliver(() => observer.OnNext(value)),
                 error => Deliver(() => observer.OnError(error)),

@@ -53,6 +53,33 @@ public class MainThreadSchedulerTests
     }
 
     [Fact]
+    public void A_pipeline_built_under_a_host_whose_worker_answers_after_it_shut_down_runs_nothing_in_the_next()
+    {
+        var answer = new System.Reactive.Subjects.Subject<int>();
+        var staleOn = 0;
+        var staleTimer = 0;
+        IDisposable hop, timer;
+        using (var first = new HeadlessHost())
+        {
+            first.Step();
+            hop = answer.ObserveOn(MainThreadScheduler.Instance).Subscribe(_ => staleOn++);
+            timer = Observable.Timer(TimeSpan.FromSeconds(0.05), MainThreadScheduler.Unscaled).Subscribe(_ => staleTimer++);
+        }
+        var current = 0;
+        using var next = new HeadlessHost();
+        using var fresh = answer.ObserveOn(MainThreadScheduler.Instance).Subscribe(_ => current++);
+        Task.Run(() => answer.OnNext(1)).Wait();
+        next.StepUntil(() => current == 1, maxFrames: 5);
+        next.Step(5, 0.05f);
+
+        Assert.Equal(1, current);
+        Assert.Equal(0, staleOn);
+        Assert.Equal(0, staleTimer);
+        hop.Dispose();
+        timer.Dispose();
+    }
+
+    [Fact]
     public void ObserveOn_delivers_on_the_loop_during_a_frame()
     {
         using var host = new HeadlessHost();
