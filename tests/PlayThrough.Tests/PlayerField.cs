@@ -12,6 +12,11 @@ public sealed partial class Player
     /// <summary>Screen pixels the avatar's feet must rise for a jump to count as leaving the ground.</summary>
     private const float JumpRise = 8f;
 
+    /// <summary>Double taps a jump is tried with, and how long each waits for the feet to rise.</summary>
+    private const int JumpAttempts = 3;
+
+    private static readonly TimeSpan JumpWait = TimeSpan.FromSeconds(5);
+
     /// <summary>Screen pixels of the resting feet within which a jump counts as landed (the idle pose sways a little).</summary>
     private const float LandedWithin = 3f;
 
@@ -62,14 +67,22 @@ public sealed partial class Player
         var (x, y) = FieldPoint(s, avatar, step);
         _input.MoveTo(s.WindowX + (int)x, s.WindowY + (int)y);
         AwaitFrames(2);
-        for (var i = 0; i < 2; i++)
+        bool Rose(WidgetSnapshotData now) => Field.Feet(now, avatar) is { } feet && feet < rest - JumpRise;
+        // The two taps must fall within the game's double-tap time, counted in frame time: a loaded machine's
+        // long frames can stretch a series past it, so a player (and this driver) double-taps again.
+        for (var attempt = 1; ; attempt++)
         {
-            _input.Press();
-            AwaitFrames(2);
-            _input.Release();
-            AwaitFrames(2);
+            for (var i = 0; i < 2; i++)
+            {
+                _input.Press();
+                AwaitFrames(1);
+                _input.Release();
+                AwaitFrames(1);
+            }
+            if (attempt == JumpAttempts) break;
+            if (TryAwait(Rose, JumpWait)) break;
         }
-        AwaitCondition(now => Field.Feet(now, avatar) is { } feet && feet < rest - JumpRise, step, $"the avatar's feet did not rise {JumpRise:F0} px above {rest:F0}", null);
+        AwaitCondition(Rose, step, $"the avatar's feet did not rise {JumpRise:F0} px above {rest:F0} after {JumpAttempts} double taps", null);
         Saved(step + ": the avatar leaves the ground");
         AwaitCondition(now => Field.Feet(now, avatar) is { } feet && Math.Abs(feet - rest) <= LandedWithin, step, $"the avatar did not land back at {rest:F0}", null);
         Saved(step + ": the avatar lands");

@@ -31,6 +31,18 @@ public sealed partial class GachaGroupUIScript
         state.Complete += OnComplete;
     }
 
+    /// <summary>
+    /// True while the mascot is shown beside the zone player, within its wandering range: not on the run it
+    /// takes off to the left before it comes back.
+    /// </summary>
+    public bool MascotBesidePlayer =>
+        _mascot is { IsDestroyed: false, Enabled: true } mascot
+        && SceneLoader.loadedController is ZoneGameController { localPlayer: { } player }
+        && MathF.Abs(mascot.Transform.Position.X - player.Position.X) <= MascotHomeRange;
+
+    // The idle walk keeps within one unit of the player; a little more covers the walk's start.
+    private const float MascotHomeRange = 1.5f;
+
     private void Wander()
     {
         if (_mascot is not { IsDestroyed: false } mascot) return;

@@ -26,7 +26,7 @@ public static class GachaRoutes
 
     public static void Register()
     {
-        ScreenRoutes.Register(Top, "the gacha top from the footer's gacha tab, the job tab's banners loaded", OpenTop, TopShown);
+        ScreenRoutes.Register(Top, "the gacha top from the footer's gacha tab, the job tab's banners loaded, the mascot beside the player", OpenTop, TopShown);
         ScreenRoutes.Register(Box, "the gacha top's job tab, its first box: the box screen with its rows and pick-ups", OpenTop, BoxShown);
         ScreenRoutes.Register(Fall, "the job box's ten-draw decided and fired: the draw effect while its balls fall", OpenTop, FallShown);
         ScreenRoutes.Register(Result, "the job box's ten-draw to its end: the results with every card shown", OpenTop, ResultShown);
@@ -61,7 +61,7 @@ public static class GachaRoutes
         }
         foreach (var button in top.ButtonsOf(GachaGroupUIScript.TabIndex.Job))
             if (button._bannerImage.Sprite is null) return false;
-        return true;
+        return top.MascotBesidePlayer;
     }
 
     private static bool BoxShown()
