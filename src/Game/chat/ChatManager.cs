@@ -141,8 +141,23 @@ public sealed class ChatManager : SceneSingleton<ChatManager>
         {
             ui.GameObject.Transform.SetParent(parent, false);
             ui.GameObject.Transform.SetSiblingIndex(index);
+            // Placed among the windows it draws there, even if a battle left it on top.
+            ui.TopCanvas.OverrideSorting = false;
+            ui.TopCanvas.SortingOrder = BottomSortingOrder;
         }
         ShowUI();
+    }
+
+    /// <summary>
+    /// As <see cref="ShowUI(Transform?, int)"/>, the chat placed just beneath the window (drawn under it) or, with
+    /// <paramref name="above"/>, just above it. A chat already before the window under the same parent is taken out
+    /// first, which moves the window's place down by one.
+    /// </summary>
+    public void ShowUIBeside(Transform window, bool above)
+    {
+        var index = window.SiblingIndex;
+        if (chatUI is { } ui && ui.GameObject.Transform.Parent == window.Parent && ui.GameObject.Transform.SiblingIndex < index) index--;
+        ShowUI(window.Parent, above ? index + 1 : index);
     }
 
     /// <summary>
@@ -181,6 +196,8 @@ public sealed class ChatManager : SceneSingleton<ChatManager>
             return;
         }
         ui.TopCanvas.SortingOrder = isTop ? TopSortingOrder : BottomSortingOrder;
+        // On top the chat sorts by its own order over every screen; otherwise it draws where it lies among the windows.
+        ui.TopCanvas.OverrideSorting = isTop;
     }
 
     public void SwitchChatUIInteractable(bool isEnable)

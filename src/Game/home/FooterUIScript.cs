@@ -414,6 +414,7 @@ public sealed partial class FooterUIScript : WindowBase, ICodeTemplate
             foreach (var player in registry.CreatedPlayerInfoList)
                 if (player.userId != me) player.SetVisibleCharacterName(shown);
         }
+        ZoneUIScript.FindOpen()?.SetPanelHidden(isPage);
         // Input and the field objects follow the mode last.
         zone.SetPageMode(isPage);
     }

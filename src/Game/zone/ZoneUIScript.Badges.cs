@@ -195,7 +195,7 @@ public partial class ZoneUIScript
                 ["clearIdList"] = res.clearIdList,
                 ["newMarkId"] = newMark,
             };
-            if (!TransitionScreens.OpenWindowAsync("WorldMapUIScript", param, null)) ChatManager.Instance.ShowUI(Transform.Parent, Transform.SiblingIndex + 1);
+            if (!TransitionScreens.OpenWindowAsync("WorldMapUIScript", param, null)) ChatManager.Instance.ShowUIBeside(Transform, above: true);
         }, static _ => { });
         return true;
     }

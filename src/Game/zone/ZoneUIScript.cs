@@ -54,8 +54,39 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate
         BuildBadges(root, zone);
         BuildPrivate(root, zone);
         BuildFishing(root, zone);
+        // The header and the title bar draw over the zone's own buttons (the title bar's close control lies where
+        // the zone button stands).
+        zone._zoneHeader.Transform.SetAsLastSibling();
+        zone._titleBar.Transform.SetAsLastSibling();
         return root;
     }
+
+    /// <summary>
+    /// Page mode: while a page covers the zone and shows the world around the avatar, the zone's own panel (menu
+    /// button, zone name, its buttons, fishing, the event appeal) is not drawn and takes no taps; the header and
+    /// the title bar stay. The panel's own shown and hidden states are kept for when the page goes.
+    /// </summary>
+    public void SetPanelHidden(bool hidden)
+    {
+        PanelHidden = hidden;
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i);
+            if (child == _zoneHeader?.Transform || child == _titleBar?.Transform) continue;
+            var group = child.GameObject.GetComponent<CanvasGroup>();
+            if (group is null)
+            {
+                if (!hidden) continue;
+                group = child.GameObject.AddComponent<CanvasGroup>();
+            }
+            group.Alpha = hidden ? 0f : 1f;
+            group.Interactable = !hidden;
+            group.BlocksRaycasts = !hidden;
+        }
+    }
+
+    /// <summary>True while page mode hides the zone's panel.</summary>
+    public bool PanelHidden { get; private set; }
 
     // Just below the header bar.
     private const float TitleBarTop = 112f;
@@ -75,7 +106,7 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate
         UIManager.Instance.DisplayLocalToast(false);
         // The chat sits just above the zone screen, with its zone-only parts.
         var chat = ChatManager.Instance;
-        chat.ShowUI(Transform.Parent, Transform.SiblingIndex + 1);
+        chat.ShowUIBeside(Transform, above: true);
         chat.ShowZoneOnlyUI();
         SetGuerrillaBadge();
         SetMenuBadge();

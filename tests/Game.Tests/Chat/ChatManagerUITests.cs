@@ -92,8 +92,21 @@ public sealed class ChatManagerUITests : IDisposable
         Assert.Same(ui.SubscriptionController, manager.SubscriptionController);
         Assert.Equal(ChatTabIndex.World, ui.SubscriptionController.GetChatTabIndex("chat.worldGeneral"));
 
+        // Beside a window the chat lies just beneath or just above it, from before or after it alike.
+        var zone = screenParent.Transform.GetChild(1);
+        foreach (var above in new[] { false, true, false, true })
+        {
+            manager.ShowUIBeside(zone, above);
+            Assert.Equal(zone.SiblingIndex + (above ? 1 : -1), ui.GameObject.Transform.SiblingIndex);
+        }
+
+        // On top it sorts over every screen; back down it draws where it lies among them.
         manager.SetAsTop(true);
         Assert.Equal(ChatManager.TopSortingOrder, ui.TopCanvas.SortingOrder);
+        Assert.True(ui.TopCanvas.OverrideSorting);
+        manager.SetAsTop(false);
+        Assert.False(ui.TopCanvas.OverrideSorting);
+        manager.SetAsTop(true);
         manager.SwitchChatUIInteractable(false);
         Assert.Equal((false, false), (ui.CanvasGroup.Interactable, ui.InputEnabled));
         manager.SetVisibleBalloon(false);

@@ -48,8 +48,13 @@ public sealed class BattleSceneTests
         Assert.All(order, i => Assert.True(i >= 0));
         Assert.Equal(order.OrderBy(i => i), order);
 
-        // A skill tap reserves at the room; a tap on a monster targets it there.
+        // The chat lies beneath the battle's window, so the command panel draws over its log and takes the taps.
         var battle = Battle()!;
+        var chat = ChatManager.Instance.chatUI!.GameObject.Transform;
+        Assert.Same(battle.BattleUI!.Transform.Parent, chat.Parent);
+        Assert.True(chat.SiblingIndex < battle.BattleUI.Transform.SiblingIndex, $"the chat at {chat.SiblingIndex}, the battle at {battle.BattleUI.Transform.SiblingIndex}");
+
+        // A skill tap reserves at the room; a tap on a monster targets it there.
         var panel = battle.BattleUI!.controllerUI;
         var weapon = panel._skillCommand[1].equipmentId;
         Assert.True(panel._skillCommand[1].button.TryClick());

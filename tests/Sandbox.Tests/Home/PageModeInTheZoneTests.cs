@@ -29,6 +29,13 @@ public sealed class PageModeInTheZoneTests
         Assert.Equal(0, main.CullingMask & otherBit);
         Assert.False(local.CharacterNameText!.GameObject.ActiveSelf);
         Assert.False(local.Input!.isInputEnabled);
+        // The zone's own panel is neither drawn nor tapped through the page; its header and title bar stay, over it.
+        var screen = road.Window<ZoneUIScript>() ?? ZoneUIScript.FindOpen()!;
+        Assert.True(screen.PanelHidden);
+        Assert.False(screen._zoneButton!.IsInteractable());
+        Assert.False(screen._menuButton.IsInteractable());
+        Assert.True(screen._zoneHeader.GameObject.ActiveInHierarchy);
+        Assert.True(screen._titleBar!.Transform.SiblingIndex > screen._zoneButton.Transform.SiblingIndex);
 
         // The operator's close button, as the player taps it.
         road.Api.Host.StepSeconds(Engine.UI.Button.DefaultTapInterval + 0.05f);
@@ -42,5 +49,8 @@ public sealed class PageModeInTheZoneTests
         Assert.NotEqual(0, main.CullingMask & otherBit);
         Assert.True(local.CharacterNameText!.GameObject.ActiveSelf);
         Assert.True(local.Input!.isInputEnabled);
+        Assert.False(screen.PanelHidden);
+        Assert.True(screen._zoneButton.IsInteractable());
+        Assert.True(screen._menuButton.IsInteractable());
     }
 }

@@ -42,7 +42,7 @@ public sealed partial class BattleUIScript : WindowBase, ICodeTemplate
         if (info.param is { } param && param.ContainsKey(OfflineParam)) return;
         // Beneath the battle controls, so the command panel stays reachable over the chat's log.
         var chat = ChatManager.Instance;
-        chat.ShowUI(Transform.Parent, Transform.SiblingIndex);
+        chat.ShowUIBeside(Transform, above: false);
         chat.HideZoneOnlyUI();
         _ = MQConnectionManager.ReconnectMQ().Subscribe(_ => { }, _ => { });
     }

@@ -49,7 +49,7 @@ public sealed partial class TutorialBattleUIScript : WindowBase, ICodeTemplate
     {
         // Beneath the window, as in the networked battle: the chat's log would cover the command panel.
         var chat = ChatManager.Instance;
-        chat.ShowUI(Transform.Parent, Transform.SiblingIndex);
+        chat.ShowUIBeside(Transform, above: false);
         chat.HideZoneOnlyUI();
     }
 
