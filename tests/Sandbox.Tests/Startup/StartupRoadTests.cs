@@ -15,7 +15,7 @@ public class StartupRoadTests
     }
 
     [Fact]
-    public async Task A_new_player_goes_from_the_title_to_the_tutorial_and_a_second_start_goes_straight_to_the_zone()
+    public async Task A_new_player_goes_from_the_title_to_the_tutorial_and_a_second_start_shows_a_slow_catalogue_moving_and_goes_straight_to_the_zone()
     {
         await using var road = await StartupRoad.StartAsync();
         var analytics = new RecordingAnalytics();
@@ -49,8 +49,11 @@ public class StartupRoadTests
         road.Relaunch();
         road.Server.Content.ClearServedFiles();
         road.Server.Assets.ClearRequests();
+        road.Server.Content.CatalogServeDelay = SlowCatalogue;
         road.TapTitle();
+        AssertProgressMovesWhileTheCatalogueIsSlow(road);
         road.TapStartWhenShown();
+        Assert.False(FindBroker(road)!.IsShowingCatalogWait);
         road.Until(() => road.ArrivedIn(SceneType.Zone), "the zone on the second start", 60);
 
         // A returning player's data are cached whole, so the events carry the rank.
@@ -213,6 +216,25 @@ public class StartupRoadTests
         road.Until(() => FindBroker(road) is not null, "the download after the last warning");
         // Let the download finish, so nothing of it outlives the test.
         road.Until(() => FindBroker(road) is { IsComplete: true }, "the end of the download", 60);
+    }
+
+    private static readonly TimeSpan SlowCatalogue = TimeSpan.FromSeconds(2);
+
+    // Read over frames while the catalogue's answer is held back: the bar shows, with its percentage, and takes new places.
+    private static void AssertProgressMovesWhileTheCatalogueIsSlow(StartupRoad road)
+    {
+        var fills = new HashSet<float>();
+        var texts = new HashSet<string>();
+        road.Until(() =>
+        {
+            if (FindBroker(road) is { IsShowingCatalogWait: true, ProgressBar: { IsShowingBar: true, GameObject.ActiveInHierarchy: true } bar })
+            {
+                fills.Add(bar.FillAmount);
+                texts.Add(bar.ProgressText);
+            }
+            return fills.Count >= 10;
+        }, "a moving progress while the catalogue is slow");
+        Assert.All(texts, t => Assert.Matches(@"^\d+(\.\d)?% ", t));
     }
 
     private static int CountDialogs()
