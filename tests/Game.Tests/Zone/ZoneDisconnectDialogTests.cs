@@ -83,6 +83,20 @@ public sealed class ZoneDisconnectDialogTests : IDisposable
     }
 
     [Fact]
+    public void A_room_lost_while_the_zone_screen_is_not_shown_is_told_at_its_next_open()
+    {
+        var zone = OpenZone();
+
+        // Outside the zone scene the screen only notes the reason.
+        zone.DisconnectPrivateZone(DisconnectPhotonReason.DisBand);
+        _f.Host.Step(3);
+        Assert.Null(OpenDialogWith("[DISBAND_PRIVATE_RROM_CONTENT]"));
+
+        zone.Open(_f.UI.currentWindowInfo!);
+        Assert.True(_f.WaitFor(() => OpenDialogWith("[DISBAND_PRIVATE_RROM_CONTENT]") is not null));
+    }
+
+    [Fact]
     public void A_lost_connection_shows_the_connection_dialog_and_no_reason_shows_nothing()
     {
         var zone = OpenZone();
