@@ -85,7 +85,7 @@ public sealed class DownloadBroker
         {
             _started = true;
             // A slow catalogue answer shows on the widget as it comes, not as the still loading text.
-            if (IsAlive(_progressBar)) _catalogWait = new RemoteReadWaitDisplay(_progressBar!, Text("[LOADING_TEXT_1]"));
+            if (IsAlive(_progressBar) && GameHost.Current is not null) _catalogWait = new RemoteReadWaitDisplay(_progressBar!, Text("[LOADING_TEXT_1]"));
             ExcuteInitMasterBook();
         }
         return subscription;

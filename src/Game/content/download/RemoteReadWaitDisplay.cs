@@ -39,7 +39,12 @@ public sealed class RemoteReadWaitDisplay : IDisposable
 
     private void Update()
     {
-        if (_bar.IsDestroyed) return;
+        // A widget gone with its screen needs no more frames.
+        if (_bar.IsDestroyed)
+        {
+            Dispose();
+            return;
+        }
         var reads = RemoteReads.Current;
         var now = Time.UnscaledTime;
         if (reads.Count == 0)
