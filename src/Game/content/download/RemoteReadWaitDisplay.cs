@@ -21,16 +21,20 @@ public sealed class RemoteReadWaitDisplay : IDisposable
 
     private readonly LoadingProgressUIScript _bar;
     private readonly string _loadingText;
+    private readonly Action<bool>? _reveal;
     private readonly IDisposable _frames;
     private double _since = -1;
     private double _sampleAt;
     private long _sampleBytes;
     private long _rate;
 
-    public RemoteReadWaitDisplay(LoadingProgressUIScript bar, string loadingText)
+    /// <param name="reveal">When given, called with true as the progress is to show and with false when it is over, for a
+    /// widget that stays hidden otherwise; without it a hidden widget is left hidden.</param>
+    public RemoteReadWaitDisplay(LoadingProgressUIScript bar, string loadingText, Action<bool>? reveal = null)
     {
         _bar = bar;
         _loadingText = loadingText;
+        _reveal = reveal;
         _frames = FrameObservable.EveryUpdate().Subscribe(_ => Update());
     }
 
@@ -53,6 +57,7 @@ public sealed class RemoteReadWaitDisplay : IDisposable
             if (!IsShowing) return;
             IsShowing = false;
             _bar.ShowLoadingText(_loadingText);
+            _reveal?.Invoke(false);
             return;
         }
         if (_since < 0)
@@ -63,7 +68,9 @@ public sealed class RemoteReadWaitDisplay : IDisposable
             return;
         }
         var waited = now - _since;
-        if (waited < ShowAfterSeconds || !_bar.GameObject.ActiveInHierarchy) return;
+        if (waited < ShowAfterSeconds) return;
+        if (!IsShowing) _reveal?.Invoke(true);
+        if (!_bar.GameObject.ActiveInHierarchy) return;
         if (now - _sampleAt >= RateSampleSeconds)
         {
             _rate = Math.Max(0, reads.Received - _sampleBytes);
