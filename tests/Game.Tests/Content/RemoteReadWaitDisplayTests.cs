@@ -73,4 +73,27 @@ public sealed class RemoteReadWaitDisplayTests : IDisposable
         Assert.False(_display.IsShowing);
         Assert.False(_bar.IsShowingBar);
     }
+
+    [Fact]
+    public void A_widget_kept_hidden_is_shown_for_the_slow_read_and_hidden_again_after_it()
+    {
+        _bar.GameObject.SetActive(false);
+        var revealed = new List<bool>();
+        using var revealing = new RemoteReadWaitDisplay(_bar, LoadingText, shown =>
+        {
+            revealed.Add(shown);
+            _bar.GameObject.SetActive(shown);
+        });
+
+        using (RemoteReads.Begin())
+        {
+            StepSeconds(RemoteReadWaitDisplay.ShowAfterSeconds + 0.1);
+            Assert.True(_bar.GameObject.ActiveSelf);
+            Assert.True(revealing.IsShowing);
+        }
+        _f.Host.Step();
+
+        Assert.Equal(new[] { true, false }, revealed);
+        Assert.False(_bar.GameObject.ActiveSelf);
+    }
 }
