@@ -106,7 +106,8 @@ public sealed class DownloadTypeSelectDialogUIScript : DialogBase, ICodeTemplate
     private void StartCatalogWait()
     {
         if (GameHost.Current is null) return;
-        var bar = UIManager.Instance.CreateContent<LoadingProgressUIScript>();
+        // Inside the dialog, so its scrim does not cover the bar.
+        var bar = UIManager.Instance.CreateContent<LoadingProgressUIScript>(Transform);
         bar.GameObject.SetActive(false);
         _catalogWaitBar = bar;
         _catalogWait = new RemoteReadWaitDisplay(bar, _infoText.Value, showing =>
