@@ -426,7 +426,9 @@ public static class LocalFiles
                 byte[] body;
                 try
                 {
-                    body = await GetBodyAsync(fromUrl, report, CancellationToken.None).ConfigureAwait(false);
+                    // The read counts as running until its body is whole, not until it is delivered.
+                    using (var read = RemoteReads.Begin())
+                        body = await GetBodyAsync(fromUrl, report, read, CancellationToken.None).ConfigureAwait(false);
                     if (detached.IsDisposed) return;
                     if (toPath is not null) File.WriteAllBytes(toPath, body);
                 }
@@ -441,7 +443,7 @@ public static class LocalFiles
             }
         }).ObserveOnMainThread();
 
-    private static async Task<byte[]> GetBodyAsync(string fromUrl, Action<float>? progress, CancellationToken ct)
+    private static async Task<byte[]> GetBodyAsync(string fromUrl, Action<float>? progress, RemoteReads.Read read, CancellationToken ct)
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, fromUrl);
         request.Headers.TryAddWithoutValidation("Cache-control", "no-cache");
@@ -451,13 +453,15 @@ public static class LocalFiles
             if (!response.IsSuccessStatusCode)
                 throw new DownloadException((int)response.StatusCode, fromUrl, InMemoryFailureMessage);
             var length = response.Content.Headers.ContentLength ?? 0;
+            read.Announce(length);
             await using var body = await response.Content.ReadAsStreamAsync(ct).ConfigureAwait(false);
             using var buffer = length > 0 ? new MemoryStream(checked((int)length)) : new MemoryStream();
             var chunk = new byte[DownloadFragmentSize];
-            int read;
-            while ((read = await body.ReadAsync(chunk, ct).ConfigureAwait(false)) > 0)
+            int count;
+            while ((count = await body.ReadAsync(chunk, ct).ConfigureAwait(false)) > 0)
             {
-                buffer.Write(chunk, 0, read);
+                buffer.Write(chunk, 0, count);
+                read.Add(count);
                 if (progress is not null && length > 0) progress(Math.Min(1f, (float)buffer.Length / length));
             }
             return buffer.ToArray();

@@ -109,6 +109,9 @@ public sealed class AssetServer
         lock (_gate) _faults.Clear();
     }
 
+    /// <summary>How long the catalogue takes before its answer starts, to stand for a slow network; none by default.</summary>
+    public TimeSpan CatalogServeDelay { get; set; }
+
     /// <summary>File requests (the catalogue not included), in the order they arrived.</summary>
     public IReadOnlyList<AssetRequest> Requests
     {
@@ -158,6 +161,7 @@ public sealed class AssetServer
         var build = BuildFor(platform);
         if (requested == CatalogFile)
         {
+            if (CatalogServeDelay > TimeSpan.Zero) await Task.Delay(CatalogServeDelay, context.RequestAborted);
             await WriteAsync(context, StatusCodes.Status200OK, build.CatalogBytes, build.CatalogBytes.Length);
             return true;
         }

@@ -69,6 +69,9 @@ public sealed class ContentServer
     /// <summary>How long each table file takes before its answer starts, to stand for a slow network; none by default.</summary>
     public TimeSpan ServeDelay { get; set; }
 
+    /// <summary>As <see cref="ServeDelay"/>, for the catalogue; none by default.</summary>
+    public TimeSpan CatalogServeDelay { get; set; }
+
     /// <summary>The most table files being served at one time since the start or the last <see cref="ClearServedFiles"/>.</summary>
     public int MostServedAtOnce
     {
@@ -115,7 +118,8 @@ public sealed class ContentServer
 
         try
         {
-            if (isTable && ServeDelay > TimeSpan.Zero) await Task.Delay(ServeDelay, context.RequestAborted);
+            var delay = isTable ? ServeDelay : CatalogServeDelay;
+            if (delay > TimeSpan.Zero) await Task.Delay(delay, context.RequestAborted);
             context.Response.StatusCode = StatusCodes.Status200OK;
             context.Response.ContentType = ContentType;
             context.Response.ContentLength = body.Length;

@@ -83,8 +83,11 @@ internal sealed class StartupRoad : IAsyncDisposable
         host.Tap(host.ScreenWidth * 0.5f, host.ScreenHeight * 0.55f);
     }
 
-    /// <summary>The first start's dialogs: terms, graphics, the full download (or the partial one, which leaves the optional files).</summary>
-    public void PassFirstStartDialogs(bool partialDownload = false)
+    /// <summary>
+    /// The first start's dialogs: terms, graphics, the full download (or the partial one, which leaves the optional files);
+    /// <paramref name="whileChecking"/> runs as the download choice checks the catalogue.
+    /// </summary>
+    public void PassFirstStartDialogs(bool partialDownload = false, Action? whileChecking = null)
     {
         Until(() => Window<TermsAndPolicyUIScript>() is not null, "the terms");
         var terms = Window<TermsAndPolicyUIScript>()!;
@@ -94,6 +97,7 @@ internal sealed class StartupRoad : IAsyncDisposable
         Assert.True(terms._agreeButton.TryClick());
         Until(() => Dialog<OptionGraphicSettingDialogUIScript>() is not null, "the graphics setting");
         Assert.True(Dialog<OptionGraphicSettingDialogUIScript>()!._highButton.TryClick());
+        whileChecking?.Invoke();
         Until(() => Dialog<DownloadTypeSelectDialogUIScript>() is { IsShowingChoice: true }, "the download choice", 60);
         var choice = Dialog<DownloadTypeSelectDialogUIScript>()!;
         Assert.True((partialDownload ? choice._partialDownButton : choice._allDownButton).TryClick());

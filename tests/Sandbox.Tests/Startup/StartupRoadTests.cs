@@ -15,14 +15,20 @@ public class StartupRoadTests
     }
 
     [Fact]
-    public async Task A_new_player_goes_from_the_title_to_the_tutorial_and_a_second_start_goes_straight_to_the_zone()
+    public async Task A_new_player_goes_from_the_title_to_the_tutorial_and_a_second_start_goes_straight_to_the_zone_each_showing_a_slow_catalogue_moving()
     {
         await using var road = await StartupRoad.StartAsync();
         var analytics = new RecordingAnalytics();
         EventConstant.Service = analytics;
 
+        road.Server.Assets.CatalogServeDelay = SlowCatalogue;
         road.TapTitle();
-        road.PassFirstStartDialogs();
+        road.PassFirstStartDialogs(whileChecking: () =>
+        {
+            AssertProgressMovesWhileTheCatalogueIsSlow(road,
+                () => road.Dialog<DownloadTypeSelectDialogUIScript>() is { IsShowingCatalogWait: true } d ? d.CatalogWaitBar : null);
+            road.Server.Assets.CatalogServeDelay = TimeSpan.Zero;
+        });
         road.PassNewPlayerScreensAndStart();
         road.Until(() => road.ArrivedIn(SceneType.Tutorial), "the tutorial placeholder", 60);
 
@@ -49,8 +55,11 @@ public class StartupRoadTests
         road.Relaunch();
         road.Server.Content.ClearServedFiles();
         road.Server.Assets.ClearRequests();
+        road.Server.Content.CatalogServeDelay = SlowCatalogue;
         road.TapTitle();
+        AssertProgressMovesWhileTheCatalogueIsSlow(road, () => FindBroker(road) is { IsShowingCatalogWait: true } b ? b.ProgressBar : null);
         road.TapStartWhenShown();
+        Assert.False(FindBroker(road)!.IsShowingCatalogWait);
         road.Until(() => road.ArrivedIn(SceneType.Zone), "the zone on the second start", 60);
 
         // A returning player's data are cached whole, so the events carry the rank.
@@ -213,6 +222,25 @@ public class StartupRoadTests
         road.Until(() => FindBroker(road) is not null, "the download after the last warning");
         // Let the download finish, so nothing of it outlives the test.
         road.Until(() => FindBroker(road) is { IsComplete: true }, "the end of the download", 60);
+    }
+
+    private static readonly TimeSpan SlowCatalogue = TimeSpan.FromSeconds(2);
+
+    // Read over frames while the catalogue's answer is held back: the bar shows, with its percentage, and takes new places.
+    private static void AssertProgressMovesWhileTheCatalogueIsSlow(StartupRoad road, Func<LoadingProgressUIScript?> waitingBar)
+    {
+        var fills = new HashSet<float>();
+        var texts = new HashSet<string>();
+        road.Until(() =>
+        {
+            if (waitingBar() is { IsShowingBar: true, GameObject.ActiveInHierarchy: true } bar)
+            {
+                fills.Add(bar.FillAmount);
+                texts.Add(bar.ProgressText);
+            }
+            return fills.Count >= 10;
+        }, "a moving progress while the catalogue is slow");
+        Assert.All(texts, t => Assert.Matches(@"^\d+(\.\d)?% ", t));
     }
 
     private static int CountDialogs()

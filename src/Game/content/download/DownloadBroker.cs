@@ -48,6 +48,7 @@ public sealed class DownloadBroker
     private bool _started;
     private IDisposable? _completeButtonDisposable;
     private Action<float, long>? _updatePrograssTextCallback;
+    private RemoteReadWaitDisplay? _catalogWait;
 
     public DownloadBroker(DownloadUIType type)
     {
@@ -73,6 +74,9 @@ public sealed class DownloadBroker
 
     public LoadingProgressUIScript? ProgressBar => IsAlive(_progressBar) ? _progressBar : null;
 
+    /// <summary>The widget shows a slow catalogue read's progress now.</summary>
+    public bool IsShowingCatalogWait => _catalogWait?.IsShowing == true;
+
     /// <summary>Starts the sequence on subscription; one value when the caller may go on. Disposing never stops the sequence.</summary>
     public IObservable<Unit> DownloadAndLoad() => Observable.Create<Unit>(observer =>
     {
@@ -80,6 +84,8 @@ public sealed class DownloadBroker
         if (!_started)
         {
             _started = true;
+            // A slow catalogue answer shows on the widget as it comes, not as the still loading text.
+            if (IsAlive(_progressBar) && GameHost.Current is not null) _catalogWait = new RemoteReadWaitDisplay(_progressBar!, Text("[LOADING_TEXT_1]"));
             ExcuteInitMasterBook();
         }
         return subscription;
@@ -155,6 +161,7 @@ public sealed class DownloadBroker
             .Take(1)
             .Subscribe(_ =>
                 {
+                    EndCatalogWait();
                     var text = Text("[LOADING_TEXT_2]");
                     if (IsAlive(_progressBar)) _progressBar!.ShowLoadingText(text);
                     EngineLog.LogError("DOWNLOADING  NOW  " + text);
@@ -222,6 +229,7 @@ public sealed class DownloadBroker
 
     public void OnErrorHandle(Exception ex, string titleKey, string contentKey)
     {
+        EndCatalogWait();
         var ui = UIManager.Instance;
         // Read before the windows go: the widget lives in one of them.
         var status = IsAlive(_progressBar) ? _progressBar!.ProgressText : "";
@@ -230,6 +238,12 @@ public sealed class DownloadBroker
         ui.ShowInformationDialog(Text(titleKey), Text(contentKey), () => SceneLoader.ChangeScene(SceneType.Title),
             displayingOnDialog: false, textAlign: TextAnchor.MiddleCenter);
         ZerynLogger.LogError(ex, ex.Message);
+    }
+
+    private void EndCatalogWait()
+    {
+        _catalogWait?.Dispose();
+        _catalogWait = null;
     }
 
     /// <summary>"d.hh:mm:ss.fffffff" with the day and the fraction only when not zero.</summary>

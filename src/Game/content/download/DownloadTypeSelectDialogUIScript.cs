@@ -45,6 +45,8 @@ public sealed class DownloadTypeSelectDialogUIScript : DialogBase, ICodeTemplate
     private LocalCatalog? _remoteCatalog;
     private IDisposable? _chain;
     private bool _chosen;
+    private LoadingProgressUIScript? _catalogWaitBar;
+    private RemoteReadWaitDisplay? _catalogWait;
 
     /// <summary>The sizes are on screen and a choice can be made.</summary>
     public bool IsShowingChoice => _dialog.ActiveSelf;
@@ -54,8 +56,13 @@ public sealed class DownloadTypeSelectDialogUIScript : DialogBase, ICodeTemplate
         _existOldAssetFile = HasOldAssetFiles();
         _callBack = ScreenParams.Get<Action>(info.param, "callBack", forcedIgnore: true);
         var param = info.param;
+        StartCatalogWait();
         _chain = ResourceManager.Instance.GetRemoteCatalog()
-            .Do(bytes => _remoteBytes = bytes)
+            .Do(bytes =>
+            {
+                EndCatalogWait();
+                _remoteBytes = bytes;
+            })
             .SelectMany(bytes => SharpZipUtil.UnzipObservable<ContentAssetCatalog>(bytes))
             .ObserveOnMainThread()
             .Select(record => new LocalCatalog(record ?? throw new InvalidDataException("The asset catalogue is empty.")))
@@ -85,7 +92,41 @@ public sealed class DownloadTypeSelectDialogUIScript : DialogBase, ICodeTemplate
 
     public override void Back(DialogInfo info) { }
 
-    public override void Close(DialogInfo info) => _chain?.Dispose();
+    public override void Close(DialogInfo info)
+    {
+        _chain?.Dispose();
+        EndCatalogWait();
+    }
+
+    /// <summary>A catalogue slow to come shows as a moving bar in place of the checking text.</summary>
+    public bool IsShowingCatalogWait => _catalogWait?.IsShowing == true;
+
+    public LoadingProgressUIScript? CatalogWaitBar => _catalogWaitBar is { IsDestroyed: false } bar ? bar : null;
+
+    private void StartCatalogWait()
+    {
+        if (GameHost.Current is null) return;
+        // Inside the dialog, so its scrim does not cover the bar.
+        var bar = UIManager.Instance.CreateContent<LoadingProgressUIScript>(Transform);
+        bar.GameObject.SetActive(false);
+        _catalogWaitBar = bar;
+        _catalogWait = new RemoteReadWaitDisplay(bar, _infoText.Value, showing =>
+        {
+            bar.GameObject.SetActive(showing);
+            _infoText.GameObject.SetActive(!showing);
+        });
+    }
+
+    private void EndCatalogWait()
+    {
+        var shown = _catalogWait?.IsShowing == true;
+        _catalogWait?.Dispose();
+        _catalogWait = null;
+        if (_catalogWaitBar is { IsDestroyed: false } bar) EngineObject.Destroy(bar.GameObject);
+        _catalogWaitBar = null;
+        // The measuring that follows shows the checking text again.
+        if (shown && !_infoText.IsDestroyed) _infoText.GameObject.SetActive(true);
+    }
 
     public override void BackButton()
     {
@@ -186,6 +227,7 @@ public sealed class DownloadTypeSelectDialogUIScript : DialogBase, ICodeTemplate
     private void OnChainError(Exception ex)
     {
         ZerynLogger.Log("error : " + ex.Message);
+        EndCatalogWait();
         DestroyProgressBar();
         var texts = ApplicationContext.LocaledTextResource;
         UIManager.Instance.ShowOneButtonDialog(texts.GetString("[ERROR]"), texts.GetString("[TITLE_DATA_DOWNLOAD_FAILED_CONTENT]"),
