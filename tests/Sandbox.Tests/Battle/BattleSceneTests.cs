@@ -59,11 +59,19 @@ public sealed class BattleSceneTests
         var weapon = panel._skillCommand[1].equipmentId;
         Assert.True(panel._skillCommand[1].button.TryClick());
         road.Until(() => road.Api.LogLines.Any(l => l.Contains("【Reserved】スキルを予約しました -> equipmentId : " + weapon, StringComparison.Ordinal)), "the reservation sent");
-        var monster = battle.monsters.First(m => m.Info.currentHp > 0);
+        // The healthiest monster, so the reserved skill is unlikely to end it first; one that falls before the room
+        // answers gives its place to the next.
         var camera = CameraController.Instance.GetMainCamera();
-        var screen = camera.WorldToScreenPoint(monster.HitPoint() - new System.Numerics.Vector3(0f, 0.5f, 0f));
-        Assert.True(battle.localPlayer!.GetComponent<BattlePlayerInput>()!.OnTap(screen));
-        road.Until(() => road.Api.LogLines.Any(l => l.Contains("モンスター(BattleCharacterID " + monster.Info.batteCharacterId, StringComparison.Ordinal)), "the target change answered");
+        var targeted = false;
+        for (var tries = 0; tries < 3 && !targeted; tries++)
+        {
+            var monster = battle.monsters.Where(m => m.Info.currentHp > 0).MaxBy(m => m.Info.currentHp)!;
+            var screen = camera.WorldToScreenPoint(monster.HitPoint() - new System.Numerics.Vector3(0f, 0.5f, 0f));
+            Assert.True(battle.localPlayer!.GetComponent<BattlePlayerInput>()!.OnTap(screen));
+            road.Until(() => (targeted = road.Api.LogLines.Any(l => l.Contains("モンスター(BattleCharacterID " + monster.Info.batteCharacterId, StringComparison.Ordinal)))
+                             || monster.Info.currentHp <= 0, "the target change answered");
+        }
+        Assert.True(targeted, "no tapped monster lived to be targeted");
 
         // Every wave passes through its states up to the win, the result and a zone room.
         road.Until(() =>
