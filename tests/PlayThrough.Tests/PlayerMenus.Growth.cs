@@ -98,8 +98,8 @@ internal static partial class PlayerMenus
         {
             player.Tap(PieceAt(source, giver), $"choose giving piece {giver + 1}");
             player.WaitUntil(s => SkillRows(s, choice).Any(), "see the skills the piece has held", "the skill choice shows no skill");
-            if (open.Find(player.Look()) is not null) break;
-            Assert.True(giver + 1 < GiversTried, $"each of the first {GiversTried} giving pieces offers only refused skills");
+            // The last one tried is kept: marking fails there, with its picture, when it too offers nothing.
+            if (open.Find(player.Look()) is not null || giver + 1 == GiversTried) break;
             player.Tap(Labelled(choice, "Cancel"), "close the skill choice, every skill of it refused");
         }
         var row = player.Tap(open, "mark a skill to inherit");
