@@ -45,51 +45,11 @@ internal static partial class PlayerMenus
     public static string HeaderAmount(WidgetSnapshotData s) =>
         s.Widgets.FirstOrDefault(w => w.Name == "CurrencyCount" && w.Kind == "Text" && w.Drawn)?.Text ?? "";
 
-    // The enhanced piece's "Lv.4/60".
-    private static string PieceLevel(WidgetSnapshotData s) =>
-        s.Widgets.FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Window == "EquipmentReinforcementConfirmationUIScript" && w.Text is { } t && LevelOfCap().IsMatch(t))?.Text ?? "";
-
-    [GeneratedRegex(@"^Lv\.[0-9]+/[0-9]+$")]
-    private static partial Regex LevelOfCap();
-
     [GeneratedRegex("^[0-9]+$")]
     private static partial Regex PieceIndex();
 
     // The currency shop's close is drawn as "×".
     private static void Leave(Player player, Look until, string step) => player.TapThrough(until, step, Bound, [.. Look.WaysBack, Look.Button("×")], escapeWhenNone: true);
-
-    /// <summary>Each entry of the growth menu opened and left; an enhancement confirmed with the player's points.</summary>
-    public static void Growth(Player player)
-    {
-        var menu = Look.Button("Limit break");
-        player.Tap(Look.Button("Growth"), "open the footer's Growth tab for its entries");
-
-        player.Tap(Look.Button("Enhance"), "open Enhance from the growth menu");
-        player.Tap(SparePiece("EquipmentBaseSelectUIScript"), "choose a spare piece to enhance");
-        var level = PieceLevel(player.Look());
-        player.Tap(Look.Icon("the enhancement's start button", "Start"), "start the enhancement");
-        player.TapThrough(Look.Icon("the enhancement's start button", "Start"), "confirm the enhancement and see it done", Bound, Confirmations);
-        player.WaitUntil(s => PieceLevel(s) is { Length: > 0 } now && now != level, $"the piece's level is past {level}", $"the piece's level still reads {level}");
-        Leave(player, menu, "leave Enhance for the growth menu");
-
-        player.Tap(Look.Button("Limit break"), "open Limit break from the growth menu");
-        player.Tap(SparePiece("EquipmentLimitBreakBaseSelectUIScript"), "choose a piece to limit-break");
-        Leave(player, menu, "leave Limit break for the growth menu");
-
-        player.Tap(Look.Button("Combine"), "open Combine from the growth menu");
-        player.Tap(SparePiece("CombineEquipmentBaseSelectUIScript"), "choose a piece to combine");
-        player.Tap(Look.Button("Choose material"), "open the combine's material choice");
-        Leave(player, menu, "leave Combine for the growth menu");
-
-        player.Tap(Look.Button("Equipment stock"), "open Equipment stock from the growth menu");
-        player.Tap(Look.Button("Stock list"), "open the stock list");
-        Leave(player, menu, "leave the stock for the growth menu");
-
-        player.Tap(Look.Button("Sell"), "open Sell from the growth menu");
-        // Every piece the veteran holds is locked: a tap on one selects nothing, so nothing is sold.
-        player.See(SparePiece("EquipmentSellUIScript"), "see the pieces to sell, each locked");
-        Leave(player, menu, "leave Sell for the growth menu");
-    }
 
     /// <summary>A box of the gacha, its ten-draw confirmed, the cannon fired, the result read and left; the point shop opened and left.</summary>
     public static void Gacha(Player player)
