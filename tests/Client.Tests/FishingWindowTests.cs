@@ -19,14 +19,17 @@ public class FishingWindowTests
         var total = roulette.rouletteAreaList!.Sum(a => a.weight);
         var areas = RouteScreenshot.RectOf(shot.FindWidget("Window-FishingBattle/Roulette/Areas"));
         var disc = MathF.PI * areas.Width * areas.Height / 4f;
-        // Each area's colour covers about its share of the disc (the arrow and hub hide a little).
+        // Each area's colour covers about its share of the disc; the arrow may lie over any one band and hide
+        // part of it, so what the needle covers counts towards a band's lower bound.
+        var needle = shot.CountPixels(areas, new Engine.Rendering.Color(200, 30, 40), 20);
         foreach (var group in roulette.rouletteAreaList!.GroupBy(a => a.fishingRouletteAreaId))
         {
             var row = DemoCatalog.Find<FishingRouletteAreaMB>(group.Key)!;
             var colour = ScenarioUtil.HexToColor(row.color);
             var share = group.Sum(a => a.weight) / (float)total;
             var drawn = shot.CountPixels(areas, new Engine.Rendering.Color(colour.R, colour.G, colour.B), 20);
-            Assert.True(drawn > disc * share * 0.7f && drawn < disc * share * 1.2f, $"{row.display}: {drawn} px for a share of {share:P0} of {disc:F0}");
+            Assert.True(drawn + needle > disc * share * 0.7f && drawn < disc * share * 1.2f,
+                $"{row.display}: {drawn} px (the needle {needle} px) for a share of {share:P0} of {disc:F0}");
         }
         shot.AssertPixels("Window-FishingBattle/Roulette/Arrow/Needle", new Engine.Rendering.Color(200, 30, 40), 600);
         var paths = live.Server.Requests.Select(r => r.Path).ToList();
