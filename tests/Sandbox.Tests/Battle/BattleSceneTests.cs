@@ -180,18 +180,27 @@ public sealed class BattleSceneTests
         road.Until(() => Battle() is { CurrentBattleState: BattleState.Battle }, "the battle running", 60);
         var battle = Battle()!;
 
-        Assert.True(battle.BattleUI!.headerUI._retireButton.TryClick());
-        road.Until(() => road.Dialog<BattleMenuDialogUIScript>() is not null, "the battle menu");
-        Assert.True(road.Dialog<BattleMenuDialogUIScript>()!._optionButton.TryClick());
-        road.Until(() => road.Dialog<BattleOptionDialogUIScript>() is not null, "the options");
-        var options = road.Dialog<BattleOptionDialogUIScript>()!;
-        Assert.False(options.IsChecked);
-        for (var i = 0; i < toggles; i++)
+        // A wave that ends closes every dialog: on a slow machine that can come between two taps, and the player
+        // opens the options again.
+        BattleOptionDialogUIScript? options = null;
+        for (var tries = 0; tries < 3 && options is null; tries++)
         {
-            Assert.True(options._buttonCheckBox.TryClick());
-            road.Api.Settle(1);
+            road.Until(() => battle.CurrentBattleState == BattleState.Battle && battle.BattleUI!.headerUI._retireButton.Interactable, "the battle running again", 60);
+            Assert.True(battle.BattleUI!.headerUI._retireButton.TryClick());
+            road.Until(() => road.Dialog<BattleMenuDialogUIScript>() is not null, "the battle menu");
+            Assert.True(road.Dialog<BattleMenuDialogUIScript>()!._optionButton.TryClick());
+            road.Until(() => road.Dialog<BattleOptionDialogUIScript>() is not null, "the options");
+            options = road.Dialog<BattleOptionDialogUIScript>()!;
+            Assert.False(options.IsChecked);
+            for (var i = 0; i < toggles && options is not null; i++)
+            {
+                if (!options._buttonCheckBox.TryClick()) options = null;
+                else road.Api.Settle(1);
+            }
+            if (options is not null && road.Dialog<BattleOptionDialogUIScript>() != options) options = null;
         }
-        Assert.Equal(toggles % 2 == 1, options.IsChecked);
+        Assert.NotNull(options);
+        Assert.Equal(toggles % 2 == 1, options!.IsChecked);
         int Answers() => road.Api.LogLines.Count(l => l.Contains("SET AUTO SETTING: ", StringComparison.Ordinal));
         var before = Answers();
         Assert.True(options._buttonSave.TryClick());
