@@ -300,18 +300,21 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         if (rgba.Length < width * height * 4) throw new ArgumentException("Fewer bytes than width * height * 4.", nameof(rgba));
         var texture = new Texture2D(Device, width, height);
         texture.SetData(rgba[..(width * height * 4)].ToArray());
-        return new MonoGameTexture(texture, name);
+        return new MonoGameTexture(texture, name, Textures);
     }
 
     public ITexture LoadTexture(byte[] encoded, string name = "")
     {
         using var stream = new MemoryStream(encoded, writable: false);
-        return new MonoGameTexture(Texture2D.FromStream(Device, stream), name);
+        return new MonoGameTexture(Texture2D.FromStream(Device, stream), name, Textures);
     }
 
     public IRenderTarget CreateRenderTarget(int width, int height, string name = "") =>
         new MonoGameRenderTarget(new RenderTarget2D(Device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0,
-            RenderTargetUsage.PreserveContents), name);
+            RenderTargetUsage.PreserveContents), name, Textures);
+
+    /// <summary>Every texture and render target made here and not yet disposed, by name, and those collected undisposed.</summary>
+    public TextureCensus Textures { get; } = new();
 
     public void SetBlendMode(BlendMode mode)
     {
