@@ -48,6 +48,18 @@ public sealed class TextureCensus
         }
     }
 
+    /// <summary>The live count of every name with a texture alive.</summary>
+    public Dictionary<string, int> LiveCounts()
+    {
+        var live = new Dictionary<string, int>(StringComparer.Ordinal);
+        lock (_byName)
+        {
+            foreach (var (name, c) in _byName)
+                if (c.Live != 0) live[name] = c.Live;
+        }
+        return live;
+    }
+
     /// <summary>The counts as a JSON object: name to [live, collected], names with neither left out.</summary>
     public string ToJson()
     {
