@@ -116,6 +116,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     {
         Flush();
         if (_target is not null) SetRenderTarget(null);
+        _fonts.CountPages(Textures);
     }
 
     public void Clear(Color color)
@@ -253,8 +254,8 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     public void DrawText(string text, Vector2 position, TextStyle style, float rotation = 0f, Vector2 scale = default)
     {
         if (string.IsNullOrEmpty(text) || style.Size <= 0) return;
-        var font = _fonts.Get(style.Font, style.Size);
-        var s = scale == default ? Xna.Vector2.One : new Xna.Vector2(scale.X, scale.Y);
+        var font = _fonts.Get(style.Font, style.Size, out var rasterScale);
+        var s = (scale == default ? Xna.Vector2.One : new Xna.Vector2(scale.X, scale.Y)) * rasterScale;
         if (style.Italic) BeginSlanted(font, position, rotation, s);
         var batch = Batch;
 
@@ -277,9 +278,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public Vector2 MeasureText(string text, TextStyle style)
     {
-        var font = _fonts.Get(style.Font, style.Size);
+        var font = _fonts.Get(style.Font, style.Size, out var rasterScale);
         var width = string.IsNullOrEmpty(text) ? 0f : font.MeasureString(text).X;
-        return new Vector2(width, font.LineHeight);
+        return new Vector2(width, font.LineHeight) * rasterScale;
     }
 
     public void PushClip(RectF rect)
@@ -313,7 +314,10 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         new MonoGameRenderTarget(new RenderTarget2D(Device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0,
             RenderTargetUsage.PreserveContents), name, Textures);
 
-    /// <summary>Every texture and render target made here and not yet disposed, by name, and those collected undisposed.</summary>
+    /// <summary>The census name of the text's glyph atlas pages.</summary>
+    public const string GlyphAtlasName = FontSystemCache.GlyphAtlasName;
+
+    /// <summary>Every texture and render target made here and not yet disposed, by name, and those collected undisposed; the glyph atlas pages.</summary>
     public TextureCensus Textures { get; } = new();
 
     public void SetBlendMode(BlendMode mode)
