@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using System.Text;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.MonoGame;
+using Talvorn.Engine.Rendering;
 
 namespace Talvorn.Client;
 
@@ -59,7 +60,7 @@ internal sealed class SnapshotServer : IDisposable
             }
             if (request.Target == MemoryTarget)
             {
-                request.Answer.TrySetResult(Encoding.UTF8.GetBytes(MemoryAnswer(host.FramesRun)));
+                request.Answer.TrySetResult(Encoding.UTF8.GetBytes(MemoryAnswer(host.FramesRun, host.Renderer.Textures)));
                 continue;
             }
             var (x, y) = host.WindowPosition;
@@ -117,15 +118,15 @@ internal sealed class SnapshotServer : IDisposable
     }
 
     // What the frame loop keeps alive: measured after a full, compacting collection, so garbage not yet
-    // collected does not count as growth.
-    private static string MemoryAnswer(long frame)
+    // collected does not count as growth. Textures by name: [live, collected undisposed].
+    private static string MemoryAnswer(long frame, TextureCensus? textures)
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
         var heap = GC.GetTotalMemory(forceFullCollection: true);
         var committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
-        return $"{{\"frame\":{frame},\"managedHeap\":{heap},\"gcCommitted\":{committed},\"gcCount\":{GC.CollectionCount(2)}}}";
+        return $"{{\"frame\":{frame},\"managedHeap\":{heap},\"gcCommitted\":{committed},\"gcCount\":{GC.CollectionCount(2)},\"textures\":{textures?.ToJson() ?? "{}"}}}";
     }
 
     private static async Task WriteAsync(NetworkStream stream, string status, string type, byte[] body)

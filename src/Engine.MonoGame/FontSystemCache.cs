@@ -6,11 +6,22 @@ namespace Talvorn.Engine.MonoGame;
 
 /// <summary>
 /// One dynamic glyph atlas per font set: the set's fonts are added in order, so later ones supply the
-/// glyphs the earlier ones lack. Glyphs are rasterised on first use at each size.
+/// glyphs the earlier ones lack. Glyphs are rasterised on first use at each size, and only at sizes of a
+/// bounded set (see <see cref="RasterSize"/>): a text scaled smoothly (a tween, a zooming camera) would
+/// otherwise rasterise its glyphs again every frame and fill one atlas page after another for good.
 /// </summary>
 internal sealed class FontSystemCache : IDisposable
 {
     private const int AtlasSize = 1024;
+
+    /// <summary>The name glyph atlas pages are counted under in the texture census.</summary>
+    public const string GlyphAtlasName = "glyph atlas";
+
+    // Raster sizes per doubling of the size, and the finest step: a glyph is drawn at most 1/64 larger or smaller than rasterised.
+    private const int StepsPerOctave = 32;
+    private const float FinestStep = 0.5f;
+
+    private int _pagesCounted;
 
     private readonly ConditionalWeakTable<FontSet, FontSystem> _systems = new();
     private readonly List<FontSystem> _created = new();
@@ -24,6 +35,40 @@ internal sealed class FontSystemCache : IDisposable
             _created.Add(system);
         }
         return system.GetFont(size);
+    }
+
+    /// <summary>The font to draw a text of that size with, and the scale that turns its raster size into the size asked.</summary>
+    public DynamicSpriteFont Get(FontSet set, float size, out float scale)
+    {
+        var raster = RasterSize(size);
+        scale = size / raster;
+        return Get(set, raster);
+    }
+
+    /// <summary>The nearest raster size: steps of half a pixel up to 32, then 1/32 of the size's power of two.</summary>
+    public static float RasterSize(float size)
+    {
+        if (!(size > 0f) || float.IsInfinity(size)) return size;
+        var step = MathF.Max(FinestStep, MathF.Pow(2f, MathF.Floor(MathF.Log2(size))) / StepsPerOctave);
+        return MathF.Max(step, MathF.Round(size / step) * step);
+    }
+
+    /// <summary>Glyph atlas pages made so far in all sets.</summary>
+    public int AtlasPages
+    {
+        get
+        {
+            var pages = 0;
+            foreach (var s in _created) pages += s.Atlases.Count;
+            return pages;
+        }
+    }
+
+    /// <summary>Tells the census of the glyph atlas pages made since the last call.</summary>
+    public void CountPages(TextureCensus census)
+    {
+        var pages = AtlasPages;
+        for (; _pagesCounted < pages; _pagesCounted++) census.Made(GlyphAtlasName);
     }
 
     private static FontSystem Create(FontSet set)

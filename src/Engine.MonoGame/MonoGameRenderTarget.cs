@@ -6,7 +6,7 @@ namespace Talvorn.Engine.MonoGame;
 /// <summary>A texture that can be drawn into; its contents are kept between uses.</summary>
 public sealed class MonoGameRenderTarget : MonoGameTexture, IRenderTarget
 {
-    public MonoGameRenderTarget(RenderTarget2D target, string name) : base(target, name) => Target = target;
+    public MonoGameRenderTarget(RenderTarget2D target, string name, TextureCensus? census = null) : base(target, name, census) => Target = target;
 
     public RenderTarget2D Target { get; }
 

@@ -116,6 +116,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     {
         Flush();
         if (_target is not null) SetRenderTarget(null);
+        _fonts.CountPages(Textures);
     }
 
     public void Clear(Color color)
@@ -253,8 +254,8 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     public void DrawText(string text, Vector2 position, TextStyle style, float rotation = 0f, Vector2 scale = default)
     {
         if (string.IsNullOrEmpty(text) || style.Size <= 0) return;
-        var font = _fonts.Get(style.Font, style.Size);
-        var s = scale == default ? Xna.Vector2.One : new Xna.Vector2(scale.X, scale.Y);
+        var font = _fonts.Get(style.Font, style.Size, out var rasterScale);
+        var s = (scale == default ? Xna.Vector2.One : new Xna.Vector2(scale.X, scale.Y)) * rasterScale;
         if (style.Italic) BeginSlanted(font, position, rotation, s);
         var batch = Batch;
 
@@ -277,9 +278,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public Vector2 MeasureText(string text, TextStyle style)
     {
-        var font = _fonts.Get(style.Font, style.Size);
+        var font = _fonts.Get(style.Font, style.Size, out var rasterScale);
         var width = string.IsNullOrEmpty(text) ? 0f : font.MeasureString(text).X;
-        return new Vector2(width, font.LineHeight);
+        return new Vector2(width, font.LineHeight) * rasterScale;
     }
 
     public void PushClip(RectF rect)
@@ -300,18 +301,24 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         if (rgba.Length < width * height * 4) throw new ArgumentException("Fewer bytes than width * height * 4.", nameof(rgba));
         var texture = new Texture2D(Device, width, height);
         texture.SetData(rgba[..(width * height * 4)].ToArray());
-        return new MonoGameTexture(texture, name);
+        return new MonoGameTexture(texture, name, Textures);
     }
 
     public ITexture LoadTexture(byte[] encoded, string name = "")
     {
         using var stream = new MemoryStream(encoded, writable: false);
-        return new MonoGameTexture(Texture2D.FromStream(Device, stream), name);
+        return new MonoGameTexture(Texture2D.FromStream(Device, stream), name, Textures);
     }
 
     public IRenderTarget CreateRenderTarget(int width, int height, string name = "") =>
         new MonoGameRenderTarget(new RenderTarget2D(Device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0,
-            RenderTargetUsage.PreserveContents), name);
+            RenderTargetUsage.PreserveContents), name, Textures);
+
+    /// <summary>The census name of the text's glyph atlas pages.</summary>
+    public const string GlyphAtlasName = FontSystemCache.GlyphAtlasName;
+
+    /// <summary>Every texture and render target made here and not yet disposed, by name, and those collected undisposed; the glyph atlas pages.</summary>
+    public TextureCensus Textures { get; } = new();
 
     public void SetBlendMode(BlendMode mode)
     {

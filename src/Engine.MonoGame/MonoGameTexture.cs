@@ -6,10 +6,21 @@ namespace Talvorn.Engine.MonoGame;
 /// <summary>A texture in GPU memory.</summary>
 public class MonoGameTexture : ITexture
 {
-    public MonoGameTexture(Texture2D texture, string name)
+    public MonoGameTexture(Texture2D texture, string name, TextureCensus? census = null)
     {
         Texture = texture;
         Name = name;
+        _census = census;
+        census?.Made(name);
+    }
+
+    private readonly TextureCensus? _census;
+    private bool _counted = true;
+
+    // Only counts: the native texture has a finalizer of its own.
+    ~MonoGameTexture()
+    {
+        if (_counted) _census?.Collected(Name);
     }
 
     public Texture2D Texture { get; }
@@ -42,6 +53,8 @@ public class MonoGameTexture : ITexture
     public void Dispose()
     {
         Texture.Dispose();
+        if (_counted) _census?.Freed(Name);
+        _counted = false;
         GC.SuppressFinalize(this);
     }
 }

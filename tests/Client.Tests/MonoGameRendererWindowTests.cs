@@ -12,6 +12,9 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
     /// <summary>Whole-frame captures timed at the client's window size.</summary>
     private const int TimedCaptures = 20;
 
+    // Sizes a smoothly scaled text passes through: rasterised each at its own size they would fill atlas pages.
+    private const int SmoothSizes = 600;
+
     [WindowFact]
     public void Primitives_clip_render_targets_loaded_and_updated_textures_turned_images_slanted_or_shadowed_text_and_frame_captures_reach_the_pixels()
     {
@@ -21,6 +24,7 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
         var captureMs = new List<double>();
         int width = 0, height = 0;
         long shapeDraws = -1;
+        int pagesBefore = -1, pagesAfter = -1, liveTargets = -1, liveAfterDispose = -1;
         RendererPrimitivesScene? scene = null;
         using (var host = new DesktopHost(new DesktopHostOptions { Title = "renderer primitives" }))
         {
@@ -52,12 +56,29 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
                 r.DrawRectangleOutline(new RectF(120, 10, 20, 20), 2f, RendererPrimitivesScene.Fill);
                 r.EndFrame();
                 shapeDraws = r.DeviceMetrics.DrawCount - drawsBefore;
+
+                // A text scaled smoothly, as by a tween or a zooming camera, rasterises at a bounded set of sizes.
+                var style = new TextStyle(FontLocator.LoadDefault(), 20f, RendererPrimitivesScene.Ink);
+                r.DrawText("0123456789", new System.Numerics.Vector2(10, 900), style);
+                r.EndFrame();
+                pagesBefore = r.Textures.Live(MonoGameRenderer.GlyphAtlasName);
+                for (var i = 0; i < SmoothSizes; i++)
+                    r.DrawText("0123456789", new System.Numerics.Vector2(10, 900), style with { Size = 20f + i * 0.037f });
+                r.EndFrame();
+                pagesAfter = r.Textures.Live(MonoGameRenderer.GlyphAtlasName);
+
+                liveTargets = r.Textures.Live("frame capture");
+                target.Dispose();
+                liveAfterDispose = r.Textures.Live("frame capture");
             });
         }
 
         Assert.NotNull(frame);
         Assert.Equal((540, 960), (width, height));
         Assert.Equal(1, shapeDraws);
+        Assert.True(pagesBefore >= 1, "no glyph atlas page counted");
+        Assert.Equal(pagesBefore, pagesAfter);
+        Assert.Equal((1, 0), (liveTargets, liveAfterDispose));
         Color At(float x, float y)
         {
             var i = ((int)y * width + (int)x) * 4;

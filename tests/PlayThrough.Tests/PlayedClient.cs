@@ -44,11 +44,25 @@ public sealed class PlayedClient : IDisposable
 
     public byte[] Frame() => _http.GetByteArrayAsync("frame.png").GetAwaiter().GetResult();
 
-    /// <summary>The managed heap after a full collection and what the collector holds from the system, in bytes.</summary>
-    public (long Heap, long Committed) ManagedMemory()
+    /// <summary>
+    /// The managed heap after a full collection and what the collector holds from the system, in bytes; the
+    /// textures alive and those collected undisposed, in all and by name (a JSON object of [live, collected]).
+    /// </summary>
+    public (long Heap, long Committed, int LiveTextures, int CollectedTextures, string ByName) ManagedMemory()
     {
         var answer = System.Text.Json.JsonDocument.Parse(_http.GetStringAsync("memory").GetAwaiter().GetResult()).RootElement;
-        return (answer.GetProperty("managedHeap").GetInt64(), answer.GetProperty("gcCommitted").GetInt64());
+        int live = 0, collected = 0;
+        var byName = "{}";
+        if (answer.TryGetProperty("textures", out var textures))
+        {
+            byName = textures.GetRawText();
+            foreach (var entry in textures.EnumerateObject())
+            {
+                live += entry.Value[0].GetInt32();
+                collected += entry.Value[1].GetInt32();
+            }
+        }
+        return (answer.GetProperty("managedHeap").GetInt64(), answer.GetProperty("gcCommitted").GetInt64(), live, collected, byName);
     }
 
     /// <summary>The client's resident memory in bytes (VmRSS, then its anonymous part RssAnon), -1 for one that cannot be read.</summary>

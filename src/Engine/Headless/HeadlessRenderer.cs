@@ -167,31 +167,26 @@ public sealed class HeadlessRenderer : IRenderer
     public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, string name = "") =>
         Count(new HeadlessTexture(width, height, rgba.ToArray(), name));
 
-    private readonly Dictionary<string, int> _liveTextures = new(StringComparer.Ordinal);
+    /// <summary>Every texture and render target made here and not yet disposed, by name.</summary>
+    public TextureCensus Textures { get; } = new();
 
-    /// <summary>Textures of that name made by <see cref="CreateTexture"/> and not yet disposed.</summary>
-    public int LiveTextureCount(string name)
-    {
-        lock (_liveTextures) return _liveTextures.GetValueOrDefault(name);
-    }
+    /// <summary>Textures and render targets of that name made here and not yet disposed.</summary>
+    public int LiveTextureCount(string name) => Textures.Live(name);
 
-    private HeadlessTexture Count(HeadlessTexture texture)
+    private T Count<T>(T texture) where T : HeadlessTexture
     {
-        lock (_liveTextures) _liveTextures[texture.Name] = _liveTextures.GetValueOrDefault(texture.Name) + 1;
-        texture.Disposed = () =>
-        {
-            lock (_liveTextures) _liveTextures[texture.Name]--;
-        };
+        Textures.Made(texture.Name);
+        texture.Census = Textures;
         return texture;
     }
 
     public ITexture LoadTexture(byte[] encoded, string name = "")
     {
         var img = ImageResult.FromMemory(encoded, ColorComponents.RedGreenBlueAlpha);
-        return new HeadlessTexture(img.Width, img.Height, img.Data, name);
+        return Count(new HeadlessTexture(img.Width, img.Height, img.Data, name));
     }
 
-    public IRenderTarget CreateRenderTarget(int width, int height, string name = "") => new HeadlessRenderTarget(width, height, name);
+    public IRenderTarget CreateRenderTarget(int width, int height, string name = "") => Count(new HeadlessRenderTarget(width, height, name));
 
     public void SetRenderTarget(IRenderTarget? target) => _target = target;
 

@@ -20,14 +20,14 @@ public class HeadlessTexture : ITexture
     public byte[] Pixels { get; }
     public bool IsDisposed { get; private set; }
 
-    /// <summary>Runs on the first dispose.</summary>
-    internal Action? Disposed { get; set; }
+    /// <summary>Told on the first dispose.</summary>
+    internal TextureCensus? Census { get; set; }
 
     public void Dispose()
     {
         if (IsDisposed) return;
         IsDisposed = true;
-        Disposed?.Invoke();
+        Census?.Freed(Name);
     }
 
     /// <summary>How many times the pixels were replaced.</summary>

@@ -75,6 +75,7 @@ public sealed class ColorFilteredRenderer : IRenderer
     public ITexture LoadTexture(byte[] encoded, string name = "") => Inner.LoadTexture(encoded, name);
     public IRenderTarget CreateRenderTarget(int width, int height, string name = "") => Inner.CreateRenderTarget(width, height, name);
     public void SetRenderTarget(IRenderTarget? target) => Inner.SetRenderTarget(target);
+    public TextureCensus? Textures => Inner.Textures;
     public byte[] ReadBackBuffer(out int width, out int height) => Inner.ReadBackBuffer(out width, out height);
 
     /// <summary>Disposes the copies of textures that have been disposed or collected since.</summary>

@@ -55,6 +55,9 @@ public interface IRenderer
 
     IRenderTarget CreateRenderTarget(int width, int height, string name = "");
 
+    /// <summary>The textures and render targets made here and not yet freed; none for a backend that does not count.</summary>
+    TextureCensus? Textures => null;
+
     /// <summary>Draws into target until set back to null (the back buffer).</summary>
     void SetRenderTarget(IRenderTarget? target);
 

@@ -5,6 +5,7 @@ using System.Reactive.Disposables;
 using System.Reactive.Linq;
 using Talvorn.ContentCatalog;
 using Talvorn.Engine.Core;
+using Talvorn.Engine.Rendering;
 
 namespace Talvorn;
 
@@ -127,24 +128,30 @@ public sealed partial class ResourceManager
         Log("Complete Cache AssetBundle");
     }
 
-    /// <summary>Closes every open bundle; with <paramref name="unloadAllLoadedAsset"/> also releases every asset loaded from them.</summary>
+    /// <summary>
+    /// Closes every open bundle; with <paramref name="unloadAllLoadedAsset"/> also disposes every asset loaded
+    /// from them, but a sprite, which a screen that outlives the switch may still show: those are released
+    /// (see <see cref="FreeReleasedSprites"/>).
+    /// </summary>
     public void UnloadBundle(bool unloadAllLoadedAsset)
     {
         foreach (var bundle in loadedBundleHolder.Values) bundle.Dispose();
         loadedBundleHolder.Clear();
-        if (!unloadAllLoadedAsset) return;
-        foreach (var asset in _loadedAssets.Values)
-            if (asset is IDisposable disposable) disposable.Dispose();
-        _loadedAssets.Clear();
+        if (unloadAllLoadedAsset) ForgetLoadedAssets(disposeOthers: true);
     }
 
     public void ClearAssetHolder() => _assetbundleHolder.Clear();
 
     /// <summary>
-    /// Forgets the decoded assets kept for reuse, so the ones nothing references any more can be collected; an
-    /// asset still in use stays valid, and a later load decodes it afresh.
+    /// Lets go of the decoded sprites and data kept for reuse: a sprite nothing references any more has its
+    /// texture disposed (now, or at the next <see cref="FreeReleasedSprites"/>), one still in use stays valid
+    /// and comes back on its next load. Other textures and sounds stay cached until the scene switch disposes them.
     /// </summary>
-    public void UnloadUnusedAssets() => _loadedAssets.Clear();
+    public void UnloadUnusedAssets()
+    {
+        ForgetLoadedAssets(disposeOthers: false);
+        FreeReleasedSprites();
+    }
 
     /// <summary>The open bundle of the info, opened with its dependencies on first use; none when the file cannot be opened.</summary>
     public ContentBundle? GetAssetBundle(AssetBundleInfo info)
@@ -372,6 +379,7 @@ public sealed partial class ResourceManager
     {
         var cacheKey = (bundlePath, NameKeyOf(name), typeof(T));
         if (_loadedAssets.TryGetValue(cacheKey, out var cached)) return cached as T;
+        if (typeof(T) == typeof(Sprite) && TakeBackReleased(cacheKey) is { } held) return held as T;
         byte[] bytes;
         try
         {

@@ -52,6 +52,7 @@ public sealed partial class ResourceManager : SceneSingleton<ResourceManager>
     {
         ResetDownloader();
         UnloadBundle(true);
+        FreeReleasedSprites();
         base.OnDestroy();
     }
 

@@ -189,8 +189,10 @@ public static class SceneLoader
         var op = host.Scenes.LoadSceneAsync(type.ToString());
         op.Completed += _ =>
         {
-            // Memory is released in a fixed order at every switch; the engine drops what nothing references.
+            // Memory is released in a fixed order at every switch; the engine drops what nothing references,
+            // then the textures of the old scene's sprites go.
             GC.Collect();
+            ResourceManager.Instance.FreeReleasedSprites();
             NextStep();
             observer.OnNext(Unit.Default);
             observer.OnCompleted();
