@@ -8,6 +8,9 @@ public sealed partial class FishingStartConfirmDialog
 {
     private const float Height = 720f;
 
+    /// <summary>The height the coin alert takes between the title and the stamina; a dialog without it is this much shorter.</summary>
+    public const float AlertSpace = 200f;
+
     public static GameObject BuildTemplate()
     {
         var texts = ApplicationContext.LocaledTextResource;

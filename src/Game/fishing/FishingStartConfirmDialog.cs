@@ -36,6 +36,9 @@ public sealed partial class FishingStartConfirmDialog : DialogBase, ICodeTemplat
     public Text _afterStamina = null!;
     public Button _adButton = null!;
 
+    // Of the coin alert's space, how much the panel leaves out now.
+    private float _alertSpaceLeftOut;
+
     private int _currentStamina;
     private int _requiredStamina;
     private long _difficultyId;
@@ -81,12 +84,28 @@ public sealed partial class FishingStartConfirmDialog : DialogBase, ICodeTemplat
                 }).AddTo(_subscriptions);
             }
         }
+        FitToAlert(_stampOverAlermArea.ActiveSelf);
         _noButtonLabel.Value = texts.GetString(fromResult ? "[CANCEL]" : "[no]");
         _yesButtonLabel.Value = texts.GetString(fromResult ? "[FISHING_BATTLE_CONTINUE]" : "[yes]");
         _confirmText.Value = texts.GetString(fromResult ? "[FISHING_CONTINUE_CONFIRM_DETAIL]" : "[FISHING_START_CONFIRM_DETAIL]");
         _noButton.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ => CloseWithCancelSound()).AddTo(_subscriptions);
         _yesButton.OnClickIntentAsObservable(ButtonClickIntent.IntervalTap).Subscribe(_ => OnYes()).AddTo(_subscriptions);
         _advert = new FishingAdvert(_adButton, OnAdvertRedeemed);
+    }
+
+    // Without the coin alert its space is left out: the panel is shorter by it, the title comes down and the rest goes up.
+    private void FitToAlert(bool alertShown)
+    {
+        var shift = (alertShown ? 0f : AlertSpace) - _alertSpaceLeftOut;
+        if (shift == 0f) return;
+        _alertSpaceLeftOut += shift;
+        var panel = _stampOverAlermArea.Transform.Parent!.GameObject.RectTransform();
+        panel.SizeDelta -= new System.Numerics.Vector2(0f, shift);
+        foreach (var child in panel.Children)
+        {
+            if (child.GameObject == _stampOverAlermArea || child is not RectTransform part) continue;
+            part.AnchoredPosition += new System.Numerics.Vector2(0f, part == _title.RectTransform ? -shift / 2f : shift / 2f);
+        }
     }
 
     /// <summary>Shows stamina now and after; runs again whenever the dialog is on top again.</summary>

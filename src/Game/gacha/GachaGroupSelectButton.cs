@@ -38,6 +38,13 @@ public sealed class GachaGroupSelectButton : Component, ICodeTemplate
         if (info.enableGachaPoint) _npIcon.SetActive(true);
     }
 
+    // Design pixels between the face's edge and the banner.
+    private const float BannerInset = 6f;
+
+    /// <summary>
+    /// The banner fills the button and the marks keep to its corners, so a list that lays the button out at another
+    /// size (the product recommendation dialog's rows) keeps them inside it.
+    /// </summary>
     public static GameObject BuildTemplate()
     {
         var root = UIFactory.CreateUI("Button-GachaGroupSelect");
@@ -48,22 +55,37 @@ public sealed class GachaGroupSelectButton : Component, ICodeTemplate
         UIBuilder.StylePanel(face, PanelStyle.Raised);
         b._button = root.AddComponent<Button>();
         b._button.TargetGraphic = face;
-        UIBuilder.Fill(root.Transform, "BannerBack", Vector2.Zero, Size - new Vector2(12f, 12f), UITheme.SurfaceSunken).RaycastTarget = false;
-        b._bannerImage = UIBuilder.Fill(root.Transform, "Banner", Vector2.Zero, Size - new Vector2(12f, 12f), Color.White);
+        var back = UIBuilder.Fill(root.Transform, "BannerBack", Vector2.Zero, Vector2.Zero, UITheme.SurfaceSunken);
+        back.RaycastTarget = false;
+        Inset(back.RectTransform);
+        b._bannerImage = UIBuilder.Fill(root.Transform, "Banner", Vector2.Zero, Vector2.Zero, Color.White);
         b._bannerImage.RaycastTarget = false;
+        Inset(b._bannerImage.RectTransform);
+        var bottomRight = new Vector2(1f, 0f);
         var remain = UIBuilder.Pill(root.Transform, "Remaining", new Vector2(180f, -Size.Y / 2f + 26f), new Vector2(280f, 40f), UITheme.Backdrop);
         remain.RaycastTarget = false;
+        UIBuilder.Pin(remain.RectTransform, bottomRight, Size);
         b._remainingImageObj = remain.GameObject;
         b._remainingTimeText = UIBuilder.Label(root.Transform, "", new Vector2(180f, -Size.Y / 2f + 26f), new Vector2(270f, 36f), UITheme.FontCaption,
             TextAnchor.MiddleCenter, UITheme.TextPrimary, "RemainingTime");
+        UIBuilder.Pin(b._remainingTimeText.RectTransform, bottomRight, Size);
         var np = UIBuilder.Pill(root.Transform, "NpIcon", new Vector2(-Size.X / 2f + 60f, Size.Y / 2f - 28f), new Vector2(96f, 40f), UITheme.Accent);
+        UIBuilder.Pin(np.RectTransform, new Vector2(0f, 1f), Size);
         UIBuilder.Label(np.Transform, "NP", UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextOnAccent, "Mark").Bold = true;
         b._npIcon = np.GameObject;
         b._npIcon.SetActive(false);
         var isNew = UIBuilder.Pill(root.Transform, "NewIcon", new Vector2(Size.X / 2f - 60f, Size.Y / 2f - 28f), new Vector2(96f, 40f), UITheme.Badge);
+        UIBuilder.Pin(isNew.RectTransform, Vector2.One, Size);
         UIBuilder.Label(isNew.Transform, "NEW", UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextPrimary, "Mark").Bold = true;
         b._newIcon = isNew.GameObject;
         b._newIcon.SetActive(false);
         return root;
+    }
+
+    private static void Inset(RectTransform rect)
+    {
+        rect.Stretch();
+        rect.OffsetMin = new Vector2(BannerInset, BannerInset);
+        rect.OffsetMax = new Vector2(-BannerInset, -BannerInset);
     }
 }

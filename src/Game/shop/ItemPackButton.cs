@@ -43,26 +43,55 @@ public sealed class ItemPackButton : Component, ICodeTemplate
 
     public void SwitchTappedImageVisible(bool isVisible) => _tappedObj.SetActive(isVisible);
 
+    // Design pixels: the banner's gap above and below, the name's inset from the sides, the plate's from the corner.
+    private const float BannerGap = 5f;
+    private const float NameInset = 40f;
+    private static readonly Vector2 PlateSize = new(180f, 40f);
+    private static readonly Vector2 PlateInset = new(10f, 11f);
+
+    /// <summary>
+    /// The parts follow the row's rect, so a list that lays rows out narrower than <see cref="Width"/> (the product
+    /// recommendation dialog's) keeps the banner and the name inside the row; a long name shrinks to fit.
+    /// </summary>
     public static GameObject BuildTemplate()
     {
         var root = UIFactory.CreateUI("Button-ItemPackPanel");
         root.RectTransform().SizeDelta = new Vector2(Width, Height);
         root.AddComponent<LayoutElement>().PreferredHeight = Height;
         var row = root.AddComponent<ItemPackButton>();
-        row._bannerImage = UIBuilder.Panel(root.Transform, "Banner", Vector2.Zero, new Vector2(Width, Height - 10f), PanelStyle.Raised);
+        row._bannerImage = UIBuilder.Panel(root.Transform, "Banner", Vector2.Zero, Vector2.Zero, PanelStyle.Raised);
+        Fill(row._bannerImage.RectTransform);
         row._button = root.AddComponent<Button>();
         row._button.TargetGraphic = row._bannerImage;
-        row._nameText = UIBuilder.Label(root.Transform, "", new Vector2(-60f, 0f), new Vector2(480f, 60f), UITheme.FontSubtitle, TextAnchor.MiddleLeft, UITheme.TextTitle, "Name");
+        row._nameText = UIBuilder.Label(root.Transform, "", Vector2.Zero, new Vector2(0f, 60f), UITheme.FontSubtitle, TextAnchor.MiddleLeft, UITheme.TextTitle, "Name");
+        var name = row._nameText.RectTransform;
+        name.AnchorMin = new Vector2(0f, 0.5f);
+        name.AnchorMax = new Vector2(1f, 0.5f);
+        name.OffsetMin = new Vector2(NameInset, -30f);
+        name.OffsetMax = new Vector2(-NameInset, 30f);
+        row._nameText.ShrinkToFit = true;
         row._nameText.Bold = true;
         row._nameText.RaycastTarget = false;
-        var plate = UIBuilder.Pill(root.Transform, "Remaining", new Vector2(220f, -44f), new Vector2(180f, 40f), UITheme.Backdrop.WithAlpha(0.8f));
+        var plate = UIBuilder.Pill(root.Transform, "Remaining", Vector2.Zero, PlateSize, UITheme.Backdrop.WithAlpha(0.8f));
+        var corner = plate.RectTransform;
+        corner.AnchorMin = corner.AnchorMax = corner.Pivot = new Vector2(1f, 0f);
+        corner.AnchoredPosition = new Vector2(-PlateInset.X, PlateInset.Y);
         plate.RaycastTarget = false;
         row._remainingImageObj = plate.GameObject;
         row._remainingTimeText = UIBuilder.Label(plate.Transform, "", UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextPrimary, "Text");
-        var tapped = UIBuilder.Frame(root.Transform, "Tapped", Vector2.Zero, new Vector2(Width, Height - 10f), UITheme.Accent);
+        var tapped = UIBuilder.Frame(root.Transform, "Tapped", Vector2.Zero, Vector2.Zero, UITheme.Accent);
+        Fill(tapped.RectTransform);
         tapped.RaycastTarget = false;
         row._tappedObj = tapped.GameObject;
         row._tappedObj.SetActive(false);
         return root;
+    }
+
+    // The whole row but the gaps above and below.
+    private static void Fill(RectTransform rect)
+    {
+        rect.Stretch();
+        rect.OffsetMin = new Vector2(0f, BannerGap);
+        rect.OffsetMax = new Vector2(0f, -BannerGap);
     }
 }

@@ -32,7 +32,10 @@ public static class PlaceholderArt
         return c.ToPng();
     }
 
-    /// <summary>A tile in the kind's colour with its letter, and the id in a corner badge when there is one.</summary>
+    /// <summary>
+    /// A tile in the kind's colour with its letter, and the id in a tag at the top left when there is one: the bottom
+    /// right is where a thumbnail writes its count ("x3"), and an id there would read as a second count.
+    /// </summary>
     public static byte[] Icon(string kind, string letter, string? badge)
     {
         var color = AssetPalette.KindColor(kind);
@@ -46,8 +49,8 @@ public static class PlaceholderArt
         {
             var text = badge.Length > 3 ? badge[^3..] : badge;
             var w = PixelFont.Measure(text.Length, 3) + 14;
-            c.FillRoundedRect(118 - w, 92, w, 30, 12, AssetPalette.Ink);
-            PixelFont.DrawCentered(c, text, 118 - w / 2, 107, 3, AssetPalette.Title);
+            c.FillRoundedRect(6, 6, w, 30, 12, AssetPalette.Ink);
+            PixelFont.DrawCentered(c, text, 6 + w / 2, 21, 3, AssetPalette.Title);
         }
         return c.ToPng();
     }

@@ -1,3 +1,4 @@
+using Talvorn.Engine.UI;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Service.Fishing;
@@ -178,6 +179,33 @@ public sealed class FishingScreensTests : IDisposable
         Assert.Equal(maxBefore, dialog._beforeUpperStamina.Value);
         Assert.Equal(maxAfter, dialog._afterUpperStamina.Value);
         Assert.Equal(points, dialog._addedExpertPoint.Value);
+    }
+
+    [Theory]
+    // coin alert raised, from a result, the last battle a catch -> the alert shows
+    [InlineData(false, false, false, false)]
+    [InlineData(true, false, false, true)]
+    [InlineData(true, true, false, false)]
+    [InlineData(true, true, true, true)]
+    public void The_start_confirmation_shows_no_empty_space_where_a_hidden_coin_alert_would_be(bool alert, bool fromResult, bool success, bool shown)
+    {
+        ApplicationContext.UserData.FishingStamina = new UserFishingStaminaInfo { current = 30, timestamp = Unix(Now) };
+
+        var dialog = _f.UI.OpenDialog<FishingStartConfirmDialog>(new Dictionary<string, object?>
+        {
+            ["requiredStamina"] = 5, ["coinCount"] = 999000, ["isCoinLimitAlerm"] = alert, ["isFromFishingResult"] = fromResult, ["isFishingSuccess"] = success,
+        })!;
+        _f.Host.Step();
+
+        Assert.Equal(shown, dialog._stampOverAlermArea.ActiveSelf);
+        var height = Talvorn.Engine.Core.GameHost.Current!.ScreenHeight;
+        var panel = dialog._title.Transform.Parent!.GameObject.RectTransform().GetScreenRect(height);
+        var parts = dialog._title.Transform.Parent.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.RectTransform().GetScreenRect(height)).ToList();
+        Assert.All(parts, r => Assert.True(r.Y >= panel.Y - 0.5f && r.Bottom <= panel.Bottom + 0.5f, $"a part at {r.Y:F0}..{r.Bottom:F0} leaves the panel at {panel.Y:F0}..{panel.Bottom:F0}"));
+        // Screen y grows downwards: the first part under the title starts within a line of it.
+        var title = dialog._title.RectTransform.GetScreenRect(height);
+        var next = parts.Where(r => r.Y >= title.Bottom - 0.5f).Min(r => r.Y);
+        Assert.True(next - title.Bottom < panel.Height * 0.1f, $"{next - title.Bottom:F0} px empty under the title in a panel {panel.Height:F0} px high");
     }
 
     [Theory]

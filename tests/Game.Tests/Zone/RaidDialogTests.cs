@@ -94,10 +94,18 @@ public sealed class RaidDialogTests : IDisposable
         Assert.True(row._button.TryClick());
         Assert.Equal(row._textQuestName.Value, tapped?["questName"]);
         Assert.Same(row.NextRewards, tapped?["rewardItems"]);
-        // A row set up again says its number once.
+        // A row set up again shows one set of contents: its number once, its rewards once, only the new members, one tap action.
+        var taps = 0;
         row.SetContents(new RaidBattleData(Raid, 4, RaidEncountType.Normal), new UserMatchMakingInfo { userId = 9, userName = "Brin", battlePower = 5100, rankLevel = 31 },
-            false, new byte[] { 250 }, p => tapped = p);
+            false, null, _ => taps++);
+        _f.Host.Step();
         Assert.Equal(texts.GetString("[RAID_REQUIRED_BATTLE_POWER]") + " 4,200", row._textRequiredBattlePower.Value);
+        Assert.Equal(2, row._rewardContainer.ChildCount);
+        Assert.All(row._jobIcons, i => Assert.False(i.GameObject.ActiveSelf));
+        tapped = null;
+        Assert.True(row._button.TryClick());
+        Assert.Equal(1, taps);
+        Assert.Null(tapped);
     }
 
     [Theory]

@@ -90,6 +90,12 @@ public sealed class ItemExchangeAgainstSandboxTests
         road.Until(() => UIManager.Instance.currentDialogInfo is null, "the not-open dialog closed");
         Assert.Equal(DemoIds.ZoneMeadowGate, window._targetZone!.id);
         Assert.NotNull(window.MerchantPicture);
+        // The picture shows what lies in the merchant's rect: her whole figure stands inside it.
+        Assert.True(window.Merchant!.Skeleton.TryGetBounds(window.Merchant.Transform.WorldMatrix, out var figure));
+        var corners = new System.Numerics.Vector3[4];
+        window._npcTransform.GetWorldCorners(corners);
+        Assert.True(figure.X >= corners.Min(c => c.X) && figure.Right <= corners.Max(c => c.X) && figure.Y >= corners.Min(c => c.Y)
+            && figure.Bottom <= corners.Max(c => c.Y), $"the merchant at {figure} leaves her rect {corners[0]}..{corners[2]}");
         Assert.Contains(window.LastVoice, window.VOICE_LIST);
 
         var quantity = TapEntry(road, window, LeafEntry);

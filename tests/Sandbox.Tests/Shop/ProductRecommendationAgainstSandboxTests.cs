@@ -1,3 +1,5 @@
+using Talvorn.Engine.UI;
+using Talvorn.Engine.Core;
 using Talvorn.Engine.UI.Events;
 using Talvorn.Sandbox.Api.Shop;
 using Talvorn.UI;
@@ -34,6 +36,10 @@ public sealed class ProductRecommendationAgainstSandboxTests
             Assert.Equal(2, dialog.Rows.Count);
             Assert.IsType<GachaGroupSelectButton>(dialog.Rows[0]);
             var pack = Assert.IsType<ItemPackButton>(dialog.Rows[1]);
+            h.Settle();
+            // The list lays its rows out narrower and lower than their templates: every part stays inside its row and a name fits its rect.
+            foreach (var row in dialog.Rows) AssertInside(row);
+            Assert.Equal(ShopCatalog.ItemPacks.Single(p => p.id == ShopCatalog.StarterPackId).name, pack._nameText.Value);
 
             Assert.True(pack._button.TryClick());
             Assert.True(h.StepUntil(() => UIManager.Instance.currentWindowInfo?.component is ItemShopUIScript { ShownPack: not null }, 30), "no item shop");
@@ -43,6 +49,23 @@ public sealed class ProductRecommendationAgainstSandboxTests
         {
             InAppPurchaseManager.Instance.ClearData();
             UIManager.Instance.ResetForTests();
+        }
+    }
+
+    private static string Show(Talvorn.Engine.Rendering.RectF r) => $"({r.X:F0}, {r.Y:F0}) {r.Width:F0} x {r.Height:F0}";
+
+    private static void AssertInside(Component row)
+    {
+        var height = GameHost.Current!.ScreenHeight;
+        var box = row.GameObject.RectTransform().GetScreenRect(height);
+        foreach (var part in row.GameObject.GetComponentsInChildren<Graphic>())
+        {
+            if (!part.IsActiveAndEnabled) continue;
+            var r = part.RectTransform.GetScreenRect(height);
+            Assert.True(r.X >= box.X - 0.5f && r.Right <= box.Right + 0.5f && r.Y >= box.Y - 0.5f && r.Bottom <= box.Bottom + 0.5f,
+                $"{row.GameObject.Name}/{part.GameObject.Name} at {Show(r)} leaves its row at {Show(box)}");
+            if (part is Text { Value.Length: > 0 } text)
+                Assert.True(text.TextSize.X * r.Width / text.RectTransform.Rect.Width <= r.Width + 1f, $"\"{text.Value}\" is wider than its rect {Show(r)}");
         }
     }
 }

@@ -42,6 +42,9 @@ public sealed partial class ItemExchangeUIScript : WindowBase, ICodeTemplate
 
     private static readonly System.Numerics.Vector3 MerchantScale = new(80f, 80f, 0f);
 
+    // Design pixels kept clear above and below the merchant in her rect.
+    private const float MerchantMargin = 6f;
+
     public readonly string[] VOICE_LIST =
     {
         "Sound/Voice/Scenario/VOZOZU/SPV_VOZOZU_000003",
@@ -472,9 +475,22 @@ public sealed partial class ItemExchangeUIScript : WindowBase, ICodeTemplate
         {
             Merchant.Skeleton.SetSkin(MerchantSkin);
             Merchant.State.SetAnimation(0, MerchantMotion, true);
+            StandInRect(merchant.Transform, Merchant);
         }
         PlayVoice();
         _subscriptions.Add(_npcButton.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ => PlayVoice()));
+    }
+
+    // A rig stands on its root: the merchant is put on the bottom of her rect, centred, and made smaller when taller
+    // than it, so her whole figure is in the picture, head and arms too.
+    private void StandInRect(Transform holder, SkeletonAnimation merchant)
+    {
+        merchant.Skeleton.UpdateWorldTransform();
+        if (!merchant.Skeleton.TryGetBounds(merchant.Transform.LocalMatrix, out var figure) || figure.Height <= 0f) return;
+        var room = _npcTransform.Rect.Height - 2f * MerchantMargin;
+        var scale = MathF.Min(MerchantScale.X, room / figure.Height);
+        holder.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+        holder.LocalPosition = new System.Numerics.Vector3(-(figure.X + figure.Width / 2f) * scale, -_npcTransform.Rect.Height / 2f + MerchantMargin - figure.Y * scale, 0f);
     }
 
     /// <summary>One of the merchant's lines, chosen uniformly, after stopping the one playing.</summary>

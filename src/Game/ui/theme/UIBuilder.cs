@@ -79,6 +79,17 @@ public static class UIBuilder
         return rt;
     }
 
+    /// <summary>
+    /// Anchors a part, placed for a parent of templateSize, to one corner or edge of its parent (0 or 1 per axis, 0.5 for
+    /// the middle): it stays where it is at that size and keeps its distance from that corner at any other.
+    /// </summary>
+    public static void Pin(RectTransform rect, Vector2 anchor, Vector2 templateSize)
+    {
+        var at = rect.AnchoredPosition;
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.AnchoredPosition = at - (anchor - new Vector2(0.5f)) * templateSize;
+    }
+
     /// <summary>A full-screen dimming image that catches taps (a dialog's backdrop, a screen button).</summary>
     public static Image Scrim(Transform parent, string name = "Scrim")
     {

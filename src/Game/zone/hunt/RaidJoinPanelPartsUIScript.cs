@@ -43,6 +43,9 @@ public sealed class RaidJoinPanelPartsUIScript : Component, ICodeTemplate
 
     public RaidBattleData? RaidData { get; private set; }
 
+    // The tap of the last SetContents: a row set up again answers a tap once, with its new contents.
+    private IDisposable? _tap;
+
     /// <summary>The first-clear rewards shown: the quest's rewards of the raid's level while it is not cleared.</summary>
     public List<QuestRewardMI> NextRewards { get; private set; } = new();
 
@@ -58,6 +61,7 @@ public sealed class RaidJoinPanelPartsUIScript : Component, ICodeTemplate
         _textQuestName.Value = QuestName(data);
         var jobs = MasterRecord.TryGetMasterOf<JobMB>();
         var ids = joinedJobIdList ?? Array.Empty<byte>();
+        foreach (var icon in _jobIcons) icon.GameObject.SetActive(false);
         for (var i = 0; i < ids.Length && i < _jobIcons.Count; i++)
         {
             var path = jobs?.Get(ids[i])?.iconPath ?? ConfigData.Loaded.blankJobIconPath;
@@ -75,16 +79,16 @@ public sealed class RaidJoinPanelPartsUIScript : Component, ICodeTemplate
         // Caption and number set whole, so a panel set up again does not append a second number.
         _textRequiredBattlePower.Value = ApplicationContext.LocaledTextResource.GetString("[RAID_REQUIRED_BATTLE_POWER]") + " "
             + MathEx.Comma(RequiredBattlePower(data));
-        if (data.questMB is { timeLimit: > 0 } quest)
-        {
-            _timerObj.SetActive(true);
-            _timerText.Value = ApplicationContext.LocaledTextResource.GetString("[SECOND]", quest.timeLimit / 10);
-        }
+        _timerObj.SetActive(data.questMB is { timeLimit: > 0 });
+        _timerText.Value = data.questMB is { timeLimit: > 0 } quest ? ApplicationContext.LocaledTextResource.GetString("[SECOND]", quest.timeLimit / 10) : "";
         NextRewards = FirstClearRewards(data);
+        for (var i = _rewardContainer.ChildCount - 1; i >= 0; i--) DestroyImmediate(_rewardContainer.GetChild(i).GameObject);
         for (var i = 0; i < NextRewards.Count && i < MaxRewards; i++) ShowReward(_rewardContainer, NextRewards[i], 0.5f);
         AvatarThumbnailManager.Instance.CreateAll();
+        _tap?.Dispose();
+        _tap = null;
         if (onTap is null) return;
-        _button.OnClickIntentAsObservable(ButtonClickIntent.IntervalTap).Subscribe(_ =>
+        _tap = _button.OnClickIntentAsObservable(ButtonClickIntent.IntervalTap).Subscribe(_ =>
         {
             UISound.Play(UISound.TapSE);
             onTap(new Dictionary<string, object?>(StringComparer.Ordinal)

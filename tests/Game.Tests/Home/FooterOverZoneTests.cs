@@ -1,0 +1,48 @@
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Rendering;
+using Talvorn.Engine.UI;
+using Talvorn.Engine.UI.Events;
+using Talvorn.Game.Tests.Helpers;
+using Talvorn.Game.Tests.Startup;
+using Talvorn.UI;
+
+namespace Talvorn.Game.Tests.Home;
+
+/// <summary>The footer opened over the zone: nothing of the field shows between the zone's header and the page.</summary>
+public sealed class FooterOverZoneTests : IDisposable
+{
+    private readonly UserDataScope _scope = new();
+    private readonly StartupFixture _f = new();
+
+    public void Dispose()
+    {
+        _f.Dispose();
+        _scope.Dispose();
+        APIConnection.ResetForTests();
+    }
+
+    [Fact]
+    public void The_band_between_the_zones_header_and_the_page_is_drawn_opaque_by_the_footer_from_edge_to_edge()
+    {
+        _f.UI.OpenWindow<ZoneUIScript>(new Dictionary<string, object?> { ["zoneId"] = 101L });
+        var footer = _f.UI.OpenWindow<FooterUIScript>(new Dictionary<string, object?> { ["SetGroup"] = (int)FooterUIScript.Group.None })!;
+        _f.Host.Step(2);
+
+        var height = GameHost.Current!.ScreenHeight;
+        var screen = footer.GameObject.RectTransform().GetScreenRect(height);
+        var scale = screen.Height / footer.GameObject.RectTransform().Rect.Height;
+        var drawn = new List<DrawnGraphic>();
+        EventSystem.Current!.CollectDrawOrder(drawn);
+        // Rows just under the header, across the middle of the band and just above the page.
+        foreach (var fromTop in new[] { FooterUIScript.HeaderHeight + 2f, FooterUIScript.HeaderHeight + MyPageUIScript.OperatorHeight * 0.5f,
+                     FooterUIScript.HeaderHeight + MyPageUIScript.OperatorHeight - 2f })
+            for (var x = screen.X + 1f; x < screen.Right; x += screen.Width / 12f)
+            {
+                var y = screen.Y + fromTop * scale;
+                var cover = drawn.LastOrDefault(d => d.Drawn && d.Graphic.Color.A == 255 && d.Graphic.RectTransform.GetScreenRect(height).Contains(new System.Numerics.Vector2(x, y))
+                    && (d.Clip is not { } clip || new RectF(clip.X, height - clip.Bottom, clip.Width, clip.Height).Contains(new System.Numerics.Vector2(x, y))));
+                Assert.True(cover.Graphic?.GameObject.GetComponentInParent<FooterUIScript>() is not null,
+                    $"({x:F0}, {y:F0}) shows {cover.Graphic?.GameObject.Name ?? "the field"} between the header and the page");
+            }
+    }
+}
