@@ -26,13 +26,34 @@ public sealed partial class Player
     /// </summary>
     public void Walk(string avatar, string landmark, float dx, TimeSpan over, string step)
     {
-        var s = Look();
-        var (x, y) = FieldPoint(s, avatar, step);
-        var before = Field.Across(s, avatar, landmark) ?? FailNoAvatar(step, avatar, landmark, s);
-        Drag(dx, 0f, over, step, from: (x, y),
-            whileHeld: held => held.Widgets.Any(w => w.Name == "indicatorBase" && w.Drawn),
-            changed: (_, now) => Field.Across(now, avatar, landmark) is { } after && Math.Sign(after - before) == Math.Sign(dx) && Math.Abs(after - before) >= Math.Abs(dx) / 3f);
+        for (var attempt = 1; ; attempt++)
+        {
+            var s = Look();
+            var (x, y) = FieldPoint(s, avatar, step);
+            var before = Field.Across(s, avatar, landmark) ?? FailNoAvatar(step, avatar, landmark, s);
+            var shown = WindowsOf(s);
+            // A player walking by can step under the press and take it (its card opens): the player closes the
+            // card and drags again.
+            string? Opened(WidgetSnapshotData now) =>
+                attempt < WalkAttempts && !shown.Contains(PasserByCard) && WindowsOf(now).Contains(PasserByCard) ? PasserByCard : null;
+            string? opened = null;
+            Drag(dx, 0f, over, step, from: (x, y),
+                whileHeld: held => held.Widgets.Any(w => w.Name == "indicatorBase" && w.Drawn) || Opened(held) is not null,
+                changed: (_, now) => (opened = Opened(now)) is not null
+                                     || Field.Across(now, avatar, landmark) is { } after && Math.Sign(after - before) == Math.Sign(dx) && Math.Abs(after - before) >= Math.Abs(dx) / 3f);
+            if (opened is null) return;
+            Key("Escape", $"{step}: close the {opened} a press on a passer-by opened");
+            AwaitCondition(now => !WindowsOf(now).Contains(opened), step, $"the {opened} did not close", null);
+        }
     }
+
+    private const int WalkAttempts = 3;
+
+    // The card a long press on another player opens.
+    private const string PasserByCard = "OtherPlayerDetailDialogUIScript";
+
+    private static HashSet<string> WindowsOf(WidgetSnapshotData s) =>
+        s.Widgets.Where(w => w.Drawn && w.Window is not null).Select(w => w.Window!).ToHashSet();
 
     /// <summary>Screen pixels from the edges inside which a character counts as in reach of a tap.</summary>
     private const float ReachMargin = 80f;
