@@ -87,7 +87,7 @@ public class BattleWindowTests
         Assert.NotEqual(offsets[0], offsets[1]);
         Assert.DoesNotContain("0.000,0.000", offsets);
 
-        // The gold chest stays where its monster stood, the silver one lies at its offset from it.
+        // The gold chest stays where it was dropped, the silver one lies at its offset from it.
         var gold = shot.FindWidget("TreasureChestGold");
         var silver = shot.FindWidget("TreasureChestSilver");
         var unit = shot.Widgets.Height / (2 * 6.4f);

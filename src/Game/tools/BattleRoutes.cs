@@ -211,9 +211,11 @@ public static class BattleRoutes
             _lootStagedAt = Time.UnscaledTime;
             _cameraRest = camera.Position;
             battle.ShakeForBoss();
-            // Chests of their own, so the room's drops (which replace a monster's) leave them alone.
-            var gold = DropChest(BoxType.Gold, monster.Info.originalPosition);
-            var silver = DropChest(BoxType.Silver, monster.Info.originalPosition);
+            // Chests of their own, halfway between the avatar and the monster: the room's drops land where their
+            // monsters stood and would lie over them.
+            var at = battle.localPlayer is { } player ? (player.Info.originalPosition + monster.Info.originalPosition) * 0.5f : monster.Info.originalPosition;
+            var gold = DropChest(BoxType.Gold, at);
+            var silver = DropChest(BoxType.Silver, at);
             silver.StartAppearAnimation(() => gold.StartAppearAnimation(null, 0), 1);
             return false;
         }

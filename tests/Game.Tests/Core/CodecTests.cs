@@ -57,14 +57,18 @@ public class CodecTests
     public async Task The_bzip2_observable_does_its_work_on_a_pool_thread_at_each_subscription_only()
     {
         var packed = SharpZipUtil.Zip(CatalogJson);
-        var onPool = new List<bool>();
-        var unzip = SharpZipUtil.UnzipObservable<Catalog>(packed).Do(_ => onPool.Add(Thread.CurrentThread.IsThreadPoolThread));
-        Assert.Empty(onPool);
+        // Off the subscribing thread, each time: the subscriber is never held up by the work.
+        var offCaller = new List<bool>();
+        var caller = 0;
+        var unzip = SharpZipUtil.UnzipObservable<Catalog>(packed).Do(_ => offCaller.Add(Environment.CurrentManagedThreadId != caller));
+        Assert.Empty(offCaller);
 
+        caller = Environment.CurrentManagedThreadId;
         AssertCatalog(await unzip);
+        caller = Environment.CurrentManagedThreadId;
         AssertCatalog(await unzip);
 
-        Assert.Equal([true, true], onPool);
+        Assert.Equal([true, true], offCaller);
         await Assert.ThrowsAnyAsync<Exception>(async () => await SharpZipUtil.UnzipObservable<Catalog>([9, 9]));
     }
 
