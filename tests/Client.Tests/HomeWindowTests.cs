@@ -28,8 +28,8 @@ public class HomeWindowTests
         Assert.Matches(@"^\d{1,3}(,\d{3})+$", shot.FindWidget("Parts-Header/Currency/CurrencyCount").Text);
         shot.AssertPixels("Parts-Header/Currency/CurrencyCount", UITheme.TextPrimary, 60);
 
-        // Between the header and the page the footer's band hides the field: no character or name label shows there.
-        var band = RouteScreenshot.RectOf(shot.FindWidget("Content-Footer/" + FooterUIScript.BandName));
+        // Between the header and the page the zone's page band hides the field: no character or name label shows there.
+        var band = RouteScreenshot.RectOf(shot.FindWidget("Content-Zone/" + ZoneUIScript.PageBandName));
         Assert.True(shot.CountPixels(band, UITheme.Backdrop, 6) > band.Width * band.Height * 0.8f, $"the field shows in the band at {band} ({shot.PngPath})");
 
         // The footer's five tabs, their labels drawn.

@@ -15,17 +15,11 @@ public sealed partial class FooterUIScript
 
     private const float TabWidth = 144f;
 
-    public const string BandName = "Band";
-
     public static GameObject BuildTemplate()
     {
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Content-Footer");
         var footer = root.AddComponent<FooterUIScript>();
-        // The band under the zone's header that holds the back and close buttons: opaque, so the field's
-        // characters and labels do not show between the header and a page.
-        var band = UIBuilder.TopBand(root.Transform, BandName, HeaderHeight, MyPageUIScript.OperatorHeight);
-        band.GameObject.AddComponent<Image>().Color = UITheme.Backdrop;
         var bar = UIBuilder.BottomBand(root.Transform, "Bar", 0f, BarHeight);
         footer._bar = bar.GameObject;
         var face = bar.GameObject.AddComponent<Image>();

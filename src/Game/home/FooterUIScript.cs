@@ -385,6 +385,8 @@ public sealed partial class FooterUIScript : WindowBase, ICodeTemplate
     /// </summary>
     public void SetDisplayPageMode(bool isPage)
     {
+        // The zone screen beneath hides its own panel and covers the field under the header while a page is up.
+        ZoneUIScript.FindOpen()?.SetPanelHidden(isPage);
         var camera = Cameras();
         if (PhotonConnection.Active?.netBase is not ZoneNet || ZoneGameController.Current is not { } zone)
         {
@@ -414,7 +416,6 @@ public sealed partial class FooterUIScript : WindowBase, ICodeTemplate
             foreach (var player in registry.CreatedPlayerInfoList)
                 if (player.userId != me) player.SetVisibleCharacterName(shown);
         }
-        ZoneUIScript.FindOpen()?.SetPanelHidden(isPage);
         // Input and the field objects follow the mode last.
         zone.SetPageMode(isPage);
     }

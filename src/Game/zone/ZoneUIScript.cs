@@ -54,8 +54,12 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate
         BuildBadges(root, zone);
         BuildPrivate(root, zone);
         BuildFishing(root, zone);
-        // The header and the title bar draw over the zone's own buttons (the title bar's close control lies where
-        // the zone button stands).
+        // In page mode an opaque band under the header hides the field where the title bar and the footer's close
+        // control lie; the header and the title bar draw over it and over the zone's own buttons.
+        var band = UIBuilder.TopBand(root.Transform, PageBandName, FooterUIScript.HeaderHeight, MyPageUIScript.OperatorHeight);
+        band.GameObject.AddComponent<Image>().Color = UITheme.Backdrop;
+        band.GameObject.SetActive(false);
+        zone._pageBand = band.GameObject;
         zone._zoneHeader.Transform.SetAsLastSibling();
         zone._titleBar.Transform.SetAsLastSibling();
         return root;
@@ -69,10 +73,11 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate
     public void SetPanelHidden(bool hidden)
     {
         PanelHidden = hidden;
+        _pageBand?.SetActive(hidden);
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             var child = Transform.GetChild(i);
-            if (child == _zoneHeader?.Transform || child == _titleBar?.Transform) continue;
+            if (child == _zoneHeader?.Transform || child == _titleBar?.Transform || child.GameObject == _pageBand) continue;
             var group = child.GameObject.GetComponent<CanvasGroup>();
             if (group is null)
             {
@@ -84,6 +89,10 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate
             group.BlocksRaycasts = !hidden;
         }
     }
+
+    public const string PageBandName = "PageBand";
+
+    public GameObject? _pageBand;
 
     /// <summary>True while page mode hides the zone's panel.</summary>
     public bool PanelHidden { get; private set; }

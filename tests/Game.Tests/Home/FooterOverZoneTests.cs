@@ -8,7 +8,10 @@ using Talvorn.UI;
 
 namespace Talvorn.Game.Tests.Home;
 
-/// <summary>The footer opened over the zone: nothing of the field shows between the zone's header and the page.</summary>
+/// <summary>
+/// The footer opened over the zone: nothing of the field shows between the zone's header and the page, and the
+/// page's title over the zone is drawn over that band.
+/// </summary>
 public sealed class FooterOverZoneTests : IDisposable
 {
     private readonly UserDataScope _scope = new();
@@ -22,10 +25,11 @@ public sealed class FooterOverZoneTests : IDisposable
     }
 
     [Fact]
-    public void The_band_between_the_zones_header_and_the_page_is_drawn_opaque_by_the_footer_from_edge_to_edge()
+    public void The_band_between_the_zones_header_and_the_page_is_drawn_opaque_from_edge_to_edge_under_the_page_s_title()
     {
         _f.UI.OpenWindow<ZoneUIScript>(new Dictionary<string, object?> { ["zoneId"] = 101L });
-        var footer = _f.UI.OpenWindow<FooterUIScript>(new Dictionary<string, object?> { ["SetGroup"] = (int)FooterUIScript.Group.None })!;
+        // As the zone's menu opens it: the zone screen stays shown beneath.
+        var footer = _f.UI.OpenWindow<FooterUIScript>(new Dictionary<string, object?> { ["SetGroup"] = (int)FooterUIScript.Group.None }, previousActive: true)!;
         _f.Host.Step(2);
 
         var height = GameHost.Current!.ScreenHeight;
@@ -41,8 +45,22 @@ public sealed class FooterOverZoneTests : IDisposable
                 var y = screen.Y + fromTop * scale;
                 var cover = drawn.LastOrDefault(d => d.Drawn && d.Graphic.Color.A == 255 && d.Graphic.RectTransform.GetScreenRect(height).Contains(new System.Numerics.Vector2(x, y))
                     && (d.Clip is not { } clip || new RectF(clip.X, height - clip.Bottom, clip.Width, clip.Height).Contains(new System.Numerics.Vector2(x, y))));
-                Assert.True(cover.Graphic?.GameObject.GetComponentInParent<FooterUIScript>() is not null,
+                Assert.True(cover.Graphic?.GameObject.GetComponentInParent<WindowBase>() is not null,
                     $"({x:F0}, {y:F0}) shows {cover.Graphic?.GameObject.Name ?? "the field"} between the header and the page");
             }
+
+        // A page's title over the zone lies over the band, drawn after it.
+        Assert.True(ZoneTitle.Set(_f.UI.currentWindowInfo, "Gacha"));
+        _f.Host.StepSeconds(1f);
+        drawn.Clear();
+        EventSystem.Current!.CollectDrawOrder(drawn);
+        var zone = UIManager.Instance.currentWindowInfo!.FindParent<ZoneUIScript>()!.component as ZoneUIScript;
+        var band = drawn.FindIndex(d => d.Drawn && d.Graphic.GameObject == zone!._pageBand);
+        var title = drawn.FindIndex(d => d.Drawn && d.Graphic == zone!._titleBar!.titleText);
+        Assert.True(band >= 0 && title > band, $"the band at {band}, the title at {title} of the draw order");
+        var centre = zone!._titleBar!.titleText!.RectTransform.GetScreenRect(height).Center;
+        var over = drawn.Skip(title + 1).FirstOrDefault(d => d.Drawn && d.Graphic.Color.A == 255 && d.Graphic.RectTransform.GetScreenRect(height).Contains(centre));
+        Assert.True(over.Graphic is null, $"{over.Graphic?.GameObject.Name} is drawn over the page's title");
+        Assert.Equal("Gacha", zone!._titleBar!.titleText!.Value);
     }
 }
