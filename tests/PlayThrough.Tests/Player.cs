@@ -284,7 +284,7 @@ public sealed partial class Player : IDisposable
             problem = "the browser could not go on: " + e.Message;
         }
         if (problem is not null) Fail(step, problem, Look());
-        Log.Add($"   the browser went {string.Join(" -> ", landing!.Hops.Select(h => h.GetLeftPart(UriPartial.Path)))}");
+        Log.Add($"   the browser went {string.Join(" -> ", landing!.Hops)}");
         AwaitFrames(5);
         Saved(step);
         return landing;

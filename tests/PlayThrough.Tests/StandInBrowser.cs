@@ -60,7 +60,7 @@ public sealed partial class StandInBrowser : IDisposable
     }
 
     /// <summary>One page as the browser ended on it.</summary>
-    public sealed record Landing(Uri Address, HttpStatusCode Status, string Body, IReadOnlyList<Uri> Hops);
+    public sealed record Landing(Uri Address, HttpStatusCode Status, string Body, IReadOnlyList<string> Hops);
 
     /// <summary>Loads the page at the address, sends its form as its submit button would and follows where that leads.</summary>
     public async Task<Landing> SubmitFormAsync(string address)
@@ -69,7 +69,7 @@ public sealed partial class StandInBrowser : IDisposable
         if (page.Status != HttpStatusCode.OK) throw new InvalidOperationException($"the page {Left(page.Address)} answered {(int)page.Status}: {page.Body}");
         var form = Form.Read(page.Body, page.Address)
                    ?? throw new InvalidOperationException($"the page {Left(page.Address)} holds no form:\n{page.Body}");
-        var hops = new List<Uri>(page.Hops);
+        var hops = new List<string>(page.Hops);
         var landing = await LoadAsync(form.Action, form.Method == "post" ? new FormUrlEncodedContent(form.Fields) : null, form.Method == "get" ? form.Fields : null);
         hops.AddRange(landing.Hops);
         return landing with { Hops = hops };
@@ -79,17 +79,17 @@ public sealed partial class StandInBrowser : IDisposable
     {
         if (query is not null)
             address = new UriBuilder(address) { Query = string.Join("&", query.Select(p => Uri.EscapeDataString(p.Key) + "=" + Uri.EscapeDataString(p.Value))) }.Uri;
-        var hops = new List<Uri>();
+        var hops = new List<string>();
         for (var i = 0; ; i++)
         {
             if (!IsLoopback(address)) throw new InvalidOperationException("the browser was sent off this machine, to " + Left(address));
-            hops.Add(address);
+            hops.Add((post is null ? "GET " : "POST ") + Left(address));
             using var request = new HttpRequestMessage(post is null ? HttpMethod.Get : HttpMethod.Post, address) { Content = post };
             using var response = await _http.SendAsync(request);
             var body = await response.Content.ReadAsStringAsync();
             var status = (int)response.StatusCode;
             if (status is < 300 or >= 400 || response.Headers.Location is not { } location) return new Landing(address, response.StatusCode, body, hops);
-            if (i >= MaxRedirects) throw new InvalidOperationException("more than " + MaxRedirects + " redirects from " + Left(hops[0]));
+            if (i >= MaxRedirects) throw new InvalidOperationException("more than " + MaxRedirects + " redirects from " + hops[0]);
             // Every redirect here is a GET of the new address, as a browser follows a 302 or 303.
             address = new Uri(address, location);
             post = null;
