@@ -31,10 +31,12 @@ public sealed class PlayedClient : IDisposable
         _http = new HttpClient { BaseAddress = new Uri("http://127.0.0.1:" + _port.Task.Result + "/"), Timeout = TimeSpan.FromSeconds(60) };
     }
 
-    public static PlayedClient Start(LiveSandbox sandbox, VirtualDisplay display, params string[] extraArgs)
+    /// <summary>Starts the client on the display, its addresses opened by the browser given.</summary>
+    public static PlayedClient Start(LiveSandbox sandbox, VirtualDisplay display, StandInBrowser browser, params string[] extraArgs)
     {
         var environment = sandbox.ClientEnvironment();
         environment["DISPLAY"] = display.Name;
+        environment["PATH"] = browser.PathBefore(Environment.GetEnvironmentVariable("PATH"));
         return new PlayedClient(ClientProcess.Start(environment, ["--sandbox", sandbox.Server.BaseUrl, "--snapshot-port", "0", .. extraArgs]));
     }
 

@@ -25,6 +25,7 @@ public sealed partial class Player : IDisposable
     private readonly string[] _clientArgs;
     private readonly VirtualDisplay _display;
     private readonly XTestInput _input;
+    private readonly StandInBrowser _browser = new();
     private readonly string _folder;
     private PlayedClient _client;
     private int _step;
@@ -38,7 +39,7 @@ public sealed partial class Player : IDisposable
         Directory.CreateDirectory(_folder);
         _display = VirtualDisplay.Start();
         _input = new XTestInput(_display.Name);
-        _client = PlayedClient.Start(sandbox, _display, clientArgs);
+        _client = PlayedClient.Start(sandbox, _display, _browser, clientArgs);
     }
 
     /// <summary>
@@ -256,11 +257,44 @@ public sealed partial class Player : IDisposable
         Saved(step);
     }
 
+    /// <summary>
+    /// Waits for the client to hand the desktop's browser an address, then plays that browser: the page loaded, its
+    /// form sent as its submit button sends it (the choices already checked), the redirects followed back to this
+    /// machine. The step's PNG is the client's window after the browser's last page came.
+    /// </summary>
+    public StandInBrowser.Landing SubmitInBrowser(string step, TimeSpan? bound = null)
+    {
+        var limit = bound ?? DefaultBound;
+        var watch = Stopwatch.StartNew();
+        string? address;
+        while ((address = _browser.TakeNext()) is null)
+        {
+            if (watch.Elapsed > limit) Fail(step, $"the client handed no address to the browser within {limit.TotalSeconds:F0} s", Look());
+            AwaitFrames(2);
+        }
+        StandInBrowser.Landing? landing = null;
+        string? problem;
+        try
+        {
+            landing = _browser.SubmitFormAsync(address).GetAwaiter().GetResult();
+            problem = landing.Status == System.Net.HttpStatusCode.OK ? null : $"the browser's last page {landing.Address.GetLeftPart(UriPartial.Path)} answered {(int)landing.Status}: {landing.Body}";
+        }
+        catch (Exception e) when (e is InvalidOperationException or HttpRequestException or TaskCanceledException)
+        {
+            problem = "the browser could not go on: " + e.Message;
+        }
+        if (problem is not null) Fail(step, problem, Look());
+        Log.Add($"   the browser went {string.Join(" -> ", landing!.Hops)}");
+        AwaitFrames(5);
+        Saved(step);
+        return landing;
+    }
+
     /// <summary>Starts the client again on the same data folders (after it closed, or closing it first).</summary>
     public void Restart(string step)
     {
         _client.Dispose();
-        _client = PlayedClient.Start(_sandbox, _display, _clientArgs);
+        _client = PlayedClient.Start(_sandbox, _display, _browser, _clientArgs);
         _step++;
         Log.Add($"{_step:D2} {step}");
     }
@@ -448,5 +482,6 @@ public sealed partial class Player : IDisposable
         _client.Dispose();
         _input.Dispose();
         _display.Dispose();
+        _browser.Dispose();
     }
 }

@@ -65,6 +65,13 @@ public sealed class VeteranZoneRoad
             player.Tap(Look.Button("Account link"), "open Account link");
             player.TapThrough(Look.Button("Google"), "on to the sign-in providers", Bound, [Look.Button("OK")]);
             player.Tap(Look.Button("Google"), "sign in with the stand-in Google");
+            player.See(PlayerZone.Shown("Continue in your browser"), "the client waits for the browser");
+            // The desktop's browser: the provider's page allowed as its first user, back to the client's own address.
+            var landing = player.SubmitInBrowser("allow the sign-in on the provider's page in the browser");
+            Assert.Contains("Sign-in complete", landing.Body, StringComparison.Ordinal);
+            player.Tap(PlayerZone.ButtonAt("OK", "AccountLinkData"), "link the Google login to this game's data");
+            player.See(PlayerZone.Shown("Account Linked"), "the client's answer: the link made");
+            player.See(Look.TextContaining("Google account is linked"), "the linked login named");
             player.TapThrough(Look.ZoneClear(), "leave the account screens for the zone", Bound, PlayerZone.WaysOut, escapeWhenNone: true);
 
             // Event zones: the menu, an event zone entered; from its zone select the world map, paged, and a chapter zone.
