@@ -5,7 +5,7 @@ internal static class FirstStart
 {
     public static void Begin(Player player)
     {
-        player.Tap(Look.Backdrop("Tap to start"), "tap the title's \"Tap to start\"", TimeSpan.FromSeconds(120));
+        player.TapTitle("tap the title's \"Tap to start\"");
         player.Tap(Look.Button("I agree to the terms of use"), "tick \"I agree to the terms of use\"");
         player.Tap(Look.Button("I agree to the privacy policy"), "tick \"I agree to the privacy policy\"");
         player.Tap(Look.Button("Agree"), "agree to the terms");

@@ -96,7 +96,7 @@ public sealed class NewPlayerRoad
             player.TapToClose(Look.Button("Yes"), "quit the game");
 
             player.Restart("start the game again");
-            player.Tap(Look.Backdrop("Tap to start"), "tap the title again", TimeSpan.FromSeconds(120));
+            player.TapTitle("tap the title again");
             // The notices and the loading screen's Start, then the zone: no terms, no download, no tutorial again.
             player.TapThrough(Look.ZoneAtRest(), "the second start goes straight to the zone", TimeSpan.FromSeconds(180),
                 [Look.Button("Close"), Look.Button("✕"), Look.Button("OK"), Look.Button("Start")], escapeWhenNone: true);

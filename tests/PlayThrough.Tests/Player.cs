@@ -85,6 +85,37 @@ public sealed partial class Player : IDisposable
         return target;
     }
 
+    /// <summary>
+    /// Taps the title's "Tap to start". A tap while the title's opening animation still runs only skips it to its
+    /// end, which the frame then shows much as before: the title waits for another tap, and so does a player.
+    /// </summary>
+    public WidgetRecord TapTitle(string step)
+    {
+        var (target, before) = WaitForTarget(Tests.Look.Backdrop("Tap to start"), step, TitleBound);
+        var was = Signature(before);
+        for (var tap = 1; tap < TitleTaps; tap++)
+        {
+            Press(before, target);
+            _input.Release();
+            if (TryAwait(now => Signature(now) != was, TitleRetapAfter)) break;
+        }
+        if (Signature(Look()) == was)
+        {
+            Press(before, target);
+            _input.Release();
+        }
+        AwaitChange(before, step, TitleBound);
+        Settle();
+        Saved(step);
+        return target;
+    }
+
+    private const int TitleTaps = 3;
+
+    private static readonly TimeSpan TitleRetapAfter = TimeSpan.FromSeconds(10);
+
+    private static readonly TimeSpan TitleBound = TimeSpan.FromSeconds(120);
+
     /// <summary>Taps what closes the game (its PNG is the frame before the release) and waits for the window to close.</summary>
     public void TapToClose(Look look, string step, TimeSpan? bound = null)
     {

@@ -151,7 +151,7 @@ internal static partial class PlayerMenus
         faults.Add(new SandboxFault { Kind = SandboxFaultKind.NullField, Path = "user/data/", Field = "currency" });
         var before = player.Sandbox.Server.Requests.Count;
         player.Tap(Top("Yes"), "go back to the title");
-        player.Tap(Look.Backdrop("Tap to start"), "tap the title to come back in", TimeSpan.FromSeconds(120));
+        player.TapTitle("tap the title to come back in");
         player.TapThrough(Look.ZoneAtRest(), "come back into the zone", TimeSpan.FromSeconds(180), [Top("Close"), Top("✕"), Top("OK"), Top("Start")], escapeWhenNone: true);
         var paths = player.Sandbox.Server.Requests.Skip(before).Select(r => r.Path).ToList();
         var first = paths.IndexOf("user/data/");
