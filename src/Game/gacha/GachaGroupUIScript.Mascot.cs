@@ -11,13 +11,26 @@ public sealed partial class GachaGroupUIScript
     private void CreateMascot(WindowInfo info)
     {
         _mascot = SkeletonLoader.CreateSkeletonAnimation(MascotRig);
-        var origin = Vector3.Zero;
-        if (SceneLoader.loadedController is ZoneGameController { localPlayer: { } player }) origin = player.Position;
-        else ZerynLogger.LogWarning("The gacha mascot stands beside no zone player: the zone has none.");
-        _mascot.Transform.Position = origin + MascotOffset;
-        ShowAfterFixedStep.Arm(_mascot);
+        if (SceneLoader.loadedController is not ZoneGameController { localPlayer: not null })
+            ZerynLogger.LogWarning("The gacha mascot stands beside no zone player: the zone has none.");
         (info.param ??= new Dictionary<string, object?>())[MascotKey] = _mascot;
-        var state = _mascot.State;
+        StartMascotEntrance();
+        ShowAfterFixedStep.Arm(_mascot);
+    }
+
+    // Beside the player, the entrance ("in") and then the walk.
+    private void StartMascotEntrance()
+    {
+        if (_mascot is not { IsDestroyed: false } mascot) return;
+        _mascotIntro?.Kill();
+        _mascotIdle?.Kill();
+        _mascotCameBack = false;
+        var origin = SceneLoader.loadedController is ZoneGameController { localPlayer: { } player } ? player.Position : Vector3.Zero;
+        mascot.Transform.Position = origin + MascotOffset;
+        var scale = mascot.Transform.LocalScale;
+        mascot.Transform.LocalScale = new Vector3(MathF.Abs(scale.X), scale.Y, scale.Z);
+        var state = mascot.State;
+        state.ClearTracks();
         if (!SkeletonLoader.TryPlay(state, "in", false))
         {
             Wander();
@@ -32,16 +45,20 @@ public sealed partial class GachaGroupUIScript
     }
 
     /// <summary>
-    /// True while the mascot is shown beside the zone player, within its wandering range: not on the run it
-    /// takes off to the left before it comes back.
+    /// For a screenshot of the mascot in the world: its entrance is played again from the start once it has gone
+    /// on to its walk (where the page's list may cover it).
     /// </summary>
-    public bool MascotBesidePlayer =>
-        _mascot is { IsDestroyed: false, Enabled: true } mascot
-        && SceneLoader.loadedController is ZoneGameController { localPlayer: { } player }
-        && MathF.Abs(mascot.Transform.Position.X - player.Position.X) <= MascotHomeRange;
+    public void ReplayMascotEntrance()
+    {
+        if (_mascotCameBack) StartMascotEntrance();
+    }
 
-    // The idle walk keeps within one unit of the player; a little more covers the walk's start.
-    private const float MascotHomeRange = 1.5f;
+    /// <summary>True while the mascot makes its entrance beside the zone player, grown to at least this share of its size.</summary>
+    public bool MascotEntering(float grown) =>
+        !_mascotCameBack && _mascot is { IsDestroyed: false, Enabled: true } mascot
+        && mascot.State.GetCurrent(0) is { Animation.Name: "in" } entrance && entrance.TrackTime >= grown * (entrance.AnimationEnd - entrance.AnimationStart);
+
+    private bool _mascotCameBack;
 
     private void Wander()
     {
@@ -57,6 +74,7 @@ public sealed partial class GachaGroupUIScript
             t.LocalScale = new Vector3(-scale.X, scale.Y, scale.Z);
             var p = t.Position;
             t.Position = new Vector3(p.X, p.Y + 0.7f, p.Z + 1.0f);
+            _mascotCameBack = true;
         });
         _mascotIntro.Append(t.MoveXTo(origin + 1.0f, 5f).SetEase(Ease.OutCubic));
         _mascotIntro.OnComplete(() =>

@@ -26,7 +26,7 @@ public static class GachaRoutes
 
     public static void Register()
     {
-        ScreenRoutes.Register(Top, "the gacha top from the footer's gacha tab, the job tab's banners loaded, the mascot beside the player", OpenTop, TopShown);
+        ScreenRoutes.Register(Top, "the gacha top from the footer's gacha tab, the job tab's banners loaded, the mascot making its entrance beside the player", OpenTop, TopShown);
         ScreenRoutes.Register(Box, "the gacha top's job tab, its first box: the box screen with its rows and pick-ups", OpenTop, BoxShown);
         ScreenRoutes.Register(Fall, "the job box's ten-draw decided and fired: the draw effect while its balls fall", OpenTop, FallShown);
         ScreenRoutes.Register(Result, "the job box's ten-draw to its end: the results with every card shown", OpenTop, ResultShown);
@@ -61,7 +61,9 @@ public static class GachaRoutes
         }
         foreach (var button in top.ButtonsOf(GachaGroupUIScript.TabIndex.Job))
             if (button._bannerImage.Sprite is null) return false;
-        return top.MascotBesidePlayer;
+        // The mascot's entrance beside the player, played again once it has gone on to its walk.
+        top.ReplayMascotEntrance();
+        return top.MascotEntering(0.5f);
     }
 
     private static bool BoxShown()
