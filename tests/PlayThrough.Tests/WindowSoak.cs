@@ -28,7 +28,7 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
     // What the managed heap may grow from the end of the warm-up to the end of the run.
     private const long HeapGrowthBound = 16L * 1024 * 1024;
 
-    private sealed record Sample(TimeSpan At, (long Total, long Anonymous) Resident, (long Heap, long Committed, int LiveTextures, int CollectedTextures, string ByName) Managed, int Walkers, int Battles, int PageRounds, string Doing)
+    private sealed record Sample(TimeSpan At, (long Total, long Anonymous) Resident, (long Heap, long Committed, int LiveTextures, int CollectedTextures, string ByName, long NativeInUse, long NativeFree) Managed, int Walkers, int Battles, int PageRounds, string Doing)
     {
         public long Heap => Managed.Heap;
     }
@@ -201,12 +201,12 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
     {
         var b = new StringBuilder();
         b.AppendLine($"window soak: veteran kit, --walkers {walkers}, a sample every {SamplePeriod.TotalSeconds:F0} s");
-        b.AppendLine("| time | VmRSS MiB | of it RssAnon MiB | managed heap MiB | GC committed MiB | live textures | collected undisposed | walkers held | battles | page rounds | doing |");
-        b.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|");
+        b.AppendLine("| time | VmRSS MiB | of it RssAnon MiB | managed heap MiB | GC committed MiB | C heap in use MiB | C heap free MiB | live textures | collected undisposed | walkers held | battles | page rounds | doing |");
+        b.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         lock (samples)
             foreach (var s in samples)
                 b.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {s.At:mm\\:ss} | {Mib(s.Resident.Total)} | {Mib(s.Resident.Anonymous)} | {Mib(s.Managed.Heap)} | {Mib(s.Managed.Committed)} | {s.Managed.LiveTextures} | {s.Managed.CollectedTextures} | {(s.Walkers < 0 ? "-" : s.Walkers.ToString(CultureInfo.InvariantCulture))} | {s.Battles} | {s.PageRounds} | {s.Doing} |"));
+                    $"| {s.At:mm\\:ss} | {Mib(s.Resident.Total)} | {Mib(s.Resident.Anonymous)} | {Mib(s.Managed.Heap)} | {Mib(s.Managed.Committed)} | {Mib(s.Managed.NativeInUse)} | {Mib(s.Managed.NativeFree)} | {s.Managed.LiveTextures} | {s.Managed.CollectedTextures} | {(s.Walkers < 0 ? "-" : s.Walkers.ToString(CultureInfo.InvariantCulture))} | {s.Battles} | {s.PageRounds} | {s.Doing} |"));
         lock (samples)
             if (samples.Count > 0) b.AppendLine("textures at the end by name, [live, collected undisposed]: " + samples[^1].Managed.ByName);
         b.AppendLine($"ObjectDisposedException lines in the client's output: {disposed.Count}");
