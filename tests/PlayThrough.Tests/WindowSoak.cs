@@ -22,6 +22,9 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
 
     private static readonly TimeSpan SamplePeriod = TimeSpan.FromSeconds(30);
 
+    // What a sample taken in the zone just after a battle's return, once its walkers are built, is doing.
+    private const string Returned = "returned";
+
     // Samples before this much of the run count as warm-up: pools, caches and the downloads fill first.
     private const double WarmUpShare = 0.3;
 
@@ -78,6 +81,10 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
                     doing = "battle";
                     RetireOneBattle(player);
                     battles++;
+                    // Each return is a new zone room, whose avatars the zone builds one at a time while it shows.
+                    doing = "zone";
+                    player.WaitUntil(s => WalkersHeld(s) >= walkers, $"the zone holds {walkers} walkers again", $"the zone never held {walkers} walkers after battle {battles}", TimeSpan.FromSeconds(120));
+                    lock (samples) samples.Add(new Sample(run.Elapsed, player.Client.ResidentMemory(), player.Client.ManagedMemory(), WalkersHeld(player.Look()), battles, rounds, Returned));
                     doing = "pages";
                     OpenAndCloseThePages(player);
                     rounds++;
@@ -105,6 +112,7 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
 
         Assert.Empty(player.Client.OutputLinesWith("ObjectDisposedException"));
         Assert.Contains(samples, s => s.Walkers >= walkers);
+        Assert.All(samples.Where(s => s.Doing == Returned), s => Assert.True(s.Walkers >= walkers, $"{s.Walkers} walkers after battle {s.Battles}"));
         var warm = samples.First(s => s.At.TotalMinutes >= minutes * WarmUpShare);
         var last = samples[^1];
         Assert.True(last.Heap - warm.Heap < HeapGrowthBound,
