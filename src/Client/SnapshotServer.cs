@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Talvorn.Engine.Core;
+using Talvorn.Engine.Diagnostics;
 using Talvorn.Engine.MonoGame;
 using Talvorn.Engine.Rendering;
 
@@ -118,7 +119,8 @@ internal sealed class SnapshotServer : IDisposable
     }
 
     // What the frame loop keeps alive: measured after a full, compacting collection, so garbage not yet
-    // collected does not count as growth. Textures by name: [live, collected undisposed].
+    // collected does not count as growth. Textures by name: [live, collected undisposed]; the C heap's bytes in use
+    // and free, where the allocator tells.
     private static string MemoryAnswer(long frame, TextureCensus? textures)
     {
         GC.Collect();
@@ -126,7 +128,8 @@ internal sealed class SnapshotServer : IDisposable
         GC.Collect();
         var heap = GC.GetTotalMemory(forceFullCollection: true);
         var committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
-        return $"{{\"frame\":{frame},\"managedHeap\":{heap},\"gcCommitted\":{committed},\"gcCount\":{GC.CollectionCount(2)},\"textures\":{textures?.ToJson() ?? "{}"}}}";
+        var native = NativeHeap.Figures() is { } n ? $",\"nativeInUse\":{n.InUse},\"nativeFree\":{n.Free}" : "";
+        return $"{{\"frame\":{frame},\"managedHeap\":{heap},\"gcCommitted\":{committed},\"gcCount\":{GC.CollectionCount(2)}{native},\"textures\":{textures?.ToJson() ?? "{}"}}}";
     }
 
     private static async Task WriteAsync(NetworkStream stream, string status, string type, byte[] body)

@@ -48,9 +48,10 @@ public sealed class PlayedClient : IDisposable
 
     /// <summary>
     /// The managed heap after a full collection and what the collector holds from the system, in bytes; the
-    /// textures alive and those collected undisposed, in all and by name (a JSON object of [live, collected]).
+    /// textures alive and those collected undisposed, in all and by name (a JSON object of [live, collected]);
+    /// the C heap's bytes in use and free (-1 where the client cannot tell).
     /// </summary>
-    public (long Heap, long Committed, int LiveTextures, int CollectedTextures, string ByName) ManagedMemory()
+    public (long Heap, long Committed, int LiveTextures, int CollectedTextures, string ByName, long NativeInUse, long NativeFree) ManagedMemory()
     {
         var answer = System.Text.Json.JsonDocument.Parse(_http.GetStringAsync("memory").GetAwaiter().GetResult()).RootElement;
         int live = 0, collected = 0;
@@ -64,7 +65,8 @@ public sealed class PlayedClient : IDisposable
                 collected += entry.Value[1].GetInt32();
             }
         }
-        return (answer.GetProperty("managedHeap").GetInt64(), answer.GetProperty("gcCommitted").GetInt64(), live, collected, byName);
+        long Native(string name) => answer.TryGetProperty(name, out var v) ? v.GetInt64() : -1;
+        return (answer.GetProperty("managedHeap").GetInt64(), answer.GetProperty("gcCommitted").GetInt64(), live, collected, byName, Native("nativeInUse"), Native("nativeFree"));
     }
 
     /// <summary>The client's resident memory in bytes (VmRSS, then its anonymous part RssAnon), -1 for one that cannot be read.</summary>

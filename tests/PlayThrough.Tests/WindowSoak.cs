@@ -22,13 +22,16 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
 
     private static readonly TimeSpan SamplePeriod = TimeSpan.FromSeconds(30);
 
+    // What a sample taken in the zone just after a battle's return, once its walkers are built, is doing.
+    private const string Returned = "returned";
+
     // Samples before this much of the run count as warm-up: pools, caches and the downloads fill first.
     private const double WarmUpShare = 0.3;
 
     // What the managed heap may grow from the end of the warm-up to the end of the run.
     private const long HeapGrowthBound = 16L * 1024 * 1024;
 
-    private sealed record Sample(TimeSpan At, (long Total, long Anonymous) Resident, (long Heap, long Committed, int LiveTextures, int CollectedTextures, string ByName) Managed, int Walkers, int Battles, int PageRounds, string Doing)
+    private sealed record Sample(TimeSpan At, (long Total, long Anonymous) Resident, (long Heap, long Committed, int LiveTextures, int CollectedTextures, string ByName, long NativeInUse, long NativeFree) Managed, int Walkers, int Battles, int PageRounds, string Doing)
     {
         public long Heap => Managed.Heap;
     }
@@ -78,6 +81,10 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
                     doing = "battle";
                     RetireOneBattle(player);
                     battles++;
+                    // Each return is a new zone room, whose avatars the zone builds one at a time while it shows.
+                    doing = "zone";
+                    player.WaitUntil(s => WalkersHeld(s) >= walkers, $"the zone holds {walkers} walkers again", $"the zone never held {walkers} walkers after battle {battles}", TimeSpan.FromSeconds(120));
+                    lock (samples) samples.Add(new Sample(run.Elapsed, player.Client.ResidentMemory(), player.Client.ManagedMemory(), WalkersHeld(player.Look()), battles, rounds, Returned));
                     doing = "pages";
                     OpenAndCloseThePages(player);
                     rounds++;
@@ -105,6 +112,7 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
 
         Assert.Empty(player.Client.OutputLinesWith("ObjectDisposedException"));
         Assert.Contains(samples, s => s.Walkers >= walkers);
+        Assert.All(samples.Where(s => s.Doing == Returned), s => Assert.True(s.Walkers >= walkers, $"{s.Walkers} walkers after battle {s.Battles}"));
         var warm = samples.First(s => s.At.TotalMinutes >= minutes * WarmUpShare);
         var last = samples[^1];
         Assert.True(last.Heap - warm.Heap < HeapGrowthBound,
@@ -201,12 +209,12 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
     {
         var b = new StringBuilder();
         b.AppendLine($"window soak: veteran kit, --walkers {walkers}, a sample every {SamplePeriod.TotalSeconds:F0} s");
-        b.AppendLine("| time | VmRSS MiB | of it RssAnon MiB | managed heap MiB | GC committed MiB | live textures | collected undisposed | walkers held | battles | page rounds | doing |");
-        b.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|");
+        b.AppendLine("| time | VmRSS MiB | of it RssAnon MiB | managed heap MiB | GC committed MiB | C heap in use MiB | C heap free MiB | live textures | collected undisposed | walkers held | battles | page rounds | doing |");
+        b.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         lock (samples)
             foreach (var s in samples)
                 b.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {s.At:mm\\:ss} | {Mib(s.Resident.Total)} | {Mib(s.Resident.Anonymous)} | {Mib(s.Managed.Heap)} | {Mib(s.Managed.Committed)} | {s.Managed.LiveTextures} | {s.Managed.CollectedTextures} | {(s.Walkers < 0 ? "-" : s.Walkers.ToString(CultureInfo.InvariantCulture))} | {s.Battles} | {s.PageRounds} | {s.Doing} |"));
+                    $"| {s.At:mm\\:ss} | {Mib(s.Resident.Total)} | {Mib(s.Resident.Anonymous)} | {Mib(s.Managed.Heap)} | {Mib(s.Managed.Committed)} | {Mib(s.Managed.NativeInUse)} | {Mib(s.Managed.NativeFree)} | {s.Managed.LiveTextures} | {s.Managed.CollectedTextures} | {(s.Walkers < 0 ? "-" : s.Walkers.ToString(CultureInfo.InvariantCulture))} | {s.Battles} | {s.PageRounds} | {s.Doing} |"));
         lock (samples)
             if (samples.Count > 0) b.AppendLine("textures at the end by name, [live, collected undisposed]: " + samples[^1].Managed.ByName);
         b.AppendLine($"ObjectDisposedException lines in the client's output: {disposed.Count}");

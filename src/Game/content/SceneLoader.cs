@@ -190,9 +190,11 @@ public static class SceneLoader
         op.Completed += _ =>
         {
             // Memory is released in a fixed order at every switch; the engine drops what nothing references,
-            // then the textures of the old scene's sprites go.
+            // then the textures of the old scene's sprites go, then the C heap gives back the pages their
+            // decoding and buffers left free (its arenas keep them otherwise, a few MiB a battle).
             GC.Collect();
             ResourceManager.Instance.FreeReleasedSprites();
+            NativeHeap.Trim();
             NextStep();
             observer.OnNext(Unit.Default);
             observer.OnCompleted();

@@ -91,30 +91,46 @@ internal sealed partial class ZoneRoomLogic
 
     private bool Arrive(bool announce)
     {
+        if (Claim() is not { } w) return false;
+        _walkers.Add(w);
+        if (announce) Announce(w);
+        return true;
+    }
+
+    // A free demo user of the population, taken for this room; null when every one is here or walks elsewhere.
+    private ZoneWalker? Claim()
+    {
         var population = _service.Options.WalkerPopulation;
         var start = _walkerRandom.Next(population.Count);
         for (var k = 0; k < population.Count; k++)
         {
             var id = population[(start + k) % population.Count];
             if (_members.ContainsKey(id) || !_service.ClaimWalker(id, _room)) continue;
-            var w = new ZoneWalker(id, _service.Users.GetProfile(id), RandomPoint(), _walkerTick + Ticks(MinStaySeconds, MaxStaySeconds))
+            return new ZoneWalker(id, _service.Users.GetProfile(id), RandomPoint(), _walkerTick + Ticks(MinStaySeconds, MaxStaySeconds))
             {
                 RestTicks = Ticks(0, MaxRestSeconds),
             };
-            _walkers.Add(w);
-            if (announce) Broadcast(UserCreatedEvent, CreatedPayload(w.UserId, w.Position.X, w.Position.Y, w.Profile));
-            return true;
         }
-        return false;
+        return null;
     }
 
+    private void Announce(ZoneWalker w) => Broadcast(UserCreatedEvent, CreatedPayload(w.UserId, w.Position.X, w.Position.Y, w.Profile));
+
+    // A walker leaves only for another to take its place, so the room keeps its count; with nobody free it stays on.
     private void Leave(int index)
     {
         var w = _walkers[index];
+        var next = Claim();
+        if (next is null)
+        {
+            w.LeaveAtTick = _walkerTick + Ticks(MinStaySeconds, MaxStaySeconds);
+            return;
+        }
         _walkers.RemoveAt(index);
         _service.ReleaseWalker(w.UserId);
         Broadcast(UserRemovedEvent, new Hashtable { [(byte)0] = w.UserId });
-        _nextArrivalTick = Math.Max(_nextArrivalTick, _walkerTick + Ticks(MinArrivalGapSeconds, MaxArrivalGapSeconds));
+        _walkers.Add(next);
+        Announce(next);
     }
 
     private static void Walk(ZoneWalker w, float seconds)

@@ -26,6 +26,6 @@ internal sealed class ZoneWalker
     /// <summary>Ticks of rest left before the next thing it does.</summary>
     public int RestTicks { get; set; }
 
-    public long LeaveAtTick { get; }
+    public long LeaveAtTick { get; set; }
     public bool MovedSinceSnapshot { get; set; }
 }

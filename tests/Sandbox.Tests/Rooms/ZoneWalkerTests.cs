@@ -241,6 +241,37 @@ public sealed class ZoneWalkerTests
         Assert.Equal(4, users.Count);
     }
 
+    // Five minutes of zone time before a battle and five after the player's return: the room keeps its count all along,
+    // and a population with users to spare still comes and goes.
+    [Theory]
+    [InlineData(20, 20)]
+    [InlineData(20, 26)]
+    public async Task A_room_keeps_as_many_walkers_as_asked_for_over_time_and_after_the_player_returns(int walkers, int population)
+    {
+        var users = Enumerable.Range(6001, population).Select(i => (long)i).ToArray();
+        await using var f = await RoomServiceFixture.StartAsync(new RoomServiceOptions { ManualZoneClock = true, Walkers = walkers, WalkerPopulation = users });
+        var counts = new List<int>();
+        var left = new HashSet<long>();
+        for (var visit = 0; visit < 2; visit++)
+        {
+            var peer = f.ConnectedPeer(1001);
+            ZoneRoomTests.EnterZone(peer, "5");
+            for (var ticks = 0; ticks < 3000; ticks += 50)
+            {
+                await f.Service.StepZonesAsync(50);
+                ZoneRoomTests.RoundTrip(peer);
+                counts.Add(await f.Service.QueryAsync(s => s.Rooms.Values.Sum(r => r.Logic is ZoneRoomLogic z ? z.Walkers.Count : 0)));
+            }
+            foreach (var e in peer.Events.Where(e => e.Code == 13)) left.Add((long)((Hashtable)e.CustomData!)[(byte)0]!);
+            peer.Client.Disconnect();
+            RoomTestPeer.PumpUntil(() => f.Service.QueryAsync(s => s.Rooms.Values.Sum(r => r.Members.Count)).Result == 0, peer);
+        }
+
+        Assert.All(counts, c => Assert.Equal(walkers, c));
+        if (population > walkers) Assert.NotEmpty(left);
+        else Assert.Empty(left);
+    }
+
     private static Vector2 Position(object? record)
     {
         var at = (object[])record!;
