@@ -174,4 +174,20 @@ public class ApiPipelineTests
             Assert.DoesNotContain(lines, l => l.Contains(secret, StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.Contains("clientKey\":[", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public async Task A_calls_log_lines_keep_the_order_of_its_completion_though_the_answer_is_read_off_the_main_thread()
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        var before = h.LogLines.Count;
+
+        h.Run(APIConnection.GetUserData(false, null));
+
+        var lines = h.LogLines.Skip(before).ToList();
+        string[] order = ["【API】：", "【StatusCode】：", "【Output】：", "【ServerStatus】：", "【OnetimeToken】："];
+        var at = order.Select(prefix => lines.FindIndex(l => l.StartsWith(prefix, StringComparison.Ordinal))).ToArray();
+        Assert.All(at, index => Assert.True(index >= 0, "missing: " + order[Array.IndexOf(at, index)]));
+        Assert.Equal(at.Order(), at);
+    }
 }

@@ -117,13 +117,29 @@ public static partial class APIConnection
     /// <summary>Reads an answer envelope; false when the text is not one.</summary>
     public static bool TryDecodeResponseData<T>(string responseText, string apiName, out ApiResponse<T>? successData)
     {
-        var logged = ZerynLogger.IsWritten(ZerynLogType.Log);
-        if (logged)
-        {
-            if (SkipLogPaths.Contains(apiName)) ZerynLogger.Log("【Skip Log】APIName：" + apiName);
-            else ZerynLogger.Log("【Output】：" + ApiLogRedactor.Redact(responseText) + "   " + apiName);
-        }
+        LogAnswerText(responseText, apiName);
+        if (!TryReadEnvelope(responseText, out successData)) return false;
+        LogAnswerStatus(successData!);
+        return true;
+    }
 
+    /// <summary>The answer's text as the log shows it, unless the call carries credentials.</summary>
+    internal static void LogAnswerText(string responseText, string apiName)
+    {
+        if (!ZerynLogger.IsWritten(ZerynLogType.Log)) return;
+        if (SkipLogPaths.Contains(apiName)) ZerynLogger.Log("【Skip Log】APIName：" + apiName);
+        else ZerynLogger.Log("【Output】：" + ApiLogRedactor.Redact(responseText) + "   " + apiName);
+    }
+
+    internal static void LogAnswerStatus(ApiResponse envelope)
+    {
+        if (ZerynLogger.IsWritten(ZerynLogType.Log)) ZerynLogger.Log("【ServerStatus】：" + envelope.status.ToString(CultureInfo.InvariantCulture)
+            + ", 【ServerEndTime(JST)】：" + envelope.endTime.ToString("G", CultureInfo.CurrentCulture));
+    }
+
+    /// <summary>Parses an answer envelope without logging; any thread.</summary>
+    internal static bool TryReadEnvelope<T>(string responseText, out ApiResponse<T>? successData)
+    {
         successData = null;
         try
         {
@@ -136,11 +152,7 @@ public static partial class APIConnection
         {
             return false;
         }
-        if (successData is null) return false;
-
-        if (logged) ZerynLogger.Log("【ServerStatus】：" + successData.status.ToString(CultureInfo.InvariantCulture)
-            + ", 【ServerEndTime(JST)】：" + successData.endTime.ToString("G", CultureInfo.CurrentCulture));
-        return true;
+        return successData is not null;
     }
 
     /// <summary>The path with its trailing slashes replaced by exactly one.</summary>

@@ -34,12 +34,14 @@ internal static class ApiAnswerCheck
     /// The first list, anywhere in the answer, that holds a null entry: a merge can add nothing from a hole, and
     /// one met halfway through a merge would leave the cache half changed.
     /// </summary>
-    public static string? FindNullEntry(object answer) => FindNullEntry(answer, answer.GetType().Name, 0);
+    public static string? FindNullEntry(object answer) => FindNullBelow(answer, 0) is { } below ? answer.GetType().Name + below : null;
 
     // Deeper than any answer's records nest; the reader's own depth bound stops worse long before.
     private const int MaxRecordDepth = 16;
 
-    private static string? FindNullEntry(object value, string path, int depth)
+    // The path below the value to its first null entry, or null. Sound answers are the rule, so the path is
+    // put together only on the way back from a hole.
+    private static string? FindNullBelow(object value, int depth)
     {
         if (depth > MaxRecordDepth) return null;
         if (value is IList list)
@@ -47,22 +49,23 @@ internal static class ApiAnswerCheck
             if (Contract.ElementIsValue(list.GetType())) return null;
             for (var i = 0; i < list.Count; i++)
             {
-                var at = path + "[" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "]";
-                if (list[i] is not { } entry) return at + " is null";
-                if (FindNullEntry(entry, at, depth + 1) is { } inner) return inner;
+                if (list[i] is not { } entry) return Index(i) + " is null";
+                if (FindNullBelow(entry, depth + 1) is { } inner) return Index(i) + inner;
             }
             return null;
         }
         if (value is IDictionary dictionary)
         {
             foreach (DictionaryEntry entry in dictionary)
-                if (entry.Value is { } held && FindNullEntry(held, path + "[" + entry.Key + "]", depth + 1) is { } inner) return inner;
+                if (entry.Value is { } held && FindNullBelow(held, depth + 1) is { } inner) return "[" + entry.Key + "]" + inner;
             return null;
         }
         foreach (var member in Contract.MembersOf(value.GetType()))
-            if (member.Read(value) is { } held && FindNullEntry(held, path + "." + member.Name, depth + 1) is { } inner) return inner;
+            if (member.Read(value) is { } held && FindNullBelow(held, depth + 1) is { } inner) return "." + member.Name + inner;
         return null;
     }
+
+    private static string Index(int i) => "[" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "]";
 
     /// <summary>The members of a wire record (the Kelvo.* types) that can hold records or lists, found once a type.</summary>
     private static class Contract

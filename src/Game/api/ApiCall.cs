@@ -61,7 +61,7 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
         catch (Exception e) when (e is UriFormatException or InvalidOperationException or ArgumentException or FormatException)
         {
             _state = HttpRequestState.Error;
-            MainThreadScheduler.Post(() => Complete(HttpRequestState.Error, null, null, e), _generation);
+            MainThreadScheduler.Post(() => Complete(HttpRequestState.Error, null, null, null, e), _generation);
             return;
         }
         _state = HttpRequestState.Processing;
@@ -122,6 +122,7 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
         HttpRequestState state;
         int? statusCode = null;
         string? body = null;
+        Answer? answer = null;
         Exception? error = null;
         try
         {
@@ -143,10 +144,12 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
             state = HttpRequestState.Error;
             error = e;
         }
-        MainThreadScheduler.Post(() => Complete(state, statusCode, body, error), _generation);
+        // Parsed here, off the frame loop: a fresh record touches no game state.
+        if (state == HttpRequestState.Finished) answer = ReadOffLoop(statusCode, body ?? "");
+        MainThreadScheduler.Post(() => Complete(state, statusCode, body, answer, error), _generation);
     }
 
-    private void Complete(HttpRequestState state, int? statusCode, string? body, Exception? error)
+    private void Complete(HttpRequestState state, int? statusCode, string? body, Answer? answer, Exception? error)
     {
         if (_disposed || _completed) return;
         _completed = true;
@@ -162,7 +165,7 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
         // The answer's token is stored before the next call is let go, so that call carries it.
         Action signal = state switch
         {
-            HttpRequestState.Finished => Decode(statusCode, body ?? ""),
+            HttpRequestState.Finished => Decode(body ?? "", answer ?? Read(statusCode, body ?? "")),
             HttpRequestState.Error => () => _observer.OnError(error ?? new Exception("Unknown API Error")),
             HttpRequestState.Aborted => _observer.OnCompleted,
             HttpRequestState.ConnectionTimedOut or HttpRequestState.TimedOut => () => _observer.OnError(new APIResponseException(state, 0, null)),
@@ -172,27 +175,49 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
         signal();
     }
 
-    private Action Decode(int? statusCode, string body)
+    // The answer as read, with what makes it unusable: a fault of the envelope or result, or of its token.
+    private sealed record Answer(ApiResponse<TResp>? Envelope, string? ResultFault, string? TokenFault);
+
+    private static Answer Read(int? statusCode, string body)
     {
-        if (!APIConnection.TryDecodeResponseData<TResp>(body, _args.Path, out var envelope) || envelope is null)
-            return BadAnswer(body, "not an envelope");
+        if (!APIConnection.TryReadEnvelope<TResp>(body, out var envelope) || envelope is null) return new Answer(null, "not an envelope", null);
 
         // A failure envelope is read under any HTTP status; success needs a 2xx status and a usable result.
         if (APIConnection.IsOk(envelope))
         {
             if (statusCode is not (>= 200 and < 300))
-                return BadAnswer(body, "success under HTTP status " + (statusCode?.ToString(CultureInfo.InvariantCulture) ?? "null"));
+                return new Answer(envelope, "success under HTTP status " + (statusCode?.ToString(CultureInfo.InvariantCulture) ?? "null"), null);
             var result = envelope.result;
-            if (ApiAnswerCheck.Check(ref result) is { } fault) return BadAnswer(body, fault);
+            if (ApiAnswerCheck.Check(ref result) is { } fault) return new Answer(envelope, fault, null);
             envelope.result = result;
         }
+        var tokenFault = envelope.onetimeToken is not null && !ApiAnswerCheck.IsHeaderToken(envelope.onetimeToken) ? "unusable one-time token" : null;
+        return new Answer(envelope, null, tokenFault);
+    }
+
+    // A read that fails in an unforeseen way is left to the main thread, where it fails as any other fault there.
+    private static Answer? ReadOffLoop(int? statusCode, string body)
+    {
+        try
+        {
+            return Read(statusCode, body);
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    private Action Decode(string body, Answer answer)
+    {
+        APIConnection.LogAnswerText(body, _args.Path);
+        if (answer.Envelope is not { } envelope) return BadAnswer(body, answer.ResultFault!);
+        APIConnection.LogAnswerStatus(envelope);
+        if (answer.ResultFault is { } fault) return BadAnswer(body, fault);
 
         if (ZerynLogger.IsWritten(ZerynLogType.Log)) ZerynLogger.Log("【OnetimeToken】：" + (envelope.onetimeToken is null ? "none" : "present"));
-        if (envelope.onetimeToken is not null)
-        {
-            if (!ApiAnswerCheck.IsHeaderToken(envelope.onetimeToken)) return BadAnswer(body, "unusable one-time token");
-            ApplicationContext.OnetimeToken = envelope.onetimeToken;
-        }
+        if (answer.TokenFault is { } tokenFault) return BadAnswer(body, tokenFault);
+        if (envelope.onetimeToken is not null) ApplicationContext.OnetimeToken = envelope.onetimeToken;
 
         if (!APIConnection.IsOk(envelope))
             return () => _observer.OnError(new APIResponseException(HttpRequestState.Finished, envelope.status, envelope.error));

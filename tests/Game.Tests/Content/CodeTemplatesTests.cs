@@ -30,4 +30,20 @@ public class CodeTemplatesTests
         Assert.NotNull(a.GetComponent<SamplePart>());
         Assert.False(CodeTemplates.TryInstantiate("UI/Test/Missing", out _));
     }
+
+    [Fact]
+    public void A_template_registered_before_the_scan_keeps_its_first_builder_and_the_scan_still_finds_the_rest()
+    {
+        using var host = new HeadlessHost();
+        var path = "UI/Test/Early-" + Guid.NewGuid().ToString("N");
+
+        Assert.True(CodeTemplates.TryRegister(path, static () => new GameObject("First")));
+        Assert.False(CodeTemplates.TryRegister(path.ToLowerInvariant(), static () => new GameObject("Second")));
+        CodeTemplates.EnsureScanned(typeof(CodeTemplatesTests).Assembly);
+
+        Assert.True(CodeTemplates.TryInstantiate(path, out var early));
+        Assert.Equal("First", early.Name);
+        Assert.True(CodeTemplates.TryInstantiate("UI/Test/Parts-Sample", out var scanned));
+        Assert.NotNull(scanned.GetComponent<SamplePart>());
+    }
 }

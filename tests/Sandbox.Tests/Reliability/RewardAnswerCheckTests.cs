@@ -19,32 +19,32 @@ public class RewardAnswerCheckTests
     private const string Leaf = "{\"leafId\":3,\"notUsedCount\":1}";
     private const string Present = "{\"id\":11,\"type\":1,\"itemId\":5,\"count\":1}";
 
-    // The answer's result, with {0} where one entry of a list stands, and a sound entry for it.
-    private static readonly Dictionary<string, (string Result, string Sound, Func<string, string?> Check)> Answers = new()
+    // The answer's result, with {0} where one entry of a list stands, a sound entry for it, and where the hole is named.
+    private static readonly Dictionary<string, (string Result, string Sound, string Hole, Func<string, string?> Check)> Answers = new()
     {
         ["present receive"] = ("{\"successIdList\":[1],\"equipmentItemList\":[" + Equipment + ",{0}]}", Equipment.Replace("7001", "7002", StringComparison.Ordinal),
-            Check<ReceivePresentApiResponse>),
-        ["mission receive"] = ("{\"materialItemList\":[{0}]}", Material, Check<ReceiveMissionRewardApiResponse>),
-        ["quest end"] = ("{\"equipmentItemList\":[{0}],\"materialItemList\":[" + Material + "]}", Equipment, Check<EndQuestApiResponse>),
-        ["gacha draw"] = ("{\"itemList\":[{0}," + Equipment + "]}", Equipment.Replace("7001", "7003", StringComparison.Ordinal), Check<DrawGachaApiResponse>),
-        ["gacha point rewards"] = ("{\"statusLeafList\":[{0}]}", Leaf, Check<ExchangeGachaPointAdditionalApiResponse>),
-        ["item pack purchase"] = ("{\"presentList\":[{0}]}", Present, Check<PurchaseItemPackApiResponse>),
-        ["login bonus"] = ("{\"success\":true,\"dailyLoginBonus\":{\"directDistributionInfo\":{\"materialItem\":[{0}]}}}", Material, Check<RoomRegistrationApiResponse>),
+            "ReceivePresentApiResponse.equipmentItemList[1]", Check<ReceivePresentApiResponse>),
+        ["mission receive"] = ("{\"materialItemList\":[{0}]}", Material, "ReceiveMissionRewardApiResponse.materialItemList[0]", Check<ReceiveMissionRewardApiResponse>),
+        ["quest end"] = ("{\"equipmentItemList\":[{0}],\"materialItemList\":[" + Material + "]}", Equipment, "EndQuestApiResponse.equipmentItemList[0]", Check<EndQuestApiResponse>),
+        ["gacha draw"] = ("{\"itemList\":[{0}," + Equipment + "]}", Equipment.Replace("7001", "7003", StringComparison.Ordinal), "DrawGachaApiResponse.itemList[0]", Check<DrawGachaApiResponse>),
+        ["gacha point rewards"] = ("{\"statusLeafList\":[{0}]}", Leaf, "ExchangeGachaPointAdditionalApiResponse.statusLeafList[0]", Check<ExchangeGachaPointAdditionalApiResponse>),
+        ["item pack purchase"] = ("{\"presentList\":[{0}]}", Present, "PurchaseItemPackApiResponse.presentList[0]", Check<PurchaseItemPackApiResponse>),
+        ["login bonus"] = ("{\"success\":true,\"dailyLoginBonus\":{\"directDistributionInfo\":{\"materialItem\":[{0}]}}}", Material, "RoomRegistrationApiResponse.dailyLoginBonus.directDistributionInfo.materialItem[0]", Check<RoomRegistrationApiResponse>),
     };
 
     public static TheoryData<string> Names => new(Answers.Keys);
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void A_reward_list_with_a_null_entry_is_refused_and_the_same_answer_without_it_passes(string name)
+    public void A_reward_list_with_a_null_entry_is_refused_naming_the_entry_and_the_same_answer_without_it_passes(string name)
     {
-        var (result, soundEntry, check) = Answers[name];
+        var (result, soundEntry, hole, check) = Answers[name];
 
         var fault = check(Envelope(result.Replace("{0}", "null", StringComparison.Ordinal)));
         var sound = check(Envelope(result.Replace("{0}", soundEntry, StringComparison.Ordinal)));
 
         Assert.NotNull(fault);
-        Assert.EndsWith("is null", fault);
+        Assert.Equal(hole + " is null", fault);
         Assert.Null(sound);
     }
 

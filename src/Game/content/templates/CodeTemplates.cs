@@ -18,6 +18,15 @@ public static class CodeTemplates
         lock (Gate) Builders[Normalize(path)] = build;
     }
 
+    /// <summary>
+    /// Registers the builder unless the path has one already; true when it was added. Needs no scan of the
+    /// assembly, so a start can register its own templates before the first frame without paying for one.
+    /// </summary>
+    public static bool TryRegister(string path, Func<GameObject> build)
+    {
+        lock (Gate) return Builders.TryAdd(Normalize(path), build);
+    }
+
     public static bool Has(string path)
     {
         EnsureScanned(typeof(CodeTemplates).Assembly);

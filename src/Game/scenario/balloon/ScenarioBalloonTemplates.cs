@@ -32,7 +32,7 @@ public static class ScenarioBalloonTemplates
     public static void Register()
     {
         foreach (var (path, look) in Looks)
-            if (!CodeTemplates.Has(path)) CodeTemplates.Register(path, () => Build(path, look));
+            CodeTemplates.TryRegister(path, () => Build(path, look));
     }
 
     private static GameObject Build(string path, Look look)
