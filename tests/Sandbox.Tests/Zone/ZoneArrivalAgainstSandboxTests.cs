@@ -1,3 +1,4 @@
+using Talvorn.Engine.Rendering;
 using Talvorn.Sandbox.Content.Demo;
 using Talvorn.UI;
 
@@ -29,6 +30,73 @@ public sealed class ZoneArrivalAgainstSandboxTests
         road.Until(() => preview.IsDisposed && zone.GameObject.ActiveSelf, "the zone again", 60);
         road.Until(() => zone.InitProcess.Count == 0, "no arrival event left", 30);
         Assert.Contains(APIConstants.START_QUEST, road.ApiPaths());
+    }
+
+    // The window sizes the client may open with: the default and the narrowest rounding of nine by sixteen.
+    private static readonly (int Width, int Height)[] WindowSizes = { (540, 960), (400, 711) };
+
+    [Fact]
+    public async Task The_preview_s_camera_sees_only_the_zone_s_background_all_along_its_slide_at_its_widest_zoom()
+    {
+        await using var road = await ZoneSceneTests.InTheZoneAsync();
+        ZoneMenuUIScript.MoveToZone(DemoIds.ZoneMeadowGate);
+        road.Until(() => ZoneGameController.Current is { ZoneId: DemoIds.ZoneMeadowGate, ZoneUI.Preview: { IsRunning: true } }, "the zone's preview", 60);
+        var preview = ZoneGameController.Current!.ZoneUI!.Preview!;
+        var controller = CameraController.Instance;
+        var camera = controller.GetMainCamera();
+        var background = ZoneScene.FindBackgroundLoader()!.Transform.Children.Single();
+        var layers = background.Children.Select(c => c.GameObject.GetComponent<SpriteRenderer>()).Where(r => r?.Sprite is not null).Select(r => r!).ToList();
+        Assert.Equal(3, layers.Count);
+
+        var failures = new List<string>();
+        float leftmost = float.MaxValue, rightmost = float.MinValue;
+        float? previousX = null;
+        road.Until(() =>
+        {
+            if (preview.IsEnding) return true;
+            var at = camera.Transform.Position;
+            leftmost = MathF.Min(leftmost, at.X);
+            rightmost = MathF.Max(rightmost, at.X);
+            // The far layers follow the camera in their next frame: the frame of a cut (the jump to the left end,
+            // made when the preview starts) lags.
+            var cut = previousX is not { } x || MathF.Abs(at.X - x) > CutDistance;
+            previousX = at.X;
+            if (cut) return false;
+            foreach (var (width, height) in WindowSizes)
+            {
+                var half = camera.HalfExtents(width, height);
+                var view = new RectF(at.X - half.X, at.Y - half.Y, half.X * 2f, half.Y * 2f);
+                foreach (var layer in layers)
+                {
+                    var r = WorldRect(layer);
+                    if (view.Left < r.Left - Slack || view.Right > r.Right + Slack)
+                        failures.Add($"{width}x{height} at x {at.X:0.00}: view {view.Left:0.00}..{view.Right:0.00} past {layer.GameObject.Name} {r.Left:0.00}..{r.Right:0.00}");
+                }
+                var bottom = layers.Min(l => WorldRect(l).Top);
+                var top = layers.Max(l => WorldRect(l).Bottom);
+                if (view.Top < bottom - Slack || view.Bottom > top + Slack)
+                    failures.Add($"{width}x{height} at x {at.X:0.00}: view {view.Top:0.00}..{view.Bottom:0.00} past the background's {bottom:0.00}..{top:0.00}");
+            }
+            return false;
+        }, "the end of the preview's slide", 120);
+
+        Assert.Equal(controller.MinZoomRatio, controller.CurrentZoomRatio, 2);
+        // The slide crossed the zone from its left end to near its right end.
+        Assert.True(leftmost <= controller.CurrentBGColliderMinX + 0.5f, $"leftmost {leftmost}");
+        Assert.True(rightmost >= controller.CurrentBGColliderMaxX - ZonePreviewScript.EndMargin - 0.5f, $"rightmost {rightmost}");
+        Assert.True(failures.Count == 0, string.Join("\n", failures.Take(5)));
+    }
+
+    private const float Slack = 0.01f;
+    private const float CutDistance = 1f;
+
+    // World units, y up: X and Y are the left and bottom.
+    private static RectF WorldRect(SpriteRenderer renderer)
+    {
+        var size = renderer.Sprite!.WorldSize;
+        var p = renderer.Transform.Position;
+        var pivot = renderer.Sprite.Pivot;
+        return new RectF(p.X - size.X * pivot.X, p.Y - size.Y * pivot.Y, size.X, size.Y);
     }
 
     [Fact]
