@@ -18,10 +18,10 @@ public static class BackgroundArt
 
     /// <summary>
     /// Pixels of sky above and of ground below the screen-high band that a zone's art adds: at its widest zoom
-    /// (0.8) the zone camera sees 16 units high, lifted so that it looks about 0.8 units past the band's top and
-    /// 2.4 past its bottom.
+    /// (0.8) the zone camera sees 16 units high and looks about 0.8 units past the band's top and 2.4 past its
+    /// bottom; with its field offset let go (the gacha's stage) it looks 2.7 units past the top at zoom 1.
     /// </summary>
-    public const int ZoneSkyPad = 160;
+    public const int ZoneSkyPad = 320;
 
     public const int ZoneGroundPad = 320;
 

@@ -32,9 +32,6 @@ public sealed class ZoneArrivalAgainstSandboxTests
         Assert.Contains(APIConstants.START_QUEST, road.ApiPaths());
     }
 
-    // The window sizes the client may open with: the default and the narrowest rounding of nine by sixteen.
-    private static readonly (int Width, int Height)[] WindowSizes = { (540, 960), (400, 711) };
-
     [Fact]
     public async Task The_preview_s_camera_sees_only_the_zone_s_background_all_along_its_slide_at_its_widest_zoom()
     {
@@ -62,20 +59,18 @@ public sealed class ZoneArrivalAgainstSandboxTests
             var cut = previousX is not { } x || MathF.Abs(at.X - x) > CutDistance;
             previousX = at.X;
             if (cut) return false;
-            foreach (var (width, height) in WindowSizes)
+            foreach (var (width, height) in CameraViews.WindowSizes)
             {
-                var half = camera.HalfExtents(width, height);
-                var view = new RectF(at.X - half.X, at.Y - half.Y, half.X * 2f, half.Y * 2f);
+                var view = CameraViews.View(camera, width, height);
+                // Every layer spans the view (none is cut), and together they fill its height.
                 foreach (var layer in layers)
                 {
-                    var r = WorldRect(layer);
-                    if (view.Left < r.Left - Slack || view.Right > r.Right + Slack)
+                    var r = CameraViews.WorldRect(layer);
+                    if (!CameraViews.SpansWidth(view, r))
                         failures.Add($"{width}x{height} at x {at.X:0.00}: view {view.Left:0.00}..{view.Right:0.00} past {layer.GameObject.Name} {r.Left:0.00}..{r.Right:0.00}");
                 }
-                var bottom = layers.Min(l => WorldRect(l).Top);
-                var top = layers.Max(l => WorldRect(l).Bottom);
-                if (view.Top < bottom - Slack || view.Bottom > top + Slack)
-                    failures.Add($"{width}x{height} at x {at.X:0.00}: view {view.Top:0.00}..{view.Bottom:0.00} past the background's {bottom:0.00}..{top:0.00}");
+                if (CameraViews.Uncovered(view, layers.Select(CameraViews.WorldRect)) is { } gap)
+                    failures.Add($"{width}x{height} at x {at.X:0.00}: nothing drawn from y {gap.From:0.00} to {gap.To:0.00}");
             }
             return false;
         }, "the end of the preview's slide", 120);
@@ -87,17 +82,7 @@ public sealed class ZoneArrivalAgainstSandboxTests
         Assert.True(failures.Count == 0, string.Join("\n", failures.Take(5)));
     }
 
-    private const float Slack = 0.01f;
     private const float CutDistance = 1f;
-
-    // World units, y up: X and Y are the left and bottom.
-    private static RectF WorldRect(SpriteRenderer renderer)
-    {
-        var size = renderer.Sprite!.WorldSize;
-        var p = renderer.Transform.Position;
-        var pivot = renderer.Sprite.Pivot;
-        return new RectF(p.X - size.X * pivot.X, p.Y - size.Y * pivot.Y, size.X, size.Y);
-    }
 
     [Fact]
     public async Task The_first_arrival_s_story_takes_the_player_s_taps_on_the_screen_and_its_skip_button()
