@@ -150,6 +150,8 @@ public class ZoneWindowTests
         // The zone screen and the chat step aside meanwhile.
         Assert.DoesNotContain(shot.Widgets.Widgets, w => w.Path.EndsWith("Content-Zone/" + ZoneUIScript.ZoneNameName, StringComparison.Ordinal));
         Assert.True(DistinctColours(shot, new RectF(0, shot.Image.Height * 0.6f, shot.Image.Width, shot.Image.Height * 0.3f)) > 30);
+        // At the left end of the zone and at its widest zoom, the background still fills the window.
+        Assert.True(shot.BlackEdges().Count == 0, string.Join("; ", shot.BlackEdges()) + $" ({shot.PngPath})");
     }
 
     [WindowFact]
