@@ -220,7 +220,7 @@ public sealed class GachaScreensAgainstSandboxTests
         var before = Cached(22);
         Assert.True(Row(box, 22).gachaExcuteButton.Button.TryClick());
         road.Until(() => road.Dialog<GachaExcuteConfirmationDialogUIScript>() is not null, "the confirmation");
-        road.Server.Clock.Set(Talvorn.Sandbox.Content.Demo.DemoTime.OpenUntil.AddDays(1));
+        road.Server.Clock.Set(Talvorn.Sandbox.Content.Demo.DemoTime.TermUntil.AddDays(1));
 
         Assert.True(road.Dialog<GachaExcuteConfirmationDialogUIScript>()!._decideButton.TryClick());
         road.Until(() => road.Dialog<CommonDialogUIScript>() is { } d && d.Form == Talvorn.UI.CommonDialogInfo.DialogType.OneButton, "the refusal");
