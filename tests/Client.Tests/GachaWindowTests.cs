@@ -59,6 +59,8 @@ public class GachaWindowTests
         Assert.True(balls >= 600, $"{balls} ball pixels ({shot.PngPath})");
         var lower = new RectF(0f, shot.Image.Height * 0.7f, shot.Image.Width, shot.Image.Height * 0.3f);
         Assert.True(shot.CountPixels(lower, GachaArt.NormalSea, 60) + shot.CountPixels(lower, GachaArt.GoldSea, 60) > 1000, $"no sea ({shot.PngPath})");
+        // The sea and the sky fill the window: no band of the cleared black at its edges.
+        Assert.True(shot.BlackEdges().Count == 0, string.Join("; ", shot.BlackEdges()) + $" ({shot.PngPath})");
         Assert.Single(live.Server.Requests, r => r.Path == "gacha/draw/");
     }
 

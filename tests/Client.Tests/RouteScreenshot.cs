@@ -89,6 +89,27 @@ public sealed class RouteScreenshot
         return seen.Count;
     }
 
+    /// <summary>
+    /// The window's edges (a few rows at the top and bottom, columns at the sides) where a tenth or more is the
+    /// cleared black, as where a camera looks past what the world draws; none when every edge is drawn.
+    /// </summary>
+    public List<string> BlackEdges(int depth = 4)
+    {
+        var (w, h) = (Image.Width, Image.Height);
+        var edges = new (string Name, RectF Area)[]
+        {
+            ("top", new RectF(0, 0, w, depth)), ("bottom", new RectF(0, h - depth, w, depth)),
+            ("left", new RectF(0, 0, depth, h)), ("right", new RectF(w - depth, 0, depth, h)),
+        };
+        var black = new List<string>();
+        foreach (var (name, area) in edges)
+        {
+            var n = CountPixels(area, Color.Black, 4);
+            if (n * 10 >= area.Width * area.Height) black.Add($"{name}: {n} of {area.Width * area.Height} pixels black");
+        }
+        return black;
+    }
+
     public int CountPixels(string nameOrPath, Color colour, int tolerance = DefaultTolerance) => CountPixels(RectOf(FindWidget(nameOrPath)), colour, tolerance);
 
     /// <summary>At least this many pixels of the colour inside the widget's rectangle.</summary>

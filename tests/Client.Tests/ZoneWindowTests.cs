@@ -150,6 +150,8 @@ public class ZoneWindowTests
         // The zone screen and the chat step aside meanwhile.
         Assert.DoesNotContain(shot.Widgets.Widgets, w => w.Path.EndsWith("Content-Zone/" + ZoneUIScript.ZoneNameName, StringComparison.Ordinal));
         Assert.True(DistinctColours(shot, new RectF(0, shot.Image.Height * 0.6f, shot.Image.Width, shot.Image.Height * 0.3f)) > 30);
+        // At the left end of the zone and at its widest zoom, the background still fills the window.
+        Assert.True(shot.BlackEdges().Count == 0, string.Join("; ", shot.BlackEdges()) + $" ({shot.PngPath})");
     }
 
     [WindowFact]
@@ -162,6 +164,8 @@ public class ZoneWindowTests
         var times = shot.Widgets.Widgets.Where(w => w.Path.Contains("Content-EventZoneMenu/Lists/", StringComparison.Ordinal) && w.Name == "Time").ToList();
         Assert.NotEmpty(times);
         Assert.Contains(times, t => t.Text.EndsWith(" until end", StringComparison.Ordinal) && shot.CountPixels(RouteScreenshot.RectOf(t), UITheme.TextPrimary, 60) > 20);
+        // A running festival counts down weeks, not decades.
+        Assert.All(times, t => Assert.True(System.Text.RegularExpressions.Regex.Match(t.Text, @"\d+") is not { Success: true } m || int.Parse(m.Value, System.Globalization.CultureInfo.InvariantCulture) <= 90, t.Text));
         var banner = shot.FindWidgets("Content-EventZoneMenu/Slider/View/Container").First();
         Assert.True(shot.DistinctColours(RouteScreenshot.RectOf(banner)) > 8);
         Assert.Contains(ApplicationContext.LocaledTextResource.GetString("[CONGESTION_HIGH]"), shot.FindWidget("Content-EventZoneMenu/Bottom/CongestionButton/Label").Text);

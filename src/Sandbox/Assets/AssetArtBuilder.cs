@@ -191,15 +191,26 @@ public static class AssetArtBuilder
         return Png(path, PlaceholderArt.Icon(kind, Initials(kind)[..1], NumberOf(last)));
     }
 
-    // A background template beside its three layer sprites; zone backgrounds are twice the screen wide.
-    // Spots are world units from the template's origin, the middle ground's centre.
+    // A background template beside its three layer sprites. A zone's layers reach past its walkable width and
+    // the screen's height, each by what its scroll rate and the zone camera's widest view need; the screen-high
+    // band stays where a battle background has it. Spots are world units from the template's origin, the middle
+    // ground's centre.
     private const string BehindCharacters = "Background";
+    private const float FarRate = 0.4f;
+    private const float NearRate = 1.2f;
 
     private static IEnumerable<AssetArt> LayeredBackground(string path, bool zone, IReadOnlyList<Vector2>? spots = null)
     {
-        var width = zone ? BackgroundArt.ZoneWidth : BackgroundArt.ScreenWidth;
-        var farWidth = zone ? BackgroundArt.FarWidth : BackgroundArt.ScreenWidth;
         var h = BackgroundArt.ScreenHeight;
+        var width = zone ? BackgroundArt.ZoneLayerWidth(1f) : BackgroundArt.ScreenWidth;
+        var farWidth = zone ? BackgroundArt.ZoneLayerWidth(FarRate) : BackgroundArt.ScreenWidth;
+        var nearWidth = zone ? BackgroundArt.ZoneLayerWidth(NearRate) : BackgroundArt.ScreenWidth;
+        var (skyPad, groundPad) = zone ? (BackgroundArt.ZoneSkyPad, BackgroundArt.ZoneGroundPad) : (0, 0);
+        var tall = skyPad + h + groundPad;
+        var nearHeight = BackgroundArt.NearHeight + groundPad;
+        // Layer centres, in pixels from the band's centre, y up.
+        var tallY = (skyPad - groundPad) / 2f;
+        var nearY = -h / 2f + BackgroundArt.NearHeight - nearHeight / 2f;
         var far = path + "_Far";
         var middle = path + "_Middleground";
         var near = path + "_Foreground";
@@ -208,23 +219,22 @@ public static class AssetArtBuilder
             layers =
             {
                 // Behind the characters; the near strip passes in front of them.
-                new BackgroundLayerTemplate { name = "Background", sprite = far, scrollRate = zone ? 0.4f : 1f, sortingOrder = 0, sortingLayer = BehindCharacters },
+                new BackgroundLayerTemplate { name = "Background", sprite = far, y = tallY, scrollRate = zone ? FarRate : 1f, sortingOrder = 0, sortingLayer = BehindCharacters },
                 new BackgroundLayerTemplate
                 {
-                    name = BackgroundTemplate.MiddlegroundName, sprite = middle, scrollRate = 1f, sortingOrder = 10, sortingLayer = BehindCharacters,
+                    name = BackgroundTemplate.MiddlegroundName, sprite = middle, y = tallY, scrollRate = 1f, sortingOrder = 10, sortingLayer = BehindCharacters,
                 },
                 new BackgroundLayerTemplate
                 {
-                    name = "Foreground", sprite = near, y = -(h - BackgroundArt.NearHeight) / 2f,
-                    scrollRate = zone ? 1.2f : 1f, sortingOrder = 20,
+                    name = "Foreground", sprite = near, y = nearY, scrollRate = zone ? NearRate : 1f, sortingOrder = 20,
                 },
             },
         };
         if (zone)
         {
             // The walkable strip just below the horizon; the camera may show it end to end.
-            template.edgeMinX = -width / 2f;
-            template.edgeMaxX = width / 2f;
+            template.edgeMinX = -BackgroundArt.ZoneWidth / 2f;
+            template.edgeMaxX = BackgroundArt.ZoneWidth / 2f;
             template.edgeY = BackgroundArt.WalkEdgeY;
             // The rooms keep avatars on the same ground.
             template.floorY = WorldUnits.ToPixels(Rooms.ZoneWalkArea.Demo.Min.Y);
@@ -234,10 +244,10 @@ public static class AssetArtBuilder
         return new[]
         {
             new AssetArt(path, "prefab", System.Text.Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(template, Formatting.Indented))),
-            new AssetArt(far, "png", BackgroundArt.Far(path, farWidth, h)),
-            new AssetArt(middle, "png", BackgroundArt.Middle(path, width, h,
-                spots?.Select(s => new Vector2(width / 2f + WorldUnits.ToPixels(s.X), h / 2f - WorldUnits.ToPixels(s.Y))).ToList())),
-            new AssetArt(near, "png", BackgroundArt.Near(path, width, BackgroundArt.NearHeight)),
+            new AssetArt(far, "png", BackgroundArt.Far(path, farWidth, tall, skyPad)),
+            new AssetArt(middle, "png", BackgroundArt.Middle(path, width, tall,
+                spots?.Select(s => new Vector2(width / 2f + WorldUnits.ToPixels(s.X), skyPad + h / 2f - WorldUnits.ToPixels(s.Y))).ToList(), skyPad)),
+            new AssetArt(near, "png", BackgroundArt.Near(path, nearWidth, nearHeight)),
         };
     }
 

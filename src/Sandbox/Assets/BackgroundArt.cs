@@ -12,9 +12,30 @@ public static class BackgroundArt
 {
     public const int ScreenWidth = 720;
     public const int ScreenHeight = 1280;
+    /// <summary>The walkable width of a zone, in pixels; its layers reach further (<see cref="ZoneLayerWidth"/>).</summary>
     public const int ZoneWidth = 1440;
-    public const int FarWidth = 1080;
     public const int NearHeight = 360;
+
+    /// <summary>
+    /// Pixels of sky above and of ground below the screen-high band that a zone's art adds: at its widest zoom
+    /// (0.8) the zone camera sees 16 units high and looks about 0.8 units past the band's top and 2.4 past its
+    /// bottom; with its field offset let go (the gacha's stage) it looks 2.7 units past the top at zoom 1.
+    /// </summary>
+    public const int ZoneSkyPad = 320;
+
+    public const int ZoneGroundPad = 320;
+
+    /// <summary>
+    /// Pixels a zone layer reaches past the camera's farthest travel on each side: half the widest view (4.5
+    /// units at zoom 0.8 in a 9:16 window) and a little more.
+    /// </summary>
+    public const int ZoneViewMargin = 480;
+
+    /// <summary>
+    /// The width of a zone layer that scrolls at this rate: the camera's centre travels the walkable width, a
+    /// layer of rate r shifts by r times that against it, and the view adds a margin on both sides.
+    /// </summary>
+    public static int ZoneLayerWidth(float scrollRate) => (int)MathF.Ceiling(ZoneWidth * scrollRate) + 2 * ZoneViewMargin;
 
     /// <summary>The horizon line of the middle ground, from the top, in pixels.</summary>
     public const int GroundY = 760;
@@ -32,7 +53,8 @@ public static class BackgroundArt
         new(new Color(14, 18, 48), new Color(60, 50, 110), new Color(40, 40, 80), new Color(50, 70, 90), new Color(70, 80, 90), new Color(36, 60, 70), true),
     };
 
-    public static byte[] Far(string key, int width, int height)
+    /// <summary>The sky and far ridge; <paramref name="top"/> is where the screen-high band begins, in pixels from the top.</summary>
+    public static byte[] Far(string key, int width, int height, int top = 0)
     {
         var m = MoodOf(key);
         var c = new PixelCanvas(width, height);
@@ -59,7 +81,7 @@ public static class BackgroundArt
                 c.FillEllipse(cx + 30, cy - 14, 50, 22, Color.White.WithAlpha(0.55f));
             }
         }
-        c.FillSkyline(Ridge(key + "far", width, height, GroundY - 220, 140, 9), m.Far);
+        c.FillSkyline(Ridge(key + "far", width, height, top + GroundY - 220, 140, 9), m.Far);
         return c.ToPng();
     }
 
@@ -69,24 +91,28 @@ public static class BackgroundArt
     /// <summary>Radius of the spot mark's dot, in pixels.</summary>
     public const int SpotMarkRadius = 9;
 
-    /// <summary>The middle ground: clear sky, rolling hills, ground, a row of trees and the marks of the given spots (pixels, top left, y down).</summary>
-    public static byte[] Middle(string key, int width, int height, IReadOnlyList<Vector2>? spots = null)
+    /// <summary>
+    /// The middle ground: clear sky, rolling hills, ground, a row of trees and the marks of the given spots (pixels,
+    /// top left, y down); <paramref name="top"/> is where the screen-high band begins, in pixels from the top.
+    /// </summary>
+    public static byte[] Middle(string key, int width, int height, IReadOnlyList<Vector2>? spots = null, int top = 0)
     {
         var m = MoodOf(key);
         var c = new PixelCanvas(width, height);
-        c.FillSkyline(Ridge(key + "hill", width, height, GroundY - 80, 70, 6), m.Hill);
-        c.VerticalGradient(0, GroundY, width, height - GroundY, m.Ground, AssetPalette.Darker(m.Ground, 0.7f));
+        var ground = top + GroundY;
+        c.FillSkyline(Ridge(key + "hill", width, height, ground - 80, 70, 6), m.Hill);
+        c.VerticalGradient(0, ground, width, height - ground, m.Ground, AssetPalette.Darker(m.Ground, 0.7f));
         var trees = width / 160;
         for (var i = 0; i < trees; i++)
         {
             var h = AssetPalette.StableHash(key + "tree" + i);
             var x = 80 + i * 160 + h % 60;
             var size = 46 + h % 30;
-            c.FillRoundedRect(x - 8, GroundY - 40, 16, 60, 6, AssetPalette.Darker(m.Ground, 0.45f));
-            c.FillCircle(x, GroundY - 40 - size * 0.6f, size, AssetPalette.Darker(m.Leaf, 0.8f));
-            c.FillCircle(x - size * 0.3f, GroundY - 50 - size * 0.7f, size * 0.6f, m.Leaf);
+            c.FillRoundedRect(x - 8, ground - 40, 16, 60, 6, AssetPalette.Darker(m.Ground, 0.45f));
+            c.FillCircle(x, ground - 40 - size * 0.6f, size, AssetPalette.Darker(m.Leaf, 0.8f));
+            c.FillCircle(x - size * 0.3f, ground - 50 - size * 0.7f, size * 0.6f, m.Leaf);
         }
-        c.FillRoundedRect(0, GroundY + 120, width, 26, 13, AssetPalette.Lighter(m.Ground, 0.2f));
+        c.FillRoundedRect(0, ground + 120, width, 26, 13, AssetPalette.Lighter(m.Ground, 0.2f));
         foreach (var spot in spots ?? Array.Empty<Vector2>())
         {
             c.StrokeCircle(spot.X, spot.Y, SpotMarkRadius + 8, 4, AssetPalette.Darker(SpotMarkColor, 0.7f));
@@ -95,18 +121,21 @@ public static class BackgroundArt
         return c.ToPng();
     }
 
-    /// <summary>The near strip at the bottom: dark ground with tufts, passing in front of the characters.</summary>
+    /// <summary>
+    /// The near strip at the bottom: dark ground with tufts, passing in front of the characters; its top
+    /// <see cref="NearHeight"/> pixels hold the tufts, any height beyond is ground.
+    /// </summary>
     public static byte[] Near(string key, int width, int height)
     {
         var m = MoodOf(key);
         var c = new PixelCanvas(width, height);
-        c.FillSkyline(Ridge(key + "near", width, height, height * 0.45f, 40, 12), AssetPalette.Darker(m.Ground, 0.55f));
+        c.FillSkyline(Ridge(key + "near", width, height, NearHeight * 0.45f, 40, 12), AssetPalette.Darker(m.Ground, 0.55f));
         for (var x = 20; x < width; x += 46)
         {
             var h = AssetPalette.StableHash(key + "tuft" + x);
-            var top = height * 0.4f - h % 30;
-            c.Line(x, height * 0.55f, x - 10, top, 6, AssetPalette.Darker(m.Leaf, 0.7f));
-            c.Line(x, height * 0.55f, x + 12, top + 10, 6, AssetPalette.Darker(m.Leaf, 0.7f));
+            var top = NearHeight * 0.4f - h % 30;
+            c.Line(x, NearHeight * 0.55f, x - 10, top, 6, AssetPalette.Darker(m.Leaf, 0.7f));
+            c.Line(x, NearHeight * 0.55f, x + 12, top + 10, 6, AssetPalette.Darker(m.Leaf, 0.7f));
         }
         return c.ToPng();
     }

@@ -23,7 +23,7 @@ public static class GachaArt
     public static readonly Color FlagTone = new(232, 70, 70);
 
     public const int SeaWidth = 600;
-    public const int SeaHeight = 320;
+    public const int SeaHeight = 480;
     public const int SkyHeight = 460;
     public const int BallSize = 100;
 

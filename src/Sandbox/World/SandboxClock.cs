@@ -17,6 +17,9 @@ public sealed class SandboxClock
     {
     }
 
+    /// <summary>The machine's time when the process began using sandbox time: where a new clock starts, before any offset.</summary>
+    public static DateTime ProcessStartUtc { get; } = DateTime.UtcNow;
+
     /// <summary>A clock over another source of real time (tests that must not depend on the machine's).</summary>
     public SandboxClock(Func<DateTime> realUtcNow) => _realUtcNow = realUtcNow;
 

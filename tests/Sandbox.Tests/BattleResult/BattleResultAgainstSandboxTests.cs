@@ -193,8 +193,8 @@ public sealed class BattleResultAgainstSandboxTests
         Assert.Equal(DemoIds.ZoneFestival, screen.BattleResultInfo.ZoneId);
         Assert.True(ResultZones.IsOpenedZone(DemoIds.ZoneFestival));
         // The festival ends while the result is shown.
-        road.Server.Clock.Set(Talvorn.Sandbox.Content.Demo.DemoTime.OpenUntil.AddDays(1));
-        APIConnection.CurrentTime = Talvorn.Sandbox.Content.Demo.DemoTime.OpenUntil.AddDays(1);
+        road.Server.Clock.Set(Talvorn.Sandbox.Content.Demo.DemoTime.TermUntil.AddDays(1));
+        APIConnection.CurrentTime = Talvorn.Sandbox.Content.Demo.DemoTime.TermUntil.AddDays(1);
         Assert.False(ResultZones.IsOpenedZone(DemoIds.ZoneFestival));
 
         Assert.True(screen._okButton.TryClick());

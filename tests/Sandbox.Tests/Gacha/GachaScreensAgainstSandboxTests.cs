@@ -103,6 +103,51 @@ public sealed class GachaScreensAgainstSandboxTests
     }
 
     [Fact]
+    public async Task The_draw_effect_s_camera_sees_drawn_backdrops_from_the_flag_to_the_end_of_the_fall()
+    {
+        await using var road = await InTheZoneAsync();
+        GiveCurrency(road, 1000);
+        var row = Row(OpenJobBox(road), 22);
+        Assert.True(row.gachaExcuteButton.Button.TryClick());
+        road.Until(() => road.Dialog<GachaExcuteConfirmationDialogUIScript>() is not null, "the confirmation");
+        Assert.True(road.Dialog<GachaExcuteConfirmationDialogUIScript>()!._decideButton.TryClick());
+        var camera = CameraController.Instance.GetMainCamera();
+
+        var failures = new List<string>();
+        var seen = new HashSet<GachaEffectBaseScript.State>();
+        System.Numerics.Vector3? previous = null;
+        road.Until(() =>
+        {
+            if (road.Window<GachaResultUIScript>() is not null) return true;
+            if (road.Window<GachaExcuteUIScript>() is not { Effect: { } effect } window) return false;
+            var state = effect.CurrentState;
+            if (state == GachaEffectBaseScript.State.Idle && window.FireButton is { } fire)
+            {
+                fire.OnPointerDown(new PointerEventData(0));
+                fire.OnPointerUp(new PointerEventData(0));
+            }
+            var at = camera.Transform.Position;
+            // The camera's flight between the stages and the frame of a cut are left out: a far layer follows a frame late.
+            var cut = previous is not { } p || System.Numerics.Vector3.Distance(p, at) > CutDistance;
+            previous = at;
+            if (cut || state == GachaEffectBaseScript.State.Rise) return false;
+            seen.Add(state);
+            var pictures = Zone.CameraViews.Pictures(BackdropLayer).Select(Zone.CameraViews.WorldRect).ToList();
+            foreach (var (width, height) in Zone.CameraViews.WindowSizes)
+                if (Zone.CameraViews.Uncovered(Zone.CameraViews.View(camera, width, height), pictures) is { } gap)
+                    failures.Add($"{state} {width}x{height} at ({at.X:0.00}, {at.Y:0.00}): nothing drawn from y {gap.From:0.00} to {gap.To:0.00}");
+            return false;
+        }, "the results", 90);
+
+        Assert.Superset(new HashSet<GachaEffectBaseScript.State> { GachaEffectBaseScript.State.Flag, GachaEffectBaseScript.State.Idle, GachaEffectBaseScript.State.Sea, GachaEffectBaseScript.State.Fall }, seen);
+        // The first miss of each stage and window size.
+        Assert.True(failures.Count == 0, string.Join("\n", failures.GroupBy(f => f[..f.IndexOf(" at ", StringComparison.Ordinal)]).Select(g => g.First())));
+    }
+
+    private const string BackdropLayer = "Background";
+    private const float CutDistance = 1f;
+
+    [Fact]
     public async Task The_results_leave_the_footer_s_back_button_in_reach_and_a_tap_on_it_goes_back_to_the_box()
     {
         await using var road = await InTheZoneAsync();
@@ -175,7 +220,7 @@ public sealed class GachaScreensAgainstSandboxTests
         var before = Cached(22);
         Assert.True(Row(box, 22).gachaExcuteButton.Button.TryClick());
         road.Until(() => road.Dialog<GachaExcuteConfirmationDialogUIScript>() is not null, "the confirmation");
-        road.Server.Clock.Set(Talvorn.Sandbox.Content.Demo.DemoTime.OpenUntil.AddDays(1));
+        road.Server.Clock.Set(Talvorn.Sandbox.Content.Demo.DemoTime.TermUntil.AddDays(1));
 
         Assert.True(road.Dialog<GachaExcuteConfirmationDialogUIScript>()!._decideButton.TryClick());
         road.Until(() => road.Dialog<CommonDialogUIScript>() is { } d && d.Form == Talvorn.UI.CommonDialogInfo.DialogType.OneButton, "the refusal");

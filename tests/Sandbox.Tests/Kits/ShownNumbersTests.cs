@@ -15,6 +15,8 @@ public class ShownNumbersTests
 {
     public static TheoryData<string> ContentRules() => new(ContentRule.Keys);
 
+    private const int MaxRunningTermDays = 90;
+
     private static readonly Dictionary<string, Func<string?>> ContentRule = new()
     {
         // The zone's fishing button lifts a first stamina to its floor; a rank below it shows "100/25".
@@ -26,6 +28,11 @@ public class ShownNumbersTests
         // A time score that is 0 well within the time limit makes every result "0 pt".
         ["a score attack's time score lasts to its quest's time limit"] = static () =>
             DemoCatalog.All<ScoreAttackMB>().FirstOrDefault(m => m.constX - m.constY * (long)DemoCatalog.Find<QuestMB>(m.questId)!.timeLimit <= 0) is { } m ? "quest " + m.questId : null,
+        // A dated event zone or box counts its days left: a running one shows weeks, not "26663 day(s) until end".
+        ["a running event zone or box ends within weeks of the sandbox's start"] = static () =>
+            DemoCatalog.All<ZoneMB>().Where(z => z.zoneEvent?.openingConditionTimes is { hasDateCondition: true }).Select(z => (z.name, End: z.zoneEvent!.openingConditionTimes!.endDate))
+                .Concat(DemoCatalog.All<GachaBoxMB>().Where(b => b.openingCondition is { hasDateCondition: true }).Select(b => (b.name, End: b.openingCondition!.endDate)))
+                .Where(r => r.End > World.SandboxClock.ProcessStartUtc.AddDays(MaxRunningTermDays)).Select(r => r.name + " ends " + r.End.ToString("u", CultureInfo.InvariantCulture)).FirstOrDefault(),
         // A box dated to the far end of the demo shows thousands of days left: a running box without an end has no date.
         ["a running box without an end carries no date"] = static () =>
             DemoCatalog.All<GachaBoxMB>().Where(b => b.id != DemoIds.GachaJob && b.openingCondition is { hasDateCondition: true } c && c.endDate == DemoTime.OpenUntil)

@@ -57,8 +57,8 @@ public class SpecialEventFlowTests
         EnterZone(road, _ => { });
         var detail = OpenDetail(road);
         // The festival ends while the detail is open.
-        road.Server.Clock.Set(DemoTime.OpenUntil.AddDays(1));
-        APIConnection.CurrentTime = DemoTime.OpenUntil.AddDays(1);
+        road.Server.Clock.Set(DemoTime.TermUntil.AddDays(1));
+        APIConnection.CurrentTime = DemoTime.TermUntil.AddDays(1);
 
         Assert.True(detail._moveToZone.TryClick());
         road.Until(() => road.Dialog<CommonDialogUIScript>() is not null, "the term-out notice");

@@ -1,3 +1,4 @@
+using Talvorn.Engine.Rendering;
 using Talvorn.Sandbox.Content.Demo;
 using Talvorn.UI;
 
@@ -30,6 +31,58 @@ public sealed class ZoneArrivalAgainstSandboxTests
         road.Until(() => zone.InitProcess.Count == 0, "no arrival event left", 30);
         Assert.Contains(APIConstants.START_QUEST, road.ApiPaths());
     }
+
+    [Fact]
+    public async Task The_preview_s_camera_sees_only_the_zone_s_background_all_along_its_slide_at_its_widest_zoom()
+    {
+        await using var road = await ZoneSceneTests.InTheZoneAsync();
+        ZoneMenuUIScript.MoveToZone(DemoIds.ZoneMeadowGate);
+        road.Until(() => ZoneGameController.Current is { ZoneId: DemoIds.ZoneMeadowGate, ZoneUI.Preview: { IsRunning: true } }, "the zone's preview", 60);
+        var preview = ZoneGameController.Current!.ZoneUI!.Preview!;
+        var controller = CameraController.Instance;
+        var camera = controller.GetMainCamera();
+        var background = ZoneScene.FindBackgroundLoader()!.Transform.Children.Single();
+        var layers = background.Children.Select(c => c.GameObject.GetComponent<SpriteRenderer>()).Where(r => r?.Sprite is not null).Select(r => r!).ToList();
+        Assert.Equal(3, layers.Count);
+
+        var failures = new List<string>();
+        float leftmost = float.MaxValue, rightmost = float.MinValue;
+        float? previousX = null;
+        road.Until(() =>
+        {
+            if (preview.IsEnding) return true;
+            var at = camera.Transform.Position;
+            leftmost = MathF.Min(leftmost, at.X);
+            rightmost = MathF.Max(rightmost, at.X);
+            // The far layers follow the camera in their next frame: the frame of a cut (the jump to the left end,
+            // made when the preview starts) lags.
+            var cut = previousX is not { } x || MathF.Abs(at.X - x) > CutDistance;
+            previousX = at.X;
+            if (cut) return false;
+            foreach (var (width, height) in CameraViews.WindowSizes)
+            {
+                var view = CameraViews.View(camera, width, height);
+                // Every layer spans the view (none is cut), and together they fill its height.
+                foreach (var layer in layers)
+                {
+                    var r = CameraViews.WorldRect(layer);
+                    if (!CameraViews.SpansWidth(view, r))
+                        failures.Add($"{width}x{height} at x {at.X:0.00}: view {view.Left:0.00}..{view.Right:0.00} past {layer.GameObject.Name} {r.Left:0.00}..{r.Right:0.00}");
+                }
+                if (CameraViews.Uncovered(view, layers.Select(CameraViews.WorldRect)) is { } gap)
+                    failures.Add($"{width}x{height} at x {at.X:0.00}: nothing drawn from y {gap.From:0.00} to {gap.To:0.00}");
+            }
+            return false;
+        }, "the end of the preview's slide", 120);
+
+        Assert.Equal(controller.MinZoomRatio, controller.CurrentZoomRatio, 2);
+        // The slide crossed the zone from its left end to near its right end.
+        Assert.True(leftmost <= controller.CurrentBGColliderMinX + 0.5f, $"leftmost {leftmost}");
+        Assert.True(rightmost >= controller.CurrentBGColliderMaxX - ZonePreviewScript.EndMargin - 0.5f, $"rightmost {rightmost}");
+        Assert.True(failures.Count == 0, string.Join("\n", failures.Take(5)));
+    }
+
+    private const float CutDistance = 1f;
 
     [Fact]
     public async Task The_first_arrival_s_story_takes_the_player_s_taps_on_the_screen_and_its_skip_button()

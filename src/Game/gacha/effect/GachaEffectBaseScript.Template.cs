@@ -11,8 +11,9 @@ public sealed partial class GachaEffectBaseScript
     public const float SeaSeconds = 1.2f;
     public const float FallSeconds = 4.5f;
 
-    // Where the sea and the sky lie: in the view the camera reaches at the top of its rise.
-    private static readonly Vector3 SeaPosition = new(0f, RiseHeight + 0.2f, 0f);
+    // Where the sea and the sky lie: in the view the camera reaches at the top of its rise. The sea (4.8 units
+    // high) reaches from under the sky down past the lowest view of the fall, its shake included.
+    private static readonly Vector3 SeaPosition = new(0f, RiseHeight - 0.6f, 0f);
     private static readonly Vector3 SkyPosition = new(0f, RiseHeight + 3.4f, 0f);
 
     private static AnimatorController? _controller;

@@ -101,6 +101,7 @@ internal static class DemoItemContent
             new List<long> { DemoEquipmentContent.WeaponId(2, RarityType.FourStar), DemoEquipmentContent.ArmourId(SlotType.UpperBody, RarityType.FourStar) }, points: false, details: 5);
         // The one running box with an end: a clock moved past it closes it.
         job.openingCondition!.hasDateCondition = true;
+        job.openingCondition.endDate = DemoTime.TermUntil;
         set.Add(job);
         var tutorial = Gacha(GachaTutorial, GachaBoxType.Job, "Beginner's Box", new List<long> { DemoEquipmentContent.WeaponId(1, RarityType.FourStar) }, points: false);
         tutorial.gachaBoxDetailIdList = new List<long> { GachaTutorial * 10 + 2 };

@@ -1,10 +1,23 @@
 namespace Talvorn.Sandbox.Content.Demo;
 
-/// <summary>Fixed dates, so the content is the same on every run and its periods are open on any test day.</summary>
+/// <summary>
+/// The content's dates: fixed ones, so its periods are open on any test day, and the end of the running term,
+/// which rolls with the day the sandbox starts.
+/// </summary>
 internal static class DemoTime
 {
     public static readonly DateTime OpenFrom = new(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
     public static readonly DateTime OpenUntil = new(2099, 12, 31, 23, 59, 59, DateTimeKind.Utc);
+
+    /// <summary>Days from the sandbox's first day to the running term's last.</summary>
+    public const int TermDays = 27;
+
+    /// <summary>
+    /// The running term's end, for the records a player sees counting down (an event zone, a box): the last
+    /// second of the day <see cref="TermDays"/> after the day the sandbox clocks start from. Tests that close
+    /// them move the clock past this.
+    /// </summary>
+    public static readonly DateTime TermUntil = World.SandboxClock.ProcessStartUtc.Date.AddDays(TermDays + 1).AddSeconds(-1);
 
     /// <summary>A period long past, for the one row that shows how an ended period looks.</summary>
     public static readonly DateTime PastFrom = new(2019, 1, 1, 0, 0, 0, DateTimeKind.Utc);

@@ -158,7 +158,7 @@ internal static class DemoZoneContent
                     hasDateCondition = true,
                     // The harvest festival is long over: its score attack's ranking is settled.
                     startDate = id == ZonePastFestival ? DemoTime.PastFrom : DemoTime.OpenFrom,
-                    endDate = id == ZonePastFestival ? DemoTime.PastUntil : DemoTime.OpenUntil,
+                    endDate = id == ZonePastFestival ? DemoTime.PastUntil : DemoTime.TermUntil,
                     hasMomentCondition = false,
                     momentConditionList = new List<TimeSpanPairMI>(),
                     hasDayCondition = false,
