@@ -27,8 +27,13 @@ public class StoryEffectsWindowTests
         // Blur: the character's edges soften (neighbouring pixels differ less); vignette: the corners darken, the middle not.
         Assert.True(SharpSteps(soft, character) < SharpSteps(plain, character) * 0.5,
             $"the blur does not soften the stage ({SharpSteps(soft, character):F3} against {SharpSteps(plain, character):F3})");
-        Assert.True(Brightness(soft, corner) < Brightness(plain, corner) * 0.8, $"the vignette does not darken the corner ({Brightness(soft, corner):F1} against {Brightness(plain, corner):F1})");
-        Assert.InRange(Brightness(soft, middle), Brightness(plain, middle) * 0.85, Brightness(plain, middle) * 1.15);
+        var cornerKept = Brightness(soft, corner) / Brightness(plain, corner);
+        var middleKept = Brightness(soft, middle) / Brightness(plain, middle);
+        Assert.True(cornerKept < 0.8, $"the vignette does not darken the corner (it keeps {cornerKept:P0})");
+        // The middle keeps nearly all its light (the character breathes between the two shots, so not exactly all),
+        // and far more than the corner does.
+        Assert.InRange(middleKept, 0.8, 1.15);
+        Assert.True(middleKept > cornerKept + 0.15, $"the vignette darkens the middle as much as the corner ({middleKept:P0} against {cornerKept:P0})");
         // Bloom and sun shafts add light.
         Assert.True(Brightness(glow, sky) > Brightness(plain, sky) * 1.1, $"bloom and shafts add no light ({Brightness(glow, sky):F1} against {Brightness(plain, sky):F1})");
         // Grain and scratches: an even sky becomes speckled.
