@@ -1,5 +1,4 @@
 using System.Numerics;
-using Talvorn.Engine.Animation;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
 
@@ -9,9 +8,8 @@ namespace Talvorn.UI;
 [ResourcePath(BattleResultUIScript.INSPIRATION_EFFECT)]
 public sealed class InspirationEffectTemplate : ICodeTemplate
 {
-    public const string StartState = "start";
-    public const string EndState = "end";
-    private const string Progress = "flash";
+    public const string StartState = OneShotEffectAnimator.StartState;
+    public const string EndState = OneShotEffectAnimator.EndState;
 
     public static GameObject BuildTemplate()
     {
@@ -19,16 +17,9 @@ public sealed class InspirationEffectTemplate : ICodeTemplate
         var outer = UIBuilder.Disc(root.Transform, "Outer", Vector2.Zero, 640f, UITheme.Accent);
         var inner = UIBuilder.Disc(root.Transform, "Inner", Vector2.Zero, 320f, UITheme.TextTitle);
         outer.RaycastTarget = inner.RaycastTarget = false;
-        var animator = root.AddComponent<Animator>();
-        var controller = new AnimatorController { DefaultState = StartState };
-        controller.AddState(StartState, BattleResultUIScript.InspirationSeconds)
-            .AddTrack(Progress, new CurveKey(0f, 0f), new CurveKey(BattleResultUIScript.InspirationSeconds, 1f))
-            .AddTransition(EndState).AtExitTime();
-        controller.AddState(EndState, 1f, loop: true);
-        animator.Controller = controller;
         var outerRect = outer.RectTransform;
         var innerRect = inner.RectTransform;
-        animator.Bind(Progress, t =>
+        OneShotEffectAnimator.Add(root, BattleResultUIScript.InspirationSeconds, t =>
         {
             // The inner ring leads; both are gone by the end.
             var near = MathF.Min(1f, t * 1.6f);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Talvorn.Engine.Animation;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
 
@@ -9,10 +8,9 @@ namespace Talvorn.UI;
 [ResourcePath(WorldMapUIScript.CHAPTER_EFFECT_PATH)]
 public sealed class ChapterEffectTemplate : ICodeTemplate
 {
-    public const string StartState = "start";
-    public const string EndState = "end";
+    public const string StartState = OneShotEffectAnimator.StartState;
+    public const string EndState = OneShotEffectAnimator.EndState;
     public const float StartSeconds = 1.2f;
-    private const string Progress = "burst";
 
     public static GameObject BuildTemplate()
     {
@@ -23,15 +21,8 @@ public sealed class ChapterEffectTemplate : ICodeTemplate
             UITheme.TextOnAccent);
         label.Bold = true;
         label.RaycastTarget = false;
-        var animator = root.AddComponent<Animator>();
-        var controller = new AnimatorController { DefaultState = StartState };
-        controller.AddState(StartState, StartSeconds)
-            .AddTrack(Progress, new CurveKey(0f, 0f), new CurveKey(StartSeconds, 1f))
-            .AddTransition(EndState).AtExitTime();
-        controller.AddState(EndState, 1f, loop: true);
-        animator.Controller = controller;
         var ringRect = ring.RectTransform;
-        animator.Bind(Progress, t =>
+        OneShotEffectAnimator.Add(root, StartSeconds, t =>
         {
             ringRect.LocalScale = new Vector3(0.3f + 0.9f * t, 0.3f + 0.9f * t, 1f);
             ring.Color = UITheme.Accent.WithAlpha(1f - t);
