@@ -7,6 +7,8 @@ public static class Program
     public static async Task<int> Main(string[] args)
     {
         var options = SandboxOptions.FromArgs(args);
+        // The demo's running terms (an event, a box) end some weeks after the day the clock starts on.
+        World.SandboxClock.StartTermsAt(options.ClockStart(World.SandboxClock.ProcessStartUtc));
         var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         void OnSignal(PosixSignalContext context)
         {

@@ -112,6 +112,9 @@ public sealed record SandboxOptions
         return o;
     }
 
+    /// <summary>Where the clock these options ask for reads when the machine's reads <paramref name="machineUtc"/>.</summary>
+    public DateTime ClockStart(DateTime machineUtc) => Clock ?? machineUtc + (ClockOffset ?? TimeSpan.Zero);
+
     /// <summary>The clock these options ask for.</summary>
     public SandboxClock CreateClock()
     {

@@ -20,6 +20,15 @@ public sealed class SandboxClock
     /// <summary>The machine's time when the process began using sandbox time: where a new clock starts, before any offset.</summary>
     public static DateTime ProcessStartUtc { get; } = DateTime.UtcNow;
 
+    /// <summary>
+    /// The day the content's running terms count from: the process's start, or where a sandbox process started
+    /// with "--clock" / "--clock-offset" set its clock. Set once, before any content is built.
+    /// </summary>
+    public static DateTime TermStartUtc { get; private set; } = ProcessStartUtc;
+
+    /// <summary>Makes the running terms count from <paramref name="utc"/> (the sandbox process at start).</summary>
+    public static void StartTermsAt(DateTime utc) => TermStartUtc = ToUtc(utc);
+
     /// <summary>A clock over another source of real time (tests that must not depend on the machine's).</summary>
     public SandboxClock(Func<DateTime> realUtcNow) => _realUtcNow = realUtcNow;
 

@@ -14,10 +14,15 @@ internal static class DemoTime
 
     /// <summary>
     /// The running term's end, for the records a player sees counting down (an event zone, a box): the last
-    /// second of the day <see cref="TermDays"/> after the day the sandbox clocks start from. Tests that close
-    /// them move the clock past this.
+    /// second of the day <see cref="TermDays"/> after the day the sandbox clocks start from
+    /// (<see cref="World.SandboxClock.TermStartUtc"/>). Tests that close them move the clock past this.
     /// </summary>
-    public static readonly DateTime TermUntil = World.SandboxClock.ProcessStartUtc.Date.AddDays(TermDays + 1).AddSeconds(-1);
+    public static DateTime TermUntil => s_termUntil.Value;
+
+    private static readonly Lazy<DateTime> s_termUntil = new(() => TermEnd(World.SandboxClock.TermStartUtc));
+
+    /// <summary>The last second of the day <see cref="TermDays"/> after <paramref name="start"/>'s.</summary>
+    public static DateTime TermEnd(DateTime start) => start.Date.AddDays(TermDays + 1).AddSeconds(-1);
 
     /// <summary>A period long past, for the one row that shows how an ended period looks.</summary>
     public static readonly DateTime PastFrom = new(2019, 1, 1, 0, 0, 0, DateTimeKind.Utc);
