@@ -52,6 +52,24 @@ public class StartupRouteWindowTests
         Assert.Contains(APIConstants.CUSTOM_NOTICE, paths.Skip(joined));
     }
 
+    [WindowFact]
+    public async Task A_second_start_whose_catalogue_is_slow_shows_the_loading_bar_moving_with_its_percentage()
+    {
+        await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7, freshFolders: true);
+        // Longer than the wait before the bar shows and its sweep to the route's frame, on a loaded machine too.
+        live.Server.Content.CatalogServeDelay = TimeSpan.FromSeconds(4);
+
+        var shot = live.RunRoute(StartupRoutes.TitleCatalogueWait);
+
+        Assert.Matches(@"^\d+(\.\d)?% ", shot.FindWidget("Parts-LoadingProgress/ProgressText").Text);
+        shot.AssertPixels("Parts-LoadingProgress/ProgressText", UITheme.TextPrimary, 10);
+        // The fill has swept a fifth of the bar at least, drawn in the accent over the sunken track.
+        var track = shot.FindWidget("Parts-LoadingProgress/ProgressBar");
+        var filled = shot.CountPixels(RouteScreenshot.RectOf(track), UITheme.Accent);
+        Assert.True(filled >= track.Width * track.Height * StartupRoutes.CatalogueWaitFill * 0.5f, $"{filled} accent pixels in the bar of {track.Width:F0} x {track.Height:F0}");
+        Assert.DoesNotContain(shot.Widgets.Widgets, w => w.Path.EndsWith("Parts-LoadingProgress/LoadingText", StringComparison.Ordinal) && w.Text is { Length: > 0 });
+    }
+
     private const int StallSeconds = 20;
 
     [WindowFact]

@@ -8,6 +8,10 @@ public static class StartupRoutes
     public const string Zone = "zone";
     public const string TitleNotices = "title-notices";
     public const string OpeningMovie = "opening-movie";
+    public const string TitleCatalogueWait = "title-catalogue-wait";
+
+    /// <summary>How far the waiting bar has swept when the route's frame is taken.</summary>
+    public const float CatalogueWaitFill = 0.2f;
 
     /// <summary>The movie's frame the route waits for: the sun up and the title shown.</summary>
     public const int OpeningMovieFrame = 36;
@@ -17,6 +21,8 @@ public static class StartupRoutes
         ScreenRoutes.Register(Zone, "the zone the start-up arrives in: its background, the player's avatar and the others of the room", static () => { }, ZoneShown);
         ScreenRoutes.Register(TitleNotices, "the title's notices: back to the title from the zone, tap, the loading window's notice dialog",
             BackToTitle, TitleNoticesShown);
+        ScreenRoutes.Register(TitleCatalogueWait, "the title's start-up checks while the catalogue is slow: back to the title from the zone, tap, the loading bar moving in place of the still text",
+            BackToTitle, CatalogueWaitShown);
         ScreenRoutes.Register(OpeningMovie, "the opening movie over the zone, its black image faded, the sun up and the title shown (or its note that this machine cannot play it)",
             static () => UIManager.Instance.OpenWindow<OpeningMovieScript>(new Dictionary<string, object?>()), OpeningMovieShown);
     }
@@ -29,6 +35,10 @@ public static class StartupRoutes
         && (movie._videoPlayer.Frame >= OpeningMovieFrame || movie.CannotPlay);
 
     private static void BackToTitle() => SceneLoader.ChangeScene(SceneType.Title);
+
+    private static bool CatalogueWaitShown() =>
+        StartupRouteDriver.FindTitle()?.Initialization?.Broker is { IsShowingCatalogWait: true } broker
+        && broker.ProgressBar is { IsShowingBar: true, GameObject.ActiveInHierarchy: true } bar && bar.FillAmount >= CatalogueWaitFill;
 
     // The title's loading window asks for the notices as it opens; the start button is not pressed on this road.
     private static bool TitleNoticesShown()
