@@ -14,7 +14,7 @@ namespace Talvorn.Sandbox.Tests.Zone;
 
 /// <summary>
 /// Every demo zone's characters built by the client from the demo's rows: their name balloons stand clear of
-/// each other and of the other characters' marks, hold their text, and can be seen whole in the window at the
+/// each other and of the other characters' marks, show and hold their whole text, and can be seen whole in the window at the
 /// zone camera's resting zoom from some place the camera travels to.
 /// </summary>
 public sealed class DemoZoneNameLabelTests : IDisposable
@@ -67,7 +67,7 @@ public sealed class DemoZoneNameLabelTests : IDisposable
         MasterRecord.LoadMasterDataDirect<T>(false);
     }
 
-    private sealed record Label(string Name, RectF Balloon, float TextWidth, RectF[] Marks);
+    private sealed record Label(string Name, string Given, RectF Balloon, float TextWidth, RectF[] Marks);
 
     [Theory]
     [MemberData(nameof(ZonesWithCharacters))]
@@ -88,6 +88,8 @@ public sealed class DemoZoneNameLabelTests : IDisposable
         var failures = new List<string>();
         foreach (var label in labels)
         {
+            if (Squashed(label.Name) != Squashed(label.Given))
+                failures.Add($"\"{label.Given}\" shows as \"{label.Name}\"");
             if (label.TextWidth > label.Balloon.Width)
                 failures.Add($"\"{label.Name}\" is {label.TextWidth:0.00} wide in a balloon of {label.Balloon.Width:0.00}");
             foreach (var other in labels)
@@ -131,7 +133,8 @@ public sealed class DemoZoneNameLabelTests : IDisposable
         var marks = npc.GameObject.GetComponentsInChildren<ShapeRenderer>()
             .Where(s => s != balloon._sprite && s.GameObject.ActiveInHierarchy)
             .Select(RectOf).ToArray();
-        return new Label(text.Text.Replace("\n", "", StringComparison.Ordinal), rect, width, marks);
+        var given = Tables[typeof(ZoneNpcObjectDisplayMB)].Cast<ZoneNpcObjectDisplayMB>().Single(d => d.id == npc.Record!.zoneNpcObjectDisplayId).characterName!;
+        return new Label(text.Text.Replace("\n", " ", StringComparison.Ordinal), given, rect, width, marks);
     }
 
     private static RectF RectOf(ShapeRenderer shape)
@@ -141,6 +144,8 @@ public sealed class DemoZoneNameLabelTests : IDisposable
         var p = shape.Transform.Position;
         return new RectF(p.X - size.X / 2f, p.Y - size.Y / 2f, size.X, size.Y);
     }
+
+    private static string Squashed(string text) => string.Concat(text.Where(c => !char.IsWhiteSpace(c)));
 
     private static bool Inside(RectF inner, RectF outer) =>
         inner.Left >= outer.Left && inner.Right <= outer.Right && inner.Bottom <= outer.Bottom && inner.Top >= outer.Top;

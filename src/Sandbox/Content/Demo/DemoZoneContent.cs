@@ -272,7 +272,25 @@ internal static class DemoZoneContent
         DemoQuestContent.OpensFromStart(questGroupId) ? 0 : DemoScenarioContent.ShortTalkQuestsClosed;
 
     private static ZoneNpcObjectDisplayMB Display(long id, string name, float nameY) =>
-        new() { id = id, characterName = name, characterNamePosition = DemoStats.Point(0f, nameY) };
+        new() { id = id, characterName = BalloonName(name), characterNamePosition = DemoStats.Point(0f, nameY) };
+
+    /// <summary>
+    /// A name broken between words into the balloon's two rows of twelve characters. A name of three words or more
+    /// keeps its last two on the lower row ("1 quests") under as many of the words before them as fit.
+    /// </summary>
+    internal static string BalloonName(string name)
+    {
+        const int row = QuestSymbolTextBalloon.QUEST_SYMBOL_MESSAGE_MAXIMUM_WORDS_IN_ONE_ROW;
+        if (name.Length <= row) return name;
+        var words = name.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var split = words.Length >= 3 ? words.Length - 2 : 1;
+        var lower = string.Join(' ', words[split..]);
+        var first = split;
+        while (first > 0 && string.Join(' ', words[(first - 1)..split]).Length <= row) first--;
+        // A word longer than a row is left to the balloon's own split.
+        if (first == split || lower.Length > row) return name;
+        return string.Join(' ', words[first..split]) + "\n" + lower;
+    }
 
     private static ZoneNpcObjectMB Npc(long id, SymbolType symbol, int place, float nameY, string prefab, TransferSpotType transfer, long transitionId,
         long questGroupId, long shortScenarioId, long displayId) => new()
