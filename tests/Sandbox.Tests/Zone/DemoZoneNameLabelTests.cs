@@ -1,6 +1,4 @@
-using System.IO.Compression;
 using System.Numerics;
-using System.Text;
 using Kelvo.Darv.Master.Data;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Headless;
@@ -53,19 +51,8 @@ public sealed class DemoZoneNameLabelTests : IDisposable
         return data;
     }
 
-    private static void LoadTable<T>() where T : MasterBookBase
-    {
-        var path = Path.Combine(LocalFiles.PersistentAssetsPath, MasterRecordTables.GetFileRelativePath(typeof(T)));
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using (var file = File.Create(path))
-        using (var gzip = new GZipStream(file, CompressionLevel.Fastest))
-        {
-            var rows = Tables.TryGetValue(typeof(T), out var list) ? list.Cast<T>().ToArray() : Array.Empty<T>();
-            var json = Newtonsoft.Json.JsonConvert.SerializeObject(new { BookList = rows, Name = typeof(T).Name });
-            gzip.Write(Encoding.UTF8.GetBytes(json));
-        }
-        MasterRecord.LoadMasterDataDirect<T>(false);
-    }
+    private static void LoadTable<T>() where T : MasterBookBase =>
+        LoadedMasterTable.Load(Tables.TryGetValue(typeof(T), out var rows) ? rows.Cast<T>() : Enumerable.Empty<T>());
 
     private sealed record Label(string Name, string Given, RectF Balloon, float TextWidth, RectF[] Marks);
 

@@ -16,7 +16,9 @@ public sealed class CameraController : SceneSingleton<CameraController>
     public const float DEFAULT_MIN_ZOOM_RATIO = 0.6f;
     public const float DEFAULT_MAX_ZOOM_RATIO = 1.5f;
 
+    /// <summary>The cameras' orthographic size at zoom 1 on a 9:16 screen; the zone keeps it on every screen.</summary>
     public const float BaseSize = 6.4f;
+
     /// <summary>World units the zone camera stands above its offset, at zoom 1.</summary>
     public const float ZoneLift = 2.7f;
     private const float CameraZ = -10f;

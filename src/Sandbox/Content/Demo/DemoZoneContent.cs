@@ -65,6 +65,9 @@ internal static class DemoZoneContent
     private const int TailorPlace = 7;
     private const int PartyHostPlace = 8;
 
+    /// <summary>The harbour's one character.</summary>
+    private const int AnglerPlace = 1;
+
     /// <summary>Where a zone's quest givers stand, in group order, with their name heights; clear of the other characters.</summary>
     private static readonly (int Place, float NameY)[] QuestGiverPlaces = { (1, HighNameY), (2, LowNameY), (3, HighNameY), (0, LowNameY) };
 
@@ -239,7 +242,7 @@ internal static class DemoZoneContent
             questGroupId: 0, shortScenarioId: 0, displayId: 5));
         set.Add(Npc(NpcPeddler, SymbolType.ToAnyPlaceSymbol, PeddlerPlace, LowNameY, "Zone/Npc/Peddler", TransferSpotType.ProductRecommendation,
             Talvorn.Sandbox.Api.Shop.ShopArea.RecommendationCategory, questGroupId: 0, shortScenarioId: 0, displayId: 6));
-        set.Add(Npc(NpcAngler, SymbolType.ToAnyPlaceSymbol, 1, LowNameY, "Zone/Npc/Angler", TransferSpotType.FishingTop, 0,
+        set.Add(Npc(NpcAngler, SymbolType.ToAnyPlaceSymbol, AnglerPlace, LowNameY, "Zone/Npc/Angler", TransferSpotType.FishingTop, 0,
             questGroupId: 0, shortScenarioId: 0, displayId: 2));
     }
 
@@ -278,7 +281,7 @@ internal static class DemoZoneContent
     /// A name broken between words into the balloon's two rows of twelve characters. A name of three words or more
     /// keeps its last two on the lower row ("1 quests") under as many of the words before them as fit.
     /// </summary>
-    internal static string BalloonName(string name)
+    private static string BalloonName(string name)
     {
         const int row = QuestSymbolTextBalloon.QUEST_SYMBOL_MESSAGE_MAXIMUM_WORDS_IN_ONE_ROW;
         if (name.Length <= row) return name;
