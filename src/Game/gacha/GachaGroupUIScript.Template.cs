@@ -12,6 +12,11 @@ public sealed partial class GachaGroupUIScript
     private const float OperatorHeight = 100f;
     private const float TabBandHeight = 80f;
 
+    /// <summary>The box list's band above the exchange button: one banner and the top of the next.</summary>
+    private const float ListHeight = 270f;
+    private const float ListBottom = 110f;
+    private const float ListInset = 20f;
+
     public static GameObject BuildTemplate()
     {
         var texts = ApplicationContext.LocaledTextResource;
@@ -28,9 +33,9 @@ public sealed partial class GachaGroupUIScript
         var group = tabs.GameObject.AddComponent<ToggleGroup>();
         selector._toggleGroup = group;
         selector._pages = new List<GameObject?>();
-        var pages = UIBuilder.Stretch(body, "Pages");
-        pages.OffsetMin = new Vector2(20f, 110f);
-        pages.OffsetMax = new Vector2(-20f, -TabBandHeight);
+        // The boxes keep to the page's lower part: the page camera stands the player and the mascot in the middle.
+        var pages = UIBuilder.BottomBand(body, "Pages", ListBottom, ListHeight);
+        pages.SizeDelta = new Vector2(-2f * ListInset, ListHeight);
         for (var i = 0; i < TabKeys.Length; i++)
         {
             var x = (i - 1) * (TabSize.X + 12f);

@@ -25,6 +25,9 @@ public static class GachaArt
     public const int SeaWidth = 600;
     public const int SeaHeight = 480;
     public const int SkyHeight = 460;
+
+    /// <summary>The rise's sky: from inside the zone art's top over the stage to behind the sea's lower edge.</summary>
+    public const int RiseSkyHeight = 1240;
     public const int BallSize = 100;
 
     public static bool IsEffectSprite(string path) => GachaEffectSprites.All.Contains(path);
@@ -33,6 +36,7 @@ public static class GachaArt
     {
         if (path == GachaEffectSprites.NormalSea || path == GachaEffectSprites.GoldSea) return Sea(path == GachaEffectSprites.GoldSea ? GoldSea : NormalSea);
         if (path == GachaEffectSprites.NormalSky || path == GachaEffectSprites.GoldSky) return Sky(path == GachaEffectSprites.GoldSky ? GoldSky : NormalSky);
+        if (path == GachaEffectSprites.RiseSky) return RiseSky();
         var colour = path == GachaEffectSprites.GoldBall ? GoldBall : path == GachaEffectSprites.RainbowBall ? RainbowBall : SilverBall;
         var c = new PixelCanvas(BallSize, BallSize);
         c.FillCircle(BallSize / 2f, BallSize / 2f, BallSize / 2f - 2f, colour);
@@ -53,6 +57,14 @@ public static class GachaArt
     {
         var c = new PixelCanvas(SeaWidth, SkyHeight);
         c.VerticalGradient(0, 0, SeaWidth, SkyHeight, AssetPalette.Darker(colour, 0.8f), AssetPalette.Lighter(colour, 0.3f));
+        return c.ToPng();
+    }
+
+    // From the sea's deep lower edge down to a day sky over the zone.
+    private static byte[] RiseSky()
+    {
+        var c = new PixelCanvas(SeaWidth, RiseSkyHeight);
+        c.VerticalGradient(0, 0, SeaWidth, RiseSkyHeight, AssetPalette.Darker(NormalSea, 0.7f), AssetPalette.Lighter(NormalSky, 0.2f));
         return c.ToPng();
     }
 

@@ -3,6 +3,7 @@ using Talvorn.Engine.UI.Events;
 using Talvorn.Sandbox.Api;
 using Talvorn.Sandbox.Api.Gacha;
 using Talvorn.Sandbox.Tests.Startup;
+using Talvorn.Engine.UI;
 using Talvorn.UI;
 
 namespace Talvorn.Sandbox.Tests.Gacha;
@@ -103,7 +104,7 @@ public sealed class GachaScreensAgainstSandboxTests
     }
 
     [Fact]
-    public async Task The_draw_effect_s_camera_sees_drawn_backdrops_from_the_flag_to_the_end_of_the_fall()
+    public async Task The_draw_effect_s_camera_sees_drawn_backdrops_from_the_flag_through_the_rise_to_the_end_of_the_fall()
     {
         await using var road = await InTheZoneAsync();
         GiveCurrency(road, 1000);
@@ -127,10 +128,11 @@ public sealed class GachaScreensAgainstSandboxTests
                 fire.OnPointerUp(new PointerEventData(0));
             }
             var at = camera.Transform.Position;
-            // The camera's flight between the stages and the frame of a cut are left out: a far layer follows a frame late.
-            var cut = previous is not { } p || System.Numerics.Vector3.Distance(p, at) > CutDistance;
+            // The frame of a sideways cut is left out: a far layer follows the camera's x a frame late. The rise
+            // only climbs, and every frame of it counts.
+            var cut = previous is not { } p || MathF.Abs(p.X - at.X) > CutDistance;
             previous = at;
-            if (cut || state == GachaEffectBaseScript.State.Rise) return false;
+            if (cut) return false;
             seen.Add(state);
             var pictures = Zone.CameraViews.Pictures(BackdropLayer).Select(Zone.CameraViews.WorldRect).ToList();
             foreach (var (width, height) in Zone.CameraViews.WindowSizes)
@@ -139,9 +141,61 @@ public sealed class GachaScreensAgainstSandboxTests
             return false;
         }, "the results", 90);
 
-        Assert.Superset(new HashSet<GachaEffectBaseScript.State> { GachaEffectBaseScript.State.Flag, GachaEffectBaseScript.State.Idle, GachaEffectBaseScript.State.Sea, GachaEffectBaseScript.State.Fall }, seen);
+        Assert.Superset(new HashSet<GachaEffectBaseScript.State>
+        {
+            GachaEffectBaseScript.State.Flag, GachaEffectBaseScript.State.Idle, GachaEffectBaseScript.State.Rise, GachaEffectBaseScript.State.Sea, GachaEffectBaseScript.State.Fall,
+        }, seen);
         // The first miss of each stage and window size.
         Assert.True(failures.Count == 0, string.Join("\n", failures.GroupBy(f => f[..f.IndexOf(" at ", StringComparison.Ordinal)]).Select(g => g.First())));
+    }
+
+    // On every tab of the top, the page-mode camera shows the local player whole and no drawn part of the page over it.
+    private static void AssertAvatarClearOfTheTop(StartupRoad road)
+    {
+        var top = road.Window<GachaGroupUIScript>()!;
+        var failures = new List<string>();
+        foreach (var tab in new[] { GachaGroupUIScript.TabIndex.Campaign, GachaGroupUIScript.TabIndex.Job, GachaGroupUIScript.TabIndex.Item })
+        {
+            top.ChangeGachaTab(tab);
+            // The page-mode camera eases to its close-up.
+            road.Api.Host.Step(120);
+            var avatar = AvatarOnScreen();
+            var screen = new Talvorn.Engine.Rendering.RectF(0f, 0f, road.Api.Host.ScreenWidth, road.Api.Host.ScreenHeight);
+            if (avatar.Intersect(screen) != avatar) failures.Add($"{tab}: the avatar at {Describe(avatar)} is not whole in the window");
+            foreach (var (path, rect) in DrawnUIOver(avatar, road.Api.Host.ScreenHeight))
+                failures.Add($"{tab}: {path} at {Describe(rect)} covers the avatar at {Describe(avatar)}");
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    // The local player's drawn pose, as the main camera shows it (pixels, y down).
+    private static Talvorn.Engine.Rendering.RectF AvatarOnScreen()
+    {
+        var skeleton = ZoneGameController.Current!.localPlayer!.GameObject.GetComponentInChildren<Talvorn.Engine.Animation.SkeletonAnimation>()!;
+        Assert.True(skeleton.TryGetWorldBounds(out var pose), "the avatar has a drawn pose");
+        var camera = CameraController.Instance.GetMainCamera();
+        var a = camera.WorldToScreenPoint(new System.Numerics.Vector3(pose.X, pose.Y + pose.Height, 0f));
+        var b = camera.WorldToScreenPoint(new System.Numerics.Vector3(pose.X + pose.Width, pose.Y, 0f));
+        return Talvorn.Engine.Rendering.RectF.FromMinMax(System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
+    }
+
+    private static string Describe(Talvorn.Engine.Rendering.RectF r) => $"x {r.Left:0} to {r.Right:0}, y {r.Top:0} to {r.Bottom:0}";
+
+    // Every drawn graphic of the screen-space canvases over that rectangle, clipped by its masks.
+    private static IEnumerable<(string Path, Talvorn.Engine.Rendering.RectF Rect)> DrawnUIOver(Talvorn.Engine.Rendering.RectF area, int screenHeight)
+    {
+        var drawn = new List<Talvorn.Engine.UI.DrawnGraphic>();
+        Talvorn.Engine.UI.Events.EventSystem.Current!.CollectDrawOrder(drawn);
+        foreach (var d in drawn)
+        {
+            if (!d.Drawn) continue;
+            var rect = d.Graphic.GameObject.RectTransform().GetScreenRect(screenHeight);
+            if (d.Clip is { } m) rect = rect.Intersect(new Talvorn.Engine.Rendering.RectF(m.X, screenHeight - m.Bottom, m.Width, m.Height));
+            if (rect.IsEmpty || !rect.Overlaps(area)) continue;
+            var path = d.Graphic.GameObject.Name;
+            for (var t = d.Graphic.Transform.Parent; t is not null; t = t.Parent) path = t.GameObject.Name + "/" + path;
+            yield return (path, rect);
+        }
     }
 
     private const string BackdropLayer = "Background";
@@ -314,7 +368,7 @@ public sealed class GachaScreensAgainstSandboxTests
         SkeletonDataAssetLink.Of(player.CharacterAnimation?.GetSkeletonAnimation())?.FirstAtlas;
 
     [Fact]
-    public async Task The_box_screen_dresses_the_zones_local_player_in_the_tapped_pick_up_and_gives_the_own_look_back_on_close()
+    public async Task The_box_screen_dresses_the_zones_local_player_in_the_tapped_pick_up_and_gives_the_own_look_back_where_the_top_leaves_it_in_view()
     {
         await using var road = await InTheZoneAsync();
         var zone = (ZoneGameController)SceneLoader.loadedController!;
@@ -344,5 +398,6 @@ public sealed class GachaScreensAgainstSandboxTests
         UIManager.Instance.CloseWindow();
         road.Until(() => road.Window<GachaGroupUIScript>() is not null, "the gacha top again");
         Assert.Equal((own.weaponId, own.upperBodyId), (player.currentAvatarInfo!.weaponId, player.currentAvatarInfo.upperBodyId));
+        AssertAvatarClearOfTheTop(road);
     }
 }

@@ -1,5 +1,3 @@
-using System.IO.Compression;
-using System.Text;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Talvorn.Engine.Animation;
@@ -49,18 +47,7 @@ public sealed class ZoneNpcOnPublishedContentTests : IDisposable
         try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
     }
 
-    private static void LoadTable<T>(params T[] rows) where T : MasterBookBase
-    {
-        var path = Path.Combine(LocalFiles.PersistentAssetsPath, MasterRecordTables.GetFileRelativePath(typeof(T)));
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using (var file = File.Create(path))
-        using (var gzip = new GZipStream(file, CompressionLevel.Fastest))
-        {
-            var json = Newtonsoft.Json.JsonConvert.SerializeObject(new { BookList = rows, Name = typeof(T).Name });
-            gzip.Write(Encoding.UTF8.GetBytes(json));
-        }
-        MasterRecord.LoadMasterDataDirect<T>(false);
-    }
+    private static void LoadTable<T>(params T[] rows) where T : MasterBookBase => LoadedMasterTable.Load(rows);
 
     // Two effect characters made from the demo's merchant row: its rig, its tap clip and sound.
     private (ZoneNpcObject First, ZoneNpcObject Second) TwoEffectCharacters()

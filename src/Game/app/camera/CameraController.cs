@@ -16,8 +16,11 @@ public sealed class CameraController : SceneSingleton<CameraController>
     public const float DEFAULT_MIN_ZOOM_RATIO = 0.6f;
     public const float DEFAULT_MAX_ZOOM_RATIO = 1.5f;
 
-    private const float BaseSize = 6.4f;
-    private const float ZoneLift = 2.7f;
+    /// <summary>The cameras' orthographic size at zoom 1 on a 9:16 screen; the zone keeps it on every screen.</summary>
+    public const float BaseSize = 6.4f;
+
+    /// <summary>World units the zone camera stands above its offset, at zoom 1.</summary>
+    public const float ZoneLift = 2.7f;
     private const float CameraZ = -10f;
     private const float ZoneTransitionSpeed = 5f;
 
@@ -103,12 +106,14 @@ public sealed class CameraController : SceneSingleton<CameraController>
         if (min == 0f && max == 0f) (min, max) = (DEFAULT_MIN_ZOOM_RATIO, DEFAULT_MAX_ZOOM_RATIO);
         MinZoomRatio = min;
         MaxZoomRatio = max;
-        // Halfway, cut down to one decimal: 0.6 to 1.5 starts at 1.0.
-        ZoomRatio = Math.Clamp(MathF.Floor((min + max) / 2f * 10f + 1e-4f) / 10f, min, max);
+        ZoomRatio = RestingZoomRatio(min, max);
         _zoneBehaviourActive = true;
         _mainCamera.Transform.LocalPosition = new Vector3(0f, ZoneLift, CameraZ);
         OffsetTransitionSpeed = ZoneTransitionSpeed;
     }
+
+    /// <summary>The zoom a zone starts at: halfway through its range, cut down to one decimal (0.6 to 1.5 starts at 1.0).</summary>
+    public static float RestingZoomRatio(float min, float max) => Math.Clamp(MathF.Floor((min + max) / 2f * 10f + 1e-4f) / 10f, min, max);
 
     public void SetOrtoSizeAllCamera(float size)
     {

@@ -16,6 +16,10 @@ public sealed partial class GachaEffectBaseScript
     private static readonly Vector3 SeaPosition = new(0f, RiseHeight - 0.6f, 0f);
     private static readonly Vector3 SkyPosition = new(0f, RiseHeight + 3.4f, 0f);
 
+    // The sky the rise passes through (12.4 units high): from behind the top of the zone's art over the stage up
+    // behind the sea's lower edge.
+    private static readonly Vector3 RiseSkyPosition = new(0f, RiseHeight - 8.8f, 0f);
+
     private static AnimatorController? _controller;
 
     // Waiting, then the sea (the dive, then the bright sky that launches the balls), the fall and the finish.
@@ -37,6 +41,7 @@ public sealed partial class GachaEffectBaseScript
     {
         var root = new GameObject("GachaEffect");
         var effect = root.AddComponent<GachaEffectBaseScript>();
+        Backdrop(root, "RiseSky", GachaEffectSprites.RiseSky, RiseSkyPosition, -1, shown: true);
         effect._normalSky = Backdrop(root, "NormalSky", GachaEffectSprites.NormalSky, SkyPosition, 0, shown: true);
         effect._goldSky = Backdrop(root, "GoldSky", GachaEffectSprites.GoldSky, SkyPosition, 0, shown: false);
         effect._normalSea = Backdrop(root, "NormalSea", GachaEffectSprites.NormalSea, SeaPosition, 1, shown: true);

@@ -8,9 +8,12 @@ public static class GachaEffectSprites
     public const string GoldSea = Folder + "SeaGold";
     public const string NormalSky = Folder + "SkyNormal";
     public const string GoldSky = Folder + "SkyGold";
+
+    /// <summary>The sky the camera rises through from the stage to the sea.</summary>
+    public const string RiseSky = Folder + "SkyRise";
     public const string SilverBall = Folder + "BallSilver";
     public const string GoldBall = Folder + "BallGold";
     public const string RainbowBall = Folder + "BallRainbow";
 
-    public static IReadOnlyList<string> All { get; } = new[] { NormalSea, GoldSea, NormalSky, GoldSky, SilverBall, GoldBall, RainbowBall };
+    public static IReadOnlyList<string> All { get; } = new[] { NormalSea, GoldSea, NormalSky, GoldSky, RiseSky, SilverBall, GoldBall, RainbowBall };
 }

@@ -44,8 +44,32 @@ internal static class DemoZoneContent
     /// <summary>The quest givers' ids: one per quest group beyond the quest board's.</summary>
     private const long QuestGiverBase = 10000;
 
-    /// <summary>Where a zone's quest givers stand, left to right, clear of the other characters.</summary>
-    private static readonly float[] QuestGiverX = { -6.2f, -4.6f, -1.5f, 1.2f };
+    /// <summary>
+    /// The places characters stand on, left to right: a name balloon is wider than two places, so neighbours
+    /// take turns at the low and the high name height and every name clears the next one's name and mark.
+    /// </summary>
+    private const float PlaceSpacing = 1.6f;
+
+    private static float PlaceX(int place) => (place - 4) * PlaceSpacing;
+
+    /// <summary>Name heights above the feet; a character's mark hangs just above its name.</summary>
+    private const float LowNameY = 1.8f;
+    private const float HighNameY = 2.45f;
+    private const float MarkAboveName = 0.35f;
+
+    private const int PeddlerPlace = 0;
+    private const int QuestBoardPlace = 3;
+    private const int GuidePlace = 4;
+    private const int MerchantPlace = 5;
+    private const int LanternSpritePlace = 6;
+    private const int TailorPlace = 7;
+    private const int PartyHostPlace = 8;
+
+    /// <summary>The harbour's one character.</summary>
+    private const int AnglerPlace = 1;
+
+    /// <summary>Where a zone's quest givers stand, in group order, with their name heights; clear of the other characters.</summary>
+    private static readonly (int Place, float NameY)[] QuestGiverPlaces = { (1, HighNameY), (2, LowNameY), (3, HighNameY), (0, LowNameY) };
 
     /// <summary>A pond creature behind the crossroads' and the gate's characters that hops or calls when tapped.</summary>
     public static IEnumerable<BackgroundGimmickTemplate> GimmicksOf(string backgroundPath)
@@ -197,28 +221,28 @@ internal static class DemoZoneContent
     private static void AddNpcObjects(DemoTableSet set)
     {
         AddQuestGivers(set);
-        set.Add(new ZoneNpcObjectDisplayMB { id = 1, characterName = "Mira the Merchant", characterNamePosition = DemoStats.Point(0f, 1.8f) });
-        set.Add(new ZoneNpcObjectDisplayMB { id = 2, characterName = "Old Tam", characterNamePosition = DemoStats.Point(0f, 1.8f) });
-        set.Add(new ZoneNpcObjectDisplayMB { id = 3, characterName = DemoQuestContent.GroupTitle(QuestBoardGroup), characterNamePosition = DemoStats.Point(0f, 1.8f) });
+        set.Add(Display(1, "Mira the Merchant", HighNameY));
+        set.Add(Display(2, "Old Tam", LowNameY));
+        set.Add(Display(3, DemoQuestContent.GroupTitle(QuestBoardGroup), HighNameY));
 
-        set.Add(Npc(NpcQuestBoard, SymbolType.QuestSymbol, DemoStats.Point(-3f, WalkY), "Zone/Npc/QuestBoard", TransferSpotType.None, 0,
+        set.Add(Npc(NpcQuestBoard, SymbolType.QuestSymbol, QuestBoardPlace, HighNameY, "Zone/Npc/QuestBoard", TransferSpotType.None, 0,
             questGroupId: QuestBoardGroup, shortScenarioId: ClosedTalkOf(QuestBoardGroup), displayId: 3));
-        set.Add(Npc(NpcMerchant, SymbolType.MerchantSymbol, DemoStats.Point(2.5f, WalkY), "Zone/Npc/Merchant", TransferSpotType.MainExchange, ShopMain,
+        set.Add(Npc(NpcMerchant, SymbolType.MerchantSymbol, MerchantPlace, HighNameY, "Zone/Npc/Merchant", TransferSpotType.MainExchange, ShopMain,
             questGroupId: 0, shortScenarioId: 1, displayId: 1));
-        set.Add(Npc(NpcGuide, SymbolType.None, DemoStats.Point(0f, WalkY), "Zone/Npc/Guide", TransferSpotType.None, 0,
+        set.Add(Npc(NpcGuide, SymbolType.None, GuidePlace, LowNameY, "Zone/Npc/Guide", TransferSpotType.None, 0,
             questGroupId: 0, shortScenarioId: 2, displayId: 2));
-        set.Add(Npc(NpcTailor, SymbolType.ClothingFactorySymbol, DemoStats.Point(4.8f, WalkY), "Zone/Npc/Tailor", TransferSpotType.ClothingFactoryExchange, ShopClothing,
+        set.Add(Npc(NpcTailor, SymbolType.ClothingFactorySymbol, TailorPlace, LowNameY, "Zone/Npc/Tailor", TransferSpotType.ClothingFactoryExchange, ShopClothing,
             questGroupId: 0, shortScenarioId: 0, displayId: 0));
-        set.Add(new ZoneNpcObjectDisplayMB { id = 4, characterName = "Rook the Party Host", characterNamePosition = DemoStats.Point(0f, 1.8f) });
-        set.Add(new ZoneNpcObjectDisplayMB { id = 5, characterName = "Lantern Sprite", characterNamePosition = DemoStats.Point(0f, 1.8f) });
-        set.Add(new ZoneNpcObjectDisplayMB { id = 6, characterName = "Peddler's Board", characterNamePosition = DemoStats.Point(0f, 1.8f) });
-        set.Add(Npc(NpcPartyHost, SymbolType.PrivateRoomSymbol, DemoStats.Point(6.2f, WalkY), "Zone/Npc/PartyHost", TransferSpotType.None, 0,
+        set.Add(Display(4, "Rook the Party Host", LowNameY));
+        set.Add(Display(5, "Lantern Sprite", LowNameY));
+        set.Add(Display(6, "Peddler's Board", LowNameY));
+        set.Add(Npc(NpcPartyHost, SymbolType.PrivateRoomSymbol, PartyHostPlace, LowNameY, "Zone/Npc/PartyHost", TransferSpotType.None, 0,
             questGroupId: 0, shortScenarioId: 0, displayId: 4));
-        set.Add(Npc(NpcLanternSprite, SymbolType.EffectSymbol, DemoStats.Point(3.65f, WalkY), "Zone/Npc/LanternSprite", TransferSpotType.None, 0,
+        set.Add(Npc(NpcLanternSprite, SymbolType.EffectSymbol, LanternSpritePlace, LowNameY, "Zone/Npc/LanternSprite", TransferSpotType.None, 0,
             questGroupId: 0, shortScenarioId: 0, displayId: 5));
-        set.Add(Npc(NpcPeddler, SymbolType.ToAnyPlaceSymbol, DemoStats.Point(-7f, WalkY), "Zone/Npc/Peddler", TransferSpotType.ProductRecommendation,
+        set.Add(Npc(NpcPeddler, SymbolType.ToAnyPlaceSymbol, PeddlerPlace, LowNameY, "Zone/Npc/Peddler", TransferSpotType.ProductRecommendation,
             Talvorn.Sandbox.Api.Shop.ShopArea.RecommendationCategory, questGroupId: 0, shortScenarioId: 0, displayId: 6));
-        set.Add(Npc(NpcAngler, SymbolType.ToAnyPlaceSymbol, DemoStats.Point(-4.2f, WalkY), "Zone/Npc/Angler", TransferSpotType.FishingTop, 0,
+        set.Add(Npc(NpcAngler, SymbolType.ToAnyPlaceSymbol, AnglerPlace, LowNameY, "Zone/Npc/Angler", TransferSpotType.FishingTop, 0,
             questGroupId: 0, shortScenarioId: 0, displayId: 2));
     }
 
@@ -237,8 +261,9 @@ internal static class DemoZoneContent
             {
                 if (group == QuestBoardGroup) continue;
                 var id = QuestGiverBase + group;
-                set.Add(new ZoneNpcObjectDisplayMB { id = id, characterName = DemoQuestContent.GroupTitle(group), characterNamePosition = DemoStats.Point(0f, 1.8f) });
-                set.Add(Npc(id, SymbolType.QuestSymbol, DemoStats.Point(QuestGiverX[slot % QuestGiverX.Length], WalkY), "Zone/Npc/QuestBoard", TransferSpotType.None, 0,
+                var (place, nameY) = QuestGiverPlaces[slot % QuestGiverPlaces.Length];
+                set.Add(Display(id, DemoQuestContent.GroupTitle(group), nameY));
+                set.Add(Npc(id, SymbolType.QuestSymbol, place, nameY, "Zone/Npc/QuestBoard", TransferSpotType.None, 0,
                     questGroupId: group, shortScenarioId: ClosedTalkOf(group), displayId: id));
                 slot++;
             }
@@ -249,7 +274,28 @@ internal static class DemoZoneContent
     private static long ClosedTalkOf(long questGroupId) =>
         DemoQuestContent.OpensFromStart(questGroupId) ? 0 : DemoScenarioContent.ShortTalkQuestsClosed;
 
-    private static ZoneNpcObjectMB Npc(long id, SymbolType symbol, PointSP position, string prefab, TransferSpotType transfer, long transitionId,
+    private static ZoneNpcObjectDisplayMB Display(long id, string name, float nameY) =>
+        new() { id = id, characterName = BalloonName(name), characterNamePosition = DemoStats.Point(0f, nameY) };
+
+    /// <summary>
+    /// A name broken between words into the balloon's two rows of twelve characters. A name of three words or more
+    /// keeps its last two on the lower row ("1 quests") under as many of the words before them as fit.
+    /// </summary>
+    private static string BalloonName(string name)
+    {
+        const int row = QuestSymbolTextBalloon.QUEST_SYMBOL_MESSAGE_MAXIMUM_WORDS_IN_ONE_ROW;
+        if (name.Length <= row) return name;
+        var words = name.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var split = words.Length >= 3 ? words.Length - 2 : 1;
+        var lower = string.Join(' ', words[split..]);
+        var first = split;
+        while (first > 0 && string.Join(' ', words[(first - 1)..split]).Length <= row) first--;
+        // A word longer than a row is left to the balloon's own split.
+        if (first == split || lower.Length > row) return name;
+        return string.Join(' ', words[first..split]) + "\n" + lower;
+    }
+
+    private static ZoneNpcObjectMB Npc(long id, SymbolType symbol, int place, float nameY, string prefab, TransferSpotType transfer, long transitionId,
         long questGroupId, long shortScenarioId, long displayId) => new()
     {
         id = id,
@@ -261,10 +307,10 @@ internal static class DemoZoneContent
         symbolType = symbol,
         transferSpotType = transfer,
         transitionId = transitionId,
-        symbolPosition = DemoStats.Point(0f, 2.15f),
+        symbolPosition = DemoStats.Point(0f, nameY + MarkAboveName),
         symbolRotationZ = 0f,
         symbolDisplay = symbol != SymbolType.None,
-        characterPosition = position,
+        characterPosition = DemoStats.Point(PlaceX(place), WalkY),
         characterScale = DemoStats.Point(NpcScale, NpcScale),
         characterRotationZ = 0f,
         animationName = "idle",
