@@ -133,7 +133,8 @@ public sealed class CommandSkillNamePartsUIScript : Component, ICodeTemplate
         attribute.RaycastTarget = false;
         var name = UIBuilder.Label(bg, "", UITheme.FontCaption, TextAnchor.MiddleCenter, Color.White, "SkillName");
         name.Bold = true;
-        var lv = UIBuilder.Label(bg, "", new Vector2(0f, -26f), new Vector2(120f, 20f), UITheme.FontCaption - 4f, TextAnchor.MiddleLeft, UITheme.TextSecondary, "Lv");
+        // The level stands on the plate's top edge: below it is the caster's name.
+        var lv = UIBuilder.Label(bg, "", new Vector2(0f, 26f), new Vector2(120f, 20f), UITheme.FontCaption - 4f, TextAnchor.MiddleLeft, UITheme.TextSecondary, "Lv");
         lv.RectTransform.AnchorMin = lv.RectTransform.AnchorMax = new Vector2(0f, 0.5f);
         return new Parts(animator, attribute, name, lv, new[] { bg, Band(bg, "Bg2"), Band(bg, "Bg3"), Band(bg, "OtherBg") }, root.Transform);
     }
