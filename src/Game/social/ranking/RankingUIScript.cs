@@ -142,6 +142,8 @@ public sealed class RankingUIScript : WindowBase, ICodeTemplate
         else if (_contentOperator is null)
         {
             _contentOperator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
+            // Below the zone screen's header bar, which stays drawn over the window's top.
+            _contentOperator.GameObject.RectTransform().AnchoredPosition = new System.Numerics.Vector2(0f, -FooterUIScript.HeaderHeight);
             _contentOperator.Init(ContentOperator.OperationType.BOTH, static () => UIManager.Instance.CloseWindow(true, false),
                 static () => UIManager.Instance.CloseAllWindow(false, true));
         }
