@@ -4,8 +4,8 @@ namespace Talvorn.Client.Tests;
 
 /// <summary>
 /// What every saved route frame must hold for its labels: each drawn label's text fits its rectangle (after
-/// shrinking to fit), no two labels of one window are drawn over each other, and no window's heading repeats
-/// the title bar above it (the bar names the page; a second bar of the same words is one too many). A label is left out where
+/// shrinking to fit), no two labels of one window are drawn over each other, and no page draws a heading bar of its
+/// own under the title bar (the bar names the page; a second one is one too many). A label is left out where
 /// its masks clip all of it away, or where an opaque graphic drawn later covers its text (a cover over a row).
 /// </summary>
 public static class LabelLayoutCheck
@@ -13,9 +13,10 @@ public static class LabelLayoutCheck
     /// <summary>A cover at least this opaque hides the labels under it.</summary>
     private const float HidingAlpha = 0.8f;
 
-    /// <summary>The title bar's text, and the name templates give a window's own heading.</summary>
+    /// <summary>The title bar's text, the name templates give a heading, and the bands a page's heading bar is made of.</summary>
     private const string TitleBarTitle = "Parts-TitleBar/Title";
     private const string HeadingName = "Title";
+    private static readonly string[] HeadingBands = ["Header", "Heading"];
 
     /// <summary>Rounding of layout and measurement: a pixel each way.</summary>
     private const float Slack = 1f;
@@ -47,8 +48,8 @@ public static class LabelLayoutCheck
         {
             if (!bar.Path.EndsWith(TitleBarTitle, StringComparison.Ordinal)) continue;
             foreach (var (heading, _) in labels)
-                if (heading != bar && heading.Name == HeadingName && heading.Text!.Trim() == bar.Text!.Trim())
-                    faults.Add($"{heading.Path} \"{heading.Text}\" repeats the title bar {bar.Path}");
+                if (heading != bar && IsPageHeading(heading) && (heading.Text!.Trim() == bar.Text!.Trim() || InHeadingBand(heading)))
+                    faults.Add($"{heading.Path} \"{heading.Text}\" is a second heading under the title bar {bar.Path} \"{bar.Text}\"");
         }
         return faults;
     }
@@ -57,7 +58,7 @@ public static class LabelLayoutCheck
     public static void Assert(WidgetSnapshotData snapshot, string pngPath)
     {
         var faults = Faults(snapshot);
-        Xunit.Assert.True(faults.Count == 0, $"labels that do not fit, run into each other or repeat the title bar in {pngPath}:\n{string.Join("\n", faults)}");
+        Xunit.Assert.True(faults.Count == 0, $"labels that do not fit, run into each other or head a page twice in {pngPath}:\n{string.Join("\n", faults)}");
     }
 
     // Drawn labels in draw order with the part of their text their masks let show; a label an opaque later graphic covers is left out.
@@ -94,6 +95,17 @@ public static class LabelLayoutCheck
         foreach (var (part, _) in Allowed)
             if (("/" + path + "/").Contains("/" + part + "/", StringComparison.Ordinal)) return true;
         return false;
+    }
+
+    // A page's heading, not a dialog's: a dialog may well be titled as the page under it.
+    private static bool IsPageHeading(WidgetRecord label) =>
+        label.Name == HeadingName && !label.Path.Contains("/DialogLayer/", StringComparison.Ordinal);
+
+    // A heading in a band of its own: a bar.
+    private static bool InHeadingBand(WidgetRecord heading)
+    {
+        var parent = heading.Path[..Math.Max(0, heading.Path.LastIndexOf('/'))];
+        return HeadingBands.Contains(parent[(parent.LastIndexOf('/') + 1)..]);
     }
 
     // "#RRGGBBAA" as the snapshot writes a colour.

@@ -52,7 +52,15 @@ public class LabelLayoutCheckTests
         { "the title bar's text repeated by the page's own heading",
             [Label("UIRoot/WindowLayer/Content-Zone/Parts-TitleBar/Title", 1, new RectF(100, 80, 340, 40), new RectF(180, 85, 180, 30), "Shop", window: "ZoneUIScript"),
              Label("UIRoot/WindowLayer/Content-Shop/Page/Header/Title", 2, new RectF(100, 160, 340, 40), new RectF(230, 165, 80, 30), "Shop")],
-            "repeats the title bar" },
+            "a second heading under the title bar" },
+        { "a page's own heading bar under the title bar, in other words",
+            [Label("UIRoot/WindowLayer/Content-Zone/Parts-TitleBar/Title", 1, new RectF(100, 80, 340, 40), new RectF(200, 85, 140, 30), "Buy", window: "ZoneUIScript"),
+             Label("UIRoot/WindowLayer/Content-ItemShop/Page/Header/Title", 2, new RectF(100, 160, 340, 40), new RectF(200, 165, 140, 30), "Item shop")],
+            "a second heading under the title bar" },
+        { "a dialog's heading over a page under the title bar",
+            [Label("UIRoot/WindowLayer/Content-Zone/Parts-TitleBar/Title", 1, new RectF(100, 80, 340, 40), new RectF(200, 85, 140, 30), "Buy", window: "ZoneUIScript"),
+             Label("UIRoot/DialogLayer/Dialog-Confirm/Panel/Header/Title", 2, new RectF(100, 400, 340, 40), new RectF(200, 405, 140, 30), "Buy", window: "ConfirmDialog")],
+            null },
         { "a button reading as the title bar",
             [Label("UIRoot/WindowLayer/Content-Zone/Parts-TitleBar/Title", 1, new RectF(100, 80, 340, 40), new RectF(180, 85, 180, 30), "Shop", window: "ZoneUIScript"),
              Label("UIRoot/WindowLayer/Content-Footer/Bar/Shop/Label", 2, new RectF(440, 900, 100, 40), new RectF(460, 905, 60, 30), "Shop")], null },
@@ -60,7 +68,7 @@ public class LabelLayoutCheckTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Labels_are_faulted_where_their_text_passes_their_rect_or_runs_into_another_of_their_row(string why, WidgetRecord[] widgets, string? fault)
+    public void Labels_are_faulted_where_their_text_passes_their_rect_runs_into_another_of_their_window_or_heads_a_page_twice(string why, WidgetRecord[] widgets, string? fault)
     {
         var faults = LabelLayoutCheck.Faults(new WidgetSnapshotData(540, 960, widgets));
 
