@@ -11,10 +11,12 @@ namespace Talvorn.Client;
 /// One UI object of a drawn frame: its path from the scene root, its rectangle in screenshot pixels (y down).
 /// A graphic of a UI canvas also has its place in the draw order (<see cref="Order"/>, 0 at the bottom), whether
 /// a tap stops on it, whether anything of it is drawn, and the rectangle its masks clip it to; a button or toggle
-/// whether it takes input; every object the window or dialog it belongs to.
+/// whether it takes input; every object the window or dialog it belongs to. A label also has the rectangle its
+/// laid-out text takes (<see cref="Ink"/>, after shrinking to fit, placed by its alignment; it may pass the label's own).
 /// </summary>
 public sealed record WidgetRecord(string Path, string Name, string Kind, float X, float Y, float Width, float Height, string? Text, string? Color,
-    int? Order = null, bool TakesTaps = false, bool Drawn = false, RectF? Clip = null, bool? Interactable = null, string? Window = null);
+    int? Order = null, bool TakesTaps = false, bool Drawn = false, RectF? Clip = null, bool? Interactable = null, string? Window = null,
+    RectF? Ink = null);
 
 /// <summary>
 /// The UI objects active in a drawn frame, with the screen size they were laid out for, the frame's number,
@@ -119,6 +121,17 @@ public static class WidgetSnapshot
             MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y), null, null);
     }
 
+    // Where a label's laid-out text lies in its screen rectangle: its size scaled as the rect is, placed by the alignment.
+    private static RectF? InkOf(Text label, RectF bounds)
+    {
+        var width = label.RectTransform.Rect.Width;
+        if (width < 1f) return null;
+        var size = label.TextSize * (bounds.Width / width);
+        var column = (int)label.Alignment % 3;
+        var row = (int)label.Alignment / 3;
+        return new RectF(bounds.X + (bounds.Width - size.X) * column * 0.5f, bounds.Y + (bounds.Height - size.Y) * row * 0.5f, size.X, size.Y);
+    }
+
     /// <summary>Average advance of a character, in font sizes.</summary>
     private const float WorldTextWidthPerChar = 0.55f;
 
@@ -130,7 +143,8 @@ public static class WidgetSnapshot
         var selectable = go.GetComponent<Selectable>();
         var kind = selectable?.GetType().Name ?? graphic?.GetType().Name ?? "Rect";
         var record = new WidgetRecord(path, go.Name, kind, bounds.X, bounds.Y, bounds.Width, bounds.Height,
-            (graphic as Text)?.Value, graphic?.Color.ToHex(), Interactable: selectable?.IsInteractable(), Window: window);
+            (graphic as Text)?.Value, graphic?.Color.ToHex(), Interactable: selectable?.IsInteractable(), Window: window,
+            Ink: graphic is Text { Value.Length: > 0 } label ? InkOf(label, bounds) : null);
         if (graphic is null || !context.Order.TryGetValue(graphic, out var order)) return record;
         var drawn = context.Drawn[order];
         RectF? clip = drawn.Clip is { } m ? new RectF(m.X, screenHeight - m.Bottom, m.Width, m.Height) : null;

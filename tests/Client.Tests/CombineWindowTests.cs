@@ -52,7 +52,13 @@ public class CombineWindowTests
         var cover = RouteScreenshot.RectOf(shot.FindWidgets("Parts-CombinedPassiveSkillSwitchingPanel/Cover")[0]);
         Assert.True(shot.CountPixels(cover, CombinedPassiveSkillSwitchingPanel.CoverColor, 6) > cover.Width * cover.Height / 3f, $"the cover is not drawn ({shot.PngPath})");
         Assert.True(shot.CountPixels(RouteScreenshot.RectOf(covers[0]), UITheme.TextPrimary, 60) >= 30, $"the cover's reason is not drawn ({shot.PngPath})");
+        // The cover hides the skill's own name: the reason is the one text that reads on a covered row.
+        var name = shot.FindWidgets("Parts-CombinedPassiveSkillSwitchingPanel/Name").First(n => n.Ink is { } ink && Inside(ink, cover));
+        Assert.Equal(0, shot.CountPixels(name.Ink!.Value, UITheme.TextTitle, 8));
     }
+
+    private static bool Inside(RectF inner, RectF outer) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.Right <= outer.Right && inner.Bottom <= outer.Bottom;
 
     [WindowFact]
     public async Task The_combine_base_selection_lists_armour_with_skill_slots_and_no_weapon_tab()

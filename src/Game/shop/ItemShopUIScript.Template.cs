@@ -7,7 +7,8 @@ namespace Talvorn.UI;
 
 public sealed partial class ItemShopUIScript
 {
-    private const float TabTop = ShopLayout.HeaderHeight + 8f;
+    // The zone's title bar above names the page: the tabs head it.
+    private const float TabTop = 8f;
     private const float TabHeight = 76f;
     private const float DetailHeight = 380f;
     private const float DetailBottom = 24f;
@@ -19,10 +20,6 @@ public sealed partial class ItemShopUIScript
         var w = root.AddComponent<ItemShopUIScript>();
         var area = ShopLayout.PageArea(root.Transform);
         UIFactory.CreateStretched("Backdrop", area).AddComponent<Image>().Color = UITheme.Backdrop;
-        var header = UIBuilder.TopBand(area, "Header", 0f, ShopLayout.HeaderHeight);
-        UIBuilder.StylePanel(header.GameObject.AddComponent<Image>(), PanelStyle.Raised);
-        UIBuilder.Title(header, texts.GetString("[ITEM_SHOP]"), new Vector2(0f, -4f), new Vector2(420f, 64f));
-
         var bar = UIBuilder.TopBand(area, "Tabs", TabTop, TabHeight);
         var selector = bar.GameObject.AddComponent<TabMenuSelector>();
         var group = bar.GameObject.AddComponent<ToggleGroup>();

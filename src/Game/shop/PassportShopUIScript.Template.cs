@@ -17,10 +17,9 @@ public sealed partial class PassportShopUIScript
         var w = root.AddComponent<PassportShopUIScript>();
         var area = ShopLayout.PageArea(root.Transform);
         UIFactory.CreateStretched("Backdrop", area).AddComponent<Image>().Color = UITheme.Backdrop;
-        var header = UIBuilder.TopBand(area, "Header", 0f, ShopLayout.HeaderHeight);
-        UIBuilder.StylePanel(header.GameObject.AddComponent<Image>(), PanelStyle.Raised);
-        UIBuilder.Title(header, texts.GetString("[RURAV_PASSPORT]"), new Vector2(0f, -4f), new Vector2(420f, 64f));
-        w._helpButton = UIBuilder.Button(header, "Help", "?", new Vector2(300f, -4f), new Vector2(72f, 64f), ButtonStyle.Secondary, UITheme.FontSubtitle);
+        // The zone's title bar above names the page; the strip under it holds the help.
+        var tools = UIBuilder.TopBand(area, "Tools", 0f, ShopLayout.HeaderHeight);
+        w._helpButton = UIBuilder.Button(tools, "Help", "?", new Vector2(300f, -4f), new Vector2(72f, 64f), ButtonStyle.Secondary, UITheme.FontSubtitle);
 
         var bar = UIBuilder.TopBand(area, "Tabs", TabTop, TabHeight);
         var selector = bar.GameObject.AddComponent<TabMenuSelector>();

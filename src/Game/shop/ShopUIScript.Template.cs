@@ -18,12 +18,8 @@ public sealed partial class ShopUIScript
         var w = root.AddComponent<ShopUIScript>();
         var page = ShopLayout.PageArea(root.Transform);
         UIFactory.CreateStretched("Backdrop", page).AddComponent<Image>().Color = UITheme.Backdrop;
-        var header = UIBuilder.TopBand(page, "Header", 0f, ShopLayout.HeaderHeight);
-        UIBuilder.StylePanel(header.GameObject.AddComponent<Image>(), PanelStyle.Raised);
-        UIBuilder.Title(header, texts.GetString("[SHOP]"), new Vector2(0f, -4f), new Vector2(420f, 64f));
-
+        // The zone's title bar above names the page.
         var body = UIBuilder.Stretch(page, "Body");
-        body.OffsetMax = new Vector2(0f, -ShopLayout.HeaderHeight);
         w._buttonBuyCurrency = UIBuilder.Button(body, "BuyCurrency", texts.GetString("[CURRENCY_SHOP]"), new Vector2(0f, 345f), LargeButton, ButtonStyle.Accent, UITheme.FontSubtitle);
         w._buttonItemShop = UIBuilder.Button(body, "ItemShop", texts.GetString("[ITEM_SHOP]"), new Vector2(0f, 215f), LargeButton, ButtonStyle.Primary, UITheme.FontSubtitle);
         w._itemShopBadge = Badge(w._buttonItemShop.Transform, "Badge", UITheme.Accent, LargeButton);

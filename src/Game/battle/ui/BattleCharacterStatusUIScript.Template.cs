@@ -13,6 +13,7 @@ public sealed partial class BattleCharacterStatusUIScript
     public const float BarHeight = 12f;
 
     private static readonly Color BarBack = new(20, 22, 30, 220);
+    private const float SkillNameHeight = 74f;
 
     public static GameObject BuildTemplate()
     {
@@ -34,7 +35,10 @@ public sealed partial class BattleCharacterStatusUIScript
         bar.elementIcon.RaycastTarget = false;
         bar.shieldIcon = UIBuilder.Fill(group, "ShieldIcon", new Vector2(-BarWidth / 2f - 14f, 20f), new Vector2(18f, 18f), UITheme.Divider);
         bar.shieldIcon.RaycastTarget = false;
-        bar.skillName = UIBuilder.Label(root.Transform, "", new Vector2(0f, 44f), new Vector2(300f, 30f), 19f, TextAnchor.MiddleCenter, Color.White, "SkillName");
+        // The effect tool's plate drops this label 0.3 world units (some 30 units at the battle camera's scale): from here it
+        // lands over the name, not on it.
+        bar.skillName = UIBuilder.Label(root.Transform, "", new Vector2(0f, SkillNameHeight), new Vector2(300f, 30f), 19f, TextAnchor.MiddleCenter, Color.White,
+            "SkillName");
         bar.skillName.Bold = true;
         bar.skillName.GameObject.SetActive(false);
         return root;

@@ -28,6 +28,8 @@ public sealed class CommandSkillNamePartsUIScript : Component, ICodeTemplate
 
     public const float ShownSeconds = 1.6f;
 
+    private static readonly Vector2 LvSize = new(120f, 20f);
+
     public Animator _animator = null!;
     public Image _imageSkillNameBg = null!;
     public Image _imageAttribute = null!;
@@ -133,7 +135,8 @@ public sealed class CommandSkillNamePartsUIScript : Component, ICodeTemplate
         attribute.RaycastTarget = false;
         var name = UIBuilder.Label(bg, "", UITheme.FontCaption, TextAnchor.MiddleCenter, Color.White, "SkillName");
         name.Bold = true;
-        var lv = UIBuilder.Label(bg, "", new Vector2(0f, -26f), new Vector2(120f, 20f), UITheme.FontCaption - 4f, TextAnchor.MiddleLeft, UITheme.TextSecondary, "Lv");
+        // The level stands on the plate's top edge, from its left end: below the plate is the caster's name.
+        var lv = UIBuilder.Label(bg, "", new Vector2(LvSize.X / 2f, 26f), LvSize, UITheme.FontCaption - 4f, TextAnchor.MiddleLeft, UITheme.TextSecondary, "Lv");
         lv.RectTransform.AnchorMin = lv.RectTransform.AnchorMax = new Vector2(0f, 0.5f);
         return new Parts(animator, attribute, name, lv, new[] { bg, Band(bg, "Bg2"), Band(bg, "Bg3"), Band(bg, "OtherBg") }, root.Transform);
     }

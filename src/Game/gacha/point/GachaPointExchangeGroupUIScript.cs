@@ -109,10 +109,10 @@ public sealed class GachaPointExchangeGroupUIScript : WindowBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Content-GachaPointExchangeGroup");
         var w = root.AddComponent<GachaPointExchangeGroupUIScript>();
-        var body = GachaPointShops.Body(root, texts.GetString("[RURAV_POINT_EXCHANGE]"), out w._helpButton);
+        var body = GachaPointShops.Body(root, out w._helpButton);
         w._content = GachaPointShops.List(body, 20f);
-        // The option sits in the heading, left of the title: the zone's own buttons take the bottom corners.
-        w._optionButton = UIBuilder.Button(body.Find("Heading")!, "Option", texts.GetString("[GACHA_POINT_OPTION]"), new Vector2(-255f, 0f),
+        // The option sits in the tool strip, across from the help: the zone's own buttons take the bottom corners.
+        w._optionButton = UIBuilder.Button(body.Find("Tools")!, "Option", texts.GetString("[GACHA_POINT_OPTION]"), new Vector2(-255f, 0f),
             new Vector2(150f, 64f), ButtonStyle.Secondary, UITheme.FontCaption);
         return root;
     }

@@ -139,11 +139,11 @@ public sealed class GachaPointExchangeSelectUIScript : WindowBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Content-GachaPointExchangeSelect");
         var w = root.AddComponent<GachaPointExchangeSelectUIScript>();
-        var body = GachaPointShops.Body(root, texts.GetString("[RURAV_POINT_EXCHANGE]"), out w._helpButton);
+        var body = GachaPointShops.Body(root, out w._helpButton);
         const float balanceBand = 76f;
         var balance = UIBuilder.Pill(body, "GachaPoint", Vector2.Zero, new Vector2(360f, 60f), UITheme.Backdrop);
         balance.RectTransform.AnchorMin = balance.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
-        balance.RectTransform.AnchoredPosition = new Vector2(0f, -(84f + 12f + balanceBand / 2f));
+        balance.RectTransform.AnchoredPosition = new Vector2(0f, -(GachaPointShops.ToolsHeight + 12f + balanceBand / 2f));
         UIBuilder.Label(balance.Transform, texts.GetString("[GACHA_POINT]"), new Vector2(-90f, 0f), new Vector2(150f, 44f), UITheme.FontBody,
             TextAnchor.MiddleLeft, UITheme.TextSecondary, "Caption");
         w._gachaPointNumtext = UIBuilder.Label(balance.Transform, "0", new Vector2(70f, 0f), new Vector2(180f, 48f), UITheme.FontSubtitle,

@@ -9,7 +9,7 @@ namespace Talvorn.UI;
 internal static class GachaPointShops
 {
     private const float OperatorHeight = 100f;
-    private const float HeadingHeight = 84f;
+    public const float ToolsHeight = 84f;
     private static readonly Color PageTint = new(24, 30, 52, 236);
 
     public static void ShowHelp()
@@ -23,25 +23,25 @@ internal static class GachaPointShops
         ZoneTitle.Set(info, UIManager.Localized("[RURAV_POINT_EXCHANGE]"));
     }
 
-    /// <summary>The page below the header and its return band (no footer bar), with a heading and its help button.</summary>
-    public static RectTransform Body(GameObject root, string heading, out Button help)
+    /// <summary>
+    /// The page below the header and its return band (no footer bar), with a strip for its help button. The zone's
+    /// title bar above names the page, so the strip carries no title of its own.
+    /// </summary>
+    public static RectTransform Body(GameObject root, out Button help)
     {
         var body = UIBuilder.Stretch(root.Transform, "Page");
         body.OffsetMax = new Vector2(0f, -(FooterUIScript.HeaderHeight + OperatorHeight));
-        var band = UIBuilder.TopBand(body, "Heading", 0f, HeadingHeight);
-        var back = band.GameObject.AddComponent<Image>();
-        UIBuilder.StylePanel(back, PanelStyle.Raised);
-        UIBuilder.Title(band, heading, Vector2.Zero, new Vector2(420f, 60f));
+        var band = UIBuilder.TopBand(body, "Tools", 0f, ToolsHeight);
         help = UIBuilder.Button(band, "Help", "?", new Vector2(290f, 0f), new Vector2(64f, 64f), ButtonStyle.Secondary, UITheme.FontSubtitle);
         return body;
     }
 
-    /// <summary>A tinted scrolling column under the heading (and a band of the given height), its rows centred.</summary>
+    /// <summary>A tinted scrolling column under the tool strip (and a band of the given height), its rows centred.</summary>
     public static Transform List(RectTransform body, float bottomInset, float topBand = 0f)
     {
         var list = UIBuilder.Stretch(body, "List");
         list.OffsetMin = new Vector2(24f, bottomInset);
-        list.OffsetMax = new Vector2(-24f, -(HeadingHeight + 12f + topBand));
+        list.OffsetMax = new Vector2(-24f, -(ToolsHeight + 12f + topBand));
         var back = list.GameObject.AddComponent<Image>();
         UIBuilder.StylePanel(back, PanelStyle.Sunken);
         back.Color = PageTint;

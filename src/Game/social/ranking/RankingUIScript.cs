@@ -142,6 +142,8 @@ public sealed class RankingUIScript : WindowBase, ICodeTemplate
         else if (_contentOperator is null)
         {
             _contentOperator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
+            // Below the zone screen's header bar, which stays drawn over the window's top.
+            _contentOperator.GameObject.RectTransform().AnchoredPosition = new System.Numerics.Vector2(0f, -FooterUIScript.HeaderHeight);
             _contentOperator.Init(ContentOperator.OperationType.BOTH, static () => UIManager.Instance.CloseWindow(true, false),
                 static () => UIManager.Instance.CloseAllWindow(false, true));
         }
@@ -171,12 +173,12 @@ public sealed class RankingUIScript : WindowBase, ICodeTemplate
         UIBuilder.Fill(root.Transform, "Back", new Vector2(0f, -header / 2f), new Vector2(720f, 1280f - header), UITheme.Backdrop).RaycastTarget = true;
         var panel = UIBuilder.Panel(root.Transform, "Panel", new Vector2(0f, -header / 2f), new Vector2(700f, 1280f - header - 20f)).Transform;
         var top = (1280f - header - 20f) / 2f;
-        UIBuilder.Title(panel, SocialUI.T("[RANKING]"), new Vector2(0f, top - 50f), new Vector2(400f, 60f));
+        // The zone's title bar above names the page: the tabs head the panel.
         w._tabList.Add(null);
         w._tabImage.Add(null);
         foreach (var (key, x) in new[] { ("[EQUIPMENT_BATTLE-POWER]", -160f), ("[FISHING_EXPERT_POINT]", 160f) })
         {
-            var tab = SocialUI.Btn(panel, "Tab" + w._tabList.Count, key, new Vector2(x, top - 130f), new Vector2(300f, 70f), ButtonStyle.Secondary);
+            var tab = SocialUI.Btn(panel, "Tab" + w._tabList.Count, key, new Vector2(x, top - 55f), new Vector2(300f, 70f), ButtonStyle.Secondary);
             var mark = UIBuilder.Fill(tab.Transform, "Selected", new Vector2(0f, -32f), new Vector2(290f, 8f), UITheme.Primary);
             mark.RaycastTarget = false;
             mark.GameObject.SetActive(false);
@@ -187,7 +189,7 @@ public sealed class RankingUIScript : WindowBase, ICodeTemplate
         var locked = UIBuilder.Fill(w._tabList[2]!.Transform, "Locked", Vector2.Zero, new Vector2(300f, 70f), new Engine.Rendering.Color(0, 0, 0, 150));
         locked.RaycastTarget = false;
         w._expertPointTabLoceckedImage = locked.GameObject;
-        w._poolRankingScroll = SocialUI.List(panel, 190f, 120f, RankingListItemPartsUIScript.Size.Y, RankingListItemPartsUIScript.BuildRow, 9, RankingListItemPartsUIScript.Size.X);
+        w._poolRankingScroll = SocialUI.List(panel, 115f, 120f, RankingListItemPartsUIScript.Size.Y, RankingListItemPartsUIScript.BuildRow, 9, RankingListItemPartsUIScript.Size.X);
         w._scrollRect = w._poolRankingScroll.GameObject.GetComponentInParent<ScrollView>()!;
         w._buttonSwitch = SocialUI.Btn(panel, "Switch", "[MY_RANKING]", new Vector2(0f, -top + 60f), new Vector2(300f, 76f));
         w._textSwitch = UIBuilder.LabelOf(w._buttonSwitch)!;

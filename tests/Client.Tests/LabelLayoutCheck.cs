@@ -1,0 +1,136 @@
+using Talvorn.Engine.Rendering;
+
+namespace Talvorn.Client.Tests;
+
+/// <summary>
+/// What every saved route frame must hold for its labels: each drawn label's text fits its rectangle (after
+/// shrinking to fit), no two labels of one window are drawn over each other, and no page draws a heading bar of its
+/// own under the title bar (the bar names the page; a second one is one too many). A label is left out where
+/// its masks clip all of it away, or where an opaque graphic drawn later covers its text (a cover over a row).
+/// </summary>
+public static class LabelLayoutCheck
+{
+    /// <summary>A cover at least this opaque hides the labels under it.</summary>
+    private const float HidingAlpha = 0.8f;
+
+    /// <summary>The title bar's text, the name templates give a heading, and the bands a page's heading bar is made of.</summary>
+    private const string TitleBarTitle = "Parts-TitleBar/Title";
+    private const string HeadingName = "Title";
+    private static readonly string[] HeadingBands = ["Header", "Heading"];
+
+    /// <summary>Rounding of layout and measurement: a pixel each way.</summary>
+    private const float Slack = 1f;
+
+    /// <summary>
+    /// Labels a template means to draw over others of their window: the part of the label's path that names them, and why.
+    /// </summary>
+    private static readonly (string Path, string Why)[] Allowed =
+    [
+        ("TextEffect/DamagePopPool/DamagePop",
+            "a damage number, miss or block mark rises from its target's status bar at the pop slots' fixed offsets and fades within"
+            + " a second and a half: it is meant to cross the bar's name and HP while it shows"),
+    ];
+
+    /// <summary>One line per label that does not fit and per pair of labels of one window over each other; empty when none.</summary>
+    public static List<string> Faults(WidgetSnapshotData snapshot)
+    {
+        var labels = Visible(snapshot);
+        var faults = new List<string>();
+        foreach (var (label, ink) in labels)
+            if (ink.Width > label.Width + Slack)
+                faults.Add($"{label.Path} \"{label.Text}\" is {ink.Width:F0} px wide in {label.Width:F0}");
+        for (var i = 0; i < labels.Count; i++)
+            for (var j = i + 1; j < labels.Count; j++)
+                if (OwnerOf(labels[i].Widget) == OwnerOf(labels[j].Widget) && Overlap(labels[i].Ink, labels[j].Ink)
+                    && !IsAllowed(labels[i].Widget.Path) && !IsAllowed(labels[j].Widget.Path))
+                    faults.Add($"{labels[j].Widget.Path} \"{labels[j].Widget.Text}\" over {labels[i].Widget.Path} \"{labels[i].Widget.Text}\"");
+        foreach (var (bar, _) in labels)
+        {
+            if (!bar.Path.EndsWith(TitleBarTitle, StringComparison.Ordinal)) continue;
+            foreach (var (heading, _) in labels)
+                if (heading != bar && IsPageHeading(heading) && (heading.Text!.Trim() == bar.Text!.Trim() || InHeadingBand(heading)))
+                    faults.Add($"{heading.Path} \"{heading.Text}\" is a second heading under the title bar {bar.Path} \"{bar.Text}\"");
+        }
+        return faults;
+    }
+
+    /// <summary>Fails with every fault of the frame.</summary>
+    public static void Assert(WidgetSnapshotData snapshot, string pngPath)
+    {
+        var faults = Faults(snapshot);
+        Xunit.Assert.True(faults.Count == 0, $"labels that do not fit, run into each other or head a page twice in {pngPath}:\n{string.Join("\n", faults)}");
+    }
+
+    // Drawn labels in draw order with the part of their text their masks let show; a label an opaque later graphic covers is left out.
+    private static List<(WidgetRecord Widget, RectF Ink)> Visible(WidgetSnapshotData snapshot)
+    {
+        var drawn = snapshot.Widgets.Where(w => w is { Drawn: true, Order: not null } && Alpha(w.Color) > 0f).OrderBy(w => w.Order).ToList();
+        var labels = new List<(WidgetRecord, RectF)>();
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            var label = drawn[i];
+            if (label is not { Text.Length: > 0, Ink: { } full } || string.IsNullOrWhiteSpace(label.Text)) continue;
+            var ink = label.Clip is { } clip ? Intersection(full, clip) : full;
+            if (ink.Width < Slack || ink.Height < Slack) continue;
+            if (!IsCovered(ink, drawn, i)) labels.Add((label, ink));
+        }
+        return labels;
+    }
+
+    private static bool IsCovered(RectF ink, List<WidgetRecord> drawn, int index)
+    {
+        for (var k = index + 1; k < drawn.Count; k++)
+        {
+            var cover = drawn[k];
+            if (cover.Text is not null || Alpha(cover.Color) < HidingAlpha) continue;
+            var area = new RectF(cover.X, cover.Y, cover.Width, cover.Height);
+            if (cover.Clip is { } clip) area = Intersection(area, clip);
+            if (Contains(area, ink)) return true;
+        }
+        return false;
+    }
+
+    private static bool IsAllowed(string path)
+    {
+        foreach (var (part, _) in Allowed)
+            if (("/" + path + "/").Contains("/" + part + "/", StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    // A page's heading, not a dialog's: a dialog may well be titled as the page under it.
+    private static bool IsPageHeading(WidgetRecord label) =>
+        label.Name == HeadingName && !label.Path.Contains("/DialogLayer/", StringComparison.Ordinal);
+
+    // A heading in a band of its own: a bar.
+    private static bool InHeadingBand(WidgetRecord heading)
+    {
+        var parent = heading.Path[..Math.Max(0, heading.Path.LastIndexOf('/'))];
+        return HeadingBands.Contains(parent[(parent.LastIndexOf('/') + 1)..]);
+    }
+
+    // "#RRGGBBAA" as the snapshot writes a colour.
+    private static float Alpha(string? hex) => hex is { Length: 9 } ? Convert.ToInt32(hex[7..9], 16) / 255f : 1f;
+
+    // The window or dialog a label belongs to; outside of one (the battle's overlay), the object under the scene's root.
+    private static string OwnerOf(WidgetRecord label)
+    {
+        if (label.Window is { } window) return window;
+        var first = label.Path.IndexOf('/');
+        var second = first < 0 ? -1 : label.Path.IndexOf('/', first + 1);
+        return second < 0 ? label.Path : label.Path[..second];
+    }
+
+    private static RectF Intersection(RectF a, RectF b)
+    {
+        var x = MathF.Max(a.X, b.X);
+        var y = MathF.Max(a.Y, b.Y);
+        return new RectF(x, y, MathF.Max(0f, MathF.Min(a.Right, b.Right) - x), MathF.Max(0f, MathF.Min(a.Bottom, b.Bottom) - y));
+    }
+
+    private static bool Contains(RectF outer, RectF inner) =>
+        outer.X <= inner.X + Slack && outer.Y <= inner.Y + Slack && outer.Right >= inner.Right - Slack && outer.Bottom >= inner.Bottom - Slack;
+
+    // More than a pixel's rounding in each direction.
+    private static bool Overlap(RectF a, RectF b) =>
+        MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X) > Slack && MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y) > Slack;
+}

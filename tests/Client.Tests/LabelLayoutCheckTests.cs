@@ -1,0 +1,118 @@
+using System.Numerics;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Headless;
+using Talvorn.Engine.Rendering;
+using Talvorn.Engine.UI;
+
+namespace Talvorn.Client.Tests;
+
+public class LabelLayoutCheckTests
+{
+    // A row of two labels side by side, a cover over the row, and a title bar above it.
+    private const string Row = "UIRoot/WindowLayer/Content-List/Rows/0";
+
+    private static WidgetRecord Label(string path, int order, RectF rect, RectF ink, string text = "Some words", RectF? clip = null, string? window = "ListUIScript") =>
+        new(path, path[(path.LastIndexOf('/') + 1)..], "Text", rect.X, rect.Y, rect.Width, rect.Height, text, "#FFFFFFFF", order, Drawn: true, Clip: clip,
+            Window: window, Ink: ink);
+
+    private static WidgetRecord Cover(int order, RectF rect, string colour) =>
+        new(Row + "/Cover", "Cover", "Image", rect.X, rect.Y, rect.Width, rect.Height, null, colour, order, Drawn: true);
+
+    private static readonly RectF NameRect = new(20, 100, 200, 30);
+    private static readonly RectF ReasonRect = new(20, 100, 400, 30);
+
+    public static TheoryData<string, WidgetRecord[], string?> Cases => new()
+    {
+        { "a label whose text fits", [Label(Row + "/Name", 1, NameRect, new RectF(20, 105, 150, 20))], null },
+        { "a label whose text runs past its rect", [Label(Row + "/Name", 1, NameRect, new RectF(20, 105, 260, 20))], "is 260 px wide in 200" },
+        { "two labels of one row over each other",
+            [Label(Row + "/Name", 1, NameRect, new RectF(20, 105, 150, 20)), Label(Row + "/Cover/Text", 3, ReasonRect, new RectF(100, 105, 200, 20))], "over " + Row + "/Name" },
+        { "side by side in one row",
+            [Label(Row + "/Name", 1, NameRect, new RectF(20, 105, 150, 20)), Label(Row + "/Cost", 2, new RectF(240, 100, 100, 30), new RectF(240, 105, 60, 20))], null },
+        { "two labels of one window far apart in its tree over each other",
+            [Label("UIRoot/WindowLayer/Content-List/Header/Caption", 1, NameRect, new RectF(20, 105, 150, 20)),
+             Label(Row + "/Cover/Text", 2, ReasonRect, new RectF(100, 105, 200, 20))], "over UIRoot/WindowLayer/Content-List/Header/Caption" },
+        { "a dialog's label over a label of the page under it",
+            [Label("UIRoot/WindowLayer/Content-List/Header/Caption", 1, NameRect, new RectF(20, 105, 150, 20)),
+             Label("UIRoot/DialogLayer/Dialog-Note/Panel/Body/Text", 2, ReasonRect, new RectF(100, 105, 200, 20), window: "NoteDialogUIScript")], null },
+        { "two labels outside of any window under one root object",
+            [Label("UIRoot/BattleOverlay/StatusBar/Bar(Aldric)/Container/Name", 1, NameRect, new RectF(20, 105, 150, 20), window: null),
+             Label("UIRoot/BattleOverlay/StatusBar/Bar(Aldric)/Plate/Bg/Lv", 2, NameRect, new RectF(24, 106, 40, 18), window: null)], "over UIRoot/BattleOverlay" },
+        { "a damage pop rising over its target's name",
+            [Label("UIRoot/BattleOverlay/StatusBar/Bar(Aldric)/Container/Name", 1, NameRect, new RectF(20, 105, 150, 20), window: null),
+             Label("UIRoot/BattleOverlay/TextEffect/DamagePopPool/DamagePop/Miss", 2, NameRect, new RectF(60, 100, 60, 30), "MISS", window: null)], null },
+        { "a row's label hidden by the opaque cover over it",
+            [Label(Row + "/Name", 1, NameRect, new RectF(20, 105, 150, 20)), Cover(2, new RectF(10, 95, 500, 40), "#181A28FF"),
+             Label(Row + "/Cover/Text", 3, ReasonRect, new RectF(100, 105, 200, 20))], null },
+        { "a row's label read through a thin cover",
+            [Label(Row + "/Name", 1, NameRect, new RectF(20, 105, 150, 20)), Cover(2, new RectF(10, 95, 500, 40), "#181A2850"),
+             Label(Row + "/Cover/Text", 3, ReasonRect, new RectF(100, 105, 200, 20))], "over " + Row + "/Name" },
+        { "a label scrolled out of its list's mask",
+            [Label(Row + "/Name", 1, NameRect, new RectF(20, 105, 260, 20), clip: new RectF(0, 400, 540, 300))], null },
+        { "the title bar's text repeated by the page's own heading",
+            [Label("UIRoot/WindowLayer/Content-Zone/Parts-TitleBar/Title", 1, new RectF(100, 80, 340, 40), new RectF(180, 85, 180, 30), "Shop", window: "ZoneUIScript"),
+             Label("UIRoot/WindowLayer/Content-Shop/Page/Header/Title", 2, new RectF(100, 160, 340, 40), new RectF(230, 165, 80, 30), "Shop")],
+            "a second heading under the title bar" },
+        { "a page's own heading bar under the title bar, in other words",
+            [Label("UIRoot/WindowLayer/Content-Zone/Parts-TitleBar/Title", 1, new RectF(100, 80, 340, 40), new RectF(200, 85, 140, 30), "Buy", window: "ZoneUIScript"),
+             Label("UIRoot/WindowLayer/Content-ItemShop/Page/Header/Title", 2, new RectF(100, 160, 340, 40), new RectF(200, 165, 140, 30), "Item shop")],
+            "a second heading under the title bar" },
+        { "a dialog's heading over a page under the title bar",
+            [Label("UIRoot/WindowLayer/Content-Zone/Parts-TitleBar/Title", 1, new RectF(100, 80, 340, 40), new RectF(200, 85, 140, 30), "Buy", window: "ZoneUIScript"),
+             Label("UIRoot/DialogLayer/Dialog-Confirm/Panel/Header/Title", 2, new RectF(100, 400, 340, 40), new RectF(200, 405, 140, 30), "Buy", window: "ConfirmDialog")],
+            null },
+        { "a button reading as the title bar",
+            [Label("UIRoot/WindowLayer/Content-Zone/Parts-TitleBar/Title", 1, new RectF(100, 80, 340, 40), new RectF(180, 85, 180, 30), "Shop", window: "ZoneUIScript"),
+             Label("UIRoot/WindowLayer/Content-Footer/Bar/Shop/Label", 2, new RectF(440, 900, 100, 40), new RectF(460, 905, 60, 30), "Shop")], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Labels_are_faulted_where_their_text_passes_their_rect_runs_into_another_of_their_window_or_heads_a_page_twice(string why, WidgetRecord[] widgets, string? fault)
+    {
+        var faults = LabelLayoutCheck.Faults(new WidgetSnapshotData(540, 960, widgets));
+
+        if (fault is null) Assert.True(faults.Count == 0, why + ": " + string.Join("\n", faults));
+        else Assert.True(faults.Count == 1 && faults[0].Contains(fault, StringComparison.Ordinal), why + ": " + string.Join("\n", faults));
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.MiddleLeft, false)]
+    [InlineData(TextAnchor.MiddleCenter, false)]
+    [InlineData(TextAnchor.MiddleRight, true)]
+    public void A_label_s_text_is_recorded_where_its_alignment_lays_it_and_shrinks_into_its_rect_when_allowed(TextAnchor alignment, bool shrink)
+    {
+        using var host = new HeadlessHost(540, 960);
+        Talvorn.Engine.UI.Events.EventSystem.Install(host);
+        host.Scenes.Register("Shot", scene =>
+        {
+            var root = new GameObject("Root", new RectTransform(), scene);
+            root.AddComponent<CanvasScaler>();
+            root.AddComponent<Canvas>();
+            var label = UIFactory.CreateUI("Label", root.Transform, Vector2.Zero, new Vector2(200f, 40f)).AddComponent<Text>();
+            label.Value = "A caption too long for it";
+            label.Alignment = alignment;
+            label.Wrap = false;
+            label.ShrinkToFit = shrink;
+        });
+        host.Scenes.LoadSceneImmediate("Shot");
+        host.Step();
+
+        var record = Assert.Single(WidgetSnapshot.Collect(host).Widgets, w => w.Name == "Label");
+        var ink = Assert.IsType<RectF>(record.Ink);
+        var rect = RouteScreenshot.RectOf(record);
+        var faults = LabelLayoutCheck.Faults(WidgetSnapshot.Collect(host));
+        if (shrink)
+        {
+            Assert.InRange(ink.Width, 1f, rect.Width + 0.5f);
+            Assert.Equal(rect.Right, ink.Right, 0.5f);
+            Assert.Empty(faults);
+            return;
+        }
+        Assert.True(ink.Width > rect.Width, $"{ink} in {rect}");
+        // Left-aligned text starts at the rect's left edge; centred text passes both edges alike.
+        if (alignment == TextAnchor.MiddleLeft) Assert.Equal(rect.X, ink.X, 0.5f);
+        else Assert.Equal(rect.X + rect.Width / 2f, ink.X + ink.Width / 2f, 0.5f);
+        Assert.Contains("Root/Label", Assert.Single(faults));
+    }
+}
