@@ -19,6 +19,7 @@ public static class ContentDownloadBenchmark
 {
     private const string Platform = "Linux";
     private const string Folder = "AssetBundle/Linux/bench/";
+    private const double TargetRatio = 1.15;
 
     public static async Task RunAsync(int files, int kilobytes, int rounds)
     {
@@ -76,6 +77,9 @@ public static class ContentDownloadBenchmark
         Console.WriteLine($"bare HttpClient with MD5        : median {Median(bareHashed) * 1000:0} ms");
         Console.WriteLine($"ratio (content manager / bare)  : {m / b:0.00}x");
         Console.WriteLine($"ratio (content manager / bare with MD5) : {m / Median(bareHashed):0.00}x");
+        // The sides of one round run back to back, under the same load of the machine.
+        var roundRatios = managed.Select((t, i) => t / bareHashed[i]).ToList();
+        Console.WriteLine($"ratio to bare with MD5, median of the rounds' own ratios : {Median(roundRatios):0.00}x (target <= {TargetRatio:0.00}: {(Median(roundRatios) <= TargetRatio ? "met" : "MISSED")})");
 
         ClearContent();
         await server.DisposeAsync();

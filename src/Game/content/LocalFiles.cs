@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Net;
 using System.Reactive.Concurrency;
 using System.Reactive.Disposables;
@@ -106,21 +107,26 @@ public static class LocalFiles
     /// as soon as one ends, on the transfer's thread, not when the frame loop has taken the finished one.
     /// Unsubscribing before a place came frees the wait.
     /// </summary>
-    public static IObservable<FileInfo> Download(LocalEntry entry, string contentProviderHostURL, Action<DownloadProgress>? progress, SemaphoreSlim? transfers) =>
+    /// <remarks>
+    /// With <paramref name="progressOnTransferThread"/> the progress receiver is called on the transfer's own
+    /// thread, not handed to the main thread: for a receiver that only adds up bytes and is safe on any thread.
+    /// </remarks>
+    public static IObservable<FileInfo> Download(LocalEntry entry, string contentProviderHostURL, Action<DownloadProgress>? progress, SemaphoreSlim? transfers,
+        bool progressOnTransferThread = false) =>
         Observable.Defer(() =>
         {
             var toPath = GetContentPath(entry.LocalRelativePath);
             var uri = new Uri(new Uri(contentProviderHostURL, UriKind.Absolute), entry.RemotePath);
-            return Streamed(uri, toPath, entry.Hash ?? "", entry.Entry.fileSize, progress, transfers);
+            return Streamed(uri, toPath, entry.Hash ?? "", entry.Entry.fileSize, progress, transfers, progressOnTransferThread);
         });
 
     // A failed transfer opens the restart dialog once; the observer gets the error either way.
     private static IObservable<FileInfo> Streamed(Uri uri, string toPath, string? expectedHash, long expectedSize, Action<DownloadProgress>? progress,
-        SemaphoreSlim? transfers = null) =>
+        SemaphoreSlim? transfers = null, bool progressOnTransferThread = false) =>
         Observable.Defer(() =>
         {
             var onMain = GameHost.Current is not null;
-            Action<DownloadProgress>? report = progress is null || !onMain ? progress : p => MainThreadScheduler.Post(() => progress(p));
+            Action<DownloadProgress>? report = progress is null || !onMain || progressOnTransferThread ? progress : p => MainThreadScheduler.Post(() => progress(p));
             // Unsubscribing detaches the observer but lets a started transfer finish; only the wait for a place ends.
             var transfer = Observable.FromAsync(waiting => GatedDownloadAsync(uri, toPath, expectedHash, expectedSize, report, transfers, waiting));
             return OnCallbackThread(transfer, onMain).Catch<FileInfo, DownloadException>(e =>
@@ -332,17 +338,27 @@ public static class LocalFiles
             var length = response.Content.Headers.ContentLength ?? 0;
             using var md5 = expectedHash is null ? null : IncrementalHash.CreateHash(HashAlgorithmName.MD5);
             long received = 0;
+            // One pooled fragment buffer a transfer: a fresh one would be a large-object allocation per file.
+            var buffer = ArrayPool<byte>.Shared.Rent(DownloadFragmentSize);
             try
             {
                 await using var body = await response.Content.ReadAsStreamAsync(ct).ConfigureAwait(false);
                 await using var file = new FileStream(backupPath, FileMode.Append, FileAccess.Write, FileShare.None, 1, FileOptions.None);
-                var buffer = new byte[DownloadFragmentSize];
                 long downloaded = 0, previous = 0;
                 int read;
                 while ((read = await ReadFragmentAsync(body, buffer, uri, (int)response.StatusCode, ct).ConfigureAwait(false)) > 0)
                 {
-                    await file.WriteAsync(buffer.AsMemory(0, read), ct).ConfigureAwait(false);
-                    md5?.AppendData(buffer, 0, read);
+                    // The fragment is hashed while its write runs; both only read the buffer.
+                    var write = file.WriteAsync(buffer.AsMemory(0, read), ct);
+                    try
+                    {
+                        md5?.AppendData(buffer, 0, read);
+                    }
+                    finally
+                    {
+                        // Never leave a write reading the buffer once it may go back to the pool.
+                        await write.ConfigureAwait(false);
+                    }
                     downloaded += read;
                     received = downloaded;
                     if (progress is not null)
@@ -358,6 +374,10 @@ public static class LocalFiles
                 // A half-written file is of no use to the next attempt.
                 Delete(backupPath);
                 throw;
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(buffer);
             }
 
             // A body cut short under an announced length is a failed transfer, not a smaller file.
@@ -387,7 +407,7 @@ public static class LocalFiles
     {
         try
         {
-            return await body.ReadAtLeastAsync(buffer, buffer.Length, throwOnEndOfStream: false, ct).ConfigureAwait(false);
+            return await body.ReadAtLeastAsync(buffer.AsMemory(0, DownloadFragmentSize), DownloadFragmentSize, throwOnEndOfStream: false, ct).ConfigureAwait(false);
         }
         catch (HttpRequestException e)
         {

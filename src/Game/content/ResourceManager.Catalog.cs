@@ -249,7 +249,9 @@ public sealed partial class ResourceManager
 
             var transfers = new SemaphoreSlim(PARALLEL_DOWNLOAD_NUM);
             var finished = list
-                .Select(entry => LocalFiles.Download(entry, root, Count, transfers).Do(_ => entry.LocalState = ContentAssetLocalState.UpToDate))
+                // The byte counter is safe on any thread: it takes the reports where they arise.
+                .Select(entry => LocalFiles.Download(entry, root, Count, transfers, progressOnTransferThread: true)
+                    .Do(_ => entry.LocalState = ContentAssetLocalState.UpToDate))
                 .Merge()
                 .Do(_ =>
                 {

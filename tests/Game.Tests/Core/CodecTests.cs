@@ -98,6 +98,42 @@ public class CodecTests
         AssertCatalog(JsonZipUtil.ReadObject<Catalog>(decompressor));
     }
 
+    public sealed class Labelled
+    {
+        public string? label;
+        public long count;
+        public List<string?>? tags;
+    }
+
+    // Values as a string member reads them: with a shared set they must read exactly as without one.
+    [Theory]
+    [InlineData("""{"label":"a/b ☆","count":1,"tags":["x","x",null,""]}""")]
+    [InlineData("""{"label":null,"count":2}""")]
+    [InlineData("""{"label":7,"count":3,"tags":[1.5,true]}""")]
+    [InlineData("""{"label":"\u0041\n","count":4,"tags":[]}""")]
+    public void A_shared_string_set_reads_every_value_as_the_plain_read_does(string json)
+    {
+        var plain = JsonZipUtil.ReadObject<Labelled>(new MemoryStream(Gzip(json)))!;
+        var shared = JsonZipUtil.ReadObject<Labelled>(new MemoryStream(Gzip(json)), new HashSet<string>())!;
+
+        Assert.Equal(plain.label, shared.label);
+        Assert.Equal(plain.count, shared.count);
+        Assert.Equal(plain.tags, shared.tags);
+    }
+
+    [Fact]
+    public void Equal_texts_read_with_one_set_are_one_object_across_records_and_documents()
+    {
+        var strings = new HashSet<string>();
+        var first = JsonZipUtil.ReadObject<List<Labelled>>(new MemoryStream(Gzip("""[{"label":"Sound/SE/Tap","tags":["Sound/SE/Tap"]},{"label":"Sound/SE/Tap"}]""")), strings)!;
+        var second = JsonZipUtil.ReadObject<Labelled>(new MemoryStream(Gzip("""{"label":"Sound/SE/Tap"}""")), strings)!;
+
+        Assert.Same(first[0].label, first[1].label);
+        Assert.Same(first[0].label, first[0].tags![0]);
+        Assert.Same(first[0].label, second.label);
+        Assert.Single(strings);
+    }
+
     public sealed class Holder
     {
         public byte[]? key;

@@ -71,6 +71,21 @@ public class MasterLoadTests
     }
 
     [Fact]
+    public void A_text_repeated_in_records_and_tables_of_one_load_is_kept_once()
+    {
+        using var scope = new MasterTestScope();
+        scope.WriteTable(new TestQuestMB { id = 1 });
+        scope.WriteTable(new TestItemMB { id = 1, name = "Meadow" }, new TestItemMB { id = 2, name = "Meadow" });
+        scope.WriteTable(new TestZoneMB { id = 1, name = "Meadow" });
+        LoadAll();
+
+        var items = MasterRecord.GetMasterOf<TestItemMB>();
+        Assert.Equal("Meadow", items.Get(1)!.name);
+        Assert.Same(items.Get(1)!.name, items.Get(2)!.name);
+        Assert.Same(items.Get(1)!.name, MasterRecord.GetMasterOf<TestZoneMB>().Get(1)!.name);
+    }
+
+    [Fact]
     public void A_missing_file_loads_an_empty_table_with_a_warning()
     {
         using var scope = new MasterTestScope();

@@ -112,6 +112,41 @@ public sealed class AssetUpdateTests
         Assert.Equal(new[] { 33.3f, 66.6f, 100f }, percentages.Distinct());
     }
 
+    // Three fragments, the last one short: each is hashed while it is written.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_file_of_several_fragments_is_checked_whole_and_its_progress_goes_to_the_thread_asked_for(bool onTransferThread)
+    {
+        await using var h = await AssetUpdateHarness.StartAsync();
+        var bytes = new byte[2 * LocalFiles.DownloadFragmentSize + 4321];
+        new Random(5).NextBytes(bytes);
+        var path = ExtraFolder + "fragments.bundle";
+        h.Assets.PutFile(new AssetContentFile(path, bytes, DownloadType.Select));
+        var entry = new LocalCatalog(h.Published).LocalEntries[path];
+        var main = Environment.CurrentManagedThreadId;
+        long reported = 0;
+        var reportsOnMain = 0;
+        var reports = 0;
+
+        var outcome = new ApiOutcome<FileInfo>();
+        outcome.Subscription = LocalFiles.Download(entry, ServerConfig.AssetBundleLocationRoot, p =>
+            {
+                Interlocked.Add(ref reported, p.DownloadedLength);
+                Interlocked.Increment(ref reports);
+                if (Environment.CurrentManagedThreadId == main) Interlocked.Increment(ref reportsOnMain);
+            }, null, onTransferThread)
+            .Subscribe(v => outcome.Values.Add(v), e => outcome.Error = e, () => outcome.Completed = true);
+        h.Api.StepUntil(() => outcome.Ended);
+
+        Assert.True(outcome.Completed, "download did not complete: " + outcome.Error);
+        Assert.Equal(bytes, File.ReadAllBytes(h.LocalPath(path)));
+        Assert.False(File.Exists(h.LocalPath(path) + ".bak"));
+        Assert.Equal(bytes.Length, Interlocked.Read(ref reported));
+        Assert.Equal(3, reports);
+        Assert.Equal(onTransferThread ? 0 : 3, reportsOnMain);
+    }
+
     [Theory]
     [InlineData(AssetFaultKind.PartialContent, 206, false)]
     [InlineData(AssetFaultKind.ServerError, 500, false)]

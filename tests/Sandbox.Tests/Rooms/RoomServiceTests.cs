@@ -27,6 +27,40 @@ public sealed class RoomServiceTests
         Assert.Equal([ClientState.ConnectingToMasterServer, ClientState.Authenticating, ClientState.ConnectedToMasterServer], peer.States);
     }
 
+    [Fact]
+    public async Task Connecting_and_entering_a_room_each_complete_in_the_first_service_after_the_answers_arrived()
+    {
+        await using var f = await RoomServiceFixture.StartAsync();
+        var owner = new RoomTestPeer(1001);
+        Assert.True(owner.Connect(f.Endpoint, f.Sessions.Issue(1001)));
+        // The connection's opening and the authentication's answer, with no service in between.
+        WaitUntilArrived(owner, 2);
+        owner.Client.Service();
+        Assert.Equal(ClientState.ConnectedToMasterServer, owner.Client.State);
+
+        Assert.True(owner.Client.OpCreateRoom(ZoneRoom("12")));
+        owner.Client.Service();
+        // The grant and the entry's answer.
+        WaitUntilArrived(owner, 2);
+        owner.Client.Service();
+        Assert.Equal(ClientState.Joined, owner.Client.State);
+        Assert.Equal([ClientState.ConnectingToMasterServer, ClientState.Authenticating, ClientState.ConnectedToMasterServer,
+            ClientState.ConnectingToGameServer, ClientState.Joining, ClientState.Joined], owner.States);
+        Assert.Equal([RoomProtocol.Authenticate, RoomProtocol.CreateRoom, RoomProtocol.CreateRoom], owner.Responses.Select(r => r.OperationCode));
+
+        var other = f.ConnectedPeer(1002);
+        Assert.True(other.Client.OpJoinRandomRoom(RandomZone("12")));
+        other.Client.Service();
+        WaitUntilArrived(other, 2);
+        other.Client.Service();
+        Assert.Equal(ClientState.Joined, other.Client.State);
+        Assert.Equal(owner.Client.CurrentRoom!.Name, other.Client.CurrentRoom!.Name);
+    }
+
+    // A generous bound only: what is checked is the state after the next service.
+    private static void WaitUntilArrived(RoomTestPeer peer, int count) =>
+        SpinWait.SpinUntil(() => peer.Client.ArrivedCount >= count, TimeSpan.FromSeconds(10));
+
     [Theory]
     [InlineData("not-a-token", null)]
     [InlineData(null, "1002")]

@@ -11,6 +11,7 @@ public sealed class CachedRecords<T> where T : MasterBookBase
     private readonly List<T> _list;
     private readonly Dictionary<long, T> _book;
 
+    /// <summary>Takes the container's list as the table's own (not copied): leave the container unchanged afterwards.</summary>
     public CachedRecords(MasterContentContainer<T> container)
         : this(container?.BookList ?? throw new InvalidDataException($"The table file of {typeof(T).FullName} holds no BookList."))
     {
@@ -18,9 +19,14 @@ public sealed class CachedRecords<T> where T : MasterBookBase
 
     /// <summary>Copies the records; a second record with an id already present fails.</summary>
     public CachedRecords(IEnumerable<T> records)
+        : this(new List<T>(records ?? throw new ArgumentNullException(nameof(records))))
     {
-        ArgumentNullException.ThrowIfNull(records);
-        _list = new List<T>(records);
+    }
+
+    // The list becomes the table's own.
+    private CachedRecords(List<T> list)
+    {
+        _list = list;
         _book = new Dictionary<long, T>(_list.Count);
         for (var i = 0; i < _list.Count; i++)
         {

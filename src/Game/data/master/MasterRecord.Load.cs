@@ -10,9 +10,10 @@ namespace Talvorn.MasterRecords;
 public static partial class MasterRecord
 {
     private const string LoaderThreadName = "MasterBookLoader";
+    private const int TableReadBufferSize = 1 << 16;
 
     // One reader per table type, so the worker's loop needs no reflection per table.
-    private static readonly ConcurrentDictionary<Type, Func<bool, IReadOnlySet<string>, object?>> Readers = new();
+    private static readonly ConcurrentDictionary<Type, Func<bool, IReadOnlySet<string>, HashSet<string>, object?>> Readers = new();
 
     private static readonly MethodInfo ReadTableMethod =
         typeof(MasterRecord).GetMethod(nameof(ReadTable), BindingFlags.NonPublic | BindingFlags.Static)!;
@@ -40,11 +41,13 @@ public static partial class MasterRecord
                 try
                 {
                     var standby = StandbySet();
+                    // One set for the whole load: a text repeated in many records or tables is kept once.
+                    var strings = new HashSet<string>(StringComparer.Ordinal);
                     Dictionary<Type, object> next;
                     lock (CacheGate) next = new Dictionary<Type, object>(_cachedMasters);
                     foreach (var type in order)
                     {
-                        var table = ReaderOf(type)(isInGameLoad, standby);
+                        var table = ReaderOf(type)(isInGameLoad, standby, strings);
                         if (table is not null) next[type] = table;
                     }
                     lock (CacheGate) _cachedMasters = next;
@@ -71,7 +74,7 @@ public static partial class MasterRecord
     /// <summary>Loads one table on the calling thread and puts it into the cache.</summary>
     public static void LoadMasterDataDirect<T>(bool isInGameLoad) where T : MasterBookBase
     {
-        var table = ReadTable<T>(isInGameLoad, StandbySet());
+        var table = ReadTable<T>(isInGameLoad, StandbySet(), new HashSet<string>(StringComparer.Ordinal));
         if (table is null) return;
         lock (CacheGate)
         {
@@ -109,7 +112,7 @@ public static partial class MasterRecord
         LocalFiles.CombinePath(LocalFiles.PersistentAssetsPath, MasterRecordTables.GetFileRelativePath(type));
 
     // None when an in-game load skips the table; a missing file gives an empty table.
-    private static CachedRecords<T>? ReadTable<T>(bool isInGameLoad, IReadOnlySet<string> standby) where T : MasterBookBase
+    private static CachedRecords<T>? ReadTable<T>(bool isInGameLoad, IReadOnlySet<string> standby, HashSet<string> strings) where T : MasterBookBase
     {
         var relative = MasterRecordTables.GetLocalRelativePath(typeof(T));
         if (isInGameLoad && !standby.Contains(relative)) return null;
@@ -121,18 +124,27 @@ public static partial class MasterRecord
             ZerynLogger.LogWarning("Load Fail: " + path, Tag);
             return new CachedRecords<T>(Array.Empty<T>());
         }
-        var table = ParseTable<T>(LocalFiles.LoadDirect(file));
+        CachedRecords<T> table;
+        // Parsed as it is read and inflated: the file is never held whole.
+        using (var stream = new FileStream(file.FullName, FileMode.Open, FileAccess.Read, FileShare.Read, TableReadBufferSize, FileOptions.SequentialScan))
+            table = ParseTable<T>(stream, strings);
         Log("Load File : " + path);
         return table;
     }
 
-    private static CachedRecords<T> ParseTable<T>(byte[] bytes) where T : MasterBookBase =>
-        new(JsonZipUtil.ReadObject<MasterContentContainer<T>>(bytes)
+    private static CachedRecords<T> ParseTable<T>(byte[] bytes) where T : MasterBookBase
+    {
+        using var stream = new MemoryStream(bytes, writable: false);
+        return ParseTable<T>(stream, new HashSet<string>(StringComparer.Ordinal));
+    }
+
+    private static CachedRecords<T> ParseTable<T>(Stream compressed, HashSet<string> strings) where T : MasterBookBase =>
+        new(JsonZipUtil.ReadObject<MasterContentContainer<T>>(compressed, strings)
             ?? throw new InvalidDataException($"The table file of {typeof(T).FullName} is empty."));
 
-    private static Func<bool, IReadOnlySet<string>, object?> ReaderOf(Type type) =>
+    private static Func<bool, IReadOnlySet<string>, HashSet<string>, object?> ReaderOf(Type type) =>
         Readers.GetOrAdd(type, static t => ReadTableMethod.MakeGenericMethod(t)
-            .CreateDelegate<Func<bool, IReadOnlySet<string>, object?>>());
+            .CreateDelegate<Func<bool, IReadOnlySet<string>, HashSet<string>, object?>>());
 
     private static HashSet<string> StandbySet()
     {

@@ -10,8 +10,9 @@ namespace Talvorn.Net.RoomClient;
 /// (lobbies, room requests, searches) and then into the room the master granted. Socket work runs on
 /// background tasks; everything a caller sees — state changes, events, operation responses — is
 /// raised from <see cref="Service"/>, <see cref="Connect"/> and <see cref="Disconnect"/>, so on the
-/// thread that pumps the client. Each of the three notifications has one listener; setting it
-/// replaces the previous one.
+/// thread that pumps the client. The protocol's own steps (the authentication, entering a granted
+/// room) go out as soon as what they wait for has arrived; the caller's requests go out when serviced.
+/// Each of the three notifications has one listener; setting it replaces the previous one.
 /// </summary>
 public sealed class RoomPeerClient
 {
@@ -68,6 +69,9 @@ public sealed class RoomPeerClient
     /// <summary>The short room number of the last granted room request, at least five digits; "" when none.</summary>
     public string ShortRoomNumber { get; private set; } = "";
 
+    /// <summary>What arrived (frames, the connection opening or ending) and waits for the next <see cref="Service"/>.</summary>
+    public int ArrivedCount => _inbound.Count;
+
     /// <summary>Events from anyone but the service that were dropped.</summary>
     public int RejectedEventCount { get; private set; }
 
@@ -116,11 +120,30 @@ public sealed class RoomPeerClient
             _inbound.Enqueue(Inbound.Closed(generation, DisconnectCause.ExceptionOnConnect, e));
             return;
         }
-        var connection = new RoomFrameConnection(
+        RoomFrameConnection? connection = null;
+        connection = new RoomFrameConnection(
             tcp.GetStream(),
-            frame => _inbound.Enqueue(Inbound.Of(generation, frame)),
+            frame => Received(generation, connection!, frame),
             cause => _inbound.Enqueue(Inbound.Closed(generation, cause is null ? DisconnectCause.DisconnectByServer : DisconnectCause.Exception, cause)));
-        _inbound.Enqueue(Inbound.Opened(generation, connection, authRequest));
+        // The authentication goes out with the connection, so its answer is there by the first service that
+        // sees the connection open. Opened is queued first: every frame of the connection comes after it.
+        _inbound.Enqueue(Inbound.Opened(generation, connection));
+        connection.Start();
+        connection.Send(RoomFrame.Request(RoomProtocol.Authenticate, authRequest, true));
+    }
+
+    // On the reader's thread. A granted room is entered at once, so the move to the game server costs no
+    // wait for the next service; the grant itself is still raised from Service, before the entry's answer.
+    private void Received(int generation, RoomFrameConnection connection, RoomFrame frame)
+    {
+        if (frame.Kind == RoomFrameKind.Response && frame.ReturnCode == RoomProtocol.Ok
+            && generation == Volatile.Read(ref _generation)
+            && Volatile.Read(ref _pendingRoom) is { } pending && pending.Code == frame.Code && pending.TryStartEntry())
+        {
+            var enter = new Dictionary<byte, object?>(pending.Parameters) { [RoomProtocol.RoomNameKey] = frame.Parameters?.GetValueOrDefault(RoomProtocol.RoomNameKey) };
+            connection.Send(RoomFrame.EnterRoom(pending.Code, enter));
+        }
+        _inbound.Enqueue(Inbound.Of(generation, frame));
     }
 
     /// <summary>Sends what was queued and raises what arrived. Call it from the thread that owns the client.</summary>
@@ -143,10 +166,8 @@ public sealed class RoomPeerClient
             case InboundKind.Opened:
                 if (State != ClientState.ConnectingToMasterServer) { item.Connection!.Close(); return; }
                 _connection = item.Connection;
-                _connection!.Start();
-                _lastReceived = TimeSource();
+                _lastReceived = _lastSent = TimeSource();
                 SetState(ClientState.Authenticating);
-                Enqueue(RoomFrame.Request(RoomProtocol.Authenticate, item.AuthRequest, true));
                 Await(RoomProtocol.Authenticate);
                 return;
             case InboundKind.Closed:
@@ -228,13 +249,11 @@ public sealed class RoomPeerClient
             }
             if (response[RoomProtocol.ShortRoomNumberKey] is int number)
                 ShortRoomNumber = number.ToString("D5", CultureInfo.InvariantCulture);
-            var name = response[RoomProtocol.RoomNameKey] as string;
+            // The entry request already went out when the grant was received.
             pending.Granted = true;
             SetState(ClientState.ConnectingToGameServer);
             OperationResponseReceived?.Invoke(response);
             if (State != ClientState.ConnectingToGameServer) return;
-            var enter = new Dictionary<byte, object?>(pending.Parameters) { [RoomProtocol.RoomNameKey] = name };
-            Enqueue(RoomFrame.EnterRoom(pending.Code, enter));
             Await(pending.Code);
             SetState(ClientState.Joining);
             return;
@@ -364,7 +383,7 @@ public sealed class RoomPeerClient
     private bool SendRoomRequest(byte code, Dictionary<byte, object?> parameters)
     {
         if (State != ClientState.ConnectedToMasterServer || _pendingRoom is not null) return false;
-        _pendingRoom = new PendingRoomRequest(code, parameters);
+        Volatile.Write(ref _pendingRoom, new PendingRoomRequest(code, parameters));
         Enqueue(RoomFrame.Request(code, parameters, true));
         Await(code);
         return true;
@@ -439,9 +458,14 @@ public sealed class RoomPeerClient
 
     private sealed class PendingRoomRequest(byte code, Dictionary<byte, object?> parameters)
     {
+        private int _entryStarted;
+
         public byte Code { get; } = code;
         public Dictionary<byte, object?> Parameters { get; } = parameters;
         public bool Granted { get; set; }
+
+        /// <summary>True once, for the first successful answer: the grant, after which the room is entered.</summary>
+        public bool TryStartEntry() => Interlocked.Exchange(ref _entryStarted, 1) == 0;
     }
 
     private enum InboundKind { Frame, Opened, Closed, BackToMaster }
@@ -451,12 +475,11 @@ public sealed class RoomPeerClient
         int Generation,
         RoomFrame Frame = default,
         RoomFrameConnection? Connection = null,
-        Dictionary<byte, object?>? AuthRequest = null,
         DisconnectCause Cause = DisconnectCause.None,
         Exception? Error = null)
     {
         public static Inbound Of(int g, RoomFrame f) => new(InboundKind.Frame, g, f);
-        public static Inbound Opened(int g, RoomFrameConnection c, Dictionary<byte, object?> auth) => new(InboundKind.Opened, g, Connection: c, AuthRequest: auth);
+        public static Inbound Opened(int g, RoomFrameConnection c) => new(InboundKind.Opened, g, Connection: c);
         public static Inbound Closed(int g, DisconnectCause cause, Exception? e) => new(InboundKind.Closed, g, Cause: cause, Error: e);
         public static Inbound Back(int g) => new(InboundKind.BackToMaster, g);
     }
