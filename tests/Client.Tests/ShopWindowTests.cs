@@ -70,6 +70,15 @@ public class ShopWindowTests
         shot.AssertPixels("Content-ItemShop/Page/Detail/Price", UITheme.TextTitle, 100);
         shot.AssertPixels("Content-ItemShop/Page/Detail/Buy", UITheme.Accent, 3000);
         shot.AssertPixels("Content-ItemShop/Page/Detail/CurrencyMark", UITheme.Accent, 300);
+        AssertBackBelowTheHeader(shot);
+    }
+
+    // The footer bar shows under these pages; their back button stays in the footer's strip under the zone's header.
+    private static void AssertBackBelowTheHeader(RouteScreenshot shot)
+    {
+        var header = shot.FindWidget("Content-Zone/Parts-Header");
+        var back = shot.FindWidget("Content-Footer/Parts-ReturnClose/Return");
+        Assert.True(back.Y >= header.Y + header.Height - 1f, $"the back button at y {back.Y:F0} lies over the header ending at {header.Y + header.Height:F0}");
     }
 
     [WindowFact]
@@ -85,6 +94,7 @@ public class ShopWindowTests
         shot.AssertPixels(row + "/Buy", UITheme.Accent, 2000);
         shot.AssertPixels(row + "/Name", UITheme.TextTitle, 100);
         shot.AssertPixels("Content-PassportShop/Page/Tabs/TabLineup/On", UITheme.Primary, 800);
+        AssertBackBelowTheHeader(shot);
     }
 
     [WindowFact]

@@ -3,6 +3,7 @@ using System.Reactive;
 using System.Reactive.Subjects;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Headless;
+using Talvorn.Engine.UI;
 using Talvorn.UI;
 
 namespace Talvorn.Game.Tests.UI.Widgets;
@@ -33,17 +34,23 @@ public class HeaderAndNameInputTests : IDisposable
         Assert.Equal(closeShown, header._closeButton.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void A_left_out_action_keeps_the_stored_one_and_the_footer_offset_is_from_the_template_place()
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 98f)]
+    public void A_left_out_action_keeps_the_stored_one_and_the_footer_offset_is_from_the_template_place(float anchorY, float lift)
     {
         var header = Header();
+        // The template's strip runs along the top, where no footer bar lies beneath the return button.
+        var strip = header.GameObject.RectTransform();
+        strip.AnchorMin = new Vector2(0f, anchorY);
+        strip.AnchorMax = new Vector2(1f, anchorY);
         var returns = 0;
         var closes = 0;
         header.Init(ContentOperator.OperationType.BOTH, () => returns++, () => closes++);
         var origin = header._returnButton.Transform.LocalPosition;
         header.Init(ContentOperator.OperationType.CLOSE_ONLY, null, null, existsFooter: true);
         header.Init(ContentOperator.OperationType.BOTH, null, null, existsFooter: true);
-        Assert.Equal(origin + new Vector3(0, 98, 0), header._returnButton.Transform.LocalPosition);
+        Assert.Equal(origin + new Vector3(0, lift, 0), header._returnButton.Transform.LocalPosition);
         header.Init(ContentOperator.OperationType.BOTH);
         Assert.Equal(origin, header._returnButton.Transform.LocalPosition);
 

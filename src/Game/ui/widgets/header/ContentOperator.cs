@@ -20,7 +20,7 @@ public sealed class ContentOperator : Component, ICodeTemplate, IDisposable
         BOTH = 2,
     }
 
-    /// <summary>How far the return button moves up to clear a footer bar.</summary>
+    /// <summary>How far the return button of a strip along the bottom moves up to clear a footer bar.</summary>
     public const float FooterClearance = 98f;
 
     private static readonly Vector2 HeaderSize = new(720f, 100f);
@@ -51,7 +51,9 @@ public sealed class ContentOperator : Component, ICodeTemplate, IDisposable
         if (onClickReturnAction is not null) this.onClickReturnAction = onClickReturnAction;
         if (onClickCloseAction is not null) this.onClickCloseAction = onClickCloseAction;
         var origin = _returnButtonOriginPosition;
-        _returnButton.Transform.LocalPosition = existsFooter ? origin + new Vector3(0f, FooterClearance, 0f) : origin;
+        // The lift clears a footer bar beneath the button; a strip along the top of the screen has none beneath it.
+        var overFooter = existsFooter && GameObject.RectTransform().AnchorMax.Y <= 0.5f;
+        _returnButton.Transform.LocalPosition = overFooter ? origin + new Vector3(0f, FooterClearance, 0f) : origin;
         _returnButton.GameObject.SetActive(type is OperationType.RETURN_ONLY or OperationType.BOTH);
         _closeButton.GameObject.SetActive(type is OperationType.CLOSE_ONLY or OperationType.BOTH);
     }
