@@ -186,7 +186,10 @@ public static class AssetArtBuilder
         }
         if (last.Contains("Background", StringComparison.Ordinal) || (top == "Scenario" && second is "Background" or "Still"))
             return Png(path, BackgroundArt.Still(path));
-        if (top == "UI" && second is "Banner" or "WorldMap" or "ItemPack" or "Passport")
+        // The shop writes a pack's name over its banners, so they carry no letters of their own.
+        if (top == "UI" && second is "ItemPack")
+            return Png(path, PlaceholderArt.Banner(kind, ""));
+        if (top == "UI" && second is "Banner" or "WorldMap" or "Passport")
             return Png(path, PlaceholderArt.Banner(kind, Initials(segments.Length > 3 ? segments[2] : last)));
         return Png(path, PlaceholderArt.Icon(kind, Initials(kind)[..1], NumberOf(last)));
     }
