@@ -1,6 +1,8 @@
 using System.Globalization;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
+using Kelvo.Darv.Master.Extention;
+using Kelvo.Darv.Master.SharedParam;
 using Kelvo.Darv.Service.Const.User;
 using Talvorn.Sandbox.Api;
 using Talvorn.Sandbox.Api.Equipment;
@@ -33,11 +35,41 @@ public class ShownNumbersTests
             DemoCatalog.All<ZoneMB>().Where(z => z.zoneEvent?.openingConditionTimes is { hasDateCondition: true }).Select(z => (z.name, End: z.zoneEvent!.openingConditionTimes!.endDate))
                 .Concat(DemoCatalog.All<GachaBoxMB>().Where(b => b.openingCondition is { hasDateCondition: true }).Select(b => (b.name, End: b.openingCondition!.endDate)))
                 .Where(r => r.End > World.SandboxClock.ProcessStartUtc.AddDays(MaxRunningTermDays)).Select(r => r.name + " ends " + r.End.ToString("u", CultureInfo.InvariantCulture)).FirstOrDefault(),
+        // A curve that bulges between its ends shows a piece at level 14 with ten times its capped critical chance.
+        ["an item's stats lie between its level 1 and fully broken values at every level"] = static () =>
+            DemoCatalog.All<EquipmentItemMB>().Where(m => m.growthType != GrowthType.None)
+                .SelectMany(m => Enumerable.Range(1, m.maxLevelLimit).Select(level => OutsideItsEnds(m, level)))
+                .FirstOrDefault(r => r is not null),
         // A box dated to the far end of the demo shows thousands of days left: a running box without an end has no date.
         ["a running box without an end carries no date"] = static () =>
             DemoCatalog.All<GachaBoxMB>().Where(b => b.id != DemoIds.GachaJob && b.openingCondition is { hasDateCondition: true } c && c.endDate == DemoTime.OpenUntil)
                 .Select(b => b.name).FirstOrDefault(),
     };
+
+    private static string? OutsideItsEnds(EquipmentItemMB m, int level)
+    {
+        var s = AttributeCalculator.Compute(level, m)!;
+        BaseStatSP a = m.initialStat!, b = m.maxStat!, c = m.limitBreakMaxStat!;
+        var fields = new (string Name, double Value, double A, double B, double C)[]
+        {
+            ("critChance", s.critChance, a.critChance, b.critChance, c.critChance),
+            ("critMultiplier", s.critMultiplier, a.critMultiplier, b.critMultiplier, c.critMultiplier),
+            ("hitRating", s.hitRating, a.hitRating, b.hitRating, c.hitRating),
+            ("evasionRating", s.evasionRating, a.evasionRating, b.evasionRating, c.evasionRating),
+            ("maxHitPoint", s.maxHitPoint, a.maxHitPoint, b.maxHitPoint, c.maxHitPoint),
+            ("physicalPower", s.physicalPower, a.physicalPower, b.physicalPower, c.physicalPower),
+            ("physicalResist", s.physicalResist, a.physicalResist, b.physicalResist, c.physicalResist),
+            ("spellPower", s.spellPower, a.spellPower, b.spellPower, c.spellPower),
+            ("spellResist", s.spellResist, a.spellResist, b.spellResist, c.spellResist),
+        };
+        foreach (var f in fields)
+        {
+            const double rounding = 1e-9;
+            if (f.Value < Math.Min(f.A, Math.Min(f.B, f.C)) - rounding || f.Value > Math.Max(f.A, Math.Max(f.B, f.C)) + rounding)
+                return $"{m.name} at level {level}: {f.Name} {f.Value.ToString(CultureInfo.InvariantCulture)}";
+        }
+        return null;
+    }
 
     [Theory]
     [MemberData(nameof(ContentRules))]

@@ -62,11 +62,11 @@ internal static class DemoEquipmentContent
         {
             var initial = j switch
             {
-                1 => DemoStats.Base(120, 14, 8, 4, 5),
-                2 => DemoStats.Base(160, 10, 14, 3, 8),
-                3 => DemoStats.Base(100, 5, 7, 12, 10),
-                4 => DemoStats.Base(95, 13, 6, 5, 6, critChance: 0.10),
-                _ => DemoStats.Base(85, 3, 5, 16, 9),
+                1 => DemoStats.Character(120, 14, 8, 4, 5),
+                2 => DemoStats.Character(160, 10, 14, 3, 8),
+                3 => DemoStats.Character(100, 5, 7, 12, 10),
+                4 => DemoStats.Character(95, 13, 6, 5, 6, critChance: 0.10),
+                _ => DemoStats.Character(85, 3, 5, 16, 9),
             };
             set.Add(new JobMB
             {
@@ -93,7 +93,9 @@ internal static class DemoEquipmentContent
             for (var r = RarityType.OneStar; r <= RarityType.FourStar; r++)
             {
                 var power = 10 * (int)r;
-                var stat = t is 3 or 5 ? DemoStats.Base(0, power / 4, 0, power, 0) : DemoStats.Base(0, power, 0, power / 4, 0);
+                // A weapon's edge: half a point of critical chance a star.
+                var crit = WeaponCritChancePerStar * (int)r;
+                var stat = t is 3 or 5 ? DemoStats.Base(0, power / 4, 0, power, 0, critChance: crit) : DemoStats.Base(0, power, 0, power / 4, 0, critChance: crit);
                 set.Add(Item(WeaponId(t, r), $"{RarityWords[(int)r - 1]} {WeaponNames[t - 1]}", SlotType.Weapon, r, ElementOf(index++), stat,
                     skillId: DemoSkillContent.CommandSkillOf(t, r), typeId: t));
             }
@@ -105,7 +107,7 @@ internal static class DemoEquipmentContent
             DemoStats.Base(0, 15, 0, 15, 0), skillId: DemoSkillContent.CommandSkillOf(4, RarityType.OneStar), typeId: WeaponTypeGeneral));
 
         var unique = Item(WeaponUnique, "Dawnbreaker", SlotType.Weapon, RarityType.FourStar, ElementAffinity.Light,
-            DemoStats.Base(20, 55, 5, 25, 5, critChance: 0.12), skillId: DemoSkillContent.CommandSkillOf(1, RarityType.FourStar), typeId: 1);
+            DemoStats.Base(20, 55, 5, 25, 5, critChance: 0.03, critMultiplier: 0.1), skillId: DemoSkillContent.CommandSkillOf(1, RarityType.FourStar), typeId: 1);
         unique.isUniqueItem = true;
         unique.uniqueEmotionId = EmotionUniqueWeapon;
         unique.display = "A blade that greets the morning. Its bearer learns a gesture of its own.";
@@ -121,9 +123,13 @@ internal static class DemoEquipmentContent
             for (var r = RarityType.OneStar; r <= RarityType.FourStar; r++)
             {
                 var n = (int)r;
-                var stat = slot is SlotType.UpperAccessory or SlotType.LowerAccessory
-                    ? DemoStats.Base(10 * n, 2 * n, 2 * n, 2 * n, 4 * n)
-                    : DemoStats.Base(30 * n, 0, 6 * n, 0, 3 * n);
+                // Accessories sharpen the eye (the head) or lighten the step (the others) by half a point a star.
+                var stat = slot switch
+                {
+                    SlotType.UpperAccessory or SlotType.LowerAccessory => DemoStats.Base(10 * n, 2 * n, 2 * n, 2 * n, 4 * n, evasionRating: RatingPerStar * n),
+                    SlotType.HeadAccessory => DemoStats.Base(30 * n, 0, 6 * n, 0, 3 * n, hitRating: RatingPerStar * n),
+                    _ => DemoStats.Base(30 * n, 0, 6 * n, 0, 3 * n),
+                };
                 var item = Item(ArmourId(slot, r), $"{RarityWords[n - 1]} {name}", slot, r, ElementOf(index++), stat,
                     skillId: DemoSkillContent.PassiveSkillOf(slot));
                 if (slot == SlotType.HeadAccessory)
@@ -222,7 +228,10 @@ internal static class DemoEquipmentContent
             initialStat = Tenth(maxStat),
             maxStat = maxStat,
             limitBreakMaxStat = DemoStats.Scaled(maxStat, 2),
-            growthType = n % 2 == 1 ? GrowthType.Linear : GrowthType.Quadratic,
+            // The quadratic curve runs through level 0 at 0: between level 1 and the cap it bulges above both ends
+            // (a rate alike at both more than doubles), and past the cap its second curve lies far above both; a
+            // demo item keeps every level between its end values by growing linearly.
+            growthType = GrowthType.Linear,
             limitBreakGrowthType = LimitBreakGrowthType.Linear,
             limitBreakGroupId = LimitBreakGroupOf(slot, typeId),
             maxLimitBreakCount = MaxLimitBreaks,
@@ -236,18 +245,21 @@ internal static class DemoEquipmentContent
         };
     }
 
+    public const double WeaponCritChancePerStar = 0.005;
+    public const double RatingPerStar = 0.5;
+
     /// <summary>Each break opens ten levels.</summary>
     public const int MaxLimitBreaks = 2;
 
     /// <summary>Pieces of one slot (and weapon type) feed each other's limit breaks, whatever their rarity.</summary>
     public static long LimitBreakGroupOf(SlotType slot, long typeId) => slot == SlotType.Weapon ? 100 + typeId : 200 + (int)slot;
 
-    /// <summary>Level 1 stats: a tenth of the capped ones, at least 1 where the cap is above 0.</summary>
+    /// <summary>Level 1 stats: a tenth of the capped ones, the whole-number ones at least 1 where the cap is above 0.</summary>
     private static BaseStatSP Tenth(BaseStatSP s) => DemoStats.Base(
         Math.Max(s.maxHitPoint / 10, Math.Sign(s.maxHitPoint)),
         Math.Max(s.physicalPower / 10, Math.Sign(s.physicalPower)),
         Math.Max(s.physicalResist / 10, Math.Sign(s.physicalResist)),
         Math.Max(s.spellPower / 10, Math.Sign(s.spellPower)),
         Math.Max(s.spellResist / 10, Math.Sign(s.spellResist)),
-        s.critChance, s.critMultiplier, s.hitRating, s.evasionRating);
+        s.critChance / 10, s.critMultiplier / 10, s.hitRating / 10, s.evasionRating / 10);
 }
