@@ -164,11 +164,11 @@ public class EquipmentWindowTests
         var difference = shot.FindWidget(dialog + "/Status/BattlePowerDifference");
         Assert.StartsWith("(<color=" + EquipmentSwapConfirmationDialog.RiseColor + ">+", difference.Text);
         shot.AssertPixels(dialog + "/Status/BattlePowerDifference", rise, 60);
-        // The eight status rows: a stronger weapon raises most of them.
+        // The eight status rows: a stronger weapon raises what weapons carry, the two powers and critical.
         string[] rows = ["Hp", "PhysicalPower", "MasicalPower", "Hit", "Critical", "PhysicalResist", "MasicalResist", "Avoidance"];
-        var rises = rows.Count(r => (shot.FindWidget(dialog + "/Status/" + r + "Difference").Text ?? "")
-            .StartsWith("(<color=" + EquipmentSwapConfirmationDialog.RiseColor + ">+", StringComparison.Ordinal));
-        Assert.True(rises >= 4, $"{rises} status rows rise");
+        var rising = rows.Where(r => (shot.FindWidget(dialog + "/Status/" + r + "Difference").Text ?? "")
+            .StartsWith("(<color=" + EquipmentSwapConfirmationDialog.RiseColor + ">+", StringComparison.Ordinal)).ToList();
+        Assert.Superset(new HashSet<string> { "PhysicalPower", "MasicalPower", "Critical" }, rising.ToHashSet());
         Assert.True(shot.CountPixels(RouteScreenshot.RectOf(shot.FindWidget(dialog + "/Status")), rise, 8) >= 150, $"too little of the rise colour ({shot.PngPath})");
         shot.AssertPixels(dialog + "/Buttons/Ok", UITheme.Primary, 2000);
         var after = shot.FindWidget(dialog + "/After/Button-EquipmentThumbnail/Frame");
