@@ -40,34 +40,45 @@ public class ShownNumbersTests
             DemoCatalog.All<EquipmentItemMB>().Where(m => m.growthType != GrowthType.None)
                 .SelectMany(m => Enumerable.Range(1, m.maxLevelLimit).Select(level => OutsideItsEnds(m, level)))
                 .FirstOrDefault(r => r is not null),
+        // Whole-number steps are truncated: a span the levels do not divide leaves a piece at its cap far below its
+        // capped stats (a 4-star blade with attack 4 at level 50 and 42 at level 51).
+        ["an item reaches its capped stats at its first cap and its fully broken ones at its last"] = static () =>
+            DemoCatalog.All<EquipmentItemMB>().Where(m => m.growthType != GrowthType.None)
+                .Select(m => Differs(m, m.initialLevelLimit, m.maxStat!) ?? Differs(m, m.maxLevelLimit, m.limitBreakMaxStat!))
+                .FirstOrDefault(r => r is not null),
         // A box dated to the far end of the demo shows thousands of days left: a running box without an end has no date.
         ["a running box without an end carries no date"] = static () =>
             DemoCatalog.All<GachaBoxMB>().Where(b => b.id != DemoIds.GachaJob && b.openingCondition is { hasDateCondition: true } c && c.endDate == DemoTime.OpenUntil)
                 .Select(b => b.name).FirstOrDefault(),
     };
 
+    private const double Rounding = 1e-9;
+
+    private static readonly (string Name, Func<BaseStatSP, double> Of)[] StatFields =
+    {
+        ("critChance", s => s.critChance), ("critMultiplier", s => s.critMultiplier), ("hitRating", s => s.hitRating),
+        ("evasionRating", s => s.evasionRating), ("maxHitPoint", s => s.maxHitPoint), ("physicalPower", s => s.physicalPower),
+        ("physicalResist", s => s.physicalResist), ("spellPower", s => s.spellPower), ("spellResist", s => s.spellResist),
+    };
+
     private static string? OutsideItsEnds(EquipmentItemMB m, int level)
     {
         var s = AttributeCalculator.Compute(level, m)!;
-        BaseStatSP a = m.initialStat!, b = m.maxStat!, c = m.limitBreakMaxStat!;
-        var fields = new (string Name, double Value, double A, double B, double C)[]
+        foreach (var (name, of) in StatFields)
         {
-            ("critChance", s.critChance, a.critChance, b.critChance, c.critChance),
-            ("critMultiplier", s.critMultiplier, a.critMultiplier, b.critMultiplier, c.critMultiplier),
-            ("hitRating", s.hitRating, a.hitRating, b.hitRating, c.hitRating),
-            ("evasionRating", s.evasionRating, a.evasionRating, b.evasionRating, c.evasionRating),
-            ("maxHitPoint", s.maxHitPoint, a.maxHitPoint, b.maxHitPoint, c.maxHitPoint),
-            ("physicalPower", s.physicalPower, a.physicalPower, b.physicalPower, c.physicalPower),
-            ("physicalResist", s.physicalResist, a.physicalResist, b.physicalResist, c.physicalResist),
-            ("spellPower", s.spellPower, a.spellPower, b.spellPower, c.spellPower),
-            ("spellResist", s.spellResist, a.spellResist, b.spellResist, c.spellResist),
-        };
-        foreach (var f in fields)
-        {
-            const double rounding = 1e-9;
-            if (f.Value < Math.Min(f.A, Math.Min(f.B, f.C)) - rounding || f.Value > Math.Max(f.A, Math.Max(f.B, f.C)) + rounding)
-                return $"{m.name} at level {level}: {f.Name} {f.Value.ToString(CultureInfo.InvariantCulture)}";
+            var ends = new[] { of(m.initialStat!), of(m.maxStat!), of(m.limitBreakMaxStat!) };
+            if (of(s) < ends.Min() - Rounding || of(s) > ends.Max() + Rounding)
+                return $"{m.name} at level {level}: {name} {of(s).ToString(CultureInfo.InvariantCulture)}";
         }
+        return null;
+    }
+
+    private static string? Differs(EquipmentItemMB m, int level, BaseStatSP expected)
+    {
+        var s = AttributeCalculator.Compute(level, m)!;
+        foreach (var (name, of) in StatFields)
+            if (Math.Abs(of(s) - of(expected)) > Rounding)
+                return $"{m.name} at level {level}: {name} {of(s).ToString(CultureInfo.InvariantCulture)}, not {of(expected).ToString(CultureInfo.InvariantCulture)}";
         return null;
     }
 
