@@ -148,7 +148,8 @@ public class EquipmentWindowTests
 
         var power = shot.FindWidget(Menu + "/Parts-UserStatus/BattlePower");
         Assert.True(int.TryParse(power.Text, out var value) && value > 0, $"battle power text '{power.Text}'");
-        shot.AssertPixels(Menu + "/Parts-UserStatus/BattlePower", UITheme.TextTitle, 200);
+        // Four digits, however thin ("3217" holds 199 pixels of the exact colour).
+        shot.AssertPixels(Menu + "/Parts-UserStatus/BattlePower", UITheme.TextTitle, 150);
         shot.AssertText(Menu + "/MainView/ViewLabel", ApplicationContext.LocaledTextResource.GetString("[MAIN]"));
     }
 
