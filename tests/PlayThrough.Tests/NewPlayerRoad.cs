@@ -19,7 +19,7 @@ public sealed class NewPlayerRoad
     ];
 
     /// <summary>The battle power of the kit's starter weapon alone.</summary>
-    private const int StarterBattlePower = 114;
+    private const int StarterBattlePower = 115;
 
     // The battle power the equipment menu shows, or 0.
     private static int BattlePower(Talvorn.Client.WidgetSnapshotData s) =>

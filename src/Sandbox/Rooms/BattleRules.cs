@@ -30,6 +30,9 @@ internal static class BattleRules
     public const double ResistScale = 100;
     public const double MinimumHitChance = 0.2;
 
+    /// <summary>Hit and evasion ratings and their modifiers count in points of a hundred: 90 less 5 hits 85 % of the time.</summary>
+    public const double RatingScale = 100;
+
     /// <summary>Every hit does at least this much.</summary>
     public const long MinimumDamage = 1;
 
@@ -40,7 +43,7 @@ internal static class BattleRules
     public static BaseStatSP DefaultPlayerStat() => new()
     {
         maxHitPoint = 1000, physicalPower = 100, physicalResist = 50, spellPower = 100, spellResist = 50,
-        critChance = 0.1, critMultiplier = 1.5, hitRating = 0.95, evasionRating = 0.05,
+        critChance = 0.1, critMultiplier = 1.5, hitRating = 95, evasionRating = 5,
     };
 
     /// <summary>The factor of the target's affinity grid for the element; None and a target without a grid give 1.</summary>
@@ -66,7 +69,8 @@ internal static class BattleRules
         bool canCrit, bool ignoreElement, SandboxRandom random)
     {
         var hitChance = Math.Max(MinimumHitChance,
-            attacker.Stat.hitRating + attacker.EffectSum(EffectStatType.HitRatingModifier) - target.Stat.evasionRating - target.EffectSum(EffectStatType.EvasionRatingModifier));
+            (attacker.Stat.hitRating + attacker.EffectSum(EffectStatType.HitRatingModifier) - target.Stat.evasionRating - target.EffectSum(EffectStatType.EvasionRatingModifier))
+            / RatingScale);
         if (!random.Chance(hitChance)) return new Hit(false, false, 0);
         var power = spell ? attacker.Stat.spellPower + attacker.EffectSum(EffectStatType.SpellPower) : attacker.Stat.physicalPower + attacker.EffectSum(EffectStatType.PhysicalPower);
         var resist = spell ? target.Stat.spellResist + target.EffectSum(EffectStatType.SpellResist) : target.Stat.physicalResist + target.EffectSum(EffectStatType.PhysicalResist);

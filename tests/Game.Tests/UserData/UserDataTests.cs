@@ -166,17 +166,21 @@ public class UserDataTests
         Assert.Equal(7, data.UserEquipmentInfo.weaponIdList[0]);
     }
 
-    [Fact]
-    public void Refresh_that_cannot_resolve_a_skill_keeps_the_old_values()
+    [Theory]
+    [InlineData("a skill that is not in its table", GrowthType.Linear, 404L, "404")]
+    [InlineData("an item without a growth curve", GrowthType.None, 200L, "no growth curve. id:1001")]
+    public void Refresh_that_cannot_resolve_a_status_keeps_the_old_values_and_logs_why(string name, GrowthType growth, long skillId, string reason)
     {
         using var tables = new MasterTables();
         var stat = Stats.Of(hp: 150);
         tables.Set(new JobMB { id = 1, maxLevel = 10, initialStat = stat, maxStat = stat })
             .Set(new EquipmentItemMB
             {
-                id = 1001, slot = SlotType.Weapon, growthType = GrowthType.Linear, initialLevelLimit = 10, maxLevelLimit = 20,
-                initialStat = stat, maxStat = stat, limitBreakMaxStat = stat, skillId = 404,
-            });
+                id = 1001, slot = SlotType.Weapon, growthType = growth, initialLevelLimit = 10, maxLevelLimit = 20,
+                initialStat = stat, maxStat = stat, limitBreakMaxStat = stat, skillId = skillId,
+            })
+            .Set(new CommandSkillMB { id = 200, rank = SkillRank.None, skillReinforcementMapId = 50 })
+            .Set(new SkillReinforcementMapMB { id = 50, requiredXpList = new() });
         using var log = new LogCapture();
         var data = new Talvorn.UserData
         {
@@ -190,6 +194,7 @@ public class UserDataTests
 
         Assert.Equal(42, data.BattlePower);
         Assert.Null(data.UserBaseStatusInfo);
-        Assert.True(log.Has(LogLevel.Error, "BattlePower not refreshed"));
+        Assert.True(log.Has(LogLevel.Error, "BattlePower not refreshed"), name);
+        Assert.True(log.Has(LogLevel.Error, reason), name);
     }
 }

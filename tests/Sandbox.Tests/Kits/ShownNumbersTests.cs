@@ -1,6 +1,8 @@
 using System.Globalization;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
+using Kelvo.Darv.Master.Extention;
+using Kelvo.Darv.Master.SharedParam;
 using Kelvo.Darv.Service.Const.User;
 using Talvorn.Sandbox.Api;
 using Talvorn.Sandbox.Api.Equipment;
@@ -33,11 +35,52 @@ public class ShownNumbersTests
             DemoCatalog.All<ZoneMB>().Where(z => z.zoneEvent?.openingConditionTimes is { hasDateCondition: true }).Select(z => (z.name, End: z.zoneEvent!.openingConditionTimes!.endDate))
                 .Concat(DemoCatalog.All<GachaBoxMB>().Where(b => b.openingCondition is { hasDateCondition: true }).Select(b => (b.name, End: b.openingCondition!.endDate)))
                 .Where(r => r.End > World.SandboxClock.ProcessStartUtc.AddDays(MaxRunningTermDays)).Select(r => r.name + " ends " + r.End.ToString("u", CultureInfo.InvariantCulture)).FirstOrDefault(),
+        // A curve that bulges between its ends shows a piece at level 14 with ten times its capped critical chance.
+        ["an item's stats lie between its level 1 and fully broken values at every level"] = static () =>
+            DemoCatalog.All<EquipmentItemMB>().Where(m => m.growthType != GrowthType.None)
+                .SelectMany(m => Enumerable.Range(1, m.maxLevelLimit).Select(level => OutsideItsEnds(m, level)))
+                .FirstOrDefault(r => r is not null),
+        // Whole-number steps are truncated: a span the levels do not divide leaves a piece at its cap far below its
+        // capped stats (a 4-star blade with attack 4 at level 50 and 42 at level 51).
+        ["an item reaches its capped stats at its first cap and its fully broken ones at its last"] = static () =>
+            DemoCatalog.All<EquipmentItemMB>().Where(m => m.growthType != GrowthType.None)
+                .Select(m => Differs(m, m.initialLevelLimit, m.maxStat!) ?? Differs(m, m.maxLevelLimit, m.limitBreakMaxStat!))
+                .FirstOrDefault(r => r is not null),
         // A box dated to the far end of the demo shows thousands of days left: a running box without an end has no date.
         ["a running box without an end carries no date"] = static () =>
             DemoCatalog.All<GachaBoxMB>().Where(b => b.id != DemoIds.GachaJob && b.openingCondition is { hasDateCondition: true } c && c.endDate == DemoTime.OpenUntil)
                 .Select(b => b.name).FirstOrDefault(),
     };
+
+    private const double Rounding = 1e-9;
+
+    private static readonly (string Name, Func<BaseStatSP, double> Of)[] StatFields =
+    {
+        ("critChance", s => s.critChance), ("critMultiplier", s => s.critMultiplier), ("hitRating", s => s.hitRating),
+        ("evasionRating", s => s.evasionRating), ("maxHitPoint", s => s.maxHitPoint), ("physicalPower", s => s.physicalPower),
+        ("physicalResist", s => s.physicalResist), ("spellPower", s => s.spellPower), ("spellResist", s => s.spellResist),
+    };
+
+    private static string? OutsideItsEnds(EquipmentItemMB m, int level)
+    {
+        var s = AttributeCalculator.Compute(level, m)!;
+        foreach (var (name, of) in StatFields)
+        {
+            var ends = new[] { of(m.initialStat!), of(m.maxStat!), of(m.limitBreakMaxStat!) };
+            if (of(s) < ends.Min() - Rounding || of(s) > ends.Max() + Rounding)
+                return $"{m.name} at level {level}: {name} {of(s).ToString(CultureInfo.InvariantCulture)}";
+        }
+        return null;
+    }
+
+    private static string? Differs(EquipmentItemMB m, int level, BaseStatSP expected)
+    {
+        var s = AttributeCalculator.Compute(level, m)!;
+        foreach (var (name, of) in StatFields)
+            if (Math.Abs(of(s) - of(expected)) > Rounding)
+                return $"{m.name} at level {level}: {name} {of(s).ToString(CultureInfo.InvariantCulture)}, not {of(expected).ToString(CultureInfo.InvariantCulture)}";
+        return null;
+    }
 
     [Theory]
     [MemberData(nameof(ContentRules))]

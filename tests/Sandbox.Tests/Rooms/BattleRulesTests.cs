@@ -10,7 +10,7 @@ namespace Talvorn.Sandbox.Tests.Rooms;
 /// <summary>The sandbox battle's damage and status rules on small combatants.</summary>
 public sealed class BattleRulesTests
 {
-    private static BattleCombatant Fighter(int power = 100, int resist = 0, double crit = 0, double critMultiplier = 2, double hit = 1, double evasion = 0,
+    private static BattleCombatant Fighter(int power = 100, int resist = 0, double crit = 0, double critMultiplier = 2, double hit = 100, double evasion = 0,
         AffinityStatSP? affinity = null) =>
         new(1, 1000, new BaseStatSP
         {
@@ -58,12 +58,13 @@ public sealed class BattleRulesTests
             return list;
         }
 
-        var even = Rolls(5, 0.9, 0.4);
+        // Ratings count in points: 90 against 40 lands half the time.
+        var even = Rolls(5, 90, 40);
         Assert.InRange(even.Count(x => x) / 2000.0, 0.45, 0.55);
-        Assert.Equal(even, Rolls(5, 0.9, 0.4));
-        Assert.NotEqual(even, Rolls(6, 0.9, 0.4));
+        Assert.Equal(even, Rolls(5, 90, 40));
+        Assert.NotEqual(even, Rolls(6, 90, 40));
         // A hopeless attacker still lands its minimum share.
-        Assert.InRange(Rolls(5, 0, 1).Count(x => x) / 2000.0, BattleRules.MinimumHitChance - 0.05, BattleRules.MinimumHitChance + 0.05);
+        Assert.InRange(Rolls(5, 0, 100).Count(x => x) / 2000.0, BattleRules.MinimumHitChance - 0.05, BattleRules.MinimumHitChance + 0.05);
     }
 
     [Theory]

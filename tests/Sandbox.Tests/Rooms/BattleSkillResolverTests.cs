@@ -39,7 +39,7 @@ public sealed class BattleSkillResolverTests
         new(id, 1000, BattleRules.DefaultPlayerStat(), Array.Empty<BattleSkill>()) { Profile = Someone, Hp = hp };
 
     private static BattleCombatant Monster(byte id) =>
-        new(id, 1000, new BaseStatSP { maxHitPoint = 1000, physicalPower = 50, physicalResist = 0, hitRating = 1 }, Array.Empty<BattleSkill>());
+        new(id, 1000, new BaseStatSP { maxHitPoint = 1000, physicalPower = 50, physicalResist = 0, hitRating = 100 }, Array.Empty<BattleSkill>());
 
     private static HPChangingSkillMB Hp(SkillCategory category, string formula, ValidTargetType target, List<SkillPointerMI>? onHit = null) => new()
     {

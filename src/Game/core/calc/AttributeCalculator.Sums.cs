@@ -10,7 +10,7 @@ public static partial class AttributeCalculator
 {
     /// <summary>
     /// The stats of the given items; support items pass on the share their rate pattern gives. Every
-    /// item's master must be in <paramref name="mItemDict"/>.
+    /// item's master must be in <paramref name="mItemDict"/> and have a growth curve.
     /// </summary>
     public static BaseStatSP SumAttributes(UserEquipmentInfo info, IEnumerable<UserEquipmentItemInfo> uItemList,
         IReadOnlyDictionary<long, EquipmentItemMB> mItemDict, IReadOnlyDictionary<long, SubEquipmentStatusRatePatternMB> subStatusRatePatternDict)
@@ -26,7 +26,8 @@ public static partial class AttributeCalculator
         foreach (var item in uItemList)
         {
             var master = mItemDict[item.equipmentItemId];
-            var stats = Compute(item.level, master)!;
+            var stats = Compute(item.level, master)
+                ?? throw new InvalidOperationException("The equipment item has no growth curve. id:" + master.id);
             sum = support.Contains(item.id)
                 ? sum + stats * SupportStatusRate(master, item, subStatusRatePatternDict)
                 : sum + stats;

@@ -62,11 +62,11 @@ internal static class DemoEquipmentContent
         {
             var initial = j switch
             {
-                1 => DemoStats.Base(120, 14, 8, 4, 5),
-                2 => DemoStats.Base(160, 10, 14, 3, 8),
-                3 => DemoStats.Base(100, 5, 7, 12, 10),
-                4 => DemoStats.Base(95, 13, 6, 5, 6, critChance: 0.10),
-                _ => DemoStats.Base(85, 3, 5, 16, 9),
+                1 => DemoStats.Character(120, 14, 8, 4, 5),
+                2 => DemoStats.Character(160, 10, 14, 3, 8),
+                3 => DemoStats.Character(100, 5, 7, 12, 10),
+                4 => DemoStats.Character(95, 13, 6, 5, 6, critChance: 0.10),
+                _ => DemoStats.Character(85, 3, 5, 16, 9),
             };
             set.Add(new JobMB
             {
@@ -93,7 +93,8 @@ internal static class DemoEquipmentContent
             for (var r = RarityType.OneStar; r <= RarityType.FourStar; r++)
             {
                 var power = 10 * (int)r;
-                var stat = t is 3 or 5 ? DemoStats.Base(0, power / 4, 0, power, 0) : DemoStats.Base(0, power, 0, power / 4, 0);
+                var crit = WeaponCritChancePerStar * (int)r;
+                var stat = t is 3 or 5 ? DemoStats.Base(0, power / 4, 0, power, 0, critChance: crit) : DemoStats.Base(0, power, 0, power / 4, 0, critChance: crit);
                 set.Add(Item(WeaponId(t, r), $"{RarityWords[(int)r - 1]} {WeaponNames[t - 1]}", SlotType.Weapon, r, ElementOf(index++), stat,
                     skillId: DemoSkillContent.CommandSkillOf(t, r), typeId: t));
             }
@@ -105,7 +106,7 @@ internal static class DemoEquipmentContent
             DemoStats.Base(0, 15, 0, 15, 0), skillId: DemoSkillContent.CommandSkillOf(4, RarityType.OneStar), typeId: WeaponTypeGeneral));
 
         var unique = Item(WeaponUnique, "Dawnbreaker", SlotType.Weapon, RarityType.FourStar, ElementAffinity.Light,
-            DemoStats.Base(20, 55, 5, 25, 5, critChance: 0.12), skillId: DemoSkillContent.CommandSkillOf(1, RarityType.FourStar), typeId: 1);
+            DemoStats.Base(20, 55, 5, 25, 5, critChance: 0.03, critMultiplier: 0.1), skillId: DemoSkillContent.CommandSkillOf(1, RarityType.FourStar), typeId: 1);
         unique.isUniqueItem = true;
         unique.uniqueEmotionId = EmotionUniqueWeapon;
         unique.display = "A blade that greets the morning. Its bearer learns a gesture of its own.";
@@ -121,9 +122,12 @@ internal static class DemoEquipmentContent
             for (var r = RarityType.OneStar; r <= RarityType.FourStar; r++)
             {
                 var n = (int)r;
-                var stat = slot is SlotType.UpperAccessory or SlotType.LowerAccessory
-                    ? DemoStats.Base(10 * n, 2 * n, 2 * n, 2 * n, 4 * n)
-                    : DemoStats.Base(30 * n, 0, 6 * n, 0, 3 * n);
+                var stat = slot switch
+                {
+                    SlotType.UpperAccessory or SlotType.LowerAccessory => DemoStats.Base(10 * n, 2 * n, 2 * n, 2 * n, 4 * n, evasionRating: RatingPerStar * n),
+                    SlotType.HeadAccessory => DemoStats.Base(30 * n, 0, 6 * n, 0, 3 * n, hitRating: RatingPerStar * n),
+                    _ => DemoStats.Base(30 * n, 0, 6 * n, 0, 3 * n),
+                };
                 var item = Item(ArmourId(slot, r), $"{RarityWords[n - 1]} {name}", slot, r, ElementOf(index++), stat,
                     skillId: DemoSkillContent.PassiveSkillOf(slot));
                 if (slot == SlotType.HeadAccessory)
@@ -193,11 +197,12 @@ internal static class DemoEquipmentContent
     }
 
     private static EquipmentItemMB Item(long id, string name, SlotType slot, RarityType rarity, ElementAffinity element,
-        BaseStatSP maxStat, long skillId, long typeId = 0)
+        BaseStatSP cap, long skillId, long typeId = 0)
     {
         var n = (int)rarity;
         var initialLimit = 10 + 10 * n;
         var highRarity = rarity >= RarityType.ThreeStar;
+        var grown = Grown(cap, initialLimit);
         return new EquipmentItemMB
         {
             id = id,
@@ -218,11 +223,14 @@ internal static class DemoEquipmentContent
             skillId = skillId,
             reinforcementMapId = n,
             initialLevelLimit = initialLimit,
-            maxLevelLimit = initialLimit + 20,
-            initialStat = Tenth(maxStat),
-            maxStat = maxStat,
-            limitBreakMaxStat = DemoStats.Scaled(maxStat, 2),
-            growthType = n % 2 == 1 ? GrowthType.Linear : GrowthType.Quadratic,
+            maxLevelLimit = initialLimit + LimitBreakLevels,
+            initialStat = grown.Initial,
+            maxStat = grown.Max,
+            limitBreakMaxStat = grown.LimitBreak,
+            // The quadratic curve runs through level 0 at 0: between level 1 and the cap it bulges above both ends
+            // (a rate alike at both more than doubles), and past the cap its second curve lies far above both; a
+            // demo item keeps every level between its end values by growing linearly.
+            growthType = GrowthType.Linear,
             limitBreakGrowthType = LimitBreakGrowthType.Linear,
             limitBreakGroupId = LimitBreakGroupOf(slot, typeId),
             maxLimitBreakCount = MaxLimitBreaks,
@@ -236,18 +244,50 @@ internal static class DemoEquipmentContent
         };
     }
 
+    /// <summary>The critical chance a weapon adds a star: 0.5 %.</summary>
+    public const double WeaponCritChancePerStar = 0.005;
+
+    /// <summary>The hit (head accessories) or evasion (upper and lower accessories) points an accessory adds a star.</summary>
+    public const double RatingPerStar = 0.5;
+
     /// <summary>Each break opens ten levels.</summary>
     public const int MaxLimitBreaks = 2;
 
     /// <summary>Pieces of one slot (and weapon type) feed each other's limit breaks, whatever their rarity.</summary>
     public static long LimitBreakGroupOf(SlotType slot, long typeId) => slot == SlotType.Weapon ? 100 + typeId : 200 + (int)slot;
 
-    /// <summary>Level 1 stats: a tenth of the capped ones, at least 1 where the cap is above 0.</summary>
-    private static BaseStatSP Tenth(BaseStatSP s) => DemoStats.Base(
-        Math.Max(s.maxHitPoint / 10, Math.Sign(s.maxHitPoint)),
-        Math.Max(s.physicalPower / 10, Math.Sign(s.physicalPower)),
-        Math.Max(s.physicalResist / 10, Math.Sign(s.physicalResist)),
-        Math.Max(s.spellPower / 10, Math.Sign(s.spellPower)),
-        Math.Max(s.spellResist / 10, Math.Sign(s.spellResist)),
-        s.critChance, s.critMultiplier, s.hitRating, s.evasionRating);
+    /// <summary>
+    /// An item's stats at level 1, at its first cap and fully broken, from the capped values. The curve takes
+    /// whole-number steps, truncated, so each end is the start plus whole steps: a whole-number stat starts at a
+    /// tenth and grows by the whole step nearest to reaching its cap (at least 1), ending near the cap at the first
+    /// cap and near twice it fully broken. The rates grow from a tenth to the cap and stay there past it.
+    /// </summary>
+    private static (BaseStatSP Initial, BaseStatSP Max, BaseStatSP LimitBreak) Grown(BaseStatSP cap, int initialLimit)
+    {
+        BaseStatSP At(int point) => DemoStats.Base(
+            Whole(cap.maxHitPoint, initialLimit)[point],
+            (int)Whole(cap.physicalPower, initialLimit)[point],
+            (int)Whole(cap.physicalResist, initialLimit)[point],
+            (int)Whole(cap.spellPower, initialLimit)[point],
+            (int)Whole(cap.spellResist, initialLimit)[point],
+            Rate(cap.critChance, point), Rate(cap.critMultiplier, point), Rate(cap.hitRating, point), Rate(cap.evasionRating, point));
+        return (At(0), At(1), At(2));
+    }
+
+    private static double Rate(double cap, int point) => point == 0 ? cap / 10 : cap;
+
+    // The stat at level 1, at the first cap and fully broken.
+    private static long[] Whole(long cap, int initialLimit)
+    {
+        // A stat under half a point a level is a small bonus that stays as it is; the others grow a whole point a level or more.
+        if (cap <= 0 || cap * 2 < initialLimit - 1) return new[] { cap, cap, cap };
+        var start = Math.Max(cap / 10, 1);
+        var step = Math.Max(1, (long)Math.Round((cap - start) / (double)(initialLimit - 1), MidpointRounding.AwayFromZero));
+        var max = start + step * (initialLimit - 1);
+        var breakStep = (long)Math.Round(max / (double)LimitBreakLevels, MidpointRounding.AwayFromZero);
+        return new[] { start, max, max + breakStep * LimitBreakLevels };
+    }
+
+    // The levels all limit breaks open together.
+    private const int LimitBreakLevels = MaxLimitBreaks * 10;
 }

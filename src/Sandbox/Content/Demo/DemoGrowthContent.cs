@@ -16,8 +16,8 @@ internal static class DemoGrowthContent
         (EffectStatType.SpellResist, "Leaf of Calm", 2),
         (EffectStatType.CriticalChance, "Leaf of Fortune", 0.002),
         (EffectStatType.CriticalMultiplier, "Leaf of Fury", 0.01),
-        (EffectStatType.HitRating, "Leaf of Focus", 0.002),
-        (EffectStatType.EvasionRating, "Leaf of Wind", 0.002),
+        (EffectStatType.HitRating, "Leaf of Focus", 0.1),
+        (EffectStatType.EvasionRating, "Leaf of Wind", 0.1),
     };
 
     /// <summary>Skill materials: three kinds of equipment times three sizes, ids 1 to 9.</summary>

@@ -72,7 +72,7 @@ internal static class DemoMonsterContent
                 monster.isOverriddenByLevel = true;
                 monster.levelOverrideFormulas = new StatusOverrideFormulaMI
                 {
-                    critChance = "0.05", critMultiplier = "1.5", evasionRating = "0.02", hitRating = "0.95",
+                    critChance = "0.05", critMultiplier = "1.5", evasionRating = "2", hitRating = "95",
                     maxHitPoint = "20000+level*5000", physicalPower = "200+level*20", physicalResist = "150+level*15",
                     spellPower = "200+level*20", spellResist = "150+level*15",
                 };

@@ -194,9 +194,9 @@ internal static class DemoSkillContent
                 {
                     case 0: stat.spellPower = 2 * level; break;
                     case 1: stat.physicalResist = 2 * level; stat.maxHitPoint = 10 * level; break;
-                    case 2: stat.evasionRatingModifier = 0.005 * level; stat.actionSpeedMultiplier = 0.01 * level; break;
+                    case 2: stat.evasionRatingModifier = 0.5 * level; stat.actionSpeedMultiplier = 0.01 * level; break;
                     case 3: stat.critChance = 0.004 * level; break;
-                    default: stat.hitRatingModifier = 0.005 * level; stat.physicalPower = level; break;
+                    default: stat.hitRatingModifier = 0.5 * level; stat.physicalPower = level; break;
                 }
                 levels.Add(stat);
             }

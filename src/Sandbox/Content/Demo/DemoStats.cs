@@ -6,8 +6,22 @@ namespace Talvorn.Sandbox.Content.Demo;
 /// <summary>Stat records of the demo items, jobs and monsters, scaled from one base line.</summary>
 internal static class DemoStats
 {
+    // A character's own rates come from its job alone; every worn piece adds to them, so a piece carries only
+    // its bonus (most carry none).
+    public const double CharacterCritChance = 0.05;
+    public const double CharacterCritMultiplier = 1.5;
+
+    // Hit and evasion are ratings in points of a hundred (95 reads 95.0 %); a hit lands by the attacker's hit
+    // less the target's evasion.
+    public const double CharacterHitRating = 90;
+    public const double CharacterEvasionRating = 5;
+
+    /// <summary>
+    /// The stats a piece of equipment, a job or a leaf adds; the rates default to no bonus. The critical chance
+    /// is a ratio (0.05 is 5 %), the critical multiplier a factor, hit and evasion points.
+    /// </summary>
     public static BaseStatSP Base(long hp, int physicalPower, int physicalResist, int spellPower, int spellResist,
-        double critChance = 0.05, double critMultiplier = 1.5, double hitRating = 0.95, double evasionRating = 0.05) => new()
+        double critChance = 0, double critMultiplier = 0, double hitRating = 0, double evasionRating = 0) => new()
     {
         maxHitPoint = hp,
         physicalPower = physicalPower,
@@ -19,6 +33,11 @@ internal static class DemoStats
         hitRating = hitRating,
         evasionRating = evasionRating,
     };
+
+    /// <summary>A job's stats: the whole-number ones given, the character's own rates.</summary>
+    public static BaseStatSP Character(long hp, int physicalPower, int physicalResist, int spellPower, int spellResist,
+        double critChance = CharacterCritChance) =>
+        Base(hp, physicalPower, physicalResist, spellPower, spellResist, critChance, CharacterCritMultiplier, CharacterHitRating, CharacterEvasionRating);
 
     /// <summary>The same record with its whole-number stats multiplied; the rates stay as they are.</summary>
     public static BaseStatSP Scaled(BaseStatSP stat, int factor) => Base(
@@ -35,8 +54,8 @@ internal static class DemoStats
         spellResist = spellResist,
         critChance = 0.03,
         critMultiplier = 1.5,
-        hitRating = 0.9,
-        evasionRating = 0.03,
+        hitRating = 90,
+        evasionRating = 3,
         physicalDmgMultiplier = 1.0,
         spellDmgMultiplier = 1.0,
         healMultiplier = 1.0,
