@@ -30,10 +30,12 @@ public class ShownNumbersTests
         // A time score that is 0 well within the time limit makes every result "0 pt".
         ["a score attack's time score lasts to its quest's time limit"] = static () =>
             DemoCatalog.All<ScoreAttackMB>().FirstOrDefault(m => m.constX - m.constY * (long)DemoCatalog.Find<QuestMB>(m.questId)!.timeLimit <= 0) is { } m ? "quest " + m.questId : null,
-        // A dated event zone or box counts its days left: a running one shows weeks, not "26663 day(s) until end".
+        // A dated event zone, box or collection event counts its days left or shows its end: a running one shows
+        // weeks, not "26663 day(s) until end" or "Until 2099/12/31".
         ["a running event zone or box ends within weeks of the sandbox's start"] = static () =>
             DemoCatalog.All<ZoneMB>().Where(z => z.zoneEvent?.openingConditionTimes is { hasDateCondition: true }).Select(z => (z.name, End: z.zoneEvent!.openingConditionTimes!.endDate))
                 .Concat(DemoCatalog.All<GachaBoxMB>().Where(b => b.openingCondition is { hasDateCondition: true }).Select(b => (b.name, End: b.openingCondition!.endDate)))
+                .Concat(Talvorn.Sandbox.Api.Quest.CollectionEvents.Infos().Select(e => (name: e.title, End: e.eventEndDate)))
                 .Where(r => r.End > World.SandboxClock.ProcessStartUtc.AddDays(MaxRunningTermDays)).Select(r => r.name + " ends " + r.End.ToString("u", CultureInfo.InvariantCulture)).FirstOrDefault(),
         // A curve that bulges between its ends shows a piece at level 14 with ten times its capped critical chance.
         ["an item's stats lie between its level 1 and fully broken values at every level"] = static () =>

@@ -26,7 +26,7 @@ public static class CollectionEvents
         {
             id = Running, title = "Lantern Gathering", bannerImagePath = "UI/Banner/ZoneEvent/201",
             targetMaterialItemIdList = new List<long> { DemoIds.MaterialFestivalToken },
-            displayStartDate = DemoTime.OpenFrom, displayEndDate = DemoTime.OpenUntil, eventStartDate = DemoTime.OpenFrom, eventEndDate = DemoTime.OpenUntil, noticeId = 1,
+            displayStartDate = DemoTime.OpenFrom, displayEndDate = DemoTime.TermUntil, eventStartDate = DemoTime.OpenFrom, eventEndDate = DemoTime.TermUntil, noticeId = 1,
         }, new[]
         {
             new Goal(10, DemoRewards.Currency(20)),
