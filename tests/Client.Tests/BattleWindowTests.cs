@@ -86,6 +86,8 @@ public class BattleWindowTests
         Assert.Equal(2, offsets.Length);
         Assert.NotEqual(offsets[0], offsets[1]);
         Assert.DoesNotContain("0.000,0.000", offsets);
+        // The shaken camera still sees the field's backdrop to the window's edges.
+        Assert.True(shot.BlackEdges().Count == 0, string.Join("; ", shot.BlackEdges()) + $" ({shot.PngPath})");
 
         // The gold chest stays where it was dropped, the silver one lies at its offset from it.
         var gold = shot.FindWidget("TreasureChestGold");

@@ -201,14 +201,19 @@ public static class AssetArtBuilder
     private const string BehindCharacters = "Background";
     private const float FarRate = 0.4f;
     private const float NearRate = 1.2f;
+    private const int BattlePadX = 240;
+    private const int BattlePadY = 160;
 
     private static IEnumerable<AssetArt> LayeredBackground(string path, bool zone, IReadOnlyList<Vector2>? spots = null)
     {
         var h = BackgroundArt.ScreenHeight;
-        var width = zone ? BackgroundArt.ZoneLayerWidth(1f) : BackgroundArt.ScreenWidth;
-        var farWidth = zone ? BackgroundArt.ZoneLayerWidth(FarRate) : BackgroundArt.ScreenWidth;
-        var nearWidth = zone ? BackgroundArt.ZoneLayerWidth(NearRate) : BackgroundArt.ScreenWidth;
-        var (skyPad, groundPad) = zone ? (BackgroundArt.ZoneSkyPad, BackgroundArt.ZoneGroundPad) : (0, 0);
+        // A battle's camera shakes (up to a unit across, half a unit up and down) and plays its clips' moves, so
+        // its layers reach past the screen on every side.
+        var battleWidth = BackgroundArt.ScreenWidth + 2 * BattlePadX;
+        var width = zone ? BackgroundArt.ZoneLayerWidth(1f) : battleWidth;
+        var farWidth = zone ? BackgroundArt.ZoneLayerWidth(FarRate) : battleWidth;
+        var nearWidth = zone ? BackgroundArt.ZoneLayerWidth(NearRate) : battleWidth;
+        var (skyPad, groundPad) = zone ? (BackgroundArt.ZoneSkyPad, BackgroundArt.ZoneGroundPad) : (BattlePadY, BattlePadY);
         var tall = skyPad + h + groundPad;
         var nearHeight = BackgroundArt.NearHeight + groundPad;
         // Layer centres, in pixels from the band's centre, y up.
