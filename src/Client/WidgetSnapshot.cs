@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Rendering;
 using Talvorn.Engine.UI;
@@ -13,10 +14,11 @@ namespace Talvorn.Client;
 /// a tap stops on it, whether anything of it is drawn, and the rectangle its masks clip it to; a button or toggle
 /// whether it takes input; every object the window or dialog it belongs to. A label also has the rectangle its
 /// laid-out text takes (<see cref="Ink"/>, after shrinking to fit, placed by its alignment; it may pass the label's own).
+/// A UI object inside a window, dialog, toast or guide has that owner's screen layer (the innermost owner's).
 /// </summary>
 public sealed record WidgetRecord(string Path, string Name, string Kind, float X, float Y, float Width, float Height, string? Text, string? Color,
     int? Order = null, bool TakesTaps = false, bool Drawn = false, RectF? Clip = null, bool? Interactable = null, string? Window = null,
-    RectF? Ink = null);
+    RectF? Ink = null, Talvorn.UI.ScreenLayer? Layer = null);
 
 /// <summary>
 /// The UI objects active in a drawn frame, with the screen size they were laid out for, the frame's number,
@@ -31,7 +33,7 @@ public sealed record WidgetSnapshotData(int Width, int Height, IReadOnlyList<Wid
 /// </summary>
 public static class WidgetSnapshot
 {
-    public static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, WriteIndented = true };
+    public static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, WriteIndented = true, Converters = { new JsonStringEnumConverter() } };
 
     /// <summary>"shot.png" gives "shot.widgets.json".</summary>
     public static string PathBeside(string pngPath) => Path.ChangeExtension(pngPath, ".widgets.json");
@@ -144,7 +146,7 @@ public static class WidgetSnapshot
         var kind = selectable?.GetType().Name ?? graphic?.GetType().Name ?? "Rect";
         var record = new WidgetRecord(path, go.Name, kind, bounds.X, bounds.Y, bounds.Width, bounds.Height,
             (graphic as Text)?.Value, graphic?.Color.ToHex(), Interactable: selectable?.IsInteractable(), Window: window,
-            Ink: graphic is Text { Value.Length: > 0 } label ? InkOf(label, bounds) : null);
+            Ink: graphic is Text { Value.Length: > 0 } label ? InkOf(label, bounds) : null, Layer: Talvorn.UI.ScreenLayers.Of(rect));
         if (graphic is null || !context.Order.TryGetValue(graphic, out var order)) return record;
         var drawn = context.Drawn[order];
         RectF? clip = drawn.Clip is { } m ? new RectF(m.X, screenHeight - m.Bottom, m.Width, m.Height) : null;

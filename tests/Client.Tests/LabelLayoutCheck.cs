@@ -109,7 +109,7 @@ public static class LabelLayoutCheck
     }
 
     // "#RRGGBBAA" as the snapshot writes a colour.
-    private static float Alpha(string? hex) => hex is { Length: 9 } ? Convert.ToInt32(hex[7..9], 16) / 255f : 1f;
+    internal static float Alpha(string? hex) => hex is { Length: 9 } ? Convert.ToInt32(hex[7..9], 16) / 255f : 1f;
 
     // The window or dialog a label belongs to; outside of one (the battle's overlay), the object under the scene's root.
     private static string OwnerOf(WidgetRecord label)
@@ -120,7 +120,7 @@ public static class LabelLayoutCheck
         return second < 0 ? label.Path : label.Path[..second];
     }
 
-    private static RectF Intersection(RectF a, RectF b)
+    internal static RectF Intersection(RectF a, RectF b)
     {
         var x = MathF.Max(a.X, b.X);
         var y = MathF.Max(a.Y, b.Y);
@@ -131,6 +131,6 @@ public static class LabelLayoutCheck
         outer.X <= inner.X + Slack && outer.Y <= inner.Y + Slack && outer.Right >= inner.Right - Slack && outer.Bottom >= inner.Bottom - Slack;
 
     // More than a pixel's rounding in each direction.
-    private static bool Overlap(RectF a, RectF b) =>
+    internal static bool Overlap(RectF a, RectF b) =>
         MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X) > Slack && MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y) > Slack;
 }

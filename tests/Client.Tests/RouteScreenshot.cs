@@ -5,7 +5,8 @@ namespace Talvorn.Client.Tests;
 
 /// <summary>
 /// A frame saved by a route run and the widgets laid out in it: find a widget by name or path, check its
-/// text, count pixels of a colour inside its rectangle. Every frame's labels must fit and keep apart (<see cref="LabelLayoutCheck"/>).
+/// text, count pixels of a colour inside its rectangle. Every frame's labels must fit and keep apart (<see cref="LabelLayoutCheck"/>)
+/// and its layers keep their order (<see cref="LayerCheck"/>).
 /// </summary>
 public sealed class RouteScreenshot
 {
@@ -20,6 +21,7 @@ public sealed class RouteScreenshot
         Assert.True(Image.Width == widgets.Width && Image.Height == widgets.Height,
             $"the widgets were laid out for {widgets.Width} x {widgets.Height}, the frame is {Image.Width} x {Image.Height}");
         LabelLayoutCheck.Assert(widgets, pngPath);
+        LayerCheck.Assert(widgets, pngPath);
     }
 
     public string PngPath { get; }

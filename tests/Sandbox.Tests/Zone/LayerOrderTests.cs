@@ -16,8 +16,6 @@ namespace Talvorn.Sandbox.Tests.Zone;
 /// </summary>
 public sealed class LayerOrderTests
 {
-    private enum Layer { ZoneHud = 2, Chat = 3, Page = 4, Dialog = 5, Toast = 6, Guide = 7 }
-
     [Fact]
     public async Task Every_zone_menu_route_draws_its_layers_in_order_and_its_labels_inside_their_rects()
     {
@@ -104,12 +102,12 @@ public sealed class LayerOrderTests
     {
         var drawn = new List<DrawnGraphic>();
         EventSystem.Current!.CollectDrawOrder(drawn);
-        var seen = new List<(Layer Layer, RectF Rect, string Path)>();
+        var seen = new List<(ScreenLayer Layer, RectF Rect, string Path)>();
         var labels = new List<(RectF Ink, string Path, string Text)>();
         var height = GameHost.Current!.ScreenHeight;
         foreach (var d in drawn)
         {
-            if (!d.Drawn || d.Graphic.Color.A == 0 || LayerOf(d.Graphic.Transform) is not { } layer) continue;
+            if (!d.Drawn || d.Graphic.Color.A == 0 || ScreenLayers.Of(d.Graphic.Transform) is not { } layer) continue;
             var rect = d.Graphic.RectTransform.GetScreenRect(height);
             if (d.Clip is { } clip) rect = Intersection(rect, new RectF(clip.X, height - clip.Bottom, clip.Width, clip.Height));
             if (rect.Width < 1f || rect.Height < 1f) continue;
@@ -136,30 +134,6 @@ public sealed class LayerOrderTests
                 }
             seen.Add((layer, rect, path));
         }
-    }
-
-    private static Layer? LayerOf(Transform t)
-    {
-        Layer? found = null;
-        for (var p = t; p is not null; p = p.Parent)
-        {
-            foreach (var c in p.GameObject.Components)
-            {
-                Layer? layer = c switch
-                {
-                    TapGuideFinger => Layer.Guide,
-                    LocalToast or ToastQueue or Talvorn.UI.Parts.Zone.ToastCombatPower => Layer.Toast,
-                    DialogBase => Layer.Dialog,
-                    ChatUIScript => Layer.Chat,
-                    ZoneUIScript => Layer.ZoneHud,
-                    WindowBase => Layer.Page,
-                    _ => null,
-                };
-                // The innermost owner names the layer: a toast inside a dialog is a toast.
-                if (layer is not null && found is null) found = layer;
-            }
-        }
-        return found;
     }
 
     private static string PathOf(Transform t)

@@ -1,0 +1,33 @@
+using Talvorn.Engine.Core;
+
+namespace Talvorn.UI;
+
+/// <summary>The screen's layers, bottom to top: nothing of a lower one may be drawn over a higher one.</summary>
+public enum ScreenLayer { ZoneHud = 2, Chat = 3, Page = 4, Dialog = 5, Toast = 6, Guide = 7 }
+
+public static class ScreenLayers
+{
+    /// <summary>
+    /// The layer of the innermost owner above (or on) the object: a toast inside a dialog is a toast, a dialog inside a
+    /// page a dialog. None outside of every owner (the zone's world).
+    /// </summary>
+    public static ScreenLayer? Of(Transform t)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+            foreach (var c in p.GameObject.Components)
+            {
+                ScreenLayer? layer = c switch
+                {
+                    TapGuideFinger => ScreenLayer.Guide,
+                    LocalToast or ToastQueue or Parts.Zone.ToastCombatPower => ScreenLayer.Toast,
+                    DialogBase => ScreenLayer.Dialog,
+                    ChatUIScript => ScreenLayer.Chat,
+                    ZoneUIScript => ScreenLayer.ZoneHud,
+                    WindowBase => ScreenLayer.Page,
+                    _ => null,
+                };
+                if (layer is not null) return layer;
+            }
+        return null;
+    }
+}
