@@ -63,10 +63,10 @@ public class CodecTests
         var unzip = SharpZipUtil.UnzipObservable<Catalog>(packed).Do(_ => offCaller.Add(Environment.CurrentManagedThreadId != caller));
         Assert.Empty(offCaller);
 
+        // The caller blocks on each result, so the work can only have run elsewhere, or inline while subscribing.
         caller = Environment.CurrentManagedThreadId;
-        AssertCatalog(await unzip);
-        caller = Environment.CurrentManagedThreadId;
-        AssertCatalog(await unzip);
+        AssertCatalog(unzip.Wait());
+        AssertCatalog(unzip.Wait());
 
         Assert.Equal([true, true], offCaller);
         await Assert.ThrowsAnyAsync<Exception>(async () => await SharpZipUtil.UnzipObservable<Catalog>([9, 9]));
