@@ -123,17 +123,6 @@ public static class WidgetSnapshot
             MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y), null, null);
     }
 
-    // Where a label's laid-out text lies in its screen rectangle: its size scaled as the rect is, placed by the alignment.
-    private static RectF? InkOf(Text label, RectF bounds)
-    {
-        var width = label.RectTransform.Rect.Width;
-        if (width < 1f) return null;
-        var size = label.TextSize * (bounds.Width / width);
-        var column = (int)label.Alignment % 3;
-        var row = (int)label.Alignment / 3;
-        return new RectF(bounds.X + (bounds.Width - size.X) * column * 0.5f, bounds.Y + (bounds.Height - size.Y) * row * 0.5f, size.X, size.Y);
-    }
-
     /// <summary>Average advance of a character, in font sizes.</summary>
     private const float WorldTextWidthPerChar = 0.55f;
 
@@ -146,7 +135,7 @@ public static class WidgetSnapshot
         var kind = selectable?.GetType().Name ?? graphic?.GetType().Name ?? "Rect";
         var record = new WidgetRecord(path, go.Name, kind, bounds.X, bounds.Y, bounds.Width, bounds.Height,
             (graphic as Text)?.Value, graphic?.Color.ToHex(), Interactable: selectable?.IsInteractable(), Window: window,
-            Ink: graphic is Text { Value.Length: > 0 } label ? InkOf(label, bounds) : null, Layer: Talvorn.UI.ScreenLayers.Of(rect));
+            Ink: graphic is Text { Value.Length: > 0 } label ? label.LaidOutRect(bounds) : null, Layer: Talvorn.UI.ScreenLayers.Of(rect));
         if (graphic is null || !context.Order.TryGetValue(graphic, out var order)) return record;
         var drawn = context.Drawn[order];
         RectF? clip = drawn.Clip is { } m ? new RectF(m.X, screenHeight - m.Bottom, m.Width, m.Height) : null;

@@ -139,6 +139,20 @@ public class Text : Graphic, ILayoutElement
     /// <summary>Size of the laid-out text in canvas units.</summary>
     public Vector2 TextSize { get { EnsureLayout(); return new Vector2(_layout.Width, _layout.Height); } }
 
+    /// <summary>
+    /// Where the laid-out text lies in <paramref name="bounds"/>, this label's rect as drawn on screen: its size scaled
+    /// as the rect is, placed by the alignment (it may pass the rect). Null for a rect under a unit wide.
+    /// </summary>
+    public RectF? LaidOutRect(RectF bounds)
+    {
+        var width = RectTransform.Rect.Width;
+        if (width < 1f) return null;
+        var size = TextSize * (bounds.Width / width);
+        var column = (int)Alignment % 3;
+        var row = (int)Alignment / 3;
+        return new RectF(bounds.X + (bounds.Width - size.X) * column * 0.5f, bounds.Y + (bounds.Height - size.Y) * row * 0.5f, size.X, size.Y);
+    }
+
     /// <summary>Rises each time the layout is built again, so effects know when their cached glyphs are stale.</summary>
     public int LayoutVersion { get; private set; }
 

@@ -120,7 +120,7 @@ public sealed class LayerOrderTests
             }
             if (d.Graphic is Text { Value.Length: > 0 } text && text.RectTransform.Rect.Width >= 1f)
             {
-                var ink = Ink(text, height);
+                var ink = text.LaidOutRect(text.RectTransform.GetScreenRect(height))!.Value;
                 foreach (var other in labels)
                     if (Near(other.Path, path) && Overlap(other.Ink, ink))
                         faults.Add(screen + ": label " + path + " \"" + text.Value + "\" over " + other.Path + " \"" + other.Text + "\"");
@@ -152,17 +152,6 @@ public sealed class LayerOrderTests
         var common = 0;
         while (common < x.Length && common < y.Length && x[common] == y[common]) common++;
         return x.Length - common <= 2 && y.Length - common <= 2;
-    }
-
-    // Where the laid-out text lies: its size placed in the rect by the alignment, in window pixels.
-    private static RectF Ink(Text label, int height)
-    {
-        var rect = label.RectTransform.GetScreenRect(height);
-        var scale = rect.Width / label.RectTransform.Rect.Width;
-        var size = label.TextSize * scale;
-        var column = (int)label.Alignment % 3;
-        var row = (int)label.Alignment / 3;
-        return new RectF(rect.X + (rect.Width - size.X) * column * 0.5f, rect.Y + (rect.Height - size.Y) * row * 0.5f, size.X, size.Y);
     }
 
     private static RectF Intersection(RectF a, RectF b)
