@@ -14,11 +14,13 @@ namespace Talvorn.Client;
 /// a tap stops on it, whether anything of it is drawn, and the rectangle its masks clip it to; a button or toggle
 /// whether it takes input; every object the window or dialog it belongs to. A label also has the rectangle its
 /// laid-out text takes (<see cref="Ink"/>, after shrinking to fit, placed by its alignment; it may pass the label's own).
-/// A UI object inside a window, dialog, toast or guide has that owner's screen layer (the innermost owner's).
+/// A UI object inside a window, dialog, toast or guide has that owner's screen layer (the innermost owner's). A drawn
+/// graphic also has the opacity it is drawn with (<see cref="Alpha"/>: its colour's after canvas groups and a disabled
+/// selectable's), so a reader can tell an opaque cover from a veil.
 /// </summary>
 public sealed record WidgetRecord(string Path, string Name, string Kind, float X, float Y, float Width, float Height, string? Text, string? Color,
     int? Order = null, bool TakesTaps = false, bool Drawn = false, RectF? Clip = null, bool? Interactable = null, string? Window = null,
-    RectF? Ink = null, Talvorn.UI.ScreenLayer? Layer = null);
+    RectF? Ink = null, Talvorn.UI.ScreenLayer? Layer = null, float? Alpha = null);
 
 /// <summary>
 /// The UI objects active in a drawn frame, with the screen size they were laid out for, the frame's number,
@@ -139,6 +141,6 @@ public static class WidgetSnapshot
         if (graphic is null || !context.Order.TryGetValue(graphic, out var order)) return record;
         var drawn = context.Drawn[order];
         RectF? clip = drawn.Clip is { } m ? new RectF(m.X, screenHeight - m.Bottom, m.Width, m.Height) : null;
-        return record with { Order = order, TakesTaps = drawn.TakesRays, Drawn = drawn.Drawn, Clip = clip };
+        return record with { Order = order, TakesTaps = drawn.TakesRays, Drawn = drawn.Drawn, Clip = clip, Alpha = drawn.Alpha };
     }
 }

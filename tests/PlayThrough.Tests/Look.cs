@@ -42,12 +42,12 @@ public sealed record Look(string Words, Func<WidgetSnapshotData, WidgetRecord?> 
     /// <summary>A button drawn as an icon, known by the object it is ("the close button").</summary>
     public static Look Icon(string words, string name) => new(words, s => Selectables(s).FirstOrDefault(b => b.Name == name && IsDrawn(s, b)));
 
-    /// <summary>A label drawn with this text.</summary>
-    public static Look Text(string text) => new($"the text \"{text}\"", s => s.Widgets.FirstOrDefault(w => w.Kind == "Text" && Same(w.Text, text) && w.Drawn));
+    /// <summary>A label a player sees with this text.</summary>
+    public static Look Text(string text) => new($"the text \"{text}\"", s => s.Widgets.FirstOrDefault(w => w.Kind == "Text" && Same(w.Text, text) && w.Drawn && Sight.Visible(s, w)));
 
-    /// <summary>A label drawn with text that contains this.</summary>
+    /// <summary>A label a player sees with text that contains this.</summary>
     public static Look TextContaining(string text) =>
-        new($"a text with \"{text}\"", s => s.Widgets.FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Text is { } t && t.Contains(text, StringComparison.OrdinalIgnoreCase)));
+        new($"a text with \"{text}\"", s => s.Widgets.FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Text is { } t && t.Contains(text, StringComparison.OrdinalIgnoreCase) && Sight.Visible(s, w)));
 
     /// <summary>A label on a screen that takes a tap anywhere (a title): the tap must pass every widget and reach the screen.</summary>
     public static Look Backdrop(string text) => new($"the screen showing \"{text}\"", s => Text(text).Find(s), World: true, Field: true);
@@ -69,9 +69,10 @@ public sealed record Look(string Words, Func<WidgetSnapshotData, WidgetRecord?> 
 
     public static IEnumerable<WidgetRecord> Selectables(WidgetSnapshotData s) => s.Widgets.Where(w => w.Interactable is not null);
 
-    /// <summary>The labels drawn inside a widget (itself included).</summary>
+    /// <summary>The labels a player sees inside a widget (itself included): drawn, and no opaque graphic drawn later over them.</summary>
     public static IEnumerable<WidgetRecord> Labels(WidgetSnapshotData s, WidgetRecord owner) =>
-        s.Widgets.Where(w => w.Kind == "Text" && w.Drawn && w.Text is { Length: > 0 } && (w.Path == owner.Path || w.Path.StartsWith(owner.Path + "/", StringComparison.Ordinal)));
+        s.Widgets.Where(w => w.Kind == "Text" && w.Drawn && w.Text is { Length: > 0 } && (w.Path == owner.Path || w.Path.StartsWith(owner.Path + "/", StringComparison.Ordinal))
+            && Sight.Visible(s, w));
 
     /// <summary>Something of the widget or inside it is drawn.</summary>
     public static bool IsDrawn(WidgetSnapshotData s, WidgetRecord owner) =>

@@ -23,7 +23,7 @@ public sealed class NewPlayerRoad
 
     // The battle power the equipment menu shows, or 0.
     private static int BattlePower(Talvorn.Client.WidgetSnapshotData s) =>
-        s.Widgets.FirstOrDefault(w => w.Name == "BattlePower" && w.Kind == "Text" && w.Drawn) is { Text: { } t }
+        s.Seen().FirstOrDefault(w => w.Name == "BattlePower" && w.Kind == "Text" && w.Drawn) is { Text: { } t }
         && int.TryParse(t, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 0;
 
     // Where a character's name is written, a measure of the camera's view of the world.
@@ -45,7 +45,7 @@ public sealed class NewPlayerRoad
 
     // The zone at rest with Meadow Gate's name in its corner.
     private static readonly Look InMeadowGate = new("Meadow Gate at rest", s =>
-        s.Widgets.Any(w => w.Kind == "Text" && w.Drawn && w.Window == "ZoneUIScript" && w.Text == "Meadow Gate") ? Look.ZoneClear().Find(s) : null);
+        s.Seen().Any(w => w.Kind == "Text" && w.Drawn && w.Window == "ZoneUIScript" && w.Text == "Meadow Gate") ? Look.ZoneClear().Find(s) : null);
 
     [RoadFact]
     public async Task A_new_player_gets_from_the_title_through_the_tutorial_into_the_zone()
@@ -79,13 +79,13 @@ public sealed class NewPlayerRoad
             PagesOverTheZone(player);
 
             player.Tap(Look.ButtonStarting("Zone"), "open the zone select");
-            player.TapThrough(Look.ZoneAtRest(), "leave the zone select for the zone", TimeSpan.FromSeconds(90), Look.WaysBack, escapeWhenNone: true);
+            player.TapThrough(Look.ZoneAtRest(), "leave the zone select for the zone", TimeSpan.FromSeconds(90), Look.WaysBack);
             player.WalkUpTo(Name, "Meadow Gate 1 quests", "walk up to the quest giver \"Meadow Gate 1 quests\"");
             player.Tap(Look.Character("Meadow Gate 1 quests"), "tap the quest giver \"Meadow Gate 1 quests\"");
             player.WaitUntil(s => s.Widgets.Any(w => w.Drawn && w.Window is { } on && on != "ZoneUIScript"), "the quest giver answers",
                 "nothing but the zone is drawn after the tap on the quest giver");
             player.TapThrough(Look.ZoneClear(), "the quest giver's talk, back to the zone", TimeSpan.FromSeconds(120),
-                [Look.Button("Skip"), .. Look.WaysBack, Look.OverTheZone()], escapeWhenNone: true);
+                [Look.Button("Skip"), .. Look.WaysBack, Look.OverTheZone()]);
 
             FirstChapterQuest(player, Name);
 
@@ -99,7 +99,7 @@ public sealed class NewPlayerRoad
             player.TapTitle("tap the title again");
             // The notices and the loading screen's Start, then the zone: no terms, no download, no tutorial again.
             player.TapThrough(Look.ZoneAtRest(), "the second start goes straight to the zone", TimeSpan.FromSeconds(180),
-                [Look.Button("Close"), Look.Button("✕"), Look.Button("OK"), Look.Button("Start")], escapeWhenNone: true);
+                [Look.Button("Close"), Look.Button("✕"), Look.Button("OK"), Look.Button("Start")]);
         });
     }
 
@@ -120,7 +120,7 @@ public sealed class NewPlayerRoad
         player.SeeTitle("Shop", "the shop top's title reads \"Shop\"");
         player.Tap(Look.Button("Item shop"), "open the item shop");
         player.SeeTitle("Buy", "the item shop's title reads \"Buy\"");
-        player.TapThrough(Look.Button("Passports"), "leave the item shop for the shop top", TimeSpan.FromSeconds(60), Look.WaysBack[..2], escapeWhenNone: true);
+        player.TapThrough(Look.Button("Passports"), "leave the item shop for the shop top", TimeSpan.FromSeconds(60), Look.WaysBack[..2]);
         player.SeeTitle("Shop", "the shop top's title reads \"Shop\" again");
         player.Tap(Look.Button("Passports"), "open the passport shop");
         player.SeeTitle("Passports", "the passport shop's title reads \"Passports\"");
@@ -131,7 +131,7 @@ public sealed class NewPlayerRoad
         {
             player.Tap(Look.Button(button), $"open {button} from the home page");
             player.SeeTitle(title, $"the page {button} opens shows the title \"{title}\"");
-            player.TapThrough(Home, $"leave {button} for the home page", TimeSpan.FromSeconds(60), Look.WaysBack[..4], escapeWhenNone: true);
+            player.TapThrough(Home, $"leave {button} for the home page", TimeSpan.FromSeconds(60), Look.WaysBack[..4]);
             player.SeeTitle(null, $"the home page under {button} shows no title", Home);
         }
         player.Tap(Look.Button("Equipment"), "open the footer's Equipment tab");
@@ -144,7 +144,7 @@ public sealed class NewPlayerRoad
         player.Tap(Look.Button("Sell"), "open Sell from the growth menu");
         player.SeeTitle("Sell", "the sell screen's title reads \"Sell\"");
         // The sell screen's own bar lies over the footer's: its ways back lead to the zone.
-        player.TapThrough(Look.ZoneAtRest(), "leave the menu for the zone", TimeSpan.FromSeconds(60), [Look.Button("✕"), .. Look.WaysBack], escapeWhenNone: true);
+        player.TapThrough(Look.ZoneAtRest(), "leave the menu for the zone", TimeSpan.FromSeconds(60), [Look.Button("✕"), .. Look.WaysBack]);
         player.SeeTitle(null, "the zone shows no title bar");
     }
 
@@ -159,16 +159,16 @@ public sealed class NewPlayerRoad
         player.TapThrough(Look.Button("Meadow Gate"), "find Meadow Gate in the zone select", TimeSpan.FromSeconds(60), [Look.Button("The Meadowlands")]);
         player.Tap(Look.Button("Meadow Gate"), "choose Meadow Gate");
         player.TapThrough(InMeadowGate, "the first arrival's story, to the zone", TimeSpan.FromSeconds(180),
-            [Look.Button("Skip"), Look.Button("Yes"), .. Guided, Look.OverTheZone()], escapeWhenNone: true);
+            [Look.Button("Skip"), Look.Button("Yes"), .. Guided, Look.OverTheZone()]);
         player.WalkUpTo(name, "Meadow Gate 1 quests", "walk up to the quest giver \"Meadow Gate 1 quests\" in Meadow Gate");
         player.Tap(Look.Character("Meadow Gate 1 quests"), "tap the quest giver \"Meadow Gate 1 quests\" in Meadow Gate");
         player.See(Look.Button("Meadow Gate 1: Normal"), "the giver's quest list offers \"Meadow Gate 1: Normal\"");
         player.Tap(Look.Button("Meadow Gate 1: Normal"), "open the quest \"Meadow Gate 1: Normal\"");
         player.Tap(Look.Button("Depart"), "depart on the quest");
         player.Fight("fight the quest's battle by taps", BattleResult, TimeSpan.FromMinutes(3));
-        player.WaitUntil(s => s.Widgets.Any(w => w.Window == "BattleResultUIScript" && w.Name == "Win" && w.Kind == "Text" && w.Drawn),
+        player.WaitUntil(s => s.Seen().Any(w => w.Window == "BattleResultUIScript" && w.Name == "Win" && w.Kind == "Text" && w.Drawn),
             "the result shows the battle won", "the result's win title is not drawn: the battle was lost");
         player.TapThrough(InMeadowGate, "the result, back to the zone", TimeSpan.FromSeconds(120),
-            [Look.Button("OK"), Look.Button("Next"), Look.Button("Close"), .. Look.WaysBack, .. Guided], escapeWhenNone: true);
+            [Look.Button("OK"), Look.Button("Next"), Look.Button("Close"), .. Look.WaysBack, .. Guided]);
     }
 }

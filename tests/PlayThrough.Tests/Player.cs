@@ -53,6 +53,8 @@ public sealed partial class Player : IDisposable
         try
         {
             play(player);
+            Assert.True(player.FrameFaults.Count == 0, $"the road's frames break the label or layer checks:\n{string.Join("\n", player.FrameFaults.Take(40))}"
+                + (player.FrameFaults.Count > 40 ? $"\n... {player.FrameFaults.Count - 40} more" : ""));
         }
         finally
         {
@@ -79,7 +81,7 @@ public sealed partial class Player : IDisposable
         var (target, before) = WaitForTarget(look, step, bound);
         Press(before, target);
         _input.Release();
-        AwaitChange(before, step, bound);
+        AwaitChange(before, step, bound, ScreenOf(target));
         Settle();
         Saved(step);
         return target;
@@ -145,12 +147,16 @@ public sealed partial class Player : IDisposable
         return target;
     }
 
-    /// <summary>Taps, again and again, whatever of the looks is drawn until <paramref name="until"/> is drawn (a story's lines, a chain of dialogs).</summary>
-    public void TapThrough(Look until, string step, TimeSpan bound, IReadOnlyList<Look> taps, bool escapeWhenNone = false)
+    /// <summary>
+    /// Taps, again and again, whatever of the looks a player sees until <paramref name="until"/> is drawn (a story's
+    /// lines, a chain of dialogs). Keys are never a way on: where none of the looks is drawn uncovered and the screen
+    /// stands still, the step fails naming the screen.
+    /// </summary>
+    public void TapThrough(Look until, string step, TimeSpan bound, IReadOnlyList<Look> taps)
     {
         var watch = Stopwatch.StartNew();
         var held = 0;
-        var idle = 0;
+        var still = (Signature: "", Since: TimeSpan.Zero);
         while (true)
         {
             var s = Look();
@@ -164,21 +170,18 @@ public sealed partial class Player : IDisposable
             held = 0;
             if (watch.Elapsed > bound) Fail(step, $"{until.Words} was not drawn within {bound.TotalSeconds:F0} s of tapping through", s);
             var tap = taps.Select(t => (Look: t, Widget: t.Find(s))).FirstOrDefault(t => t.Widget is not null && Problem(s, t.Widget, t.Look) is null);
+            if (tap.Widget is not null && !tap.Look.World && !tap.Look.Clear && !Sight.ShowsIn(Tests.Frame.FromPng(_client.Frame()), tap.Widget))
+                tap = default;
             if (tap.Widget is null)
             {
-                // No visible way on: the device's back key, as a player would try next.
-                if (escapeWhenNone && ++idle >= UntilHeldChecks)
-                {
-                    idle = 0;
-                    Strike("Escape");
-                    AwaitFrames(5);
-                    Saved(step + ": strike Escape" + (s.Widgets.LastOrDefault(w => w.Window is not null)?.Window is { } on ? " on " + on : ""));
-                    continue;
-                }
+                var now = Signature(s, TopScreen(s));
+                if (now != still.Signature) still = (now, watch.Elapsed);
+                else if (watch.Elapsed - still.Since > StallBound)
+                    Fail(step, $"none of {string.Join(", ", taps.Select(t => t.Words))} is drawn uncovered on {TopScreen(s)}, and it stood still for {StallBound.TotalSeconds:F0} s", s);
                 AwaitFrames(5);
                 continue;
             }
-            idle = 0;
+            still = ("", watch.Elapsed);
             var (x, y) = Centre(tap.Widget);
             _input.MoveTo(s.WindowX + (int)x, s.WindowY + (int)y);
             AwaitFrames(2);
@@ -189,6 +192,47 @@ public sealed partial class Player : IDisposable
             Saved(step + ": tap " + tap.Look.Words + (tap.Widget.Window is { } w ? " on " + w : ""));
         }
         Saved(step);
+    }
+
+    /// <summary>How long a chain of taps may find nothing to tap on a screen standing still before its step fails.</summary>
+    public static readonly TimeSpan StallBound = TimeSpan.FromSeconds(20);
+
+    /// <summary>
+    /// The device's back key on a screen, as its own step: it must lead where the screen's back control leads
+    /// (<paramref name="until"/>), within a few seconds.
+    /// </summary>
+    public void BackKey(Look until, string step)
+    {
+        var before = Look();
+        var screen = TopScreen(before);
+        _input.MoveTo(before.WindowX + before.Width / 2, before.WindowY + before.Height / 2);
+        Strike("Escape");
+        var watch = Stopwatch.StartNew();
+        var held = 0;
+        while (held < UntilHeldChecks)
+        {
+            var s = Look();
+            if (until.Find(s) is { } found && Problem(s, found, until) is null) held++;
+            else held = 0;
+            if (watch.Elapsed > BackKeyBound)
+                Fail(step, $"the back key on {screen} did not lead where its back control leads ({until.Words}) within {BackKeyBound.TotalSeconds:F0} s; it shows {TopScreen(s)}", s);
+            AwaitFrames(5);
+        }
+        Saved(step);
+    }
+
+    private static readonly TimeSpan BackKeyBound = TimeSpan.FromSeconds(15);
+
+    /// <summary>
+    /// Opens a screen and leaves it by the back key, then opens it again and leaves it by its drawn back or close
+    /// control (the first of <paramref name="waysBack"/> a player sees): both must lead to <paramref name="until"/>.
+    /// </summary>
+    public void OpenAndLeave(Look open, string name, Look until, string where, IReadOnlyList<Look> waysBack, TimeSpan bound)
+    {
+        Tap(open, $"open {name}");
+        BackKey(until, $"the back key on {name} leads to {where}");
+        Tap(open, $"open {name} again");
+        TapThrough(until, $"leave {name} for {where} by its back control", bound, waysBack);
     }
 
     /// <summary>
@@ -247,7 +291,7 @@ public sealed partial class Player : IDisposable
         var before = Look();
         _input.MoveTo(before.WindowX + before.Width / 2, before.WindowY + before.Height / 2);
         Strike(key);
-        if (expectChange) AwaitChange(before, step, bound);
+        if (expectChange) AwaitChange(before, step, bound, TopScreen(before));
         else AwaitFrames(5);
         Saved(step);
     }
@@ -338,18 +382,35 @@ public sealed partial class Player : IDisposable
         if (x < 0 || y < 0 || x >= s.Width || y >= s.Height) return $"its centre {x:F0},{y:F0} lies off the {s.Width}x{s.Height} screen";
         if (target.Clip is { } clip && !clip.Contains(new System.Numerics.Vector2(x, y))) return "its centre lies outside the list that clips it";
         if (target.Interactable == false) return "it is disabled";
+        if (Sight.Cover(s, target) is { } cover) return Covered + Name(cover);
         var top = TopAt(s, x, y);
         if (look.World)
         {
             // A tap read by the field (the title's) waits while the field holds taps back.
             if (look.Field && !s.FieldTakesTaps) return "the field takes no taps yet";
-            return top is null ? null : $"its centre {x:F0},{y:F0} is covered by '{top.Path}'";
+            return top is null ? null : Covered + Name(top);
         }
         if (top is null) return $"nothing at its centre {x:F0},{y:F0} takes a tap";
         if (top.Path != target.Path && !top.Path.StartsWith(target.Path + "/", StringComparison.Ordinal)
             && !target.Path.StartsWith(top.Path + "/", StringComparison.Ordinal))
-            return $"its centre {x:F0},{y:F0} is covered by '{top.Path}'{(top.Window is { } w ? " of " + w : "")}";
+            return Covered + Name(top);
         return null;
+    }
+
+    /// <summary>How a problem that something lies over the target begins.</summary>
+    public const string Covered = "it is covered by ";
+
+    private static string Name(WidgetRecord w) => $"'{w.Path}'{(w.Window is { } on ? " of " + on : "")} ({w.Kind} at {w.X:F0},{w.Y:F0} {w.Width:F0}x{w.Height:F0})";
+
+    /// <summary>What lies over the target (the opaque graphic hiding it, or the widget a tap at its centre lands on), or null.</summary>
+    public static WidgetRecord? CoverOf(WidgetSnapshotData s, WidgetRecord target, Look look)
+    {
+        if (Sight.Cover(s, target) is { } cover) return cover;
+        var (x, y) = Centre(target);
+        var top = TopAt(s, x, y);
+        if (top is null) return null;
+        if (look.World) return top;
+        return Sight.Within(top, target) || Sight.Within(target, top) ? null : top;
     }
 
     /// <summary>The widget a tap at the point lands on: the last drawn of those taking taps that contain it.</summary>
@@ -375,6 +436,7 @@ public sealed partial class Player : IDisposable
         var watch = Stopwatch.StartNew();
         string why = "it is not drawn";
         WidgetRecord? last = null;
+        var blocked = (Path: "", Since: TimeSpan.Zero);
         while (true)
         {
             var s = Look();
@@ -383,15 +445,34 @@ public sealed partial class Player : IDisposable
             {
                 var problem = Problem(s, found, look);
                 // Settled: the same place in two frames running, so a sliding panel is tapped where it stops.
-                if (problem is null && last is not null && last.Path == found.Path && last.X == found.X && last.Y == found.Y) return (found, s);
+                if (problem is null && last is not null && last.Path == found.Path && last.X == found.X && last.Y == found.Y)
+                {
+                    if (look.World || look.Clear || Sight.ShowsIn(Tests.Frame.FromPng(_client.Frame()), found)) return (found, s);
+                    problem = NotShown;
+                }
                 why = problem ?? why;
-                last = problem is null ? found : null;
+                last = problem is null || problem == NotShown ? found : null;
+                // Something steady over it: a player sees at once that the way is blocked.
+                var cover = problem is null ? null : problem == NotShown ? found : CoverOf(s, found, look);
+                var key = cover is null ? "" : cover.Path;
+                if (key != blocked.Path) blocked = (key, watch.Elapsed);
+                else if (key.Length > 0 && watch.Elapsed - blocked.Since > BlockedBound)
+                    Fail(step, $"{look.Words}: {why} (for {BlockedBound.TotalSeconds:F0} s)", s, found, cover == found ? null : cover);
             }
-            else last = null;
+            else
+            {
+                last = null;
+                blocked = ("", watch.Elapsed);
+            }
             if (watch.Elapsed > limit) Fail(step, $"{look.Words}: {why} (waited {limit.TotalSeconds:F0} s)", s);
             AwaitFrames(2);
         }
     }
+
+    /// <summary>How long a target may stay under the same cover before its step fails.</summary>
+    public static readonly TimeSpan BlockedBound = TimeSpan.FromSeconds(6);
+
+    private const string NotShown = "its pixels in the frame do not differ from what lies around it";
 
     // For the step's PNG, not as its check: until the screens' widgets stand still for three looks running (a
     // loading view gone, a panel slid in), or for at most a few seconds.
@@ -421,11 +502,25 @@ public sealed partial class Player : IDisposable
         return b.ToString();
     }
 
-    private void AwaitChange(WidgetSnapshotData before, string step, TimeSpan? bound)
+    private void AwaitChange(WidgetSnapshotData before, string step, TimeSpan? bound, string? screen = null)
     {
-        var was = Signature(before);
-        AwaitCondition(s => Signature(s) != was, step, "nothing changed on the screen", bound);
+        var was = Signature(before, screen);
+        AwaitCondition(s => Signature(s, screen) != was, step, $"nothing changed on {(screen ?? "the screen")}", bound);
     }
+
+    /// <summary>The screen a widget belongs to (its window or dialog; the zone's own for the world).</summary>
+    private static string ScreenOf(WidgetRecord target) =>
+        target.Path.Contains(ChatPath, StringComparison.Ordinal) ? ChatScreen : target.Window ?? (IsWorld(target) ? World : Bare);
+
+    // The window drawn last: what a key speaks to.
+    private static string TopScreen(WidgetSnapshotData s) =>
+        s.Widgets.Where(w => w is { Drawn: true, Order: not null, Window: not null }).MaxBy(w => w.Order)?.Window ?? Bare;
+
+    private const string World = "the field";
+
+    private const string Bare = "the screen's own widgets";
+
+    private static bool IsWorld(WidgetRecord w) => w.Kind is "TextRenderer" or "BoxCollider2D" or "SkeletonAnimation";
 
     private void AwaitCondition(Func<WidgetSnapshotData, bool> condition, string step, string failure, TimeSpan? bound)
     {
@@ -461,31 +556,64 @@ public sealed partial class Player : IDisposable
             if (watch.Elapsed > DefaultBound) throw new TimeoutException("the client drew no frame for " + DefaultBound.TotalSeconds + " s:\n" + _client.Tail());
     }
 
-    private static string Signature(WidgetSnapshotData s)
+    private static string Signature(WidgetSnapshotData s) => Signature(s, null);
+
+    /// <summary>
+    /// What a change shows on one screen: the windows and dialogs drawn (one opened or closed), and that screen's own
+    /// widgets (the field's for the world; without a screen, everything). The chat's log and clock count only for
+    /// the chat itself, walkers only for the field.
+    /// </summary>
+    private static string Signature(WidgetSnapshotData s, string? screen)
     {
         var b = new StringBuilder();
+        if (screen is not null)
+            foreach (var on in s.Widgets.Where(w => w.Drawn && w.Window is not null).Select(w => w.Window).Distinct())
+                b.Append(on).Append(';');
         foreach (var w in s.Widgets)
-            if (w.Drawn || w.Kind == "TextRenderer")
-                b.Append(w.Path).Append('|').Append((int)w.X).Append(',').Append((int)w.Y).Append(',').Append((int)w.Width).Append(',').Append((int)w.Height)
-                    .Append('|').Append(w.Text).Append('|').Append(w.Interactable).Append('\n');
+        {
+            if (!(w.Drawn || w.Kind == "TextRenderer")) continue;
+            if (screen is not null)
+            {
+                var chat = w.Path.Contains(ChatPath, StringComparison.Ordinal);
+                var mine = screen == World ? IsWorld(w) : screen == ChatScreen ? chat : !IsWorld(w) && !chat && (w.Window ?? Bare) == screen;
+                if (!mine) continue;
+            }
+            b.Append(w.Path).Append('|').Append((int)w.X).Append(',').Append((int)w.Y).Append(',').Append((int)w.Width).Append(',').Append((int)w.Height)
+                .Append('|').Append(w.Text).Append('|').Append(w.Interactable).Append('\n');
+        }
         return b.ToString();
     }
 
+    private const string ChatPath = "/ChatWindow/";
+
+    private const string ChatScreen = "the chat";
+
+    // Every saved frame is held to the label and layer checks; what they find is told at the road's end, so one
+    // fault does not hide the rest of the road.
     private void Saved(string step)
     {
         _step++;
         var name = $"{_step:D2}-{Slug(step)}.png";
+        var widgets = Look();
         File.WriteAllBytes(Path.Combine(_folder, name), _client.Frame());
         Log.Add($"{_step:D2} {step} -> {name}");
+        foreach (var fault in LabelLayoutCheck.Faults(widgets).Concat(LayerCheck.Faults(widgets)))
+            FrameFaults.Add($"{name}: {fault}");
     }
 
-    private void Fail(string step, string why, WidgetSnapshotData s)
+    /// <summary>What the label and layer checks found on the frames saved so far, one line a fault and frame.</summary>
+    public List<string> FrameFaults { get; } = new();
+
+    // The PNG marks the target in red and what covers it in yellow.
+    private void Fail(string step, string why, WidgetSnapshotData s, WidgetRecord? target = null, WidgetRecord? cover = null)
     {
         _step++;
         var name = $"{_step:D2}-{Slug(step)}-FAILED.png";
         try
         {
-            File.WriteAllBytes(Path.Combine(_folder, name), _client.Frame());
+            var png = _client.Frame();
+            if (target is not null) png = Marks.Draw(png, [(target, Marks.Target), .. cover is null ? Array.Empty<(WidgetRecord, uint)>() : [(cover, Marks.Cover)]]);
+            File.WriteAllBytes(Path.Combine(_folder, name), png);
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
         {

@@ -42,7 +42,7 @@ public sealed partial class Player
                 changed: (_, now) => (opened = Opened(now)) is not null
                                      || Field.Across(now, avatar, landmark) is { } after && Math.Sign(after - before) == Math.Sign(dx) && Math.Abs(after - before) >= Math.Abs(dx) / 3f);
             if (opened is null) return;
-            Key("Escape", $"{step}: close the {opened} a press on a passer-by opened");
+            TapThrough(Tests.Look.ZoneAtRest(), $"{step}: close the {opened} a press on a passer-by opened", DefaultBound, Tests.Look.WaysBack);
             AwaitCondition(now => !WindowsOf(now).Contains(opened), step, $"the {opened} did not close", null);
         }
     }
@@ -194,7 +194,7 @@ public static class Field
 
     /// <summary>The text of the title bar drawn over the zone, or null when none is drawn.</summary>
     public static string? Title(WidgetSnapshotData s) =>
-        s.Widgets.FirstOrDefault(w => w.Kind == "Text" && w.Name == "Title" && w.Drawn && w.Window == "ZoneUIScript"
+        s.Seen().FirstOrDefault(w => w.Kind == "Text" && w.Name == "Title" && w.Drawn && w.Window == "ZoneUIScript"
                                       && w.Path.Contains("/Parts-TitleBar", StringComparison.Ordinal))?.Text?.Trim() is { Length: > 0 } t ? t : null;
 
     private static bool SameWords(string? text, string wanted) =>
@@ -271,7 +271,7 @@ public static class Battle
 
     /// <summary>The wave counter ("1 / 2") without its markup, or null when no battle HUD is drawn.</summary>
     public static string? Wave(WidgetSnapshotData s) =>
-        s.Widgets.FirstOrDefault(w => w.Name == "WaveText" && w.Kind == "Text" && w.Drawn && w.Window == "BattleUIScript")?.Text is { } t
+        s.Seen().FirstOrDefault(w => w.Name == "WaveText" && w.Kind == "Text" && w.Drawn && w.Window == "BattleUIScript")?.Text is { } t
             ? System.Text.RegularExpressions.Regex.Replace(t, "<[^>]*>", "").Trim()
             : null;
 

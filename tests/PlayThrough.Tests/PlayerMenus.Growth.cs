@@ -106,7 +106,7 @@ internal static partial class PlayerMenus
         var skill = Look.Labels(player.Look(), row).First(l => l.Name == "Name").Text!;
         player.Tap(Labelled(choice, "Next"), $"go on with \"{skill}\" marked");
         player.Tap(Labelled("SkillInheritanceConfirmDialogUIScript", "Inherit"), "inherit the marked skill");
-        player.WaitUntil(s => s.Widgets.Any(w => w.Window == result && w.Kind == "Text" && w.Drawn && Names(w.Text, skill)),
+        player.WaitUntil(s => s.Seen().Any(w => w.Window == result && w.Kind == "Text" && w.Drawn && Names(w.Text, skill)),
             $"the inheritance's result lists \"{skill}\"", $"the inheritance's result does not list \"{skill}\"");
         player.Tap(Labelled(result, "Close"), "close the inheritance's result");
         player.See(Labelled("CombineEquipmentUIScript", "Choose material"), "the combine screen again");
@@ -125,7 +125,7 @@ internal static partial class PlayerMenus
         player.Tap(FreePiece(screen, "a piece neither locked, in use nor shaded"), "choose a spare piece to sell");
         player.WaitUntil(s => Picked(s, screen) == 1, "see the piece marked for sale", "no piece is marked for sale");
         player.Tap(Labelled(screen, "Sell"), "sell the marked piece");
-        var sold = new Look("the sale's result", s => s.Widgets.Any(w => w.Window == dialog && w.Kind == "Text" && w.Drawn && w.Text == "Sold") ? Labelled(dialog, "Close").Find(s) : null);
+        var sold = new Look("the sale's result", s => s.Seen().Any(w => w.Window == dialog && w.Kind == "Text" && w.Drawn && w.Text == "Sold") ? Labelled(dialog, "Close").Find(s) : null);
         player.TapThrough(sold, "confirm the sale and see it done", Bound, [Labelled(dialog, "Sell"), Top("Yes"), Top("OK"), Top("Go on")]);
         player.WaitUntil(s => s.Widgets.Any(w => w.Window == dialog && w.Name == "Value" && w.Drawn && int.TryParse(w.Text, out var n) && n > 0),
             "read the points the sale gave", "the sale's result shows no points gained");
@@ -158,7 +158,7 @@ internal static partial class PlayerMenus
         .FirstOrDefault(b => b.Window == "CombineEquipmentUIScript" && b.Path.EndsWith($"/{section}/Slot{slot}", StringComparison.Ordinal)));
 
     private static string SlotSkill(WidgetSnapshotData s, string section, int slot) =>
-        s.Widgets.FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Path.EndsWith($"/{section}/Slot{slot}/SkillName", StringComparison.Ordinal))?.Text ?? "";
+        s.Seen().FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Path.EndsWith($"/{section}/Slot{slot}/SkillName", StringComparison.Ordinal))?.Text ?? "";
 
     /// <summary>The rows of the inheritance's skill choice in reach.</summary>
     private static IEnumerable<WidgetRecord> SkillRows(WidgetSnapshotData s, string window) => Look.Selectables(s)
@@ -178,7 +178,7 @@ internal static partial class PlayerMenus
         shown == name || (shown is { Length: > 3 } cut && cut.EndsWith("...", StringComparison.Ordinal) && name.StartsWith(cut[..^3], StringComparison.Ordinal));
 
     private static string TextNamed(WidgetSnapshotData s, string window, string name) =>
-        s.Widgets.FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Window == window && w.Name == name)?.Text ?? "";
+        s.Seen().FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Window == window && w.Name == name)?.Text ?? "";
 
     // Something of this part of the widget is drawn ("Lock" of a thumbnail).
     private static bool HasDrawn(WidgetSnapshotData s, WidgetRecord owner, string part) => s.Widgets.Any(w => w.Drawn
@@ -186,7 +186,7 @@ internal static partial class PlayerMenus
 
     // The enhanced piece's "Lv.4/60".
     private static string PieceLevel(WidgetSnapshotData s) =>
-        s.Widgets.FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Window == "EquipmentReinforcementConfirmationUIScript" && w.Text is { } t && LevelOfCap().IsMatch(t))?.Text ?? "";
+        s.Seen().FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Window == "EquipmentReinforcementConfirmationUIScript" && w.Text is { } t && LevelOfCap().IsMatch(t))?.Text ?? "";
 
     [GeneratedRegex(@"^Lv\.[0-9]+/[0-9]+$")]
     private static partial Regex LevelOfCap();

@@ -43,13 +43,13 @@ internal static partial class PlayerMenus
 
     /// <summary>The amount of currency the zone's header shows.</summary>
     public static string HeaderAmount(WidgetSnapshotData s) =>
-        s.Widgets.FirstOrDefault(w => w.Name == "CurrencyCount" && w.Kind == "Text" && w.Drawn)?.Text ?? "";
+        s.Seen().FirstOrDefault(w => w.Name == "CurrencyCount" && w.Kind == "Text" && w.Drawn)?.Text ?? "";
 
     [GeneratedRegex("^[0-9]+$")]
     private static partial Regex PieceIndex();
 
     // The currency shop's close is drawn as "×".
-    private static void Leave(Player player, Look until, string step) => player.TapThrough(until, step, Bound, [.. Look.WaysBack, Look.Button("×")], escapeWhenNone: true);
+    private static void Leave(Player player, Look until, string step) => player.TapThrough(until, step, Bound, [.. Look.WaysBack, Look.Button("×")]);
 
     /// <summary>A box of the gacha, its ten-draw confirmed, the cannon fired, the result read and left; the point shop opened and left.</summary>
     public static void Gacha(Player player)
@@ -99,7 +99,7 @@ internal static partial class PlayerMenus
         player.Tap(Look.Button("Home"), "open the footer's Home tab for the presents");
         player.Tap(Look.Button("Presents"), "open Presents to receive them");
         player.Tap(Look.Button("Receive all"), "receive all presents");
-        player.WaitUntil(s => s.Widgets.Count(w => w.Window == "ItemReceiveResultUIScript" && w.Kind == "Text" && w.Drawn && w.Text is { Length: > 0 }) >= 3,
+        player.WaitUntil(s => s.Seen().Count(w => w.Window == "ItemReceiveResultUIScript" && w.Kind == "Text" && w.Drawn && w.Text is { Length: > 0 }) >= 3,
             "see the rows received", "the receipt shows no rows");
         // Once all are received the button turns off: the box's own Close in reach tells the rows are closed.
         var box = new Look("the present box's Close", s => Look.Selectables(s).FirstOrDefault(b => b.Window == "PresentBoxUIScript" && Look.Labels(s, b).Any(l => l.Text == "Close")));
@@ -122,20 +122,20 @@ internal static partial class PlayerMenus
         player.Tap(Look.Icon("the title's change button", "Decide"), "set the title");
         player.TapThrough(Look.Button("Presents"), "leave Titles for the home page", Bound, [.. Confirmations, Look.Button("Close")]);
         player.Tap(Look.Button("Profile"), "open the profile to see the title");
-        player.WaitUntil(s => s.Widgets.Any(w => w.Window == "ProfileDialogUIScript" && w.Kind == "Text" && w.Drawn && w.Text == chosen && w.Path.Contains("Parts-UserTitle", StringComparison.Ordinal)),
+        player.WaitUntil(s => s.Seen().Any(w => w.Window == "ProfileDialogUIScript" && w.Kind == "Text" && w.Drawn && w.Text == chosen && w.Path.Contains("Parts-UserTitle", StringComparison.Ordinal)),
             $"the profile shows the title \"{chosen}\"", $"the profile does not show the title \"{chosen}\"");
         player.TapThrough(Look.Button("Presents"), "leave the profile for the home page", Bound, [Look.Button("Close")]);
 
         player.Tap(Look.Button("More"), "open More for the options");
         player.Tap(Look.Button("Options"), "open Options");
         player.Tap(Look.Button("Reversed"), "reverse the avatar's movement");
-        player.TapThrough(Look.Button("Presents"), "close Options and More", Bound, [Top("✕"), Top("Close")], escapeWhenNone: true);
+        player.TapThrough(Look.Button("Presents"), "close Options and More", Bound, [Top("✕"), Top("Close")]);
 
         player.Tap(Look.Button("Avatar"), "open the avatar editor");
         player.Tap(Look.Button("Hair colour"), "show the hair colours");
         player.Tap(Slot(2), "choose another hair colour");
         player.Tap(Look.Button("Save"), "save the new look");
-        player.TapThrough(Look.Button("Avatar"), "see the look saved and leave the editor", Bound, [.. Confirmations, .. Look.WaysBack], escapeWhenNone: true);
+        player.TapThrough(Look.Button("Avatar"), "see the look saved and leave the editor", Bound, [.. Confirmations, .. Look.WaysBack]);
     }
 
     /// <summary>
@@ -152,7 +152,7 @@ internal static partial class PlayerMenus
         var before = player.Sandbox.Server.Requests.Count;
         player.Tap(Top("Yes"), "go back to the title");
         player.TapTitle("tap the title to come back in");
-        player.TapThrough(Look.ZoneAtRest(), "come back into the zone", TimeSpan.FromSeconds(180), [Top("Close"), Top("✕"), Top("OK"), Top("Start")], escapeWhenNone: true);
+        player.TapThrough(Look.ZoneAtRest(), "come back into the zone", TimeSpan.FromSeconds(180), [Top("Close"), Top("✕"), Top("OK"), Top("Start")]);
         var paths = player.Sandbox.Server.Requests.Skip(before).Select(r => r.Path).ToList();
         var first = paths.IndexOf("user/data/");
         player.WaitUntil(s => HeaderAmount(s) == shown && faults.PendingCount == 0 && first >= 0 && paths.Skip(first + 1).Contains("session/new/") && paths.Skip(first + 1).Contains("user/data/"),

@@ -41,7 +41,7 @@ internal static class PlayerZone
     /// </summary>
     public static Look ButtonAt(string label, string? window = null) => new($"the button labelled \"{label}\"{(window is null ? "" : " on " + window)}", s =>
     {
-        if (s.Widgets.FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Text?.Trim() == label && (window is null || w.Window == window)) is not { } text) return null;
+        if (s.Seen().FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Text?.Trim() == label && (window is null || w.Window == window)) is not { } text) return null;
         var (x, y) = (text.X + text.Width / 2f, text.Y + text.Height / 2f);
         return Look.Selectables(s).LastOrDefault(b => b.X <= x && x <= b.X + b.Width && b.Y <= y && y <= b.Y + b.Height);
     });

@@ -27,16 +27,14 @@ public sealed class ReturningPlayerRoad
             // Every button of the home page, and back to it by the page's own way out.
             foreach (var button in new[] { "Presents", "Missions", "Notices", "Avatar", "Friends", "Profile", "Ranking", "More" })
             {
-                player.Tap(Look.Button(button), $"open {button} from the home page");
-                player.TapThrough(Look.Button("Presents"), $"leave {button} for the home page", TimeSpan.FromSeconds(90), Look.WaysBack[..4], escapeWhenNone: true);
+                player.OpenAndLeave(Look.Button(button), $"{button} from the home page", Look.Button("Presents"), "the home page", Look.WaysBack[..4], TimeSpan.FromSeconds(90));
             }
 
             // The equipment menu's own buttons, and back to it.
             player.Tap(Look.Button("Equipment"), "open the footer's Equipment tab again");
             foreach (var button in new[] { "Details", "Sets", "Job", "Auto-equip" })
             {
-                player.Tap(Look.Button(button), $"open {button} from the equipment menu");
-                player.TapThrough(Look.Button("Auto-equip"), $"leave {button} for the equipment menu", TimeSpan.FromSeconds(90), Look.WaysBack[..4], escapeWhenNone: true);
+                player.OpenAndLeave(Look.Button(button), $"{button} from the equipment menu", Look.Button("Auto-equip"), "the equipment menu", Look.WaysBack[..4], TimeSpan.FromSeconds(90));
             }
 
             // Each feature's own action, from the footer's tabs.
@@ -54,9 +52,8 @@ public sealed class ReturningPlayerRoad
             // The zone's own buttons beside the Menu, each left again for the zone.
             foreach (var button in new[] { "Zone", "Event", "Hunt", "Fishing" })
             {
-                player.Tap(Look.ButtonStarting(button), $"open {button} from the zone");
                 // Each has its header's ✕.
-                player.TapThrough(Look.ZoneAtRest(), $"leave {button} for the zone", TimeSpan.FromSeconds(90), Look.WaysBack, escapeWhenNone: true);
+                player.OpenAndLeave(Look.ButtonStarting(button), $"{button} from the zone", Look.ZoneAtRest(), "the zone", Look.WaysBack, TimeSpan.FromSeconds(90));
             }
         });
     }

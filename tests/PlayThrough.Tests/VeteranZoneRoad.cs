@@ -72,7 +72,7 @@ public sealed class VeteranZoneRoad
             player.Tap(PlayerZone.ButtonAt("OK", "AccountLinkData"), "link the Google login to this game's data");
             player.See(PlayerZone.Shown("Account Linked"), "the client's answer: the link made");
             player.See(Look.TextContaining("Google account is linked"), "the linked login named");
-            player.TapThrough(Look.ZoneClear(), "leave the account screens for the zone", Bound, PlayerZone.WaysOut, escapeWhenNone: true);
+            player.TapThrough(Look.ZoneClear(), "leave the account screens for the zone", Bound, PlayerZone.WaysOut);
 
             // Event zones: the menu, an event zone entered; from its zone select the world map, paged, and a chapter zone.
             player.Tap(Look.Button("Event"), "open the event zone menu");

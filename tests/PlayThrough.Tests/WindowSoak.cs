@@ -129,7 +129,7 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
         player.See(ButtonOn("Menu", "BattleUIScript"), "the battle's menu button", TimeSpan.FromSeconds(120));
         player.TapThrough(Look.ZoneClear(), "retire, the result, back to the zone", TimeSpan.FromSeconds(180),
             [ButtonOn("Retire", "BattleRetireDialogUIScript"), ButtonOn("Retire", "BattleMenuDialogUIScript"), ButtonOn("Menu", "BattleUIScript"),
-             Look.Button("OK"), Look.Button("Close"), Look.Button("Yes"), Look.Button("Skip")], escapeWhenNone: true);
+             Look.Button("OK"), Look.Button("Close"), Look.Button("Yes"), Look.Button("Skip")]);
     }
 
     // The zone may open with its quest givers out of view: a drag walks the avatar towards the nearest.
@@ -161,7 +161,7 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
         foreach (var button in new[] { "Presents", "Missions", "Avatar" })
         {
             player.Tap(Look.Button(button), $"open {button} from the home page");
-            player.TapThrough(Look.Button("Presents"), $"leave {button} for the home page", TimeSpan.FromSeconds(90), Look.WaysBack[..4], escapeWhenNone: true);
+            player.TapThrough(Look.Button("Presents"), $"leave {button} for the home page", TimeSpan.FromSeconds(90), Look.WaysBack[..4]);
         }
         player.Tap(Look.Button("✕"), "close the menu with its ✕");
         player.See(Look.ZoneClear(), "the zone again");

@@ -203,8 +203,8 @@ public sealed class Canvas : Drawable
             if (e.Kind != CanvasEntryKind.Graphic) continue;
             var g = (Graphic)e.Target;
             var takesRays = g.RaycastTarget && g.IsActiveAndEnabled && GroupsBlockRaycasts(e.Group);
-            var drawn = g.Color.A != 0 && GroupAlpha(e.Group) * SelectableAlpha(e.Selectable) > 0f;
-            into.Add(new DrawnGraphic(g, takesRays, drawn, MaskClip(e.Mask)));
+            var alpha = g.Color.A / 255f * GroupAlpha(e.Group) * SelectableAlpha(e.Selectable);
+            into.Add(new DrawnGraphic(g, takesRays, alpha > 0f, MaskClip(e.Mask), alpha));
         }
     }
 

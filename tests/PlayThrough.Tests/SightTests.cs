@@ -1,0 +1,121 @@
+using Talvorn.Client;
+using Talvorn.Engine.Rendering;
+
+namespace Talvorn.PlayThrough.Tests;
+
+/// <summary>
+/// The driver's eyes over small recorded frames: a button on a plain screen, and what may lie over it or hide it,
+/// each judged as a player would see it. The frame is painted from the widgets themselves, in their draw order.
+/// </summary>
+public sealed class SightTests
+{
+    private const int Size = 200;
+
+    private static readonly WidgetRecord Button = new("Canvas/Page/Equipment", "Equipment", "Button", 50, 50, 60, 30, null, "#E0E0E0FF",
+        Order: 1, TakesTaps: true, Drawn: true, Interactable: true, Window: "FooterUIScript", Alpha: 1f);
+
+    private static readonly WidgetRecord Label = new("Canvas/Page/Equipment/Text", "Text", "Text", 55, 55, 50, 20, "Equipment", "#202020FF",
+        Order: 2, Drawn: true, Window: "FooterUIScript", Ink: new RectF(58, 58, 44, 14), Alpha: 1f);
+
+    private static WidgetRecord Box(string name, float x, float y, float w, float h, float alpha = 1f, int order = 3, bool taps = false) =>
+        new("Canvas/Over/" + name, name, "Image", x, y, w, h, null, "#000000" + ((int)(alpha * 255)).ToString("X2"), Order: order, TakesTaps: taps,
+            Drawn: alpha > 0f, Alpha: alpha);
+
+    public static TheoryData<string, string?> Cases => new()
+    {
+        { "nothing over it", null },
+        { "an opaque box that takes no taps over it", "covered by 'Canvas/Over/Box'" },
+        { "an opaque box that takes taps over it", "covered by 'Canvas/Over/Box'" },
+        { "a translucent veil over it", null },
+        { "an opaque box over a corner of it", null },
+        { "an opaque badge over its centre alone", null },
+        { "an opaque box over its centre and most of it", "covered by 'Canvas/Over/Box'" },
+        { "an opaque box drawn before it", null },
+        { "off the screen", "lies off the" },
+        { "clipped away by its list", "outside the list that clips it" },
+        { "disabled", "it is disabled" },
+        { "drawn in the colour around it", "do not differ" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_target_is_played_as_a_player_sees_it(string scene, string? problem)
+    {
+        var (s, frame) = Scene(scene);
+        var target = s.Widgets.First(w => w.Name == "Equipment");
+        var why = Player.Problem(s, target, Look.Button("Equipment")) ?? (Sight.ShowsIn(frame, target) ? null : "its pixels do not differ from what lies around it");
+        if (problem is null) Assert.True(why is null, $"{scene}: {why}");
+        else Assert.True(why is not null && why.Contains(problem, StringComparison.Ordinal), $"{scene}: \"{why}\", not \"{problem}\"");
+    }
+
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(0, true)]
+    public void A_title_is_read_only_where_no_opaque_backdrop_lies_over_it(int backdropOrder, bool read)
+    {
+        var title = Label with { Path = "Canvas/Zone/Title", Name = "Title", Text = "Meadow Gate", Window = "ZoneUIScript", Order = 2 };
+        var backdrop = Box("Backdrop", 0, 0, Size, Size, 1f, backdropOrder);
+        var s = new WidgetSnapshotData(Size, Size, [backdrop, title]);
+        Assert.Equal(read, Look.Text("Meadow Gate").Find(s) is not null);
+        Assert.Equal(read, s.Seen().Any(w => w.Name == "Title"));
+        // A button's label under it does not name the button either.
+        var under = new WidgetSnapshotData(Size, Size, [Button, Label with { Order = 3 }, Box("Backdrop", 0, 0, Size, Size, 1f, backdropOrder + 2)]);
+        Assert.Equal(read, Look.Button("Equipment").Find(under) is not null);
+    }
+
+    private static (WidgetSnapshotData, Frame) Scene(string scene)
+    {
+        var button = Button;
+        var label = Label;
+        var over = new List<WidgetRecord>();
+        switch (scene)
+        {
+            case "an opaque box that takes no taps over it": over.Add(Box("Box", 40, 40, 80, 50)); break;
+            case "an opaque box that takes taps over it": over.Add(Box("Box", 40, 40, 80, 50, taps: true)); break;
+            case "a translucent veil over it": over.Add(Box("Box", 0, 0, Size, Size, 0.4f, taps: false)); break;
+            case "an opaque box over a corner of it": over.Add(Box("Box", 90, 65, 40, 30)); break;
+            case "an opaque badge over its centre alone": over.Add(Box("Box", 72, 58, 16, 14)); break;
+            case "an opaque box over its centre and most of it": over.Add(Box("Box", 50, 50, 45, 30)); break;
+            case "an opaque box drawn before it": over.Add(Box("Box", 40, 40, 80, 50, order: 0)); break;
+            case "off the screen":
+                button = button with { X = -100 };
+                label = label with { X = -95, Ink = new RectF(-92, 58, 44, 14) };
+                break;
+            case "clipped away by its list":
+                button = button with { Clip = new RectF(0, 0, Size, 40) };
+                label = label with { Clip = new RectF(0, 0, Size, 40) };
+                break;
+            case "disabled": button = button with { Interactable = false }; break;
+            case "drawn in the colour around it":
+                button = button with { Color = "#404040FF" };
+                label = label with { Color = "#404040FF" };
+                break;
+        }
+        var widgets = new List<WidgetRecord> { button, label };
+        widgets.AddRange(over);
+        widgets.Sort((a, b) => (a.Order ?? -1).CompareTo(b.Order ?? -1));
+        return (new WidgetSnapshotData(Size, Size, widgets), Paint(widgets));
+    }
+
+    // A plain grey screen with each widget (a label: its ink) filled in its colour, blended by its alpha, in draw order.
+    private static Frame Paint(IEnumerable<WidgetRecord> widgets)
+    {
+        var rgba = new byte[Size * Size * 4];
+        for (var i = 0; i < rgba.Length; i += 4) (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (0x40, 0x40, 0x40, 0xFF);
+        foreach (var w in widgets)
+        {
+            var area = (w.Kind == "Text" && w.Ink is { } ink ? ink : new RectF(w.X, w.Y, w.Width, w.Height)).Intersect(w.Clip ?? new RectF(0, 0, Size, Size));
+            var c = Convert.ToUInt32(w.Color![1..], 16);
+            var a = (c & 0xFF) / 255f;
+            for (var y = Math.Max(0, (int)area.Y); y < Math.Min(Size, (int)area.Bottom); y++)
+                for (var x = Math.Max(0, (int)area.X); x < Math.Min(Size, (int)area.Right); x++)
+                {
+                    var i = (y * Size + x) * 4;
+                    rgba[i] = (byte)(rgba[i] * (1 - a) + (c >> 24) * a);
+                    rgba[i + 1] = (byte)(rgba[i + 1] * (1 - a) + ((c >> 16) & 0xFF) * a);
+                    rgba[i + 2] = (byte)(rgba[i + 2] * (1 - a) + ((c >> 8) & 0xFF) * a);
+                }
+        }
+        return new Frame(Size, Size, rgba);
+    }
+}
