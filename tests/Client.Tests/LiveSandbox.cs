@@ -20,15 +20,37 @@ public sealed class LiveSandbox : IAsyncDisposable
     // Started from the road's folders: the client opens on the title, the splash seen on the road.
     private readonly bool _afterRoad;
 
-    private LiveSandbox(SandboxServer server, string root, bool ownsRoot = true, bool afterRoad = false)
+    private LiveSandbox(SandboxServer server, string root, SandboxOptions options, bool ownsRoot = true, bool afterRoad = false)
     {
         Server = server;
+        _options = options;
         _root = root;
         _ownsRoot = ownsRoot;
         _afterRoad = afterRoad;
     }
 
-    public SandboxServer Server { get; }
+    public SandboxServer Server { get; private set; }
+
+    private readonly SandboxOptions _options;
+    private bool _stopped;
+
+    /// <summary>Stops the sandbox's services (a server gone away); its data stay for <see cref="StartAgainAsync"/>.</summary>
+    public async Task StopAsync()
+    {
+        if (_stopped) return;
+        await Server.DisposeAsync();
+        _stopped = true;
+    }
+
+    /// <summary>Starts the stopped sandbox again on the same addresses and data.</summary>
+    public async Task StartAgainAsync()
+    {
+        if (!_stopped) return;
+        var api = new Uri(Server.BaseUrl).Port;
+        var rooms = int.Parse(Server.RoomServiceEndpoint[(Server.RoomServiceEndpoint.LastIndexOf(':') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+        Server = await SandboxServer.StartAsync(_options with { Port = api, RoomServicePort = rooms });
+        _stopped = false;
+    }
 
     /// <summary>The client's own data folder (settings, downloaded content), kept across runs of this sandbox.</summary>
     public string ClientDirectory => Path.Combine(_root, "client");
@@ -54,7 +76,7 @@ public sealed class LiveSandbox : IAsyncDisposable
         // A raid stock counts down from the player's start: a road played minutes earlier would show less.
         var afterRoad = !freshFolders && clock is null && clockOffset is null && walkers == 0 && options.StartRaidStockMinutes == 0;
         if (afterRoad) PlayedRoad.CopyTo(await PlayedRoad.FolderAsync(options), root);
-        return new LiveSandbox(await SandboxServer.StartAsync(options), root, afterRoad: afterRoad);
+        return new LiveSandbox(await SandboxServer.StartAsync(options), root, options, afterRoad: afterRoad);
     }
 
     /// <summary>
@@ -137,7 +159,7 @@ public sealed class LiveSandbox : IAsyncDisposable
         private static async Task PlayAsync(SandboxOptions asked, string root)
         {
             var options = asked with { Port = 0, DataDirectory = Path.Combine(root, "sandbox") };
-            await using var live = new LiveSandbox(await SandboxServer.StartAsync(options), root, ownsRoot: false);
+            await using var live = new LiveSandbox(await SandboxServer.StartAsync(options), root, options, ownsRoot: false);
             var png = Path.Combine(root, "road.png");
             var (exitCode, output) = live.RunClient(StartupRoutes.Zone, png);
             Assert.True(exitCode == 0 && File.Exists(png), $"the start-up road of '{Name(asked)}' did not reach the zone (exit {exitCode}):\n{Tail(output)}");
@@ -257,7 +279,7 @@ public sealed class LiveSandbox : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        await Server.DisposeAsync();
+        if (!_stopped) await Server.DisposeAsync();
         if (_ownsRoot) DeleteQuietly(_root);
     }
 

@@ -285,13 +285,13 @@ public sealed partial class Player : IDisposable
         Saved(step);
     }
 
-    /// <summary>Strikes a key ("Escape") and waits for the screen to change.</summary>
-    public void Key(string key, string step, bool expectChange = true, TimeSpan? bound = null)
+    /// <summary>Strikes a key ("Escape") and waits for the screen it speaks to (the top one, or the chat's) to change.</summary>
+    public void Key(string key, string step, bool expectChange = true, TimeSpan? bound = null, bool inChat = false)
     {
         var before = Look();
         _input.MoveTo(before.WindowX + before.Width / 2, before.WindowY + before.Height / 2);
         Strike(key);
-        if (expectChange) AwaitChange(before, step, bound, TopScreen(before));
+        if (expectChange) AwaitChange(before, step, bound, inChat ? ChatScreen : TopScreen(before));
         else AwaitFrames(5);
         Saved(step);
     }
@@ -363,6 +363,14 @@ public sealed partial class Player : IDisposable
         AwaitFrames(5);
         Saved(step);
         return landing;
+    }
+
+    /// <summary>Something the road does outside the client (a server stopped), as a step with the frame after it.</summary>
+    public void Step(string step, Action act)
+    {
+        act();
+        AwaitFrames(2);
+        Saved(step);
     }
 
     /// <summary>Starts the client again on the same data folders (after it closed, or closing it first).</summary>

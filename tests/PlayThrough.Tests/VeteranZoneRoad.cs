@@ -25,7 +25,7 @@ public sealed class VeteranZoneRoad
             // Chat: a room line typed and sent with Return, a voice line, a private line to a friend.
             player.Tap(Look.TextContaining("Say something"), "tap the chat's input bar");
             player.Type("Hello road!", "type a room line");
-            player.Key("Return", "send the room line with Return");
+            player.Key("Return", "send the room line with Return", inChat: true);
             player.See(PlayerZone.ChatLine("Hello road!"), "the room line in the chat");
             player.Tap(Look.Button("•••"), "open the chat's controls");
             player.Tap(PlayerZone.ButtonAt("Hello!"), "send the voice line \"Hello!\"");
@@ -35,7 +35,7 @@ public sealed class VeteranZoneRoad
             player.Tap(Look.Button("Mirela"), "choose Mirela");
             player.Tap(Look.TextContaining("Say something"), "tap the chat's input bar for Mirela");
             player.Type("Hi Mirela", "type a private line");
-            player.Key("Return", "send the private line with Return");
+            player.Key("Return", "send the private line with Return", inChat: true);
             player.See(PlayerZone.ChatLine("Hi Mirela"), "the private line in the chat");
 
             // Groups: the player's groups from the chat's group tab, one looked at, and back.
