@@ -15,8 +15,8 @@ namespace Talvorn.Client;
 /// whether it takes input; every object the window or dialog it belongs to. A label also has the rectangle its
 /// laid-out text takes (<see cref="Ink"/>, after shrinking to fit, placed by its alignment; it may pass the label's own).
 /// A UI object inside a window, dialog, toast or guide has that owner's screen layer (the innermost owner's). A drawn
-/// graphic also has the opacity it is drawn with (<see cref="Alpha"/>: its colour's after canvas groups and a disabled
-/// selectable's), so a reader can tell an opaque cover from a veil.
+/// graphic also has the opacity it is drawn with at its middle (<see cref="Alpha"/>: its colour's after canvas groups and
+/// a disabled selectable's, times its sprite's there), so a reader can tell an opaque cover from a veil or an outline.
 /// </summary>
 public sealed record WidgetRecord(string Path, string Name, string Kind, float X, float Y, float Width, float Height, string? Text, string? Color,
     int? Order = null, bool TakesTaps = false, bool Drawn = false, RectF? Clip = null, bool? Interactable = null, string? Window = null,
@@ -125,6 +125,33 @@ public static class WidgetSnapshot
             MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y), null, null);
     }
 
+    // How opaque an image is at its middle: an outline's sprite (a selection frame) is clear there, so it hides nothing.
+    private static float CentreAlpha(Graphic graphic)
+    {
+        if (graphic is not Image image) return 1f;
+        if (image.Type == ImageType.Sliced && !image.FillCenter) return 0f;
+        if (image.Sprite is not { } sprite) return 1f;
+        var texture = sprite.Texture;
+        if (texture.IsDisposed) return 1f;
+        var known = CentreAlphas.GetOrCreateValue(sprite);
+        if (known.Revision == texture.Revision && known.Alpha >= 0f) return known.Alpha;
+        var x = Math.Clamp((int)(sprite.Rect.X + sprite.Rect.Width / 2f), 0, texture.Width - 1);
+        var y = Math.Clamp((int)(sprite.Rect.Y + sprite.Rect.Height / 2f), 0, texture.Height - 1);
+        var pixels = texture.GetPixels();
+        var i = (y * texture.Width + x) * 4 + 3;
+        known.Alpha = i < pixels.Length ? pixels[i] / 255f : 1f;
+        known.Revision = texture.Revision;
+        return known.Alpha;
+    }
+
+    private sealed class KnownAlpha
+    {
+        public float Alpha = -1f;
+        public int Revision;
+    }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Sprite, KnownAlpha> CentreAlphas = new();
+
     /// <summary>Average advance of a character, in font sizes.</summary>
     private const float WorldTextWidthPerChar = 0.55f;
 
@@ -141,6 +168,6 @@ public static class WidgetSnapshot
         if (graphic is null || !context.Order.TryGetValue(graphic, out var order)) return record;
         var drawn = context.Drawn[order];
         RectF? clip = drawn.Clip is { } m ? new RectF(m.X, screenHeight - m.Bottom, m.Width, m.Height) : null;
-        return record with { Order = order, TakesTaps = drawn.TakesRays, Drawn = drawn.Drawn, Clip = clip, Alpha = drawn.Alpha };
+        return record with { Order = order, TakesTaps = drawn.TakesRays, Drawn = drawn.Drawn, Clip = clip, Alpha = drawn.Alpha * CentreAlpha(graphic) };
     }
 }

@@ -131,6 +131,8 @@ public sealed class NewPlayerRoad
         {
             player.Tap(Look.Button(button), $"open {button} from the home page");
             player.SeeTitle(title, $"the page {button} opens shows the title \"{title}\"");
+            player.BackKey(Home, $"the back key on {button} leads to the home page");
+            player.Tap(Look.Button(button), $"open {button} from the home page again");
             player.TapThrough(Home, $"leave {button} for the home page", TimeSpan.FromSeconds(60), Look.WaysBack[..4]);
             player.SeeTitle(null, $"the home page under {button} shows no title", Home);
         }

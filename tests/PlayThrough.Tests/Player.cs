@@ -390,7 +390,8 @@ public sealed partial class Player : IDisposable
         if (x < 0 || y < 0 || x >= s.Width || y >= s.Height) return $"its centre {x:F0},{y:F0} lies off the {s.Width}x{s.Height} screen";
         if (target.Clip is { } clip && !clip.Contains(new System.Numerics.Vector2(x, y))) return "its centre lies outside the list that clips it";
         if (target.Interactable == false) return "it is disabled";
-        if (Sight.Cover(s, target) is { } cover) return Covered + Name(cover);
+        // A page that turns on a tap anywhere lies under its own content: what takes the tap tells.
+        if (!look.Clear && Sight.Cover(s, target) is { } cover) return Covered + Name(cover);
         var top = TopAt(s, x, y);
         if (look.World)
         {
@@ -413,7 +414,7 @@ public sealed partial class Player : IDisposable
     /// <summary>What lies over the target (the opaque graphic hiding it, or the widget a tap at its centre lands on), or null.</summary>
     public static WidgetRecord? CoverOf(WidgetSnapshotData s, WidgetRecord target, Look look)
     {
-        if (Sight.Cover(s, target) is { } cover) return cover;
+        if (!look.Clear && Sight.Cover(s, target) is { } cover) return cover;
         var (x, y) = Centre(target);
         var top = TopAt(s, x, y);
         if (top is null) return null;
@@ -470,7 +471,16 @@ public sealed partial class Player : IDisposable
             else
             {
                 last = null;
-                blocked = ("", watch.Elapsed);
+                // Not seen, but there were nothing over it: what hides it is named, and a steady one fails the step.
+                var hidden = Sight.SeeingThrough(() => look.Find(s));
+                var hider = hidden is null ? null : Sight.HiderOf(s, hidden);
+                if (hider is null) blocked = ("", watch.Elapsed);
+                else
+                {
+                    why = "it is hidden under " + Name(hider);
+                    if (hider.Path != blocked.Path) blocked = (hider.Path, watch.Elapsed);
+                    else if (watch.Elapsed - blocked.Since > BlockedBound) Fail(step, $"{look.Words}: {why} (for {BlockedBound.TotalSeconds:F0} s)", s, hidden, hider);
+                }
             }
             if (watch.Elapsed > limit) Fail(step, $"{look.Words}: {why} (waited {limit.TotalSeconds:F0} s)", s);
             AwaitFrames(2);

@@ -41,8 +41,30 @@ public static class Sight
         }
     }
 
-    /// <summary>Whether a player sees the widget: drawn, and not hidden by a cover.</summary>
-    public static bool Visible(WidgetSnapshotData s, WidgetRecord target) => Cover(s, target) is null;
+    /// <summary>Whether a player sees the widget: not hidden by a cover (always, while <see cref="SeeingThrough"/> runs).</summary>
+    public static bool Visible(WidgetSnapshotData s, WidgetRecord target) => _through || Cover(s, target) is null;
+
+    [ThreadStatic]
+    private static bool _through;
+
+    /// <summary>Runs a search as if nothing hid anything: what a player would find were the covers gone.</summary>
+    public static T SeeingThrough<T>(Func<T> search)
+    {
+        var was = _through;
+        _through = true;
+        try
+        {
+            return search();
+        }
+        finally
+        {
+            _through = was;
+        }
+    }
+
+    /// <summary>What hides the widget or the labels it is known by, or null.</summary>
+    public static WidgetRecord? HiderOf(WidgetSnapshotData s, WidgetRecord w) =>
+        Cover(s, w) ?? s.Widgets.Where(l => l.Kind == "Text" && l.Drawn && l.Text is { Length: > 0 } && Within(l, w)).Select(l => Cover(s, l)).FirstOrDefault(c => c is not null);
 
     private static WidgetRecord? FindCover(Index index, WidgetRecord target)
     {

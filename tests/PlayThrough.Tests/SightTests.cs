@@ -61,6 +61,10 @@ public sealed class SightTests
         // A button's label under it does not name the button either.
         var under = new WidgetSnapshotData(Size, Size, [Button, Label with { Order = 3 }, Box("Backdrop", 0, 0, Size, Size, 1f, backdropOrder + 2)]);
         Assert.Equal(read, Look.Button("Equipment").Find(under) is not null);
+        // What hides it is named all the same.
+        var hidden = Sight.SeeingThrough(() => Look.Button("Equipment").Find(under));
+        Assert.NotNull(hidden);
+        Assert.Equal(read ? null : "Backdrop", Sight.HiderOf(under, hidden)?.Name);
     }
 
     private static (WidgetSnapshotData, Frame) Scene(string scene)

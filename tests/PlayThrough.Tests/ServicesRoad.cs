@@ -1,0 +1,62 @@
+using Xunit.Abstractions;
+
+namespace Talvorn.PlayThrough.Tests;
+
+/// <summary>
+/// A short road through the paid services a returning player uses (the veteran kit): the item box extended and the
+/// name changed from the shop, the name seen in the profile, and the search points recovered from the hunt menu;
+/// each reached from the zone by its buttons, used to its result and left by its own control.
+/// </summary>
+public sealed class ServicesRoad
+{
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
+
+    private readonly ITestOutputHelper _output;
+
+    public ServicesRoad(ITestOutputHelper output) => _output = output;
+
+    [RoadFact]
+    public async Task A_returning_player_extends_the_box_changes_the_name_and_recovers_search_points()
+    {
+        await Player.PlayAsync("services", "veteran", _output, player =>
+        {
+            PlayerZone.ArriveAsVeteran(player);
+            player.Tap(Look.Button("Menu"), "open the zone's Menu");
+            player.Tap(Look.Button("Shop"), "open the footer's Shop tab");
+
+            // The item box: its slots raised for crystals.
+            var held = PlayerMenus.HeaderAmount(player.Look());
+            player.Tap(Look.Button("Bag space"), "open the box extension");
+            player.See(Look.Text("Box slots"), "the box extension shows the box's slots before and after");
+            player.Tap(PlayerMenus.Top("Buy"), "buy the box extension");
+            player.See(Look.Text("Box expanded"), "the box is expanded");
+            player.Tap(PlayerMenus.Top("OK"), "close the box extension's result");
+            player.WaitUntil(s => PlayerMenus.HeaderAmount(s) is { Length: > 0 } now && now != held, $"the header shows less than {held}",
+                $"the header still shows {held} after the extension");
+
+            // The name: typed, decided, confirmed, and seen in the profile.
+            const string name = "Wren";
+            player.Tap(Look.Button("Change name"), "open the name change");
+            player.Tap(PlayerZone.Part("the name field", "/NameField"), "tap the name field");
+            player.Type(name, $"type the name {name}");
+            player.Tap(PlayerMenus.Top("Decide"), "decide the new name");
+            player.Tap(PlayerMenus.Top("Decide"), "confirm the new name for paid crystals");
+            player.See(Look.Text("Your name has been changed."), "the name change's notice");
+            player.Tap(Look.Button("Home"), "open the footer's Home tab");
+            player.Tap(Look.Button("Profile"), "open the profile to see the name");
+            player.WaitUntil(s => s.Seen().Any(w => w.Window == "ProfileDialogUIScript" && w.Kind == "Text" && w.Text == name), $"the profile shows the name {name}",
+                $"the profile does not show the name {name}");
+            player.TapThrough(Look.Button("Presents"), "leave the profile for the home page by its close", Bound, [Look.Button("Close")]);
+            player.Tap(Look.Button("✕"), "close the menu with its ✕");
+
+            // The search points, restored from the hunt menu.
+            player.Tap(Look.ButtonStarting("Hunt"), "open the hunt menu");
+            player.Tap(Look.Button("Recover points"), "open the search point recovery");
+            player.Tap(PlayerMenus.Top("Buy"), "buy the search point recovery");
+            player.See(Look.Text("Search points restored"), "the search points are restored");
+            player.Tap(PlayerMenus.Top("OK"), "close the recovery's result");
+            player.Tap(Look.Button("✕"), "close the hunt menu with its ✕");
+            player.See(Look.ZoneClear(), "the zone after the hunt menu");
+        });
+    }
+}
