@@ -16,6 +16,11 @@ public sealed class VeteranZoneRoad
 
     public VeteranZoneRoad(ITestOutputHelper output) => _output = output;
 
+    // The lines the story's log shows (the chat has a log of its own).
+    private static int StoryLog(Talvorn.Client.WidgetSnapshotData s) =>
+        s.Seen().Count(w => w.Kind == "Text" && w.Drawn && w.Text is { Length: > 0 } && w.Path.Contains("/Log/", StringComparison.Ordinal)
+                            && !w.Path.Contains("/ChatWindow/", StringComparison.Ordinal));
+
     [RoadFact]
     public async Task A_returning_player_plays_the_zone_s_features_and_gets_back()
     {
@@ -101,7 +106,11 @@ public sealed class VeteranZoneRoad
             // A story quest with a choice: the Gatekeeper's prologue, its choice tapped, to its end.
             player.Tap(PlayerZone.Npc("Gatekeeper"), "tap the Gatekeeper");
             player.Tap(Look.ButtonStarting("Prologue"), "play the story quest \"Prologue: The Gate\"");
-            player.TapThrough(Look.Button("Guard the gate"), "read the story to its choice", Bound, [PlayerZone.StoryStage()]);
+            // Auto-play on: the story goes on to its choice with no tap; its log keeps the lines read; auto-play off.
+            player.Tap(Look.Button("Auto"), "turn the story's auto-play on");
+            player.TapThrough(Look.Button("Guard the gate"), "auto-play reads the story to its choice", Bound, []);
+            player.WaitUntil(s => StoryLog(s) >= 2, "the story's log holds the lines read", "the story's log holds fewer than two lines");
+            player.Tap(Look.Button("Auto"), "turn the story's auto-play off");
             player.Tap(Look.Button("Guard the gate"), "choose \"Guard the gate\"");
             player.TapThrough(Look.ZoneClear(), "read the story to its end and back to the zone", Bound, [PlayerZone.StoryStage(), .. PlayerZone.WaysOut]);
 
