@@ -392,6 +392,8 @@ public sealed partial class Player : IDisposable
         if (target.Interactable == false) return "it is disabled";
         // A page that turns on a tap anywhere lies under its own content: what takes the tap tells.
         if (!look.Clear && Sight.Cover(s, target) is { } cover) return Covered + Name(cover);
+        // A label is read, not tapped: a clear tap-anywhere over it does not hide it.
+        if (target.Kind == "Text" && !look.World) return null;
         var top = TopAt(s, x, y);
         if (look.World)
         {
@@ -415,6 +417,7 @@ public sealed partial class Player : IDisposable
     public static WidgetRecord? CoverOf(WidgetSnapshotData s, WidgetRecord target, Look look)
     {
         if (!look.Clear && Sight.Cover(s, target) is { } cover) return cover;
+        if (target.Kind == "Text" && !look.World) return null;
         var (x, y) = Centre(target);
         var top = TopAt(s, x, y);
         if (top is null) return null;

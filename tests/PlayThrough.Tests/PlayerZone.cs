@@ -75,9 +75,12 @@ internal static class PlayerZone
     private static WidgetRecord? Over(WidgetSnapshotData s, string text) =>
         Look.Text(text).Find(s) is { } t ? Player.TopAt(s, t.X + t.Width / 2f, t.Y + t.Height / 2f) : null;
 
-    /// <summary>A spot of the story's stage where nothing takes a tap (a tap there turns its line), above its balloon.</summary>
+    /// <summary>
+    /// A spot of the story's stage where nothing takes a tap (a tap there turns its line), above its balloon; the stage
+    /// is drawn as the story's own backdrop, so what is drawn there does not hide it.
+    /// </summary>
     public static Look StoryStage() => new("a free spot of the story's stage", s =>
         s.Widgets.Any(w => w.Drawn && w.Window is "ZoneUIScript") || Player.TopAt(s, s.Width / 2f, s.Height * 0.3f) is not null
             ? null
-            : new WidgetRecord("story-stage", "story-stage", "Point", s.Width / 2f - 1f, s.Height * 0.3f - 1f, 2f, 2f, null, null), World: true);
+            : new WidgetRecord("story-stage", "story-stage", "Point", s.Width / 2f - 1f, s.Height * 0.3f - 1f, 2f, 2f, null, null), World: true, Clear: true);
 }

@@ -105,7 +105,9 @@ public static class Sight
     /// </summary>
     public static bool ShowsIn(Frame frame, WidgetRecord target)
     {
-        var area = VisibleRect(target).Intersect(new RectF(0, 0, frame.Width, frame.Height));
+        // A label by the rectangle its text takes.
+        var own = target is { Kind: "Text", Ink: { } ink } ? (target.Clip is { } c ? ink.Intersect(c) : ink) : VisibleRect(target);
+        var area = own.Intersect(new RectF(0, 0, frame.Width, frame.Height));
         if (area.Width < 1f || area.Height < 1f) return false;
         var left = (int)MathF.Floor(area.X);
         var top = (int)MathF.Floor(area.Y);
@@ -134,14 +136,14 @@ public static class Sight
         if (ring.Count == 0) return true;
         var around = ring.MaxBy(kv => kv.Value).Key;
         var (r0, g0, b0) = ((around >> 16) & 0xFF, (around >> 8) & 0xFF, around & 0xFF);
-        var own = 0;
+        var differing = 0;
         for (var y = top; y < bottom; y++)
             for (var x = left; x < right; x++)
             {
                 var i = (y * frame.Width + x) * 4;
-                if (Math.Abs(frame.Rgba[i] - r0) > Tolerance || Math.Abs(frame.Rgba[i + 1] - g0) > Tolerance || Math.Abs(frame.Rgba[i + 2] - b0) > Tolerance) own++;
+                if (Math.Abs(frame.Rgba[i] - r0) > Tolerance || Math.Abs(frame.Rgba[i + 1] - g0) > Tolerance || Math.Abs(frame.Rgba[i + 2] - b0) > Tolerance) differing++;
             }
-        return own >= Math.Max(1f, OwnShare * (right - left) * (bottom - top));
+        return differing >= Math.Max(1f, OwnShare * (right - left) * (bottom - top));
     }
 
     // A colour to the middle of its step of 16 a channel, packed.

@@ -137,6 +137,19 @@ public sealed class VeteranZoneRoad
             player.Tap(Look.ButtonStarting("Fishing"), "open the fishing menu again");
             player.Tap(Look.Button("✕"), "close the fishing menu with its ✕");
             player.See(Look.ZoneClear(), "the zone after the fishing menu");
+
+            // The merchant's exchange: her talk heard, an entry exchanged to its result, and the window left by its close.
+            PlayerZone.WalkTo(player, PlayerZone.Npc("Mira the Merchant"), -200f, "walk to Mira the Merchant");
+            player.Tap(PlayerZone.Npc("Mira the Merchant"), "tap Mira the Merchant");
+            var entry = new Look("an entry of the exchange", s => Look.Selectables(s)
+                .FirstOrDefault(b => b.Window == "ItemExchangeUIScript" && b.Name == "ItemButton" && Player.Problem(s, b, Look.Button("")) is null), Clear: true);
+            player.TapThrough(entry, "hear Mira out to her exchange", Bound, [Look.OverTheZone()]);
+            player.Tap(entry, "choose the first entry");
+            player.Tap(PlayerMenus.Top("Next"), "exchange it once");
+            player.Tap(PlayerMenus.Top("Exchange"), "confirm the exchange");
+            player.See(Look.Text("Exchanged"), "the exchange's result");
+            player.Tap(PlayerMenus.Top("OK"), "close the exchange's result");
+            player.TapThrough(Look.ZoneClear(), "leave the exchange for the zone by its close", Bound, PlayerZone.WaysOut);
         });
     }
 }
