@@ -581,8 +581,8 @@ public sealed partial class Player : IDisposable
 
     /// <summary>
     /// What a change shows on one screen: the windows and dialogs drawn (one opened or closed), and that screen's own
-    /// widgets (the field's for the world; without a screen, everything). The chat's log and clock count only for
-    /// the chat itself, walkers only for the field.
+    /// widgets with their colours (a toggle lit; the field's for the world; without a screen, everything). The chat's
+    /// log and clock count only for the chat itself, walkers only for the field.
     /// </summary>
     private static string Signature(WidgetSnapshotData s, string? screen)
     {
@@ -600,7 +600,7 @@ public sealed partial class Player : IDisposable
                 if (!mine) continue;
             }
             b.Append(w.Path).Append('|').Append((int)w.X).Append(',').Append((int)w.Y).Append(',').Append((int)w.Width).Append(',').Append((int)w.Height)
-                .Append('|').Append(w.Text).Append('|').Append(w.Interactable).Append('\n');
+                .Append('|').Append(w.Text).Append('|').Append(w.Interactable).Append('|').Append(screen is null ? null : w.Color).Append('\n');
         }
         return b.ToString();
     }

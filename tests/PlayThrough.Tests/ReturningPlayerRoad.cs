@@ -4,7 +4,7 @@ namespace Talvorn.PlayThrough.Tests;
 
 /// <summary>
 /// A returning player's tour (the veteran kit), by taps alone: from the zone into every feature and out again
-/// to the zone after each.
+/// to the zone after each (its buttons and pages in one road, each menu's own actions in another beside it).
 /// </summary>
 public sealed class ReturningPlayerRoad
 {
@@ -36,15 +36,6 @@ public sealed class ReturningPlayerRoad
             {
                 player.OpenAndLeave(Look.Button(button), $"{button} from the equipment menu", Look.Button("Auto-equip"), "the equipment menu", Look.WaysBack[..4], TimeSpan.FromSeconds(90));
             }
-
-            // Each feature's own action, from the footer's tabs.
-            PlayerMenus.Growth(player);
-            PlayerMenus.Gacha(player);
-            PlayerMenus.Shop(player);
-            PlayerMenus.Presents(player);
-            PlayerMenus.TitlesAvatarOptions(player);
-            PlayerMenus.NullCurrencyOnTheWayIn(player);
-            player.Tap(Look.Button("Menu"), "open the zone's Menu once more");
 
             player.Tap(Look.Button("✕"), "close the menu with its ✕");
             player.See(Look.ZoneAtRest(), "the zone again");

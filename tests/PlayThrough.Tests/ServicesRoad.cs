@@ -42,6 +42,7 @@ public sealed class ServicesRoad
             player.Tap(PlayerMenus.Top("Decide"), "decide the new name");
             player.Tap(PlayerMenus.Top("Decide"), "confirm the new name for paid crystals");
             player.See(Look.Text("Your name has been changed."), "the name change's notice");
+            player.Tap(PlayerZone.TapOver("Your name has been changed."), "close the notice with a tap");
             player.Tap(Look.Button("Home"), "open the footer's Home tab");
             player.Tap(Look.Button("Profile"), "open the profile to see the name");
             player.WaitUntil(s => s.Seen().Any(w => w.Window == "ProfileDialogUIScript" && w.Kind == "Text" && w.Text == name), $"the profile shows the name {name}",
