@@ -10,6 +10,7 @@ internal static class FirstStart
         player.Tap(Look.Button("I agree to the privacy policy"), "tick \"I agree to the privacy policy\"");
         player.Tap(Look.Button("Agree"), "agree to the terms");
         player.Tap(Look.Button("Select"), "choose a graphics setting");
-        player.Tap(Look.Button("All"), "choose the full download");
+        // The download's list comes once the catalogues have: slow on a loaded machine with roads side by side.
+        player.Tap(Look.Button("All"), "choose the full download", TimeSpan.FromSeconds(180));
     }
 }

@@ -116,7 +116,7 @@ public sealed partial class Player : IDisposable
 
     private static readonly TimeSpan TitleRetapAfter = TimeSpan.FromSeconds(10);
 
-    private static readonly TimeSpan TitleBound = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan TitleBound = TimeSpan.FromSeconds(180);
 
     /// <summary>Taps what closes the game (its PNG is the frame before the release) and waits for the window to close.</summary>
     public void TapToClose(Look look, string step, TimeSpan? bound = null)
