@@ -74,7 +74,7 @@ for i in "${!client_filters[@]}"; do
   fi
   run "client-$((i + 1))" "${shard[@]}" dotnet test tests/Client.Tests --no-build --filter "${client_filters[$i]}" &
 done
-# The play-through roads: each starts its own virtual display (Xvfb), so both play side by side.
+# The play-through roads: each starts its own virtual display (Xvfb), so all play side by side (one road a test class: xunit runs classes in parallel, a class's tests one after another).
 run playthrough dotnet test tests/PlayThrough.Tests --no-build &
 wait
 run sandbox-broker-restart dotnet test tests/Sandbox.Tests --no-build --filter "FullyQualifiedName=$broker_restart"

@@ -31,7 +31,7 @@ public sealed class FriendsRoad
             player.Tap(PlayerZone.Part("the player id field", "/PlayerId"), "tap the player id field");
             player.Type(id, $"type {Other}'s player id {id}");
             player.Tap(PlayerMenus.Top("Search"), "search for the player");
-            player.See(Look.Text(Other), $"the search finds {Other}: her card");
+            player.Tap(PlayerMenus.Around(Other), $"the search finds {Other}: open her card from its row");
             player.Tap(Look.Button("Follow"), $"follow {Other}");
             player.See(Look.Text("Following"), $"the card shows {Other} followed");
             player.Tap(Look.Button("Block"), $"block {Other}");

@@ -41,7 +41,15 @@ public sealed class ReturningPlayerRoad
             player.See(Look.ZoneAtRest(), "the zone again");
 
             // The zone's own buttons beside the Menu, each left again for the zone.
-            foreach (var button in new[] { "Zone", "Event", "Hunt", "Fishing" })
+            // The world map's back, key or ‹ Back, leads to the zone list; the list's, key or ✕, to the zone.
+            var zoneList = PlayerZone.ButtonAt("Meadow Gate", "ZoneMenuUIScript");
+            player.Tap(Look.ButtonStarting("Zone"), "open Zone from the zone: the world map");
+            player.BackKey(zoneList, "the back key on the world map leads to the zone list");
+            player.BackKey(Look.ZoneAtRest(), "the back key on the zone list leads to the zone");
+            player.Tap(Look.ButtonStarting("Zone"), "open Zone from the zone again");
+            player.Tap(Look.Button("‹ Back"), "back to the zone list by the world map's ‹ Back");
+            player.TapThrough(Look.ZoneAtRest(), "leave the zone list for the zone by its ✕", TimeSpan.FromSeconds(90), [Look.Button("✕")]);
+            foreach (var button in new[] { "Event", "Hunt", "Fishing" })
             {
                 // Each has its header's ✕.
                 player.OpenAndLeave(Look.ButtonStarting(button), $"{button} from the zone", Look.ZoneAtRest(), "the zone", Look.WaysBack, TimeSpan.FromSeconds(90));

@@ -4,8 +4,8 @@ namespace Talvorn.PlayThrough.Tests;
 
 /// <summary>
 /// A short road through the paid services a returning player uses (the veteran kit): the item box extended and the
-/// name changed from the shop, the name seen in the profile, and the search points recovered from the hunt menu;
-/// each reached from the zone by its buttons, used to its result and left by its own control.
+/// name changed from the shop, the name seen in the profile, and the search point recovery of the hunt menu (not
+/// offered while the points are full); each reached from the zone by its buttons and left by its own control.
 /// </summary>
 public sealed class ServicesRoad
 {
@@ -16,7 +16,7 @@ public sealed class ServicesRoad
     public ServicesRoad(ITestOutputHelper output) => _output = output;
 
     [RoadFact]
-    public async Task A_returning_player_extends_the_box_changes_the_name_and_recovers_search_points()
+    public async Task A_returning_player_extends_the_box_changes_the_name_and_looks_at_the_search_point_recovery()
     {
         await Player.PlayAsync("services", "veteran", _output, player =>
         {
@@ -53,9 +53,10 @@ public sealed class ServicesRoad
             // The search points, restored from the hunt menu.
             player.Tap(Look.ButtonStarting("Hunt"), "open the hunt menu");
             player.Tap(Look.Button("Recover points"), "open the search point recovery");
-            player.Tap(PlayerMenus.Top("Buy"), "buy the search point recovery");
-            player.See(Look.Text("Search points restored"), "the search points are restored");
-            player.Tap(PlayerMenus.Top("OK"), "close the recovery's result");
+            // Full points gain nothing from a recovery: it is not offered, and the dialog is left by its Cancel.
+            player.WaitUntil(s => Look.Selectables(s).Any(b => b.Window == "SearchPointRecoveryDialogUIScript" && b.Name == "Decide" && b.Interactable == false),
+                "the recovery's Buy is off while the search points are full", "the recovery's Buy takes taps while the search points are full");
+            player.Tap(PlayerMenus.Top("Cancel"), "leave the search point recovery by its Cancel");
             player.Tap(Look.Button("✕"), "close the hunt menu with its ✕");
             player.See(Look.ZoneClear(), "the zone after the hunt menu");
         });
