@@ -1,6 +1,5 @@
 using Kelvo.Darv.Master.Data;
 using Talvorn.Engine.Rendering;
-using Talvorn.UI;
 
 namespace Talvorn.Sandbox.Assets;
 
@@ -71,7 +70,7 @@ public static class GachaArt
     /// <summary>The mascot, the flag and every cannon of the demo rows.</summary>
     public static IEnumerable<RigDesign> Rigs(IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> tables)
     {
-        yield return Mascot(GachaGroupUIScript.MascotRig);
+        yield return Mascot(ClientAssetPaths.GachaMascotRig);
         yield return Flag(GachaAnimationInfo.FLAG_PATH);
         var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         if (!tables.TryGetValue(typeof(GachaCannonMB), out var rows)) yield break;
