@@ -54,7 +54,7 @@ public static class AssetArtBuilder
         // Reward kinds whose rows name no picture show a fixed icon.
         paths.UnionWith(RewardIconPaths.KindIcons);
         paths.UnionWith(ClientAssetPaths.ReceiptRowIcons);
-        paths.UnionWith(ZonePlayerInput.IndicatorPaths);
+        paths.UnionWith(ClientAssetPaths.ZoneStickPictures);
         paths.UnionWith(ClientAssetPaths.FishingRankPictures);
         paths.Add(ClientAssetPaths.FishingRouletteFrame);
         for (var e = 1; e <= 6; e++) paths.Add(ElementIconFolder + e.ToString(CultureInfo.InvariantCulture));

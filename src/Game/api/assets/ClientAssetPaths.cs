@@ -51,6 +51,21 @@ public static class ClientAssetPaths
         return ZonePreviewFolder + (slash < 0 ? path : path[(slash + 1)..]);
     }
 
+    // The zone's stick: its base and its arrow frames, weakest first.
+    public const string ZoneStickFolder = "UI/Image/Indicator/";
+    public const string ZoneStickBase = ZoneStickFolder + "conrollerBase";
+    public const string ZoneStickFramePrefix = ZoneStickFolder + "conroller";
+    public const int ZoneStickFrameCount = 13;
+
+    public static IReadOnlyList<string> ZoneStickPictures { get; } =
+    [
+        ZoneStickBase,
+        .. Enumerable.Range(1, ZoneStickFrameCount).Select(i => ZoneStickFramePrefix + i.ToString("D4", System.Globalization.CultureInfo.InvariantCulture)),
+    ];
+
+    // A quest character's name balloon holds rows of this many characters.
+    public const int QuestBalloonRowCharacters = 12;
+
     // The avatar maker: its remove mark and its colour chips (white, tinted by the client).
     public const string AvatarRemoveIcon = "UI/Image/Icon/NE01_icon_remove";
     public const string AvatarSkinChip = "UI/Image/AvatarPartsColor/NM02_avatarMaking_colorChip_skin";
@@ -62,6 +77,10 @@ public static class ClientAssetPaths
 
     // The enemy list's poison resistance mark.
     public const string PoisonResistIcon = "UI/Image/Battle/Icon/StatusChange/icon_tolerancePoison_up";
+
+    // The gacha cannon rig's events: the ball lands, the barrel fires.
+    public const string GachaCannonLandingEvent = "landing";
+    public const string GachaCannonFireEvent = "fire";
 
     // Rigs: the gacha's mascot, and the motion and skin an explaining character takes when its row names none.
     public const string GachaMascotRig = "Gacha/Spine/mascot/mascot";
