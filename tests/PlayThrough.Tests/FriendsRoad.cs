@@ -34,6 +34,9 @@ public sealed class FriendsRoad
             player.Tap(PlayerMenus.Around(Other), $"the search finds {Other}: open her card from its row");
             player.Tap(Look.Button("Follow"), $"follow {Other}");
             player.See(Look.Text("Following"), $"the card shows {Other} followed");
+            // A player followed cannot be blocked: the follow is taken back first.
+            player.Tap(Look.Button("Following"), $"stop following {Other}");
+            player.See(Look.Button("Follow"), $"the card shows {Other} not followed");
             player.Tap(Look.Button("Block"), $"block {Other}");
             player.TapThrough(Look.Text("Blocked"), $"the card shows {Other} blocked", Bound, [PlayerMenus.Top("Yes"), PlayerMenus.Top("OK")]);
             player.TapThrough(Look.Button("Presents"), "leave the card, the search and Friends for the home page by their controls", Bound, Look.WaysBack[..4]);

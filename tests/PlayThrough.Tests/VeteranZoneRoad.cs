@@ -121,7 +121,9 @@ public sealed class VeteranZoneRoad
             player.Tap(PlayerZone.Npc("Lantern Sprite"), "tap Lantern Sprite: its clip");
             PlayerZone.WalkTo(player, PlayerZone.Npc("Rook the Party Host"), 200f, "walk to Rook the Party Host");
             player.Tap(PlayerZone.Npc("Rook the Party Host"), "tap Rook the Party Host: create a private room");
-            player.Tap(Look.Button("Nowhere"), "post the invitation nowhere");
+            // Nowhere is chosen at first: the world is chosen and Nowhere again.
+            player.Tap(Look.Button("World"), "post the invitation to the world");
+            player.Tap(Look.Button("Nowhere"), "post the invitation nowhere after all");
             player.Tap(Look.Button("Next"), "create the room");
             player.Tap(Look.Button("Yes"), "create the room without an invitation");
             player.Tap(Look.Button("Room members"), "open the room's member dialog");
