@@ -143,8 +143,10 @@ public sealed class VeteranZoneRoad
             // The merchant's exchange: her talk heard, an entry exchanged to its result, and the window left by its close.
             PlayerZone.WalkTo(player, PlayerZone.Npc("Mira the Merchant"), -200f, "walk to Mira the Merchant");
             player.Tap(PlayerZone.Npc("Mira the Merchant"), "tap Mira the Merchant");
+            // An entry turns on a tap anywhere on it: a clear button under its picture and words.
+            var anywhere = new Look("", _ => null, Clear: true);
             var entry = new Look("an entry of the exchange", s => Look.Selectables(s)
-                .FirstOrDefault(b => b.Window == "ItemExchangeUIScript" && b.Name == "ItemButton" && Player.Problem(s, b, Look.Button("")) is null), Clear: true);
+                .FirstOrDefault(b => b.Window == "ItemExchangeUIScript" && b.Name == "ItemButton" && Player.Problem(s, b, anywhere) is null), Clear: true);
             player.TapThrough(entry, "hear Mira out to her exchange", Bound, [Look.OverTheZone()]);
             player.Tap(entry, "choose the first entry");
             player.Tap(PlayerMenus.Top("Next"), "exchange it once");
