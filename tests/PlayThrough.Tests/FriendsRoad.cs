@@ -39,7 +39,7 @@ public sealed class FriendsRoad
             player.Tap(Look.Button("More"), "open More for the black list");
             player.Tap(Look.Button("Blocked players"), "open the black list");
             player.See(Look.Text(Blocked), $"the black list names {Blocked}");
-            player.TapThrough(Look.Button("Presents"), "leave the black list and More for the home page by their controls", Bound, [PlayerMenus.Top("Close"), PlayerMenus.Top("✕")]);
+            player.TapThrough(Look.Button("Presents"), "leave the black list and More for the home page by their controls", Bound, [PlayerMenus.Top("Close"), PlayerMenus.Top("✕"), PlayerMenus.Top("×")]);
         });
     }
 }
