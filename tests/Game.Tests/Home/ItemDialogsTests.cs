@@ -176,11 +176,11 @@ public sealed class ItemDialogsTests : IDisposable
     [InlineData(5, 30, 0, 0)]
     [InlineData(0, 25, 5, 0)]
     [InlineData(1200, 30, 1195, 30)]
-    public void The_spend_event_reports_what_was_spent_not_the_balances(int freeBefore, int paidBefore, int freeAfter, int paidAfter)
+    public void The_spend_event_reports_what_was_spent_not_the_balances_with_the_fixed_ending(int freeBefore, int paidBefore, int freeAfter, int paidAfter)
     {
         var spent = ItemBoxExtensionDialogUIScript.Spent(freeBefore, paidBefore, freeAfter, paidAfter);
 
-        Assert.Equal($"{freeBefore - freeAfter}|{paidBefore - paidAfter}|0|0|0", spent);
+        Assert.Equal($"{freeBefore - freeAfter}|{paidBefore - paidAfter} | 0 | 0 |0", spent);
     }
 
     [Theory]
