@@ -85,7 +85,7 @@ public static class AccountArea
         {
             name = p.Record.user?.name,
             rankLevel = p.Record.rank?.level ?? 0,
-            battlePower = p.Record.battlePower,
+            battlePower = (p.Record.battlePower ?? 0),
         }));
     }
 

@@ -76,7 +76,7 @@ public static class GrowthArea
             reinforcementPoint = player.Record.userReinforcementPoint,
             level = item.level,
             baseStat = changed ? player.Record.baseStat : null,
-            battlePower = changed ? player.Record.battlePower : 0,
+            battlePower = changed ? (player.Record.battlePower ?? 0) : 0,
             receivableMissionCountInfo = MissionRules.CountInfo(player),
         });
     }
