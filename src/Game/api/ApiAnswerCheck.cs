@@ -106,6 +106,28 @@ internal static class ApiAnswerCheck
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
         && uri.Host.Length > 0;
 
+    /// <summary>Longest queue name the broker takes.</summary>
+    public const int MaxQueueNameLength = 255;
+
+    /// <summary>A room service address: "host:port", optionally after a scheme ("ws://host:port/").</summary>
+    public static bool IsRoomAddress(string? text)
+    {
+        if (text is not { Length: > 0 and <= MaxUrlLength } || !IsPrintableAscii(text)) return false;
+        var scheme = text.IndexOf("://", StringComparison.Ordinal);
+        var rest = (scheme >= 0 ? text[(scheme + 3)..] : text).TrimEnd('/');
+        var colon = rest.LastIndexOf(':');
+        if (colon <= 0) return false;
+        var host = rest[..colon];
+        if (host.StartsWith('[') && host.EndsWith(']')) host = host[1..^1];
+        return Uri.CheckHostName(host) != UriHostNameType.Unknown
+            && int.TryParse(rest[(colon + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var port)
+            && port is > 0 and < 65536;
+    }
+
+    /// <summary>A broker queue name: bounded, printable, not in the broker's own "amq." space.</summary>
+    public static bool IsQueueName(string? text) =>
+        text is { Length: > 0 and <= MaxQueueNameLength } && IsPrintableAscii(text) && !text.StartsWith("amq.", StringComparison.Ordinal);
+
     /// <summary>A token that can travel as a header value: bounded, printable, no blanks.</summary>
     public static bool IsHeaderToken(string? text) => text is { Length: > 0 and <= MaxTokenLength } && IsPrintableAscii(text);
 
