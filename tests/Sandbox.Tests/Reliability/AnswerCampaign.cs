@@ -20,10 +20,12 @@ public sealed class AnswerCampaign
     private const string Kind = "answer ";
     private static readonly TimeSpan ClientTimeout = TimeSpan.FromSeconds(2);
 
-    // The records a sound user/data/ answer may leave out; every other one is required.
+    // The records a sound user/data/ answer may leave out, and the whole numbers that then keep their cached value;
+    // every other record is required.
     private static readonly HashSet<string> UserDataMayBeAbsent = new(StringComparer.Ordinal)
     {
         "raidStockInfo", "dailyPayMissionProgressInfo", "questSkipTicket", "userWarningMessageList", "userEquipmentItemHistoryIdList",
+        "battlePower", "maxBattlePower", "titleId", "jumpCount",
     };
 
     private sealed record Call(string Path, Type Result, Func<IObservable<object?>> Send);
