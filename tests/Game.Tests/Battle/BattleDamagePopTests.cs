@@ -70,4 +70,26 @@ public sealed class BattleDamagePopTests : IDisposable
         Assert.Equal(BattleFieldUI.WorldToCanvas(new Vector3(first, 0f)).X, shown[0].X, 2);
         Assert.Equal(BattleFieldUI.WorldToCanvas(new Vector3(first.X + BattleCharacterStatusUIScript.IconSpacing, first.Y, 0f)).X, shown[1].X, 2);
     }
+
+    [Fact]
+    public void The_icons_of_the_seventh_quick_pop_wait_by_its_index_not_by_the_slot_it_wraps_to()
+    {
+        var status = _f.UI.CreateContent<BattleCharacterStatusUIScript>(_f.UI.StatusBarParent);
+        status.AttachToCharacter(new BattleCharacterInfo { batteCharacterId = 11, isPlayerSide = false, currentHp = 50, renderedHp = 50, maxHp = 100 }, new GameObject("Combatant").Transform);
+        _f.Host.Step();
+        for (var i = 0; i < 6; i++)
+        {
+            status.CreateTextEffect(new DamageEffectData(BattleDamagePop.NumberType.Normal, BattleDamagePop.TextType.None, BattleDamagePop.PatternType.Base, -5, null));
+            _f.Host.Step();
+        }
+
+        // Index 6: slot 0, icons after 6 x 0.3 s.
+        status.CreateTextEffect(new DamageEffectData(BattleDamagePop.NumberType.Normal, BattleDamagePop.TextType.None, BattleDamagePop.PatternType.Base, -5,
+            new List<string> { "UI/Image/Icon/Poison" }));
+        int Shown() => _emitHolder.Transform.Children.Count(c => c.GameObject.ActiveSelf);
+        _f.Host.StepSeconds(6 * BattleCharacterStatusUIScript.TEMPORAL_ICON_DELAY_TIME - 0.2f);
+        Assert.Equal(0, Shown());
+        _f.Host.StepSeconds(0.4f);
+        Assert.Equal(1, Shown());
+    }
 }
