@@ -18,7 +18,6 @@ public static partial class APIConnection
     // Fixed texts, not in the text table.
     private const string ChatReconnectTitle = "Chat connection confirmation";
     private const string ChatReconnectBody = "You are disconnected from the chat server. Do you want to reconnect?";
-    private const string ChatReconnectFailedBody = "The chat server could not be reached. Your message was not sent and is still in the input.";
 
     public static IObservable<CreateQueueApiResponse> RequestCreateChatQueue(Action<APIResponseException>? onError) =>
         SendRequest<CreateQueueApiRequest, CreateQueueApiResponse>(APIConstants.CHAT_CREATEQUEUE,
@@ -111,9 +110,6 @@ public static partial class APIConnection
                     error =>
                     {
                         CloseReconnectDialog(dialog);
-                        // A queue refused has had the error handling's own message; a broker out of reach has not.
-                        if (error is MQConnectionException)
-                            UIManager.Instance.ShowOneButtonDialog(ChatReconnectTitle, ChatReconnectFailedBody, static () => UIManager.Instance.CloseDialog(), displayingOnDialog: true);
                         observer.OnError(error);
                     }),
                 () => CloseReconnectDialog(dialog),

@@ -217,7 +217,7 @@ public sealed class ChatScreenTests
     }
 
     [Fact]
-    public async Task A_reconnect_that_fails_closes_its_question_says_so_and_keeps_the_typed_line_in_the_input()
+    public async Task A_reconnect_that_fails_closes_its_question_and_keeps_the_typed_line_in_the_input()
     {
         await using var h = await ApiHarness.StartAsync();
         h.SignIn();
@@ -232,16 +232,14 @@ public sealed class ChatScreenTests
             command.OpenKeyboard();
             command.InputFormField!.Text = "keep me";
 
+            // Return sends, and the end of editing empties and closes the input, as in the window.
             command.SendMsg(command.InputFormField.Text);
+            command.OnEndEdit(command.InputFormField.Text);
+            h.Settle();
+            Assert.Equal("", command.InputFormField.Text);
             Assert.Equal("Chat connection confirmation", h.Dialog!.Title);
             Assert.True(h.Dialog.ClickYes());
-            Assert.True(h.StepUntil(() => h.Dialog is { } d && d.Content.Contains("could not be reached", StringComparison.Ordinal)), "the failure was not told");
-
-            // The question itself is gone: only the failure's notice is open.
-            Assert.Null(UIManager.Instance.currentDialogInfo!.parent);
-            h.Dialog!.ClickOk();
-            h.Settle();
-            Assert.Null(h.Dialog);
+            Assert.True(h.StepUntil(() => h.Dialog is null && command.InputFormField.Text == "keep me"), "the question stayed or the line was dropped");
             Assert.Equal("keep me", command.InputFormField.Text);
             Assert.True(command.inputForm!.ActiveSelf);
             Assert.Equal(0, Count(h, APIConstants.CHAT_ZONE_MESSAGE));
