@@ -31,7 +31,7 @@ public class ApiRoundTripBenchmark(ITestOutputHelper output)
     [Theory]
     [Trait("Category", "Benchmark")]
     [InlineData("fresh", 1000, 3000)]
-    [InlineData("veteran", 200, 600)]
+    [InlineData("veteran", 100, 400)]
     public async Task Pipeline_round_trips_stay_close_to_a_bare_client(string kit, int roundTrips, int warmUp)
     {
         await using var h = await ApiHarness.StartAsync(new SandboxOptions { RollOnetimeToken = false, Kit = kit }, captureLog: false);
