@@ -21,5 +21,5 @@ public sealed class TextSpriteSetsTests : IDisposable
 
     [Fact]
     public void The_critical_mark_is_sprite_0_of_the_damage_set() =>
-        Assert.Equal("UI/TextSprite/damageTextSprite/0", TextSpriteSets.PathOf(TextSpriteSets.DamageTextSprite, 0));
+        Assert.Equal(ClientAssetPaths.CriticalMark, TextSpriteSets.PathOf(TextSpriteSets.DamageTextSprite, 0));
 }
