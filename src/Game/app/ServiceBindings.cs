@@ -101,6 +101,16 @@ public static class ServiceBindings
         BackgroundNpcPlacement.CreateNpc = ZoneNpcObject.Place;
     }
 
+    /// <summary>The services handed over at start-up that still have their bare stand-ins, by where they are held.</summary>
+    public static List<string> BareServices()
+    {
+        var bare = new List<string>();
+        if (PhotonConnection.Host.GetType() == typeof(BareRoomHost)) bare.Add("PhotonConnection.Host");
+        if (TransitionServices.Host.GetType() == typeof(BareTransitionHost)) bare.Add("TransitionServices.Host");
+        if (ChatManager.Screens is null) bare.Add("ChatManager.Screens");
+        return bare;
+    }
+
     /// <summary>The hooks that should be bound and still hold their defaults.</summary>
     public static List<Hook> Unbound()
     {

@@ -66,11 +66,15 @@ public sealed class ServiceBindingsTests
         using var transitions = FakeTransitionHost.Install();
         Assert.Same(hooks.Room, PhotonConnection.Host);
         Assert.Same(transitions, TransitionServices.Host);
+        ChatManager.Screens = null;
+        Assert.Contains("ChatManager.Screens", ServiceBindings.BareServices());
 
         ServiceBindings.BindAll();
 
         Assert.IsType<GameRoomHost>(PhotonConnection.Host);
         Assert.IsType<GameTransitionHost>(TransitionServices.Host);
+        Assert.IsType<GameChatScreens>(ChatManager.Screens);
+        Assert.Empty(ServiceBindings.BareServices());
         // Bound in process, only the hooks their owners bind later are left.
         Assert.All(ServiceBindings.Unbound(), h => Assert.Equal(ServiceBindings.Kind.BoundLater, h.Kind));
     }
