@@ -97,6 +97,7 @@ public static class ServiceBindings
 
         ContentDialogs.InGameDownloadDialogOpener = DownloadProgressInGameDialogUIScript.OpenWithProgressBar;
         ChatServices.Install();
+        Talvorn.Engine.UI.Text.DefaultSpriteAssets = new TextSpriteSets();
 
         BackgroundNpcPlacement.CreateNpc = ZoneNpcObject.Place;
     }
