@@ -117,7 +117,7 @@ public partial class ZoneUIScript : IZoneScreen
     /// <summary>The zone has loaded: the tutorial of the stored stage runs, or taps on the field go on.</summary>
     public void OnLoadZoneComplete()
     {
-        Talvorn.Engine.Diagnostics.EngineLog.LogError("############### Zone load complete #############");
+        Talvorn.Engine.Diagnostics.EngineLog.LogTrace(Talvorn.Engine.Diagnostics.LogLevel.Error, "############### Zone load complete #############");
         if (SystemTutorialUtil.GetSystemTutorial() is { } tutorial) tutorial.StartTutorialInZoneLoaded();
         else EnableTap(true);
         if (UIType == ZoneUIType.Common)
