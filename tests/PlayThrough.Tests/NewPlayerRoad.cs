@@ -92,8 +92,8 @@ public sealed class NewPlayerRoad
 
             player.Tap(Look.ButtonStarting("Zone"), "open the zone select");
             player.TapThrough(Look.ZoneAtRest(), "leave the zone select for the zone", TimeSpan.FromSeconds(90), Look.WaysBack, escapeWhenNone: true);
-            player.WalkUpTo(Name, "Meadow Gate 1 quests", "walk up to the quest giver \"Meadow Gate 1 quests\"");
-            player.Tap(Look.Character("Meadow Gate 1 quests"), "tap the quest giver \"Meadow Gate 1 quests\"");
+            player.WalkUpTo(Name, "Meadow Gate quests I", "walk up to the quest giver \"Meadow Gate quests I\"");
+            player.Tap(Look.Character("Meadow Gate quests I"), "tap the quest giver \"Meadow Gate quests I\"");
             player.WaitUntil(s => s.Widgets.Any(w => w.Drawn && w.Window is { } on && on != "ZoneUIScript"), "the quest giver answers",
                 "nothing but the zone is drawn after the tap on the quest giver");
             player.TapThrough(Look.ZoneClear(), "the quest giver's talk, back to the zone", TimeSpan.FromSeconds(120),
@@ -172,8 +172,8 @@ public sealed class NewPlayerRoad
         player.Tap(Look.Button("Meadow Gate"), "choose Meadow Gate");
         player.TapThrough(InMeadowGate, "the first arrival's story, to the zone", TimeSpan.FromSeconds(180),
             [Look.Button("Skip"), Look.Button("Yes"), .. Guided, Look.OverTheZone()], escapeWhenNone: true);
-        player.WalkUpTo(name, "Meadow Gate 1 quests", "walk up to the quest giver \"Meadow Gate 1 quests\" in Meadow Gate");
-        player.Tap(Look.Character("Meadow Gate 1 quests"), "tap the quest giver \"Meadow Gate 1 quests\" in Meadow Gate");
+        player.WalkUpTo(name, "Meadow Gate quests I", "walk up to the quest giver \"Meadow Gate quests I\" in Meadow Gate");
+        player.Tap(Look.Character("Meadow Gate quests I"), "tap the quest giver \"Meadow Gate quests I\" in Meadow Gate");
         player.See(Look.Button("Meadow Gate 1: Normal"), "the giver's quest list offers \"Meadow Gate 1: Normal\"");
         player.Tap(Look.Button("Meadow Gate 1: Normal"), "open the quest \"Meadow Gate 1: Normal\"");
         player.Tap(Look.Button("Depart"), "depart on the quest");
