@@ -11,7 +11,7 @@ namespace Talvorn.UI;
 /// reward; "ftue" "1" when the tutorial opened it. A finished sign-in is looked up with its proof.
 /// </summary>
 [ResourcePath("UI/Dialog/AccountLink/Dialog-AccountLink")]
-public sealed class AccountLink : DialogBase, ICodeTemplate
+public sealed class AccountLink : SignInDialogBase, ICodeTemplate
 {
     private const float Height = 760f;
 
@@ -27,8 +27,6 @@ public sealed class AccountLink : DialogBase, ICodeTemplate
 
     public readonly Dictionary<string, object?> param = new();
 
-    private readonly List<IDisposable> _subscriptions = new();
-    private SignInSession? _signIn;
     private string? _ftue;
 
     public override void Init(DialogInfo info)
@@ -136,24 +134,6 @@ public sealed class AccountLink : DialogBase, ICodeTemplate
             if (string.IsNullOrEmpty(res.PlayerId)) UIManager.Instance.OpenDialog<AccountLinkData>(next);
             else UIManager.Instance.OpenDialog<AccountAlreadyLinked>(next);
         }, static _ => { }));
-    }
-
-    private void Replace(SignInSession session)
-    {
-        _signIn?.Dispose();
-        _signIn = session;
-    }
-
-    public override void Open(DialogInfo info) { }
-
-    public override void Back(DialogInfo info) { }
-
-    public override void Close(DialogInfo info) { }
-
-    protected override void OnDestroy()
-    {
-        _signIn?.Dispose();
-        foreach (var s in _subscriptions) s.Dispose();
     }
 
     public static GameObject BuildTemplate()

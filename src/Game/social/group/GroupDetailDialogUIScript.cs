@@ -14,7 +14,7 @@ namespace Talvorn.UI;
 /// plain member the way out ("groupInfo", "isJoined").
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-GroupDetail")]
-public sealed class GroupDetailDialogUIScript : DialogBase, ICodeTemplate
+public sealed class GroupDetailDialogUIScript : SocialDialogBase, ICodeTemplate
 {
     public const int CommentShownLength = 60;
 
@@ -39,8 +39,6 @@ public sealed class GroupDetailDialogUIScript : DialogBase, ICodeTemplate
     private bool _isOwner;
     private List<FriendInfo> _memberInfoList = new();
     private List<bool> _loginInfo = new();
-    private readonly List<IDisposable> _taps = new();
-
     public IReadOnlyList<FriendInfo> Members => _memberInfoList;
     public bool IsOwner => _isOwner;
     public bool MembersShown { get; private set; }
@@ -130,18 +128,6 @@ public sealed class GroupDetailDialogUIScript : DialogBase, ICodeTemplate
         }
         item.SetActive(true);
         item.GetComponent<GroupDetailInfoPanelUIScript>()?.CreateScrollItem(_memberInfoList[index], _isOwner, SocialUI.OnlineAt(_loginInfo, index), _groupInfo.id);
-    }
-
-    public override void Open(DialogInfo info) { }
-
-    public override void Back(DialogInfo info) { }
-
-    public override void Close(DialogInfo info) { }
-
-    protected override void OnDestroy()
-    {
-        foreach (var t in _taps) t.Dispose();
-        base.OnDestroy();
     }
 
     public static GameObject BuildTemplate()

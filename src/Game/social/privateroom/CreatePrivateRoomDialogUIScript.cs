@@ -12,7 +12,7 @@ namespace Talvorn.UI;
 /// chat's recruitment tab, a group's chat, or nowhere). Parameters "confirmCallBack", "cancelCallBack", "zoneId".
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-CreatePrivateRoom")]
-public sealed class CreatePrivateRoomDialogUIScript : DialogBase, ICodeTemplate
+public sealed class CreatePrivateRoomDialogUIScript : SocialDialogBase, ICodeTemplate
 {
     public const string WORLD_NAME = "world";
     public const string GROUP_NAME = "group";
@@ -31,8 +31,6 @@ public sealed class CreatePrivateRoomDialogUIScript : DialogBase, ICodeTemplate
     public Button _nextButton = null!;
     public Text? _sendChatContentText;
     public PrivateRoomSendChatType _tappedType;
-
-    private readonly List<IDisposable> _taps = new();
 
     public override void Init(DialogInfo info)
     {
@@ -106,15 +104,8 @@ public sealed class CreatePrivateRoomDialogUIScript : DialogBase, ICodeTemplate
 
     public void UpdateNameField(string name) => _inputFieldButton.InputField.SetTextWithoutNotify(name.Trim());
 
-    public override void Open(DialogInfo info) { }
-
-    public override void Back(DialogInfo info) { }
-
-    public override void Close(DialogInfo info) { }
-
     protected override void OnDestroy()
     {
-        foreach (var t in _taps) t.Dispose();
         _inputFieldButton.InputField.OnEndEdit -= UpdateNameField;
         base.OnDestroy();
     }
