@@ -349,10 +349,10 @@ public sealed class GameApi
             equipmentItemList = p.Record.userEquipmentItemList,
             rank = p.Record.rank,
             baseStat = p.Record.baseStat,
-            battlePower = p.Record.battlePower,
-            maxBattlePower = p.Record.maxBattlePower,
+            battlePower = (p.Record.battlePower ?? 0),
+            maxBattlePower = (p.Record.maxBattlePower ?? 0),
             ranking = p.Record.ranking,
-            titleId = p.Record.titleId,
+            titleId = (p.Record.titleId ?? 0),
         }), token);
     }
 
@@ -439,7 +439,7 @@ public sealed class GameApi
             {
                 equipment = equipment,
                 baseStat = p.Record.baseStat,
-                battlePower = p.Record.battlePower,
+                battlePower = (p.Record.battlePower ?? 0),
                 receivableMissionCountInfo = new ReceivableMissionCountInfo(),
             }, token);
         });

@@ -189,6 +189,8 @@ public static class AssetArtBuilder
         // The shop writes a pack's name over its banners, so they carry no letters of their own.
         if (top == "UI" && second is "ItemPack")
             return Png(path, PlaceholderArt.Banner(kind, ""));
+        if (top == "UI" && second == "WorldMap" && segments.Length > 3 && segments[2] == "Area")
+            return Png(path, PlaceholderArt.AreaEmblem(kind, "A" + last));
         if (top == "UI" && second is "Banner" or "WorldMap" or "Passport")
             return Png(path, PlaceholderArt.Banner(kind, Initials(segments.Length > 3 ? segments[2] : last)));
         return Png(path, PlaceholderArt.Icon(kind, Initials(kind)[..1], NumberOf(last)));

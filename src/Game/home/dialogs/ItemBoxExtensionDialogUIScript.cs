@@ -1,3 +1,4 @@
+using System.Globalization;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
 
@@ -86,9 +87,11 @@ public sealed class ItemBoxExtensionDialogUIScript : DialogBase, ICodeTemplate
         });
     }
 
-    /// <summary>What a purchase spent of each currency, as the five amounts of the spend event.</summary>
+    /// <summary>What a purchase spent of each currency; the three seed amounts are always the fixed " | 0 | 0 |0".</summary>
     public static string Spent(int freeBefore, int paidBefore, int freeAfter, int paidAfter) =>
-        CurrencyAnalytics.FiveAmounts(new() { free = freeBefore - freeAfter, paid = paidBefore - paidAfter }, null);
+        ((long)freeBefore - freeAfter).ToString(CultureInfo.InvariantCulture) + "|" + ((long)paidBefore - paidAfter).ToString(CultureInfo.InvariantCulture) + SeedsSpentEnding;
+
+    private const string SeedsSpentEnding = " | 0 | 0 |0";
 
     public static GameObject BuildTemplate()
     {

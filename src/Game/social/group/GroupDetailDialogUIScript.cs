@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Reactive.Linq;
 using Kelvo.Darv.Service.Friend;
@@ -115,7 +116,7 @@ public sealed class GroupDetailDialogUIScript : SocialDialogBase, ICodeTemplate
     /// <summary>A group left or broken up: its unread mark and its last-read entry go.</summary>
     public static void ForgetGroup(long groupId)
     {
-        ApplicationContext.ChatSettingData.groupChatUnreadData.Remove(SocialUI.Num(groupId));
+        ApplicationContext.ChatSettingData.groupChatUnreadData.Remove(groupId.ToString(CultureInfo.InvariantCulture));
         PlayerPrefsUtil.SetLastReadingChatInfo("chat.group.", false, 0, groupId);
     }
 
