@@ -190,6 +190,7 @@ public static class ServiceBindings
         ContentDialogs.InGameDownloadDialogOpener = DownloadProgressInGameDialogUIScript.OpenWithProgressBar;
         ItemUtil.ZoneHeaderSetCurrency = static (zone, currency) => zone._zoneHeader?.SetCurrency(currency);
         ChatServices.Install();
+        Talvorn.Engine.UI.Text.DefaultSpriteAssets = new TextSpriteSets();
 
         RoomServices.FixedPrivateRoomMembers = static () => ZoneGameController.Current?.FixedPrivateRoomMembers();
         RoomServices.LocalZonePosition = static () => ZoneGameController.Current?.LocalZonePosition();
