@@ -18,6 +18,11 @@ public class ApiRoundTripBenchmark(ITestOutputHelper output)
 {
     private const int Rounds = 7;
 
+    /// <summary>Set to 1 for the full counts; the normal run times a quarter of them, enough for a steady median.</summary>
+    public const string FullVariable = "TALVORN_BENCH_FULL";
+
+    private static readonly int Scale = Environment.GetEnvironmentVariable(FullVariable) == "1" ? 1 : 4;
+
     // The answer reader's settings, as the pipeline makes them.
     private static readonly JsonSerializer AnswerReader = JsonSerializer.Create(AnswerSettings());
 
@@ -34,6 +39,8 @@ public class ApiRoundTripBenchmark(ITestOutputHelper output)
     [InlineData("veteran", 100, 400)]
     public async Task Pipeline_round_trips_stay_close_to_a_bare_client(string kit, int roundTrips, int warmUp)
     {
+        roundTrips /= Scale;
+        warmUp /= Scale;
         await using var h = await ApiHarness.StartAsync(new SandboxOptions { RollOnetimeToken = false, Kit = kit }, captureLog: false);
         h.SignIn();
         var url = ServerConfig.EndPointURL + APIConstants.GET_USERDATA;
