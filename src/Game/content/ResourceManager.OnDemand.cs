@@ -11,9 +11,6 @@ public sealed partial class ResourceManager
     private readonly Dictionary<string, AsyncSubject<Unit>> _onDemand = new(StringComparer.Ordinal);
     private readonly HashSet<string> _onDemandFailed = new(StringComparer.Ordinal);
 
-    /// <summary>Bundles a load is waiting for now.</summary>
-    public int OnDemandFetchCount => _onDemand.Count;
-
     /// <summary>
     /// When the bundle of a registered path is not on the device but the catalogue lists it, the fetch that
     /// brings it (queued once, with the catalogue's checks); none when the bundle is there, unknown, or its
