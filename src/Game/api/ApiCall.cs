@@ -160,7 +160,7 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
             UIManager.Instance.TryHideLoadingView();
         }
         if (ZerynLogger.IsWritten(ZerynLogType.Error))
-            EngineLog.LogError("【StatusCode】：" + (statusCode?.ToString(CultureInfo.InvariantCulture) ?? "null") + " 【State】：" + state);
+            EngineLog.LogError(ApiCallReport.Format(statusCode, state));
 
         // The answer's token is stored before the next call is let go, so that call carries it.
         Action signal = state switch
@@ -169,7 +169,8 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
             HttpRequestState.Error => () => _observer.OnError(error ?? new Exception("Unknown API Error")),
             HttpRequestState.Aborted => _observer.OnCompleted,
             HttpRequestState.ConnectionTimedOut or HttpRequestState.TimedOut => () => _observer.OnError(new APIResponseException(state, 0, null)),
-            _ => static () => { },
+            _ => static () => { }
+            ,
         };
         ApiRequestQueue.Release(this);
         signal();

@@ -323,7 +323,7 @@ public sealed partial class TitleScript : Component
     private IEnumerator<object?> DelayedOperation(float seconds)
     {
         yield return new WaitForSeconds(seconds);
-        Talvorn.Engine.Diagnostics.EngineLog.LogError("Performing tasks after delay");
+        Talvorn.Engine.Diagnostics.EngineLog.LogTrace(Talvorn.Engine.Diagnostics.LogLevel.Error, "Performing tasks after delay");
         InputSource.isEnabled = true;
     }
 

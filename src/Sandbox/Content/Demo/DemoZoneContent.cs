@@ -279,7 +279,7 @@ internal static class DemoZoneContent
 
     /// <summary>
     /// A name broken between words into the balloon's two rows of twelve characters. A name of three words or more
-    /// keeps its last two on the lower row ("1 quests") under as many of the words before them as fit.
+    /// keeps its last two on the lower row ("quests I") under as many of the words before them as fit.
     /// </summary>
     private static string BalloonName(string name)
     {
@@ -297,34 +297,34 @@ internal static class DemoZoneContent
 
     private static ZoneNpcObjectMB Npc(long id, SymbolType symbol, int place, float nameY, string prefab, TransferSpotType transfer, long transitionId,
         long questGroupId, long shortScenarioId, long displayId) => new()
-    {
-        id = id,
-        category = ZoneNpcCategory.None,
-        // Offsets from the character's place; the character art is drawn at under half its size beside the avatars.
-        tapGuidePosition = DemoStats.Point(0f, 1.5f),
-        tapGuideScale = DemoStats.Point(1f, 1f),
-        prefPath = prefab,
-        symbolType = symbol,
-        transferSpotType = transfer,
-        transitionId = transitionId,
-        symbolPosition = DemoStats.Point(0f, nameY + MarkAboveName),
-        symbolRotationZ = 0f,
-        symbolDisplay = symbol != SymbolType.None,
-        characterPosition = DemoStats.Point(PlaceX(place), WalkY),
-        characterScale = DemoStats.Point(NpcScale, NpcScale),
-        characterRotationZ = 0f,
-        animationName = "idle",
-        colliderCenterPosition = DemoStats.Point(0f, 0.7f),
-        colliderSize = DemoStats.Point(0.9f, 1.5f),
-        questGroupId = questGroupId,
-        shortScenarioId = shortScenarioId,
-        sortingLayer = SortingLayers.Character,
-        orderInLayer = 0,
-        shadowDisplay = true,
-        effectPath = "Effect/Zone/Tap",
-        soundEffectPath = "Sound/SE/Common/SE_System_000001_Tap",
-        effectPosition = DemoStats.Point(0f, 0.6f),
-        effectOrderInLayer = 1,
-        zoneNpcObjectDisplayId = displayId,
-    };
+        {
+            id = id,
+            category = ZoneNpcCategory.None,
+            // Offsets from the character's place; the character art is drawn at under half its size beside the avatars.
+            tapGuidePosition = DemoStats.Point(0f, 1.5f),
+            tapGuideScale = DemoStats.Point(1f, 1f),
+            prefPath = prefab,
+            symbolType = symbol,
+            transferSpotType = transfer,
+            transitionId = transitionId,
+            symbolPosition = DemoStats.Point(0f, nameY + MarkAboveName),
+            symbolRotationZ = 0f,
+            symbolDisplay = symbol != SymbolType.None,
+            characterPosition = DemoStats.Point(PlaceX(place), WalkY),
+            characterScale = DemoStats.Point(NpcScale, NpcScale),
+            characterRotationZ = 0f,
+            animationName = "idle",
+            colliderCenterPosition = DemoStats.Point(0f, 0.7f),
+            colliderSize = DemoStats.Point(0.9f, 1.5f),
+            questGroupId = questGroupId,
+            shortScenarioId = shortScenarioId,
+            sortingLayer = SortingLayers.Character,
+            orderInLayer = 0,
+            shadowDisplay = true,
+            effectPath = "Effect/Zone/Tap",
+            soundEffectPath = "Sound/SE/Common/SE_System_000001_Tap",
+            effectPosition = DemoStats.Point(0f, 0.6f),
+            effectOrderInLayer = 1,
+            zoneNpcObjectDisplayId = displayId,
+        };
 }
