@@ -10,6 +10,8 @@ public sealed partial class ResourceManager
     // Bundles being fetched because a load needed them, by relative path; and those whose fetch failed.
     private readonly Dictionary<string, AsyncSubject<Unit>> _onDemand = new(StringComparer.Ordinal);
     private readonly HashSet<string> _onDemandFailed = new(StringComparer.Ordinal);
+    // Bundle files seen on the device, so a load asks the file system once per bundle, not at every load.
+    private readonly HashSet<string> _onDevice = new(StringComparer.Ordinal);
 
     /// <summary>
     /// When the bundle of a registered path is not on the device but the catalogue lists it, the fetch that
@@ -26,8 +28,19 @@ public sealed partial class ResourceManager
     {
         var relative = info.relativePath;
         if (_onDemand.TryGetValue(relative, out var running)) return running.AsObservable();
-        if (loadedBundleHolder.ContainsKey(info.bundlePath) || File.Exists(info.bundlePath) || _onDemandFailed.Contains(relative)) return null;
-        if (Catalog?.GetFileInfo(relative) is not { } entry) return null;
+        if (_onDevice.Contains(info.bundlePath) || loadedBundleHolder.ContainsKey(info.bundlePath)) return null;
+        if (File.Exists(info.bundlePath))
+        {
+            _onDevice.Add(info.bundlePath);
+            return null;
+        }
+        if (_onDemandFailed.Contains(relative)) return null;
+        return Catalog?.GetFileInfo(relative) is { } entry ? StartFetch(relative, entry) : null;
+    }
+
+    // Apart from the checks above, so the callbacks' captured state is made only when a fetch starts.
+    private IObservable<Unit> StartFetch(string relative, ContentCatalog.LocalEntry entry)
+    {
         var done = new AsyncSubject<Unit>();
         _onDemand[relative] = done;
         Log("Fetching on demand : " + relative);
@@ -52,6 +65,7 @@ public sealed partial class ResourceManager
         var waiting = _onDemand.Values.ToList();
         _onDemand.Clear();
         _onDemandFailed.Clear();
+        _onDevice.Clear();
         foreach (var fetch in waiting)
         {
             fetch.OnNext(Unit.Default);
