@@ -74,14 +74,23 @@ public static class MQConnectionManager
     /// when the broker is still not connected afterwards, and as the queue request fails.
     /// </summary>
     public static IObservable<Unit> ReconnectMQ() => Observable.Defer(() =>
-        IsConnected()
-            ? Observable.Return(Unit.Default)
-            : EstablishMQConnection(null).Select(unit =>
-            {
-                if (!IsConnected()) throw new MQConnectionException("Chat MQ Connection failed");
-                ZerynLogger.Log("Chat MQ Connection established");
-                return unit;
-            }));
+    {
+        if (IsConnected()) return Observable.Return(Unit.Default);
+        // This reconnect takes over from a recovery under way, so the two never race for the connection;
+        // when it fails, the recovery goes on.
+        var wasRecovering = _recovering;
+        StopRecovery();
+        return EstablishMQConnection(null).Select(unit =>
+        {
+            if (!IsConnected()) throw new MQConnectionException("Chat MQ Connection failed");
+            ZerynLogger.Log("Chat MQ Connection established");
+            if (wasRecovering) ConnectionStateChanged?.Invoke(true);
+            return unit;
+        }).Do(static _ => { }, _ =>
+        {
+            if (wasRecovering) OnLost();
+        });
+    });
 
     /// <summary>Connects again to the queue last handed out; nothing when none was.</summary>
     public static IObservable<Unit> Connect() => Observable.Defer(() =>
