@@ -96,9 +96,9 @@ public sealed partial class Player
             for (var i = 0; i < 2; i++)
             {
                 _input.Press();
-                Thread.Sleep(QuickPress);
+                AwaitFrames(1);
                 _input.Release();
-                Thread.Sleep(QuickPress * 10);
+                AwaitFrames(1);
             }
             if (attempt == JumpAttempts) break;
             if (TryAwait(Rose, JumpWait)) break;
