@@ -152,17 +152,18 @@ internal static class DemoScenarioContent
             transition: TransitionType.BlackOut),
     };
 
-    // The tutorial's stories play on the bare stage, before the battle and after it.
+    // The tutorial's stories, before the battle (at the gate) and after it (in the meadow).
     private static List<ScenarioDetailMI> TutorialOpening() => new()
     {
         Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.FadeIn), Word("Wake up, traveller. The gate is under attack!", "Old Tam"),
-            transition: TransitionType.BlackIn),
+            background: "Scenario/Background/Gate", transition: TransitionType.BlackIn),
         Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.NoValue), Word("Take up your blade and follow me.", "Old Tam")),
     };
 
     private static List<ScenarioDetailMI> TutorialArrival() => new()
     {
-        Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.FadeIn), Word("Well fought! The meadow is safe again.", "Old Tam")),
+        Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.FadeIn), Word("Well fought! The meadow is safe again.", "Old Tam"),
+            background: "Scenario/Background/Meadow"),
         Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.FadeOut), Word("Go on to the town; adventurers gather there.", "Old Tam"),
             transition: TransitionType.BlackOut),
     };
@@ -202,21 +203,21 @@ internal static class DemoScenarioContent
     private static ScenarioDetailMI Step(ScenarioObjectMI actor, ScenarioWordMI? word, string? background = null, string? bgm = null,
         TransitionType transition = TransitionType.NoValue, List<string>? choices = null, DisplayEffectType effect = DisplayEffectType.NoValue,
         string? se = null, bool automatic = false) => new()
-    {
-        object1 = actor,
-        hasWord = word is not null,
-        word = word,
-        bgmPath = bgm,
-        backgroundPath = background,
-        displayEffectType = effect,
-        sePath = se,
-        transitionType = transition,
-        choiceList = choices ?? new List<string>(),
-        scenarioGroup = 0,
-        isPassedAutomatically = automatic,
-        disabledTapTime = 0.3f,
-        imageEffect = new ImageEffectMI(),
-    };
+        {
+            object1 = actor,
+            hasWord = word is not null,
+            word = word,
+            bgmPath = bgm,
+            backgroundPath = background,
+            displayEffectType = effect,
+            sePath = se,
+            transitionType = transition,
+            choiceList = choices ?? new List<string>(),
+            scenarioGroup = 0,
+            isPassedAutomatically = automatic,
+            disabledTapTime = 0.3f,
+            imageEffect = new ImageEffectMI(),
+        };
 
     /// <summary>A step of the branch a choice selects (choice n plays branch n).</summary>
     private static ScenarioDetailMI Branch(long group, ScenarioObjectMI actor, ScenarioWordMI word)
