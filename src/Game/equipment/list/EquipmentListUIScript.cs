@@ -15,6 +15,7 @@ namespace Talvorn.UI;
 /// chosen kind. Deriving screens give the list their own option and tap reaction and add their footer.
 /// </summary>
 [ResourcePath("UI/Contents/Content-EquipmentList")]
+[Screen(ScreenLayer.Page, Back = BackKind.Both)]
 public class EquipmentListUIScript : WindowBase, ICodeTemplate
 {
     public enum EquipmentTabType

@@ -6,6 +6,7 @@ namespace Talvorn.UI;
 
 /// <summary>The stock's menu: move pieces into the stock, look at it, sell from it; and its help page.</summary>
 [ResourcePath("UI/Contents/Content-EquipmentStockMenu")]
+[Screen(ScreenLayer.Page, Title = "[EQUIPMENT_STOCK]", Back = BackKind.Both)]
 public sealed class EquipmentStockMenuUIScript : WindowBase, ICodeTemplate
 {
     public Button _helpButton = null!;
@@ -29,7 +30,6 @@ public sealed class EquipmentStockMenuUIScript : WindowBase, ICodeTemplate
     public override void Open(WindowInfo info)
     {
         GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
-        ZoneTitle.Set(info, "[EQUIPMENT_STOCK]");
     }
 
     public override void Back(WindowInfo info) { }

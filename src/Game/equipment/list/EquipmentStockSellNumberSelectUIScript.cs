@@ -14,6 +14,7 @@ namespace Talvorn.UI;
 /// and the window closes; "callback" hears whether something was sold.
 /// </summary>
 [ResourcePath("UI/Contents/Content-EquipmentStockSellNumberSelect")]
+[Screen(ScreenLayer.Page, Back = BackKind.Both)]
 public sealed class EquipmentStockSellNumberSelectUIScript : WindowBase, ICodeTemplate
 {
     public RectTransform _scrollViewContent = null!;

@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 /// <see cref="MAX_COUNT"/>), then turned into stock through the stock confirmation.
 /// </summary>
 [ResourcePath("UI/Contents/Content-EquipmentStock")]
+[Screen(ScreenLayer.Page, Back = BackKind.None)]
 public sealed class EquipmentStockUIScript : EquipmentListUIScript, ICodeTemplate
 {
     public const int MAX_COUNT = 100;

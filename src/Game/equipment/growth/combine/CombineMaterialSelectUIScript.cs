@@ -16,6 +16,7 @@ namespace Talvorn.UI;
 /// search by effect can hand back a material or a skill to buy with currency. The tab is remembered, the filter not.
 /// </summary>
 [ResourcePath("UI/Contents/Content-CombineElementSelect")]
+[Screen(ScreenLayer.Page, Title = "[SELECT_MATERIAL_COMBINE_EQUIPMENT_TITLE]", Back = BackKind.Both)]
 public sealed class CombineMaterialSelectUIScript : WindowBase, ICodeTemplate
 {
     public const int OwnedTab = 0;
@@ -119,7 +120,6 @@ public sealed class CombineMaterialSelectUIScript : WindowBase, ICodeTemplate
     public override void Open(WindowInfo info)
     {
         GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
-        ZoneTitle.Set(info, "[SELECT_MATERIAL_COMBINE_EQUIPMENT_TITLE]");
     }
 
     public override void Back(WindowInfo info) { }
