@@ -16,6 +16,9 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? 
     /// <summary>Frames run before the screenshot when only a path is given.</summary>
     public const int DefaultScreenshotFrames = 10;
 
+    /// <summary>The exit code of a developer run (a route or the effect tool's shots) that did not get where it was sent in time.</summary>
+    public const int StalledExitCode = 3;
+
     private const int IPEndPointMaxPort = 65535;
 
     public const string Usage = "usage: Talvorn.Client [--screenshot <file.png>] [--frames <n>] [--sandbox <url>] [--console] [--route <name> [--route-timeout <seconds>]] [--no-splash] [--snapshot-port <n>] [--effect-tool [--effect-tool-settings <file.json>]]";
@@ -54,6 +57,7 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? 
                     sandbox = value;
                     i++;
                     break;
+#if ROUTES
                 case "--route" when value is not null:
                     if (ScreenRoutes.Find(value) is null)
                     {
@@ -63,6 +67,7 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? 
                     route = value;
                     i++;
                     break;
+#endif
                 case "--route-timeout" when value is not null:
                     if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || seconds <= 0)
                     {

@@ -33,6 +33,7 @@ public static class Program
                 });
                 return tool.ExitCode;
             }
+#if ROUTES
             if (options.Route is not null)
             {
                 var route = new RouteRun(options);
@@ -43,6 +44,7 @@ public static class Program
                 });
                 return route.ExitCode;
             }
+#endif
             if (options.FrameLimit is int frames)
                 host.RunFrames(frames, h => Boot(h, options, frames), h => BeforeLastFrame(h, options, frames));
             else

@@ -12,7 +12,7 @@ public sealed partial class ResourceManager
     private sealed record ReleasedSprite((string Bundle, string Name, Type Type) Key, WeakReference<Sprite> Sprite, ITexture Texture);
 
     /// <summary>Sprites let go of by the cache whose textures are not yet disposed (for tests and diagnostics).</summary>
-    public int ReleasedSpriteCount => _releasedSprites.Count;
+    internal int ReleasedSpriteCount => _releasedSprites.Count;
 
     /// <summary>
     /// Disposes the texture of every sprite the cache let go of that nothing references any more. The scene

@@ -51,7 +51,7 @@ public static class SceneLoader
     public static void SetController(ISceneLoadable? controller) => loadedController = controller;
 
     /// <summary>Back to the launch state (Title, no controller, no story over it) without a switch; for tests.</summary>
-    public static void ResetForTests()
+    internal static void ResetForTests()
     {
         loadedSceneType = _tempSceneType = SceneType.Title;
         loadedController = null;

@@ -30,7 +30,7 @@ public sealed partial class TutorialCharacterMakerUIScript : WindowBase, ICodeTe
     public Action? _completeSetNameAction;
 
     /// <summary>The name last confirmed and sent (for the tests and the route driver).</summary>
-    public string? SentName { get; private set; }
+    internal string? SentName { get; private set; }
 
     public override void Init(WindowInfo info)
     {

@@ -27,7 +27,7 @@ public sealed class TutorialGameController : ISceneLoadable
     private IDisposable? _chain;
 
     /// <summary>The stages run so far, in order (for the tests and the route driver).</summary>
-    public List<TutorialType> StagesRun { get; } = new();
+    internal List<TutorialType> StagesRun { get; } = new();
 
     public override IObservable<Unit> Activate(Dictionary<string, object?> param)
     {

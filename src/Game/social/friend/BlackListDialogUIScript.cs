@@ -37,7 +37,7 @@ public sealed class BlackListDialogUIScript : DialogBase, ICodeTemplate
     public int MaxPage => _maxPageCount;
 
     /// <summary>Pages shown so far; a test waits on it.</summary>
-    public int PagesShown { get; private set; }
+    internal int PagesShown { get; private set; }
 
     public override void Init(DialogInfo info)
     {

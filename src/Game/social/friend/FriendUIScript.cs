@@ -75,7 +75,7 @@ public sealed partial class FriendUIScript : WindowBase, ICodeTemplate
     public IReadOnlyDictionary<long, bool> LoginStateCache => _loginStateCache;
 
     /// <summary>Answers of tab requests shown so far; a test waits on it.</summary>
-    public int RepliesShown { get; private set; }
+    internal int RepliesShown { get; private set; }
 
     public override void Init(WindowInfo info)
     {

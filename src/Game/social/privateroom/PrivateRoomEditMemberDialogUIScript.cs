@@ -47,7 +47,7 @@ public sealed class PrivateRoomEditMemberDialogUIScript : DialogBase, ICodeTempl
     public bool IsFiveJobs => _isFiveJobs.Value;
 
     /// <summary>Panel creations answered so far; a test waits on it.</summary>
-    public int CreationsDone { get; private set; }
+    internal int CreationsDone { get; private set; }
 
     public override void Init(DialogInfo info)
     {

@@ -34,7 +34,7 @@ public sealed partial class LimitBreakAnimation : Component, ICodeTemplate
     private Dictionary<string, Action<AnimatorStateInfo>>? _handlers;
 
     /// <summary>The triggers set, in order, for tests and the log.</summary>
-    public List<string> TriggersSet { get; } = new();
+    internal List<string> TriggersSet { get; } = new();
 
     public static string StageState(int stage) => "LimitBreak_" + stage;
 

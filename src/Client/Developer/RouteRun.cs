@@ -11,7 +11,7 @@ namespace Talvorn.Client;
 /// </summary>
 internal sealed class RouteRun
 {
-    public const int StalledExitCode = 3;
+    public const int StalledExitCode = LaunchOptions.StalledExitCode;
 
     /// <summary>Frames drawn once the screen is up, before the capture, when no count is given.</summary>
     public const int DefaultSettleFrames = 30;

@@ -39,7 +39,7 @@ internal sealed class EffectToolRun
         if ((DateTime.UtcNow - _started).TotalSeconds > TimeoutSeconds)
         {
             Console.Error.WriteLine("The effect tool was not reached (stage " + (EffectToolScene.Current?.Stage ?? "none") + ", " + (_step switch { 0 => "shot 1", 1 => "the first command ready", _ => "shot 2" }) + ").");
-            ExitCode = RouteRun.StalledExitCode;
+            ExitCode = LaunchOptions.StalledExitCode;
             _step = 3;
             _host.Quit();
             return;
