@@ -133,7 +133,11 @@ public sealed class ScreenDeclarationTests : IDisposable
         init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
         _f.Host.StepSeconds(0.5f);
         // What the zone's arrival opened (its notices) lies over everything, as dialogs do.
-        ui.CloseAllDialog();
+        for (var i = 0; i < 10 && (ui.currentDialogInfo is not null || i < 3); i++)
+        {
+            ui.CloseAllDialog();
+            _f.Host.Step();
+        }
         // The zone has loaded: its field takes taps and the guide layer that held them is down.
         zone.EnableTap(true);
         _f.Host.Step();
