@@ -97,6 +97,7 @@ public sealed partial class ScreenShell
     /// </summary>
     public void Refresh()
     {
+        ApplyTitleOfNewTop();
         _hidden = TopPageHides();
         for (var i = _slots.Count - 1; i >= 0; i--)
         {
@@ -108,10 +109,14 @@ public sealed partial class ScreenShell
                 _slots.RemoveAt(i);
                 continue;
             }
-            var shown = slot.Owner is { IsAlive: true } owner && owner.GameObject.ActiveInHierarchy && !HiddenByTop(slot.Part);
+            var shown = slot.Owner is { IsAlive: true } owner && (owner.GameObject.ActiveInHierarchy || slot.Part == ChromePart.TitleBar && BackBandShown())
+                        && !HiddenByTop(slot.Part);
             if (slot.Holder.ActiveSelf != shown) slot.Holder.SetActive(shown);
         }
     }
+
+    // The title bar sits in the back band: a page over the footer shows its title even when the zone beneath is hidden.
+    private bool BackBandShown() => OwnerOf(ChromePart.BackControl) is { IsAlive: true } footer && footer.GameObject.ActiveInHierarchy;
 
     /// <summary>What the top page hides now.</summary>
     public ScreenHides Hidden => _hidden;

@@ -10,9 +10,24 @@ public sealed partial class ScreenShell
     /// </summary>
     internal void Showing(WindowInfo node)
     {
+        ApplyTitle(node);
+        Refresh();
+    }
+
+    // The top page whose declared title the bar carries: a page that becomes the top some other way (a stacked one
+    // uncovered without its open) gets it at the next refresh.
+    private WindowInfo? _titled;
+
+    private void ApplyTitle(WindowInfo node)
+    {
+        _titled = node;
         if (ScreenDeclaration.Of(node.component.GetType())?.Title is { } title && node.component is not ZoneUIScript)
             ZoneTitle.Set(node, title.Length == 0 ? null : title);
-        Refresh();
+    }
+
+    private void ApplyTitleOfNewTop()
+    {
+        if (UIManager.Instance.currentWindowInfo is { } top && !ReferenceEquals(top, _titled) && top.component is { IsAlive: true }) ApplyTitle(top);
     }
 
     /// <summary>The screen's own title changes (a tab of the page): only the top page may change it.</summary>
