@@ -73,16 +73,22 @@ public static class BattleFrameBenchmark
     }
 
     // The battle scene of the benchmark; the action, called before each frame, starts a five-target impact every few.
-    internal static Action Battle(GameHost host, IReadOnlyList<RigDesign> designs)
+    internal static Action Battle(GameHost host, IReadOnlyList<RigDesign> designs) => Battle(host, designs, Players, Monsters, out _);
+
+    /// <summary>As above with the given sides; gone lists what to destroy to end the battle.</summary>
+    internal static Action Battle(GameHost host, IReadOnlyList<RigDesign> designs, int players, int monsters, out List<GameObject> gone)
     {
         var controller = new BattleGameController();
         SceneLoader.SetController(controller);
         var effects = UIManager.Instance.TextEffectParent;
-        controller.UsePools(new BattleObjectPool(UIFactory.CreateStretched("DamagePopPool", effects), effects, "Battle/Parts/DamagePop", BattleGameController.DAMAGE_POP_COUNT),
-            new BattleObjectPool(UIFactory.CreateStretched("TemporalEmitEffectPool", effects), effects, "Battle/Parts/TemporalEmitEffect", BattleGameController.TEMPORAL_EMIT_COUNT));
-        var characters = Place(host, designs, controller, battle: true);
+        var pops = UIFactory.CreateStretched("DamagePopPool", effects);
+        var emits = UIFactory.CreateStretched("TemporalEmitEffectPool", effects);
+        controller.UsePools(new BattleObjectPool(pops, effects, "Battle/Parts/DamagePop", BattleGameController.DAMAGE_POP_COUNT),
+            new BattleObjectPool(emits, effects, "Battle/Parts/TemporalEmitEffect", BattleGameController.TEMPORAL_EMIT_COUNT));
+        var characters = Place(host, designs, controller, battle: true, players, monsters);
+        gone = [.. characters.Select(static c => c.GameObject), pops, emits];
         var frame = 0;
-        var targets = characters.Skip(Players).Take(Targets).ToList();
+        var targets = characters.Skip(players).Take(Targets).ToList();
         var hits = Hits();
         return () =>
         {
@@ -106,19 +112,22 @@ public static class BattleFrameBenchmark
         return host;
     }
 
-    internal static List<BattleCharacter> Place(GameHost host, IReadOnlyList<RigDesign> designs, BattleGameController? controller, bool battle)
+    internal static List<BattleCharacter> Place(GameHost host, IReadOnlyList<RigDesign> designs, BattleGameController? controller, bool battle,
+        int players = Players, int monsterCount = Monsters)
     {
         var list = new List<BattleCharacter>();
         var avatar = Load(host, designs[0]);
         var monsters = designs.Where(d => d.Rig.StartsWith("Monster/", StringComparison.Ordinal)).Select(d => Load(host, d)).ToList();
-        for (var i = 0; i < Players + Monsters; i++)
+        for (var i = 0; i < players + monsterCount; i++)
         {
-            var player = i < Players;
+            var player = i < players;
+            // Monsters stand five a row, front rows first.
+            var m = i - players;
             var info = new BattleCharacterInfo
             {
                 batteCharacterId = (byte)(i + 1), isPlayerSide = player, currentHp = 100_000, renderedHp = 100_000, maxHp = 100_000,
                 originalPosition = player ? BattlePositionUtil.GetAvatarPosition(i + 1, i < 3 ? RowType.Front : RowType.Back)
-                    : new Vector3(BattlePositionUtil.GetMonsterPosition(5, i % 5 + 1, i < 10 ? RowType.Front : RowType.Back), 0f),
+                    : new Vector3(BattlePositionUtil.GetMonsterPosition(5, m % 5 + 1, m % 10 < 5 ? RowType.Front : RowType.Back), 0f),
             };
             var go = new GameObject("Combatant" + i);
             var character = go.AddComponent<BattleCharacter>();

@@ -27,8 +27,19 @@ public static class Program
         if (which is "all" or "quest-progress") { QuestProgressBenchmark.Run(); ran = true; }
         // Needs a display, so not part of "all".
         if (which is "post-effects") { PostEffectFrameBenchmark.Run(); ran = true; }
-        if (which is "window-zone") { WindowZoneFrameBenchmark.Run(args.Length > 1 ? args[1] : null); ran = true; }
-        if (which is "window-battle") { WindowBattleFrameBenchmark.Run(args.Length > 1 ? args[1] : null); ran = true; }
+        if (which is "window-zone")
+        {
+            var counts = args.Skip(1).Where(static a => int.TryParse(a, out _)).Select(int.Parse).ToList();
+            WindowZoneFrameBenchmark.Run(args.Skip(1).FirstOrDefault(static a => !int.TryParse(a, out _)), counts);
+            ran = true;
+        }
+        if (which is "window-battle")
+        {
+            var sides = args.Skip(1).Select(static a => a.Split('+')).Where(static p => p.Length == 2 && int.TryParse(p[0], out _) && int.TryParse(p[1], out _))
+                .Select(static p => (int.Parse(p[0]), int.Parse(p[1]))).ToList();
+            WindowBattleFrameBenchmark.Run(args.Skip(1).FirstOrDefault(static a => !a.Contains('+')), sides);
+            ran = true;
+        }
         if (which is "all" or "gacha-result") { GachaResultBenchmark.RunAsync().GetAwaiter().GetResult(); ran = true; }
         if (which is "all" or "exchange-shop") { ExchangeShopBenchmark.RunAsync().GetAwaiter().GetResult(); ran = true; }
         if (!ran)

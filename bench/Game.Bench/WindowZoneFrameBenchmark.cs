@@ -8,11 +8,12 @@ using Talvorn.Engine.Storage;
 namespace Talvorn.Game.Bench;
 
 /// <summary>
-/// The zone's 50 walking remote avatars in the real MonoGame window (no vertical sync, no pacing), against 50 bare
-/// skeletons of the same rig: median ms per frame and the device's draw calls per frame (GPU batches, not
-/// draw-list entries), each with its ratio to the bare side. Budget: 100 batches. With a folder it instead
-/// captures a frame of each side at a fixed pace (every frame 0.1 s long), to compare pictures between builds.
-/// Needs a display: `xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Game.Bench -- window-zone [png folder]`.
+/// The zone's walking remote avatars, named, in the real MonoGame window (no vertical sync, no pacing), against as
+/// many bare skeletons of the same rig, at each crowd asked (10, 50, 100 and 200 unless numbers are given): median
+/// ms per frame and the device's draw calls per frame (GPU batches, not draw-list entries), each with its ratio to
+/// the bare side. Budget: 100 batches. With a folder it instead captures a frame of each side of 50 at a fixed pace
+/// (every frame 0.1 s long), to compare pictures between builds. Needs a display:
+/// `xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Game.Bench -- window-zone [count ...] [png folder]`.
 /// </summary>
 public static class WindowZoneFrameBenchmark
 {
@@ -24,43 +25,55 @@ public static class WindowZoneFrameBenchmark
     internal const int CaptureWarmup = 20;
     private const int CaptureSeed = 50;
 
-    private enum Stage { Dressing, Avatars, Bare, Done }
+    private enum Stage { Dressing, Avatars, Bare }
 
-    public static void Run(string? captureFolder)
+    /// <summary>The crowds measured when none are named.</summary>
+    public static readonly int[] DefaultCounts = [10, 50, 100, 200];
+
+    public static void Run(string? captureFolder, IReadOnlyList<int>? counts = null)
     {
         EngineLog.WriteToConsole = false;
         var root = Directory.CreateTempSubdirectory("window-zone-bench").FullName;
         PreferenceStore.Default.Dispose();
         AppPaths.Override(Path.Combine(root, "data"), Path.Combine(root, "cache"));
-        var avatarSide = new Side();
-        var bareSide = new Side();
+        var capturing = captureFolder is not null;
+        // A capture keeps to the one crowd the pictures compare.
+        var crowds = capturing ? [ZoneAvatarFrameBenchmark.Avatars] : counts is { Count: > 0 } ? counts : DefaultCounts;
+        var sides = crowds.Select(static _ => (Avatars: new Side(), Bare: new Side())).ToList();
         try
         {
             var stage = Stage.Dressing;
             var frame = 0;
+            var crowd = 0;
             List<ZonePlayer> avatars = null!;
+            List<GameObject> bare = null!;
             Func<int> shown = null!;
             MovementState[,] states = null!;
             var next = 0;
-            var capturing = captureFolder is not null;
             var warmup = capturing ? CaptureWarmup : Warmup;
             var frames = capturing ? 1 : Frames;
+            void Dress(int count)
+            {
+                (avatars, shown) = ZoneAvatarFrameBenchmark.CreateAvatars(count);
+                states = ZoneAvatarFrameBenchmark.Snapshots(Warmup + Frames, count);
+                next = 0;
+            }
             using var host = Window("zone avatars", capturing);
-            host.RunFrames(DressFrames + 2 * (warmup + frames) + 4, h =>
+            host.RunFrames(crowds.Count * (DressFrames + 2 * (warmup + frames) + 4), h =>
             {
                 new GameObject("Camera").AddComponent<Camera2D>().OrthographicSize = 8f;
                 FrameTiming.Publish();
                 AvatarPool.Instance.Initialize();
                 ConfigData.Instance.playerContainerPath = "System/PlayerContainer";
-                (avatars, shown) = ZoneAvatarFrameBenchmark.CreateAvatars();
-                states = ZoneAvatarFrameBenchmark.Snapshots(Warmup + Frames);
+                Dress(crowds[0]);
             }, h =>
             {
+                var count = crowds[crowd];
                 switch (stage)
                 {
                     case Stage.Dressing:
-                        if (shown() < ZoneAvatarFrameBenchmark.Avatars && ++frame < DressFrames) return;
-                        if (shown() < ZoneAvatarFrameBenchmark.Avatars) throw new InvalidOperationException($"Only {shown()} avatars were dressed.");
+                        if (shown() < count && ++frame < DressFrames) return;
+                        if (shown() < count) throw new InvalidOperationException($"Only {shown()} of {count} avatars were dressed.");
                         stage = Stage.Avatars;
                         frame = 0;
                         break;
@@ -70,17 +83,24 @@ public static class WindowZoneFrameBenchmark
                             for (var i = 0; i < avatars.Count; i++) avatars[i].AddState(states[i, next]);
                             next++;
                         }
-                        if (avatarSide.Record(h, frame++, warmup, frames, captureFolder, "zone-avatars.png")) return;
+                        if (sides[crowd].Avatars.Record(h, frame++, warmup, frames, captureFolder, "zone-avatars.png")) return;
                         var factory = new ZonePlayerFactory();
                         foreach (var a in avatars) factory.RemovePlayer(a, false);
-                        ZoneAvatarFrameBenchmark.CreateBareSkeletons();
+                        bare = ZoneAvatarFrameBenchmark.CreateBareSkeletons(count);
                         stage = Stage.Bare;
                         frame = 0;
                         break;
                     case Stage.Bare:
-                        if (bareSide.Record(h, frame++, warmup, frames, captureFolder, "zone-bare.png")) return;
-                        stage = Stage.Done;
-                        h.Quit();
+                        if (sides[crowd].Bare.Record(h, frame++, warmup, frames, captureFolder, "zone-bare.png")) return;
+                        foreach (var go in bare) GameObject.Destroy(go);
+                        if (++crowd == crowds.Count)
+                        {
+                            h.Quit();
+                            return;
+                        }
+                        Dress(crowds[crowd]);
+                        stage = Stage.Dressing;
+                        frame = 0;
                         break;
                 }
             });
@@ -97,7 +117,8 @@ public static class WindowZoneFrameBenchmark
             Console.WriteLine($"window-zone: frames captured into {captureFolder}");
             return;
         }
-        Report("window-zone", ZoneAvatarFrameBenchmark.Avatars + " walking avatars", avatarSide, ZoneAvatarFrameBenchmark.Avatars + " bare skeletons", bareSide, BatchBudget);
+        for (var i = 0; i < crowds.Count; i++)
+            Report("window-zone", crowds[i] + " walking avatars", sides[i].Avatars, crowds[i] + " bare skeletons", sides[i].Bare, BatchBudget);
     }
 
     /// <summary>

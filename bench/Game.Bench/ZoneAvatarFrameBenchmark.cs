@@ -92,15 +92,15 @@ public static class ZoneAvatarFrameBenchmark
     }
 
     /// <summary>The remote avatars, and how many of them are dressed so far (frames dress them).</summary>
-    internal static (List<ZonePlayer> Avatars, Func<int> Shown) CreateAvatars()
+    internal static (List<ZonePlayer> Avatars, Func<int> Shown) CreateAvatars(int count = Avatars)
     {
         var factory = new ZonePlayerFactory();
         var avatars = new List<ZonePlayer>();
         var shown = 0;
-        for (var i = 0; i < Avatars; i++)
+        for (var i = 0; i < count; i++)
         {
             var id = 1000L + i;
-            var player = (ZonePlayer)(factory.CreatePlayer(id, new Vector3(Spot(i), 0f)) ?? throw new InvalidOperationException("No avatar: " + id));
+            var player = (ZonePlayer)(factory.CreatePlayer(id, new Vector3(Spot(i, count), 0f)) ?? throw new InvalidOperationException("No avatar: " + id));
             player.Init(id, false);
             player.SetAvatarAnimation(new AvatarInfo { userId = id, userName = "Player" + id, gender = GenderType.Male }, false, false, () => shown++);
             avatars.Add(player);
@@ -109,13 +109,13 @@ public static class ZoneAvatarFrameBenchmark
     }
 
     /// <summary>Every snapshot made beforehand, enough for the given frames: the frame measures playback, not the room's decoding.</summary>
-    internal static MovementState[,] Snapshots(int frames)
+    internal static MovementState[,] Snapshots(int frames, int avatars = Avatars)
     {
         var count = frames / SnapshotEvery + 1;
-        var states = new MovementState[Avatars, count];
-        for (var i = 0; i < Avatars; i++)
+        var states = new MovementState[avatars, count];
+        for (var i = 0; i < avatars; i++)
         {
-            var home = Spot(i);
+            var home = Spot(i, avatars);
             for (var k = 0; k < count; k++)
             {
                 var state = MovementState.CreateInstance();
@@ -129,17 +129,20 @@ public static class ZoneAvatarFrameBenchmark
     }
 
     /// <summary>The same rig undressed, walking: the rig's own part pictures from its own atlas, no name label, no shadow.</summary>
-    internal static void CreateBareSkeletons()
+    internal static List<GameObject> CreateBareSkeletons(int count = Avatars)
     {
         var shared = AvatarPool.Instance.SharedAsset!;
         var own = SkeletonLoader.LoadRig(RigPaths.Avatar).Atlas;
-        for (var i = 0; i < Avatars; i++)
+        var bare = new List<GameObject>(count);
+        for (var i = 0; i < count; i++)
         {
             var go = new GameObject("Bare" + i);
-            go.Transform.LocalPosition = new Vector3(Spot(i), 0f);
+            go.Transform.LocalPosition = new Vector3(Spot(i, count), 0f);
             var skeleton = go.AddComponent<SkeletonAnimation>().Initialize(shared.StateData, own);
             skeleton.State.SetAnimation(0, Walk, loop: true).TrackTime = i * 0.037f;
+            bare.Add(go);
         }
+        return bare;
     }
 
     // Each side runs a whole pass first and is measured on the second: the first frames of either side run code
@@ -152,5 +155,15 @@ public static class ZoneAvatarFrameBenchmark
         return FrameTiming.Measure(frame, Warmup, Frames);
     }
 
-    private static Vector2 Spot(int index) => new(-5.5f + index % 10 * 1.2f, -6f + index / 10 * 1.8f);
+    // Ten a row; rows of a crowd closer together so that every avatar stays in view.
+    private const int RowLength = 10;
+    private const float RowSpacing = 1.8f;
+    private const float RowsHeight = 13f;
+
+    private static Vector2 Spot(int index, int count = Avatars)
+    {
+        var rows = (count + RowLength - 1) / RowLength;
+        var spacing = MathF.Min(RowSpacing, RowsHeight / Math.Max(1, rows - 1));
+        return new Vector2(-5.5f + index % RowLength * 1.2f, -6f + index / RowLength * spacing);
+    }
 }

@@ -2,8 +2,13 @@ using Talvorn.Startup.Bench;
 
 // first-frame: process start to the first drawn title frame of the real client (needs a display and a
 // built client: dotnet build -c Release src/Client). tap: the tap on the title to the arrival in the zone on a
-// start with everything downloaded, headless, against the sandbox in this process.
+// start with everything downloaded, headless, against the sandbox in this process, warm and in new processes.
 var mode = args.Length > 0 ? args[0] : "all";
+if (mode == TapToArrivalBench.ColdMode)
+{
+    TapToArrivalBench.RunCold(args[1], args[2], args[3]);
+    return 0;
+}
 if (mode is "all" or "first-frame") FirstFrameBench.Run(args.Length > 1 ? args[1] : null);
 if (mode is "all" or "tap") await TapToArrivalBench.RunAsync();
 return 0;

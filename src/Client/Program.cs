@@ -1,3 +1,4 @@
+using System.Reactive.Concurrency;
 using Talvorn.Engine.MonoGame;
 using Talvorn.Engine.Rendering;
 using Talvorn.Engine.UI.Events;
@@ -21,6 +22,12 @@ public static class Program
         {
             // A run of a fixed number of frames (a capture) draws them as fast as it can.
             using var host = new DesktopHost(new DesktopHostOptions { Title = TitleScene.GameTitle, PaceFrames = options.FrameLimit is null });
+            // A termination signal ends the game as a window close does, through its quit, on the loop thread.
+            using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
+            {
+                context.Cancel = true;
+                Talvorn.Engine.Core.MainThreadScheduler.Instance.Schedule(host.Exit);
+            });
             using var snapshots = options.SnapshotPort is int port ? new SnapshotServer(port) : null;
             snapshots?.Attach(host);
             if (options.EffectTool && EffectToolRun.ShotsPrefix is not null)

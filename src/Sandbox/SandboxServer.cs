@@ -69,8 +69,13 @@ public sealed class SandboxServer : IAsyncDisposable
     /// <summary>The shared content root: the help and legal pages.</summary>
     public SharedContentServer Shared { get; private init; } = null!;
 
+    /// <summary>The platform the desktop client asks the asset catalogue for.</summary>
+    private const string DesktopPlatform = "Linux";
+
     public static async Task<SandboxServer> StartAsync(SandboxOptions options)
     {
+        // The demo art is drawn once a process and takes seconds: begun first, it runs while the rest starts.
+        var art = Task.Run(static () => AssetServer.DemoWorldArt);
         Directory.CreateDirectory(options.DataDirectory);
         var store = new PlayerStore(options.DataDirectory, options.CreateClock(), new SandboxRandom(options.Seed));
         string? baseUrl = null;
@@ -100,6 +105,9 @@ public sealed class SandboxServer : IAsyncDisposable
         ProductSite.Map(app);
         Talvorn.Sandbox.Store.StoreService.Map(app, api.StoreService);
         app.MapFallback("{**path}", api.HandleAsync);
+        // The desktop client's first asset catalogue is answered at once rather than after the art is drawn.
+        await art;
+        await Task.Run(() => assets.BuildFor(DesktopPlatform));
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         baseUrl = address.TrimEnd('/') + "/";

@@ -1,61 +1,76 @@
 using System.Diagnostics;
 using System.Text;
 using Kelvo.Darv.Api.Http;
+using Kelvo.Api.Message;
+using Kelvo.Darv.Api.EndPoints.User;
+using Newtonsoft.Json;
 using Xunit.Abstractions;
 
 namespace Talvorn.Sandbox.Tests;
 
 /// <summary>
 /// Sequential "user/data/" round trips on loopback through the client's pipeline against the same posts
-/// through a bare HttpClient, in one run. The token is not rolled, and the bare
-/// posts carry the pipeline's headers, so both sides send the same requests.
+/// through a bare HttpClient, and through a bare HttpClient that also reads the answer's JSON into the same
+/// records, in one run, at the fresh player's answer and the veteran's. The token is not rolled, and the bare
+/// posts carry the pipeline's headers, so every side sends the same requests.
 /// </summary>
 public class ApiRoundTripBenchmark(ITestOutputHelper output)
 {
-    private const int RoundTrips = 1000;
-    // Enough calls for the runtime to finish optimising both paths before either is timed: with fewer, the
-    // round that runs first is still partly unoptimised and the ratio says more about the order than the code.
-    private const int WarmUp = 3000;
     private const int Rounds = 7;
+
+    // The answer reader's settings, as the pipeline makes them.
+    private static readonly JsonSerializer AnswerReader = JsonSerializer.Create(AnswerSettings());
 
     // Loose bound: only a pipeline that has gone badly wrong fails here; the measured ratio is reported.
     private const double MaximumRatio = 8.0;
 
     private static readonly string DeviceType = ((int)APIConnection.GetDeviceType()).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    [Fact]
+    // Warm-up: enough calls for the runtime to finish optimising every path before any is timed: with fewer, the
+    // round that runs first is still partly unoptimised and the ratio says more about the order than the code.
+    [Theory]
     [Trait("Category", "Benchmark")]
-    public async Task Pipeline_round_trips_stay_close_to_a_bare_client()
+    [InlineData("fresh", 1000, 3000)]
+    [InlineData("veteran", 100, 400)]
+    public async Task Pipeline_round_trips_stay_close_to_a_bare_client(string kit, int roundTrips, int warmUp)
     {
-        await using var h = await ApiHarness.StartAsync(new SandboxOptions { RollOnetimeToken = false }, captureLog: false);
+        await using var h = await ApiHarness.StartAsync(new SandboxOptions { RollOnetimeToken = false, Kit = kit }, captureLog: false);
         h.SignIn();
         var url = ServerConfig.EndPointURL + APIConstants.GET_USERDATA;
         var body = Encoding.UTF8.GetBytes("{\"deviceToken\":null,\"deviceInfo\":\"bench\",\"osVer\":\"bench\",\"userEquipmentItemHistoryHighestId\":0,\"adid\":null}");
         using var bare = new HttpClient();
 
-        RunPipeline(h, WarmUp);
-        await RunBare(bare, url, body, WarmUp);
+        RunPipeline(h, warmUp);
+        var answerBytes = await RunBare(bare, url, body, warmUp, read: false);
+        await RunBare(bare, url, body, warmUp, read: true);
 
         // Rounds of each side in turn, so a pause of the machine or the runtime's late optimising falls on
-        // both; the median round of each side is compared.
+        // all; the median round of each side is compared.
         var pipelineRounds = new List<double>();
         var bareRounds = new List<double>();
+        var readRounds = new List<double>();
         for (var round = 0; round < Rounds; round++)
         {
             var clock = Stopwatch.StartNew();
-            RunPipeline(h, RoundTrips);
+            RunPipeline(h, roundTrips);
             pipelineRounds.Add(clock.Elapsed.TotalMilliseconds);
             clock.Restart();
-            await RunBare(bare, url, body, RoundTrips);
+            await RunBare(bare, url, body, roundTrips, read: false);
             bareRounds.Add(clock.Elapsed.TotalMilliseconds);
+            clock.Restart();
+            await RunBare(bare, url, body, roundTrips, read: true);
+            readRounds.Add(clock.Elapsed.TotalMilliseconds);
         }
 
         var pipelineMs = Median(pipelineRounds);
         var bareMs = Median(bareRounds);
+        var readMs = Median(readRounds);
         var ratio = pipelineMs / bareMs;
-        var line = $"{RoundTrips} round trips, median of {Rounds} rounds: APIConnection {pipelineMs:F0} ms, bare HttpClient {bareMs:F0} ms, ratio {ratio:F2}";
+        var line = $"{kit} user data ({answerBytes / 1024.0:F1} KB answer), {roundTrips} round trips, median of {Rounds} rounds: APIConnection {pipelineMs:F0} ms, " +
+                   $"bare HttpClient {bareMs:F0} ms, bare + read the JSON {readMs:F0} ms; ratio {ratio:F2} to bare, {pipelineMs / readMs:F2} to bare + read, " +
+                   $"reading alone {readMs / bareMs:F2}";
         output.WriteLine(line);
-        output.WriteLine($"rounds: APIConnection {Join(pipelineRounds)}; bare {Join(bareRounds)}");
+        output.WriteLine($"rounds: APIConnection {Join(pipelineRounds)}; bare {Join(bareRounds)}; bare + read {Join(readRounds)}");
         Console.WriteLine(line);
         Assert.InRange(ratio, 0, MaximumRatio);
     }
@@ -73,8 +88,19 @@ public class ApiRoundTripBenchmark(ITestOutputHelper output)
         }
     }
 
-    private static async Task RunBare(HttpClient http, string url, byte[] body, int count)
+    private static JsonSerializerSettings AnswerSettings()
     {
+        var settings = DarvJson.CreateWireSettings();
+        settings.DateTimeZoneHandling = DateTimeZoneHandling.Utc;
+        settings.Formatting = Formatting.None;
+        settings.Converters.Clear();
+        return settings;
+    }
+
+    /// <summary>Posts count times; read, each answer is also read into the pipeline's records. The answer's size in bytes.</summary>
+    private static async Task<int> RunBare(HttpClient http, string url, byte[] body, int count, bool read)
+    {
+        var size = 0;
         for (var i = 0; i < count; i++)
         {
             using var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = new ByteArrayContent(body) };
@@ -87,7 +113,15 @@ public class ApiRoundTripBenchmark(ITestOutputHelper output)
             request.Headers.AcceptEncoding.Add(new System.Net.Http.Headers.StringWithQualityHeaderValue("gzip"));
             using var response = await http.SendAsync(request);
             var text = await response.Content.ReadAsStringAsync();
-            Assert.Contains("\"status\":1", text);
+            size = text.Length;
+            if (!read)
+            {
+                Assert.Contains("\"status\":1", text);
+                continue;
+            }
+            using var reader = new JsonTextReader(new StringReader(text));
+            Assert.NotNull(AnswerReader.Deserialize<ApiResponse<GetUserDataApiResponse>>(reader)?.result);
         }
+        return size;
     }
 }

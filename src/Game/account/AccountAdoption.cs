@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kelvo.Darv.Api.EndPoints.Account;
+using Kelvo.Darv.Api.EndPoints.LinkAccount;
 
 namespace Talvorn.UI;
 
@@ -32,6 +33,22 @@ public static class AccountAdoption
         var texts = ApplicationContext.LocaledTextResource;
         UIManager.Instance.ShowInformationDialog(texts.GetString("[LOGIN_TO_CONTINUE_COMPLETE_TITLE]"), texts.GetString("[LOGIN_TO_CONTINUE_COMPLETE_CONTENT]"),
             onComplete, displayingOnDialog: true);
+    }
+
+    /// <summary>
+    /// A login's data taken over on this device: once the completion message is tapped every dialog closes, the
+    /// login's name is kept for the next sign-in and <paramref name="then"/> runs; the restore is counted at once.
+    /// </summary>
+    public static void CompleteSignIn(AccountMigrationApiResponse res, byte[] clientKey, SetAccountRequest login, Action then)
+    {
+        OnCompleteMigration(res, clientKey, () =>
+        {
+            UIManager.Instance.CloseAllDialog();
+            PlayerPrefsUtil.SetUserName(login.username ?? "");
+            PlayerPrefsUtil.Flush();
+            then();
+        });
+        AccountLinkAnalytics.SendRestored(login.socialaccounttype);
     }
 
     /// <summary>The stored client key, or a new one stored at once.</summary>

@@ -53,17 +53,8 @@ public sealed class AccountAlreadyLinked : DialogBase, ICodeTemplate
         });
     }
 
-    public void OnCompleteMigration(Kelvo.Darv.Api.EndPoints.Account.AccountMigrationApiResponse res, byte[] clientKey)
-    {
-        AccountAdoption.OnCompleteMigration(res, clientKey, () =>
-        {
-            UIManager.Instance.CloseAllDialog();
-            PlayerPrefsUtil.SetUserName(accountRequest.username ?? "");
-            PlayerPrefsUtil.Flush();
-            SceneLoader.ChangeScene(SceneType.Title);
-        });
-        AccountLinkAnalytics.SendRestored(accountRequest.socialaccounttype);
-    }
+    public void OnCompleteMigration(Kelvo.Darv.Api.EndPoints.Account.AccountMigrationApiResponse res, byte[] clientKey) =>
+        AccountAdoption.CompleteSignIn(res, clientKey, accountRequest, static () => SceneLoader.ChangeScene(SceneType.Title));
 
     public static string GetAccountType(string? type) => SocialAccountType.DisplayName(type);
 

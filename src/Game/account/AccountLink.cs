@@ -12,7 +12,7 @@ namespace Talvorn.UI;
 /// </summary>
 [ResourcePath("UI/Dialog/AccountLink/Dialog-AccountLink")]
 [Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
-public sealed class AccountLink : DialogBase, ICodeTemplate
+public sealed class AccountLink : SignInDialogBase, ICodeTemplate
 {
     private const float Height = 760f;
 
@@ -28,8 +28,6 @@ public sealed class AccountLink : DialogBase, ICodeTemplate
 
     public readonly Dictionary<string, object?> param = new();
 
-    private readonly List<IDisposable> _subscriptions = new();
-    private SignInSession? _signIn;
     private string? _ftue;
 
     public override void Init(DialogInfo info)
@@ -137,24 +135,6 @@ public sealed class AccountLink : DialogBase, ICodeTemplate
             if (string.IsNullOrEmpty(res.PlayerId)) UIManager.Instance.OpenDialog<AccountLinkData>(next);
             else UIManager.Instance.OpenDialog<AccountAlreadyLinked>(next);
         }, static _ => { }));
-    }
-
-    private void Replace(SignInSession session)
-    {
-        _signIn?.Dispose();
-        _signIn = session;
-    }
-
-    public override void Open(DialogInfo info) { }
-
-    public override void Back(DialogInfo info) { }
-
-    public override void Close(DialogInfo info) { }
-
-    protected override void OnDestroy()
-    {
-        _signIn?.Dispose();
-        foreach (var s in _subscriptions) s.Dispose();
     }
 
     public static GameObject BuildTemplate()

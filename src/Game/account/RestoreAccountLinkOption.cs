@@ -9,7 +9,7 @@ namespace Talvorn.UI;
 /// <summary>The title's restore choices: sign in with a linked login, then look its game data up with the sign-in's proof.</summary>
 [ResourcePath("UI/Dialog/AccountLink/Dialog-AccountLinkRestore")]
 [Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
-public sealed class RestoreAccountLinkOption : DialogBase, ICodeTemplate
+public sealed class RestoreAccountLinkOption : SignInDialogBase, ICodeTemplate
 {
     private const float Height = 700f;
 
@@ -18,9 +18,6 @@ public sealed class RestoreAccountLinkOption : DialogBase, ICodeTemplate
     public Button _briskoButton = null!;
     public Button _googleButton = null!;
     public Button _appleButton = null!;
-
-    private readonly List<IDisposable> _subscriptions = new();
-    private SignInSession? _signIn;
 
     public override void Init(DialogInfo info)
     {
@@ -85,24 +82,6 @@ public sealed class RestoreAccountLinkOption : DialogBase, ICodeTemplate
             UIManager.Instance.CloseDialog();
             SceneLoader.ChangeScene(SceneType.Title);
         }, displayingOnDialog: true);
-    }
-
-    private void Replace(SignInSession session)
-    {
-        _signIn?.Dispose();
-        _signIn = session;
-    }
-
-    public override void Open(DialogInfo info) { }
-
-    public override void Back(DialogInfo info) { }
-
-    public override void Close(DialogInfo info) { }
-
-    protected override void OnDestroy()
-    {
-        _signIn?.Dispose();
-        foreach (var s in _subscriptions) s.Dispose();
     }
 
     public static GameObject BuildTemplate()

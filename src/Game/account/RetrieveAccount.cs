@@ -48,17 +48,9 @@ public sealed class RetrieveAccount : DialogBase, ICodeTemplate
         });
     }
 
-    public void OnCompleteMigration(AccountMigrationApiResponse res, byte[] clientKey)
-    {
-        AccountAdoption.OnCompleteMigration(res, clientKey, () =>
-        {
-            UIManager.Instance.CloseAllDialog();
-            PlayerPrefsUtil.SetUserName(accountRequest.username ?? "");
-            PlayerPrefsUtil.Flush();
-            GameObject.Find(TitleSceneBuilder.RootName)?.GetComponent<TitleScript>()?.Restore();
-        });
-        AccountLinkAnalytics.SendRestored(accountRequest.socialaccounttype);
-    }
+    public void OnCompleteMigration(AccountMigrationApiResponse res, byte[] clientKey) =>
+        AccountAdoption.CompleteSignIn(res, clientKey, accountRequest,
+            static () => GameObject.Find(TitleSceneBuilder.RootName)?.GetComponent<TitleScript>()?.Restore());
 
     public override void Open(DialogInfo info) { }
 

@@ -23,6 +23,11 @@ public static partial class APIConnection
         SendRequest<CreateQueueApiRequest, CreateQueueApiResponse>(APIConstants.CHAT_CREATEQUEUE,
             new CreateQueueApiRequest(), true, onError, false, HttpMethod.Post, ChatConnectTimeOut, true);
 
+    /// <summary>The queue asked for again after a lost connection: no loading view, no retry dialog; a failure goes to the handler.</summary>
+    public static IObservable<CreateQueueApiResponse> RequestCreateChatQueueInBackground(Action<APIResponseException> onError) =>
+        SendRequest<CreateQueueApiRequest, CreateQueueApiResponse>(APIConstants.CHAT_CREATEQUEUE,
+            new CreateQueueApiRequest(), false, onError, false, HttpMethod.Post, ChatConnectTimeOut, false);
+
     public static IObservable<CheckChatWhenOfflineApiResponse> RequestNewChatWhenOffline(List<ChatReadInfo> readChatList) =>
         Post<CheckChatWhenOfflineApiRequest, CheckChatWhenOfflineApiResponse>(APIConstants.CHAT_OFFLINE,
             new CheckChatWhenOfflineApiRequest { readChatList = readChatList });

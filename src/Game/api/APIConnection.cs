@@ -40,6 +40,7 @@ public static partial class APIConnection
 
     // Answers are read without the writer's byte-array converter: the reader takes byte arrays from
     // arrays of numbers and from Base64 text by itself, and the converter's type test on every value is costly.
+    // Texts are read only from strings.
     private static readonly JsonSerializer AnswerReader = JsonSerializer.Create(CreateAnswerSettings());
 
     private static DateTime _currentTime = DateTime.MinValue;
@@ -190,6 +191,7 @@ public static partial class APIConnection
     {
         var settings = CreateJsonSettings();
         settings.Converters.Clear();
+        settings.Converters.Add(new WireTextConverter());
         return settings;
     }
 

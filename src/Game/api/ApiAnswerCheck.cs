@@ -31,43 +31,44 @@ internal static class ApiAnswerCheck
     }
 
     /// <summary>
-    /// The first list, anywhere in the answer, that holds a null entry: a merge can add nothing from a hole, and
-    /// one met halfway through a merge would leave the cache half changed.
+    /// The first list, anywhere in the answer, that holds a null entry, or the first value that cannot be true for
+    /// its member (<see cref="WireValueRule"/>): a merge can add nothing from a hole, one met halfway through a
+    /// merge would leave the cache half changed, and a bad value would be shown or stored as the player's.
     /// </summary>
-    public static string? FindNullEntry(object answer) => FindNullBelow(answer, 0) is { } below ? answer.GetType().Name + below : null;
+    public static string? FindNullEntry(object answer) => FindFaultBelow(answer, "", 0) is { } below ? answer.GetType().Name + below : null;
 
     // Deeper than any answer's records nest; the reader's own depth bound stops worse long before.
     private const int MaxRecordDepth = 16;
 
-    // The path below the value to its first null entry, or null. Sound answers are the rule, so the path is
-    // put together only on the way back from a hole.
-    private static string? FindNullBelow(object value, int depth)
+    // The path below the value to its first fault, or null. Sound answers are the rule, so the path is put
+    // together only on the way back from a fault. A list's entries are judged by the list's member name.
+    private static string? FindFaultBelow(object value, string member, int depth)
     {
         if (depth > MaxRecordDepth) return null;
+        if (value is string or ValueType) return WireValueRule.Fault(member, value) is { } fault ? " (" + fault + ")" : null;
         if (value is IList list)
         {
-            if (Contract.ElementIsValue(list.GetType())) return null;
             for (var i = 0; i < list.Count; i++)
             {
                 if (list[i] is not { } entry) return Index(i) + " is null";
-                if (FindNullBelow(entry, depth + 1) is { } inner) return Index(i) + inner;
+                if (FindFaultBelow(entry, member, depth + 1) is { } inner) return Index(i) + inner;
             }
             return null;
         }
         if (value is IDictionary dictionary)
         {
             foreach (DictionaryEntry entry in dictionary)
-                if (entry.Value is { } held && FindNullBelow(held, depth + 1) is { } inner) return "[" + entry.Key + "]" + inner;
+                if (entry.Value is { } held && FindFaultBelow(held, member, depth + 1) is { } inner) return "[" + entry.Key + "]" + inner;
             return null;
         }
-        foreach (var member in Contract.MembersOf(value.GetType()))
-            if (member.Read(value) is { } held && FindNullBelow(held, depth + 1) is { } inner) return "." + member.Name + inner;
+        foreach (var field in Contract.MembersOf(value.GetType()))
+            if (field.Read(value) is { } held && FindFaultBelow(held, field.Name, depth + 1) is { } inner) return "." + field.Name + inner;
         return null;
     }
 
     private static string Index(int i) => "[" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "]";
 
-    /// <summary>The members of a wire record (the Kelvo.* types) that can hold records or lists, found once a type.</summary>
+    /// <summary>The members of a wire record (the Kelvo.* types) the reader can set, found once a type.</summary>
     private static class Contract
     {
         private const string WireNamespace = "Kelvo.";
@@ -79,24 +80,21 @@ internal static class ApiAnswerCheck
             if (t.IsValueType || t.Namespace?.StartsWith(WireNamespace, StringComparison.Ordinal) != true) return [];
             const BindingFlags instance = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
             var fields = t.GetFields(instance)
-                .Where(f => Holds(f.FieldType) && (f.IsPublic || f.IsDefined(typeof(DataMemberAttribute), true)))
+                .Where(f => IsJudged(f.FieldType) && (f.IsPublic || f.IsDefined(typeof(DataMemberAttribute), true)))
                 .Select(f => (f.Name, (Func<object, object?>)f.GetValue));
             // Only what the reader can have set: a computed property is not part of the answer.
             var properties = t.GetProperties(instance)
-                .Where(p => p.GetIndexParameters().Length == 0 && Holds(p.PropertyType) && p.GetMethod is { } get && p.SetMethod is { } set
+                .Where(p => p.GetIndexParameters().Length == 0 && IsJudged(p.PropertyType) && p.GetMethod is { } get && p.SetMethod is { } set
                             && ((get.IsPublic && set.IsPublic) || p.IsDefined(typeof(DataMemberAttribute), true)))
                 .Select(p => (p.Name, (Func<object, object?>)p.GetValue));
             return fields.Concat(properties).ToArray();
         });
 
-        private static bool Holds(Type type) => !type.IsValueType && type != typeof(string);
-
-        // A list of numbers or flags has no holes to look for.
-        public static bool ElementIsValue(Type listType)
+        // Records, lists, texts and the numbers the value rule judges; flags, enumerations and dates are taken as read.
+        private static bool IsJudged(Type type)
         {
-            var element = listType.IsArray ? listType.GetElementType()
-                : listType.IsGenericType && listType.GetGenericArguments() is [var only] ? only : null;
-            return element is { IsValueType: true };
+            type = Nullable.GetUnderlyingType(type) ?? type;
+            return !type.IsValueType || type == typeof(double) || type == typeof(float) || type == typeof(long) || type == typeof(int) || type == typeof(short);
         }
     }
 
@@ -107,6 +105,28 @@ internal static class ApiAnswerCheck
         && Uri.TryCreate(text, UriKind.Absolute, out var uri)
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
         && uri.Host.Length > 0;
+
+    /// <summary>Longest queue name the broker takes.</summary>
+    public const int MaxQueueNameLength = 255;
+
+    /// <summary>A room service address: "host:port", optionally after a scheme ("ws://host:port/").</summary>
+    public static bool IsRoomAddress(string? text)
+    {
+        if (text is not { Length: > 0 and <= MaxUrlLength } || !IsPrintableAscii(text)) return false;
+        var scheme = text.IndexOf("://", StringComparison.Ordinal);
+        var rest = (scheme >= 0 ? text[(scheme + 3)..] : text).TrimEnd('/');
+        var colon = rest.LastIndexOf(':');
+        if (colon <= 0) return false;
+        var host = rest[..colon];
+        if (host.StartsWith('[') && host.EndsWith(']')) host = host[1..^1];
+        return Uri.CheckHostName(host) != UriHostNameType.Unknown
+            && int.TryParse(rest[(colon + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var port)
+            && port is > 0 and < 65536;
+    }
+
+    /// <summary>A broker queue name: bounded, printable, not in the broker's own "amq." space.</summary>
+    public static bool IsQueueName(string? text) =>
+        text is { Length: > 0 and <= MaxQueueNameLength } && IsPrintableAscii(text) && !text.StartsWith("amq.", StringComparison.Ordinal);
 
     /// <summary>A token that can travel as a header value: bounded, printable, no blanks.</summary>
     public static bool IsHeaderToken(string? text) => text is { Length: > 0 and <= MaxTokenLength } && IsPrintableAscii(text);

@@ -313,10 +313,10 @@ public sealed partial class FishingBattleResult : Component, ICodeTemplate
         }
     }
 
-    public const string RankImageFolder = "UI/Fishing/Rank/";
+    public const string RankImageFolder = ClientAssetPaths.FishingRankFolder;
 
     /// <summary>The pictures of the evaluation ranks, S to D.</summary>
-    public static IReadOnlyList<string> RankImagePaths { get; } = new[] { "S", "A", "B", "C", "D" }.Select(r => RankImageFolder + r).ToArray();
+    public static IReadOnlyList<string> RankImagePaths => ClientAssetPaths.FishingRankPictures;
 
     /// <summary>The picture of a rank letter, or none.</summary>
     public Engine.Rendering.Sprite? RankSprite(string? rank) => rank switch
@@ -330,15 +330,7 @@ public sealed partial class FishingBattleResult : Component, ICodeTemplate
     };
 
     /// <summary>The colour of a rank letter's plate: gold S to grey D.</summary>
-    public static Engine.Rendering.Color RankColor(string? rank) => rank switch
-    {
-        "S" => new Engine.Rendering.Color(255, 196, 40),
-        "A" => new Engine.Rendering.Color(236, 96, 64),
-        "B" => new Engine.Rendering.Color(80, 150, 230),
-        "C" => new Engine.Rendering.Color(90, 180, 110),
-        "D" => new Engine.Rendering.Color(150, 150, 150),
-        _ => new Engine.Rendering.Color(0, 0, 0, 0),
-    };
+    public static Engine.Rendering.Color RankColor(string? rank) => ClientPalette.FishingRankColor(rank);
 
     /// <summary>The experience bar's share: clamped to [0, 1], full when nothing more is needed.</summary>
     public static float ExpRatio(int exp, int required) => required <= 0 ? 1f : Math.Clamp(exp / (float)required, 0f, 1f);

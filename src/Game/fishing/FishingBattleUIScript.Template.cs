@@ -8,7 +8,7 @@ namespace Talvorn.UI;
 public sealed partial class FishingBattleUIScript
 {
     public const float RouletteDiameter = 400f;
-    public const string RouletteFramePath = "UI/Fishing/RouletteFrame";
+    public const string RouletteFramePath = ClientAssetPaths.FishingRouletteFrame;
     public const float ArrowLength = 175f;
     public static readonly Vector2 RoulettePosition = new(0f, 300f);
 

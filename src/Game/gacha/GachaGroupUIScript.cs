@@ -26,7 +26,7 @@ public sealed partial class GachaGroupUIScript : WindowBase, ICodeTemplate
     /// <summary>The window parameter under which the mascot's skeleton is kept for the draw window.</summary>
     public const string MascotKey = "gachaMascot";
 
-    public const string MascotRig = "Gacha/Spine/mascot/mascot";
+    public const string MascotRig = ClientAssetPaths.GachaMascotRig;
 
     public Transform _campaignContent = null!;
     public Transform _jobContent = null!;

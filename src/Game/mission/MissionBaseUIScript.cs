@@ -160,7 +160,7 @@ public partial class MissionBaseUIScript : WindowBase, ICodeTemplate
     private void BuildStepTab(List<StepableMissionInfo>? list, MissionTabType tab, RectTransform content, GameObject badge)
     {
         var entries = list ?? new List<StepableMissionInfo>();
-        _eachMissionCountList![tab] = entries.Count;
+        var done = 0;
         var receivable = 0;
         foreach (var entry in entries)
         {
@@ -172,10 +172,20 @@ public partial class MissionBaseUIScript : WindowBase, ICodeTemplate
             }
             if (mission.isSecret && mission.toCelebrate) _secretMissionList.Enqueue(entry);
             var row = CreateRow(content);
-            if (!row.CreateItem(entry, tab, UpdateLatestMission)) continue;
+            var canReceive = row.CreateItem(entry, tab, UpdateLatestMission);
+            // A mission whose every step was received has nothing left to show.
+            if (row.MissionId == 0)
+            {
+                Rows.Remove(row);
+                EngineObject.Destroy(row.GameObject);
+                done++;
+                continue;
+            }
+            if (!canReceive) continue;
             receivable++;
             CountReceivable(row, entry.missionId);
         }
+        _eachMissionCountList![tab] = entries.Count - done;
         _totalReceivableCount += receivable;
         if (receivable > 0) badge.SetActive(true);
     }

@@ -21,7 +21,7 @@ public static partial class QuestProgressUtil
         }
         var condition = userConditionId != 0 ? MasterRecord.TryGetMasterOf<UserConditionMB>()?.Get(userConditionId) : null;
         var target = CheckOpeningEvent(times, window, condition)
-            ? OpeningConditionUtil.GetEndTimeByUserCondition(OpeningConditionUtil.GetEndTime(times, window), condition)
+            ? OpeningConditionUtil.GetEndTimeByUserCondition(OpeningConditionUtil.GetEndDate(times, window), condition)
             : OpeningConditionUtil.GetStartTimeByUserCondition(OpeningConditionUtil.GetStartDate(times, window), condition);
         return OpeningConditionUtil.GetRemainingTime(target);
     }

@@ -10,7 +10,7 @@ namespace Talvorn.UI;
 [ResourcePath("UI/Parts/Parts-CurrencyPurchaseItem")]
 public sealed class CurrencyPurchaseItemUIScript : Component, ICodeTemplate
 {
-    public const string CURRENCY_PATH = "UI/Image/ThumbnailParts/";
+    public const string CURRENCY_PATH = ClientAssetPaths.ThumbnailFolder;
     public const float Height = 132f;
     public const float Width = 640f;
 

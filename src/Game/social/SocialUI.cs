@@ -101,7 +101,8 @@ public static class SocialUI
     /// <summary>The room client's online answer about these ids; an empty answer when no room client is there.</summary>
     public static void AskOnline(IEnumerable<long> userIds, Action<Talvorn.Net.FindFriendsResponseContract> onAnswer)
     {
-        var texts = userIds.Select(Num).ToList();
+        // Ids go out as plain decimal text: the shown form carries separators.
+        var texts = userIds.Select(static id => id.ToString(CultureInfo.InvariantCulture)).ToList();
         OnlineLookup(texts, onAnswer);
     }
 

@@ -275,6 +275,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         _logHook = null;
         IndicationBadgeHandler?.SaveClientCollection();
         ApplicationQuitting?.Invoke();
+        PlayerPrefsUtil.Flush();
     }
 
     /// <summary>Raised when the application quits, after the log and the badge counts are saved.</summary>

@@ -21,17 +21,13 @@ public sealed partial class ZonePlayerInput : Component
     public const float VERTICAL_DECELERATION = 0.33f;
     public const float SEND_INTERVAL = ZoneMovementSender.SEND_INTERVAL;
 
-    public const string IndicatorFolder = "UI/Image/Indicator/";
-    public const string IndicatorBasePath = IndicatorFolder + "conrollerBase";
-    public const string IndicatorFramePrefix = IndicatorFolder + "conroller";
-    public const int IndicatorFrameCount = 13;
+    public const string IndicatorFolder = ClientAssetPaths.ZoneStickFolder;
+    public const string IndicatorBasePath = ClientAssetPaths.ZoneStickBase;
+    public const string IndicatorFramePrefix = ClientAssetPaths.ZoneStickFramePrefix;
+    public const int IndicatorFrameCount = ClientAssetPaths.ZoneStickFrameCount;
 
     /// <summary>The stick's base and its arrow frames, weakest first.</summary>
-    public static IReadOnlyList<string> IndicatorPaths { get; } =
-    [
-        IndicatorBasePath,
-        .. Enumerable.Range(1, IndicatorFrameCount).Select(i => IndicatorFramePrefix + i.ToString("D4", System.Globalization.CultureInfo.InvariantCulture)),
-    ];
+    public static IReadOnlyList<string> IndicatorPaths => ClientAssetPaths.ZoneStickPictures;
 
     /// <summary>Screen pixels per density unit of the stick's dead zone and its run threshold.</summary>
     private const float DeadZonePerDpi = 0.05f;

@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Kelvo.Api;
 using Kelvo.Api.Message;
+using Kelvo.Api.Validate;
 using Kelvo.Darv.Api.EndPoints.Info;
 using Kelvo.Darv.Api.EndPoints.Init;
 using Kelvo.Darv.Api.EndPoints.Session;
@@ -19,7 +20,6 @@ using Microsoft.AspNetCore.Http;
 using Newtonsoft.Json;
 using Talvorn.Sandbox.Api.Present;
 using Talvorn.Sandbox.World;
-using Talvorn.UI;
 using Talvorn.Sandbox.World.Kits;
 
 namespace Talvorn.Sandbox.Api;
@@ -349,10 +349,10 @@ public sealed class GameApi
             equipmentItemList = p.Record.userEquipmentItemList,
             rank = p.Record.rank,
             baseStat = p.Record.baseStat,
-            battlePower = p.Record.battlePower,
-            maxBattlePower = p.Record.maxBattlePower,
+            battlePower = (p.Record.battlePower ?? 0),
+            maxBattlePower = (p.Record.maxBattlePower ?? 0),
             ranking = p.Record.ranking,
-            titleId = p.Record.titleId,
+            titleId = (p.Record.titleId ?? 0),
         }), token);
     }
 
@@ -395,9 +395,9 @@ public sealed class GameApi
     /// <summary>A name is what the name input lets through: 1 to 20 characters, no space, emoji, "&lt;", "&gt;" or control character.</summary>
     internal static string? WhyNotAName(string name)
     {
-        if (name.Length == 0 || name.Length > InputFieldButton.CharacterNameLimit) return $"A name has 1 to {InputFieldButton.CharacterNameLimit} characters.";
+        if (name.Length == 0 || name.Length > CharacterNameRule.Limit) return $"A name has 1 to {CharacterNameRule.Limit} characters.";
         for (var i = 0; i < name.Length; i++)
-            if (char.IsControl(name[i]) || InputFieldButton.OnValidateCharacterNameWithOutTag(name, i, name[i]) == '\0') return "A name cannot hold spaces, emoji, \"<\" or \">\".";
+            if (char.IsControl(name[i]) || CharacterNameRule.Admit(name, i, name[i]) == '\0') return "A name cannot hold spaces, emoji, \"<\" or \">\".";
         return null;
     }
 
@@ -439,7 +439,7 @@ public sealed class GameApi
             {
                 equipment = equipment,
                 baseStat = p.Record.baseStat,
-                battlePower = p.Record.battlePower,
+                battlePower = (p.Record.battlePower ?? 0),
                 receivableMissionCountInfo = new ReceivableMissionCountInfo(),
             }, token);
         });

@@ -53,10 +53,10 @@ public static class AssetArtBuilder
         paths.Add(FrameAccentPath);
         // Reward kinds whose rows name no picture show a fixed icon.
         paths.UnionWith(RewardIconPaths.KindIcons);
-        paths.UnionWith(Talvorn.UI.ItemReceiveResultUIScript.RowIconPaths);
-        paths.UnionWith(ZonePlayerInput.IndicatorPaths);
-        paths.UnionWith(Talvorn.UI.FishingBattleResult.RankImagePaths);
-        paths.Add(Talvorn.UI.FishingBattleUIScript.RouletteFramePath);
+        paths.UnionWith(ClientAssetPaths.ReceiptRowIcons);
+        paths.UnionWith(ClientAssetPaths.ZoneStickPictures);
+        paths.UnionWith(ClientAssetPaths.FishingRankPictures);
+        paths.Add(ClientAssetPaths.FishingRouletteFrame);
         for (var e = 1; e <= 6; e++) paths.Add(ElementIconFolder + e.ToString(CultureInfo.InvariantCulture));
         // The battle's status bars name the element icon by the element's name.
         foreach (var element in Enum.GetValues<ElementAffinity>())
@@ -136,7 +136,7 @@ public static class AssetArtBuilder
         var previews = new Dictionary<string, string>(StringComparer.Ordinal);
         if (!tables.TryGetValue(typeof(ZoneMB), out var zones)) return previews;
         foreach (var zone in zones.Cast<ZoneMB>())
-            if (IsAssetPath(zone.imagePath)) previews[Talvorn.UI.ZonePreviewScript.PicturePath(zone.imagePath)] = (zone.name ?? "").Split(' ')[0].ToUpperInvariant();
+            if (IsAssetPath(zone.imagePath)) previews[ClientAssetPaths.ZonePreviewPicture(zone.imagePath)] = (zone.name ?? "").Split(' ')[0].ToUpperInvariant();
         return previews;
     }
 
@@ -189,6 +189,8 @@ public static class AssetArtBuilder
         // The shop writes a pack's name over its banners, so they carry no letters of their own.
         if (top == "UI" && second is "ItemPack")
             return Png(path, PlaceholderArt.Banner(kind, ""));
+        if (top == "UI" && second == "WorldMap" && segments.Length > 3 && segments[2] == "Area")
+            return Png(path, PlaceholderArt.AreaEmblem(kind, "A" + last));
         if (top == "UI" && second is "Banner" or "WorldMap" or "Passport")
             return Png(path, PlaceholderArt.Banner(kind, Initials(segments.Length > 3 ? segments[2] : last)));
         return Png(path, PlaceholderArt.Icon(kind, Initials(kind)[..1], NumberOf(last)));

@@ -1,21 +1,20 @@
 using Talvorn.Engine.Rendering;
-using Talvorn.UI;
 
 namespace Talvorn.Sandbox.Assets;
 
 /// <summary>
-/// The placeholder art's colours: the client's own night-blue theme with a warm accent, a fixed set of
+/// The placeholder art's colours: the client's own night-blue palette with a warm accent, a fixed set of
 /// kind hues for icons and banners, and one colour per element. Picks are stable across runs.
 /// </summary>
 public static class AssetPalette
 {
-    public static Color Ink => UITheme.Backdrop;
-    public static Color Surface => UITheme.Surface;
-    public static Color SurfaceRaised => UITheme.SurfaceRaised;
-    public static Color SurfaceSunken => UITheme.SurfaceSunken;
-    public static Color Accent => UITheme.Accent;
-    public static Color Light => UITheme.TextPrimary;
-    public static Color Title => UITheme.TextTitle;
+    public static Color Ink => ClientPalette.Backdrop;
+    public static Color Surface => ClientPalette.Surface;
+    public static Color SurfaceRaised => ClientPalette.SurfaceRaised;
+    public static Color SurfaceSunken => ClientPalette.SurfaceSunken;
+    public static Color Accent => ClientPalette.Accent;
+    public static Color Light => ClientPalette.TextPrimary;
+    public static Color Title => ClientPalette.TextTitle;
     public static readonly Color Shadow = new(0, 0, 0, 90);
     public static readonly Color Highlight = new(255, 255, 255, 70);
 
@@ -37,7 +36,7 @@ public static class AssetPalette
         4 => new Color(178, 132, 76),
         5 => new Color(240, 212, 108),
         6 => new Color(132, 96, 190),
-        _ => UITheme.Secondary,
+        _ => ClientPalette.Secondary,
     };
 
     public static Color Darker(Color c, float f = 0.6f) => new((byte)(c.R * f), (byte)(c.G * f), (byte)(c.B * f), c.A);

@@ -14,23 +14,23 @@ public static class ClientPictureArt
 
     public static IReadOnlyList<string> Paths { get; } = new[]
     {
-        Talvorn.UI.AvatarPartsUpdateUIScript.ColorChipPath,
-        Talvorn.UI.AvatarPartsUpdateUIScript.SkinChipPath,
-        Talvorn.UI.AvatarPartsUpdateUIScript.RemoveIconPath,
-        Talvorn.UI.StatusLeafThumbnailUIScript.LEAF_BASE_PATH,
-        Talvorn.UI.StatusLeafThumbnailUIScript.EFFECT_PATH,
-        Talvorn.UI.TemporalEffectListForEnemyUIScript.POISON_RESIST_ICON,
+        ClientAssetPaths.AvatarColorChip,
+        ClientAssetPaths.AvatarSkinChip,
+        ClientAssetPaths.AvatarRemoveIcon,
+        ClientAssetPaths.StatusLeafBase,
+        ClientAssetPaths.StatusLeafGlitter,
+        ClientAssetPaths.PoisonResistIcon,
     };
 
     public static bool IsClientPicture(string path) => Paths.Contains(path, StringComparer.Ordinal);
 
     public static byte[] Draw(string path)
     {
-        if (path == Talvorn.UI.AvatarPartsUpdateUIScript.ColorChipPath || path == Talvorn.UI.AvatarPartsUpdateUIScript.SkinChipPath)
-            return Chip(round: path == Talvorn.UI.AvatarPartsUpdateUIScript.ColorChipPath);
-        if (path == Talvorn.UI.AvatarPartsUpdateUIScript.RemoveIconPath) return Remove();
-        if (path == Talvorn.UI.StatusLeafThumbnailUIScript.LEAF_BASE_PATH) return Leaf();
-        if (path == Talvorn.UI.StatusLeafThumbnailUIScript.EFFECT_PATH) return Glitter();
+        if (path == ClientAssetPaths.AvatarColorChip || path == ClientAssetPaths.AvatarSkinChip)
+            return Chip(round: path == ClientAssetPaths.AvatarColorChip);
+        if (path == ClientAssetPaths.AvatarRemoveIcon) return Remove();
+        if (path == ClientAssetPaths.StatusLeafBase) return Leaf();
+        if (path == ClientAssetPaths.StatusLeafGlitter) return Glitter();
         return PlaceholderArt.Icon("StatusChange", "P", null);
     }
 

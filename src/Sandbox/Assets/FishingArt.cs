@@ -26,13 +26,13 @@ public static class FishingArt
     private static readonly Color[] LureTones = { new(236, 96, 64), new(214, 172, 88), new(120, 220, 160) };
 
     public static bool IsFishingArt(string path) =>
-        path == Talvorn.UI.FishingBattleUIScript.RouletteFramePath || Talvorn.UI.FishingBattleResult.RankImagePaths.Contains(path)
+        path == ClientAssetPaths.FishingRouletteFrame || ClientAssetPaths.FishingRankPictures.Contains(path)
         || path.StartsWith(LureFolder, StringComparison.Ordinal);
 
     public static byte[] Draw(string path) =>
-        path == Talvorn.UI.FishingBattleUIScript.RouletteFramePath ? Frame()
+        path == ClientAssetPaths.FishingRouletteFrame ? Frame()
         : path.StartsWith(LureFolder, StringComparison.Ordinal) ? Lure(int.TryParse(path[LureFolder.Length..], out var n) ? n : 1)
-        : Rank(path[Talvorn.UI.FishingBattleResult.RankImageFolder.Length..]);
+        : Rank(path[ClientAssetPaths.FishingRankFolder.Length..]);
 
     /// <summary>A fish seen from the side, facing left, in its item's tone.</summary>
     public static byte[] Fish(long itemId)
@@ -95,7 +95,7 @@ public static class FishingArt
     /// <summary>Twelve scallops in the rank's colour, a darker ring, and a pale centre for the letter.</summary>
     public static byte[] Rank(string rank)
     {
-        var colour = Talvorn.UI.FishingBattleResult.RankColor(rank);
+        var colour = ClientPalette.FishingRankColor(rank);
         var c = new PixelCanvas(RankSize, RankSize);
         var mid = RankSize / 2f;
         const int scallops = 12;

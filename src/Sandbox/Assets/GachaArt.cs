@@ -1,6 +1,5 @@
 using Kelvo.Darv.Master.Data;
 using Talvorn.Engine.Rendering;
-using Talvorn.UI;
 
 namespace Talvorn.Sandbox.Assets;
 
@@ -71,7 +70,7 @@ public static class GachaArt
     /// <summary>The mascot, the flag and every cannon of the demo rows.</summary>
     public static IEnumerable<RigDesign> Rigs(IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> tables)
     {
-        yield return Mascot(GachaGroupUIScript.MascotRig);
+        yield return Mascot(ClientAssetPaths.GachaMascotRig);
         yield return Flag(GachaAnimationInfo.FLAG_PATH);
         var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         if (!tables.TryGetValue(typeof(GachaCannonMB), out var rows)) yield break;
@@ -115,9 +114,9 @@ public static class GachaArt
             .Part(new RigPart("Wheel", "Carriage", new RigRegion("Wheel", 0.42f, 0.42f, AssetPalette.Darker(tone, 0.6f), RigShape.Ellipse), 0f, -0.15f));
         foreach (var n in new[] { "1", "10" })
         {
-            d.Motion("arrival_" + n, 0.8f).Translate("root", (0f, 0f, 4f), (0.6f, 0f, 0f), (0.8f, 0f, 0f)).Event(0.6f, GachaCannonScript.LandingEvent);
+            d.Motion("arrival_" + n, 0.8f).Translate("root", (0f, 0f, 4f), (0.6f, 0f, 0f), (0.8f, 0f, 0f)).Event(0.6f, ClientAssetPaths.GachaCannonLandingEvent);
             d.Motion("idle_" + n, 1.0f).Scale("Barrel", (0f, 1f, 1f), (0.5f, 1.05f, 0.95f), (1.0f, 1f, 1f));
-            d.Motion("fire_" + n, 0.6f).Translate("Barrel", (0f, 0f, 0f), (0.3f, -0.15f, 0f), (0.6f, 0f, 0f)).Event(0.3f, GachaCannonScript.FireEvent);
+            d.Motion("fire_" + n, 0.6f).Translate("Barrel", (0f, 0f, 0f), (0.3f, -0.15f, 0f), (0.6f, 0f, 0f)).Event(0.3f, ClientAssetPaths.GachaCannonFireEvent);
         }
         return d;
     }

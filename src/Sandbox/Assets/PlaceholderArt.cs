@@ -98,6 +98,22 @@ public static class PlaceholderArt
     }
 
     /// <summary>A wide banner: a gradient in the kind's colour, diagonal stripes and the kind's initials.</summary>
+    /// <summary>Edge of a world-map area's emblem: below the map's largest icon edge, so it shows at its own size.</summary>
+    public const int AreaEmblemSize = 240;
+
+    /// <summary>A world-map area: a round emblem in the kind's colour with the area's initials.</summary>
+    public static byte[] AreaEmblem(string kind, string label)
+    {
+        const int s = AreaEmblemSize;
+        var color = AssetPalette.KindColor(kind);
+        var c = new PixelCanvas(s, s);
+        c.FillRoundedRect(6, 12, s - 12, s - 14, (s - 12) / 2, AssetPalette.Shadow);
+        c.FillRoundedRect(6, 6, s - 12, s - 14, (s - 12) / 2, AssetPalette.Darker(color, 0.5f));
+        c.FillRoundedRect(16, 14, s - 32, s - 32, (s - 32) / 2, color);
+        PixelFont.DrawCentered(c, label, s / 2f, s / 2f - 4, 7, AssetPalette.Title);
+        return c.ToPng();
+    }
+
     public static byte[] Banner(string kind, string label)
     {
         const int w = 640, h = 200;

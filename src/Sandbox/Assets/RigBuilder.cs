@@ -1,7 +1,6 @@
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Talvorn.Engine.Rendering;
-using Talvorn.UI;
 
 namespace Talvorn.Sandbox.Assets;
 
@@ -79,8 +78,8 @@ public static class RigBuilder
             list.Add(Beast(m.assetPath!, Tones[tone++ % Tones.Length], SizeOf(m.monsterGrade), motions));
         }
 
-        var characterMotions = new List<string> { Idle, GeneralDescription.DEFAULT_NPC_MOTION, PanelGuideWinkMotion };
-        var expressions = new List<string> { "default", GeneralDescription.DEFAULT_NPC_SKIN };
+        var characterMotions = new List<string> { Idle, ClientAssetPaths.NpcDefaultMotion, PanelGuideWinkMotion };
+        var expressions = new List<string> { "default", ClientAssetPaths.NpcDefaultSkin };
         expressions.AddRange(PanelGuideExpressions);
         foreach (var npc in Rows<ZoneNpcObjectMB>(tables)) Add(characterMotions, npc.animationName);
         foreach (var page in Rows<GeneralDescriptionMB>(tables).SelectMany(d => d.generalDescriptionList ?? new List<GeneralDescriptionMI>()))
@@ -123,7 +122,7 @@ public static class RigBuilder
         foreach (var m in motions)
         {
             if (m == Idle) HumanIdle(d.Motion(m, 1.6f));
-            else if (m == GeneralDescription.DEFAULT_NPC_MOTION) HumanIdle(d.Motion(m, 1.2f)).Rotate(RigDesign.BoneHead, (0f, 0f), (0.6f, 6f), (1.2f, 0f));
+            else if (m == ClientAssetPaths.NpcDefaultMotion) HumanIdle(d.Motion(m, 1.2f)).Rotate(RigDesign.BoneHead, (0f, 0f), (0.6f, 6f), (1.2f, 0f));
             else Gesture(d.Motion(m, 0.8f), m);
         }
         return d;
@@ -131,7 +130,7 @@ public static class RigBuilder
 
     private static RigRegion Mouth(string expression) => expression switch
     {
-        "default" or GeneralDescription.DEFAULT_NPC_SKIN => new RigRegion("Mouth_" + expression, 0.1f, 0.03f, new Color(150, 60, 60), RigShape.Line),
+        "default" or ClientAssetPaths.NpcDefaultSkin => new RigRegion("Mouth_" + expression, 0.1f, 0.03f, new Color(150, 60, 60), RigShape.Line),
         _ => new RigRegion("Mouth_" + expression, 0.14f, 0.05f, new Color(220, 70, 90), RigShape.Ellipse),
     };
 

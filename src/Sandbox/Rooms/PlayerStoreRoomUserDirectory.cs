@@ -73,7 +73,7 @@ public sealed class PlayerStoreRoomUserDirectory : IRoomUserDirectory
             UpperAccessoryId: LookOf(look.upperAccessoryId, worn.upperAccessoryId),
             LowerAccessoryId: LookOf(look.lowerAccessoryId, worn.lowerAccessoryId),
             MaxHp: status?.BaseStat.maxHitPoint ?? record.baseStat?.maxHitPoint ?? DefaultMaxHp,
-            BattlePower: status?.BattlePower ?? record.battlePower,
+            BattlePower: status?.BattlePower ?? (record.battlePower ?? 0),
             Weapons: weapons,
             Stat: status?.BaseStat);
     }

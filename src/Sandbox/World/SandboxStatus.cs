@@ -69,7 +69,7 @@ public static class SandboxStatus
         var record = player.Record;
         record.baseStat = ToInfo(status.BaseStat);
         record.battlePower = status.BattlePower;
-        record.maxBattlePower = Math.Max(record.maxBattlePower, status.BattlePower);
+        record.maxBattlePower = Math.Max((record.maxBattlePower ?? 0), status.BattlePower);
     }
 
     /// <summary>The "user/status/" answer: each source's share of the base status.</summary>

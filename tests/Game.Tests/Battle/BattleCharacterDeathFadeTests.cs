@@ -1,4 +1,5 @@
 using Talvorn.Engine.Core;
+using Talvorn.Engine.Diagnostics;
 using Talvorn.Engine.Rendering;
 using Talvorn.Game.Tests.Avatar;
 
@@ -80,5 +81,22 @@ public sealed class BattleCharacterDeathFadeTests
 
         character.DieImmediately();
         Assert.Null(character.Play(Die, false));
+    }
+
+    [Fact]
+    public void A_rig_without_its_death_motion_logs_the_missing_motion_dies_at_once_and_calls_the_dead_handler()
+    {
+        using var f = new AvatarFixture(AvatarFixture.Animations);
+        var (character, shadow) = Avatar(f);
+        var deaths = 0;
+        character.onCharacterDeadEventHandler = () => deaths++;
+        var logged = new List<LogEntry>();
+
+        using (EngineLog.Subscribe(logged.Add)) character.PlayDieAnimation();
+
+        Assert.Contains(logged, e => e.Message == "死亡アニメーションが見つかりませんでした。 GameObject: Player, AnimationName: " + Die);
+        Assert.Equal(BattleCharacterAnimation.State.Dead, character.renderState);
+        Assert.Equal(1, deaths);
+        Assert.Equal(ShadowTint, shadow.Color);
     }
 }

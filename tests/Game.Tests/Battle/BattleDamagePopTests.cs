@@ -70,4 +70,101 @@ public sealed class BattleDamagePopTests : IDisposable
         Assert.Equal(BattleFieldUI.WorldToCanvas(new Vector3(first, 0f)).X, shown[0].X, 2);
         Assert.Equal(BattleFieldUI.WorldToCanvas(new Vector3(first.X + BattleCharacterStatusUIScript.IconSpacing, first.Y, 0f)).X, shown[1].X, 2);
     }
+
+    [Fact]
+    public void The_icons_of_the_seventh_quick_pop_wait_by_its_index_not_by_the_slot_it_wraps_to()
+    {
+        var status = _f.UI.CreateContent<BattleCharacterStatusUIScript>(_f.UI.StatusBarParent);
+        status.AttachToCharacter(new BattleCharacterInfo { batteCharacterId = 11, isPlayerSide = false, currentHp = 50, renderedHp = 50, maxHp = 100 }, new GameObject("Combatant").Transform);
+        _f.Host.Step();
+        for (var i = 0; i < 6; i++)
+        {
+            status.CreateTextEffect(new DamageEffectData(BattleDamagePop.NumberType.Normal, BattleDamagePop.TextType.None, BattleDamagePop.PatternType.Base, -5, null));
+            _f.Host.Step();
+        }
+
+        // Index 6: slot 0, icons after 6 x 0.3 s.
+        status.CreateTextEffect(new DamageEffectData(BattleDamagePop.NumberType.Normal, BattleDamagePop.TextType.None, BattleDamagePop.PatternType.Base, -5,
+            new List<string> { "UI/Image/Icon/Poison" }));
+        int Shown() => _emitHolder.Transform.Children.Count(c => c.GameObject.ActiveSelf);
+        _f.Host.StepSeconds(6 * BattleCharacterStatusUIScript.TEMPORAL_ICON_DELAY_TIME - 0.2f);
+        Assert.Equal(0, Shown());
+        _f.Host.StepSeconds(0.4f);
+        Assert.Equal(1, Shown());
+    }
+
+    // Where the pop stands in world units from its place.
+    private static Vector2 Offset(BattleDamagePop pop, Vector2 home) => (((RectTransform)pop.Transform).AnchoredPosition - home) / 100f;
+
+    [Fact]
+    public void A_plain_number_punches_its_scale_then_rises_out_exponentially_waits_fades_and_hides()
+    {
+        var pop = _f.UI.CreateContent<BattleDamagePop>(_f.UI.TextEffectParent);
+        var home = new Vector2(40f, 20f);
+        pop.Place(home, 0);
+        pop.PlayTextEffect(BattleDamagePop.NumberType.Normal, BattleDamagePop.TextType.None, -9, BattleDamagePop.PatternType.Base);
+
+        _f.Host.StepSeconds(0.03f);
+        Assert.NotEqual(1f, pop.Transform.LocalScale.X);
+        _f.Host.StepSeconds(0.17f);
+        Assert.Equal(1f, pop.Transform.LocalScale.X, 3);
+        // A tenth of the rise in, out exponential has covered most of it.
+        Assert.InRange(Offset(pop, home).Y, 0.15f, 0.3f);
+        _f.Host.StepSeconds(0.9f);
+        Assert.Equal(0.3f, Offset(pop, home).Y, 3);
+        Assert.True(pop.GameObject.ActiveSelf);
+        _f.Host.StepSeconds(0.4f);
+        Assert.False(pop.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_number_by_action_hops_twice_to_its_end_fading_from_half_way()
+    {
+        var pop = _f.UI.CreateContent<BattleDamagePop>(_f.UI.TextEffectParent);
+        var home = new Vector2(40f, 20f);
+        pop.Place(home, 0);
+        pop.PlayTextEffect(BattleDamagePop.NumberType.Normal, BattleDamagePop.TextType.None, -9, BattleDamagePop.PatternType.ByAction);
+
+        Assert.Equal(0.9f, pop.Transform.LocalScale.X, 3);
+        _f.Host.StepSeconds(0.25f);
+        // The top of the first hop: well above the straight line to the end.
+        Assert.True(Offset(pop, home).Y > 0.3f, "y " + Offset(pop, home).Y);
+        Assert.Equal(255, pop._textNumberMesh.Color.A);
+        _f.Host.StepSeconds(0.4f);
+        Assert.InRange(pop._textNumberMesh.Color.A, 0, 254);
+        _f.Host.StepSeconds(0.45f);
+        Assert.Equal(new Vector2(0.7f, -0.5f), Offset(pop, home), new Vector2Comparer(0.01f));
+        Assert.False(pop.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_proc_number_shakes_within_its_strength_settles_waits_fades_and_hides()
+    {
+        var pop = _f.UI.CreateContent<BattleDamagePop>(_f.UI.TextEffectParent);
+        var home = new Vector2(40f, 20f);
+        pop.Place(home, 0);
+        pop.PlayTextEffect(BattleDamagePop.NumberType.Normal, BattleDamagePop.TextType.None, -9, BattleDamagePop.PatternType.Proc);
+
+        var moved = 0f;
+        for (var i = 0; i < 12; i++)
+        {
+            _f.Host.StepSeconds(0.02f);
+            var at = Offset(pop, home);
+            Assert.InRange(MathF.Abs(at.X), 0f, 0.3f + 0.001f);
+            Assert.InRange(MathF.Abs(at.Y), 0f, 0.3f + 0.001f);
+            moved = MathF.Max(moved, at.Length());
+        }
+        Assert.True(moved > 0.05f, "it did not shake");
+        _f.Host.StepSeconds(0.1f);
+        Assert.Equal(Vector2.Zero, Offset(pop, home), new Vector2Comparer(0.001f));
+        Assert.True(pop.GameObject.ActiveSelf);
+        _f.Host.StepSeconds(1f);
+        Assert.False(pop.GameObject.ActiveSelf);
+    }
+
+    private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) <= tolerance && MathF.Abs(a.Y - b.Y) <= tolerance;
+        public int GetHashCode(Vector2 v) => 0;
+    }
 }

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Talvorn.Engine.Core;
+using Talvorn.Engine.Diagnostics;
 using Talvorn.Engine.Physics;
 using Talvorn.Game.Tests.Startup;
 using Kelvo.Darv.Master;
+using Talvorn.Net;
+using Talvorn.Net.RoomClient;
 using Talvorn.UI;
 
 namespace Talvorn.Game.Tests.Battle;
@@ -84,5 +87,30 @@ public sealed class BattlePlayerInputTests : IDisposable
         mark.UpdateTargetingMark(false);
         Assert.False(mark._animator.GetBool(param));
         Assert.False(mark.IsTargeting);
+    }
+
+    [Fact]
+    public void A_long_press_on_a_collider_without_a_combatant_logs_the_tap_canceled_and_asks_for_no_list()
+    {
+        var bare = new GameObject("Rock") { Layer = LayerMaskUtil.MonsterLayer };
+        bare.Transform.Position = new Vector3(1.4f, -1f, 0f);
+        bare.AddComponent<BoxCollider2D>().Size = new Vector2(1f, 1f);
+        // A battle still running: a room of its own.
+        using var net = new BattleNet(new RoomPeerClient(ConnectionProtocol.Tcp), new BattlePropertyInfo(), _battle);
+        typeof(BattleGameController).GetField("_net", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(_battle, net);
+        SceneLoader.SetController(_battle);
+        var logged = new List<LogEntry>();
+        try
+        {
+            _f.Host.Step();
+            var screen = CameraController.Instance.GetMainCamera().WorldToScreenPoint(bare.Transform.Position);
+            using (EngineLog.Subscribe(logged.Add)) Assert.False(_input.OnLongTap(screen));
+        }
+        finally
+        {
+            SceneLoader.SetController(null);
+        }
+
+        Assert.Contains(logged, e => e.Message == "BattleCharacter tap canceled : Rock");
     }
 }

@@ -27,8 +27,29 @@ public sealed class SkillCommandTests : IDisposable
         command._reserveBadge = UIFactory.CreateUI("Badge", go.Transform, Vector2.Zero, new Vector2(40f, 40f));
         command._reserveNum = command._reserveBadge.AddComponent<Text>();
         command._thumbnailHolder = UIFactory.CreateUI("Thumbnail", go.Transform, Vector2.Zero, new Vector2(80f, 80f)).RectTransform();
+        command._flash = UIFactory.CreateUI("Flash", go.Transform, Vector2.Zero, new Vector2(100f, 100f)).AddComponent<Image>();
         command.Initialize(0);
         return command;
+    }
+
+    // The ready flash is white, an impact's the casting tone, an enhanced impact's the enhanced one; each fades by the state's end.
+    [Theory]
+    [InlineData(SkillCommand.ParamReady, 255, 255, 255)]
+    [InlineData(SkillCommand.ParamImpact, 255, 214, 90)]
+    [InlineData(SkillCommand.ParamImpactEnhancement, 255, 120, 60)]
+    public void Ready_and_impact_flash_over_the_button_and_fade(string trigger, byte r, byte g, byte b)
+    {
+        var command = Button();
+        _f.Host.Step();
+        Assert.Equal(0, command._flash!.Color.A);
+
+        command._animator.SetTrigger(trigger);
+        _f.Host.StepSeconds(0.07f);
+        Assert.Equal((r, g, b), (command._flash.Color.R, command._flash.Color.G, command._flash.Color.B));
+        Assert.InRange(command._flash.Color.A, 150, 255);
+
+        _f.Host.StepSeconds(0.5f);
+        Assert.Equal(0, command._flash.Color.A);
     }
 
     public static TheoryData<float, float, float, bool, float, float> Waits => new()

@@ -250,6 +250,42 @@ public sealed class BattleResultScreenTests : IDisposable
 
         Assert.Equal(canRematch, screen.CanRematch());
     }
+
+    // A daily event zone whose window closed refuses the rematch; a zone without current progress still takes it.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_rematch_into_a_zone_whose_event_window_closed_shows_the_term_out_and_disables_the_button(bool closedDailyEvent, bool rematched)
+    {
+        if (closedDailyEvent)
+        {
+            var end = new DateTime(2000, 1, 4, 0, 0, 0, DateTimeKind.Utc);
+            _f.LoadTable(new ZoneMB
+            {
+                id = ZoneId, type = ZoneType.Event, questGroupIdList = new() { GroupId },
+                zoneEvent = new ZoneEventMI
+                {
+                    eventType = ZoneEventType.Daily,
+                    openingConditionTimes = new OpeningConditionTimesMI { hasDateCondition = true, startDate = end.AddDays(-3), endDate = end },
+                },
+            });
+            _user.Data.UserProgressDataList = new Dictionary<long, List<QuestProgressData>>
+            {
+                [GroupId] = new() { new QuestProgressData { QuestId = QuestId, QuestGroupId = GroupId, Type = ProgressType.Cleared } },
+            };
+        }
+        var result = Won(level: 5, xp: 80);
+        result.EndQuestApiRes!.clearCount = 2;
+        var screen = Open(result);
+
+        screen.OnClickedRematch(screen._rematchButton);
+
+        var dialog = _f.UI.currentDialogInfo?.component as CommonDialogUIScript;
+        Assert.Equal(rematched, dialog is null);
+        if (rematched) return;
+        Assert.False(screen._rematchButton.IsInteractable());
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[EVENT_TERM_OUT_MSG]"), dialog!.Content);
+    }
 }
 
 /// <summary>The ways out's small rules: the stored previous room and the doubling advert's redeem.</summary>

@@ -143,6 +143,25 @@ public sealed class CombineScreensTests : IDisposable
         Assert.Equal(held ? new long[] { 5 } : Array.Empty<long>(), holds);
     }
 
+    [Fact]
+    public void A_slot_past_the_pieces_slot_count_says_so_and_cannot_be_chosen_for_a_combine()
+    {
+        var master = _world.Master(10, SlotType.LowerBody, RarityType.FourStar, combinedSlots: 2);
+        var screen = UIManager.Instance.OpenWindow<CombineEquipmentUIScript>(new Dictionary<string, object?> { ["userEquipmentItemInfo"] = _world.Own(master) })!;
+        Assert.True(screen._slotInfoPanelList.Count > 2, "the template holds a third slot");
+        var third = screen._slotInfoPanelList[2];
+
+        Assert.False(third.Exists);
+        Assert.Equal(GrowthScreens.Text("[COMBINE_EQUIPMENT_NO_SLOT]"), third._passiveSkillName.Value);
+        Assert.False(third._button.TryClick());
+        screen.OnSelectedSlotPanel(3);
+        Assert.Equal(1, screen.SelectedSlotNumber);
+        Assert.Equal(GrowthScreens.Text("[COMBINE_EQUIPMENT_EMPTY_SLOT]"), screen._slotInfoPanelList[1]._passiveSkillName.Value);
+        Assert.True(screen._slotInfoPanelList[1]._button.TryClick());
+        Assert.Equal(2, screen.SelectedSlotNumber);
+        Assert.All(new[] { screen._slotInfoPanelListForSwitchSkill, screen._slotInfoPanelListForInheritance }, list => Assert.False(list[2]._button.Interactable));
+    }
+
     [Theory]
     [InlineData(7, 2, true)]
     [InlineData(4, 1, false)]

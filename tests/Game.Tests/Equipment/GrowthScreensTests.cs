@@ -166,6 +166,34 @@ public sealed class GrowthScreensTests : IDisposable
     }
 
     [Theory]
+    // breaks done, copy picked -> the start can be confirmed
+    [InlineData(4, false, false)]
+    [InlineData(4, true, true)]
+    [InlineData(3, false, true)]
+    public void With_every_break_done_only_a_copy_of_the_piece_lets_the_limit_break_start_and_the_reason_shows(int breaks, bool pickCopy, bool startable)
+    {
+        var master = _world.Master(1, maxLimitBreak: 4, maxLevel: 80, group: 7);
+        var other = _world.Master(2, maxLimitBreak: 4, maxLevel: 80, group: 7);
+        _world.Tables.Set(master, other);
+        _world.Tables.Set(new LimitBreakSkillDisplayMapMB { id = 1, standardList = new() });
+        _world.Tables.Set(new LimitBreakMapMB { id = 1, standardList = new() { new() { baseRarity = RarityType.OneStar, consumedRarity = RarityType.OneStar, percent = 0.3f } } });
+        var piece = _world.Own(master, level: 10, limitBreak: breaks);
+        var material = pickCopy ? _world.Own(master) : _world.Own(other);
+        var screen = UIManager.Instance.OpenWindow<EquipmentLimitBreakUIScript>(new Dictionary<string, object?> { ["userEquipmentItemInfo"] = piece })!;
+        _world.Host.Step();
+        var list = screen._limitBreakMaterialPanel;
+
+        list.Pick(list.Candidates.ToList().FindIndex(c => c.id == material.id));
+
+        Assert.Equal(1, list.SelectedCount());
+        Assert.Equal(startable, list._limitBreakStartButton.Interactable);
+        Assert.Equal(!startable, list._noEffectText.GameObject.ActiveSelf);
+        Assert.Equal(startable, list._limitBreakStartButton.TryClick());
+        _world.Host.Step(5);
+        Assert.Equal(startable, UIManager.Instance.currentDialogInfo?.component is LimitBreakConfirmationDialog);
+    }
+
+    [Theory]
     [InlineData(0.40f, 0.30f, 2, true, true, LimitBreakInfoPanel.MAX_GAUGE_LENGTH, "100.0%")]
     [InlineData(0.40f, 0.475f, 2, false, true, 0.35f * LimitBreakInfoPanel.MAX_GAUGE_LENGTH, "135.0%")]
     [InlineData(0.40f, 0.25f, 1, true, false, 0.65f * LimitBreakInfoPanel.MAX_GAUGE_LENGTH, "65.0%")]

@@ -176,11 +176,11 @@ public sealed class ItemDialogsTests : IDisposable
     [InlineData(5, 30, 0, 0)]
     [InlineData(0, 25, 5, 0)]
     [InlineData(1200, 30, 1195, 30)]
-    public void The_spend_event_reports_what_was_spent_not_the_balances(int freeBefore, int paidBefore, int freeAfter, int paidAfter)
+    public void The_spend_event_reports_what_was_spent_not_the_balances_with_the_fixed_ending(int freeBefore, int paidBefore, int freeAfter, int paidAfter)
     {
         var spent = ItemBoxExtensionDialogUIScript.Spent(freeBefore, paidBefore, freeAfter, paidAfter);
 
-        Assert.Equal($"{freeBefore - freeAfter}|{paidBefore - paidAfter}|0|0|0", spent);
+        Assert.Equal($"{freeBefore - freeAfter}|{paidBefore - paidAfter} | 0 | 0 |0", spent);
     }
 
     [Theory]
@@ -220,27 +220,45 @@ public sealed class ItemDialogsTests : IDisposable
         Assert.Equal(L("[SEARCH_POINT_RECOVERY_MSG_CONFIRMATION]", "5", "5"), dialog._textDescription.Value);
     }
 
-    [Fact]
-    public void The_name_inputs_decide_button_follows_the_text_and_the_current_name_goes_back_to_an_empty_input()
+    [Theory]
+    // typed -> decide on, the warning names the same name
+    [InlineData("", false, false)]
+    [InlineData(" Aster ", false, true)]
+    [InlineData("Aster", false, true)]
+    [InlineData("Asters", true, false)]
+    [InlineData("aster", true, false)]
+    public void The_name_inputs_decide_button_is_on_only_for_a_new_name_and_says_why_not_for_the_current_one(string typed, bool decidable, bool sameShown)
     {
         var input = Open<ChangeNameDialogUIScript>();
         Assert.False(input._decideButton.Interactable);
-        input._inputFieldButton.InputField.Text = " Aster ";
+        input._inputFieldButton.InputField.Text = typed;
         _f.Host.Step();
-        Assert.True(input._decideButton.Interactable);
 
+        Assert.Equal(decidable, input._decideButton.Interactable);
+        Assert.Equal(sameShown ? L("[CANT_CHANGE_SAME_NAME]") : L("[CHANGE_NAME_WARNING]", "100"), input._textWarning.Value);
+        Assert.Equal(decidable, input._decideButton.TryClick());
+        _f.Host.Step();
+        Assert.Equal(decidable, _f.UI.currentDialogInfo!.component is ChangeNameConfirmDialogUIScript);
+    }
+
+    [Fact]
+    public void A_confirmation_of_the_current_name_goes_back_to_an_empty_input_and_calls_nothing()
+    {
+        var input = Open<ChangeNameDialogUIScript>();
+        input._inputFieldButton.InputField.Text = "Rowan";
+        _f.Host.Step();
         input._decideButton.TryClick();
         _f.Host.Step();
         var confirm = Assert.IsType<ChangeNameConfirmDialogUIScript>(_f.UI.currentDialogInfo!.component);
-        Assert.Equal(L("[CHANGE_NAME_CONFIRM_CONTENT]", "100", "Aster"), confirm._textDetail.Value);
+
+        // The name changed elsewhere meanwhile: the confirmation's own check still holds.
+        _user.Data.UserInfo!.name = "Rowan";
         confirm._buttonDecide.TryClick();
         _f.Host.Step();
 
-        // The confirmation is gone, the notice is over the input, whose text was cleared.
         Assert.Equal(L("[CANT_CHANGE_SAME_NAME]"), _f.UI.CurrentDialog!.Content);
         Assert.Same(input, _f.UI.currentDialogInfo!.parent!.component);
         Assert.Equal("", input._inputFieldButton.InputField.Text);
-        // Uncovered, the input's decide button is off again.
         _f.UI.CurrentDialog.ClickScreen();
         _f.Host.Step(2);
         Assert.Same(input, _f.UI.currentDialogInfo!.component);

@@ -203,6 +203,25 @@ public sealed class MissionScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_mission_whose_last_step_was_received_leaves_no_row_and_a_tab_left_empty_says_so()
+    {
+        var screen = OpenGeneral(new GetMissionDataApiResponse
+        {
+            regularMissionList = new List<StepableMissionInfo> { new() { missionId = 2, progress = 200, lastReceivedProgress = 100 }, new() { missionId = 3, progress = 5 } },
+            eventMissionList = new List<StepableMissionInfo> { new() { missionId = 2, progress = 200, lastReceivedProgress = 100 } },
+        }, MissionBaseUIScript.MissionTabType.Regular);
+        _f.Host.Step();
+
+        var rows = screen._contentRegularMission.GameObject.GetComponentsInChildren<MissionItemUIScript>();
+        Assert.Equal(new long[] { 3 }, rows.Select(static r => r.MissionId));
+        Assert.Empty(screen._contentEventMission.GameObject.GetComponentsInChildren<MissionItemUIScript>());
+        Assert.DoesNotContain(screen.Rows, static r => r.MissionId == 0);
+        Assert.False(screen._textMissionNothing.ActiveSelf);
+        screen._tapMenu.ChangeTab((int)MissionBaseUIScript.MissionTabType.Event);
+        Assert.True(screen._textMissionNothing.ActiveSelf);
+    }
+
+    [Fact]
     public void A_screen_without_receivable_rows_disables_receive_all_and_one_without_its_data_stays_empty()
     {
         var screen = OpenGeneral(new GetMissionDataApiResponse());

@@ -18,8 +18,19 @@ public sealed class ContractRangeTests
 
     private static Hashtable Frame(object x) => new() { [(byte)0] = 3, [(byte)1] = 100L, [(byte)2] = new Hashtable { [1L] = new object[] { x, 2f } } };
 
+    private static Hashtable Snapshot(long timeStamp, object x, object y) =>
+        new() { [(byte)0] = 3, [(byte)1] = timeStamp, [(byte)2] = new Hashtable { [7L] = new object[] { x, y } } };
+
     public static TheoryData<string, byte, Hashtable> OutOfRange() => new()
     {
+        { "zone", 10, Snapshot(100L, float.NaN, 2f) },
+        { "zone", 10, Snapshot(100L, 1f, float.PositiveInfinity) },
+        { "zone", 10, Snapshot(100L, float.NegativeInfinity, 2f) },
+        { "zone", 10, Snapshot(100L, 1e38f, 2f) },
+        { "zone", 10, Snapshot(-1L, 1f, 2f) },
+        { "zone", 12, With(ZoneContractTests.Created(), 1, 1e38f) },
+        { "zone", 12, With(ZoneContractTests.Created(), 54, -1L) },
+        { "battle", 12, With(BattleContractTests.UserCreated(), 54, new long[] { 11, -1 }) },
         { "zone", 12, With(ZoneContractTests.Created(), 1, float.NaN) },
         { "zone", 12, With(ZoneContractTests.Created(), 2, float.PositiveInfinity) },
         { "zone", 12, With(ZoneContractTests.Created(), 0, -1002L) },
@@ -54,6 +65,7 @@ public sealed class ContractRangeTests
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
+    [InlineData(1e38f)]
     public void A_movement_frame_with_a_position_that_is_not_finite_fails(float x)
     {
         Assert.False(new ZoneFramePlayerStateDataEventContract(Frame(x)).IsValid);
@@ -67,5 +79,7 @@ public sealed class ContractRangeTests
         Assert.NotNull(ZoneNetRouter.GetInstance(12, With(ZoneContractTests.Created(), 43, 0L)));
         Assert.NotNull(ZoneNetRouter.GetInstance(14, With(Moved(), 0, -3.5f)));
         Assert.NotNull(BattleNetRouter.GetInstance(26, new Hashtable { [(byte)24] = 0 }));
+        Assert.NotNull(ZoneNetRouter.GetInstance(10, Snapshot(0L, -WireRead.MaxCoordinate, WireRead.MaxCoordinate)));
+        Assert.NotNull(ZoneNetRouter.GetInstance(12, With(ZoneContractTests.Created(), 54, 0L)));
     }
 }

@@ -102,6 +102,21 @@ public sealed class QuestEventOpeningTests : IDisposable
         Assert.False(QuestProgressUtil.CheckOpeningEvent(new OpeningConditionMI { hasDateCondition = true, startDate = End.AddDays(-5), endDate = End.AddDays(-2) }));
     }
 
+    // A daily window without a weekday condition: its end is the end of the window now is strictly inside, else the
+    // same window a week on (at its very start or end moment now is inside no window).
+    [Theory]
+    [InlineData(11 * 60, 3600d)]
+    [InlineData(10 * 60, 7 * 86400d + 2 * 3600d)]
+    [InlineData(12 * 60, 7 * 86400d)]
+    public void The_remaining_time_of_a_daily_window_runs_to_the_end_of_the_window_now_is_inside(int minuteOfDay, double seconds)
+    {
+        var times = new OpeningConditionTimesMI { hasDateCondition = true, startDate = End.AddDays(-10), endDate = End.AddDays(10), hasMomentCondition = true };
+        var window = new TimeSpanPairMI { startMoment = TimeSpan.FromHours(10), endMoment = TimeSpan.FromHours(12) };
+        APIConnection.CurrentTime = End.Date.AddMinutes(minuteOfDay);
+
+        Assert.Equal(seconds, QuestProgressUtil.GetEventRemainingTime(times, window, 0));
+    }
+
     [Fact]
     public void The_remaining_time_without_opening_times_is_0_and_logged()
     {

@@ -71,6 +71,72 @@ public sealed class SocialScreensTests : IDisposable
         Assert.Equal(3, window.Rows!.Count);
     }
 
+    // The room service reads ids as plain digits, as the sandbox's does, and finds every one online.
+    private static List<string> AnswerEveryoneOnline()
+    {
+        var asked = new List<string>();
+        SocialUI.OnlineLookup = (ids, answer) =>
+        {
+            asked.AddRange(ids);
+            var known = ids.Where(t => long.TryParse(t, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _)).ToArray();
+            answer(new FindFriendsResponseContract(new Dictionary<byte, object?>
+            {
+                [11] = known.Select(t => long.Parse(t, System.Globalization.CultureInfo.InvariantCulture)).ToArray(),
+                [1] = known.Select(static _ => true).ToArray(),
+            }));
+        };
+        SocialUI.IsRoomDisconnected = static () => false;
+        return asked;
+    }
+
+    [Fact]
+    public void A_card_asks_about_its_player_by_the_plain_id_on_opening_and_on_go_there()
+    {
+        var lookup = SocialUI.OnlineLookup;
+        var asked = AnswerEveryoneOnline();
+        try
+        {
+            var card = Card(id: 100_012);
+            Assert.Equal(new[] { "100012" }, asked);
+            Assert.Equal(TextUtil.GetLoginDays(0, true), card._textLoginState!.Value);
+
+            card.MoveToFriend(5);
+            Assert.Equal(new[] { "100012", "100012" }, asked);
+        }
+        finally
+        {
+            SocialUI.OnlineLookup = lookup;
+        }
+    }
+
+    [Fact]
+    public void A_list_asks_the_room_service_about_plain_ids_and_a_player_online_beside_the_viewer_is_not_last_seen_days_ago()
+    {
+        var lookup = SocialUI.OnlineLookup;
+        var asked = AnswerEveryoneOnline();
+        try
+        {
+            var window = _f.UI.OpenWindow<FriendUIScript>(new Dictionary<string, object?>
+            {
+                ["friendTabType"] = (int)FriendUIScript.FriendTabType.SameZone,
+                ["lastFollowedTime"] = DateTime.MinValue,
+            })!;
+            _f.Host.Step();
+            var walker = new FriendInfo { userId = 100_012, userName = "Walker", accessDay = 5 };
+            window.OnTabChanged(new GetFriendListApiResponse { sameZone = new GetFriendResponseInfo { friendList = new List<FriendInfo> { walker, new() { userId = 100_012 } } } });
+            _f.Host.Step();
+
+            Assert.Equal(new[] { "100012" }, asked);
+            var row = window._poolScroll.GameObject.GetComponentsInChildren<FriendScrollItem>().Single(r => r.GameObject.ActiveSelf && r.buttonUid == walker.userId && r._characterNameText.Value == "Walker");
+            Assert.Equal(TextUtil.GetLoginDays(0, true), row.loginText.Value);
+            Assert.False(row.disableLoginObj.ActiveSelf);
+        }
+        finally
+        {
+            SocialUI.OnlineLookup = lookup;
+        }
+    }
+
     [Theory]
     [InlineData(nameof(FriendUIScript))]
     [InlineData(nameof(RankingUIScript))]
@@ -110,11 +176,11 @@ public sealed class SocialScreensTests : IDisposable
         }
     }
 
-    private OtherPlayerDetailDialogUIScript Card(bool isFollowing = false, bool isBlocking = false, bool isBlocked = false, int ranking = 0)
+    private OtherPlayerDetailDialogUIScript Card(bool isFollowing = false, bool isBlocking = false, bool isBlocked = false, int ranking = 0, long id = Other)
     {
         var reply = new ShowOtherUserApiResponse
         {
-            user = new UserInfo { id = Other, name = "Brin", playerId = "987654321" },
+            user = new UserInfo { id = id, name = "Brin", playerId = "987654321" },
             profile = new ProfileInfo { introduction = "Hi" },
             rank = new RankInfo { level = 20 },
             equipment = new UserEquipmentInfo { jobId = 3, weaponIdList = new List<long>() },
@@ -148,6 +214,29 @@ public sealed class SocialScreensTests : IDisposable
         Assert.Equal("Follow_Friend", name);
         Assert.Equal(Other, data["FriendId"]);
         Assert.Equal("12", data["Player_Rank"]);
+    }
+
+    [Fact]
+    public void Following_back_from_the_card_shows_the_row_under_it_as_mutual_at_once()
+    {
+        var window = _f.UI.OpenWindow<FriendUIScript>(new Dictionary<string, object?>
+        {
+            ["friendTabType"] = (int)FriendUIScript.FriendTabType.Follower,
+            ["lastFollowedTime"] = DateTime.MinValue,
+        })!;
+        _f.Host.Step();
+        window.OnTabChanged(new GetFriendListApiResponse { follower = new GetFriendResponseInfo { friendList = new List<FriendInfo> { new() { userId = Other, userName = "Brin", isFollowed = true } }, friendCount = 1, pageCount = 1 } });
+        _f.Host.Step();
+        FriendScrollItem Row() => window._poolScroll.GameObject.GetComponentsInChildren<FriendScrollItem>().Single(r => r.GameObject.ActiveSelf);
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[FRIEND_CATEGORY_FOLLOWER]"), Row()._followingStateText.Value);
+
+        var card = Card();
+        card.OnFollow(new FollowUserApiResponse { isFollowing = true });
+        _f.Host.Step();
+
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[FOLLOW_REGISTRATION_IN]"), card._textFollow.Value);
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[FRIEND_SCROLLITEM_MUTUAL_FOLLOW]"), Row()._followingStateText.Value);
+        Assert.True(Row()._mutualFollowImageObj.ActiveSelf);
     }
 
     [Fact]

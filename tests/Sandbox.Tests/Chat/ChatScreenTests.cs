@@ -185,6 +185,79 @@ public sealed class ChatScreenTests
         Assert.True(h.StepUntil(() => screen.ShownBalloon(BalloonType.Others, other.UserId) is { } b && b._message!.Value == "psst"), "the conversation is not shown");
     }
 
+    [BrokerFact]
+    public async Task A_partner_chosen_from_the_private_tab_s_list_gets_the_line_typed_after()
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        using var chat = new ChatClientScope(h);
+        await using var other = ChatTestPlayer.Create(h);
+        Rename(h, other, "Bryn");
+        const string room = "zone-1-36";
+        chat.EnterRoomAndConnect(room);
+        await other.PostAsync(APIConstants.CHAT_SECRET_MESSAGE, new SecretChatMessageApiRequest { userId = chat.UserId, message = "psst" });
+        using var screen = ChatScreen.Open(h, room);
+        screen.UI.chatTab.ChangeTab(ChatTabIndex.Secret, false, false);
+        h.Settle();
+
+        // As a player does it: the private tab's option button, then the partner's row in the list.
+        Assert.True(screen.UI.chatTab._optionMenu!._secretButton!.TryClick());
+        SecretChatDialogUIScript? list = null;
+        Assert.True(h.StepUntil(() => (list = UIManager.Instance.currentDialogInfo?.component as SecretChatDialogUIScript) is { Members.Count: > 0 }), "the private list did not fill");
+        h.Settle();
+        var row = list!._poolMemberScroll!.GameObject.GetComponentsInChildren<SecretChatUserInfoPanelUIScript>().First(r => r.GameObject.ActiveSelf && r._userId == other.UserId);
+        Assert.True(row._panelButton!.TryClick());
+        h.Settle();
+        Assert.Equal(other.UserId, ApplicationContext.ChatSettingData.toUserId.Value);
+        Assert.Equal(ChatTabIndex.Secret, screen.UI.chatTab.CurrentTab);
+
+        screen.UI.chatCommandUI.SendMsg("hi Bryn");
+
+        Assert.True(h.StepUntil(() => Count(h, APIConstants.CHAT_SECRET_MESSAGE) > 0), "the private line was not sent");
+    }
+
+    [Fact]
+    public async Task A_reconnect_that_fails_closes_its_question_and_keeps_the_typed_line_in_the_input()
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        // A broker out of reach: every connection attempt ends unconnected.
+        MQConnectionManager.Connection = new UnreachableChatConnection();
+        try
+        {
+            using var screen = ChatScreen.Open(h, "zone-1-37");
+            screen.UI.chatTab.ChangeTab(ChatTabIndex.Room, false, false);
+            h.Settle();
+            var command = screen.UI.chatCommandUI;
+            command.OpenKeyboard();
+            command.InputFormField!.Text = "keep me";
+
+            // Return sends, and the end of editing empties and closes the input, as in the window.
+            command.SendMsg(command.InputFormField.Text);
+            command.OnEndEdit(command.InputFormField.Text);
+            h.Settle();
+            Assert.Equal("", command.InputFormField.Text);
+            Assert.Equal("Chat connection confirmation", h.Dialog!.Title);
+            Assert.True(h.Dialog.ClickYes());
+            Assert.True(h.StepUntil(() => h.Dialog is null && command.InputFormField.Text == "keep me"), "the question stayed or the line was dropped");
+            Assert.Equal("keep me", command.InputFormField.Text);
+            Assert.True(command.inputForm!.ActiveSelf);
+            Assert.Equal(0, Count(h, APIConstants.CHAT_ZONE_MESSAGE));
+        }
+        finally
+        {
+            MQConnectionManager.Connection = null;
+        }
+    }
+
+    private sealed class UnreachableChatConnection : IMQChatConnection
+    {
+        public bool IsConnected => false;
+
+        public IObservable<System.Reactive.Unit> Connect(Kelvo.Darv.Api.EndPoints.Chat.CreateQueueApiResponse queue) =>
+            System.Reactive.Linq.Observable.Return(System.Reactive.Unit.Default);
+    }
+
     [Fact]
     public async Task A_blocked_partner_gets_the_blocked_dialog_and_nothing_is_sent()
     {

@@ -168,10 +168,23 @@ public sealed class SubMenuAndOptionsTests
 
         road.Api.Host.StepSeconds(Engine.UI.Button.DefaultTapInterval + 0.1f);
         Assert.True(menu._accountLinkButton.TryClick());
-        // The server's not-linked message first, then the invitation.
-        road.Until(() => road.Dialog<CommonDialogUIScript>() is not null, "the not-linked message");
-        road.Dialog<CommonDialogUIScript>()!.ClickOk();
-        road.Until(() => road.Dialog<AccountLinkSetUpConfirm>() is not null, "the link invitation");
+        // Straight to the invitation: no dead-end message before it.
+        road.Until(() => road.Dialog<AccountLinkSetUpConfirm>() is not null || road.Dialog<CommonDialogUIScript>() is not null, "the link invitation");
+        Assert.NotNull(road.Dialog<AccountLinkSetUpConfirm>());
+
+        // A player with a link is shown it instead.
+        UIManager.Instance.CloseAllDialog();
+        var me = road.Server.Store.FindUser(long.Parse(PlayerPrefsUtil.GetUserId()!, System.Globalization.CultureInfo.InvariantCulture))!;
+        road.Server.Store.Update(me, p => { p.Social.LinkedAccounts["pelto900001"] = 1; return 0; });
+        road.Until(() => road.Window<MyPageUIScript>() is { IsActiveAndEnabled: true }, "the home page again");
+        road.Api.Host.StepSeconds(Engine.UI.Button.DefaultTapInterval + 0.1f);
+        road.Window<MyPageUIScript>()!._submenuButton.TryClick();
+        road.Until(() => road.Dialog<SubMenuDialogUIScript>() is not null, "the sub menu again");
+        road.Api.Host.StepSeconds(Engine.UI.Button.DefaultTapInterval + 0.1f);
+        Assert.True(road.Dialog<SubMenuDialogUIScript>()!._accountLinkButton.TryClick());
+        road.Until(() => road.Dialog<AccountRemoveData>() is not null, "the linked account");
+        Assert.Equal(road.Server.Store.Read(me, p => p.Record.user!.name), road.Dialog<AccountRemoveData>()!._playerName.Value);
+        Assert.Equal("pelto900001", PlayerPrefsUtil.GetUserName());
     }
 
     [Fact]

@@ -20,10 +20,12 @@ public sealed class AnswerCampaign
     private const string Kind = "answer ";
     private static readonly TimeSpan ClientTimeout = TimeSpan.FromSeconds(2);
 
-    // The records a sound user/data/ answer may leave out; every other one is required.
+    // The records a sound user/data/ answer may leave out, and the whole numbers that then keep their cached value;
+    // every other record is required.
     private static readonly HashSet<string> UserDataMayBeAbsent = new(StringComparer.Ordinal)
     {
         "raidStockInfo", "dailyPayMissionProgressInfo", "questSkipTicket", "userWarningMessageList", "userEquipmentItemHistoryIdList",
+        "battlePower", "maxBattlePower", "titleId", "jumpCount",
     };
 
     private sealed record Call(string Path, Type Result, Func<IObservable<object?>> Send);
@@ -59,6 +61,21 @@ public sealed class AnswerCampaign
         new Call(APIConstants.PASSPORT_LIST, typeof(Kelvo.Darv.Api.EndPoints.Passport.GetPassportListApiResponse), () => Boxed(APIConnection.GetPassportList())),
         new Call(APIConstants.QUEST_USER, typeof(Kelvo.Darv.Api.EndPoints.Quest.GetUserQuestProgressApiResponse), () => Boxed(APIConnection.RequestUserQuestProgress())),
         new Call(APIConstants.AREA_LIST, typeof(Kelvo.Darv.Api.EndPoints.Area.GetAreaListApiResponse), () => Boxed(APIConnection.RequestAreaList())),
+        new Call(APIConstants.CHAT_SECRET_USERLIST, typeof(Kelvo.Darv.Api.EndPoints.Chat.SecretChatUserListApiResponse), () => Boxed(APIConnection.RequestSecretChatUserList())),
+        new Call(APIConstants.GROUP_LIST, typeof(Kelvo.Darv.Api.EndPoints.Group.GetUserGroupListApiResponse), () => Boxed(APIConnection.RequestGetUserGroupList())),
+        new Call(APIConstants.GROUP_JOININGLIST, typeof(Kelvo.Darv.Api.EndPoints.Group.GetJoiningRequestListApiResponse), () => Boxed(APIConnection.RequestGetJoiningRequestList())),
+        new Call(APIConstants.GROUP_INVITATIONLIST, typeof(Kelvo.Darv.Api.EndPoints.Group.GetInvitationRequestListApiResponse), () => Boxed(APIConnection.RequestGetInvitationRequestList())),
+        new Call(APIConstants.GET_FISHING_EXPERT_POINT_RANKING, typeof(Kelvo.Darv.Api.EndPoints.Ranking.GetFishingExpertPointRankingApiResponse), () => Boxed(APIConnection.GetFishingExpertPointRanking())),
+        new Call(APIConstants.GACHA_POINTSHOP_LIST, typeof(Kelvo.Darv.Api.EndPoints.Gacha.GetGachaPointShopListApiResponse), () => Boxed(APIConnection.GetGachaPointShopList())),
+        new Call(APIConstants.GET_DAILY_PAY_MISSION_DATA, typeof(Kelvo.Darv.Api.EndPoints.Mission.GetDailyPayMissionListApiResponse), () => Boxed(APIConnection.GetDailyPayMissionData())),
+        new Call(APIConstants.GET_PASSPORT_RECEIVABLE_REWARD, typeof(Kelvo.Darv.Api.EndPoints.Passport.GetPassportReceivableRewardApiResponse), () => Boxed(APIConnection.GetPassportReceivableReward())),
+        new Call(APIConstants.NOTICE, typeof(Kelvo.Darv.Api.EndPoints.Notice.GetNoticeListApiResponse), () => Boxed(APIConnection.RequestNoticeList())),
+        new Call(APIConstants.GET_SCORE_ATTACK_LIST, typeof(Kelvo.Darv.Api.EndPoints.Quest.GetScoreAttackListApiResponse), () => Boxed(APIConnection.GetScoreAttackQuestList())),
+        new Call(APIConstants.STATUS_LEAF_USED, typeof(Kelvo.Darv.Api.EndPoints.StatusLeaf.CheckNotUsedStatusLeafApiResponse), () => Boxed(APIConnection.GetStatusLeafUsed())),
+        new Call(APIConstants.STATUS_LEAF_GET, typeof(Kelvo.Darv.Api.EndPoints.StatusLeaf.GetUserStatusLeafInfoApiResponse), () => Boxed(APIConnection.GetUserStatusLeaf())),
+        new Call(APIConstants.MONSTER_TRAINING_SUBJUGATION_COMPLETION, typeof(Kelvo.Darv.Api.EndPoints.Training.Subjugation.GetCompletionApiResponse), () => Boxed(APIConnection.GetTrainingSubjugationCompletion())),
+        new Call(APIConstants.GET_FISHING_INFO, typeof(Kelvo.Darv.Api.EndPoints.Fishing.GetFishingInfoApiResponse), () => Boxed(APIConnection.GetFishingInfo())),
+        new Call(APIConstants.GET_FISH_LIST, typeof(Kelvo.Darv.Api.EndPoints.Fishing.GetUserFishListApiResponse), () => Boxed(APIConnection.GetUserFishList())),
     };
 
     public void Run(int cases)
@@ -67,9 +84,10 @@ public sealed class AnswerCampaign
         var calls = Calls().Where(IsServed).ToArray();
         Assert.True(calls.Length >= 8, "too few calls answered: " + string.Join(", ", calls.Select(c => c.Path)));
         ApplicationContext.UserData.SetUserData(_h.Run(APIConnection.GetUserData(false, null)).Value);
+        // Every path in turn, so that even the sample reaches each one.
         for (var i = 0; i < cases; i++)
         {
-            var call = calls[_random.Next(calls.Length)];
+            var call = calls[i % calls.Length];
             var family = JsonMutator.Families[_random.Next(JsonMutator.Families.Length)];
             RunCase(call, family);
         }
@@ -180,8 +198,31 @@ public sealed class AnswerCampaign
             ApplicationContext.OnetimeToken = null;
             ApplicationContext.SessionToken = null;
         }
+        // A value that cannot be true, delivered or kept, is a fault whatever the mutation.
+        var bad = (delivered ? outcome.Values.Select(BadValue).FirstOrDefault(f => f is not null) : null) ?? CachedBadValue();
+        if (bad is not null)
+        {
+            row.BadValues++;
+            _table.Note(row, "bad value: " + what + " (" + bad + ")");
+        }
         if (Snapshot() != before) Resync();
         CloseDialogs();
+    }
+
+    private static string? BadValue(object? value) => value is null or string ? null : ApiAnswerCheck.FindNullEntry(value);
+
+    // The cached records, each judged by the rule the answers are read under.
+    private static string? CachedBadValue()
+    {
+        var u = ApplicationContext.UserData;
+        foreach (var record in new object?[]
+                 {
+                     u.UserInfo, u.currency, u.UserEquipmentItemInfoList, u.ProfileInfo, u.TutorialInfo, u.MaterialItemList, u.UserAvatarInfo,
+                     u.UserEquipmentInfo, u.Rank, u.userChapterProgressList, u.UserBaseStatusInfo, u.UserEquipmentDeckInfoList, u.UserReinforcementPointInfo,
+                 })
+            if (BadValue(record) is { } fault) return fault;
+        if (u.BattlePower < 0 || u.MaxBattlePower < 0 || u.TitleId < 0 || u.JumpCount < 0) return "a negative figure of the user";
+        return ServerConfig.SocketEndpoint is { Length: > 0 } room && !ApiAnswerCheck.IsRoomAddress(room) ? "room address " + room : null;
     }
 
     private static bool IsHeaderSafe(string? token) => token is null || (token.Length <= 512 && token.All(c => c is >= '!' and <= '~'));

@@ -25,6 +25,7 @@ public sealed class FrameCampaign(int seed, FuzzTable table)
             [(byte)55] = new object[] { 12L, 13L }, [(byte)56] = new object[] { 14L, 15L, 16L },
         }),
         new("zone", 13, () => new Hashtable { [(byte)0] = 5L }),
+        new("zone", 10, () => new Hashtable { [(byte)0] = 3, [(byte)1] = 100L, [(byte)2] = new Hashtable { [7L] = new object[] { 1f, 2f }, [8L] = new object[] { -3f, 0.5f } } }),
         new("zone", 15, () => new Hashtable { [(byte)0] = new[] { 1f, 2f } }),
         new("zone", 33, () => new Hashtable { [(byte)0] = 5L, [(byte)1] = true }),
         new("zone", 34, () => new Hashtable { [(byte)0] = 5L, [(byte)1] = 9L }),
@@ -124,7 +125,10 @@ public sealed class FrameCampaign(int seed, FuzzTable table)
             var name = field.Name.ToLowerInvariant();
             switch (value)
             {
-                case float f when !float.IsFinite(f): return field.Name;
+                case float f when !float.IsFinite(f) || MathF.Abs(f) > WireRead.MaxCoordinate: return field.Name;
+                case Hashtable positions when !PositionsSound(positions): return field.Name;
+                case List<long> ids when ids.Any(id => id < 0): return field.Name;
+                case long l when l < 0 && (name.Contains("time", StringComparison.Ordinal) || name.Contains("weapon", StringComparison.Ordinal)): return field.Name;
                 case double d when !double.IsFinite(d): return field.Name;
                 case float[] fs when fs.Any(f => !float.IsFinite(f)): return field.Name;
                 case long l when l < 0 && name.Contains("id", StringComparison.Ordinal): return field.Name;
@@ -132,6 +136,14 @@ public sealed class FrameCampaign(int seed, FuzzTable table)
             }
         }
         return null;
+    }
+
+    // Every pair of numbers of a snapshot is a place on the field.
+    private static bool PositionsSound(Hashtable positions)
+    {
+        foreach (var (_, value) in positions)
+            if (value is object?[] xy && xy.Any(v => v is float f && (!float.IsFinite(f) || MathF.Abs(f) > WireRead.MaxCoordinate))) return false;
+        return true;
     }
 
     private (object Payload, string What) Damage(Hashtable payload, FrameFamily family)
@@ -150,11 +162,17 @@ public sealed class FrameCampaign(int seed, FuzzTable table)
                 break;
             case FrameFamily.NonFinite:
             {
-                var bad = new[] { float.NaN, float.PositiveInfinity, float.NegativeInfinity }[_random.Next(3)];
-                var floats = keys.Where(k => payload[k] is float or float[]).ToList();
+                // Not finite, or finite but far off any field.
+                var bad = new[] { float.NaN, float.PositiveInfinity, float.NegativeInfinity, 1e38f, -3e30f }[_random.Next(5)];
+                var floats = keys.Where(k => payload[k] is float or float[] or Hashtable).ToList();
                 if (floats.Count == 0) { payload[key] = bad; break; }
                 key = floats[_random.Next(floats.Count)];
-                payload[key] = payload[key] is float[] array ? array.Select((f, j) => j == 0 ? bad : f).ToArray() : bad;
+                payload[key] = payload[key] switch
+                {
+                    float[] array => array.Select((f, j) => j == 0 ? bad : f).ToArray(),
+                    Hashtable positions => WithFirstPosition(positions, bad),
+                    _ => bad,
+                };
                 what = family + " at " + key;
                 break;
             }
@@ -195,5 +213,16 @@ public sealed class FrameCampaign(int seed, FuzzTable table)
             case FrameFamily.ExtraKey: payload[(byte)200] = "extra"; break;
         }
         return (payload, what);
+    }
+
+    private static Hashtable WithFirstPosition(Hashtable positions, float bad)
+    {
+        foreach (var (key, value) in positions)
+            if (value is object?[] { Length: > 0 } xy)
+            {
+                positions[key] = new object?[] { bad }.Concat(xy.Skip(1)).ToArray();
+                break;
+            }
+        return positions;
     }
 }

@@ -14,6 +14,7 @@ public sealed class FuzzTable
         public int SilentSuccesses;
         public int CacheChanges;
         public int Silenced;
+        public int BadValues;
         public readonly List<string> Examples = new();
     }
 
@@ -33,7 +34,7 @@ public sealed class FuzzTable
 
     public int Total(Func<Row, int> column) => _rows.Values.Sum(column);
 
-    public int Faults => Total(r => r.Escapes + r.Hangs + r.SilentSuccesses + r.CacheChanges + r.Silenced);
+    public int Faults => Total(r => r.Escapes + r.Hangs + r.SilentSuccesses + r.CacheChanges + r.Silenced + r.BadValues);
 
     public void Note(Row row, string example)
     {
@@ -43,16 +44,16 @@ public sealed class FuzzTable
     public override string ToString()
     {
         var text = new StringBuilder();
-        text.AppendLine("| input | family | cases | escapes | hangs | silent successes | cache changes | silenced |");
-        text.AppendLine("|---|---|---|---|---|---|---|---|");
+        text.AppendLine("| input | family | cases | escapes | hangs | silent successes | cache changes | silenced | bad values |");
+        text.AppendLine("|---|---|---|---|---|---|---|---|---|");
         foreach (var (key, r) in _rows)
         {
             var parts = key.Split('\t');
             text.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {parts[0]} | {parts[1]} | {r.Cases} | {r.Escapes} | {r.Hangs} | {r.SilentSuccesses} | {r.CacheChanges} | {r.Silenced} |"));
+                $"| {parts[0]} | {parts[1]} | {r.Cases} | {r.Escapes} | {r.Hangs} | {r.SilentSuccesses} | {r.CacheChanges} | {r.Silenced} | {r.BadValues} |"));
         }
         text.AppendLine(string.Create(CultureInfo.InvariantCulture,
-            $"| all | all | {Total(r => r.Cases)} | {Total(r => r.Escapes)} | {Total(r => r.Hangs)} | {Total(r => r.SilentSuccesses)} | {Total(r => r.CacheChanges)} | {Total(r => r.Silenced)} |"));
+            $"| all | all | {Total(r => r.Cases)} | {Total(r => r.Escapes)} | {Total(r => r.Hangs)} | {Total(r => r.SilentSuccesses)} | {Total(r => r.CacheChanges)} | {Total(r => r.Silenced)} | {Total(r => r.BadValues)} |"));
         foreach (var (key, r) in _rows)
             foreach (var example in r.Examples)
                 text.AppendLine("  " + key.Replace('\t', '/') + ": " + example);

@@ -13,9 +13,9 @@ namespace Talvorn.UI;
 public sealed partial class AvatarPartsUpdateUIScript
 {
     public const int HairThumbnailSize = 80;
-    public const string RemoveIconPath = "UI/Image/Icon/NE01_icon_remove";
-    public const string SkinChipPath = "UI/Image/AvatarPartsColor/NM02_avatarMaking_colorChip_skin";
-    public const string ColorChipPath = "UI/Image/AvatarPartsColor/NM02_avatarMaking_colorChip";
+    public const string RemoveIconPath = ClientAssetPaths.AvatarRemoveIcon;
+    public const string SkinChipPath = ClientAssetPaths.AvatarSkinChip;
+    public const string ColorChipPath = ClientAssetPaths.AvatarColorChip;
     public const string NoEquippablePart = "装備可能なアバターパーツが見つかりませんでした。AvatarType: ";
 
     // Pictures made for the current list; released with it.

@@ -572,10 +572,12 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
         _renderState = State.Dying;
         if (_battleVoicePlayer is not null) _battleVoicePlayer.PlayDiedVoice();
         else if (!string.IsNullOrEmpty(_deathSound)) SoundManager.Instance.SFX.Play(_deathSound);
-        var entry = PlayNamed(NameOf(n => n.BattleDie), false, true);
+        var name = NameOf(n => n.BattleDie);
+        var entry = PlayNamed(name, false, true);
         track = entry;
         if (entry is null)
         {
+            ZerynLogger.LogError("死亡アニメーションが見つかりませんでした。 GameObject: " + GameObject.Name + ", AnimationName: " + name, "");
             Die();
             return;
         }

@@ -73,18 +73,26 @@ public sealed class BattlePlayerInput : Component
             }
             return (true, id);
         }
+        if (CharacterUnder(world) is not { } character) return null;
+        ZerynLogger.Log("BattleCharacter tapped : " + character.Info.batteCharacterId.ToString(CultureInfo.InvariantCulture), "");
+        return (character.Info.isPlayerSide, character.Info.batteCharacterId);
+    }
+
+    // The top-most combatant under a world point that a tap may choose: a collider without a combatant logs and is
+    // passed over, a monster at 0 HP is passed over silently.
+    private BattleCharacter? CharacterUnder(Vector2 world)
+    {
         _hits.Clear();
         Physics2D.OverlapPointNonAlloc(world, _hits, Mask);
         for (var i = _hits.Count - 1; i >= 0; i--)
         {
-            if (_hits[i].GameObject.GetComponent<BattleCharacter>() is not { Info: { batteCharacterId: not 0 } info })
+            if (_hits[i].GameObject.GetComponent<BattleCharacter>() is not { Info: { batteCharacterId: not 0 } info } character)
             {
                 ZerynLogger.Log("BattleCharacter tap canceled : " + _hits[i].GameObject.Name, "");
                 continue;
             }
             if (!info.isPlayerSide && info.currentHp <= 0) continue;
-            ZerynLogger.Log("BattleCharacter tapped : " + info.batteCharacterId.ToString(CultureInfo.InvariantCulture), "");
-            return (info.isPlayerSide, info.batteCharacterId);
+            return character;
         }
         return null;
     }
@@ -104,17 +112,10 @@ public sealed class BattlePlayerInput : Component
         if (_temporalEffectList is { IsShown: true } || _temporalEffectListForEnemy is { IsShown: true } || _isLongTab) return false;
         if (SceneLoader.loadedController is not BattleGameController controller || controller.isBattleEnd || controller.isRetired()) return false;
         _isLongTab = true;
-        _hits.Clear();
-        Physics2D.OverlapPointNonAlloc(BattleFieldUI.ScreenToWorld(screen), _hits, Mask);
-        for (var i = _hits.Count - 1; i >= 0; i--)
-        {
-            if (_hits[i].GameObject.GetComponent<BattleCharacter>() is not { } c || c.Info.batteCharacterId == 0) continue;
-            if (!c.Info.isPlayerSide && c.Info.currentHp <= 0) continue;
-            ZerynLogger.Log("BattleCharacter long tapped : " + c.Info.batteCharacterId.ToString(CultureInfo.InvariantCulture), "");
-            controller.RequestTemproalList(c, _onListAnswered!);
-            return true;
-        }
-        return false;
+        if (CharacterUnder(BattleFieldUI.ScreenToWorld(screen)) is not { } c) return false;
+        ZerynLogger.Log("BattleCharacter long tapped : " + c.Info.batteCharacterId.ToString(CultureInfo.InvariantCulture), "");
+        controller.RequestTemproalList(c, _onListAnswered!);
+        return true;
     }
 
     /// <summary>The finger lifted: the lists close.</summary>

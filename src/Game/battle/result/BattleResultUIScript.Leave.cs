@@ -92,7 +92,7 @@ public sealed partial class BattleResultUIScript
     public void OnClickedRematch(Button rematchButton)
     {
         var result = _battleResultInfo;
-        if (!ResultZones.IsOpenedZone(result.ZoneId))
+        if (!QuestProgressUtil.IsOpenedZone(result.ZoneId))
         {
             var texts = ApplicationContext.LocaledTextResource;
             UIManager.Instance.ShowOneButtonDialog(texts.GetString("[ERROR]"), texts.GetString("[EVENT_TERM_OUT_MSG]"), () => UIManager.Instance.CloseDialog(), useSEPath: UISound.TapSE);
@@ -128,7 +128,7 @@ public sealed partial class BattleResultUIScript
     {
         var result = _battleResultInfo;
         var connection = PhotonConnection.Instance;
-        if (!ResultZones.IsOpenedZone(result.ZoneId))
+        if (!QuestProgressUtil.IsOpenedZone(result.ZoneId))
         {
             var lastZone = PlayerPrefsUtil.GetLastZoneId();
             var fallback = new ZonePropertyInfo { zoneId = lastZone, IgnoreUserPrefsForCongestionRate = true };

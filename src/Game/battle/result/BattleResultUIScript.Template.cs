@@ -86,23 +86,15 @@ public sealed partial class BattleResultUIScript
         w._textSeedAccessory = Seed(seeds, "SeedAccessory", texts.GetString("[ACCESSORY_SEED]"), 200f, new Color(100, 210, 120));
         w._treasureParent = UIBuilder.Rect(rewardFrame.Transform, "Treasures", new Vector2(0f, -20f), new Vector2(620f, 420f));
                 w._skipResultList = UIBuilder.Rect(rewardFrame.Transform, "SkipResultList", new Vector2(0f, -20f), new Vector2(620f, 420f)).GameObject;
-        w._skipResultList.AddComponent<RectMask>();
-        w._skipResultScroll = w._skipResultList.AddComponent<ScrollView>();
-        w._skipResultScroll.Horizontal = false;
-        var content = UIFactory.CreateUI("Content", w._skipResultList.Transform).RectTransform();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        var grid = content.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = BattleResultTresureGetUIScript.ChestSize;
-        grid.Spacing = new Vector2(16f, 16f);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = ROW_ITEM_NUM;
-        grid.ChildAlignment = TextAnchor.UpperCenter;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        w._skipResultScroll.Content = content;
-        w._skipResultListContent = content;
+        w._skipResultListContent = UIBuilder.MaskedScroll(w._skipResultList.RectTransform(), content =>
+        {
+            var grid = content.AddComponent<GridLayoutGroup>();
+            grid.CellSize = BattleResultTresureGetUIScript.ChestSize;
+            grid.Spacing = new Vector2(16f, 16f);
+            grid.Constraint = GridConstraint.FixedColumnCount;
+            grid.ConstraintCount = ROW_ITEM_NUM;
+            grid.ChildAlignment = TextAnchor.UpperCenter;
+        }, out w._skipResultScroll);
         w._skipResultList.SetActive(false);
         w._textSkipCount = UIBuilder.Label(rewardFrame.Transform, "", new Vector2(-120f, -250f), new Vector2(360f, 40f), UITheme.FontCaption, TextAnchor.MiddleLeft, UITheme.TextSecondary, "SkipCountText");
         w._skipDetailButton = UIBuilder.Button(rewardFrame.Transform, "SkipDetail", texts.GetString("[DETAIL]"), new Vector2(220f, -250f), UITheme.SmallButtonSize, ButtonStyle.Secondary, UITheme.FontCaption);

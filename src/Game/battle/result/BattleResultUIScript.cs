@@ -291,7 +291,7 @@ public sealed partial class BattleResultUIScript : WindowBase, ICodeTemplate, IA
         var result = _battleResultInfo;
         var data = Data;
         var canRematch = CanRematch();
-        var isOpenedZone = ResultZones.IsOpenedZone(result.ZoneId);
+        var isOpenedZone = QuestProgressUtil.IsOpenedZone(result.ZoneId);
         _okButton.GameObject.SetActive(true);
         var seeds = data.monsterDropPoint!;
         if (result.IsWin && (seeds.weapon > 0 || seeds.armor > 0 || seeds.accessory > 0)) CheckAdAvailable();

@@ -10,11 +10,6 @@ public static class ResultZones
     /// <summary>The type of the zone holding the group (the quest progress model's answer).</summary>
     public static ZoneType GetZoneType(long questGroupId) => QuestProgressUtil.GetZoneType(questGroupId);
 
-    /// <summary>Whether the zone is among the open zones of its type now (an event zone past its term is not).</summary>
-    public static bool IsOpenedZone(long zoneId)
-    {
-        if (MasterRecord.TryGetMasterOf<ZoneMB>()?.Get(zoneId) is not { } zone) return false;
-        var type = zone.type is ZoneType.Event or ZoneType.Ticket ? zone.type : ZoneType.Chapter;
-        return QuestProgressUtil.GetOpenZoneMBList(type).Exists(z => z.id == zoneId);
-    }
+    /// <summary>Whether the zone is open now (an event zone past its window is not).</summary>
+    public static bool IsOpenedZone(long zoneId) => QuestProgressUtil.IsOpenedZone(zoneId);
 }

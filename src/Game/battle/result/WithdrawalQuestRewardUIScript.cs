@@ -63,23 +63,7 @@ public sealed class WithdrawalQuestRewardUIScript : DialogBase, ICodeTemplate
         UIBuilder.Title(panel.Transform, texts.GetString("[WITHDRAWAL_REWARD_TITLE]"), new Vector2(0f, 360f), new Vector2(560f, 60f));
         UIBuilder.Label(panel.Transform, texts.GetString("[WITHDRAWAL_REWARD_INFO]"), new Vector2(0f, 300f), new Vector2(580f, 50f), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextSecondary, "Information");
         var view = UIBuilder.Rect(panel.Transform, "List", new Vector2(0f, -20f), new Vector2(PresentScrollItem.Width + 10f, 560f));
-        view.GameObject.AddComponent<RectMask>();
-        d._scrollBar = view.GameObject.AddComponent<ScrollView>();
-        d._scrollBar.Horizontal = false;
-        var content = UIFactory.CreateUI("Content", view).RectTransform();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 6f;
-        column.ChildAlignment = TextAnchor.UpperCenter;
-        column.ChildControlWidth = false;
-        column.ChildControlHeight = false;
-        column.ChildForceExpandHeight = false;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        d._scrollBar.Content = content;
-        d._content = content;
+        d._content = UIBuilder.MaskedScrollColumn(view, 6f, out d._scrollBar);
         d._closeButton = UIBuilder.Button(panel.Transform, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -350f), UITheme.ButtonSize);
         return root;
     }

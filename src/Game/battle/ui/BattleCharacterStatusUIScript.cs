@@ -53,6 +53,9 @@ public sealed partial class BattleCharacterStatusUIScript : Component, ICodeTemp
     // The depth count of the pop placed last.
     private int _popDepth;
     private int _lastSlot;
+
+    // The last pop's index before it wrapped to a slot: the icons wait by it (index 6 takes slot 0 but waits 1.8 s).
+    private int _lastIndex;
     private int _zCount;
     private float _skillNameShownFor = -1f;
 
@@ -271,7 +274,7 @@ public sealed partial class BattleCharacterStatusUIScript : Component, ICodeTemp
         pop.Place(BattleFieldUI.WorldToCanvas(at), depth);
         pop.PlayTextEffect(record.numberType, record.textType, record.value, record.patternType);
         if (record.statusChangingIconPaths is { Count: > 0 } icons)
-            _delayedIcons.Add((icons, _lastSlot * TEMPORAL_ICON_DELAY_TIME, depth));
+            _delayedIcons.Add((icons, _lastIndex * TEMPORAL_ICON_DELAY_TIME, depth));
     }
 
     // The status-change icons of the pops, each with the seconds until they emit and the pop's depth.
@@ -346,6 +349,7 @@ public sealed partial class BattleCharacterStatusUIScript : Component, ICodeTemp
         prevTicks = now;
         // The index past the last slot is kept, so the pop after it starts again at 0: 0..5, 0, 0.
         prevDisplayIndex = index;
+        _lastIndex = index;
         _lastSlot = index > last ? 0 : index;
         return _lastSlot;
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Rendering;
+using Talvorn.Engine.Tweening;
 using Talvorn.Engine.UI;
 
 namespace Talvorn.UI;
@@ -85,93 +86,92 @@ public sealed class BattleDamagePop : Component, ICodeTemplate
         _textNumberMesh.GameObject.SetActive(textType is not (TextType.Miss or TextType.Block));
         var c = faded.Color;
         faded.Color = new Color(c.R, c.G, c.B, 255);
-        _heal = numberType == NumberType.Heal;
-        _pattern = patternType;
-        _faded = faded;
-        _fadeFrom = faded.Color;
-        _t = 0f;
+        _sequence?.Kill();
         _playing = true;
-        if (!_heal && patternType != PatternType.Base) Transform.LocalScale = new Vector3(MotionScale, MotionScale, 0f);
-        Step(0f);
+        _sequence = numberType == NumberType.Heal ? HealMotion(faded) : patternType switch
+        {
+            PatternType.ByAction => JumpMotion(faded),
+            PatternType.Proc => ShakeMotion(faded),
+            _ => PunchMotion(faded),
+        };
     }
 
-    // Seconds of each motion's steps.
-    private const float PunchSeconds = 0.1f, BaseRiseSeconds = 0.9f, BaseWaitSeconds = 0.2f;
-    private const float JumpSeconds = 1.0f, JumpFadeAt = 0.5f, JumpPower = 0.6f;
-    private const float ShakeSeconds = 0.25f, ShakeWaitSeconds = 0.7f, ShakeStrength = 0.3f;
-    private const float HealRiseSeconds = 1.1f;
+    // Seconds and sizes of each motion's steps; positions in world units.
+    private const float PunchSeconds = 0.1f, PunchVibrato = 10, PunchElasticity = 1f, BaseRise = 0.3f, BaseRiseSeconds = 0.9f, BaseWaitSeconds = 0.2f;
+    private const float JumpSeconds = 1.0f, JumpFadeAt = 0.5f, JumpPower = 0.6f, JumpX = 0.7f, JumpY = -0.5f;
+    private const int Jumps = 2;
+    private const float ShakeSeconds = 0.25f, ShakeWaitSeconds = 0.7f, ShakeStrength = 0.3f, ShakeRandomness = 90f;
+    private const int ShakeVibrato = 30;
+    private const float HealRise = 0.4f, HealRiseSeconds = 1.1f;
     private const float FadeSeconds = 0.2f;
     private const float MotionScale = 0.9f;
 
-    // The motion runs in Update rather than a routine, so a pop allocates nothing when it plays.
+    private Sequence? _sequence;
     private bool _playing;
-    private bool _heal;
-    private PatternType _pattern;
-    private Text? _faded;
-    private float _t;
-    private Color _fadeFrom;
 
     public bool IsPlaying => _playing;
 
-    protected override void Update()
+    // The pop's place in world units from where it was put, read and written through its canvas position.
+    private Vector3 Offset
     {
-        if (!_playing) return;
-        _t += Time.DeltaTime;
-        Step(_t);
+        get => Transform is RectTransform rt ? new Vector3((rt.AnchoredPosition - _home) / CanvasUnitsPerWorld, 0f) : Vector3.Zero;
+        set
+        {
+            if (Transform is RectTransform rt) rt.AnchoredPosition = _home + new Vector2(value.X, value.Y) * CanvasUnitsPerWorld;
+        }
     }
 
-    // Where the motion stands at t seconds: its offset, scale and fade, and its end.
-    private void Step(float t)
+    // A punch of the scale, the rise (out exponential), a wait, the fade; then the pop hides.
+    private Sequence PunchMotion(Text faded) => Tweens.Sequence()
+        .Append(Tweens.Punch(() => Transform.LocalScale, v => Transform.LocalScale = v, new Vector3(1f, 1f, 0f), PunchSeconds, (int)PunchVibrato, PunchElasticity))
+        .Append(Tweens.To(() => Offset, v => Offset = v, new Vector3(0f, BaseRise, 0f), BaseRiseSeconds).SetEase(Ease.OutExpo))
+        .AppendInterval(BaseWaitSeconds)
+        .Append(Fade(faded))
+        .AppendCallback(Hide)
+        .SetTarget(this);
+
+    // Two hops to (x + 0.7, y - 0.5), the fade starting half-way; the pop hides at the end.
+    private Sequence JumpMotion(Text faded)
     {
-        Vector2 offset;
-        float fadeStart, end;
-        var hide = true;
-        if (_heal)
-        {
-            var k = Math.Min(t / HealRiseSeconds, 1f);
-            // The default ease: out quadratic.
-            offset = new Vector2(0f, 0.4f * (1f - (1f - k) * (1f - k)));
-            fadeStart = HealRiseSeconds;
-            end = fadeStart + FadeSeconds;
-            hide = false;
-        }
-        else if (_pattern == PatternType.ByAction)
-        {
-            var k = Math.Min(t / JumpSeconds, 1f);
-            // Two hops from (x, y) to (x + 0.7, y - 0.5), each rising 0.6.
-            var hop = k * 2f - MathF.Floor(Math.Min(k * 2f, 1.999f));
-            offset = new Vector2(0.7f * k, -0.5f * k + JumpPower * 4f * hop * (1f - hop));
-            fadeStart = JumpFadeAt;
-            end = JumpSeconds;
-        }
-        else if (_pattern == PatternType.Proc)
-        {
-            var k = Math.Min(t / ShakeSeconds, 1f);
-            var strength = ShakeStrength * (1f - k);
-            offset = k < 1f ? new Vector2(MathF.Sin(t * 30f * MathF.Tau / 1f) * strength, MathF.Cos(t * 23f * MathF.Tau) * strength * 0.5f) : Vector2.Zero;
-            fadeStart = ShakeSeconds + ShakeWaitSeconds;
-            end = fadeStart + FadeSeconds;
-        }
-        else
-        {
-            // A punch of the scale, then the rise, out exponential.
-            var punch = Math.Min(t / PunchSeconds, 1f);
-            var s = 1f + (punch < 1f ? (1f - punch) * MathF.Sin(punch * MathF.PI * 10f) : 0f);
-            Transform.LocalScale = new Vector3(s, s, 0f);
-            var k = Math.Clamp((t - PunchSeconds) / BaseRiseSeconds, 0f, 1f);
-            offset = new Vector2(0f, 0.3f * (k >= 1f ? 1f : 1f - MathF.Pow(2f, -10f * k)));
-            fadeStart = PunchSeconds + BaseRiseSeconds + BaseWaitSeconds;
-            end = fadeStart + FadeSeconds;
-        }
-        if (Transform is RectTransform rt) rt.AnchoredPosition = _home + offset * CanvasUnitsPerWorld;
-        if (_faded is { } faded && t > fadeStart)
-        {
-            var f = Math.Clamp((t - fadeStart) / FadeSeconds, 0f, 1f);
-            faded.Color = new Color(_fadeFrom.R, _fadeFrom.G, _fadeFrom.B, (byte)(_fadeFrom.A * (1f - f)));
-        }
-        if (t < end) return;
+        Transform.LocalScale = new Vector3(MotionScale, MotionScale, 0f);
+        return Tweens.Sequence()
+            .Append(Tweens.Jump(() => Offset, v => Offset = v, new Vector3(JumpX, JumpY, 0f), JumpPower, Jumps, JumpSeconds))
+            .Insert(JumpFadeAt, Fade(faded))
+            .AppendCallback(Hide)
+            .SetTarget(this);
+    }
+
+    // A fading shake of the position, a wait, the fade; then the pop hides.
+    private Sequence ShakeMotion(Text faded)
+    {
+        Transform.LocalScale = new Vector3(MotionScale, MotionScale, 0f);
+        return Tweens.Sequence()
+            .Append(Tweens.Shake(() => Offset, v => Offset = v, ShakeSeconds, new Vector3(ShakeStrength, ShakeStrength, 0f), ShakeVibrato, ShakeRandomness, true))
+            .AppendInterval(ShakeWaitSeconds)
+            .Append(Fade(faded))
+            .AppendCallback(Hide)
+            .SetTarget(this);
+    }
+
+    // A heal rises and fades but stays shown.
+    private Sequence HealMotion(Text faded) => Tweens.Sequence()
+        .Append(Tweens.To(() => Offset, v => Offset = v, new Vector3(0f, HealRise, 0f), HealRiseSeconds).SetEase(Ease.OutQuad))
+        .Append(Fade(faded))
+        .AppendCallback(() => _playing = false)
+        .SetTarget(this);
+
+    private static Tween Fade(Text faded) => Tweens.ToAlpha(() => faded.Color, v => faded.Color = v, 0f, FadeSeconds);
+
+    private void Hide()
+    {
         _playing = false;
-        if (hide) GameObject.SetActive(false);
+        GameObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        _sequence?.Kill();
+        _sequence = null;
     }
 
     public static GameObject BuildTemplate()

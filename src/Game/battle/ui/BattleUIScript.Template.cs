@@ -181,6 +181,8 @@ public sealed partial class BattleUIScript
         meter.RectTransform.Pivot = new Vector2(0.5f, 0f);
         meter.RaycastTarget = false;
         command._meter = meter;
+        command._flash = UIBuilder.Fill(go.Transform, "Flash", Vector2.Zero, new Vector2(CellWidth, CellHeight), Color.Clear);
+        command._flash.RaycastTarget = false;
         command._countDown = UIBuilder.Label(go.Transform, "", Vector2.Zero, new Vector2(CellWidth, 60f), UITheme.FontHeading, TextAnchor.MiddleCenter, UITheme.TextPrimary, "CountDown");
         command._countDown.GameObject.SetActive(false);
         var badge = UIBuilder.Disc(go.Transform, "Reserve", new Vector2(CellWidth / 2f - 22f, CellHeight / 2f - 22f), 40f, UITheme.Accent);

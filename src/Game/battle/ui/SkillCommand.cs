@@ -22,6 +22,19 @@ public sealed class SkillCommand : Component
     public static readonly Color EnhancedCastingColor = new(255, 120, 60);
     public static readonly Color BlankColor = new(40, 46, 70);
 
+    /// <summary>The flash over a button that becomes ready.</summary>
+    public static readonly Color ReadyFlashColor = new(255, 255, 255);
+
+    // The animator's flash tracks, each the flash's alpha in its own tone.
+    public const string ReadyFlash = "ReadyFlash";
+    public const string ImpactFlash = "ImpactFlash";
+    public const string EnhancedImpactFlash = "EnhancedImpactFlash";
+
+    // Seconds of the one-shot states, and the flash's peak within them.
+    private const float OneShotSeconds = 0.3f;
+    private const float FlashPeakSeconds = 0.06f;
+    private const float FlashPeakAlpha = 0.85f;
+
     public const float SEC_PER_LOOPCNT = 0.1f;
 
     public const string ParamIdle = "Idle";
@@ -40,6 +53,9 @@ public sealed class SkillCommand : Component
     public Button button = null!;
     public Animator _animator = null!;
     public Image _frame = null!;
+
+    /// <summary>Over the thumbnail: lit by the ready and impact states, clear otherwise.</summary>
+    public Image? _flash;
     public Image _meter = null!;
     public Text _reserveNum = null!;
     public GameObject _reserveBadge = null!;
@@ -80,6 +96,7 @@ public sealed class SkillCommand : Component
     {
         equipmentId = id;
         IsFilled = false;
+        BindFlash();
         _meter.GameObject.SetActive(false);
         ChangeReserveNumImg(0);
         if (id == 0)
@@ -114,6 +131,15 @@ public sealed class SkillCommand : Component
         _correction = 0f;
         _lastLoopTime = (float)Time.RealtimeSinceStartup;
         _animator.EventFired += OnAnimatorEvent;
+    }
+
+    // The flash takes the tone of the state that lights it.
+    private void BindFlash()
+    {
+        if (_flash is not { } flash) return;
+        _animator.Bind(ReadyFlash, a => flash.Color = ReadyFlashColor with { A = (byte)(a * 255f) });
+        _animator.Bind(ImpactFlash, a => flash.Color = CastingColor with { A = (byte)(a * 255f) });
+        _animator.Bind(EnhancedImpactFlash, a => flash.Color = EnhancedCastingColor with { A = (byte)(a * 255f) });
     }
 
     private void OnAnimatorEvent(string name)
@@ -299,10 +325,13 @@ public sealed class SkillCommand : Component
         var c = new AnimatorController { DefaultState = IdleState };
         foreach (var name in new[] { ParamIdle, ParamReserve, ParamCasting, ParamCastingEnhancement }) c.AddParameter(name, AnimatorParameterType.Bool);
         foreach (var name in new[] { ParamReady, ParamImpact, ParamImpactEnhancement }) c.AddParameter(name, AnimatorParameterType.Trigger);
-        var idle = c.AddState(IdleState, 1f, loop: true);
-        foreach (var (state, trigger) in new[] { ("ready", ParamReady), ("impact", ParamImpact), ("impact_enhancement", ParamImpactEnhancement) })
+        var idle = c.AddState(IdleState, 1f, loop: true).AddTrack(ReadyFlash, new CurveKey(0f, 0f));
+        foreach (var (state, trigger, flash) in new[] { ("ready", ParamReady, ReadyFlash), ("impact", ParamImpact, ImpactFlash), ("impact_enhancement", ParamImpactEnhancement, EnhancedImpactFlash) })
         {
-            c.AddState(state, 0.3f).AddEvent(0.95f, AnimationFinishedEvent).AddTransition(IdleState).AtExitTime();
+            // A quick flash over the button that fades out by the state's end.
+            c.AddState(state, OneShotSeconds)
+                .AddTrack(flash, new CurveKey(0f, 0f), new CurveKey(FlashPeakSeconds, FlashPeakAlpha), new CurveKey(OneShotSeconds, 0f))
+                .AddEvent(0.95f, AnimationFinishedEvent).AddTransition(IdleState).AtExitTime();
             idle.AddTransition(state).OnTrigger(trigger);
         }
         return c;

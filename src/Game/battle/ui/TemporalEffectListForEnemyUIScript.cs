@@ -11,7 +11,7 @@ namespace Talvorn.UI;
 [ResourcePath("UI/Parts/Battle/Parts-TemporalEffectListForEnemy")]
 public sealed class TemporalEffectListForEnemyUIScript : Component, ICodeTemplate
 {
-    public const string POISON_RESIST_ICON = "UI/Image/Battle/Icon/StatusChange/icon_tolerancePoison_up";
+    public const string POISON_RESIST_ICON = ClientAssetPaths.PoisonResistIcon;
 
     public Text _targetName = null!;
     public Text _speciesName = null!;

@@ -43,6 +43,8 @@ public static class ChatServices
             .Catch<Unit, MQConnectionException>(static _ => Observable.Return(Unit.Default));
         RoomServices.UpdateAllRoutingKeys = static () => ChatManager.Instance.UpdateAllRoutingKey();
         TransitionServices.HideChatUI = static () => ChatManager.Instance.HideUI();
+        MQConnectionManager.ConnectionStateChanged -= OnChatConnectionChanged;
+        MQConnectionManager.ConnectionStateChanged += OnChatConnectionChanged;
         var host = GameHost.Current;
         if (host is not null)
         {
@@ -51,6 +53,27 @@ public static class ChatServices
             host.FocusChanged -= OnFocusChanged;
             host.FocusChanged += OnFocusChanged;
         }
+    }
+
+    // Fixed texts, as the chat's reconnect question's.
+    public const string ConnectionLostText = "The chat connection was lost. Reconnecting...";
+    public const string ConnectionBackText = "The chat is connected again.";
+
+    // The player hears of a lost broker at once, not at the next send; once back, the new queue's keys are bound
+    // and the group and private lines sent meanwhile are fetched (room lines have no log to fetch).
+    private static void OnChatConnectionChanged(bool connected)
+    {
+        var text = connected ? ConnectionBackText : ConnectionLostText;
+        PostZoneChatInfo(text);
+        if (GameHost.Current is not null)
+            UI.UIManager.Instance.AddQueueToast(new UI.ToastInfo { ClearNewsType = connected ? QuestClearNewsType.Information : QuestClearNewsType.Alert, Message = text });
+        if (!connected || GameHost.Current is null) return;
+        var chat = ChatManager.Instance;
+        chat.UpdateAllRoutingKey();
+        chat.SubscriptionController.GetNewChatInfoInOffline();
+        var settings = ApplicationContext.ChatSettingData;
+        if (settings.toUserId.Value > 0) MQChatMessageAllData.Instance.UpdateSecretChatLog(settings.toUserId.Value, null);
+        if (settings.groupId.Value > 0) MQChatMessageAllData.Instance.UpdateGroupChatLog(settings.groupId.Value, null);
     }
 
     // In the background the queue is still consumed, but what arrives is dropped.

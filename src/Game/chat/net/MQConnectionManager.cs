@@ -39,7 +39,18 @@ public static class MQConnectionManager
     /// </summary>
     public static string ZoneRoutingKey { get; set; } = "";
 
-    private static IMQChatConnection Active => _connection ??= new RabbitMQChatConnection(OnReceive);
+    private static IMQChatConnection Active => _connection ??= new RabbitMQChatConnection(OnReceive, OnLost);
+
+    /// <summary>Seconds between the attempts to get a lost connection back.</summary>
+    public static double RecoveryRetrySeconds { get; set; } = 3;
+
+    private static bool _recovering;
+    private static IDisposable? _recoveryStep;
+
+    /// <summary>The connection was lost (false) and, after attempts of its own, is back (true); on the main thread.</summary>
+    public static event Action<bool>? ConnectionStateChanged;
+
+    public static bool IsRecovering => _recovering;
 
     public static bool IsConnected() => _connection?.IsConnected == true;
 
@@ -76,7 +87,67 @@ public static class MQConnectionManager
     public static IObservable<Unit> Connect() => Observable.Defer(() =>
         _lastQueue is null ? Observable.Return(Unit.Default) : Active.Connect(_lastQueue));
 
-    public static void Close() => _connection?.Close();
+    /// <summary>Closes on the game's own account: no recovery follows.</summary>
+    public static void Close()
+    {
+        StopRecovery();
+        _connection?.Close();
+    }
+
+    /// <summary>
+    /// The broker client reports a connection lost that the game did not close (any thread): the player is told,
+    /// and a new queue and connection are tried every <see cref="RecoveryRetrySeconds"/> until one holds. A new
+    /// queue rather than the old one: a restarted broker has forgotten it.
+    /// </summary>
+    public static void OnLost() => MainThreadScheduler.Post(() =>
+    {
+        if (_recovering || _lastQueue is null) return;
+        _recovering = true;
+        ConnectionStateChanged?.Invoke(false);
+        TryRecover();
+    });
+
+    private static void TryRecover()
+    {
+        _recoveryStep?.Dispose();
+        _recoveryStep = APIConnection.RequestCreateChatQueueInBackground(static _ => RetryRecoveryLater())
+            .ObserveOn(MainThreadScheduler.Instance)
+            .SelectMany(queue =>
+            {
+                _lastQueue = queue;
+                return Active.Connect(queue);
+            })
+            .Take(1)
+            .Subscribe(static _ =>
+            {
+                if (!_recovering) return;
+                if (!IsConnected())
+                {
+                    RetryRecoveryLater();
+                    return;
+                }
+                _recovering = false;
+                ZerynLogger.Log("Chat MQ Connection recovered");
+                ConnectionStateChanged?.Invoke(true);
+            }, static _ => RetryRecoveryLater());
+    }
+
+    private static void RetryRecoveryLater()
+    {
+        if (!_recovering) return;
+        _recoveryStep?.Dispose();
+        _recoveryStep = Observable.Timer(TimeSpan.FromSeconds(RecoveryRetrySeconds), MainThreadScheduler.Unscaled).Subscribe(static _ =>
+        {
+            if (_recovering) TryRecover();
+        });
+    }
+
+    private static void StopRecovery()
+    {
+        _recovering = false;
+        _recoveryStep?.Dispose();
+        _recoveryStep = null;
+    }
 
     /// <summary>While paused, deliveries are taken off the queue and dropped.</summary>
     public static void OnApplicationPause(bool isPause) => Volatile.Write(ref _isPause, isPause ? 1 : 0);
@@ -177,6 +248,8 @@ public static class MQConnectionManager
     /// <summary>Tests: forgets the connection, queue, pause and room key.</summary>
     public static void ResetForTests()
     {
+        StopRecovery();
+        ConnectionStateChanged = null;
         _connection?.Close();
         _connection = null;
         _lastQueue = null;

@@ -22,9 +22,16 @@ public sealed class RabbitMQChatConnection : IMQChatConnection
     private volatile RabbitMQConsumer _consumer = new();
     private Task _tail = Task.CompletedTask;
 
-    public RabbitMQChatConnection(Action<byte[], string> onReceive) => OnReceive = onReceive;
+    public RabbitMQChatConnection(Action<byte[], string> onReceive, Action? onLost = null)
+    {
+        OnReceive = onReceive;
+        OnLost = onLost;
+    }
 
     private Action<byte[], string> OnReceive { get; }
+
+    // A channel that shut down without the game asking (the broker gone, the connection dropped); any thread.
+    private Action? OnLost { get; }
 
     public bool IsConnected => _client.IsConnected();
 
@@ -49,7 +56,11 @@ public sealed class RabbitMQChatConnection : IMQChatConnection
             _consumer = new RabbitMQConsumer();
             _consumer.OnReceive = OnReceive;
             _consumer.OnConnected = () => ZerynLogger.Log("connected to MQ Server : " + host + ":" + port);
-            _consumer.OnDisconnected = () => ZerynLogger.Log("MQ connection error : connection is disconnected.");
+            _consumer.OnDisconnected = () =>
+            {
+                ZerynLogger.Log("MQ connection error : connection is disconnected.");
+                OnLost?.Invoke();
+            };
             _client.Config = config;
             _client.OnConnectionError = e => ZerynLogger.Log("MQ connection error : " + e.Message);
             _client.Consumer = _consumer;

@@ -233,10 +233,10 @@ public sealed class ChatCommandUIScript : Component
                 });
                 break;
             case ChatTabIndex.Room:
-                Send(APIConnection.RequestZoneChatMessage(text));
+                Send(APIConnection.RequestZoneChatMessage(text), text);
                 break;
             case ChatTabIndex.Group:
-                if (Settings.groupId.Value > 0) Send(APIConnection.RequestGroupChatMessage(Settings.groupId.Value, text, ChatMessageType.Text));
+                if (Settings.groupId.Value > 0) Send(APIConnection.RequestGroupChatMessage(Settings.groupId.Value, text, ChatMessageType.Text), text);
                 break;
             case ChatTabIndex.Secret:
                 var partner = Settings.toUserId.Value;
@@ -247,7 +247,7 @@ public sealed class ChatCommandUIScript : Component
                         static () => UIManager.Instance.CloseDialog());
                     break;
                 }
-                Send(APIConnection.RequestSecretChatMessage(partner, text));
+                Send(APIConnection.RequestSecretChatMessage(partner, text), text);
                 break;
         }
     }
@@ -319,6 +319,16 @@ public sealed class ChatCommandUIScript : Component
     // The answers are not waited for: the message reaches the log when it comes back through the broker or
     // the world poll, and a failed request has had the API client's own handling.
     private static void Send<T>(IObservable<T> request) => request.Subscribe(static _ => { }, static _ => { });
+
+    // A broker send that could not reconnect gives its text back to the input, so nothing typed is lost.
+    private void Send<T>(IObservable<T> request, string text) => request.Subscribe(static _ => { }, _ => KeepUnsent(text));
+
+    private void KeepUnsent(string text)
+    {
+        if (IsDestroyed || _inputFormForEditor is not { } field || inputForm is null) return;
+        inputForm.SetActive(true);
+        field.SetTextWithoutNotify(text);
+    }
 
     private void OnClick(Button? button, Action action)
     {

@@ -140,18 +140,19 @@ public partial class UserData
         SetData(ref UserEquipmentDeckInfoList, res.userEquipmentDeckList);
         SetData(ref UserAppearanceEquipmentDeckInfoList, res.userAppearanceEquipmentDeckList);
         SetData(ref UserAvatarDeckInfoList, res.userAvatarDeckList);
-        // Copied as the server sends them, not through the property: the previous value stays as it was.
-        _battlePower = res.battlePower;
-        MaxBattlePower = res.maxBattlePower;
+        // Copied as the server sends them, not through the property: the previous value stays as it was. A number
+        // the answer leaves out keeps the cached one.
+        if (res.battlePower is { } battlePower) _battlePower = battlePower;
+        if (res.maxBattlePower is { } maxBattlePower) MaxBattlePower = maxBattlePower;
         SetData(ref Rank, res.rank);
-        SetData(ref TitleId, res.titleId);
+        if (res.titleId is { } titleId) TitleId = titleId;
         SetData(ref UserTitleList, res.userTitleList);
         SetData(ref currency, res.currency);
         SetData(ref TutorialInfo, res.tutorialInfo);
         SetData(ref Ranking, res.ranking);
         SetData(ref ReceivableMissionCountInfoList, res.receivableMissionCountInfoList);
         // Jumps made since the last answer are only counted locally until the server catches up.
-        SetData(ref JumpCount, Math.Max(res.jumpCount, PlayerPrefsUtil.GetJumpCount()));
+        SetData(ref JumpCount, Math.Max(res.jumpCount ?? JumpCount, PlayerPrefsUtil.GetJumpCount()));
         SetData(ref blackListUserIds, res.blackListUserId);
         SetData(ref ZoneSearchPoint, res.zoneSearchPoint);
         SetData(ref FishingStamina, res.fishingStamina);

@@ -17,8 +17,8 @@ public sealed class GachaCannonScript : Component
     public const string CANNON_IDLE_1 = "idle_1";
     public const string CANNON_IDLE_10 = "idle_10";
 
-    public const string LandingEvent = "landing";
-    public const string FireEvent = "fire";
+    public const string LandingEvent = ClientAssetPaths.GachaCannonLandingEvent;
+    public const string FireEvent = ClientAssetPaths.GachaCannonFireEvent;
 
     private const string LandingSE = "Sound/SE/Common/SE_System_000040_Gacha2";
     private const string RareLandingSE = "Sound/SE/Common/SE_System_000066_Gacha14";

@@ -19,12 +19,15 @@ public sealed class ChangeNameDialogUIScript : DialogBase, ICodeTemplate
     public Text _textWarning = null!;
     public Text _textCurrencyNum = null!;
 
+    private string _priceWarning = "";
+
     public override void Init(DialogInfo info)
     {
         _decideButton.ChangeInteractableRecursively(false);
         _inputFieldButton.ValidateAsCharacterName();
         _textCurrencyNum.Value = MathEx.Comma(ApplicationContext.UserData.currency?.paid ?? 0);
-        _textWarning.Value = ApplicationContext.LocaledTextResource.GetString("[CHANGE_NAME_WARNING]", Price.ToString(CultureInfo.InvariantCulture));
+        _priceWarning = ApplicationContext.LocaledTextResource.GetString("[CHANGE_NAME_WARNING]", Price.ToString(CultureInfo.InvariantCulture));
+        _textWarning.Value = _priceWarning;
         _decideButton.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
         {
             UISound.Play(UISound.TapSE);
@@ -36,12 +39,20 @@ public sealed class ChangeNameDialogUIScript : DialogBase, ICodeTemplate
         _cancelButtom.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ => CloseWithCancelSound());
     }
 
-    // The decide button follows the input: on with the first character, off when it is emptied.
+    // The decide button follows the input: on with the first character, off when it is emptied or is the
+    // current name (a rename to it would be paid for nothing), the warning then saying why.
     protected override void Update()
     {
-        var filled = _inputFieldButton.InputField.Text.Length > 0;
-        if (_decideButton.Interactable != filled) _decideButton.ChangeInteractableRecursively(filled);
+        var text = _inputFieldButton.InputField.Text;
+        var same = IsCurrentName(text);
+        var can = text.Length > 0 && !same;
+        if (_decideButton.Interactable != can) _decideButton.ChangeInteractableRecursively(can);
+        var warning = same ? ApplicationContext.LocaledTextResource.GetString("[CANT_CHANGE_SAME_NAME]") : _priceWarning;
+        if (_textWarning.Value != warning) _textWarning.Value = warning;
     }
+
+    /// <summary>Whether the name, as it would be sent, is the character's name now.</summary>
+    public static bool IsCurrentName(string text) => text.Trim() is { Length: > 0 } name && name == ApplicationContext.UserData.UserInfo?.name;
 
     public override void Open(DialogInfo info) { }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
 
@@ -54,9 +55,8 @@ public sealed class ItemBoxExtensionDialogUIScript : DialogBase, ICodeTemplate
             _textAfterBoxNum.Value = "<color=#C8321EFF>" + MathEx.Comma(box + ExtensionSlots) + "</color>";
         }
 
-        _buttonDecide.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
+        PurchaseDialogParts.OnBuy(_buttonDecide, () =>
         {
-            UISound.Play(UISound.TapSE);
             if ((long)_free + _paid < ExtensionCost)
             {
                 PurchaseDialogParts.ShowShortage(UIManager.Localized("[CURRENCY_SHORTAGE_DIALOG_INFORMATION]"));
@@ -75,8 +75,7 @@ public sealed class ItemBoxExtensionDialogUIScript : DialogBase, ICodeTemplate
 
     private void Buy()
     {
-        _buttonDecide.ChangeInteractableRecursively(false);
-        APIConnection.RequestUpgradeEquipmentBox().Subscribe(answer =>
+        PurchaseDialogParts.Spend(this, _buttonDecide, APIConnection.RequestUpgradeEquipmentBox(), answer =>
         {
             var userData = ApplicationContext.UserData;
             ItemUtil.SetCurrencyBalance(userData, answer.currency);
@@ -86,16 +85,14 @@ public sealed class ItemBoxExtensionDialogUIScript : DialogBase, ICodeTemplate
             CurrencyAnalytics.SendSpent(userData, Spent(_free, _paid, now?.free ?? _free, now?.paid ?? _paid), SinkName);
             UIManager.Instance.ShowOneButtonDialog(UIManager.Localized("[EXTENSION_COMPLETE]"), UIManager.Localized("[EXTENSION_COMPLETE_MESSAGE]"),
                 static () => UIManager.Instance.CloseAllDialog());
-        }, _ =>
-        {
-            // The API client has reported the failure; the player may try again.
-            if (!IsDestroyed) _buttonDecide.ChangeInteractableRecursively(true);
         });
     }
 
-    /// <summary>What a purchase spent of each currency, as the five amounts of the spend event.</summary>
+    /// <summary>What a purchase spent of each currency; the three seed amounts are always the fixed " | 0 | 0 |0".</summary>
     public static string Spent(int freeBefore, int paidBefore, int freeAfter, int paidAfter) =>
-        CurrencyAnalytics.FiveAmounts(new() { free = freeBefore - freeAfter, paid = paidBefore - paidAfter }, null);
+        ((long)freeBefore - freeAfter).ToString(CultureInfo.InvariantCulture) + "|" + ((long)paidBefore - paidAfter).ToString(CultureInfo.InvariantCulture) + SeedsSpentEnding;
+
+    private const string SeedsSpentEnding = " | 0 | 0 |0";
 
     public static GameObject BuildTemplate()
     {
@@ -107,11 +104,8 @@ public sealed class ItemBoxExtensionDialogUIScript : DialogBase, ICodeTemplate
         PurchaseDialogParts.Heading(panel, texts.GetString("[BAG_EXTENSION_TITLE]"), height * 0.5f - 56f);
         d._textDescription = PurchaseDialogParts.Description(panel, 230f, 90f);
         (d._textCurrencyPossesionNum, d._freeCurrency, d._payCurrency) = PurchaseDialogParts.Balance(panel, 100f);
-        (d._textBeforeBoxNum, d._textAfterBoxNum) = PurchaseDialogParts.BeforeAfter(panel, texts.GetString("[BAG_SIZE]"), -50f);
-        d._textRemainExtensionableBox = PurchaseDialogParts.Note(panel, "Remain", -140f, UITheme.TextSecondary);
-        d._textNoMoreBoxExtension = PurchaseDialogParts.Note(panel, "NoMore", -190f, UITheme.Danger);
-        d._textNoMoreBoxExtension.Value = texts.GetString("[NO_MORE_BAG_EXTENSION]");
-        d._textNoMoreBoxExtension.GameObject.SetActive(false);
+        (d._textBeforeBoxNum, d._textAfterBoxNum, d._textRemainExtensionableBox, d._textNoMoreBoxExtension) =
+            PurchaseDialogParts.Limit(panel, texts.GetString("[BAG_SIZE]"), texts.GetString("[NO_MORE_BAG_EXTENSION]"));
         (d._buttonDecide, d._buttonCancel) = PurchaseDialogParts.Buttons(panel, -height * 0.5f + 80f);
         return root;
     }

@@ -56,6 +56,41 @@ internal static class PurchaseDialogParts
     public static Text Note(Transform panel, string name, float y, Color color) =>
         UIBuilder.Label(panel, "", new Vector2(0f, y), new Vector2(InnerWidth, 40f), UITheme.FontCaption, TextAnchor.MiddleCenter, color, name);
 
+    /// <summary>
+    /// A limit raised by the purchase: the figure before and after, how many raises are left and, hidden, the
+    /// note that there are none.
+    /// </summary>
+    public static (Text Before, Text After, Text Remain, Text NoMore) Limit(Transform panel, string caption, string noMore)
+    {
+        var (before, after) = BeforeAfter(panel, caption, -50f);
+        var remain = Note(panel, "Remain", -140f, UITheme.TextSecondary);
+        var none = Note(panel, "NoMore", -190f, UITheme.Danger);
+        none.Value = noMore;
+        none.GameObject.SetActive(false);
+        return (before, after, remain, none);
+    }
+
+    /// <summary>The buy button's tap: the tap sound, then the purchase.</summary>
+    public static void OnBuy(Button decide, Action buy) =>
+        decide.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
+        {
+            UISound.Play(UISound.TapSE);
+            buy();
+        });
+
+    /// <summary>
+    /// Spends through a call: the buy button is off from the tap until the answer, so a double tap buys once; a
+    /// failure (the API client has reported it) turns it on again while the dialog is there.
+    /// </summary>
+    public static void Spend<T>(Component dialog, Button decide, IObservable<T> call, Action<T> answered)
+    {
+        decide.ChangeInteractableRecursively(false);
+        call.Subscribe(answered, _ =>
+        {
+            if (!dialog.IsDestroyed) decide.ChangeInteractableRecursively(true);
+        });
+    }
+
     public static (Button Decide, Button Cancel) Buttons(Transform panel, float y, string decideKey = "[PURCHASE]")
     {
         var texts = ApplicationContext.LocaledTextResource;

@@ -52,11 +52,7 @@ public sealed class SearchPointExtensionDialogUIScript : DialogBase, ICodeTempla
         if (!canBuy) _buttonDecide.ChangeInteractableRecursively(false);
         _textAfterPointNum.Value = (remaining > 0 ? max + PointsPerExtension : max).ToString(CultureInfo.InvariantCulture);
 
-        _buttonDecide.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
-        {
-            UISound.Play(UISound.TapSE);
-            Buy();
-        });
+        PurchaseDialogParts.OnBuy(_buttonDecide, Buy);
         _buttonCancel.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ => CloseWithCancelSound());
     }
 
@@ -68,8 +64,7 @@ public sealed class SearchPointExtensionDialogUIScript : DialogBase, ICodeTempla
 
     private void Buy()
     {
-        _buttonDecide.ChangeInteractableRecursively(false);
-        APIConnection.ZoneSearchPointExtend().Subscribe(answer =>
+        PurchaseDialogParts.Spend(this, _buttonDecide, APIConnection.ZoneSearchPointExtend(), answer =>
         {
             var userData = ApplicationContext.UserData;
             userData.ZoneSearchPoint = answer.zoneSearchPoint ?? userData.ZoneSearchPoint;
@@ -77,9 +72,6 @@ public sealed class SearchPointExtensionDialogUIScript : DialogBase, ICodeTempla
             UIManager.Instance.ShowOneButtonDialog(UIManager.Localized("[LIMIT_RELEASE_COMPLETE]"), UIManager.Localized("[LIMIT_RELEASE_COMPLETE_MSG]"),
                 static () => UIManager.Instance.CloseAllDialog());
             EventConstant.SendTutorialAnalytics("Search_Points_Maximized");
-        }, _ =>
-        {
-            if (!IsDestroyed) _buttonDecide.ChangeInteractableRecursively(true);
         });
     }
 
@@ -93,11 +85,8 @@ public sealed class SearchPointExtensionDialogUIScript : DialogBase, ICodeTempla
         PurchaseDialogParts.Heading(panel, texts.GetString("[SEARCH_POINT_EXTENSION_TITLE]"), height * 0.5f - 56f);
         d._textDescription = PurchaseDialogParts.Description(panel, 230f, 90f);
         (d._textCurrencyPossesionNum, d._freeCurrency, d._payCurrency) = PurchaseDialogParts.Balance(panel, 100f);
-        (d._textBeforePointNum, d._textAfterPointNum) = PurchaseDialogParts.BeforeAfter(panel, texts.GetString("[SEARCH_POINT_MAX]"), -50f);
-        d._textRemainExtensionableCount = PurchaseDialogParts.Note(panel, "Remain", -140f, UITheme.TextSecondary);
-        d._textNoMoreExtension = PurchaseDialogParts.Note(panel, "NoMore", -190f, UITheme.Danger);
-        d._textNoMoreExtension.Value = texts.GetString("[NO_MORE_SEARCH_POINT_EXTENSION]");
-        d._textNoMoreExtension.GameObject.SetActive(false);
+        (d._textBeforePointNum, d._textAfterPointNum, d._textRemainExtensionableCount, d._textNoMoreExtension) =
+            PurchaseDialogParts.Limit(panel, texts.GetString("[SEARCH_POINT_MAX]"), texts.GetString("[NO_MORE_SEARCH_POINT_EXTENSION]"));
         (d._buttonDecide, d._buttonCancel) = PurchaseDialogParts.Buttons(panel, -height * 0.5f + 80f);
         return root;
     }

@@ -37,11 +37,7 @@ public sealed class SearchPointRecoveryDialogUIScript : DialogBase, ICodeTemplat
         var full = userData.ZoneSearchPoint?.IsFullAt(RecoveryClock.Now()) == true;
         if ((long)free + paid < RecoveryCost || full) _buttonDecide.ChangeInteractableRecursively(false);
         else
-            _buttonDecide.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
-            {
-                UISound.Play(UISound.TapSE);
-                Buy();
-            });
+            PurchaseDialogParts.OnBuy(_buttonDecide, Buy);
         _buttonCancel.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ => CloseWithCancelSound());
     }
 
@@ -53,8 +49,7 @@ public sealed class SearchPointRecoveryDialogUIScript : DialogBase, ICodeTemplat
 
     private void Buy()
     {
-        _buttonDecide.ChangeInteractableRecursively(false);
-        APIConnection.ZoneSearchPointRecovery().Subscribe(answer =>
+        PurchaseDialogParts.Spend(this, _buttonDecide, APIConnection.ZoneSearchPointRecovery(), answer =>
         {
             var userData = ApplicationContext.UserData;
             userData.ZoneSearchSpotList = answer.zoneSearchSpotList ?? userData.ZoneSearchSpotList;
@@ -65,9 +60,6 @@ public sealed class SearchPointRecoveryDialogUIScript : DialogBase, ICodeTemplat
                 ApplicationContext.LocaledTextResource.GetString("[RECOVERY_COMPLETE_MSG]", RecoveryCost.ToString(CultureInfo.InvariantCulture)),
                 static () => UIManager.Instance.CloseAllDialog());
             EventConstant.SendTutorialAnalytics("Search_Points_Restored");
-        }, _ =>
-        {
-            if (!IsDestroyed) _buttonDecide.ChangeInteractableRecursively(true);
         });
     }
 

@@ -10,7 +10,7 @@ namespace Talvorn.UI;
 /// <summary>
 /// The options: frame rate, avatar texture quality and movement direction, the three volumes with a mute
 /// each, four kinds of push notification (kept on the server) and the hiding of other players' names.
-/// Every local setting is stored the moment it changes.
+/// Every local setting is written to the preference file the moment it changes.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-OptionSetting")]
 [Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
@@ -48,14 +48,14 @@ public sealed class OptionSettingDialogUIScript : DialogBase, ICodeTemplate
         var quality = PlayerPrefsUtil.GetAvatarQuality();
         _avatarQualityRow.SetButtons(UIManager.Localized("[AVATAR_QUALITY_LEVEL]"),
         [
-            new OptionButtonParam(low, quality <= config.avatarTextureQualityLow, () => PlayerPrefsUtil.SetAvatarQuality(config.avatarTextureQualityLow)),
-            new OptionButtonParam(high, quality > config.avatarTextureQualityLow, () => PlayerPrefsUtil.SetAvatarQuality(config.avatarTextureQualityHigh)),
+            new OptionButtonParam(low, quality <= config.avatarTextureQualityLow, () => Keep(() => PlayerPrefsUtil.SetAvatarQuality(config.avatarTextureQualityLow))),
+            new OptionButtonParam(high, quality > config.avatarTextureQualityLow, () => Keep(() => PlayerPrefsUtil.SetAvatarQuality(config.avatarTextureQualityHigh))),
         ]);
         var flipped = PlayerPrefsUtil.GetZoneAvatarOperation() == -1;
         _avatarOperationRow.SetButtons(UIManager.Localized("[AVATAR_MOVE]"),
         [
-            new OptionButtonParam(UIManager.Localized("[NORMAL]"), !flipped, () => PlayerPrefsUtil.SetZoneAvatarOperation(1)),
-            new OptionButtonParam(UIManager.Localized("[FLIP]"), flipped, () => PlayerPrefsUtil.SetZoneAvatarOperation(-1)),
+            new OptionButtonParam(UIManager.Localized("[NORMAL]"), !flipped, () => Keep(() => PlayerPrefsUtil.SetZoneAvatarOperation(1))),
+            new OptionButtonParam(UIManager.Localized("[FLIP]"), flipped, () => Keep(() => PlayerPrefsUtil.SetZoneAvatarOperation(-1))),
         ]);
         _sliders[0].SetSlider(OptionSettingSlider.SliderType.BGM);
         _sliders[1].SetSlider(OptionSettingSlider.SliderType.SE);
@@ -69,7 +69,7 @@ public sealed class OptionSettingDialogUIScript : DialogBase, ICodeTemplate
             row.SetCheckBox(UIManager.Localized(PushTitles[i]), ignored is null || !ignored.Contains(kind), () => ChangeStatePushNotificationSetting(kind, row));
         }
         _playerNameRow.SetCheckBox(UIManager.Localized("[PLAYER_NAME_DISPLAY_SETTING_MSG]"), PlayerPrefsUtil.GetOtherUserNameHidden() != 0,
-            static () => PlayerPrefsUtil.SetOtherUserNameHidden(PlayerPrefsUtil.GetOtherUserNameHidden() == 0 ? 1 : 0));
+            static () => Keep(static () => PlayerPrefsUtil.SetOtherUserNameHidden(PlayerPrefsUtil.GetOtherUserNameHidden() == 0 ? 1 : 0)));
 
         _helpButton.TapIntent = TapIntent.Normal;
         _subscriptions.Add(_helpButton.OnClickAsObservable().Subscribe(_ =>
@@ -84,8 +84,15 @@ public sealed class OptionSettingDialogUIScript : DialogBase, ICodeTemplate
     // Stored, then handed to the host at once.
     private static void SetFps(int fps)
     {
-        PlayerPrefsUtil.SetFps(fps);
+        Keep(() => PlayerPrefsUtil.SetFps(fps));
         UIManager.Instance.TargetFrameRate = PlayerPrefsUtil.GetFps();
+    }
+
+    // A changed option reaches the file at once, so an end by a signal or a crash keeps it.
+    private static void Keep(Action change)
+    {
+        change();
+        PlayerPrefsUtil.Flush();
     }
 
     /// <summary>
@@ -108,6 +115,7 @@ public sealed class OptionSettingDialogUIScript : DialogBase, ICodeTemplate
 
     public override void Close(DialogInfo info)
     {
+        PlayerPrefsUtil.Flush();
         foreach (var s in _subscriptions) s.Dispose();
         _subscriptions.Clear();
     }

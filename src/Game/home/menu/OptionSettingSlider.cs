@@ -5,7 +5,10 @@ using Talvorn.Engine.UI;
 
 namespace Talvorn.UI;
 
-/// <summary>A volume row: the slider drives the sound manager, which stores it; the on/off button mutes and greys the gauge.</summary>
+/// <summary>
+/// A volume row: the slider drives the sound manager, which stores it; the on/off button mutes and greys the gauge.
+/// A mute reaches the preference file at once, a volume when the drag lets go (not on every frame of it).
+/// </summary>
 public sealed class OptionSettingSlider : Component, IDisposable
 {
     public enum SliderType { BGM = 0, SE = 1, VOICE = 2 }
@@ -23,6 +26,7 @@ public sealed class OptionSettingSlider : Component, IDisposable
 
     private IDisposable? _tap;
     private SliderType _type;
+    private bool _volumeUnsaved;
 
     public void SetSlider(SliderType type)
     {
@@ -46,7 +50,15 @@ public sealed class OptionSettingSlider : Component, IDisposable
             _isEnabled = !_isEnabled;
             if (_isEnabled) SetMuteOff(_type);
             else SetMuteOn(_type);
+            PlayerPrefsUtil.Flush();
         });
+    }
+
+    protected override void Update()
+    {
+        if (!_volumeUnsaved || _slider.IsPressed) return;
+        _volumeUnsaved = false;
+        PlayerPrefsUtil.Flush();
     }
 
     private void OnVolume(float value)
@@ -58,6 +70,7 @@ public sealed class OptionSettingSlider : Component, IDisposable
             case SliderType.SE: sound.SetSeVolume(value); break;
             default: sound.SetVoiceVolume(value); break;
         }
+        _volumeUnsaved = true;
     }
 
     public void SetMuteOn(SliderType type)

@@ -19,33 +19,22 @@ namespace Talvorn.UI;
 [Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class ItemReceiveResultUIScript : DialogBase, ICodeTemplate
 {
-    public const string THUMBNAIL_PATH = "UI/Image/ThumbnailParts/";
-    public const string ICON_PATH = "UI/Image/Icon/";
-    public const string CurrencyIconPath = THUMBNAIL_PATH + "currency_icon";
+    public const string THUMBNAIL_PATH = ClientAssetPaths.ThumbnailFolder;
+    public const string ICON_PATH = ClientAssetPaths.IconFolder;
+    public const string CurrencyIconPath = ClientAssetPaths.CurrencyIcon;
 
     // Equipment of this rarity or more is counted by its kind.
     private const RarityType HighRarity = RarityType.FourStar;
 
-    private static readonly (RewardType Type, MaterialSize Size, string Icon)[] SkillMaterialRows =
-    {
-        (RewardType.WeaponSkillMaterial, MaterialSize.Small, ICON_PATH + "CUI08_icon_weaponSkillUp1"),
-        (RewardType.WeaponSkillMaterial, MaterialSize.Medium, ICON_PATH + "CUI08_icon_weaponSkillUp2"),
-        (RewardType.WeaponSkillMaterial, MaterialSize.Large, ICON_PATH + "CUI08_icon_weaponSkillUp3"),
-        (RewardType.ArmorSkillMaterial, MaterialSize.Small, ICON_PATH + "CUI08_icon_armorSkillUp1"),
-        (RewardType.ArmorSkillMaterial, MaterialSize.Medium, ICON_PATH + "CUI08_icon_armorSkillUp2"),
-        (RewardType.ArmorSkillMaterial, MaterialSize.Large, ICON_PATH + "CUI08_icon_armorSkillUp3"),
-        (RewardType.AccessorySkillMaterial, MaterialSize.Small, ICON_PATH + "CUI08_icon_accessorySkillUp1"),
-        (RewardType.AccessorySkillMaterial, MaterialSize.Medium, ICON_PATH + "CUI08_icon_accessorySkillUp2"),
-        (RewardType.AccessorySkillMaterial, MaterialSize.Large, ICON_PATH + "CUI08_icon_accessorySkillUp3"),
-    };
+    private static IReadOnlyList<(RewardType Type, MaterialSize Size, string Icon)> SkillMaterialRows => ClientAssetPaths.SkillMaterialIcons;
 
-    private static readonly string[] SeedIcons = { ICON_PATH + "CUI-7_seed_weapon", ICON_PATH + "CUI-7_seed_gear", ICON_PATH + "CUI-7_seed_accessory" };
+    private static IReadOnlyList<string> SeedIcons => ClientAssetPaths.SeedIcons;
 
     /// <summary>The seeds' icons: weapon, armour, accessory.</summary>
     public static IReadOnlyList<string> SeedIconPaths => SeedIcons;
 
     /// <summary>Every icon a row may show; the content server draws them.</summary>
-    public static IReadOnlyList<string> RowIconPaths { get; } = BuildRowIconPaths();
+    public static IReadOnlyList<string> RowIconPaths => ClientAssetPaths.ReceiptRowIcons;
 
     public Text _textTitle = null!;
     public Button _closeButton = null!;
@@ -161,7 +150,7 @@ public sealed class ItemReceiveResultUIScript : DialogBase, ICodeTemplate
                 points.armorSkillSmall, points.armorSkillMedium, points.armorSkillLarge,
                 points.accessorySkillSmall, points.accessorySkillMedium, points.accessorySkillLarge,
             };
-            for (var i = 0; i < SkillMaterialRows.Length; i++)
+            for (var i = 0; i < SkillMaterialRows.Count; i++)
             {
                 if (skill[i] <= 0) continue;
                 var (type, size, icon) = SkillMaterialRows[i];
@@ -246,14 +235,6 @@ public sealed class ItemReceiveResultUIScript : DialogBase, ICodeTemplate
         foreach (var record in table.GetAll())
             if (record.rank == rank) return record;
         return null;
-    }
-
-    private static List<string> BuildRowIconPaths()
-    {
-        var paths = new List<string> { CurrencyIconPath };
-        foreach (var row in SkillMaterialRows) paths.Add(row.Icon);
-        paths.AddRange(SeedIcons);
-        return paths;
     }
 
     public static GameObject BuildTemplate()

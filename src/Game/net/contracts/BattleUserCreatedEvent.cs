@@ -32,7 +32,7 @@ public sealed class BattleUserCreatedEvent : PhotonEventContract
         mouthId = WireRead.Id(data, ZoneEquippedStateParameterCode.MOUTH_ID_KEY);
         skinColorId = WireRead.Id(data, ZoneEquippedStateParameterCode.SKIN_COLOR_ID_KEY);
         voiceTypeId = WireRead.Id(data, ZoneEquippedStateParameterCode.VOICE_TYPE_ID_KEY);
-        weapons = new List<long>(WireRead.Ref<long[]>(data, ZoneEquippedStateParameterCode.WEAPON_KEY)
+        weapons = new List<long>(WireRead.Ids(data, ZoneEquippedStateParameterCode.WEAPON_KEY)
             ?? throw new InvalidCastException("Weapon array missing."));
         var body = WireRead.Ref<object[]>(data, BodyKey) ?? throw new InvalidCastException("Body array missing.");
         upperBodyId = WireRead.NonNegativeAt(body, 0);

@@ -52,6 +52,30 @@ public static class WireRead
         return value;
     }
 
+    /// <summary>Farthest a position may lie from a field's origin, in world units: every zone and field is far smaller.</summary>
+    public const float MaxCoordinate = 100_000f;
+
+    /// <summary>An array of ids of a payload (0: none), each 0 or more; missing gives null.</summary>
+    public static long[]? Ids(Hashtable data, byte key)
+    {
+        var values = Ref<long[]>(data, key);
+        if (values is null) return null;
+        foreach (var id in values) AtLeast(id, 0, key);
+        return values;
+    }
+
+    /// <summary>A server time stamp of a payload: 0 or more.</summary>
+    public static long TimeStamp(Hashtable data, byte key) => AtLeast(Value<long>(data, key), 0, key);
+
+    /// <summary>A position's coordinate of a payload: finite and within the field.</summary>
+    public static float Coordinate(Hashtable data, byte key) => Within(Value<float>(data, key), key);
+
+    /// <summary>A position's coordinate at an array index: finite and within the field.</summary>
+    public static float CoordinateAt(object?[] array, int index) => Within(Element<float>(array, index), index);
+
+    private static float Within(float value, int where) =>
+        MathF.Abs(value) <= MaxCoordinate ? value : throw new InvalidCastException($"Value {where} ({value}) is off the field.");
+
     /// <summary>An array of numbers that must all be finite.</summary>
     public static float[]? FiniteFloats(Hashtable data, byte key)
     {

@@ -18,7 +18,7 @@ public sealed class ZoneFramePlayerStateDataEventContract : PhotonEventDataContr
     protected override void MapData(Hashtable data)
     {
         FrameId = WireRead.Value<int>(data, 0);
-        TimeStamp = WireRead.Value<long>(data, 1);
+        TimeStamp = WireRead.TimeStamp(data, 1);
         var users = data[(byte)2] as Hashtable ?? throw new InvalidCastException("Payload key 2 is not a table.");
         playersMovement = new Dictionary<long, MovementState>();
         foreach (var (key, value) in users)
@@ -27,7 +27,7 @@ public sealed class ZoneFramePlayerStateDataEventContract : PhotonEventDataContr
             var xy = value as object[] ?? throw new InvalidCastException($"Movement of user {userId} is not an array.");
             var state = MovementState.CreateInstance();
             state.timestamp = TimeStamp;
-            state.position = new Vector2(WireRead.Element<float>(xy, 0), WireRead.Element<float>(xy, 1));
+            state.position = new Vector2(WireRead.CoordinateAt(xy, 0), WireRead.CoordinateAt(xy, 1));
             state.updateNumber = FrameId;
             playersMovement[userId] = state;
         }

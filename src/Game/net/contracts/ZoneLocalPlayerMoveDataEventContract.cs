@@ -15,8 +15,8 @@ public sealed class ZoneLocalPlayerMoveDataEventContract : PhotonEventDataContra
     protected override void MapData(Hashtable data)
     {
         var move = data[(byte)0] as object[] ?? throw new InvalidCastException("Payload key 0 is not an array.");
-        X = WireRead.Element<float>(move, 0);
-        Y = WireRead.Element<float>(move, 1);
+        X = WireRead.CoordinateAt(move, 0);
+        Y = WireRead.CoordinateAt(move, 1);
         // The command number travels as a float; truncated toward zero.
         CommandId = (int)WireRead.Element<float>(move, 2);
     }

@@ -15,7 +15,7 @@ public sealed class ZonePlayerJoinedEventContract : PhotonEventDataContract
     protected override void MapData(Hashtable data)
     {
         UserId = WireRead.UserId(data, 0);
-        X = WireRead.Value<float>(data, 1);
-        Y = WireRead.Value<float>(data, 2);
+        X = WireRead.Coordinate(data, 1);
+        Y = WireRead.Coordinate(data, 2);
     }
 }

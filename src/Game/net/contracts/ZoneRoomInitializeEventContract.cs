@@ -19,7 +19,7 @@ public sealed class ZoneRoomInitializeEventContract : PhotonEventDataContract
         {
             var userId = WireRead.UserIdKey(key, 0);
             var xy = value as object[] ?? throw new InvalidCastException($"Position of user {userId} is not an array.");
-            PlayerInitInfoList.Add(new ZonePlayerInitializeInfo { UserId = userId, X = WireRead.Element<float>(xy, 0), Y = WireRead.Element<float>(xy, 1) });
+            PlayerInitInfoList.Add(new ZonePlayerInitializeInfo { UserId = userId, X = WireRead.CoordinateAt(xy, 0), Y = WireRead.CoordinateAt(xy, 1) });
         }
     }
 }

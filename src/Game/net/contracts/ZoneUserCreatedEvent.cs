@@ -15,8 +15,8 @@ public sealed class ZoneUserCreatedEvent : PhotonEventContract
     public ZoneUserCreatedEvent(Hashtable data)
     {
         userId = WireRead.UserId(data, 0);
-        x = WireRead.Value<float>(data, 1);
-        y = WireRead.Value<float>(data, 2);
+        x = WireRead.Coordinate(data, 1);
+        y = WireRead.Coordinate(data, 2);
         var accessories = WireRead.Ref<object[]>(data, AccessoryKey) ?? throw new InvalidCastException("Accessory array missing.");
         var body = WireRead.Ref<object[]>(data, BodyKey) ?? throw new InvalidCastException("Body array missing.");
         headAccessoryId = WireRead.NonNegativeAt(accessories, 0);
@@ -37,7 +37,7 @@ public sealed class ZoneUserCreatedEvent : PhotonEventContract
         skinColorId = WireRead.Id(data, ZoneEquippedStateParameterCode.SKIN_COLOR_ID_KEY);
         userName = WireRead.Ref<string>(data, 41);
         voiceTypeId = WireRead.Id(data, ZoneEquippedStateParameterCode.VOICE_TYPE_ID_KEY);
-        weapon = WireRead.Value<long>(data, ZoneEquippedStateParameterCode.WEAPON_KEY);
+        weapon = WireRead.Id(data, ZoneEquippedStateParameterCode.WEAPON_KEY);
     }
 
     public override byte EventCode => 12;

@@ -460,7 +460,17 @@ public sealed partial class WorldMapUIScript : WindowBase, IBeginDragHandler, IE
             if (sprite is not null) icon._icon.Sprite = sprite;
         }
         if (icon._icon.Sprite is null) icon._icon.Sprite = UITheme.Sprites?.Disc;
+        ResizeImage(icon._icon);
     }
+
+    // An icon narrower than the largest edge keeps its own size; a wider one, or none, fills the largest square.
+    private void ResizeImage(Image image) => image.RectTransform.SizeDelta = IconSizeFor(image.Sprite, _IconMaxSize);
+
+    /// <summary>The size of a chapter icon showing the sprite.</summary>
+    public static Vector2 IconSizeFor(Sprite? sprite, float maxSize) =>
+        sprite is not null && sprite.Rect.Width < maxSize
+            ? new Vector2(sprite.Rect.Width, sprite.Rect.Height) * (Sprite.DefaultPixelsPerUnit / sprite.PixelsPerUnit)
+            : new Vector2(maxSize, maxSize);
 
     private ChapterIcon GetMapIcon()
     {

@@ -13,7 +13,7 @@ namespace Talvorn;
 public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
 {
     public const int QUEST_SYMBOL_MESSAGE_MAXIMUM_ROW = 2;
-    public const int QUEST_SYMBOL_MESSAGE_MAXIMUM_WORDS_IN_ONE_ROW = 12;
+    public const int QUEST_SYMBOL_MESSAGE_MAXIMUM_WORDS_IN_ONE_ROW = ClientAssetPaths.QuestBalloonRowCharacters;
 
     /// <summary>Sprite units per font-size point.</summary>
     public const float WIDTH_OF_TEXT_BALLOON = 0.135f;

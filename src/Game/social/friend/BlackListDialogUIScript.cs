@@ -13,7 +13,7 @@ namespace Talvorn.UI;
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-BlackList")]
 [Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
-public sealed class BlackListDialogUIScript : DialogBase, ICodeTemplate
+public sealed class BlackListDialogUIScript : SocialDialogBase, ICodeTemplate
 {
     public Button _closeButton = null!;
     public GameObject _noneTargetText = null!;
@@ -30,8 +30,6 @@ public sealed class BlackListDialogUIScript : DialogBase, ICodeTemplate
     private int _currentPageCount = 1;
     private int _maxPageCount = 1;
     private (int Page, int Max) _shownPager = (-1, -1);
-    private readonly List<IDisposable> _taps = new();
-
     public IReadOnlyList<FriendInfo> Members => _memberInfoList;
     public int CurrentPage => _currentPageCount;
     public int MaxPage => _maxPageCount;
@@ -55,10 +53,6 @@ public sealed class BlackListDialogUIScript : DialogBase, ICodeTemplate
     }
 
     public override void Open(DialogInfo info) => UpdateBlackListUser();
-
-    public override void Back(DialogInfo info) { }
-
-    public override void Close(DialogInfo info) { }
 
     /// <summary>Pages of 20 for the whole list's size; one page for an empty list.</summary>
     public static int PageCountOf(int count) => count == 0 ? 1 : (count + ConstBlackList.BLACK_LIST_PER_PAGE - 1) / ConstBlackList.BLACK_LIST_PER_PAGE;
@@ -130,12 +124,6 @@ public sealed class BlackListDialogUIScript : DialogBase, ICodeTemplate
         }
         item.SetActive(true);
         item.GetComponent<UserInfoPanelUIScript>()?.CreateScrollItem(_memberInfoList[index], false, SocialUI.OnlineAt(_loginInfo, index));
-    }
-
-    protected override void OnDestroy()
-    {
-        foreach (var t in _taps) t.Dispose();
-        base.OnDestroy();
     }
 
     public static GameObject BuildTemplate()

@@ -7,7 +7,7 @@ namespace Talvorn.UI;
 /// <summary>Chooses the friend list's sort key; the last-follow key only for the follow and follower lists ("currentType" 2 or 3). The order stays.</summary>
 [ResourcePath("UI/Dialog/Dialog-FriendSort")]
 [Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
-public sealed class FriendSortDialogUIScript : DialogBase, ICodeTemplate
+public sealed class FriendSortDialogUIScript : SocialDialogBase, ICodeTemplate
 {
     public Button _buttonPower = null!;
     public Button _buttonRank = null!;
@@ -16,8 +16,6 @@ public sealed class FriendSortDialogUIScript : DialogBase, ICodeTemplate
     public Button _buttonClose = null!;
 
     private int _currentType;
-    private readonly List<IDisposable> _taps = new();
-
     public override void Init(DialogInfo info)
     {
         var callback = ScreenParams.Get<Action>(info.param, "callback");
@@ -37,18 +35,6 @@ public sealed class FriendSortDialogUIScript : DialogBase, ICodeTemplate
         _buttonLastFollowTime.GameObject.SetActive(follows);
         if (follows) Bind(_buttonLastFollowTime, 4);
         _taps.Add(SocialUI.Tap(_buttonClose, ButtonClickIntent.Normal, static () => UIManager.Instance.CloseDialog(), UISound.CancelSE));
-    }
-
-    public override void Open(DialogInfo info) { }
-
-    public override void Back(DialogInfo info) { }
-
-    public override void Close(DialogInfo info) { }
-
-    protected override void OnDestroy()
-    {
-        foreach (var t in _taps) t.Dispose();
-        base.OnDestroy();
     }
 
     public static GameObject BuildTemplate()

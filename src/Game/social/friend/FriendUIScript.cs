@@ -340,7 +340,7 @@ public sealed partial class FriendUIScript : WindowBase, ICodeTemplate
         if (!SocialUI.IsRoomDisconnected())
         {
             var shown = rows;
-            SocialUI.AskOnline(GetFriendUserIdList(rows).Select(static t => long.Parse(t, CultureInfo.InvariantCulture)), answer =>
+            SocialUI.AskOnline(GetFriendUserIdList(rows), answer =>
             {
                 if (IsDestroyed) return;
                 ApplyOnline(shown, answer.UserIdList, answer.IsOnline, _loginStateCache);
@@ -379,13 +379,27 @@ public sealed partial class FriendUIScript : WindowBase, ICodeTemplate
         SocialUI.SetPager(_pagerRight, page < _currentMaxPageCount);
     }
 
-    /// <summary>The distinct non-empty user ids of the rows, as text, in row order.</summary>
-    public static List<string> GetFriendUserIdList(IEnumerable<FriendInfo> list)
+    /// <summary>A follow changed elsewhere (the player's card over this list): the shown rows of that player follow it.</summary>
+    public void SetFollowing(long userId, bool isFollowing)
+    {
+        if (_currentFriendInfoList is not { } rows) return;
+        var changed = false;
+        foreach (var row in rows)
+        {
+            if (row.userId != userId || row.isFollowing == isFollowing) continue;
+            row.isFollowing = isFollowing;
+            changed = true;
+        }
+        if (changed) _poolScroll.UpdateCurrentDisplayItems();
+    }
+
+    /// <summary>The distinct non-empty user ids of the rows, in row order.</summary>
+    public static List<long> GetFriendUserIdList(IEnumerable<FriendInfo> list)
     {
         var seen = new HashSet<long>();
-        var ids = new List<string>();
+        var ids = new List<long>();
         foreach (var f in list)
-            if (f.userId != 0 && seen.Add(f.userId)) ids.Add(SocialUI.Num(f.userId));
+            if (f.userId != 0 && seen.Add(f.userId)) ids.Add(f.userId);
         return ids;
     }
 

@@ -192,6 +192,7 @@ public sealed partial class OtherPlayerDetailDialogUIScript : PlayerDetailDialog
     {
         if (IsDestroyed) return;
         SetFollowButton(answer.isFollowing);
+        if (UIManager.Instance.currentWindowInfo is { component: FriendUIScript friend }) friend.SetFollowing(_userId, answer.isFollowing);
         // Only a reply that follows counts as a follow.
         if (!answer.isFollowing) return;
         SendAnalytics(FollowFriendEvent, new Dictionary<string, object?>

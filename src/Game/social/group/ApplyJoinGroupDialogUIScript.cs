@@ -10,7 +10,7 @@ namespace Talvorn.UI;
 /// <summary>One found group in detail, with its members' average rank and power, and the request to join ("groupInfo").</summary>
 [ResourcePath("UI/Dialog/Dialog-ApplyJoinGroup")]
 [Screen(ScreenLayer.Dialog, Back = BackKind.None)]
-public sealed class ApplyJoinGroupDialogUIScript : DialogBase, ICodeTemplate
+public sealed class ApplyJoinGroupDialogUIScript : SocialDialogBase, ICodeTemplate
 {
     public Text _groupNameText = null!;
     public Text _leaderNameText = null!;
@@ -25,8 +25,6 @@ public sealed class ApplyJoinGroupDialogUIScript : DialogBase, ICodeTemplate
     public RawImage _leaderAvatarThumbRawImage = null!;
     public Button _applyButton = null!;
     public Button _cancelButton = null!;
-
-    private readonly List<IDisposable> _taps = new();
 
     public override void Init(DialogInfo info)
     {
@@ -53,18 +51,6 @@ public sealed class ApplyJoinGroupDialogUIScript : DialogBase, ICodeTemplate
             _avarageRankText.Value = SocialUI.T("[AVARAGE_RANK]", SocialUI.Average(members.Select(static m => m.rankLevel)));
             _avarageBattlePowerText.Value = SocialUI.T("[AVARAGE_BATTLE_POWER]", SocialUI.Average(members.Select(static m => m.battlePower)));
         }, static _ => { });
-    }
-
-    public override void Open(DialogInfo info) { }
-
-    public override void Back(DialogInfo info) { }
-
-    public override void Close(DialogInfo info) { }
-
-    protected override void OnDestroy()
-    {
-        foreach (var t in _taps) t.Dispose();
-        base.OnDestroy();
     }
 
     public static GameObject BuildTemplate()

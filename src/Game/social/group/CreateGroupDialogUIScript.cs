@@ -8,15 +8,13 @@ namespace Talvorn.UI;
 /// <summary>Names and creates a group: at most 12 characters, trimmed when editing ends; the create button works only for a name.</summary>
 [ResourcePath("UI/Dialog/Dialog-CreateGroup")]
 [Screen(ScreenLayer.Dialog, Back = BackKind.None)]
-public sealed class CreateGroupDialogUIScript : DialogBase, ICodeTemplate
+public sealed class CreateGroupDialogUIScript : SocialDialogBase, ICodeTemplate
 {
     public const int NameLimit = 12;
 
     public InputFieldButton _inputFieldButton = null!;
     public Button _cancelButton = null!;
     public Button _createButton = null!;
-
-    private readonly List<IDisposable> _taps = new();
 
     public override void Init(DialogInfo info)
     {
@@ -37,15 +35,8 @@ public sealed class CreateGroupDialogUIScript : DialogBase, ICodeTemplate
         _createButton.ChangeInteractableRecursively(field.Text.Length > 0);
     }
 
-    public override void Open(DialogInfo info) { }
-
-    public override void Back(DialogInfo info) { }
-
-    public override void Close(DialogInfo info) { }
-
     protected override void OnDestroy()
     {
-        foreach (var t in _taps) t.Dispose();
         _inputFieldButton.InputField.OnEndEdit -= UpdateNameField;
         base.OnDestroy();
     }

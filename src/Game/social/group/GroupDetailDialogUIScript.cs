@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Reactive.Linq;
 using Kelvo.Darv.Service.Friend;
@@ -15,7 +16,7 @@ namespace Talvorn.UI;
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-GroupDetail")]
 [Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
-public sealed class GroupDetailDialogUIScript : DialogBase, ICodeTemplate
+public sealed class GroupDetailDialogUIScript : SocialDialogBase, ICodeTemplate
 {
     public const int CommentShownLength = 60;
 
@@ -40,8 +41,6 @@ public sealed class GroupDetailDialogUIScript : DialogBase, ICodeTemplate
     private bool _isOwner;
     private List<FriendInfo> _memberInfoList = new();
     private List<bool> _loginInfo = new();
-    private readonly List<IDisposable> _taps = new();
-
     public IReadOnlyList<FriendInfo> Members => _memberInfoList;
     public bool IsOwner => _isOwner;
     public bool MembersShown { get; private set; }
@@ -118,7 +117,7 @@ public sealed class GroupDetailDialogUIScript : DialogBase, ICodeTemplate
     /// <summary>A group left or broken up: its unread mark and its last-read entry go.</summary>
     public static void ForgetGroup(long groupId)
     {
-        ApplicationContext.ChatSettingData.groupChatUnreadData.Remove(SocialUI.Num(groupId));
+        ApplicationContext.ChatSettingData.groupChatUnreadData.Remove(groupId.ToString(CultureInfo.InvariantCulture));
         PlayerPrefsUtil.SetLastReadingChatInfo("chat.group.", false, 0, groupId);
     }
 
@@ -131,18 +130,6 @@ public sealed class GroupDetailDialogUIScript : DialogBase, ICodeTemplate
         }
         item.SetActive(true);
         item.GetComponent<GroupDetailInfoPanelUIScript>()?.CreateScrollItem(_memberInfoList[index], _isOwner, SocialUI.OnlineAt(_loginInfo, index), _groupInfo.id);
-    }
-
-    public override void Open(DialogInfo info) { }
-
-    public override void Back(DialogInfo info) { }
-
-    public override void Close(DialogInfo info) { }
-
-    protected override void OnDestroy()
-    {
-        foreach (var t in _taps) t.Dispose();
-        base.OnDestroy();
     }
 
     public static GameObject BuildTemplate()

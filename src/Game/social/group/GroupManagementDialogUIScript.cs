@@ -13,7 +13,7 @@ namespace Talvorn.UI;
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-GroupManagement")]
 [Screen(ScreenLayer.Dialog, Back = BackKind.None)]
-public sealed class GroupManagementDialogUIScript : DialogBase, ICodeTemplate
+public sealed class GroupManagementDialogUIScript : SocialDialogBase, ICodeTemplate
 {
     public Dropdown _activeTimeDropdown = null!;
     public Dropdown _playStanceDropdown = null!;
@@ -26,8 +26,6 @@ public sealed class GroupManagementDialogUIScript : DialogBase, ICodeTemplate
     public Text? _commentText;
 
     private GroupInfo? _group;
-    private readonly List<IDisposable> _taps = new();
-
     public override void Init(DialogInfo info)
     {
         _group = ScreenParams.Get<GroupInfo>(info.param, "groupInfo");
@@ -98,21 +96,11 @@ public sealed class GroupManagementDialogUIScript : DialogBase, ICodeTemplate
         UIManager.Instance.OpenDialogAsync<GroupChatDialogUIScript>(new Dictionary<string, object?>());
     }
 
-    public override void Open(DialogInfo info) { }
-
-    public override void Back(DialogInfo info) { }
-
     public override void Close(DialogInfo info)
     {
         _activeTimeDropdown.Hide();
         _playStanceDropdown.Hide();
         _targetMemberDropdown.Hide();
-    }
-
-    protected override void OnDestroy()
-    {
-        foreach (var t in _taps) t.Dispose();
-        base.OnDestroy();
     }
 
     public static GameObject BuildTemplate()

@@ -8,12 +8,10 @@ namespace Talvorn.UI;
 /// <summary>The leader's dialog for one member ("userId", "groupId", "userName"): one tap removes the member.</summary>
 [ResourcePath("UI/Dialog/Dialog-GroupMemberEdit")]
 [Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
-public sealed class GroupMemberEditDialogUIScript : DialogBase, ICodeTemplate
+public sealed class GroupMemberEditDialogUIScript : SocialDialogBase, ICodeTemplate
 {
     public Button _expulsionButton = null!;
     public Button _closeButton = null!;
-
-    private readonly List<IDisposable> _taps = new();
 
     public override void Init(DialogInfo info)
     {
@@ -28,18 +26,6 @@ public sealed class GroupMemberEditDialogUIScript : DialogBase, ICodeTemplate
                     UIManager.Instance.OpenDialogAsync<GroupChatDialogUIScript>(new Dictionary<string, object?>());
                 }, textAlign: TextAnchor.MiddleCenter), static _ => { })));
         _taps.Add(SocialUI.Tap(_closeButton, ButtonClickIntent.Normal, static () => UIManager.Instance.CloseDialog(), UISound.CancelSE));
-    }
-
-    public override void Open(DialogInfo info) { }
-
-    public override void Back(DialogInfo info) { }
-
-    public override void Close(DialogInfo info) { }
-
-    protected override void OnDestroy()
-    {
-        foreach (var t in _taps) t.Dispose();
-        base.OnDestroy();
     }
 
     public static GameObject BuildTemplate()

@@ -8,7 +8,7 @@ namespace Talvorn.UI;
 /// <summary>The group search's conditions: a name and the three settings and a member-count range; the results open over it.</summary>
 [ResourcePath("UI/Dialog/Dialog-SearchGroup")]
 [Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
-public sealed class SearchGroupDialogUIScript : DialogBase, ICodeTemplate
+public sealed class SearchGroupDialogUIScript : SocialDialogBase, ICodeTemplate
 {
     public InputFieldButton _inputFieldButton = null!;
     public Dropdown _activeTimeDropdown = null!;
@@ -17,8 +17,6 @@ public sealed class SearchGroupDialogUIScript : DialogBase, ICodeTemplate
     public Dropdown _memberCountDropdown = null!;
     public Button _searchButton = null!;
     public Button _closeButton = null!;
-
-    private readonly List<IDisposable> _taps = new();
 
     private Dropdown[] Lists => new[] { _activeTimeDropdown, _playStanceDropdown, _targetMemberDropdown, _memberCountDropdown };
 
@@ -61,19 +59,9 @@ public sealed class SearchGroupDialogUIScript : DialogBase, ICodeTemplate
             if (!ReferenceEquals(d, exclusionDropdown)) d.Hide();
     }
 
-    public override void Open(DialogInfo info) { }
-
-    public override void Back(DialogInfo info) { }
-
     public override void Close(DialogInfo info)
     {
         foreach (var d in Lists) d.Hide();
-    }
-
-    protected override void OnDestroy()
-    {
-        foreach (var t in _taps) t.Dispose();
-        base.OnDestroy();
     }
 
     public static GameObject BuildTemplate()

@@ -10,7 +10,7 @@ namespace Talvorn.UI;
 /// <summary>The groups matching the conditions, latest chat first, with the conditions shown and a refresh at most every 5 s.</summary>
 [ResourcePath("UI/Dialog/Dialog-SearchGroupResult")]
 [Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
-public sealed class SearchGroupResultDialogScript : DialogBase, ICodeTemplate
+public sealed class SearchGroupResultDialogScript : SocialDialogBase, ICodeTemplate
 {
     public const double RefreshSeconds = 5;
     public const string NotFoundWarning = "検索に一致するグループが存在しません";
@@ -33,8 +33,6 @@ public sealed class SearchGroupResultDialogScript : DialogBase, ICodeTemplate
     private GroupTargetMember _targetMember;
     private long _minMemberCount;
     private long _maxMemberCount;
-    private readonly List<IDisposable> _taps = new();
-
     public IReadOnlyList<GroupInfo> Groups => _groupInfoList;
     public int SearchesShown { get; private set; }
 
@@ -105,18 +103,6 @@ public sealed class SearchGroupResultDialogScript : DialogBase, ICodeTemplate
         }
         item.SetActive(true);
         item.GetComponent<GroupSearchInfoPanelUIScript>()?.CreateScrollItem(_groupInfoList[index]);
-    }
-
-    public override void Open(DialogInfo info) { }
-
-    public override void Back(DialogInfo info) { }
-
-    public override void Close(DialogInfo info) { }
-
-    protected override void OnDestroy()
-    {
-        foreach (var t in _taps) t.Dispose();
-        base.OnDestroy();
     }
 
     public static GameObject BuildTemplate()

@@ -13,7 +13,7 @@ namespace Talvorn.UI;
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-CreatePrivateRoom")]
 [Screen(ScreenLayer.Dialog, Back = BackKind.None)]
-public sealed class CreatePrivateRoomDialogUIScript : DialogBase, ICodeTemplate
+public sealed class CreatePrivateRoomDialogUIScript : SocialDialogBase, ICodeTemplate
 {
     public const string WORLD_NAME = "world";
     public const string GROUP_NAME = "group";
@@ -32,8 +32,6 @@ public sealed class CreatePrivateRoomDialogUIScript : DialogBase, ICodeTemplate
     public Button _nextButton = null!;
     public Text? _sendChatContentText;
     public PrivateRoomSendChatType _tappedType;
-
-    private readonly List<IDisposable> _taps = new();
 
     public override void Init(DialogInfo info)
     {
@@ -107,15 +105,8 @@ public sealed class CreatePrivateRoomDialogUIScript : DialogBase, ICodeTemplate
 
     public void UpdateNameField(string name) => _inputFieldButton.InputField.SetTextWithoutNotify(name.Trim());
 
-    public override void Open(DialogInfo info) { }
-
-    public override void Back(DialogInfo info) { }
-
-    public override void Close(DialogInfo info) { }
-
     protected override void OnDestroy()
     {
-        foreach (var t in _taps) t.Dispose();
         _inputFieldButton.InputField.OnEndEdit -= UpdateNameField;
         base.OnDestroy();
     }

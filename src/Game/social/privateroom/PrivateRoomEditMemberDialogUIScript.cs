@@ -14,7 +14,7 @@ namespace Talvorn.UI;
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-PrivateRoomEditMember")]
 [Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
-public sealed class PrivateRoomEditMemberDialogUIScript : DialogBase, ICodeTemplate
+public sealed class PrivateRoomEditMemberDialogUIScript : SocialDialogBase, ICodeTemplate
 {
     public const int PRIVATE_LIMIT_MEMBER_COUNT = 5;
     public const string ThumbnailCache = "private_room_member";
@@ -40,8 +40,6 @@ public sealed class PrivateRoomEditMemberDialogUIScript : DialogBase, ICodeTempl
     private bool _cacheIsFixed;
     private bool _cacheIsFileJobs;
     private IPrivateRoomZone? _zone;
-    private readonly List<IDisposable> _taps = new();
-
     public IReadOnlyList<PrivateRoomMemberPanelUIScript> Panels => (IReadOnlyList<PrivateRoomMemberPanelUIScript>?)_panels ?? Array.Empty<PrivateRoomMemberPanelUIScript>();
     public bool IsFixed => _isFixed.Value;
     public bool IsFiveJobs => _isFiveJobs.Value;
@@ -253,18 +251,6 @@ public sealed class PrivateRoomEditMemberDialogUIScript : DialogBase, ICodeTempl
         {
             _memberStateText.Value = SocialUI.T("[PRIVATE_MEMBER_STATE]", SocialUI.Num(_panels.Count), "<color=#FFFFFFFF>" + SocialUI.Num(PRIVATE_LIMIT_MEMBER_COUNT) + "</color>", "0");
         }
-    }
-
-    public override void Open(DialogInfo info) { }
-
-    public override void Back(DialogInfo info) { }
-
-    public override void Close(DialogInfo info) { }
-
-    protected override void OnDestroy()
-    {
-        foreach (var t in _taps) t.Dispose();
-        base.OnDestroy();
     }
 
     public static GameObject BuildTemplate()

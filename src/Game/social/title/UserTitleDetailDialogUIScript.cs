@@ -10,7 +10,7 @@ namespace Talvorn.UI;
 /// <summary>One title with its acquisition condition, to look at or to choose as the shown title ("userTitleId", "userTitleDetailType").</summary>
 [ResourcePath("UI/Dialog/Dialog-UserTitleDetail")]
 [Screen(ScreenLayer.Dialog, Back = BackKind.None)]
-public sealed class UserTitleDetailDialogUIScript : DialogBase, ICodeTemplate
+public sealed class UserTitleDetailDialogUIScript : SocialDialogBase, ICodeTemplate
 {
     public const string NoTitleError = "称号データがありません UserTitleMB.id:";
 
@@ -20,8 +20,6 @@ public sealed class UserTitleDetailDialogUIScript : DialogBase, ICodeTemplate
     public Button _decideButton = null!;
     public Text _conditionsText = null!;
     public Text _confirmationText = null!;
-
-    private readonly List<IDisposable> _taps = new();
 
     public override void Init(DialogInfo info)
     {
@@ -70,18 +68,6 @@ public sealed class UserTitleDetailDialogUIScript : DialogBase, ICodeTemplate
             UIManager.Instance.CloseAllDialog();
             UIManager.Instance.OpenDialogAsync<UserTitleDialogUIScript>(new Dictionary<string, object?>());
         }, static _ => { });
-
-    public override void Open(DialogInfo info) { }
-
-    public override void Back(DialogInfo info) { }
-
-    public override void Close(DialogInfo info) { }
-
-    protected override void OnDestroy()
-    {
-        foreach (var t in _taps) t.Dispose();
-        base.OnDestroy();
-    }
 
     public static GameObject BuildTemplate()
     {

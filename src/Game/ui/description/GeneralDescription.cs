@@ -20,8 +20,8 @@ namespace Talvorn.UI;
 [Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class GeneralDescription : DialogBase, ICodeTemplate
 {
-    public const string DEFAULT_NPC_SKIN = "normal";
-    public const string DEFAULT_NPC_MOTION = "idle_motion";
+    public const string DEFAULT_NPC_SKIN = ClientAssetPaths.NpcDefaultSkin;
+    public const string DEFAULT_NPC_MOTION = ClientAssetPaths.NpcDefaultMotion;
     public const string MASK_PATH = "UI/Parts/Tutorial/Parts-GeneralDescriptionMask";
     public const long FIRST_TUTORIAL_END_DESCRIPTION_ID = 1004005;
     public const int FIRST_TUTORIAL_END_PAGES = 6;

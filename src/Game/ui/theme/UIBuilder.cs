@@ -55,6 +55,38 @@ public static class UIBuilder
         return content;
     }
 
+    /// <summary>
+    /// A vertical scroll over a view that masks it: the content, anchored to the view's top at full width, lays out
+    /// its children with <paramref name="layout"/> and grows with them. Returns the content.
+    /// </summary>
+    public static RectTransform MaskedScroll(RectTransform view, Action<GameObject> layout, out ScrollView scroll)
+    {
+        view.GameObject.AddComponent<RectMask>();
+        scroll = view.GameObject.AddComponent<ScrollView>();
+        scroll.Horizontal = false;
+        var content = UIFactory.CreateUI("Content", view).RectTransform();
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = Vector2.Zero;
+        layout(content.GameObject);
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        scroll.Content = content;
+        return content;
+    }
+
+    /// <summary>A <see cref="MaskedScroll"/> whose rows stack from the top, centred, each at its own size.</summary>
+    public static RectTransform MaskedScrollColumn(RectTransform view, float spacing, out ScrollView scroll) =>
+        MaskedScroll(view, content =>
+        {
+            var column = content.AddComponent<VerticalLayoutGroup>();
+            column.Spacing = spacing;
+            column.ChildAlignment = TextAnchor.UpperCenter;
+            column.ChildControlWidth = false;
+            column.ChildControlHeight = false;
+            column.ChildForceExpandHeight = false;
+        }, out scroll);
+
     /// <summary>A rect anchored to the top of its parent, full width, of the given height, at a distance from the top.</summary>
     public static RectTransform TopBand(Transform parent, string name, float fromTop, float height)
     {

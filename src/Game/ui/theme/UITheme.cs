@@ -11,22 +11,22 @@ namespace Talvorn.UI;
 public static class UITheme
 {
     // Palette: a deep blue night with a warm accent.
-    public static readonly Color Backdrop = new(14, 18, 32);
+    public static readonly Color Backdrop = ClientPalette.Backdrop;
     public static readonly Color Scrim = new(6, 8, 16, 170);
-    public static readonly Color Surface = new(58, 70, 108);
-    public static readonly Color SurfaceRaised = new(78, 92, 136);
-    public static readonly Color SurfaceSunken = new(30, 36, 58);
+    public static readonly Color Surface = ClientPalette.Surface;
+    public static readonly Color SurfaceRaised = ClientPalette.SurfaceRaised;
+    public static readonly Color SurfaceSunken = ClientPalette.SurfaceSunken;
     public static readonly Color Divider = new(120, 136, 180);
     public static readonly Color Primary = new(62, 128, 228);
-    public static readonly Color Secondary = new(104, 112, 136);
-    public static readonly Color Accent = new(236, 176, 64);
+    public static readonly Color Secondary = ClientPalette.Secondary;
+    public static readonly Color Accent = ClientPalette.Accent;
     public static readonly Color Danger = new(214, 84, 84);
     public static readonly Color Success = new(84, 188, 120);
     public static readonly Color Disabled = new(96, 100, 112);
-    public static readonly Color TextPrimary = new(244, 246, 252);
+    public static readonly Color TextPrimary = ClientPalette.TextPrimary;
     public static readonly Color TextSecondary = new(184, 192, 214);
     public static readonly Color TextOnAccent = new(40, 28, 8);
-    public static readonly Color TextTitle = new(250, 228, 170);
+    public static readonly Color TextTitle = ClientPalette.TextTitle;
     public static readonly Color Badge = new(232, 60, 60);
 
     /// <summary>Multiplies a button's tint while it is held down.</summary>

@@ -15,7 +15,7 @@ namespace Talvorn.UI;
 [ResourcePath("UI/Parts/Zone/ZonePreview/Parts-ZonePreview")]
 public sealed partial class ZonePreviewScript : Component
 {
-    public const string PictureFolder = "UI/Image/ZonePreview/";
+    public const string PictureFolder = ClientAssetPaths.ZonePreviewFolder;
     public const float OrthographicSize = 6.4f;
     public const float TimeLimitSeconds = 30f;
 
@@ -53,12 +53,7 @@ public sealed partial class ZonePreviewScript : Component
     public Transform? TrackingPoint => _trackingObject?.Transform;
 
     /// <summary>The preview picture of a zone image path: the same file name in the preview folder.</summary>
-    public static string PicturePath(string? imagePath)
-    {
-        var path = imagePath ?? "";
-        var slash = path.LastIndexOf('/');
-        return PictureFolder + (slash < 0 ? path : path[(slash + 1)..]);
-    }
+    public static string PicturePath(string? imagePath) => ClientAssetPaths.ZonePreviewPicture(imagePath);
 
     public void StartPreviewAndAutoScenario(string? imagePath, Func<Action, bool>? scenarioAction, TitleBarUIScript? titleBar)
     {

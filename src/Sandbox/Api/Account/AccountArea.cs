@@ -85,7 +85,7 @@ public static class AccountArea
         {
             name = p.Record.user?.name,
             rankLevel = p.Record.rank?.level ?? 0,
-            battlePower = p.Record.battlePower,
+            battlePower = (p.Record.battlePower ?? 0),
         }));
     }
 
@@ -161,8 +161,11 @@ public static class AccountArea
 
     private static ApiResponse<object> CurrentLink(PlayerStore store, AreaCall call) => store.Read(call.Player, p =>
     {
+        // No link is an answer the client acts on (it offers the link set-up), not a message to confirm: the
+        // quiet handling hands it straight to the caller.
         if (p.Social.LinkedAccounts.Count == 0)
-            return call.Refuse("Account link", "No outside account is linked to this player.", APIErrorCode.NOT_LINKED_SOCIAL_ACCOUNT);
+            return GameApi.Failure(Kelvo.Api.WebApiStatusCode.Error, APIErrorCode.NOT_LINKED_SOCIAL_ACCOUNT, (byte)ApiErrorHandlingType.Maintenance,
+                "Account link", "No outside account is linked to this player.", call.Token);
         var link = p.Social.LinkedAccounts.First();
         return call.Ok(new GetCurrentAccountResponse
         {

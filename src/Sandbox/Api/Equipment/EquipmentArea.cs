@@ -53,7 +53,7 @@ public static class EquipmentArea
         {
             equipment = stored,
             baseStat = player.Record.baseStat,
-            battlePower = player.Record.battlePower,
+            battlePower = (player.Record.battlePower ?? 0),
             receivableMissionCountInfo = MissionRules.CountInfo(player),
         });
     }
@@ -77,7 +77,7 @@ public static class EquipmentArea
             if (job.weaponTypeIdList is { Count: > 0 } types && !types.Contains(type)) return "The job cannot use weapon " + id + ".";
         }
         var (weapons, armour, accessories) = EquipmentSlotUnlock.SupportCounts(player.Record.rank?.level ?? 0, DemoCatalog.All<UnlockEquipmentSlotMB>());
-        var highClass = EquipmentSlotUnlock.HighClassCount(player.Record.maxBattlePower, DemoCatalog.All<HighClassSupportEquipmentSlotMB>());
+        var highClass = EquipmentSlotUnlock.HighClassCount((player.Record.maxBattlePower ?? 0), DemoCatalog.All<HighClassSupportEquipmentSlotMB>());
         if (FilledBeyond(equipment.supportWeaponIdList, weapons) || FilledBeyond(equipment.supportArmorIdList, armour)
             || FilledBeyond(equipment.supportAccessoryIdList, accessories) || FilledBeyond(equipment.highClassSupportWeaponIdList, highClass))
             return "That support place is not open yet.";

@@ -23,6 +23,7 @@ namespace Talvorn.Sandbox.Api.Equipment;
 ///   breaks move into the count (capped at the master's, the gauge then emptied); every same-item material is a
 ///   skill try, which raises the skill cap when the fail count already stands at <see cref="SkillTriesPerSuccess"/>
 ///   − 1 or has reached the display map's certainty count, and otherwise adds a fail; the base is then locked;
+///   a base with every break done takes only a selection holding a same-item material, as nothing else changes it;
 /// - the answers carry the base status and battle power computed again for the worn pieces (reinforce answers
 ///   a battle power of 0 and no base status when nothing worn changed).
 /// </summary>
@@ -76,7 +77,7 @@ public static class GrowthArea
             reinforcementPoint = player.Record.userReinforcementPoint,
             level = item.level,
             baseStat = changed ? player.Record.baseStat : null,
-            battlePower = changed ? player.Record.battlePower : 0,
+            battlePower = changed ? (player.Record.battlePower ?? 0) : 0,
             receivableMissionCountInfo = MissionRules.CountInfo(player),
         });
     }
@@ -181,6 +182,9 @@ public static class GrowthArea
         foreach (var m in materials)
             if (m.limitBreakGroupId != master.limitBreakGroupId || FractionOf(master.rarity, m.rarity) is null)
                 return call.Refuse("Limit break", m.name + " cannot feed this item.");
+        // With every break done only a same-item material (a skill try) changes the base.
+        if (item.limitBreakCount >= master.maxLimitBreakCount && materials.All(m => m.id != master.id))
+            return call.Refuse("Limit break", "Every limit break is done: only copies of the same piece can raise it now.");
         if (EquipmentArea.WhyNotEnoughStock(player, stock) is { } lacking) return call.Refuse("Limit break", lacking);
 
         foreach (var entry in stock) EquipmentArea.TakeStock(player, entry.equipmentItemId, entry.count);

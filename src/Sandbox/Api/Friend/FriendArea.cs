@@ -45,7 +45,7 @@ public static class FriendArea
             userId = p.UserId,
             jobId = p.Record.userEquipment?.jobId ?? 0,
             userName = p.Record.user?.name,
-            battlePower = p.Record.battlePower,
+            battlePower = (p.Record.battlePower ?? 0),
             rankLevel = p.Record.rank?.level ?? 0,
             introduction = p.Record.profile?.introduction,
             isFollowing = viewerFollows,
@@ -195,7 +195,7 @@ public static class FriendArea
         var category = call.Read<GetRankingListApiRequest>().category;
         if (!Enum.IsDefined(category) || category == RankingCategoryType.None) return call.Refuse("Ranking", "Unknown ranking.");
         var ranked = store.Players()
-            .Select(p => store.Read(p, o => (Player: o, Point: category == RankingCategoryType.BattlePower ? o.Record.battlePower : ExpertPoints(o))))
+            .Select(p => store.Read(p, o => (Player: o, Point: category == RankingCategoryType.BattlePower ? (o.Record.battlePower ?? 0) : ExpertPoints(o))))
             .OrderByDescending(e => e.Point).ThenBy(e => e.Player.UserId)
             .Select((e, i) => new RankingInfo { userId = e.Player.UserId, position = i + 1, point = e.Point, thumbnail = ThumbnailOf(e.Player) })
             .ToList();

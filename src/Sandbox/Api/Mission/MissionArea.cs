@@ -27,7 +27,7 @@ public static class MissionArea
             var request = call.Read<JumpReportApiRequest>();
             if (request.jumpCount < 0) return call.Refuse("Jumps", "A jump count cannot be negative.");
             // The client reports its running total, so a report never counts jumps twice nor lowers the count.
-            p.Record.jumpCount = Math.Max(p.Record.jumpCount, request.jumpCount);
+            p.Record.jumpCount = Math.Max((p.Record.jumpCount ?? 0), request.jumpCount);
             return call.Ok(new JumpReportApiResponse { receivableMissionCountInfo = MissionRules.CountInfo(p) });
         }));
     }

@@ -17,7 +17,7 @@ public static class MissionRules
 
     private static int CountedProgress(StoredPlayer player, MissionMB mission) => mission.achievementType switch
     {
-        MissionAchievementType.JumpTotal => player.Record.jumpCount,
+        MissionAchievementType.JumpTotal => (player.Record.jumpCount ?? 0),
         MissionAchievementType.LoginTotal => 1,
         MissionAchievementType.RankReaching => player.Record.rank?.level ?? 0,
         MissionAchievementType.FishTotalWithRod => CatchesWith(player, mission.targetIds),

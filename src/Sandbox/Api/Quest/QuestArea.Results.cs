@@ -71,7 +71,7 @@ public static partial class QuestArea
             var friend = store.Read(other, o => new FriendInfo
             {
                 userId = o.UserId, userName = o.Record.user?.name, rankLevel = o.Record.rank?.level ?? 1, jobId = o.Record.userEquipment?.jobId ?? 0,
-                battlePower = o.Record.battlePower, thumbnail = FriendArea.ThumbnailOf(o),
+                battlePower = (o.Record.battlePower ?? 0), thumbnail = FriendArea.ThumbnailOf(o),
             });
             friend.isFollowing = p.Social.Following.Contains(id);
             joined.Add(new BattleFriendInfo

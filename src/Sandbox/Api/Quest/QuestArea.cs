@@ -47,7 +47,7 @@ public static partial class QuestArea
                 .Select(u => store.Read(u, p => new UserMatchMakingInfo
                 {
                     userId = p.UserId, jobId = p.Record.userEquipment?.jobId ?? 0, userName = p.Record.user?.name,
-                    battlePower = p.Record.battlePower, rankLevel = p.Record.rank?.level ?? 0, thumbnail = FriendArea.ThumbnailOf(p),
+                    battlePower = (p.Record.battlePower ?? 0), rankLevel = p.Record.rank?.level ?? 0, thumbnail = FriendArea.ThumbnailOf(p),
                 })).ToList(),
         }));
         routes.AddComplete(APIConstants.QUEST_WITHDRAWAL_REWARD, call => WithdrawalReward(store, call, routes.HoldsRunningBattle));

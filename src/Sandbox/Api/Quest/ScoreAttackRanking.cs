@@ -84,7 +84,7 @@ public static class ScoreAttackRanking
         foreach (var player in store.Players())
         {
             var entry = store.Read(player, p => p.Record.scoreAttackInfoList?.FirstOrDefault(s => s.questId == questId)?.score is > 0 and var s
-                ? new Entry(p.UserId, s, p.Record.userEquipment?.jobId ?? 1, p.Record.battlePower, p.Record.rank?.level ?? 1, FriendArea.ThumbnailOf(p))
+                ? new Entry(p.UserId, s, p.Record.userEquipment?.jobId ?? 1, (p.Record.battlePower ?? 0), p.Record.rank?.level ?? 1, FriendArea.ThumbnailOf(p))
                 : null);
             if (entry is not null) entries.Add(entry);
         }

@@ -125,7 +125,7 @@ public static class ShopCatalog
 
     /// <summary>The pictures the shop screens load for this catalogue.</summary>
     public static IEnumerable<string> ArtPaths =>
-        CurrencyProducts.Select((_, i) => Talvorn.UI.CurrencyPurchaseItemUIScript.CURRENCY_PATH + CurrencyThumbnail(i))
+        CurrencyProducts.Select((_, i) => ClientAssetPaths.ThumbnailFolder + CurrencyThumbnail(i))
             .Concat(ItemPacksAt(DemoTime.OpenUntil).SelectMany(p => new[] { p.buttonBannerPath, p.detailBannerPath, p.detailedDescriptionPath }))
             .Concat(Passports.SelectMany(p => new[] { p.thumbnailPath, p.detailedDescriptionPath }))
             .Where(p => !string.IsNullOrEmpty(p)).Select(p => p!);

@@ -18,6 +18,9 @@ internal static class DemoScenarioContent
     // Balloon records 1 to 11 are the frame types' own looks; the collaboration frames reuse the four looks.
     private const long BalloonShout = (long)FrameType.Surprised;
 
+    /// <summary>The story effect clip of the festival's opening row.</summary>
+    public const string FestivalLanternsEffect = "Effect/ScenarioEffect/FestivalLanterns";
+
     /// <summary>What a quest giver says while its quests are not open yet.</summary>
     public const long ShortTalkQuestsClosed = 3;
 
@@ -187,6 +190,8 @@ internal static class DemoScenarioContent
         var lanterns = Step(merchant, Word("The lanterns are lit! Let the festival begin!", "Mira"), background: "Scenario/Background/Festival");
         lanterns.imageEffect!.bloomAndFlares = true;
         lanterns.imageEffect.isWholeImageEffect = true;
+        // The lanterns flare up over the stage as the row begins.
+        lanterns.gafEffectPath = FestivalLanternsEffect;
         return new List<ScenarioDetailMI>
         {
             lanterns,

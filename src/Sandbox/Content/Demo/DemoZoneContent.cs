@@ -283,7 +283,7 @@ internal static class DemoZoneContent
     /// </summary>
     private static string BalloonName(string name)
     {
-        const int row = QuestSymbolTextBalloon.QUEST_SYMBOL_MESSAGE_MAXIMUM_WORDS_IN_ONE_ROW;
+        const int row = ClientAssetPaths.QuestBalloonRowCharacters;
         if (name.Length <= row) return name;
         var words = name.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var split = words.Length >= 3 ? words.Length - 2 : 1;

@@ -46,10 +46,9 @@ public class CommunityAndWorldRuleTests
         APIResponseException? handed = null;
 
         var unlinked = h.RunUntil(APIConnection.GetCurrentSocialAccount(new Kelvo.Darv.Api.EndPoints.LinkAccount.GetAccountRequest(), e => handed = e),
-            o => o.Ended || h.Dialog is not null);
-        // The server's message first; the handler gets the error after it.
-        h.Dialog?.ClickOk();
-        h.StepUntil(() => handed is not null);
+            o => o.Ended || handed is not null || h.Dialog is not null);
+        // No message to confirm: the handler gets the error at once.
+        Assert.Null(h.Dialog);
 
         Assert.Empty(unlinked.Values);
         Assert.NotNull(handed);

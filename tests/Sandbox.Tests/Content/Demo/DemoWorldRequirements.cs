@@ -47,6 +47,8 @@ internal static class DemoWorldRequirements
         ["fish and an upgrade path of rods"] = w => w.Rows<FishMB>().Count > 0 && w.Rows<FishingRodMB>().Count(r => r.nextFishingRodId != 0) >= 2,
         ["a roulette for every rod at every depth"] = w => w.Rows<FishingRodMB>().All(r => w.Rows<FishingDifficultyMB>().All(d =>
             w.Rows<FishingRouletteMB>().Any(x => x.fishingRodId == r.id && x.fishingDifficultyId == d.id))),
+        ["a story row playing an effect clip the content ships"] = w => w.Scenarios.Values.Any(s => s.Any(x =>
+            x.gafEffectPath is { Length: > 0 } path && Talvorn.Sandbox.Assets.FixedAssetPaths.IsEffect(path))),
         ["scenarios with several steps and a choice"] = w => w.Scenarios.Values.All(s => s.Count >= 2) && w.Scenarios.Values.Any(s => s.Any(x => x.choiceList!.Count > 0)),
         ["titles, tips and error texts"] = w => w.Rows<UserTitleMB>().Count > 0 && w.Rows<TipMB>().Count >= 3 && w.Rows<ErrorMessageMB>().Count > 0,
     };

@@ -18,7 +18,7 @@ public class EndpointApiResponse : DarvApiResponse, ICheckedAnswer
     /// <summary>The realtime room service.</summary>
     [DataMember] public string? socketEndpoint;
 
-    /// <summary>Every address absolute http(s) and of a sane length; the room address bounded and printable.</summary>
+    /// <summary>Every address absolute http(s) and of a sane length; the room address a host and port.</summary>
     public string? FindFault()
     {
         foreach (var (name, url) in new[]
@@ -28,8 +28,7 @@ public class EndpointApiResponse : DarvApiResponse, ICheckedAnswer
                      (nameof(masterCatalogUri), masterCatalogUri), (nameof(masterLocationRoot), masterLocationRoot),
                  })
             if (!Talvorn.ApiAnswerCheck.IsHttpUrl(url)) return name + " is not a usable address";
-        if (socketEndpoint is not { Length: > 0 and <= Talvorn.ApiAnswerCheck.MaxUrlLength } || !Talvorn.ApiAnswerCheck.IsPrintableAscii(socketEndpoint))
-            return nameof(socketEndpoint) + " is not a usable address";
+        if (!Talvorn.ApiAnswerCheck.IsRoomAddress(socketEndpoint)) return nameof(socketEndpoint) + " is not a usable address";
         return null;
     }
 }

@@ -15,8 +15,7 @@ public class NewSessionApiResponse : DarvApiResponse, ICheckedAnswer
     public string? FindFault()
     {
         if (!Talvorn.ApiAnswerCheck.IsHeaderToken(sessionToken)) return nameof(sessionToken) + " is not a usable token";
-        if (!string.IsNullOrEmpty(overrideSocketEndpoint)
-            && (overrideSocketEndpoint.Length > Talvorn.ApiAnswerCheck.MaxUrlLength || !Talvorn.ApiAnswerCheck.IsPrintableAscii(overrideSocketEndpoint)))
+        if (!string.IsNullOrEmpty(overrideSocketEndpoint) && !Talvorn.ApiAnswerCheck.IsRoomAddress(overrideSocketEndpoint))
             return nameof(overrideSocketEndpoint) + " is not a usable address";
         return null;
     }

@@ -33,11 +33,12 @@ public class GetUserDataApiResponse : DarvApiResponse, ICheckedAnswer
 
     [DataMember] public UserInfo? user;
     [DataMember] public BaseStatInfo? baseStat;
-    [DataMember] public int battlePower;
-    [DataMember] public int maxBattlePower;
+    // Whole numbers an answer may leave out: missing, they stay missing, and the cached value stands.
+    [DataMember] public int? battlePower;
+    [DataMember] public int? maxBattlePower;
     [DataMember] public ProfileInfo? profile;
     [DataMember] public RankInfo? rank;
-    [DataMember] public long titleId;
+    [DataMember] public long? titleId;
     [DataMember] public List<UserTitleItemInfo>? userTitleList;
     [DataMember] public UserAvatarInfo? userAvatar;
     [DataMember] public List<UserAvatarDeckInfo>? userAvatarDeckList;
@@ -62,7 +63,7 @@ public class GetUserDataApiResponse : DarvApiResponse, ICheckedAnswer
     [DataMember] public TutorialInfo? tutorialInfo;
     [DataMember] public List<ReceivableMissionCountInfo>? receivableMissionCountInfoList;
     [DataMember] public bool showPanelMission;
-    [DataMember] public int jumpCount;
+    [DataMember] public int? jumpCount;
     [DataMember] public List<long>? blackListUserId;
     [DataMember] public List<MaterialItemInfo>? materialItemList;
     [DataMember] public List<UserEquipmentStockInfo>? userEquipmentStockList;

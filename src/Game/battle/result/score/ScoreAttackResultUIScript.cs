@@ -185,23 +185,7 @@ public sealed class ScoreAttackResultUIScript : WindowBase, ICodeTemplate
         w._scoreSum.Bold = true;
 
         var view = UIBuilder.Panel(root.Transform, "ReachedRewards", new Vector2(0f, -190f), new Vector2(660f, 520f)).RectTransform;
-        view.GameObject.AddComponent<RectMask>();
-        w._reachedRewardItemScrollRect = view.GameObject.AddComponent<ScrollView>();
-        w._reachedRewardItemScrollRect.Horizontal = false;
-        var content = UIFactory.CreateUI("Content", view).RectTransform();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        var rows = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        rows.Spacing = 6f;
-        rows.ChildAlignment = TextAnchor.UpperCenter;
-        rows.ChildControlWidth = false;
-        rows.ChildControlHeight = false;
-        rows.ChildForceExpandHeight = false;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        w._reachedRewardItemScrollRect.Content = content;
-        w._reachedRewardItemContainer = content;
+        w._reachedRewardItemContainer = UIBuilder.MaskedScrollColumn(view, 6f, out w._reachedRewardItemScrollRect);
 
         var bottom = UIBuilder.BottomBand(root.Transform, "Buttons", 40f, 120f);
         w._detail = UIBuilder.Button(bottom, "Detail", texts.GetString("[DETAIL]"), new Vector2(-250f, 0f), UITheme.SmallButtonSize, ButtonStyle.Secondary);

@@ -107,23 +107,7 @@ public sealed class MonsterTrainingRewardDialogUIScript : DialogBase, ICodeTempl
         UIBuilder.Title(panel.Transform, texts.GetString("[MONSTER_TRAINING_REWARD]"), new Vector2(0f, 330f), new Vector2(560f, 60f));
         d._informationText = UIBuilder.Label(panel.Transform, texts.GetString("[MONSTER_TRAINING_REWARD_INFO]"), new Vector2(0f, 275f), new Vector2(560f, 40f), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextSecondary, "Information");
         var view = UIBuilder.Rect(panel.Transform, "List", new Vector2(0f, -10f), new Vector2(580f, 520f));
-        view.GameObject.AddComponent<RectMask>();
-        var scroll = view.GameObject.AddComponent<ScrollView>();
-        scroll.Horizontal = false;
-        var content = UIFactory.CreateUI("Content", view).RectTransform();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 6f;
-        column.ChildAlignment = TextAnchor.UpperCenter;
-        column.ChildControlWidth = false;
-        column.ChildControlHeight = false;
-        column.ChildForceExpandHeight = false;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = content;
-        d._scrollContents = content;
+        d._scrollContents = UIBuilder.MaskedScrollColumn(view, 6f, out _);
         d._closeButton = UIBuilder.Button(panel.Transform, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -330f), UITheme.ButtonSize);
         return root;
     }

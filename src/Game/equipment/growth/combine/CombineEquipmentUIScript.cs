@@ -95,7 +95,11 @@ public sealed partial class CombineEquipmentUIScript : WindowBase, ICodeTemplate
     private void InitSlots(List<CombineSlotInfoPanel> panels, Action<int> onClick)
     {
         for (var i = 0; i < panels.Count; i++)
+        {
             panels[i].Init(i + 1, SlotRecord(i + 1), onClick, OnHoldSlotPanel);
+            // The template holds the most slots any piece has; this piece may have fewer.
+            panels[i].SetExists(i < _baseEquipmentItem.combinedPassiveSkillSlotCount);
+        }
     }
 
     private UserCombinedPassiveSkillInfo? SlotRecord(int slot) =>
@@ -158,6 +162,7 @@ public sealed partial class CombineEquipmentUIScript : WindowBase, ICodeTemplate
 
     public void OnSelectedSlotPanel(int slotNumber)
     {
+        if (slotNumber > _baseEquipmentItem.combinedPassiveSkillSlotCount) return;
         _selectedSlotNumber = slotNumber;
         foreach (var panel in _slotInfoPanelList) panel.SetSelectedFrame(slotNumber);
     }

@@ -31,10 +31,21 @@ public sealed class CombineSlotInfoPanel : Component
     private UserCombinedPassiveSkillInfo? _initRecord;
     private Action<long>? _onHold;
     private Color _emptyColor;
+    private bool _exists = true;
 
     public int SlotNumber => _slotNumber;
 
     public long PassiveSkillId => _passiveSkillId;
+
+    /// <summary>False for a slot number past the piece's slot count: it shows so and takes no tap.</summary>
+    public bool Exists => _exists;
+
+    public void SetExists(bool exists)
+    {
+        _exists = exists;
+        _button.Interactable = exists;
+        SetInfo(_initRecord);
+    }
 
     public void Init(int slotNumber, UserCombinedPassiveSkillInfo? skillInfo, Action<int>? onClick, Action<long>? onHold)
     {
@@ -78,9 +89,10 @@ public sealed class CombineSlotInfoPanel : Component
 
     public void SetInfo(UserCombinedPassiveSkillInfo? skillInfo)
     {
-        _passiveSkillName.Value = GrowthScreens.Text("[COMBINE_EQUIPMENT_EMPTY_SLOT]");
         _passiveSkillId = 0;
-        _slotColor.Color = _emptyColor;
+        _slotColor.Color = _exists ? _emptyColor : UITheme.Disabled;
+        _passiveSkillName.Value = GrowthScreens.Text(_exists ? "[COMBINE_EQUIPMENT_EMPTY_SLOT]" : "[COMBINE_EQUIPMENT_NO_SLOT]");
+        if (!_exists) return;
         if (skillInfo is not null && skillInfo.slotNo == _slotNumber) SetInfo(skillInfo.skillId);
     }
 

@@ -96,13 +96,9 @@ public sealed class InheritEquipmentSearchResultUIScript : DialogBase, ICodeTemp
 
     public static GameObject BuildTemplate()
     {
-        var root = UIBuilder.Root("Dialog-InheritEquipmentSearchResult");
-        var d = root.AddComponent<InheritEquipmentSearchResultUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
         const float width = UITheme.DialogWidth + 80f;
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(width, 960f));
-        var t = panel.Transform;
+        var t = InheritanceLists.DialogFrame<InheritEquipmentSearchResultUIScript>("Dialog-InheritEquipmentSearchResult", width, 960f, out var root, out var d);
         UIBuilder.Title(t, texts.GetString("[HIT_EQUIPMENT_TITLE]"), new Vector2(0f, 440f), new Vector2(width - 40f, 56f));
         d._searchedSkillPlaceholder = UIBuilder.Rect(t, "SearchedSkill", new Vector2(0f, 370f), new Vector2(470f, SimplePassiveSkillPanel.RowHeight));
         const float cell = EquipmentItemThumbnail.Size * 0.85f + 16f;

@@ -13,6 +13,18 @@ namespace Talvorn.UI;
 /// <summary>What the inheritance screens share: the recycled lists and the cost block of their templates, and the use label of a piece.</summary>
 public static class InheritanceLists
 {
+    /// <summary>
+    /// An inheritance dialog's template: a root named for it holding the dialog, a scrim and a panel of the given
+    /// size. Returns the panel.
+    /// </summary>
+    public static Transform DialogFrame<T>(string name, float width, float height, out GameObject root, out T dialog) where T : DialogBase, new()
+    {
+        root = UIBuilder.Root(name);
+        dialog = root.AddComponent<T>();
+        UIBuilder.Scrim(root.Transform);
+        return UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(width, height)).Transform;
+    }
+
     /// <summary>The consumed item's widgets in a template's cost block.</summary>
     public readonly record struct CostBlock(Button ItemButton, Image ItemImage, Text ItemName, Text Possession, Text Cost);
 

@@ -239,13 +239,9 @@ public sealed class InheritanceSkillSelectionDialogUIScript : DialogBase, ICodeT
 
     public static GameObject BuildTemplate()
     {
-        var root = UIBuilder.Root("Dialog-InheritanceSkillSelection");
-        var d = root.AddComponent<InheritanceSkillSelectionDialogUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
         const float width = UITheme.DialogWidth + 80f;
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(width, 1120f));
-        var t = panel.Transform;
+        var t = InheritanceLists.DialogFrame<InheritanceSkillSelectionDialogUIScript>("Dialog-InheritanceSkillSelection", width, 1120f, out var root, out var d);
         d._titleText = UIBuilder.Title(t, "", new Vector2(0f, 520f), new Vector2(width - 40f, 56f));
         var info = UIBuilder.Rect(t, "Target", new Vector2(0f, 400f), new Vector2(width - 40f, 170f));
         d._thumbnailPlaceholder = UIBuilder.Rect(info, "Thumbnail", new Vector2(-220f, 0f), new Vector2(EquipmentItemThumbnail.Size, EquipmentItemThumbnail.Size));

@@ -73,13 +73,9 @@ public sealed class SkillInheritanceCompleteDialogUIScript : DialogBase, ICodeTe
 
     public static GameObject BuildTemplate()
     {
-        var root = UIBuilder.Root("Dialog-SkillInheritanceComplete");
-        var d = root.AddComponent<SkillInheritanceCompleteDialogUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
         const float width = UITheme.DialogWidth + 60f;
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(width, 700f));
-        var t = panel.Transform;
+        var t = InheritanceLists.DialogFrame<SkillInheritanceCompleteDialogUIScript>("Dialog-SkillInheritanceComplete", width, 700f, out var root, out var d);
         UIBuilder.Title(t, texts.GetString("[SKILL_INHERITANCE_COMPLETE_TITLE]"), new Vector2(0f, 300f), new Vector2(width - 40f, 56f));
         d._noticeMessageText = UIBuilder.Label(t, "", new Vector2(0f, 230f), new Vector2(width - 60f, 60f), UITheme.FontBody - 4f, TextAnchor.MiddleCenter, UITheme.TextPrimary, "Notice");
         d._scroll = InheritanceLists.Create(t, "List", new Vector2(0f, 20f), new Vector2(width - 40f, 320f), 5, 1, SimplePassiveSkillPanel.RowHeight + 8f, 0f,

@@ -157,13 +157,9 @@ public sealed class SkillInheritanceConfirmDialogUIScript : DialogBase, ICodeTem
 
     public static GameObject BuildTemplate()
     {
-        var root = UIBuilder.Root("Dialog-SkillInheritanceConfirm");
-        var d = root.AddComponent<SkillInheritanceConfirmDialogUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
         const float width = UITheme.DialogWidth + 80f;
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(width, 1000f));
-        var t = panel.Transform;
+        var t = InheritanceLists.DialogFrame<SkillInheritanceConfirmDialogUIScript>("Dialog-SkillInheritanceConfirm", width, 1000f, out var root, out var d);
         UIBuilder.Title(t, texts.GetString("[SKILL_INHERITANCE]"), new Vector2(0f, 460f), new Vector2(width - 40f, 56f));
         d._leftThumbnailPlaceholder = UIBuilder.Rect(t, "Left", new Vector2(-160f, 330f), new Vector2(EquipmentItemThumbnail.Size, EquipmentItemThumbnail.Size));
         UIBuilder.Label(t, "▶", new Vector2(0f, 330f), new Vector2(60f, 60f), UITheme.FontHeading, TextAnchor.MiddleCenter, UITheme.Accent, "Arrow");

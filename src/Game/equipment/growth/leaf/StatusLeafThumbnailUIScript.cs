@@ -11,8 +11,8 @@ namespace Talvorn.UI;
 [ResourcePath("UI/Parts/Leaf/Parts-StatusLeafThumbnail")]
 public sealed class StatusLeafThumbnailUIScript : Component, ICodeTemplate
 {
-    public const string LEAF_BASE_PATH = "UI/Image/LeafOfSacredTree/NA06_leafOfSacredTree";
-    public const string EFFECT_PATH = "UI/Image/LeafOfSacredTree/NA06_Effect_leafOfSacredTreeGlitter";
+    public const string LEAF_BASE_PATH = ClientAssetPaths.StatusLeafBase;
+    public const string EFFECT_PATH = ClientAssetPaths.StatusLeafGlitter;
     public const float Size = 120f;
 
     public GameObject? _frameBase;

@@ -122,6 +122,11 @@ public sealed partial class EquipmentLimitBreakUIScript
         p._noEquipmentText = UIBuilder.Label(gridArea, texts.GetString("[NO_EQUIPMENT]"), Vector2.Zero, new Vector2(560f, 80f), UITheme.FontBody, TextAnchor.MiddleCenter,
             UITheme.TextSecondary, "NoEquipment").GameObject;
         p._noEquipmentText.SetActive(false);
+        p._noEffectText = UIBuilder.Label(area, texts.GetString("[LIMIT_BREAK_NO_EFFECT]"), Vector2.Zero, new Vector2(640f, 36f), UITheme.FontCaption,
+            TextAnchor.MiddleCenter, UITheme.Danger, "NoEffect");
+        p._noEffectText.RectTransform.AnchorMin = p._noEffectText.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
+        p._noEffectText.RectTransform.AnchoredPosition = new Vector2(0f, 16f + UITheme.ButtonSize.Y + 16f);
+        p._noEffectText.GameObject.SetActive(false);
         var bottom = UIBuilder.BottomBand(area, "Bottom", 16f, UITheme.ButtonSize.Y);
         p._selectedCount = UIBuilder.Label(bottom, "0/5", new Vector2(-180f, 0f), new Vector2(200f, 60f), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.TextPrimary, "SelectedCount");
         p._limitBreakStartButton = UIBuilder.Button(bottom, "Start", texts.GetString("[LIMIT_BREAK_START]"), new Vector2(140f, 0f), UITheme.ButtonSize, ButtonStyle.Accent);

@@ -27,6 +27,7 @@ public sealed class LimitBreakMaterialListPanel : Component
     public LimitBreakInfoPanel _limitBreakInfoPanel = null!;
     public GameObject _noEquipmentText = null!;
     public GameObject _stockDescriptionObj = null!;
+    public Text _noEffectText = null!;
 
     private bool _isMax;
     private bool _isLimitLevel;
@@ -56,12 +57,13 @@ public sealed class LimitBreakMaterialListPanel : Component
         _scroll.Init(_displayItemInfoList.Count, OnUpdateScroll, false);
         _stockDescriptionObj.SetActive(_existsEquipmentStock);
         _limitBreakStartButton.Interactable = false;
+        _noEffectText.GameObject.SetActive(false);
         _noEquipmentText.SetActive(_displayItemInfoList.Count == 0);
         _selectedCount.Value = CountText();
         _startSubscription?.Dispose();
         _startSubscription = _limitBreakStartButton.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
         {
-            if (SelectedCount() <= 0) return;
+            if (SelectedCount() <= 0 || SelectionChangesNothing()) return;
             UISound.Play(UISound.TapSE);
             var owned = ApplicationContext.UserData.UserEquipmentItemInfoList;
             var basePiece = owned?.GetValueOrDefault(_baseUserEquipmentItemId);
@@ -107,6 +109,23 @@ public sealed class LimitBreakMaterialListPanel : Component
             _scroll.ChangeScrollPositionEdge(true);
         }
         _selectedCount.Value = "0/" + MAX_SELECT_COUNT.ToString(CultureInfo.InvariantCulture);
+        _noEffectText.GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// With every limit break done the gauge takes nothing, so only a copy of the same piece (a skill try) can
+    /// change the base: a selection without one would be spent for nothing.
+    /// </summary>
+    public bool SelectionChangesNothing()
+    {
+        var owned = ApplicationContext.UserData.UserEquipmentItemInfoList;
+        if (owned?.GetValueOrDefault(_baseUserEquipmentItemId) is not { } piece || GrowthScreens.MasterOf(piece) is not { } master) return false;
+        if (piece.limitBreakCount < master.maxLimitBreakCount) return false;
+        foreach (var id in _selectedEquipmentIdList)
+            if (owned.GetValueOrDefault(id)?.equipmentItemId == master.id) return false;
+        foreach (var stock in _selectedEquipmentStockList)
+            if (stock.UserEquipmentStockInfo?.equipmentItemId == master.id) return false;
+        return true;
     }
 
     public int SelectedCount() => (_selectedEquipmentIdList?.Count ?? 0) + (_selectedEquipmentStockList?.Count ?? 0);
@@ -212,7 +231,9 @@ public sealed class LimitBreakMaterialListPanel : Component
             if (_isMax || SelectedCount() > MAX_SELECT_COUNT - 1) _scroll.UpdateCurrentDisplayItems();
             thumbnail?.SetSelectFilterVisible(true);
         }
-        _limitBreakStartButton.Interactable = SelectedCount() > 0;
+        var useless = SelectedCount() > 0 && SelectionChangesNothing();
+        _limitBreakStartButton.Interactable = SelectedCount() > 0 && !useless;
+        _noEffectText.GameObject.SetActive(useless);
         _selectedCount.Value = CountText();
     }
 

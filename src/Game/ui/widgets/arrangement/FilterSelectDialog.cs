@@ -338,67 +338,53 @@ public sealed class FilterSelectDialog : DialogBase, ICodeTemplate
             hr.AnchoredPosition = new Vector2(0f, -(HeadingHeight - 6f) * 0.5f);
             return group;
         }
-        Button Filter(RectTransform group, string name, string label, int index)
-        {
-            var button = UIBuilder.Button(group, name, label, Vector2.Zero, new Vector2(100f, ButtonHeight), ButtonStyle.Secondary, UITheme.FontCaption + 2f);
-            PlaceButton(button.GameObject.RectTransform(), index);
-            return button;
-        }
         string L(FilterType f) => ListArrangementButtons.FilterLabel(f, null) ?? f.ToString();
 
-        var general = Group("General", "[FILTER_GROUP_GENERAL]", 2);
-        d._noFilterButton = Filter(general, "NoFilter", L(FilterType.None), 0);
-        d._availableEquipmentButton = Filter(general, "Available", L(FilterType.JobOnly), 1);
-
-        var rarity = Group("Rarity", "[RARITY]", 5);
-        d._rarityFilterObj = rarity.GameObject;
-        d._rarity1Button = Filter(rarity, "Rarity1", L(FilterType.Rarity1), 0);
-        d._rarity2Button = Filter(rarity, "Rarity2", L(FilterType.Rarity2), 1);
-        d._rarity3Button = Filter(rarity, "Rarity3", L(FilterType.Rarity3), 2);
-        d._rarity4Button = Filter(rarity, "Rarity4", L(FilterType.Rarity4), 3);
-        d._rarity4RainbowButton = Filter(rarity, "Rarity4Rainbow", L(FilterType.Rarity4Rainbow), 4);
-
-        var element = Group("Element", "[ATTRIBUTE]", 6);
-        d._elementFilterObj = element.GameObject;
-        d._fireButton = Filter(element, "Fire", L(FilterType.Fire), 0);
-        d._waterButton = Filter(element, "Water", L(FilterType.Water), 1);
-        d._windButton = Filter(element, "Wind", L(FilterType.Wind), 2);
-        d._earthButton = Filter(element, "Earth", L(FilterType.Earth), 3);
-        d._lightButton = Filter(element, "Light", L(FilterType.Light), 4);
-        d._darkButton = Filter(element, "Dark", L(FilterType.Dark), 5);
-
-        var weapon = Group("WeaponCategory", "[FILTER_GROUP_WEAPON]", 1);
-        d._weaponCategoryObj = weapon.GameObject;
-        d._weaponButtonParent = weapon;
-
-        var armor = Group("ArmorCategory", "[FILTER_GROUP_ARMOR]", 2);
-        d._armorCategoryObj = armor.GameObject;
-        d._upperBodyButton = Filter(armor, "UpperBody", L(FilterType.UpperBodyOnly), 0);
-        d._lowerBodyButton = Filter(armor, "LowerBody", L(FilterType.LowerBodyOnly), 1);
-
-        var accessory = Group("AccessoryCategory", "[FILTER_GROUP_ACCESSORY]", 3);
-        d._accessoryCategoryObj = accessory.GameObject;
-        d._headAccessoryButton = Filter(accessory, "HeadAccessory", L(FilterType.HeadAccessoryOnly), 0);
-        d._upperAccessoryButton = Filter(accessory, "UpperAccessory", L(FilterType.UpperAccessoryOnly), 1);
-        d._lowerAccessoryButton = Filter(accessory, "LowerAccessory", L(FilterType.LowerAccessoryOnly), 2);
-
-        var combine = Group("CombineSlotCategory", "[FILTER_GROUP_COMBINED_SLOT]", 2);
-        d._combineSlotCategoryObj = combine.GameObject;
-        d._withCombineSlotButton = Filter(combine, "WithSlot", L(FilterType.WithCombinedPassiveSkillSlot), 0);
-        d._withoutCombineSlotButton = Filter(combine, "WithoutSlot", L(FilterType.WithoutCombinedPassiveSkillSlot), 1);
-
-        var emotion = Group("WeaponEmotionCategory", "[FILTER_GROUP_WEAPON_EMOTION]", 2);
-        d._weaponEmotionCategoryObj = emotion.GameObject;
-        d._withWeaponEmotionButton = Filter(emotion, "WithEmotion", L(FilterType.WithWeaponEmotion), 0);
-        d._withoutWeaponEmotionButton = Filter(emotion, "WithoutEmotion", L(FilterType.WithoutWeaponEmotion), 1);
-
-        var job = Group("JobCategory", "[FILTER_GROUP_JOB]", 5);
-        d._jobCategoryObj = job.GameObject;
-        d._job1Button = Filter(job, "Job1", "", 0);
-        d._job2Button = Filter(job, "Job2", "", 1);
-        d._job3Button = Filter(job, "Job3", "", 2);
-        d._job4Button = Filter(job, "Job4", "", 3);
-        d._job5Button = Filter(job, "Job5", "", 4);
+        // The groups from the top: name, heading, the group's field and button slots, then each button's name, filter
+        // (none for a job's, named when the dialog opens) and field. The weapon buttons are made when it opens.
+        (string Name, string Heading, Action<GameObject>? Field, int Slots, (string Name, FilterType? Type, Action<Button> Field)[] Buttons)[] sections =
+        {
+            ("General", "[FILTER_GROUP_GENERAL]", null, 2,
+                [("NoFilter", FilterType.None, b => d._noFilterButton = b), ("Available", FilterType.JobOnly, b => d._availableEquipmentButton = b)]),
+            ("Rarity", "[RARITY]", g => d._rarityFilterObj = g, 5,
+                [("Rarity1", FilterType.Rarity1, b => d._rarity1Button = b), ("Rarity2", FilterType.Rarity2, b => d._rarity2Button = b),
+                 ("Rarity3", FilterType.Rarity3, b => d._rarity3Button = b), ("Rarity4", FilterType.Rarity4, b => d._rarity4Button = b),
+                 ("Rarity4Rainbow", FilterType.Rarity4Rainbow, b => d._rarity4RainbowButton = b)]),
+            ("Element", "[ATTRIBUTE]", g => d._elementFilterObj = g, 6,
+                [("Fire", FilterType.Fire, b => d._fireButton = b), ("Water", FilterType.Water, b => d._waterButton = b),
+                 ("Wind", FilterType.Wind, b => d._windButton = b), ("Earth", FilterType.Earth, b => d._earthButton = b),
+                 ("Light", FilterType.Light, b => d._lightButton = b), ("Dark", FilterType.Dark, b => d._darkButton = b)]),
+            ("WeaponCategory", "[FILTER_GROUP_WEAPON]", g => d._weaponCategoryObj = g, 1, []),
+            ("ArmorCategory", "[FILTER_GROUP_ARMOR]", g => d._armorCategoryObj = g, 2,
+                [("UpperBody", FilterType.UpperBodyOnly, b => d._upperBodyButton = b), ("LowerBody", FilterType.LowerBodyOnly, b => d._lowerBodyButton = b)]),
+            ("AccessoryCategory", "[FILTER_GROUP_ACCESSORY]", g => d._accessoryCategoryObj = g, 3,
+                [("HeadAccessory", FilterType.HeadAccessoryOnly, b => d._headAccessoryButton = b),
+                 ("UpperAccessory", FilterType.UpperAccessoryOnly, b => d._upperAccessoryButton = b),
+                 ("LowerAccessory", FilterType.LowerAccessoryOnly, b => d._lowerAccessoryButton = b)]),
+            ("CombineSlotCategory", "[FILTER_GROUP_COMBINED_SLOT]", g => d._combineSlotCategoryObj = g, 2,
+                [("WithSlot", FilterType.WithCombinedPassiveSkillSlot, b => d._withCombineSlotButton = b),
+                 ("WithoutSlot", FilterType.WithoutCombinedPassiveSkillSlot, b => d._withoutCombineSlotButton = b)]),
+            ("WeaponEmotionCategory", "[FILTER_GROUP_WEAPON_EMOTION]", g => d._weaponEmotionCategoryObj = g, 2,
+                [("WithEmotion", FilterType.WithWeaponEmotion, b => d._withWeaponEmotionButton = b),
+                 ("WithoutEmotion", FilterType.WithoutWeaponEmotion, b => d._withoutWeaponEmotionButton = b)]),
+            ("JobCategory", "[FILTER_GROUP_JOB]", g => d._jobCategoryObj = g, 5,
+                [("Job1", null, b => d._job1Button = b), ("Job2", null, b => d._job2Button = b), ("Job3", null, b => d._job3Button = b),
+                 ("Job4", null, b => d._job4Button = b), ("Job5", null, b => d._job5Button = b)]),
+        };
+        foreach (var section in sections)
+        {
+            var group = Group(section.Name, section.Heading, section.Slots);
+            section.Field?.Invoke(group.GameObject);
+            if (section.Buttons.Length == 0) d._weaponButtonParent = group;
+            for (var i = 0; i < section.Buttons.Length; i++)
+            {
+                var (name, type, field) = section.Buttons[i];
+                var button = UIBuilder.Button(group, name, type is { } f ? L(f) : "", Vector2.Zero, new Vector2(100f, ButtonHeight), ButtonStyle.Secondary,
+                    UITheme.FontCaption + 2f);
+                PlaceButton(button.GameObject.RectTransform(), i);
+                field(button);
+            }
+        }
         Button[] jobs = { d._job1Button, d._job2Button, d._job3Button, d._job4Button, d._job5Button };
         for (var i = 0; i < jobs.Length; i++) d._jobTexts[i] = UIBuilder.LabelOf(jobs[i])!;
 

@@ -1,3 +1,4 @@
+using Kelvo.Api.Validate;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
 
@@ -7,7 +8,7 @@ namespace Talvorn.UI;
 public sealed class InputFieldButton : Component
 {
     /// <summary>The longest character name, in characters.</summary>
-    public const int CharacterNameLimit = 20;
+    public const int CharacterNameLimit = CharacterNameRule.Limit;
 
     public Button _button = null!;
     public InputField InputField = null!;
@@ -26,5 +27,5 @@ public sealed class InputFieldButton : Component
 
     /// <summary>The character to insert: the null character refuses it.</summary>
     public static char OnValidateCharacterNameWithOutTag(string input, int charIndex, char addedChar) =>
-        addedChar is '<' or '>' || char.IsWhiteSpace(addedChar) || char.IsSurrogate(addedChar) ? '\0' : addedChar;
+        CharacterNameRule.Admit(input, charIndex, addedChar);
 }
