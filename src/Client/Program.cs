@@ -15,6 +15,7 @@ public static class Program
             Console.Error.WriteLine(error);
             return 2;
         }
+        using var log = TerminalLog.Start();
         StartJitProfile();
         // The font files are read while the window opens.
         _ = Task.Run(static () => FontLocator.FontsAvailable);

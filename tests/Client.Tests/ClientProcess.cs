@@ -40,6 +40,8 @@ internal static class ClientProcess
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        // The fixtures read the whole log from the client's output.
+        psi.Environment["TALVORN_LOG_CONSOLE"] = "all";
         foreach (var (name, value) in environment) psi.Environment[name] = value;
         return Process.Start(psi)!;
     }

@@ -33,6 +33,10 @@ public sealed class NewPlayerRoad
     /// <summary>The new player's name, typed in the character maker.</summary>
     private const string Name = "aster";
 
+    // What the character maker's name field shows.
+    private static string NameFieldText(Talvorn.Client.WidgetSnapshotData s) => string.Concat(s.Widgets
+        .Where(w => w.Kind == "Text" && w.Drawn && w.Path.Contains("/NameField/", StringComparison.Ordinal)).Select(w => w.Text));
+
     // The home page, known by its presents button.
     private static readonly Look Home = Look.Button("Presents");
 
@@ -56,8 +60,16 @@ public sealed class NewPlayerRoad
             player.Tap(Look.Button("Female"), "choose Female in the character maker", TimeSpan.FromSeconds(180));
             player.Tap(Look.Button("Decide"), "decide the character's look");
             player.Tap(Look.Button("Yes"), "confirm the gender");
-            player.Tap(Look.Icon("the name field", "NameField"), "tap the name field");
-            player.Type(Name, $"type the name \"{Name}\"");
+            // The name dialog opens with its field focused; a held Backspace goes on deleting; Ctrl+A selects all.
+            player.See(Look.Icon("the name field", "NameField"), "the name dialog opens");
+            player.Type("xyzzy", "type straight into the name field");
+            player.HoldKey("BackSpace", s => NameFieldText(s) == "", "hold Backspace until the field is empty",
+                "a held Backspace did not delete the whole name");
+            player.Type("qq", "type a name to replace");
+            player.Chord("Control_L", "a", "select the whole name with Ctrl+A");
+            player.Type(Name, $"type the name \"{Name}\" over it");
+            player.WaitUntil(s => NameFieldText(s) == Name, "the name replaced the selection",
+                "the typed name did not replace the selected text");
             player.Tap(Look.Button("OK"), "accept the name");
             player.Tap(Look.Button("Yes"), "confirm the name");
             player.Tap(Look.Button("Start"), "start the game once the download is done", TimeSpan.FromSeconds(180));
@@ -80,8 +92,8 @@ public sealed class NewPlayerRoad
 
             player.Tap(Look.ButtonStarting("Zone"), "open the zone select");
             player.TapThrough(Look.ZoneAtRest(), "leave the zone select for the zone", TimeSpan.FromSeconds(90), Look.WaysBack, escapeWhenNone: true);
-            player.WalkUpTo(Name, "Meadow Gate 1 quests", "walk up to the quest giver \"Meadow Gate 1 quests\"");
-            player.Tap(Look.Character("Meadow Gate 1 quests"), "tap the quest giver \"Meadow Gate 1 quests\"");
+            player.WalkUpTo(Name, "Meadow Gate quests I", "walk up to the quest giver \"Meadow Gate quests I\"");
+            player.Tap(Look.Character("Meadow Gate quests I"), "tap the quest giver \"Meadow Gate quests I\"");
             player.WaitUntil(s => s.Widgets.Any(w => w.Drawn && w.Window is { } on && on != "ZoneUIScript"), "the quest giver answers",
                 "nothing but the zone is drawn after the tap on the quest giver");
             player.TapThrough(Look.ZoneClear(), "the quest giver's talk, back to the zone", TimeSpan.FromSeconds(120),
@@ -160,8 +172,8 @@ public sealed class NewPlayerRoad
         player.Tap(Look.Button("Meadow Gate"), "choose Meadow Gate");
         player.TapThrough(InMeadowGate, "the first arrival's story, to the zone", TimeSpan.FromSeconds(180),
             [Look.Button("Skip"), Look.Button("Yes"), .. Guided, Look.OverTheZone()], escapeWhenNone: true);
-        player.WalkUpTo(name, "Meadow Gate 1 quests", "walk up to the quest giver \"Meadow Gate 1 quests\" in Meadow Gate");
-        player.Tap(Look.Character("Meadow Gate 1 quests"), "tap the quest giver \"Meadow Gate 1 quests\" in Meadow Gate");
+        player.WalkUpTo(name, "Meadow Gate quests I", "walk up to the quest giver \"Meadow Gate quests I\" in Meadow Gate");
+        player.Tap(Look.Character("Meadow Gate quests I"), "tap the quest giver \"Meadow Gate quests I\" in Meadow Gate");
         player.See(Look.Button("Meadow Gate 1: Normal"), "the giver's quest list offers \"Meadow Gate 1: Normal\"");
         player.Tap(Look.Button("Meadow Gate 1: Normal"), "open the quest \"Meadow Gate 1: Normal\"");
         player.Tap(Look.Button("Depart"), "depart on the quest");

@@ -105,8 +105,8 @@ public sealed class VeteranZoneRoad
             player.Tap(Look.Button("Guard the gate"), "choose \"Guard the gate\"");
             player.TapThrough(Look.ZoneClear(), "read the story to its end and back to the zone", Bound, [PlayerZone.StoryStage(), .. PlayerZone.WaysOut]);
 
-            PlayerZone.WalkTo(player, PlayerZone.Npc("Meadow Gate 1 quests"), 200f, "walk to the quest giver");
-            player.Tap(PlayerZone.Npc("Meadow Gate 1 quests"), "tap the quest giver \"Meadow Gate 1 quests\"");
+            PlayerZone.WalkTo(player, PlayerZone.Npc("Meadow Gate quests I"), 200f, "walk to the quest giver");
+            player.Tap(PlayerZone.Npc("Meadow Gate quests I"), "tap the quest giver \"Meadow Gate quests I\"");
             player.TapThrough(Look.ZoneClear(), "leave the quest list", Bound, PlayerZone.WaysOut);
             PlayerZone.WalkTo(player, PlayerZone.Npc("Lantern Sprite"), 200f, "walk to Lantern Sprite");
             player.Tap(PlayerZone.Npc("Lantern Sprite"), "tap Lantern Sprite: its clip");

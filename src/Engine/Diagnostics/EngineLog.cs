@@ -2,8 +2,15 @@ namespace Talvorn.Engine.Diagnostics;
 
 public enum LogLevel { Info, Warning, Error }
 
+/// <summary>
+/// Who wrote a line: the engine or client code, or the game's own trace log, whose levels its screens set
+/// (an error there is often a trace, not a fault).
+/// </summary>
+public enum LogSource { Engine, GameTrace }
+
 /// <summary>One line of the engine's log feed.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message, string? StackTrace, DateTime UtcTime, int ThreadId);
+public readonly record struct LogEntry(LogLevel Level, string Message, string? StackTrace, DateTime UtcTime, int ThreadId,
+    LogSource Source = LogSource.Engine);
 
 /// <summary>
 /// The engine's log feed. Any thread may write; listeners are called on the writing thread,
@@ -20,15 +27,17 @@ public static class EngineLog
     public static void Log(string message) => Write(LogLevel.Info, message, null);
     public static void LogWarning(string message) => Write(LogLevel.Warning, message, null);
     public static void LogError(string message) => Write(LogLevel.Error, message, null);
+    /// <summary>A trace line the game writes at a level of its own choosing (often error): the file keeps it, the terminal does not.</summary>
+    public static void LogTrace(LogLevel level, string message) => Write(level, message, null, LogSource.GameTrace);
     public static void LogException(Exception e) => Write(LogLevel.Error, $"{e.GetType().Name}: {e.Message}", e.StackTrace);
 
     /// <summary>Whether a line written now goes anywhere (the console or a listener): callers skip building costly lines otherwise.</summary>
     public static bool HasOutput => WriteToConsole || Volatile.Read(ref _listeners).Length > 0;
 
-    public static void Write(LogLevel level, string message, string? stackTrace)
+    public static void Write(LogLevel level, string message, string? stackTrace, LogSource source = LogSource.Engine)
     {
         if (!HasOutput) return;
-        var entry = new LogEntry(level, message, stackTrace, DateTime.UtcNow, Environment.CurrentManagedThreadId);
+        var entry = new LogEntry(level, message, stackTrace, DateTime.UtcNow, Environment.CurrentManagedThreadId, source);
         if (WriteToConsole)
             Console.Error.WriteLine($"[{entry.UtcTime:HH:mm:ss.fff}] {level}: {message}");
         foreach (var l in Volatile.Read(ref _listeners))

@@ -72,13 +72,7 @@ public sealed class AccountLinkData : DialogBase, ICodeTemplate
             var name = GetAccountType(accountRequest.socialaccounttype);
             var user = ApplicationContext.UserData;
             user.SetMissionCountInfo(res.receivableMissionCountInfo);
-            if (res.currency is { } gift)
-            {
-                var currency = user.currency ??= new CurrencyInfo();
-                currency.free += gift.free;
-                currency.paid += gift.paid;
-                if (UIManager.Instance.currentWindowInfo?.FindParent<ZoneUIScript>()?.component is ZoneUIScript zone) zone._zoneHeader?.SetCurrency(currency);
-            }
+            if (res.currency is { } gift) PlayerCurrency.Add(user, gift.free, gift.paid);
             UIManager.Instance.OpenDialog<AccountLinkStatus>(LinkedStatus(name, res.currency?.free));
             AccountLinkAnalytics.SendLinked(res, user);
         }, static _ => { }));

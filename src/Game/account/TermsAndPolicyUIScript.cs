@@ -70,9 +70,20 @@ public sealed class TermsAndPolicyUIScript : WindowBase, ICodeTemplate
 
     public void TogglePlayButton() => _agreeButton.ChangeInteractableRecursively(termsOfServiceAccepted && privacyPolicyAccepted);
 
-    public static void ShowTermsOfUse() => ExternalBrowser.Open(AccountSettings.ProductPageUrl(ConfigData.Instance.ruleURL));
+    public static void ShowTermsOfUse() => OpenLegalPage(ConfigData.Instance.ruleURL);
 
-    public static void ShowPrivacyPolicy() => ExternalBrowser.Open(AccountSettings.ProductPageUrl(ConfigData.Instance.privacyPolicyURL));
+    public static void ShowPrivacyPolicy() => OpenLegalPage(ConfigData.Instance.privacyPolicyURL);
+
+    /// <summary>
+    /// Hands the page to the system's browser and says so, with its address: the browser may open behind the
+    /// window, or not at all on a machine without one.
+    /// </summary>
+    private static void OpenLegalPage(string? configured)
+    {
+        var url = AccountSettings.ProductPageUrl(configured);
+        if (!ExternalBrowser.Open(url) || Talvorn.Engine.Core.GameHost.Current is null) return;
+        UIManager.Instance.ShowToastDialog(ApplicationContext.LocaledTextResource.GetString("[LEGAL_PAGE_OPENED]", url), displayingOnDialog: true);
+    }
 
     /// <summary>The disagree action, once.</summary>
     public void Disagree()

@@ -160,7 +160,7 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
             UIManager.Instance.TryHideLoadingView();
         }
         if (ZerynLogger.IsWritten(ZerynLogType.Error))
-            EngineLog.LogError("【StatusCode】：" + (statusCode?.ToString(CultureInfo.InvariantCulture) ?? "null") + " 【State】：" + state);
+            EngineLog.LogError(ApiCallReport.Format(statusCode, state));
 
         // The answer's token is stored before the next call is let go, so that call carries it.
         Action signal = state switch

@@ -16,13 +16,13 @@ public static class QuestAnalytics
     public const string ProgressSuffix = "_Progress";
 
     /// <summary>Where events go: an event name and its attributes.</summary>
+    // A hook: bound late, by the analytics' start at the title.
     public static Action<string, Dictionary<string, object>>? SendGameAnalytics { get; set; }
 
     /// <summary>The player's rank level, for "Player_Rank"; the cached user data provide it.</summary>
+    // A hook: bound late, by the analytics' start at the title.
     public static Func<int> PlayerRankLevel { get; set; } = static () => 0;
 
-    /// <summary>Finds a zone of the master table; none when it is unknown or the table is not loaded.</summary>
-    internal static Func<long, ZoneMB?> FindZone { get; set; } = DefaultFindZone;
 
     /// <summary>"QuestStarted", then, in an event zone, the zone event's "..._Started".</summary>
     public static void QuestStartEvent(long QuestId, long ZoneId, long questGroupId)
@@ -69,7 +69,8 @@ public static class QuestAnalytics
         return zone.type == ZoneType.Event ? zone.zoneEvent : null;
     }
 
-    private static ZoneMB? DefaultFindZone(long zoneId)
+    // A zone of the master table; none when it is unknown or the table is not loaded.
+    private static ZoneMB? FindZone(long zoneId)
     {
         try
         {

@@ -56,7 +56,7 @@ public static class BattleCharacterInfoExtension
         playerInfo.avatarInfo = avatar;
 
         var temporalAt = PlayerTemporalColumns;
-        if (playerInfo.userId == RoomServices.LocalUserId())
+        if (playerInfo.userId == PhotonConnection.Host.LocalUserId())
         {
             playerInfo.skillEnhancementCharge = WireRead.Element<int>(a, PlayerLocalColumns);
             playerInfo.startingSkillLoopCounts = WireRead.Element<long[][]?>(a, PlayerLocalColumns + 1);

@@ -60,7 +60,7 @@ public sealed partial class BattleGameController
             _battleResultTimerDisposable?.Dispose();
             _battleResultTimerDisposable = null;
             // An OK-only error leaves the battle: to a room of the battle's zone, not to a zone without a room.
-            if (RoomServices.IsJustOkButtonError(error)) TransferToZone(room.zoneId);
+            if (PhotonConnection.Host.IsJustOkButtonError(error)) TransferToZone(room.zoneId);
         });
     }
 

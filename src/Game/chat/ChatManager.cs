@@ -17,19 +17,17 @@ public sealed class ChatManager : SceneSingleton<ChatManager>
     public const int ZONE_CHAT_RECONNECT_NUM = 3;
 
     /// <summary>The local clock the world-chat window is measured on; tests replace it.</summary>
+    // A hook: the sending window's tests fix the clock.
     internal static Func<DateTime> Now = static () => DateTime.Now;
 
     /// <summary>The tab bar's height when a transition opens the chat on a tab.</summary>
     private const float ChatTabBarHeight = 600f;
 
     /// <summary>
-    /// Builds the chat screen under the given parent, or gives none while no chat screen exists; the screen
-    /// sets it. Called once, at the first operation that needs the screen.
+    /// What builds the chat screen and the balloons' container, handed over at start-up; none while no chat
+    /// screen exists. Asked once each, at the first operation that needs them.
     /// </summary>
-    public static Func<Transform, IChatUI?>? ChatUIFactory { get; set; }
-
-    /// <summary>Builds the container of the speech balloons under the given parent; none until the balloons exist.</summary>
-    public static Func<Transform, GameObject?>? BalloonContainerFactory { get; set; }
+    public static IChatScreens? Screens { get; set; }
 
     private static ChatManager? _alive;
 
@@ -48,7 +46,7 @@ public sealed class ChatManager : SceneSingleton<ChatManager>
         get
         {
             if (ExistingChatUI is { } built) return built;
-            _chatUI = ChatUIFactory?.Invoke(GameObject.Transform);
+            _chatUI = Screens?.CreateChatUI(GameObject.Transform);
             if (_chatUI is null) return null;
             if (_chatUI.BalloonAnimationManager is { } balloons && BalloonAnimationContainer is { } container) balloons.AnimationContainer = container.RectTransform();
             return _chatUI;
@@ -63,7 +61,7 @@ public sealed class ChatManager : SceneSingleton<ChatManager>
         get
         {
             if (_balloonContainer is { IsDestroyed: false }) return _balloonContainer;
-            _balloonContainer = BalloonContainerFactory?.Invoke(GameObject.Transform);
+            _balloonContainer = Screens?.CreateBalloonContainer(GameObject.Transform);
             return _balloonContainer;
         }
     }

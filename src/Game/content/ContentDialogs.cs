@@ -52,6 +52,7 @@ public static class ContentDialogs
     /// Opens the in-game download dialog and gives its progress bar; set by the download dialogs' owner.
     /// While unset, path-list downloads run without a dialog.
     /// </summary>
+    // A hook: the content layer opens a dialog of the screens above it, bound at start-up.
     public static Func<ILoadingProgressView>? InGameDownloadDialogOpener { get; set; }
 
     /// <summary>True when a dialog was opened; <paramref name="progressBar"/> is its bar.</summary>

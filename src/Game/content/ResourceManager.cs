@@ -25,8 +25,8 @@ public sealed partial class ResourceManager : SceneSingleton<ResourceManager>
     private int _reservePerframeLoadLimit = DefaultReserveLoadLimit;
     private int _reservePerframeDownLimit = DefaultReserveDownLimit;
 
-    /// <summary>The operating system's API level; none on platforms that have no such number.</summary>
-    public static Func<int?> PlatformApiLevel { get; set; } = static () => null;
+    /// <summary>The operating system's API level; a desktop has no such number.</summary>
+    public static int? PlatformApiLevel => null;
 
     /// <summary>The current asset catalogue.</summary>
     public LocalCatalog? Catalog { get; set; }
@@ -44,7 +44,7 @@ public sealed partial class ResourceManager : SceneSingleton<ResourceManager>
     {
         base.Awake();
         if (!ReferenceEquals(Instance, this)) return;
-        ApplyPlatformLimits(PlatformApiLevel());
+        ApplyPlatformLimits(PlatformApiLevel);
         GameObject.DontDestroyOnLoad(GameObject);
     }
 

@@ -389,7 +389,7 @@ public sealed partial class FishingMenuUIScript : WindowBase, ICodeTemplate
     public void OnStaminaRecovery()
     {
         UIManager.Instance.CloseDialog();
-        if (_zoneUi?._zoneHeader is { } header && ApplicationContext.UserData.currency is { } currency) header.SetCurrency(currency);
+        PlayerCurrency.Show(ApplicationContext.UserData);
         UpdateStaminaInfo();
     }
 

@@ -55,9 +55,7 @@ public sealed class FishingStaminaRecoveryDialog : DialogBase, ICodeTemplate
         var user = ApplicationContext.UserData;
         if (res.fishingStamina is not null) user.FishingStamina = res.fishingStamina;
         // The spent currency is the player's wherever the refill was made; the zone's header shows it when there.
-        if (res.currency is not null) user.currency = res.currency;
-        if (res.currency is not null && UIManager.Instance.currentWindowInfo?.FindParent<ZoneUIScript>()?.component is ZoneUIScript zone)
-            zone._zoneHeader?.SetCurrency(res.currency);
+        PlayerCurrency.Set(user, res.currency);
         var texts = ApplicationContext.LocaledTextResource;
         UIManager.Instance.ShowOneButtonDialog(texts.GetString("[FISHING_STAMINA_CHARGE_COMPLETE_TILE]"),
             texts.GetString("[FISHING_STAMINA_CHARGE_COMPLETE_DETAIL]", ConstFishing.STAMINA_RECOVERY_COUNT_FOR_PAID), () =>

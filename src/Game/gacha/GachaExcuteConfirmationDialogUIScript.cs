@@ -39,6 +39,7 @@ public sealed partial class GachaExcuteConfirmationDialogUIScript : DialogBase, 
     public DialogInfo? info;
 
     /// <summary>The system tutorial's draw at its gacha step; it calls back with its own result.</summary>
+    // A hook: bound late, when the tutorial scene registers.
     public static Func<GachaBoxInfo?, GachaBoxDetailInfo?, Action?, Action<GachaResultInfo?, GachaBoxInfo?, GachaBoxDetailInfo?, Action?>, bool>? TutorialDraw { get; set; }
 
     private GachaBoxInfo? _box;
@@ -250,9 +251,7 @@ public sealed partial class GachaExcuteConfirmationDialogUIScript : DialogBase, 
         EventConstant.SendGameAnalytics("GachaSuccess", GachaScreens.DrawEventData(box, detail));
         var data = ApplicationContext.UserData;
         // Stored whatever screen lies below; the zone's header shows it when it is there.
-        if (result.currency is not null) data.UpdateCurrency(result.currency);
-        if (UIManager.Instance.currentWindowInfo?.FindParent<ZoneUIScript>()?.component is ZoneUIScript zone && result.currency is not null)
-            zone._zoneHeader.SetCurrency(result.currency);
+        PlayerCurrency.Set(data, result.currency);
         data.UserReinforcementPointInfo = result.reinforcementPoint;
         var items = data.UserEquipmentItemInfoList ??= new();
         var history = data.UserEquipmentItemHistory ??= new();

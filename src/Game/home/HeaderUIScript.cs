@@ -51,9 +51,6 @@ public sealed class HeaderUIScript : Component, ICodeTemplate, IDisposable
     private IDisposable? _addSubscription;
     private bool _created;
 
-    /// <summary>What the add-currency button does; the shop's currency purchase, through the footer's Shop tab.</summary>
-    public static Action ShowBuyCurrency { get; set; } = DefaultShowBuyCurrency;
-
     // Runs when the component first comes to life with its template's references set.
     private void Create()
     {
@@ -154,7 +151,7 @@ public sealed class HeaderUIScript : Component, ICodeTemplate, IDisposable
     }
 
     // Reaches the shop's currency purchase: under an open footer its Shop tab, else a footer opened on it.
-    private static void DefaultShowBuyCurrency()
+    private static void ShowBuyCurrency()
     {
         var ui = UIManager.Instance;
         if (ui.currentWindowInfo?.FindParent<FooterUIScript>() is { component: FooterUIScript footer } footerNode)

@@ -13,12 +13,6 @@ namespace Talvorn;
 public static partial class ItemUtil
 {
     /// <summary>
-    /// Redraws the zone screen's header with the cached currency. Nothing is drawn until the header is
-    /// built; the merge keeps the cache right either way.
-    /// </summary>
-    public static Action<ZoneUIScript, CurrencyInfo>? ZoneHeaderSetCurrency;
-
-    /// <summary>
     /// Brings the cached player data up to date with what a rewards answer granted (amounts received, not
     /// totals), without fetching the user data again. No amount is capped here.
     /// </summary>
@@ -66,7 +60,7 @@ public static partial class ItemUtil
         ArgumentNullException.ThrowIfNull(userData);
         ArgumentNullException.ThrowIfNull(received);
 
-        if (received.currency is { } currency) AddCurrency(userData, currency);
+        PlayerCurrency.Add(userData, received.currency);
 
         if (received.equipmentItemList is { Count: > 0 } pieces)
         {
@@ -108,32 +102,6 @@ public static partial class ItemUtil
         if (pieces is not { Count: > 0 }) return;
         var history = userData.UserEquipmentItemHistory ??= new HashSet<long>();
         foreach (var piece in pieces) history.Add(piece.equipmentItemId);
-    }
-
-    private static void AddCurrency(UserData userData, CurrencyInfo received)
-    {
-        var cached = userData.currency ??= new CurrencyInfo();
-        cached.free += received.free;
-        cached.paid += received.paid;
-        RedrawZoneHeader(cached);
-    }
-
-    /// <summary>
-    /// A purchase's answer: the player's whole currency after paying becomes the cached one, inside or outside
-    /// the zone screen, and a zone header below the current window shows it. Nothing changes without one.
-    /// </summary>
-    public static void SetCurrencyBalance(UserData userData, CurrencyInfo? balance)
-    {
-        ArgumentNullException.ThrowIfNull(userData);
-        if (balance is null) return;
-        userData.currency = balance;
-        RedrawZoneHeader(balance);
-    }
-
-    private static void RedrawZoneHeader(CurrencyInfo cached)
-    {
-        if (UIManager.Instance.currentWindowInfo?.FindParent<ZoneUIScript>() is { component: ZoneUIScript zone })
-            ZoneHeaderSetCurrency?.Invoke(zone, cached);
     }
 
     private readonly struct MaterialCount : CountedEntries.IKind<MaterialItemInfo>

@@ -35,9 +35,6 @@ public sealed class MyPageAppealIcon : Component, ICodeTemplate, IDisposable
     public Image _passportBottomTextImage = null!;
     public Text _passportBottomText = null!;
 
-    /// <summary>Whether anything can be received from the special events now.</summary>
-    public static Func<bool> SpecialEventReceivable { get; set; } = static () => false;
-
     private MyPageIconInfo? _iconInfo;
     private IDisposable? _tap;
 
@@ -101,7 +98,7 @@ public sealed class MyPageAppealIcon : Component, ICodeTemplate, IDisposable
             case TransferSpotType.EventMenu: EventMenuRule(info); break;
             case TransferSpotType.Passport: PassportRule(); break;
             case TransferSpotType.SpecialEventList:
-                if (info.hiddenWhenNoBadge && !SpecialEventReceivable()) GameObject.SetActive(false);
+                if (info.hiddenWhenNoBadge && !QuestProgressUtil.CheckSpecialQuestRemunerationReceptible()) GameObject.SetActive(false);
                 break;
             default:
                 ZerynLogger.LogWarning("存在しないアピールアイコンタイプです。:" + info.transferSpotType);

@@ -266,8 +266,6 @@ public sealed partial class MissionItemUIScript : Component, ICodeTemplate
         ArgumentNullException.ThrowIfNull(res);
         var userData = ApplicationContext.UserData;
         ItemReceiveResultUIScript.Merge(userData, ReceiptOf(res));
-        if (UIManager.Instance.currentWindowInfo?.FindParent<ZoneUIScript>()?.component is ZoneUIScript zone && res.currency is not null && userData.currency is { } held)
-            zone._zoneHeader.SetCurrency(held);
         EventConstant.SendGameAnalytics(CurrencyAnalytics.EarnedEvent, new Dictionary<string, object?>
         {
             ["currencyName"] = EventConstant.CURRENCY_NAME,

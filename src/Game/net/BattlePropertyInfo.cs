@@ -40,7 +40,7 @@ public sealed class BattlePropertyInfo : PhotonPropertyInfo
             ["r"] = raidEventId,
             [VisibleProperty] = isVisible,
         };
-        if (isPrivateRoom && RoomServices.FixedPrivateRoomMembers() is { } members) props["fu"] = members;
+        if (isPrivateRoom && PhotonConnection.Host.FixedPrivateRoomMembers() is { } members) props["fu"] = members;
         if (FixedJobMap is { Count: > 0 }) props["ru"] = new Dictionary<long, long>(FixedJobMap);
         var options = DefaultOptions();
         options.CustomRoomProperties = props;
@@ -51,9 +51,9 @@ public sealed class BattlePropertyInfo : PhotonPropertyInfo
     public override TypedLobby GetTypedLobby()
     {
         var type = isPrivateRoom ? LobbyType.Private : LobbyType.Default;
-        var questCategory = RoomServices.QuestCategory(joinQuestId);
+        var questCategory = PhotonConnection.Host.QuestCategory(joinQuestId);
         if (questCategory == RaidQuestCategory) return new TypedLobby(LOBBY_NAME_RAID, type);
-        if (RoomServices.ZoneType(zoneId) == TicketZoneType && questCategory is not null)
+        if (PhotonConnection.Host.ZoneType(zoneId) == TicketZoneType && questCategory is not null)
             return new TypedLobby(LOBBY_NAME_TICKET_BATTLE + zoneId.ToString(CultureInfo.InvariantCulture), type);
         return new TypedLobby(LOBBY_NAME_NORMAL_PREFIX + questGroupId.ToString(CultureInfo.InvariantCulture), type);
     }

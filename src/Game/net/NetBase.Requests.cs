@@ -41,7 +41,7 @@ public partial class NetBase
                     [GameTypeParam] = (byte)room.gameType,
                     [JobIdParam] = JobByte(),
                     [UniqueRoomParam] = unique,
-                    [BattleHashParam] = RoomServices.BattleHash(),
+                    [BattleHashParam] = PhotonConnection.Host.BattleHash(),
                 },
             });
         });
@@ -72,7 +72,7 @@ public partial class NetBase
                 ExpectedUsers = null,
                 CustomParameters = new Dictionary<byte, object?>
                 {
-                    [BattleHashParam] = RoomServices.BattleHash(),
+                    [BattleHashParam] = PhotonConnection.Host.BattleHash(),
                     [CongestionParam] = congestion,
                 },
             });
@@ -91,13 +91,13 @@ public partial class NetBase
             ExpectedUsers = null,
             CustomParameters = new Dictionary<byte, object?>
             {
-                [BattleHashParam] = RoomServices.BattleHash(),
+                [BattleHashParam] = PhotonConnection.Host.BattleHash(),
                 [JoinJobIdParam] = JobByte(),
             },
         }));
     }
 
-    private static byte JobByte() => unchecked((byte)RoomServices.CurrentJobId());
+    private static byte JobByte() => unchecked((byte)PhotonConnection.Host.CurrentJobId());
 
     private IObservable<PhotonPropertyInfo> RoomRequest(string name, string errorPrefix, byte requestCode, Func<bool> send) =>
         Track(Observable.Create<PhotonPropertyInfo>(observer =>

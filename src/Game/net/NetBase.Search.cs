@@ -29,7 +29,7 @@ public partial class NetBase
         filter[uniqueRoom ? "u" : "p"] = JobByte();
         // The search's own lobby rule: the quest's category plays no part and the type is always the default.
         var lobby = raid ? BattlePropertyInfo.LOBBY_NAME_RAID
-            : RoomServices.ZoneType(property.zoneId) == TicketZoneType
+            : PhotonConnection.Host.ZoneType(property.zoneId) == TicketZoneType
                 ? BattlePropertyInfo.LOBBY_NAME_TICKET_BATTLE + property.zoneId.ToString(CultureInfo.InvariantCulture)
                 : BattlePropertyInfo.LOBBY_NAME_NORMAL_PREFIX + property.questGroupId.ToString(CultureInfo.InvariantCulture);
         var parameters = new Dictionary<byte, object?>

@@ -91,9 +91,9 @@ public partial class NetBase : IDisposable
     public bool Connect(long userId, string? appId)
     {
         var id = userId.ToString(CultureInfo.InvariantCulture);
-        var auth = new AuthenticationValues { AuthType = 0, UserId = id, Token = RoomServices.SessionToken() };
+        var auth = new AuthenticationValues { AuthType = 0, UserId = id, Token = PhotonConnection.Host.SessionToken() };
         ZerynLogger.Log("Try to Connect Photon :: " + ServerConfig.SocketEndpoint);
-        return _lbClient.Connect(ServerConfig.SocketEndpoint, appId, RoomServices.AppVersion(), id, auth);
+        return _lbClient.Connect(ServerConfig.SocketEndpoint, appId, PhotonConnection.Host.AppVersion(), id, auth);
     }
 
     public void Disconnect() => _lbClient.Disconnect();
@@ -110,7 +110,7 @@ public partial class NetBase : IDisposable
         PhotonConnection.Active?.SetMasterServer();
         return Track(Observable.Create<PhotonPropertyInfo>(observer =>
         {
-            if (!Connect(RoomServices.LocalUserId(), null))
+            if (!Connect(PhotonConnection.Host.LocalUserId(), null))
             {
                 observer.OnError(new InvalidOperationException("Unable to send join request to master server"));
                 return Disposable.Empty;

@@ -35,7 +35,7 @@ public sealed partial class PhotonConnection
         ZerynLogger.Log("tempNetBase = " + tempNetBase);
         var peer = EnsureStandby();
         peer.info = property;
-        RoomServices.ShowLoadingView();
+        PhotonConnection.Host.ShowLoadingView();
 
         IObservable<PhotonPropertyInfo> Request() => method switch
         {
@@ -44,7 +44,7 @@ public sealed partial class PhotonConnection
             _ => peer.CreateRoom(),
         };
 
-        var roomStep = RoomServices.CheckUpdate().Take(1).SelectMany(_ =>
+        var roomStep = PhotonConnection.Host.CheckUpdate().Take(1).SelectMany(_ =>
         {
             SetNextStep();
             return peer.ClientState == ClientState.ConnectedToMasterServer
@@ -76,7 +76,7 @@ public sealed partial class PhotonConnection
                 _ =>
                 {
                     SetNextStep();
-                    RoomServices.ChangeScene(sceneType);
+                    PhotonConnection.Host.ChangeScene(sceneType);
                 },
                 error => OnTransferFailure(error, property, additoryErrorHandler));
     }
@@ -94,20 +94,20 @@ public sealed partial class PhotonConnection
         {
             // A handler that answers false owns everything that follows, the loading view included.
             if (additoryErrorHandler is not null && !additoryErrorHandler()) return;
-            RoomServices.OnErrorTransferPeer(photon, property);
-            RoomServices.TryHideLoadingView();
+            PhotonConnection.Host.OnErrorTransferPeer(photon, property);
+            PhotonConnection.Host.TryHideLoadingView();
             return;
         }
         ShowErrorDialogToTitle();
         ZerynLogger.LogError(error.Message);
-        RoomServices.TryHideLoadingView();
+        PhotonConnection.Host.TryHideLoadingView();
     }
 
     /// <summary>Re-enters a zone room like the lost one, without a scene change.</summary>
     public void Reconnect(NetBase disconnectedNet, MaintenanceType maintenanceType, Action? callback = null)
     {
-        RoomServices.ShowLoadingView();
-        errorCode = RoomServices.LoadedSceneType() * 1_000_000 + 340_000;
+        PhotonConnection.Host.ShowLoadingView();
+        errorCode = PhotonConnection.Host.LoadedSceneType() * 1_000_000 + 340_000;
         ZerynLogger.Log("tempNetBase = " + tempNetBase);
         var peer = EnsureStandby();
         peer.info = disconnectedNet.info;
@@ -124,7 +124,7 @@ public sealed partial class PhotonConnection
             });
 
         var fatal = false;
-        var roomStep = RoomServices.CheckUpdate().Take(1)
+        var roomStep = PhotonConnection.Host.CheckUpdate().Take(1)
             .SelectMany(_ =>
             {
                 SetNextStep();
@@ -138,7 +138,7 @@ public sealed partial class PhotonConnection
                     return peer.CreateRoom();
                 }
                 fatal = true;
-                RoomServices.TryHideLoadingView();
+                PhotonConnection.Host.TryHideLoadingView();
                 peer.Dispose();
                 tempNetBase = null;
                 ShowErrorDialogToTitle();
@@ -152,24 +152,24 @@ public sealed partial class PhotonConnection
                 SetNextStep();
                 ZerynLogger.Log(" Room Name = " + peer.CurrentRoomName + " " + peer.info!.RoomName);
                 peer.info!.RoomName = peer.CurrentRoomName;
-                RoomServices.CloseChatBroker();
+                PhotonConnection.Host.CloseChatBroker();
             })
             .LastAsync()
             .Do(_ => ZerynLogger.Log("disconnect"))
-            .SelectMany(info => RoomServices.ReconnectChatBroker().Take(1).Select(_ => info))
+            .SelectMany(info => PhotonConnection.Host.ReconnectChatBroker().Take(1).Select(_ => info))
             .SelectMany(info =>
             {
                 MqRegistRoomInfo(info);
                 SetNextStep();
                 return RegistRoomInfo(info, maintenanceType);
             })
-            .SelectMany(_ => RoomServices.ReconnectChatBroker().Take(1))
+            .SelectMany(_ => PhotonConnection.Host.ReconnectChatBroker().Take(1))
             .Subscribe(_ =>
             {
                 SetNextStep();
-                RoomServices.TryHideLoadingView();
-                RoomServices.UpdateAllRoutingKeys();
-                if (RoomServices.LocalZonePosition() is not { } position)
+                PhotonConnection.Host.TryHideLoadingView();
+                PhotonConnection.Host.UpdateAllRoutingKeys();
+                if (PhotonConnection.Host.LocalZonePosition() is not { } position)
                 {
                     ShowErrorDialogToTitle();
                     return;
@@ -177,19 +177,19 @@ public sealed partial class PhotonConnection
                 var zone = (ZoneNet)SwitchToNewPeer();
                 zone.OpCustomAsObservable(ZoneOperationCode.GetZoneUserInfo,
                         new Dictionary<byte, object?> { [0] = position.X, [1] = position.Y }, true)
-                    .Subscribe(r => RoomServices.ZoneReconnected(zone, r[0] as Hashtable), zone.onPhotonEventHandlerError);
+                    .Subscribe(r => PhotonConnection.Host.ZoneReconnected(zone, r[0] as Hashtable), zone.onPhotonEventHandlerError);
                 callback?.Invoke();
             }, error =>
             {
                 if (fatal) return;
-                RoomServices.TryHideLoadingView();
+                PhotonConnection.Host.TryHideLoadingView();
                 if (tempNetBase is { } standby)
                 {
                     standby.Disconnect();
                     standby.Dispose();
                     tempNetBase = null;
                 }
-                if (error is PhotonErrorException photon) RoomServices.OnErrorTransferPeer(photon, disconnectedNet.info!);
+                if (error is PhotonErrorException photon) PhotonConnection.Host.OnErrorTransferPeer(photon, disconnectedNet.info!);
                 else ShowErrorDialogToTitle();
             });
     }
@@ -202,7 +202,7 @@ public sealed partial class PhotonConnection
             else EnsureStandby().info = property;
             var peer = tempNetBase!;
             var uniqueRoom = PlayerPrefsUtil.GetQuestFixedJobMatching();
-            if (displayLoadingView) RoomServices.ShowLoadingView();
+            if (displayLoadingView) PhotonConnection.Host.ShowLoadingView();
             var search = peer.ClientState == ClientState.ConnectedToMasterServer
                 ? peer.SearchRoom(property, uniqueRoom)
                 : peer.ConnectToMaster().SelectMany(_ => peer.SearchRoom(property, uniqueRoom));
@@ -210,35 +210,35 @@ public sealed partial class PhotonConnection
                 _ => { },
                 error =>
                 {
-                    RoomServices.TryHideLoadingView();
-                    RoomServices.ShowOneButtonDialog(
-                        RoomServices.GetText("[CONNECTION_CONFIRMATION]", Array.Empty<object>()),
-                        RoomServices.GetText("[DISCONNECT_DIALOG_CONTENT]", Array.Empty<object>()),
-                        () => RoomServices.ChangeScene(0));
+                    PhotonConnection.Host.TryHideLoadingView();
+                    PhotonConnection.Host.ShowOneButtonDialog(
+                        PhotonConnection.Host.GetText("[CONNECTION_CONFIRMATION]", Array.Empty<object>()),
+                        PhotonConnection.Host.GetText("[DISCONNECT_DIALOG_CONTENT]", Array.Empty<object>()),
+                        () => PhotonConnection.Host.ChangeScene(0));
                     ZerynLogger.LogError(error.Message);
                 },
-                () => RoomServices.TryHideLoadingView());
+                () => PhotonConnection.Host.TryHideLoadingView());
         });
 
     /// <summary>Reaction to a server error of the room registration, by the maintenance type of the change.</summary>
     public void OnMaintenanceErrorHandler(Exception ex)
     {
         tempNetBase?.Disconnect();
-        RoomServices.TryHideLoadingView();
-        var title = RoomServices.GetText("[NOW_MAINTENANCE]", Array.Empty<object>());
+        PhotonConnection.Host.TryHideLoadingView();
+        var title = PhotonConnection.Host.GetText("[NOW_MAINTENANCE]", Array.Empty<object>());
         switch (_maintenanceType)
         {
             case MaintenanceType.BackTitle:
-                RoomServices.ShowOneButtonDialog(title, RoomServices.GetText("[MAINTENANCE_BACK_TITLE]", Array.Empty<object>()),
-                    () => RoomServices.ChangeScene(0));
+                PhotonConnection.Host.ShowOneButtonDialog(title, PhotonConnection.Host.GetText("[MAINTENANCE_BACK_TITLE]", Array.Empty<object>()),
+                    () => PhotonConnection.Host.ChangeScene(0));
                 break;
             case MaintenanceType.TransferFirstZone:
                 MoveToInitZone(MaintenanceType.DialogOnly);
                 break;
             case MaintenanceType.DialogOnly:
-                RoomServices.ShowOneButtonDialog(title, RoomServices.GetText("[MAINTENANCE_TRANSITION_ZONE]", Array.Empty<object>()), () =>
+                PhotonConnection.Host.ShowOneButtonDialog(title, PhotonConnection.Host.GetText("[MAINTENANCE_TRANSITION_ZONE]", Array.Empty<object>()), () =>
                 {
-                    if (RoomServices.IsJustOkButtonError(ex)) MoveToInitZone(MaintenanceType.DialogOnly);
+                    if (PhotonConnection.Host.IsJustOkButtonError(ex)) MoveToInitZone(MaintenanceType.DialogOnly);
                     else if (netBase is not null) Reconnect(netBase, MaintenanceType.BackTitle);
                 });
                 break;
@@ -251,7 +251,7 @@ public sealed partial class PhotonConnection
         var info = new ZonePropertyInfo { zoneId = PlayerPrefsUtil.GetLastZoneId() };
         TransferRandomRoomAndChangeScene(info, SceneTypeZone, () =>
         {
-            RoomServices.ChangeScene(0);
+            PhotonConnection.Host.ChangeScene(0);
             return false;
         }, type);
     }
@@ -262,14 +262,14 @@ public sealed partial class PhotonConnection
         var text = info.gameType switch
         {
             GameType.Zone when info is ZonePropertyInfo zone && info.isPrivateRoom =>
-                RoomServices.GetText("[CHAT_PRIVATE_ZONE_INFO]", new object[] { RoomServices.ZoneName(zone.zoneId) ?? "" }),
+                PhotonConnection.Host.GetText("[CHAT_PRIVATE_ZONE_INFO]", new object[] { PhotonConnection.Host.ZoneName(zone.zoneId) ?? "" }),
             GameType.Zone when info is ZonePropertyInfo zone =>
-                RoomServices.GetText("[CHAT_ZONE_INFO]", new object[] { RoomServices.ZoneName(zone.zoneId) ?? "", tempNetBase?.GetUniqueShortRoomNo() ?? "" }),
+                PhotonConnection.Host.GetText("[CHAT_ZONE_INFO]", new object[] { PhotonConnection.Host.ZoneName(zone.zoneId) ?? "", tempNetBase?.GetUniqueShortRoomNo() ?? "" }),
             GameType.Battle when info is BattlePropertyInfo battle =>
-                RoomServices.GetText("[CHAT_BATTLE_INFO]", new object[] { RoomServices.QuestTitle(battle.joinQuestId) ?? "" }),
+                PhotonConnection.Host.GetText("[CHAT_BATTLE_INFO]", new object[] { PhotonConnection.Host.QuestTitle(battle.joinQuestId) ?? "" }),
             _ => "",
         };
-        RoomServices.PostZoneChatInfo(text);
+        PhotonConnection.Host.PostZoneChatInfo(text);
         RequestZoneChatUpdate(info, 0);
     }
 
@@ -277,7 +277,7 @@ public sealed partial class PhotonConnection
     public void RequestZoneChatUpdate(PhotonPropertyInfo info, int reconnectCount)
     {
         if (reconnectCount > 2) return;
-        RoomServices.UpdateZoneChatRoutingKey(info.RoomName ?? "", info.gameType == GameType.Zone)
+        PhotonConnection.Host.UpdateZoneChatRoutingKey(info.RoomName ?? "", info.gameType == GameType.Zone)
             .Subscribe(_ => { }, _ => RequestZoneChatUpdate(info, reconnectCount + 1));
     }
 
@@ -288,23 +288,23 @@ public sealed partial class PhotonConnection
     {
         var loginBonus = !info.isPrivateRoom && info.gameType == GameType.Zone;
         // Written before the request goes out and kept when it fails.
-        var today = RoomServices.ServerTime().Day;
-        var zoneSearch = RoomServices.ZoneSearchDay() != today;
-        if (zoneSearch) RoomServices.StoreZoneSearchDay(today);
+        var today = PhotonConnection.Host.ServerTime().Day;
+        var zoneSearch = PhotonConnection.Host.ZoneSearchDay() != today;
+        if (zoneSearch) PhotonConnection.Host.StoreZoneSearchDay(today);
         _maintenanceType = maintenanceType;
         // The response step runs before the room change goes on, so the next scene sees its effects.
-        return RoomServices.RegisterRoom(loginBonus, zoneSearch, info, OnMaintenanceErrorHandler).Select(response =>
+        return PhotonConnection.Host.RegisterRoom(loginBonus, zoneSearch, info, OnMaintenanceErrorHandler).Select(response =>
         {
-            RoomServices.MergeRoomRegistrationIntoUserData(response, loginBonus);
+            PhotonConnection.Host.MergeRoomRegistrationIntoUserData(response, loginBonus);
             // Only chapter zones are remembered; event and ticket zones are not.
-            if (info.GetType() == typeof(ZonePropertyInfo) && RoomServices.ZoneType(((ZonePropertyInfo)info).zoneId) == ChapterZoneType)
+            if (info.GetType() == typeof(ZonePropertyInfo) && PhotonConnection.Host.ZoneType(((ZonePropertyInfo)info).zoneId) == ChapterZoneType)
                 PlayerPrefsUtil.SetLastZoneId(((ZonePropertyInfo)info).zoneId.ToString(CultureInfo.InvariantCulture));
-            RoomServices.AddRoomRegistrationGuides(response);
+            PhotonConnection.Host.AddRoomRegistrationGuides(response);
             return Unit.Default;
         });
     }
 
     /// <summary>Which of the users are online and where, through the current peer.</summary>
     public void GetLoginUser(IEnumerable<string> searchUserList, Action<FindFriendsResponseContract> onComplete) =>
-        netBase!.FindFriends(searchUserList, RoomServices.LocalUserId().ToString(CultureInfo.InvariantCulture), onComplete);
+        netBase!.FindFriends(searchUserList, PhotonConnection.Host.LocalUserId().ToString(CultureInfo.InvariantCulture), onComplete);
 }

@@ -24,6 +24,12 @@ public sealed partial class PhotonConnection : SceneSingleton<PhotonConnection>
         set => _connectionProtocol = value;
     }
 
+    /// <summary>What the room networking asks of the rest of the client; a bare host until <see cref="Start"/>.</summary>
+    public static IRoomHost Host { get; private set; } = new BareRoomHost();
+
+    /// <summary>Gives the room client its host, once at start-up (a test hands in its own).</summary>
+    public static void Start(IRoomHost host) => Host = host ?? throw new ArgumentNullException(nameof(host));
+
     /// <summary>The live instance, or null; peers report progress to it without creating one.</summary>
     public static PhotonConnection? Active { get; private set; }
 
@@ -75,7 +81,7 @@ public sealed partial class PhotonConnection : SceneSingleton<PhotonConnection>
     }
 
     public void InitErrorCode(int type, int methodNum) =>
-        errorCode = RoomServices.LoadedSceneType() * 1_000_000 + type * 100_000 + methodNum * 10_000;
+        errorCode = PhotonConnection.Host.LoadedSceneType() * 1_000_000 + type * 100_000 + methodNum * 10_000;
 
     public void SetMasterServer() => errorCode += 1_000;
 
@@ -161,10 +167,10 @@ public sealed partial class PhotonConnection : SceneSingleton<PhotonConnection>
 
     public void ShowErrorDialogToTitle()
     {
-        var title = RoomServices.GetText("[CONNECTION_CONFIRMATION]", Array.Empty<object>());
+        var title = PhotonConnection.Host.GetText("[CONNECTION_CONFIRMATION]", Array.Empty<object>());
         var body = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}\n code :{1}",
-            RoomServices.GetText("[DISCONNECT_DIALOG_CONTENT]", Array.Empty<object>()), errorCode);
+            PhotonConnection.Host.GetText("[DISCONNECT_DIALOG_CONTENT]", Array.Empty<object>()), errorCode);
         ZerynLogger.LogError(title + "\n" + body);
-        RoomServices.ShowOneButtonDialog(title, body, () => RoomServices.ChangeScene(0));
+        PhotonConnection.Host.ShowOneButtonDialog(title, body, () => PhotonConnection.Host.ChangeScene(0));
     }
 }

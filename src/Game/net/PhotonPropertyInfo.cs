@@ -13,7 +13,7 @@ public abstract class PhotonPropertyInfo : ICustomSerializable
 
     protected PhotonPropertyInfo()
     {
-        createdTime = RoomServices.ServerTime().Ticks;
+        createdTime = PhotonConnection.Host.ServerTime().Ticks;
     }
 
     /// <summary>A random join into this room kind uses congestion level 2 instead of the stored preference.</summary>
@@ -32,7 +32,7 @@ public abstract class PhotonPropertyInfo : ICustomSerializable
             {
                 var lower = value.ToLowerInvariant();
                 if (lower.StartsWith('p') && !isPrivateRoom) isPrivateRoom = true;
-                var self = RoomServices.LocalUserId().ToString(CultureInfo.InvariantCulture);
+                var self = PhotonConnection.Host.LocalUserId().ToString(CultureInfo.InvariantCulture);
                 isOnner = Array.IndexOf(lower.Split('-'), self) >= 0;
             }
             _roomName = value;

@@ -81,8 +81,8 @@ public partial class ZoneNet
         ShowDialog("[CANT_FIX_ROOM_BECAUSE_EXIST_BATTLE_TITLE]", "[CANT_FIX_ROOM_BECAUSE_EXIST_BATTLE_CONTENT]");
 
     private static void ShowDialog(string titleKey, string contentKey) =>
-        RoomServices.ShowOneButtonDialog(RoomServices.GetText(titleKey, Array.Empty<object>()),
-            RoomServices.GetText(contentKey, Array.Empty<object>()), RoomServices.CloseAllDialogs);
+        PhotonConnection.Host.ShowOneButtonDialog(PhotonConnection.Host.GetText(titleKey, Array.Empty<object>()),
+            PhotonConnection.Host.GetText(contentKey, Array.Empty<object>()), PhotonConnection.Host.CloseAllDialogs);
 
     // Parameter 0 may be absent; when present it must be a bool.
     private static bool TryAnswerFlag(OperationResponse r, out bool value)

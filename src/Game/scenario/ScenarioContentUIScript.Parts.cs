@@ -172,7 +172,7 @@ public sealed partial class ScenarioContentUIScript
             foreach (var root in scene.RootObjects) root.SetActive(false);
             GameHost.Current?.Scenes.UnloadSceneAsync(scene);
         }
-        QuestScenarioServices.UpdateQuestSymbolMarks();
+        QuestSymbolMarks.UpdateAll();
         var callback = _callback;
         _callback = null;
         callback?.Invoke();

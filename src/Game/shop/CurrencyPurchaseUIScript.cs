@@ -139,7 +139,7 @@ public sealed class CurrencyPurchaseUIScript : WindowBase, ICodeTemplate
     public static void UpdatePurchaseCurrency(ExecPurchaseApiResponse res)
     {
         var user = ApplicationContext.UserData;
-        ItemUtil.SetCurrencyBalance(user, res.currency);
+        PlayerCurrency.Set(user, res.currency);
         if (res.dailyPayMissionProgressInfo is { } progress)
         {
             user.DailyPayMissionProgressInfo = progress;

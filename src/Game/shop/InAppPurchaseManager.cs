@@ -391,7 +391,7 @@ public sealed class InAppPurchaseManager : SceneSingleton<InAppPurchaseManager>
         {
             var user = ApplicationContext.UserData;
             user.SetUserData(res);
-            ItemUtil.SetCurrencyBalance(user, user.currency);
+            PlayerCurrency.Show(user);
         });
 
     private void Remove(StoreProduct purchase)

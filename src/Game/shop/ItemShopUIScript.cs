@@ -439,7 +439,7 @@ public sealed partial class ItemShopUIScript : WindowBase, ICodeTemplate
             PlayerPrefsUtil.GetAgeClassification(), apiErrorCallback).Subscribe(res =>
         {
             UpdateUserItemPackPurchaseData(res.userItemPackInfo);
-            ItemUtil.SetCurrencyBalance(ApplicationContext.UserData, res.currency);
+            PlayerCurrency.Set(ApplicationContext.UserData, res.currency);
             confirmCallback();
             if (untreatCallback is not null)
             {
@@ -471,7 +471,7 @@ public sealed partial class ItemShopUIScript : WindowBase, ICodeTemplate
         _subscriptions.Add(APIConnection.PurchaseItemPack(itemPackId, paymentType, null, 0, AgeClassification.None, null).Subscribe(res =>
         {
             _purchasePending = false;
-            ItemUtil.SetCurrencyBalance(ApplicationContext.UserData, res.currency);
+            PlayerCurrency.Set(ApplicationContext.UserData, res.currency);
             UpdateUserItemPackPurchaseData(res.userItemPackInfo);
             ShowRewards(res, showLight: true);
         }, _ => _purchasePending = false));
@@ -484,7 +484,7 @@ public sealed partial class ItemShopUIScript : WindowBase, ICodeTemplate
         _subscriptions.Add(APIConnection.PurchaseSelectiveItemPack(packId, type, itemId).Subscribe(res =>
         {
             _purchasePending = false;
-            ItemUtil.SetCurrencyBalance(ApplicationContext.UserData, res.currency);
+            PlayerCurrency.Set(ApplicationContext.UserData, res.currency);
             UpdateUserItemPackPurchaseData(res.userItemPackInfo);
             var bought = res.userItemPackInfo?.itemPackId ?? packId;
             var param = new Dictionary<string, object?>

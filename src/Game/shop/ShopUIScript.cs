@@ -291,12 +291,10 @@ public sealed partial class ShopUIScript : WindowBase, ICodeTemplate, IDailyPayM
         {
             if (!res.isSuccessful) return;
             var user = ApplicationContext.UserData;
-            var cached = user.currency ??= new Kelvo.Darv.Service.User.CurrencyInfo();
-            var earned = res.currency;
-            cached.free += earned?.free ?? 0;
-            cached.paid += earned?.paid ?? 0;
             // Stored whether or not the zone's header is there to show it.
-            ItemUtil.SetCurrencyBalance(user, cached);
+            var earned = res.currency;
+            PlayerCurrency.Add(user, earned?.free ?? 0, earned?.paid ?? 0);
+            var cached = user.currency!;
             var points = user.UserReinforcementPointInfo;
             var attributes = Attributes();
             attributes["placement"] = placementName;

@@ -107,9 +107,11 @@ public static class SocialUI
     }
 
     /// <summary>Sends the online question; replaced in tests.</summary>
+    // A hook: tests stand in for the room connection's answer.
     public static Action<List<string>, Action<Talvorn.Net.FindFriendsResponseContract>> OnlineLookup { get; set; } = DefaultOnlineLookup;
 
     /// <summary>Whether the current room client is disconnected (or absent); replaced in tests.</summary>
+    // A hook: tests stand in for the room connection's state.
     public static Func<bool> IsRoomDisconnected { get; set; } = DefaultIsRoomDisconnected;
 
     private static void DefaultOnlineLookup(List<string> ids, Action<Talvorn.Net.FindFriendsResponseContract> onAnswer)

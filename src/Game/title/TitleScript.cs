@@ -21,8 +21,6 @@ public sealed partial class TitleScript : Component
     /// <summary>The rewarded-advertising game identifier; a deployment setting.</summary>
     public static string AdvertisingGameId { get; set; } = "0000000";
 
-    /// <summary>The application version this process runs as (the wipe compares the stored one with it).</summary>
-    public static Func<string> RunningVersion { get; set; } = static () => ApplicationVersion.Current;
 
     private static readonly TimeSpan TapDelay = TimeSpan.FromSeconds(0.8);
     private const float SplashTouchDelaySeconds = 2f;
@@ -94,7 +92,7 @@ public sealed partial class TitleScript : Component
             PlayOpeningSplash();
         }
 
-        var running = RunningVersion();
+        var running = ApplicationVersion.Current;
         WipeIfFromFirstRelease(PlayerPrefsUtil.GetAppVersion(), running);
         AdjustTitleCamera();
         PlayerPrefsUtil.SetAppVersion(running);
@@ -325,7 +323,7 @@ public sealed partial class TitleScript : Component
     private IEnumerator<object?> DelayedOperation(float seconds)
     {
         yield return new WaitForSeconds(seconds);
-        Talvorn.Engine.Diagnostics.EngineLog.LogError("Performing tasks after delay");
+        Talvorn.Engine.Diagnostics.EngineLog.LogTrace(Talvorn.Engine.Diagnostics.LogLevel.Error, "Performing tasks after delay");
         InputSource.isEnabled = true;
     }
 

@@ -475,8 +475,12 @@ public sealed partial class UIManager
         return slash < 0 ? normalized : normalized[(slash + 1)..];
     }
 
-    private static string PathOf(Type type) =>
-        ResourcePathAttribute.Of(type) ?? throw new InvalidOperationException(type.Name + " has no resource path.");
+    // A screen of another assembly (the testers' menus of the routes) brings its assembly's templates along.
+    private static string PathOf(Type type)
+    {
+        CodeTemplates.EnsureScanned(type.Assembly);
+        return ResourcePathAttribute.Of(type) ?? throw new InvalidOperationException(type.Name + " has no resource path.");
+    }
 
     private void WriteTouchSwitch() => InputSource.isEnabled = !(isWindowAtLast || isDialogAtLast);
 

@@ -10,6 +10,7 @@ public static class UISound
     public const string CancelSE = "Sound/SE/Common/SE_System_000002_Cancel";
 
     /// <summary>Plays one effect at a volume; set by start-up to the sound manager's effect player.</summary>
+    // A hook: bound late, by the sound manager when it wakes.
     public static Action<string, float>? Player { get; set; }
 
     /// <summary>Plays an effect at volume 1; none or an empty path plays nothing.</summary>

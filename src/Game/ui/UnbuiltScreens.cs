@@ -14,8 +14,12 @@ public static class UnbuiltScreens
     private static readonly List<string> Names = new();
 
     /// <summary>A screen class is built when it has a resource path and a template at that path.</summary>
-    public static bool IsBuilt(Type screenType) =>
-        ResourcePathAttribute.Of(screenType) is { } path && CodeTemplates.Has(path);
+    public static bool IsBuilt(Type screenType)
+    {
+        // A screen of another assembly (the testers' menus of the routes) brings its assembly's templates along.
+        CodeTemplates.EnsureScanned(screenType.Assembly);
+        return ResourcePathAttribute.Of(screenType) is { } path && CodeTemplates.Has(path);
+    }
 
     /// <summary>Whether the screen is built; when not, logs its name the first time it is asked for.</summary>
     public static bool Check(Type screenType)

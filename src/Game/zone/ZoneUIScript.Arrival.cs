@@ -20,6 +20,7 @@ public partial class ZoneUIScript : IQuestScenarioZoneScreen
     public static readonly Action<SpotTutorialType, Action?> DefaultSpotTutorial = static (type, onComplete) => SystemTutorialUtil.CheckAndStartSpotTutorial(type, onComplete);
 
     /// <summary>Runs a spot tutorial and calls back when it is over (at once when seen already).</summary>
+    // A hook: the zone's tests run the arrival without the tutorials.
     public static Action<SpotTutorialType, Action?> CheckAndStartSpotTutorial { get; set; } = DefaultSpotTutorial;
 
     public TitleBarUIScript? _titleBar;

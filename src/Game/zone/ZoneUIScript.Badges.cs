@@ -172,7 +172,7 @@ public partial class ZoneUIScript
         if (string.IsNullOrEmpty(stored)) return false;
         if (!DateTime.TryParse(stored.Replace('_', ':').Replace('-', '/'), CultureInfo.InvariantCulture, DateTimeStyles.None, out var last)) return false;
         var span = localNow - last;
-        Talvorn.Engine.Diagnostics.EngineLog.LogError(span + "  TIME SPAN   ");
+        Talvorn.Engine.Diagnostics.EngineLog.LogTrace(Talvorn.Engine.Diagnostics.LogLevel.Error, span + "  TIME SPAN   ");
         return span.Days >= AccountLinkIntervalDays;
     }
 

@@ -62,7 +62,9 @@ public partial class ZoneUIScript : IZoneScreen
     {
         if (ZoneGameController.ZoneRecord(CurrentZoneId) is { bgmPath: { Length: > 0 } bgm }) SoundManager.Instance.BGM.Play(bgm, 1f, true);
         var peer = PhotonConnection.Active?.netBase;
-        if (_uniqueRoomNo is not null) _uniqueRoomNo.Value = peer?.GetUniqueShortRoomNo() ?? "";
+        // The room's number, named as such: a bare "00001" reads as the zone's id.
+        if (_uniqueRoomNo is not null)
+            _uniqueRoomNo.Value = peer?.GetUniqueShortRoomNo() is { Length: > 0 } room ? ApplicationContext.LocaledTextResource.GetString("[ZONE_ROOM_NUMBER]", room) : "";
         if (DisconnectReason != DisconnectPhotonReason.None) ShowDisconnectPhotonDialog(DisconnectReason);
         else if (peer is { ClientState: Talvorn.Net.RoomClient.ClientState.Disconnected })
         {
@@ -117,7 +119,7 @@ public partial class ZoneUIScript : IZoneScreen
     /// <summary>The zone has loaded: the tutorial of the stored stage runs, or taps on the field go on.</summary>
     public void OnLoadZoneComplete()
     {
-        Talvorn.Engine.Diagnostics.EngineLog.LogError("############### Zone load complete #############");
+        Talvorn.Engine.Diagnostics.EngineLog.LogTrace(Talvorn.Engine.Diagnostics.LogLevel.Error, "############### Zone load complete #############");
         if (SystemTutorialUtil.GetSystemTutorial() is { } tutorial) tutorial.StartTutorialInZoneLoaded();
         else EnableTap(true);
         if (UIType == ZoneUIType.Common)

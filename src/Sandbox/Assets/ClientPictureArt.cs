@@ -5,7 +5,7 @@ namespace Talvorn.Sandbox.Assets;
 
 /// <summary>
 /// Pictures the client names by a fixed path rather than through a row: the avatar maker's colour chips
-/// (white, for the client to tint) and its remove mark, the sacred tree's leaf and its glitter, and the
+/// (white, for the client to tint) and its remove mark, the sacred tree's leaf and its glitter, the battle numbers' critical mark and the
 /// enemy list's poison resistance mark.
 /// </summary>
 public static class ClientPictureArt
@@ -20,6 +20,7 @@ public static class ClientPictureArt
         ClientAssetPaths.StatusLeafBase,
         ClientAssetPaths.StatusLeafGlitter,
         ClientAssetPaths.PoisonResistIcon,
+        ClientAssetPaths.CriticalMark,
     };
 
     public static bool IsClientPicture(string path) => Paths.Contains(path, StringComparer.Ordinal);
@@ -31,7 +32,24 @@ public static class ClientPictureArt
         if (path == ClientAssetPaths.AvatarRemoveIcon) return Remove();
         if (path == ClientAssetPaths.StatusLeafBase) return Leaf();
         if (path == ClientAssetPaths.StatusLeafGlitter) return Glitter();
+        if (path == ClientAssetPaths.CriticalMark) return CriticalMark();
         return PlaceholderArt.Icon("StatusChange", "P", null);
+    }
+
+    // A burst of eight points in the critical hit's gold, drawn at the number's height.
+    private static byte[] CriticalMark()
+    {
+        var c = new PixelCanvas(Size, Size);
+        var centre = Size / 2f;
+        var gold = new Color(255, 200, 40);
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * MathF.PI / 4f;
+            var reach = i % 2 == 0 ? centre - 6f : centre * 0.6f;
+            c.Line(centre, centre, centre + MathF.Cos(angle) * reach, centre + MathF.Sin(angle) * reach, 14, gold);
+        }
+        c.FillRoundedRect(centre - 26f, centre - 26f, 52f, 52f, 26f, new Color(255, 240, 170));
+        return c.ToPng();
     }
 
     // White with a grey rim: the client's tint gives the colour.

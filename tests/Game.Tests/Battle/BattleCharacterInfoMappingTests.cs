@@ -22,7 +22,7 @@ public sealed class BattleCharacterInfoMappingTests : IDisposable
     private readonly MasterTables _tables = new MasterTables().Set(
         Status(Poison, EffectStatType.Poison, "0.05"), Status(PowerUp, EffectStatType.PhysicalPower, "0.2"), Status(MaxHpUp, EffectStatType.MaxHitPoint, "0.1"));
 
-    public BattleCharacterInfoMappingTests() => RoomServices.LocalUserId = static () => LocalUser;
+    public BattleCharacterInfoMappingTests() => _hooks.Room.LocalUserId = static () => LocalUser;
 
     public void Dispose()
     {

@@ -22,8 +22,7 @@ public sealed class ChatManagerUITests : IDisposable
     public void Dispose()
     {
         _log.Dispose();
-        ChatManager.ChatUIFactory = null;
-        ChatManager.BalloonContainerFactory = null;
+        ChatManager.Screens = null;
         ChatServices.ResetForTitle();
         _f.Dispose();
     }
@@ -72,12 +71,11 @@ public sealed class ChatManagerUITests : IDisposable
         var built = 0;
         FakeChatUI? ui = null;
         var balloons = new GameObject("balloons");
-        ChatManager.ChatUIFactory = parent =>
+        ChatManager.Screens = new TestScreens(parent =>
         {
             built++;
             return ui = new FakeChatUI(parent);
-        };
-        ChatManager.BalloonContainerFactory = _ => balloons;
+        }, _ => balloons);
         var manager = ChatManager.Instance;
         manager.ShowUIInLayer();
         manager.ShowZoneOnlyUI();
@@ -115,9 +113,8 @@ public sealed class ChatManagerUITests : IDisposable
         Assert.True(ui.GameObject.ActiveSelf && balloons.ActiveSelf);
         Assert.Equal(1, built);
 
-        // Page transitions hide it through the chat's installed hook.
-        ChatServices.Install();
-        TransitionServices.HideChatUI();
+        // Page transitions hide it through the game's transition host.
+        new GameTransitionHost().HideChatUI();
         Assert.False(ui.GameObject.ActiveSelf || balloons.ActiveSelf);
         Assert.Empty(Errors());
     }
@@ -131,7 +128,7 @@ public sealed class ChatManagerUITests : IDisposable
         var manager = ChatManager.Instance;
         Assert.False(manager.ShowChatTab(index));
 
-        ChatManager.ChatUIFactory = parent => new FakeChatUI(parent);
+        ChatManager.Screens = new TestScreens(parent => new FakeChatUI(parent), static _ => null);
         var ui = (FakeChatUI)manager.chatUI!;
         ui.SetChatPanelActive(false);
 
@@ -186,6 +183,13 @@ public sealed class ChatManagerUITests : IDisposable
         public void SetZoneOnlyUIVisible(bool isVisible) => ZoneOnlyVisible = isVisible;
 
         public void SetInputEnabled(bool isEnable) => InputEnabled = isEnable;
+    }
+
+    private sealed class TestScreens(Func<Transform, IChatUI?> chatUI, Func<Transform, GameObject?> balloons) : IChatScreens
+    {
+        public IChatUI? CreateChatUI(Transform parent) => chatUI(parent);
+
+        public GameObject? CreateBalloonContainer(Transform parent) => balloons(parent);
     }
 }
 

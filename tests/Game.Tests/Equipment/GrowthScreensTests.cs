@@ -6,6 +6,8 @@ using Talvorn.Engine.Rendering;
 using Talvorn.Engine.UI;
 using Talvorn.UI;
 
+using Talvorn.Game.Tests.Helpers;
+
 namespace Talvorn.Game.Tests.Equipment;
 
 /// <summary>The growth menu's locks, the level and skill panels' rules, the limit break gauge and result sequence, and the leaf icon, on the headless host.</summary>
@@ -19,7 +21,7 @@ public sealed class GrowthScreensTests : IDisposable
     private readonly EquipmentListFixture _world = new();
     private readonly long[] _groups;
     private readonly long[] _quests;
-    private readonly Func<long, List<QuestProgressData>?> _cleared;
+    private readonly FakeTransitionHost _transitions = FakeTransitionHost.Install();
     private readonly List<long> _clearedQuests = new();
 
     public GrowthScreensTests()
@@ -28,8 +30,7 @@ public sealed class GrowthScreensTests : IDisposable
         (_groups, _quests) = (config.tutorialQuestGroupIds, config.tutorialQuestIds);
         config.tutorialQuestGroupIds = new[] { GroupA, GroupB };
         config.tutorialQuestIds = new[] { Quest0, Quest1 };
-        _cleared = TransitionServices.CompletedNormalQuestList;
-        TransitionServices.CompletedNormalQuestList = group =>
+        _transitions.CompletedNormalQuestList = group =>
             group == GroupB ? _clearedQuests.Select(q => new QuestProgressData { QuestId = q, QuestGroupId = group }).ToList() : new List<QuestProgressData>();
     }
 
@@ -37,7 +38,7 @@ public sealed class GrowthScreensTests : IDisposable
     {
         ConfigData.Instance.tutorialQuestGroupIds = _groups;
         ConfigData.Instance.tutorialQuestIds = _quests;
-        TransitionServices.CompletedNormalQuestList = _cleared;
+        _transitions.Dispose();
         ApplicationContext.UserData.TutorialInfo = null;
         ApplicationContext.UserData.Rank = null;
         _world.Dispose();

@@ -1,30 +1,31 @@
-using System.Reflection;
-using Talvorn.Net;
-
 namespace Talvorn.Game.Tests.Helpers;
 
 /// <summary>
-/// Keeps every hook of the room networking and puts them all back, so a test may bind (<see cref="ServiceBindings.BindAll"/>
-/// runs again once this is disposed) or stub them freely.
+/// Hands the room client a fake host (<see cref="Room"/>) and keeps the start-up's other bindings, putting
+/// everything back on dispose, so a test may bind (<see cref="ServiceBindings.BindAll"/> runs again once this is
+/// disposed) or stub the room's host freely.
 /// </summary>
 internal sealed class RoomHooks : IDisposable
 {
-    private readonly List<(FieldInfo Field, object? Value)> _saved = typeof(RoomServices)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Where(f => !f.IsInitOnly && !f.IsLiteral)
-        .Select(f => (f, f.GetValue(null)))
-        .ToList();
-
     private readonly Func<ILoadingProgressView>? _downloadDialog = ContentDialogs.InGameDownloadDialogOpener;
-    private readonly Func<Talvorn.Engine.Core.Transform, IChatUI?>? _chatUIFactory = ChatManager.ChatUIFactory;
+    private readonly IChatScreens? _chatScreens = ChatManager.Screens;
+    private readonly ITransitionHost _transitions = TransitionServices.Host;
 
-    public RoomHooks() => ServiceBindings.ResetForTests();
+    public RoomHooks()
+    {
+        ServiceBindings.ResetForTests();
+        Room = FakeRoomHost.Install();
+    }
+
+    /// <summary>The host the room client has while this lasts.</summary>
+    public FakeRoomHost Room { get; }
 
     public void Dispose()
     {
-        foreach (var (field, value) in _saved) field.SetValue(null, value);
+        Room.Dispose();
         ContentDialogs.InGameDownloadDialogOpener = _downloadDialog;
-        ChatManager.ChatUIFactory = _chatUIFactory;
+        ChatManager.Screens = _chatScreens;
+        TransitionServices.Use(_transitions);
         ServiceBindings.ResetForTests();
     }
 }

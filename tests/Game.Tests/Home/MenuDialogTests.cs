@@ -23,10 +23,16 @@ public sealed class MenuDialogTests
             ConfigData.Instance.ruleURL = "https://example.org/terms";
             ConfigData.Instance.privacyPolicyURL = "https://example.org/privacy";
             var legal = f.UI.OpenDialog<OptionLegalDialogUiScript>()!;
-            legal._termsAndServices.TryClick();
-            legal._privacyPolicy.TryClick();
+            // Each tap says the page went to the browser, with its address, over the dialog; a tap closes that.
+            foreach (var (button, url) in new[] { (legal._termsAndServices, "https://example.org/terms"), (legal._privacyPolicy, "https://example.org/privacy") })
+            {
+                button.TryClick();
+                var said = Assert.IsType<CommonDialogUIScript>(f.UI.currentDialogInfo!.component);
+                Assert.Contains(url, said.Content, StringComparison.Ordinal);
+                said.ClickScreen();
+                Assert.Same(legal, f.UI.currentDialogInfo!.component);
+            }
             Assert.Equal(["https://example.org/terms", "https://example.org/privacy"], opened);
-            Assert.Same(legal, f.UI.currentDialogInfo!.component);
             legal._closeButton.TryClick();
             Assert.Null(f.UI.currentDialogInfo);
         }

@@ -7,6 +7,7 @@ using Kelvo.Darv.Service.StatusLeaf;
 using Kelvo.Darv.Service.User;
 using Kelvo.Darv.Service.UserTitle;
 using Talvorn.Engine.Core;
+using Talvorn.Game.Tests.Helpers;
 using Talvorn.Game.Tests.UI.Shell;
 using Talvorn.UI;
 
@@ -227,6 +228,7 @@ public sealed class ReceivedRewardMergeTests
     [InlineData(false)]
     public void Currency_always_reaches_the_cache_and_the_zone_header_is_redrawn_under_the_zone_screen(bool underZone)
     {
+        using var user = new UserDataScope();
         using var shell = new ShellFixture();
         ScreenLog.RegisterTemplates();
         CodeTemplates.Register(ResourcePathAttribute.Of(typeof(QuietZoneScreen))!, static () =>
@@ -235,30 +237,21 @@ public sealed class ReceivedRewardMergeTests
             root.AddComponent<QuietZoneScreen>();
             return root;
         });
-        var redrawn = new List<(ZoneUIScript, CurrencyInfo)>();
-        var saved = ItemUtil.ZoneHeaderSetCurrency;
-        ItemUtil.ZoneHeaderSetCurrency = (zone, currency) => redrawn.Add((zone, currency));
-        try
-        {
-            var zone = underZone ? shell.UI.OpenWindow<QuietZoneScreen>() : null;
-            shell.UI.OpenWindow<RecordingWindow>(ScreenLog.Named("Shop"));
-            var data = Cache();
+        var zone = underZone ? shell.UI.OpenWindow<QuietZoneScreen>() : null;
+        var header = zone is null ? null : zone._zoneHeader = UIManager.Instance.CreateContent<HeaderUIScript>(zone.Transform);
+        shell.UI.OpenWindow<RecordingWindow>(ScreenLog.Named("Shop"));
+        var data = Cache();
 
-            ItemUtil.SetReceivedRewardItem(data, new DarvApiReceivedRewardsResponse { currency = new CurrencyInfo { free = 1, paid = 300 } });
+        ItemUtil.SetReceivedRewardItem(data, new DarvApiReceivedRewardsResponse { currency = new CurrencyInfo { free = 1, paid = 300 } });
 
-            Assert.Equal((101, 305), (data.currency!.free, data.currency.paid));
-            if (underZone)
-            {
-                var (to, shown) = Assert.Single(redrawn);
-                Assert.Same(zone, to);
-                Assert.Same(data.currency, shown);
-            }
-            else Assert.Empty(redrawn);
-        }
-        finally
+        Assert.Equal((101, 305), (data.currency!.free, data.currency.paid));
+        // Under the zone screen its header keeps the merged record and draws it; without one no header is handed it.
+        if (header is not null)
         {
-            ItemUtil.ZoneHeaderSetCurrency = saved;
+            Assert.Same(data.currency, ApplicationContext.UserData.currency);
+            Assert.Equal(MathEx.Comma(406), header._currencyCount.Value);
         }
+        else Assert.NotSame(data.currency, ApplicationContext.UserData.currency);
     }
 
     /// <summary>The zone screen without the chat it shows when it opens.</summary>

@@ -12,7 +12,7 @@ public sealed class MissionDetailTransitionTests : IDisposable
 {
     private readonly StartupFixture _f = new();
     private readonly UserDataScope _user = new();
-    private readonly Func<int, bool> _showChatTab = TransitionServices.ShowChatTab;
+    private readonly FakeTransitionHost _transitions = FakeTransitionHost.Install();
 
     public MissionDetailTransitionTests()
     {
@@ -23,7 +23,7 @@ public sealed class MissionDetailTransitionTests : IDisposable
 
     public void Dispose()
     {
-        TransitionServices.ShowChatTab = _showChatTab;
+        _transitions.Dispose();
         _user.Dispose();
         _f.Dispose();
     }
@@ -100,7 +100,7 @@ public sealed class MissionDetailTransitionTests : IDisposable
     public void A_chat_tab_past_the_last_taps_the_first()
     {
         var asked = new List<int>();
-        TransitionServices.ShowChatTab = index =>
+        _transitions.ShowChatTab = index =>
         {
             asked.Add(index);
             return index < 4;

@@ -1,5 +1,6 @@
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Headless;
+using Talvorn.Game.Tests.Helpers;
 using Talvorn.Net;
 
 namespace Talvorn.Game.Tests.Net;
@@ -39,19 +40,13 @@ public sealed class PhotonConnectionPumpTests
     {
         using var host = new HeadlessHost();
         var connection = new GameObject("net").AddComponent<PhotonConnection>();
-        var previous = RoomServices.LoadedSceneType;
-        RoomServices.LoadedSceneType = () => loaded;
-        try
-        {
-            connection.InitErrorCode(target, method);
-            Assert.Equal(expected, connection.errorCode);
-            connection.SetMasterServer();
-            connection.SetNextStep();
-            Assert.Equal(expected + 1_001, connection.errorCode);
-        }
-        finally
-        {
-            RoomServices.LoadedSceneType = previous;
-        }
+        using var room = FakeRoomHost.Install();
+        room.LoadedSceneType = () => loaded;
+
+        connection.InitErrorCode(target, method);
+        Assert.Equal(expected, connection.errorCode);
+        connection.SetMasterServer();
+        connection.SetNextStep();
+        Assert.Equal(expected + 1_001, connection.errorCode);
     }
 }

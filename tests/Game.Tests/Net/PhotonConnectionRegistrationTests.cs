@@ -23,12 +23,12 @@ public sealed class PhotonConnectionRegistrationTests : IDisposable
 
     public PhotonConnectionRegistrationTests()
     {
-        RoomServices.ServerTime = () => _now;
-        RoomServices.ZoneSearchDay = StartupBindings.ZoneSearchDay;
-        RoomServices.StoreZoneSearchDay = StartupBindings.StoreZoneSearchDay;
-        RoomServices.ZoneType = StartupBindings.ZoneType;
-        RoomServices.IsJustOkButtonError = StartupBindings.IsJustOkButtonError;
-        RoomServices.RegisterRoom = (_, zoneSearch, _, _) =>
+        _hooks.Room.ServerTime = () => _now;
+        _hooks.Room.ZoneSearchDay = StartupBindings.ZoneSearchDay;
+        _hooks.Room.StoreZoneSearchDay = StartupBindings.StoreZoneSearchDay;
+        _hooks.Room.ZoneType = StartupBindings.ZoneType;
+        _hooks.Room.IsJustOkButtonError = StartupBindings.IsJustOkButtonError;
+        _hooks.Room.RegisterRoom = (_, zoneSearch, _, _) =>
         {
             _zoneSearchFlags.Add(zoneSearch);
             return Observable.Return<object?>(null);
@@ -115,12 +115,12 @@ public sealed class PhotonConnectionRegistrationTests : IDisposable
         PreferenceStore.Default.Dispose();
         using var folder = new Talvorn.Game.Tests.Master.MasterTestScope();
         var oks = new List<Action>();
-        RoomServices.ShowOneButtonDialog = (_, _, ok) => oks.Add(ok);
-        RoomServices.ShowLoadingView = () => { };
-        RoomServices.TryHideLoadingView = () => { };
+        _hooks.Room.ShowOneButtonDialog = (_, _, ok) => oks.Add(ok);
+        _hooks.Room.ShowLoadingView = () => { };
+        _hooks.Room.TryHideLoadingView = () => { };
         // The room change stops at the catalog check: no connection is made.
-        RoomServices.CheckUpdate = Observable.Never<System.Reactive.Unit>;
-        RoomServices.RegisterRoom = (_, _, _, onError) =>
+        _hooks.Room.CheckUpdate = Observable.Never<System.Reactive.Unit>;
+        _hooks.Room.RegisterRoom = (_, _, _, onError) =>
         {
             onError(error);
             return Observable.Never<object?>();
@@ -153,12 +153,12 @@ public sealed class PhotonConnectionRegistrationTests : IDisposable
         using var tables = new MasterTables();
         tables.Set(new ZoneMB { id = 8, name = "Meadow" });
         tables.Set(new QuestMB { id = 501, title = "Ember Run" });
-        RoomServices.ZoneName = StartupBindings.ZoneName;
-        RoomServices.QuestTitle = StartupBindings.QuestTitle;
-        RoomServices.GetText = (key, args) => key + "|" + string.Join(",", args);
-        RoomServices.UpdateZoneChatRoutingKey = (_, _) => Observable.Return(System.Reactive.Unit.Default);
+        _hooks.Room.ZoneName = StartupBindings.ZoneName;
+        _hooks.Room.QuestTitle = StartupBindings.QuestTitle;
+        _hooks.Room.GetText = (key, args) => key + "|" + string.Join(",", args);
+        _hooks.Room.UpdateZoneChatRoutingKey = (_, _) => Observable.Return(System.Reactive.Unit.Default);
         var lines = new List<string>();
-        RoomServices.PostZoneChatInfo = lines.Add;
+        _hooks.Room.PostZoneChatInfo = lines.Add;
         var connection = NewConnection();
 
         connection.MqRegistRoomInfo(new ZonePropertyInfo { zoneId = 8 });

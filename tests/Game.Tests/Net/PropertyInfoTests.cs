@@ -1,3 +1,4 @@
+using Talvorn.Game.Tests.Helpers;
 using Talvorn.Net;
 using Talvorn.Net.RoomClient;
 
@@ -5,20 +6,11 @@ namespace Talvorn.Game.Tests.Net;
 
 public sealed class PropertyInfoTests : IDisposable
 {
-    private readonly Func<long> _user = RoomServices.LocalUserId;
-    private readonly Func<long, int?> _quest = RoomServices.QuestCategory;
-    private readonly Func<long, int?> _zone = RoomServices.ZoneType;
-    private readonly Func<long[]?> _members = RoomServices.FixedPrivateRoomMembers;
+    private readonly FakeRoomHost _room = FakeRoomHost.Install();
 
-    public PropertyInfoTests() => RoomServices.LocalUserId = () => 1001;
+    public PropertyInfoTests() => _room.LocalUserId = () => 1001;
 
-    public void Dispose()
-    {
-        RoomServices.LocalUserId = _user;
-        RoomServices.QuestCategory = _quest;
-        RoomServices.ZoneType = _zone;
-        RoomServices.FixedPrivateRoomMembers = _members;
-    }
+    public void Dispose() => _room.Dispose();
 
     [Fact]
     public void The_room_name_derives_the_private_and_owner_flags_and_never_clears_private()
@@ -42,8 +34,8 @@ public sealed class PropertyInfoTests : IDisposable
     [InlineData(1, 1, "QuestGroup_9")]
     public void A_battle_lobby_follows_the_quest_and_zone_records(int? questCategory, int? zoneType, string lobby)
     {
-        RoomServices.QuestCategory = _ => questCategory;
-        RoomServices.ZoneType = _ => zoneType;
+        _room.QuestCategory = _ => questCategory;
+        _room.ZoneType = _ => zoneType;
         var info = new BattlePropertyInfo { joinQuestId = 501, questGroupId = 9, zoneId = 7 };
         Assert.Equal(lobby, info.GetTypedLobby().Name);
         Assert.Equal(LobbyType.Default, info.GetTypedLobby().Type);
@@ -52,7 +44,7 @@ public sealed class PropertyInfoTests : IDisposable
     [Fact]
     public void A_private_battle_lies_in_the_private_lobby_and_lists_fixed_members_and_jobs()
     {
-        RoomServices.FixedPrivateRoomMembers = () => [1001, 1002];
+        _room.FixedPrivateRoomMembers = () => [1001, 1002];
         var info = new BattlePropertyInfo { isPrivateRoom = true, FixedJobMap = new() };
         Assert.Equal(LobbyType.Private, info.GetTypedLobby().Type);
         var props = info.GetRoomOptions().CustomRoomProperties!;

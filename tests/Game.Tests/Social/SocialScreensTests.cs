@@ -23,9 +23,9 @@ public sealed class SocialScreensTests : IDisposable
     private readonly StartupFixture _f = new();
     private readonly UserDataScope _user = new();
     private readonly Func<bool> _disconnected = SocialUI.IsRoomDisconnected;
-    private readonly Action<string, Dictionary<string, object?>> _analytics = OtherPlayerDetailDialogUIScript.SendAnalytics;
+    private readonly IAnalyticsService _analytics = EventConstant.Service;
     private readonly Func<IPrivateRoomZone?> _zone = ZonePrivateRoom.Current;
-    private readonly List<(string Name, Dictionary<string, object?> Data)> _events = new();
+    private readonly List<(string Name, Dictionary<string, string> Data)> _events = new();
 
     public SocialScreensTests()
     {
@@ -36,13 +36,13 @@ public sealed class SocialScreensTests : IDisposable
         _f.LoadTable(new UserTitleMB { id = 9, title = "Festival Veteran" });
         _f.LoadTable<EquipmentItemMB>();
         SocialUI.IsRoomDisconnected = static () => true;
-        OtherPlayerDetailDialogUIScript.SendAnalytics = (name, data) => _events.Add((name, data));
+        EventConstant.Service = new RecordingAnalytics(_events);
     }
 
     public void Dispose()
     {
         SocialUI.IsRoomDisconnected = _disconnected;
-        OtherPlayerDetailDialogUIScript.SendAnalytics = _analytics;
+        EventConstant.Service = _analytics;
         ZonePrivateRoom.Current = _zone;
         _user.Dispose();
         _f.Dispose();
@@ -212,7 +212,7 @@ public sealed class SocialScreensTests : IDisposable
         Assert.True(card._imageBlackListButtonFilter.GameObject.ActiveSelf);
         var (name, data) = Assert.Single(_events);
         Assert.Equal("Follow_Friend", name);
-        Assert.Equal(Other, data["FriendId"]);
+        Assert.Equal(Other.ToString(System.Globalization.CultureInfo.InvariantCulture), data["FriendId"]);
         Assert.Equal("12", data["Player_Rank"]);
     }
 
@@ -326,6 +326,13 @@ public sealed class SocialScreensTests : IDisposable
 }
 
 /// <summary>What leaving or breaking up a group forgets on the client.</summary>
+/// <summary>The analytics events sent, each with its attributes as sent.</summary>
+internal sealed class RecordingAnalytics(List<(string Name, Dictionary<string, string> Data)> events) : IAnalyticsService
+{
+    public void LogEvent(string eventName, IReadOnlyList<KeyValuePair<string, string>> parameters) =>
+        events.Add((eventName, parameters.ToDictionary(p => p.Key, p => p.Value)));
+}
+
 public sealed class GroupForgettingTests : IDisposable
 {
     private readonly StartupFixture _f = new();

@@ -60,31 +60,22 @@ public sealed class ServiceBindingsTests
     }
 
     [Fact]
-    public void A_hook_is_at_its_default_until_bound_from_another_type()
+    public void The_room_client_and_the_transitions_keep_the_hosts_they_were_handed_until_the_start_up_gives_them_the_game_s()
     {
         using var hooks = new RoomHooks();
-        var localUser = ServiceBindings.Hooks.Single(h => h.Name == "RoomServices.LocalUserId");
-        var hideChat = ServiceBindings.Hooks.Single(h => h.Name == "TransitionServices.HideChatUI");
-        var openZones = ServiceBindings.Hooks.Single(h => h.Name == "TransitionServices.OpenZones");
-        var saved = (TransitionServices.HideChatUI, TransitionServices.OpenZones, TransitionServices.ShowChatTab,
-            TransitionServices.ChapterOpenZones, TransitionServices.CurrentChapter, TransitionServices.CheckDisplayCondition);
-        try
-        {
-            Assert.True(localUser.IsAtDefault);
-            Assert.Contains(localUser, ServiceBindings.Unbound());
+        using var transitions = FakeTransitionHost.Install();
+        Assert.Same(hooks.Room, PhotonConnection.Host);
+        Assert.Same(transitions, TransitionServices.Host);
+        ChatManager.Screens = null;
+        Assert.Contains("ChatManager.Screens", ServiceBindings.BareServices());
 
-            ServiceBindings.BindAll();
+        ServiceBindings.BindAll();
 
-            Assert.False(localUser.IsAtDefault);
-            Assert.False(hideChat.IsAtDefault);
-            Assert.False(openZones.IsAtDefault);
-            // Bound in process, only the hooks their owners bind later are left.
-            Assert.All(ServiceBindings.Unbound(), h => Assert.Equal(ServiceBindings.Kind.BoundLater, h.Kind));
-        }
-        finally
-        {
-            (TransitionServices.HideChatUI, TransitionServices.OpenZones, TransitionServices.ShowChatTab,
-                TransitionServices.ChapterOpenZones, TransitionServices.CurrentChapter, TransitionServices.CheckDisplayCondition) = saved;
-        }
+        Assert.IsType<GameRoomHost>(PhotonConnection.Host);
+        Assert.IsType<GameTransitionHost>(TransitionServices.Host);
+        Assert.IsType<GameChatScreens>(ChatManager.Screens);
+        Assert.Empty(ServiceBindings.BareServices());
+        // Bound in process, only the hooks their owners bind later are left.
+        Assert.All(ServiceBindings.Unbound(), h => Assert.Equal(ServiceBindings.Kind.BoundLater, h.Kind));
     }
 }

@@ -44,15 +44,16 @@ public sealed class StartupBindingsTests : IDisposable
 
         ServiceBindings.BindAll();
 
-        Assert.Equal(259, RoomServices.CurrentJobId());
-        Assert.Equal(12, RoomServices.ZoneSearchDay());
-        RoomServices.StoreZoneSearchDay(13);
+        Assert.IsType<GameRoomHost>(PhotonConnection.Host);
+        Assert.Equal(259, PhotonConnection.Host.CurrentJobId());
+        Assert.Equal(12, PhotonConnection.Host.ZoneSearchDay());
+        PhotonConnection.Host.StoreZoneSearchDay(13);
         Assert.Equal(13, ApplicationContext.UserData.ZoneSearchPoint.day);
-        Assert.Equal(("Ember Run", "Tide Hunt", null), (RoomServices.QuestTitle(501), RoomServices.QuestTitle(502), RoomServices.QuestTitle(999)));
-        Assert.Equal(("Harbor", "Meadow", null), (RoomServices.ZoneName(7), RoomServices.ZoneName(8), RoomServices.ZoneName(999)));
-        Assert.Equal((4, 1, null), (RoomServices.QuestCategory(501), RoomServices.QuestCategory(502), RoomServices.QuestCategory(999)));
-        Assert.Equal((3, 1, null), (RoomServices.ZoneType(7), RoomServices.ZoneType(8), RoomServices.ZoneType(999)));
-        Assert.True(RoomServices.IsJustOkButtonError(ServerError(1)));
+        Assert.Equal(("Ember Run", "Tide Hunt", null), (PhotonConnection.Host.QuestTitle(501), PhotonConnection.Host.QuestTitle(502), PhotonConnection.Host.QuestTitle(999)));
+        Assert.Equal(("Harbor", "Meadow", null), (PhotonConnection.Host.ZoneName(7), PhotonConnection.Host.ZoneName(8), PhotonConnection.Host.ZoneName(999)));
+        Assert.Equal((4, 1, null), (PhotonConnection.Host.QuestCategory(501), PhotonConnection.Host.QuestCategory(502), PhotonConnection.Host.QuestCategory(999)));
+        Assert.Equal((3, 1, null), (PhotonConnection.Host.ZoneType(7), PhotonConnection.Host.ZoneType(8), PhotonConnection.Host.ZoneType(999)));
+        Assert.True(PhotonConnection.Host.IsJustOkButtonError(ServerError(1)));
         Assert.NotNull(SceneLoaderParamAfterGuides());
     }
 
@@ -117,7 +118,7 @@ public sealed class StartupBindingsTests : IDisposable
         SceneLoader.SetController(controller);
         try
         {
-            RoomServices.AddRoomRegistrationGuides(new Kelvo.Darv.Api.EndPoints.Info.RoomRegistrationApiResponse
+            PhotonConnection.Host.AddRoomRegistrationGuides(new Kelvo.Darv.Api.EndPoints.Info.RoomRegistrationApiResponse
             {
                 tapGuideInfo = new Kelvo.Darv.Service.Guide.TapGuideInfo(),
             });
@@ -172,7 +173,7 @@ public sealed class StartupBindingsTests : IDisposable
         Assert.NotEqual("", worldKey);
         Assert.Equal(ChatTabIndex.None, subscription.GetChatTabIndex(worldKey));
 
-        RoomServices.UpdateAllRoutingKeys();
+        PhotonConnection.Host.UpdateAllRoutingKeys();
 
         Assert.Equal(ChatTabIndex.World, subscription.GetChatTabIndex(worldKey));
     }

@@ -4,6 +4,8 @@ using Talvorn.Engine.Diagnostics;
 using Talvorn.Game.Tests.Core;
 using Talvorn.UI;
 
+using Talvorn.Game.Tests.Helpers;
+
 namespace Talvorn.Game.Tests.Startup;
 
 public sealed class TransitionPageUtilTests
@@ -78,32 +80,26 @@ public sealed class TransitionPageUtilTests
         Unlock(100);
         var sunday = new DateTime(2026, 12, 27, 12, 0, 0, DateTimeKind.Utc);
         var always = new OpeningConditionTimesMI { startDate = sunday.AddDays(-1), endDate = sunday.AddDays(1) };
-        TransitionServices.CheckDisplayCondition = (start, end, _) => start <= sunday && sunday <= end;
-        try
+        using var transitions = FakeTransitionHost.Install();
+        transitions.CheckDisplayCondition = (start, end, _) => start <= sunday && sunday <= end;
+        var weekdays = Zone(1, 100, new ZoneEventMI { openingConditionTimes = new OpeningConditionTimesMI
         {
-            var weekdays = Zone(1, 100, new ZoneEventMI { openingConditionTimes = new OpeningConditionTimesMI
-            {
-                startDate = always.startDate, endDate = always.endDate, hasDayCondition = true, openingDays = 62,
-            } });
-            Assert.Equal("[CANT_ENTER_BY_WEEKDAY]", TransitionPageUtil.ZoneRefusal(weekdays, sunday));
-            Assert.Null(TransitionPageUtil.ZoneRefusal(weekdays, sunday.AddDays(1)));
-            var evening = Zone(2, 100, new ZoneEventMI { openingConditionTimes = new OpeningConditionTimesMI
-            {
-                startDate = always.startDate, endDate = always.endDate, hasMomentCondition = true,
-                momentConditionList = new List<TimeSpanPairMI> { new() { startMoment = TimeSpan.FromHours(18), endMoment = TimeSpan.FromHours(21) } },
-            } });
-            Assert.Equal("[CANT_ENTER_BY_TIME]", TransitionPageUtil.ZoneRefusal(evening, sunday));
-            Assert.Null(TransitionPageUtil.ZoneRefusal(evening, sunday.Date.AddHours(21)));
-            var closed = Zone(3, 100, new ZoneEventMI { openingConditionTimes = new OpeningConditionTimesMI
-            {
-                startDate = sunday.AddDays(1), endDate = sunday.AddDays(2),
-            } });
-            Assert.Equal("[CANT_ENTER_BY_PERIOD]", TransitionPageUtil.ZoneRefusal(closed, sunday));
-        }
-        finally
+            startDate = always.startDate, endDate = always.endDate, hasDayCondition = true, openingDays = 62,
+        } });
+        Assert.Equal("[CANT_ENTER_BY_WEEKDAY]", TransitionPageUtil.ZoneRefusal(weekdays, sunday));
+        Assert.Null(TransitionPageUtil.ZoneRefusal(weekdays, sunday.AddDays(1)));
+        var evening = Zone(2, 100, new ZoneEventMI { openingConditionTimes = new OpeningConditionTimesMI
         {
-            TransitionServices.CheckDisplayCondition = (start, end, _) => start <= APIConnection.CurrentTime && APIConnection.CurrentTime <= end;
-        }
+            startDate = always.startDate, endDate = always.endDate, hasMomentCondition = true,
+            momentConditionList = new List<TimeSpanPairMI> { new() { startMoment = TimeSpan.FromHours(18), endMoment = TimeSpan.FromHours(21) } },
+        } });
+        Assert.Equal("[CANT_ENTER_BY_TIME]", TransitionPageUtil.ZoneRefusal(evening, sunday));
+        Assert.Null(TransitionPageUtil.ZoneRefusal(evening, sunday.Date.AddHours(21)));
+        var closed = Zone(3, 100, new ZoneEventMI { openingConditionTimes = new OpeningConditionTimesMI
+        {
+            startDate = sunday.AddDays(1), endDate = sunday.AddDays(2),
+        } });
+        Assert.Equal("[CANT_ENTER_BY_PERIOD]", TransitionPageUtil.ZoneRefusal(closed, sunday));
     }
 
     [Theory]

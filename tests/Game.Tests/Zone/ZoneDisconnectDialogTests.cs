@@ -24,7 +24,7 @@ public sealed class ZoneDisconnectDialogTests : IDisposable
             new ZoneMB { id = OtherZoneId, name = "Harbour", type = ZoneType.Chapter });
         _scope.Data.Rank = new RankInfo { level = 1 };
         // A transfer stops before connecting, its room descriptor kept to be read.
-        RoomServices.CheckUpdate = static () => System.Reactive.Linq.Observable.Never<System.Reactive.Unit>();
+        _rooms.Room.CheckUpdate = static () => System.Reactive.Linq.Observable.Never<System.Reactive.Unit>();
         PhotonConnection.Instance.tempNetBase = null;
     }
 

@@ -41,7 +41,7 @@ public sealed class ZoneFollowTests : IDisposable
         _scope.Data.Rank = new RankInfo { level = 20 };
         _scope.Data.UserInfo = new UserInfo { id = 42 };
         // A move stops before connecting, its room descriptor kept to be read.
-        RoomServices.CheckUpdate = static () => System.Reactive.Linq.Observable.Never<System.Reactive.Unit>();
+        _rooms.Room.CheckUpdate = static () => System.Reactive.Linq.Observable.Never<System.Reactive.Unit>();
     }
 
     public void Dispose()

@@ -53,6 +53,7 @@ public sealed class AssetPathCatalogueTests
     [InlineData(GeneralDescription.MASK_PATH, true)]
     [InlineData(BattleResultUIScript.INSPIRATION_EFFECT, true)]
     [InlineData(Talvorn.UI.AvatarPartsUpdateUIScript.ColorChipPath, true)]
+    [InlineData(ClientAssetPaths.CriticalMark, true)]
     [InlineData("Scenario/Background/Gate", true)]
     [InlineData("UI/Tip/1", true)]
     [InlineData("UI/Description/Quests", true)]

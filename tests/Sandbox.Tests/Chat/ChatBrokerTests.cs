@@ -168,10 +168,10 @@ public sealed class ChatBrokerTests
         h.Server.Api.ClearRequests();
 
         // The room connection's reconnect: close, join again, reconnect.
-        Talvorn.Net.RoomServices.CloseChatBroker();
+        new GameRoomHost().CloseChatBroker();
         Assert.False(MQConnectionManager.IsConnected());
         var consumed = chat.ConsumeOkCount();
-        var reconnect = h.Run(Talvorn.Net.RoomServices.ReconnectChatBroker());
+        var reconnect = h.Run(new GameRoomHost().ReconnectChatBroker());
         Assert.Single(reconnect.Values);
         Assert.True(h.StepUntil(() => chat.ConsumeOkCount() > consumed, 20));
         Assert.Single(h.Server.Requests, r => r.Path == APIConstants.CHAT_CREATEQUEUE);

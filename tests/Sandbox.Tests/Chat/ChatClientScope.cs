@@ -6,16 +6,12 @@ using Talvorn.Net;
 namespace Talvorn.Sandbox.Tests.Chat;
 
 /// <summary>
-/// The test's client wired for chat (the room hooks installed, a subscriber under every key), and every
+/// The test's client wired for chat (chat installed, a subscriber under every key), and every
 /// chat static put back afterwards so that other tests see the defaults.
 /// </summary>
 public sealed class ChatClientScope : IDisposable, IMQSubscriber
 {
     private readonly ApiHarness _h;
-    private readonly Action<string> _postInfo = RoomServices.PostZoneChatInfo;
-    private readonly Func<string, bool, IObservable<Unit>> _updateZone = RoomServices.UpdateZoneChatRoutingKey;
-    private readonly Action _close = RoomServices.CloseChatBroker;
-    private readonly Func<IObservable<Unit>> _reconnect = RoomServices.ReconnectChatBroker;
     private readonly Func<IReadOnlyCollection<long>> _blackList = ChatServices.BlackListUserIds;
     private readonly string _password = ServerConfig.MQClientPass;
     private readonly object _gate = new();
@@ -43,7 +39,7 @@ public sealed class ChatClientScope : IDisposable, IMQSubscriber
     /// <summary>Enters a room as the room connection does, then connects the broker; waits for the consumer.</summary>
     public void EnterRoomAndConnect(string roomName)
     {
-        var zone = _h.Run(RoomServices.UpdateZoneChatRoutingKey(roomName, true));
+        var zone = _h.Run(new GameRoomHost().UpdateZoneChatRoutingKey(roomName, true));
         Assert.Null(zone.Error);
         Connect();
     }
@@ -77,10 +73,6 @@ public sealed class ChatClientScope : IDisposable, IMQSubscriber
     {
         MQConnectionManager.ResetForTests();
         ChatServices.ResetForTitle();
-        RoomServices.PostZoneChatInfo = _postInfo;
-        RoomServices.UpdateZoneChatRoutingKey = _updateZone;
-        RoomServices.CloseChatBroker = _close;
-        RoomServices.ReconnectChatBroker = _reconnect;
         ChatServices.BlackListUserIds = _blackList;
         ServerConfig.MQClientPass = _password;
     }

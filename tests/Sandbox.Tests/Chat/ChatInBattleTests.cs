@@ -28,7 +28,7 @@ public sealed class ChatInBattleTests
         road.Until(() => Battle() is { CurrentBattleState: BattleState.Battle, localPlayer: not null }, "the battle running", 60);
         var chat = (ChatUIScript)ChatManager.Instance.chatUI!;
         var own = ApplicationContext.UserData.UserInfo!.id;
-        var character = ChatBalloonAnimationManager.FindBattleCharacter!(own);
+        var character = ChatBalloonAnimationManager.FindBattleCharacter(own);
         Assert.Same(Battle()!.localPlayer!.GameObject, character);
 
         chat.BalloonAnimationManager!.OnUpdateMQChatMsg(new MQChatMessage

@@ -77,7 +77,7 @@ public sealed class ChatInLiveZoneTests
     public async Task The_zone_characters_symbols_are_hidden_while_the_picture_is_taken_and_shown_again_after()
     {
         await using var road = await ZoneSceneTests.InTheZoneAsync();
-        var symbols = ChatPanelUIScript.NpcSymbols!().Where(g => g.ActiveSelf).ToList();
+        var symbols = ChatPanelUIScript.NpcSymbols().Where(g => g.ActiveSelf).ToList();
         Assert.NotEmpty(symbols);
         var gallery = new HeldGallery();
         var kept = ChatPanelUIScript.Gallery;

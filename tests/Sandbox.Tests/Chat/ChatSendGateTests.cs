@@ -57,7 +57,7 @@ public sealed class ChatSendGateTests
         await using var h = await ApiHarness.StartAsync();
         h.SignIn();
         using var chat = new ChatClientScope(h);
-        Assert.Null(h.Run(RoomServices.UpdateZoneChatRoutingKey("zone-9-1", true)).Error);
+        Assert.Null(h.Run(new GameRoomHost().UpdateZoneChatRoutingKey("zone-9-1", true)).Error);
         h.Server.Api.ClearRequests();
 
         var gated = h.RunUntil(APIConnection.RequestZoneChatMessage("back again"), _ => h.Dialog is not null);
@@ -74,7 +74,7 @@ public sealed class ChatSendGateTests
     public static IEnumerable<object[]> GoOnWithoutChat() => new[]
     {
         new object[] { "zone or battle entry", (Func<IObservable<Unit>>)(() => MQConnectionManager.EstablishMQConnection(_ => { })) },
-        new object[] { "room reconnect", (Func<IObservable<Unit>>)(() => RoomServices.ReconnectChatBroker()) },
+        new object[] { "room reconnect", (Func<IObservable<Unit>>)(() => new GameRoomHost().ReconnectChatBroker()) },
     };
 
     [Theory]

@@ -203,6 +203,23 @@ public sealed class SubMenuAndOptionsTests
     }
 
     [Fact]
+    public async Task A_required_download_player_s_card_fetches_the_gear_pictures_the_start_left_and_draws_them()
+    {
+        await using var road = await InTheSubMenuAsync(partialDownload: true);
+        UIManager.Instance.CloseAllDialog();
+        var missing = road.Api.LogLines.Count;
+
+        UIManager.Instance.OpenDialogAsync<ProfileDialogUIScript>();
+        road.Until(() => road.Dialog<ProfileDialogUIScript>() is not null, "the player's card");
+        var card = road.Dialog<ProfileDialogUIScript>()!;
+        var worn = card.GameObject.GetComponentsInChildren<EquipmentItemThumbnail>().Where(t => t.EquipmentItemMB is not null).ToList();
+        Assert.NotEmpty(worn);
+        road.Until(() => worn.All(t => t._itemImage is { Enabled: true, Sprite: not null }), "every worn piece's picture drawn", 60);
+
+        Assert.DoesNotContain(road.Api.LogLines.Skip(missing), static l => l.Contains("Fail LoadAsset<Sprite>", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task Download_all_lists_the_missing_files_fetches_exactly_those_and_then_finds_nothing_left()
     {
         await using var road = await InTheSubMenuAsync(partialDownload: true);

@@ -11,9 +11,10 @@ namespace Talvorn.Sandbox.Tests.Quest;
 /// <summary>The first chapter's first quest fought by a player fresh from the tutorial, with the kit the tutorial left.</summary>
 public sealed class FirstQuestForANewPlayerTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly Func<long> _localUserId = RoomServices.LocalUserId;
+    // The road hands the room client the game's host; the one found comes back afterwards.
+    private readonly IRoomHost _roomHost = PhotonConnection.Host;
 
-    public void Dispose() => RoomServices.LocalUserId = _localUserId;
+    public void Dispose() => PhotonConnection.Start(_roomHost);
 
     private sealed class OneProfile(RoomUserProfile profile) : IRoomUserDirectory
     {
@@ -31,7 +32,7 @@ public sealed class FirstQuestForANewPlayerTests(ITestOutputHelper output) : IDi
             road.PassNewPlayerScreensAndStart();
             road.Until(() => road.ArrivedIn(SceneType.Tutorial), "the tutorial scene", 60);
             road.PassTutorial();
-            fresh = new PlayerStoreRoomUserDirectory(road.Server.Store).GetProfile(RoomServices.LocalUserId());
+            fresh = new PlayerStoreRoomUserDirectory(road.Server.Store).GetProfile(PhotonConnection.Host.LocalUserId());
         }
         output.WriteLine($"fresh player: hp {fresh.MaxHp}, battle power {fresh.BattlePower}, weapons {fresh.Weapons?.Count}, power {fresh.Stat?.physicalPower}");
         Assert.NotNull(fresh.Stat);

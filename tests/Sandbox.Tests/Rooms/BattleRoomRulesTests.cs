@@ -11,14 +11,11 @@ using Talvorn.Sandbox.World;
 namespace Talvorn.Sandbox.Tests.Rooms;
 
 /// <summary>The battle room's rules seen through the client's own room layer: queue, outcome, effects, re-join.</summary>
-public sealed class BattleRoomRulesTests : IDisposable
+public sealed class BattleRoomRulesTests
 {
     internal const long UserId = 1001;
     private const int LoopLimit = 3000;
 
-    private readonly Func<long> _localUserId = RoomServices.LocalUserId;
-
-    public void Dispose() => RoomServices.LocalUserId = _localUserId;
 
     internal sealed class RecordingDirectory(IRoomUserDirectory? profiles = null) : IRoomUserDirectory
     {
@@ -35,6 +32,9 @@ public sealed class BattleRoomRulesTests : IDisposable
         public required RecordingBattleNet Net { get; init; }
         public required RecordingBattleSink Sink { get; init; }
         public required RecordingDirectory Directory { get; init; }
+
+        /// <summary>The room client's host while the battle lasts: it knows <see cref="UserId"/> as the local player.</summary>
+        public required FakeRoomHost Host { get; init; }
 
         public Task<T> Logic<T>(Func<BattleRoomLogic, T> read) =>
             Rooms.Service.QueryAsync(s => read((BattleRoomLogic)s.Rooms[Peer.Client.CurrentRoom!.Name].Logic));
@@ -57,6 +57,7 @@ public sealed class BattleRoomRulesTests : IDisposable
         {
             Net.Dispose();
             await Rooms.DisposeAsync();
+            Host.Dispose();
         }
     }
 
@@ -65,7 +66,8 @@ public sealed class BattleRoomRulesTests : IDisposable
     {
         var directory = new RecordingDirectory(profiles);
         var rooms = await RoomServiceFixture.StartAsync(new RoomServiceOptions { ManualBattleClock = true, Random = new SandboxRandom(seed) }, directory);
-        RoomServices.LocalUserId = () => UserId;
+        var host = FakeRoomHost.Install();
+        host.LocalUserId = () => UserId;
         var peer = rooms.ConnectedPeer(UserId);
         var info = new BattlePropertyInfo { joinQuestId = questId, questGroupId = 1, zoneId = 101 };
         Assert.True(peer.Client.OpCreateRoom(new EnterRoomParams
@@ -85,7 +87,7 @@ public sealed class BattleRoomRulesTests : IDisposable
             .Subscribe(_ => { }, _ => done = true, () => done = true))
             RoomTestPeer.PumpUntil(() => done, peer);
         net.SetEventProtocol();
-        return new Battle { Rooms = rooms, Peer = peer, Net = net, Sink = sink, Directory = directory };
+        return new Battle { Rooms = rooms, Peer = peer, Net = net, Sink = sink, Directory = directory, Host = host };
     }
 
     [Fact]

@@ -15,15 +15,15 @@ public sealed class BattleRoomTests : IDisposable
 
     private static readonly byte[] EveryBattleEventOfTheScript = { 15, 16, 17, 19, 20, 21, 22, 24, 25, 26 };
 
-    private readonly Func<long> _localUserId = RoomServices.LocalUserId;
+    private readonly FakeRoomHost _room = FakeRoomHost.Install();
 
-    public void Dispose() => RoomServices.LocalUserId = _localUserId;
+    public void Dispose() => _room.Dispose();
 
-    private static async Task<(RoomServiceFixture Rooms, RoomTestPeer Peer, BattlePropertyInfo Info)> EnterBattleAsync(long userId, int seed = SandboxRandom.DefaultSeed)
+    private async Task<(RoomServiceFixture Rooms, RoomTestPeer Peer, BattlePropertyInfo Info)> EnterBattleAsync(long userId, int seed = SandboxRandom.DefaultSeed)
     {
         var rooms = await RoomServiceFixture.StartAsync(new RoomServiceOptions { ManualBattleClock = true, Random = new SandboxRandom(seed) });
         // The local player's data array carries its gauge and cooldowns: the mapping must know who that is.
-        RoomServices.LocalUserId = () => userId;
+        _room.LocalUserId = () => userId;
         var peer = rooms.ConnectedPeer(userId);
         var info = new BattlePropertyInfo { joinQuestId = 501, questGroupId = 5, zoneId = 1 };
         Assert.True(peer.Client.OpCreateRoom(new EnterRoomParams
@@ -37,7 +37,7 @@ public sealed class BattleRoomTests : IDisposable
     }
 
     /// <summary>The scene's start-up chain: wave, user and monster data, then ready, one after another.</summary>
-    private static void StartUp(BattleNet net, RoomTestPeer peer, RecordingBattleSink sink)
+    private void StartUp(BattleNet net, RoomTestPeer peer, RecordingBattleSink sink)
     {
         var done = false;
         Exception? failed = null;
@@ -45,7 +45,7 @@ public sealed class BattleRoomTests : IDisposable
             .Concat(net.SendUserDataInitialize(u =>
             {
                 Assert.True(u.IsValid);
-                Assert.Contains(u.PlayerInfoList!, p => p.userId == RoomServices.LocalUserId() && p.startingSkillLoopCounts is { Length: 1 });
+                Assert.Contains(u.PlayerInfoList!, p => p.userId == _room.LocalUserId() && p.startingSkillLoopCounts is { Length: 1 });
                 foreach (var p in u.PlayerInfoList!) sink.Known.Add(p.batteCharacterId);
             }))
             .Concat(net.SendMonsterDataInitialize().Select(m =>
@@ -125,7 +125,7 @@ public sealed class BattleRoomTests : IDisposable
     private static Task RunToTheEndAsync(RoomServiceFixture rooms, RoomTestPeer peer, BattleNet net) => StepUntilAsync(rooms, peer, () => net.isFinish);
 
     // The critical flags of the player's hits and the boxes dropped, over a whole battle.
-    private static async Task<(List<bool> Criticals, List<BoxType> Boxes)> BattleOutcomeAsync(int seed)
+    private async Task<(List<bool> Criticals, List<BoxType> Boxes)> BattleOutcomeAsync(int seed)
     {
         var (rooms, peer, info) = await EnterBattleAsync(1001, seed);
         await using var _ = rooms;

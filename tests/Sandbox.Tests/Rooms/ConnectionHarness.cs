@@ -14,8 +14,9 @@ namespace Talvorn.Sandbox.Tests.Rooms;
 internal sealed class ConnectionHarness : IAsyncDisposable
 {
     private readonly string _dataDir;
-    // The hooks as the test found them (the application's bindings when an earlier test started the client).
-    private readonly StaticFieldsSnapshot _hooks = new(typeof(RoomServices));
+    // The room client's host while the harness lasts; the one the test found (the game's when an earlier test
+    // started the client) comes back on dispose.
+    private readonly FakeRoomHost _room = FakeRoomHost.Install();
     private readonly string _socketEndpoint = ServerConfig.SocketEndpoint;
 
     private ConnectionHarness(RoomServiceFixture rooms, string dataDir)
@@ -45,35 +46,35 @@ internal sealed class ConnectionHarness : IAsyncDisposable
         var token = rooms.Sessions.Issue(userId);
         var h = new ConnectionHarness(rooms, dataDir);
         ServerConfig.SocketEndpoint = rooms.Endpoint;
-        RoomServices.LocalUserId = () => userId;
-        RoomServices.SessionToken = () => token;
-        RoomServices.CurrentJobId = () => 3;
-        RoomServices.LoadedSceneType = () => loadedScene;
-        RoomServices.ChangeScene = scene =>
+        h._room.LocalUserId = () => userId;
+        h._room.SessionToken = () => token;
+        h._room.CurrentJobId = () => 3;
+        h._room.LoadedSceneType = () => loadedScene;
+        h._room.ChangeScene = scene =>
         {
             h.SceneChanges.Add((scene, h.Connection.errorCode));
             // The scene loader's four steps.
             for (var i = 0; i < 4; i++) h.Connection.SetNextStep();
         };
-        RoomServices.OnErrorTransferPeer = (e, _) => h.TransferErrors.Add((e, h.Connection.errorCode));
-        RoomServices.ShowLoadingView = () => h.LoadingViews++;
-        RoomServices.TryHideLoadingView = () => h.LoadingViews--;
-        RoomServices.ShowOneButtonDialog = (title, body, _) => h.Dialogs.Add(title + "|" + body);
-        RoomServices.GetText = (key, _) => key;
-        RoomServices.CheckUpdate = () => Observable.Return(System.Reactive.Unit.Default);
+        h._room.OnErrorTransferPeer = (e, _) => h.TransferErrors.Add((e, h.Connection.errorCode));
+        h._room.ShowLoadingView = () => h.LoadingViews++;
+        h._room.TryHideLoadingView = () => h.LoadingViews--;
+        h._room.ShowOneButtonDialog = (title, body, _) => h.Dialogs.Add(title + "|" + body);
+        h._room.GetText = (key, _) => key;
+        h._room.CheckUpdate = () => Observable.Return(System.Reactive.Unit.Default);
         // The application's start-up binds these to the API and chat; an earlier test may have done so.
-        RoomServices.RegisterRoom = (_, _, _, _) => Observable.Return<object?>(null);
-        RoomServices.MergeRoomRegistrationIntoUserData = (_, _) => { };
-        RoomServices.UpdateZoneChatRoutingKey = (_, _) => Observable.Return(System.Reactive.Unit.Default);
-        RoomServices.PostZoneChatInfo = _ => { };
-        RoomServices.CloseChatBroker = () => h.ChatSteps.Add("close");
-        RoomServices.ReconnectChatBroker = () => Observable.Defer(() =>
+        h._room.RegisterRoom = (_, _, _, _) => Observable.Return<object?>(null);
+        h._room.MergeRoomRegistrationIntoUserData = (_, _) => { };
+        h._room.UpdateZoneChatRoutingKey = (_, _) => Observable.Return(System.Reactive.Unit.Default);
+        h._room.PostZoneChatInfo = _ => { };
+        h._room.CloseChatBroker = () => h.ChatSteps.Add("close");
+        h._room.ReconnectChatBroker = () => Observable.Defer(() =>
         {
             h.ChatSteps.Add("reconnect");
             return Observable.Return(System.Reactive.Unit.Default);
         });
-        RoomServices.UpdateAllRoutingKeys = () => h.ChatSteps.Add("keys");
-        RoomServices.LocalZonePosition = () => null;
+        h._room.UpdateAllRoutingKeys = () => h.ChatSteps.Add("keys");
+        h._room.LocalZonePosition = () => null;
         return h;
     }
 
@@ -96,7 +97,7 @@ internal sealed class ConnectionHarness : IAsyncDisposable
         ZoneEventSink.Current = null;
         Host.Dispose();
         await Rooms.DisposeAsync();
-        _hooks.Dispose();
+        _room.Dispose();
         ServerConfig.SocketEndpoint = _socketEndpoint;
         AppPaths.Override(null, null);
         try { Directory.Delete(_dataDir, true); }

@@ -15,6 +15,7 @@ public sealed class ServiceBindingsStartupTests(ITestOutputHelper output)
         road.Until(() => road.ArrivedIn(SceneType.Tutorial), "the tutorial placeholder", 60);
         road.PassTutorial();
 
+        Assert.Empty(ServiceBindings.BareServices());
         var unbound = ServiceBindings.Unbound();
         Assert.True(unbound.Count == 0, "still at their defaults after the start-up: " + string.Join(", ", unbound.Select(h => h.Name + " (" + h.Note + ")")));
         Assert.All(ServiceBindings.Hooks.Where(h => h.Kind == ServiceBindings.Kind.OwnDefault), h => Assert.NotNull(h.Value));

@@ -78,6 +78,9 @@ public static class ClientAssetPaths
     // The enemy list's poison resistance mark.
     public const string PoisonResistIcon = "UI/Image/Battle/Icon/StatusChange/icon_tolerancePoison_up";
 
+    /// <summary>The critical mark before a battle number: sprite 0 of the "damageTextSprite" set.</summary>
+    public const string CriticalMark = "UI/TextSprite/damageTextSprite/0";
+
     // The gacha cannon rig's events: the ball lands, the barrel fires.
     public const string GachaCannonLandingEvent = "landing";
     public const string GachaCannonFireEvent = "fire";

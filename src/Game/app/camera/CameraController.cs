@@ -53,8 +53,9 @@ public sealed class CameraController : SceneSingleton<CameraController>
     private int _defaultUICullingMask;
     private int _defaultDialogCullingMask;
 
-    /// <summary>The zone's zoom range (min, max); the zone controller sets it, the defaults when its record has none.</summary>
-    public static Func<(float Min, float Max)> ZoneZoomRange { get; set; } = static () => (DEFAULT_MIN_ZOOM_RATIO, DEFAULT_MAX_ZOOM_RATIO);
+    /// <summary>The loaded zone's zoom range (min, max); the defaults without a zone or when its record has none.</summary>
+    public static (float Min, float Max) ZoneZoomRange() =>
+        ZoneGameController.Current?.GetCameraZoomRatioRange() ?? (DEFAULT_MIN_ZOOM_RATIO, DEFAULT_MAX_ZOOM_RATIO);
 
     public float CurrentZoomRatio => _currentZoomRatio;
 

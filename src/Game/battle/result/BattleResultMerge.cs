@@ -25,7 +25,7 @@ public static class BattleResultMerge
         if (data.rank is { } rank) (user.Rank ??= new Kelvo.Darv.Service.User.RankInfo()).xp = rank.xp;
         if (data.afterReinforcementPoint is { } seeds) user.UserReinforcementPointInfo = seeds;
         // The answer's currency is what the battle granted (nothing when lost): its free part is added.
-        if (data.currency is { } currency) (user.currency ??= new Kelvo.Darv.Service.User.CurrencyInfo()).free += currency.free;
+        PlayerCurrency.Add(user, data.currency, freeOnly: true);
         if (data.receivableMissionCountInfo is { } missions) user.SetMissionCountInfo(missions);
         MergeEquipment(user, data);
         if (data.premiumAvatarList is { Count: > 0 } parts)

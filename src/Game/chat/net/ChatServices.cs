@@ -16,6 +16,7 @@ public static class ChatServices
     private static readonly IReadOnlyCollection<long> Nobody = Array.Empty<long>();
 
     /// <summary>The user ids the player has blocked (the cached player data's list); never null.</summary>
+    // A hook: the chat tests give their own block list.
     public static Func<IReadOnlyCollection<long>> BlackListUserIds = static () =>
         (IReadOnlyCollection<long>?)ApplicationContext.UserData.blackListUserIds ?? Nobody;
 
@@ -29,20 +30,12 @@ public static class ChatServices
     }
 
     /// <summary>
-    /// Connects the room connection to chat: room information lines, the room's zone key, closing the
-    /// broker, reconnecting it and every tab's key again after a room reconnect. Called once at start,
-    /// on the main thread.
+    /// Connects chat to the application: the player hears of a lost and a restored broker, and the broker follows the
+    /// window's focus and closes on quitting. Called once at start, on the main thread. The room connection reaches
+    /// chat through its host (<see cref="GameRoomHost"/>) and the operations below.
     /// </summary>
     public static void Install()
     {
-        RoomServices.PostZoneChatInfo = PostZoneChatInfo;
-        RoomServices.UpdateZoneChatRoutingKey = UpdateZoneChatRoutingKey;
-        RoomServices.CloseChatBroker = MQConnectionManager.Close;
-        // A room reconnect goes on without chat when the broker cannot be reached.
-        RoomServices.ReconnectChatBroker = static () => MQConnectionManager.ReconnectMQ()
-            .Catch<Unit, MQConnectionException>(static _ => Observable.Return(Unit.Default));
-        RoomServices.UpdateAllRoutingKeys = static () => ChatManager.Instance.UpdateAllRoutingKey();
-        TransitionServices.HideChatUI = static () => ChatManager.Instance.HideUI();
         MQConnectionManager.ConnectionStateChanged -= OnChatConnectionChanged;
         MQConnectionManager.ConnectionStateChanged += OnChatConnectionChanged;
         var host = GameHost.Current;
@@ -87,7 +80,8 @@ public static class ChatServices
         ApplicationContext.ChatSettingData.Reset();
     }
 
-    private static void PostZoneChatInfo(string text) =>
+    /// <summary>Posts a room information line into the zone chat.</summary>
+    internal static void PostZoneChatInfo(string text) =>
         MQChatMessageAllData.Instance.AddNew(new MQChatMessage
         {
             messageType = ChatMessageType.Info,
@@ -96,9 +90,13 @@ public static class ChatServices
         }, MQChatRoutingKey.ZONE_CHAT_ROUTINGKEY_PREFIX);
 
     // The room's key is taken before the server binds it, so the first deliveries of the room are kept.
-    private static IObservable<Unit> UpdateZoneChatRoutingKey(string roomName, bool isZone)
+    internal static IObservable<Unit> UpdateZoneChatRoutingKey(string roomName, bool isZone)
     {
         MQConnectionManager.ZoneRoutingKey = MQChatRoutingKey.ZoneChat(roomName);
         return APIConnection.RequestZoneChatUpdate(roomName, isZone).Select(_ => Unit.Default);
     }
+
+    /// <summary>A room reconnect goes on without chat when the broker cannot be reached.</summary>
+    internal static IObservable<Unit> ReconnectChatBroker() =>
+        MQConnectionManager.ReconnectMQ().Catch<Unit, MQConnectionException>(static _ => Observable.Return(Unit.Default));
 }

@@ -18,6 +18,7 @@ public sealed class ChatBalloonAnimationManager : Component, IMQSubscriber
     public const double FreshSeconds = 8.0;
 
     /// <summary>The zone avatar's object of a user in the loaded zone, or null: the local player and the room's others.</summary>
+    // A hook: the balloon tests give their own avatars.
     public static Func<long, GameObject?> FindZonePlayer = static userId =>
     {
         if (SceneLoader.loadedController is not ZoneGameController zone) return null;
@@ -26,7 +27,7 @@ public sealed class ChatBalloonAnimationManager : Component, IMQSubscriber
     };
 
     /// <summary>The player character's object of a user in the loaded battle, or null.</summary>
-    public static Func<long, GameObject?>? FindBattleCharacter { get; set; } = static userId =>
+    public static GameObject? FindBattleCharacter(long userId) =>
         SceneLoader.loadedController is BattleGameController battle && battle.FindBattleCharacter(userId, out var character)
             && character is { IsDestroyed: false } ? character.GameObject : null;
 
@@ -54,7 +55,7 @@ public sealed class ChatBalloonAnimationManager : Component, IMQSubscriber
         if (routingKey.StartsWith(MQChatRoutingKey.SECRET_CHAT_ROUTINGKEY_PREFIX, StringComparison.Ordinal)) return;
         if (ChatServices.IsBlackListed(message.userId) || !IsActiveAndEnabled) return;
         if (message.sendTime < APIConnection.CurrentTime.AddSeconds(-FreshSeconds)) return;
-        var target = SceneLoader.loadedSceneType == SceneType.Battle ? FindBattleCharacter?.Invoke(message.userId) : FindZonePlayer(message.userId);
+        var target = SceneLoader.loadedSceneType == SceneType.Battle ? FindBattleCharacter(message.userId) : FindZonePlayer(message.userId);
         if (target is null) return;
         var unit = GetCurrentPlayBalloon(target) ?? GetBalloonFromPool();
         if (unit is null) return;

@@ -25,17 +25,14 @@ public sealed partial class ChatPanelUIScript
     public static IPhotoGallery Gallery { get; set; } = new PicturesFolderGallery();
 
     /// <summary>The zone's NPC symbols (each zone character's symbol anchor), hidden while the picture is taken.</summary>
-    public static Func<IReadOnlyList<GameObject>>? NpcSymbols { get; set; } = static () =>
+    public static IReadOnlyList<GameObject> NpcSymbols()
     {
         var symbols = new List<GameObject>();
         foreach (var field in FieldObject.FieldObjectList)
             if (field is { IsDestroyed: false } && field.GameObject.GetComponent<ZoneNpcObject>() is { _symbol: { } anchor } && anchor != field.Transform)
                 symbols.Add(anchor.GameObject);
         return symbols;
-    };
-
-    /// <summary>The local clock of the file name; tests replace it.</summary>
-    internal static Func<DateTime> Now = static () => DateTime.Now;
+    }
 
     private Routine? _shareScreenshotObservable;
 
@@ -82,7 +79,7 @@ public sealed partial class ChatPanelUIScript
     private IEnumerator Capture()
     {
         var hidden = new List<GameObject>();
-        foreach (var symbol in NpcSymbols?.Invoke() ?? Array.Empty<GameObject>())
+        foreach (var symbol in NpcSymbols())
         {
             if (!symbol.ActiveSelf) continue;
             hidden.Add(symbol);
@@ -108,7 +105,7 @@ public sealed partial class ChatPanelUIScript
         var permission = GalleryPermission.Denied;
         if (picture is not null)
         {
-            LastFileName = FileNamePrefix + Now().ToString(FileTimeFormat, CultureInfo.InvariantCulture) + ".png";
+            LastFileName = FileNamePrefix + DateTime.Now.ToString(FileTimeFormat, CultureInfo.InvariantCulture) + ".png";
             permission = Gallery.SaveImageToGallery(PngEncoder.Encode(picture.Value.Pixels, picture.Value.Width, picture.Value.Height), GalleryAlbum, LastFileName, message =>
             {
                 error = message ?? "";

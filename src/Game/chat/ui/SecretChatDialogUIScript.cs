@@ -25,7 +25,7 @@ public sealed class SecretChatDialogUIScript : DialogBase, ICodeTemplate
     /// The online flag of each user id, in order, from the room service; one answer, then done. Without a room
     /// connection, or when no answer comes in time, everyone is offline.
     /// </summary>
-    public static Func<IReadOnlyList<long>, IObservable<bool[]>> OnlineLookup = static ids => AskRoomService(ids);
+    private static IObservable<bool[]> OnlineLookup(IReadOnlyList<long> ids) => AskRoomService(ids);
 
     public Button? _closeButton;
     public Text? _noneTargetText;

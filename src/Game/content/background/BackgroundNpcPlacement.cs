@@ -10,5 +10,6 @@ namespace Talvorn;
 public static class BackgroundNpcPlacement
 {
     /// <summary>Builds the character <paramref name="npcObjectId"/> into a placed copy of the character template.</summary>
+    // A hook: the content layer builds the zone's characters above it, bound at start-up.
     public static Action<GameObject, long> CreateNpc { get; set; } = static (_, _) => { };
 }

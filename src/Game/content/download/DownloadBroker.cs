@@ -164,7 +164,7 @@ public sealed class DownloadBroker
                     EndCatalogWait();
                     var text = Text("[LOADING_TEXT_2]");
                     if (IsAlive(_progressBar)) _progressBar!.ShowLoadingText(text);
-                    EngineLog.LogError("DOWNLOADING  NOW  " + text);
+                    EngineLog.LogTrace(LogLevel.Error, "DOWNLOADING  NOW  " + text);
                     ExcuteLoadMasterBook();
                 },
                 ex => OnErrorHandle(ex, "[TITLE_DATA_DOWNLOAD_FAILED_TITLE]", "[TITLE_DATA_DOWNLOAD_FAILED_CONTENT]"));

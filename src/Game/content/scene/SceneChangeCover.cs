@@ -10,14 +10,11 @@ namespace Talvorn;
 /// </summary>
 public static class SceneChangeCover
 {
+
+
     /// <summary>Makes the loading screen under the dialog layer, or returns none.</summary>
-    public static Func<Component?> Create { get; set; } = CreateLoadingScreen;
-
-    /// <summary>Sets the loading screen's canvas sorting order.</summary>
-    public static Action<Component, int> SetSortingOrder { get; set; } = SetLoadingScreenOrder;
-
     // Made as content, then moved under the dialog layer keeping its local placement.
-    private static Component? CreateLoadingScreen()
+    public static Component? Create()
     {
         var ui = UIManager.Instance;
         var screen = ui.CreateContent<LoadingUIScript>();
@@ -25,7 +22,8 @@ public static class SceneChangeCover
         return screen;
     }
 
-    private static void SetLoadingScreenOrder(Component screen, int order)
+    /// <summary>Sets the loading screen's canvas sorting order.</summary>
+    public static void SetSortingOrder(Component screen, int order)
     {
         if (screen is LoadingUIScript { canvas: { } canvas }) canvas.SortingOrder = order;
     }

@@ -167,7 +167,7 @@ public static class ZerynLogger
         _forwarding = true;
         try
         {
-            EngineLog.Write(level, message, stackTrace);
+            EngineLog.Write(level, message, stackTrace, LogSource.GameTrace);
         }
         finally
         {

@@ -19,8 +19,6 @@ public sealed class BattleVoicePlayer
     private readonly List<AudioClip>? _damagedVoiceList;
     private readonly List<AudioClip>? _diedVoiceList;
 
-    /// <summary>Picks a clip index below the count (a test fixes it).</summary>
-    internal static Func<int, int> RandomIndex { get; set; } = static count => GameRandom.Shared.Next(count);
 
     public BattleVoicePlayer(long voiceTypeId, AudioSource audioSource)
     {
@@ -84,6 +82,6 @@ public sealed class BattleVoicePlayer
     {
         if (clips is not { Count: > 0 } || _audioSource is null) return;
         _audioSource.Stop();
-        SoundManager.Instance.Voice.Play(clips[RandomIndex(clips.Count)], 1f, _audioSource);
+        SoundManager.Instance.Voice.Play(clips[GameRandom.Shared.Next(clips.Count)], 1f, _audioSource);
     }
 }

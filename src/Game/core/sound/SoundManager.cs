@@ -19,6 +19,7 @@ public sealed class SoundManager : SceneSingleton<SoundManager>
     private Action<string, float>? _uiSoundHook;
 
     /// <summary>Where clips come from by path; the content manager unless replaced (tests give their own clips).</summary>
+    // A hook: the sound tests give their own clips.
     public static Func<string, AudioClip?> ClipSource { get; set; } = DefaultClipSource;
 
     public AudioMixer Mixer { get; private set; } = null!;

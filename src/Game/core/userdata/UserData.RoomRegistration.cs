@@ -36,10 +36,6 @@ public partial class UserData
         });
         // The free currency handed out is held from now on, also on an arrival before the zone screen opens (the
         // screen's header reads it then); a zone screen already in the window stack shows it at once.
-        if (set.currency is { } gained && currency is { } cached)
-        {
-            UpdateCurrency(new CurrencyInfo { id = cached.id, userId = cached.userId, free = cached.free + gained.free, paid = cached.paid });
-            if (UIManager.Instance.currentWindowInfo?.FindParent<ZoneUIScript>()?.component is ZoneUIScript zone) zone._zoneHeader?.UpdateCurrentText();
-        }
+        if (set.currency is { } gained && currency is not null) PlayerCurrency.Add(this, gained, freeOnly: true);
     }
 }

@@ -187,8 +187,6 @@ public partial class UserData
         TutorialInfo = res.tutorialInfo;
     }
 
-    public void UpdateCurrency(CurrencyInfo? data) => currency = data;
-
     /// <summary>The daily purchase missions' progress from an answer; an answer without one leaves the cached record (logged).</summary>
     public void TakeDailyPayMissionProgress(ReceivableMissionProgressInfo? progress)
     {

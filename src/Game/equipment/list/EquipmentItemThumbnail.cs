@@ -377,7 +377,7 @@ public sealed partial class EquipmentItemThumbnail : Component, ICodeTemplate
         var keys = EquipmentThumbnailKeys.Of(master);
         if (_itemImage is not null)
         {
-            _itemImage.Sprite = Load(keys.Picture(_genderType));
+            _itemImage.Sprite = LoadOrFetch(keys.Picture(_genderType));
             _itemImage.GameObject.SetActive(true);
         }
         if (_frameImage is not null)
@@ -551,6 +551,33 @@ public sealed partial class EquipmentItemThumbnail : Component, ICodeTemplate
 
     // Without a host (logic tests) there is no configuration and nothing to load.
     private static ConfigData? Config => GameHost.Current is null ? null : ConfigData.Loaded;
+
+    // The picture being fetched for this thumbnail; a newer picture asked for meanwhile wins.
+    private string? _fetchingPicture;
+
+    /// <summary>
+    /// The picture, or, when the start did not download it (the "Required" choice), nothing drawn while the
+    /// download manager fetches it with the start-up download's checks, then the picture.
+    /// </summary>
+    private Sprite? LoadOrFetch(string? path)
+    {
+        _fetchingPicture = null;
+        if (_itemImage is not null) _itemImage.Enabled = true;
+        var resources = GameHost.Current is null ? null : ResourceManager.Instance;
+        if (resources is null || string.IsNullOrEmpty(path) || resources.GetAssetBundleEntryData(path) is not { } entry
+            || File.Exists(LocalFiles.GetContentPath(entry.LocalRelativePath)))
+            return Load(path);
+        _fetchingPicture = path;
+        if (_itemImage is not null) _itemImage.Enabled = false;
+        resources.ReserveGetAssetAndDownload<Sprite>(path, sprite =>
+        {
+            if (IsDestroyed || _itemImage is null || _fetchingPicture != path) return;
+            _fetchingPicture = null;
+            _itemImage.Sprite = sprite;
+            _itemImage.Enabled = true;
+        });
+        return null;
+    }
 
     private static Sprite? Load(string? path)
     {

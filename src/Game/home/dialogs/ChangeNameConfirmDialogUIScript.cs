@@ -83,7 +83,7 @@ public sealed class ChangeNameConfirmDialogUIScript : DialogBase, ICodeTemplate
         var userData = ApplicationContext.UserData;
         if (userData.UserInfo is { } user) user.name = answer.name ?? user.name;
         userData.SetMissionCountInfo(answer.receivableMissionCountInfo);
-        ItemUtil.SetCurrencyBalance(userData, answer.currency);
+        PlayerCurrency.Set(userData, answer.currency);
         if (SceneLoader.loadedController is ZoneGameController { localPlayer: { } local } && answer.name is { } name) local.ChangeName(name);
         CurrencyAnalytics.SendSpent(userData, SpentCount, SinkName);
         EventConstant.SendTutorialAnalytics("ProfileNameChanged");

@@ -78,7 +78,7 @@ public sealed class ItemBoxExtensionDialogUIScript : DialogBase, ICodeTemplate
         PurchaseDialogParts.Spend(this, _buttonDecide, APIConnection.RequestUpgradeEquipmentBox(), answer =>
         {
             var userData = ApplicationContext.UserData;
-            ItemUtil.SetCurrencyBalance(userData, answer.currency);
+            PlayerCurrency.Set(userData, answer.currency);
             userData.UserEquipmentBoxInfo = answer.userEquipmentBox ?? userData.UserEquipmentBoxInfo;
             EventConstant.SendTutorialAnalytics("ExpandBagUsed");
             var now = userData.currency;

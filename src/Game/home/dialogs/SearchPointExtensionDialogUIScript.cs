@@ -68,7 +68,7 @@ public sealed class SearchPointExtensionDialogUIScript : DialogBase, ICodeTempla
         {
             var userData = ApplicationContext.UserData;
             userData.ZoneSearchPoint = answer.zoneSearchPoint ?? userData.ZoneSearchPoint;
-            ItemUtil.SetCurrencyBalance(userData, answer.currency);
+            PlayerCurrency.Set(userData, answer.currency);
             UIManager.Instance.ShowOneButtonDialog(UIManager.Localized("[LIMIT_RELEASE_COMPLETE]"), UIManager.Localized("[LIMIT_RELEASE_COMPLETE_MSG]"),
                 static () => UIManager.Instance.CloseAllDialog());
             EventConstant.SendTutorialAnalytics("Search_Points_Maximized");

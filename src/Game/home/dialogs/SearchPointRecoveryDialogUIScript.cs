@@ -14,8 +14,6 @@ public sealed class SearchPointRecoveryDialogUIScript : DialogBase, ICodeTemplat
 {
     public const int RecoveryCost = 5;
 
-    /// <summary>Places the zone's search spots again after a recovery; nothing until the zone world is built.</summary>
-    public static Action<ZoneUIScript>? UpdateZoneSearchSpot;
 
     public Text _textDescription = null!;
     public Text _textCurrencyPossesionNum = null!;
@@ -54,8 +52,8 @@ public sealed class SearchPointRecoveryDialogUIScript : DialogBase, ICodeTemplat
             var userData = ApplicationContext.UserData;
             userData.ZoneSearchSpotList = answer.zoneSearchSpotList ?? userData.ZoneSearchSpotList;
             userData.ZoneSearchPoint = answer.zoneSearchPoint ?? userData.ZoneSearchPoint;
-            if (UIManager.Instance.currentWindowInfo?.FindParent<ZoneUIScript>() is { component: ZoneUIScript zone }) UpdateZoneSearchSpot?.Invoke(zone);
-            ItemUtil.SetCurrencyBalance(userData, answer.currency);
+            if (UIManager.Instance.currentWindowInfo?.FindParent<ZoneUIScript>() is { component: ZoneUIScript zone }) zone.UpdateZoneSearchSpot();
+            PlayerCurrency.Set(userData, answer.currency);
             UIManager.Instance.ShowOneButtonDialog(UIManager.Localized("[RECOVERY_COMPLETE]"),
                 ApplicationContext.LocaledTextResource.GetString("[RECOVERY_COMPLETE_MSG]", RecoveryCost.ToString(CultureInfo.InvariantCulture)),
                 static () => UIManager.Instance.CloseAllDialog());

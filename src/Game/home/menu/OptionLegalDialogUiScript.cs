@@ -32,9 +32,9 @@ public sealed class OptionLegalDialogUiScript : DialogBase, ICodeTemplate
         }));
     }
 
-    public static void ShowTermsOfUse() => ExternalBrowser.Open(AccountSettings.ProductPageUrl(ConfigData.Instance.ruleURL));
+    public static void ShowTermsOfUse() => TermsAndPolicyUIScript.ShowTermsOfUse();
 
-    public static void ShowPrivacyPolicy() => ExternalBrowser.Open(AccountSettings.ProductPageUrl(ConfigData.Instance.privacyPolicyURL));
+    public static void ShowPrivacyPolicy() => TermsAndPolicyUIScript.ShowPrivacyPolicy();
 
     public override void Open(DialogInfo info) { }
 

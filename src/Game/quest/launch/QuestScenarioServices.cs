@@ -9,6 +9,7 @@ public static class QuestScenarioServices
     public const string SCENARIO_SCENE = "Scenario";
 
     /// <summary>Lays the engine scene of the story player over the current scene; it reads the hand-off of the UI manager.</summary>
+    // A hook: bound late, when the story scene registers.
     public static Action LoadScenarioSceneAdditive { get; set; } = static () =>
     {
         ZerynLogger.LogWarning("The story player is not in this build; the story ends at once.", "Scenario");
@@ -19,9 +20,7 @@ public static class QuestScenarioServices
         end?.Invoke();
     };
 
-    /// <summary>Redraws the quest marks of the zone's quest symbols after a story changed the progress.</summary>
-    public static Action UpdateQuestSymbolMarks { get; set; } = static () => { };
-
     /// <summary>Hands the zone screen to a running system tutorial's zone step, when there is one.</summary>
+    // A hook: bound late, when the tutorial scene registers.
     public static Action StartTutorialInZoneLoaded { get; set; } = static () => { };
 }

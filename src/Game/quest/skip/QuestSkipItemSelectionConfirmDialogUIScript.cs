@@ -119,7 +119,7 @@ public sealed class QuestSkipItemSelectionConfirmDialogUIScript : DialogBase, IC
         var data = BattleEndApiData.Conversion(response);
         // The server's totals after the skip, not the dialog's own arithmetic; the result screen, which adds
         // what a battle granted, gets none of them to add again.
-        if (response.currency is { } currency) user.UpdateCurrency(currency);
+        PlayerCurrency.Set(user, response.currency);
         data.currency = null;
         if (response.userQuestSkipTicket is { } tickets) user.UserQuestSkipItemInfo = tickets;
         var result = new BattleResultInfo

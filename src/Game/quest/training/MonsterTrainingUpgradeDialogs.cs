@@ -111,12 +111,8 @@ internal static class TrainingUpgrade
             user.RefreshBattlePower();
         }
         if (list is not null && current?.FindParent<MonsterTrainingDetailUIScript>()?.component is MonsterTrainingDetailUIScript detail) detail.UpdateTrainingInfo(list);
-        if (!useItem && res.currency is { } currency)
-        {
-            // The cache always takes the new amounts; an open zone header redraws them.
-            user.UpdateCurrency(currency);
-            if (current?.FindParent<ZoneUIScript>()?.component is ZoneUIScript zone) zone._zoneHeader?.SetCurrency(currency);
-        }
+        // The cache always takes the new amounts; an open zone header redraws them.
+        if (!useItem) PlayerCurrency.Set(user, res.currency);
         if (useItem && res.materialItem is { } item && user.MaterialItemList?.FindIndex(m => m.itemId == item.itemId) is >= 0 and var at) user.MaterialItemList![at] = item;
         if (res.receivableMissionCountInfo is { } missions) user.SetMissionCountInfo(missions);
     }

@@ -108,9 +108,8 @@ public sealed class ItemExchangeConfirmationDialogUIScript : DialogBase, ICodeTe
     private void OnExchanged(ZoneExchangeItemExecApiResponse response)
     {
         if (_itemExchangeInfo is not { } record || _entry is not { } entry) return;
-        var zone = UIManager.Instance.currentWindowInfo?.FindParent<ZoneUIScript>()?.component as ZoneUIScript;
         ApplyResponse(ApplicationContext.UserData, response, entry, _exchangeCount);
-        if (zone is not null && ApplicationContext.UserData.currency is { } currency) zone._zoneHeader?.SetCurrency(currency);
+        PlayerCurrency.Show(ApplicationContext.UserData);
         record.ExchangeCallBack?.Invoke();
         if (record.ExchangeItemShopType == ExchangeItemShopType.ClothingFactory)
         {
@@ -143,7 +142,7 @@ public sealed class ItemExchangeConfirmationDialogUIScript : DialogBase, ICodeTe
     {
         foreach (var mission in response.receivableMissionCountInfoList ?? new()) data.SetMissionCountInfo(mission);
         // Stored wherever the exchange was made, so the cache never lags the server.
-        if (response.currency is { free: not 0 } gained) (data.currency ??= new CurrencyInfo()).free += gained.free;
+        if (response.currency is { free: not 0 } gained) PlayerCurrency.Add(data, gained, freeOnly: true);
         var owned = data.UserEquipmentItemInfoList ??= new Dictionary<long, UserEquipmentItemInfo>();
         foreach (var piece in response.equipmentItemList ?? new()) owned[piece.id] = piece;
         ItemUtil.AddEquipmentHistory(data, response.equipmentItemList);

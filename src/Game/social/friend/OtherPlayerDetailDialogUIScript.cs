@@ -70,8 +70,6 @@ public sealed partial class OtherPlayerDetailDialogUIScript : PlayerDetailDialog
     public long UserId => _userId;
     public bool IsBlocked => _isBlocked;
 
-    /// <summary>Sends the analytics event of a follow; replaced in tests.</summary>
-    public static Action<string, Dictionary<string, object?>> SendAnalytics { get; set; } = static (name, data) => EventConstant.SendGameAnalytics(name, data);
 
     public const string FollowFriendEvent = "Follow_Friend";
 
@@ -195,7 +193,7 @@ public sealed partial class OtherPlayerDetailDialogUIScript : PlayerDetailDialog
         if (UIManager.Instance.currentWindowInfo is { component: FriendUIScript friend }) friend.SetFollowing(_userId, answer.isFollowing);
         // Only a reply that follows counts as a follow.
         if (!answer.isFollowing) return;
-        SendAnalytics(FollowFriendEvent, new Dictionary<string, object?>
+        EventConstant.SendGameAnalytics(FollowFriendEvent, new Dictionary<string, object?>
         {
             ["userId"] = PlayerPrefsUtil.GetUserId(),
             ["Player_Rank"] = (ApplicationContext.UserData.Rank?.level ?? 0).ToString(CultureInfo.InvariantCulture),

@@ -15,6 +15,7 @@ public sealed partial class PrivateRoomSymbol
     public long _zoneId;
 
     /// <summary>Creates the room and moves into it; replaced in tests.</summary>
+    // A hook: tests stand in for the room connection's room creation.
     public static Action<ZonePropertyInfo> CreateRoom { get; set; } = static property =>
         PhotonConnection.Instance.TransferCreateRoomAndChangeScene(property, (int)SceneType.Zone, null, MaintenanceType.BackTitle);
 

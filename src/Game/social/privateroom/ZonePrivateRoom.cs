@@ -10,6 +10,7 @@ namespace Talvorn.UI;
 public sealed class ZonePrivateRoom : IPrivateRoomZone
 {
     /// <summary>The zone the member dialog is shown in; none outside a zone. Replaced in tests.</summary>
+    // A hook: the member dialog's tests stand in for the loaded zone.
     public static Func<IPrivateRoomZone?> Current { get; set; } = static () => ZoneGameController.Current is null ? null : Shared;
 
     private static readonly ZonePrivateRoom Shared = new();

@@ -9,7 +9,7 @@ namespace Talvorn.UI;
 /// <summary>
 /// The reusable message dialog in four forms: a toast closed by a tap anywhere, an information box, a box
 /// with one button and a yes/no box. Opened through the UI manager's shortcuts; it never closes itself,
-/// its actions do (the default actions close it).
+/// its actions do (the default actions close it). The forms closed by a tap anywhere say so where a button would be.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-Common")]
 [Screen(ScreenLayer.Dialog, Back = BackKind.None)]
@@ -36,6 +36,7 @@ public sealed class CommonDialogUIScript : DialogBase, ICodeTemplate
     private Text _twoButtonConfirmLabel = null!;
     private Text _twoButtonCancelLabel = null!;
     private Button _screenButton = null!;
+    private GameObject _tapToCloseObject = null!;
 
     private Action? onClickNoButton;
     private Action? onClickYesButton;
@@ -76,6 +77,9 @@ public sealed class CommonDialogUIScript : DialogBase, ICodeTemplate
 
     /// <summary>Taps the No button.</summary>
     public bool ClickNo() => _twoButtonCancel.TryClick();
+
+    /// <summary>Whether the box shows that a tap anywhere closes it.</summary>
+    public bool ShowsTapToClose => _tapToCloseObject.ActiveSelf;
 
     /// <summary>Taps the screen around the box.</summary>
     public bool ClickScreen() => _screenButton.TryClick();
@@ -121,6 +125,7 @@ public sealed class CommonDialogUIScript : DialogBase, ICodeTemplate
                 SetUpScreenTap();
                 break;
             case CommonDialogInfo.DialogType.OneButton:
+                _tapToCloseObject.SetActive(false);
                 _oneButtonObject.SetActive(true);
                 _twoButtonObject.SetActive(false);
                 if (_isSetOnClickNoButton) break;
@@ -171,6 +176,7 @@ public sealed class CommonDialogUIScript : DialogBase, ICodeTemplate
     {
         _oneButtonObject.SetActive(false);
         _twoButtonObject.SetActive(false);
+        _tapToCloseObject.SetActive(true);
         _backgroundImage.RaycastTarget = false;
         onClickNoButton ??= static () => UIManager.Instance.CloseDialog();
         if (_isSetOnClickScreen) return;
@@ -192,6 +198,7 @@ public sealed class CommonDialogUIScript : DialogBase, ICodeTemplate
         }
         _oneButtonObject.SetActive(false);
         _twoButtonObject.SetActive(true);
+        _tapToCloseObject.SetActive(false);
         _twoButtonCancelLabel.Value = param.TryGetValue("twoButtonCancelText", out var no) && no is string noText ? noText : UIManager.Localized("[no]");
         _twoButtonConfirmLabel.Value = param.TryGetValue("twoButtonConfirmText", out var yes) && yes is string yesText ? yesText : UIManager.Localized("[yes]");
         if (!_isSetOnClickYesButton)
@@ -262,6 +269,12 @@ public sealed class CommonDialogUIScript : DialogBase, ICodeTemplate
         dialog._twoButtonConfirm = UIBuilder.Button(twoGroup, "Confirm", "Yes", new Vector2(TwoButtonOffset, 0f), TwoButtonSize, ButtonStyle.Primary);
         dialog._twoButtonConfirmLabel = UIBuilder.LabelOf(dialog._twoButtonConfirm)!;
         twoGroup.GameObject.SetActive(false);
+
+        var hint = UIBuilder.BottomBand(body, "TapToClose", 28f, 40f);
+        UIBuilder.Label(hint, ApplicationContext.LocaledTextResource.GetString("[TAP_TO_CLOSE]"), UITheme.FontCaption, TextAnchor.MiddleCenter,
+            UITheme.TextSecondary, "TapToCloseHint");
+        dialog._tapToCloseObject = hint.GameObject;
+        hint.GameObject.SetActive(false);
         return root;
     }
 }

@@ -27,6 +27,7 @@ public sealed class LoadingUIScript : Component, ICodeTemplate
     protected override void OnDisable() => Showing = Math.Max(0, Showing - 1);
 
     /// <summary>Picks the tip; tests fix it.</summary>
+    // A hook: the tip tests pin the pick, which the shared random source cannot.
     internal static Func<int, int> RandomIndex { get; set; } = static count => GameRandom.Shared.Next(count);
 
     // The tip of the last load, so the next one shows another.

@@ -35,7 +35,7 @@ public sealed class ToastCombatPower : Component, ICodeTemplate
     /// <summary>
     /// The player's battle power now, before the last change and at its highest, as the cached user data holds them.
     /// </summary>
-    public static Func<(int BattlePower, int PreBattlePower, int MaxBattlePower)> BattlePowers { get; set; } = static () =>
+    public static (int BattlePower, int PreBattlePower, int MaxBattlePower) BattlePowers() =>
         (ApplicationContext.UserData.BattlePower, ApplicationContext.UserData.PreBattlePower, ApplicationContext.UserData.MaxBattlePower);
 
     public int CombatPowerNumber

@@ -17,6 +17,7 @@ public static class ExternalBrowser
     public static List<string> StoreHosts { get; } = new() { "play.google.com", "apps.apple.com", "itunes.apple.com" };
 
     /// <summary>Starts the opener with the address; tests replace it.</summary>
+    // A hook: tests must not start the system browser.
     public static Action<string> Launcher { get; set; } = LaunchProcess;
 
     /// <summary>Opens an http or https address; anything else is refused and logged.</summary>

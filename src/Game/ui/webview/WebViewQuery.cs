@@ -37,6 +37,7 @@ public static class WebViewQuery
     public static readonly string[] Placeholders = { "{zeryn_name}", "{zeryn_playerId}", "{zeryn_terminal}", "{zeryn_os}", "{zeryn_version}" };
 
     /// <summary>The current UTC time; tests fix it.</summary>
+    // A hook: the help pages' tests fix the clock.
     public static Func<DateTimeOffset> UtcNow { get; set; } = static () => DateTimeOffset.UtcNow;
 
     /// <summary>

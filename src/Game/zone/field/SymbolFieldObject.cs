@@ -97,8 +97,6 @@ public sealed partial class QuestSymbol : FieldObject
     /// <summary>The quest group is not open to the player yet.</summary>
     public bool IsClosed { get; set; }
 
-    /// <summary>Where the quests put the marks of progress; until they come, no mark.</summary>
-    public static Action<QuestSymbol> UpdateMark { get; set; } = static _ => { };
-
-    public void UpdateSymbolMark() => UpdateMark(this);
+    /// <summary>The marks of the quests' progress on this symbol.</summary>
+    public void UpdateSymbolMark() => QuestSymbolMarks.UpdateSymbolMark(this);
 }

@@ -46,7 +46,7 @@ internal static class DemoGrowthContent
         for (var level = 1; level <= 10; level++) skillSteps.Add(new RequiredSkillMI { xp = 100 * (level - 1) * (level - 1), level = level });
         set.Add(new SkillReinforcementMapMB { id = SkillReinforcementMap, requiredXpList = skillSteps });
 
-        string[] kinds = { "Weapon", "Armour", "Accessory" };
+        string[] kinds = { "Weapon", "Armor", "Accessory" };
         for (var kind = EquipmentType.Weapon; kind <= EquipmentType.Accessory; kind++)
         {
             for (var size = MaterialSize.Small; size <= MaterialSize.Large; size++)

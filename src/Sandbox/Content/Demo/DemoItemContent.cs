@@ -75,12 +75,12 @@ internal static class DemoItemContent
             foreach (var size in new[] { MaterialSize.Small, MaterialSize.Medium, MaterialSize.Large })
             {
                 if (kind == EquipmentType.Weapon && size == MaterialSize.Small) continue;
-                Detail(type, DemoGrowthContent.SkillMaterialId(kind, size), $"Trains the skill of {(kind == EquipmentType.Weapon ? "a weapon" : kind == EquipmentType.Armor ? "armour" : "an accessory")}.",
+                Detail(type, DemoGrowthContent.SkillMaterialId(kind, size), $"Trains the skill of {(kind == EquipmentType.Weapon ? "a weapon" : kind == EquipmentType.Armor ? "armor" : "an accessory")}.",
                     TransferSpotType.EquipmentGrowing, size: size);
             }
         }
         Detail(RewardType.WeaponPoint, 0, "Red seeds raise the level of weapons.", TransferSpotType.EquipmentReinforcement);
-        Detail(RewardType.ArmorPoint, 0, "Blue seeds raise the level of armour.", TransferSpotType.EquipmentReinforcement);
+        Detail(RewardType.ArmorPoint, 0, "Blue seeds raise the level of armor.", TransferSpotType.EquipmentReinforcement);
         Detail(RewardType.AccessoryPoint, 0, "Green seeds raise the level of accessories.", TransferSpotType.EquipmentReinforcement);
         Detail(RewardType.MaterialItem, MaterialTrainingBook, "Raises a training grade by one.");
         Detail(RewardType.MaterialItem, MaterialCloth, "Woven into clothes at the tailor's.", TransferSpotType.ClothingFactoryExchange, ShopClothing);

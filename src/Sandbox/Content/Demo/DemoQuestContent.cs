@@ -375,7 +375,10 @@ internal static class DemoQuestContent
         {
             GroupPrologue => "Gatekeeper",
             GroupHighlandsStory => "Mountain Guide",
-            _ => zone == 0 ? "Quest giver" : ZoneName(zone) + " " + (groupId % 10) + " quests",
+            _ => zone == 0 ? "Quest giver" : (ZoneName(zone) + " quests " + GroupNumerals[groupId % 10]).TrimEnd(),
         };
     }
+
+    // A group's number as a name, not a count ("Meadow Gate quests I", never "1 quests").
+    private static readonly string[] GroupNumerals = ["", "I", "II", "III", "IV", "V", "VI", "VII", "VIII", "IX"];
 }

@@ -72,7 +72,7 @@ internal static class DemoScenarioContent
                 // Listed out of order on purpose: pages show by priority.
                 Page(2, "UI/Description/Quests", "Quests", "Quest symbols in a zone lead to its quests."),
                 Page(1, "UI/Description/Zone", "Zones", "Zones are where adventurers meet."),
-                Page(3, "UI/Description/Equipment", "Equipment", "Equip weapons, armour and accessories to grow stronger."),
+                Page(3, "UI/Description/Equipment", "Equipment", "Equip weapons, armor and accessories to grow stronger."),
             },
         });
         set.Add(new GeneralDescriptionMB

@@ -279,7 +279,7 @@ internal static class DemoZoneContent
 
     /// <summary>
     /// A name broken between words into the balloon's two rows of twelve characters. A name of three words or more
-    /// keeps its last two on the lower row ("1 quests") under as many of the words before them as fit.
+    /// keeps its last two on the lower row ("quests I") under as many of the words before them as fit.
     /// </summary>
     private static string BalloonName(string name)
     {

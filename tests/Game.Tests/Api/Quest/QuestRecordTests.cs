@@ -2,6 +2,8 @@ using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Service.Quest;
 
+using Talvorn.Game.Tests.Helpers;
+
 namespace Talvorn.Game.Tests.Api.Quest;
 
 public class QuestRecordTests
@@ -21,15 +23,11 @@ public class QuestRecordTests
     public void Start_event_goes_out_alone_in_a_chapter_zone_and_with_the_zone_event_in_an_event_zone()
     {
         var sent = new List<(string Name, Dictionary<string, object> Data)>();
-        var zones = new Dictionary<long, ZoneMB>
-        {
-            [101] = new() { id = 101, type = ZoneType.Chapter },
-            [201] = new() { id = 201, type = ZoneType.Event, zoneEvent = new ZoneEventMI { eventType = ZoneEventType.Daily, title = "Harvest" } },
-        };
-        var previousFind = QuestAnalytics.FindZone;
+        using var tables = new MasterTables().Set(
+            new ZoneMB { id = 101, type = ZoneType.Chapter },
+            new ZoneMB { id = 201, type = ZoneType.Event, zoneEvent = new ZoneEventMI { eventType = ZoneEventType.Daily, title = "Harvest" } });
         QuestAnalytics.SendGameAnalytics = (name, data) => sent.Add((name, data));
         QuestAnalytics.PlayerRankLevel = () => 12;
-        QuestAnalytics.FindZone = id => zones.GetValueOrDefault(id);
         try
         {
             QuestAnalytics.QuestStartEvent(10011, 101, 3);
@@ -51,7 +49,6 @@ public class QuestRecordTests
         {
             QuestAnalytics.SendGameAnalytics = null;
             QuestAnalytics.PlayerRankLevel = static () => 0;
-            QuestAnalytics.FindZone = previousFind;
         }
     }
 }

@@ -25,6 +25,28 @@ public sealed class CommonDialogTests : IDisposable
         Assert.Equal([UISound.CancelSE], _f.Sounds);
     }
 
+    [Theory]
+    [InlineData(CommonDialogInfo.DialogType.Toast, true)]
+    [InlineData(CommonDialogInfo.DialogType.Information, true)]
+    [InlineData(CommonDialogInfo.DialogType.OneButton, false)]
+    [InlineData(CommonDialogInfo.DialogType.TwoButton, false)]
+    public void A_dialog_closed_by_a_tap_anywhere_says_so_where_a_button_would_be(CommonDialogInfo.DialogType form, bool hint)
+    {
+        switch (form)
+        {
+            case CommonDialogInfo.DialogType.Toast: _f.UI.ShowToastDialog("You joined the group."); break;
+            case CommonDialogInfo.DialogType.Information: _f.UI.ShowInformationDialog("Saved", "Your look was saved."); break;
+            case CommonDialogInfo.DialogType.OneButton: _f.UI.ShowOneButtonDialog("Title", "Body"); break;
+            default: _f.UI.ShowTwoButtonDialog("Title", "Body", static () => { }); break;
+        }
+        _f.Host.Step();
+        var dialog = _f.UI.CurrentDialog!;
+        Assert.Equal(hint, dialog.ShowsTapToClose);
+        var label = dialog.GameObject.GetComponentsInChildren<Text>(includeInactive: true).First(t => t.GameObject.Name == "TapToCloseHint");
+        Assert.Equal(hint, label.GameObject.ActiveInHierarchy);
+        Assert.Equal(UIManager.Localized("[TAP_TO_CLOSE]"), label.Value);
+    }
+
     [Fact]
     public void A_one_button_dialog_without_an_action_stays_and_the_back_key_closes_it_with_the_cancel_sound()
     {

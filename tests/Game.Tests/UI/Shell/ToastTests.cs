@@ -1,3 +1,4 @@
+using Talvorn.Game.Tests.Helpers;
 using Talvorn.UI;
 using Talvorn.UI.Parts.Zone;
 
@@ -7,11 +8,21 @@ public sealed class ToastTests : IDisposable
 {
     private const float Frame = 1f / 60f;
     private readonly ShellFixture _f = new();
+    private readonly UserDataScope _user = new();
+    private readonly int _battlePower = ApplicationContext.UserData.BattlePower;
 
     public void Dispose()
     {
-        ToastCombatPower.BattlePowers = static () => (0, 0, 0);
+        _user.Data.BattlePower = _battlePower;
+        _user.Dispose();
         _f.Dispose();
+    }
+
+    // The cached battle power now, before its last change and at its highest.
+    private void BattlePowers(int now, int before, int max)
+    {
+        _user.Data.BattlePower = now;
+        (_user.Data.PreBattlePower, _user.Data.MaxBattlePower) = (before, max);
     }
 
     [Fact]
@@ -68,7 +79,7 @@ public sealed class ToastTests : IDisposable
     [InlineData(900, 1000, 1200, false, "-100", false)]
     public void The_combat_power_toast_shows_the_signed_difference_and_a_new_record(int now, int before, int max, bool forced, string diff, bool record)
     {
-        ToastCombatPower.BattlePowers = () => (now, before, max);
+        BattlePowers(now, before, max);
         _f.UI.ShowCombatToast(forced);
         var toast = _f.UI.CombatToast!;
         Assert.Same(_f.UI.floatingObjectParent, toast.Transform.Parent);
@@ -84,7 +95,7 @@ public sealed class ToastTests : IDisposable
     [Fact]
     public void No_change_of_battle_power_shows_no_combat_toast()
     {
-        ToastCombatPower.BattlePowers = static () => (1000, 1000, 1000);
+        BattlePowers(1000, 1000, 1000);
         _f.UI.ShowCombatToast();
         Assert.Null(_f.UI.CombatToast);
     }

@@ -32,6 +32,20 @@ public class ListArrangementButtonsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Caption", "[CAPTION]")]
+    [InlineData("Filter", "[FILTER]")]
+    [InlineData("Sort", "[SORT]")]
+    public void Each_button_is_headed_by_what_it_sets_so_the_caption_is_not_read_as_the_sort(string button, string key)
+    {
+        var heading = _strip.GameObject.GetComponentsInChildren<Talvorn.Engine.UI.Text>().Single(t => t.GameObject.Name == button + "Heading");
+        Assert.Equal(Text(key), heading.Value);
+        var buttonRect = (Talvorn.Engine.UI.RectTransform)_strip.GameObject.Transform.Find(button)!;
+        // Centred over its button and clear of it.
+        Assert.Equal(buttonRect.AnchoredPosition.X, heading.RectTransform.AnchoredPosition.X, 0.01f);
+        Assert.True(heading.RectTransform.AnchoredPosition.Y - heading.RectTransform.SizeDelta.Y / 2 >= buttonRect.SizeDelta.Y / 2 - 0.01f);
+    }
+
+    [Theory]
     [InlineData(1, "[SORT_ASCENDING]")]
     [InlineData(0, "[SORT_DESCENDING]")]
     [InlineData(2, "[SORT_DESCENDING]")]

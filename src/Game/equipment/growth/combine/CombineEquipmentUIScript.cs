@@ -283,25 +283,30 @@ public sealed partial class CombineEquipmentUIScript : WindowBase, ICodeTemplate
             .Subscribe(res => OnCombined(res, param, useCurrency, costType, targetId, material, treasures)));
     }
 
+    /// <summary>
+    /// A combine's answer into the cached data: the new base piece and the battle power, and with currency paid,
+    /// the balance after (stored whether or not a zone header shows it). Returns the new base piece.
+    /// </summary>
+    internal static UserEquipmentItemInfo StoreCombined(UserData data, ExecCombineEquipmentItemApiResponse res, UserEquipmentItemInfo previousBase, bool useCurrency)
+    {
+        var newBase = res.newBaseUserEquipmentItemInfo ?? previousBase;
+        if (data.UserEquipmentItemInfoList is { } owned) owned[newBase.id] = newBase;
+        data.RefreshBattlePower();
+        if (useCurrency) PlayerCurrency.Set(data, res.currencyInfo);
+        return newBase;
+    }
+
     private void OnCombined(ExecCombineEquipmentItemApiResponse res, Dictionary<string, object?> param, bool useCurrency, CombineEquipmentItemCostType costType,
         long targetId, CombineMaterialEquipmentInfo? material, List<CombineMaterialTreasureInfo>? treasures)
     {
         var data = ApplicationContext.UserData;
-        var newBase = res.newBaseUserEquipmentItemInfo ?? _baseUserEquipmentItemInfo;
+        var newBase = StoreCombined(data, res, _baseUserEquipmentItemInfo, useCurrency);
         _baseUserEquipmentItemInfo = newBase;
-        if (data.UserEquipmentItemInfoList is { } owned) owned[newBase.id] = newBase;
-        data.RefreshBattlePower();
         ZerynLogger.Log("合成完了!");
 
         Sprite? materialSprite;
         if (useCurrency)
         {
-            // The paid currency is stored whether or not a zone header shows it.
-            if (res.currencyInfo is { } currency)
-            {
-                data.currency = currency;
-                if (_info?.FindParent<ZoneUIScript>()?.component is ZoneUIScript zone) zone._zoneHeader?.SetCurrency(currency);
-            }
             materialSprite = GrowthScreens.LoadSprite(CurrencyIconPath);
         }
         else

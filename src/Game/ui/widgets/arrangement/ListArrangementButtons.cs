@@ -25,6 +25,10 @@ public sealed class ListArrangementButtons : Component, ICodeTemplate, IDisposab
     private static readonly Vector2 StripSize = new(700f, 72f);
     private static readonly Vector2 ButtonSize = new(156f, 64f);
 
+    // Each button is headed by what it sets, so "Level" as the caption is not read as the sort.
+    private const float HeadingFontSize = 17f;
+    private const float HeadingHeight = 22f;
+
     private readonly List<IDisposable> _subscriptions = new();
 
     public Button[] _buttonList = new Button[3];
@@ -311,9 +315,17 @@ public sealed class ListArrangementButtons : Component, ICodeTemplate, IDisposab
             return button;
         }
 
+        void Heading(string name, int slot, string key) =>
+            UIBuilder.Label(root.Transform, ApplicationContext.LocaledTextResource.GetString(key),
+                new Vector2(x + step * slot, (ButtonSize.Y + HeadingHeight) * 0.5f), new Vector2(ButtonSize.X, HeadingHeight), HeadingFontSize,
+                TextAnchor.MiddleCenter, UITheme.TextSecondary, name + "Heading");
+
         strip._buttonList[(int)ArrangementType.Caption] = Make("Caption", 0, out strip._captionText);
         strip._buttonList[(int)ArrangementType.Filter] = Make("Filter", 1, out strip._filterText);
         strip._buttonList[(int)ArrangementType.Sort] = Make("Sort", 2, out strip._sortText);
+        Heading("Caption", 0, "[CAPTION]");
+        Heading("Filter", 1, "[FILTER]");
+        Heading("Sort", 2, "[SORT]");
         strip._sortPriorityButton = Make("Order", 3, out strip._sortPriorityText);
         strip._sortPriorityButton.GetComponent<ThemedButtonLook>()?.SetStyle(ButtonStyle.Primary);
         return root;
