@@ -46,6 +46,21 @@ run() {
   echo "$((SECONDS - start))" > "$logs/$name.time"
 }
 
+# The house style (.editorconfig): `dotnet format` must find nothing to change. It reads the solution beside the
+# tests and fails the run like a failed test project; its log names what it would change.
+format_check() {
+  local start=$SECONDS
+  set +e
+  dotnet format Talvorn.slnx --verify-no-changes --no-restore -v q > "$logs/format.log" 2>&1
+  echo "$?" > "$logs/format.rc"
+  set -e
+  echo "$((SECONDS - start))" > "$logs/format.time"
+  if [ "$(cat "$logs/format.rc")" != "0" ]; then
+    echo "dotnet format would change these places (run 'dotnet format Talvorn.slnx'):"
+    head -n 40 "$logs/format.log"
+  fi
+}
+format_check &
 run engine dotnet test tests/Engine.Tests --no-build &
 run game dotnet test tests/Game.Tests --no-build &
 # The sandbox tests share the client's statics, so within one process they run one after another; they run in

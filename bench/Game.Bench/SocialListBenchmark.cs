@@ -45,11 +45,14 @@ public static class SocialListBenchmark
         {
             var window = RankingUIScript.BuildTemplate().GetComponent<RankingUIScript>()!;
             var rows = Enumerable.Range(1, Rows).Select(i => new RankingInfo { userId = 20_000 + i, position = i, point = 5000 - i, thumbnail = Thumbnail(20_000 + i) }).ToList();
-            var info = new WindowInfo { component = window, param = new Dictionary<string, object?>
+            var info = new WindowInfo
             {
-                ["apiRes"] = new GetRankingListApiResponse { topList = rows, aroundUserList = new List<RankingInfo>() },
-                ["category"] = RankingCategoryType.BattlePower,
-            } };
+                component = window, param = new Dictionary<string, object?>
+                {
+                    ["apiRes"] = new GetRankingListApiResponse { topList = rows, aroundUserList = new List<RankingInfo>() },
+                    ["category"] = RankingCategoryType.BattlePower,
+                }
+            };
             return (window.GameObject, window._poolRankingScroll, () => { window.Init(info); host.Step(); });
         });
     }

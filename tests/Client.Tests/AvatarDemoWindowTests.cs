@@ -20,7 +20,7 @@ public class AvatarDemoWindowTests
 
         // The body base is drawn light and tinted with the skin colour: its face and hands show that tint.
         var skinText = shot.FindWidget(Root + AvatarDemoRoute.SkinLabel).Text!;
-        var skin = Color.TryParseHex(skinText["Skin ".Length..], out var parsed) ? parsed : throw new Xunit.Sdk.XunitException("no skin colour in \"" + skinText + "\"");
+        var skin = Color.TryParseHex(skinText.AsSpan()["Skin ".Length..], out var parsed) ? parsed : throw new Xunit.Sdk.XunitException("no skin colour in \"" + skinText + "\"");
         var tinted = AvatarArt.Tintable * skin;
         shot.AssertPixels(Root + AvatarDemoRoute.AvatarBox, tinted, 300, tolerance: 14);
 

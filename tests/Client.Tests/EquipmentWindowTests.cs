@@ -176,7 +176,7 @@ public class EquipmentWindowTests
         shot.AssertPixels(dialog + "/Buttons/Ok", UITheme.Primary, 2000);
         var after = shot.FindWidget(dialog + "/After/Button-EquipmentThumbnail/Frame");
         Assert.True(Enumerable.Range(1, 4).Sum(r => shot.CountPixels(RouteScreenshot.RectOf(after), ThumbnailArt.RarityColor(r), 8)) >= 300, $"no frame on the new piece ({shot.PngPath})");
-        Assert.Empty(shot.FindWidgets(dialog + "/Before/Button-EquipmentThumbnail/Frame").Where(f => f.Width > 0 && shot.CountPixels(RouteScreenshot.RectOf(f), ThumbnailArt.RarityColor(4), 8) > 100));
+        Assert.DoesNotContain(shot.FindWidgets(dialog + "/Before/Button-EquipmentThumbnail/Frame"), f => f.Width > 0 && shot.CountPixels(RouteScreenshot.RectOf(f), ThumbnailArt.RarityColor(4), 8) > 100);
     }
 
     [WindowFact]
@@ -270,7 +270,7 @@ public class EquipmentWindowTests
         var weapons = shot.FindWidgets("NameWhite").Where(w => w.Path.Contains("/JobInfo/Weapons/", StringComparison.Ordinal) && w.Width > 0).ToList();
         Assert.NotEmpty(weapons);
         Assert.True(shot.FindWidgets("Parts-JobListScrollItem").Count >= 5);
-        Assert.Single(shot.FindWidgets("Choosing").Where(w => w.Width > 0));
+        Assert.Single(shot.FindWidgets("Choosing"), w => w.Width > 0);
         shot.AssertText(page + "/Bottom/JobChange/Label", texts.GetString("[JOB_CHANGE]"));
         shot.AssertPixels(page + "/Bottom/JobChange", UITheme.Accent, 2000);
     }
@@ -313,7 +313,7 @@ public class EquipmentWindowTests
         Assert.True(Enumerable.Range(1, 4).Sum(r => shot.CountPixels(RouteScreenshot.RectOf(first), ThumbnailArt.RarityColor(r), 8)) >= 100,
             $"no frame on the set's main weapon ({shot.PngPath})");
         // The sold piece's place: the blank weapon picture and no rarity frame.
-        Assert.Empty(shot.FindWidgets(dialog + "/Content/Weapon1/Button-EquipmentThumbnail/Frame").Where(f => f.Width > 0));
+        Assert.DoesNotContain(shot.FindWidgets(dialog + "/Content/Weapon1/Button-EquipmentThumbnail/Frame"), f => f.Width > 0);
         shot.AssertPixels(dialog + "/Content/Weapon1/Button-EquipmentThumbnail/Item", BlankIcon, 30);
         shot.AssertPixels(dialog + "/Buttons/Open", UITheme.Primary, 800);
     }
@@ -329,7 +329,7 @@ public class EquipmentWindowTests
         var texts = ApplicationContext.LocaledTextResource;
         Assert.Contains(shot.FindWidgets("DeckName"), w => w.Text == "Daily");
         Assert.Contains(shot.FindWidgets("DeckName"), w => w.Text == texts.GetString("[SET_NO]", "03"));
-        Assert.Single(shot.FindWidgets("Selected").Where(w => w.Width > 0 && w.Path.Contains("Content-AvatarDeckUpdate", StringComparison.Ordinal)));
+        Assert.Single(shot.FindWidgets("Selected"), w => w.Width > 0 && w.Path.Contains("Content-AvatarDeckUpdate", StringComparison.Ordinal));
         shot.AssertPixels(page + "/Bottom/Load", UITheme.Primary, 1500);
         shot.AssertText(page + "/Bottom/Overwrite/Label", texts.GetString("[OVERWRITE]"));
         var heads = shot.FindWidgets("Parts-AvatarPartsSlot").Where(w => w.Width > 0).ToList();

@@ -303,19 +303,19 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
         {
             int left = int.MaxValue, top = int.MaxValue, right = -1, bottom = -1;
             for (var y = (int)cell.Y; y < (int)cell.Bottom; y++)
-            for (var x = (int)cell.X; x < (int)cell.Right; x++)
-            {
-                if (!isInk(At(x, y))) continue;
-                left = Math.Min(left, x); right = Math.Max(right, x); top = Math.Min(top, y); bottom = Math.Max(bottom, y);
-            }
+                for (var x = (int)cell.X; x < (int)cell.Right; x++)
+                {
+                    if (!isInk(At(x, y))) continue;
+                    left = Math.Min(left, x); right = Math.Max(right, x); top = Math.Min(top, y); bottom = Math.Max(bottom, y);
+                }
             Assert.True(right >= 0, $"no ink in cell {cell}");
             var band = Math.Max(1, (bottom - top) / 5);
             float MeanX(int y0, int y1)
             {
                 float sum = 0; var n = 0;
                 for (var y = y0; y <= y1; y++)
-                for (var x = left; x <= right; x++)
-                    if (isInk(At(x, y))) { sum += x; n++; }
+                    for (var x = left; x <= right; x++)
+                        if (isInk(At(x, y))) { sum += x; n++; }
                 return sum / Math.Max(1, n);
             }
             return (left, top, right + 1, bottom + 1, MeanX(top, top + band) - MeanX(bottom - band, bottom));

@@ -50,6 +50,6 @@ public class TreasureListWindowTests
         var cells = shot.FindWidgets("Item").Where(w => w.Path.Contains("Content-TreasureList/", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(cells);
         Assert.True(shot.DistinctColours(RouteScreenshot.RectOf(cells[0])) >= 3, $"the first treasure is blank ({shot.PngPath})");
-        Assert.Empty(shot.FindWidgets("NoEquipment").Where(w => w.Path.Contains("Content-TreasureList/", StringComparison.Ordinal)));
+        Assert.DoesNotContain(shot.FindWidgets("NoEquipment"), w => w.Path.Contains("Content-TreasureList/", StringComparison.Ordinal));
     }
 }

@@ -81,13 +81,13 @@ internal sealed class RendererPrimitivesScene : Drawable
         const int size = SliceTexels * 3;
         var px = new byte[size * size * 4];
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var inside = x / SliceTexels == 1 && y / SliceTexels == 1;
-            var c = inside ? SliceCenter : SliceBorder;
-            var i = (y * size + x) * 4;
-            px[i] = c.R; px[i + 1] = c.G; px[i + 2] = c.B; px[i + 3] = 255;
-        }
+            for (var x = 0; x < size; x++)
+            {
+                var inside = x / SliceTexels == 1 && y / SliceTexels == 1;
+                var c = inside ? SliceCenter : SliceBorder;
+                var i = (y * size + x) * 4;
+                px[i] = c.R; px[i + 1] = c.G; px[i + 2] = c.B; px[i + 3] = 255;
+            }
         PngTexture = renderer.LoadTexture(PngEncoder.Encode(px, size, size), "png");
 
         // Borders of half the size on each side meet in the middle, as a pill's do.

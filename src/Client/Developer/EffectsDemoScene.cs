@@ -116,17 +116,17 @@ public static class EffectsDemoScene
         const int w = 60, h = 40;
         var rgba = new byte[w * h * 4];
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            var i = (y * w + x) * 4;
-            var shaft = y >= 16 && y < 24 && x >= 8 && x < 40;
-            var head = x >= 40 && x < 54 && Math.Abs(y - 20) <= (54 - x);
-            var on = shaft || head;
-            rgba[i] = (byte)(on ? 255 : 40);
-            rgba[i + 1] = (byte)(on ? 230 : 80);
-            rgba[i + 2] = (byte)(on ? 120 : 170);
-            rgba[i + 3] = 255;
-        }
+            for (var x = 0; x < w; x++)
+            {
+                var i = (y * w + x) * 4;
+                var shaft = y >= 16 && y < 24 && x >= 8 && x < 40;
+                var head = x >= 40 && x < 54 && Math.Abs(y - 20) <= (54 - x);
+                var on = shaft || head;
+                rgba[i] = (byte)(on ? 255 : 40);
+                rgba[i + 1] = (byte)(on ? 230 : 80);
+                rgba[i + 2] = (byte)(on ? 120 : 170);
+                rgba[i + 3] = 255;
+            }
         return renderer.CreateTexture(w, h, rgba, "arrow");
     }
 }

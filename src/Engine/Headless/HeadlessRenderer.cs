@@ -84,7 +84,7 @@ public sealed class HeadlessRenderer : IRenderer
     {
         if (CountOnly()) return;
         Record(new DrawCall(DrawCallKind.Texture, dest, tint, CurrentClip)
-            { Texture = texture, Source = source, Rotation = rotation, Origin = origin, FlipX = flipX, FlipY = flipY });
+        { Texture = texture, Source = source, Rotation = rotation, Origin = origin, FlipX = flipX, FlipY = flipY });
     }
 
     public void DrawNineSlice(ITexture texture, RectF dest, RectF? source, Thickness border, Color tint, bool fillCenter = true)
@@ -104,7 +104,7 @@ public sealed class HeadlessRenderer : IRenderer
             max = Vector2.Max(max, v.Position);
         }
         Record(new DrawCall(DrawCallKind.Mesh, RectF.FromMinMax(min, max), tint, CurrentClip)
-            { Texture = texture, Vertices = vertices.ToArray(), Indices = indices.ToArray() });
+        { Texture = texture, Vertices = vertices.ToArray(), Indices = indices.ToArray() });
     }
 
     public void FillRectangle(RectF rect, Color color)
@@ -149,10 +149,11 @@ public sealed class HeadlessRenderer : IRenderer
             var spread = shadow.Widening(style) + MathF.Max(0f, shadow.Softness);
             var at = position + shadow.Offset;
             Record(new DrawCall(DrawCallKind.TextShadow, new RectF(at.X - spread, at.Y - spread, size.X + spread * 2, size.Y + spread * 2),
-                shadow.Color, CurrentClip) { Text = text, Style = style, Rotation = rotation });
+                shadow.Color, CurrentClip)
+            { Text = text, Style = style, Rotation = rotation });
         }
         Record(new DrawCall(DrawCallKind.Text, new RectF(position.X, position.Y, size.X, size.Y), style.Color, CurrentClip)
-            { Text = text, Style = style, Rotation = rotation });
+        { Text = text, Style = style, Rotation = rotation });
     }
 
     public Vector2 MeasureText(string text, TextStyle style) => Measurer.Measure(text, style);

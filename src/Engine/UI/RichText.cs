@@ -95,7 +95,8 @@ public static class RichText
                     case TagKind.EndItalic: if (italicDepth > 0) italicDepth--; break;
                     case TagKind.Sprite:
                         spans.Add(new RichTextSpan("", colors.Count > 0 ? colors.Peek() : color, sizes.Count > 0 ? sizes.Peek() : size,
-                            boldDepth > 0, italicDepth > 0) { SpriteAsset = tag.SpriteAsset, SpriteIndex = tag.SpriteIndex });
+                            boldDepth > 0, italicDepth > 0)
+                        { SpriteAsset = tag.SpriteAsset, SpriteIndex = tag.SpriteIndex });
                         break;
                 }
                 i = end;

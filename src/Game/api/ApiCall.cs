@@ -169,7 +169,8 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
             HttpRequestState.Error => () => _observer.OnError(error ?? new Exception("Unknown API Error")),
             HttpRequestState.Aborted => _observer.OnCompleted,
             HttpRequestState.ConnectionTimedOut or HttpRequestState.TimedOut => () => _observer.OnError(new APIResponseException(state, 0, null)),
-            _ => static () => { },
+            _ => static () => { }
+            ,
         };
         ApiRequestQueue.Release(this);
         signal();

@@ -209,13 +209,13 @@ public partial class PlayerDetailDialogUIScript : DialogBase, ICodeTemplate
     /// <summary>The equipment detail's parameters for a thumbnail of the card.</summary>
     public static Dictionary<string, object?> EquipmentDetailParams(EquipmentItemMB master, UserEquipmentItemInfo piece, bool showFavaiteImage,
         ReactiveProperty<bool> isLocked, GenderType gender) => new(StringComparer.Ordinal)
-    {
-        ["equipmentItemMB"] = master,
-        ["userEquipmentItemInfo"] = piece,
-        ["lockedIconVisible"] = showFavaiteImage,
-        ["lockedInfo"] = isLocked,
-        ["avatarGender"] = gender,
-    };
+        {
+            ["equipmentItemMB"] = master,
+            ["userEquipmentItemInfo"] = piece,
+            ["lockedIconVisible"] = showFavaiteImage,
+            ["lockedInfo"] = isLocked,
+            ["avatarGender"] = gender,
+        };
 
     /// <summary>The eight status texts.</summary>
     public void SetStatus(BaseStatInfo baseStat)

@@ -52,12 +52,12 @@ public sealed partial class TutorialCharacterMakerUIScript
         if (Figures.TryGetValue((renderer, female), out var made)) return made;
         var pixels = new byte[FigureWidth * FigureHeight * 4];
         for (var y = 0; y < FigureHeight; y++)
-        for (var x = 0; x < FigureWidth; x++)
-        {
-            if (!Inside(x, y, female)) continue;
-            var i = (y * FigureWidth + x) * 4;
-            pixels[i] = pixels[i + 1] = pixels[i + 2] = pixels[i + 3] = 255;
-        }
+            for (var x = 0; x < FigureWidth; x++)
+            {
+                if (!Inside(x, y, female)) continue;
+                var i = (y * FigureWidth + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = pixels[i + 3] = 255;
+            }
         var sprite = Sprite.FromTexture(renderer.CreateTexture(FigureWidth, FigureHeight, pixels, female ? "MakerFemale" : "MakerMale"));
         Figures[(renderer, female)] = sprite;
         return sprite;

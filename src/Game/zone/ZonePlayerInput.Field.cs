@@ -196,10 +196,10 @@ public sealed partial class ZonePlayerInput
         APIConnection.RequestShowOtherUser(chosen.userId).ObserveOn(MainThreadScheduler.Instance).Subscribe(answer =>
         {
             if (!UIManager.Instance.OpenDialogAsync<OtherPlayerDetailDialogUIScript>(new Dictionary<string, object?>
-                {
-                    ["apiResponse"] = answer,
-                    ["closeCallBack"] = (Action)(() => _isShowingOtherPlayerDetail = false),
-                }))
+            {
+                ["apiResponse"] = answer,
+                ["closeCallBack"] = (Action)(() => _isShowingOtherPlayerDetail = false),
+            }))
                 _isShowingOtherPlayerDetail = false;
         }, _ => _isShowingOtherPlayerDetail = false);
     }

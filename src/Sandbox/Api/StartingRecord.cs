@@ -46,8 +46,11 @@ public static class StartingRecord
         return new GetUserDataApiResponse
         {
             user = new UserInfo { id = userId, name = "", playerId = (userId * 7919 % 1_000_000_000).ToString("D9", System.Globalization.CultureInfo.InvariantCulture), registerTime = now },
-            baseStat = new BaseStatInfo { critChance = DemoStats.CharacterCritChance, critMultiplier = DemoStats.CharacterCritMultiplier,
-                evasionRating = DemoStats.CharacterEvasionRating, hitRating = DemoStats.CharacterHitRating, maxHitPoint = 500, physicalPower = 50, physicalResist = 20, spellPower = 30, spellResist = 20 },
+            baseStat = new BaseStatInfo
+            {
+                critChance = DemoStats.CharacterCritChance, critMultiplier = DemoStats.CharacterCritMultiplier,
+                evasionRating = DemoStats.CharacterEvasionRating, hitRating = DemoStats.CharacterHitRating, maxHitPoint = 500, physicalPower = 50, physicalResist = 20, spellPower = 30, spellResist = 20
+            },
             battlePower = StartingBattlePower,
             maxBattlePower = StartingBattlePower,
             profile = new ProfileInfo { voiceTypeId = 1, introduction = "" },

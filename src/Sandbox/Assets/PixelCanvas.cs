@@ -152,11 +152,11 @@ public sealed class PixelCanvas
         var y0 = Math.Max(0, (int)MathF.Floor(minY) - 1);
         var y1 = Math.Min(Height, (int)MathF.Ceiling(maxY) + 1);
         for (var py = y0; py < y1; py++)
-        for (var px = x0; px < x1; px++)
-        {
-            var coverage = Math.Clamp(0.5f - distance(px + 0.5f, py + 0.5f), 0f, 1f);
-            if (coverage > 0f) Blend(px, py, color, coverage);
-        }
+            for (var px = x0; px < x1; px++)
+            {
+                var coverage = Math.Clamp(0.5f - distance(px + 0.5f, py + 0.5f), 0f, 1f);
+                if (coverage > 0f) Blend(px, py, color, coverage);
+            }
     }
 
     private void Blend(int x, int y, Color color, float coverage)

@@ -66,11 +66,11 @@ public static class PixelFont
         {
             var rows = Glyphs.TryGetValue(ch, out var g) ? g : Glyphs['?'];
             for (var row = 0; row < GlyphHeight; row++)
-            for (var col = 0; col < GlyphWidth; col++)
-            {
-                if ((rows[row] & (1 << (GlyphWidth - 1 - col))) == 0) continue;
-                canvas.FillRoundedRect(x + col * cell - 0.5f, y + row * cell - 0.5f, cell + 1f, cell + 1f, cell * 0.25f, color);
-            }
+                for (var col = 0; col < GlyphWidth; col++)
+                {
+                    if ((rows[row] & (1 << (GlyphWidth - 1 - col))) == 0) continue;
+                    canvas.FillRoundedRect(x + col * cell - 0.5f, y + row * cell - 0.5f, cell + 1f, cell + 1f, cell * 0.25f, color);
+                }
             x += (GlyphWidth + 1) * cell;
         }
     }

@@ -222,8 +222,8 @@ public sealed class AvatarAnimationAssetTests
         // No two regions overlap, padding kept.
         var rects = atlas.regions.Select(r => r.Region.Rect).ToArray();
         for (var i = 0; i < rects.Length; i++)
-        for (var j = i + 1; j < rects.Length; j++)
-            Assert.False(rects[i].Overlaps(Inflate(rects[j], 1)), $"{atlas.regions[i].name} touches {atlas.regions[j].name}");
+            for (var j = i + 1; j < rects.Length; j++)
+                Assert.False(rects[i].Overlaps(Inflate(rects[j], 1)), $"{atlas.regions[i].name} touches {atlas.regions[j].name}");
     }
 
     private static RectF Inflate(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);

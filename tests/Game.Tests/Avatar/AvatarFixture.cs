@@ -197,8 +197,14 @@ internal sealed class AvatarFixture : IDisposable
             var animation = new JsonObject
             {
                 ["duration"] = 1,
-                ["bones"] = new JsonObject { ["root"] = new JsonObject { ["rotate"] = new JsonArray(
-                    new JsonObject { ["time"] = 0, ["angle"] = 0 }, new JsonObject { ["time"] = 1, ["angle"] = a.Length }) } },
+                ["bones"] = new JsonObject
+                {
+                    ["root"] = new JsonObject
+                    {
+                        ["rotate"] = new JsonArray(
+                    new JsonObject { ["time"] = 0, ["angle"] = 0 }, new JsonObject { ["time"] = 1, ["angle"] = a.Length })
+                    }
+                },
             };
             if (a.EndsWith("_run", StringComparison.Ordinal))
                 animation["events"] = new JsonArray(new JsonObject { ["time"] = 0.5, ["name"] = "Step" });

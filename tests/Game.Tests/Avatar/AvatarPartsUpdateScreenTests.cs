@@ -20,8 +20,11 @@ public sealed class AvatarPartsUpdateScreenTests
     private const long SkinA = 100, HairA = 200, HairB = 201, EyeA = 300;
 
     private static AvatarPartMB Part(long id, AvatarType type, AvatarGenderType gender, int order, bool fixedColor = false, PremiumAvatarType premium = PremiumAvatarType.Basic) =>
-        new() { id = id, type = type, genderType = gender, displayOrder = order, isFixedColor = fixedColor, premiumType = premium, imagePath = "p" + id,
-            nameForMale = "M" + id, nameForFemale = "F" + id };
+        new()
+        {
+            id = id, type = type, genderType = gender, displayOrder = order, isFixedColor = fixedColor, premiumType = premium, imagePath = "p" + id,
+            nameForMale = "M" + id, nameForFemale = "F" + id
+        };
 
     private static AvatarPartsUpdateUIScript Open(StartupFixture f, long transitionId, long hairId = Hair, params RPVoiceTypeMB[] voices)
     {

@@ -9,14 +9,14 @@ public sealed class TextureUtilTests
     {
         var px = new byte[4 * 4 * 4];
         for (var y = 0; y < 4; y++)
-        for (var x = 0; x < 4; x++)
-        {
-            var block = (y / 2) * 2 + x / 2;
-            var v = (byte)(block * 40 + ((y % 2) * 2 + x % 2) * 4);
-            var o = (y * 4 + x) * 4;
-            px[o] = px[o + 1] = px[o + 2] = v;
-            px[o + 3] = 255;
-        }
+            for (var x = 0; x < 4; x++)
+            {
+                var block = (y / 2) * 2 + x / 2;
+                var v = (byte)(block * 40 + ((y % 2) * 2 + x % 2) * 4);
+                var o = (y * 4 + x) * 4;
+                px[o] = px[o + 1] = px[o + 2] = v;
+                px[o + 3] = 255;
+            }
         return new AvatarTexture("blocks", 4, 4, px);
     }
 

@@ -92,8 +92,11 @@ public sealed class SkillCommandUtilTests
     {
         using var tables = new MasterTables();
         tables.Set(new HPChangingSkillMB { id = 5, validTargetType = ValidTargetType.AllHostileFixed, skillCategory = SkillCategory.SpellAttack });
-        tables.Set(new StatusChangingSkillMB { id = 6, validTargetType = ValidTargetType.SelfFixed, skillCategory = SkillCategory.Buff,
-            effectStat = new EffectStatSP { type = EffectStatType.PhysicalPower, value = "0.1" } });
+        tables.Set(new StatusChangingSkillMB
+        {
+            id = 6, validTargetType = ValidTargetType.SelfFixed, skillCategory = SkillCategory.Buff,
+            effectStat = new EffectStatSP { type = EffectStatType.PhysicalPower, value = "0.1" }
+        });
 
         var hp = Skill(new SkillPointerMI { skillClass = SkillClass.HPChanging, skillId = 5 });
         var status = Skill(new SkillPointerMI { skillClass = SkillClass.StatusChanging, skillId = 6 });

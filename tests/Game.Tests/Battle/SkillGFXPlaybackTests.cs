@@ -55,10 +55,10 @@ public sealed class SkillGFXPlaybackTests : IDisposable
 
     private static SkillEffectMB Effect(long id, SkillEffectMotionType type, string path, SkillEffectPosition position, SkillEffectLayerType layer, bool flip,
         string? sound = null) => new()
-    {
-        id = id, type = type, effect = path, position = position, layer = layer, flip = flip, shift = new PointSP { x = 0f, y = 0.5f },
-        sounds = sound is null ? null : new List<SkillEffectSoundMI> { new() { path = sound, delay = 30 } },
-    };
+        {
+            id = id, type = type, effect = path, position = position, layer = layer, flip = flip, shift = new PointSP { x = 0f, y = 0.5f },
+            sounds = sound is null ? null : new List<SkillEffectSoundMI> { new() { path = sound, delay = 30 } },
+        };
 
     private SkillGFXPlayback Build(long casting, long activation, long impact, long effectOnly = 0, SkillType type = SkillType.Spot,
         ValidTargetType target = ValidTargetType.SingleHostile)

@@ -38,8 +38,11 @@ public sealed class CombineScreensTests : IDisposable
     public void The_material_items_put_lacking_ones_first_each_group_by_item_id_highest_first()
     {
         var material = _world.Master(10, SlotType.LowerBody, RarityType.ThreeStar, ElementAffinity.Water);
-        _world.Tables.Set(new CombinedPassiveSkillCostMB { id = 1, rarity = RarityType.ThreeStar, elementAffinity = ElementAffinity.Water,
-            costs = new() { Item(100, 5), Item(200, 5), Item(250, 5), Item(300, 5) } });
+        _world.Tables.Set(new CombinedPassiveSkillCostMB
+        {
+            id = 1, rarity = RarityType.ThreeStar, elementAffinity = ElementAffinity.Water,
+            costs = new() { Item(100, 5), Item(200, 5), Item(250, 5), Item(300, 5) }
+        });
         // 300 never held, 200 one short, 250 exactly, 100 plenty.
         Hold((200, 4), (250, 5), (100, 50));
 

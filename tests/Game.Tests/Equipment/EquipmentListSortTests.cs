@@ -78,8 +78,13 @@ public class EquipmentListSortTests : IDisposable
     {
         static int Element(EquipmentThumbnailInfo e) => e.masterItemInfo.elementAffinity switch
         {
-            ElementAffinity.Fire => 1, ElementAffinity.Water => 2, ElementAffinity.Earth => 3, ElementAffinity.Wind => 4,
-            ElementAffinity.Light => 5, ElementAffinity.Dark => 6, _ => 0,
+            ElementAffinity.Fire => 1,
+            ElementAffinity.Water => 2,
+            ElementAffinity.Earth => 3,
+            ElementAffinity.Wind => 4,
+            ElementAffinity.Light => 5,
+            ElementAffinity.Dark => 6,
+            _ => 0,
         };
         IOrderedEnumerable<EquipmentThumbnailInfo> o = sort == CaptionAndSortType.Rarity
             ? entries.OrderBy(e => (int)e.masterItemInfo.rarity).ThenBy(e => e.masterItemInfo.isUniqueItem)

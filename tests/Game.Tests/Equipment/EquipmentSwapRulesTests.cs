@@ -75,7 +75,7 @@ public sealed class EquipmentSwapRulesTests
 
         var sent = EquipmentSelectUIScript.ChangedRecord(current, slot, after, before, weaponSlot);
 
-        Assert.Equal(expected, string.Join("|", Show(sent.weaponIdList), Show(sent.supportWeaponIdList), Show(sent.highClassSupportWeaponIdList), sent.upperBodyId) , StringComparer.Ordinal);
+        Assert.Equal(expected, string.Join("|", Show(sent.weaponIdList), Show(sent.supportWeaponIdList), Show(sent.highClassSupportWeaponIdList), sent.upperBodyId), StringComparer.Ordinal);
         Assert.NotSame(current.weaponIdList, sent.weaponIdList);
         Assert.Equal(cached, JsonConvert.SerializeObject(current));
         _ = name;

@@ -12,22 +12,22 @@ public class AttributeCalculatorTests
 {
     private static EquipmentItemMB Item(long id, SlotType slot, GrowthType growth = GrowthType.Linear, ElementAffinity element = ElementAffinity.None,
         BaseStatSP? init = null, BaseStatSP? max = null, BaseStatSP? lb = null, int lo = 11, int hi = 21, long pattern = 0, long skill = 0) => new()
-    {
-        id = id, slot = slot, growthType = growth, elementAffinity = element, initialLevelLimit = lo, maxLevelLimit = hi,
-        initialStat = init ?? new BaseStatSP(), maxStat = max ?? new BaseStatSP(), limitBreakMaxStat = lb ?? new BaseStatSP(),
-        subEquipmentStatusRatePatternId = pattern, skillId = skill,
-    };
+        {
+            id = id, slot = slot, growthType = growth, elementAffinity = element, initialLevelLimit = lo, maxLevelLimit = hi,
+            initialStat = init ?? new BaseStatSP(), maxStat = max ?? new BaseStatSP(), limitBreakMaxStat = lb ?? new BaseStatSP(),
+            subEquipmentStatusRatePatternId = pattern, skillId = skill,
+        };
 
     private static UserEquipmentInfo Equipment(List<long>? weapons = null, long upper = 0, List<long>? supportWeapons = null,
         List<long>? supportArmor = null, List<long>? supportAccessory = null, List<long>? highClass = null) => new()
-    {
-        weaponIdList = weapons ?? new List<long> { 0 },
-        upperBodyId = upper,
-        supportWeaponIdList = supportWeapons ?? new List<long>(),
-        supportArmorIdList = supportArmor ?? new List<long>(),
-        supportAccessoryIdList = supportAccessory ?? new List<long>(),
-        highClassSupportWeaponIdList = highClass,
-    };
+        {
+            weaponIdList = weapons ?? new List<long> { 0 },
+            upperBodyId = upper,
+            supportWeaponIdList = supportWeapons ?? new List<long>(),
+            supportArmorIdList = supportArmor ?? new List<long>(),
+            supportAccessoryIdList = supportAccessory ?? new List<long>(),
+            highClassSupportWeaponIdList = highClass,
+        };
 
     [Theory]
     [InlineData(1, 100)]

@@ -20,8 +20,11 @@ public sealed class ZoneArrivalTests : IDisposable
 
     public ZoneArrivalTests()
     {
-        _f.LoadTable(new ZoneMB { id = ZoneId, name = "Meadow Gate", type = ZoneType.Chapter, imagePath = "Zone/Background/101", autoScenarioQuestId = StoryId,
-            questGroupIdList = new List<long> { 89, GroupId } });
+        _f.LoadTable(new ZoneMB
+        {
+            id = ZoneId, name = "Meadow Gate", type = ZoneType.Chapter, imagePath = "Zone/Background/101", autoScenarioQuestId = StoryId,
+            questGroupIdList = new List<long> { 89, GroupId }
+        });
         _f.LoadTable(new QuestGroupMB { id = 89, questIdList = new List<long> { 1 } }, new QuestGroupMB { id = GroupId, questIdList = new List<long> { StoryId } });
         _f.LoadTable(new QuestMB { id = StoryId, questCategory = QuestCategory.Scenario });
     }

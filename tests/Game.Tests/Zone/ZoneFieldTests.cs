@@ -36,21 +36,21 @@ public sealed class ZoneFieldTests : IDisposable
 
     private static ZoneNpcObjectMB Npc(long id, SymbolType symbol, long shortScenarioId = 0, long displayId = 0,
         TransferSpotType transfer = TransferSpotType.None, long transitionId = 0) => new()
-    {
-        id = id,
-        symbolType = symbol,
-        symbolDisplay = symbol != SymbolType.None,
-        symbolPosition = new PointSP { x = 0f, y = 2f },
-        characterPosition = new PointSP { x = 2.5f, y = -2f },
-        characterScale = new PointSP { x = 1f, y = 1f },
-        colliderCenterPosition = new PointSP { x = 0f, y = 0.7f },
-        colliderSize = new PointSP { x = 1f, y = 1.4f },
-        shortScenarioId = shortScenarioId,
-        transferSpotType = transfer,
-        transitionId = transitionId,
-        zoneNpcObjectDisplayId = displayId,
-        sortingLayer = Kelvo.Darv.Master.SortingLayers.Character,
-    };
+        {
+            id = id,
+            symbolType = symbol,
+            symbolDisplay = symbol != SymbolType.None,
+            symbolPosition = new PointSP { x = 0f, y = 2f },
+            characterPosition = new PointSP { x = 2.5f, y = -2f },
+            characterScale = new PointSP { x = 1f, y = 1f },
+            colliderCenterPosition = new PointSP { x = 0f, y = 0.7f },
+            colliderSize = new PointSP { x = 1f, y = 1.4f },
+            shortScenarioId = shortScenarioId,
+            transferSpotType = transfer,
+            transitionId = transitionId,
+            zoneNpcObjectDisplayId = displayId,
+            sortingLayer = Kelvo.Darv.Master.SortingLayers.Character,
+        };
 
     private static GameObject Place(long id)
     {

@@ -39,7 +39,7 @@ public class AppearanceSelectAgainstVeteranTests
             select.HistoryList.OnTap(null, null);
             Assert.True(h.StepUntil(() => UIManager.Instance.currentWindowInfo?.component is AvatarPartsUpdateUIScript));
             Assert.Equal(0, SlotId(editor, slot));
-            Assert.Empty(h.Server.Requests.Where(r => r.Path.Contains("appearance", StringComparison.OrdinalIgnoreCase)));
+            Assert.DoesNotContain(h.Server.Requests, r => r.Path.Contains("appearance", StringComparison.OrdinalIgnoreCase));
         }
         finally
         {

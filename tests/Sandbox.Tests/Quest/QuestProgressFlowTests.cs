@@ -58,8 +58,8 @@ public class QuestProgressFlowTests
         {
             Clear(p, DemoIds.QuestPrologue);
             foreach (var zone in new[] { DemoIds.ZoneMeadowGate, DemoIds.ZoneMeadowWoods })
-            foreach (var group in DemoQuestContent.GroupsOf(zone))
-                Clear(p, DemoCatalog.Find<QuestGroupMB>(group)!.questIdList!.Where(q => q != DemoIds.QuestPrologue).ToArray());
+                foreach (var group in DemoQuestContent.GroupsOf(zone))
+                    Clear(p, DemoCatalog.Find<QuestGroupMB>(group)!.questIdList!.Where(q => q != DemoIds.QuestPrologue).ToArray());
         });
 
         var select = OpenList(road, lastGroup);

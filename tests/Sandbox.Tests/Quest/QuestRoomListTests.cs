@@ -126,7 +126,7 @@ public class QuestRoomListTests
                 [RoomProtocol.LobbyTypeKey] = (byte)type,
             }, true));
             var answer = brinPeer.WaitResponse(RoomMaster.RoomListOperation);
-            Assert.False(answer.Parameters.Values.OfType<Hashtable>().Any(t => t.ContainsKey(mine.Name)));
+            Assert.DoesNotContain(answer.Parameters.Values.OfType<Hashtable>(), t => t.ContainsKey(mine.Name));
         }
         Assert.True(brinPeer.Client.OpJoinRoom(new EnterRoomParams { RoomName = mine.Name }));
         var join = brinPeer.WaitResponse(RoomProtocol.JoinRoom);

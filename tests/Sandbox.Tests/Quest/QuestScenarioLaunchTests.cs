@@ -68,7 +68,7 @@ public class QuestScenarioLaunchTests
         Assert.Equal(2, player.ScenarioIndex);
         Assert.Equal("Either way, the woods will test you.", player._scenarioLogPanel.TopBalloon!.BodyText);
         Assert.Equal(4, player._scenarioLogPanel.BalloonCount);
-        Assert.Empty(road.Server.Requests.Where(r => r.Path == APIConstants.END_QUEST));
+        Assert.DoesNotContain(road.Server.Requests, r => r.Path == APIConstants.END_QUEST);
 
         TapStage(road);
         road.Until(() => ToastShown(ClearNews), "the prologue's clear news");

@@ -16,7 +16,8 @@ public sealed class BattleRulesTests
         {
             maxHitPoint = 1000, physicalPower = power, spellPower = power, physicalResist = resist, spellResist = resist,
             critChance = crit, critMultiplier = critMultiplier, hitRating = hit, evasionRating = evasion,
-        }, Array.Empty<BattleSkill>()) { Affinity = affinity };
+        }, Array.Empty<BattleSkill>())
+        { Affinity = affinity };
 
     private static AffinityStatSP WeakToFire() => new() { fire = 1.5, water = 0.5, wind = 1, earth = 1, light = 1, dark = 1 };
 

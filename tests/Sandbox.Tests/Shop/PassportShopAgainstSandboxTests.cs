@@ -54,7 +54,7 @@ public sealed class PassportShopAgainstSandboxTests : ShopAgainstSandbox
         _h.Server.Api.ClearRequests();
         OpenShop();
         _h.Settle();
-        Assert.Equal(1, Calls(APIConstants.RECEIVE_PASSPORT_REWARD).Count);
+        Assert.Single(Calls(APIConstants.RECEIVE_PASSPORT_REWARD));
         Assert.True(_h.StepUntil(() => Top<PassportBonusReceiveDialogUIScript>() is { Panels.Count: 1 }), "no passport rewards");
         var panel = Top<PassportBonusReceiveDialogUIScript>()!.Panels[0];
         Assert.Equal("Monthly Passport", panel._passportNameText.Value);
@@ -64,7 +64,7 @@ public sealed class PassportShopAgainstSandboxTests : ShopAgainstSandbox
         var presents = _h.Server.Store.Read(Of(_h), p => p.Presents.Box.Count);
         OpenShop();
         _h.Settle();
-        Assert.Equal(1, Calls(APIConstants.RECEIVE_PASSPORT_REWARD).Count);
+        Assert.Single(Calls(APIConstants.RECEIVE_PASSPORT_REWARD));
         Assert.Equal(presents, _h.Server.Store.Read(Of(_h), p => p.Presents.Box.Count));
 
         // Within its last days the held passport can be extended.

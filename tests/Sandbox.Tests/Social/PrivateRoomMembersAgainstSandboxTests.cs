@@ -133,7 +133,7 @@ public sealed class PrivateRoomMembersAgainstSandboxTests
         var fix = Assert.Single(Operations(road, FixUsersOperation, room));
         Assert.Equal(owner.UserId, fix.UserId);
         Assert.Empty(Operations(road, BanOperation, room));
-        Assert.True(zone.PlayerInfoList.Any(p => p.AvatarInfo?.userId == other.UserId));
+        Assert.Contains(zone.PlayerInfoList, p => p.AvatarInfo?.userId == other.UserId);
     }
 
     private sealed class ListedRoom : IPrivateRoomZone

@@ -124,7 +124,7 @@ public sealed class SocialRulesTests : IAsyncLifetime
         var code = call switch
         {
             "manage" => Refused<ManageGroupDataApiRequest, ManageGroupDataApiResponse>(APIConstants.GROUP_MANAGE, new ManageGroupDataApiRequest
-                { groupId = group, comment = "Ours now", activeTime = GroupActiveTime.Night, playStance = GroupPlayStance.Hard, targetMember = GroupTargetMember.Advanced }),
+            { groupId = group, comment = "Ours now", activeTime = GroupActiveTime.Night, playStance = GroupPlayStance.Hard, targetMember = GroupTargetMember.Advanced }),
             "break" => Refused<BreakGroupApiRequest, BreakGroupApiResponse>(APIConstants.GROUP_BREAK, new BreakGroupApiRequest { groupId = group }),
             _ => Refused<RemoveGroupMemberApiRequest, RemoveGroupMemberApiResponse>(APIConstants.GROUP_REMOVEMEMBER,
                 new RemoveGroupMemberApiRequest { groupId = group, userId = Population(1).UserId }),

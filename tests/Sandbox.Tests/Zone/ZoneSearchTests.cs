@@ -20,7 +20,7 @@ public sealed class ZoneSearchTests
         Assert.True(found, "no search spot to search: objects "
             + string.Join(",", FieldObject.FieldObjectList.OfType<ZoneItemProperty>().Select(s => s.SpotNo + ":" + s.Available + ":" + (s.animator is not null)))
             + " spots " + string.Join(",", ApplicationContext.UserData.ZoneSearchSpotList.Select(s => s.zoneId + "/" + s.spotNo))
-            + " points " + ApplicationContext.UserData.ZoneSearchPoint?.total );
+            + " points " + ApplicationContext.UserData.ZoneSearchPoint?.total);
         return FieldObject.FieldObjectList.OfType<ZoneItemProperty>().First(s => s.Available);
     }
 

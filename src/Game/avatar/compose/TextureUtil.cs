@@ -123,12 +123,12 @@ public static class TextureUtil
     {
         long r = 0, g = 0, b = 0, a = 0, n = 0;
         for (var y = y0; y < y1; y++)
-        for (var x = x0; x < x1; x++)
-        {
-            var c = At(px, width, height, x, y);
-            r += c.R; g += c.G; b += c.B; a += c.A;
-            n++;
-        }
+            for (var x = x0; x < x1; x++)
+            {
+                var c = At(px, width, height, x, y);
+                r += c.R; g += c.G; b += c.B; a += c.A;
+                n++;
+            }
         if (n == 0) return Color.Clear;
         return new Color((byte)(r / n), (byte)(g / n), (byte)(b / n), (byte)(a / n));
     }

@@ -70,23 +70,14 @@ public sealed partial class AvatarPartsUpdateUIScript
         var view = UIBuilder.Stretch(panel, "List");
         view.OffsetMin = new Vector2(16f, 120f);
         view.OffsetMax = new Vector2(-16f, -(TabHeight + 24f));
-        view.GameObject.AddComponent<RectMask>();
-        var scroll = view.GameObject.AddComponent<ScrollView>();
-        scroll.Horizontal = false;
-        var content = UIFactory.CreateUI("Content", view).RectTransform();
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        var grid = content.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(AvatarPartsSlot.Size, AvatarPartsSlot.Size);
-        grid.Spacing = new Vector2(12f, 12f);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 5;
-        var fitter = content.GameObject.AddComponent<ContentSizeFitter>();
-        fitter.VerticalFit = FitMode.PreferredSize;
-        scroll.Content = content;
-        w._scrollContentTransform = content;
+        w._scrollContentTransform = UIBuilder.MaskedScroll(view, static c =>
+        {
+            var grid = c.AddComponent<GridLayoutGroup>();
+            grid.CellSize = new Vector2(AvatarPartsSlot.Size, AvatarPartsSlot.Size);
+            grid.Spacing = new Vector2(12f, 12f);
+            grid.Constraint = GridConstraint.FixedColumnCount;
+            grid.ConstraintCount = 5;
+        }, out _);
 
         w._selectedItemWrapper = UIBuilder.Frame(view, "Selected", Vector2.Zero, new Vector2(AvatarPartsSlot.Size, AvatarPartsSlot.Size), UITheme.Accent);
         w._selectedItemWrapper.RaycastTarget = false;

@@ -85,7 +85,7 @@ public sealed partial class BattleResultUIScript
         w._textSeedGear = Seed(seeds, "SeedGear", texts.GetString("[ARMOR_SEED]"), 0f, new Color(90, 150, 240));
         w._textSeedAccessory = Seed(seeds, "SeedAccessory", texts.GetString("[ACCESSORY_SEED]"), 200f, new Color(100, 210, 120));
         w._treasureParent = UIBuilder.Rect(rewardFrame.Transform, "Treasures", new Vector2(0f, -20f), new Vector2(620f, 420f));
-                w._skipResultList = UIBuilder.Rect(rewardFrame.Transform, "SkipResultList", new Vector2(0f, -20f), new Vector2(620f, 420f)).GameObject;
+        w._skipResultList = UIBuilder.Rect(rewardFrame.Transform, "SkipResultList", new Vector2(0f, -20f), new Vector2(620f, 420f)).GameObject;
         w._skipResultListContent = UIBuilder.MaskedScroll(w._skipResultList.RectTransform(), content =>
         {
             var grid = content.AddComponent<GridLayoutGroup>();

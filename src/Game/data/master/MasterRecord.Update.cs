@@ -155,7 +155,7 @@ public static partial class MasterRecord
                 ? Observable.Empty<FileInfo>()
                 : Observable.Throw<FileInfo>(new DownloadException(firstMismatch.HTTPStatusCode, firstMismatch.Uri,
                     mismatches + " downloaded file(s) did not match the catalogue; first: " + firstMismatch.Message, firstMismatch)
-                    { IsHashMismatch = true })));
+                { IsHashMismatch = true })));
         });
 
     public static IObservable<FileInfo> WriteCatalog(byte[] data) =>

@@ -31,16 +31,16 @@ public sealed class MonsterTrainingViewStatusDialog : DialogBase, ICodeTemplate
         var pages = MasterRecord.TryGetMasterOf<TrainingBySubjugationPageMB>();
         if (info.param?.GetValueOrDefault("list") is IReadOnlyDictionary<long, List<UserTrainingBySubjugationInfo>> list)
             foreach (var records in list.Values)
-            foreach (var record in records)
-            {
-                if (pages?.Get(record.trainingPageId)?.trainings?.Find(t => t.displayMonsterLevel == record.displayMonsterLevel) is not { } training) continue;
-                foreach (var grade in training.grades ?? new List<TrainingGradeMI>())
+                foreach (var record in records)
                 {
-                    if (grade.grade > record.gradeProgress || grade.rewardStatus is not { statusType: not EffectStatType.None } status) continue;
-                    var row = ChangeStatusEnumToUINumber(status.statusType);
-                    if (row >= 0) totalAbility[row] += status.value;
+                    if (pages?.Get(record.trainingPageId)?.trainings?.Find(t => t.displayMonsterLevel == record.displayMonsterLevel) is not { } training) continue;
+                    foreach (var grade in training.grades ?? new List<TrainingGradeMI>())
+                    {
+                        if (grade.grade > record.gradeProgress || grade.rewardStatus is not { statusType: not EffectStatType.None } status) continue;
+                        var row = ChangeStatusEnumToUINumber(status.statusType);
+                        if (row >= 0) totalAbility[row] += status.value;
+                    }
                 }
-            }
         for (var i = 0; i < Rows; i++)
         {
             abilityObj[i].SetActive(true);

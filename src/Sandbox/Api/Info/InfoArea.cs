@@ -37,21 +37,21 @@ public static class InfoArea
             {
                 var daily = request.isZone ? DailyBonus(p, today) : null;
                 return call.Ok(new RoomRegistrationApiResponse
-            {
-                success = true,
-                dailyLoginBonus = daily,
-                // The event bonuses come with the day's first arrival, as the daily one does.
-                specialLoginBonus = daily is null ? new List<SpecialLoginBonusInfo>() : new List<SpecialLoginBonusInfo> { LoginBonusEvents.Special(p, today) },
-                richLoginBonus = daily is null ? new List<RichLoginBonusInfo>() : new List<RichLoginBonusInfo> { LoginBonusEvents.Rich(p, call.Now) },
-                zoneSearchSpotList = request.isZoneSearchRequested ? DailySearchSpots.Unsearched(p, call.Now, store.Random.Seed) : new List<ZoneSearchSpotInfo>(),
-                menuNoticeMark = new MenuNoticeMarkInfo
                 {
-                    presentCount = p.Presents.Box.Count,
-                    receivableMissionCountInfo = new ReceivableMissionCountInfo(),
-                    myPageIconInfoList = new List<MyPageIconInfo>(),
-                },
-                passportStateInfo = new PassportStateInfo { notPurchasePassportIds = new List<long>() },
-            });
+                    success = true,
+                    dailyLoginBonus = daily,
+                    // The event bonuses come with the day's first arrival, as the daily one does.
+                    specialLoginBonus = daily is null ? new List<SpecialLoginBonusInfo>() : new List<SpecialLoginBonusInfo> { LoginBonusEvents.Special(p, today) },
+                    richLoginBonus = daily is null ? new List<RichLoginBonusInfo>() : new List<RichLoginBonusInfo> { LoginBonusEvents.Rich(p, call.Now) },
+                    zoneSearchSpotList = request.isZoneSearchRequested ? DailySearchSpots.Unsearched(p, call.Now, store.Random.Seed) : new List<ZoneSearchSpotInfo>(),
+                    menuNoticeMark = new MenuNoticeMarkInfo
+                    {
+                        presentCount = p.Presents.Box.Count,
+                        receivableMissionCountInfo = new ReceivableMissionCountInfo(),
+                        myPageIconInfoList = new List<MyPageIconInfo>(),
+                    },
+                    passportStateInfo = new PassportStateInfo { notPurchasePassportIds = new List<long>() },
+                });
             });
         });
 

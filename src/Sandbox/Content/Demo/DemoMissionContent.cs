@@ -158,26 +158,26 @@ internal static class DemoMissionContent
 
     private static MissionMB Mission(long id, MissionCategoryType category, MissionType type, MissionAchievementType achievement, string title,
         int[] steps, TransferSpotType transfer, long transitionId = 0) => new()
-    {
-        id = id,
-        category = category,
-        type = type,
-        achievementType = achievement,
-        displayOrder = (int)id,
-        missionSteps = steps.Select((count, i) => new MissionStepMI
         {
-            title = steps.Length == 1 ? title : $"{title} {i + 1}",
-            requireCount = count,
-            rewardItem = i == steps.Length - 1 && steps.Length > 1 ? DemoRewards.Currency(50) : DemoRewards.Material(MaterialCloth, 1 + i),
-            description = $"Reach {count}.",
-        }).ToList(),
-        targetIds = new List<long>(),
-        startDate = DemoTime.OpenFrom,
-        endDate = DemoTime.OpenUntil,
-        transferSpotType = transfer,
-        transitionId = transitionId,
-        openingDays = DemoTime.AllDays,
-    };
+            id = id,
+            category = category,
+            type = type,
+            achievementType = achievement,
+            displayOrder = (int)id,
+            missionSteps = steps.Select((count, i) => new MissionStepMI
+            {
+                title = steps.Length == 1 ? title : $"{title} {i + 1}",
+                requireCount = count,
+                rewardItem = i == steps.Length - 1 && steps.Length > 1 ? DemoRewards.Currency(50) : DemoRewards.Material(MaterialCloth, 1 + i),
+                description = $"Reach {count}.",
+            }).ToList(),
+            targetIds = new List<long>(),
+            startDate = DemoTime.OpenFrom,
+            endDate = DemoTime.OpenUntil,
+            transferSpotType = transfer,
+            transitionId = transitionId,
+            openingDays = DemoTime.AllDays,
+        };
 
     private static MissionMB Panel(long id, MissionAchievementType achievement, string title, int count, long target, TransferSpotType transfer, long transitionId)
     {

@@ -202,21 +202,21 @@ internal static class DemoScenarioContent
     private static ScenarioDetailMI Step(ScenarioObjectMI actor, ScenarioWordMI? word, string? background = null, string? bgm = null,
         TransitionType transition = TransitionType.NoValue, List<string>? choices = null, DisplayEffectType effect = DisplayEffectType.NoValue,
         string? se = null, bool automatic = false) => new()
-    {
-        object1 = actor,
-        hasWord = word is not null,
-        word = word,
-        bgmPath = bgm,
-        backgroundPath = background,
-        displayEffectType = effect,
-        sePath = se,
-        transitionType = transition,
-        choiceList = choices ?? new List<string>(),
-        scenarioGroup = 0,
-        isPassedAutomatically = automatic,
-        disabledTapTime = 0.3f,
-        imageEffect = new ImageEffectMI(),
-    };
+        {
+            object1 = actor,
+            hasWord = word is not null,
+            word = word,
+            bgmPath = bgm,
+            backgroundPath = background,
+            displayEffectType = effect,
+            sePath = se,
+            transitionType = transition,
+            choiceList = choices ?? new List<string>(),
+            scenarioGroup = 0,
+            isPassedAutomatically = automatic,
+            disabledTapTime = 0.3f,
+            imageEffect = new ImageEffectMI(),
+        };
 
     /// <summary>A step of the branch a choice selects (choice n plays branch n).</summary>
     private static ScenarioDetailMI Branch(long group, ScenarioObjectMI actor, ScenarioWordMI word)

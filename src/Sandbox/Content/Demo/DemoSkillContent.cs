@@ -290,32 +290,32 @@ internal static class DemoSkillContent
 
     private static StatusChangingSkillMB Status(long id, string name, SkillCategory category, ValidTargetType target,
         EffectStatSP effect, string duration, bool harmful, int stackingGroup) => new()
-    {
-        id = id,
-        skillCategory = category,
-        validTargetType = target,
-        onHit = new List<SkillPointerMI>(),
-        enhancedOnHit = new List<SkillPointerMI>(),
-        hateGenMultiplier = "1",
-        enhancedHateGenMultiplier = "1",
-        hateGenModifier = harmful ? "5" : "0",
-        enhancedHateGenModifier = harmful ? "5" : "0",
-        effectHitChance = harmful ? "0.8" : "1",
-        enhancedEffectHitChance = "1",
-        name = name,
-        effectStat = effect,
-        enhancedEffectStat = new EffectStatSP { type = effect.type, value = effect.value, count = effect.count, strength = effect.strength + 1 },
-        duration = duration,
-        enhancedDuration = duration,
-        effectPath = $"Effect/Status/{id}",
-        enhancedEffectPath = $"Effect/Status/{id}_enhanced",
-        iconPath = $"UI/Icon/Status/{id}",
-        enhancedIconPath = $"UI/Icon/Status/{id}",
-        isHarmful = harmful,
-        enhancedIsHarmful = harmful,
-        stackingGroup = stackingGroup,
-        enhancedStackingGroup = stackingGroup,
-    };
+        {
+            id = id,
+            skillCategory = category,
+            validTargetType = target,
+            onHit = new List<SkillPointerMI>(),
+            enhancedOnHit = new List<SkillPointerMI>(),
+            hateGenMultiplier = "1",
+            enhancedHateGenMultiplier = "1",
+            hateGenModifier = harmful ? "5" : "0",
+            enhancedHateGenModifier = harmful ? "5" : "0",
+            effectHitChance = harmful ? "0.8" : "1",
+            enhancedEffectHitChance = "1",
+            name = name,
+            effectStat = effect,
+            enhancedEffectStat = new EffectStatSP { type = effect.type, value = effect.value, count = effect.count, strength = effect.strength + 1 },
+            duration = duration,
+            enhancedDuration = duration,
+            effectPath = $"Effect/Status/{id}",
+            enhancedEffectPath = $"Effect/Status/{id}_enhanced",
+            iconPath = $"UI/Icon/Status/{id}",
+            enhancedIconPath = $"UI/Icon/Status/{id}",
+            isHarmful = harmful,
+            enhancedIsHarmful = harmful,
+            stackingGroup = stackingGroup,
+            enhancedStackingGroup = stackingGroup,
+        };
 
     private static CommandSkillMB Command(long id, string name, SkillCategory category, SkillType type, SkillPointerMI main, long impactEffect) => new()
     {
@@ -360,21 +360,21 @@ internal static class DemoSkillContent
 
     private static CombinedPassiveSkillMB Combined(long id, int type, string name, SkillRank rank, int strength, List<SlotType> slots,
         List<long> recommended, EffectStatSP effect, long inheritCost) => new()
-    {
-        id = id,
-        type = type,
-        name = name,
-        rank = rank,
-        display = $"{name}: a combined skill.",
-        validSlotList = slots,
-        needCurrency = 50 * (int)rank,
-        validJobList = new List<long> { JobSwordsman, JobGuardian, JobCleric, JobArcher, JobSorcerer },
-        recommendJobList = recommended,
-        effectStatList = new List<EffectStatSP> { effect },
-        strength = strength,
-        inheritanceCostId = inheritCost,
-        sortOrder = (int)(id - FirstCombinedPassiveSkill + 1),
-    };
+        {
+            id = id,
+            type = type,
+            name = name,
+            rank = rank,
+            display = $"{name}: a combined skill.",
+            validSlotList = slots,
+            needCurrency = 50 * (int)rank,
+            validJobList = new List<long> { JobSwordsman, JobGuardian, JobCleric, JobArcher, JobSorcerer },
+            recommendJobList = recommended,
+            effectStatList = new List<EffectStatSP> { effect },
+            strength = strength,
+            inheritanceCostId = inheritCost,
+            sortOrder = (int)(id - FirstCombinedPassiveSkill + 1),
+        };
 
     private static SkillPointerMI Pointer(long skillId, SkillClass skillClass, string chance) => new()
     {

@@ -22,17 +22,17 @@ internal static class DemoStats
     /// </summary>
     public static BaseStatSP Base(long hp, int physicalPower, int physicalResist, int spellPower, int spellResist,
         double critChance = 0, double critMultiplier = 0, double hitRating = 0, double evasionRating = 0) => new()
-    {
-        maxHitPoint = hp,
-        physicalPower = physicalPower,
-        physicalResist = physicalResist,
-        spellPower = spellPower,
-        spellResist = spellResist,
-        critChance = critChance,
-        critMultiplier = critMultiplier,
-        hitRating = hitRating,
-        evasionRating = evasionRating,
-    };
+        {
+            maxHitPoint = hp,
+            physicalPower = physicalPower,
+            physicalResist = physicalResist,
+            spellPower = spellPower,
+            spellResist = spellResist,
+            critChance = critChance,
+            critMultiplier = critMultiplier,
+            hitRating = hitRating,
+            evasionRating = evasionRating,
+        };
 
     /// <summary>A job's stats: the whole-number ones given, the character's own rates.</summary>
     public static BaseStatSP Character(long hp, int physicalPower, int physicalResist, int spellPower, int spellResist,

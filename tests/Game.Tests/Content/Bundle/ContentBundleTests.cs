@@ -88,13 +88,13 @@ public sealed class ContentBundleTests : IDisposable
     {
         var noManifest = new MemoryStream();
         using (var zip = new ZipArchive(noManifest, ZipArchiveMode.Create, leaveOpen: true))
-            using (var s = zip.CreateEntry("a.png").Open()) s.WriteByte(1);
+        using (var s = zip.CreateEntry("a.png").Open()) s.WriteByte(1);
         var listsMissing = new MemoryStream();
         using (var zip = new ZipArchive(listsMissing, ZipArchiveMode.Create, leaveOpen: true))
-            using (var s = new StreamWriter(zip.CreateEntry("manifest.json").Open())) s.Write("{\"name\":\"x\",\"assets\":[\"gone.png\"]}");
+        using (var s = new StreamWriter(zip.CreateEntry("manifest.json").Open())) s.Write("{\"name\":\"x\",\"assets\":[\"gone.png\"]}");
         var newer = new MemoryStream();
         using (var zip = new ZipArchive(newer, ZipArchiveMode.Create, leaveOpen: true))
-            using (var s = new StreamWriter(zip.CreateEntry("manifest.json").Open())) s.Write("{\"format\":99,\"name\":\"x\"}");
+        using (var s = new StreamWriter(zip.CreateEntry("manifest.json").Open())) s.Write("{\"format\":99,\"name\":\"x\"}");
         var whole = SampleWriter().ToBytes();
         return new TheoryData<string, byte[]>
         {

@@ -85,6 +85,6 @@ public class PurchaseRuleTests
         // Still valid for weeks: buying it again is refused without using up the new receipt.
         purchase.receipt = StoreReceiptsForTests.Buy(h.Server, ShopCatalog.MonthlyPassportProduct);
         await RefusedAsync(APIConstants.PURCHASE_PASSPORT, purchase);
-        Assert.Equal(1, Of(h).Shop.ProcessedReceipts.Count);
+        Assert.Single(Of(h).Shop.ProcessedReceipts);
     }
 }

@@ -309,9 +309,15 @@ public sealed class SkillExpUpSettingPanel : Component
         if (p is null) return 0;
         return ((int)commonItemData.type, (int)commonItemData.itemSize) switch
         {
-            (2, 1) => p.weaponSkillSmall, (2, 2) => p.weaponSkillMedium, (2, 3) => p.weaponSkillLarge,
-            (3, 1) => p.armorSkillSmall, (3, 2) => p.armorSkillMedium, (3, 3) => p.armorSkillLarge,
-            (4, 1) => p.accessorySkillSmall, (4, 2) => p.accessorySkillMedium, (4, 3) => p.accessorySkillLarge,
+            (2, 1) => p.weaponSkillSmall,
+            (2, 2) => p.weaponSkillMedium,
+            (2, 3) => p.weaponSkillLarge,
+            (3, 1) => p.armorSkillSmall,
+            (3, 2) => p.armorSkillMedium,
+            (3, 3) => p.armorSkillLarge,
+            (4, 1) => p.accessorySkillSmall,
+            (4, 2) => p.accessorySkillMedium,
+            (4, 3) => p.accessorySkillLarge,
             _ => 0,
         };
     }
