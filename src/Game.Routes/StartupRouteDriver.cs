@@ -128,6 +128,11 @@ public sealed class StartupRouteDriver
                                                   && common.Title == ApplicationContext.LocaledTextResource.GetString("[CONFIRM_DOWNLOAD_TITLE]"):
                 _pressed.Add(common);
                 return common.ClickOk() && Did("confirmed the download");
+            // A battle an earlier run of a route left behind: a route opens its own screen, not that battle.
+            case CommonDialogUIScript common when !_pressed.Contains(common)
+                                                  && common.Title == ApplicationContext.LocaledTextResource.GetString("[BATTLE_CONTINUE_TITLE]"):
+                _pressed.Add(common);
+                return common.ClickNo() && Did("declined the battle left behind");
         }
         switch (window)
         {

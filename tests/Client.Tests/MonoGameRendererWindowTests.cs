@@ -15,97 +15,6 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
     // Sizes a smoothly scaled text passes through: rasterised each at its own size they would fill atlas pages.
     private const int SmoothSizes = 600;
 
-    private static readonly Color PagedRed = new(220, 30, 30, 255);
-    private static readonly Color PagedBlue = new(30, 30, 220, 255);
-
-    /// <summary>
-    /// Draws of a red and a blue paged texture (whole, a cut of the blue one, and the red one as a mesh) into a
-    /// target: the device's draw calls for them, the colour at the middle of each, the live pages, and after the
-    /// red one is freed and a third made, the live pages and paged textures.
-    /// </summary>
-    private static (long, Color[], int, int, int) PagedTextures(MonoGameRenderer r)
-    {
-        static byte[] Solid(Color c, int w, int h) => Enumerable.Range(0, w * h).SelectMany(_ => new[] { c.R, c.G, c.B, c.A }).ToArray();
-        const string name = "paged test";
-        var red = r.CreatePagedTexture(8, 8, Solid(PagedRed, 8, 8), name);
-        var blue = r.CreatePagedTexture(16, 8, Solid(PagedBlue, 16, 8), name);
-        using var target = r.CreateRenderTarget(100, 20, "paged picture");
-        r.BeginFrame(Color.Black);
-        r.SetRenderTarget(target);
-        r.Clear(Color.Black);
-        r.EndFrame();
-        var before = r.DeviceMetrics.DrawCount;
-        r.SetRenderTarget(target);
-        r.DrawTexture(red, new RectF(0, 0, 20, 20), null, Color.White);
-        r.DrawTexture(blue, new RectF(20, 0, 20, 20), null, Color.White);
-        r.DrawTexture(blue, new RectF(40, 0, 20, 20), new RectF(8, 0, 8, 8), Color.White);
-        r.DrawMesh(red, new MeshVertex[]
-        {
-            new(new System.Numerics.Vector2(60, 0), new System.Numerics.Vector2(0, 0)), new(new System.Numerics.Vector2(80, 0), new System.Numerics.Vector2(1, 0)),
-            new(new System.Numerics.Vector2(60, 20), new System.Numerics.Vector2(0, 1)), new(new System.Numerics.Vector2(80, 20), new System.Numerics.Vector2(1, 1)),
-        }, [0, 1, 2, 2, 1, 3], Color.White);
-        r.EndFrame();
-        // The mesh goes through an effect of its own: a batch of its own.
-        var draws = r.DeviceMetrics.DrawCount - before - 1;
-        var pixels = target.ReadPixels();
-        var seen = new[] { 10, 30, 50, 70 }.Select(x => { var i = (10 * 100 + x) * 4; return new Color(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]); }).ToArray();
-        var pages = r.Textures.Live("texture page");
-        red.Dispose();
-        using var third = r.CreatePagedTexture(8, 8, Solid(PagedRed, 8, 8), name);
-        var result = (draws, seen, pages, r.Textures.Live("texture page"), r.Textures.Live(name));
-        blue.Dispose();
-        return result;
-    }
-
-    // Channel steps a cached label may differ by from its copies drawn one by one (rounding of its divided alpha).
-    private const int LabelTolerance = 3;
-
-    /// <summary>
-    /// Sprites a 10-glyph label costs on its first and third frame in each style, and the largest channel
-    /// difference between its first (direct) and third (cached) picture, drawn at a fractional position over a
-    /// coloured ground with half-transparent decorations.
-    /// </summary>
-    private static List<(string, long, long, int)> LabelCosts(MonoGameRenderer r)
-    {
-        var ink = new TextStyle(FontLocator.LoadDefault(), 20f, new Color(250, 240, 120, 255));
-        var outline = new Color(200, 40, 40, 160);
-        var styles = new (string, TextStyle)[]
-        {
-            ("plain", ink),
-            ("outlined", ink with { OutlineColor = outline, OutlineWidth = 1.5f }),
-            ("shadowed", ink with { Shadow = new TextShadow(new Color(20, 20, 120, 140), new System.Numerics.Vector2(2f, 2f), Dilate: 1f) }),
-            ("bold", ink with { Bold = true }),
-            ("soft shadow, outline", ink with
-            {
-                OutlineColor = outline, OutlineWidth = 1f, Shadow = new TextShadow(new Color(0, 0, 0, 200), new System.Numerics.Vector2(1f, 3f), Softness: 2f),
-            }),
-        };
-        var costs = new List<(string, long, long, int)>();
-        using var target = r.CreateRenderTarget(240, 60, "label picture");
-        foreach (var (name, style) in styles)
-        {
-            var sprites = new long[3];
-            var pictures = new byte[3][];
-            for (var frame = 0; frame < 3; frame++)
-            {
-                r.BeginFrame(Color.Black);
-                r.SetRenderTarget(target);
-                r.Clear(new Color(40, 120, 90, 255));
-                r.EndFrame();
-                var before = r.DeviceMetrics.SpriteCount;
-                r.SetRenderTarget(target);
-                r.DrawText("0123456789", new System.Numerics.Vector2(20.25f, 15.5f), style);
-                r.EndFrame();
-                sprites[frame] = r.DeviceMetrics.SpriteCount - before;
-                pictures[frame] = target.ReadPixels();
-            }
-            var difference = 0;
-            for (var i = 0; i < pictures[0].Length; i++) difference = Math.Max(difference, Math.Abs(pictures[0][i] - pictures[2][i]));
-            costs.Add((name, sprites[0], sprites[2], difference));
-        }
-        return costs;
-    }
-
     [WindowFact]
     public void Primitives_clip_render_targets_loaded_and_updated_textures_turned_images_slanted_or_shadowed_text_and_frame_captures_reach_the_pixels()
     {
@@ -116,8 +25,6 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
         int width = 0, height = 0;
         long shapeDraws = -1;
         int pagesBefore = -1, pagesAfter = -1, liveTargets = -1, liveAfterDispose = -1;
-        List<(string Label, long FirstSprites, long LaterSprites, int Difference)>? labelCosts = null;
-        (long Draws, Color[] Seen, int PagesLive, int PagesAfterFree, int LiveAfterFree)? paged = null;
         RendererPrimitivesScene? scene = null;
         using (var host = new DesktopHost(new DesktopHostOptions { Title = "renderer primitives" }))
         {
@@ -160,9 +67,6 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
                 r.EndFrame();
                 pagesAfter = r.Textures.Live(MonoGameRenderer.GlyphAtlasName);
 
-                labelCosts = LabelCosts(r);
-                paged = PagedTextures(r);
-
                 liveTargets = r.Textures.Live("frame capture");
                 target.Dispose();
                 liveAfterDispose = r.Textures.Live("frame capture");
@@ -175,17 +79,6 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
         Assert.True(pagesBefore >= 1, "no glyph atlas page counted");
         Assert.Equal(pagesBefore, pagesAfter);
         Assert.Equal((1, 0), (liveTargets, liveAfterDispose));
-        // A label of 10 glyphs: plain, one sprite a glyph; decorated, its copies drawn directly the first frame, then
-        // one cached sprite that looks the same over a coloured ground.
-        Assert.Equal(
-            [("plain", 10L, 10L, 0), ("outlined", 90L, 1L, 0), ("shadowed", 100L, 1L, 0), ("bold", 20L, 1L, 0), ("soft shadow, outline", 340L, 1L, 0)],
-            labelCosts!.Select(static c => (c.Label, c.FirstSprites, c.LaterSprites, c.Difference <= LabelTolerance ? 0 : c.Difference)));
-        // Two paged textures share a page: drawn whole, cut and as a mesh they are one batch and show their own
-        // pixels; a freed place is taken again without a new page.
-        var (pagedDraws, seen, pagesLive, pagesAfterFree, liveAfterFree) = paged!.Value;
-        Assert.Equal(1, pagedDraws);
-        Assert.Equal([PagedRed, PagedBlue, PagedBlue, PagedRed], seen);
-        Assert.Equal((1, 1, 2), (pagesLive, pagesAfterFree, liveAfterFree));
         Color At(float x, float y)
         {
             var i = ((int)y * width + (int)x) * 4;

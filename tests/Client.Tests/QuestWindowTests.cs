@@ -121,7 +121,9 @@ public class QuestWindowTests
         var icons = shot.FindWidgets("page/icon/Icon").Where(w => w.Width > 1f).ToList();
         Assert.Equal(4, icons.Count);
         var locked = RouteScreenshot.RectOf(icons[3]);
-        Assert.True(shot.CountPixels(locked, ChapterIcon.DefaultDisableColor, 20) >= 2000, $"the locked area is not greyed ({shot.PngPath})");
+        // Icons keep their art's own size below the largest edge, so the grey is judged against the icon's own area.
+        Assert.True(shot.CountPixels(locked, ChapterIcon.DefaultDisableColor, 20) >= locked.Width * locked.Height * 0.4f,
+            $"the locked area is not greyed ({shot.PngPath})");
         var line = shot.FindWidget("LineContainer/line");
         Assert.True(shot.CountPixels(RouteScreenshot.RectOf(line), WorldMapLineTemplate.LineColor) >= 100, $"no line drawn ({shot.PngPath})");
 

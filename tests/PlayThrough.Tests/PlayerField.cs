@@ -35,14 +35,16 @@ public sealed partial class Player
             // A player walking by can step under the press and take it (its card opens): the player closes the
             // card and drags again.
             string? Opened(WidgetSnapshotData now) =>
-                attempt < WalkAttempts && !shown.Contains(PasserByCard) && WindowsOf(now).Contains(PasserByCard) ? PasserByCard : null;
+                !shown.Contains(PasserByCard) && WindowsOf(now).Contains(PasserByCard) ? PasserByCard : null;
             string? opened = null;
             Drag(dx, 0f, over, step, from: (x, y),
                 whileHeld: held => held.Widgets.Any(w => w.Name == "indicatorBase" && w.Drawn) || Opened(held) is not null,
                 changed: (_, now) => (opened = Opened(now)) is not null
                                      || Field.Across(now, avatar, landmark) is { } after && Math.Sign(after - before) == Math.Sign(dx) && Math.Abs(after - before) >= Math.Abs(dx) / 3f);
             if (opened is null) return;
-            Key("Escape", $"{step}: close the {opened} a press on a passer-by opened");
+            // Never walk on over the card: the next drag would press what the card shows.
+            if (attempt >= WalkAttempts) Fail(step, $"a passer-by took the press at each of {WalkAttempts} drags", Look());
+            Tap(Tests.Look.Button("Close"), $"{step}: close the {opened} a press on a passer-by opened");
             AwaitCondition(now => !WindowsOf(now).Contains(opened), step, $"the {opened} did not close", null);
         }
     }
@@ -96,9 +98,9 @@ public sealed partial class Player
             for (var i = 0; i < 2; i++)
             {
                 _input.Press();
-                Thread.Sleep(QuickPress);
+                AwaitFrames(1);
                 _input.Release();
-                Thread.Sleep(QuickPress * 10);
+                AwaitFrames(1);
             }
             if (attempt == JumpAttempts) break;
             if (TryAwait(Rose, JumpWait)) break;

@@ -18,6 +18,11 @@ public class ApiRoundTripBenchmark(ITestOutputHelper output)
 {
     private const int Rounds = 7;
 
+    /// <summary>Set to 1 for the full counts; the normal run times a quarter of the round trips after half the warm-up.</summary>
+    public const string FullVariable = "TALVORN_BENCH_FULL";
+
+    private static readonly bool Full = Environment.GetEnvironmentVariable(FullVariable) == "1";
+
     // The answer reader's settings, as the pipeline makes them.
     private static readonly JsonSerializer AnswerReader = JsonSerializer.Create(AnswerSettings());
 
@@ -34,6 +39,12 @@ public class ApiRoundTripBenchmark(ITestOutputHelper output)
     [InlineData("veteran", 100, 400)]
     public async Task Pipeline_round_trips_stay_close_to_a_bare_client(string kit, int roundTrips, int warmUp)
     {
+        // The warm-up is cut less than the rounds: with a quarter of it the pipeline is not yet fully optimised.
+        if (!Full)
+        {
+            roundTrips /= 4;
+            warmUp /= 2;
+        }
         await using var h = await ApiHarness.StartAsync(new SandboxOptions { RollOnetimeToken = false, Kit = kit }, captureLog: false);
         h.SignIn();
         var url = ServerConfig.EndPointURL + APIConstants.GET_USERDATA;

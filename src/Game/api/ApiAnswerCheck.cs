@@ -80,21 +80,23 @@ internal static class ApiAnswerCheck
             if (t.IsValueType || t.Namespace?.StartsWith(WireNamespace, StringComparison.Ordinal) != true) return [];
             const BindingFlags instance = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
             var fields = t.GetFields(instance)
-                .Where(f => IsJudged(f.FieldType) && (f.IsPublic || f.IsDefined(typeof(DataMemberAttribute), true)))
+                .Where(f => IsJudged(f.FieldType, f.Name) && (f.IsPublic || f.IsDefined(typeof(DataMemberAttribute), true)))
                 .Select(f => (f.Name, (Func<object, object?>)f.GetValue));
             // Only what the reader can have set: a computed property is not part of the answer.
             var properties = t.GetProperties(instance)
-                .Where(p => p.GetIndexParameters().Length == 0 && IsJudged(p.PropertyType) && p.GetMethod is { } get && p.SetMethod is { } set
+                .Where(p => p.GetIndexParameters().Length == 0 && IsJudged(p.PropertyType, p.Name) && p.GetMethod is { } get && p.SetMethod is { } set
                             && ((get.IsPublic && set.IsPublic) || p.IsDefined(typeof(DataMemberAttribute), true)))
                 .Select(p => (p.Name, (Func<object, object?>)p.GetValue));
             return fields.Concat(properties).ToArray();
         });
 
-        // Records, lists, texts and the numbers the value rule judges; flags, enumerations and dates are taken as read.
-        private static bool IsJudged(Type type)
+        // Records, lists, texts and the numbers the value rule judges; flags, enumerations and dates are taken as read,
+        // and so is a whole number that is not an id or a count, which no value can make wrong: most of an answer's numbers.
+        private static bool IsJudged(Type type, string member)
         {
             type = Nullable.GetUnderlyingType(type) ?? type;
-            return !type.IsValueType || type == typeof(double) || type == typeof(float) || type == typeof(long) || type == typeof(int) || type == typeof(short);
+            if (type == typeof(long) || type == typeof(int) || type == typeof(short)) return WireValueRule.IsIdOrCount(member);
+            return !type.IsValueType || type == typeof(double) || type == typeof(float);
         }
     }
 

@@ -193,7 +193,13 @@ public sealed partial class ResourceManager
         }
         var key = PathKeyOf(path);
         var result = LoadFromCodeTemplate<T>(path, out var found);
-        if (!found) result = _assetbundleHolder.ContainsKey(key) ? LoadFromBundle<T>(key) : LoadFromBuiltIn<T>(path);
+        if (!found)
+        {
+            if (!_assetbundleHolder.TryGetValue(key, out var info)) result = LoadFromBuiltIn<T>(path);
+            // Not on the device yet (the start downloaded only what it needed): none while it is on its way.
+            else if (FetchOnDemand(info) is not null) return null;
+            else result = LoadFromBundle<T>(key);
+        }
         if (result is null) ZerynLogger.LogWarning("Fail LoadAsset<" + typeof(T).Name + "> Path : " + key);
         return result;
     }
@@ -250,6 +256,11 @@ public sealed partial class ResourceManager
     /// none), then completion. Without a host it loads at subscription.
     /// </summary>
     public IObservable<T?> LoadAssetAsyncObservable<T>(string? path) where T : class =>
+        Observable.Defer(() => PendingFetchOf(path) is { } fetch
+            ? fetch.Catch(Observable.Return(System.Reactive.Unit.Default)).SelectMany(_ => LoadLater<T>(path))
+            : LoadLater<T>(path));
+
+    private IObservable<T?> LoadLater<T>(string? path) where T : class =>
         Observable.Create<T?>(observer =>
         {
             if (GameHost.Current is null || !IsActiveAndEnabled)

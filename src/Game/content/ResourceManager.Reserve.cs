@@ -212,6 +212,7 @@ public sealed partial class ResourceManager
         _downloadWait = false;
         _downloadCheckFinish = false;
         _reserveList = null;
+        DropOnDemandFetches();
         _completeList = null;
         _downloadingList = null;
         _reserveCheker = null;

@@ -95,6 +95,32 @@ public static partial class ItemUtil
         }
     }
 
+    /// <summary>An answer's rank experience becomes the cached one; a player without a cached rank gets one.</summary>
+    public static void MergeRankXp(UserData userData, int xp)
+    {
+        ArgumentNullException.ThrowIfNull(userData);
+        (userData.Rank ??= new RankInfo()).xp = xp;
+    }
+
+    /// <summary>An answer's rank level becomes the cached one when there is a cached rank; true when the level changed.</summary>
+    public static bool MergeRankLevel(UserData userData, int level)
+    {
+        ArgumentNullException.ThrowIfNull(userData);
+        if (userData.Rank is not { } rank || rank.level == level) return false;
+        rank.level = level;
+        return true;
+    }
+
+    /// <summary>
+    /// A battle power the server or the local formulas give becomes the cached one; the old value is kept as the
+    /// previous one and a new highest value raises the best.
+    /// </summary>
+    public static void MergeBattlePower(UserData userData, int battlePower)
+    {
+        ArgumentNullException.ThrowIfNull(userData);
+        userData.BattlePower = battlePower;
+    }
+
     /// <summary>Adds the kinds of the pieces to the player's equipment history, the set of kinds ever obtained.</summary>
     public static void AddEquipmentHistory(UserData userData, List<UserEquipmentItemInfo>? pieces)
     {

@@ -200,9 +200,8 @@ public sealed partial class ScenarioContentUIScript
         if (res.afterReinforcementPoint is { } points) user.UserReinforcementPointInfo = points;
         if (res.rank is { } rank)
         {
-            user.Rank ??= new Kelvo.Darv.Service.User.RankInfo();
-            user.Rank.level = rank.level;
-            user.Rank.xp = rank.xp;
+            ItemUtil.MergeRankXp(user, rank.xp);
+            ItemUtil.MergeRankLevel(user, rank.level);
         }
         // Currency is merged wherever the story plays; the zone header is redrawn when it is there.
         ItemUtil.MergeReceivedItems(user, new ReceiveItemInfo

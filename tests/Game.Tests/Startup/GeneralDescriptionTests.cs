@@ -61,6 +61,24 @@ public sealed class GeneralDescriptionTests
         Assert.DoesNotContain("<b>b<", dialog.NarrationBalloon.Body);
     }
 
+    [Theory]
+    [InlineData(0L, "")]
+    [InlineData(3L, "Old Tam")]
+    [InlineData(99L, "")]
+    public void The_name_band_shows_the_speaker_s_name_and_is_hidden_for_a_page_of_nobody(long speaker, string name)
+    {
+        using var f = new StartupFixture();
+        f.LoadTable(new ScenarioObjectAssetMB { id = 3, description = "Old Tam" });
+        var page = Entry(1, "Hello.");
+        page.scenarioObjectAssetId = speaker;
+        f.LoadTable(new GeneralDescriptionMB { id = 9, generalDescriptionList = new List<GeneralDescriptionMI> { page } });
+
+        var balloon = Open(f, 9, withCallback: false).NormalBalloon;
+
+        Assert.Equal(name, balloon._npcName!.Value);
+        Assert.Equal(name.Length > 0, balloon._nameBandImage!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_last_tap_closes_calls_back_and_reports_the_pages_shown()
     {

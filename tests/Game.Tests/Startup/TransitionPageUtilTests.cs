@@ -82,23 +82,32 @@ public sealed class TransitionPageUtilTests
         var always = new OpeningConditionTimesMI { startDate = sunday.AddDays(-1), endDate = sunday.AddDays(1) };
         using var transitions = FakeTransitionHost.Install();
         transitions.CheckDisplayCondition = (start, end, _) => start <= sunday && sunday <= end;
-        var weekdays = Zone(1, 100, new ZoneEventMI { openingConditionTimes = new OpeningConditionTimesMI
+        var weekdays = Zone(1, 100, new ZoneEventMI
         {
-            startDate = always.startDate, endDate = always.endDate, hasDayCondition = true, openingDays = 62,
-        } });
+            openingConditionTimes = new OpeningConditionTimesMI
+            {
+                startDate = always.startDate, endDate = always.endDate, hasDayCondition = true, openingDays = 62,
+            }
+        });
         Assert.Equal("[CANT_ENTER_BY_WEEKDAY]", TransitionPageUtil.ZoneRefusal(weekdays, sunday));
         Assert.Null(TransitionPageUtil.ZoneRefusal(weekdays, sunday.AddDays(1)));
-        var evening = Zone(2, 100, new ZoneEventMI { openingConditionTimes = new OpeningConditionTimesMI
+        var evening = Zone(2, 100, new ZoneEventMI
         {
-            startDate = always.startDate, endDate = always.endDate, hasMomentCondition = true,
-            momentConditionList = new List<TimeSpanPairMI> { new() { startMoment = TimeSpan.FromHours(18), endMoment = TimeSpan.FromHours(21) } },
-        } });
+            openingConditionTimes = new OpeningConditionTimesMI
+            {
+                startDate = always.startDate, endDate = always.endDate, hasMomentCondition = true,
+                momentConditionList = new List<TimeSpanPairMI> { new() { startMoment = TimeSpan.FromHours(18), endMoment = TimeSpan.FromHours(21) } },
+            }
+        });
         Assert.Equal("[CANT_ENTER_BY_TIME]", TransitionPageUtil.ZoneRefusal(evening, sunday));
         Assert.Null(TransitionPageUtil.ZoneRefusal(evening, sunday.Date.AddHours(21)));
-        var closed = Zone(3, 100, new ZoneEventMI { openingConditionTimes = new OpeningConditionTimesMI
+        var closed = Zone(3, 100, new ZoneEventMI
         {
-            startDate = sunday.AddDays(1), endDate = sunday.AddDays(2),
-        } });
+            openingConditionTimes = new OpeningConditionTimesMI
+            {
+                startDate = sunday.AddDays(1), endDate = sunday.AddDays(2),
+            }
+        });
         Assert.Equal("[CANT_ENTER_BY_PERIOD]", TransitionPageUtil.ZoneRefusal(closed, sunday));
     }
 

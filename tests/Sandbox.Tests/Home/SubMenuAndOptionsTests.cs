@@ -1,5 +1,8 @@
+using System.Reactive.Linq;
 using Kelvo.Darv.Master;
+using Talvorn.Engine.Animation;
 using Talvorn.Engine.Audio;
+using Talvorn.Engine.Rendering;
 using Talvorn.Sandbox.Api;
 using Talvorn.Sandbox.Tests.Startup;
 using Talvorn.UI;
@@ -217,6 +220,39 @@ public sealed class SubMenuAndOptionsTests
         road.Until(() => worn.All(t => t._itemImage is { Enabled: true, Sprite: not null }), "every worn piece's picture drawn", 60);
 
         Assert.DoesNotContain(road.Api.LogLines.Skip(missing), static l => l.Contains("Fail LoadAsset<Sprite>", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_required_download_player_s_first_load_of_a_voice_a_tap_effect_or_a_character_picture_fetches_it_without_a_load_error()
+    {
+        await using var road = await InTheSubMenuAsync(partialDownload: true);
+        var content = Assets.PublishedDemoContent.ClientPlatform;
+        var platformFolder = "AssetBundle/" + content.Platform + "/";
+        // The first asset of the first bundle below each folder that the Required choice left for later and nothing has needed yet.
+        (string Path, string Bundle) Left(string folder, string extension) => content.Names.EntryMap!
+            .Where(b => b.RelativePath.StartsWith(platformFolder + folder, StringComparison.OrdinalIgnoreCase)
+                && content.Catalog.entryMap.Values.Any(e => e.localRelativePath == b.RelativePath && e.downloadType != DownloadType.Required)
+                && !File.Exists(LocalFiles.GetContentPath(b.RelativePath)))
+            .SelectMany(b => b.GetAllAssetNames!.Select(a => (a.LoadPath, a.AssetFullPath, Bundle: LocalFiles.GetContentPath(b.RelativePath))))
+            .Where(a => a.AssetFullPath.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
+            .Select(a => (a.LoadPath, a.Bundle))
+            .FirstOrDefault() is ({ } path, { } bundle) ? (path, bundle) : throw new InvalidOperationException("no " + extension + " left below " + folder);
+        var resources = ResourceManager.Instance;
+        var voice = Left("sound/voice", ".wav");
+        var tapEffect = Left("effect/", ".clip");
+        var picture = Left("scenario/character", ".png");
+        var before = road.Api.LogLines.Count;
+
+        // Silence and no effect while their bundles are on their way; the picture waits for its own.
+        Assert.Null(resources.LoadAsset<AudioClip>(voice.Path));
+        Assert.Null(resources.LoadAsset<VectorClip>(tapEffect.Path));
+        Sprite? drawn = null;
+        resources.LoadAssetAsyncObservable<Sprite>(picture.Path).Subscribe(s => drawn = s);
+        road.Until(() => drawn is not null && File.Exists(voice.Bundle) && File.Exists(tapEffect.Bundle), "the three bundles fetched", 60);
+
+        Assert.NotNull(resources.LoadAsset<AudioClip>(voice.Path));
+        Assert.NotNull(resources.LoadAsset<VectorClip>(tapEffect.Path));
+        Assert.DoesNotContain(road.Api.LogLines.Skip(before), static l => l.Contains("Fail LoadAsset", StringComparison.Ordinal));
     }
 
     [Fact]

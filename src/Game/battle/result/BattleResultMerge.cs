@@ -22,7 +22,7 @@ public static class BattleResultMerge
         ArgumentNullException.ThrowIfNull(result);
         ArgumentNullException.ThrowIfNull(data);
         var user = ApplicationContext.UserData;
-        if (data.rank is { } rank) (user.Rank ??= new Kelvo.Darv.Service.User.RankInfo()).xp = rank.xp;
+        if (data.rank is { } rank) ItemUtil.MergeRankXp(user, rank.xp);
         if (data.afterReinforcementPoint is { } seeds) user.UserReinforcementPointInfo = seeds;
         // The answer's currency is what the battle granted (nothing when lost): its free part is added.
         PlayerCurrency.Add(user, data.currency, freeOnly: true);
@@ -53,12 +53,7 @@ public static class BattleResultMerge
         if (data.userFishingStamina is { current: > 0, timestamp: > 0 } stamina) user.FishingStamina = stamina;
         // The skip ticket count is the total after the skip.
         if (data.userQuestSkipTicket is { count: > 0 } skip) user.UserQuestSkipItemInfo = new UserQuestSkipTicketInfo { count = skip.count };
-        var level = data.rank?.level ?? user.Rank?.level ?? 0;
-        if (user.Rank is { } r && r.level != level)
-        {
-            r.level = level;
-            user.RefreshBattlePower();
-        }
+        if (data.rank is { } gained && ItemUtil.MergeRankLevel(user, gained.level)) user.RefreshBattlePower();
         if (data.presentBoxList?.Exists(p => p.type == RewardType.EquipmentItem) == true)
             UIManager.Instance.AddQueueToast(new ToastInfo { ClearNewsType = QuestClearNewsType.Alert, Message = SENT_EQUIPMENT_TOAST });
         if (data.scoreAttack is { isNewRecord: true } score)

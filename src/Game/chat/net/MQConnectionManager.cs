@@ -47,6 +47,13 @@ public static class MQConnectionManager
     private static bool _recovering;
     private static IDisposable? _recoveryStep;
 
+    // Bumped whenever a recovery starts or stops, so a step of an earlier one never acts.
+    private static int _recoveryRun;
+
+    // An explicit reconnect is under way: a loss reported meanwhile is its to answer.
+    private static bool _reconnecting;
+    private static bool _lostWhileReconnecting;
+
     /// <summary>The connection was lost (false) and, after attempts of its own, is back (true); on the main thread.</summary>
     public static event Action<bool>? ConnectionStateChanged;
 
@@ -74,14 +81,35 @@ public static class MQConnectionManager
     /// when the broker is still not connected afterwards, and as the queue request fails.
     /// </summary>
     public static IObservable<Unit> ReconnectMQ() => Observable.Defer(() =>
-        IsConnected()
-            ? Observable.Return(Unit.Default)
-            : EstablishMQConnection(null).Select(unit =>
-            {
-                if (!IsConnected()) throw new MQConnectionException("Chat MQ Connection failed");
-                ZerynLogger.Log("Chat MQ Connection established");
-                return unit;
-            }));
+    {
+        if (IsConnected()) return Observable.Return(Unit.Default);
+        // This reconnect takes over from a recovery under way, and a loss reported while it runs waits for
+        // its outcome, so the two never race for the connection; when it fails, the recovery goes on.
+        var wasRecovering = _recovering;
+        StopRecovery();
+        _reconnecting = true;
+        _lostWhileReconnecting = false;
+        return EstablishMQConnection(null).Select(unit =>
+        {
+            if (!IsConnected()) throw new MQConnectionException("Chat MQ Connection failed");
+            ZerynLogger.Log("Chat MQ Connection established");
+            EndReconnect();
+            if (wasRecovering) ConnectionStateChanged?.Invoke(true);
+            return unit;
+        }).Do(static _ => { }, _ =>
+        {
+            var lost = EndReconnect();
+            if (wasRecovering || lost) OnLost();
+        });
+    });
+
+    private static bool EndReconnect()
+    {
+        var lost = _lostWhileReconnecting;
+        _reconnecting = false;
+        _lostWhileReconnecting = false;
+        return lost;
+    }
 
     /// <summary>Connects again to the queue last handed out; nothing when none was.</summary>
     public static IObservable<Unit> Connect() => Observable.Defer(() =>
@@ -99,52 +127,66 @@ public static class MQConnectionManager
     /// and a new queue and connection are tried every <see cref="RecoveryRetrySeconds"/> until one holds. A new
     /// queue rather than the old one: a restarted broker has forgotten it.
     /// </summary>
-    public static void OnLost() => MainThreadScheduler.Post(() =>
+    public static void OnLost() => MainThreadScheduler.Post(static () =>
     {
-        if (_recovering || _lastQueue is null) return;
+        if (_reconnecting)
+        {
+            _lostWhileReconnecting = true;
+            return;
+        }
+        // A loss reported after a reconnect already got the connection back is stale.
+        if (_recovering || _lastQueue is null || IsConnected()) return;
         _recovering = true;
+        _recoveryRun++;
         ConnectionStateChanged?.Invoke(false);
-        TryRecover();
+        TryRecover(_recoveryRun);
     });
 
-    private static void TryRecover()
+    private static void TryRecover(int run)
     {
         _recoveryStep?.Dispose();
-        _recoveryStep = APIConnection.RequestCreateChatQueueInBackground(static _ => RetryRecoveryLater())
+        _recoveryStep = null;
+        var step = APIConnection.RequestCreateChatQueueInBackground(_ => RetryRecoveryLater(run))
             .ObserveOn(MainThreadScheduler.Instance)
             .SelectMany(queue =>
             {
+                if (run != _recoveryRun) return Observable.Empty<Unit>();
                 _lastQueue = queue;
                 return Active.Connect(queue);
             })
             .Take(1)
-            .Subscribe(static _ =>
+            .Subscribe(_ =>
             {
-                if (!_recovering) return;
+                if (run != _recoveryRun) return;
                 if (!IsConnected())
                 {
-                    RetryRecoveryLater();
+                    RetryRecoveryLater(run);
                     return;
                 }
                 _recovering = false;
+                _recoveryRun++;
                 ZerynLogger.Log("Chat MQ Connection recovered");
                 ConnectionStateChanged?.Invoke(true);
-            }, static _ => RetryRecoveryLater());
+            }, _ => RetryRecoveryLater(run));
+        // A failure answered at once has already put its retry timer in place.
+        if (run == _recoveryRun && _recoveryStep is null) _recoveryStep = step;
+        else if (run != _recoveryRun) step.Dispose();
     }
 
-    private static void RetryRecoveryLater()
+    private static void RetryRecoveryLater(int run)
     {
-        if (!_recovering) return;
+        if (!_recovering || run != _recoveryRun) return;
         _recoveryStep?.Dispose();
-        _recoveryStep = Observable.Timer(TimeSpan.FromSeconds(RecoveryRetrySeconds), MainThreadScheduler.Unscaled).Subscribe(static _ =>
+        _recoveryStep = Observable.Timer(TimeSpan.FromSeconds(RecoveryRetrySeconds), MainThreadScheduler.Unscaled).Subscribe(_ =>
         {
-            if (_recovering) TryRecover();
+            if (_recovering && run == _recoveryRun) TryRecover(run);
         });
     }
 
     private static void StopRecovery()
     {
         _recovering = false;
+        _recoveryRun++;
         _recoveryStep?.Dispose();
         _recoveryStep = null;
     }

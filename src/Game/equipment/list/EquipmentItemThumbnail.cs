@@ -554,29 +554,35 @@ public sealed partial class EquipmentItemThumbnail : Component, ICodeTemplate
 
     // The picture being fetched for this thumbnail; a newer picture asked for meanwhile wins.
     private string? _fetchingPicture;
+    private IDisposable? _fetchSubscription;
 
     /// <summary>
     /// The picture, or, when the start did not download it (the "Required" choice), nothing drawn while the
-    /// download manager fetches it with the start-up download's checks, then the picture.
+    /// resource manager fetches it with the start-up download's checks, then the picture.
     /// </summary>
     private Sprite? LoadOrFetch(string? path)
     {
         _fetchingPicture = null;
         if (_itemImage is not null) _itemImage.Enabled = true;
-        var resources = GameHost.Current is null ? null : ResourceManager.Instance;
-        if (resources is null || string.IsNullOrEmpty(path) || resources.GetAssetBundleEntryData(path) is not { } entry
-            || File.Exists(LocalFiles.GetContentPath(entry.LocalRelativePath)))
-            return Load(path);
+        var pending = GameHost.Current is null ? null : ResourceManager.Instance.PendingFetchOf(path);
+        if (pending is null) return Load(path);
+        ShowWhenFetched(path!, pending);
+        return null;
+    }
+
+    // Apart from LoadOrFetch, so the callback's captured path is made only when a fetch is awaited.
+    private void ShowWhenFetched(string path, IObservable<System.Reactive.Unit> pending)
+    {
         _fetchingPicture = path;
         if (_itemImage is not null) _itemImage.Enabled = false;
-        resources.ReserveGetAssetAndDownload<Sprite>(path, sprite =>
+        _fetchSubscription?.Dispose();
+        _fetchSubscription = pending.Subscribe(_ => { }, _ => { }, () =>
         {
             if (IsDestroyed || _itemImage is null || _fetchingPicture != path) return;
             _fetchingPicture = null;
-            _itemImage.Sprite = sprite;
+            _itemImage.Sprite = Load(path);
             _itemImage.Enabled = true;
         });
-        return null;
     }
 
     private static Sprite? Load(string? path)
@@ -628,6 +634,7 @@ public sealed partial class EquipmentItemThumbnail : Component, ICodeTemplate
         if (_tapSubscribed && _button is not null) _button.OnClick -= Tap;
         _commonLongTapObservable?.Dispose();
         _lockSubscription?.Dispose();
+        _fetchSubscription?.Dispose();
         _onClickCallback = null;
     }
 }

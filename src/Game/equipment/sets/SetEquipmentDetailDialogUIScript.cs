@@ -265,7 +265,7 @@ public sealed partial class SetEquipmentDetailDialogUIScript : DialogBase, ICode
             if (data.TryComputeStatus(equipment, false, out var status, out var power))
             {
                 var best = data.MaxBattlePower;
-                data.BattlePower = power;
+                ItemUtil.MergeBattlePower(data, power);
                 UIManager.Instance.ShowCombatToast(power <= best);
                 // Every field of the status, the critical multiplier included.
                 data.UserBaseStatusInfo = new BaseStatInfo

@@ -15,7 +15,7 @@ public static class EquipmentChange
         var data = ApplicationContext.UserData;
         if (equipment is not null) data.UserEquipmentInfo = equipment;
         if (baseStat is not null) data.UserBaseStatusInfo = baseStat;
-        data.BattlePower = battlePower;
+        ItemUtil.MergeBattlePower(data, battlePower);
         UI.UIManager.Instance.ShowCombatToast(false);
         data.SetMissionCountInfo(missions);
     }

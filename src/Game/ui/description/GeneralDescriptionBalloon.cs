@@ -55,9 +55,14 @@ public sealed class GeneralDescriptionBalloon : Component
         _length = _sentence.Length;
         _body.Value = "";
         _wordIndex = 0;
-        if (_npcName is not null && entry.scenarioObjectAssetId != 0)
-            _npcName.Value = _characters?.Get(entry.scenarioObjectAssetId)?.description ?? "";
-        if (_nameBandImage is not null) _nameBandImage.Color = ScenarioUtil.HexToColor(entry.nameBandColor);
+        if (_npcName is not null)
+            _npcName.Value = entry.scenarioObjectAssetId != 0 ? _characters?.Get(entry.scenarioObjectAssetId)?.description ?? "" : "";
+        if (_nameBandImage is not null)
+        {
+            _nameBandImage.Color = ScenarioUtil.HexToColor(entry.nameBandColor);
+            // A page spoken by nobody shows no band rather than an empty one.
+            _nameBandImage.GameObject.SetActive(!string.IsNullOrEmpty(_npcName?.Value));
+        }
         IsScenarioFinished = false;
     }
 

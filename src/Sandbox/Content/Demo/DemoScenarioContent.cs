@@ -152,17 +152,18 @@ internal static class DemoScenarioContent
             transition: TransitionType.BlackOut),
     };
 
-    // The tutorial's stories play on the bare stage, before the battle and after it.
+    // The tutorial's stories, before the battle (at the gate) and after it (in the meadow).
     private static List<ScenarioDetailMI> TutorialOpening() => new()
     {
         Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.FadeIn), Word("Wake up, traveller. The gate is under attack!", "Old Tam"),
-            transition: TransitionType.BlackIn),
+            background: "Scenario/Background/Gate", transition: TransitionType.BlackIn),
         Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.NoValue), Word("Take up your blade and follow me.", "Old Tam")),
     };
 
     private static List<ScenarioDetailMI> TutorialArrival() => new()
     {
-        Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.FadeIn), Word("Well fought! The meadow is safe again.", "Old Tam")),
+        Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.FadeIn), Word("Well fought! The meadow is safe again.", "Old Tam"),
+            background: "Scenario/Background/Meadow"),
         Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.FadeOut), Word("Go on to the town; adventurers gather there.", "Old Tam"),
             transition: TransitionType.BlackOut),
     };

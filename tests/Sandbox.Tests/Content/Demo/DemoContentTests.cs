@@ -25,6 +25,21 @@ public class DemoContentTests
     }
 
     [Fact]
+    public void Every_story_opens_on_a_background_with_a_character_on_the_stage()
+    {
+        var scenarios = DemoContent.BuildScenarios();
+
+        Assert.Contains(DemoIds.ScenarioTutorialOpening, scenarios.Keys);
+        Assert.Contains(DemoIds.ScenarioTutorialArrival, scenarios.Keys);
+        foreach (var (id, steps) in scenarios)
+        {
+            var first = steps[0];
+            Assert.False(string.IsNullOrEmpty(first.backgroundPath), $"story {id} opens on a bare stage");
+            Assert.True(first.object1?.scenarioObjectAssetId > 0, $"story {id} opens with nobody on the stage");
+        }
+    }
+
+    [Fact]
     public void Every_declared_table_has_rows_of_its_own_type_with_distinct_non_zero_ids()
     {
         Assert.Equal(MasterRecordTables.All.OrderBy(t => t.Name), Tables.Keys.OrderBy(t => t.Name));

@@ -130,7 +130,7 @@ public sealed partial class EquipmentReinforcementConfirmationUIScript : WindowB
             if (data.UserEquipmentItemInfoList is { } owned) owned[res.id] = _userEquipmentItemInfo;
             data.UserReinforcementPointInfo = res.reinforcementPoint;
             if (res.baseStat is not null) data.UserBaseStatusInfo = res.baseStat;
-            if (res.battlePower != 0) data.BattlePower = res.battlePower;
+            if (res.battlePower != 0) ItemUtil.MergeBattlePower(data, res.battlePower);
             data.SetMissionCountInfo(res.receivableMissionCountInfo);
             EventConstant.SendGameAnalytics(UPGRADE_EVENT, new Dictionary<string, object?>
             {
