@@ -287,21 +287,48 @@ public static class EquipmentRoutes
         return best;
     }
 
-    private static void OpenStock() => ZoneUIScript.OpenEquipment(() =>
-        UIManager.Instance.OpenWindowAsync<EquipmentStockUIScript>(callback: static stock =>
-        {
-            stock.EquipmentList.SortAndFilterButtons?.OnSortSelected(CaptionAndSortType.GetTime);
-            _stockPicked = PickDifferentRarities(stock.EquipmentList, StockPicked) == StockPicked;
-        }));
+    // The stock screens open as a player reaches them: the footer's growth menu first, then the screen over it.
+    private static void OpenStock()
+    {
+        _stockPicked = false;
+        _stockOpened = false;
+        ZoneUIScript.OpenEquipment(static () => TransitionPageUtil.TransitionPage(TransferSpotType.EquipmentGrowing, 0));
+    }
 
-    private static bool StockShown() =>
-        _stockPicked && UIManager.Instance.currentWindowInfo?.component is EquipmentStockUIScript stock && stock.EquipmentList.SelectedEquipmentList.Count == StockPicked;
+    private static bool StockShown()
+    {
+        if (OverGrowthMenu(ref _stockOpened))
+            UIManager.Instance.OpenWindowAsync<EquipmentStockUIScript>(callback: static stock =>
+            {
+                stock.EquipmentList.SortAndFilterButtons?.OnSortSelected(CaptionAndSortType.GetTime);
+                _stockPicked = PickDifferentRarities(stock.EquipmentList, StockPicked) == StockPicked;
+            });
+        return _stockPicked && UIManager.Instance.currentWindowInfo?.component is EquipmentStockUIScript stock && stock.EquipmentList.SelectedEquipmentList.Count == StockPicked;
+    }
 
-    private static void OpenStockList() => ZoneUIScript.OpenEquipment(static () => UIManager.Instance.OpenWindowAsync<EquipmentStockListUIScript>());
+    private static void OpenStockList()
+    {
+        _stockListOpened = false;
+        ZoneUIScript.OpenEquipment(static () => TransitionPageUtil.TransitionPage(TransferSpotType.EquipmentGrowing, 0));
+    }
 
-    private static bool StockListShown() => UIManager.Instance.currentWindowInfo?.component is EquipmentStockListUIScript { IsActiveAndEnabled: true };
+    private static bool StockListShown()
+    {
+        if (OverGrowthMenu(ref _stockListOpened)) UIManager.Instance.OpenWindowAsync<EquipmentStockListUIScript>();
+        return UIManager.Instance.currentWindowInfo?.component is EquipmentStockListUIScript { IsActiveAndEnabled: true };
+    }
 
-    // The sell screen opens through the growth page; once it is on top it is sorted and three pieces picked.
+    // True once, in the frame the growth menu is the top window.
+    private static bool OverGrowthMenu(ref bool opened)
+    {
+        if (opened || UIManager.Instance.currentWindowInfo?.component is not EquipmentGrowingMenuUIScript { IsActiveAndEnabled: true }) return false;
+        opened = true;
+        return true;
+    }
+
+    private static bool _stockOpened;
+    private static bool _stockListOpened;
+
     private static void OpenSell()
     {
         _picked = false;

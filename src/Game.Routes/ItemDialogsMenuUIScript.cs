@@ -8,6 +8,7 @@ namespace Talvorn.UI;
 /// own opener would. It stands in for the openers of screens not yet in this build.
 /// </summary>
 [ResourcePath("UI/Contents/Content-ItemDialogsMenu")]
+[Screen(ScreenLayer.Page, Back = BackKind.None)]
 public sealed class ItemDialogsMenuUIScript : WindowBase, ICodeTemplate
 {
     public RectTransform _buttonArea = null!;

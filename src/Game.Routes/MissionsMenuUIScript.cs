@@ -8,6 +8,7 @@ namespace Talvorn.UI;
 /// as the screen's own opener would.
 /// </summary>
 [ResourcePath("UI/Contents/Content-MissionsMenu")]
+[Screen(ScreenLayer.Page, Back = BackKind.None)]
 public sealed class MissionsMenuUIScript : WindowBase, ICodeTemplate
 {
     public RectTransform _buttonArea = null!;

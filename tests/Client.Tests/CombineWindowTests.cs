@@ -6,7 +6,7 @@ namespace Talvorn.Client.Tests;
 /// <summary>The combined-skill screens in the real client against a live sandbox with the veteran kit.</summary>
 public class CombineWindowTests
 {
-    private const string Combine = "UIRoot/WindowLayer/Content-CombineEquipment";
+    private const string Combine = "UIRoot/WindowLayer/Pages/Stack/Content-CombineEquipment";
     private const string Treasures = Combine + "/Combine/Material/SetsMaterial/CombineTreasureInfoPanel";
     private const string Search = "Dialog-EffectOnMaterialSearch/Panel";
 
@@ -67,7 +67,7 @@ public class CombineWindowTests
 
         var shot = live.RunRoute(CombineRoutes.BaseSelect, "growth-combine-base");
 
-        const string screen = "UIRoot/WindowLayer/Content-CombineEquipmentBaseSelect";
+        const string screen = "UIRoot/WindowLayer/Pages/Stack/Content-CombineEquipmentBaseSelect";
         Assert.Empty(shot.FindWidgets(screen + "/Tabs/TabWeapon"));
         Assert.Single(shot.FindWidgets(screen + "/Tabs/TabArmor"));
         // The grid's first cell holds a drawn piece.
@@ -82,7 +82,7 @@ public class CombineWindowTests
 
         var shot = live.RunRoute(CombineRoutes.Material, "growth-combine-material");
 
-        const string screen = "UIRoot/WindowLayer/Content-CombineElementSelect";
+        const string screen = "UIRoot/WindowLayer/Pages/Stack/Content-CombineElementSelect";
         shot.AssertText(screen + "/DisplayLabel/Text", ApplicationContext.LocaledTextResource.GetString("[SELECT_MATERIAL_COMBINE_EQUIPMENT]"));
         shot.AssertText(screen + "/Tabs/TabOwned/Label", ApplicationContext.LocaledTextResource.GetString("[EQUIPMENT_ARMOR]"));
         shot.AssertPixels(screen + "/Tabs/TabOwned/On", UITheme.Primary, 500);

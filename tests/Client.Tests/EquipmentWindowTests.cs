@@ -9,10 +9,12 @@ namespace Talvorn.Client.Tests;
 /// <summary>The equipment screens in the real client against a live sandbox with the veteran kit.</summary>
 public class EquipmentWindowTests
 {
-    private const string Sell = "UIRoot/WindowLayer/Content-EquipmentSell";
-    private const string Stock = "UIRoot/WindowLayer/Content-EquipmentStock";
-    private const string StockList = "UIRoot/WindowLayer/Content-EquipmentStockList";
-    private const string Menu = "UIRoot/WindowLayer/Content-EquipmentMenu/Page";
+    private const string Sell = "UIRoot/WindowLayer/Pages/Stack/Content-EquipmentSell";
+    private const string Stock = "UIRoot/WindowLayer/Pages/Stack/Content-EquipmentStock";
+    private const string StockList = "UIRoot/WindowLayer/Pages/Stack/Content-EquipmentStockList";
+    private const string Menu = "UIRoot/WindowLayer/Pages/Stack/Content-EquipmentMenu/Page";
+    // The pages over the footer are titled in the shell's one title bar.
+    private const string TitleBar = "Pages/Chrome/TitleBar:TitleBar/Parts-TitleBar/Title";
     // The sandbox draws the slots' blank pictures in the colour of their folder.
     private static readonly Talvorn.Engine.Rendering.Color BlankIcon = AssetPalette.KindColor("Thumbnail");
     private const string WeaponGroup = "Dialog-FilterSelect/Panel/ScrollArea/Scroll/Viewport/Content/WeaponCategory";
@@ -25,8 +27,8 @@ public class EquipmentWindowTests
         var shot = live.RunRoute(EquipmentRoutes.Equipment);
 
         var texts = ApplicationContext.LocaledTextResource;
-        shot.AssertText(Sell + "/Header/Title", texts.GetString("[EQUIPMENT_SELL]"));
-        shot.AssertPixels(Sell + "/Header/Title", UITheme.TextTitle, 150);
+        shot.AssertText(TitleBar, texts.GetString("[EQUIPMENT_SELL]"));
+        shot.AssertPixels(TitleBar, UITheme.TextTitle, 150);
         shot.AssertText(Sell + "/Footer/SelectingCount", texts.GetString("[SELECTING_COUNT]", 3, 100));
         // The accessory tab is the chosen one.
         shot.AssertPixels(Sell + "/Tabs/TabAccessory", UITheme.Primary, 2000);
@@ -91,8 +93,8 @@ public class EquipmentWindowTests
         var shot = live.RunRoute(EquipmentRoutes.EquipmentStock);
 
         var texts = ApplicationContext.LocaledTextResource;
-        shot.AssertText(Stock + "/Header/Title", texts.GetString("[STOCK_EQUIPMENT]"));
-        shot.AssertPixels(Stock + "/Header/Title", UITheme.TextTitle, 150);
+        shot.AssertText(TitleBar, texts.GetString("[STOCK_EQUIPMENT]"));
+        shot.AssertPixels(TitleBar, UITheme.TextTitle, 150);
         shot.AssertText(Stock + "/Footer/SelectingCount", texts.GetString("[SELECTING_COUNT]", EquipmentRoutes.StockPicked, EquipmentStockUIScript.MAX_COUNT));
         shot.AssertPixels(Stock + "/Footer/Decide", UITheme.Accent, 2000);
         var marks = shot.FindWidgets("Selected/Border").Where(w => w.Path.StartsWith(Stock + "/Grid/", StringComparison.Ordinal)).ToList();
@@ -112,7 +114,7 @@ public class EquipmentWindowTests
         var shot = live.RunRoute(EquipmentRoutes.EquipmentStockList);
 
         var texts = ApplicationContext.LocaledTextResource;
-        shot.AssertText(StockList + "/Header/Title", texts.GetString("[EQUIPMENT_STOCK_LIST]"));
+        shot.AssertText(TitleBar, texts.GetString("[EQUIPMENT_STOCK_LIST]"));
         // The cells in sight: those wholly inside the grid's viewport.
         var viewport = RouteScreenshot.RectOf(shot.FindWidget(StockList + "/Grid/Scroll/Viewport"));
         bool InSight(WidgetRecord w) => w.Path.StartsWith(StockList + "/Grid/", StringComparison.Ordinal) && w.Y >= viewport.Top && w.Y + w.Height <= viewport.Bottom;
@@ -260,7 +262,7 @@ public class EquipmentWindowTests
 
         var shot = live.RunRoute(EquipmentRoutes.EquipmentJob);
 
-        const string page = "UIRoot/WindowLayer/Content-JobChange/Page";
+        const string page = "UIRoot/WindowLayer/Pages/Stack/Content-JobChange/Page";
         var texts = ApplicationContext.LocaledTextResource;
         Assert.NotEqual("", shot.FindWidget(page + "/JobInfo/JobName").Text);
         shot.AssertPixels(page + "/JobInfo/JobName", UITheme.TextTitle, 100);
@@ -323,7 +325,7 @@ public class EquipmentWindowTests
 
         var shot = live.RunRoute(EquipmentRoutes.EquipmentDecks);
 
-        const string page = "UIRoot/WindowLayer/Content-AvatarDeckUpdate/Page";
+        const string page = "UIRoot/WindowLayer/Pages/Stack/Content-AvatarDeckUpdate/Page";
         var texts = ApplicationContext.LocaledTextResource;
         Assert.Contains(shot.FindWidgets("DeckName"), w => w.Text == "Daily");
         Assert.Contains(shot.FindWidgets("DeckName"), w => w.Text == texts.GetString("[SET_NO]", "03"));

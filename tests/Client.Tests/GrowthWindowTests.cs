@@ -6,9 +6,9 @@ namespace Talvorn.Client.Tests;
 /// <summary>The growth screens in the real client against a live sandbox with the veteran kit.</summary>
 public class GrowthWindowTests
 {
-    private const string Reinforce = "UIRoot/WindowLayer/Content-EquipmentReinforcementConfirm";
-    private const string LimitBreak = "UIRoot/WindowLayer/Content-EquipmentLimitBreak";
-    private const string Menu = "UIRoot/WindowLayer/Content-EquipmentGrowingMenu";
+    private const string Reinforce = "UIRoot/WindowLayer/Pages/Stack/Content-EquipmentReinforcementConfirm";
+    private const string LimitBreak = "UIRoot/WindowLayer/Pages/Stack/Content-EquipmentLimitBreak";
+    private const string Menu = "UIRoot/WindowLayer/Pages/Stack/Content-EquipmentGrowingMenu";
 
     [WindowFact]
     public async Task The_reinforcement_level_tab_with_three_levels_chosen_shows_its_seeds_and_the_after_column()

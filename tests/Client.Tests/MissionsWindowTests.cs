@@ -139,7 +139,7 @@ public class MissionsWindowTests
         shot.AssertText("Content-MissionDailyPurchase/Guide/ResetAnnouncement", ApplicationContext.LocaledTextResource.GetString("[DAILY_PURCHASE_MISSION_DUE_DATE]"));
         Assert.Equal("Weekend visitor", shot.FindWidget("Content-MissionDailyPurchase/List/Scroll/Viewport/Content/Parts-MissionItem/Title").Text);
         // The veteran's mission has no end in the calendar: no time left is shown.
-        Assert.DoesNotContain(shot.Widgets.Widgets, w => w.Path.StartsWith("UIRoot/WindowLayer/Content-MissionDailyPurchase/List", StringComparison.Ordinal)
+        Assert.DoesNotContain(shot.Widgets.Widgets, w => w.Path.StartsWith("UIRoot/WindowLayer/Pages/Stack/Content-MissionDailyPurchase/List", StringComparison.Ordinal)
                                                          && (w.Text ?? "").StartsWith(ApplicationContext.LocaledTextResource.GetString("[REMAIN]"), StringComparison.Ordinal));
         shot.AssertPixels("Content-MissionDailyPurchase/Guide/ResetAnnouncement", UITheme.TextTitle, 30);
         shot.AssertPixels("Content-MissionDailyPurchase/List/Scroll/Viewport/Content/Parts-MissionItem/Receive", UITheme.Accent, 1200);

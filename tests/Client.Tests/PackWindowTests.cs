@@ -16,7 +16,8 @@ public class PackWindowTests
 
         var shot = live.RunRoute(PackRoutes.Choice, "shop-items-choice");
 
-        shot.AssertText("Content-SelectiveItemPack/Header/Title", Text("[EQUIPMENT_LIST]"));
+        // Titled in the shell's one title bar over the footer page.
+        shot.AssertText("Pages/Chrome/TitleBar:TitleBar/Parts-TitleBar/Title", Text("[EQUIPMENT_LIST]"));
         shot.AssertText("Content-SelectiveItemPack/Counts/Displaying", "4");
         // Rarest first; the piece without a limit shows no stock.
         Assert.Equal(new[] { Text("[REMAIN_NUMBER]", "3"), null, Text("[REMAIN_NUMBER]", "1"), Text("[REMAIN_NUMBER]", "1") },

@@ -73,11 +73,11 @@ public class ShopWindowTests
         AssertBackBelowTheHeader(shot);
     }
 
-    // The footer bar shows under these pages; their back button stays in the footer's strip under the zone's header.
+    // The footer bar shows under these pages; the shell's back button stays in its strip under the zone's header.
     private static void AssertBackBelowTheHeader(RouteScreenshot shot)
     {
-        var header = shot.FindWidget("Content-Zone/Parts-Header");
-        var back = shot.FindWidget("Content-Footer/Parts-ReturnClose/Return");
+        var header = shot.FindWidget("Chrome/Header:Content-Zone/Parts-Header");
+        var back = shot.FindWidget("Chrome/BackControl:BackControl/Parts-ReturnClose/Return");
         Assert.True(back.Y >= header.Y + header.Height - 1f, $"the back button at y {back.Y:F0} lies over the header ending at {header.Y + header.Height:F0}");
     }
 

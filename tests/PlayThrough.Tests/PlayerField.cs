@@ -194,9 +194,9 @@ public static class Field
     public static float? Across(WidgetSnapshotData s, string avatar, string landmark) =>
         Avatar(s, avatar) is { } a && Look.Character(landmark).Find(s) is { } l ? a.X + a.Width / 2f - (l.X + l.Width / 2f) : null;
 
-    /// <summary>The text of the title bar drawn over the zone, or null when none is drawn.</summary>
+    /// <summary>The text of the title bar drawn over the zone (the shell's, in its chrome), or null when none is drawn.</summary>
     public static string? Title(WidgetSnapshotData s) =>
-        s.Seen().FirstOrDefault(w => w.Kind == "Text" && w.Name == "Title" && w.Drawn && w.Window == "ZoneUIScript"
+        s.Seen().FirstOrDefault(w => w.Kind == "Text" && w.Name == "Title" && w.Drawn && (w.Window == "ZoneUIScript" || w.Path.Contains("/Chrome/", StringComparison.Ordinal))
                                       && w.Path.Contains("/Parts-TitleBar", StringComparison.Ordinal))?.Text?.Trim() is { Length: > 0 } t ? t : null;
 
     private static bool SameWords(string? text, string wanted) =>

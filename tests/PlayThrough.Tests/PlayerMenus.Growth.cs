@@ -55,7 +55,8 @@ internal static partial class PlayerMenus
         player.WaitUntil(s => TextNamed(s, screen, "SelectedCount") == "1/5", "read one material of five picked", "the picked count does not read 1/5");
         player.Tap(Labelled(screen, "Limit break"), "start the limit break");
         // Done once its animation has gone and the picks are cleared.
-        var done = new Look("the limit break screen with no material picked", s => TextNamed(s, screen, "SelectedCount") == "0/5" ? Labelled(screen, "Back").Find(s) : null);
+        // Its way back is the shell's ‹ Back over the page.
+        var done = new Look("the limit break screen with no material picked", s => TextNamed(s, screen, "SelectedCount") == "0/5" ? Look.Button("‹ Back").Find(s) : null);
         player.TapThrough(done, "confirm the limit break and watch it", Bound, [Top("OK"), Top("Go on")]);
         player.WaitUntil(s => BreakProgress(s) != before, $"the break count or its gauge has moved on from {before}", $"the break count and its gauge still read {before}");
         Leave(player, menu, "leave Limit break for the growth menu");

@@ -9,6 +9,7 @@ namespace Talvorn.UI;
 /// "level"): link it to the current data instead, or load that data on this device.
 /// </summary>
 [ResourcePath("UI/Dialog/AccountLink/Dialog-AccountAlreadyLinked")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class AccountAlreadyLinked : DialogBase, ICodeTemplate
 {
     private const float Height = 720f;

@@ -11,6 +11,7 @@ namespace Talvorn.UI;
 /// reward; "ftue" "1" when the tutorial opened it. A finished sign-in is looked up with its proof.
 /// </summary>
 [ResourcePath("UI/Dialog/AccountLink/Dialog-AccountLink")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class AccountLink : SignInDialogBase, ICodeTemplate
 {
     private const float Height = 760f;

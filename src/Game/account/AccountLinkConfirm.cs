@@ -5,6 +5,7 @@ namespace Talvorn.UI;
 
 /// <summary>Asks whether to link the signed-in login ("username", "accountType", "proof") before the link offer.</summary>
 [ResourcePath("UI/Dialog/AccountLink/Dialog-AccountLinkConfirm")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class AccountLinkConfirm : DialogBase, ICodeTemplate
 {
     private const float Height = 520f;

@@ -5,6 +5,7 @@ namespace Talvorn.UI;
 
 /// <summary>The tutorial's note that the account can be linked later; its one button closes it.</summary>
 [ResourcePath("UI/Dialog/AccountLink/Dialog-AccountLinkConfirmFtue")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class AccountLinkConfirmFtue : DialogBase, ICodeTemplate
 {
     private const float Height = 480f;

@@ -10,6 +10,7 @@ namespace Talvorn.UI;
 /// login held by other data is removed there first.
 /// </summary>
 [ResourcePath("UI/Dialog/AccountLink/Dialog-AccountLinkData")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class AccountLinkData : DialogBase, ICodeTemplate
 {
     private const float Height = 680f;

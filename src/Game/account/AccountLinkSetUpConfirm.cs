@@ -5,6 +5,7 @@ namespace Talvorn.UI;
 
 /// <summary>The invitation to link the account to an outside login.</summary>
 [ResourcePath("UI/Dialog/AccountLink/Dialog-AccountLinkSetUpConfirm")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class AccountLinkSetUpConfirm : DialogBase, ICodeTemplate
 {
     private const float Height = 520f;

@@ -5,6 +5,7 @@ namespace Talvorn.UI;
 
 /// <summary>The result of a link step: parameters "main", "header1" and "header2", written after the first frame.</summary>
 [ResourcePath("UI/Dialog/AccountLink/Dialog-AccountLinkStatus")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class AccountLinkStatus : DialogBase, ICodeTemplate
 {
     private const float Height = 640f;

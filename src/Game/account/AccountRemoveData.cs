@@ -7,6 +7,7 @@ namespace Talvorn.UI;
 
 /// <summary>Removal of the current link (parameters "name", "level", "playerId"; the login key is the stored "UserName").</summary>
 [ResourcePath("UI/Dialog/AccountLink/Dialog-AccountRemoveData")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class AccountRemoveData : DialogBase, ICodeTemplate
 {
     private const float Height = 720f;

@@ -6,6 +6,7 @@ namespace Talvorn.UI;
 
 /// <summary>Tells a banned player why (parameters "title" and "detail") and offers the rules page; it cannot be closed.</summary>
 [ResourcePath("UI/Dialog/Dialog-BanMessage")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class BanMessageDialogUIScript : DialogBase, ICodeTemplate
 {
     public Text _titleText = null!;

@@ -10,6 +10,7 @@ namespace Talvorn.UI;
 /// Parameters "info" (the page) and "session".
 /// </summary>
 [ResourcePath("UI/Dialog/AccountLink/Dialog-BriskoWebView")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class BriskoWebView : DialogBase, ICodeTemplate
 {
     private const float Height = 640f;

@@ -10,6 +10,7 @@ namespace Talvorn.UI;
 /// migration sends the password again, so only the login's holder can move it.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-LoginToContinueConfirm")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class LoginToContinueConfirmDialogUIScript : DialogBase, ICodeTemplate
 {
     private const float Height = 560f;

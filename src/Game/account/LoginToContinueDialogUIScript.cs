@@ -7,6 +7,7 @@ namespace Talvorn.UI;
 
 /// <summary>Continue with the game data of a mail login: the address and password are checked, the confirmation takes the data over. Parameter "callback".</summary>
 [ResourcePath("UI/Dialog/Dialog-LoginToContinue")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class LoginToContinueDialogUIScript : DialogBase, ICodeTemplate
 {
     private const float Height = 640f;

@@ -6,6 +6,7 @@ namespace Talvorn.UI;
 
 /// <summary>Confirms and sends a mail registration ("id", "pw", "pwVisible", "ignoreAdMail"), then shows its completion.</summary>
 [ResourcePath("UI/Dialog/Dialog-RegAccountConfirm")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class RegAccountConfirmDialogUIScript : DialogBase, ICodeTemplate
 {
     private const float Height = 700f;

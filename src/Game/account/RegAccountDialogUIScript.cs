@@ -6,6 +6,7 @@ namespace Talvorn.UI;
 
 /// <summary>Registers a mail address and password for the game data (the sub-menu opens it); the confirmation sends it.</summary>
 [ResourcePath("UI/Dialog/Dialog-RegAccount")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class RegAccountDialogUIScript : DialogBase, ICodeTemplate
 {
     private const float Height = 780f;

@@ -8,6 +8,7 @@ namespace Talvorn.UI;
 
 /// <summary>The title's restore choices: sign in with a linked login, then look its game data up with the sign-in's proof.</summary>
 [ResourcePath("UI/Dialog/AccountLink/Dialog-AccountLinkRestore")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class RestoreAccountLinkOption : SignInDialogBase, ICodeTemplate
 {
     private const float Height = 700f;

@@ -10,6 +10,7 @@ namespace Talvorn.UI;
 /// load it onto this device, then the title starts again as that player.
 /// </summary>
 [ResourcePath("UI/Dialog/AccountLink/Dialog-RetrieveAccount")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class RetrieveAccount : DialogBase, ICodeTemplate
 {
     private const float Height = 660f;

@@ -9,6 +9,7 @@ namespace Talvorn.UI;
 /// (actions). Agree is offered once both agreement toggles are on; the disagree action runs at most once.
 /// </summary>
 [ResourcePath("UI/Contents/Content-TermsAndPolicy")]
+[Screen(ScreenLayer.Page, Back = BackKind.None)]
 public sealed class TermsAndPolicyUIScript : WindowBase, ICodeTemplate
 {
     public Button _termsOfUseButton = null!;

@@ -20,10 +20,6 @@ public sealed class ChatManager : SceneSingleton<ChatManager>
     // A hook: the sending window's tests fix the clock.
     internal static Func<DateTime> Now = static () => DateTime.Now;
 
-    /// <summary>The chat's top canvas order when it is above everything, and when below.</summary>
-    public const int TopSortingOrder = 32767;
-    public const int BottomSortingOrder = -32768;
-
     /// <summary>The tab bar's height when a transition opens the chat on a tab.</summary>
     private const float ChatTabBarHeight = 600f;
 
@@ -53,7 +49,6 @@ public sealed class ChatManager : SceneSingleton<ChatManager>
             _chatUI = Screens?.CreateChatUI(GameObject.Transform);
             if (_chatUI is null) return null;
             if (_chatUI.BalloonAnimationManager is { } balloons && BalloonAnimationContainer is { } container) balloons.AnimationContainer = container.RectTransform();
-            SetAsTop(false);
             return _chatUI;
         }
     }
@@ -132,30 +127,11 @@ public sealed class ChatManager : SceneSingleton<ChatManager>
         BalloonAnimationContainer?.SetActive(true);
     }
 
-    /// <summary>As <see cref="ShowUI()"/>, with the chat moved under the parent at the sibling index.</summary>
-    public void ShowUI(Transform? parent, int index)
+    /// <summary>As <see cref="ShowUI()"/>, with the chat in its layer of the screen shell, between the zone HUD and the pages.</summary>
+    public void ShowUIInLayer()
     {
-        if (chatUI is { } ui)
-        {
-            ui.GameObject.Transform.SetParent(parent, false);
-            ui.GameObject.Transform.SetSiblingIndex(index);
-            // Placed among the windows it draws there, even if a battle left it on top.
-            ui.TopCanvas.OverrideSorting = false;
-            ui.TopCanvas.SortingOrder = BottomSortingOrder;
-        }
+        if (chatUI is { } ui) UIManager.Instance.Shell.PlaceChat(ui.GameObject.Transform);
         ShowUI();
-    }
-
-    /// <summary>
-    /// As <see cref="ShowUI(Transform?, int)"/>, the chat placed just beneath the window (drawn under it) or, with
-    /// <paramref name="above"/>, just above it. A chat already before the window under the same parent is taken out
-    /// first, which moves the window's place down by one.
-    /// </summary>
-    public void ShowUIBeside(Transform window, bool above)
-    {
-        var index = window.SiblingIndex;
-        if (chatUI is { } ui && ui.GameObject.Transform.Parent == window.Parent && ui.GameObject.Transform.SiblingIndex < index) index--;
-        ShowUI(window.Parent, above ? index + 1 : index);
     }
 
     /// <summary>
@@ -186,16 +162,15 @@ public sealed class ChatManager : SceneSingleton<ChatManager>
 
     public void SetVisibleBalloon(bool isVisible) => BalloonAnimationContainer?.SetActive(isVisible);
 
+    /// <summary>The chat over the pages, as the top screen declares it may be (a battle between its waves), or back under them.</summary>
     public void SetAsTop(bool isTop)
     {
-        if (ExistingChatUI is not { } ui)
+        if (ExistingChatUI is null)
         {
             ZerynLogger.LogError("ChatUIが存在しません。");
             return;
         }
-        ui.TopCanvas.SortingOrder = isTop ? TopSortingOrder : BottomSortingOrder;
-        // On top the chat sorts by its own order over every screen; otherwise it draws where it lies among the windows.
-        ui.TopCanvas.OverrideSorting = isTop;
+        UIManager.Instance.Shell.SetChatOver(isTop);
     }
 
     public void SwitchChatUIInteractable(bool isEnable)

@@ -11,6 +11,7 @@ namespace Talvorn.UI;
 
 /// <summary>One fish of the library: name, picture and stars once caught, expert points, best score, catches in total and by fish rank, on two tabs.</summary>
 [ResourcePath("UI/Dialog/Dialog-FishLibraryDetail")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed partial class FishLibraryDetailDialog : DialogBase, ICodeTemplate
 {
     public enum FishDetailTabType

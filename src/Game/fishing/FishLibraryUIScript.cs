@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 /// the rest unknown; a tap opens the fish's detail and marks it opened ("fishViewedList").
 /// </summary>
 [ResourcePath("UI/Window/Window-FishLibrary")]
+[Screen(ScreenLayer.Page, Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed partial class FishLibraryUIScript : WindowBase, ICodeTemplate
 {
     public InfiniteScroll infiniteScroll = null!;

@@ -16,6 +16,7 @@ namespace Talvorn.UI;
 /// Battles follow one another in this window through the result panel.
 /// </summary>
 [ResourcePath("UI/Window/Window-FishingBattle")]
+[Screen(ScreenLayer.Page, Back = BackKind.None)]
 public sealed partial class FishingBattleUIScript : WindowBase, ICodeTemplate
 {
     public const string BattleMusic = "Sound/BGM/BGM_000193_SysFishingBattle";

@@ -6,6 +6,7 @@ namespace Talvorn.UI;
 
 /// <summary>The depths: unlocked by display order then id, both descending; locked by unlock rank, then id descending.</summary>
 [ResourcePath("UI/Dialog/Dialog-FishingDifficultySelect")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class FishingDifficultySelectUIScript : FishingSelectDialogBase<FishingDifficultyMB>, ICodeTemplate
 {
     protected override IReadOnlyList<FishingDifficultyMB>? Records() => MasterRecord.TryGetMasterOf<FishingDifficultyMB>()?.GetAll();

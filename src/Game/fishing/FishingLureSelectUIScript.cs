@@ -6,6 +6,7 @@ namespace Talvorn.UI;
 
 /// <summary>The lures: unlocked by id, then locked by unlock rank in table order.</summary>
 [ResourcePath("UI/Dialog/Dialog-FishingLureSelect")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class FishingLureSelectUIScript : FishingSelectDialogBase<FishingLureMB>, ICodeTemplate
 {
     protected override IReadOnlyList<FishingLureMB>? Records() => MasterRecord.TryGetMasterOf<FishingLureMB>()?.GetAll();

@@ -19,6 +19,7 @@ namespace Talvorn.UI;
 /// missions, the library, the ranking, the exchange, the missions, the help and the battle.
 /// </summary>
 [ResourcePath("UI/Window/Window-FishingMenu")]
+[Screen(ScreenLayer.Page, Back = BackKind.Close)]
 public sealed partial class FishingMenuUIScript : WindowBase, ICodeTemplate
 {
     public const int CoinShownMax = 999999;

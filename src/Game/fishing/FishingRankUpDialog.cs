@@ -9,6 +9,7 @@ namespace Talvorn.UI;
 
 /// <summary>The fishing rank went up: the ranks, the maximum stamina before and after, and the expert points gained.</summary>
 [ResourcePath("UI/Dialog/Dialog-FishingRankUp")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class FishingRankUpDialog : DialogBase, ICodeTemplate
 {
     public Text _upperDetailText = null!;

@@ -20,6 +20,7 @@ namespace Talvorn.UI;
 /// picture and the swap to the next rod's board, again for each further board the request completed.
 /// </summary>
 [ResourcePath("UI/Window/Window-FishingRodMission")]
+[Screen(ScreenLayer.Page, Back = BackKind.Both)]
 public sealed partial class FishingRodMissionUIScript : WindowBase, ICodeTemplate
 {
     public const int MAX_PANEL_COUNT = 9;

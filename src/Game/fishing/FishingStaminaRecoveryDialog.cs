@@ -8,6 +8,7 @@ namespace Talvorn.UI;
 
 /// <summary>Refills fishing stamina for premium currency (free and paid together); the server carries the purchase out.</summary>
 [ResourcePath("UI/Dialog/Dialog-FishingStaminaRecovery")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class FishingStaminaRecoveryDialog : DialogBase, ICodeTemplate
 {
     public Text _bodyText = null!;

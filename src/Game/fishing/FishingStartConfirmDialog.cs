@@ -13,6 +13,7 @@ namespace Talvorn.UI;
 /// advert can pay for the battle. Confirming downloads the battle's music and effect first.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-FishingStartConfirm")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed partial class FishingStartConfirmDialog : DialogBase, ICodeTemplate
 {
     public const int CoinMax = 999999;

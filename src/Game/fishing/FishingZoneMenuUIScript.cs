@@ -14,6 +14,7 @@ namespace Talvorn.UI;
 /// The zone select's congestion setting stays.
 /// </summary>
 [ResourcePath("UI/Window/Window-FishingZoneMenu")]
+[Screen(ScreenLayer.Page, Back = BackKind.Both)]
 public sealed partial class FishingZoneMenuUIScript : WindowBase, ICodeTemplate
 {
     public GameObject _unlockedEffectPref = null!;

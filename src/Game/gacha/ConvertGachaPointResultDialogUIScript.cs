@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 
 /// <summary>One automatic conversion of a box's gacha points into a material: the box, the points and the material now held.</summary>
 [ResourcePath("UI/Dialog/Dialog-ConvertGachaPointResult")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class ConvertGachaPointResultDialogUIScript : DialogBase, ICodeTemplate
 {
     public Action? _closeCallBack;

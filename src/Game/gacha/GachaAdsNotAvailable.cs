@@ -6,6 +6,7 @@ namespace Talvorn.UI;
 
 /// <summary>No rewarded advert can be shown now.</summary>
 [ResourcePath("UI/Dialog/Dialog-AdsNotAvialable")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class GachaAdsNotAvailable : DialogBase, ICodeTemplate
 {
     public Button _closeButton = null!;

@@ -7,6 +7,7 @@ namespace Talvorn.UI;
 
 /// <summary>The currency is not enough: what the player holds, and a way to the currency shop through the zone's header.</summary>
 [ResourcePath("UI/Dialog/Dialog-CurrencyShortage")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class GachaCurrencyShortageDialogUIScript : DialogBase, ICodeTemplate
 {
     public Text _shortageInformation = null!;

@@ -8,6 +8,7 @@ namespace Talvorn.UI;
 
 /// <summary>A box's odds: its banner and name and one row per section of the server's item list, shown as sent.</summary>
 [ResourcePath("UI/Dialog/Dialog-GachaDetail")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class GachaDetailDialogUIScript : DialogBase, ICodeTemplate
 {
     /// <summary>Rows of the template; sections beyond them are not shown.</summary>

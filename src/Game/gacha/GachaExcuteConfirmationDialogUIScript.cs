@@ -17,6 +17,7 @@ namespace Talvorn.UI;
 /// counts and points, and opens the draw effect. A failure changes nothing cached and leaves the screen below usable.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-GachaExcuteConfirmation")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed partial class GachaExcuteConfirmationDialogUIScript : DialogBase, ICodeTemplate
 {
     public Text _requiredItemText = null!;

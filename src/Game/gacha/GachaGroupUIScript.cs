@@ -18,6 +18,7 @@ namespace Talvorn.UI;
 /// gacha screens above it; the box list is fetched once per window.
 /// </summary>
 [ResourcePath("UI/Contents/Content-GachaGroup")]
+[Screen(ScreenLayer.Page, Title = "[GACHA_SELECT]", Back = BackKind.Close, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed partial class GachaGroupUIScript : WindowBase, ICodeTemplate
 {
     public enum TabIndex { Campaign = 0, Job = 1, Item = 2 }
@@ -99,7 +100,6 @@ public sealed partial class GachaGroupUIScript : WindowBase, ICodeTemplate
         if (info.FindParent<FooterUIScript>() is { param: { } footerParam } && footerParam.GetValueOrDefault("init") is
             Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
             init(ContentOperator.OperationType.CLOSE_ONLY, FooterUIScript.FooterState.Enablement);
-        ZoneTitle.Set(info, UIManager.Localized("[GACHA_SELECT]"));
 
         if (_getGachaBoxListApiResponse is not null)
         {

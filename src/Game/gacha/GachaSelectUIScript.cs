@@ -14,6 +14,7 @@ namespace Talvorn.UI;
 /// Each opening rebuilds the rows from the gacha top's counts.
 /// </summary>
 [ResourcePath("UI/Contents/Content-GachaSelect")]
+[Screen(ScreenLayer.Page, Title = "[GACHA_DETAIL]", Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed partial class GachaSelectUIScript : WindowBase, ICodeTemplate
 {
     public RectTransform _scrollContent = null!;
@@ -91,7 +92,6 @@ public sealed partial class GachaSelectUIScript : WindowBase, ICodeTemplate
         if (info.FindParent<FooterUIScript>() is { param: { } footerParam } && footerParam.GetValueOrDefault("init") is
             Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
             init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.None);
-        ZoneTitle.Set(info, UIManager.Localized("[GACHA_DETAIL]"));
         if (_box is null) ZerynLogger.LogError("GachaBoxInfo is Null.");
         var details = info.param?.GetValueOrDefault("gachaBoxDetailInfoList") as IEnumerable<GachaBoxDetailInfo>;
         if (details is null) ZerynLogger.LogError("GachaBoxDetailInfoList is Null.");

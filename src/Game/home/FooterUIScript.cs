@@ -17,6 +17,7 @@ namespace Talvorn.UI;
 /// shop badges.
 /// </summary>
 [ResourcePath("UI/Contents/Content-Footer")]
+[Screen(ScreenLayer.Page, Back = BackKind.None)]
 public sealed partial class FooterUIScript : WindowBase, ICodeTemplate
 {
     public enum Group { None = 0, MyPage = 1, Equipment = 2, Growth = 3, Gacha = 4, Shop = 5 }
@@ -96,9 +97,10 @@ public sealed partial class FooterUIScript : WindowBase, ICodeTemplate
         SubscribeTab(Group.Gacha, _gachaButton);
         SubscribeTab(Group.Shop, _shopButton);
 
-        _operator = ui.CreateContent<ContentOperator>(Transform);
-        // Below the zone screen's header bar.
-        _operator.GameObject.RectTransform().AnchoredPosition = new System.Numerics.Vector2(0f, -HeaderHeight);
+        // The back control and the bar are the shell's chrome: drawn over every page above the footer.
+        _operator = ui.Shell.BackControl;
+        ui.Shell.Claim(this, ChromePart.BackControl);
+        ui.Shell.Adopt(this, ChromePart.FooterBar, _bar);
 
         var param = info.param ??= new Dictionary<string, object?>(StringComparer.Ordinal);
         param["return"] = (Action)ReturnAction;
@@ -162,7 +164,7 @@ public sealed partial class FooterUIScript : WindowBase, ICodeTemplate
         }
         SetCameraSize(UIManager.DEFAULT_ORTHOGRAHPICSIZE);
         if (!ScreenParams.Has(info.param, "shouldSkipDisplayPageMode")) SetDisplayPageMode(false);
-        if (_operator is { IsAlive: true }) Destroy(_operator.GameObject);
+        UIManager.Instance.Shell.Release(this, ChromePart.BackControl);
         foreach (var s in _subscriptions) s.Dispose();
         _subscriptions.Clear();
     }

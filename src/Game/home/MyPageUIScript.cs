@@ -17,6 +17,7 @@ namespace Talvorn.UI;
 /// lead to the features. Every opening asks for the home page data and builds banners and icons from it.
 /// </summary>
 [ResourcePath("UI/Contents/Content-MyPage")]
+[Screen(ScreenLayer.Page, Back = BackKind.Close, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed partial class MyPageUIScript : WindowBase, ICodeTemplate
 {
     /// <summary>The object name of a banner page whose content has been built.</summary>

@@ -9,6 +9,7 @@ namespace Talvorn.UI;
 /// texture quality at once. Parameters "callback" (after the choice) and "backKeyAction" (the back key, once).
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-OptionGrahicSetting")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class OptionGraphicSettingDialogUIScript : DialogBase, ICodeTemplate
 {
     public Text _dialogTitle = null!;

@@ -19,6 +19,7 @@ namespace Talvorn.UI;
 /// call the fill operations after their own initialisation. Parameter "closeCallBack", run on close.
 /// </summary>
 [ResourcePath(TemplatePath)]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public partial class PlayerDetailDialogUIScript : DialogBase, ICodeTemplate
 {
     public const string TemplatePath = "UI/Dialog/Dialog-PlayerDetail";

@@ -13,6 +13,7 @@ namespace Talvorn.UI;
 /// the rank unlocks. Parameters "beforeRank", "afterRank" and "callBack" (run once, by OK or the back key).
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-RankUp")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class RankUpDialogUIScript : DialogBase, ICodeTemplate
 {
     public enum Status { Rank = 0, Hp = 1, PhysicsAttack = 2, PhysicsDefense = 3, MagicAttack = 4, MagicDefense = 5, Critical = 6, Hit = 7, Avoidance = 8 }

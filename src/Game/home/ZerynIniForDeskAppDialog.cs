@@ -10,6 +10,7 @@ namespace Talvorn.UI;
 /// keeps what was stored.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-ZerynIniForDeskApp")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class ZerynIniForDeskAppDialog : DialogBase, ICodeTemplate
 {
     public INIData _ini = null!;

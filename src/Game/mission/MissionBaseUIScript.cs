@@ -14,6 +14,7 @@ namespace Talvorn.UI;
 /// Parameters "missionDataResponse", "missionCategory", optional "missionTabType" and "title".
 /// </summary>
 [ResourcePath("UI/Contents/Content-MissionBase")]
+[Screen(ScreenLayer.Page, Back = BackKind.Both)]
 public partial class MissionBaseUIScript : WindowBase, ICodeTemplate
 {
     public enum MissionTabType

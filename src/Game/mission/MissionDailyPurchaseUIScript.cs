@@ -16,6 +16,7 @@ namespace Talvorn.UI;
 /// "missionDataResponse", "missionCategory", optional "VozozuVoiceSkip" and "title".
 /// </summary>
 [ResourcePath("UI/Contents/Content-MissionDailyPurchase")]
+[Screen(ScreenLayer.Page, Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed class MissionDailyPurchaseUIScript : WindowBase, ICodeTemplate, IDailyPurchaseMissionWindow
 {
     public const long GuideAssetId = 10;

@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 /// (run once when OK closes the dialog).
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-MissionDetail")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public partial class MissionDetailDialog : DialogBase, ICodeTemplate
 {
     public Button _okButton = null!;

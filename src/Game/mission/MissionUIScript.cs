@@ -11,6 +11,7 @@ namespace Talvorn.UI;
 /// received in place; the screen is not rebuilt for them. The home page opens it on the Daily tab.
 /// </summary>
 [ResourcePath("UI/Contents/Content-Mission")]
+[Screen(ScreenLayer.Page, Back = BackKind.None)]
 public sealed partial class MissionUIScript : MissionBaseUIScript
 {
     public RectTransform _contentDailyMission = null!;

@@ -13,6 +13,7 @@ namespace Talvorn.UI;
 /// played, so it is offered again where it can play.
 /// </summary>
 [ResourcePath("Video/OpeningMovie")]
+[Screen(ScreenLayer.Page, Back = BackKind.None)]
 public sealed class OpeningMovieScript : WindowBase, ICodeTemplate
 {
     public const string TitleBgm = "Sound/BGM/BGM_000001_Title";

@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 /// and logs why.
 /// </summary>
 [ResourcePath("Video/OpeningSplash")]
+[Screen(ScreenLayer.Page, Back = BackKind.None)]
 public sealed class OpeningSplashScript : WindowBase, ICodeTemplate
 {
     public const string ClipPath = "Video/Clips/OpeningSplash";

@@ -16,6 +16,7 @@ namespace Talvorn;
 /// row every dialog closes and the callback runs.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-ShortScenarioBalloon")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed partial class ShortScenarioBalloonUIPartsScript : DialogBase, ICodeTemplate
 {
     /// <summary>Milliseconds between two typing steps.</summary>

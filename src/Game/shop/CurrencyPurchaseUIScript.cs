@@ -14,6 +14,7 @@ namespace Talvorn.UI;
 /// with its receipt. Parameter "res" (the "purchase/shopData/" answer).
 /// </summary>
 [ResourcePath("UI/Contents/Content-CurrencyPurchase")]
+[Screen(ScreenLayer.Page, Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed class CurrencyPurchaseUIScript : WindowBase, ICodeTemplate
 {
     public ScrollView scrollRect = null!;

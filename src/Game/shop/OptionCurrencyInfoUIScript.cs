@@ -6,6 +6,7 @@ namespace Talvorn.UI;
 
 /// <summary>The paid and free currency the player holds, and their total.</summary>
 [ResourcePath("UI/Dialog/Dialog-CurrencyInfo")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class OptionCurrencyInfoUIScript : DialogBase, ICodeTemplate
 {
     public Button _closeButton = null!;

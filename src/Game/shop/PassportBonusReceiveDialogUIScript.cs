@@ -11,6 +11,7 @@ namespace Talvorn.UI;
 /// "openDetailDialogCallback" (the passport shop's opening of a passport's detail).
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-PassportBonusReceive")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class PassportBonusReceiveDialogUIScript : DialogBase, ICodeTemplate
 {
     public RectTransform _passportDetailPanelPlaceholder = null!;

@@ -13,6 +13,7 @@ namespace Talvorn.UI;
 /// shop on them. Parameters "title" and "itemList".
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-ProductRecommendation")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class ProductRecommendationUIScript : DialogBase, ICodeTemplate
 {
     public const float PANEL_HEIGHT = 127f;

@@ -8,6 +8,7 @@ namespace Talvorn.UI;
 
 /// <summary>The thanks after a currency purchase through the store, with one of four pictures drawn at random.</summary>
 [ResourcePath("UI/Dialog/Dialog-PurchaseComplete")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class PurchaseCompleteDialogUIScript : DialogBase, ICodeTemplate
 {
     public const int THANKS_IMAGE_FILE_SUBFIX_MAX = 4;

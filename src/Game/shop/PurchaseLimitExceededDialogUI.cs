@@ -11,6 +11,7 @@ namespace Talvorn.UI;
 /// left to spend. Parameters "ageClassification" and "remainingPurchaseAmount"; a tap anywhere closes it.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-PurchaseLimitExceeded")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class PurchaseLimitExceededDialogUI : DialogBase, ICodeTemplate
 {
     public Text _textAgreementDetail = null!;

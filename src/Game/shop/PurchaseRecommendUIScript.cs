@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 /// "closeCallback" once. Parameters "recommendInfo", "clickCallback", "closeCallback".
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-PurchaseRecommend")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class PurchaseRecommendUIScript : DialogBase, ICodeTemplate
 {
     public const string TAG = "[PurchaseRecommendUIScript]";

@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 /// "maintenance", "banInfo".
 /// </summary>
 [ResourcePath("UI/Contents/Content-TitleLoading")]
+[Screen(ScreenLayer.Page, Back = BackKind.None)]
 public sealed class TitleLoadingScript : WindowBase, ICodeTemplate
 {
     private const string LineBreakTag = "<br/>";

@@ -10,6 +10,7 @@ namespace Talvorn.UI;
 /// "userWarningInfo" (required) and "callBack" (run after OK closed the dialog).
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-Warning")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class WarningDialogUIScript : DialogBase, ICodeTemplate
 {
     public Text _textTitle = null!;

@@ -16,6 +16,7 @@ namespace Talvorn.UI;
 /// ignores the back key.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-GuidanceCoopBattle")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed partial class GuidanceCoopBattleDialogUIScript : DialogBase, ICodeTemplate
 {
     public const string NoEventWarning = "開催しているイベントがありません res.zoneId = ";

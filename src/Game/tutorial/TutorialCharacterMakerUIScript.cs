@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 /// download runs underneath meanwhile. The controls stay locked from the last Yes until the answer.
 /// </summary>
 [ResourcePath("UI/Contents/Content-TutorialCharacterMaker")]
+[Screen(ScreenLayer.Page, Back = BackKind.None)]
 public sealed partial class TutorialCharacterMakerUIScript : WindowBase, ICodeTemplate
 {
     public const string SignUpEvent = "UserNameSignUp";

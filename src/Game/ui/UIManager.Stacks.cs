@@ -101,7 +101,7 @@ public sealed partial class UIManager
         isDialogAtLast = true;
         WriteTouchSwitch();
         var component = CreateContent<T>(dialogParant);
-        component.Transform.SetAsLastSibling();
+        Shell.Place(component);
         var node = LinkDialog(component, param, displayingOnDialog);
         component.Init(node);
         component.Open(node);
@@ -127,9 +127,10 @@ public sealed partial class UIManager
                 AbandonAsyncWindow();
                 return;
             }
-            PlaceWindow(component);
+            Shell.Place(component);
             var node = LinkWindow(component, param, previousActive);
             component.Init(node);
+            Shell.Showing(node);
             component.Open(node);
             TryHideLoadingView();
             asyncOpeningWindow = false;
@@ -154,7 +155,7 @@ public sealed partial class UIManager
                 AbandonAsyncDialog();
                 return;
             }
-            component.Transform.SetAsLastSibling();
+            Shell.Place(component);
             var node = LinkDialog(component, param, displayingOnDialog);
             component.Init(node);
             component.Open(node);
@@ -195,7 +196,12 @@ public sealed partial class UIManager
             _currentWindowInfo = parent;
             parent.child = null;
             parent.component.GameObject.SetActive(true);
-            if (openLastWindow) parent.component.Open(parent);
+            if (openLastWindow)
+            {
+                Shell.Showing(parent);
+                parent.component.Open(parent);
+            }
+            else Shell.Refresh();
             if (_currentWindowInfo?.parent is not null) return;
             isWindowAtLast = false;
         }
@@ -326,15 +332,8 @@ public sealed partial class UIManager
         Destroy(component.GameObject);
     }
 
-    /// <summary>The back key: the top dialog, else the top window, else the question whether to quit.</summary>
-    internal void OnBackKey()
-    {
-        if (_loadingView is not null && _loadingView.ActiveInHierarchy) return;
-        if (floatingDialogObjectParent.ChildCount > 0 || floatingObjectParent.ChildCount > 0) return;
-        if (_currentDialogInfo is not null) _currentDialogInfo.component.BackButton();
-        else if (_currentWindowInfo is not null) _currentWindowInfo.component.BackButton();
-        else if (SceneLoader.loadedSceneType != SceneType.Scenario) ShowQuitApplicationDialog();
-    }
+    /// <summary>The back key, as the shell answers it.</summary>
+    internal void OnBackKey() => Shell.BackKey(this);
 
     private T PushWindow<T>(Dictionary<string, object?>? param, bool previousActive, bool open) where T : WindowBase
     {
@@ -344,28 +343,15 @@ public sealed partial class UIManager
             WriteTouchSwitch();
         }
         var component = CreateContent<T>();
-        PlaceWindow(component);
+        Shell.Place(component);
         var node = LinkWindow(component, param, previousActive);
         component.Init(node);
-        if (open) component.Open(node);
-        return component;
-    }
-
-    // A window goes just above the top window (first when there is none), so a window opened with the one
-    // beneath kept active draws over it, and parts already on the layer (the toast queue) stay in front. The chat,
-    // placed just above the zone screen, stays under every window opened over it.
-    private void PlaceWindow(WindowBase component)
-    {
-        var layer = component.Transform.Parent;
-        var index = _currentWindowInfo?.component is { IsAlive: true } top && top.Transform.Parent == layer ? top.Transform.SiblingIndex + 1 : 0;
-        if (layer is not null)
+        if (open)
         {
-            var children = layer.Children;
-            for (var i = index; i < children.Count; i++)
-                if (children[i] != component.Transform && children[i].GameObject.GetComponent<ChatUIScript>() is not null) index = i + 1;
+            Shell.Showing(node);
+            component.Open(node);
         }
-        if (component.Transform.SiblingIndex < index) index--;
-        component.Transform.SetSiblingIndex(index);
+        return component;
     }
 
     private WindowInfo LinkWindow(WindowBase component, Dictionary<string, object?>? param, bool previousActive)

@@ -170,6 +170,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     protected override void Update()
     {
         var host = GameHost.Current;
+        Shell.Refresh();
         if (host is null || !host.Input.WasKeyPressed(Key.Escape)) return;
         OnBackKey();
     }
@@ -290,26 +291,25 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
 
     private static void OnNotificationClicked() => ZerynLogger.Log("NotificationManager_OnNotificationClicked");
 
-    /// <summary>
-    /// The layer roots, under one screen canvas in drawing order: battle overlays, windows, the floating layer,
-    /// dialogs, the floating dialog layer.
-    /// </summary>
+    /// <summary>The screen shell: the layer roots and the chrome the pages share.</summary>
+    public ScreenShell Shell { get; private set; } = null!;
+
+    // The layer roots, under one screen canvas, as the shell builds them.
     private void BuildLayers()
     {
         if (windowParent is not null) return;
         _layerRoot = new GameObject("UIRoot", new RectTransform());
         _layerRoot.AddComponent<CanvasScaler>();
         _layerRoot.AddComponent<Canvas>();
-        var root = _layerRoot.Transform;
-        var battle = UIBuilder.Stretch(root, "BattleOverlay");
+        Shell = new ScreenShell(_layerRoot.Transform);
+        var battle = Shell.World;
         targetMarkParent = UIBuilder.Stretch(battle, "TargetMark");
         StatusBarParent = UIBuilder.Stretch(battle, "StatusBar");
         TextEffectParent = UIBuilder.Stretch(battle, "TextEffect");
-        windowParent = UIBuilder.Stretch(root, "WindowLayer");
-        windowParent.GameObject.AddComponent<CanvasGroup>();
-        floatingObjectParent = FloatingLayer(root, "FloatingLayer");
-        dialogParant = UIBuilder.Stretch(root, "DialogLayer");
-        floatingDialogObjectParent = FloatingLayer(root, "FloatingDialogLayer");
+        windowParent = Shell.Screens;
+        floatingObjectParent = Shell.FloatingOverPages;
+        dialogParant = Shell.Root(ScreenLayer.Dialog);
+        floatingDialogObjectParent = Shell.Root(ScreenLayer.Guide);
     }
 
     // Under the manager's own object, so it lives across scene loads with it.
@@ -323,12 +323,4 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         TapEffect = tap;
     }
 
-    // A floating layer catches every touch while it is active, unless its picture is told not to.
-    private static Transform FloatingLayer(Transform root, string name)
-    {
-        var layer = UIBuilder.Stretch(root, name);
-        layer.GameObject.AddComponent<Image>().Color = Color.Clear;
-        layer.GameObject.SetActive(false);
-        return layer;
-    }
 }

@@ -22,11 +22,11 @@ public abstract class WindowBase : Component
 
     /// <summary>
     /// The back key reached this window: by default it does what the window's shown back or close control
-    /// does, and with none shown closes the window with the cancel sound.
+    /// does (the shell's back control for a page over the footer), and with none shown closes the window with the cancel sound.
     /// </summary>
     public virtual void BackButton()
     {
-        if (BackButtonDisabled || BackControl.Click(this)) return;
+        if (BackButtonDisabled || UIManager.Instance.Shell.TapBackControl(this) || BackControl.Click(this)) return;
         UISound.Play(UISound.CancelSE);
         UIManager.Instance.CloseWindow(true, false);
     }

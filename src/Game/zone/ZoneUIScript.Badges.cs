@@ -195,7 +195,7 @@ public partial class ZoneUIScript
                 ["clearIdList"] = res.clearIdList,
                 ["newMarkId"] = newMark,
             };
-            if (!TransitionScreens.OpenWindowAsync("WorldMapUIScript", param, null)) ChatManager.Instance.ShowUIBeside(Transform, above: true);
+            if (!TransitionScreens.OpenWindowAsync("WorldMapUIScript", param, null)) ChatManager.Instance.ShowUIInLayer();
         }, static _ => { });
         return true;
     }

@@ -9,6 +9,7 @@ namespace Talvorn.UI;
 /// The zone's menu screen; here its mission badge and panel-mission mark, and the chat it shows while open.
 /// </summary>
 [ResourcePath("UI/Contents/Content-Zone")]
+[Screen(ScreenLayer.ZoneHud, Title = "", Back = BackKind.None)]
 public partial class ZoneUIScript : WindowBase, ICodeTemplate
 {
     /// <summary>Whether the menu's mission badge shows.</summary>
@@ -21,6 +22,11 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate
     {
         InitZone(info);
         InitMenu(info);
+        // The header and the one title bar are the shell's chrome, drawn over the pages opened on the zone.
+        var shell = UIManager.Instance.Shell;
+        if (_zoneHeader is not null) shell.Adopt(this, ChromePart.Header, _zoneHeader.GameObject);
+        _titleBar = shell.TitleBar;
+        shell.Claim(this, ChromePart.TitleBar);
         InitTitle(info);
         UIManager.Instance.TargetFrameRate = PlayerPrefsUtil.GetFps();
         if (UIType == ZoneUIType.Common)
@@ -42,12 +48,6 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate
         var root = UIBuilder.Root("Content-Zone");
         var zone = root.AddComponent<ZoneUIScript>();
         BuildMenu(root, zone);
-        zone._titleBar = UIManager.Instance.CreateContent<TitleBarUIScript>(root.Transform);
-        var bar = zone._titleBar.GameObject.RectTransform();
-        bar.AnchorMin = bar.AnchorMax = new Vector2(0.5f, 1f);
-        bar.Pivot = new Vector2(0.5f, 1f);
-        bar.AnchoredPosition = new Vector2(0f, -TitleBarTop);
-        zone._titleBar.GameObject.SetActive(false);
         BuildZoneName(root, zone);
         BuildCommon(root, zone);
         BuildSearch(root, zone);
@@ -60,8 +60,6 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate
         band.GameObject.AddComponent<Image>().Color = UITheme.Backdrop;
         band.GameObject.SetActive(false);
         zone._pageBand = band.GameObject;
-        zone._zoneHeader.Transform.SetAsLastSibling();
-        zone._titleBar.Transform.SetAsLastSibling();
         return root;
     }
 
@@ -97,9 +95,6 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate
     /// <summary>True while page mode hides the zone's panel.</summary>
     public bool PanelHidden { get; private set; }
 
-    // Just below the header bar.
-    private const float TitleBarTop = 112f;
-
     /// <summary>Opens an equipment screen over the zone; the chat goes while it covers the zone and comes back with <see cref="Open"/>.</summary>
     internal static void OpenEquipment(Action open)
     {
@@ -113,9 +108,9 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate
         // Back on the zone no page's title stays over the zone name: clearing the title closes and hides the bar.
         if (!ZoneTitle.Clear(info)) _titleBar?.PlayAnimation(TitleBarAnimation.Close);
         UIManager.Instance.DisplayLocalToast(false);
-        // The chat sits just above the zone screen, with its zone-only parts.
+        // The chat shows over the zone HUD, with its zone-only parts.
         var chat = ChatManager.Instance;
-        chat.ShowUIBeside(Transform, above: true);
+        chat.ShowUIInLayer();
         chat.ShowZoneOnlyUI();
         SetGuerrillaBadge();
         SetMenuBadge();
@@ -133,6 +128,7 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate
 
     public override void Close(WindowInfo info)
     {
+        UIManager.Instance.Shell.Release(this, ChromePart.TitleBar);
         ChatManager.Instance.HideUI();
         CloseZone();
     }

@@ -2,6 +2,7 @@ using Talvorn.Engine.Core;
 using Talvorn.Engine.Diagnostics;
 using Talvorn.Engine.UI;
 using Talvorn.Game.Tests.UI.Shell;
+using Talvorn.UI;
 
 namespace Talvorn.Game.Tests.Chat;
 
@@ -14,6 +15,7 @@ public sealed class ChatManagerUITests : IDisposable
     public ChatManagerUITests()
     {
         ApplicationContext.ChatSettingData.Reset();
+        CodeTemplates.Register(ResourcePathAttribute.Of(typeof(ChatOverPage))!, ChatOverPage.BuildTemplate);
         _log = EngineLog.Subscribe(e => { lock (_logged) _logged.Add(e); });
     }
 
@@ -30,7 +32,7 @@ public sealed class ChatManagerUITests : IDisposable
     {
         var manager = ChatManager.Instance;
 
-        manager.ShowUI(null, 3);
+        manager.ShowUIInLayer();
         manager.ShowZoneOnlyUI();
         manager.HideZoneOnlyUI();
         manager.SetVisibleBalloon(false);
@@ -75,35 +77,27 @@ public sealed class ChatManagerUITests : IDisposable
             return ui = new FakeChatUI(parent);
         }, _ => balloons);
         var manager = ChatManager.Instance;
-        var screenParent = new GameObject("layer", new RectTransform());
-        foreach (var name in new[] { "a", "zone", "b" }) new GameObject(name, new RectTransform()).Transform.SetParent(screenParent.Transform, false);
-
-        manager.ShowUI(screenParent.Transform, 2);
+        manager.ShowUIInLayer();
         manager.ShowZoneOnlyUI();
 
+        var shell = UIManager.Instance.Shell;
         Assert.Equal(1, built);
-        Assert.Equal(ChatManager.BottomSortingOrder, ui!.TopCanvas.SortingOrder);
-        Assert.Same(screenParent.Transform, ui.GameObject.Transform.Parent);
-        Assert.Equal(2, ui.GameObject.Transform.SiblingIndex);
+        Assert.Same(shell.Root(ScreenLayer.Chat), ui!.GameObject.Transform.Parent);
+        Assert.False(ui.TopCanvas.OverrideSorting);
         Assert.True(ui.GameObject.ActiveSelf && balloons.ActiveSelf);
         Assert.True(ui.ZoneOnlyVisible);
         Assert.Same(ui.SubscriptionController, manager.SubscriptionController);
         Assert.Equal(ChatTabIndex.World, ui.SubscriptionController.GetChatTabIndex("chat.worldGeneral"));
 
-        // Beside a window the chat lies just beneath or just above it, from before or after it alike.
-        var zone = screenParent.Transform.GetChild(1);
-        foreach (var above in new[] { false, true, false, true })
-        {
-            manager.ShowUIBeside(zone, above);
-            Assert.Equal(zone.SiblingIndex + (above ? 1 : -1), ui.GameObject.Transform.SiblingIndex);
-        }
-
-        // On top it sorts over every screen; back down it draws where it lies among them.
+        // Over the pages only while the top page declares it (a battle between its waves); back under them after.
+        Assert.False(shell.IsChatOver);
         manager.SetAsTop(true);
-        Assert.Equal(ChatManager.TopSortingOrder, ui.TopCanvas.SortingOrder);
-        Assert.True(ui.TopCanvas.OverrideSorting);
+        Assert.False(shell.IsChatOver);
+        UIManager.Instance.OpenWindow<ChatOverPage>();
+        manager.SetAsTop(true);
+        Assert.True(shell.IsChatOver);
         manager.SetAsTop(false);
-        Assert.False(ui.TopCanvas.OverrideSorting);
+        Assert.False(shell.IsChatOver);
         manager.SetAsTop(true);
         manager.SwitchChatUIInteractable(false);
         Assert.Equal((false, false), (ui.CanvasGroup.Interactable, ui.InputEnabled));
@@ -196,5 +190,23 @@ public sealed class ChatManagerUITests : IDisposable
         public IChatUI? CreateChatUI(Transform parent) => chatUI(parent);
 
         public GameObject? CreateBalloonContainer(Transform parent) => balloons(parent);
+    }
+}
+
+/// <summary>A page that declares the chat may draw over it, as the battle does between its waves.</summary>
+[ResourcePath("Test/Window/ChatOver")]
+[Screen(ScreenLayer.Page, Title = "", ChatOver = true)]
+internal sealed class ChatOverPage : WindowBase, ICodeTemplate
+{
+    public override void Init(WindowInfo info) { }
+    public override void Open(WindowInfo info) { }
+    public override void Back(WindowInfo info) { }
+    public override void Close(WindowInfo info) { }
+
+    public static GameObject BuildTemplate()
+    {
+        var root = UIBuilder.Root("Window-ChatOver");
+        root.AddComponent<ChatOverPage>();
+        return root;
     }
 }

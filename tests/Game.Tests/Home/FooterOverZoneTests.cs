@@ -45,7 +45,7 @@ public sealed class FooterOverZoneTests : IDisposable
                 var y = screen.Y + fromTop * scale;
                 var cover = drawn.LastOrDefault(d => d.Drawn && d.Graphic.Color.A == 255 && d.Graphic.RectTransform.GetScreenRect(height).Contains(new System.Numerics.Vector2(x, y))
                     && (d.Clip is not { } clip || new RectF(clip.X, height - clip.Bottom, clip.Width, clip.Height).Contains(new System.Numerics.Vector2(x, y))));
-                Assert.True(cover.Graphic?.GameObject.GetComponentInParent<WindowBase>() is not null,
+                Assert.True(cover.Graphic?.GameObject.GetComponentInParent<WindowBase>() is not null || cover.Graphic?.GameObject.GetComponentInParent<ShellChrome>() is not null,
                     $"({x:F0}, {y:F0}) shows {cover.Graphic?.GameObject.Name ?? "the field"} between the header and the page");
             }
 

@@ -13,6 +13,7 @@ namespace Talvorn.UI;
 /// Parameter "texture": the image.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-ScreenshotShare")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class ScreenshotShareDialogUIScript : DialogBase, ICodeTemplate
 {
     public const string HASH_TAG_KEY = "[TALVORN_HASH_TAG]";

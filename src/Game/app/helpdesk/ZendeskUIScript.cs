@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 /// destroys it.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-Zendesk")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class ZendeskUIScript : DialogBase, ICodeTemplate
 {
     private static readonly TimeSpan AuthDelay = TimeSpan.FromSeconds(1);

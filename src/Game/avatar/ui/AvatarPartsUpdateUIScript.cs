@@ -17,6 +17,7 @@ namespace Talvorn.UI;
 /// before a save.
 /// </summary>
 [ResourcePath("UI/Contents/Content-AvatarPartsUpdate")]
+[Screen(ScreenLayer.Page, Title = "[AVATAR]", Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed partial class AvatarPartsUpdateUIScript : WindowBase, ICodeTemplate
 {
     public const string AppearanceSelectScreen = "ApperanceEquipmentSelectUiScript";

@@ -11,6 +11,7 @@ namespace Talvorn.UI;
 /// appearance deck) under its number; the server takes the content from the saved state.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-SetAvatarRegistration")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class SetAvatarRegistrationDialogUIScript : DialogBase, ICodeTemplate
 {
     public const int NameLimit = 8;

@@ -14,6 +14,7 @@ namespace Talvorn.UI;
 /// hold shows its whole text. From the zone it offers the way to the appearance editor.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-VoiceTypePreview")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class VoiceTypePreviewDialogUIScript : DialogBase, ICodeTemplate
 {
     public const double HoldMilliseconds = 350;

@@ -13,6 +13,7 @@ namespace Talvorn.UI;
 /// into the opener's voice id at once, a hold previews it, cancel puts the saved voice back.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-VoiceTypeSelection")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class VoiceTypeSelectionDialogUIScript : DialogBase, ICodeTemplate
 {
     public const double HoldMilliseconds = 350;

@@ -21,6 +21,7 @@ namespace Talvorn.UI;
 /// end events, a tap skipping the running step, and ends with OK (and a rematch where allowed).
 /// </summary>
 [ResourcePath("UI/Contents/Content-BattleResult")]
+[Screen(ScreenLayer.Page, Back = BackKind.None)]
 public sealed partial class BattleResultUIScript : WindowBase, ICodeTemplate, IAdsInterface
 {
     public const string TAG = "Battle Result";

@@ -11,6 +11,7 @@ namespace Talvorn.UI;
 /// as present rows. Parameters "apiRes" (the withdrawn-quest reward check) and "callback" (the close button).
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-WithdrawalQuestReward")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class WithdrawalQuestRewardUIScript : DialogBase, ICodeTemplate
 {
     public RectTransform _content = null!;

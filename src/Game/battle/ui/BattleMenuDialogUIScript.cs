@@ -10,6 +10,7 @@ namespace Talvorn.UI;
 
 /// <summary>The battle menu: the quest being fought and its zone, the loot gathered so far, and retire, options and close.</summary>
 [ResourcePath("UI/Dialog/Dialog-BattleMenu")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class BattleMenuDialogUIScript : DialogBase, ICodeTemplate
 {
     public const string RETIRE_DIALOG = nameof(BattleRetireDialogUIScript);

@@ -7,6 +7,7 @@ namespace Talvorn.UI;
 
 /// <summary>Switches the automatic skill enhancement for this player; the choice is sent on save and stored when the room answers.</summary>
 [ResourcePath("UI/Dialog/Dialog-BattleOption")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class BattleOptionDialogUIScript : DialogBase, ICodeTemplate
 {
     public Button _buttonCheckBox = null!;

@@ -9,6 +9,7 @@ namespace Talvorn.UI;
 
 /// <summary>Asks before the player leaves the battle; yes closes every dialog and asks the room to let the player retire.</summary>
 [ResourcePath("UI/Dialog/Dialog-BattleRetire")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class BattleRetireDialogUIScript : DialogBase, ICodeTemplate
 {
     public Button _yesButton = null!;

@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 /// local player's input, which targets the combatant under them.
 /// </summary>
 [ResourcePath("UI/Contents/Content-Battle")]
+[Screen(ScreenLayer.Page, Title = "", Back = BackKind.None, ChatOver = true)]
 public sealed partial class BattleUIScript : WindowBase, ICodeTemplate
 {
     public const string MENU_DIALOG = "BattleMenuDialogUIScript";
@@ -42,7 +43,7 @@ public sealed partial class BattleUIScript : WindowBase, ICodeTemplate
         if (info.param is { } param && param.ContainsKey(OfflineParam)) return;
         // Beneath the battle controls, so the command panel stays reachable over the chat's log.
         var chat = ChatManager.Instance;
-        chat.ShowUIBeside(Transform, above: false);
+        chat.ShowUIInLayer();
         chat.HideZoneOnlyUI();
         _ = MQConnectionManager.ReconnectMQ().Subscribe(_ => { }, _ => { });
     }

@@ -10,6 +10,7 @@ namespace Talvorn;
 /// replaced through its choice dialog and stored at once; "upadteCallBack" runs after each change.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-ChatSettingChangeTarget")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class ChatSettingChangeTarggetDialogUIScript : DialogBase, ICodeTemplate
 {
     public CommonSlot? _emotionSlot;

@@ -11,6 +11,7 @@ namespace Talvorn;
 /// once, and the close button runs the caller's "closeCallBack" first.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-ChatSettings")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class ChatSettingsDialogUIScript : DialogBase, ICodeTemplate
 {
     public Transform? _zoneContainer;

@@ -83,14 +83,8 @@ public sealed partial class ChatUIScript : Component, IChatUI, ICodeTemplate
         chatWindowSizeChangeUI.Enabled = isEnable;
     }
 
-    // The panel closes itself: the window follows it, and the canvas sorts on its own only while on top
-    // (below, it draws in its place just above the screen that showed it).
-    protected override void LateUpdate()
-    {
-        PlaceWindow();
-        var onTop = topCanvas.SortingOrder == ChatManager.TopSortingOrder;
-        if (topCanvas.OverrideSorting != onTop) topCanvas.OverrideSorting = onTop;
-    }
+    // The panel closes itself: the window follows it. The chat draws where the shell's chat layer lies.
+    protected override void LateUpdate() => PlaceWindow();
 
     private void PlaceWindow()
     {

@@ -10,6 +10,7 @@ namespace Talvorn.UI;
 /// Parameter "setUIObjectActive": shows or hides the title's own objects.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-CacheClear")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class CacheClearDialogUI : DialogBase, ICodeTemplate
 {
     public enum CLEAR_TYPE

@@ -6,6 +6,7 @@ namespace Talvorn.UI;
 
 /// <summary>Asks before downloading every remaining content file: "downloadNum" files, "downloadByte" megabytes; OK runs "callBack".</summary>
 [ResourcePath("UI/Dialog/Dialog-Download-All-Confirm")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class DownloadAllConfirmDialogUIScript : DialogBase, ICodeTemplate
 {
     public Text _title = null!;

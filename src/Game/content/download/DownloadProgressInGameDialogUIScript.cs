@@ -6,6 +6,7 @@ namespace Talvorn.UI;
 
 /// <summary>The dialog that holds the download progress bar during play; the back key does not close it.</summary>
 [ResourcePath("UI/Dialog/Dialog-DownloadProgressInGame")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class DownloadProgressInGameDialogUIScript : DialogBase, ICodeTemplate
 {
     public const string FrontLayer = "FrontUI";

@@ -16,6 +16,7 @@ namespace Talvorn.UI;
 /// "backKeyAction" (back to the tappable title).
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-DownloadTypeSelect")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class DownloadTypeSelectDialogUIScript : DialogBase, ICodeTemplate
 {
     private static readonly Vector2 DataCheckTipPosition = new(62f, 20f);

@@ -10,6 +10,7 @@ namespace Talvorn.UI;
 
 /// <summary>What one appearance deck holds, read only: its six slots, each as an equipment information panel.</summary>
 [ResourcePath("UI/Dialog/Dialog-AppearanceEquipmentDeckConfirm")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed partial class AppearanceEquipmentDeckConfirmDialog : DialogBase, ICodeTemplate
 {
     public Text _deckTitle = null!;

@@ -11,6 +11,7 @@ namespace Talvorn.UI;
 /// editor; nothing is sent here.
 /// </summary>
 [ResourcePath("UI/Contents/Content-ApperanceEquipmentSelect")]
+[Screen(ScreenLayer.Page, Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed class ApperanceEquipmentSelectUiScript : EquipmentSelectUIScript, ICodeTemplate
 {
     public UserEquipmentGetHistoryListGenerator? _getEquipmentHistoryList;

@@ -15,6 +15,7 @@ namespace Talvorn.UI;
 /// part that keeps its own colour) and the voice with its actor and gender; holding the voice opens its preview.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-AvatarDeckConfirm")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed partial class AvatarDeckConfirmDialog : DialogBase, ICodeTemplate
 {
     public const int HairThumbnailSize = 80;

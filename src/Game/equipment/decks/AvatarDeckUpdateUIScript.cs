@@ -13,6 +13,7 @@ namespace Talvorn.UI;
 /// confirmation and refreshes the avatar in the zone. Opened only from the appearance editor.
 /// </summary>
 [ResourcePath("UI/Contents/Content-AvatarDeckUpdate")]
+[Screen(ScreenLayer.Page, Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed partial class AvatarDeckUpdateUIScript : WindowBase, ICodeTemplate
 {
     public InfiniteScroll _poolScroll = null!;

@@ -33,11 +33,7 @@ public sealed partial class EquipmentGrowingMenuUIScript
         backdrop.AddComponent<Image>().Color = UITheme.Backdrop;
         var s = root.AddComponent<EquipmentGrowingMenuUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        var header = UIBuilder.TopBand(root.Transform, "Header", 0f, EquipmentListUIScript.HeaderHeight);
-        UIBuilder.StylePanel(header.GameObject.AddComponent<Image>(), PanelStyle.Raised);
-        UIBuilder.Title(header, texts.GetString("[TRAINING]"), new Vector2(0f, -4f), new Vector2(420f, 64f));
-        UIBuilder.Button(header, "Return", texts.GetString("[BACK]"), new Vector2(-260f, -4f), UITheme.SmallButtonSize * 0.9f, ButtonStyle.Secondary,
-            UITheme.FontCaption + 2f).OnClick += s.BackButton;
+        // The title, ‹ Back and ✕ are the shell's header over the page.
 
         var entries = UIBuilder.Rect(root.Transform, "Entries", new Vector2(0f, -40f), new Vector2(680f, 760f));
         Button Entry(string name, string key, int row, int column, ButtonStyle style = ButtonStyle.Primary) =>

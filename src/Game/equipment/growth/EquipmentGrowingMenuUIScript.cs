@@ -10,6 +10,7 @@ namespace Talvorn.UI;
 /// and takes no tap. The leaf entry flashes a badge while unused status leaves wait.
 /// </summary>
 [ResourcePath("UI/Contents/Content-EquipmentGrowingMenu")]
+[Screen(ScreenLayer.Page, Title = "[TRAINING]", Back = BackKind.Close)]
 public sealed partial class EquipmentGrowingMenuUIScript : WindowBase, ICodeTemplate
 {
     public const string BADGE_STATE = "FlashingLoop";
@@ -69,7 +70,6 @@ public sealed partial class EquipmentGrowingMenuUIScript : WindowBase, ICodeTemp
     public override void Open(WindowInfo info)
     {
         GrowthScreens.InitFooter(info, ContentOperator.OperationType.CLOSE_ONLY, FooterUIScript.FooterState.Enablement, refreshGrowthBadge: true);
-        ZoneTitle.Set(info, "[TRAINING]");
         _subscriptions.Add(APIConnection.GetStatusLeafUsed().Subscribe(res =>
         {
             if (!IsAlive) return;

@@ -18,6 +18,7 @@ namespace Talvorn.UI;
 /// flow returns to the equipment menu's main weapon tab.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-JobChangeConfirmation")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed partial class JobChangeConfirmationDialogUIScript : DialogBase, ICodeTemplate
 {
     public Text _textJobName = null!;

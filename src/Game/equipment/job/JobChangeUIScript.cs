@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 /// way on to its weapon choice. The player's own job cannot be chosen again.
 /// </summary>
 [ResourcePath("UI/Contents/Content-JobChange")]
+[Screen(ScreenLayer.Page, Title = "[JOB_CHANGE]", Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed partial class JobChangeUIScript : WindowBase, ICodeTemplate
 {
     public Image _imageJobIcon = null!;
@@ -123,7 +124,6 @@ public sealed partial class JobChangeUIScript : WindowBase, ICodeTemplate
         if (info.FindParent<FooterUIScript>() is { param: { } footer } && footer.GetValueOrDefault("init") is
             Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
             init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
-        ZoneTitle.Set(info, "[JOB_CHANGE]");
     }
 
     public override void Back(WindowInfo info) { }

@@ -13,6 +13,7 @@ namespace Talvorn.UI;
 /// dialog and carries on); cancel closes it.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-EquipmentDetailConfirmation")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class EquipmentDetailConfirmDialogUIScript : DialogBase, ICodeTemplate
 {
     public const float ThumbnailScale = 0.75f;

@@ -15,6 +15,7 @@ namespace Talvorn.UI;
 /// chosen kind. Deriving screens give the list their own option and tap reaction and add their footer.
 /// </summary>
 [ResourcePath("UI/Contents/Content-EquipmentList")]
+[Screen(ScreenLayer.Page, Back = BackKind.Both)]
 public class EquipmentListUIScript : WindowBase, ICodeTemplate
 {
     public enum EquipmentTabType
@@ -25,7 +26,14 @@ public class EquipmentListUIScript : WindowBase, ICodeTemplate
         Accessory = 3,
     }
 
+    /// <summary>The height of a list's own header band, where a screen builds one (the leaf and material lists).</summary>
     public const float HeaderHeight = 108f;
+
+    /// <summary>What the shell's chrome takes at the top of a page over the footer: the zone's header and the back band.</summary>
+    public const float ChromeTop = FooterUIScript.HeaderHeight + MyPageUIScript.OperatorHeight;
+
+    /// <summary>The footer bar the shell draws at the bottom of a page that enables it.</summary>
+    public const float ChromeBottom = FooterUIScript.BarHeight;
     public const float TabsHeight = 76f;
     public const float ArrangementHeight = 84f;
     public const float CountRowHeight = 44f;
@@ -40,8 +48,6 @@ public class EquipmentListUIScript : WindowBase, ICodeTemplate
     public GameObject? _possessionLabel;
     public GameObject? _noEquipmentText;
     public UserEquipmentItemListGenerator _equipmentList = null!;
-    public Text? _titleText;
-    public Button? _returnButton;
     public RectTransform? _footer;
     public string _titleKey = "";
 
@@ -64,7 +70,7 @@ public class EquipmentListUIScript : WindowBase, ICodeTemplate
     public override void Open(WindowInfo info)
     {
         GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
-        ZoneTitle.Set(info, _titleKey);
+        ScreenShell.SetTitle(info, _titleKey);
     }
 
     public override void Back(WindowInfo info) { }
@@ -138,7 +144,6 @@ public class EquipmentListUIScript : WindowBase, ICodeTemplate
     protected void SetTitle(string key)
     {
         _titleKey = key;
-        if (_titleText is not null) _titleText.Value = ApplicationContext.LocaledTextResource.GetString(key);
     }
 
     /// <summary>The list's count drives the labels, from its current value.</summary>
@@ -161,7 +166,7 @@ public class EquipmentListUIScript : WindowBase, ICodeTemplate
     public static GameObject BuildTemplate() => BuildListTemplate<EquipmentListUIScript>("Content-EquipmentList", out _);
 
     /// <summary>
-    /// The common layout: backdrop, header with title and return button, the tabs, the sort-and-filter area,
+    /// The common layout below the shell's header: backdrop, the tabs, the sort-and-filter area,
     /// the count row and the thumbnail grid; the footer band is left for the deriving screen.
     /// </summary>
     protected static GameObject BuildListTemplate<T>(string name, out T screen, UserEquipmentItemListGenerator? generator = null)
@@ -174,16 +179,8 @@ public class EquipmentListUIScript : WindowBase, ICodeTemplate
         var s = screen;
         var texts = ApplicationContext.LocaledTextResource;
 
-        var header = UIBuilder.TopBand(root.Transform, "Header", 0f, HeaderHeight);
-        var headerBack = header.GameObject.AddComponent<Image>();
-        UIBuilder.StylePanel(headerBack, PanelStyle.Raised);
-        s._titleText = UIBuilder.Title(header, "", new Vector2(0f, -4f), new Vector2(420f, 64f));
-        s._titleText.FontSize = UITheme.FontHeading * 0.8f;
-        s._returnButton = UIBuilder.Button(header, "Return", texts.GetString("[BACK]"), new Vector2(-360f + 100f, -4f), UITheme.SmallButtonSize * new Vector2(0.9f, 0.9f),
-            ButtonStyle.Secondary, UITheme.FontCaption + 2f);
-        s._returnButton.OnClick += s.BackButton;
-
-        var tabs = UIBuilder.TopBand(root.Transform, "Tabs", HeaderHeight + 8f, TabsHeight);
+        // The title, ‹ Back and ✕ are the shell's header over the page; the page starts below them.
+        var tabs = UIBuilder.TopBand(root.Transform, "Tabs", ChromeTop + 8f, TabsHeight);
         string[] tabKeys = { "[EQUIPMENT_TAB_ALL]", "[EQUIPMENT_TAB_WEAPON]", "[EQUIPMENT_TAB_ARMOR]", "[EQUIPMENT_TAB_ACCESSORY]" };
         const float tabWidth = 164f;
         for (var i = 0; i < tabKeys.Length; i++)
@@ -198,9 +195,9 @@ public class EquipmentListUIScript : WindowBase, ICodeTemplate
             s._tabImage.Add(mark);
         }
 
-        var arrangement = UIBuilder.TopBand(root.Transform, "SortAndFilter", HeaderHeight + TabsHeight + 12f, ArrangementHeight);
+        var arrangement = UIBuilder.TopBand(root.Transform, "SortAndFilter", ChromeTop + TabsHeight + 12f, ArrangementHeight);
 
-        var counts = UIBuilder.TopBand(root.Transform, "Counts", HeaderHeight + TabsHeight + ArrangementHeight + 12f, CountRowHeight);
+        var counts = UIBuilder.TopBand(root.Transform, "Counts", ChromeTop + TabsHeight + ArrangementHeight + 12f, CountRowHeight);
         UIBuilder.Label(counts, texts.GetString("[DISPLAYING_NUMBER]"), new Vector2(-250f, 0f), new Vector2(180f, CountRowHeight), UITheme.FontCaption,
             TextAnchor.MiddleLeft, UITheme.TextSecondary, "DisplayingLabel");
         s._displayingNumber = UIBuilder.Label(counts, "0", new Vector2(-110f, 0f), new Vector2(100f, CountRowHeight), UITheme.FontCaption,
@@ -210,9 +207,9 @@ public class EquipmentListUIScript : WindowBase, ICodeTemplate
         s._possessionNumber = UIBuilder.Label(counts, "", new Vector2(260f, 0f), new Vector2(140f, CountRowHeight), UITheme.FontCaption,
             TextAnchor.MiddleRight, UITheme.TextPrimary, "Possession");
 
-        var gridTop = HeaderHeight + TabsHeight + ArrangementHeight + CountRowHeight + 16f;
+        var gridTop = ChromeTop + TabsHeight + ArrangementHeight + CountRowHeight + 16f;
         var gridArea = UIFactory.CreateStretched("Grid", root.Transform).RectTransform();
-        gridArea.OffsetMin = new Vector2(16f, FooterHeight + 8f);
+        gridArea.OffsetMin = new Vector2(16f, ChromeBottom + FooterHeight + 8f);
         gridArea.OffsetMax = new Vector2(-16f, -gridTop);
         var gridBack = gridArea.GameObject.AddComponent<Image>();
         UIBuilder.StylePanel(gridBack, PanelStyle.Sunken);
@@ -236,7 +233,7 @@ public class EquipmentListUIScript : WindowBase, ICodeTemplate
         s._noEquipmentText = empty.GameObject;
         empty.GameObject.SetActive(false);
 
-        var footer = UIBuilder.BottomBand(root.Transform, "Footer", 0f, FooterHeight);
+        var footer = UIBuilder.BottomBand(root.Transform, "Footer", ChromeBottom, FooterHeight);
         var footerBack = footer.GameObject.AddComponent<Image>();
         UIBuilder.StylePanel(footerBack, PanelStyle.Raised);
         s._footer = footer;

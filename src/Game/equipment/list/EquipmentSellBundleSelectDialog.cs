@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 /// a new list of the chosen types and leaves the dialog open; the opener closes it.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-EquipmentSellBundleSelect")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class EquipmentSellBundleSelectDialog : DialogBase, ICodeTemplate
 {
     public Button _cancel = null!;

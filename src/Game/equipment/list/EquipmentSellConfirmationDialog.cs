@@ -17,6 +17,7 @@ namespace Talvorn.UI;
 /// "equipment/break/" and the result view. "callback" gets the new holdings once.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-EquipmentSellConfirmation")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class EquipmentSellConfirmationDialog : DialogBase, ICodeTemplate
 {
     public const int MaxPoint = 999999;

@@ -14,6 +14,7 @@ namespace Talvorn.UI;
 /// the weapon, armour or accessory tab.
 /// </summary>
 [ResourcePath("UI/Contents/Content-EquipmentSell")]
+[Screen(ScreenLayer.Page, Back = BackKind.Both)]
 public sealed class EquipmentSellUIScript : EquipmentListUIScript, ICodeTemplate
 {
     public const int MAX_COUNT = 100;

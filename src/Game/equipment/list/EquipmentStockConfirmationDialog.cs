@@ -17,6 +17,7 @@ namespace Talvorn.UI;
 /// "callback" gets the answer's stock list once. Pieces without master row are left out, as the sale does.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-EquipmentStockConfirmation")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class EquipmentStockConfirmationDialog : DialogBase, ICodeTemplate
 {
     public const float ResultHeight = 580f;

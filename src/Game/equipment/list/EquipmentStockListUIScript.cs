@@ -5,6 +5,7 @@ namespace Talvorn.UI;
 
 /// <summary>What the stock holds: one cell per stocked kind with its count; a tap opens the kind's detail.</summary>
 [ResourcePath("UI/Contents/Content-EquipmentStockList")]
+[Screen(ScreenLayer.Page, Back = BackKind.Both)]
 public sealed class EquipmentStockListUIScript : EquipmentListUIScript, ICodeTemplate
 {
     public EquipmentStockListGenerator _equipmentStockList = null!;

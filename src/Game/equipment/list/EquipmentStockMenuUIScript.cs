@@ -6,6 +6,7 @@ namespace Talvorn.UI;
 
 /// <summary>The stock's menu: move pieces into the stock, look at it, sell from it; and its help page.</summary>
 [ResourcePath("UI/Contents/Content-EquipmentStockMenu")]
+[Screen(ScreenLayer.Page, Title = "[EQUIPMENT_STOCK]", Back = BackKind.Both)]
 public sealed class EquipmentStockMenuUIScript : WindowBase, ICodeTemplate
 {
     public Button _helpButton = null!;
@@ -29,7 +30,6 @@ public sealed class EquipmentStockMenuUIScript : WindowBase, ICodeTemplate
     public override void Open(WindowInfo info)
     {
         GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
-        ZoneTitle.Set(info, "[EQUIPMENT_STOCK]");
     }
 
     public override void Back(WindowInfo info) { }
@@ -49,11 +49,7 @@ public sealed class EquipmentStockMenuUIScript : WindowBase, ICodeTemplate
         back.Color = UITheme.Backdrop;
         var s = root.AddComponent<EquipmentStockMenuUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        var header = UIBuilder.TopBand(root.Transform, "Header", 0f, EquipmentListUIScript.HeaderHeight);
-        UIBuilder.StylePanel(header.GameObject.AddComponent<Image>(), PanelStyle.Raised);
-        UIBuilder.Title(header, texts.GetString("[EQUIPMENT_STOCK]"), new Vector2(0f, -4f), new Vector2(420f, 64f));
-        UIBuilder.Button(header, "Return", texts.GetString("[BACK]"), new Vector2(-260f, -4f), UITheme.SmallButtonSize * 0.9f, ButtonStyle.Secondary,
-            UITheme.FontCaption + 2f).OnClick += s.BackButton;
+        // The title, ‹ Back and ✕ are the shell's header over the page.
         s._helpButton = EquipmentStockUIScript.HelpButton(root.Transform);
         var size = new Vector2(560f, 130f);
         s._stockButton = UIBuilder.Button(root.Transform, "Stock", texts.GetString("[STOCK_EQUIPMENT]"), new Vector2(0f, 220f), size, ButtonStyle.Primary);

@@ -14,6 +14,7 @@ namespace Talvorn.UI;
 /// and the window closes; "callback" hears whether something was sold.
 /// </summary>
 [ResourcePath("UI/Contents/Content-EquipmentStockSellNumberSelect")]
+[Screen(ScreenLayer.Page, Back = BackKind.Both)]
 public sealed class EquipmentStockSellNumberSelectUIScript : WindowBase, ICodeTemplate
 {
     public RectTransform _scrollViewContent = null!;
@@ -128,20 +129,16 @@ public sealed class EquipmentStockSellNumberSelectUIScript : WindowBase, ICodeTe
         back.Color = UITheme.Backdrop;
         var s = root.AddComponent<EquipmentStockSellNumberSelectUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        var header = UIBuilder.TopBand(root.Transform, "Header", 0f, EquipmentListUIScript.HeaderHeight);
-        UIBuilder.StylePanel(header.GameObject.AddComponent<Image>(), PanelStyle.Raised);
-        UIBuilder.Title(header, texts.GetString("[EQUIPMENT_STOCK_SELL]"), new Vector2(0f, -4f), new Vector2(420f, 64f));
-        UIBuilder.Button(header, "Return", texts.GetString("[BACK]"), new Vector2(-260f, -4f), UITheme.SmallButtonSize * 0.9f, ButtonStyle.Secondary,
-            UITheme.FontCaption + 2f).OnClick += s.BackButton;
+        // The title, ‹ Back and ✕ are the shell's header over the page.
         s._helpButton = EquipmentStockUIScript.HelpButton(root.Transform);
         var area = UIFactory.CreateStretched("List", root.Transform).RectTransform();
-        area.OffsetMin = new Vector2(16f, EquipmentListUIScript.FooterHeight + 8f);
-        area.OffsetMax = new Vector2(-16f, -EquipmentListUIScript.HeaderHeight - 12f);
+        area.OffsetMin = new Vector2(16f, EquipmentListUIScript.ChromeBottom + EquipmentListUIScript.FooterHeight + 8f);
+        area.OffsetMax = new Vector2(-16f, -EquipmentListUIScript.ChromeTop - EquipmentStockUIScript.HelpStripHeight - 12f);
         UIBuilder.StylePanel(area.GameObject.AddComponent<Image>(), PanelStyle.Sunken);
         var scroll = ScrollView.Create("Scroll", area);
         scroll.GameObject.RectTransform().Stretch();
         s._scrollViewContent = scroll.Content!;
-        var footer = UIBuilder.BottomBand(root.Transform, "Footer", 0f, EquipmentListUIScript.FooterHeight);
+        var footer = UIBuilder.BottomBand(root.Transform, "Footer", EquipmentListUIScript.ChromeBottom, EquipmentListUIScript.FooterHeight);
         UIBuilder.StylePanel(footer.GameObject.AddComponent<Image>(), PanelStyle.Raised);
         s._allSelectButton = UIBuilder.Button(footer, "AllSelect", texts.GetString("[ALL_MAX]"), new Vector2(-160f, 0f), UITheme.ButtonSize, ButtonStyle.Secondary);
         s._decideButton = UIBuilder.Button(footer, "Decide", texts.GetString("[SELL]"), new Vector2(160f, 0f), UITheme.ButtonSize, ButtonStyle.Accent);

@@ -8,6 +8,7 @@ namespace Talvorn.UI;
 
 /// <summary>Selling from the stock, first step: up to <see cref="MAX_COUNT"/> stocked kinds picked, then their numbers.</summary>
 [ResourcePath("UI/Contents/Content-EquipmentStockSell")]
+[Screen(ScreenLayer.Page, Back = BackKind.Both)]
 public sealed class EquipmentStockSellUIScript : EquipmentListUIScript, ICodeTemplate
 {
     public const int MAX_COUNT = 10;

@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 /// <see cref="MAX_COUNT"/>), then turned into stock through the stock confirmation.
 /// </summary>
 [ResourcePath("UI/Contents/Content-EquipmentStock")]
+[Screen(ScreenLayer.Page, Back = BackKind.Both)]
 public sealed class EquipmentStockUIScript : EquipmentListUIScript, ICodeTemplate
 {
     public const int MAX_COUNT = 100;
@@ -114,9 +115,15 @@ public sealed class EquipmentStockUIScript : EquipmentListUIScript, ICodeTemplat
     }
 
     /// <summary>The round help button at the header's right end.</summary>
+    /// <summary>The help button of a stock screen, below the shell's header: in the list's count row, else in a strip of its own.</summary>
     public static Button HelpButton(Transform root)
     {
-        var header = root.Find("Header")!;
-        return UIBuilder.Button(header, "Help", "?", new Vector2(360f - 60f, -4f), new Vector2(72f, 72f), ButtonStyle.Primary, UITheme.FontSubtitle);
+        if (root.Find("Counts") is { } counts)
+            return UIBuilder.Button(counts, "Help", "?", new Vector2(-15f, 0f), new Vector2(44f, 44f), ButtonStyle.Primary, UITheme.FontBody);
+        var strip = UIBuilder.TopBand(root, "Tools", EquipmentListUIScript.ChromeTop + 8f, HelpStripHeight);
+        return UIBuilder.Button(strip, "Help", "?", new Vector2(360f - 60f, 0f), new Vector2(72f, 72f), ButtonStyle.Primary, UITheme.FontSubtitle);
     }
+
+    /// <summary>The strip a stock screen without a count row keeps for its help button.</summary>
+    public const float HelpStripHeight = 76f;
 }

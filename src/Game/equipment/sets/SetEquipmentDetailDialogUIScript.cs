@@ -16,6 +16,7 @@ namespace Talvorn.UI;
 /// Pieces sold since the set was saved show as blank places and add nothing.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-SetEquipmentDetail")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed partial class SetEquipmentDetailDialogUIScript : DialogBase, ICodeTemplate
 {
     public const float THUMBNAIL_SCALE = 0.57f;

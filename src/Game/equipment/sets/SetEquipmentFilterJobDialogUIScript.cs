@@ -8,6 +8,7 @@ namespace Talvorn.UI;
 
 /// <summary>The set list's job filter: one button per job of the table and a button that lifts the filter; the choice goes into the list's filter value.</summary>
 [ResourcePath("UI/Dialog/Dialog-SetEquipmentFilterJob")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class SetEquipmentFilterJobDialogUIScript : DialogBase, ICodeTemplate
 {
     public const int CANCEL_FILTER_VALUE = 0;

@@ -10,6 +10,7 @@ namespace Talvorn.UI;
 /// unnamed set; one request at a time.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-SetEquipmentRegistration")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class SetEquipmentRegistrationDialogUIScript : DialogBase, ICodeTemplate
 {
     public const string NoTitleSet = "No Title Set";

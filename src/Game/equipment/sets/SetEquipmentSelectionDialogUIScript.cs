@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 /// kept in the list settings. The rows are rebuilt from the cached sets whenever a dialog above closes.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-SetEquipmentSelect")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed partial class SetEquipmentSelectionDialogUIScript : DialogBase, ICodeTemplate
 {
     public const int LIMIT_SAVE_COUNT = 60;

@@ -13,6 +13,7 @@ namespace Talvorn.UI;
 /// refused one leaves everything as it was, and the next decide chooses afresh.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-AutoEquipConfirmation")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class AutoEquipmentConfirmationUIScript : DialogBase, ICodeTemplate
 {
     public Text _body = null!;

@@ -7,6 +7,7 @@ namespace Talvorn.UI;
 
 /// <summary>Auto-equip's first step: the element the choice should prefer, or none; a pick hands over to the confirmation.</summary>
 [ResourcePath("UI/Dialog/Dialog-AutoEquip")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class AutoEquipmentSelectionDialogUIScript : DialogBase, ICodeTemplate
 {
     public Button _noneButton = null!;

@@ -19,6 +19,7 @@ namespace Talvorn.UI;
 /// skill or slots. The last tab and combine view are kept for the next opening.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-EquipmentDetail")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed partial class EquipmentDetailDialogUIScript : DialogBase, ICodeTemplate
 {
     public const string NONE_STRING = "-";

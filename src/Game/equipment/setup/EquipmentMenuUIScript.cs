@@ -11,6 +11,7 @@ namespace Talvorn.UI;
 /// and job change. Whenever it is the top window again it rebuilds everything from the cached user data.
 /// </summary>
 [ResourcePath("UI/Contents/Content-EquipmentMenu")]
+[Screen(ScreenLayer.Page, Title = "[EQUIPMENT_UPDATE]", Back = BackKind.Close, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed partial class EquipmentMenuUIScript : WindowBase, ICodeTemplate
 {
     public Button _buttonStatusSwitch = null!;
@@ -168,7 +169,6 @@ public sealed partial class EquipmentMenuUIScript : WindowBase, ICodeTemplate
         if (info.FindParent<FooterUIScript>() is { param: { } footer } && footer.GetValueOrDefault("init") is
             Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
             init(ContentOperator.OperationType.CLOSE_ONLY, FooterUIScript.FooterState.Enablement);
-        ZoneTitle.Set(info, "[EQUIPMENT_UPDATE]");
         Refresh();
     }
 

@@ -14,6 +14,7 @@ namespace Talvorn.UI;
 /// server's answer replaces the cached equipment, so a refused change leaves no trace.
 /// </summary>
 [ResourcePath("UI/Contents/Content-EquipmentSelect")]
+[Screen(ScreenLayer.Page, Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public partial class EquipmentSelectUIScript : WindowBase, ICodeTemplate
 {
     public GameObject _noEquipmentText = null!;

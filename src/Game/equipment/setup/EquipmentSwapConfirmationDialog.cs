@@ -16,6 +16,7 @@ namespace Talvorn.UI;
 /// the opener's "callback" once (the opener sends the change and closes this dialog); cancel closes it.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-EquipmentSwapConfirmation")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed partial class EquipmentSwapConfirmationDialog : DialogBase, ICodeTemplate
 {
     public const string RiseColor = "#0082C7";

@@ -14,6 +14,7 @@ namespace Talvorn.UI;
 /// Closing it gives the camera and the hidden parts back as they were.
 /// </summary>
 [ResourcePath("UI/Contents/Content-ExcuteGacha")]
+[Screen(ScreenLayer.Page, Back = BackKind.None)]
 public sealed partial class GachaExcuteUIScript : WindowBase, ICodeTemplate
 {
     public const string EffectPath = "Gacha/GachaEffect/GachaEffect";

@@ -15,6 +15,7 @@ namespace Talvorn.UI;
 /// request at a time: the button is off from the tap to the answer and on again after a failure.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-GachaPointExchangeConfirmation")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class GachaPointExchangeConfirmationDialogUIScript : DialogBase, ICodeTemplate
 {
     public static readonly Color ShortageColor = new(232, 72, 86);

@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 /// that hides empty shops whose term is over.
 /// </summary>
 [ResourcePath("UI/Content/Content-GachaPointExchangeGroup")]
+[Screen(ScreenLayer.Page, Title = "[RURAV_POINT_EXCHANGE]", Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed class GachaPointExchangeGroupUIScript : WindowBase, ICodeTemplate
 {
     public Button _helpButton = null!;
@@ -29,7 +30,6 @@ public sealed class GachaPointExchangeGroupUIScript : WindowBase, ICodeTemplate
         if (info.FindParent<FooterUIScript>() is { param: { } footerParam } && footerParam.GetValueOrDefault("init") is
             Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
             init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.None);
-        GachaPointShops.SetZoneTitle(info);
         _listRequest = APIConnection.GetGachaPointShopList().Subscribe(OnList, static _ => { });
     }
 

@@ -7,6 +7,7 @@ namespace Talvorn.UI;
 
 /// <summary>The point shop list's display option: hide shops holding no points once their term is over.</summary>
 [ResourcePath("UI/Dialog/Dialog-GachaPointExchangeOption")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class GachaPointExchangeOptionDialogUIScript : DialogBase, ICodeTemplate
 {
     public Button _buttonCheckHideZero = null!;

@@ -8,6 +8,7 @@ namespace Talvorn.UI;
 
 /// <summary>The item just taken for points, with the stock left and the new possession count; OK closes every dialog.</summary>
 [ResourcePath("UI/Dialog/Dialog-GachaPointExchangeResult")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class GachaPointExchangeResultDialogUIScript : DialogBase, ICodeTemplate
 {
     public Transform _exchangeItemContent = null!;

@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 /// additional items. An exchange updates the buttons from its answer without asking the server again.
 /// </summary>
 [ResourcePath("UI/Content/Content-GachaPointExchangeSelect")]
+[Screen(ScreenLayer.Page, Title = "[RURAV_POINT_EXCHANGE]", Back = BackKind.None)]
 public sealed class GachaPointExchangeSelectUIScript : WindowBase, ICodeTemplate
 {
     public Button _helpButton = null!;
@@ -34,7 +35,6 @@ public sealed class GachaPointExchangeSelectUIScript : WindowBase, ICodeTemplate
         _gachaBoxId = info.param.GetLong("gachaBoxId");
         _gachaGroupUIScript = info.FindParent<GachaGroupUIScript>()?.component as GachaGroupUIScript;
         if (_gachaGroupUIScript is { } top) _gachaPointNumtext.Value = MathEx.Comma(top.GetGachaPoint(_gachaBoxId));
-        GachaPointShops.SetZoneTitle(info);
         _detailRequest = APIConnection.GetGachaPointShopDetailInfoApi(_gachaBoxId).Subscribe(response =>
         {
             CreateContent(response);

@@ -5,7 +5,7 @@ using Talvorn.Engine.UI;
 
 namespace Talvorn.UI;
 
-/// <summary>What the point shop screens share: the help page, the zone title, their page and list layout.</summary>
+/// <summary>What the point shop screens share: the help page, their page and list layout.</summary>
 internal static class GachaPointShops
 {
     private const float OperatorHeight = 100f;
@@ -16,11 +16,6 @@ internal static class GachaPointShops
     {
         UISound.Play(UISound.TapSE);
         UIManager.Instance.ShowWebViewDialog("", true, true, ServerConfig.SharedAssetLocationRoot + ConfigData.Loaded.ruravPointHelpRootPath);
-    }
-
-    public static void SetZoneTitle(WindowInfo info)
-    {
-        ZoneTitle.Set(info, UIManager.Localized("[RURAV_POINT_EXCHANGE]"));
     }
 
     /// <summary>

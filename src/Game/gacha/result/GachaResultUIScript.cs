@@ -15,6 +15,7 @@ namespace Talvorn.UI;
 /// of three, the points gained and the draw button for one more draw, with an advert that skips its wait.
 /// </summary>
 [ResourcePath("UI/Contents/Content-GachaResult")]
+[Screen(ScreenLayer.Page, Title = "[GACHA_DETAIL]", Back = BackKind.Back, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed partial class GachaResultUIScript : WindowBase, ICodeTemplate, IAdsInterface
 {
     public const int ThumbnailsPerRow = 3;

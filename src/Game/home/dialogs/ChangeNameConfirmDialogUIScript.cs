@@ -7,6 +7,7 @@ namespace Talvorn.UI;
 
 /// <summary>Shows the price and the new name, refuses the current name and a short paid balance, then renames. Parameter "name".</summary>
 [ResourcePath("UI/Dialog/Dialog-ChangeNameConfirm")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class ChangeNameConfirmDialogUIScript : DialogBase, ICodeTemplate
 {
     public const string SinkName = "Name Change";

@@ -7,6 +7,7 @@ namespace Talvorn.UI;
 
 /// <summary>Takes the character's new name (the shop opens it, without parameters); the confirmation checks and pays.</summary>
 [ResourcePath("UI/Dialog/Dialog-ChangeName")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class ChangeNameDialogUIScript : DialogBase, ICodeTemplate
 {
     /// <summary>A rename costs this much paid currency.</summary>

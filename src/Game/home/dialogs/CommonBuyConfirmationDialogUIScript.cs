@@ -10,6 +10,7 @@ using Talvorn.UI;
 /// Parameters "paymentType", "requiredItemCount" (shown by its text), "itemName" and "decideCallback".
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-CommonBuyConfirmation")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class CommonBuyConfirmationDialogUIScript : DialogBase, ICodeTemplate
 {
     public Text _title = null!;

@@ -9,6 +9,7 @@ namespace Talvorn.UI;
 /// until the answer, so a double tap buys once; a failure turns it on again.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-ItemBoxExtension")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class ItemBoxExtensionDialogUIScript : DialogBase, ICodeTemplate
 {
     public const int ExtensionSlots = 5;

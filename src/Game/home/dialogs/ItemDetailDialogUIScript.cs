@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 /// jump to where it is obtained. Parameters "commonItemData" and "possessionNumber".
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-ItemDetail")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class ItemDetailDialogUIScript : DialogBase, ICodeTemplate
 {
     // Screens under which the jump stays hidden; they are found by name, as not every build has them.

@@ -20,6 +20,7 @@ public enum ItemPackDialogTabType
 /// "itemPackDetailInfo" (the contents answer).
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-ItemPack")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class ItemPackDialogUIScript : WebViewDialogUIScript, ICodeTemplate
 {
     private const float ThumbnailScale = 0.8f;

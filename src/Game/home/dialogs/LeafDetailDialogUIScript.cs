@@ -14,6 +14,7 @@ namespace Talvorn.UI;
 /// "userLeafInfo" (the player's record; none when never held).
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-LeafDetail")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class LeafDetailDialogUIScript : DialogBase, ICodeTemplate
 {
     public Text _nameText = null!;

@@ -11,6 +11,7 @@ namespace Talvorn.UI;
 
 /// <summary>What all used status leaves add to each status. Parameter "response", the leaf list's last "statusLeaf/get" answer.</summary>
 [ResourcePath("UI/Dialog/Dialog-LeafStatusUpDetail")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class LeafStatusUpDetailDialogUIScript : DialogBase, ICodeTemplate
 {
     /// <summary>The statuses of the entries, in order, and whether each is shown as a change.</summary>

@@ -10,6 +10,7 @@ namespace Talvorn.UI;
 /// the items, anything else an OK. Parameter "type", the kind (a <see cref="RewardType"/>).
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-PossessionNumOver")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class PossessionNumOverUIScript : DialogBase, ICodeTemplate
 {
     public Button _equipmentSaleButton = null!;

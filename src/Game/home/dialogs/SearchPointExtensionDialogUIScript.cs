@@ -9,6 +9,7 @@ namespace Talvorn.UI;
 /// tap until the answer, so a double tap buys once; a failure turns it on again.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-SearchPointExtension")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class SearchPointExtensionDialogUIScript : DialogBase, ICodeTemplate
 {
     public const int BasePointMax = 5;

@@ -9,6 +9,7 @@ namespace Talvorn.UI;
 /// button is off from the tap until the answer, so a double tap buys once; a failure turns it on again.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-SearchPointRecovery")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class SearchPointRecoveryDialogUIScript : DialogBase, ICodeTemplate
 {
     public const int RecoveryCost = 5;

@@ -15,6 +15,7 @@ namespace Talvorn.UI;
 /// buttons work again.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-SkipConfirm")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class SkipConfirmDialogUIScript : DialogBase, ICodeTemplate
 {
     public Button _okButton = null!;

@@ -6,6 +6,7 @@ namespace Talvorn.UI;
 
 /// <summary>The store review's closing message after a no; a tap anywhere closes every dialog.</summary>
 [ResourcePath("UI/Dialog/Dialog-AppReviewCancel")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class AppReviewCancelDialogUIScript : DialogBase, ICodeTemplate
 {
     public Button _screenButton = null!;

@@ -7,6 +7,7 @@ namespace Talvorn.UI;
 
 /// <summary>The invitation to review in the store: yes reports it ("appReview/exec/"), opens the store page and closes every dialog.</summary>
 [ResourcePath("UI/Dialog/Dialog-AppReviewDecide")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class AppReviewDecideDialogUIScript : DialogBase, ICodeTemplate
 {
     public Button _yesButton = null!;

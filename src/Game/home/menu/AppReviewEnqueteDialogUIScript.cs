@@ -7,6 +7,7 @@ namespace Talvorn.UI;
 
 /// <summary>The store review's first question, with the server's texts (parameter "appReview"); yes leads to the invitation, no to the closing message.</summary>
 [ResourcePath("UI/Dialog/Dialog-AppReviewEnquete")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class AppReviewEnqueteDialogUIScript : DialogBase, ICodeTemplate
 {
     public Button _yesButton = null!;

@@ -6,6 +6,7 @@ namespace Talvorn.UI;
 
 /// <summary>The sub menu's legal texts: the terms of use and the privacy policy, opened in the system browser.</summary>
 [ResourcePath("UI/Dialog/Dialog-SettingsLegal")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class OptionLegalDialogUiScript : DialogBase, ICodeTemplate
 {
     public Button _closeButton = null!;

@@ -13,6 +13,7 @@ namespace Talvorn.UI;
 /// Every local setting is written to the preference file the moment it changes.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-OptionSetting")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class OptionSettingDialogUIScript : DialogBase, ICodeTemplate
 {
     /// <summary>The push kinds offered, in row order.</summary>

@@ -13,6 +13,7 @@ namespace Talvorn.UI;
 /// way back to the title. A destination not in this build opens nothing, and nothing is sent before it.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-SubMenu")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed partial class SubMenuDialogUIScript : DialogBase, ICodeTemplate
 {
     public const string LogTag = "SubMenu";

@@ -14,6 +14,7 @@ namespace Talvorn.UI;
 /// "missionCategory", "receivableMissionIdList" and "exceptEquipmentItemReceivableMissionIdList".
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-ItemAllReceice")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class ItemAllReceiveDialogUIScript : DialogBase, ICodeTemplate
 {
     public const string MissionSourceName = "All Misson";

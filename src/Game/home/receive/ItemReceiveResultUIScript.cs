@@ -16,6 +16,7 @@ namespace Talvorn.UI;
 /// opener's "dialogClosed" (mission receipts), once. Parameters "receiveItemInfo" and "dialogClosed".
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-ItemReceiceResult")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class ItemReceiveResultUIScript : DialogBase, ICodeTemplate
 {
     public const string THUMBNAIL_PATH = ClientAssetPaths.ThumbnailFolder;

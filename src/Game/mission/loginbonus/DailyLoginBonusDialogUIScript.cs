@@ -9,6 +9,7 @@ namespace Talvorn.UI;
 
 /// <summary>The day's ordinary login bonus: a banner, one reward and the sentence naming it. Parameter "response" (<see cref="DailyLoginBonusInfo"/>).</summary>
 [ResourcePath("UI/Dialog/Dialog-DailyLoginBonus")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class DailyLoginBonusDialogUIScript : DialogBase, ICodeTemplate, ILoginBonusDialog
 {
     public const string ParamIsNullMessage = "Param is Null.";

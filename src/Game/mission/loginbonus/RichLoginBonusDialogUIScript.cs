@@ -14,6 +14,7 @@ namespace Talvorn.UI;
 /// cells with today's stamped, the message and the time left. Parameter "response" (<see cref="RichLoginBonusInfo"/>).
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-RichLoginBonus")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed partial class RichLoginBonusDialogUIScript : DialogBase, ICodeTemplate, ILoginBonusDialog
 {
     public const int CONTENT_GRID_WIDTH_CELL_COUNT = 5;

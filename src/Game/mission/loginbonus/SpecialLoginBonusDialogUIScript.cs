@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 /// sentence. Parameter "response" (<see cref="SpecialLoginBonusInfo"/>).
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-SpecialLoginBonus")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class SpecialLoginBonusDialogUIScript : DialogBase, ICodeTemplate, ILoginBonusDialog
 {
     public Button _yesButton = null!;

@@ -4,6 +4,7 @@ namespace Talvorn.UI;
 
 /// <summary>The mission detail of a board's panel: the same dialog; before a jump it closes the board and the page it stands on.</summary>
 [ResourcePath("UI/Dialog/Dialog-PanelMissionDetail")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class PanelMissionDetailDialog : MissionDetailDialog, ICodeTemplate
 {
     public override void CloseFooter()

@@ -20,6 +20,7 @@ namespace Talvorn.UI;
 /// With no next sheet, panel missions end for the player and the window closes.
 /// </summary>
 [ResourcePath("UI/Contents/Content-PanelMission")]
+[Screen(ScreenLayer.Page, Title = "[PANEL_MISSION]", Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed partial class PanelMissionUIScript : WindowBase, ICodeTemplate
 {
     public const int MAX_PANEL_COUNT = 9;
@@ -96,7 +97,6 @@ public sealed partial class PanelMissionUIScript : WindowBase, ICodeTemplate
     {
         if (info.FindParent<FooterUIScript>()?.param?.GetValueOrDefault("init") is Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
             init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
-        ZoneTitle.Set(info, "[PANEL_MISSION]");
     }
 
     public override void Back(WindowInfo info) { }

@@ -14,6 +14,7 @@ namespace Talvorn.UI;
 /// closing that reopens a fresh box. Parameters "apiRes" (the present list) and "dialogClosed" (run on every close).
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-PresentBox")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class PresentBoxUIScript : DialogBase, ICodeTemplate
 {
     public const string SingleSourceName = "Gift Box";

@@ -6,6 +6,7 @@ namespace Talvorn.UI;
 
 /// <summary>The present box's sort key choice. Parameter "callback" (an action taking the chosen key), run before the dialog closes.</summary>
 [ResourcePath("UI/Dialog/Dialog-PresentSort")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class PresentSortDialogUIScript : DialogBase, ICodeTemplate
 {
     public Button _buttonLatest = null!;

@@ -13,6 +13,7 @@ namespace Talvorn.UI;
 /// "upperContentText", "presentList", "bottomContentText".
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-Reward")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class RewardDialogUIScript : DialogBase, ICodeTemplate
 {
     private const float ThumbnailScale = 0.8f;

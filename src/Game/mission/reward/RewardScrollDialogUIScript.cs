@@ -7,6 +7,7 @@ namespace Talvorn.UI;
 
 /// <summary>Rewards sent as presents, listed in the present box's row style without receive or time limit. Parameter "presentList".</summary>
 [ResourcePath("UI/Dialog/Dialog-RewardScroll")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class RewardScrollDialogUIScript : DialogBase, ICodeTemplate
 {
     public const string NoListMessage = "Null PresentBoxInfo List.";

@@ -16,6 +16,7 @@ namespace Talvorn.UI;
 /// owner, from the room list or with tickets.
 /// </summary>
 [ResourcePath("UI/Contents/Content-QuestDetail")]
+[Screen(ScreenLayer.Page, Title = "[QUEST_DETAIL]", Back = BackKind.Both)]
 public sealed partial class QuestDetailUIScript : WindowBase
 {
     public Button _helpButton = null!;
@@ -225,7 +226,6 @@ public sealed partial class QuestDetailUIScript : WindowBase
             {
                 zone._titleBar?.GameObject.SetActive(true);
                 zone._zoneHeader?.GameObject.SetActive(true);
-                ZoneTitle.Set(info, "[QUEST_DETAIL]");
             }
         }
         EnableButton(true);

@@ -13,6 +13,7 @@ namespace Talvorn.UI;
 /// smallest, with its rewards and cleared mark. Leaving tells the opener the fresh count.
 /// </summary>
 [ResourcePath("UI/Contents/Content-CollectionItemDetail")]
+[Screen(ScreenLayer.Page, Back = BackKind.Both)]
 public sealed class CollectionItemDetailUIScript : WindowBase, ICodeTemplate
 {
     public Button _helpButton = null!;

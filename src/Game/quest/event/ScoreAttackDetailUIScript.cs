@@ -15,6 +15,7 @@ namespace Talvorn.UI;
 /// their border scores, the top rankers, and the way into the event zone while its term runs.
 /// </summary>
 [ResourcePath("UI/Contents/Content-ScoreAttackDetail")]
+[Screen(ScreenLayer.Page, Back = BackKind.Both)]
 public sealed partial class ScoreAttackDetailUIScript : WindowBase, ICodeTemplate
 {
     public GameObject _battlePowerCapObj = null!;

@@ -13,6 +13,7 @@ namespace Talvorn.UI;
 /// starts the quest on the server and joins that room through the room service, which checks the entry.
 /// </summary>
 [ResourcePath("UI/Contents/Content-QuestJoin")]
+[Screen(ScreenLayer.Page, Title = "[TITLE_MATCHMAKING]", Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed class QuestJoinUIScript : WindowBase, ICodeTemplate
 {
     public const float GroupSpacing = 36f;
@@ -84,7 +85,6 @@ public sealed class QuestJoinUIScript : WindowBase, ICodeTemplate
         {
             if (info.FindParent<QuestSelectUIScript>()?.param is { } selectParam && selectParam.TryGetValue("init", out var init) && init is Action<ContentOperator.OperationType> reinit)
                 reinit(ContentOperator.OperationType.BOTH);
-            ZoneTitle.Set(info, "[TITLE_MATCHMAKING]");
         }
         RemoveAllButtons();
         _isDisableJoinButton = false;

@@ -17,6 +17,7 @@ namespace Talvorn.UI;
 /// by the release effect with the map paging forward to it. A tap on an open area opens its zone select.
 /// </summary>
 [ResourcePath("UI/Contents/Content-WorldMap")]
+[Screen(ScreenLayer.Page, Back = BackKind.Both)]
 public sealed partial class WorldMapUIScript : WindowBase, IBeginDragHandler, IEndDragHandler
 {
     public const string CHAPTER_EFFECT_PATH = "Effect/ChapterEffect/ChapterEffect";

@@ -9,6 +9,7 @@ namespace Talvorn.UI;
 /// checks; Save stores both, runs "saveCallback" and closes every dialog.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-QuestOption")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class QuestOptionDialogUIScript : DialogBase, ICodeTemplate
 {
     public Button _autoSkillEnhanceButton = null!;

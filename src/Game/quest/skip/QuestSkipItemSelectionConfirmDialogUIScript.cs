@@ -13,6 +13,7 @@ namespace Talvorn.UI;
 /// currency is spent and, for a score attack, one more question. The answer opens the result screen.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-QuestSkipItemSelectionConfirm")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class QuestSkipItemSelectionConfirmDialogUIScript : DialogBase, ICodeTemplate
 {
     public const float Height = 820f;

@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 /// before and after each choice; Next hands the choice to the confirmation.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-QuestSkipItemSelection")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class QuestSkipItemSelectionDialogUIScript : DialogBase, ICodeTemplate
 {
     public const int MAX = 10;

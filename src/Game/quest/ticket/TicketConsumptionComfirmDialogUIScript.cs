@@ -14,6 +14,7 @@ namespace Talvorn.UI;
 /// goes to "callback"; the dialog stays until the caller moves on.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-TicketConsumptionComfirm")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class TicketConsumptionComfirmDialogUIScript : DialogBase, ICodeTemplate
 {
     public Button _okButton = null!;

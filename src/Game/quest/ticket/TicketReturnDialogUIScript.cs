@@ -13,6 +13,7 @@ namespace Talvorn.UI;
 /// the return, so the count before is that count less the quest's tickets. OK runs "backToZone".
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-TicketReturn")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class TicketReturnDialogUIScript : DialogBase, ICodeTemplate
 {
     public Text _displayText = null!;

@@ -8,6 +8,7 @@ namespace Talvorn.UI;
 
 /// <summary>The owned quest tickets, one row each in the player's order; tickets without a record get none.</summary>
 [ResourcePath("UI/Dialog/Dialog-TicketScroll")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class TicketScrollDialogUIScript : DialogBase, ICodeTemplate
 {
     public RectTransform _scrollContents = null!;

@@ -10,6 +10,7 @@ namespace Talvorn.UI;
 
 /// <summary>The grades of one monster level: each grade's reward, which are cleared and which is next; the way to the upgrade.</summary>
 [ResourcePath("UI/Dialog/Dialog-MonsterTrainingSelect")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class MonsterTrainingSelectDialogUIScript : DialogBase, ICodeTemplate
 {
     public const float Height = 900f;

@@ -13,6 +13,7 @@ namespace Talvorn.UI;
 /// leaves, one column each over eight base rows and six element rows. Parameter "response", the "user/status/" answer.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-MonsterTrainingStatusDetail")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class MonsterTrainingStatusDetailDialogUIScript : DialogBase, ICodeTemplate
 {
     public const int Rows = 14;

@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 /// page-keyed view of the player's training records and merges an upgrade's answer into them.
 /// </summary>
 [ResourcePath("UI/Contents/Content-MonsterTraining")]
+[Screen(ScreenLayer.Page, Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed class MonsterTrainingUIScript : WindowBase, ICodeTemplate
 {
     public const long FirstVisitDescriptionId = 3000001;

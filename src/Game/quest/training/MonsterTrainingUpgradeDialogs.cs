@@ -10,6 +10,7 @@ namespace Talvorn.UI;
 
 /// <summary>The next grade of a monster level with its two prices: the grade's currency cost or one grade-up book.</summary>
 [ResourcePath("UI/Dialog/Dialog-MonsterTrainingUpgrade")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class MonsterTrainingUpgradeDialogScript : DialogBase, ICodeTemplate
 {
     public Text currentGradeText = null!;
@@ -119,6 +120,7 @@ internal static class TrainingUpgrade
 
 /// <summary>Raising a grade with currency: the price against what the player holds.</summary>
 [ResourcePath("UI/Dialog/Dialog-MonsterTrainingUpgradeCurrency")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class MonsterTrainingUpgradeCurrencyDialog : DialogBase, ICodeTemplate
 {
     public Text needCount = null!;
@@ -179,6 +181,7 @@ public sealed class MonsterTrainingUpgradeCurrencyDialog : DialogBase, ICodeTemp
 
 /// <summary>Raising a grade with one grade-up book: what the player holds of them.</summary>
 [ResourcePath("UI/Dialog/Dialog-MonsterTrainingUpgradeItem")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class MonsterTrainingUpgradeItemDialog : DialogBase, ICodeTemplate
 {
     public Text availableCountText = null!;
@@ -223,6 +226,7 @@ public sealed class MonsterTrainingUpgradeItemDialog : DialogBase, ICodeTemplate
 
 /// <summary>A raised grade: the old and the new, by what it was paid with; closing redraws the window below.</summary>
 [ResourcePath("UI/Dialog/Dialog-MonsterTrainingUpgradeResult")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class MonsterTrainingUpgradeResultDialog : DialogBase, ICodeTemplate
 {
     public Text contentText = null!;

@@ -11,6 +11,7 @@ namespace Talvorn.UI;
 
 /// <summary>Every status bonus of the reached training grades, summed into eight rows.</summary>
 [ResourcePath("UI/Dialog/Dialog-MonsterTrainingViewStatus")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class MonsterTrainingViewStatusDialog : DialogBase, ICodeTemplate
 {
     public const int Rows = 8;

@@ -7,6 +7,7 @@ namespace Talvorn.UI;
 
 /// <summary>The player's exchange materials with their counts; its option hides the ones the player has none of.</summary>
 [ResourcePath("UI/Contents/Content-TreasureList")]
+[Screen(ScreenLayer.Page, Back = BackKind.Both)]
 public sealed class TreasureListUIScript : WindowBase, ICodeTemplate
 {
     public const int GridColumns = 4;
@@ -109,6 +110,7 @@ public sealed class TreasureItem : Component
 
 /// <summary>The treasure list's one option: hide the materials the player has none of.</summary>
 [ResourcePath("UI/Dialog/Dialog-TreasureListOption")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Both)]
 public sealed class TreasureListOptionDialogUIScript : DialogBase, ICodeTemplate
 {
     public Button _buttonCheckHideZero = null!;

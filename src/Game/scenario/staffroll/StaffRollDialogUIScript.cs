@@ -15,6 +15,7 @@ namespace Talvorn;
 /// credits have finished; closing gives the zone its music back.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-StaffRoll")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class StaffRollDialogUIScript : DialogBase, ICodeTemplate
 {
     public static readonly Vector2 PlayerPosition = new(0f, -4.13f);

@@ -19,6 +19,7 @@ namespace Talvorn.UI;
 /// window's rows rebuilt, and the result shown (a dialog, or the workshop's overlay over this one).
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-ItemExchangeConfirmation")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Back)]
 public sealed class ItemExchangeConfirmationDialogUIScript : DialogBase, ICodeTemplate
 {
     public const string CompoundSE = "Sound/SE/Common/SE_System_000095_SumidamaMix";

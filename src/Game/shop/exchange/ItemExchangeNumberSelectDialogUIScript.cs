@@ -15,6 +15,7 @@ namespace Talvorn.UI;
 /// confirmation and the result, which refresh it after an exchange. Parameter "itemExchangeInfo".
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-ItemExchangeNumberSelect")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class ItemExchangeNumberSelectDialogUIScript : DialogBase, ICodeTemplate
 {
     public Text _titleText = null!;

@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 /// Parameters "zoneExchangeItemId", "exchangeCount", "updateSelectDialog".
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-ItemExchangeResult")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class ItemExchangeResultDialogUIScript : DialogBase, ICodeTemplate
 {
     public RectTransform _content = null!;

@@ -15,6 +15,7 @@ namespace Talvorn.UI;
 /// "sourceType", "shopType", "SpecialExchangeItemShopId", "zoneId", "tabIndex", "fromZoneMenu".
 /// </summary>
 [ResourcePath("UI/Contents/Content-ItemExchange")]
+[Screen(ScreenLayer.Page, Back = BackKind.Both)]
 public sealed partial class ItemExchangeUIScript : WindowBase, ICodeTemplate
 {
     public enum SourceType

@@ -16,6 +16,7 @@ using Talvorn.UI;
 /// purchase's result closes it. Parameters "itemPack", "userEquipmentItemInfo", "callback", "requiredCash".
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-Purchase-SelectiveItem-Confirmation")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class PurchaseSelectiveItemConfirmationDialogUI : DialogBase, ICodeTemplate
 {
     public Text _title = null!;

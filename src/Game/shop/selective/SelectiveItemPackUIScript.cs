@@ -14,6 +14,7 @@ namespace Talvorn.UI;
 /// "decideCallback", "seletiveItemList", "userSelectiveItemList" and, optionally, "requiredCash".
 /// </summary>
 [ResourcePath("UI/Contents/Content-SelectiveItemPack")]
+[Screen(ScreenLayer.Page, Back = BackKind.None)]
 public sealed class SelectiveItemPackUIScript : EquipmentListUIScript, ICodeTemplate
 {
     private ItemPackInfo? _itemPackInfo;

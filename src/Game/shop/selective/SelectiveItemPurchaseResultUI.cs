@@ -14,6 +14,7 @@ namespace Talvorn.UI;
 /// window, then runs "confirmCallBack". Parameters "purchaseItemInfo", "selectiveItemInfo", "confirmCallBack".
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-SelectiveItemPurchaseResult")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class SelectiveItemPurchaseResultUI : DialogBase, ICodeTemplate
 {
     public Button _okButton = null!;

@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 /// where the block is released. Re-opened by the stack, it loads the same page (or the last one if the list shrank).
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-BlackList")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class BlackListDialogUIScript : SocialDialogBase, ICodeTemplate
 {
     public Button _closeButton = null!;

@@ -6,6 +6,7 @@ namespace Talvorn.UI;
 
 /// <summary>Chooses the friend list's sort key; the last-follow key only for the follow and follower lists ("currentType" 2 or 3). The order stays.</summary>
 [ResourcePath("UI/Dialog/Dialog-FriendSort")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class FriendSortDialogUIScript : SocialDialogBase, ICodeTemplate
 {
     public Button _buttonPower = null!;

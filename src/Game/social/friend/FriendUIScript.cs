@@ -16,6 +16,7 @@ namespace Talvorn.UI;
 /// the window's life. Works only in the zone scene. Parameters "friendTabType", "lastFollowedTime", "friendRefresh".
 /// </summary>
 [ResourcePath(TemplatePath)]
+[Screen(ScreenLayer.Page, Title = "[FRIEND]", Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed partial class FriendUIScript : WindowBase, ICodeTemplate
 {
     public const string TemplatePath = "UI/Contents/Content-Friend";
@@ -129,7 +130,6 @@ public sealed partial class FriendUIScript : WindowBase, ICodeTemplate
             _contentOperator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
             _contentOperator.Init(ContentOperator.OperationType.CLOSE_ONLY, null, static () => UIManager.Instance.CloseWindow(true, false));
         }
-        ZoneTitle.Set(info, "[FRIEND]");
         DisposeTabObservable();
         SetButton(_sameZoneButton, FriendTabType.SameZone);
         SetButton(_followButton, FriendTabType.Follow);

@@ -20,6 +20,7 @@ namespace Talvorn.UI;
 /// (parameter "apiResponse"); afterwards the buttons follow the answers of its own requests only.
 /// </summary>
 [ResourcePath(TemplatePath)]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed partial class OtherPlayerDetailDialogUIScript : PlayerDetailDialogUIScript, ICodeTemplate
 {
     public new const string TemplatePath = "UI/Dialog/Dialog-OtherPlayerDetail";

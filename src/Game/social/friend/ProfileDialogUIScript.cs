@@ -10,6 +10,7 @@ namespace Talvorn.UI;
 /// the text goes to the server and its stored form is shown; a refused text puts the old one back.
 /// </summary>
 [ResourcePath(TemplatePath)]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class ProfileDialogUIScript : PlayerDetailDialogUIScript, ICodeTemplate
 {
     public new const string TemplatePath = "UI/Dialog/Dialog-Profile";

@@ -9,6 +9,7 @@ namespace Talvorn.UI;
 
 /// <summary>One found group in detail, with its members' average rank and power, and the request to join ("groupInfo").</summary>
 [ResourcePath("UI/Dialog/Dialog-ApplyJoinGroup")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class ApplyJoinGroupDialogUIScript : SocialDialogBase, ICodeTemplate
 {
     public Text _groupNameText = null!;

@@ -7,6 +7,7 @@ namespace Talvorn.UI;
 
 /// <summary>Names and creates a group: at most 12 characters, trimmed when editing ends; the create button works only for a name.</summary>
 [ResourcePath("UI/Dialog/Dialog-CreateGroup")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class CreateGroupDialogUIScript : SocialDialogBase, ICodeTemplate
 {
     public const int NameLimit = 12;

@@ -15,6 +15,7 @@ namespace Talvorn.UI;
 /// plain member the way out ("groupInfo", "isJoined").
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-GroupDetail")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class GroupDetailDialogUIScript : SocialDialogBase, ICodeTemplate
 {
     public const int CommentShownLength = 60;

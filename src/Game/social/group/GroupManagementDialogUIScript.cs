@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 /// the break-up. The comment must not be empty when saved.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-GroupManagement")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class GroupManagementDialogUIScript : SocialDialogBase, ICodeTemplate
 {
     public Dropdown _activeTimeDropdown = null!;

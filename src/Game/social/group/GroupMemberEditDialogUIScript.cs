@@ -7,6 +7,7 @@ namespace Talvorn.UI;
 
 /// <summary>The leader's dialog for one member ("userId", "groupId", "userName"): one tap removes the member.</summary>
 [ResourcePath("UI/Dialog/Dialog-GroupMemberEdit")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class GroupMemberEditDialogUIScript : SocialDialogBase, ICodeTemplate
 {
     public Button _expulsionButton = null!;

@@ -7,6 +7,7 @@ namespace Talvorn.UI;
 
 /// <summary>The group search's conditions: a name and the three settings and a member-count range; the results open over it.</summary>
 [ResourcePath("UI/Dialog/Dialog-SearchGroup")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class SearchGroupDialogUIScript : SocialDialogBase, ICodeTemplate
 {
     public InputFieldButton _inputFieldButton = null!;

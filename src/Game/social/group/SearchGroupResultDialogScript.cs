@@ -9,6 +9,7 @@ namespace Talvorn.UI;
 
 /// <summary>The groups matching the conditions, latest chat first, with the conditions shown and a refresh at most every 5 s.</summary>
 [ResourcePath("UI/Dialog/Dialog-SearchGroupResult")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class SearchGroupResultDialogScript : SocialDialogBase, ICodeTemplate
 {
     public const double RefreshSeconds = 5;

@@ -8,6 +8,7 @@ namespace Talvorn.UI;
 
 /// <summary>Chooses one of the player's groups to invite another player into ("toUserId", "groupList"); stays open for further invitations.</summary>
 [ResourcePath("UI/Dialog/Dialog-SelectInviteGroup")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class SelectInviteGroupDialogUIScript : DialogBase, ICodeTemplate
 {
     public InfiniteScroll _poolGroupScroll = null!;

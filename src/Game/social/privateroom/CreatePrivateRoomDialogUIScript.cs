@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 /// chat's recruitment tab, a group's chat, or nowhere). Parameters "confirmCallBack", "cancelCallBack", "zoneId".
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-CreatePrivateRoom")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class CreatePrivateRoomDialogUIScript : SocialDialogBase, ICodeTemplate
 {
     public const string WORLD_NAME = "world";

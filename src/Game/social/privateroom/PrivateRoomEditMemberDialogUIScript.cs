@@ -13,6 +13,7 @@ namespace Talvorn.UI;
 /// zone calls it while it is open as room events change the members ("isOnner").
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-PrivateRoomEditMember")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class PrivateRoomEditMemberDialogUIScript : SocialDialogBase, ICodeTemplate
 {
     public const int PRIVATE_LIMIT_MEMBER_COUNT = 5;

@@ -8,6 +8,7 @@ namespace Talvorn.UI;
 
 /// <summary>The player's groups, one of which receives the private room's invitation ("cancelCallBack", "clickGroupCallBack").</summary>
 [ResourcePath("UI/Dialog/Dialog-PrivateRoomSelectGroup")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class PrivateRoomSelectGroupDialogUIScript : DialogBase, ICodeTemplate
 {
     public GameObject _noneGroupTextObj = null!;

@@ -13,6 +13,7 @@ namespace Talvorn.UI;
 /// and the stretch around the player; each category is fetched once per window ("apiRes", "category").
 /// </summary>
 [ResourcePath("UI/Contents/Content-Ranking")]
+[Screen(ScreenLayer.Page, Title = "[RANKING]", Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed class RankingUIScript : WindowBase, ICodeTemplate
 {
     public const int FishingRankLevel = 10;
@@ -147,7 +148,6 @@ public sealed class RankingUIScript : WindowBase, ICodeTemplate
             _contentOperator.Init(ContentOperator.OperationType.BOTH, static () => UIManager.Instance.CloseWindow(true, false),
                 static () => UIManager.Instance.CloseAllWindow(false, true));
         }
-        ZoneTitle.Set(info, "[RANKING]");
     }
 
     public override void Back(WindowInfo info) { }

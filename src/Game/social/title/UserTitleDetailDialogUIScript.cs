@@ -9,6 +9,7 @@ namespace Talvorn.UI;
 
 /// <summary>One title with its acquisition condition, to look at or to choose as the shown title ("userTitleId", "userTitleDetailType").</summary>
 [ResourcePath("UI/Dialog/Dialog-UserTitleDetail")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class UserTitleDetailDialogUIScript : SocialDialogBase, ICodeTemplate
 {
     public const string NoTitleError = "称号データがありません UserTitleMB.id:";

@@ -8,6 +8,7 @@ namespace Talvorn.UI;
 
 /// <summary>The player's titles by display order, the shown one marked; a tap opens its detail with the change.</summary>
 [ResourcePath("UI/Dialog/Dialog-UserTitle")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class UserTitleDialogUIScript : DialogBase, ICodeTemplate
 {
     public Transform _content = null!;

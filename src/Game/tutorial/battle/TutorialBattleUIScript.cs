@@ -18,6 +18,7 @@ namespace Talvorn.Tutorial.Battle;
 /// them, the victory and the hand-back to the tutorial scene.
 /// </summary>
 [ResourcePath("UI/Contents/Content-TutorialBattle")]
+[Screen(ScreenLayer.Page, Title = "", Back = BackKind.None, ChatOver = true)]
 public sealed partial class TutorialBattleUIScript : WindowBase, ICodeTemplate
 {
     public TutorialBattleHeaderUIScript headerUI = null!;
@@ -49,7 +50,7 @@ public sealed partial class TutorialBattleUIScript : WindowBase, ICodeTemplate
     {
         // Beneath the window, as in the networked battle: the chat's log would cover the command panel.
         var chat = ChatManager.Instance;
-        chat.ShowUIBeside(Transform, above: false);
+        chat.ShowUIInLayer();
         chat.HideZoneOnlyUI();
     }
 

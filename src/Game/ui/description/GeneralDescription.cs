@@ -17,6 +17,7 @@ namespace Talvorn.UI;
 /// "completeCallback" (run when the last sentence is tapped away).
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-GeneralDescription")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class GeneralDescription : DialogBase, ICodeTemplate
 {
     public const string DEFAULT_NPC_SKIN = ClientAssetPaths.NpcDefaultSkin;

@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 /// its actions do (the default actions close it). The forms closed by a tap anywhere say so where a button would be.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-Common")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class CommonDialogUIScript : DialogBase, ICodeTemplate
 {
     private static readonly Vector2 PanelSize = new(UITheme.DialogWidth, 440f);

@@ -15,6 +15,7 @@ namespace Talvorn.UI;
 /// here and shows the completion button when it is done.
 /// </summary>
 [ResourcePath("UI/Contents/Content-InitialLoading")]
+[Screen(ScreenLayer.Page, Back = BackKind.None)]
 public sealed class InitialLoadingUIScript : WindowBase, ICodeTemplate
 {
     public const string START_NAME = "Start";

@@ -11,6 +11,7 @@ namespace Talvorn.UI;
 /// dialog and is hidden while another covers it, and every re-opening reloads it.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-WebView")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public class WebViewDialogUIScript : DialogBase, ICodeTemplate
 {
     public const string TAG = "【Webview】";

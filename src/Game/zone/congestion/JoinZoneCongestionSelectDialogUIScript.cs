@@ -9,6 +9,7 @@ namespace Talvorn.UI;
 /// once; the optional "selectCongestionCallback" lets the opener show it.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-SelectJoinZoneCongestion")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class JoinZoneCongestionSelectDialogUIScript : DialogBase, ICodeTemplate
 {
     private static readonly Vector2 PanelSize = new(600f, 640f);

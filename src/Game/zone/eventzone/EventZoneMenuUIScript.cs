@@ -17,6 +17,7 @@ namespace Talvorn.UI;
 /// on an open banner moves into a room of its zone.
 /// </summary>
 [ResourcePath("UI/Contents/Content-EventZoneMenu")]
+[Screen(ScreenLayer.Page, Back = BackKind.Close)]
 public sealed partial class EventZoneMenuUIScript : WindowBase
 {
     public const int TERM_EVENT_TAB_INDEX = 0;

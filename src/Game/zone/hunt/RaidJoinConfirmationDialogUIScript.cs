@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 
 /// <summary>The tapped raid room once more, with its join button: "raid/battleStart/" for the room, then into its battle.</summary>
 [ResourcePath("UI/Dialog/Dialog-RaidJoinConfirmation")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class RaidJoinConfirmationDialogUIScript : DialogBase, ICodeTemplate
 {
     public const float Height = 560f;

@@ -13,6 +13,7 @@ namespace Talvorn.UI;
 /// With no item nothing can be chosen; a chosen level opens the final confirmation.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-RaidLevelResetConfirmation")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class RaidLevelResetConfirmationDialogUIScript : DialogBase, ICodeTemplate
 {
     public const float Height = 640f;

@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 /// level less one, sent once until the answer. The answer replaces the cached item and raid progress.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-RaidLevelResetFinalConfirmation")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class RaidLevelResetFinalConfirmationDialogUIScript : DialogBase, ICodeTemplate
 {
     public const float Height = 600f;

@@ -13,6 +13,7 @@ namespace Talvorn.UI;
 /// open an own room, listed for others or not. Decide sends one "raid/battleStart/" for the dialog's life.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-RaidRecruitmentConfirmation")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class RaidRecruitmentConfirmationDialogUIScript : DialogBase, ICodeTemplate
 {
     public const float Height = 620f;

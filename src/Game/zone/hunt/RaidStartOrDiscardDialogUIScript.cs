@@ -8,6 +8,7 @@ namespace Talvorn.UI;
 
 /// <summary>The found raid monster: start its battle (the recruitment dialog) or, after one more question, let it go.</summary>
 [ResourcePath("UI/Dialog/Dialog-RaidStartOrDiscard")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class RaidStartOrDiscardDialogUIScript : DialogBase, ICodeTemplate
 {
     public const float Height = 640f;

@@ -13,6 +13,7 @@ namespace Talvorn.UI;
 /// countdown, the level reset items, and the raid rooms other players opened, each with its join button.
 /// </summary>
 [ResourcePath("UI/Contents/Content-ZoneSearchMenu")]
+[Screen(ScreenLayer.Page, Back = BackKind.Close)]
 public sealed partial class ZoneSearchMenuUIScript : WindowBase
 {
     public const int DISPLAYABLE_LEVEL_RESET_ITEM_MAX_NUM = 999;

@@ -13,6 +13,7 @@ namespace Talvorn.UI;
 /// next join asks for.
 /// </summary>
 [ResourcePath("UI/Contents/Content-ZoneMenu")]
+[Screen(ScreenLayer.Page, Back = BackKind.Close)]
 public sealed partial class ZoneMenuUIScript : WindowBase
 {
     /// <summary>Player groups of the join bonus: the player id modulo this.</summary>

@@ -14,6 +14,7 @@ namespace Talvorn;
 /// closes. The back key does nothing here.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-ZoneSearchProgress")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class ZoneSearchProgressUIScript : DialogBase, ICodeTemplate
 {
     public const float SearchSeconds = 1.5f;

@@ -16,6 +16,7 @@ namespace Talvorn.UI;
 /// first and asks whether to fight it now.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-ZoneSearchResult")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class ZoneSearchResultDialogUIScript : DialogBase, ICodeTemplate
 {
     public const string InvasionSE = "Sound/SE/Common/SE_System_000089_TansakuNormal";

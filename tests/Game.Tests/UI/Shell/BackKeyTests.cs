@@ -110,6 +110,26 @@ public sealed class BackKeyTests : IDisposable
         Assert.Null(_f.UI.currentDialogInfo);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Escape_answers_under_whatever_a_floating_layer_holds_but_a_shown_tutorial_guide(bool aboveDialogs, bool guide)
+    {
+        var layer = aboveDialogs ? _f.UI.floatingDialogObjectParent : _f.UI.floatingObjectParent;
+        layer.GameObject.SetActive(true);
+        // What a screen left there (a help-desk part, a floating panel) or a finger guiding a tap.
+        var child = new GameObject(guide ? "Guide" : "FloatingPanel", new RectTransform());
+        child.Transform.SetParent(layer, false);
+        if (guide) child.AddComponent<TapGuideFinger>();
+        _f.UI.OpenDialog<ClosableDialog>();
+
+        _f.Host.PressKey(Key.Escape);
+
+        Assert.Equal(guide ? [] : ["Close.Tap"], ScreenLog.Calls);
+        Assert.Equal(guide, _f.UI.currentDialogInfo is not null);
+    }
+
     public static IEnumerable<Type> Screens() => typeof(UIManager).Assembly.GetTypes()
         .Where(t => !t.IsAbstract && (typeof(DialogBase).IsAssignableFrom(t) || typeof(WindowBase).IsAssignableFrom(t))
                     && typeof(ICodeTemplate).IsAssignableFrom(t) && ResourcePathAttribute.Of(t) is not null)

@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 /// comes next, and the complete stamp once every threshold is had.
 /// </summary>
 [ResourcePath("UI/Contents/Content-ClearReward")]
+[Screen(ScreenLayer.Page, Back = BackKind.Both)]
 public sealed class ClearRewardUIScript : WindowBase, ICodeTemplate
 {
     public const float RowStep = 150f;
@@ -82,6 +83,7 @@ public sealed class ClearRewardUIScript : WindowBase, ICodeTemplate
 
 /// <summary>A raid event's level rewards: the levels the player (or others in the player's raid) cleared, the next one, the complete stamp.</summary>
 [ResourcePath("UI/Contents/Content-RaidClearReward")]
+[Screen(ScreenLayer.Page, Back = BackKind.Both)]
 public sealed class RaidClearRewardUIScript : WindowBase, ICodeTemplate
 {
     public GameObject _imageCompleteStamp = null!;

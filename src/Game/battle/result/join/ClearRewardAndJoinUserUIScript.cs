@@ -9,6 +9,7 @@ namespace Talvorn.UI;
 /// hands back to the result screen's ways out.
 /// </summary>
 [ResourcePath("UI/Contents/Content-ClearRewardAndJoinUser")]
+[Screen(ScreenLayer.Page, Back = BackKind.None)]
 public sealed class ClearRewardAndJoinUserUIScript : WindowBase, ICodeTemplate
 {
     public enum State

@@ -14,6 +14,7 @@ namespace Talvorn.UI;
 /// the clear rewards after a win or back after a loss, and a lost run may be fought again.
 /// </summary>
 [ResourcePath("UI/Contents/Content-ScoreAttackResult")]
+[Screen(ScreenLayer.Page, Back = BackKind.None)]
 public sealed class ScoreAttackResultUIScript : WindowBase, ICodeTemplate
 {
     public const string QUEST_SKIP_TICKET_DEFAULT_CLEAR_TIME = "-";

@@ -8,6 +8,7 @@ namespace Talvorn.UI;
 
 /// <summary>What each run of a skip brought, one round a page: its experience, seeds and loot, with pager arrows.</summary>
 [ResourcePath("UI/Dialog/Dialog-QuestSkipRoundReward")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class QuestSkipRoundRewardDialogUIScript : DialogBase, ICodeTemplate
 {
     public enum PagerArrowType

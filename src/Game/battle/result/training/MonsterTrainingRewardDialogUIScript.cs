@@ -11,6 +11,7 @@ namespace Talvorn.UI;
 
 /// <summary>The monster-training grades reached by a battle or by each round of a skip; leaving runs its callback once.</summary>
 [ResourcePath("UI/Dialog/Dialog-MonsterTrainingReward")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class MonsterTrainingRewardDialogUIScript : DialogBase, ICodeTemplate
 {
     public RectTransform _scrollContents = null!;

@@ -15,6 +15,7 @@ namespace Talvorn.UI;
 /// combine can be repeated with a stock piece of that equipment, or the shortage is shown.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-CombineEquipmentComplete")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class CombineEquipmentCompleteDialogUIScript : DialogBase, ICodeTemplate
 {
     public Text _targetSlot = null!;

@@ -17,6 +17,7 @@ namespace Talvorn.UI;
 /// A filled slot is announced as replaced. Combining an owned piece worth a warning asks once more first.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-CombineEquipmentConfirm")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class CombineEquipmentConfirmDialogUIScript : DialogBase, ICodeTemplate
 {
     public const float SkillRowWidth = 470f;

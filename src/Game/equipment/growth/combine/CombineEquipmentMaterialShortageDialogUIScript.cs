@@ -8,6 +8,7 @@ namespace Talvorn.UI;
 
 /// <summary>What a repeated combine lacks: the stock piece (labelled short when none is left) and the material items, with a way to the stock screen.</summary>
 [ResourcePath("UI/Dialog/Dialog-CombineEquipmentMaterialShortage")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class CombineEquipmentMaterialShortageDialogUIScript : DialogBase, ICodeTemplate
 {
     public const float ThumbnailScale = 0.65f;

@@ -19,6 +19,7 @@ namespace Talvorn.UI;
 /// boxes whose pick-ups give it. The dialog only lists; its callbacks decide what follows.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-CombineEquipmentSearchResult")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class CombineEquipmentSearchResultDialogUIScript : DialogBase, ICodeTemplate
 {
     public RectTransform _searchedSkillPlaceholder = null!;

@@ -9,7 +9,7 @@ namespace Talvorn.UI;
 public sealed partial class CombineEquipmentUIScript
 {
     public const int SlotsPerList = 3;
-    public const float SectionTop = EquipmentListUIScript.HeaderHeight + UserEquipmentInfoPanel.Height + 16f;
+    public const float SectionTop = EquipmentListUIScript.ChromeTop + UserEquipmentInfoPanel.Height + 16f;
     public const float CombineHeight = 470f;
     public const float SlotSectionHeight = 150f;
     public static readonly Vector2 SlotSize = new(210f, 84f);
@@ -21,12 +21,8 @@ public sealed partial class CombineEquipmentUIScript
         UIFactory.CreateStretched("Backdrop", root.Transform).AddComponent<Image>().Color = UITheme.Backdrop;
         var s = root.AddComponent<CombineEquipmentUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        var header = UIBuilder.TopBand(root.Transform, "Header", 0f, EquipmentListUIScript.HeaderHeight);
-        UIBuilder.StylePanel(header.GameObject.AddComponent<Image>(), PanelStyle.Raised);
-        UIBuilder.Title(header, texts.GetString("[COMBINE_EQUIPMENT]"), new Vector2(0f, -4f), new Vector2(420f, 64f));
-        UIBuilder.Button(header, "Return", texts.GetString("[BACK]"), new Vector2(-260f, -4f), UITheme.SmallButtonSize * 0.9f, ButtonStyle.Secondary,
-            UITheme.FontCaption + 2f).OnClick += s.BackButton;
-        s._userEquipmentPanel = UserEquipmentInfoPanel.Build(root.Transform, EquipmentListUIScript.HeaderHeight + 8f);
+        // The title, ‹ Back and ✕ are the shell's header over the page; the page starts below them.
+        s._userEquipmentPanel = UserEquipmentInfoPanel.Build(root.Transform, EquipmentListUIScript.ChromeTop + 8f);
 
         var combine = Section(root.Transform, "Combine", SectionTop, CombineHeight, texts.GetString("[COMBINE_EQUIPMENT]"), out s._helpButtonForConbineEquipment);
         Slots(combine, "CombineSlots", 150f, s._slotInfoPanelList, withFrame: true);

@@ -17,6 +17,7 @@ namespace Talvorn.UI;
 /// followed by its animation and completion dialog. Switching and inheritance refresh it when they end.
 /// </summary>
 [ResourcePath("UI/Contents/Content-CombineEquipment")]
+[Screen(ScreenLayer.Page, Title = "[COMBINE_EQUIPMENT]", Back = BackKind.Both)]
 public sealed partial class CombineEquipmentUIScript : WindowBase, ICodeTemplate
 {
     public const string CurrencyIconPath = "UI/Image/ThumbnailParts/currency_icon";
@@ -114,7 +115,6 @@ public sealed partial class CombineEquipmentUIScript : WindowBase, ICodeTemplate
     public override void Open(WindowInfo info)
     {
         GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.None);
-        ZoneTitle.Set(info, "[COMBINE_EQUIPMENT]");
         if (_materialEquipmentInfo is { EquipmentType: CombineEquipmentItemCostType.UserEquipmentItem } material
             && ApplicationContext.UserData.UserEquipmentItemInfoList?.GetValueOrDefault(material.ItemId) is { isLocked: true })
         {

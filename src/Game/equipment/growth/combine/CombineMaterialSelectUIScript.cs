@@ -16,6 +16,7 @@ namespace Talvorn.UI;
 /// search by effect can hand back a material or a skill to buy with currency. The tab is remembered, the filter not.
 /// </summary>
 [ResourcePath("UI/Contents/Content-CombineElementSelect")]
+[Screen(ScreenLayer.Page, Title = "[SELECT_MATERIAL_COMBINE_EQUIPMENT_TITLE]", Back = BackKind.Both)]
 public sealed class CombineMaterialSelectUIScript : WindowBase, ICodeTemplate
 {
     public const int OwnedTab = 0;
@@ -119,7 +120,6 @@ public sealed class CombineMaterialSelectUIScript : WindowBase, ICodeTemplate
     public override void Open(WindowInfo info)
     {
         GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
-        ZoneTitle.Set(info, "[SELECT_MATERIAL_COMBINE_EQUIPMENT_TITLE]");
     }
 
     public override void Back(WindowInfo info) { }
@@ -202,21 +202,17 @@ public sealed class CombineMaterialSelectUIScript : WindowBase, ICodeTemplate
         UIFactory.CreateStretched("Backdrop", root.Transform).AddComponent<Image>().Color = UITheme.Backdrop;
         var s = root.AddComponent<CombineMaterialSelectUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        var header = UIBuilder.TopBand(root.Transform, "Header", 0f, EquipmentListUIScript.HeaderHeight);
-        UIBuilder.StylePanel(header.GameObject.AddComponent<Image>(), PanelStyle.Raised);
-        UIBuilder.Title(header, texts.GetString("[SELECT_MATERIAL_COMBINE_EQUIPMENT_TITLE]"), new Vector2(0f, -4f), new Vector2(420f, 64f));
-        UIBuilder.Button(header, "Return", texts.GetString("[BACK]"), new Vector2(-260f, -4f), UITheme.SmallButtonSize * 0.9f, ButtonStyle.Secondary,
-            UITheme.FontCaption + 2f).OnClick += s.BackButton;
+        // The title, ‹ Back and ✕ are the shell's header over the page; the page starts below them.
 
-        var bar = UIBuilder.TopBand(root.Transform, "Tabs", EquipmentListUIScript.HeaderHeight + 8f, EquipmentListUIScript.TabsHeight);
+        var bar = UIBuilder.TopBand(root.Transform, "Tabs", EquipmentListUIScript.ChromeTop + 8f, EquipmentListUIScript.TabsHeight);
         var selector = bar.GameObject.AddComponent<TabMenuSelector>();
         var group = bar.GameObject.AddComponent<ToggleGroup>();
         selector._toggleGroup = group;
         selector._pages = new List<GameObject?>();
-        var arrangement = UIBuilder.TopBand(root.Transform, "SortAndFilter", EquipmentListUIScript.HeaderHeight + EquipmentListUIScript.TabsHeight + 12f,
+        var arrangement = UIBuilder.TopBand(root.Transform, "SortAndFilter", EquipmentListUIScript.ChromeTop + EquipmentListUIScript.TabsHeight + 12f,
             EquipmentListUIScript.ArrangementHeight);
         s._arrangementPlaceholder = arrangement;
-        var labelTop = EquipmentListUIScript.HeaderHeight + EquipmentListUIScript.TabsHeight + EquipmentListUIScript.ArrangementHeight + 12f;
+        var labelTop = EquipmentListUIScript.ChromeTop + EquipmentListUIScript.TabsHeight + EquipmentListUIScript.ArrangementHeight + 12f;
         var labelBand = UIBuilder.TopBand(root.Transform, "DisplayLabel", labelTop, 44f);
         s._displayLabel = UIBuilder.Label(labelBand, "", UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextSecondary, "Text");
         var pages = UIBuilder.Stretch(root.Transform, "Pages");

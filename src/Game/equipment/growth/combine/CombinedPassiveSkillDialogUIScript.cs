@@ -8,6 +8,7 @@ namespace Talvorn.UI;
 
 /// <summary>The name and description of one combined passive skill; a tap anywhere behind it closes it.</summary>
 [ResourcePath("UI/Dialog/Dialog-CombinedPassiveSkillDetail")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class CombinedPassiveSkillDialogUIScript : DialogBase, ICodeTemplate
 {
     public Text _passiveSkillNameText = null!;

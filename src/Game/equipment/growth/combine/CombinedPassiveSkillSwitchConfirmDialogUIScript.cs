@@ -16,6 +16,7 @@ namespace Talvorn.UI;
 /// the switch button sends "equipment/combineChange" once per answer and is off while any cost lacks.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-CombinedPassiveSkillSwitchConfirm")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class CombinedPassiveSkillSwitchConfirmDialogUIScript : DialogBase, ICodeTemplate
 {
     public const string NoCostLog = "切り替えに必要な素材データがありません";

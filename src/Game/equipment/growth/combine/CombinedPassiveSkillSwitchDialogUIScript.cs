@@ -15,6 +15,7 @@ namespace Talvorn.UI;
 /// the player picks a filter, leaves the saved filter as it was.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-SwitchCombinedPassiveSkill")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class CombinedPassiveSkillSwitchDialogUIScript : DialogBase, ICodeTemplate
 {
     public const string ArrangementKey = "Talvorn.UI.CombinedPassiveSkillSwitchDialogUIScript";

@@ -17,6 +17,7 @@ using Talvorn.UI;
 /// for an inheritance the other pieces' skills are listed, the strongest of each type, and a tap lists the pieces.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-EffectOnMaterialSearch")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class EffectOnMaterialSearchDialogUIScript : DialogBase, ICodeTemplate
 {
     public enum DialogType

@@ -12,6 +12,7 @@ namespace Talvorn.UI;
 
 /// <summary>The pieces whose history holds a searched skill, as handed; a tap opens the skill selection for the piece.</summary>
 [ResourcePath("UI/Dialog/Dialog-InheritEquipmentSearchResult")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class InheritEquipmentSearchResultUIScript : DialogBase, ICodeTemplate
 {
     public RectTransform _searchedSkillPlaceholder = null!;

@@ -18,6 +18,7 @@ namespace Talvorn.UI;
 /// the next button hands them to the confirmation.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-InheritanceSkillSelection")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class InheritanceSkillSelectionDialogUIScript : DialogBase, ICodeTemplate
 {
     public const long MATERIAL_ITEM_ID = 10;

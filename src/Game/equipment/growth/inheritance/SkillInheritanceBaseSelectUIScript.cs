@@ -15,6 +15,7 @@ namespace Talvorn.UI;
 /// other pieces' history, never the base. A tap, or the search by effect, opens the skill selection for one.
 /// </summary>
 [ResourcePath("UI/Contents/Content-InheritanceBaseSelect")]
+[Screen(ScreenLayer.Page, Title = "[SKILL_INHERITANCE_SOURCE_SELECT]", Back = BackKind.Both)]
 public sealed class SkillInheritanceBaseSelectUIScript : EquipmentListUIScript, ICodeTemplate
 {
     public TabMenuSelector _tabMenuSelector = null!;
@@ -86,7 +87,6 @@ public sealed class SkillInheritanceBaseSelectUIScript : EquipmentListUIScript, 
     public override void Open(WindowInfo info)
     {
         GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
-        ZoneTitle.Set(info, "[SKILL_INHERITANCE_SOURCE_SELECT]");
     }
 
     public void OnClick(EquipmentThumbnailInfo? thumbnail)

@@ -10,6 +10,7 @@ namespace Talvorn.UI;
 
 /// <summary>The skills inherited into a slot; close returns to the combine screen, switch opens the slot's switch dialog with them first.</summary>
 [ResourcePath("UI/Dialog/Dialog-SkillInheritanceComplete")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class SkillInheritanceCompleteDialogUIScript : DialogBase, ICodeTemplate
 {
     public Text _noticeMessageText = null!;

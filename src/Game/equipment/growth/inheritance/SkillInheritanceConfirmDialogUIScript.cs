@@ -16,6 +16,7 @@ namespace Talvorn.UI;
 /// against the stock; inherit sends "equipment/combineInherit" once per answer, stores both pieces and the count.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-SkillInheritanceConfirm")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class SkillInheritanceConfirmDialogUIScript : DialogBase, ICodeTemplate
 {
     public RectTransform _leftThumbnailPlaceholder = null!;

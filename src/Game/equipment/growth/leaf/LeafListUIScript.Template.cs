@@ -46,16 +46,13 @@ public sealed partial class LeafListUIScript
         UIFactory.CreateStretched("Backdrop", root.Transform).AddComponent<Image>().Color = UITheme.Backdrop;
         var s = root.AddComponent<LeafListUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        var header = UIBuilder.TopBand(root.Transform, "Header", 0f, EquipmentListUIScript.HeaderHeight);
-        UIBuilder.StylePanel(header.GameObject.AddComponent<Image>(), PanelStyle.Raised);
-        UIBuilder.Title(header, texts.GetString("[LEAF_OF_GOD_TREE_LIST]"), new Vector2(0f, -4f), new Vector2(420f, 64f));
-        UIBuilder.Button(header, "Return", texts.GetString("[BACK]"), new Vector2(-260f, -4f), UITheme.SmallButtonSize * 0.9f, ButtonStyle.Secondary,
-            UITheme.FontCaption + 2f).OnClick += s.BackButton;
-        s._helpButton = UIBuilder.Button(header, "Help", "?", new Vector2(300f, -4f), new Vector2(72f, 72f), ButtonStyle.Primary, UITheme.FontSubtitle);
+        // The title, ‹ Back and ✕ are the shell's header over the page; the page starts below them.
+        var tools = UIBuilder.TopBand(root.Transform, "Tools", EquipmentListUIScript.ChromeTop + 8f, EquipmentStockUIScript.HelpStripHeight);
+        s._helpButton = UIBuilder.Button(tools, "Help", "?", new Vector2(300f, 0f), new Vector2(72f, 72f), ButtonStyle.Primary, UITheme.FontSubtitle);
 
         var listArea = UIFactory.CreateStretched("List", root.Transform).RectTransform();
         listArea.OffsetMin = new Vector2(16f, 200f);
-        listArea.OffsetMax = new Vector2(-16f, -(EquipmentListUIScript.HeaderHeight + 12f));
+        listArea.OffsetMax = new Vector2(-16f, -(EquipmentListUIScript.ChromeTop + EquipmentStockUIScript.HelpStripHeight + 12f));
         UIBuilder.StylePanel(listArea.GameObject.AddComponent<Image>(), PanelStyle.Sunken);
         var scroll = ScrollView.Create("Scroll", listArea);
         scroll.GameObject.RectTransform().Stretch();

@@ -15,6 +15,7 @@ namespace Talvorn.UI;
 /// consumes them all with one request; an effect plays, then one result dialog, whose close reloads the list.
 /// </summary>
 [ResourcePath("UI/Contents/Content-LeafList")]
+[Screen(ScreenLayer.Page, Title = "[LEAF_OF_GOD_TREE_LIST]", Back = BackKind.Both)]
 public sealed partial class LeafListUIScript : WindowBase, ICodeTemplate
 {
     public const int DISPLAY_UPPER_LIMIT = 999;
@@ -42,7 +43,6 @@ public sealed partial class LeafListUIScript : WindowBase, ICodeTemplate
 
     public override void Init(WindowInfo info)
     {
-        ZoneTitle.Set(info, "[LEAF_OF_GOD_TREE_LIST]");
         GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.None);
         _subscriptions.Add(_helpButton.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
         {

@@ -10,6 +10,7 @@ namespace Talvorn.UI;
 
 /// <summary>The leaves a consume used and the status they gave, one row per status in order of first appearance; closing reloads the leaf list.</summary>
 [ResourcePath("UI/Dialog/Dialog-StatusLeafConsumeResult")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class StatusLeafConsumeResultDialogUIScript : DialogBase, ICodeTemplate
 {
     public RectTransform _statusContent = null!;

@@ -10,7 +10,7 @@ public sealed partial class EquipmentLimitBreakUIScript
     public static readonly Color GaugeBackColor = new(20, 24, 40);
     public static readonly Color BeforeGaugeColor = new(236, 176, 64);
     public static readonly Color AfterGaugeColor = new(2, 190, 221);
-    public const float InfoTop = EquipmentListUIScript.HeaderHeight + UserEquipmentInfoPanel.Height + 16f;
+    public const float InfoTop = EquipmentListUIScript.ChromeTop + UserEquipmentInfoPanel.Height + 16f;
     public const float InfoHeight = 340f;
     public const float Columns = 5;
 
@@ -20,12 +20,8 @@ public sealed partial class EquipmentLimitBreakUIScript
         UIFactory.CreateStretched("Backdrop", root.Transform).AddComponent<Image>().Color = UITheme.Backdrop;
         var s = root.AddComponent<EquipmentLimitBreakUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        var header = UIBuilder.TopBand(root.Transform, "Header", 0f, EquipmentListUIScript.HeaderHeight);
-        UIBuilder.StylePanel(header.GameObject.AddComponent<Image>(), PanelStyle.Raised);
-        UIBuilder.Title(header, texts.GetString("[LIMIT_BREAK]"), new Vector2(0f, -4f), new Vector2(420f, 64f));
-        UIBuilder.Button(header, "Return", texts.GetString("[BACK]"), new Vector2(-260f, -4f), UITheme.SmallButtonSize * 0.9f, ButtonStyle.Secondary,
-            UITheme.FontCaption + 2f).OnClick += s.BackButton;
-        s._userEquipmentPanel = UserEquipmentInfoPanel.Build(root.Transform, EquipmentListUIScript.HeaderHeight + 8f);
+        // The title, ‹ Back and ✕ are the shell's header over the page; the page starts below them.
+        s._userEquipmentPanel = UserEquipmentInfoPanel.Build(root.Transform, EquipmentListUIScript.ChromeTop + 8f);
         s._limitBreakInfoPanel = BuildInfo(root.Transform);
         s._limitBreakMaterialPanel = BuildMaterials(root.Transform, s._limitBreakInfoPanel);
         return root;

@@ -13,6 +13,7 @@ namespace Talvorn.UI;
 /// once the base has reached every limit so that the base selection announces it.
 /// </summary>
 [ResourcePath("UI/Contents/Content-EquipmentLimitBreak")]
+[Screen(ScreenLayer.Page, Title = "[LIMIT_BREAK]", Back = BackKind.Both)]
 public sealed partial class EquipmentLimitBreakUIScript : WindowBase, ICodeTemplate
 {
     public UserEquipmentInfoPanel _userEquipmentPanel = null!;
@@ -43,7 +44,6 @@ public sealed partial class EquipmentLimitBreakUIScript : WindowBase, ICodeTempl
 
     public override void Open(WindowInfo info)
     {
-        ZoneTitle.Set(info, "[LIMIT_BREAK]");
         GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.None);
     }
 

@@ -15,6 +15,7 @@ namespace Talvorn.UI;
 /// OK goes on (through the second confirmation when picked pieces deserve one) and reports the pick.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-LimitBreakConfirmation")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed partial class LimitBreakConfirmationDialog : DialogBase, ICodeTemplate
 {
     public const string LIMIT_BREAK_COMPLETE = "LimitBreak_Complete";

@@ -11,7 +11,7 @@ public sealed partial class EquipmentReinforcementConfirmationUIScript
     public static readonly Color BarBackColor = new(20, 24, 40);
     public static readonly Color BeforeBarColor = new(84, 188, 120);
     public static readonly Color AfterBarColor = new(120, 220, 255);
-    public const float TabsTop = EquipmentListUIScript.HeaderHeight + UserEquipmentInfoPanel.Height + 16f;
+    public const float TabsTop = EquipmentListUIScript.ChromeTop + UserEquipmentInfoPanel.Height + 16f;
     public const float PageTop = TabsTop + 84f;
 
     public static GameObject BuildTemplate()
@@ -20,12 +20,8 @@ public sealed partial class EquipmentReinforcementConfirmationUIScript
         UIFactory.CreateStretched("Backdrop", root.Transform).AddComponent<Image>().Color = UITheme.Backdrop;
         var s = root.AddComponent<EquipmentReinforcementConfirmationUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        var header = UIBuilder.TopBand(root.Transform, "Header", 0f, EquipmentListUIScript.HeaderHeight);
-        UIBuilder.StylePanel(header.GameObject.AddComponent<Image>(), PanelStyle.Raised);
-        UIBuilder.Title(header, texts.GetString("[EQUIPMENT_REINFORCEMENT]"), new Vector2(0f, -4f), new Vector2(420f, 64f));
-        UIBuilder.Button(header, "Return", texts.GetString("[BACK]"), new Vector2(-260f, -4f), UITheme.SmallButtonSize * 0.9f, ButtonStyle.Secondary,
-            UITheme.FontCaption + 2f).OnClick += s.BackButton;
-        s._userEquipmentPanel = UserEquipmentInfoPanel.Build(root.Transform, EquipmentListUIScript.HeaderHeight + 8f);
+        // The title, ‹ Back and ✕ are the shell's header over the page; the page starts below them.
+        s._userEquipmentPanel = UserEquipmentInfoPanel.Build(root.Transform, EquipmentListUIScript.ChromeTop + 8f);
 
         var tabs = UIBuilder.TopBand(root.Transform, "Tabs", TabsTop, 72f);
         s._levelTab = Tab(tabs, "LevelTab", texts.GetString("[LEVEL]"), new Vector2(-170f, 0f));

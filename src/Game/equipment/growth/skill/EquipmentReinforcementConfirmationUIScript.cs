@@ -14,6 +14,7 @@ namespace Talvorn.UI;
 /// plays with back disabled, and the panels are filled again when the effect ends.
 /// </summary>
 [ResourcePath("UI/Contents/Content-EquipmentReinforcementConfirm")]
+[Screen(ScreenLayer.Page, Title = "[EQUIPMENT_REINFORCEMENT]", Back = BackKind.Both)]
 public sealed partial class EquipmentReinforcementConfirmationUIScript : WindowBase, ICodeTemplate
 {
     public const string ANIMATION_STATE_FINISHED = "ArmUpgrade_end";
@@ -90,7 +91,6 @@ public sealed partial class EquipmentReinforcementConfirmationUIScript : WindowB
 
     public override void Open(WindowInfo info)
     {
-        ZoneTitle.Set(info, "[EQUIPMENT_REINFORCEMENT]");
         GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.None);
     }
 

@@ -11,6 +11,7 @@ namespace Talvorn.UI;
 /// closes the dialog. Parameters: "callback" (action of a key), "isCaptionSelect", "changePossesion", "displayType".
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-CaptionSortSelect")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class CaptionSortSelectDialog : DialogBase, ICodeTemplate
 {
     public const int TypeCount = (int)CaptionAndSortType.Default + 1;

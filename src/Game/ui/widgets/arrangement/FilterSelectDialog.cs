@@ -15,6 +15,7 @@ namespace Talvorn.UI;
 /// limit-break option is offered and not ticked) and its weapon type; the dialog does not close itself.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-FilterSelect")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class FilterSelectDialog : DialogBase, ICodeTemplate
 {
     public const string AnalyticsEvent = "WeaponUpgradeFilterUsed";

@@ -10,6 +10,7 @@ namespace Talvorn.UI;
 /// character, stops at its limit or trims what was entered, the name rule shows below it.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-InputName")]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class InputNameDialogUIScript : DialogBase, ICodeTemplate
 {
     public InputFieldButton _inputFieldButton = null!;

@@ -3,7 +3,7 @@ using Talvorn.Engine.Core;
 namespace Talvorn.UI;
 
 /// <summary>The screen's layers, bottom to top: nothing of a lower one may be drawn over a higher one.</summary>
-public enum ScreenLayer { ZoneHud = 2, Chat = 3, Page = 4, Dialog = 5, Toast = 6, Guide = 7 }
+public enum ScreenLayer { World = 1, ZoneHud = 2, Chat = 3, Page = 4, Dialog = 5, Toast = 6, Guide = 7 }
 
 public static class ScreenLayers
 {
@@ -23,7 +23,7 @@ public static class ScreenLayers
                     DialogBase => ScreenLayer.Dialog,
                     ChatUIScript => ScreenLayer.Chat,
                     ZoneUIScript => ScreenLayer.ZoneHud,
-                    WindowBase => ScreenLayer.Page,
+                    WindowBase or ShellChrome => ScreenLayer.Page,
                     _ => null,
                 };
                 if (layer is not null) return layer;

@@ -1,0 +1,17 @@
+namespace Talvorn.UI;
+
+/// <summary>What a screen hides while it is the top screen.</summary>
+[Flags]
+public enum ScreenHides
+{
+    None = 0,
+    /// <summary>The zone's own panel (menu button, zone name, its buttons).</summary>
+    ZoneHud = 1,
+    OtherPlayers = 2,
+    /// <summary>The field objects not meant for pages.</summary>
+    FieldObjects = 4,
+    /// <summary>The zone's header band with the currencies.</summary>
+    Header = 8,
+    /// <summary>The footer's tab bar.</summary>
+    Footer = 16,
+}

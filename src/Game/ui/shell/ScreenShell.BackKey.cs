@@ -1,0 +1,68 @@
+using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
+
+namespace Talvorn.UI;
+
+public sealed partial class ScreenShell
+{
+    /// <summary>
+    /// The back key: ignored while the loading view is up or a tutorial guide or combat toast shows on a floating
+    /// layer; else the top dialog's, else the top window's back key; with no screen at all, the quit question.
+    /// </summary>
+    internal void BackKey(UIManager ui)
+    {
+        if (ui.IsLoadingViewShown) return;
+        if (ShowsGuide(_floating) || ShowsGuide(_guides)) return;
+        if (ui.currentDialogInfo?.component is { } dialog)
+        {
+            if (!DeclaresNoBackKey(dialog)) dialog.BackButton();
+        }
+        else if (ui.currentWindowInfo?.component is { } window)
+        {
+            if (!DeclaresNoBackKey(window)) window.BackButton();
+        }
+        else if (SceneLoader.loadedSceneType != SceneType.Scenario) ui.ShowQuitApplicationDialog();
+    }
+
+    private static bool DeclaresNoBackKey(Component screen) => ScreenDeclaration.Of(screen.GetType())?.NoBackKey == true;
+
+    // Only what the floating layers are for holds the back key: a shown tutorial guide or combat toast.
+    private static bool ShowsGuide(Transform layer)
+    {
+        if (!layer.GameObject.ActiveSelf) return false;
+        for (var i = 0; i < layer.ChildCount; i++)
+        {
+            var child = layer.GetChild(i).GameObject;
+            if (!child.ActiveSelf) continue;
+            if (child.GetComponent<Parts.Zone.ToastCombatPower>() is not null || child.GetComponentInChildren<TapGuideFinger>() is not null
+                || child.GetComponentInChildren<TutorialStepButton>() is not null) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Taps the shell's back control for the top page that shows it: ‹ Back when shown, else ✕ Close; false when
+    /// the screen is not the top page or the control is not shown for it.
+    /// </summary>
+    public bool TapBackControl(Component screen)
+    {
+        if (!ShowsBackControlFor(screen) || _backControl is not { } control) return false;
+        var button = control._returnButton.GameObject.ActiveInHierarchy && control._returnButton.IsInteractable() ? control._returnButton
+            : control._closeButton.GameObject.ActiveInHierarchy && control._closeButton.IsInteractable() ? control._closeButton : null;
+        if (button is null) return false;
+        button.TryClick();
+        return true;
+    }
+
+    /// <summary>Whether the shell's back control shows now for the screen (the top page above its owner).</summary>
+    public bool ShowsBackControlFor(Component screen)
+    {
+        if (_backControl is not { IsAlive: true } control || !control.GameObject.ActiveInHierarchy) return false;
+        if (OwnerOf(ChromePart.BackControl) is not WindowBase owner || screen is not WindowBase) return false;
+        var top = UIManager.Instance.currentWindowInfo;
+        if (top is null || !ReferenceEquals(top.component, screen)) return false;
+        for (var node = top.parent; node is not null; node = node.parent)
+            if (ReferenceEquals(node.component, owner)) return true;
+        return false;
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
+
+namespace Talvorn.UI;
+
+/// <summary>The parts of the chrome the pages share, bottom to top.</summary>
+public enum ChromePart { Header = 0, TitleBar = 1, FooterBar = 2, BackControl = 3 }
+
+/// <summary>Marks the shell's chrome root: what lies under it is the pages' chrome, drawn over every page.</summary>
+public sealed class ShellChrome : Component { }
+
+public sealed partial class ScreenShell
+{
+    /// <summary>The zone's header band over the pages, design pixels.</summary>
+    public const float HeaderHeight = 112f;
+
+    private sealed class Slot
+    {
+        public ChromePart Part;
+        public Component? Owner;
+        public GameObject Holder = null!;
+    }
+
+    private readonly List<Slot> _slots = new();
+    private TitleBarUIScript? _titleBar;
+    private ContentOperator? _backControl;
+    private ScreenHides _hidden;
+
+    /// <summary>The one title bar, just below the header; shown while its owner (the zone screen) is.</summary>
+    public TitleBarUIScript TitleBar
+    {
+        get
+        {
+            if (_titleBar is { IsAlive: true }) return _titleBar;
+            var holder = SlotOf(ChromePart.TitleBar, null).Holder;
+            _titleBar = UIManager.Instance.CreateContent<TitleBarUIScript>(holder.Transform);
+            var bar = _titleBar.GameObject.RectTransform();
+            bar.AnchorMin = bar.AnchorMax = new Vector2(0.5f, 1f);
+            bar.Pivot = new Vector2(0.5f, 1f);
+            bar.AnchoredPosition = new Vector2(0f, -HeaderHeight);
+            _titleBar.GameObject.SetActive(false);
+            return _titleBar;
+        }
+    }
+
+    /// <summary>The one ‹ Back / ✕ Close pair under the header; shown while its owner (the footer) is.</summary>
+    public ContentOperator BackControl
+    {
+        get
+        {
+            if (_backControl is { IsAlive: true }) return _backControl;
+            var holder = SlotOf(ChromePart.BackControl, null).Holder;
+            _backControl = UIManager.Instance.CreateContent<ContentOperator>(holder.Transform);
+            _backControl.GameObject.RectTransform().AnchoredPosition = new Vector2(0f, -HeaderHeight);
+            return _backControl;
+        }
+    }
+
+    /// <summary>The owner whose chrome part shows now, or none.</summary>
+    public Component? OwnerOf(ChromePart part)
+    {
+        foreach (var slot in _slots)
+            if (slot.Part == part && slot.Owner is { IsAlive: true } owner) return owner;
+        return null;
+    }
+
+    /// <summary>Makes the one title bar or back control the owner's: it shows while the owner does.</summary>
+    public void Claim(Component owner, ChromePart part)
+    {
+        if (part == ChromePart.TitleBar) _ = TitleBar;
+        else if (part == ChromePart.BackControl) _ = BackControl;
+        SlotOf(part, null).Owner = owner;
+        Refresh();
+    }
+
+    /// <summary>The owner gives its part back: it hides until another owner claims it.</summary>
+    public void Release(Component owner, ChromePart part)
+    {
+        foreach (var slot in _slots)
+            if (slot.Part == part && ReferenceEquals(slot.Owner, owner)) slot.Owner = null;
+        Refresh();
+    }
+
+    /// <summary>A screen's own chrome part (the zone's header, the footer's bar) drawn in the chrome, over the pages.</summary>
+    public void Adopt(Component owner, ChromePart part, GameObject content)
+    {
+        var slot = new Slot { Part = part, Owner = owner, Holder = Holder(part, owner.GameObject.Name) };
+        content.Transform.SetParent(slot.Holder.Transform, worldPositionStays: false);
+        _slots.Add(slot);
+        Refresh();
+    }
+
+    /// <summary>
+    /// Shows each chrome part while its owner shows and the top page does not hide it; a part whose owner is gone
+    /// goes with it. Called after every change of the stacks and once a frame.
+    /// </summary>
+    public void Refresh()
+    {
+        ApplyTitleOfNewTop();
+        _hidden = TopPageHides();
+        for (var i = _slots.Count - 1; i >= 0; i--)
+        {
+            var slot = _slots[i];
+            var shared = slot.Part is ChromePart.TitleBar or ChromePart.BackControl;
+            if (!shared && slot.Owner is not { IsAlive: true })
+            {
+                if (slot.Holder.IsAlive) EngineObject.Destroy(slot.Holder);
+                _slots.RemoveAt(i);
+                continue;
+            }
+            var shown = slot.Owner is { IsAlive: true } owner && (owner.GameObject.ActiveInHierarchy || slot.Part == ChromePart.TitleBar && BackBandShown())
+                        && !HiddenByTop(slot.Part);
+            if (slot.Holder.ActiveSelf != shown) slot.Holder.SetActive(shown);
+        }
+    }
+
+    // The title bar sits in the back band: a page over the footer shows its title even when the zone beneath is hidden.
+    private bool BackBandShown() => OwnerOf(ChromePart.BackControl) is { IsAlive: true } footer && footer.GameObject.ActiveInHierarchy;
+
+    /// <summary>What the top page hides now.</summary>
+    public ScreenHides Hidden => _hidden;
+
+    private bool HiddenByTop(ChromePart part) => part switch
+    {
+        ChromePart.Header => (_hidden & ScreenHides.Header) != 0,
+        ChromePart.FooterBar => (_hidden & ScreenHides.Footer) != 0,
+        _ => false,
+    };
+
+    private static ScreenHides TopPageHides()
+    {
+        if (UIManager.Instance.currentWindowInfo?.component is not { IsAlive: true } top) return ScreenHides.None;
+        return ScreenDeclaration.Of(top.GetType())?.Hides ?? ScreenHides.None;
+    }
+
+    private Slot SlotOf(ChromePart part, Component? owner)
+    {
+        foreach (var slot in _slots)
+            if (slot.Part == part && (owner is null || ReferenceEquals(slot.Owner, owner))) return slot;
+        var made = new Slot { Part = part, Owner = owner, Holder = Holder(part, part.ToString()) };
+        _slots.Add(made);
+        return made;
+    }
+
+    // Holders stay in part order, so the back control draws over the footer bar, the title bar over the header.
+    private GameObject Holder(ChromePart part, string name)
+    {
+        var holder = UIBuilder.Stretch(_chrome, part + ":" + name).GameObject;
+        var below = 0;
+        for (var i = 0; i < _chrome.ChildCount; i++)
+        {
+            var child = _chrome.GetChild(i);
+            if (child.GameObject != holder && PartOf(child.GameObject.Name) <= part) below++;
+        }
+        holder.Transform.SetSiblingIndex(below);
+        return holder;
+    }
+
+    private static ChromePart PartOf(string holderName)
+    {
+        var colon = holderName.IndexOf(':');
+        return colon > 0 && Enum.TryParse<ChromePart>(holderName[..colon], out var part) ? part : ChromePart.BackControl;
+    }
+}

@@ -1,0 +1,61 @@
+using Talvorn.Engine.Core;
+
+namespace Talvorn.UI;
+
+public sealed partial class ScreenShell
+{
+    /// <summary>
+    /// A page becomes the top window: its declared title goes into the title bar ("" hides the bar; a page that
+    /// declares none keeps the title of the page beneath), before the page's own Open, which may set a reactive one.
+    /// </summary>
+    internal void Showing(WindowInfo node)
+    {
+        ApplyTitle(node);
+        Refresh();
+    }
+
+    // The top page whose declared title the bar carries: a page that becomes the top some other way (a stacked one
+    // uncovered without its open) gets it at the next refresh.
+    private WindowInfo? _titled;
+
+    private void ApplyTitle(WindowInfo node)
+    {
+        _titled = node;
+        if (ScreenDeclaration.Of(node.component.GetType())?.Title is { } title && node.component is not ZoneUIScript)
+            ZoneTitle.Set(node, title.Length == 0 ? null : title);
+    }
+
+    private void ApplyTitleOfNewTop()
+    {
+        if (UIManager.Instance.currentWindowInfo is { } top && !ReferenceEquals(top, _titled) && top.component is { IsAlive: true }) ApplyTitle(top);
+    }
+
+    /// <summary>The screen's own title changes (a tab of the page): only the top page may change it.</summary>
+    public static bool SetTitle(WindowInfo? own, string? title) => ZoneTitle.Set(own, title);
+
+    /// <summary>The chat shows between the zone HUD and the pages.</summary>
+    public void PlaceChat(Transform chat)
+    {
+        if (chat.Parent != _chat) chat.SetParent(_chat, worldPositionStays: false);
+    }
+
+    /// <summary>
+    /// The chat over the pages, while the top page declares it may be (a battle between its waves), or back under
+    /// them; false, with nothing changed, when the top page declares no such exception.
+    /// </summary>
+    public bool SetChatOver(bool over)
+    {
+        if (over && UIManager.Instance.currentWindowInfo?.component is not { } top) return false;
+        if (over && ScreenDeclaration.Of(UIManager.Instance.currentWindowInfo!.component.GetType())?.ChatOver != true)
+        {
+            ZerynLogger.LogWarning("The chat stays under " + UIManager.Instance.currentWindowInfo.component.GetType().Name + ": it declares no chat over it.");
+            return false;
+        }
+        if (over) _chat.SetAsLastSibling();
+        else _chat.SetSiblingIndex(_zoneHud.SiblingIndex + 1);
+        return true;
+    }
+
+    /// <summary>Whether the chat draws over the pages now.</summary>
+    public bool IsChatOver => _chat.SiblingIndex > _pagesArea.SiblingIndex;
+}

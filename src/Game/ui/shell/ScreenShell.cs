@@ -1,0 +1,93 @@
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Rendering;
+using Talvorn.Engine.UI;
+
+namespace Talvorn.UI;
+
+/// <summary>
+/// The screen shell: one root per screen layer, built once in drawing order, and the chrome the pages share (the
+/// zone's header, the one title bar, the one back/close control and the footer bar) drawn over every page. Screens
+/// declare their layer and chrome (<see cref="ScreenAttribute"/>); only the shell parents and orders them.
+/// </summary>
+public sealed partial class ScreenShell
+{
+    public const string WorldName = "BattleOverlay";
+    public const string ScreensName = "WindowLayer";
+    public const string ZoneHudName = "ZoneHud";
+    public const string ChatName = "Chat";
+    public const string PagesName = "Pages";
+    public const string ChromeName = "Chrome";
+    public const string DialogsName = "DialogLayer";
+    public const string ToastsName = "Toasts";
+
+    private readonly Transform _world;
+    private readonly Transform _zoneHud;
+    private readonly Transform _chat;
+    private readonly Transform _pagesArea;
+    private readonly Transform _pages;
+    private readonly Transform _chrome;
+    private readonly Transform _floating;
+    private readonly Transform _dialogs;
+    private readonly Transform _toasts;
+    private readonly Transform _guides;
+
+    /// <summary>
+    /// Builds the layers under the canvas root, bottom to top: the world's overlays, the screens (zone HUD, chat,
+    /// pages with their chrome), the floating guide layer over the pages, dialogs, toasts, the guide layer over
+    /// the dialogs.
+    /// </summary>
+    internal ScreenShell(Transform root)
+    {
+        _world = UIBuilder.Stretch(root, WorldName);
+        Screens = UIBuilder.Stretch(root, ScreensName);
+        Screens.GameObject.AddComponent<CanvasGroup>();
+        _zoneHud = UIBuilder.Stretch(Screens, ZoneHudName);
+        _chat = UIBuilder.Stretch(Screens, ChatName);
+        _pagesArea = UIBuilder.Stretch(Screens, PagesName);
+        _pages = UIBuilder.Stretch(_pagesArea, "Stack");
+        _chrome = UIBuilder.Stretch(_pagesArea, ChromeName);
+        _chrome.GameObject.AddComponent<ShellChrome>();
+        _floating = FloatingLayer(root, "FloatingLayer");
+        _dialogs = UIBuilder.Stretch(root, DialogsName);
+        _toasts = UIBuilder.Stretch(root, ToastsName);
+        _guides = FloatingLayer(root, "FloatingDialogLayer");
+    }
+
+    /// <summary>The zone HUD, chat and pages together (what hides the interface from a picture of the field).</summary>
+    public Transform Screens { get; }
+
+    public Transform World => _world;
+
+    /// <summary>The floating layer over the pages, under the dialogs (guides and the combat toast of a page).</summary>
+    public Transform FloatingOverPages => _floating;
+
+    /// <summary>The root a layer's screens go under.</summary>
+    public Transform Root(ScreenLayer layer) => layer switch
+    {
+        ScreenLayer.World => _world,
+        ScreenLayer.ZoneHud => _zoneHud,
+        ScreenLayer.Chat => _chat,
+        ScreenLayer.Page => _pages,
+        ScreenLayer.Dialog => _dialogs,
+        ScreenLayer.Toast => _toasts,
+        ScreenLayer.Guide => _guides,
+        _ => throw new ArgumentOutOfRangeException(nameof(layer), layer, null),
+    };
+
+    /// <summary>Puts a screen into its declared layer, drawn over everything already there.</summary>
+    public void Place(Component screen)
+    {
+        var root = Root(ScreenDeclaration.LayerOf(screen.GetType()));
+        if (screen.Transform.Parent != root) screen.Transform.SetParent(root, worldPositionStays: false);
+        screen.Transform.SetAsLastSibling();
+    }
+
+    // A floating layer catches every touch while it is active, unless its picture is told not to.
+    private static Transform FloatingLayer(Transform root, string name)
+    {
+        var layer = UIBuilder.Stretch(root, name);
+        layer.GameObject.AddComponent<Image>().Color = Color.Clear;
+        layer.GameObject.SetActive(false);
+        return layer;
+    }
+}
