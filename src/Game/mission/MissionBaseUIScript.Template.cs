@@ -8,7 +8,9 @@ namespace Talvorn.UI;
 public partial class MissionBaseUIScript
 {
     public const float HeaderHeight = 112f;
-    private const float TabBarTop = 122f;
+
+    // The title, ‹ Back and ✕ are the shell's header over the page; the page starts below them.
+    private const float TabBarTop = FooterUIScript.HeaderHeight + MyPageUIScript.OperatorHeight + 10f;
     private const float TabHeight = 64f;
     private const float PagesTop = TabBarTop + TabHeight + 12f;
     private const float PagesBottom = 150f;
@@ -28,9 +30,6 @@ public partial class MissionBaseUIScript
         var texts = ApplicationContext.LocaledTextResource;
         var back = UIFactory.CreateStretched("Backdrop", root.Transform).AddComponent<Image>();
         back.Color = UITheme.Backdrop;
-        var header = UIBuilder.TopBand(root.Transform, "Header", 0f, HeaderHeight);
-        UIBuilder.StylePanel(header.GameObject.AddComponent<Image>(), PanelStyle.Raised);
-        UIBuilder.Title(header, texts.GetString("[MISSION]"), new Vector2(0f, -4f), new Vector2(420f, 64f));
 
         var bar = UIBuilder.TopBand(root.Transform, "Tabs", TabBarTop, TabHeight);
         var selector = bar.GameObject.AddComponent<TabMenuSelector>();

@@ -44,6 +44,9 @@ public partial class MissionBaseUIScript : WindowBase, ICodeTemplate
     protected Queue<StepableMissionInfo> _secretMissionList = new();
     protected ContentOperator? _operator;
 
+    /// <summary>The screen's own ‹ Back / ✕ bar, once set up.</summary>
+    public ContentOperator? Operator => _operator;
+
     /// <summary>The rows made, in the order built.</summary>
     public List<MissionItemUIScript> Rows { get; } = new();
 
@@ -155,6 +158,8 @@ public partial class MissionBaseUIScript : WindowBase, ICodeTemplate
         _operator?.Init(ContentOperator.OperationType.BOTH,
             static () => UIManager.Instance.CloseWindow(openLastWindow: true, forceCloseParent: false),
             static () => UIManager.Instance.CloseAllWindow(isForce: false, openLastWindow: true));
+        // The mission screens show no footer: their own bar is drawn in the shell's back band.
+        if (_operator is not null) UIManager.Instance.Shell.AdoptBackControl(this, _operator);
     }
 
     private void BuildStepTab(List<StepableMissionInfo>? list, MissionTabType tab, RectTransform content, GameObject badge)

@@ -11,7 +11,7 @@ namespace Talvorn.UI;
 /// received in place; the screen is not rebuilt for them. The home page opens it on the Daily tab.
 /// </summary>
 [ResourcePath("UI/Contents/Content-Mission")]
-[Screen(ScreenLayer.Page, Back = BackKind.None)]
+[Screen(ScreenLayer.Page, Back = BackKind.Both)]
 public sealed partial class MissionUIScript : MissionBaseUIScript
 {
     public RectTransform _contentDailyMission = null!;

@@ -46,7 +46,21 @@ public sealed partial class ScreenShell
     /// </summary>
     public bool TapBackControl(Component screen)
     {
-        if (!ShowsBackControlFor(screen) || _backControl is not { } control) return false;
+        if (OwnBackControl(screen) is { } own) return Tap(own);
+        return ShowsBackControlFor(screen) && _backControl is { } control && Tap(control);
+    }
+
+    // The page's own ‹ Back / ✕ bar the chrome draws for it, while shown.
+    private ContentOperator? OwnBackControl(Component screen)
+    {
+        foreach (var slot in _slots)
+            if (slot is { Part: ChromePart.BackControl, Shared: false } && ReferenceEquals(slot.Owner, screen) && slot.Holder.ActiveInHierarchy)
+                return slot.Holder.GetComponentInChildren<ContentOperator>();
+        return null;
+    }
+
+    private static bool Tap(ContentOperator control)
+    {
         var button = control._returnButton.GameObject.ActiveInHierarchy && control._returnButton.IsInteractable() ? control._returnButton
             : control._closeButton.GameObject.ActiveInHierarchy && control._closeButton.IsInteractable() ? control._closeButton : null;
         if (button is null) return false;

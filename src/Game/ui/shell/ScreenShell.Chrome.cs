@@ -20,6 +20,9 @@ public sealed partial class ScreenShell
         public ChromePart Part;
         public Component? Owner;
         public GameObject Holder = null!;
+
+        // The shell's own title bar or back control, handed from owner to owner; an adopted part goes with its owner.
+        public bool Shared;
     }
 
     private readonly List<Slot> _slots = new();
@@ -61,7 +64,7 @@ public sealed partial class ScreenShell
     public Component? OwnerOf(ChromePart part)
     {
         foreach (var slot in _slots)
-            if (slot.Part == part && slot.Owner is { IsAlive: true } owner) return owner;
+            if (slot.Part == part && (slot.Shared || part is not (ChromePart.TitleBar or ChromePart.BackControl)) && slot.Owner is { IsAlive: true } owner) return owner;
         return null;
     }
 
@@ -92,6 +95,16 @@ public sealed partial class ScreenShell
     }
 
     /// <summary>
+    /// A page's own ‹ Back / ✕ bar (a window that makes its own and shows no footer) drawn in the back band under the
+    /// header, over the title bar, while the page shows.
+    /// </summary>
+    public void AdoptBackControl(Component owner, ContentOperator control)
+    {
+        Adopt(owner, ChromePart.BackControl, control.GameObject);
+        control.GameObject.RectTransform().AnchoredPosition = new Vector2(0f, -HeaderHeight);
+    }
+
+    /// <summary>
     /// Shows each chrome part while its owner shows and the top page does not hide it; a part whose owner is gone
     /// goes with it. Called after every change of the stacks and once a frame.
     /// </summary>
@@ -102,7 +115,7 @@ public sealed partial class ScreenShell
         for (var i = _slots.Count - 1; i >= 0; i--)
         {
             var slot = _slots[i];
-            var shared = slot.Part is ChromePart.TitleBar or ChromePart.BackControl;
+            var shared = slot.Shared;
             if (!shared && slot.Owner is not { IsAlive: true })
             {
                 if (slot.Holder.IsAlive) EngineObject.Destroy(slot.Holder);
@@ -137,8 +150,8 @@ public sealed partial class ScreenShell
     private Slot SlotOf(ChromePart part, Component? owner)
     {
         foreach (var slot in _slots)
-            if (slot.Part == part && (owner is null || ReferenceEquals(slot.Owner, owner))) return slot;
-        var made = new Slot { Part = part, Owner = owner, Holder = Holder(part, part.ToString()) };
+            if (slot.Part == part && slot.Shared && (owner is null || ReferenceEquals(slot.Owner, owner))) return slot;
+        var made = new Slot { Part = part, Owner = owner, Holder = Holder(part, part.ToString()), Shared = true };
         _slots.Add(made);
         return made;
     }

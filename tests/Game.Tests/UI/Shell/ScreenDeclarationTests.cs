@@ -5,6 +5,8 @@ using Talvorn.Engine.UI;
 using Talvorn.Engine.UI.Events;
 using Talvorn.Game.Tests.Helpers;
 using Talvorn.Game.Tests.Startup;
+using Kelvo.Darv.Api.EndPoints.Mission;
+using Kelvo.Darv.Master;
 using Talvorn.UI;
 using Xunit.Abstractions;
 
@@ -125,12 +127,71 @@ public sealed class ScreenDeclarationTests : IDisposable
     public void A_page_over_the_footer_shows_its_title_and_the_shell_s_back_control_over_its_own_backdrop_and_escape_taps_it(bool escape)
     {
         var ui = _f.UI;
-        var zone = ui.OpenWindow<ZoneUIScript>(new Dictionary<string, object?> { ["zoneId"] = 101L })!;
-        var footer = ui.OpenWindow<FooterUIScript>(new Dictionary<string, object?> { ["SetGroup"] = (int)FooterUIScript.Group.None }, previousActive: true)!;
+        var (zone, footer) = OpenZoneAndFooter();
         var page = ui.OpenWindow<DeclaredPage>(null, previousActive: true)!;
         // As a page over the footer sets its controls through the footer's "init".
         var init = (Action<ContentOperator.OperationType, FooterUIScript.FooterState>)ui.currentWindowInfo!.parent!.param!["init"]!;
         init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
+        Settle(zone);
+
+        // The title bar reads the declared title.
+        var shell = ui.Shell;
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[QUEST_SELECT]"), shell.TitleBar.titleText!.Value);
+        Assert.True(shell.TitleBar.GameObject.ActiveInHierarchy);
+        // The page hides the footer bar, as it declares.
+        Assert.False(footer._bar.ActiveInHierarchy);
+
+        // The back control is drawn, nothing covers it, and it takes a tap.
+        var centre = Uncovered(shell.BackControl._returnButton);
+
+        // Escape does what the back control does: one step back, to the footer's page beneath (here the footer).
+        if (escape) _f.Host.PressKey(Key.Escape);
+        else _f.Host.Tap(centre.X, centre.Y);
+        _f.Host.Step();
+        Assert.True(page.IsDestroyPending || !page.IsAlive);
+        Assert.Same(footer, ui.currentWindowInfo!.component);
+        Assert.Same(zone, ui.currentWindowInfo.parent!.component);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_mission_screen_shows_its_own_back_control_under_the_header_over_its_backdrop_and_escape_taps_it(bool escape)
+    {
+        var ui = _f.UI;
+        var (zone, footer) = OpenZoneAndFooter();
+        MissionUIScript.Open(new GetMissionDataApiResponse(), MissionCategoryType.General, MissionBaseUIScript.MissionTabType.Daily, null);
+        for (var i = 0; i < 20 && ui.currentWindowInfo?.component is not MissionUIScript; i++) _f.Host.Step();
+        var page = Assert.IsType<MissionUIScript>(ui.currentWindowInfo!.component);
+        Settle(zone);
+
+        // The mission screens show no footer: the bar is the screen's own, with both its buttons.
+        Assert.False(footer.GameObject.ActiveSelf);
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[MISSION]"), ui.Shell.TitleBar.titleText!.Value);
+        var own = page.Operator!;
+        Assert.True(own._closeButton.GameObject.ActiveInHierarchy);
+        Uncovered(own._closeButton);
+        var centre = Uncovered(own._returnButton);
+
+        if (escape) _f.Host.PressKey(Key.Escape);
+        else _f.Host.Tap(centre.X, centre.Y);
+        _f.Host.Step();
+        Assert.True(page.IsDestroyPending || !page.IsAlive);
+        Assert.Same(footer, ui.currentWindowInfo!.component);
+        Assert.False(own.IsAlive && own.GameObject.ActiveInHierarchy);
+    }
+
+    private (ZoneUIScript Zone, FooterUIScript Footer) OpenZoneAndFooter()
+    {
+        var ui = _f.UI;
+        var zone = ui.OpenWindow<ZoneUIScript>(new Dictionary<string, object?> { ["zoneId"] = 101L })!;
+        var footer = ui.OpenWindow<FooterUIScript>(new Dictionary<string, object?> { ["SetGroup"] = (int)FooterUIScript.Group.None }, previousActive: true)!;
+        return (zone, footer);
+    }
+
+    private void Settle(ZoneUIScript zone)
+    {
+        var ui = _f.UI;
         _f.Host.StepSeconds(0.5f);
         // What the zone's arrival opened (its notices) lies over everything, as dialogs do.
         for (var i = 0; i < 10 && (ui.currentDialogInfo is not null || i < 3); i++)
@@ -141,33 +202,21 @@ public sealed class ScreenDeclarationTests : IDisposable
         // The zone has loaded: its field takes taps and the guide layer that held them is down.
         zone.EnableTap(true);
         _f.Host.Step();
+    }
 
-        // The title bar reads the declared title.
-        var shell = ui.Shell;
-        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[QUEST_SELECT]"), shell.TitleBar.titleText!.Value);
-        Assert.True(shell.TitleBar.GameObject.ActiveInHierarchy);
-        // The page hides the footer bar, as it declares.
-        Assert.False(footer._bar.ActiveInHierarchy);
-
-        // The back control is drawn, nothing covers it, and it takes a tap.
-        var back = shell.BackControl._returnButton;
-        Assert.True(back.GameObject.ActiveInHierarchy);
+    // The button is drawn, nothing drawn later covers its centre, and a tap there reaches it; its centre.
+    private static Vector2 Uncovered(Button button)
+    {
+        Assert.True(button.GameObject.ActiveInHierarchy, button.GameObject.Name + " is not shown");
         var height = GameHost.Current!.ScreenHeight;
-        var centre = back.GameObject.RectTransform().GetScreenRect(height).Center;
+        var centre = button.GameObject.RectTransform().GetScreenRect(height).Center;
         var drawn = new List<DrawnGraphic>();
         EventSystem.Current!.CollectDrawOrder(drawn);
         var top = drawn.LastOrDefault(d => d.Drawn && d.Graphic.RaycastTarget
                                           && d.Graphic.RectTransform.GetScreenRect(height).Contains(centre));
-        Assert.True(top.Graphic?.GameObject.GetComponentInParent<Button>() == back, (top.Graphic?.GameObject.Name ?? "nothing") + " is on top of ‹ Back");
+        Assert.True(top.Graphic?.GameObject.GetComponentInParent<Button>() == button, (top.Graphic?.GameObject.Name ?? "nothing") + " is on top of " + button.GameObject.Name);
         var hit = EventSystem.Current!.Raycast(centre);
-        Assert.True(hit?.GameObject.GetComponentInParent<Button>() == back, (hit?.GameObject.Name ?? "nothing") + " takes the tap on ‹ Back");
-
-        // Escape does what the back control does: one step back, to the footer's page beneath (here the footer).
-        if (escape) _f.Host.PressKey(Key.Escape);
-        else _f.Host.Tap(centre.X, centre.Y);
-        _f.Host.Step();
-        Assert.True(page.IsDestroyPending || !page.IsAlive);
-        Assert.Same(footer, ui.currentWindowInfo!.component);
-        Assert.Same(zone, ui.currentWindowInfo.parent!.component);
+        Assert.True(hit?.GameObject.GetComponentInParent<Button>() == button, (hit?.GameObject.Name ?? "nothing") + " takes the tap on " + button.GameObject.Name);
+        return centre;
     }
 }
