@@ -96,8 +96,14 @@ public sealed class ChatManagerUITests : IDisposable
         UIManager.Instance.OpenWindow<ChatOverPage>();
         manager.SetAsTop(true);
         Assert.True(shell.IsChatOver);
+        // Over the pages it is drawn among them, so the layer check holds it to the pages' layer.
+        var chat = new GameObject("chat screen");
+        chat.Transform.SetParent(ui.GameObject.Transform, worldPositionStays: false);
+        chat.AddComponent<ChatUIScript>();
+        Assert.Equal(ScreenLayer.Page, ScreenLayers.Of(chat.Transform));
         manager.SetAsTop(false);
         Assert.False(shell.IsChatOver);
+        Assert.Equal(ScreenLayer.Chat, ScreenLayers.Of(chat.Transform));
         manager.SetAsTop(true);
         manager.SwitchChatUIInteractable(false);
         Assert.Equal((false, false), (ui.CanvasGroup.Interactable, ui.InputEnabled));

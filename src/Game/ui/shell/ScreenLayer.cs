@@ -21,7 +21,7 @@ public static class ScreenLayers
                     TapGuideFinger => ScreenLayer.Guide,
                     LocalToast or ToastQueue or Parts.Zone.ToastCombatPower => ScreenLayer.Toast,
                     DialogBase => ScreenLayer.Dialog,
-                    ChatUIScript => ScreenLayer.Chat,
+                    ChatUIScript => ChatOverPages(p) ? ScreenLayer.Page : ScreenLayer.Chat,
                     ZoneUIScript => ScreenLayer.ZoneHud,
                     WindowBase or ShellChrome => ScreenLayer.Page,
                     _ => null,
@@ -29,5 +29,14 @@ public static class ScreenLayers
                 if (layer is not null) return layer;
             }
         return null;
+    }
+
+    // The chat put over the pages, as a page that declares it may be asks (a battle between its waves), lies among the pages.
+    private static bool ChatOverPages(Transform chat)
+    {
+        for (var p = chat; p.Parent is { } parent; p = parent)
+            if (p.GameObject.Name == ScreenShell.ChatName && parent.GameObject.Name == ScreenShell.ScreensName)
+                return parent.Find(ScreenShell.PagesName) is { } pages && p.SiblingIndex > pages.SiblingIndex;
+        return false;
     }
 }

@@ -52,6 +52,22 @@ public sealed class ToastTests : IDisposable
         Assert.False(_f.UI.LocalToastQueue.IsDisplaying);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_news_lines_play_on_the_toasts_layer_over_the_screens_first_or_last_as_asked(bool last)
+    {
+        var toasts = _f.UI.Shell.Root(ScreenLayer.Toast);
+        _f.UI.CreateContent<LocalToast>(toasts);
+        _f.UI.AddQueueToast(new ToastInfo { Message = "News" });
+        _f.UI.DisplayLocalToast(last);
+        var queue = _f.UI.LocalToastQueue!;
+        Assert.Same(toasts, queue.Transform.Parent);
+        Assert.Equal(ScreenLayer.Toast, ScreenLayers.Of(queue.Transform));
+        Assert.Equal(last ? toasts.ChildCount - 1 : 0, queue.Transform.SiblingIndex);
+        Assert.True(toasts.SiblingIndex > _f.UI.Shell.Screens.SiblingIndex);
+    }
+
     [Fact]
     public void Disabling_mid_sequence_hides_all_and_the_next_display_starts_with_a_container_move()
     {
