@@ -24,8 +24,8 @@ public static class ShopRoutes
         ScreenRoutes.Register(Passports, "the shop top's passport button: the passports on sale with the store's prices", OpenHome, PassportsShown);
         ScreenRoutes.Register(PassportRewards, "the passport shop of a player holding a passport: the rewards received as it opens", OpenHome,
             static () => UIManager.Instance.currentDialogInfo?.component is PassportBonusReceiveDialogUIScript { Panels.Count: > 0 } && Settled() || PassportsShownForRewards());
-        ScreenRoutes.Register(Currency, "the currency shop: the server's currency packs with the store's prices", OpenCurrency, CurrencyShown);
-        ScreenRoutes.Register(Sheet, "the currency shop's second pack tapped, the age answered: the store's purchase sheet", OpenCurrency, SheetShown);
+        ScreenRoutes.Register(Currency, "the shop top's Buy crystals: the server's currency packs with the store's prices", OpenHome, CurrencyShown);
+        ScreenRoutes.Register(Sheet, "the currency shop's second pack tapped, the age answered: the store's purchase sheet", OpenHome, SheetShown);
     }
 
     private static void OpenHome()
@@ -70,18 +70,17 @@ public static class ShopRoutes
         return false;
     }
 
-    // A page over the zone hides the chat, as the footer's pages do.
-    private static void OpenCurrency()
-    {
-        TransitionServices.HideChatUI();
-        APIConnection.GetShopData().Subscribe(static res =>
-            UIManager.Instance.OpenWindowAsync<CurrencyPurchaseUIScript>(new Dictionary<string, object?> { ["res"] = res }));
-    }
-
     private static bool Settled() => UIManager.Instance.LoadingViewCount == 0 && !UIManager.Instance.asyncOpeningDialog && !UIManager.Instance.asyncOpeningWindow;
 
-    private static bool CurrencyShown() =>
-        UIManager.Instance.currentWindowInfo?.component is CurrencyPurchaseUIScript { Items.Count: > 0 } && Settled();
+    // Reached as a player reaches it: the shop top's Buy crystals, the packs between the shell's header and footer bar.
+    private static bool CurrencyShown()
+    {
+        var ui = UIManager.Instance;
+        if (ui.currentWindowInfo?.component is CurrencyPurchaseUIScript { Items.Count: > 0 }) return Settled();
+        if (ui.currentWindowInfo?.component is not CurrencyPurchaseUIScript && TopShown() && ui.currentWindowInfo!.component is ShopUIScript top)
+            top._buttonBuyCurrency.TryClick();
+        return false;
+    }
 
     private static bool SheetShown()
     {

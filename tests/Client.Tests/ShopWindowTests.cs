@@ -18,7 +18,7 @@ public class ShopWindowTests
         Assert.Equal(new[] { "¥120", "¥600", "¥1,200" }, shot.FindWidgets(Rows + "/Back/Buy/Price").Select(w => w.Text));
         foreach (var price in shot.FindWidgets(Rows + "/Back/Buy"))
             Assert.True(shot.CountPixels(RouteScreenshot.RectOf(price), UITheme.Accent) > 2000, $"a buy button is not drawn ({shot.PngPath})");
-        shot.AssertPixels("Content-CurrencyPurchase/Header/Title", UITheme.TextTitle, 100);
+        shot.AssertPixels("Pages/Chrome/TitleBar:TitleBar/Parts-TitleBar/Title", UITheme.TextTitle, 100);
     }
 
     [WindowFact]

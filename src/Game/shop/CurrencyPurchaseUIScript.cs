@@ -14,7 +14,7 @@ namespace Talvorn.UI;
 /// with its receipt. Parameter "res" (the "purchase/shopData/" answer).
 /// </summary>
 [ResourcePath("UI/Contents/Content-CurrencyPurchase")]
-[Screen(ScreenLayer.Page, Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
+[Screen(ScreenLayer.Page, Title = "[CURRENCY_SHOP]", Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed class CurrencyPurchaseUIScript : WindowBase, ICodeTemplate
 {
     public ScrollView scrollRect = null!;
@@ -23,7 +23,7 @@ public sealed class CurrencyPurchaseUIScript : WindowBase, ICodeTemplate
     public Button _infomation1 = null!;
     public Button _infomation2 = null!;
     public Button _infomation3 = null!;
-    public Button _closeButton = null!;
+    private const float InformationHeight = 190f;
 
     private List<PurchaseProductInfo>? _infoList;
     private List<CurrencyPurchaseItemUIScript>? _itemList;
@@ -50,7 +50,6 @@ public sealed class CurrencyPurchaseUIScript : WindowBase, ICodeTemplate
         BindPage(_infomation1, "[TERMS_OF_AGREEMENT]", OperatingSystem.IsAndroid() ? config.termsOfAgreementForAndroidRootPath : config.termsOfAgreementForiOSRootPath);
         BindPage(_infomation2, "[COMMERCIAL_TRANSACTION]", config.commercialTransactionRootPath);
         BindPage(_infomation3, "[TO_MINORS]", config.termsOfAgreementForTeenagerRootPath);
-        _subscriptions.Add(_closeButton.OnClickIntentAsObservable(ButtonClickIntent.OnlyOneTap).Subscribe(_ => BackButton()));
     }
 
     private void BindPage(Button button, string titleKey, string path) =>
@@ -155,14 +154,11 @@ public sealed class CurrencyPurchaseUIScript : WindowBase, ICodeTemplate
         var root = UIBuilder.Root("Content-CurrencyPurchase");
         var w = root.AddComponent<CurrencyPurchaseUIScript>();
         UIFactory.CreateStretched("Backdrop", root.Transform).AddComponent<Image>().Color = UITheme.Backdrop;
-        var header = UIBuilder.TopBand(root.Transform, "Header", 0f, ShopLayout.HeaderHeight);
-        UIBuilder.StylePanel(header.GameObject.AddComponent<Image>(), PanelStyle.Raised);
-        UIBuilder.Title(header, texts.GetString("[CURRENCY_SHOP]"), new Vector2(0f, -4f), new Vector2(420f, 64f));
-        w._closeButton = UIBuilder.Button(header, "Close", "×", new Vector2(300f, -4f), new Vector2(72f, 64f), ButtonStyle.Secondary, UITheme.FontSubtitle);
+        // The title, ‹ Back and ✕ are the shell's header over the page; the page lies between it and the footer bar.
 
         var list = UIBuilder.Stretch(root.Transform, "List");
-        list.OffsetMin = new Vector2(UITheme.Spacing, 260f);
-        list.OffsetMax = new Vector2(-UITheme.Spacing, -(ShopLayout.HeaderHeight + 16f));
+        list.OffsetMin = new Vector2(UITheme.Spacing, EquipmentListUIScript.ChromeBottom + InformationHeight + 16f);
+        list.OffsetMax = new Vector2(-UITheme.Spacing, -(EquipmentListUIScript.ChromeTop + 16f));
         UIBuilder.StylePanel(list.GameObject.AddComponent<Image>(), PanelStyle.Sunken);
         var scroll = ScrollView.Create("Scroll", list);
         var scrollRect = scroll.GameObject.RectTransform();
@@ -180,7 +176,7 @@ public sealed class CurrencyPurchaseUIScript : WindowBase, ICodeTemplate
         layout.ChildForceExpandHeight = false;
         w.scrollItemParent.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
 
-        var info = UIBuilder.BottomBand(root.Transform, "Information", 40f, 190f);
+        var info = UIBuilder.BottomBand(root.Transform, "Information", EquipmentListUIScript.ChromeBottom + 8f, InformationHeight);
         w._infomation1 = UIBuilder.Button(info, "TermsOfAgreement", texts.GetString("[TERMS_OF_AGREEMENT]"), new Vector2(0f, 60f), new Vector2(560f, 56f), ButtonStyle.Secondary, UITheme.FontCaption);
         w._infomation2 = UIBuilder.Button(info, "CommercialTransaction", texts.GetString("[COMMERCIAL_TRANSACTION]"), new Vector2(0f, 0f), new Vector2(560f, 56f), ButtonStyle.Secondary, UITheme.FontCaption);
         w._infomation3 = UIBuilder.Button(info, "ToMinors", texts.GetString("[TO_MINORS]"), new Vector2(0f, -60f), new Vector2(560f, 56f), ButtonStyle.Secondary, UITheme.FontCaption);

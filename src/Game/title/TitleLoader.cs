@@ -31,8 +31,7 @@ public sealed class TitleLoader : ISceneLoadable
         var ui = UIManager.Instance;
         ui.Application_lowMemory();
         ApplicationContext.ChatSettingData.Reset();
-        var windows = ui.windowParent;
-        for (var i = windows.ChildCount - 1; i >= 0; i--) EngineObject.Destroy(windows.GetChild(i).GameObject);
+        ui.Shell.ClearScreens();
         return Observable.Return(Unit.Default);
     }
 

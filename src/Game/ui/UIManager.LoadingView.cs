@@ -15,14 +15,10 @@ public sealed partial class UIManager
     /// <summary>Adds one hold and shows the loading view over every dialog open now.</summary>
     public void ShowLoadingView()
     {
-        if (_loadingView is null || !IsAliveRef(_loadingView))
-        {
-            _loadingView = InstantiateTemplate(LoadingViewPath);
-            _loadingView.Transform.SetParent(dialogParant, worldPositionStays: false);
-        }
+        if (_loadingView is null || !IsAliveRef(_loadingView)) _loadingView = InstantiateTemplate(LoadingViewPath);
         _loadingViewCallStackCount++;
         _loadingView.SetActive(true);
-        _loadingView.Transform.SetAsLastSibling();
+        Shell.PlaceLoadingView(_loadingView);
     }
 
     /// <summary>Releases one hold; the view hides when none is left.</summary>

@@ -24,8 +24,7 @@ public sealed partial class UIManager
     public void DisplayLocalToast(bool setLastSibling = false)
     {
         if (!IsAliveRef(_toastQueue)) return;
-        if (setLastSibling) _toastQueue!.Transform.SetAsLastSibling();
-        else _toastQueue!.Transform.SetAsFirstSibling();
+        Shell.PlaceToastQueue(_toastQueue!.Transform, setLastSibling);
         _toastQueue.DisplayLocalToast();
     }
 

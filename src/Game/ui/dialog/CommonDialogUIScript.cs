@@ -146,7 +146,7 @@ public sealed class CommonDialogUIScript : DialogBase, ICodeTemplate
     public override void Back(DialogInfo info)
     {
         if (_param is not null && _param.TryGetValue("alwaysForemost", out var foremost) && foremost is true)
-            Transform.SetAsLastSibling();
+            UIManager.Instance.Shell.Place(this);
     }
 
     public override void Close(DialogInfo info)

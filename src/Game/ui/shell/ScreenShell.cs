@@ -82,6 +82,36 @@ public sealed partial class ScreenShell
         screen.Transform.SetAsLastSibling();
     }
 
+    /// <summary>
+    /// Destroys every screen and part on the zone HUD, chat and page layers (the way back to the title), keeping the
+    /// layers' roots and the shared chrome for the screens that come next.
+    /// </summary>
+    public void ClearScreens()
+    {
+        foreach (var root in new[] { Screens, _zoneHud, _chat, _pages })
+            for (var i = root.ChildCount - 1; i >= 0; i--)
+            {
+                var child = root.GetChild(i);
+                if (child != _zoneHud && child != _chat && child != _pagesArea) EngineObject.Destroy(child.GameObject);
+            }
+        Refresh();
+    }
+
+    /// <summary>The loading view over every dialog open now.</summary>
+    public void PlaceLoadingView(GameObject view)
+    {
+        if (view.Transform.Parent != _dialogs) view.Transform.SetParent(_dialogs, worldPositionStays: false);
+        view.Transform.SetAsLastSibling();
+    }
+
+    /// <summary>The local toasts in front of the zone HUD, chat and pages, or behind them all.</summary>
+    public void PlaceToastQueue(Transform queue, bool overPages)
+    {
+        if (queue.Parent != Screens) queue.SetParent(Screens, worldPositionStays: false);
+        if (overPages) queue.SetAsLastSibling();
+        else queue.SetAsFirstSibling();
+    }
+
     // A floating layer catches every touch while it is active, unless its picture is told not to.
     private static Transform FloatingLayer(Transform root, string name)
     {

@@ -1,4 +1,7 @@
+using System.Reactive.Linq;
+using Talvorn.Engine.Core;
 using Talvorn.Engine.Input;
+using Talvorn.Engine.UI;
 using Talvorn.UI;
 
 namespace Talvorn.Game.Tests.UI.Shell;
@@ -180,5 +183,26 @@ public sealed class WindowStackTests : IDisposable
         Assert.False(_f.UI.isDialogAtLast);
         Assert.Equal(0, _f.UI.LoadingViewCount);
         Assert.False(_f.UI.IsLoadingViewShown);
+    }
+
+    [Fact]
+    public void Back_at_the_title_the_windows_left_behind_go_and_the_next_page_is_drawn_on_the_page_layer()
+    {
+        OpenRootAndThree();
+        _f.UI.CloseAllWindow(true);
+        // A part made on the screens' root, as the title's server check is.
+        var left = new GameObject("LeftBehind", new RectTransform());
+        left.Transform.SetParent(_f.UI.windowParent, false);
+
+        new TitleLoader().Activate(new Dictionary<string, object?>()).Subscribe();
+        _f.Host.Step();
+
+        Assert.False(left.IsAlive);
+        var pages = _f.UI.Shell.Root(ScreenLayer.Page);
+        Assert.True(pages.GameObject.IsAlive && pages.GameObject.ActiveInHierarchy);
+        var next = _f.UI.OpenWindow<RecordingWindow>(ScreenLog.Named("T"))!;
+        _f.Host.Step();
+        Assert.Same(pages, next.Transform.Parent);
+        Assert.True(next.GameObject.ActiveInHierarchy);
     }
 }
