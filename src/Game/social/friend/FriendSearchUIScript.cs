@@ -22,6 +22,9 @@ public sealed class FriendSearchUIScript : WindowBase, ICodeTemplate
     public Text _infomationText = null!;
 
     private ContentOperator? _contentOperator;
+
+    /// <summary>The search's own ‹ Back / ✕ bar while it is open.</summary>
+    public ContentOperator? Operator => _contentOperator;
     private int _accessDay;
     private FriendScrollItem? _searchedFriendItem;
     private int _lastLength = -1;
@@ -49,6 +52,8 @@ public sealed class FriendSearchUIScript : WindowBase, ICodeTemplate
         _contentOperator = UIManager.Instance.CreateContent<ContentOperator>();
         _contentOperator.Init(ContentOperator.OperationType.BOTH, static () => UIManager.Instance.CloseWindow(true, false),
             static () => UIManager.Instance.CloseAllWindow(false, true));
+        // No footer beneath: the search's own bar is drawn in the shell's back band, under the zone's header.
+        UIManager.Instance.Shell.AdoptBackControl(this, _contentOperator);
     }
 
     protected override void Update()

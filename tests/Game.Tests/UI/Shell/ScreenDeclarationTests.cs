@@ -154,22 +154,39 @@ public sealed class ScreenDeclarationTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_mission_screen_shows_its_own_back_control_under_the_header_over_its_backdrop_and_escape_taps_it(bool escape)
+    [InlineData("missions", false)]
+    [InlineData("missions", true)]
+    [InlineData("player search", false)]
+    [InlineData("player search", true)]
+    public void A_screen_with_its_own_bar_shows_its_back_control_under_the_header_over_its_backdrop_and_escape_taps_it(string screen, bool escape)
     {
         var ui = _f.UI;
         var (zone, footer) = OpenZoneAndFooter();
-        MissionUIScript.Open(new GetMissionDataApiResponse(), MissionCategoryType.General, MissionBaseUIScript.MissionTabType.Daily, null);
-        for (var i = 0; i < 20 && ui.currentWindowInfo?.component is not MissionUIScript; i++) _f.Host.Step();
-        var page = Assert.IsType<MissionUIScript>(ui.currentWindowInfo!.component);
-        Settle(zone);
-
-        // The mission screens show no footer: the bar is the screen's own, with both its buttons.
-        Assert.False(footer.GameObject.ActiveSelf);
-        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[MISSION]"), ui.Shell.TitleBar.titleText!.Value);
-        var own = page.Operator!;
-        Assert.True(own._closeButton.GameObject.ActiveInHierarchy);
+        WindowBase page;
+        ContentOperator? own;
+        if (screen == "missions")
+        {
+            MissionUIScript.Open(new GetMissionDataApiResponse(), MissionCategoryType.General, MissionBaseUIScript.MissionTabType.Daily, null);
+            for (var i = 0; i < 20 && ui.currentWindowInfo?.component is not MissionUIScript; i++) _f.Host.Step();
+            var missions = Assert.IsType<MissionUIScript>(ui.currentWindowInfo!.component);
+            Settle(zone);
+            // The mission screens show no footer: the bar is the screen's own, with both its buttons.
+            Assert.False(footer.GameObject.ActiveSelf);
+            Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[MISSION]"), ui.Shell.TitleBar.titleText!.Value);
+            (page, own) = (missions, missions.Operator);
+        }
+        else
+        {
+            var search = ui.OpenWindow<FriendSearchUIScript>(null, previousActive: true)!;
+            Settle(zone);
+            (page, own) = (search, search.Operator);
+        }
+        Assert.NotNull(own);
+        // The bar lies under the zone's header, not over its labels.
+        var height = GameHost.Current!.ScreenHeight;
+        var header = zone._zoneHeader.GameObject.RectTransform().GetScreenRect(height);
+        var bar = own!._returnButton.GameObject.RectTransform().GetScreenRect(height);
+        Assert.True(bar.Y >= header.Y + header.Height - 1f, $"‹ Back at {bar} lies over the header at {header}");
         Uncovered(own._closeButton);
         var centre = Uncovered(own._returnButton);
 
