@@ -136,7 +136,8 @@ internal static partial class PlayerMenus
         player.Tap(Look.Button("Hair colour"), "show the hair colours");
         player.Tap(Slot(2), "choose another hair colour");
         player.Tap(Look.Button("Save"), "save the new look");
-        player.TapThrough(Look.Button("Avatar"), "see the look saved and leave the editor", Bound, [.. Confirmations, .. Look.WaysBack]);
+        // The saved notice closes by a tap anywhere on it.
+        player.TapThrough(Look.Button("Avatar"), "see the look saved and leave the editor", Bound, [.. Confirmations, PlayerZone.TapOver("Tap to close"), .. Look.WaysBack]);
     }
 
     /// <summary>
