@@ -42,6 +42,24 @@ public class GestureRecognizerTests
         public void Hold(float seconds) => _f.Host.StepSeconds(seconds);
     }
 
+    [Fact]
+    public void A_drag_made_by_one_warp_of_the_pointer_and_held_where_it_ends_is_no_long_tap()
+    {
+        using var f = new UIFixture();
+        var r = new Recorder(f);
+
+        // Press, warp and hold come between two frames, as a remote-control tool sends them.
+        f.Host.PointerDown(100, 100);
+        f.Host.PointerMove(400, 100);
+        f.Host.Step();
+        r.Hold(1f);
+        r.Up(400, 100);
+
+        Assert.Contains("drag", r.Log);
+        Assert.DoesNotContain("long", r.Log);
+        Assert.Equal("out", r.Log.Last());
+    }
+
     [Theory]
     [InlineData(0.3f, "tap")]
     [InlineData(0.4f, "out")]
