@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Talvorn.Engine.Diagnostics;
+using Talvorn.Engine.Core;
 using Talvorn.Engine.Input;
 using NVector2 = System.Numerics.Vector2;
 
@@ -47,7 +48,9 @@ public sealed class MonoGameInput : IInputSource, IDisposable
     public void Poll(InputState input)
     {
         _input = input;
-        if (!_watching) PollMouse(input);
+        // Watched buttons arrive between frames: stamped as they come, a quick tap stays quick on slow frames.
+        if (_watching) input.Clock ??= static () => Time.RealtimeSinceStartup;
+        else PollMouse(input);
     }
 
     private void PollMouse(InputState input)

@@ -28,6 +28,15 @@ public sealed class InputState
     private readonly HashSet<Key> _changedKeys = new();
     private readonly bool[] _changedButtons = new bool[ButtonCount];
     private readonly object _gate = new();
+    private readonly double[] _buttonTimes = [double.NaN, double.NaN, double.NaN];
+    private readonly bool[] _buttonsPending = new bool[ButtonCount];
+
+    /// <summary>
+    /// The clock a button change is stamped with when it arrives (seconds); none, and a change counts at the
+    /// frame that takes it. A change kept for a later frame keeps its arrival time, so a press and release
+    /// that came together are known to be quick however long the frames between take.
+    /// </summary>
+    public Func<double>? Clock { get; set; }
 
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
@@ -44,6 +53,12 @@ public sealed class InputState
     public bool IsButtonDown(MouseButton b) => _buttons[(int)b];
     public bool WasButtonPressed(MouseButton b) => _buttons[(int)b] && !_prevButtons[(int)b];
     public bool WasButtonReleased(MouseButton b) => !_buttons[(int)b] && _prevButtons[(int)b];
+
+    /// <summary>When the button's change taken this frame arrived (NaN: no change, or no clock).</summary>
+    public double ButtonChangeTime(MouseButton b) => _buttonTimes[(int)b];
+
+    /// <summary>Another change of the button has arrived already and waits for a later frame.</summary>
+    public bool IsButtonChangePending(MouseButton b) => _buttonsPending[(int)b];
 
     public bool IsKeyDown(Key k) => _keys.Contains(k);
     public bool WasKeyPressed(Key k) => _keys.Contains(k) && !_prevKeys.Contains(k);
@@ -67,7 +82,7 @@ public sealed class InputState
         {
             if (_queuedButtons[(int)b] == down) return;
             _queuedButtons[(int)b] = down;
-            _queue.Add(new InputEvent(InputEventKind.Button, Button: b, Down: down));
+            _queue.Add(new InputEvent(InputEventKind.Button, Button: b, Down: down, Time: Clock?.Invoke() ?? double.NaN));
         }
     }
 
@@ -97,6 +112,8 @@ public sealed class InputState
             _prevKeys.Clear();
             _prevKeys.UnionWith(_keys);
             Array.Clear(_changedButtons);
+            Array.Fill(_buttonTimes, double.NaN);
+            Array.Clear(_buttonsPending);
             _changedKeys.Clear();
             _typed.Clear();
             _text.Clear();
@@ -121,6 +138,7 @@ public sealed class InputState
                     if (_changedButtons[b] || moved && AnyButtonDown()) break;
                     _buttons[b] = e.Down;
                     _changedButtons[b] = true;
+                    _buttonTimes[b] = e.Time;
                     buttonChanged = true;
                 }
                 else if (e.Kind == InputEventKind.Key)
@@ -141,6 +159,8 @@ public sealed class InputState
                 else wheel += e.Notches;
             }
             _queue.RemoveRange(0, taken);
+            foreach (var e in _queue)
+                if (e.Kind == InputEventKind.Button) _buttonsPending[(int)e.Button] = true;
             PointerPosition = pointer;
             PointerDelta = pointer - start;
             WheelDelta = wheel;
