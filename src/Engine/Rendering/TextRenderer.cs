@@ -1,4 +1,5 @@
 using System.Numerics;
+using Talvorn.Engine.UI;
 
 namespace Talvorn.Engine.Rendering;
 
@@ -26,6 +27,16 @@ public sealed class TextRenderer : Drawable
 
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>Rich-text tags (colour, size, bold, italic) are read as a label reads them, not shown.</summary>
+    public bool RichText { get; set; } = true;
+
+    private readonly List<RichTextSpan> _spans = new();
+    private readonly TextLayout _layout = new();
+    private string? _laidText;
+    private FontSet? _laidFont;
+    private float _laidSize;
+    private bool _laidBold;
+
     // The box of the last measure: a label that keeps its text and size is measured once, not every frame.
     private IRenderer? _measuredBy;
     private string? _measuredText;
@@ -50,12 +61,41 @@ public sealed class TextRenderer : Drawable
             OutlineColor = OutlineColor,
             OutlineWidth = OutlineWidth * pixelsPerWorldUnit,
         };
-        var box = Measure(context.Renderer, style);
+        var tagged = RichText && Text.Contains('<', StringComparison.Ordinal);
+        var box = tagged ? Lay(font, size) : Measure(context.Renderer, style);
         var p = Transform.Position;
         var anchor = context.ToScreen(new Vector2(p.X, p.Y));
         // Screen y grows down, so the top edge sits (1 - pivot.y) of the box above the anchor.
         var topLeft = new Vector2(MathF.Round(anchor.X - box.X * Pivot.X), MathF.Round(anchor.Y - box.Y * (1f - Pivot.Y)));
-        context.Renderer.DrawText(Text, topLeft, style);
+        if (!tagged)
+        {
+            context.Renderer.DrawText(Text, topLeft, style);
+            return;
+        }
+        var runs = _layout.Runs;
+        for (var i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            if (run.Sprite is not null || run.Text.Length == 0) continue;
+            context.Renderer.DrawText(run.Text, topLeft + new Vector2(run.X, run.Y), style with { Size = run.Size, Color = run.Color ?? Color, Bold = run.Bold, Italic = run.Italic });
+        }
+    }
+
+    // A tagged text as runs, lines centred on the widest; laid out again only when the text or its size changes.
+    private Vector2 Lay(FontSet font, float size)
+    {
+        if (!string.Equals(Text, _laidText, StringComparison.Ordinal) || !ReferenceEquals(font, _laidFont) || size != _laidSize || Bold != _laidBold)
+        {
+            _laidText = Text;
+            _laidFont = font;
+            _laidSize = size;
+            _laidBold = Bold;
+            Engine.UI.RichText.Parse(Text, size, Bold, false, _spans);
+            var measure = new TextMeasure(font);
+            _layout.Build(_spans, measure, null, size, float.PositiveInfinity, float.PositiveInfinity, false, TextOverflow.Overflow, 1f, TextAnchor.UpperLeft);
+            _layout.Build(_spans, measure, null, size, _layout.Width, float.PositiveInfinity, false, TextOverflow.Overflow, 1f, TextAnchor.UpperCenter);
+        }
+        return new Vector2(_layout.Width, _layout.Height);
     }
 
     private Vector2 Measure(IRenderer renderer, in TextStyle style)

@@ -47,4 +47,22 @@ public sealed class TextRendererTests
         host.Step(2);
         Assert.Equal(3, OwnMeasures(6));
     }
+
+    [Fact]
+    public void Rich_text_tags_are_read_not_drawn_and_a_tag_s_colour_reaches_its_run()
+    {
+        using var host = new HeadlessHost(200, 200);
+        new GameObject("camera").AddComponent<Camera2D>().OrthographicSize = 5;
+        var label = new GameObject("label").AddComponent<TextRenderer>();
+        label.Font = new FontSet("fake", new[] { new byte[] { 0 } });
+        label.FontSize = 0.5f;
+        label.Text = "<color=#FF0000>Mira</color> <b>the merchant</b>";
+
+        host.Step();
+
+        var texts = host.HeadlessRenderer.DrawCalls.Where(c => c.Kind == DrawCallKind.Text).ToList();
+        Assert.DoesNotContain(texts, c => c.Text!.Contains('<', StringComparison.Ordinal));
+        Assert.Equal("Mira the merchant", string.Concat(texts.Select(c => c.Text)).Replace("  ", " ", StringComparison.Ordinal));
+        Assert.Equal(new Color(255, 0, 0), texts.First(c => c.Text == "Mira").Color);
+    }
 }
