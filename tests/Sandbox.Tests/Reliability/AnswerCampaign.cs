@@ -214,7 +214,7 @@ public sealed class AnswerCampaign
     // The campaign's own judge of a delivered or cached record, apart from the client's check, so that a check gone
     // wrong shows: a figure not finite or past any the game shows, an id or a count below zero, a text past any the
     // game shows or stores, a hole in a list.
-    private static string? BadValue(object? value) => value is null or string ? null : Impossible(JToken.FromObject(value), "");
+    internal static string? BadValue(object? value) => value is null or string ? null : Impossible(JToken.FromObject(value), "");
 
     private static string? Impossible(JToken token, string member)
     {
