@@ -16,11 +16,11 @@ public sealed partial class UIManager
     /// <summary>Queues a news line; adding does not start playing.</summary>
     public void AddQueueToast(ToastInfo toastInfo)
     {
-        if (!IsAliveRef(_toastQueue)) _toastQueue = CreateContent<ToastQueue>(Shell.Root(ScreenLayer.Toast));
+        if (!IsAliveRef(_toastQueue)) _toastQueue = CreateContent<ToastQueue>();
         _toastQueue!.AddQueueToast(toastInfo);
     }
 
-    /// <summary>Plays the waiting news lines, first or last among the toasts' layer as asked.</summary>
+    /// <summary>Plays the waiting news lines, in front of the windows when asked, else behind them.</summary>
     public void DisplayLocalToast(bool setLastSibling = false)
     {
         if (!IsAliveRef(_toastQueue)) return;

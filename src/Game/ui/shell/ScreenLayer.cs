@@ -19,7 +19,8 @@ public static class ScreenLayers
                 ScreenLayer? layer = c switch
                 {
                     TapGuideFinger => ScreenLayer.Guide,
-                    LocalToast or ToastQueue or Parts.Zone.ToastCombatPower => ScreenLayer.Toast,
+                    LocalToast or ToastQueue => LocalToastLayer(p),
+                    Parts.Zone.ToastCombatPower => ScreenLayer.Toast,
                     DialogBase => ScreenLayer.Dialog,
                     ChatUIScript => ChatOverPages(p) ? ScreenLayer.Page : ScreenLayer.Chat,
                     ZoneUIScript => ScreenLayer.ZoneHud,
@@ -38,5 +39,15 @@ public static class ScreenLayers
             if (p.GameObject.Name == ScreenShell.ChatName && parent.GameObject.Name == ScreenShell.ScreensName)
                 return parent.Find(ScreenShell.PagesName) is { } pages && p.SiblingIndex > pages.SiblingIndex;
         return false;
+    }
+
+    // The news lines play on the toasts' layer, or among the screens where the shell puts them: behind the zone HUD
+    // (as low as the world) or in front of the pages.
+    private static ScreenLayer LocalToastLayer(Transform toast)
+    {
+        for (var p = toast; p.Parent is { } parent; p = parent)
+            if (parent.GameObject.Name == ScreenShell.ScreensName && parent.Parent?.Find(ScreenShell.ToastsName) is not null)
+                return p.SiblingIndex == 0 ? ScreenLayer.World : ScreenLayer.Page;
+        return ScreenLayer.Toast;
     }
 }

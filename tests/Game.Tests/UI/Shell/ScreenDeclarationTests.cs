@@ -211,8 +211,10 @@ public sealed class ScreenDeclarationTests : IDisposable
         var ui = _f.UI;
         _f.Host.StepSeconds(0.5f);
         // What the zone's arrival opened (its notices) lies over everything, as dialogs do.
-        for (var i = 0; i < 10 && (ui.currentDialogInfo is not null || i < 3); i++)
+        // Three steps running with none: one that comes late (on a loaded machine) is closed too.
+        for (var (i, clear) = (0, 0); i < 60 && clear < 3; i++)
         {
+            clear = ui.currentDialogInfo is null ? clear + 1 : 0;
             ui.CloseAllDialog();
             _f.Host.Step();
         }

@@ -53,19 +53,20 @@ public sealed class ToastTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_news_lines_play_on_the_toasts_layer_over_the_screens_first_or_last_as_asked(bool last)
+    [InlineData(false, ScreenLayer.World)]
+    [InlineData(true, ScreenLayer.Page)]
+    public void The_news_lines_behind_the_screens_count_as_low_as_the_world_and_in_front_of_them_as_high_as_the_pages(bool last, ScreenLayer layer)
     {
-        var toasts = _f.UI.Shell.Root(ScreenLayer.Toast);
-        _f.UI.CreateContent<LocalToast>(toasts);
         _f.UI.AddQueueToast(new ToastInfo { Message = "News" });
         _f.UI.DisplayLocalToast(last);
         var queue = _f.UI.LocalToastQueue!;
-        Assert.Same(toasts, queue.Transform.Parent);
-        Assert.Equal(ScreenLayer.Toast, ScreenLayers.Of(queue.Transform));
-        Assert.Equal(last ? toasts.ChildCount - 1 : 0, queue.Transform.SiblingIndex);
-        Assert.True(toasts.SiblingIndex > _f.UI.Shell.Screens.SiblingIndex);
+        var screens = _f.UI.Shell.Screens;
+        Assert.Same(screens, queue.Transform.Parent);
+        Assert.Equal(last ? screens.ChildCount - 1 : 0, queue.Transform.SiblingIndex);
+        Assert.Equal(layer, ScreenLayers.Of(queue.Transform));
+        var toast = _f.UI.CreateContent<LocalToast>(queue.Transform);
+        Assert.Equal(layer, ScreenLayers.Of(toast.Transform));
+        Assert.Equal(ScreenLayer.Toast, ScreenLayers.Of(_f.UI.CreateContent<LocalToast>(_f.UI.Shell.Root(ScreenLayer.Toast)).Transform));
     }
 
     [Fact]

@@ -11,7 +11,12 @@ namespace Talvorn.UI;
 [ResourcePath("UI/Parts/Equipment/Parts-InheritanceSkillSelectionPanel")]
 public sealed class InheritanceSkillSelectionPanel : Component, ICodeTemplate
 {
-    public static readonly Vector2 RowSize = new(580f, 96f);
+    private const float RowWidth = 580f;
+    public static readonly Vector2 RowSize = new(RowWidth, 96f);
+
+    // The name keeps left of the "Set now" pill, which sits at the top beside the detail button.
+    private const float NameWidth = 340f;
+    private const float NameX = -RowWidth / 2f + 30f + NameWidth / 2f;
 
     public Button _button = null!;
     public GameObject _currentSetObj = null!;
@@ -21,7 +26,7 @@ public sealed class InheritanceSkillSelectionPanel : Component, ICodeTemplate
     public GameObject _selectFrameObj = null!;
     public Text _noticeMessageText = null!;
     public Button _detailButton = null!;
-    public Vector2 _skillNamePositionWhenFiltered = new(-40f, 22f);
+    public Vector2 _skillNamePositionWhenFiltered = new(NameX, 22f);
 
     private CombinedPassiveSkillMB? _skillInfo;
     private Action? _onClickCallback;
@@ -86,9 +91,9 @@ public sealed class InheritanceSkillSelectionPanel : Component, ICodeTemplate
         UIBuilder.StylePanel(back, PanelStyle.Raised);
         p._button = root.AddComponent<Button>();
         p._button.TargetGraphic = back;
-        p._skillNameText = UIBuilder.Label(root.Transform, "", new Vector2(-40f, 0f), new Vector2(RowSize.X - 140f, 44f), UITheme.FontBody - 2f, TextAnchor.MiddleLeft, UITheme.TextPrimary, "Name");
+        p._skillNameText = UIBuilder.Label(root.Transform, "", new Vector2(NameX, 0f), new Vector2(NameWidth, 44f), UITheme.FontBody - 2f, TextAnchor.MiddleLeft, UITheme.TextPrimary, "Name");
         p._skillNameTextRect = p._skillNameText.GameObject.RectTransform();
-        var current = UIBuilder.Pill(root.Transform, "CurrentSet", new Vector2(-RowSize.X / 2f + 70f, RowSize.Y / 2f - 14f), new Vector2(120f, 26f), UITheme.Primary);
+        var current = UIBuilder.Pill(root.Transform, "CurrentSet", new Vector2(RowSize.X / 2f - 134f, RowSize.Y / 2f - 14f), new Vector2(120f, 26f), UITheme.Primary);
         current.RaycastTarget = false;
         UIBuilder.Label(current.Transform, ApplicationContext.LocaledTextResource.GetString("[CURRENT_SET]"), UITheme.FontCaption - 6f, TextAnchor.MiddleCenter, UITheme.TextPrimary, "Text");
         p._currentSetObj = current.GameObject;
