@@ -1,7 +1,7 @@
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Rendering;
 using Talvorn.Engine.UI;
-using Talvorn.Game.Tests.Helpers;
+using Talvorn.Game.Tests.UI.Shell;
 using Talvorn.UI;
 
 namespace Talvorn.Game.Tests.Equipment;
