@@ -43,7 +43,7 @@ public sealed class ItemBoxExtensionDialogUIScript : DialogBase, ICodeTemplate
         PurchaseDialogParts.ShowBalance(_textCurrencyPossesionNum, _freeCurrency, _payCurrency, _free, _paid);
         _textBeforeBoxNum.Value = MathEx.Comma(box);
         _textRemainExtensionableBox.Value = texts.GetString("[REMAIN_EXTENSIONABLE_BOX]", MathEx.Comma(MaxBoxSize - box));
-        if (box == MaxBoxSize)
+        if (box >= MaxBoxSize)
         {
             _textNoMoreBoxExtension.GameObject.SetActive(true);
             _buttonDecide.ChangeInteractableRecursively(false);
