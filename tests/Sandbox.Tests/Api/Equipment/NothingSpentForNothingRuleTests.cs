@@ -4,6 +4,7 @@ using Kelvo.Darv.Api.EndPoints.Gacha;
 using Kelvo.Darv.Api.EndPoints.LimitBreak;
 using Kelvo.Darv.Api.EndPoints.Passport;
 using Kelvo.Darv.Api.EndPoints.Skill;
+using Kelvo.Darv.Api.EndPoints.StatusLeaf;
 using Kelvo.Darv.Api.EndPoints.Training;
 using Kelvo.Darv.Api.EndPoints.User;
 using Kelvo.Darv.Api.EndPoints.Zone;
@@ -14,6 +15,7 @@ using Kelvo.Darv.Service.Const.User;
 using Kelvo.Darv.Service.Equipment;
 using Kelvo.Darv.Service.Fishing;
 using Kelvo.Darv.Service.Gacha;
+using Kelvo.Darv.Service.StatusLeaf;
 using Kelvo.Darv.Service.Training;
 using Kelvo.Darv.Service.User;
 using Kelvo.Darv.Service.Zone;
@@ -52,7 +54,7 @@ public class NothingSpentForNothingRuleTests
         SearchRecoveryWhenFull, SearchRecoveryWhenSpent, SearchExtensionAtMost, BoxExtensionAtMost, StaminaRefillWhenFull,
         GachaPointItemTakenToItsLimit, LevelUpAtTheCap, SkillUpAtTheLimit,
         SwitchToTheSkillSet, SwitchToAnEarlierSkill, CrystalCombineOfAKindHeld, CrystalCombineOfANewKind, InheritASkillHeld,
-        ExchangeForALookHeld, ExchangeForANewLook, PassportStillValid, TrainingAtItsHighestGrade,
+        ExchangeForALookHeld, ExchangeForANewLook, PassportStillValid, TrainingAtItsHighestGrade, LeavesAllUsedToTheirMaximum,
     }
 
     [Theory]
@@ -77,6 +79,7 @@ public class NothingSpentForNothingRuleTests
     [InlineData(Call.ExchangeForANewLook, true)]
     [InlineData(Call.PassportStillValid, false)]
     [InlineData(Call.TrainingAtItsHighestGrade, false)]
+    [InlineData(Call.LeavesAllUsedToTheirMaximum, false)]
     public async Task A_call_that_changes_nothing_is_refused_and_spends_nothing(Call call, bool accepted)
     {
         await using var h = await ApiHarness.StartAsync();
@@ -157,6 +160,10 @@ public class NothingSpentForNothingRuleTests
                 case Call.PassportStillValid:
                     p.Shop.Passports.Add(new PassportPurchase { PassportId = ShopCatalog.MonthlyPassportId, StartDate = now, EndDate = now.AddDays(30) });
                     break;
+                case Call.LeavesAllUsedToTheirMaximum:
+                    var leaf = DemoCatalog.All<StatusLeafMB>().First();
+                    p.Record.userStatusLeafList = new List<UserStatusLeafInfo> { new() { leafId = leaf.id, usedCount = leaf.maxUsageCount, notUsedCount = 3 } };
+                    break;
                 case Call.TrainingAtItsHighestGrade:
                     p.Record.userTrainingBySubjugationInfoList = new List<UserTrainingBySubjugationInfo>
                     {
@@ -192,6 +199,7 @@ public class NothingSpentForNothingRuleTests
                 new ZoneExchangeItemExecApiRequest { zoneId = DemoIds.ZoneMeadowGate, zoneExchangeItemId = LookOffer, exchangeCount = 1 }),
             Call.PassportStillValid => (APIConstants.PURCHASE_PASSPORT, new PurchasePassportApiRequest
                 { receipt = StoreReceiptsForTests.Buy(h.Server, ShopCatalog.MonthlyPassportProduct), price = 980, ageClassification = AgeClassification.TwentyAndOver }),
+            Call.LeavesAllUsedToTheirMaximum => (APIConstants.STATUS_LEAF_CONSUME, new ConsumeStatusLeafApiRequest()),
             _ => (APIConstants.MONSTER_TRAINING_SUBJUGATION_RAISEGRADE, new RaiseTrainingBySubjugationGradeApiRequest
             {
                 costType = RaiseTrainingGradeCostType.Currency, trainingPageId = trainingPage.id, displayMonsterLevel = training.displayMonsterLevel,
