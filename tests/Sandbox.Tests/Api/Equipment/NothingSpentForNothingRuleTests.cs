@@ -175,7 +175,7 @@ public class NothingSpentForNothingRuleTests
         var (path, request) = call switch
         {
             Call.LimitBreakWithOtherPiece or Call.LimitBreakWithCopy => (APIConstants.EQUIPMENT_LIMIT_BREAK, (object)new ExecuteLimitBreakApiRequest
-                { baseId = baseId, consumedIdList = new List<long> { materialId }, consumedEquipmentStockList = new List<UserEquipmentStockInfo>() }),
+            { baseId = baseId, consumedIdList = new List<long> { materialId }, consumedEquipmentStockList = new List<UserEquipmentStockInfo>() }),
             Call.RenameToTheSameName => (APIConstants.USER_NAME, new ChangeNameApiRequest { name = "Aldric" }),
             Call.RenameToANewName => (APIConstants.USER_NAME, new ChangeNameApiRequest { name = "Rowan" }),
             Call.SearchRecoveryWhenFull or Call.SearchRecoveryWhenSpent => (APIConstants.ZONE_SEARCH_RECOVERY, new ZoneSearchPointRecoveryApiRequest()),
@@ -194,11 +194,11 @@ public class NothingSpentForNothingRuleTests
             Call.CrystalCombineOfANewKind => (APIConstants.EQUIPMENT_COMBINE,
                 new ExecCombineEquipmentItemApiRequest { baseUserEquipmentItemId = baseId, targetSlotNo = 1, costType = CombineEquipmentItemCostType.Currency, targetId = otherKind.id }),
             Call.InheritASkillHeld => (APIConstants.COMBINE_INHERIT, new InheritCombinedPassiveSkillApiRequest
-                { baseUserEquipmentItemId = baseId, targetUserEquipmentItemId = materialId, slotNo = 1, passiveSkillIdList = new List<long> { held.id } }),
+            { baseUserEquipmentItemId = baseId, targetUserEquipmentItemId = materialId, slotNo = 1, passiveSkillIdList = new List<long> { held.id } }),
             Call.ExchangeForALookHeld or Call.ExchangeForANewLook => (APIConstants.ZONE_EXCHANGE_EXEC,
                 new ZoneExchangeItemExecApiRequest { zoneId = DemoIds.ZoneMeadowGate, zoneExchangeItemId = LookOffer, exchangeCount = 1 }),
             Call.PassportStillValid => (APIConstants.PURCHASE_PASSPORT, new PurchasePassportApiRequest
-                { receipt = StoreReceiptsForTests.Buy(h.Server, ShopCatalog.MonthlyPassportProduct), price = 980, ageClassification = AgeClassification.TwentyAndOver }),
+            { receipt = StoreReceiptsForTests.Buy(h.Server, ShopCatalog.MonthlyPassportProduct), price = 980, ageClassification = AgeClassification.TwentyAndOver }),
             Call.LeavesAllUsedToTheirMaximum => (APIConstants.STATUS_LEAF_CONSUME, new ConsumeStatusLeafApiRequest()),
             _ => (APIConstants.MONSTER_TRAINING_SUBJUGATION_RAISEGRADE, new RaiseTrainingBySubjugationGradeApiRequest
             {
