@@ -36,6 +36,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     private readonly Stack<RectF> _clips = new();
     private readonly FontSystemCache _fonts = new();
+    private readonly LabelCache _labels;
     private readonly Dictionary<DynamicSpriteFont, float> _baselines = new();
     private GraphicsDevice? _device;
     private SpriteBatch? _batch;
@@ -80,6 +81,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public MonoGameRenderer(int width, int height)
     {
+        _labels = new LabelCache(Textures);
         _width = width;
         _height = height;
     }
@@ -105,6 +107,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public void BeginFrame(Color clear)
     {
+        _labels.NextFrame();
         _clips.Clear();
         SetBlendMode(BlendMode.Alpha);
         SetColorChannels(ColorChannels.All);
@@ -256,9 +259,75 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         if (string.IsNullOrEmpty(text) || style.Size <= 0) return;
         var font = _fonts.Get(style.Font, style.Size, out var rasterScale);
         var s = (scale == default ? Xna.Vector2.One : new Xna.Vector2(scale.X, scale.Y)) * rasterScale;
+        if (Cacheable(style, rotation, scale) && DrawCached(font, text, position, style, s)) return;
         if (style.Italic) BeginSlanted(font, position, rotation, s);
-        var batch = Batch;
+        DrawRun(Batch, font, text, position, style, rotation, s);
+        // The slanted batch ends with its run; the next draw begins an upright one.
+        if (style.Italic) Flush();
+    }
 
+    /// <summary>Runs the label cache holds now; for tests.</summary>
+    public int CachedLabels => _labels.Count;
+
+    // Upright, unscaled runs with copies to save, drawn plainly over what is there.
+    private bool Cacheable(in TextStyle style, float rotation, Vector2 scale) =>
+        !style.Italic && rotation == 0f && (scale == default || scale == Vector2.One) && ReferenceEquals(_blend, AlphaOver)
+        && (style.Bold || style.Shadow is { Color.A: > 0 } || style is { OutlineColor: not null, OutlineWidth: > 0 });
+
+    /// <summary>Draws the run as one sprite from the label cache, drawing it into the cache first when due; false to draw it directly.</summary>
+    private bool DrawCached(DynamicSpriteFont font, string text, Vector2 position, in TextStyle style, Xna.Vector2 scale)
+    {
+        var (x, fx) = Snap(position.X);
+        var (y, fy) = Snap(position.Y);
+        var key = new LabelCache.Key(text, style, fx, fy);
+        var pad = CachePad(style);
+        if (!_labels.TryGet(key, out var placed))
+        {
+            var width = (int)MathF.Ceiling(font.MeasureString(text).X * scale.X) + 2 * pad;
+            var height = (int)MathF.Ceiling(font.LineHeight * scale.Y) + 2 * pad;
+            if (!_labels.ShouldStore(key, width, height)) return false;
+            Flush();
+            var device = Device;
+            _labels.BeginStore(device, width, height);
+            var batch = _batch!;
+            batch.Begin(SpriteSortMode.Deferred, AlphaOver, SamplerState.LinearClamp, DepthStencilState.None, _scissorState);
+            var at = new Vector2(pad + fx / (float)LabelFractions, pad + fy / (float)LabelFractions);
+            DrawRun(batch, font, text, at, style, 0f, scale);
+            batch.End();
+            placed = _labels.EndStore(device, key, width, height);
+            device.SetRenderTarget(_target?.Target);
+            ApplyScissor();
+        }
+        Batch.Draw(placed.Page, new Xna.Vector2(x - pad, y - pad), placed.Source, Xna.Color.White);
+        return true;
+    }
+
+    // Quarter pixels: a run's cached picture keeps its sub-pixel placement to within an eighth of a pixel.
+    private const int LabelFractions = 4;
+
+    private static (int Whole, byte Fraction) Snap(float v)
+    {
+        var q = (int)MathF.Round(v * LabelFractions);
+        var whole = (int)MathF.Floor(q / (float)LabelFractions);
+        return (whole, (byte)(q - whole * LabelFractions));
+    }
+
+    /// <summary>Pixels around a cached run for its outline, shadow, bold copy and glyphs that reach past their advance.</summary>
+    private static int CachePad(in TextStyle style)
+    {
+        var reach = style.OutlineColor is not null ? MathF.Max(0f, style.OutlineWidth) : 0f;
+        if (style.Shadow is { } shadow)
+            reach = MathF.Max(reach, MathF.Max(MathF.Abs(shadow.Offset.X), MathF.Abs(shadow.Offset.Y)) + shadow.Widening(style) + MathF.Max(0f, shadow.Softness));
+        if (style.Bold) reach += MathF.Max(1f, style.Size * BoldOffsetPerSize);
+        return (int)MathF.Ceiling(reach + style.Size * GlyphOverhang) + 1;
+    }
+
+    // Share of the size a glyph may reach past its line box or advance.
+    private const float GlyphOverhang = 0.25f;
+
+    /// <summary>The shadow, the outline, the bold copy and the face of a run, in that order.</summary>
+    private static void DrawRun(SpriteBatch batch, DynamicSpriteFont font, string text, Vector2 position, in TextStyle style, float rotation, Xna.Vector2 s)
+    {
         if (style.Shadow is { } shadow) DrawShadow(batch, font, text, position, style, shadow, rotation, s);
 
         if (style.OutlineColor is { } outline && style.OutlineWidth > 0)
@@ -271,9 +340,6 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             batch.DrawString(font, text, new Xna.Vector2(position.X + shift, position.Y), color, rotation, Xna.Vector2.Zero, s);
         }
         batch.DrawString(font, text, new Xna.Vector2(position.X, position.Y), color, rotation, Xna.Vector2.Zero, s);
-
-        // The slanted batch ends with its run; the next draw begins an upright one.
-        if (style.Italic) Flush();
     }
 
     public Vector2 MeasureText(string text, TextStyle style)
@@ -394,6 +460,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         _fonts.Dispose();
+        _labels.Dispose();
         _shapes?.Dispose();
         _batch?.Dispose();
         _scissorState?.Dispose();

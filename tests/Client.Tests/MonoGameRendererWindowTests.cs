@@ -15,6 +15,55 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
     // Sizes a smoothly scaled text passes through: rasterised each at its own size they would fill atlas pages.
     private const int SmoothSizes = 600;
 
+    // Channel steps a cached label may differ by from its copies drawn one by one (rounding of its divided alpha).
+    private const int LabelTolerance = 3;
+
+    /// <summary>
+    /// Sprites a 10-glyph label costs on its first and third frame in each style, and the largest channel
+    /// difference between its first (direct) and third (cached) picture, drawn at a fractional position over a
+    /// coloured ground with half-transparent decorations.
+    /// </summary>
+    private static List<(string, long, long, int)> LabelCosts(MonoGameRenderer r)
+    {
+        var ink = new TextStyle(FontLocator.LoadDefault(), 20f, new Color(250, 240, 120, 255));
+        var outline = new Color(200, 40, 40, 160);
+        var styles = new (string, TextStyle)[]
+        {
+            ("plain", ink),
+            ("outlined", ink with { OutlineColor = outline, OutlineWidth = 1.5f }),
+            ("shadowed", ink with { Shadow = new TextShadow(new Color(20, 20, 120, 140), new System.Numerics.Vector2(2f, 2f), Dilate: 1f) }),
+            ("bold", ink with { Bold = true }),
+            ("soft shadow, outline", ink with
+            {
+                OutlineColor = outline, OutlineWidth = 1f, Shadow = new TextShadow(new Color(0, 0, 0, 200), new System.Numerics.Vector2(1f, 3f), Softness: 2f),
+            }),
+        };
+        var costs = new List<(string, long, long, int)>();
+        using var target = r.CreateRenderTarget(240, 60, "label picture");
+        foreach (var (name, style) in styles)
+        {
+            var sprites = new long[3];
+            var pictures = new byte[3][];
+            for (var frame = 0; frame < 3; frame++)
+            {
+                r.BeginFrame(Color.Black);
+                r.SetRenderTarget(target);
+                r.Clear(new Color(40, 120, 90, 255));
+                r.EndFrame();
+                var before = r.DeviceMetrics.SpriteCount;
+                r.SetRenderTarget(target);
+                r.DrawText("0123456789", new System.Numerics.Vector2(20.25f, 15.5f), style);
+                r.EndFrame();
+                sprites[frame] = r.DeviceMetrics.SpriteCount - before;
+                pictures[frame] = target.ReadPixels();
+            }
+            var difference = 0;
+            for (var i = 0; i < pictures[0].Length; i++) difference = Math.Max(difference, Math.Abs(pictures[0][i] - pictures[2][i]));
+            costs.Add((name, sprites[0], sprites[2], difference));
+        }
+        return costs;
+    }
+
     [WindowFact]
     public void Primitives_clip_render_targets_loaded_and_updated_textures_turned_images_slanted_or_shadowed_text_and_frame_captures_reach_the_pixels()
     {
@@ -25,6 +74,7 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
         int width = 0, height = 0;
         long shapeDraws = -1;
         int pagesBefore = -1, pagesAfter = -1, liveTargets = -1, liveAfterDispose = -1;
+        List<(string Label, long FirstSprites, long LaterSprites, int Difference)>? labelCosts = null;
         RendererPrimitivesScene? scene = null;
         using (var host = new DesktopHost(new DesktopHostOptions { Title = "renderer primitives" }))
         {
@@ -67,6 +117,8 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
                 r.EndFrame();
                 pagesAfter = r.Textures.Live(MonoGameRenderer.GlyphAtlasName);
 
+                labelCosts = LabelCosts(r);
+
                 liveTargets = r.Textures.Live("frame capture");
                 target.Dispose();
                 liveAfterDispose = r.Textures.Live("frame capture");
@@ -79,6 +131,11 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
         Assert.True(pagesBefore >= 1, "no glyph atlas page counted");
         Assert.Equal(pagesBefore, pagesAfter);
         Assert.Equal((1, 0), (liveTargets, liveAfterDispose));
+        // A label of 10 glyphs: plain, one sprite a glyph; decorated, its copies drawn directly the first frame, then
+        // one cached sprite that looks the same over a coloured ground.
+        Assert.Equal(
+            [("plain", 10L, 10L, 0), ("outlined", 90L, 1L, 0), ("shadowed", 100L, 1L, 0), ("bold", 20L, 1L, 0), ("soft shadow, outline", 340L, 1L, 0)],
+            labelCosts!.Select(static c => (c.Label, c.FirstSprites, c.LaterSprites, c.Difference <= LabelTolerance ? 0 : c.Difference)));
         Color At(float x, float y)
         {
             var i = ((int)y * width + (int)x) * 4;
