@@ -37,6 +37,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     private readonly Stack<RectF> _clips = new();
     private readonly FontSystemCache _fonts = new();
     private readonly LabelCache _labels;
+    private readonly TexturePages _pages;
     private readonly Dictionary<DynamicSpriteFont, float> _baselines = new();
     private GraphicsDevice? _device;
     private SpriteBatch? _batch;
@@ -82,6 +83,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     public MonoGameRenderer(int width, int height)
     {
         _labels = new LabelCache(Textures);
+        _pages = new TexturePages(Textures);
         _width = width;
         _height = height;
     }
@@ -130,15 +132,15 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public void DrawTexture(ITexture texture, RectF dest, RectF? source, Color tint)
     {
-        var tex = Native(texture);
-        DrawQuad(tex, dest, SourceRect(tex, source), ToXna(tint));
+        var tex = Native(texture, out var area);
+        DrawQuad(tex, dest, SourceRect(area, source), ToXna(tint));
     }
 
     public void DrawTexture(ITexture texture, RectF dest, RectF? source, Color tint, float rotation, Vector2 origin,
         bool flipX = false, bool flipY = false)
     {
-        var tex = Native(texture);
-        var src = SourceRect(tex, source);
+        var tex = Native(texture, out var area);
+        var src = SourceRect(area, source);
         if (src.Width <= 0 || src.Height <= 0) return;
         var scale = new Xna.Vector2(dest.Width / src.Width, dest.Height / src.Height);
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None)
@@ -150,8 +152,8 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public void DrawNineSlice(ITexture texture, RectF dest, RectF? source, Thickness border, Color tint, bool fillCenter = true)
     {
-        var tex = Native(texture);
-        var src = SourceRect(tex, source);
+        var tex = Native(texture, out var area);
+        var src = SourceRect(area, source);
         var color = ToXna(tint);
         Span<RectF> dests = stackalloc RectF[NineSlice.MaxPieces];
         Span<RectF> sources = stackalloc RectF[NineSlice.MaxPieces];
@@ -165,7 +167,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public void DrawMesh(ITexture texture, ReadOnlySpan<MeshVertex> vertices, ReadOnlySpan<int> indices, Color tint)
     {
-        var tex = Native(texture);
+        var tex = Native(texture, out var area);
         var triangles = indices.Length / 3;
         if (vertices.IsEmpty || triangles == 0) return;
         Flush();
@@ -174,7 +176,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         for (var i = 0; i < vertices.Length; i++)
         {
             var v = vertices[i];
-            _meshVertices[i] = new VertexPositionTexture(new Xna.Vector3(v.Position.X, v.Position.Y, 0f), new Xna.Vector2(v.TexCoord.X, v.TexCoord.Y));
+            // Coordinates of a paged texture are of its own area: turned into the page's.
+            var uv = new Xna.Vector2((area.X + v.TexCoord.X * area.Width) / tex.Width, (area.Y + v.TexCoord.Y * area.Height) / tex.Height);
+            _meshVertices[i] = new VertexPositionTexture(new Xna.Vector3(v.Position.X, v.Position.Y, 0f), uv);
         }
         indices[..(triangles * 3)].CopyTo(_meshIndices);
 
@@ -370,6 +374,12 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         return new MonoGameTexture(texture, name, Textures);
     }
 
+    public ITexture CreatePagedTexture(int width, int height, ReadOnlySpan<byte> rgba, string name = "")
+    {
+        if (rgba.Length < width * height * 4) throw new ArgumentException("Fewer bytes than width * height * 4.", nameof(rgba));
+        return _pages.Create(Device, width, height, rgba[..(width * height * 4)], name) ?? CreateTexture(width, height, rgba, name);
+    }
+
     public ITexture LoadTexture(byte[] encoded, string name = "")
     {
         using var stream = new MemoryStream(encoded, writable: false);
@@ -461,6 +471,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     {
         _fonts.Dispose();
         _labels.Dispose();
+        _pages.Dispose();
         _shapes?.Dispose();
         _batch?.Dispose();
         _scissorState?.Dispose();
@@ -581,15 +592,26 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             new Xna.Vector2(dest.Width / source.Width, dest.Height / source.Height), SpriteEffects.None, 0f);
     }
 
-    private static Xna.Rectangle SourceRect(Texture2D texture, RectF? source) => source is { } s
-        ? new Xna.Rectangle((int)MathF.Round(s.X), (int)MathF.Round(s.Y), (int)MathF.Round(s.Width), (int)MathF.Round(s.Height))
-        : new Xna.Rectangle(0, 0, texture.Width, texture.Height);
+    /// <summary>The source rectangle (null: all of it) of a texture that covers area of its native texture.</summary>
+    private static Xna.Rectangle SourceRect(Xna.Rectangle area, RectF? source) => source is { } s
+        ? new Xna.Rectangle(area.X + (int)MathF.Round(s.X), area.Y + (int)MathF.Round(s.Y), (int)MathF.Round(s.Width), (int)MathF.Round(s.Height))
+        : area;
 
-    private static Texture2D Native(ITexture texture)
+    /// <summary>The native texture to draw, and the area of it the texture covers (all of it, or a page's rectangle).</summary>
+    private static Texture2D Native(ITexture texture, out Xna.Rectangle area)
     {
-        if (texture is not MonoGameTexture m) throw new ArgumentException("The texture belongs to another backend.", nameof(texture));
-        if (m.IsDisposed) throw new ObjectDisposedException(texture.Name);
-        return m.Texture;
+        if (texture.IsDisposed) throw new ObjectDisposedException(texture.Name);
+        switch (texture)
+        {
+            case MonoGameTexture m:
+                area = new Xna.Rectangle(0, 0, m.Texture.Width, m.Texture.Height);
+                return m.Texture;
+            case MonoGamePagedTexture p:
+                area = p.Area;
+                return p.Page;
+            default:
+                throw new ArgumentException("The texture belongs to another backend.", nameof(texture));
+        }
     }
 
     private static Xna.Color ToXna(Color c) => new(c.R, c.G, c.B, c.A);
