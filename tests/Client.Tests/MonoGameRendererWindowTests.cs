@@ -15,6 +15,48 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
     // Sizes a smoothly scaled text passes through: rasterised each at its own size they would fill atlas pages.
     private const int SmoothSizes = 600;
 
+    private static readonly Color PagedRed = new(220, 30, 30, 255);
+    private static readonly Color PagedBlue = new(30, 30, 220, 255);
+
+    /// <summary>
+    /// Draws of a red and a blue paged texture (whole, a cut of the blue one, and the red one as a mesh) into a
+    /// target: the device's draw calls for them, the colour at the middle of each, the live pages, and after the
+    /// red one is freed and a third made, the live pages and paged textures.
+    /// </summary>
+    private static (long, Color[], int, int, int) PagedTextures(MonoGameRenderer r)
+    {
+        static byte[] Solid(Color c, int w, int h) => Enumerable.Range(0, w * h).SelectMany(_ => new[] { c.R, c.G, c.B, c.A }).ToArray();
+        const string name = "paged test";
+        var red = r.CreatePagedTexture(8, 8, Solid(PagedRed, 8, 8), name);
+        var blue = r.CreatePagedTexture(16, 8, Solid(PagedBlue, 16, 8), name);
+        using var target = r.CreateRenderTarget(100, 20, "paged picture");
+        r.BeginFrame(Color.Black);
+        r.SetRenderTarget(target);
+        r.Clear(Color.Black);
+        r.EndFrame();
+        var before = r.DeviceMetrics.DrawCount;
+        r.SetRenderTarget(target);
+        r.DrawTexture(red, new RectF(0, 0, 20, 20), null, Color.White);
+        r.DrawTexture(blue, new RectF(20, 0, 20, 20), null, Color.White);
+        r.DrawTexture(blue, new RectF(40, 0, 20, 20), new RectF(8, 0, 8, 8), Color.White);
+        r.DrawMesh(red, new MeshVertex[]
+        {
+            new(new System.Numerics.Vector2(60, 0), new System.Numerics.Vector2(0, 0)), new(new System.Numerics.Vector2(80, 0), new System.Numerics.Vector2(1, 0)),
+            new(new System.Numerics.Vector2(60, 20), new System.Numerics.Vector2(0, 1)), new(new System.Numerics.Vector2(80, 20), new System.Numerics.Vector2(1, 1)),
+        }, [0, 1, 2, 2, 1, 3], Color.White);
+        r.EndFrame();
+        // The mesh goes through an effect of its own: a batch of its own.
+        var draws = r.DeviceMetrics.DrawCount - before - 1;
+        var pixels = target.ReadPixels();
+        var seen = new[] { 10, 30, 50, 70 }.Select(x => { var i = (10 * 100 + x) * 4; return new Color(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]); }).ToArray();
+        var pages = r.Textures.Live("texture page");
+        red.Dispose();
+        using var third = r.CreatePagedTexture(8, 8, Solid(PagedRed, 8, 8), name);
+        var result = (draws, seen, pages, r.Textures.Live("texture page"), r.Textures.Live(name));
+        blue.Dispose();
+        return result;
+    }
+
     // Channel steps a cached label may differ by from its copies drawn one by one (rounding of its divided alpha).
     private const int LabelTolerance = 3;
 
@@ -75,6 +117,7 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
         long shapeDraws = -1;
         int pagesBefore = -1, pagesAfter = -1, liveTargets = -1, liveAfterDispose = -1;
         List<(string Label, long FirstSprites, long LaterSprites, int Difference)>? labelCosts = null;
+        (long Draws, Color[] Seen, int PagesLive, int PagesAfterFree, int LiveAfterFree)? paged = null;
         RendererPrimitivesScene? scene = null;
         using (var host = new DesktopHost(new DesktopHostOptions { Title = "renderer primitives" }))
         {
@@ -118,6 +161,7 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
                 pagesAfter = r.Textures.Live(MonoGameRenderer.GlyphAtlasName);
 
                 labelCosts = LabelCosts(r);
+                paged = PagedTextures(r);
 
                 liveTargets = r.Textures.Live("frame capture");
                 target.Dispose();
@@ -136,6 +180,12 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
         Assert.Equal(
             [("plain", 10L, 10L, 0), ("outlined", 90L, 1L, 0), ("shadowed", 100L, 1L, 0), ("bold", 20L, 1L, 0), ("soft shadow, outline", 340L, 1L, 0)],
             labelCosts!.Select(static c => (c.Label, c.FirstSprites, c.LaterSprites, c.Difference <= LabelTolerance ? 0 : c.Difference)));
+        // Two paged textures share a page: drawn whole, cut and as a mesh they are one batch and show their own
+        // pixels; a freed place is taken again without a new page.
+        var (pagedDraws, seen, pagesLive, pagesAfterFree, liveAfterFree) = paged!.Value;
+        Assert.Equal(1, pagedDraws);
+        Assert.Equal([PagedRed, PagedBlue, PagedBlue, PagedRed], seen);
+        Assert.Equal((1, 1, 2), (pagesLive, pagesAfterFree, liveAfterFree));
         Color At(float x, float y)
         {
             var i = ((int)y * width + (int)x) * 4;
