@@ -7,12 +7,13 @@ namespace Talvorn.Engine.MonoGame;
 /// <summary>A texture that is a rectangle of a shared page; the renderer draws it from the page.</summary>
 public sealed class MonoGamePagedTexture : ITexture
 {
+    private readonly TexturePages _pages;
     private readonly TextureCensus _census;
     private Action? _free;
-    private Xna.Color[]? _upload;
 
-    internal MonoGamePagedTexture(Texture2D page, Xna.Rectangle area, string name, TextureCensus census, Action free)
+    internal MonoGamePagedTexture(TexturePages pages, Texture2D page, Xna.Rectangle area, string name, TextureCensus census, Action free)
     {
+        _pages = pages;
         Page = page;
         Area = area;
         Name = name;
@@ -35,10 +36,7 @@ public sealed class MonoGamePagedTexture : ITexture
     public void SetPixels(ReadOnlySpan<byte> rgba)
     {
         TextureUpdate.Check(this, rgba);
-        var count = Area.Width * Area.Height;
-        _upload ??= new Xna.Color[count];
-        rgba.CopyTo(System.Runtime.InteropServices.MemoryMarshal.AsBytes(_upload.AsSpan()));
-        Page.SetData(0, Area, _upload, 0, count);
+        _pages.Upload(Page, Area, rgba, frame: 0);
         Revision++;
     }
 
@@ -54,7 +52,6 @@ public sealed class MonoGamePagedTexture : ITexture
         var free = _free;
         if (free is null) return;
         _free = null;
-        _upload = null;
         free();
         _census.Freed(Name);
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
 using Talvorn.Engine.Rendering;
 using Xna = Microsoft.Xna.Framework;
@@ -18,20 +19,25 @@ internal sealed class TexturePages(TextureCensus census)
     public const int PageWidth = 2048;
     public const int PageHeight = 4096;
 
-    // Transparent pixels between two textures, so a filtered edge never samples a neighbour.
-    private const int Gap = 2;
+    // Transparent pixels around each texture, written with it: a filtered edge samples these, never a neighbour,
+    // the unwritten rest of a shelf or what a freed place held before.
+    public const int Frame = 1;
 
     private readonly List<Page> _pages = new();
+
+    // One upload buffer for every texture, grown as needed.
+    private Xna.Color[] _upload = [];
 
     /// <summary>A texture on a page, its pixels set; null when it is too large for a page.</summary>
     public MonoGamePagedTexture? Create(GraphicsDevice device, int width, int height, ReadOnlySpan<byte> rgba, string name)
     {
-        if (width <= 0 || height <= 0 || width + Gap > PageWidth || height + Gap > PageHeight) return null;
+        var (framedWidth, framedHeight) = (width + 2 * Frame, height + 2 * Frame);
+        if (width <= 0 || height <= 0 || framedWidth > PageWidth || framedHeight > PageHeight) return null;
         Page? page = null;
-        Xna.Rectangle area = default;
+        Xna.Rectangle place = default;
         foreach (var p in _pages)
         {
-            if (!p.TryPlace(width + Gap, height + Gap, out area)) continue;
+            if (!p.TryPlace(framedWidth, framedHeight, out place)) continue;
             page = p;
             break;
         }
@@ -40,16 +46,32 @@ internal sealed class TexturePages(TextureCensus census)
             page = new Page(new Texture2D(device, PageWidth, PageHeight, false, SurfaceFormat.Color));
             census.Made(PageName);
             _pages.Add(page);
-            page.TryPlace(width + Gap, height + Gap, out area);
+            page.TryPlace(framedWidth, framedHeight, out place);
         }
-        var texture = new MonoGamePagedTexture(page.Texture, new Xna.Rectangle(area.X, area.Y, width, height), name, census, () => Free(page, area));
-        texture.SetPixels(rgba);
-        return texture;
+        var framed = new Xna.Rectangle(place.X, place.Y, framedWidth, framedHeight);
+        Upload(page.Texture, framed, rgba, Frame);
+        var area = new Xna.Rectangle(place.X + Frame, place.Y + Frame, width, height);
+        return new MonoGamePagedTexture(this, page.Texture, area, name, census, () => Free(page, place));
     }
 
-    private void Free(Page page, Xna.Rectangle area)
+    /// <summary>Writes a picture of rect's size less frame on each side into rect of a page, inside a transparent ring frame wide.</summary>
+    public void Upload(Texture2D page, Xna.Rectangle rect, ReadOnlySpan<byte> rgba, int frame)
     {
-        page.Free(area);
+        var count = rect.Width * rect.Height;
+        if (_upload.Length < count) _upload = new Xna.Color[count];
+        var inner = rect.Width - 2 * frame;
+        var rows = rect.Height - 2 * frame;
+        var source = MemoryMarshal.Cast<byte, Xna.Color>(rgba[..(inner * rows * 4)]);
+        var target = _upload.AsSpan(0, count);
+        if (frame > 0) target.Clear();
+        for (var y = 0; y < rows; y++)
+            source.Slice(y * inner, inner).CopyTo(target.Slice((y + frame) * rect.Width + frame, inner));
+        page.SetData(0, rect, _upload, 0, count);
+    }
+
+    private void Free(Page page, Xna.Rectangle place)
+    {
+        page.Free(place);
         if (page.Live > 0 || _pages.Count == 1 && _pages[0] == page) return;
         _pages.Remove(page);
         page.Texture.Dispose();
@@ -64,6 +86,7 @@ internal sealed class TexturePages(TextureCensus census)
             census.Freed(PageName);
         }
         _pages.Clear();
+        _upload = [];
     }
 
     private sealed class Page(Texture2D texture)
