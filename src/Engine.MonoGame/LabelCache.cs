@@ -33,7 +33,12 @@ internal sealed class LabelCache : IDisposable
     private readonly List<Page> _pages = new();
     private readonly List<Key> _stale = new();
     private readonly TextureCensus _census;
+
+    // Scratch targets by size, each a power of two at least MinScratch wide and high: a run is drawn into the
+    // smallest that holds it, as reading a target back reads all of it.
+    private readonly Dictionary<(int Width, int Height), RenderTarget2D> _scratches = new();
     private RenderTarget2D? _scratch;
+    private const int MinScratch = 32;
     private Xna.Color[] _pixels = [];
     private long _frame;
     private int _rendersThisFrame;
@@ -47,6 +52,9 @@ internal sealed class LabelCache : IDisposable
 
     /// <summary>Runs the cache holds now.</summary>
     public int Count => _entries.Count;
+
+    /// <summary>Pixels read back from the scratch targets so far.</summary>
+    public long PixelsRead { get; private set; }
 
     public void NextFrame()
     {
@@ -93,8 +101,10 @@ internal sealed class LabelCache : IDisposable
     /// <summary>Binds the scratch target, cleared to transparency, for the run to be drawn at its top left; then <see cref="EndStore"/>.</summary>
     public void BeginStore(GraphicsDevice device, int width, int height)
     {
-        _scratch ??= new RenderTarget2D(device, PageSize, PageSize, false, SurfaceFormat.Color, DepthFormat.None, 0,
-            RenderTargetUsage.PreserveContents);
+        var size = (ScratchSide(width), ScratchSide(height));
+        if (!_scratches.TryGetValue(size, out _scratch))
+            _scratches[size] = _scratch = new RenderTarget2D(device, size.Item1, size.Item2, false, SurfaceFormat.Color, DepthFormat.None, 0,
+                RenderTargetUsage.PreserveContents);
         device.SetRenderTarget(_scratch);
         device.ScissorRectangle = new Xna.Rectangle(0, 0, width, height);
         device.Clear(Xna.Color.Transparent);
@@ -111,6 +121,7 @@ internal sealed class LabelCache : IDisposable
         var count = width * height;
         if (_pixels.Length < count) _pixels = new Xna.Color[count];
         _scratch!.GetData(0, new Xna.Rectangle(0, 0, width, height), _pixels, 0, count);
+        PixelsRead += (long)_scratch.Width * _scratch.Height;
         // Drawn over transparency, the colour holds colour times alpha: divide it out for straight alpha.
         for (var i = 0; i < count; i++)
         {
@@ -153,6 +164,8 @@ internal sealed class LabelCache : IDisposable
         return (oldest, again);
     }
 
+    private static int ScratchSide(int length) => (int)Math.Min(PageSize, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(MinScratch, length)));
+
     private static byte Fraction(float v) => (byte)((int)MathF.Round((v - MathF.Floor(v)) * FractionSteps) % FractionSteps);
 
     public void Dispose()
@@ -165,7 +178,8 @@ internal sealed class LabelCache : IDisposable
         _pages.Clear();
         _entries.Clear();
         _pending.Clear();
-        _scratch?.Dispose();
+        foreach (var scratch in _scratches.Values) scratch.Dispose();
+        _scratches.Clear();
         _scratch = null;
     }
 

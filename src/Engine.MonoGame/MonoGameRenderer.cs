@@ -273,6 +273,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     /// <summary>Runs the label cache holds now; for tests.</summary>
     public int CachedLabels => _labels.Count;
 
+    /// <summary>Pixels read back to fill the label cache so far; for tests.</summary>
+    public long CachedLabelPixelsRead => _labels.PixelsRead;
+
     // Upright, unscaled runs with copies to save, drawn plainly over what is there.
     private bool Cacheable(in TextStyle style, float rotation, Vector2 scale) =>
         !style.Italic && rotation == 0f && (scale == default || scale == Vector2.One) && ReferenceEquals(_blend, AlphaOver)
@@ -377,6 +380,8 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     public ITexture CreatePagedTexture(int width, int height, ReadOnlySpan<byte> rgba, string name = "")
     {
         if (rgba.Length < width * height * 4) throw new ArgumentException("Fewer bytes than width * height * 4.", nameof(rgba));
+        // Sprites queued from a place freed this frame are drawn before the place is written again.
+        Flush();
         return _pages.Create(Device, width, height, rgba[..(width * height * 4)], name) ?? CreateTexture(width, height, rgba, name);
     }
 
