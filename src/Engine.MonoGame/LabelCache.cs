@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Xna.Framework.Graphics;
 using Talvorn.Engine.Rendering;
 using TextStyle = Talvorn.Engine.Rendering.TextStyle;
@@ -19,8 +20,10 @@ internal sealed class LabelCache : IDisposable
     private const int PageSize = 1024;
     private const int MaxPages = 4;
 
-    // Runs drawn into the cache a frame at most: a screen of new labels fills over a few frames.
+    // Runs drawn into the cache a frame at most, and the time they may take past the first: a screen of new
+    // labels fills over a few frames, and a loaded machine takes fewer a frame instead of a long frame.
     private const int MaxRendersPerFrame = 24;
+    private static readonly long StoreBudgetTicks = Stopwatch.Frequency * 4 / 1000;
 
     // Sub-pixel placements kept apart, per axis.
     private const int FractionSteps = 4;
@@ -42,6 +45,8 @@ internal sealed class LabelCache : IDisposable
     private Xna.Color[] _pixels = [];
     private long _frame;
     private int _rendersThisFrame;
+    private long _storeTicksThisFrame;
+    private long _storeStarted;
 
     public LabelCache(TextureCensus census) => _census = census;
 
@@ -60,6 +65,7 @@ internal sealed class LabelCache : IDisposable
     {
         _frame++;
         _rendersThisFrame = 0;
+        _storeTicksThisFrame = 0;
     }
 
     /// <summary>The key of a run at a position: its text, style and sub-pixel placement.</summary>
@@ -95,12 +101,13 @@ internal sealed class LabelCache : IDisposable
             _pending[key] = _frame;
             return false;
         }
-        return seen != _frame && _rendersThisFrame < MaxRendersPerFrame;
+        return seen != _frame && _rendersThisFrame < MaxRendersPerFrame && (_rendersThisFrame == 0 || _storeTicksThisFrame < StoreBudgetTicks);
     }
 
     /// <summary>Binds the scratch target, cleared to transparency, for the run to be drawn at its top left; then <see cref="EndStore"/>.</summary>
     public void BeginStore(GraphicsDevice device, int width, int height)
     {
+        _storeStarted = Stopwatch.GetTimestamp();
         var size = (ScratchSide(width), ScratchSide(height));
         if (!_scratches.TryGetValue(size, out _scratch))
             _scratches[size] = _scratch = new RenderTarget2D(device, size.Item1, size.Item2, false, SurfaceFormat.Color, DepthFormat.None, 0,
@@ -135,6 +142,7 @@ internal sealed class LabelCache : IDisposable
                 (byte)Math.Min(255, (p.B * 255 + half) / p.A), p.A);
         }
         page.Texture.SetData(0, source, _pixels, 0, count);
+        _storeTicksThisFrame += Stopwatch.GetTimestamp() - _storeStarted;
         _entries[key] = new Entry(pageIndex, page.Generation, source);
         page.LastUsed = _frame;
         return new Placement(page.Texture, source);
