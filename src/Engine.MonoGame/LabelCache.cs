@@ -28,11 +28,11 @@ internal sealed class LabelCache : IDisposable
     // Sub-pixel placements kept apart, per axis.
     private const int FractionSteps = 4;
 
-    // A run seen once waits here for a second frame; forgotten in bulk past this many.
+    // Runs seen, by text and look: a later frame caches them at any placement. Forgotten in bulk past this many.
     private const int MaxPending = 1024;
 
     private readonly Dictionary<Key, Entry> _entries = new();
-    private readonly Dictionary<Key, long> _pending = new();
+    private readonly Dictionary<(string Text, TextStyle Style), long> _pending = new();
     private readonly List<Page> _pages = new();
     private readonly List<Key> _stale = new();
     private readonly TextureCensus _census;
@@ -95,10 +95,11 @@ internal sealed class LabelCache : IDisposable
     public bool ShouldStore(in Key key, int width, int height)
     {
         if (width > PageSize || height > PageSize || width <= 0 || height <= 0) return false;
-        if (!_pending.TryGetValue(key, out var seen))
+        // A run seen before at any placement is one that keeps its text and look (a name walking with its avatar).
+        if (!_pending.TryGetValue((key.Text, key.Style), out var seen))
         {
             if (_pending.Count >= MaxPending) _pending.Clear();
-            _pending[key] = _frame;
+            _pending[(key.Text, key.Style)] = _frame;
             return false;
         }
         return seen != _frame && _rendersThisFrame < MaxRendersPerFrame && (_rendersThisFrame == 0 || _storeTicksThisFrame < StoreBudgetTicks);
@@ -120,7 +121,6 @@ internal sealed class LabelCache : IDisposable
     /// <summary>Copies what was drawn since <see cref="BeginStore"/> into a page; the caller binds its own target again.</summary>
     public Placement EndStore(GraphicsDevice device, in Key key, int width, int height)
     {
-        _pending.Remove(key);
         _rendersThisFrame++;
         var (pageIndex, at) = Allocate(device, width, height);
         var page = _pages[pageIndex];
