@@ -291,7 +291,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         if (!_labels.TryGet(key, out var placed))
         {
             var width = (int)MathF.Ceiling(font.MeasureString(text).X * scale.X) + 2 * pad;
-            var height = (int)MathF.Ceiling(font.LineHeight * scale.Y) + 2 * pad;
+            // Lines broken by the text itself each take a line's height.
+            var lines = 1 + text.AsSpan().Count('\n');
+            var height = (int)MathF.Ceiling(font.LineHeight * lines * scale.Y) + 2 * pad;
             if (!_labels.ShouldStore(key, width, height)) return false;
             Flush();
             var device = Device;

@@ -79,7 +79,7 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
     private sealed record LabelCost(string Label, long FirstSprites, long LaterSprites, int Difference, long PixelsRead, double StoreMs);
 
     /// <summary>
-    /// Sprites a 10-glyph label costs on its first and third frame in each style, the largest channel
+    /// Sprites a 10-glyph label (one line, or two broken by the text) costs on its first and third frame in each style, the largest channel
     /// difference between its first (direct) and third (cached) picture, drawn at a fractional position over a
     /// coloured ground with half-transparent decorations, and the pixels read back to cache it.
     /// </summary>
@@ -87,20 +87,22 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
     {
         var ink = new TextStyle(FontLocator.LoadDefault(), 20f, new Color(250, 240, 120, 255));
         var outline = new Color(200, 40, 40, 160);
-        var styles = new (string, TextStyle)[]
+        const string line = "0123456789";
+        var styles = new (string, TextStyle, string)[]
         {
-            ("plain", ink),
-            ("outlined", ink with { OutlineColor = outline, OutlineWidth = 1.5f }),
-            ("shadowed", ink with { Shadow = new TextShadow(new Color(20, 20, 120, 140), new System.Numerics.Vector2(2f, 2f), Dilate: 1f) }),
-            ("bold", ink with { Bold = true }),
+            ("plain", ink, line),
+            ("outlined", ink with { OutlineColor = outline, OutlineWidth = 1.5f }, line),
+            ("shadowed", ink with { Shadow = new TextShadow(new Color(20, 20, 120, 140), new System.Numerics.Vector2(2f, 2f), Dilate: 1f) }, line),
+            ("bold", ink with { Bold = true }, line),
             ("soft shadow, outline", ink with
             {
                 OutlineColor = outline, OutlineWidth = 1f, Shadow = new TextShadow(new Color(0, 0, 0, 200), new System.Numerics.Vector2(1f, 3f), Softness: 2f),
-            }),
+            }, line),
+            ("outlined, two lines", ink with { OutlineColor = outline, OutlineWidth = 1.5f }, "01234\n56789"),
         };
         var costs = new List<LabelCost>();
-        using var target = r.CreateRenderTarget(240, 60, "label picture");
-        foreach (var (name, style) in styles)
+        using var target = r.CreateRenderTarget(240, 90, "label picture");
+        foreach (var (name, style, text) in styles)
         {
             var sprites = new long[3];
             var pictures = new byte[3][];
@@ -115,7 +117,7 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
                 var before = r.DeviceMetrics.SpriteCount;
                 var watch = Stopwatch.StartNew();
                 r.SetRenderTarget(target);
-                r.DrawText("0123456789", new System.Numerics.Vector2(20.25f, 15.5f), style);
+                r.DrawText(text, new System.Numerics.Vector2(20.25f, 15.5f), style);
                 r.EndFrame();
                 if (frame == 1) storeMs = watch.Elapsed.TotalMilliseconds;
                 sprites[frame] = r.DeviceMetrics.SpriteCount - before;
@@ -200,7 +202,8 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
         // A label of 10 glyphs: plain, one sprite a glyph; decorated, its copies drawn directly the first frame, then
         // one cached sprite that looks the same over a coloured ground.
         Assert.Equal(
-            [("plain", 10L, 10L, 0), ("outlined", 90L, 1L, 0), ("shadowed", 100L, 1L, 0), ("bold", 20L, 1L, 0), ("soft shadow, outline", 340L, 1L, 0)],
+            [("plain", 10L, 10L, 0), ("outlined", 90L, 1L, 0), ("shadowed", 100L, 1L, 0), ("bold", 20L, 1L, 0), ("soft shadow, outline", 340L, 1L, 0),
+                ("outlined, two lines", 90L, 1L, 0)],
             labelCosts!.Select(static c => (c.Label, c.FirstSprites, c.LaterSprites, c.Difference <= LabelTolerance ? 0 : c.Difference)));
         output.WriteLine("Label stores: " + string.Join(", ", labelCosts!.Select(static c => $"{c.Label} {c.StoreMs:F2} ms, {c.PixelsRead} px read")));
         // Caching a label reads back little more than the label, so a screen of new names costs no long frame.
