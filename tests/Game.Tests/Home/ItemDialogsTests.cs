@@ -140,6 +140,7 @@ public sealed class ItemDialogsTests : IDisposable
     [Theory]
     [InlineData(2995, 1200, 30, "2,995", "<color=#C8321EFF>3,000</color>", "5", true)]
     [InlineData(3000, 1200, 30, "3,000", "3,000", "0", false)]
+    [InlineData(3005, 1200, 30, "3,005", "3,005", "0", false)]
     [InlineData(1000, 0, 4, "1,000", "<color=#C8321EFF>1,005</color>", "2,000", true)]
     public void The_box_extension_shows_the_box_now_after_and_what_is_left(int box, int free, int paid, string before, string after, string remaining, bool canBuy)
     {
@@ -204,12 +205,12 @@ public sealed class ItemDialogsTests : IDisposable
     }
 
     [Theory]
-    // crystals, search points held (of 5), whether the recovery is offered
-    [InlineData(4, 0, false)]
-    [InlineData(5, 0, true)]
-    [InlineData(100, 4, true)]
-    [InlineData(100, 5, false)]
-    public void The_search_point_recovery_is_bought_from_five_crystals_while_points_are_missing(int total, int points, bool canBuy)
+    // crystals, search points held (of 5), whether the recovery is offered, whether "already full" says why not
+    [InlineData(4, 0, false, false)]
+    [InlineData(5, 0, true, false)]
+    [InlineData(100, 4, true, false)]
+    [InlineData(100, 5, false, true)]
+    public void The_search_point_recovery_is_bought_from_five_crystals_while_points_are_missing(int total, int points, bool canBuy, bool fullShown)
     {
         _user.Data.currency = new CurrencyInfo { free = total, paid = 0 };
         _user.Data.ZoneSearchPoint = new ZoneSearchPointInfo { current = points, timestamp = (int)RecoveryClock.ElapsedSince(0, RecoveryClock.Now()) };
@@ -217,7 +218,10 @@ public sealed class ItemDialogsTests : IDisposable
         var dialog = Open<SearchPointRecoveryDialogUIScript>();
 
         Assert.Equal(canBuy, dialog._buttonDecide.Interactable);
+        Assert.Equal(canBuy, dialog._buttonDecide.TryClick());
         Assert.Equal(L("[SEARCH_POINT_RECOVERY_MSG_CONFIRMATION]", "5", "5"), dialog._textDescription.Value);
+        Assert.Equal(fullShown, dialog._textAlreadyFull.GameObject.ActiveInHierarchy);
+        Assert.Equal(L("[SEARCH_POINT_ALREADY_FULL]"), dialog._textAlreadyFull.Value);
     }
 
     [Theory]
