@@ -55,12 +55,16 @@ public sealed record Look(string Words, Func<WidgetSnapshotData, WidgetRecord?> 
     /// <summary>A character in the world whose name is written above it.</summary>
     public static Look Character(string name) => new($"the character named \"{name}\"", s => Body(s, name), World: true);
 
-    /// <summary>The body a tap hits of the character whose name is written: the box on the name's object or the nearest above it.</summary>
+    /// <summary>
+    /// The body a tap hits of the character whose name is written: the box on the name's object or the nearest above it;
+    /// of the boxes sharing that path (a zone's characters share their objects' names), the one nearest under the name.
+    /// </summary>
     private static WidgetRecord? Body(WidgetSnapshotData s, string name)
     {
         if (s.Widgets.FirstOrDefault(w => w.Kind == "TextRenderer" && Same(w.Text, name)) is not { } label) return null;
+        var x = label.X + label.Width / 2f;
         for (var path = label.Path; path.Length > 0; path = path.LastIndexOf('/') is var i and > 0 ? path[..i] : "")
-            if (s.Widgets.FirstOrDefault(w => w.Kind == "BoxCollider2D" && w.Path == path) is { } body) return body;
+            if (s.Widgets.Where(w => w.Kind == "BoxCollider2D" && w.Path == path).MinBy(w => Math.Abs(w.X + w.Width / 2f - x)) is { } body) return body;
         return null;
     }
 

@@ -44,11 +44,12 @@ public sealed partial class Player : IDisposable
 
     /// <summary>
     /// Plays a road on fresh data folders against a sandbox started as the run command starts it (the kit given,
-    /// the default seed and demo walkers), writing its steps and PNG names to the test's output.
+    /// the default seed and demo walkers, what <paramref name="configure"/> adds), writing its steps and PNG names to the test's output.
     /// </summary>
-    public static async Task PlayAsync(string road, string kit, Xunit.Abstractions.ITestOutputHelper output, Action<Player> play)
+    public static async Task PlayAsync(string road, string kit, Xunit.Abstractions.ITestOutputHelper output, Action<Player> play,
+        Func<Talvorn.Sandbox.SandboxOptions, Talvorn.Sandbox.SandboxOptions>? configure = null)
     {
-        await using var sandbox = await LiveSandbox.StartAsync(kit: kit, walkers: Talvorn.Sandbox.SandboxOptions.DefaultWalkers);
+        await using var sandbox = await LiveSandbox.StartAsync(kit: kit, walkers: Talvorn.Sandbox.SandboxOptions.DefaultWalkers, configure: configure);
         using var player = new Player(road, sandbox);
         try
         {

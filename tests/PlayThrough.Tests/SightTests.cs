@@ -122,4 +122,17 @@ public sealed class SightTests
         }
         return new Frame(Size, Size, rgba);
     }
+
+    [Theory]
+    [InlineData("Festival quests I", 40f)]
+    [InlineData("Festival quests II", 140f)]
+    public void A_character_is_the_body_under_its_own_name_where_the_zone_s_characters_share_one_path(string name, float bodyX)
+    {
+        const string npc = "Zone/Middleground/ZoneNpc";
+        WidgetRecord Body(float x) => new(npc, "ZoneNpc", "BoxCollider2D", x, 100, 30, 60, null, null);
+        WidgetRecord Name(string text, float x) => new(npc + "/Name/Text", "Text", "TextRenderer", x, 80, 60, 16, text, null);
+        var s = new WidgetSnapshotData(Size, Size, [Body(40f), Name("Festival quests I", 25f), Body(140f), Name("Festival quests II", 125f)]);
+
+        Assert.Equal(bodyX, Look.Character(name).Find(s)?.X);
+    }
 }

@@ -62,6 +62,9 @@ internal static class DemoIds
     public const long QuestScoreAttack = 20001;
     public const long QuestPastScoreAttack = 20021;
     public const long QuestRaid = 20002;
+
+    /// <summary>The festival's gauntlet: more serpents than any player fells before its short clock runs out.</summary>
+    public const long QuestGauntlet = 20003;
     public const long QuestFirstEvent = 20011;
     public const long QuestFirstTicket = 30001;
 

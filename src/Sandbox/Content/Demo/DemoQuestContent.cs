@@ -18,6 +18,9 @@ internal static class DemoQuestContent
     private const long GroupPrologue = 1013;
     private const long GroupHighlandsStory = 1033;
 
+    /// <summary>The gauntlet's clock in tenths of a second: four serpents stand far longer against any kit's gear.</summary>
+    public const int GauntletTimeLimit = 450;
+
     /// <summary>
     /// The second tutorial zone's tutorial group: three Normal quests in a row, one for each later stage of the
     /// zone's guided tutorial to wait for (the configuration's tutorial quest ids).
@@ -163,7 +166,7 @@ internal static class DemoQuestContent
             prev = eventIds[d];
         }
 
-        set.Add(Group(2012, new List<long> { QuestScoreAttack, QuestRaid }, 2));
+        set.Add(Group(2012, new List<long> { QuestScoreAttack, QuestRaid, QuestGauntlet }, 2));
 
         var score = Battle(QuestScoreAttack, "Festival Score Attack", QuestDifficulty.Normal, 0, 10);
         score.questCategory = QuestCategory.ScoreAttack;
@@ -177,6 +180,15 @@ internal static class DemoQuestContent
         raid.skipCost = 0;
         set.Add(raid);
         battles.Add(raid.battleId, DemoMonsterContent.Waves(1, Array.Empty<long>(), DemoMonsterContent.Wyrm, DemoRewards.Material(MaterialRaidReset, 1)));
+
+        // A battle a player loses: its one timed wave outlasts the clock.
+        var gauntlet = Battle(QuestGauntlet, "Festival Gauntlet", QuestDifficulty.Normal, 0, 30);
+        gauntlet.timeLimit = GauntletTimeLimit;
+        gauntlet.waveNumTimeLimitStarts = 1;
+        gauntlet.waveNumTimeLimitEnds = 1;
+        set.Add(gauntlet);
+        battles.Add(gauntlet.battleId, DemoMonsterContent.Waves(1, new[] { DemoMonsterContent.Serpent, DemoMonsterContent.Serpent, DemoMonsterContent.Serpent, DemoMonsterContent.Serpent }, 0,
+            DemoRewards.Material(MaterialFestivalToken, 1)));
 
         set.Add(Group(2021, new List<long> { QuestPastScoreAttack }, 1));
         var past = Battle(QuestPastScoreAttack, "Harvest Score Attack", QuestDifficulty.Normal, 0, 8);
@@ -204,7 +216,7 @@ internal static class DemoQuestContent
 
         set.Add(new QuestEventTermMB
         {
-            id = 1, questList = new List<long>(eventIds) { QuestScoreAttack }, startDate = DemoTime.OpenFrom, endDate = DemoTime.OpenUntil,
+            id = 1, questList = new List<long>(eventIds) { QuestScoreAttack, QuestGauntlet }, startDate = DemoTime.OpenFrom, endDate = DemoTime.OpenUntil,
         });
 
         set.Add(new RaidEventMB

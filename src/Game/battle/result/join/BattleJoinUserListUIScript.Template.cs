@@ -16,7 +16,7 @@ public sealed partial class BattleJoinUserListUIScript
         root.RectTransform().SizeDelta = PanelSize;
         var l = root.AddComponent<BattleJoinUserListUIScript>();
         UIBuilder.Label(root.Transform, texts.GetString("[JOIN_USER]"), new Vector2(-150f, PanelSize.Y / 2f - 24f), new Vector2(300f, 44f), UITheme.FontSubtitle, TextAnchor.MiddleLeft, UITheme.TextTitle, "Title");
-        l._textZoneBonus = UIBuilder.Label(root.Transform, "", new Vector2(120f, PanelSize.Y / 2f - 24f), new Vector2(220f, 40f), UITheme.FontBody, TextAnchor.MiddleRight, UITheme.Success, "ZoneBonus");
+        l._textZoneBonus = UIBuilder.Label(root.Transform, "", new Vector2(110f, PanelSize.Y / 2f - 24f), new Vector2(200f, 40f), UITheme.FontBody, TextAnchor.MiddleRight, UITheme.Success, "ZoneBonus");
         l._textZoneBonusValue = UIBuilder.Label(root.Transform, "", new Vector2(270f, PanelSize.Y / 2f - 24f), new Vector2(90f, 40f), UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.Success, "ZoneBonusValue");
         l._imageBonusItem = UIBuilder.Disc(root.Transform, "BonusItem", new Vector2(0f, PanelSize.Y / 2f - 24f), 36f, UITheme.Accent);
         l._imageBonusItem.GameObject.SetActive(false);
