@@ -218,13 +218,21 @@ public static class FriendArea
     {
         var category = call.Read<GetRankingListApiRequest>().category;
         if (!Enum.IsDefined(category) || category == RankingCategoryType.None) return call.Refuse("Ranking", "Unknown ranking.");
-        var ranked = store.Players()
-            .Select(p => store.Read(p, o => (Player: o, Point: category == RankingCategoryType.BattlePower ? (o.Record.battlePower ?? 0) : ExpertPoints(o))))
-            .OrderByDescending(e => e.Point).ThenBy(e => e.Player.UserId)
+        var ranked = Ranked(store, category)
             .Select((e, i) => new RankingInfo { userId = e.Player.UserId, position = i + 1, point = e.Point, thumbnail = ThumbnailOf(e.Player) })
             .ToList();
         return call.Ok(new GetRankingListApiResponse { topList = ranked.Take(RankingTop).ToList(), aroundUserList = Around(ranked, r => r.userId, call.Player.UserId) });
     }
+
+    /// <summary>The player's place in the battle-power ranking as the ranking list shows it (1 = first); 0 when not listed.</summary>
+    public static int BattlePowerPosition(PlayerStore store, StoredPlayer player) =>
+        Ranked(store, RankingCategoryType.BattlePower).FindIndex(e => e.Player.UserId == player.UserId) + 1;
+
+    // Every player by the category's points, highest first, ties by user id.
+    private static List<(StoredPlayer Player, int Point)> Ranked(PlayerStore store, RankingCategoryType category) => store.Players()
+        .Select(p => store.Read(p, o => (Player: o, Point: category == RankingCategoryType.BattlePower ? (o.Record.battlePower ?? 0) : ExpertPoints(o))))
+        .OrderByDescending(e => e.Point).ThenBy(e => e.Player.UserId)
+        .ToList();
 
     private static ApiResponse<object> FishingRanking(PlayerStore store, AreaCall call)
     {
