@@ -209,7 +209,8 @@ public sealed partial class Player : IDisposable
         _input.MoveTo(ox + (int)x0, oy + (int)y0);
         AwaitFrames(2);
         _input.Press();
-        AwaitFrames(2);
+        // The motion starts at once: a press held still while a slow frame is drawn and read back would
+        // be a long press (on a walker, his card) before it became a drag.
         const int Moves = 30;
         var watch = Stopwatch.StartNew();
         for (var i = 1; i <= Moves; i++)
