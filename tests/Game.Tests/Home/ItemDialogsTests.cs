@@ -204,12 +204,13 @@ public sealed class ItemDialogsTests : IDisposable
     }
 
     [Theory]
-    // crystals, search points held (of 5), whether the recovery is offered
-    [InlineData(4, 0, false)]
-    [InlineData(5, 0, true)]
-    [InlineData(100, 4, true)]
-    [InlineData(100, 5, false)]
-    public void The_search_point_recovery_is_bought_from_five_crystals_while_points_are_missing(int total, int points, bool canBuy)
+    // crystals, search points held (of 5), whether the recovery is offered, else the reason it says
+    [InlineData(4, 0, false, "[SEARCH_POINT_RECOVERY_SHORT]")]
+    [InlineData(5, 0, true, null)]
+    [InlineData(100, 4, true, null)]
+    [InlineData(100, 5, false, "[SEARCH_POINT_ALREADY_FULL]")]
+    [InlineData(0, 5, false, "[SEARCH_POINT_ALREADY_FULL]")]
+    public void The_search_point_recovery_is_bought_from_five_crystals_while_points_are_missing_and_says_why_not(int total, int points, bool canBuy, string? reason)
     {
         _user.Data.currency = new CurrencyInfo { free = total, paid = 0 };
         _user.Data.ZoneSearchPoint = new ZoneSearchPointInfo { current = points, timestamp = (int)RecoveryClock.ElapsedSince(0, RecoveryClock.Now()) };
@@ -217,7 +218,8 @@ public sealed class ItemDialogsTests : IDisposable
         var dialog = Open<SearchPointRecoveryDialogUIScript>();
 
         Assert.Equal(canBuy, dialog._buttonDecide.Interactable);
-        Assert.Equal(L("[SEARCH_POINT_RECOVERY_MSG_CONFIRMATION]", "5", "5"), dialog._textDescription.Value);
+        var description = L("[SEARCH_POINT_RECOVERY_MSG_CONFIRMATION]", "5", "5");
+        Assert.Equal(reason is null ? description : description + "\n" + L(reason, "5"), dialog._textDescription.Value);
     }
 
     [Theory]

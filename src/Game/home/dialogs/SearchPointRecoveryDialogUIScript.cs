@@ -13,7 +13,6 @@ public sealed class SearchPointRecoveryDialogUIScript : DialogBase, ICodeTemplat
 {
     public const int RecoveryCost = 5;
 
-
     public Text _textDescription = null!;
     public Text _textCurrencyPossesionNum = null!;
     public Text _freeCurrency = null!;
@@ -32,11 +31,21 @@ public sealed class SearchPointRecoveryDialogUIScript : DialogBase, ICodeTemplat
         PurchaseDialogParts.ShowBalance(_textCurrencyPossesionNum, _freeCurrency, _payCurrency, free, paid);
         // Full points gain nothing from a recovery: it is not offered.
         var full = userData.ZoneSearchPoint?.IsFullAt(RecoveryClock.Now()) == true;
-        if ((long)free + paid < RecoveryCost || full) _buttonDecide.ChangeInteractableRecursively(false);
+        var refusal = RefusalKey(full, (long)free + paid);
+        if (refusal is not null)
+        {
+            // The buy stays off and the description says why.
+            _buttonDecide.ChangeInteractableRecursively(false);
+            _textDescription.Value += "\n" + texts.GetString(refusal, cost);
+        }
         else
             PurchaseDialogParts.OnBuy(_buttonDecide, Buy);
         _buttonCancel.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ => CloseWithCancelSound());
     }
+
+    /// <summary>Why the recovery is not offered: the points already full, or too few crystals; none when it is.</summary>
+    public static string? RefusalKey(bool pointsFull, long crystals) =>
+        pointsFull ? "[SEARCH_POINT_ALREADY_FULL]" : crystals < RecoveryCost ? "[SEARCH_POINT_RECOVERY_SHORT]" : null;
 
     public override void Open(DialogInfo info) { }
 
