@@ -9,8 +9,6 @@ namespace Talvorn.Engine.MonoGame;
 /// </summary>
 internal static class DisplayDensity
 {
-    private static readonly string[] LibraryNames = ["libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib", "libSDL2.so", "SDL2"];
-
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int GetDisplayDpi(int displayIndex, out float diagonal, out float horizontal, out float vertical);
 
@@ -19,7 +17,11 @@ internal static class DisplayDensity
 
     public static float Read(IntPtr window)
     {
-        if (!TryLoadSdl(out var sdl)) return 0f;
+        if (!SdlLibrary.TryLoad(out var sdl))
+        {
+            EngineLog.LogWarning("The display's density could not be read: SDL2 was not found.");
+            return 0f;
+        }
         try
         {
             if (!NativeLibrary.TryGetExport(sdl, "SDL_GetDisplayDPI", out var dpiExport)) return 0f;
@@ -37,14 +39,5 @@ internal static class DisplayDensity
             // Only drops this reference: MonoGame keeps its own.
             NativeLibrary.Free(sdl);
         }
-    }
-
-    private static bool TryLoadSdl(out IntPtr handle)
-    {
-        foreach (var name in LibraryNames)
-            if (NativeLibrary.TryLoad(name, typeof(DisplayDensity).Assembly, null, out handle)) return true;
-        EngineLog.LogWarning("The display's density could not be read: SDL2 was not found.");
-        handle = IntPtr.Zero;
-        return false;
     }
 }

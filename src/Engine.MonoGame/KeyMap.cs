@@ -6,9 +6,9 @@ namespace Talvorn.Engine.MonoGame;
 /// <summary>The keyboard keys the game reads, as MonoGame names them.</summary>
 internal static class KeyMap
 {
-    public static readonly (Keys Device, Key Game)[] Pairs = Build();
+    public static readonly IReadOnlyDictionary<Keys, Key> ByDevice = Build();
 
-    private static (Keys, Key)[] Build()
+    private static Dictionary<Keys, Key> Build()
     {
         var pairs = new List<(Keys, Key)>
         {
@@ -24,6 +24,6 @@ internal static class KeyMap
         for (var i = 0; i < 26; i++) pairs.Add((Keys.A + i, Key.A + i));
         for (var i = 0; i < 10; i++) pairs.Add((Keys.D0 + i, Key.D0 + i));
         for (var i = 0; i < 12; i++) pairs.Add((Keys.F1 + i, Key.F1 + i));
-        return [.. pairs];
+        return pairs.ToDictionary(p => p.Item1, p => p.Item2);
     }
 }

@@ -111,4 +111,23 @@ public class WidgetSnapshotTests
         host.Step();
         Assert.Equal(20f, Assert.Single(WidgetSnapshot.Collect(host).Widgets, w => w.Kind == "SkeletonAnimation").Y);
     }
+
+    [Theory]
+    [InlineData(true, "<color=#FF0000>Mira</color>\nthe <size=30>Merchant</size>", "Mira\nthe Merchant")]
+    [InlineData(false, "<b>Aldric</b>", "<b>Aldric</b>")]
+    public void A_world_text_comes_out_with_the_text_it_shows_and_a_box_as_wide_as_that(bool richText, string typed, string shown)
+    {
+        using var host = new HeadlessHost(200, 200);
+        new GameObject("Camera").AddComponent<Camera2D>().OrthographicSize = 5;
+        var name = new GameObject("Name").AddComponent<TextRenderer>();
+        name.FontSize = 0.5f;
+        name.RichText = richText;
+        name.Text = typed;
+        host.Step();
+
+        var record = Assert.Single(WidgetSnapshot.Collect(host).Widgets, w => w.Kind == nameof(TextRenderer));
+        Assert.Equal(shown, record.Text);
+        // 0.55 of the font size a character, at 20 pixels a unit.
+        Assert.Equal(shown.Length * 0.55f * 0.5f * 20f, record.Width, 2);
+    }
 }

@@ -33,6 +33,10 @@ public sealed class NewPlayerRoad
     /// <summary>The new player's name, typed in the character maker.</summary>
     private const string Name = "aster";
 
+    // What the character maker's name field shows.
+    private static string NameFieldText(Talvorn.Client.WidgetSnapshotData s) => string.Concat(s.Widgets
+        .Where(w => w.Kind == "Text" && w.Drawn && w.Path.Contains("/NameField/", StringComparison.Ordinal)).Select(w => w.Text));
+
     // The home page, known by its presents button.
     private static readonly Look Home = Look.Button("Presents");
 
@@ -56,8 +60,16 @@ public sealed class NewPlayerRoad
             player.Tap(Look.Button("Female"), "choose Female in the character maker", TimeSpan.FromSeconds(180));
             player.Tap(Look.Button("Decide"), "decide the character's look");
             player.Tap(Look.Button("Yes"), "confirm the gender");
-            player.Tap(Look.Icon("the name field", "NameField"), "tap the name field");
-            player.Type(Name, $"type the name \"{Name}\"");
+            // The name dialog opens with its field focused; a held Backspace goes on deleting; Ctrl+A selects all.
+            player.See(Look.Icon("the name field", "NameField"), "the name dialog opens");
+            player.Type("xyzzy", "type straight into the name field");
+            player.HoldKey("BackSpace", s => NameFieldText(s) == "", "hold Backspace until the field is empty",
+                "a held Backspace did not delete the whole name");
+            player.Type("qq", "type a name to replace");
+            player.Chord("Control_L", "a", "select the whole name with Ctrl+A");
+            player.Type(Name, $"type the name \"{Name}\" over it");
+            player.WaitUntil(s => NameFieldText(s) == Name, "the name replaced the selection",
+                "the typed name did not replace the selected text");
             player.Tap(Look.Button("OK"), "accept the name");
             player.Tap(Look.Button("Yes"), "confirm the name");
             player.Tap(Look.Button("Start"), "start the game once the download is done", TimeSpan.FromSeconds(180));

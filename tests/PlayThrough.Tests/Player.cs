@@ -133,8 +133,12 @@ public sealed partial class Player : IDisposable
         _input.MoveTo(s.WindowX + (int)x, s.WindowY + (int)y);
         AwaitFrames(2);
         _input.Press();
-        AwaitFrames(2);
+        // Shorter than a frame, as a quick finger or a touchpad's tap gives it: the window must not lose it.
+        Thread.Sleep(QuickPress);
     }
+
+    /// <summary>How long a tap or a key strike is held.</summary>
+    public static readonly TimeSpan QuickPress = TimeSpan.FromMilliseconds(5);
 
     /// <summary>Waits until what is looked for is drawn, takes input and is not covered; touches nothing.</summary>
     public WidgetRecord See(Look look, string? step = null, TimeSpan? bound = null)
@@ -183,7 +187,7 @@ public sealed partial class Player : IDisposable
             _input.MoveTo(s.WindowX + (int)x, s.WindowY + (int)y);
             AwaitFrames(2);
             _input.Press();
-            AwaitFrames(2);
+            Thread.Sleep(QuickPress);
             _input.Release();
             AwaitFrames(5);
             Saved(step + ": tap " + tap.Look.Words + (tap.Widget.Window is { } w ? " on " + w : ""));
@@ -270,11 +274,42 @@ public sealed partial class Player : IDisposable
         Saved(step);
     }
 
-    // Held down for two frames: the window reads the keyboard's state once a frame.
+    /// <summary>
+    /// Holds a key down with the system's key repeat on until the condition holds (or the bound passes), then lets
+    /// go: a held Backspace must go on deleting.
+    /// </summary>
+    public void HoldKey(string key, Func<WidgetSnapshotData, bool> until, string step, string failure)
+    {
+        _input.AutoRepeat(true);
+        _input.Key(key, true);
+        try
+        {
+            AwaitCondition(until, step, failure, TimeSpan.FromSeconds(20));
+        }
+        finally
+        {
+            _input.Key(key, false);
+            _input.AutoRepeat(false);
+        }
+        AwaitFrames(2);
+        Saved(step);
+    }
+
+    /// <summary>Strikes a key with a modifier held ("Control_L", "a"), and waits a few frames.</summary>
+    public void Chord(string modifier, string key, string step)
+    {
+        _input.Key(modifier, true);
+        Strike(key);
+        _input.Key(modifier, false);
+        AwaitFrames(2);
+        Saved(step);
+    }
+
+    // Held for less than a frame.
     private void Strike(string key)
     {
         _input.Key(key, true);
-        AwaitFrames(2);
+        Thread.Sleep(QuickPress);
         _input.Key(key, false);
         AwaitFrames(1);
     }

@@ -98,9 +98,9 @@ public sealed partial class Player
             for (var i = 0; i < 2; i++)
             {
                 _input.Press();
-                AwaitFrames(1);
+                Thread.Sleep(QuickPress);
                 _input.Release();
-                AwaitFrames(1);
+                Thread.Sleep(QuickPress * 10);
             }
             if (attempt == JumpAttempts) break;
             if (TryAwait(Rose, JumpWait)) break;

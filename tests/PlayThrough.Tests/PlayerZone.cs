@@ -23,8 +23,11 @@ internal static class PlayerZone
         for (var i = 0; i < stretches; i++)
         {
             var s = player.Look();
-            if (look.Find(s) is { } found && Player.Problem(s, found, look) is null) break;
-            player.Drag(dx, 0f, TimeSpan.FromSeconds(2), $"{step} ({i + 1})", from: (s.Width / 2f, s.Height * 0.5f));
+            var found = look.Find(s);
+            if (found is not null && Player.Problem(s, found, look) is null) break;
+            // Seen but out of reach (off an edge, or behind a walker): a short walk towards it, not on past it.
+            var (way, over) = found is null ? (dx, 2.0) : (found.X + found.Width / 2f < s.Width / 2f ? -Math.Abs(dx) : Math.Abs(dx), 0.5);
+            player.Drag(way, 0f, TimeSpan.FromSeconds(over), $"{step} ({i + 1})", from: (s.Width / 2f, s.Height * 0.5f));
         }
     }
 

@@ -28,6 +28,13 @@ public sealed partial class XTestInput : IDisposable
         XSync(_display, false);
     }
 
+    /// <summary>Turns the X server's key repeat on (a held key strikes again at the system's rate) or off.</summary>
+    public void AutoRepeat(bool on)
+    {
+        if (on) XAutoRepeatOn(_display); else XAutoRepeatOff(_display);
+        XSync(_display, false);
+    }
+
     public void MoveTo(int x, int y)
     {
         XTestFakeMotionEvent(_display, -1, x, y, 0);
@@ -70,6 +77,9 @@ public sealed partial class XTestInput : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XAutoRepeatOff(IntPtr display);
+
+    [LibraryImport(X11)]
+    private static partial int XAutoRepeatOn(IntPtr display);
 
     [LibraryImport(X11)]
     private static partial int XSync(IntPtr display, [MarshalAs(UnmanagedType.Bool)] bool discard);

@@ -85,16 +85,17 @@ public static class WidgetSnapshot
         for (var i = 0; i < children.Count; i++) Visit(children[i].GameObject, path, window, context);
     }
 
-    // A line of world text, as the main camera shows it; its width is reckoned from the font size.
+    // A line of world text as the main camera shows it (its tags read out); its width is reckoned from the font size.
     private static WidgetRecord Record(GameObject go, TextRenderer text, Camera2D camera, string path, int screenHeight)
     {
-        var width = text.FontSize * WorldTextWidthPerChar * text.Text.Length;
+        var shown = text.ShownText;
+        var width = text.FontSize * WorldTextWidthPerChar * shown.Length;
         var p = go.Transform.Position;
         var topLeft = new Vector3(p.X - width * text.Pivot.X, p.Y + text.FontSize * (1f - text.Pivot.Y), 0f);
         var bottomRight = new Vector3(p.X + width * (1f - text.Pivot.X), p.Y - text.FontSize * text.Pivot.Y, 0f);
         var a = camera.WorldToScreenPoint(topLeft);
         var b = camera.WorldToScreenPoint(bottomRight);
-        return new WidgetRecord(path, go.Name, nameof(TextRenderer), a.X, a.Y, b.X - a.X, b.Y - a.Y, text.Text, text.Color.ToHex());
+        return new WidgetRecord(path, go.Name, nameof(TextRenderer), a.X, a.Y, b.X - a.X, b.Y - a.Y, shown, text.Color.ToHex());
     }
 
     // The box a tap in the world hits (a character's body), as the main camera shows it.

@@ -8,7 +8,8 @@ namespace Talvorn.Engine.UI;
 
 /// <summary>
 /// A one-line text entry. A tap focuses it; while focused it takes the typed characters of each
-/// frame, Backspace and Delete, Left, Right, Home and End, and Enter ends the edit (as does focus
+/// frame, Backspace and Delete, Left, Right, Home and End in the order they came (held keys repeat at the
+/// system's rate), and Enter ends the edit (as does focus
 /// moving elsewhere). The character limit counts UTF-16 units, so a character outside the basic
 /// plane needs two. Ctrl+A selects the whole text, which the next character, Backspace or Delete
 /// replaces. A text wider than the label scrolls so that the caret stays in view. Text is shown as
@@ -120,41 +121,17 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
         var host = GameHost.Current;
         if (host is null) return;
         var input = host.Input;
-        var typed = input.TypedCharacters;
         var changed = false;
         var caretBefore = _caretPosition;
-        var control = input.IsKeyDown(Key.LeftControl) || input.IsKeyDown(Key.RightControl);
-        if (control && input.WasKeyPressed(Key.A) && _text.Length > 0)
+        var ended = false;
+        var events = input.TextEvents;
+        for (var i = 0; i < events.Count && !ended; i++)
         {
-            _allSelected = true;
-            _caretPosition = _text.Length;
-            UpdateLabel();
+            var e = events[i];
+            if (e.Key == Key.None) changed |= Insert(e.Character);
+            else if (e.Key == Key.Enter) ended = true;
+            else changed |= Edit(e.Key, e.Control);
         }
-        for (var i = 0; i < typed.Count; i++) changed |= Insert(typed[i]);
-        if (_allSelected && (input.WasKeyPressed(Key.Backspace) || input.WasKeyPressed(Key.Delete)))
-        {
-            ClearSelected();
-            changed = true;
-        }
-        if (input.WasKeyPressed(Key.Left) || input.WasKeyPressed(Key.Right) || input.WasKeyPressed(Key.Home) || input.WasKeyPressed(Key.End))
-            Unselect();
-        if (input.WasKeyPressed(Key.Backspace) && _caretPosition > 0)
-        {
-            var n = _caretPosition >= 2 && char.IsSurrogatePair(_text[_caretPosition - 2], _text[_caretPosition - 1]) ? 2 : 1;
-            _text = _text.Remove(_caretPosition - n, n);
-            _caretPosition -= n;
-            changed = true;
-        }
-        if (input.WasKeyPressed(Key.Delete) && _caretPosition < _text.Length)
-        {
-            var n = _caretPosition + 1 < _text.Length && char.IsSurrogatePair(_text[_caretPosition], _text[_caretPosition + 1]) ? 2 : 1;
-            _text = _text.Remove(_caretPosition, n);
-            changed = true;
-        }
-        if (input.WasKeyPressed(Key.Left)) MoveCaret(-1);
-        if (input.WasKeyPressed(Key.Right)) MoveCaret(1);
-        if (input.WasKeyPressed(Key.Home)) _caretPosition = 0;
-        if (input.WasKeyPressed(Key.End)) _caretPosition = _text.Length;
         if (changed)
         {
             UpdateLabel();
@@ -162,12 +139,47 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
         }
         // A caret moved past the shown part scrolls the text.
         else if (_caretPosition != caretBefore) UpdateLabel();
-        if (input.WasKeyPressed(Key.Enter))
+        if (ended)
         {
             if (EventSystem.Current is { } es && es.SelectedGameObject == GameObject) es.SetSelectedGameObject(null);
             DeactivateInputField();
         }
         UpdateCaret();
+    }
+
+    /// <summary>One editing key (pressed or repeating); true when the text changed.</summary>
+    private bool Edit(Key key, bool control)
+    {
+        switch (key)
+        {
+            case Key.A when control:
+                if (_text.Length == 0) return false;
+                _allSelected = true;
+                _caretPosition = _text.Length;
+                UpdateLabel();
+                return false;
+            case Key.Backspace or Key.Delete when _allSelected:
+                ClearSelected();
+                return true;
+            case Key.Backspace when _caretPosition > 0:
+            {
+                var n = _caretPosition >= 2 && char.IsSurrogatePair(_text[_caretPosition - 2], _text[_caretPosition - 1]) ? 2 : 1;
+                _text = _text.Remove(_caretPosition - n, n);
+                _caretPosition -= n;
+                return true;
+            }
+            case Key.Delete when _caretPosition < _text.Length:
+            {
+                var n = _caretPosition + 1 < _text.Length && char.IsSurrogatePair(_text[_caretPosition], _text[_caretPosition + 1]) ? 2 : 1;
+                _text = _text.Remove(_caretPosition, n);
+                return true;
+            }
+            case Key.Left: Unselect(); MoveCaret(-1); return false;
+            case Key.Right: Unselect(); MoveCaret(1); return false;
+            case Key.Home: Unselect(); _caretPosition = 0; return false;
+            case Key.End: Unselect(); _caretPosition = _text.Length; return false;
+            default: return false;
+        }
     }
 
     /// <summary>Inserts one typed character at the caret if the limit, the content type and the validator allow it.</summary>

@@ -1,4 +1,6 @@
 using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
+using Talvorn.Engine.UI.Events;
 
 namespace Talvorn.UI;
 
@@ -18,6 +20,19 @@ public abstract class DialogBase : Component
     public abstract void Back(DialogInfo info);
 
     public abstract void Close(DialogInfo info);
+
+    protected override void Start() => FocusFirstField();
+
+    private void FocusFirstField()
+    {
+        foreach (var field in GameObject.GetComponentsInChildren<InputField>())
+        {
+            if (!field.IsInteractable()) continue;
+            if (EventSystem.Current is { } events) events.SetSelectedGameObject(field.GameObject);
+            field.ActivateInputField();
+            return;
+        }
+    }
 
     /// <summary>
     /// The back key reached this dialog: by default it does what the dialog's shown back or close control

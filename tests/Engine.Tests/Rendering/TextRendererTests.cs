@@ -47,4 +47,50 @@ public sealed class TextRendererTests
         host.Step(2);
         Assert.Equal(3, OwnMeasures(6));
     }
+
+    [Fact]
+    public void Rich_text_tags_are_read_not_drawn_and_a_tag_s_colour_reaches_its_run()
+    {
+        using var host = new HeadlessHost(200, 200);
+        new GameObject("camera").AddComponent<Camera2D>().OrthographicSize = 5;
+        var label = new GameObject("label").AddComponent<TextRenderer>();
+        label.Font = new FontSet("fake", new[] { new byte[] { 0 } });
+        label.FontSize = 0.5f;
+        label.RichText = true;
+        label.Text = "<color=#FF0000>Mira</color> <b>the merchant</b>";
+
+        host.Step();
+
+        var texts = host.HeadlessRenderer.DrawCalls.Where(c => c.Kind == DrawCallKind.Text).ToList();
+        Assert.DoesNotContain(texts, c => c.Text!.Contains('<', StringComparison.Ordinal));
+        Assert.Equal("Mira the merchant", string.Concat(texts.Select(c => c.Text)).Replace("  ", " ", StringComparison.Ordinal));
+        Assert.Equal(new Color(255, 0, 0), texts.First(c => c.Text == "Mira").Color);
+    }
+
+    [Fact]
+    public void A_size_tag_counts_in_hundredths_of_a_world_unit_and_a_plain_world_text_shows_its_tags_as_typed()
+    {
+        using var host = new HeadlessHost(200, 200);
+        // 20 pixels a unit.
+        new GameObject("camera").AddComponent<Camera2D>().OrthographicSize = 5;
+        var font = new FontSet("fake", new[] { new byte[] { 0 } });
+        var balloon = new GameObject("balloon").AddComponent<TextRenderer>();
+        balloon.Font = font;
+        balloon.FontSize = 0.2f;
+        balloon.RichText = true;
+        balloon.Text = "Old <size=50>Tam</size>";
+        var typed = new GameObject("typed").AddComponent<TextRenderer>();
+        typed.Font = font;
+        typed.FontSize = 0.2f;
+        typed.Text = "<b>Aldric</b>";
+
+        host.Step();
+
+        var texts = host.HeadlessRenderer.DrawCalls.Where(c => c.Kind == DrawCallKind.Text).ToList();
+        // 0.2 units is 4 pixels; size 50 is half a unit, 10 pixels.
+        Assert.Equal(4f, texts.Single(c => c.Text == "Old ").Style!.Value.Size, 3);
+        Assert.Equal(10f, texts.Single(c => c.Text == "Tam").Style!.Value.Size, 3);
+        Assert.Contains(texts, c => c.Text == "<b>Aldric</b>");
+        Assert.Equal(("Old Tam", "<b>Aldric</b>"), (balloon.ShownText, typed.ShownText));
+    }
 }

@@ -42,6 +42,61 @@ public class GestureRecognizerTests
         public void Hold(float seconds) => _f.Host.StepSeconds(seconds);
     }
 
+    /// <summary>
+    /// Button changes stamped as they arrive (in seconds after the first), each frame lasting
+    /// <paramref name="frame"/> seconds; what the recogniser raises, in order.
+    /// </summary>
+    [Theory]
+    [InlineData("a tap between two slow frames", new[] { 0.0, 0.005 }, 0.5f, "tap")]
+    [InlineData("a double tap between two slow frames", new[] { 0.0, 0.005, 0.06, 0.065 }, 0.4f, "tap,tap2")]
+    [InlineData("a press held past the long tap time", new[] { 0.0, 0.6 }, 0.1f, "long,out")]
+    [InlineData("two taps too far apart for a double tap", new[] { 0.0, 0.005, 0.7, 0.705 }, 0.1f, "tap,tap")]
+    public void Stamped_button_changes_are_timed_by_their_arrival_not_by_the_frames_that_take_them(string what, double[] stamps, float frame, string raised)
+    {
+        using var f = new UIFixture();
+        var r = new Recorder(f);
+        var now = 0.0;
+        f.Host.Input.Clock = () => now;
+        var start = f.Host.Clock.RealtimeSinceStartup;
+
+        // Every change that is due by a frame's start arrives before it, as a device's events come.
+        var next = 0;
+        while (next < stamps.Length || f.Host.Input.IsButtonDown(MouseButton.Left))
+        {
+            var frameStart = f.Host.Clock.RealtimeSinceStartup - start;
+            for (; next < stamps.Length && stamps[next] <= frameStart + 1e-6; next++)
+            {
+                now = start + stamps[next];
+                if (next % 2 == 0) f.Host.PointerDown(100, 100); else f.Host.PointerUp(100, 100);
+            }
+            f.Host.Step(1, frame);
+            if (f.Host.Clock.RealtimeSinceStartup - start > 10) break;
+        }
+        f.Host.Step(3, frame);
+
+        // A long tap is raised every frame it is held: counted once.
+        var log = r.Log.Where((l, i) => l != "long" || i == 0 || r.Log[i - 1] != "long");
+        Assert.True(raised == string.Join(",", log), $"{what}: {string.Join(",", r.Log)}");
+    }
+
+    [Fact]
+    public void A_drag_made_by_one_warp_of_the_pointer_and_held_where_it_ends_is_no_long_tap()
+    {
+        using var f = new UIFixture();
+        var r = new Recorder(f);
+
+        // Press, warp and hold come between two frames, as a remote-control tool sends them.
+        f.Host.PointerDown(100, 100);
+        f.Host.PointerMove(400, 100);
+        f.Host.Step();
+        r.Hold(1f);
+        r.Up(400, 100);
+
+        Assert.Contains("drag", r.Log);
+        Assert.DoesNotContain("long", r.Log);
+        Assert.Equal("out", r.Log.Last());
+    }
+
     [Theory]
     [InlineData(0.3f, "tap")]
     [InlineData(0.4f, "out")]

@@ -43,17 +43,20 @@ public sealed class QuestSymbolTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Mira", "Mira")]
-    [InlineData("Old Tomasz the Ferryman", "Old Tomasz t\nhe Ferryman")]
-    [InlineData("<b>Grandmother</b> Oaksong of the Hill", "<b>Grandmother</b> \nOaksong of t")]
-    [InlineData("Old Tomasz\nthe Ferryman of the long river", "Old Tomasz\nthe Ferryman of the long river")]
-    public void The_balloon_shows_two_rows_of_twelve_visible_characters_and_leaves_a_broken_text_as_it_is(string text, string shown)
+    [InlineData("Mira", "Mira", "Mira")]
+    [InlineData("Old Tomasz the Ferryman", "Old Tomasz t\nhe Ferryman", "Old Tomasz t\nhe Ferryman")]
+    [InlineData("<b>Grandmother</b> Oaksong of the Hill", "<b>Grandmother</b> \nOaksong of t", "Grandmother \nOaksong of t")]
+    [InlineData("<color=#C04020>Mi</color> &amp; Al", "<color=#C04020>Mi</color> &amp; Al", "Mi & Al")]
+    [InlineData("Old Tomasz\nthe Ferryman of the long river", "Old Tomasz\nthe Ferryman of the long river", "Old Tomasz\nthe Ferryman of the long river")]
+    public void The_balloon_shows_two_rows_of_twelve_visible_characters_and_leaves_a_broken_text_as_it_is(string text, string kept, string shown)
     {
         var balloon = _f.UI.CreateContent<QuestSymbolTextBalloon>();
         balloon.InitPosition(0.5f, 1.8f);
         balloon.SetText(text);
 
-        Assert.Equal(shown, balloon._text.Text);
+        Assert.Equal(kept, balloon._text.Text);
+        // The tags are the name's look: they are read, not shown.
+        Assert.Equal(shown, balloon._text.ShownText);
         Assert.Equal(new Vector3(0.5f, 1.8f, 0f), balloon.Transform.LocalPosition);
     }
 

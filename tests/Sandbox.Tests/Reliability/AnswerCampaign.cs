@@ -81,8 +81,10 @@ public sealed class AnswerCampaign
     public void Run(int cases)
     {
         APIConnection.DefaultRequestTimeout = ClientTimeout;
-        var calls = Calls().Where(IsServed).ToArray();
-        Assert.True(calls.Length >= 8, "too few calls answered: " + string.Join(", ", calls.Select(c => c.Path)));
+        // Every recorded path is damaged: one the sandbox stops answering soundly is a fault of the campaign, not left out.
+        var calls = Calls();
+        var unserved = calls.Where(c => !IsServed(c)).Select(c => c.Path).ToList();
+        Assert.True(unserved.Count == 0, "paths not answered soundly: " + string.Join(", ", unserved));
         ApplicationContext.UserData.SetUserData(_h.Run(APIConnection.GetUserData(false, null)).Value);
         // Every path in turn, so that even the sample reaches each one.
         for (var i = 0; i < cases; i++)
@@ -209,9 +211,41 @@ public sealed class AnswerCampaign
         CloseDialogs();
     }
 
-    private static string? BadValue(object? value) => value is null or string ? null : ApiAnswerCheck.FindNullEntry(value);
+    // The campaign's own judge of a delivered or cached record, apart from the client's check, so that a check gone
+    // wrong shows: a figure not finite or past any the game shows, an id or a count below zero, a text past any the
+    // game shows or stores, a hole in a list.
+    internal static string? BadValue(object? value) => value is null or string ? null : Impossible(JToken.FromObject(value), "");
 
-    // The cached records, each judged by the rule the answers are read under.
+    private static string? Impossible(JToken token, string member)
+    {
+        switch (token)
+        {
+            case JObject record:
+                foreach (var field in record.Properties())
+                    if (Impossible(field.Value, field.Name) is { } fault) return field.Name + (fault.StartsWith(' ') ? "" : ".") + fault;
+                return null;
+            case JArray list:
+                foreach (var entry in list)
+                    if (entry.Type == JTokenType.Null) return " holds a null";
+                    else if (Impossible(entry, member) is { } fault) return fault;
+                return null;
+            case JValue { Type: JTokenType.Float } figure:
+                var d = Convert.ToDouble(figure.Value, System.Globalization.CultureInfo.InvariantCulture);
+                return double.IsFinite(d) && Math.Abs(d) <= WireValueRule.MaxFigure ? null : " = " + d.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            case JValue { Type: JTokenType.Integer } whole:
+                var written = whole.ToString(Formatting.None);
+                return WireValueRule.IsIdOrCount(member) && written.StartsWith('-') ? " = " + written : null;
+            case JValue { Type: JTokenType.String } text:
+                var longest = member.EndsWith("Name", StringComparison.Ordinal) || member.EndsWith("Title", StringComparison.Ordinal) || member is "name" or "title"
+                    ? WireValueRule.MaxNameLength : WireValueRule.MaxTextLength;
+                var length = ((string)text!).Length;
+                return length <= longest ? null : " of " + length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " characters";
+            default:
+                return null;
+        }
+    }
+
+    // The cached records, judged as a delivered value is.
     private static string? CachedBadValue()
     {
         var u = ApplicationContext.UserData;

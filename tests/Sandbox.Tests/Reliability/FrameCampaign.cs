@@ -72,7 +72,8 @@ public sealed class FrameCampaign(int seed, FuzzTable table)
         var families = Enum.GetValues<FrameFamily>();
         for (var i = 0; i < cases; i++)
         {
-            var frame = Corpus[_random.Next(Corpus.Length)];
+            // Every frame kind in turn, so that even the sample reaches each one.
+            var frame = Corpus[i % Corpus.Length];
             var family = families[_random.Next(families.Length)];
             var row = table["frame " + frame.Room + " " + frame.Code, family.ToString()];
             row.Cases++;

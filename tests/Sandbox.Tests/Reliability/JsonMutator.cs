@@ -11,6 +11,7 @@ public enum MutationFamily
     NullField,
     MissingField,
     HugeNumber,
+    NegativeNumber,
     DeepNesting,
     LongString,
     InvalidUtf8,
@@ -95,6 +96,16 @@ public sealed class JsonMutator(Random random, string? scope)
                 var huge = new[] { "1e400", "-1e400", "9223372036854775808", "-9223372036854775809", "4294967296", "1.7976931348623157e308" }[random.Next(6)];
                 var text = Replace(root, number, huge);
                 return new(family, Encoding.UTF8.GetBytes(text), 200, false, -1, false, number.Name + " = " + huge);
+            }
+            case MutationFamily.NegativeNumber:
+            {
+                // An id, count or figure below zero: what the answer may not carry for an id or a count.
+                var numbers = Numbers(target).ToList();
+                if (numbers.Count == 0) break;
+                var number = numbers[random.Next(numbers.Count)];
+                var negative = new[] { "-1", "-2147483648", "-9223372036854775808", "-0.5" }[random.Next(4)];
+                var text = Replace(root, number, negative);
+                return new(family, Encoding.UTF8.GetBytes(text), 200, false, -1, false, number.Name + " = " + negative);
             }
             case MutationFamily.DeepNesting:
             {

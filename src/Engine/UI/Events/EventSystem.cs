@@ -74,6 +74,12 @@ public sealed class EventSystem : IHostSystem
     /// <summary>Change of the distance between two touches this frame (plus the wheel's), in screen heights; positive when spreading.</summary>
     public float PinchDelta { get; private set; }
 
+    /// <summary>When the left button's press or release taken this frame arrived (NaN: none, or not known).</summary>
+    public double PrimaryChangeTime { get; private set; } = double.NaN;
+
+    /// <summary>The left button's next change has arrived already and waits for a later frame.</summary>
+    public bool PrimaryChangePending { get; private set; }
+
     /// <summary>The primary pointer's state.</summary>
     public PointerEventData Pointer => _pointer;
 
@@ -152,6 +158,8 @@ public sealed class EventSystem : IHostSystem
     private void UpdateTouches(InputState input)
     {
         _touchCount = 0;
+        PrimaryChangeTime = input.ButtonChangeTime(MouseButton.Left);
+        PrimaryChangePending = input.IsButtonChangePending(MouseButton.Left);
         var pos = input.PointerPosition;
         var down = input.IsButtonDown(MouseButton.Left);
         if (down || input.WasButtonReleased(MouseButton.Left))

@@ -25,6 +25,7 @@ public sealed class GestureRecognizer
     private float _tapStartTime;
     private int _tapCount;
     private double _longTapTimer;
+    private double _tapSeriesStamp = double.NaN;
 
     public float LongTapTime { get; set; } = DefaultLongTapTime;
     public float DoubleTapTime { get; set; } = DefaultDoubleTapTime;
@@ -64,8 +65,13 @@ public sealed class GestureRecognizer
             return;
         }
 
+        // Where the device stamps the button's changes as they arrive, the tap times are read from the stamps:
+        // a tap and a double tap made between two slow frames stay what they were.
+        var stamp = events.PrimaryChangeTime;
+        var stamped = !double.IsNaN(stamp);
         _tapStartTime += deltaTime;
-        if (_tapStartTime > DoubleTapTime) _tapCount = 0;
+        // A series timed by frames ends by frames; a stamped one when its next touch comes too late.
+        if (double.IsNaN(_tapSeriesStamp) && _tapStartTime > DoubleTapTime) _tapCount = 0;
 
         var count = events.TouchCount;
         if (count == 1)
@@ -74,10 +80,15 @@ public sealed class GestureRecognizer
             if (touch.Phase == TouchPhase.Began && !(IgnoreTouchesOverUI && events.IsPointerOverUI(touch.FingerId)))
             {
                 _isDrag = false;
-                _longTapTimer = realtime;
+                _longTapTimer = stamped ? stamp : realtime;
                 _basePosition = touch.Position;
                 _following = true;
-                if (_tapCount == 0) _tapStartTime = 0f;
+                if (stamped && _tapCount > 0 && (double.IsNaN(_tapSeriesStamp) || stamp - _tapSeriesStamp > DoubleTapTime)) _tapCount = 0;
+                if (_tapCount == 0)
+                {
+                    _tapStartTime = 0f;
+                    _tapSeriesStamp = stamped ? stamp : double.NaN;
+                }
                 _tapCount++;
             }
 
@@ -85,9 +96,12 @@ public sealed class GestureRecognizer
             {
                 if (touch.Phase == TouchPhase.Ended)
                 {
-                    var isDouble = _tapCount == 2 && _tapStartTime <= DoubleTapTime;
+                    var isDouble = _tapCount == 2 && (stamped && !double.IsNaN(_tapSeriesStamp)
+                        ? stamp - _tapSeriesStamp <= DoubleTapTime
+                        : _tapStartTime <= DoubleTapTime);
                     var info = new GestureInfo(touch.Position, Vector2.Zero, 0f, isDouble);
-                    if (!_isDrag && realtime - _longTapTimer < LongTapTime) Tapped?.Invoke(info);
+                    var held = (stamped ? stamp : realtime) - _longTapTimer;
+                    if (!_isDrag && held < LongTapTime) Tapped?.Invoke(info);
                     else TappedOut?.Invoke(info);
                     _isDrag = false;
                     _following = false;
@@ -103,7 +117,8 @@ public sealed class GestureRecognizer
                     _basePosition = touch.Position;
                 }
 
-                if (_following && !_isDrag && realtime - _longTapTimer >= LongTapTime)
+                // A release that has arrived already ends the touch first: it was no long tap.
+                if (_following && !_isDrag && !events.PrimaryChangePending && realtime - _longTapTimer >= LongTapTime)
                     LongTapped?.Invoke(new GestureInfo(events.Pointer.Position, Vector2.Zero, 0f, false));
             }
         }

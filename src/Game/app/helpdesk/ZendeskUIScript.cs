@@ -32,6 +32,7 @@ public sealed class ZendeskUIScript : DialogBase, ICodeTemplate
 
     protected override void Start()
     {
+        base.Start();
         TapEffect.EnableTapEffect(false);
         _subscriptions.Add(_cancelButton.OnClickAsObservable().Subscribe(_ =>
         {

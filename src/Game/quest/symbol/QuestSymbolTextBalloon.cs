@@ -68,6 +68,8 @@ public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
         label.Transform.SetParent(root.Transform);
         balloon._text = label.AddComponent<TextRenderer>();
         balloon._text.FontSize = TextFontSize;
+        // Names come from the master data, whose colour and size tags are the name's look.
+        balloon._text.RichText = true;
         balloon._text.Pivot = new Vector2(0.5f, 0.5f);
         balloon._text.Color = new Color(30, 30, 40);
         balloon._text.SortingLayerName = CharacterAnimationBase.CHARACTER_SORTING_LAYER;

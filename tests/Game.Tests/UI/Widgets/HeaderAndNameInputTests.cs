@@ -90,6 +90,17 @@ public class HeaderAndNameInputTests : IDisposable
         return ((InputNameDialogUIScript)UIManager.Instance.currentDialogInfo!.component, confirmed, cancelled);
     }
 
+    [Fact]
+    public void The_name_field_has_the_focus_when_its_dialog_opens_so_typing_goes_in()
+    {
+        var (dialog, _, _) = NameDialog();
+        var field = dialog._inputFieldButton.InputField;
+        Assert.True(field.IsFocused);
+        _host.Type("Aria");
+        _host.Step();
+        Assert.Equal("Aria", field.Text);
+    }
+
     [Theory]
     [InlineData("   ", "", false)]
     [InlineData("  Aria ", "Aria", true)]

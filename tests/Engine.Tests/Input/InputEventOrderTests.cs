@@ -1,0 +1,114 @@
+using System.Numerics;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Input;
+using Talvorn.Engine.Tests.UI;
+using Talvorn.Engine.UI;
+using Talvorn.Engine.UI.Events;
+
+namespace Talvorn.Engine.Tests.Input;
+
+/// <summary>
+/// Device events fed between two frames, as a window delivers them, reach the screens in order and none
+/// is lost: a press and release inside one frame is a tap, held keys repeat, a press before a warp drags.
+/// </summary>
+public sealed class InputEventOrderTests : IDisposable
+{
+    private readonly UIFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private sealed class Pad : Component, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public readonly List<int> ClickCounts = new();
+        public Vector2 Dragged;
+        public int DragsEnded;
+        public void OnPointerClick(PointerEventData d) => ClickCounts.Add(d.ClickCount);
+        public void OnBeginDrag(PointerEventData d) { }
+        public void OnDrag(PointerEventData d) => Dragged += d.Delta;
+        public void OnEndDrag(PointerEventData d) => DragsEnded++;
+    }
+
+    // Tokens: "d"/"u" left button down/up, "m<x>" pointer to x pixels right of the pad's centre, "|" a frame.
+    [Theory]
+    [InlineData("quick tap", "d u", "1", 0f)]
+    [InlineData("tap over frames", "d | u", "1", 0f)]
+    [InlineData("quick double tap", "d u d u", "1,2", 0f)]
+    [InlineData("double tap over frames", "d | u | d | u", "1,2", 0f)]
+    [InlineData("warped drag", "d m200 u", "", 200f)]
+    [InlineData("warped drag over frames", "d | m120 | m200 | u", "", 200f)]
+    [InlineData("warped press and drag", "m50 d m200 u", "", 150f)]
+    public void Pointer_sequences_arrive_in_order(string name, string sequence, string clickCounts, float dragged)
+    {
+        _ = name;
+        var go = _f.Create("Pad", Vector2.Zero, new Vector2(400, 400));
+        go.AddComponent<Image>();
+        var pad = go.AddComponent<Pad>();
+        var centre = _f.ScreenCenter(go.RectTransform());
+        var pointer = centre;
+        _f.Host.PointerMove(centre.X, centre.Y);
+        _f.Host.Step();
+        foreach (var token in sequence.Split(' '))
+        {
+            if (token == "|") _f.Host.Step();
+            else if (token == "d") _f.Host.Input.SetButton(MouseButton.Left, true);
+            else if (token == "u") _f.Host.Input.SetButton(MouseButton.Left, false);
+            else
+            {
+                pointer = centre + new Vector2(float.Parse(token[1..]), 0f);
+                _f.Host.PointerMove(pointer.X, pointer.Y);
+            }
+        }
+        _f.Host.Step(8);
+
+        Assert.Equal(clickCounts, string.Join(",", pad.ClickCounts));
+        Assert.Equal(dragged, pad.Dragged.X, 0.01f);
+        Assert.Equal(dragged > 0f ? 1 : 0, pad.DragsEnded);
+    }
+
+    // Tokens: "+Key"/"-Key" key down/up, "*Key" the system's repeat of a held key, "'c" a typed character, "|" a frame.
+    [Theory]
+    [InlineData("held key", "hello", "+Backspace | | | -Backspace", "hell")]
+    [InlineData("repeat", "hello", "+Backspace *Backspace | *Backspace *Backspace -Backspace", "h")]
+    [InlineData("quick press", "hello", "+Backspace -Backspace +Backspace -Backspace", "hel")]
+    [InlineData("typing then erase", "", "'a 'b +Backspace -Backspace 'c", "ac")]
+    [InlineData("select all then type", "hello", "+LeftControl +A -A -LeftControl 'x", "x")]
+    [InlineData("select all then erase", "hello", "+RightControl +A | -A -RightControl +Delete -Delete", "")]
+    [InlineData("home then type", "hello", "+Home -Home 'x +End -End 'y", "xhelloy")]
+    [InlineData("arrows and delete", "hello", "+Left *Left -Left +Delete *Delete -Delete", "hel")]
+    public void Text_sequences_arrive_in_order(string name, string initial, string sequence, string expected)
+    {
+        _ = name;
+        var go = _f.Create("Field", Vector2.Zero, new Vector2(400, 80));
+        go.AddComponent<Image>();
+        var field = go.AddComponent<InputField>();
+        field.TextComponent = UIFactory.CreateStretched("Text", go.Transform).AddComponent<Text>();
+        field.Text = initial;
+        field.ActivateInputField();
+        _f.Host.Step();
+        foreach (var token in sequence.Split(' '))
+        {
+            if (token == "|") _f.Host.Step();
+            else if (token[0] == '\'') _f.Host.Input.AddTypedCharacter(token[1]);
+            else
+            {
+                var key = Enum.Parse<Key>(token[1..]);
+                if (token[0] == '-') _f.Host.Input.SetKey(key, false);
+                else _f.Host.Input.SetKey(key, true);
+            }
+        }
+        _f.Host.Step(8);
+
+        Assert.Equal(expected, field.Text);
+    }
+
+    [Fact]
+    public void A_press_and_release_inside_one_frame_is_a_press_then_a_release()
+    {
+        _f.Host.Input.SetKey(Key.Enter, true);
+        _f.Host.Input.SetKey(Key.Enter, false);
+        _f.Host.Step();
+        Assert.True(_f.Host.Input.WasKeyPressed(Key.Enter));
+        _f.Host.Step();
+        Assert.True(_f.Host.Input.WasKeyReleased(Key.Enter));
+    }
+}
