@@ -48,7 +48,7 @@ public sealed class PassportShopAgainstSandboxTests : ShopAgainstSandbox
         Assert.True(Top<RewardDialogUIScript>()!._okButton.TryClick());
         Assert.True(_h.StepUntil(() => shop.PurchasedRows.Count == 1), "the held passport is not listed");
         _h.Settle();
-        Assert.Empty(shop.LineupRows.Where(r => r.GameObject.ActiveInHierarchy));
+        Assert.DoesNotContain(shop.LineupRows, r => r.GameObject.ActiveInHierarchy);
         var bought = HeldUntil();
 
         // A day later the shop receives the day's reward as it opens, once.
