@@ -36,6 +36,8 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     private readonly Stack<RectF> _clips = new();
     private readonly FontSystemCache _fonts = new();
+    private readonly LabelCache _labels;
+    private readonly TexturePages _pages;
     private readonly Dictionary<DynamicSpriteFont, float> _baselines = new();
     private GraphicsDevice? _device;
     private SpriteBatch? _batch;
@@ -80,6 +82,8 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public MonoGameRenderer(int width, int height)
     {
+        _labels = new LabelCache(Textures);
+        _pages = new TexturePages(Textures);
         _width = width;
         _height = height;
     }
@@ -105,6 +109,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public void BeginFrame(Color clear)
     {
+        _labels.NextFrame();
         _clips.Clear();
         SetBlendMode(BlendMode.Alpha);
         SetColorChannels(ColorChannels.All);
@@ -127,15 +132,15 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public void DrawTexture(ITexture texture, RectF dest, RectF? source, Color tint)
     {
-        var tex = Native(texture);
-        DrawQuad(tex, dest, SourceRect(tex, source), ToXna(tint));
+        var tex = Native(texture, out var area);
+        DrawQuad(tex, dest, SourceRect(area, source), ToXna(tint));
     }
 
     public void DrawTexture(ITexture texture, RectF dest, RectF? source, Color tint, float rotation, Vector2 origin,
         bool flipX = false, bool flipY = false)
     {
-        var tex = Native(texture);
-        var src = SourceRect(tex, source);
+        var tex = Native(texture, out var area);
+        var src = SourceRect(area, source);
         if (src.Width <= 0 || src.Height <= 0) return;
         var scale = new Xna.Vector2(dest.Width / src.Width, dest.Height / src.Height);
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None)
@@ -147,8 +152,8 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public void DrawNineSlice(ITexture texture, RectF dest, RectF? source, Thickness border, Color tint, bool fillCenter = true)
     {
-        var tex = Native(texture);
-        var src = SourceRect(tex, source);
+        var tex = Native(texture, out var area);
+        var src = SourceRect(area, source);
         var color = ToXna(tint);
         Span<RectF> dests = stackalloc RectF[NineSlice.MaxPieces];
         Span<RectF> sources = stackalloc RectF[NineSlice.MaxPieces];
@@ -162,7 +167,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public void DrawMesh(ITexture texture, ReadOnlySpan<MeshVertex> vertices, ReadOnlySpan<int> indices, Color tint)
     {
-        var tex = Native(texture);
+        var tex = Native(texture, out var area);
         var triangles = indices.Length / 3;
         if (vertices.IsEmpty || triangles == 0) return;
         Flush();
@@ -171,7 +176,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         for (var i = 0; i < vertices.Length; i++)
         {
             var v = vertices[i];
-            _meshVertices[i] = new VertexPositionTexture(new Xna.Vector3(v.Position.X, v.Position.Y, 0f), new Xna.Vector2(v.TexCoord.X, v.TexCoord.Y));
+            // Coordinates of a paged texture are of its own area: turned into the page's.
+            var uv = new Xna.Vector2((area.X + v.TexCoord.X * area.Width) / tex.Width, (area.Y + v.TexCoord.Y * area.Height) / tex.Height);
+            _meshVertices[i] = new VertexPositionTexture(new Xna.Vector3(v.Position.X, v.Position.Y, 0f), uv);
         }
         indices[..(triangles * 3)].CopyTo(_meshIndices);
 
@@ -256,9 +263,80 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         if (string.IsNullOrEmpty(text) || style.Size <= 0) return;
         var font = _fonts.Get(style.Font, style.Size, out var rasterScale);
         var s = (scale == default ? Xna.Vector2.One : new Xna.Vector2(scale.X, scale.Y)) * rasterScale;
+        if (Cacheable(style, rotation, scale) && DrawCached(font, text, position, style, s)) return;
         if (style.Italic) BeginSlanted(font, position, rotation, s);
-        var batch = Batch;
+        DrawRun(Batch, font, text, position, style, rotation, s);
+        // The slanted batch ends with its run; the next draw begins an upright one.
+        if (style.Italic) Flush();
+    }
 
+    /// <summary>Runs the label cache holds now; for tests.</summary>
+    public int CachedLabels => _labels.Count;
+
+    /// <summary>Pixels read back to fill the label cache so far; for tests.</summary>
+    public long CachedLabelPixelsRead => _labels.PixelsRead;
+
+    // Upright, unscaled runs with copies to save, drawn plainly over what is there.
+    private bool Cacheable(in TextStyle style, float rotation, Vector2 scale) =>
+        !style.Italic && rotation == 0f && (scale == default || scale == Vector2.One) && ReferenceEquals(_blend, AlphaOver)
+        && (style.Bold || style.Shadow is { Color.A: > 0 } || style is { OutlineColor: not null, OutlineWidth: > 0 });
+
+    /// <summary>Draws the run as one sprite from the label cache, drawing it into the cache first when due; false to draw it directly.</summary>
+    private bool DrawCached(DynamicSpriteFont font, string text, Vector2 position, in TextStyle style, Xna.Vector2 scale)
+    {
+        var (x, fx) = Snap(position.X);
+        var (y, fy) = Snap(position.Y);
+        var key = new LabelCache.Key(text, style, fx, fy);
+        var pad = CachePad(style);
+        if (!_labels.TryGet(key, out var placed))
+        {
+            var width = (int)MathF.Ceiling(font.MeasureString(text).X * scale.X) + 2 * pad;
+            // Lines broken by the text itself each take a line's height.
+            var lines = 1 + text.AsSpan().Count('\n');
+            var height = (int)MathF.Ceiling(font.LineHeight * lines * scale.Y) + 2 * pad;
+            if (!_labels.ShouldStore(key, width, height)) return false;
+            Flush();
+            var device = Device;
+            _labels.BeginStore(device, width, height);
+            var batch = _batch!;
+            batch.Begin(SpriteSortMode.Deferred, AlphaOver, SamplerState.LinearClamp, DepthStencilState.None, _scissorState);
+            var at = new Vector2(pad + fx / (float)LabelFractions, pad + fy / (float)LabelFractions);
+            DrawRun(batch, font, text, at, style, 0f, scale);
+            batch.End();
+            placed = _labels.EndStore(device, key, width, height);
+            device.SetRenderTarget(_target?.Target);
+            ApplyScissor();
+        }
+        Batch.Draw(placed.Page, new Xna.Vector2(x - pad, y - pad), placed.Source, Xna.Color.White);
+        return true;
+    }
+
+    // Quarter pixels: a run's cached picture keeps its sub-pixel placement to within an eighth of a pixel.
+    private const int LabelFractions = 4;
+
+    private static (int Whole, byte Fraction) Snap(float v)
+    {
+        var q = (int)MathF.Round(v * LabelFractions);
+        var whole = (int)MathF.Floor(q / (float)LabelFractions);
+        return (whole, (byte)(q - whole * LabelFractions));
+    }
+
+    /// <summary>Pixels around a cached run for its outline, shadow, bold copy and glyphs that reach past their advance.</summary>
+    private static int CachePad(in TextStyle style)
+    {
+        var reach = style.OutlineColor is not null ? MathF.Max(0f, style.OutlineWidth) : 0f;
+        if (style.Shadow is { } shadow)
+            reach = MathF.Max(reach, MathF.Max(MathF.Abs(shadow.Offset.X), MathF.Abs(shadow.Offset.Y)) + shadow.Widening(style) + MathF.Max(0f, shadow.Softness));
+        if (style.Bold) reach += MathF.Max(1f, style.Size * BoldOffsetPerSize);
+        return (int)MathF.Ceiling(reach + style.Size * GlyphOverhang) + 1;
+    }
+
+    // Share of the size a glyph may reach past its line box or advance.
+    private const float GlyphOverhang = 0.25f;
+
+    /// <summary>The shadow, the outline, the bold copy and the face of a run, in that order.</summary>
+    private static void DrawRun(SpriteBatch batch, DynamicSpriteFont font, string text, Vector2 position, in TextStyle style, float rotation, Xna.Vector2 s)
+    {
         if (style.Shadow is { } shadow) DrawShadow(batch, font, text, position, style, shadow, rotation, s);
 
         if (style.OutlineColor is { } outline && style.OutlineWidth > 0)
@@ -271,9 +349,6 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             batch.DrawString(font, text, new Xna.Vector2(position.X + shift, position.Y), color, rotation, Xna.Vector2.Zero, s);
         }
         batch.DrawString(font, text, new Xna.Vector2(position.X, position.Y), color, rotation, Xna.Vector2.Zero, s);
-
-        // The slanted batch ends with its run; the next draw begins an upright one.
-        if (style.Italic) Flush();
     }
 
     public Vector2 MeasureText(string text, TextStyle style)
@@ -302,6 +377,14 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         var texture = new Texture2D(Device, width, height);
         texture.SetData(rgba[..(width * height * 4)].ToArray());
         return new MonoGameTexture(texture, name, Textures);
+    }
+
+    public ITexture CreatePagedTexture(int width, int height, ReadOnlySpan<byte> rgba, string name = "")
+    {
+        if (rgba.Length < width * height * 4) throw new ArgumentException("Fewer bytes than width * height * 4.", nameof(rgba));
+        // Sprites queued from a place freed this frame are drawn before the place is written again.
+        Flush();
+        return _pages.Create(Device, width, height, rgba[..(width * height * 4)], name) ?? CreateTexture(width, height, rgba, name);
     }
 
     public ITexture LoadTexture(byte[] encoded, string name = "")
@@ -394,6 +477,8 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         _fonts.Dispose();
+        _labels.Dispose();
+        _pages.Dispose();
         _shapes?.Dispose();
         _batch?.Dispose();
         _scissorState?.Dispose();
@@ -514,15 +599,26 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             new Xna.Vector2(dest.Width / source.Width, dest.Height / source.Height), SpriteEffects.None, 0f);
     }
 
-    private static Xna.Rectangle SourceRect(Texture2D texture, RectF? source) => source is { } s
-        ? new Xna.Rectangle((int)MathF.Round(s.X), (int)MathF.Round(s.Y), (int)MathF.Round(s.Width), (int)MathF.Round(s.Height))
-        : new Xna.Rectangle(0, 0, texture.Width, texture.Height);
+    /// <summary>The source rectangle (null: all of it) of a texture that covers area of its native texture.</summary>
+    private static Xna.Rectangle SourceRect(Xna.Rectangle area, RectF? source) => source is { } s
+        ? new Xna.Rectangle(area.X + (int)MathF.Round(s.X), area.Y + (int)MathF.Round(s.Y), (int)MathF.Round(s.Width), (int)MathF.Round(s.Height))
+        : area;
 
-    private static Texture2D Native(ITexture texture)
+    /// <summary>The native texture to draw, and the area of it the texture covers (all of it, or a page's rectangle).</summary>
+    private static Texture2D Native(ITexture texture, out Xna.Rectangle area)
     {
-        if (texture is not MonoGameTexture m) throw new ArgumentException("The texture belongs to another backend.", nameof(texture));
-        if (m.IsDisposed) throw new ObjectDisposedException(texture.Name);
-        return m.Texture;
+        if (texture.IsDisposed) throw new ObjectDisposedException(texture.Name);
+        switch (texture)
+        {
+            case MonoGameTexture m:
+                area = new Xna.Rectangle(0, 0, m.Texture.Width, m.Texture.Height);
+                return m.Texture;
+            case MonoGamePagedTexture p:
+                area = p.Area;
+                return p.Page;
+            default:
+                throw new ArgumentException("The texture belongs to another backend.", nameof(texture));
+        }
     }
 
     private static Xna.Color ToXna(Color c) => new(c.R, c.G, c.B, c.A);

@@ -113,7 +113,7 @@ public class FishingWindowTests
     }
 
     [WindowFact]
-    public async Task The_refill_offers_150_stamina_for_5_crystals()
+    public async Task The_refill_offers_150_stamina_for_5_crystals_and_at_full_stamina_says_why_it_is_off()
     {
         await using var live = await AnglerAsync();
 
@@ -121,7 +121,10 @@ public class FishingWindowTests
 
         Assert.Contains("150", shot.FindWidget("Dialog-FishingStaminaRecovery/Panel/Description").Text);
         shot.AssertPixels("Dialog-FishingStaminaRecovery/Panel/Description", UITheme.TextPrimary, 10);
-        shot.AssertPixels("Dialog-FishingStaminaRecovery/Panel/Decide", UITheme.Accent, 2000);
+        // The angler's 100 of 100 stamina is full: a refill would be paid for nothing.
+        Assert.False(shot.FindWidget("Dialog-FishingStaminaRecovery/Panel/Decide").Interactable);
+        shot.AssertText("Dialog-FishingStaminaRecovery/Panel/AlreadyFull", ApplicationContext.LocaledTextResource.GetString("[FISHING_STAMINA_ALREADY_FULL]"));
+        shot.AssertPixels("Dialog-FishingStaminaRecovery/Panel/AlreadyFull", UITheme.Danger, 20, tolerance: 48);
     }
 
     [WindowFact]

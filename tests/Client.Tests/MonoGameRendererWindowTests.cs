@@ -15,6 +15,121 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
     // Sizes a smoothly scaled text passes through: rasterised each at its own size they would fill atlas pages.
     private const int SmoothSizes = 600;
 
+    private static readonly Color PagedRed = new(220, 30, 30, 255);
+    private static readonly Color PagedBlue = new(30, 30, 220, 255);
+
+    /// <summary>
+    /// Draws of a red and a blue paged texture (whole, a cut of the blue one, and the red one as a mesh) into a
+    /// target: the device's draw calls for them, the colour at the middle of each, the live pages, and after the
+    /// red one is freed and a third made, the live pages and paged textures; then the right edge of a red texture
+    /// made in the freed blue one's place and stretched, where its last column blends with what lies beside it.
+    /// </summary>
+    private static (long, Color[], int, int, int, Color) PagedTextures(MonoGameRenderer r)
+    {
+        static byte[] Solid(Color c, int w, int h) => Enumerable.Range(0, w * h).SelectMany(_ => new[] { c.R, c.G, c.B, c.A }).ToArray();
+        const string name = "paged test";
+        var red = r.CreatePagedTexture(8, 8, Solid(PagedRed, 8, 8), name);
+        var blue = r.CreatePagedTexture(16, 8, Solid(PagedBlue, 16, 8), name);
+        using var target = r.CreateRenderTarget(100, 20, "paged picture");
+        r.BeginFrame(Color.Black);
+        r.SetRenderTarget(target);
+        r.Clear(Color.Black);
+        r.EndFrame();
+        var before = r.DeviceMetrics.DrawCount;
+        r.SetRenderTarget(target);
+        r.DrawTexture(red, new RectF(0, 0, 20, 20), null, Color.White);
+        r.DrawTexture(blue, new RectF(20, 0, 20, 20), null, Color.White);
+        r.DrawTexture(blue, new RectF(40, 0, 20, 20), new RectF(8, 0, 8, 8), Color.White);
+        r.DrawMesh(red, new MeshVertex[]
+        {
+            new(new System.Numerics.Vector2(60, 0), new System.Numerics.Vector2(0, 0)), new(new System.Numerics.Vector2(80, 0), new System.Numerics.Vector2(1, 0)),
+            new(new System.Numerics.Vector2(60, 20), new System.Numerics.Vector2(0, 1)), new(new System.Numerics.Vector2(80, 20), new System.Numerics.Vector2(1, 1)),
+        }, [0, 1, 2, 2, 1, 3], Color.White);
+        r.EndFrame();
+        // The mesh goes through an effect of its own: a batch of its own.
+        var draws = r.DeviceMetrics.DrawCount - before - 1;
+        var pixels = target.ReadPixels();
+        var seen = new[] { 10, 30, 50, 70 }.Select(x => { var i = (10 * 100 + x) * 4; return new Color(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]); }).ToArray();
+        var pages = r.Textures.Live("texture page");
+        red.Dispose();
+        using var third = r.CreatePagedTexture(8, 8, Solid(PagedRed, 8, 8), name);
+        var (pagesAfterFree, liveAfterFree) = (r.Textures.Live("texture page"), r.Textures.Live(name));
+        blue.Dispose();
+        using var inBluesPlace = r.CreatePagedTexture(8, 8, Solid(PagedRed, 8, 8), name);
+        using var stretched = r.CreateRenderTarget(80, 80, "paged edge");
+        r.BeginFrame(Color.Black);
+        r.SetRenderTarget(stretched);
+        r.Clear(Color.Black);
+        r.DrawTexture(inBluesPlace, new RectF(0, 0, 80, 80), null, Color.White);
+        r.EndFrame();
+        var edge = stretched.ReadPixels();
+        var at = (40 * 80 + 79) * 4;
+        return (draws, seen, pages, pagesAfterFree, liveAfterFree, new Color(edge[at], edge[at + 1], edge[at + 2], edge[at + 3]));
+    }
+
+    // Channel steps a cached label may differ by from its copies drawn one by one (rounding of its divided alpha).
+    private const int LabelTolerance = 3;
+
+    // Pixels a 10-glyph label's trip into the cache may read back: a scratch of about its own size, not a page.
+    private const long LabelReadback = 256 * 128;
+
+    // Blue a stretched paged texture's edge may take from beside it (half of the freed blue's 220 when it is left there).
+    private const int EdgeBlue = 40;
+
+    private sealed record LabelCost(string Label, long FirstSprites, long LaterSprites, int Difference, long PixelsRead, double StoreMs);
+
+    /// <summary>
+    /// Sprites a 10-glyph label (one line, or two broken by the text) costs on its first and third frame in each style, the largest channel
+    /// difference between its first (direct) and third (cached) picture, drawn at a fractional position over a
+    /// coloured ground with half-transparent decorations, and the pixels read back to cache it.
+    /// </summary>
+    private static List<LabelCost> LabelCosts(MonoGameRenderer r)
+    {
+        var ink = new TextStyle(FontLocator.LoadDefault(), 20f, new Color(250, 240, 120, 255));
+        var outline = new Color(200, 40, 40, 160);
+        const string line = "0123456789";
+        var styles = new (string, TextStyle, string)[]
+        {
+            ("plain", ink, line),
+            ("outlined", ink with { OutlineColor = outline, OutlineWidth = 1.5f }, line),
+            ("shadowed", ink with { Shadow = new TextShadow(new Color(20, 20, 120, 140), new System.Numerics.Vector2(2f, 2f), Dilate: 1f) }, line),
+            ("bold", ink with { Bold = true }, line),
+            ("soft shadow, outline", ink with
+            {
+                OutlineColor = outline, OutlineWidth = 1f, Shadow = new TextShadow(new Color(0, 0, 0, 200), new System.Numerics.Vector2(1f, 3f), Softness: 2f),
+            }, line),
+            ("outlined, two lines", ink with { OutlineColor = outline, OutlineWidth = 1.5f }, "01234\n56789"),
+        };
+        var costs = new List<LabelCost>();
+        using var target = r.CreateRenderTarget(240, 90, "label picture");
+        foreach (var (name, style, text) in styles)
+        {
+            var sprites = new long[3];
+            var pictures = new byte[3][];
+            var readBefore = r.CachedLabelPixelsRead;
+            var storeMs = 0.0;
+            for (var frame = 0; frame < 3; frame++)
+            {
+                r.BeginFrame(Color.Black);
+                r.SetRenderTarget(target);
+                r.Clear(new Color(40, 120, 90, 255));
+                r.EndFrame();
+                var before = r.DeviceMetrics.SpriteCount;
+                var watch = Stopwatch.StartNew();
+                r.SetRenderTarget(target);
+                r.DrawText(text, new System.Numerics.Vector2(20.25f, 15.5f), style);
+                r.EndFrame();
+                if (frame == 1) storeMs = watch.Elapsed.TotalMilliseconds;
+                sprites[frame] = r.DeviceMetrics.SpriteCount - before;
+                pictures[frame] = target.ReadPixels();
+            }
+            var difference = 0;
+            for (var i = 0; i < pictures[0].Length; i++) difference = Math.Max(difference, Math.Abs(pictures[0][i] - pictures[2][i]));
+            costs.Add(new LabelCost(name, sprites[0], sprites[2], difference, r.CachedLabelPixelsRead - readBefore, storeMs));
+        }
+        return costs;
+    }
+
     [WindowFact]
     public void Primitives_clip_render_targets_loaded_and_updated_textures_turned_images_slanted_or_shadowed_text_and_frame_captures_reach_the_pixels()
     {
@@ -25,6 +140,8 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
         int width = 0, height = 0;
         long shapeDraws = -1;
         int pagesBefore = -1, pagesAfter = -1, liveTargets = -1, liveAfterDispose = -1;
+        List<LabelCost>? labelCosts = null;
+        (long Draws, Color[] Seen, int PagesLive, int PagesAfterFree, int LiveAfterFree, Color Edge)? paged = null;
         RendererPrimitivesScene? scene = null;
         using (var host = new DesktopHost(new DesktopHostOptions { Title = "renderer primitives" }))
         {
@@ -67,6 +184,9 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
                 r.EndFrame();
                 pagesAfter = r.Textures.Live(MonoGameRenderer.GlyphAtlasName);
 
+                labelCosts = LabelCosts(r);
+                paged = PagedTextures(r);
+
                 liveTargets = r.Textures.Live("frame capture");
                 target.Dispose();
                 liveAfterDispose = r.Textures.Live("frame capture");
@@ -79,6 +199,23 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
         Assert.True(pagesBefore >= 1, "no glyph atlas page counted");
         Assert.Equal(pagesBefore, pagesAfter);
         Assert.Equal((1, 0), (liveTargets, liveAfterDispose));
+        // A label of 10 glyphs: plain, one sprite a glyph; decorated, its copies drawn directly the first frame, then
+        // one cached sprite that looks the same over a coloured ground.
+        Assert.Equal(
+            [("plain", 10L, 10L, 0), ("outlined", 90L, 1L, 0), ("shadowed", 100L, 1L, 0), ("bold", 20L, 1L, 0), ("soft shadow, outline", 340L, 1L, 0),
+                ("outlined, two lines", 90L, 1L, 0)],
+            labelCosts!.Select(static c => (c.Label, c.FirstSprites, c.LaterSprites, c.Difference <= LabelTolerance ? 0 : c.Difference)));
+        output.WriteLine("Label stores: " + string.Join(", ", labelCosts!.Select(static c => $"{c.Label} {c.StoreMs:F2} ms, {c.PixelsRead} px read")));
+        // Caching a label reads back little more than the label, so a screen of new names costs no long frame.
+        Assert.All(labelCosts!, static c => Assert.True(c.PixelsRead <= LabelReadback, $"caching the {c.Label} label read back {c.PixelsRead} pixels"));
+        // Two paged textures share a page: drawn whole, cut and as a mesh they are one batch and show their own
+        // pixels; a freed place is taken again without a new page.
+        var (pagedDraws, seen, pagesLive, pagesAfterFree, liveAfterFree, edge) = paged!.Value;
+        Assert.Equal(1, pagedDraws);
+        Assert.Equal([PagedRed, PagedBlue, PagedBlue, PagedRed], seen);
+        Assert.Equal((1, 1, 2), (pagesLive, pagesAfterFree, liveAfterFree));
+        // A texture in a freed place shows nothing of what was there at its filtered edges.
+        Assert.True(edge.B <= EdgeBlue && edge.R > edge.B, $"the stretched edge of a texture in a freed place is {edge}");
         Color At(float x, float y)
         {
             var i = ((int)y * width + (int)x) * 4;

@@ -72,6 +72,7 @@ public sealed class ColorFilteredRenderer : IRenderer
     public void PushClip(RectF rect) => Inner.PushClip(rect);
     public void PopClip() => Inner.PopClip();
     public ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, string name = "") => Inner.CreateTexture(width, height, rgba, name);
+    public ITexture CreatePagedTexture(int width, int height, ReadOnlySpan<byte> rgba, string name = "") => Inner.CreatePagedTexture(width, height, rgba, name);
     public ITexture LoadTexture(byte[] encoded, string name = "") => Inner.LoadTexture(encoded, name);
     public IRenderTarget CreateRenderTarget(int width, int height, string name = "") => Inner.CreateRenderTarget(width, height, name);
     public void SetRenderTarget(IRenderTarget? target) => Inner.SetRenderTarget(target);

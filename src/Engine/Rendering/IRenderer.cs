@@ -50,6 +50,12 @@ public interface IRenderer
 
     ITexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, string name = "");
 
+    /// <summary>
+    /// A texture that may share a larger page with others made so, so sprites cut from any of them batch
+    /// together; drawn and freed like any texture. A backend without pages makes a texture of its own.
+    /// </summary>
+    ITexture CreatePagedTexture(int width, int height, ReadOnlySpan<byte> rgba, string name = "") => CreateTexture(width, height, rgba, name);
+
     /// <summary>Decodes a PNG or JPEG into a texture.</summary>
     ITexture LoadTexture(byte[] encoded, string name = "");
 

@@ -16,6 +16,7 @@ public sealed class FishingStaminaRecoveryDialog : DialogBase, ICodeTemplate
     public GameObject _currencyDetail = null!;
     public Text _freeCurrency = null!;
     public Text _payCurrency = null!;
+    public Text _alreadyFullText = null!;
     public Button _decideButton = null!;
     public Button _cancelButton = null!;
 
@@ -37,7 +38,10 @@ public sealed class FishingStaminaRecoveryDialog : DialogBase, ICodeTemplate
             UISound.Play(UISound.CancelSE);
             UIManager.Instance.CloseAllDialog();
         }).AddTo(_subscriptions);
-        _decideButton.ChangeInteractableRecursively((long)free + paid >= ConstFishing.STAMINA_RECOVERY_CURRENCY_PAID_COUNT);
+        // A refill of full stamina would be paid for nothing: it is not offered, and the note says why.
+        var full = IsStaminaFull();
+        _alreadyFullText.GameObject.SetActive(full);
+        _decideButton.ChangeInteractableRecursively(!full && (long)free + paid >= ConstFishing.STAMINA_RECOVERY_CURRENCY_PAID_COUNT);
         _recoveryCallback = info.param?.GetValueOrDefault("recoveryCallback") as Action;
         _decideButton.OnClickIntentAsObservable(ButtonClickIntent.IntervalTap).Subscribe(_ =>
         {
@@ -46,6 +50,9 @@ public sealed class FishingStaminaRecoveryDialog : DialogBase, ICodeTemplate
                 .AddTo(_subscriptions);
         }).AddTo(_subscriptions);
     }
+
+    /// <summary>Whether the stamina stands at the player's rank's maximum now, as the server judges a refill.</summary>
+    public static bool IsStaminaFull() => FishingStamina.RankMap() is { } map && FishingStamina.Now(map) >= map.maxStamina;
 
     /// <summary>The server's answer to the refill: the records are the player's, then the completion dialog; its OK tells the opener.</summary>
     internal void Charged(Kelvo.Darv.Api.EndPoints.Fishing.ChargeFishingStaminaApiResponse res)
@@ -93,6 +100,9 @@ public sealed class FishingStaminaRecoveryDialog : DialogBase, ICodeTemplate
         d._currencyDetail = free.Transform.Parent!.GameObject;
         d._possesionNum = UIBuilder.Label(panel, "+" + ConstFishing.STAMINA_RECOVERY_COUNT_FOR_PAID, new Vector2(0f, -110f), new Vector2(540f, 50f),
             UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.Accent, "Restored");
+        d._alreadyFullText = PurchaseDialogParts.Note(panel, "AlreadyFull", -165f, UITheme.Danger);
+        d._alreadyFullText.Value = texts.GetString("[FISHING_STAMINA_ALREADY_FULL]");
+        d._alreadyFullText.GameObject.SetActive(false);
         var (decide, cancel) = PurchaseDialogParts.Buttons(panel, -height / 2f + 70f, "[FISHING_STAMINA_RECOVERY]");
         d._decideButton = decide;
         d._cancelButton = cancel;

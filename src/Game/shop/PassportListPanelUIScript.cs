@@ -66,6 +66,17 @@ public sealed class PassportListPanelUIScript : Component, ICodeTemplate
         }
     }
 
+    /// <summary>
+    /// A lineup row of a passport the player holds: its purchase is the held passport's extension, so the buy
+    /// button follows the held row's state and, while that cannot be bought, says the passport is held.
+    /// </summary>
+    public void ShowHeld(PassportPurchasedInfo held)
+    {
+        if (held.extensionState == PassportExtensionState.Active) return;
+        _buyButton.Interactable = false;
+        _buyButtonText.Value = UIManager.Localized("[PASSPORT_ALREADY_HELD]");
+    }
+
     private void Keep(PassportInfo passport, Action<string> purchase, Action timeOver)
     {
         _passportInfo = passport;

@@ -153,6 +153,7 @@ public sealed partial class PassportShopUIScript : WindowBase, ICodeTemplate
             var row = Row(_lineupScrollItemPlaceholder);
             row.CreateItem(passport, product.metadata.localizedPriceString, InAppPurchaseManager.WholePriceOf(product), OnClickPurchaseButton, ExecuteGetPassportListApi,
                 OpenPassportDetailDialog);
+            if (HeldOf(passport) is { } held) row.ShowHeld(held);
             _passportItemList.Insert(0, row);
         }
         for (var i = _passportPurchasedInfoList.Count - 1; i >= 0; i--)
@@ -176,6 +177,9 @@ public sealed partial class PassportShopUIScript : WindowBase, ICodeTemplate
             _purchasedScrollRect.VerticalNormalizedPosition = 1f;
         }));
     }
+
+    /// <summary>The player's still valid purchase of the passport, if any.</summary>
+    public PassportPurchasedInfo? HeldOf(PassportInfo passport) => _passportPurchasedInfoList.FirstOrDefault(p => p.passportInfo?.id == passport.id);
 
     private static PassportListPanelUIScript Row(Transform parent)
     {
@@ -231,6 +235,8 @@ public sealed partial class PassportShopUIScript : WindowBase, ICodeTemplate
 
     public void OpenPassportDetailDialog(PassportInfo passportInfo, PassportPurchasedInfo? purchasedInfo)
     {
+        // A held passport opened from the lineup shows as held: its validity and whether it can be extended now.
+        purchasedInfo ??= HeldOf(passportInfo);
         var price = _passportItemList.FirstOrDefault(r => r.GetPassportInfo()?.id == passportInfo.id)?.GetPriceText()
                     ?? _purchasedItemList.FirstOrDefault(r => r.GetPassportInfo()?.id == passportInfo.id)?.GetPriceText() ?? "";
         var param = new Dictionary<string, object?>

@@ -126,6 +126,28 @@ public sealed class GrowthScreensTests : IDisposable
         Assert.Equal(max, panel.MaxSettingValue);
         Assert.Equal(startable, panel._startButton.Interactable);
         Assert.Equal(level < cap, screen._reinforcementDetailPanel._afterParameter.ActiveSelf);
+        // At the cap the button says why it is off.
+        Assert.Equal(GrowthScreens.Text(level < cap ? "[REINFORCEMENT_START]" : "[REINFORCEMENT_LEVEL_AT_CAP]"), panel._startButtonLabel!.Value);
+    }
+
+    [Theory]
+    // skill experience, skill breaks (the cap is 5 plus them) -> at the cap
+    [InlineData(1000, 5, true)]
+    [InlineData(30, 5, false)]
+    [InlineData(30, 0, false)]
+    public void A_skill_at_its_cap_takes_no_material_and_its_button_says_so(int skillXp, int skillBreaks, bool atCap)
+    {
+        var master = _world.Master(1, maxLevel: 40);
+        _world.Data.UserReinforcementPointInfo = new UserReinforcementPointInfo { weaponSkillSmall = 50 };
+        var piece = _world.Own(master, level: 10, skillXp: skillXp, skillBreaks: skillBreaks);
+        var screen = UIManager.Instance.OpenWindow<EquipmentReinforcementConfirmationUIScript>(new Dictionary<string, object?> { ["userEquipmentItemInfo"] = piece })!;
+        var panel = screen._skillExpUpSettingPanel;
+
+        panel.NormalTapCallback("RS");
+
+        Assert.Equal(atCap, panel.IsAtCap);
+        Assert.Equal(!atCap, panel._skillReinforcementStartButton.Interactable);
+        Assert.Equal(GrowthScreens.Text(atCap ? "[SKILL_REINFORCEMENT_AT_CAP]" : "[REINFORCEMENT_START]"), panel._skillReinforcementStartButtonLabel!.Value);
     }
 
     [Fact]

@@ -209,16 +209,24 @@ public sealed class FishingScreensTests : IDisposable
     }
 
     [Theory]
-    [InlineData(3, 1, false, "4", "3", "1")]
-    [InlineData(0, 5, true, "5", "0", "5")]
-    [InlineData(1234, 56, true, "1,290", "1,234", "56")]
-    public void The_refill_is_offered_from_5_crystals_free_and_paid_together(int free, int paid, bool enabled, string total, string freeText, string paidText)
+    // crystals free and paid, stamina of 30 -> the refill offered, "already full" shown
+    [InlineData(3, 1, 0, false, false, "4", "3", "1")]
+    [InlineData(0, 5, 29, true, false, "5", "0", "5")]
+    [InlineData(1234, 56, 0, true, false, "1,290", "1,234", "56")]
+    [InlineData(1234, 56, 30, false, true, "1,290", "1,234", "56")]
+    [InlineData(1234, 56, 45, false, true, "1,290", "1,234", "56")]
+    public void The_refill_is_offered_from_5_crystals_free_and_paid_together_while_stamina_is_short(int free, int paid, int stamina, bool enabled, bool fullShown,
+        string total, string freeText, string paidText)
     {
         ApplicationContext.UserData.currency = new CurrencyInfo { free = free, paid = paid };
+        ApplicationContext.UserData.FishingStamina = new UserFishingStaminaInfo { current = stamina, timestamp = Unix(Now) };
 
         var dialog = _f.UI.OpenDialog<FishingStaminaRecoveryDialog>(new Dictionary<string, object?>())!;
 
         Assert.Equal(enabled, dialog._decideButton.Interactable);
+        Assert.Equal(enabled, dialog._decideButton.TryClick());
+        Assert.Equal(fullShown, dialog._alreadyFullText.GameObject.ActiveInHierarchy);
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[FISHING_STAMINA_ALREADY_FULL]"), dialog._alreadyFullText.Value);
         Assert.Equal(total, dialog._usableCurrency.Value);
         Assert.Equal(freeText, dialog._freeCurrency.Value);
         Assert.Equal(paidText, dialog._payCurrency.Value);

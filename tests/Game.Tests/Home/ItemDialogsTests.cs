@@ -140,6 +140,7 @@ public sealed class ItemDialogsTests : IDisposable
     [Theory]
     [InlineData(2995, 1200, 30, "2,995", "<color=#C8321EFF>3,000</color>", "5", true)]
     [InlineData(3000, 1200, 30, "3,000", "3,000", "0", false)]
+    [InlineData(3005, 1200, 30, "3,005", "3,005", "0", false)]
     [InlineData(1000, 0, 4, "1,000", "<color=#C8321EFF>1,005</color>", "2,000", true)]
     public void The_box_extension_shows_the_box_now_after_and_what_is_left(int box, int free, int paid, string before, string after, string remaining, bool canBuy)
     {
@@ -204,13 +205,14 @@ public sealed class ItemDialogsTests : IDisposable
     }
 
     [Theory]
-    // crystals, search points held (of 5), whether the recovery is offered, else the reason it says
-    [InlineData(4, 0, false, "[SEARCH_POINT_RECOVERY_SHORT]")]
-    [InlineData(5, 0, true, null)]
-    [InlineData(100, 4, true, null)]
-    [InlineData(100, 5, false, "[SEARCH_POINT_ALREADY_FULL]")]
-    [InlineData(0, 5, false, "[SEARCH_POINT_ALREADY_FULL]")]
-    public void The_search_point_recovery_is_bought_from_five_crystals_while_points_are_missing_and_says_why_not(int total, int points, bool canBuy, string? reason)
+    // crystals, search points held (of 5), whether the recovery is offered, whether "already full" says why not, whether the shortage is said
+    [InlineData(4, 0, false, false, true)]
+    [InlineData(5, 0, true, false, false)]
+    [InlineData(100, 4, true, false, false)]
+    [InlineData(100, 5, false, true, false)]
+    [InlineData(0, 5, false, true, false)]
+    public void The_search_point_recovery_is_bought_from_five_crystals_while_points_are_missing_and_says_why_not(int total, int points, bool canBuy, bool fullShown,
+        bool shortSaid)
     {
         _user.Data.currency = new CurrencyInfo { free = total, paid = 0 };
         _user.Data.ZoneSearchPoint = new ZoneSearchPointInfo { current = points, timestamp = (int)RecoveryClock.ElapsedSince(0, RecoveryClock.Now()) };
@@ -218,8 +220,11 @@ public sealed class ItemDialogsTests : IDisposable
         var dialog = Open<SearchPointRecoveryDialogUIScript>();
 
         Assert.Equal(canBuy, dialog._buttonDecide.Interactable);
+        Assert.Equal(canBuy, dialog._buttonDecide.TryClick());
         var description = L("[SEARCH_POINT_RECOVERY_MSG_CONFIRMATION]", "5", "5");
-        Assert.Equal(reason is null ? description : description + "\n" + L(reason, "5"), dialog._textDescription.Value);
+        Assert.Equal(shortSaid ? description + "\n" + L("[SEARCH_POINT_RECOVERY_SHORT]", "5") : description, dialog._textDescription.Value);
+        Assert.Equal(fullShown, dialog._textAlreadyFull.GameObject.ActiveInHierarchy);
+        Assert.Equal(L("[SEARCH_POINT_ALREADY_FULL]"), dialog._textAlreadyFull.Value);
     }
 
     [Theory]

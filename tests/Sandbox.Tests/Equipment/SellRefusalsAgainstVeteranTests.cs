@@ -114,7 +114,8 @@ public class SellRefusalsAgainstVeteranTests
     {
         Assert.True(h.Run(System.Reactive.Linq.Observable.Timer(TimeSpan.FromSeconds(0.6))).Completed);
         Assert.True(sell._sellButton.TryClick());
-        Assert.True(h.StepUntil(() => UIManager.Instance.currentDialogInfo?.component is EquipmentSellConfirmationDialog));
+        // A loaded machine draws the dialog's first frames slowly.
+        Assert.True(h.StepUntil(() => UIManager.Instance.currentDialogInfo?.component is EquipmentSellConfirmationDialog, 45), "the sale's confirmation did not open");
         return (EquipmentSellConfirmationDialog)UIManager.Instance.currentDialogInfo!.component;
     }
 

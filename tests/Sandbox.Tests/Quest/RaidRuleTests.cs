@@ -40,7 +40,8 @@ public class RaidRuleTests
     // stored level, sent level (the chosen one less one), reset items -> accepted, level after
     [InlineData(3, 0, 2, true, 1)]
     [InlineData(3, 1, 2, true, 2)]
-    [InlineData(3, 2, 2, true, 3)]
+    // A reset to the stored level would take an item for nothing.
+    [InlineData(3, 2, 2, false, 3)]
     [InlineData(3, 3, 2, false, 3)]
     [InlineData(3, -1, 2, false, 3)]
     [InlineData(3, 0, 0, false, 3)]

@@ -47,9 +47,16 @@ public sealed class PassportShopAgainstSandboxTests : ShopAgainstSandbox
         PayOnTheSheet();
         Assert.True(Top<RewardDialogUIScript>()!._okButton.TryClick());
         Assert.True(_h.StepUntil(() => shop.PurchasedRows.Count == 1), "the held passport is not listed");
-        _h.Settle();
-        Assert.DoesNotContain(shop.LineupRows, r => r.GameObject.ActiveInHierarchy);
         var bought = HeldUntil();
+        // Held now: its lineup row and the detail opened from it offer no second purchase, and say why.
+        var lineup = Assert.Single(shop.LineupRows);
+        Assert.Equal(UIManager.Localized("[PASSPORT_ALREADY_HELD]"), lineup._buyButtonText.Value);
+        Assert.False(lineup._buyButton.TryClick());
+        Assert.True(lineup._thumbnailButton.TryClick());
+        Assert.True(_h.StepUntil(() => Top<PassportDetailDialogUIScript>() is not null), "no passport detail");
+        var detail = Top<PassportDetailDialogUIScript>()!;
+        Assert.False(detail._executeButton.TryClick());
+        Assert.Contains(UIManager.Localized("[EXTENDABLE_COLON]"), detail._basicPeriodTextRight.Value);
 
         // A day later the shop receives the day's reward as it opens, once.
         _h.Server.Clock.Advance(TimeSpan.FromDays(1));
@@ -72,6 +79,7 @@ public sealed class PassportShopAgainstSandboxTests : ShopAgainstSandbox
         // Within its last days the held passport can be extended.
         _h.Server.Clock.Set(bought.AddDays(-2));
         shop = OpenShop();
+        Assert.True(Assert.Single(shop.LineupRows)._buyButton.Interactable, "an extendable passport's lineup row buys the extension");
         shop._tabMenu.ChangeTab((int)PassportShopUIScript.TabType.Purchased);
         _h.Settle();
         var held = Assert.Single(shop.PurchasedRows);

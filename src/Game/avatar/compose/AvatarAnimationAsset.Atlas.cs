@@ -15,19 +15,23 @@ public sealed partial class AvatarAnimationAsset
 
     /// <summary>
     /// Packs the attachments' pictures, in list order, into one texture (2 px apart, at most 2048 a side) and
-    /// describes each as a region named after its attachment; sets <see cref="runtimeAtlasAsset"/>. The
-    /// arguments are hints the packer does not need.
+    /// describes each as a region named after its attachment; sets <see cref="runtimeAtlasAsset"/>. An atlas of
+    /// the full size (a zone's or a battle's avatar, drawn every frame among others) goes on the renderer's shared
+    /// pages, so many avatars draw in one batch; a thumbnail's, drawn once into its picture, keeps a texture of
+    /// its own. Trimming is a hint the packer does not need.
     /// </summary>
     public IObservable<Unit> GetRuntimeAtlasAsset(int runtimeTextureSize, bool enableTrim) => Observable.Defer(() =>
     {
-        _ = runtimeTextureSize;
         _ = enableTrim;
-        runtimeAtlasAsset = BuildAtlas(attachments);
+        runtimeAtlasAsset = BuildAtlas(attachments, paged: runtimeTextureSize >= RUNTIME_ATLAS_MAX_SIZE);
         return Observable.Return(Unit.Default);
     });
 
-    /// <summary>The runtime atlas of the attachments; an empty one (logged) when they cannot be packed or no renderer runs.</summary>
-    public static AvatarAtlasAsset BuildAtlas(List<AttachmentInfo> attachments)
+    /// <summary>
+    /// The runtime atlas of the attachments; an empty one (logged) when they cannot be packed or no renderer runs.
+    /// Paged, the texture is cut to the pictures' extent and made on the renderer's shared pages.
+    /// </summary>
+    public static AvatarAtlasAsset BuildAtlas(List<AttachmentInfo> attachments, bool paged = false)
     {
         var atlas = new AvatarAtlasAsset();
         var packer = new AtlasPacker(RUNTIME_ATLAS_PADDING, RUNTIME_ATLAS_MAX_SIZE, RUNTIME_ATLAS_INITIAL_SIZE);
@@ -55,7 +59,14 @@ public sealed partial class AvatarAnimationAsset
             return atlas;
         }
         int width = packer.Width, height = packer.Height;
-        var texture = renderer.CreateTexture(width, height, packer.BuildPixels(), RUNTIME_TEXTURE_NAME);
+        var pixels = packer.BuildPixels();
+        ITexture texture;
+        if (paged)
+        {
+            (pixels, width, height) = CutToPictures(packer, packed.Count, pixels);
+            texture = renderer.CreatePagedTexture(width, height, pixels, RUNTIME_TEXTURE_NAME);
+        }
+        else texture = renderer.CreateTexture(width, height, pixels, RUNTIME_TEXTURE_NAME);
         var material = new Material(Shader.DefaultSprite) { MainTexture = texture };
         var regions = new List<AvatarAtlasRegion>(packed.Count);
         for (var i = 0; i < packed.Count; i++)
@@ -75,5 +86,22 @@ public sealed partial class AvatarAnimationAsset
         }
         atlas.Initailize(material, regions, material);
         return atlas;
+    }
+
+    /// <summary>The packed page's pixels cut to the corner rectangle that holds every picture.</summary>
+    private static (byte[] Pixels, int Width, int Height) CutToPictures(AtlasPacker packer, int count, byte[] pixels)
+    {
+        var (right, bottom) = (0, 0);
+        for (var i = 0; i < count; i++)
+        {
+            var rect = packer.GetRect(i);
+            right = Math.Max(right, (int)MathF.Ceiling(rect.Right));
+            bottom = Math.Max(bottom, (int)MathF.Ceiling(rect.Bottom));
+        }
+        if (right >= packer.Width && bottom >= packer.Height) return (pixels, packer.Width, packer.Height);
+        var cut = new byte[right * bottom * 4];
+        for (var y = 0; y < bottom; y++)
+            Array.Copy(pixels, y * packer.Width * 4, cut, y * right * 4, right * 4);
+        return (cut, right, bottom);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Reactive.Linq;
 using Kelvo.Darv.Api.EndPoints.Ads;
 using Talvorn.Engine.Core;
@@ -57,18 +56,17 @@ public sealed partial class BattleResultUIScript
             EventConstant.SendGameAnalytics("AdSuccess", AdValues());
             if (answer.afterReinforcementPoint is { } after) ApplicationContext.UserData.UserReinforcementPointInfo = after;
             var gain = answer.monsterDropPoint ?? new Kelvo.Darv.Service.User.UserReinforcementPointInfo();
-            CountUp(_textSeedWeapon, gain.weapon);
-            CountUp(_textSeedGear, gain.armor);
-            CountUp(_textSeedAccessory, gain.accessory);
+            // The labels show the battle's drops; the count starts there, never from the label's text.
+            var shown = Data.monsterDropPoint ?? new Kelvo.Darv.Service.User.UserReinforcementPointInfo();
+            CountUp(_textSeedWeapon, shown.weapon, gain.weapon);
+            CountUp(_textSeedGear, shown.armor, gain.armor);
+            CountUp(_textSeedAccessory, shown.accessory, gain.accessory);
             _adButton.GameObject.SetActive(false);
         }, static _ => { }));
     }
 
-    private static void CountUp(Engine.UI.Text text, int gain)
-    {
-        var now = int.TryParse(text.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+    private static void CountUp(Engine.UI.Text text, int now, int gain) =>
         UIManager.Instance.IncrementNumber(now, now + gain, text, 0.25f, 0.25f, 1.5f, 1.5f, 1.5f, null);
-    }
 
     private Dictionary<string, object?> AdValues() => new()
     {

@@ -42,8 +42,8 @@ public sealed class ItemBoxExtensionDialogUIScript : DialogBase, ICodeTemplate
             ExtensionSlots.ToString(System.Globalization.CultureInfo.InvariantCulture));
         PurchaseDialogParts.ShowBalance(_textCurrencyPossesionNum, _freeCurrency, _payCurrency, _free, _paid);
         _textBeforeBoxNum.Value = MathEx.Comma(box);
-        _textRemainExtensionableBox.Value = texts.GetString("[REMAIN_EXTENSIONABLE_BOX]", MathEx.Comma(MaxBoxSize - box));
-        if (box == MaxBoxSize)
+        _textRemainExtensionableBox.Value = texts.GetString("[REMAIN_EXTENSIONABLE_BOX]", MathEx.Comma(Math.Max(0, MaxBoxSize - box)));
+        if (box >= MaxBoxSize)
         {
             _textNoMoreBoxExtension.GameObject.SetActive(true);
             _buttonDecide.ChangeInteractableRecursively(false);

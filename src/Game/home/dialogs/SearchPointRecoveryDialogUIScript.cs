@@ -17,6 +17,7 @@ public sealed class SearchPointRecoveryDialogUIScript : DialogBase, ICodeTemplat
     public Text _textCurrencyPossesionNum = null!;
     public Text _freeCurrency = null!;
     public Text _payCurrency = null!;
+    public Text _textAlreadyFull = null!;
     public Button _buttonDecide = null!;
     public Button _buttonCancel = null!;
 
@@ -29,14 +30,15 @@ public sealed class SearchPointRecoveryDialogUIScript : DialogBase, ICodeTemplat
         var cost = RecoveryCost.ToString(CultureInfo.InvariantCulture);
         _textDescription.Value = texts.GetString("[SEARCH_POINT_RECOVERY_MSG_CONFIRMATION]", cost, cost);
         PurchaseDialogParts.ShowBalance(_textCurrencyPossesionNum, _freeCurrency, _payCurrency, free, paid);
-        // Full points gain nothing from a recovery: it is not offered.
+        // Full points gain nothing from a recovery: it is not offered, and the note says why.
         var full = userData.ZoneSearchPoint?.IsFullAt(RecoveryClock.Now()) == true;
+        _textAlreadyFull.GameObject.SetActive(full);
         var refusal = RefusalKey(full, (long)free + paid);
         if (refusal is not null)
         {
-            // The buy stays off and the description says why.
             _buttonDecide.ChangeInteractableRecursively(false);
-            _textDescription.Value += "\n" + texts.GetString(refusal, cost);
+            // Full points have their own note; too few crystals are said under the description.
+            if (!full) _textDescription.Value += "\n" + texts.GetString(refusal, cost);
         }
         else
             PurchaseDialogParts.OnBuy(_buttonDecide, Buy);
@@ -79,6 +81,9 @@ public sealed class SearchPointRecoveryDialogUIScript : DialogBase, ICodeTemplat
         PurchaseDialogParts.Heading(panel, texts.GetString("[SEARCH_POINT_RECOVERY_TITLE]"), height * 0.5f - 56f);
         d._textDescription = PurchaseDialogParts.Description(panel, 120f, 110f);
         (d._textCurrencyPossesionNum, d._freeCurrency, d._payCurrency) = PurchaseDialogParts.Balance(panel, -40f);
+        d._textAlreadyFull = PurchaseDialogParts.Note(panel, "AlreadyFull", -140f, UITheme.Danger);
+        d._textAlreadyFull.Value = texts.GetString("[SEARCH_POINT_ALREADY_FULL]");
+        d._textAlreadyFull.GameObject.SetActive(false);
         (d._buttonDecide, d._buttonCancel) = PurchaseDialogParts.Buttons(panel, -height * 0.5f + 80f);
         return root;
     }

@@ -16,9 +16,10 @@ namespace Talvorn.Sandbox.Api.Equipment;
 ///   stocked material of the base's slot type gives one of its <c>combinedPassiveSkillIds</c> valid for the slot,
 ///   drawn by its weight table from the seeded random source, and charges the material items of the
 ///   <c>CombinedPassiveSkillCostMB</c> of its rarity and element; currency buys the chosen skill at its
-///   <c>needCurrency</c>, free currency first, only for a skill valid for the slot that currency can buy.
+///   <c>needCurrency</c>, free currency first, only for a skill valid for the slot that currency can buy and
+///   whose kind the slot has never held as strong or stronger.
 ///   Every skill set is appended to the slot's history and the base is locked.
-/// - switch: a skill of the slot's history, for the first <c>CombinedPassiveSkillChangeCostMB</c>'s items.
+/// - switch: a skill of the slot's history other than the one set, for the first <c>CombinedPassiveSkillChangeCostMB</c>'s items.
 /// - inheritance: the base receives skills from the target's history of the same slot into its own history;
 ///   a skill the base's history holds at equal or greater strength of its type is refused; each skill costs
 ///   its <c>CombinedPassiveSkillInheritCostMB</c> count of material 10.
@@ -83,6 +84,9 @@ public static class CombineArea
                 var skill = DemoCatalog.Find<CombinedPassiveSkillMB>(request.targetId);
                 if (skill is null || skill.validSlotList?.Contains(master.slot) != true) return call.Refuse("Combine", "That skill cannot go into this slot.");
                 if (skill.needCurrency < 0) return call.Refuse("Combine", "That skill cannot be bought with currency.");
+                // A slot that held this kind as strong or stronger switches back to it for materials instead.
+                if (History(player, item.id, request.targetSlotNo).Any(h => DemoCatalog.Find<CombinedPassiveSkillMB>(h.skillId) is { } held && held.type == skill.type && held.strength >= skill.strength))
+                    return call.Refuse("Combine", "The slot has already held an equal or stronger skill of that kind.");
                 if (!Holdings.TrySpendCurrency(player, skill.needCurrency)) return call.Refuse("Combine", "Not enough currency.");
                 skillId = skill.id;
                 break;
@@ -156,6 +160,8 @@ public static class CombineArea
         if (item is null) return call.Refuse("Combine", "You do not own item " + request.userEquipmentItemId + ".");
         if (History(player, item.id, request.slotNo).All(h => h.skillId != request.passiveSkillId))
             return call.Refuse("Combine", "That slot never had that skill.");
+        if (item.combinedPassiveSkillInfos.Any(s => s.slotNo == request.slotNo && s.skillId == request.passiveSkillId))
+            return call.Refuse("Combine", "That skill is already set in the slot.");
         var costs = DemoCatalog.All<CombinedPassiveSkillChangeCostMB>().FirstOrDefault()?.costs ?? new List<RewardItemMI>();
         if (Lacking(player, costs) is { } lacking) return call.Refuse("Combine", lacking);
         var changed = Spend(player, costs);

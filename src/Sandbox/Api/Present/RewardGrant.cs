@@ -170,6 +170,24 @@ public static class RewardGrant
     public static bool HasRoom(StoredPlayer player, int count) =>
         (player.Record.userEquipmentItemList?.Count ?? 0) + count <= (player.Record.userEquipmentBox?.maxPossesionCount ?? ConstUserEquipmentInfo.FIRST_EQUIPMENT_MAX);
 
+    /// <summary>
+    /// Whether <paramref name="count"/> of the reward would not all reach the holdings: a part, voice or title
+    /// already owned (each is owned once), or a material or ticket stack that would pass its limit.
+    /// </summary>
+    public static bool WouldOverflow(StoredPlayer player, RewardType type, long itemId, long count)
+    {
+        var record = player.Record;
+        return type switch
+        {
+            RewardType.PremiumAvatar => count > 0 && (record.userPremiumAvatarPartList?.Any(p => p.avatarPartId == itemId) ?? false),
+            RewardType.PremiumRPVoice => count > 0 && (record.userPremiumRPVoiceTypeList?.Any(v => v.rPVoiceTypeId == itemId) ?? false),
+            RewardType.UserTitle => count > 0 && (record.userTitleList?.Any(t => t.titleId == itemId) ?? false),
+            RewardType.MaterialItem => (record.materialItemList?.FirstOrDefault(m => m.itemId == itemId)?.itemCount ?? 0) + count > StackLimit,
+            RewardType.QuestTicket => (record.userQuestTicketList?.FirstOrDefault(t => t.ticketId == itemId)?.count ?? 0) + count > StackLimit,
+            _ => false,
+        };
+    }
+
     private static void AddPoints(Kelvo.Darv.Api.EndPoints.User.GetUserDataApiResponse record, RewardType type, MaterialSize size, int count, UserReinforcementPointInfo received)
     {
         var points = record.userReinforcementPoint ??= new UserReinforcementPointInfo();

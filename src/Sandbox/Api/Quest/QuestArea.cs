@@ -287,9 +287,11 @@ public static partial class QuestArea
         if (DemoCatalog.Find<RaidEventMB>(request.raidEventId) is not { } raid) return call.Refuse("Raid", "No such raid.");
         return store.Update(call.Player, p =>
         {
-            // The client sends the chosen level less one: 0 to the stored level less one; one reset item a reset.
+            // The client sends the chosen level less one; the chosen level lies below the stored one, as a reset to
+            // the stored level (or to a floor at or above it) would take a reset item for nothing. One item a reset.
             var progress = Progress(p, raid);
-            if (request.resetLevel < 0 || request.resetLevel > progress.monsterLevel - 1) return call.Refuse("Raid", "That level is out of range.");
+            if (request.resetLevel < 0 || Math.Max(raid.minRaidLevel, request.resetLevel + 1) >= progress.monsterLevel)
+                return call.Refuse("Raid", "Choose a level below the monster's level.");
             var item = DemoCatalog.All<MaterialItemMB>().FirstOrDefault(m => m.category == MaterialItemCategory.RaidLevelResetItem)?.id ?? 0;
             if (item == 0 || !Holdings.TrySpendMaterial(p, item, 1)) return call.Refuse("Raid", "No reset item.");
             progress.monsterLevel = Math.Max(raid.minRaidLevel, request.resetLevel + 1);

@@ -19,12 +19,10 @@ public static class PassportArea
         routes.Add(APIConstants.PASSPORT_LIST, call => store.Read(call.Player, p =>
         {
             var now = call.Now;
-            var held = Active(p, now).ToList();
-            // A passport held is offered only among the held ones, where it is extended; the lineup sells the others.
             return call.Ok(new GetPassportListApiResponse
             {
-                passportInfos = ShopCatalog.Passports.Where(x => held.All(a => a.Passport.id != x.id)).ToList(),
-                passportPurchasedInfos = held.Select(a => Purchased(a.Purchase, a.Passport, now)).ToList(),
+                passportInfos = ShopCatalog.Passports.ToList(),
+                passportPurchasedInfos = Active(p, now).Select(a => Purchased(a.Purchase, a.Passport, now)).ToList(),
             });
         }));
         routes.Add(APIConstants.PURCHASE_PASSPORT, call => store.Update(call.Player, p => Buy(stores, p, call.Read<PurchasePassportApiRequest>(), call)));

@@ -9,7 +9,7 @@ namespace Talvorn.Sandbox.Api.Zone;
 /// <summary>
 /// Whether an exchange may be made, as the server judges it: the entry is offered by the zone or shop named
 /// (a shop in its term and, for event shops, the player's registration window), the entry's own user
-/// condition, the battle power, the count (1 to 999), the stock and the materials. Answers the refusal's
+/// condition, the battle power, the count (1 to 999), the stock, the materials and room for the reward. Answers the refusal's
 /// text, none when the exchange may go ahead.
 /// </summary>
 public static class ExchangeRefusals
@@ -42,6 +42,9 @@ public static class ExchangeRefusals
             if (Holdings.MaterialCount(player, need.itemId) < (long)need.itemCount * request.exchangeCount) return "Not enough materials.";
         if (entry.rewardItem is { type: RewardType.EquipmentItem } reward && !RewardGrant.HasRoom(player, Math.Max(reward.itemCount, 1) * request.exchangeCount))
             return "The equipment box is full.";
+        // Materials are never spent on a reward that cannot all be held.
+        if (entry.rewardItem is { } held && RewardGrant.WouldOverflow(player, held.type, held.itemId, (long)Math.Max(held.itemCount, 1) * request.exchangeCount))
+            return "You already hold the most of that item.";
         return null;
     }
 

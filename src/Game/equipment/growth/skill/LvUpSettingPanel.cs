@@ -91,7 +91,10 @@ public sealed class LvUpSettingPanel : Component
     }
 
     // Something can be bought: a first level has a cost, the points pay it and the cap is not reached.
-    private bool CanStart => _currentMaxLevel != _currentLevel && _requiredPointList.Count > 0 && _possessionPoint >= _consumptionPoint;
+    private bool CanStart => !IsAtCap && _requiredPointList.Count > 0 && _possessionPoint >= _consumptionPoint;
+
+    /// <summary>Whether the level stands at the cap its limit breaks allow.</summary>
+    public bool IsAtCap => _currentLevel >= _currentMaxLevel;
 
     private void BindArrow(Button button, string arrow)
     {
@@ -191,6 +194,8 @@ public sealed class LvUpSettingPanel : Component
         GrowthScreens.SetGrey(_leftArrowButtonImage, true);
         GrowthScreens.SetGrey(_rightArrowButtonImage, _maxSettingValue == UpLevel || _possessionPoint < _consumptionPoint);
         _startButton.ChangeInteractableRecursively(CanStart);
+        // At the cap nothing can be bought: the button says so instead of offering the enhancement.
+        if (_startButtonLabel is not null) _startButtonLabel.Value = GrowthScreens.Text(IsAtCap ? "[REINFORCEMENT_LEVEL_AT_CAP]" : "[REINFORCEMENT_START]");
         _reinforcementDetailPanel.UpdateAfterParameters(_currentLevel + UpLevel);
     }
 

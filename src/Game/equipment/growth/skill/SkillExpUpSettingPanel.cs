@@ -261,6 +261,9 @@ public sealed class SkillExpUpSettingPanel : Component
         _possessionNumberL.Value = (_maxNumberL - _materialNumberL).ToString(c);
     }
 
+    /// <summary>Whether the skill stands at the level its limit breaks allow.</summary>
+    public bool IsAtCap => _currentSkillLevel >= _limitLevel;
+
     public void UpdateMaterialInfo(UserEquipmentItemInfo userEquipmentItemInfo)
     {
         _currentExp = userEquipmentItemInfo.skillXp;
@@ -288,6 +291,9 @@ public sealed class SkillExpUpSettingPanel : Component
         GrowthScreens.SetGrey(_rightCountButtonImgM, _limitLevel == _currentSkillLevel || _maxNumberM == 0);
         GrowthScreens.SetGrey(_rightCountButtonImgL, _limitLevel == _currentSkillLevel || _maxNumberL == 0);
         _skillReinforcementStartButton.ChangeInteractableRecursively(false);
+        // At the skill's cap no material can add anything: the button says so instead of offering the enhancement.
+        if (_skillReinforcementStartButtonLabel is not null)
+            _skillReinforcementStartButtonLabel.Value = GrowthScreens.Text(IsAtCap ? "[SKILL_REINFORCEMENT_AT_CAP]" : "[REINFORCEMENT_START]");
     }
 
     public void SetMaterialButton(Button button, CommonItemData? commonItemData)
