@@ -29,6 +29,8 @@ public sealed partial class Player : IDisposable
     private readonly string _folder;
     private PlayedClient _client;
     private int _step;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private TimeSpan _lastStep;
 
     public Player(string road, LiveSandbox sandbox, params string[] clientArgs)
     {
@@ -40,6 +42,7 @@ public sealed partial class Player : IDisposable
         _display = VirtualDisplay.Start();
         _input = new XTestInput(_display.Name);
         _client = PlayedClient.Start(sandbox, _display, _browser, clientArgs);
+        Log.Add($"   the client served its widgets{Took()}");
     }
 
     /// <summary>
@@ -48,8 +51,11 @@ public sealed partial class Player : IDisposable
     /// </summary>
     public static async Task PlayAsync(string road, string kit, Xunit.Abstractions.ITestOutputHelper output, Action<Player> play)
     {
+        var started = Stopwatch.StartNew();
         await using var sandbox = await LiveSandbox.StartAsync(kit: kit, walkers: Talvorn.Sandbox.SandboxOptions.DefaultWalkers);
+        var sandboxTook = started.Elapsed;
         using var player = new Player(road, sandbox);
+        player.Log.Insert(0, FormattableString.Invariant($"   the sandbox started [{sandboxTook.TotalSeconds:F1} s]"));
         try
         {
             play(player);
@@ -415,7 +421,16 @@ public sealed partial class Player : IDisposable
         _client.Dispose();
         _client = PlayedClient.Start(_sandbox, _display, _browser, _clientArgs);
         _step++;
-        Log.Add($"{_step:D2} {step}");
+        Log.Add($"{_step:D2} {step}{Took()}");
+    }
+
+    // Where a road's time goes: each step's seconds since the one before, and the road's so far.
+    private string Took()
+    {
+        var now = _clock.Elapsed;
+        var took = now - _lastStep;
+        _lastStep = now;
+        return FormattableString.Invariant($" [{took.TotalSeconds:F1} s, at {now.TotalSeconds:F0} s]");
     }
 
     /// <summary>The reason a target cannot be played, or null when a tap at its centre reaches it.</summary>
@@ -538,14 +553,17 @@ public sealed partial class Player : IDisposable
         var watch = Stopwatch.StartNew();
         var last = "";
         var same = 0;
+        var moving = "";
         while (same < 3 && watch.Elapsed < SettleBound)
         {
             var s = Look();
             var now = ScreenSignature(s);
+            if (now != last && last.Length > 0) moving = string.Join(" ", now.Split('\n').Except(last.Split('\n')).Take(3));
             same = now == last ? same + 1 : 0;
             last = now;
             AwaitFrames(2);
         }
+        if (same < 3) Log.Add($"   still moving after {SettleBound.TotalSeconds:F0} s: {moving}");
     }
 
     private static readonly TimeSpan SettleBound = TimeSpan.FromSeconds(8);
@@ -653,7 +671,7 @@ public sealed partial class Player : IDisposable
         var name = $"{_step:D2}-{Slug(step)}.png";
         var widgets = Look();
         File.WriteAllBytes(Path.Combine(_folder, name), _client.Frame());
-        Log.Add($"{_step:D2} {step} -> {name}");
+        Log.Add($"{_step:D2} {step} -> {name}{Took()}");
         foreach (var fault in LabelLayoutCheck.Faults(widgets).Concat(LayerCheck.Faults(widgets)))
             FrameFaults.Add($"{name}: {fault}");
     }
