@@ -190,7 +190,10 @@ public static class BattleRoutes
             if (!m.HasSkeleton || m.RenderState == BattleCharacterAnimation.State.Summon) return false;
             if (m.Animation?.IsSkillClipShowing() == true) return false;
         }
-        return true;
+        // The wave's status bars up: a loaded machine can draw the rigs frames before them.
+        foreach (var m in battle.monsters)
+            if (m.StatusUI is { IsActiveAndEnabled: true }) return true;
+        return false;
     }
 
     private const float ShakeSeen = 0.05f;

@@ -11,7 +11,8 @@ public class ChatBalloonWindowTests
     {
         await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
 
-        var shot = live.RunRoute(ChatRoutes.ChatBalloon);
+        // A few frames after it shows: a balloon lives a few seconds, and a loaded machine draws slow frames.
+        var shot = live.RunRoute(ChatRoutes.ChatBalloon, frames: 3);
 
         var balloon = shot.Widgets.Widgets.Where(w => w.Text == ChatRoutes.BalloonText && w.Path.Contains("Balloon", StringComparison.Ordinal)
             && !w.Path.Contains("ChatWindow", StringComparison.Ordinal)).ToList();

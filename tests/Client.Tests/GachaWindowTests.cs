@@ -19,8 +19,9 @@ public class GachaWindowTests
         Assert.NotEmpty(banners);
         var banner = RouteScreenshot.RectOf(banners[0]);
         Assert.True(shot.CountPixels(banner, AssetPalette.KindColor("Banner"), 40) > banner.Width * banner.Height * 0.1f, $"the job banner is not drawn ({shot.PngPath})");
-        // The mascot stands in the world below the list.
-        var world = new RectF(0f, shot.Image.Height * 0.45f, shot.Image.Width, shot.Image.Height * 0.4f);
+        // The mascot stands in the world below the tabs: low as it grows in, higher once it hops on to its walk
+        // (a slow frame can carry the shot past the entrance).
+        var world = new RectF(0f, shot.Image.Height * 0.22f, shot.Image.Width, shot.Image.Height * 0.63f);
         Assert.True(shot.CountPixels(world, GachaArt.MascotTone, 30) >= 200, $"no mascot in the world ({shot.PngPath})");
         Assert.Single(live.Server.Requests, r => r.Path == "gacha/list/");
     }

@@ -31,6 +31,18 @@ public static class LabelLayoutCheck
             + " a second and a half: it is meant to cross the bar's name and HP while it shows"),
     ];
 
+    /// <summary>
+    /// Pairs of labels a template draws one over the other as one text: the parts of the two paths that name them
+    /// (the one drawn over first), and why.
+    /// </summary>
+    private static readonly (string Over, string Under, string Why)[] AllowedPairs =
+    [
+        ("Parts-ToastCombatPower/Difference", "Parts-ToastCombatPower/Parentheses",
+            "the battle power's difference is written in the blanks between the toast's parentheses, which frame it"),
+        ("GainEffect/GainGachaPointNumLight", "GainEffect/GainGachaPointNum",
+            "the gained points' light is a faint copy of their text in the same place, their glow"),
+    ];
+
     /// <summary>One line per label that does not fit and per pair of labels of one window over each other; empty when none.</summary>
     public static List<string> Faults(WidgetSnapshotData snapshot)
     {
@@ -42,7 +54,7 @@ public static class LabelLayoutCheck
         for (var i = 0; i < labels.Count; i++)
             for (var j = i + 1; j < labels.Count; j++)
                 if (OwnerOf(labels[i].Widget) == OwnerOf(labels[j].Widget) && Overlap(labels[i].Ink, labels[j].Ink)
-                    && !IsAllowed(labels[i].Widget.Path) && !IsAllowed(labels[j].Widget.Path))
+                    && !IsAllowed(labels[i].Widget.Path) && !IsAllowed(labels[j].Widget.Path) && !IsAllowedPair(labels[i].Widget, labels[j].Widget))
                     faults.Add($"{labels[j].Widget.Path} \"{labels[j].Widget.Text}\" over {labels[i].Widget.Path} \"{labels[i].Widget.Text}\"");
         foreach (var (bar, _) in labels)
         {
@@ -94,6 +106,17 @@ public static class LabelLayoutCheck
     {
         foreach (var (part, _) in Allowed)
             if (("/" + path + "/").Contains("/" + part + "/", StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    // One label written within the other as the template means it, the two of one part (the same path above them).
+    private static bool IsAllowedPair(WidgetRecord a, WidgetRecord b)
+    {
+        foreach (var (over, under, _) in AllowedPairs)
+            foreach (var (x, y) in new[] { (a, b), (b, a) })
+                if (x.Path.EndsWith("/" + over, StringComparison.Ordinal) && y.Path.EndsWith("/" + under, StringComparison.Ordinal)
+                    && x.Path[..^over.Length] == y.Path[..^under.Length])
+                    return true;
         return false;
     }
 

@@ -46,6 +46,9 @@ public sealed class PlayedClient : IDisposable
 
     public byte[] Frame() => _http.GetByteArrayAsync("frame.png").GetAwaiter().GetResult();
 
+    /// <summary>The number of the next frame drawn: a wait for frames asks this, not for the whole snapshot.</summary>
+    public long FrameNumber() => long.Parse(_http.GetStringAsync("frame").GetAwaiter().GetResult(), System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>
     /// The managed heap after a full collection and what the collector holds from the system, in bytes; the
     /// textures alive and those collected undisposed, in all and by name (a JSON object of [live, collected]);

@@ -29,6 +29,8 @@ public sealed partial class Player : IDisposable
     private readonly string _folder;
     private PlayedClient _client;
     private int _step;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private TimeSpan _lastStep;
 
     public Player(string road, LiveSandbox sandbox, params string[] clientArgs)
     {
@@ -40,6 +42,7 @@ public sealed partial class Player : IDisposable
         _display = VirtualDisplay.Start();
         _input = new XTestInput(_display.Name);
         _client = PlayedClient.Start(sandbox, _display, _browser, clientArgs);
+        Log.Add($"   the client served its widgets{Took()}");
     }
 
     /// <summary>
@@ -49,8 +52,11 @@ public sealed partial class Player : IDisposable
     public static async Task PlayAsync(string road, string kit, Xunit.Abstractions.ITestOutputHelper output, Action<Player> play,
         Func<Talvorn.Sandbox.SandboxOptions, Talvorn.Sandbox.SandboxOptions>? configure = null)
     {
+        var started = Stopwatch.StartNew();
         await using var sandbox = await LiveSandbox.StartAsync(kit: kit, walkers: Talvorn.Sandbox.SandboxOptions.DefaultWalkers, configure: configure);
+        var sandboxTook = started.Elapsed;
         using var player = new Player(road, sandbox);
+        player.Log.Insert(0, FormattableString.Invariant($"   the sandbox started [{sandboxTook.TotalSeconds:F1} s]"));
         try
         {
             play(player);
@@ -416,7 +422,16 @@ public sealed partial class Player : IDisposable
         _client.Dispose();
         _client = PlayedClient.Start(_sandbox, _display, _browser, _clientArgs);
         _step++;
-        Log.Add($"{_step:D2} {step}");
+        Log.Add($"{_step:D2} {step}{Took()}");
+    }
+
+    // Where a road's time goes: each step's seconds since the one before, and the road's so far.
+    private string Took()
+    {
+        var now = _clock.Elapsed;
+        var took = now - _lastStep;
+        _lastStep = now;
+        return FormattableString.Invariant($" [{took.TotalSeconds:F1} s, at {now.TotalSeconds:F0} s]");
     }
 
     /// <summary>The reason a target cannot be played, or null when a tap at its centre reaches it.</summary>
@@ -533,31 +548,57 @@ public sealed partial class Player : IDisposable
     private const string NotShown = "its pixels in the frame do not differ from what lies around it";
 
     // For the step's PNG, not as its check: until the screens' widgets stand still for three looks running (a
-    // loading view gone, a panel slid in), or for at most a few seconds.
+    // loading view gone, a panel slid in), or for at most a few seconds. A badge bobbing in place or a caret's
+    // blink counts as still: what moves no more than a few pixels, or only shows and hides, keeps the layout.
     private void Settle()
     {
         var watch = Stopwatch.StartNew();
-        var last = "";
+        Dictionary<string, (int X, int Y)>? last = null;
         var same = 0;
+        var moving = "";
         while (same < 3 && watch.Elapsed < SettleBound)
         {
-            var s = Look();
-            var now = ScreenSignature(s);
-            same = now == last ? same + 1 : 0;
+            var now = Layout(Look());
+            var still = last is not null && Still(last, now, out moving);
+            same = still ? same + 1 : 0;
             last = now;
             AwaitFrames(2);
         }
+        if (same < 3) Log.Add($"   still moving after {SettleBound.TotalSeconds:F0} s: {moving}");
     }
 
     private static readonly TimeSpan SettleBound = TimeSpan.FromSeconds(8);
 
-    private static string ScreenSignature(WidgetSnapshotData s)
+    /// <summary>Pixels a widget may shift between two looks and still count as standing where it stood.</summary>
+    private const int SettleJitter = 6;
+
+    // Each drawn widget's place, by its path and text.
+    private static Dictionary<string, (int X, int Y)> Layout(WidgetSnapshotData s)
     {
-        var b = new StringBuilder();
+        var places = new Dictionary<string, (int X, int Y)>(StringComparer.Ordinal);
         foreach (var w in s.Widgets)
             if (w.Drawn && w.Order is not null)
-                b.Append(w.Path).Append('|').Append((int)w.X).Append(',').Append((int)w.Y).Append('|').Append(w.Text).Append('\n');
-        return b.ToString();
+                places[w.Path + "|" + w.Text] = ((int)w.X, (int)w.Y);
+        return places;
+    }
+
+    // Whether the layout stands: the same texts drawn, nothing moved beyond the jitter. A picture that only showed or
+    // hid (a caret's blink) does not count; what it shows by, a text, does.
+    private static bool Still(Dictionary<string, (int X, int Y)> before, Dictionary<string, (int X, int Y)> now, out string moving)
+    {
+        var moved = new List<string>();
+        foreach (var (key, (x, y)) in now)
+        {
+            if (before.TryGetValue(key, out var was))
+            {
+                if (Math.Abs(was.X - x) > SettleJitter || Math.Abs(was.Y - y) > SettleJitter) moved.Add($"{key} {was.X},{was.Y}->{x},{y}");
+            }
+            else if (!key.EndsWith('|')) moved.Add($"{key} shown");
+        }
+        foreach (var key in before.Keys)
+            if (!key.EndsWith('|') && !now.ContainsKey(key)) moved.Add($"{key} gone");
+        moving = string.Join(" ", moved.Take(3));
+        return moved.Count == 0;
     }
 
     private void AwaitChange(WidgetSnapshotData before, string step, TimeSpan? bound, string? screen = null)
@@ -608,9 +649,9 @@ public sealed partial class Player : IDisposable
 
     private void AwaitFrames(int frames)
     {
-        var start = Look().Frame;
+        var start = _client.FrameNumber();
         var watch = Stopwatch.StartNew();
-        while (Look().Frame < start + frames)
+        while (_client.FrameNumber() < start + frames)
             if (watch.Elapsed > DefaultBound) throw new TimeoutException("the client drew no frame for " + DefaultBound.TotalSeconds + " s:\n" + _client.Tail());
     }
 
@@ -654,7 +695,7 @@ public sealed partial class Player : IDisposable
         var name = $"{_step:D2}-{Slug(step)}.png";
         var widgets = Look();
         File.WriteAllBytes(Path.Combine(_folder, name), _client.Frame());
-        Log.Add($"{_step:D2} {step} -> {name}");
+        Log.Add($"{_step:D2} {step} -> {name}{Took()}");
         foreach (var fault in LabelLayoutCheck.Faults(widgets).Concat(LayerCheck.Faults(widgets)))
             FrameFaults.Add($"{name}: {fault}");
     }

@@ -12,7 +12,8 @@ namespace Talvorn.Client;
 /// <summary>
 /// Serves what the window draws to a test that plays the game ("--snapshot-port"): "GET /widgets" answers the
 /// next drawn frame's widgets as JSON, "GET /frame.png" that frame as a PNG, "GET /memory" the managed heap after
-/// a full collection and the memory the collector holds from the system (for a soak's samples). It listens on the loopback address only and closes any connection
+/// a full collection and the memory the collector holds from the system (for a soak's samples), "GET /frame" the next
+/// drawn frame's number alone (cheap to ask every frame, as a test waiting for frames does). It listens on the loopback address only and closes any connection
 /// from elsewhere; each answer is collected on the loop thread right after a draw.
 /// </summary>
 internal sealed class SnapshotServer : IDisposable
@@ -41,6 +42,7 @@ internal sealed class SnapshotServer : IDisposable
     private const string WidgetsTarget = "/widgets";
     private const string FrameTarget = "/frame.png";
     private const string MemoryTarget = "/memory";
+    private const string FrameNumberTarget = "/frame";
 
     public void Attach(DesktopHost host)
     {
@@ -57,6 +59,11 @@ internal sealed class SnapshotServer : IDisposable
             {
                 var answer = request.Answer;
                 host.CaptureFrame(png => answer.TrySetResult(png));
+                continue;
+            }
+            if (request.Target == FrameNumberTarget)
+            {
+                request.Answer.TrySetResult(Encoding.ASCII.GetBytes(host.FramesRun.ToString(System.Globalization.CultureInfo.InvariantCulture)));
                 continue;
             }
             if (request.Target == MemoryTarget)
@@ -103,15 +110,15 @@ internal sealed class SnapshotServer : IDisposable
             while (await reader.ReadLineAsync(_stop.Token) is { Length: > 0 }) { }
             var parts = requestLine.Split(' ');
             var target = parts.Length >= 2 && parts[0] == "GET" ? parts[1] : "";
-            if (target is not (WidgetsTarget or FrameTarget or MemoryTarget))
+            if (target is not (WidgetsTarget or FrameTarget or MemoryTarget or FrameNumberTarget))
             {
-                await WriteAsync(stream, "404 Not Found", "text/plain", "GET /widgets, /frame.png or /memory\n"u8.ToArray());
+                await WriteAsync(stream, "404 Not Found", "text/plain", "GET /widgets, /frame.png, /frame or /memory\n"u8.ToArray());
                 return;
             }
             var answer = new TaskCompletionSource<byte[]>(TaskCreationOptions.RunContinuationsAsynchronously);
             _requests.Enqueue((target, answer));
             var body = await answer.Task.WaitAsync(AnswerTimeout, _stop.Token);
-            await WriteAsync(stream, "200 OK", target == FrameTarget ? "image/png" : "application/json", body);
+            await WriteAsync(stream, "200 OK", target switch { FrameTarget => "image/png", FrameNumberTarget => "text/plain", _ => "application/json" }, body);
         }
         catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or TimeoutException)
         {

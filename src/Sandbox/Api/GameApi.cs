@@ -259,7 +259,7 @@ public sealed class GameApi
 
         return path switch
         {
-            APIConstants.GET_USERDATA => Ok(_store.Read(player, p => Clone(p.Record)), token),
+            APIConstants.GET_USERDATA => Ok(UserData(player), token),
             APIConstants.USER_MYPAGE => Ok(MyPage(player), token),
             APIConstants.USER_STATUS => Ok(Status(player), token),
             APIConstants.USER_SHOW => ShowOther(player, Read<ShowOtherUserApiRequest>(body), token),
@@ -320,6 +320,15 @@ public sealed class GameApi
         return Ok(new NewSessionApiResponse { sessionToken = session.Token, overrideSocketEndpoint = "" }, session.OnetimeToken);
     }
 
+    // The stored record with the ranking place as the ranking list has it now.
+    private GetUserDataApiResponse UserData(StoredPlayer player)
+    {
+        var position = Friend.FriendArea.BattlePowerPosition(_store, player);
+        var record = _store.Read(player, p => Clone(p.Record));
+        record.ranking = position;
+        return record;
+    }
+
     private GetMyPageDataApiResponse MyPage(StoredPlayer player)
     {
         var now = _store.Clock.UtcNow;
@@ -335,6 +344,7 @@ public sealed class GameApi
         if (other is null)
             return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Not found", "No such player.", token);
         var (following, blocking) = _store.Read(viewer, v => (v.Social.Following.Contains(other.UserId), v.Record.blackListUserId?.Contains(other.UserId) == true));
+        var position = Friend.FriendArea.BattlePowerPosition(_store, other);
         return Ok(_store.Read(other, p => new ShowOtherUserApiResponse
         {
             isFollowing = following,
@@ -351,7 +361,7 @@ public sealed class GameApi
             baseStat = p.Record.baseStat,
             battlePower = (p.Record.battlePower ?? 0),
             maxBattlePower = (p.Record.maxBattlePower ?? 0),
-            ranking = p.Record.ranking,
+            ranking = position,
             titleId = (p.Record.titleId ?? 0),
         }), token);
     }

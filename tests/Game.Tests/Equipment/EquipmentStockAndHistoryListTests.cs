@@ -56,6 +56,26 @@ public class EquipmentStockAndHistoryListTests : IDisposable
     }
 
     [Fact]
+    public void Selling_from_stock_lists_the_picked_kinds_most_held_then_rarest_then_element_from_dark_then_highest_id()
+    {
+        // id: count, rarity, element; 9 is held but not picked.
+        var kinds = new (long Id, int Count, RarityType Rarity, ElementAffinity Element)[]
+        {
+            (1, 5, RarityType.TwoStar, ElementAffinity.Fire), (2, 9, RarityType.OneStar, ElementAffinity.None),
+            (3, 5, RarityType.ThreeStar, ElementAffinity.Water), (4, 5, RarityType.TwoStar, ElementAffinity.Earth),
+            (5, 5, RarityType.TwoStar, ElementAffinity.Wind), (6, 5, RarityType.TwoStar, ElementAffinity.Earth),
+            (7, 5, RarityType.TwoStar, ElementAffinity.Dark), (8, 1, RarityType.FourStar, ElementAffinity.Light),
+            (9, 20, RarityType.FourStar, ElementAffinity.Dark),
+        };
+        foreach (var k in kinds) _f.Master(k.Id, rarity: k.Rarity, element: k.Element);
+        var stock = kinds.Select(k => new UserEquipmentStockInfo { equipmentItemId = k.Id, count = k.Count }).ToList();
+
+        var order = EquipmentStockSellNumberSelectUIScript.PanelOrder(stock, new List<long> { 1, 2, 3, 4, 5, 6, 7, 8 });
+
+        Assert.Equal(new long[] { 2, 3, 7, 6, 4, 5, 1, 8 }, order.Select(r => r.equipmentItemId));
+    }
+
+    [Fact]
     public void The_history_lists_every_master_obtained_at_level_one_element_descending_by_default_with_an_uncounted_release_entry()
     {
         var fire = _f.Master(10, element: ElementAffinity.Fire);

@@ -294,6 +294,21 @@ public sealed class FishingScreensTests : IDisposable
     }
 
     [Fact]
+    public void A_locked_fishing_zone_names_reaching_the_zone_beside_its_rank_so_a_rank_reached_is_not_the_only_reason_read()
+    {
+        ApplicationContext.UserData.FishingRank = new UserFishingRankInfo { rank = 3 };
+        var root = UIBuilder.Root("FishingZones");
+        var button = ZoneSelectButton.Create(root.Transform);
+
+        FishingZoneMenuUIScript.SetFishingButtonData(button, new ZoneMB { id = 300, name = "Quiet Harbour" }, 1, true, false, false);
+
+        var condition = button.GameObject.GetComponentsInChildren<Text>(true).Single(t => t.GameObject.Name == "Condition").Value;
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[FISHING_ZONE_UNLOCKED_CONDITION]", "Quiet Harbour", 1), condition);
+        Assert.Contains("zone", condition.Replace("Quiet Harbour", "", StringComparison.Ordinal), StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("1", condition, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_fishing_zone_is_locked_by_rank_or_an_unopened_zone_and_new_zones_are_added_to_the_viewed_list_once()
     {
         ApplicationContext.UserData.FishingRank = new UserFishingRankInfo { rank = 3 };

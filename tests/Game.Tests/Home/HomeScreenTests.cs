@@ -64,6 +64,18 @@ public sealed class HomeScreenTests
         Assert.Equal("Ranking 12", MyPageUIScript.RankingText(12));
     }
 
+    [Fact]
+    public void The_three_enhancement_point_counts_say_they_are_points()
+    {
+        using var f = new StartupFixture();
+        var page = MyPageUIScript.BuildTemplate();
+        var captions = page.GetComponentsInChildren<Talvorn.Engine.UI.Text>(true)
+            .Where(t => t.GameObject.Name == "Caption" && t.Transform.Parent!.GameObject.Name.EndsWith("Point", StringComparison.Ordinal))
+            .Select(t => t.Value).ToList();
+        Assert.Equal(3, captions.Count);
+        Assert.All(captions, c => Assert.EndsWith(" points", c, StringComparison.Ordinal));
+    }
+
     private static MyPageBannerMB Banner(long id, long priority) => new()
     {
         id = id, priority = priority, startDate = new DateTime(2000, 1, 1), endDate = new DateTime(2100, 1, 1), bannerPath = "UI/Banner/MyPage/" + id,

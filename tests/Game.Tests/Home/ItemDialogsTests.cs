@@ -205,12 +205,14 @@ public sealed class ItemDialogsTests : IDisposable
     }
 
     [Theory]
-    // crystals, search points held (of 5), whether the recovery is offered, whether "already full" says why not
-    [InlineData(4, 0, false, false)]
-    [InlineData(5, 0, true, false)]
-    [InlineData(100, 4, true, false)]
-    [InlineData(100, 5, false, true)]
-    public void The_search_point_recovery_is_bought_from_five_crystals_while_points_are_missing(int total, int points, bool canBuy, bool fullShown)
+    // crystals, search points held (of 5), whether the recovery is offered, whether "already full" says why not, whether the shortage is said
+    [InlineData(4, 0, false, false, true)]
+    [InlineData(5, 0, true, false, false)]
+    [InlineData(100, 4, true, false, false)]
+    [InlineData(100, 5, false, true, false)]
+    [InlineData(0, 5, false, true, false)]
+    public void The_search_point_recovery_is_bought_from_five_crystals_while_points_are_missing_and_says_why_not(int total, int points, bool canBuy, bool fullShown,
+        bool shortSaid)
     {
         _user.Data.currency = new CurrencyInfo { free = total, paid = 0 };
         _user.Data.ZoneSearchPoint = new ZoneSearchPointInfo { current = points, timestamp = (int)RecoveryClock.ElapsedSince(0, RecoveryClock.Now()) };
@@ -219,7 +221,8 @@ public sealed class ItemDialogsTests : IDisposable
 
         Assert.Equal(canBuy, dialog._buttonDecide.Interactable);
         Assert.Equal(canBuy, dialog._buttonDecide.TryClick());
-        Assert.Equal(L("[SEARCH_POINT_RECOVERY_MSG_CONFIRMATION]", "5", "5"), dialog._textDescription.Value);
+        var description = L("[SEARCH_POINT_RECOVERY_MSG_CONFIRMATION]", "5", "5");
+        Assert.Equal(shortSaid ? description + "\n" + L("[SEARCH_POINT_RECOVERY_SHORT]", "5") : description, dialog._textDescription.Value);
         Assert.Equal(fullShown, dialog._textAlreadyFull.GameObject.ActiveInHierarchy);
         Assert.Equal(L("[SEARCH_POINT_ALREADY_FULL]"), dialog._textAlreadyFull.Value);
     }

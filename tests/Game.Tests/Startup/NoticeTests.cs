@@ -76,12 +76,26 @@ public sealed class NoticeTests
         Assert.Equal(NoticeTabType.Common, dialog.CurrentTab);
         Assert.False(dialog.PageShown);
         Assert.True(dialog.NoContentShown);
+        Assert.Equal(UIManager.Localized("[NO_NOTICE]"), dialog.NoContentText);
         Assert.False(dialog.CommonDimmed);
         Assert.True(dialog.BugDimmed);
         dialog.BugTabButton.TryClick();
         Assert.Equal(NoticeTabType.Bug, dialog.CurrentTab);
         Assert.True(dialog.PageShown);
         Assert.False(dialog.NoContentShown);
+    }
+
+    [Fact]
+    public void Only_common_notices_leave_the_known_issues_tab_saying_there_are_no_known_issues()
+    {
+        using var f = new StartupFixture();
+        var dialog = Open(f, new List<NoticeInfo> { Notice(1, 1) });
+        Assert.False(dialog.NoContentShown);
+        dialog.BugTabButton.TryClick();
+        Assert.Equal(NoticeTabType.Bug, dialog.CurrentTab);
+        Assert.True(dialog.NoContentShown);
+        Assert.Equal(UIManager.Localized("[NO_BUG_NOTICE]"), dialog.NoContentText);
+        Assert.NotEqual(UIManager.Localized("[NO_NOTICE]"), dialog.NoContentText);
     }
 
     [Theory]

@@ -45,6 +45,34 @@ public sealed class TemplateTextFitTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Fact]
+    public void No_page_heads_itself_again_under_the_title_bar_with_its_own_title()
+    {
+        using var f = new StartupFixture(540, 960);
+        var texts = ApplicationContext.LocaledTextResource;
+        var faults = new List<string>();
+        var pages = 0;
+        foreach (var type in typeof(UIManager).Assembly.GetTypes())
+        {
+            if (type.GetCustomAttribute<ScreenAttribute>() is not { Layer: ScreenLayer.Page, Title: { Length: > 0 } key }
+                || ResourcePathAttribute.Of(type) is not { } path || !CodeTemplates.TryInstantiate(path, out var instance)) continue;
+            instance.Transform.SetParent(f.UI.dialogParant, worldPositionStays: false);
+            f.Host.Step(2);
+            pages++;
+            var title = texts.GetString(key).Trim();
+            var labels = new List<(Text Label, RectF Ink, string Path)>();
+            Collect(instance.Transform, "", labels);
+            foreach (var (label, _, at) in labels)
+                if (label.GameObject.Name == "Title" && label.Value.Trim() == title)
+                    faults.Add($"{path}: {at} reads \"{title}\", the title bar's text");
+            EngineObject.Destroy(instance);
+            f.Host.Step();
+        }
+
+        Assert.True(pages > 20, pages + " pages");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     private static void Collect(Transform t, string path, List<(Text, RectF, string)> labels)
     {
         if (!t.GameObject.ActiveInHierarchy) return;
@@ -67,8 +95,8 @@ public sealed class TemplateTextFitTests
         return x.Length - common <= 2 && y.Length - common <= 2;
     }
 
-    // Where the laid-out text lies: its size placed in the rect by the alignment, in window pixels.
-    private static RectF Ink(Text label)
+    /// <summary>Where the laid-out text lies: its size placed in the rect by the alignment, in window pixels.</summary>
+    internal static RectF Ink(Text label)
     {
         var rect = UIRects.ScreenRect(label.RectTransform);
         var local = label.RectTransform.Rect;

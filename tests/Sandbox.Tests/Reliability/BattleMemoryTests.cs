@@ -60,7 +60,8 @@ public sealed class BattleMemoryTests(ITestOutputHelper output)
         lock (errors) Assert.DoesNotContain(errors, m => m.Contains("ObjectDisposedException", StringComparison.Ordinal));
         var perBattle = (heap[^1] - heap[WarmUpBattles - 1]) / (Battles - WarmUpBattles);
         Assert.True(perBattle < GrowthPerBattleBound, "the heap grows by " + perBattle / 1024 + " KiB a battle: " + string.Join(", ", heap.Select(h => h / 1024)));
-        var grown = live[^1].Where(e => e.Value - live[WarmUpBattles - 1].GetValueOrDefault(e.Key) > TextureGrowthBound).Select(e => e.Key).ToList();
+        // Against the most any warm-up battle left: a texture freed a frame late moves one count, a leak grows every battle.
+        var grown = live[^1].Where(e => e.Value - live.Take(WarmUpBattles).Max(l => l.GetValueOrDefault(e.Key)) > TextureGrowthBound).Select(e => e.Key).ToList();
         Assert.True(grown.Count == 0, "textures left behind battle after battle: " + string.Join(", ", grown.Select(n => n + " " + string.Join("/", live.Select(l => l.GetValueOrDefault(n))))));
     }
 

@@ -810,6 +810,12 @@ public sealed partial class BattleCharacter
         if (StatusUI is not { } status) return;
         var type = _info.monsterId != 0 ? CommandSkillNamePartsUIScript.TargetType.Monster
             : _info.isPlayerSide ? CommandSkillNamePartsUIScript.TargetType.Self : CommandSkillNamePartsUIScript.TargetType.Other;
+        // A new cast's plate takes the place of one still showing: two never lie over each other.
+        if (SkillNamePlate is { IsDestroyed: false } shown)
+        {
+            shown.GameObject.SetActive(false);
+            Destroy(shown.GameObject);
+        }
         var plate = UIManager.Instance.CreateContent<CommandSkillNamePartsUIScript>(status.Transform);
         plate.SetSkillInfo(type, isEnhanced, skill.name ?? "", skill.elementAffinity, skillLevel, _info.isPlayerSide);
         SkillNamePlate = plate;

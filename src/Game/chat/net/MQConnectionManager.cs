@@ -96,10 +96,10 @@ public static class MQConnectionManager
             EndReconnect();
             if (wasRecovering) ConnectionStateChanged?.Invoke(true);
             return unit;
-        }).Do(static _ => { }, _ =>
+        }).Finally(() =>
         {
-            var lost = EndReconnect();
-            if (wasRecovering || lost) OnLost();
+            // Failed, or left before its end: a loss it was to answer goes to the recovery.
+            if (_reconnecting && (EndReconnect() || wasRecovering)) OnLost();
         });
     });
 

@@ -32,6 +32,28 @@ public sealed class EquipmentStockSellNumberSelectUIScript : WindowBase, ICodeTe
 
     public bool IsSold => _isSold;
 
+    /// <summary>
+    /// The picked kinds' stock records as their panels stand: most held first, then the rarest, then by element
+    /// from Dark down to None (the enumeration's own order), then the highest master id.
+    /// </summary>
+    public static List<UserEquipmentStockInfo> PanelOrder(IEnumerable<UserEquipmentStockInfo>? stock, ICollection<long> picked)
+    {
+        var masters = MasterRecord.GetMasterOf<EquipmentItemMB>();
+        var records = new List<UserEquipmentStockInfo>();
+        foreach (var record in stock ?? Array.Empty<UserEquipmentStockInfo>())
+            if (picked.Contains(record.equipmentItemId)) records.Add(record);
+        records.Sort((a, b) =>
+        {
+            var c = b.count.CompareTo(a.count);
+            var ma = masters.Get(a.equipmentItemId);
+            var mb = masters.Get(b.equipmentItemId);
+            if (c == 0) c = (mb?.rarity ?? 0).CompareTo(ma?.rarity ?? 0);
+            if (c == 0) c = (mb?.elementAffinity ?? 0).CompareTo(ma?.elementAffinity ?? 0);
+            return c != 0 ? c : b.equipmentItemId.CompareTo(a.equipmentItemId);
+        });
+        return records;
+    }
+
     public override void Init(WindowInfo info)
     {
         _titleKey = "[EQUIPMENT_STOCK_SELL]";
@@ -42,19 +64,7 @@ public sealed class EquipmentStockSellNumberSelectUIScript : WindowBase, ICodeTe
         };
         _selectedEquipmentList = info.param?.GetValueOrDefault("selectedEquipmentList") as List<long> ?? new List<long>();
         _callback = info.param?.GetValueOrDefault("callback") as Action<bool>;
-        var masters = MasterRecord.GetMasterOf<EquipmentItemMB>();
-        var records = new List<UserEquipmentStockInfo>();
-        foreach (var record in ApplicationContext.UserData.UserEquipmentStockList ?? new List<UserEquipmentStockInfo>())
-            if (_selectedEquipmentList.Contains(record.equipmentItemId)) records.Add(record);
-        records.Sort((a, b) =>
-        {
-            var c = b.count.CompareTo(a.count);
-            var ma = masters.Get(a.equipmentItemId);
-            var mb = masters.Get(b.equipmentItemId);
-            if (c == 0) c = (mb?.rarity ?? 0).CompareTo(ma?.rarity ?? 0);
-            if (c == 0) c = (mb?.elementAffinity ?? 0).CompareTo(ma?.elementAffinity ?? 0);
-            return c != 0 ? c : b.equipmentItemId.CompareTo(a.equipmentItemId);
-        });
+        var records = PanelOrder(ApplicationContext.UserData.UserEquipmentStockList, _selectedEquipmentList);
         const float panelStep = 184f;
         for (var i = 0; i < records.Count; i++)
         {

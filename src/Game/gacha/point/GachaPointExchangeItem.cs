@@ -73,7 +73,7 @@ public sealed class GachaPointExchangeItem : Component, ICodeTemplate
         c._itemDescription = UIBuilder.Label(root.Transform, "", new Vector2(textX, 0f), new Vector2(340f, 64f), UITheme.FontCaption, TextAnchor.UpperLeft, UITheme.TextPrimary, "ItemDescription");
         c._stockFrameImage = UIBuilder.Frame(root.Transform, "StockFrame", new Vector2(textX + 90f, -62f), new Vector2(170f, 46f), UITheme.TextSecondary);
         c._stockText = UIBuilder.Label(root.Transform, "", new Vector2(textX + 90f, -62f), new Vector2(160f, 42f), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextPrimary, "Stock");
-        var filter = UIBuilder.Fill(root.Transform, "Filter", Vector2.Zero, Size, new Color(8, 10, 18, 190));
+        var filter = UIBuilder.Fill(root.Transform, "Filter", Vector2.Zero, Size, GachaPointSelectButton.FilterColor);
         filter.RaycastTarget = false;
         c._filterMessageText = UIBuilder.Label(filter.Transform, "", UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.TextPrimary, "FilterMessage");
         c._filterImage = filter.GameObject;

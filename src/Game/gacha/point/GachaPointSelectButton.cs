@@ -18,6 +18,9 @@ public sealed class GachaPointSelectButton : Component, ICodeTemplate
     public static readonly Vector2 Size = new(660f, 170f);
     public static readonly Color SoldOutColor = new(232, 72, 86);
 
+    /// <summary>The filter over an item out of reach: dark enough that its reason is read alone, not over the card's own words.</summary>
+    public static readonly Color FilterColor = new(8, 10, 18, 220);
+
     public Button Button = null!;
     public Transform _itemIconPlaceholder = null!;
     public Text _itemNameText = null!;
@@ -151,7 +154,7 @@ public sealed class GachaPointSelectButton : Component, ICodeTemplate
         b._stockFrameImage = UIBuilder.Frame(root.Transform, "StockFrame", new Vector2(Size.X / 2f - 100f, -30f), new Vector2(170f, 48f), UITheme.TextSecondary);
         b._stockText = UIBuilder.Label(root.Transform, "", new Vector2(Size.X / 2f - 100f, -30f), new Vector2(160f, 44f), UITheme.FontCaption,
             TextAnchor.MiddleCenter, UITheme.TextPrimary, "Stock");
-        var filter = UIBuilder.Fill(root.Transform, "Filter", Vector2.Zero, Size, new Color(8, 10, 18, 190));
+        var filter = UIBuilder.Fill(root.Transform, "Filter", Vector2.Zero, Size, FilterColor);
         filter.RaycastTarget = false;
         b._filterMessageText = UIBuilder.Label(filter.Transform, "", Vector2.Zero, new Vector2(Size.X - 40f, Size.Y - 20f), UITheme.FontSubtitle,
             TextAnchor.MiddleCenter, UITheme.TextPrimary, "FilterMessage");

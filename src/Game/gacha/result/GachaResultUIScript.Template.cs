@@ -10,6 +10,9 @@ public sealed partial class GachaResultUIScript
 {
     public static readonly Color ResultBackdrop = new(8, 10, 22);
 
+    // The gain's place in the points pill, left of its end.
+    private const float GainX = 140f;
+
     public static GameObject BuildTemplate()
     {
         var texts = ApplicationContext.LocaledTextResource;
@@ -43,9 +46,10 @@ public sealed partial class GachaResultUIScript
 
         var points = UIBuilder.Pill(root.Transform, "GachaPoint", new Vector2(110f, 375f), new Vector2(420f, 56f), UITheme.Backdrop);
         UIBuilder.Label(points.Transform, texts.GetString("[GACHA_POINT]"), new Vector2(-130f, 0f), new Vector2(140f, 50f), UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.TextSecondary, "Caption");
-        w._gachaPointNumText = UIBuilder.Label(points.Transform, "", new Vector2(40f, 0f), new Vector2(180f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleRight, UITheme.Accent, "GachaPointNum");
+        // The held points end where the gain written after them begins.
+        w._gachaPointNumText = UIBuilder.Label(points.Transform, "", Vector2.Zero, new Vector2(150f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleRight, UITheme.Accent, "GachaPointNum");
         w._gachaPointNumText.Bold = true;
-        var gain = UIBuilder.Rect(points.Transform, "GainEffect", new Vector2(170f, 0f), new Vector2(120f, 50f));
+        var gain = UIBuilder.Rect(points.Transform, "GainEffect", new Vector2(GainX, 0f), new Vector2(120f, 50f));
         w._gainGachaPointNumText = UIBuilder.Label(gain, "", UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.Success, "GainGachaPointNum");
         w._gainGachaPointNumLightText = UIBuilder.Label(gain, "", UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.TextPrimary.WithAlpha(0.4f), "GainGachaPointNumLight");
         w._gainEffect = gain.GameObject.AddComponent<Animator>();
@@ -53,7 +57,7 @@ public sealed partial class GachaResultUIScript
         gainController.AddState("Gain", 1.2f).AddTrack("rise", new CurveKey(0f, -10f), new CurveKey(1.2f, 20f)).AddTransition("Done").AtExitTime(1f);
         gainController.AddState("Done", 1f, loop: true);
         w._gainEffect.Controller = gainController;
-        w._gainEffect.Bind("rise", y => gain.AnchoredPosition = new Vector2(170f, y));
+        w._gainEffect.Bind("rise", y => gain.AnchoredPosition = new Vector2(GainX, y));
         gain.GameObject.SetActive(false);
         w._gachaPointBaseObject = points.GameObject;
         w._gachaPointBaseObject.SetActive(false);

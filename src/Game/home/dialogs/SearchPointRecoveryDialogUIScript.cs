@@ -14,7 +14,6 @@ public sealed class SearchPointRecoveryDialogUIScript : DialogBase, ICodeTemplat
 {
     public const int RecoveryCost = 5;
 
-
     public Text _textDescription = null!;
     public Text _textCurrencyPossesionNum = null!;
     public Text _freeCurrency = null!;
@@ -35,11 +34,21 @@ public sealed class SearchPointRecoveryDialogUIScript : DialogBase, ICodeTemplat
         // Full points gain nothing from a recovery: it is not offered, and the note says why.
         var full = userData.ZoneSearchPoint?.IsFullAt(RecoveryClock.Now()) == true;
         _textAlreadyFull.GameObject.SetActive(full);
-        if ((long)free + paid < RecoveryCost || full) _buttonDecide.ChangeInteractableRecursively(false);
+        var refusal = RefusalKey(full, (long)free + paid);
+        if (refusal is not null)
+        {
+            _buttonDecide.ChangeInteractableRecursively(false);
+            // Full points have their own note; too few crystals are said under the description.
+            if (!full) _textDescription.Value += "\n" + texts.GetString(refusal, cost);
+        }
         else
             PurchaseDialogParts.OnBuy(_buttonDecide, Buy);
         _buttonCancel.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ => CloseWithCancelSound());
     }
+
+    /// <summary>Why the recovery is not offered: the points already full, or too few crystals; none when it is.</summary>
+    public static string? RefusalKey(bool pointsFull, long crystals) =>
+        pointsFull ? "[SEARCH_POINT_ALREADY_FULL]" : crystals < RecoveryCost ? "[SEARCH_POINT_RECOVERY_SHORT]" : null;
 
     public override void Open(DialogInfo info) { }
 

@@ -22,7 +22,6 @@ public sealed partial class PanelMissionUIScript
         back.Color = UITheme.Backdrop;
         var header = UIBuilder.TopBand(root.Transform, "Header", 0f, MissionBaseUIScript.HeaderHeight);
         UIBuilder.StylePanel(header.GameObject.AddComponent<Image>(), PanelStyle.Raised);
-        UIBuilder.Title(header, texts.GetString("[PANEL_MISSION]"), new Vector2(0f, -4f), new Vector2(420f, 64f));
         UIBuilder.Button(header, "Return", texts.GetString("[BACK]"), new Vector2(-260f, -4f), UITheme.SmallButtonSize * 0.9f, ButtonStyle.Secondary,
             UITheme.FontCaption + 2f).OnClick += w.BackButton;
 

@@ -198,7 +198,7 @@ public sealed class QuestJoinUIScript : WindowBase, ICodeTemplate
         var back = UIFactory.CreateStretched("Backdrop", root.Transform).AddComponent<Image>();
         back.Color = UITheme.Backdrop;
         var head = UIBuilder.TopBand(root.Transform, "Head", 110f, 90f);
-        UIBuilder.Title(head, texts.GetString("[TITLE_MATCHMAKING]"), new Vector2(-120f, 0f), new Vector2(400f, 60f));
+        // The title bar names the page; the band holds its list's refresh.
         w._updateListButton = UIBuilder.Button(head, "UpdateList", texts.GetString("[UPDATE_LIST]"), new Vector2(250f, 0f), new Vector2(200f, 70f), ButtonStyle.Primary,
             UITheme.FontCaption);
         var page = UIBuilder.Stretch(root.Transform, "Page");

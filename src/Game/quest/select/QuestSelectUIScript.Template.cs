@@ -29,7 +29,6 @@ public sealed partial class QuestSelectUIScript : ICodeTemplate
         w._areaImage = UIBuilder.Panel(banner, "AreaImage", Vector2.Zero, new Vector2(680f, BannerHeight), PanelStyle.Sunken);
         w._eventBannerImage = UIBuilder.Panel(banner, "EventBanner", Vector2.Zero, new Vector2(680f, BannerHeight), PanelStyle.Sunken);
         w._eventBannerImage.GameObject.SetActive(false);
-        UIBuilder.Title(banner, texts.GetString("[QUEST_SELECT]"), new Vector2(0f, -70f), new Vector2(400f, 56f));
         w._helpButton = UIBuilder.Button(banner, "Help", texts.GetString("[HELP]"), new Vector2(270f, 60f), new Vector2(120f, 60f), ButtonStyle.Secondary);
         w._helpButton.GameObject.SetActive(false);
         w._ticketObj = UIBuilder.Pill(banner, "Ticket", new Vector2(-220f, 60f), new Vector2(220f, 52f), UITheme.SurfaceSunken).GameObject;

@@ -22,6 +22,7 @@ public sealed class NoticeWebViewDialogUIScript : WebViewDialogUIScript, ICodeTe
     private GameObject _commonNoticeButtonFilter = null!;
     private GameObject _bugNoticeButtonFilter = null!;
     private GameObject? _noneContentObj;
+    private Text? _noneContentText;
     private BehaviorSubject<NoticeTabType>? _currentType;
     private Dictionary<NoticeTabType, string?> _urls = new();
     private string? _selectedUrl;
@@ -31,6 +32,9 @@ public sealed class NoticeWebViewDialogUIScript : WebViewDialogUIScript, ICodeTe
     public NoticeTabType CurrentTab => _currentType?.Value ?? NoticeTabType.Common;
     public bool BugBadgeShown => _bugNoticebadge.ActiveSelf;
     public bool NoContentShown => _noneContentObj?.ActiveSelf == true;
+
+    /// <summary>What the no-content display says: the tab's own "nothing here".</summary>
+    public string NoContentText => _noneContentText?.Value ?? "";
     public bool PageShown => _webViewContainer.GameObject.ActiveSelf;
     public Button CommonTabButton => _commonNoticeButton;
     public Button BugTabButton => _bugNoticeButton;
@@ -128,9 +132,15 @@ public sealed class NoticeWebViewDialogUIScript : WebViewDialogUIScript, ICodeTe
         _webViewContainer.GameObject.SetActive(hasContent);
         _webViewObj?.SetVisibility(hasContent);
         if (_noneContentObj is null) return;
+        if (_noneContentText is not null) _noneContentText.Value = NoContentTextOf(tab);
         _noneContentObj.SetActive(!hasContent);
         if (!hasContent) ZerynLogger.LogError("No notices in this, enabling nocontent object");
     }
+
+    // An empty tab says what it lacks: notices, or known issues.
+    private static string NoContentTextOf(NoticeTabType tab) => tab == NoticeTabType.Bug
+        ? ScreenText.Get("[NO_BUG_NOTICE]", "There are no known issues right now.")
+        : ScreenText.Get("[NO_NOTICE]", "There are no notices right now.");
 
     // The date's default text form, to the second; read back by parsing it.
     internal static string DateText(DateTime date) => date.ToString(CultureInfo.InvariantCulture);
@@ -154,7 +164,7 @@ public sealed class NoticeWebViewDialogUIScript : WebViewDialogUIScript, ICodeTe
             UITheme.Badge).GameObject;
         dialog._bugNoticebadge.GetComponent<Image>()!.RaycastTarget = false;
         var none = UIBuilder.Stretch(dialog._innerObj, "NoneContent");
-        UIBuilder.Label(none, ScreenText.Get("[NO_NOTICE]", "There are no notices at the moment."), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.TextSecondary);
+        dialog._noneContentText = UIBuilder.Label(none, NoContentTextOf(NoticeTabType.Common), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.TextSecondary);
         none.GameObject.SetActive(false);
         dialog._noneContentObj = none.GameObject;
         return root;

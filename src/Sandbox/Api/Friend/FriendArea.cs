@@ -12,7 +12,8 @@ using Talvorn.Sandbox.Api.Wire;
 namespace Talvorn.Sandbox.Api.Friend;
 
 /// <summary>
-/// Follows, player search, the black list and rankings. Sandbox rules: lists come in pages of
+/// Follows, player search, the black list and rankings. Sandbox rules: friend lists are sorted as asked
+/// (<see cref="Ordered"/>) and come in pages of
 /// <see cref="PageSize"/> (the black list in pages of <see cref="ConstBlackList.BLACK_LIST_PER_PAGE"/>); a
 /// follow is kept on both players, so it shows in the other's followers; a player follows at most
 /// <see cref="ConstFollow.FOLLOW_FRIEND_LIMIT"/> others (error 83) and never across a block either way
@@ -91,7 +92,7 @@ public static class FriendArea
                     .Where(id => id != me.UserId && !store.Read(me, p => p.Social.Following.Contains(id) || p.Record.blackListUserId?.Contains(id) == true))
                     .Take(ConstFollow.RECOMMENDATION_FRIEND_LIMIT).ToList(),
             };
-            var page = Page(store, me, ids, wanted.page);
+            var page = Page(store, me, ids, wanted.page, PageSize, wanted.sort, wanted.order);
             switch (wanted.type)
             {
                 case FriendRequestType.SameZone: response.sameZone = page; break;
@@ -103,16 +104,39 @@ public static class FriendArea
         return call.Ok(response);
     }
 
-    private static GetFriendResponseInfo Page(PlayerStore store, StoredPlayer me, List<long> ids, int page, int pageSize = PageSize)
+    private static GetFriendResponseInfo Page(PlayerStore store, StoredPlayer me, List<long> ids, int page, int pageSize = PageSize,
+        FriendSortType sort = FriendSortType.None, FriendOrderType order = FriendOrderType.Ascending)
     {
-        var players = ids.Select(store.FindUser).OfType<StoredPlayer>().ToList();
+        var rows = Ordered(ids.Select(store.FindUser).OfType<StoredPlayer>().Select(p => InfoOf(store, p, me)).ToList(), sort, order);
         var index = Math.Max(page, 1) - 1;
         return new GetFriendResponseInfo
         {
-            friendList = players.Skip(index * pageSize).Take(pageSize).Select(p => InfoOf(store, p, me)).ToList(),
-            pageCount = Math.Max(1, (players.Count + pageSize - 1) / pageSize),
-            friendCount = players.Count,
+            friendList = rows.Skip(index * pageSize).Take(pageSize).ToList(),
+            pageCount = Math.Max(1, (rows.Count + pageSize - 1) / pageSize),
+            friendCount = rows.Count,
         };
+    }
+
+    /// <summary>
+    /// A list's rows in the order asked, by battle power, rank, the days since the last access (ascending: the
+    /// most recently seen first) or the time of the follow (the rows' own order, the earliest follow first when
+    /// ascending); descending turns the key round and equal keys go by user id ascending. No key keeps the rows' order.
+    /// </summary>
+    public static List<FriendInfo> Ordered(IReadOnlyList<FriendInfo> rows, FriendSortType sort, FriendOrderType order)
+    {
+        var followed = new Dictionary<FriendInfo, int>(ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < rows.Count; i++) followed[rows[i]] = i;
+        Func<FriendInfo, long>? key = sort switch
+        {
+            FriendSortType.BattlePower => r => r.battlePower,
+            FriendSortType.Rank => r => r.rankLevel,
+            FriendSortType.LastAccess => r => r.accessDay,
+            FriendSortType.LastFollowTime => r => followed[r],
+            _ => null,
+        };
+        if (key is null) return rows.ToList();
+        var byKey = order == FriendOrderType.Descending ? rows.OrderByDescending(key) : rows.OrderBy(key);
+        return byKey.ThenBy(r => r.userId).ToList();
     }
 
     private static ApiResponse<object> Follow(PlayerStore store, AreaCall call)
@@ -194,13 +218,21 @@ public static class FriendArea
     {
         var category = call.Read<GetRankingListApiRequest>().category;
         if (!Enum.IsDefined(category) || category == RankingCategoryType.None) return call.Refuse("Ranking", "Unknown ranking.");
-        var ranked = store.Players()
-            .Select(p => store.Read(p, o => (Player: o, Point: category == RankingCategoryType.BattlePower ? (o.Record.battlePower ?? 0) : ExpertPoints(o))))
-            .OrderByDescending(e => e.Point).ThenBy(e => e.Player.UserId)
+        var ranked = Ranked(store, category)
             .Select((e, i) => new RankingInfo { userId = e.Player.UserId, position = i + 1, point = e.Point, thumbnail = ThumbnailOf(e.Player) })
             .ToList();
         return call.Ok(new GetRankingListApiResponse { topList = ranked.Take(RankingTop).ToList(), aroundUserList = Around(ranked, r => r.userId, call.Player.UserId) });
     }
+
+    /// <summary>The player's place in the battle-power ranking as the ranking list shows it (1 = first); 0 when not listed.</summary>
+    public static int BattlePowerPosition(PlayerStore store, StoredPlayer player) =>
+        Ranked(store, RankingCategoryType.BattlePower).FindIndex(e => e.Player.UserId == player.UserId) + 1;
+
+    // Every player by the category's points, highest first, ties by user id.
+    private static List<(StoredPlayer Player, int Point)> Ranked(PlayerStore store, RankingCategoryType category) => store.Players()
+        .Select(p => store.Read(p, o => (Player: o, Point: category == RankingCategoryType.BattlePower ? (o.Record.battlePower ?? 0) : ExpertPoints(o))))
+        .OrderByDescending(e => e.Point).ThenBy(e => e.Player.UserId)
+        .ToList();
 
     private static ApiResponse<object> FishingRanking(PlayerStore store, AreaCall call)
     {

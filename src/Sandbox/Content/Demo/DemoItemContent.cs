@@ -217,7 +217,8 @@ internal static class DemoItemContent
         imagePath = $"UI/Shop/{id}",
         displayOrder = (int)id,
         startDate = DemoTime.OpenFrom,
-        endDate = DemoTime.OpenUntil,
+        // A special shop shows the time it has left: it closes with the running term.
+        endDate = type == ExchangeItemShopType.Special ? DemoTime.TermUntil : DemoTime.OpenUntil,
         hasDateCondition = type == ExchangeItemShopType.Special,
         zoneExchangeItemIds = offers.ToList(),
         userConditionId = 0,

@@ -36,8 +36,11 @@ internal static class DemoMissionContent
         rank.toCelebrate = true;
         set.Add(rank);
 
-        set.Add(Mission(5, MissionCategoryType.General, MissionType.EventCountable, MissionAchievementType.EventQuestClear, "Festival regular",
-            new[] { 3, 10 }, TransferSpotType.EventZone, ZoneFestival));
+        // An event mission counts down to its festival's end, as its row shows.
+        var festival = Mission(5, MissionCategoryType.General, MissionType.EventCountable, MissionAchievementType.EventQuestClear, "Festival regular",
+            new[] { 3, 10 }, TransferSpotType.EventZone, ZoneFestival);
+        festival.endDate = DemoTime.TermUntil;
+        set.Add(festival);
 
         set.Add(Panel(6, MissionAchievementType.QuestClear, "Clear the first battle", 1, QuestFirstBattle, TransferSpotType.Zone, ZoneMeadowGate));
         set.Add(Panel(7, MissionAchievementType.EquipmentReinforcement, "Reinforce a piece of equipment", 1, 0, TransferSpotType.EquipmentReinforcement, 0));

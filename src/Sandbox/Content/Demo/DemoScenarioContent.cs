@@ -22,7 +22,10 @@ internal static class DemoScenarioContent
     public const string FestivalLanternsEffect = "Effect/ScenarioEffect/FestivalLanterns";
 
     /// <summary>What a quest giver says while its quests are not open yet.</summary>
-    public const long ShortTalkQuestsClosed = 3;
+    // A quest giver's talk while its quests are closed: one per group, spoken in the giver's own name.
+    private const long ShortTalkQuestsClosedBase = 100000;
+
+    public static long ShortTalkQuestsClosed(long questGroupId) => ShortTalkQuestsClosedBase + questGroupId;
 
     public static void Add(DemoTableSet set, IDictionary<long, IReadOnlyList<ScenarioDetailMI>> scenarios)
     {
@@ -54,15 +57,19 @@ internal static class DemoScenarioContent
                 Short("And take a rod to the harbour when you need a rest.", "Old Tam", "Scenario/Face/Guide"),
             },
         });
-        set.Add(new ShortScenarioMB
+        foreach (var group in DemoQuestContent.ZonesWithGroups.SelectMany(z => z.Groups).Where(g => !DemoQuestContent.OpensFromStart(g)).Distinct())
         {
-            id = ShortTalkQuestsClosed,
-            detailList = new List<ShortScenarioDetailMI>
+            var giver = DemoQuestContent.GroupTitle(group);
+            set.Add(new ShortScenarioMB
             {
-                Short("These quests are not open to you yet: the ones before them come first.", "Old Tam", "Scenario/Face/Guide"),
-                Short("New here? The story starts at the Meadow Gate. The zone button takes you there.", "Old Tam", "Scenario/Face/Guide"),
-            },
-        });
+                id = ShortTalkQuestsClosed(group),
+                detailList = new List<ShortScenarioDetailMI>
+                {
+                    Short("These quests are not open to you yet: the ones before them come first.", giver, "Scenario/Face/QuestBoard"),
+                    Short("The zone button shows where the story goes on from here.", giver, "Scenario/Face/QuestBoard"),
+                },
+            });
+        }
 
         set.Add(new GeneralDescriptionMB
         {
@@ -103,7 +110,7 @@ internal static class DemoScenarioContent
             (1003015, null, "Auto-equip", "Auto-equip picks the strongest pieces for your job."),
             (1003020, null, "Support weapons", "A support weapon lends its skill in battle."),
             (1003025, null, "Ready", "Your equipment is set."),
-            (1004005, null, "The zone", "Quests start from the figures around the zone: the marked one is your next."),
+            (1004005, null, "The zone", "Quests start from the figures around the zone: tap one to see its quests."),
             (1005005, null, "Your look", "Change how your avatar looks."),
             (1005010, null, "The avatar screen", "Pick parts and colours, then save."),
             (1005015, null, "The next zone", "A new zone is open: travel there from the zone list."),

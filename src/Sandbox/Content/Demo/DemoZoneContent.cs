@@ -272,7 +272,7 @@ internal static class DemoZoneContent
 
     // A tap on a giver whose quests are still closed plays its short talk; the prologue's is open from the start.
     private static long ClosedTalkOf(long questGroupId) =>
-        DemoQuestContent.OpensFromStart(questGroupId) ? 0 : DemoScenarioContent.ShortTalkQuestsClosed;
+        DemoQuestContent.OpensFromStart(questGroupId) ? 0 : DemoScenarioContent.ShortTalkQuestsClosed(questGroupId);
 
     private static ZoneNpcObjectDisplayMB Display(long id, string name, float nameY) =>
         new() { id = id, characterName = BalloonName(name), characterNamePosition = DemoStats.Point(0f, nameY) };

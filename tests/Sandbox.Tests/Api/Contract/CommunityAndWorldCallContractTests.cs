@@ -299,6 +299,10 @@ public class CommunityAndWorldCallContractTests
             _h.Server.Store.Update(Me, m =>
             {
                 (m.Record.materialItemList ??= new List<MaterialItemInfo>()).Add(new MaterialItemInfo { itemId = Talvorn.Sandbox.Content.Demo.DemoIds.MaterialRaidReset, itemCount = 1 });
+                // A reset goes below the monster's level: it stands above the raid's floor.
+                var floor = DemoCatalog.Find<RaidEventMB>(RaidEvent)!.minRaidLevel;
+                (m.Record.raidProgressInfos ??= new List<UserRaidProgressInfo>()).RemoveAll(r => r.raidEventId == RaidEvent);
+                m.Record.raidProgressInfos.Add(new UserRaidProgressInfo { raidEventId = RaidEvent, monsterLevel = Math.Max(floor, 1) + 2, othersClearLevels = new List<int>() });
                 return 0;
             });
 

@@ -1,5 +1,6 @@
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
+using Talvorn.Sandbox.Content.Demo;
 
 namespace Talvorn.Sandbox.Tests.Content.Demo;
 
@@ -43,6 +44,11 @@ internal static class DemoWorldRequirements
         ["daily, standing, event, panel and fishing missions"] = w =>
             new[] { MissionType.Daily, MissionType.RegularCountable, MissionType.EventCountable, MissionType.PanelCountable }.All(t => w.Rows<MissionMB>().Any(m => m.type == t))
             && w.Rows<MissionMB>().Any(m => m.category == MissionCategoryType.Fishing),
+        ["every event mission and dated shop ends within the running term, so its time left reads in days"] = w =>
+            w.Rows<MissionMB>().Where(m => m.type == MissionType.EventCountable).All(m => m.endDate <= DemoTime.TermUntil)
+            && w.Rows<SpecialExchangeItemShopMB>().Where(s => s.hasDateCondition).All(s => s.endDate <= DemoTime.TermUntil),
+        ["a quest giver's talk is spoken in the giver's own name"] = w => w.Rows<ZoneNpcObjectMB>().Where(n => n.questGroupId != 0 && n.shortScenarioId != 0)
+            .All(n => w.Row<ShortScenarioMB>(n.shortScenarioId)!.detailList!.All(d => d.speakerName == DemoQuestContent.GroupTitle(n.questGroupId))),
         ["gacha boxes, shops and offers"] = w => w.Rows<GachaBoxMB>().Count >= 2 && w.Rows<SpecialExchangeItemShopMB>().All(s => s.zoneExchangeItemIds!.Count > 0),
         ["fish and an upgrade path of rods"] = w => w.Rows<FishMB>().Count > 0 && w.Rows<FishingRodMB>().Count(r => r.nextFishingRodId != 0) >= 2,
         ["a roulette for every rod at every depth"] = w => w.Rows<FishingRodMB>().All(r => w.Rows<FishingDifficultyMB>().All(d =>

@@ -24,7 +24,8 @@ public sealed partial class CombineEquipmentUIScript
         // The title, ‹ Back and ✕ are the shell's header over the page; the page starts below them.
         s._userEquipmentPanel = UserEquipmentInfoPanel.Build(root.Transform, EquipmentListUIScript.ChromeTop + 8f);
 
-        var combine = Section(root.Transform, "Combine", SectionTop, CombineHeight, texts.GetString("[COMBINE_EQUIPMENT]"), out s._helpButtonForConbineEquipment);
+        // The title bar reads "Combine": the section is headed by what it holds.
+        var combine = Section(root.Transform, "Combine", SectionTop, CombineHeight, texts.GetString("[COMBINED_PASSIVE_SKILL_SLOT]"), out s._helpButtonForConbineEquipment);
         Slots(combine, "CombineSlots", 150f, s._slotInfoPanelList, withFrame: true);
         BuildMaterialArea(s, combine);
         s._combineButton = UIBuilder.Button(combine, "CombineButton", texts.GetString("[COMBINE_EQUIPMENT]"), new Vector2(0f, -CombineHeight / 2f + 50f),
