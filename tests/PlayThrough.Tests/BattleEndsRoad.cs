@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 namespace Talvorn.PlayThrough.Tests;
 
 /// <summary>
-/// How battles end (the veteran kit, a raid monster found at its level 3): the found raid monster started for others
+/// How battles end (the veteran kit, a raid monster found at its first level): the found raid monster started for others
 /// to join and fought to its fall; the festival's gauntlet left once by the battle menu's Retire, then fought and lost
 /// to its clock; each result shown and left for the zone by its own controls.
 /// </summary>
@@ -31,11 +31,11 @@ public sealed class BattleEndsRoad
         {
             PlayerZone.ArriveAsVeteran(player);
 
-            // The raid: the monster found at level 3 in the hunt menu, started for others to join, and fought to its fall.
+            // The raid: the monster found in the hunt menu, started for others to join, and fought to its fall.
             player.Tap(Look.ButtonStarting("Hunt"), "open the hunt menu");
             player.See(Look.Text("Found raid monster"), "the hunt menu shows the raid monster found");
             player.Tap(Labelled("ZoneSearchMenuUIScript", "Raid"), "open the found raid monster");
-            player.See(Look.TextContaining("Lv.3 Ember Wyrm Raid"), "the dialog names the level 3 Ember Wyrm");
+            player.See(Look.TextContaining("Lv.1 Ember Wyrm Raid"), "the dialog names the level 1 Ember Wyrm");
             player.Tap(Labelled("RaidStartOrDiscardDialogUIScript", "Start"), "start the raid");
             player.Tap(Labelled("RaidRecruitmentConfirmationDialogUIScript", "Decide"), "start it letting other players join");
             player.Fight("fight the Ember Wyrm by taps", BattleResult, TimeSpan.FromMinutes(4));
@@ -59,7 +59,7 @@ public sealed class BattleEndsRoad
             player.Fight("fight the serpents by taps until the clock runs out", BattleResult, TimeSpan.FromMinutes(2));
             player.WaitUntil(s => ResultTitle(s) == "Lose", "the result shows the battle lost", "the gauntlet's result shows no loss");
             player.TapThrough(Look.ZoneClear(), "leave the lost battle's result for the zone by its controls", Bound, ResultWaysOut);
-        }, o => o with { StartRaidLevel = 3, StartRaidStockMinutes = 30 });
+        }, o => o with { StartRaidStockMinutes = 30 });
     }
 
     // The battle header's menu button (its label is the zone's "Menu" as well).
