@@ -57,6 +57,9 @@ public sealed class ScreenDeclarationTests : IDisposable
     public ScreenDeclarationTests(ITestOutputHelper output)
     {
         _out = output;
+        // A call an earlier test's host left out never gets its answer (dropped with that host): it would hold the
+        // zone's calls here, and the loading view with them, for as long as the machine is slow.
+        ApiRequestQueue.Reset();
         CodeTemplates.Register(ResourcePathAttribute.Of(typeof(DeclaredPage))!, DeclaredPage.BuildTemplate);
     }
 
@@ -132,15 +135,18 @@ public sealed class ScreenDeclarationTests : IDisposable
         var init = (Action<ContentOperator.OperationType, FooterUIScript.FooterState>)ui.currentWindowInfo!.parent!.param!["init"]!;
         init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
         _f.Host.StepSeconds(0.5f);
-        // What the zone's arrival opened (its notices) lies over everything, as dialogs do.
-        for (var i = 0; i < 10 && (ui.currentDialogInfo is not null || i < 3); i++)
-        {
-            ui.CloseAllDialog();
-            _f.Host.Step();
-        }
         // The zone has loaded: its field takes taps and the guide layer that held them is down.
         zone.EnableTap(true);
         _f.Host.Step();
+        // What the zone's arrival opened (its notices, the failures of its calls with no server here) lies over
+        // everything, as dialogs and the loading view do: the page is looked at once its calls are all answered.
+        Assert.True(_f.WaitFor(() =>
+        {
+            if (ui.currentDialogInfo is null) return !ui.asyncOpeningDialog && !ui.IsLoadingViewShown && ApiRequestQueue.IsIdle;
+            // Closed dialogs leave with the next frame.
+            ui.CloseAllDialog();
+            return false;
+        }, 30), "the zone's calls still out: " + ApiRequestQueue.WaitingCount + " waiting");
 
         // The title bar reads the declared title.
         var shell = ui.Shell;
