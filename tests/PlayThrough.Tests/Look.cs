@@ -8,29 +8,40 @@ namespace Talvorn.PlayThrough.Tests;
 /// </summary>
 public sealed record Look(string Words, Func<WidgetSnapshotData, WidgetRecord?> Find, bool World = false, bool Clear = false, bool Field = false)
 {
+    /// <summary>
+    /// A step of a chain that paces itself: after a tap on it the next may come only after a pause (a tutorial's guide,
+    /// a page, a talk); or a goal the game may leave by itself (the zone, where bonuses, notices and stories arrive).
+    /// </summary>
+    public bool Paced { get; init; }
+
     /// <summary>A page's visible ways back, the nearest first.</summary>
     public static readonly Look[] WaysBack = [Button("‹ Back"), Button("Back"), Button("Close"), Button("OK"), Button("✕")];
 
     /// <summary>The control the tutorial's finger points at: its copy on the guide layer above the screens (or above the dialogs).</summary>
     public static Look Guide() => new("the control the tutorial's finger points at", s => Selectables(s)
         .Where(b => (b.Path.Contains("/FloatingDialogLayer/", StringComparison.Ordinal) || b.Path.Contains("/FloatingLayer/", StringComparison.Ordinal)) && IsDrawn(s, b))
-        .MaxBy(b => s.Widgets.Where(w => w.Path.StartsWith(b.Path, StringComparison.Ordinal)).Max(w => w.Order ?? -1)));
+        .MaxBy(b => s.Widgets.Where(w => w.Path.StartsWith(b.Path, StringComparison.Ordinal)).Max(w => w.Order ?? -1)))
+    { Paced = true };
 
     /// <summary>The zone with nothing of a tutorial left on it: its Menu button, no guide and no explanation drawn.</summary>
     public static Look ZoneAtRest() => new("the zone's Menu with no tutorial guide left", s =>
-        Guide().Find(s) is null && !s.Widgets.Any(w => w.Window == "GeneralDescription") ? Button("Menu").Find(s) : null);
+        Guide().Find(s) is null && !s.Widgets.Any(w => w.Window == "GeneralDescription") ? Button("Menu").Find(s) : null)
+    { Paced = true };
 
     /// <summary>The zone with nothing over it: at rest, and no window or dialog of its own drawn above.</summary>
     public static Look ZoneClear() => new("the zone with nothing over it", s =>
-        s.Widgets.Any(w => w.Drawn && w.Window is { } on && on != "ZoneUIScript") ? null : ZoneAtRest().Find(s));
+        s.Widgets.Any(w => w.Drawn && w.Window is { } on && on != "ZoneUIScript") ? null : ZoneAtRest().Find(s))
+    { Paced = true };
 
     /// <summary>Whatever box over the zone takes a tap (a talk's box turns on a tap): the largest of them.</summary>
     public static Look OverTheZone() => new("the box over the zone", s => s.Widgets
         .Where(w => w.TakesTaps && w.Drawn && w.Window is { } on && on != "ZoneUIScript" && on != "FooterUIScript")
-        .MaxBy(w => w.Width * w.Height));
+        .MaxBy(w => w.Width * w.Height))
+    { Paced = true };
 
     /// <summary>A page that turns on a tap anywhere (a clear button over the whole of a dialog).</summary>
-    public static Look Page(string words, string window) => new(words, s => Selectables(s).LastOrDefault(b => b.Window == window && b.Name == "ScreenButton"), Clear: true);
+    public static Look Page(string words, string window) =>
+        new(words, s => Selectables(s).LastOrDefault(b => b.Window == window && b.Name == "ScreenButton"), Clear: true) { Paced = true };
 
     /// <summary>A button or toggle that carries a label with this text.</summary>
     public static Look Button(string label) => new($"the button labelled \"{label}\"", s => Selectables(s).FirstOrDefault(b => Labels(s, b).Any(l => Same(l.Text, label))));

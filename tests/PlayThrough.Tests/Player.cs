@@ -18,8 +18,13 @@ public sealed partial class Player : IDisposable
     /// <summary>How long a step waits for the screen to answer; generous, for a loaded machine.</summary>
     public static readonly TimeSpan DefaultBound = TimeSpan.FromSeconds(60);
 
-    /// <summary>Checks, five frames apart, for which a tap-through's goal must stand before it counts as reached.</summary>
-    private const int UntilHeldChecks = 12;
+    /// <summary>
+    /// Checks, five frames apart, for which a tap-through's goal must stand before it counts as reached: long where
+    /// the chain paces itself (a tutorial's guides, pages and talks may pause between their steps; the zone, where
+    /// bonuses, notices and stories come by themselves), shorter where each tap answers at once (a way back to a
+    /// page, a dialog's button) and after the back key.
+    /// </summary>
+    private const int UntilHeldChecks = 12, AnsweredHeldChecks = 6;
 
     private readonly LiveSandbox _sandbox;
     private readonly string[] _clientArgs;
@@ -167,6 +172,7 @@ public sealed partial class Player : IDisposable
     {
         var watch = Stopwatch.StartNew();
         var held = 0;
+        var hold = until.Paced || taps.Any(t => t.Paced) ? UntilHeldChecks : AnsweredHeldChecks;
         var still = (Signature: "", Since: TimeSpan.Zero);
         while (true)
         {
@@ -174,7 +180,7 @@ public sealed partial class Player : IDisposable
             // Held for a while: a chain of guides may pause between its steps.
             if (until.Find(s) is { } found && Problem(s, found, until) is null)
             {
-                if (++held >= UntilHeldChecks) break;
+                if (++held >= hold) break;
                 AwaitFrames(5);
                 continue;
             }
@@ -220,7 +226,8 @@ public sealed partial class Player : IDisposable
         Strike("Escape");
         var watch = Stopwatch.StartNew();
         var held = 0;
-        while (held < UntilHeldChecks)
+        var hold = until.Paced ? UntilHeldChecks : AnsweredHeldChecks;
+        while (held < hold)
         {
             var s = Look();
             if (until.Find(s) is { } found && Problem(s, found, until) is null) held++;

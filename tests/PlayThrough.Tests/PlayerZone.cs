@@ -54,7 +54,8 @@ internal static class PlayerZone
 
     /// <summary>The zone of this name with nothing over it.</summary>
     public static Look ZoneNamed(string name) => new($"the zone {name} with nothing over it", s =>
-        s.Widgets.Any(w => w.Name == "ZoneName" && w.Drawn && w.Text == name) ? Look.ZoneClear().Find(s) : null);
+        s.Widgets.Any(w => w.Name == "ZoneName" && w.Drawn && w.Text == name) ? Look.ZoneClear().Find(s) : null)
+    { Paced = true };
 
     /// <summary>
     /// A zone character whose name is written above it: the tap box straight below the name (the characters of a

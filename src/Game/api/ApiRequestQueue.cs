@@ -11,6 +11,9 @@ internal static class ApiRequestQueue
 
     public static int WaitingCount => Waiting.Count;
 
+    /// <summary>No call is waiting or out.</summary>
+    public static bool IsIdle => _inFlight is null && Waiting.Count == 0;
+
     public static void Enqueue(IQueuedApiCall call, bool first)
     {
         if (first) Waiting.AddFirst(call);

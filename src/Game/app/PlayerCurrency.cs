@@ -5,8 +5,8 @@ namespace Talvorn;
 
 /// <summary>
 /// The one writer of the player's currency. An answer's currency goes to the cached player data and, when the
-/// current window lies under the zone screen, to that screen's header, which keeps it and redraws its amounts;
-/// with no zone screen the cached data alone changes. Main thread only.
+/// current window lies under the zone screen, to the shell's header of that zone, which keeps it and redraws its
+/// amounts; with no zone screen the cached data alone changes. Main thread only.
 /// </summary>
 public static class PlayerCurrency
 {
@@ -44,9 +44,6 @@ public static class PlayerCurrency
     public static void Show(UserData user)
     {
         ArgumentNullException.ThrowIfNull(user);
-        if (user.currency is { } cached && ZoneBelowCurrentWindow()?._zoneHeader is { } header) header.SetCurrency(cached);
+        if (user.currency is { } cached) UIManager.Instance.Shell.ShowCurrency(cached);
     }
-
-    private static ZoneUIScript? ZoneBelowCurrentWindow() =>
-        UIManager.Instance.currentWindowInfo?.FindParent<ZoneUIScript>()?.component as ZoneUIScript;
 }

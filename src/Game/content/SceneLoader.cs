@@ -141,7 +141,7 @@ public static class SceneLoader
 
     internal static void ErrorChangeScene(Exception ex, Component? loadingScreen)
     {
-        if (IsAlive(loadingScreen)) SceneChangeCover.SetSortingOrder(loadingScreen!, -1);
+        if (IsAlive(loadingScreen)) SceneChangeCover.Lower(loadingScreen!);
         ZerynLogger.LogError(ex, LOG_TAG);
         var title = Text("[CONNECTION_CONFIRMATION]");
         var content = string.Format(System.Globalization.CultureInfo.InvariantCulture, ErrorContentFormat, Text("[DISCONNECT_DIALOG_CONTENT]"), StepCode);

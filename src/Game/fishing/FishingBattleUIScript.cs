@@ -16,7 +16,7 @@ namespace Talvorn.UI;
 /// Battles follow one another in this window through the result panel.
 /// </summary>
 [ResourcePath("UI/Window/Window-FishingBattle")]
-[Screen(ScreenLayer.Page, Back = BackKind.None)]
+[Screen(ScreenLayer.Page, Back = BackKind.None, Hides = ScreenHides.Header)]
 public sealed partial class FishingBattleUIScript : WindowBase, ICodeTemplate
 {
     public const string BattleMusic = "Sound/BGM/BGM_000193_SysFishingBattle";
@@ -123,8 +123,6 @@ public sealed partial class FishingBattleUIScript : WindowBase, ICodeTemplate
             UIManager.Instance.CloseWindow();
             return;
         }
-        if (info.FindParent<ZoneUIScript>()?.component is ZoneUIScript zone) zone._zoneHeader?.GameObject.SetActive(false);
-
         _controller = ZoneGameController.Current;
         _random = new Random(unchecked((int)DateTime.UtcNow.Ticks));
         _isDisabledButton = true;
@@ -171,7 +169,6 @@ public sealed partial class FishingBattleUIScript : WindowBase, ICodeTemplate
 
     public override void Close(WindowInfo info)
     {
-        if (info.FindParent<ZoneUIScript>()?.component is ZoneUIScript zone) zone._zoneHeader?.GameObject.SetActive(true);
         Stop();
         _raiseEffect?.Dispose();
         _raiseEffect = null;

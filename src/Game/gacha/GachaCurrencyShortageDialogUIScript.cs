@@ -30,8 +30,7 @@ public sealed class GachaCurrencyShortageDialogUIScript : DialogBase, ICodeTempl
             UISound.Play(UISound.TapSE);
             var ui = UIManager.Instance;
             ui.CloseAllDialog();
-            if (ui.currentWindowInfo?.FindParent<ZoneUIScript>()?.component is ZoneUIScript zone) zone._zoneHeader.ShowBuyCurrencyUI();
-            else _moveFailedCallback?.Invoke();
+            if (ui.currentWindowInfo?.FindParent<ZoneUIScript>() is null || !ui.Shell.ShowBuyCurrency()) _moveFailedCallback?.Invoke();
         });
     }
 

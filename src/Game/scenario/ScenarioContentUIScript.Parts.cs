@@ -107,12 +107,8 @@ public sealed partial class ScenarioContentUIScript
         InputSource.isEnabled = isMainContentActive;
         CameraController.Instance.SetCameraActive(isMainContentActive);
         var ui = UIManager.Instance;
-        if (ui.currentWindowInfo is { } current)
-        {
-            if (current.component is { IsAlive: true } window) window.GameObject.SetActive(isMainContentActive);
-            if (current.FindParent<ZoneUIScript>() is { component: ZoneUIScript zone } && zone._zoneHeader is { } header)
-                header.GameObject.SetActive(isMainContentActive);
-        }
+        if (ui.currentWindowInfo?.component is { IsAlive: true } window) window.GameObject.SetActive(isMainContentActive);
+        ui.Shell.Hide(this, isMainContentActive ? ScreenHides.None : ScreenHides.Header);
         if (!isMainContentActive) SoundManager.Instance.BGM.Stop(isFadeOut: true);
     }
 

@@ -94,7 +94,7 @@ public sealed partial class SystemTutorial
     {
         avatar._appearanceDeckButton.GameObject.SetActive(false);
         avatar._tutorialMessagePanel.SetActive(true);
-        if (zone is not null && zone._zoneHeader._addCurrencyButton is { } add) add.Interactable = false;
+        if (zone is not null) UIManager.Instance.Shell.SetBuyCurrencyEnabled(false);
         if (UIManager.Instance.currentWindowInfo?.FindParent<FooterUIScript>()?.component is not FooterUIScript { Operator: { } operation }) return;
         var screen = avatar.GameObject;
         // The return button is off while the avatar screen shows.

@@ -4,22 +4,20 @@ using Talvorn.Engine.UI;
 
 namespace Talvorn.UI;
 
-/// <summary>The zone screen's header bar and its menu button, which opens the footer over the zone.</summary>
+/// <summary>The zone screen's header band, made by the shell, and its menu button, which opens the footer over the zone.</summary>
 public partial class ZoneUIScript
 {
     private static readonly Vector2 MenuButtonSize = new(150f, 96f);
 
-    public HeaderUIScript _zoneHeader = null!;
     public Button _menuButton = null!;
 
     private void InitMenu(WindowInfo info)
     {
-        // A zone screen built without the bar (a test's) has neither.
-        if (_zoneHeader is not null)
-        {
-            var param = info.param ??= new Dictionary<string, object?>(StringComparer.Ordinal);
-            param.TryAdd("jobId", _zoneHeader.JobId);
-        }
+        // The header band is the shell's, made for this zone; its job is set through the window parameter "jobId".
+        var header = UIManager.Instance.Shell.MakeHeader(this);
+        var param = info.param ??= new Dictionary<string, object?>(StringComparer.Ordinal);
+        param.TryAdd("jobId", header.JobId);
+        // A zone screen built without the button (a test's) has no menu to open.
         if (_menuButton is null) return;
         _menuButton.TapIntent = TapIntent.IntervalTap;
         _menuButton.OnClick += OpenMenu;
@@ -37,7 +35,6 @@ public partial class ZoneUIScript
 
     private static void BuildMenu(GameObject root, ZoneUIScript zone)
     {
-        zone._zoneHeader = UIManager.Instance.CreateContent<HeaderUIScript>(root.Transform);
         zone._menuButton = UIBuilder.Button(root.Transform, "Menu", ApplicationContext.LocaledTextResource.GetString("[MENU]"), Vector2.Zero, MenuButtonSize,
             ButtonStyle.Accent, UITheme.FontButton);
         var rt = zone._menuButton.GameObject.RectTransform();

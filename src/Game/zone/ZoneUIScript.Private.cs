@@ -221,7 +221,7 @@ public partial class ZoneUIScript
         _readyImageInOwnerUI?.GameObject.SetActive(isReady);
         if (_readyButtonTextInOwnerUI is not null) _readyButtonTextInOwnerUI.Value = UIManager.Localized(isReady ? "[CANCEL_KATAKANA]" : "[DECIDE_JOB]");
         SetMenuInteractable(!isReady);
-        _zoneHeader?.SwitchEnableAddCurrencyButton(!isReady);
+        UIManager.Instance.Shell.SetBuyCurrencyEnabled(!isReady);
     }
 
     /// <summary>The member panel's ready state: the ready or job button of the room's mode, its label and mark.</summary>
@@ -240,7 +240,7 @@ public partial class ZoneUIScript
         var label = fixedJobs ? _fixJobReadyButtonText : _readyButtonText;
         if (label is not null) label.Value = UIManager.Localized(isReady ? "[CANCEL_KATAKANA]" : fixedJobs ? "[DECIDE_JOB]" : "[PRIVATE_ROOM_READY]");
         SetMenuInteractable(!isReady);
-        _zoneHeader?.SwitchEnableAddCurrencyButton(!isReady);
+        UIManager.Instance.Shell.SetBuyCurrencyEnabled(!isReady);
     }
 
     /// <summary>Refreshes the panel of the private modes from the room's state.</summary>
@@ -279,7 +279,7 @@ public partial class ZoneUIScript
         _matchingJobStateAnimator?.Play(matching);
         _readyButtonInOwnerUI?.GameObject.SetActive(fixedJobs);
         SetMenuInteractable(!_readyProperty);
-        _zoneHeader?.SwitchEnableAddCurrencyButton(!_readyProperty);
+        UIManager.Instance.Shell.SetBuyCurrencyEnabled(!_readyProperty);
     }
 
     // Ready players out of those who can be: all of them in fixed-job mode, the members alone otherwise.

@@ -22,9 +22,8 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate
     {
         InitZone(info);
         InitMenu(info);
-        // The header and the one title bar are the shell's chrome, drawn over the pages opened on the zone.
+        // The one title bar is the shell's chrome, drawn over the pages opened on the zone.
         var shell = UIManager.Instance.Shell;
-        if (_zoneHeader is not null) shell.Adopt(this, ChromePart.Header, _zoneHeader.GameObject);
         _titleBar = shell.TitleBar;
         shell.Claim(this, ChromePart.TitleBar);
         InitTitle(info);
@@ -75,7 +74,7 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             var child = Transform.GetChild(i);
-            if (child == _zoneHeader?.Transform || child == _titleBar?.Transform || child.GameObject == _pageBand) continue;
+            if (child.GameObject == _pageBand) continue;
             var group = child.GameObject.GetComponent<CanvasGroup>();
             if (group is null)
             {

@@ -1,5 +1,3 @@
-using Kelvo.Darv.Master;
-using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Service.Gacha;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Rendering;
@@ -50,16 +48,15 @@ public sealed class GachaLabelLayoutTests : IDisposable
     [InlineData(false)]
     public void A_point_shop_item_out_of_reach_shows_its_reason_over_a_filter_that_hides_the_card_s_own_words(bool card)
     {
-        var item = new GachaPointExchangeItemInfo
-        {
-            rewardItem = new RewardItemMI { type = RewardType.WeaponPoint, itemId = 7, itemCount = 1 }, requiredPoints = 300, limit = 0,
-        };
+        // No reward: its thumbnail would start a picture's load that outlives the test; the name is written as the reward's would be.
+        var item = new GachaPointExchangeItemInfo { requiredPoints = 300, limit = 0 };
         Component part;
         Text message;
         if (card)
         {
             var exchange = Shown(UIManager.Instance.CreateContent<GachaPointExchangeItem>());
             exchange.CreateItem(item, new UserExchangeGachaPointInfo { gachaBoxId = 1, itemId = 7 });
+            exchange._itemName.Value = "Legendary Staff";
             exchange._filterImage.SetActive(true);
             exchange._filterMessageText.Value = ApplicationContext.LocaledTextResource.GetString("[SHORTAGE_POINT]");
             (part, message) = (exchange, exchange._filterMessageText);
@@ -68,6 +65,7 @@ public sealed class GachaLabelLayoutTests : IDisposable
         {
             var button = Shown(UIManager.Instance.CreateContent<GachaPointSelectButton>());
             button.SetData(item, 50, new UserExchangeGachaPointInfo { gachaBoxId = 1, itemId = 7 }, false);
+            button._itemNameText.Value = "Legendary Staff";
             Assert.True(button.IsFiltered);
             (part, message) = (button, button._filterMessageText);
         }

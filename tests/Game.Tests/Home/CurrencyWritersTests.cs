@@ -7,11 +7,11 @@ public sealed class CurrencyWritersTests
 {
     // A store into the cached currency or a change of its amounts, or a zone header handed one.
     private static readonly Regex Write = new(
-        @"\b(UserData|userData|user)\.currency\s*(=[^=>]|\?\?=)|\bcurrency\.(free|paid)\s*(\+|-)?=[^=]|\bUpdateCurrency\(|_zoneHeader\s*\??\.\s*SetCurrency\b",
+        @"\b(UserData|userData|user)\.currency\s*(=[^=>]|\?\?=)|\bcurrency\.(free|paid)\s*(\+|-)?=[^=]|\bUpdateCurrency\(|\.\s*SetCurrency\s*\(|\bShowCurrency\s*\(",
         RegexOptions.Compiled);
 
-    // The writer, and the header that keeps what it is handed.
-    private static readonly string[] Allowed = { "app/PlayerCurrency.cs", "home/HeaderUIScript.cs" };
+    // The writer, the header that keeps what it is handed and the shell that hands it to the zone's header.
+    private static readonly string[] Allowed = { "app/PlayerCurrency.cs", "home/HeaderUIScript.cs", "ui/shell/ScreenShell.Header.cs" };
 
     [Fact]
     public void Only_the_one_entry_point_writes_the_cached_currency_or_a_zone_header_s()

@@ -89,11 +89,12 @@ public sealed class PlayerCurrencyTests : IDisposable
     private HeaderUIScript OpenZoneWithHeader()
     {
         _user.Data.currency = new CurrencyInfo { free = 100, paid = 5 };
-        var zone = _shell.UI.OpenWindow<ReceivedRewardMergeTests.QuietZoneScreen>()!;
-        zone._zoneHeader = UIManager.Instance.CreateContent<HeaderUIScript>(zone.Transform);
+        _shell.UI.OpenWindow<ReceivedRewardMergeTests.QuietZoneScreen>();
         _shell.Host.Step();
-        Assert.Equal(Drawn(_user.Data.currency), zone._zoneHeader._currencyCount.Value);
-        return zone._zoneHeader;
+        // The shell made the zone its header.
+        var header = _shell.UI.Shell.Header!;
+        Assert.Equal(Drawn(_user.Data.currency), header._currencyCount.Value);
+        return header;
     }
 
     private static string Drawn(CurrencyInfo currency) => MathEx.Comma(currency.free + currency.paid);

@@ -238,7 +238,8 @@ public sealed class ReceivedRewardMergeTests
             return root;
         });
         var zone = underZone ? shell.UI.OpenWindow<QuietZoneScreen>() : null;
-        var header = zone is null ? null : zone._zoneHeader = UIManager.Instance.CreateContent<HeaderUIScript>(zone.Transform);
+        var header = zone is null ? null : shell.UI.Shell.Header;
+        Assert.Equal(underZone, header is not null);
         shell.UI.OpenWindow<RecordingWindow>(ScreenLog.Named("Shop"));
         var data = Cache();
 

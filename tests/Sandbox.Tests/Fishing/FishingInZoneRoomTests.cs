@@ -229,7 +229,8 @@ public sealed class FishingInZoneRoomTests
             current = 2, timestamp = (int)new DateTimeOffset(DateTime.UtcNow).ToUnixTimeSeconds(),
         });
         var menu = OpenMenu(road);
-        var header = ZoneGameController.Current!.ZoneUI!._zoneHeader;
+        Assert.NotNull(ZoneGameController.Current!.ZoneUI);
+        var header = UIManager.Instance.Shell.Header!;
         var currency = road.Server.Store.Read(me, p => p.Record.currency!.free + p.Record.currency.paid);
         var shown = header._currencyCount.Value;
         var stamina = menu.CurrentStamina;

@@ -156,11 +156,22 @@ public sealed class GachaPointShopAgainstSandboxTests
         road.Until(() => UIManager.Instance.currentDialogInfo is null, "every dialog closed");
         var left = SandboxPoints(road);
         Assert.Equal(drawn - 300, left);
+        var bar = UIManager.Instance.Shell.TitleBar;
+        Assert.Equal(UIManager.Localized("[RURAV_POINT_EXCHANGE]"), bar.titleText!.Value);
+        // One title bar names the exchange: the shell's, not a header of the exchange's own besides.
+        var graphics = new List<Engine.UI.DrawnGraphic>();
+        Engine.UI.Events.EventSystem.Current!.CollectDrawOrder(graphics);
+        Assert.Single(graphics, d => d.Drawn && d.Graphic is Engine.UI.Text t && t.Value == bar.titleText.Value);
 
-        UIManager.Instance.CloseWindow();
+        // Back by the shell's control the exchange shows: the result's header reads the result's title again.
+        road.Api.Host.StepSeconds(Engine.UI.Button.DefaultTapInterval + 0.05f);
+        Assert.True(UIManager.Instance.Shell.TapBackControl(shop), "the exchange shows no back control");
         road.Until(() => road.Window<GachaResultUIScript>() is not null, "the result screen again");
         Assert.Same(result, road.Window<GachaResultUIScript>());
         Assert.Equal(MathEx.Comma(left), result._gachaPointNumText.Value);
+        road.Api.Host.Step();
+        Assert.True(bar.GameObject.ActiveInHierarchy);
+        Assert.Equal(UIManager.Localized("[GACHA_DETAIL]"), bar.titleText.Value);
 
         result.BackButton();
         road.Until(() => road.Window<GachaSelectUIScript>() is not null, "the box screen again");

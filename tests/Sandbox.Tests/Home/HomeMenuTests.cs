@@ -225,7 +225,8 @@ public sealed class HomeMenuTests
     public async Task The_header_shows_the_rank_and_the_currency_merged_in_with_separators()
     {
         await using var road = await InTheZoneAsync();
-        var header = road.Window<ZoneUIScript>()!._zoneHeader;
+        var header = UIManager.Instance.Shell.Header!;
+        Assert.NotNull(road.Window<ZoneUIScript>());
         var userData = ApplicationContext.UserData;
         userData.Rank = new RankInfo { level = 7, xp = 3 };
         header.UpdateRankInfo();
@@ -243,7 +244,8 @@ public sealed class HomeMenuTests
         await using var road = await InTheZoneAsync();
         OpenHome(road);
         var footer = (FooterUIScript)UIManager.Instance.currentWindowInfo!.parent!.component;
-        var header = ((ZoneUIScript)UIManager.Instance.currentWindowInfo!.parent!.parent!.component)._zoneHeader;
+        var header = UIManager.Instance.Shell.Header!;
+        Assert.IsType<ZoneUIScript>(UIManager.Instance.currentWindowInfo!.parent!.parent!.component);
 
         header._addCurrencyButton.TryClick();
         road.Until(() => road.Window<CurrencyPurchaseUIScript>() is { Items.Count: > 0 }, "the currency shop");

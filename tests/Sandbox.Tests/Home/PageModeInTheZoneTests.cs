@@ -34,8 +34,11 @@ public sealed class PageModeInTheZoneTests
         Assert.True(screen.PanelHidden);
         Assert.False(screen._zoneButton!.IsInteractable());
         Assert.False(screen._menuButton.IsInteractable());
-        Assert.True(screen._zoneHeader.GameObject.ActiveInHierarchy);
-        Assert.True(screen._titleBar!.Transform.SiblingIndex > screen._zoneButton.Transform.SiblingIndex);
+        Assert.True(UIManager.Instance.Shell.Header!.GameObject.ActiveInHierarchy);
+        // Both are the shell's chrome, drawn on the page layer over the zone HUD the panel lies on.
+        Assert.Equal(ScreenLayer.Page, ScreenLayers.Of(screen._titleBar!.Transform));
+        Assert.Equal(ScreenLayer.Page, ScreenLayers.Of(UIManager.Instance.Shell.Header!.Transform));
+        Assert.Equal(ScreenLayer.ZoneHud, ScreenLayers.Of(screen._zoneButton.Transform));
 
         // The operator's close button, as the player taps it.
         road.Api.Host.StepSeconds(Engine.UI.Button.DefaultTapInterval + 0.05f);

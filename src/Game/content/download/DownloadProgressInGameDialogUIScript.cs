@@ -6,11 +6,10 @@ namespace Talvorn.UI;
 
 /// <summary>The dialog that holds the download progress bar during play; the back key does not close it.</summary>
 [ResourcePath("UI/Dialog/Dialog-DownloadProgressInGame")]
-[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
+// Drawn in front of every scene's canvas, so it takes the touches over whatever plays.
+[Screen(ScreenLayer.Dialog, Back = BackKind.None, Front = true)]
 public sealed class DownloadProgressInGameDialogUIScript : DialogBase, ICodeTemplate
 {
-    public const string FrontLayer = "FrontUI";
-
     public override void Init(DialogInfo info) => BackButtonDisabled = true;
 
     public override void Open(DialogInfo info) { }
@@ -25,10 +24,6 @@ public sealed class DownloadProgressInGameDialogUIScript : DialogBase, ICodeTemp
         var ui = UIManager.Instance;
         // The dialog is part of the content layer itself, so it is always built.
         var dialog = ui.OpenDialog<DownloadProgressInGameDialogUIScript>()!;
-        // A sorting root of its own: drawn above every other layer, and hit-tested on its own so it takes the touches.
-        var canvas = dialog.GameObject.GetComponent<Canvas>() ?? dialog.GameObject.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingLayerName = FrontLayer;
         var bar = ui.CreateContent<LoadingProgressUIScript>(dialog.Transform);
         return new LoadingProgressView(bar, dialog);
     }

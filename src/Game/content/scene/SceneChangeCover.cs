@@ -5,26 +5,20 @@ namespace Talvorn;
 
 /// <summary>
 /// The scene-change loading screen as the scene switch uses it: made once the content manager is
-/// initialised, lowered below the failure dialog, destroyed at the end. The hooks point at
-/// <see cref="LoadingUIScript"/>; tools may swap them.
+/// initialised, on the dialog layer over the dialogs open then, put under the failure dialog, destroyed at
+/// the end.
 /// </summary>
 public static class SceneChangeCover
 {
-
-
-    /// <summary>Makes the loading screen under the dialog layer, or returns none.</summary>
-    // Made as content, then moved under the dialog layer keeping its local placement.
+    /// <summary>Makes the loading screen on the dialog layer, or returns none.</summary>
     public static Component? Create()
     {
         var ui = UIManager.Instance;
         var screen = ui.CreateContent<LoadingUIScript>();
-        screen.Transform.SetParent(ui.dialogParant, worldPositionStays: false);
+        ui.Shell.PlaceSceneCover(screen, underDialogs: false);
         return screen;
     }
 
-    /// <summary>Sets the loading screen's canvas sorting order.</summary>
-    public static void SetSortingOrder(Component screen, int order)
-    {
-        if (screen is LoadingUIScript { canvas: { } canvas }) canvas.SortingOrder = order;
-    }
+    /// <summary>The loading screen goes under every dialog: the switch failed and its question shows over it.</summary>
+    public static void Lower(Component screen) => UIManager.Instance.Shell.PlaceSceneCover(screen, underDialogs: true);
 }

@@ -92,8 +92,8 @@ public sealed partial class GachaResultUIScript : WindowBase, ICodeTemplate, IAd
     {
         var complete = isCompleteOpenScene;
         if (_parentInfo?.param?.GetValueOrDefault("contentoperator") is ContentOperator op) op.GameObject.SetActive(complete);
-        if (UIManager.Instance.currentWindowInfo?.FindParent<ZoneUIScript>()?.component is ZoneUIScript zone && zone._zoneHeader is { } header)
-            header.GameObject.SetActive(complete);
+        // The zone's header stays away while the cards open.
+        UIManager.Instance.Shell.Hide(this, complete ? ScreenHides.None : ScreenHides.Header);
         _oneMoreText.GameObject.SetActive(complete);
         if (_gachaExcuteButton.IsDisableTextShown || !_gachaExcuteButton.Button.Interactable) UpdateOneMoreTextState();
         _gachaExcuteButton.GameObject.SetActive(complete);
@@ -305,7 +305,7 @@ public sealed partial class GachaResultUIScript : WindowBase, ICodeTemplate, IAd
         _sleep.Release();
         // The operator and header come back whatever ended the screen.
         if (_parentInfo?.param?.GetValueOrDefault("contentoperator") is ContentOperator op && !op.IsDestroyed) op.GameObject.SetActive(true);
-        if (info.FindParent<ZoneUIScript>()?.component is ZoneUIScript zone && zone._zoneHeader is { IsDestroyed: false } header) header.GameObject.SetActive(true);
+        UIManager.Instance.Shell.Hide(this, ScreenHides.None);
         // The drawn items' pictures go with the screen, unless the next draw follows at once.
         if (!_isContinuousGacha) ResourceManager.Instance.UnloadUnusedAssets();
     }

@@ -221,12 +221,8 @@ public sealed partial class QuestDetailUIScript : WindowBase
         }
         else
         {
+            // The zone's header and title bar show over it: the shell draws them, as it declares neither hidden.
             SetZonePlayerInput(false);
-            if (info.FindParent<ZoneUIScript>()?.component is ZoneUIScript zone)
-            {
-                zone._titleBar?.GameObject.SetActive(true);
-                zone._zoneHeader?.GameObject.SetActive(true);
-            }
         }
         EnableButton(true);
         _currenctCheckObject?.SetActive(PlayerPrefsUtil.GetStartBattleAlone());

@@ -24,4 +24,10 @@ public sealed class ScreenAttribute(ScreenLayer layer) : Attribute
 
     /// <summary>The chat may be put over this screen while its scene asks (a battle between waves).</summary>
     public bool ChatOver { get; init; }
+
+    /// <summary>
+    /// The screen draws, and takes the touches, over every canvas of every scene, not only over its own layer (a
+    /// download that holds up play).
+    /// </summary>
+    public bool Front { get; init; }
 }

@@ -111,7 +111,7 @@ public sealed partial class ScreenShell
     public void Refresh()
     {
         ApplyTitleOfNewTop();
-        _hidden = TopPageHides();
+        _hidden = HiddenNow();
         for (var i = _slots.Count - 1; i >= 0; i--)
         {
             var slot = _slots[i];
@@ -131,7 +131,7 @@ public sealed partial class ScreenShell
     // The title bar sits in the back band: a page over the footer shows its title even when the zone beneath is hidden.
     private bool BackBandShown() => OwnerOf(ChromePart.BackControl) is { IsAlive: true } footer && footer.GameObject.ActiveInHierarchy;
 
-    /// <summary>What the top page hides now.</summary>
+    /// <summary>What the top page and the screens holding parts of the chrome hidden hide now.</summary>
     public ScreenHides Hidden => _hidden;
 
     private bool HiddenByTop(ChromePart part) => part switch

@@ -74,12 +74,22 @@ public sealed partial class ScreenShell
         _ => throw new ArgumentOutOfRangeException(nameof(layer), layer, null),
     };
 
-    /// <summary>Puts a screen into its declared layer, drawn over everything already there.</summary>
+    /// <summary>The sorting layer over every other, of the screens declared in front.</summary>
+    public const string FrontLayer = "FrontUI";
+
+    /// <summary>
+    /// Puts a screen into its declared layer, drawn over everything already there; one declared in front gets a sorting
+    /// root of its own on the front layer, drawn and hit-tested over every other canvas.
+    /// </summary>
     public void Place(Component screen)
     {
         var root = Root(ScreenDeclaration.LayerOf(screen.GetType()));
         if (screen.Transform.Parent != root) screen.Transform.SetParent(root, worldPositionStays: false);
         screen.Transform.SetAsLastSibling();
+        if (ScreenDeclaration.Of(screen.GetType())?.Front != true) return;
+        var canvas = screen.GameObject.GetComponent<Canvas>() ?? screen.GameObject.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingLayerName = FrontLayer;
     }
 
     /// <summary>
@@ -104,6 +114,14 @@ public sealed partial class ScreenShell
         view.Transform.SetAsLastSibling();
     }
 
+    /// <summary>The scene-change cover on the dialog layer: over every dialog open now, or under them all.</summary>
+    public void PlaceSceneCover(Component cover, bool underDialogs)
+    {
+        if (cover.Transform.Parent != _dialogs) cover.Transform.SetParent(_dialogs, worldPositionStays: false);
+        if (underDialogs) cover.Transform.SetAsFirstSibling();
+        else cover.Transform.SetAsLastSibling();
+    }
+
     /// <summary>The local toasts in front of the zone HUD, chat and pages, or behind them all.</summary>
     public void PlaceToastQueue(Transform queue, bool overPages)
     {
@@ -111,6 +129,34 @@ public sealed partial class ScreenShell
         if (overPages) queue.SetAsLastSibling();
         else queue.SetAsFirstSibling();
     }
+
+    /// <summary>
+    /// A part shows on its floating layer (the combat toast): the layer shows with it and lets taps through to what
+    /// lies beneath while it does.
+    /// </summary>
+    public void ShowFloating(Component part)
+    {
+        if (FloatingLayerOf(part) is not { } layer) return;
+        layer.GameObject.SetActive(true);
+        if (layer.GameObject.GetComponent<Image>() is { } picture) picture.RaycastTarget = false;
+    }
+
+    /// <summary>The part draws over everything its floating layer holds now (a guide put there after it).</summary>
+    public void RaiseFloating(Component part)
+    {
+        if (FloatingLayerOf(part) is not null) part.Transform.SetAsLastSibling();
+    }
+
+    /// <summary>The part leaves its floating layer: the layer hides when nothing else is on it and takes taps again.</summary>
+    public void RemoveFloating(Component part)
+    {
+        if (FloatingLayerOf(part) is not { } layer) return;
+        if (layer.ChildCount == 1) layer.GameObject.SetActive(false);
+        if (layer.GameObject.GetComponent<Image>() is { } picture) picture.RaycastTarget = true;
+        part.Transform.SetParent(null);
+    }
+
+    private Transform? FloatingLayerOf(Component part) => part.Transform.Parent is { } parent && (parent == _floating || parent == _guides) ? parent : null;
 
     // A floating layer catches every touch while it is active, unless its picture is told not to.
     private static Transform FloatingLayer(Transform root, string name)

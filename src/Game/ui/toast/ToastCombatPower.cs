@@ -56,20 +56,14 @@ public sealed class ToastCombatPower : Component, ICodeTemplate
     {
         if (_animator is null) ZerynLogger.LogError("ToastAnimator is Null.");
         _forcedInvisibleNewRecord = forcedInvisibleNewRecord;
-        var layer = Transform.Parent;
-        if (layer is not null)
-        {
-            layer.GameObject.SetActive(true);
-            var picture = layer.GameObject.GetComponent<Image>();
-            if (picture is not null) picture.RaycastTarget = false;
-        }
+        UIManager.Instance.Shell.ShowFloating(this);
         _delay = Tweens.Delay(StartDelay, StartToast);
     }
 
     public void StartToast()
     {
         if (IsDestroyed || _animator is null) return;
-        Transform.SetAsLastSibling();
+        UIManager.Instance.Shell.RaiseFloating(this);
         var (now, before, max) = BattlePowers();
         CombatPowerNumber = before;
         if (max == now && before < now && !_forcedInvisibleNewRecord) _newRecord.SetActive(true);
@@ -84,14 +78,7 @@ public sealed class ToastCombatPower : Component, ICodeTemplate
 
     public void Disable()
     {
-        var layer = Transform.Parent;
-        if (layer is not null)
-        {
-            if (layer.ChildCount == 1) layer.GameObject.SetActive(false);
-            var picture = layer.GameObject.GetComponent<Image>();
-            if (picture is not null) picture.RaycastTarget = true;
-        }
-        Transform.SetParent(null);
+        UIManager.Instance.Shell.RemoveFloating(this);
         Destroy(GameObject);
     }
 

@@ -237,7 +237,7 @@ public sealed partial class ZonePreviewScript : Component
         if (ZoneUIScript.FindOpen() is { } zone)
         {
             zone.GameObject.SetActive(visible);
-            zone._zoneHeader?.GameObject.SetActive(visible);
+            UIManager.Instance.Shell.Hide(this, visible ? ScreenHides.None : ScreenHides.Header);
             if (visible) zone.RemoveInitEventProcess(ZoneUIScript.ZoneInitEvent.ZonePreview);
         }
         var fields = FieldObject.FieldObjectList;

@@ -152,13 +152,15 @@ public sealed class SceneLoaderTests : IDisposable
 
         SceneLoader.ChangeScene(SceneType.Battle);
         var cover = Assert.Single(LoadingScreens());
-        Assert.Equal(0, cover.canvas.SortingOrder);
+        Assert.Equal(_f.UI.dialogParant.ChildCount - 1, cover.Transform.SiblingIndex);
         _f.Host.StepSeconds(0.5f);
 
         var dialog = _f.UI.CurrentDialog!;
         Assert.NotNull(dialog);
         Assert.False(cover.IsDestroyed);
-        Assert.Equal(-1, cover.canvas.SortingOrder);
+        // Drawn before the dialog, on the same layer: the dialog shows over it.
+        Assert.Same(_f.UI.dialogParant, dialog.Transform.Parent);
+        Assert.True(cover.Transform.SiblingIndex < dialog.Transform.SiblingIndex, "the loading screen over the failure dialog");
 
         dialog.ClickOk();
         _f.Host.Step();

@@ -59,6 +59,9 @@ public sealed class ScreenDeclarationTests : IDisposable
     public ScreenDeclarationTests(ITestOutputHelper output)
     {
         _out = output;
+        // A call an earlier test's host left out never gets its answer (dropped with that host): it would hold the
+        // zone's calls here, and the loading view with them, for as long as the machine is slow.
+        ApiRequestQueue.Reset();
         CodeTemplates.Register(ResourcePathAttribute.Of(typeof(DeclaredPage))!, DeclaredPage.BuildTemplate);
     }
 
@@ -184,7 +187,7 @@ public sealed class ScreenDeclarationTests : IDisposable
         Assert.NotNull(own);
         // The bar lies under the zone's header, not over its labels.
         var height = GameHost.Current!.ScreenHeight;
-        var header = zone._zoneHeader.GameObject.RectTransform().GetScreenRect(height);
+        var header = ui.Shell.Header!.GameObject.RectTransform().GetScreenRect(height);
         var bar = own!._returnButton.GameObject.RectTransform().GetScreenRect(height);
         Assert.True(bar.Y >= header.Y + header.Height - 1f, $"‹ Back at {bar} lies over the header at {header}");
         Uncovered(own._closeButton);
@@ -221,6 +224,15 @@ public sealed class ScreenDeclarationTests : IDisposable
         // The zone has loaded: its field takes taps and the guide layer that held them is down.
         zone.EnableTap(true);
         _f.Host.Step();
+        // The failures of the zone's calls with no server here lie over everything, as dialogs and the loading view
+        // do: the page is looked at once its calls are all answered.
+        Assert.True(_f.WaitFor(() =>
+        {
+            if (ui.currentDialogInfo is null) return !ui.asyncOpeningDialog && !ui.IsLoadingViewShown && ApiRequestQueue.IsIdle;
+            // Closed dialogs leave with the next frame.
+            ui.CloseAllDialog();
+            return false;
+        }, 30), "the zone's calls still out: " + ApiRequestQueue.WaitingCount + " waiting");
     }
 
     // The button is drawn, nothing drawn later covers its centre, and a tap there reaches it; its centre.
