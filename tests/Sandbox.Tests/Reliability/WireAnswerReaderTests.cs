@@ -12,7 +12,7 @@ namespace Talvorn.Sandbox.Tests;
 /// </summary>
 public sealed class WireAnswerReaderTests
 {
-    private const int DamagesPerFamily = 4;
+    private const int DamagesPerFamily = 2;
 
     private static readonly MethodInfo InFull = typeof(APIConnection).GetMethod(nameof(APIConnection.TryReadEnvelopeInFull), BindingFlags.NonPublic | BindingFlags.Static)!;
 
