@@ -141,6 +141,8 @@ public static class BattleFrameBenchmark
                 character.Initialize(info, static _ => { });
                 var animation = go.AddComponent<BattleCharacterAnimation>();
                 animation.SetAnimationObject(skeleton, null);
+                // A player's rig is set up here as a monster's; it keeps the avatar's afterimage.
+                if (player) animation.Afterimage.Attach(skeleton, ConfigData.Instance.shadowColor);
                 skeleton.State.SetAnimation(0, player ? AvatarMotion : MonsterMotion, loop: true).TrackTime = i * 0.05f;
                 animation.StartShadowCloning();
             }

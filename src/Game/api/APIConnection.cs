@@ -43,6 +43,9 @@ public static partial class APIConnection
     // Texts are read only from strings.
     private static readonly JsonSerializer AnswerReader = JsonSerializer.Create(CreateAnswerSettings());
 
+    /// <summary>How the answer reader finds a record's members.</summary>
+    internal static Newtonsoft.Json.Serialization.IContractResolver AnswerContracts => AnswerReader.ContractResolver;
+
     private static DateTime _currentTime = DateTime.MinValue;
     private static double _lastRealtime;
     private static HttpClient? _http;
@@ -140,6 +143,14 @@ public static partial class APIConnection
 
     /// <summary>Parses an answer envelope without logging; any thread.</summary>
     internal static bool TryReadEnvelope<T>(string responseText, out ApiResponse<T>? successData)
+    {
+        // The common plain answer is read quickly; anything the quick reader cannot vouch for is read in full.
+        if (WireAnswerReader.TryRead(responseText, AnswerContracts, out successData)) return true;
+        return TryReadEnvelopeInFull(responseText, out successData);
+    }
+
+    /// <summary>The general reader of an answer envelope, any shape; any thread.</summary>
+    internal static bool TryReadEnvelopeInFull<T>(string responseText, out ApiResponse<T>? successData)
     {
         successData = null;
         try

@@ -16,15 +16,18 @@ public class SkeletonAfterimageTests
     }
 
     /// <summary>
-    /// Images drawn behind a recording skeleton of three slots (20 pixels a unit) over its last frame: none while
-    /// every kept pose lies within a pixel of the skeleton's own, all of them once a pose or the place differs.
+    /// Images drawn behind a recording skeleton of body, arm and hand (20 pixels a unit) over its last frame: of each
+    /// kept pose only the parts that lie more than a pixel from their own opaque selves as drawn now, so none while
+    /// the skeleton stands or sways under a pixel, the arm and hand while it waves, all three once it walks or once
+    /// the skeleton is drawn see-through.
     /// </summary>
     [Theory]
-    [InlineData("standing still", 0f, 0f, 0)]
-    [InlineData("swaying under a pixel", 0f, 0.0004f, 0)]
-    [InlineData("waving its arm", 90f, 0f, 4)]
-    [InlineData("walking", 0f, 0.2f, 4)]
-    public void Kept_poses_hidden_under_the_skeleton_draw_nothing(string what, float waveDegrees, float stepUnits, int images)
+    [InlineData("standing still", 0f, 0f, 255, 0)]
+    [InlineData("swaying under a pixel", 0f, 0.0004f, 255, 0)]
+    [InlineData("waving its arm", 360f, 0f, 255, 2)]
+    [InlineData("walking", 0f, 0.2f, 255, 3)]
+    [InlineData("standing still, see-through", 0f, 0f, 128, 3)]
+    public void Only_parts_of_kept_poses_clear_of_the_skeleton_are_drawn(string what, float waveDegrees, float stepUnits, byte alpha, int partsPerImage)
     {
         _ = what;
         using var host = new HeadlessHost(200, 200);
@@ -32,6 +35,7 @@ public class SkeletonAfterimageTests
         var data = SampleSkeleton.Arm().Rotate("wave", "arm", (0, 0), (1, waveDegrees)).Build();
         var skeleton = new GameObject("skeleton").AddComponent<SkeletonAnimation>().Initialize(data, SampleAtlas());
         skeleton.State.SetAnimation(0, "wave", loop: true);
+        skeleton.Skeleton.Color = Color.White.WithAlpha(alpha / 255f);
         var afterimage = skeleton.GameObject.AddComponent<SkeletonAfterimage>();
         afterimage.Bind(skeleton);
         afterimage.Begin();
@@ -41,8 +45,8 @@ public class SkeletonAfterimageTests
             host.Step();
         }
 
-        var slots = host.HeadlessRenderer.DrawCalls.Count(static c => c.Kind == DrawCallKind.Texture);
+        var parts = host.HeadlessRenderer.DrawCalls.Count(static c => c.Kind == DrawCallKind.Texture);
         Assert.Equal(SkeletonAfterimage.DefaultImages, afterimage.VisibleCount);
-        Assert.Equal(3 * (1 + images), slots);
+        Assert.Equal(3 + SkeletonAfterimage.DefaultImages * partsPerImage, parts);
     }
 }

@@ -68,6 +68,17 @@ public sealed class BattleCharacterAnimationTests : IDisposable
     }
 
     [Fact]
+    public void A_monster_keeps_no_afterimage_so_a_cast_starts_none()
+    {
+        var animation = Combatant(State.Idle);
+
+        animation.StartShadowCloning();
+
+        Assert.False(animation.Afterimage.IsRunning);
+        Assert.Null(animation.GetSkeletonAnimation()!.GameObject.GetComponent<SkeletonAfterimage>());
+    }
+
+    [Fact]
     public void An_enemy_caught_in_its_skill_dies_when_its_flinch_ends_and_a_second_order_only_warns()
     {
         var animation = Combatant(State.Skill);

@@ -89,4 +89,18 @@ public sealed class BattleWeaponSwapTests
         Assert.Equal(AvatarFixture.Staff, animation.CurrentWeaponId);
         Assert.Equal(("Right_Hand_Weapon_F2", "Left_Hand_Weapon_F2"), Hands(animation));
     }
+
+    [Fact]
+    public void An_avatar_trails_its_afterimage_from_a_cast_until_it_is_stopped()
+    {
+        using var f = new AvatarFixture();
+        var character = Avatar(f);
+        Assert.False(character.Afterimage.IsRunning);
+
+        character.StartShadowCloning();
+        Assert.True(character.Afterimage.IsRunning);
+
+        character.StopShadowCloning();
+        Assert.False(character.Afterimage.IsRunning);
+    }
 }

@@ -28,7 +28,7 @@ public sealed class AnswerCampaign
         "battlePower", "maxBattlePower", "titleId", "jumpCount",
     };
 
-    private sealed record Call(string Path, Type Result, Func<IObservable<object?>> Send);
+    internal sealed record Call(string Path, Type Result, Func<IObservable<object?>> Send);
 
     private readonly ApiHarness _h;
     private readonly Random _random;
@@ -44,7 +44,8 @@ public sealed class AnswerCampaign
 
     private static IObservable<object?> Boxed<T>(IObservable<T> source) => source.Select(x => (object?)x);
 
-    private static Call[] Calls() => new[]
+    /// <summary>The paths of a player's session, each with its result's type and a way to send it.</summary>
+    internal static Call[] Calls() => new[]
     {
         new Call("endpoint/Linux/", typeof(EndpointApiResponse), () => Boxed(APIConnection.RequestEndPoint(true))),
         new Call(APIConstants.SESSION_NEW, typeof(string), () => ApplicationContext.EstablishSession(false)
@@ -59,7 +60,7 @@ public sealed class AnswerCampaign
         new Call(APIConstants.GACHA_LIST, typeof(Kelvo.Darv.Api.EndPoints.Gacha.GetGachaBoxListApiResponse), () => Boxed(APIConnection.RequestGetGachaBoxList())),
         new Call(APIConstants.GET_ITEM_PACK_LIST, typeof(Kelvo.Darv.Api.EndPoints.ItemPack.GetItemPackListApiResponse), () => Boxed(APIConnection.GetItemPackList())),
         new Call(APIConstants.PASSPORT_LIST, typeof(Kelvo.Darv.Api.EndPoints.Passport.GetPassportListApiResponse), () => Boxed(APIConnection.GetPassportList())),
-        new Call(APIConstants.QUEST_USER, typeof(Kelvo.Darv.Api.EndPoints.Quest.GetUserQuestProgressApiResponse), () => Boxed(APIConnection.RequestUserQuestProgress())),
+        new Call(APIConstants.GET_QUEST, typeof(Kelvo.Darv.Api.EndPoints.Quest.GetUserQuestProgressApiResponse), () => Boxed(APIConnection.RequestUserQuestProgress())),
         new Call(APIConstants.AREA_LIST, typeof(Kelvo.Darv.Api.EndPoints.Area.GetAreaListApiResponse), () => Boxed(APIConnection.RequestAreaList())),
         new Call(APIConstants.CHAT_SECRET_USERLIST, typeof(Kelvo.Darv.Api.EndPoints.Chat.SecretChatUserListApiResponse), () => Boxed(APIConnection.RequestSecretChatUserList())),
         new Call(APIConstants.GROUP_LIST, typeof(Kelvo.Darv.Api.EndPoints.Group.GetUserGroupListApiResponse), () => Boxed(APIConnection.RequestGetUserGroupList())),

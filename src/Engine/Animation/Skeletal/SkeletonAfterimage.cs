@@ -7,8 +7,9 @@ namespace Talvorn.Engine.Animation;
 /// <summary>
 /// Trails a skeleton with its recent poses: while recording, a pose is kept every <see cref="Interval"/>
 /// seconds (bone locals and the object's world matrix, into buffers made once), and each kept pose is drawn
-/// behind the skeleton in <see cref="Tint"/>, fading out over <see cref="FadeSeconds"/>. Put it on the
-/// skeleton's own object; it draws just below the skeleton's sorting order.
+/// behind the skeleton in <see cref="Tint"/>, fading out over <see cref="FadeSeconds"/>, less the parts that lie
+/// under their own opaque selves as drawn now. Put it on the skeleton's own object; it draws just below the
+/// skeleton's sorting order.
 /// </summary>
 public sealed class SkeletonAfterimage : Drawable
 {
@@ -80,10 +81,13 @@ public sealed class SkeletonAfterimage : Drawable
         var any = false;
         foreach (var p in _poses) any |= p.Live && p.Age < FadeSeconds;
         if (!any) return;
+        // The skeleton drawn over the images hides each of their parts that lies under its own opaque self.
+        var parts = skeleton.DrawOrder.Count;
+        if (_cover.Length < parts) _cover = new PartPlace[parts];
+        var cover = _cover.AsSpan(0, source.IsActiveAndEnabled ? parts : 0);
+        source.PlaceParts(cover);
         Pose.Save(skeleton, _scratch);
-        var world = source.Transform.WorldMatrix;
-        SaveWorld(skeleton, world);
-        var pixels = context.PixelsPerUnit;
+        var limit = HiddenShiftPixels / MathF.Max(context.PixelsPerUnit, float.Epsilon);
         // Oldest first, so the newest image lies nearest the skeleton.
         for (var k = 0; k < _poses.Length; k++)
         {
@@ -91,53 +95,20 @@ public sealed class SkeletonAfterimage : Drawable
             if (!pose.Live || pose.Age >= FadeSeconds) continue;
             pose.Apply(skeleton);
             skeleton.UpdateWorldTransform();
-            if (LiesUnderSkeleton(skeleton, pose.World, pixels)) continue;
             var fade = 1f - pose.Age / FadeSeconds;
             var tint = new Color(Tint.R, Tint.G, Tint.B, (byte)(Tint.A * fade));
-            source.DrawPose(context, pose.World, tint);
+            source.DrawPose(context, pose.World, tint, cover, limit * limit);
         }
         Pose.Restore(skeleton, _scratch);
         skeleton.UpdateWorldTransform();
     }
 
-    // A kept pose whose every bone is within this many pixels of where it is now lies under the skeleton
-    // drawn over it: an image of it shows nothing.
+    // A kept part whose every corner is within this many pixels of where its opaque self is drawn now lies under
+    // it: an image of it shows nothing.
     private const float HiddenShiftPixels = 1f;
 
-    // Per bone, where it is now on screen in world units: its origin and the ends of its two axes at its reach.
-    private Vector2[] _now = Array.Empty<Vector2>();
-
-    private void SaveWorld(Skeleton skeleton, in Matrix3x2 world)
-    {
-        var bones = skeleton.Bones;
-        if (_now.Length != bones.Count * 3) _now = new Vector2[bones.Count * 3];
-        for (var i = 0; i < bones.Count; i++) Corners(bones[i], world, out _now[i * 3], out _now[i * 3 + 1], out _now[i * 3 + 2]);
-    }
-
-    private bool LiesUnderSkeleton(Skeleton skeleton, in Matrix3x2 world, float pixelsPerUnit)
-    {
-        var bones = skeleton.Bones;
-        if (_now.Length != bones.Count * 3) return false;
-        var limit = HiddenShiftPixels / MathF.Max(pixelsPerUnit, float.Epsilon);
-        var limitSquared = limit * limit;
-        for (var i = 0; i < bones.Count; i++)
-        {
-            Corners(bones[i], world, out var origin, out var x, out var y);
-            if (Vector2.DistanceSquared(origin, _now[i * 3]) > limitSquared || Vector2.DistanceSquared(x, _now[i * 3 + 1]) > limitSquared
-                || Vector2.DistanceSquared(y, _now[i * 3 + 2]) > limitSquared)
-                return false;
-        }
-        return true;
-    }
-
-    // A bone's reach is its distance from its parent: about the size of what hangs from it.
-    private static void Corners(Bone bone, in Matrix3x2 world, out Vector2 origin, out Vector2 x, out Vector2 y)
-    {
-        var reach = MathF.Max(1f, MathF.Sqrt(bone.Data.X * bone.Data.X + bone.Data.Y * bone.Data.Y));
-        origin = Vector2.Transform(new Vector2(bone.WorldX, bone.WorldY), world);
-        x = Vector2.Transform(bone.LocalToWorld(new Vector2(reach, 0f)), world);
-        y = Vector2.Transform(bone.LocalToWorld(new Vector2(0f, reach)), world);
-    }
+    // Where the skeleton's parts are drawn now, in draw order.
+    private PartPlace[] _cover = Array.Empty<PartPlace>();
 
     private sealed class Pose
     {

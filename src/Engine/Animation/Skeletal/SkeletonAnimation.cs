@@ -78,4 +78,11 @@ public sealed class SkeletonAnimation : Drawable
 
     /// <summary>Draws the skeleton's current pose through another matrix and tint (afterimages, previews).</summary>
     public void DrawPose(in DrawContext context, in Matrix3x2 skeletonToWorld, Color tint) => _player?.Draw(context, skeletonToWorld, Atlas, tint);
+
+    /// <summary>As above, leaving out the parts that lie under their opaque selves in <paramref name="cover"/>.</summary>
+    internal void DrawPose(in DrawContext context, in Matrix3x2 skeletonToWorld, Color tint, ReadOnlySpan<PartPlace> cover, float reachSquared) =>
+        _player?.Draw(context, skeletonToWorld, Atlas, tint, cover, reachSquared);
+
+    /// <summary>Where each part of the current pose is drawn, in draw order (as many as the span holds).</summary>
+    internal void PlaceParts(Span<PartPlace> into) => _player?.Place(Transform.WorldMatrix, Atlas, into);
 }

@@ -228,7 +228,6 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
         UseSkeleton(skeleton);
         FlipX = true;
         Init(false);
-        _shadowCloning.Attach(skeleton, ConfigData.Instance.shadowColor);
     }
 
     /// <summary>A monster from the pool: alive again, in its summon pose.</summary>

@@ -1,0 +1,71 @@
+using System.Reflection;
+using System.Text;
+using Kelvo.Api.Message;
+using Newtonsoft.Json;
+
+namespace Talvorn.Sandbox.Tests;
+
+/// <summary>
+/// The quick answer reader against the general one over the sandbox's recorded answers of every path of a
+/// session, sound and damaged: whatever the quick reader takes, it reads to exactly the records the general
+/// reader makes of the same text.
+/// </summary>
+public sealed class WireAnswerReaderTests
+{
+    private const int DamagesPerFamily = 2;
+
+    private static readonly MethodInfo InFull = typeof(APIConnection).GetMethod(nameof(APIConnection.TryReadEnvelopeInFull), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    [Theory]
+    [InlineData("fresh")]
+    [InlineData("veteran")]
+    public async Task Every_recorded_answer_reads_to_the_same_records_both_ways_sound_or_damaged(string kit)
+    {
+        await using var h = await ApiHarness.StartAsync(new SandboxOptions { Kit = kit }, captureLog: false);
+        var answers = new List<(string Path, string Text)>();
+        h.Server.Api.Rewrite = (path, answer) =>
+        {
+            lock (answers) answers.Add((path, Encoding.UTF8.GetString(answer.Body)));
+            return answer;
+        };
+        h.SignIn();
+        var calls = AnswerCampaign.Calls();
+        foreach (var call in calls) h.Run(call.Send());
+        h.Server.Api.Rewrite = null;
+
+        // The server names a path with or without its closing slash.
+        var results = calls.ToDictionary(c => c.Path.TrimEnd('/'), c => c.Result);
+        var recorded = answers.Select(a => (Path: a.Path.TrimEnd('/'), a.Text)).Where(a => results.ContainsKey(a.Path)).ToList();
+        Assert.Equal(results.Keys.Order(), recorded.Select(a => a.Path).Distinct().Order());
+        var random = new Random(62);
+        var slow = new List<string>();
+        foreach (var (path, text) in recorded)
+        {
+            if (!ReadsAlike(text, results[path], out var quick)) Assert.Fail(path + ": the quick reader differs on the sound answer");
+            if (!quick) slow.Add(path);
+            var mutator = new JsonMutator(random, "result");
+            foreach (var family in JsonMutator.Families)
+                for (var i = 0; i < DamagesPerFamily; i++)
+                {
+                    var damaged = mutator.Mutate(text, family, static (_, _) => false);
+                    var damagedText = Encoding.UTF8.GetString(damaged.Body);
+                    Assert.True(ReadsAlike(damagedText, results[path], out _), $"{path}, {family} ({damaged.What}): the quick reader differs");
+                }
+        }
+        // The player's data, the largest answer of a start, is of the plain shape the quick reader takes.
+        Assert.DoesNotContain(APIConstants.GET_USERDATA.TrimEnd('/'), slow);
+        Assert.True(slow.Count * 4 < recorded.Count, "read the general way: " + string.Join(", ", slow));
+    }
+
+    // True when the quick reader gives up or reads what the general reader reads; quick says whether it read it.
+    private static bool ReadsAlike(string text, Type result, out bool quick)
+    {
+        var envelope = typeof(ApiResponse<>).MakeGenericType(result);
+        var fast = WireAnswerReader.TryRead(text, envelope, APIConnection.AnswerContracts);
+        quick = fast is not null;
+        if (fast is null) return true;
+        var arguments = new object?[] { text, null };
+        if (!(bool)InFull.MakeGenericMethod(result).Invoke(null, arguments)!) return false;
+        return JsonConvert.SerializeObject(fast, DarvJson.WireSettings) == JsonConvert.SerializeObject(arguments[1], DarvJson.WireSettings);
+    }
+}
