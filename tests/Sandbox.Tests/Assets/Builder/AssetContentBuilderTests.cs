@@ -122,6 +122,24 @@ public sealed class AssetContentBuilderTests : IClassFixture<AssetContentFixture
     }
 
     [Fact]
+    public void The_currency_icon_is_a_blue_crystal_not_a_lettered_tile()
+    {
+        var art = Assert.Single(_f.Art, a => a.AssetPath == ClientAssetPaths.CurrencyIcon && a.Extension == "png");
+        var rgba = PngEncoder.Decode(art.Bytes, out var w, out var h);
+        Color At(int x, int y)
+        {
+            var i = (y * w + x) * 4;
+            return new Color(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
+        }
+
+        Assert.NotEqual(PlaceholderArt.Icon("Image", "I", null), art.Bytes);
+        Assert.True(At(w / 2, h * 3 / 5) is { A: 255 } gem && gem.B > gem.R + 60, $"centre {At(w / 2, h * 3 / 5)}");
+        // A gem's point leaves the lower corners clear.
+        Assert.Equal(0, At(4, h - 4).A);
+        Assert.Equal(0, At(w - 4, h - 4).A);
+    }
+
+    [Fact]
     public void Fish_and_rod_thumbnails_and_the_lures_are_the_fishing_pictures_not_weapons()
     {
         byte[] Drawn(string path) => Assert.Single(_f.Art, a => a.AssetPath == path && a.Extension == "png").Bytes;
