@@ -16,7 +16,10 @@ public sealed partial class OtherPlayerDetailDialogUIScript
         var panel = root.Transform.Find("Panel")!;
         var top = PanelSize.Y * 0.5f;
         d._textRankingNum = SocialUI.Line(panel, "RankingNum", new Vector2(-200f, top - 20f), 240f, UITheme.FontCaption, TextAnchor.MiddleLeft, UITheme.TextSecondary);
-        d._textPowerNum = SocialUI.Line(panel, "PowerNum", new Vector2(200f, top - 20f), 240f, UITheme.FontCaption, TextAnchor.MiddleRight, UITheme.TextSecondary);
+        // The figure alone is the battle power; its word stands at the left of the same line.
+        SocialUI.Line(panel, "PowerCaption", new Vector2(200f, top - 20f), 240f, UITheme.FontCaption, TextAnchor.MiddleLeft, UITheme.TextSecondary).Value =
+            SocialUI.T("[BATTLE_POWER]");
+        d._textPowerNum = SocialUI.Line(panel, "PowerNum", new Vector2(200f, top - 20f), 240f, UITheme.FontCaption, TextAnchor.MiddleRight, UITheme.TextPrimary);
         d._textLoginState = SocialUI.Line(panel, "LoginState", new Vector2(0f, top - 100f), 300f, UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextSecondary);
 
         // The equipment slots of the card are the equipment view; the appearance view takes their place.
