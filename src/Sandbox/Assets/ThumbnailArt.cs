@@ -86,11 +86,35 @@ public static class ThumbnailArt
         return c.ToPng();
     }
 
+    public const string BlankIconFolder = "UI/Thumbnail/BlankIcon/";
+
+    /// <summary>
+    /// An empty slot's mark: the slot's item picture as a faint grey shape, so an empty place reads as the place
+    /// for that kind of piece. The client names the head slot "Head".
+    /// </summary>
+    public static byte[] BlankIcon(string slot)
+    {
+        var rgba = ItemCanvas(slot == "Head" ? "HeadAccessory" : slot).ToRgba();
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            var grey = (byte)((rgba[i] + rgba[i + 1] + rgba[i + 2]) / 3 / 2 + 90);
+            rgba[i] = rgba[i + 1] = rgba[i + 2] = grey;
+            rgba[i + 3] = (byte)(rgba[i + 3] * BlankIconAlpha / 255);
+        }
+        return PngEncoder.Encode(rgba, Size, Size);
+    }
+
+    private const int BlankIconAlpha = 96;
+
     /// <summary>An item picture: the slot comes from the path (armour paths carry it), weapons are blades.</summary>
     public static byte[] Item(string path)
     {
         var segments = path.Split('/');
-        var slot = segments.Length >= 5 ? segments[4] : "Weapon";
+        return ItemCanvas(segments.Length >= 5 ? segments[4] : "Weapon").ToPng();
+    }
+
+    private static PixelCanvas ItemCanvas(string slot)
+    {
         var steel = new Color(210, 216, 228);
         var dark = new Color(92, 98, 116);
         var leather = new Color(150, 98, 62);
@@ -136,6 +160,6 @@ public static class ThumbnailArt
                 c.Line(26, 124, 42, 108, 10, leather);
                 break;
         }
-        return c.ToPng();
+        return c;
     }
 }

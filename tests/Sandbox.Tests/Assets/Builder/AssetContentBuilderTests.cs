@@ -139,6 +139,28 @@ public sealed class AssetContentBuilderTests : IClassFixture<AssetContentFixture
         Assert.Equal(0, At(w - 4, h - 4).A);
     }
 
+    [Theory]
+    [InlineData("Weapon")]
+    [InlineData("UpperBody")]
+    [InlineData("LowerBody")]
+    [InlineData("Head")]
+    [InlineData("UpperAccessory")]
+    [InlineData("LowerAccessory")]
+    public void An_empty_slot_s_mark_is_a_faint_grey_shape_of_its_kind_not_a_lettered_tile(string slot)
+    {
+        var art = Assert.Single(_f.Art, a => a.AssetPath == ThumbnailArt.BlankIconFolder + slot && a.Extension == "png");
+        var rgba = PngEncoder.Decode(art.Bytes, out _, out _);
+        var drawn = 0;
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            if (rgba[i + 3] == 0) continue;
+            drawn++;
+            // Faint and without colour: it marks the place and never reads as a piece.
+            Assert.True(rgba[i + 3] <= 96 && rgba[i] == rgba[i + 1] && rgba[i + 1] == rgba[i + 2], $"pixel {i / 4}: {rgba[i]},{rgba[i + 1]},{rgba[i + 2]},{rgba[i + 3]}");
+        }
+        Assert.InRange(drawn, rgba.Length / 4 / 20, rgba.Length / 4 / 2);
+    }
+
     [Fact]
     public void Fish_and_rod_thumbnails_and_the_lures_are_the_fishing_pictures_not_weapons()
     {
