@@ -10,8 +10,11 @@ public static class StartupRoutes
     public const string OpeningMovie = "opening-movie";
     public const string TitleCatalogueWait = "title-catalogue-wait";
 
-    /// <summary>How far the waiting bar has swept when the route's frame is taken.</summary>
+    /// <summary>How far the waiting bar has swept when the route's frame is taken: far enough to see, short of the end of a
+    /// sweep, so the bar shown is not the next sweep's start.</summary>
     public const float CatalogueWaitFill = 0.2f;
+
+    public const float CatalogueWaitFillBefore = 0.6f;
 
     /// <summary>The movie's frame the route waits for: the sun up and the title shown.</summary>
     public const int OpeningMovieFrame = 36;
@@ -38,7 +41,7 @@ public static class StartupRoutes
 
     private static bool CatalogueWaitShown() =>
         StartupRouteDriver.FindTitle()?.Initialization?.Broker is { IsShowingCatalogWait: true } broker
-        && broker.ProgressBar is { IsShowingBar: true, GameObject.ActiveInHierarchy: true } bar && bar.FillAmount >= CatalogueWaitFill;
+        && broker.ProgressBar is { IsShowingBar: true, GameObject.ActiveInHierarchy: true } bar && bar.FillAmount is >= CatalogueWaitFill and < CatalogueWaitFillBefore;
 
     // The title's loading window asks for the notices as it opens; the start button is not pressed on this road.
     private static bool TitleNoticesShown()

@@ -59,7 +59,8 @@ public class StartupRouteWindowTests
         // Longer than the wait before the bar shows and its sweep to the route's frame, on a loaded machine too.
         live.Server.Content.CatalogServeDelay = TimeSpan.FromSeconds(4);
 
-        var shot = live.RunRoute(StartupRoutes.TitleCatalogueWait);
+        // A few frames after the route stands: the bar sweeps over again every 1.5 s, which a loaded machine's 30 settle frames pass.
+        var shot = live.RunRoute(StartupRoutes.TitleCatalogueWait, frames: 3);
 
         Assert.Matches(@"^\d+(\.\d)?% ", shot.FindWidget("Parts-LoadingProgress/ProgressText").Text);
         shot.AssertPixels("Parts-LoadingProgress/ProgressText", UITheme.TextPrimary, 10);
