@@ -139,6 +139,25 @@ public sealed class AssetContentBuilderTests : IClassFixture<AssetContentFixture
         Assert.Equal(0, At(w - 4, h - 4).A);
     }
 
+    [Fact]
+    public void Tips_and_the_thank_you_pictures_are_framed_illustrations_not_lettered_tiles()
+    {
+        var tips = _f.Art.Where(a => a.AssetPath.StartsWith(IllustrationArt.TipFolder, StringComparison.Ordinal) && a.Extension == "png").ToList();
+        var thanks = _f.Art.Where(a => a.AssetPath.StartsWith(ConfiguredPaths.Client.PurchaseCompleteFolder!, StringComparison.Ordinal) && a.Extension == "png").ToList();
+        Assert.NotEmpty(tips);
+        Assert.Equal(ConfiguredPaths.PurchaseCompletePictures, thanks.Count);
+        foreach (var art in tips.Concat(thanks))
+        {
+            var rgba = PngEncoder.Decode(art.Bytes, out var w, out var h);
+            Assert.Equal((IllustrationArt.Width, IllustrationArt.Height), (w, h));
+            // Round corners, a picture filling the rest.
+            Assert.Equal(0, rgba[3]);
+            Assert.Equal(255, rgba[((h / 2) * w + w / 2) * 4 + 3]);
+        }
+        Assert.Equal(tips.Count, tips.Select(a => Convert.ToBase64String(a.Bytes)).Distinct().Count());
+        Assert.Equal(thanks.Count, thanks.Select(a => Convert.ToBase64String(a.Bytes)).Distinct().Count());
+    }
+
     [Theory]
     [InlineData("Weapon")]
     [InlineData("UpperBody")]
