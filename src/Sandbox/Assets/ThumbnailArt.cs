@@ -78,8 +78,16 @@ public static class ThumbnailArt
     public static byte[] Base(string name)
     {
         var element = name switch { "Fire" => 1, "Water" => 2, "Wind" => 3, "Earth" => 4, "Light" => 5, "Dark" => 6, _ => 0 };
-        var color = element == 0 ? AssetPalette.SurfaceSunken : AssetPalette.ElementColor(element);
         var c = new PixelCanvas(Size, Size);
+        if (element == 0)
+        {
+            // An empty place: a slate panel with a lighter rim, a slot rather than a hole.
+            var slate = AssetPalette.Lighter(AssetPalette.SurfaceSunken, 0.16f);
+            c.VerticalGradient(0, 0, Size, Size, AssetPalette.Lighter(slate, 0.08f), slate);
+            c.StrokeRoundedRect(4, 4, Size - 8, Size - 8, 14, 4, AssetPalette.Lighter(slate, 0.45f));
+            return c.ToPng();
+        }
+        var color = AssetPalette.ElementColor(element);
         c.VerticalGradient(0, 0, Size, Size, AssetPalette.Darker(color, 0.72f), AssetPalette.Darker(color, 0.32f));
         c.FillCircle(Size / 2f, Size * 0.42f, Size * 0.36f, AssetPalette.Darker(color, 0.8f).WithAlpha(0.45f));
         for (var x = -Size; x < Size; x += 34) c.Line(x, Size, x + Size * 0.7f, 0, 6, new Color(255, 255, 255, 18));

@@ -158,6 +158,17 @@ public sealed class AssetContentBuilderTests : IClassFixture<AssetContentFixture
         Assert.Equal(thanks.Count, thanks.Select(a => Convert.ToBase64String(a.Bytes)).Distinct().Count());
     }
 
+    [Fact]
+    public void An_empty_slot_s_base_is_a_slate_panel_with_a_rim_not_a_black_square()
+    {
+        var art = Assert.Single(_f.Art, a => a.AssetPath == ThumbnailArt.BaseFolder + "Blank" && a.Extension == "png");
+        var rgba = PngEncoder.Decode(art.Bytes, out var w, out var h);
+        int Light(int x, int y) => (rgba[(y * w + x) * 4] + rgba[(y * w + x) * 4 + 1] + rgba[(y * w + x) * 4 + 2]) / 3;
+
+        Assert.True(Light(w / 2, h / 2) >= 60, "centre " + Light(w / 2, h / 2));
+        Assert.True(Light(w / 2, 4) > Light(w / 2, h / 2) + 15, "rim " + Light(w / 2, 4));
+    }
+
     [Theory]
     [InlineData("Weapon")]
     [InlineData("UpperBody")]
