@@ -208,6 +208,17 @@ public sealed class SocialScreensTests : IDisposable
     }
 
     [Fact]
+    public void An_action_that_is_off_is_veiled_in_its_own_shape()
+    {
+        var card = Card(isFollowing: true);
+
+        Assert.True(card._imageBlackListButtonFilter.GameObject.ActiveSelf);
+        Assert.NotNull(card._imageBlackListButton.Sprite);
+        Assert.Same(card._imageBlackListButton.Sprite, card._imageBlackListButtonFilter.Sprite);
+        Assert.Equal(card._imageBlackListButton.Type, card._imageBlackListButtonFilter.Type);
+    }
+
+    [Fact]
     public void A_follow_flips_the_label_and_locks_the_black_list_and_only_a_real_follow_is_reported()
     {
         var card = Card();
