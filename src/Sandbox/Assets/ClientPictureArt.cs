@@ -6,7 +6,8 @@ namespace Talvorn.Sandbox.Assets;
 /// <summary>
 /// Pictures the client names by a fixed path rather than through a row: the avatar maker's colour chips
 /// (white, for the client to tint) and its remove mark, the sacred tree's leaf and its glitter, the battle numbers' critical mark and the
-/// enemy list's poison resistance mark, and the crystal that stands for the currency.
+/// enemy list's poison resistance mark, and the crystal that stands for the currency (in receipts and reward thumbnails,
+/// the paid one with a gold rim).
 /// </summary>
 public static class ClientPictureArt
 {
@@ -22,6 +23,8 @@ public static class ClientPictureArt
         ClientAssetPaths.PoisonResistIcon,
         ClientAssetPaths.CriticalMark,
         ClientAssetPaths.CurrencyIcon,
+        RewardIconPaths.KindIconPath(Kelvo.Darv.Master.RewardType.Currency),
+        RewardIconPaths.PaidCurrencyIconPath,
     };
 
     public static bool IsClientPicture(string path) => Paths.Contains(path, StringComparer.Ordinal);
@@ -34,7 +37,8 @@ public static class ClientPictureArt
         if (path == ClientAssetPaths.StatusLeafBase) return Leaf();
         if (path == ClientAssetPaths.StatusLeafGlitter) return Glitter();
         if (path == ClientAssetPaths.CriticalMark) return CriticalMark();
-        if (path == ClientAssetPaths.CurrencyIcon) return Crystal();
+        if (path == ClientAssetPaths.CurrencyIcon || path == RewardIconPaths.KindIconPath(Kelvo.Darv.Master.RewardType.Currency)) return Crystal(paid: false);
+        if (path == RewardIconPaths.PaidCurrencyIconPath) return Crystal(paid: true);
         return PlaceholderArt.Icon("StatusChange", "P", null);
     }
 
@@ -55,9 +59,10 @@ public static class ClientPictureArt
     }
 
     // A cut blue gem: a crown over a point, its facets in lighter and darker blues.
-    private static byte[] Crystal()
+    private static byte[] Crystal(bool paid)
     {
         var c = new PixelCanvas(Size, Size);
+        if (paid) c.FillPolygon(new List<Vector2> { new(24, 18), new(104, 18), new(126, 52), new(64, 124), new(2, 52) }, new Color(236, 196, 80));
         var dark = new Color(30, 70, 150);
         var mid = new Color(70, 140, 230);
         var light = new Color(160, 210, 255);

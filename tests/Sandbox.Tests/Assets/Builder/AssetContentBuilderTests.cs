@@ -121,10 +121,13 @@ public sealed class AssetContentBuilderTests : IClassFixture<AssetContentFixture
         Assert.True(centre.R < 60 && edge.R > centre.R, $"centre {centre}, rim {edge}");
     }
 
-    [Fact]
-    public void The_currency_icon_is_a_blue_crystal_not_a_lettered_tile()
+    [Theory]
+    [InlineData(ClientAssetPaths.CurrencyIcon)]
+    [InlineData("UI/Icon/Currency/Icon")]
+    [InlineData(RewardIconPaths.PaidCurrencyIconPath)]
+    public void The_currency_icon_is_a_blue_crystal_not_a_lettered_tile(string path)
     {
-        var art = Assert.Single(_f.Art, a => a.AssetPath == ClientAssetPaths.CurrencyIcon && a.Extension == "png");
+        var art = Assert.Single(_f.Art, a => a.AssetPath == path && a.Extension == "png");
         var rgba = PngEncoder.Decode(art.Bytes, out var w, out var h);
         Color At(int x, int y)
         {
