@@ -56,10 +56,7 @@ public sealed partial class OtherPlayerDetailDialogUIScript
         var button = UIBuilder.Button(panel, name, SocialUI.T(key), new Vector2(x, y), ActionSize, ButtonStyle.Secondary, 18f);
         var face = (Image)button.TargetGraphic!;
         // The dark veil of an action that is off takes the face's own shape, so no square shows round the pill.
-        var filter = UIBuilder.Fill(button.Transform, "Filter", Vector2.Zero, ActionSize, new Color(0, 0, 0, 140));
-        filter.Sprite = face.Sprite;
-        filter.Type = face.Type;
-        filter.RaycastTarget = false;
+        var filter = UIBuilder.Veil(button.Transform, "Filter", ActionSize, face, new Color(0, 0, 0, 140));
         filter.GameObject.SetActive(false);
         return (button, face, filter, UIBuilder.LabelOf(button)!);
     }
