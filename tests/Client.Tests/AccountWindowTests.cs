@@ -64,7 +64,7 @@ public class AccountWindowTests
         shot.AssertText("Dialog-AccountLinkStatus/Panel/Title", "Account Linked");
         shot.AssertPixels("Dialog-AccountLinkStatus/Panel/Title", UITheme.TextTitle, 100);
         shot.AssertText("Dialog-AccountLinkStatus/Panel/Header1", (string)expected["header1"]!);
-        Assert.Contains("one-time gift of 50 sea crystal", (string)expected["header1"]!);
+        Assert.Contains("one-time gift of 50 crystals", (string)expected["header1"]!);
         shot.AssertPixels("Dialog-AccountLinkStatus/Panel/Header1", UITheme.TextPrimary, 100);
         shot.AssertText("Dialog-AccountLinkStatus/Panel/Header2", (string)expected["header2"]!);
         // The note is in the caption size: fewer full-colour pixels.

@@ -83,7 +83,7 @@ public sealed class AccountLinkData : DialogBase, ICodeTemplate
         var header1 = gift is null
             ? name + " account is linked."
             : string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                "{0} account is linked. Please enjoy a one-time gift of {1} sea crystal for linking your {2} account!", name, gift, name);
+                "{0} account is linked. Please enjoy a one-time gift of {1} crystals for linking your {2} account!", name, gift, name);
         return new Dictionary<string, object?>
         {
             ["main"] = "Account Linked",

@@ -60,30 +60,39 @@ public sealed partial class FishingBattleResult
         p._resultFishName = UIBuilder.Label(success, "", new Vector2(0f, 160f), new Vector2(580f, 50f), UITheme.FontTitle, TextAnchor.MiddleCenter, UITheme.TextTitle, "FishName");
         var summaryStars = UIBuilder.Rect(success, "Stars", new Vector2(0f, 122f), new Vector2(300f, 34f));
         p._fishRariryList2.AddRange(Stars(summaryStars, 34f, UITheme.FontSubtitle));
-        p._resultEexpertPoint = UIBuilder.Label(success, "", new Vector2(0f, 86f), new Vector2(580f, 40f), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.Accent, "ExpertPoint");
-        p._currentRankText = UIBuilder.Label(success, "", new Vector2(-200f, 40f), new Vector2(160f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.TextPrimary, "Rank");
+        // Every figure of the summary stands beside the word for what it counts.
+        Caption(success, texts.GetString("[FISHING_EXPERT_POINT]"), new Vector2(-110f, 86f), 160f, TextAnchor.MiddleRight, "ExpertPointLabel");
+        p._resultEexpertPoint = UIBuilder.Label(success, "", new Vector2(40f, 86f), new Vector2(120f, 40f), UITheme.FontSubtitle, TextAnchor.MiddleLeft, UITheme.Accent, "ExpertPoint");
+        Caption(success, texts.GetString("[FISHING_RANK_LABEL]"), new Vector2(-245f, 40f), 70f, TextAnchor.MiddleLeft, "RankLabel");
+        p._currentRankText = UIBuilder.Label(success, "", new Vector2(-170f, 40f), new Vector2(80f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.TextPrimary, "Rank");
         var bar = UIBuilder.Fill(success, "ExpBack", new Vector2(80f, 40f), new Vector2(340f, 24f), UITheme.SurfaceSunken);
         var fill = UIBuilder.Fill(bar.Transform, "ExpBar", Vector2.Zero, new Vector2(340f, 24f), UITheme.Success);
         p._expBar = fill.Transform;
-        p._nextRankExpText = UIBuilder.Label(success, "", new Vector2(80f, 8f), new Vector2(340f, 36f), UITheme.FontCaption, TextAnchor.MiddleRight, UITheme.TextSecondary, "NextRankExp");
+        Caption(success, texts.GetString("[FISHING_NEXT_RANK_EXP]"), new Vector2(36f, 8f), 220f, TextAnchor.MiddleRight, "NextRankExpLabel");
+        p._nextRankExpText = UIBuilder.Label(success, "", new Vector2(204f, 8f), new Vector2(100f, 36f), UITheme.FontCaption, TextAnchor.MiddleLeft, UITheme.TextSecondary, "NextRankExp");
         UIBuilder.Label(success, texts.GetString("[FISHING_GET_EXP]"), new Vector2(-225f, -34f), new Vector2(110f, 40f), UITheme.FontCaption, TextAnchor.MiddleLeft,
             UITheme.TextSecondary, "GetExpLabel");
         p._getExpText = UIBuilder.Label(success, "", new Vector2(-120f, -34f), new Vector2(100f, 40f), UITheme.FontSubtitle, TextAnchor.MiddleLeft, UITheme.Success, "GetExp");
         p._resultEvaluationScore = UIBuilder.Label(success, "", new Vector2(150f, -34f), new Vector2(260f, 40f), UITheme.FontSubtitle, TextAnchor.MiddleCenter,
             UITheme.TextPrimary, "EvaluationScore");
+        Caption(success, texts.GetString("[FISHING_COIN]"), new Vector2(-210f, -100f), 150f, TextAnchor.MiddleRight, "CoinLabel");
         p._successFishingCoin = CoinThumbnail(success, new Vector2(-90f, -100f));
         p._successFishCoinNum = UIBuilder.Label(success, "", new Vector2(30f, -100f), new Vector2(200f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleLeft, UITheme.TextPrimary, "CoinNum");
         p._successMaxCoinLabel = UIBuilder.Label(success, "MAX", new Vector2(200f, -100f), new Vector2(120f, 40f), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.Danger, "MaxCoin").GameObject;
+        // A catch and a miss share the summary's upper part: the miss is shown in place of the catch.
         var failed = UIBuilder.Rect(s, "FailedResult", new Vector2(0f, 120f), new Vector2(600f, 360f));
         p._failedResultArea = failed.GameObject;
+        failed.GameObject.SetActive(false);
         p._failResultText = UIBuilder.Label(failed, texts.GetString("[FISHING_MISS]"), new Vector2(0f, 100f), new Vector2(580f, 70f), UITheme.FontHeading,
             TextAnchor.MiddleCenter, UITheme.Danger, "FailText").GameObject;
+        Caption(failed, texts.GetString("[FISHING_COIN]"), new Vector2(-210f, -20f), 150f, TextAnchor.MiddleRight, "CoinLabel");
         p._failedFishingCoin = CoinThumbnail(failed, new Vector2(-90f, -20f));
         p._failedFishCoinNum = UIBuilder.Label(failed, "", new Vector2(30f, -20f), new Vector2(200f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleLeft, UITheme.TextPrimary, "CoinNum");
         p._failedMaxCoinLabel = UIBuilder.Label(failed, "MAX", new Vector2(200f, -20f), new Vector2(120f, 40f), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.Danger, "MaxCoin").GameObject;
-        p._currentStamina = UIBuilder.Label(s, "", new Vector2(-100f, -110f), new Vector2(160f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleRight, UITheme.TextPrimary, "CurrentStamina");
-        UIBuilder.Label(s, "→", new Vector2(0f, -110f), new Vector2(40f, 50f), UITheme.FontSubtitle);
-        p._afterStamina = UIBuilder.Label(s, "", new Vector2(100f, -110f), new Vector2(160f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleLeft, UITheme.TextPrimary, "AfterStamina");
+        Caption(s, texts.GetString("[FISHING_STAMINA]"), new Vector2(-195f, -110f), 220f, TextAnchor.MiddleRight, "StaminaLabel");
+        p._currentStamina = UIBuilder.Label(s, "", new Vector2(-20f, -110f), new Vector2(120f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleRight, UITheme.TextPrimary, "CurrentStamina");
+        UIBuilder.Label(s, "→", new Vector2(60f, -110f), new Vector2(40f, 50f), UITheme.FontSubtitle);
+        p._afterStamina = UIBuilder.Label(s, "", new Vector2(140f, -110f), new Vector2(120f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleLeft, UITheme.TextPrimary, "AfterStamina");
         var stamp = UIBuilder.Disc(success, "RankStamp", new Vector2(-235f, 150f), 96f, UITheme.Accent);
         p._rankStamp = stamp.GameObject;
         p._resultStampRank = stamp;
@@ -128,6 +137,9 @@ public sealed partial class FishingBattleResult
             yield return star;
         }
     }
+
+    private static void Caption(Transform parent, string text, Vector2 at, float width, TextAnchor anchor, string name) =>
+        UIBuilder.Label(parent, text, at, new Vector2(width, 32f), UITheme.FontCaption, anchor, UITheme.TextSecondary, name);
 
     private static MaterialThumbnailUIScript CoinThumbnail(Transform parent, Vector2 position)
     {

@@ -28,6 +28,19 @@ public sealed class TitleAnimation : Component
 
     public bool IsLooping => _looping;
 
+    /// <summary>The prompt shows only while a tap on the title starts the game; the screens a tap opens have their own.</summary>
+    public bool PromptWanted
+    {
+        get => _promptWanted;
+        set
+        {
+            _promptWanted = value;
+            Apply();
+        }
+    }
+
+    private bool _promptWanted = true;
+
     public TitleAnimation() => Enabled = false;
 
     public void SetTrigger(string trigger)
@@ -66,6 +79,6 @@ public sealed class TitleAnimation : Component
             _prompt.Color = _prompt.Color.WithAlpha(0f);
             return;
         }
-        _prompt.Color = _prompt.Color.WithAlpha(1f);
+        _prompt.Color = _prompt.Color.WithAlpha(_promptWanted ? 1f : 0f);
     }
 }

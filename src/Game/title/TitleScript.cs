@@ -370,6 +370,7 @@ public sealed partial class TitleScript : Component
     {
         if (_tapSubscribed) return;
         _tapSubscribed = true;
+        if (_animator is not null) _animator.PromptWanted = true;
         InputSource.onTapE += OnTapped;
     }
 
@@ -377,6 +378,7 @@ public sealed partial class TitleScript : Component
     {
         if (!_tapSubscribed) return;
         _tapSubscribed = false;
+        if (_animator is not null) _animator.PromptWanted = false;
         InputSource.onTapE -= OnTapped;
     }
 

@@ -132,6 +132,12 @@ public partial class ZoneUIScript
             appeal.Name = EventAppealName;
             appeal.Transform.SetParent(_eventAppealObjParent ?? Transform, worldPositionStays: false);
             appeal.Transform.LocalPosition = Vector3.Zero;
+            // The appeal looks like a button: a tap on it opens the events, as the event button does.
+            if (appeal.GetComponent<Button>() is { } tap)
+            {
+                tap.TapIntent = TapIntent.IntervalTap;
+                tap.OnClick += OpenEventZoneMenu;
+            }
             _appealEvent[current.id] = appeal;
             return;
         }

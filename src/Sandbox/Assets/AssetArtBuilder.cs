@@ -161,6 +161,10 @@ public static class AssetArtBuilder
             return Png(path, ThumbnailArt.Frame(rarity, unique, breaks));
         if (path.StartsWith(ThumbnailArt.BaseFolder, StringComparison.Ordinal)) return Png(path, ThumbnailArt.Base(last));
         if (path.StartsWith(ThumbnailArt.EquipmentFolder, StringComparison.Ordinal)) return Png(path, ThumbnailArt.Item(path));
+        if (path.StartsWith(ThumbnailArt.BlankIconFolder, StringComparison.Ordinal)) return Png(path, ThumbnailArt.BlankIcon(last));
+        if (IllustrationArt.IsTip(path)) return Png(path, IllustrationArt.Tip(path));
+        if (ConfiguredPaths.Client.PurchaseCompleteFolder is { } thanks && path.StartsWith(thanks, StringComparison.Ordinal) && int.TryParse(last, out var picture))
+            return Png(path, IllustrationArt.Thanks(picture));
         if (FixedAssetPaths.IsTemporalParticle(path)) return new[] { ParticleArt.Draw(path) };
         if (GachaArt.IsEffectSprite(path)) return Png(path, GachaArt.Sprite(path));
         if (IndicatorArt.IsIndicator(path)) return Png(path, IndicatorArt.Draw(path));

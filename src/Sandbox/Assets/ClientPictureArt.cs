@@ -6,7 +6,8 @@ namespace Talvorn.Sandbox.Assets;
 /// <summary>
 /// Pictures the client names by a fixed path rather than through a row: the avatar maker's colour chips
 /// (white, for the client to tint) and its remove mark, the sacred tree's leaf and its glitter, the battle numbers' critical mark and the
-/// enemy list's poison resistance mark.
+/// enemy list's poison resistance mark, and the crystal that stands for the currency (in receipts and reward thumbnails,
+/// the paid one with a gold rim).
 /// </summary>
 public static class ClientPictureArt
 {
@@ -21,6 +22,9 @@ public static class ClientPictureArt
         ClientAssetPaths.StatusLeafGlitter,
         ClientAssetPaths.PoisonResistIcon,
         ClientAssetPaths.CriticalMark,
+        ClientAssetPaths.CurrencyIcon,
+        RewardIconPaths.KindIconPath(Kelvo.Darv.Master.RewardType.Currency),
+        RewardIconPaths.PaidCurrencyIconPath,
     };
 
     public static bool IsClientPicture(string path) => Paths.Contains(path, StringComparer.Ordinal);
@@ -33,6 +37,8 @@ public static class ClientPictureArt
         if (path == ClientAssetPaths.StatusLeafBase) return Leaf();
         if (path == ClientAssetPaths.StatusLeafGlitter) return Glitter();
         if (path == ClientAssetPaths.CriticalMark) return CriticalMark();
+        if (path == ClientAssetPaths.CurrencyIcon || path == RewardIconPaths.KindIconPath(Kelvo.Darv.Master.RewardType.Currency)) return Crystal(paid: false);
+        if (path == RewardIconPaths.PaidCurrencyIconPath) return Crystal(paid: true);
         return PlaceholderArt.Icon("StatusChange", "P", null);
     }
 
@@ -49,6 +55,22 @@ public static class ClientPictureArt
             c.Line(centre, centre, centre + MathF.Cos(angle) * reach, centre + MathF.Sin(angle) * reach, 14, gold);
         }
         c.FillRoundedRect(centre - 26f, centre - 26f, 52f, 52f, 26f, new Color(255, 240, 170));
+        return c.ToPng();
+    }
+
+    // A cut blue gem: a crown over a point, its facets in lighter and darker blues.
+    private static byte[] Crystal(bool paid)
+    {
+        var c = new PixelCanvas(Size, Size);
+        if (paid) c.FillPolygon(new List<Vector2> { new(24, 18), new(104, 18), new(126, 52), new(64, 124), new(2, 52) }, new Color(236, 196, 80));
+        var dark = new Color(30, 70, 150);
+        var mid = new Color(70, 140, 230);
+        var light = new Color(160, 210, 255);
+        c.FillPolygon(new List<Vector2> { new(30, 24), new(98, 24), new(120, 52), new(64, 118), new(8, 52) }, dark);
+        c.FillPolygon(new List<Vector2> { new(34, 30), new(94, 30), new(112, 52), new(64, 108), new(16, 52) }, mid);
+        c.FillPolygon(new List<Vector2> { new(34, 30), new(94, 30), new(80, 52), new(48, 52) }, light);
+        c.FillPolygon(new List<Vector2> { new(48, 52), new(80, 52), new(64, 108) }, new Color(110, 175, 245));
+        c.Line(40, 36, 54, 36, 4, Color.White);
         return c.ToPng();
     }
 

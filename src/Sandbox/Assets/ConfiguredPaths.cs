@@ -70,6 +70,9 @@ public sealed class ConfiguredPaths
     /// <summary>The folder of the temporal particles, with its closing "/".</summary>
     public string TemporalParticleRoot => Folder(nameof(ConfigData.battleTemporalParticlePath));
 
+    /// <summary>The folder of the purchase's thank-you pictures, "…/" ended, or none.</summary>
+    public string? PurchaseCompleteFolder => Text(nameof(ConfigData.purchaseCompleteImageLootPath)) is { Length: > 0 } f ? f.TrimEnd('/') + "/" : null;
+
     public string? Text(string member) => _values[member]?.Type == JTokenType.String ? (string?)_values[member] : null;
 
     public IReadOnlyList<string> List(string member) =>

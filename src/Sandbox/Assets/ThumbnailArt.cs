@@ -78,19 +78,51 @@ public static class ThumbnailArt
     public static byte[] Base(string name)
     {
         var element = name switch { "Fire" => 1, "Water" => 2, "Wind" => 3, "Earth" => 4, "Light" => 5, "Dark" => 6, _ => 0 };
-        var color = element == 0 ? AssetPalette.SurfaceSunken : AssetPalette.ElementColor(element);
         var c = new PixelCanvas(Size, Size);
+        if (element == 0)
+        {
+            // An empty place: a slate panel with a lighter rim, a slot rather than a hole.
+            var slate = AssetPalette.Lighter(AssetPalette.SurfaceSunken, 0.16f);
+            c.VerticalGradient(0, 0, Size, Size, AssetPalette.Lighter(slate, 0.08f), slate);
+            c.StrokeRoundedRect(4, 4, Size - 8, Size - 8, 14, 4, AssetPalette.Lighter(slate, 0.45f));
+            return c.ToPng();
+        }
+        var color = AssetPalette.ElementColor(element);
         c.VerticalGradient(0, 0, Size, Size, AssetPalette.Darker(color, 0.72f), AssetPalette.Darker(color, 0.32f));
         c.FillCircle(Size / 2f, Size * 0.42f, Size * 0.36f, AssetPalette.Darker(color, 0.8f).WithAlpha(0.45f));
         for (var x = -Size; x < Size; x += 34) c.Line(x, Size, x + Size * 0.7f, 0, 6, new Color(255, 255, 255, 18));
         return c.ToPng();
     }
 
+    public const string BlankIconFolder = "UI/Thumbnail/BlankIcon/";
+
+    /// <summary>
+    /// An empty slot's mark: the slot's item picture as a faint grey shape, so an empty place reads as the place
+    /// for that kind of piece. The client names the head slot "Head".
+    /// </summary>
+    public static byte[] BlankIcon(string slot)
+    {
+        var rgba = ItemCanvas(slot == "Head" ? "HeadAccessory" : slot).ToRgba();
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            var grey = (byte)((rgba[i] + rgba[i + 1] + rgba[i + 2]) / 3 / 2 + 90);
+            rgba[i] = rgba[i + 1] = rgba[i + 2] = grey;
+            rgba[i + 3] = (byte)(rgba[i + 3] * BlankIconAlpha / 255);
+        }
+        return PngEncoder.Encode(rgba, Size, Size);
+    }
+
+    private const int BlankIconAlpha = 96;
+
     /// <summary>An item picture: the slot comes from the path (armour paths carry it), weapons are blades.</summary>
     public static byte[] Item(string path)
     {
         var segments = path.Split('/');
-        var slot = segments.Length >= 5 ? segments[4] : "Weapon";
+        return ItemCanvas(segments.Length >= 5 ? segments[4] : "Weapon").ToPng();
+    }
+
+    private static PixelCanvas ItemCanvas(string slot)
+    {
         var steel = new Color(210, 216, 228);
         var dark = new Color(92, 98, 116);
         var leather = new Color(150, 98, 62);
@@ -136,6 +168,6 @@ public static class ThumbnailArt
                 c.Line(26, 124, 42, 108, 10, leather);
                 break;
         }
-        return c.ToPng();
+        return c;
     }
 }

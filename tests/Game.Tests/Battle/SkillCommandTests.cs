@@ -15,6 +15,22 @@ public sealed class SkillCommandTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
+    [Fact]
+    public void The_battle_s_command_cells_their_meters_and_flashes_are_rounded_panels()
+    {
+        Assert.True(CodeTemplates.TryInstantiate("UI/Contents/Content-Battle", out var root));
+        var cells = root.GetComponentsInChildren<SkillCommand>(includeInactive: true);
+
+        Assert.NotEmpty(cells);
+        foreach (var cell in cells)
+        {
+            Assert.NotNull(cell._frame.Sprite);
+            Assert.Equal(ImageType.Sliced, cell._frame.Type);
+            Assert.Same(cell._frame.Sprite, cell._meter.Sprite);
+            Assert.Same(cell._frame.Sprite, cell._flash.Sprite);
+        }
+    }
+
     private static SkillCommand Button()
     {
         var go = UIFactory.CreateUI("SkillCommand", null, Vector2.Zero, new Vector2(100f, 100f));

@@ -37,8 +37,45 @@ public class LocaledTextResourceTests
             Assert.Matches(new Regex(@"^\[[A-Za-z0-9_\-]+\]$"), pair.Key);
             Assert.NotEmpty(pair.Value);
             // Dates to the minute take five.
-            _ = string.Format(pair.Value, 1, 2, 3, 4, 5);
+            object?[] args = { 1, 2, 3, 4, 5 };
+            _ = string.Format(LocaledTextResource.WithCountWords(pair.Value, args), args);
         });
+    }
+
+    [Theory]
+    [InlineData("Skipped {0} {0?time|times}", 1, "Skipped 1 time")]
+    [InlineData("Skipped {0} {0?time|times}", 2, "Skipped 2 times")]
+    [InlineData("Skipped {0} {0?time|times}", 0, "Skipped 0 times")]
+    [InlineData("Skipped {0} {0?time|times}", "1", "Skipped 1 time")]
+    [InlineData("{0} {0?member|members}", "1,000", "1,000 members")]
+    [InlineData("{0} {0?crystal was|crystals were} spent", 1L, "1 crystal was spent")]
+    [InlineData("{0} {0?day|days}", 1.5, "1.5 days")]
+    [InlineData("No count here", 1, "No count here")]
+    public void A_count_s_word_agrees_with_its_number(string text, object count, string shown)
+    {
+        object?[] args = { count };
+        Assert.Equal(shown, string.Format(System.Globalization.CultureInfo.InvariantCulture, LocaledTextResource.WithCountWords(text, args), args));
+    }
+
+    [Fact]
+    public void The_second_count_of_a_text_chooses_its_own_word()
+    {
+        Assert.Equal("1/2 players", LocaledTextResource.WithCountWords("1/2 {1?player|players}", new object?[] { 1, 2 }));
+        Assert.Equal("1-1 member", LocaledTextResource.WithCountWords("1-1 {1?member|members}", new object?[] { 1, 1 }));
+    }
+
+    // Words after a name or a number that are no count's noun.
+    private static readonly HashSet<string> NotCountNouns = new(StringComparer.Ordinal) { "is", "was", "has", "holds", "inherits" };
+
+    [Fact]
+    public void No_shipped_text_leaves_a_count_s_word_to_chance()
+    {
+        var table = JsonConvert.DeserializeObject<Dictionary<string, string>>(BuiltInResources.Load(LocaledTextResource.RESOURCE_PATH)!)!;
+        var bare = new Regex(@"\{\d+\} ([a-z]+s)\b");
+        var loose = table.Where(pair => pair.Value.Contains("(s)", StringComparison.Ordinal)
+                                        || bare.Matches(pair.Value).Any(m => !NotCountNouns.Contains(m.Groups[1].Value)))
+            .Select(pair => pair.Key + " " + pair.Value).ToList();
+        Assert.Empty(loose);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Service.Tutorial;
 using Kelvo.Darv.Service.User;
+using Talvorn.Engine.Core;
 using Talvorn.Engine.Rendering;
 using Talvorn.Engine.UI;
 using Talvorn.UI;
@@ -78,6 +79,12 @@ public sealed class GrowthScreensTests : IDisposable
         Assert.Equal(trainingLocked, menu._monsterTrainingCover.ActiveSelf);
         Assert.Equal(!combineLocked, menu._combineEquipmentButton.Interactable);
         Assert.Equal(combineLocked, menu._combineEquipmentCover.ActiveSelf);
+        // Each lock names what opens it.
+        string Reason(GameObject cover) => cover.GetComponentInChildren<Text>(includeInactive: true)!.Value;
+        Assert.Equal("After the first quest", Reason(menu._reinforcementButtonCover));
+        Assert.Equal("After the third quest", Reason(menu._limitBreakButtonCover));
+        Assert.Equal("Opens at rank 30", Reason(menu._monsterTrainingCover));
+        Assert.Equal("Opens at rank 40", Reason(menu._combineEquipmentCover));
     }
 
     [Fact]

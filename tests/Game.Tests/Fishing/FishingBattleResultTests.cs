@@ -106,6 +106,25 @@ public sealed class FishingBattleResultTests : IDisposable
         Assert.Single(Played, s => s == FishingAnimationSE.StampSE);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_figure_of_the_summary_says_what_it_counts(bool caught)
+    {
+        var panel = Panel();
+        var answer = Catch(1, score: 50);
+        if (!caught) answer.fish = null;
+        panel.SetResultInfo(caught, answer, () => { });
+        if (caught) Assert.True(panel._nextButton.TryClick());
+        _f.Host.StepSeconds(FishingResultAnimations.StampSeconds);
+        Assert.True(panel._resultWindow.ActiveInHierarchy);
+
+        var figures = caught
+            ? new[] { panel._currentRankText, panel._nextRankExpText, panel._getExpText, panel._resultEexpertPoint, panel._successFishCoinNum, panel._currentStamina, panel._afterStamina }
+            : new[] { panel._failedFishCoinNum, panel._currentStamina, panel._afterStamina };
+        Assert.Empty(FigureLabels.Faults(panel.Transform, figures));
+    }
+
     [Fact]
     public void After_a_miss_the_coin_thumbnail_shows_with_the_coins_won()
     {

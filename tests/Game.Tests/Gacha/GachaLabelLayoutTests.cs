@@ -36,8 +36,8 @@ public sealed class GachaLabelLayoutTests : IDisposable
         result._gainGachaPointNumText.Value = gain;
         _f.Host.Step();
 
-        var number = TemplateTextFitTests.Ink(result._gachaPointNumText);
-        var gained = TemplateTextFitTests.Ink(result._gainGachaPointNumText);
+        var number = UIRects.Ink(result._gachaPointNumText);
+        var gained = UIRects.Ink(result._gainGachaPointNumText);
         Assert.False(number.Intersects(gained), $"\"{gain}\" at {gained} is written over \"{held}\" at {number}");
         var pill = UIRects.ScreenRect(result._gachaPointBaseObject.RectTransform());
         Assert.True(gained.Right <= pill.Right, $"\"{gain}\" ends at {gained.Right}, past the pill's end {pill.Right}");
@@ -71,10 +71,10 @@ public sealed class GachaLabelLayoutTests : IDisposable
         }
         _f.Host.Step();
 
-        var reason = TemplateTextFitTests.Ink(message);
+        var reason = UIRects.Ink(message);
         var filter = message.Transform.Parent!.GameObject.GetComponent<Image>()!;
         var crossed = part.GameObject.GetComponentsInChildren<Text>()
-            .Where(t => t != message && t.GameObject.ActiveInHierarchy && t.Value.Length > 0 && TemplateTextFitTests.Ink(t).Intersects(reason))
+            .Where(t => t != message && t.GameObject.ActiveInHierarchy && t.Value.Length > 0 && UIRects.Ink(t).Intersects(reason))
             .Select(t => t.GameObject.Name).ToList();
         // What the reason is written over must lie under the filter, hidden as an opaque cover hides it.
         Assert.True(crossed.Count == 0 || filter.Color.A >= 0.8f * 255f,

@@ -18,7 +18,7 @@ public sealed class GachaOpenResultEffectTests : IDisposable
     public GachaOpenResultEffectTests()
     {
         _tables.Set(
-            new EquipmentItemMB { id = 1, rarity = RarityType.OneStar, slot = SlotType.Weapon },
+            new EquipmentItemMB { id = 1, rarity = RarityType.OneStar, slot = SlotType.Weapon, name = "Bronze Blade" },
             new EquipmentItemMB { id = 2, rarity = RarityType.TwoStar, slot = SlotType.Weapon },
             new EquipmentItemMB { id = 3, rarity = RarityType.ThreeStar, slot = SlotType.Weapon },
             new EquipmentItemMB { id = 4, rarity = RarityType.FourStar, slot = SlotType.Weapon },
@@ -48,6 +48,17 @@ public sealed class GachaOpenResultEffectTests : IDisposable
     [InlineData(RarityType.OneStar, RarityType.OneStar, true, GachaOpenResultEffect.RARE_NEW_TRIGGER)]
     public void The_trigger_follows_rarity_newness_and_the_fall_colour(RarityType rarity, RarityType fall, bool isNew, string trigger) =>
         Assert.Equal(trigger, GachaOpenResultEffect.RevealOf(rarity, fall, isNew)?.Trigger);
+
+    [Fact]
+    public void A_revealed_piece_is_named_under_its_picture()
+    {
+        var effect = UIManager.Instance.CreateContent<GachaOpenResultEffect>();
+
+        Assert.True(effect.Play(Record(1)));
+
+        Assert.Equal("Bronze Blade", effect._nameText!.Value);
+        Assert.True(effect._nameText.GameObject.ActiveInHierarchy);
+    }
 
     [Fact]
     public void Every_record_is_revealed_in_turn_one_without_a_rarity_is_passed_and_the_completion_always_comes()

@@ -30,4 +30,18 @@ internal static class UIRects
 
     public static bool Intersects(this RectF a, RectF b) =>
         a.X + Tolerance < b.X + b.Width && b.X + Tolerance < a.X + a.Width && a.Y + Tolerance < b.Y + b.Height && b.Y + Tolerance < a.Y + a.Height;
+
+    /// <summary>Where the laid-out text lies: its size placed in the rect by the alignment, in window pixels.</summary>
+    public static RectF Ink(Text label)
+    {
+        var rect = ScreenRect(label.RectTransform);
+        var local = label.RectTransform.Rect;
+        var scale = local.Width > 0 ? rect.Width / local.Width : 1f;
+        var size = label.TextSize * scale;
+        var column = (int)label.Alignment % 3;
+        var row = (int)label.Alignment / 3;
+        var x = rect.X + (rect.Width - size.X) * column * 0.5f;
+        var y = rect.Y + (rect.Height - size.Y) * row * 0.5f;
+        return new RectF(x, y, size.X, size.Y);
+    }
 }

@@ -176,7 +176,8 @@ public sealed class SocialScreensTests : IDisposable
         }
     }
 
-    private OtherPlayerDetailDialogUIScript Card(bool isFollowing = false, bool isBlocking = false, bool isBlocked = false, int ranking = 0, long id = Other)
+    private OtherPlayerDetailDialogUIScript Card(bool isFollowing = false, bool isBlocking = false, bool isBlocked = false, int ranking = 0, long id = Other,
+        int battlePower = 0)
     {
         var reply = new ShowOtherUserApiResponse
         {
@@ -187,6 +188,7 @@ public sealed class SocialScreensTests : IDisposable
             equipmentItemList = new List<UserEquipmentItemInfo>(),
             titleId = 9,
             ranking = ranking,
+            battlePower = battlePower,
             isFollowing = isFollowing,
             isBlocking = isBlocking,
             isBlocked = isBlocked,
@@ -194,6 +196,26 @@ public sealed class SocialScreensTests : IDisposable
         var card = _f.UI.OpenDialog<OtherPlayerDetailDialogUIScript>(new Dictionary<string, object?> { ["apiResponse"] = reply })!;
         _f.Host.Step();
         return card;
+    }
+
+    [Fact]
+    public void The_card_s_battle_power_is_named_beside_its_figure()
+    {
+        var card = Card(ranking: 13, battlePower: 1499);
+
+        Assert.Equal("1,499", card._textPowerNum.Value);
+        Assert.Empty(FigureLabels.Faults(card.Transform, card._textPowerNum));
+    }
+
+    [Fact]
+    public void An_action_that_is_off_is_veiled_in_its_own_shape()
+    {
+        var card = Card(isFollowing: true);
+
+        Assert.True(card._imageBlackListButtonFilter.GameObject.ActiveSelf);
+        Assert.NotNull(card._imageBlackListButton.Sprite);
+        Assert.Same(card._imageBlackListButton.Sprite, card._imageBlackListButtonFilter.Sprite);
+        Assert.Equal(card._imageBlackListButton.Type, card._imageBlackListButtonFilter.Type);
     }
 
     [Fact]

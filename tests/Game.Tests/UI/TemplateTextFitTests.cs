@@ -81,7 +81,7 @@ public sealed class TemplateTextFitTests
         path = path.Length == 0 ? t.GameObject.Name : path + "/" + t.GameObject.Name;
         // A label of no width yet is laid out by its screen's data.
         if (t.GameObject.GetComponent<Text>() is { Enabled: true, Value.Length: > 0 } label && label.Color.A > 0 && label.RectTransform.Rect.Width >= 1f)
-            labels.Add((label, Ink(label), path));
+            labels.Add((label, UIRects.Ink(label), path));
         foreach (var child in t.Children) Collect(child, path, labels);
     }
 
@@ -93,20 +93,6 @@ public sealed class TemplateTextFitTests
         var common = 0;
         while (common < x.Length && common < y.Length && x[common] == y[common]) common++;
         return x.Length - common <= 2 && y.Length - common <= 2;
-    }
-
-    /// <summary>Where the laid-out text lies: its size placed in the rect by the alignment, in window pixels.</summary>
-    internal static RectF Ink(Text label)
-    {
-        var rect = UIRects.ScreenRect(label.RectTransform);
-        var local = label.RectTransform.Rect;
-        var scale = local.Width > 0 ? rect.Width / local.Width : 1f;
-        var size = label.TextSize * scale;
-        var column = (int)label.Alignment % 3;
-        var row = (int)label.Alignment / 3;
-        var x = rect.X + (rect.Width - size.X) * column * 0.5f;
-        var y = rect.Y + (rect.Height - size.Y) * row * 0.5f;
-        return new RectF(x, y, size.X, size.Y);
     }
 
     private static IEnumerable<string> TemplatePaths() =>

@@ -94,6 +94,11 @@ public sealed class ZoneBadgeTests : IDisposable
         var zone = OpenZone();
         var first = zone.AppealObject;
         Assert.NotNull(first);
+        // It takes a tap, as the button it looks like.
+        var tap = first!.GetComponent<Talvorn.Engine.UI.Button>();
+        Assert.NotNull(tap);
+        Assert.True(tap!.TargetGraphic is { RaycastTarget: true });
+        Assert.True(tap.TryClick());
 
         zone.SetEventAppealObj();
         Assert.Same(first, zone.AppealObject);

@@ -68,6 +68,8 @@ public class AvatarEditorAgainstSandboxTests
         var hairs = Parts(editor);
         Assert.Contains(hairs, s => s.AvatarPartId == VeteranKit.OwnedPremiumPart());
         Assert.DoesNotContain(hairs, s => s.AvatarPartId == DemoAvatarContent.ExtraPremiumHair);
+        // Each hair once, by a name of its own.
+        Assert.Equal(hairs.Count, hairs.Select(s => s.label.Value).Distinct().Count());
         var hair = hairs.First(s => s.AvatarPartId != saved.hairId && !MasterRecord.GetMasterOf<AvatarPartMB>().Get(s.AvatarPartId)!.isFixedColor);
         Tap(h, hair.button);
         Assert.Equal(hair.AvatarPartId, editor.TempUserAvatarInfo.hairId);

@@ -75,6 +75,21 @@ public class StartupRoadTests
     }
 
     [Fact]
+    public async Task The_title_says_tap_to_start_only_while_a_tap_starts_and_not_over_the_screens_the_tap_opens()
+    {
+        await using var road = await StartupRoad.StartAsync();
+        road.Until(() => road.Title is { StartAnimationFinished: true, IsTapArmed: true }, "a tappable title");
+        road.Api.StepUntil(() => false, 0.2);
+        var prompt = road.Title._animator._prompt;
+        Assert.Equal(255, prompt.Color.A);
+
+        road.TapTitle();
+        road.Until(() => road.Window<TermsAndPolicyUIScript>() is not null, "the terms");
+
+        Assert.Equal(0, prompt.Color.A);
+    }
+
+    [Fact]
     public async Task The_tutorial_runs_its_stages_by_the_server_s_steps_and_joins_the_zone_after_the_items_and_the_user_data()
     {
         await using var road = await StartupRoad.StartAsync();

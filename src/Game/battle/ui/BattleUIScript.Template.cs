@@ -174,15 +174,17 @@ public sealed partial class BattleUIScript
         var command = go.AddComponent<SkillCommand>();
         command._animator = go.AddComponent<Animator>();
         command._animator.Controller = SkillCommand.BuildAnimator();
+        // The cell, its cooldown meter and its flash are rounded panels, so an empty cell reads as a place, not a hole.
         command._frame = go.AddComponent<Image>();
+        command._frame.Sprite = UITheme.Sprites?.Panel;
+        command._frame.Type = ImageType.Sliced;
         command._frame.Color = SkillCommand.BlankColor;
         command._thumbnailHolder = UIBuilder.Rect(go.Transform, "Thumbnail", Vector2.Zero, new Vector2(CellHeight - 16f, CellHeight - 16f));
-        var meter = UIBuilder.Fill(go.Transform, "Meter", new Vector2(0f, -CellHeight / 2f), new Vector2(CellWidth, CellHeight), MeterTone);
+        var meter = UIBuilder.Veil(go.Transform, "Meter", new Vector2(CellWidth, CellHeight), command._frame, MeterTone);
+        meter.RectTransform.AnchoredPosition = new Vector2(0f, -CellHeight / 2f);
         meter.RectTransform.Pivot = new Vector2(0.5f, 0f);
-        meter.RaycastTarget = false;
         command._meter = meter;
-        command._flash = UIBuilder.Fill(go.Transform, "Flash", Vector2.Zero, new Vector2(CellWidth, CellHeight), Color.Clear);
-        command._flash.RaycastTarget = false;
+        command._flash = UIBuilder.Veil(go.Transform, "Flash", new Vector2(CellWidth, CellHeight), command._frame, Color.Clear);
         command._countDown = UIBuilder.Label(go.Transform, "", Vector2.Zero, new Vector2(CellWidth, 60f), UITheme.FontHeading, TextAnchor.MiddleCenter, UITheme.TextPrimary, "CountDown");
         command._countDown.GameObject.SetActive(false);
         var badge = UIBuilder.Disc(go.Transform, "Reserve", new Vector2(CellWidth / 2f - 22f, CellHeight / 2f - 22f), 40f, UITheme.Accent);

@@ -34,10 +34,11 @@ public sealed partial class EquipmentGrowingMenuUIScript : WindowBase, ICodeTemp
 
     public override void Init(WindowInfo info)
     {
-        Lock(_reinforcementButton, _reinforcementButtonCover, GrowthScreens.IsReinforcementUnlocked());
-        Lock(_limitBreakButton, _limitBreakButtonCover, GrowthScreens.IsLimitBreakUnlocked());
-        Lock(_monsterTraniningButton, _monsterTrainingCover, GrowthScreens.RankLevel >= GrowthScreens.MonsterTrainingRank);
-        Lock(_combineEquipmentButton, _combineEquipmentCover, GrowthScreens.RankLevel >= GrowthScreens.CombineRank);
+        var texts = ApplicationContext.LocaledTextResource;
+        Lock(_reinforcementButton, _reinforcementButtonCover, GrowthScreens.IsReinforcementUnlocked(), texts.GetString("[GROWTH_LOCKED_REINFORCEMENT]"));
+        Lock(_limitBreakButton, _limitBreakButtonCover, GrowthScreens.IsLimitBreakUnlocked(), texts.GetString("[GROWTH_LOCKED_LIMIT_BREAK]"));
+        Lock(_monsterTraniningButton, _monsterTrainingCover, GrowthScreens.RankLevel >= GrowthScreens.MonsterTrainingRank, OpensAtRank(GrowthScreens.MonsterTrainingRank));
+        Lock(_combineEquipmentButton, _combineEquipmentCover, GrowthScreens.RankLevel >= GrowthScreens.CombineRank, OpensAtRank(GrowthScreens.CombineRank));
 
         Bind(_equipmentStockButton, "EquipmentStockMenuUIScript");
         Bind(_leafButton, "LeafListUIScript");
@@ -54,11 +55,16 @@ public sealed partial class EquipmentGrowingMenuUIScript : WindowBase, ICodeTemp
         }));
     }
 
-    private static void Lock(Button button, GameObject cover, bool unlocked)
+    // A locked entry's cover says what opens it.
+    private static void Lock(Button button, GameObject cover, bool unlocked, string reason)
     {
         button.Interactable = unlocked;
         cover.SetActive(!unlocked);
+        if (cover.GetComponentInChildren<Text>(includeInactive: true) is { } label) label.Value = reason;
     }
+
+    private static string OpensAtRank(int rank) =>
+        ApplicationContext.LocaledTextResource.GetString("[OPENS_AT_RANK]", rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     private void Bind(Button button, string screen) =>
         _subscriptions.Add(button.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>

@@ -285,8 +285,12 @@ public sealed partial class EquipmentItemThumbnail : Component, ICodeTemplate
     {
         if (_blankBaseImageObj is null) return;
         _blankBaseImageObj.SetActive(isVisible);
-        if (isVisible && _blankBaseImageObj.GetComponent<Image>() is { Sprite: null } image && Config is { } config)
-            image.Sprite = Load(config.thumbnailBaseBlankPath);
+        if (isVisible && _blankBaseImageObj.GetComponent<Image>() is { Sprite: null } image && Config is { } config && Load(config.thumbnailBaseBlankPath) is { } picture)
+        {
+            // The picture shows as drawn; the template's sunken tint stands in only while there is none.
+            image.Sprite = picture;
+            image.Color = Color.White;
+        }
     }
 
     /// <summary>Lights one lamp per combined-skill slot of the master, on where the piece holds a skill in it.</summary>

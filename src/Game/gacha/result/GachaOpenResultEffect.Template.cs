@@ -58,6 +58,11 @@ public sealed partial class GachaOpenResultEffect
         glow.RaycastTarget = false;
         effect._thumbnailParent = UIBuilder.Rect(card, "Thumbnail", Vector2.Zero, new Vector2(EquipmentItemThumbnail.Size, EquipmentItemThumbnail.Size));
         effect._thumbnailParent.LocalScale = new Vector3(1.6f, 1.6f, 1f);
+        // The drawn piece's name under its picture, so the reveal says what came.
+        effect._nameText = UIBuilder.Label(card, "", new Vector2(0f, -EquipmentItemThumbnail.Size * 0.8f - 44f), new Vector2(640f, 60f), UITheme.FontTitle,
+            TextAnchor.MiddleCenter, UITheme.TextTitle, "Name");
+        effect._nameText.Bold = true;
+        effect._nameText.Outline = true;
         var particles = new GameObject("Particles");
         particles.Transform.SetParent(root.Transform, worldPositionStays: false);
         var emitter = particles.AddComponent<ParticleEmitter>();

@@ -45,6 +45,7 @@ public sealed partial class GachaOpenResultEffect : Component, ICodeTemplate
     public const string ParticleSortingLayer = "BaseUI";
 
     public Transform _thumbnailParent = null!;
+    public Talvorn.Engine.UI.Text? _nameText;
     public Animator? _animator;
     public Transform _particleTransform = null!;
 
@@ -145,6 +146,7 @@ public sealed partial class GachaOpenResultEffect : Component, ICodeTemplate
             return false;
         }
         _equipmentItemThumbnail.CreateFromMasterData(master, false, 1, GenderType.None);
+        if (_nameText is not null) _nameText.Value = master.name ?? "";
         if (RevealOf(master.rarity, record.FallAnimationRarity, record.IsNew) is not { } reveal)
         {
             ZerynLogger.LogError("レア度が間違っています。 rarity : " + master.rarity);

@@ -405,8 +405,7 @@ public sealed class PresentBoxUIScript : DialogBase, ICodeTemplate
     private static Button Arrow(Transform parent, string name, string label, Vector2 at, out GameObject filter)
     {
         var button = UIBuilder.Button(parent, name, label, at, new Vector2(84f, 60f), ButtonStyle.Secondary, UITheme.FontBody);
-        var cover = UIBuilder.Fill(button.Transform, "Filter", Vector2.Zero, new Vector2(84f, 60f), new Color(0, 0, 0, 120));
-        cover.RaycastTarget = false;
+        var cover = UIBuilder.Veil(button.Transform, "Filter", new Vector2(84f, 60f), (Image)button.TargetGraphic!, new Color(0, 0, 0, 120));
         filter = cover.GameObject;
         return button;
     }

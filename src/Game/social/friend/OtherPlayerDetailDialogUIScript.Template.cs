@@ -16,7 +16,10 @@ public sealed partial class OtherPlayerDetailDialogUIScript
         var panel = root.Transform.Find("Panel")!;
         var top = PanelSize.Y * 0.5f;
         d._textRankingNum = SocialUI.Line(panel, "RankingNum", new Vector2(-200f, top - 20f), 240f, UITheme.FontCaption, TextAnchor.MiddleLeft, UITheme.TextSecondary);
-        d._textPowerNum = SocialUI.Line(panel, "PowerNum", new Vector2(200f, top - 20f), 240f, UITheme.FontCaption, TextAnchor.MiddleRight, UITheme.TextSecondary);
+        // The figure alone is the battle power; its word stands at the left of the same line.
+        SocialUI.Line(panel, "PowerCaption", new Vector2(200f, top - 20f), 240f, UITheme.FontCaption, TextAnchor.MiddleLeft, UITheme.TextSecondary).Value =
+            SocialUI.T("[BATTLE_POWER]");
+        d._textPowerNum = SocialUI.Line(panel, "PowerNum", new Vector2(200f, top - 20f), 240f, UITheme.FontCaption, TextAnchor.MiddleRight, UITheme.TextPrimary);
         d._textLoginState = SocialUI.Line(panel, "LoginState", new Vector2(0f, top - 100f), 300f, UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextSecondary);
 
         // The equipment slots of the card are the equipment view; the appearance view takes their place.
@@ -52,8 +55,8 @@ public sealed partial class OtherPlayerDetailDialogUIScript
     {
         var button = UIBuilder.Button(panel, name, SocialUI.T(key), new Vector2(x, y), ActionSize, ButtonStyle.Secondary, 18f);
         var face = (Image)button.TargetGraphic!;
-        var filter = UIBuilder.Fill(button.Transform, "Filter", Vector2.Zero, ActionSize, new Color(0, 0, 0, 140));
-        filter.RaycastTarget = false;
+        // The dark veil of an action that is off takes the face's own shape, so no square shows round the pill.
+        var filter = UIBuilder.Veil(button.Transform, "Filter", ActionSize, face, new Color(0, 0, 0, 140));
         filter.GameObject.SetActive(false);
         return (button, face, filter, UIBuilder.LabelOf(button)!);
     }

@@ -74,7 +74,10 @@ public sealed partial class TutorialBattleUIScript
         targetRt.AnchorMin = targetRt.AnchorMax = new Vector2(1f, 1f);
         // Far enough from the edge for the guide's finger and its label.
         targetRt.AnchoredPosition = new Vector2(-TargetButtonSize / 2f - 150f, -HeaderHeight - TargetButtonSize / 2f - 20f);
-        target.AddComponent<Image>().Color = FlaskTone;
+        // A round button: its face is a disc under the rings, never a square behind them.
+        var targetFace = target.AddComponent<Image>();
+        targetFace.Sprite = UITheme.Sprites?.Disc;
+        targetFace.Color = FlaskTone;
         UIBuilder.Disc(target.Transform, "Ring", Vector2.Zero, TargetButtonSize - 24f, TargetTone).RaycastTarget = false;
         UIBuilder.Disc(target.Transform, "Centre", Vector2.Zero, TargetButtonSize - 56f, FlaskTone).RaycastTarget = false;
         window.targetButton = target.AddComponent<Button>();
@@ -104,7 +107,10 @@ public sealed partial class TutorialBattleUIScript
     {
         var go = UIFactory.CreateUI("SkillCommand" + index, holder, Vector2.Zero, new Vector2(CellWidth, CellHeight));
         var command = go.AddComponent<TutorialSkillCommand>();
-        go.AddComponent<Image>().Color = UITheme.SurfaceRaised;
+        var face = go.AddComponent<Image>();
+        face.Sprite = UITheme.Sprites?.Panel;
+        face.Type = ImageType.Sliced;
+        face.Color = UITheme.SurfaceRaised;
         command.thumbnailPlaceholder = UIBuilder.Rect(go.Transform, "Thumbnail", Vector2.Zero, new Vector2(CellHeight - 16f, CellHeight - 16f));
         var meter = UIBuilder.Fill(go.Transform, "Meter", Vector2.Zero, new Vector2(CellWidth, CellHeight), MeterTone);
         meter.Type = ImageType.Filled;

@@ -138,6 +138,17 @@ public static class UIBuilder
         return image;
     }
 
+    /// <summary>A veil over a part, in the shape of the given face (its picture and slicing), catching no taps.</summary>
+    public static Image Veil(Transform parent, string name, Vector2 size, Image shapeOf, Color color)
+    {
+        ArgumentNullException.ThrowIfNull(shapeOf);
+        var image = Fill(parent, name, Vector2.Zero, size, color);
+        image.Sprite = shapeOf.Sprite;
+        image.Type = shapeOf.Type;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     /// <summary>A themed 9-slice panel.</summary>
     public static Image Panel(Transform parent, string name, Vector2 anchoredPosition, Vector2 size, PanelStyle style = PanelStyle.Surface)
     {

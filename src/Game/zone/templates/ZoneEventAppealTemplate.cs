@@ -5,7 +5,7 @@ using Talvorn.UI;
 
 namespace Talvorn.Zone;
 
-/// <summary>The event appeal over the zone screen: a round badge calling attention to the running event.</summary>
+/// <summary>The event appeal over the zone screen: a round badge calling attention to the running event; a tap on it opens the events.</summary>
 [ResourcePath(TEMPLATE_PATH)]
 public sealed class ZoneEventAppealTemplate : ICodeTemplate
 {
@@ -17,7 +17,7 @@ public sealed class ZoneEventAppealTemplate : ICodeTemplate
         var go = UIFactory.CreateUI("Parts-EventAppeal");
         go.RectTransform().SizeDelta = new Vector2(Diameter, Diameter);
         var ring = UIBuilder.Disc(go.Transform, "Ring", Vector2.Zero, Diameter, UITheme.Accent);
-        ring.RaycastTarget = false;
+        go.AddComponent<Button>().TargetGraphic = ring;
         var face = UIBuilder.Disc(go.Transform, "Face", Vector2.Zero, Diameter - 12f, UITheme.Badge);
         face.RaycastTarget = false;
         var label = UIBuilder.Label(go.Transform, ApplicationContext.LocaledTextResource.GetString("[EVENT]"), Vector2.Zero, new Vector2(Diameter, 40f),

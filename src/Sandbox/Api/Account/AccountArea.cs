@@ -325,9 +325,12 @@ public static class AccountArea
 
     private static readonly Lazy<string> UnknownLoginDigest = new(() => MailPasswords.Hash(Convert.ToHexString(RandomNumberGenerator.GetBytes(16))));
 
-    private static string TooManyAttempts(TimeSpan left) =>
-        "Too many wrong passwords for this account. Please try again in "
-        + Math.Max(1, (int)Math.Ceiling(left.TotalMinutes)).ToString(CultureInfo.InvariantCulture) + " minute(s).";
+    private static string TooManyAttempts(TimeSpan left)
+    {
+        var minutes = Math.Max(1, (int)Math.Ceiling(left.TotalMinutes));
+        return "Too many wrong passwords for this account. Please try again in " + minutes.ToString(CultureInfo.InvariantCulture)
+               + (minutes == 1 ? " minute." : " minutes.");
+    }
 
     private static StoredPlayer? FindLinkedPlayer(PlayerStore store, string? username) =>
         string.IsNullOrEmpty(username) ? null : store.Players().FirstOrDefault(p => store.Read(p, o => o.Social.LinkedAccounts.ContainsKey(username)));

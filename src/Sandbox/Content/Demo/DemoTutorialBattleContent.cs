@@ -29,6 +29,9 @@ internal static class DemoTutorialBattleContent
         (5000000115, SlotType.UpperAccessory), (6000000115, SlotType.LowerAccessory),
     };
 
+    /// <summary>A part of the tutorial fighters' looks, which no player owns.</summary>
+    public static bool IsFighterPart(long id) => Array.Exists(Parts, p => p.Id == id);
+
     private static readonly (long Id, AvatarType Type)[] Parts =
     {
         (951000100, AvatarType.Hair), (910000100, AvatarType.Eye), (910000900, AvatarType.Eye), (930000100, AvatarType.Ear), (920000100, AvatarType.Mouth),
@@ -81,6 +84,9 @@ internal static class DemoTutorialBattleContent
             var part = Copy(source);
             part.id = p.Id;
             part.imagePath = $"{p.Type}/{p.Id}";
+            // The fighters' own looks, owned by no player: the appearance editor lists them for none, so the
+            // part they copy is not listed twice under its name.
+            part.premiumType = PremiumAvatarType.Premium;
             set.Add(part);
         }
         if (set.Find<AvatarPartColorMB>(DemoAvatarContent.FirstColorId(AvatarPartColorType.Eye)) is { } eye)

@@ -2,6 +2,7 @@ using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Service.Avatar;
 using Talvorn.Sandbox.Api.Present;
+using Talvorn.Sandbox.Content.Demo;
 
 namespace Talvorn.Sandbox.World.Kits;
 
@@ -22,9 +23,9 @@ internal static class DemoLooks
         eyeColorId = Colour(random, AvatarPartColorType.Eye),
     };
 
-    /// <summary>The premium parts, which a player owns once bought or won.</summary>
+    /// <summary>The premium parts, which a player owns once bought or won; the tutorial fighters' looks are none of them.</summary>
     public static IEnumerable<long> PremiumParts() =>
-        DemoCatalog.All<AvatarPartMB>().Where(p => p.premiumType == PremiumAvatarType.Premium).Select(p => p.id);
+        DemoCatalog.All<AvatarPartMB>().Where(p => p.premiumType == PremiumAvatarType.Premium && !DemoTutorialBattleContent.IsFighterPart(p.id)).Select(p => p.id);
 
     private static long Part(SandboxRandom random, AvatarType type, GenderType gender)
     {

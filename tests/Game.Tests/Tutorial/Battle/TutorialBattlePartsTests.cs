@@ -39,6 +39,17 @@ public sealed class TutorialBattlePartsTests : IDisposable
     public void Skill_elements_meet_target_elements_by_the_affinity_table(ElementAffinity skill, ElementAffinity target, int expected) =>
         Assert.Equal(expected, TutorialBattleCharacterStatusUIScript.AffinityOf(skill, target));
 
+    [Fact]
+    public void The_target_button_is_round_and_the_command_cells_are_rounded_panels()
+    {
+        var (window, _) = Window();
+
+        Assert.Same(UITheme.Sprites!.Disc, window.targetButton.GetComponent<Image>()!.Sprite);
+        var cells = window.GameObject.GetComponentsInChildren<TutorialSkillCommand>(includeInactive: true);
+        Assert.NotEmpty(cells);
+        Assert.All(cells, c => Assert.Same(UITheme.Sprites.Panel, c.GetComponent<Image>()!.Sprite));
+    }
+
     private (TutorialBattleUIScript Window, TutorialBattleGameController Controller) Window()
     {
         var controller = new TutorialBattleGameController { tutorialEquipmentData = new TutorialBattleEquipmentData(TutorialBattleUserAvatarData.GetMaleAvatarData()) };

@@ -14,6 +14,18 @@ public sealed class RewardThumbnailUIScriptTests : IDisposable
     private static Dictionary<string, object>? Paid(bool? isPaid) =>
         isPaid is { } paid ? new Dictionary<string, object> { [RewardThumbnailUIScript.IS_PAID_KEY] = paid } : null;
 
+    [Fact]
+    public void A_received_reward_is_shaded_in_the_thumbnail_s_own_rounded_shape()
+    {
+        var thumb = _f.Thumbnail();
+        var back = UIRects.Find(thumb.Transform, "Back").GameObject.GetComponent<Talvorn.Engine.UI.Image>()!;
+        var shadow = thumb._shadowObj!.GetComponent<Talvorn.Engine.UI.Image>()!;
+
+        Assert.NotNull(back.Sprite);
+        Assert.Same(back.Sprite, shadow.Sprite);
+        Assert.Equal(back.Type, shadow.Type);
+    }
+
     [Theory]
     [InlineData(RewardType.MaterialItem, null, "UI/Item/Material/7")]
     [InlineData(RewardType.EquipmentItem, null, "Thumbnail/Equipment/7")]

@@ -121,6 +121,79 @@ public sealed class AssetContentBuilderTests : IClassFixture<AssetContentFixture
         Assert.True(centre.R < 60 && edge.R > centre.R, $"centre {centre}, rim {edge}");
     }
 
+    [Theory]
+    [InlineData(ClientAssetPaths.CurrencyIcon)]
+    [InlineData("UI/Icon/Currency/Icon")]
+    [InlineData(RewardIconPaths.PaidCurrencyIconPath)]
+    public void The_currency_icon_is_a_blue_crystal_not_a_lettered_tile(string path)
+    {
+        var art = Assert.Single(_f.Art, a => a.AssetPath == path && a.Extension == "png");
+        var rgba = PngEncoder.Decode(art.Bytes, out var w, out var h);
+        Color At(int x, int y)
+        {
+            var i = (y * w + x) * 4;
+            return new Color(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
+        }
+
+        Assert.NotEqual(PlaceholderArt.Icon("Image", "I", null), art.Bytes);
+        Assert.True(At(w / 2, h * 3 / 5) is { A: 255 } gem && gem.B > gem.R + 60, $"centre {At(w / 2, h * 3 / 5)}");
+        // A gem's point leaves the lower corners clear.
+        Assert.Equal(0, At(4, h - 4).A);
+        Assert.Equal(0, At(w - 4, h - 4).A);
+    }
+
+    [Fact]
+    public void Tips_and_the_thank_you_pictures_are_framed_illustrations_not_lettered_tiles()
+    {
+        var tips = _f.Art.Where(a => a.AssetPath.StartsWith(IllustrationArt.TipFolder, StringComparison.Ordinal) && a.Extension == "png").ToList();
+        var thanks = _f.Art.Where(a => a.AssetPath.StartsWith(ConfiguredPaths.Client.PurchaseCompleteFolder!, StringComparison.Ordinal) && a.Extension == "png").ToList();
+        Assert.NotEmpty(tips);
+        Assert.Equal(ConfiguredPaths.PurchaseCompletePictures, thanks.Count);
+        foreach (var art in tips.Concat(thanks))
+        {
+            var rgba = PngEncoder.Decode(art.Bytes, out var w, out var h);
+            Assert.Equal((IllustrationArt.Width, IllustrationArt.Height), (w, h));
+            // Round corners, a picture filling the rest.
+            Assert.Equal(0, rgba[3]);
+            Assert.Equal(255, rgba[((h / 2) * w + w / 2) * 4 + 3]);
+        }
+        Assert.Equal(tips.Count, tips.Select(a => Convert.ToBase64String(a.Bytes)).Distinct().Count());
+        Assert.Equal(thanks.Count, thanks.Select(a => Convert.ToBase64String(a.Bytes)).Distinct().Count());
+    }
+
+    [Fact]
+    public void An_empty_slot_s_base_is_a_slate_panel_with_a_rim_not_a_black_square()
+    {
+        var art = Assert.Single(_f.Art, a => a.AssetPath == ThumbnailArt.BaseFolder + "Blank" && a.Extension == "png");
+        var rgba = PngEncoder.Decode(art.Bytes, out var w, out var h);
+        int Light(int x, int y) => (rgba[(y * w + x) * 4] + rgba[(y * w + x) * 4 + 1] + rgba[(y * w + x) * 4 + 2]) / 3;
+
+        Assert.True(Light(w / 2, h / 2) >= 60, "centre " + Light(w / 2, h / 2));
+        Assert.True(Light(w / 2, 4) > Light(w / 2, h / 2) + 15, "rim " + Light(w / 2, 4));
+    }
+
+    [Theory]
+    [InlineData("Weapon")]
+    [InlineData("UpperBody")]
+    [InlineData("LowerBody")]
+    [InlineData("Head")]
+    [InlineData("UpperAccessory")]
+    [InlineData("LowerAccessory")]
+    public void An_empty_slot_s_mark_is_a_faint_grey_shape_of_its_kind_not_a_lettered_tile(string slot)
+    {
+        var art = Assert.Single(_f.Art, a => a.AssetPath == ThumbnailArt.BlankIconFolder + slot && a.Extension == "png");
+        var rgba = PngEncoder.Decode(art.Bytes, out _, out _);
+        var drawn = 0;
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            if (rgba[i + 3] == 0) continue;
+            drawn++;
+            // Faint and without colour: it marks the place and never reads as a piece.
+            Assert.True(rgba[i + 3] <= 96 && rgba[i] == rgba[i + 1] && rgba[i + 1] == rgba[i + 2], $"pixel {i / 4}: {rgba[i]},{rgba[i + 1]},{rgba[i + 2]},{rgba[i + 3]}");
+        }
+        Assert.InRange(drawn, rgba.Length / 4 / 20, rgba.Length / 4 / 2);
+    }
+
     [Fact]
     public void Fish_and_rod_thumbnails_and_the_lures_are_the_fishing_pictures_not_weapons()
     {

@@ -60,7 +60,53 @@ public sealed class TextGlossaryTests
         Assert.True(texts.Count > 2000, "only " + texts.Count + " texts read");
     }
 
+    // A quoted text of one line; verbatim and interpolated strings are not player texts here.
+    private static readonly Regex Literal = new(@"(?<![@$\\])""((?:[^""\\\n]|\\.)*)""");
+
+    /// <summary>The texts the client and the sandbox write in their code, "file:line" each: quoted, with a blank, no path.</summary>
+    public static List<(string Where, string Text)> SourceTexts()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Talvorn.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var texts = new List<(string, string)>();
+        foreach (var project in new[] { "Game", "Sandbox", "Client", "Game.Routes" })
+        {
+            var root = Path.Combine(dir.FullName, "src", project);
+            foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+            {
+                var relative = Path.GetRelativePath(dir.FullName, file);
+                // Build output, and the analytics' event names, which are the service's keys rather than texts.
+                if (relative.Contains("/obj/", StringComparison.Ordinal) || relative.Contains("/bin/", StringComparison.Ordinal)
+                    || relative.Contains("nalytics", StringComparison.Ordinal) || relative.Contains("EventConstant", StringComparison.Ordinal)) continue;
+                var line = 0;
+                foreach (var text in File.ReadLines(file))
+                {
+                    line++;
+                    if (text.TrimStart().StartsWith("//", StringComparison.Ordinal)) continue;
+                    foreach (Match m in Literal.Matches(text))
+                        if (m.Groups[1].Value is { } quoted && quoted.Contains(' ', StringComparison.Ordinal) && !quoted.Contains('/', StringComparison.Ordinal))
+                            texts.Add((relative + ":" + line, quoted));
+                }
+            }
+        }
+        return texts;
+    }
+
+    [Fact]
+    public void No_text_written_in_the_code_names_a_glossary_term_by_a_second_name()
+    {
+        var texts = SourceTexts();
+
+        var found = SecondNames(texts);
+
+        Assert.True(found.Count == 0, string.Join("\n", found));
+        Assert.True(texts.Count > 1000, "only " + texts.Count + " texts read");
+    }
+
     [Theory]
+    [InlineData("a one-time gift of 50 sea crystal", true)]
+    [InlineData("Grow your weapons and armour", true)]
     [InlineData("Spend 5 Rid?", true)]
     [InlineData("Combat Power 300", true)]
     [InlineData("Defense up", true)]

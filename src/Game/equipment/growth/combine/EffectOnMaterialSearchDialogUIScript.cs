@@ -367,8 +367,7 @@ public sealed class EffectOnMaterialSearchDialogUIScript : DialogBase, ICodeTemp
     private static (Button, Image) Arrow(RectTransform parent, string name, string label, float x)
     {
         var button = UIBuilder.Button(parent, name, label, new Vector2(x, 0f), new Vector2(80f, 60f), ButtonStyle.Secondary, UITheme.FontBody - 4f);
-        var shade = UIBuilder.Fill(button.Transform, "Shade", Vector2.Zero, new Vector2(80f, 60f), new Color(0, 0, 0, 140));
-        shade.RaycastTarget = false;
+        var shade = UIBuilder.Veil(button.Transform, "Shade", new Vector2(80f, 60f), (Image)button.TargetGraphic!, new Color(0, 0, 0, 140));
         return (button, shade);
     }
 }

@@ -462,8 +462,8 @@ public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
         part._numLabel.GameObject.SetActive(false);
         part._numLabel.RaycastTarget = false;
 
-        var shadow = UIBuilder.Fill(root.Transform, "Shadow", Vector2.Zero, size, new Color(0, 0, 0, 140));
-        shadow.RaycastTarget = false;
+        // A received reward is shaded in the thumbnail's own rounded shape.
+        var shadow = UIBuilder.Veil(root.Transform, "Shadow", size, back, new Color(0, 0, 0, 140));
         part._shadowObj = shadow.GameObject;
         part._shadowObj.SetActive(false);
         var select = UIBuilder.Frame(root.Transform, "SelectFilter", Vector2.Zero, size, UITheme.Accent);
