@@ -32,7 +32,7 @@ public sealed class LocalRewardedAdService : IRewardedAdService
             return;
         }
         // Over every dialog: the last child of the dialog layer.
-        Playing = RewardedAdPanel.Create(UIManager.Instance.dialogParant, AdSeconds, result =>
+        Playing = RewardedAdPanel.Create(AdSeconds, result =>
         {
             Playing = null;
             onResult(result);

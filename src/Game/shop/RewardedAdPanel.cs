@@ -19,12 +19,12 @@ public sealed class RewardedAdPanel : Component
 
     public float SecondsLeft => _left;
 
-    public static RewardedAdPanel Create(Transform parent, float seconds, Action<RewardedAdShowResult> onResult)
+    /// <summary>The advert playing over every dialog open now.</summary>
+    public static RewardedAdPanel Create(float seconds, Action<RewardedAdShowResult> onResult)
     {
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("RewardedAd");
-        root.Transform.SetParent(parent, worldPositionStays: false);
-        root.Transform.SetAsLastSibling();
+        UIManager.Instance.Shell.PlaceOverDialogs(root);
         root.AddComponent<Image>().Color = Backdrop;
         var panel = root.AddComponent<RewardedAdPanel>();
         UIBuilder.Label(root.Transform, "AD", new Vector2(0f, 120f), new Vector2(600f, 160f), UITheme.FontDisplay, TextAnchor.MiddleCenter, UITheme.Accent, "Title").Bold = true;

@@ -18,7 +18,7 @@ public sealed partial class UIManager
         if (_loadingView is null || !IsAliveRef(_loadingView)) _loadingView = InstantiateTemplate(LoadingViewPath);
         _loadingViewCallStackCount++;
         _loadingView.SetActive(true);
-        Shell.PlaceLoadingView(_loadingView);
+        Shell.PlaceOverDialogs(_loadingView);
     }
 
     /// <summary>Releases one hold; the view hides when none is left.</summary>

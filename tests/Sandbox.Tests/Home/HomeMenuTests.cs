@@ -148,6 +148,35 @@ public sealed class HomeMenuTests
     }
 
     [Fact]
+    public async Task From_the_item_shop_escape_twice_returns_to_the_zone_with_no_empty_page_between()
+    {
+        await using var road = await InTheZoneAsync();
+        var host = road.Api.Host;
+        OpenHome(road);
+        var footer = (FooterUIScript)UIManager.Instance.currentWindowInfo!.parent!.component;
+        footer._shopButton.IsOn = true;
+        road.Until(() => road.Window<ShopUIScript>() is { adAPIResponseReceived: true }, "the shop top");
+        Assert.True(road.Window<ShopUIScript>()!._buttonItemShop.TryClick());
+        road.Until(() => road.Window<ItemShopUIScript>() is { ShownPack: not null }, "the item shop");
+
+        host.StepSeconds(Button.DefaultTapInterval + 0.05f);
+        host.PressKey(Talvorn.Engine.Input.Key.Escape);
+        road.Until(() => road.Window<ShopUIScript>() is not null, "the shop top after the first Escape");
+        host.StepSeconds(Button.DefaultTapInterval + 0.05f);
+        host.PressKey(Talvorn.Engine.Input.Key.Escape);
+
+        // Every frame until the zone: never the footer alone on top (a "Shop" shell with no page).
+        var tops = new List<string>();
+        road.Until(() =>
+        {
+            tops.Add(UIManager.Instance.currentWindowInfo?.component?.GetType().Name ?? "none");
+            return UIManager.Instance.currentWindowInfo?.component is ZoneUIScript;
+        }, "the zone after the second Escape");
+        Assert.DoesNotContain(nameof(FooterUIScript), tops);
+        Assert.Null(UIManager.Instance.currentWindowInfo!.FindParent<FooterUIScript>());
+    }
+
+    [Fact]
     public async Task The_shop_top_the_item_shop_and_the_passport_shop_leave_the_footer_bar_and_its_close_button_in_reach_and_escape_goes_back()
     {
         await using var road = await InTheZoneAsync();

@@ -196,7 +196,8 @@ public sealed partial class BattleResultUIScript
     public void OpenAsyncTrainingRewardDailog(Dictionary<string, object?> parameters)
     {
         var ui = UIManager.Instance;
-        var blocker = UIBuilder.Stretch(ui.dialogParant, "InspirationBlocker").GameObject;
+        var blocker = UIBuilder.Root("InspirationBlocker");
+        ui.Shell.PlaceOverDialogs(blocker);
         blocker.AddComponent<Image>().Color = Engine.Rendering.Color.Clear;
         InputSource.isEnabled = false;
         SoundManager.Instance.SFX.Play(INSPIRATION_SE);
@@ -204,7 +205,7 @@ public sealed partial class BattleResultUIScript
         if (ResourceManager.Instance.LoadAsset<GameObject>(INSPIRATION_EFFECT) is { } loaded)
         {
             effect = loaded;
-            effect.Transform.SetParent(ui.dialogParant, worldPositionStays: false);
+            ui.Shell.PlaceOverDialogs(effect);
             effect.Transform.LocalPosition = Vector3.Zero;
             effect.Transform.LocalScale = Vector3.One;
         }

@@ -285,7 +285,7 @@ public sealed partial class PanelMissionUIScript : WindowBase, ICodeTemplate
                 rewards.Add(reward);
         RewardsShown.Add(rewards.ToArray());
         var clear = UIManager.Instance.CreateContent<PanelMissionClearAnimation>();
-        clear.Transform.SetParent(UIManager.Instance.dialogParant, worldPositionStays: false);
+        UIManager.Instance.Shell.PlaceOverDialogs(clear.GameObject);
         clear.Init();
         clear.SetMissionRewardInfo(() =>
         {

@@ -28,8 +28,7 @@ public sealed class StorePurchaseSheet : Component
     {
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root(ObjectName);
-        root.Transform.SetParent(UIManager.Instance.dialogParant, worldPositionStays: false);
-        root.Transform.SetAsLastSibling();
+        UIManager.Instance.Shell.PlaceOverDialogs(root);
         UIBuilder.Scrim(root.Transform);
         var sheet = root.AddComponent<StorePurchaseSheet>();
         var panel = UIBuilder.Panel(root.Transform, "Panel", new Vector2(0f, 0f), PanelSize).Transform;

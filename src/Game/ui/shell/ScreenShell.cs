@@ -107,8 +107,11 @@ public sealed partial class ScreenShell
         Refresh();
     }
 
-    /// <summary>The loading view over every dialog open now.</summary>
-    public void PlaceLoadingView(GameObject view)
+    /// <summary>
+    /// Over every dialog open now: the loading view, or the screen of an outside service's stand-in (an advert, a
+    /// store's purchase sheet).
+    /// </summary>
+    public void PlaceOverDialogs(GameObject view)
     {
         if (view.Transform.Parent != _dialogs) view.Transform.SetParent(_dialogs, worldPositionStays: false);
         view.Transform.SetAsLastSibling();
