@@ -27,6 +27,6 @@ public class BattleJoinUserListLayoutTests
         host.Scenes.LoadSceneImmediate("Shot");
         host.Step();
 
-        Assert.Empty(LabelLayoutCheck.Faults(WidgetSnapshot.Collect(host)).Where(f => f.Contains("ZoneBonus", StringComparison.Ordinal)));
+        Assert.DoesNotContain(LabelLayoutCheck.Faults(WidgetSnapshot.Collect(host)), f => f.Contains("ZoneBonus", StringComparison.Ordinal));
     }
 }

@@ -30,9 +30,11 @@ public sealed class RouteScreenshot
 
     public WidgetSnapshotData Widgets { get; }
 
-    /// <summary>The widgets whose name is this, or whose path is or ends with it ("Placeholder-Zone/Arrived").</summary>
+    /// <summary>The widgets whose name is this, or whose path is or ends with it ("Placeholder-Zone/Arrived"); a part of the
+    /// shell's chrome counts by the screen it was made for too ("FooterBar:Content-Footer/Bar" ends with "Content-Footer/Bar").</summary>
     public List<WidgetRecord> FindWidgets(string nameOrPath) =>
-        Widgets.Widgets.Where(w => w.Name == nameOrPath || w.Path == nameOrPath || w.Path.EndsWith("/" + nameOrPath, StringComparison.Ordinal)).ToList();
+        Widgets.Widgets.Where(w => w.Name == nameOrPath || w.Path == nameOrPath || w.Path.EndsWith("/" + nameOrPath, StringComparison.Ordinal)
+                                   || w.Path.EndsWith(":" + nameOrPath, StringComparison.Ordinal)).ToList();
 
     /// <summary>The one widget of that name or path; fails when none or several match.</summary>
     public WidgetRecord FindWidget(string nameOrPath)

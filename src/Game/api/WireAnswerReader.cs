@@ -101,8 +101,11 @@ internal static class WireAnswerReader
         && c.OnDeserializingCallbacks.Count == 0 && c.OnDeserializedCallbacks.Count == 0 && c.OnErrorCallbacks.Count == 0 && c.IsReference is not true;
 
     private static bool IsPlain(JsonProperty p) =>
-        p is { Writable: true, Converter: null, ItemConverter: null, ShouldDeserialize: null, SetIsSpecified: null, ObjectCreationHandling: null, NullValueHandling: null,
-            DefaultValueHandling: null, Required: Newtonsoft.Json.Required.Default, IsReference: null, TypeNameHandling: null, ValueProvider: not null, PropertyType: not null }
+        p is
+        {
+            Writable: true, Converter: null, ItemConverter: null, ShouldDeserialize: null, SetIsSpecified: null, ObjectCreationHandling: null, NullValueHandling: null,
+            DefaultValueHandling: null, Required: Newtonsoft.Json.Required.Default, IsReference: null, TypeNameHandling: null, ValueProvider: not null, PropertyType: not null
+        }
         && p.PropertyName is not null;
 
     private abstract class Plan

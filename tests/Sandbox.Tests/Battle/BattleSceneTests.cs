@@ -51,8 +51,9 @@ public sealed class BattleSceneTests
         // The chat lies beneath the battle's window, so the command panel draws over its log and takes the taps.
         var battle = Battle()!;
         var chat = ChatManager.Instance.chatUI!.GameObject.Transform;
-        Assert.Same(battle.BattleUI!.Transform.Parent, chat.Parent);
-        Assert.True(chat.SiblingIndex < battle.BattleUI.Transform.SiblingIndex, $"the chat at {chat.SiblingIndex}, the battle at {battle.BattleUI.Transform.SiblingIndex}");
+        Assert.Equal(ScreenLayer.Chat, ScreenLayers.Of(chat));
+        Assert.Equal(ScreenLayer.Page, ScreenLayers.Of(battle.BattleUI!.Transform));
+        Assert.False(UIManager.Instance.Shell.IsChatOver, "the chat over the battle while a wave runs");
 
         // A skill tap reserves at the room; a tap on a monster targets it there.
         var panel = battle.BattleUI!.controllerUI;
