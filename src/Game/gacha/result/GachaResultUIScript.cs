@@ -92,8 +92,8 @@ public sealed partial class GachaResultUIScript : WindowBase, ICodeTemplate, IAd
     {
         var complete = isCompleteOpenScene;
         if (_parentInfo?.param?.GetValueOrDefault("contentoperator") is ContentOperator op) op.GameObject.SetActive(complete);
-        // The zone's header stays away while the cards open.
-        UIManager.Instance.Shell.Hide(this, complete ? ScreenHides.None : ScreenHides.Header);
+        // The zone's title bar and header stay away while the cards open.
+        UIManager.Instance.Shell.Hide(this, complete ? ScreenHides.None : ScreenHides.Header | ScreenHides.TitleBar);
         _oneMoreText.GameObject.SetActive(complete);
         if (_gachaExcuteButton.IsDisableTextShown || !_gachaExcuteButton.Button.Interactable) UpdateOneMoreTextState();
         _gachaExcuteButton.GameObject.SetActive(complete);

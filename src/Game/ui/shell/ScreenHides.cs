@@ -14,4 +14,6 @@ public enum ScreenHides
     Header = 8,
     /// <summary>The footer's tab bar.</summary>
     Footer = 16,
+    /// <summary>The title bar over the pages.</summary>
+    TitleBar = 32,
 }

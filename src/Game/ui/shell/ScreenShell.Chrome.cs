@@ -138,6 +138,7 @@ public sealed partial class ScreenShell
     {
         ChromePart.Header => (_hidden & ScreenHides.Header) != 0,
         ChromePart.FooterBar => (_hidden & ScreenHides.Footer) != 0,
+        ChromePart.TitleBar => (_hidden & ScreenHides.TitleBar) != 0,
         _ => false,
     };
 

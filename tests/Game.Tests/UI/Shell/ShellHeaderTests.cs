@@ -87,18 +87,24 @@ public sealed class ShellHeaderTests : IDisposable
     }
 
     [Fact]
-    public void A_draw_s_result_hides_the_header_while_its_cards_open_and_gives_it_back_once_all_are_shown()
+    public void A_draw_s_result_hides_the_header_and_title_bar_while_its_cards_open_and_gives_them_back_once_all_are_shown()
     {
         var header = OpenZone();
+        var shell = _f.UI.Shell;
+        var title = shell.TitleBar;
+        const ScreenHides chrome = ScreenHides.Header | ScreenHides.TitleBar;
         var result = _f.UI.CreateContent<GachaResultUIScript>(_f.UI.windowParent);
 
         result.SwitchUIActive(false);
         _f.Host.Step();
         Assert.False(header.GameObject.ActiveInHierarchy);
+        Assert.False(title.GameObject.ActiveInHierarchy);
+        Assert.Equal(chrome, shell.Hidden & chrome);
 
         result.SwitchUIActive(true);
         _f.Host.Step();
         Assert.True(header.GameObject.ActiveInHierarchy);
+        Assert.Equal(ScreenHides.None, shell.Hidden & chrome);
     }
 
     [Fact]
