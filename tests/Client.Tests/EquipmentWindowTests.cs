@@ -16,7 +16,9 @@ public class EquipmentWindowTests
     // The pages over the footer are titled in the shell's one title bar.
     private const string TitleBar = "Pages/Chrome/TitleBar:TitleBar/Parts-TitleBar/Title";
     // The sandbox draws the slots' blank pictures in the colour of their folder.
-    private static readonly Talvorn.Engine.Rendering.Color BlankIcon = AssetPalette.KindColor("Thumbnail");
+    // An empty place's slate panel (a gradient, so matched loosely), over which its faint mark is drawn.
+    private static readonly Talvorn.Engine.Rendering.Color BlankIcon = ThumbnailArt.BlankSlate;
+    private const int BlankTolerance = 16;
     private const string WeaponGroup = "Dialog-FilterSelect/Panel/ScrollArea/Scroll/Viewport/Content/WeaponCategory";
 
     [WindowFact]
@@ -146,7 +148,7 @@ public class EquipmentWindowTests
             Assert.True(drawn >= 300, $"'{frame.Path}' shows {drawn} pixels of a rarity frame ({shot.PngPath})");
         }
         foreach (var blank in blanks)
-            Assert.True(shot.CountPixels(RouteScreenshot.RectOf(blank), BlankIcon, 8) >= 1000, $"'{blank.Path}' shows no blank-slot picture ({shot.PngPath})");
+            Assert.True(shot.CountPixels(RouteScreenshot.RectOf(blank), BlankIcon, BlankTolerance) >= 1000, $"'{blank.Path}' shows no blank-slot picture ({shot.PngPath})");
 
         var power = shot.FindWidget(Menu + "/Parts-UserStatus/BattlePower");
         Assert.True(int.TryParse(power.Text, out var value) && value > 0, $"battle power text '{power.Text}'");
@@ -314,7 +316,7 @@ public class EquipmentWindowTests
             $"no frame on the set's main weapon ({shot.PngPath})");
         // The sold piece's place: the blank weapon picture and no rarity frame.
         Assert.DoesNotContain(shot.FindWidgets(dialog + "/Content/Weapon1/Button-EquipmentThumbnail/Frame"), f => f.Width > 0);
-        shot.AssertPixels(dialog + "/Content/Weapon1/Button-EquipmentThumbnail/Item", BlankIcon, 30);
+        shot.AssertPixels(dialog + "/Content/Weapon1/Button-EquipmentThumbnail/Item", BlankIcon, 30, BlankTolerance);
         shot.AssertPixels(dialog + "/Buttons/Open", UITheme.Primary, 800);
     }
 
@@ -378,7 +380,7 @@ public class EquipmentWindowTests
         foreach (var slot in new[] { "HeadAccessory", "UpperAccessory", "LowerAccessory" })
         {
             Assert.True(shot.FindWidget(dialog + "/" + slot + "/None").Width > 0, slot + " is not empty");
-            shot.AssertPixels(dialog + "/" + slot + "/Thumbnail/Button-EquipmentThumbnail/Item", BlankIcon, 30);
+            shot.AssertPixels(dialog + "/" + slot + "/Thumbnail/Button-EquipmentThumbnail/Item", BlankIcon, 30, BlankTolerance);
         }
     }
 }

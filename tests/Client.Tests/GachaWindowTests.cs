@@ -13,7 +13,8 @@ public class GachaWindowTests
     {
         await using var live = await LiveSandbox.StartAsync(kit: VeteranKit.KitName, seed: 7);
 
-        var shot = live.RunRoute(GachaRoutes.Top, "gacha-top");
+        // A few frames after the entrance is half grown: a loaded machine's 30 settle frames can carry it on to its walk off the edge.
+        var shot = live.RunRoute(GachaRoutes.Top, "gacha-top", frames: 3);
 
         var banners = shot.FindWidgets("Content-GachaGroup/Page/Pages/Page1/Scroll/Viewport/Content/Button-GachaGroupSelect/Banner");
         Assert.NotEmpty(banners);

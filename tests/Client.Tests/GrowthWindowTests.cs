@@ -72,7 +72,8 @@ public class GrowthWindowTests
         Assert.Single(shot.FindWidgets(Menu + "/Entries/Combine/Cover"));
         Assert.Empty(shot.FindWidgets(Menu + "/Entries/Reinforcement/Cover"));
         Assert.Empty(shot.FindWidgets(Menu + "/Entries/LimitBreak/Cover"));
-        shot.AssertText(Menu + "/Entries/MonsterTraining/Cover/Lock", ApplicationContext.LocaledTextResource.GetString("[LOCKED]"));
+        shot.AssertText(Menu + "/Entries/MonsterTraining/Cover/Lock",
+            ApplicationContext.LocaledTextResource.GetString("[OPENS_AT_RANK]", GrowthScreens.MonsterTrainingRank.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         shot.AssertPixels(Menu + "/Entries/Reinforcement/Label", UITheme.ButtonTextColor(ButtonStyle.Accent), 60);
         // The veteran's leaves wait: the badge shows on the leaf entry.
         Assert.Single(shot.FindWidgets(Menu + "/Entries/Leaf/Badge"));

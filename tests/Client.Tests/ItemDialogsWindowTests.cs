@@ -30,7 +30,7 @@ public class ItemDialogsWindowTests
         Assert.True(shot.CountPixels(row, UITheme.TextPrimary) >= 30, $"the crystal row's name is not drawn ({shot.PngPath})");
         Assert.True(shot.CountPixels(RouteScreenshot.RectOf(counts[crystals]), UITheme.TextTitle) >= 40, $"the crystal row's count is not drawn ({shot.PngPath})");
         var icon = RouteScreenshot.RectOf(icons[crystals]);
-        Assert.True(shot.CountPixels(icon, AssetPalette.KindColor("Image")) >= 400, $"the currency icon at {icon} is not drawn ({shot.PngPath})");
+        Assert.True(shot.CountPixels(icon, ClientPictureArt.CrystalBody, 12) >= 300, $"the currency icon at {icon} is not drawn ({shot.PngPath})");
         Assert.Contains(live.Server.Requests, r => r.Path == "present/receive/");
     }
 

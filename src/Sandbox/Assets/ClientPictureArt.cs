@@ -58,13 +58,16 @@ public static class ClientPictureArt
         return c.ToPng();
     }
 
+    /// <summary>The crystal's body, the blue most of the gem is drawn in.</summary>
+    public static readonly Color CrystalBody = new(70, 140, 230);
+
     // A cut blue gem: a crown over a point, its facets in lighter and darker blues.
     private static byte[] Crystal(bool paid)
     {
         var c = new PixelCanvas(Size, Size);
         if (paid) c.FillPolygon(new List<Vector2> { new(24, 18), new(104, 18), new(126, 52), new(64, 124), new(2, 52) }, new Color(236, 196, 80));
         var dark = new Color(30, 70, 150);
-        var mid = new Color(70, 140, 230);
+        var mid = CrystalBody;
         var light = new Color(160, 210, 255);
         c.FillPolygon(new List<Vector2> { new(30, 24), new(98, 24), new(120, 52), new(64, 118), new(8, 52) }, dark);
         c.FillPolygon(new List<Vector2> { new(34, 30), new(94, 30), new(112, 52), new(64, 108), new(16, 52) }, mid);

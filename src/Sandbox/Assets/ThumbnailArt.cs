@@ -74,6 +74,9 @@ public static class ThumbnailArt
         return c.ToPng();
     }
 
+    /// <summary>The colour an empty place's panel fades to at its foot.</summary>
+    public static readonly Color BlankSlate = AssetPalette.Lighter(AssetPalette.SurfaceSunken, 0.16f);
+
     /// <summary>An element base by the element's name ("Fire"..."Dark", "Blank").</summary>
     public static byte[] Base(string name)
     {
@@ -82,7 +85,7 @@ public static class ThumbnailArt
         if (element == 0)
         {
             // An empty place: a slate panel with a lighter rim, a slot rather than a hole.
-            var slate = AssetPalette.Lighter(AssetPalette.SurfaceSunken, 0.16f);
+            var slate = BlankSlate;
             c.VerticalGradient(0, 0, Size, Size, AssetPalette.Lighter(slate, 0.08f), slate);
             c.StrokeRoundedRect(4, 4, Size - 8, Size - 8, 14, 4, AssetPalette.Lighter(slate, 0.45f));
             return c.ToPng();
