@@ -110,13 +110,21 @@ public static partial class APIConnection
             ZerynLogger.Log("【Input】：" + ApiLogRedactor.Redact(json));
             return Utf8NoBom.GetBytes(json);
         }
-        // Nothing reads the text: write the bytes straight away.
+        return WriteQuietly(request);
+    }
+
+    /// <summary>The request record as UTF-8 JSON, written straight to bytes and logged nowhere.</summary>
+    internal static byte[] WriteQuietly<TReq>(TReq request)
+    {
         using var buffer = new MemoryStream(256);
         using (var writer = new StreamWriter(buffer, Utf8NoBom, 1024, leaveOpen: true))
         using (var json = new JsonTextWriter(writer))
             WireWriter.Serialize(json, request);
         return buffer.ToArray();
     }
+
+    /// <summary>The settings the wire's records are written with.</summary>
+    internal static JsonSerializerSettings AnswerWriteSettings => JsonSettings;
 
     /// <summary>Reads an answer envelope; false when the text is not one.</summary>
     public static bool TryDecodeResponseData<T>(string responseText, string apiName, out ApiResponse<T>? successData)

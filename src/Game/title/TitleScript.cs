@@ -96,6 +96,8 @@ public sealed partial class TitleScript : Component
         WipeIfFromFirstRelease(PlayerPrefsUtil.GetAppVersion(), running);
         AdjustTitleCamera();
         PlayerPrefsUtil.SetAppVersion(running);
+        // A launch's start-up work is begun while its splash plays.
+        if (!ui.wasSplashPlayed) StartupWarmUp.Begin();
         _version.Value = "v" + running;
 
         sound.SetBgmVolume(PlayerPrefsUtil.GetBgmVolume());

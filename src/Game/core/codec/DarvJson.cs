@@ -14,7 +14,7 @@ public static class DarvJson
     /// rather than the library's global defaults, so nothing set elsewhere in the process changes the
     /// stored formats.
     /// </summary>
-    public static readonly JsonSerializerSettings DefaultSettings = new();
+    public static readonly JsonSerializerSettings DefaultSettings = new() { ContractResolver = BoundAccessorContractResolver.Instance };
 
     /// <summary>The settings of the server's wire records: the defaults plus byte arrays as arrays of numbers.</summary>
     public static readonly JsonSerializerSettings WireSettings = CreateWireSettings();
@@ -22,6 +22,7 @@ public static class DarvJson
     /// <summary>A fresh copy of <see cref="WireSettings"/>, for a caller that must add to it.</summary>
     public static JsonSerializerSettings CreateWireSettings() => new()
     {
+        ContractResolver = BoundAccessorContractResolver.Instance,
         Converters = { new JsonByteArrayConverter() },
         DateFormatHandling = DateFormatHandling.IsoDateFormat,
         DateParseHandling = DateParseHandling.DateTime,

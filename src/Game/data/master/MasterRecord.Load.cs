@@ -41,13 +41,14 @@ public static partial class MasterRecord
                 try
                 {
                     var standby = StandbySet();
+                    var preload = TakePreload(isInGameLoad);
                     // One set for the whole load: a text repeated in many records or tables is kept once.
-                    var strings = new HashSet<string>(StringComparer.Ordinal);
+                    var strings = preload?.Strings ?? new HashSet<string>(StringComparer.Ordinal);
                     Dictionary<Type, object> next;
                     lock (CacheGate) next = new Dictionary<Type, object>(_cachedMasters);
                     foreach (var type in order)
                     {
-                        var table = ReaderOf(type)(isInGameLoad, standby, strings);
+                        var table = preload?.Take(type, TableFilePath(type)) ?? ReaderOf(type)(isInGameLoad, standby, strings);
                         if (table is not null) next[type] = table;
                     }
                     lock (CacheGate) _cachedMasters = next;
