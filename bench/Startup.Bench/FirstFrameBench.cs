@@ -8,9 +8,12 @@ public static class FirstFrameBench
     private const int Runs = 5;
     private const string SavedLine = "Screenshot saved";
 
+    /// <summary>The Release build of the client beside this bench's own build.</summary>
+    public static string DefaultClient => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Client/bin/Release/net10.0/Talvorn.Client.dll"));
+
     public static void Run(string? clientDll)
     {
-        clientDll ??= Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Client/bin/Release/net10.0/Talvorn.Client.dll"));
+        clientDll ??= DefaultClient;
         if (!File.Exists(clientDll))
         {
             Console.WriteLine("first-frame: no client at " + clientDll + " (dotnet build -c Release src/Client)");

@@ -3,6 +3,7 @@ using Talvorn.Startup.Bench;
 // first-frame: process start to the first drawn title frame of the real client (needs a display and a
 // built client: dotnet build -c Release src/Client). tap: the tap on the title to the arrival in the zone on a
 // start with everything downloaded, headless, against the sandbox in this process, warm and in new processes.
+// window-tap: a second start of the real client in its window, each a new process (needs a display and a built client).
 var mode = args.Length > 0 ? args[0] : "all";
 if (mode == TapToArrivalBench.ColdMode)
 {
@@ -11,4 +12,5 @@ if (mode == TapToArrivalBench.ColdMode)
 }
 if (mode is "all" or "first-frame") FirstFrameBench.Run(args.Length > 1 ? args[1] : null);
 if (mode is "all" or "tap") await TapToArrivalBench.RunAsync();
+if (mode is "all" or "window-tap") await WindowTapBench.RunAsync(args.Length > 1 ? args[1] : null);
 return 0;

@@ -5,6 +5,7 @@ using Kelvo.Darv.Api.EndPoints.Notice;
 using Kelvo.Darv.Api.EndPoints.Quest;
 using Kelvo.Darv.Api.EndPoints.Session;
 using Kelvo.Darv.Api.EndPoints.User;
+using Talvorn.ContentCatalog;
 using Talvorn.MasterRecords;
 
 namespace Talvorn;
@@ -12,7 +13,7 @@ namespace Talvorn;
 /// <summary>
 /// What a start does after the title's tap, begun while a launch's splash plays, so a new process does not make
 /// the player wait for it: the local master tables parsed ahead (the load takes those whose files it leaves
-/// unchanged), and the calls from the title to the zone readied on a worker thread. Nothing is sent and nothing the
+/// unchanged), and on a worker thread the local catalogues read once and the calls from the title to the zone readied. Nothing is sent and nothing the
 /// player sees changes.
 /// </summary>
 public static class StartupWarmUp
@@ -43,9 +44,17 @@ public static class StartupWarmUp
         new Thread(PrepareCalls) { IsBackground = true, Name = ThreadName }.Start();
     }
 
+    // The local files the content check reads before the start button, read once and dropped.
+    private static readonly Action[] LocalReads =
+    [
+        static () => _ = new LocalCatalog(File.ReadAllBytes(LocalFiles.CATALOG_PATH), false),
+        static () => _ = new LocalCatalog(File.ReadAllBytes(LocalFiles.CATALOGASSETBUNDLE_PATH), true),
+        static () => _ = ResourceManager.ReadAllAssetNames(),
+    ];
+
     private static void PrepareCalls()
     {
-        foreach (var prepare in Calls)
+        foreach (var prepare in LocalReads.Concat(Calls))
         {
             try
             {

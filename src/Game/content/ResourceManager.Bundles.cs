@@ -69,7 +69,10 @@ public sealed partial class ResourceManager
     }
 
     /// <summary>The local bundle name list ("AssetBundle/&lt;platform&gt;/&lt;platform&gt;.kch").</summary>
-    public AllAssetBundleNames GetAllAssetNames()
+    public AllAssetBundleNames GetAllAssetNames() => ReadAllAssetNames();
+
+    /// <summary>The local bundle name list as read now; any thread.</summary>
+    public static AllAssetBundleNames ReadAllAssetNames()
     {
         var bytes = LocalFiles.LoadDirect(new FileInfo(BundleNameListPath));
         return SharpZipUtil.Unzip<AllAssetBundleNames>(bytes) ?? throw new InvalidDataException("The bundle name list is empty.");

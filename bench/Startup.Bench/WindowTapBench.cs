@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Globalization;
+using Talvorn.Engine.Storage;
+using Talvorn.Sandbox;
+
+namespace Talvorn.Startup.Bench;
+
+/// <summary>
+/// A second start as a player has it: the real client (a Release build) launched in its window on a played data
+/// folder against the sandbox, each run a new process, its splash and title played, the title tapped as soon as it
+/// takes taps and the start button pressed when it shows. Times from the driver's own log lines: the tap to the
+/// start button, the tap to the arrival in the zone, and the launch to the zone. The first start (downloads, the
+/// movie, the character maker, the tutorial) is played once by the same client, untimed. Needs a display:
+/// `xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Startup.Bench -- window-tap`.
+/// </summary>
+public static class WindowTapBench
+{
+    private const int Runs = 5;
+    private const double ButtonGoalMs = 1000;
+    private const string RouteLine = "Route 'zone': ";
+    private const string Tapped = "tapped the title";
+    private const string Pressed = "pressed the game-start button";
+    private const string Arrived = "arrived in the zone";
+    private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(3);
+
+    public static async Task RunAsync(string? clientDll)
+    {
+        clientDll ??= FirstFrameBench.DefaultClient;
+        if (!File.Exists(clientDll))
+        {
+            Console.WriteLine("window-tap: no client at " + clientDll + " (dotnet build -c Release src/Client)");
+            return;
+        }
+        var root = Directory.CreateTempSubdirectory("window-tap-bench").FullName;
+        try
+        {
+            await using var server = await SandboxServer.StartAsync(new SandboxOptions { Port = 0, DataDirectory = Path.Combine(root, "sandbox") });
+            var environment = new Dictionary<string, string>
+            {
+                [AppPaths.DataDirVariable] = Path.Combine(root, "client"),
+                [AppPaths.CacheDirVariable] = Path.Combine(root, "cache"),
+                // The driver's steps are read from the whole log on the terminal.
+                ["TALVORN_LOG_CONSOLE"] = "all",
+            };
+            if (await LaunchAsync(clientDll, environment, server.BaseUrl) is null)
+            {
+                Console.WriteLine("window-tap: the first start did not reach the zone");
+                return;
+            }
+            var runs = new List<Timings>();
+            for (var i = 0; i < Runs; i++)
+            {
+                if (await LaunchAsync(clientDll, environment, server.BaseUrl) is not { } run)
+                {
+                    Console.WriteLine($"  run {i}: the zone was not reached");
+                    continue;
+                }
+                runs.Add(run);
+                Console.WriteLine($"  run {i}: start button {run.Button:0} ms after the tap, zone {run.Zone:0} ms after the tap, {run.Launch:0} ms after the launch");
+            }
+            if (runs.Count == 0) return;
+            var button = Median(runs.Select(static r => r.Button));
+            Console.WriteLine($"window-tap: second start in the window, tap on the title to the start button, median {button:0} ms "
+                              + $"(min {runs.Min(static r => r.Button):0}, max {runs.Max(static r => r.Button):0}, {runs.Count} runs; goal under {ButtonGoalMs:0} ms: {(button < ButtonGoalMs ? "met" : "MISSED")})");
+            Console.WriteLine($"window-tap: tap on the title to the zone, median {Median(runs.Select(static r => r.Zone)):0} ms; launch to the zone, median {Median(runs.Select(static r => r.Launch)):0} ms");
+        }
+        finally
+        {
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private sealed record Timings(double Button, double Zone, double Launch);
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
+    }
+
+    // One launch to the zone; none when the client did not get there.
+    private static async Task<Timings?> LaunchAsync(string clientDll, Dictionary<string, string> environment, string sandboxUrl)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // The route's screen is the zone; two frames there, then the client saves a picture and ends.
+        var shot = Path.Combine(environment[AppPaths.CacheDirVariable], "..", "zone.png");
+        foreach (var a in new[] { clientDll, "--sandbox", sandboxUrl, "--route", "zone", "--screenshot", shot, "--frames", "2" }) start.ArgumentList.Add(a);
+        foreach (var (key, value) in environment) start.Environment[key] = value;
+        var launchedAt = DateTime.UtcNow;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        using var bound = new CancellationTokenSource(RunTimeout);
+        try
+        {
+            await process.WaitForExitAsync(bound.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            return null;
+        }
+        var lines = ((await output) + "\n" + (await errors)).Split('\n');
+        TimeSpan? At(string step) => lines.Where(l => l.Contains(RouteLine + step, StringComparison.Ordinal)).Select(LogTime).FirstOrDefault(static t => t is not null);
+        if (At(Tapped) is not { } tapped || At(Pressed) is not { } pressed || At(Arrived) is not { } arrived) return null;
+        double Between(TimeSpan from, TimeSpan to) => Wrap(to - from).TotalMilliseconds;
+        return new Timings(Between(tapped, pressed), Between(tapped, arrived), Between(launchedAt.TimeOfDay, arrived));
+    }
+
+    private static TimeSpan Wrap(TimeSpan span) => span < TimeSpan.Zero ? span + TimeSpan.FromDays(1) : span;
+
+    // "[HH:mm:ss.fff] Level: ..." (the time of day in UTC).
+    private static TimeSpan? LogTime(string line) =>
+        line.Length > 14 && line[0] == '[' && TimeSpan.TryParseExact(line[1..13], @"hh\:mm\:ss\.fff", CultureInfo.InvariantCulture, out var t) ? t : null;
+}
