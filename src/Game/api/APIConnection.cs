@@ -206,7 +206,7 @@ public static partial class APIConnection
         return settings;
     }
 
-    private static JsonSerializerSettings CreateAnswerSettings()
+    internal static JsonSerializerSettings CreateAnswerSettings()
     {
         var settings = CreateJsonSettings();
         settings.Converters.Clear();

@@ -18,13 +18,15 @@ public static class ApiReadiness
     // Deep enough for every record the answers hold; a record that holds itself stops here.
     private const int MaxSampleDepth = 8;
 
-    public static void Prepare<TReq, TResp>() where TReq : DarvApiRequest
+    /// <summary>Readies one call; true when its sample answer was read back.</summary>
+    public static bool Prepare<TReq, TResp>() where TReq : DarvApiRequest
     {
         if (Sample(typeof(TReq), 0) is TReq request) APIConnection.WriteQuietly(request);
         var answer = new ApiResponse<TResp> { status = WebApiStatusCode.OK, result = Sample(typeof(TResp), 0) is TResp result ? result : default };
-        if (!APIConnection.TryReadEnvelope<TResp>(JsonConvert.SerializeObject(answer, APIConnection.AnswerWriteSettings), out var read) || read is null) return;
+        if (!APIConnection.TryReadEnvelope<TResp>(JsonConvert.SerializeObject(answer, APIConnection.AnswerWriteSettings), out var read) || read is null) return false;
         var value = read.result;
         _ = ApiAnswerCheck.Check(ref value);
+        return value is not null;
     }
 
     // A value of the type with every settable member filled: texts empty, numbers zero, lists of one.

@@ -21,7 +21,7 @@ public static class StartupWarmUp
     private const string ThreadName = "StartupWarmUp";
 
     // The title's calls in the order a returning player's start makes them.
-    private static readonly Action[] Calls =
+    internal static readonly Func<bool>[] Calls =
     [
         ApiReadiness.Prepare<EndpointApiRequest, EndpointApiResponse>,
         ApiReadiness.Prepare<ServerStatusApiRequest, ServerStatusApiResponse>,
@@ -54,7 +54,7 @@ public static class StartupWarmUp
 
     private static void PrepareCalls()
     {
-        foreach (var prepare in LocalReads.Concat(Calls))
+        foreach (var prepare in LocalReads.Concat(Calls.Select(static call => (Action)(() => call()))))
         {
             try
             {

@@ -70,6 +70,72 @@ public class MasterLoadTests
         Assert.True(log.Has(LogLevel.Info, "Load File : " + Path.Combine(scope.ContentRoot, "master/testQuest.acp")));
     }
 
+    public enum AfterPreload { Unchanged, Rewritten, SameLengthRewritten, Removed, Damaged }
+
+    [Theory]
+    [InlineData(AfterPreload.Unchanged)]
+    [InlineData(AfterPreload.Rewritten)]
+    [InlineData(AfterPreload.SameLengthRewritten)]
+    [InlineData(AfterPreload.Removed)]
+    [InlineData(AfterPreload.Damaged)]
+    public void A_load_after_a_preload_reads_each_table_as_its_file_holds_it_at_the_load(AfterPreload change)
+    {
+        using var scope = new MasterTestScope();
+        var quests = scope.WriteTable(new TestQuestMB { id = 1, title = "old" });
+        scope.WriteTable(new TestItemMB { id = 1, name = "potion" });
+        scope.WriteTable<TestZoneMB>();
+        Assert.True(MasterRecord.BeginPreload(Order).Wait(TimeSpan.FromSeconds(30)));
+        switch (change)
+        {
+            case AfterPreload.Rewritten: scope.WriteTable(new TestQuestMB { id = 2, title = "newer" }, new TestQuestMB { id = 3, title = "added" }); break;
+            case AfterPreload.SameLengthRewritten: scope.WriteTable(new TestQuestMB { id = 1, title = "new" }); break;
+            case AfterPreload.Removed: File.Delete(quests); break;
+            case AfterPreload.Damaged: File.WriteAllBytes(quests, new byte[] { 31, 139, 8, 0, 1, 2, 3 }); break;
+        }
+
+        using var log = new LogCapture();
+        if (change == AfterPreload.Damaged)
+        {
+            // As without a preload: the load fails on the table and the earlier state stays.
+            Assert.ThrowsAny<Exception>(() => LoadAll());
+            Assert.Throws<ArgumentException>(() => MasterRecord.GetMasterOf<TestQuestMB>());
+            return;
+        }
+        LoadAll();
+
+        var read = MasterRecord.GetMasterOf<TestQuestMB>();
+        var expected = change switch
+        {
+            AfterPreload.Unchanged => new[] { (1L, "old") },
+            AfterPreload.Rewritten => new[] { (2L, "newer"), (3L, "added") },
+            AfterPreload.SameLengthRewritten => new[] { (1L, "new") },
+            _ => Array.Empty<(long, string)>(),
+        };
+        Assert.Equal(expected, read.GetAll().Select(static q => (q.id, q.title!)));
+        Assert.Equal("potion", MasterRecord.GetMasterOf<TestItemMB>().Get(1)!.name);
+        Assert.Equal(change == AfterPreload.Removed, log.Has(LogLevel.Warning, "Load Fail: " + quests));
+        Assert.True(log.Has(LogLevel.Info, "Load File : " + Path.Combine(scope.ContentRoot, MasterRecordTables.GetFileRelativePath(typeof(TestItemMB)))));
+    }
+
+    [Fact]
+    public void An_in_game_load_reads_only_what_was_downloaded_whatever_was_preloaded()
+    {
+        using var scope = new MasterTestScope();
+        scope.WriteTable(new TestQuestMB { id = 1, title = "old" });
+        scope.WriteTable(new TestItemMB { id = 1, name = "potion" });
+        scope.WriteTable<TestZoneMB>();
+        LoadAll();
+        scope.WriteTable(new TestItemMB { id = 1, name = "elixir" });
+        Assert.True(MasterRecord.BeginPreload(Order).Wait(TimeSpan.FromSeconds(30)));
+        scope.WriteTable(new TestQuestMB { id = 1, title = "new" });
+
+        LoadAll(isInGameLoad: true);
+
+        // Nothing is in the standby list, so every table keeps what the first load read.
+        Assert.Equal("old", MasterRecord.GetMasterOf<TestQuestMB>().Get(1)!.title);
+        Assert.Equal("potion", MasterRecord.GetMasterOf<TestItemMB>().Get(1)!.name);
+    }
+
     [Fact]
     public void A_text_repeated_in_records_and_tables_of_one_load_is_kept_once()
     {

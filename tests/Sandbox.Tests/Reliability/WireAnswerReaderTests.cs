@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Text;
 using Kelvo.Api.Message;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
 
 namespace Talvorn.Sandbox.Tests;
 
@@ -57,15 +58,44 @@ public sealed class WireAnswerReaderTests
         Assert.True(slow.Count * 4 < recorded.Count, "read the general way: " + string.Join(", ", slow));
     }
 
-    // True when the quick reader gives up or reads what the general reader reads; quick says whether it read it.
+    // True when the quick reader gives up or reads what the general reader reads, and the general reader reads what the
+    // library's own member access reads (both fail, or both give the same records); quick says whether it read it.
     private static bool ReadsAlike(string text, Type result, out bool quick)
     {
         var envelope = typeof(ApiResponse<>).MakeGenericType(result);
         var fast = WireAnswerReader.TryRead(text, envelope, APIConnection.AnswerContracts);
         quick = fast is not null;
-        if (fast is null) return true;
         var arguments = new object?[] { text, null };
-        if (!(bool)InFull.MakeGenericMethod(result).Invoke(null, arguments)!) return false;
-        return JsonConvert.SerializeObject(fast, DarvJson.WireSettings) == JsonConvert.SerializeObject(arguments[1], DarvJson.WireSettings);
+        var general = (bool)InFull.MakeGenericMethod(result).Invoke(null, arguments)! ? Written(arguments[1]) : null;
+        if (general != ReadByLibrary(text, envelope)) return false;
+        if (fast is null) return true;
+        return general is not null && Written(fast) == general;
+    }
+
+    private static string Written(object? value) => JsonConvert.SerializeObject(value, LibraryOwn);
+
+    // The answer as the general reader's settings read it with the library's own contracts, written back; null when it fails.
+    private static string? ReadByLibrary(string text, Type envelope)
+    {
+        try
+        {
+            using var reader = new JsonTextReader(new StringReader(text));
+            var value = JsonSerializer.Create(LibraryAnswerSettings).Deserialize(reader, envelope);
+            return value is null || (reader.Read() && reader.TokenType != JsonToken.Comment) ? null : Written(value);
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidCastException or FormatException or OverflowException)
+        {
+            return null;
+        }
+    }
+
+    private static readonly JsonSerializerSettings LibraryOwn = new() { ContractResolver = new DefaultContractResolver(), Converters = { new JsonByteArrayConverter() } };
+
+    private static readonly JsonSerializerSettings LibraryAnswerSettings = WithLibraryContracts(APIConnection.CreateAnswerSettings());
+
+    private static JsonSerializerSettings WithLibraryContracts(JsonSerializerSettings settings)
+    {
+        settings.ContractResolver = new DefaultContractResolver();
+        return settings;
     }
 }

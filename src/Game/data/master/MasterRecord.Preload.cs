@@ -25,10 +25,16 @@ public static partial class MasterRecord
     /// </summary>
     public static void BeginPreload()
     {
-        if (!File.Exists(LocalFiles.CATALOG_PATH)) return;
-        var preload = new PreloadedTables(LocalFiles.PersistentAssetsPath, MasterRecordTables.LoadOrder);
+        if (File.Exists(LocalFiles.CATALOG_PATH)) BeginPreload(MasterRecordTables.LoadOrder);
+    }
+
+    /// <summary>Starts parsing the tables given; the task ends when all are parsed or found unreadable.</summary>
+    internal static Task BeginPreload(IReadOnlyList<Type> order)
+    {
+        var preload = new PreloadedTables(LocalFiles.PersistentAssetsPath, order);
         lock (PreloadGate) _preload = preload;
         preload.Start();
+        return preload.Done;
     }
 
     // The preload of this content root, taken once; none for an in-game load, which reads only what it downloaded.
@@ -55,7 +61,7 @@ public static partial class MasterRecord
     {
         private readonly IReadOnlyList<Type> _order;
         private readonly Dictionary<Type, (byte[] Bytes, object Table)> _tables = new();
-        private readonly ManualResetEventSlim _done = new();
+        private readonly TaskCompletionSource _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
         public PreloadedTables(string root, IReadOnlyList<Type> order)
         {
@@ -70,7 +76,9 @@ public static partial class MasterRecord
 
         public void Start() => new Thread(Run) { IsBackground = true, Name = PreloadThreadName }.Start();
 
-        public void Wait() => _done.Wait();
+        public Task Done => _done.Task;
+
+        public void Wait() => _done.Task.Wait();
 
         /// <summary>The table parsed ahead from the bytes the file holds now, or none.</summary>
         public object? Take(Type type, string path)
@@ -110,7 +118,7 @@ public static partial class MasterRecord
             }
             finally
             {
-                _done.Set();
+                _done.SetResult();
             }
         }
     }

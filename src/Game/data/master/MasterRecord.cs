@@ -57,6 +57,7 @@ public static partial class MasterRecord
     internal static void ResetForTests()
     {
         lock (CacheGate) _cachedMasters = new Dictionary<Type, object>();
+        lock (PreloadGate) _preload = null;
         lock (_temporalStandbyCacheMBLocalRelativePaths) _temporalStandbyCacheMBLocalRelativePaths.Clear();
         Catalog = null;
     }

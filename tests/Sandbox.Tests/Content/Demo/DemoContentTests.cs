@@ -1,7 +1,9 @@
 using System.Reflection;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
+using System.IO.Compression;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
 using Talvorn.MasterRecords;
 using Talvorn.Sandbox.Content;
 using Talvorn.Sandbox.Content.Demo;
@@ -61,6 +63,24 @@ public class DemoContentTests
             var file = MasterContentBuilder.WriteTable(type, rows);
             var back = (IReadOnlyList<MasterBookBase>)read.MakeGenericMethod(type).Invoke(null, new object[] { file })!;
             Assert.Equal(JsonConvert.SerializeObject(rows, DarvJson.DefaultSettings), JsonConvert.SerializeObject(back, DarvJson.DefaultSettings));
+        }
+    }
+
+    [Fact]
+    public void Every_table_file_reads_to_the_same_records_through_bound_accessors_as_through_the_librarys_own()
+    {
+        var read = typeof(DemoContentTests).GetMethod(nameof(ReadTable), BindingFlags.NonPublic | BindingFlags.Static)!;
+        var own = new JsonSerializerSettings { ContractResolver = new DefaultContractResolver() };
+        foreach (var (type, rows) in Tables)
+        {
+            var file = MasterContentBuilder.WriteTable(type, rows);
+            var bound = read.MakeGenericMethod(type).Invoke(null, new object[] { file })!;
+            using var gzip = new GZipStream(new MemoryStream(file), CompressionMode.Decompress);
+            var text = new StreamReader(gzip).ReadToEnd();
+            var library = JsonConvert.DeserializeObject(text, typeof(MasterContentContainer<>).MakeGenericType(type), own)!;
+            var bookList = library.GetType().GetProperty(nameof(MasterContentContainer<QuestMB>.BookList))!.GetValue(library);
+            // Both written by the library's own resolver, so neither side judges itself.
+            Assert.Equal(JsonConvert.SerializeObject(bookList, own), JsonConvert.SerializeObject(bound, own));
         }
     }
 
