@@ -56,12 +56,20 @@ public static class ContentDownloadBenchmark
         var bareHashed = new List<double>();
         for (var round = 0; round <= rounds; round++)
         {
-            ClearContent();
-            var (lastFile, end) = ThroughContentManager(host, manager, catalog);
-            ClearContent();
-            var plain = await BareParallelAsync(http, root, catalog, ResourceManager.PARALLEL_DOWNLOAD_NUM, false);
-            ClearContent();
-            var hashed = await BareParallelAsync(http, root, catalog, ResourceManager.PARALLEL_DOWNLOAD_NUM, true);
+            // The two sides compared run back to back, in turn first, so neither always follows the other's writes
+            // (the disk's write-back of one side's files, the pool's threads it left) under the same load.
+            double lastFile, end, hashed;
+            if (round % 2 == 0)
+            {
+                (lastFile, end) = await Cleared(() => Task.FromResult(ThroughContentManager(host, manager, catalog)));
+                hashed = await Cleared(() => BareParallelAsync(http, root, catalog, ResourceManager.PARALLEL_DOWNLOAD_NUM, true));
+            }
+            else
+            {
+                hashed = await Cleared(() => BareParallelAsync(http, root, catalog, ResourceManager.PARALLEL_DOWNLOAD_NUM, true));
+                (lastFile, end) = await Cleared(() => Task.FromResult(ThroughContentManager(host, manager, catalog)));
+            }
+            var plain = await Cleared(() => BareParallelAsync(http, root, catalog, ResourceManager.PARALLEL_DOWNLOAD_NUM, false));
             if (round == 0) continue;
             bareHashed.Add(hashed);
             managed.Add(lastFile);
@@ -79,6 +87,7 @@ public static class ContentDownloadBenchmark
         Console.WriteLine($"ratio (content manager / bare with MD5) : {m / Median(bareHashed):0.00}x");
         // The sides of one round run back to back, under the same load of the machine.
         var roundRatios = managed.Select((t, i) => t / bareHashed[i]).ToList();
+        Console.WriteLine($"rounds' own ratios to bare with MD5 : {string.Join(", ", roundRatios.Select(static r => r.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)))}");
         Console.WriteLine($"ratio to bare with MD5, median of the rounds' own ratios : {Median(roundRatios):0.00}x (target <= {TargetRatio:0.00}: {(Median(roundRatios) <= TargetRatio ? "met" : "MISSED")})");
 
         ClearContent();
@@ -156,6 +165,15 @@ public static class ContentDownloadBenchmark
         });
         await Task.WhenAll(tasks);
         return clock.Elapsed.TotalSeconds;
+    }
+
+    // One side, on an empty content folder and a collected heap, so neither pays for what the other left behind.
+    private static async Task<T> Cleared<T>(Func<Task<T>> side)
+    {
+        ClearContent();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        return await side();
     }
 
     private static void ClearContent()

@@ -7,7 +7,7 @@ public static class Program
     {
         var files = Arg(args, 0, 200);
         var kilobytes = Arg(args, 1, 256);
-        var rounds = Arg(args, 2, 5);
+        var rounds = Arg(args, 2, 15);
         await ContentDownloadBenchmark.RunAsync(files, kilobytes, rounds);
         return 0;
     }

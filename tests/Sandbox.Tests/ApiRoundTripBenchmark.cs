@@ -77,7 +77,7 @@ public class ApiRoundTripBenchmark(ITestOutputHelper output)
         var bareMs = Median(bareRounds);
         var readMs = Median(readRounds);
         var ratio = pipelineMs / bareMs;
-        var line = $"{kit} user data ({answerBytes / 1024.0:F1} KB answer), {roundTrips} round trips, median of {Rounds} rounds: APIConnection {pipelineMs:F0} ms, " +
+        var line = $"{kit} user data ({answerBytes / 1024.0:F1} KB answer, {Build} build), {roundTrips} round trips, median of {Rounds} rounds: APIConnection {pipelineMs:F0} ms, " +
                    $"bare HttpClient {bareMs:F0} ms, bare + read the JSON {readMs:F0} ms; ratio {ratio:F2} to bare, {pipelineMs / readMs:F2} to bare + read, " +
                    $"reading alone {readMs / bareMs:F2}";
         output.WriteLine(line);
@@ -85,6 +85,11 @@ public class ApiRoundTripBenchmark(ITestOutputHelper output)
         Console.WriteLine(line);
         Assert.InRange(ratio, 0, MaximumRatio);
     }
+
+    // A Debug build runs the client's own code unoptimised while the bare side is the optimised framework, so the
+    // ratio a player has is the Release build's: dotnet test -c Release tests/Sandbox.Tests --filter ApiRoundTripBenchmark.
+    private static readonly string Build =
+        typeof(APIConnection).Assembly.GetCustomAttributes(typeof(DebuggableAttribute), false) is [DebuggableAttribute { IsJITOptimizerDisabled: true }] ? "Debug" : "Release";
 
     private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 
