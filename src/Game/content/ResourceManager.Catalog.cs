@@ -132,8 +132,8 @@ public sealed partial class ResourceManager
                     break;
             }
 
-            return mark
-                .ObserveOnMainThread()
+            // Marking that did nothing (the catalogues agree) is already on the main thread.
+            return (checkType == CheckType.None ? mark : mark.ObserveOnMainThread())
                 .Do(_ => OverrideCatalog = null)
                 .SelectMany(_ => DisplayNeedDownloadDialog(checkType))
                 .Do(_ =>

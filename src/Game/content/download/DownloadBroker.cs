@@ -178,11 +178,19 @@ public sealed class DownloadBroker
             .Subscribe(_ => CompleteAll(),
                 ex => OnErrorHandle(ex, "[TITLE_DATA_LOAD_FAILED_TITLE]", "[TITLE_DATA_LOAD_FAILED_CONTENT]"));
 
-    public IObservable<Unit> ExcuteCacheAssetBundle() => Observable.Start(() =>
+    /// <summary>Fills the bundle table on the main thread: at once when subscribed there, else in the next frame.</summary>
+    public IObservable<Unit> ExcuteCacheAssetBundle() => Observable.Defer(() =>
+    {
+        if (!MainThreadScheduler.IsMainThread) return Observable.Start(CacheAssetBundle, MainThreadScheduler.Instance);
+        CacheAssetBundle();
+        return Observable.Return(Unit.Default);
+    });
+
+    private void CacheAssetBundle()
     {
         if (_type == DownloadUIType.InGame) ResourceManager.Instance.ReloadAssetBundleOnChanged();
         else ResourceManager.Instance.Init();
-    }, MainThreadScheduler.Instance);
+    }
 
     public void CompleteAll()
     {
