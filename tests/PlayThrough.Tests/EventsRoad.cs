@@ -38,7 +38,8 @@ public sealed class EventsRoad
         await Player.PlayAsync("events", "veteran", _output, player =>
         {
             PlayerZone.ArriveAsVeteran(player);
-            FightTheScoreAttack(player);
+            //FightTheScoreAttack(player);
+            TradeTheCollectionTokens(player);
         });
     }
 
@@ -75,6 +76,69 @@ public sealed class EventsRoad
         player.TapThrough(Look.ZoneClear(), "leave the score attack's results for the zone by their controls", Bound,
             [PlayerMenus.Named("the score result's OK", ScoreResult, "OkButton"), Look.Button("OK"), Look.Button("Next"), Look.Button("Close"), Look.Button("Back to the zone")]);
     }
+
+    // The running collection event's goals, its token's owned count, and the token traded at the festival stall it names.
+    private static void TradeTheCollectionTokens(Player player)
+    {
+        const string goals = "CollectionItemDetailUIScript";
+        const string stall = "ItemExchangeUIScript";
+        player.Tap(Look.Button("Event"), "open the event zone menu for its special events");
+        player.Tap(Look.Button("Special events"), "open the special events");
+        // The ended score attack's ranking reward is handed over as the list opens.
+        player.See(Look.Text("Harvest Score Attack: ranking reward"), "the ended score attack's ranking reward, sent to the present box");
+        player.Tap(PlayerMenus.Top("Close"), "close the ranking reward's notice");
+        var collected = Text(player.Look(), "ScoreAttackSummaryUIScript", "SumNum");
+        player.Tap(PlayerZone.Part("the running collection's Details", "/Parts-CollectionItemSummaryPanel/Detail"), "open the collection event Lantern Gathering");
+        player.WaitUntil(s => Text(s, goals, "SumNum") == collected, $"the event's goals show the {collected} tokens collected", $"the goals do not show {collected} collected");
+        player.Tap(PlayerZone.Part("the event's token", "/TargetItems/Parts-RewardThumbnail"), "open the event's token to see how many are owned");
+        var owned = Owned(player.Look());
+        player.Tap(Look.Button("Exchange shop"), "go to the token's exchange shop");
+        player.See(Look.Text("Festival Stall"), "the festival stall opens");
+        var stock = StockOf(player.Look(), Chest);
+        player.Tap(Entry(Chest), $"choose the {Chest} for {ChestPrice} tokens ({stock})");
+        player.Tap(PlayerMenus.Top("Next"), "exchange it once");
+        player.See(Look.Text($"x{ChestPrice}"), $"the confirmation uses {ChestPrice} tokens");
+        player.Tap(PlayerMenus.Top("Exchange"), "confirm the exchange");
+        player.WaitUntil(s => s.Seen().Any(w => w.Window == "ItemExchangeResultDialogUIScript" && w.Name == "ItemName" && w.Text == Chest && Sight.Visible(s, w)),
+            $"the result names the {Chest} received", $"the exchange's result does not name the {Chest}");
+        player.Tap(PlayerMenus.Top("OK"), "close the exchange's result");
+        player.WaitUntil(s => StockOf(s, Chest) is { } now && stock is not null && Digits(now).Length > 0 && int.Parse(Digits(now), CultureInfo.InvariantCulture) == int.Parse(Digits(stock), CultureInfo.InvariantCulture) - 1,
+            $"the stall's stock of the {Chest} goes down from {stock}", $"the stall's stock of the {Chest} still reads {stock}");
+
+        // The tokens owned, less the price, in the treasures held.
+        var left = (long.Parse(Digits(owned ?? ""), CultureInfo.InvariantCulture) - ChestPrice).ToString(CultureInfo.InvariantCulture);
+        player.Tap(Look.Button("Treasures"), "open the treasures held");
+        player.WaitUntil(s => s.Seen().Any(w => w.Window == "TreasureListUIScript" && w.Kind == "Text" && w.Drawn && w.Text == left),
+            $"the treasures show {left} tokens left of {owned}", $"the treasures do not show {left} tokens");
+        player.Tap(Look.Button("‹ Back"), "leave the treasures for the stall by their ‹ Back");
+        player.TapThrough(Look.ZoneClear(), "leave the stall for the zone by its ✕", Bound, [Look.Button("✕")]);
+    }
+
+    private const string Chest = "Golden Chest";
+
+    private const int ChestPrice = 20;
+
+    private const string Stall = "ItemExchangeUIScript";
+
+    // An entry of the stall: the clear button over the row holding the name.
+    private static Look Entry(string name) => new($"the stall's entry \"{name}\"", s => Row(s, name), Clear: true);
+
+    private static WidgetRecord? Row(WidgetSnapshotData s, string name)
+    {
+        if (s.Seen().FirstOrDefault(w => w.Window == Stall && w.Name == "ItemName" && w.Text == name && w.Drawn) is not { } label) return null;
+        return Look.Selectables(s).LastOrDefault(b => b.Window == Stall && b.Name == "ItemButton" && Inside(label, b));
+    }
+
+    // Whether the widget's centre lies in the other's rectangle.
+    private static bool Inside(WidgetRecord w, WidgetRecord owner) =>
+        w.X + w.Width / 2f is var x && w.Y + w.Height / 2f is var y && owner.X <= x && x <= owner.X + owner.Width && owner.Y <= y && y <= owner.Y + owner.Height;
+
+    private static string? Owned(WidgetSnapshotData s) => s.Seen().FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Text is { } t && t.StartsWith("Owned: ", StringComparison.Ordinal))?.Text;
+
+    // The stock a row of the stall shows ("Stock: 3").
+    private static string? StockOf(WidgetSnapshotData s, string name) => Row(s, name) is { } row
+        ? s.Seen().FirstOrDefault(w => w.Window == Stall && w.Name == "Stock" && w.Kind == "Text" && w.Drawn && Inside(w, row))?.Text
+        : null;
 
     // Any drawn widget of a window by its object's name.
     private static Look SeenOn(string window, string name) =>
