@@ -38,8 +38,9 @@ public sealed class EventsRoad
         await Player.PlayAsync("events", "veteran", _output, player =>
         {
             PlayerZone.ArriveAsVeteran(player);
-            //FightTheScoreAttack(player);
+            FightTheScoreAttack(player);
             TradeTheCollectionTokens(player);
+            RaiseAMonsterTraining(player);
         });
     }
 
@@ -59,8 +60,8 @@ public sealed class EventsRoad
         // The stand-in advert plays its seconds over the result, then the seeds come again.
         var seeds = Seeds(player.Look());
         player.Tap(PlayerMenus.Named("the result's \"2X Seeds\"", Result, "AdButton"), "watch the advert for doubled seeds");
-        player.WaitUntil(s => Seeds(s) is var now && now > seeds && PlayerMenus.Named("", Result, "AdButton").Find(s) is null,
-            $"the advert watched to its end: the seeds count up from {seeds}", $"the seeds still read {seeds} after the advert");
+        player.WaitUntil(s => seeds > 0 && Seeds(s) == 2 * seeds && PlayerMenus.Named("", Result, "AdButton").Find(s) is null,
+            $"the advert watched to its end: the seeds count up from {seeds} to twice as many", $"the seeds do not read twice {seeds} after the advert");
 
         player.Tap(PlayerMenus.Named("the result's OK", Result, "OkButton"), "go on from the result to the score");
         player.See(SeenOn(ScoreResult, "NewScore"), "the score attack's result marks a new record");
@@ -112,6 +113,45 @@ public sealed class EventsRoad
             $"the treasures show {left} tokens left of {owned}", $"the treasures do not show {left} tokens");
         player.Tap(Look.Button("‹ Back"), "leave the treasures for the stall by their ‹ Back");
         player.TapThrough(Look.ZoneClear(), "leave the stall for the zone by its ✕", Bound, [Look.Button("✕")]);
+    }
+
+    // A level of the first monster's training raised a grade for crystals, from the growth menu.
+    private static void RaiseAMonsterTraining(Player player)
+    {
+        const string detail = "MonsterTrainingDetailUIScript";
+        player.Tap(Look.Button("Menu"), "open the zone's Menu");
+        player.Tap(Look.Button("Growth"), "open the footer's Growth tab");
+        player.Tap(Look.Button("Monster training"), "open Monster training from the growth menu");
+        player.ReadPages(PlayerZone.ButtonAt(Monster, "MonsterTrainingUIScript"), "read the monster training's explanation");
+        player.Tap(PlayerZone.ButtonAt(Monster, "MonsterTrainingUIScript"), $"open the {Monster}'s training");
+        var level = PlayerZone.ButtonAt(Level, detail);
+        var before = LevelRow(player.Look(), detail);
+        player.Tap(level, $"open the grades of the {Monster}'s {Level} ({before})");
+        player.Tap(PlayerMenus.Top("Raise the grade"), "raise the grade");
+        player.Tap(PlayerMenus.Top("With crystals"), "pay with crystals");
+        player.Tap(PlayerMenus.Top("OK"), "confirm the crystals");
+        player.See(Look.Text("The crystals raised the training's grade."), "the grade raised");
+        player.Tap(PlayerMenus.Top("OK"), "close the grade's result");
+        // The battles fought before may have raised it already: one grade above what the row read.
+        var grade = GradeOf(before);
+        player.WaitUntil(s => LevelRow(s, detail) is { } now && now != before && GradeOf(now) == grade + 1,
+            $"the {Level} row reads grade {grade + 1} and its next reward, past {before}", $"the {Level} row does not read grade {grade + 1} past {before}");
+        player.TapThrough(Look.ZoneClear(), "leave the training for the zone by its controls", Bound, [Look.Button("‹ Back"), Look.Button("✕")]);
+    }
+
+    private const string Monster = "Grey Wolf";
+
+    // The grade a level row reads ("Lv. 5 Grade 1 Attack +4"), or -1.
+    private static int GradeOf(string? row) =>
+        row is not null && System.Text.RegularExpressions.Regex.Match(row, @"Grade (\d+)") is { Success: true } m ? int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : -1;
+
+    private const string Level = "Lv. 5";
+
+    // The texts of the level row: its level, grade and next reward.
+    private static string? LevelRow(WidgetSnapshotData s, string window)
+    {
+        if (PlayerZone.ButtonAt(Level, window).Find(s) is not { } row) return null;
+        return string.Join(" ", s.Seen().Where(w => w.Window == window && w.Kind == "Text" && w.Drawn && w.Text is { Length: > 0 } && Inside(w, row)).Select(w => w.Text));
     }
 
     private const string Chest = "Golden Chest";
