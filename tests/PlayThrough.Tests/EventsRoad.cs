@@ -89,8 +89,11 @@ public sealed class EventsRoad
         player.See(Look.Text("Harvest Score Attack: ranking reward"), "the ended score attack's ranking reward, sent to the present box");
         player.Tap(PlayerMenus.Top("Close"), "close the ranking reward's notice");
         var collected = Text(player.Look(), "ScoreAttackSummaryUIScript", "SumNum");
-        player.Tap(PlayerZone.Part("the running collection's Details", "/Parts-CollectionItemSummaryPanel/Detail"), "open the collection event Lantern Gathering");
+        var details = PlayerZone.Part("the running collection's Details", "/Parts-CollectionItemSummaryPanel/Detail");
+        player.Tap(details, "open the collection event Lantern Gathering");
         player.WaitUntil(s => Text(s, goals, "SumNum") == collected, $"the event's goals show the {collected} tokens collected", $"the goals do not show {collected} collected");
+        player.BackKey(details, "the back key on the event's goals leads back to the special events");
+        player.Tap(details, "open the collection event Lantern Gathering again");
         player.Tap(PlayerZone.Part("the event's token", "/TargetItems/Parts-RewardThumbnail"), "open the event's token to see how many are owned");
         var owned = Owned(player.Look());
         player.Tap(Look.Button("Exchange shop"), "go to the token's exchange shop");
