@@ -3,6 +3,7 @@ using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Master.SharedParam;
 using Kelvo.Darv.Service.Quest;
 using Kelvo.Darv.Service.User;
+using Talvorn.Engine.UI;
 using Talvorn.Game.Tests.Helpers;
 using Talvorn.Game.Tests.Startup;
 using Talvorn.UI;
@@ -162,6 +163,26 @@ public sealed class BattleResultScreenTests : IDisposable
 
         Assert.Equal(BattleResultUIScript.CLEAR_TIME_NONE, screen._textClearTime.Value);
         Assert.Equal(BattleResultUIScript.MaxGridChests, screen.LootTreasureList.Count);
+    }
+
+    [Fact]
+    public void The_advert_s_hint_and_button_lie_clear_of_a_full_grid_of_chests_and_of_the_OK()
+    {
+        var screen = Open(Won(level: 5, xp: 80, loot: BattleResultUIScript.MaxGridChests));
+        PlayThrough(screen);
+        var height = _f.Host.ScreenHeight;
+        Talvorn.Engine.Rendering.RectF At(Talvorn.Engine.Core.GameObject o) => o.RectTransform().GetScreenRect(height);
+        var controls = new[] { screen._adHintText.GameObject, screen._adButton.GameObject, screen._okButton.GameObject };
+
+        foreach (var control in controls)
+        {
+            var at = At(control);
+            Assert.True(at.Bottom <= height, $"{control.Name} at {at} runs off the screen");
+            foreach (var chest in screen.LootTreasureList)
+                Assert.False(at.Overlaps(At(chest.GameObject)), $"{control.Name} at {at} lies under a chest at {At(chest.GameObject)}");
+            foreach (var other in controls.Where(o => o != control))
+                Assert.False(at.Overlaps(At(other)), $"{control.Name} at {at} overlaps {other.Name} at {At(other)}");
+        }
     }
 
     [Fact]

@@ -84,7 +84,7 @@ public sealed partial class BattleResultUIScript
         w._textSeedWeapon = Seed(seeds, "SeedWeapon", texts.GetString("[WEAPON_SEED]"), -200f, new Color(230, 90, 80));
         w._textSeedGear = Seed(seeds, "SeedGear", texts.GetString("[ARMOR_SEED]"), 0f, new Color(90, 150, 240));
         w._textSeedAccessory = Seed(seeds, "SeedAccessory", texts.GetString("[ACCESSORY_SEED]"), 200f, new Color(100, 210, 120));
-        w._treasureParent = UIBuilder.Rect(rewardFrame.Transform, "Treasures", new Vector2(0f, -20f), new Vector2(620f, 420f));
+        w._treasureParent = UIBuilder.Rect(rewardFrame.Transform, "Treasures", new Vector2(0f, 30f), new Vector2(620f, 420f));
         w._skipResultList = UIBuilder.Rect(rewardFrame.Transform, "SkipResultList", new Vector2(0f, -20f), new Vector2(620f, 420f)).GameObject;
         w._skipResultListContent = UIBuilder.MaskedScroll(w._skipResultList.RectTransform(), content =>
         {
@@ -138,15 +138,16 @@ public sealed partial class BattleResultUIScript
 
         w._animationSkipArea = UIBuilder.ScreenButton(root.Transform, "AnimationSkipArea");
 
+        // The advert's hint and button sit below a full grid of chests, the OK under them.
         var bottom = UIBuilder.BottomBand(root.Transform, "Buttons", 40f, 200f);
-        w._adHintText = UIBuilder.Label(bottom, texts.GetString("[AD_DOUBLE_SEED_HINT]"), new Vector2(0f, 80f), new Vector2(600f, 36f), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextSecondary, "AdHintText");
-        w._adButton = UIBuilder.Button(bottom, "AdButton", AD_BUTTON_LABEL, new Vector2(0f, 20f), new Vector2(260f, 64f), ButtonStyle.Accent, UITheme.FontBody);
-        w._okButton = UIBuilder.Button(bottom, "OkButton", texts.GetString("[OK]"), new Vector2(0f, -60f), UITheme.ButtonSize);
+        w._adHintText = UIBuilder.Label(bottom, texts.GetString("[AD_DOUBLE_SEED_HINT]"), new Vector2(0f, 38f), new Vector2(600f, 36f), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextSecondary, "AdHintText");
+        w._adButton = UIBuilder.Button(bottom, "AdButton", AD_BUTTON_LABEL, new Vector2(0f, -10f), new Vector2(260f, 56f), ButtonStyle.Accent, UITheme.FontBody);
+        w._okButton = UIBuilder.Button(bottom, "OkButton", texts.GetString("[OK]"), new Vector2(0f, -80f), UITheme.ButtonSize);
         w._okButton.GameObject.SetActive(false);
-        w._rematchButton = UIBuilder.Button(bottom, "RematchButton", texts.GetString("[REMATCH]"), new Vector2(170f, -60f), new Vector2(300f, 84f), ButtonStyle.Secondary);
+        w._rematchButton = UIBuilder.Button(bottom, "RematchButton", texts.GetString("[REMATCH]"), new Vector2(170f, -80f), new Vector2(300f, 84f), ButtonStyle.Secondary);
         w._rematchButton.GameObject.SetActive(false);
         w.REMATCHED_BUTTON_SIZE = new Vector2(300f, 84f);
-        w._okButton.GameObject.RectTransform().AnchoredPosition = new Vector2(0f, -60f);
+        w._okButton.GameObject.RectTransform().AnchoredPosition = new Vector2(0f, -80f);
         w.ChangeOKButtonSizeHook = static b =>
         {
             // The OK button makes room for the rematch button on its right.
