@@ -3,8 +3,9 @@ using Xunit.Abstractions;
 namespace Talvorn.PlayThrough.Tests;
 
 /// <summary>
-/// A returning player's friends (the veteran kit): another player searched by the id a player is given and followed
-/// from the card the search opens, the black list read, and the friend pages left by their own controls.
+/// A returning player's friends (the veteran kit): another player searched by the id a player is given, followed from
+/// the card the search opens and seen in the list of players followed; a follower blocked from her card and seen on the
+/// black list, the block released from the card her row there opens; the friend pages left by their own controls.
 /// </summary>
 public sealed class FriendsRoad
 {
@@ -14,12 +15,17 @@ public sealed class FriendsRoad
     private const string Other = "Nadia";
     private const string Blocked = "Elowen";
 
+    // A follower the veteran neither follows nor blocks.
+    private const string Follower = "Ivelle";
+
+    private const string Friends = "FriendUIScript", BlackList = "BlackListDialogUIScript";
+
     private readonly ITestOutputHelper _output;
 
     public FriendsRoad(ITestOutputHelper output) => _output = output;
 
     [RoadFact]
-    public async Task A_returning_player_searches_and_follows_another_player_and_reads_the_black_list()
+    public async Task A_returning_player_follows_another_player_blocks_a_follower_and_releases_the_block()
     {
         await Player.PlayAsync("friends", "veteran", _output, player =>
         {
@@ -35,11 +41,36 @@ public sealed class FriendsRoad
             player.Tap(PlayerMenus.Around(Other), $"the search finds {Other}: open her card from its row");
             player.Tap(Look.Button("Follow"), $"follow {Other}");
             player.See(Look.Text("Following"), $"the card shows {Other} followed");
-            player.TapThrough(Look.Button("Presents"), "leave the card, the search and Friends for the home page by their controls", Bound, Look.WaysBack[..4]);
+            var following = PlayerMenus.Labelled(Friends, "Following");
+            player.TapThrough(following, "leave the card and the search for Friends by their controls", Bound, Look.WaysBack[..4]);
+            player.Tap(following, "open the list of players followed");
+            player.See(Row(Friends, Other), $"the list of players followed names {Other}");
+
+            // A follower the veteran does not follow, blocked from the card her row opens.
+            player.Tap(PlayerMenus.Labelled(Friends, "Followers"), "open the list of followers");
+            player.Tap(PlayerZone.ButtonAt(Follower, Friends), $"open {Follower}'s card from her row");
+            player.Tap(CardButton("Block"), $"block {Follower}");
+            player.See(CardButton("Blocked"), $"the card shows {Follower} blocked");
+            player.TapThrough(Look.Button("Presents"), "leave the card and Friends for the home page by their controls", Bound, Look.WaysBack[..4]);
             player.Tap(Look.Button("More"), "open More for the black list");
             player.Tap(Look.Button("Blocked players"), "open the black list");
-            player.See(Look.Text(Blocked), $"the black list names {Blocked}");
+            player.WaitUntil(s => Row(BlackList, Blocked).Find(s) is not null && Row(BlackList, Follower).Find(s) is not null,
+                $"the black list names {Blocked} and {Follower}", $"the black list does not name both {Blocked} and {Follower}");
+
+            // The block is released on the card the row opens; the list shown again leaves her out.
+            player.Tap(PlayerZone.ButtonAt(Follower, BlackList), $"open {Follower}'s card from the black list");
+            player.Tap(CardButton("Blocked"), $"release the block on {Follower}");
+            player.See(CardButton("Block"), $"the card shows {Follower} no longer blocked");
+            player.Tap(PlayerMenus.Top("Close"), "close the card for the black list");
+            player.WaitUntil(s => Row(BlackList, Blocked).Find(s) is not null && Row(BlackList, Follower).Find(s) is null,
+                $"the black list names {Blocked} and no longer {Follower}", $"the black list still names {Follower}, or no longer {Blocked}");
             player.TapThrough(Look.Button("Presents"), "leave the black list and More for the home page by their controls", Bound, [PlayerMenus.Top("Close"), PlayerMenus.Top("✕"), PlayerMenus.Top("×")]);
         });
     }
+
+    /// <summary>A row of a list naming this player.</summary>
+    private static Look Row(string window, string name) => new($"the row naming {name}", s => s.Seen().FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Window == window && w.Text == name));
+
+    /// <summary>The card's button with this label.</summary>
+    private static Look CardButton(string label) => PlayerMenus.Labelled("OtherPlayerDetailDialogUIScript", label);
 }

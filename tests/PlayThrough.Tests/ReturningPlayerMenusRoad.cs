@@ -20,6 +20,7 @@ public sealed class ReturningPlayerMenusRoad
             PlayerZone.ArriveAsVeteran(player);
             player.Tap(Look.Button("Menu"), "open the zone's Menu");
             PlayerMenus.Growth(player);
+            PlayerMenus.Equipment(player);
             PlayerMenus.Gacha(player);
             PlayerMenus.Shop(player);
             PlayerMenus.Presents(player);

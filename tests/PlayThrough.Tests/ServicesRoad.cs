@@ -4,19 +4,25 @@ namespace Talvorn.PlayThrough.Tests;
 
 /// <summary>
 /// A short road through the paid services a returning player uses (the veteran kit): the item box extended and the
-/// name changed from the shop, the name seen in the profile, and the search point recovery of the hunt menu (not
-/// offered while the points are full); each reached from the zone by its buttons and left by its own control.
+/// name changed from the shop, the name seen in the profile, and the search points spent today restored from the hunt
+/// menu for crystals (the recovery not offered again once they are full); each reached from the zone by its buttons and
+/// left by its own control.
 /// </summary>
 public sealed class ServicesRoad
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
+
+    private const string Recovery = "SearchPointRecoveryDialogUIScript";
+
+    // The veteran's search points, and what their recovery costs in crystals.
+    private const int Capacity = 5, Cost = 5;
 
     private readonly ITestOutputHelper _output;
 
     public ServicesRoad(ITestOutputHelper output) => _output = output;
 
     [RoadFact]
-    public async Task A_returning_player_extends_the_box_changes_the_name_and_looks_at_the_search_point_recovery()
+    public async Task A_returning_player_extends_the_box_changes_the_name_and_restores_the_search_points()
     {
         await Player.PlayAsync("services", "veteran", _output, player =>
         {
@@ -50,15 +56,34 @@ public sealed class ServicesRoad
             player.TapThrough(Look.Button("Presents"), "leave the profile for the home page by its close", Bound, [Look.Button("Close")]);
             player.Tap(Look.Button("✕"), "close the menu with its ✕");
 
-            // The search points, restored from the hunt menu.
+            // The search points, some spent today, restored from the hunt menu for crystals.
+            var spent = player.See(Points(p => p < Capacity), "the hunt button shows search points spent");
             player.Tap(Look.ButtonStarting("Hunt"), "open the hunt menu");
             player.Tap(Look.Button("Recover points"), "open the search point recovery");
-            // Full points gain nothing from a recovery: it is not offered, and the dialog is left by its Cancel.
-            player.WaitUntil(s => Look.Selectables(s).Any(b => b.Window == "SearchPointRecoveryDialogUIScript" && b.Name == "Decide" && b.Interactable == false),
-                "the recovery's Buy is off while the search points are full", "the recovery's Buy takes taps while the search points are full");
+            var crystals = Crystals(player.Look());
+            player.Tap(PlayerMenus.Top("Buy"), $"restore the search points for {Cost} crystals");
+            player.See(Look.Text("Search points restored"), "the recovery's result");
+            player.Tap(PlayerMenus.Top("OK"), "close the recovery's result");
+            // Full points gain nothing from a recovery: it is not offered again, and the dialog is left by its Cancel.
+            player.Tap(Look.Button("Recover points"), "open the search point recovery again");
+            player.WaitUntil(s => Crystals(s) == crystals - Cost && Look.Text("Your search points are already full.").Find(s) is not null
+                    && Look.Selectables(s).Any(b => b.Window == Recovery && b.Name == "Decide" && b.Interactable == false),
+                $"the recovery shows {crystals - Cost} crystals held, the points full and its Buy off",
+                $"the recovery does not show {crystals - Cost} crystals held ({Crystals(player.Look())}), or the points full with its Buy off");
             player.Tap(PlayerMenus.Top("Cancel"), "leave the search point recovery by its Cancel");
             player.Tap(Look.Button("✕"), "close the hunt menu with its ✕");
             player.See(Look.ZoneClear(), "the zone after the hunt menu");
+            player.See(Points(p => p == Capacity), $"the hunt button shows the search points full again, up from {spent.Text}");
         });
     }
+
+    /// <summary>The hunt button's search points ("2/5") where their count passes the test.</summary>
+    private static Look Points(Func<int, bool> count) => new("the hunt button's search points", s => s.Seen()
+        .FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Name == "PointNum" && w.Text is { } t && t.Split('/') is [var now, var most]
+            && int.TryParse(now, out var n) && most == Capacity.ToString(System.Globalization.CultureInfo.InvariantCulture) && count(n)));
+
+    /// <summary>The crystals the recovery shows held, -1 while it shows none.</summary>
+    private static long Crystals(Talvorn.Client.WidgetSnapshotData s) =>
+        s.Seen().FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Window == Recovery && w.Name == "Total")?.Text is { } t
+        && long.TryParse(t.Replace(",", "", StringComparison.Ordinal), System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : -1;
 }

@@ -44,6 +44,10 @@ public class VeteranKitTests
             Assert.NotEmpty(answer.userEquipmentStockList!);
             Assert.Contains(answer.userStatusLeafList!, l => l.notUsedCount > 0);
             Assert.True(answer.currency!.free > 900_000);
+            // Some search points spent today, so a recovery restores something.
+            var points = answer.zoneSearchPoint!;
+            Assert.Equal(Kelvo.Darv.Service.Const.User.ConstZoneSearchPoint.MAX_DEFAULT + points.extension - VeteranKit.SearchPointsSpent, points.TotalAt(h.Server.Clock.UtcNow));
+            Assert.False(points.IsFullAt(h.Server.Clock.UtcNow));
             Assert.All(answer.materialItemList!, m => Assert.True(m.itemCount > 990_000));
             Assert.Equal(VeteranKit.FirstAreaQuests().Order(), answer.userChapterProgressList!.Where(c => c.isCleared > 0).Select(c => c.questId).Order());
 

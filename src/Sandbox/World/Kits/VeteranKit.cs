@@ -24,7 +24,7 @@ namespace Talvorn.Sandbox.World.Kits;
 /// <summary>
 /// A player months into the game: tutorial done, rank 40, a swordsman in fully grown gear, a box of grown
 /// equipment covering every slot, rarity and element (copies, locked and worn pieces, the unique blade),
-/// stock, sets and looks, leaves waiting, points, materials and currency near their caps, the first area
+/// stock, sets and looks, leaves waiting, points, materials and currency near their caps, some search points spent, the first area
 /// cleared, presents waiting, missions part-done, two groups, friends, followers and private chats.
 /// </summary>
 public sealed class VeteranKit : DemoKit
@@ -82,6 +82,7 @@ public sealed class VeteranKit : DemoKit
             Equipment(p, random, Math.Clamp(pieces, DemoGear.Battle().Count, MaxPieces));
             Holdings(p, random);
             Progress(p, random);
+            SearchedToday(p, now);
             Presents(p, now);
             SandboxStatus.Refresh(p);
             return 0;
@@ -363,6 +364,16 @@ public sealed class VeteranKit : DemoKit
             var firstStep = steps.Min(s => s.requireCount);
             if (MissionRules.ProgressOf(p, mission) >= firstStep) p.Missions.LastReceivedProgress[mission.id] = firstStep;
         }
+    }
+
+    /// <summary>Search points spent by today's searches, so that a recovery has points to restore.</summary>
+    public const int SearchPointsSpent = 3;
+
+    private static void SearchedToday(StoredPlayer p, DateTime now)
+    {
+        var points = p.Record.zoneSearchPoint ??= new Kelvo.Darv.Service.Zone.ZoneSearchPointInfo();
+        points.current = ConstZoneSearchPoint.MAX_DEFAULT + points.extension - SearchPointsSpent;
+        points.timestamp = (int)new DateTimeOffset(now).ToUnixTimeSeconds();
     }
 
     /// <summary>The quests of every zone of the first area.</summary>
