@@ -76,11 +76,33 @@ public static class BattleRoutes
             ZerynLogger.LogError("No battle quest in the master data.", "Route");
             return;
         }
-        StartPrivateBattle(quest.id, groupId, zoneId);
+        StartPrivateBattle(quest.id, groupId, zoneId, onAuto: true);
     }
 
-    /// <summary>Starts the quest at the API, then creates a private battle room of it and moves to the battle scene.</summary>
-    public static void StartPrivateBattle(long questId, long groupId, long zoneId) =>
+    /// <summary>
+    /// Starts the quest at the API, then creates a private battle room of it and moves to the battle scene; with
+    /// <paramref name="onAuto"/> the player turns the battle's auto on once it runs, as a player taps AUTO.
+    /// </summary>
+    public static void StartPrivateBattle(long questId, long groupId, long zoneId, bool onAuto = false)
+    {
+        if (onAuto) TapAutoOnceRunning();
+        StartQuestInPrivateRoom(questId, groupId, zoneId);
+    }
+
+    // A stored auto choice turns the auto on by itself when the battle has loaded; a tap then would turn it off.
+    private static void TapAutoOnceRunning()
+    {
+        IDisposable? watch = null;
+        watch = FrameObservable.EveryUpdate().Subscribe(_ =>
+        {
+            if (SceneLoader.loadedController is not BattleGameController { CurrentBattleState: BattleState.Battle } battle
+                || battle.BattleUI?.controllerUI is not { } panel) return;
+            watch?.Dispose();
+            if (!panel.IsAuto && !PlayerPrefsUtil.GetIsAutoSkill()) panel._autoButton.TryClick();
+        });
+    }
+
+    private static void StartQuestInPrivateRoom(long questId, long groupId, long zoneId) =>
         APIConnection.RequestStartQuest(questId, groupId, zoneId, false, null)
             .ObserveOn(MainThreadScheduler.Instance)
             .Take(1)
