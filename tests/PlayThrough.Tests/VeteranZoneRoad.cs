@@ -27,8 +27,10 @@ public sealed class VeteranZoneRoad
     private const string FirstLine = "So, you've come at last.";
     private const string Answer = "A steady heart. Good.";
 
-    // A line of the story's log a player reads in full.
-    private static bool StoryLine(Talvorn.Client.WidgetSnapshotData s, string line) => s.Seen().Any(w => IsStoryLogText(w) && w.Text == line);
+    // A line of the story's log a player reads in full: its drawn letters inside the log's view.
+    private static bool StoryLine(Talvorn.Client.WidgetSnapshotData s, string line) => s.Seen().Any(w => IsStoryLogText(w) && w.Text == line
+        && (w.Clip is not { } clip || w.Ink is not { } ink
+            || clip.Contains(new System.Numerics.Vector2(ink.Left, ink.Top)) && clip.Contains(new System.Numerics.Vector2(ink.Right - 1f, ink.Bottom - 1f))));
 
     // The story log's newest line, on top.
     private static readonly Look StoryLogNewest = new("the story log's newest line", s => s.Seen().Where(IsStoryLogText).MinBy(w => w.Y));
@@ -129,7 +131,7 @@ public sealed class VeteranZoneRoad
             player.Holds(s => StoryLog(s) == lines && Look.ZoneClear().Find(s) is null, TimeSpan.FromSeconds(5),
                 "with auto-play off the story stays on its line", "the story went on with auto-play off");
             // The log read back to the story's first line, then the story read to its end by taps.
-            player.Wheel(-3, "scroll the story's log back to its first line", (_, s) => StoryLine(s, FirstLine), StoryLogNewest);
+            player.Wheel(-10, "scroll the story's log back to its first line", (_, s) => StoryLine(s, FirstLine), StoryLogNewest);
             player.TapThrough(Look.ZoneClear(), "read the story to its end and back to the zone", Bound, [PlayerZone.StoryStage(), .. PlayerZone.WaysOut]);
 
             PlayerZone.WalkTo(player, PlayerZone.Npc("Meadow Gate quests I"), 200f, "walk to the quest giver");
