@@ -43,7 +43,7 @@ public static class BattleResultRoutes
                 foreach (var questId in groups.Get(groupId)?.questIdList ?? new List<long>())
                 {
                     if (quests.Get(questId) is not { questCategory: QuestCategory.ScoreAttack, battleId: > 0 }) continue;
-                    BattleRoutes.StartPrivateBattle(questId, groupId, zone.id);
+                    BattleRoutes.StartPrivateBattle(questId, groupId, zone.id, onAuto: true);
                     return;
                 }
             }
@@ -58,7 +58,7 @@ public static class BattleResultRoutes
             ZerynLogger.LogError("No battle quest in the master data.", "Route");
             return;
         }
-        BattleRoutes.StartPrivateBattle(quest.id, groupId, zoneId);
+        BattleRoutes.StartPrivateBattle(quest.id, groupId, zoneId, onAuto: true);
     }
 
     // The first Normal battle quest the player has not cleared yet, so its first clear reward is stamped.
@@ -76,7 +76,7 @@ public static class BattleResultRoutes
                 if (groups.Get(groupId)?.questIdList is not { Count: > 0 } ids || quests.Get(ids[0]) is not { questCategory: QuestCategory.Battle, battleId: > 0 } quest) continue;
                 var cleared = ApplicationContext.UserData.UserProgressDataList.TryGetValue(groupId, out var entries) && entries.Exists(e => e.QuestId == quest.id && e.ClearCount > 0);
                 if (cleared) continue;
-                BattleRoutes.StartPrivateBattle(quest.id, groupId, zone.id);
+                BattleRoutes.StartPrivateBattle(quest.id, groupId, zone.id, onAuto: true);
                 return;
             }
         }

@@ -39,9 +39,9 @@ public static class BattleRoutes
             OpenHarder, EffectListShown);
         ScreenRoutes.Register(BattlePower, "a battle of the first chapter quest while the avatar's battle power stands counted up over it", Open, PowerShown);
         ScreenRoutes.Register(BattleSkillDetail, "a battle of the first chapter quest with the first skill button held: its skill's detail panel", Open, SkillDetailShown);
-        ScreenRoutes.Register(BattleGaugeFull, "a battle of the first chapter quest with the skill enhancement gauge filled: the full bottle's look", Open, GaugeFullShown);
+        ScreenRoutes.Register(BattleGaugeFull, "a battle of the first chapter quest with the skill enhancement gauge filled: the full bottle's look", OpenOnAuto, GaugeFullShown);
         ScreenRoutes.Register(BattleLoot, "a battle of the first chapter quest with a boss's entrance shaking the camera, a monster's drop of a gold and a silver chest and the avatar's skill name plate",
-            Open, LootShown);
+            OpenOnAuto, LootShown);
         ScreenRoutes.Register(BattleHit, "the first chapter's harder quest at the moment a hit shows: a damage number up and a bar below full", OpenHarder, HitShown);
     }
 
@@ -66,21 +66,46 @@ public static class BattleRoutes
 
     private static void Open() => Open(0);
 
+    // The gauge fills and the monsters fall only by the player's own skills.
+    private static void OpenOnAuto() => Open(0, onAuto: true);
+
     // The group's second quest has more waves and a boss that takes several hits.
     private static void OpenHarder() => Open(1);
 
-    private static void Open(int indexInGroup)
+    private static void Open(int indexInGroup, bool onAuto = false)
     {
         if (FirstChapterBattle(indexInGroup) is not var (quest, groupId, zoneId))
         {
             ZerynLogger.LogError("No battle quest in the master data.", "Route");
             return;
         }
-        StartPrivateBattle(quest.id, groupId, zoneId);
+        StartPrivateBattle(quest.id, groupId, zoneId, onAuto);
     }
 
-    /// <summary>Starts the quest at the API, then creates a private battle room of it and moves to the battle scene.</summary>
-    public static void StartPrivateBattle(long questId, long groupId, long zoneId) =>
+    /// <summary>
+    /// Starts the quest at the API, then creates a private battle room of it and moves to the battle scene; with
+    /// <paramref name="onAuto"/> the player turns the battle's auto on once it runs, as a player taps AUTO.
+    /// </summary>
+    public static void StartPrivateBattle(long questId, long groupId, long zoneId, bool onAuto = false)
+    {
+        if (onAuto) TapAutoOnceRunning();
+        StartQuestInPrivateRoom(questId, groupId, zoneId);
+    }
+
+    // A stored auto choice turns the auto on by itself when the battle has loaded; a tap then would turn it off.
+    private static void TapAutoOnceRunning()
+    {
+        IDisposable? watch = null;
+        watch = FrameObservable.EveryUpdate().Subscribe(_ =>
+        {
+            if (SceneLoader.loadedController is not BattleGameController { CurrentBattleState: BattleState.Battle } battle
+                || battle.BattleUI?.controllerUI is not { } panel) return;
+            watch?.Dispose();
+            if (!panel.IsAuto && !PlayerPrefsUtil.GetIsAutoSkill()) panel._autoButton.TryClick();
+        });
+    }
+
+    private static void StartQuestInPrivateRoom(long questId, long groupId, long zoneId) =>
         APIConnection.RequestStartQuest(questId, groupId, zoneId, false, null)
             .ObserveOn(MainThreadScheduler.Instance)
             .Take(1)

@@ -6,6 +6,12 @@ internal static class FirstStart
     public static void Begin(Player player)
     {
         player.TapTitle("tap the title's \"Tap to start\"");
+        AgreeAndDownload(player);
+    }
+
+    /// <summary>What a data folder without the agreement asks first: the terms, the graphics setting and the download.</summary>
+    public static void AgreeAndDownload(Player player)
+    {
         player.Tap(Look.Button("I agree to the terms of use"), "tick \"I agree to the terms of use\"");
         player.Tap(Look.Button("I agree to the privacy policy"), "tick \"I agree to the privacy policy\"");
         player.Tap(Look.Button("Agree"), "agree to the terms");

@@ -32,9 +32,14 @@ public sealed class PlayedClient : IDisposable
     }
 
     /// <summary>Starts the client on the display, its addresses opened by the browser given.</summary>
-    public static PlayedClient Start(LiveSandbox sandbox, VirtualDisplay display, StandInBrowser browser, params string[] extraArgs)
+    public static PlayedClient Start(LiveSandbox sandbox, VirtualDisplay display, StandInBrowser browser, params string[] extraArgs) =>
+        Start(sandbox.ClientDirectory, sandbox, display, browser, extraArgs);
+
+    /// <summary>Starts the client on a data folder of its own (another device's), the downloads' cache shared.</summary>
+    public static PlayedClient Start(string dataFolder, LiveSandbox sandbox, VirtualDisplay display, StandInBrowser browser, params string[] extraArgs)
     {
         var environment = sandbox.ClientEnvironment();
+        environment[Talvorn.Engine.Storage.AppPaths.DataDirVariable] = dataFolder;
         environment["DISPLAY"] = display.Name;
         environment["PATH"] = browser.PathBefore(Environment.GetEnvironmentVariable("PATH"));
         return new PlayedClient(ClientProcess.Start(environment, ["--sandbox", sandbox.Server.BaseUrl, "--snapshot-port", "0", .. extraArgs]));

@@ -46,7 +46,8 @@ public sealed partial class Player : IDisposable
         Directory.CreateDirectory(_folder);
         _display = VirtualDisplay.Start();
         _input = new XTestInput(_display.Name);
-        _client = PlayedClient.Start(sandbox, _display, _browser, clientArgs);
+        _dataFolder = sandbox.ClientDirectory;
+        _client = PlayedClient.Start(_dataFolder, sandbox, _display, _browser, clientArgs);
         Log.Add($"   the client served its widgets{Took()}");
     }
 
@@ -290,11 +291,13 @@ public sealed partial class Player : IDisposable
         Saved(step);
     }
 
-    /// <summary>Turns the wheel over the window's centre by these notches (positive: up).</summary>
-    public void Wheel(int notches, string step, Func<WidgetSnapshotData, WidgetSnapshotData, bool>? changed = null)
+    /// <summary>Turns the wheel over the window's centre, or over what <paramref name="over"/> finds, by these notches (positive: up).</summary>
+    public void Wheel(int notches, string step, Func<WidgetSnapshotData, WidgetSnapshotData, bool>? changed = null, Look? over = null)
     {
         var before = Look();
-        _input.MoveTo(before.WindowX + before.Width / 2, before.WindowY + before.Height / 2);
+        var (x, y) = (before.Width / 2f, before.Height / 2f);
+        if (over is not null) (x, y) = Centre(WaitForTarget(over, step, null).Target);
+        _input.MoveTo(before.WindowX + (int)x, before.WindowY + (int)y);
         for (var i = 0; i < Math.Abs(notches); i++)
         {
             _input.Wheel(notches > 0);
@@ -423,14 +426,37 @@ public sealed partial class Player : IDisposable
         Saved(step);
     }
 
+    /// <summary>Watches, as its own step, that what must not change by itself stays so for a while (a story with auto-play off).</summary>
+    public void Holds(Func<WidgetSnapshotData, bool> condition, TimeSpan over, string step, string failure)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < over)
+        {
+            var s = Look();
+            if (!condition(s)) Fail(step, failure, s);
+            AwaitFrames(5);
+        }
+        Saved(step);
+    }
+
     /// <summary>Starts the client again on the same data folders (after it closed, or closing it first).</summary>
     public void Restart(string step)
     {
         _client.Dispose();
-        _client = PlayedClient.Start(_sandbox, _display, _browser, _clientArgs);
+        _client = PlayedClient.Start(_dataFolder, _sandbox, _display, _browser, _clientArgs);
         _step++;
         Log.Add($"{_step:D2} {step}{Took()}");
     }
+
+    /// <summary>Starts the client again on a fresh data folder, as a player does on another device.</summary>
+    public void RestartOnAnotherDevice(string step)
+    {
+        _dataFolder = _sandbox.ClientDirectory + "-device" + (++_devices).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Restart(step);
+    }
+
+    private string _dataFolder;
+    private int _devices;
 
     // Where a road's time goes: each step's seconds since the one before, and the road's so far.
     private string Took()

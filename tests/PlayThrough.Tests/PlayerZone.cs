@@ -9,6 +9,12 @@ internal static class PlayerZone
     public static void ArriveAsVeteran(Player player)
     {
         FirstStart.Begin(player);
+        StartToZone(player);
+    }
+
+    /// <summary>Once the download is done: the game started, to the zone with the login bonuses closed.</summary>
+    public static void StartToZone(Player player)
+    {
         player.Tap(Look.Button("Start"), "start the game once the download is done", TimeSpan.FromSeconds(180));
         player.TapThrough(Look.ZoneAtRest(), "close the login bonuses", TimeSpan.FromSeconds(180), [Look.Button("OK"), Look.Button("Close")]);
     }

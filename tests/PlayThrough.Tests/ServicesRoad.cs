@@ -4,9 +4,9 @@ namespace Talvorn.PlayThrough.Tests;
 
 /// <summary>
 /// A short road through the paid services a returning player uses (the veteran kit): the item box extended and the
-/// name changed from the shop, the name seen in the profile, and the search points spent today restored from the hunt
-/// menu for crystals (the recovery not offered again once they are full); each reached from the zone by its buttons and
-/// left by its own control.
+/// name changed from the shop, the name seen in the profile, the search points spent today restored from the hunt
+/// menu for crystals (the recovery not offered again once they are full), and the game data taken to another device
+/// by a mail login, the name seen there; each reached from the zone by its buttons and left by its own control.
 /// </summary>
 public sealed class ServicesRoad
 {
@@ -22,7 +22,7 @@ public sealed class ServicesRoad
     public ServicesRoad(ITestOutputHelper output) => _output = output;
 
     [RoadFact]
-    public async Task A_returning_player_extends_the_box_changes_the_name_and_restores_the_search_points()
+    public async Task A_returning_player_extends_the_box_changes_the_name_restores_the_search_points_and_continues_on_another_device()
     {
         await Player.PlayAsync("services", "veteran", _output, player =>
         {
@@ -50,10 +50,7 @@ public sealed class ServicesRoad
             player.See(Look.Text("Your name has been changed."), "the name change's notice");
             player.Tap(PlayerZone.TapOver("Your name has been changed."), "close the notice with a tap");
             player.Tap(Look.Button("Home"), "open the footer's Home tab");
-            player.Tap(Look.Button("Profile"), "open the profile to see the name");
-            player.WaitUntil(s => s.Seen().Any(w => w.Window == "ProfileDialogUIScript" && w.Kind == "Text" && w.Text == name), $"the profile shows the name {name}",
-                $"the profile does not show the name {name}");
-            player.TapThrough(Look.Button("Presents"), "leave the profile for the home page by its close", Bound, [Look.Button("Close")]);
+            SeeNameInProfile(player, name);
             player.Tap(Look.Button("✕"), "close the menu with its ✕");
 
             // The search points, some spent today, restored from the hunt menu for crystals.
@@ -74,7 +71,34 @@ public sealed class ServicesRoad
             player.Tap(Look.Button("✕"), "close the hunt menu with its ✕");
             player.See(Look.ZoneClear(), "the zone after the hunt menu");
             player.See(Points(p => p == Capacity), $"the hunt button shows the search points full again, up from {spent.Text}");
+
+            // The game data taken to another device: a mail login registered here, continued with on a data folder that never played.
+            const string mail = "wren@example.com", password = "lantern42";
+            player.Tap(Look.Button("Menu"), "open the zone's Menu for the mail login");
+            player.Tap(Look.Button("Home"), "open the footer's Home tab for the mail login");
+            player.Tap(Look.Button("More"), "open the home page's More");
+            PlayerAccount.RegisterMailLogin(player, mail, password);
+            player.TapThrough(Look.ZoneClear(), "leave the account screens for the zone", Bound, PlayerZone.WaysOut);
+            player.RestartOnAnotherDevice("start the game on another device");
+            // The data taken over, the title asks again what a new device asks.
+            PlayerAccount.ContinueWithMailLogin(player, mail, password, name);
+            FirstStart.AgreeAndDownload(player);
+            PlayerZone.StartToZone(player);
+            player.Tap(Look.Button("Menu"), "open the zone's Menu on the other device");
+            player.Tap(Look.Button("Home"), "open the footer's Home tab on the other device");
+            SeeNameInProfile(player, name);
+            player.Tap(Look.Button("✕"), "close the menu on the other device with its ✕");
+            player.See(Look.ZoneClear(), "the zone on the other device");
         });
+    }
+
+    // The profile opened from the home page shows the name, and is left by its close.
+    private static void SeeNameInProfile(Player player, string name)
+    {
+        player.Tap(Look.Button("Profile"), "open the profile to see the name");
+        player.WaitUntil(s => s.Seen().Any(w => w.Window == "ProfileDialogUIScript" && w.Kind == "Text" && w.Text == name), $"the profile shows the name {name}",
+            $"the profile does not show the name {name}");
+        player.TapThrough(Look.Button("Presents"), "leave the profile for the home page by its close", Bound, [Look.Button("Close")]);
     }
 
     /// <summary>The hunt button's search points ("2/5") where their count passes the test.</summary>

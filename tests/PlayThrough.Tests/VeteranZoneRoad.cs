@@ -17,9 +17,27 @@ public sealed class VeteranZoneRoad
     public VeteranZoneRoad(ITestOutputHelper output) => _output = output;
 
     // The lines the story's log shows (the chat has a log of its own).
-    private static int StoryLog(Talvorn.Client.WidgetSnapshotData s) =>
-        s.Seen().Count(w => w.Kind == "Text" && w.Drawn && w.Text is { Length: > 0 } && w.Path.Contains("/Log/", StringComparison.Ordinal)
-                            && !w.Path.Contains("/ChatWindow/", StringComparison.Ordinal));
+    private static int StoryLog(Talvorn.Client.WidgetSnapshotData s) => s.Seen().Count(IsStoryLogText);
+
+    private static bool IsStoryLogText(Talvorn.Client.WidgetRecord w) =>
+        w.Kind == "Text" && w.Drawn && w.Text is { Length: > 0 } && w.Path.Contains("/Log/", StringComparison.Ordinal)
+        && !w.Path.Contains("/ChatWindow/", StringComparison.Ordinal);
+
+    // The prologue's first line and the answer to its first choice.
+    private const string FirstLine = "So, you've come at last.";
+    private const string Answer = "A steady heart. Good.";
+
+    // A line of the story's log a player reads in full: its drawn letters inside the log's view.
+    private static bool StoryLine(Talvorn.Client.WidgetSnapshotData s, string line) => s.Seen().Any(w => IsStoryLogText(w) && w.Text == line
+        && (w.Clip is not { } clip || w.Ink is not { } ink
+            || clip.Contains(new System.Numerics.Vector2(ink.Left, ink.Top)) && clip.Contains(new System.Numerics.Vector2(ink.Right - 1f, ink.Bottom - 1f))));
+
+    // The story log's newest line, on top.
+    private static readonly Look StoryLogNewest = new("the story log's newest line", s => s.Seen().Where(IsStoryLogText).MinBy(w => w.Y));
+
+    // The speed step shows beside the Auto button only while auto-play is on.
+    private static readonly Look AutoSpeed = new("the speed step beside the lit Auto", s => Look.Selectables(s)
+        .FirstOrDefault(b => b.Name == "Speed" && b.Path.Contains("ScenarioScreen", StringComparison.Ordinal) && Look.IsDrawn(s, b)));
 
     [RoadFact]
     public async Task A_returning_player_plays_the_zone_s_features_and_gets_back()
@@ -58,14 +76,7 @@ public sealed class VeteranZoneRoad
             player.Tap(Look.Button("Menu"), "open the zone's Menu");
             player.Tap(Look.Button("Home"), "open the home page");
             player.Tap(Look.Button("More"), "open the home page's More");
-            player.Tap(Look.Button("Mail login"), "open Mail login");
-            player.Tap(PlayerZone.Part("the mail address field", "/Dialog-RegAccount/Panel/Mail"), "tap the mail address field");
-            player.Type("aldric@example.com", "type the mail address");
-            player.Tap(PlayerZone.Part("the password field", "/Dialog-RegAccount/Panel/Password"), "tap the password field");
-            player.Type("lantern42", "type the password", masked: true);
-            player.Tap(Look.Button("Next"), "go on to the confirmation");
-            player.Tap(Look.Button("Register"), "register the mail login");
-            player.See(PlayerZone.Shown("Registration complete"), "the registration's result");
+            PlayerAccount.RegisterMailLogin(player, "aldric@example.com", "lantern42");
             player.TapThrough(Look.Button("Account link"), "back to More", Bound, [Look.Button("OK"), Look.Button("More")]);
             player.Tap(Look.Button("Account link"), "open Account link");
             player.TapThrough(Look.Button("Google"), "on to the sign-in providers", Bound, [Look.Button("OK")]);
@@ -106,12 +117,21 @@ public sealed class VeteranZoneRoad
             // A story quest with a choice: the Gatekeeper's prologue, its choice tapped, to its end.
             player.Tap(PlayerZone.Npc("Gatekeeper"), "tap the Gatekeeper");
             player.Tap(Look.ButtonStarting("Prologue"), "play the story quest \"Prologue: The Gate\"");
-            // Auto-play on: the story goes on to its choice with no tap; its log keeps the lines read; auto-play off.
+            // Auto-play on, lit with its speed step beside it: the story goes on to its choice with no tap; its log keeps the lines read.
             player.Tap(Look.Button("Auto"), "turn the story's auto-play on");
+            player.See(AutoSpeed, "the lit Auto shows its speed step");
             player.TapThrough(Look.Button("Guard the gate"), "auto-play reads the story to its choice", Bound, []);
             player.WaitUntil(s => StoryLog(s) >= 2, "the story's log holds the lines read", "the story's log holds fewer than two lines");
-            player.Tap(Look.Button("Auto"), "turn the story's auto-play off");
+            // The choice answered by itself; auto-play off, the speed step goes and the story stays on its line.
             player.Tap(Look.Button("Guard the gate"), "choose \"Guard the gate\"");
+            player.WaitUntil(s => StoryLine(s, Answer), "auto-play reads the choice's answer by itself", "the choice's answer never came");
+            player.Tap(Look.Button("Auto"), "turn the story's auto-play off");
+            player.WaitUntil(s => AutoSpeed.Find(s) is null, "the unlit Auto shows no speed step", "the speed step stays with auto-play off");
+            var lines = StoryLog(player.Look());
+            player.Holds(s => StoryLog(s) == lines && Look.ZoneClear().Find(s) is null, TimeSpan.FromSeconds(5),
+                "with auto-play off the story stays on its line", "the story went on with auto-play off");
+            // The log read back to the story's first line, then the story read to its end by taps.
+            player.Wheel(-10, "scroll the story's log back to its first line", (_, s) => StoryLine(s, FirstLine), StoryLogNewest);
             player.TapThrough(Look.ZoneClear(), "read the story to its end and back to the zone", Bound, [PlayerZone.StoryStage(), .. PlayerZone.WaysOut]);
 
             PlayerZone.WalkTo(player, PlayerZone.Npc("Meadow Gate quests I"), 200f, "walk to the quest giver");

@@ -45,7 +45,7 @@ internal sealed class BattleCombatant
     /// <summary>Players: sent the ready operation and take part in the loop.</summary>
     public bool Ready { get; set; }
 
-    public bool Auto { get; set; } = true;
+    public bool Auto { get; set; }
     public bool AutoEnhance { get; set; }
     public bool EnhanceReserved { get; set; }
     public bool Retired { get; set; }

@@ -247,4 +247,37 @@ public sealed class ChatBalloonTests : IDisposable
         Assert.Equal(message, text.Value);
         Assert.Equal(textStart - bodyStart, bodyEnd - (textStart + text.PreferredWidth), 1);
     }
+
+    [Theory]
+    [InlineData(0.98f)]
+    [InlineData(0.02f)]
+    public void A_battle_line_over_a_character_near_the_screen_s_side_is_moved_in_so_its_whole_text_shows(float across)
+    {
+        var unit = Manager.GetBalloonFromPool()!;
+        var camera = CameraController.Instance.GetMainCamera()!;
+        var (width, height) = (_f.Host.ScreenWidth, _f.Host.ScreenHeight);
+        unit.PositionTargetObject = null;
+        unit.SetInitailizePosition(camera.ScreenToWorldPoint(new System.Numerics.Vector2(width * across, height * 0.5f), width, height));
+        unit.Play(ChatMessageType.Text, "Rising Blade!", false, 1200, false);
+        Wait(0.7f);
+
+        var balloon = unit._monster!;
+        var text = balloon._text!;
+        Assert.Equal("Rising Blade!", text.Value);
+        var screen = Corners(Manager.AnimationContainer!);
+        var left = Corners((RectTransform)balloon.Transform.Find("Left")!);
+        var right = Corners(balloon._balloonRight!.RectTransform);
+        var textRect = Corners(text.RectTransform);
+        var textEnd = textRect[0].X + text.PreferredWidth * (textRect[2].X - textRect[0].X) / text.RectTransform.Size.X;
+        Assert.InRange(left[0].X, screen[0].X, screen[2].X);
+        Assert.InRange(right[2].X, screen[0].X, screen[2].X);
+        Assert.InRange(textEnd, left[0].X, right[2].X);
+    }
+
+    private static System.Numerics.Vector3[] Corners(RectTransform rect)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners;
+    }
 }

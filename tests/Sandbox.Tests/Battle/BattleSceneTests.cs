@@ -33,7 +33,7 @@ public sealed class BattleSceneTests
         var (groupId, zoneId) = GroupAndZoneOf(ThreeWaveQuest);
         road.Server.Api.ClearRequests();
 
-        BattleRoutes.StartPrivateBattle(ThreeWaveQuest, groupId, zoneId);
+        BattleRoutes.StartPrivateBattle(ThreeWaveQuest, groupId, zoneId, onAuto: true);
         var states = new List<BattleState>();
         BattleResultInfo? handedOver = null;
         road.Until(() => Battle() is { CurrentBattleState: BattleState.Battle } b && Hook(b), "the battle running", 60);
@@ -127,6 +127,27 @@ public sealed class BattleSceneTests
         Assert.False(handedOver.Value.Result.IsWin);
         Assert.Single(road.Server.Requests, r => r.Path == APIConstants.END_QUEST);
         Assert.Equal(clearsBefore, Clears(road, player, ThreeWaveQuest));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_auto_button_and_the_room_s_auto_agree_from_the_start_and_a_tap_turns_both(bool stored)
+    {
+        await using var road = await StartupRoad.StartAsync();
+        EnterZone(road, FighterKit.KitName);
+        PlayerPrefsUtil.SetIsAutoSkill(stored);
+        var (groupId, zoneId) = GroupAndZoneOf(ThreeWaveQuest);
+        BattleRoutes.StartPrivateBattle(ThreeWaveQuest, groupId, zoneId);
+        road.Until(() => Battle() is { CurrentBattleState: BattleState.Battle }, "the battle running", 60);
+        var panel = Battle()!.BattleUI!.controllerUI;
+        bool? RoomAuto() => road.Server.Rooms.QueryAsync(s => s.Rooms.Values.Select(r => r.Logic).OfType<BattleRoomLogic>()
+            .Where(b => b.Players.Count > 0).Select(b => (bool?)b.Players[0].Auto).FirstOrDefault()).GetAwaiter().GetResult();
+
+        road.Until(() => panel.IsAuto == stored && RoomAuto() == stored, $"the button and the room both {(stored ? "on" : "off")}", 10);
+        Assert.True(panel._autoButton.TryClick());
+        road.Until(() => panel.IsAuto != stored && RoomAuto() != stored, $"the button and the room both {(stored ? "off" : "on")}", 10);
+        Assert.Equal(!stored, PlayerPrefsUtil.GetIsAutoSkill());
     }
 
     [Fact]
@@ -247,7 +268,7 @@ public sealed class BattleSceneTests
         var (groupId, zoneId) = GroupAndZoneOf(DemoIds.QuestFirstBattle);
         road.Server.Faults.Add(SandboxFault.WithStatus(2, APIConstants.END_QUEST, handlingType: 1));
         road.Server.Api.ClearRequests();
-        BattleRoutes.StartPrivateBattle(DemoIds.QuestFirstBattle, groupId, zoneId);
+        BattleRoutes.StartPrivateBattle(DemoIds.QuestFirstBattle, groupId, zoneId, onAuto: true);
         road.Until(() => Battle() is { CurrentBattleState: BattleState.Battle }, "the battle running", 60);
         var battle = Battle()!;
         var handedOver = false;
@@ -272,7 +293,7 @@ public sealed class BattleSceneTests
         var player = EnterZone(road, FighterKit.KitName);
         var (groupId, zoneId) = GroupAndZoneOf(ThreeWaveQuest);
         road.Server.Api.ClearRequests();
-        BattleRoutes.StartPrivateBattle(ThreeWaveQuest, groupId, zoneId);
+        BattleRoutes.StartPrivateBattle(ThreeWaveQuest, groupId, zoneId, onAuto: true);
         road.Until(() => Battle() is { CurrentBattleState: BattleState.Battle, WaveInfo.currentWave: 2 }, "the second wave", 120);
         var first = Battle()!;
 
@@ -413,7 +434,7 @@ public sealed class BattleSceneTests
     {
         var (groupId, zoneId) = GroupAndZoneOf(DemoIds.QuestFirstBattle);
         road.Server.Api.ClearRequests();
-        BattleRoutes.StartPrivateBattle(DemoIds.QuestFirstBattle, groupId, zoneId);
+        BattleRoutes.StartPrivateBattle(DemoIds.QuestFirstBattle, groupId, zoneId, onAuto: true);
         road.Until(() => Battle() is { CurrentBattleState: BattleState.Battle }, "the battle running", 60);
         var battle = Battle()!;
         BattleResultInfo? handedOver = null;

@@ -29,7 +29,7 @@ public sealed class BattleResultAgainstSandboxTests
     {
         var player = BattleSceneTests.EnterZone(road, FighterKit.KitName);
         var (groupId, zoneId) = GroupAndZoneOf(DemoIds.QuestFirstBattle);
-        BattleRoutes.StartPrivateBattle(DemoIds.QuestFirstBattle, groupId, zoneId);
+        BattleRoutes.StartPrivateBattle(DemoIds.QuestFirstBattle, groupId, zoneId, onAuto: true);
         var steps = new List<AnimationState>();
         road.Until(() =>
         {
@@ -208,7 +208,7 @@ public sealed class BattleResultAgainstSandboxTests
         await using var road = await StartupRoad.StartAsync();
         var player = BattleSceneTests.EnterZone(road, FighterKit.KitName);
         var (groupId, zoneId) = GroupAndZoneOf(DemoIds.QuestScoreAttack);
-        BattleRoutes.StartPrivateBattle(DemoIds.QuestScoreAttack, groupId, zoneId);
+        BattleRoutes.StartPrivateBattle(DemoIds.QuestScoreAttack, groupId, zoneId, onAuto: true);
         road.Until(() =>
         {
             if (road.Dialog<RankUpDialogUIScript>() is { } rankUp) rankUp._okButton.TryClick();

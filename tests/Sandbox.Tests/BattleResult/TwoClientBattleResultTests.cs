@@ -111,7 +111,8 @@ public sealed class TwoClientBattleResultTests
         ApplicationContext.UserData.blackListUserIds = new List<long> { blocked.Player.UserId };
         await second.OkAsync(APIConstants.START_QUEST, new StartQuestApiRequest { questId = quest, questGroupId = groupId, zoneId = zoneId });
 
-        // An open battle room of the quest, so that others may join it.
+        // An open battle room of the quest, so that others may join it; the player left the battle's auto on last time.
+        PlayerPrefsUtil.SetIsAutoSkill(true);
         APIConnection.RequestStartQuest(quest, groupId, zoneId, false, null).ObserveOn(MainThreadScheduler.Instance).Take(1).Subscribe(_ =>
         {
             var connection = PhotonConnection.Instance;

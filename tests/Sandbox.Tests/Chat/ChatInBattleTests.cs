@@ -24,7 +24,7 @@ public sealed class ChatInBattleTests
         var group = MasterRecord.GetMasterOf<QuestGroupMB>().GetAll().First(g => g.questIdList?.Contains(quest) == true).id;
         var zone = MasterRecord.GetMasterOf<ZoneMB>().GetAll().First(z => z.questGroupIdList?.Contains(group) == true).id;
 
-        BattleRoutes.StartPrivateBattle(quest, group, zone);
+        BattleRoutes.StartPrivateBattle(quest, group, zone, onAuto: true);
         road.Until(() => Battle() is { CurrentBattleState: BattleState.Battle, localPlayer: not null }, "the battle running", 60);
         var chat = (ChatUIScript)ChatManager.Instance.chatUI!;
         var own = ApplicationContext.UserData.UserInfo!.id;

@@ -61,7 +61,10 @@ public sealed class BattleRoomRulesTests
         }
     }
 
-    /// <summary>A battle of the quest for <see cref="UserId"/>, its loops stepped by the test; the profiles are made up unless given.</summary>
+    /// <summary>
+    /// A battle of the quest for <see cref="UserId"/>, its loops stepped by the test; the profiles are made up unless
+    /// given. The player turns auto on once ready, as a client whose stored choice is on does.
+    /// </summary>
     internal static async Task<Battle> StartAsync(long questId, IRoomUserDirectory? profiles = null, int seed = 3)
     {
         var directory = new RecordingDirectory(profiles);
@@ -87,6 +90,10 @@ public sealed class BattleRoomRulesTests
             .Subscribe(_ => { }, _ => done = true, () => done = true))
             RoomTestPeer.PumpUntil(() => done, peer);
         net.SetEventProtocol();
+        bool? auto = null;
+        net.SendAutoButtonClicked(a => auto = a);
+        RoomTestPeer.PumpUntil(() => auto is not null, peer);
+        Assert.True(auto, "the first auto toggle did not turn auto on");
         return new Battle { Rooms = rooms, Peer = peer, Net = net, Sink = sink, Directory = directory, Host = host };
     }
 

@@ -122,7 +122,15 @@ public sealed class BattleRoomTests : IDisposable
         RoomTestPeer.PumpUntil(condition, peer);
     }
 
-    private static Task RunToTheEndAsync(RoomServiceFixture rooms, RoomTestPeer peer, BattleNet net) => StepUntilAsync(rooms, peer, () => net.isFinish);
+    /// <summary>The player turns auto on, as a client whose stored choice is on does, and the battle runs to its finish.</summary>
+    private static Task RunToTheEndAsync(RoomServiceFixture rooms, RoomTestPeer peer, BattleNet net)
+    {
+        bool? auto = null;
+        net.SendAutoButtonClicked(a => auto = a);
+        RoomTestPeer.PumpUntil(() => auto is not null, peer);
+        Assert.True(auto);
+        return StepUntilAsync(rooms, peer, () => net.isFinish);
+    }
 
     // The critical flags of the player's hits and the boxes dropped, over a whole battle.
     private async Task<(List<bool> Criticals, List<BoxType> Boxes)> BattleOutcomeAsync(int seed)
@@ -215,7 +223,8 @@ public sealed class BattleRoomTests : IDisposable
         net.SendTemporalListTarget(BattleRules.FirstMonsterId, 0, t => temporal = t);
         RoomTestPeer.PumpUntil(() => auto is not null && reserved is not null && refused is not null && target is not null && temporal is not null, peer);
 
-        Assert.False(auto);
+        // A player starts a battle off auto: the first toggle turns it on.
+        Assert.True(auto);
         Assert.True(reserved!.IsSuccess);
         Assert.Equal(weapon, reserved.UserWeaponId);
         // Answers with one code go to the requests in the order they were sent.

@@ -36,6 +36,12 @@ public sealed class ChatBalloonAnimation : Component
     private float _hideIn = -1f;
     private bool _typing;
 
+    /// <summary>The body's left edge from the balloon's centre: the left cap, as wide as the right one, before the middle.</summary>
+    public float BodyLeft => _balloonCenter is null ? 0f : _balloonCenter.RectTransform.AnchoredPosition.X - (_balloonRight?.RectTransform.Size.X ?? 0f);
+
+    /// <summary>The body's right edge from the balloon's centre: the end of the right cap.</summary>
+    public float BodyRight => _balloonRight is null ? 0f : _balloonRight.RectTransform.AnchoredPosition.X + _balloonRight.RectTransform.Size.X;
+
     /// <summary>Half the middle piece's width at scale 1.</summary>
     public float DefaultWidth => _defaultWidth;
 

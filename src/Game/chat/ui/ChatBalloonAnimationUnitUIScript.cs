@@ -32,6 +32,9 @@ public sealed class ChatBalloonAnimationUnitUIScript : Component
     private RectTransform? _canvasRect;
     private ChatBalloonAnimation? _currentBalloon;
 
+    // The anchored x the target's place gave, before the balloon was moved in from the screen's side.
+    private float? _placedX;
+
     public ChatBalloonAnimation? CurrentBalloon => _currentBalloon;
 
     public void Init(RectTransform? canvasRect)
@@ -56,6 +59,8 @@ public sealed class ChatBalloonAnimationUnitUIScript : Component
         };
         _currentBalloon = variant;
         variant?.Play(displayText, minWidth, displayingTime, isAlwaysDisplay);
+        // The body has its width only now.
+        KeepInside();
     }
 
     /// <summary>For balloons without a target: the world position plus the fixed-point offset.</summary>
@@ -93,7 +98,22 @@ public sealed class ChatBalloonAnimationUnitUIScript : Component
             var area = _canvasRect.Rect;
             var anchor = new Vector2(area.X + area.Width * rect.AnchorMin.X, area.Y + area.Height * rect.AnchorMin.Y);
             rect.AnchoredPosition = local - anchor;
+            _placedX = rect.AnchoredPosition.X;
+            KeepInside();
         }
         else Transform.LocalPosition = new Vector3(local, 0f);
+    }
+
+    // A balloon over a character near the screen's side is moved in, so that its whole text shows.
+    private void KeepInside()
+    {
+        if (_canvasRect is null || _placedX is not { } placed || _currentBalloon is not { } balloon || Transform is not RectTransform rect) return;
+        var area = _canvasRect.Rect;
+        var scale = Transform.LocalScale.X;
+        var x = area.X + area.Width * rect.AnchorMin.X + placed;
+        var (left, right) = (x + balloon.BodyLeft * scale, x + balloon.BodyRight * scale);
+        var shift = right > area.X + area.Width ? area.X + area.Width - right : 0f;
+        if (left + shift < area.X) shift = area.X - left;
+        rect.AnchoredPosition = new Vector2(placed + shift, rect.AnchoredPosition.Y);
     }
 }

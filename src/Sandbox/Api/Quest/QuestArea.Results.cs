@@ -147,6 +147,9 @@ public static partial class QuestArea
     private static IEnumerable<QuestRewardMI> ClearRewards(QuestMB quest, int clearCount) =>
         (quest.rewardList ?? new List<QuestRewardMI>()).Where(r => r.clearCount == clearCount);
 
+    /// <summary>The clear time of the battle the room last recorded for the player, in milliseconds.</summary>
+    private static int ClearTimeOf(StoredPlayer p) => (int)Math.Min(int.MaxValue, p.Quests.BattleLoops * MillisecondsPerLoop);
+
     /// <summary>
     /// A score attack's score, sandbox rule: the time score is the master's constX less constY a second of the
     /// battle (never below 0); the job bonus is the master's for the player's job and each other player's job,

@@ -111,7 +111,7 @@ public static partial class QuestArea
                 newIdList = granted.NewEquipmentIds,
                 battleJoinUserList = JoinedPlayers(store, p),
                 fellowsBonusBaseCount = FellowsBonusBase,
-                questClearTime = (int)Math.Min(int.MaxValue, p.Quests.BattleLoops * MillisecondsPerLoop),
+                questClearTime = ClearTimeOf(p),
                 receivableMissionCountInfo = new ReceivableMissionCountInfo(),
                 materialItemList = granted.Materials,
                 premiumAvatarList = granted.PremiumAvatars,
@@ -234,6 +234,8 @@ public static partial class QuestArea
             else if (!roomOpen) return call.Refuse("Raid", "No open room of this raid by that name.");
             p.Quests.StartedRaidEventId = request.raidEventId;
             p.Quests.BattleOutcome = BattleOutcome.Unknown;
+            p.Quests.BattleLoops = 0;
+            p.Quests.BattleMates = new List<long>();
             return call.Ok(new StartRaidBattleApiResponse());
         });
     }
@@ -274,6 +276,7 @@ public static partial class QuestArea
                 currency = new CurrencyInfo(),
                 clearLevel = cleared,
                 discovererBonusCount = discoverer,
+                questClearTime = ClearTimeOf(p),
                 receivableMissionCountInfo = new ReceivableMissionCountInfo(),
                 raidStockInfo = p.Record.raidStockInfo,
                 raidProgressInfo = progress,

@@ -51,4 +51,30 @@ public sealed class QuestBattleOutcomeTests
         var player = h.Server.Store.FindUser(userId)!;
         Assert.Equal(0, h.Server.Store.Read(player, p => p.Quests.StartedRaidEventId));
     }
+
+    [Theory]
+    [InlineData(false, 1234, 123_400)]
+    [InlineData(true, 1234, 123_400)]
+    [InlineData(true, 0, 0)]
+    public async Task A_won_battle_s_end_answers_the_clear_time_the_room_recorded_and_a_new_start_forgets_the_last(bool raid, long loops, int milliseconds)
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        var userId = long.Parse(PlayerPrefsUtil.GetUserId()!, CultureInfo.InvariantCulture);
+        var room = new PlayerStoreRoomUserDirectory(h.Server.Store);
+        var raidId = Talvorn.Sandbox.Content.Demo.DemoIds.RaidFestival;
+        // The battle before this one took long; its time is not this battle's.
+        room.RecordBattleDetails(userId, 9_999, Array.Empty<long>());
+        Assert.Null(raid
+            ? h.Run(APIConnection.StartRaidBattle(raidId, Talvorn.Sandbox.Tests.Quest.RaidRooms.Open(h.Server).Name, null)).Error
+            : h.Run(APIConnection.RequestStartQuest(BattleQuest, QuestGroup, QuestZone, false, null)).Error);
+        room.RecordBattleOutcome(userId, true);
+        if (loops > 0) room.RecordBattleDetails(userId, loops, Array.Empty<long>());
+
+        var clearTime = raid
+            ? Assert.Single(h.Run(APIConnection.RequestEndRaidBattle(raidId, null)).Values).questClearTime
+            : Assert.Single(h.Run(APIConnection.RequestEndQuest(BattleQuest, QuestGroup, QuestZone, false, null, false)).Values).questClearTime;
+
+        Assert.Equal(milliseconds, clearTime);
+    }
 }
