@@ -60,6 +60,35 @@ public sealed class QuestSymbolTests : IDisposable
         Assert.Equal(new Vector3(0.5f, 1.8f, 0f), balloon.Transform.LocalPosition);
     }
 
+    // A 720 x 1280 screen: at a camera size of 6.4 the view is 3.6 world units either side; the balloon is 2.7 wide.
+    [Theory]
+    [InlineData(0f, 6.4f, 0f, 0f)]
+    [InlineData(3f, 6.4f, 0f, -0.75f)]
+    [InlineData(-3f, 6.4f, 0f, 0.75f)]
+    [InlineData(3.5f, 6.4f, 0f, -1.25f)]
+    [InlineData(4.8f, 6.4f, 0f, 0f)]
+    [InlineData(6f, 6.4f, 0f, 0f)]
+    [InlineData(1.5f, 3.2f, 0f, -1.05f)]
+    [InlineData(13f, 6.4f, 10f, -0.75f)]
+    public void A_name_balloon_beside_the_view_s_edge_slides_wholly_inside_while_its_character_is_in_view(
+        float characterX, float cameraSize, float cameraX, float balloonX)
+    {
+        var camera = new GameObject("Camera") { Tag = Talvorn.Engine.Rendering.Camera2D.MainCameraTag }.AddComponent<Talvorn.Engine.Rendering.Camera2D>();
+        camera.OrthographicSize = cameraSize;
+        camera.Transform.LocalPosition = new Vector3(cameraX, 0f, -10f);
+        var character = new GameObject("Giver");
+        character.Transform.LocalPosition = new Vector3(characterX, 0f, 0f);
+        var balloon = _f.UI.CreateContent<QuestSymbolTextBalloon>(character.Transform);
+        balloon.InitPosition(0f, 1.8f);
+        balloon.SetText("Mira the Merchant");
+        balloon.ResizeTextBalloon(20f, 1, "<size=");
+
+        _f.Host.Step(2);
+
+        Assert.Equal(balloonX, balloon.Transform.LocalPosition.X, 3);
+        Assert.Equal(1.8f, balloon.Transform.LocalPosition.Y, 3);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -7,7 +7,8 @@ namespace Talvorn;
 
 /// <summary>
 /// The name balloon beside a zone character: a sprite sized to the text it holds, at most two rows of
-/// twelve visible characters.
+/// twelve visible characters. While its character stands in the main camera's view it slides sideways to lie wholly
+/// inside, so a name beside the screen's edge is read whole; once the character is out of view it goes with it.
 /// </summary>
 [ResourcePath("Zone/Symbol/QuestSymbolTextBalloon")]
 public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
@@ -28,7 +29,31 @@ public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
     public ShapeRenderer _sprite = null!;
     public TextRenderer _text = null!;
 
-    public void InitPosition(float x, float y) => Transform.LocalPosition = new Vector3(x, y, 0f);
+    // The place the balloon was given, beside its character; the view only ever slides it from here.
+    private Vector2 _home;
+    private bool _placed;
+
+    public void InitPosition(float x, float y)
+    {
+        _home = new Vector2(x, y);
+        _placed = true;
+        Transform.LocalPosition = new Vector3(x, y, 0f);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!_placed || Camera2D.Main is not { } camera || GameHost.Current is not { ScreenWidth: > 0, ScreenHeight: > 0 } host) return;
+        var half = _sprite.Size.X * 0.5f;
+        var parentX = Transform.Parent?.Position.X ?? 0f;
+        var home = parentX + _home.X;
+        var extents = camera.HalfExtents(host.ScreenWidth, host.ScreenHeight);
+        var centre = camera.Transform.Position.X + camera.RenderOffset.X;
+        var (left, right) = (centre - extents.X, centre + extents.X);
+        var x = home;
+        if (parentX >= left && parentX <= right && right - left > half * 2f)
+            x = Math.Clamp(home, left + half, right - half);
+        Transform.LocalPosition = new Vector3(x - parentX, _home.Y, Transform.LocalPosition.Z);
+    }
 
     public void SetText(string text) =>
         _text.Text = TextUtil.SplitRichText(QUEST_SYMBOL_MESSAGE_MAXIMUM_ROW, QUEST_SYMBOL_MESSAGE_MAXIMUM_WORDS_IN_ONE_ROW, text ?? "");
