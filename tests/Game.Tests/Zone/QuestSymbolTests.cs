@@ -66,11 +66,12 @@ public sealed class QuestSymbolTests : IDisposable
     [InlineData(3f, 6.4f, 0f, -0.75f)]
     [InlineData(-3f, 6.4f, 0f, 0.75f)]
     [InlineData(3.5f, 6.4f, 0f, -1.25f)]
-    [InlineData(4.8f, 6.4f, 0f, 0f)]
+    [InlineData(4.8f, 6.4f, 0f, 0.15f)]
+    [InlineData(-4.8f, 6.4f, 0f, -0.15f)]
     [InlineData(6f, 6.4f, 0f, 0f)]
     [InlineData(1.5f, 3.2f, 0f, -1.05f)]
     [InlineData(13f, 6.4f, 10f, -0.75f)]
-    public void A_name_balloon_beside_the_view_s_edge_slides_wholly_inside_while_its_character_is_in_view(
+    public void A_name_balloon_beside_the_view_s_edge_slides_wholly_inside_while_its_character_is_in_view_and_wholly_out_with_it(
         float characterX, float cameraSize, float cameraX, float balloonX)
     {
         var camera = new GameObject("Camera") { Tag = Talvorn.Engine.Rendering.Camera2D.MainCameraTag }.AddComponent<Talvorn.Engine.Rendering.Camera2D>();

@@ -8,7 +8,7 @@ namespace Talvorn;
 /// <summary>
 /// The name balloon beside a zone character: a sprite sized to the text it holds, at most two rows of
 /// twelve visible characters. While its character stands in the main camera's view it slides sideways to lie wholly
-/// inside, so a name beside the screen's edge is read whole; once the character is out of view it goes with it.
+/// inside, so a name beside the screen's edge is read whole; once the character is out of view the balloon is wholly out too.
 /// </summary>
 [ResourcePath("Zone/Symbol/QuestSymbolTextBalloon")]
 public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
@@ -48,11 +48,18 @@ public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
         var home = parentX + _home.X;
         var extents = camera.HalfExtents(host.ScreenWidth, host.ScreenHeight);
         var centre = camera.Transform.Position.X + camera.RenderOffset.X;
-        var (left, right) = (centre - extents.X, centre + extents.X);
-        var x = home;
-        if (parentX >= left && parentX <= right && right - left > half * 2f)
-            x = Math.Clamp(home, left + half, right - half);
+        var x = InView(home, parentX, half, centre - extents.X, centre + extents.X);
         Transform.LocalPosition = new Vector3(x - parentX, _home.Y, Transform.LocalPosition.Z);
+    }
+
+    // Where the balloon's centre goes: inside the view beside a character in it, wholly outside beside one out of it
+    // (no stub at the edge), at home where the view is narrower than the balloon.
+    private static float InView(float home, float character, float half, float left, float right)
+    {
+        if (right - left <= half * 2f) return home;
+        if (character < left) return MathF.Min(home, left - half);
+        if (character > right) return MathF.Max(home, right + half);
+        return Math.Clamp(home, left + half, right - half);
     }
 
     public void SetText(string text) =>
