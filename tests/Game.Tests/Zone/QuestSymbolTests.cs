@@ -117,6 +117,25 @@ public sealed class QuestSymbolTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Page_mode_takes_a_character_s_name_away_even_when_the_character_stays_on_pages(bool effect)
+    {
+        var character = new GameObject("Character");
+        FieldObject symbol = effect ? character.AddComponent<EffectSymbol>() : character.AddComponent<QuestSymbol>();
+        symbol._displayOnPage = true;
+        var name = _f.UI.CreateContent<QuestSymbolTextBalloon>(character.Transform);
+        _f.Host.Step(2);
+
+        FieldObject.SwitchAllDisplayPageMode(true);
+        Assert.True(character.ActiveSelf);
+        Assert.False(name.GameObject.ActiveSelf);
+
+        FieldObject.SwitchAllDisplayPageMode(false);
+        Assert.True(name.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
     [InlineData(true, GuidedNpc, true)]
     [InlineData(true, 5L, false)]
     [InlineData(false, GuidedNpc, false)]
