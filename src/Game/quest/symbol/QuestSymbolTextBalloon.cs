@@ -42,14 +42,15 @@ public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
 
     protected override void LateUpdate()
     {
-        if (!_placed || Camera2D.Main is not { } camera || GameHost.Current is not { ScreenWidth: > 0, ScreenHeight: > 0 } host) return;
-        var half = _sprite.Size.X * 0.5f;
-        var parentX = Transform.Parent?.Position.X ?? 0f;
-        var home = parentX + _home.X;
+        if (!_placed || Transform.Parent is not { } parent || Camera2D.Main is not { } camera
+            || GameHost.Current is not { ScreenWidth: > 0, ScreenHeight: > 0 } host) return;
+        var home = parent.TransformPoint(_home);
+        var half = MathF.Abs(parent.TransformPoint(_home + new Vector2(_sprite.Size.X * 0.5f * Transform.LocalScale.X, 0f)).X - home.X);
         var extents = camera.HalfExtents(host.ScreenWidth, host.ScreenHeight);
         var centre = camera.Transform.Position.X + camera.RenderOffset.X;
-        var x = InView(home, parentX, half, centre - extents.X, centre + extents.X);
-        Transform.LocalPosition = new Vector3(x - parentX, _home.Y, Transform.LocalPosition.Z);
+        // The holder's origin is the character's place.
+        var x = InView(home.X, parent.Position.X, half, centre - extents.X, centre + extents.X);
+        Transform.LocalPosition = new Vector3(parent.InverseTransformPoint(new Vector2(x, home.Y)).X, _home.Y, Transform.LocalPosition.Z);
     }
 
     // Where the balloon's centre goes: inside the view beside a character in it, wholly outside beside one out of it
