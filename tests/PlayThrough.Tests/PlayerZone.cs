@@ -58,9 +58,8 @@ internal static class PlayerZone
     { Paced = true };
 
     /// <summary>
-    /// A zone character whose name is written above it: of the tap boxes below the name's width, the one nearest its
-    /// middle (the characters of a zone share one object name, so the name's place tells their boxes apart; a name by
-    /// the screen's edge slides inside it, off its character's middle).
+    /// A zone character whose name is written above it: the tap box straight below the name (the characters of a
+    /// zone share one object name, so the name's place tells their boxes apart).
     /// </summary>
     public static Look Npc(string name) => new($"the character named \"{name}\"", s =>
     {
@@ -68,8 +67,7 @@ internal static class PlayerZone
         if (s.Widgets.FirstOrDefault(w => w.Kind == "TextRenderer" && w.Text is { } t && string.Join(' ', t.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)) == words
                 || w.Kind == "TextRenderer" && w.Text?.Replace("\n", "") == name) is not { } label) return null;
         var x = label.X + label.Width / 2f;
-        return s.Widgets.Where(w => w.Kind == "BoxCollider2D" && w.X <= label.X + label.Width && label.X <= w.X + w.Width && w.Y >= label.Y)
-            .MinBy(w => (MathF.Round(MathF.Abs(w.X + w.Width / 2f - x)), w.Y - label.Y));
+        return s.Widgets.Where(w => w.Kind == "BoxCollider2D" && w.X <= x && x <= w.X + w.Width && w.Y >= label.Y).MinBy(w => w.Y - label.Y);
     }, World: true);
 
     /// <summary>Whatever takes a tap over a drawn text (a result that turns on a tap anywhere, its hint written on it).</summary>

@@ -60,18 +60,19 @@ public sealed class QuestSymbolTests : IDisposable
         Assert.Equal(new Vector3(0.5f, 1.8f, 0f), balloon.Transform.LocalPosition);
     }
 
-    // A 720 x 1280 screen: at a camera size of 6.4 the view is 3.6 world units either side; the balloon is 2.7 wide.
+    // A 720 x 1280 screen: at a camera size of 6.4 the view is 3.6 world units either side; the balloon is 2.7 wide and
+    // slides at most 0.8 of the half-width of its character's 0.9-wide tap box.
     [Theory]
     [InlineData(0f, 6.4f, 0f, 0f)]
-    [InlineData(3f, 6.4f, 0f, -0.75f)]
-    [InlineData(-3f, 6.4f, 0f, 0.75f)]
-    [InlineData(3.5f, 6.4f, 0f, -1.25f)]
-    [InlineData(4.8f, 6.4f, 0f, 0.15f)]
-    [InlineData(-4.8f, 6.4f, 0f, -0.15f)]
-    [InlineData(6f, 6.4f, 0f, 0f)]
-    [InlineData(1.5f, 3.2f, 0f, -1.05f)]
-    [InlineData(13f, 6.4f, 10f, -0.75f)]
-    public void A_name_balloon_beside_the_view_s_edge_slides_wholly_inside_while_its_character_is_in_view_and_wholly_out_with_it(
+    [InlineData(2.5f, 6.4f, 0f, -0.25f)]
+    [InlineData(3f, 6.4f, 0f, -0.36f)]
+    [InlineData(-3f, 6.4f, 0f, 0.36f)]
+    [InlineData(3.5f, 6.4f, 0f, -0.36f)]
+    [InlineData(4.8f, 6.4f, 0f, 0f)]
+    [InlineData(-4.8f, 6.4f, 0f, 0f)]
+    [InlineData(1.5f, 3.2f, 0f, -0.36f)]
+    [InlineData(12.5f, 6.4f, 10f, -0.25f)]
+    public void A_name_balloon_by_the_view_s_edge_slides_inside_as_far_as_its_character_s_body_while_the_character_is_in_view(
         float characterX, float cameraSize, float cameraX, float balloonX)
     {
         var camera = new GameObject("Camera") { Tag = Talvorn.Engine.Rendering.Camera2D.MainCameraTag }.AddComponent<Talvorn.Engine.Rendering.Camera2D>();
@@ -79,6 +80,7 @@ public sealed class QuestSymbolTests : IDisposable
         camera.Transform.LocalPosition = new Vector3(cameraX, 0f, -10f);
         var character = new GameObject("Giver");
         character.Transform.LocalPosition = new Vector3(characterX, 0f, 0f);
+        character.AddComponent<Talvorn.Engine.Physics.BoxCollider2D>().Size = new Vector2(0.9f, 1.5f);
         var balloon = _f.UI.CreateContent<QuestSymbolTextBalloon>(character.Transform);
         balloon.InitPosition(0f, 1.8f);
         balloon.SetText("Mira the Merchant");

@@ -1,14 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using Talvorn.Engine.Core;
+using Talvorn.Engine.Physics;
 using Talvorn.Engine.Rendering;
 
 namespace Talvorn;
 
 /// <summary>
 /// The name balloon beside a zone character: a sprite sized to the text it holds, at most two rows of
-/// twelve visible characters. While its character stands in the main camera's view it slides sideways to lie wholly
-/// inside, so a name beside the screen's edge is read whole; once the character is out of view the balloon is wholly out too.
+/// twelve visible characters. While its character stands in the main camera's view it slides sideways towards the
+/// inside of the view, as far as its character's body reaches, so a name by the screen's edge is not cut short.
 /// </summary>
 [ResourcePath("Zone/Symbol/QuestSymbolTextBalloon")]
 public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
@@ -29,6 +30,9 @@ public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
     public ShapeRenderer _sprite = null!;
     public TextRenderer _text = null!;
 
+    // The share of the tap box's half-width the balloon's middle may slide from its character: well inside the box.
+    private const float BodyReach = 0.8f;
+
     // The place the balloon was given, beside its character; the view only ever slides it from here.
     private Vector2 _home;
     private bool _placed;
@@ -48,19 +52,22 @@ public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
         var half = MathF.Abs(parent.TransformPoint(_home + new Vector2(_sprite.Size.X * 0.5f * Transform.LocalScale.X, 0f)).X - home.X);
         var extents = camera.HalfExtents(host.ScreenWidth, host.ScreenHeight);
         var centre = camera.Transform.Position.X + camera.RenderOffset.X;
-        // The holder's origin is the character's place.
-        var x = InView(home.X, parent.Position.X, half, centre - extents.X, centre + extents.X);
+        // The holder's origin is the character's place; its tap box stands around the body.
+        var character = parent.Position.X;
+        var reach = parent.GameObject.GetComponent<BoxCollider2D>() is { } box
+            ? MathF.Abs(parent.TransformPoint(new Vector2(box.Size.X * 0.5f * BodyReach, 0f)).X - character)
+            : 0f;
+        var x = InView(home.X, character, reach, half, centre - extents.X, centre + extents.X);
         Transform.LocalPosition = new Vector3(parent.InverseTransformPoint(new Vector2(x, home.Y)).X, _home.Y, Transform.LocalPosition.Z);
     }
 
-    // Where the balloon's centre goes: inside the view beside a character in it, wholly outside beside one out of it
-    // (no stub at the edge), at home where the view is narrower than the balloon.
-    private static float InView(float home, float character, float half, float left, float right)
+    // Where the balloon's centre goes: beside a character in view, slid towards the inside of the view, but never
+    // off its character's body (its middle stays over the tap box, so it still names the one below it).
+    private static float InView(float home, float character, float reach, float half, float left, float right)
     {
-        if (right - left <= half * 2f) return home;
-        if (character < left) return MathF.Min(home, left - half);
-        if (character > right) return MathF.Max(home, right + half);
-        return Math.Clamp(home, left + half, right - half);
+        if (character < left || character > right || right - left <= half * 2f) return home;
+        var inside = Math.Clamp(home, left + half, right - half);
+        return inside == home ? home : Math.Clamp(inside, character - reach, character + reach);
     }
 
     public void SetText(string text) =>
