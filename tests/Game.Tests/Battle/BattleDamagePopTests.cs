@@ -80,8 +80,11 @@ public sealed class BattleDamagePopTests : IDisposable
     public void A_monster_s_name_lies_whole_inside_the_screen_wherever_its_bar_stands(float x, string name)
     {
         var status = _f.UI.CreateContent<BattleCharacterStatusUIScript>(_f.UI.StatusBarParent);
-        status.AttachToCharacter(new BattleCharacterInfo { batteCharacterId = 11, isPlayerSide = false, currentHp = 50, renderedHp = 50, maxHp = 100,
-            originalPosition = new Vector3(x, -0.5f, 0f) }, new GameObject("Combatant").Transform);
+        status.AttachToCharacter(new BattleCharacterInfo
+        {
+            batteCharacterId = 11, isPlayerSide = false, currentHp = 50, renderedHp = 50, maxHp = 100,
+            originalPosition = new Vector3(x, -0.5f, 0f)
+        }, new GameObject("Combatant").Transform);
         status.SetCharacterName(name);
         _f.Host.Step(2);
 
