@@ -5,7 +5,7 @@ using Talvorn.Engine.UI;
 
 namespace Talvorn.UI;
 
-/// <summary>The guide's finger: a pointing hand with its "TAP" label, bobbing towards the control.</summary>
+/// <summary>The guide's finger: a pointing hand with "TAP" on its palm, bobbing towards the control.</summary>
 [ResourcePath(TemplatePath)]
 public sealed class TapGuideFinger : Component, ICodeTemplate
 {
@@ -41,7 +41,8 @@ public sealed class TapGuideFinger : Component, ICodeTemplate
         var ring = UIBuilder.Frame(root.Transform, "Ring", Vector2.Zero, new Vector2(64f, 64f), UITheme.Accent);
         ring.RaycastTarget = false;
         f._finger = finger;
-        var label = UIBuilder.Label(finger, "TAP", new Vector2(4f, -66f), new Vector2(90f, 30f), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.Accent, "Image-TAP");
+        // The word is written on the palm, so it covers nothing the hand does not already cover.
+        var label = UIBuilder.Label(palm.Transform, "TAP", new Vector2(0f, -4f), new Vector2(54f, 28f), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextOnAccent, "Image-TAP");
         label.Bold = true;
         f._tapLabel = label.GameObject;
         return root;

@@ -12,13 +12,13 @@ public sealed partial class UIManager
 
     public bool IsLoadingViewShown => _loadingView is not null && _loadingView.ActiveSelf;
 
-    /// <summary>Adds one hold and shows the loading view over every dialog open now.</summary>
+    /// <summary>Adds one hold and shows the loading view over every dialog open now (under a scene switch's cover).</summary>
     public void ShowLoadingView()
     {
         if (_loadingView is null || !IsAliveRef(_loadingView)) _loadingView = InstantiateTemplate(LoadingViewPath);
         _loadingViewCallStackCount++;
         _loadingView.SetActive(true);
-        Shell.PlaceOverDialogs(_loadingView);
+        Shell.PlaceLoadingView(_loadingView);
     }
 
     /// <summary>Releases one hold; the view hides when none is left.</summary>

@@ -190,8 +190,9 @@ public static class AssetArtBuilder
         }
         if (last.Contains("Background", StringComparison.Ordinal) || (top == "Scenario" && second is "Background" or "Still"))
             return Png(path, BackgroundArt.Still(path));
-        // The shop writes a pack's name over its banners, so they carry no letters of their own.
-        if (top == "UI" && second is "ItemPack")
+        // The shop writes a pack's name over its banners, and the rich login bonus its title over its banner, so they
+        // carry no letters of their own.
+        if ((top == "UI" && second is "ItemPack") || path == Talvorn.Sandbox.Api.Info.LoginBonusEvents.RichBannerPath)
             return Png(path, PlaceholderArt.Banner(kind, ""));
         if (top == "UI" && second == "WorldMap" && segments.Length > 3 && segments[2] == "Area")
             return Png(path, PlaceholderArt.AreaEmblem(kind, "A" + last));

@@ -157,14 +157,20 @@ public static class RigBuilder
             .Part(new RigPart(SlotArmFront, "ArmFront", new RigRegion(SlotArmFront, 0.11f, 0.5f, limb, RigShape.Box), 0f, -0.22f));
     }
 
-    /// <summary>A beast on four short legs with a tail; its size is its height in units.</summary>
+    /// <summary>How far the tail end of a size-one beast lies behind its place, in units.</summary>
+    internal const float BeastTailReach = 0.69f;
+
+    /// <summary>
+    /// A beast on four short legs with a tail; its size is its height in units. A bigger beast grows from its place
+    /// towards its head, its tail end kept where a size-one beast's is, so one in a battle's back row stays in view.
+    /// </summary>
     private static RigDesign Beast(string rig, Color tone, float s, IReadOnlyList<string> skillMotions)
     {
         var d = new RigDesign(rig, tone);
         var limb = AssetPalette.Darker(tone, 0.6f);
         var headTone = AssetPalette.Lighter(tone, 0.45f);
         d.Bone("root", null, 0f, 0f)
-            .Bone("Body", "root", 0f, 0.5f * s)
+            .Bone("Body", "root", BeastTailReach * (s - 1f), 0.5f * s)
             .Bone(RigDesign.BoneHead, "Body", 0.36f * s, 0.22f * s)
             .Bone("LegBack", "Body", -0.22f * s, -0.2f * s)
             .Bone("LegFront", "Body", 0.2f * s, -0.2f * s)

@@ -71,6 +71,32 @@ public sealed class BattleDamagePopTests : IDisposable
         Assert.Equal(BattleFieldUI.WorldToCanvas(new Vector3(first.X + BattleCharacterStatusUIScript.IconSpacing, first.Y, 0f)).X, shown[1].X, 2);
     }
 
+    // The back row stands 2.85 units right of the field's middle, where a long name centred beside its bar ran past the edge.
+    [Theory]
+    [InlineData(2.85f, "Tide Serpent")]
+    [InlineData(2.85f, "Highway Bandit")]
+    [InlineData(-2.85f, "Highway Bandit")]
+    [InlineData(0.6f, "Dew Slime")]
+    public void A_monster_s_name_lies_whole_inside_the_screen_wherever_its_bar_stands(float x, string name)
+    {
+        var status = _f.UI.CreateContent<BattleCharacterStatusUIScript>(_f.UI.StatusBarParent);
+        status.AttachToCharacter(new BattleCharacterInfo
+        {
+            batteCharacterId = 11, isPlayerSide = false, currentHp = 50, renderedHp = 50, maxHp = 100,
+            originalPosition = new Vector3(x, -0.5f, 0f)
+        }, new GameObject("Combatant").Transform);
+        status.SetCharacterName(name);
+        _f.Host.Step(2);
+
+        var label = UIRects.ScreenRect(status.characterName.RectTransform);
+        var ink = status.characterName.PreferredWidth * _f.Host.ScreenWidth / CanvasScaler.ReferenceWidth;
+        var centre = label.X + label.Width / 2f;
+        Assert.InRange(centre - ink / 2f, 0f, _f.Host.ScreenWidth);
+        Assert.InRange(centre + ink / 2f, 0f, _f.Host.ScreenWidth);
+        // Away from the edge the name keeps its place over the bar.
+        if (MathF.Abs(x) < 1f) Assert.Equal(30f, status.characterName.RectTransform.AnchoredPosition.X, 2);
+    }
+
     [Fact]
     public void The_icons_of_the_seventh_quick_pop_wait_by_its_index_not_by_the_slot_it_wraps_to()
     {

@@ -29,6 +29,64 @@ public sealed class LoadingTipPlacementTests
         Assert.Equal("Mind the tide", screen.titleText.Value);
     }
 
+    public enum DuringTheSwitch { LoadingView, DownloadProgress, OneButtonDialog }
+
+    // The waits of a switch go under its tip card; a dialog that asks the player goes over it.
+    [Theory]
+    [InlineData(DuringTheSwitch.LoadingView, false)]
+    [InlineData(DuringTheSwitch.DownloadProgress, false)]
+    [InlineData(DuringTheSwitch.OneButtonDialog, true)]
+    public void What_opens_while_a_scene_change_is_covered_lies_under_its_tip_card_unless_it_asks(DuringTheSwitch opened, bool over)
+    {
+        using var f = new StartupFixture();
+        f.LoadTable(new TipMB { id = 1, title = "Mind the tide", display = "Fish bite best when the water turns." });
+        var cover = (LoadingUIScript)SceneChangeCover.Create()!;
+        f.Host.Step();
+        Transform view = opened switch
+        {
+            DuringTheSwitch.LoadingView => OpenLoadingView(f.UI),
+            DuringTheSwitch.DownloadProgress => OpenDownloadProgress(f.UI),
+            _ => OpenOneButtonDialog(f.UI),
+        };
+        f.Host.Step();
+
+        var hit = Talvorn.Engine.UI.Events.EventSystem.Current!.Raycast(new Vector2(f.Host.ScreenWidth / 2f, f.Host.ScreenHeight * 0.75f));
+        Assert.NotNull(hit);
+        Assert.Equal(over ? view : cover.Transform, Root(hit.Transform, cover.Transform, view));
+        // Once the switch ends the wait is seen again.
+        EngineObject.Destroy(cover.GameObject);
+        f.Host.Step();
+        hit = Talvorn.Engine.UI.Events.EventSystem.Current!.Raycast(new Vector2(f.Host.ScreenWidth / 2f, f.Host.ScreenHeight * 0.75f));
+        Assert.Equal(view, Root(hit!.Transform, cover.Transform, view));
+    }
+
+    private static Transform OpenLoadingView(UIManager ui)
+    {
+        ui.ShowLoadingView();
+        for (var i = 0; i < ui.dialogParant.ChildCount; i++)
+            if (ui.dialogParant.GetChild(i).GameObject.GetComponent<LoadingViewUIScript>() is { } view) return view.Transform;
+        throw new InvalidOperationException("no loading view on the dialog layer");
+    }
+
+    private static Transform OpenDownloadProgress(UIManager ui)
+    {
+        DownloadProgressInGameDialogUIScript.OpenWithProgressBar();
+        return ui.currentDialogInfo!.component.Transform;
+    }
+
+    private static Transform OpenOneButtonDialog(UIManager ui)
+    {
+        ui.ShowOneButtonDialog("Lost", "The room closed.");
+        return ui.currentDialogInfo!.component.Transform;
+    }
+
+    private static Transform? Root(Transform? hit, params Transform[] roots)
+    {
+        for (; hit is not null; hit = hit.Parent)
+            if (Array.IndexOf(roots, hit) >= 0) return hit;
+        return null;
+    }
+
     [Theory]
     [MemberData(nameof(WindowSizes))]
     public void The_first_downloads_bar_leaves_the_postcard_captions_clear(int width, int height)

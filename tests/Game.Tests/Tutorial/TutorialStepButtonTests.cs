@@ -141,4 +141,16 @@ public sealed class TutorialStepButtonTests : IDisposable
             Assert.True(finger._tapLabel!.ActiveSelf);
         }
     }
+
+    [Fact]
+    public void The_finger_s_tap_word_lies_on_its_hand_so_it_covers_nothing_beside_the_control()
+    {
+        var target = MakeButton(_screen, "Target", Vector2.Zero, () => { });
+        var guide = TutorialStepButton.Guide(target.Transform, null);
+        _f.Host.Step();
+        var finger = guide.GameObject.GetComponentInChildren<TapGuideFinger>(true)!;
+        var word = UIRects.ScreenRect(UIRects.Find(finger.Transform, "Image-TAP"));
+        var hand = UIRects.ScreenRect(UIRects.Find(finger.Transform, "Palm"));
+        Assert.True(UIRects.Contains(hand, word), "TAP at " + word + " off the palm at " + hand);
+    }
 }

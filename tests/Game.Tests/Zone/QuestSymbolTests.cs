@@ -60,6 +60,38 @@ public sealed class QuestSymbolTests : IDisposable
         Assert.Equal(new Vector3(0.5f, 1.8f, 0f), balloon.Transform.LocalPosition);
     }
 
+    // A 720 x 1280 screen: at a camera size of 6.4 the view is 3.6 world units either side; the balloon is 2.7 wide and
+    // slides at most 0.8 of the half-width of its character's 0.9-wide tap box.
+    [Theory]
+    [InlineData(0f, 6.4f, 0f, 0f)]
+    [InlineData(2.5f, 6.4f, 0f, -0.25f)]
+    [InlineData(3f, 6.4f, 0f, -0.36f)]
+    [InlineData(-3f, 6.4f, 0f, 0.36f)]
+    [InlineData(3.5f, 6.4f, 0f, -0.36f)]
+    [InlineData(4.8f, 6.4f, 0f, 0f)]
+    [InlineData(-4.8f, 6.4f, 0f, 0f)]
+    [InlineData(1.5f, 3.2f, 0f, -0.36f)]
+    [InlineData(12.5f, 6.4f, 10f, -0.25f)]
+    public void A_name_balloon_by_the_view_s_edge_slides_inside_as_far_as_its_character_s_body_while_the_character_is_in_view(
+        float characterX, float cameraSize, float cameraX, float balloonX)
+    {
+        var camera = new GameObject("Camera") { Tag = Talvorn.Engine.Rendering.Camera2D.MainCameraTag }.AddComponent<Talvorn.Engine.Rendering.Camera2D>();
+        camera.OrthographicSize = cameraSize;
+        camera.Transform.LocalPosition = new Vector3(cameraX, 0f, -10f);
+        var character = new GameObject("Giver");
+        character.Transform.LocalPosition = new Vector3(characterX, 0f, 0f);
+        character.AddComponent<Talvorn.Engine.Physics.BoxCollider2D>().Size = new Vector2(0.9f, 1.5f);
+        var balloon = _f.UI.CreateContent<QuestSymbolTextBalloon>(character.Transform);
+        balloon.InitPosition(0f, 1.8f);
+        balloon.SetText("Mira the Merchant");
+        balloon.ResizeTextBalloon(20f, 1, "<size=");
+
+        _f.Host.Step(2);
+
+        Assert.Equal(balloonX, balloon.Transform.LocalPosition.X, 3);
+        Assert.Equal(1.8f, balloon.Transform.LocalPosition.Y, 3);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -84,6 +116,25 @@ public sealed class QuestSymbolTests : IDisposable
         Assert.True(giver.ActiveSelf);
         Assert.True(mark.GameObject.ActiveSelf);
         Assert.True(mark.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Page_mode_takes_a_character_s_name_away_even_when_the_character_stays_on_pages(bool effect)
+    {
+        var character = new GameObject("Character");
+        FieldObject symbol = effect ? character.AddComponent<EffectSymbol>() : character.AddComponent<QuestSymbol>();
+        symbol._displayOnPage = true;
+        var name = _f.UI.CreateContent<QuestSymbolTextBalloon>(character.Transform);
+        _f.Host.Step(2);
+
+        FieldObject.SwitchAllDisplayPageMode(true);
+        Assert.True(character.ActiveSelf);
+        Assert.False(name.GameObject.ActiveSelf);
+
+        FieldObject.SwitchAllDisplayPageMode(false);
+        Assert.True(name.GameObject.ActiveInHierarchy);
     }
 
     [Theory]

@@ -15,6 +15,9 @@ public sealed partial class BattleCharacterStatusUIScript
     private static readonly Color BarBack = new(20, 22, 30, 220);
     private const float SkillNameHeight = 74f;
 
+    /// <summary>Where the name sits over the bar's centre, canvas units.</summary>
+    private static readonly Vector2 NameOffset = new(30f, 18f);
+
     public static GameObject BuildTemplate()
     {
         var root = UIFactory.CreateUI("BattleCharacterStatusBar", null, Vector2.Zero, new Vector2(BarWidth, BarHeight));
@@ -29,7 +32,7 @@ public sealed partial class BattleCharacterStatusUIScript
         bar.hpBar = fill;
         bar.hpText = UIBuilder.Label(group, "0", new Vector2(0f, -18f), new Vector2(BarWidth, 22f), UITheme.FontCaption - 4f, TextAnchor.MiddleRight,
             UITheme.TextPrimary, "HpText");
-        bar.characterName = UIBuilder.Label(group, "", new Vector2(30f, 18f), new Vector2(BarWidth * 2f, 24f), UITheme.FontCaption - 2f, TextAnchor.MiddleCenter,
+        bar.characterName = UIBuilder.Label(group, "", NameOffset, new Vector2(BarWidth * 2f, 24f), UITheme.FontCaption - 2f, TextAnchor.MiddleCenter,
             UITheme.TextPrimary, "Name");
         bar.elementIcon = UIBuilder.Fill(group, "ElementIcon", new Vector2(-BarWidth / 2f - 14f, 0f), new Vector2(20f, 20f), Color.White);
         bar.elementIcon.RaycastTarget = false;

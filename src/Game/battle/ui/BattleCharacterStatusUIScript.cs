@@ -183,8 +183,19 @@ public sealed partial class BattleCharacterStatusUIScript : Component, ICodeTemp
 
     private void Place()
     {
-        if (Transform is RectTransform rt) rt.AnchoredPosition = BattleFieldUI.WorldToCanvas(BarWorldPosition);
+        if (Transform is not RectTransform rt) return;
+        rt.AnchoredPosition = BattleFieldUI.WorldToCanvas(BarWorldPosition);
+        if (_battleCharacterInfo?.isPlayerSide != false) return;
+        // A monster's centred name stays whole inside the screen's width, though its bar stands by the edge.
+        var half = MathF.Min(characterName.PreferredWidth, characterName.RectTransform.SizeDelta.X) / 2f + NameEdgeMargin;
+        var centre = rt.AnchoredPosition.X + NameOffset.X;
+        var edge = CanvasScaler.ReferenceWidth / 2f;
+        var shift = edge > half ? Math.Clamp(centre, half - edge, edge - half) - centre : 0f;
+        characterName.RectTransform.AnchoredPosition = new Vector2(NameOffset.X + shift, NameOffset.Y);
     }
+
+    // Canvas units kept between a name and the screen's edge.
+    private const float NameEdgeMargin = 4f;
 
     /// <summary>Plays the numbers of one skill result on this combatant.</summary>
     public void StartIconEffect(AbstractEffectData effect, ElementAffinity skillElement, BattleDamagePop.PatternType pattern)

@@ -1,13 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using Talvorn.Engine.Core;
+using Talvorn.Engine.Physics;
 using Talvorn.Engine.Rendering;
 
 namespace Talvorn;
 
 /// <summary>
 /// The name balloon beside a zone character: a sprite sized to the text it holds, at most two rows of
-/// twelve visible characters.
+/// twelve visible characters. While its character stands in the main camera's view it slides sideways towards the
+/// inside of the view, as far as its character's body reaches, so a name by the screen's edge is not cut short.
 /// </summary>
 [ResourcePath("Zone/Symbol/QuestSymbolTextBalloon")]
 public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
@@ -28,7 +30,45 @@ public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
     public ShapeRenderer _sprite = null!;
     public TextRenderer _text = null!;
 
-    public void InitPosition(float x, float y) => Transform.LocalPosition = new Vector3(x, y, 0f);
+    // The share of the tap box's half-width the balloon's middle may slide from its character: well inside the box.
+    private const float BodyReach = 0.8f;
+
+    // The place the balloon was given, beside its character; the view only ever slides it from here.
+    private Vector2 _home;
+    private bool _placed;
+
+    public void InitPosition(float x, float y)
+    {
+        _home = new Vector2(x, y);
+        _placed = true;
+        Transform.LocalPosition = new Vector3(x, y, 0f);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!_placed || Transform.Parent is not { } parent || Camera2D.Main is not { } camera
+            || GameHost.Current is not { ScreenWidth: > 0, ScreenHeight: > 0 } host) return;
+        var home = parent.TransformPoint(_home);
+        var half = MathF.Abs(parent.TransformPoint(_home + new Vector2(_sprite.Size.X * 0.5f * Transform.LocalScale.X, 0f)).X - home.X);
+        var extents = camera.HalfExtents(host.ScreenWidth, host.ScreenHeight);
+        var centre = camera.Transform.Position.X + camera.RenderOffset.X;
+        // The holder's origin is the character's place; its tap box stands around the body.
+        var character = parent.Position.X;
+        var reach = parent.GameObject.GetComponent<BoxCollider2D>() is { } box
+            ? MathF.Abs(parent.TransformPoint(new Vector2(box.Size.X * 0.5f * BodyReach, 0f)).X - character)
+            : 0f;
+        var x = InView(home.X, character, reach, half, centre - extents.X, centre + extents.X);
+        Transform.LocalPosition = new Vector3(parent.InverseTransformPoint(new Vector2(x, home.Y)).X, _home.Y, Transform.LocalPosition.Z);
+    }
+
+    // Where the balloon's centre goes: beside a character in view, slid towards the inside of the view, but never
+    // off its character's body (its middle stays over the tap box, so it still names the one below it).
+    private static float InView(float home, float character, float reach, float half, float left, float right)
+    {
+        if (character < left || character > right || right - left <= half * 2f) return home;
+        var inside = Math.Clamp(home, left + half, right - half);
+        return inside == home ? home : Math.Clamp(inside, character - reach, character + reach);
+    }
 
     public void SetText(string text) =>
         _text.Text = TextUtil.SplitRichText(QUEST_SYMBOL_MESSAGE_MAXIMUM_ROW, QUEST_SYMBOL_MESSAGE_MAXIMUM_WORDS_IN_ONE_ROW, text ?? "");

@@ -87,6 +87,8 @@ public sealed partial class ScreenShell
         if (screen.Transform.Parent != root) screen.Transform.SetParent(root, worldPositionStays: false);
         screen.Transform.SetAsLastSibling();
         if (ScreenDeclaration.Of(screen.GetType())?.Front != true) return;
+        // A wait opened while a scene switch is covered waits under the cover, which already says it is loading.
+        if (PutUnderSceneCover(screen.Transform)) return;
         var canvas = screen.GameObject.GetComponent<Canvas>() ?? screen.GameObject.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingLayerName = FrontLayer;
@@ -117,12 +119,31 @@ public sealed partial class ScreenShell
         view.Transform.SetAsLastSibling();
     }
 
+    /// <summary>The loading view over every dialog open now, but under the cover of a scene switch.</summary>
+    public void PlaceLoadingView(GameObject view)
+    {
+        PlaceOverDialogs(view);
+        PutUnderSceneCover(view.Transform);
+    }
+
     /// <summary>The scene-change cover on the dialog layer: over every dialog open now, or under them all.</summary>
     public void PlaceSceneCover(Component cover, bool underDialogs)
     {
         if (cover.Transform.Parent != _dialogs) cover.Transform.SetParent(_dialogs, worldPositionStays: false);
         if (underDialogs) cover.Transform.SetAsFirstSibling();
         else cover.Transform.SetAsLastSibling();
+        _sceneCover = underDialogs ? null : cover;
+    }
+
+    // The cover of the running scene switch while it lies over the dialogs; none once lowered or destroyed.
+    private Component? _sceneCover;
+
+    private bool PutUnderSceneCover(Transform view)
+    {
+        if (_sceneCover is not { IsDestroyed: false } cover || cover.Transform.Parent != _dialogs || !cover.GameObject.ActiveInHierarchy) return false;
+        if (view.Parent != _dialogs) view.SetParent(_dialogs, worldPositionStays: false);
+        view.SetSiblingIndex(cover.Transform.SiblingIndex);
+        return true;
     }
 
     /// <summary>The local toasts in front of the zone HUD, chat and pages, or behind them all.</summary>

@@ -30,8 +30,15 @@ public class FieldObject : Component
         OnFieldObjectDestroyed?.Invoke(this);
     }
 
-    /// <summary>Page mode on: only the objects shown on pages stay active; off: all are active.</summary>
-    public virtual void SwitchDisplayPageMode(bool isPage) => GameObject.SetActive(!isPage || _displayOnPage);
+    /// <summary>
+    /// Page mode on: only the objects shown on pages stay active, and without their names (a page's own scene lies over
+    /// the field, as the player's own name goes); off: all are active and named.
+    /// </summary>
+    public virtual void SwitchDisplayPageMode(bool isPage)
+    {
+        GameObject.SetActive(!isPage || _displayOnPage);
+        foreach (var name in GameObject.GetComponentsInChildren<QuestSymbolTextBalloon>(includeInactive: true)) name.GameObject.SetActive(!isPage);
+    }
 
     public virtual void SwitchDisplaySymbolMark(bool isDisplay)
     {

@@ -51,8 +51,6 @@ public abstract class SymbolFieldObject : FieldObject
 public sealed class EffectSymbol : SymbolFieldObject
 {
     protected override string MarkPath => ConfigData.Loaded.effectSymbolMarkPath;
-
-    public override void SwitchDisplayPageMode(bool isPage) => GameObject.SetActive(!isPage || _displayOnPage);
 }
 
 /// <summary>A warp: a tap jumps to the page of its destination.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using static Talvorn.Sandbox.Content.Demo.DemoIds;
@@ -48,15 +49,15 @@ internal static class DemoMissionContent
         set.Add(Panel(9, MissionAchievementType.Gacha, "Draw from a gacha", 1, 0, TransferSpotType.GachaBox, GachaCampaign));
         set.Add(Panel(10, MissionAchievementType.FollowerTotal, "Make a friend", 1, 0, TransferSpotType.Friend, 0));
 
-        var rodFish = Mission(11, MissionCategoryType.Fishing, MissionType.RegularCountable, MissionAchievementType.FishTotalWithRod, "Land fish with the willow rod",
+        var rodFish = Mission(11, MissionCategoryType.Fishing, MissionType.RegularCountable, MissionAchievementType.FishTotalWithRod, "Land {0} fish with the willow rod",
             new[] { 5 }, TransferSpotType.FishingTop);
         rodFish.targetIds = new List<long> { RodBeginner };
         set.Add(rodFish);
-        var harbour = Mission(12, MissionCategoryType.Fishing, MissionType.RegularCountable, MissionAchievementType.FishingTotalWhere, "Fish at the harbour",
+        var harbour = Mission(12, MissionCategoryType.Fishing, MissionType.RegularCountable, MissionAchievementType.FishingTotalWhere, "Fish {0} times at the harbour",
             new[] { 10 }, TransferSpotType.FishingTop);
         harbour.targetIds = new List<long> { FishingZoneHarbour };
         set.Add(harbour);
-        set.Add(Mission(13, MissionCategoryType.Fishing, MissionType.RegularUserStatus, MissionAchievementType.UnlockFishingDepth, "Reach the deep water", new[] { 3 }, TransferSpotType.FishingTop));
+        set.Add(Mission(13, MissionCategoryType.Fishing, MissionType.RegularUserStatus, MissionAchievementType.UnlockFishingDepth, "Open {0} fishing depths", new[] { 3 }, TransferSpotType.FishingTop));
 
         var secret = Mission(14, MissionCategoryType.General, MissionType.RegularCountable, MissionAchievementType.JumpTotal, "Light on your feet", new[] { 100 }, TransferSpotType.None);
         secret.isSecret = true;
@@ -169,7 +170,8 @@ internal static class DemoMissionContent
             displayOrder = (int)id,
             missionSteps = steps.Select((count, i) => new MissionStepMI
             {
-                title = steps.Length == 1 ? title : $"{title} {i + 1}",
+                // A title may name its count ("Land {0} fish"), so the row's bare progress says what it counts.
+                title = string.Format(CultureInfo.InvariantCulture, steps.Length == 1 ? title : $"{title} {i + 1}", count),
                 requireCount = count,
                 rewardItem = i == steps.Length - 1 && steps.Length > 1 ? DemoRewards.Currency(50) : DemoRewards.Material(MaterialCloth, 1 + i),
                 description = $"Reach {count}.",

@@ -142,6 +142,16 @@ public sealed class AssetContentBuilderTests : IClassFixture<AssetContentFixture
         Assert.Equal(0, At(w - 4, h - 4).A);
     }
 
+    // The rich login bonus writes its title over its banner; the daily and special ones show theirs above it.
+    [Theory]
+    [InlineData(Talvorn.Sandbox.Api.Info.LoginBonusEvents.RichBannerPath, false)]
+    [InlineData(Talvorn.Sandbox.Api.Info.LoginBonusEvents.DailyBannerPath, true)]
+    public void A_banner_a_title_is_written_over_carries_no_letters_of_its_own(string path, bool lettered)
+    {
+        var art = Assert.Single(_f.Art, a => a.AssetPath == path && a.Extension == "png");
+        Assert.Equal(!lettered, art.Bytes.AsSpan().SequenceEqual(PlaceholderArt.Banner("Banner", "")));
+    }
+
     [Fact]
     public void Tips_and_the_thank_you_pictures_are_framed_illustrations_not_lettered_tiles()
     {

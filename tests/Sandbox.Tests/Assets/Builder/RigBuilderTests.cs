@@ -143,6 +143,45 @@ public sealed class RigBuilderTests : IClassFixture<AssetContentFixture>
         }
     }
 
+    // A monster faces the players, its tail towards the field's right edge: in the back row a small one's tail end
+    // lies just inside the view, so no bigger one may reach further back.
+    [Fact]
+    public void Every_monster_rig_reaches_no_further_behind_its_place_than_a_small_one()
+    {
+        foreach (var monster in Rows<MonsterMB>())
+        {
+            var design = Assert.Single(Designs, d => d.Rig == monster.assetPath);
+            var behind = -BackmostX(design.SkeletonJson());
+            Assert.True(behind <= RigBuilder.BeastTailReach + 0.01f,
+                $"{monster.name} ({monster.monsterGrade}) reaches {behind:F2} behind its place, past {RigBuilder.BeastTailReach}");
+        }
+    }
+
+    // The least x of any attachment of the default skin in the setup pose (rotations left out: the beasts' bones have none).
+    private static float BackmostX(string skeletonJson)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(skeletonJson);
+        var root = doc.RootElement;
+        var bones = new Dictionary<string, (string? Parent, float X)>();
+        foreach (var b in root.GetProperty("bones").EnumerateArray())
+            bones[b.GetProperty("name").GetString()!] = (b.TryGetProperty("parent", out var p) ? p.GetString() : null,
+                b.TryGetProperty("x", out var x) ? x.GetSingle() : 0f);
+        float BoneX(string? name) => name is null ? 0f : bones[name].X + BoneX(bones[name].Parent);
+        var least = float.MaxValue;
+        var skin = root.GetProperty("skins").GetProperty("default");
+        foreach (var slot in root.GetProperty("slots").EnumerateArray())
+        {
+            var name = slot.GetProperty("name").GetString()!;
+            if (!skin.TryGetProperty(name, out var attachments)) continue;
+            foreach (var a in attachments.EnumerateObject())
+            {
+                var ax = a.Value.TryGetProperty("x", out var x) ? x.GetSingle() : 0f;
+                least = MathF.Min(least, BoneX(slot.GetProperty("bone").GetString()) + ax - a.Value.GetProperty("width").GetSingle() / 2f);
+            }
+        }
+        return least;
+    }
+
     [Fact]
     public void Characters_wear_the_expression_skins_their_rows_ask_for()
     {

@@ -41,6 +41,17 @@ public class DemoContentTests
         }
     }
 
+    // A fishing mission's row shows its progress bare ("4/5") beside the step's title, which says what is counted.
+    [Fact]
+    public void Every_fishing_mission_step_names_in_its_title_the_count_its_progress_runs_to()
+    {
+        var steps = Tables[typeof(MissionMB)].Cast<MissionMB>().Where(m => m.category == MissionCategoryType.Fishing)
+            .SelectMany(m => m.missionSteps ?? new List<MissionStepMI>()).ToList();
+
+        Assert.NotEmpty(steps);
+        Assert.All(steps, s => Assert.Contains(s.requireCount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " ", s.title ?? ""));
+    }
+
     [Fact]
     public void Every_declared_table_has_rows_of_its_own_type_with_distinct_non_zero_ids()
     {
