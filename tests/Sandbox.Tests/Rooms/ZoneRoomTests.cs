@@ -153,6 +153,29 @@ public sealed class ZoneRoomTests
     }
 
     [Fact]
+    public async Task A_player_in_a_public_zone_may_move_to_a_friend_in_a_private_room_but_not_into_a_closed_one()
+    {
+        await using var f = await RoomServiceFixture.StartAsync();
+        var owner = f.ConnectedPeer(1001);
+        var room = OwnPrivateRoom(owner);
+        var friend = f.ConnectedPeer(1002);
+        EnterZone(friend, "3", owner);
+        Dictionary<byte, object?> Lookup()
+        {
+            Assert.True(friend.Client.OpCustom(RoomMaster.FindFriendsOperation, new Dictionary<byte, object?> { [1] = new[] { "1001" }, [2] = "1002" }, true));
+            return friend.WaitResponse(RoomMaster.FindFriendsOperation, owner).Parameters;
+        }
+
+        var found = Lookup();
+        Assert.Equal([room], (string[])found[2]!);
+        Assert.Equal([true], (bool[])found[10]!);
+
+        // The owner closing the room shuts it to newcomers.
+        f.Service.Rooms[room].Properties[RoomProtocol.IsOpenProperty] = false;
+        Assert.Equal([false], (bool[])Lookup()[10]!);
+    }
+
+    [Fact]
     public async Task Only_the_owner_may_fix_a_private_room()
     {
         await using var f = await RoomServiceFixture.StartAsync();
