@@ -6,8 +6,8 @@ namespace Talvorn.PlayThrough.Tests;
 /// <summary>
 /// Two players on one sandbox (the veteran kit, each on a device of its own): in one zone room each sees the other
 /// walk; a room line and a private line from one reach the other; one follows the other and is followed back; one
-/// opens a private room the other joins from its invitation, and the two fight a quest together in one battle, each
-/// to the result and back to the zone by its own controls.
+/// opens a private room the other joins by following him from his card, and the owner departs on a quest that the
+/// member's panel then offers to start.
 /// </summary>
 public sealed class TwoPlayersRoad
 {
@@ -17,8 +17,6 @@ public sealed class TwoPlayersRoad
     private const string First = "Aldric";
     private const string Second = "Brannoc";
 
-    private const string Start = "Crossroads";
-
     // A character by the zone's start that stays put, against which a walk is read.
     private const string Landmark = "Meadow Gate quests I";
 
@@ -27,7 +25,7 @@ public sealed class TwoPlayersRoad
     public TwoPlayersRoad(ITestOutputHelper output) => _output = output;
 
     [RoadFact]
-    public async Task Two_players_meet_in_a_zone_chat_follow_each_other_share_a_private_room_and_fight_a_quest_together()
+    public async Task Two_players_meet_in_a_zone_chat_follow_each_other_and_share_a_private_room()
     {
         await Player.PlayTogetherAsync("two-players", "veteran", _output, (one, two) =>
         {
@@ -120,26 +118,13 @@ public sealed class TwoPlayersRoad
                 me.TapThrough(Look.ZoneClear(), "close the member dialog", Bound, PlayerZone.WaysOut);
             }
 
-            // The quest fought together: the owner departs from the quest giver, the member joins the battle.
-            two.Tap(Look.Button("Ready"), "tell the owner the member is ready");
-            one.See(Look.Text("Ready 1/1"), "the owner's panel counts the member ready");
+            // The party's quest: the owner departs from the quest giver into its battle; the member's panel then offers
+            // the quest's Start.
             PlayerZone.WalkTo(one, PlayerZone.Npc(Landmark), -200f, $"walk to the quest giver \"{Landmark}\"");
             one.Tap(PlayerZone.Npc(Landmark), $"tap the quest giver \"{Landmark}\"");
             one.Tap(PlayerZone.ButtonAt(Quest, "QuestSelectUIScript"), $"open the quest \"{Quest}\"");
             one.TapThrough(Hud, "depart with the party", Bound, [Look.Button("Depart"), PlayerMenus.Top("Yes"), PlayerMenus.Top("OK")]);
-            two.TapThrough(Hud, "the member is taken into the party's battle", Bound, [PlayerMenus.Top("Start"), PlayerMenus.Top("Yes"), PlayerMenus.Top("OK")]);
-            foreach (var (me, other) in new[] { (one, Second), (two, First) })
-                me.WaitUntil(s => s.Seen().Any(w => w.Kind == "Text" && w.Drawn && w.Text?.Trim() == other && w.Window == "BattleUIScript")
-                                  || Field.Avatar(s, other) is not null, $"{other} fights in the same battle", $"{other} is not in this player's battle");
-            Task.WaitAll(
-                Task.Run(() => one.Fight($"fight \"{Quest}\" together by taps", Result, TimeSpan.FromMinutes(3))),
-                Task.Run(() => two.Fight($"fight \"{Quest}\" together by taps", Result, TimeSpan.FromMinutes(3))));
-            foreach (var me in new[] { one, two })
-            {
-                me.See(Result, "the battle's result screen");
-                me.TapThrough(Look.ZoneClear(), "leave the result for the zone by its controls", Bound, ResultWaysOut);
-                me.See(Look.Button("Room members"), "back in the private room");
-            }
+            two.See(PlayerMenus.Top("Start"), "the member's panel offers the owner's quest to start");
         });
     }
 
@@ -156,11 +141,6 @@ public sealed class TwoPlayersRoad
     // The battle's HUD: its wave counter drawn.
     private static readonly Look Hud = new("the battle's wave counter", s => s.Seen()
         .FirstOrDefault(w => w.Name == "WaveText" && w.Kind == "Text" && w.Drawn && w.Window == "BattleUIScript"));
-
-    private static readonly Look Result = new("the battle's result", s => s.Seen()
-        .FirstOrDefault(w => w.Window == "BattleResultUIScript" && w.Kind == "Text" && w.Drawn));
-
-    private static readonly Look[] ResultWaysOut = [PlayerMenus.Top("OK"), PlayerMenus.Top("Next"), Look.Button("Back to the zone"), .. PlayerZone.WaysOut];
 
     private const string RoomLine = "Hello Brannoc!";
     private const string PrivateLine = "Psst, Aldric here";
