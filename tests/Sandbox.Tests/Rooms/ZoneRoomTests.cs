@@ -168,6 +168,7 @@ public sealed class ZoneRoomTests
 
         var found = Lookup();
         Assert.Equal([room], (string[])found[2]!);
+        Assert.Equal([3L], (long[])found[4]!);
         Assert.Equal([true], (bool[])found[10]!);
 
         // The owner closing the room shuts it to newcomers.
