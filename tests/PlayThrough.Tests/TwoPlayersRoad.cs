@@ -6,8 +6,8 @@ namespace Talvorn.PlayThrough.Tests;
 /// <summary>
 /// Two players on one sandbox (the veteran kit, each on a device of its own): in one zone room each sees the other
 /// walk; a room line and a private line from one reach the other; one follows the other and is followed back; one
-/// opens a private room the other joins by following him from his card, and the owner departs on a quest that the
-/// member's panel then offers to start.
+/// opens a private room the other joins by following him from his card, and the two fight the owner's quest in one
+/// battle, each to its result and back to the room by its own controls.
 /// </summary>
 public sealed class TwoPlayersRoad
 {
@@ -25,7 +25,7 @@ public sealed class TwoPlayersRoad
     public TwoPlayersRoad(ITestOutputHelper output) => _output = output;
 
     [RoadFact]
-    public async Task Two_players_meet_in_a_zone_chat_follow_each_other_and_share_a_private_room()
+    public async Task Two_players_meet_in_a_zone_chat_follow_each_other_share_a_private_room_and_fight_a_quest_together()
     {
         await Player.PlayTogetherAsync("two-players", "veteran", _output, (one, two) =>
         {
@@ -118,13 +118,22 @@ public sealed class TwoPlayersRoad
                 me.TapThrough(Look.ZoneClear(), "close the member dialog", Bound, PlayerZone.WaysOut);
             }
 
-            // The party's quest: the owner departs from the quest giver into its battle; the member's panel then offers
-            // the quest's Start.
+            // The party's quest: the owner departs from the quest giver into its battle; the member follows by the quest's
+            // Start on his panel; the two fight it out in the one battle, each to the result and back to the room.
             PlayerZone.WalkTo(one, PlayerZone.Npc(Landmark), -200f, $"walk to the quest giver \"{Landmark}\"");
             one.Tap(PlayerZone.Npc(Landmark), $"tap the quest giver \"{Landmark}\"");
             one.Tap(PlayerZone.ButtonAt(Quest, "QuestSelectUIScript"), $"open the quest \"{Quest}\"");
             one.TapThrough(Hud, "depart with the party", Bound, [Look.Button("Depart"), PlayerMenus.Top("Yes"), PlayerMenus.Top("OK")]);
-            two.See(PlayerMenus.Top("Start"), "the member's panel offers the owner's quest to start");
+            two.TapThrough(Hud, "start the owner's quest from the member's panel and follow into its battle", Bound, [PlayerMenus.Top("Start")]);
+            Task.WaitAll(
+                Task.Run(() => one.Fight($"fight \"{Quest}\" together by taps", Result, TimeSpan.FromMinutes(3))),
+                Task.Run(() => two.Fight($"fight \"{Quest}\" together by taps", Result, TimeSpan.FromMinutes(3))));
+            foreach (var me in new[] { one, two })
+            {
+                me.See(Result, "the battle's result screen");
+                me.TapThrough(Look.ZoneClear(), "leave the result for the zone by its controls", Bound, ResultWaysOut);
+                me.See(Look.Button("Room members"), "back in the private room");
+            }
         });
     }
 
@@ -141,6 +150,11 @@ public sealed class TwoPlayersRoad
     // The battle's HUD: its wave counter drawn.
     private static readonly Look Hud = new("the battle's wave counter", s => s.Seen()
         .FirstOrDefault(w => w.Name == "WaveText" && w.Kind == "Text" && w.Drawn && w.Window == "BattleUIScript"));
+
+    private static readonly Look Result = new("the battle's result", s => s.Seen()
+        .FirstOrDefault(w => w.Window == "BattleResultUIScript" && w.Kind == "Text" && w.Drawn));
+
+    private static readonly Look[] ResultWaysOut = [PlayerMenus.Top("OK"), PlayerMenus.Top("Next"), Look.Button("Back to the zone"), .. PlayerZone.WaysOut];
 
     private const string RoomLine = "Hello Brannoc!";
     private const string PrivateLine = "Psst, Aldric here";
