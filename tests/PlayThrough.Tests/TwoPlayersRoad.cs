@@ -125,6 +125,9 @@ public sealed class TwoPlayersRoad
             one.Tap(PlayerZone.ButtonAt(Quest, "QuestSelectUIScript"), $"open the quest \"{Quest}\"");
             one.TapThrough(Hud, "depart with the party", Bound, [Look.Button("Depart"), PlayerMenus.Top("Yes"), PlayerMenus.Top("OK")]);
             two.TapThrough(Hud, "start the owner's quest from the member's panel and follow into its battle", Bound, [PlayerMenus.Top("Start")]);
+            foreach (var (me, other) in new[] { (one, Second), (two, First) })
+                me.WaitUntil(s => Battle.Wave(s) is not null && s.Widgets.Any(w => w.Kind is "Text" or "TextRenderer" && w.Drawn && w.Text?.Trim() == other),
+                    $"{other} fights in this player's battle", $"no combatant named {other} is drawn in the battle");
             Task.WaitAll(
                 Task.Run(() => one.Fight($"fight \"{Quest}\" together by taps", Result, TimeSpan.FromMinutes(3))),
                 Task.Run(() => two.Fight($"fight \"{Quest}\" together by taps", Result, TimeSpan.FromMinutes(3))));
