@@ -49,7 +49,7 @@ public sealed class TwoPlayersRoad
             Walks(one, First, two, 200f, "right");
             Walks(two, Second, one, -200f, "left");
 
-            // The room's chat: a line typed by one shows in the other's Room tab under the sender's name.
+            // The room's chat: a line typed by one shows in the other's Room tab.
             one.Tap(Look.TextContaining("Say something"), "tap the chat's input bar");
             one.Type(RoomLine, "type a room line");
             one.Key("Return", "send the room line with Return", inChat: true);
