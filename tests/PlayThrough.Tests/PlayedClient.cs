@@ -33,13 +33,12 @@ public sealed class PlayedClient : IDisposable
 
     /// <summary>Starts the client on the display, its addresses opened by the browser given.</summary>
     public static PlayedClient Start(LiveSandbox sandbox, VirtualDisplay display, StandInBrowser browser, params string[] extraArgs) =>
-        Start(sandbox.ClientDirectory, sandbox, display, browser, extraArgs);
+        Start(sandbox, sandbox.ClientEnvironment(), display, browser, extraArgs);
 
-    /// <summary>Starts the client on a data folder of its own (another device's), the downloads' cache shared.</summary>
-    public static PlayedClient Start(string dataFolder, LiveSandbox sandbox, VirtualDisplay display, StandInBrowser browser, params string[] extraArgs)
+    /// <summary>The same on the data and cache folders the environment given names (another device's).</summary>
+    public static PlayedClient Start(LiveSandbox sandbox, IReadOnlyDictionary<string, string> folders, VirtualDisplay display, StandInBrowser browser, params string[] extraArgs)
     {
-        var environment = sandbox.ClientEnvironment();
-        environment[Talvorn.Engine.Storage.AppPaths.DataDirVariable] = dataFolder;
+        var environment = new Dictionary<string, string>(folders);
         environment["DISPLAY"] = display.Name;
         environment["PATH"] = browser.PathBefore(Environment.GetEnvironmentVariable("PATH"));
         return new PlayedClient(ClientProcess.Start(environment, ["--sandbox", sandbox.Server.BaseUrl, "--snapshot-port", "0", .. extraArgs]));

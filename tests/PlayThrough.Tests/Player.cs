@@ -28,6 +28,7 @@ public sealed partial class Player : IDisposable
 
     private readonly LiveSandbox _sandbox;
     private readonly string[] _clientArgs;
+    private Dictionary<string, string> _folders;
     private readonly VirtualDisplay _display;
     private readonly XTestInput _input;
     private readonly StandInBrowser _browser = new();
@@ -37,17 +38,22 @@ public sealed partial class Player : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private TimeSpan _lastStep;
 
-    public Player(string road, LiveSandbox sandbox, params string[] clientArgs)
+    public Player(string road, LiveSandbox sandbox, params string[] clientArgs) : this(road, sandbox, sandbox.ClientEnvironment(), clientArgs)
+    {
+    }
+
+    // The client on the data and cache folders the environment names.
+    private Player(string road, LiveSandbox sandbox, Dictionary<string, string> folders, string[] clientArgs)
     {
         _sandbox = sandbox;
+        _folders = folders;
         _clientArgs = clientArgs;
         _folder = Path.Combine(ClientProcess.ScreenshotFolder(), "playthrough", road);
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
         Directory.CreateDirectory(_folder);
         _display = VirtualDisplay.Start();
         _input = new XTestInput(_display.Name);
-        _dataFolder = sandbox.ClientDirectory;
-        _client = PlayedClient.Start(_dataFolder, sandbox, _display, _browser, clientArgs);
+        _client = PlayedClient.Start(sandbox, folders, _display, _browser, clientArgs);
         Log.Add($"   the client served its widgets{Took()}");
     }
 
@@ -66,14 +72,48 @@ public sealed partial class Player : IDisposable
         try
         {
             play(player);
-            Assert.True(player.FrameFaults.Count == 0, $"the road's frames break the label or layer checks:\n{string.Join("\n", player.FrameFaults.Take(40))}"
-                + (player.FrameFaults.Count > 40 ? $"\n... {player.FrameFaults.Count - 40} more" : ""));
+            player.AssertFramesPass();
         }
         finally
         {
             output.WriteLine(string.Join("\n", player.Log));
         }
     }
+
+    /// <summary>
+    /// Plays a road of two players on one sandbox (as <see cref="PlayAsync"/> starts it), each with a client, display and
+    /// fresh data folders of its own, as two people on two devices; each player's steps go to its own folder
+    /// (<paramref name="road"/>-1 and -2) and both logs to the test's output.
+    /// </summary>
+    public static async Task PlayTogetherAsync(string road, string kit, Xunit.Abstractions.ITestOutputHelper output, Action<Player, Player> play,
+        Func<Talvorn.Sandbox.SandboxOptions, Talvorn.Sandbox.SandboxOptions>? configure = null)
+    {
+        var started = Stopwatch.StartNew();
+        await using var sandbox = await LiveSandbox.StartAsync(kit: kit, walkers: Talvorn.Sandbox.SandboxOptions.DefaultWalkers, configure: configure);
+        var sandboxTook = started.Elapsed;
+        using var first = new Player(road + "-1", sandbox);
+        var device = Path.Combine(Path.GetDirectoryName(sandbox.ClientDirectory)!, "second-device");
+        using var second = new Player(road + "-2", sandbox, new Dictionary<string, string>
+        {
+            [Talvorn.Engine.Storage.AppPaths.DataDirVariable] = Path.Combine(device, "client"),
+            [Talvorn.Engine.Storage.AppPaths.CacheDirVariable] = Path.Combine(device, "cache"),
+        }, []);
+        first.Log.Insert(0, FormattableString.Invariant($"   the sandbox started [{sandboxTook.TotalSeconds:F1} s]"));
+        try
+        {
+            play(first, second);
+            first.AssertFramesPass();
+            second.AssertFramesPass();
+        }
+        finally
+        {
+            output.WriteLine($"the first player ({road}-1):\n{string.Join("\n", first.Log)}\nthe second player ({road}-2):\n{string.Join("\n", second.Log)}");
+        }
+    }
+
+    private void AssertFramesPass() =>
+        Assert.True(FrameFaults.Count == 0, $"the road's frames break the label or layer checks:\n{string.Join("\n", FrameFaults.Take(40))}"
+            + (FrameFaults.Count > 40 ? $"\n... {FrameFaults.Count - 40} more" : ""));
 
     /// <summary>The sandbox the client plays against (for a road that injects a fault into its answers).</summary>
     public LiveSandbox Sandbox => _sandbox;
@@ -443,7 +483,7 @@ public sealed partial class Player : IDisposable
     public void Restart(string step)
     {
         _client.Dispose();
-        _client = PlayedClient.Start(_dataFolder, _sandbox, _display, _browser, _clientArgs);
+        _client = PlayedClient.Start(_sandbox, _folders, _display, _browser, _clientArgs);
         _step++;
         Log.Add($"{_step:D2} {step}{Took()}");
     }
@@ -451,11 +491,14 @@ public sealed partial class Player : IDisposable
     /// <summary>Starts the client again on a fresh data folder, as a player does on another device.</summary>
     public void RestartOnAnotherDevice(string step)
     {
-        _dataFolder = _sandbox.ClientDirectory + "-device" + (++_devices).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var data = Talvorn.Engine.Storage.AppPaths.DataDirVariable;
+        _folders = new Dictionary<string, string>(_folders)
+        {
+            [data] = _folders[data] + "-device" + (++_devices).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        };
         Restart(step);
     }
 
-    private string _dataFolder;
     private int _devices;
 
     // Where a road's time goes: each step's seconds since the one before, and the road's so far.

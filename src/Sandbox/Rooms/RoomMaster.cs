@@ -300,7 +300,8 @@ internal sealed class RoomMaster
             questIds[i] = room.Properties["q"] as long? ?? 0;
             groupIds[i] = room.Properties["g"] as long? ?? 0;
             raidIds[i] = room.Properties["r"] as long? ?? 0;
-            canMove[i] = room.IsOpen && !room.IsFull && !room.IsPrivate;
+            // A friend's private room is open to a follower too (a fixed one refuses the newcomer itself).
+            canMove[i] = room.IsOpen && !room.IsFull;
         }
         session.Send(RoomFrame.Response(FindFriendsOperation, RoomProtocol.Ok, null, new Dictionary<byte, object?>
         {

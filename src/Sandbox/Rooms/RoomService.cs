@@ -361,13 +361,15 @@ public sealed class RoomService : IAsyncDisposable
     /// <summary>The name prefix of a private battle room, followed by its owner's id.</summary>
     public const string PrivateBattlePrefix = "pbattle-";
 
+    /// <summary>The name prefix of a private zone room, followed by its owner's id.</summary>
+    public const string PrivateZonePrefix = "pzone-";
+
     private static string RoomName(LobbyKey lobby, byte gameType, long creator, int number)
     {
-        var n = number.ToString(CultureInfo.InvariantCulture);
-        // Private rooms start with "p" and carry the owner's id as one hyphen-separated part.
+        // An owner has one private room of each kind: its members find it by the owner's id, the last part of the name.
         if (lobby.Type == ServiceRoom.PrivateLobbyType)
-            return (gameType == ZoneGameType ? "p-" : PrivateBattlePrefix) + creator.ToString(CultureInfo.InvariantCulture) + "-" + n;
-        return (gameType == ZoneGameType ? "zone-" : "battle-") + n;
+            return (gameType == ZoneGameType ? PrivateZonePrefix : PrivateBattlePrefix) + creator.ToString(CultureInfo.InvariantCulture);
+        return (gameType == ZoneGameType ? "zone-" : "battle-") + number.ToString(CultureInfo.InvariantCulture);
     }
 
     internal void Broadcast(ServiceRoom room, in RoomFrame frame, RoomSession? except = null)

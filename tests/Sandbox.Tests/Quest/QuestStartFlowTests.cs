@@ -43,7 +43,7 @@ public class QuestStartFlowTests
         Assert.Equal(DemoIds.ZoneMeadowGate, room.Properties["z"]);
         Assert.Equal(BattlePropertyInfo.LOBBY_NAME_NORMAL_PREFIX + Group.ToString(CultureInfo.InvariantCulture), room.Lobby.Name);
         Assert.Equal(alone, room.IsPrivate);
-        if (alone) Assert.StartsWith(RoomService.PrivateBattlePrefix + player.UserId.ToString(CultureInfo.InvariantCulture) + "-", room.Name);
+        if (alone) Assert.Equal(RoomService.PrivateBattlePrefix + player.UserId.ToString(CultureInfo.InvariantCulture), room.Name);
     }
 
     [Fact]

@@ -194,9 +194,8 @@ public sealed class RoomServiceTests
         var peer = f.ConnectedPeer(1001);
         Assert.True(peer.Client.OpCreateRoom(ZoneRoom("3", lobbyType: 4)));
         RoomTestPeer.PumpUntil(() => peer.Client.State == ClientState.Joined, peer);
-        var parts = peer.Client.CurrentRoom!.Name.Split('-');
-        Assert.Equal("p", parts[0]);
-        Assert.Contains("1001", parts);
+        // The client reads the owner as the text after the name's last "-".
+        Assert.Equal("pzone-1001", peer.Client.CurrentRoom!.Name);
     }
 
     [Fact]

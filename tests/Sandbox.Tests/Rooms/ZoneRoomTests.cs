@@ -153,6 +153,58 @@ public sealed class ZoneRoomTests
     }
 
     [Fact]
+    public async Task A_player_in_a_public_zone_may_move_to_a_friend_in_a_private_room_but_not_into_a_closed_one()
+    {
+        await using var f = await RoomServiceFixture.StartAsync();
+        var owner = f.ConnectedPeer(1001);
+        var room = OwnPrivateRoom(owner);
+        var friend = f.ConnectedPeer(1002);
+        EnterZone(friend, "3", owner);
+        Dictionary<byte, object?> Lookup()
+        {
+            Assert.True(friend.Client.OpCustom(RoomMaster.FindFriendsOperation, new Dictionary<byte, object?> { [1] = new[] { "1001" }, [2] = "1002" }, true));
+            return friend.WaitResponse(RoomMaster.FindFriendsOperation, owner).Parameters;
+        }
+
+        var found = Lookup();
+        Assert.Equal([room], (string[])found[2]!);
+        Assert.Equal([3L], (long[])found[4]!);
+        Assert.Equal([true], (bool[])found[10]!);
+
+        // The owner closing the room shuts it to newcomers.
+        f.Service.Rooms[room].Properties[RoomProtocol.IsOpenProperty] = false;
+        Assert.Equal([false], (bool[])Lookup()[10]!);
+    }
+
+    [Fact]
+    public async Task Private_rooms_are_named_by_their_owner_so_a_member_follows_the_owner_into_the_party_battle_by_that_name()
+    {
+        await using var f = await RoomServiceFixture.StartAsync();
+        var owner = f.ConnectedPeer(1001);
+        Assert.Equal("pzone-1001", OwnPrivateRoom(owner));
+        var member = f.ConnectedPeer(1002);
+        EnterPrivateRoom(member, "pzone-1001", owner);
+
+        // The owner starts the quest and makes the party's battle room; the member follows it by the owner's id alone.
+        Assert.True(owner.Client.OpCustom(38, new Dictionary<byte, object?> { [0] = 19001L, [1] = 1013L }, true));
+        owner.WaitResponse(38, member);
+        Assert.True(owner.Client.OpLeaveRoom());
+        RoomTestPeer.PumpUntil(() => owner.Client.State == ClientState.ConnectedToMasterServer, owner, member);
+        Assert.True(owner.Client.OpCreateRoom(new EnterRoomParams
+        {
+            Lobby = new TypedLobby("QuestGroup_1013", LobbyType.Private),
+            CustomParameters = new Dictionary<byte, object?> { [0] = (byte)2, [1] = (byte)1, [2] = false, [12] = "" },
+        }));
+        RoomTestPeer.PumpUntil(() => owner.Client.State == ClientState.Joined, owner, member);
+        Assert.Equal("pbattle-1001", owner.Client.CurrentRoom!.Name);
+        Assert.True(member.Client.OpLeaveRoom());
+        RoomTestPeer.PumpUntil(() => member.Client.State == ClientState.ConnectedToMasterServer, member, owner);
+        Assert.True(member.Client.OpJoinRoom(new EnterRoomParams { RoomName = "pbattle-1001" }));
+        RoomTestPeer.PumpUntil(() => member.Client.State == ClientState.Joined, member, owner);
+        Assert.Equal("pbattle-1001", member.Client.CurrentRoom!.Name);
+    }
+
+    [Fact]
     public async Task Only_the_owner_may_fix_a_private_room()
     {
         await using var f = await RoomServiceFixture.StartAsync();

@@ -1,0 +1,195 @@
+using Talvorn.Client.Tests;
+using Xunit.Abstractions;
+
+namespace Talvorn.PlayThrough.Tests;
+
+/// <summary>
+/// Two players on one sandbox (the veteran kit, each on a device of its own): in one zone room each sees the other
+/// walk; a room line and a private line from one reach the other; one follows the other and is followed back; one
+/// opens a private room the other joins by following him from his card, and the two fight the owner's quest in one
+/// battle, each to its result and back to the room by its own controls.
+/// </summary>
+public sealed class TwoPlayersRoad
+{
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
+
+    // The kit's accounts take their names in the order they are made.
+    private const string First = "Aldric";
+    private const string Second = "Brannoc";
+
+    // A character by the zone's start that stays put, against which a walk is read.
+    private const string Landmark = "Meadow Gate quests I";
+
+    private readonly ITestOutputHelper _output;
+
+    public TwoPlayersRoad(ITestOutputHelper output) => _output = output;
+
+    [RoadFact]
+    public async Task Two_players_meet_in_a_zone_chat_follow_each_other_share_a_private_room_and_fight_a_quest_together()
+    {
+        await Player.PlayTogetherAsync("two-players", "veteran", _output, (one, two) =>
+        {
+            // Both arrive: the second device starts once the first player's account is made, so the names follow.
+            Task.WaitAll(
+                Task.Run(() => PlayerZone.ArriveAsVeteran(one)),
+                Task.Run(() =>
+                {
+                    AwaitAccount(one.Sandbox, First);
+                    PlayerZone.ArriveAsVeteran(two);
+                }));
+
+            // One zone room: each sees the other by the name written under the avatar, and sees the other walk.
+            foreach (var (me, other) in new[] { (one, Second), (two, First) })
+            {
+                me.See(Look.Text("Room 00001"), $"the zone's room number reads 00001");
+                // Where the other arrives is the room's choice: under a control of the zone as well.
+                me.WaitUntil(s => Field.Avatar(s, other) is { } a && a.X + a.Width / 2f is var x && x > 0 && x < s.Width, $"{other} stands in the zone",
+                    $"no avatar named {other} stands on the screen");
+            }
+            Walks(one, First, two, 200f, "right");
+            Walks(two, Second, one, -200f, "left");
+
+            // The room's chat: a line typed by one shows in the other's Room tab.
+            one.Tap(Look.TextContaining("Say something"), "tap the chat's input bar");
+            one.Type(RoomLine, "type a room line");
+            one.Key("Return", "send the room line with Return", inChat: true);
+            one.See(PlayerZone.ChatLine(RoomLine), "the room line in the chat");
+            two.See(PlayerZone.ChatLine(RoomLine), $"{First}'s room line arrives in the Room tab");
+
+            // Friends: the first finds the second among the zone's players and follows him, then chats with him from his card.
+            OpenFriends(one);
+            one.Tap(PlayerMenus.Around(Second), $"the zone's players list {Second}: open his card");
+            one.Tap(Look.Button("Follow"), $"follow {Second}");
+            one.See(Look.Text("Following"), $"the card shows {Second} followed");
+            one.Tap(Look.Button("Chat"), $"chat with {Second} from his card");
+            one.Tap(Look.TextContaining("Say something"), $"tap the chat's input bar for {Second}");
+            one.Type(PrivateLine, "type a private line");
+            one.Key("Return", "send the private line with Return", inChat: true);
+            one.See(PlayerZone.ChatLine(PrivateLine), "the private line in the chat");
+            // The card's chat opened the chat's panel over the zone: its arrow folds it back.
+            one.TapThrough(Look.Button("Menu"), "fold the chat's panel by its arrow", Bound, [Look.Button("▲")]);
+            two.Tap(Look.Button("Private"), "open the chat's private tab");
+            two.Tap(PlayerZone.ButtonIn("Player", "OptionMenu"), "open the private partners");
+            two.Tap(Look.Button(First), $"choose {First}");
+            two.See(PlayerZone.ChatLine(PrivateLine), $"{First}'s private line arrives in the Private tab");
+
+            // The second finds the first among his followers and follows him back: each lists the other, both ways.
+            OpenFriends(two);
+            two.Tap(Look.Button("Followers"), "open the followers' tab");
+            two.Tap(PlayerMenus.Around(First), $"the followers list {First}: open his card");
+            two.Tap(Look.Button("Follow"), $"follow {First} back");
+            two.See(Look.Text("Following"), $"the card shows {First} followed");
+            two.Tap(Look.Button("Close"), "close the card");
+            foreach (var (me, other) in new[] { (two, First), (one, Second) })
+            {
+                if (me == one) OpenFriends(one);
+                me.Tap(Look.Button("Following"), "open the following tab");
+                me.See(Mutual(other), $"the following tab lists {other}, marked as following back");
+                me.TapThrough(Look.ZoneClear(), "leave Friends for the zone by its controls", Bound, PlayerZone.WaysOut);
+            }
+
+            // Both travel to a chapter zone (a friend is followed only into a zone open to the follower).
+            foreach (var me in new[] { one, two })
+            {
+                me.Tap(Look.ButtonStarting("Zone"), "open the zone select: the world map");
+                me.Tap(Look.Button("‹ Back"), "back to the zone list");
+                me.Tap(PlayerZone.ButtonAt(Chapter, "ZoneMenuUIScript"), $"travel to {Chapter}");
+                me.TapThrough(PlayerZone.ZoneNamed(Chapter), $"arrive in {Chapter}", Bound, [Look.Button("Skip"), .. PlayerZone.WaysOut]);
+            }
+
+            // A private room: the first opens it at the party host, its invitation posted to the world; the second goes
+            // where the first is from his card, and the room's members are the two of them.
+            PlayerZone.WalkTo(one, PlayerZone.Npc(Host), 200f, $"walk to {Host}");
+            one.Tap(PlayerZone.Npc(Host), $"tap {Host}: create a private room");
+            one.Tap(PlayerMenus.Top("World"), "post the invitation to the world");
+            one.Tap(PlayerMenus.Top("Next"), "create the room");
+            one.Tap(PlayerMenus.Top("Yes"), "create the room, its invitation posted");
+            one.See(Look.Button("Close the room"), "the owner's panel of the private room");
+            OpenFriends(two);
+            two.Tap(Look.Button("Following"), "open the following tab");
+            two.Tap(PlayerMenus.Around(First), $"open {First}'s card");
+            two.Tap(Look.Button("Go there"), $"go where {First} is");
+            two.TapThrough(Look.Button("Leave the room"), $"join {First}'s private room", Bound, [PlayerMenus.Top("Yes"), PlayerMenus.Top("OK")]);
+            foreach (var me in new[] { one, two })
+            {
+                me.Tap(Look.Button("Room members"), "open the room's member dialog");
+                me.See(Member(First), $"the members name {First}");
+                me.See(Member(Second), $"the members name {Second}");
+                me.TapThrough(Look.ZoneClear(), "close the member dialog", Bound, PlayerZone.WaysOut);
+            }
+
+            // The party's quest: the owner departs from the quest giver into its battle; the member follows by the quest's
+            // Start on his panel; the two fight it out in the one battle, each to the result and back to the room.
+            PlayerZone.WalkTo(one, PlayerZone.Npc(Landmark), -200f, $"walk to the quest giver \"{Landmark}\"");
+            one.Tap(PlayerZone.Npc(Landmark), $"tap the quest giver \"{Landmark}\"");
+            one.Tap(PlayerZone.ButtonAt(Quest, "QuestSelectUIScript"), $"open the quest \"{Quest}\"");
+            one.TapThrough(Hud, "depart with the party", Bound, [Look.Button("Depart"), PlayerMenus.Top("Yes"), PlayerMenus.Top("OK")]);
+            two.TapThrough(Hud, "start the owner's quest from the member's panel and follow into its battle", Bound, [PlayerMenus.Top("Start")]);
+            foreach (var (me, other) in new[] { (one, Second), (two, First) })
+                me.WaitUntil(s => Battle.Wave(s) is not null && s.Widgets.Any(w => w.Kind is "Text" or "TextRenderer" && w.Drawn && w.Text?.Trim() == other),
+                    $"{other} fights in this player's battle", $"no combatant named {other} is drawn in the battle");
+            Task.WaitAll(
+                Task.Run(() => one.Fight($"fight \"{Quest}\" together by taps", Result, TimeSpan.FromMinutes(3))),
+                Task.Run(() => two.Fight($"fight \"{Quest}\" together by taps", Result, TimeSpan.FromMinutes(3))));
+            foreach (var me in new[] { one, two })
+            {
+                me.See(Result, "the battle's result screen");
+                me.TapThrough(Look.ZoneClear(), "leave the result for the zone by its controls", Bound, ResultWaysOut);
+                me.See(Look.Button("Room members"), "back in the private room");
+            }
+        });
+    }
+
+    private const string Host = "Rook the Party Host";
+
+    private const string Chapter = "Meadow Gate";
+
+    // A name in the private room's member dialog.
+    private static Look Member(string name) => new($"the member \"{name}\"", s => s.Seen()
+        .FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Text?.Trim() == name && w.Window is { } on && on.Contains("Member", StringComparison.Ordinal)));
+
+    private const string Quest = "Meadow Gate 1: Normal";
+
+    // The battle's HUD: its wave counter drawn.
+    private static readonly Look Hud = new("the battle's wave counter", s => s.Seen()
+        .FirstOrDefault(w => w.Name == "WaveText" && w.Kind == "Text" && w.Drawn && w.Window == "BattleUIScript"));
+
+    private static readonly Look Result = new("the battle's result", s => s.Seen()
+        .FirstOrDefault(w => w.Window == "BattleResultUIScript" && w.Kind == "Text" && w.Drawn));
+
+    private static readonly Look[] ResultWaysOut = [PlayerMenus.Top("OK"), PlayerMenus.Top("Next"), Look.Button("Back to the zone"), .. PlayerZone.WaysOut];
+
+    private const string RoomLine = "Hello Brannoc!";
+    private const string PrivateLine = "Psst, Aldric here";
+
+    // A row of the friend lists with the player's name and the mark of a follow both ways.
+    private static Look Mutual(string name) => new($"the row of {name} marked \"Mutual\"", s =>
+        PlayerMenus.Around(name).Find(s) is { } row && Look.Labels(s, row).Any(l => l.Text?.Trim() == "Mutual") ? row : null);
+
+    private static void OpenFriends(Player player)
+    {
+        player.Tap(Look.Button("Menu"), "open the zone's Menu");
+        player.Tap(Look.Button("Friends"), "open Friends from the home page");
+    }
+
+    // The walker walks by a drag on the field; the watcher sees the walker's avatar go the same way in its own frame.
+    private static void Walks(Player walker, string name, Player watcher, float dx, string way)
+    {
+        var before = Field.Across(watcher.Look(), name, Landmark) ?? throw new InvalidOperationException($"{name} is not in the watcher's zone");
+        walker.Walk(name, Landmark, dx, TimeSpan.FromSeconds(1), $"walk {way} by dragging on the field");
+        watcher.WaitUntil(s => Field.Across(s, name, Landmark) is { } now && Math.Sign(now - before) == Math.Sign(dx) && Math.Abs(now - before) >= Math.Abs(dx) / 3f,
+            $"{name} walks {way} in this player's zone", $"{name}'s avatar did not move {way} by a third of the drag");
+    }
+
+    // The sandbox holds an account of that name: its player has passed the title.
+    private static void AwaitAccount(LiveSandbox sandbox, string name)
+    {
+        var store = sandbox.Server.Store;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!store.Players().Any(p => store.Read(p, o => o.Record.user)?.name == name))
+        {
+            if (watch.Elapsed > TimeSpan.FromMinutes(3)) throw new TimeoutException($"no account named {name} was made within 3 minutes");
+            Thread.Sleep(200);
+        }
+    }
+}
