@@ -29,6 +29,9 @@ public static class LabelLayoutCheck
         ("TextEffect/DamagePopPool/DamagePop",
             "a damage number, miss or block mark rises from its target's status bar at the pop slots' fixed offsets and fades within"
             + " a second and a half: it is meant to cross the bar's name and HP while it shows"),
+        ("TextEffect/Parts-BattlePower",
+            "an avatar's battle power rises at a fixed height over it for a few seconds as it enters the battle and fades: where avatars"
+            + " stand close it may cross a neighbour's status bar or skill plate while it shows"),
     ];
 
     /// <summary>
