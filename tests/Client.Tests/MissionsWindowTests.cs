@@ -120,7 +120,7 @@ public class MissionsWindowTests
         foreach (var stamped in new[] { "Panel0", "Panel1" })
         {
             var stamp = RouteScreenshot.RectOf(shot.FindWidget(board + stamped + "/Stamp"));
-            Assert.True(shot.CountPixels(stamp, PanelMissionUIScript.StampColor, 30) >= 3000, $"no stamp over {stamped} ({shot.PngPath})");
+            Assert.True(shot.CountPixels(stamp, PanelMissionUIScript.StampColor, 30) >= 2000, $"no stamp over {stamped} ({shot.PngPath})");
         }
         Assert.Empty(shot.FindWidgets(board + "Panel2/Stamp"));
         var open = RouteScreenshot.RectOf(shot.FindWidget(board + "Panel2"));

@@ -8,6 +8,10 @@ namespace Talvorn.UI;
 public sealed partial class PanelMissionUIScript
 {
     public const float PanelSize = 190f;
+
+    /// <summary>The clear stamp's band at a panel's foot.</summary>
+    private const float StampHeight = 46f;
+
     private const float PanelGap = 14f;
 
     /// <summary>The stamp's colour; window tests look for it.</summary>
@@ -72,9 +76,11 @@ public sealed partial class PanelMissionUIScript
         var inner = UIBuilder.Panel(go.Transform, "Inner", Vector2.Zero, new Vector2(PanelSize - 16f, PanelSize - 16f), PanelStyle.Sunken);
         inner.RaycastTarget = false;
         panel._panelDecoration = UIBuilder.Frame(go.Transform, "Decoration", Vector2.Zero, new Vector2(PanelSize - 6f, PanelSize - 6f), UITheme.Accent);
-        panel._missionDescription = UIBuilder.Label(go.Transform, "", Vector2.Zero, new Vector2(PanelSize - 28f, PanelSize - 28f), UITheme.FontCaption,
-            TextAnchor.MiddleCenter, UITheme.TextPrimary, "Description");
-        var stamp = UIBuilder.Disc(go.Transform, "Stamp", Vector2.Zero, PanelSize * 0.72f, StampColor);
+        // The description above, the clear stamp's band below it: a stamped panel still says what was done.
+        panel._missionDescription = UIBuilder.Label(go.Transform, "", new Vector2(0f, StampHeight * 0.5f + 2f),
+            new Vector2(PanelSize - 28f, PanelSize - 36f - StampHeight), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextPrimary, "Description");
+        var stamp = UIBuilder.Pill(go.Transform, "Stamp", new Vector2(0f, -(PanelSize - 16f - StampHeight) * 0.5f + 6f),
+            new Vector2(PanelSize * 0.78f, StampHeight), StampColor);
         stamp.RaycastTarget = false;
         var label = UIBuilder.Label(stamp.Transform, ApplicationContext.LocaledTextResource.GetString("[PANEL_MISSION_CLEAR]"), Vector2.Zero,
             new Vector2(PanelSize * 0.7f, 40f), UITheme.FontBody, TextAnchor.MiddleCenter, Color.White, "Label");
