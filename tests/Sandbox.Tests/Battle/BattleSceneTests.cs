@@ -33,7 +33,8 @@ public sealed class BattleSceneTests
         var (groupId, zoneId) = GroupAndZoneOf(ThreeWaveQuest);
         road.Server.Api.ClearRequests();
 
-        BattleRoutes.StartPrivateBattle(ThreeWaveQuest, groupId, zoneId, onAuto: true);
+        // Auto stays off while the taps below pick their skill and target, so no automatic cast ends the monsters first.
+        BattleRoutes.StartPrivateBattle(ThreeWaveQuest, groupId, zoneId);
         var states = new List<BattleState>();
         BattleResultInfo? handedOver = null;
         road.Until(() => Battle() is { CurrentBattleState: BattleState.Battle } b && Hook(b), "the battle running", 60);
@@ -73,6 +74,8 @@ public sealed class BattleSceneTests
                              || monster.Info.currentHp <= 0, "the target change answered");
         }
         Assert.True(targeted, "no tapped monster lived to be targeted");
+        Assert.True(panel._autoButton.TryClick());
+        road.Until(() => panel.IsAuto, "auto on for the waves that follow");
 
         // Every wave passes through its states up to the win, the result and a zone room.
         road.Until(() =>
