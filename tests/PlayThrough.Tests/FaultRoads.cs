@@ -8,7 +8,8 @@ namespace Talvorn.PlayThrough.Tests;
 
 /// <summary>
 /// Faults a player meets on the way (the veteran kit): the server gone while in the zone and back again; the chat
-/// broker out of reach. What the player sees and the taps it takes to go on are checked, and nothing the player holds is lost or doubled.
+/// broker out of reach. What the player sees and the taps it takes to go on are checked, and nothing the player
+/// holds is lost or doubled.
 /// </summary>
 public sealed class FaultRoads
 {
