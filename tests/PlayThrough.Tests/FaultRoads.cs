@@ -1,10 +1,15 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using System.Text.Json.Nodes;
 using Xunit.Abstractions;
 
 namespace Talvorn.PlayThrough.Tests;
 
 /// <summary>
-/// Faults a player meets on the way (the veteran kit): the server gone while in the zone and back again. What the
-/// player sees and the taps it takes to go on are checked, and nothing the player holds is lost or doubled.
+/// Faults a player meets on the way (the veteran kit): the server gone while in the zone and back again; the chat
+/// broker out of reach. What the player sees and the taps it takes to go on are checked, and nothing the player
+/// holds is lost or doubled.
 /// </summary>
 public sealed class FaultRoads
 {
@@ -24,7 +29,7 @@ public sealed class FaultRoads
             // A call that cannot reach the server: one dialog, and its OK goes back to the title.
             player.Tap(Look.Button("Presents"), "open Presents while the server is away");
             player.See(Look.Text("Something went wrong. Returning to the title screen."), "one dialog says the game goes back to the title");
-            player.WaitUntil(s => s.Widgets.Where(w => w.Drawn && w.Kind == "Text" && w.Text == "Error" && Sight.Visible(s, w)).Select(w => w.Window).Distinct().Count() == 1,
+            player.WaitUntil(s => Shown(s, "Error") == 1,
                 "a single error dialog is shown", "more or fewer than one error dialog is shown");
             player.Step("the server starts again", () => player.Sandbox.StartAgainAsync().GetAwaiter().GetResult());
             player.Tap(PlayerMenus.Top("OK"), "confirm the error dialog");
@@ -37,4 +42,70 @@ public sealed class FaultRoads
             player.TapThrough(Look.Button("Profile"), "leave Presents for the home page by its back control", TimeSpan.FromSeconds(60), Look.WaysBack[..4]);
         });
     }
+
+    [RoadFact]
+    public async Task The_chat_broker_cannot_be_reached_and_a_room_line_asks_once_to_reconnect_and_the_game_goes_on_with_nothing_lost()
+    {
+        // A port bound but not listening: every connection to it is refused.
+        using var closed = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        closed.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        var port = ((IPEndPoint)closed.LocalEndPoint!).Port;
+        await Player.PlayAsync("broker-unreachable", "veteran", _output, player =>
+        {
+            var server = player.Sandbox.Server;
+            server.Api.Rewrite = (path, answer) => path == QueuePath ? answer with { Body = WithBrokerPort(answer.Body, port) } : answer;
+            PlayerZone.ArriveAsVeteran(player);
+            player.Tap(Look.Button("Menu"), "open the zone's Menu");
+            var held = PlayerMenus.HeaderAmount(player.Look());
+            player.Tap(Look.Button("✕"), "close the menu with its ✕");
+            player.See(Look.ZoneAtRest(), "the zone, entered without chat");
+
+            player.Tap(Look.TextContaining("Say something"), "tap the chat's input bar");
+            player.Type(Line, "type a room line");
+            int Calls(string path) => server.Requests.Count(r => r.Path == path);
+            var queues = Calls(QueuePath);
+            player.Key("Return", "send the room line with Return", inChat: true);
+            player.WaitUntil(s => Shown(s, ReconnectTitle) == 1 && Look.Text(ReconnectBody).Find(s) is not null,
+                "one dialog asks whether to reconnect to the chat server", "not exactly one reconnect question is shown");
+            Assert.Equal(queues, Calls(QueuePath));
+            player.Tap(PlayerMenus.Top("Yes"), "agree to reconnect");
+            // The reconnect asks for a new queue; the broker is still away, so the question closes, nothing is
+            // sent, no other dialog follows and the line waits in the input.
+            player.WaitUntil(s => Shown(s, ReconnectTitle) == 0 && InInput(s, Line), "the question closed, and the line is back in the input",
+                "after Yes the question stayed, or the typed line is not in the input");
+            player.See(Look.ZoneClear(), "nothing over the zone: no other dialog came");
+            Assert.Equal(queues + 1, Calls(QueuePath));
+            Assert.Equal(0, Calls(RoomLinePath));
+
+            player.Tap(Look.Button("Menu"), "open the zone's Menu again");
+            player.WaitUntil(s => PlayerMenus.HeaderAmount(s) == held, $"the header still shows {held}", $"the header no longer shows {held} without the chat");
+            player.Tap(Look.Button("Presents"), "open Presents without the chat");
+            player.See(Look.Button("Receive all"), "the present box opens");
+            player.TapThrough(Look.Button("Profile"), "leave Presents for the home page by its back control", TimeSpan.FromSeconds(60), Look.WaysBack[..4]);
+            player.Tap(Look.Button("✕"), "close the menu with its ✕ again");
+            player.See(Look.ZoneAtRest(), "the zone again");
+        });
+    }
+
+    private const string QueuePath = APIConstants.CHAT_CREATEQUEUE;
+    private const string RoomLinePath = APIConstants.CHAT_ZONE_MESSAGE;
+    private const string Line = "Anyone there?";
+    private const string ReconnectTitle = "Chat connection confirmation";
+    private const string ReconnectBody = "You are disconnected from the chat server. Do you want to reconnect?";
+
+    // The queue's answer with the broker's port replaced.
+    private static byte[] WithBrokerPort(byte[] body, int port)
+    {
+        var answer = JsonNode.Parse(body)!;
+        answer["result"]!["port"] = port;
+        return Encoding.UTF8.GetBytes(answer.ToJsonString());
+    }
+
+    // How many windows show this title where a player sees it.
+    private static int Shown(Talvorn.Client.WidgetSnapshotData s, string title) =>
+        s.Widgets.Where(w => w.Drawn && w.Kind == "Text" && w.Text == title && Sight.Visible(s, w)).Select(w => w.Window).Distinct().Count();
+
+    // The chat's input bar shows the line (not the chat's log).
+    private static bool InInput(Talvorn.Client.WidgetSnapshotData s, string line) => s.Seen().Any(w => w.Kind == "Text" && w.Drawn && w.Text == line
+        && !w.Path.Contains("/ChatWindow/Log/", StringComparison.Ordinal));
 }
