@@ -118,13 +118,15 @@ public sealed class TwoPlayersRoad
                 me.TapThrough(Look.ZoneClear(), "close the member dialog", Bound, PlayerZone.WaysOut);
             }
 
-            // The party's quest: the owner departs from the quest giver into its battle; the member follows by the quest's
-            // Start on his panel; the two fight it out in the one battle, each to the result and back to the room.
+            // The party's quest: the member is ready, the owner departs from the quest giver into its battle and the ready
+            // member follows at once; the two fight it out in the one battle, each to the result and back to the room.
+            two.Tap(Look.Button("Ready"), "press Ready on the member's panel");
+            two.See(Look.Button("Cancel"), "the member is ready: the button now cancels it");
             PlayerZone.WalkTo(one, PlayerZone.Npc(Landmark), -200f, $"walk to the quest giver \"{Landmark}\"");
             one.Tap(PlayerZone.Npc(Landmark), $"tap the quest giver \"{Landmark}\"");
             one.Tap(PlayerZone.ButtonAt(Quest, "QuestSelectUIScript"), $"open the quest \"{Quest}\"");
             one.TapThrough(Hud, "depart with the party", Bound, [Look.Button("Depart"), PlayerMenus.Top("Yes"), PlayerMenus.Top("OK")]);
-            two.TapThrough(Hud, "start the owner's quest from the member's panel and follow into its battle", Bound, [PlayerMenus.Top("Start")]);
+            two.WaitFor(Hud, "the ready member follows the owner into its battle without a tap", Bound);
             foreach (var (me, other) in new[] { (one, Second), (two, First) })
                 me.WaitUntil(s => Battle.Wave(s) is not null && s.Widgets.Any(w => w.Kind is "Text" or "TextRenderer" && w.Drawn && w.Text?.Trim() == other),
                     $"{other} fights in this player's battle", $"no combatant named {other} is drawn in the battle");

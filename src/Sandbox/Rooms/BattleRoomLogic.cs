@@ -96,8 +96,8 @@ internal sealed class BattleRoomLogic : IRoomLogic, IBattleField
     private SandboxRandom Random => _service.Options.Random;
 
     /// <summary>
-    /// A private battle room admits its owner and the members of the owner's private zone room only; what a
-    /// client writes into the room's properties plays no part.
+    /// A private battle room admits its owner and the members of the owner's private zone room (those in it and
+    /// those away in its battle) only; what a client writes into the room's properties plays no part.
     /// </summary>
     public short? CheckEntry(RoomSession session)
     {
@@ -113,6 +113,8 @@ internal sealed class BattleRoomLogic : IRoomLogic, IBattleField
             if (zone.GameType != RoomService.ZoneGameType || !zone.IsPrivate) continue;
             if (zone.CreatorUserId != _room.CreatorUserId && zone.FindMember(_room.CreatorUserId) is null) continue;
             foreach (var member in zone.Members) _privateCompany.Add(member.UserId);
+            // Members who left for the battle before the owner made it are of the company too.
+            if (zone.Logic is ZoneRoomLogic logic) _privateCompany.UnionWith(logic.BattlingUsers);
         }
     }
 

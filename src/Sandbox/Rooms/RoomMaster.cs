@@ -21,7 +21,13 @@ internal sealed class RoomMaster
     private const int MaxRoomListCount = 200;
     private static readonly byte[] RaidProperties = { RoomProtocol.RaidLevelProperty, RoomProtocol.RaidTimeToGetAwayProperty, RoomProtocol.RaidEncountTypeProperty };
 
+    // How long a join of a private battle room waits for its owner to make it.
+    private const double OwnerArrivalLimitSeconds = 15;
+
     private readonly RoomService _service;
+
+    // Joins of private battle rooms asked for while the owner is still on the way there, by room name.
+    private readonly Dictionary<string, List<(RoomSession Session, Dictionary<byte, object?> Parameters, double Since)>> _awaitingOwner = new();
 
     public RoomMaster(RoomService service) => _service = service;
 
@@ -60,6 +66,13 @@ internal sealed class RoomMaster
                 break;
             case RoomProtocol.JoinRoom:
                 var name = RoomParameters.GetOr<string?>(p, RoomProtocol.RoomNameKey, null);
+                if (!string.IsNullOrEmpty(name) && !_service.Rooms.ContainsKey(name) && IsOwnerOnTheWay(name))
+                {
+                    // A ready member follows the owner at once; its join is answered when the owner's room is made.
+                    if (!_awaitingOwner.TryGetValue(name, out var waiting)) _awaitingOwner[name] = waiting = new();
+                    waiting.Add((session, p, _service.Now));
+                    return;
+                }
                 if (string.IsNullOrEmpty(name) || !_service.Rooms.TryGetValue(name, out room))
                 {
                     RoomService.Refuse(session, code, RoomProtocol.GameDoesNotExist, "Game does not exist");
@@ -86,6 +99,34 @@ internal sealed class RoomMaster
             [RoomProtocol.ShortRoomNumberKey] = room.ShortNumber,
             [RoomProtocol.RoomNameKey] = room.Name,
         }));
+        if (code == RoomProtocol.CreateRoom && _awaitingOwner.Remove(room.Name, out var followers))
+            foreach (var (follower, parameters, _) in followers)
+                if (follower.Room is null && follower.GrantedRoom is null) RoomRequest(follower, RoomProtocol.JoinRoom, parameters);
+    }
+
+    // The owner of a private battle room not yet made has left its private zone room for that battle.
+    private bool IsOwnerOnTheWay(string battleRoom)
+    {
+        if (!battleRoom.StartsWith(RoomService.PrivateBattlePrefix, StringComparison.Ordinal)) return false;
+        var owner = battleRoom[RoomService.PrivateBattlePrefix.Length..];
+        return _service.Rooms.TryGetValue(RoomService.PrivateZonePrefix + owner, out var zone)
+            && zone.Logic is ZoneRoomLogic logic && logic.IsBattling(zone.CreatorUserId);
+    }
+
+    /// <summary>Refuses the waiting joins whose owner gave up the battle or took too long to make its room.</summary>
+    public void ExpireAwaitingJoins(double now)
+    {
+        foreach (var (name, waiting) in _awaitingOwner.ToArray())
+        {
+            var ownerGone = !IsOwnerOnTheWay(name);
+            foreach (var entry in waiting.ToArray())
+            {
+                if (!ownerGone && now - entry.Since <= OwnerArrivalLimitSeconds) continue;
+                waiting.Remove(entry);
+                RoomService.Refuse(entry.Session, RoomProtocol.JoinRoom, RoomProtocol.GameDoesNotExist, "Game does not exist");
+            }
+            if (waiting.Count == 0) _awaitingOwner.Remove(name);
+        }
     }
 
     private ServiceRoom? Create(RoomSession session, Dictionary<byte, object?> p, out (short Code, string Message) error)

@@ -246,6 +246,7 @@ public sealed class RoomService : IAsyncDisposable
             }
             room.Logic.OnTick(now);
         }
+        _master.ExpireAwaitingJoins(now);
         foreach (var (id, heard) in _lastHeard.ToArray())
             if (now - heard > SessionIdleLimit.TotalSeconds && _sessions.TryGetValue(id, out var idle))
                 idle.Connection.Close();

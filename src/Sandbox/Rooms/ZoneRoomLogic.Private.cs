@@ -47,7 +47,10 @@ internal sealed partial class ZoneRoomLogic
     /// <summary>A private room whose members are all away in its battle waits for them.</summary>
     public bool HoldsRoomWhileEmpty => _battlingUsers.Count > 0;
 
-    private bool IsBattling(long userId) => _battlingUsers.Contains(userId);
+    public bool IsBattling(long userId) => _battlingUsers.Contains(userId);
+
+    /// <summary>The owner and the members who left this room for its battle.</summary>
+    public IReadOnlyCollection<long> BattlingUsers => _battlingUsers;
 
     // A member back from the room's battle; the last one back ends it.
     private void OnPrivateEnter(long userId)

@@ -204,6 +204,50 @@ public sealed class ZoneRoomTests
         Assert.Equal("pbattle-1001", member.Client.CurrentRoom!.Name);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_ready_member_who_follows_before_the_owner_made_the_battle_room_joins_it_once_made(bool ownerMakesRoom)
+    {
+        await using var f = await RoomServiceFixture.StartAsync();
+        var owner = f.ConnectedPeer(1001);
+        var room = OwnPrivateRoom(owner);
+        var member = f.ConnectedPeer(1002);
+        EnterPrivateRoom(member, room, owner);
+        Assert.True(member.Client.OpCustom(37, new Dictionary<byte, object?> { [0] = true }, true));
+        member.WaitResponse(37, owner);
+
+        // The owner's start reaches the member, who leaves for the party battle at once.
+        Assert.True(owner.Client.OpCustom(38, new Dictionary<byte, object?> { [0] = 19001L, [1] = 1013L }, true));
+        WaitEvent(member, 43, 0, owner);
+        Assert.True(member.Client.OpCustom(38, new Dictionary<byte, object?> { [0] = 0L, [1] = 0L }, true));
+        member.WaitResponse(38, owner);
+        Assert.True(member.Client.OpLeaveRoom());
+        RoomTestPeer.PumpUntil(() => member.Client.State == ClientState.ConnectedToMasterServer, member, owner);
+        Assert.True(member.Client.OpJoinRoom(new EnterRoomParams { RoomName = "pbattle-1001" }));
+        var asked = member.Responses.Count;
+        Assert.True(owner.Client.OpLeaveRoom());
+        RoomTestPeer.PumpUntil(() => owner.Client.State == ClientState.ConnectedToMasterServer, owner, member);
+        Assert.DoesNotContain(member.Responses.Skip(asked), r => r.OperationCode == RoomProtocol.JoinRoom);
+
+        if (ownerMakesRoom)
+        {
+            Assert.True(owner.Client.OpCreateRoom(new EnterRoomParams
+            {
+                Lobby = new TypedLobby("QuestGroup_1013", LobbyType.Private),
+                CustomParameters = new Dictionary<byte, object?> { [0] = (byte)2, [1] = (byte)1, [2] = false, [12] = "" },
+            }));
+            RoomTestPeer.PumpUntil(() => owner.Client.State == ClientState.Joined && member.Client.State == ClientState.Joined, owner, member);
+            Assert.Equal("pbattle-1001", member.Client.CurrentRoom!.Name);
+        }
+        else
+        {
+            // The owner gave up and came back: the waiting join is refused.
+            Assert.True(owner.Client.OpJoinRoom(new EnterRoomParams { RoomName = room }));
+            Assert.Equal(RoomProtocol.GameDoesNotExist, member.WaitResponse(RoomProtocol.JoinRoom, owner).ReturnCode);
+        }
+    }
+
     [Fact]
     public async Task Only_the_owner_may_fix_a_private_room()
     {
