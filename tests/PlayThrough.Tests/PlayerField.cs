@@ -72,7 +72,8 @@ public sealed partial class Player
             if (x >= ReachMargin && x <= s.Width - ReachMargin) break;
             if (walks >= MaxWalks) Fail(step, $"{target.Words} is still out of reach at {x:F0} after {MaxWalks} walks", s);
             var dx = x < ReachMargin ? -200f : 200f;
-            Walk(avatar, character, dx, TimeSpan.FromSeconds(0.5), $"{step}: walk {(dx < 0 ? "left" : "right")}");
+            // A second-long drag: on a loaded machine's long frames a half-second one can carry the avatar too short a way to tell.
+            Walk(avatar, character, dx, TimeSpan.FromSeconds(1), $"{step}: walk {(dx < 0 ? "left" : "right")}");
         }
         See(target, step);
     }
