@@ -1,4 +1,6 @@
 using System.IO.Compression;
+using System.Reactive.Concurrency;
+using System.Reactive.Disposables;
 using System.Reactive.Linq;
 using System.Runtime.Serialization;
 using System.Text;
@@ -13,6 +15,11 @@ public class CodecTests
         public string name = "";
         public List<int> sizes = new();
         public Dictionary<string, long> entries = new();
+
+        [JsonIgnore] public int unpackedOn;
+
+        [OnDeserialized]
+        private void Unpacked(StreamingContext context) => unpackedOn = Environment.CurrentManagedThreadId;
     }
 
     private const string CatalogJson = """{"name":"bundles ☆","sizes":[1,2,3],"entries":{"a/b":9000000000}}""";
@@ -53,22 +60,53 @@ public class CodecTests
         Assert.ThrowsAny<Exception>(() => SharpZipUtil.Unzip<Catalog>([1, 2, 3, 4]));
     }
 
-    [Fact]
-    public async Task The_bzip2_observable_does_its_work_on_a_pool_thread_at_each_subscription_only()
+    /// <summary>Runs each action on a new thread and returns only once it has ended: the work is always done
+    /// before the caller's next step, such as attaching its observer.</summary>
+    private sealed class FinishedBeforeReturnScheduler : IScheduler
+    {
+        public DateTimeOffset Now => DateTimeOffset.UtcNow;
+
+        public IDisposable Schedule<TState>(TState state, Func<IScheduler, TState, IDisposable> action)
+        {
+            var worker = new Thread(() => action(this, state));
+            worker.Start();
+            worker.Join();
+            return Disposable.Empty;
+        }
+
+        public IDisposable Schedule<TState>(TState state, TimeSpan dueTime, Func<IScheduler, TState, IDisposable> action) =>
+            Schedule(state, action);
+
+        public IDisposable Schedule<TState>(TState state, DateTimeOffset dueTime, Func<IScheduler, TState, IDisposable> action) =>
+            Schedule(state, action);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_bzip2_observable_does_its_work_off_the_caller_at_each_subscription_only_and_delivers_where_it_ran(
+        bool workEndsBeforeTheSubscriberIsAttached)
     {
         var packed = SharpZipUtil.Zip(CatalogJson);
-        // Off the subscribing thread, each time: the subscriber is never held up by the work.
-        var offCaller = new List<bool>();
-        var caller = 0;
-        var unzip = SharpZipUtil.UnzipObservable<Catalog>(packed).Do(_ => offCaller.Add(Environment.CurrentManagedThreadId != caller));
-        Assert.Empty(offCaller);
+        var caller = Environment.CurrentManagedThreadId;
+        var delivered = new List<(int on, Catalog? value)>();
+        var unzip = (workEndsBeforeTheSubscriberIsAttached
+                ? SharpZipUtil.UnzipObservable<Catalog>(packed, new FinishedBeforeReturnScheduler())
+                : SharpZipUtil.UnzipObservable<Catalog>(packed))
+            .Do(c => delivered.Add((Environment.CurrentManagedThreadId, c)));
+        Assert.Empty(delivered);
 
-        // The caller blocks on each result, so the work can only have run elsewhere, or inline while subscribing.
-        caller = Environment.CurrentManagedThreadId;
         AssertCatalog(unzip.Wait());
         AssertCatalog(unzip.Wait());
 
-        Assert.Equal([true, true], offCaller);
+        // A new record each time, unpacked off the caller and handed on by the thread that unpacked it.
+        Assert.Equal(2, delivered.Count);
+        Assert.NotSame(delivered[0].value, delivered[1].value);
+        Assert.All(delivered, d =>
+        {
+            Assert.NotEqual(caller, d.on);
+            Assert.Equal(d.value!.unpackedOn, d.on);
+        });
         await Assert.ThrowsAnyAsync<Exception>(async () => await SharpZipUtil.UnzipObservable<Catalog>([9, 9]));
     }
 

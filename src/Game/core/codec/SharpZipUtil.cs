@@ -1,3 +1,4 @@
+using System.Reactive;
 using System.Reactive.Concurrency;
 using System.Reactive.Linq;
 using System.Text;
@@ -35,10 +36,13 @@ public static class SharpZipUtil
     }
 
     /// <summary>
-    /// Cold: unpacks on a pool thread at each subscription, and only then, and delivers there; callers
-    /// move to the main thread before touching game state.
+    /// Cold: unpacks on a pool thread at each subscription, and only then, and delivers there (a fault as
+    /// OnError); callers move to the main thread before touching game state.
     /// </summary>
-    public static IObservable<T?> UnzipObservable<T>(byte[] compbytes) =>
-        // Start alone would run at once and replay one cached result to every subscriber.
-        Observable.Defer(() => Observable.Start(() => Unzip<T>(compbytes), TaskPoolScheduler.Default));
+    public static IObservable<T?> UnzipObservable<T>(byte[] compbytes) => UnzipObservable<T>(compbytes, TaskPoolScheduler.Default);
+
+    // The value is made and delivered in the one scheduled action, so it never waits in a subject for a late
+    // subscriber and reaches it on the subscribing thread instead.
+    internal static IObservable<T?> UnzipObservable<T>(byte[] compbytes, IScheduler scheduler) =>
+        Observable.Return(Unit.Default, scheduler).Select(_ => Unzip<T>(compbytes));
 }
