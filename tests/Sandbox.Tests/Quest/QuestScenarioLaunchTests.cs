@@ -86,6 +86,46 @@ public class QuestScenarioLaunchTests
         Assert.True(QuestProgressUtil.CheckCompleteTargetQuest(PrologueGroup, DemoIds.QuestPrologue));
     }
 
+    // What turns the field's taps on while the story plays: the zone tutorial's arrival step, which waits for the zone
+    // screen and can come after a story that started at once, or a dialog closing over the story.
+    [Theory]
+    [InlineData("the zone tutorial's arrival step")]
+    [InlineData("a dialog opened and closed")]
+    public async Task Taps_stay_off_the_zone_field_while_a_story_covers_it_whatever_turns_them_on_meanwhile(string lateSwitch)
+    {
+        await using var road = await StartupRoad.StartAsync();
+        EnterZone(road);
+        var ui = UIManager.Instance;
+        var quest = MasterRecord.TryGetMasterOf<QuestMB>()!.Get(DemoIds.QuestPrologue)!;
+        ui.ShowQuestScenario(quest, PrologueGroup, DemoIds.ZoneMeadowGate);
+        road.Until(() => StoryRoutes.Player() is { IsRowFinished: true }, "the first row");
+        var player = StoryRoutes.Player()!;
+        var fieldTaps = 0;
+        TouchEventHandler counted = _ => fieldTaps++;
+        InputSource.onTapE += counted;
+        try
+        {
+            if (lateSwitch == "a dialog opened and closed")
+            {
+                ui.ShowOneButtonDialog("Notice", "Over the story.");
+                road.Api.Host.Step();
+                ui.CloseDialog();
+            }
+            else SystemTutorialUtil.GetSystemTutorial()!.StartTutorialInZoneLoaded();
+            road.Api.Host.Step(3);
+            Assert.False(InputSource.isEnabled);
+
+            TapStage(road);
+            road.Until(() => player.ScenarioIndex == 1 && player.IsRowFinished, "the next row");
+            Assert.Equal(0, fieldTaps);
+        }
+        finally
+        {
+            InputSource.onTapE -= counted;
+        }
+        Assert.Equal(SceneType.Scenario, SceneLoader.loadedSceneType);
+    }
+
     [Fact]
     public async Task A_skip_ends_the_quest_with_one_request_and_a_replay_queues_no_clear_news()
     {

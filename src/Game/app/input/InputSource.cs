@@ -7,7 +7,7 @@ namespace Talvorn;
 /// <summary>
 /// Turns touches on the game field (not on the UI) into tap, long tap, drag, pinch and tap-out. One lives in
 /// each scene that takes field input; its events are static. <see cref="isEnabled"/> switches the field
-/// input off while a window or dialog covers the field.
+/// input off while a window or dialog covers the field, and it stays off while a story covers the scene.
 /// </summary>
 public sealed class InputSource : Component
 {
@@ -27,7 +27,17 @@ public sealed class InputSource : Component
     /// <summary>Screen pixels; 5 at 160 dpi, scaled once at start to the device's density.</summary>
     public float DRAG_START_DISTANCE = 5f;
 
-    public static bool isEnabled;
+    private static bool _enabled;
+
+    /// <summary>
+    /// As last switched, but off while a story plays over the scene: the screens and arrival steps that switch it on
+    /// meanwhile do not see the story; its end switches it on again.
+    /// </summary>
+    public static bool isEnabled
+    {
+        get => _enabled && SceneLoader.loadedSceneType != SceneType.Scenario;
+        set => _enabled = value;
+    }
 
     public static event TouchEventHandler? onTapE;
     public static event TouchEventHandler? onLongTapE;
