@@ -4,14 +4,18 @@
 set -euo pipefail
 dir=$1
 count=${2:-25}
-# Every row is read before the first COUNT are kept: a pipe closed early would fail the caller under pipefail.
-find "$dir" -name '*.trx' -print0 | while IFS= read -r -d '' trx; do
-  project=$(basename "$(dirname "$trx")")
-  grep -o '<UnitTestResult [^>]*>' "$trx" | while IFS= read -r row; do
-    name=$(printf '%s' "$row" | sed -n 's/.* testName="\([^"]*\)".*/\1/p' | sed 's/&quot;/"/g; s/&amp;/\&/g; s/&lt;/</g; s/&gt;/>/g')
-    duration=$(printf '%s' "$row" | sed -n 's/.* duration="\([^"]*\)".*/\1/p')
-    [ -n "$duration" ] || continue
-    printf '%s\t%s\t%s\n' "$duration" "$project" "$name"
-  done
-done | awk -F'\t' '{ split($1, t, ":"); s = t[1] * 3600 + t[2] * 60 + t[3]; printf "%9.2f s  %-10s %s\n", s, $2, $3 }' \
+# One pass over every result row (a process a row took a minute over a whole run's thousands); every row is read
+# before the first COUNT are kept: a pipe closed early would fail the caller under pipefail.
+find "$dir" -name '*.trx' -print0 | xargs -0 -r grep -Ho '<UnitTestResult [^>]*>' \
+  | awk '{
+      file = $0; sub(/:<UnitTestResult .*/, "", file)
+      n = split(file, parts, "/"); project = parts[n - 1]
+      if (!match($0, / testName="[^"]*"/)) next
+      name = substr($0, RSTART + 11, RLENGTH - 12)
+      if (!match($0, / duration="[^"]*"/)) next
+      duration = substr($0, RSTART + 11, RLENGTH - 12)
+      gsub(/&quot;/, "\"", name); gsub(/&amp;/, "\\&", name); gsub(/&lt;/, "<", name); gsub(/&gt;/, ">", name)
+      split(duration, t, ":"); s = t[1] * 3600 + t[2] * 60 + t[3]
+      printf "%9.2f s  %-10s %s\n", s, project, name
+    }' \
   | sort -rn | awk -v n="$count" 'NR <= n'
