@@ -47,11 +47,13 @@ run() {
 }
 
 # The house style (.editorconfig): `dotnet format` must find nothing to change. It reads the solution beside the
-# tests and fails the run like a failed test project; its log names what it would change.
+# tests and fails the run like a failed test project; its log names what it would change. It compiles the whole
+# solution again (minutes of processor time) and nothing waits on it, so it runs at the lowest priority and takes
+# the processors the tests leave idle.
 format_check() {
   local start=$SECONDS
   set +e
-  dotnet format Talvorn.slnx --verify-no-changes --no-restore -v q > "$logs/format.log" 2>&1
+  nice -n 19 dotnet format Talvorn.slnx --verify-no-changes --no-restore -v q > "$logs/format.log" 2>&1
   echo "$?" > "$logs/format.rc"
   set -e
   echo "$((SECONDS - start))" > "$logs/format.time"
