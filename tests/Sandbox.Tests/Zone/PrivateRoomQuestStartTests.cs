@@ -1,12 +1,9 @@
-using System.Globalization;
 using Kelvo.Darv.Master.Data;
 using Talvorn.Engine.Core;
 using Talvorn.MasterRecords;
 using Talvorn.Net;
-using Talvorn.Net.RoomClient;
 using Talvorn.Sandbox.Content.Demo;
 using Talvorn.Sandbox.Tests.Quest;
-using Talvorn.Sandbox.Tests.Social;
 using Talvorn.Sandbox.Tests.Startup;
 using Talvorn.UI;
 using static Talvorn.Sandbox.Tests.Social.PrivateRoomMembersAgainstSandboxTests;
@@ -66,15 +63,7 @@ public sealed class PrivateRoomQuestStartTests
         var me = QuestRoad.EnterZone(road, p => QuestRoad.Clear(p, DemoIds.QuestPrologue, DemoIds.QuestFirstBattle));
         // Another player's private room at the quest's zone, the client its member.
         var owner = ConnectedPeer(road, "Aldric");
-        Assert.True(owner.Client.OpCreateRoom(new EnterRoomParams
-        {
-            Lobby = new TypedLobby(DemoIds.ZoneMeadowGate.ToString(CultureInfo.InvariantCulture), LobbyType.Private),
-            CustomParameters = new Dictionary<byte, object?> { [0] = (byte)1, [1] = (byte)1, [2] = false, [12] = "h" },
-        }));
-        road.Until(() => Serviced(owner, owner.Client.State == ClientState.Joined), "the owner's private room");
-        var room = owner.Client.CurrentRoom!.Name;
-        Assert.True(owner.Client.OpCustom(11, new Dictionary<byte, object?> { [0] = 0f, [1] = 0f }, true));
-        road.Until(() => Serviced(owner, owner.Responses.Any(r => r.OperationCode == 11)), "the owner's field entry");
+        var room = OpenPrivateRoom(road, owner, DemoIds.ZoneMeadowGate);
         ZoneGameController.Current!.GoToZone(room, DemoIds.ZoneMeadowGate);
         road.Until(() => Serviced(owner, ZoneGameController.Current is { net.zoneInfo.isPrivateRoom: true, ZoneUI.UIType: ZoneUIType.PrivateMember, localPlayer: not null }),
             "the client as a member of the owner's room", 60);
