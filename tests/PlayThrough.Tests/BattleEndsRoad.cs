@@ -32,14 +32,9 @@ public sealed class BattleEndsRoad
             PlayerZone.ArriveAsVeteran(player);
 
             // The raid: the monster found in the hunt menu, started for others to join, and fought to its fall.
-            player.Tap(Look.ButtonStarting("Hunt"), "open the hunt menu");
-            player.See(Look.Text("Found raid monster"), "the hunt menu shows the raid monster found");
-            player.Tap(Labelled("ZoneSearchMenuUIScript", "Raid"), "open the found raid monster");
-            player.See(Look.TextContaining("Lv.1 Ember Wyrm Raid"), "the dialog names the level 1 Ember Wyrm");
-            player.Tap(Labelled("RaidStartOrDiscardDialogUIScript", "Start"), "start the raid");
-            player.Tap(Labelled("RaidRecruitmentConfirmationDialogUIScript", "Decide"), "start it letting other players join");
+            PlayerZone.StartFoundRaid(player);
             player.Fight("fight the Ember Wyrm by taps", BattleResult, TimeSpan.FromMinutes(4));
-            player.WaitUntil(s => ResultTitle(s) == "Win", "the result shows the raid won", "the raid's result shows no win");
+            player.WaitUntil(s => Battle.ResultTitle(s) == "Win", "the result shows the raid won", "the raid's result shows no win");
             player.TapThrough(Look.ZoneClear(), "leave the raid's result for the zone by its controls", Bound, ResultWaysOut);
 
 
@@ -57,7 +52,7 @@ public sealed class BattleEndsRoad
 
             Depart(player, "again");
             player.Fight("fight the serpents by taps until the clock runs out", BattleResult, TimeSpan.FromMinutes(2));
-            player.WaitUntil(s => ResultTitle(s) == "Lose", "the result shows the battle lost", "the gauntlet's result shows no loss");
+            player.WaitUntil(s => Battle.ResultTitle(s) == "Lose", "the result shows the battle lost", "the gauntlet's result shows no loss");
             player.TapThrough(Look.ZoneClear(), "leave the lost battle's result for the zone by its controls", Bound, ResultWaysOut);
         }, o => o with { StartRaidStockMinutes = 30 });
     }
@@ -80,10 +75,6 @@ public sealed class BattleEndsRoad
         player.Tap(Look.Button(Gauntlet), $"open the quest \"{Gauntlet}\" {when}");
         player.Tap(Look.Button("Depart"), $"depart on the gauntlet {when}");
     }
-
-    // The result's title drawn: "Win" or "Lose" (the objects' names), or null.
-    private static string? ResultTitle(Talvorn.Client.WidgetSnapshotData s) => s.Seen()
-        .FirstOrDefault(w => w.Window == "BattleResultUIScript" && w.Name is "Win" or "Lose" && w.Kind == "Text" && w.Drawn)?.Name;
 
     private static Look Labelled(string window, string label) => PlayerMenus.Labelled(window, label);
 }

@@ -278,6 +278,10 @@ public static class Battle
             ? System.Text.RegularExpressions.Regex.Replace(t, "<[^>]*>", "").Trim()
             : null;
 
+    /// <summary>The battle result's title drawn: "Win" or "Lose" (its objects' names), or null.</summary>
+    public static string? ResultTitle(WidgetSnapshotData s) => s.Seen()
+        .FirstOrDefault(w => w.Window == "BattleResultUIScript" && w.Name is "Win" or "Lose" && w.Kind == "Text" && w.Drawn)?.Name;
+
     /// <summary>The skill commands drawn whose tap area takes input and that show no wait counting down.</summary>
     public static IEnumerable<WidgetRecord> ReadyCommands(WidgetSnapshotData s) => s.Widgets
         .Where(w => w.Window == "BattleUIScript" && w.Name.StartsWith("SkillCommand", StringComparison.Ordinal) && w.Path.EndsWith("/Controller/" + w.Name, StringComparison.Ordinal))

@@ -19,6 +19,17 @@ internal static class PlayerZone
         player.TapThrough(Look.ZoneAtRest(), "close the login bonuses", TimeSpan.FromSeconds(180), [Look.Button("OK"), Look.Button("Close")]);
     }
 
+    /// <summary>The raid monster the player found (a new player's of the sandbox's raid stock, at level 1), started from the hunt menu for others to join.</summary>
+    public static void StartFoundRaid(Player player)
+    {
+        player.Tap(Look.ButtonStarting("Hunt"), "open the hunt menu");
+        player.See(Look.Text("Found raid monster"), "the hunt menu shows the raid monster found");
+        player.Tap(PlayerMenus.Labelled("ZoneSearchMenuUIScript", "Raid"), "open the found raid monster");
+        player.See(Look.TextContaining("Lv.1 Ember Wyrm Raid"), "the dialog names the level 1 Ember Wyrm");
+        player.Tap(PlayerMenus.Labelled("RaidStartOrDiscardDialogUIScript", "Start"), "start the raid");
+        player.Tap(PlayerMenus.Labelled("RaidRecruitmentConfirmationDialogUIScript", "Decide"), "start it letting other players join");
+    }
+
     /// <summary>A button or toggle with this label whose object lies under a part of the screen known by its name ("OptionMenu").</summary>
     public static Look ButtonIn(string label, string part) => new($"the button labelled \"{label}\" of the {part}", s => Look.Selectables(s)
         .FirstOrDefault(b => b.Path.Contains("/" + part + "/", StringComparison.Ordinal) && Look.Labels(s, b).Any(l => string.Equals(l.Text?.Trim(), label, StringComparison.OrdinalIgnoreCase))));

@@ -4,10 +4,11 @@ using Xunit.Abstractions;
 namespace Talvorn.PlayThrough.Tests;
 
 /// <summary>
-/// Two players on one sandbox (the veteran kit, each on a device of its own): in one zone room each sees the other
-/// walk; a room line and a private line from one reach the other; one follows the other and is followed back; one
-/// opens a private room the other joins by following him from his card, and the two fight the owner's quest in one
-/// battle, each to its result and back to the room by its own controls.
+/// Two players on one sandbox (the veteran kit, each on a device of its own, each with a raid monster found): in one
+/// zone room each sees the other walk; a room line and a private line from one reach the other; one follows the other
+/// and is followed back; one starts his raid monster for others to join and the other joins it from that room's row in
+/// his hunt menu, and the two fight it to its fall; one opens a private room the other joins by following him from his
+/// card, and the two fight the owner's quest in one battle, each to its result and back to the room by its own controls.
 /// </summary>
 public sealed class TwoPlayersRoad
 {
@@ -25,7 +26,7 @@ public sealed class TwoPlayersRoad
     public TwoPlayersRoad(ITestOutputHelper output) => _output = output;
 
     [RoadFact]
-    public async Task Two_players_meet_in_a_zone_chat_follow_each_other_share_a_private_room_and_fight_a_quest_together()
+    public async Task Two_players_meet_in_a_zone_chat_follow_each_other_fight_a_raid_one_joined_from_the_other_s_room_and_a_private_room_s_quest()
     {
         await Player.PlayTogetherAsync("two-players", "veteran", _output, (one, two) =>
         {
@@ -88,6 +89,23 @@ public sealed class TwoPlayersRoad
                 me.TapThrough(Look.ZoneClear(), "leave Friends for the zone by its controls", Bound, PlayerZone.WaysOut);
             }
 
+            // A raid: the first starts the monster he found, letting others join; the second finds the first's raid room in
+            // his hunt menu and joins it. The two fight it to its fall, each to the result and back to the zone by its controls.
+            PlayerZone.StartFoundRaid(one);
+            one.WaitFor(Hud, "the raid's battle", Bound);
+            two.Tap(Look.ButtonStarting("Hunt"), "open the hunt menu");
+            two.Tap(RaidRoomOf(First), $"the hunt menu lists {First}'s raid room: open it");
+            two.See(Look.Text("Join this raid?"), $"the join dialog asks to join {First}'s raid");
+            two.See(Look.TextContaining("Ember Wyrm Raid"), "the dialog names the Ember Wyrm raid");
+            two.Tap(PlayerMenus.Labelled("RaidJoinConfirmationDialogUIScript", "Join"), $"join {First}'s raid");
+            two.WaitFor(Hud, $"in {First}'s raid battle", Bound);
+            FightTogether(one, two, "the Ember Wyrm raid", TimeSpan.FromMinutes(4));
+            foreach (var me in new[] { one, two })
+            {
+                me.WaitUntil(s => Battle.ResultTitle(s) == "Win", "the result shows the raid won", "the raid's result shows no win");
+                me.TapThrough(Look.ZoneClear(), "leave the raid's result for the zone by its controls", Bound, ResultWaysOut);
+            }
+
             // Both travel to a chapter zone (a friend is followed only into a zone open to the follower).
             foreach (var me in new[] { one, two })
             {
@@ -127,20 +145,31 @@ public sealed class TwoPlayersRoad
             one.Tap(PlayerZone.ButtonAt(Quest, "QuestSelectUIScript"), $"open the quest \"{Quest}\"");
             one.TapThrough(Hud, "depart with the party", Bound, [Look.Button("Depart"), PlayerMenus.Top("Yes"), PlayerMenus.Top("OK")]);
             two.WaitFor(Hud, "the ready member follows the owner into its battle without a tap", Bound);
-            foreach (var (me, other) in new[] { (one, Second), (two, First) })
-                me.WaitUntil(s => Battle.Wave(s) is not null && s.Widgets.Any(w => w.Kind is "Text" or "TextRenderer" && w.Drawn && w.Text?.Trim() == other),
-                    $"{other} fights in this player's battle", $"no combatant named {other} is drawn in the battle");
-            Task.WaitAll(
-                Task.Run(() => one.Fight($"fight \"{Quest}\" together by taps", Result, TimeSpan.FromMinutes(3))),
-                Task.Run(() => two.Fight($"fight \"{Quest}\" together by taps", Result, TimeSpan.FromMinutes(3))));
+            FightTogether(one, two, $"\"{Quest}\"", TimeSpan.FromMinutes(3));
             foreach (var me in new[] { one, two })
             {
                 me.See(Result, "the battle's result screen");
                 me.TapThrough(Look.ZoneClear(), "leave the result for the zone by its controls", Bound, ResultWaysOut);
                 me.See(Look.Button("Room members"), "back in the private room");
             }
-        });
+        }, o => o with { StartRaidStockMinutes = 30 });
     }
+
+    // Each sees the other among the combatants of the one battle, then both fight it by taps to its result.
+    private static void FightTogether(Player one, Player two, string battle, TimeSpan bound)
+    {
+        foreach (var (me, other) in new[] { (one, Second), (two, First) })
+            me.WaitUntil(s => Battle.Wave(s) is not null && s.Widgets.Any(w => w.Kind is "Text" or "TextRenderer" && w.Drawn && w.Text?.Trim() == other),
+                $"{other} fights in this player's battle", $"no combatant named {other} is drawn in the battle");
+        Task.WaitAll(
+            Task.Run(() => one.Fight($"fight {battle} together by taps", Result, bound)),
+            Task.Run(() => two.Fight($"fight {battle} together by taps", Result, bound)));
+    }
+
+    // A row of the hunt menu's raid rooms, known by the name of the player who opened it.
+    private static Look RaidRoomOf(string owner) => new($"the hunt menu's raid room of {owner}", s => Look.Selectables(s)
+        .Where(b => b.Window == "ZoneSearchMenuUIScript" && Look.Labels(s, b).Any(l => l.Text?.Trim() == owner))
+        .MinBy(b => b.Width * b.Height));
 
     private const string Host = "Rook the Party Host";
 

@@ -61,6 +61,8 @@ public partial class ZoneUIScript
     private int _readyCount;
     private Action? _startButtonAction;
     private bool _questStarting;
+    // What the member's current quest start does if it fails, up to the move into the battle room.
+    private Action? _questStartFailed;
     private PrivateRoomEditMemberDialogUIScript? _roomSettingDialog;
 
     /// <summary>The member dialog last opened from a panel, while it is still open.</summary>
@@ -391,26 +393,33 @@ public partial class ZoneUIScript
             return;
         }
         _questStarting = true;
+        _questStartFailed = failJoinRoomCallback;
         var zoneId = CurrentZoneId;
-        APIConnection.RequestStartQuest(questId, questGroupId, zoneId, false, _ =>
-        {
-            _questStarting = false;
-            failJoinRoomCallback?.Invoke();
-        }).Subscribe(_ =>
+        APIConnection.RequestStartQuest(questId, questGroupId, zoneId, false, _ => EndQuestStart()).Subscribe(_ =>
         {
             if (Controller is not { } controller)
             {
                 _questStarting = false;
+                _questStartFailed = null;
                 return;
             }
             controller.RequestGoToBattleInPrivateZone(0, 0);
             // The scene changes on success; a failed move comes back through the controller's transfer errors.
             controller.GoToBattle(PrivateBattleRoomPrefix + controller.OwnerUserId.ToString(CultureInfo.InvariantCulture), questId, questGroupId, zoneId);
-        }, _ => _questStarting = false);
+        }, _ => EndQuestStart());
     }
 
-    /// <summary>The quest start's move failed: the start button takes taps again.</summary>
-    public void EndQuestStart() => _questStarting = false;
+    /// <summary>
+    /// The quest start failed, at the server or in the move into the battle room: the start button takes taps again,
+    /// and a ready member's own join gives its failure handling (the start button shown, readiness given up).
+    /// </summary>
+    public void EndQuestStart()
+    {
+        _questStarting = false;
+        var failed = _questStartFailed;
+        _questStartFailed = null;
+        failed?.Invoke();
+    }
 
     /// <summary>The quest is open to the player in its current term.</summary>
     public static bool CheckOpenQuest(long questId, long questGroupId)

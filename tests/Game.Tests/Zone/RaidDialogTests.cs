@@ -6,6 +6,7 @@ using Kelvo.Darv.Service.Raid;
 using Kelvo.Darv.Service.User;
 using Talvorn.Battle;
 using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
 using Talvorn.Game.Tests.Helpers;
 using Talvorn.Game.Tests.Startup;
 using Talvorn.UI;
@@ -106,6 +107,38 @@ public sealed class RaidDialogTests : IDisposable
         Assert.True(row._button.TryClick());
         Assert.Equal(1, taps);
         Assert.Null(tapped);
+    }
+
+    [Fact]
+    public void A_room_row_s_leave_countdown_lies_clear_of_its_rewards_and_its_time_limit()
+    {
+        var row = _f.UI.CreateContent<RaidJoinPanelPartsUIScript>();
+        row.SetContents(new RaidBattleData(Raid, 4, RaidEncountType.Normal), new UserMatchMakingInfo { userId = 9, userName = "Brin" }, false, null, null);
+        _f.Host.Step();
+        var height = _f.Host.ScreenHeight;
+        Talvorn.Engine.Rendering.RectF At(GameObject o) => o.RectTransform().GetScreenRect(height);
+        var leaves = At(row._countdown._timeText!.GameObject);
+
+        Assert.True(row._timerObj.ActiveSelf);
+        Assert.False(leaves.Overlaps(At(row._timerObj)), $"the countdown at {leaves} overlaps the time limit at {At(row._timerObj)}");
+        Assert.Equal(2, row._rewardContainer.ChildCount);
+        var face = At(row.GameObject);
+        var rewards = Enumerable.Range(0, row._rewardContainer.ChildCount).Select(i => Drawn(row._rewardContainer.GetChild(i)).Select(At).ToList()).ToList();
+        foreach (var part in rewards.SelectMany(r => r).Append(leaves))
+        {
+            Assert.True(part.X >= face.X && part.Right <= face.Right && part.Y >= face.Y && part.Bottom <= face.Bottom, $"{part} runs out of its row at {face}");
+            Assert.False(part != leaves && leaves.Overlaps(part), $"the countdown at {leaves} lies under a reward at {part}");
+        }
+        foreach (var part in rewards[0])
+            Assert.DoesNotContain(rewards[1], other => other.Overlaps(part));
+    }
+
+    // The objects under a transform that take room on the screen.
+    private static IEnumerable<GameObject> Drawn(Transform root)
+    {
+        if (root.GameObject.RectTransform().SizeDelta is { X: > 0, Y: > 0 }) yield return root.GameObject;
+        for (var i = 0; i < root.ChildCount; i++)
+            foreach (var part in Drawn(root.GetChild(i))) yield return part;
     }
 
     [Theory]

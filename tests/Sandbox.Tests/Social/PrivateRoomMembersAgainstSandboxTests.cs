@@ -34,6 +34,20 @@ public sealed class PrivateRoomMembersAgainstSandboxTests
         return condition;
     }
 
+    /// <summary>The peer opens a private room of the zone and stands on its field; the room's name comes back.</summary>
+    internal static string OpenPrivateRoom(StartupRoad road, RoomTestPeer owner, long zoneId)
+    {
+        Assert.True(owner.Client.OpCreateRoom(new EnterRoomParams
+        {
+            Lobby = new TypedLobby(zoneId.ToString(CultureInfo.InvariantCulture), LobbyType.Private),
+            CustomParameters = new Dictionary<byte, object?> { [0] = (byte)1, [1] = (byte)1, [2] = false, [12] = "h" },
+        }));
+        road.Until(() => Serviced(owner, owner.Client.State == ClientState.Joined), "the owner's private room");
+        Assert.True(owner.Client.OpCustom(11, new Dictionary<byte, object?> { [0] = 0f, [1] = 0f }, true));
+        road.Until(() => Serviced(owner, owner.Responses.Any(r => r.OperationCode == 11)), "the owner's field entry");
+        return owner.Client.CurrentRoom!.Name;
+    }
+
     internal static void EnterRoomField(StartupRoad road, RoomTestPeer peer, string room)
     {
         Assert.True(peer.Client.OpJoinRoom(new EnterRoomParams { RoomName = room }));
@@ -94,15 +108,7 @@ public sealed class PrivateRoomMembersAgainstSandboxTests
         await using var road = await ZoneSceneTests.InTheZoneAsync();
         var owner = ConnectedPeer(road, "Aldric");
         var zoneId = ZoneGameController.Current!.ZoneId;
-        Assert.True(owner.Client.OpCreateRoom(new EnterRoomParams
-        {
-            Lobby = new TypedLobby(zoneId.ToString(CultureInfo.InvariantCulture), LobbyType.Private),
-            CustomParameters = new Dictionary<byte, object?> { [0] = (byte)1, [1] = (byte)1, [2] = false, [12] = "h" },
-        }));
-        road.Until(() => Serviced(owner, owner.Client.State == ClientState.Joined), "the owner's private room");
-        var room = owner.Client.CurrentRoom!.Name;
-        Assert.True(owner.Client.OpCustom(11, new Dictionary<byte, object?> { [0] = 0f, [1] = 0f }, true));
-        road.Until(() => Serviced(owner, owner.Responses.Any(r => r.OperationCode == 11)), "the owner's field entry");
+        var room = OpenPrivateRoom(road, owner, zoneId);
         var other = ConnectedPeer(road, "Cyrene");
         EnterRoomField(road, other, room);
 

@@ -142,6 +142,9 @@ public sealed class RaidJoinPanelPartsUIScript : Component, ICodeTemplate
     {
         var thumbnail = UIManager.Instance.CreateContent<RewardThumbnailUIScript>(parent);
         thumbnail.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        // The row's layout spaces the rewards by the room each takes as drawn, scaled.
+        var room = thumbnail.GameObject.AddComponent<LayoutElement>();
+        room.PreferredWidth = room.PreferredHeight = RewardThumbnailUIScript.Size * scale;
         thumbnail.Init(CommonItemData.Conversion(reward, false, false, true), true, null);
     }
 
@@ -213,7 +216,7 @@ public sealed class RaidJoinPanelPartsUIScript : Component, ICodeTemplate
         unfixJobText = UIBuilder.Label(root, "", new Vector2(100f, -height / 2f + 26f), new Vector2(140f, 30f), UITheme.FontCaption, TextAnchor.MiddleCenter,
             UITheme.TextSecondary, "UnfixJob").GameObject;
         fixJobBase.SetActive(false);
-        rewards = UIBuilder.Rect(root, "Rewards", new Vector2(250f, -50f), new Vector2(140f, 70f));
+        rewards = UIBuilder.Rect(root, "Rewards", new Vector2(250f, -56f), new Vector2(140f, 70f));
         rewards.GameObject.AddComponent<HorizontalLayoutGroup>().Spacing = 4f;
     }
 }
