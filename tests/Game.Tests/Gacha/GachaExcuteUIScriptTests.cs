@@ -25,7 +25,12 @@ public sealed class GachaExcuteUIScriptTests : IDisposable
         var giver = new GameObject("Giver");
         giver.AddComponent<QuestSymbol>();
         var name = _f.UI.CreateContent<QuestSymbolTextBalloon>(giver.Transform);
-        name.SetText("Old Tam");
+        name.SetText("Mira");
+        // A character with nothing to tap is no field object, and page mode leaves it.
+        var guide = new GameObject("Guide");
+        guide.AddComponent<ZoneNpcObject>();
+        var guideName = _f.UI.CreateContent<QuestSymbolTextBalloon>(guide.Transform);
+        guideName.SetText("Old Tam");
         _f.Host.Step(2);
         if (pageMode) FieldObject.SwitchAllDisplayPageMode(true);
         var camera = CameraController.Instance.GetMainCamera();
@@ -36,6 +41,7 @@ public sealed class GachaExcuteUIScriptTests : IDisposable
 
         Assert.False(name.GameObject.ActiveInHierarchy);
         Assert.False(giver.ActiveInHierarchy);
+        Assert.False(guideName.GameObject.ActiveInHierarchy);
         Assert.False(camera.Sees(LayerMaskUtil.PlayerOtherLayer));
 
         _f.UI.CloseWindow(openLastWindow: false, forceCloseParent: true);
@@ -43,6 +49,7 @@ public sealed class GachaExcuteUIScriptTests : IDisposable
 
         Assert.Equal(!pageMode, giver.ActiveInHierarchy);
         Assert.Equal(!pageMode, name.GameObject.ActiveInHierarchy);
+        Assert.True(guideName.GameObject.ActiveInHierarchy);
         Assert.True(camera.Sees(LayerMaskUtil.PlayerOtherLayer));
     }
 }

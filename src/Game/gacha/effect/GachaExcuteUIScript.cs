@@ -99,7 +99,11 @@ public sealed partial class GachaExcuteUIScript : WindowBase, ICodeTemplate
             if (info.FindParent<ZoneUIScript>()?.component is ZoneUIScript zone) Hide(zone.GameObject);
             // The effect stands in the zone's world: the field's characters with their names and the other players
             // would show through its scene.
-            for (var i = 0; i < FieldObject.FieldObjectList.Count; i++) Hide(FieldObject.FieldObjectList[i].GameObject);
+            for (var i = 0; i < FieldObject.FieldObjectList.Count; i++) HideShown(FieldObject.FieldObjectList[i].GameObject);
+            if (GameHost.Current is { } host)
+                foreach (var scene in host.Scenes.LoadedScenes)
+                    foreach (var root in scene.RootObjects)
+                        foreach (var character in root.GetComponentsInChildren<ZoneNpcObject>()) HideShown(character.GameObject);
             _cullingMask ??= cameras.GetMainCamera().CullingMask;
             cameras.SwitchLayer(CameraType.Main, false, LayerMaskUtil.PlayerOtherLayer);
             if (!_standInHidden) ZoneWorldView.Lift();
@@ -128,6 +132,12 @@ public sealed partial class GachaExcuteUIScript : WindowBase, ICodeTemplate
         cameras.MaxZoomRatio = _originalMaxZoomRatio;
         cameras.ZoomRatio = _originalZoomRatio;
         cameras.OffsetTransitionSpeed = _originalTransitionSpeed;
+    }
+
+    // A character may be both a field object and a zone character: it is hidden, and given back, once.
+    private void HideShown(GameObject go)
+    {
+        if (go.ActiveSelf) Hide(go);
     }
 
     private void Hide(GameObject go)
