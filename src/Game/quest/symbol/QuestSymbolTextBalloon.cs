@@ -9,7 +9,8 @@ namespace Talvorn;
 /// <summary>
 /// The name balloon beside a zone character: a sprite sized to the text it holds, at most two rows of
 /// twelve visible characters. While its character stands in the main camera's view it slides sideways towards the
-/// inside of the view, as far as its character's body reaches, so a name by the screen's edge is not cut short.
+/// inside of the view, as far as its character's body reaches, so a name by the screen's edge is not cut short; a name
+/// that would lie over a neighbour's stands above it instead, still over its own character.
 /// </summary>
 [ResourcePath("Zone/Symbol/QuestSymbolTextBalloon")]
 public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
