@@ -26,7 +26,7 @@ public sealed class GachaExcuteUIScriptTests : IDisposable
         giver.AddComponent<QuestSymbol>();
         var name = _f.UI.CreateContent<QuestSymbolTextBalloon>(giver.Transform);
         name.SetText("Mira");
-        // A character with nothing to tap is no field object, and page mode leaves it.
+        // A character with nothing to tap is no field object.
         var guide = new GameObject("Guide");
         guide.AddComponent<ZoneNpcObject>();
         var guideName = _f.UI.CreateContent<QuestSymbolTextBalloon>(guide.Transform);
@@ -49,7 +49,7 @@ public sealed class GachaExcuteUIScriptTests : IDisposable
 
         Assert.Equal(!pageMode, giver.ActiveInHierarchy);
         Assert.Equal(!pageMode, name.GameObject.ActiveInHierarchy);
-        Assert.True(guideName.GameObject.ActiveInHierarchy);
+        Assert.Equal(!pageMode, guideName.GameObject.ActiveInHierarchy);
         Assert.True(camera.Sees(LayerMaskUtil.PlayerOtherLayer));
     }
 }

@@ -202,6 +202,22 @@ public sealed class QuestSymbolTests : IDisposable
         Assert.True(name.GameObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void Page_mode_takes_away_the_name_of_a_character_with_nothing_to_tap()
+    {
+        var guide = new GameObject("Guide");
+        guide.AddComponent<ZoneNpcObject>();
+        var name = _f.UI.CreateContent<QuestSymbolTextBalloon>(guide.Transform);
+        _f.Host.Step(2);
+
+        FieldObject.SwitchAllDisplayPageMode(true);
+        Assert.True(guide.ActiveSelf);
+        Assert.False(name.GameObject.ActiveInHierarchy);
+
+        FieldObject.SwitchAllDisplayPageMode(false);
+        Assert.True(name.GameObject.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(true, GuidedNpc, true)]
     [InlineData(true, 5L, false)]

@@ -43,6 +43,9 @@ public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
     // A name rises at most this many of its own heights (with their gaps) to clear its neighbours.
     private const int MaxLiftRows = 2;
 
+    // Every name of the zone, shown or not, for page mode.
+    private static readonly List<QuestSymbolTextBalloon> All = new();
+
     // The names shown this frame; the first to lay out in a frame places them all.
     private static readonly List<QuestSymbolTextBalloon> Shown = new();
     private static readonly Comparison<QuestSymbolTextBalloon> LowestFirst = static (a, b) =>
@@ -78,6 +81,20 @@ public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
         _aboveHome = above.LocalPosition;
     }
 
+    /// <summary>
+    /// Page mode on takes every name away, those of characters with nothing to tap too, as a page's own scene lies over
+    /// the field; off gives them back.
+    /// </summary>
+    public static void SwitchAllDisplayPageMode(bool isPage)
+    {
+        for (var i = 0; i < All.Count; i++) All[i].GameObject.SetActive(!isPage);
+    }
+
+    protected override void Awake()
+    {
+        if (!All.Contains(this)) All.Add(this);
+    }
+
     protected override void OnEnable()
     {
         if (!Shown.Contains(this)) Shown.Add(this);
@@ -85,7 +102,11 @@ public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
 
     protected override void OnDisable() => Shown.Remove(this);
 
-    protected override void OnDestroy() => Shown.Remove(this);
+    protected override void OnDestroy()
+    {
+        Shown.Remove(this);
+        All.Remove(this);
+    }
 
     protected override void LateUpdate()
     {
