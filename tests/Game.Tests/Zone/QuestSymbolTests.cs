@@ -183,36 +183,28 @@ public sealed class QuestSymbolTests : IDisposable
         Assert.True(mark.GameObject.ActiveInHierarchy);
     }
 
+    // A character with nothing to tap is no field object: page mode leaves it standing, but not its name.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Page_mode_takes_a_character_s_name_away_even_when_the_character_stays_on_pages(bool effect)
+    [InlineData("quest")]
+    [InlineData("effect")]
+    [InlineData("none")]
+    public void Page_mode_takes_a_character_s_name_away_even_when_the_character_stays_on_pages(string kind)
     {
         var character = new GameObject("Character");
-        FieldObject symbol = effect ? character.AddComponent<EffectSymbol>() : character.AddComponent<QuestSymbol>();
-        symbol._displayOnPage = true;
+        FieldObject? symbol = kind switch
+        {
+            "quest" => character.AddComponent<QuestSymbol>(),
+            "effect" => character.AddComponent<EffectSymbol>(),
+            _ => null,
+        };
+        if (symbol is null) character.AddComponent<ZoneNpcObject>();
+        else symbol._displayOnPage = true;
         var name = _f.UI.CreateContent<QuestSymbolTextBalloon>(character.Transform);
         _f.Host.Step(2);
 
         FieldObject.SwitchAllDisplayPageMode(true);
         Assert.True(character.ActiveSelf);
         Assert.False(name.GameObject.ActiveSelf);
-
-        FieldObject.SwitchAllDisplayPageMode(false);
-        Assert.True(name.GameObject.ActiveInHierarchy);
-    }
-
-    [Fact]
-    public void Page_mode_takes_away_the_name_of_a_character_with_nothing_to_tap()
-    {
-        var guide = new GameObject("Guide");
-        guide.AddComponent<ZoneNpcObject>();
-        var name = _f.UI.CreateContent<QuestSymbolTextBalloon>(guide.Transform);
-        _f.Host.Step(2);
-
-        FieldObject.SwitchAllDisplayPageMode(true);
-        Assert.True(guide.ActiveSelf);
-        Assert.False(name.GameObject.ActiveInHierarchy);
 
         FieldObject.SwitchAllDisplayPageMode(false);
         Assert.True(name.GameObject.ActiveInHierarchy);
