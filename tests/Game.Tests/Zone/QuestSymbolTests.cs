@@ -92,6 +92,71 @@ public sealed class QuestSymbolTests : IDisposable
         Assert.Equal(1.8f, balloon.Transform.LocalPosition.Y, 3);
     }
 
+    // One-row names 2.7 wide and 0.28 high, lowest placed first; a name rising clears the other by 0.04 and rises at most
+    // two of its heights with their gaps (0.64).
+    [Theory]
+    [InlineData(new[] { 0f, 1.6f }, new[] { 1.8f, 1.8f }, new[] { 1.8f, 2.12f })]
+    [InlineData(new[] { 0f, 3f }, new[] { 1.8f, 1.8f }, new[] { 1.8f, 1.8f })]
+    [InlineData(new[] { 0f, 1.6f }, new[] { 2.45f, 1.8f }, new[] { 2.45f, 1.8f })]
+    [InlineData(new[] { -1.6f, 0f, 1.6f }, new[] { 1.8f, 1.8f, 1.8f }, new[] { 1.8f, 2.12f, 1.8f })]
+    [InlineData(new[] { 1f, 1f, 1f }, new[] { 1.8f, 1.8f, 1.8f }, new[] { 1.8f, 2.12f, 2.44f })]
+    [InlineData(new[] { 1f, 1f, 1f, 1f }, new[] { 1.8f, 1.8f, 1.8f, 1.8f }, new[] { 1.8f, 2.12f, 2.44f, 2.44f })]
+    [InlineData(new[] { 1.2f, 0f }, new[] { 2f, 1.8f }, new[] { 2.12f, 1.8f })]
+    public void Close_names_stand_one_above_the_other_each_over_its_own_character(float[] xs, float[] heights, float[] ys)
+    {
+        var camera = new GameObject("Camera") { Tag = Talvorn.Engine.Rendering.Camera2D.MainCameraTag }.AddComponent<Talvorn.Engine.Rendering.Camera2D>();
+        camera.OrthographicSize = 6.4f;
+        camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        var names = new List<QuestSymbolTextBalloon>();
+        for (var i = 0; i < xs.Length; i++)
+        {
+            var character = new GameObject("Character" + i);
+            character.Transform.LocalPosition = new Vector3(xs[i], 0.5f, 0f);
+            var name = _f.UI.CreateContent<QuestSymbolTextBalloon>(character.Transform);
+            name.InitPosition(0f, heights[i]);
+            name.SetText("Giver " + i);
+            name.ResizeTextBalloon(20f, 1, "<size=");
+            names.Add(name);
+        }
+
+        _f.Host.Step(2);
+
+        for (var i = 0; i < xs.Length; i++)
+        {
+            Assert.Equal(xs[i], names[i].Transform.Position.X, 3);
+            Assert.Equal(ys[i] + 0.5f, names[i].Transform.Position.Y, 3);
+        }
+    }
+
+    [Fact]
+    public void A_risen_name_carries_its_character_s_mark_and_both_come_back_down_when_the_neighbour_leaves()
+    {
+        var first = new GameObject("First");
+        _f.UI.CreateContent<QuestSymbolTextBalloon>(first.Transform).InitPosition(0f, 1.8f);
+        var second = new GameObject("Second");
+        second.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        var mark = new GameObject("Symbol");
+        mark.Transform.SetParent(second.Transform);
+        mark.Transform.LocalPosition = new Vector3(0f, 2.15f, 0f);
+        var name = _f.UI.CreateContent<QuestSymbolTextBalloon>(second.Transform);
+        name.InitPosition(0f, 1.8f);
+        name.CarryAbove(mark.Transform);
+        foreach (var balloon in new[] { first, second }.Select(c => c.GetComponentInChildren<QuestSymbolTextBalloon>()!))
+        {
+            balloon.SetText("Mira");
+            balloon.ResizeTextBalloon(20f, 1, "<size=");
+        }
+
+        _f.Host.Step(2);
+        Assert.Equal(2.12f, name.Transform.LocalPosition.Y, 3);
+        Assert.Equal(2.47f, mark.Transform.LocalPosition.Y, 3);
+
+        first.SetActive(false);
+        _f.Host.Step(2);
+        Assert.Equal(1.8f, name.Transform.LocalPosition.Y, 3);
+        Assert.Equal(2.15f, mark.Transform.LocalPosition.Y, 3);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -118,14 +183,22 @@ public sealed class QuestSymbolTests : IDisposable
         Assert.True(mark.GameObject.ActiveInHierarchy);
     }
 
+    // A character with nothing to tap is no field object: page mode leaves it standing, but not its name.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Page_mode_takes_a_character_s_name_away_even_when_the_character_stays_on_pages(bool effect)
+    [InlineData("quest")]
+    [InlineData("effect")]
+    [InlineData("none")]
+    public void Page_mode_takes_a_character_s_name_away_even_when_the_character_stays_on_pages(string kind)
     {
         var character = new GameObject("Character");
-        FieldObject symbol = effect ? character.AddComponent<EffectSymbol>() : character.AddComponent<QuestSymbol>();
-        symbol._displayOnPage = true;
+        FieldObject? symbol = kind switch
+        {
+            "quest" => character.AddComponent<QuestSymbol>(),
+            "effect" => character.AddComponent<EffectSymbol>(),
+            _ => null,
+        };
+        if (symbol is null) character.AddComponent<ZoneNpcObject>();
+        else symbol._displayOnPage = true;
         var name = _f.UI.CreateContent<QuestSymbolTextBalloon>(character.Transform);
         _f.Host.Step(2);
 

@@ -87,11 +87,14 @@ public sealed class PrivateRoomMembersAgainstSandboxTests
         var own = ApplicationContext.UserData.UserInfo!.id;
         Assert.False(dialog.GetPanelTargetUser(own)!.BenButton.GameObject.ActiveSelf);
         Assert.True(dialog.GetPanelTargetUser(member.UserId)!.BenButton.GameObject.ActiveSelf);
+        // Two present of the room's five; no slot waits for matching while the members are not fixed.
+        Assert.Equal("Members 2/<color=#FFFFFFFF>5</color>, matching slots 0", dialog._memberStateText.Value);
 
         Assert.True(dialog._allowButton.TryClick());
         Assert.True(dialog.IsFixed);
         Assert.Equal(PrivateRoomEditMemberDialogUIScript.PRIVATE_LIMIT_MEMBER_COUNT, dialog.Panels.Count);
         Assert.Equal(3, dialog.Panels.Count(p => p.userId == 0 && p._autoMatchingObj.ActiveSelf));
+        Assert.Equal("Members 2/<color=#FFC01BFF>2</color>, matching slots 3", dialog._memberStateText.Value);
         Assert.Empty(Operations(road, FixUsersOperation, room));
 
         Assert.True(dialog._saveButton.TryClick());

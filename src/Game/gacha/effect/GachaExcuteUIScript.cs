@@ -44,6 +44,7 @@ public sealed partial class GachaExcuteUIScript : WindowBase, ICodeTemplate
     private bool _pressLoopSet;
     private bool _standInHidden;
     private readonly List<(GameObject Go, bool Was)> _hidden = new();
+    private int? _cullingMask;
     private WindowInfo? _info;
     private readonly ScreenSleepHold _sleep = new();
     public bool wasSkipClicked;
@@ -96,6 +97,15 @@ public sealed partial class GachaExcuteUIScript : WindowBase, ICodeTemplate
             }
             // The zone screen with its header and title bar.
             if (info.FindParent<ZoneUIScript>()?.component is ZoneUIScript zone) Hide(zone.GameObject);
+            // The effect stands in the zone's world: the field's characters with their names and the other players
+            // would show through its scene.
+            for (var i = 0; i < FieldObject.FieldObjectList.Count; i++) HideShown(FieldObject.FieldObjectList[i].GameObject);
+            if (GameHost.Current is { } host)
+                foreach (var scene in host.Scenes.LoadedScenes)
+                    foreach (var root in scene.RootObjects)
+                        foreach (var character in root.GetComponentsInChildren<ZoneNpcObject>()) HideShown(character.GameObject);
+            _cullingMask ??= cameras.GetMainCamera().CullingMask;
+            cameras.SwitchLayer(CameraType.Main, false, LayerMaskUtil.PlayerOtherLayer);
             if (!_standInHidden) ZoneWorldView.Lift();
             _standInHidden = true;
             var at = _gachaEffect?.Transform.Position ?? Vector3.Zero;
@@ -111,6 +121,8 @@ public sealed partial class GachaExcuteUIScript : WindowBase, ICodeTemplate
         foreach (var (go, was) in _hidden)
             if (!go.IsDestroyed) go.SetActive(was);
         _hidden.Clear();
+        if (_cullingMask is { } mask) cameras.GetMainCamera().CullingMask = mask;
+        _cullingMask = null;
         if (_standInHidden) ZoneWorldView.Restore();
         _standInHidden = false;
         mainCamera.Position = _originMainCameraPos;
@@ -120,6 +132,12 @@ public sealed partial class GachaExcuteUIScript : WindowBase, ICodeTemplate
         cameras.MaxZoomRatio = _originalMaxZoomRatio;
         cameras.ZoomRatio = _originalZoomRatio;
         cameras.OffsetTransitionSpeed = _originalTransitionSpeed;
+    }
+
+    // A character may be both a field object and a zone character: it is hidden, and given back, once.
+    private void HideShown(GameObject go)
+    {
+        if (go.ActiveSelf) Hide(go);
     }
 
     private void Hide(GameObject go)

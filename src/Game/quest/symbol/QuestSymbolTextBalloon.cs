@@ -9,7 +9,8 @@ namespace Talvorn;
 /// <summary>
 /// The name balloon beside a zone character: a sprite sized to the text it holds, at most two rows of
 /// twelve visible characters. While its character stands in the main camera's view it slides sideways towards the
-/// inside of the view, as far as its character's body reaches, so a name by the screen's edge is not cut short.
+/// inside of the view, as far as its character's body reaches, so a name by the screen's edge is not cut short; a name
+/// that would lie over a neighbour's stands above it instead, still over its own character.
 /// </summary>
 [ResourcePath("Zone/Symbol/QuestSymbolTextBalloon")]
 public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
@@ -33,9 +34,38 @@ public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
     // The share of the tap box's half-width the balloon's middle may slide from its character: well inside the box.
     private const float BodyReach = 0.8f;
 
+    // World units kept between two names, one stood above the other.
+    private const float StackGap = 0.04f;
+
+    // Two names a gap apart, as one rose to, do not touch however the sums round.
+    private const float Tolerance = 0.001f;
+
+    // A name rises at most this many of its own heights (with their gaps) to clear its neighbours.
+    private const int MaxLiftRows = 2;
+
+    // Every name of the zone, shown or not, for page mode.
+    private static readonly List<QuestSymbolTextBalloon> All = new();
+
+    // The names shown this frame; the first to lay out in a frame places them all.
+    private static readonly List<QuestSymbolTextBalloon> Shown = new();
+    private static readonly Comparison<QuestSymbolTextBalloon> LowestFirst = static (a, b) =>
+        a._at.Y != b._at.Y ? a._at.Y.CompareTo(b._at.Y) : a._at.X.CompareTo(b._at.X);
+    private static int _laidOutFrame = -1;
+    private static GameHost? _laidOutOn;
+
     // The place the balloon was given, beside its character; the view only ever slides it from here.
     private Vector2 _home;
     private bool _placed;
+
+    // What stands over the name (its character's mark) rises with it.
+    private Transform? _above;
+    private Vector3 _aboveHome;
+
+    // This frame's place in world units: where it would stand alone, then the height it is raised to, and its half size.
+    private Vector2 _at;
+    private float _y;
+    private Vector2 _half;
+    private bool _laid;
 
     public void InitPosition(float x, float y)
     {
@@ -44,21 +74,113 @@ public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
         Transform.LocalPosition = new Vector3(x, y, 0f);
     }
 
+    /// <summary>Makes <paramref name="above"/>, a sibling standing over the name, rise and fall with it.</summary>
+    public void CarryAbove(Transform above)
+    {
+        _above = above;
+        _aboveHome = above.LocalPosition;
+    }
+
+    /// <summary>
+    /// Page mode on takes every name away, those of characters with nothing to tap too, as a page's own scene lies over
+    /// the field; off gives them back.
+    /// </summary>
+    public static void SwitchAllDisplayPageMode(bool isPage)
+    {
+        for (var i = 0; i < All.Count; i++) All[i].GameObject.SetActive(!isPage);
+    }
+
+    protected override void Awake()
+    {
+        if (!All.Contains(this)) All.Add(this);
+    }
+
+    protected override void OnEnable()
+    {
+        if (!Shown.Contains(this)) Shown.Add(this);
+    }
+
+    protected override void OnDisable() => Shown.Remove(this);
+
+    protected override void OnDestroy()
+    {
+        Shown.Remove(this);
+        All.Remove(this);
+    }
+
     protected override void LateUpdate()
     {
-        if (!_placed || Transform.Parent is not { } parent || Camera2D.Main is not { } camera
-            || GameHost.Current is not { ScreenWidth: > 0, ScreenHeight: > 0 } host) return;
+        if (_laidOutFrame == Time.FrameCount && _laidOutOn == GameHost.Current) return;
+        _laidOutFrame = Time.FrameCount;
+        _laidOutOn = GameHost.Current;
+        LayOut(Shown);
+    }
+
+    /// <summary>
+    /// Places the names: each slides inside the view as far as its character's body allows, then, lowest first, a
+    /// name that would lie over one already placed rises above it, keeping its x over its own character.
+    /// </summary>
+    private static void LayOut(List<QuestSymbolTextBalloon> names)
+    {
+        for (var i = 0; i < names.Count; i++) names[i]._laid = names[i].Measure();
+        names.Sort(LowestFirst);
+        for (var i = 0; i < names.Count; i++)
+        {
+            var name = names[i];
+            if (!name._laid) continue;
+            var y = name._at.Y;
+            // Each rise clears one neighbour and may meet another; there are at most as many as names.
+            for (var pass = 0; pass < i; pass++)
+            {
+                var rose = false;
+                for (var j = 0; j < i; j++)
+                {
+                    var other = names[j];
+                    if (!other._laid || !Overlap(name, y, other)) continue;
+                    y = other._y + other._half.Y + name._half.Y + StackGap;
+                    rose = true;
+                }
+                if (!rose) break;
+            }
+            name._y = MathF.Min(y, name._at.Y + MaxLiftRows * (name._half.Y * 2f + StackGap));
+            name.Apply();
+        }
+    }
+
+    private static bool Overlap(QuestSymbolTextBalloon a, float y, QuestSymbolTextBalloon b) =>
+        MathF.Abs(a._at.X - b._at.X) < a._half.X + b._half.X && MathF.Abs(y - b._y) < a._half.Y + b._half.Y + StackGap - Tolerance;
+
+    // Where the balloon would stand alone this frame; false when it has no place to measure from.
+    private bool Measure()
+    {
+        if (!_placed || Transform.Parent is not { } parent) return false;
         var home = parent.TransformPoint(_home);
-        var half = MathF.Abs(parent.TransformPoint(_home + new Vector2(_sprite.Size.X * 0.5f * Transform.LocalScale.X, 0f)).X - home.X);
-        var extents = camera.HalfExtents(host.ScreenWidth, host.ScreenHeight);
-        var centre = camera.Transform.Position.X + camera.RenderOffset.X;
-        // The holder's origin is the character's place; its tap box stands around the body.
-        var character = parent.Position.X;
-        var reach = parent.GameObject.GetComponent<BoxCollider2D>() is { } box
-            ? MathF.Abs(parent.TransformPoint(new Vector2(box.Size.X * 0.5f * BodyReach, 0f)).X - character)
-            : 0f;
-        var x = InView(home.X, character, reach, half, centre - extents.X, centre + extents.X);
-        Transform.LocalPosition = new Vector3(parent.InverseTransformPoint(new Vector2(x, home.Y)).X, _home.Y, Transform.LocalPosition.Z);
+        var scale = Transform.LocalScale;
+        var corner = parent.TransformPoint(_home + new Vector2(_sprite.Size.X * 0.5f * scale.X, _sprite.Size.Y * 0.5f * scale.Y));
+        _half = new Vector2(MathF.Abs(corner.X - home.X), MathF.Abs(corner.Y - home.Y));
+        _at = new Vector2(home.X, home.Y);
+        if (Camera2D.Main is { } camera && GameHost.Current is { ScreenWidth: > 0, ScreenHeight: > 0 } host)
+        {
+            var extents = camera.HalfExtents(host.ScreenWidth, host.ScreenHeight);
+            var centre = camera.Transform.Position.X + camera.RenderOffset.X;
+            // The holder's origin is the character's place; its tap box stands around the body.
+            var character = parent.Position.X;
+            var reach = parent.GameObject.GetComponent<BoxCollider2D>() is { } box
+                ? MathF.Abs(parent.TransformPoint(new Vector2(box.Size.X * 0.5f * BodyReach, 0f)).X - character)
+                : 0f;
+            _at.X = InView(home.X, character, reach, _half.X, centre - extents.X, centre + extents.X);
+        }
+        _y = _at.Y;
+        return true;
+    }
+
+    private void Apply()
+    {
+        var parent = Transform.Parent!;
+        var local = parent.InverseTransformPoint(new Vector2(_at.X, _y));
+        Transform.LocalPosition = new Vector3(local.X, local.Y, Transform.LocalPosition.Z);
+        if (_above is { GameObject.IsDestroyed: false } above)
+            above.LocalPosition = _aboveHome + new Vector3(0f, local.Y - _home.Y, 0f);
     }
 
     // Where the balloon's centre goes: beside a character in view, slid towards the inside of the view, but never

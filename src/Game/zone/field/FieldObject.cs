@@ -48,5 +48,6 @@ public class FieldObject : Component
     public static void SwitchAllDisplayPageMode(bool isPage)
     {
         for (var i = 0; i < Live.Count; i++) Live[i].SwitchDisplayPageMode(isPage);
+        QuestSymbolTextBalloon.SwitchAllDisplayPageMode(isPage);
     }
 }

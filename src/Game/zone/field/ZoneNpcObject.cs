@@ -114,7 +114,7 @@ public sealed class ZoneNpcObject : Component
                 ResourceManager.Instance.ReserveGetAssetAndDownload(record.effectPath).Subscribe(_ => CreateTapEffect(parent), static _ => { });
             else CreateTapEffect(parent);
         }
-        CreateName(record, parent, layer);
+        CreateName(record, parent, layer, _symbol != parent ? _symbol : null);
     }
 
     /// <summary>The tap effect's player, pooled, in front of the characters of the layer that holds this one.</summary>
@@ -193,7 +193,7 @@ public sealed class ZoneNpcObject : Component
             skeleton.State.SetAnimation(0, record.animationName, true);
     }
 
-    private static void CreateName(ZoneNpcObjectMB record, Transform parent, string layer)
+    private static void CreateName(ZoneNpcObjectMB record, Transform parent, string layer, Transform? mark)
     {
         if (record.zoneNpcObjectDisplayId == 0) return;
         var display = MasterRecord.TryGetMasterOf<ZoneNpcObjectDisplayMB>()?.Get(record.zoneNpcObjectDisplayId);
@@ -214,6 +214,7 @@ public sealed class ZoneNpcObject : Component
         balloon.InitPosition(position.X, position.Y);
         balloon.SetText(display.characterName ?? "");
         balloon.ResizeTextBalloon(NameFontSize, 1, NameSizeTag);
+        if (mark is not null) balloon.CarryAbove(mark);
         balloon._sprite.SortingLayerName = layer;
         balloon._text.SortingLayerName = layer;
     }

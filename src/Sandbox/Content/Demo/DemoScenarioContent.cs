@@ -155,8 +155,8 @@ internal static class DemoScenarioContent
             choices: new List<string> { "Guard the gate", "1", "Go beyond", "2" }),
         Branch(1, Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.NoValue), Word("A steady heart. Good.", "Old Tam")),
         Branch(2, Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.NoValue), Word("Curious! Then take this blade.", "Old Tam")),
-        Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.FadeOut), Word("Either way, the woods will test you.", "Old Tam"),
-            transition: TransitionType.BlackOut),
+        Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.NoValue), Word("Either way, the woods will test you.", "Old Tam")),
+        Closing(),
     };
 
     // The tutorial's stories, before the battle (at the gate) and after it (in the meadow).
@@ -171,8 +171,8 @@ internal static class DemoScenarioContent
     {
         Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.FadeIn), Word("Well fought! The meadow is safe again.", "Old Tam"),
             background: "Scenario/Background/Meadow"),
-        Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.FadeOut), Word("Go on to the town; adventurers gather there.", "Old Tam"),
-            transition: TransitionType.BlackOut),
+        Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.NoValue), Word("Go on to the town; adventurers gather there.", "Old Tam")),
+        Closing(),
     };
 
     private static List<ScenarioDetailMI> Highlands()
@@ -233,6 +233,11 @@ internal static class DemoScenarioContent
         step.scenarioGroup = group;
         return step;
     }
+
+    // A row's fade plays as the row begins, so the fade to black is a wordless row of its own after the last line:
+    // the guide leaves and the stage darkens once the line has been read.
+    private static ScenarioDetailMI Closing() =>
+        Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.FadeOut), null, transition: TransitionType.BlackOut, automatic: true);
 
     private static ScenarioDetailMI Still(string path)
     {

@@ -41,6 +41,21 @@ public class DemoContentTests
         }
     }
 
+    // A row's transition plays as the row begins and a covering one stays up, so a line on such a row is read on a covered stage.
+    [Fact]
+    public void Every_story_line_is_read_on_an_uncovered_stage()
+    {
+        var covering = new[]
+        {
+            TransitionType.BlackOut, TransitionType.WhiteOut, TransitionType.BlackOutLate, TransitionType.WhiteOutLate,
+            TransitionType.SlideInUp, TransitionType.SlideInDown, TransitionType.SlideInRight, TransitionType.SlideInLeft,
+        };
+        foreach (var (id, steps) in DemoContent.BuildScenarios())
+            for (var i = 0; i < steps.Count; i++)
+                Assert.False(steps[i].hasWord && covering.Contains(steps[i].transitionType),
+                    $"story {id} row {i} (\"{steps[i].word?.sentence}\") is read behind {steps[i].transitionType}");
+    }
+
     // A fishing mission's row shows its progress bare ("4/5") beside the step's title, which says what is counted.
     [Fact]
     public void Every_fishing_mission_step_names_in_its_title_the_count_its_progress_runs_to()
