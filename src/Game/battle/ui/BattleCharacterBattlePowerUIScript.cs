@@ -113,9 +113,10 @@ public sealed class BattleCharacterBattlePowerUIScript : Component, ICodeTemplat
         var root = UIFactory.CreateUI("BattlePower", null, Vector2.Zero, new Vector2(200f, 40f));
         var label = root.AddComponent<BattleCharacterBattlePowerUIScript>();
         label._canvasGroup = root.AddComponent<CanvasGroup>();
-        label._jobIcon = UIBuilder.Fill(root.Transform, "JobIcon", new Vector2(-76f, 0f), new Vector2(34f, 34f), Color.White);
+        // The icon and a power of a few digits stand centred over the avatar's point, so a back-row avatar's label stays on screen.
+        label._jobIcon = UIBuilder.Fill(root.Transform, "JobIcon", new Vector2(-38f, 0f), new Vector2(34f, 34f), Color.White);
         label._jobIcon.RaycastTarget = false;
-        label._battlePowerText = UIBuilder.Label(root.Transform, "0", new Vector2(20f, 0f), new Vector2(150f, 40f), 26f, TextAnchor.MiddleLeft, UITheme.TextTitle,
+        label._battlePowerText = UIBuilder.Label(root.Transform, "0", new Vector2(59f, 0f), new Vector2(150f, 40f), 26f, TextAnchor.MiddleLeft, UITheme.TextTitle,
             "BattlePowerText");
         root.SetActive(false);
         return root;
