@@ -57,16 +57,12 @@ public sealed class BattleTemporalEffectIconAndText : Component, ICodeTemplate
         icon._textCount.Color = colorCount.WithAlpha(a);
     }
 
-    private const float Height = BuffDebuffIconUIScript.IconSize;
-
-    // The icon and the name stand on the item's point, so a text that starts just over a combatant's bar rises
-    // from above the name written there rather than across it.
     public static GameObject BuildTemplate()
     {
-        var root = UIFactory.CreateUI("TemporalEffectText", null, Vector2.Zero, new Vector2(260f, Height));
+        var root = UIFactory.CreateUI("TemporalEffectText", null, Vector2.Zero, new Vector2(260f, 44f));
         var item = root.AddComponent<BattleTemporalEffectIconAndText>();
-        item.buffDebuffIconParent = UIBuilder.Rect(root.Transform, "IconParent", new Vector2(-108f, Height / 2f), new Vector2(BuffDebuffIconUIScript.IconSize, BuffDebuffIconUIScript.IconSize));
-        item.TextBattleEffect = UIBuilder.Label(root.Transform, "", new Vector2(26f, Height / 2f), new Vector2(210f, Height), 22f, TextAnchor.MiddleLeft, Color.White, "Text");
+        item.buffDebuffIconParent = UIBuilder.Rect(root.Transform, "IconParent", new Vector2(-108f, 0f), new Vector2(BuffDebuffIconUIScript.IconSize, BuffDebuffIconUIScript.IconSize));
+        item.TextBattleEffect = UIBuilder.Label(root.Transform, "", new Vector2(26f, 0f), new Vector2(210f, 44f), 22f, TextAnchor.MiddleLeft, Color.White, "Text");
         return root;
     }
 }
