@@ -71,5 +71,27 @@ public sealed class BattlePowerLabelTests : IDisposable
         Assert.InRange(right, 0f, _f.Host.ScreenWidth);
     }
 
+    // The label is placed once as the avatar enters, often while the camera still shakes or slides from the intro.
+    [Theory]
+    [InlineData(0.6f, 0f)]
+    [InlineData(-0.4f, 0.3f)]
+    public void The_label_keeps_to_its_point_of_the_field_when_the_camera_moves_after_it_was_placed(float dx, float dy)
+    {
+        var camera = CameraController.Instance.GetMainCamera();
+        var label = UIManager.Instance.CreateContent<BattleCharacterBattlePowerUIScript>(UIManager.Instance.TextEffectParent);
+        label.SetPosition(-2.66f, -1.1f, -1.1f);
+        label.SetData(0, 3_217, false);
+        var eye = camera.Transform.Position;
+
+        camera.Transform.Position = eye + new System.Numerics.Vector3(dx, dy, 0f);
+        _f.Host.Step();
+
+        var expected = BattleFieldUI.WorldToCanvas(new System.Numerics.Vector3(-2.66f, -1.1f + BattleCharacterBattlePowerUIScript.AboveAvatar, 0f));
+        var placed = ((RectTransform)label.Transform).AnchoredPosition;
+        camera.Transform.Position = eye;
+        Assert.Equal(expected.X, placed.X, 1);
+        Assert.Equal(expected.Y, placed.Y, 1);
+    }
+
     public void Dispose() => _f.Dispose();
 }
