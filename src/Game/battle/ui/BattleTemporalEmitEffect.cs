@@ -25,8 +25,6 @@ public sealed class BattleTemporalEmitEffect : Component, ICodeTemplate
     private Vector2 _start;
     private float _elapsed;
 
-    public bool IsBursting => GameObject.ActiveSelf;
-
     public void PlayIconEffect(string iconPath, Vector2 canvasPosition)
     {
         if (string.IsNullOrEmpty(iconPath))
