@@ -75,13 +75,14 @@ public static class AssetArtBuilder
         var spots = SearchSpots(tables);
         var previews = ZonePreviews(tables);
         paths.UnionWith(previews.Keys);
-        var fishing = FishingThumbnails(tables);
+        var byRow = FishingThumbnails(tables);
+        foreach (var (path, draw) in StatusChangeIcons(tables)) byRow[path] = draw;
 
         // Paths are unique ignoring case (a bundle looks names up that way); the first spelling wins.
         var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         var unique = paths.Where(seen.Add).ToList();
         // Each picture is independent and deterministic, so drawing them side by side changes nothing but time.
-        var art = unique.AsParallel().AsOrdered().SelectMany(p => fishing.TryGetValue(p, out var draw) ? Png(p, draw()) : DrawPath(p, activation, spots, previews)).ToList();
+        var art = unique.AsParallel().AsOrdered().SelectMany(p => byRow.TryGetValue(p, out var draw) ? Png(p, draw()) : DrawPath(p, activation, spots, previews)).ToList();
         // Characters' rigs live in the folder of their asset path, beside its flat picture; the avatar
         // composer's part pictures in the folders it reads.
         art.AddRange(RigBuilder.Draw(tables));
@@ -126,6 +127,19 @@ public static class AssetArtBuilder
             if (!IsAssetPath(item.thumbnailPath)) continue;
             if (item.referenceType == EquipmentReferenceType.Fish) drawn[item.thumbnailPath!] = () => FishingArt.Fish(item.id);
             else if (item.referenceType == EquipmentReferenceType.FishingRod) drawn[item.thumbnailPath!] = () => FishingArt.Rod((int)item.rarity - 1);
+        }
+        return drawn;
+    }
+
+    // A status change's icon at the size the client shows it: a buff's or a debuff's tile by the row's harm.
+    private static Dictionary<string, Func<byte[]>> StatusChangeIcons(IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> tables)
+    {
+        var drawn = new Dictionary<string, Func<byte[]>>(StringComparer.Ordinal);
+        if (!tables.TryGetValue(typeof(StatusChangingSkillMB), out var rows)) return drawn;
+        foreach (var row in rows.Cast<StatusChangingSkillMB>())
+        {
+            if (IsAssetPath(row.iconPath)) drawn[row.iconPath!] = () => PlaceholderArt.StatusChangeIcon(row.isHarmful);
+            if (IsAssetPath(row.enhancedIconPath)) drawn.TryAdd(row.enhancedIconPath!, () => PlaceholderArt.StatusChangeIcon(row.enhancedIsHarmful));
         }
         return drawn;
     }

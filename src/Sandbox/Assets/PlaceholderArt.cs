@@ -55,6 +55,31 @@ public static class PlaceholderArt
         return c.ToPng();
     }
 
+    /// <summary>The tones of a buff's and a debuff's icon: a warm orange and a violet.</summary>
+    public static readonly Color BuffTone = new(255, 157, 46);
+    public static readonly Color DebuffTone = new(170, 143, 255);
+
+    /// <summary>
+    /// A status change's icon at the size the client shows it: a dark tile rimmed in the buff's or the debuff's tone
+    /// with an arrow up or down. The client writes the group letter, strength and count over it in those tones.
+    /// </summary>
+    public static byte[] StatusChangeIcon(bool harmful)
+    {
+        const int size = ClientAssetPaths.StatusChangeIconSize;
+        var tone = harmful ? DebuffTone : BuffTone;
+        var c = new PixelCanvas(size, size);
+        c.FillRoundedRect(1, 2, size - 2, size - 2, 8, AssetPalette.Shadow);
+        c.FillRoundedRect(1, 1, size - 2, size - 3, 8, AssetPalette.Darker(tone, 0.35f));
+        c.StrokeRoundedRect(2, 2, size - 4, size - 5, 7, 2, tone);
+        // y grows down: the arrow's point is at the top for a buff.
+        var (tip, foot) = harmful ? (size * 0.78f, size * 0.3f) : (size * 0.22f, size * 0.7f);
+        var mid = size / 2f;
+        var head = harmful ? tip - size * 0.26f : tip + size * 0.26f;
+        c.FillPolygon(new List<Vector2> { new(mid, tip), new(mid + size * 0.24f, head), new(mid - size * 0.24f, head) }, tone);
+        c.Line(mid, head, mid, foot, size * 0.16f, tone);
+        return c.ToPng();
+    }
+
     /// <summary>A disc in the element's colour with its sign: flame, drop, gust, peak, star, crescent.</summary>
     public static byte[] ElementIcon(int element)
     {

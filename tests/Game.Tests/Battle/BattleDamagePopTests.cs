@@ -71,6 +71,30 @@ public sealed class BattleDamagePopTests : IDisposable
         Assert.Equal(BattleFieldUI.WorldToCanvas(new Vector3(first.X + BattleCharacterStatusUIScript.IconSpacing, first.Y, 0f)).X, shown[1].X, 2);
     }
 
+    [Fact]
+    public void An_emitted_icon_pops_rises_and_fades_then_is_gone_and_one_without_its_picture_draws_no_square()
+    {
+        var status = _f.UI.CreateContent<BattleCharacterStatusUIScript>(_f.UI.StatusBarParent);
+        status.AttachToCharacter(new BattleCharacterInfo { batteCharacterId = 11, isPlayerSide = false, currentHp = 50, renderedHp = 50, maxHp = 100 }, new GameObject("Combatant").Transform);
+        _f.Host.Step();
+        status.CreateTextEffect(new DamageEffectData(BattleDamagePop.NumberType.None, BattleDamagePop.TextType.None, BattleDamagePop.PatternType.Base, 0,
+            new List<string> { "UI/Image/Icon/Missing" }));
+        _f.Host.Step(2);
+        List<BattleTemporalEmitEffect> Shown() => _emitHolder.Transform.Children.Where(c => c.GameObject.ActiveSelf)
+            .Select(c => c.GameObject.GetComponent<BattleTemporalEmitEffect>()!).ToList();
+        var emit = Assert.Single(Shown());
+        var start = ((RectTransform)emit.Transform).AnchoredPosition;
+        Assert.False(emit._icon.Enabled, "an icon without its picture draws a white square");
+
+        _f.Host.StepSeconds(BattleTemporalEmitEffect.BurstSeconds * 0.85f);
+        Assert.Same(emit, Assert.Single(Shown()));
+        Assert.True(((RectTransform)emit.Transform).AnchoredPosition.Y > start.Y + BattleTemporalEmitEffect.RiseUnits / 2f, "the icon does not rise");
+        Assert.InRange(emit._icon.Color.A, 1, 254);
+
+        _f.Host.StepSeconds(BattleTemporalEmitEffect.BurstSeconds * 0.3f);
+        Assert.Empty(Shown());
+    }
+
     // The back row stands 2.85 units right of the field's middle, where a long name centred beside its bar ran past the edge.
     [Theory]
     [InlineData(2.85f, "Tide Serpent")]
@@ -95,6 +119,40 @@ public sealed class BattleDamagePopTests : IDisposable
         Assert.InRange(centre + ink / 2f, 0f, _f.Host.ScreenWidth);
         // Away from the edge the name keeps its place over the bar.
         if (MathF.Abs(x) < 1f) Assert.Equal(30f, status.characterName.RectTransform.AnchoredPosition.X, 2);
+    }
+
+    // A status change's name and icon start just over the combatant's bar, where its name is written, and rise from there.
+    [Theory]
+    [InlineData(true, "aster", "Power Up")]
+    [InlineData(true, "Aldric", "Guard Up")]
+    [InlineData(false, "Dew Slime", "Poison")]
+    public void A_status_change_s_icon_and_name_rise_from_over_the_combatant_s_name_never_across_it(bool playerSide, string name, string change)
+    {
+        var character = new GameObject("Combatant").AddComponent<BattleCharacter>();
+        character.Initialize(new BattleCharacterInfo
+        {
+            batteCharacterId = 11, isPlayerSide = playerSide, currentHp = 50, renderedHp = 50, maxHp = 100,
+            originalPosition = new Vector3(playerSide ? -1.8f : 1.2f, -0.5f, 0f)
+        }, static _ => { });
+        character.StatusUI!.SetCharacterName(name);
+        var wrapper = new StatusChangingSkillWrapper(new Kelvo.Darv.Master.Data.StatusChangingSkillMB
+        {
+            name = change, isHarmful = !playerSide,
+            effectStat = new Kelvo.Darv.Master.SharedParam.EffectStatSP { type = Kelvo.Darv.Master.EffectStatType.CastingMultiplier, strength = 2 },
+        }, false);
+        var (x, y) = character.EffectTextOffset(change);
+        var texts = new AdditionalEffectText();
+        texts.Enqueue(character.Transform, x, y, wrapper, 22);
+        _f.Host.Step();
+
+        var item = _f.UI.TextEffectParent.GameObject.GetComponentsInChildren<BattleTemporalEffectIconAndText>().Single();
+        var nameInk = UIRects.Ink(character.StatusUI.characterName);
+        var icon = UIRects.ScreenRect(item.Icon!._imageIcon.RectTransform);
+        var text = UIRects.Ink(item.TextBattleEffect!);
+        Assert.False(icon.Intersects(nameInk), $"the icon {icon} lies over the name {nameInk}");
+        Assert.False(text.Intersects(nameInk), $"the change's name {text} lies over the name {nameInk}");
+        // It stands by its combatant: its foot no further than an icon over the name's top.
+        Assert.InRange(nameInk.Y - (icon.Y + icon.Height), 0f, BuffDebuffIconUIScript.IconSize * _f.Host.ScreenWidth / CanvasScaler.ReferenceWidth);
     }
 
     [Fact]

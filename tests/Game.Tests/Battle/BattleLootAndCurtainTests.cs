@@ -51,6 +51,23 @@ public sealed class BattleLootAndCurtainTests : IDisposable
         Assert.Contains(BattleLootItem.TreasureChestSE, _f.Played);
     }
 
+    // A bare rect of the chest's colour read as a stray square on the field.
+    [Theory]
+    [InlineData(BoxType.Wood, 0)]
+    [InlineData(BoxType.Silver, 1)]
+    [InlineData(BoxType.Gold, 2)]
+    public void A_box_shows_the_chest_picture_of_its_grade_untinted(BoxType type, int grade)
+    {
+        var chest = _f.UI.CreateContent<BattleLootItem>(_f.UI.TextEffectParent);
+        chest.Init(type);
+        chest.StartAppearAnimation(null, 1);
+        _f.Host.StepSeconds(0.6f, Frame);
+
+        Assert.True(chest._box.Enabled);
+        Assert.Same(TreasureChestSprites.For(_f.Host.Renderer).Sprites[grade], chest._box.Sprite);
+        Assert.Equal(Talvorn.Engine.Rendering.Color.White, chest._box.Color);
+    }
+
     [Fact]
     public void A_box_of_no_kind_warns_after_its_sound_and_appears_not()
     {

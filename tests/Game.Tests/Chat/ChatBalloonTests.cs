@@ -274,6 +274,35 @@ public sealed class ChatBalloonTests : IDisposable
         Assert.InRange(textEnd, left[0].X, right[2].X);
     }
 
+    // A skill's balloon points at its offset over the caster: its tail's tip rests there, over the caster's middle.
+    [Theory]
+    [InlineData(1.2f, -0.5f, 1.2f)]
+    [InlineData(2.4f, -1.1f, 1.2f)]
+    [InlineData(-1.8f, -0.5f, 0.8f)]
+    public void A_skill_s_balloon_points_at_its_offset_over_the_character_that_casts_it(float x, float y, float over)
+    {
+        var caster = new GameObject("Monster").AddComponent<BattleCharacter>();
+        caster.Transform.Position = new System.Numerics.Vector3(x, y, 0f);
+        var unit = Manager.GetBalloonFromPool()!;
+        var record = new SkillBalloonMI
+        {
+            message = "Bite!", chatMessageType = ChatMessageType.Text,
+            balloonPosition = new Kelvo.Darv.Master.SharedParam.PointSP { x = 0f, y = over },
+        };
+        // The battle's camera: its base size, unzoomed.
+        var camera = CameraController.Instance.GetMainCamera()!;
+        camera.OrthographicSize = Talvorn.UI.UIManager.Instance.GetCameraOrthographicSize(CameraController.BaseSize);
+        caster.PlayBalloonAnimation(record, unit, 1200);
+        // The balloon keeps the screen point it was placed at.
+        var point = camera.WorldToScreenPoint(new System.Numerics.Vector3(x, y + over, 0f), _f.Host.ScreenWidth, _f.Host.ScreenHeight);
+        Wait(0.7f);
+
+        var tail = UIRects.ScreenRect((RectTransform)unit._monster!.Transform.Find("Tail")!);
+        Assert.Equal("Bite!", unit._monster._text!.Value);
+        Assert.Equal(point.Y, tail.Y + tail.Height, 1.5f);
+        Assert.Equal(point.X, tail.X + tail.Width / 2f, 1.5f);
+    }
+
     private static System.Numerics.Vector3[] Corners(RectTransform rect)
     {
         var corners = new System.Numerics.Vector3[4];

@@ -75,6 +75,9 @@ public static class ClientAssetPaths
     public const string StatusLeafBase = "UI/Image/LeafOfSacredTree/NA06_leafOfSacredTree";
     public const string StatusLeafGlitter = "UI/Image/LeafOfSacredTree/NA06_Effect_leafOfSacredTreeGlitter";
 
+    /// <summary>A status change's icon, shown at its picture's own size in the battle's lists and rising texts: pixels a side.</summary>
+    public const int StatusChangeIconSize = 44;
+
     // The enemy list's poison resistance mark.
     public const string PoisonResistIcon = "UI/Image/Battle/Icon/StatusChange/icon_tolerancePoison_up";
 

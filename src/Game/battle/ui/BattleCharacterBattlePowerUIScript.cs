@@ -22,7 +22,8 @@ public sealed class BattleCharacterBattlePowerUIScript : Component, ICodeTemplat
     public CanvasGroup _canvasGroup = null!;
 
     private int _num;
-    private float _restY;
+    private Vector3 _world;
+    private float _lift;
     private Routine? _sequence;
 
     public int Num
@@ -39,10 +40,17 @@ public sealed class BattleCharacterBattlePowerUIScript : Component, ICodeTemplat
 
     public void SetPosition(float x, float y, float z)
     {
-        if (Transform is not RectTransform rt) return;
-        rt.AnchoredPosition = BattleFieldUI.WorldToCanvas(new Vector3(x, y + AboveAvatar, 0f));
-        _restY = rt.AnchoredPosition.Y;
+        _world = new Vector3(x, y + AboveAvatar, 0f);
+        Place();
     }
+
+    // The label keeps to its point of the field while the camera shakes or slides, its lift (canvas units) over it.
+    private void Place()
+    {
+        if (Transform is RectTransform rt) rt.AnchoredPosition = BattleFieldUI.WorldToCanvas(_world) + new Vector2(0f, _lift);
+    }
+
+    protected override void LateUpdate() => Place();
 
     public void SetData(long jobId, int battlePower, bool isAnimation)
     {
@@ -55,14 +63,15 @@ public sealed class BattleCharacterBattlePowerUIScript : Component, ICodeTemplat
         }
         _canvasGroup.Alpha = 0f;
         GameObject.SetActive(true);
-        SetY(_restY - Drop);
+        SetLift(-Drop);
         if (_sequence is not null) StopCoroutine(_sequence);
         _sequence = StartCoroutine(Appear(battlePower));
     }
 
-    private void SetY(float y)
+    private void SetLift(float lift)
     {
-        if (Transform is RectTransform rt) rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, y);
+        _lift = lift;
+        Place();
     }
 
     // Wait 2 s; rise back to rest (ease out back, 0.7 s) fading in (0.3 s) and counting up (0.7 s); wait 2 s; rise 30 more and fade out (0.3 s).
@@ -73,23 +82,23 @@ public sealed class BattleCharacterBattlePowerUIScript : Component, ICodeTemplat
         for (var t = 0f; t < 0.7f; t += Time.DeltaTime)
         {
             var k = t / 0.7f;
-            SetY(_restY - Drop + Drop * EaseOutBack(k));
+            SetLift(-Drop + Drop * EaseOutBack(k));
             _canvasGroup.Alpha = Math.Min(1f, t / 0.3f);
             Num = from + (int)((battlePower - from) * k);
             yield return null;
         }
-        SetY(_restY);
+        SetLift(0f);
         _canvasGroup.Alpha = 1f;
         Num = battlePower;
         yield return Wait(2f);
         for (var t = 0f; t < 0.3f; t += Time.DeltaTime)
         {
             var k = t / 0.3f;
-            SetY(_restY + Drop * (1f - MathF.Pow(1f - k, 4f)));
+            SetLift(Drop * (1f - MathF.Pow(1f - k, 4f)));
             _canvasGroup.Alpha = 1f - k;
             yield return null;
         }
-        SetY(_restY + Drop);
+        SetLift(Drop);
         _canvasGroup.Alpha = 0f;
         _sequence = null;
         GameObject.SetActive(false);
@@ -113,9 +122,10 @@ public sealed class BattleCharacterBattlePowerUIScript : Component, ICodeTemplat
         var root = UIFactory.CreateUI("BattlePower", null, Vector2.Zero, new Vector2(200f, 40f));
         var label = root.AddComponent<BattleCharacterBattlePowerUIScript>();
         label._canvasGroup = root.AddComponent<CanvasGroup>();
-        label._jobIcon = UIBuilder.Fill(root.Transform, "JobIcon", new Vector2(-76f, 0f), new Vector2(34f, 34f), Color.White);
+        // The icon and a power of a few digits stand centred over the avatar's point, so a back-row avatar's label stays on screen.
+        label._jobIcon = UIBuilder.Fill(root.Transform, "JobIcon", new Vector2(-38f, 0f), new Vector2(34f, 34f), Color.White);
         label._jobIcon.RaycastTarget = false;
-        label._battlePowerText = UIBuilder.Label(root.Transform, "0", new Vector2(20f, 0f), new Vector2(150f, 40f), 26f, TextAnchor.MiddleLeft, UITheme.TextTitle,
+        label._battlePowerText = UIBuilder.Label(root.Transform, "0", new Vector2(59f, 0f), new Vector2(150f, 40f), 26f, TextAnchor.MiddleLeft, UITheme.TextTitle,
             "BattlePowerText");
         root.SetActive(false);
         return root;

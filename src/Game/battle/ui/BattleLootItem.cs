@@ -34,9 +34,13 @@ public sealed class BattleLootItem : Component, ICodeTemplate
     private const float AppearSeconds = 0.4f;
     private const float GetSeconds = 0.3f;
 
-    public static readonly Color WoodColor = new(150, 98, 52);
-    public static readonly Color SilverColor = new(200, 206, 220);
-    public static readonly Color GoldColor = new(240, 196, 60);
+    /// <summary>The chest picture's side on the field, canvas units.</summary>
+    public const float ChestSize = 40f;
+
+    // The result's chest pictures, by grade: a box with a lid band and a lock.
+    public static readonly Color WoodColor = TreasureChestSprites.GradeColors[0];
+    public static readonly Color SilverColor = TreasureChestSprites.GradeColors[1];
+    public static readonly Color GoldColor = TreasureChestSprites.GradeColors[2];
 
     public Image _box = null!;
     public Animator _animator = null!;
@@ -86,7 +90,14 @@ public sealed class BattleLootItem : Component, ICodeTemplate
     {
         _boxType = type;
         _originalPosition = _worldPosition;
-        _box.Color = type switch { BoxType.Silver => SilverColor, BoxType.Gold => GoldColor, _ => WoodColor };
+        // The chest's picture of its grade; a bare rect of its colour where no renderer paints one.
+        var grade = type switch { BoxType.Silver => 1, BoxType.Gold => 2, _ => 0 };
+        if (GameHost.Current?.Renderer is { } renderer)
+        {
+            _box.Sprite = TreasureChestSprites.For(renderer).Sprites[grade];
+            _box.Color = Color.White;
+        }
+        else _box.Color = TreasureChestSprites.GradeColors[grade];
         _box.Enabled = false;
         _animator.StateEntered -= OnStateEntered;
         _animator.StateUpdated -= OnStateUpdated;
@@ -189,7 +200,7 @@ public sealed class BattleLootItem : Component, ICodeTemplate
 
     public static GameObject BuildTemplate()
     {
-        var root = UIFactory.CreateUI("TreasureChest", null, Vector2.Zero, new Vector2(30f, 24f));
+        var root = UIFactory.CreateUI("TreasureChest", null, Vector2.Zero, new Vector2(ChestSize, ChestSize));
         var chest = root.AddComponent<BattleLootItem>();
         chest._box = root.AddComponent<Image>();
         chest._box.RaycastTarget = false;

@@ -13,7 +13,7 @@ public sealed class BuffDebuffIconUIScript : Component, ICodeTemplate
     public const string COLOR_BUFF = "#FF9D2EFF";
     public const string COLOR_DEBUFF = "#AA8FFFFF";
     public const string STACKING_GROUP_STR = "ABCDEFGHIJKLMNOPQRSTUVWXYZ";
-    public const float IconSize = 44f;
+    public const float IconSize = ClientAssetPaths.StatusChangeIconSize;
 
     public Image _imageIcon = null!;
     public Text _textGroup = null!;

@@ -23,6 +23,14 @@ public sealed partial class ChatUIScript
     /// <summary>How far above an avatar's feet a balloon sits, in world units.</summary>
     public static readonly Vector3 BalloonOffset = new(0f, 2.4f, 0f);
 
+    private const float TailDiameter = 16f;
+
+    /// <summary>
+    /// How far a balloon the battle places stands over its point, in world units: the tail's tip rests on the point,
+    /// so a skill's own offset says where over its caster the balloon points.
+    /// </summary>
+    public static readonly Vector3 BattleBalloonOffset = new(0f, WorldUnits.FromPixels(BalloonHeight / 2f + TailDiameter / 2f), 0f);
+
     /// <summary>The balloon faces: an avatar's text, a voice line, a battle character's line and a monster status line.</summary>
     public static readonly Color TextBalloonColor = new(250, 250, 252);
     public static readonly Color VoiceBalloonColor = new(255, 226, 140);
@@ -34,7 +42,7 @@ public sealed partial class ChatUIScript
         var go = UIFactory.CreateUI("Balloon", parent, Vector2.Zero, new Vector2(BalloonCap * 2f + BalloonMiddle, BalloonHeight));
         var unit = go.AddComponent<ChatBalloonAnimationUnitUIScript>();
         unit._ballonStartPosition = BalloonOffset;
-        unit._balloonStartPositionForEnemy = BalloonOffset;
+        unit._balloonStartPositionForEnemy = BattleBalloonOffset;
         unit._withVoiceMinTextWidth = MinTextHalfWidth;
         unit._noVoiceMinTextWidth = MinTextHalfWidth;
         unit._terrorMinTextWidth = MinTextHalfWidth;
@@ -57,7 +65,7 @@ public sealed partial class ChatUIScript
         middle.RectTransform.Pivot = new Vector2(0f, 0.5f);
         var right = Piece(go.Transform, "Right", new Vector2(left + BalloonCap + BalloonMiddle, 0f), new Vector2(BalloonCap, BalloonHeight), face);
         right.RectTransform.Pivot = new Vector2(0f, 0.5f);
-        var tail = UIBuilder.Disc(go.Transform, "Tail", new Vector2(0f, -BalloonHeight / 2f), 16f, face);
+        var tail = UIBuilder.Disc(go.Transform, "Tail", new Vector2(0f, -BalloonHeight / 2f), TailDiameter, face);
         tail.RaycastTarget = false;
         variant._balloonCenter = middle;
         variant._balloonRight = right;
