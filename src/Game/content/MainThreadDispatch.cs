@@ -38,6 +38,41 @@ public static class MainThreadDispatch
             return new CompositeDisposable(stopped, subscription);
         });
 
+    /// <summary>
+    /// Like <see cref="ObserveOnMainThread{T}"/>, but a notification that arises on the main thread with none of
+    /// the subscription's still on its way is delivered at once, so a chain of steps that are ready goes on in
+    /// the same frame.
+    /// </summary>
+    public static IObservable<T> ContinueOnMainThread<T>(this IObservable<T> source) =>
+        Observable.Defer(() => HasHost ? AtOnceOnMainThread(source) : source);
+
+    private static IObservable<T> AtOnceOnMainThread<T>(IObservable<T> source) =>
+        Observable.Create<T>(observer =>
+        {
+            var stopped = new BooleanDisposable();
+            var generation = MainThreadScheduler.Generation;
+            var onTheirWay = 0;
+            void Deliver(Action notify)
+            {
+                if (MainThreadScheduler.IsMainThread && Volatile.Read(ref onTheirWay) == 0)
+                {
+                    if (!stopped.IsDisposed) notify();
+                    return;
+                }
+                Interlocked.Increment(ref onTheirWay);
+                MainThreadScheduler.Post(() =>
+                {
+                    Interlocked.Decrement(ref onTheirWay);
+                    if (!stopped.IsDisposed) notify();
+                }, generation);
+            }
+            var subscription = source.Subscribe(
+                value => Deliver(() => observer.OnNext(value)),
+                error => Deliver(() => observer.OnError(error)),
+                () => Deliver(observer.OnCompleted));
+            return new CompositeDisposable(stopped, subscription);
+        });
+
     /// <summary>The clock that timers of the content layer run on: the game's unscaled clock, or the system's.</summary>
     public static IScheduler TimerScheduler => HasHost ? MainThreadScheduler.Unscaled : DefaultScheduler.Instance;
 }
