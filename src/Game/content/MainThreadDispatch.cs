@@ -19,24 +19,7 @@ public static class MainThreadDispatch
     /// lands in one frame rather than one a frame behind a completion that was sent after them.
     /// </summary>
     public static IObservable<T> ObserveOnMainThread<T>(this IObservable<T> source) =>
-        Observable.Defer(() => HasHost ? OnEachFrame(source) : source);
-
-    private static IObservable<T> OnEachFrame<T>(IObservable<T> source) =>
-        Observable.Create<T>(observer =>
-        {
-            var stopped = new BooleanDisposable();
-            // A worker that answers after its host shut down delivers nothing in the next one.
-            var generation = MainThreadScheduler.Generation;
-            void Deliver(Action notify) => MainThreadScheduler.Post(() =>
-            {
-                if (!stopped.IsDisposed) notify();
-            }, generation);
-            var subscription = source.Subscribe(
-                value => Deliver(() => observer.OnNext(value)),
-                error => Deliver(() => observer.OnError(error)),
-                () => Deliver(observer.OnCompleted));
-            return new CompositeDisposable(stopped, subscription);
-        });
+        Observable.Defer(() => HasHost ? OnMainThread(source, atOnceThere: false) : source);
 
     /// <summary>
     /// Like <see cref="ObserveOnMainThread{T}"/>, but a notification that arises on the main thread with none of
@@ -44,17 +27,18 @@ public static class MainThreadDispatch
     /// the same frame.
     /// </summary>
     public static IObservable<T> ContinueOnMainThread<T>(this IObservable<T> source) =>
-        Observable.Defer(() => HasHost ? AtOnceOnMainThread(source) : source);
+        Observable.Defer(() => HasHost ? OnMainThread(source, atOnceThere: true) : source);
 
-    private static IObservable<T> AtOnceOnMainThread<T>(IObservable<T> source) =>
+    private static IObservable<T> OnMainThread<T>(IObservable<T> source, bool atOnceThere) =>
         Observable.Create<T>(observer =>
         {
             var stopped = new BooleanDisposable();
+            // A worker that answers after its host shut down delivers nothing in the next one.
             var generation = MainThreadScheduler.Generation;
             var onTheirWay = 0;
             void Deliver(Action notify)
             {
-                if (MainThreadScheduler.IsMainThread && Volatile.Read(ref onTheirWay) == 0)
+                if (atOnceThere && MainThreadScheduler.IsMainThread && Volatile.Read(ref onTheirWay) == 0)
                 {
                     if (!stopped.IsDisposed) notify();
                     return;
