@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Net.Http.Headers;
 using Kelvo.Api;
 using Kelvo.Api.Message;
 using Kelvo.Darv.Api.Http;
@@ -15,8 +14,6 @@ namespace Talvorn;
 /// </summary>
 internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
 {
-    private static readonly MediaTypeHeaderValue JsonContentType = new("application/json");
-
     private readonly ApiCallArguments<TReq> _args;
     private readonly ApiCallAttempt _attempt;
     private readonly IObserver<TResp> _observer;
@@ -98,21 +95,10 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
         var url = baseAddress + _args.Path;
         var logged = ZerynLogger.IsWritten(ZerynLogType.Log);
         if (logged) ZerynLogger.Log("【API】：" + url);
-        var message = new HttpRequestMessage(_args.Method, new Uri(url, UriKind.Absolute));
         if (logged) ZerynLogger.Log("【OnetimeToken SENDING DATA】：" + (string.IsNullOrEmpty(onetimeToken) ? "none" : "present"));
-
-        if (!string.IsNullOrEmpty(sessionToken)) message.Headers.TryAddWithoutValidation(DarvApiHeaderNames.SessionToken, sessionToken);
-        if (!string.IsNullOrEmpty(onetimeToken)) message.Headers.TryAddWithoutValidation(DarvApiHeaderNames.OnetimeToken, onetimeToken);
-        message.Headers.TryAddWithoutValidation(DarvApiHeaderNames.Version, ApplicationVersion.Current);
-        message.Headers.TryAddWithoutValidation(DarvApiHeaderNames.DeviceType,
-            ((int)APIConnection.GetDeviceType()).ToString(CultureInfo.InvariantCulture));
-        message.Headers.CacheControl = new CacheControlHeaderValue { NoCache = true };
-
         // A GET has no body, but still names its content type.
         var body = _args.Method == HttpMethod.Post ? APIConnection.EncodeRequestData(_args.Request, _args.Path) : Array.Empty<byte>();
-        message.Content = new ByteArrayContent(body);
-        message.Content.Headers.ContentType = JsonContentType;
-        return message;
+        return APIConnection.NewRequestMessage(_args.Method, new Uri(url, UriKind.Absolute), sessionToken, onetimeToken, body);
     }
 
     private async Task RunAsync(HttpRequestMessage message, TimeSpan timeout, CancellationToken abort)

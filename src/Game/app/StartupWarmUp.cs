@@ -13,8 +13,8 @@ namespace Talvorn;
 /// <summary>
 /// What a start does after the title's tap, begun while a launch's splash plays, so a new process does not make
 /// the player wait for it: the local master tables parsed ahead (the load takes those whose files it leaves
-/// unchanged), and on a worker thread the local catalogues read once and the calls from the title to the zone readied. Nothing is sent and nothing the
-/// player sees changes.
+/// unchanged), and on a worker thread the local catalogues read once, the HTTP path readied against a listener of this process and the
+/// calls from the title to the zone readied. Nothing is sent to a server and nothing the player sees changes.
 /// </summary>
 public static class StartupWarmUp
 {
@@ -50,6 +50,7 @@ public static class StartupWarmUp
         static () => _ = new LocalCatalog(File.ReadAllBytes(LocalFiles.CATALOG_PATH), false),
         static () => _ = new LocalCatalog(File.ReadAllBytes(LocalFiles.CATALOGASSETBUNDLE_PATH), true),
         static () => _ = ResourceManager.ReadAllAssetNames(),
+        static () => _ = HttpReadiness.Prepare(),
     ];
 
     private static void PrepareCalls()

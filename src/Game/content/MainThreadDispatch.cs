@@ -19,18 +19,37 @@ public static class MainThreadDispatch
     /// lands in one frame rather than one a frame behind a completion that was sent after them.
     /// </summary>
     public static IObservable<T> ObserveOnMainThread<T>(this IObservable<T> source) =>
-        Observable.Defer(() => HasHost ? OnEachFrame(source) : source);
+        Observable.Defer(() => HasHost ? OnMainThread(source, atOnceThere: false) : source);
 
-    private static IObservable<T> OnEachFrame<T>(IObservable<T> source) =>
+    /// <summary>
+    /// Like <see cref="ObserveOnMainThread{T}"/>, but a notification that arises on the main thread with none of
+    /// the subscription's still on its way is delivered at once, so a chain of steps that are ready goes on in
+    /// the same frame.
+    /// </summary>
+    public static IObservable<T> ContinueOnMainThread<T>(this IObservable<T> source) =>
+        Observable.Defer(() => HasHost ? OnMainThread(source, atOnceThere: true) : source);
+
+    private static IObservable<T> OnMainThread<T>(IObservable<T> source, bool atOnceThere) =>
         Observable.Create<T>(observer =>
         {
             var stopped = new BooleanDisposable();
             // A worker that answers after its host shut down delivers nothing in the next one.
             var generation = MainThreadScheduler.Generation;
-            void Deliver(Action notify) => MainThreadScheduler.Post(() =>
+            var onTheirWay = 0;
+            void Deliver(Action notify)
             {
-                if (!stopped.IsDisposed) notify();
-            }, generation);
+                if (atOnceThere && MainThreadScheduler.IsMainThread && Volatile.Read(ref onTheirWay) == 0)
+                {
+                    if (!stopped.IsDisposed) notify();
+                    return;
+                }
+                Interlocked.Increment(ref onTheirWay);
+                MainThreadScheduler.Post(() =>
+                {
+                    Interlocked.Decrement(ref onTheirWay);
+                    if (!stopped.IsDisposed) notify();
+                }, generation);
+            }
             var subscription = source.Subscribe(
                 value => Deliver(() => observer.OnNext(value)),
                 error => Deliver(() => observer.OnError(error)),

@@ -39,4 +39,27 @@ public class MainThreadDispatchTests
 
         Assert.Empty(seen);
     }
+
+    [Fact]
+    public void A_chain_continues_at_once_from_the_main_thread_but_a_worker_s_value_waits_for_the_frame_and_keeps_its_place()
+    {
+        using var host = new HeadlessHost();
+        host.Step();
+        var source = new Subject<string>();
+        var seen = new List<string>();
+        using var subscription = source.ContinueOnMainThread().Subscribe(seen.Add, () => seen.Add("done"));
+
+        source.OnNext("on the loop");
+        Assert.Equal(["on the loop"], seen);
+
+        var worker = new Thread(() => source.OnNext("from a worker"));
+        worker.Start();
+        worker.Join();
+        source.OnNext("after it, on the loop");
+        source.OnCompleted();
+        Assert.Equal(["on the loop"], seen);
+
+        host.Step();
+        Assert.Equal(["on the loop", "from a worker", "after it, on the loop", "done"], seen);
+    }
 }

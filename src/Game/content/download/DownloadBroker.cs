@@ -150,14 +150,14 @@ public sealed class DownloadBroker
 
     public void ExcuteInitMasterBook() =>
         ApplicationContext.DownloadAndLoadMasterBook(OnUpdateProgress, OnUpdateTextProgress)
-            .ObserveOn(MainThreadScheduler.Instance)
+            .ContinueOnMainThread()
             .Take(1)
             .Subscribe(_ => ExcuteInitAssetBundle(),
                 ex => OnErrorHandle(ex, "[TITLE_DATA_DOWNLOAD_FAILED_TITLE]", "[TITLE_DATA_DOWNLOAD_FAILED_CONTENT]"));
 
     public void ExcuteInitAssetBundle() =>
         ApplicationContext.DownloadAndCacheAssetBundle(OnUpdateProgress, OnUpdateTextProgress)
-            .ObserveOn(MainThreadScheduler.Instance)
+            .ContinueOnMainThread()
             .Take(1)
             .Subscribe(_ =>
                 {
@@ -172,7 +172,7 @@ public sealed class DownloadBroker
     public void ExcuteLoadMasterBook() =>
         MasterRecord.LoadAllMasterData(_type == DownloadUIType.InGame)
             .LastOrDefaultAsync()
-            .ObserveOn(MainThreadScheduler.Instance)
+            .ContinueOnMainThread()
             .SelectMany(_ => ExcuteCacheAssetBundle())
             .Take(1)
             .Subscribe(_ => CompleteAll(),
