@@ -38,13 +38,11 @@ public sealed class TwoPlayersRoad
                     PlayerZone.ArriveAsVeteran(two);
                 }));
 
-            // One zone room: each sees the other by the name written under the avatar, and sees the other walk.
+            // One zone room: each sees the other's avatar (known by the name written under it), and sees the other walk.
             foreach (var (me, other) in new[] { (one, Second), (two, First) })
             {
                 me.See(Look.Text("Room 00001"), $"the zone's room number reads 00001");
-                // Where the other arrives is the room's choice: under a control of the zone as well.
-                me.WaitUntil(s => Field.Avatar(s, other) is { } a && a.X + a.Width / 2f is var x && x > 0 && x < s.Width, $"{other} stands in the zone",
-                    $"no avatar named {other} stands on the screen");
+                me.See(Look.Avatar(other), $"{other} stands in the zone");
             }
             Walks(one, First, two, 200f, "right");
             Walks(two, Second, one, -200f, "left");
