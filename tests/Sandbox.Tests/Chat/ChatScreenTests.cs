@@ -270,14 +270,8 @@ public sealed class ChatScreenTests
     {
         await using var h = await ApiHarness.StartAsync();
         h.SignIn();
-        var retry = MQConnectionManager.RecoveryRetrySeconds;
-        MQConnectionManager.ResetForTests();
-        ChatServices.ResetForTitle();
-        ChatServices.Install();
         var broker = new UnreachableChatConnection { Reachable = true };
-        MQConnectionManager.Connection = broker;
-        MQConnectionManager.RecoveryRetrySeconds = 0.2;
-        try
+        using (new QuickRecovery(broker))
         {
             using var screen = ChatScreen.Open(h, "zone-1-38");
             screen.UI.chatTab.ChangeTab(ChatTabIndex.Room, false, false);
@@ -293,12 +287,6 @@ public sealed class ChatScreenTests
             broker.Reachable = true;
             Assert.True(h.StepUntil(() => screen.ShownInfo(ChatServices.ConnectionBackText), 10), "the Room tab did not show the connection back");
             Assert.True(MQConnectionManager.IsConnected());
-        }
-        finally
-        {
-            MQConnectionManager.RecoveryRetrySeconds = retry;
-            MQConnectionManager.ResetForTests();
-            ChatServices.ResetForTitle();
         }
     }
 
