@@ -5,9 +5,9 @@ namespace Talvorn.PlayThrough.Tests;
 
 /// <summary>
 /// Two players on one sandbox (the veteran kit, each on a device of its own): in one zone room each sees the other
-/// walk; a room line and a private line from one reach the other; one follows the other and is followed back; one
-/// opens a private room the other joins by following him from his card, and the two fight the owner's quest in one
-/// battle, each to its result and back to the room by its own controls.
+/// walk; a room line and a private line from one reach the other; one follows the other and is followed back, and
+/// from another zone goes where the other stands; one opens a private room the other joins by following him from his
+/// card, and the two fight the owner's quest in one battle, each to its result and back to the room by its own controls.
 /// </summary>
 public sealed class TwoPlayersRoad
 {
@@ -86,14 +86,17 @@ public sealed class TwoPlayersRoad
                 me.TapThrough(Look.ZoneClear(), "leave Friends for the zone by its controls", Bound, PlayerZone.WaysOut);
             }
 
-            // Both travel to a chapter zone (a friend is followed only into a zone open to the follower).
-            foreach (var me in new[] { one, two })
-            {
-                me.Tap(Look.ButtonStarting("Zone"), "open the zone select: the world map");
-                me.Tap(Look.Button("‹ Back"), "back to the zone list");
-                me.Tap(PlayerZone.ButtonAt(Chapter, "ZoneMenuUIScript"), $"travel to {Chapter}");
-                me.TapThrough(PlayerZone.ZoneNamed(Chapter), $"arrive in {Chapter}", Bound, [Look.Button("Skip"), .. PlayerZone.WaysOut]);
-            }
+            // The first goes on to a chapter zone and follows the second, still where every player arrives, back there
+            // (a friend is followed only into a zone open to the follower); then both travel to the chapter zone.
+            TravelToChapter(one);
+            OpenFriends(one);
+            one.Tap(Look.Button("Following"), "open the following tab");
+            one.Tap(PlayerMenus.Around(Second), $"open {Second}'s card");
+            one.Tap(Look.Button("Go there"), $"go where {Second} is");
+            one.TapThrough(PlayerZone.ZoneNamed(Arrival), $"follow {Second} into {Arrival}", Bound, [PlayerMenus.Top("Yes"), PlayerMenus.Top("OK")]);
+            one.See(Look.Avatar(Second), $"{Second} stands in the zone followed into");
+            TravelToChapter(one);
+            TravelToChapter(two);
 
             // A private room: the first opens it at the party host, its invitation posted to the world; the second goes
             // where the first is from his card, and the room's members are the two of them.
@@ -141,6 +144,17 @@ public sealed class TwoPlayersRoad
     }
 
     private const string Host = "Rook the Party Host";
+
+    // The zone every player arrives in.
+    private const string Arrival = "Crossroads";
+
+    private static void TravelToChapter(Player me)
+    {
+        me.Tap(Look.ButtonStarting("Zone"), "open the zone select: the world map");
+        me.Tap(Look.Button("‹ Back"), "back to the zone list");
+        me.Tap(PlayerZone.ButtonAt(Chapter, "ZoneMenuUIScript"), $"travel to {Chapter}");
+        me.TapThrough(PlayerZone.ZoneNamed(Chapter), $"arrive in {Chapter}", Bound, [Look.Button("Skip"), .. PlayerZone.WaysOut]);
+    }
 
     private const string Chapter = "Meadow Gate";
 
