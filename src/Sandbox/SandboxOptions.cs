@@ -87,6 +87,13 @@ public sealed record SandboxOptions
     /// <summary>Materials a new player holds, by material id, after the kit.</summary>
     public IReadOnlyDictionary<long, int>? StartMaterials { get; init; }
 
+    /// <summary>
+    /// The chat broker this sandbox publishes on and names to its clients; null: the one the environment names
+    /// (<see cref="Chat.ChatBrokerSettings.FromEnvironment"/>). Where the broker is, not what the world holds.
+    /// </summary>
+    [Newtonsoft.Json.JsonIgnore]
+    public Chat.ChatBrokerSettings? ChatBroker { get; init; }
+
     public static SandboxOptions FromArgs(string[] args)
     {
         var o = new SandboxOptions { Walkers = DefaultWalkers };

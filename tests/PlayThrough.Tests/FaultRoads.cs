@@ -1,15 +1,13 @@
 using System.Net;
-using System.Net.Sockets;
-using System.Text;
-using System.Text.Json.Nodes;
+using Talvorn.Sandbox.Chat;
 using Xunit.Abstractions;
 
 namespace Talvorn.PlayThrough.Tests;
 
 /// <summary>
 /// Faults a player meets on the way (the veteran kit): the server gone while in the zone and back again; the chat
-/// broker out of reach. What the player sees and the taps it takes to go on are checked, and nothing the player
-/// holds is lost or doubled.
+/// broker out of reach, then lost mid-play. What the player sees and the taps it takes to go on are checked, and
+/// nothing the player holds or types is lost or doubled.
 /// </summary>
 public sealed class FaultRoads
 {
@@ -44,16 +42,14 @@ public sealed class FaultRoads
     }
 
     [RoadFact]
-    public async Task The_chat_broker_cannot_be_reached_and_a_room_line_asks_once_to_reconnect_and_the_game_goes_on_with_nothing_lost()
+    public async Task The_chat_broker_out_of_reach_and_lost_mid_play_asks_once_to_reconnect_and_chat_comes_back_with_nothing_lost_or_doubled()
     {
-        // A port bound but not listening: every connection to it is refused.
-        using var closed = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        closed.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        var port = ((IPEndPoint)closed.LocalEndPoint!).Port;
+        // The sandbox and its client reach the broker through a relay of their own, cut from the start.
+        var broker = ChatBrokerSettings.FromEnvironment();
+        using var relay = new BrokerRelay(broker.Host, broker.Port, cut: true);
         await Player.PlayAsync("broker-unreachable", "veteran", _output, player =>
         {
             var server = player.Sandbox.Server;
-            server.Api.Rewrite = (path, answer) => path == QueuePath ? answer with { Body = WithBrokerPort(answer.Body, port) } : answer;
             PlayerZone.ArriveAsVeteran(player);
             player.Tap(Look.Button("Menu"), "open the zone's Menu");
             var held = PlayerMenus.HeaderAmount(player.Look());
@@ -84,26 +80,61 @@ public sealed class FaultRoads
             player.TapThrough(Look.Button("Profile"), "leave Presents for the home page by its back control", TimeSpan.FromSeconds(60), Look.WaysBack[..4]);
             player.Tap(Look.Button("✕"), "close the menu with its ✕ again");
             player.See(Look.ZoneAtRest(), "the zone again");
-        });
+
+            // The broker within reach: the line still waiting is sent on the reconnect its question names.
+            player.Step("the broker comes within reach", relay.Restore);
+            SendAskedToReconnect(player, Line, "send the waiting line", () => Assert.Equal(1, Calls(RoomLinePath)));
+
+            // Lost mid-play: the player is told at once; a line sent meanwhile asks once to reconnect, and with the
+            // broker back goes out once and arrives.
+            player.Step("the broker connection is lost", relay.Cut);
+            player.See(Look.TextContaining(ChatServices.ConnectionLostText), "the chat says its connection was lost");
+            player.Tap(Look.TextContaining("Say something"), "tap the chat's input bar while the chat is away");
+            player.Type(LostLine, "type a room line while the chat is away");
+            player.Step("the broker comes back", relay.Restore);
+            SendAskedToReconnect(player, LostLine, "send it", () => Assert.Equal(2, Calls(RoomLinePath)));
+            player.See(Look.TextContaining(ChatServices.ConnectionBackText), "the chat says it is connected again");
+
+            // Connected again: a line goes out with no question.
+            player.Tap(Look.TextContaining("Say something"), "tap the chat's input bar with the chat back");
+            player.Type(BackLine, "type a room line with the chat back");
+            player.Key("Return", "send it with Return", inChat: true);
+            player.See(PlayerZone.ChatLine(BackLine), "the line arrives in the chat, no question asked");
+            Assert.Equal(0, Shown(player.Look(), ReconnectTitle));
+            Assert.Equal(3, Calls(RoomLinePath));
+            player.See(Look.ZoneClear(), "nothing over the zone");
+        }, o => o with { ChatBroker = broker with { Host = IPAddress.Loopback.ToString(), Port = relay.Port } });
+    }
+
+    // Return on a line with the chat disconnected: one question, Yes, the question closes and the line goes out once and arrives.
+    private static void SendAskedToReconnect(Player player, string line, string step, Action sentOnce)
+    {
+        player.Key("Return", step + " with Return", inChat: true);
+        player.WaitUntil(s => Shown(s, ReconnectTitle) == 1 && Look.Text(ReconnectBody).Find(s) is not null,
+            "one dialog asks whether to reconnect to the chat server", "not exactly one reconnect question is shown");
+        player.Tap(PlayerMenus.Top("Yes"), "agree to reconnect");
+        player.See(PlayerZone.ChatLine(line), "the question closed and the line arrives in the chat");
+        player.WaitUntil(s => Shown(s, ReconnectTitle) == 0 && !InInput(s, line), "the question is gone and the input is empty",
+            "the question stayed, or the line is still in the input");
+        player.Holds(s => InLog(s, line) == 1, TimeSpan.FromSeconds(2), "the line shows once in the chat", "the line shows more than once in the chat, or went");
+        sentOnce();
     }
 
     private const string QueuePath = APIConstants.CHAT_CREATEQUEUE;
     private const string RoomLinePath = APIConstants.CHAT_ZONE_MESSAGE;
     private const string Line = "Anyone there?";
+    private const string LostLine = "Still with me?";
+    private const string BackLine = "Back again!";
     private const string ReconnectTitle = "Chat connection confirmation";
     private const string ReconnectBody = "You are disconnected from the chat server. Do you want to reconnect?";
-
-    // The queue's answer with the broker's port replaced.
-    private static byte[] WithBrokerPort(byte[] body, int port)
-    {
-        var answer = JsonNode.Parse(body)!;
-        answer["result"]!["port"] = port;
-        return Encoding.UTF8.GetBytes(answer.ToJsonString());
-    }
 
     // How many windows show this title where a player sees it.
     private static int Shown(Talvorn.Client.WidgetSnapshotData s, string title) =>
         s.Widgets.Where(w => w.Drawn && w.Kind == "Text" && w.Text == title && Sight.Visible(s, w)).Select(w => w.Window).Distinct().Count();
+
+    // How many lines of the chat's log read this.
+    private static int InLog(Talvorn.Client.WidgetSnapshotData s, string line) =>
+        s.Widgets.Count(w => w.Kind == "Text" && w.Drawn && w.Path.Contains("/ChatWindow/Log/", StringComparison.Ordinal) && w.Text?.Trim() == line);
 
     // The chat's input bar shows the line (not the chat's log).
     private static bool InInput(Talvorn.Client.WidgetSnapshotData s, string line) => s.Seen().Any(w => w.Kind == "Text" && w.Drawn && w.Text == line

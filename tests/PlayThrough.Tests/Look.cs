@@ -14,6 +14,15 @@ public sealed record Look(string Words, Func<WidgetSnapshotData, WidgetRecord?> 
     /// </summary>
     public bool Paced { get; init; }
 
+    /// <summary>
+    /// Drawn in motion where it stands (an avatar's idle sway): read by sight, never tapped; it has settled while its
+    /// bounds still hold the centre they had a look before, and its pixels are judged over the bounds of the look.
+    /// </summary>
+    public bool Sways { get; init; }
+
+    /// <summary>Another player's avatar, known by the name written under it.</summary>
+    public static Look Avatar(string name) => new($"the avatar of {name}", s => global::Talvorn.PlayThrough.Tests.Field.Avatar(s, name), World: true) { Sways = true };
+
     /// <summary>A page's visible ways back, the nearest first.</summary>
     public static readonly Look[] WaysBack = [Button("‹ Back"), Button("Back"), Button("Close"), Button("OK"), Button("✕")];
 

@@ -520,8 +520,8 @@ public sealed partial class Player : IDisposable
         if (target.Interactable == false) return "it is disabled";
         // A page that turns on a tap anywhere lies under its own content: what takes the tap tells.
         if (!look.Clear && Sight.Cover(s, target) is { } cover) return Covered + Name(cover);
-        // A label is read, not tapped: a clear tap-anywhere over it does not hide it.
-        if (target.Kind == "Text" && !look.World) return null;
+        // A label or an avatar is read, not tapped: a clear tap-anywhere over it does not hide it.
+        if (target.Kind == "Text" && !look.World || look.Sways) return null;
         var top = TopAt(s, x, y);
         if (look.World)
         {
@@ -570,6 +570,18 @@ public sealed partial class Player : IDisposable
 
     private static (float X, float Y) Centre(WidgetRecord w) => (w.X + w.Width / 2f, w.Y + w.Height / 2f);
 
+    /// <summary>
+    /// Whether the target stands where it stood a look before: in the same place, or, for one that sways in place,
+    /// with its bounds still over the centre they had.
+    /// </summary>
+    public static bool Settled(WidgetRecord last, WidgetRecord now, Look look)
+    {
+        if (last.Path != now.Path) return false;
+        if (!look.Sways) return last.X == now.X && last.Y == now.Y;
+        var (x, y) = Centre(last);
+        return new RectF(now.X, now.Y, now.Width, now.Height).Contains(new System.Numerics.Vector2(x, y));
+    }
+
     private (WidgetRecord Target, WidgetSnapshotData Snapshot) WaitForTarget(Look look, string step, TimeSpan? bound)
     {
         var limit = bound ?? DefaultBound;
@@ -585,9 +597,9 @@ public sealed partial class Player : IDisposable
             {
                 var problem = Problem(s, found, look);
                 // Settled: the same place in two frames running, so a sliding panel is tapped where it stops.
-                if (problem is null && last is not null && last.Path == found.Path && last.X == found.X && last.Y == found.Y)
+                if (problem is null && last is not null && Settled(last, found, look))
                 {
-                    if (look.World || look.Clear || Sight.ShowsIn(Tests.Frame.FromPng(_client.Frame()), found)) return (found, s);
+                    if (look.World && !look.Sways || look.Clear || Sight.ShowsIn(Tests.Frame.FromPng(_client.Frame()), found)) return (found, s);
                     problem = NotShown;
                 }
                 why = problem ?? why;

@@ -48,6 +48,46 @@ public sealed class SightTests
         else Assert.True(why is not null && why.Contains(problem, StringComparison.Ordinal), $"{scene}: \"{why}\", not \"{problem}\"");
     }
 
+    public static TheoryData<string, string?> AvatarCases => new()
+    {
+        { "standing in the open", null },
+        { "swayed a few pixels since the last look", null },
+        { "walked on since the last look", "it moved" },
+        { "under an opaque panel", "covered by 'Canvas/Over/Box'" },
+        { "under a clear box that takes taps", null },
+        { "drawn in the colour of the ground behind it", "do not differ" },
+        { "off the screen", "lies off the" },
+    };
+
+    // Another player's avatar in the world (no draw order of its own: under all the UI), as the look a moment before and now.
+    [Theory]
+    [MemberData(nameof(AvatarCases))]
+    public void Another_player_s_avatar_is_seen_by_the_same_rule_while_it_sways(string scene, string? problem)
+    {
+        var before = new WidgetRecord("Zone/Players/Brannoc/Body", "Body", "SkeletonAnimation", 80, 60, 40, 80, null, "#C04040FF", Drawn: true);
+        var now = scene switch
+        {
+            "swayed a few pixels since the last look" => before with { X = 83, Y = 58, Width = 38 },
+            "walked on since the last look" => before with { X = 130 },
+            "drawn in the colour of the ground behind it" => before with { Color = "#404040FF" },
+            "off the screen" => before with { X = -80 },
+            _ => before,
+        };
+        var name = new WidgetRecord("Zone/Players/Brannoc/Name", "Name", "TextRenderer", now.X, now.Y + now.Height, 40, 12, "Brannoc", null);
+        var widgets = new List<WidgetRecord> { now, name };
+        if (scene == "under an opaque panel") widgets.Add(Box("Box", 60, 50, 80, 80));
+        if (scene == "under a clear box that takes taps") widgets.Add(Box("Box", 0, 0, Size, Size, 0f, taps: true));
+        var s = new WidgetSnapshotData(Size, Size, widgets);
+        var look = Look.Avatar("Brannoc");
+
+        var seen = look.Find(s);
+        Assert.Same(now, seen);
+        var why = Player.Problem(s, now, look) ?? (Player.Settled(before, now, look) ? null : "it moved")
+            ?? (Sight.ShowsIn(Paint(widgets.Where(w => w.Color is not null)), now) ? null : "its pixels do not differ from what lies around it");
+        if (problem is null) Assert.True(why is null, $"{scene}: {why}");
+        else Assert.True(why is not null && why.Contains(problem, StringComparison.Ordinal), $"{scene}: \"{why}\", not \"{problem}\"");
+    }
+
     [Theory]
     [InlineData(4, false)]
     [InlineData(0, true)]

@@ -7,7 +7,8 @@ namespace Talvorn.PlayThrough.Tests;
 /// Two players on one sandbox (the veteran kit, each on a device of its own, each with a raid monster found): in one
 /// zone room each sees the other walk; a room line and a private line from one reach the other; one follows the other
 /// and is followed back; one starts his raid monster for others to join and the other joins it from that room's row in
-/// his hunt menu, and the two fight it to its fall; one opens a private room the other joins by following him from his
+/// his hunt menu, and the two fight it to its fall; from another zone one goes where the other stands; one opens a
+/// private room the other joins by following him from his
 /// card, and the two fight the owner's quest in one battle, each to its result and back to the room by its own controls.
 /// </summary>
 public sealed class TwoPlayersRoad
@@ -39,13 +40,11 @@ public sealed class TwoPlayersRoad
                     PlayerZone.ArriveAsVeteran(two);
                 }));
 
-            // One zone room: each sees the other by the name written under the avatar, and sees the other walk.
+            // One zone room: each sees the other's avatar (known by the name written under it), and sees the other walk.
             foreach (var (me, other) in new[] { (one, Second), (two, First) })
             {
                 me.See(Look.Text("Room 00001"), $"the zone's room number reads 00001");
-                // Where the other arrives is the room's choice: under a control of the zone as well.
-                me.WaitUntil(s => Field.Avatar(s, other) is { } a && a.X + a.Width / 2f is var x && x > 0 && x < s.Width, $"{other} stands in the zone",
-                    $"no avatar named {other} stands on the screen");
+                me.See(Look.Avatar(other), $"{other} stands in the zone");
             }
             Walks(one, First, two, 200f, "right");
             Walks(two, Second, one, -200f, "left");
@@ -106,14 +105,17 @@ public sealed class TwoPlayersRoad
                 me.TapThrough(Look.ZoneClear(), "leave the raid's result for the zone by its controls", Bound, ResultWaysOut);
             }
 
-            // Both travel to a chapter zone (a friend is followed only into a zone open to the follower).
-            foreach (var me in new[] { one, two })
-            {
-                me.Tap(Look.ButtonStarting("Zone"), "open the zone select: the world map");
-                me.Tap(Look.Button("‹ Back"), "back to the zone list");
-                me.Tap(PlayerZone.ButtonAt(Chapter, "ZoneMenuUIScript"), $"travel to {Chapter}");
-                me.TapThrough(PlayerZone.ZoneNamed(Chapter), $"arrive in {Chapter}", Bound, [Look.Button("Skip"), .. PlayerZone.WaysOut]);
-            }
+            // The first goes on to a chapter zone and follows the second, still where every player arrives, back there
+            // (a friend is followed only into a zone open to the follower); then both travel to the chapter zone.
+            TravelToChapter(one);
+            OpenFriends(one);
+            one.Tap(Look.Button("Following"), "open the following tab");
+            one.Tap(PlayerMenus.Around(Second), $"open {Second}'s card");
+            one.Tap(Look.Button("Go there"), $"go where {Second} is");
+            one.TapThrough(PlayerZone.ZoneNamed(Arrival), $"follow {Second} into {Arrival}", Bound, [PlayerMenus.Top("Yes"), PlayerMenus.Top("OK")]);
+            one.See(Look.Avatar(Second), $"{Second} stands in the zone followed into");
+            TravelToChapter(one);
+            TravelToChapter(two);
 
             // A private room: the first opens it at the party host, its invitation posted to the world; the second goes
             // where the first is from his card, and the room's members are the two of them.
@@ -172,6 +174,17 @@ public sealed class TwoPlayersRoad
         .MinBy(b => b.Width * b.Height));
 
     private const string Host = "Rook the Party Host";
+
+    // The zone every player arrives in.
+    private const string Arrival = "Crossroads";
+
+    private static void TravelToChapter(Player me)
+    {
+        me.Tap(Look.ButtonStarting("Zone"), "open the zone select: the world map");
+        me.Tap(Look.Button("‹ Back"), "back to the zone list");
+        me.Tap(PlayerZone.ButtonAt(Chapter, "ZoneMenuUIScript"), $"travel to {Chapter}");
+        me.TapThrough(PlayerZone.ZoneNamed(Chapter), $"arrive in {Chapter}", Bound, [Look.Button("Skip"), .. PlayerZone.WaysOut]);
+    }
 
     private const string Chapter = "Meadow Gate";
 

@@ -35,7 +35,7 @@ public sealed class AreaRoutes
     /// <summary>Asks the room service whether a named room is open for the raid event at a Unix time in milliseconds; none is without a room service.</summary>
     public Func<string, long, long, bool> OpenRaidRoom { get; set; } = static (_, _, _) => false;
 
-    public AreaRoutes(PlayerStore store, Store.StoreService storeService)
+    public AreaRoutes(PlayerStore store, Store.StoreService storeService, Sandbox.Chat.ChatBrokerSettings chatBroker)
     {
         _clock = store.Clock;
         MissionArea.Register(this, store);
@@ -52,7 +52,7 @@ public sealed class AreaRoutes
         AccountArea.Register(this, store);
         FriendArea.Register(this, store);
         GroupArea.Register(this, store);
-        ChatArea.Register(this, store);
+        ChatArea.Register(this, store, chatBroker);
         QuestArea.Register(this, store);
         ZoneArea.Register(this, store);
         InfoArea.Register(this, store);

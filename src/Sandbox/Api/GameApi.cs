@@ -60,7 +60,7 @@ public sealed class GameApi
         _options = options;
         _baseUrl = baseUrl;
         StoreService = new Store.StoreService(options.DataDirectory, options.StoreReceiptKey, store.Clock);
-        _areas = new AreaRoutes(store, StoreService);
+        _areas = new AreaRoutes(store, StoreService, options.ChatBroker ?? Sandbox.Chat.ChatBrokerSettings.FromEnvironment());
         Kits = new DemoKits(store, options.DataDirectory, options.Kit, options.KitPieces);
     }
 

@@ -49,7 +49,9 @@ public sealed class ChatBrokerFeed
 
     public ChatBrokerSettings Settings { get; }
 
-    public static ChatBrokerFeed Of(PlayerStore store) => Feeds.GetValue(store, static _ => new ChatBrokerFeed(ChatBrokerSettings.FromEnvironment()));
+    /// <summary>The sandbox's feed, made the first time it is asked for on the broker given (the environment's without).</summary>
+    public static ChatBrokerFeed Of(PlayerStore store, ChatBrokerSettings? settings = null) =>
+        Feeds.GetValue(store, _ => new ChatBrokerFeed(settings ?? ChatBrokerSettings.FromEnvironment()));
 
     /// <summary>A new queue for the player, bound to the player's room; the previous one is deleted.</summary>
     public string AssignQueue(long userId)

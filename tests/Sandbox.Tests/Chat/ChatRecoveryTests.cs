@@ -34,14 +34,8 @@ public sealed class ChatRecoveryTests
     {
         await using var h = await ApiHarness.StartAsync();
         h.SignIn();
-        var retry = MQConnectionManager.RecoveryRetrySeconds;
-        MQConnectionManager.ResetForTests();
-        ChatServices.ResetForTitle();
-        ChatServices.Install();
         var connection = new FlakyChatConnection();
-        MQConnectionManager.Connection = connection;
-        MQConnectionManager.RecoveryRetrySeconds = 0.2;
-        try
+        using (new QuickRecovery(connection))
         {
             Assert.True(h.RunUntil(MQConnectionManager.EstablishMQConnection(null), o => o.Ended).Ended);
             Assert.True(MQConnectionManager.IsConnected());
@@ -69,11 +63,30 @@ public sealed class ChatRecoveryTests
             h.Settle(0.5);
             Assert.False(MQConnectionManager.IsRecovering);
         }
-        finally
-        {
-            MQConnectionManager.RecoveryRetrySeconds = retry;
-            MQConnectionManager.ResetForTests();
-            ChatServices.ResetForTitle();
-        }
+    }
+}
+
+/// <summary>
+/// While in scope: chat as after a start (no connection, queue or messages; the player told of losses), the broker
+/// client given, and a lost connection retried every 0.2 s.
+/// </summary>
+internal sealed class QuickRecovery : IDisposable
+{
+    private readonly double _retry = MQConnectionManager.RecoveryRetrySeconds;
+
+    public QuickRecovery(IMQChatConnection connection)
+    {
+        MQConnectionManager.ResetForTests();
+        ChatServices.ResetForTitle();
+        ChatServices.Install();
+        MQConnectionManager.Connection = connection;
+        MQConnectionManager.RecoveryRetrySeconds = 0.2;
+    }
+
+    public void Dispose()
+    {
+        MQConnectionManager.RecoveryRetrySeconds = _retry;
+        MQConnectionManager.ResetForTests();
+        ChatServices.ResetForTitle();
     }
 }

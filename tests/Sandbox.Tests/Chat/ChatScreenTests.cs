@@ -217,12 +217,13 @@ public sealed class ChatScreenTests
     }
 
     [Fact]
-    public async Task A_reconnect_that_fails_closes_its_question_and_keeps_the_typed_line_in_the_input()
+    public async Task A_reconnect_that_fails_closes_its_question_and_keeps_the_typed_line_in_the_input_and_Return_sends_it_once_when_back()
     {
         await using var h = await ApiHarness.StartAsync();
         h.SignIn();
         // A broker out of reach: every connection attempt ends unconnected.
-        MQConnectionManager.Connection = new UnreachableChatConnection();
+        var broker = new UnreachableChatConnection();
+        MQConnectionManager.Connection = broker;
         try
         {
             using var screen = ChatScreen.Open(h, "zone-1-37");
@@ -243,6 +244,20 @@ public sealed class ChatScreenTests
             Assert.Equal("keep me", command.InputFormField.Text);
             Assert.True(command.inputForm!.ActiveSelf);
             Assert.Equal(0, Count(h, APIConstants.CHAT_ZONE_MESSAGE));
+
+            // The broker within reach: Return on the waiting line asks again, Yes sends it, and the input empties,
+            // so a second Return has nothing to send.
+            broker.Reachable = true;
+            h.Host.PressKey(Talvorn.Engine.Input.Key.Enter);
+            Assert.True(h.StepUntil(() => h.Dialog is not null), "Return on the waiting line asked nothing");
+            Assert.True(h.Dialog!.ClickYes());
+            Assert.True(h.StepUntil(() => Count(h, APIConstants.CHAT_ZONE_MESSAGE) == 1), "the waiting line was not sent");
+            Assert.Equal("", command.InputFormField.Text);
+            Assert.False(command.inputForm.ActiveSelf);
+            h.Host.PressKey(Talvorn.Engine.Input.Key.Enter);
+            h.Host.PressKey(Talvorn.Engine.Input.Key.Enter);
+            h.Settle(1);
+            Assert.Equal(1, Count(h, APIConstants.CHAT_ZONE_MESSAGE));
         }
         finally
         {
@@ -250,12 +265,48 @@ public sealed class ChatScreenTests
         }
     }
 
+    [Fact]
+    public async Task A_connection_lost_and_got_back_is_told_at_once_in_the_open_Room_tab_and_by_a_toast()
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        var broker = new UnreachableChatConnection { Reachable = true };
+        using (new QuickRecovery(broker))
+        {
+            using var screen = ChatScreen.Open(h, "zone-1-38");
+            screen.UI.chatTab.ChangeTab(ChatTabIndex.Room, false, false);
+            Assert.True(h.RunUntil(MQConnectionManager.EstablishMQConnection(null), o => o.Ended).Ended);
+            h.Settle();
+
+            // The broker goes: its client reports the loss; then it comes back and the recovery's next attempt holds.
+            broker.Reachable = false;
+            broker.Lose();
+            MQConnectionManager.OnLost();
+            Assert.True(h.StepUntil(() => screen.ShownInfo(ChatServices.ConnectionLostText)), "the Room tab did not show the lost connection");
+            Assert.True(h.StepUntil(() => ToastShown(ChatServices.ConnectionLostText)), "no toast told of the lost connection");
+            broker.Reachable = true;
+            Assert.True(h.StepUntil(() => screen.ShownInfo(ChatServices.ConnectionBackText), 10), "the Room tab did not show the connection back");
+            Assert.True(MQConnectionManager.IsConnected());
+        }
+    }
+
+    private static bool ToastShown(string message) =>
+        UIManager.Instance.LocalToastQueue is { } queue && queue.Pool.Any(t => t.GameObject.ActiveSelf && t.Message == message);
+
+    // Out of reach until told otherwise; once reachable, the next connect holds.
     private sealed class UnreachableChatConnection : IMQChatConnection
     {
-        public bool IsConnected => false;
+        public bool Reachable { get; set; }
 
-        public IObservable<System.Reactive.Unit> Connect(Kelvo.Darv.Api.EndPoints.Chat.CreateQueueApiResponse queue) =>
-            System.Reactive.Linq.Observable.Return(System.Reactive.Unit.Default);
+        public bool IsConnected { get; private set; }
+
+        public void Lose() => IsConnected = false;
+
+        public IObservable<System.Reactive.Unit> Connect(Kelvo.Darv.Api.EndPoints.Chat.CreateQueueApiResponse queue)
+        {
+            IsConnected = Reachable;
+            return System.Reactive.Linq.Observable.Return(System.Reactive.Unit.Default);
+        }
     }
 
     [Fact]
@@ -341,6 +392,11 @@ public sealed class ChatScreenTests
             h.Settle();
             return new ChatScreen(root, photon, ui);
         }
+
+        /// <summary>Whether a row the log shows holds the information line with this text.</summary>
+        public bool ShownInfo(string text) => UI.chatScroll._infiniteScroll.itemList.Any(view => view.GameObject.ActiveSelf
+            && view.GameObject.GetComponent<ChatBalloonUnitUIScript>()?.GetBalloon(BalloonType.Info) is { } balloon
+            && balloon.GameObject.ActiveSelf && balloon._message?.Value == text);
 
         /// <summary>A balloon of that kind from that sender in a row the log shows, or null.</summary>
         public ChatBalloonUIScript? ShownBalloon(BalloonType kind, long userId)

@@ -31,8 +31,7 @@ public sealed class ChatSendGateTests
     [MemberData(nameof(GatedSends))]
     public async Task An_unreachable_broker_fails_the_send_and_posts_nothing(string what, Func<IObservable<object>> send)
     {
-        using var broker = UnreachableBroker.Point();
-        await using var h = await ApiHarness.StartAsync();
+        await using var h = await ApiHarness.StartAsync(UnreachableBroker());
         h.SignIn();
         using var chat = new ChatClientScope(h);
 
@@ -81,8 +80,7 @@ public sealed class ChatSendGateTests
     [MemberData(nameof(GoOnWithoutChat))]
     public async Task Entering_or_rejoining_a_room_still_goes_on_with_an_unreachable_broker(string what, Func<IObservable<Unit>> connect)
     {
-        using var broker = UnreachableBroker.Point();
-        await using var h = await ApiHarness.StartAsync();
+        await using var h = await ApiHarness.StartAsync(UnreachableBroker());
         h.SignIn();
         using var chat = new ChatClientScope(h);
 
@@ -127,23 +125,13 @@ public sealed class ChatSendGateTests
         Assert.DoesNotContain(h.Server.Requests, r => GatedPaths.Contains(r.Path));
     }
 
-    /// <summary>The sandbox's broker settings pointed at a loopback port nothing listens on, while in scope.</summary>
-    private sealed class UnreachableBroker : IDisposable
+    /// <summary>A sandbox whose chat broker is a loopback port nothing listens on (this sandbox's alone).</summary>
+    private static SandboxOptions UnreachableBroker()
     {
-        private const string PortVariable = "TALVORN_BROKER_PORT";
-        private readonly string? _previous = Environment.GetEnvironmentVariable(PortVariable);
-
-        private UnreachableBroker(int port) => Environment.SetEnvironmentVariable(PortVariable, port.ToString(System.Globalization.CultureInfo.InvariantCulture));
-
-        public static UnreachableBroker Point()
-        {
-            var listener = new TcpListener(IPAddress.Loopback, 0);
-            listener.Start();
-            var port = ((IPEndPoint)listener.LocalEndpoint).Port;
-            listener.Stop();
-            return new UnreachableBroker(port);
-        }
-
-        public void Dispose() => Environment.SetEnvironmentVariable(PortVariable, _previous);
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return new SandboxOptions { ChatBroker = new Talvorn.Sandbox.Chat.ChatBrokerSettings { Port = port } };
     }
 }

@@ -57,9 +57,14 @@ public static class ChatServices
     private static void OnChatConnectionChanged(bool connected)
     {
         var text = connected ? ConnectionBackText : ConnectionLostText;
-        PostZoneChatInfo(text);
+        // Under the room's own key, so a Room tab open now shows the line at once (the log is the same one).
+        var roomKey = ChatSubscriptionController.CurrentZoneChatRoutingKey();
+        PostZoneChatInfo(text, roomKey.Length > 0 ? roomKey : MQChatRoutingKey.ZONE_CHAT_ROUTINGKEY_PREFIX);
         if (GameHost.Current is not null)
+        {
             UI.UIManager.Instance.AddQueueToast(new UI.ToastInfo { ClearNewsType = connected ? QuestClearNewsType.Information : QuestClearNewsType.Alert, Message = text });
+            UI.UIManager.Instance.DisplayLocalToast();
+        }
         if (!connected || GameHost.Current is null) return;
         var chat = ChatManager.Instance;
         chat.UpdateAllRoutingKey();
@@ -81,13 +86,13 @@ public static class ChatServices
     }
 
     /// <summary>Posts a room information line into the zone chat.</summary>
-    internal static void PostZoneChatInfo(string text) =>
+    internal static void PostZoneChatInfo(string text, string routingKey = MQChatRoutingKey.ZONE_CHAT_ROUTINGKEY_PREFIX) =>
         MQChatMessageAllData.Instance.AddNew(new MQChatMessage
         {
             messageType = ChatMessageType.Info,
             message = text,
             sendTime = DateTime.Now,
-        }, MQChatRoutingKey.ZONE_CHAT_ROUTINGKEY_PREFIX);
+        }, routingKey);
 
     // The room's key is taken before the server binds it, so the first deliveries of the room are kept.
     internal static IObservable<Unit> UpdateZoneChatRoutingKey(string roomName, bool isZone)

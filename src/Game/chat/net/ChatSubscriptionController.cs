@@ -65,7 +65,10 @@ public sealed partial class ChatSubscriptionController : Component, IMQSubscribe
 
     public string GetWorldChatRoutingKey() => MQChatRoutingKey.WorldChat(Settings.worldChatType);
 
-    public string GetZoneChatRoutingKey()
+    public string GetZoneChatRoutingKey() => CurrentZoneChatRoutingKey();
+
+    /// <summary>The zone key of the room the player is in; empty outside a room.</summary>
+    public static string CurrentZoneChatRoutingKey()
     {
         var roomName = PhotonConnection.Active?.netBase?.info?.RoomName;
         return string.IsNullOrEmpty(roomName) ? "" : MQChatRoutingKey.ZoneChat(roomName);

@@ -262,7 +262,13 @@ public sealed class ChatCommandUIScript : Component
         var panelShown = _chatPanel is { IsActiveAndEnabled: true, inputForm: not null };
         if (!panelShown && GameHost.Current?.Input is { } keys && keys.WasKeyPressed(Key.Enter) && _inputFormForEditor is { } field)
         {
-            if (inputForm.ActiveSelf && field.Text.Length > 0) SendMsg(field.Text);
+            if (inputForm.ActiveSelf && field.Text.Length > 0)
+            {
+                SendMsg(field.Text);
+                // A line given back unsent waits in the form unedited: its send ends it as an edit's end would,
+                // so a second Return cannot send it again.
+                if (!field.IsFocused) _onEditEndForEditor = true;
+            }
             else
             {
                 inputForm.SetActive(true);

@@ -23,10 +23,10 @@ public static class ChatArea
     public const int MaxMessageLength = 200;
     public const int BrokerPort = ChatBrokerSettings.DefaultPort;
 
-    public static void Register(AreaRoutes routes, PlayerStore store)
+    public static void Register(AreaRoutes routes, PlayerStore store, ChatBrokerSettings broker)
     {
         var board = ChatBoard.Of(store);
-        var feed = ChatBrokerFeed.Of(store);
+        var feed = ChatBrokerFeed.Of(store, broker);
         routes.AddComplete(APIConstants.CHAT_CREATEQUEUE, call => call.Ok(new CreateQueueApiResponse { hostName = feed.Settings.Host, port = feed.Settings.Port, queueName = feed.AssignQueue(call.Player.UserId) }));
         routes.AddComplete(APIConstants.CHAT_OFFLINE, call => Offline(store, board, call));
         routes.AddComplete(APIConstants.CHAT_ZONE_UPDATEROUTINGKEY, call =>

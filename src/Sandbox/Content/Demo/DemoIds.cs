@@ -58,6 +58,7 @@ internal static class DemoIds
     // Quests with a role of their own.
     public const long QuestPrologue = 19001;
     public const long QuestFirstBattle = 10011;
+    public const long QuestCrossroadsBout = 10001;
     public const long QuestHighlandsStory = 19002;
     public const long QuestScoreAttack = 20001;
     public const long QuestPastScoreAttack = 20021;

@@ -18,6 +18,12 @@ internal static class DemoQuestContent
     private const long GroupPrologue = 1013;
     private const long GroupHighlandsStory = 1033;
 
+    /// <summary>
+    /// The crossroads' own group: a bout open from the start. A zone is open only through a group of its own with
+    /// progress, so without it the zone every player arrives in could never be travelled to (a friend followed there).
+    /// </summary>
+    private const long GroupCrossroads = 1001;
+
     /// <summary>The gauntlet's clock in tenths of a second: four serpents stand far longer against any kit's gear.</summary>
     public const int GauntletTimeLimit = 450;
 
@@ -31,6 +37,7 @@ internal static class DemoQuestContent
 
     private static readonly (long Zone, long[] Groups)[] ZoneGroups =
     {
+        (ZoneCrossroads, new long[] { GroupCrossroads }),
         (ZoneMeadowGate, new long[] { GroupPrologue, 1011, 1012 }),
         (ZoneMeadowWoods, new long[] { 1021, 1022 }),
         (ZoneHighlandPass, new long[] { GroupHighlandsStory, 1031, 1032 }),
@@ -58,7 +65,7 @@ internal static class DemoQuestContent
     public static IEnumerable<(long Zone, long[] Groups)> ZonesWithGroups => ZoneGroups;
 
     /// <summary>Whether the group's first quest is open to a new player.</summary>
-    public static bool OpensFromStart(long groupId) => groupId == GroupPrologue;
+    public static bool OpensFromStart(long groupId) => groupId is GroupPrologue or GroupCrossroads;
 
     public static IReadOnlyList<long> GroupsOf(long zoneId) =>
         ZoneGroups.FirstOrDefault(z => z.Zone == zoneId).Groups ?? Array.Empty<long>();
@@ -86,6 +93,11 @@ internal static class DemoQuestContent
 
     private static void AddChapterQuests(DemoTableSet set, IDictionary<long, IReadOnlyList<BattleWaveMI>> battles)
     {
+        set.Add(Group(GroupCrossroads, new List<long> { QuestCrossroadsBout }, 1));
+        var bout = Battle(QuestCrossroadsBout, "Crossroads 1: Normal", QuestDifficulty.Normal, prev: 0, level: 1);
+        set.Add(bout);
+        battles.Add(bout.battleId, DemoMonsterContent.Waves(2, MonstersOf(QuestCrossroadsBout, 0), 0, DemoRewards.Material(MaterialCloth, 1)));
+
         long previousNormal = QuestPrologue;
         var chapterZones = new[] { ZoneMeadowGate, ZoneMeadowWoods, ZoneHighlandPass, ZoneHighlandPeak };
         for (var z = 0; z < chapterZones.Length; z++)
