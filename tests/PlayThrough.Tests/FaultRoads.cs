@@ -92,7 +92,7 @@ public sealed class FaultRoads
             player.Tap(Look.TextContaining("Say something"), "tap the chat's input bar while the chat is away");
             player.Type(LostLine, "type a room line while the chat is away");
             player.Step("the broker comes back", relay.Restore);
-            SendAskedToReconnect(player, LostLine, "send it", () => Assert.Equal(2, Calls(RoomLinePath)));
+            SendAskedToReconnect(player, LostLine, "send it", () => Assert.Equal(2, Calls(RoomLinePath)), reconnectedMeanwhile: true);
             player.See(Look.TextContaining(ChatServices.ConnectionBackText), "the chat says it is connected again");
 
             // Connected again: a line goes out with no question.
@@ -107,12 +107,18 @@ public sealed class FaultRoads
     }
 
     // Return on a line with the chat disconnected: one question, Yes, the question closes and the line goes out once and arrives.
-    private static void SendAskedToReconnect(Player player, string line, string step, Action sentOnce)
+    // Where the chat's own reconnect may have got back first (the broker back before Return), the line goes with no question.
+    private static void SendAskedToReconnect(Player player, string line, string step, Action sentOnce, bool reconnectedMeanwhile = false)
     {
         player.Key("Return", step + " with Return", inChat: true);
-        player.WaitUntil(s => Shown(s, ReconnectTitle) == 1 && Look.Text(ReconnectBody).Find(s) is not null,
-            "one dialog asks whether to reconnect to the chat server", "not exactly one reconnect question is shown");
-        player.Tap(PlayerMenus.Top("Yes"), "agree to reconnect");
+        bool Asked(Talvorn.Client.WidgetSnapshotData s) => Shown(s, ReconnectTitle) == 1 && Look.Text(ReconnectBody).Find(s) is not null;
+        if (reconnectedMeanwhile)
+            player.WaitUntil(s => Asked(s) || (InLog(s, line) == 1 && Shown(s, ReconnectTitle) == 0),
+                "one dialog asks whether to reconnect to the chat server, or the chat, back already, sends the line",
+                "neither one reconnect question nor the line in the chat is shown");
+        else
+            player.WaitUntil(Asked, "one dialog asks whether to reconnect to the chat server", "not exactly one reconnect question is shown");
+        if (Asked(player.Look())) player.Tap(PlayerMenus.Top("Yes"), "agree to reconnect");
         player.See(PlayerZone.ChatLine(line), "the question closed and the line arrives in the chat");
         player.WaitUntil(s => Shown(s, ReconnectTitle) == 0 && !InInput(s, line), "the question is gone and the input is empty",
             "the question stayed, or the line is still in the input");

@@ -81,6 +81,24 @@ public sealed partial class Player
     private const int MaxWalks = 8;
 
     /// <summary>
+    /// Drags towards another player's avatar, short walks at a time against the landmark character, until it stands
+    /// in reach on screen (one who arrives where a friend is may see him first only at the side of the zone).
+    /// </summary>
+    public void WalkUpToAvatar(string avatar, string other, string landmark, string step)
+    {
+        for (var walks = 0; ; walks++)
+        {
+            var s = Look();
+            if (Field.Avatar(s, other) is not { } body) { Fail(step, $"the avatar of {other} is not in the zone", s); return; }
+            var x = body.X + body.Width / 2f;
+            if (x >= ReachMargin && x <= s.Width - ReachMargin) return;
+            if (walks >= MaxWalks) Fail(step, $"the avatar of {other} is still out of reach at {x:F0} after {MaxWalks} walks", s);
+            var dx = x < ReachMargin ? -200f : 200f;
+            Walk(avatar, landmark, dx, TimeSpan.FromSeconds(1), $"{step}: walk {(dx < 0 ? "left" : "right")}");
+        }
+    }
+
+    /// <summary>
     /// Double-taps the field beside the avatar and checks it leaves the ground (its feet rise) and lands again
     /// where it stood: two steps, each with its PNG (the first taken in the air).
     /// </summary>

@@ -113,6 +113,7 @@ public sealed class TwoPlayersRoad
             one.Tap(PlayerMenus.Around(Second), $"open {Second}'s card");
             one.Tap(Look.Button("Go there"), $"go where {Second} is");
             one.TapThrough(PlayerZone.ZoneNamed(Arrival), $"follow {Second} into {Arrival}", Bound, [PlayerMenus.Top("Yes"), PlayerMenus.Top("OK")]);
+            one.WalkUpToAvatar(First, Second, Landmark, $"walk up to {Second} in {Arrival}");
             one.See(Look.Avatar(Second), $"{Second} stands in the zone followed into");
             TravelToChapter(one);
             TravelToChapter(two);
