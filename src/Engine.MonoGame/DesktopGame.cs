@@ -5,10 +5,8 @@ namespace Talvorn.Engine.MonoGame;
 
 /// <summary>
 /// MonoGame's game loop around the host: a resizable window, a variable time step or fixed steps at the
-/// host's target frame rate, and one engine frame per MonoGame Draw, run inside Draw so the frame's drawing
-/// lands in the back buffer. The fixed steps are paced here, not by MonoGame: while the loop waits for its
-/// next frame it runs the work other threads hand in (an answer, a loaded file), so a chain of such steps
-/// is not held a frame at each.
+/// host's target frame rate, and one engine frame per MonoGame Draw (after one or more Updates, whose
+/// times add up), run inside Draw so the frame's drawing lands in the back buffer.
 /// </summary>
 internal sealed class DesktopGame : Game
 {
@@ -19,10 +17,6 @@ internal sealed class DesktopGame : Game
     // MonoGame's own sleep on each tick of an unfocused window, as it comes.
     private readonly TimeSpan _defaultInactiveSleep;
     private TimeSpan? _frameTime;
-    private FramePacer? _pacer;
-    private static readonly System.Diagnostics.Stopwatch Clock = System.Diagnostics.Stopwatch.StartNew();
-    // Under this much of the wait left the loop spins rather than sleeps, so the frame is not late.
-    private static readonly TimeSpan SpinTime = TimeSpan.FromMilliseconds(2);
 
     public DesktopGame(DesktopHostOptions options)
     {
@@ -55,8 +49,8 @@ internal sealed class DesktopGame : Game
     public Action? Ready { get; set; }
 
     /// <summary>
-    /// Paces the loop: fixed steps of one frame at a target (the rest of each step waited out in
-    /// <see cref="Update"/>), a variable step without one. An unfocused DesktopGL window keeps ticking, but MonoGame sleeps
+    /// Paces the loop: fixed steps of one frame at a target (MonoGame sleeps out the rest of each step),
+    /// a variable step without one. An unfocused DesktopGL window keeps ticking, but MonoGame sleeps
     /// <see cref="Game.InactiveSleepTime"/> on each tick; running in the background sets that to zero.
     /// </summary>
     public void ApplyPacing(int targetFrameRate, bool runInBackground)
@@ -65,7 +59,8 @@ internal sealed class DesktopGame : Game
         if (frameTime != _frameTime)
         {
             _frameTime = frameTime;
-            _pacer = frameTime is { } step ? new FramePacer(step, MaxElapsedTime, static () => Clock.Elapsed) : null;
+            if (frameTime is { } step) TargetElapsedTime = step;
+            IsFixedTimeStep = frameTime is not null;
         }
         var inactiveSleep = runInBackground ? TimeSpan.Zero : _defaultInactiveSleep;
         if (InactiveSleepTime != inactiveSleep) InactiveSleepTime = inactiveSleep;
@@ -83,20 +78,8 @@ internal sealed class DesktopGame : Game
 
     protected override void Update(GameTime gameTime)
     {
-        _pendingDelta += (float)(_pacer is { } pacer ? WaitForFrame(pacer) : gameTime.ElapsedGameTime).TotalSeconds;
+        _pendingDelta += (float)gameTime.ElapsedGameTime.TotalSeconds;
         base.Update(gameTime);
-    }
-
-    // Waits for the next step, running meanwhile what other threads hand the loop.
-    private static TimeSpan WaitForFrame(FramePacer pacer)
-    {
-        for (var left = pacer.Remaining(); left > TimeSpan.Zero; left = pacer.Remaining())
-        {
-            if (left > SpinTime) Core.MainThreadScheduler.WaitForArrival(left - SpinTime / 2);
-            else Thread.Yield();
-            Core.MainThreadScheduler.RunArrived();
-        }
-        return pacer.TakeFrame();
     }
 
     protected override void Draw(GameTime gameTime)

@@ -8,9 +8,7 @@ namespace Talvorn.Engine.Core;
 /// The frame loop's scheduler. Work scheduled from any thread runs on the loop thread at the next
 /// frame; delayed work waits on the game clock, scaled (<see cref="Instance"/>) or unscaled
 /// (<see cref="Unscaled"/>). Dropping pending work (<see cref="Clear"/>) also retires the two instances: a
-/// pipeline built before, whose worker answers later, schedules nothing in the next host. A paced loop that
-/// waits for its next frame runs the work other threads hand in meanwhile (<see cref="RunArrived"/>), so an
-/// answer does not sit out the rest of the frame.
+/// pipeline built before, whose worker answers later, schedules nothing in the next host.
 /// </summary>
 public sealed class MainThreadScheduler : IScheduler
 {
@@ -26,14 +24,10 @@ public sealed class MainThreadScheduler : IScheduler
     private static readonly PriorityQueue<WorkItem, (double Due, long Seq)> ScaledTimers = new();
     private static readonly PriorityQueue<WorkItem, (double Due, long Seq)> UnscaledTimers = new();
     private static readonly List<WorkItem> Ready = new();
-    // Taken from the queue between frames but left for the next frame's pump, in order.
-    private static readonly List<WorkItem> Held = new();
     private static readonly DateTimeOffset Epoch = DateTimeOffset.UtcNow;
     private static long _seq;
     private static long _generation;
     private static int _mainThreadId = -1;
-    // Set when another thread queues work; a loop waiting for its next frame wakes on it.
-    private static readonly ManualResetEventSlim Arrival = new(false);
 
     private readonly bool _scaled;
     private readonly long _createdIn;
@@ -74,7 +68,7 @@ public sealed class MainThreadScheduler : IScheduler
         ArgumentNullException.ThrowIfNull(action);
         if (!PostedPool.TryDequeue(out var item)) item = new WorkItem(Instance, null, 0, scaled: true);
         item.Posted = action;
-        Add(item);
+        Incoming.Enqueue(item);
     }
 
     /// <summary>Bumped each time pending work is dropped (a host shutting down).</summary>
@@ -94,42 +88,8 @@ public sealed class MainThreadScheduler : IScheduler
     {
         if (_createdIn != Generation) return Disposable.Empty;
         var item = new WorkItem(this, () => action(this, state), due.TotalSeconds < 0 ? 0 : due.TotalSeconds, _scaled);
-        Add(item);
-        return item;
-    }
-
-    private static void Add(WorkItem item)
-    {
-        item.FromOtherThread = !IsMainThread;
         Incoming.Enqueue(item);
-        if (item.FromOtherThread) Arrival.Set();
-    }
-
-    /// <summary>Waits up to timeout for another thread to queue work; true when some came (or was there).</summary>
-    internal static bool WaitForArrival(TimeSpan timeout) => Arrival.Wait(timeout);
-
-    /// <summary>
-    /// Runs, between frames on the loop thread, the work at the head of the queue that other threads handed in
-    /// for now, in order; it stops at the first item queued by the loop itself or for later, which waits for the
-    /// next frame's pump with all behind it. True when anything ran.
-    /// </summary>
-    internal static bool RunArrived()
-    {
-        Arrival.Reset();
-        var ran = false;
-        // What a frame must run first stays first.
-        while (Held.Count == 0 && Incoming.TryDequeue(out var item))
-        {
-            if (item.IsCancelled) continue;
-            if (!item.FromOtherThread || item.DelaySeconds > 0)
-            {
-                Held.Add(item);
-                break;
-            }
-            Run(item);
-            ran = true;
-        }
-        return ran;
+        return item;
     }
 
     /// <summary>Runs queued and due work. Called by the frame loop on its own thread.</summary>
@@ -138,10 +98,15 @@ public sealed class MainThreadScheduler : IScheduler
         Volatile.Write(ref _mainThreadId, Environment.CurrentManagedThreadId);
 
         // Only what was queued before this pump started runs now; work it queues waits a frame.
-        foreach (var item in Held) Take(item, clock);
-        Held.Clear();
         var n = Incoming.Count;
-        for (var i = 0; i < n && Incoming.TryDequeue(out var item); i++) Take(item, clock);
+        for (var i = 0; i < n && Incoming.TryDequeue(out var item); i++)
+        {
+            if (item.IsCancelled) continue;
+            if (item.DelaySeconds <= 0) { Ready.Add(item); continue; }
+            var now = item.Scaled ? clock.Time : clock.UnscaledTime;
+            var queue = item.Scaled ? ScaledTimers : UnscaledTimers;
+            queue.Enqueue(item, (now + item.DelaySeconds, Interlocked.Increment(ref _seq)));
+        }
         TakeDue(ScaledTimers, clock.Time);
         TakeDue(UnscaledTimers, clock.UnscaledTime);
 
@@ -149,33 +114,15 @@ public sealed class MainThreadScheduler : IScheduler
         {
             var item = Ready[i];
             if (item.IsCancelled) continue;
-            Run(item);
+            try { item.Run(); }
+            catch (Exception e) { Diagnostics.EngineLog.LogException(e); }
+            if (item.Posted is not null)
+            {
+                item.Posted = null;
+                PostedPool.Enqueue(item);
+            }
         }
         Ready.Clear();
-    }
-
-    private static void Take(WorkItem item, GameClock clock)
-    {
-        if (item.IsCancelled) return;
-        if (item.DelaySeconds <= 0)
-        {
-            Ready.Add(item);
-            return;
-        }
-        var now = item.Scaled ? clock.Time : clock.UnscaledTime;
-        var queue = item.Scaled ? ScaledTimers : UnscaledTimers;
-        queue.Enqueue(item, (now + item.DelaySeconds, Interlocked.Increment(ref _seq)));
-    }
-
-    private static void Run(WorkItem item)
-    {
-        try { item.Run(); }
-        catch (Exception e) { Diagnostics.EngineLog.LogException(e); }
-        if (item.Posted is not null)
-        {
-            item.Posted = null;
-            PostedPool.Enqueue(item);
-        }
     }
 
     private static void TakeDue(PriorityQueue<WorkItem, (double Due, long Seq)> queue, double now)
@@ -194,8 +141,6 @@ public sealed class MainThreadScheduler : IScheduler
         Volatile.Write(ref _instance, new MainThreadScheduler(scaled: true, generation));
         Volatile.Write(ref _unscaled, new MainThreadScheduler(scaled: false, generation));
         while (Incoming.TryDequeue(out _)) { }
-        Arrival.Reset();
-        Held.Clear();
         ScaledTimers.Clear();
         UnscaledTimers.Clear();
         Ready.Clear();
@@ -210,9 +155,6 @@ public sealed class MainThreadScheduler : IScheduler
 
         /// <summary>The action of a pooled item queued by Post; null otherwise.</summary>
         public Action? Posted { get; set; }
-
-        /// <summary>Queued by a thread other than the loop's.</summary>
-        public bool FromOtherThread { get; set; }
 
         public MainThreadScheduler Owner { get; } = owner;
         public double DelaySeconds { get; } = delaySeconds;

@@ -153,38 +153,4 @@ public class MainThreadSchedulerTests
         Assert.Equal(200, count);
         Assert.Equal(0, posted);
     }
-
-    [Fact]
-    public void Between_frames_only_the_work_other_threads_handed_in_for_now_runs_up_to_the_first_the_loop_queued_or_delayed()
-    {
-        using var host = new HeadlessHost();
-        host.Step();
-        var order = new List<string>();
-        void FromWorker(string name, TimeSpan delay = default)
-        {
-            // A thread of its own: a task waited on may run inline on the loop thread.
-            var worker = new Thread(() => MainThreadScheduler.Instance.Schedule(delay, () => order.Add(name)));
-            worker.Start();
-            worker.Join();
-        }
-
-        FromWorker("answer 1");
-        FromWorker("answer 2");
-        Assert.True(MainThreadScheduler.WaitForArrival(TimeSpan.Zero));
-        Assert.True(MainThreadScheduler.RunArrived());
-        Assert.Equal(["answer 1", "answer 2"], order);
-        Assert.False(MainThreadScheduler.WaitForArrival(TimeSpan.Zero));
-
-        MainThreadScheduler.Post(() => order.Add("loop's own"));
-        FromWorker("answer 3");
-        Assert.False(MainThreadScheduler.RunArrived());
-        host.Step();
-        Assert.Equal(["answer 1", "answer 2", "loop's own", "answer 3"], order);
-
-        FromWorker("timer", TimeSpan.FromSeconds(0.01));
-        FromWorker("answer 4");
-        Assert.False(MainThreadScheduler.RunArrived());
-        host.Step(2, 0.02f);
-        Assert.Equal(["answer 1", "answer 2", "loop's own", "answer 3", "answer 4", "timer"], order);
-    }
 }
