@@ -20,13 +20,13 @@ public static class BattleResultRoutes
 
     public static void Register()
     {
-        ScreenRoutes.Register(Result, "the first chapter battle fought to its result, at rest: chests opened, seeds, OK", OpenBattle, ResultShown);
+        ScreenRoutes.Register(Result, "the first chapter battle fought to its result, at rest: chests opened, seeds, OK", () => OpenBattle(cleared: false), ResultShown);
         ScreenRoutes.Register(ClearReward, "the first clear of a battle quest never cleared, its result's OK pressed: the first row stamped, the joined players, OK",
             OpenFirstClear, ClearRewardShown);
         ScreenRoutes.Register(ScoreAttack, "the first score-attack quest of an open zone fought and won, its result's OK pressed: score lines, total, OK",
             OpenScoreAttack, ScoreAttackShown);
         ScreenRoutes.Register(Rematch, "the first chapter battle (cleared before) retired at once, its result's rematch pressed: the quest detail inside the battle scene",
-            OpenBattle, RematchShown);
+            () => OpenBattle(cleared: true), RematchShown);
     }
 
     private static void OpenScoreAttack()
@@ -51,9 +51,10 @@ public static class BattleResultRoutes
         ZerynLogger.LogError("No score-attack quest in an open zone.", "Route");
     }
 
-    private static void OpenBattle()
+    // The first chapter battle, or the first the player has cleared (a rematch is offered only for a quest cleared before).
+    private static void OpenBattle(bool cleared)
     {
-        if (BattleRoutes.FirstChapterBattle() is not var (quest, groupId, zoneId))
+        if (BattleRoutes.FirstChapterBattle(cleared: cleared) is not var (quest, groupId, zoneId))
         {
             ZerynLogger.LogError("No battle quest in the master data.", "Route");
             return;
@@ -80,7 +81,7 @@ public static class BattleResultRoutes
                 return;
             }
         }
-        OpenBattle();
+        OpenBattle(cleared: false);
     }
 
     // A rank-up on the way is answered with its OK, as the player would.

@@ -45,8 +45,11 @@ public static class BattleRoutes
         ScreenRoutes.Register(BattleHit, "the first chapter's harder quest at the moment a hit shows: a damage number up and a bar below full", OpenHarder, HitShown);
     }
 
-    /// <summary>The first battle quest of the chapters (or a later one of its group), with its quest group and zone; none without master data.</summary>
-    public static (QuestMB Quest, long GroupId, long ZoneId)? FirstChapterBattle(int indexInGroup = 0)
+    /// <summary>
+    /// The first battle quest of the chapters (or a later one of its group; or the first the player has cleared), with its
+    /// quest group and zone; none without master data.
+    /// </summary>
+    public static (QuestMB Quest, long GroupId, long ZoneId)? FirstChapterBattle(int indexInGroup = 0, bool cleared = false)
     {
         var quests = MasterRecord.TryGetMasterOf<QuestMB>();
         var groups = MasterRecord.TryGetMasterOf<QuestGroupMB>();
@@ -58,7 +61,8 @@ public static class BattleRoutes
             {
                 if (groups.Get(groupId)?.questIdList is not { } ids || ids.Count <= indexInGroup) continue;
                 if (quests.Get(ids[0]) is not { questCategory: QuestCategory.Battle, battleId: > 0 }) continue;
-                if (quests.Get(ids[indexInGroup]) is { questCategory: QuestCategory.Battle, battleId: > 0 } quest) return (quest, groupId, zone.id);
+                if (quests.Get(ids[indexInGroup]) is { questCategory: QuestCategory.Battle, battleId: > 0 } quest
+                    && (!cleared || QuestProgressUtil.CheckCompleteTargetQuest(groupId, quest.id))) return (quest, groupId, zone.id);
             }
         }
         return null;
