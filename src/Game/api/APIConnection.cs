@@ -217,10 +217,6 @@ public static partial class APIConnection
 
     private static readonly System.Net.Http.Headers.MediaTypeHeaderValue JsonContentType = new("application/json");
 
-    // The device type's header text, made once for the platform it was made for.
-    private sealed record DeviceTypeText(Kelvo.Darv.Master.DeviceType Type, string Text);
-    private static DeviceTypeText? _deviceTypeText;
-
     /// <summary>A call's request: the session headers that are there, the version, device type and no-cache headers and the JSON body.</summary>
     internal static HttpRequestMessage NewRequestMessage(HttpMethod method, Uri uri, string? sessionToken, string? onetimeToken, byte[] body)
     {
@@ -228,10 +224,7 @@ public static partial class APIConnection
         if (!string.IsNullOrEmpty(sessionToken)) message.Headers.TryAddWithoutValidation(DarvApiHeaderNames.SessionToken, sessionToken);
         if (!string.IsNullOrEmpty(onetimeToken)) message.Headers.TryAddWithoutValidation(DarvApiHeaderNames.OnetimeToken, onetimeToken);
         message.Headers.TryAddWithoutValidation(DarvApiHeaderNames.Version, ApplicationVersion.Current);
-        var type = GetDeviceType();
-        if (_deviceTypeText is not { } known || known.Type != type)
-            _deviceTypeText = known = new DeviceTypeText(type, ((int)type).ToString(CultureInfo.InvariantCulture));
-        message.Headers.TryAddWithoutValidation(DarvApiHeaderNames.DeviceType, known.Text);
+        message.Headers.TryAddWithoutValidation(DarvApiHeaderNames.DeviceType, ((int)GetDeviceType()).ToString(CultureInfo.InvariantCulture));
         message.Headers.CacheControl = new System.Net.Http.Headers.CacheControlHeaderValue { NoCache = true };
         message.Content = new ByteArrayContent(body);
         message.Content.Headers.ContentType = JsonContentType;

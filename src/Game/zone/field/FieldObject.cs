@@ -30,15 +30,8 @@ public class FieldObject : Component
         OnFieldObjectDestroyed?.Invoke(this);
     }
 
-    /// <summary>
-    /// Page mode on: only the objects shown on pages stay active, and without their names (a page's own scene lies over
-    /// the field, as the player's own name goes); off: all are active and named.
-    /// </summary>
-    public virtual void SwitchDisplayPageMode(bool isPage)
-    {
-        GameObject.SetActive(!isPage || _displayOnPage);
-        foreach (var name in GameObject.GetComponentsInChildren<QuestSymbolTextBalloon>(includeInactive: true)) name.GameObject.SetActive(!isPage);
-    }
+    /// <summary>Page mode on: only the objects shown on pages stay active; off: all are active.</summary>
+    public virtual void SwitchDisplayPageMode(bool isPage) => GameObject.SetActive(!isPage || _displayOnPage);
 
     public virtual void SwitchDisplaySymbolMark(bool isDisplay)
     {
@@ -48,6 +41,7 @@ public class FieldObject : Component
     public static void SwitchAllDisplayPageMode(bool isPage)
     {
         for (var i = 0; i < Live.Count; i++) Live[i].SwitchDisplayPageMode(isPage);
+        // Every name goes with page mode, those of characters with nothing to tap too: a page's own scene lies over the field.
         QuestSymbolTextBalloon.SwitchAllDisplayPageMode(isPage);
     }
 }
