@@ -6,13 +6,27 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 bash scripts/setup.sh
 
+# Writes the processor seconds (user and system) of this shell's finished children to a file: a run's own subshell
+# counts its command and everything the command waited for (the test host, the clients and displays it started).
+# `times` runs in this shell, not in a pipe's copy of it, whose counts start at nothing.
+children_cpu() {
+  times > "$1"
+  awk 'NR == 2 { s = 0; for (i = 1; i <= 2; i++) { split($i, t, /[ms]/); s += t[1] * 60 + t[2] } printf "%d\n", s }' "$1" > "$1.tmp"
+  mv "$1.tmp" "$1"
+}
+
+build_start=$SECONDS
 dotnet build Talvorn.slnx -v q -nologo
+build_time=$((SECONDS - build_start))
 
 # Each project's console log, exit code, wall time and TRX results stay in artifacts/test-results for the
 # next look at what is slow.
 logs=artifacts/test-results
 rm -rf "$logs"
 mkdir -p "$logs"
+echo "$build_time" > "$logs/build.time"
+# The build's own processor time (a build server that outlives it counts nothing here).
+children_cpu "$logs/build.cpu"
 
 # The window tests dealt out by test method, by their times of an earlier run (tests/Client.Tests/test-times.tsv,
 # refreshed with `scripts/client-shards.sh --times artifacts/test-results/client-* > tests/Client.Tests/test-times.tsv`),
@@ -44,6 +58,7 @@ run() {
   echo "${PIPESTATUS[0]}" > "$logs/$name.rc"
   set -e
   echo "$((SECONDS - start))" > "$logs/$name.time"
+  children_cpu "$logs/$name.cpu"
 }
 
 # The house style (.editorconfig): `dotnet format` must find nothing to change. It reads the solution beside the
@@ -57,6 +72,7 @@ format_check() {
   echo "$?" > "$logs/format.rc"
   set -e
   echo "$((SECONDS - start))" > "$logs/format.time"
+  children_cpu "$logs/format.cpu"
   if [ "$(cat "$logs/format.rc")" != "0" ]; then
     echo "dotnet format would change these places (run 'dotnet format Talvorn.slnx'):"
     head -n 40 "$logs/format.log"
@@ -94,13 +110,17 @@ done
 # The play-through roads: each starts its own virtual display (Xvfb), so all play side by side (one road a test class: xunit runs classes in parallel, a class's tests one after another).
 run playthrough dotnet test tests/PlayThrough.Tests --no-build &
 wait
-run sandbox-broker-restart dotnet test tests/Sandbox.Tests --no-build --filter "FullyQualifiedName=$broker_restart"
+# In a subshell of its own, as the others: this shell's count holds every run it waited for.
+(run sandbox-broker-restart dotnet test tests/Sandbox.Tests --no-build --filter "FullyQualifiedName=$broker_restart")
 
 echo
-echo "Wall time per test run:"
+echo "Wall and processor time per test run:"
 for f in "$logs"/*.time; do
-  printf '  %-10s %5d s\n' "$(basename "$f" .time)" "$(cat "$f")"
+  name=$(basename "$f" .time)
+  printf '  %-22s %5d s  %6d s cpu\n' "$name" "$(cat "$f")" "$(cat "$logs/$name.cpu" 2>/dev/null || echo 0)"
 done
+children_cpu "$logs/all.cpu-total"
+printf '  %-22s %5d s  %6d s cpu\n' "all" "$SECONDS" "$(cat "$logs/all.cpu-total")"
 echo "The 25 slowest tests:"
 bash scripts/test-times.sh "$logs" 25
 
