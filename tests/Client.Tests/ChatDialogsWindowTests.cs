@@ -1,6 +1,5 @@
 using Talvorn.Engine.Rendering;
 using Talvorn.Sandbox.Assets;
-using Talvorn.Sandbox.Content.Demo;
 using Talvorn.UI;
 
 namespace Talvorn.Client.Tests;
@@ -51,7 +50,7 @@ public class ChatDialogsWindowTests
             Assert.Matches(@"Talvorn_\d{4}-\d\d-\d\d_\d\d-\d\d-\d\d\.png$", saved);
             var picture = PngEncoder.Decode(File.ReadAllBytes(saved), out var width, out var height);
             var logoPath = ConfigData.Loaded.logoPath;
-            var art = AssetArtBuilder.Draw(DemoContent.Build()).First(a => a.AssetPath == logoPath);
+            var art = AssetServer.DemoWorldArt.First(a => a.AssetPath == logoPath);
             var logo = PngEncoder.Decode(art.Bytes, out var logoWidth, out var logoHeight);
             var scale = Math.Min(1f, width * 0.5f / logoWidth);
             // The logo's opaque middle pixel, at its place from the bottom right corner.

@@ -8,7 +8,7 @@ namespace Talvorn.Sandbox.Assets;
 /// <summary>
 /// The asset side of the content server: "content/&lt;platform&gt;/catalog/assetbundle.mct" and every file at
 /// "content/&lt;platform&gt;/" + its remote path, as the endpoint answer names them. The art is drawn once per
-/// process on first request and shared. Tests can publish extra files, drop entries, have files
+/// process on first request (or once a test run, <see cref="DrawnArtCache"/>) and shared. Tests can publish extra files, drop entries, have files
 /// answered with a fault, and read what was requested and how many requests ran at once.
 /// </summary>
 public sealed class AssetServer
@@ -20,7 +20,9 @@ public sealed class AssetServer
     private const string ContentType = "application/octet-stream";
 
     private static readonly HashSet<string> Platforms = new(StringComparer.Ordinal) { "Android", "iOS", "Windows", "OSX", "Linux", "WebGL" };
-    private static readonly Lazy<IReadOnlyList<AssetArt>> DemoArt = new(() => AssetArtBuilder.Draw(DemoContent.Build()));
+    // Drawn once a process, or once a test run where the run names a cache folder (DrawnArtCache).
+    private static readonly Lazy<IReadOnlyList<AssetArt>> DemoArt = new(() =>
+        DrawnArtCache.LoadOrDraw(DrawnArtCache.ConfiguredFolder, DemoArtName, DrawDemoArt));
     // The demo art's content with nothing put or removed is the same for every server: built once per platform.
     private static readonly ConcurrentDictionary<string, Lazy<AssetContentBuild>> DemoBuilds = new(StringComparer.Ordinal);
 
@@ -36,8 +38,13 @@ public sealed class AssetServer
     private int _answered;
     private int _clientGone;
 
+    private const string DemoArtName = "demo";
+
     /// <summary>The demo world's art, drawn once per process on first use and shared read-only.</summary>
     public static IReadOnlyList<AssetArt> DemoWorldArt => DemoArt.Value;
+
+    /// <summary>The demo world's art drawn anew, as <see cref="DemoWorldArt"/> is drawn where no cache holds it.</summary>
+    public static IReadOnlyList<AssetArt> DrawDemoArt() => AssetArtBuilder.Draw(DemoContent.Build());
 
     /// <summary>Serves the demo world's art, or the given art when a test brings its own.</summary>
     public AssetServer(IReadOnlyList<AssetArt>? art = null)
