@@ -42,8 +42,12 @@ fi
 
 # The shards share the start-up roads their window tests start from, one a kit, in a folder of this run.
 roads=$(mktemp -d)
-trap 'rm -rf "$roads"' EXIT
+# The sandbox's demo art (half a minute of processor time) is drawn by the first process that needs it and read
+# from this run's art cache by every other.
+art_cache=$(mktemp -d)
+trap 'rm -rf "$roads" "$art_cache"' EXIT
 export TALVORN_ROAD_FOLDER=$roads
+export TALVORN_ART_CACHE=$art_cache
 
 # The windows draw through Mesa's software renderer, which starts a drawing thread a processor for every client;
 # with many clients side by side those threads cost more than they draw (about a fifth of a window test's time).
