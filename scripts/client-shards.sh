@@ -5,10 +5,14 @@
 # results); a method it does not name counts as the median. Prints one test filter a shard.
 set -euo pipefail
 if [ "${1:-}" = "--times" ]; then
-  # Each method's seconds, its cases summed, from the TRX files under DIR.
-  find "${@:2}" -name '*.trx' -print0 | xargs -0 grep -ho '<UnitTestResult [^>]*>' \
-    | sed -n 's/.* testName="\([^"(]*\)[^"]*".* duration="\([^"]*\)".*/\2\t\1/p' \
-    | awk -F'\t' '{ split($1, t, ":"); s[$2] += t[1] * 3600 + t[2] * 60 + t[3] } END { for (m in s) printf "%.1f\t%s\n", s[m], m }' \
+  # Each method's seconds, its cases summed, from the TRX files under DIR. Given the shards of several runs, a method
+  # counts its shortest run: the first test of a shard also waits for what the shard starts with (the start-up road
+  # of its kit, the demo art) and a loaded moment slows one run, neither of them the test's own time.
+  find "${@:2}" -name '*.trx' -print0 | xargs -0 grep -Ho '<UnitTestResult [^>]*>' \
+    | sed -n 's/^\([^:]*\):.* testName="\([^"(]*\)[^"]*".* duration="\([^"]*\)".*/\3\t\2\t\1/p' \
+    | awk -F'\t' '{ split($1, t, ":"); s[$3 "\t" $2] += t[1] * 3600 + t[2] * 60 + t[3] }
+        END { for (k in s) { split(k, f, "\t"); m = f[2]; if (!(m in best) || s[k] < best[m]) best[m] = s[k] }
+              for (m in best) printf "%.1f\t%s\n", best[m], m }' \
     | sort -k2
   exit 0
 fi

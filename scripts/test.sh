@@ -7,13 +7,20 @@ cd "$(dirname "$0")/.."
 bash scripts/setup.sh
 
 # Writes the processor seconds (user and system) of this shell's finished children to a file: a run's own subshell
-# counts its command and everything the command waited for (the test host, the clients and displays it started).
-# `times` runs in this shell, not in a pipe's copy of it, whose counts start at nothing.
+# counts its command and everything the command waited for (the clients and displays a test host started); a test
+# host its runner did not wait for counts nothing. `times` runs in this shell, not in a pipe's copy of it, whose
+# counts start at nothing.
 children_cpu() {
   times > "$1"
   awk 'NR == 2 { s = 0; for (i = 1; i <= 2; i++) { split($i, t, /[ms]/); s += t[1] * 60 + t[2] } printf "%d\n", s }' "$1" > "$1.tmp"
   mv "$1.tmp" "$1"
 }
+
+# The processors' busy seconds, the whole machine's (on a machine of its own, the run's total).
+machine_cpu() {
+  awk -v hz="$(getconf CLK_TCK)" '$1 == "cpu" { printf "%d\n", ($2 + $3 + $4 + $7 + $8) / hz; exit }' /proc/stat
+}
+machine_start=$(machine_cpu)
 
 build_start=$SECONDS
 dotnet build Talvorn.slnx -v q -nologo
@@ -114,7 +121,7 @@ done
 # The play-through roads: each starts its own virtual display (Xvfb), so all play side by side (one road a test class: xunit runs classes in parallel, a class's tests one after another).
 run playthrough dotnet test tests/PlayThrough.Tests --no-build &
 wait
-# In a subshell of its own, as the others: this shell's count holds every run it waited for.
+# In a subshell of its own, as the others run.
 (run sandbox-broker-restart dotnet test tests/Sandbox.Tests --no-build --filter "FullyQualifiedName=$broker_restart")
 
 echo
@@ -123,8 +130,8 @@ for f in "$logs"/*.time; do
   name=$(basename "$f" .time)
   printf '  %-22s %5d s  %6d s cpu\n' "$name" "$(cat "$f")" "$(cat "$logs/$name.cpu" 2>/dev/null || echo 0)"
 done
-children_cpu "$logs/all.cpu-total"
-printf '  %-22s %5d s  %6d s cpu\n' "all" "$SECONDS" "$(cat "$logs/all.cpu-total")"
+echo "$(($(machine_cpu) - machine_start))" > "$logs/machine.cpu-total"
+printf '  %-22s %5d s  %6d s cpu of the whole machine\n' "all" "$SECONDS" "$(cat "$logs/machine.cpu-total")"
 echo "The 25 slowest tests:"
 bash scripts/test-times.sh "$logs" 25
 
