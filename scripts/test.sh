@@ -116,7 +116,9 @@ for i in "${!client_filters[@]}"; do
   if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
     shard=(xvfb-run -a -n $((90 + 100 * i)) -s "-screen 0 1280x1024x24")
   fi
-  run "client-$((i + 1))" "${shard[@]}" dotnet test tests/Client.Tests --no-build --filter "${client_filters[$i]}" &
+  # A window test runs clients of seconds each, whose time goes to compiling the client's code: without the profile
+  # the runtime gathers for its second compilation, each takes about an eighth less processor time.
+  run "client-$((i + 1))" env DOTNET_TieredPGO=0 "${shard[@]}" dotnet test tests/Client.Tests --no-build --filter "${client_filters[$i]}" &
 done
 # The play-through roads: each starts its own virtual display (Xvfb), so all play side by side (one road a test class: xunit runs classes in parallel, a class's tests one after another).
 run playthrough dotnet test tests/PlayThrough.Tests --no-build &
