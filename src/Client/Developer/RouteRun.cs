@@ -38,7 +38,8 @@ internal sealed class RouteRun
 
     private void OnPhase(FramePhase phase)
     {
-        if (phase == FramePhase.Update)
+        // Read once the frame's tweens and layout ran, so a screen found shown is the one this frame draws.
+        if (phase == FramePhase.LateUpdate)
         {
             _driver.Update();
             if (_driver.State == StartupRouteState.Failed && !_reported)
