@@ -65,11 +65,18 @@ public sealed class BattleSceneTests
         // answers gives its place to the next.
         var camera = CameraController.Instance.GetMainCamera();
         var targeted = false;
+        var input = battle.localPlayer!.GetComponent<BattlePlayerInput>()!;
         for (var tries = 0; tries < 3 && !targeted; tries++)
         {
             var monster = battle.monsters.Where(m => m.Info.currentHp > 0).MaxBy(m => m.Info.currentHp)!;
             var screen = camera.WorldToScreenPoint(monster.HitPoint() - new System.Numerics.Vector3(0f, 0.5f, 0f));
-            Assert.True(battle.localPlayer!.GetComponent<BattlePlayerInput>()!.OnTap(screen));
+            // A monster still stepping in or reeling from the reserved skill may lie off its point for a frame: tap again next frame.
+            if (!input.OnTap(screen))
+            {
+                var frames = 0;
+                road.Until(() => ++frames > 1, "the next frame");
+                continue;
+            }
             road.Until(() => (targeted = road.Api.LogLines.Any(l => l.Contains("モンスター(BattleCharacterID " + monster.Info.batteCharacterId, StringComparison.Ordinal)))
                              || monster.Info.currentHp <= 0, "the target change answered");
         }
