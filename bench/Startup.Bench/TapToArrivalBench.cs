@@ -73,12 +73,15 @@ public static class TapToArrivalBench
     /// <summary>One timed start in this new process on a played data folder: prints the line the parent reads.</summary>
     public static void RunCold(string data, string cache, string sandboxUrl)
     {
+        using var jit = JitTrace.StartIfAsked();
         AppPaths.Override(data, cache);
         ServerConfig.API_URL_DEVELOPMENT = sandboxUrl;
         var client = new Client();
         client.Launch();
+        jit?.MarkTap();
         var (button, zone) = client.TapToZone();
         client.Leave();
+        jit?.Write();
         Console.WriteLine(ColdLine + button.ToString("0", CultureInfo.InvariantCulture) + " " + zone.ToString("0", CultureInfo.InvariantCulture));
     }
 
@@ -92,6 +95,8 @@ public static class TapToArrivalBench
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         await process.WaitForExitAsync();
+        // With the JIT trace asked for, the run's own log is kept beside it.
+        if (Environment.GetEnvironmentVariable(JitTrace.Variable) is { Length: > 0 } trace) await File.AppendAllTextAsync(trace + ".log", await errors);
         var line = (await output).Split('\n').FirstOrDefault(static l => l.StartsWith(ColdLine, StringComparison.Ordinal))
             ?? throw new InvalidOperationException($"the cold run said nothing (exit {process.ExitCode}): {await errors}");
         var parts = line[ColdLine.Length..].Trim().Split(' ');

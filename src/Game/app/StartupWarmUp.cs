@@ -1,3 +1,4 @@
+using System.Runtime;
 using Kelvo.Darv.Api.EndPoints.Chat;
 using Kelvo.Darv.Api.EndPoints.Info;
 using Kelvo.Darv.Api.EndPoints.Init;
@@ -6,15 +7,18 @@ using Kelvo.Darv.Api.EndPoints.Quest;
 using Kelvo.Darv.Api.EndPoints.Session;
 using Kelvo.Darv.Api.EndPoints.User;
 using Talvorn.ContentCatalog;
+using Talvorn.Engine.Storage;
 using Talvorn.MasterRecords;
 
 namespace Talvorn;
 
 /// <summary>
 /// What a start does after the title's tap, begun while a launch's splash plays, so a new process does not make
-/// the player wait for it: the local master tables parsed ahead (the load takes those whose files it leaves
-/// unchanged), and on a worker thread the local catalogues read once, the HTTP path readied against a listener of this process and the
-/// calls from the title to the zone readied. Nothing is sent to a server and nothing the player sees changes.
+/// the player wait for it: the code the last start needed made ahead on a spare core (this start's recorded for the
+/// next up to the arrival in the zone), the local master tables parsed ahead (the load takes those whose files it
+/// leaves unchanged), and on a worker thread the local catalogues read once, the bundle name list read for the content
+/// check to take, the HTTP path readied against a listener of this process and the calls from the title to the zone
+/// readied. Nothing is sent to a server and nothing the player sees changes.
 /// </summary>
 public static class StartupWarmUp
 {
@@ -38,33 +42,86 @@ public static class StartupWarmUp
         ApiReadiness.Prepare<CheckChatWhenOfflineApiRequest, CheckChatWhenOfflineApiResponse>,
     ];
 
-    public static void Begin()
-    {
-        MasterRecord.BeginPreload();
-        new Thread(PrepareCalls) { IsBackground = true, Name = ThreadName }.Start();
-    }
+    /// <summary>The file in the cache folder where a start records the code it needs, for the next start to make ahead.</summary>
+    public const string CodeProfileName = "start-up.jitprofile";
 
-    // The local files the content check reads before the start button, read once and dropped.
+    private const int ProfileNone = 0, ProfileRecording = 1, ProfileWritten = 2;
+    private static int _codeProfile;
+
+    /// <summary>Begins the warm-up; a part that fails leaves the others and the start as they are.</summary>
+    public static void Begin() => RunEach(
+    [
+        static () => StartCodeProfile(static () => AppPaths.TemporaryCachePath),
+        MasterRecord.BeginPreload,
+        static () => new Thread(PrepareCalls) { IsBackground = true, Name = ThreadName }.Start(),
+    ]);
+
+    // The local files the content check reads before the start button: the catalogues read once and dropped, the bundle
+    // name list kept for the check to take.
     private static readonly Action[] LocalReads =
     [
         static () => _ = new LocalCatalog(File.ReadAllBytes(LocalFiles.CATALOG_PATH), false),
         static () => _ = new LocalCatalog(File.ReadAllBytes(LocalFiles.CATALOGASSETBUNDLE_PATH), true),
-        static () => _ = ResourceManager.ReadAllAssetNames(),
+        ResourceManager.ReadAllAssetNamesAhead,
         static () => _ = HttpReadiness.Prepare(),
     ];
 
-    private static void PrepareCalls()
+    /// <summary>
+    /// Once per process: the runtime makes on a spare core, in the order the last start needed them, the code and
+    /// types that start used, and records this start's for the next one until <see cref="EndCodeProfile"/>.
+    /// </summary>
+    internal static bool StartCodeProfile(Func<string> folder)
     {
-        foreach (var prepare in LocalReads.Concat(Calls.Select(static call => (Action)(() => call()))))
+        if (Interlocked.CompareExchange(ref _codeProfile, ProfileRecording, ProfileNone) != ProfileNone) return false;
+        try
+        {
+            ProfileOptimization.SetProfileRoot(folder());
+            ProfileOptimization.StartProfile(CodeProfileName);
+            return true;
+        }
+        catch (Exception)
+        {
+            // Only readiness: the start makes its code as it goes.
+            return false;
+        }
+    }
+
+    /// <summary>The start has arrived: its record is written for the next start, off the main thread; later calls do nothing.</summary>
+    public static void EndCodeProfile()
+    {
+        if (Interlocked.CompareExchange(ref _codeProfile, ProfileWritten, ProfileRecording) != ProfileRecording) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
         {
             try
             {
-                prepare();
+                // A profile name of none ends the recording and writes it.
+                ProfileOptimization.StartProfile(null);
             }
             catch (Exception)
             {
-                // Only readiness: the call itself reads and reports its answer as always.
+                // The next start makes its code as it goes.
+            }
+        }, null);
+    }
+
+    private static void PrepareCalls() => RunEach(LocalReads.Concat(Calls.Select(static call => (Action)(() => call()))));
+
+    /// <summary>Runs every step in turn, a failing one not stopping those after it; how many failed.</summary>
+    internal static int RunEach(IEnumerable<Action> steps)
+    {
+        var failed = 0;
+        foreach (var step in steps)
+        {
+            try
+            {
+                step();
+            }
+            catch (Exception)
+            {
+                // Only readiness: the real step reads and reports as always.
+                failed++;
             }
         }
+        return failed;
     }
 }

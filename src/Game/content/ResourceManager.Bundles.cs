@@ -75,7 +75,34 @@ public sealed partial class ResourceManager
     public static AllAssetBundleNames ReadAllAssetNames()
     {
         var bytes = LocalFiles.LoadDirect(new FileInfo(BundleNameListPath));
-        return SharpZipUtil.Unzip<AllAssetBundleNames>(bytes) ?? throw new InvalidDataException("The bundle name list is empty.");
+        return TakeNamesReadAhead(bytes)
+            ?? SharpZipUtil.Unzip<AllAssetBundleNames>(bytes) ?? throw new InvalidDataException("The bundle name list is empty.");
+    }
+
+    /// <summary>
+    /// Reads the local bundle name list ahead of its first use, on any thread: the next read takes it when the file
+    /// still holds the same bytes, and reads the file's own otherwise.
+    /// </summary>
+    public static void ReadAllAssetNamesAhead()
+    {
+        var bytes = LocalFiles.LoadDirect(new FileInfo(BundleNameListPath));
+        if (SharpZipUtil.Unzip<AllAssetBundleNames>(bytes) is not { } names) return;
+        lock (NamesReadAheadGate) _namesReadAhead = (bytes, names);
+    }
+
+    // The list read ahead with the bytes it was read from; taken once.
+    private static (byte[] Bytes, AllAssetBundleNames Names)? _namesReadAhead;
+    private static readonly object NamesReadAheadGate = new();
+
+    private static AllAssetBundleNames? TakeNamesReadAhead(byte[] bytes)
+    {
+        (byte[] Bytes, AllAssetBundleNames Names)? ahead;
+        lock (NamesReadAheadGate)
+        {
+            ahead = _namesReadAhead;
+            _namesReadAhead = null;
+        }
+        return ahead is { } read && read.Bytes.AsSpan().SequenceEqual(bytes) ? read.Names : null;
     }
 
     public static string BundleNameListPath

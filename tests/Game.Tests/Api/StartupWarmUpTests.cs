@@ -15,4 +15,52 @@ public class StartupWarmUpTests
         // Again: the first exchange left nothing behind that a second one trips on.
         Assert.True(HttpReadiness.Prepare());
     }
+
+    [Fact]
+    public void A_failing_step_of_the_warm_up_leaves_the_steps_after_it_to_run()
+    {
+        var ran = new List<int>();
+        var failed = StartupWarmUp.RunEach(
+        [
+            () => ran.Add(1),
+            () => throw new IOException("no such file"),
+            () => ran.Add(3),
+            () => throw new InvalidOperationException("not ready"),
+            () => ran.Add(5),
+        ]);
+
+        Assert.Equal([1, 3, 5], ran);
+        Assert.Equal(2, failed);
+    }
+
+    [Fact]
+    public void The_code_record_of_a_start_is_begun_once_and_written_into_its_folder_on_the_arrival_alone()
+    {
+        var folder = Directory.CreateTempSubdirectory("talvorn-code-profile").FullName;
+        try
+        {
+            var profile = Path.Combine(folder, StartupWarmUp.CodeProfileName);
+            // Only this test begins one in this process; the runtime takes the first folder of a process.
+            Assert.True(StartupWarmUp.StartCodeProfile(() => folder));
+            Assert.False(StartupWarmUp.StartCodeProfile(() => throw new InvalidOperationException("a second folder is never asked for")));
+            Assert.Equal(12, Enumerable.Range(0, 4).Select(static i => i * 2).Sum());
+            Assert.False(File.Exists(profile));
+
+            StartupWarmUp.EndCodeProfile();
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (!File.Exists(profile) && DateTime.UtcNow < deadline) Thread.Sleep(10);
+            Assert.True(File.Exists(profile), "no record written at the arrival");
+            Assert.Equal([StartupWarmUp.CodeProfileName], Directory.GetFiles(folder).Select(Path.GetFileName));
+
+            // A second arrival writes nothing more.
+            File.Delete(profile);
+            StartupWarmUp.EndCodeProfile();
+            Thread.Sleep(200);
+            Assert.False(File.Exists(profile));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
