@@ -159,6 +159,9 @@ public static class LocalFiles
 
     public static IObservable<byte[]> LoadFileFromRemoteAs(string fromUrl) => LoadFileFromRemote(fromUrl);
 
+    /// <summary>As <see cref="LoadFileFromRemote"/>, delivered on the thread that read it: for work on the body off the frame loop.</summary>
+    public static IObservable<byte[]> LoadFileFromRemoteOffLoop(string fromUrl) => InMemory(fromUrl, null, null, onMainThread: false);
+
     /// <summary>Creates the directory chain and writes the bytes on a pool thread, replacing any file.</summary>
     public static IObservable<FileInfo> WriteFile(byte[] data, string toPath) =>
         Observable.Defer(() => Observable.Start(() => WriteFileDirect(data, toPath), TaskPoolScheduler.Default));
@@ -421,8 +424,9 @@ public static class LocalFiles
 
     // Unsubscribing detaches the observer and the progress receiver but lets a started transfer finish;
     // its body is then neither written nor delivered.
-    private static IObservable<byte[]> InMemory(string fromUrl, string? toPath, Action<float>? progress) =>
-        Observable.Create<byte[]>(observer =>
+    private static IObservable<byte[]> InMemory(string fromUrl, string? toPath, Action<float>? progress, bool onMainThread = true)
+    {
+        var transfer = Observable.Create<byte[]>(observer =>
         {
             try
             {
@@ -461,7 +465,9 @@ public static class LocalFiles
                 observer.OnNext(body);
                 observer.OnCompleted();
             }
-        }).ObserveOnMainThread();
+        });
+        return onMainThread ? transfer.ObserveOnMainThread() : transfer;
+    }
 
     private static async Task<byte[]> GetBodyAsync(string fromUrl, Action<float>? progress, RemoteReads.Read read, CancellationToken ct)
     {

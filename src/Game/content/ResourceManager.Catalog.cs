@@ -41,7 +41,8 @@ public sealed partial class ResourceManager
         Observable.Defer(() =>
             LoadLocalCatalog()
                 .Do(_ => Log("Loaded Local AssetBundle Catalog"))
-                .SelectMany(_ => LoadRemoteCatalog())
+                // The body is unzipped where it arrives, with one hop to the main thread after.
+                .SelectMany(_ => LoadRemoteCatalog(offLoop: true))
                 .SelectMany(bytes => SharpZipUtil.UnzipObservable<ContentAssetCatalog>(bytes)
                     .Select(remote => (bytes, remote: remote ?? throw new InvalidDataException("The remote asset catalogue holds no catalogue.")))
                     .ObserveOnMainThread())
@@ -67,12 +68,14 @@ public sealed partial class ResourceManager
     public IObservable<LocalCatalog> InitLocalCatalog() =>
         Observable.Defer(() => Observable.Return(Catalog = new LocalCatalog()));
 
-    public IObservable<byte[]> LoadRemoteCatalog() =>
+    /// <param name="offLoop">Delivered on the thread that read it, not on the main thread.</param>
+    public IObservable<byte[]> LoadRemoteCatalog(bool offLoop = false) =>
         Observable.Defer(() =>
         {
             ZerynLogger.LogWarning("Download RemoteCatalog. path : " + ServerConfig.AssetBundleCatalogURL + ", rootPath : "
                                    + ServerConfig.AssetBundleLocationRoot + ", sharedPath : " + ServerConfig.SharedAssetLocationRoot, AssetTag);
-            return LocalFiles.LoadFileFromRemoteAs(ServerConfig.AssetBundleCatalogURL);
+            var url = ServerConfig.AssetBundleCatalogURL;
+            return offLoop ? LocalFiles.LoadFileFromRemoteOffLoop(url) : LocalFiles.LoadFileFromRemoteAs(url);
         });
 
     /// <summary>Refreshes the endpoint's addresses first, passes the store-review check, then fetches the remote catalogue.</summary>
@@ -261,9 +264,10 @@ public sealed partial class ResourceManager
                     OnUpdateProgress?.Invoke((int)current, 100);
                 });
 
+            // Samples of the main-thread clock, and the end of a run with nothing to fetch, go on in the same frame.
             return finished
                 .SampleUntilDone(ProgressSampleInterval, MainThreadDispatch.TimerScheduler)
-                .ObserveOnMainThread()
+                .ContinueOnMainThread()
                 .Do(file =>
                 {
                     var totalNow = Interlocked.Read(ref totalDownloadedLength);

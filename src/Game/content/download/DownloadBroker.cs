@@ -172,24 +172,33 @@ public sealed class DownloadBroker
     public void ExcuteLoadMasterBook() =>
         MasterRecord.LoadAllMasterData(_type == DownloadUIType.InGame)
             .LastOrDefaultAsync()
+            // The bundle name list is read where the master load ends, off the frame loop; the table is filled on it.
+            .Select(_ => ReadAssetNamesIfNeeded())
             .ContinueOnMainThread()
-            .SelectMany(_ => ExcuteCacheAssetBundle())
+            .SelectMany(ExcuteCacheAssetBundle)
             .Take(1)
             .Subscribe(_ => CompleteAll(),
                 ex => OnErrorHandle(ex, "[TITLE_DATA_LOAD_FAILED_TITLE]", "[TITLE_DATA_LOAD_FAILED_CONTENT]"));
 
-    /// <summary>Fills the bundle table on the main thread: at once when subscribed there, else in the next frame.</summary>
-    public IObservable<Unit> ExcuteCacheAssetBundle() => Observable.Defer(() =>
+    /// <summary>
+    /// Fills the bundle table on the main thread, from the name list read ahead or, without one, read then:
+    /// at once when subscribed there, else in the next frame.
+    /// </summary>
+    public IObservable<Unit> ExcuteCacheAssetBundle(AllAssetBundleNames? readAhead = null) => Observable.Defer(() =>
     {
-        if (!MainThreadScheduler.IsMainThread) return Observable.Start(CacheAssetBundle, MainThreadScheduler.Instance);
-        CacheAssetBundle();
+        if (!MainThreadScheduler.IsMainThread) return Observable.Start(() => CacheAssetBundle(readAhead), MainThreadScheduler.Instance);
+        CacheAssetBundle(readAhead);
         return Observable.Return(Unit.Default);
     });
 
-    private void CacheAssetBundle()
+    // Only a table that will be filled needs the list; the flag is set on the main thread before any broker runs.
+    private AllAssetBundleNames? ReadAssetNamesIfNeeded() =>
+        _type == DownloadUIType.InGame || !ResourceManager.Instance.isInited ? ResourceManager.ReadAllAssetNames() : null;
+
+    private void CacheAssetBundle(AllAssetBundleNames? readAhead)
     {
-        if (_type == DownloadUIType.InGame) ResourceManager.Instance.ReloadAssetBundleOnChanged();
-        else ResourceManager.Instance.Init();
+        if (_type == DownloadUIType.InGame) ResourceManager.Instance.ReloadAssetBundleOnChanged(readAhead);
+        else ResourceManager.Instance.Init(readAhead);
     }
 
     public void CompleteAll()
