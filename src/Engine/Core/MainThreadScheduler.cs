@@ -26,6 +26,9 @@ public sealed class MainThreadScheduler : IScheduler
     private static readonly PriorityQueue<WorkItem, (double Due, long Seq)> UnscaledTimers = new();
     private static readonly List<WorkItem> Ready = new();
     private static readonly DateTimeOffset Epoch = DateTimeOffset.UtcNow;
+    // A window's frames are whole ticks (a 60th of a second is 166,666 of them), so their sum falls a hair
+    // short of the time it stands for: a timer due within this much of now runs now, not a frame later.
+    private const double DueSlackSeconds = 1e-4;
     private static long _seq;
     private static long _generation;
     private static int _mainThreadId = -1;
@@ -132,7 +135,7 @@ public sealed class MainThreadScheduler : IScheduler
 
     private static void TakeDue(PriorityQueue<WorkItem, (double Due, long Seq)> queue, double now)
     {
-        while (queue.TryPeek(out var item, out var key) && key.Due <= now)
+        while (queue.TryPeek(out var item, out var key) && key.Due <= now + DueSlackSeconds)
         {
             queue.Dequeue();
             if (!item.IsCancelled) Ready.Add(item);

@@ -166,6 +166,16 @@ public static class LocalFiles
     public static IObservable<FileInfo> WriteFile(byte[] data, string toPath) =>
         Observable.Defer(() => Observable.Start(() => WriteFileDirect(data, toPath), TaskPoolScheduler.Default));
 
+    /// <summary>
+    /// As <see cref="WriteFile"/> (then <paramref name="written"/> is told, on the pool thread), unless
+    /// <paramref name="onDisk"/>, the file's bytes as read this run, are the same: then nothing is written and
+    /// the file is given at once, on the calling thread.
+    /// </summary>
+    public static IObservable<FileInfo> WriteFileIfChanged(byte[] data, string toPath, byte[]? onDisk, Action<FileInfo>? written = null) =>
+        onDisk is not null && data.AsSpan().SequenceEqual(onDisk)
+            ? Observable.Defer(() => Observable.Return(new FileInfo(toPath)))
+            : written is null ? WriteFile(data, toPath) : WriteFile(data, toPath).Do(written);
+
     public static FileInfo WriteFileDirect(byte[] data, string toPath)
     {
         var file = new FileInfo(toPath);

@@ -150,7 +150,8 @@ public sealed partial class ResourceManager
                 {
                     Catalog = new LocalCatalog(remoteAssetCatalog);
                     if (checkType == CheckType.CheckSum && byCheckSumFlag) PlayerPrefsUtil.SetFileCheckSumFlag(false);
-                    return LocalFiles.WriteFile(bytesToStore, LocalFiles.CATALOGASSETBUNDLE_PATH).ObserveOnMainThread();
+                    // A catalogue file that holds these bytes already is left as it is, and the run ends in this frame.
+                    return LocalFiles.WriteFileIfChanged(bytesToStore, LocalFiles.CATALOGASSETBUNDLE_PATH, localCatalog.FileBytes).ContinueOnMainThread();
                 });
         });
 

@@ -169,16 +169,19 @@ public sealed class DownloadBroker
                 },
                 ex => OnErrorHandle(ex, "[TITLE_DATA_DOWNLOAD_FAILED_TITLE]", "[TITLE_DATA_DOWNLOAD_FAILED_CONTENT]"));
 
-    public void ExcuteLoadMasterBook() =>
+    public void ExcuteLoadMasterBook()
+    {
+        // The bundle name list is read off the frame loop beside the master load; the table is filled from it after.
+        var names = Task.Run(ReadAssetNamesIfNeeded);
         MasterRecord.LoadAllMasterData(_type == DownloadUIType.InGame)
             .LastOrDefaultAsync()
-            // The bundle name list is read where the master load ends, off the frame loop; the table is filled on it.
-            .Select(_ => ReadAssetNamesIfNeeded())
+            .SelectMany(_ => names)
             .ContinueOnMainThread()
             .SelectMany(ExcuteCacheAssetBundle)
             .Take(1)
             .Subscribe(_ => CompleteAll(),
                 ex => OnErrorHandle(ex, "[TITLE_DATA_LOAD_FAILED_TITLE]", "[TITLE_DATA_LOAD_FAILED_CONTENT]"));
+    }
 
     /// <summary>
     /// Fills the bundle table on the main thread, from the name list read ahead or, without one, read then:
