@@ -2,6 +2,7 @@ using System.Globalization;
 using System.IO.IsolatedStorage;
 using System.Reactive;
 using System.Reactive.Linq;
+using System.Reactive.Threading.Tasks;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Catalog;
 using Talvorn.ContentCatalog;
@@ -37,9 +38,11 @@ public sealed partial class ResourceManager
     /// large version update, deletions, downloads five at a time, and the catalogue file written last, so
     /// an interrupted run leaves the previous one in place. One unit at the end, or the run's error.
     /// </summary>
-    public IObservable<Unit> PrepareAndUpdateLocalAssets(Action<int, int>? OnUpdateProgress, Action<float, long>? OnUpdateTextProgress) =>
+    /// <param name="localCatalogAhead">The local catalogue file's read begun ahead (<see cref="ReadLocalCatalogAhead"/>), taken in its place.</param>
+    public IObservable<Unit> PrepareAndUpdateLocalAssets(Action<int, int>? OnUpdateProgress, Action<float, long>? OnUpdateTextProgress,
+        Task<LocalCatalog>? localCatalogAhead = null) =>
         Observable.Defer(() =>
-            LoadLocalCatalog()
+            LoadLocalCatalog(localCatalogAhead)
                 .Do(_ => Log("Loaded Local AssetBundle Catalog"))
                 // The body is unzipped where it arrives, with one hop to the main thread after.
                 .SelectMany(_ => LoadRemoteCatalog(offLoop: true))
@@ -56,14 +59,24 @@ public sealed partial class ResourceManager
     /// folder, refused storage or data that ends early give an empty catalogue; a file the decoder rejects
     /// fails the run.
     /// </summary>
-    public IObservable<LocalCatalog> LoadLocalCatalog() =>
-        LocalFiles.Load(LocalFiles.CATALOGASSETBUNDLE_PATH, true)
-            .Select(bytes => (LocalCatalog?)new LocalCatalog(bytes, true))
+    /// <param name="readAhead">The file's read begun ahead; one already done goes on in the same frame.</param>
+    public IObservable<LocalCatalog> LoadLocalCatalog(Task<LocalCatalog>? readAhead = null) =>
+        (readAhead?.ToObservable() ?? LocalFiles.Load(LocalFiles.CATALOGASSETBUNDLE_PATH, true).Select(ReadLocalCatalogFile))
+            .Select(catalog => (LocalCatalog?)catalog)
             .Catch<LocalCatalog?, Exception>(e => IsMissingCatalog(e)
                 ? Observable.Return<LocalCatalog?>(null)
                 : Observable.Throw<LocalCatalog?>(e))
-            .ObserveOnMainThread()
+            .ContinueOnMainThread()
             .SelectMany(catalog => catalog is null ? InitLocalCatalog() : Observable.Return(Catalog = catalog));
+
+    /// <summary>
+    /// Begins reading and decoding the local catalogue file on a pool thread, for a run about to need it
+    /// (<see cref="PrepareAndUpdateLocalAssets"/>); a missing file fails the task as it fails the read.
+    /// </summary>
+    public static Task<LocalCatalog> ReadLocalCatalogAhead() =>
+        Task.Run(() => ReadLocalCatalogFile(LocalFiles.LoadDirect(new FileInfo(LocalFiles.CATALOGASSETBUNDLE_PATH))));
+
+    private static LocalCatalog ReadLocalCatalogFile(byte[] bytes) => new(bytes, true);
 
     public IObservable<LocalCatalog> InitLocalCatalog() =>
         Observable.Defer(() => Observable.Return(Catalog = new LocalCatalog()));

@@ -4,6 +4,7 @@ using System.Reactive;
 using System.Reactive.Linq;
 using System.Reactive.Subjects;
 using Kelvo.Darv.Master;
+using Talvorn.ContentCatalog;
 using Talvorn.MasterRecords;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Diagnostics;
@@ -148,15 +149,19 @@ public sealed class DownloadBroker
         _updatePrograssTextCallback?.Invoke(current, downloadedLength);
     }
 
-    public void ExcuteInitMasterBook() =>
+    public void ExcuteInitMasterBook()
+    {
+        // The asset catalogue file is read while the master data is brought up to date; the asset update takes it after.
+        var localCatalogAhead = ResourceManager.ReadLocalCatalogAhead();
         ApplicationContext.DownloadAndLoadMasterBook(OnUpdateProgress, OnUpdateTextProgress)
             .ContinueOnMainThread()
             .Take(1)
-            .Subscribe(_ => ExcuteInitAssetBundle(),
+            .Subscribe(_ => ExcuteInitAssetBundle(localCatalogAhead),
                 ex => OnErrorHandle(ex, "[TITLE_DATA_DOWNLOAD_FAILED_TITLE]", "[TITLE_DATA_DOWNLOAD_FAILED_CONTENT]"));
+    }
 
-    public void ExcuteInitAssetBundle() =>
-        ApplicationContext.DownloadAndCacheAssetBundle(OnUpdateProgress, OnUpdateTextProgress)
+    public void ExcuteInitAssetBundle(Task<LocalCatalog>? localCatalogAhead = null) =>
+        ApplicationContext.DownloadAndCacheAssetBundle(OnUpdateProgress, OnUpdateTextProgress, localCatalogAhead)
             .ContinueOnMainThread()
             .Take(1)
             .Subscribe(_ =>
