@@ -199,7 +199,8 @@ public sealed class DownloadBroker
         return Observable.Return(Unit.Default);
     });
 
-    // Only a table that will be filled needs the list; the flag is set on the main thread before any broker runs.
+    // Only a table that will be filled needs the list. Read on a pool thread, the flag changes only on the main
+    // thread, by this run's own fill after; a list not read is read then.
     private AllAssetBundleNames? ReadAssetNamesIfNeeded() =>
         _type == DownloadUIType.InGame || !ResourceManager.Instance.isInited ? ResourceManager.ReadAllAssetNames() : null;
 
