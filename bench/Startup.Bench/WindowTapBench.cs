@@ -21,6 +21,7 @@ public static class WindowTapBench
     private const string Tapped = "tapped the title";
     private const string Pressed = "pressed the game-start button";
     private const string Arrived = "arrived in the zone";
+    private const string TraceVariable = "TALVORN_FRAME_TRACE";
     private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(3);
 
     public static async Task RunAsync(string? clientDll)
@@ -103,8 +104,18 @@ public static class WindowTapBench
         var lines = ((await output) + "\n" + (await errors)).Split('\n');
         TimeSpan? At(string step) => lines.Where(l => l.Contains(RouteLine + step, StringComparison.Ordinal)).Select(LogTime).FirstOrDefault(static t => t is not null);
         if (At(Tapped) is not { } tapped || At(Pressed) is not { } pressed || At(Arrived) is not { } arrived) return null;
+        if (Environment.GetEnvironmentVariable(TraceVariable) == "1") PrintSpan(lines);
         double Between(TimeSpan from, TimeSpan to) => Wrap(to - from).TotalMilliseconds;
         return new Timings(Between(tapped, pressed), Between(tapped, arrived), Between(launchedAt.TimeOfDay, arrived));
+    }
+
+    // With the client's frame trace on, the log from the tap to the start button, for a timeline of the span.
+    private static void PrintSpan(string[] lines)
+    {
+        var from = Array.FindIndex(lines, l => l.Contains(RouteLine + Tapped, StringComparison.Ordinal));
+        var to = Array.FindIndex(lines, l => l.Contains(RouteLine + Pressed, StringComparison.Ordinal));
+        if (from < 0 || to < from) return;
+        foreach (var line in lines[from..(to + 1)]) Console.WriteLine("    " + line);
     }
 
     private static TimeSpan Wrap(TimeSpan span) => span < TimeSpan.Zero ? span + TimeSpan.FromDays(1) : span;

@@ -7,8 +7,9 @@ namespace Talvorn.Engine.Core;
 /// <summary>
 /// The frame loop's scheduler. Work scheduled from any thread runs on the loop thread at the next
 /// frame; delayed work waits on the game clock, scaled (<see cref="Instance"/>) or unscaled
-/// (<see cref="Unscaled"/>). Dropping pending work (<see cref="Clear"/>) also retires the two instances: a
-/// pipeline built before, whose worker answers later, schedules nothing in the next host.
+/// (<see cref="Unscaled"/>), the delay counted from the clock's time when it was queued (<see cref="Now"/>).
+/// Dropping pending work (<see cref="Clear"/>) also retires the two instances: a pipeline built before,
+/// whose worker answers later, schedules nothing in the next host.
 /// </summary>
 public sealed class MainThreadScheduler : IScheduler
 {
@@ -25,6 +26,9 @@ public sealed class MainThreadScheduler : IScheduler
     private static readonly PriorityQueue<WorkItem, (double Due, long Seq)> UnscaledTimers = new();
     private static readonly List<WorkItem> Ready = new();
     private static readonly DateTimeOffset Epoch = DateTimeOffset.UtcNow;
+    // A window's frames are whole ticks (a 60th of a second is 166,666 of them), so their sum falls a hair
+    // short of the time it stands for: a timer due within this much of now runs now, not a frame later.
+    private const double DueSlackSeconds = 1e-4;
     private static long _seq;
     private static long _generation;
     private static int _mainThreadId = -1;
@@ -41,15 +45,7 @@ public sealed class MainThreadScheduler : IScheduler
     /// <summary>True on the thread that runs the frame loop.</summary>
     public static bool IsMainThread => Environment.CurrentManagedThreadId == Volatile.Read(ref _mainThreadId);
 
-    private double ClockNow
-    {
-        get
-        {
-            var clock = GameHost.Current?.Clock;
-            if (clock is null) return 0;
-            return _scaled ? clock.Time : clock.UnscaledTime;
-        }
-    }
+    private double ClockNow => ClockTime() is var t && double.IsNaN(t) ? 0 : t;
 
     public DateTimeOffset Now => Epoch + TimeSpan.FromSeconds(ClockNow);
 
@@ -87,9 +83,18 @@ public sealed class MainThreadScheduler : IScheduler
     private IDisposable Enqueue<TState>(TState state, Func<IScheduler, TState, IDisposable> action, TimeSpan due)
     {
         if (_createdIn != Generation) return Disposable.Empty;
-        var item = new WorkItem(this, () => action(this, state), due.TotalSeconds < 0 ? 0 : due.TotalSeconds, _scaled);
+        var delay = due.TotalSeconds < 0 ? 0 : due.TotalSeconds;
+        var item = new WorkItem(this, () => action(this, state), delay, _scaled) { QueuedAt = delay > 0 ? ClockTime() : double.NaN };
         Incoming.Enqueue(item);
         return item;
+    }
+
+    // The clock's time now (a delay counts from it); NaN without a host, when the next pump's time stands in.
+    private double ClockTime()
+    {
+        var clock = GameHost.Current?.Clock;
+        if (clock is null) return double.NaN;
+        return _scaled ? clock.Time : clock.UnscaledTime;
     }
 
     /// <summary>Runs queued and due work. Called by the frame loop on its own thread.</summary>
@@ -104,8 +109,11 @@ public sealed class MainThreadScheduler : IScheduler
             if (item.IsCancelled) continue;
             if (item.DelaySeconds <= 0) { Ready.Add(item); continue; }
             var now = item.Scaled ? clock.Time : clock.UnscaledTime;
+            // Counted from when it was queued, not from this pump: a timer set in a frame is not a frame late.
+            // A time ahead of this clock's is another host's.
+            var from = item.QueuedAt <= now ? item.QueuedAt : now;
             var queue = item.Scaled ? ScaledTimers : UnscaledTimers;
-            queue.Enqueue(item, (now + item.DelaySeconds, Interlocked.Increment(ref _seq)));
+            queue.Enqueue(item, (from + item.DelaySeconds, Interlocked.Increment(ref _seq)));
         }
         TakeDue(ScaledTimers, clock.Time);
         TakeDue(UnscaledTimers, clock.UnscaledTime);
@@ -127,7 +135,7 @@ public sealed class MainThreadScheduler : IScheduler
 
     private static void TakeDue(PriorityQueue<WorkItem, (double Due, long Seq)> queue, double now)
     {
-        while (queue.TryPeek(out var item, out var key) && key.Due <= now)
+        while (queue.TryPeek(out var item, out var key) && key.Due <= now + DueSlackSeconds)
         {
             queue.Dequeue();
             if (!item.IsCancelled) Ready.Add(item);
@@ -158,6 +166,8 @@ public sealed class MainThreadScheduler : IScheduler
 
         public MainThreadScheduler Owner { get; } = owner;
         public double DelaySeconds { get; } = delaySeconds;
+        /// <summary>The clock's time when a delayed item was queued; NaN when there was none to read.</summary>
+        public double QueuedAt { get; init; } = double.NaN;
         public bool Scaled { get; } = scaled;
         public bool IsCancelled => _cancelled;
 

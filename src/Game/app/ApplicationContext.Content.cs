@@ -17,9 +17,10 @@ public static partial class ApplicationContext
             .LastOrDefaultAsync()
             .Select(_ => Unit.Default);
 
-    /// <summary>The asset update at start-up; one value when done.</summary>
-    public static IObservable<Unit> DownloadAndCacheAssetBundle(Action<int, int>? onUpdateProgress, Action<float, long>? onUpdateTextProgress) =>
-        ResourceManager.Instance.PrepareAndUpdateLocalAssets(onUpdateProgress, onUpdateTextProgress)
+    /// <summary>The asset update at start-up, on the local catalogue read ahead when given; one value when done.</summary>
+    public static IObservable<Unit> DownloadAndCacheAssetBundle(Action<int, int>? onUpdateProgress, Action<float, long>? onUpdateTextProgress,
+        Task<ContentCatalog.LocalCatalog>? localCatalogAhead = null) =>
+        ResourceManager.Instance.PrepareAndUpdateLocalAssets(onUpdateProgress, onUpdateTextProgress, localCatalogAhead)
             .LastOrDefaultAsync()
             .Do(_ => ZerynLogger.Log("DownLoad And Cached AssetBundle."))
             .Select(_ => Unit.Default);

@@ -23,11 +23,15 @@ public sealed class LocalCatalog
     /// </summary>
     public LocalCatalog(byte[] bytes, bool isGzip)
     {
+        FileBytes = bytes;
         var catalog = isGzip ? SharpZipUtil.Unzip<ContentAssetCatalog>(bytes) : JsonZipUtil.ReadObject<ContentAssetCatalog>(bytes);
         InitializeWithCatalog(catalog ?? throw new InvalidDataException("The catalogue file holds no catalogue."));
     }
 
     /// <summary>From a gzip JSON stream.</summary>
+    /// <summary>The catalogue file's bytes this was read from; null when made otherwise.</summary>
+    public byte[]? FileBytes { get; }
+
     public LocalCatalog(Stream str)
     {
         var catalog = JsonZipUtil.ReadObject<ContentAssetCatalog>(str);

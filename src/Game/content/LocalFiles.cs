@@ -159,9 +159,22 @@ public static class LocalFiles
 
     public static IObservable<byte[]> LoadFileFromRemoteAs(string fromUrl) => LoadFileFromRemote(fromUrl);
 
+    /// <summary>As <see cref="LoadFileFromRemote"/>, delivered on the thread that read it: for work on the body off the frame loop.</summary>
+    public static IObservable<byte[]> LoadFileFromRemoteOffLoop(string fromUrl) => InMemory(fromUrl, null, null, onMainThread: false);
+
     /// <summary>Creates the directory chain and writes the bytes on a pool thread, replacing any file.</summary>
     public static IObservable<FileInfo> WriteFile(byte[] data, string toPath) =>
         Observable.Defer(() => Observable.Start(() => WriteFileDirect(data, toPath), TaskPoolScheduler.Default));
+
+    /// <summary>
+    /// As <see cref="WriteFile"/> (then <paramref name="written"/> is told, on the pool thread), unless
+    /// <paramref name="onDisk"/>, the file's bytes as read this run, are the same: then nothing is written and
+    /// the file is given at once, on the calling thread.
+    /// </summary>
+    public static IObservable<FileInfo> WriteFileIfChanged(byte[] data, string toPath, byte[]? onDisk, Action<FileInfo>? written = null) =>
+        onDisk is not null && data.AsSpan().SequenceEqual(onDisk)
+            ? Observable.Defer(() => Observable.Return(new FileInfo(toPath)))
+            : written is null ? WriteFile(data, toPath) : WriteFile(data, toPath).Do(written);
 
     public static FileInfo WriteFileDirect(byte[] data, string toPath)
     {
@@ -421,8 +434,9 @@ public static class LocalFiles
 
     // Unsubscribing detaches the observer and the progress receiver but lets a started transfer finish;
     // its body is then neither written nor delivered.
-    private static IObservable<byte[]> InMemory(string fromUrl, string? toPath, Action<float>? progress) =>
-        Observable.Create<byte[]>(observer =>
+    private static IObservable<byte[]> InMemory(string fromUrl, string? toPath, Action<float>? progress, bool onMainThread = true)
+    {
+        var transfer = Observable.Create<byte[]>(observer =>
         {
             try
             {
@@ -461,7 +475,9 @@ public static class LocalFiles
                 observer.OnNext(body);
                 observer.OnCompleted();
             }
-        }).ObserveOnMainThread();
+        });
+        return onMainThread ? transfer.ObserveOnMainThread() : transfer;
+    }
 
     private static async Task<byte[]> GetBodyAsync(string fromUrl, Action<float>? progress, RemoteReads.Read read, CancellationToken ct)
     {

@@ -50,20 +50,21 @@ public sealed partial class ResourceManager
     /// Fills the bundle table from the bundle name list, once per title cycle. A name list that is missing
     /// or undecodable throws and leaves the manager uninitialised, so a later call tries again.
     /// </summary>
-    public void Init()
+    /// <param name="readAhead">The name list already read (off the frame loop); read now when none.</param>
+    public void Init(AllAssetBundleNames? readAhead = null)
     {
         if (_isInited) return;
-        var names = GetAllAssetNames();
+        var names = readAhead ?? GetAllAssetNames();
         InitAssetBundleHolder(names);
         _isInited = true;
     }
 
     /// <summary>After a download during play: forgets the table and the open bundles (keeping loaded assets) and refills.</summary>
-    public void ReloadAssetBundleOnChanged()
+    public void ReloadAssetBundleOnChanged(AllAssetBundleNames? readAhead = null)
     {
         ClearAssetHolder();
         UnloadBundle(false);
-        InitAssetBundleHolder(GetAllAssetNames());
+        InitAssetBundleHolder(readAhead ?? GetAllAssetNames());
         _isInited = true;
         Log("Complete Cache AssetBundle");
     }

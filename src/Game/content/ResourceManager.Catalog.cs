@@ -2,6 +2,7 @@ using System.Globalization;
 using System.IO.IsolatedStorage;
 using System.Reactive;
 using System.Reactive.Linq;
+using System.Reactive.Threading.Tasks;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Catalog;
 using Talvorn.ContentCatalog;
@@ -37,11 +38,14 @@ public sealed partial class ResourceManager
     /// large version update, deletions, downloads five at a time, and the catalogue file written last, so
     /// an interrupted run leaves the previous one in place. One unit at the end, or the run's error.
     /// </summary>
-    public IObservable<Unit> PrepareAndUpdateLocalAssets(Action<int, int>? OnUpdateProgress, Action<float, long>? OnUpdateTextProgress) =>
+    /// <param name="localCatalogAhead">The local catalogue file's read begun ahead (<see cref="ReadLocalCatalogAhead"/>), taken in its place.</param>
+    public IObservable<Unit> PrepareAndUpdateLocalAssets(Action<int, int>? OnUpdateProgress, Action<float, long>? OnUpdateTextProgress,
+        Task<LocalCatalog>? localCatalogAhead = null) =>
         Observable.Defer(() =>
-            LoadLocalCatalog()
+            LoadLocalCatalog(localCatalogAhead)
                 .Do(_ => Log("Loaded Local AssetBundle Catalog"))
-                .SelectMany(_ => LoadRemoteCatalog())
+                // The body is unzipped where it arrives, with one hop to the main thread after.
+                .SelectMany(_ => LoadRemoteCatalog(offLoop: true))
                 .SelectMany(bytes => SharpZipUtil.UnzipObservable<ContentAssetCatalog>(bytes)
                     .Select(remote => (bytes, remote: remote ?? throw new InvalidDataException("The remote asset catalogue holds no catalogue.")))
                     .ObserveOnMainThread())
@@ -55,24 +59,36 @@ public sealed partial class ResourceManager
     /// folder, refused storage or data that ends early give an empty catalogue; a file the decoder rejects
     /// fails the run.
     /// </summary>
-    public IObservable<LocalCatalog> LoadLocalCatalog() =>
-        LocalFiles.Load(LocalFiles.CATALOGASSETBUNDLE_PATH, true)
-            .Select(bytes => (LocalCatalog?)new LocalCatalog(bytes, true))
+    /// <param name="readAhead">The file's read begun ahead; one already done goes on in the same frame.</param>
+    public IObservable<LocalCatalog> LoadLocalCatalog(Task<LocalCatalog>? readAhead = null) =>
+        (readAhead?.ToObservable() ?? LocalFiles.Load(LocalFiles.CATALOGASSETBUNDLE_PATH, true).Select(ReadLocalCatalogFile))
+            .Select(catalog => (LocalCatalog?)catalog)
             .Catch<LocalCatalog?, Exception>(e => IsMissingCatalog(e)
                 ? Observable.Return<LocalCatalog?>(null)
                 : Observable.Throw<LocalCatalog?>(e))
-            .ObserveOnMainThread()
+            .ContinueOnMainThread()
             .SelectMany(catalog => catalog is null ? InitLocalCatalog() : Observable.Return(Catalog = catalog));
+
+    /// <summary>
+    /// Begins reading and decoding the local catalogue file on a pool thread, for a run about to need it
+    /// (<see cref="PrepareAndUpdateLocalAssets"/>); a missing file fails the task as it fails the read.
+    /// </summary>
+    public static Task<LocalCatalog> ReadLocalCatalogAhead() =>
+        Task.Run(() => ReadLocalCatalogFile(LocalFiles.LoadDirect(new FileInfo(LocalFiles.CATALOGASSETBUNDLE_PATH))));
+
+    private static LocalCatalog ReadLocalCatalogFile(byte[] bytes) => new(bytes, true);
 
     public IObservable<LocalCatalog> InitLocalCatalog() =>
         Observable.Defer(() => Observable.Return(Catalog = new LocalCatalog()));
 
-    public IObservable<byte[]> LoadRemoteCatalog() =>
+    /// <param name="offLoop">Delivered on the thread that read it, not on the main thread.</param>
+    public IObservable<byte[]> LoadRemoteCatalog(bool offLoop = false) =>
         Observable.Defer(() =>
         {
             ZerynLogger.LogWarning("Download RemoteCatalog. path : " + ServerConfig.AssetBundleCatalogURL + ", rootPath : "
                                    + ServerConfig.AssetBundleLocationRoot + ", sharedPath : " + ServerConfig.SharedAssetLocationRoot, AssetTag);
-            return LocalFiles.LoadFileFromRemoteAs(ServerConfig.AssetBundleCatalogURL);
+            var url = ServerConfig.AssetBundleCatalogURL;
+            return offLoop ? LocalFiles.LoadFileFromRemoteOffLoop(url) : LocalFiles.LoadFileFromRemoteAs(url);
         });
 
     /// <summary>Refreshes the endpoint's addresses first, passes the store-review check, then fetches the remote catalogue.</summary>
@@ -147,7 +163,8 @@ public sealed partial class ResourceManager
                 {
                     Catalog = new LocalCatalog(remoteAssetCatalog);
                     if (checkType == CheckType.CheckSum && byCheckSumFlag) PlayerPrefsUtil.SetFileCheckSumFlag(false);
-                    return LocalFiles.WriteFile(bytesToStore, LocalFiles.CATALOGASSETBUNDLE_PATH).ObserveOnMainThread();
+                    // A catalogue file that holds these bytes already is left as it is, and the run ends in this frame.
+                    return LocalFiles.WriteFileIfChanged(bytesToStore, LocalFiles.CATALOGASSETBUNDLE_PATH, localCatalog.FileBytes).ContinueOnMainThread();
                 });
         });
 
@@ -261,9 +278,10 @@ public sealed partial class ResourceManager
                     OnUpdateProgress?.Invoke((int)current, 100);
                 });
 
+            // Samples of the main-thread clock, and the end of a run with nothing to fetch, go on in the same frame.
             return finished
                 .SampleUntilDone(ProgressSampleInterval, MainThreadDispatch.TimerScheduler)
-                .ObserveOnMainThread()
+                .ContinueOnMainThread()
                 .Do(file =>
                 {
                     var totalNow = Interlocked.Read(ref totalDownloadedLength);

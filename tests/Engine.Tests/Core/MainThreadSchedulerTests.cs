@@ -97,19 +97,21 @@ public class MainThreadSchedulerTests
     }
 
     [Theory]
-    [InlineData(true, 1.0f, 1.0f, 61)]    // scaled timer, normal speed
-    [InlineData(true, 0.5f, 1.0f, 121)]   // scaled timer at half speed takes twice the frames
-    [InlineData(false, 0.5f, 1.0f, 61)]   // unscaled timer ignores the time scale
-    public void Timers_wait_on_the_game_clock(bool scaled, float timeScale, float seconds, int expectedFrame)
+    [InlineData(true, 1.0f, 1.0f, 60)]    // scaled timer, normal speed
+    [InlineData(true, 0.5f, 1.0f, 120)]   // scaled timer at half speed takes twice the frames
+    [InlineData(false, 0.5f, 1.0f, 60)]   // unscaled timer ignores the time scale
+    public void Timers_wait_on_the_game_clock_from_when_they_were_queued(bool scaled, float timeScale, float seconds, int frames)
     {
+        const int queuedAfter = 10;
         using var host = new HeadlessHost();
         Time.TimeScale = timeScale;
+        host.Step(queuedAfter, 1f / 60f);
         var scheduler = scaled ? MainThreadScheduler.Instance : MainThreadScheduler.Unscaled;
         var firedAt = -1;
         using var sub = Observable.Timer(TimeSpan.FromSeconds(seconds), scheduler).Subscribe(_ => firedAt = Time.FrameCount);
         host.Step(200, 1f / 60f);
-        // The timer is queued in frame 1 and its due time passes at frame 1 + seconds / step.
-        Assert.InRange(firedAt, expectedFrame, expectedFrame + 1);
+        // Queued at frame 10's time, the delay is counted from there, not from the next frame that takes the timer in.
+        Assert.Equal(queuedAfter + frames, firedAt);
     }
 
     [Fact]

@@ -7,10 +7,13 @@ public sealed class LocalAssetCatalogTests
     public enum CatalogFault { NoFolder, NoFile, StorageRefuses }
 
     [Theory]
-    [InlineData(CatalogFault.NoFolder)]
-    [InlineData(CatalogFault.NoFile)]
-    [InlineData(CatalogFault.StorageRefuses)]
-    public void A_local_asset_catalogue_that_cannot_be_read_counts_as_none(CatalogFault fault)
+    [InlineData(CatalogFault.NoFolder, false)]
+    [InlineData(CatalogFault.NoFile, false)]
+    [InlineData(CatalogFault.StorageRefuses, false)]
+    [InlineData(CatalogFault.NoFolder, true)]
+    [InlineData(CatalogFault.NoFile, true)]
+    [InlineData(CatalogFault.StorageRefuses, true)]
+    public void A_local_asset_catalogue_that_cannot_be_read_counts_as_none(CatalogFault fault, bool readAhead)
     {
         using var f = new ContentFixture();
         var path = LocalFiles.CATALOGASSETBUNDLE_PATH;
@@ -20,7 +23,7 @@ public sealed class LocalAssetCatalogTests
 
         LocalCatalog? loaded = null;
         Exception? error = null;
-        using var run = f.Manager.LoadLocalCatalog().Subscribe(c => loaded = c, e => error = e);
+        using var run = f.Manager.LoadLocalCatalog(readAhead ? ResourceManager.ReadLocalCatalogAhead() : null).Subscribe(c => loaded = c, e => error = e);
 
         Assert.True(f.StepUntil(() => loaded is not null || error is not null), "the load did not end");
         Assert.Null(error);

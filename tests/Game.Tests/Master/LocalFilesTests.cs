@@ -1,3 +1,4 @@
+using System.Reactive.Linq;
 using Kelvo.Darv.Master.Catalog;
 using Talvorn.ContentCatalog;
 
@@ -75,5 +76,27 @@ public class LocalFilesTests
         Assert.Equal(3, written.Length);
         Assert.Equal(new byte[] { 1, 2, 3 }, LocalFiles.LoadDirect(new FileInfo(path)));
         Assert.ThrowsAny<IOException>(() => LocalFiles.LoadDirect(new FileInfo(path + ".missing")));
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 1, 2, 3 }, false)]     // the file holds these bytes: left as it is, given at once
+    [InlineData(new byte[] { 1, 2, 4 }, true)]      // other bytes: written
+    [InlineData(new byte[] { 1, 2, 3, 4 }, true)]
+    public void A_file_is_written_again_only_when_its_bytes_change(byte[] data, bool written)
+    {
+        using var scope = new MasterTestScope();
+        var path = Path.Combine(scope.ContentRoot, "catalog/file.mct");
+        var onDisk = new byte[] { 1, 2, 3 };
+        LocalFiles.WriteFileDirect(onDisk, path);
+        var stamp = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(path, stamp);
+        var toldWritten = false;
+
+        var file = LocalFiles.WriteFileIfChanged(data, path, onDisk, _ => toldWritten = true).Wait();
+
+        Assert.Equal(path, file.FullName);
+        Assert.Equal(written ? data : onDisk, File.ReadAllBytes(path));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(path) != stamp);
+        Assert.Equal(written, toldWritten);
     }
 }

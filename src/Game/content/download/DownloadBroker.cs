@@ -4,6 +4,7 @@ using System.Reactive;
 using System.Reactive.Linq;
 using System.Reactive.Subjects;
 using Kelvo.Darv.Master;
+using Talvorn.ContentCatalog;
 using Talvorn.MasterRecords;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Diagnostics;
@@ -148,15 +149,19 @@ public sealed class DownloadBroker
         _updatePrograssTextCallback?.Invoke(current, downloadedLength);
     }
 
-    public void ExcuteInitMasterBook() =>
+    public void ExcuteInitMasterBook()
+    {
+        // The asset catalogue file is read while the master data is brought up to date; the asset update takes it after.
+        var localCatalogAhead = ResourceManager.ReadLocalCatalogAhead();
         ApplicationContext.DownloadAndLoadMasterBook(OnUpdateProgress, OnUpdateTextProgress)
             .ContinueOnMainThread()
             .Take(1)
-            .Subscribe(_ => ExcuteInitAssetBundle(),
+            .Subscribe(_ => ExcuteInitAssetBundle(localCatalogAhead),
                 ex => OnErrorHandle(ex, "[TITLE_DATA_DOWNLOAD_FAILED_TITLE]", "[TITLE_DATA_DOWNLOAD_FAILED_CONTENT]"));
+    }
 
-    public void ExcuteInitAssetBundle() =>
-        ApplicationContext.DownloadAndCacheAssetBundle(OnUpdateProgress, OnUpdateTextProgress)
+    public void ExcuteInitAssetBundle(Task<LocalCatalog>? localCatalogAhead = null) =>
+        ApplicationContext.DownloadAndCacheAssetBundle(OnUpdateProgress, OnUpdateTextProgress, localCatalogAhead)
             .ContinueOnMainThread()
             .Take(1)
             .Subscribe(_ =>
@@ -169,27 +174,40 @@ public sealed class DownloadBroker
                 },
                 ex => OnErrorHandle(ex, "[TITLE_DATA_DOWNLOAD_FAILED_TITLE]", "[TITLE_DATA_DOWNLOAD_FAILED_CONTENT]"));
 
-    public void ExcuteLoadMasterBook() =>
+    public void ExcuteLoadMasterBook()
+    {
+        // The bundle name list is read off the frame loop beside the master load; the table is filled from it after.
+        var names = Task.Run(ReadAssetNamesIfNeeded);
         MasterRecord.LoadAllMasterData(_type == DownloadUIType.InGame)
             .LastOrDefaultAsync()
+            .SelectMany(_ => names)
             .ContinueOnMainThread()
-            .SelectMany(_ => ExcuteCacheAssetBundle())
+            .SelectMany(ExcuteCacheAssetBundle)
             .Take(1)
             .Subscribe(_ => CompleteAll(),
                 ex => OnErrorHandle(ex, "[TITLE_DATA_LOAD_FAILED_TITLE]", "[TITLE_DATA_LOAD_FAILED_CONTENT]"));
+    }
 
-    /// <summary>Fills the bundle table on the main thread: at once when subscribed there, else in the next frame.</summary>
-    public IObservable<Unit> ExcuteCacheAssetBundle() => Observable.Defer(() =>
+    /// <summary>
+    /// Fills the bundle table on the main thread, from the name list read ahead or, without one, read then:
+    /// at once when subscribed there, else in the next frame.
+    /// </summary>
+    public IObservable<Unit> ExcuteCacheAssetBundle(AllAssetBundleNames? readAhead = null) => Observable.Defer(() =>
     {
-        if (!MainThreadScheduler.IsMainThread) return Observable.Start(CacheAssetBundle, MainThreadScheduler.Instance);
-        CacheAssetBundle();
+        if (!MainThreadScheduler.IsMainThread) return Observable.Start(() => CacheAssetBundle(readAhead), MainThreadScheduler.Instance);
+        CacheAssetBundle(readAhead);
         return Observable.Return(Unit.Default);
     });
 
-    private void CacheAssetBundle()
+    // Only a table that will be filled needs the list. Read on a pool thread, the flag changes only on the main
+    // thread, by this run's own fill after; a list not read is read then.
+    private AllAssetBundleNames? ReadAssetNamesIfNeeded() =>
+        _type == DownloadUIType.InGame || !ResourceManager.Instance.isInited ? ResourceManager.ReadAllAssetNames() : null;
+
+    private void CacheAssetBundle(AllAssetBundleNames? readAhead)
     {
-        if (_type == DownloadUIType.InGame) ResourceManager.Instance.ReloadAssetBundleOnChanged();
-        else ResourceManager.Instance.Init();
+        if (_type == DownloadUIType.InGame) ResourceManager.Instance.ReloadAssetBundleOnChanged(readAhead);
+        else ResourceManager.Instance.Init(readAhead);
     }
 
     public void CompleteAll()

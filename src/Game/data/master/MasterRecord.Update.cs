@@ -75,7 +75,7 @@ public static partial class MasterRecord
                 .SelectMany(_ =>
                 {
                     Catalog = new LocalCatalog(remote);
-                    return WriteCatalog(remoteAssetCatalogBytes);
+                    return WriteCatalog(remoteAssetCatalogBytes, localCatalog.FileBytes);
                 })
                 .Do(_ => Log("Complete VersionCheck And Download"));
         });
@@ -158,9 +158,9 @@ public static partial class MasterRecord
                 { IsHashMismatch = true })));
         });
 
-    public static IObservable<FileInfo> WriteCatalog(byte[] data) =>
-        LocalFiles.WriteFile(data, LocalFiles.CATALOG_PATH)
-            .Do(file => Log("Write Catalog : " + file.Name));
+    /// <summary>Writes the catalogue file, unless <paramref name="onDisk"/> shows it holds these bytes already.</summary>
+    public static IObservable<FileInfo> WriteCatalog(byte[] data, byte[]? onDisk = null) =>
+        LocalFiles.WriteFileIfChanged(data, LocalFiles.CATALOG_PATH, onDisk, file => Log("Write Catalog : " + file.Name));
 
     private static LocalCatalog? ReadLocalCatalog(byte[] bytes)
     {
