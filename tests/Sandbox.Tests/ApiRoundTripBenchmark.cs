@@ -55,22 +55,23 @@ public class ApiRoundTripBenchmark(ITestOutputHelper output)
         var answerBytes = await RunBare(bare, url, body, warmUp, read: false);
         await RunBare(bare, url, body, warmUp, read: true);
 
-        // Rounds of each side in turn, so a pause of the machine or the runtime's late optimising falls on
-        // all; the median round of each side is compared.
+        // Rounds of each side in turn, each side first in its turn, so a pause of the machine or the runtime's late
+        // optimising falls on all; the median round of each side is compared, and beside it the median of the rounds'
+        // own ratios, which a load that changes from round to round moves less.
         var pipelineRounds = new List<double>();
         var bareRounds = new List<double>();
         var readRounds = new List<double>();
+        List<double>[] sides = [pipelineRounds, bareRounds, readRounds];
         for (var round = 0; round < Rounds; round++)
         {
-            var clock = Stopwatch.StartNew();
-            RunPipeline(h, roundTrips);
-            pipelineRounds.Add(clock.Elapsed.TotalMilliseconds);
-            clock.Restart();
-            await RunBare(bare, url, body, roundTrips, read: false);
-            bareRounds.Add(clock.Elapsed.TotalMilliseconds);
-            clock.Restart();
-            await RunBare(bare, url, body, roundTrips, read: true);
-            readRounds.Add(clock.Elapsed.TotalMilliseconds);
+            for (var turn = 0; turn < sides.Length; turn++)
+            {
+                var side = (round + turn) % sides.Length;
+                var clock = Stopwatch.StartNew();
+                if (side == 0) RunPipeline(h, roundTrips);
+                else await RunBare(bare, url, body, roundTrips, read: side == 2);
+                sides[side].Add(clock.Elapsed.TotalMilliseconds);
+            }
         }
 
         var pipelineMs = Median(pipelineRounds);
@@ -78,7 +79,7 @@ public class ApiRoundTripBenchmark(ITestOutputHelper output)
         var readMs = Median(readRounds);
         var ratio = pipelineMs / bareMs;
         var line = $"{kit} user data ({answerBytes / 1024.0:F1} KB answer, {Build} build), {roundTrips} round trips, median of {Rounds} rounds: APIConnection {pipelineMs:F0} ms, " +
-                   $"bare HttpClient {bareMs:F0} ms, bare + read the JSON {readMs:F0} ms; ratio {ratio:F2} to bare, {pipelineMs / readMs:F2} to bare + read, " +
+                   $"bare HttpClient {bareMs:F0} ms, bare + read the JSON {readMs:F0} ms; ratio {ratio:F2} to bare (rounds' own {RoundRatio(pipelineRounds, bareRounds):F2}), {pipelineMs / readMs:F2} to bare + read, " +
                    $"reading alone {readMs / bareMs:F2}";
         output.WriteLine(line);
         output.WriteLine($"rounds: APIConnection {Join(pipelineRounds)}; bare {Join(bareRounds)}; bare + read {Join(readRounds)}");
@@ -94,6 +95,9 @@ public class ApiRoundTripBenchmark(ITestOutputHelper output)
         typeof(APIConnection).Assembly.GetCustomAttributes(typeof(DebuggableAttribute), false) is [DebuggableAttribute { IsJITOptimizerDisabled: true }] ? "Debug" : "Release";
 
     private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
+
+    // The median of the rounds' own ratios of one side to the other.
+    private static double RoundRatio(List<double> side, List<double> bare) => Median(side.Select((ms, i) => ms / bare[i]).ToList());
 
     private static string Join(List<double> values) => string.Join(", ", values.Select(v => v.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)));
 

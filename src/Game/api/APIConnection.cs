@@ -118,7 +118,8 @@ public static partial class APIConnection
     internal static byte[] WriteQuietly<TReq>(TReq request)
     {
         using var buffer = new MemoryStream(256);
-        using (var writer = new StreamWriter(buffer, Utf8NoBom, 1024, leaveOpen: true))
+        // A request is a few hundred bytes: a small writer buffer spares most of what a larger one would allocate.
+        using (var writer = new StreamWriter(buffer, Utf8NoBom, 256, leaveOpen: true))
         using (var json = new JsonTextWriter(writer))
             WireWriter.Serialize(json, request);
         return buffer.ToArray();

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Text;
@@ -31,10 +32,12 @@ internal static class WireAnswerReader
     public static object? TryRead(string text, Type type, IContractResolver resolver)
     {
         if (PlanOf(type, resolver) is not ObjectPlan plan) return null;
-        var bytes = Encoding.UTF8.GetBytes(text);
+        // A pooled buffer: the text's bytes are not kept past the read, since every text read out is copied.
+        var buffer = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetByteCount(text));
         try
         {
-            var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = MaxDepth });
+            var length = Encoding.UTF8.GetBytes(text, buffer);
+            var reader = new Utf8JsonReader(buffer.AsSpan(0, length), new JsonReaderOptions { MaxDepth = MaxDepth });
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return null;
             var value = plan.Read(ref reader);
             // Anything after the envelope is the general reader's to judge.
@@ -43,6 +46,10 @@ internal static class WireAnswerReader
         catch (Exception e) when (e is GiveUp or JsonException or InvalidOperationException or FormatException or OverflowException or ArgumentException)
         {
             return null;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
         }
     }
 
@@ -213,6 +220,20 @@ internal static class WireAnswerReader
         }
     }
 
+    // Shared boxes of flags and small whole numbers: a box is only ever unboxed into the member it is read for.
+    private static class Boxed
+    {
+        public const int Count = 1024;
+        public static readonly object True = true;
+        public static readonly object False = false;
+        private static readonly object?[] Ints = new object?[Count];
+        private static readonly object?[] Longs = new object?[Count];
+
+        public static object Int(int value) => value is >= 0 and < Count ? Ints[value] ??= value : value;
+
+        public static object Long(long value) => value is >= 0 and < Count ? Longs[value] ??= value : value;
+    }
+
     private enum Kind { Text, Flag, Byte, SByte, Short, UShort, Int, UInt, Long, ULong, Float, Double, Date }
 
     private sealed class ScalarPlan(Kind kind, Type? enumType, bool nullable) : Plan
@@ -235,15 +256,15 @@ internal static class WireAnswerReader
             object value = (kind, reader.TokenType) switch
             {
                 (Kind.Text, JsonTokenType.String) => reader.GetString()!,
-                (Kind.Flag, JsonTokenType.True) => true,
-                (Kind.Flag, JsonTokenType.False) => false,
+                (Kind.Flag, JsonTokenType.True) => Boxed.True,
+                (Kind.Flag, JsonTokenType.False) => Boxed.False,
                 (Kind.Byte, JsonTokenType.Number) when reader.TryGetByte(out var b) => b,
                 (Kind.SByte, JsonTokenType.Number) when reader.TryGetSByte(out var sb) => sb,
                 (Kind.Short, JsonTokenType.Number) when reader.TryGetInt16(out var s) => s,
                 (Kind.UShort, JsonTokenType.Number) when reader.TryGetUInt16(out var us) => us,
-                (Kind.Int, JsonTokenType.Number) when reader.TryGetInt32(out var i) => i,
+                (Kind.Int, JsonTokenType.Number) when reader.TryGetInt32(out var i) => enumType is null ? Boxed.Int(i) : EnumOf(i),
                 (Kind.UInt, JsonTokenType.Number) when reader.TryGetUInt32(out var ui) => ui,
-                (Kind.Long, JsonTokenType.Number) when reader.TryGetInt64(out var l) => l,
+                (Kind.Long, JsonTokenType.Number) when reader.TryGetInt64(out var l) => enumType is null ? Boxed.Long(l) : EnumOf(l),
                 // Past the largest long the general reader holds a big number: left to it.
                 (Kind.ULong, JsonTokenType.Number) when reader.TryGetInt64(out var ul) && ul >= 0 => (ulong)ul,
                 // The general reader takes a fraction as a double and narrows it.
@@ -252,7 +273,18 @@ internal static class WireAnswerReader
                 (Kind.Date, JsonTokenType.String) when IsUtcStamp(ref reader) && reader.TryGetDateTime(out var t) && t.Kind == DateTimeKind.Utc => t,
                 _ => throw GiveUp.Instance,
             };
-            return enumType is null ? value : Enum.ToObject(enumType, value);
+            return enumType is null || value.GetType() == enumType ? value : Enum.ToObject(enumType, value);
+        }
+
+        // Boxed members of the enumeration for the small values answers carry, made once each.
+        private readonly object?[] _enumValues = new object?[enumType is null ? 0 : EnumCount];
+
+        private const int EnumCount = 64;
+
+        private object EnumOf(long value)
+        {
+            if (value is < 0 or >= EnumCount) return Enum.ToObject(enumType!, value);
+            return _enumValues[value] ??= Enum.ToObject(enumType!, value);
         }
 
         // "yyyy-MM-ddTHH:mm:ss", up to seven digits of a second, then "Z": the form both readers take to the same tick.
