@@ -168,12 +168,17 @@ public static class LocalFiles
 
     /// <summary>
     /// As <see cref="WriteFile"/> (then <paramref name="written"/> is told, on the pool thread), unless
-    /// <paramref name="onDisk"/>, the file's bytes as read this run, are the same: then nothing is written and
-    /// the file is given at once, on the calling thread.
+    /// <paramref name="onDisk"/>, the file's bytes as read this run, are the same: then the file is written again at
+    /// once on the calling thread (the bytes are known and the write is the same), told and given there.
     /// </summary>
-    public static IObservable<FileInfo> WriteFileIfChanged(byte[] data, string toPath, byte[]? onDisk, Action<FileInfo>? written = null) =>
+    public static IObservable<FileInfo> WriteFileOrRewrite(byte[] data, string toPath, byte[]? onDisk, Action<FileInfo>? written = null) =>
         onDisk is not null && data.AsSpan().SequenceEqual(onDisk)
-            ? Observable.Defer(() => Observable.Return(new FileInfo(toPath)))
+            ? Observable.Defer(() =>
+            {
+                var file = WriteFileDirect(data, toPath);
+                written?.Invoke(file);
+                return Observable.Return(file);
+            })
             : written is null ? WriteFile(data, toPath) : WriteFile(data, toPath).Do(written);
 
     public static FileInfo WriteFileDirect(byte[] data, string toPath)

@@ -79,10 +79,10 @@ public class LocalFilesTests
     }
 
     [Theory]
-    [InlineData(new byte[] { 1, 2, 3 }, false)]     // the file holds these bytes: left as it is, given at once
-    [InlineData(new byte[] { 1, 2, 4 }, true)]      // other bytes: written
-    [InlineData(new byte[] { 1, 2, 3, 4 }, true)]
-    public void A_file_is_written_again_only_when_its_bytes_change(byte[] data, bool written)
+    [InlineData(new byte[] { 1, 2, 3 }, true)]      // the file holds these bytes: written again at once, on this thread
+    [InlineData(new byte[] { 1, 2, 4 }, false)]     // other bytes: written as any file
+    [InlineData(new byte[] { 1, 2, 3, 4 }, false)]
+    public void A_file_is_written_every_time_and_at_once_when_its_bytes_are_the_same(byte[] data, bool atOnce)
     {
         using var scope = new MasterTestScope();
         var path = Path.Combine(scope.ContentRoot, "catalog/file.mct");
@@ -90,13 +90,23 @@ public class LocalFilesTests
         LocalFiles.WriteFileDirect(onDisk, path);
         var stamp = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
         File.SetLastWriteTimeUtc(path, stamp);
-        var toldWritten = false;
+        var thread = Environment.CurrentManagedThreadId;
+        int? toldOn = null;
+        FileInfo? given = null;
 
-        var file = LocalFiles.WriteFileIfChanged(data, path, onDisk, _ => toldWritten = true).Wait();
+        var write = LocalFiles.WriteFileOrRewrite(data, path, onDisk, _ => toldOn = Environment.CurrentManagedThreadId);
+        if (atOnce)
+        {
+            using (write.Subscribe(f => given = f)) Assert.NotNull(given);
+        }
+        else
+        {
+            given = write.Wait();
+        }
+        Assert.Equal(path, given!.FullName);
 
-        Assert.Equal(path, file.FullName);
-        Assert.Equal(written ? data : onDisk, File.ReadAllBytes(path));
-        Assert.Equal(written, File.GetLastWriteTimeUtc(path) != stamp);
-        Assert.Equal(written, toldWritten);
+        Assert.Equal(data, File.ReadAllBytes(path));
+        Assert.NotEqual(stamp, File.GetLastWriteTimeUtc(path));
+        if (atOnce) Assert.Equal(thread, toldOn);
     }
 }

@@ -160,7 +160,7 @@ public static partial class MasterRecord
 
     /// <summary>Writes the catalogue file, unless <paramref name="onDisk"/> shows it holds these bytes already.</summary>
     public static IObservable<FileInfo> WriteCatalog(byte[] data, byte[]? onDisk = null) =>
-        LocalFiles.WriteFileIfChanged(data, LocalFiles.CATALOG_PATH, onDisk, file => Log("Write Catalog : " + file.Name));
+        LocalFiles.WriteFileOrRewrite(data, LocalFiles.CATALOG_PATH, onDisk, file => Log("Write Catalog : " + file.Name));
 
     private static LocalCatalog? ReadLocalCatalog(byte[] bytes)
     {
