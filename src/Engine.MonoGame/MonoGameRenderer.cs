@@ -389,7 +389,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public ITexture LoadTexture(byte[] encoded, string name = "")
     {
-        if (ImageReadAhead.Take(encoded, out var width, out var height) is { } ahead)
+        if (ImageReadAhead.Shared.Take(encoded, out var width, out var height) is { } ahead)
         {
             // As the stream loader does: a fully transparent pixel's colour is black.
             for (var i = 3; i < ahead.Length; i += 4)

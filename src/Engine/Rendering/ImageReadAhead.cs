@@ -7,31 +7,43 @@ namespace Talvorn.Engine.Rendering;
 /// image is taken once, only for the very bytes it was decoded from, and everything not taken goes at
 /// <see cref="Drop"/>. Between a drop and the next <see cref="Open"/> nothing is held.
 /// </summary>
-public static class ImageReadAhead
+public sealed class ImageReadAhead
 {
+    /// <summary>The store the image loaders take from.</summary>
+    public static ImageReadAhead Shared { get; } = new();
+
     /// <summary>At most this many pixel bytes are held at once; images beyond it are decoded where they are used.</summary>
     public const long MaxHeldBytes = 96L << 20;
 
     private sealed record Decoded(byte[] Encoded, int Width, int Height, byte[] Rgba);
 
-    private static readonly object Gate = new();
-    private static readonly Dictionary<int, List<Decoded>> ByLength = new();
-    private static long _held;
-    private static bool _open;
+    private readonly object Gate = new();
+    private readonly Dictionary<int, List<Decoded>> ByLength = new();
+    private long _held;
+    private bool _open;
 
     /// <summary>Images decoded from now on are held until taken or dropped.</summary>
-    public static void Open()
+    public void Open()
     {
         lock (Gate) _open = true;
     }
 
     /// <summary>Decodes a PNG and holds its pixels; false when it is not held (not open, not a PNG, too much held, undecodable).</summary>
-    public static bool Add(byte[] encoded)
+    public bool Add(byte[] encoded)
     {
         if (!IsPng(encoded)) return false;
         lock (Gate)
             if (!_open || _held >= MaxHeldBytes) return false;
-        var image = ImageResult.FromMemory(encoded, ColorComponents.RedGreenBlueAlpha);
+        ImageResult? image;
+        try
+        {
+            image = ImageResult.FromMemory(encoded, ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Left for its loader, which reports it as always.
+            return false;
+        }
         if (image?.Data is null) return false;
         lock (Gate)
         {
@@ -44,7 +56,7 @@ public static class ImageReadAhead
     }
 
     /// <summary>The RGBA pixels decoded ahead from exactly these bytes, given up by the store; none when there are none.</summary>
-    public static byte[]? Take(byte[] encoded, out int width, out int height)
+    public byte[]? Take(byte[] encoded, out int width, out int height)
     {
         width = height = 0;
         lock (Gate)
@@ -63,7 +75,7 @@ public static class ImageReadAhead
     }
 
     /// <summary>Lets every image not taken go and holds no more until the next <see cref="Open"/>.</summary>
-    public static void Drop()
+    public void Drop()
     {
         lock (Gate)
         {
@@ -74,13 +86,13 @@ public static class ImageReadAhead
     }
 
     /// <summary>Pixel bytes held now.</summary>
-    public static long HeldBytes
+    public long HeldBytes
     {
         get { lock (Gate) return _held; }
     }
 
     /// <summary>True while open and below the bound, so an image added may be held.</summary>
-    public static bool Accepting
+    public bool Accepting
     {
         get { lock (Gate) return _open && _held < MaxHeldBytes; }
     }

@@ -27,8 +27,9 @@ public static class StartupImageReadAhead
             _recorded = new List<(string, string)>();
             _seen = new HashSet<(string, string)>();
         }
-        ImageReadAhead.Open();
-        new Thread(() => ReadAhead(Path.Combine(cacheFolder, ListName))) { IsBackground = true, Name = ThreadName }.Start();
+        ImageReadAhead.Shared.Open();
+        var root = LocalFiles.PersistentAssetsPath;
+        new Thread(() => ReadAhead(Path.Combine(cacheFolder, ListName), root, ImageReadAhead.Shared)) { IsBackground = true, Name = ThreadName }.Start();
     }
 
     /// <summary>A picture of a bundle (its full path) decoded during the start; nothing once the start has arrived.</summary>
@@ -52,7 +53,7 @@ public static class StartupImageReadAhead
             _recorded = null;
             _seen = null;
         }
-        ImageReadAhead.Drop();
+        ImageReadAhead.Shared.Drop();
         if (recorded is null) return;
         var root = LocalFiles.PersistentAssetsPath;
         ThreadPool.UnsafeQueueUserWorkItem(_ =>
@@ -75,7 +76,7 @@ public static class StartupImageReadAhead
         foreach (var (bundle, name) in pictures)
         {
             var relative = Path.GetRelativePath(contentRoot, bundle).Replace('\\', '/');
-            if (!LocalFiles.IsSafeRelativePath(relative) || HasBreak(relative) || HasBreak(name)) continue;
+            if (ContentPathOf(contentRoot, relative) is null || HasBreak(relative) || HasBreak(name)) continue;
             lines.Add(relative + "\t" + name);
         }
         Directory.CreateDirectory(Path.GetDirectoryName(listPath)!);
@@ -84,8 +85,8 @@ public static class StartupImageReadAhead
         File.Move(temporary, listPath, overwrite: true);
     }
 
-    /// <summary>Decodes ahead every picture of the list still in its bundle; how many were held. Any fault ends it quietly.</summary>
-    internal static int ReadAhead(string listPath)
+    /// <summary>Decodes ahead into the store every picture of the list still in its bundle; how many were held. Any fault ends it quietly.</summary>
+    internal static int ReadAhead(string listPath, string contentRoot, ImageReadAhead store)
     {
         var held = 0;
         try
@@ -98,8 +99,7 @@ public static class StartupImageReadAhead
                 foreach (var line in File.ReadAllLines(listPath))
                 {
                     var tab = line.IndexOf('\t');
-                    if (tab <= 0 || !LocalFiles.IsSafeRelativePath(line[..tab])) continue;
-                    var path = LocalFiles.GetContentPath(line[..tab]);
+                    if (tab <= 0 || ContentPathOf(contentRoot, line[..tab]) is not { } path) continue;
                     if (path != openPath)
                     {
                         open?.Dispose();
@@ -107,8 +107,8 @@ public static class StartupImageReadAhead
                         openPath = path;
                     }
                     if (open is null || !open.TryReadBytes(line[(tab + 1)..], out var bytes)) continue;
-                    if (!ImageReadAhead.Accepting) break;
-                    if (ImageReadAhead.Add(bytes)) held++;
+                    if (!store.Accepting) break;
+                    if (store.Add(bytes)) held++;
                 }
             }
             finally
@@ -121,6 +121,15 @@ public static class StartupImageReadAhead
             // Only readiness: the loaders decode as they always do.
         }
         return held;
+    }
+
+    // The full path of a file below the content root; none for a path that would leave it.
+    private static string? ContentPathOf(string contentRoot, string relative)
+    {
+        if (string.IsNullOrWhiteSpace(relative) || Path.IsPathRooted(relative)) return null;
+        var root = Path.GetFullPath(contentRoot);
+        var full = Path.GetFullPath(Path.Combine(root, relative));
+        return full.StartsWith(Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
     }
 
     private static bool HasBreak(string text) => text.AsSpan().IndexOfAny('\t', '\n', '\r') >= 0;
