@@ -53,7 +53,7 @@ public static class StartupWarmUp
     [
         static () => StartCodeProfile(static () => AppPaths.TemporaryCachePath),
         MasterRecord.BeginPreload,
-        static () => StartupImageReadAhead.Begin(AppPaths.TemporaryCachePath),
+        static () => StartupReadAhead.Begin(AppPaths.TemporaryCachePath),
         static () => new Thread(PrepareCalls) { IsBackground = true, Name = ThreadName }.Start(),
     ]);
 
@@ -91,7 +91,7 @@ public static class StartupWarmUp
     public static void Arrived()
     {
         EndCodeProfile();
-        RunEach([static () => StartupImageReadAhead.End(AppPaths.TemporaryCachePath)]);
+        RunEach([static () => StartupReadAhead.End(AppPaths.TemporaryCachePath)]);
     }
 
     /// <summary>The start has arrived: its record is written for the next start, off the main thread; later calls do nothing.</summary>

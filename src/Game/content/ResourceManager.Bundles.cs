@@ -431,7 +431,7 @@ public sealed partial class ResourceManager
             ZerynLogger.LogWarning("Unreadable asset " + name + " in " + bundlePath + " : " + e.Message);
             return null;
         }
-        StartupImageReadAhead.Record(bundlePath, name);
+        StartupReadAhead.Record<T>(bundlePath, name);
         var asset = BundleAssetDecoder.Decode<T>(bytes, name);
         if (asset is not null) _loadedAssets[cacheKey] = asset;
         return asset;

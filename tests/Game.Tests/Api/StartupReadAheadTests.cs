@@ -1,22 +1,30 @@
+using Talvorn.Engine.Animation;
+using Talvorn.Engine.Core;
 using Talvorn.Engine.Rendering;
 
 namespace Talvorn.Game.Tests.Api;
 
-public sealed class StartupImageReadAheadTests : IDisposable
+public sealed class StartupReadAheadTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("talvorn-image-ahead").FullName;
     private readonly ImageReadAhead _store = new();
+    private readonly ReadAheadStore<SkeletonData> _rigs = new(1 << 20);
 
-    public StartupImageReadAheadTests() => _store.Open();
+    public StartupReadAheadTests()
+    {
+        _store.Open();
+        _rigs.Open();
+    }
 
     public void Dispose()
     {
         _store.Drop();
+        _rigs.Drop();
         Directory.Delete(_root, recursive: true);
     }
 
     private string Content => Path.Combine(_root, "Assets");
-    private string List => Path.Combine(_root, "cache", StartupImageReadAhead.ListName);
+    private string List => Path.Combine(_root, "cache", StartupReadAhead.ListName);
 
     private static byte[] Picture(int seed)
     {
@@ -36,19 +44,29 @@ public sealed class StartupImageReadAheadTests : IDisposable
     }
 
     [Fact]
-    public void The_pictures_recorded_are_decoded_ahead_from_their_bundles_and_taken_with_a_plain_decodes_pixels()
+    public void The_assets_recorded_are_read_ahead_from_their_bundles_and_taken_as_a_plain_load_makes_them()
     {
         var sky = Picture(1);
         var face = Picture(2);
+        var rig = "{\"bones\":[{\"name\":\"root\"},{\"name\":\"head\",\"parent\":\"root\",\"y\":40}]}"u8.ToArray();
         var zone = Bundle("AssetBundle/linux/zone/field", ("Zone/Field/Sky.png", sky), ("Zone/Field/Field.json", "{}"u8.ToArray()));
-        var avatar = Bundle("AssetBundle/linux/avatar/face", ("Avatar/Face/Face.png", face));
+        var avatar = Bundle("AssetBundle/linux/avatar/face", ("Avatar/Face/Face.png", face), ("Avatar/Face/Avatar.json", rig));
         var outside = Path.Combine(_root, "elsewhere");
-        StartupImageReadAhead.Write(List, Content,
-            [(zone, "Zone/Field/Sky.png"), (avatar, "Avatar/Face/Face.png"), (zone, "Zone/Field/Gone.png"), (outside, "Far.png")]);
+        StartupReadAhead.Write(List, Content,
+        [
+            new(zone, "Zone/Field/Sky.png", false), new(avatar, "Avatar/Face/Face.png", false), new(avatar, "Avatar/Face/Avatar.json", true),
+            new(zone, "Zone/Field/Gone.png", false), new(outside, "Far.png", false),
+        ]);
 
         Assert.Equal(["AssetBundle/linux/zone/field\tZone/Field/Sky.png", "AssetBundle/linux/avatar/face\tAvatar/Face/Face.png",
-            "AssetBundle/linux/zone/field\tZone/Field/Gone.png"], File.ReadAllLines(List));
-        Assert.Equal(2, StartupImageReadAhead.ReadAhead(List, Content, _store));
+            "AssetBundle/linux/avatar/face\tAvatar/Face/Avatar.json\trig", "AssetBundle/linux/zone/field\tZone/Field/Gone.png"], File.ReadAllLines(List));
+        Assert.Equal(3, StartupReadAhead.ReadAhead(List, Content, _store, _rigs));
+
+        var plainRig = SkeletonJson.Read(System.Text.Encoding.UTF8.GetString(rig));
+        var taken = _rigs.Take(rig);
+        Assert.NotNull(taken);
+        Assert.Equal(plainRig.Bones.Select(b => (b.Name, b.Parent?.Name, b.Y)), taken.Bones.Select(b => (b.Name, b.Parent?.Name, b.Y)));
+        Assert.Equal(0, _rigs.HeldBytes);
 
         foreach (var png in new[] { sky, face })
         {
@@ -63,8 +81,8 @@ public sealed class StartupImageReadAheadTests : IDisposable
     public void A_picture_changed_in_its_bundle_after_the_read_ahead_is_not_taken()
     {
         var zone = Bundle("AssetBundle/linux/zone/field", ("Zone/Field/Sky.png", Picture(1)));
-        StartupImageReadAhead.Write(List, Content, [(zone, "Zone/Field/Sky.png")]);
-        Assert.Equal(1, StartupImageReadAhead.ReadAhead(List, Content, _store));
+        StartupReadAhead.Write(List, Content, [new(zone, "Zone/Field/Sky.png", false)]);
+        Assert.Equal(1, StartupReadAhead.ReadAhead(List, Content, _store, _rigs));
 
         // A download replaced the bundle before the zone asked for its sky.
         var newer = Picture(5);
@@ -78,18 +96,20 @@ public sealed class StartupImageReadAheadTests : IDisposable
     [InlineData("no list")]
     [InlineData("../../escape\tZone/Sky.png\n/etc/passwd\tx.png\nno tab at all\n\t\nAssetBundle/linux/missing\tSky.png")]
     [InlineData("AssetBundle/linux/broken\tZone/Sky.png")]
+    [InlineData("AssetBundle/linux/zone/field\tZone/Field/Field.json\trig\nAssetBundle/linux/zone/field\tZone/Field/Field.json")]
     public void A_read_ahead_that_finds_nothing_to_decode_holds_nothing_and_does_not_fail(string list)
     {
         var broken = Path.Combine(Content, "AssetBundle/linux/broken");
         Directory.CreateDirectory(Path.GetDirectoryName(broken)!);
         File.WriteAllText(broken, "not a bundle");
+        Bundle("AssetBundle/linux/zone/field", ("Zone/Field/Field.json", "{\"bones\":[{\"name\":\"a\",\"parent\":\"nobody\"}]}"u8.ToArray()));
         if (list != "no list")
         {
             Directory.CreateDirectory(Path.GetDirectoryName(List)!);
             File.WriteAllText(List, list);
         }
 
-        Assert.Equal(0, StartupImageReadAhead.ReadAhead(List, Content, _store));
+        Assert.Equal(0, StartupReadAhead.ReadAhead(List, Content, _store, _rigs));
         Assert.Equal(0, _store.HeldBytes);
     }
 }
