@@ -389,6 +389,15 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     public ITexture LoadTexture(byte[] encoded, string name = "")
     {
+        if (ImageReadAhead.Shared.Take(encoded, out var width, out var height) is { } ahead)
+        {
+            // As the stream loader does: a fully transparent pixel's colour is black.
+            for (var i = 3; i < ahead.Length; i += 4)
+                if (ahead[i] == 0) ahead[i - 3] = ahead[i - 2] = ahead[i - 1] = 0;
+            var texture = new Texture2D(Device, width, height);
+            texture.SetData(ahead);
+            return new MonoGameTexture(texture, name, Textures);
+        }
         using var stream = new MemoryStream(encoded, writable: false);
         return new MonoGameTexture(Texture2D.FromStream(Device, stream), name, Textures);
     }

@@ -234,6 +234,13 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
         Assert.Equal(RendererPrimitivesScene.TargetClear, At(target.Center.X, target.Center.Y));
         Assert.Equal(RendererPrimitivesScene.TargetClear, new Color(scene!.TargetPixels![0], scene.TargetPixels[1], scene.TargetPixels[2], scene.TargetPixels[3]));
 
+        // A picture read ahead becomes the very texture the plain load makes, transparent pixels' colour cleared alike.
+        var (plain, ahead, added, heldAfter) = scene.ReadAhead!.Value;
+        Assert.True(added);
+        Assert.Equal(0, heldAfter);
+        Assert.Equal(plain, ahead);
+        Assert.Equal([0, 0, 0, 0], plain[..4]);
+
         // Rounded corners leave the corner pixel bare but fill the middle of each edge.
         var rounded = RendererPrimitivesScene.Cell(0, 1);
         Assert.Equal(RendererPrimitivesScene.Rounded, At(rounded.Center.X, rounded.Center.Y));

@@ -44,6 +44,9 @@ internal sealed class RendererPrimitivesScene : Drawable
 
     public ITexture? TargetTexture { get; private set; }
     public ITexture? PngTexture { get; private set; }
+
+    /// <summary>A picture with coloured fully transparent pixels as a plain load and a load from the read-ahead made it, and what stayed held.</summary>
+    public (byte[] Plain, byte[] Ahead, bool Added, long HeldAfter)? ReadAhead { get; private set; }
     public ITexture? MeetingBordersTexture { get; private set; }
     public byte[]? TargetPixels { get; private set; }
     public ITexture? UpdatedTexture { get; private set; }
@@ -68,6 +71,30 @@ internal sealed class RendererPrimitivesScene : Drawable
 
     public override bool ScreenSpace => true;
 
+    private void LoadReadAhead(IRenderer renderer)
+    {
+        var picture = new byte[5 * 4 * 4];
+        for (var i = 0; i < picture.Length; i++) picture[i] = (byte)(i * 37 + 11);
+        for (var i = 3; i < picture.Length; i += 8) picture[i] = 0;
+        var png = PngEncoder.Encode(picture, 5, 4);
+        using var plain = renderer.LoadTexture(png, "plain");
+        var store = ImageReadAhead.Shared;
+        store.Open();
+        var added = store.Add(png);
+        using var ahead = renderer.LoadTexture(png, "read ahead");
+        var held = store.HeldBytes;
+        store.Drop();
+        ReadAhead = (PixelsOf(plain), PixelsOf(ahead), added, held);
+    }
+
+    private static byte[] PixelsOf(ITexture texture)
+    {
+        var gpu = ((Talvorn.Engine.MonoGame.MonoGameTexture)texture).Texture;
+        var pixels = new byte[gpu.Width * gpu.Height * 4];
+        gpu.GetData(pixels);
+        return pixels;
+    }
+
     public void CreateResources(IRenderer renderer)
     {
         var target = renderer.CreateRenderTarget(16, 16, "cell target");
@@ -89,6 +116,7 @@ internal sealed class RendererPrimitivesScene : Drawable
                 px[i] = c.R; px[i + 1] = c.G; px[i + 2] = c.B; px[i + 3] = 255;
             }
         PngTexture = renderer.LoadTexture(PngEncoder.Encode(px, size, size), "png");
+        LoadReadAhead(renderer);
 
         // Borders of half the size on each side meet in the middle, as a pill's do.
         var solid = new byte[8 * 8 * 4];

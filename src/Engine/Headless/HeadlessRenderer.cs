@@ -183,6 +183,8 @@ public sealed class HeadlessRenderer : IRenderer
 
     public ITexture LoadTexture(byte[] encoded, string name = "")
     {
+        if (ImageReadAhead.Shared.Take(encoded, out var width, out var height) is { } ahead)
+            return Count(new HeadlessTexture(width, height, ahead, name));
         var img = ImageResult.FromMemory(encoded, ColorComponents.RedGreenBlueAlpha);
         return Count(new HeadlessTexture(img.Width, img.Height, img.Data, name));
     }

@@ -79,6 +79,7 @@ public static class PngEncoder
     public static byte[] Decode(byte[] encoded, out int width, out int height)
     {
         ArgumentNullException.ThrowIfNull(encoded);
+        if (ImageReadAhead.Shared.Take(encoded, out width, out height) is { } ahead) return ahead;
         ImageResult image;
         try
         {

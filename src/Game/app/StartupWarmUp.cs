@@ -53,6 +53,7 @@ public static class StartupWarmUp
     [
         static () => StartCodeProfile(static () => AppPaths.TemporaryCachePath),
         MasterRecord.BeginPreload,
+        static () => StartupReadAhead.Begin(AppPaths.TemporaryCachePath),
         static () => new Thread(PrepareCalls) { IsBackground = true, Name = ThreadName }.Start(),
     ]);
 
@@ -84,6 +85,13 @@ public static class StartupWarmUp
             // Only readiness: the start makes its code as it goes.
             return false;
         }
+    }
+
+    /// <summary>The start has arrived in the zone: its records are written for the next start and the pictures read ahead let go.</summary>
+    public static void Arrived()
+    {
+        EndCodeProfile();
+        RunEach([static () => StartupReadAhead.End(AppPaths.TemporaryCachePath)]);
     }
 
     /// <summary>The start has arrived: its record is written for the next start, off the main thread; later calls do nothing.</summary>

@@ -42,7 +42,7 @@ public static class BundleAssetDecoder
         {
             if (type == typeof(byte[]) || type == typeof(object)) return bytes as T;
             if (type == typeof(string)) return Encoding.UTF8.GetString(bytes) as T;
-            if (type == typeof(SkeletonData)) return SkeletonJson.Read(Encoding.UTF8.GetString(bytes)) as T;
+            if (type == typeof(SkeletonData)) return (StartupReadAhead.Rigs.Take(bytes) ?? SkeletonJson.Read(Encoding.UTF8.GetString(bytes))) as T;
             if (type == typeof(VectorClip)) return VectorClipJson.Read(Encoding.UTF8.GetString(bytes)) as T;
             if (type == typeof(ParticleEffectData)) return ParticleEffectJson.Read(Encoding.UTF8.GetString(bytes)) as T;
             var host = GameHost.Current;

@@ -432,6 +432,7 @@ public sealed partial class ResourceManager
             ZerynLogger.LogWarning("Unreadable asset " + name + " in " + bundlePath + " : " + e.Message);
             return null;
         }
+        StartupReadAhead.Record<T>(bundlePath, name);
         var asset = BundleAssetDecoder.Decode<T>(bytes, name);
         if (asset is not null) _loadedAssets[cacheKey] = asset;
         return asset;

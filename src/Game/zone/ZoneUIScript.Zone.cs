@@ -120,7 +120,7 @@ public partial class ZoneUIScript : IZoneScreen
     public void OnLoadZoneComplete()
     {
         Talvorn.Engine.Diagnostics.EngineLog.LogTrace(Talvorn.Engine.Diagnostics.LogLevel.Error, "############### Zone load complete #############");
-        StartupWarmUp.EndCodeProfile();
+        StartupWarmUp.Arrived();
         if (SystemTutorialUtil.GetSystemTutorial() is { } tutorial) tutorial.StartTutorialInZoneLoaded();
         else EnableTap(true);
         if (UIType == ZoneUIType.Common)
