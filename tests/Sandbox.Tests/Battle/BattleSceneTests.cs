@@ -69,8 +69,11 @@ public sealed class BattleSceneTests
         for (var tries = 0; tries < 3 && !targeted; tries++)
         {
             var monster = battle.monsters.Where(m => m.Info.currentHp > 0).MaxBy(m => m.Info.currentHp)!;
-            var screen = camera.WorldToScreenPoint(monster.HitPoint() - new System.Numerics.Vector3(0f, 0.5f, 0f));
-            // A monster still stepping in or reeling from the reserved skill may lie off its point for a frame: tap again next frame.
+            // The middle of the box a tap finds it by (its skill's hit point moves with its motion, off the box in an attack).
+            var box = monster.GetComponent<Talvorn.Engine.Physics.BoxCollider2D>()!;
+            var middle = box.Transform.TransformPoint(box.Offset);
+            var screen = camera.WorldToScreenPoint(new System.Numerics.Vector3(middle, 0f));
+            // A tap that still meets nothing is tried again the next frame.
             if (!input.OnTap(screen))
             {
                 var frames = 0;
