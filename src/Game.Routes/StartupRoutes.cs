@@ -12,7 +12,7 @@ public static class StartupRoutes
 
     /// <summary>How far the waiting bar has swept when the route's frame is taken: far enough to see, short of the end of a
     /// sweep, so the bar shown is not the next sweep's start.</summary>
-    public const float CatalogueWaitFill = 0.2f;
+    public const float CatalogueWaitFill = 0.4f;
 
     public const float CatalogueWaitFillBefore = 0.6f;
 

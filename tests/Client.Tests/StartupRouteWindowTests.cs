@@ -59,15 +59,16 @@ public class StartupRouteWindowTests
         // Longer than the wait before the bar shows and its sweep to the route's frame, on a loaded machine too.
         live.Server.Content.CatalogServeDelay = TimeSpan.FromSeconds(4);
 
-        // A few frames after the route stands: the bar sweeps over again every 1.5 s, which a loaded machine's 30 settle frames pass.
-        var shot = live.RunRoute(StartupRoutes.TitleCatalogueWait, frames: 3);
+        // The frame the route stands in: the bar sweeps over again every 1.5 s, which a loaded machine's few long frames pass.
+        var shot = live.RunRoute(StartupRoutes.TitleCatalogueWait, frames: 1);
 
         Assert.Matches(@"^\d+(\.\d)?% ", shot.FindWidget("Parts-LoadingProgress/ProgressText").Text);
         shot.AssertPixels("Parts-LoadingProgress/ProgressText", UITheme.TextPrimary, 10);
-        // The fill has swept a fifth of the bar at least, drawn in the accent over the sunken track.
+        // The fill has swept the route's share of the bar, drawn in the accent over the sunken track (the track's
+        // rim and the fill's shading are other colours, so the accent covers about half of that share's area).
         var track = shot.FindWidget("Parts-LoadingProgress/ProgressBar");
         var filled = shot.CountPixels(RouteScreenshot.RectOf(track), UITheme.Accent);
-        Assert.True(filled >= track.Width * track.Height * StartupRoutes.CatalogueWaitFill * 0.5f, $"{filled} accent pixels in the bar of {track.Width:F0} x {track.Height:F0}");
+        Assert.True(filled >= track.Width * track.Height * StartupRoutes.CatalogueWaitFill * 0.25f, $"{filled} accent pixels in the bar of {track.Width:F0} x {track.Height:F0}");
         Assert.DoesNotContain(shot.Widgets.Widgets, w => w.Path.EndsWith("Parts-LoadingProgress/LoadingText", StringComparison.Ordinal) && w.Text is { Length: > 0 });
     }
 
