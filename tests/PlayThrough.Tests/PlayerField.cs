@@ -12,8 +12,11 @@ public sealed partial class Player
     /// <summary>Screen pixels the avatar's feet must rise for a jump to count as leaving the ground.</summary>
     private const float JumpRise = 8f;
 
-    /// <summary>Double taps a jump is tried with, and how long each waits for the feet to rise.</summary>
-    private const int JumpAttempts = 3;
+    /// <summary>
+    /// Double taps a jump is tried with, and how long each waits for the feet to rise: on a machine at its busiest a
+    /// frame can outlast the double-tap time for half a minute, and a player taps on until it jumps.
+    /// </summary>
+    private const int JumpAttempts = 6;
 
     private static readonly TimeSpan JumpWait = TimeSpan.FromSeconds(5);
 
