@@ -40,8 +40,8 @@ public static class StartupReadAhead
         ImageReadAhead.Shared.Open();
         Rigs.Open();
         var root = LocalFiles.PersistentAssetsPath;
-        new Thread(() => ReadAhead(Path.Combine(cacheFolder, ListName), root, ImageReadAhead.Shared, Rigs))
-            { IsBackground = true, Name = ThreadName }.Start();
+        var thread = new Thread(() => ReadAhead(Path.Combine(cacheFolder, ListName), root, ImageReadAhead.Shared, Rigs)) { IsBackground = true, Name = ThreadName };
+        thread.Start();
     }
 
     /// <summary>An asset of a bundle (its full path) read as T during the start; nothing once the start has arrived.</summary>
