@@ -47,6 +47,8 @@ public static class StartupReadAhead
     /// <summary>An asset of a bundle (its full path) read as T during the start; nothing once the start has arrived.</summary>
     public static void Record<T>(string bundlePath, string name)
     {
+        // Once the start has arrived every load passes here: nothing to take a lock for.
+        if (Volatile.Read(ref _recorded) is null) return;
         var rig = typeof(T) == typeof(SkeletonData);
         if (!rig && !ContentBundleName.ExtensionOf(name).Equals("png", StringComparison.Ordinal)) return;
         lock (Gate)
