@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Reactive.Linq;
 using Talvorn.Engine.Diagnostics;
 using Talvorn.Engine.Headless;
@@ -96,6 +97,31 @@ public sealed class ApiHarness : IAsyncDisposable
             Thread.Yield();
         }
         return true;
+    }
+
+    /// <summary>
+    /// As <see cref="Run{T}"/> for a timed loop of calls: a frame is stepped when work has been queued for it (an
+    /// answer come back) or a millisecond has passed, the loop pausing in between. Stepping empty frames and
+    /// yielding at full speed takes from the very round trip it waits for.
+    /// </summary>
+    public ApiOutcome<T> RunPaced<T>(IObservable<T> source, double seconds = 15)
+    {
+        var outcome = new ApiOutcome<T>();
+        outcome.Subscription = source.Subscribe(v => outcome.Values.Add(v), e => outcome.Error = e, () => outcome.Completed = true);
+        var deadline = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
+        var stepped = Stopwatch.GetTimestamp();
+        while (!outcome.Ended)
+        {
+            var now = Stopwatch.GetTimestamp();
+            if (now > deadline) break;
+            if (Host.HasQueuedWork || now - stepped > Stopwatch.Frequency / 1000)
+            {
+                Host.Step();
+                stepped = now;
+            }
+            else Thread.SpinWait(20);
+        }
+        return outcome;
     }
 
     /// <summary>Steps frames for a while of wall-clock time, so that nothing more arrives unnoticed.</summary>

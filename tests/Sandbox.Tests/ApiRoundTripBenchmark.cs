@@ -105,7 +105,7 @@ public class ApiRoundTripBenchmark(ITestOutputHelper output)
     {
         for (var i = 0; i < count; i++)
         {
-            var outcome = h.Run(APIConnection.GetUserData(false, null));
+            var outcome = h.RunPaced(APIConnection.GetUserData(false, null));
             Assert.Single(outcome.Values);
         }
     }

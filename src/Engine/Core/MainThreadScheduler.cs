@@ -142,6 +142,9 @@ public sealed class MainThreadScheduler : IScheduler
         }
     }
 
+    /// <summary>Whether work has been queued for the next pump (a worker's answer posted, say); any thread.</summary>
+    internal static bool HasQueuedWork => !Incoming.IsEmpty;
+
     /// <summary>Drops all pending work (a host shutting down).</summary>
     internal static void Clear()
     {

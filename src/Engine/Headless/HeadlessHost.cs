@@ -45,6 +45,9 @@ public sealed class HeadlessHost : GameHost
         return condition();
     }
 
+    /// <summary>Whether work has been queued for the next frame, from any thread (a worker's answer, say).</summary>
+    public bool HasQueuedWork => MainThreadScheduler.HasQueuedWork;
+
     public void PointerMove(float x, float y) => Input.SetPointer(new Vector2(x, y));
 
     public void PointerDown(float x, float y)

@@ -107,14 +107,14 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(abort, timer.Token);
         HttpRequestState state;
         int? statusCode = null;
-        string? body = null;
+        AnswerBody? body = null;
         Answer? answer = null;
         Exception? error = null;
         try
         {
             using var response = await APIConnection.Http.SendAsync(message, HttpCompletionOption.ResponseContentRead, linked.Token).ConfigureAwait(false);
             statusCode = (int)response.StatusCode;
-            body = await response.Content.ReadAsStringAsync(linked.Token).ConfigureAwait(false);
+            body = await AnswerBody.ReadAsync(response.Content, linked.Token).ConfigureAwait(false);
             state = HttpRequestState.Finished;
         }
         catch (OperationCanceledException) when (abort.IsCancellationRequested)
@@ -131,11 +131,11 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
             error = e;
         }
         // Parsed here, off the frame loop: a fresh record touches no game state.
-        if (state == HttpRequestState.Finished) answer = ReadOffLoop(statusCode, body ?? "");
+        if (state == HttpRequestState.Finished) answer = ReadOffLoop(statusCode, body ?? AnswerBody.Empty);
         MainThreadScheduler.Post(() => Complete(state, statusCode, body, answer, error), _generation);
     }
 
-    private void Complete(HttpRequestState state, int? statusCode, string? body, Answer? answer, Exception? error)
+    private void Complete(HttpRequestState state, int? statusCode, AnswerBody? body, Answer? answer, Exception? error)
     {
         if (_disposed || _completed) return;
         _completed = true;
@@ -151,7 +151,7 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
         // The answer's token is stored before the next call is let go, so that call carries it.
         Action signal = state switch
         {
-            HttpRequestState.Finished => Decode(body ?? "", answer ?? Read(statusCode, body ?? "")),
+            HttpRequestState.Finished => Decode(body ?? AnswerBody.Empty, answer ?? Read(statusCode, body ?? AnswerBody.Empty)),
             HttpRequestState.Error => () => _observer.OnError(error ?? new Exception("Unknown API Error")),
             HttpRequestState.Aborted => _observer.OnCompleted,
             HttpRequestState.ConnectionTimedOut or HttpRequestState.TimedOut => () => _observer.OnError(new APIResponseException(state, 0, null)),
@@ -165,7 +165,7 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
     // The answer as read, with what makes it unusable: a fault of the envelope or result, or of its token.
     private sealed record Answer(ApiResponse<TResp>? Envelope, string? ResultFault, string? TokenFault);
 
-    private static Answer Read(int? statusCode, string body)
+    private static Answer Read(int? statusCode, AnswerBody body)
     {
         if (!APIConnection.TryReadEnvelope<TResp>(body, out var envelope) || envelope is null) return new Answer(null, "not an envelope", null);
 
@@ -183,7 +183,7 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
     }
 
     // A read that fails in an unforeseen way is left to the main thread, where it fails as any other fault there.
-    private static Answer? ReadOffLoop(int? statusCode, string body)
+    private static Answer? ReadOffLoop(int? statusCode, AnswerBody body)
     {
         try
         {
@@ -195,15 +195,16 @@ internal sealed class ApiCall<TReq, TResp> : IQueuedApiCall, IDisposable
         }
     }
 
-    private Action Decode(string body, Answer answer)
+    // The body's text is made only for the log or a refusal.
+    private Action Decode(AnswerBody body, Answer answer)
     {
-        APIConnection.LogAnswerText(body, _args.Path);
-        if (answer.Envelope is not { } envelope) return BadAnswer(body, answer.ResultFault!);
+        if (ZerynLogger.IsWritten(ZerynLogType.Log)) APIConnection.LogAnswerText(body.Text, _args.Path);
+        if (answer.Envelope is not { } envelope) return BadAnswer(body.Text, answer.ResultFault!);
         APIConnection.LogAnswerStatus(envelope);
-        if (answer.ResultFault is { } fault) return BadAnswer(body, fault);
+        if (answer.ResultFault is { } fault) return BadAnswer(body.Text, fault);
 
         if (ZerynLogger.IsWritten(ZerynLogType.Log)) ZerynLogger.Log("【OnetimeToken】：" + (envelope.onetimeToken is null ? "none" : "present"));
-        if (answer.TokenFault is { } tokenFault) return BadAnswer(body, tokenFault);
+        if (answer.TokenFault is { } tokenFault) return BadAnswer(body.Text, tokenFault);
         if (envelope.onetimeToken is not null) ApplicationContext.OnetimeToken = envelope.onetimeToken;
 
         if (!APIConnection.IsOk(envelope))

@@ -28,16 +28,40 @@ internal static class WireAnswerReader
         return envelope is not null;
     }
 
+    /// <summary>The envelope read from the answer's UTF-8 bytes; false when the quick reader cannot vouch for it.</summary>
+    public static bool TryRead<T>(ReadOnlySpan<byte> utf8, IContractResolver resolver, out ApiResponse<T>? envelope)
+    {
+        envelope = TryRead(utf8, typeof(ApiResponse<T>), resolver) as ApiResponse<T>;
+        return envelope is not null;
+    }
+
     /// <summary>A record of the given type read from the text, or null when the quick reader gives up.</summary>
     public static object? TryRead(string text, Type type, IContractResolver resolver)
     {
-        if (PlanOf(type, resolver) is not ObjectPlan plan) return null;
+        if (PlanOf(type, resolver) is not ObjectPlan) return null;
         // A pooled buffer: the text's bytes are not kept past the read, since every text read out is copied.
         var buffer = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetByteCount(text));
         try
         {
             var length = Encoding.UTF8.GetBytes(text, buffer);
-            var reader = new Utf8JsonReader(buffer.AsSpan(0, length), new JsonReaderOptions { MaxDepth = MaxDepth });
+            return TryRead(buffer.AsSpan(0, length), type, resolver);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    /// <summary>
+    /// A record of the given type read from UTF-8 bytes, or null when the quick reader gives up. Bytes that are not
+    /// UTF-8 in a text it reads make it give up, so the general reader judges the text they decode to.
+    /// </summary>
+    public static object? TryRead(ReadOnlySpan<byte> utf8, Type type, IContractResolver resolver)
+    {
+        if (PlanOf(type, resolver) is not ObjectPlan plan) return null;
+        try
+        {
+            var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { MaxDepth = MaxDepth });
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return null;
             var value = plan.Read(ref reader);
             // Anything after the envelope is the general reader's to judge.
@@ -46,10 +70,6 @@ internal static class WireAnswerReader
         catch (Exception e) when (e is GiveUp or JsonException or InvalidOperationException or FormatException or OverflowException or ArgumentException)
         {
             return null;
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(buffer);
         }
     }
 

@@ -8,8 +8,8 @@ namespace Talvorn.Sandbox.Tests;
 
 /// <summary>
 /// The quick answer reader against the general one over the sandbox's recorded answers of every path of a
-/// session, sound and damaged: whatever the quick reader takes, it reads to exactly the records the general
-/// reader makes of the same text.
+/// session, sound and damaged: whatever the quick reader takes, from the text or from the bytes as they came,
+/// it reads to exactly the records the general reader makes of the text those bytes decode to.
 /// </summary>
 public sealed class WireAnswerReaderTests
 {
@@ -23,10 +23,10 @@ public sealed class WireAnswerReaderTests
     public async Task Every_recorded_answer_reads_to_the_same_records_both_ways_sound_or_damaged(string kit)
     {
         await using var h = await ApiHarness.StartAsync(new SandboxOptions { Kit = kit }, captureLog: false);
-        var answers = new List<(string Path, string Text)>();
+        var answers = new List<(string Path, byte[] Body)>();
         h.Server.Api.Rewrite = (path, answer) =>
         {
-            lock (answers) answers.Add((path, Encoding.UTF8.GetString(answer.Body)));
+            lock (answers) answers.Add((path, answer.Body));
             return answer;
         };
         h.SignIn();
@@ -36,21 +36,21 @@ public sealed class WireAnswerReaderTests
 
         // The server names a path with or without its closing slash.
         var results = calls.ToDictionary(c => c.Path.TrimEnd('/'), c => c.Result);
-        var recorded = answers.Select(a => (Path: a.Path.TrimEnd('/'), a.Text)).Where(a => results.ContainsKey(a.Path)).ToList();
+        var recorded = answers.Select(a => (Path: a.Path.TrimEnd('/'), a.Body)).Where(a => results.ContainsKey(a.Path)).ToList();
         Assert.Equal(results.Keys.Order(), recorded.Select(a => a.Path).Distinct().Order());
         var random = new Random(62);
         var slow = new List<string>();
-        foreach (var (path, text) in recorded)
+        foreach (var (path, body) in recorded)
         {
-            if (!ReadsAlike(text, results[path], out var quick)) Assert.Fail(path + ": the quick reader differs on the sound answer");
+            if (!ReadsAlike(body, results[path], out var quick)) Assert.Fail(path + ": the quick reader differs on the sound answer");
+            var text = Encoding.UTF8.GetString(body);
             if (!quick) slow.Add(path);
             var mutator = new JsonMutator(random, "result");
             foreach (var family in JsonMutator.Families)
                 for (var i = 0; i < DamagesPerFamily; i++)
                 {
                     var damaged = mutator.Mutate(text, family, static (_, _) => false);
-                    var damagedText = Encoding.UTF8.GetString(damaged.Body);
-                    Assert.True(ReadsAlike(damagedText, results[path], out _), $"{path}, {family} ({damaged.What}): the quick reader differs");
+                    Assert.True(ReadsAlike(damaged.Body, results[path], out _), $"{path}, {family} ({damaged.What}): the quick reader differs");
                 }
         }
         // The player's data, the largest answer of a start, is of the plain shape the quick reader takes.
@@ -58,18 +58,23 @@ public sealed class WireAnswerReaderTests
         Assert.True(slow.Count * 4 < recorded.Count, "read the general way: " + string.Join(", ", slow));
     }
 
-    // True when the quick reader gives up or reads what the general reader reads, and the general reader reads what the
-    // library's own member access reads (both fail, or both give the same records); quick says whether it read it.
-    private static bool ReadsAlike(string text, Type result, out bool quick)
+    // True when the quick reader, from the body's text and from its bytes, gives up or reads what the general reader
+    // reads of the text, and the general reader reads what the library's own member access reads (both fail, or both
+    // give the same records); quick says whether it read the bytes.
+    private static bool ReadsAlike(byte[] bytes, Type result, out bool quick)
     {
+        var body = AnswerBody.FromUtf8(bytes);
+        var text = body.Text;
         var envelope = typeof(ApiResponse<>).MakeGenericType(result);
-        var fast = WireAnswerReader.TryRead(text, envelope, APIConnection.AnswerContracts);
-        quick = fast is not null;
+        var fromText = WireAnswerReader.TryRead(text, envelope, APIConnection.AnswerContracts);
+        var fromBytes = WireAnswerReader.TryRead(body.Utf8.Span, envelope, APIConnection.AnswerContracts);
+        quick = fromBytes is not null;
         var arguments = new object?[] { text, null };
         var general = (bool)InFull.MakeGenericMethod(result).Invoke(null, arguments)! ? Written(arguments[1]) : null;
         if (general != ReadByLibrary(text, envelope)) return false;
-        if (fast is null) return true;
-        return general is not null && Written(fast) == general;
+        foreach (var fast in new[] { fromText, fromBytes })
+            if (fast is not null && (general is null || Written(fast) != general)) return false;
+        return true;
     }
 
     private static string Written(object? value) => JsonConvert.SerializeObject(value, LibraryOwn);
