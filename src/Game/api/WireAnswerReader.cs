@@ -154,8 +154,13 @@ internal static class WireAnswerReader
         public override bool Fill(ref Utf8JsonReader reader, object existing) => (Target ?? throw GiveUp.Instance).Fill(ref reader, existing);
     }
 
-    // A member as the general reader knows it, its name as UTF-8 and its plan (none when it is ignored).
-    private sealed record Member(byte[] Name, JsonProperty Property, Plan? Plan);
+    // A member as the general reader knows it, its name as UTF-8 and its plan (none when it is ignored), with what a
+    // read needs of it at hand: a read touches the member, not the general reader's whole description of it.
+    private sealed record Member(byte[] Name, JsonProperty Property, Plan? Plan)
+    {
+        public readonly IValueProvider? Values = Property.ValueProvider;
+        public readonly bool Readable = Property.Readable;
+    }
 
     private sealed class ObjectPlan(JsonObjectContract contract, Member[] members) : Plan
     {
@@ -174,21 +179,21 @@ internal static class WireAnswerReader
             {
                 var at = Find(ref reader, next);
                 if (at == Dollar || !reader.Read()) return false;
-                if (at < 0 || members[at].Plan is not { } plan)
+                var member = at < 0 ? null : members[at];
+                if (member?.Plan is not { } plan)
                 {
                     reader.Skip();
                     continue;
                 }
                 next = at + 1;
-                var member = members[at].Property;
                 // A list or record already in place takes what is read into it, as the general reader does; an array is replaced.
                 if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray && member.Readable
-                    && member.ValueProvider!.GetValue(record) is { } current && current is not Array)
+                    && member.Values!.GetValue(record) is { } current && current is not Array)
                 {
                     if (!plan.Fill(ref reader, current)) return false;
                     continue;
                 }
-                member.ValueProvider!.SetValue(record, plan.Read(ref reader));
+                member.Values!.SetValue(record, plan.Read(ref reader));
             }
             return reader.TokenType == JsonTokenType.EndObject;
         }
@@ -219,17 +224,25 @@ internal static class WireAnswerReader
     private sealed class ListPlan(Type type, Type item, Plan itemPlan) : Plan
     {
         private readonly Type _listType = typeof(List<>).MakeGenericType(item);
+        private readonly Func<IList> _newList = NewList(item);
 
         public override object? Read(ref Utf8JsonReader reader)
         {
             if (reader.TokenType == JsonTokenType.Null) return null;
-            var list = (IList)Activator.CreateInstance(_listType)!;
+            var list = _newList();
             if (!Fill(ref reader, list)) throw GiveUp.Instance;
             if (!type.IsArray) return list;
             var array = Array.CreateInstance(item, list.Count);
             list.CopyTo(array, 0);
             return array;
         }
+
+        // A new empty list of the item type, made without reflection on every read.
+        private static Func<IList> NewList(Type item) =>
+            (Func<IList>)typeof(ListPlan).GetMethod(nameof(NewListOf), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+                .MakeGenericMethod(item).CreateDelegate(typeof(Func<IList>));
+
+        private static IList NewListOf<T>() => new List<T>();
 
         public override bool Fill(ref Utf8JsonReader reader, object existing)
         {
