@@ -74,11 +74,17 @@ public sealed class ApiHarness : IAsyncDisposable
         return RunUntil(source, o => o.Ended || Dialog is { } d && d != shown);
     }
 
-    /// <summary>Subscribes and steps until the condition holds (a dialog shown, a request seen).</summary>
-    public ApiOutcome<T> RunUntil<T>(IObservable<T> source, Func<ApiOutcome<T>, bool> condition)
+    private static ApiOutcome<T> Subscribe<T>(IObservable<T> source)
     {
         var outcome = new ApiOutcome<T>();
         outcome.Subscription = source.Subscribe(v => outcome.Values.Add(v), e => outcome.Error = e, () => outcome.Completed = true);
+        return outcome;
+    }
+
+    /// <summary>Subscribes and steps until the condition holds (a dialog shown, a request seen).</summary>
+    public ApiOutcome<T> RunUntil<T>(IObservable<T> source, Func<ApiOutcome<T>, bool> condition)
+    {
+        var outcome = Subscribe(source);
         StepUntil(() => condition(outcome));
         return outcome;
     }
@@ -106,8 +112,7 @@ public sealed class ApiHarness : IAsyncDisposable
     /// </summary>
     public ApiOutcome<T> RunPaced<T>(IObservable<T> source, double seconds = 15)
     {
-        var outcome = new ApiOutcome<T>();
-        outcome.Subscription = source.Subscribe(v => outcome.Values.Add(v), e => outcome.Error = e, () => outcome.Completed = true);
+        var outcome = Subscribe(source);
         var deadline = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
         var stepped = Stopwatch.GetTimestamp();
         while (!outcome.Ended)

@@ -28,10 +28,10 @@ public sealed class LocalCatalog
         InitializeWithCatalog(catalog ?? throw new InvalidDataException("The catalogue file holds no catalogue."));
     }
 
-    /// <summary>From a gzip JSON stream.</summary>
     /// <summary>The catalogue file's bytes this was read from; null when made otherwise.</summary>
     public byte[]? FileBytes { get; }
 
+    /// <summary>From a gzip JSON stream.</summary>
     public LocalCatalog(Stream str)
     {
         var catalog = JsonZipUtil.ReadObject<ContentAssetCatalog>(str);

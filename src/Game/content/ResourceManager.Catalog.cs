@@ -163,7 +163,7 @@ public sealed partial class ResourceManager
                 {
                     Catalog = new LocalCatalog(remoteAssetCatalog);
                     if (checkType == CheckType.CheckSum && byCheckSumFlag) PlayerPrefsUtil.SetFileCheckSumFlag(false);
-                    // A catalogue file that holds these bytes already is left as it is, and the run ends in this frame.
+                    // A catalogue file that holds these bytes already is written again at once, so the run ends in this frame.
                     return LocalFiles.WriteFileOrRewrite(bytesToStore, LocalFiles.CATALOGASSETBUNDLE_PATH, localCatalog.FileBytes).ContinueOnMainThread();
                 });
         });

@@ -158,7 +158,7 @@ public static partial class MasterRecord
                 { IsHashMismatch = true })));
         });
 
-    /// <summary>Writes the catalogue file, unless <paramref name="onDisk"/> shows it holds these bytes already.</summary>
+    /// <summary>Writes the catalogue file; at once when <paramref name="onDisk"/> shows it holds these bytes already.</summary>
     public static IObservable<FileInfo> WriteCatalog(byte[] data, byte[]? onDisk = null) =>
         LocalFiles.WriteFileOrRewrite(data, LocalFiles.CATALOG_PATH, onDisk, file => Log("Write Catalog : " + file.Name));
 
