@@ -107,8 +107,9 @@ public sealed class ApiHarness : IAsyncDisposable
 
     /// <summary>
     /// As <see cref="Run{T}"/> for a timed loop of calls: a frame is stepped when work has been queued for it (an
-    /// answer come back) or a millisecond has passed, the loop pausing in between. Stepping empty frames and
-    /// yielding at full speed takes from the very round trip it waits for.
+    /// answer come back) or a millisecond has passed, the loop yielding in between. Stepping empty frames at full
+    /// speed takes from the very round trip it waits for, and so does spinning: on a virtual machine a thread that
+    /// spins in place slows the threads reading the answer on the other processors several times over.
     /// </summary>
     public ApiOutcome<T> RunPaced<T>(IObservable<T> source, double seconds = 15)
     {
@@ -124,7 +125,7 @@ public sealed class ApiHarness : IAsyncDisposable
                 Host.Step();
                 stepped = now;
             }
-            else Thread.SpinWait(20);
+            else Thread.Yield();
         }
         return outcome;
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using System.Text;
 using Kelvo.Darv.Api.Http;
 using Kelvo.Api.Message;
@@ -17,6 +18,10 @@ namespace Talvorn.Sandbox.Tests;
 public class ApiRoundTripBenchmark(ITestOutputHelper output)
 {
     private const int Rounds = 7;
+
+    // Batches in a row of each side that compile nothing, and the most time the settling may take.
+    private const int SettledBatches = 2;
+    private static TimeSpan SettleLimit => TimeSpan.FromSeconds(Full ? 30 : 10);
 
     /// <summary>Set to 1 for the full counts; the normal run times a quarter of the round trips after half the warm-up.</summary>
     public const string FullVariable = "TALVORN_BENCH_FULL";
@@ -54,6 +59,19 @@ public class ApiRoundTripBenchmark(ITestOutputHelper output)
         RunPipeline(h, warmUp);
         var answerBytes = await RunBare(bare, url, body, warmUp, read: false);
         await RunBare(bare, url, body, warmUp, read: true);
+        // The runtime goes on optimising for seconds after the count above, most of all early in a new process and
+        // for the pipeline, which runs the most code: the sides go on in turn until a batch of each compiles nothing.
+        var settling = Stopwatch.StartNew();
+        var compiled = JitInfo.GetCompiledMethodCount();
+        for (var quiet = 0; quiet < SettledBatches && settling.Elapsed < SettleLimit;)
+        {
+            var before = JitInfo.GetCompiledMethodCount();
+            RunPipeline(h, roundTrips / 4);
+            await RunBare(bare, url, body, roundTrips / 4, read: false);
+            await RunBare(bare, url, body, roundTrips / 4, read: true);
+            quiet = JitInfo.GetCompiledMethodCount() == before ? quiet + 1 : 0;
+        }
+        var settled = $"settled after {settling.Elapsed.TotalSeconds:F1} s more, {JitInfo.GetCompiledMethodCount() - compiled} methods compiled meanwhile";
 
         // Rounds of each side in turn, each side first in its turn, so a pause of the machine or the runtime's late
         // optimising falls on all; the median round of each side is compared, and beside it the median of the rounds'
@@ -82,6 +100,7 @@ public class ApiRoundTripBenchmark(ITestOutputHelper output)
                    $"bare HttpClient {bareMs:F0} ms, bare + read the JSON {readMs:F0} ms; ratio {ratio:F2} to bare (rounds' own {RoundRatio(pipelineRounds, bareRounds):F2}), {pipelineMs / readMs:F2} to bare + read, " +
                    $"reading alone {readMs / bareMs:F2}";
         output.WriteLine(line);
+        output.WriteLine(settled);
         output.WriteLine($"rounds: APIConnection {Join(pipelineRounds)}; bare {Join(bareRounds)}; bare + read {Join(readRounds)}");
         Console.WriteLine(line);
         // The bound is held by the quicker of the median and the fastest rounds' ratio: on a loaded machine whole rounds

@@ -26,6 +26,10 @@ public sealed class BoundAccessorContractResolver : DefaultContractResolver
         return base.CreateMemberValueProvider(member);
     }
 
+    /// <summary>Whether the access is one of these bound accessors, which only set and read the property.</summary>
+    internal static bool IsBoundAccess(IValueProvider values) =>
+        values.GetType() is { IsGenericType: true } type && type.GetGenericTypeDefinition() == typeof(PropertyAccess<,>);
+
     protected override JsonObjectContract CreateObjectContract(Type objectType) => WithCachedCreator(base.CreateObjectContract(objectType));
 
     protected override JsonArrayContract CreateArrayContract(Type objectType) => WithCachedCreator(base.CreateArrayContract(objectType));
