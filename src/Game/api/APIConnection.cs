@@ -162,9 +162,8 @@ public static partial class APIConnection
     /// <summary>Parses an answer's body without logging, from its bytes where it has them; any thread.</summary>
     internal static bool TryReadEnvelope<T>(AnswerBody body, out ApiResponse<T>? successData)
     {
-        if (body.IsUtf8 ? WireAnswerReader.TryRead(body.Utf8.Span, AnswerContracts, out successData) : WireAnswerReader.TryRead(body.Text, AnswerContracts, out successData))
-            return true;
-        return TryReadEnvelopeInFull(body.Text, out successData);
+        if (!body.IsUtf8) return TryReadEnvelope(body.Text, out successData);
+        return WireAnswerReader.TryRead(body.Utf8.Span, AnswerContracts, out successData) || TryReadEnvelopeInFull(body.Text, out successData);
     }
 
     /// <summary>The general reader of an answer envelope, any shape; any thread.</summary>

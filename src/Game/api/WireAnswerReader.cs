@@ -193,9 +193,7 @@ internal static class WireAnswerReader
         // value providers, and the bound accessors); any other access is used as the general reader uses it.
         public static Slot For(byte[] name, JsonProperty property, Plan plan)
         {
-            if (!DirectAccess.Takes(property) || Direct(name, property, plan) is not { } direct)
-                return new AccessSlot(name, property, plan);
-            return direct;
+            return DirectAccess.Takes(property) && Direct(name, property, plan) is { } direct ? direct : new AccessSlot(name, property, plan);
         }
 
         private static Slot? Direct(byte[] name, JsonProperty property, Plan plan)
@@ -212,8 +210,9 @@ internal static class WireAnswerReader
             {
                 case FieldInfo field when field.FieldType == type && RuntimeFeature.IsDynamicCodeSupported:
                     // An enumeration's field takes its underlying number as it is stored.
-                    var stored = type.IsEnum && Scalars.Of(Enum.GetUnderlyingType(type)) is { } basis ? (basis, Enum.GetUnderlyingType(type)) : (plan, type);
-                    return (Slot)Activator.CreateInstance(typeof(FieldSlot<,>).MakeGenericType(owner, stored.Item2), name, property, stored.Item1, field, fills)!;
+                    var basis = type.IsEnum ? Enum.GetUnderlyingType(type) : null;
+                    var (storedPlan, storedType) = basis is not null && Scalars.Of(basis) is { } number ? (number, basis) : (plan, type);
+                    return (Slot)Activator.CreateInstance(typeof(FieldSlot<,>).MakeGenericType(owner, storedType), name, property, storedPlan, field, fills)!;
                 case PropertyInfo { SetMethod: { IsStatic: false } set } accessor when accessor.PropertyType == type && set.DeclaringType == owner
                                                                                    && accessor.GetIndexParameters().Length == 0
                                                                                    && (!fills || accessor.GetMethod?.DeclaringType == owner):
