@@ -15,7 +15,10 @@ public sealed record SandboxOptions
     /// <summary>Folder of the stored player state and generated content.</summary>
     public string DataDirectory { get; init; } = Path.Combine(Path.GetTempPath(), "talvorn-sandbox");
 
-    /// <summary>Hand out a new one-time token with every answer (off only to measure the client without the roll).</summary>
+    /// <summary>
+    /// Hand out a new one-time token with every answer ("--onetime-token fixed" turns it off: only to measure the
+    /// client without the roll).
+    /// </summary>
     public bool RollOnetimeToken { get; init; } = true;
 
     /// <summary>Port of the realtime room service; 0 picks a free port.</summary>
@@ -107,6 +110,7 @@ public sealed record SandboxOptions
                 case "--clock-offset": o = o with { ClockOffset = ParseDuration(args[++i]) }; break;
                 case "--seed": o = o with { Seed = int.Parse(args[++i], CultureInfo.InvariantCulture) }; break;
                 case "--kit": o = o with { Kit = args[++i] }; break;
+                case "--onetime-token": o = o with { RollOnetimeToken = args[++i] != "fixed" }; break;
                 case "--walkers": o = o with { Walkers = Math.Max(0, int.Parse(args[++i], CultureInfo.InvariantCulture)) }; break;
                 case "--presents": o = o with { StartPresents = Math.Max(0, int.Parse(args[++i], CultureInfo.InvariantCulture)) }; break;
                 case "--store-key": o = o with { StoreReceiptKey = args[++i] }; break;

@@ -61,6 +61,9 @@ public sealed class ApiHarness : IAsyncDisposable
         ServerConfig.API_URL_DEVELOPMENT = Server.BaseUrl;
     }
 
+    /// <summary>Points the client at another sandbox (one in its own process) before it signs in.</summary>
+    public static void PointAt(string baseUrl) => ServerConfig.API_URL_DEVELOPMENT = baseUrl;
+
     /// <summary>Subscribes and steps frames until the stream ends or the frame budget runs out.</summary>
     public ApiOutcome<T> Run<T>(IObservable<T> source) => RunUntil(source, o => o.Ended);
 

@@ -13,7 +13,11 @@ namespace Talvorn.Sandbox.Tests;
 /// Sequential "user/data/" round trips on loopback through the client's pipeline against the same posts
 /// through a bare HttpClient, and through a bare HttpClient that also reads the answer's JSON into the same
 /// records, in one run, at the fresh player's answer and the veteran's. The token is not rolled, and the bare
-/// posts carry the pipeline's headers, so every side sends the same requests.
+/// posts carry the pipeline's headers, so every side sends the same requests. The sandbox runs in its own process,
+/// as a game server does: in the test's own process the server's handling of a request runs on the thread pool the
+/// bare client's await chain sends from, so the thread that sent a request takes it up on the same core at once and
+/// the bare side is faster than any client talking to a server elsewhere (measured at the fresh answer: the bare
+/// side 60-65 µs a round trip faster in process, the pipeline the same either way).
 /// </summary>
 public class ApiRoundTripBenchmark(ITestOutputHelper output)
 {
@@ -50,7 +54,9 @@ public class ApiRoundTripBenchmark(ITestOutputHelper output)
             roundTrips /= 4;
             warmUp /= 2;
         }
+        using var sandbox = SandboxProcess.Start("--kit", kit, "--walkers", "0", "--onetime-token", "fixed");
         await using var h = await ApiHarness.StartAsync(new SandboxOptions { RollOnetimeToken = false, Kit = kit }, captureLog: false);
+        ApiHarness.PointAt(await sandbox.ListeningUrlAsync());
         h.SignIn();
         var url = ServerConfig.EndPointURL + APIConstants.GET_USERDATA;
         var body = Encoding.UTF8.GetBytes("{\"deviceToken\":null,\"deviceInfo\":\"bench\",\"osVer\":\"bench\",\"userEquipmentItemHistoryHighestId\":0,\"adid\":null}");
