@@ -117,12 +117,12 @@ internal sealed partial class ZoneRoomLogic : IRoomLogic
         // Asked again from the field, the list moves the avatar no farther than a movement send could.
         if (me.Announced)
         {
-            start = Reachable(new Vector2(me.X, me.Y), start, now - me.LastMoveAt);
+            start = RunToward(me, start, now);
             me.MovedSinceSnapshot |= start != new Vector2(me.X, me.Y);
         }
+        else me.LastMoveAt = now;
         me.X = start.X;
         me.Y = start.Y;
-        me.LastMoveAt = now;
         var users = new Hashtable();
         foreach (var m in _members.Values)
             if (m.Announced || ReferenceEquals(m, me)) users[m.UserId] = UserRecord(m.X, m.Y, m.Profile);
@@ -179,14 +179,26 @@ internal sealed partial class ZoneRoomLogic : IRoomLogic
     {
         if (!me.Announced || !RoomParameters.TryGet<float>(p, 0, out var x) || !RoomParameters.TryGet<float>(p, 1, out var y)) return;
         if (!float.IsFinite(x) || !float.IsFinite(y)) return;
-        var now = _service.ZoneNow;
         var from = new Vector2(me.X, me.Y);
-        var to = Reachable(from, Area.Clamp(new Vector2(x, y)), now - me.LastMoveAt);
-        me.LastMoveAt = now;
+        var to = RunToward(me, Area.Clamp(new Vector2(x, y)), _service.ZoneNow);
         if (to == from) return;
         me.X = to.X;
         me.Y = to.Y;
         me.MovedSinceSnapshot = true;
+    }
+
+    /// <summary>
+    /// Where the member gets on its way to <paramref name="to"/> in the time since its last move. Only the time the way
+    /// takes is used up: a send that arrives right behind a late one still has what that one did not need, so sends that
+    /// arrive unevenly lose no ground, and no more than a rest's reach is ever owed.
+    /// </summary>
+    private static Vector2 RunToward(ZoneMember me, Vector2 to, double now)
+    {
+        var from = new Vector2(me.X, me.Y);
+        var seconds = Math.Clamp(now - me.LastMoveAt, 0, MaxReachSeconds);
+        var reached = Reachable(from, to, seconds);
+        me.LastMoveAt = Math.Min(now, now - seconds + Vector2.Distance(from, reached) / (RunSpeed * ReachTolerance));
+        return reached;
     }
 
     /// <summary>The point on the way from <paramref name="from"/> to <paramref name="to"/> that a runner reaches in the given seconds.</summary>

@@ -119,6 +119,30 @@ public sealed class ZoneMovementTests
     }
 
     [Fact]
+    public async Task Sends_that_arrive_together_after_a_wait_lose_no_ground_and_gain_none()
+    {
+        await using var f = await RoomServiceFixture.StartAsync(new RoomServiceOptions { ManualZoneClock = true, WalkArea = new ZoneWalkArea(new Vector2(-20f, -3f), new Vector2(20f, -1f)) });
+        var mover = f.ConnectedPeer(1001);
+        var watcher = f.ConnectedPeer(1002);
+        Join(mover, -10f, -2f);
+        Join(watcher, 0f, -2f, mover);
+        await f.Service.StepZonesAsync(1);
+        Send(mover, -10f + RunReachPerTick, -2f, watcher);
+        // Three sends made a tick apart come in at once, three ticks after the last: each still gets its way.
+        await f.Service.StepZonesAsync(3);
+        Assert.Equal(-10f + RunReachPerTick, Moved(watcher, 1001, mover).X, 3);
+        foreach (var step in new[] { 2, 3, 4 }) Send(mover, -10f + step * RunReachPerTick, -2f, watcher);
+        await f.Service.StepZonesAsync(1);
+        Assert.Equal(-10f + 4 * RunReachPerTick, Moved(watcher, 1001, mover).X, 3);
+
+        // All the time owed is spent: a tick later a send runs a tick's way, and one right behind it none.
+        Send(mover, 10f, -2f, watcher);
+        Send(mover, 10f, -2f, watcher);
+        await f.Service.StepZonesAsync(1);
+        Assert.Equal(-10f + 5 * RunReachPerTick, Moved(watcher, 1001, mover).X, 3);
+    }
+
+    [Fact]
     public async Task A_user_list_asked_again_from_the_field_moves_no_farther_than_a_send()
     {
         await using var f = await RoomServiceFixture.StartAsync(new RoomServiceOptions { ManualZoneClock = true, WalkArea = new ZoneWalkArea(new Vector2(-20f, -3f), new Vector2(20f, -1f)) });
