@@ -55,7 +55,7 @@ public class ApiRoundTripBenchmark(ITestOutputHelper output)
             warmUp /= 2;
         }
         using var sandbox = SandboxProcess.Start("--kit", kit, "--walkers", "0", "--onetime-token", "fixed");
-        await using var h = await ApiHarness.StartAsync(new SandboxOptions { RollOnetimeToken = false, Kit = kit }, captureLog: false);
+        await using var h = await ApiHarness.StartAsync(captureLog: false);
         ApiHarness.PointAt(await sandbox.ListeningUrlAsync());
         h.SignIn();
         var url = ServerConfig.EndPointURL + APIConstants.GET_USERDATA;

@@ -183,18 +183,13 @@ internal static class WireAnswerReader
         public readonly byte[] Name = name;
         public readonly JsonProperty Property = property;
 
-        /// <summary>Whether a value is read for it; an ignored member's value is skipped.</summary>
-        public virtual bool Reads => true;
-
         /// <summary>Reads the member's value into the record; false when the quick reader gives up.</summary>
         public abstract bool Read(ref Utf8JsonReader reader, object record);
 
         // Set straight through the member itself where the general reader's access does no more than that (its own
         // value providers, and the bound accessors); any other access is used as the general reader uses it.
-        public static Slot For(byte[] name, JsonProperty property, Plan plan)
-        {
-            return DirectAccess.Takes(property) && Direct(name, property, plan) is { } direct ? direct : new AccessSlot(name, property, plan);
-        }
+        public static Slot For(byte[] name, JsonProperty property, Plan plan) =>
+            DirectAccess.Takes(property) && Direct(name, property, plan) is { } direct ? direct : new AccessSlot(name, property, plan);
 
         private static Slot? Direct(byte[] name, JsonProperty property, Plan plan)
         {
@@ -223,11 +218,9 @@ internal static class WireAnswerReader
         }
     }
 
-    // An ignored member: its value is skipped.
+    // An ignored member: its value is skipped, never read.
     private sealed class SkippedSlot(byte[] name, JsonProperty property) : Slot(name, property)
     {
-        public override bool Reads => false;
-
         public override bool Read(ref Utf8JsonReader reader, object record) => false;
     }
 
@@ -358,7 +351,7 @@ internal static class WireAnswerReader
             {
                 var at = Find(ref reader, next);
                 if (at == Dollar || !reader.Read()) return false;
-                if (at < 0 || !slots[at].Reads)
+                if (at < 0 || slots[at] is SkippedSlot)
                 {
                     reader.Skip();
                     continue;
