@@ -109,14 +109,16 @@ public sealed partial class Player
     {
         var s = Look();
         var rest = Field.Feet(s, avatar) ?? FailNoAvatar(step, avatar, null, s);
-        var (x, y) = FieldPoint(s, avatar, step);
-        _input.MoveTo(s.WindowX + (int)x, s.WindowY + (int)y);
-        AwaitFrames(2);
         bool Rose(WidgetSnapshotData now) => Field.Feet(now, avatar) is { } feet && feet < rest - JumpRise;
         // The two taps must fall within the game's double-tap time, counted in frame time: a loaded machine's
-        // long frames can stretch a series past it, so a player (and this driver) double-taps again.
+        // long frames can stretch a series past it, so a player (and this driver) double-taps again. Each time on
+        // a point free as it is then: a passer-by or its name may have come to stand on the last one.
         for (var attempt = 1; ; attempt++)
         {
+            if (attempt > 1) s = Look();
+            var (x, y) = FieldPoint(s, avatar, step);
+            _input.MoveTo(s.WindowX + (int)x, s.WindowY + (int)y);
+            AwaitFrames(2);
             for (var i = 0; i < 2; i++)
             {
                 _input.Press();
