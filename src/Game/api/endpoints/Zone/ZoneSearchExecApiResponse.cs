@@ -12,10 +12,10 @@ namespace Kelvo.Darv.Api.EndPoints.Zone;
 [DataContract]
 public class ZoneSearchExecApiResponse : DarvApiResponse
 {
-    [DataMember] public ZoneSearchPointInfo? zoneSearchPoint;
-    [DataMember] public List<RewardItemMI>? rewardItemList;
-    [DataMember] public List<PresentBoxInfo>? addedPresentList;
-    [DataMember] public List<UserEquipmentItemInfo>? equipmentItemList;
+    [DataMember, RequiredField] public ZoneSearchPointInfo? zoneSearchPoint;
+    [DataMember, RequiredField] public List<RewardItemMI>? rewardItemList;
+    [DataMember, RequiredField] public List<PresentBoxInfo>? addedPresentList;
+    [DataMember, RequiredField] public List<UserEquipmentItemInfo>? equipmentItemList;
     [DataMember] public ReceivableMissionCountInfo? receivableMissionCountInfo;
     [DataMember] public RaidMonsterStockInfo? raidStockInfo;
 }
