@@ -8,7 +8,7 @@ namespace Talvorn.Sandbox.Api;
 /// <summary>
 /// Test controls over one player's missions and presents: a mission's progress set by hand, the present
 /// box filled with mixed presents, and panel missions marked done. Reached from this machine only, as
-/// POST "admin/missions", "admin/presents" and "admin/panels".
+/// POST "admin/missions", "admin/presents", "admin/panels" and "admin/fishing" with the control token (<see cref="SandboxControl"/>).
 /// </summary>
 public static class SandboxAdmin
 {
