@@ -326,7 +326,8 @@ public sealed class ChatCommandUIScript : Component
     // the world poll, and a failed request has had the API client's own handling.
     private static void Send<T>(IObservable<T> request) => request.Subscribe(static _ => { }, static _ => { });
 
-    // A broker send that could not reconnect gives its text back to the input, so nothing typed is lost.
+    // A broker send that could not reconnect, or whose reconnect was declined, gives its text back to the input,
+    // so nothing typed is lost.
     private void Send<T>(IObservable<T> request, string text) => request.Subscribe(static _ => { }, _ => KeepUnsent(text));
 
     private void KeepUnsent(string text)
