@@ -15,18 +15,18 @@ public class ReceivePresentApiResponse : DarvApiResponse
 {
     /// <summary>The present box entries received.</summary>
     [DataMember, RequiredField] public List<long>? successIdList;
-    [DataMember, RequiredField] public List<UserEquipmentItemInfo>? equipmentItemList;
-    [DataMember, RequiredField] public UserReinforcementPointInfo? reinforcementPoint;
-    [DataMember, RequiredField] public CurrencyInfo? currency;
+    [DataMember] public List<UserEquipmentItemInfo>? equipmentItemList;
+    [DataMember] public UserReinforcementPointInfo? reinforcementPoint;
+    [DataMember] public CurrencyInfo? currency;
     /// <summary>The presents still waiting.</summary>
     [DataMember] public int presentBoxCount;
-    [DataMember, RequiredField] public List<MaterialItemInfo>? materialItemList;
-    [DataMember, RequiredField] public List<UserTitleItemInfo>? userTitleList;
-    [DataMember, RequiredField] public List<UserPremiumAvatarPartInfo>? premiumAvatarList;
-    [DataMember, RequiredField] public List<UserPremiumRPVoiceTypeInfo>? premiumRPVoiceTypeList;
-    [DataMember, RequiredField] public List<UserQuestTicketInfo>? userQuestTicketList;
-    [DataMember, RequiredField] public List<UserStatusLeafInfo>? userStatusLeafList;
-    [DataMember, RequiredField] public List<UserEquipmentStockInfo>? userEquipmentStockList;
+    [DataMember] public List<MaterialItemInfo>? materialItemList;
+    [DataMember] public List<UserTitleItemInfo>? userTitleList;
+    [DataMember] public List<UserPremiumAvatarPartInfo>? premiumAvatarList;
+    [DataMember] public List<UserPremiumRPVoiceTypeInfo>? premiumRPVoiceTypeList;
+    [DataMember] public List<UserQuestTicketInfo>? userQuestTicketList;
+    [DataMember] public List<UserStatusLeafInfo>? userStatusLeafList;
+    [DataMember] public List<UserEquipmentStockInfo>? userEquipmentStockList;
     [DataMember] public UserFishingStaminaInfo? userFishingStamina;
     [DataMember] public UserQuestSkipTicketInfo? userQuestSkipTicket;
 }

@@ -21,9 +21,9 @@ public class EndQuestApiResponse : DarvApiResponse
     [DataMember] public List<UserEquipmentItemInfo>? equipmentItemList;
     [DataMember] public List<PresentBoxInfo>? presentBoxList;
     [DataMember] public UserReinforcementPointInfo? monsterDropPoint;
-    [DataMember, RequiredField] public UserReinforcementPointInfo? afterReinforcementPoint;
+    [DataMember] public UserReinforcementPointInfo? afterReinforcementPoint;
     [DataMember, RequiredField] public QuestRankInfo? rank;
-    [DataMember, RequiredField] public CurrencyInfo? currency;
+    [DataMember] public CurrencyInfo? currency;
     [DataMember] public int clearCount;
     [DataMember] public List<long>? newIdList;
     [DataMember] public int fellowsBonusBaseCount;
@@ -38,6 +38,6 @@ public class EndQuestApiResponse : DarvApiResponse
     [DataMember] public List<UserTrainingBySubjugationInfo>? userTrainingBySubjugationInfoList;
     [DataMember] public AppReviewInfo? appReview;
     [DataMember] public ScoreAttackForEndQuestInfo? scoreAttack;
-    [DataMember, RequiredField] public List<UserQuestTicketInfo>? userQuestTicketList;
+    [DataMember] public List<UserQuestTicketInfo>? userQuestTicketList;
     [DataMember] public List<UserStatusLeafInfo>? userStatusLeafList;
 }

@@ -16,18 +16,18 @@ public class SkipQuestApiResponse : DarvApiResponse
 {
     [DataMember, RequiredField] public List<SkipQuestResultInfo>? skipResultList;
     [DataMember] public ScoreAttackForEndQuestInfo? scoreAttack;
-    [DataMember, RequiredField] public List<PresentBoxInfo>? presentBoxList;
+    [DataMember] public List<PresentBoxInfo>? presentBoxList;
     [DataMember] public ReceivableMissionCountInfo? receivableMissionCountInfo;
-    [DataMember, RequiredField] public UserReinforcementPointInfo? afterReinforcementPoint;
-    [DataMember, RequiredField] public List<UserEquipmentItemInfo>? equipmentItemList;
-    [DataMember, RequiredField] public CurrencyInfo? currency;
+    [DataMember] public UserReinforcementPointInfo? afterReinforcementPoint;
+    [DataMember] public List<UserEquipmentItemInfo>? equipmentItemList;
+    [DataMember] public CurrencyInfo? currency;
     [DataMember] public List<long>? newIdList;
-    [DataMember, RequiredField] public List<MaterialItemInfo>? materialItemList;
-    [DataMember, RequiredField] public List<UserPremiumAvatarPartInfo>? premiumAvatarList;
-    [DataMember, RequiredField] public List<UserPremiumRPVoiceTypeInfo>? premiumRPVoiceTypeList;
-    [DataMember, RequiredField] public List<UserTitleItemInfo>? userTitleList;
-    [DataMember, RequiredField] public List<UserQuestTicketInfo>? userQuestTicketList;
-    [DataMember, RequiredField] public List<UserStatusLeafInfo>? userStatusLeafList;
+    [DataMember] public List<MaterialItemInfo>? materialItemList;
+    [DataMember] public List<UserPremiumAvatarPartInfo>? premiumAvatarList;
+    [DataMember] public List<UserPremiumRPVoiceTypeInfo>? premiumRPVoiceTypeList;
+    [DataMember] public List<UserTitleItemInfo>? userTitleList;
+    [DataMember] public List<UserQuestTicketInfo>? userQuestTicketList;
+    [DataMember] public List<UserStatusLeafInfo>? userStatusLeafList;
     [DataMember] public UserFishingStaminaInfo? userFishingStamina;
     [DataMember] public UserQuestSkipTicketInfo? userQuestSkipTicket;
     [DataMember] public int coopBattleTutorialFlag;

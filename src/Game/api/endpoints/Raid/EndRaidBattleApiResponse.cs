@@ -19,9 +19,9 @@ public class EndRaidBattleApiResponse : DarvApiResponse
     [DataMember] public List<UserEquipmentItemInfo>? equipmentItemList;
     [DataMember] public List<PresentBoxInfo>? presentBoxList;
     [DataMember] public UserReinforcementPointInfo? monsterDropPoint;
-    [DataMember, RequiredField] public UserReinforcementPointInfo? afterReinforcementPoint;
+    [DataMember] public UserReinforcementPointInfo? afterReinforcementPoint;
     [DataMember, RequiredField] public QuestRankInfo? rank;
-    [DataMember, RequiredField] public CurrencyInfo? currency;
+    [DataMember] public CurrencyInfo? currency;
     [DataMember] public int clearLevel;
     [DataMember] public List<long>? newIdList;
     [DataMember] public int fellowsBonusBaseCount;

@@ -13,14 +13,14 @@ namespace Kelvo.Darv.Api.EndPoints.Zone;
 [DataContract]
 public class ZoneExchangeItemExecApiResponse : DarvApiResponse
 {
-    [DataMember, RequiredField] public List<UserEquipmentItemInfo>? equipmentItemList;
-    [DataMember, RequiredField] public UserReinforcementPointInfo? reinforcementPoint;
-    [DataMember, RequiredField] public CurrencyInfo? currency;
-    [DataMember, RequiredField] public List<MaterialItemInfo>? materialItemList;
+    [DataMember] public List<UserEquipmentItemInfo>? equipmentItemList;
+    [DataMember] public UserReinforcementPointInfo? reinforcementPoint;
+    [DataMember] public CurrencyInfo? currency;
+    [DataMember] public List<MaterialItemInfo>? materialItemList;
     [DataMember, RequiredField] public ZoneExchangeItemCountInfo? exchangeItemCountInfo;
-    [DataMember, RequiredField] public List<UserPremiumAvatarPartInfo>? premiumAvatarList;
-    [DataMember, RequiredField] public List<UserPremiumRPVoiceTypeInfo>? premiumRPVoiceTypeList;
+    [DataMember] public List<UserPremiumAvatarPartInfo>? premiumAvatarList;
+    [DataMember] public List<UserPremiumRPVoiceTypeInfo>? premiumRPVoiceTypeList;
     [DataMember] public List<ReceivableMissionCountInfo>? receivableMissionCountInfoList;
-    [DataMember, RequiredField] public List<UserQuestTicketInfo>? questTicketList;
-    [DataMember, RequiredField] public List<UserStatusLeafInfo>? statusLeafList;
+    [DataMember] public List<UserQuestTicketInfo>? questTicketList;
+    [DataMember] public List<UserStatusLeafInfo>? statusLeafList;
 }

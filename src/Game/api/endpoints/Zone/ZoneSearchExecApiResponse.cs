@@ -13,9 +13,9 @@ namespace Kelvo.Darv.Api.EndPoints.Zone;
 public class ZoneSearchExecApiResponse : DarvApiResponse
 {
     [DataMember, RequiredField] public ZoneSearchPointInfo? zoneSearchPoint;
-    [DataMember, RequiredField] public List<RewardItemMI>? rewardItemList;
-    [DataMember, RequiredField] public List<PresentBoxInfo>? addedPresentList;
-    [DataMember, RequiredField] public List<UserEquipmentItemInfo>? equipmentItemList;
+    [DataMember] public List<RewardItemMI>? rewardItemList;
+    [DataMember] public List<PresentBoxInfo>? addedPresentList;
+    [DataMember] public List<UserEquipmentItemInfo>? equipmentItemList;
     [DataMember] public ReceivableMissionCountInfo? receivableMissionCountInfo;
     [DataMember] public RaidMonsterStockInfo? raidStockInfo;
 }
