@@ -58,7 +58,8 @@ internal static class WireValueRule
         || member.EndsWith("Count", StringComparison.Ordinal) || member.EndsWith("Num", StringComparison.Ordinal)
         || member.EndsWith("No", StringComparison.Ordinal) || member == "count";
 
-    private static bool IsId(string member) =>
+    /// <summary>An id ("id", "questId", "blackListUserIds", "passiveSkillIdList").</summary>
+    public static bool IsId(string member) =>
         member == "id" || member.EndsWith("Id", StringComparison.Ordinal) || member.EndsWith("ID", StringComparison.Ordinal)
         || member.EndsWith("Ids", StringComparison.Ordinal) || member.EndsWith("IdList", StringComparison.Ordinal);
 
