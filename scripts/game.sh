@@ -7,7 +7,10 @@
 #   game.sh sandbox ARGS...  the sandbox of that build, with ARGS
 set -euo pipefail
 root=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
-client_dll=$root/src/Client/bin/Release/net10.0/Talvorn.Client.dll
+# On linux-x64 the build publishes the client compiled ahead of time to a folder of its own; elsewhere it is the
+# plain Release output.
+client_dll=$root/src/Client/bin/Release/player/Talvorn.Client.dll
+[ -f "$client_dll" ] || [ "$(uname -sm)" = "Linux x86_64" ] || client_dll=$root/src/Client/bin/Release/net10.0/Talvorn.Client.dll
 sandbox_dll=$root/src/Sandbox/bin/Release/net10.0/Talvorn.Sandbox.dll
 
 # The client's project builds the game and the engine it needs; the sandbox's, the sandbox.
@@ -17,7 +20,7 @@ build() {
   local project
   for project in src/Client/Talvorn.Client.csproj src/Sandbox/Talvorn.Sandbox.csproj; do
     if ! dotnet build -c Release "$root/$project" -v minimal -nologo 2>&1 | tee -a "$log" \
-        | sed -n -u -E 's#^ *(Talvorn\.(Client|Sandbox)) -> .*/bin/Release/net10\.0/Talvorn\.(Client|Sandbox)\.dll$#  built \1#p'; then
+        | sed -n -u -E 's#^ *(Talvorn\.(Client|Sandbox)) -> .*/bin/Release/(net10\.0|player)/(Talvorn\.(Client|Sandbox)\.dll)?$#  built \1#p' | awk '!seen[$0]++ { print; fflush() }'; then
       grep -E ": error " "$log" | sort -u | head -20 >&2
       echo "The build failed; its whole output is in $log." >&2
       return 1

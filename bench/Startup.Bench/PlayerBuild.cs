@@ -13,7 +13,7 @@ internal static class PlayerBuild
 
     public static string Root { get; } = FindRoot();
 
-    public static string ClientDll => Path.Combine(Root, "src", "Client", "bin", "Release", "net10.0", "Talvorn.Client.dll");
+    public static string ClientDll => Path.Combine(Root, "src", "Client", "bin", "Release", "player", "Talvorn.Client.dll");
 
     /// <summary>The line a bench prints first: which build it ran.</summary>
     public static string Describe() => File.Exists(ClientDll)

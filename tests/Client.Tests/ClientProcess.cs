@@ -60,7 +60,7 @@ internal static class ClientProcess
     }
 
     /// <summary>The player's build of the client, as scripts/game.sh builds it.</summary>
-    public static string PlayerBuildClient => Path.Combine(RepositoryRoot(), "src", "Client", "bin", "Release", "net10.0", "Talvorn.Client.dll");
+    public static string PlayerBuildClient => Path.Combine(RepositoryRoot(), "src", "Client", "bin", "Release", "player", "Talvorn.Client.dll");
 
     /// <summary>The checkout these tests were built in: the folder that holds Talvorn.slnx.</summary>
     public static string RepositoryRoot()

@@ -124,7 +124,7 @@ public sealed class ReadmeCommandRoad
         File.ReadLines($"/proc/{pid}/maps").Select(l => l.IndexOf('/') is var at and >= 0 ? l[at..] : "")
             .Where(p => Path.GetFileName(p).StartsWith("libSDL2", StringComparison.Ordinal)).Distinct().ToList();
 
-    // The build's copies of this platform's SDL where the client may load it: beside it, or in runtimes/linux-x64.
+    // The build's copies of this platform's SDL where the client may load one: beside it, or in runtimes/linux-x64.
     private static List<string> PlatformSdlCopies()
     {
         var output = Path.GetDirectoryName(ClientProcess.PlayerBuildClient)!;
