@@ -2,7 +2,8 @@
 # The player's build, built and started one way for everyone: play.sh, the window tests, the roads and the window
 # benchmarks all come through here, so what they play is what a player plays.
 #   game.sh build            the Release build of the client (compiled ahead of time) and the sandbox, output in
-#                            ${TMPDIR:-/tmp}/talvorn-build.log, a line a project built
+#                            ${TMPDIR:-/tmp}/talvorn-build.log, a line a project built (GAME_BUILD_NO_RESTORE=1:
+#                            after a restore of its own, as the tests' run has)
 #   game.sh client ARGS...   the client of that build, with ARGS
 #   game.sh sandbox ARGS...  the sandbox of that build, with ARGS
 set -euo pipefail
@@ -19,7 +20,7 @@ build() {
   : > "$log"
   local project
   for project in src/Client/Talvorn.Client.csproj src/Sandbox/Talvorn.Sandbox.csproj; do
-    if ! dotnet build -c Release "$root/$project" -v minimal -nologo 2>&1 | tee -a "$log" \
+    if ! dotnet build -c Release "$root/$project" -v minimal -nologo ${GAME_BUILD_NO_RESTORE:+--no-restore} 2>&1 | tee -a "$log" \
         | sed -n -u -E 's#^ *(Talvorn\.(Client|Sandbox)) -> .*/bin/Release/(net10\.0|player)/(Talvorn\.(Client|Sandbox)\.dll)?$#  built \1#p' | awk '!seen[$0]++ { print; fflush() }'; then
       grep -E ": error " "$log" | sort -u | head -20 >&2
       echo "The build failed; its whole output is in $log." >&2
