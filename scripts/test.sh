@@ -24,6 +24,8 @@ machine_start=$(machine_cpu)
 
 build_start=$SECONDS
 dotnet build Talvorn.slnx -v q -nologo
+# The window tests, the roads and the window benchmarks play the player's build, as play.sh builds it.
+bash scripts/game.sh build
 build_time=$((SECONDS - build_start))
 
 # Each project's console log, exit code, wall time and TRX results stay in artifacts/test-results for the
