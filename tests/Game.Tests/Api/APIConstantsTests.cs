@@ -51,8 +51,8 @@ public sealed class APIConstantsTests
         var paths = Paths();
 
         Assert.Equal(181, Operations.Distinct().Count());
-        Assert.Empty(Operations.Where(o => !paths.ContainsKey(o)));
-        Assert.Empty(paths.Keys.Where(k => !Operations.Contains(k)));
+        Assert.DoesNotContain(Operations, o => !paths.ContainsKey(o));
+        Assert.DoesNotContain(paths.Keys, k => !Operations.Contains(k));
     }
 
     [Fact]
