@@ -24,7 +24,7 @@ public sealed class SandboxControlTests
         using var sandbox = SandboxProcess.Start();
         var url = await sandbox.ListeningUrlAsync();
         var file = Path.Combine(sandbox.DataDirectory, SandboxControl.FileName);
-        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
         var token = await File.ReadAllTextAsync(file);
 
         Assert.Equal(HttpStatusCode.Forbidden, await PostAsync(url, GameApi.AdminFaultsPath, "{}", null));
