@@ -13,7 +13,8 @@ public class ReinforceEquipmentItemApiResponse : DarvApiResponse
     [DataMember, RequiredField] public UserReinforcementPointInfo? reinforcementPoint;
     /// <summary>The item's new level.</summary>
     [DataMember] public int level;
-    [DataMember, RequiredField] public BaseStatInfo? baseStat;
+    /// <summary>Only when the level changed the player's status.</summary>
+    [DataMember] public BaseStatInfo? baseStat;
     [DataMember] public int battlePower;
     [DataMember] public ReceivableMissionCountInfo? receivableMissionCountInfo;
 }
