@@ -300,7 +300,10 @@ public class CommunityAndWorldRuleTests
             h.Settle();
             Assert.Null(h.Dialog);
             Assert.Empty(h.Server.Requests);
-            Assert.False(gated.Ended);
+            // The send ends as declined, so its sender can give the typed line back.
+            Assert.True(gated.Ended);
+            Assert.IsType<OperationCanceledException>(gated.Error);
+            Assert.Empty(gated.Values);
         }
         finally
         {
