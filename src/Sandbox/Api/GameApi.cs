@@ -316,7 +316,12 @@ public sealed class GameApi
         if (request?.clientKey is not { } key || player is null || !IsWellFormedClientKey(key) || !_store.KeyMatches(player, key))
             return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.BackToTitle, "Sign-in failed", "This device is not registered.");
         var session = _store.OpenSession(player.UserId);
-        _store.Update(player, p => { Quest.QuestArea.OnSessionOpened(p); return 0; });
+        _store.Update(player, p =>
+        {
+            Quest.QuestArea.OnSessionOpened(p);
+            Mission.MissionCounter.Login(p, _store.Clock.UtcNow);
+            return 0;
+        });
         return Ok(new NewSessionApiResponse { sessionToken = session.Token, overrideSocketEndpoint = "" }, session.OnetimeToken);
     }
 
@@ -442,6 +447,7 @@ public sealed class GameApi
             changed.weaponIdList = request.weaponIdList.ToList();
             if (JobChangeRefusal(p, changed) is { } refusal)
                 return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Job", refusal, token);
+            if (equipment.jobId != changed.jobId) Mission.MissionCounter.Count(p, MissionAchievementType.ChangeJob, _store.Clock.UtcNow, changed.jobId);
             equipment.jobId = changed.jobId;
             equipment.weaponIdList = changed.weaponIdList;
             SandboxStatus.Refresh(p);
@@ -450,7 +456,7 @@ public sealed class GameApi
                 equipment = equipment,
                 baseStat = p.Record.baseStat,
                 battlePower = (p.Record.battlePower ?? 0),
-                receivableMissionCountInfo = new ReceivableMissionCountInfo(),
+                receivableMissionCountInfo = Mission.MissionRules.CountInfo(p, _store.Clock.UtcNow),
             }, token);
         });
     }

@@ -51,12 +51,7 @@ public static class SandboxAdmin
         player.Missions.ProgressOverride[missionId] = Math.Max(0, progress);
 
     /// <summary>The panel missions count as achieved; the next "mission/panel/reward/" hands them out.</summary>
-    public static void MarkPanelMissionsDone(StoredPlayer player, IEnumerable<long> missionIds)
-    {
-        foreach (var id in missionIds) player.Missions.PanelMissionsDone.Add(id);
-        // A player with panel missions waiting is offered the board.
-        player.Record.showPanelMission = true;
-    }
+    public static void MarkPanelMissionsDone(StoredPlayer player, IEnumerable<long> missionIds) => Mission.PanelMissionRules.MarkDone(player, missionIds);
 
     /// <summary>What the start options ask for a new player, after the kit.</summary>
     public static void ApplyStart(StoredPlayer player, SandboxOptions options, DateTime now)

@@ -152,6 +152,7 @@ public static class FriendArea
             if (p.Social.Following.Contains(id)) return true;
             if (p.Social.Following.Count >= ConstFollow.FOLLOW_FRIEND_LIMIT) return false;
             p.Social.Following.Add(id);
+            Mission.MissionCounter.Count(p, Kelvo.Darv.Master.MissionAchievementType.FollowerTotal, call.Now);
             return true;
         });
         if (!added) return call.Refuse("Follow", "You follow as many players as you can.", APIErrorCode.MAX_FRIEND_COUNT);
