@@ -113,7 +113,7 @@ public sealed class GameApi
     public async Task HandleAsync(HttpContext context)
     {
         var rawPath = context.Request.Path.Value ?? "/";
-        if (rawPath is SandboxAdmin.MissionsPath or SandboxAdmin.PresentsPath or SandboxAdmin.PanelsPath or SandboxAdmin.FishingPath)
+        if (rawPath is SandboxAdmin.MissionsPath or SandboxAdmin.PresentsPath or SandboxAdmin.PanelsPath or SandboxAdmin.FishingPath or SandboxAdmin.AppReviewPath)
         {
             await HandlePlayerAdminAsync(context, rawPath);
             return;
@@ -546,6 +546,8 @@ public sealed class GameApi
                     && OnPlayer(o.UserId, p => SandboxAdmin.SetFishing(p, o, _store.Clock.UtcNow)),
                 SandboxAdmin.PresentsPath => JsonConvert.DeserializeObject<SandboxAdmin.PresentFillOrder>(body) is { Count: >= 0 } f
                     && OnPlayer(f.UserId, p => SandboxAdmin.FillPresentBox(p, f.Count, _store.Clock.UtcNow)),
+                SandboxAdmin.AppReviewPath => JsonConvert.DeserializeObject<SandboxAdmin.AppReviewOrder>(body) is { } r
+                    && OnPlayer(r.UserId, SandboxAdmin.AskForReview),
                 _ => JsonConvert.DeserializeObject<SandboxAdmin.PanelDoneOrder>(body) is { MissionIds: { } ids } d
                     && OnPlayer(d.UserId, p => SandboxAdmin.MarkPanelMissionsDone(p, ids)),
             };

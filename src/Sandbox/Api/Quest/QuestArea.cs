@@ -125,8 +125,17 @@ public static partial class QuestArea
                 userStatusLeafList = granted.StatusLeaves,
                 userTrainingBySubjugationInfoList = training,
                 scoreAttack = ScoreAttackOf(p, store, quest, true),
+                appReview = TakeReviewRequest(p),
             }));
         });
+    }
+
+    // A review asked for goes out with one quest end.
+    private static Kelvo.Darv.Service.AppReview.AppReviewInfo? TakeReviewRequest(StoredPlayer p)
+    {
+        if (!p.Quests.AppReviewDue) return null;
+        p.Quests.AppReviewDue = false;
+        return SandboxAdmin.ReviewRequest();
     }
 
     /// <summary>
