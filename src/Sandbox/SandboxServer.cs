@@ -88,6 +88,7 @@ public sealed class SandboxServer : IAsyncDisposable
         api.RoomServiceEndpoint = rooms.Endpoint;
         api.RoomMembership = rooms.IsMember;
         api.HoldsRunningBattle = rooms.HoldsRunningBattle;
+        api.ProfileChanged = rooms.RefreshProfile;
         api.OpenRaidRoom = rooms.IsOpenRaidRoom;
 
         var builder = WebApplication.CreateSlimBuilder();

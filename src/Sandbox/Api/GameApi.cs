@@ -85,6 +85,9 @@ public sealed class GameApi
         set => _areas.RoomMembership = value;
     }
 
+    /// <summary>Tells the room service that a user's profile changed (a new name), so its rooms pass it on.</summary>
+    public Action<long> ProfileChanged { get; set; } = static _ => { };
+
     /// <summary>Whether a battle of the room service that has not finished still holds a user.</summary>
     public Func<long, bool> HoldsRunningBattle
     {
@@ -393,7 +396,8 @@ public sealed class GameApi
         var name = request?.name ?? "";
         if (WhyNotAName(name) is { } why)
             return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Name", why, token);
-        return _store.Update(player, p =>
+        var renamed = false;
+        var answer = _store.Update(player, p =>
         {
             var record = p.Record;
             if (record.user!.name == name)
@@ -403,8 +407,12 @@ public sealed class GameApi
             if (!firstName && !Holdings.TrySpendCurrency(p, ConstUser.CHANGE_NAME_CURRENCY, paidOnly: true))
                 return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Name", "Not enough paid currency.", token);
             record.user.name = name;
+            renamed = true;
             return Ok(new ChangeNameApiResponse { name = name, currency = record.currency ??= new Kelvo.Darv.Service.User.CurrencyInfo(), receivableMissionCountInfo = new ReceivableMissionCountInfo() }, token);
         });
+        // Outside the store's lock: the room service reads the store for the new profile.
+        if (renamed) ProfileChanged(player.UserId);
+        return answer;
     }
 
     /// <summary>A name is what the name input lets through: 1 to 20 characters, no space, emoji, "&lt;", "&gt;" or control character.</summary>

@@ -118,6 +118,15 @@ public sealed class RoomService : IAsyncDisposable
             && !(room.Properties[RoomProtocol.RaidTimeToGetAwayProperty] is long leaves && leaves <= nowMs))
             .WaitAsync(TimeSpan.FromSeconds(5)).GetAwaiter().GetResult();
 
+    /// <summary>A user's profile changed (a new name): every zone room holding the user shows the others the new one.</summary>
+    public void RefreshProfile(long userId) =>
+        QueryAsync(s =>
+        {
+            foreach (var room in s._rooms.Values)
+                if (room.Logic is ZoneRoomLogic zone) zone.Reannounce(userId);
+            return 0;
+        }).WaitAsync(TimeSpan.FromSeconds(5)).GetAwaiter().GetResult();
+
     /// <summary>Whether a battle room that has not finished holds the user, playing or gone and awaited back.</summary>
     public bool HoldsRunningBattle(long userId) =>
         QueryAsync(s => s._rooms.Values.Any(r => r.Logic is BattleRoomLogic { IsFinished: false } b && b.Holds(userId)))

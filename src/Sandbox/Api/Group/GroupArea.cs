@@ -241,14 +241,15 @@ public static class GroupArea
     private static SandboxGroup? LedBy(PlayerStore store, StoredPlayer player, long groupId) =>
         store.Read(player, p => p.Social.OwnedGroups.FirstOrDefault(g => g.Info.id == groupId));
 
-    public static GroupInfo Snapshot(PlayerStore store, (SandboxGroup Group, StoredPlayer Leader) found) => store.Read(found.Leader, _ =>
+    /// <summary>The group as its members see it: the leader by the leader's name and look now, not those the group was made with.</summary>
+    public static GroupInfo Snapshot(PlayerStore store, (SandboxGroup Group, StoredPlayer Leader) found) => store.Read(found.Leader, leader =>
     {
         var i = found.Group.Info;
         return new GroupInfo
         {
             id = i.id, name = i.name, lastChatTime = i.lastChatTime, activeTimeSetting = i.activeTimeSetting, playStanceSetting = i.playStanceSetting,
-            targetMemberSetting = i.targetMemberSetting, comment = i.comment, leaderUserThumbnail = i.leaderUserThumbnail, leaderUserId = i.leaderUserId,
-            leaderUserName = i.leaderUserName, memberCounts = found.Group.MemberIds.Count, createAt = i.createAt,
+            targetMemberSetting = i.targetMemberSetting, comment = i.comment, leaderUserThumbnail = FriendArea.ThumbnailOf(leader), leaderUserId = i.leaderUserId,
+            leaderUserName = leader.Record.user?.name, memberCounts = found.Group.MemberIds.Count, createAt = i.createAt,
         };
     });
 
