@@ -220,6 +220,7 @@ internal sealed partial class ZoneRoomLogic : IRoomLogic
         me.Profile = _service.Users.GetProfile(userId);
         Broadcast(UserRemovedEvent, new Hashtable { [(byte)0] = userId }, me);
         Broadcast(UserCreatedEvent, CreatedPayload(userId, me.X, me.Y, me.Profile), me);
+        RestorePrivateState(me);
     }
 
     private void ChangeLooks(ZoneMember me, Dictionary<byte, object?> p)

@@ -56,6 +56,50 @@ public sealed class RenamePassedOnTests
         Assert.Equal(NewName, (string?)log["logList"]!.Single(m => (string?)m["message"] == "new me")["avatarInfo"]!["userName"]);
     }
 
+    [Fact]
+    public async Task A_ready_member_renamed_in_a_private_room_stays_ready_on_the_owner_s_screen()
+    {
+        await using var h = await ApiHarness.StartAsync(new SandboxOptions { RoomServicePort = 0 });
+        h.SignIn();
+        await using var owner = ChatTestPlayer.Create(h);
+        await using var member = ChatTestPlayer.Create(h);
+        h.Server.Store.Update(member.Player, p =>
+        {
+            p.Record.user!.name = OldName;
+            (p.Record.currency ??= new Kelvo.Darv.Service.User.CurrencyInfo()).paid = 10_000;
+            return 0;
+        });
+        var ownerPeer = Peer(h, owner);
+        var memberPeer = Peer(h, member);
+        Assert.True(ownerPeer.Client.OpCreateRoom(new EnterRoomParams
+        {
+            Lobby = new TypedLobby("1", LobbyType.Private),
+            CustomParameters = new Dictionary<byte, object?> { [0] = (byte)1, [1] = (byte)1, [2] = false, [12] = "h" },
+        }));
+        RoomTestPeer.PumpUntil(() => ownerPeer.Client.State == ClientState.Joined, ownerPeer);
+        Assert.True(ownerPeer.Client.OpCustom(11, new Dictionary<byte, object?> { [0] = 0f, [1] = 0f }, true));
+        ownerPeer.WaitResponse(11);
+        Assert.True(memberPeer.Client.OpJoinRoom(new EnterRoomParams { RoomName = ownerPeer.Client.CurrentRoom!.Name }));
+        RoomTestPeer.PumpUntil(() => memberPeer.Client.State == ClientState.Joined, memberPeer, ownerPeer);
+        Assert.True(memberPeer.Client.OpCustom(11, new Dictionary<byte, object?> { [0] = 0f, [1] = 0f }, true));
+        memberPeer.WaitResponse(11, ownerPeer);
+        Assert.True(memberPeer.Client.OpCustom(ReadyOperation, new Dictionary<byte, object?> { [0] = true }, true));
+        memberPeer.WaitResponse(ReadyOperation, ownerPeer);
+        var seen = ownerPeer.Events.Count;
+
+        await member.PostAsync(APIConstants.USER_NAME, new ChangeNameApiRequest { name = NewName });
+
+        // Seen to leave and come back under the new name, the member is ready again on the owner's screen.
+        RoomTestPeer.PumpUntil(() => ownerPeer.Events.Skip(seen).Any(e => e.Code == ReadyEvent), ownerPeer, memberPeer);
+        var after = ownerPeer.Events.Skip(seen).Select(e => e.Code).Where(c => c is 12 or 13 or ReadyEvent).ToList();
+        Assert.Equal(new byte[] { 13, 12, ReadyEvent }, after);
+        Assert.Equal(new[] { OldName, NewName }, NamesOf(ownerPeer, member.UserId));
+        Assert.Equal(true, ((Hashtable)ownerPeer.Events.Last(e => e.Code == ReadyEvent).CustomData!)[(byte)1]);
+    }
+
+    private const byte ReadyOperation = 37;
+    private const byte ReadyEvent = 41;
+
     private static RoomTestPeer Peer(ApiHarness h, ChatTestPlayer player)
     {
         var peer = new RoomTestPeer(player.UserId);
