@@ -76,7 +76,7 @@ public sealed class TutorialBattleGameController : ISceneLoadable
     /// <summary>What the two waves show and play: backgrounds, music, the monsters' rigs and the battle's effects.</summary>
     public static List<string> ContentFiles()
     {
-        var files = new List<string> { BattleStartEffectPath, WinEffectPath, TutorialBattleCharacter.AwakeningEffectPath, SkillEffectFolder };
+        var files = new List<string> { BattleStartEffectPath, WinEffectPath, WinJingle, TutorialBattleCharacter.AwakeningEffectPath, SkillEffectFolder };
         var book = MasterRecord.TryGetMasterOf<MonsterMB>();
         foreach (var wave in new[] { WaveCount.Wave1, WaveCount.Wave2 })
         {
