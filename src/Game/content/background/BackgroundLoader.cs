@@ -33,14 +33,21 @@ public sealed class BackgroundLoader : Component
     }
 
     /// <summary>Replaces the background by the template at <paramref name="bgPath"/> and places the zone characters of <paramref name="ids"/>.</summary>
-    /// <remarks>A template whose bundle is not on the device yet is fetched first, unless another background is asked for meanwhile.</remarks>
+    /// <remarks>
+    /// A template or gimmick rig whose bundle is not on the device yet is fetched first, unless another background is
+    /// asked for meanwhile.
+    /// </remarks>
     public void SetBackground(string bgPath, List<long>? ids)
     {
         var request = ++_requests;
-        ResourceManager.Instance.FetchBeforeUse([bgPath]).Subscribe(_ =>
-        {
-            if (request == _requests && !IsDestroyed) Replace(bgPath, ids);
-        });
+        var resources = ResourceManager.Instance;
+        // The template first: it names the rigs of its gimmicks.
+        resources.FetchBeforeUse([bgPath])
+            .SelectMany(_ => resources.FetchBeforeUse(BackgroundTemplateBuilder.RigFilesOf(bgPath)))
+            .Subscribe(_ =>
+            {
+                if (request == _requests && !IsDestroyed) Replace(bgPath, ids);
+            });
     }
 
     private void Replace(string bgPath, List<long>? ids)
