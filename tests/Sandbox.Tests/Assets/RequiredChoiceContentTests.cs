@@ -24,33 +24,11 @@ public sealed class RequiredChoiceContentTests
     // Each kind: the file whose bundle the Required set leaves out, and the game's load of it.
     private static readonly Dictionary<string, (Func<string> Path, Func<string, Load> Start)> KindsByName = new()
     {
-        ["skeleton and atlas"] = (() => "Zone/Npc/Angler", rig => () =>
-        {
-            SkeletonAsset? asset = null;
-            SkeletonLoader.LoadRigWhenFetched(rig).Subscribe(a => asset = a);
-            return () => asset is { IsEmpty: false };
-        }),
-        ["effect clip template"] = (() => ConfigData.Instance.battleWinEffectPath, path => () =>
-        {
-            var clip = new GAFPlayback(path, Talvorn.Data.Definitions.DepthType.TargetObjectFront, null, true, null, null);
-            clip.Play(System.Numerics.Vector2.Zero, false, 0f, null);
-            return () => clip.MovieClip is { IsPlaying: true };
-        }),
-        ["background music"] = (() => GachaScreens.GachaTopBgm, path => () =>
-        {
-            SoundManager.Instance.BGM.Play(path, 1f, false);
-            return () => IsClipOf(SoundManager.Instance.BGM.CurrentClip, path);
-        }),
-        ["jingle"] = (() => TutorialBattleGameController.WinJingle, path => () =>
-        {
-            SoundManager.Instance.SFX.Play(path);
-            return () => SoundManager.Instance.SFX.PlayingClips.Any(c => IsClipOf(c, path));
-        }),
-        ["voice"] = (() => "Sound/Voice/RP/Bright/1", path => () =>
-        {
-            SoundManager.Instance.Voice.Play(path);
-            return () => SoundManager.Instance.Voice.PlayingClips.Any(c => IsClipOf(c, path));
-        }),
+        ["skeleton and atlas"] = (() => "Zone/Npc/Angler", RigWhenFetched),
+        ["effect clip template"] = (() => ConfigData.Instance.battleWinEffectPath, ClipPlayed),
+        ["background music"] = (() => GachaScreens.GachaTopBgm, path => () => MusicPlayed(path)),
+        ["jingle"] = (() => TutorialBattleGameController.WinJingle, path => () => SoundPlayed(SoundManager.Instance.SFX, path)),
+        ["voice"] = (() => "Sound/Voice/RP/Bright/1", path => () => SoundPlayed(SoundManager.Instance.Voice, path)),
         ["battle motions"] = (TutorialMonsterRig, rig => AfterScreenFetch(TutorialBattleGameController.ContentFiles(),
             () => SkeletonLoader.LoadRig(rig).Data.Animations.Count > 0)),
         ["scenario character"] = (() => ScenarioCharacter().assetPath!, rig => AfterScenarioFetch(
@@ -97,6 +75,33 @@ public sealed class RequiredChoiceContentTests
         road.PassNewPlayerScreensAndStart();
         road.Until(() => road.ArrivedIn(SceneType.Tutorial) && ResourceManager.Instance.isInited, "the tutorial", 60);
         return road;
+    }
+
+    private static Load RigWhenFetched(string rig) => () =>
+    {
+        SkeletonAsset? asset = null;
+        SkeletonLoader.LoadRigWhenFetched(rig).Subscribe(a => asset = a);
+        return () => asset is { IsEmpty: false };
+    };
+
+    // The clip made and played at once, as an effect is.
+    private static Load ClipPlayed(string path) => () =>
+    {
+        var clip = new GAFPlayback(path, Talvorn.Data.Definitions.DepthType.TargetObjectFront, null, true, null, null);
+        clip.Play(System.Numerics.Vector2.Zero, false, 0f, null);
+        return () => clip.MovieClip is { IsPlaying: true };
+    };
+
+    private static Func<bool> MusicPlayed(string path)
+    {
+        SoundManager.Instance.BGM.Play(path, 1f, false);
+        return () => IsClipOf(SoundManager.Instance.BGM.CurrentClip, path);
+    }
+
+    private static Func<bool> SoundPlayed(SFXPlayer player, string path)
+    {
+        player.Play(path);
+        return () => player.PlayingClips.Any(c => IsClipOf(c, path));
     }
 
     // A screen's whole list fetched before it starts, then its synchronous load, once, as the screen makes it.
