@@ -88,7 +88,11 @@ public sealed partial class GachaGroupUIScript : WindowBase, ICodeTemplate
             TransitionScreens.OpenWindowAsync("GachaPointExchangeGroupUIScript", exchangeParam, null);
         });
         ZoneWorldView.Lift();
-        CreateMascot(info);
+        // The mascot, the cannons, flags and balls of every draw are fetched together, before the first is shown.
+        ResourceManager.Instance.FetchBeforeScreen(GachaScreens.ContentFiles()).Subscribe(_ =>
+        {
+            if (!IsDestroyed) CreateMascot(info);
+        });
         _initGachaTab = info.param?.GetValueOrDefault("initGachaTab") is TabIndex tab ? tab : info.param?.GetValueOrDefault("initGachaTab") is int n ? (TabIndex)n : TabIndex.Campaign;
         _isInit = true;
     }
