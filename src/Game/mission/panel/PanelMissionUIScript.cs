@@ -95,8 +95,8 @@ public sealed partial class PanelMissionUIScript : WindowBase, ICodeTemplate
 
     public override void Open(WindowInfo info)
     {
-        if (info.FindParent<FooterUIScript>()?.param?.GetValueOrDefault("init") is Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
-            init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
+        if (info.FindParent<FooterUIScript>()?.param?.GetValueOrDefault("init") is Action<FooterUIScript.FooterState> init)
+            init(FooterUIScript.FooterState.Enablement);
     }
 
     public override void Back(WindowInfo info) { }

@@ -51,9 +51,9 @@ public sealed partial class ScoreAttackDetailUIScript : WindowBase, ICodeTemplat
         var myRanking = response.myRanking;
         _topRankingUserList = (response.topRankingUserList ?? new List<ScoreAttackRankingUserInfo>()).OrderBy(r => r.ranking).ThenByDescending(r => r.highScore).ToList();
         var borders = response.borderLineList ?? new List<RankingBorderLineInfo>();
-        _operator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
-        _operator.Init(SceneLoader.loadedSceneType == SceneType.Zone ? ContentOperator.OperationType.BOTH : ContentOperator.OperationType.RETURN_ONLY,
-            static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
+        // Outside the zone (over a battle's result) there is no stack of pages to close: only ‹ Back.
+        if (SceneLoader.loadedSceneType != SceneType.Zone) UIManager.Instance.Shell.SwitchBack(this, BackKind.Back);
+        _operator = UIManager.Instance.Shell.BackBar(this, static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
 
         ZoneMB? zone = null;
         if (_zoneId != 0)

@@ -49,9 +49,7 @@ public sealed class ScoreAttackSummaryUIScript : WindowBase, ICodeTemplate
     {
         _response = ScreenParams.Get<GetScoreAttackListApiResponse>(info.param, "response");
         // The header and help come even without an answer, so the window can always be left.
-        _operator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
-        _operator.Init(ContentOperator.OperationType.BOTH, static () => UIManager.Instance.CloseWindow(true, false),
-            static () => UIManager.Instance.CloseAllWindow(false, true));
+        _operator = UIManager.Instance.Shell.BackBar(this, static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
         _help.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
         {
             UISound.Play(UISound.TapSE);

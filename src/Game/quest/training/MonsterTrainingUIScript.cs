@@ -38,8 +38,7 @@ public sealed class MonsterTrainingUIScript : WindowBase, ICodeTemplate
             list.Add(record);
         }
         _trainingMB = (MasterRecord.TryGetMasterOf<TrainingBySubjugationPageMB>()?.GetAll() ?? Array.Empty<TrainingBySubjugationPageMB>()).OrderBy(p => p.displayOrder).ToList();
-        _operator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
-        _operator.Init(ContentOperator.OperationType.BOTH, static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
+        _operator = UIManager.Instance.Shell.BackBar(this, static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
         viewStatusButton.OnClickIntentAsObservable(ButtonClickIntent.IntervalTap).Subscribe(_ =>
         {
             UISound.Play(UISound.TapSE);
@@ -57,8 +56,8 @@ public sealed class MonsterTrainingUIScript : WindowBase, ICodeTemplate
 
     public override void Open(WindowInfo info)
     {
-        if (info.FindParent<FooterUIScript>()?.param?.GetValueOrDefault("init") is Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
-            init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
+        if (info.FindParent<FooterUIScript>()?.param?.GetValueOrDefault("init") is Action<FooterUIScript.FooterState> init)
+            init(FooterUIScript.FooterState.Enablement);
         EventLayout.SetZoneTitle(info, "[MONSTER_VIEW_LIST]");
         if (infiniteScroll.isInitialized) infiniteScroll.UpdateCurrentDisplayItems();
     }

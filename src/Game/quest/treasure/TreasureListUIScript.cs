@@ -37,8 +37,7 @@ public sealed class TreasureListUIScript : WindowBase, ICodeTemplate
     public override void Open(WindowInfo info)
     {
         if (_contentOperator is { IsDestroyed: false } old) GameObject.Destroy(old.GameObject);
-        _contentOperator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
-        _contentOperator.Init(ContentOperator.OperationType.BOTH, static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
+        _contentOperator = UIManager.Instance.Shell.BackBar(this, static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
         EventLayout.SetZoneTitle(info, "[TREASURE_LIST]");
     }
 

@@ -54,7 +54,7 @@ public sealed partial class ScreenShell
     private ContentOperator? OwnBackControl(Component screen)
     {
         foreach (var slot in _slots)
-            if (slot is { Part: ChromePart.BackControl, Shared: false } && ReferenceEquals(slot.Owner, screen) && slot.Holder.ActiveInHierarchy)
+            if (slot is { Part: ChromePart.BackControl, Shared: false, Owner: { IsAlive: true } owner } && ReferenceEquals(WindowOf(owner), screen) && slot.Holder.ActiveInHierarchy)
                 return slot.Holder.GetComponentInChildren<ContentOperator>();
         return null;
     }

@@ -100,8 +100,7 @@ public sealed partial class EventZoneMenuUIScript : WindowBase
         _specialButton.TapIntent = TapIntent.IntervalTap;
         _specialButton.OnClick += OnTappedSpecialButton;
 
-        _contentOperator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
-        _contentOperator.Init(ContentOperator.OperationType.CLOSE_ONLY, null, static () => UIManager.Instance.CloseWindow(true, false));
+        _contentOperator = UIManager.Instance.Shell.BackBar(this, null, static () => UIManager.Instance.CloseWindow(true, false));
         ChatManager.Instance.HideUI();
         if (info.param?.GetValueOrDefault("responce") is GetScoreAttackListApiResponse response) OpenSpecialEvent(response);
     }
