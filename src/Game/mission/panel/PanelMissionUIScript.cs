@@ -97,6 +97,8 @@ public sealed partial class PanelMissionUIScript : WindowBase, ICodeTemplate
     {
         if (info.FindParent<FooterUIScript>()?.param?.GetValueOrDefault("init") is Action<FooterUIScript.FooterState> init)
             init(FooterUIScript.FooterState.Enablement);
+        // Without the footer (opened from the missions) its ‹ Back and ✕ are a bar of its own.
+        else UIManager.Instance.Shell.BackBar(this, static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
     }
 
     public override void Back(WindowInfo info) { }
