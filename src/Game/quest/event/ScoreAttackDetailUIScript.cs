@@ -15,7 +15,7 @@ namespace Talvorn.UI;
 /// their border scores, the top rankers, and the way into the event zone while its term runs.
 /// </summary>
 [ResourcePath("UI/Contents/Content-ScoreAttackDetail")]
-[Screen(ScreenLayer.Page, Back = BackKind.Both)]
+[Screen(ScreenLayer.Page, Title = "[SCORE_ATTACK]", Back = BackKind.Both)]
 public sealed partial class ScoreAttackDetailUIScript : WindowBase, ICodeTemplate
 {
     public GameObject _battlePowerCapObj = null!;
@@ -200,7 +200,6 @@ public sealed partial class ScoreAttackDetailUIScript : WindowBase, ICodeTemplat
     public override void Open(WindowInfo info)
     {
         // Over the battle screen the title belongs to its header, which has no title slot yet.
-        EventLayout.SetZoneTitle(info, "[SCORE_ATTACK]");
     }
 
     public override void Back(WindowInfo info) { }

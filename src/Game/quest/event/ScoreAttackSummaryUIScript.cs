@@ -13,7 +13,7 @@ namespace Talvorn.UI;
 /// attacks and running raids first, then the ended and closed ones in the order they were found.
 /// </summary>
 [ResourcePath("UI/Contents/Content-ScoreAttackSummary")]
-[Screen(ScreenLayer.Page, Back = BackKind.Both)]
+[Screen(ScreenLayer.Page, Title = "[SPECIAL_EVENT]", Back = BackKind.Both)]
 public sealed class ScoreAttackSummaryUIScript : WindowBase, ICodeTemplate
 {
     public enum EventType
@@ -118,7 +118,6 @@ public sealed class ScoreAttackSummaryUIScript : WindowBase, ICodeTemplate
 
     public override void Open(WindowInfo info)
     {
-        EventLayout.SetZoneTitle(info, "[SPECIAL_EVENT]");
     }
 
     public override void Back(WindowInfo info) { }

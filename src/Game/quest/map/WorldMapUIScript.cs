@@ -17,7 +17,7 @@ namespace Talvorn.UI;
 /// by the release effect with the map paging forward to it. A tap on an open area opens its zone select.
 /// </summary>
 [ResourcePath("UI/Contents/Content-WorldMap")]
-[Screen(ScreenLayer.Page, Back = BackKind.Both)]
+[Screen(ScreenLayer.Page, Title = "[WORLD_MAP_AREA_SELECT]", Back = BackKind.Both)]
 public sealed partial class WorldMapUIScript : WindowBase, IBeginDragHandler, IEndDragHandler
 {
     public const string CHAPTER_EFFECT_PATH = "Effect/ChapterEffect/ChapterEffect";
@@ -175,7 +175,7 @@ public sealed partial class WorldMapUIScript : WindowBase, IBeginDragHandler, IE
 
     private static long Long(Dictionary<string, object?> param, string key) => param.TryGetValue(key, out var v) && v is long l ? l : 0;
 
-    public override void Open(WindowInfo info) => ZoneTitle.Set(info, "[WORLD_MAP_AREA_SELECT]");
+    public override void Open(WindowInfo info) { }
 
     public override void Back(WindowInfo info) { }
 

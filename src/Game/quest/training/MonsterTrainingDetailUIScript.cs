@@ -11,7 +11,7 @@ namespace Talvorn.UI;
 
 /// <summary>One monster training page: the monster's model idling, its description, and one row per monster level with its grade.</summary>
 [ResourcePath("UI/Contents/Content-MonsterTrainingDetail")]
-[Screen(ScreenLayer.Page, Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
+[Screen(ScreenLayer.Page, Title = "[MONSTER_VIEW]", Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed class MonsterTrainingDetailUIScript : WindowBase, ICodeTemplate
 {
     public const string IdleAnimation = "idle";
@@ -85,7 +85,6 @@ public sealed class MonsterTrainingDetailUIScript : WindowBase, ICodeTemplate
     {
         if (info.FindParent<FooterUIScript>()?.param?.GetValueOrDefault("init") is Action<FooterUIScript.FooterState> init)
             init(FooterUIScript.FooterState.None);
-        EventLayout.SetZoneTitle(info, "[MONSTER_VIEW]");
         if (scroll.isInitialized) scroll.UpdateCurrentDisplayItems();
     }
 

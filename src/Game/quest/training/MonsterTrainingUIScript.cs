@@ -12,7 +12,7 @@ namespace Talvorn.UI;
 /// page-keyed view of the player's training records and merges an upgrade's answer into them.
 /// </summary>
 [ResourcePath("UI/Contents/Content-MonsterTraining")]
-[Screen(ScreenLayer.Page, Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
+[Screen(ScreenLayer.Page, Title = "[MONSTER_VIEW_LIST]", Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed class MonsterTrainingUIScript : WindowBase, ICodeTemplate
 {
     public const long FirstVisitDescriptionId = 3000001;
@@ -58,7 +58,6 @@ public sealed class MonsterTrainingUIScript : WindowBase, ICodeTemplate
     {
         if (info.FindParent<FooterUIScript>()?.param?.GetValueOrDefault("init") is Action<FooterUIScript.FooterState> init)
             init(FooterUIScript.FooterState.Enablement);
-        EventLayout.SetZoneTitle(info, "[MONSTER_VIEW_LIST]");
         if (infiniteScroll.isInitialized) infiniteScroll.UpdateCurrentDisplayItems();
     }
 

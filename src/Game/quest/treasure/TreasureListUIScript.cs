@@ -7,7 +7,7 @@ namespace Talvorn.UI;
 
 /// <summary>The player's exchange materials with their counts; its option hides the ones the player has none of.</summary>
 [ResourcePath("UI/Contents/Content-TreasureList")]
-[Screen(ScreenLayer.Page, Back = BackKind.Both)]
+[Screen(ScreenLayer.Page, Title = "[TREASURE_LIST]", Back = BackKind.Both)]
 public sealed class TreasureListUIScript : WindowBase, ICodeTemplate
 {
     public const int GridColumns = 4;
@@ -38,7 +38,6 @@ public sealed class TreasureListUIScript : WindowBase, ICodeTemplate
     {
         if (_contentOperator is { IsDestroyed: false } old) GameObject.Destroy(old.GameObject);
         _contentOperator = UIManager.Instance.Shell.BackBar(this, static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
-        EventLayout.SetZoneTitle(info, "[TREASURE_LIST]");
     }
 
     public override void Back(WindowInfo info)

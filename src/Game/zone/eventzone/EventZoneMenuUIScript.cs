@@ -17,7 +17,7 @@ namespace Talvorn.UI;
 /// on an open banner moves into a room of its zone.
 /// </summary>
 [ResourcePath("UI/Contents/Content-EventZoneMenu")]
-[Screen(ScreenLayer.Page, Back = BackKind.Close)]
+[Screen(ScreenLayer.Page, Title = "[ZONE_SELECT]", Back = BackKind.Close)]
 public sealed partial class EventZoneMenuUIScript : WindowBase
 {
     public const int TERM_EVENT_TAB_INDEX = 0;
@@ -331,7 +331,6 @@ public sealed partial class EventZoneMenuUIScript : WindowBase
     {
         // The help animation brings the owned-ticket button back on the ticket tab; without one it stays.
         if (_currentTabIndex == TICKET_EVENT_TAB_INDEX && _helpAnimator is not null) _possessionAmuletButton.GameObject.SetActive(false);
-        ZoneTitle.Set(info, "[ZONE_SELECT]");
         UpdateCongestionText();
         _specialButtonBadgeObj.SetActive(QuestProgressUtil.CheckSpecialQuestRemunerationReceptible());
     }
