@@ -102,8 +102,8 @@ public sealed partial class GachaGroupUIScript : WindowBase, ICodeTemplate
         var tutorial = ApplicationContext.UserData.TutorialInfo?.type ?? TutorialType.End;
         if (tutorial < TutorialType.System3) BackButtonDisabled = true;
         if (info.FindParent<FooterUIScript>() is { param: { } footerParam } && footerParam.GetValueOrDefault("init") is
-            Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
-            init(ContentOperator.OperationType.CLOSE_ONLY, FooterUIScript.FooterState.Enablement);
+            Action<FooterUIScript.FooterState> init)
+            init(FooterUIScript.FooterState.Enablement);
 
         if (_getGachaBoxListApiResponse is not null)
         {

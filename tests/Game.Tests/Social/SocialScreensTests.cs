@@ -159,10 +159,13 @@ public sealed class SocialScreensTests : IDisposable
     {
         var window = _f.UI.OpenWindow<FriendUIScript>(new Dictionary<string, object?> { ["lastFollowedTime"] = DateTime.MinValue })!;
         _f.Host.Step();
+        var bar = _f.UI.Shell.BarOf(window);
         window.Open(_f.UI.currentWindowInfo!);
         window.Open(_f.UI.currentWindowInfo!);
 
-        Assert.Single(window.GameObject.GetComponentsInChildren<ContentOperator>());
+        Assert.NotNull(bar);
+        Assert.Same(bar, _f.UI.Shell.BarOf(window));
+        Assert.Single(_f.UI.Shell.Screens.GameObject.GetComponentsInChildren<ContentOperator>(), c => c.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
