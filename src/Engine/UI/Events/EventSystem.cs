@@ -236,14 +236,15 @@ public sealed class EventSystem : IHostSystem
 
     /// <summary>
     /// The second press of a double click on the spot of a click that went to another object: what the first
-    /// click opened or uncovered there was not under the player's finger when the double click began.
+    /// click opened or uncovered there was not under the player's finger when the double click began. Judged by
+    /// the device's stamps of the release and the press (as a double tap is), so only where the device stamps them.
     /// </summary>
     private bool IsFollowUpOfClickElsewhere(PointerEventData d, GameObject? press)
     {
         var clicked = _lastClicked;
         _lastClicked = null;
         return clicked is not null && press is not null && !ReferenceEquals(press, clicked)
-            && _host.Clock.UnscaledTime - _lastClickTime < MultiClickInterval
+            && PrimaryChangeTime - _lastClickTime < MultiClickInterval
             && Vector2.Distance(d.Position, _lastClickPosition) < DragThreshold;
     }
 
@@ -318,9 +319,9 @@ public sealed class EventSystem : IHostSystem
             Execute<IPointerUpHandler>(press, d);
             if (d.EligibleForClick && ReferenceEquals(FindTarget<IPointerClickHandler>(hit), press))
             {
-                _lastClicked = press;
+                _lastClicked = double.IsNaN(PrimaryChangeTime) ? null : press;
                 _lastClickPosition = d.Position;
-                _lastClickTime = _host.Clock.UnscaledTime;
+                _lastClickTime = PrimaryChangeTime;
                 Execute<IPointerClickHandler>(press, d);
             }
         }
