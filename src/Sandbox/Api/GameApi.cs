@@ -85,6 +85,13 @@ public sealed class GameApi
         set => _areas.RoomMembership = value;
     }
 
+    /// <summary>Which of the users are online in the room service now.</summary>
+    public Func<IReadOnlyCollection<long>, IReadOnlySet<long>> OnlineUsers
+    {
+        get => _areas.OnlineUsers;
+        set => _areas.OnlineUsers = value;
+    }
+
     /// <summary>Whether a battle of the room service that has not finished still holds a user.</summary>
     public Func<long, bool> HoldsRunningBattle
     {
