@@ -87,6 +87,7 @@ public sealed class SandboxServer : IAsyncDisposable
         }, new PlayerStoreSessionValidator(store), new PlayerStoreRoomUserDirectory(store));
         api.RoomServiceEndpoint = rooms.Endpoint;
         api.RoomMembership = rooms.IsMember;
+        api.OnlineUsers = rooms.OnlineAmong;
         api.HoldsRunningBattle = rooms.HoldsRunningBattle;
         api.ProfileChanged = rooms.RefreshProfile;
         api.OpenRaidRoom = rooms.IsOpenRaidRoom;

@@ -88,6 +88,13 @@ public sealed class GameApi
     /// <summary>Tells the room service that a user's profile changed (a new name), so its rooms pass it on.</summary>
     public Action<long> ProfileChanged { get; set; } = static _ => { };
 
+    /// <summary>Which of the users are online in the room service now.</summary>
+    public Func<IReadOnlyCollection<long>, IReadOnlySet<long>> OnlineUsers
+    {
+        get => _areas.OnlineUsers;
+        set => _areas.OnlineUsers = value;
+    }
+
     /// <summary>Whether a battle of the room service that has not finished still holds a user.</summary>
     public Func<long, bool> HoldsRunningBattle
     {

@@ -115,8 +115,10 @@ public sealed class BattleDamagePopTests : IDisposable
         var label = UIRects.ScreenRect(status.characterName.RectTransform);
         var ink = status.characterName.PreferredWidth * _f.Host.ScreenWidth / CanvasScaler.ReferenceWidth;
         var centre = label.X + label.Width / 2f;
-        Assert.InRange(centre - ink / 2f, 0f, _f.Host.ScreenWidth);
-        Assert.InRange(centre + ink / 2f, 0f, _f.Host.ScreenWidth);
+        // Clear of the edge by the layout's spacing, not only inside it.
+        var margin = UITheme.Spacing * _f.Host.ScreenWidth / CanvasScaler.ReferenceWidth - 0.5f;
+        Assert.InRange(centre - ink / 2f, margin, _f.Host.ScreenWidth - margin);
+        Assert.InRange(centre + ink / 2f, margin, _f.Host.ScreenWidth - margin);
         // Away from the edge the name keeps its place over the bar.
         if (MathF.Abs(x) < 1f) Assert.Equal(30f, status.characterName.RectTransform.AnchoredPosition.X, 2);
     }

@@ -201,6 +201,25 @@ public sealed class SocialScreensTests : IDisposable
         return card;
     }
 
+    [Theory]
+    [InlineData("Night Owls", "Night Owls", false)]
+    [InlineData("Abcdefghijkl", "Abcdefghijkl", false)]
+    [InlineData("Abcdefghijklmn", "Abcdefghijkl", true)]
+    public void Typing_past_the_group_name_s_limit_stops_there_and_says_so(string typed, string kept, bool limitShown)
+    {
+        var dialog = _f.UI.OpenDialog<CreateGroupDialogUIScript>()!;
+        _f.Host.Step();
+        var field = dialog._inputFieldButton.InputField;
+        field.ActivateInputField();
+        field.Text = "";
+        _f.Host.Type(typed);
+        _f.Host.Step();
+
+        Assert.Equal(kept, field.Text);
+        Assert.Equal(limitShown, dialog.IsLimitShown);
+        Assert.Contains("12", dialog._limitText.Value);
+    }
+
     [Fact]
     public void The_card_s_battle_power_is_named_beside_its_figure()
     {

@@ -134,6 +134,7 @@ public sealed partial class WorldMapUIScript : WindowBase, IBeginDragHandler, IE
         _pageWidth = ui.screenY > 0 ? ui.screenX * UIManager.FIXED_RES_HEIGHT / ui.screenY : UIManager.FIXED_RES_WIDTH;
         (_xPosOffset, _yPosOffset, _lerpSpeed) = TallScreenOffsets(ui.GetAspectRatio(), _xPosOffset, _yPosOffset, _lerpSpeed);
         var areas = MasterRecord.TryGetMasterOf<AreaMB>();
+        _unimplementedIcon ??= ResourceManager.Instance.LoadAsset<Sprite>(ClientAssetPaths.VeiledAreaIcon);
         if (info.param is { } param)
         {
             _currentId = Long(param, "currentId");

@@ -113,7 +113,7 @@ internal static class DemoZoneContent
         });
         set.Add(new AreaMB
         {
-            id = AreaMistVale, title = "The Mist Vale", imagePath = "UI/WorldMap/Area/4", position = DemoStats.Point(170f, 390f),
+            id = AreaMistVale, title = "The Mist Vale", imagePath = "UI/WorldMap/Area/4", position = DemoStats.Point(170f, 330f),
             groupId = 4, zoneIds = new List<long>(), prevQuestId = DemoQuestContent.LastHighlandsQuest, isVeiled = true,
         });
         set.Add(new AreaMB
