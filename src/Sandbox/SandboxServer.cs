@@ -49,8 +49,11 @@ public sealed class SandboxServer : IAsyncDisposable
     /// <summary>The demo kits and population; tests apply a kit to a stored player.</summary>
     public DemoKits Kits => Api.Kits;
 
-    /// <summary>Failures to answer next (tests); also reachable as POST/DELETE "admin/faults" from this machine.</summary>
+    /// <summary>Failures to answer next (tests); also reachable as POST/DELETE "admin/faults" with the control token.</summary>
     public SandboxFaults Faults => Api.Faults;
+
+    /// <summary>The token the test controls ("admin/...") ask for, also in the data folder's token file.</summary>
+    public SandboxControl Control => Api.Control;
 
     public IReadOnlyList<SandboxRequest> Requests => Api.Requests;
 

@@ -130,6 +130,57 @@ public sealed class BackKeyTests : IDisposable
         Assert.Equal(guide, _f.UI.currentDialogInfo is not null);
     }
 
+    [Theory]
+    [InlineData(Key.Escape, false)]
+    [InlineData(Key.Enter, false)]
+    [InlineData(Key.Escape, true)]
+    [InlineData(Key.Enter, true)]
+    public void An_error_dialog_answers_the_back_key_and_Return_as_its_one_button_even_over_the_loading_view(Key key, bool loading)
+    {
+        // A call that raised the loading view failed: its error opens over the view, which a lost call may leave up.
+        if (loading) _f.UI.ShowLoadingView();
+        var pressed = 0;
+        _f.UI.ShowOneButtonDialog("Error", "Something went wrong. Returning to the title screen.", () =>
+        {
+            pressed++;
+            _f.UI.CloseDialog();
+        });
+
+        _f.Host.PressKey(key);
+
+        Assert.Equal(1, pressed);
+        Assert.Null(_f.UI.currentDialogInfo);
+        _f.Host.PressKey(key);
+        Assert.Equal(1, pressed);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    public void A_dialog_the_loading_view_covers_waits_for_the_call_under_way(Key key)
+    {
+        var pressed = 0;
+        _f.UI.ShowOneButtonDialog("Error", "The connection to the server was lost.", () => pressed++);
+        _f.UI.ShowLoadingView();
+
+        _f.Host.PressKey(key);
+        Assert.Equal(0, pressed);
+
+        _f.UI.TryHideLoadingView();
+        _f.Host.PressKey(key);
+        Assert.Equal(1, pressed);
+    }
+
+    [Fact]
+    public void Return_leaves_a_question_of_two_buttons_alone()
+    {
+        var answered = 0;
+        _f.UI.ShowTwoButtonDialog("Retry?", "The connection to the server was lost.", () => answered++, () => answered++);
+        _f.Host.PressKey(Key.Enter);
+        Assert.Equal(0, answered);
+        Assert.NotNull(_f.UI.currentDialogInfo);
+    }
+
     public static IEnumerable<Type> Screens() => typeof(UIManager).Assembly.GetTypes()
         .Where(t => !t.IsAbstract && (typeof(DialogBase).IsAssignableFrom(t) || typeof(WindowBase).IsAssignableFrom(t))
                     && typeof(ICodeTemplate).IsAssignableFrom(t) && ResourcePathAttribute.Of(t) is not null)
