@@ -74,9 +74,13 @@ public sealed class SandboxServer : IAsyncDisposable
 
     public static async Task<SandboxServer> StartAsync(SandboxOptions options)
     {
-        // The demo art is drawn once a process and takes seconds: begun first, it runs while the rest starts.
-        var art = Task.Run(static () => AssetServer.DemoWorldArt);
         Directory.CreateDirectory(options.DataDirectory);
+        // The content is read from what an earlier start kept, or built (the art takes seconds) on the pool while
+        // the rest starts and after the server listens: a request for it waits for it.
+        var keptIn = KeptBuilds.FolderFor(options.DataDirectory);
+        var content = ContentServer.ForDemo(keptIn);
+        var assets = new AssetServer(keptIn: keptIn);
+        assets.Prepare(DesktopPlatform);
         var store = new PlayerStore(options.DataDirectory, options.CreateClock(), new SandboxRandom(options.Seed));
         string? baseUrl = null;
         var api = new GameApi(store, options, () => baseUrl!);
@@ -98,16 +102,13 @@ public sealed class SandboxServer : IAsyncDisposable
         builder.WebHost.UseUrls($"http://127.0.0.1:{options.Port}");
         var app = builder.Build();
         app.MapGet("/health", () => "ok");
-        var content = ContentServer.Map(app, options);
-        var assets = AssetServer.Map(app);
+        content.Use(app);
+        assets.Use(app);
         var shared = SharedContentServer.Map(app);
         PartnerSignIn.Map(app, PartnerSignIn.FromDevelopmentSettings(store, options, () => baseUrl));
         ProductSite.Map(app);
         Talvorn.Sandbox.Store.StoreService.Map(app, api.StoreService);
         app.MapFallback("{**path}", api.HandleAsync);
-        // The desktop client's first asset catalogue is answered at once rather than after the art is drawn.
-        await art;
-        await Task.Run(() => assets.BuildFor(DesktopPlatform));
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         baseUrl = address.TrimEnd('/') + "/";
