@@ -40,7 +40,7 @@ public sealed class ContentServer
         _master = Task.FromResult(MasterContentBuilder.Build(_tables));
     }
 
-    private ContentServer(Task<MasterContentBuild> master) => _master = master;
+    internal ContentServer(Task<MasterContentBuild> master) => _master = master;
 
     /// <summary>
     /// The demo world's content, read from <paramref name="keptIn"/> where an earlier start kept it, else built on the
