@@ -5,15 +5,8 @@ cd "$(dirname "$0")/.."
 echo "Checking the system packages the game needs..."
 bash scripts/setup.sh
 
-# The build's own output goes to a file; the terminal hears of each project as it is built.
-build_log=${TMPDIR:-/tmp}/talvorn-build.log
-echo "Building the game (about a minute on a fresh clone; output in $build_log)..."
-if ! dotnet build -c Release Talvorn.slnx -v minimal -nologo 2>&1 | tee "$build_log" \
-    | sed -n -u -E 's/^ *(Talvorn\.[A-Za-z.]+) -> .*/  built \1/p'; then
-  grep -E ": error " "$build_log" | sort -u | head -20 >&2
-  echo "The build failed; its whole output is in $build_log." >&2
-  exit 1
-fi
+echo "Building the game (about a minute on a fresh clone; output in ${TMPDIR:-/tmp}/talvorn-build.log)..."
+bash scripts/game.sh build
 
 # "--kit fresh|veteran" goes to the sandbox; the rest to the client. A kit plays on data folders of its own,
 # so its account is the one shown.
@@ -53,14 +46,14 @@ fi
 if ! (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null; then
   data=${TALVORN_SANDBOX_DATA:-${XDG_DATA_HOME:-$HOME/.local/share}/talvorn-sandbox}
   echo "Starting the sandbox on port $port (data in $data, log in ${TMPDIR:-/tmp}/talvorn-sandbox.log)..."
-  dotnet src/Sandbox/bin/Release/net10.0/Talvorn.Sandbox.dll --port "$port" --data "$data" ${kit:+--kit "$kit"} > "${TMPDIR:-/tmp}/talvorn-sandbox.log" 2>&1 &
+  bash scripts/game.sh sandbox --port "$port" --data "$data" ${kit:+--kit "$kit"} > "${TMPDIR:-/tmp}/talvorn-sandbox.log" 2>&1 &
   sandbox_pid=$!
   for _ in $(seq 100); do (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null && break; sleep 0.1; done
 elif [ -n "$kit" ]; then
   echo "A sandbox already answers on port $port; --kit $kit applies only to one this script starts." >&2
 fi
 
-run=(dotnet src/Client/bin/Release/net10.0/Talvorn.Client.dll --sandbox "http://127.0.0.1:$port/" "${client_args[@]}")
+run=(bash scripts/game.sh client --sandbox "http://127.0.0.1:$port/" "${client_args[@]}")
 if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
   echo "No display found; running under a virtual one (xvfb-run). Use --screenshot <png> --frames <n> to see a frame." >&2
   run=(xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}")

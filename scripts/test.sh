@@ -23,7 +23,13 @@ machine_cpu() {
 machine_start=$(machine_cpu)
 
 build_start=$SECONDS
-dotnet build Talvorn.slnx -v q -nologo
+# The tests' own build and the player's build (Release, which the window tests, the roads and the window benchmarks
+# play, as play.sh builds it) side by side, from one restore.
+dotnet restore Talvorn.slnx -v q
+GAME_BUILD_NO_RESTORE=1 bash scripts/game.sh build &
+player_build=$!
+dotnet build Talvorn.slnx -v q -nologo --no-restore
+wait "$player_build"
 build_time=$((SECONDS - build_start))
 
 # Each project's console log, exit code, wall time and TRX results stay in artifacts/test-results for the

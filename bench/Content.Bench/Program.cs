@@ -5,6 +5,7 @@ public static class Program
 {
     public static async Task<int> Main(string[] args)
     {
+        Console.WriteLine("build: " + Talvorn.Engine.Diagnostics.BuildInfo.Describe(typeof(Program).Assembly));
         var files = Arg(args, 0, 200);
         var kilobytes = Arg(args, 1, 256);
         var rounds = Arg(args, 2, 15);

@@ -1,7 +1,7 @@
 using Talvorn.Startup.Bench;
 
 // first-frame: process start to the first drawn title frame of the real client (needs a display and a
-// built client: dotnet build -c Release src/Client). tap: the tap on the title to the arrival in the zone on a
+// player's build: bash scripts/game.sh build). tap: the tap on the title to the arrival in the zone on a
 // start with everything downloaded, headless, against the sandbox in this process, warm and in new processes.
 // window-tap: a second start of the real client in its window, each a new process (needs a display and a built client).
 var mode = args.Length > 0 ? args[0] : "all";
@@ -10,7 +10,9 @@ if (mode == TapToArrivalBench.ColdMode)
     TapToArrivalBench.RunCold(args[1], args[2], args[3]);
     return 0;
 }
-if (mode is "all" or "first-frame") FirstFrameBench.Run(args.Length > 1 ? args[1] : null);
+// The in-process runs' own build; the window runs name the player's build they start.
+if (mode is "all" or "tap") Console.WriteLine("build: " + Talvorn.Engine.Diagnostics.BuildInfo.Describe(typeof(TapToArrivalBench).Assembly));
+if (mode is "all" or "first-frame") FirstFrameBench.Run();
 if (mode is "all" or "tap") await TapToArrivalBench.RunAsync();
-if (mode is "all" or "window-tap") await WindowTapBench.RunAsync(args.Length > 1 ? args[1] : null);
+if (mode is "all" or "window-tap") await WindowTapBench.RunAsync();
 return 0;

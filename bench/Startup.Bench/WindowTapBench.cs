@@ -24,14 +24,10 @@ public static class WindowTapBench
     private const string TraceVariable = "TALVORN_FRAME_TRACE";
     private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(3);
 
-    public static async Task RunAsync(string? clientDll)
+    public static async Task RunAsync()
     {
-        clientDll ??= FirstFrameBench.DefaultClient;
-        if (!File.Exists(clientDll))
-        {
-            Console.WriteLine("window-tap: no client at " + clientDll + " (dotnet build -c Release src/Client)");
-            return;
-        }
+        Console.WriteLine("window-tap: " + PlayerBuild.Describe());
+        if (!PlayerBuild.Exists) return;
         var root = Directory.CreateTempSubdirectory("window-tap-bench").FullName;
         try
         {
@@ -40,10 +36,8 @@ public static class WindowTapBench
             {
                 [AppPaths.DataDirVariable] = Path.Combine(root, "client"),
                 [AppPaths.CacheDirVariable] = Path.Combine(root, "cache"),
-                // The driver's steps are read from the whole log on the terminal.
-                ["TALVORN_LOG_CONSOLE"] = "all",
             };
-            if (await LaunchAsync(clientDll, environment, server.BaseUrl) is null)
+            if (await LaunchAsync(environment, server.BaseUrl) is null)
             {
                 Console.WriteLine("window-tap: the first start did not reach the zone");
                 return;
@@ -51,7 +45,7 @@ public static class WindowTapBench
             var runs = new List<Timings>();
             for (var i = 0; i < Runs; i++)
             {
-                if (await LaunchAsync(clientDll, environment, server.BaseUrl) is not { } run)
+                if (await LaunchAsync(environment, server.BaseUrl) is not { } run)
                 {
                     Console.WriteLine($"  run {i}: the zone was not reached");
                     continue;
@@ -80,13 +74,11 @@ public static class WindowTapBench
     }
 
     // One launch to the zone; none when the client did not get there.
-    private static async Task<Timings?> LaunchAsync(string clientDll, Dictionary<string, string> environment, string sandboxUrl)
+    private static async Task<Timings?> LaunchAsync(Dictionary<string, string> environment, string sandboxUrl)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // The route's screen is the zone; two frames there, then the client saves a picture and ends.
         var shot = Path.Combine(environment[AppPaths.CacheDirVariable], "..", "zone.png");
-        foreach (var a in new[] { clientDll, "--sandbox", sandboxUrl, "--route", "zone", "--screenshot", shot, "--frames", "2" }) start.ArgumentList.Add(a);
-        foreach (var (key, value) in environment) start.Environment[key] = value;
+        var start = PlayerBuild.Client(["--sandbox", sandboxUrl, "--route", "zone", "--screenshot", shot, "--frames", "2"], environment);
         var launchedAt = DateTime.UtcNow;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
@@ -101,11 +93,11 @@ public static class WindowTapBench
             process.Kill(entireProcessTree: true);
             return null;
         }
-        var lines = ((await output) + "\n" + (await errors)).Split('\n');
-        TimeSpan? At(string step) => lines.Where(l => l.Contains(RouteLine + step, StringComparison.Ordinal)).Select(LogTime).FirstOrDefault(static t => t is not null);
+        var lines = PlayerBuild.LogLines((await output) + "\n" + (await errors));
+        TimeSpan? At(string step) => lines.Where(l => l.Contains(RouteLine + step, StringComparison.Ordinal)).Select(PlayerBuild.LogTime).FirstOrDefault(static t => t is not null);
         if (At(Tapped) is not { } tapped || At(Pressed) is not { } pressed || At(Arrived) is not { } arrived) return null;
         if (Environment.GetEnvironmentVariable(TraceVariable) == "1") PrintSpan(lines);
-        double Between(TimeSpan from, TimeSpan to) => Wrap(to - from).TotalMilliseconds;
+        double Between(TimeSpan from, TimeSpan to) => PlayerBuild.Between(from, to).TotalMilliseconds;
         return new Timings(Between(tapped, pressed), Between(tapped, arrived), Between(launchedAt.TimeOfDay, arrived));
     }
 
@@ -117,10 +109,4 @@ public static class WindowTapBench
         if (from < 0 || to < from) return;
         foreach (var line in lines[from..(to + 1)]) Console.WriteLine("    " + line);
     }
-
-    private static TimeSpan Wrap(TimeSpan span) => span < TimeSpan.Zero ? span + TimeSpan.FromDays(1) : span;
-
-    // "[HH:mm:ss.fff] Level: ..." (the time of day in UTC).
-    private static TimeSpan? LogTime(string line) =>
-        line.Length > 14 && line[0] == '[' && TimeSpan.TryParseExact(line[1..13], @"hh\:mm\:ss\.fff", CultureInfo.InvariantCulture, out var t) ? t : null;
 }

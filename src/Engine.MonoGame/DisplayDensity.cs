@@ -17,27 +17,19 @@ internal static class DisplayDensity
 
     public static float Read(IntPtr window)
     {
-        if (!SdlLibrary.TryLoad(out var sdl))
+        if (!SdlLibrary.TryGet(out var sdl))
         {
-            EngineLog.LogWarning("The display's density could not be read: SDL2 was not found.");
+            EngineLog.LogWarning("The display's density could not be read: the SDL2 that MonoGame loaded was not found.");
             return 0f;
         }
-        try
-        {
-            if (!NativeLibrary.TryGetExport(sdl, "SDL_GetDisplayDPI", out var dpiExport)) return 0f;
-            var display = 0;
-            if (window != IntPtr.Zero && NativeLibrary.TryGetExport(sdl, "SDL_GetWindowDisplayIndex", out var indexExport))
-                display = Math.Max(0, Marshal.GetDelegateForFunctionPointer<GetWindowDisplayIndex>(indexExport)(window));
-            var read = Marshal.GetDelegateForFunctionPointer<GetDisplayDpi>(dpiExport);
-            if (read(display, out var diagonal, out var horizontal, out _) != 0) return 0f;
-            // The horizontal figure where the diagonal one is missing.
-            var dpi = diagonal > 0f ? diagonal : horizontal;
-            return float.IsFinite(dpi) && dpi > 0f ? dpi : 0f;
-        }
-        finally
-        {
-            // Only drops this reference: MonoGame keeps its own.
-            NativeLibrary.Free(sdl);
-        }
+        if (!NativeLibrary.TryGetExport(sdl, "SDL_GetDisplayDPI", out var dpiExport)) return 0f;
+        var display = 0;
+        if (window != IntPtr.Zero && NativeLibrary.TryGetExport(sdl, "SDL_GetWindowDisplayIndex", out var indexExport))
+            display = Math.Max(0, Marshal.GetDelegateForFunctionPointer<GetWindowDisplayIndex>(indexExport)(window));
+        var read = Marshal.GetDelegateForFunctionPointer<GetDisplayDpi>(dpiExport);
+        if (read(display, out var diagonal, out var horizontal, out _) != 0) return 0f;
+        // The horizontal figure where the diagonal one is missing.
+        var dpi = diagonal > 0f ? diagonal : horizontal;
+        return float.IsFinite(dpi) && dpi > 0f ? dpi : 0f;
     }
 }

@@ -30,9 +30,10 @@ public sealed class MonoGameInput : IInputSource, IDisposable
     // The host's input, known from the first poll; events before it have nothing to act on.
     private InputState? _input;
     private GCHandle _self;
-    private IntPtr _sdl;
     private IntPtr _delEventWatch;
     private bool _watching;
+    // Set by the watch's first button event: until then each frame checks that the watch is not deaf.
+    private bool _watchHeard;
     private int _lastWheel;
     private bool _wheelKnown;
 
@@ -49,6 +50,7 @@ public sealed class MonoGameInput : IInputSource, IDisposable
     {
         _input = input;
         // Watched buttons arrive between frames: stamped as they come, a quick tap stays quick on slow frames.
+        if (_watching && !_watchHeard && AnyButtonPressed(Mouse.GetState(_window))) StopWatchingDeaf();
         if (_watching) input.Clock ??= static () => Time.RealtimeSinceStartup;
         else PollMouse(input);
     }
@@ -64,6 +66,16 @@ public sealed class MonoGameInput : IInputSource, IDisposable
             input.AddWheel((mouse.ScrollWheelValue - _lastWheel) / WheelUnitsPerNotch);
         _lastWheel = mouse.ScrollWheelValue;
         _wheelKnown = true;
+    }
+
+    private static bool AnyButtonPressed(MouseState mouse) =>
+        mouse.LeftButton == ButtonState.Pressed || mouse.RightButton == ButtonState.Pressed || mouse.MiddleButton == ButtonState.Pressed;
+
+    // MonoGame's SDL saw a press that the watch never did: the watch is on a library that has no window.
+    private void StopWatchingDeaf()
+    {
+        EngineLog.LogWarning("The SDL event watch heard no press that the window had: the mouse is read once a frame.");
+        StopWatching();
     }
 
     private void OnTextInput(object? sender, TextInputEventArgs e)
@@ -84,11 +96,14 @@ public sealed class MonoGameInput : IInputSource, IDisposable
 
     private unsafe bool TryWatchMouse()
     {
-        if (!SdlLibrary.TryLoad(out _sdl)) { EngineLog.LogWarning("SDL2 was not found: the mouse is read once a frame."); return false; }
-        if (!NativeLibrary.TryGetExport(_sdl, "SDL_AddEventWatch", out var add) || !NativeLibrary.TryGetExport(_sdl, "SDL_DelEventWatch", out _delEventWatch))
+        if (!SdlLibrary.TryGet(out var sdl))
         {
-            NativeLibrary.Free(_sdl);
-            _sdl = IntPtr.Zero;
+            EngineLog.LogWarning("The SDL2 that MonoGame loaded was not found: the mouse is read once a frame.");
+            return false;
+        }
+        if (!NativeLibrary.TryGetExport(sdl, "SDL_AddEventWatch", out var add) || !NativeLibrary.TryGetExport(sdl, "SDL_DelEventWatch", out _delEventWatch))
+        {
+            EngineLog.LogWarning("SDL2 offers no event watch: the mouse is read once a frame.");
             return false;
         }
         _self = GCHandle.Alloc(this);
@@ -122,6 +137,7 @@ public sealed class MonoGameInput : IInputSource, IDisposable
                 // SDL numbers the buttons 1 left, 2 middle, 3 right; a press carries where it happened.
                 MouseButton? button = e[16] switch { 1 => MouseButton.Left, 2 => MouseButton.Middle, 3 => MouseButton.Right, _ => null };
                 if (button is null) break;
+                _watchHeard = true;
                 input.SetPointer(new NVector2(*(int*)(e + 20), *(int*)(e + 24)));
                 input.SetButton(button.Value, type == SdlMouseButtonDown);
                 break;
@@ -134,15 +150,19 @@ public sealed class MonoGameInput : IInputSource, IDisposable
         }
     }
 
-    public unsafe void Dispose()
+    public void Dispose()
     {
         _window.TextInput -= OnTextInput;
         _window.KeyDown -= OnKeyDown;
         _window.KeyUp -= OnKeyUp;
+        StopWatching();
+    }
+
+    private unsafe void StopWatching()
+    {
         if (!_watching) return;
         _watching = false;
         ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, byte*, int>, IntPtr, void>)_delEventWatch)(&OnSdlEvent, GCHandle.ToIntPtr(_self));
         _self.Free();
-        NativeLibrary.Free(_sdl);
     }
 }

@@ -32,18 +32,42 @@ internal static class ClientProcess
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
 
-    /// <summary>Starts the client with these environment variables set for it alone, its output redirected.</summary>
+    /// <summary>
+    /// Starts the player's build of the client (scripts/game.sh, as play.sh starts it) with these environment
+    /// variables set for it alone, its output redirected.
+    /// </summary>
     public static Process Start(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Talvorn.Client.dll");
-        Assert.True(File.Exists(dll), $"client not found at {dll}");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(dll);
+        var psi = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(GameScript);
+        psi.ArgumentList.Add("client");
         foreach (var a in args) psi.ArgumentList.Add(a);
         // The fixtures read the whole log from the client's output.
         psi.Environment["TALVORN_LOG_CONSOLE"] = "all";
         foreach (var (name, value) in environment) psi.Environment[name] = value;
         return Process.Start(psi)!;
+    }
+
+    /// <summary>The repository's scripts/game.sh, which builds the player's build and starts its programs.</summary>
+    public static string GameScript
+    {
+        get
+        {
+            var script = Path.Combine(RepositoryRoot(), "scripts", "game.sh");
+            Assert.True(File.Exists(script), $"scripts/game.sh not found at {script}");
+            return script;
+        }
+    }
+
+    /// <summary>The player's build of the client, as scripts/game.sh builds it.</summary>
+    public static string PlayerBuildClient => Path.Combine(RepositoryRoot(), "src", "Client", "bin", "Release", "player", "Talvorn.Client.dll");
+
+    /// <summary>The checkout these tests were built in: the folder that holds Talvorn.slnx.</summary>
+    public static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Talvorn.slnx"))) return dir.FullName;
+        throw new InvalidOperationException("these tests run outside a checkout: no Talvorn.slnx above " + AppContext.BaseDirectory);
     }
 
     /// <summary>artifacts/screenshots at the repository root, where a person can open them; a temp folder outside a checkout.</summary>

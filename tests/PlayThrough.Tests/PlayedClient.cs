@@ -18,7 +18,7 @@ public sealed class PlayedClient : IDisposable
     private readonly TaskCompletionSource<int> _port = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly HttpClient _http;
 
-    private PlayedClient(Process process)
+    private PlayedClient(Process process, int? port = null, TimeSpan? startBound = null)
     {
         _process = process;
         _process.OutputDataReceived += (_, e) => OnLine(e.Data);
@@ -27,8 +27,36 @@ public sealed class PlayedClient : IDisposable
         _process.BeginErrorReadLine();
         _process.EnableRaisingEvents = true;
         _process.Exited += (_, _) => _port.TrySetException(new InvalidOperationException("the client exited before serving its widgets:\n" + Tail()));
-        if (!_port.Task.Wait(StartTimeout)) throw new TimeoutException("the client did not serve its widgets within " + StartTimeout.TotalSeconds + " s:\n" + Tail());
-        _http = new HttpClient { BaseAddress = new Uri("http://127.0.0.1:" + _port.Task.Result + "/"), Timeout = TimeSpan.FromSeconds(60) };
+        var bound = startBound ?? StartTimeout;
+        if (port is { } known) AwaitServing(known, bound);
+        else if (!_port.Task.Wait(bound)) throw new TimeoutException("the client did not serve its widgets within " + bound.TotalSeconds + " s:\n" + Tail());
+        _http = new HttpClient { BaseAddress = new Uri("http://127.0.0.1:" + (port ?? _port.Task.Result) + "/"), Timeout = TimeSpan.FromSeconds(60) };
+    }
+
+    /// <summary>
+    /// A client started by a script of the player's (play.sh) with "--snapshot-port <paramref name="port"/>": the
+    /// script's own process, its log kept in the client's data folder, not on its output.
+    /// </summary>
+    public static PlayedClient Attach(Process script, int port, TimeSpan startBound) => new(script, port, startBound);
+
+    private void AwaitServing(int port, TimeSpan bound)
+    {
+        using var probe = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+        var watch = Stopwatch.StartNew();
+        while (true)
+        {
+            if (_process.HasExited) throw new InvalidOperationException("the script exited before its client served its widgets:\n" + Tail());
+            try
+            {
+                probe.GetStringAsync($"http://127.0.0.1:{port}/frame").GetAwaiter().GetResult();
+                return;
+            }
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+            {
+            }
+            if (watch.Elapsed > bound) throw new TimeoutException("the client did not serve its widgets within " + bound.TotalSeconds + " s:\n" + Tail());
+            Thread.Sleep(200);
+        }
     }
 
     /// <summary>Starts the client on the display, its addresses opened by the browser given.</summary>

@@ -26,7 +26,7 @@ public sealed partial class Player : IDisposable
     /// </summary>
     private const int UntilHeldChecks = 12, AnsweredHeldChecks = 6;
 
-    private readonly LiveSandbox _sandbox;
+    private readonly LiveSandbox? _sandbox;
     private readonly string[] _clientArgs;
     private Dictionary<string, string> _folders;
     private readonly VirtualDisplay _display;
@@ -54,7 +54,29 @@ public sealed partial class Player : IDisposable
         _display = VirtualDisplay.Start();
         _input = new XTestInput(_display.Name);
         _client = PlayedClient.Start(sandbox, folders, _display, _browser, clientArgs);
-        Log.Add($"   the client served its widgets{Took()}");
+        Log.Add($"   the player's build ({ClientProcess.PlayerBuildClient}) served its widgets{Took()}");
+    }
+
+    /// <summary>Plays a client that a script of the player's started on this display (no sandbox of the road's own).</summary>
+    public Player(string road, VirtualDisplay display, Func<VirtualDisplay, PlayedClient> start)
+    {
+        _folders = new Dictionary<string, string>();
+        _clientArgs = [];
+        _folder = Path.Combine(ClientProcess.ScreenshotFolder(), "playthrough", road);
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        Directory.CreateDirectory(_folder);
+        _display = display;
+        _input = new XTestInput(_display.Name);
+        _client = start(display);
+        Log.Add($"   the player's build ({ClientProcess.PlayerBuildClient}) served its widgets{Took()}");
+    }
+
+    /// <summary>Closes the window as a window manager's close button does and waits for the client to end.</summary>
+    public void CloseWindow(string step, TimeSpan bound)
+    {
+        Saved(step);
+        if (_input.CloseWindows() == 0) Fail(step, "no window took the close request", Look());
+        if (!_client.WaitForExit(bound)) Fail(step, $"the client did not close within {bound.TotalSeconds:F0} s of its window's close", Look());
     }
 
     /// <summary>
@@ -111,12 +133,12 @@ public sealed partial class Player : IDisposable
         }
     }
 
-    private void AssertFramesPass() =>
+    internal void AssertFramesPass() =>
         Assert.True(FrameFaults.Count == 0, $"the road's frames break the label or layer checks:\n{string.Join("\n", FrameFaults.Take(40))}"
             + (FrameFaults.Count > 40 ? $"\n... {FrameFaults.Count - 40} more" : ""));
 
     /// <summary>The sandbox the client plays against (for a road that injects a fault into its answers).</summary>
-    public LiveSandbox Sandbox => _sandbox;
+    public LiveSandbox Sandbox => _sandbox ?? throw new InvalidOperationException("this road plays against a sandbox a script started");
 
     /// <summary>Steps taken so far, with their PNGs, for the road's log.</summary>
     public List<string> Log { get; } = new();
@@ -483,7 +505,7 @@ public sealed partial class Player : IDisposable
     public void Restart(string step)
     {
         _client.Dispose();
-        _client = PlayedClient.Start(_sandbox, _folders, _display, _browser, _clientArgs);
+        _client = PlayedClient.Start(Sandbox, _folders, _display, _browser, _clientArgs);
         _step++;
         Log.Add($"{_step:D2} {step}{Took()}");
     }
@@ -823,8 +845,12 @@ public sealed partial class Player : IDisposable
         return slug.Length > 60 ? slug[..60].TrimEnd('-') : slug;
     }
 
+    private bool _disposed;
+
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         _client.Dispose();
         _input.Dispose();
         _display.Dispose();

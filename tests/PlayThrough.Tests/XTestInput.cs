@@ -67,7 +67,80 @@ public sealed partial class XTestInput : IDisposable
         XSync(_display, false);
     }
 
+    /// <summary>
+    /// Asks every top-level window that takes it to close, as a window manager's close button does
+    /// (WM_DELETE_WINDOW); the number of windows asked.
+    /// </summary>
+    public int CloseWindows()
+    {
+        var protocols = XInternAtom(_display, "WM_PROTOCOLS", false);
+        var delete = XInternAtom(_display, "WM_DELETE_WINDOW", false);
+        var root = XDefaultRootWindow(_display);
+        if (XQueryTree(_display, root, out _, out _, out var children, out var count) == 0) return 0;
+        var asked = 0;
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var window = Marshal.ReadIntPtr(children, i * IntPtr.Size);
+                if (!TakesDelete(window, delete)) continue;
+                // An XClientMessageEvent in the XEvent union: type, serial, send_event, display, window,
+                // message_type, format, then the data's longs.
+                var e = new byte[XEventSize];
+                BitConverter.TryWriteBytes(e.AsSpan(0), ClientMessage);
+                BitConverter.TryWriteBytes(e.AsSpan(32), (long)window);
+                BitConverter.TryWriteBytes(e.AsSpan(40), (long)protocols);
+                BitConverter.TryWriteBytes(e.AsSpan(48), 32);
+                BitConverter.TryWriteBytes(e.AsSpan(56), (long)delete);
+                XSendEvent(_display, window, false, 0, e);
+                asked++;
+            }
+        }
+        finally
+        {
+            XFree(children);
+        }
+        XSync(_display, false);
+        return asked;
+    }
+
+    private const int ClientMessage = 33;
+    private const int XEventSize = 192;
+
+    private bool TakesDelete(IntPtr window, IntPtr delete)
+    {
+        if (XGetWMProtocols(_display, window, out var atoms, out var count) == 0) return false;
+        try
+        {
+            for (var i = 0; i < count; i++)
+                if (Marshal.ReadIntPtr(atoms, i * IntPtr.Size) == delete) return true;
+            return false;
+        }
+        finally
+        {
+            XFree(atoms);
+        }
+    }
+
     public void Dispose() => XCloseDisplay(_display);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
+
+    [LibraryImport(X11)]
+    private static partial IntPtr XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport(X11)]
+    private static partial int XQueryTree(IntPtr display, IntPtr window, out IntPtr root, out IntPtr parent, out IntPtr children, out uint count);
+
+    [LibraryImport(X11)]
+    private static partial int XGetWMProtocols(IntPtr display, IntPtr window, out IntPtr protocols, out int count);
+
+    [LibraryImport(X11)]
+    private static partial int XSendEvent(IntPtr display, IntPtr window, [MarshalAs(UnmanagedType.Bool)] bool propagate, long eventMask, byte[] e);
+
+    [LibraryImport(X11)]
+    private static partial int XFree(IntPtr data);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);

@@ -65,6 +65,20 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
+    public void Battle_power_and_the_three_point_counts_read_in_plain_decimal()
+    {
+        using var f = new StartupFixture();
+        using var user = new Talvorn.Game.Tests.Helpers.UserDataScope();
+        user.Data.BattlePower = 123_456;
+        user.Data.UserReinforcementPointInfo = new Kelvo.Darv.Service.User.UserReinforcementPointInfo { weapon = 1_234, armor = 56_789, accessory = 7 };
+
+        var page = f.UI.OpenWindow<MyPageUIScript>()!;
+
+        Assert.Equal(("123456", "1234", "56789", "7"),
+            (page._battlePowerText.Value, page._weaponPointText.Value, page._armorPointText.Value, page._accesoryPointText.Value));
+    }
+
+    [Fact]
     public void The_three_enhancement_point_counts_say_they_are_points()
     {
         using var f = new StartupFixture();
