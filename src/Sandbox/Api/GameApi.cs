@@ -62,7 +62,11 @@ public sealed class GameApi
         StoreService = new Store.StoreService(options.DataDirectory, options.StoreReceiptKey, store.Clock);
         _areas = new AreaRoutes(store, StoreService, options.ChatBroker ?? Sandbox.Chat.ChatBrokerSettings.FromEnvironment());
         Kits = new DemoKits(store, options.DataDirectory, options.Kit, options.KitPieces);
+        Control = SandboxControl.Create(options.DataDirectory);
     }
+
+    /// <summary>The token the test controls ask for.</summary>
+    public SandboxControl Control { get; }
 
     /// <summary>The store stand-in whose receipts the purchase calls accept.</summary>
     public Store.StoreService StoreService { get; }
@@ -87,6 +91,13 @@ public sealed class GameApi
 
     /// <summary>Tells the room service that a user's profile changed (a new name), so its rooms pass it on.</summary>
     public Action<long> ProfileChanged { get; set; } = static _ => { };
+
+    /// <summary>Which of the users are online in the room service now.</summary>
+    public Func<IReadOnlyCollection<long>, IReadOnlySet<long>> OnlineUsers
+    {
+        get => _areas.OnlineUsers;
+        set => _areas.OnlineUsers = value;
+    }
 
     /// <summary>Whether a battle of the room service that has not finished still holds a user.</summary>
     public Func<long, bool> HoldsRunningBattle
@@ -492,8 +503,8 @@ public sealed class GameApi
 
     private async Task HandleAdminAsync(HttpContext context)
     {
-        // Test hook: only this machine may inject failures.
-        if (context.Connection.RemoteIpAddress is not { } remote || !IPAddress.IsLoopback(remote))
+        // Test hook: only a caller holding the control token may inject failures.
+        if (!Control.Admits(context))
         {
             context.Response.StatusCode = StatusCodes.Status403Forbidden;
             return;
@@ -528,10 +539,10 @@ public sealed class GameApi
         context.Response.StatusCode = StatusCodes.Status204NoContent;
     }
 
-    // The test controls over a player (the given one, else the newest signed in); loopback only, as the faults.
+    // The test controls over a player (the given one, else the newest signed in); with the control token, as the faults.
     private async Task HandlePlayerAdminAsync(HttpContext context, string path)
     {
-        if (context.Connection.RemoteIpAddress is not { } remote || !IPAddress.IsLoopback(remote))
+        if (!Control.Admits(context))
         {
             context.Response.StatusCode = StatusCodes.Status403Forbidden;
             return;

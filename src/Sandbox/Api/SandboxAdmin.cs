@@ -8,8 +8,8 @@ namespace Talvorn.Sandbox.Api;
 /// <summary>
 /// Test controls over one player's missions and presents: a mission's progress set by hand, the present
 /// box filled with mixed presents, panel missions marked done, and a store review asked for at the next
-/// quest end. Reached from this machine only, as POST "admin/missions", "admin/presents", "admin/panels"
-/// and "admin/appReview".
+/// quest end. Reached from this machine only, as POST "admin/missions", "admin/presents", "admin/panels",
+/// "admin/fishing" and "admin/appReview" with the control token (<see cref="SandboxControl"/>).
 /// </summary>
 public static class SandboxAdmin
 {

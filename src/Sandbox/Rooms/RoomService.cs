@@ -104,6 +104,16 @@ public sealed class RoomService : IAsyncDisposable
     /// Whether a user is in the named room: null when no such room is open, so a name the service has
     /// never seen (tests that post chat without a room) stays the API's business.
     /// </summary>
+    /// <summary>Those of the users who are online now: signed in to the room service, or demo users walking a zone room.</summary>
+    public IReadOnlySet<long> OnlineAmong(IReadOnlyCollection<long> userIds) =>
+        QueryAsync<IReadOnlySet<long>>(s =>
+        {
+            var online = new HashSet<long>();
+            foreach (var id in userIds)
+                if (s.WalkerRoom(id) is not null || s.FindOnline(id) is not null) online.Add(id);
+            return online;
+        }).WaitAsync(TimeSpan.FromSeconds(5)).GetAwaiter().GetResult();
+
     public bool? IsMember(long userId, string roomName) =>
         QueryAsync<bool?>(s => s._rooms.TryGetValue(roomName, out var room) ? room.FindMember(userId) is not null : null)
             .WaitAsync(TimeSpan.FromSeconds(5)).GetAwaiter().GetResult();

@@ -24,6 +24,7 @@ public class AppReviewRequestTests
         {
             Assert.NotEqual(JTokenType.Object, (await ClearAsync())["appReview"]?.Type);
             using var client = new HttpClient();
+            client.DefaultRequestHeaders.Add(SandboxControl.HeaderName, h.Server.Control.Token);
             var answer = await client.PostAsync(h.Server.BaseUrl.TrimEnd('/') + SandboxAdmin.AppReviewPath, new StringContent("{}", Encoding.UTF8, "application/json"));
             Assert.Equal(HttpStatusCode.NoContent, answer.StatusCode);
         }
