@@ -157,7 +157,6 @@ public sealed class ScoreAttackSummaryUIScript : WindowBase, ICodeTemplate
         var w = root.AddComponent<ScoreAttackSummaryUIScript>();
         UIFactory.CreateStretched("Backdrop", root.Transform).AddComponent<Image>().Color = UITheme.Backdrop;
         var head = UIBuilder.TopBand(root.Transform, "Head", 110f, 90f);
-        UIBuilder.Title(head, texts.GetString("[SPECIAL_EVENT]"), new Vector2(-60f, 0f), new Vector2(440f, 60f));
         w._help = UIBuilder.Button(head, "Help", texts.GetString("[HELP]"), new Vector2(280f, 0f), new Vector2(120f, 60f), ButtonStyle.Secondary);
         w._scrollItemContainer = EventLayout.VerticalScroll(root.Transform, "Scroll", 210f, 40f, 24f);
         return root;

@@ -140,7 +140,6 @@ public sealed class MonsterTrainingUIScript : WindowBase, ICodeTemplate
         var w = root.AddComponent<MonsterTrainingUIScript>();
         UIFactory.CreateStretched("Backdrop", root.Transform).AddComponent<Image>().Color = UITheme.Backdrop;
         var head = UIBuilder.TopBand(root.Transform, "Head", 110f, 90f);
-        UIBuilder.Title(head, texts.GetString("[MONSTER_VIEW_LIST]"), new Vector2(-80f, 0f), new Vector2(420f, 60f));
         w.viewStatusButton = UIBuilder.Button(head, "ViewStatus", texts.GetString("[TRAINING_STATUS_TOTAL]"), new Vector2(250f, 0f), new Vector2(190f, 64f), ButtonStyle.Secondary, UITheme.FontCaption);
         var area = UIBuilder.Stretch(root.Transform, "ListArea");
         area.OffsetMin = new Vector2(UITheme.Spacing, 40f);

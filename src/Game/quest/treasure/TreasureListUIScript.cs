@@ -69,7 +69,6 @@ public sealed class TreasureListUIScript : WindowBase, ICodeTemplate
         var w = root.AddComponent<TreasureListUIScript>();
         UIFactory.CreateStretched("Backdrop", root.Transform).AddComponent<Image>().Color = UITheme.Backdrop;
         var head = UIBuilder.TopBand(root.Transform, "Head", 110f, 90f);
-        UIBuilder.Title(head, texts.GetString("[TREASURE_LIST]"), new Vector2(-80f, 0f), new Vector2(420f, 60f));
         w._optionButton = UIBuilder.Button(head, "Option", texts.GetString("[OPTION]"), new Vector2(260f, 0f), new Vector2(170f, 64f), ButtonStyle.Secondary, UITheme.FontCaption);
         var grid = UIFactory.CreateStretched("Grid", root.Transform).RectTransform();
         grid.OffsetMin = new Vector2(16f, 40f);
