@@ -40,6 +40,12 @@ public sealed partial class ScreenShell
         if (chat.Parent != _chat) chat.SetParent(_chat, worldPositionStays: false);
     }
 
+    /// <summary>The chat's speech balloons among the world's overlays: under the zone HUD, the chat, the pages and the dialogs.</summary>
+    public void PlaceBalloons(Transform balloons)
+    {
+        if (balloons.Parent != _world) balloons.SetParent(_world, worldPositionStays: false);
+    }
+
     /// <summary>
     /// The chat over the pages, while the top page declares it may be (a battle between its waves), or back under
     /// them; false, with nothing changed, when the top page declares no such exception.
