@@ -22,8 +22,8 @@ public sealed partial class ScreenShell
             DropEmptyBars(owner);
             bar = UIManager.Instance.CreateContent<ContentOperator>();
             AdoptBackControl(owner, bar);
-            // Under the zone's header when one shows; at the top of the screen in a scene without it.
-            if (Header is null) bar.GameObject.RectTransform().AnchoredPosition = System.Numerics.Vector2.Zero;
+            _underHeader ??= bar.GameObject.RectTransform().AnchoredPosition;
+            Place(bar);
         }
         bar.Bind(onReturn, onClose, existsFooter: false);
         Show(bar, BackOf(owner));
@@ -79,6 +79,7 @@ public sealed partial class ScreenShell
         if (UIManager.Instance.currentWindowInfo is not { component: { IsAlive: true } top } node) return;
         if (OwnBarOfWindow(top) is { } own)
         {
+            Place(own.Bar);
             Show(own.Bar, BackOf(own.Owner));
             return;
         }
@@ -92,6 +93,17 @@ public sealed partial class ScreenShell
     }
 
     private readonly List<Component> _gone = new();
+
+    // Where the bar's template lies: the band under the zone's header.
+    private System.Numerics.Vector2? _underHeader;
+
+    // Under the zone's header while it shows; at the top of the screen where the page hides it or there is none.
+    private void Place(ContentOperator bar)
+    {
+        var at = Header is not null && (_hidden & ScreenHides.Header) == 0 ? _underHeader ?? System.Numerics.Vector2.Zero : System.Numerics.Vector2.Zero;
+        var rect = bar.GameObject.RectTransform();
+        if (rect.AnchoredPosition != at) rect.AnchoredPosition = at;
+    }
 
     private void DropGoneSwitches()
     {
