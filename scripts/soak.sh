@@ -11,6 +11,8 @@ export TALVORN_SOAK_TABLE=$PWD/artifacts/soak-table.md
 export TALVORN_REQUIRE_WINDOW=1
 mkdir -p artifacts
 rm -f "$TALVORN_SOAK_TABLE"
+# The player's build is what the soak plays (scripts/game.sh); the soak's own test project beside it.
+nice -n 10 bash scripts/game.sh build >/dev/null
 nice -n 10 dotnet build -c Release tests/PlayThrough.Tests -v q -nologo >/dev/null
 status=0
 nice -n 10 dotnet test tests/PlayThrough.Tests -c Release --no-build --filter "FullyQualifiedName~WindowSoak" --logger "console;verbosity=normal" \

@@ -5,6 +5,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Console.WriteLine("build: " + Talvorn.Engine.Diagnostics.BuildInfo.Describe(typeof(Program).Assembly));
         var which = args.Length > 0 ? args[0] : "all";
         var ran = false;
         if (which is "all" or "core") { CoreFrameBenchmark.Run(); ran = true; }

@@ -7,6 +7,7 @@ public static class Program
 
     public static async Task<int> Main(string[] args)
     {
+        Console.WriteLine("build: " + Talvorn.Engine.Diagnostics.BuildInfo.Describe(typeof(Program).Assembly));
         var megabytes = args.Length > 0 && int.TryParse(args[0], out var mb) && mb > 0 ? mb : DefaultMegabytes;
         await MasterLoadBenchmark.RunAsync(megabytes);
         return 0;

@@ -10,6 +10,8 @@ if (mode == TapToArrivalBench.ColdMode)
     TapToArrivalBench.RunCold(args[1], args[2], args[3]);
     return 0;
 }
+// The in-process runs' own build; the window runs name the player's build they start.
+if (mode is "all" or "tap") Console.WriteLine("build: " + Talvorn.Engine.Diagnostics.BuildInfo.Describe(typeof(TapToArrivalBench).Assembly));
 if (mode is "all" or "first-frame") FirstFrameBench.Run();
 if (mode is "all" or "tap") await TapToArrivalBench.RunAsync();
 if (mode is "all" or "window-tap") await WindowTapBench.RunAsync();

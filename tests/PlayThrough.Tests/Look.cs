@@ -105,5 +105,6 @@ public sealed record Look(string Words, Func<WidgetSnapshotData, WidgetRecord?> 
     // A name balloon breaks a long name into rows: the words count, not where the lines break.
     private static bool Same(string? text, string wanted) => text is not null && string.Equals(WordsOf(text), WordsOf(wanted), StringComparison.OrdinalIgnoreCase);
 
-    private static string WordsOf(string text) => string.Join(' ', text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
+    /// <summary>The text's words, one blank between each, as a player reads a name broken over rows.</summary>
+    internal static string WordsOf(string text) => string.Join(' ', text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
 }

@@ -193,7 +193,8 @@ public sealed class NewPlayerRoad
     /// The first chapter's quest: it opens with the prologue, the story of the first arrival at Meadow Gate; its
     /// giver there offers it, and it is fought and won by taps, back to the zone after the result.
     /// </summary>
-    internal static void FirstChapterQuest(Player player, string name)
+    /// <param name="inBattle">Steps taken in the battle before it is fought.</param>
+    internal static void FirstChapterQuest(Player player, string name, Action? inBattle = null)
     {
         player.Tap(Look.ButtonStarting("Zone"), "open the zone select for Meadow Gate");
         // With more than one area open the world map comes first: its Meadowlands hold Meadow Gate.
@@ -206,6 +207,7 @@ public sealed class NewPlayerRoad
         player.See(Look.Button("Meadow Gate 1: Normal"), "the giver's quest list offers \"Meadow Gate 1: Normal\"");
         player.Tap(Look.Button("Meadow Gate 1: Normal"), "open the quest \"Meadow Gate 1: Normal\"");
         player.Tap(Look.Button("Depart"), "depart on the quest");
+        inBattle?.Invoke();
         player.Fight("fight the quest's battle by taps", BattleResult, TimeSpan.FromMinutes(3));
         player.WaitUntil(s => s.Seen().Any(w => w.Window == "BattleResultUIScript" && w.Name == "Win" && w.Kind == "Text" && w.Drawn),
             "the result shows the battle won", "the result's win title is not drawn: the battle was lost");

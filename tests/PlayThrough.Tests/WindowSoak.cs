@@ -4,6 +4,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Talvorn.Client;
 using Talvorn.Client.Tests;
+using Talvorn.Sandbox.Content.Demo;
 using Xunit.Abstractions;
 
 namespace Talvorn.PlayThrough.Tests;
@@ -167,12 +168,16 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
         player.See(Look.ZoneClear(), "the zone again");
     }
 
-    /// <summary>A quest giver of the zone in view: a character whose balloon ends in "quests".</summary>
+    /// <summary>A quest giver of the zone in view: a character named as the demo world names its quest givers.</summary>
     private static Look QuestGiver() => new("a quest giver", s =>
         QuestGivers(s).FirstOrDefault(g => s.Widgets.Count > 0 && g.X + g.Width / 2f >= 0 && g.X + g.Width / 2f < s.Width) ?? QuestGivers(s).FirstOrDefault(), World: true);
 
+    // Every quest group's giver, as the demo world titles it ("Meadow Gate quests I").
+    private static readonly HashSet<string> GiverNames = DemoQuestContent.ZonesWithGroups
+        .SelectMany(z => z.Groups).Select(DemoQuestContent.GroupTitle).ToHashSet(StringComparer.Ordinal);
+
     private static IEnumerable<WidgetRecord> QuestGivers(WidgetSnapshotData s) => s.Widgets
-        .Where(w => w.Kind == "TextRenderer" && w.Text is { } t && t.TrimEnd().EndsWith(" quests", StringComparison.Ordinal))
+        .Where(w => w.Kind == "TextRenderer" && w.Text is { } t && GiverNames.Contains(Look.WordsOf(t)))
         .Select(w => Look.Character(w.Text!).Find(s))
         .OfType<WidgetRecord>();
 

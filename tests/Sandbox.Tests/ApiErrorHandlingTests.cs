@@ -238,6 +238,7 @@ public class ApiErrorHandlingTests
         await using var h = await ApiHarness.StartAsync();
         h.SignIn();
         using var http = new HttpClient();
+        http.DefaultRequestHeaders.Add(Talvorn.Sandbox.Api.SandboxControl.HeaderName, h.Server.Control.Token);
         var posted = await http.PostAsync(h.Server.BaseUrl + "admin/faults",
             new StringContent("{\"Kind\":0,\"Path\":\"user/myPage/\",\"Status\":4}", System.Text.Encoding.UTF8, "application/json"));
         Assert.Equal(System.Net.HttpStatusCode.NoContent, posted.StatusCode);

@@ -1,10 +1,6 @@
 namespace Talvorn;
 
-/// <summary>The first provider's profile of a signed-in player.</summary>
-public sealed class FacbookDetails
+/// <summary>The first provider's profile of a signed-in player: the social login's own record.</summary>
+public sealed class FacbookDetails : SocialLoginDetails
 {
-    public string? id;
-    public string? first_name;
-    public string? last_name;
-    public string? email;
 }

@@ -1,6 +1,7 @@
 using System.Reactive.Linq;
 using System.Security.Cryptography;
 using System.Text;
+using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Talvorn.Engine.Core;
 using Talvorn.UI;
@@ -73,22 +74,37 @@ public sealed class OAuthSignIn
         using var client = Handler is null ? new HttpClient() : new HttpClient(Handler, disposeHandler: false);
         using var response = await client.PostAsync(BaseUrl + "token", new FormUrlEncodedContent(form)).ConfigureAwait(false);
         if (!response.IsSuccessStatusCode) return null;
+        return ReadTokenAnswer(await response.Content.ReadAsStringAsync().ConfigureAwait(false));
+    }
+
+    private static readonly JsonSerializerSettings ProfileSettings = new()
+    {
+        DateFormatHandling = DateFormatHandling.MicrosoftDateFormat,
+        DateTimeZoneHandling = DateTimeZoneHandling.Utc,
+    };
+
+    /// <summary>
+    /// The user of a token answer: its user id and id token, and the profile read from the same JSON; none when
+    /// the answer is not JSON or lacks either. A profile without an id of its own takes the user id.
+    /// </summary>
+    public static OAuthUser? ReadTokenAnswer(string json)
+    {
         JObject o;
+        FacbookDetails? details;
         try
         {
-            o = JObject.Parse(await response.Content.ReadAsStringAsync().ConfigureAwait(false));
+            o = JObject.Parse(json);
+            details = JsonConvert.DeserializeObject<FacbookDetails>(json, ProfileSettings);
         }
-        catch (Newtonsoft.Json.JsonException)
+        catch (JsonException)
         {
             return null;
         }
         var id = (string?)o["user_id"];
         var token = (string?)o["id_token"];
-        if (string.IsNullOrEmpty(id) || string.IsNullOrEmpty(token)) return null;
-        return new OAuthUser(id, token, new FacbookDetails
-        {
-            id = id, first_name = (string?)o["first_name"], last_name = (string?)o["last_name"], email = (string?)o["email"],
-        });
+        if (string.IsNullOrEmpty(id) || string.IsNullOrEmpty(token) || details is null) return null;
+        if (string.IsNullOrEmpty(details.id)) details.id = id;
+        return new OAuthUser(id, token, details);
     }
 
     private static string Base64Url(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');

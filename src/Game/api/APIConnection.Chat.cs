@@ -18,6 +18,7 @@ public static partial class APIConnection
     // Fixed texts, not in the text table.
     private const string ChatReconnectTitle = "Chat connection confirmation";
     private const string ChatReconnectBody = "You are disconnected from the chat server. Do you want to reconnect?";
+    private const string ChatReconnectDeclined = "The chat reconnect was declined.";
 
     public static IObservable<CreateQueueApiResponse> RequestCreateChatQueue(Action<APIResponseException>? onError) =>
         SendRequest<CreateQueueApiRequest, CreateQueueApiResponse>(APIConstants.CHAT_CREATEQUEUE,
@@ -88,8 +89,9 @@ public static partial class APIConnection
 
     /// <summary>
     /// Runs <paramref name="requestAction"/> with the subscriber when the broker connection is up; otherwise
-    /// asks the player to reconnect first, and sends nothing if they decline. Disposing the subscription
-    /// stops neither the question nor the request.
+    /// asks the player to reconnect first, and sends nothing if they decline (No or the back key), ending the
+    /// stream with an <see cref="OperationCanceledException"/> so the sender can keep what was typed. Disposing
+    /// the subscription stops neither the question nor the request.
     /// </summary>
     public static IObservable<T> RequestChatMessage<T>(Action<IObserver<T>> requestAction) =>
         Observable.Create<T>(observer =>
@@ -112,7 +114,11 @@ public static partial class APIConnection
                         CloseReconnectDialog(dialog);
                         observer.OnError(error);
                     }),
-                () => CloseReconnectDialog(dialog),
+                () =>
+                {
+                    CloseReconnectDialog(dialog);
+                    observer.OnError(new OperationCanceledException(ChatReconnectDeclined));
+                },
                 displayingOnDialog: true);
             dialog = UIManager.Instance.CurrentDialog;
             return Disposable.Empty;

@@ -13,8 +13,8 @@ public static partial class APIConnection
     public static IObservable<UpgradeEquipmentBoxApiResponse> RequestUpgradeEquipmentBox() =>
         Post<UpgradeEquipmentBoxApiRequest, UpgradeEquipmentBoxApiResponse>(APIConstants.EQUIPMENT_BOXUPGRADE, new UpgradeEquipmentBoxApiRequest());
 
-    /// <summary>Sells owned items and equipment stock for reinforcement points.</summary>
-    public static IObservable<BreakEquipmentItemApiResponse> RequestBreakEquipment(List<long> ids, List<UserEquipmentStockInfo>? consumedEquipmentStockList) =>
+    /// <summary>Sells owned items and equipment stock for reinforcement points; a list not given is sent as absent.</summary>
+    public static IObservable<BreakEquipmentItemApiResponse> RequestBreakEquipment(List<long>? ids, List<UserEquipmentStockInfo>? consumedEquipmentStockList) =>
         Post<BreakEquipmentItemApiRequest, BreakEquipmentItemApiResponse>(APIConstants.EQUIPMENT_BREAK,
             new BreakEquipmentItemApiRequest { idList = ids, consumedEquipmentStockList = consumedEquipmentStockList });
 

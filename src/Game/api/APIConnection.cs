@@ -41,7 +41,7 @@ public static partial class APIConnection
 
     // Answers are read without the writer's byte-array converter: the reader takes byte arrays from
     // arrays of numbers and from Base64 text by itself, and the converter's type test on every value is costly.
-    // Texts are read only from strings.
+    // Texts are read only from strings, whole numbers only from whole numbers or their texts.
     private static readonly JsonSerializer AnswerReader = JsonSerializer.Create(CreateAnswerSettings());
 
     /// <summary>How the answer reader finds a record's members.</summary>
@@ -220,6 +220,7 @@ public static partial class APIConnection
         var settings = CreateJsonSettings();
         settings.Converters.Clear();
         settings.Converters.Add(new WireTextConverter());
+        settings.Converters.Add(new WireWholeNumberConverter());
         return settings;
     }
 

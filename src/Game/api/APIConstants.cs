@@ -189,4 +189,28 @@ public static class APIConstants
     public const string CHARGE_FISHING_STAMINA = "fishing/stamina/charge/";
     public const string GET_FISH_LIST = "fishing/fish/list";
     public const string RECEIVE_FISHING_ROD_MISSION_REWARD = "fishing/rod/reward";
+
+    // ---- Paths no call of the client sends; kept so every server operation has its name ----
+    public const string AREA_MONSTERINFO = "area/monsterInfo/";
+    public const string ENHANCEMENT_EQUIPEXEC = "enhancement/equipExec/";
+    public const string ENHANCEMENT_EQUIPSKILLEXEC = "enhancement/equipSkillExec/";
+    public const string ENHANCEMENT_RESULTLIST = "enhancement/resultList/";
+    public const string EQUIPMENTSKILL_INGREDIENT = "equipmentSkill/ingredient/";
+    public const string EQUIPMENTSKILL_SELL = "equipmentSkill/sell/";
+    public const string CHANGE_PROFILE = "user/profile/";
+    public const string RECEIVE_PURCHASE_MISSION_REWARD = "mission/purchase/reward/";
+    public const string GET_OTHER_USERDATA = "user/otherData/";
+    public const string USER_ENHANCEMENTPOINT = "user/enhancementPoint/";
+    public const string INFO_START = "info/start/";
+    public const string INFORMATION_GET = "information/get/";
+    public const string MASTER_DATA = "master/data/";
+    public const string MASTER_RANGE = "master/range/";
+    public const string MASTER_VERSION = "master/version/";
+    public const string MYPAGE_TOP = "myPage/top/";
+    public const string PARTY_CREATE = "party/create/";
+    public const string PARTY_INVITE = "party/invite/";
+    public const string PARTY_JOIN = "party/join/";
+    public const string PARTY_LEAVE = "party/leave/";
+    public const string PARTY_MEMBERS = "party/members/";
+    public const string SCENARIO_GET = "scenario/get/";
 }

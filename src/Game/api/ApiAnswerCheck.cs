@@ -18,16 +18,30 @@ internal static class ApiAnswerCheck
     /// <summary>Longest token the client will send back as a header.</summary>
     public const int MaxTokenLength = 512;
 
-    /// <summary>The fault of the result, or null; a missing result of a record without fields is replaced by an empty one.</summary>
+    /// <summary>What a refused result is logged as, before the member it lacks.</summary>
+    public const string NoResult = "the answer has no result";
+
+    /// <summary>
+    /// The fault of the result, or null; a missing result of a record without fields is replaced by an empty one.
+    /// A result without one of its required members (<see cref="RequiredFieldAttribute"/>) counts as no result.
+    /// </summary>
     public static string? Check<T>(ref T? result)
     {
         if (result is null)
         {
-            if (Shape<T>.HasContent || Shape<T>.Empty is null) return "the answer has no result";
+            if (Shape<T>.HasContent || Shape<T>.Empty is null) return NoResult;
             result = Shape<T>.Empty();
             return null;
         }
-        return (result is ICheckedAnswer checkedAnswer ? checkedAnswer.FindFault() : null) ?? FindNullEntry(result);
+        return MissingRequired(result)
+            ?? (result is ICheckedAnswer checkedAnswer ? checkedAnswer.FindFault() : null) ?? FindNullEntry(result);
+    }
+
+    private static string? MissingRequired<T>(T result)
+    {
+        foreach (var (name, read) in Shape<T>.Required)
+            if (read(result!) is null) return NoResult + ": " + name + " is missing";
+        return null;
     }
 
     /// <summary>
@@ -75,9 +89,14 @@ internal static class ApiAnswerCheck
 
         private static readonly ConcurrentDictionary<Type, (string Name, Func<object, object?> Read)[]> Members = new();
 
+        // A record of the wire's namespaces, or one of the client's assembly declared outside any namespace.
+        private static bool IsWireRecord(Type t) =>
+            t.Namespace?.StartsWith(WireNamespace, StringComparison.Ordinal) == true
+            || (t.Namespace is null && t.Assembly == typeof(ApiAnswerCheck).Assembly);
+
         public static (string Name, Func<object, object?> Read)[] MembersOf(Type type) => Members.GetOrAdd(type, static t =>
         {
-            if (t.IsValueType || t.Namespace?.StartsWith(WireNamespace, StringComparison.Ordinal) != true) return [];
+            if (t.IsValueType || !IsWireRecord(t)) return [];
             const BindingFlags instance = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
             var fields = t.GetFields(instance)
                 .Where(f => IsJudged(f.FieldType, f.Name) && (f.IsPublic || f.IsDefined(typeof(DataMemberAttribute), true)))
@@ -90,12 +109,12 @@ internal static class ApiAnswerCheck
             return fields.Concat(properties).ToArray();
         });
 
-        // Records, lists, texts and the numbers the value rule judges; flags, enumerations and dates are taken as read,
-        // and so is a whole number that is not an id or a count, which no value can make wrong: most of an answer's numbers.
+        // Records, lists, texts and the numbers the value rule judges; flags, dates and most enumerations are taken as read,
+        // and so is a whole number of no kind the rule knows, which no value can make wrong: most of an answer's numbers.
         private static bool IsJudged(Type type, string member)
         {
             type = Nullable.GetUnderlyingType(type) ?? type;
-            if (type == typeof(long) || type == typeof(int) || type == typeof(short)) return WireValueRule.IsIdOrCount(member);
+            if (type == typeof(long) || type == typeof(int) || type == typeof(short) || type.IsEnum) return WireValueRule.IsNotNegative(member);
             return !type.IsValueType || type == typeof(double) || type == typeof(float);
         }
     }
@@ -141,27 +160,18 @@ internal static class ApiAnswerCheck
         return true;
     }
 
-    /// <summary>The first contract field of the record that is null and not named as one that may be absent.</summary>
-    public static string? FirstNullField<T>(T record, IReadOnlySet<string> mayBeAbsent) where T : class
-    {
-        foreach (var field in ReferenceFields<T>.All)
-            if (field.GetValue(record) is null && !mayBeAbsent.Contains(field.Name)) return field.Name + " is missing";
-        return null;
-    }
-
-    private static class ReferenceFields<T>
-    {
-        public static readonly FieldInfo[] All = typeof(T)
-            .GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Where(f => !f.FieldType.IsValueType && f.IsDefined(typeof(DataMemberAttribute), true))
-            .ToArray();
-    }
-
     private static class Shape<T>
     {
         public static readonly bool HasContent = ComputeHasContent();
 
         public static readonly Func<T>? Empty = CreateEmpty();
+
+        // The required members of reference type: a whole number left out cannot be told from a zero.
+        public static readonly (string Name, Func<object, object?> Read)[] Required = typeof(T)
+            .GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => !f.FieldType.IsValueType && f.IsDefined(typeof(RequiredFieldAttribute), true))
+            .Select(f => (f.Name, (Func<object, object?>)f.GetValue))
+            .ToArray();
 
         private static bool ComputeHasContent()
         {

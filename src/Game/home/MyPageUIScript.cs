@@ -87,7 +87,7 @@ public sealed partial class MyPageUIScript : WindowBase, ICodeTemplate
         _userName.Value = userData.UserInfo?.name ?? "";
         _ranking.Value = RankingText(userData.Ranking);
         SetPointTexts();
-        _battlePowerText.Value = MathEx.Comma(userData.BattlePower);
+        _battlePowerText.Value = userData.BattlePower.ToString(CultureInfo.InvariantCulture);
         _avatarButtonLabel.Value = Text("[AVATAR]");
         _subscriptions.Add(APIConnection.RequestMyPageData().Take(1).Subscribe(res => ApiCompleteCallback(res, info), static _ => { }));
     }
@@ -100,9 +100,9 @@ public sealed partial class MyPageUIScript : WindowBase, ICodeTemplate
     {
         TransitionServices.HideChatUI();
         if (info.FindParent<FooterUIScript>() is { component: FooterUIScript footer } footerNode && footerNode.param?.GetValueOrDefault("init") is
-            Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
+            Action<FooterUIScript.FooterState> init)
         {
-            init(ContentOperator.OperationType.CLOSE_ONLY, FooterUIScript.FooterState.Enablement);
+            init(FooterUIScript.FooterState.Enablement);
             footer.UpdateGrowthBadge();
             footer.UpdateShopBadge();
         }
@@ -266,9 +266,10 @@ public sealed partial class MyPageUIScript : WindowBase, ICodeTemplate
     private void SetPointTexts()
     {
         var points = ApplicationContext.UserData.UserReinforcementPointInfo;
-        _weaponPointText.Value = MathEx.Comma(points?.weapon ?? 0);
-        _armorPointText.Value = MathEx.Comma(points?.armor ?? 0);
-        _accesoryPointText.Value = MathEx.Comma(points?.accessory ?? 0);
+        var inv = CultureInfo.InvariantCulture;
+        _weaponPointText.Value = (points?.weapon ?? 0).ToString(inv);
+        _armorPointText.Value = (points?.armor ?? 0).ToString(inv);
+        _accesoryPointText.Value = (points?.accessory ?? 0).ToString(inv);
     }
 
     /// <summary>Does nothing: the home page has no zone of its own to move to.</summary>

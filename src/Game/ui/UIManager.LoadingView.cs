@@ -12,6 +12,9 @@ public sealed partial class UIManager
 
     public bool IsLoadingViewShown => _loadingView is not null && _loadingView.ActiveSelf;
 
+    /// <summary>The loading view's object once made; the shell tells by it what lies over the view.</summary>
+    internal GameObject? LoadingView => _loadingView;
+
     /// <summary>Adds one hold and shows the loading view over every dialog open now (under a scene switch's cover).</summary>
     public void ShowLoadingView()
     {

@@ -24,7 +24,7 @@ public sealed class AnswerWithoutResultTests
         return data;
     }
 
-    private static IEnumerable<Type> AnswerTypes() => typeof(DarvApiResponse).Assembly.GetTypes()
+    internal static IEnumerable<Type> AnswerTypes() => typeof(DarvApiResponse).Assembly.GetTypes()
         .Where(t => t is { IsAbstract: false, IsGenericType: false } && t.IsSubclassOf(typeof(DarvApiResponse))
                     && t.Namespace?.StartsWith("Kelvo.Darv.Api.EndPoints", StringComparison.Ordinal) == true)
         .OrderBy(t => t.Name, StringComparer.Ordinal);

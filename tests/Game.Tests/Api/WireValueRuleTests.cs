@@ -1,4 +1,6 @@
 using Kelvo.Darv.Api.EndPoints.Chat;
+using Kelvo.Darv.Api.EndPoints.Gacha;
+using Kelvo.Darv.Api.EndPoints.Present;
 using Kelvo.Darv.Api.EndPoints.Init;
 using Kelvo.Darv.Api.EndPoints.User;
 using Kelvo.Darv.Api.EndPoints.Probe;
@@ -18,7 +20,8 @@ public sealed class WireValueRuleTests
         return ApiAnswerCheck.Check(ref value);
     }
 
-    private static string Status(string critChance) => "{\"baseStatEquipment\":{\"critChance\":" + critChance + ",\"maxHitPoint\":120}}";
+    private static string Status(string critChance) => "{\"baseStatEquipment\":{\"critChance\":" + critChance + ",\"maxHitPoint\":120},"
+        + "\"attackAffinityStatEquipment\":{},\"baseStatJob\":{},\"baseStatTraining\":{},\"baseStatStatusLeaf\":{},\"affinityStatStatusLeaf\":{}}";
 
     private static string Deck(string deckNo, string deckName) =>
         "{\"user\":{},\"userEquipmentDeckList\":[{\"deckNo\":" + deckNo + ",\"deckName\":" + deckName + "}]}";
@@ -63,6 +66,105 @@ public sealed class WireValueRuleTests
     [InlineData("{\"user\":{\"playerId\":\"P-1\"}}", true)]
     public void An_id_is_not_negative(string result, bool taken) =>
         Assert.Equal(taken, Fault<ProbeApiResponse>(result) is null);
+
+    private static readonly string TenMegabytes = "\"" + new string('7', 10_000_000) + "\"";
+
+    public static TheoryData<string, string> DamagedKinds()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var kind in new[] { "id", "questId", "itemCount", "paid", "progress", "progressPercent", "type", "score", "body" })
+            foreach (var value in new[] { "10021.5", long.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture), "-1", "10 MB" })
+                data.Add(kind, value);
+        return data;
+    }
+
+    // Why each reader refuses the probe's member sent as the value: the quick one where it reads it, the general one always.
+    private static (string? Quick, string? General) Faults(string member, string value)
+    {
+        var body = "{\"status\":1,\"endTime\":\"2026-05-01T12:00:00Z\",\"result\":{\"" + member + "\":" + (value == "10 MB" ? TenMegabytes : value) + "}}";
+        var quick = APIConnection.TryReadEnvelope<ProbeKindsApiResponse>(body, out var read) ? Judged(read!) : "not read";
+        var general = APIConnection.TryReadEnvelopeInFull<ProbeKindsApiResponse>(body, out var full) ? Judged(full!) : "not read";
+        return (quick, general);
+
+        static string? Judged(Kelvo.Api.Message.ApiResponse<ProbeKindsApiResponse> envelope)
+        {
+            var value = envelope.result;
+            return ApiAnswerCheck.Check(ref value);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedKinds))]
+    public void A_fraction_a_number_past_the_kind_a_negative_or_a_huge_text_is_refused_by_either_reader(string member, string value)
+    {
+        var (quick, general) = Faults(member, value);
+        Assert.True(quick is not null, member + " = " + value + " was taken");
+        Assert.True(general is not null, member + " = " + value + " was taken by the general reader");
+    }
+
+    [Theory]
+    [InlineData("id", "14")]
+    [InlineData("id", "\"14\"")]                      // a whole number as text
+    [InlineData("id", "14.0")]
+    [InlineData("id", "9007199254740992")]              // 2^53
+    [InlineData("questId", "10021")]
+    [InlineData("itemCount", "0")]
+    [InlineData("paid", "\"250\"")]
+    [InlineData("progressPercent", "100")]
+    [InlineData("type", "1")]
+    [InlineData("type", "\"EquipmentItem\"")]
+    [InlineData("score", "2147483647")]
+    [InlineData("body", "\"Rates\"")]
+    public void A_sound_value_of_each_kind_is_taken_by_either_reader(string member, string value) =>
+        Assert.Equal((null, null), Faults(member, value));
+
+    [Theory]
+    [InlineData("id", "9007199254740993")]
+    [InlineData("itemCount", "2147483648")]
+    [InlineData("type", "256")]
+    [InlineData("questId", "true")]
+    [InlineData("questId", "\"10021.5\"")]
+    public void A_number_past_its_member_or_not_a_number_at_all_is_refused(string member, string value)
+    {
+        var (quick, general) = Faults(member, value);
+        Assert.NotNull(quick);
+        Assert.NotNull(general);
+    }
+
+    public static TheoryData<string, string> DamagedPaths() => new()
+    {
+        { nameof(GetPresentDataApiResponse), "{\"presentBoxList\":[{\"id\":14.5}]}" },
+        { nameof(GetPresentDataApiResponse), "{\"presentBoxList\":[{\"id\":9223372036854775807}]}" },
+        { nameof(GetPresentDataApiResponse), "{\"presentBoxList\":[{\"type\":-1}]}" },
+        { nameof(GetPresentDataApiResponse), "{\"presentBoxList\":[{\"itemCount\":-1}]}" },
+        { nameof(DrawGachaApiResponse), "{\"itemList\":[],\"presentList\":[],\"currency\":{\"paid\":-1},\"gachaBoxDetail\":{}}" },
+        { nameof(DrawGachaApiResponse), "{\"itemList\":[{\"equipmentItemId\":1001.5}],\"presentList\":[],\"currency\":{},\"gachaBoxDetail\":{}}" },
+        { nameof(GetGachaBoxItemListApiResponse), "{\"sections\":[{\"title\":\"Rates\",\"body\":" + TenMegabytes + "}]}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedPaths))]
+    public void A_damaged_value_on_a_real_answer_is_refused(string answer, string result)
+    {
+        var fault = answer switch
+        {
+            nameof(GetPresentDataApiResponse) => Fault<GetPresentDataApiResponse>(result),
+            nameof(DrawGachaApiResponse) => Fault<DrawGachaApiResponse>(result),
+            _ => Fault<GetGachaBoxItemListApiResponse>(result),
+        };
+        Assert.NotNull(fault);
+    }
+
+    [Fact]
+    public void A_status_sent_as_text_is_still_a_status()
+    {
+        const string body = "{\"status\":\"1\",\"endTime\":\"2026-05-01T12:00:00Z\",\"result\":{\"presentBoxList\":[{\"id\":\"14\"}]}}";
+        Assert.True(APIConnection.TryReadEnvelope<GetPresentDataApiResponse>(body, out var envelope));
+        Assert.True(APIConnection.IsOk(envelope!));
+        var result = envelope!.result;
+        Assert.Null(ApiAnswerCheck.Check(ref result));
+        Assert.Equal(14, result!.presentBoxList![0].id);
+    }
 
     [Fact]
     public void Any_other_text_is_bounded_too() =>

@@ -21,11 +21,16 @@ public sealed class BattleCharacterAnimationTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private BattleCharacterAnimation Combatant(State state)
+    // A rig with no idle, run or win of its own.
+    private const string BareRig = """
+        {"bones":[{"name":"root"}],"slots":[],"skins":{"default":{}},"animations":{"damage":{"duration":0.5},"die":{"duration":0.5}}}
+        """;
+
+    private BattleCharacterAnimation Combatant(State state, string rigJson = Rig)
     {
         var go = new GameObject("Combatant");
         var rig = new GameObject("Rig").AddComponent<SkeletonAnimation>();
-        rig.Initialize(SkeletonJson.Read(Rig));
+        rig.Initialize(SkeletonJson.Read(rigJson));
         var animation = go.AddComponent<BattleCharacterAnimation>();
         animation.SetAnimationObject(rig, new MonsterMB { skillList = new List<MonsterSkillMI>() });
         animation.ResetStance();
@@ -133,5 +138,60 @@ public sealed class BattleCharacterAnimationTests : IDisposable
         monster.ReleaseMonsterSummonAnimation(true);
         _f.Host.StepSeconds(0.55f, Frame);
         Assert.Equal((State.Idle, "idle"), (monster.renderState, Playing(monster)));
+    }
+
+    public enum Play { Idle, NextWave, Win }
+
+    [Theory]
+    [InlineData(Play.Idle, State.Idle, "アイドル・アニメーションが見つかりませんでした。 GameObject: Combatant, AnimationName: idle")]
+    [InlineData(Play.NextWave, State.NextWave, "ウェーブ・アニメーションが見つかりませんでした。 GameObject: Combatant, AnimationName: run")]
+    // A monster has no victory pose at all.
+    [InlineData(Play.Win, State.Win, "勝利アニメーションが見つかりませんでした。 GameObject: Combatant, AnimationName: ")]
+    public void A_missing_idle_wave_or_victory_animation_is_logged_and_the_state_still_changes(Play play, State after, string error)
+    {
+        var animation = Combatant(State.Casting, BareRig);
+        var logged = new List<LogEntry>();
+
+        using (EngineLog.Subscribe(logged.Add))
+        {
+            switch (play)
+            {
+                case Play.Idle: animation.PlayIdleAnimation(); break;
+                case Play.NextWave: animation.PlayNextWaveAnimation(); break;
+                default: animation.PlayBattleWinAnimation(); break;
+            }
+        }
+
+        Assert.Equal(after, animation.renderState);
+        Assert.Contains(logged, e => e.Level == LogLevel.Error && e.Message == error);
+    }
+
+    [Fact]
+    public void A_missing_skill_animation_fails_its_observable_with_the_object_and_the_name()
+    {
+        var animation = Combatant(State.Idle);
+        Exception? failure = null;
+        var delivered = false;
+
+        animation.PlaySkillAnimation("no_such_attack").Subscribe(_ => delivered = true, e => failure = e);
+
+        Assert.False(delivered);
+        Assert.Equal("スキル・アニメーションが見つかりませんでした。 GameObject: Combatant, AnimationName: no_such_attack", failure?.Message);
+    }
+
+    [Fact]
+    public void Dying_immediately_twice_logs_the_second_order_and_calls_the_dead_handler_once()
+    {
+        var animation = Combatant(State.Idle);
+        var died = 0;
+        animation.onCharacterDeadEventHandler = () => died++;
+        animation.DieImmediately();
+        var logged = new List<LogEntry>();
+
+        using (EngineLog.Subscribe(logged.Add))
+            animation.DieImmediately();
+
+        Assert.Equal((State.Dead, 1), (animation.renderState, died));
+        Assert.Contains(logged, e => e.Level == LogLevel.Info && e.Message == "Combatant は既に死亡しています。");
     }
 }

@@ -14,7 +14,7 @@ namespace Talvorn.Game.Tests.Battle;
 public sealed class BattleSkillSequenceTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private const long MeleeSkill = 801, EmitSkill = 802, DistantSkill = 803, LongEmitSkill = 804, StepLessEmitSkill = 805, HpSkill = 900;
+    private const long MeleeSkill = 801, EmitSkill = 802, DistantSkill = 803, LongEmitSkill = 804, StepLessEmitSkill = 805, UnriggedSkill = 806, HpSkill = 900;
 
     // Every motion the skills name; "attack" carries a melee hit and an emit point at 0.5 s, "step_f" keeps 30 hundredths apart.
     private const string Rig = """
@@ -48,7 +48,9 @@ public sealed class BattleSkillSequenceTests : IDisposable
             {
                 id = StepLessEmitSkill, type = SkillType.Emit, motion = new SkillMotionMI { casting = "cast", attack = "attack" }, mainSkillPointer = pointer,
                 rowTypeAfterCast = RowTypeAfterCast.Front,
-            });
+            },
+            // Its attack names an animation the rig does not have.
+            new CommandSkillMB { id = UnriggedSkill, type = SkillType.Emit, motion = new SkillMotionMI { casting = "cast", attack = "no_such_attack" }, mainSkillPointer = pointer });
     }
 
     public void Dispose()
@@ -71,7 +73,7 @@ public sealed class BattleSkillSequenceTests : IDisposable
         rig.Initialize(SkeletonJson.Read(Rig));
         var animation = character.AddComponent<BattleCharacterAnimation>();
         var skills = new List<MonsterSkillMI>();
-        foreach (var s in new[] { MeleeSkill, EmitSkill, DistantSkill, LongEmitSkill, StepLessEmitSkill }) skills.Add(new MonsterSkillMI { commandSkillId = s });
+        foreach (var s in new[] { MeleeSkill, EmitSkill, DistantSkill, LongEmitSkill, StepLessEmitSkill, UnriggedSkill }) skills.Add(new MonsterSkillMI { commandSkillId = s });
         animation.SetAnimationObject(rig, new MonsterMB { skillList = skills });
         character.UseAnimation(animation);
         animation.ResetStance();
@@ -88,7 +90,7 @@ public sealed class BattleSkillSequenceTests : IDisposable
         return (player, monster);
     }
 
-    private List<ExecutableSkillData> Cast(BattleCharacter actor, BattleCharacter target, long skillId, long hpAfter)
+    private List<ExecutableSkillData> Cast(BattleCharacter actor, BattleCharacter target, long skillId, long hpAfter, bool isEnhanced = false, bool withMainTarget = true)
     {
         var list = new List<ExecutableSkillData>
         {
@@ -103,7 +105,7 @@ public sealed class BattleSkillSequenceTests : IDisposable
             },
         };
         _battle.ApplySkillResult(false, actor.Info.batteCharacterId, list);
-        actor.ExecueteSkill(MasterRecords.MasterRecord.TryGetMasterOf<CommandSkillMB>()!.Get(skillId), false, 0, target, list);
+        actor.ExecueteSkill(MasterRecords.MasterRecord.TryGetMasterOf<CommandSkillMB>()!.Get(skillId), isEnhanced, 0, withMainTarget ? target : null, list);
         return list;
     }
 
@@ -172,6 +174,66 @@ public sealed class BattleSkillSequenceTests : IDisposable
         Assert.Equal(60L, target.Info.renderedHp);
         Assert.Equal(BattleCharacterAnimation.State.Idle, monster.RenderState);
         Assert.Equal(0f, monster.SequenceTimeLimit);
+        Assert.Equal(new Vector2(MonsterHome.X, MonsterHome.Y), new Vector2(monster.Transform.Position.X, monster.Transform.Position.Y));
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void An_enhanced_player_skill_plays_the_enhancement_clip_at_the_caster_s_place(bool playerCasts, bool isEnhanced, bool plays)
+    {
+        var path = ConfigData.Instance.battleEnhancedSkillEffectPath;
+        Assert.False(string.IsNullOrEmpty(path));
+        CodeTemplates.TryRegister(path, static () =>
+        {
+            var go = new GameObject("Enhanced");
+            go.AddComponent<ClipPlayer>().Clip = new VectorClip("enhanced", 10f, new List<ClipFrame> { new(Array.Empty<ClipInstance>()), new(Array.Empty<ClipInstance>()) });
+            go.AddComponent<GAFMovieClip>();
+            return go;
+        });
+        var (player, monster) = Field();
+        var caster = playerCasts ? player : monster;
+
+        Cast(caster, playerCasts ? monster : player, MeleeSkill, 60, isEnhanced);
+
+        var clip = caster.PooledEffectOf(path)?.MovieClip;
+        Assert.Equal(plays, clip is not null);
+        if (clip is null) return;
+        Assert.True(clip.IsPlaying);
+        Assert.Equal(new Vector2(PlayerHome.X, PlayerHome.Y), new Vector2(clip.Transform.Position.X, clip.Transform.Position.Y));
+        Assert.True(clip.Transform.LocalScale.X > 0f, "a player's clip is not mirrored");
+    }
+
+    [Fact]
+    public void A_skill_without_a_main_target_warns_and_shows_its_results_at_once_without_motions()
+    {
+        var (player, monster) = Field();
+        using var log = new LogCapture();
+
+        Cast(player, monster, MeleeSkill, 60, withMainTarget: false);
+
+        Assert.True(log.Has(LogLevel.Warning, "ActorもしくはMainTargetのアニメーションがないためスキルが再生できません。"), "no warning");
+        Assert.Equal(60L, monster.Info.renderedHp);
+        Assert.False(player.IsPlayingSkillMotions);
+        Assert.Equal(BattleCharacterAnimation.State.Idle, player.RenderState);
+        Assert.Equal(0, player.PendingResultCount);
+    }
+
+    [Fact]
+    public void A_skill_whose_attack_animation_is_missing_is_cut_with_its_error_and_its_results_shown()
+    {
+        var (_, monster) = Field();
+        var target = Stand(2, true, PlayerHome);
+        using var log = new LogCapture();
+
+        Cast(monster, target, UnriggedSkill, 60);
+        _f.Host.Step();
+
+        Assert.True(log.Has(LogLevel.Warning, "スキル・アニメーションが見つかりませんでした。 GameObject: Character11, AnimationName: no_such_attack"), "the failure was not logged");
+        Assert.True(log.Has(LogLevel.Error, "Character11に再生完了してないスキルアニメーションシーケンスがあるためDisposeします。"), "the running sequence was not reported");
+        Assert.Equal(60L, target.Info.renderedHp);
+        Assert.Equal((BattleCharacterAnimation.State.Idle, 0f), (monster.RenderState, monster.SequenceTimeLimit));
         Assert.Equal(new Vector2(MonsterHome.X, MonsterHome.Y), new Vector2(monster.Transform.Position.X, monster.Transform.Position.Y));
     }
 

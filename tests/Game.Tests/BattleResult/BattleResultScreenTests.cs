@@ -43,12 +43,12 @@ public sealed class BattleResultScreenTests : IDisposable
         _f.Dispose();
     }
 
-    private static BattleResultInfo Won(int level, int xp, int loot = 3) => new()
+    private static BattleResultInfo Won(int level, int xp, int loot = 3, int acquiredXp = 250) => new()
     {
         QuestCategory = QuestCategory.Battle, ZoneId = ZoneId, QuestGroupId = GroupId, QuestId = QuestId, IsWin = true, BeforeLevel = 5, BeforeXp = 50,
         EndQuestApiRes = new BattleEndApiData
         {
-            rank = new QuestRankInfo { level = level, xp = xp, acquiredXp = 250 },
+            rank = new QuestRankInfo { level = level, xp = xp, acquiredXp = acquiredXp },
             clearCount = 2,
             questClearTime = 83_500,
             monsterDropPoint = new UserReinforcementPointInfo { weapon = 3, armor = 2, accessory = 1 },
@@ -95,6 +95,13 @@ public sealed class BattleResultScreenTests : IDisposable
         Assert.True(screen._okButton.GameObject.ActiveSelf);
         Assert.False(screen._rematchButton.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(250, "250")]
+    [InlineData(1234, "1234")]
+    [InlineData(0, "0")]
+    public void The_gained_experience_is_the_answer_s_figure_as_it_stands(int acquiredXp, string shown) =>
+        Assert.Equal(shown, Open(Won(level: 5, xp: 80, acquiredXp: acquiredXp))._textGainExp.Value);
 
     [Fact]
     public void Two_levels_gained_play_three_gauge_segments_and_the_rank_up_dialog_and_taps_during_the_rank_up_do_nothing()

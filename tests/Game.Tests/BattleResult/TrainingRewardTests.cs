@@ -27,7 +27,11 @@ public sealed class TrainingRewardTests : IDisposable
                 new TrainingBySubjugationMI
                 {
                     displayMonsterLevel = 3,
-                    grades = Enumerable.Range(1, 5).Select(g => new TrainingGradeMI { grade = g, rewardStatus = new RewardStatusMI { statusType = g == 2 ? 0 : EffectStatType.PhysicalPower, value = 0.01 } }).ToList(),
+                    grades = Enumerable.Range(1, 5).Select(g => new TrainingGradeMI
+                    {
+                        grade = g, rewardStatus = new RewardStatusMI { statusType = g == 2 ? 0 : EffectStatType.PhysicalPower, value = 0.01 },
+                        rewardItem = new RewardItemMI { itemCount = 1_250 },
+                    }).ToList(),
                 },
             },
         });
@@ -66,7 +70,7 @@ public sealed class TrainingRewardTests : IDisposable
         Assert.Single(dialog.Rows);
         Assert.Equal(0, dialog.Rows[0].Round);
         // The bonus shows the status's own name, never its identifier.
-        Assert.Equal(TextUtil.GetStatusNameFromStatType(EffectStatType.PhysicalPower) + " +0.01", dialog.Rows[0]._textReward.Value);
+        Assert.StartsWith(TextUtil.GetStatusNameFromStatType(EffectStatType.PhysicalPower) + " +", dialog.Rows[0]._textReward.Value, StringComparison.Ordinal);
         Assert.DoesNotContain(nameof(EffectStatType.PhysicalPower), dialog.Rows[0]._textReward.Value);
         _f.UI.CloseDialog();
 
@@ -76,6 +80,35 @@ public sealed class TrainingRewardTests : IDisposable
             ["infoList"] = new List<UserTrainingBySubjugationInfo> { Info(1) },
         })!;
         Assert.Equal(new[] { 1, 3 }, skip.Rows.Select(r => r.Round));
+    }
+
+    public static TheoryData<int, int, string, string, bool, string> Rows => new()
+    {
+        // Grade reached, round; the title keeps two blanks before "Lv.", the grade text ends in one blank.
+        { 3, 0, "Grade 3 ", StatusText(), false, "" },
+        // A grade without a status bonus gives the currency: its plain count beside the currency icon.
+        { 2, 0, "Grade 2 ", "1250", true, "" },
+        { 4, 2, "Grade 4 ", StatusText(), false, "Clear 2" },
+    };
+
+    private static string StatusText() =>
+        TextUtil.GetStatusNameFromStatType(EffectStatType.PhysicalPower) + " +" + TextUtil.ChangeStatusEnumToString(EffectStatType.PhysicalPower, 0.01, true, false, false);
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void A_reward_row_shows_the_monster_and_level_the_grade_and_the_bonus_or_the_currency_with_its_icon(
+        int grade, int round, string gradeText, string reward, bool icon, string roundText)
+    {
+        var dialog = _f.UI.OpenDialog<MonsterTrainingRewardDialogUIScript>(new Dictionary<string, object?>
+        {
+            ["skipInfoList"] = new List<MonsterTrainingRewardData> { new(Info(grade), round) },
+        })!;
+
+        var row = Assert.Single(dialog.Rows);
+        Assert.Equal("Slime  Lv. 3", row._textName.Value);
+        Assert.Equal(gradeText, row._textGrade.Value);
+        Assert.Equal((reward, icon), (row._textReward.Value, row._currencyIcon.ActiveSelf));
+        Assert.Equal((roundText, round >= 1), (row._textRound.Value, row._textRound.GameObject.ActiveSelf));
     }
 
     [Fact]

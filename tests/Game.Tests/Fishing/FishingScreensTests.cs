@@ -309,6 +309,27 @@ public sealed class FishingScreensTests : IDisposable
     }
 
     [Fact]
+    public void The_zone_menu_lists_unlocked_zones_by_display_order_then_higher_id_and_then_locked_ones_by_rank_then_higher_id()
+    {
+        ApplicationContext.UserData.FishingRank = new UserFishingRankInfo { rank = 3 };
+        var zones = new[] { 100L, 200, 300, 400, 500, 700 }.Select(id => new ZoneMB { id = id, name = "Zone " + id }).ToArray();
+        _f.LoadTable(zones);
+        FishingZoneMB Fishing(long id, long zone, int rank, int order) => new() { id = id, zoneId = zone, unlockFishingRank = rank, displayOrder = order };
+        var unlocked = new[] { Fishing(1, 100, 1, 5), Fishing(2, 200, 1, 5), Fishing(3, 300, 1, 9) };
+        // Locked: two of rank 2 and one of rank 1 whose zone is not open yet.
+        _f.LoadTable(unlocked.Concat(new[] { Fishing(4, 400, 2, 1), Fishing(5, 500, 2, 1), Fishing(7, 700, 1, 3) }).ToArray());
+
+        var menu = _f.UI.OpenWindow<FishingZoneMenuUIScript>(new Dictionary<string, object?>
+        {
+            ["currentZoneData"] = zones[0],
+            ["unlockedFishingZoneList"] = unlocked.ToList(),
+            ["openedZoneList"] = zones.Take(3).ToList(),
+        })!;
+
+        Assert.Equal(new long[] { 3, 2, 1, 7, 5, 4 }, menu.DisplayedZones.Select(z => z.id));
+    }
+
+    [Fact]
     public void A_fishing_zone_is_locked_by_rank_or_an_unopened_zone_and_new_zones_are_added_to_the_viewed_list_once()
     {
         ApplicationContext.UserData.FishingRank = new UserFishingRankInfo { rank = 3 };

@@ -65,6 +65,20 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
+    public void Battle_power_and_the_three_point_counts_read_in_plain_decimal()
+    {
+        using var f = new StartupFixture();
+        using var user = new Talvorn.Game.Tests.Helpers.UserDataScope();
+        user.Data.BattlePower = 123_456;
+        user.Data.UserReinforcementPointInfo = new Kelvo.Darv.Service.User.UserReinforcementPointInfo { weapon = 1_234, armor = 56_789, accessory = 7 };
+
+        var page = f.UI.OpenWindow<MyPageUIScript>()!;
+
+        Assert.Equal(("123456", "1234", "56789", "7"),
+            (page._battlePowerText.Value, page._weaponPointText.Value, page._armorPointText.Value, page._accesoryPointText.Value));
+    }
+
+    [Fact]
     public void The_three_enhancement_point_counts_say_they_are_points()
     {
         using var f = new StartupFixture();
@@ -74,6 +88,20 @@ public sealed class HomeScreenTests
             .Select(t => t.Value).ToList();
         Assert.Equal(3, captions.Count);
         Assert.All(captions, c => Assert.EndsWith(" points", c, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_avatar_button_s_gender_pictures_are_figures_in_none_of_the_marks_colours()
+    {
+        using var f = new StartupFixture();
+        var page = MyPageUIScript.BuildTemplate().GetComponent<MyPageUIScript>()!;
+        var marks = new[] { UITheme.Badge, UITheme.Danger, UITheme.Accent };
+        foreach (var picture in new[] { page._avatarButtonMaleImage, page._avatarButtonFemaleImage })
+        {
+            var parts = picture.GetComponentsInChildren<Talvorn.Engine.UI.Image>(true);
+            Assert.True(parts.Count >= 2, picture.Name + " is " + parts.Count + " shape(s), not a figure");
+            Assert.All(parts, part => Assert.DoesNotContain(part.Color, marks));
+        }
     }
 
     private static MyPageBannerMB Banner(long id, long priority) => new()

@@ -1,8 +1,10 @@
 using Kelvo.Api.Message;
+using Kelvo.Darv.Api.EndPoints.LinkAccount;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Master.SharedParam;
 using Kelvo.Darv.Service.AppReview;
+using Talvorn.Engine.Diagnostics;
 using Talvorn.Game.Tests.Startup;
 using Talvorn.UI;
 
@@ -47,15 +49,39 @@ public sealed class MenuDialogTests
     public void The_review_body_replaces_only_the_literal_placeholder(string? body, string expected) =>
         Assert.Equal(expected, AppReviewDecideDialogUIScript.ReviewBody(body, "Shop"));
 
-    [Theory]
-    [InlineData(APIErrorCode.NOT_LINKED_SOCIAL_ACCOUNT, true)]
-    [InlineData(APIErrorCode.NG_WORD, false)]
-    [InlineData((short)0, false)]
-    public void Only_the_not_linked_answer_offers_the_account_link_set_up(short errorCode, bool offered)
+    public static TheoryData<ApiErrorInfo?> LinkCheckErrors => new()
     {
-        var error = new APIResponseException(default, 2, new ApiErrorInfo { errorCode = errorCode });
-        Assert.Equal(offered, SubMenuDialogUIScript.OffersLinkSetUp(error));
-        Assert.False(SubMenuDialogUIScript.OffersLinkSetUp(new APIResponseException(default, 2, null)));
+        new ApiErrorInfo { errorCode = APIErrorCode.NOT_LINKED_SOCIAL_ACCOUNT },
+        new ApiErrorInfo { errorCode = APIErrorCode.NG_WORD },
+        new ApiErrorInfo { errorCode = 0 },
+        null,
+    };
+
+    [Theory]
+    [MemberData(nameof(LinkCheckErrors))]
+    public void Any_error_answer_of_the_link_check_offers_the_account_link_set_up(ApiErrorInfo? error)
+    {
+        using var f = new StartupFixture();
+
+        SubMenuDialogUIScript.OnerrorHandler(new APIResponseException(default, 2, error));
+
+        Assert.True(f.WaitFor(() => f.UI.currentDialogInfo?.component is AccountLinkSetUpConfirm));
+    }
+
+    [Fact]
+    public void The_linked_account_s_answer_logs_its_opening_keeps_the_login_key_and_shows_the_account()
+    {
+        using var f = new StartupFixture();
+        var logged = new List<LogEntry>();
+
+        using (EngineLog.Subscribe(logged.Add))
+            SubMenuDialogUIScript.OnCurrentAccount(new GetCurrentAccountResponse { name = "Aster", rankLevel = 12, PlayerId = "P-77", username = "pelto900001" });
+
+        Assert.Contains(logged, e => e.Level == LogLevel.Error && e.Message == "OPEN REMOVE");
+        Assert.Equal("pelto900001", PlayerPrefsUtil.GetUserName());
+        Assert.True(f.WaitFor(() => f.UI.currentDialogInfo?.component is AccountRemoveData));
+        var shown = (AccountRemoveData)f.UI.currentDialogInfo!.component;
+        Assert.Equal(("Aster", "12", "P-77"), (shown._playerName.Value, shown._playerLevel.Value, shown._playerId.Value));
     }
 
     private static AppReviewInfo Review() => new()

@@ -62,3 +62,37 @@ public sealed class PassportDetailRuleTests
             Talvorn.UI.PassportDetailDialogUIScript.OrderFixedItems(items).Select(i => i.type));
     }
 }
+
+/// <summary>The passport detail dialog of a held passport: its valid period turns red in its last three days.</summary>
+public sealed class PassportDetailWarningTests : IDisposable
+{
+    private const string Red = "<color=#C8321EFF>";
+    private static readonly DateTime Now = new(2026, 6, 10, 12, 0, 0, DateTimeKind.Utc);
+    private readonly Talvorn.Game.Tests.Startup.StartupFixture _f = new();
+
+    public PassportDetailWarningTests() => APIConnection.CurrentTime = Now;
+
+    public void Dispose() => _f.Dispose();
+
+    [Theory]
+    [InlineData(2 * 24 + 23, true)]
+    [InlineData(3 * 24, true)]
+    [InlineData(3 * 24 + 1, false)]
+    [InlineData(20 * 24, false)]
+    public void The_valid_period_of_a_held_passport_is_red_when_three_days_or_less_are_left(int hoursLeft, bool red)
+    {
+        var passport = new PassportInfo { id = 3, name = "Explorer", validPeriod = 30 };
+        var held = new PassportPurchasedInfo
+        {
+            passportInfo = passport, startDate = Now.AddDays(-20), endDate = Now.AddHours(hoursLeft), extensionState = PassportExtensionState.Impossible,
+        };
+
+        var dialog = _f.UI.OpenDialog<PassportDetailDialogUIScript>(new Dictionary<string, object?> { ["passportInfo"] = passport, ["purchasedInfo"] = held })!;
+
+        var period = dialog._basicPeriodTextLeft.Value;
+        var validLine = period[period.IndexOf('\n', StringComparison.Ordinal)..];
+        Assert.Equal(red, validLine.Contains(Red, StringComparison.Ordinal));
+        // The sales line above it never turns red.
+        Assert.DoesNotContain(Red, period[..period.IndexOf('\n', StringComparison.Ordinal)], StringComparison.Ordinal);
+    }
+}

@@ -265,6 +265,44 @@ public sealed class ChatScreenTests
         }
     }
 
+    [Theory]
+    [InlineData("No")]
+    [InlineData("the back key")]
+    public async Task A_reconnect_question_declined_gives_the_typed_line_back_to_the_input_and_sends_nothing(string leftBy)
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        MQConnectionManager.Connection = new UnreachableChatConnection();
+        try
+        {
+            using var screen = ChatScreen.Open(h, "zone-1-39");
+            screen.UI.chatTab.ChangeTab(ChatTabIndex.Room, false, false);
+            h.Settle();
+            var command = screen.UI.chatCommandUI;
+            command.OpenKeyboard();
+            command.InputFormField!.Text = "keep me too";
+            command.SendMsg(command.InputFormField.Text);
+            command.OnEndEdit(command.InputFormField.Text);
+            h.Settle();
+            Assert.Equal("Chat connection confirmation", h.Dialog!.Title);
+            var queues = Count(h, APIConstants.CHAT_CREATEQUEUE);
+
+            if (leftBy == "No") Assert.True(h.Dialog.ClickNo());
+            else h.Host.PressKey(Talvorn.Engine.Input.Key.Escape);
+
+            Assert.True(h.StepUntil(() => h.Dialog is null && command.InputFormField.Text == "keep me too"),
+                $"left by {leftBy}, the question stayed or the line was dropped");
+            Assert.True(command.inputForm!.ActiveSelf);
+            h.Settle(1);
+            Assert.Equal(queues, Count(h, APIConstants.CHAT_CREATEQUEUE));
+            Assert.Equal(0, Count(h, APIConstants.CHAT_ZONE_MESSAGE));
+        }
+        finally
+        {
+            MQConnectionManager.Connection = null;
+        }
+    }
+
     [Fact]
     public async Task A_connection_lost_and_got_back_is_told_at_once_in_the_open_Room_tab_and_by_a_toast()
     {

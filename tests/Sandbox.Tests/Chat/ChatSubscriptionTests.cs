@@ -106,7 +106,7 @@ public sealed class ChatSubscriptionTests
     }
 
     [Fact]
-    public async Task World_chat_polls_from_the_first_load_s_stamp_without_duplicates_and_stops_off_the_world_tab()
+    public async Task World_chat_s_first_poll_asks_from_0_drops_the_first_load_s_lines_and_polling_stops_off_the_world_tab()
     {
         await using var h = await ApiHarness.StartAsync();
         h.SignIn();
@@ -123,7 +123,8 @@ public sealed class ChatSubscriptionTests
         var generalLoad = reads.First(r => r.Tab == WorldChatTabType.General);
         var firstPoll = reads.Where(r => r.Tab == WorldChatTabType.General).ElementAt(1);
         Assert.Equal(0, generalLoad.OldCreated);
-        Assert.NotEqual(0, firstPoll.OldCreated);
+        // The first load leaves the stamp alone: the first poll asks from 0 and brings "early" again.
+        Assert.Equal(0, firstPoll.OldCreated);
         Assert.Equal(new[] { "early" }, collector.Messages.Select(m => m.message));
         Assert.True(controller.IsWorldChat);
 

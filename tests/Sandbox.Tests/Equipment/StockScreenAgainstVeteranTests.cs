@@ -46,8 +46,14 @@ public class StockScreenAgainstVeteranTests
             Assert.True(h.StepUntil(() => UIManager.Instance.currentDialogInfo?.component is EquipmentStockConfirmationDialog));
             var confirm = (EquipmentStockConfirmationDialog)UIManager.Instance.currentDialogInfo!.component;
             Assert.Equal(new[] { (kind.Key, 2) }, confirm.ResultEntries);
+            // The player has moved the result list away from its top; the result view shows it from the top.
+            var results = confirm._resultListScrollRect;
+            var top = results.Content!.AnchoredPosition;
+            results.MovementType = Talvorn.Engine.UI.ScrollMovementType.Unrestricted;
+            results.Content.AnchoredPosition = top + new System.Numerics.Vector2(0f, 90f);
             Assert.True(confirm.TapDecide());
             Assert.True(h.StepUntil(() => confirm.IsComplete));
+            Assert.Equal(top.Y, results.Content.AnchoredPosition.Y, 0.01f);
             Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[OK]"), confirm._decideButtonLabel.Value);
 
             Assert.Equal(before + 2, data.UserEquipmentStockList!.Single(s => s.equipmentItemId == kind.Key).count);

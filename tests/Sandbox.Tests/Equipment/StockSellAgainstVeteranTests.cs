@@ -36,6 +36,11 @@ public class StockSellAgainstVeteranTests
             }));
             Assert.True(h.StepUntil(() => UIManager.Instance.currentWindowInfo?.component is EquipmentStockSellUIScript));
 
+            // A sale from the stock names no owned pieces: the list of them is absent, not empty.
+            var sale = Newtonsoft.Json.Linq.JObject.Parse(Assert.Single(h.Server.Requests, r => r.Path.TrimEnd('/') == APIConstants.EQUIPMENT_BREAK.TrimEnd('/')).Body);
+            Assert.True(sale["idList"] is null || sale["idList"]!.Type == Newtonsoft.Json.Linq.JTokenType.Null, "idList: " + sale["idList"]);
+            Assert.Equal(entry.possesionNum, (int)sale["consumedEquipmentStockList"]![0]!["count"]!);
+
             Assert.DoesNotContain(data.UserEquipmentStockList!, s => s.equipmentItemId == kind);
             Assert.DoesNotContain(h.Server.Store.Read(player, p => p.Record.userEquipmentStockList!.Where(s => s.count > 0).Select(s => s.equipmentItemId).ToList()), id => id == kind);
             Assert.DoesNotContain(screen._equipmentStockList._filteredThumbnailInfos, e => e?.masterItemInfo.id == kind);

@@ -51,7 +51,7 @@ public sealed class HomeMenuTests
         Assert.Equal(1, MyPageCalls(road));
 
         Assert.Equal("Aster", page._userName.Value);
-        Assert.Equal(MathEx.Comma(ApplicationContext.UserData.BattlePower), page._battlePowerText.Value);
+        Assert.Equal(ApplicationContext.UserData.BattlePower.ToString(System.Globalization.CultureInfo.InvariantCulture), page._battlePowerText.Value);
         // The fresh player is a beginner and no sorcerer; the ended banner is left out; highest priority first,
         // the two of equal priority in table order; the weekday banner only on weekdays.
         long[] expected = OpeningConditionUtil.IsInToday(Talvorn.Sandbox.Content.Demo.DemoTime.Weekdays) ? [1, 2, 7, 6, 3] : [1, 2, 7, 3];

@@ -47,6 +47,26 @@ public sealed class ItemDialogsAgainstSandboxTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_refused_receipt_of_everything_leaves_the_receipt_without_equipment_to_ask_once()
+    {
+        ItemDialogOpeners.OpenReceivePresents();
+        var all = Dialog<ItemAllReceiveDialogUIScript>();
+        // A refusal whose handling leaves the dialog standing.
+        _h.Server.Faults.Add(new SandboxFault { Kind = SandboxFaultKind.Status, Path = APIConstants.PRESENT_RECEIVE, HandlingType = (byte)ApiErrorHandlingType.Maintenance });
+
+        all._allReceiveCloseButton.TryClick();
+        Assert.True(_h.StepUntil(() => Calls(APIConstants.PRESENT_RECEIVE) == 1 && UIManager.Instance.LoadingViewCount == 0, 20));
+        _h.Settle();
+        Assert.Same(all, UIManager.Instance.currentDialogInfo?.component);
+        // The refused button has had its one tap; the other still has its own.
+        all._allReceiveCloseButton.TryClick();
+        Assert.True(all._notEquipmentReceiveButton.TryClick());
+        Dialog<ItemReceiveResultUIScript>();
+        Assert.Equal(2, Calls(APIConstants.PRESENT_RECEIVE));
+        Assert.Equal((int)ReceivingType.ExceptEquipmentItem, (int)Newtonsoft.Json.Linq.JObject.Parse(_h.Server.Requests.Last(r => r.Path == APIConstants.PRESENT_RECEIVE).Body)["receivingType"]!);
+    }
+
+    [Fact]
     public void The_present_box_received_whole_lists_what_came_merges_it_and_closing_reloads_the_box_once()
     {
         var before = ApplicationContext.UserData.UserEquipmentItemInfoList!.Count;
@@ -56,8 +76,6 @@ public sealed class ItemDialogsAgainstSandboxTests : IAsyncLifetime
         // A double tap sends one request.
         all._allReceiveCloseButton.TryClick();
         all._allReceiveCloseButton.TryClick();
-        // Nor does the other receive button ask again.
-        Assert.False(all._notEquipmentReceiveButton.TryClick());
         var result = Dialog<ItemReceiveResultUIScript>();
         Assert.Equal(1, Calls(APIConstants.PRESENT_RECEIVE));
 

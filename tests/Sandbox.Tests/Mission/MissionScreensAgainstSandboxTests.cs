@@ -119,6 +119,7 @@ public sealed class MissionScreensAgainstSandboxTests : IAsyncLifetime
     public async Task The_loopback_control_sets_a_missions_progress_and_the_fishing_screen_shows_it_on_regular()
     {
         using var client = new HttpClient();
+        client.DefaultRequestHeaders.Add(Talvorn.Sandbox.Api.SandboxControl.HeaderName, _h.Server.Control.Token);
         var body = new StringContent("{\"MissionId\":12,\"Progress\":10}", Encoding.UTF8, "application/json");
         var answer = await client.PostAsync(_h.Server.BaseUrl.TrimEnd('/') + SandboxAdmin.MissionsPath, body);
         Assert.Equal(HttpStatusCode.NoContent, answer.StatusCode);

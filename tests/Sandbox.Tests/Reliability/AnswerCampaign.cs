@@ -122,7 +122,7 @@ public sealed class AnswerCampaign
                 genuine.Add(text);
                 if (mutateLeft <= 0) return answer;
                 mutateLeft--;
-                var m = mutator.Mutate(text, family, (target, field) => IsRequired(call.Path, field));
+                var m = mutator.Mutate(text, family, (target, field) => IsRequired(call, field));
                 mutations.Add(m);
                 return new SandboxAnswer(m.HttpStatus == 200 ? answer.StatusCode : m.HttpStatus, m.Body) { Drip = m.Drip, ResetAfter = m.ResetAfter };
             }
@@ -213,8 +213,8 @@ public sealed class AnswerCampaign
     }
 
     // The campaign's own judge of a delivered or cached record, apart from the client's check, so that a check gone
-    // wrong shows: a figure not finite or past any the game shows, an id or a count below zero, a text past any the
-    // game shows or stores, a hole in a list.
+    // wrong shows: a figure not finite or past any the game shows, an id, count, currency, progress, type or score
+    // below zero, an id past 2^53, a text past any the game shows or stores, a hole in a list.
     internal static string? BadValue(object? value) => value is null or string ? null : Impossible(JToken.FromObject(value), "");
 
     private static string? Impossible(JToken token, string member)
@@ -235,7 +235,8 @@ public sealed class AnswerCampaign
                 return double.IsFinite(d) && Math.Abs(d) <= WireValueRule.MaxFigure ? null : " = " + d.ToString(System.Globalization.CultureInfo.InvariantCulture);
             case JValue { Type: JTokenType.Integer } whole:
                 var written = whole.ToString(Formatting.None);
-                return WireValueRule.IsIdOrCount(member) && written.StartsWith('-') ? " = " + written : null;
+                var beyondId = WireValueRule.IsId(member) && System.Numerics.BigInteger.Parse(written, System.Globalization.CultureInfo.InvariantCulture) > WireValueRule.MaxId;
+                return (WireValueRule.IsNotNegative(member) && written.StartsWith('-')) || beyondId ? " = " + written : null;
             case JValue { Type: JTokenType.String } text:
                 var longest = member.EndsWith("Name", StringComparison.Ordinal) || member.EndsWith("Title", StringComparison.Ordinal) || member is "name" or "title"
                     ? WireValueRule.MaxNameLength : WireValueRule.MaxTextLength;
@@ -281,12 +282,13 @@ public sealed class AnswerCampaign
         return arguments[2]!.GetType().GetField("result")!.GetValue(arguments[2]);
     }
 
-    private static bool IsRequired(string path, string field) => path switch
+    // What an answer may not leave out: what its record marks required, and the few answers that check themselves.
+    private static bool IsRequired(Call call, string field) => call.Path switch
     {
         APIConstants.GET_USERDATA => !UserDataMayBeAbsent.Contains(field),
         "endpoint/Linux/" => true,
         APIConstants.SESSION_NEW => field == "sessionToken",
-        _ => false,
+        _ => call.Result.GetField(field)?.IsDefined(typeof(Kelvo.Darv.Api.Message.RequiredFieldAttribute), true) == true,
     };
 
     private static string Snapshot()

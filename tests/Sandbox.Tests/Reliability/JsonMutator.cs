@@ -19,6 +19,8 @@ public enum MutationFamily
     OddStatus,
     Drip,
     Reset,
+    Fraction,
+    Hollow,
 }
 
 /// <summary>One damaged text: the bytes, the HTTP status it goes out under, how it travels, and whether it must be refused.</summary>
@@ -68,6 +70,26 @@ public sealed class JsonMutator(Random random, string? scope)
         var what = property.Name;
         switch (family)
         {
+            case MutationFamily.Fraction:
+            {
+                // A whole number sent with a half: no member that reads it whole may take it.
+                var wholes = Numbers(target).Where(p => p.Value.Type == JTokenType.Integer).ToList();
+                if (wholes.Count == 0) break;
+                var number = wholes[random.Next(wholes.Count)];
+                var half = number.Value.ToString(Newtonsoft.Json.Formatting.None) + ".5";
+                var text = Replace(root, number, half);
+                return new(family, Encoding.UTF8.GetBytes(text), 200, false, -1, true, number.Name + " = " + half);
+            }
+            case MutationFamily.Hollow:
+            {
+                // An empty result, or the result one level down: hollow unless the result may come without any member.
+                if (scope is null || root is not JObject envelope) break;
+                mustRefuse = properties.Any(p => isRequired(target, p.Name));
+                var nested = random.Next(2) == 0;
+                envelope[scope] = nested ? new JObject { [scope] = target.DeepClone() } : new JObject();
+                what = nested ? scope + " nested in itself" : "empty " + scope;
+                break;
+            }
             case MutationFamily.WrongType:
                 property.Value = OtherType(property.Value);
                 what += " as " + property.Value.Type;

@@ -25,10 +25,10 @@ public class RewardAnswerCheckTests
         ["present receive"] = ("{\"successIdList\":[1],\"equipmentItemList\":[" + Equipment + ",{0}]}", Equipment.Replace("7001", "7002", StringComparison.Ordinal),
             "ReceivePresentApiResponse.equipmentItemList[1]", Check<ReceivePresentApiResponse>),
         ["mission receive"] = ("{\"materialItemList\":[{0}]}", Material, "ReceiveMissionRewardApiResponse.materialItemList[0]", Check<ReceiveMissionRewardApiResponse>),
-        ["quest end"] = ("{\"equipmentItemList\":[{0}],\"materialItemList\":[" + Material + "]}", Equipment, "EndQuestApiResponse.equipmentItemList[0]", Check<EndQuestApiResponse>),
-        ["gacha draw"] = ("{\"itemList\":[{0}," + Equipment + "]}", Equipment.Replace("7001", "7003", StringComparison.Ordinal), "DrawGachaApiResponse.itemList[0]", Check<DrawGachaApiResponse>),
+        ["quest end"] = ("{\"lootItemList\":[],\"rank\":{},\"equipmentItemList\":[{0}],\"materialItemList\":[" + Material + "]}", Equipment, "EndQuestApiResponse.equipmentItemList[0]", Check<EndQuestApiResponse>),
+        ["gacha draw"] = ("{\"itemList\":[{0}," + Equipment + "],\"presentList\":[],\"currency\":{},\"gachaBoxDetail\":{}}", Equipment.Replace("7001", "7003", StringComparison.Ordinal), "DrawGachaApiResponse.itemList[0]", Check<DrawGachaApiResponse>),
         ["gacha point rewards"] = ("{\"statusLeafList\":[{0}]}", Leaf, "ExchangeGachaPointAdditionalApiResponse.statusLeafList[0]", Check<ExchangeGachaPointAdditionalApiResponse>),
-        ["item pack purchase"] = ("{\"presentList\":[{0}]}", Present, "PurchaseItemPackApiResponse.presentList[0]", Check<PurchaseItemPackApiResponse>),
+        ["item pack purchase"] = ("{\"presentList\":[{0}],\"currency\":{},\"userItemPackInfo\":{}}", Present, "PurchaseItemPackApiResponse.presentList[0]", Check<PurchaseItemPackApiResponse>),
         ["login bonus"] = ("{\"success\":true,\"dailyLoginBonus\":{\"directDistributionInfo\":{\"materialItem\":[{0}]}}}", Material, "RoomRegistrationApiResponse.dailyLoginBonus.directDistributionInfo.materialItem[0]", Check<RoomRegistrationApiResponse>),
     };
 

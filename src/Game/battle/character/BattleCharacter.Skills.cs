@@ -48,7 +48,11 @@ public sealed partial class BattleCharacter
         if (_onSkillEvent is not null) return;
         _onSkillEvent = OnSkillEvent;
         _onAttackDone = _ => OnAttackEnded();
-        _onAttackFailed = _ => OnAttackEnded();
+        _onAttackFailed = e =>
+        {
+            _motionError = e;
+            OnAttackEnded();
+        };
         _onAttackCompleted = OnAttackEnded;
         _onActivationImpact = OnActivationImpact;
     }
@@ -111,7 +115,19 @@ public sealed partial class BattleCharacter
             HandleImpact();
             return;
         }
-        if (room && _info.isPlayerSide) _animation.SwapAvatarWeapon(weaponMasterId);
+        if (mainTarget?.Animation is not { HasSkeleton: true })
+        {
+            // Without a target to play against the results show without choreography.
+            ZerynLogger.LogWarning("ActorもしくはMainTargetのアニメーションがないためスキルが再生できません。");
+            if (rowChanged) PlaceAtHome();
+            CutSkillSequence(null);
+            return;
+        }
+        if (_info.isPlayerSide)
+        {
+            if (room) _animation.SwapAvatarWeapon(weaponMasterId);
+            if (isEnhanced) PlaySkillEnhancement();
+        }
         if (_animation.animationNameInfo?.SkillMotions.TryGetValue(skill.id, out var motion) != true || motion is null)
         {
             // A skill without motions for this rig still shows what it did.
@@ -259,9 +275,7 @@ public sealed partial class BattleCharacter
         _sequenceElapsed += deltaTime;
         if (_sequenceElapsed <= SequenceTimeLimit) return;
         var duration = _sequenceDuration.ToString(CultureInfo.InvariantCulture);
-        ZerynLogger.LogWarning("PlaySkillSequence Timeout(" + duration + "sec). SkillId: " + _skillId.ToString(CultureInfo.InvariantCulture));
-        ZerynLogger.LogError(GameObject.Name + "に再生完了してないスキルアニメーションシーケンスがあるためDisposeします。", "");
-        CutSkillSequence(null);
+        CutSkillSequence(new TimeoutException("PlaySkillSequence Timeout(" + duration + "sec). SkillId: " + _skillId.ToString(CultureInfo.InvariantCulture)));
     }
 
     private void EndSequence(BattleCharacterAnimation animation)
@@ -280,16 +294,37 @@ public sealed partial class BattleCharacter
     private Action<Exception>? _onMotionFailed;
     private Action? _onMotionCompleted;
 
-    // Waits for a motion's observable to end (or fail), then disposes it.
+    // The failure of the motion last waited on; a failed motion cuts the sequence.
+    private Exception? _motionError;
+
+    // Waits for a motion's observable to end, then disposes it; a failure cuts the sequence, showing the results.
     private IEnumerator Await(IObservable<Unit> motion)
     {
         _onMotionNext ??= _ => _motionDone = true;
-        _onMotionFailed ??= _ => _motionDone = true;
+        _onMotionFailed ??= OnMotionFailed;
         _onMotionCompleted ??= () => _motionDone = true;
         _motionDone = false;
+        _motionError = null;
         _runningMotion = motion.Subscribe(_onMotionNext, _onMotionFailed, _onMotionCompleted);
         while (!_motionDone) yield return null;
         EndMotion();
+        if (_motionError is null) yield break;
+        // A motion can fail as the sequence starts, before it is kept: the cut waits a frame so it stops this sequence.
+        yield return null;
+        CutOnMotionError();
+    }
+
+    private void OnMotionFailed(Exception e)
+    {
+        _motionError = e;
+        _motionDone = true;
+    }
+
+    private void CutOnMotionError()
+    {
+        if (_motionError is not { } error) return;
+        _motionError = null;
+        CutSkillSequence(error);
     }
 
     private void EndMotion()
@@ -304,9 +339,16 @@ public sealed partial class BattleCharacter
     {
         _attackDone = false;
         _activationPlayed = false;
+        _motionError = null;
         _runningMotion = animation.PlaySkillAnimation(motion.attack, false, _onSkillEvent).Subscribe(_onAttackDone!, _onAttackFailed!, _onAttackCompleted!);
         while (!_attackDone) yield return null;
         EndMotion();
+        if (_motionError is not null)
+        {
+            yield return null;
+            CutOnMotionError();
+            yield break;
+        }
         if (!melee) _motionsRunning = false;
         // An activation clip lands the blow with its own event; one that never does is waited for no longer than it runs.
         if (_activationPlayed && _skillDataList is not null)
@@ -334,7 +376,7 @@ public sealed partial class BattleCharacter
             var t = mainTarget!.Transform.Position;
             var side = _info.isPlayerSide ? -1f : 1f;
             var stop = new Vector3(t.X + side * MELEE_SEPARATION, t.Y, t.Y);
-            _runningMotion = animation.PlaySkillAnimation(motion.step_f, true).Subscribe();
+            _runningMotion = animation.PlaySkillAnimation(motion.step_f, true).Subscribe(static _ => { }, static _ => { });
             yield return Move(home, stop, StepSeconds);
             EndMotion();
         }
@@ -345,7 +387,8 @@ public sealed partial class BattleCharacter
         {
             animation.meleeState = BattleCharacterAnimation.MeleeState.StepB;
             var from = Transform.Position;
-            _runningMotion = animation.PlaySkillAnimation(string.IsNullOrEmpty(motion.step_b) ? motion.step_f : motion.step_b, true).Subscribe();
+            _runningMotion = animation.PlaySkillAnimation(string.IsNullOrEmpty(motion.step_b) ? motion.step_f : motion.step_b, true)
+                .Subscribe(static _ => { }, static _ => { });
             yield return Move(from, home, StepSeconds);
             EndMotion();
         }
@@ -486,11 +529,13 @@ public sealed partial class BattleCharacter
         Transform.Position = to;
     }
 
-    /// <summary>Ends the running skill at once: its results are shown and the caster stands at home.</summary>
-    public void CutSkillSequence(Action? onComplete)
+    /// <summary>Ends the running skill at once: its results are shown and the caster stands at home; a failure that ended it is logged.</summary>
+    public void CutSkillSequence(Exception? ex)
     {
+        if (ex is not null) ZerynLogger.LogWarning(ex.Message);
         if (_sequence is not null)
         {
+            if (ex is not null) ZerynLogger.LogError(GameObject.Name + "に再生完了してないスキルアニメーションシーケンスがあるためDisposeします。", "");
             StopSequence();
             Transform.Position = _info.originalPosition;
             _animation?.StopShadowCloning();
@@ -500,7 +545,6 @@ public sealed partial class BattleCharacter
         // A distant skill leaves its caster in the skill state until the next cut.
         else if (_animation is { renderState: BattleCharacterAnimation.State.Skill } animation) animation.ResetStance();
         HandleImpact();
-        onComplete?.Invoke();
     }
 
     public void DisposeSkillSequence()
@@ -647,6 +691,17 @@ public sealed partial class BattleCharacter
             gfx.PlayImpactEffect(actor, _impactPositions, _info.isPlayerSide);
         }
     }
+
+    /// <summary>An enhanced skill: the afterimage and the enhancement clip at the caster's own place.</summary>
+    public void PlaySkillEnhancement()
+    {
+        _animation?.StartShadowCloning();
+        var home = _info.originalPosition;
+        PooledEffect(ConfigData.Instance.battleEnhancedSkillEffectPath, DepthType.TargetObjectBack)?.Play(new Vector2(home.X, home.Y), !_info.isPlayerSide, 0f, null);
+    }
+
+    /// <summary>The character's own clip of that path, once it has been played; none before.</summary>
+    public GAFPlayback? PooledEffectOf(string path) => _personalGafPooling.GetValueOrDefault(path);
 
     /// <summary>A melee skill's step effect at the caster, from the character's own clips.</summary>
     public void PlayStepEffect(long skillEffectId)

@@ -295,7 +295,13 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
     {
         if (_renderState is State.Dead or State.Dying) return;
         _renderState = State.Idle;
-        PlayNamed(NameOf(n => n.Idle), true, true);
+        PlayOrLog(NameOf(n => n.Idle), true, true, "アイドル・アニメーションが見つかりませんでした。");
+    }
+
+    // A plain play whose missing animation is logged with the object and the name; the state machine goes on.
+    private void PlayOrLog(string? name, bool loop, bool skipSame, string missing)
+    {
+        if (PlayNamed(name, loop, skipSame) is null) ZerynLogger.LogError(missing + " GameObject: " + GameObject.Name + ", AnimationName: " + name, "");
     }
 
     public void ResetStance()
@@ -348,7 +354,7 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
         _castingEffect = null;
     }
 
-    /// <summary>Plays one motion of a skill; delivers at its end, with its events handed to the handler. A missing motion delivers at once.</summary>
+    /// <summary>Plays one motion of a skill; delivers at its end, with its events handed to the handler. A missing motion fails.</summary>
     public IObservable<Unit> PlaySkillAnimation(string? animationName, bool loop = false, Action<SkeletonEvent>? evHandler = null) =>
         Observable.Create<Unit>(observer =>
         {
@@ -357,8 +363,7 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
             track = entry;
             if (entry is null)
             {
-                observer.OnNext(Unit.Default);
-                observer.OnCompleted();
+                observer.OnError(new InvalidOperationException("スキル・アニメーションが見つかりませんでした。 GameObject: " + GameObject.Name + ", AnimationName: " + animationName));
                 return System.Reactive.Disposables.Disposable.Empty;
             }
             void OnEvent(TrackEntry _, SkeletonEvent e) => evHandler?.Invoke(e);
@@ -663,7 +668,11 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
 
     public void DieImmediately()
     {
-        if (_renderState == State.Dead) return;
+        if (_renderState == State.Dead)
+        {
+            ZerynLogger.Log(GameObject.Name + " は既に死亡しています。", "【Battle Sequence】");
+            return;
+        }
         var name = NameOf(n => n.BattleDie);
         if (!string.IsNullOrEmpty(name)) JumpToFinalFrame(name);
         HideShadow();
@@ -685,14 +694,14 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
     {
         if (_renderState is State.Dead or State.Dying) return;
         _renderState = State.NextWave;
-        PlayNamed(NameOf(n => n.BattleNextWave), true);
+        PlayOrLog(NameOf(n => n.BattleNextWave), true, false, "ウェーブ・アニメーションが見つかりませんでした。");
     }
 
     public void PlayBattleWinAnimation()
     {
         if (_renderState is State.Dead or State.Dying) return;
         _renderState = State.Win;
-        PlayNamed(NameOf(n => n.BattleWin), false);
+        PlayOrLog(NameOf(n => n.BattleWin), false, false, "勝利アニメーションが見つかりませんでした。");
     }
 
     public float GetDieAnimationDuration() => NameOf(n => n.BattleDie) is { Length: > 0 } name ? GetAnimationDuration(name) : 0f;

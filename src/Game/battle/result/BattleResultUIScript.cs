@@ -161,7 +161,7 @@ public sealed partial class BattleResultUIScript : WindowBase, ICodeTemplate, IA
         _contentsHandler.OnAnimationFinishedCallback = OnAnimationFinished;
         _rankUpHandler.OnAnimationFinishedCallback = OnAnimationFinished;
 
-        _textGainExp.Value = "+" + MathEx.Comma(data.rank.acquiredXp);
+        _textGainExp.Value = data.rank.acquiredXp.ToString(CultureInfo.InvariantCulture);
         _textRank.Value = result.BeforeLevel.ToString(CultureInfo.InvariantCulture);
         SetAvatar();
         _isRankUp = data.rank.level - result.BeforeLevel > 0;

@@ -38,7 +38,7 @@ public sealed partial class ChatSubscriptionController
         SetWorldChatData(WorldChatTabType.Recruitment);
     }
 
-    /// <summary>The first load of one world tab; its answer's stamp is where the tab's first poll starts.</summary>
+    /// <summary>The first load of one world tab; it leaves the tab's stamp as it is, so the first poll asks from 0.</summary>
     public void SetWorldChatData(WorldChatTabType type)
     {
         _initialLoadPending.Add(type);
@@ -51,7 +51,6 @@ public sealed partial class ChatSubscriptionController
     private void ApplyInitialLoad(WorldChatTabType type, WorldChatMessageReadApiResponse answer)
     {
         if (_destroyed) return;
-        SetTimeStamp(answer.newCreated, type);
         var messages = (answer.messages ?? new List<WorldChatData>()).Where(m => m is not null).OrderBy(m => m.created).ToList();
         // Each sender is shown with the look of their newest message of this load.
         var newest = new Dictionary<long, WorldChatData>();
@@ -68,7 +67,7 @@ public sealed partial class ChatSubscriptionController
         {
             if (!IsWorldChat) yield break;
             var type = Settings.worldChatType;
-            // The first poll of a tab starts from its first load's stamp, never from 0.
+            // The first poll of a tab waits for its first load, whose lines it brings again and drops as known.
             while (_initialLoadPending.Contains(type))
             {
                 yield return null;

@@ -258,9 +258,9 @@ public sealed class ChatCommandUIScript : Component
     public void OnKeyboardAction()
     {
         if (inputForm is null) return;
-        // While the panel shows, Return is the panel's own form's.
+        // While the panel shows, Return is the panel's own form's; a dialog's one button takes it first.
         var panelShown = _chatPanel is { IsActiveAndEnabled: true, inputForm: not null };
-        if (!panelShown && GameHost.Current?.Input is { } keys && keys.WasKeyPressed(Key.Enter) && _inputFormForEditor is { } field)
+        if (!panelShown && GameHost.Current?.Input is { } keys && keys.WasKeyPressed(Key.Enter) && !UIManager.Instance.DialogTakesReturn && _inputFormForEditor is { } field)
         {
             if (inputForm.ActiveSelf && field.Text.Length > 0)
             {
@@ -326,7 +326,8 @@ public sealed class ChatCommandUIScript : Component
     // the world poll, and a failed request has had the API client's own handling.
     private static void Send<T>(IObservable<T> request) => request.Subscribe(static _ => { }, static _ => { });
 
-    // A broker send that could not reconnect gives its text back to the input, so nothing typed is lost.
+    // A broker send that could not reconnect, or whose reconnect was declined, gives its text back to the input,
+    // so nothing typed is lost.
     private void Send<T>(IObservable<T> request, string text) => request.Subscribe(static _ => { }, _ => KeepUnsent(text));
 
     private void KeepUnsent(string text)

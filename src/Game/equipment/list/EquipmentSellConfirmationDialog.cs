@@ -203,7 +203,7 @@ public sealed class EquipmentSellConfirmationDialog : DialogBase, ICodeTemplate
     }
 
     public void Request(List<long>? selectedEquipmentList, List<UserEquipmentStockInfo>? selectedEquipmentStockList) =>
-        APIConnection.RequestBreakEquipment(selectedEquipmentList ?? new List<long>(), selectedEquipmentStockList).Subscribe(res =>
+        APIConnection.RequestBreakEquipment(selectedEquipmentList, selectedEquipmentStockList).Subscribe(res =>
         {
             ApplicationContext.UserData.SetMissionCountInfo(res.receivableMissionCountInfo);
             if (_isSellComplete)

@@ -32,6 +32,7 @@ public sealed class EquipmentStockConfirmationDialog : DialogBase, ICodeTemplate
     public Button _cancelButton = null!;
     public GameObject _selectedEquipmentList = null!;
     public GameObject _title2Obj = null!;
+    public ScrollView _resultListScrollRect = null!;
     public RectTransform _equipmentScrollContents = null!;
     public float _equipmentThumbnailScale = 0.75f;
     public RectTransform _resultScrollContents = null!;
@@ -118,6 +119,7 @@ public sealed class EquipmentStockConfirmationDialog : DialogBase, ICodeTemplate
             _confirmBody.Value = texts.GetString("[STOCK_COMPLETE_DIALOG_BODY]");
             _selectedEquipmentList.SetActive(false);
             _title2Obj.SetActive(false);
+            _resultListScrollRect.VerticalNormalizedPosition = 1f;
             _dialogBase.SizeDelta = new Vector2(_dialogBase.SizeDelta.X, ResultHeight);
             _decideButtonLabel.Value = texts.GetString("[OK]");
             _cancelButton.GameObject.SetActive(false);
@@ -167,7 +169,8 @@ public sealed class EquipmentStockConfirmationDialog : DialogBase, ICodeTemplate
             out d._selectedEquipmentList);
         UIBuilder.Label(panel.Transform, texts.GetString("[STOCK_RESULT]"), new Vector2(0f, -60f), new Vector2(UITheme.DialogWidth, 36f), UITheme.FontBody,
             TextAnchor.MiddleLeft, UITheme.TextSecondary, "ResultHeading");
-        d._resultScrollContents = ThumbnailGrid.Create(panel.Transform, "Result", new Vector2(0f, -200f), new Vector2(UITheme.DialogWidth, 220f), out _);
+        d._resultScrollContents = ThumbnailGrid.Create(panel.Transform, "Result", new Vector2(0f, -200f), new Vector2(UITheme.DialogWidth, 220f), out _,
+            out d._resultListScrollRect);
         var buttons = UIBuilder.BottomBand(panel.Transform, "Buttons", 30f, UITheme.ButtonSize.Y);
         d._cancelButton = UIBuilder.Button(buttons, "Cancel", texts.GetString("[CANCEL]"), new Vector2(-150f, 0f), UITheme.ButtonSize, ButtonStyle.Secondary);
         d._decideButton = UIBuilder.Button(buttons, "Decide", texts.GetString("[STOCK]"), new Vector2(150f, 0f), UITheme.ButtonSize, ButtonStyle.Accent);

@@ -13,11 +13,15 @@ public static class ThumbnailGrid
     public const float Gap = 10f;
 
     /// <summary>A vertical scroll view filling a sunken panel of the given size; its content receives the thumbnails.</summary>
-    public static RectTransform Create(Transform parent, string name, Vector2 position, Vector2 size, out GameObject area)
+    public static RectTransform Create(Transform parent, string name, Vector2 position, Vector2 size, out GameObject area) =>
+        Create(parent, name, position, size, out area, out _);
+
+    /// <summary>As the other, also handing back the scroll view itself.</summary>
+    public static RectTransform Create(Transform parent, string name, Vector2 position, Vector2 size, out GameObject area, out ScrollView scroll)
     {
         var panel = UIBuilder.Panel(parent, name, position, size, PanelStyle.Sunken);
         area = panel.GameObject;
-        var scroll = ScrollView.Create("Scroll", panel.Transform);
+        scroll = ScrollView.Create("Scroll", panel.Transform);
         scroll.GameObject.RectTransform().Stretch();
         scroll.GameObject.RectTransform().OffsetMin = new Vector2(6f, 6f);
         scroll.GameObject.RectTransform().OffsetMax = new Vector2(-6f, -6f);

@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Reactive;
 using System.Reactive.Linq;
+using Kelvo.Darv.Api.EndPoints.LinkAccount;
 using Talvorn.Engine.Core;
+using Talvorn.Engine.Diagnostics;
 using Talvorn.Engine.UI;
 
 namespace Talvorn.UI;
@@ -123,26 +125,27 @@ public sealed partial class SubMenuDialogUIScript : DialogBase, ICodeTemplate
             UnbuiltScreens.Report(linked);
             return;
         }
-        _subscriptions.Add(APIConnection.GetCurrentSocialAccount(new Kelvo.Darv.Api.EndPoints.LinkAccount.GetAccountRequest(), OnerrorHandler).Take(1).Subscribe(res =>
-        {
-            PlayerPrefsUtil.SetUserName(res.username ?? "");
-            TransitionScreens.OpenDialogAsync(linked, new Dictionary<string, object?>
-            {
-                ["name"] = res.name,
-                ["level"] = res.rankLevel.ToString(CultureInfo.InvariantCulture),
-                ["playerId"] = res.PlayerId,
-            }, null);
-        }, static _ => { }));
+        _subscriptions.Add(APIConnection.GetCurrentSocialAccount(new GetAccountRequest(), OnerrorHandler).Take(1)
+            .Subscribe(OnCurrentAccount, static _ => { }));
     }
 
-    /// <summary>After the API client's handling: only the server's not-linked answer offers to set up a link.</summary>
-    public static void OnerrorHandler(APIResponseException e)
+    /// <summary>The linked account the server reports: its removal dialog, with the login key kept.</summary>
+    public static void OnCurrentAccount(GetCurrentAccountResponse res)
     {
-        if (!OffersLinkSetUp(e)) return;
-        TransitionScreens.OpenDialogAsync("AccountLinkSetUpConfirm", new Dictionary<string, object?>(), null);
+        EngineLog.LogError("OPEN REMOVE");
+        var param = new Dictionary<string, object?>
+        {
+            ["name"] = res.name,
+            ["level"] = res.rankLevel.ToString(CultureInfo.InvariantCulture),
+            ["playerId"] = res.PlayerId,
+        };
+        PlayerPrefsUtil.SetUserName(res.username ?? "");
+        TransitionScreens.OpenDialogAsync("AccountRemoveData", param, null);
     }
 
-    public static bool OffersLinkSetUp(APIResponseException e) => e.Error?.errorCode == APIErrorCode.NOT_LINKED_SOCIAL_ACCOUNT;
+    /// <summary>After the API client's handling of any error answer: the offer to set up a link.</summary>
+    public static void OnerrorHandler(APIResponseException e) =>
+        TransitionScreens.OpenDialogAsync("AccountLinkSetUpConfirm", new Dictionary<string, object?>(), null);
 
     /// <summary>Shows the loading view (or asks it to hide) and yields at once.</summary>
     public static IObservable<Unit> SetLoadingView(bool visible)

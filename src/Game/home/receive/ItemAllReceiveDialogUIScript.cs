@@ -58,14 +58,12 @@ public sealed class ItemAllReceiveDialogUIScript : DialogBase, ICodeTemplate
 
     public override void Close(DialogInfo info) { }
 
-    // Each receive button answers one tap in its lifetime, so a double tap sends one request; the first tap of
-    // either also switches the other off, so the waiting things are asked for once.
+    // Each receive button answers one tap in its lifetime, so a double tap sends one request; the other keeps
+    // its tap, so a refused receipt of everything can still be followed by one of everything but equipment.
     private void OnFirstTap(Button button, Action receive) =>
         button.OnClickIntentAsObservable(ButtonClickIntent.OnlyOneTap).Subscribe(_ =>
         {
             UISound.Play(UISound.TapSE);
-            var other = ReferenceEquals(button, _allReceiveCloseButton) ? _notEquipmentReceiveButton : _allReceiveCloseButton;
-            other.ChangeInteractableRecursively(false);
             receive();
         });
 

@@ -6,13 +6,13 @@ namespace Talvorn.UI;
 public sealed partial class ScreenShell
 {
     /// <summary>
-    /// The back key: ignored while the loading view is up or a tutorial guide or combat toast shows on a floating
-    /// layer; else the top dialog's, else the top window's back key; with no screen at all, the quit question.
+    /// The back key: ignored while the loading view is up (unless a dialog opened over it, which a player answers
+    /// as by a tap) or a tutorial guide or combat toast shows on a floating layer; else the top dialog's, else the
+    /// top window's back key; with no screen at all, the quit question.
     /// </summary>
     internal void BackKey(UIManager ui)
     {
-        if (ui.IsLoadingViewShown) return;
-        if (ShowsGuide(_floating) || ShowsGuide(_guides)) return;
+        if (!KeysReachScreens(ui)) return;
         if (ui.currentDialogInfo?.component is { } dialog)
         {
             if (!DeclaresNoBackKey(dialog)) dialog.BackButton();
@@ -26,6 +26,26 @@ public sealed partial class ScreenShell
 
     private static bool DeclaresNoBackKey(Component screen) => ScreenDeclaration.Of(screen.GetType())?.NoBackKey == true;
 
+    /// <summary>Return: the one button of the top dialog when it has just one (an error's OK), as a tap on it; true when taken.</summary>
+    internal bool ConfirmKey(UIManager ui) => TakesConfirmKey(ui) && ui.CurrentDialog!.ClickOk();
+
+    /// <summary>Whether Return now goes to the top dialog's one button rather than to what lies under it.</summary>
+    internal bool TakesConfirmKey(UIManager ui) =>
+        ui.currentDialogInfo?.component is CommonDialogUIScript { Form: CommonDialogInfo.DialogType.OneButton } dialog
+        && dialog.GameObject.ActiveInHierarchy && !DeclaresNoBackKey(dialog) && KeysReachScreens(ui);
+
+    // The keys reach the screens unless a guide holds them, or the loading view covers the top dialog (or there is none).
+    private bool KeysReachScreens(UIManager ui)
+    {
+        if (ShowsGuide(_floating) || ShowsGuide(_guides)) return false;
+        return !ui.IsLoadingViewShown || ui.currentDialogInfo?.component is { } dialog && LiesOverLoadingView(ui, dialog);
+    }
+
+    // A dialog opened after the loading view was raised lies over it on the dialog layer, and takes taps.
+    private static bool LiesOverLoadingView(UIManager ui, Component dialog) =>
+        ui.LoadingView is { } view && dialog.Transform.Parent is { } layer && ReferenceEquals(view.Transform.Parent, layer)
+        && dialog.Transform.SiblingIndex > view.Transform.SiblingIndex;
+
     // Only what the floating layers are for holds the back key: a shown tutorial guide or combat toast.
     private static bool ShowsGuide(Transform layer)
     {
@@ -34,9 +54,16 @@ public sealed partial class ScreenShell
         {
             var child = layer.GetChild(i).GameObject;
             if (!child.ActiveSelf) continue;
-            if (child.GetComponent<Parts.Zone.ToastCombatPower>() is not null || child.GetComponentInChildren<TapGuideFinger>() is not null
-                || child.GetComponentInChildren<TutorialStepButton>() is not null) return true;
+            if (HoldsBackKey(child)) return true;
         }
+        return false;
+    }
+
+    // A part on a floating layer that declares the back key does nothing while it shows (a guide, the combat toast).
+    private static bool HoldsBackKey(GameObject part)
+    {
+        foreach (var c in part.GetComponentsInChildren<Component>())
+            if (ScreenDeclaration.Of(c.GetType()) is { NoBackKey: true, Layer: ScreenLayer.Guide or ScreenLayer.Toast }) return true;
         return false;
     }
 
@@ -54,7 +81,7 @@ public sealed partial class ScreenShell
     private ContentOperator? OwnBackControl(Component screen)
     {
         foreach (var slot in _slots)
-            if (slot is { Part: ChromePart.BackControl, Shared: false } && ReferenceEquals(slot.Owner, screen) && slot.Holder.ActiveInHierarchy)
+            if (slot is { Part: ChromePart.BackControl, Shared: false, Owner: { IsAlive: true } owner } && ReferenceEquals(WindowOf(owner), screen) && slot.Holder.ActiveInHierarchy)
                 return slot.Holder.GetComponentInChildren<ContentOperator>();
         return null;
     }

@@ -21,7 +21,8 @@ public sealed partial class ScreenShell
     private void ApplyTitle(WindowInfo node)
     {
         _titled = node;
-        if (ScreenDeclaration.Of(node.component.GetType())?.Title is { } title && node.component is not ZoneUIScript)
+        // The zone's HUD holds the title bar: what it declares is no page's title.
+        if (ScreenDeclaration.Of(node.component.GetType()) is { Title: { } title, Layer: not ScreenLayer.ZoneHud })
             ZoneTitle.Set(node, title.Length == 0 ? null : title);
     }
 

@@ -130,13 +130,64 @@ public sealed class BackKeyTests : IDisposable
         Assert.Equal(guide, _f.UI.currentDialogInfo is not null);
     }
 
+    [Theory]
+    [InlineData(Key.Escape, false)]
+    [InlineData(Key.Enter, false)]
+    [InlineData(Key.Escape, true)]
+    [InlineData(Key.Enter, true)]
+    public void An_error_dialog_answers_the_back_key_and_Return_as_its_one_button_even_over_the_loading_view(Key key, bool loading)
+    {
+        // A call that raised the loading view failed: its error opens over the view, which a lost call may leave up.
+        if (loading) _f.UI.ShowLoadingView();
+        var pressed = 0;
+        _f.UI.ShowOneButtonDialog("Error", "Something went wrong. Returning to the title screen.", () =>
+        {
+            pressed++;
+            _f.UI.CloseDialog();
+        });
+
+        _f.Host.PressKey(key);
+
+        Assert.Equal(1, pressed);
+        Assert.Null(_f.UI.currentDialogInfo);
+        _f.Host.PressKey(key);
+        Assert.Equal(1, pressed);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    public void A_dialog_the_loading_view_covers_waits_for_the_call_under_way(Key key)
+    {
+        var pressed = 0;
+        _f.UI.ShowOneButtonDialog("Error", "The connection to the server was lost.", () => pressed++);
+        _f.UI.ShowLoadingView();
+
+        _f.Host.PressKey(key);
+        Assert.Equal(0, pressed);
+
+        _f.UI.TryHideLoadingView();
+        _f.Host.PressKey(key);
+        Assert.Equal(1, pressed);
+    }
+
+    [Fact]
+    public void Return_leaves_a_question_of_two_buttons_alone()
+    {
+        var answered = 0;
+        _f.UI.ShowTwoButtonDialog("Retry?", "The connection to the server was lost.", () => answered++, () => answered++);
+        _f.Host.PressKey(Key.Enter);
+        Assert.Equal(0, answered);
+        Assert.NotNull(_f.UI.currentDialogInfo);
+    }
+
     public static IEnumerable<Type> Screens() => typeof(UIManager).Assembly.GetTypes()
         .Where(t => !t.IsAbstract && (typeof(DialogBase).IsAssignableFrom(t) || typeof(WindowBase).IsAssignableFrom(t))
                     && typeof(ICodeTemplate).IsAssignableFrom(t) && ResourcePathAttribute.Of(t) is not null)
         .OrderBy(t => t.Name, StringComparer.Ordinal);
 
     [Fact]
-    public void Every_screen_that_shows_a_back_or_close_control_answers_the_back_key_as_that_control()
+    public void Every_screen_that_declares_or_shows_a_back_or_close_control_answers_the_back_key_as_that_control()
     {
         var faults = new List<string>();
         var walked = 0;
@@ -154,8 +205,11 @@ public sealed class BackKeyTests : IDisposable
                 continue;
             }
             var screen = root.GetComponentsInChildren<Component>(includeInactive: true).First(c => c.GetType() == type);
+            // The screens are picked by what they declare: a dialog that declares a ✕ or ‹ Back must show one the back key finds.
+            var declared = screen is DialogBase ? ScreenShell.DeclaredBack(type) : BackKind.None;
             if (BackControl.Find(screen) is not { } control)
             {
+                if (declared != BackKind.None) faults.Add(type.Name + ": declares " + declared + " but the back key finds no control");
                 EngineObject.Destroy(root);
                 continue;
             }

@@ -143,6 +143,7 @@ public sealed class FishingRulesTests : IAsyncLifetime
     public async Task The_loopback_admin_control_sets_stamina_its_age_and_coins()
     {
         using var client = new HttpClient();
+        client.DefaultRequestHeaders.Add(Talvorn.Sandbox.Api.SandboxControl.HeaderName, _h.Server.Control.Token);
         var body = new StringContent("{\"Stamina\":7,\"StaminaSecondsAgo\":1500,\"Coins\":1234}", Encoding.UTF8, "application/json");
         var answer = await client.PostAsync(_h.Server.BaseUrl.TrimEnd('/') + SandboxAdmin.FishingPath, body);
         Assert.Equal(HttpStatusCode.NoContent, answer.StatusCode);

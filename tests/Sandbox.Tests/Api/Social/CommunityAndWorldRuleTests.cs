@@ -53,7 +53,6 @@ public class CommunityAndWorldRuleTests
         Assert.Empty(unlinked.Values);
         Assert.NotNull(handed);
         Assert.Equal(APIErrorCode.NOT_LINKED_SOCIAL_ACCOUNT, handed!.Error!.errorCode);
-        Assert.True(Talvorn.UI.SubMenuDialogUIScript.OffersLinkSetUp(handed));
 
         var proof = Talvorn.Sandbox.Api.Account.SignInProofs.For(h.Server.Store).Issue("pelto900001");
         h.Run(APIConnection.SetSocialAccount(new Kelvo.Darv.Api.EndPoints.LinkAccount.SetAccountRequest { socialaccounttype = "1", username = "pelto900001", proof = proof }));

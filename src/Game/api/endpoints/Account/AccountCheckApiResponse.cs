@@ -6,7 +6,7 @@ namespace Kelvo.Darv.Api.EndPoints.Account;
 [DataContract]
 public class AccountCheckApiResponse : DarvApiResponse
 {
-    [DataMember] public string? name;
+    [DataMember, RequiredField] public string? name;
     [DataMember] public int rankLevel;
     [DataMember] public int battlePower;
 }

@@ -8,6 +8,6 @@ namespace Kelvo.Darv.Api.EndPoints.Account;
 public class AccountMigrationApiResponse : DarvApiResponse
 {
     [DataMember] public long userId;
-    [DataMember] public string? playerId;
+    [DataMember, RequiredField] public string? playerId;
     [DataMember] public MigrationType migrationType;
 }

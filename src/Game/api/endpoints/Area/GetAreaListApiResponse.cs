@@ -9,5 +9,5 @@ public class GetAreaListApiResponse : DarvApiResponse
     [DataMember] public long currentId;
     [DataMember] public long newId;
     [DataMember] public long currentOpenedId;
-    [DataMember] public List<long>? clearIdList;
+    [DataMember, RequiredField] public List<long>? clearIdList;
 }

@@ -7,5 +7,5 @@ namespace Kelvo.Darv.Api.EndPoints.AvatarDeck;
 [DataContract]
 public class ApplyAppearanceEquipmentDeckApiResponse : DarvApiResponse
 {
-    [DataMember] public UserAppearanceEquipmentDeckInfo? deckInfo;
+    [DataMember, RequiredField] public UserAppearanceEquipmentDeckInfo? deckInfo;
 }

@@ -7,5 +7,5 @@ namespace Kelvo.Darv.Api.EndPoints.AvatarDeck;
 [DataContract]
 public class ChangeAvatarDeckApiResponse : DarvApiResponse
 {
-    [DataMember] public UserAvatarDeckInfo? deckInfo;
+    [DataMember, RequiredField] public UserAvatarDeckInfo? deckInfo;
 }

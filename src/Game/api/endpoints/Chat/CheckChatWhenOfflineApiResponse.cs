@@ -7,7 +7,7 @@ namespace Kelvo.Darv.Api.EndPoints.Chat;
 [DataContract]
 public class CheckChatWhenOfflineApiResponse : DarvApiResponse
 {
-    [DataMember] public List<ChatOfflineInfo>? offlineChatList;
+    [DataMember, RequiredField] public List<ChatOfflineInfo>? offlineChatList;
     /// <summary>Pending requests to join the player's groups.</summary>
     [DataMember] public int joiningRequestCount;
     /// <summary>Pending group invitations to the player.</summary>

@@ -7,5 +7,5 @@ namespace Kelvo.Darv.Api.EndPoints.Chat;
 [DataContract]
 public class GroupChatLogApiResponse : DarvApiResponse
 {
-    [DataMember] public List<MQChatMessage>? logList;
+    [DataMember, RequiredField] public List<MQChatMessage>? logList;
 }

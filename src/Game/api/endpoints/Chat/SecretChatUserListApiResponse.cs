@@ -8,5 +8,5 @@ namespace Kelvo.Darv.Api.EndPoints.Chat;
 public class SecretChatUserListApiResponse : DarvApiResponse
 {
     /// <summary>The players the user has secret chats with.</summary>
-    [DataMember] public List<FriendInfo>? user;
+    [DataMember, RequiredField] public List<FriendInfo>? user;
 }

@@ -6,7 +6,7 @@ namespace Kelvo.Darv.Api.EndPoints.Chat;
 [DataContract]
 public class WorldChatMessageReadApiResponse : DarvApiResponse
 {
-    [DataMember] public List<WorldChatData>? messages;
+    [DataMember, RequiredField] public List<WorldChatData>? messages;
     /// <summary>The stamp to send next time.</summary>
     [DataMember] public int newCreated;
 }

@@ -8,5 +8,5 @@ namespace Kelvo.Darv.Api.EndPoints.Deck;
 public class ApplyEquipmentDeckApiResponse : DarvApiResponse
 {
     /// <summary>The equipment state after applying the deck.</summary>
-    [DataMember] public UserEquipmentInfo? equipment;
+    [DataMember, RequiredField] public UserEquipmentInfo? equipment;
 }

@@ -6,5 +6,5 @@ namespace Kelvo.Darv.Api.EndPoints.Deck;
 [DataContract]
 public class ChangeEquipmentDeckNameApiResponse : DarvApiResponse
 {
-    [DataMember] public string? deckName;
+    [DataMember, RequiredField] public string? deckName;
 }

@@ -7,5 +7,5 @@ namespace Kelvo.Darv.Api.EndPoints.Deck;
 [DataContract]
 public class SaveEquipmentDeckApiResponse : DarvApiResponse
 {
-    [DataMember] public UserEquipmentDeckInfo? deck;
+    [DataMember, RequiredField] public UserEquipmentDeckInfo? deck;
 }

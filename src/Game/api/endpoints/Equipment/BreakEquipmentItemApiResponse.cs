@@ -8,6 +8,6 @@ namespace Kelvo.Darv.Api.EndPoints.Equipment;
 [DataContract]
 public class BreakEquipmentItemApiResponse : DarvApiResponse
 {
-    [DataMember] public UserReinforcementPointInfo? reinforcementPoint;
+    [DataMember, RequiredField] public UserReinforcementPointInfo? reinforcementPoint;
     [DataMember] public ReceivableMissionCountInfo? receivableMissionCountInfo;
 }

@@ -8,6 +8,6 @@ namespace Kelvo.Darv.Api.EndPoints.Equipment;
 [DataContract]
 public class ChangeCombinedPassiveSkillApiResponse : DarvApiResponse
 {
-    [DataMember] public UserEquipmentItemInfo? changedUserEquipmentItemInfo;
-    [DataMember] public List<MaterialItemInfo>? materialItemInfoList;
+    [DataMember, RequiredField] public UserEquipmentItemInfo? changedUserEquipmentItemInfo;
+    [DataMember, RequiredField] public List<MaterialItemInfo>? materialItemInfoList;
 }

@@ -7,5 +7,5 @@ namespace Kelvo.Darv.Api.EndPoints.Equipment;
 [DataContract]
 public class ChangeEquipmentStockApiResponse : DarvApiResponse
 {
-    [DataMember] public List<UserEquipmentStockInfo>? userEquipmentStockList;
+    [DataMember, RequiredField] public List<UserEquipmentStockInfo>? userEquipmentStockList;
 }

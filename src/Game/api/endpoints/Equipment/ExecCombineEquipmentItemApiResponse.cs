@@ -8,6 +8,6 @@ namespace Kelvo.Darv.Api.EndPoints.Equipment;
 [DataContract]
 public class ExecCombineEquipmentItemApiResponse : DarvApiResponse
 {
-    [DataMember] public UserEquipmentItemInfo? newBaseUserEquipmentItemInfo;
-    [DataMember] public CurrencyInfo? currencyInfo;
+    [DataMember, RequiredField] public UserEquipmentItemInfo? newBaseUserEquipmentItemInfo;
+    [DataMember, RequiredField] public CurrencyInfo? currencyInfo;
 }

@@ -7,5 +7,5 @@ namespace Kelvo.Darv.Api.EndPoints.Equipment;
 public class GetCombinedPassiveSkillHistoryApiResponse : DarvApiResponse
 {
     /// <summary>Every skill id the slot has ever been given.</summary>
-    [DataMember] public List<long>? passiveSkillIdList;
+    [DataMember, RequiredField] public List<long>? passiveSkillIdList;
 }

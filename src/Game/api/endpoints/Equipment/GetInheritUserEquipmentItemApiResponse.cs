@@ -7,7 +7,7 @@ namespace Kelvo.Darv.Api.EndPoints.Equipment;
 [DataContract]
 public class GetInheritUserEquipmentItemApiResponse : DarvApiResponse
 {
-    [DataMember] public List<UserCombinedPassiveSkillHistoryInfo>? baseUserCombinedPassiveSkillHistoryList;
+    [DataMember, RequiredField] public List<UserCombinedPassiveSkillHistoryInfo>? baseUserCombinedPassiveSkillHistoryList;
     /// <summary>The histories of the player's other items.</summary>
-    [DataMember] public List<UserCombinedPassiveSkillHistoryInfo>? targetUserCombinedPassiveSkillHistoryList;
+    [DataMember, RequiredField] public List<UserCombinedPassiveSkillHistoryInfo>? targetUserCombinedPassiveSkillHistoryList;
 }

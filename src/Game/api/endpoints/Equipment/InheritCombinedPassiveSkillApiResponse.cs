@@ -8,7 +8,7 @@ namespace Kelvo.Darv.Api.EndPoints.Equipment;
 [DataContract]
 public class InheritCombinedPassiveSkillApiResponse : DarvApiResponse
 {
-    [DataMember] public UserEquipmentItemInfo? baseUserEquipmentItemInfo;
-    [DataMember] public UserEquipmentItemInfo? targetUserEquipmentItemInfo;
-    [DataMember] public MaterialItemInfo? materialItemInfo;
+    [DataMember, RequiredField] public UserEquipmentItemInfo? baseUserEquipmentItemInfo;
+    [DataMember, RequiredField] public UserEquipmentItemInfo? targetUserEquipmentItemInfo;
+    [DataMember, RequiredField] public MaterialItemInfo? materialItemInfo;
 }

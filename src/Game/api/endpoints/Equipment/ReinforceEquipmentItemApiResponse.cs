@@ -10,10 +10,10 @@ namespace Kelvo.Darv.Api.EndPoints.Equipment;
 public class ReinforceEquipmentItemApiResponse : DarvApiResponse
 {
     [DataMember] public long id;
-    [DataMember] public UserReinforcementPointInfo? reinforcementPoint;
+    [DataMember, RequiredField] public UserReinforcementPointInfo? reinforcementPoint;
     /// <summary>The item's new level.</summary>
     [DataMember] public int level;
-    [DataMember] public BaseStatInfo? baseStat;
+    [DataMember, RequiredField] public BaseStatInfo? baseStat;
     [DataMember] public int battlePower;
     [DataMember] public ReceivableMissionCountInfo? receivableMissionCountInfo;
 }

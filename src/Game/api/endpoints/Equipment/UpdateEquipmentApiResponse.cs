@@ -9,8 +9,8 @@ namespace Kelvo.Darv.Api.EndPoints.Equipment;
 public class UpdateEquipmentApiResponse : DarvApiResponse
 {
     /// <summary>The equipment state as stored.</summary>
-    [DataMember] public UserEquipmentInfo? equipment;
-    [DataMember] public BaseStatInfo? baseStat;
+    [DataMember, RequiredField] public UserEquipmentInfo? equipment;
+    [DataMember, RequiredField] public BaseStatInfo? baseStat;
     [DataMember] public int battlePower;
     [DataMember] public ReceivableMissionCountInfo? receivableMissionCountInfo;
 }

@@ -7,5 +7,5 @@ namespace Kelvo.Darv.Api.EndPoints.Equipment;
 [DataContract]
 public class UpdateLockStatusApiResponse : DarvApiResponse
 {
-    [DataMember] public List<UserEquipmentItemInfo>? itemList;
+    [DataMember, RequiredField] public List<UserEquipmentItemInfo>? itemList;
 }

@@ -7,7 +7,7 @@ namespace Kelvo.Darv.Api.EndPoints.Equipment;
 [DataContract]
 public class UpgradeEquipmentBoxApiResponse : DarvApiResponse
 {
-    [DataMember] public UserEquipmentBoxInfo? userEquipmentBox;
+    [DataMember, RequiredField] public UserEquipmentBoxInfo? userEquipmentBox;
     /// <summary>The currency left.</summary>
-    [DataMember] public CurrencyInfo? currency;
+    [DataMember, RequiredField] public CurrencyInfo? currency;
 }

@@ -8,6 +8,6 @@ namespace Kelvo.Darv.Api.EndPoints.Fishing;
 [DataContract]
 public class ChargeFishingStaminaApiResponse : DarvApiResponse
 {
-    [DataMember] public CurrencyInfo? currency;
-    [DataMember] public UserFishingStaminaInfo? fishingStamina;
+    [DataMember, RequiredField] public CurrencyInfo? currency;
+    [DataMember, RequiredField] public UserFishingStaminaInfo? fishingStamina;
 }

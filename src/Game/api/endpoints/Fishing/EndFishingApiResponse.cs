@@ -9,9 +9,9 @@ namespace Kelvo.Darv.Api.EndPoints.Fishing;
 [DataContract]
 public class EndFishingApiResponse : DarvApiResponse
 {
-    [DataMember] public UserFishingStaminaInfo? fishingStamina;
-    [DataMember] public UserFishExtendedInfo? fish;
-    [DataMember] public UserFishingRankInfo? fishingRank;
-    [DataMember] public MaterialItemInfo? fishingCoin;
+    [DataMember, RequiredField] public UserFishingStaminaInfo? fishingStamina;
+    [DataMember, RequiredField] public UserFishExtendedInfo? fish;
+    [DataMember, RequiredField] public UserFishingRankInfo? fishingRank;
+    [DataMember, RequiredField] public MaterialItemInfo? fishingCoin;
     [DataMember] public ReceivableMissionCountInfo? receivableMissionCountInfo;
 }

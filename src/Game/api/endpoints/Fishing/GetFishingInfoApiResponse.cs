@@ -9,10 +9,10 @@ namespace Kelvo.Darv.Api.EndPoints.Fishing;
 [DataContract]
 public class GetFishingInfoApiResponse : DarvApiResponse
 {
-    [DataMember] public UserFishingRankInfo? fishingRank;
-    [DataMember] public UserFishingRodInfo? fishingRod;
+    [DataMember, RequiredField] public UserFishingRankInfo? fishingRank;
+    [DataMember, RequiredField] public UserFishingRodInfo? fishingRod;
     [DataMember] public ReceivableMissionCountInfo? receivableMissionCountInfo;
-    [DataMember] public MaterialItemInfo? fishingCoin;
+    [DataMember, RequiredField] public MaterialItemInfo? fishingCoin;
     [DataMember] public int totalExpertPoint;
     [DataMember] public int expertPointRankingPosition;
 }

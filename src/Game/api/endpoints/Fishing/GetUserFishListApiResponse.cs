@@ -7,6 +7,6 @@ namespace Kelvo.Darv.Api.EndPoints.Fishing;
 [DataContract]
 public class GetUserFishListApiResponse : DarvApiResponse
 {
-    [DataMember] public List<UserFishIllustratedBookInfo>? fishList;
-    [DataMember] public List<UserFishCountInfo>? fishCountList;
+    [DataMember, RequiredField] public List<UserFishIllustratedBookInfo>? fishList;
+    [DataMember, RequiredField] public List<UserFishCountInfo>? fishCountList;
 }

@@ -8,8 +8,8 @@ namespace Kelvo.Darv.Api.EndPoints.Fishing;
 [DataContract]
 public class ReceiveFishingRodMissionRewardApiResponse : DarvApiResponse
 {
-    [DataMember] public FishingRodMissionInfo? prevMissionInfo;
-    [DataMember] public List<FishingRodMissionInfo>? receivedMissionList;
+    [DataMember, RequiredField] public FishingRodMissionInfo? prevMissionInfo;
+    [DataMember, RequiredField] public List<FishingRodMissionInfo>? receivedMissionList;
     [DataMember] public int presentCount;
     [DataMember] public ReceivableMissionCountInfo? receivableMissionCountInfo;
 }

@@ -8,5 +8,5 @@ namespace Kelvo.Darv.Api.EndPoints.Friend;
 public class GetBlackListApiResponse : DarvApiResponse
 {
     [DataMember] public int blackListCount;
-    [DataMember] public List<FriendInfo>? blackList;
+    [DataMember, RequiredField] public List<FriendInfo>? blackList;
 }

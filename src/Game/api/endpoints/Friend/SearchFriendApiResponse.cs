@@ -7,5 +7,5 @@ namespace Kelvo.Darv.Api.EndPoints.Friend;
 [DataContract]
 public class SearchFriendApiResponse : DarvApiResponse
 {
-    [DataMember] public FriendInfo? info;
+    [DataMember, RequiredField] public FriendInfo? info;
 }

@@ -10,12 +10,12 @@ namespace Kelvo.Darv.Api.EndPoints.Gacha;
 [DataContract]
 public class BarterGachaApiResponse : DarvApiResponse
 {
-    [DataMember] public List<UserEquipmentItemInfo>? itemList;
-    [DataMember] public List<PresentBoxInfo>? presentList;
+    [DataMember, RequiredField] public List<UserEquipmentItemInfo>? itemList;
+    [DataMember, RequiredField] public List<PresentBoxInfo>? presentList;
     /// <summary>The count of the item paid, before.</summary>
     [DataMember] public int beforeCount;
     [DataMember] public int afterCount;
-    [DataMember] public UserGachaBoxDetailInfo? gachaBoxDetail;
+    [DataMember, RequiredField] public UserGachaBoxDetailInfo? gachaBoxDetail;
     [DataMember] public List<long>? newIdList;
     [DataMember] public ReceivableMissionCountInfo? receivableMissionCountInfo;
 }

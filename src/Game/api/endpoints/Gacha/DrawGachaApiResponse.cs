@@ -11,12 +11,12 @@ namespace Kelvo.Darv.Api.EndPoints.Gacha;
 public class DrawGachaApiResponse : DarvApiResponse
 {
     /// <summary>The drawn items now owned.</summary>
-    [DataMember] public List<UserEquipmentItemInfo>? itemList;
+    [DataMember, RequiredField] public List<UserEquipmentItemInfo>? itemList;
     /// <summary>Drawn items that went to the present box.</summary>
-    [DataMember] public List<PresentBoxInfo>? presentList;
+    [DataMember, RequiredField] public List<PresentBoxInfo>? presentList;
     /// <summary>The currency left.</summary>
-    [DataMember] public CurrencyInfo? currency;
-    [DataMember] public UserGachaBoxDetailInfo? gachaBoxDetail;
+    [DataMember, RequiredField] public CurrencyInfo? currency;
+    [DataMember, RequiredField] public UserGachaBoxDetailInfo? gachaBoxDetail;
     /// <summary>Equipment obtained for the first time.</summary>
     [DataMember] public List<long>? newIdList;
     [DataMember] public int gainedPoints;

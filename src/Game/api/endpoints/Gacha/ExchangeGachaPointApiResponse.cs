@@ -7,7 +7,7 @@ namespace Kelvo.Darv.Api.EndPoints.Gacha;
 [DataContract]
 public class ExchangeGachaPointApiResponse : DarvApiResponse
 {
-    [DataMember] public UserEquipmentItemInfo? item;
+    [DataMember, RequiredField] public UserEquipmentItemInfo? item;
     /// <summary>The box's points left.</summary>
     [DataMember] public long afterGachaPoint;
 }

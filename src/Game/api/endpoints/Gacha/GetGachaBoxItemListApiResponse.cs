@@ -6,5 +6,5 @@ namespace Kelvo.Darv.Api.EndPoints.Gacha;
 [DataContract]
 public class GetGachaBoxItemListApiResponse : DarvApiResponse
 {
-    [DataMember] public List<GachaBoxItemListSection>? sections;
+    [DataMember, RequiredField] public List<GachaBoxItemListSection>? sections;
 }

@@ -7,5 +7,5 @@ namespace Kelvo.Darv.Api.EndPoints.Gacha;
 [DataContract]
 public class GetGachaPointShopDetailInfoApiResponse : DarvApiResponse
 {
-    [DataMember] public GachaPointShopDetailInfo? shopDetailInfo;
+    [DataMember, RequiredField] public GachaPointShopDetailInfo? shopDetailInfo;
 }

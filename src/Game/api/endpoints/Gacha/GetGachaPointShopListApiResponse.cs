@@ -7,5 +7,5 @@ namespace Kelvo.Darv.Api.EndPoints.Gacha;
 [DataContract]
 public class GetGachaPointShopListApiResponse : DarvApiResponse
 {
-    [DataMember] public List<GachaPointShopListItem>? gachaPointShopList;
+    [DataMember, RequiredField] public List<GachaPointShopListItem>? gachaPointShopList;
 }

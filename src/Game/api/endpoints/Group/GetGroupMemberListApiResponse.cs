@@ -7,5 +7,5 @@ namespace Kelvo.Darv.Api.EndPoints.Group;
 [DataContract]
 public class GetGroupMemberListApiResponse : DarvApiResponse
 {
-    [DataMember] public List<FriendInfo>? memberList;
+    [DataMember, RequiredField] public List<FriendInfo>? memberList;
 }

@@ -8,5 +8,5 @@ namespace Kelvo.Darv.Api.EndPoints.Group;
 public class GetInvitationRequestListApiResponse : DarvApiResponse
 {
     /// <summary>Invitations to the user.</summary>
-    [DataMember] public List<UserGroupApplyInfo>? invitation;
+    [DataMember, RequiredField] public List<UserGroupApplyInfo>? invitation;
 }

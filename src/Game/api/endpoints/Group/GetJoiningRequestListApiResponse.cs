@@ -8,5 +8,5 @@ namespace Kelvo.Darv.Api.EndPoints.Group;
 public class GetJoiningRequestListApiResponse : DarvApiResponse
 {
     /// <summary>Requests to join the user's groups.</summary>
-    [DataMember] public List<UserGroupApplyInfo>? joining;
+    [DataMember, RequiredField] public List<UserGroupApplyInfo>? joining;
 }

@@ -9,5 +9,5 @@ public class GetUserGroupListApiResponse : DarvApiResponse
 {
     [DataMember] public int joiningRequestCount;
     [DataMember] public int invitationRequestCount;
-    [DataMember] public List<GroupInfo>? groupList;
+    [DataMember, RequiredField] public List<GroupInfo>? groupList;
 }

@@ -7,5 +7,5 @@ namespace Kelvo.Darv.Api.EndPoints.Group;
 [DataContract]
 public class SearchGroupApiResponse : DarvApiResponse
 {
-    [DataMember] public List<GroupInfo>? searchedGroupList;
+    [DataMember, RequiredField] public List<GroupInfo>? searchedGroupList;
 }

@@ -13,6 +13,6 @@ public class CheckHashSummaryApiResponse : DarvApiResponse
     [DataMember] public string? assetBundleLocationRoot;
     [DataMember] public string? masterCatalogUri;
     [DataMember] public string? masterLocationRoot;
-    [DataMember] public List<UserChapterProgressInfo>? userChapterProgressList;
-    [DataMember] public List<UserEventProgressInfo>? userEventProgressList;
+    [DataMember, RequiredField] public List<UserChapterProgressInfo>? userChapterProgressList;
+    [DataMember, RequiredField] public List<UserEventProgressInfo>? userEventProgressList;
 }

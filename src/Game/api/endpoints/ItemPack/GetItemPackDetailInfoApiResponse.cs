@@ -7,6 +7,6 @@ namespace Kelvo.Darv.Api.EndPoints.ItemPack;
 [DataContract]
 public class GetItemPackDetailInfoApiResponse : DarvApiResponse
 {
-    [DataMember] public List<RewardItemMI>? randomDrawnItemList;
-    [DataMember] public List<RewardItemMI>? fixedItemList;
+    [DataMember, RequiredField] public List<RewardItemMI>? randomDrawnItemList;
+    [DataMember, RequiredField] public List<RewardItemMI>? fixedItemList;
 }

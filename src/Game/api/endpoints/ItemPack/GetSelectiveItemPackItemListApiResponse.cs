@@ -8,6 +8,6 @@ namespace Kelvo.Darv.Api.EndPoints.ItemPack;
 public class GetSelectiveItemPackItemListApiResponse : DarvApiResponse
 {
     /// <summary>The items the player can choose from.</summary>
-    [DataMember] public List<SelectiveItemPackInfo>? selectiveItemPackList;
-    [DataMember] public List<UserSelectiveItemPackInfo>? userSelectiveItemPackList;
+    [DataMember, RequiredField] public List<SelectiveItemPackInfo>? selectiveItemPackList;
+    [DataMember, RequiredField] public List<UserSelectiveItemPackInfo>? userSelectiveItemPackList;
 }

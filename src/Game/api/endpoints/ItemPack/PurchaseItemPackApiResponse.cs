@@ -10,8 +10,8 @@ namespace Kelvo.Darv.Api.EndPoints.ItemPack;
 public class PurchaseItemPackApiResponse : DarvApiResponse
 {
     /// <summary>The pack's contents, sent to the present box.</summary>
-    [DataMember] public List<PresentBoxInfo>? presentList;
-    [DataMember] public CurrencyInfo? currency;
-    [DataMember] public UserItemPackInfo? userItemPackInfo;
+    [DataMember, RequiredField] public List<PresentBoxInfo>? presentList;
+    [DataMember, RequiredField] public CurrencyInfo? currency;
+    [DataMember, RequiredField] public UserItemPackInfo? userItemPackInfo;
     [DataMember] public ReceivableMissionProgressInfo? dailyPayMissionProgressInfo;
 }

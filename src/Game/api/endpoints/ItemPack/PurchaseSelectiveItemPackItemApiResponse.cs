@@ -8,8 +8,8 @@ namespace Kelvo.Darv.Api.EndPoints.ItemPack;
 [DataContract]
 public class PurchaseSelectiveItemPackItemApiResponse : DarvApiResponse
 {
-    [DataMember] public PresentBoxInfo? present;
-    [DataMember] public CurrencyInfo? currency;
-    [DataMember] public UserItemPackInfo? userItemPackInfo;
-    [DataMember] public UserSelectiveItemPackInfo? UserSelectiveItemPackInfo;
+    [DataMember, RequiredField] public PresentBoxInfo? present;
+    [DataMember, RequiredField] public CurrencyInfo? currency;
+    [DataMember, RequiredField] public UserItemPackInfo? userItemPackInfo;
+    [DataMember, RequiredField] public UserSelectiveItemPackInfo? UserSelectiveItemPackInfo;
 }

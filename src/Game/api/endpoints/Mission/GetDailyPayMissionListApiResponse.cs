@@ -8,8 +8,8 @@ namespace Kelvo.Darv.Api.EndPoints.Mission;
 [DataContract]
 public class GetDailyPayMissionListApiResponse : DarvApiResponse
 {
-    [DataMember] public List<MissionInfo>? missionList;
-    [DataMember] public List<PresentBoxInfo>? receivedPresentList;
+    [DataMember, RequiredField] public List<MissionInfo>? missionList;
+    [DataMember, RequiredField] public List<PresentBoxInfo>? receivedPresentList;
     [DataMember] public ReceivableMissionProgressInfo? dailyPayMissionProgressInfo;
-    [DataMember] public string? display;
+    [DataMember, RequiredField] public string? display;
 }

@@ -7,7 +7,7 @@ namespace Kelvo.Darv.Api.EndPoints.Mission;
 [DataContract]
 public class GetMissionDataApiResponse : DarvApiResponse
 {
-    [DataMember] public List<MissionInfo>? missionList;
-    [DataMember] public List<StepableMissionInfo>? regularMissionList;
-    [DataMember] public List<StepableMissionInfo>? eventMissionList;
+    [DataMember, RequiredField] public List<MissionInfo>? missionList;
+    [DataMember, RequiredField] public List<StepableMissionInfo>? regularMissionList;
+    [DataMember, RequiredField] public List<StepableMissionInfo>? eventMissionList;
 }

@@ -7,7 +7,7 @@ namespace Kelvo.Darv.Api.EndPoints.Mission;
 [DataContract]
 public class ReceivePanelMissionRewardApiResponse : DarvApiResponse
 {
-    [DataMember] public PanelMissionInfo? prevPanelMissionInfo;
-    [DataMember] public List<PanelMissionInfo>? receivedPanelMissionInfoList;
+    [DataMember, RequiredField] public PanelMissionInfo? prevPanelMissionInfo;
+    [DataMember, RequiredField] public List<PanelMissionInfo>? receivedPanelMissionInfoList;
     [DataMember] public int presentNum;
 }

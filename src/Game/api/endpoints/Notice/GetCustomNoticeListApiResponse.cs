@@ -7,5 +7,5 @@ namespace Kelvo.Darv.Api.EndPoints.Notice;
 [DataContract]
 public class GetCustomNoticeListApiResponse : DarvApiResponse
 {
-    [DataMember] public List<NoticeInfo>? list;
+    [DataMember, RequiredField] public List<NoticeInfo>? list;
 }

@@ -8,7 +8,7 @@ namespace Kelvo.Darv.Api.EndPoints.Passport;
 public class GetPassportListApiResponse : DarvApiResponse
 {
     /// <summary>The passports on sale.</summary>
-    [DataMember] public List<PassportInfo>? passportInfos;
+    [DataMember, RequiredField] public List<PassportInfo>? passportInfos;
     /// <summary>The player's passports that are still valid.</summary>
-    [DataMember] public List<PassportPurchasedInfo>? passportPurchasedInfos;
+    [DataMember, RequiredField] public List<PassportPurchasedInfo>? passportPurchasedInfos;
 }

@@ -8,8 +8,8 @@ namespace Kelvo.Darv.Api.EndPoints.Passport;
 [DataContract]
 public class PurchasePassportApiResponse : DarvApiResponse
 {
-    [DataMember] public string? passportName;
+    [DataMember, RequiredField] public string? passportName;
     /// <summary>The items granted with the purchase.</summary>
-    [DataMember] public List<PresentBoxInfo>? presentBoxInfos;
+    [DataMember, RequiredField] public List<PresentBoxInfo>? presentBoxInfos;
     [DataMember] public ReceivableMissionProgressInfo? dailyPayMissionProgressInfo;
 }

@@ -7,5 +7,5 @@ namespace Kelvo.Darv.Api.EndPoints.Present;
 [DataContract]
 public class GetPresentDataApiResponse : DarvApiResponse
 {
-    [DataMember] public List<PresentBoxInfo>? presentBoxList;
+    [DataMember, RequiredField] public List<PresentBoxInfo>? presentBoxList;
 }

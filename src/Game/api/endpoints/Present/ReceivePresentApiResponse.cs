@@ -14,7 +14,7 @@ namespace Kelvo.Darv.Api.EndPoints.Present;
 public class ReceivePresentApiResponse : DarvApiResponse
 {
     /// <summary>The present box entries received.</summary>
-    [DataMember] public List<long>? successIdList;
+    [DataMember, RequiredField] public List<long>? successIdList;
     [DataMember] public List<UserEquipmentItemInfo>? equipmentItemList;
     [DataMember] public UserReinforcementPointInfo? reinforcementPoint;
     [DataMember] public CurrencyInfo? currency;

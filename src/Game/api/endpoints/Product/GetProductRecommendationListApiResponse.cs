@@ -7,6 +7,6 @@ namespace Kelvo.Darv.Api.EndPoints.Product;
 [DataContract]
 public class GetProductRecommendationListApiResponse : DarvApiResponse
 {
-    [DataMember] public string? productRecommendationTitle;
-    [DataMember] public List<ProductRecommendationInfo>? productRecommendationList;
+    [DataMember, RequiredField] public string? productRecommendationTitle;
+    [DataMember, RequiredField] public List<ProductRecommendationInfo>? productRecommendationList;
 }

@@ -8,6 +8,6 @@ namespace Kelvo.Darv.Api.EndPoints.Profile;
 public class ChangeIntroductionApiResponse : DarvApiResponse
 {
     /// <summary>As stored by the server.</summary>
-    [DataMember] public string? introduction;
+    [DataMember, RequiredField] public string? introduction;
     [DataMember] public ReceivableMissionCountInfo? receivableMissionCountInfo;
 }

@@ -8,6 +8,6 @@ namespace Kelvo.Darv.Api.EndPoints.Purchase;
 [DataContract]
 public class ExecPurchaseApiResponse : DarvApiResponse
 {
-    [DataMember] public CurrencyInfo? currency;
+    [DataMember, RequiredField] public CurrencyInfo? currency;
     [DataMember] public ReceivableMissionProgressInfo? dailyPayMissionProgressInfo;
 }

@@ -7,5 +7,5 @@ namespace Kelvo.Darv.Api.EndPoints.Purchase;
 [DataContract]
 public class GetShopDataApiResponse : DarvApiResponse
 {
-    [DataMember] public List<PurchaseProductInfo>? purchaseProductList;
+    [DataMember, RequiredField] public List<PurchaseProductInfo>? purchaseProductList;
 }

@@ -17,12 +17,12 @@ namespace Kelvo.Darv.Api.EndPoints.Quest;
 [DataContract]
 public class EndQuestApiResponse : DarvApiResponse
 {
-    [DataMember] public List<LootItemInfo>? lootItemList;
+    [DataMember, RequiredField] public List<LootItemInfo>? lootItemList;
     [DataMember] public List<UserEquipmentItemInfo>? equipmentItemList;
     [DataMember] public List<PresentBoxInfo>? presentBoxList;
     [DataMember] public UserReinforcementPointInfo? monsterDropPoint;
     [DataMember] public UserReinforcementPointInfo? afterReinforcementPoint;
-    [DataMember] public QuestRankInfo? rank;
+    [DataMember, RequiredField] public QuestRankInfo? rank;
     [DataMember] public CurrencyInfo? currency;
     [DataMember] public int clearCount;
     [DataMember] public List<long>? newIdList;

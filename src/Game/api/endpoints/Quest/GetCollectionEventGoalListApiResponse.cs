@@ -7,7 +7,7 @@ namespace Kelvo.Darv.Api.EndPoints.Quest;
 [DataContract]
 public class GetCollectionEventGoalListApiResponse : DarvApiResponse
 {
-    [DataMember] public CollectionEventInfo? collectionEvent;
+    [DataMember, RequiredField] public CollectionEventInfo? collectionEvent;
     [DataMember] public long collectionEventCount;
-    [DataMember] public List<CollectionEventGoalInfo>? collectionEventGoalList;
+    [DataMember, RequiredField] public List<CollectionEventGoalInfo>? collectionEventGoalList;
 }

@@ -7,5 +7,5 @@ namespace Kelvo.Darv.Api.EndPoints.Quest;
 [DataContract]
 public class GetScenarioDataApiResponse : DarvApiResponse
 {
-    [DataMember] public List<ScenarioDetailMI>? scenarioDetailList;
+    [DataMember, RequiredField] public List<ScenarioDetailMI>? scenarioDetailList;
 }

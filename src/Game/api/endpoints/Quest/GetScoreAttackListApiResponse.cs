@@ -8,9 +8,9 @@ namespace Kelvo.Darv.Api.EndPoints.Quest;
 [DataContract]
 public class GetScoreAttackListApiResponse : DarvApiResponse
 {
-    [DataMember] public List<ScoreAttackRankingInfo>? scoreAttackList;
-    [DataMember] public List<PresentBoxInfo>? rankingRewardPresentList;
-    [DataMember] public List<ScoreAttackInfo>? scoreAttackInfoList;
-    [DataMember] public List<CollectionEventInfo>? collectionEventList;
+    [DataMember, RequiredField] public List<ScoreAttackRankingInfo>? scoreAttackList;
+    [DataMember, RequiredField] public List<PresentBoxInfo>? rankingRewardPresentList;
+    [DataMember, RequiredField] public List<ScoreAttackInfo>? scoreAttackInfoList;
+    [DataMember, RequiredField] public List<CollectionEventInfo>? collectionEventList;
     [DataMember] public List<CollectionEventCountInfo>? collectionEventCountList;
 }

@@ -7,6 +7,6 @@ namespace Kelvo.Darv.Api.EndPoints.Quest;
 [DataContract]
 public class GetUserQuestProgressApiResponse : DarvApiResponse
 {
-    [DataMember] public List<UserChapterProgressInfo>? chapterList;
-    [DataMember] public List<UserEventProgressInfo>? eventList;
+    [DataMember, RequiredField] public List<UserChapterProgressInfo>? chapterList;
+    [DataMember, RequiredField] public List<UserEventProgressInfo>? eventList;
 }

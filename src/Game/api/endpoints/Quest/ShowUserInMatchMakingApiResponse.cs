@@ -7,5 +7,5 @@ namespace Kelvo.Darv.Api.EndPoints.Quest;
 [DataContract]
 public class ShowUserInMatchMakingApiResponse : DarvApiResponse
 {
-    [DataMember] public List<UserMatchMakingInfo>? infoList;
+    [DataMember, RequiredField] public List<UserMatchMakingInfo>? infoList;
 }

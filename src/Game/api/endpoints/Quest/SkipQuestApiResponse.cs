@@ -14,7 +14,7 @@ namespace Kelvo.Darv.Api.EndPoints.Quest;
 [DataContract]
 public class SkipQuestApiResponse : DarvApiResponse
 {
-    [DataMember] public List<SkipQuestResultInfo>? skipResultList;
+    [DataMember, RequiredField] public List<SkipQuestResultInfo>? skipResultList;
     [DataMember] public ScoreAttackForEndQuestInfo? scoreAttack;
     [DataMember] public List<PresentBoxInfo>? presentBoxList;
     [DataMember] public ReceivableMissionCountInfo? receivableMissionCountInfo;

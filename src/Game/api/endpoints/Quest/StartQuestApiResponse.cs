@@ -9,5 +9,5 @@ public class StartQuestApiResponse : DarvApiResponse
 {
     [DataMember] public bool canStart;
     /// <summary>The scenario rows to play before the battle.</summary>
-    [DataMember] public List<ScenarioDetailMI>? scenarioDetailList;
+    [DataMember, RequiredField] public List<ScenarioDetailMI>? scenarioDetailList;
 }

@@ -7,5 +7,5 @@ namespace Kelvo.Darv.Api.EndPoints.Quest;
 [DataContract]
 public class WithdrawalQuestRewardCheckApiResponse : DarvApiResponse
 {
-    [DataMember] public List<PresentBoxInfo>? presentBoxList;
+    [DataMember, RequiredField] public List<PresentBoxInfo>? presentBoxList;
 }

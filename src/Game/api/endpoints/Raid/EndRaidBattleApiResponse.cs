@@ -20,7 +20,7 @@ public class EndRaidBattleApiResponse : DarvApiResponse
     [DataMember] public List<PresentBoxInfo>? presentBoxList;
     [DataMember] public UserReinforcementPointInfo? monsterDropPoint;
     [DataMember] public UserReinforcementPointInfo? afterReinforcementPoint;
-    [DataMember] public QuestRankInfo? rank;
+    [DataMember, RequiredField] public QuestRankInfo? rank;
     [DataMember] public CurrencyInfo? currency;
     [DataMember] public int clearLevel;
     [DataMember] public List<long>? newIdList;

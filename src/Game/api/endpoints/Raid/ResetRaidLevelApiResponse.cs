@@ -8,6 +8,6 @@ namespace Kelvo.Darv.Api.EndPoints.Raid;
 [DataContract]
 public class ResetRaidLevelApiResponse : DarvApiResponse
 {
-    [DataMember] public MaterialItemInfo? materialItem;
+    [DataMember, RequiredField] public MaterialItemInfo? materialItem;
     [DataMember] public UserRaidProgressInfo? raidProgressInfo;
 }

@@ -7,6 +7,6 @@ namespace Kelvo.Darv.Api.EndPoints.Ranking;
 [DataContract]
 public class GetFishingExpertPointRankingApiResponse : DarvApiResponse
 {
-    [DataMember] public List<FishingExpertPointRankingInfo>? topList;
-    [DataMember] public List<FishingExpertPointRankingInfo>? aroundUserList;
+    [DataMember, RequiredField] public List<FishingExpertPointRankingInfo>? topList;
+    [DataMember, RequiredField] public List<FishingExpertPointRankingInfo>? aroundUserList;
 }

@@ -9,6 +9,6 @@ namespace Kelvo.Darv.Api.EndPoints.Skill;
 public class ReinforceSkillApiResponse : DarvApiResponse
 {
     [DataMember] public int skillXp;
-    [DataMember] public UserReinforcementPointInfo? reinforcementPoint;
+    [DataMember, RequiredField] public UserReinforcementPointInfo? reinforcementPoint;
     [DataMember] public ReceivableMissionCountInfo? receivableMissionCountInfo;
 }

@@ -8,7 +8,7 @@ namespace Kelvo.Darv.Api.EndPoints.StatusLeaf;
 [DataContract]
 public class ConsumeStatusLeafApiResponse : DarvApiResponse
 {
-    [DataMember] public List<ConsumeStatusLeafResult>? consumeStatusLeafResults;
-    [DataMember] public List<UserStatusLeafInfo>? userStatusLeafInfoList;
-    [DataMember] public BaseStatInfo? baseStatSum;
+    [DataMember, RequiredField] public List<ConsumeStatusLeafResult>? consumeStatusLeafResults;
+    [DataMember, RequiredField] public List<UserStatusLeafInfo>? userStatusLeafInfoList;
+    [DataMember, RequiredField] public BaseStatInfo? baseStatSum;
 }

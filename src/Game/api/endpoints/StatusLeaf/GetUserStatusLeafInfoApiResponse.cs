@@ -7,5 +7,5 @@ namespace Kelvo.Darv.Api.EndPoints.StatusLeaf;
 [DataContract]
 public class GetUserStatusLeafInfoApiResponse : DarvApiResponse
 {
-    [DataMember] public List<UserStatusLeafInfo>? userStatusLeafs;
+    [DataMember, RequiredField] public List<UserStatusLeafInfo>? userStatusLeafs;
 }

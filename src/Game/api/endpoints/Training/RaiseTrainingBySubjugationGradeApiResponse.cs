@@ -9,9 +9,9 @@ namespace Kelvo.Darv.Api.EndPoints.Training;
 [DataContract]
 public class RaiseTrainingBySubjugationGradeApiResponse : DarvApiResponse
 {
-    [DataMember] public UserTrainingBySubjugationInfo? userTrainingBySubjugationInfo;
-    [DataMember] public MaterialItemInfo? materialItem;
-    [DataMember] public CurrencyInfo? currency;
+    [DataMember, RequiredField] public UserTrainingBySubjugationInfo? userTrainingBySubjugationInfo;
+    [DataMember, RequiredField] public MaterialItemInfo? materialItem;
+    [DataMember, RequiredField] public CurrencyInfo? currency;
     [DataMember] public ReceivableMissionCountInfo? receivableMissionCountInfo;
-    [DataMember] public TrainingBySubjugationProgressInfo? progressInfo;
+    [DataMember, RequiredField] public TrainingBySubjugationProgressInfo? progressInfo;
 }

@@ -9,7 +9,7 @@ namespace Kelvo.Darv.Api.EndPoints.Tutorial;
 [DataContract]
 public class InitUserDataApiResponse : DarvApiResponse
 {
-    [DataMember] public UserInfo? user;
-    [DataMember] public TutorialInfo? tutorialInfo;
-    [DataMember] public UserAvatarInfo? userAvatar;
+    [DataMember, RequiredField] public UserInfo? user;
+    [DataMember, RequiredField] public TutorialInfo? tutorialInfo;
+    [DataMember, RequiredField] public UserAvatarInfo? userAvatar;
 }

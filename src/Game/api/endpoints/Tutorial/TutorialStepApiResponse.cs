@@ -9,7 +9,7 @@ namespace Kelvo.Darv.Api.EndPoints.Tutorial;
 [DataContract]
 public class TutorialStepApiResponse : DarvApiResponse
 {
-    [DataMember] public TutorialInfo? tutorialInfo;
+    [DataMember, RequiredField] public TutorialInfo? tutorialInfo;
     [DataMember] public TutorialType tutorialType;
     [DataMember] public ZoneTransitionGuideInfo? zoneTransitionGuideInfo;
 }

@@ -7,5 +7,5 @@ namespace Kelvo.Darv.Api.EndPoints.User;
 [DataContract]
 public class ChangeGenderApiResponse : DarvApiResponse
 {
-    [DataMember] public UserAvatarInfo? userAvatar;
+    [DataMember, RequiredField] public UserAvatarInfo? userAvatar;
 }

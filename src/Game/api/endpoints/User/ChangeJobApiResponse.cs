@@ -8,8 +8,8 @@ namespace Kelvo.Darv.Api.EndPoints.User;
 [DataContract]
 public class ChangeJobApiResponse : DarvApiResponse
 {
-    [DataMember] public UserEquipmentInfo? equipment;
-    [DataMember] public BaseStatInfo? baseStat;
+    [DataMember, RequiredField] public UserEquipmentInfo? equipment;
+    [DataMember, RequiredField] public BaseStatInfo? baseStat;
     [DataMember] public int battlePower;
     [DataMember] public ReceivableMissionCountInfo? receivableMissionCountInfo;
 }

@@ -8,7 +8,7 @@ namespace Kelvo.Darv.Api.EndPoints.User;
 [DataContract]
 public class ChangeNameApiResponse : DarvApiResponse
 {
-    [DataMember] public string? name;
-    [DataMember] public CurrencyInfo? currency;
+    [DataMember, RequiredField] public string? name;
+    [DataMember, RequiredField] public CurrencyInfo? currency;
     [DataMember] public ReceivableMissionCountInfo? receivableMissionCountInfo;
 }

@@ -18,68 +18,57 @@ using Kelvo.Darv.Service.Zone;
 namespace Kelvo.Darv.Api.EndPoints.User;
 
 [DataContract]
-public class GetUserDataApiResponse : DarvApiResponse, ICheckedAnswer
+public class GetUserDataApiResponse : DarvApiResponse
 {
-    // The only records a sound answer may leave out (the cache then takes a fresh default); any other
-    // null would overwrite what the player holds.
-    private static readonly HashSet<string> MayBeAbsent = new(StringComparer.Ordinal)
-    {
-        nameof(raidStockInfo),
-        nameof(dailyPayMissionProgressInfo),
-        nameof(questSkipTicket),
-        nameof(userWarningMessageList),
-        nameof(userEquipmentItemHistoryIdList),
-    };
-
-    [DataMember] public UserInfo? user;
-    [DataMember] public BaseStatInfo? baseStat;
+    // The records not marked required are the only ones a sound answer may leave out (the cache then takes a fresh
+    // default); any other null would overwrite what the player holds.
+    [DataMember, RequiredField] public UserInfo? user;
+    [DataMember, RequiredField] public BaseStatInfo? baseStat;
     // Whole numbers an answer may leave out: missing, they stay missing, and the cached value stands.
     [DataMember] public int? battlePower;
     [DataMember] public int? maxBattlePower;
-    [DataMember] public ProfileInfo? profile;
-    [DataMember] public RankInfo? rank;
+    [DataMember, RequiredField] public ProfileInfo? profile;
+    [DataMember, RequiredField] public RankInfo? rank;
     [DataMember] public long? titleId;
-    [DataMember] public List<UserTitleItemInfo>? userTitleList;
-    [DataMember] public UserAvatarInfo? userAvatar;
-    [DataMember] public List<UserAvatarDeckInfo>? userAvatarDeckList;
-    [DataMember] public List<UserPremiumAvatarPartInfo>? userPremiumAvatarPartList;
-    [DataMember] public List<UserPremiumRPVoiceTypeInfo>? userPremiumRPVoiceTypeList;
-    [DataMember] public List<UserQuestTicketInfo>? userQuestTicketList;
-    [DataMember] public List<UserStatusLeafInfo>? userStatusLeafList;
-    [DataMember] public UserEquipmentInfo? userEquipment;
-    [DataMember] public UserAppearanceEquipmentInfo? userAppearanceEquipment;
-    [DataMember] public List<UserAppearanceEquipmentDeckInfo>? userAppearanceEquipmentDeckList;
-    [DataMember] public List<UserEquipmentDeckInfo>? userEquipmentDeckList;
-    [DataMember] public List<UserEquipmentItemInfo>? userEquipmentItemList;
+    [DataMember, RequiredField] public List<UserTitleItemInfo>? userTitleList;
+    [DataMember, RequiredField] public UserAvatarInfo? userAvatar;
+    [DataMember, RequiredField] public List<UserAvatarDeckInfo>? userAvatarDeckList;
+    [DataMember, RequiredField] public List<UserPremiumAvatarPartInfo>? userPremiumAvatarPartList;
+    [DataMember, RequiredField] public List<UserPremiumRPVoiceTypeInfo>? userPremiumRPVoiceTypeList;
+    [DataMember, RequiredField] public List<UserQuestTicketInfo>? userQuestTicketList;
+    [DataMember, RequiredField] public List<UserStatusLeafInfo>? userStatusLeafList;
+    [DataMember, RequiredField] public UserEquipmentInfo? userEquipment;
+    [DataMember, RequiredField] public UserAppearanceEquipmentInfo? userAppearanceEquipment;
+    [DataMember, RequiredField] public List<UserAppearanceEquipmentDeckInfo>? userAppearanceEquipmentDeckList;
+    [DataMember, RequiredField] public List<UserEquipmentDeckInfo>? userEquipmentDeckList;
+    [DataMember, RequiredField] public List<UserEquipmentItemInfo>? userEquipmentItemList;
     [DataMember] public List<long>? userEquipmentItemHistoryIdList;
     [DataMember] public long userEquipmentItemHistoryHighestId;
-    [DataMember] public UserReinforcementPointInfo? userReinforcementPoint;
-    [DataMember] public CurrencyInfo? currency;
-    [DataMember] public UserEquipmentBoxInfo? userEquipmentBox;
-    [DataMember] public List<UserChapterProgressInfo>? userChapterProgressList;
-    [DataMember] public List<UserEventProgressInfo>? userEventProgressList;
-    [DataMember] public List<UserTrainingBySubjugationInfo>? userTrainingBySubjugationInfoList;
+    [DataMember, RequiredField] public UserReinforcementPointInfo? userReinforcementPoint;
+    [DataMember, RequiredField] public CurrencyInfo? currency;
+    [DataMember, RequiredField] public UserEquipmentBoxInfo? userEquipmentBox;
+    [DataMember, RequiredField] public List<UserChapterProgressInfo>? userChapterProgressList;
+    [DataMember, RequiredField] public List<UserEventProgressInfo>? userEventProgressList;
+    [DataMember, RequiredField] public List<UserTrainingBySubjugationInfo>? userTrainingBySubjugationInfoList;
     [DataMember] public int ranking;
-    [DataMember] public TutorialInfo? tutorialInfo;
-    [DataMember] public List<ReceivableMissionCountInfo>? receivableMissionCountInfoList;
+    [DataMember, RequiredField] public TutorialInfo? tutorialInfo;
+    [DataMember, RequiredField] public List<ReceivableMissionCountInfo>? receivableMissionCountInfoList;
     [DataMember] public bool showPanelMission;
     [DataMember] public int? jumpCount;
-    [DataMember] public List<long>? blackListUserId;
-    [DataMember] public List<MaterialItemInfo>? materialItemList;
-    [DataMember] public List<UserEquipmentStockInfo>? userEquipmentStockList;
-    [DataMember] public ZoneSearchPointInfo? zoneSearchPoint;
-    [DataMember] public List<ZoneExchangeItemCountInfo>? zoneExchangeItemCountList;
+    [DataMember, RequiredField] public List<long>? blackListUserId;
+    [DataMember, RequiredField] public List<MaterialItemInfo>? materialItemList;
+    [DataMember, RequiredField] public List<UserEquipmentStockInfo>? userEquipmentStockList;
+    [DataMember, RequiredField] public ZoneSearchPointInfo? zoneSearchPoint;
+    [DataMember, RequiredField] public List<ZoneExchangeItemCountInfo>? zoneExchangeItemCountList;
     [DataMember] public List<UserWarningMessageInfo>? userWarningMessageList;
-    [DataMember] public List<ScoreAttackInfo>? scoreAttackInfoList;
-    [DataMember] public List<CollectionEventCountInfo>? collectionEventCountList;
+    [DataMember, RequiredField] public List<ScoreAttackInfo>? scoreAttackInfoList;
+    [DataMember, RequiredField] public List<CollectionEventCountInfo>? collectionEventCountList;
     [DataMember] public RaidMonsterStockInfo? raidStockInfo;
-    [DataMember] public List<UserRaidProgressInfo>? raidProgressInfos;
-    [DataMember] public AccountInfo? account;
-    [DataMember] public UserPushNotificationSettingInfo? pushNotificationSetting;
-    [DataMember] public UserFishingRankInfo? fishingRank;
-    [DataMember] public UserFishingStaminaInfo? fishingStamina;
+    [DataMember, RequiredField] public List<UserRaidProgressInfo>? raidProgressInfos;
+    [DataMember, RequiredField] public AccountInfo? account;
+    [DataMember, RequiredField] public UserPushNotificationSettingInfo? pushNotificationSetting;
+    [DataMember, RequiredField] public UserFishingRankInfo? fishingRank;
+    [DataMember, RequiredField] public UserFishingStaminaInfo? fishingStamina;
     [DataMember] public UserQuestSkipTicketInfo? questSkipTicket;
     [DataMember] public ReceivableMissionProgressInfo? dailyPayMissionProgressInfo;
-
-    public string? FindFault() => Talvorn.ApiAnswerCheck.FirstNullField(this, MayBeAbsent);
 }

@@ -7,10 +7,10 @@ namespace Kelvo.Darv.Api.EndPoints.User;
 [DataContract]
 public class GetUserStatusApiResponse : DarvApiResponse
 {
-    [DataMember] public BaseStatInfo? baseStatEquipment;
-    [DataMember] public AffinityStatInfo? attackAffinityStatEquipment;
-    [DataMember] public BaseStatInfo? baseStatJob;
-    [DataMember] public BaseStatInfo? baseStatTraining;
-    [DataMember] public BaseStatInfo? baseStatStatusLeaf;
-    [DataMember] public AffinityStatInfo? affinityStatStatusLeaf;
+    [DataMember, RequiredField] public BaseStatInfo? baseStatEquipment;
+    [DataMember, RequiredField] public AffinityStatInfo? attackAffinityStatEquipment;
+    [DataMember, RequiredField] public BaseStatInfo? baseStatJob;
+    [DataMember, RequiredField] public BaseStatInfo? baseStatTraining;
+    [DataMember, RequiredField] public BaseStatInfo? baseStatStatusLeaf;
+    [DataMember, RequiredField] public AffinityStatInfo? affinityStatStatusLeaf;
 }

@@ -9,14 +9,14 @@ namespace Kelvo.Darv.Api.EndPoints.User;
 [DataContract]
 public class ShowOtherUserApiResponse : DarvApiResponse
 {
-    [DataMember] public UserInfo? user;
-    [DataMember] public ProfileInfo? profile;
-    [DataMember] public AvatarInfo? avatar;
-    [DataMember] public UserEquipmentInfo? equipment;
+    [DataMember, RequiredField] public UserInfo? user;
+    [DataMember, RequiredField] public ProfileInfo? profile;
+    [DataMember, RequiredField] public AvatarInfo? avatar;
+    [DataMember, RequiredField] public UserEquipmentInfo? equipment;
     /// <summary>A JSON array.</summary>
-    [DataMember] public List<UserEquipmentItemInfo>? equipmentItemList;
-    [DataMember] public RankInfo? rank;
-    [DataMember] public BaseStatInfo? baseStat;
+    [DataMember, RequiredField] public List<UserEquipmentItemInfo>? equipmentItemList;
+    [DataMember, RequiredField] public RankInfo? rank;
+    [DataMember, RequiredField] public BaseStatInfo? baseStat;
     [DataMember] public int battlePower;
     [DataMember] public int maxBattlePower;
     [DataMember] public int ranking;

@@ -17,7 +17,7 @@ public class ZoneExchangeItemExecApiResponse : DarvApiResponse
     [DataMember] public UserReinforcementPointInfo? reinforcementPoint;
     [DataMember] public CurrencyInfo? currency;
     [DataMember] public List<MaterialItemInfo>? materialItemList;
-    [DataMember] public ZoneExchangeItemCountInfo? exchangeItemCountInfo;
+    [DataMember, RequiredField] public ZoneExchangeItemCountInfo? exchangeItemCountInfo;
     [DataMember] public List<UserPremiumAvatarPartInfo>? premiumAvatarList;
     [DataMember] public List<UserPremiumRPVoiceTypeInfo>? premiumRPVoiceTypeList;
     [DataMember] public List<ReceivableMissionCountInfo>? receivableMissionCountInfoList;

@@ -12,7 +12,7 @@ namespace Kelvo.Darv.Api.EndPoints.Zone;
 [DataContract]
 public class ZoneSearchExecApiResponse : DarvApiResponse
 {
-    [DataMember] public ZoneSearchPointInfo? zoneSearchPoint;
+    [DataMember, RequiredField] public ZoneSearchPointInfo? zoneSearchPoint;
     [DataMember] public List<RewardItemMI>? rewardItemList;
     [DataMember] public List<PresentBoxInfo>? addedPresentList;
     [DataMember] public List<UserEquipmentItemInfo>? equipmentItemList;

@@ -8,6 +8,6 @@ namespace Kelvo.Darv.Api.EndPoints.Zone;
 [DataContract]
 public class ZoneSearchPointExtendApiResponse : DarvApiResponse
 {
-    [DataMember] public ZoneSearchPointInfo? zoneSearchPoint;
-    [DataMember] public CurrencyInfo? currency;
+    [DataMember, RequiredField] public ZoneSearchPointInfo? zoneSearchPoint;
+    [DataMember, RequiredField] public CurrencyInfo? currency;
 }

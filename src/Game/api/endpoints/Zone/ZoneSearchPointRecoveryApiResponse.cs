@@ -8,7 +8,7 @@ namespace Kelvo.Darv.Api.EndPoints.Zone;
 [DataContract]
 public class ZoneSearchPointRecoveryApiResponse : DarvApiResponse
 {
-    [DataMember] public ZoneSearchPointInfo? zoneSearchPoint;
-    [DataMember] public CurrencyInfo? currency;
+    [DataMember, RequiredField] public ZoneSearchPointInfo? zoneSearchPoint;
+    [DataMember, RequiredField] public CurrencyInfo? currency;
     [DataMember] public List<ZoneSearchSpotInfo>? zoneSearchSpotList;
 }

@@ -122,6 +122,7 @@ public sealed class MonsterTrainingRewardPartsUIScript : Component, ICodeTemplat
     public GameObject _maxGrade = null!;
     public Text _textReward = null!;
     public Text _textRound = null!;
+    public GameObject _currencyIcon = null!;
 
     public int Round { get; private set; }
 
@@ -129,14 +130,14 @@ public sealed class MonsterTrainingRewardPartsUIScript : Component, ICodeTemplat
     {
         Round = round;
         var inv = CultureInfo.InvariantCulture;
-        _textName.Value = (monsterName ?? "") + " Lv." + monsterLv.ToString(inv);
-        _textGrade.Value = currentProgress.ToString(inv);
+        _textName.Value = string.Format(inv, "{0}  Lv. {1}", monsterName, monsterLv);
+        _textGrade.Value = TrainingLayout.Grade(currentProgress) + " ";
         _maxGrade.SetActive(isMaxGrade);
-        _textReward.Value = status?.rewardStatus is { statusType: not 0 } bonus
-            ? TextUtil.GetStatusNameFromStatType(bonus.statusType) + " +" + bonus.value.ToString("0.###", inv)
-            : status?.rewardItem is { } item ? "x" + item.itemCount.ToString(inv) : "";
+        if (status is not null) _textReward.Value = TrainingLayout.RewardText(status, _currencyIcon, false);
+        else _currencyIcon.SetActive(false);
+        // Without a round the text of the row is left as it was.
         _textRound.GameObject.SetActive(round >= 1);
-        _textRound.Value = round >= 1 ? ApplicationContext.LocaledTextResource.GetString("[CLEAR_COUNT]", round.ToString(inv)) : "";
+        if (round >= 1) _textRound.Value = ApplicationContext.LocaledTextResource.GetString("[CLEAR_COUNT]", round.ToString(inv));
     }
 
     public static GameObject BuildTemplate()
@@ -151,6 +152,7 @@ public sealed class MonsterTrainingRewardPartsUIScript : Component, ICodeTemplat
         row._maxGrade = UIBuilder.Pill(root.Transform, "MaxGrade", new Vector2(110f, -32f), new Vector2(70f, 24f), UITheme.Accent).GameObject;
         UIBuilder.Label(row._maxGrade.Transform, "MAX", UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextOnAccent, "Label");
         row._textReward = UIBuilder.Label(root.Transform, "", new Vector2(210f, 0f), new Vector2(140f, 44f), UITheme.FontCaption, TextAnchor.MiddleRight, UITheme.Success, "Reward");
+        row._currencyIcon = UIBuilder.Disc(root.Transform, "CurrencyIcon", new Vector2(160f, 0f), 30f, UITheme.Accent).GameObject;
         return root;
     }
 }
