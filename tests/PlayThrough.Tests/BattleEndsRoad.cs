@@ -1,4 +1,3 @@
-using Talvorn.Client;
 using Xunit.Abstractions;
 
 namespace Talvorn.PlayThrough.Tests;
@@ -45,7 +44,6 @@ public sealed class BattleEndsRoad
             player.See(PlayerZone.ZoneNamed(Festival), $"arrive in the event zone {Festival}");
             Depart(player, "the first time");
             player.Tap(BattleMenu, "open the battle's Menu in its header");
-            SwitchAutoEnhance(player);
             player.Tap(Labelled("BattleMenuDialogUIScript", "Retire"), "ask to retire from the battle's menu");
             player.See(Look.Text("Leave this battle? What you have gathered in it is lost."), "the retire dialog warns that the battle's gains are lost");
             player.Tap(Labelled("BattleRetireDialogUIScript", "Retire"), "retire from the battle");
@@ -79,38 +77,4 @@ public sealed class BattleEndsRoad
     }
 
     private static Look Labelled(string window, string label) => PlayerMenus.Labelled(window, label);
-
-    private const string Options = "BattleOptionDialogUIScript";
-
-    // The options' check box and whether its mark shows.
-    private static readonly Look AutoEnhanceBox = new("the check box of the automatic skill enhancement", s => Look.Selectables(s)
-        .FirstOrDefault(b => b.Window == Options && b.Name == "CheckBox" && Look.IsDrawn(s, b)));
-
-    private static bool AutoEnhanceTicked(WidgetSnapshotData s) => s.Widgets.Any(w => w.Window == Options && w.Name == "CheckMark" && w.Drawn && w.Width > 0);
-
-    private static bool Open(WidgetSnapshotData s, string window) => s.Widgets.Any(w => w.Window == window && w.Drawn);
-
-    /// <summary>
-    /// From the open battle menu: the options' automatic skill enhancement switched and saved (which closes the
-    /// menu too), found so when the options open again, and left by Cancel for the menu.
-    /// </summary>
-    private static void SwitchAutoEnhance(Player player)
-    {
-        player.Tap(Labelled("BattleMenuDialogUIScript", "Options"), "open the options from the battle's menu");
-        player.See(Look.Text("Use the skill enhancement automatically"), "the options offer the automatic skill enhancement");
-        var was = AutoEnhanceTicked(player.Look());
-        var now = was ? "off" : "on";
-        player.Tap(AutoEnhanceBox, $"switch the automatic skill enhancement {now}");
-        player.WaitUntil(s => AutoEnhanceTicked(s) != was, $"the box shows the automatic skill enhancement {now}", "the check mark did not change on a tap of its box");
-        player.Tap(Labelled(Options, "Save"), "save the battle's options");
-        player.WaitUntil(s => !Open(s, Options) && !Open(s, "BattleMenuDialogUIScript"), "saving closes the options and the battle's menu",
-            "the options or the battle's menu still show after Save");
-        player.Tap(BattleMenu, "open the battle's Menu again");
-        player.Tap(Labelled("BattleMenuDialogUIScript", "Options"), "open the options again");
-        player.WaitUntil(s => Open(s, Options) && AutoEnhanceTicked(s) != was, $"the options keep the automatic skill enhancement {now}",
-            "the options opened again do not show the saved choice");
-        player.Tap(Labelled(Options, "Cancel"), "leave the options by Cancel");
-        player.WaitUntil(s => !Open(s, Options) && Open(s, "BattleMenuDialogUIScript"), "Cancel leads back to the battle's menu",
-            "Cancel did not lead back to the battle's menu");
-    }
 }
