@@ -11,17 +11,20 @@ using Talvorn.Sandbox.Assets;
 namespace Talvorn.Content.Bench;
 
 /// <summary>
-/// Downloads the same files from the sandbox on loopback twice per round: through the content manager's
-/// download step (five at a time, streamed through ".bak", hash and size checked, results handed to a
-/// stepped headless frame loop) and with a bare HttpClient, five at a time, straight to disk.
+/// Downloads the same files from the sandbox on loopback, a number of passes per round on each side: through the
+/// content manager's download step (five at a time, streamed through ".bak", hash and size checked, results handed
+/// to a stepped headless frame loop) and with a bare HttpClient, five at a time, straight to disk. A round's side is
+/// the sum of its passes, the sides' passes taken in turn, so a round lasts long enough to stand above the timer's
+/// and the scheduler's noise and a change of the machine's load falls on both sides. The verdict is the median of
+/// the rounds' own ratios.
 /// </summary>
 public static class ContentDownloadBenchmark
 {
     private const string Platform = "Linux";
     private const string Folder = "AssetBundle/Linux/bench/";
-    private const double TargetRatio = 1.15;
+    private const double TargetRatio = 1.10;
 
-    public static async Task RunAsync(int files, int kilobytes, int rounds)
+    public static async Task RunAsync(int files, int kilobytes, int rounds, int passes)
     {
         EngineLog.WriteToConsole = false;
         var sandboxDir = Directory.CreateTempSubdirectory("bench-sandbox").FullName;
@@ -48,7 +51,7 @@ public static class ContentDownloadBenchmark
         var manager = ResourceManager.Instance;
         using var http = new HttpClient();
         var megabytes = files * kilobytes / 1024.0;
-        Console.WriteLine($"{files} files of {kilobytes} KB ({megabytes:0.0} MB) from {root}, {rounds} rounds after a warm-up");
+        Console.WriteLine($"{files} files of {kilobytes} KB ({megabytes:0.0} MB) from {root}, {rounds} rounds of {passes} passes a side after a warm-up");
 
         var managed = new List<double>();
         var sampled = new List<double>();
@@ -56,20 +59,25 @@ public static class ContentDownloadBenchmark
         var bareHashed = new List<double>();
         for (var round = 0; round <= rounds; round++)
         {
-            // The two sides compared run back to back, in turn first, so neither always follows the other's writes
-            // (the disk's write-back of one side's files, the pool's threads it left) under the same load.
-            double lastFile, end, hashed;
-            if (round % 2 == 0)
+            double lastFile = 0, end = 0, hashed = 0, plain = 0;
+            for (var pass = 0; pass < passes; pass++)
             {
-                (lastFile, end) = await Cleared(() => Task.FromResult(ThroughContentManager(host, manager, catalog)));
-                hashed = await Cleared(() => BareParallelAsync(http, root, catalog, ResourceManager.PARALLEL_DOWNLOAD_NUM, true));
+                // The two sides compared run back to back, in turn first, so neither always follows the other's writes
+                // (the disk's write-back of one side's files, the pool's threads it left) under the same load.
+                if ((round * passes + pass) % 2 == 0)
+                {
+                    var (l, e) = await Cleared(() => Task.FromResult(ThroughContentManager(host, manager, catalog)));
+                    (lastFile, end) = (lastFile + l, end + e);
+                    hashed += await Cleared(() => BareParallelAsync(http, root, catalog, ResourceManager.PARALLEL_DOWNLOAD_NUM, true));
+                }
+                else
+                {
+                    hashed += await Cleared(() => BareParallelAsync(http, root, catalog, ResourceManager.PARALLEL_DOWNLOAD_NUM, true));
+                    var (l, e) = await Cleared(() => Task.FromResult(ThroughContentManager(host, manager, catalog)));
+                    (lastFile, end) = (lastFile + l, end + e);
+                }
+                plain += await Cleared(() => BareParallelAsync(http, root, catalog, ResourceManager.PARALLEL_DOWNLOAD_NUM, false));
             }
-            else
-            {
-                hashed = await Cleared(() => BareParallelAsync(http, root, catalog, ResourceManager.PARALLEL_DOWNLOAD_NUM, true));
-                (lastFile, end) = await Cleared(() => Task.FromResult(ThroughContentManager(host, manager, catalog)));
-            }
-            var plain = await Cleared(() => BareParallelAsync(http, root, catalog, ResourceManager.PARALLEL_DOWNLOAD_NUM, false));
             if (round == 0) continue;
             bareHashed.Add(hashed);
             managed.Add(lastFile);
@@ -77,14 +85,15 @@ public static class ContentDownloadBenchmark
             bare.Add(plain);
         }
 
-        var m = Median(managed);
-        var b = Median(bare);
+        // Per pass, as one download of the files takes.
+        var m = Median(managed) / passes;
+        var b = Median(bare) / passes;
         Console.WriteLine($"content manager, last file done : median {m * 1000:0} ms ({megabytes / m:0} MB/s)");
-        Console.WriteLine($"content manager, stream ended   : median {Median(sampled) * 1000:0} ms (the sampled stream of finished files)");
+        Console.WriteLine($"content manager, stream ended   : median {Median(sampled) / passes * 1000:0} ms (the sampled stream of finished files)");
         Console.WriteLine($"bare HttpClient, 5 at a time    : median {b * 1000:0} ms ({megabytes / b:0} MB/s)");
-        Console.WriteLine($"bare HttpClient with MD5        : median {Median(bareHashed) * 1000:0} ms");
+        Console.WriteLine($"bare HttpClient with MD5        : median {Median(bareHashed) / passes * 1000:0} ms");
         Console.WriteLine($"ratio (content manager / bare)  : {m / b:0.00}x");
-        Console.WriteLine($"ratio (content manager / bare with MD5) : {m / Median(bareHashed):0.00}x");
+        Console.WriteLine($"ratio (content manager / bare with MD5) : {m / (Median(bareHashed) / passes):0.00}x");
         // The sides of one round run back to back, under the same load of the machine.
         var roundRatios = managed.Select((t, i) => t / bareHashed[i]).ToList();
         Console.WriteLine($"rounds' own ratios to bare with MD5 : {string.Join(", ", roundRatios.Select(static r => r.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)))}");

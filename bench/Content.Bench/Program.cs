@@ -1,6 +1,6 @@
 namespace Talvorn.Content.Bench;
 
-/// <summary>`dotnet run -c Release --project bench/Content.Bench -- [files] [kilobytes] [rounds]`: content downloads against a bare client.</summary>
+/// <summary>`dotnet run -c Release --project bench/Content.Bench -- [files] [kilobytes] [rounds] [passes]`: content downloads against a bare client.</summary>
 public static class Program
 {
     public static async Task<int> Main(string[] args)
@@ -9,7 +9,9 @@ public static class Program
         var files = Arg(args, 0, 200);
         var kilobytes = Arg(args, 1, 256);
         var rounds = Arg(args, 2, 15);
-        await ContentDownloadBenchmark.RunAsync(files, kilobytes, rounds);
+        // Eight downloads of the 50 MB a side make a round of about half a second.
+        var passes = Arg(args, 3, 8);
+        await ContentDownloadBenchmark.RunAsync(files, kilobytes, rounds, passes);
         return 0;
     }
 

@@ -1,5 +1,6 @@
 using Talvorn.Engine.Core;
 using Talvorn.Engine.MonoGame;
+using Talvorn.Engine.Storage;
 using Talvorn.Sandbox.Assets;
 using Talvorn.Sandbox.Content.Demo;
 using Talvorn.UI;
@@ -26,6 +27,24 @@ public static class WindowBattleFrameBenchmark
     public static readonly (int Players, int Monsters)[] DefaultSides = [(1, 2), (3, 5), (5, 10), (5, 20)];
 
     public static void Run(string? captureFolder, IReadOnlyList<(int Players, int Monsters)>? sides = null)
+    {
+        // Its preferences and caches go to a folder of its own, never into the machine's data folder.
+        var root = Directory.CreateTempSubdirectory("window-battle-bench").FullName;
+        PreferenceStore.Default.Dispose();
+        AppPaths.Override(Path.Combine(root, "data"), Path.Combine(root, "cache"));
+        try
+        {
+            Measure(captureFolder, sides);
+        }
+        finally
+        {
+            PreferenceStore.Default.Dispose();
+            AppPaths.Reset();
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static void Measure(string? captureFolder, IReadOnlyList<(int Players, int Monsters)>? sides)
     {
         var designs = RigBuilder.Designs(DemoContent.Build());
         var capturing = captureFolder is not null;

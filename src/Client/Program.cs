@@ -21,8 +21,12 @@ public static class Program
         _ = Task.Run(static () => FontLocator.FontsAvailable);
         try
         {
-            // A run of a fixed number of frames (a capture) draws them as fast as it can.
-            using var host = new DesktopHost(new DesktopHostOptions { Title = TitleScene.GameTitle, PaceFrames = options.FrameLimit is null });
+            // A run of a fixed number of frames (a capture) draws them as fast as it can, every one of them, so that
+            // its frames come as they always did; a paced run leaves a still screen undrawn.
+            using var host = new DesktopHost(new DesktopHostOptions
+            {
+                Title = TitleScene.GameTitle, PaceFrames = options.FrameLimit is null, SkipUnchangedFrames = options.FrameLimit is null,
+            });
             // A termination signal ends the game as a window close does, through its quit, on the loop thread.
             using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
             {

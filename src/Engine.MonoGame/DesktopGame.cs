@@ -17,6 +17,8 @@ internal sealed class DesktopGame : Game
     // MonoGame's own sleep on each tick of an unfocused window, as it comes.
     private readonly TimeSpan _defaultInactiveSleep;
     private TimeSpan? _frameTime;
+    private readonly System.Diagnostics.Stopwatch _sinceFrameEnd = System.Diagnostics.Stopwatch.StartNew();
+    private static readonly TimeSpan UnpresentedFrameTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
 
     public DesktopGame(DesktopHostOptions options)
     {
@@ -33,6 +35,7 @@ internal sealed class DesktopGame : Game
             e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         IsFixedTimeStep = false;
         _paceFrames = options.PaceFrames;
+        SkipUnchangedFrames = options.SkipUnchangedFrames;
         _defaultInactiveSleep = InactiveSleepTime;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -66,6 +69,12 @@ internal sealed class DesktopGame : Game
         if (InactiveSleepTime != inactiveSleep) InactiveSleepTime = inactiveSleep;
     }
 
+    /// <summary>Whether the host leaves unchanged frames undrawn (and so unpresented).</summary>
+    public bool SkipUnchangedFrames { get; }
+
+    /// <summary>Whether the frame just run is presented; false leaves the window showing the last one presented.</summary>
+    public bool PresentFrame { get; set; } = true;
+
     /// <summary>Runs one engine frame with the seconds since the previous one.</summary>
     public Action<float>? Frame { get; set; }
 
@@ -88,6 +97,22 @@ internal sealed class DesktopGame : Game
         _pendingDelta = 0;
         Frame?.Invoke(delta);
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        if (PresentFrame)
+        {
+            base.EndDraw();
+        }
+        else if (!IsFixedTimeStep)
+        {
+            // Presenting waits for the display's refresh: an unpaced frame left unpresented waits out as long
+            // rather than spin.
+            var rest = UnpresentedFrameTime - _sinceFrameEnd.Elapsed;
+            if (rest > TimeSpan.Zero) Thread.Sleep(rest);
+        }
+        _sinceFrameEnd.Restart();
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)

@@ -26,6 +26,7 @@ public sealed class DesktopHost : GameHost
         : base(game.Renderer, MonoGameAudioDevice.OpenOrSilent(), game.Input, realtimeFromFrames: false)
     {
         _game = game;
+        SkipUnchangedFrames = game.SkipUnchangedFrames;
         VideoDecoders = static () => new Video.FfmpegVideoDecoder();
         _game.Frame = OnFrame;
         _game.Exiting += (_, _) => { if (!QuitRequested) Quit(); };
@@ -35,7 +36,7 @@ public sealed class DesktopHost : GameHost
 
     public MonoGameRenderer MonoGameRenderer => _game.Renderer;
 
-    /// <summary>Frames drawn since the window opened.</summary>
+    /// <summary>Frames run since the window opened, drawn or left undrawn as unchanged (<see cref="GameHost.SkipUnchangedFrames"/>).</summary>
     public int FramesRun => _framesRun;
 
     /// <summary>Opens the window, calls boot once the graphics device exists, and runs until exit.</summary>
@@ -79,17 +80,23 @@ public sealed class DesktopHost : GameHost
         ApplyPacing();
     }
 
+    // A frame read back is drawn, even when unchanged: the back buffer holds it only then.
+    protected override bool MustDrawFrame => _screenshotPath is not null || _frameRequests.Count > 0;
+
     private void OnFrame(float delta)
     {
         RunFrame(delta);
         ApplyPacing();
         _framesRun++;
-        if (_screenshotPath is { } path)
+        // An undrawn frame leaves the window showing the last one drawn; a read-back asked for after this frame's
+        // drawing waits for the next, which is drawn.
+        _game.PresentFrame = FrameDrawn;
+        if (FrameDrawn && _screenshotPath is { } path)
         {
             _screenshotPath = null;
             SaveScreenshot(path);
         }
-        if (_frameRequests.Count > 0)
+        if (FrameDrawn && _frameRequests.Count > 0)
         {
             var pixels = MonoGameRenderer.ReadBackBuffer(out var w, out var h);
             var png = PngEncoder.Encode(pixels, w, h);

@@ -13,4 +13,7 @@ public sealed record DesktopHostOptions
 
     /// <summary>Hold frames to the host's target frame rate; off, every frame runs as soon as it can.</summary>
     public bool PaceFrames { get; init; } = true;
+
+    /// <summary>Leave a frame undrawn and unpresented when it would show what the last one showed (see <c>GameHost.SkipUnchangedFrames</c>).</summary>
+    public bool SkipUnchangedFrames { get; init; }
 }

@@ -453,6 +453,8 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             | ((channels & ColorChannels.Alpha) != 0 ? Microsoft.Xna.Framework.Graphics.ColorWriteChannels.Alpha : 0),
     };
 
+    public int TargetsDrawn { get; private set; }
+
     public void SetRenderTarget(IRenderTarget? target)
     {
         var rt = target switch
@@ -462,6 +464,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             _ => throw new ArgumentException("The render target belongs to another backend.", nameof(target)),
         };
         Flush();
+        if (rt is not null) TargetsDrawn++;
         _target = rt;
         Device.SetRenderTarget(rt?.Target);
         ApplyScissor();

@@ -47,6 +47,9 @@ public sealed record SandboxOptions
     /// <summary>Mixed presents a new player finds in the box, after the kit's ("--presents").</summary>
     public int StartPresents { get; init; }
 
+    /// <summary>A new player's first quest end asks for a store review ("--app-review").</summary>
+    public bool StartAppReview { get; init; }
+
     /// <summary>Mission progress a new player starts with, by mission id, after the kit.</summary>
     public IReadOnlyDictionary<long, int>? StartMissionProgress { get; init; }
 
@@ -113,6 +116,7 @@ public sealed record SandboxOptions
                 case "--onetime-token": o = o with { RollOnetimeToken = args[++i] != "fixed" }; break;
                 case "--walkers": o = o with { Walkers = Math.Max(0, int.Parse(args[++i], CultureInfo.InvariantCulture)) }; break;
                 case "--presents": o = o with { StartPresents = Math.Max(0, int.Parse(args[++i], CultureInfo.InvariantCulture)) }; break;
+                case "--app-review": o = o with { StartAppReview = true }; break;
                 case "--store-key": o = o with { StoreReceiptKey = args[++i] }; break;
                 case "--rank": o = o with { StartRank = Math.Max(0, int.Parse(args[++i], CultureInfo.InvariantCulture)) }; break;
                 case "--raid-level": o = o with { StartRaidLevel = Math.Max(0, int.Parse(args[++i], CultureInfo.InvariantCulture)) }; break;

@@ -77,21 +77,21 @@ public sealed class SandboxServer : IAsyncDisposable
 
     public static async Task<SandboxServer> StartAsync(SandboxOptions options)
     {
-        // The demo art is drawn once a process and takes seconds: begun first, it runs while the rest starts.
-        var art = Task.Run(static () => AssetServer.DemoWorldArt);
         Directory.CreateDirectory(options.DataDirectory);
-        var store = new PlayerStore(options.DataDirectory, options.CreateClock(), new SandboxRandom(options.Seed));
+        // The content is read from what an earlier start kept, or built (the art takes seconds) on the pool while
+        // the rest starts and after the server listens: a request for it waits for it.
+        var keptIn = KeptBuilds.FolderFor(options.DataDirectory);
+        var content = ContentServer.ForDemo(keptIn);
+        var assets = new AssetServer(keptIn: keptIn);
+        assets.Prepare(DesktopPlatform);
+        // The client's configuration names the help and site pages; read beside the web server's start.
+        var configured = Task.Run(static () => ConfiguredPaths.Client);
         string? baseUrl = null;
-        var api = new GameApi(store, options, () => baseUrl!);
-        var population = api.Kits.EnsureWalkers(options.Walkers);
-        var rooms = await RoomService.StartAsync(new RoomServiceOptions
-        {
-            Port = options.RoomServicePort, Clock = store.Clock, Random = store.Random, Walkers = options.Walkers, WalkerPopulation = population,
-        }, new PlayerStoreSessionValidator(store), new PlayerStoreRoomUserDirectory(store));
-        api.RoomServiceEndpoint = rooms.Endpoint;
-        api.RoomMembership = rooms.IsMember;
-        api.HoldsRunningBattle = rooms.HoldsRunningBattle;
-        api.OpenRaidRoom = rooms.IsOpenRaidRoom;
+        // The players' store, the API and the room service start on the pool while the web server starts: a request
+        // for them waits until they and the server's own address are ready.
+        var world = Task.Run(() => StartWorldAsync(options, () => baseUrl));
+        var ready = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        World? started = null;
 
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -101,20 +101,58 @@ public sealed class SandboxServer : IAsyncDisposable
         builder.WebHost.UseUrls($"http://127.0.0.1:{options.Port}");
         var app = builder.Build();
         app.MapGet("/health", () => "ok");
-        var content = ContentServer.Map(app, options);
-        var assets = AssetServer.Map(app);
+        content.Use(app);
+        assets.Use(app);
+        await configured;
         var shared = SharedContentServer.Map(app);
-        PartnerSignIn.Map(app, PartnerSignIn.FromDevelopmentSettings(store, options, () => baseUrl));
         ProductSite.Map(app);
-        Talvorn.Sandbox.Store.StoreService.Map(app, api.StoreService);
-        app.MapFallback("{**path}", api.HandleAsync);
-        // The desktop client's first asset catalogue is answered at once rather than after the art is drawn.
-        await art;
-        await Task.Run(() => assets.BuildFor(DesktopPlatform));
+        app.Use(async (context, next) =>
+        {
+            await ready.Task;
+            await next(context);
+        });
+        PartnerSignIn.Map(app, () => started!.Partners);
+        Talvorn.Sandbox.Store.StoreService.Map(app, () => started!.Api.StoreService);
+        app.MapFallback("{**path}", context => started!.Api.HandleAsync(context));
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         baseUrl = address.TrimEnd('/') + "/";
-        return new SandboxServer(app, baseUrl, api, store) { Content = content, Assets = assets, Shared = shared, Rooms = rooms };
+        try
+        {
+            started = await world;
+        }
+        catch (Exception failure)
+        {
+            ready.SetException(failure);
+            await app.StopAsync();
+            await app.DisposeAsync();
+            throw;
+        }
+        ready.SetResult();
+        return new SandboxServer(app, baseUrl, started.Api, started.Store)
+        {
+            Content = content, Assets = assets, Shared = shared, Rooms = started.Rooms,
+        };
+    }
+
+    private sealed record World(PlayerStore Store, GameApi Api, RoomService Rooms, PartnerSignIn Partners);
+
+    private static async Task<World> StartWorldAsync(SandboxOptions options, Func<string?> baseUrl)
+    {
+        var store = new PlayerStore(options.DataDirectory, options.CreateClock(), new SandboxRandom(options.Seed));
+        var api = new GameApi(store, options, () => baseUrl()!);
+        var population = api.Kits.EnsureWalkers(options.Walkers);
+        var rooms = await RoomService.StartAsync(new RoomServiceOptions
+        {
+            Port = options.RoomServicePort, Clock = store.Clock, Random = store.Random, Walkers = options.Walkers, WalkerPopulation = population,
+        }, new PlayerStoreSessionValidator(store), new PlayerStoreRoomUserDirectory(store));
+        api.RoomServiceEndpoint = rooms.Endpoint;
+        api.RoomMembership = rooms.IsMember;
+        api.OnlineUsers = rooms.OnlineAmong;
+        api.HoldsRunningBattle = rooms.HoldsRunningBattle;
+        api.ProfileChanged = rooms.RefreshProfile;
+        api.OpenRaidRoom = rooms.IsOpenRaidRoom;
+        return new World(store, api, rooms, PartnerSignIn.FromDevelopmentSettings(store, options, baseUrl));
     }
 
     public async ValueTask DisposeAsync()

@@ -120,6 +120,8 @@ public class QuestWindowTests
         // The page beside the centred one holds its icons shrunk to nothing.
         var icons = shot.FindWidgets("page/icon/Icon").Where(w => w.Width > 1f).ToList();
         Assert.Equal(4, icons.Count);
+        // The veiled vale shows a picture of its own, as large as the areas' emblems.
+        Assert.Equal(icons[0].Width, icons[3].Width, 1f);
         var locked = RouteScreenshot.RectOf(icons[3]);
         // Icons keep their art's own size below the largest edge, so the grey is judged against the icon's own area.
         Assert.True(shot.CountPixels(locked, ChapterIcon.DefaultDisableColor, 20) >= locked.Width * locked.Height * 0.4f,

@@ -108,11 +108,38 @@ public sealed class NewPlayerRoad
             player.TapToClose(Look.Button("Yes"), "quit the game");
 
             player.Restart("start the game again");
+            RepairData(player);
             player.TapTitle("tap the title again");
             // The notices and the loading screen's Start, then the zone: no terms, no download, no tutorial again.
             player.TapThrough(Look.ZoneAtRest(), "the second start goes straight to the zone", TimeSpan.FromSeconds(180),
                 [Look.Button("Close"), Look.Button("✕"), Look.Button("OK"), Look.Button("Start")]);
         });
+    }
+
+    /// <summary>
+    /// The title's data repair on a whole download: a data check finds nothing to download again, and a cache
+    /// clear asked for and declined; the dialog left by its Close for the title.
+    /// </summary>
+    private static void RepairData(Player player)
+    {
+        const string repair = "CacheClearDialogUI";
+        player.Tap(Look.Button("Clear cache"), "open the title's data repair");
+        player.See(Look.Text("Repair data"), "the repair dialog offers a data check and a cache clear");
+        player.Tap(PlayerMenus.Labelled(repair, "Data check"), "ask for a data check");
+        player.See(Look.Text("Check the downloaded data? Damaged files are downloaded again at the next start."), "the data check asks to be confirmed");
+        player.Tap(Look.Button("Yes"), "check the data");
+        player.See(Look.Text("The data check is done. 0 files will be downloaded again."), "the data check finds no damaged file", TimeSpan.FromSeconds(120));
+        player.Tap(PlayerZone.TapOver("Tap to close"), "close the data check's result");
+        player.WaitUntil(s => !s.Widgets.Any(w => w.Window is repair or "CommonDialogUIScript" && w.Drawn), "the title after the data check",
+            "a dialog still shows after the data check's result was closed");
+        player.Tap(Look.Button("Clear cache"), "open the title's data repair again");
+        player.Tap(PlayerMenus.Labelled(repair, "Clear cache"), "ask for a cache clear");
+        player.See(Look.Text("Delete all downloaded data? It will be downloaded again at the next start."), "the cache clear warns that everything is downloaded again");
+        player.Tap(Look.Button("No"), "decline the cache clear");
+        player.WaitUntil(s => s.Widgets.Any(w => w.Window == repair && w.Drawn) && !s.Widgets.Any(w => w.Window == "CommonDialogUIScript" && w.Drawn),
+            "No leads back to the repair dialog", "No did not lead back to the repair dialog alone");
+        player.Tap(PlayerMenus.Labelled(repair, "Close"), "close the repair dialog");
+        player.WaitUntil(s => !s.Widgets.Any(w => w.Window == repair && w.Drawn), "the title again", "the repair dialog still shows after Close");
     }
 
     /// <summary>The pages over the zone, each opened by its own button from the zone's Menu: each shows its own title, the home page none.</summary>
@@ -166,7 +193,8 @@ public sealed class NewPlayerRoad
     /// The first chapter's quest: it opens with the prologue, the story of the first arrival at Meadow Gate; its
     /// giver there offers it, and it is fought and won by taps, back to the zone after the result.
     /// </summary>
-    internal static void FirstChapterQuest(Player player, string name)
+    /// <param name="inBattle">Steps taken in the battle before it is fought.</param>
+    internal static void FirstChapterQuest(Player player, string name, Action? inBattle = null)
     {
         player.Tap(Look.ButtonStarting("Zone"), "open the zone select for Meadow Gate");
         // With more than one area open the world map comes first: its Meadowlands hold Meadow Gate.
@@ -179,6 +207,7 @@ public sealed class NewPlayerRoad
         player.See(Look.Button("Meadow Gate 1: Normal"), "the giver's quest list offers \"Meadow Gate 1: Normal\"");
         player.Tap(Look.Button("Meadow Gate 1: Normal"), "open the quest \"Meadow Gate 1: Normal\"");
         player.Tap(Look.Button("Depart"), "depart on the quest");
+        inBattle?.Invoke();
         player.Fight("fight the quest's battle by taps", BattleResult, TimeSpan.FromMinutes(3));
         player.WaitUntil(s => s.Seen().Any(w => w.Window == "BattleResultUIScript" && w.Name == "Win" && w.Kind == "Text" && w.Drawn),
             "the result shows the battle won", "the result's win title is not drawn: the battle was lost");

@@ -133,9 +133,16 @@ public sealed partial class Player : IDisposable
         }
     }
 
-    internal void AssertFramesPass() =>
+    internal void AssertFramesPass()
+    {
         Assert.True(FrameFaults.Count == 0, $"the road's frames break the label or layer checks:\n{string.Join("\n", FrameFaults.Take(40))}"
             + (FrameFaults.Count > 40 ? $"\n... {FrameFaults.Count - 40} more" : ""));
+        var missing = ClientLog.MissingContentLines(_earlierOutput + _client.Output());
+        Assert.True(missing.Count == 0, $"the client's log tells of missing content:\n{string.Join("\n", missing.Take(40))}");
+    }
+
+    // The output of the clients this road closed and started again, held to the same checks as the last one's.
+    private string _earlierOutput = "";
 
     /// <summary>The sandbox the client plays against (for a road that injects a fault into its answers).</summary>
     public LiveSandbox Sandbox => _sandbox ?? throw new InvalidOperationException("this road plays against a sandbox a script started");
@@ -504,6 +511,7 @@ public sealed partial class Player : IDisposable
     /// <summary>Starts the client again on the same data folders (after it closed, or closing it first).</summary>
     public void Restart(string step)
     {
+        _earlierOutput += _client.Output();
         _client.Dispose();
         _client = PlayedClient.Start(Sandbox, _folders, _display, _browser, _clientArgs);
         _step++;

@@ -148,6 +148,7 @@ public sealed partial class Player
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var held = 0;
+        var blocked = (Path: "", Since: TimeSpan.Zero);
         while (true)
         {
             var s = Look();
@@ -168,6 +169,14 @@ public sealed partial class Player
                 continue;
             }
             held = 0;
+            // The title there but hidden: a player sees at once what lies over it, as over a tap target.
+            if (Field.HiddenTitle(s, title) is { } hidden)
+            {
+                if (hidden.Cover.Path != blocked.Path) blocked = (hidden.Cover.Path, watch.Elapsed);
+                else if (watch.Elapsed - blocked.Since > BlockedBound)
+                    Fail(step, $"the title bar does not read \"{title}\": it is hidden under {Name(hidden.Cover)} (for {BlockedBound.TotalSeconds:F0} s)", s, hidden.Label, hidden.Cover);
+            }
+            else blocked = ("", watch.Elapsed);
             if (watch.Elapsed > DefaultBound)
                 Fail(step, (title is null ? "a title bar is drawn over the zone" : $"the title bar does not read \"{title}\"") + $" (it reads {(shown is null ? "nothing" : "\"" + shown + "\"")})"
                            + (page is null ? "" : $" or {page.Words} is not drawn") + $" within {DefaultBound.TotalSeconds:F0} s", s);
@@ -219,9 +228,20 @@ public static class Field
         Avatar(s, avatar) is { } a && Look.Character(landmark).Find(s) is { } l ? a.X + a.Width / 2f - (l.X + l.Width / 2f) : null;
 
     /// <summary>The text of the title bar drawn over the zone (the shell's, in its chrome), or null when none is drawn.</summary>
-    public static string? Title(WidgetSnapshotData s) =>
+    public static string? Title(WidgetSnapshotData s) => TitleLabel(s)?.Text?.Trim() is { Length: > 0 } t ? t : null;
+
+    /// <summary>The title bar's label reading <paramref name="title"/> and the graphic that hides it, when one does.</summary>
+    public static (WidgetRecord Label, WidgetRecord Cover)? HiddenTitle(WidgetSnapshotData s, string? title)
+    {
+        if (title is null || Title(s) == title) return null;
+        var label = Sight.SeeingThrough(() => TitleLabel(s));
+        if (label?.Text?.Trim() != title) return null;
+        return Sight.Cover(s, label) is { } cover ? (label, cover) : null;
+    }
+
+    private static WidgetRecord? TitleLabel(WidgetSnapshotData s) =>
         s.Seen().FirstOrDefault(w => w.Kind == "Text" && w.Name == "Title" && w.Drawn && (w.Window == "ZoneUIScript" || w.Path.Contains("/Chrome/", StringComparison.Ordinal))
-                                      && w.Path.Contains("/Parts-TitleBar", StringComparison.Ordinal))?.Text?.Trim() is { Length: > 0 } t ? t : null;
+                                      && w.Path.Contains("/Parts-TitleBar", StringComparison.Ordinal));
 
     private static bool SameWords(string? text, string wanted) =>
         text is not null && string.Equals(string.Join(' ', text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)), wanted, StringComparison.OrdinalIgnoreCase);

@@ -134,7 +134,27 @@ internal static partial class PlayerMenus
         var left = int.Parse(listed, System.Globalization.CultureInfo.InvariantCulture) - 1;
         player.WaitUntil(s => TextNamed(s, screen, "Displaying") == left.ToString(System.Globalization.CultureInfo.InvariantCulture) && Picked(s, screen) == 0,
             $"the list shows {left} pieces, none marked", $"the list does not show {left} pieces after the sale");
+        FilterByRarity(player, screen, left);
         Leave(player, menu, "leave Sell for the growth menu");
+    }
+
+    /// <summary>The list's filter narrowed to the lowest rarity (fewer pieces shown, the filter's button naming it), then lifted again.</summary>
+    private static void FilterByRarity(Player player, string screen, int all)
+    {
+        const string dialog = "FilterSelectDialog";
+        var filter = new Look("the list's Filter button", s => Look.Selectables(s).FirstOrDefault(b => b.Window == screen && b.Name == "Filter" && Look.IsDrawn(s, b)));
+        string? Shown(WidgetSnapshotData s) => filter.Find(s) is { } b ? Look.Labels(s, b).FirstOrDefault()?.Text?.Trim() : null;
+        int? Listed(WidgetSnapshotData s) => int.TryParse(TextNamed(s, screen, "Displaying"), out var n) ? n : null;
+        bool Closed(WidgetSnapshotData s) => !s.Widgets.Any(w => w.Window == dialog && w.Drawn);
+
+        player.Tap(filter, "open the list's filter");
+        player.Tap(Labelled(dialog, "★1"), "filter the list to ★1 pieces");
+        player.WaitUntil(s => Closed(s) && Shown(s) == "★1" && Listed(s) < all, "the list shows fewer pieces, its filter reading ★1",
+            $"the filter does not read ★1 over fewer than {all} pieces");
+        player.Tap(filter, "open the list's filter again");
+        player.Tap(Labelled(dialog, "No filter"), "lift the list's filter");
+        player.WaitUntil(s => Closed(s) && Shown(s) == "No filter" && Listed(s) == all, $"the list shows all {all} pieces again",
+            $"the filter does not read \"No filter\" over {all} pieces");
     }
 
     /// <summary>An entry of the growth menu by its label.</summary>

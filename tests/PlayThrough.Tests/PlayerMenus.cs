@@ -42,6 +42,18 @@ internal static partial class PlayerMenus
         .FirstOrDefault(b => Look.Labels(s, b).Select(l => l.Text!).ToList() is [var only] && !only.Contains('<', StringComparison.Ordinal)));
 
     /// <summary>The amount of currency the zone's header shows.</summary>
+    /// <summary>From the footer's Shop tab: the name change typed, decided, confirmed for paid crystals and its notice closed.</summary>
+    public static void ChangeName(Player player, string name)
+    {
+        player.Tap(Look.Button("Change name"), "open the name change");
+        player.Tap(PlayerZone.Part("the name field", "/NameField"), "tap the name field");
+        player.Type(name, $"type the name {name}");
+        player.Tap(Top("Decide"), "decide the new name");
+        player.Tap(Top("Decide"), "confirm the new name for paid crystals");
+        player.See(Look.Text("Your name has been changed."), "the name change's notice");
+        player.Tap(PlayerZone.TapOver("Your name has been changed."), "close the notice with a tap");
+    }
+
     public static string HeaderAmount(WidgetSnapshotData s) =>
         s.Seen().FirstOrDefault(w => w.Name == "CurrencyCount" && w.Kind == "Text" && w.Drawn)?.Text ?? "";
 

@@ -12,6 +12,8 @@ public sealed class ReturningPlayerRoad
 
     public ReturningPlayerRoad(ITestOutputHelper output) => _output = output;
 
+    private const string StaffRoll = "StaffRollDialogUIScript";
+
     [RoadFact]
     public async Task A_returning_player_reaches_every_feature_from_the_zone_and_gets_back()
     {
@@ -29,6 +31,17 @@ public sealed class ReturningPlayerRoad
             {
                 player.OpenAndLeave(Look.Button(button), $"{button} from the home page", Look.Button("Presents"), "the home page", Look.WaysBack[..4], TimeSpan.FromSeconds(90));
             }
+
+            // The credits from More: they play with the player's avatar walking under them, Skip ends them.
+            player.Tap(Look.Button("More"), "open More from the home page for the credits");
+            player.Tap(Look.Button("Credits"), "open the credits");
+            player.WaitUntil(s => s.Widgets.Any(w => w.Window == StaffRoll && w.Drawn && w.Width >= s.Width - 1 && w.Height >= s.Height - 1)
+                                  && PlayerMenus.Labelled(StaffRoll, "Skip").Find(s) is not null,
+                "the credits play", "the credits' picture or their Skip is not drawn");
+            player.Tap(PlayerMenus.Labelled(StaffRoll, "Skip"), "skip the credits");
+            player.WaitUntil(s => !s.Widgets.Any(w => w.Window == StaffRoll && w.Drawn) && Look.Button("Credits").Find(s) is not null,
+                "Skip leads back to More", "the credits still show, or More is not back, after Skip");
+            player.TapThrough(Look.Button("Presents"), "leave More for the home page after the credits", TimeSpan.FromSeconds(90), Look.WaysBack[..4]);
 
             // The equipment menu's own buttons, and back to it.
             player.Tap(Look.Button("Equipment"), "open the footer's Equipment tab again");

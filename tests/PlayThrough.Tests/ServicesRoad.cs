@@ -42,13 +42,7 @@ public sealed class ServicesRoad
 
             // The name: typed, decided, confirmed, and seen in the profile.
             const string name = "Wren";
-            player.Tap(Look.Button("Change name"), "open the name change");
-            player.Tap(PlayerZone.Part("the name field", "/NameField"), "tap the name field");
-            player.Type(name, $"type the name {name}");
-            player.Tap(PlayerMenus.Top("Decide"), "decide the new name");
-            player.Tap(PlayerMenus.Top("Decide"), "confirm the new name for paid crystals");
-            player.See(Look.Text("Your name has been changed."), "the name change's notice");
-            player.Tap(PlayerZone.TapOver("Your name has been changed."), "close the notice with a tap");
+            PlayerMenus.ChangeName(player, name);
             player.Tap(Look.Button("Home"), "open the footer's Home tab");
             SeeNameInProfile(player, name);
             player.Tap(Look.Button("✕"), "close the menu with its ✕");

@@ -107,6 +107,23 @@ public sealed class SightTests
         Assert.Equal(read ? null : "Backdrop", Sight.HiderOf(under, hidden)?.Name);
     }
 
+    [Theory]
+    [InlineData("Meadow Gate", 4, "Backdrop")]
+    [InlineData("Meadow Gate", 0, null)]
+    [InlineData("Harbour", 4, null)]
+    [InlineData(null, 4, null)]
+    public void A_title_hidden_under_a_later_drawn_backdrop_names_the_backdrop(string? wanted, int backdropOrder, string? cover)
+    {
+        var title = Label with { Path = "Canvas/Chrome/Parts-TitleBar/Title", Name = "Title", Text = "Meadow Gate", Window = "ZoneUIScript", Order = 2 };
+        var s = new WidgetSnapshotData(Size, Size, [Box("Backdrop", 0, 0, Size, Size, 1f, backdropOrder), title]);
+
+        var hidden = Field.HiddenTitle(s, wanted);
+
+        Assert.Equal(cover, hidden?.Cover.Name);
+        if (hidden is { } h) Assert.Same(title, h.Label);
+        Assert.Equal(backdropOrder == 0 ? "Meadow Gate" : null, Field.Title(s));
+    }
+
     private static (WidgetSnapshotData, Frame) Scene(string scene)
     {
         var button = Button;

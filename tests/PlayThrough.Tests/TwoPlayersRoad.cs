@@ -9,7 +9,8 @@ namespace Talvorn.PlayThrough.Tests;
 /// and is followed back; one starts his raid monster for others to join and the other joins it from that room's row in
 /// his hunt menu, and the two fight it to its fall; from another zone one goes where the other stands; one opens a
 /// private room the other joins by following him from his
-/// card, and the two fight the owner's quest in one battle, each to its result and back to the room by its own controls.
+/// card, and the two fight the owner's quest in one battle, each to its result and back to the room by its own controls;
+/// the owner's daily mission counts both battles fought together, and his new name reaches the other over his avatar.
 /// </summary>
 public sealed class TwoPlayersRoad
 {
@@ -155,8 +156,26 @@ public sealed class TwoPlayersRoad
                 me.TapThrough(Look.ZoneClear(), "leave the result for the zone by its controls", Bound, ResultWaysOut);
                 me.See(Look.Button("Room members"), "back in the private room");
             }
+
+            // The daily mission of battles fought together counts the raid and the room's quest.
+            one.Tap(Look.Button("Menu"), "open the zone's Menu");
+            one.Tap(Look.Button("Missions"), "open the missions from the home page");
+            one.WaitUntil(s => Look.Text(TogetherMission).Find(s) is not null && Look.Text("2/3").Find(s) is not null,
+                $"the daily mission \"{TogetherMission}\" reads 2/3", $"the daily mission \"{TogetherMission}\" does not read 2/3");
+            one.TapThrough(Look.Button("Presents"), "leave the missions for the home page", Bound, Look.WaysBack[..4]);
+
+            // A new name, bought in the shop, reaches the other player over the avatar in the room.
+            one.Tap(Look.Button("Shop"), "open the footer's Shop tab");
+            PlayerMenus.ChangeName(one, NewName);
+            one.Tap(Look.Button("✕"), "close the menu with its ✕");
+            two.See(Look.Avatar(NewName), $"{First} stands in the room under his new name {NewName}");
         }, o => o with { StartRaidStockMinutes = 30 });
     }
+
+    private const string TogetherMission = "Fight together";
+
+    // The first player's name after the rename.
+    private const string NewName = "Alaric";
 
     // Each sees the other among the combatants of the one battle, then both fight it by taps to its result.
     private static void FightTogether(Player one, Player two, string battle, TimeSpan bound)

@@ -145,7 +145,7 @@ public abstract class GameHost : IDisposable
         Registry.RunLateUpdate();
         Phase(FramePhase.LateUpdate);
 
-        _drawPass.Draw(Renderer);
+        DrawFrame();
         Phase(FramePhase.Draw);
 
         Registry.ProcessDestroys();
@@ -153,6 +153,60 @@ public abstract class GameHost : IDisposable
         Audio.Update();
         CheckMemory();
         Phase(FramePhase.EndOfFrame);
+    }
+
+    /// <summary>
+    /// Leave a frame undrawn (for a window: not presented) when it would draw exactly what the last drawn frame drew,
+    /// so a still screen costs next to nothing; the frame's game logic runs as ever. Once two drawn frames in a row
+    /// are the same, each frame is first only counted (<see cref="FrameFingerprint"/>) and drawn when it differs.
+    /// </summary>
+    public bool SkipUnchangedFrames { get; set; }
+
+    /// <summary>Whether the last frame was drawn; false when it was left undrawn as unchanged.</summary>
+    public bool FrameDrawn { get; private set; } = true;
+
+    /// <summary>The longest an unchanged screen goes undrawn, so a window uncovered meanwhile is drawn again.</summary>
+    public const double UnchangedFrameRefresh = 1;
+
+    /// <summary>Whether this frame must be drawn even when unchanged (a read-back of it waits, say).</summary>
+    protected virtual bool MustDrawFrame => false;
+
+    private FrameFingerprint? _fingerprint;
+    private ulong _drawnFingerprint;
+    private bool _unchanged;
+    private int _targetsAfterDraw;
+    private double _drawnAt;
+    private bool _focusAtDraw = true;
+
+    private void DrawFrame()
+    {
+        if (!SkipUnchangedFrames)
+        {
+            _drawPass.Draw(Renderer);
+            FrameDrawn = true;
+            return;
+        }
+        var fingerprint = _fingerprint ??= new FrameFingerprint(Renderer);
+        var now = Clock.RealtimeSinceStartup;
+        if (_unchanged && !MustDrawFrame && Renderer.TargetsDrawn == _targetsAfterDraw && HasFocus == _focusAtDraw
+            && now - _drawnAt < UnchangedFrameRefresh)
+        {
+            fingerprint.Forward = false;
+            _drawPass.Draw(fingerprint);
+            if (fingerprint.Value == _drawnFingerprint)
+            {
+                FrameDrawn = false;
+                return;
+            }
+        }
+        fingerprint.Forward = true;
+        _drawPass.Draw(fingerprint);
+        _unchanged = fingerprint.Value == _drawnFingerprint;
+        _drawnFingerprint = fingerprint.Value;
+        _targetsAfterDraw = Renderer.TargetsDrawn;
+        _focusAtDraw = HasFocus;
+        _drawnAt = now;
+        FrameDrawn = true;
     }
 
     // The clock caps a frame at its maximum delta, so a stall runs at most MaximumDeltaTime / FixedDeltaTime

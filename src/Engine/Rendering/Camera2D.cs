@@ -10,7 +10,10 @@ public class Camera2D : Component
 
     private static readonly List<Camera2D> EnabledCameras = new();
 
-    /// <summary>The enabled camera tagged "MainCamera", else the first enabled one; null when none is.</summary>
+    /// <summary>
+    /// The enabled camera tagged "MainCamera", else the first enabled one that sees a layer (one that only clears a
+    /// backdrop sees none); null when none is.
+    /// </summary>
     public static Camera2D? Main
     {
         get
@@ -20,7 +23,7 @@ public class Camera2D : Component
             {
                 if (!cam.IsActiveAndEnabled) continue;
                 if (cam.GameObject.Tag == MainCameraTag) return cam;
-                first ??= cam;
+                if (cam.CullingMask != 0) first ??= cam;
             }
             return first;
         }

@@ -67,6 +67,9 @@ public interface IRenderer
     /// <summary>Draws into target until set back to null (the back buffer).</summary>
     void SetRenderTarget(IRenderTarget? target);
 
+    /// <summary>How many times drawing has been turned to a render target, in frames or between them; 0 for a backend that does not count.</summary>
+    int TargetsDrawn => 0;
+
     /// <summary>Blending of the draws that follow; <see cref="BlendMode.Alpha"/> at each frame's start. A backend without it draws alpha.</summary>
     void SetBlendMode(BlendMode mode) { }
 

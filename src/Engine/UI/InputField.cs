@@ -74,6 +74,9 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
     public event Action<string>? OnValueChanged;
     public event Action<string>? OnEndEdit;
 
+    /// <summary>Raised with the text when Enter ends the edit (after <see cref="OnEndEdit"/>), not when focus leaves.</summary>
+    public event Action<string>? OnSubmit;
+
     /// <summary>Raised when a typed character is refused (validator, content type or limit) or a set text is cut to the limit.</summary>
     public event Action? OnInputRefused;
 
@@ -143,6 +146,7 @@ public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDes
         {
             if (EventSystem.Current is { } es && es.SelectedGameObject == GameObject) es.SetSelectedGameObject(null);
             DeactivateInputField();
+            OnSubmit?.Invoke(_text);
         }
         UpdateCaret();
     }

@@ -61,28 +61,23 @@ public static class RichText
             if (text.Length > 0) spans.Add(new RichTextSpan(text, null, size, bold, italic));
             return;
         }
-        var colors = new Stack<Color>();
+        var state = t_parse ??= new ParseState();
+        var colors = state.Colors;
+        var sizes = state.Sizes;
+        colors.Clear();
+        sizes.Clear();
+        state.Length = 0;
         Color? color = null;
-        var sizes = new Stack<float>();
         var boldDepth = bold ? 1 : 0;
         var italicDepth = italic ? 1 : 0;
-        var sb = new StringBuilder();
         var i = 0;
-
-        void Flush()
-        {
-            if (sb.Length == 0) return;
-            spans.Add(new RichTextSpan(sb.ToString(), colors.Count > 0 ? colors.Peek() : color,
-                sizes.Count > 0 ? sizes.Peek() : size, boldDepth > 0, italicDepth > 0));
-            sb.Clear();
-        }
 
         while (i < text.Length)
         {
             var c = text[i];
             if (c == '<' && TryReadTag(text, i, out var end, out var tag))
             {
-                Flush();
+                Flush(state, spans, color, size, boldDepth, italicDepth);
                 switch (tag.Kind)
                 {
                     case TagKind.Color: colors.Push(tag.Color); break;
@@ -102,11 +97,38 @@ public static class RichText
                 i = end;
                 continue;
             }
-            if (c == '&' && TryReadEntity(text, i, out var ch, out var len)) { sb.Append(ch); i += len; continue; }
-            sb.Append(c);
+            if (c == '&' && TryReadEntity(text, i, out var ch, out var len)) { state.Append(ch); i += len; continue; }
+            state.Append(c);
             i++;
         }
-        Flush();
+        Flush(state, spans, color, size, boldDepth, italicDepth);
+    }
+
+    private static void Flush(ParseState state, List<RichTextSpan> spans, Color? color, float size, int boldDepth, int italicDepth)
+    {
+        if (state.Length == 0) return;
+        // A span's text comes from the pool of laid-out pieces: a text parsed again takes no new string.
+        spans.Add(new RichTextSpan(SubstringPool.Get(state.Chars.AsSpan(0, state.Length)), state.Colors.Count > 0 ? state.Colors.Peek() : color,
+            state.Sizes.Count > 0 ? state.Sizes.Peek() : size, boldDepth > 0, italicDepth > 0));
+        state.Length = 0;
+    }
+
+    [ThreadStatic] private static ParseState? t_parse;
+
+    // What a parse works with, kept for the next one on its thread: a label whose text changes every few frames
+    // (a damage number) parses without allocating once its texts have been seen.
+    private sealed class ParseState
+    {
+        public readonly Stack<Color> Colors = new();
+        public readonly Stack<float> Sizes = new();
+        public char[] Chars = new char[64];
+        public int Length;
+
+        public void Append(char c)
+        {
+            if (Length == Chars.Length) Array.Resize(ref Chars, Chars.Length * 2);
+            Chars[Length++] = c;
+        }
     }
 
     // A vertical offset is read and kept out of the shown text; the labels draw on one baseline.

@@ -20,8 +20,13 @@ internal static class SubstringPool
     public static string Get(string text, int start, int length)
     {
         if (start == 0 && length == text.Length) return text;
-        if (length == 0) return "";
-        var chars = text.AsSpan(start, length);
+        return Get(text.AsSpan(start, length));
+    }
+
+    /// <summary>A string of the characters: the one kept for them, else a new one, kept.</summary>
+    public static string Get(ReadOnlySpan<char> chars)
+    {
+        if (chars.Length == 0) return "";
         var hash = string.GetHashCode(chars);
         var first = _first ??= new Dictionary<int, string>();
         if (first.TryGetValue(hash, out var piece))
@@ -36,7 +41,7 @@ internal static class SubstringPool
             Clear();
             piece = null;
         }
-        var made = text.Substring(start, length);
+        var made = new string(chars);
         if (piece is null) first[hash] = made;
         else
         {

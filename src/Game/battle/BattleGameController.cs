@@ -176,6 +176,7 @@ public sealed partial class BattleGameController : ISceneLoadable, IBattleEventS
 
     private IObservable<Unit> StartupChain() =>
         RequestWaveDataInitializeAsObservable()
+            .SelectMany(_ => ResourceManager.Instance.FetchBeforeScreen(BattleFiles(_waveInfo)))
             .SelectMany(_ => RequestUserDataInitializeAsObservable())
             .SelectMany(_ => RequestMonsterDataInitializeAsObservable())
             .SelectMany(_ => RequestBattleReadyAsObservable())
@@ -188,6 +189,20 @@ public sealed partial class BattleGameController : ISceneLoadable, IBattleEventS
                 _net?.SetEventProtocol();
                 ZerynLogger.Log("================Battle Net finish Initailized================", "");
             });
+
+    /// <summary>What every battle shows and plays besides its characters: the wave's background and music and the battle's effects.</summary>
+    public static List<string> BattleFiles(BattleWaveInfo? wave)
+    {
+        var config = ConfigData.Instance;
+        var files = new List<string>
+        {
+            config.battleStartEffectPath, config.battleRareWaveEffectPath, config.battleBossWaveEffectPath, config.battleReadyEffectPath,
+            config.battleGoEffectPath, config.battleWinEffectPath, config.battleLoseEffectPath, config.battleEnhancedSkillEffectPath,
+        };
+        if (wave?.bgPath is { Length: > 0 } bg) files.Add(bg);
+        if (wave?.bgmPath is { Length: > 0 } bgm) files.Add(bgm);
+        return files;
+    }
 
     private bool AnyWaitingMonsterAlive()
     {

@@ -127,10 +127,12 @@ public sealed class ChatManager : SceneSingleton<ChatManager>
         BalloonAnimationContainer?.SetActive(true);
     }
 
-    /// <summary>As <see cref="ShowUI()"/>, with the chat in its layer of the screen shell, between the zone HUD and the pages.</summary>
+    /// <summary>As <see cref="ShowUI()"/>, with the chat in its layer of the screen shell, between the zone HUD and the pages, and its balloons under them.</summary>
     public void ShowUIInLayer()
     {
         if (chatUI is { } ui) UIManager.Instance.Shell.PlaceChat(ui.GameObject.Transform);
+        // A canvas of its own beside the shell would be drawn over everything, a scene change's cover included.
+        if (BalloonAnimationContainer is { } balloons) UIManager.Instance.Shell.PlaceBalloons(balloons.Transform);
         ShowUI();
     }
 

@@ -24,18 +24,105 @@ public sealed partial class ResourceManager
         return FetchOnDemand(info);
     }
 
-    private IObservable<Unit>? FetchOnDemand(AssetBundleInfo info)
+    private IObservable<Unit>? FetchOnDemand(AssetBundleInfo info) => FetchOnDemand(info.relativePath, info.bundlePath);
+
+    private IObservable<Unit>? FetchOnDemand(string relative, string bundlePath)
     {
-        var relative = info.relativePath;
         if (_onDemand.TryGetValue(relative, out var running)) return running.AsObservable();
-        if (_onDevice.Contains(info.bundlePath) || loadedBundleHolder.ContainsKey(info.bundlePath)) return null;
-        if (File.Exists(info.bundlePath))
+        if (_onDevice.Contains(bundlePath) || loadedBundleHolder.ContainsKey(bundlePath)) return null;
+        if (File.Exists(bundlePath))
         {
-            _onDevice.Add(info.bundlePath);
+            _onDevice.Add(bundlePath);
             return null;
         }
         if (_onDemandFailed.Contains(relative)) return null;
         return Catalog?.GetFileInfo(relative) is { } entry ? StartFetch(relative, entry) : null;
+    }
+
+    /// <summary>
+    /// Brings, each through the on-demand fetch, every bundle (and dependency) the paths need that the catalogue
+    /// lists and the device lacks; one value once all have arrived or failed (a failure is logged with its file,
+    /// and the loads that follow stand in for it). <paramref name="progress"/> hears the bytes arrived and the bytes
+    /// to fetch as files arrive, and nothing at all when no file was missing. Main thread.
+    /// </summary>
+    public IObservable<Unit> FetchBeforeUse(IEnumerable<string?> paths, Action<long, long>? progress = null) =>
+        Observable.Defer(() =>
+        {
+            var fetches = MissingFetches(paths);
+            if (fetches is null) return Observable.Return(Unit.Default);
+            long total = 0;
+            foreach (var fetch in fetches) total += fetch.Size;
+            progress?.Invoke(0, total);
+            long arrived = 0;
+            return fetches
+                .Select(f => f.Fetch.Catch(Observable.Return(Unit.Default)).Do(_ => progress?.Invoke(arrived += f.Size, total)))
+                .Merge()
+                .LastOrDefaultAsync()
+                .Select(_ => Unit.Default);
+        });
+
+    /// <summary>
+    /// As <see cref="FetchBeforeUse"/>, for a screen about to start: while files are fetched the in-game download
+    /// dialog shows how much has arrived, and closes when they are all in; no dialog when nothing is missing.
+    /// </summary>
+    public IObservable<Unit> FetchBeforeScreen(IEnumerable<string?> paths) =>
+        Observable.Defer(() =>
+        {
+            ILoadingProgressView? bar = null;
+            var opened = false;
+            return FetchBeforeUse(paths, (arrived, total) =>
+                {
+                    if (!opened)
+                    {
+                        opened = ContentDialogs.TryOpenInGameDownload(out bar);
+                        bar?.SetActiveDownLoading(true);
+                    }
+                    if (bar is not { IsActive: true }) return;
+                    var percent = total <= 0 ? 100f : MathF.Floor(arrived * 1000f / total) / 10f;
+                    bar.UpdateProgress((int)percent, 100);
+                    bar.UpdateTextProgress(percent, -1);
+                })
+                .Finally(() =>
+                {
+                    // Over the failure dialog of a download, closing the top dialog would close that one.
+                    if (opened && !LocalFiles.errorDialogExist) ContentDialogs.CloseTopDialog();
+                });
+        });
+
+    /// <summary>Every registered asset and folder path below a folder ("Gacha/"), for a screen that needs all of them.</summary>
+    public List<string> RegisteredPathsUnder(string folder)
+    {
+        var prefix = NormalizeKey(folder);
+        var paths = new List<string>();
+        foreach (var key in _assetbundleHolder.Keys)
+            if (key.StartsWith(prefix, StringComparison.Ordinal)) paths.Add(key);
+        return paths;
+    }
+
+    // The fetches started for the paths' missing bundles with their sizes; none when nothing is missing.
+    private List<(IObservable<Unit> Fetch, long Size)>? MissingFetches(IEnumerable<string?> paths)
+    {
+        List<(IObservable<Unit> Fetch, long Size)>? fetches = null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var root = RootWithSlashes();
+        var platformFolder = "AssetBundle/" + APIConnection.GetPlatformName() + "/";
+        foreach (var path in paths)
+        {
+            if (string.IsNullOrEmpty(path) || !_assetbundleHolder.TryGetValue(PathKeyOf(path), out var info)) continue;
+            Add(info.relativePath, info.bundlePath);
+            foreach (var dependency in info.dependencies)
+            {
+                var relative = platformFolder + dependency.Replace('\\', '/');
+                if (LocalFiles.IsSafeRelativePath(relative)) Add(relative, root + "/" + relative);
+            }
+        }
+        return fetches;
+
+        void Add(string relative, string bundlePath)
+        {
+            if (!seen.Add(relative) || FetchOnDemand(relative, bundlePath) is not { } fetch) return;
+            (fetches ??= new()).Add((fetch, Math.Max(1, Catalog?.GetFileInfo(relative)?.Entry.fileSize ?? 1)));
+        }
     }
 
     // Apart from the checks above, so the callbacks' captured state is made only when a fetch starts.
@@ -53,7 +140,7 @@ public sealed partial class ResourceManager
         {
             _onDemand.Remove(relative);
             _onDemandFailed.Add(relative);
-            ZerynLogger.LogWarning("On-demand fetch failed : " + relative + " : " + e.Message);
+            ZerynLogger.LogError("On-demand fetch failed : " + relative + " : " + e.Message);
             done.OnError(e);
         }));
         return done.AsObservable();

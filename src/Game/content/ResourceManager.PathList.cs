@@ -114,28 +114,42 @@ public sealed partial class ResourceManager
         if (_progressBar is { IsActive: true } bar) bar.UpdateTextProgress(current, downloadedLength);
     }
 
-    /// <summary>The scenario's background, music and sound paths, each once, in order.</summary>
+    /// <summary>
+    /// The scenario's background, music, sound, voice, effect and still paths and its characters' rigs, each once, in order.
+    /// </summary>
     public static List<string> GetScenarioAssetCheckList(List<ScenarioDetailMI>? details)
     {
         var list = new List<string>();
         if (details is null) return list;
+        var characters = MasterRecord.TryGetMasterOf<ScenarioObjectAssetMB>();
         foreach (var detail in details)
         {
             if (detail is null) continue;
-            foreach (var path in new[] { detail.backgroundPath, detail.bgmPath, detail.sePath })
-                if (!string.IsNullOrEmpty(path) && !list.Contains(path)) list.Add(path);
+            foreach (var path in new[] { detail.backgroundPath, detail.bgmPath, detail.sePath, detail.word?.voicePath, detail.gafEffectPath, detail.still?.stillPath })
+                Add(path);
+            foreach (var character in new[] { detail.object1, detail.object2, detail.object3 })
+            {
+                if (character is null || characters?.Get(character.scenarioObjectAssetId)?.assetPath is not { Length: > 0 } rig) continue;
+                Add(rig);
+                foreach (var file in SkeletonLoader.FilesOf(rig)) Add(file);
+            }
         }
         return list;
+
+        void Add(string? path)
+        {
+            if (!string.IsNullOrEmpty(path) && !list.Contains(path)) list.Add(path);
+        }
     }
 
-    /// <summary>Pre-downloads a scenario's assets with the dialog; never fails, so the scenario starts regardless.</summary>
-    public IObservable<Unit> CheckAndDownloadScenarioAsset(List<ScenarioDetailMI>? details)
-    {
-        var list = GetScenarioAssetCheckList(details);
-        return CheckAndDownloadFileByPathList(list, true, false)
+    /// <summary>
+    /// Fetches what a scenario shows and plays before it starts, behind the download dialog and only when something is
+    /// missing; never fails, so the scenario starts regardless.
+    /// </summary>
+    public IObservable<Unit> CheckAndDownloadScenarioAsset(List<ScenarioDetailMI>? details) =>
+        Observable.Defer(() => FetchBeforeScreen(GetScenarioAssetCheckList(details)))
             .Take(1)
             .Catch<Unit, Exception>(_ => Observable.Return(Unit.Default));
-    }
 
     public static string? GetScenarioCharacterPath(long id) => MasterRecord.GetMasterOf<ScenarioObjectAssetMB>().Get(id)?.assetPath;
 }

@@ -27,7 +27,6 @@ public sealed partial class FishLibraryUIScript : WindowBase, ICodeTemplate
 
     public override void Init(WindowInfo info)
     {
-        _operator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
         _viewedFishList = PlayerPrefsUtil.GetViewedFishLibraryID();
         _userFishList = info.param?.GetValueOrDefault("userFishList") as GetUserFishListApiResponse;
         if (MasterRecord.TryGetMasterOf<FishMB>()?.GetAll() is not { } all)
@@ -42,12 +41,11 @@ public sealed partial class FishLibraryUIScript : WindowBase, ICodeTemplate
 
     public override void Open(WindowInfo info)
     {
-        if (info.FindParent<FooterUIScript>()?.param?.GetValueOrDefault("init") is Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
-            init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
+        if (info.FindParent<FooterUIScript>()?.param?.GetValueOrDefault("init") is Action<FooterUIScript.FooterState> init)
+            init(FooterUIScript.FooterState.Enablement);
         ZoneTitle.Set(info, ApplicationContext.LocaledTextResource.GetString("[FISHING_LIBRARY]"));
         if (_fishList is not null) infiniteScroll.UpdateCurrentDisplayItems();
-        _operator?.Init(ContentOperator.OperationType.BOTH, static () => UIManager.Instance.CloseWindow(true, false),
-            static () => UIManager.Instance.CloseAllWindow(false, true));
+        _operator = UIManager.Instance.Shell.BackBar(this, static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
     }
 
     public override void Back(WindowInfo info) { }

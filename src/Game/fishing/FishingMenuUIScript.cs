@@ -240,8 +240,7 @@ public sealed partial class FishingMenuUIScript : WindowBase, ICodeTemplate
         ChatManager.Instance.HideUI();
         if (_contentOperator is null || _contentOperator.IsDestroyed)
         {
-            _contentOperator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
-            _contentOperator.Init(ContentOperator.OperationType.CLOSE_ONLY, null, static () => UIManager.Instance.CloseAllWindow(false, true));
+            _contentOperator = UIManager.Instance.Shell.BackBar(this, null, static () => UIManager.Instance.CloseAllWindow(false, true));
         }
         ZoneTitle.Set(_zoneInfo, ApplicationContext.LocaledTextResource.GetString("[FISHING_MODE]"));
         if (_fishingInfo?.fishingCoin is { } coin && ApplicationContext.UserData.MaterialItemList?.Find(m => m.itemId == coin.itemId) is { } held)

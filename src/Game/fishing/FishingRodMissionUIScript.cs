@@ -62,7 +62,6 @@ public sealed partial class FishingRodMissionUIScript : WindowBase, ICodeTemplat
             return;
         }
         var currentRodId = Convert.ToInt64(rodParam, System.Globalization.CultureInfo.InvariantCulture);
-        _operator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
         _canvasGroup = UIManager.Instance.windowParent?.GameObject.GetComponent<CanvasGroup>();
         if (_canvasGroup is null) ZerynLogger.LogWarning("window root has no canvas group to block input");
         _upgradeRodCallback = info.param.GetValueOrDefault("UpgradeRod") as Action<long>;
@@ -84,8 +83,7 @@ public sealed partial class FishingRodMissionUIScript : WindowBase, ICodeTemplat
 
     public override void Open(WindowInfo info)
     {
-        _operator?.Init(ContentOperator.OperationType.BOTH, static () => UIManager.Instance.CloseWindow(true, false),
-            static () => UIManager.Instance.CloseAllWindow(false, true));
+        _operator = UIManager.Instance.Shell.BackBar(this, static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
         ZoneTitle.Set(info, ApplicationContext.LocaledTextResource.GetString("[FISHING_ROD]"));
     }
 

@@ -108,7 +108,6 @@ public sealed partial class FishingZoneMenuUIScript : WindowBase, ICodeTemplate
                 ["selectCongestionCallback"] = (Action)UpdateCongestionText,
             });
         }));
-        _operator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
         if (CheckUnlockedNewZone(unlocked))
         {
             _unlockedEffect = GameObjectCopy.Of(_unlockedEffectPref, Transform);
@@ -147,9 +146,7 @@ public sealed partial class FishingZoneMenuUIScript : WindowBase, ICodeTemplate
         ZoneTitle.Set(info, ZoneMenuUIScript.Title(param));
         UpdateCongestionText();
         // While the unlocked effect plays neither button acts.
-        _operator?.Init(ContentOperator.OperationType.BOTH,
-            () => { if (!IsUnlockedEffectShown) UIManager.Instance.CloseWindow(true, false); },
-            () => { if (!IsUnlockedEffectShown) UIManager.Instance.CloseAllWindow(false, true); });
+        _operator = UIManager.Instance.Shell.BackBar(this, () => { if (!IsUnlockedEffectShown) UIManager.Instance.CloseWindow(true, false); }, () => { if (!IsUnlockedEffectShown) UIManager.Instance.CloseAllWindow(false, true); });
     }
 
     public override void BackButton()

@@ -282,6 +282,6 @@ public sealed partial class GachaExcuteConfirmationDialogUIScript : DialogBase, 
         };
         BackButtonDisabled = true;
         CloseSelf();
-        UIManager.Instance.OpenWindowAsync<GachaExcuteUIScript>(param);
+        ResourceManager.Instance.FetchBeforeScreen(GachaScreens.ContentFiles()).Subscribe(_ => UIManager.Instance.OpenWindowAsync<GachaExcuteUIScript>(param));
     }
 }

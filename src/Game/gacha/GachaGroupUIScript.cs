@@ -88,7 +88,11 @@ public sealed partial class GachaGroupUIScript : WindowBase, ICodeTemplate
             TransitionScreens.OpenWindowAsync("GachaPointExchangeGroupUIScript", exchangeParam, null);
         });
         ZoneWorldView.Lift();
-        CreateMascot(info);
+        // The mascot, the cannons, flags and balls of every draw are fetched together, before the first is shown.
+        ResourceManager.Instance.FetchBeforeScreen(GachaScreens.ContentFiles()).Subscribe(_ =>
+        {
+            if (!IsDestroyed) CreateMascot(info);
+        });
         _initGachaTab = info.param?.GetValueOrDefault("initGachaTab") is TabIndex tab ? tab : info.param?.GetValueOrDefault("initGachaTab") is int n ? (TabIndex)n : TabIndex.Campaign;
         _isInit = true;
     }
@@ -98,8 +102,8 @@ public sealed partial class GachaGroupUIScript : WindowBase, ICodeTemplate
         var tutorial = ApplicationContext.UserData.TutorialInfo?.type ?? TutorialType.End;
         if (tutorial < TutorialType.System3) BackButtonDisabled = true;
         if (info.FindParent<FooterUIScript>() is { param: { } footerParam } && footerParam.GetValueOrDefault("init") is
-            Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
-            init(ContentOperator.OperationType.CLOSE_ONLY, FooterUIScript.FooterState.Enablement);
+            Action<FooterUIScript.FooterState> init)
+            init(FooterUIScript.FooterState.Enablement);
 
         if (_getGachaBoxListApiResponse is not null)
         {

@@ -11,6 +11,20 @@ public static class GachaScreens
     public const string GachaTopBgm = "Sound/BGM/BGM_000043_GachaTop";
     public const string DrawBgm = "Sound/BGM/BGM_000028_Gacha";
 
+    // Every draw's cannons, flags, balls and mascot lie below this folder, its sounds below the next.
+    private const string ContentFolder = "Gacha/";
+    private const string SoundFolder = "Sound/SE/Gacha";
+
+    /// <summary>What the gacha top and its draws show and play.</summary>
+    public static List<string> ContentFiles()
+    {
+        var files = ResourceManager.Instance.RegisteredPathsUnder(ContentFolder);
+        files.Add(SoundFolder);
+        files.Add(GachaTopBgm);
+        files.Add(DrawBgm);
+        return files;
+    }
+
     /// <summary>The gacha top among the windows, from the current one down.</summary>
     public static GachaGroupUIScript? Top =>
         UIManager.Instance.currentWindowInfo?.FindParent<GachaGroupUIScript>()?.component as GachaGroupUIScript;

@@ -90,8 +90,8 @@ public sealed partial class GachaSelectUIScript : WindowBase, ICodeTemplate
         var tutorial = ApplicationContext.UserData.TutorialInfo?.type ?? TutorialType.End;
         if (tutorial < TutorialType.System2) BackButtonDisabled = true;
         if (info.FindParent<FooterUIScript>() is { param: { } footerParam } && footerParam.GetValueOrDefault("init") is
-            Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
-            init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.None);
+            Action<FooterUIScript.FooterState> init)
+            init(FooterUIScript.FooterState.None);
         if (_box is null) ZerynLogger.LogError("GachaBoxInfo is Null.");
         var details = info.param?.GetValueOrDefault("gachaBoxDetailInfoList") as IEnumerable<GachaBoxDetailInfo>;
         if (details is null) ZerynLogger.LogError("GachaBoxDetailInfoList is Null.");

@@ -105,7 +105,7 @@ public sealed partial class FooterUIScript : WindowBase, ICodeTemplate
         var param = info.param ??= new Dictionary<string, object?>(StringComparer.Ordinal);
         param["return"] = (Action)ReturnAction;
         param["close"] = (Action)CloseAction;
-        param["init"] = (Action<ContentOperator.OperationType, FooterState>)InitAction;
+        param["init"] = (Action<FooterState>)InitAction;
         param["contentoperator"] = _operator;
         param["updateGrowthBadgeMethod"] = (Action)UpdateGrowthBadge;
 
@@ -372,12 +372,14 @@ public sealed partial class FooterUIScript : WindowBase, ICodeTemplate
         else fallback();
     }
 
-    private void InitAction(ContentOperator.OperationType type, FooterState state)
+    private void InitAction(FooterState state)
     {
-        // The buttons run the actions the parameters hold when tapped, so a page may put its own in.
-        _operator?.Init(type, () => RunParamAction("return", ReturnAction), () => RunParamAction("close", CloseAction), existsFooter: state == FooterState.Enablement);
+        // The buttons run the actions the parameters hold when tapped, so a page may put its own in; which of them
+        // show is the shell's, from the page's declaration.
+        _operator?.Bind(() => RunParamAction("return", ReturnAction), () => RunParamAction("close", CloseAction), existsFooter: state == FooterState.Enablement);
         GameObject.SetActive(true);
         _bar.SetActive(state == FooterState.Enablement);
+        UIManager.Instance.Shell.Refresh();
     }
 
     /// <summary>

@@ -94,6 +94,8 @@ public sealed partial class MyPageUIScript
         page._horizontalPageSlider = slider;
     }
 
+    private static readonly Vector2 AvatarFigureSize = new(34f, 40f);
+
     // The buttons to the features, three rows of three, with their badges.
     private static void BuildMenu(MyPageUIScript page, Transform parent)
     {
@@ -117,8 +119,8 @@ public sealed partial class MyPageUIScript
         page._panelMissionButton = Item(8, "PanelMission", "[PANEL_MISSION]");
         page._panelMissionAnimator = BadgeAnimation.AddLoopAndStop(page._panelMissionButton.GameObject);
 
-        page._avatarButtonMaleImage = UIBuilder.Disc(page._avatarButton.Transform, "Male", new Vector2(-78f, 0f), 20f, UITheme.Primary).GameObject;
-        page._avatarButtonFemaleImage = UIBuilder.Disc(page._avatarButton.Transform, "Female", new Vector2(-78f, 0f), 20f, UITheme.Danger).GameObject;
+        page._avatarButtonMaleImage = Figure(page._avatarButton.Transform, "Male", longHair: false);
+        page._avatarButtonFemaleImage = Figure(page._avatarButton.Transform, "Female", longHair: true);
 
         (page._presentBadge, page._presentNumText) = CountBadge(page._presentButton.Transform, "PresentBadge");
         (page._missionBadge, page._missionBadgeCountText) = CountBadge(page._missionButton.Transform, "MissionBadge");
@@ -128,6 +130,16 @@ public sealed partial class MyPageUIScript
         page._panelMissionBadgeAnimator = BadgeAnimation.AddFlashing(page._panelMissionBadge);
         page._newNoticeBadge = Mark(page._newsButton.Transform, "NewNoticeBadge", UITheme.Accent);
         page._newFollowerBadge = Mark(page._friendButton.Transform, "NewFollowerBadge", UITheme.Accent);
+    }
+
+    /// <summary>The avatar button's picture of the avatar: a head over shoulders, with long hair for the female one; in the label's colour, never a mark's.</summary>
+    private static GameObject Figure(Transform button, string name, bool longHair)
+    {
+        var figure = UIBuilder.Rect(button, name, new Vector2(-78f, 0f), AvatarFigureSize);
+        if (longHair) UIBuilder.Pill(figure, "Hair", new Vector2(0f, 4f), new Vector2(24f, 30f), UITheme.TextSecondary).RaycastTarget = false;
+        UIBuilder.Disc(figure, "Head", new Vector2(0f, 8f), 18f, UITheme.TextPrimary).RaycastTarget = false;
+        UIBuilder.Pill(figure, "Shoulders", new Vector2(0f, -12f), new Vector2(30f, 14f), UITheme.TextPrimary).RaycastTarget = false;
+        return figure.GameObject;
     }
 
     private static (GameObject Badge, Text Count) CountBadge(Transform button, string name)

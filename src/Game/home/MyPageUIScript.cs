@@ -100,9 +100,9 @@ public sealed partial class MyPageUIScript : WindowBase, ICodeTemplate
     {
         TransitionServices.HideChatUI();
         if (info.FindParent<FooterUIScript>() is { component: FooterUIScript footer } footerNode && footerNode.param?.GetValueOrDefault("init") is
-            Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
+            Action<FooterUIScript.FooterState> init)
         {
-            init(ContentOperator.OperationType.CLOSE_ONLY, FooterUIScript.FooterState.Enablement);
+            init(FooterUIScript.FooterState.Enablement);
             footer.UpdateGrowthBadge();
             footer.UpdateShopBadge();
         }

@@ -154,12 +154,7 @@ public partial class MissionBaseUIScript : WindowBase, ICodeTemplate
         SetTabType(info);
         ShowCelebrateDialog();
 
-        _operator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
-        _operator?.Init(ContentOperator.OperationType.BOTH,
-            static () => UIManager.Instance.CloseWindow(openLastWindow: true, forceCloseParent: false),
-            static () => UIManager.Instance.CloseAllWindow(isForce: false, openLastWindow: true));
-        // The mission screens show no footer: their own bar is drawn in the shell's back band.
-        if (_operator is not null) UIManager.Instance.Shell.AdoptBackControl(this, _operator);
+        _operator = UIManager.Instance.Shell.BackBar(this, static () => UIManager.Instance.CloseWindow(openLastWindow: true, forceCloseParent: false), static () => UIManager.Instance.CloseAllWindow(isForce: false, openLastWindow: true));
     }
 
     private void BuildStepTab(List<StepableMissionInfo>? list, MissionTabType tab, RectTransform content, GameObject badge)

@@ -202,8 +202,8 @@ public sealed class MissionDailyPurchaseUIScript : WindowBase, ICodeTemplate, ID
         if (info.FindParent<FooterUIScript>() is { component: FooterUIScript footer } footerInfo)
         {
             // The footer stays visible here.
-            if (footerInfo.param?.GetValueOrDefault("init") is Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
-                init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
+            if (footerInfo.param?.GetValueOrDefault("init") is Action<FooterUIScript.FooterState> init)
+                init(FooterUIScript.FooterState.Enablement);
             footer.UpdateGrowthBadge();
             footer.UpdateShopBadge();
         }

@@ -62,8 +62,8 @@ public sealed class CurrencyPurchaseUIScript : WindowBase, ICodeTemplate
     public override void Open(WindowInfo info)
     {
         if (info.FindParent<FooterUIScript>() is { } footer
-            && footer.param?.GetValueOrDefault("init") is Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
-            init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
+            && footer.param?.GetValueOrDefault("init") is Action<FooterUIScript.FooterState> init)
+            init(FooterUIScript.FooterState.Enablement);
     }
 
     public override void Back(WindowInfo info) { }

@@ -86,8 +86,8 @@ public sealed partial class ItemShopUIScript : WindowBase, ICodeTemplate
     public override void Open(WindowInfo info)
     {
         _parentInfo = info.FindParent<FooterUIScript>();
-        if (_parentInfo?.param?.GetValueOrDefault("init") is Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
-            init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
+        if (_parentInfo?.param?.GetValueOrDefault("init") is Action<FooterUIScript.FooterState> init)
+            init(FooterUIScript.FooterState.Enablement);
         if (_usePurchaseManager) return;
         _productDict = new Dictionary<string, StoreProduct>(StringComparer.Ordinal);
         CreateContents(_itemPackList, _userItemPackList, _selectedItemPackId);

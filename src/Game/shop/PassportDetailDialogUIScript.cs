@@ -16,7 +16,7 @@ namespace Talvorn.UI;
 /// or extend button. Parameters "info", "passportInfo", "purchasedInfo", "priceText", "purchaseCallback", "timeOverCallback".
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-PassportDetail")]
-[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class PassportDetailDialogUIScript : WebViewDialogUIScript, ICodeTemplate
 {
     public enum TabType { Detail = 0, ItemInfo = 1 }

@@ -88,8 +88,8 @@ public sealed partial class ShopUIScript : WindowBase, ICodeTemplate, IDailyPayM
     public override void Open(WindowInfo info)
     {
         if (info.FindParent<FooterUIScript>() is { } footer
-            && footer.param?.GetValueOrDefault("init") is Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
-            init(ContentOperator.OperationType.CLOSE_ONLY, FooterUIScript.FooterState.Enablement);
+            && footer.param?.GetValueOrDefault("init") is Action<FooterUIScript.FooterState> init)
+            init(FooterUIScript.FooterState.Enablement);
         ZoneTitle.Set(info, UIManager.Localized("[SHOP]"));
         _buttonCheckAgreement.ChangeInteractableRecursively(PlayerPrefsUtil.GetAgeClassification() != AgeClassification.None);
         UpdateMissionBadge();

@@ -155,10 +155,7 @@ public static class SocialUI
     {
         var root = UIBuilder.Root(name);
         dialog = root.AddComponent<TDialog>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, size).Transform;
-        UIBuilder.Title(panel, T(title), new Vector2(0f, size.Y / 2f - 50f), new Vector2(size.X - 140f, 60f));
-        return (root, panel);
+        return (root, UIBuilder.DialogFrame(root, T(title), size).Panel);
     }
 
     public static Text Line(Transform parent, string name, Vector2 at, float width, float size = UITheme.FontCaption, TextAnchor anchor = TextAnchor.MiddleLeft,

@@ -7,6 +7,7 @@ namespace Talvorn.UI;
 
 /// <summary>The guide's finger: a pointing hand with "TAP" on its palm, bobbing towards the control.</summary>
 [ResourcePath(TemplatePath)]
+[Screen(ScreenLayer.Guide, NoBackKey = true)]
 public sealed class TapGuideFinger : Component, ICodeTemplate
 {
     public const string TemplatePath = "UI/Parts/Tutorial/Parts-tapGuideFinger";

@@ -1,14 +1,18 @@
 using Talvorn.Engine.Core;
-using Talvorn.Engine.UI;
+using Talvorn.Engine.Rendering;
 
 namespace Talvorn;
 
 /// <summary>
-/// The "Tutorial" scene: a plain backdrop on the base layer under the stories that play over it; its controller
-/// runs the stages.
+/// The "Tutorial" scene: a plain backdrop under the stories that play over it; its controller runs the stages. The
+/// backdrop is a camera's clear colour beneath every other camera, so a story's stage pictures draw over it (a
+/// screen-space backdrop would be drawn over every camera's picture).
 /// </summary>
 public static class TutorialScene
 {
+    /// <summary>The backdrop camera's depth: below every camera a scene or story makes.</summary>
+    public const float BackdropDepth = -1000f;
+
     public static void Register(SceneManager scenes)
     {
         var name = SceneType.Tutorial.ToString();
@@ -23,11 +27,10 @@ public static class TutorialScene
 
     public static void Build(Scene scene)
     {
-        var root = new GameObject("Tutorial", new RectTransform(), scene);
-        root.AddComponent<CanvasScaler>();
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingLayerName = "BaseUI";
-        canvas.SortingOrder = -100;
-        root.AddComponent<Image>().Color = PlaceholderScenes.Background;
+        var root = new GameObject("Tutorial", null, scene);
+        var backdrop = root.AddComponent<Camera2D>();
+        backdrop.Depth = BackdropDepth;
+        backdrop.CullingMask = 0;
+        backdrop.BackgroundColor = PlaceholderScenes.Background;
     }
 }

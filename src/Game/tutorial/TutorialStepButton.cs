@@ -10,6 +10,7 @@ namespace Talvorn.UI;
 /// and passes it on to the real control (hidden meanwhile), then goes away and runs the step action. The copy
 /// follows the control every frame and finds a rebuilt control again by its place among its parent's children.
 /// </summary>
+[Screen(ScreenLayer.Guide, NoBackKey = true)]
 public sealed class TutorialStepButton : Component, IPointerClickHandler
 {
     public const string FingerPath = TapGuideFinger.TemplatePath;

@@ -172,10 +172,14 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         var host = GameHost.Current;
         Shell.Refresh();
         if (host is null) return;
-        if (host.Input.WasKeyPressed(Key.Enter)) Shell.ConfirmKey(this);
+        if (host.Input.WasKeyPressed(Key.Enter) && Shell.ConfirmKey(this)) _returnTakenFrame = Time.FrameCount;
         if (host.Input.WasKeyPressed(Key.Escape)) OnBackKey();
     }
 
+    private int _returnTakenFrame = -1;
+
+    /// <summary>Whether this frame's Return belongs to a dialog's one button, not to the chat or a page under it.</summary>
+    public bool DialogTakesReturn => _returnTakenFrame == Time.FrameCount || Shell.TakesConfirmKey(this);
 
     protected override void OnDestroy()
     {

@@ -205,6 +205,8 @@ public sealed partial class ZoneGameController : ISceneLoadable, IZoneAvatarRegi
         return ResourceManager.Instance.CheckAndDownloadFileByPathList(paths, true, true)
             .LastOrDefaultAsync()
             .ObserveOn(MainThreadScheduler.Instance)
+            .SelectMany(_ => ResourceManager.Instance.FetchBeforeScreen(
+                [.. ZoneNpcObject.FilesOf(zone.zoneNpcObjectIdList), .. BackgroundTemplateBuilder.RigFilesOf(zone.imagePath)]))
             .Do(_ =>
             {
                 _zoneUIScript?.LoadBackgroundAndBGM();

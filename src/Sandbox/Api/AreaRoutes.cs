@@ -29,6 +29,9 @@ public sealed class AreaRoutes
     /// </summary>
     public Func<long, string, bool?> RoomMembership { get; set; } = static (_, _) => null;
 
+    /// <summary>Asks the room service which of the users are online now; none without a room service.</summary>
+    public Func<IReadOnlyCollection<long>, IReadOnlySet<long>> OnlineUsers { get; set; } = static _ => new HashSet<long>();
+
     /// <summary>Asks the room service whether a battle that has not finished still holds a user (in it, or gone and awaited back).</summary>
     public Func<long, bool> HoldsRunningBattle { get; set; } = static _ => false;
 

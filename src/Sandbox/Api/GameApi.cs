@@ -89,6 +89,16 @@ public sealed class GameApi
         set => _areas.RoomMembership = value;
     }
 
+    /// <summary>Tells the room service that a user's profile changed (a new name), so its rooms pass it on.</summary>
+    public Action<long> ProfileChanged { get; set; } = static _ => { };
+
+    /// <summary>Which of the users are online in the room service now.</summary>
+    public Func<IReadOnlyCollection<long>, IReadOnlySet<long>> OnlineUsers
+    {
+        get => _areas.OnlineUsers;
+        set => _areas.OnlineUsers = value;
+    }
+
     /// <summary>Whether a battle of the room service that has not finished still holds a user.</summary>
     public Func<long, bool> HoldsRunningBattle
     {
@@ -117,7 +127,7 @@ public sealed class GameApi
     public async Task HandleAsync(HttpContext context)
     {
         var rawPath = context.Request.Path.Value ?? "/";
-        if (rawPath is SandboxAdmin.MissionsPath or SandboxAdmin.PresentsPath or SandboxAdmin.PanelsPath or SandboxAdmin.FishingPath)
+        if (rawPath is SandboxAdmin.MissionsPath or SandboxAdmin.PresentsPath or SandboxAdmin.PanelsPath or SandboxAdmin.FishingPath or SandboxAdmin.AppReviewPath)
         {
             await HandlePlayerAdminAsync(context, rawPath);
             return;
@@ -320,7 +330,12 @@ public sealed class GameApi
         if (request?.clientKey is not { } key || player is null || !IsWellFormedClientKey(key) || !_store.KeyMatches(player, key))
             return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.BackToTitle, "Sign-in failed", "This device is not registered.");
         var session = _store.OpenSession(player.UserId);
-        _store.Update(player, p => { Quest.QuestArea.OnSessionOpened(p); return 0; });
+        _store.Update(player, p =>
+        {
+            Quest.QuestArea.OnSessionOpened(p);
+            Mission.MissionCounter.Login(p, _store.Clock.UtcNow);
+            return 0;
+        });
         return Ok(new NewSessionApiResponse { sessionToken = session.Token, overrideSocketEndpoint = "" }, session.OnetimeToken);
     }
 
@@ -392,7 +407,8 @@ public sealed class GameApi
         var name = request?.name ?? "";
         if (WhyNotAName(name) is { } why)
             return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Name", why, token);
-        return _store.Update(player, p =>
+        var renamed = false;
+        var answer = _store.Update(player, p =>
         {
             var record = p.Record;
             if (record.user!.name == name)
@@ -402,8 +418,12 @@ public sealed class GameApi
             if (!firstName && !Holdings.TrySpendCurrency(p, ConstUser.CHANGE_NAME_CURRENCY, paidOnly: true))
                 return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Name", "Not enough paid currency.", token);
             record.user.name = name;
+            renamed = true;
             return Ok(new ChangeNameApiResponse { name = name, currency = record.currency ??= new Kelvo.Darv.Service.User.CurrencyInfo(), receivableMissionCountInfo = new ReceivableMissionCountInfo() }, token);
         });
+        // Outside the store's lock: the room service reads the store for the new profile.
+        if (renamed) ProfileChanged(player.UserId);
+        return answer;
     }
 
     /// <summary>A name is what the name input lets through: 1 to 20 characters, no space, emoji, "&lt;", "&gt;" or control character.</summary>
@@ -446,6 +466,7 @@ public sealed class GameApi
             changed.weaponIdList = request.weaponIdList.ToList();
             if (JobChangeRefusal(p, changed) is { } refusal)
                 return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Job", refusal, token);
+            if (equipment.jobId != changed.jobId) Mission.MissionCounter.Count(p, MissionAchievementType.ChangeJob, _store.Clock.UtcNow, changed.jobId);
             equipment.jobId = changed.jobId;
             equipment.weaponIdList = changed.weaponIdList;
             SandboxStatus.Refresh(p);
@@ -454,7 +475,7 @@ public sealed class GameApi
                 equipment = equipment,
                 baseStat = p.Record.baseStat,
                 battlePower = (p.Record.battlePower ?? 0),
-                receivableMissionCountInfo = new ReceivableMissionCountInfo(),
+                receivableMissionCountInfo = Mission.MissionRules.CountInfo(p, _store.Clock.UtcNow),
             }, token);
         });
     }
@@ -544,6 +565,8 @@ public sealed class GameApi
                     && OnPlayer(o.UserId, p => SandboxAdmin.SetFishing(p, o, _store.Clock.UtcNow)),
                 SandboxAdmin.PresentsPath => JsonConvert.DeserializeObject<SandboxAdmin.PresentFillOrder>(body) is { Count: >= 0 } f
                     && OnPlayer(f.UserId, p => SandboxAdmin.FillPresentBox(p, f.Count, _store.Clock.UtcNow)),
+                SandboxAdmin.AppReviewPath => JsonConvert.DeserializeObject<SandboxAdmin.AppReviewOrder>(body) is { } r
+                    && OnPlayer(r.UserId, SandboxAdmin.AskForReview),
                 _ => JsonConvert.DeserializeObject<SandboxAdmin.PanelDoneOrder>(body) is { MissionIds: { } ids } d
                     && OnPlayer(d.UserId, p => SandboxAdmin.MarkPanelMissionsDone(p, ids)),
             };

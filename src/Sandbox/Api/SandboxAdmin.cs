@@ -7,8 +7,9 @@ namespace Talvorn.Sandbox.Api;
 
 /// <summary>
 /// Test controls over one player's missions and presents: a mission's progress set by hand, the present
-/// box filled with mixed presents, and panel missions marked done. Reached from this machine only, as
-/// POST "admin/missions", "admin/presents", "admin/panels" and "admin/fishing" with the control token (<see cref="SandboxControl"/>).
+/// box filled with mixed presents, panel missions marked done, and a store review asked for at the next
+/// quest end. Reached from this machine only, as POST "admin/missions", "admin/presents", "admin/panels",
+/// "admin/fishing" and "admin/appReview" with the control token (<see cref="SandboxControl"/>).
 /// </summary>
 public static class SandboxAdmin
 {
@@ -16,6 +17,7 @@ public static class SandboxAdmin
     public const string PresentsPath = "/admin/presents";
     public const string PanelsPath = "/admin/panels";
     public const string FishingPath = "/admin/fishing";
+    public const string AppReviewPath = "/admin/appReview";
 
     /// <summary>Every third present has a limit, one to ten days away.</summary>
     public const int LimitedEvery = 3;
@@ -51,17 +53,29 @@ public static class SandboxAdmin
         player.Missions.ProgressOverride[missionId] = Math.Max(0, progress);
 
     /// <summary>The panel missions count as achieved; the next "mission/panel/reward/" hands them out.</summary>
-    public static void MarkPanelMissionsDone(StoredPlayer player, IEnumerable<long> missionIds)
+    public static void MarkPanelMissionsDone(StoredPlayer player, IEnumerable<long> missionIds) => Mission.PanelMissionRules.MarkDone(player, missionIds);
+
+    /// <summary>The player's next quest end carries the store review request.</summary>
+    public static void AskForReview(StoredPlayer player) => player.Quests.AppReviewDue = true;
+
+    /// <summary>The texts of the store review request; the invitation's body names the store as {0}.</summary>
+    public static Kelvo.Darv.Service.AppReview.AppReviewInfo ReviewRequest() => new()
     {
-        foreach (var id in missionIds) player.Missions.PanelMissionsDone.Add(id);
-        // A player with panel missions waiting is offered the board.
-        player.Record.showPanelMission = true;
-    }
+        enqueteTitle = "Enjoying Talvorn?",
+        enqueteBody = "Are you having fun on your journey so far?",
+        enqueteDecide = "Yes!",
+        enqueteCancel = "Not really",
+        reviewRequestTitle = "Leave a review",
+        reviewRequestBody = "Would you tell others about Talvorn on {0}?",
+        reviewRequestDecide = "Review",
+        reviewRequestCancel = "Later",
+    };
 
     /// <summary>What the start options ask for a new player, after the kit.</summary>
     public static void ApplyStart(StoredPlayer player, SandboxOptions options, DateTime now)
     {
         if (options.StartPresents > 0) FillPresentBox(player, options.StartPresents, now);
+        if (options.StartAppReview) AskForReview(player);
         foreach (var (id, progress) in options.StartMissionProgress ?? new Dictionary<long, int>()) SetMissionProgress(player, id, progress);
         if (options.StartPanelMissionsDone is { } done) MarkPanelMissionsDone(player, done);
         for (var i = 0; i < options.StartPurchasesToday; i++) Shop.DailyPurchaseProgress.Count(player, now);
@@ -120,6 +134,9 @@ public static class SandboxAdmin
 
     /// <summary>The body of "admin/missions".</summary>
     public sealed record MissionProgressOrder(long? UserId, long MissionId, int Progress);
+
+    /// <summary>The body of "admin/appReview".</summary>
+    public sealed record AppReviewOrder(long? UserId);
 
     /// <summary>The body of "admin/presents".</summary>
     public sealed record PresentFillOrder(long? UserId, int Count);

@@ -57,6 +57,7 @@ public static class AssetArtBuilder
         paths.UnionWith(ClientAssetPaths.ZoneStickPictures);
         paths.UnionWith(ClientAssetPaths.FishingRankPictures);
         paths.Add(ClientAssetPaths.FishingRouletteFrame);
+        paths.Add(ClientAssetPaths.VeiledAreaIcon);
         for (var e = 1; e <= 6; e++) paths.Add(ElementIconFolder + e.ToString(CultureInfo.InvariantCulture));
         // The battle's status bars name the element icon by the element's name.
         foreach (var element in Enum.GetValues<ElementAffinity>())
@@ -208,6 +209,8 @@ public static class AssetArtBuilder
         // carry no letters of their own.
         if ((top == "UI" && second is "ItemPack") || path == Talvorn.Sandbox.Api.Info.LoginBonusEvents.RichBannerPath)
             return Png(path, PlaceholderArt.Banner(kind, ""));
+        if (path == ClientAssetPaths.VeiledAreaIcon)
+            return Png(path, PlaceholderArt.AreaEmblem(kind, "?", veiled: true));
         if (top == "UI" && second == "WorldMap" && segments.Length > 3 && segments[2] == "Area")
             return Png(path, PlaceholderArt.AreaEmblem(kind, "A" + last));
         if (top == "UI" && second is "Banner" or "WorldMap" or "Passport")

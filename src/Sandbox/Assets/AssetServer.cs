@@ -20,15 +20,19 @@ public sealed class AssetServer
     private const string ContentType = "application/octet-stream";
 
     private static readonly HashSet<string> Platforms = new(StringComparer.Ordinal) { "Android", "iOS", "Windows", "OSX", "Linux", "WebGL" };
-    // Drawn once a process, or once a test run where the run names a cache folder (DrawnArtCache).
-    private static readonly Lazy<IReadOnlyList<AssetArt>> DemoArt = new(() =>
-        DrawnArtCache.LoadOrDraw(DrawnArtCache.ConfiguredFolder, DemoArtName, DrawDemoArt));
-    // The demo art's content with nothing put or removed is the same for every server: built once per platform.
-    private static readonly ConcurrentDictionary<string, Lazy<AssetContentBuild>> DemoBuilds = new(StringComparer.Ordinal);
+    // Drawn once a process, or read where an earlier start or another process of the test run kept it (DrawnArtCache).
+    private static readonly object DemoArtGate = new();
+    private static IReadOnlyList<AssetArt>? s_demoArt;
+    // The demo art's content with nothing put or removed is the same for every server: built or read once per platform.
+    private static readonly ConcurrentDictionary<string, Lazy<Task<AssetContentBuild>>> DemoBuilds = new(StringComparer.Ordinal);
+
+    private const string KeptExtension = "kept";
 
     private readonly object _gate = new();
     private readonly Lazy<IReadOnlyList<AssetArt>> _art;
-    private readonly Dictionary<string, AssetContentBuild> _builds = new(StringComparer.Ordinal);
+    private readonly bool _demo;
+    private readonly string? _keptIn;
+    private readonly Dictionary<string, Task<AssetContentBuild>> _builds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AssetContentFile> _extra = new(StringComparer.Ordinal);
     private readonly HashSet<string> _removed = new(StringComparer.Ordinal);
     private readonly List<(string? Path, AssetFaultKind Kind, int DelayMilliseconds, int Remaining)> _faults = new();
@@ -41,42 +45,67 @@ public sealed class AssetServer
     private const string DemoArtName = "demo";
 
     /// <summary>The demo world's art, drawn once per process on first use and shared read-only.</summary>
-    public static IReadOnlyList<AssetArt> DemoWorldArt => DemoArt.Value;
+    public static IReadOnlyList<AssetArt> DemoWorldArt => DemoArtKeptIn(DrawnArtCache.ConfiguredFolder);
+
+    /// <summary>The demo world's art, read from the folder where it was kept there, else drawn and kept there.</summary>
+    public static IReadOnlyList<AssetArt> DemoArtKeptIn(string? folder)
+    {
+        lock (DemoArtGate) return s_demoArt ??= DrawnArtCache.LoadOrDraw(folder, DemoArtName, DrawDemoArt);
+    }
 
     /// <summary>The demo world's art drawn anew, as <see cref="DemoWorldArt"/> is drawn where no cache holds it.</summary>
     public static IReadOnlyList<AssetArt> DrawDemoArt() => AssetArtBuilder.Draw(DemoContent.Build());
 
-    /// <summary>Serves the demo world's art, or the given art when a test brings its own.</summary>
-    public AssetServer(IReadOnlyList<AssetArt>? art = null)
+    /// <summary>
+    /// Serves the demo world's art, or the given art when a test brings its own. The demo's art and its platforms'
+    /// content are kept in <paramref name="keptIn"/> (by default the test run's cache folder, if any).
+    /// </summary>
+    public AssetServer(IReadOnlyList<AssetArt>? art = null, string? keptIn = null)
     {
-        _art = art is null ? DemoArt : new Lazy<IReadOnlyList<AssetArt>>(art);
+        _demo = art is null;
+        _keptIn = keptIn ?? DrawnArtCache.ConfiguredFolder;
+        _art = art is null ? new Lazy<IReadOnlyList<AssetArt>>(() => DemoArtKeptIn(_keptIn)) : new Lazy<IReadOnlyList<AssetArt>>(art);
     }
 
-    public static AssetServer Map(IApplicationBuilder app, IReadOnlyList<AssetArt>? art = null)
+    /// <summary>Serves the content in the application's pipeline.</summary>
+    public void Use(IApplicationBuilder app) => app.Use(async (context, next) =>
     {
-        var server = new AssetServer(art);
-        app.Use(async (context, next) =>
-        {
-            if (!await server.TryServeAsync(context)) await next(context);
-        });
-        return server;
-    }
+        if (!await TryServeAsync(context)) await next(context);
+    });
 
-    /// <summary>The content now published for a platform.</summary>
-    public AssetContentBuild BuildFor(string platform)
+    /// <summary>The content now published for a platform (waited for while it is still being built).</summary>
+    public AssetContentBuild BuildFor(string platform) => BuildTaskFor(platform).GetAwaiter().GetResult();
+
+    /// <summary>Begins building (or reading) the content of a platform on the pool, so its first request finds it sooner.</summary>
+    public void Prepare(string platform) => BuildTaskFor(platform);
+
+    private Task<AssetContentBuild> BuildTaskFor(string platform)
     {
         lock (_gate)
         {
-            if (_builds.TryGetValue(platform, out var build)) return build;
-            var extra = _extra.Values.Where(f => f.LocalRelativePath.StartsWith(AssetContentBuilder.AssetBundleFolder + platform + "/", StringComparison.Ordinal)
-                || !f.LocalRelativePath.StartsWith(AssetContentBuilder.AssetBundleFolder, StringComparison.Ordinal));
-            build = _art == DemoArt && _extra.Count == 0 && _removed.Count == 0
-                ? DemoBuilds.GetOrAdd(platform, p => new Lazy<AssetContentBuild>(() => AssetContentBuilder.Build(p, DemoArt.Value))).Value
-                : AssetContentBuilder.Build(platform, _art.Value, extra, _removed);
+            if (_builds.TryGetValue(platform, out var build) && !build.IsFaulted) return build;
+            if (_demo && _extra.Count == 0 && _removed.Count == 0)
+            {
+                var keptIn = _keptIn;
+                var lazy = DemoBuilds.AddOrUpdate(platform, p => DemoBuild(p, keptIn),
+                    (p, was) => was.IsValueCreated && was.Value.IsFaulted ? DemoBuild(p, keptIn) : was);
+                build = lazy.Value;
+            }
+            else
+            {
+                var extra = _extra.Values.Where(f => f.LocalRelativePath.StartsWith(AssetContentBuilder.AssetBundleFolder + platform + "/", StringComparison.Ordinal)
+                    || !f.LocalRelativePath.StartsWith(AssetContentBuilder.AssetBundleFolder, StringComparison.Ordinal));
+                build = Task.FromResult(AssetContentBuilder.Build(platform, _art.Value, extra, _removed));
+            }
             _builds[platform] = build;
             return build;
         }
     }
+
+    // The demo content of a platform is its code's: kept by the code's version and the platform.
+    private static Lazy<Task<AssetContentBuild>> DemoBuild(string platform, string? keptIn) => new(() => Task.Run(() =>
+        KeptBuilds.LoadOrBuild(keptIn, "assets-" + platform, DrawnArtCache.CodeVersion, KeptExtension,
+            () => AssetContentBuilder.Build(platform, DemoArtKeptIn(keptIn)), AssetContentBuild.Write, AssetContentBuild.Read)));
 
     /// <summary>Publishes a file (added or replaced) in the catalogue: a new version.</summary>
     public void PutFile(AssetContentFile file) => PutFiles(new[] { file });
@@ -165,7 +194,7 @@ public sealed class AssetServer
         var platform = rest[..slash];
         var requested = Uri.UnescapeDataString(rest[(slash + 1)..]);
 
-        var build = BuildFor(platform);
+        var build = await BuildTaskFor(platform);
         if (requested == CatalogFile)
         {
             if (CatalogServeDelay > TimeSpan.Zero) await Task.Delay(CatalogServeDelay, context.RequestAborted);

@@ -123,19 +123,23 @@ public static class PlaceholderArt
     }
 
     /// <summary>A wide banner: a gradient in the kind's colour, diagonal stripes and the kind's initials.</summary>
+    // A veiled area's emblem is near white, so the map's grey of a locked area shows as it does on a plain disc.
+    private static readonly Color VeiledMist = new(236, 238, 244);
+    private static readonly Color VeiledMark = new(120, 126, 146);
+
     /// <summary>Edge of a world-map area's emblem: below the map's largest icon edge, so it shows at its own size.</summary>
     public const int AreaEmblemSize = 240;
 
-    /// <summary>A world-map area: a round emblem in the kind's colour with the area's initials.</summary>
-    public static byte[] AreaEmblem(string kind, string label)
+    /// <summary>A world-map area: a round emblem in the kind's colour with the area's initials; a veiled one in mist grey.</summary>
+    public static byte[] AreaEmblem(string kind, string label, bool veiled = false)
     {
         const int s = AreaEmblemSize;
-        var color = AssetPalette.KindColor(kind);
+        var color = veiled ? VeiledMist : AssetPalette.KindColor(kind);
         var c = new PixelCanvas(s, s);
         c.FillRoundedRect(6, 12, s - 12, s - 14, (s - 12) / 2, AssetPalette.Shadow);
         c.FillRoundedRect(6, 6, s - 12, s - 14, (s - 12) / 2, AssetPalette.Darker(color, 0.5f));
         c.FillRoundedRect(16, 14, s - 32, s - 32, (s - 32) / 2, color);
-        PixelFont.DrawCentered(c, label, s / 2f, s / 2f - 4, 7, AssetPalette.Title);
+        PixelFont.DrawCentered(c, label, s / 2f, s / 2f - 4, 7, veiled ? VeiledMark : AssetPalette.Title);
         return c.ToPng();
     }
 

@@ -114,6 +114,21 @@ public sealed class ChatBrokerFeed
         lock (_gate) return _zoneKeys.Where(p => p.Value == zoneKey).Select(p => p.Key).ToList();
     }
 
+    /// <summary>The player no longer reads the key (a group left or removed from): its queue is unbound from it now.</summary>
+    public void StopReading(long userId, string routingKey)
+    {
+        string? queue;
+        lock (_gate) _queues.TryGetValue(userId, out queue);
+        if (queue is null) return;
+        Enqueue(() => UnbindAsync(queue, routingKey));
+    }
+
+    /// <summary>The exchange this sandbox publishes chat on.</summary>
+    public string Exchange => _exchange;
+
+    /// <summary>Completes once the broker work asked for so far is done.</summary>
+    public Task DrainedAsync() => Enqueue(static () => Task.CompletedTask);
+
     /// <summary>
     /// Publishes one message on its key after binding the recipients' queues to it and unbinding those no
     /// longer among them (a player who left the group).

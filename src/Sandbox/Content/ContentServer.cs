@@ -18,37 +18,63 @@ public sealed class ContentServer
 
     private const string ContentType = "application/octet-stream";
 
+    private const string DemoKeptName = "master";
+    private const string KeptExtension = "kept";
+
+    // The demo world's master content is the same for every server of a process: read or built once.
+    private static readonly object DemoGate = new();
+    private static Task<MasterContentBuild>? s_demoMaster;
+
     private readonly object _gate = new();
-    private readonly Dictionary<Type, IReadOnlyList<MasterBookBase>> _tables = new();
+    // Null for the demo content until a test changes a table: its rows are only needed then.
+    private Dictionary<Type, IReadOnlyList<MasterBookBase>>? _tables;
     private readonly HashSet<string> _damageOnce = new(StringComparer.Ordinal);
     private readonly List<string> _served = new();
-    private MasterContentBuild _master;
+    private Task<MasterContentBuild> _master;
     private int _serving;
     private int _mostServing;
 
     public ContentServer(IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> tables)
     {
-        foreach (var (type, rows) in tables) _tables[type] = rows;
-        _master = MasterContentBuilder.Build(_tables);
+        _tables = new Dictionary<Type, IReadOnlyList<MasterBookBase>>(tables);
+        _master = Task.FromResult(MasterContentBuilder.Build(_tables));
     }
 
-    /// <summary>Serves the given tables (by default the demo world) in the application's pipeline.</summary>
-    public static ContentServer Map(IApplicationBuilder app, SandboxOptions options,
-        IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>>? tables = null)
+    internal ContentServer(Task<MasterContentBuild> master) => _master = master;
+
+    /// <summary>
+    /// The demo world's content, read from <paramref name="keptIn"/> where an earlier start kept it, else built on the
+    /// pool and kept there; requests that come before it is ready wait for it.
+    /// </summary>
+    public static ContentServer ForDemo(string? keptIn)
     {
-        ArgumentNullException.ThrowIfNull(options);
-        var server = new ContentServer(tables ?? DemoContent.Build());
-        app.Use(async (context, next) =>
+        lock (DemoGate)
         {
-            if (!await server.TryServeAsync(context)) await next(context);
-        });
-        return server;
+            if (s_demoMaster is null || s_demoMaster.IsFaulted)
+                s_demoMaster = Task.Run(() => KeptBuilds.LoadOrBuild(keptIn, DemoKeptName, DemoKey, KeptExtension,
+                    static () => MasterContentBuilder.Build(DemoContent.Build()), MasterContentBuild.Write, MasterContentBuild.Read));
+            return new ContentServer(s_demoMaster);
+        }
     }
 
-    /// <summary>The master content now published.</summary>
+    // The demo's rows are its code's, but for the running term's end, which rolls with the day the clock starts on.
+    private static string DemoKey => Assets.DrawnArtCache.CodeVersion + "-" + DemoTime.TermUntil.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Serves the content in the application's pipeline.</summary>
+    public void Use(IApplicationBuilder app) => app.Use(async (context, next) =>
+    {
+        if (!await TryServeAsync(context)) await next(context);
+    });
+
+    /// <summary>The master content now published (waited for while it is still being built).</summary>
     public MasterContentBuild Master
     {
-        get { lock (_gate) return _master; }
+        get
+        {
+            Task<MasterContentBuild> master;
+            lock (_gate) master = _master;
+            return master.GetAwaiter().GetResult();
+        }
     }
 
     /// <summary>Remote paths of the table files served so far (the catalogue not included), oldest first.</summary>
@@ -80,10 +106,10 @@ public sealed class ContentServer
 
     /// <summary>Publishes new rows for one table (a new version: its hash and the summary change).</summary>
     public void SetTable(Type recordType, IReadOnlyList<MasterBookBase> rows) =>
-        Republish(() => _tables[recordType] = rows);
+        Republish(tables => tables[recordType] = rows);
 
     /// <summary>Drops one table's entry from the catalogue.</summary>
-    public void RemoveTable(Type recordType) => Republish(() => _tables.Remove(recordType));
+    public void RemoveTable(Type recordType) => Republish(tables => tables.Remove(recordType));
 
     /// <summary>The next request for this file gets only its first half.</summary>
     public void DamageNextServe(Type recordType)
@@ -97,18 +123,21 @@ public sealed class ContentServer
         if (!path.StartsWith(ContentRoot, StringComparison.Ordinal)) return false;
         if (!HttpMethods.IsGet(context.Request.Method) && !HttpMethods.IsHead(context.Request.Method)) return false;
 
+        Task<MasterContentBuild> published;
+        lock (_gate) published = _master;
+        var master = await published;
         byte[]? body;
         var isTable = false;
         lock (_gate)
         {
             if (path == MasterCatalogPath)
             {
-                body = _master.CatalogBytes;
+                body = master.CatalogBytes;
             }
             else
             {
                 var remotePath = path[ContentRoot.Length..];
-                if (!_master.Files.TryGetValue(remotePath, out body)) return false;
+                if (!master.Files.TryGetValue(remotePath, out body)) return false;
                 _served.Add(remotePath);
                 if (_damageOnce.Remove(remotePath)) body = body[..(body.Length / 2)];
                 isTable = true;
@@ -134,12 +163,13 @@ public sealed class ContentServer
         return true;
     }
 
-    private void Republish(Action change)
+    private void Republish(Action<Dictionary<Type, IReadOnlyList<MasterBookBase>>> change)
     {
         lock (_gate)
         {
-            change();
-            _master = MasterContentBuilder.Build(_tables);
+            _tables ??= new Dictionary<Type, IReadOnlyList<MasterBookBase>>(DemoContent.Build());
+            change(_tables);
+            _master = Task.FromResult(MasterContentBuilder.Build(_tables));
         }
     }
 }

@@ -104,6 +104,16 @@ public sealed class RoomService : IAsyncDisposable
     /// Whether a user is in the named room: null when no such room is open, so a name the service has
     /// never seen (tests that post chat without a room) stays the API's business.
     /// </summary>
+    /// <summary>Those of the users who are online now: signed in to the room service, or demo users walking a zone room.</summary>
+    public IReadOnlySet<long> OnlineAmong(IReadOnlyCollection<long> userIds) =>
+        QueryAsync<IReadOnlySet<long>>(s =>
+        {
+            var online = new HashSet<long>();
+            foreach (var id in userIds)
+                if (s.WalkerRoom(id) is not null || s.FindOnline(id) is not null) online.Add(id);
+            return online;
+        }).WaitAsync(TimeSpan.FromSeconds(5)).GetAwaiter().GetResult();
+
     public bool? IsMember(long userId, string roomName) =>
         QueryAsync<bool?>(s => s._rooms.TryGetValue(roomName, out var room) ? room.FindMember(userId) is not null : null)
             .WaitAsync(TimeSpan.FromSeconds(5)).GetAwaiter().GetResult();
@@ -117,6 +127,15 @@ public sealed class RoomService : IAsyncDisposable
             && room.Properties["r"] is long r && r == raidEventId && room.IsOpen && !room.IsFull && !room.IsPrivate && room.Members.Count > 0
             && !(room.Properties[RoomProtocol.RaidTimeToGetAwayProperty] is long leaves && leaves <= nowMs))
             .WaitAsync(TimeSpan.FromSeconds(5)).GetAwaiter().GetResult();
+
+    /// <summary>A user's profile changed (a new name): every zone room holding the user shows the others the new one.</summary>
+    public void RefreshProfile(long userId) =>
+        QueryAsync(s =>
+        {
+            foreach (var room in s._rooms.Values)
+                if (room.Logic is ZoneRoomLogic zone) zone.Reannounce(userId);
+            return 0;
+        }).WaitAsync(TimeSpan.FromSeconds(5)).GetAwaiter().GetResult();
 
     /// <summary>Whether a battle room that has not finished holds the user, playing or gone and awaited back.</summary>
     public bool HoldsRunningBattle(long userId) =>

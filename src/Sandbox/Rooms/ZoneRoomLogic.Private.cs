@@ -74,6 +74,17 @@ internal sealed partial class ZoneRoomLogic
         Broadcast(AutoAdjustFixedEvent, new Hashtable { [(byte)0] = _fixedUsers.Order().ToArray() });
     }
 
+    // A member's leave clears its fixed job and readiness on the others' screens; after it is announced again
+    // (a new name) they are told them once more.
+    private void RestorePrivateState(ZoneMember me)
+    {
+        if (!_room.IsPrivate) return;
+        var user = me.UserId.ToString(CultureInfo.InvariantCulture);
+        foreach (var (job, holder) in _fixedJobs)
+            if (holder == me.UserId) Broadcast(FixJobEvent, new Hashtable { [(byte)0] = job, [(byte)1] = user }, me);
+        if (_ready.GetValueOrDefault(me.UserId)) Broadcast(ReadyEvent, new Hashtable { [(byte)0] = me.UserId, [(byte)1] = true }, me);
+    }
+
     private void BroadcastBattling() => Broadcast(BattlingUsersEvent, new Hashtable
     {
         [(byte)0] = _battlingUsers.Order().ToArray(),

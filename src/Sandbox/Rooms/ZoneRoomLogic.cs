@@ -210,6 +210,19 @@ internal sealed partial class ZoneRoomLogic : IRoomLogic
         return length <= reach ? to : from + way * (reach / length);
     }
 
+    /// <summary>
+    /// The member's profile is read again; the others see the member leave and come back where it stands, as the
+    /// room tells of a member's name only when it comes in.
+    /// </summary>
+    public void Reannounce(long userId)
+    {
+        if (!_members.TryGetValue(userId, out var me) || !me.Announced || me.Banned) return;
+        me.Profile = _service.Users.GetProfile(userId);
+        Broadcast(UserRemovedEvent, new Hashtable { [(byte)0] = userId }, me);
+        Broadcast(UserCreatedEvent, CreatedPayload(userId, me.X, me.Y, me.Profile), me);
+        RestorePrivateState(me);
+    }
+
     private void ChangeLooks(ZoneMember me, Dictionary<byte, object?> p)
     {
         if (!RoomParameters.TryGet<Dictionary<byte, object>>(p, 0, out var changed) || changed.Count == 0) return;

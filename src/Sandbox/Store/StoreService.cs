@@ -167,7 +167,8 @@ public sealed class StoreService
         }
     }
 
-    public static void Map(IApplicationBuilder app, StoreService store)
+    /// <summary>Serves the store calls of the service <paramref name="store"/> gives when a request comes.</summary>
+    public static void Map(IApplicationBuilder app, Func<StoreService> store)
     {
         app.Use(async (context, next) =>
         {
@@ -177,7 +178,7 @@ public sealed class StoreService
                 await next(context);
                 return;
             }
-            await store.ServeAsync(context, path[Root.Length..]);
+            await store().ServeAsync(context, path[Root.Length..]);
         });
     }
 

@@ -65,6 +65,56 @@ public sealed class InputEventOrderTests : IDisposable
         Assert.Equal(dragged > 0f ? 1 : 0, pad.DragsEnded);
     }
 
+    private sealed class Opener : Component, IPointerClickHandler
+    {
+        public GameObject? Opens;
+        public int Clicks;
+        public void OnPointerClick(PointerEventData d)
+        {
+            Clicks++;
+            Opens?.SetActive(true);
+        }
+    }
+
+    // A click on the opener shows a panel over it; tokens as above, "w" a wait past the double-click interval.
+    // The device stamps each button change with the frame clock's time.
+    [Theory]
+    [InlineData("double click: the second press is the opener's", "d u | d u", 1, 0)]
+    [InlineData("double click over frames", "d | u | d | u", 1, 0)]
+    [InlineData("a later click reaches the panel", "d u | w d u", 1, 1)]
+    [InlineData("a third click of the series reaches the panel", "d u | d u | d u", 1, 1)]
+    [InlineData("a quick click elsewhere on the panel reaches it", "d u | m60 d u", 1, 1)]
+    [InlineData("without the device's stamps the press is taken as it comes", "n d u | d u", 1, 1)]
+    public void A_click_that_opens_a_panel_under_the_pointer_does_not_lend_it_its_double_click(string name, string sequence, int openerClicks, int panelClicks)
+    {
+        _ = name;
+        var go = _f.Create("Opener", Vector2.Zero, new Vector2(400, 400));
+        go.AddComponent<Image>();
+        var opener = go.AddComponent<Opener>();
+        var panel = _f.Create("Panel", Vector2.Zero, new Vector2(400, 400));
+        panel.AddComponent<Image>();
+        var pad = panel.AddComponent<Pad>();
+        panel.SetActive(false);
+        opener.Opens = panel;
+        _f.Host.Input.Clock = () => _f.Host.Clock.UnscaledTime;
+        var centre = _f.ScreenCenter(go.RectTransform());
+        _f.Host.PointerMove(centre.X, centre.Y);
+        _f.Host.Step();
+        foreach (var token in sequence.Split(' '))
+        {
+            if (token == "|") _f.Host.Step();
+            else if (token == "n") _f.Host.Input.Clock = null;
+            else if (token == "w") _f.StepUntilTime(_f.Host.Clock.UnscaledTime + EventSystem.MultiClickInterval + 0.05);
+            else if (token == "d") _f.Host.Input.SetButton(MouseButton.Left, true);
+            else if (token == "u") _f.Host.Input.SetButton(MouseButton.Left, false);
+            else _f.Host.PointerMove(centre.X + float.Parse(token[1..]), centre.Y);
+        }
+        _f.Host.Step(4);
+
+        Assert.Equal(openerClicks, opener.Clicks);
+        Assert.Equal(panelClicks, pad.ClickCounts.Count);
+    }
+
     // Tokens: "+Key"/"-Key" key down/up, "*Key" the system's repeat of a held key, "'c" a typed character, "|" a frame.
     [Theory]
     [InlineData("held key", "hello", "+Backspace | | | -Backspace", "hell")]

@@ -52,6 +52,9 @@ public class Camera2DTests
     {
         using var host = new HeadlessHost();
         Assert.Null(Camera2D.Main);
+        // A camera that sees no layer only clears a backdrop: it is nobody's main camera.
+        new GameObject("backdrop").AddComponent<Camera2D>().CullingMask = 0;
+        Assert.Null(Camera2D.Main);
         var first = new GameObject("ui").AddComponent<Camera2D>();
         var tagged = new GameObject("main") { Tag = Camera2D.MainCameraTag }.AddComponent<Camera2D>();
         Assert.Same(tagged, Camera2D.Main);

@@ -100,7 +100,20 @@ public sealed class SourceTree
             else if (c is '"' or '@' or '$' && StringStart(s, i) is var (quote, verbatim, raw) && quote >= 0)
             {
                 var end = StringEnd(s, quote, verbatim, raw);
-                while (i < end) Space(sb, s[i++]);
+                var dollars = 0;
+                for (var k = i; k < quote; k++)
+                    if (s[k] == '$') dollars++;
+                if (dollars == 0)
+                {
+                    while (i < end) Space(sb, s[i++]);
+                }
+                else
+                {
+                    // An interpolated string's holes are code: only its text is blanked.
+                    var holes = Blank(Holes(s[i..end], quote - i, dollars));
+                    sb.Append(holes);
+                    i = end;
+                }
             }
             else if (c == '\'' && Regex.Match(s[i..Math.Min(s.Length, i + 12)], @"^'(?:\\[^']+|[^'\\])'") is { Success: true } ch)
             {
@@ -116,6 +129,58 @@ public sealed class SourceTree
     }
 
     private static void Space(StringBuilder sb, char c) => sb.Append(c == '\n' ? '\n' : ' ');
+
+    // An interpolated literal with its text turned to spaces and the code of its holes ({expr}, or {{expr}} after $$)
+    // kept in place, a hole's format part (":N0") counted as text.
+    private static string Holes(string literal, int quote, int dollars)
+    {
+        var sb = new StringBuilder(literal.Length);
+        var i = 0;
+        while (i <= quote && i < literal.Length) Space(sb, literal[i++]);
+        while (i < literal.Length)
+        {
+            if (literal[i] != '{')
+            {
+                Space(sb, literal[i++]);
+                continue;
+            }
+            var run = 0;
+            while (i + run < literal.Length && literal[i + run] == '{') run++;
+            // "{{" is a brace of text in a one-dollar string; in a raw one a run shorter than its dollars is text.
+            var opens = dollars == 1 ? run % 2 == 1 : run >= dollars;
+            var text = run - (opens ? dollars : 0);
+            for (var k = 0; k < text; k++) Space(sb, literal[i++]);
+            if (!opens) continue;
+            for (var k = 0; k < dollars; k++) Space(sb, literal[i++]);
+            var depth = 0;
+            var j = i;
+            for (; j < literal.Length; j++)
+            {
+                if (literal[j] == '{') depth++;
+                else if (literal[j] == '}' && depth-- == 0) break;
+            }
+            var hole = literal[i..j];
+            var format = TopLevelColon(hole);
+            sb.Append(format < 0 ? hole : hole[..format] + new string(' ', hole.Length - format));
+            i = j;
+            for (var k = 0; k < dollars && i < literal.Length && literal[i] == '}'; k++) Space(sb, literal[i++]);
+        }
+        return sb.ToString();
+    }
+
+    private static int TopLevelColon(string hole)
+    {
+        var depth = 0;
+        for (var k = 0; k < hole.Length; k++)
+        {
+            var c = hole[k];
+            if (c is '(' or '[' or '{') depth++;
+            else if (c is ')' or ']' or '}') depth--;
+            else if (c == ':' && depth == 0) return k;
+            else if (c == '"') return -1;
+        }
+        return -1;
+    }
 
     // Where a string literal's opening quote is, whether it is verbatim and how many quotes open a raw one.
     private static (int Quote, bool Verbatim, int Raw) StringStart(string s, int i)

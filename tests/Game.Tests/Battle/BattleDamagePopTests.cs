@@ -41,6 +41,36 @@ public sealed class BattleDamagePopTests : IDisposable
         Assert.Equal(shown, pop.ShownText);
     }
 
+    // Seconds each motion runs: punch, rise, wait and fade; two hops; shake, wait and fade.
+    [Theory]
+    [InlineData(BattleDamagePop.PatternType.Base, 1.4f, BattleDamagePop.PatternType.Base, 1.4f)]
+    [InlineData(BattleDamagePop.PatternType.Base, 1.4f, BattleDamagePop.PatternType.ByAction, 1.0f)]
+    [InlineData(BattleDamagePop.PatternType.Proc, 1.15f, BattleDamagePop.PatternType.Base, 1.4f)]
+    [InlineData(BattleDamagePop.PatternType.ByAction, 1.0f, BattleDamagePop.PatternType.Proc, 1.15f)]
+    public void A_pop_played_again_mid_motion_plays_the_new_motion_to_its_end_and_then_hides(
+        BattleDamagePop.PatternType first, float firstSeconds, BattleDamagePop.PatternType second, float secondSeconds)
+    {
+        var pop = _f.UI.CreateContent<BattleDamagePop>(_f.UI.TextEffectParent);
+        // Played through once first, as a pop of the battle's ring is before it comes round again.
+        pop.PlayTextEffect(BattleDamagePop.NumberType.Normal, BattleDamagePop.TextType.None, -40, second);
+        _f.Host.StepSeconds(secondSeconds + 0.2f);
+        Assert.False(pop.GameObject.ActiveSelf, "a pop hides at its motion's end");
+
+        pop.PlayTextEffect(BattleDamagePop.NumberType.Normal, BattleDamagePop.TextType.None, -40, first);
+        const float playedBefore = 0.3f;
+        _f.Host.StepSeconds(playedBefore);
+        pop.PlayTextEffect(BattleDamagePop.NumberType.Normal, BattleDamagePop.TextType.Critical, -50, second);
+        _f.Host.StepSeconds(secondSeconds - 0.15f);
+
+        Assert.True(pop.GameObject.ActiveSelf && pop.IsPlaying, "the pop was hidden before its second motion ended");
+        Assert.Equal(BattleDamagePop.CRITICAL_PREFIX + "-50", pop.ShownText);
+        Assert.Equal(second == BattleDamagePop.PatternType.Base ? 1f : 0.9f, pop.Transform.LocalScale.X, 2);
+        _f.Host.StepSeconds(0.3f);
+        Assert.False(pop.GameObject.ActiveSelf, "the pop stayed after its second motion ended");
+        _f.Host.StepSeconds(Math.Max(0f, playedBefore + firstSeconds - secondSeconds));
+        Assert.False(pop.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void Eight_pops_in_quick_succession_take_the_slots_0_to_5_then_0_twice()
     {
@@ -115,8 +145,10 @@ public sealed class BattleDamagePopTests : IDisposable
         var label = UIRects.ScreenRect(status.characterName.RectTransform);
         var ink = status.characterName.PreferredWidth * _f.Host.ScreenWidth / CanvasScaler.ReferenceWidth;
         var centre = label.X + label.Width / 2f;
-        Assert.InRange(centre - ink / 2f, 0f, _f.Host.ScreenWidth);
-        Assert.InRange(centre + ink / 2f, 0f, _f.Host.ScreenWidth);
+        // Clear of the edge by the layout's spacing, not only inside it.
+        var margin = UITheme.Spacing * _f.Host.ScreenWidth / CanvasScaler.ReferenceWidth - 0.5f;
+        Assert.InRange(centre - ink / 2f, margin, _f.Host.ScreenWidth - margin);
+        Assert.InRange(centre + ink / 2f, margin, _f.Host.ScreenWidth - margin);
         // Away from the edge the name keeps its place over the bar.
         if (MathF.Abs(x) < 1f) Assert.Equal(30f, status.characterName.RectTransform.AnchoredPosition.X, 2);
     }

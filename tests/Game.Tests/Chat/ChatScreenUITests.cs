@@ -29,6 +29,17 @@ public sealed class ChatScreenUITests : IDisposable
         _f.Host.Step(2);
     }
 
+    // No server answers here: the error dialogs of the chat's calls would take Return from the form.
+    private void PressReturnOnTheForm()
+    {
+        for (var frame = 0; frame < 10; frame++)
+        {
+            _f.UI.CloseAllDialogs();
+            _f.Host.Step();
+        }
+        _f.Host.PressKey(Key.Enter);
+    }
+
     public void Dispose()
     {
         ChatServices.BlackListUserIds = _blackList;
@@ -142,7 +153,7 @@ public sealed class ChatScreenUITests : IDisposable
     public void The_form_s_pen_shows_exactly_while_its_place_holder_text_shows()
     {
         var command = _ui.chatCommandUI;
-        _f.Host.PressKey(Key.Enter);
+        PressReturnOnTheForm();
         var icon = command.inputForm!.GetComponent<CheckChatPlaceHolder>()!._placeHolderIcon!;
         _f.Host.Step();
         Assert.True(icon.ActiveSelf);
@@ -187,7 +198,7 @@ public sealed class ChatScreenUITests : IDisposable
     {
         _ui.chatTab.ChangeTab(ChatTabIndex.Group, false, false);
         var command = _ui.chatCommandUI;
-        _f.Host.PressKey(Key.Enter);
+        PressReturnOnTheForm();
         var field = command.InputFormField!;
         Assert.True(field.IsFocused);
 
@@ -200,7 +211,7 @@ public sealed class ChatScreenUITests : IDisposable
         Assert.Equal(ChatCommandUIScript.MAX_CHARACTER_COUNT + 1, field.Text.Length);
         Assert.EndsWith(field.TextComponent.Value, field.Text);
 
-        _f.Host.PressKey(Key.Enter);
+        PressReturnOnTheForm();
 
         Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[CHARACTER_LIMIT]"), _f.UI.CurrentDialog?.Title);
         Assert.False(Settings.sendingIsDisabled.Value);

@@ -49,20 +49,23 @@ public sealed class EquipmentListFooterTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Opening_inits_the_footer_with_both_buttons_enabled_and_titles_the_zone_window(string window, string title)
+    public void Opening_enables_the_footer_shows_both_back_buttons_and_titles_the_zone_window(string window, string title)
     {
         _f.UI.OpenWindow<ZoneUIScript>(new Dictionary<string, object?> { ["zoneId"] = 101L });
         var zoneInfo = _f.UI.currentWindowInfo!;
         // A page between the zone and the footer holds a reactive "title" of its own: the zone's is the one set.
         var footerParam = new Dictionary<string, object?> { ["SetGroup"] = (int)FooterUIScript.Group.Equipment };
         _f.UI.OpenWindow<FooterUIScript>(footerParam);
-        var inits = new List<(ContentOperator.OperationType, FooterUIScript.FooterState)>();
-        footerParam["init"] = (Action<ContentOperator.OperationType, FooterUIScript.FooterState>)((type, state) => inits.Add((type, state)));
+        var inits = new List<FooterUIScript.FooterState>();
+        footerParam["init"] = (Action<FooterUIScript.FooterState>)inits.Add;
         footerParam["title"] = new ReactiveProperty<string?>("[OTHER]");
 
         Assert.NotNull(Open(window));
 
-        Assert.Equal(new[] { (ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement) }, inits);
+        Assert.Equal(new[] { FooterUIScript.FooterState.Enablement }, inits);
+        // The footer's back control shows both buttons, as the page declares.
+        _f.UI.Shell.Refresh();
+        Assert.True(_f.UI.Shell.BackControl._returnButton.GameObject.ActiveSelf && _f.UI.Shell.BackControl._closeButton.GameObject.ActiveSelf);
         Assert.Equal(title, ZoneTitle.Get(_f.UI.currentWindowInfo));
         Assert.Same(ZoneTitle.Find(zoneInfo), ZoneTitle.Find(_f.UI.currentWindowInfo));
         Assert.Equal("[OTHER]", ((ReactiveProperty<string?>)footerParam["title"]!).Value);

@@ -90,6 +90,20 @@ public sealed class HomeScreenTests
         Assert.All(captions, c => Assert.EndsWith(" points", c, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_avatar_button_s_gender_pictures_are_figures_in_none_of_the_marks_colours()
+    {
+        using var f = new StartupFixture();
+        var page = MyPageUIScript.BuildTemplate().GetComponent<MyPageUIScript>()!;
+        var marks = new[] { UITheme.Badge, UITheme.Danger, UITheme.Accent };
+        foreach (var picture in new[] { page._avatarButtonMaleImage, page._avatarButtonFemaleImage })
+        {
+            var parts = picture.GetComponentsInChildren<Talvorn.Engine.UI.Image>(true);
+            Assert.True(parts.Count >= 2, picture.Name + " is " + parts.Count + " shape(s), not a figure");
+            Assert.All(parts, part => Assert.DoesNotContain(part.Color, marks));
+        }
+    }
+
     private static MyPageBannerMB Banner(long id, long priority) => new()
     {
         id = id, priority = priority, startDate = new DateTime(2000, 1, 1), endDate = new DateTime(2100, 1, 1), bannerPath = "UI/Banner/MyPage/" + id,

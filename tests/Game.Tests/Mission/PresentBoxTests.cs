@@ -59,6 +59,8 @@ public sealed class PresentBoxTests : IDisposable
         Assert.Equal(size, ApplicationContext.UserData.PresentCount);
         Assert.Equal(Math.Min(size, 500), box.PresentCount);
         Assert.Equal(size == 0, box._textNothing.GameObject.ActiveSelf);
+        Assert.NotEqual("", box._textSortFilter.Value);
+        Assert.NotEqual("", box._textSortOrder.Value);
         Assert.Equal(size > 0, box._allReceiveButton.Interactable);
         Assert.Equal(size > 0, box._receiveNoEquipButton.Interactable);
         Assert.True(box._imageLeftEndArrowFilter.ActiveSelf);

@@ -34,8 +34,8 @@ public sealed class ScoreAttackScreenTests : IDisposable
         var list = _f.UI.OpenWindow<ScoreAttackSummaryUIScript>()!;
 
         Assert.Empty(list.Panels);
-        var header = Assert.Single(list.GameObject.GetComponentsInChildren<ContentOperator>());
-        Assert.Equal(ContentOperator.OperationType.BOTH, header.Mode);
+        var header = _f.UI.Shell.BarOf(list)!;
+        Assert.True(header._returnButton.GameObject.ActiveSelf && header._closeButton.GameObject.ActiveSelf);
         Assert.True(list._help.TryClick());
         Assert.IsType<WebViewDialogUIScript>(_f.UI.currentDialogInfo?.component);
     }

@@ -84,6 +84,25 @@ public sealed class ScenarioPlayerTests
         Assert.False(ScenarioInputSource.isEnabled);
     }
 
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, ScenarioAutoPlayButton.OffOpacity)]
+    public void The_auto_play_button_keeps_its_own_face_and_label_colours_and_fades_while_off(bool on, float opacity)
+    {
+        using var s = new Stage();
+        var player = s.Play(Row("Hello"));
+        var auto = player._scenarioAutoController;
+        auto.IsAuto.Value = !on;
+        auto.IsAuto.Value = on;
+        s.F.Host.Step();
+
+        var button = auto._autoPlayButton;
+        var face = button.GameObject.GetComponent<Talvorn.Engine.UI.Image>()!;
+        Assert.Equal(UITheme.ButtonColor(ButtonStyle.Secondary), face.Color);
+        Assert.Equal(UITheme.ButtonTextColor(ButtonStyle.Secondary), UIBuilder.LabelOf(button)!.Color);
+        Assert.Equal(opacity, button.GameObject.GetComponent<Talvorn.Engine.UI.CanvasGroup>()?.Alpha ?? 1f);
+    }
+
     [Fact]
     public void A_choice_plays_its_branch_and_returns_after_the_row_that_offered_it_even_from_a_nested_branch()
     {

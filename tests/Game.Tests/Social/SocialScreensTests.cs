@@ -159,10 +159,13 @@ public sealed class SocialScreensTests : IDisposable
     {
         var window = _f.UI.OpenWindow<FriendUIScript>(new Dictionary<string, object?> { ["lastFollowedTime"] = DateTime.MinValue })!;
         _f.Host.Step();
+        var bar = _f.UI.Shell.BarOf(window);
         window.Open(_f.UI.currentWindowInfo!);
         window.Open(_f.UI.currentWindowInfo!);
 
-        Assert.Single(window.GameObject.GetComponentsInChildren<ContentOperator>());
+        Assert.NotNull(bar);
+        Assert.Same(bar, _f.UI.Shell.BarOf(window));
+        Assert.Single(_f.UI.Shell.Screens.GameObject.GetComponentsInChildren<ContentOperator>(), c => c.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -196,6 +199,25 @@ public sealed class SocialScreensTests : IDisposable
         var card = _f.UI.OpenDialog<OtherPlayerDetailDialogUIScript>(new Dictionary<string, object?> { ["apiResponse"] = reply })!;
         _f.Host.Step();
         return card;
+    }
+
+    [Theory]
+    [InlineData("Night Owls", "Night Owls", false)]
+    [InlineData("Abcdefghijkl", "Abcdefghijkl", false)]
+    [InlineData("Abcdefghijklmn", "Abcdefghijkl", true)]
+    public void Typing_past_the_group_name_s_limit_stops_there_and_says_so(string typed, string kept, bool limitShown)
+    {
+        var dialog = _f.UI.OpenDialog<CreateGroupDialogUIScript>()!;
+        _f.Host.Step();
+        var field = dialog._inputFieldButton.InputField;
+        field.ActivateInputField();
+        field.Text = "";
+        _f.Host.Type(typed);
+        _f.Host.Step();
+
+        Assert.Equal(kept, field.Text);
+        Assert.Equal(limitShown, dialog.IsLimitShown);
+        Assert.Contains("12", dialog._limitText.Value);
     }
 
     [Fact]

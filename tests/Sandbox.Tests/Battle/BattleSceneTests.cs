@@ -481,7 +481,7 @@ public sealed class BattleSceneTests
     }
 
     // A returning player with the kit: the title's start goes straight into the zone.
-    internal static StoredPlayer EnterZone(StartupRoad road, string kit)
+    internal static StoredPlayer EnterZone(StartupRoad road, string kit, TutorialType tutorial = TutorialType.Gacha)
     {
         var key = ApplicationContext.CreateClientKey();
         var player = road.Server.Store.CreateUser(key, "test-device", DateTime.UtcNow);
@@ -489,7 +489,7 @@ public sealed class BattleSceneTests
         road.WithoutZoneTutorialChains();
         road.Server.Store.Update(player, p =>
         {
-            p.Record.tutorialInfo = new TutorialInfo { type = TutorialType.Gacha };
+            p.Record.tutorialInfo = new TutorialInfo { type = tutorial };
             return 0;
         });
         PlayerPrefsUtil.SetClientKey(key);

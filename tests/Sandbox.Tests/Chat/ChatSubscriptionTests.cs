@@ -173,6 +173,30 @@ public sealed class ChatSubscriptionTests
     }
 
     [Fact]
+    public async Task Polls_still_waiting_behind_a_slow_answer_are_not_sent_once_the_world_tab_is_left()
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        using var chat = new ChatClientScope(h);
+        var (controller, views) = CreateController(h, ChatTabIndex.World);
+        Assert.True(h.StepUntil(() => WorldReads(h).Count >= 3), "no poll after the first loads");
+        // Calls go out one at a time: behind a slow answer, the polls of the next frames wait their turn.
+        h.Server.Faults.Add(new SandboxFault { Kind = SandboxFaultKind.Delay, Path = APIConstants.CHAT_WORLD_MESSAGE_READ, DelayMilliseconds = 1000, Count = 10 });
+        var before = WorldReads(h).Count;
+        for (var i = 0; i < 4; i++) h.Host.StepSeconds(WorldChatPollIntervalPlus);
+        Assert.True(h.StepUntil(() => WorldReads(h).Count > before, 5), "the first slow poll did not go out");
+
+        views.CurrentTab = ChatTabIndex.Room;
+        controller.UpdateActiveScroll();
+        var atLeaving = WorldReads(h).Count;
+        h.Settle(4.0);
+
+        Assert.False(controller.IsWorldChat);
+        // At most the one poll already on its way when the tab was left.
+        Assert.InRange(WorldReads(h).Count, atLeaving, atLeaving + 1);
+    }
+
+    [Fact]
     public async Task A_failed_poll_stops_polling_until_the_world_tab_shows_again()
     {
         await using var h = await ApiHarness.StartAsync();

@@ -45,6 +45,37 @@ public class QuestRoomListTests
         Assert.Equal(2, room.Members.Count);
     }
 
+    /// <summary>The quest list shows only its ✕; its quick join's room list ‹ Back and ✕; back on the list, by either way, only ✕ again.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task After_quick_join_and_its_way_back_the_quest_list_shows_only_its_own_close(bool escape)
+    {
+        await using var road = await StartupRoad.StartAsync();
+        EnterZone(road, p => Clear(p, DemoIds.QuestPrologue, DemoIds.QuestFirstBattle));
+        var host = road.Api.Host;
+        var select = OpenList(road);
+        var bar = UIManager.Instance.Shell.BarOf(select)!;
+        Assert.Equal((false, true), Shown(bar));
+
+        Assert.True(select._quickJoinButton.TryClick());
+        road.Until(() => road.Window<QuestJoinUIScript>() is not null && !UIManager.Instance.asyncOpeningWindow, "the room list");
+        var join = road.Window<QuestJoinUIScript>()!;
+        host.StepSeconds(Talvorn.Engine.UI.Button.DefaultTapInterval + 0.05f);
+        Assert.Equal((true, true), Shown(UIManager.Instance.Shell.BarOf(join)!));
+        Assert.False(bar.GameObject.ActiveInHierarchy, "the quest list's bar shows over the room list");
+
+        if (escape) host.PressKey(Talvorn.Engine.Input.Key.Escape);
+        else Assert.True(UIManager.Instance.Shell.BarOf(join)!._returnButton.TryClick());
+        road.Until(() => road.Window<QuestSelectUIScript>() is not null && join.IsDestroyed, "the quest list again");
+        host.Step();
+        Assert.True(bar.GameObject.ActiveInHierarchy);
+        Assert.Equal((false, true), Shown(bar));
+
+        static (bool Back, bool Close) Shown(ContentOperator shown) =>
+            (shown._returnButton.GameObject.ActiveInHierarchy, shown._closeButton.GameObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public async Task Holding_a_rows_avatar_opens_the_room_makers_card()
     {

@@ -33,6 +33,29 @@ public class FriendListOrderTests
         Assert.Equal(expected, FriendArea.Ordered(Rows(), sort, order).Select(r => r.userId));
 
     [Fact]
+    public async Task A_follow_online_now_counts_as_seen_today_in_the_last_access_order()
+    {
+        await using var h = await ApiHarness.StartAsync(new SandboxOptions { Kit = VeteranKit.KitName });
+        h.SignIn();
+        h.Server.Kits.EnsurePopulation();
+        List<FriendInfo> Rows()
+        {
+            var request = new GetFriendRequestInfo { type = FriendRequestType.Follow, sort = FriendSortType.LastAccess, order = FriendOrderType.Ascending, page = 1 };
+            return Assert.Single(h.Run(APIConnection.RequestZoneFriends(Array.Empty<long>(), new[] { request })).Values).follow!.friendList!;
+        }
+        var before = Rows();
+        var away = before.Last(r => r.accessDay > 1);
+        h.Server.Api.OnlineUsers = ids => ids.Contains(away.userId) ? new HashSet<long> { away.userId } : new HashSet<long>();
+
+        var after = Rows();
+
+        var row = Assert.Single(after, r => r.userId == away.userId);
+        Assert.Equal(0, row.accessDay);
+        Assert.Equal(after.Select(r => r.accessDay).Order(), after.Select(r => r.accessDay));
+        Assert.True(after.FindIndex(r => r.userId == away.userId) < before.FindIndex(r => r.userId == away.userId));
+    }
+
+    [Fact]
     public async Task The_veterans_follow_list_comes_by_battle_power_either_way_across_its_pages()
     {
         await using var h = await ApiHarness.StartAsync(new SandboxOptions { Kit = VeteranKit.KitName });

@@ -33,12 +33,16 @@ public sealed class TransitionRouteTests
         Assert.Equal([DemoIds.ZoneFestival, DemoIds.ZoneTicket], events.Order());
         Assert.Contains(DemoIds.ZoneMeadowGate, chapters);
         Assert.DoesNotContain(DemoIds.ZoneFestival, chapters);
-        // The chapter is the area of the last visited zone; with none stored that is zone 1, which no area holds here.
+        // The chapter is the area of the last visited zone; with none stored that is zone 1, the crossroads of the first area.
+        Assert.Equal(DemoIds.AreaMeadow, TransitionServices.CurrentChapter());
+        PlayerPrefsUtil.SetLastZoneId(DemoIds.ZoneTicket.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(0, TransitionServices.CurrentChapter());
         PlayerPrefsUtil.SetLastZoneId(DemoIds.ZoneMeadowGate.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(DemoIds.AreaMeadow, TransitionServices.CurrentChapter());
+        // From the gate the area's list leads back to the crossroads.
         var meadow = TransitionServices.ChapterOpenZones(DemoIds.AreaMeadow)!.Select(z => z.id).ToList();
         Assert.Contains(DemoIds.ZoneMeadowGate, meadow);
+        Assert.Contains(DemoIds.ZoneCrossroads, meadow);
         Assert.All(meadow, id => Assert.Contains(id, chapters));
     }
 

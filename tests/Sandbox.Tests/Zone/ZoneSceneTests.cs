@@ -147,6 +147,82 @@ public sealed class ZoneSceneTests
         road.Until(() => road.Window<ZoneUIScript>() is not null && menu.IsDestroyed, "the zone again");
     }
 
+    /// <summary>
+    /// Past the tutorial, from the zone select and from the world map its button opens: where each way back leads.
+    /// The map's ‹ Back (and the back key) returns to the zone select of the player's area it came from; its ✕ and the
+    /// zone select's ✕ (and back key) close every page, back to the zone.
+    /// </summary>
+    [Theory]
+    [InlineData("zone select", "✕", "zone")]
+    [InlineData("zone select", "Escape", "zone")]
+    [InlineData("world map", "‹ Back", "zone select")]
+    [InlineData("world map", "✕", "zone")]
+    [InlineData("world map", "Escape", "zone select")]
+    public async Task From_the_zone_select_and_the_world_map_each_way_back_leads_where_its_control_says(string screen, string way, string reached)
+    {
+        await using var road = await StartupRoad.StartAsync();
+        var host = road.Api.Host;
+        Talvorn.Sandbox.Tests.Battle.BattleSceneTests.EnterZone(road, Talvorn.Sandbox.World.Kits.VeteranKit.KitName, Kelvo.Darv.Master.TutorialType.End);
+        road.Until(() => road.Window<ZoneUIScript>() is not null && ZoneUIScript.IsWorldReady && UIManager.Instance.currentDialogInfo is null && !UIManager.Instance.IsLoadingViewShown
+            || CloseArrivalDialog(), "the zone at rest", 60);
+        road.Window<ZoneUIScript>()!.OpenZoneMenu();
+        road.Until(() => road.Window<ZoneMenuUIScript>() is { Buttons.Count: > 0 } || road.Window<WorldMapUIScript>() is not null, "the zone select");
+        if (road.Window<WorldMapUIScript>() is not null)
+        {
+            // A newly opened area shows the map first: its current area leads to the zone select.
+            Assert.True(road.Window<WorldMapUIScript>()!._contentOperator!._returnButton.TryClick());
+            road.Until(() => road.Window<ZoneMenuUIScript>() is { Buttons.Count: > 0 }, "the zone select");
+        }
+        var menu = road.Window<ZoneMenuUIScript>()!;
+        ReadDescriptions();
+        ContentOperator bar = menu.Operator!;
+        WindowBase page = menu;
+        if (screen == "world map")
+        {
+            Assert.True(menu._worldMapButton!.GameObject.ActiveInHierarchy, "the zone select of the player's area shows no world map button");
+            Assert.True(menu._worldMapButton.TryClick());
+            road.Until(() => road.Window<WorldMapUIScript>() is not null, "the world map");
+            ReadDescriptions();
+            page = road.Window<WorldMapUIScript>()!;
+            bar = ((WorldMapUIScript)page)._contentOperator!;
+            // Both of its controls are drawn where a tap reaches them.
+            foreach (var control in new[] { bar._returnButton, bar._closeButton })
+                Assert.True(ScreenPoints.IsReachable(control, host.ScreenHeight), control.GameObject.Name + " lies under " + ScreenPoints.TopAt(control, host.ScreenHeight));
+        }
+        else Assert.False(bar._returnButton.GameObject.ActiveInHierarchy, "the zone select shows a ‹ Back it does not declare");
+
+        if (way == "Escape") host.PressKey(Talvorn.Engine.Input.Key.Escape);
+        else
+        {
+            var control = way == "✕" ? bar._closeButton : bar._returnButton;
+            Assert.True(ScreenPoints.IsReachable(control, host.ScreenHeight), control.GameObject.Name + " lies under " + ScreenPoints.TopAt(control, host.ScreenHeight)
+                + " shown " + control.GameObject.ActiveInHierarchy + " at " + ScreenPoints.CentreOf(control, host.ScreenHeight) + " interactable " + control.IsInteractable() + " blocks " + UIManager.Instance.Shell.Screens.GameObject.GetComponent<Talvorn.Engine.UI.CanvasGroup>()!.BlocksRaycasts
+                + " dialog " + UIManager.Instance.currentDialogInfo?.component.GetType().Name + " loading " + UIManager.Instance.IsLoadingViewShown);
+            var at = ScreenPoints.CentreOf(control, host.ScreenHeight);
+            host.Tap(at.X, at.Y);
+        }
+        road.Until(() => page.IsDestroyed && (reached == "zone" ? road.Window<ZoneUIScript>() is not null : road.Window<ZoneMenuUIScript>() is { Buttons.Count: > 0 }),
+            "the " + reached + " after " + way + " on the " + screen + " (now " + UIManager.Instance.currentWindowInfo?.component.GetType().Name + ")");
+
+        // A first visit's description pages are read and closed, as a player does.
+        void ReadDescriptions()
+        {
+            for (var quiet = 0; quiet < 10; quiet++)
+            {
+                host.StepSeconds(Talvorn.Engine.UI.Button.DefaultTapInterval + 0.05f);
+                if (UIManager.Instance.currentDialogInfo is null && !UIManager.Instance.asyncOpeningDialog) continue;
+                UIManager.Instance.CloseAllDialog();
+                quiet = 0;
+            }
+        }
+
+        bool CloseArrivalDialog()
+        {
+            if (UIManager.Instance.currentDialogInfo is not null) UIManager.Instance.CloseAllDialog();
+            return false;
+        }
+    }
+
     [Theory]
     [InlineData(JoinZoneCongestionType.High, true)]
     [InlineData(JoinZoneCongestionType.Low, false)]

@@ -45,6 +45,11 @@ public sealed class EventSystem : IHostSystem
     private bool _hitValid;
     private GameObject? _selected;
     private GameObject? _lastPress;
+    // The object the last click went to, where and when, for the press that may follow it as a double click.
+    private GameObject? _lastClicked;
+    private Vector2 _lastClickPosition;
+    private double _lastClickTime = double.NegativeInfinity;
+    private bool _pressDropped;
 
     private EventSystem(GameHost host) => _host = host;
 
@@ -229,8 +234,38 @@ public sealed class EventSystem : IHostSystem
         if (enter is not null) Execute<IPointerEnterHandler>(enter, d);
     }
 
+    /// <summary>
+    /// The second press of a double click on the spot of a click that went to another object: what the first
+    /// click opened or uncovered there was not under the player's finger when the double click began. Judged by
+    /// the device's stamps of the release and the press (as a double tap is), so only where the device stamps them.
+    /// </summary>
+    private bool IsFollowUpOfClickElsewhere(PointerEventData d, GameObject? press)
+    {
+        var clicked = _lastClicked;
+        _lastClicked = null;
+        return clicked is not null && press is not null && !ReferenceEquals(press, clicked)
+            && PrimaryChangeTime - _lastClickTime < MultiClickInterval
+            && Vector2.Distance(d.Position, _lastClickPosition) < DragThreshold;
+    }
+
     private void Press(PointerEventData d, GameObject? hit)
     {
+        if (IsFollowUpOfClickElsewhere(d, FindTarget<IPointerDownHandler>(hit) ?? FindTarget<IPointerClickHandler>(hit)))
+        {
+            // Taken as pressed over the UI so the world ignores it too, but it reaches no handler.
+            d.IsPressed = true;
+            d.EligibleForClick = false;
+            d.Dragging = false;
+            d.PressPosition = d.Position;
+            d.PointerPressRaycast = null;
+            d.PressStartedOverUI = true;
+            d.PointerPress = null;
+            d.PointerDrag = null;
+            _lastPress = null;
+            _pressDropped = true;
+            return;
+        }
+        _pressDropped = false;
         d.IsPressed = true;
         d.EligibleForClick = true;
         d.Dragging = false;
@@ -273,12 +308,22 @@ public sealed class EventSystem : IHostSystem
     {
         if (!d.IsPressed) return;
         d.IsPressed = false;
+        if (_pressDropped)
+        {
+            _pressDropped = false;
+            return;
+        }
         var press = d.PointerPress;
         if (press is not null)
         {
             Execute<IPointerUpHandler>(press, d);
             if (d.EligibleForClick && ReferenceEquals(FindTarget<IPointerClickHandler>(hit), press))
+            {
+                _lastClicked = double.IsNaN(PrimaryChangeTime) ? null : press;
+                _lastClickPosition = d.Position;
+                _lastClickTime = PrimaryChangeTime;
                 Execute<IPointerClickHandler>(press, d);
+            }
         }
         // A drop needs a press that began outside the target.
         var drop = FindTarget<IDropHandler>(hit);

@@ -40,6 +40,9 @@ public static class ClientAssetPaths
     public static IReadOnlyList<string> FishingRankPictures { get; } = new[] { "S", "A", "B", "C", "D" }.Select(r => FishingRankFolder + r).ToArray();
     public const string FishingRouletteFrame = "UI/Fishing/RouletteFrame";
 
+    /// <summary>The world map's picture of a veiled area, in place of its own.</summary>
+    public const string VeiledAreaIcon = "UI/WorldMap/Area/Veiled";
+
     // A zone's first look: its title picture, the zone image's file name in this folder.
     public const string ZonePreviewFolder = "UI/Image/ZonePreview/";
 

@@ -208,8 +208,8 @@ public sealed partial class AvatarPartsUpdateUIScript : WindowBase, ICodeTemplat
         {
             if (footerParam.ContainsKey("return")) footerParam["return"] = (Action)OnClickReturnButton;
             if (footerParam.ContainsKey("close")) footerParam["close"] = (Action)OnClickCloseButton;
-            if (footerParam.TryGetValue("init", out var init) && init is Action<ContentOperator.OperationType, FooterUIScript.FooterState> initAction)
-                initAction(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.None);
+            if (footerParam.TryGetValue("init", out var init) && init is Action<FooterUIScript.FooterState> initAction)
+                initAction(FooterUIScript.FooterState.None);
         }
         ZoneTitle.Set(info.parent, "[AVATAR]");
 

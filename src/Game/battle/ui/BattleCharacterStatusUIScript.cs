@@ -194,8 +194,8 @@ public sealed partial class BattleCharacterStatusUIScript : Component, ICodeTemp
         characterName.RectTransform.AnchoredPosition = new Vector2(NameOffset.X + shift, NameOffset.Y);
     }
 
-    // Canvas units kept between a name and the screen's edge.
-    private const float NameEdgeMargin = 4f;
+    /// <summary>Canvas units kept between a monster's name and the screen's edge, so the name reads clear of it.</summary>
+    public const float NameEdgeMargin = UITheme.Spacing;
 
     /// <summary>Plays the numbers of one skill result on this combatant.</summary>
     public void StartIconEffect(AbstractEffectData effect, ElementAffinity skillElement, BattleDamagePop.PatternType pattern)

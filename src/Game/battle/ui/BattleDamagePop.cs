@@ -78,22 +78,59 @@ public sealed class BattleDamagePop : Component, ICodeTemplate
         else
         {
             // The change as it stands: damage shows its minus sign.
-            var number = value.ToString(CultureInfo.InvariantCulture);
-            _textNumberMesh.Value = textType == TextType.Critical && numberType != NumberType.Heal ? CRITICAL_PREFIX + number : number;
+            _textNumberMesh.Value = NumberText(value, critical: textType == TextType.Critical && numberType != NumberType.Heal);
             if (ColorOf(numberType) is { } color) _textNumberMesh.Color = color;
             faded = _textNumberMesh;
         }
         _textNumberMesh.GameObject.SetActive(textType is not (TextType.Miss or TextType.Block));
         var c = faded.Color;
         faded.Color = new Color(c.R, c.G, c.B, 255);
-        _sequence?.Kill();
-        _playing = true;
-        _sequence = numberType == NumberType.Heal ? HealMotion(faded) : patternType switch
+        var motion = numberType == NumberType.Heal ? Motion.Heal : patternType switch
         {
-            PatternType.ByAction => JumpMotion(faded),
-            PatternType.Proc => ShakeMotion(faded),
-            _ => PunchMotion(faded),
+            PatternType.ByAction => Motion.Jump,
+            PatternType.Proc => Motion.Shake,
+            _ => Motion.Punch,
         };
+        if (motion is Motion.Jump or Motion.Shake) Transform.LocalScale = new Vector3(MotionScale, MotionScale, 0f);
+        // Each motion of each text is built once and played again from its start: a pop in the battle's ring is
+        // played many times, and a played motion allocates nothing.
+        var slot = (int)motion * FadedTexts + (faded == _missSprite ? 1 : faded == _blockSprite ? 2 : 0);
+        var sequence = _motions[slot];
+        if (sequence is not { IsActive: true })
+            _motions[slot] = sequence = (motion switch
+            {
+                Motion.Heal => HealMotion(faded),
+                Motion.Jump => JumpMotion(faded),
+                Motion.Shake => ShakeMotion(faded),
+                _ => PunchMotion(faded),
+            }).SetAutoKill(false);
+        // The motion playing before stops where it is, so its end no longer hides the pop.
+        if (_sequence is { IsActive: true } playing && playing != sequence) playing.Pause();
+        _playing = true;
+        _sequence = sequence;
+        sequence.Restart();
+    }
+
+    private enum Motion { Punch = 0, Jump = 1, Shake = 2, Heal = 3 }
+
+    private const int FadedTexts = 3;
+    private const int NumberTextsKept = 512;
+
+    private readonly Sequence?[] _motions = new Sequence?[4 * FadedTexts];
+
+    // The texts of the numbers shown lately, so a value shown again takes no new string.
+    private static readonly Dictionary<long, string> Numbers = new();
+    private static readonly Dictionary<long, string> CriticalNumbers = new();
+
+    private static string NumberText(long value, bool critical)
+    {
+        var kept = critical ? CriticalNumbers : Numbers;
+        if (kept.TryGetValue(value, out var text)) return text;
+        if (kept.Count >= NumberTextsKept) kept.Clear();
+        var number = value.ToString(CultureInfo.InvariantCulture);
+        text = critical ? CRITICAL_PREFIX + number : number;
+        kept[value] = text;
+        return text;
     }
 
     // Seconds and sizes of each motion's steps; positions in world units.
@@ -133,7 +170,6 @@ public sealed class BattleDamagePop : Component, ICodeTemplate
     // Two hops to (x + 0.7, y - 0.5), the fade starting half-way; the pop hides at the end.
     private Sequence JumpMotion(Text faded)
     {
-        Transform.LocalScale = new Vector3(MotionScale, MotionScale, 0f);
         return Tweens.Sequence()
             .Append(Tweens.Jump(() => Offset, v => Offset = v, new Vector3(JumpX, JumpY, 0f), JumpPower, Jumps, JumpSeconds))
             .Insert(JumpFadeAt, Fade(faded))
@@ -144,7 +180,6 @@ public sealed class BattleDamagePop : Component, ICodeTemplate
     // A fading shake of the position, a wait, the fade; then the pop hides.
     private Sequence ShakeMotion(Text faded)
     {
-        Transform.LocalScale = new Vector3(MotionScale, MotionScale, 0f);
         return Tweens.Sequence()
             .Append(Tweens.Shake(() => Offset, v => Offset = v, ShakeSeconds, new Vector3(ShakeStrength, ShakeStrength, 0f), ShakeVibrato, ShakeRandomness, true))
             .AppendInterval(ShakeWaitSeconds)
@@ -170,7 +205,8 @@ public sealed class BattleDamagePop : Component, ICodeTemplate
 
     protected override void OnDestroy()
     {
-        _sequence?.Kill();
+        foreach (var motion in _motions) motion?.Kill();
+        Array.Clear(_motions);
         _sequence = null;
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Reactive.Disposables;
 using System.Reactive.Linq;
 using Kelvo.Darv.Api.EndPoints.Chat;
 using Kelvo.Darv.Master;
@@ -17,6 +18,8 @@ public sealed partial class ChatSubscriptionController
     private int _timeStamp;
     private int _timeStampForRecruitment;
     private Routine? _worldChatRoutine;
+    // Polls sent and not yet answered; calls go out one at a time, so most of them still wait their turn.
+    private readonly List<IDisposable> _worldPolls = new();
 
     /// <summary>The World tab is active and polling may go on; a failed world request clears it.</summary>
     public bool IsWorldChat { get; set; }
@@ -72,22 +75,45 @@ public sealed partial class ChatSubscriptionController
             }
             var key = MQChatRoutingKey.WorldChat(type);
             var elapsed = 0f;
-            APIConnection.RequestWorldChatMessageRead(GetTimeStamp(type), type, _ => IsWorldChat = false)
+            var poll = new SingleAssignmentDisposable();
+            _worldPolls.Add(poll);
+            poll.Disposable = APIConnection.RequestWorldChatMessageRead(GetTimeStamp(type), type, _ => IsWorldChat = false)
                 .ObserveOn(MainThreadScheduler.Instance)
+                .Finally(() => _worldPolls.Remove(poll))
                 .Subscribe(answer => ApplyPollAnswer(type, key, answer), _ => { });
             while (elapsed <= WorldChatPollInterval)
             {
                 elapsed += Time.DeltaTime;
-                if (!IsWorldChat) yield break;
+                if (!IsWorldChat)
+                {
+                    DropWorldPolls();
+                    yield break;
+                }
                 yield return null;
             }
         }
     }
 
-    private void RestartWorldChatPolling()
+    /// <summary>Ends the polling routine, if one runs, with the polls it sent that are not yet answered.</summary>
+    private void StopWorldChatPolling()
     {
         if (_worldChatRoutine is not null) StopCoroutine(_worldChatRoutine);
-        _worldChatRoutine = GameHost.Current is null ? null : StartCoroutine(UpdateWorldChat());
+        _worldChatRoutine = null;
+        DropWorldPolls();
+    }
+
+    private void StartWorldChatPolling() => _worldChatRoutine = GameHost.Current is null ? null : StartCoroutine(UpdateWorldChat());
+
+    /// <summary>
+    /// Withdraws the polls not yet answered: none waiting in the queue goes out once polling has stopped. Their
+    /// stamp was not moved, so the next poll asks for what they would have brought.
+    /// </summary>
+    private void DropWorldPolls()
+    {
+        if (_worldPolls.Count == 0) return;
+        var polls = _worldPolls.ToArray();
+        _worldPolls.Clear();
+        foreach (var poll in polls) poll.Dispose();
     }
 
     internal void ApplyPollAnswer(WorldChatTabType type, string key, WorldChatMessageReadApiResponse? answer)

@@ -59,6 +59,7 @@ public sealed partial class ChatSubscriptionController : Component, IMQSubscribe
     {
         _destroyed = true;
         IsWorldChat = false;
+        StopWorldChatPolling();
         Store.RemoveSubscriber(this);
         base.OnDestroy();
     }
@@ -149,6 +150,7 @@ public sealed partial class ChatSubscriptionController : Component, IMQSubscribe
     {
         var key = GetActiveRoutingKey();
         IsWorldChat = false;
+        StopWorldChatPolling();
         var tab = ActiveTab;
         if (key.Length > 0 && tab == ChatTabIndex.Secret)
         {
@@ -172,7 +174,7 @@ public sealed partial class ChatSubscriptionController : Component, IMQSubscribe
         if (tab == ChatTabIndex.World)
         {
             IsWorldChat = true;
-            RestartWorldChatPolling();
+            StartWorldChatPolling();
         }
     }
 

@@ -258,9 +258,9 @@ public sealed class ChatCommandUIScript : Component
     public void OnKeyboardAction()
     {
         if (inputForm is null) return;
-        // While the panel shows, Return is the panel's own form's.
+        // While the panel shows, Return is the panel's own form's; a dialog's one button takes it first.
         var panelShown = _chatPanel is { IsActiveAndEnabled: true, inputForm: not null };
-        if (!panelShown && GameHost.Current?.Input is { } keys && keys.WasKeyPressed(Key.Enter) && _inputFormForEditor is { } field)
+        if (!panelShown && GameHost.Current?.Input is { } keys && keys.WasKeyPressed(Key.Enter) && UIManager.Instance is not { DialogTakesReturn: true } && _inputFormForEditor is { } field)
         {
             if (inputForm.ActiveSelf && field.Text.Length > 0)
             {

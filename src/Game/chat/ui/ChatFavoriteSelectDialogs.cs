@@ -12,7 +12,7 @@ namespace Talvorn;
 /// be favourites). A choice or the release (id 0) goes to "idSelectCalBack" and closes the dialog.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-EmotionSetting")]
-[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class ChatFavoriteEmotionSelectDialogUIScript : DialogBase, ICodeTemplate
 {
     public Transform? _container;
@@ -77,7 +77,7 @@ public sealed class ChatFavoriteEmotionSelectDialogUIScript : DialogBase, ICodeT
 /// the position tapped is the order stored. A choice or the release (−1) goes to "idSelectCalBack".
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-RPChatVoiceSetting")]
-[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class ChatFavoriteRPChatVoiceSelectDialogUIScript : DialogBase, ICodeTemplate
 {
     public Transform? _container;

@@ -18,13 +18,11 @@ internal static class ChatListDialogFrame
         Func<RectTransform> row)
     {
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(Width, Height));
-        UIBuilder.Title(panel.Transform, texts.GetString(title), new Vector2(0f, Height / 2f - 50f), new Vector2(Width - 140f, 60f));
-        var close = UIBuilder.Button(panel.Transform, "Close", "×", new Vector2(Width / 2f - 56f, Height / 2f - 50f), new Vector2(72f, 60f),
-            ButtonStyle.Secondary, UITheme.FontSubtitle);
+        var frame = UIBuilder.DialogFrame(root, texts.GetString(title), new Vector2(Width, Height), close: true);
+        var panel = frame.Panel;
+        var close = frame.Close!;
 
-        var area = UIBuilder.Stretch(panel.Transform, "ListArea");
+        var area = UIBuilder.Stretch(panel, "ListArea");
         area.OffsetMin = new Vector2(UITheme.Spacing, listBottom);
         area.OffsetMax = new Vector2(-UITheme.Spacing, -listTop);
         var back = area.GameObject.AddComponent<Image>();
@@ -44,7 +42,7 @@ internal static class ChatListDialogFrame
         list.itemBuilder = row;
         var noneText = UIBuilder.Label(area, texts.GetString(none), UITheme.FontBody, TextAnchor.MiddleCenter, UITheme.TextSecondary, "None");
         noneText.GameObject.SetActive(false);
-        return (panel.Transform, list, noneText, close);
+        return (panel, list, noneText, close);
     }
 
     public static Vector2 RowSize => new(Width - 2f * UITheme.Spacing - 2f * RowGap, RowHeight);

@@ -10,6 +10,7 @@ namespace Talvorn;
 /// by the chat manager and kept across scene loads; hiding it only deactivates it.
 /// </summary>
 [ResourcePath(TemplatePath)]
+[Screen(ScreenLayer.Chat)]
 public sealed partial class ChatUIScript : Component, IChatUI, ICodeTemplate
 {
     public const string TemplatePath = "UI/Parts/Chat/Chat-UI";

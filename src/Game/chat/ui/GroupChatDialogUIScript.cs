@@ -15,7 +15,7 @@ namespace Talvorn;
 /// The list and the request and invitation marks are loaded anew each time the dialog comes to the top.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-GroupChat")]
-[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class GroupChatDialogUIScript : DialogBase, ICodeTemplate
 {
     public const string REQUEST_BADGE_UNREAD_FLAG = ChatSettingData.RequestBadgeUnreadFlag;

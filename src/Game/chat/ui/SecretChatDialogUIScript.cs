@@ -15,7 +15,7 @@ namespace Talvorn;
 /// listed players left out. A tap on a row chooses the partner. Loaded anew each time it comes to the top.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-SecretChat")]
-[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class SecretChatDialogUIScript : DialogBase, ICodeTemplate
 {
     /// <summary>How long the room service's online answer is waited for, in seconds.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reactive.Linq;
 using Talvorn.Engine.Animation;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Physics;
@@ -16,6 +17,8 @@ public sealed class BackgroundLoader : Component
     public const float DefaultTimeBetweenFrames = 0.041666668f;
 
     private float _timeBetweenFrames = DefaultTimeBetweenFrames;
+    // Counts the backgrounds asked for, so one whose bundle arrives late is not shown over a later one.
+    private int _requests;
 
     public List<SkeletonAnimation> components = new();
     public float timeOfLastUpdate;
@@ -30,7 +33,24 @@ public sealed class BackgroundLoader : Component
     }
 
     /// <summary>Replaces the background by the template at <paramref name="bgPath"/> and places the zone characters of <paramref name="ids"/>.</summary>
+    /// <remarks>
+    /// A template or gimmick rig whose bundle is not on the device yet is fetched first, unless another background is
+    /// asked for meanwhile.
+    /// </remarks>
     public void SetBackground(string bgPath, List<long>? ids)
+    {
+        var request = ++_requests;
+        var resources = ResourceManager.Instance;
+        // The template first: it names the rigs of its gimmicks.
+        resources.FetchBeforeUse([bgPath])
+            .SelectMany(_ => resources.FetchBeforeUse(BackgroundTemplateBuilder.RigFilesOf(bgPath)))
+            .Subscribe(_ =>
+            {
+                if (request == _requests && !IsDestroyed) Replace(bgPath, ids);
+            });
+    }
+
+    private void Replace(string bgPath, List<long>? ids)
     {
         components.Clear();
         foreach (var child in Transform.Children.ToArray()) Destroy(child.GameObject);

@@ -28,19 +28,32 @@ public static class BackgroundTemplateBuilder
     {
         var resources = ResourceManager.Instance;
         if (CodeTemplates.Has(bgPath)) return resources.LoadAsset<GameObject>(bgPath);
-        var bytes = resources.LoadAsset<byte[]>(bgPath);
+        return ReadTemplate(bgPath) is { } template ? Build(bgPath, template, path => resources.LoadAsset<Sprite>(path)) : null;
+    }
+
+    /// <summary>The files of the rigs a downloaded background's gimmicks stand as, for a screen to fetch with it; none when it has none.</summary>
+    public static List<string> RigFilesOf(string? bgPath)
+    {
+        var files = new List<string>();
+        if (string.IsNullOrEmpty(bgPath) || CodeTemplates.Has(bgPath) || ReadTemplate(bgPath) is not { } template) return files;
+        foreach (var gimmick in template.gimmicks) files.AddRange(SkeletonLoader.FilesOf(gimmick.rig));
+        return files;
+    }
+
+    // The ".prefab" description from the background's bundle; none (an unreadable one logged) without it.
+    private static BackgroundTemplate? ReadTemplate(string bgPath)
+    {
+        var bytes = ResourceManager.Instance.LoadAsset<byte[]>(bgPath);
         if (bytes is null) return null;
-        BackgroundTemplate? template;
         try
         {
-            template = JsonConvert.DeserializeObject<BackgroundTemplate>(Encoding.UTF8.GetString(bytes));
+            return JsonConvert.DeserializeObject<BackgroundTemplate>(Encoding.UTF8.GetString(bytes));
         }
         catch (JsonException e)
         {
             ZerynLogger.LogError("Unreadable background template " + bgPath + " : " + e.Message);
             return null;
         }
-        return template is null ? null : Build(bgPath, template, path => resources.LoadAsset<Sprite>(path));
     }
 
     public static GameObject Build(string name, BackgroundTemplate template, Func<string, Sprite?> loadSprite)

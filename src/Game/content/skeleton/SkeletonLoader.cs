@@ -1,3 +1,4 @@
+using System.Reactive.Linq;
 using System.Text;
 using Talvorn.Engine.Animation;
 using Talvorn.Engine.Core;
@@ -23,6 +24,17 @@ public static class SkeletonLoader
     /// <summary>The rig in a folder (see <see cref="RigPaths"/>); <see cref="SkeletonAsset.Empty"/> when it cannot be loaded.</summary>
     public static SkeletonAsset LoadRig(string? rig) =>
         string.IsNullOrEmpty(rig) ? Fail(rig ?? "", "no path") : Load(RigPaths.SkeletonOf(rig), RigPaths.AtlasOf(rig));
+
+    /// <summary>The content a rig is made of: its skeleton, atlas and texture, for a screen to fetch before it starts.</summary>
+    public static IEnumerable<string> FilesOf(string? rig) =>
+        string.IsNullOrEmpty(rig) ? [] : [RigPaths.SkeletonOf(rig), RigPaths.AtlasOf(rig), RigPaths.TextureOf(rig)];
+
+    /// <summary>
+    /// The rig once its files are on the device: fetched first when the store lacks them (one value either way;
+    /// <see cref="SkeletonAsset.Empty"/>, logged, when it cannot be had).
+    /// </summary>
+    public static IObservable<SkeletonAsset> LoadRigWhenFetched(string? rig) =>
+        ResourceManager.Instance.FetchBeforeUse(FilesOf(rig)).Select(_ => LoadRig(rig));
 
     /// <summary>
     /// The skeleton file and atlas at these paths, parsed on first use and kept; a kept one whose textures

@@ -1,3 +1,5 @@
+using System.Reactive;
+using System.Reactive.Linq;
 using Talvorn.Engine.Audio;
 using Talvorn.Engine.Core;
 
@@ -21,6 +23,8 @@ public sealed class BGMPlayer : Component
     private float _startVolume = 1f;
     private float _nextVolume;
     private bool _isStopInFadeOut;
+    // Counts the plays and stops asked for, so a track whose bundle arrives late starts only if nothing came after it.
+    private int _requests;
 
     /// <summary>The source plays, or a fade-out that ends in stopping is running.</summary>
     public bool IsPlaying => (source is not null && source.IsPlaying) || _isStopInFadeOut;
@@ -49,7 +53,17 @@ public sealed class BGMPlayer : Component
     /// </summary>
     public void Play(string filePath, float volume = 1f, bool isCurrentBGMFadeOut = true)
     {
+        var request = ++_requests;
         var clip = SoundManager.LoadClip(filePath);
+        if (clip is null && SoundManager.PendingFetchOf(filePath) is { } fetch)
+        {
+            // The track starts once its bundle has arrived, unless another was asked for meanwhile.
+            fetch.Catch(Observable.Return(Unit.Default)).Take(1).Subscribe(_ =>
+            {
+                if (request == _requests && !IsDestroyed) Play(filePath, volume, isCurrentBGMFadeOut);
+            });
+            return;
+        }
         if (clip is null)
         {
             ZerynLogger.LogError("Unabled to load requested SFX Asset : " + filePath, TAG);
@@ -77,6 +91,7 @@ public sealed class BGMPlayer : Component
     /// <summary>Without fade the source stops at once (a queued track still starts); with fade it fades out and stops.</summary>
     public void Stop(bool isFadeOut = false)
     {
+        _requests++;
         if (isFadeOut)
         {
             _isStopInFadeOut = true;

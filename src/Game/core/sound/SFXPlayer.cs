@@ -20,6 +20,8 @@ public sealed class SFXPlayer : Component
     private AudioSource _source = null!;
     private AudioMixerGroup? _group;
     private bool _isStop;
+    // Counts the stops, so a clip whose bundle arrives after one stays silent.
+    private int _stops;
 
     /// <summary>The player's own source exists and plays.</summary>
     public bool IsPlaying => _source is not null && _source.IsPlaying;
@@ -33,18 +35,32 @@ public sealed class SFXPlayer : Component
     }
 
     /// <summary>Loads the clip at a path and plays it; false, with a warning, when nothing loads.</summary>
+    /// <remarks>A clip whose bundle is on its way plays when it has arrived, unless the player was stopped meanwhile (true).</remarks>
     public bool Play(string filePath, float volume = 1f, AudioSource? desiredSource = null)
     {
-        if (LoadClip(filePath) is not { } clip) return false;
-        Play(clip, volume, desiredSource);
-        return true;
+        if (SoundManager.LoadClip(filePath) is { } clip)
+        {
+            Play(clip, volume, desiredSource);
+            return true;
+        }
+        if (SoundManager.PendingFetchOf(filePath) is { } fetch)
+        {
+            var stops = _stops;
+            fetch.Catch(Observable.Return(System.Reactive.Unit.Default)).Take(1).Subscribe(_ =>
+            {
+                if (stops == _stops && !IsDestroyed && LoadClip(filePath) is { } arrived) Play(arrived, volume, desiredSource);
+            });
+            return true;
+        }
+        ZerynLogger.LogWarning("Unabled to load requested SFX Asset : " + filePath, TAG);
+        return false;
     }
 
     /// <summary>The clip at a path, for a caller that plays it many times; none, with a warning, when nothing loads.</summary>
     public static AudioClip? LoadClip(string filePath)
     {
         var clip = SoundManager.LoadClip(filePath);
-        if (clip is null) ZerynLogger.LogWarning("Unabled to load requested SFX Asset : " + filePath, TAG);
+        if (clip is null && SoundManager.PendingFetchOf(filePath) is null) ZerynLogger.LogWarning("Unabled to load requested SFX Asset : " + filePath, TAG);
         return clip;
     }
 
@@ -98,6 +114,7 @@ public sealed class SFXPlayer : Component
     public void Stop()
     {
         _isStop = true;
+        _stops++;
         _source.Stop();
     }
 

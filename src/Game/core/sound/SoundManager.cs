@@ -115,6 +115,10 @@ public sealed class SoundManager : SceneSingleton<SoundManager>
         }
     }
 
+    /// <summary>The fetch of the clip's bundle while it is on its way (a load just asked for it); none otherwise.</summary>
+    internal static IObservable<System.Reactive.Unit>? PendingFetchOf(string? path) =>
+        ClipSource == DefaultClipSource ? ResourceManager.Instance.PendingFetchOf(path) : null;
+
     private static AudioClip? DefaultClipSource(string path) => ResourceManager.Instance.LoadAsset<AudioClip>(path);
 
     private T CreatePlayer<T>(string name, string groupName) where T : Component, new()

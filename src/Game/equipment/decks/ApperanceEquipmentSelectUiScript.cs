@@ -40,8 +40,8 @@ public sealed class ApperanceEquipmentSelectUiScript : EquipmentSelectUIScript, 
     public override void Open(WindowInfo info)
     {
         if (info.FindParent<FooterUIScript>() is { param: { } footer } && footer.GetValueOrDefault("init") is
-            Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
-            init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.None);
+            Action<FooterUIScript.FooterState> init)
+            init(FooterUIScript.FooterState.None);
     }
 
     public override void Close(WindowInfo info)

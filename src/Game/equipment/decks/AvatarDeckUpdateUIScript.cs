@@ -58,12 +58,10 @@ public sealed partial class AvatarDeckUpdateUIScript : WindowBase, ICodeTemplate
     public override void Open(WindowInfo info)
     {
         if (info.FindParent<FooterUIScript>() is { param: { } footer } && footer.GetValueOrDefault("init") is
-            Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
-            init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.None);
+            Action<FooterUIScript.FooterState> init)
+            init(FooterUIScript.FooterState.None);
         if (_contentOperator is not null) return;
-        _contentOperator = UIManager.Instance.CreateContent<ContentOperator>(GameObject.Transform);
-        _contentOperator.Init(ContentOperator.OperationType.BOTH, static () => UIManager.Instance.CloseWindow(true, false),
-            static () => UIManager.Instance.CloseAllWindow(false, true));
+        _contentOperator = UIManager.Instance.Shell.BackBar(this, static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
     }
 
     public override void Back(WindowInfo info) { }

@@ -75,7 +75,7 @@ public sealed partial class EquipmentGrowingMenuUIScript : WindowBase, ICodeTemp
 
     public override void Open(WindowInfo info)
     {
-        GrowthScreens.InitFooter(info, ContentOperator.OperationType.CLOSE_ONLY, FooterUIScript.FooterState.Enablement, refreshGrowthBadge: true);
+        GrowthScreens.InitFooter(info, FooterUIScript.FooterState.Enablement, refreshGrowthBadge: true);
         _subscriptions.Add(APIConnection.GetStatusLeafUsed().Subscribe(res =>
         {
             if (!IsAlive) return;

@@ -18,10 +18,10 @@ public static class GrowthScreens
     public static readonly Color Grey = new(128, 128, 128);
 
     /// <summary>The footer above the window, when there is one, gets its "init" with these values.</summary>
-    public static void InitFooter(WindowInfo info, ContentOperator.OperationType operation, FooterUIScript.FooterState state, bool refreshGrowthBadge = false)
+    public static void InitFooter(WindowInfo info, FooterUIScript.FooterState state, bool refreshGrowthBadge = false)
     {
         if (info.FindParent<FooterUIScript>() is not { param: { } param }) return;
-        if (param.GetValueOrDefault("init") is Action<ContentOperator.OperationType, FooterUIScript.FooterState> init) init(operation, state);
+        if (param.GetValueOrDefault("init") is Action<FooterUIScript.FooterState> init) init(state);
         if (refreshGrowthBadge && param.GetValueOrDefault("updateGrowthBadgeMethod") is Action update) update();
     }
 

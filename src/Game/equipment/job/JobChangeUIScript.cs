@@ -122,8 +122,8 @@ public sealed partial class JobChangeUIScript : WindowBase, ICodeTemplate
     public override void Open(WindowInfo info)
     {
         if (info.FindParent<FooterUIScript>() is { param: { } footer } && footer.GetValueOrDefault("init") is
-            Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
-            init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
+            Action<FooterUIScript.FooterState> init)
+            init(FooterUIScript.FooterState.Enablement);
     }
 
     public override void Back(WindowInfo info) { }

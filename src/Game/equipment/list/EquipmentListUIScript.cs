@@ -69,7 +69,7 @@ public class EquipmentListUIScript : WindowBase, ICodeTemplate
 
     public override void Open(WindowInfo info)
     {
-        GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
+        GrowthScreens.InitFooter(info, FooterUIScript.FooterState.Enablement);
         ScreenShell.SetTitle(info, _titleKey);
     }
 

@@ -29,7 +29,7 @@ public sealed class EquipmentStockMenuUIScript : WindowBase, ICodeTemplate
 
     public override void Open(WindowInfo info)
     {
-        GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
+        GrowthScreens.InitFooter(info, FooterUIScript.FooterState.Enablement);
     }
 
     public override void Back(WindowInfo info) { }

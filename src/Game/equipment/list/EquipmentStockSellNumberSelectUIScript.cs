@@ -92,7 +92,7 @@ public sealed class EquipmentStockSellNumberSelectUIScript : WindowBase, ICodeTe
 
     public override void Open(WindowInfo info)
     {
-        GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
+        GrowthScreens.InitFooter(info, FooterUIScript.FooterState.Enablement);
         ZoneTitle.Set(info, _titleKey);
     }
 

@@ -167,8 +167,8 @@ public sealed partial class EquipmentMenuUIScript : WindowBase, ICodeTemplate
     public override void Open(WindowInfo info)
     {
         if (info.FindParent<FooterUIScript>() is { param: { } footer } && footer.GetValueOrDefault("init") is
-            Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
-            init(ContentOperator.OperationType.CLOSE_ONLY, FooterUIScript.FooterState.Enablement);
+            Action<FooterUIScript.FooterState> init)
+            init(FooterUIScript.FooterState.Enablement);
         Refresh();
     }
 

@@ -95,8 +95,8 @@ public partial class EquipmentSelectUIScript : WindowBase, ICodeTemplate
     public override void Open(WindowInfo info)
     {
         if (info.FindParent<FooterUIScript>() is { param: { } footer } && footer.GetValueOrDefault("init") is
-            Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
-            init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
+            Action<FooterUIScript.FooterState> init)
+            init(FooterUIScript.FooterState.Enablement);
         ZoneTitle.Set(info, _titleKey);
     }
 

@@ -28,8 +28,8 @@ public sealed class GachaPointExchangeGroupUIScript : WindowBase, ICodeTemplate
     public override void Init(WindowInfo info)
     {
         if (info.FindParent<FooterUIScript>() is { param: { } footerParam } && footerParam.GetValueOrDefault("init") is
-            Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
-            init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.None);
+            Action<FooterUIScript.FooterState> init)
+            init(FooterUIScript.FooterState.None);
         _listRequest = APIConnection.GetGachaPointShopList().Subscribe(OnList, static _ => { });
     }
 

@@ -122,8 +122,8 @@ public sealed partial class GachaResultUIScript : WindowBase, ICodeTemplate, IAd
             return;
         }
         _parentInfo = info.FindParent<FooterUIScript>();
-        if (_parentInfo?.param?.GetValueOrDefault("init") is Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
-            init(ContentOperator.OperationType.RETURN_ONLY, FooterUIScript.FooterState.None);
+        if (_parentInfo?.param?.GetValueOrDefault("init") is Action<FooterUIScript.FooterState> init)
+            init(FooterUIScript.FooterState.None);
         SwitchUIActive(false);
         _detail = info.param?.GetValueOrDefault("gachaBoxDetailInfo") as GachaBoxDetailInfo;
         var result = info.param?.GetValueOrDefault("resultDrawGacha") as GachaResultInfo;

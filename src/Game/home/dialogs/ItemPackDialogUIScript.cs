@@ -20,7 +20,7 @@ public enum ItemPackDialogTabType
 /// "itemPackDetailInfo" (the contents answer).
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-ItemPack")]
-[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class ItemPackDialogUIScript : WebViewDialogUIScript, ICodeTemplate
 {
     private const float ThumbnailScale = 0.8f;

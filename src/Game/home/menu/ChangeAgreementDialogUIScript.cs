@@ -11,7 +11,7 @@ namespace Talvorn.UI;
 /// Parameters "ageClassification" and "remainingPurchaseAmount".
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-ChangeAgreement")]
-[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class ChangeAgreementDialogUIScript : DialogBase, ICodeTemplate
 {
     public Text _textRemainingPurchaseAmount = null!;

@@ -7,7 +7,7 @@ namespace Talvorn.UI;
 
 /// <summary>Asks for the age class before a purchase and hands the answer to the caller ("onCheckAgreement"); it does not close itself.</summary>
 [ResourcePath("UI/Dialog/Dialog-CheckAgreement")]
-[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class CheckAgreementDialogScript : DialogBase, ICodeTemplate
 {
     public Button _buttonUnderFifteen = null!;

@@ -26,8 +26,6 @@ public sealed partial class PanelMissionUIScript
         back.Color = UITheme.Backdrop;
         var header = UIBuilder.TopBand(root.Transform, "Header", 0f, MissionBaseUIScript.HeaderHeight);
         UIBuilder.StylePanel(header.GameObject.AddComponent<Image>(), PanelStyle.Raised);
-        UIBuilder.Button(header, "Return", texts.GetString("[BACK]"), new Vector2(-260f, -4f), UITheme.SmallButtonSize * 0.9f, ButtonStyle.Secondary,
-            UITheme.FontCaption + 2f).OnClick += w.BackButton;
 
         // The guide and its balloon.
         var guide = UIBuilder.TopBand(root.Transform, "GuideBand", MissionBaseUIScript.HeaderHeight + 10f, 260f);

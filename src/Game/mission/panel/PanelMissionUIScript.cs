@@ -95,8 +95,10 @@ public sealed partial class PanelMissionUIScript : WindowBase, ICodeTemplate
 
     public override void Open(WindowInfo info)
     {
-        if (info.FindParent<FooterUIScript>()?.param?.GetValueOrDefault("init") is Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
-            init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
+        if (info.FindParent<FooterUIScript>()?.param?.GetValueOrDefault("init") is Action<FooterUIScript.FooterState> init)
+            init(FooterUIScript.FooterState.Enablement);
+        // Without the footer (opened from the missions) its ‹ Back and ✕ are a bar of its own.
+        else UIManager.Instance.Shell.BackBar(this, static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
     }
 
     public override void Back(WindowInfo info) { }

@@ -357,9 +357,12 @@ public sealed class PresentBoxUIScript : DialogBase, ICodeTemplate
             UITheme.FontSubtitle, TextAnchor.MiddleRight, UITheme.Accent, "Count");
         d._notReceivePresentNum.Bold = true;
 
-        d._buttonSortFilter = UIBuilder.Button(panel.Transform, "SortFilter", "", new Vector2(-120f, top - 120f), new Vector2(260f, 60f), ButtonStyle.Secondary, UITheme.FontBody);
+        // An empty box keeps these labels: the first arrangement's, latest first.
+        d._buttonSortFilter = UIBuilder.Button(panel.Transform, "SortFilter", texts.GetString(PresentBoxPages.SortKeyLabel(PresentSortType.Latest)),
+            new Vector2(-120f, top - 120f), new Vector2(260f, 60f), ButtonStyle.Secondary, UITheme.FontBody);
         d._textSortFilter = UIBuilder.LabelOf(d._buttonSortFilter)!;
-        d._buttonSortOrder = UIBuilder.Button(panel.Transform, "SortOrder", "", new Vector2(150f, top - 120f), new Vector2(220f, 60f), ButtonStyle.Secondary, UITheme.FontBody);
+        d._buttonSortOrder = UIBuilder.Button(panel.Transform, "SortOrder", texts.GetString(PresentBoxPages.SortOrderLabel(PresentSortType.Latest, PresentSortOrder.Desc)),
+            new Vector2(150f, top - 120f), new Vector2(220f, 60f), ButtonStyle.Secondary, UITheme.FontBody);
         d._textSortOrder = UIBuilder.LabelOf(d._buttonSortOrder)!;
 
         const float listHeight = 740f;

@@ -103,17 +103,17 @@ public sealed partial class QuestDetailUIScript : WindowBase
     public override void Init(WindowInfo info)
     {
         _isRematch = info.param is { } p && p.ContainsKey("isRematch") ? ScreenParams.GetBool(p, "isRematch") : ScreenParams.GetBool(info.param, "isRematch");
-        _operator = UIManager.Instance.CreateContent<ContentOperator>();
-        _operator.Transform.SetParent(Transform, worldPositionStays: false);
         if (_isRematch)
         {
+            // A rematch from the battle's result offers only the way back to the zone.
             _backToZoneCallback = ScreenParams.Get<Action>(info.param, "backToZoneCallback");
-            _operator.Init(ContentOperator.OperationType.CLOSE_ONLY, null, _backToZoneCallback, false);
+            UIManager.Instance.Shell.SwitchBack(this, BackKind.Close);
+            _operator = UIManager.Instance.Shell.BackBar(this, null, _backToZoneCallback);
         }
         else
         {
-            _operator.Init(ContentOperator.OperationType.BOTH, static () => UIManager.Instance.CloseWindow(true, false),
-                static () => UIManager.Instance.CloseAllWindow(false, true), false);
+            _operator = UIManager.Instance.Shell.BackBar(this, static () => UIManager.Instance.CloseWindow(true, false),
+                static () => UIManager.Instance.CloseAllWindow(false, true));
         }
         _optionButton.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
         {

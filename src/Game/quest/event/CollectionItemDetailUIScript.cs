@@ -44,9 +44,7 @@ public sealed class CollectionItemDetailUIScript : WindowBase, ICodeTemplate
             UISound.Play(UISound.TapSE);
             UIManager.Instance.ShowWebViewDialog("", true, true, ServerConfig.SharedAssetLocationRoot + ConfigData.Loaded.scoreAttackListHelpRootPath);
         });
-        _contentOperator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
-        _contentOperator.Init(ContentOperator.OperationType.BOTH, static () => UIManager.Instance.CloseWindow(true, false),
-            static () => UIManager.Instance.CloseAllWindow(false, true));
+        _contentOperator = UIManager.Instance.Shell.BackBar(this, static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
     }
 
     public override void Open(WindowInfo info)

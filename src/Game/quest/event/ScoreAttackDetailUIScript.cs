@@ -15,7 +15,7 @@ namespace Talvorn.UI;
 /// their border scores, the top rankers, and the way into the event zone while its term runs.
 /// </summary>
 [ResourcePath("UI/Contents/Content-ScoreAttackDetail")]
-[Screen(ScreenLayer.Page, Back = BackKind.Both)]
+[Screen(ScreenLayer.Page, Title = "[SCORE_ATTACK]", Back = BackKind.Both)]
 public sealed partial class ScoreAttackDetailUIScript : WindowBase, ICodeTemplate
 {
     public GameObject _battlePowerCapObj = null!;
@@ -51,9 +51,9 @@ public sealed partial class ScoreAttackDetailUIScript : WindowBase, ICodeTemplat
         var myRanking = response.myRanking;
         _topRankingUserList = (response.topRankingUserList ?? new List<ScoreAttackRankingUserInfo>()).OrderBy(r => r.ranking).ThenByDescending(r => r.highScore).ToList();
         var borders = response.borderLineList ?? new List<RankingBorderLineInfo>();
-        _operator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
-        _operator.Init(SceneLoader.loadedSceneType == SceneType.Zone ? ContentOperator.OperationType.BOTH : ContentOperator.OperationType.RETURN_ONLY,
-            static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
+        // Outside the zone (over a battle's result) there is no stack of pages to close: only ‹ Back.
+        if (SceneLoader.loadedSceneType != SceneType.Zone) UIManager.Instance.Shell.SwitchBack(this, BackKind.Back);
+        _operator = UIManager.Instance.Shell.BackBar(this, static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
 
         ZoneMB? zone = null;
         if (_zoneId != 0)
@@ -200,7 +200,6 @@ public sealed partial class ScoreAttackDetailUIScript : WindowBase, ICodeTemplat
     public override void Open(WindowInfo info)
     {
         // Over the battle screen the title belongs to its header, which has no title slot yet.
-        EventLayout.SetZoneTitle(info, "[SCORE_ATTACK]");
     }
 
     public override void Back(WindowInfo info) { }

@@ -13,7 +13,7 @@ namespace Talvorn.UI;
 /// attacks and running raids first, then the ended and closed ones in the order they were found.
 /// </summary>
 [ResourcePath("UI/Contents/Content-ScoreAttackSummary")]
-[Screen(ScreenLayer.Page, Back = BackKind.Both)]
+[Screen(ScreenLayer.Page, Title = "[SPECIAL_EVENT]", Back = BackKind.Both)]
 public sealed class ScoreAttackSummaryUIScript : WindowBase, ICodeTemplate
 {
     public enum EventType
@@ -49,9 +49,7 @@ public sealed class ScoreAttackSummaryUIScript : WindowBase, ICodeTemplate
     {
         _response = ScreenParams.Get<GetScoreAttackListApiResponse>(info.param, "response");
         // The header and help come even without an answer, so the window can always be left.
-        _operator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
-        _operator.Init(ContentOperator.OperationType.BOTH, static () => UIManager.Instance.CloseWindow(true, false),
-            static () => UIManager.Instance.CloseAllWindow(false, true));
+        _operator = UIManager.Instance.Shell.BackBar(this, static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
         _help.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
         {
             UISound.Play(UISound.TapSE);
@@ -120,7 +118,6 @@ public sealed class ScoreAttackSummaryUIScript : WindowBase, ICodeTemplate
 
     public override void Open(WindowInfo info)
     {
-        EventLayout.SetZoneTitle(info, "[SPECIAL_EVENT]");
     }
 
     public override void Back(WindowInfo info) { }
@@ -160,7 +157,6 @@ public sealed class ScoreAttackSummaryUIScript : WindowBase, ICodeTemplate
         var w = root.AddComponent<ScoreAttackSummaryUIScript>();
         UIFactory.CreateStretched("Backdrop", root.Transform).AddComponent<Image>().Color = UITheme.Backdrop;
         var head = UIBuilder.TopBand(root.Transform, "Head", 110f, 90f);
-        UIBuilder.Title(head, texts.GetString("[SPECIAL_EVENT]"), new Vector2(-60f, 0f), new Vector2(440f, 60f));
         w._help = UIBuilder.Button(head, "Help", texts.GetString("[HELP]"), new Vector2(280f, 0f), new Vector2(120f, 60f), ButtonStyle.Secondary);
         w._scrollItemContainer = EventLayout.VerticalScroll(root.Transform, "Scroll", 210f, 40f, 24f);
         return root;

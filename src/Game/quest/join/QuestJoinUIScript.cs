@@ -46,13 +46,11 @@ public sealed class QuestJoinUIScript : WindowBase, ICodeTemplate
         }
         _updateListButtonDisposable?.Dispose();
         _backToZoneCallback = ScreenParams.Get<Action>(info.param, "backToZoneCallback", forcedIgnore: true);
-        _operator = UIManager.Instance.CreateContent<ContentOperator>();
-        _operator.Transform.SetParent(Transform, worldPositionStays: false);
-        _operator.Init(ContentOperator.OperationType.BOTH, static () => UIManager.Instance.CloseWindow(true, false), () =>
+        _operator = UIManager.Instance.Shell.BackBar(this, static () => UIManager.Instance.CloseWindow(true, false), () =>
         {
             if (PhotonConnection.Instance.netBase?.info?.gameType == GameType.Battle && _backToZoneCallback is not null) _backToZoneCallback();
             else UIManager.Instance.CloseAllWindow(false, true);
-        }, false);
+        });
         _updateListButtonDisposable = _updateListButton.OnClickIntentAsObservable(ButtonClickIntent.IntervalTap).Subscribe(_ =>
         {
             UISound.Play(UISound.TapSE);
@@ -80,11 +78,6 @@ public sealed class QuestJoinUIScript : WindowBase, ICodeTemplate
         if (PhotonConnection.Instance.netBase?.info?.gameType == GameType.Battle)
         {
             if (info.FindParent<BattleUIScript>()?.component is BattleUIScript battle) battle.SetTitleAndOpenAnimation("[TITLE_MATCHMAKING]");
-        }
-        else
-        {
-            if (info.FindParent<QuestSelectUIScript>()?.param is { } selectParam && selectParam.TryGetValue("init", out var init) && init is Action<ContentOperator.OperationType> reinit)
-                reinit(ContentOperator.OperationType.BOTH);
         }
         RemoveAllButtons();
         _isDisableJoinButton = false;

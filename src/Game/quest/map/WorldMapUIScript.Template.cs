@@ -16,7 +16,6 @@ public sealed partial class WorldMapUIScript : ICodeTemplate
         back.Color = new Engine.Rendering.Color(34, 58, 72);
         var w = root.AddComponent<WorldMapUIScript>();
         UIBuilder.Title(root.Transform, texts.GetString("[WORLD_MAP]"), new Vector2(0f, 500f), new Vector2(400f, 60f));
-        w._unimplementedIcon = UITheme.Sprites?.Disc;
         w._center = UIBuilder.Rect(root.Transform, "Center", Vector2.Zero, Vector2.Zero);
         // Lines lie under the icons of the centred page; the page objects are made at run time.
         w._lineContainer = UIBuilder.Rect(root.Transform, "LineContainer", Vector2.Zero, new Vector2(720f, 1280f));

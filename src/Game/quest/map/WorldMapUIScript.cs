@@ -17,7 +17,7 @@ namespace Talvorn.UI;
 /// by the release effect with the map paging forward to it. A tap on an open area opens its zone select.
 /// </summary>
 [ResourcePath("UI/Contents/Content-WorldMap")]
-[Screen(ScreenLayer.Page, Back = BackKind.Both)]
+[Screen(ScreenLayer.Page, Title = "[WORLD_MAP_AREA_SELECT]", Back = BackKind.Both)]
 public sealed partial class WorldMapUIScript : WindowBase, IBeginDragHandler, IEndDragHandler
 {
     public const string CHAPTER_EFFECT_PATH = "Effect/ChapterEffect/ChapterEffect";
@@ -77,7 +77,6 @@ public sealed partial class WorldMapUIScript : WindowBase, IBeginDragHandler, IE
     private readonly Dictionary<string, Sprite?> _iconImages = new(StringComparer.Ordinal);
     private GameObject? _currentMark;
     private ChapterIcon? _currentMarkTargetRect;
-    private bool _ownOperator;
     private Action? _moveEndCallBack;
 
     /// <summary>Data page of the page object nearest the centre.</summary>
@@ -135,6 +134,7 @@ public sealed partial class WorldMapUIScript : WindowBase, IBeginDragHandler, IE
         _pageWidth = ui.screenY > 0 ? ui.screenX * UIManager.FIXED_RES_HEIGHT / ui.screenY : UIManager.FIXED_RES_WIDTH;
         (_xPosOffset, _yPosOffset, _lerpSpeed) = TallScreenOffsets(ui.GetAspectRatio(), _xPosOffset, _yPosOffset, _lerpSpeed);
         var areas = MasterRecord.TryGetMasterOf<AreaMB>();
+        _unimplementedIcon ??= ResourceManager.Instance.LoadAsset<Sprite>(ClientAssetPaths.VeiledAreaIcon);
         if (info.param is { } param)
         {
             _currentId = Long(param, "currentId");
@@ -150,16 +150,9 @@ public sealed partial class WorldMapUIScript : WindowBase, IBeginDragHandler, IE
             _openGroupId = (int)ConfigData.Loaded.reviewModeOpenAreaId;
             _newId = _newMarkId = 0;
         }
-        if (info.param?.GetValueOrDefault("operator") is ContentOperator given)
-        {
-            _contentOperator = given;
-        }
-        else
-        {
-            _contentOperator = ui.CreateContent<ContentOperator>(Transform);
-            _ownOperator = true;
-        }
-        _contentOperator.Init(ContentOperator.OperationType.BOTH, ReturnMethod, static () => UIManager.Instance.CloseAllWindow(false, true), false);
+        // The bar an opener hands in ("operator") belongs to its own page, hidden beneath the map: the map's ‹ Back
+        // and ✕ are its own bar in the shell's back band.
+        _contentOperator = ui.Shell.BackBar(this, ReturnMethod, static () => UIManager.Instance.CloseAllWindow(false, true));
         InitLineList();
         SetContents();
     }
@@ -183,15 +176,15 @@ public sealed partial class WorldMapUIScript : WindowBase, IBeginDragHandler, IE
 
     private static long Long(Dictionary<string, object?> param, string key) => param.TryGetValue(key, out var v) && v is long l ? l : 0;
 
-    public override void Open(WindowInfo info) => ZoneTitle.Set(info, "[WORLD_MAP_AREA_SELECT]");
+    public override void Open(WindowInfo info) { }
 
-    public override void Back(WindowInfo info) => DropOwnOperator();
+    public override void Back(WindowInfo info) { }
 
-    public override void Close(WindowInfo info) => DropOwnOperator();
-
-    private void DropOwnOperator()
+    // Left before a new area's paging ends, the map gives the window layer its touches back: nothing else would.
+    public override void Close(WindowInfo info)
     {
-        if (_ownOperator && _contentOperator is { IsDestroyed: false } op) GameObject.Destroy(op.GameObject);
+        if (_moveEndCallBack is not null) UIManager.Instance.SetWindowBlocksRayCasts(true);
+        _moveEndCallBack = null;
     }
 
     protected override void OnDestroy()

@@ -59,8 +59,6 @@ public sealed partial class QuestSelectUIScript : WindowBase
 
     public override void Init(WindowInfo info)
     {
-        _operator = UIManager.Instance.CreateContent<ContentOperator>();
-        _operator.Transform.SetParent(Transform, worldPositionStays: false);
         var group = ScreenParams.Get<QuestGroupMB>(info.param, "questGroupData");
         if (group is null) return;
         _questGroupId = group.id;
@@ -69,7 +67,7 @@ public sealed partial class QuestSelectUIScript : WindowBase
         var zone = MasterRecord.TryGetMasterOf<ZoneMB>()?.Get(_zoneId);
 
         CollectDisplayable();
-        _operator.Init(ContentOperator.OperationType.CLOSE_ONLY, null, static () => UIManager.Instance.CloseWindow(true, false), false);
+        _operator = UIManager.Instance.Shell.BackBar(this, null, static () => UIManager.Instance.CloseWindow(true, false));
         _displayTabIndex = PlayerPrefsUtil.GetLatestTappedChapterTabIndex();
 
         if (_zoneType is ZoneType.None or ZoneType.Chapter)
@@ -122,7 +120,6 @@ public sealed partial class QuestSelectUIScript : WindowBase
             Action back = static () => UIManager.Instance.CloseWindow(true, false);
             param["return"] = back;
             param["close"] = close;
-            param["init"] = (Action<ContentOperator.OperationType>)(type => _operator?.Init(type, back, close, false));
         }
         ChatManager.Instance.HideUI();
     }

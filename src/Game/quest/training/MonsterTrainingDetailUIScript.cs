@@ -11,7 +11,7 @@ namespace Talvorn.UI;
 
 /// <summary>One monster training page: the monster's model idling, its description, and one row per monster level with its grade.</summary>
 [ResourcePath("UI/Contents/Content-MonsterTrainingDetail")]
-[Screen(ScreenLayer.Page, Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
+[Screen(ScreenLayer.Page, Title = "[MONSTER_VIEW]", Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed class MonsterTrainingDetailUIScript : WindowBase, ICodeTemplate
 {
     public const string IdleAnimation = "idle";
@@ -37,8 +37,7 @@ public sealed class MonsterTrainingDetailUIScript : WindowBase, ICodeTemplate
     {
         var pageId = info.param?.GetValueOrDefault("trainingPageId") is long id ? id : 0;
         _userTrainingInfo = info.param?.GetValueOrDefault("pageDetail") as List<UserTrainingBySubjugationInfo> ?? new List<UserTrainingBySubjugationInfo>();
-        _operator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
-        _operator.Init(ContentOperator.OperationType.BOTH, static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
+        _operator = UIManager.Instance.Shell.BackBar(this, static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
         _trainingMB = MasterRecord.TryGetMasterOf<TrainingBySubjugationPageMB>()?.Get(pageId);
         if (_trainingMB is null) return;
         var monster = MasterRecord.TryGetMasterOf<MonsterMB>()?.Get(_trainingMB.displayMonsterId);
@@ -84,9 +83,8 @@ public sealed class MonsterTrainingDetailUIScript : WindowBase, ICodeTemplate
 
     public override void Open(WindowInfo info)
     {
-        if (info.FindParent<FooterUIScript>()?.param?.GetValueOrDefault("init") is Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
-            init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.None);
-        EventLayout.SetZoneTitle(info, "[MONSTER_VIEW]");
+        if (info.FindParent<FooterUIScript>()?.param?.GetValueOrDefault("init") is Action<FooterUIScript.FooterState> init)
+            init(FooterUIScript.FooterState.None);
         if (scroll.isInitialized) scroll.UpdateCurrentDisplayItems();
     }
 

@@ -12,7 +12,7 @@ namespace Talvorn.UI;
 /// page-keyed view of the player's training records and merges an upgrade's answer into them.
 /// </summary>
 [ResourcePath("UI/Contents/Content-MonsterTraining")]
-[Screen(ScreenLayer.Page, Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
+[Screen(ScreenLayer.Page, Title = "[MONSTER_VIEW_LIST]", Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed class MonsterTrainingUIScript : WindowBase, ICodeTemplate
 {
     public const long FirstVisitDescriptionId = 3000001;
@@ -38,8 +38,7 @@ public sealed class MonsterTrainingUIScript : WindowBase, ICodeTemplate
             list.Add(record);
         }
         _trainingMB = (MasterRecord.TryGetMasterOf<TrainingBySubjugationPageMB>()?.GetAll() ?? Array.Empty<TrainingBySubjugationPageMB>()).OrderBy(p => p.displayOrder).ToList();
-        _operator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
-        _operator.Init(ContentOperator.OperationType.BOTH, static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
+        _operator = UIManager.Instance.Shell.BackBar(this, static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
         viewStatusButton.OnClickIntentAsObservable(ButtonClickIntent.IntervalTap).Subscribe(_ =>
         {
             UISound.Play(UISound.TapSE);
@@ -57,9 +56,8 @@ public sealed class MonsterTrainingUIScript : WindowBase, ICodeTemplate
 
     public override void Open(WindowInfo info)
     {
-        if (info.FindParent<FooterUIScript>()?.param?.GetValueOrDefault("init") is Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
-            init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
-        EventLayout.SetZoneTitle(info, "[MONSTER_VIEW_LIST]");
+        if (info.FindParent<FooterUIScript>()?.param?.GetValueOrDefault("init") is Action<FooterUIScript.FooterState> init)
+            init(FooterUIScript.FooterState.Enablement);
         if (infiniteScroll.isInitialized) infiniteScroll.UpdateCurrentDisplayItems();
     }
 
@@ -142,7 +140,6 @@ public sealed class MonsterTrainingUIScript : WindowBase, ICodeTemplate
         var w = root.AddComponent<MonsterTrainingUIScript>();
         UIFactory.CreateStretched("Backdrop", root.Transform).AddComponent<Image>().Color = UITheme.Backdrop;
         var head = UIBuilder.TopBand(root.Transform, "Head", 110f, 90f);
-        UIBuilder.Title(head, texts.GetString("[MONSTER_VIEW_LIST]"), new Vector2(-80f, 0f), new Vector2(420f, 60f));
         w.viewStatusButton = UIBuilder.Button(head, "ViewStatus", texts.GetString("[TRAINING_STATUS_TOTAL]"), new Vector2(250f, 0f), new Vector2(190f, 64f), ButtonStyle.Secondary, UITheme.FontCaption);
         var area = UIBuilder.Stretch(root.Transform, "ListArea");
         area.OffsetMin = new Vector2(UITheme.Spacing, 40f);

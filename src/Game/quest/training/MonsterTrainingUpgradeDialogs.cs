@@ -120,7 +120,7 @@ internal static class TrainingUpgrade
 
 /// <summary>Raising a grade with currency: the price against what the player holds.</summary>
 [ResourcePath("UI/Dialog/Dialog-MonsterTrainingUpgradeCurrency")]
-[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class MonsterTrainingUpgradeCurrencyDialog : DialogBase, ICodeTemplate
 {
     public Text needCount = null!;
@@ -181,7 +181,7 @@ public sealed class MonsterTrainingUpgradeCurrencyDialog : DialogBase, ICodeTemp
 
 /// <summary>Raising a grade with one grade-up book: what the player holds of them.</summary>
 [ResourcePath("UI/Dialog/Dialog-MonsterTrainingUpgradeItem")]
-[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class MonsterTrainingUpgradeItemDialog : DialogBase, ICodeTemplate
 {
     public Text availableCountText = null!;
@@ -226,7 +226,7 @@ public sealed class MonsterTrainingUpgradeItemDialog : DialogBase, ICodeTemplate
 
 /// <summary>A raised grade: the old and the new, by what it was paid with; closing redraws the window below.</summary>
 [ResourcePath("UI/Dialog/Dialog-MonsterTrainingUpgradeResult")]
-[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
+[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
 public sealed class MonsterTrainingUpgradeResultDialog : DialogBase, ICodeTemplate
 {
     public Text contentText = null!;

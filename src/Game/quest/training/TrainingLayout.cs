@@ -36,10 +36,7 @@ internal static class TrainingLayout
 
     public static Transform Panel(GameObject root, string titleKey, float height)
     {
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, height)).Transform;
-        UIBuilder.Title(panel, ApplicationContext.LocaledTextResource.GetString(titleKey), new Vector2(0f, height * 0.5f - 56f), new Vector2(520f, 56f));
-        return panel;
+        return UIBuilder.DialogFrame(root, ApplicationContext.LocaledTextResource.GetString(titleKey), new Vector2(UITheme.DialogWidth, height)).Panel;
     }
 
     /// <summary>Two grade texts with an arrow between.</summary>

@@ -7,7 +7,7 @@ namespace Talvorn.UI;
 
 /// <summary>The player's exchange materials with their counts; its option hides the ones the player has none of.</summary>
 [ResourcePath("UI/Contents/Content-TreasureList")]
-[Screen(ScreenLayer.Page, Back = BackKind.Both)]
+[Screen(ScreenLayer.Page, Title = "[TREASURE_LIST]", Back = BackKind.Both)]
 public sealed class TreasureListUIScript : WindowBase, ICodeTemplate
 {
     public const int GridColumns = 4;
@@ -37,9 +37,7 @@ public sealed class TreasureListUIScript : WindowBase, ICodeTemplate
     public override void Open(WindowInfo info)
     {
         if (_contentOperator is { IsDestroyed: false } old) GameObject.Destroy(old.GameObject);
-        _contentOperator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
-        _contentOperator.Init(ContentOperator.OperationType.BOTH, static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
-        EventLayout.SetZoneTitle(info, "[TREASURE_LIST]");
+        _contentOperator = UIManager.Instance.Shell.BackBar(this, static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
     }
 
     public override void Back(WindowInfo info)
@@ -71,7 +69,6 @@ public sealed class TreasureListUIScript : WindowBase, ICodeTemplate
         var w = root.AddComponent<TreasureListUIScript>();
         UIFactory.CreateStretched("Backdrop", root.Transform).AddComponent<Image>().Color = UITheme.Backdrop;
         var head = UIBuilder.TopBand(root.Transform, "Head", 110f, 90f);
-        UIBuilder.Title(head, texts.GetString("[TREASURE_LIST]"), new Vector2(-80f, 0f), new Vector2(420f, 60f));
         w._optionButton = UIBuilder.Button(head, "Option", texts.GetString("[OPTION]"), new Vector2(260f, 0f), new Vector2(170f, 64f), ButtonStyle.Secondary, UITheme.FontCaption);
         var grid = UIFactory.CreateStretched("Grid", root.Transform).RectTransform();
         grid.OffsetMin = new Vector2(16f, 40f);
@@ -110,7 +107,7 @@ public sealed class TreasureItem : Component
 
 /// <summary>The treasure list's one option: hide the materials the player has none of.</summary>
 [ResourcePath("UI/Dialog/Dialog-TreasureListOption")]
-[Screen(ScreenLayer.Dialog, Back = BackKind.Both)]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class TreasureListOptionDialogUIScript : DialogBase, ICodeTemplate
 {
     public Button _buttonCheckHideZero = null!;
@@ -135,11 +132,15 @@ public sealed class TreasureListOptionDialogUIScript : DialogBase, ICodeTemplate
             reflect?.Invoke(hide);
             UIManager.Instance.CloseDialog();
         });
-        _buttonCancel.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
-        {
-            UISound.Play(UISound.CancelSE);
-            UIManager.Instance.CloseDialog();
-        });
+        _buttonCancel.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ => Cancel());
+        // The frame's ✕ leaves as Cancel does, the choice unsaved.
+        GameObject.GetComponent<DialogFrame>()?.Close?.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ => Cancel());
+    }
+
+    private static void Cancel()
+    {
+        UISound.Play(UISound.CancelSE);
+        UIManager.Instance.CloseDialog();
     }
 
     public override void Open(DialogInfo info) { }
@@ -154,7 +155,7 @@ public sealed class TreasureListOptionDialogUIScript : DialogBase, ICodeTemplate
         var root = UIBuilder.Root("Dialog-TreasureListOption");
         var d = root.AddComponent<TreasureListOptionDialogUIScript>();
         const float height = 420f;
-        var panel = TrainingLayout.Panel(root, "[OPTION]", height);
+        var panel = UIBuilder.DialogFrame(root, texts.GetString("[OPTION]"), new Vector2(UITheme.DialogWidth, height), close: true).Panel;
         (d._buttonCheckHideZero, d._hideZeroCheckImageObj) = QuestOptionDialogUIScript.Switch(panel, "HideZero", texts.GetString("[TREASURE_HIDE_ZERO]"), 30f);
         var y = -height * 0.5f + 70f;
         d._buttonCancel = UIBuilder.Button(panel, "Cancel", texts.GetString("[CANCEL]"), new Vector2(-130f, y), new Vector2(220f, 76f), ButtonStyle.Secondary);

@@ -25,6 +25,9 @@ public sealed class ScenarioAutoPlayButton : Component
         new(2, 0.33f, 3),
     ];
 
+    /// <summary>The auto-play button's opacity while auto-play is off.</summary>
+    public const float OffOpacity = 0.5f;
+
     public Button _autoPlayButton = null!;
     public Button _autoPlaySpeedButton = null!;
     public List<Image> _speedLevel = new();
@@ -62,12 +65,12 @@ public sealed class ScenarioAutoPlayButton : Component
             if (on)
             {
                 AutoSpeed = _current.speed;
-                Tint(Color.White);
+                Tint(1f);
                 changeAutoModeCallback();
             }
             else
             {
-                Tint(new Color(255, 255, 255, 128));
+                Tint(OffOpacity);
                 AutoSpeed = 0f;
             }
             _autoPlaySpeedButton.GameObject.SetActive(on);
@@ -107,8 +110,11 @@ public sealed class ScenarioAutoPlayButton : Component
         PlayerPrefsUtil.SetScenarioAutoSpeed(step.speedLevel);
     }
 
-    private void Tint(Color color)
+    // A white tint keeps the button's own colours, face and label alike; off, the whole button shows at half opacity.
+    private void Tint(float opacity)
     {
-        if (_autoPlayButton.GameObject.GetComponent<Image>() is { } image) image.Color = color;
+        var go = _autoPlayButton.GameObject;
+        var group = go.GetComponent<CanvasGroup>() ?? go.AddComponent<CanvasGroup>();
+        group.Alpha = opacity;
     }
 }

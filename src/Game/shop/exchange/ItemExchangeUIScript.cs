@@ -161,11 +161,10 @@ public sealed partial class ItemExchangeUIScript : WindowBase, ICodeTemplate
     {
         // A workshop window with no workshop open has closed itself in Init.
         if (_closedAtInit) return;
-        if (_contentOperator is { IsDestroyed: false } old) GameObject.Destroy(old.GameObject);
-        _contentOperator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
+        // Opened straight from the zone, a banner, a mission or the fishing start there is nothing to go back to: only ✕.
         var closeOnly = _sourceType is SourceType.RuravMerchant or SourceType.MyPageBanner or SourceType.Mission or SourceType.FishingStartConfirmDialog;
-        _contentOperator.Init(closeOnly ? ContentOperator.OperationType.CLOSE_ONLY : ContentOperator.OperationType.BOTH,
-            static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
+        if (closeOnly) UIManager.Instance.Shell.SwitchBack(this, BackKind.Close);
+        _contentOperator = UIManager.Instance.Shell.BackBar(this, static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
         EventLayout.SetZoneTitle(info, _currentShopType == ExchangeItemShopType.ClothingFactory ? "[ITEM_COMPOUND]" : "[ITEM_EXCHANGE]");
     }
 

@@ -49,11 +49,7 @@ public sealed class FriendSearchUIScript : WindowBase, ICodeTemplate
                 if (!IsDestroyed && reply.info is { } found) MakeFriendInfo(found);
             }, static _ => { });
         });
-        _contentOperator = UIManager.Instance.CreateContent<ContentOperator>();
-        _contentOperator.Init(ContentOperator.OperationType.BOTH, static () => UIManager.Instance.CloseWindow(true, false),
-            static () => UIManager.Instance.CloseAllWindow(false, true));
-        // No footer beneath: the search's own bar is drawn in the shell's back band, under the zone's header.
-        UIManager.Instance.Shell.AdoptBackControl(this, _contentOperator);
+        _contentOperator = UIManager.Instance.Shell.BackBar(this, static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
     }
 
     protected override void Update()

@@ -122,13 +122,14 @@ public sealed partial class FriendUIScript : WindowBase, ICodeTemplate
     {
         // The window covers the zone: the chat goes, and the zone brings it back when it is open again.
         if (GameHost.Current is not null) ChatManager.Instance.HideUI();
-        if (info.FindParent<FooterUIScript>()?.param?.GetValueOrDefault("init") is Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
-            init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.None);
+        if (info.FindParent<FooterUIScript>()?.param?.GetValueOrDefault("init") is Action<FooterUIScript.FooterState> init)
+            init(FooterUIScript.FooterState.None);
         else if (!ScreenParams.Has(info.param, "friendRefresh") && _contentOperator is null)
         {
             // One header bar for the window's life: a re-open (the search's return, a card closing) keeps it.
-            _contentOperator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
-            _contentOperator.Init(ContentOperator.OperationType.CLOSE_ONLY, null, static () => UIManager.Instance.CloseWindow(true, false));
+            // By itself (over the zone) the window has nothing beneath to go back to: only ✕.
+            UIManager.Instance.Shell.SwitchBack(this, BackKind.Close);
+            _contentOperator = UIManager.Instance.Shell.BackBar(this, null, static () => UIManager.Instance.CloseWindow(true, false));
         }
         DisposeTabObservable();
         SetButton(_sameZoneButton, FriendTabType.SameZone);

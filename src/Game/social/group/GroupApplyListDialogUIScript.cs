@@ -6,7 +6,7 @@ namespace Talvorn.UI;
 
 /// <summary>The join requests waiting for the player's answer.</summary>
 [ResourcePath("UI/Dialog/Dialog-GroupApplyList")]
-[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class GroupApplyListDialogUIScript : GroupProcessListDialog, ICodeTemplate
 {
     protected override IObservable<List<UserGroupApplyInfo>?> RequestEntries() =>

@@ -6,7 +6,7 @@ namespace Talvorn.UI;
 
 /// <summary>The invitations waiting for the player's answer.</summary>
 [ResourcePath("UI/Dialog/Dialog-GroupInviteList")]
-[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class GroupInviteListDialogUIScript : GroupProcessListDialog, ICodeTemplate
 {
     protected override IObservable<List<UserGroupApplyInfo>?> RequestEntries() =>

@@ -138,15 +138,11 @@ public sealed class RankingUIScript : WindowBase, ICodeTemplate
         // The window covers the zone: the chat goes, and the zone brings it back when it is open again.
         if (GameHost.Current is not null) ChatManager.Instance.HideUI();
         // Inside the footer its header's back and close serve; by itself the window has its own.
-        if (info.FindParent<FooterUIScript>()?.param?.GetValueOrDefault("init") is Action<ContentOperator.OperationType, FooterUIScript.FooterState> init)
-            init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.None);
+        if (info.FindParent<FooterUIScript>()?.param?.GetValueOrDefault("init") is Action<FooterUIScript.FooterState> init)
+            init(FooterUIScript.FooterState.None);
         else if (_contentOperator is null)
         {
-            _contentOperator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
-            // Below the zone screen's header bar, which stays drawn over the window's top.
-            _contentOperator.GameObject.RectTransform().AnchoredPosition = new System.Numerics.Vector2(0f, -FooterUIScript.HeaderHeight);
-            _contentOperator.Init(ContentOperator.OperationType.BOTH, static () => UIManager.Instance.CloseWindow(true, false),
-                static () => UIManager.Instance.CloseAllWindow(false, true));
+            _contentOperator = UIManager.Instance.Shell.BackBar(this, static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
         }
     }
 

@@ -27,6 +27,9 @@ public sealed class TutorialBattleGameController : ISceneLoadable
     public const string PlayerContainerPath = "System/PlayerContainer";
     public const string BattleStartEffectPath = "Effect/BattleEffect/battleStartEffect/battleStartEffect_new";
     public const string WinEffectPath = "Effect/BattleEffect/winEffect/winEffect_new";
+
+    // The skills' impact clips, one bundle for all of them.
+    private const string SkillEffectFolder = "Effect/Skill";
     public const string Wave1Sound = "Sound/SE/Common/SE_System_000078_WAVE1";
     public const string WinJingle = "Sound/JINGLE/Battle/002_jingle_battle_quest2";
 
@@ -66,7 +69,29 @@ public sealed class TutorialBattleGameController : ISceneLoadable
     public GameObject? StartEffect { get; private set; }
     public GameObject? WinEffect { get; private set; }
 
-    public override IObservable<Unit> Activate(Dictionary<string, object?> param)
+    /// <summary>The battle starts once every file it shows or plays is on the device, fetched behind the download dialog when missing.</summary>
+    public override IObservable<Unit> Activate(Dictionary<string, object?> param) =>
+        ResourceManager.Instance.FetchBeforeScreen(ContentFiles()).SelectMany(_ => Build());
+
+    /// <summary>What the two waves show and play: backgrounds, music, the monsters' rigs and the battle's effects.</summary>
+    public static List<string> ContentFiles()
+    {
+        var files = new List<string> { BattleStartEffectPath, WinEffectPath, WinJingle, TutorialBattleCharacter.AwakeningEffectPath, SkillEffectFolder };
+        var book = MasterRecord.TryGetMasterOf<MonsterMB>();
+        foreach (var wave in new[] { WaveCount.Wave1, WaveCount.Wave2 })
+        {
+            if (new TutorialBattleWaveData(wave).WaveAssetPathInfo is { } paths)
+            {
+                files.Add(paths.BGPath);
+                files.Add(paths.BGMPath);
+            }
+            foreach (var monster in new TutorialBattleMonsterData(wave).MonsterInfoList)
+                files.AddRange(SkeletonLoader.FilesOf(book?.Get(monster.monsterId)?.assetPath));
+        }
+        return files;
+    }
+
+    private IObservable<Unit> Build()
     {
         ChatManager.Instance.SwitchChatUIInteractable(false);
         tutorialAvatarData = new TutorialBattleUserAvatarData();

@@ -11,7 +11,7 @@ namespace Talvorn.UI;
 /// date seen (the home screen's badge compares it) and keeps a badge on the bug tab while it has news.
 /// </summary>
 [ResourcePath("UI/Dialog/Dialog-NoticeWebView")]
-[Screen(ScreenLayer.Dialog, Back = BackKind.None)]
+[Screen(ScreenLayer.Dialog, Back = BackKind.Close)]
 public sealed class NoticeWebViewDialogUIScript : WebViewDialogUIScript, ICodeTemplate
 {
     private static readonly Vector2 TabSize = new(300f, 76f);

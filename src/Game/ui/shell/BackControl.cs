@@ -5,8 +5,8 @@ namespace Talvorn.UI;
 
 /// <summary>
 /// The back key's one rule for a screen that keeps the default: it does what the screen's shown back
-/// control does. A back control is a shown, usable button named "Return" (the header's and the pages' back
-/// buttons); failing one, a close control named "Close". Of several, the one drawn last (on top) counts.
+/// control does. A dialog's is its frame's ✕; a dialog built without the frame's ✕ counts a shown, usable
+/// button named "Return", failing one a close control named "Close". Of several, the one drawn last (on top) counts.
 /// </summary>
 public static class BackControl
 {
@@ -16,6 +16,7 @@ public static class BackControl
     /// <summary>The back or close control <paramref name="screen"/> shows now, or null.</summary>
     public static Button? Find(Component screen)
     {
+        if (screen.GameObject.GetComponent<DialogFrame>()?.ShownClose is { } framed) return framed;
         Button? close = null;
         Button? back = null;
         foreach (var button in screen.GameObject.GetComponentsInChildren<Button>())

@@ -18,13 +18,12 @@ public static class ScreenLayers
             {
                 ScreenLayer? layer = c switch
                 {
-                    TapGuideFinger => ScreenLayer.Guide,
                     LocalToast or ToastQueue => LocalToastLayer(p),
-                    Parts.Zone.ToastCombatPower => ScreenLayer.Toast,
                     DialogBase => ScreenLayer.Dialog,
-                    ChatUIScript => ChatOverPages(p) ? ScreenLayer.Page : ScreenLayer.Chat,
-                    ZoneUIScript => ScreenLayer.ZoneHud,
-                    WindowBase or ShellChrome => ScreenLayer.Page,
+                    ShellChrome => ScreenLayer.Page,
+                    // A screen or part that declares its layer (the zone's HUD, the chat, a guide, a toast) is on it.
+                    _ when ScreenDeclaration.Of(c.GetType()) is { } declared => declared.Layer == ScreenLayer.Chat && ChatOverPages(p) ? ScreenLayer.Page : declared.Layer,
+                    WindowBase => ScreenLayer.Page,
                     _ => null,
                 };
                 if (layer is not null) return layer;

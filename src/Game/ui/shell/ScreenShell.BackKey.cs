@@ -54,9 +54,16 @@ public sealed partial class ScreenShell
         {
             var child = layer.GetChild(i).GameObject;
             if (!child.ActiveSelf) continue;
-            if (child.GetComponent<Parts.Zone.ToastCombatPower>() is not null || child.GetComponentInChildren<TapGuideFinger>() is not null
-                || child.GetComponentInChildren<TutorialStepButton>() is not null) return true;
+            if (HoldsBackKey(child)) return true;
         }
+        return false;
+    }
+
+    // A part on a floating layer that declares the back key does nothing while it shows (a guide, the combat toast).
+    private static bool HoldsBackKey(GameObject part)
+    {
+        foreach (var c in part.GetComponentsInChildren<Component>())
+            if (ScreenDeclaration.Of(c.GetType()) is { NoBackKey: true, Layer: ScreenLayer.Guide or ScreenLayer.Toast }) return true;
         return false;
     }
 
@@ -74,7 +81,7 @@ public sealed partial class ScreenShell
     private ContentOperator? OwnBackControl(Component screen)
     {
         foreach (var slot in _slots)
-            if (slot is { Part: ChromePart.BackControl, Shared: false } && ReferenceEquals(slot.Owner, screen) && slot.Holder.ActiveInHierarchy)
+            if (slot is { Part: ChromePart.BackControl, Shared: false, Owner: { IsAlive: true } owner } && ReferenceEquals(WindowOf(owner), screen) && slot.Holder.ActiveInHierarchy)
                 return slot.Holder.GetComponentInChildren<ContentOperator>();
         return null;
     }

@@ -111,6 +111,7 @@ public sealed partial class ScreenShell
     public void Refresh()
     {
         ApplyTitleOfNewTop();
+        ApplyBack();
         _hidden = HiddenNow();
         for (var i = _slots.Count - 1; i >= 0; i--)
         {
@@ -122,11 +123,15 @@ public sealed partial class ScreenShell
                 _slots.RemoveAt(i);
                 continue;
             }
+            // A page's own bar shows while its page is the top window: a page covered by another keeps its bar hidden.
             var shown = slot.Owner is { IsAlive: true } owner && (owner.GameObject.ActiveInHierarchy || slot.Part == ChromePart.TitleBar && BackBandShown())
-                        && !HiddenByTop(slot.Part);
+                        && (shared || slot.Part != ChromePart.BackControl || IsTopWindow(owner)) && !HiddenByTop(slot.Part);
             if (slot.Holder.ActiveSelf != shown) slot.Holder.SetActive(shown);
         }
     }
+
+    private static bool IsTopWindow(Component owner) =>
+        UIManager.Instance.currentWindowInfo?.component is { } top && ReferenceEquals(WindowOf(owner), top);
 
     // The title bar sits in the back band: a page over the footer shows its title even when the zone beneath is hidden.
     private bool BackBandShown() => OwnerOf(ChromePart.BackControl) is { IsAlive: true } footer && footer.GameObject.ActiveInHierarchy;

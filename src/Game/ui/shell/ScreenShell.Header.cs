@@ -17,7 +17,7 @@ public sealed partial class ScreenShell
     /// Makes the header band for the zone screen: drawn in the chrome over the pages while the zone shows, destroyed
     /// with it.
     /// </summary>
-    internal HeaderUIScript MakeHeader(ZoneUIScript zone)
+    internal HeaderUIScript MakeHeader(WindowBase zone)
     {
         if (Header is { } shown && ReferenceEquals(OwnerOf(ChromePart.Header), zone)) return shown;
         var slot = new Slot { Part = ChromePart.Header, Owner = zone, Holder = Holder(ChromePart.Header, zone.GameObject.Name) };
@@ -33,10 +33,14 @@ public sealed partial class ScreenShell
     /// </summary>
     public bool ShowCurrency(CurrencyInfo cached)
     {
-        if (Header is not { } header || UIManager.Instance.currentWindowInfo?.FindParent<ZoneUIScript>()?.component is not { } zone
-            || !ReferenceEquals(OwnerOf(ChromePart.Header), zone)) return false;
-        header.SetCurrency(cached);
-        return true;
+        if (Header is not { } header || OwnerOf(ChromePart.Header) is not { } zone) return false;
+        for (var node = UIManager.Instance.currentWindowInfo; node is not null; node = node.parent)
+            if (ReferenceEquals(node.component, zone))
+            {
+                header.SetCurrency(cached);
+                return true;
+            }
+        return false;
     }
 
     /// <summary>The header's way to buy currency (its "+"), taken for the player; false outside the zone.</summary>

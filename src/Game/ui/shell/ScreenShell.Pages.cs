@@ -21,7 +21,8 @@ public sealed partial class ScreenShell
     private void ApplyTitle(WindowInfo node)
     {
         _titled = node;
-        if (ScreenDeclaration.Of(node.component.GetType())?.Title is { } title && node.component is not ZoneUIScript)
+        // The zone's HUD holds the title bar: what it declares is no page's title.
+        if (ScreenDeclaration.Of(node.component.GetType()) is { Title: { } title, Layer: not ScreenLayer.ZoneHud })
             ZoneTitle.Set(node, title.Length == 0 ? null : title);
     }
 
@@ -37,6 +38,12 @@ public sealed partial class ScreenShell
     public void PlaceChat(Transform chat)
     {
         if (chat.Parent != _chat) chat.SetParent(_chat, worldPositionStays: false);
+    }
+
+    /// <summary>The chat's speech balloons among the world's overlays: under the zone HUD, the chat, the pages and the dialogs.</summary>
+    public void PlaceBalloons(Transform balloons)
+    {
+        if (balloons.Parent != _world) balloons.SetParent(_world, worldPositionStays: false);
     }
 
     /// <summary>

@@ -16,8 +16,13 @@ public static class ZoneTitle
     }
 
     /// <summary>The reactive title of the zone window at or below the given window, or none outside the zone.</summary>
-    public static ReactiveProperty<string?>? Find(WindowInfo? from) =>
-        from?.FindParent<ZoneUIScript>()?.param?.GetValueOrDefault(ParamKey) as ReactiveProperty<string?>;
+    public static ReactiveProperty<string?>? Find(WindowInfo? from)
+    {
+        // The zone window is the one on the zone HUD's layer.
+        for (var node = from; node is not null; node = node.parent)
+            if (ScreenDeclaration.Of(node.component.GetType())?.Layer == ScreenLayer.ZoneHud) return node.param?.GetValueOrDefault(ParamKey) as ReactiveProperty<string?>;
+        return null;
+    }
 
     /// <summary>Sets the title (a "[KEY]" is localised when shown), notifying even when it is unchanged; false outside the zone.</summary>
     public static bool Set(WindowInfo? from, string? title)

@@ -12,6 +12,7 @@ namespace Talvorn.UI.Parts.Zone;
 /// difference, a new-record mark on a new maximum, and goes when its plus or minus animation ends.
 /// </summary>
 [ResourcePath("UI/Parts/Zone/Toast/Parts-ToastCombatPower")]
+[Screen(ScreenLayer.Toast, NoBackKey = true)]
 public sealed class ToastCombatPower : Component, ICodeTemplate
 {
     public const string PlusState = "combatPower_toast_plus";

@@ -17,7 +17,7 @@ namespace Talvorn.UI;
 /// on an open banner moves into a room of its zone.
 /// </summary>
 [ResourcePath("UI/Contents/Content-EventZoneMenu")]
-[Screen(ScreenLayer.Page, Back = BackKind.Close)]
+[Screen(ScreenLayer.Page, Title = "[ZONE_SELECT]", Back = BackKind.Close)]
 public sealed partial class EventZoneMenuUIScript : WindowBase
 {
     public const int TERM_EVENT_TAB_INDEX = 0;
@@ -100,8 +100,7 @@ public sealed partial class EventZoneMenuUIScript : WindowBase
         _specialButton.TapIntent = TapIntent.IntervalTap;
         _specialButton.OnClick += OnTappedSpecialButton;
 
-        _contentOperator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
-        _contentOperator.Init(ContentOperator.OperationType.CLOSE_ONLY, null, static () => UIManager.Instance.CloseWindow(true, false));
+        _contentOperator = UIManager.Instance.Shell.BackBar(this, null, static () => UIManager.Instance.CloseWindow(true, false));
         ChatManager.Instance.HideUI();
         if (info.param?.GetValueOrDefault("responce") is GetScoreAttackListApiResponse response) OpenSpecialEvent(response);
     }
@@ -332,7 +331,6 @@ public sealed partial class EventZoneMenuUIScript : WindowBase
     {
         // The help animation brings the owned-ticket button back on the ticket tab; without one it stays.
         if (_currentTabIndex == TICKET_EVENT_TAB_INDEX && _helpAnimator is not null) _possessionAmuletButton.GameObject.SetActive(false);
-        ZoneTitle.Set(info, "[ZONE_SELECT]");
         UpdateCongestionText();
         _specialButtonBadgeObj.SetActive(QuestProgressUtil.CheckSpecialQuestRemunerationReceptible());
     }

@@ -45,6 +45,24 @@ public sealed class ZoneNpcObject : Component
         if (npc.GetComponent<ZoneNpcObject>() is { } component) component.CreateNpc(id, npc.Transform);
     }
 
+    /// <summary>What the characters of these ids show and play: their rigs or pictures and their tap effects.</summary>
+    public static List<string> FilesOf(IEnumerable<long>? ids)
+    {
+        var files = new List<string>();
+        var book = MasterRecord.TryGetMasterOf<ZoneNpcObjectMB>();
+        foreach (var id in ids ?? [])
+        {
+            if (book?.Get(id) is not { } record) continue;
+            if (!string.IsNullOrEmpty(record.prefPath))
+            {
+                files.Add(record.prefPath);
+                files.AddRange(SkeletonLoader.FilesOf(record.prefPath));
+            }
+            if (!string.IsNullOrEmpty(record.effectPath)) files.Add(record.effectPath);
+        }
+        return files;
+    }
+
     public void CreateNpc(long zoneNpcObjectId, Transform parent)
     {
         var record = MasterRecord.TryGetMasterOf<ZoneNpcObjectMB>()?.Get(zoneNpcObjectId);

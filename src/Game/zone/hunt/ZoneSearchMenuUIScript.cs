@@ -145,8 +145,7 @@ public sealed partial class ZoneSearchMenuUIScript : WindowBase
     {
         if (_contentOperator is null)
         {
-            _contentOperator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
-            _contentOperator.Init(ContentOperator.OperationType.CLOSE_ONLY, null, static () => UIManager.Instance.CloseAllWindow(false, true));
+            _contentOperator = UIManager.Instance.Shell.BackBar(this, null, static () => UIManager.Instance.CloseAllWindow(false, true));
         }
         _zoneInfo = info.FindParent<ZoneUIScript>();
         SetTitle("[HUNT]");

@@ -36,8 +36,6 @@ public sealed partial class ZoneMenuUIScript : WindowBase
     {
         var tutorial = ApplicationContext.UserData.TutorialInfo?.type ?? TutorialType.End;
         if (tutorial < TutorialType.System4) BackButtonDisabled = true;
-        _operator = UIManager.Instance.CreateContent<ContentOperator>();
-        _operator.Transform.SetParent(Transform, worldPositionStays: false);
         if (info.param?.GetValueOrDefault("zoneData") is List<ZoneMB> zones)
         {
             zones.Sort(static (a, b) => b.id.CompareTo(a.id));
@@ -81,7 +79,7 @@ public sealed partial class ZoneMenuUIScript : WindowBase
     public override void Open(WindowInfo info)
     {
         ZoneTitle.Set(info, Title(info.param));
-        _operator?.Init(ContentOperator.OperationType.CLOSE_ONLY, null, static () => UIManager.Instance.CloseWindow(true, false), false);
+        _operator = UIManager.Instance.Shell.BackBar(this, null, static () => UIManager.Instance.CloseWindow(true, false));
         UpdateCongestionText();
     }
 

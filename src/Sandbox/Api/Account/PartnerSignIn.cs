@@ -76,14 +76,11 @@ public sealed class PartnerSignIn
             }, ownOrigin);
     }
 
-    public static PartnerSignIn Map(IApplicationBuilder app, PartnerSignIn partners)
+    /// <summary>Serves the sign-in pages of the partners <paramref name="partners"/> gives when a request comes.</summary>
+    public static void Map(IApplicationBuilder app, Func<PartnerSignIn> partners) => app.Use(async (context, next) =>
     {
-        app.Use(async (context, next) =>
-        {
-            if (!await partners.TryServeAsync(context)) await next(context);
-        });
-        return partners;
-    }
+        if (!await partners().TryServeAsync(context)) await next(context);
+    });
 
     internal async Task<bool> TryServeAsync(HttpContext context)
     {

@@ -25,7 +25,7 @@ public static class AvatarArea
             p.Record.userAvatar = OwnedEquipment.Copy(request.avatar);
             p.Record.userAppearanceEquipment = OwnedEquipment.Copy(request.appearanceEquipment);
             if (p.Record.profile is { } profile) profile.voiceTypeId = request.voiceTypeId;
-            return call.Ok(new UpdateAvatarApiResponse { receivableMissionCountInfo = MissionRules.CountInfo(p) });
+            return call.Ok(new UpdateAvatarApiResponse { receivableMissionCountInfo = MissionRules.CountInfo(p, call.Now) });
         }));
     }
 }

@@ -47,6 +47,7 @@ public static class EquipmentArea
         if (EquipmentRuleBroken(player, request.equipment, request.jobId) is { } broken) return call.Refuse("Equipment", broken);
         var stored = OwnedEquipment.Copy(request.equipment);
         stored.jobId = request.jobId;
+        if (player.Record.userEquipment?.jobId is { } was && was != 0 && was != stored.jobId) MissionCounter.Count(player, MissionAchievementType.ChangeJob, call.Now, stored.jobId);
         player.Record.userEquipment = stored;
         SandboxStatus.Refresh(player);
         return call.Ok(new UpdateEquipmentApiResponse
@@ -54,7 +55,7 @@ public static class EquipmentArea
             equipment = stored,
             baseStat = player.Record.baseStat,
             battlePower = (player.Record.battlePower ?? 0),
-            receivableMissionCountInfo = MissionRules.CountInfo(player),
+            receivableMissionCountInfo = MissionRules.CountInfo(player, call.Now),
         });
     }
 
@@ -128,7 +129,7 @@ public static class EquipmentArea
         return call.Ok(new BreakEquipmentItemApiResponse
         {
             reinforcementPoint = player.Record.userReinforcementPoint,
-            receivableMissionCountInfo = MissionRules.CountInfo(player),
+            receivableMissionCountInfo = MissionRules.CountInfo(player, call.Now),
         });
     }
 

@@ -68,6 +68,7 @@ public static class GrowthArea
         var kind = DemoCatalog.KindOf(item.equipmentItemId);
         if (!Holdings.TrySpendPoints(player, kind, (int)cost)) return call.Refuse("Reinforce", "Not enough reinforcement points.");
         item.level = request.toLevel;
+        CountReinforcement(player, kind, call.Now);
         var before = player.Record.battlePower;
         SandboxStatus.Refresh(player);
         var changed = OwnedEquipment.IsEquipped(player, item.id) && player.Record.battlePower != before;
@@ -78,8 +79,20 @@ public static class GrowthArea
             level = item.level,
             baseStat = changed ? player.Record.baseStat : null,
             battlePower = changed ? (player.Record.battlePower ?? 0) : 0,
-            receivableMissionCountInfo = MissionRules.CountInfo(player),
+            receivableMissionCountInfo = MissionRules.CountInfo(player, call.Now),
         });
+    }
+
+    private static void CountReinforcement(StoredPlayer player, EquipmentType kind, DateTime now)
+    {
+        MissionCounter.Count(player, MissionAchievementType.EquipmentReinforcement, now);
+        var byKind = kind switch
+        {
+            EquipmentType.Weapon => MissionAchievementType.EquipmentReinforcementWeapon,
+            EquipmentType.Armor => MissionAchievementType.EquipmentReinforcementArmor,
+            _ => MissionAchievementType.EquipmentReinforcementAccessories,
+        };
+        MissionCounter.Count(player, byKind, now);
     }
 
     /// <summary>The skill's level limit on this item, or none when the skill has no record.</summary>
@@ -137,7 +150,7 @@ public static class GrowthArea
         EquipmentArea.SetSkillMaterials(points, kind, held);
         item.skillXp = (int)Math.Min(item.skillXp + added, SkillXpCap(master, item));
         SandboxStatus.Refresh(player);
-        return call.Ok(new ReinforceSkillApiResponse { skillXp = item.skillXp, reinforcementPoint = points, receivableMissionCountInfo = MissionRules.CountInfo(player) });
+        return call.Ok(new ReinforceSkillApiResponse { skillXp = item.skillXp, reinforcementPoint = points, receivableMissionCountInfo = MissionRules.CountInfo(player, call.Now) });
     }
 
     /// <summary>The gauge fraction one material of a rarity adds to a base of a rarity; none when the pair has no row.</summary>
@@ -226,7 +239,7 @@ public static class GrowthArea
             limitBreakSkillCount = skillGained,
             limitBreakSkillFailCount = item.limitBreakSkillFailCount,
             isBaseItemLocked = item.isLocked,
-            receivableMissionCountInfo = MissionRules.CountInfo(player),
+            receivableMissionCountInfo = MissionRules.CountInfo(player, call.Now),
         });
     }
 

@@ -35,7 +35,7 @@ public static class FishingArea
         {
             fishingRank = p.Record.fishingRank,
             fishingRod = new UserFishingRodInfo { currentRodId = CurrentRod(p) },
-            receivableMissionCountInfo = FishingCountInfo(p),
+            receivableMissionCountInfo = FishingCountInfo(p, call.Now),
             fishingCoin = p.Record.materialItemList?.FirstOrDefault(m => m.itemId == FishingCoinMaterialId)
                           ?? new MaterialItemInfo { itemId = FishingCoinMaterialId, itemCount = 0 },
             totalExpertPoint = TotalExpertPoint(p),
@@ -67,16 +67,16 @@ public static class FishingArea
             var granted = new GrantedRewards();
             foreach (var mission in missions)
             {
-                if (IsRodMissionReceived(p, mission)) continue;
+                if (IsRodMissionReceived(p, mission, call.Now)) continue;
                 // A rod mission has one step: its first.
                 var step = mission.missionSteps![0];
-                if (MissionRules.ProgressOf(p, mission) < step.requireCount) continue;
+                if (MissionRules.ProgressOf(p, mission, call.Now) < step.requireCount) continue;
                 if (step.rewardItem is { } reward) MissionArea.Hand(p, reward, mission, granted);
-                p.Missions.LastReceivedProgress[mission.id] = step.requireCount;
+                MissionRules.NoteReceived(p, mission, step.requireCount, call.Now);
                 p.Fishing.ReceivedRodMissionIds.Add(mission.id);
                 received.Add(mission.id);
             }
-            if (received.Count > 0 && missions.All(m => IsRodMissionReceived(p, m)) && DemoCatalog.Find<FishingRodMB>(rod.nextFishingRodId) is { } next)
+            if (received.Count > 0 && missions.All(m => IsRodMissionReceived(p, m, call.Now)) && DemoCatalog.Find<FishingRodMB>(rod.nextFishingRodId) is { } next)
             {
                 p.Fishing.CurrentRodId = next.id;
                 p.Fishing.ReceivedRodMissionIds.Clear();
@@ -89,7 +89,7 @@ public static class FishingArea
                 ? new List<FishingRodMissionInfo>()
                 : new List<FishingRodMissionInfo> { new() { fishingRodId = rodId, receivedMissionIdList = received } },
             presentCount = p.Presents.Box.Count,
-            receivableMissionCountInfo = FishingCountInfo(p),
+            receivableMissionCountInfo = FishingCountInfo(p, call.Now),
         });
     }
 
@@ -97,7 +97,7 @@ public static class FishingArea
     public static int TotalExpertPoint(StoredPlayer p) => p.Fishing.Book.Sum(f => f.expertPoint);
 
     /// <summary>The fishing category's waiting rewards: missions of the list, and rod missions as panel missions.</summary>
-    public static ReceivableMissionCountInfo FishingCountInfo(StoredPlayer p)
+    public static ReceivableMissionCountInfo FishingCountInfo(StoredPlayer p, DateTime now)
     {
         var rodMissionIds = DemoCatalog.Find<FishingRodMB>(CurrentRod(p)) is { } rod ? RodMissions(rod).Select(m => m.id).ToHashSet() : new HashSet<long>();
         var normal = 0;
@@ -106,9 +106,9 @@ public static class FishingArea
         {
             if (rodMissionIds.Contains(mission.id))
             {
-                if (!IsRodMissionReceived(p, mission) && MissionRules.ProgressOf(p, mission) >= mission.missionSteps![0].requireCount) panel++;
+                if (!IsRodMissionReceived(p, mission, now) && MissionRules.ProgressOf(p, mission, now) >= mission.missionSteps![0].requireCount) panel++;
             }
-            else if (MissionRules.ReceivableSteps(p, mission).Count > 0) normal++;
+            else if (MissionRules.ReceivableSteps(p, mission, now).Count > 0) normal++;
         }
         return new ReceivableMissionCountInfo { category = MissionCategoryType.Fishing, normalMissionCount = normal, panelMissionCount = panel };
     }
@@ -122,9 +122,9 @@ public static class FishingArea
             .ToList();
 
     // Received on this rod's board, or through the mission list.
-    private static bool IsRodMissionReceived(StoredPlayer p, MissionMB mission) =>
+    private static bool IsRodMissionReceived(StoredPlayer p, MissionMB mission, DateTime now) =>
         p.Fishing.ReceivedRodMissionIds.Contains(mission.id)
-        || MissionRules.LastReceived(p, mission.id) >= mission.missionSteps![0].requireCount;
+        || MissionRules.LastReceived(p, mission, now) >= mission.missionSteps![0].requireCount;
 
     /// <summary>The rod in use; before any upgrade, the first rod of the demo table (the one no rod upgrades to).</summary>
     private static long CurrentRod(StoredPlayer p)
@@ -170,7 +170,7 @@ public static class FishingArea
                 fish = caught,
                 fishingRank = p.Record.fishingRank,
                 fishingCoin = p.Record.materialItemList?.FirstOrDefault(m => m.itemId == FishingCoinMaterialId),
-                receivableMissionCountInfo = FishingCountInfo(p),
+                receivableMissionCountInfo = FishingCountInfo(p, call.Now),
             }));
         });
     }

@@ -27,7 +27,7 @@ public static class FriendArea
 
     public static void Register(AreaRoutes routes, PlayerStore store)
     {
-        routes.AddComplete(APIConstants.FRIEND_LIST, call => Lists(store, call));
+        routes.AddComplete(APIConstants.FRIEND_LIST, call => Lists(store, call, routes.OnlineUsers));
         routes.AddComplete(APIConstants.FRIEND_FOLLOW, call => Follow(store, call));
         routes.AddComplete(APIConstants.FRIEND_FOLLOWER_REMOVE, call => RemoveFollower(store, call));
         routes.AddComplete(APIConstants.FRIEND_SEARCH, call => Search(store, call));
@@ -76,7 +76,7 @@ public static class FriendArea
         };
     }
 
-    private static ApiResponse<object> Lists(PlayerStore store, AreaCall call)
+    private static ApiResponse<object> Lists(PlayerStore store, AreaCall call, Func<IReadOnlyCollection<long>, IReadOnlySet<long>> onlineAmong)
     {
         var request = call.Read<GetFriendListApiRequest>();
         var me = call.Player;
@@ -92,7 +92,7 @@ public static class FriendArea
                     .Where(id => id != me.UserId && !store.Read(me, p => p.Social.Following.Contains(id) || p.Record.blackListUserId?.Contains(id) == true))
                     .Take(ConstFollow.RECOMMENDATION_FRIEND_LIMIT).ToList(),
             };
-            var page = Page(store, me, ids, wanted.page, PageSize, wanted.sort, wanted.order);
+            var page = Page(store, me, ids, wanted.page, PageSize, wanted.sort, wanted.order, onlineAmong(ids));
             switch (wanted.type)
             {
                 case FriendRequestType.SameZone: response.sameZone = page; break;
@@ -105,9 +105,14 @@ public static class FriendArea
     }
 
     private static GetFriendResponseInfo Page(PlayerStore store, StoredPlayer me, List<long> ids, int page, int pageSize = PageSize,
-        FriendSortType sort = FriendSortType.None, FriendOrderType order = FriendOrderType.Ascending)
+        FriendSortType sort = FriendSortType.None, FriendOrderType order = FriendOrderType.Ascending, IReadOnlySet<long>? online = null)
     {
-        var rows = Ordered(ids.Select(store.FindUser).OfType<StoredPlayer>().Select(p => InfoOf(store, p, me)).ToList(), sort, order);
+        var infos = ids.Select(store.FindUser).OfType<StoredPlayer>().Select(p => InfoOf(store, p, me)).ToList();
+        // A player online now was last seen today, whatever the days stored say.
+        if (online is not null)
+            foreach (var info in infos)
+                if (online.Contains(info.userId)) info.accessDay = 0;
+        var rows = Ordered(infos, sort, order);
         var index = Math.Max(page, 1) - 1;
         return new GetFriendResponseInfo
         {
@@ -119,7 +124,7 @@ public static class FriendArea
 
     /// <summary>
     /// A list's rows in the order asked, by battle power, rank, the days since the last access (ascending: the
-    /// most recently seen first) or the time of the follow (the rows' own order, the earliest follow first when
+    /// most recently seen first; a player online now counts as seen today) or the time of the follow (the rows' own order, the earliest follow first when
     /// ascending); descending turns the key round and equal keys go by user id ascending. No key keeps the rows' order.
     /// </summary>
     public static List<FriendInfo> Ordered(IReadOnlyList<FriendInfo> rows, FriendSortType sort, FriendOrderType order)
@@ -152,6 +157,7 @@ public static class FriendArea
             if (p.Social.Following.Contains(id)) return true;
             if (p.Social.Following.Count >= ConstFollow.FOLLOW_FRIEND_LIMIT) return false;
             p.Social.Following.Add(id);
+            Mission.MissionCounter.Count(p, Kelvo.Darv.Master.MissionAchievementType.FollowerTotal, call.Now);
             return true;
         });
         if (!added) return call.Refuse("Follow", "You follow as many players as you can.", APIErrorCode.MAX_FRIEND_COUNT);

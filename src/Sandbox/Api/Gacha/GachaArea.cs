@@ -117,6 +117,7 @@ public static class GachaArea
             if (RewardGrant.HasRoom(player, 1)) RewardGrant.AddEquipment(player, equipmentItemId, 1, granted);
             else presents.Add(RewardGrant.SendToPresentBox(player, RewardType.EquipmentItem, equipmentItemId, 1, 1, MaterialSize.None, box.name ?? "Gacha"));
         }
+        MissionCounter.Count(player, MissionAchievementType.Gacha, now, option.id);
         counts.permanentCount++;
         counts.dailyCount++;
         counts.lastDrawnTime = now;
@@ -132,13 +133,13 @@ public static class GachaArea
             return call.Ok(new BarterGachaApiResponse
             {
                 itemList = granted.EquipmentItems, presentList = presents, beforeCount = before, afterCount = HeldOf(player, option),
-                gachaBoxDetail = counts, newIdList = granted.NewEquipmentIds, receivableMissionCountInfo = MissionRules.CountInfo(player),
+                gachaBoxDetail = counts, newIdList = granted.NewEquipmentIds, receivableMissionCountInfo = MissionRules.CountInfo(player, call.Now),
             });
         }
         return call.Ok(new DrawGachaApiResponse
         {
             itemList = granted.EquipmentItems, presentList = presents, currency = player.Record.currency, gachaBoxDetail = counts,
-            newIdList = granted.NewEquipmentIds, gainedPoints = gained, receivableMissionCountInfo = MissionRules.CountInfo(player),
+            newIdList = granted.NewEquipmentIds, gainedPoints = gained, receivableMissionCountInfo = MissionRules.CountInfo(player, call.Now),
         });
     }
 

@@ -171,6 +171,7 @@ public static class GroupArea
         if (found.Leader.UserId == call.Player.UserId) return call.Refuse("Group", "The leader breaks the group instead of leaving it.");
         store.Update(found.Leader, _ => found.Group.MemberIds.Remove(call.Player.UserId));
         store.Update(call.Player, p => p.Social.JoinedGroupIds.Remove(groupId));
+        StopReading(store, call.Player.UserId, groupId);
         return call.Ok(new LeaveGroupApiResponse());
     }
 
@@ -196,6 +197,7 @@ public static class GroupArea
         if (request.userId == call.Player.UserId || !store.Update(call.Player, _ => group.MemberIds.Remove(request.userId)))
             return call.Refuse("Group", "That player is not a member.");
         if (store.FindUser(request.userId) is { } member) store.Update(member, m => m.Social.JoinedGroupIds.Remove(request.groupId));
+        StopReading(store, request.userId, request.groupId);
         return call.Ok(new RemoveGroupMemberApiResponse());
     }
 
@@ -204,10 +206,17 @@ public static class GroupArea
         var groupId = call.Read<BreakGroupApiRequest>().groupId;
         if (LedBy(store, call.Player, groupId) is not { } group) return call.Refuse("Group", "Only the leader breaks the group.");
         foreach (var memberId in store.Read(call.Player, _ => group.MemberIds.ToList()))
+        {
             if (store.FindUser(memberId) is { } member) store.Update(member, m => m.Social.JoinedGroupIds.Remove(groupId));
+            StopReading(store, memberId, groupId);
+        }
         store.Update(call.Player, p => p.Social.OwnedGroups.Remove(group));
         return call.Ok(new BreakGroupApiResponse());
     }
+
+    // Out of the group, the player's chat queue no longer reads the group's key.
+    private static void StopReading(PlayerStore store, long userId, long groupId) =>
+        Talvorn.Sandbox.Chat.ChatBrokerFeed.Of(store).StopReading(userId, MQChatRoutingKey.GroupChat(groupId));
 
     // A refusal text, or none once the player has joined.
     private static string? Join(PlayerStore store, StoredPlayer player, long groupId)
@@ -232,14 +241,15 @@ public static class GroupArea
     private static SandboxGroup? LedBy(PlayerStore store, StoredPlayer player, long groupId) =>
         store.Read(player, p => p.Social.OwnedGroups.FirstOrDefault(g => g.Info.id == groupId));
 
-    public static GroupInfo Snapshot(PlayerStore store, (SandboxGroup Group, StoredPlayer Leader) found) => store.Read(found.Leader, _ =>
+    /// <summary>The group as its members see it: the leader by the leader's name and look now, not those the group was made with.</summary>
+    public static GroupInfo Snapshot(PlayerStore store, (SandboxGroup Group, StoredPlayer Leader) found) => store.Read(found.Leader, leader =>
     {
         var i = found.Group.Info;
         return new GroupInfo
         {
             id = i.id, name = i.name, lastChatTime = i.lastChatTime, activeTimeSetting = i.activeTimeSetting, playStanceSetting = i.playStanceSetting,
-            targetMemberSetting = i.targetMemberSetting, comment = i.comment, leaderUserThumbnail = i.leaderUserThumbnail, leaderUserId = i.leaderUserId,
-            leaderUserName = i.leaderUserName, memberCounts = found.Group.MemberIds.Count, createAt = i.createAt,
+            targetMemberSetting = i.targetMemberSetting, comment = i.comment, leaderUserThumbnail = FriendArea.ThumbnailOf(leader), leaderUserId = i.leaderUserId,
+            leaderUserName = leader.Record.user?.name, memberCounts = found.Group.MemberIds.Count, createAt = i.createAt,
         };
     });
 

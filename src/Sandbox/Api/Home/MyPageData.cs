@@ -22,7 +22,7 @@ public static class MyPageData
         {
             lastFollowedTime = player.Social.LastFollowedTime ?? ConstFollow.DEFAULT_LAST_FOLLOWED_TIME,
             presentNum = player.Presents.Box.Count,
-            receivableMissionCountInfo = MissionRules.CountInfo(player),
+            receivableMissionCountInfo = MissionRules.CountInfo(player, now),
             latestNoticeDisplayDate = AccountArea.Notices(now).Max(n => n.displayDate),
             myPageIconInfoList = DemoAppealIcons.For(lastDraw),
             passportStateInfo = PassportArea.State(player, now),

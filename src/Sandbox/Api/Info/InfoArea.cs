@@ -35,6 +35,8 @@ public static class InfoArea
             var today = call.Now.Date;
             return store.Update(call.Player, p =>
             {
+                // A player still signed in from yesterday logs in for today by arriving in a zone.
+                if (request.isZone) Mission.MissionCounter.Login(p, call.Now);
                 var daily = request.isZone ? DailyBonus(p, today) : null;
                 return call.Ok(new RoomRegistrationApiResponse
                 {
@@ -47,7 +49,7 @@ public static class InfoArea
                     menuNoticeMark = new MenuNoticeMarkInfo
                     {
                         presentCount = p.Presents.Box.Count,
-                        receivableMissionCountInfo = new ReceivableMissionCountInfo(),
+                        receivableMissionCountInfo = Mission.MissionRules.CountInfo(p, call.Now),
                         myPageIconInfoList = new List<MyPageIconInfo>(),
                     },
                     passportStateInfo = new PassportStateInfo { notPurchasePassportIds = new List<long>() },

@@ -15,7 +15,7 @@ public static class MissionArea
         routes.Add(APIConstants.GET_MISSION_DATA, call => store.Read(call.Player, p => MissionData(p, call.Read<GetMissionDataApiRequest>().category, call)));
         routes.Add(APIConstants.GET_DAILY_PAY_MISSION_DATA, call => store.Read(call.Player, p => call.Ok(new GetDailyPayMissionListApiResponse
         {
-            missionList = MissionRules.MissionsOf(MissionCategoryType.DailyPay).Select(m => Plain(p, m)).ToList(),
+            missionList = MissionRules.MissionsOf(MissionCategoryType.DailyPay).Select(m => Plain(p, m, call.Now)).ToList(),
             receivedPresentList = new(),
             dailyPayMissionProgressInfo = p.Record.dailyPayMissionProgressInfo,
             display = "",
@@ -28,7 +28,7 @@ public static class MissionArea
             if (request.jumpCount < 0) return call.Refuse("Jumps", "A jump count cannot be negative.");
             // The client reports its running total, so a report never counts jumps twice nor lowers the count.
             p.Record.jumpCount = Math.Max((p.Record.jumpCount ?? 0), request.jumpCount);
-            return call.Ok(new JumpReportApiResponse { receivableMissionCountInfo = MissionRules.CountInfo(p) });
+            return call.Ok(new JumpReportApiResponse { receivableMissionCountInfo = MissionRules.CountInfo(p, call.Now) });
         }));
     }
 
@@ -40,16 +40,16 @@ public static class MissionArea
             switch (mission.type)
             {
                 case MissionType.Daily:
-                    response.missionList.Add(Plain(player, mission));
+                    response.missionList.Add(Plain(player, mission, call.Now));
                     break;
                 // Panel missions are shown on their board, not in the lists.
                 case MissionType.PanelCountable or MissionType.PanelUserStatus:
                     break;
                 case MissionType.EventCountable or MissionType.EventUserStatus:
-                    response.eventMissionList.Add(Stepable(player, mission));
+                    response.eventMissionList.Add(Stepable(player, mission, call.Now));
                     break;
                 default:
-                    response.regularMissionList.Add(Stepable(player, mission));
+                    response.regularMissionList.Add(Stepable(player, mission, call.Now));
                     break;
             }
         }
@@ -58,7 +58,7 @@ public static class MissionArea
 
     private static ApiResponse<object> Receive(StoredPlayer player, ReceiveMissionRewardApiRequest request, AreaCall call)
     {
-        var known = MissionRules.MissionsOf(request.category).ToDictionary(m => m.id);
+        var known = MissionRules.MissionsOf(request.category).Where(m => !MissionRules.IsPanel(m)).ToDictionary(m => m.id);
         var ids = request.receiveMissionIdList ?? new List<long>();
         if (request.receivingType == ReceivingType.Each && ids.Count == 0) return call.Refuse("Missions", "Choose a mission to receive.");
         if (!Enum.IsDefined(request.receivingType) || request.receivingType == ReceivingType.None) return call.Refuse("Missions", "Unknown way of receiving.");
@@ -72,7 +72,7 @@ public static class MissionArea
         var boxFull = false;
         foreach (var mission in missions)
         {
-            var steps = MissionRules.ReceivableSteps(player, mission);
+            var steps = MissionRules.ReceivableSteps(player, mission, call.Now);
             if (request.receivingType == ReceivingType.Each && steps.Count == 0) return call.Refuse("Missions", "That mission has no reward to receive yet.");
             foreach (var step in steps)
             {
@@ -88,7 +88,7 @@ public static class MissionArea
                     }
                 }
                 if (step.rewardItem is { } reward) RewardGrant.Apply(player, reward, granted);
-                player.Missions.LastReceivedProgress[mission.id] = step.requireCount;
+                MissionRules.NoteReceived(player, mission, step.requireCount, call.Now);
                 received++;
             }
         }
@@ -119,17 +119,17 @@ public static class MissionArea
             RewardGrant.Apply(player, reward, granted);
     }
 
-    private static MissionInfo Plain(StoredPlayer player, MissionMB mission) => new()
+    private static MissionInfo Plain(StoredPlayer player, MissionMB mission, DateTime now) => new()
     {
         missionId = mission.id,
-        progress = MissionRules.ProgressOf(player, mission),
-        isReceived = MissionRules.IsFullyReceived(player, mission),
+        progress = MissionRules.ProgressOf(player, mission, now),
+        isReceived = MissionRules.IsFullyReceived(player, mission, now),
     };
 
-    private static StepableMissionInfo Stepable(StoredPlayer player, MissionMB mission) => new()
+    private static StepableMissionInfo Stepable(StoredPlayer player, MissionMB mission, DateTime now) => new()
     {
         missionId = mission.id,
-        progress = MissionRules.ProgressOf(player, mission),
-        lastReceivedProgress = MissionRules.LastReceived(player, mission.id),
+        progress = MissionRules.ProgressOf(player, mission, now),
+        lastReceivedProgress = MissionRules.LastReceived(player, mission, now),
     };
 }

@@ -26,6 +26,18 @@ public static class PanelMissionRules
         return chain;
     }
 
+    /// <summary>
+    /// The panel missions count as achieved, those not yet handed out; the next "mission/panel/reward/" hands
+    /// them out, and the player is offered the board.
+    /// </summary>
+    public static void MarkDone(StoredPlayer player, IEnumerable<long> missionIds)
+    {
+        var handedOut = player.Missions.PanelMissionsReceived.Values.SelectMany(l => l).ToHashSet();
+        foreach (var id in missionIds)
+            if (!handedOut.Contains(id)) player.Missions.PanelMissionsDone.Add(id);
+        player.Record.showPanelMission = true;
+    }
+
     public static ReceivePanelMissionRewardApiResponse Receive(StoredPlayer player)
     {
         var chain = Chain();

@@ -27,6 +27,7 @@ public static partial class QuestArea
             if (p.Quests.StartedQuestId != request.questId || p.Quests.BattleOutcome != BattleOutcome.Lost) return null;
             p.Quests.StartedQuestId = 0;
             RefundStartTickets(p, quest, p.Quests.StartedZoneId);
+            CountJoinedBattle(p, call.Now);
             return call.Ok(WireDefaults.Fill(new EndQuestApiResponse
             {
                 lootItemList = new List<LootItemInfo>(),
@@ -35,7 +36,7 @@ public static partial class QuestArea
                 // Currency in an end answer is what the battle granted: nothing, when lost.
                 currency = new CurrencyInfo(),
                 clearCount = ClearsOf(p, quest.id),
-                receivableMissionCountInfo = new ReceivableMissionCountInfo(),
+                receivableMissionCountInfo = Mission.MissionRules.CountInfo(p, call.Now),
                 userFishingStamina = p.Record.fishingStamina,
                 userQuestTicketList = TicketTotals(p),
             }));
@@ -61,6 +62,7 @@ public static partial class QuestArea
         {
             if (p.Quests.StartedRaidEventId != raidEventId || p.Quests.BattleOutcome != BattleOutcome.Lost) return null;
             p.Quests.StartedRaidEventId = 0;
+            CountJoinedBattle(p, call.Now);
             return call.Ok(WireDefaults.Fill(new EndRaidBattleApiResponse
             {
                 afterReinforcementPoint = p.Record.userReinforcementPoint,

@@ -9,8 +9,8 @@ using Talvorn.Sandbox.Api.Zone;
 namespace Talvorn.Sandbox.Api.Quest;
 
 /// <summary>
-/// Starting a quest. Sandbox rules: an unknown quest or zone, or a zone that does not list the group holding
-/// the quest, is an error; the start is refused (canStart false) while the quest is not open to the player
+/// Starting a quest. Sandbox rules: an unknown quest or zone, or a zone that does not offer the group holding
+/// the quest (by its list or by a quest giver standing in it), is an error; the start is refused (canStart false) while the quest is not open to the player
 /// (its predecessor in the same group uncleared, or its zone's window closed), while a battle-power, job or
 /// rank condition fails, or while the player holds too few of the zone's tickets. A granted ticket quest
 /// spends its tickets once, on that start; ending that run as a skip spends none again. Quests of event and ticket zones count their clears in the event list,
@@ -23,8 +23,7 @@ public static partial class QuestArea
         var request = call.Read<StartQuestApiRequest>();
         if (DemoCatalog.Find<QuestMB>(request.questId) is not { } quest) return call.Refuse("Quest", "No such quest.");
         if (DemoCatalog.Find<ZoneMB>(request.zoneId) is not { } zone) return call.Refuse("Quest", "No such zone.");
-        if (zone.questGroupIdList?.Contains(request.questGroupId) != true
-            || DemoCatalog.Find<QuestGroupMB>(request.questGroupId)?.questIdList?.Contains(quest.id) != true)
+        if (!Offers(zone, request.questGroupId) || DemoCatalog.Find<QuestGroupMB>(request.questGroupId)?.questIdList?.Contains(quest.id) != true)
             return call.Refuse("Quest", "This zone does not offer the quest.");
         return store.Update(call.Player, p =>
         {
@@ -39,6 +38,15 @@ public static partial class QuestArea
             p.Quests.BattleMates = new List<long>();
             return call.Ok(new StartQuestApiResponse { canStart = true, scenarioDetailList = ScenarioOf(quest.scenarioId) });
         });
+    }
+
+    /// <summary>A zone offers the groups it lists and those of the quest givers standing in it (a quest board for another zone's group).</summary>
+    internal static bool Offers(ZoneMB zone, long questGroupId)
+    {
+        if (zone.questGroupIdList?.Contains(questGroupId) == true) return true;
+        foreach (var npcId in zone.zoneNpcObjectIdList ?? new List<long>())
+            if (DemoCatalog.Find<ZoneNpcObjectMB>(npcId)?.questGroupId == questGroupId && questGroupId != 0) return true;
+        return false;
     }
 
     /// <summary>

@@ -10,6 +10,7 @@ using Kelvo.Darv.Service.Quest;
 using Kelvo.Darv.Service.Raid;
 using Kelvo.Darv.Service.User;
 using Talvorn.Sandbox.Api.Friend;
+using Talvorn.Sandbox.Api.Mission;
 using Talvorn.Sandbox.Api.Present;
 using Talvorn.Sandbox.Api.Wire;
 using Talvorn.Sandbox.Api.Zone;
@@ -92,6 +93,8 @@ public static partial class QuestArea
             var defeated = new List<long>();
             var loot = Grant(p, quest, clears, store.Random, granted, defeated);
             NoteCollection(p, loot, call.Now);
+            CountClear(p, quest, p.Quests.StartedZoneId, defeated, call.Now);
+            CountJoinedBattle(p, call.Now);
             var seeds = GrantSeeds(p, quest);
             OfferDoubleSeeds(p, quest.id, seeds);
             var rank = AddXp(p, ClearXp);
@@ -112,7 +115,7 @@ public static partial class QuestArea
                 battleJoinUserList = JoinedPlayers(store, p),
                 fellowsBonusBaseCount = FellowsBonusBase,
                 questClearTime = ClearTimeOf(p),
-                receivableMissionCountInfo = new ReceivableMissionCountInfo(),
+                receivableMissionCountInfo = MissionRules.CountInfo(p, call.Now),
                 materialItemList = granted.Materials,
                 premiumAvatarList = granted.PremiumAvatars,
                 premiumRPVoiceTypeList = granted.PremiumVoices,
@@ -122,8 +125,17 @@ public static partial class QuestArea
                 userStatusLeafList = granted.StatusLeaves,
                 userTrainingBySubjugationInfoList = training,
                 scoreAttack = ScoreAttackOf(p, store, quest, true),
+                appReview = TakeReviewRequest(p),
             }));
         });
+    }
+
+    // A review asked for goes out with one quest end.
+    private static Kelvo.Darv.Service.AppReview.AppReviewInfo? TakeReviewRequest(StoredPlayer p)
+    {
+        if (!p.Quests.AppReviewDue) return null;
+        p.Quests.AppReviewDue = false;
+        return SandboxAdmin.ReviewRequest();
     }
 
     /// <summary>
@@ -179,6 +191,7 @@ public static partial class QuestArea
                 var defeated = new List<long>();
                 var runLoot = Grant(p, quest, clears, store.Random, granted, defeated);
                 NoteCollection(p, runLoot, call.Now);
+                CountClear(p, quest, request.zoneId, defeated, call.Now);
                 results.Add(new SkipQuestResultInfo { count = i, result = new EndQuestResultInfo { lootItemList = runLoot, rank = AddXp(p, ClearXp), clearCount = clears, monsterDropPoint = GrantSeeds(p, quest), userTrainingBySubjugationInfoList = RaiseTraining(p, defeated) } });
             }
             SandboxStatus.Refresh(p);
@@ -186,7 +199,7 @@ public static partial class QuestArea
             {
                 skipResultList = results,
                 presentBoxList = granted.SentToPresentBox,
-                receivableMissionCountInfo = new ReceivableMissionCountInfo(),
+                receivableMissionCountInfo = MissionRules.CountInfo(p, call.Now),
                 afterReinforcementPoint = p.Record.userReinforcementPoint,
                 equipmentItemList = granted.EquipmentItems,
                 currency = CurrencyTotals(p),
@@ -266,6 +279,8 @@ public static partial class QuestArea
                 progress.monsterLevel = Math.Min(raid.maxRaidLevel, progress.monsterLevel + 1);
             }
             ShareRaidClear(store, p, raid, cleared);
+            MissionCounter.Count(p, MissionAchievementType.RaidEventQuestClear, call.Now, raid.id);
+            CountJoinedBattle(p, call.Now);
             var rank = AddXp(p, ClearXp);
             SandboxStatus.Refresh(p);
             return call.Ok(WireDefaults.Fill(new EndRaidBattleApiResponse
@@ -277,7 +292,7 @@ public static partial class QuestArea
                 clearLevel = cleared,
                 discovererBonusCount = discoverer,
                 questClearTime = ClearTimeOf(p),
-                receivableMissionCountInfo = new ReceivableMissionCountInfo(),
+                receivableMissionCountInfo = MissionRules.CountInfo(p, call.Now),
                 raidStockInfo = p.Record.raidStockInfo,
                 raidProgressInfo = progress,
             }));

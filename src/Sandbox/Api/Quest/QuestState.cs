@@ -38,6 +38,9 @@ public sealed class QuestState
     public int DoubleSeedsArmor { get; set; }
     public int DoubleSeedsAccessory { get; set; }
 
+    /// <summary>The next quest end asks the player for a store review (a test control or the start options); once.</summary>
+    public bool AppReviewDue { get; set; }
+
     /// <summary>The opened areas the world map has announced as new, each once.</summary>
     public List<long> AnnouncedAreaIds { get; set; } = new();
 }

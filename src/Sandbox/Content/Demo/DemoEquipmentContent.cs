@@ -264,24 +264,28 @@ internal static class DemoEquipmentContent
     /// </summary>
     private static (BaseStatSP Initial, BaseStatSP Max, BaseStatSP LimitBreak) Grown(BaseStatSP cap, int initialLimit)
     {
+        // A piece whose whole stats are all small bonuses still grows in its largest, so every level bought shows a gain;
+        // a piece of no stats at all (looks only) has nothing to grow.
+        long[] caps = { cap.maxHitPoint, cap.physicalPower, cap.physicalResist, cap.spellPower, cap.spellResist };
+        var grows = Array.FindIndex(caps, c => Grows(c, initialLimit)) >= 0 ? -1 : Array.IndexOf(caps, caps.Max());
+        var whole = caps.Select((c, i) => Whole(c, initialLimit, i == grows)).ToArray();
         BaseStatSP At(int point) => DemoStats.Base(
-            Whole(cap.maxHitPoint, initialLimit)[point],
-            (int)Whole(cap.physicalPower, initialLimit)[point],
-            (int)Whole(cap.physicalResist, initialLimit)[point],
-            (int)Whole(cap.spellPower, initialLimit)[point],
-            (int)Whole(cap.spellResist, initialLimit)[point],
+            whole[0][point], (int)whole[1][point], (int)whole[2][point], (int)whole[3][point], (int)whole[4][point],
             Rate(cap.critChance, point), Rate(cap.critMultiplier, point), Rate(cap.hitRating, point), Rate(cap.evasionRating, point));
         return (At(0), At(1), At(2));
     }
 
+    // A stat under half a point a level is a small bonus that stays as it is; the others grow a whole point a level or more.
+    private static bool Grows(long cap, int initialLimit) => cap > 0 && cap * 2 >= initialLimit - 1;
+
     private static double Rate(double cap, int point) => point == 0 ? cap / 10 : cap;
 
     // The stat at level 1, at the first cap and fully broken.
-    private static long[] Whole(long cap, int initialLimit)
+    private static long[] Whole(long cap, int initialLimit, bool grow)
     {
-        // A stat under half a point a level is a small bonus that stays as it is; the others grow a whole point a level or more.
-        if (cap <= 0 || cap * 2 < initialLimit - 1) return new[] { cap, cap, cap };
-        var start = Math.Max(cap / 10, 1);
+        if (cap <= 0 || !grow && !Grows(cap, initialLimit)) return new[] { cap, cap, cap };
+        // A small bonus made to grow keeps its value at level 1 and gains a point a level.
+        var start = Grows(cap, initialLimit) ? Math.Max(cap / 10, 1) : cap;
         var step = Math.Max(1, (long)Math.Round((cap - start) / (double)(initialLimit - 1), MidpointRounding.AwayFromZero));
         var max = start + step * (initialLimit - 1);
         var breakStep = (long)Math.Round(max / (double)LimitBreakLevels, MidpointRounding.AwayFromZero);

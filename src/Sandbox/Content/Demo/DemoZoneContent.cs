@@ -94,11 +94,12 @@ internal static class DemoZoneContent
         foreach (var zone in Zones) set.Add(Zone(zone.Id, zone.Name, zone.Type));
 
         // Five areas on two map pages, in rising group order: the two story areas, the harbour (locked until the
-        // highlands are cleared), a veiled one and a locked one still to come.
+        // highlands are cleared), a veiled one and a locked one still to come. The crossroads belong to the first
+        // area, so the zone select of its zones leads back to them.
         set.Add(new AreaMB
         {
             id = AreaMeadow, title = "The Meadowlands", imagePath = "UI/WorldMap/Area/1", position = DemoStats.Point(-170f, -330f),
-            groupId = 1, zoneIds = new List<long> { ZoneMeadowGate, ZoneMeadowWoods }, prevQuestId = 0, isVeiled = false,
+            groupId = 1, zoneIds = new List<long> { ZoneCrossroads, ZoneMeadowGate, ZoneMeadowWoods }, prevQuestId = 0, isVeiled = false,
         });
         set.Add(new AreaMB
         {
@@ -112,7 +113,7 @@ internal static class DemoZoneContent
         });
         set.Add(new AreaMB
         {
-            id = AreaMistVale, title = "The Mist Vale", imagePath = "UI/WorldMap/Area/4", position = DemoStats.Point(170f, 390f),
+            id = AreaMistVale, title = "The Mist Vale", imagePath = "UI/WorldMap/Area/4", position = DemoStats.Point(170f, 330f),
             groupId = 4, zoneIds = new List<long>(), prevQuestId = DemoQuestContent.LastHighlandsQuest, isVeiled = true,
         });
         set.Add(new AreaMB

@@ -81,7 +81,7 @@ public sealed class VeteranKit : DemoKit
             Profile(p, random, now);
             Equipment(p, random, Math.Clamp(pieces, DemoGear.Battle().Count, MaxPieces));
             Holdings(p, random);
-            Progress(p, random);
+            Progress(p, random, now);
             SearchedToday(p, now);
             Presents(p, now);
             SandboxStatus.Refresh(p);
@@ -342,7 +342,7 @@ public sealed class VeteranKit : DemoKit
         record.questSkipTicket = new UserQuestSkipTicketInfo { count = 50 };
     }
 
-    private static void Progress(StoredPlayer p, SandboxRandom random)
+    private static void Progress(StoredPlayer p, SandboxRandom random, DateTime now)
     {
         // Every quest of the first area cleared, which opens its zones.
         var chapters = p.Record.userChapterProgressList = new List<UserChapterProgressInfo>();
@@ -362,7 +362,7 @@ public sealed class VeteranKit : DemoKit
         {
             if (mission.missionSteps is not { Count: > 1 } steps) continue;
             var firstStep = steps.Min(s => s.requireCount);
-            if (MissionRules.ProgressOf(p, mission) >= firstStep) p.Missions.LastReceivedProgress[mission.id] = firstStep;
+            if (MissionRules.ProgressOf(p, mission, now) >= firstStep) MissionRules.NoteReceived(p, mission, firstStep, now);
         }
     }
 

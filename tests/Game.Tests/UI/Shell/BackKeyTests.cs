@@ -187,7 +187,7 @@ public sealed class BackKeyTests : IDisposable
         .OrderBy(t => t.Name, StringComparer.Ordinal);
 
     [Fact]
-    public void Every_screen_that_shows_a_back_or_close_control_answers_the_back_key_as_that_control()
+    public void Every_screen_that_declares_or_shows_a_back_or_close_control_answers_the_back_key_as_that_control()
     {
         var faults = new List<string>();
         var walked = 0;
@@ -205,8 +205,11 @@ public sealed class BackKeyTests : IDisposable
                 continue;
             }
             var screen = root.GetComponentsInChildren<Component>(includeInactive: true).First(c => c.GetType() == type);
+            // The screens are picked by what they declare: a dialog that declares a ✕ or ‹ Back must show one the back key finds.
+            var declared = screen is DialogBase ? ScreenShell.DeclaredBack(type) : BackKind.None;
             if (BackControl.Find(screen) is not { } control)
             {
+                if (declared != BackKind.None) faults.Add(type.Name + ": declares " + declared + " but the back key finds no control");
                 EngineObject.Destroy(root);
                 continue;
             }

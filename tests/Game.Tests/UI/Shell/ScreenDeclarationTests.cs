@@ -132,9 +132,9 @@ public sealed class ScreenDeclarationTests : IDisposable
         var ui = _f.UI;
         var (zone, footer) = OpenZoneAndFooter();
         var page = ui.OpenWindow<DeclaredPage>(null, previousActive: true)!;
-        // As a page over the footer sets its controls through the footer's "init".
-        var init = (Action<ContentOperator.OperationType, FooterUIScript.FooterState>)ui.currentWindowInfo!.parent!.param!["init"]!;
-        init(ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
+        // As a page over the footer enables it through the footer's "init"; its controls are the shell's, as declared.
+        var init = (Action<FooterUIScript.FooterState>)ui.currentWindowInfo!.parent!.param!["init"]!;
+        init(FooterUIScript.FooterState.Enablement);
         Settle(zone);
 
         // The title bar reads the declared title.

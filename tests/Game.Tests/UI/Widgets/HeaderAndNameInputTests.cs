@@ -116,6 +116,20 @@ public class HeaderAndNameInputTests : IDisposable
     }
 
     [Theory]
+    [InlineData(" Aria", new[] { "Aria" })]
+    [InlineData("   ", new string[0])]
+    public void Return_in_the_field_confirms_the_name_as_the_confirm_button_does_while_it_works(string typed, string[] expected)
+    {
+        var (dialog, confirmed, _) = NameDialog();
+        _host.Type(typed);
+        _host.Step();
+        _host.PressKey(Talvorn.Engine.Input.Key.Enter);
+
+        Assert.Equal(expected, confirmed);
+        Assert.Equal(expected.Length > 0 ? new[] { UISound.TapSE } : Array.Empty<string>(), _sounds);
+    }
+
+    [Theory]
     [InlineData("Aria", "Aria", false)]
     [InlineData("Ann Lee", "AnnLee", true)]
     [InlineData("Zo\U0001F600e", "Zoe", true)]

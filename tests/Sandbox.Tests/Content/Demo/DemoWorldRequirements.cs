@@ -11,6 +11,8 @@ internal static class DemoWorldRequirements
     {
         ["two areas of two chapter zones each"] = w =>
             w.Rows<AreaMB>().Count(a => a.zoneIds!.Count(z => w.Row<ZoneMB>(z)?.type == ZoneType.Chapter) >= 2) >= 2,
+        ["every chapter zone with quests lies in an area, so the zone select of its area leads back to it"] = w =>
+            w.Rows<ZoneMB>().Where(z => z.type == ZoneType.Chapter && z.questGroupIdList!.Count > 0).All(z => w.Rows<AreaMB>().Any(a => a.zoneIds!.Contains(z.id))),
         ["an event zone with its event"] = w => w.Rows<ZoneMB>().Any(z => z.type == ZoneType.Event && z.zoneEvent is not null && z.questGroupIdList!.Count > 0),
         ["a ticket zone with ticket quests"] = w => w.Rows<ZoneMB>().Any(z => z.type == ZoneType.Ticket && z.questTicketId != 0
             && z.questGroupIdList!.SelectMany(g => w.Row<QuestGroupMB>(g)!.questIdList!).All(q => w.Row<QuestMB>(q)!.challengeCondition!.isTicketQuest)),

@@ -33,10 +33,7 @@ public sealed class ClearRewardUIScript : WindowBase, ICodeTemplate
         var clearCount = info.param?.GetValueOrDefault("clearCount") is int c ? c : 0;
         var backToZone = ScreenParams.Get<Action>(info.param, "backToZoneCallback", forcedIgnore: true);
         var quest = MasterRecord.TryGetMasterOf<QuestMB>()?.Get(questId);
-        _operator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
-        _operator.Init(ContentOperator.OperationType.BOTH,
-            () => UIManager.Instance.CloseWindow(true, false),
-            () =>
+        _operator = UIManager.Instance.Shell.BackBar(this, () => UIManager.Instance.CloseWindow(true, false), () =>
             {
                 if (backToZone is not null) backToZone();
                 else UIManager.Instance.CloseAllWindow(false, true);
@@ -116,8 +113,7 @@ public sealed class RaidClearRewardUIScript : WindowBase, ICodeTemplate
         }
         // Complete only when every reward level is cleared, not when as many levels are.
         _complete = levels.Count > 0 && levels.TrueForAll(cleared.Contains);
-        _operator = UIManager.Instance.CreateContent<ContentOperator>(Transform);
-        _operator.Init(ContentOperator.OperationType.BOTH, () => UIManager.Instance.CloseWindow(true, false), () => UIManager.Instance.CloseAllWindow(false, true));
+        _operator = UIManager.Instance.Shell.BackBar(this, () => UIManager.Instance.CloseWindow(true, false), () => UIManager.Instance.CloseAllWindow(false, true));
         GameHost.Current?.Routines.Start(AfterLayout());
     }
 

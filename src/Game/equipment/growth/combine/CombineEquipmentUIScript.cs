@@ -114,7 +114,7 @@ public sealed partial class CombineEquipmentUIScript : WindowBase, ICodeTemplate
 
     public override void Open(WindowInfo info)
     {
-        GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.None);
+        GrowthScreens.InitFooter(info, FooterUIScript.FooterState.None);
         if (_materialEquipmentInfo is { EquipmentType: CombineEquipmentItemCostType.UserEquipmentItem } material
             && ApplicationContext.UserData.UserEquipmentItemInfoList?.GetValueOrDefault(material.ItemId) is { isLocked: true })
         {

@@ -119,7 +119,7 @@ public sealed class CombineMaterialSelectUIScript : WindowBase, ICodeTemplate
 
     public override void Open(WindowInfo info)
     {
-        GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
+        GrowthScreens.InitFooter(info, FooterUIScript.FooterState.Enablement);
     }
 
     public override void Back(WindowInfo info) { }

@@ -21,8 +21,7 @@ public static class InheritanceLists
     {
         root = UIBuilder.Root(name);
         dialog = root.AddComponent<T>();
-        UIBuilder.Scrim(root.Transform);
-        return UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(width, height)).Transform;
+        return UIBuilder.DialogFrame(root, "", new Vector2(width, height)).Panel;
     }
 
     /// <summary>The consumed item's widgets in a template's cost block.</summary>

@@ -86,7 +86,7 @@ public sealed class SkillInheritanceBaseSelectUIScript : EquipmentListUIScript, 
 
     public override void Open(WindowInfo info)
     {
-        GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.Enablement);
+        GrowthScreens.InitFooter(info, FooterUIScript.FooterState.Enablement);
     }
 
     public void OnClick(EquipmentThumbnailInfo? thumbnail)

@@ -43,7 +43,7 @@ public sealed partial class LeafListUIScript : WindowBase, ICodeTemplate
 
     public override void Init(WindowInfo info)
     {
-        GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.None);
+        GrowthScreens.InitFooter(info, FooterUIScript.FooterState.None);
         _subscriptions.Add(_helpButton.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
         {
             UISound.Play(UISound.TapSE);

@@ -9,7 +9,7 @@ namespace Talvorn.UI;
 /// window has broken its piece to every limit it closes, and this one announces it before the queued toasts.
 /// </summary>
 [ResourcePath("UI/Contents/Content-EquipmentLimitBreakBaseSelect")]
-[Screen(ScreenLayer.Page, Back = BackKind.None)]
+[Screen(ScreenLayer.Page, Back = BackKind.Both)]
 public sealed class EquipmentLimitBreakBaseSelectUIScript : EquipmentListUIScript, ICodeTemplate
 {
     public bool isInitialized;

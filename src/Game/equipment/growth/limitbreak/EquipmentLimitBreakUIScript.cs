@@ -44,7 +44,7 @@ public sealed partial class EquipmentLimitBreakUIScript : WindowBase, ICodeTempl
 
     public override void Open(WindowInfo info)
     {
-        GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.None);
+        GrowthScreens.InitFooter(info, FooterUIScript.FooterState.None);
     }
 
     public override void Back(WindowInfo info) => DisableLocalToast();

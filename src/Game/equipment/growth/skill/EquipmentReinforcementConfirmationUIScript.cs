@@ -91,7 +91,7 @@ public sealed partial class EquipmentReinforcementConfirmationUIScript : WindowB
 
     public override void Open(WindowInfo info)
     {
-        GrowthScreens.InitFooter(info, ContentOperator.OperationType.BOTH, FooterUIScript.FooterState.None);
+        GrowthScreens.InitFooter(info, FooterUIScript.FooterState.None);
     }
 
     public override void Back(WindowInfo info) => UIManager.Instance.DisableCombatToast();

@@ -57,9 +57,16 @@ public sealed class GAFPlayback
         _onFinishedCallback = onFinishedCallback;
         _onDispatchEventCallback = onDispatchEventCallback;
         Duration = 0f;
+        _parent = parent;
         Load();
         AttachTo(parent);
     }
+
+    private readonly Transform? _parent;
+    // The template's bundle is being fetched; a play asked for meanwhile runs once it is set up.
+    private bool _fetching;
+    private bool _disposed;
+    private (Vector2 Pos, bool FlipX, float Angle, string? Name)? _playOnArrival;
 
     /// <summary>A load attempt has finished, successfully or not.</summary>
     public bool loaded { get; set; }
@@ -80,13 +87,42 @@ public sealed class GAFPlayback
                 return Unit.Default;
             });
 
-    public void Load() => SetUp(CodeTemplates.Has(_path)
+    /// <summary>Loads at once, or, when the template's bundle is not on the device yet, as soon as it has been fetched.</summary>
+    public void Load()
+    {
+        if (_fetching) return;
+        if (ResourceManager.Instance.PendingFetchOf(_path) is { } fetch)
+        {
+            _fetching = true;
+            fetch.Catch(Observable.Return(Unit.Default)).Take(1).Subscribe(_ => SetUpFetched());
+            return;
+        }
+        SetUp(LoadNow());
+    }
+
+    private GameObject? LoadNow() => CodeTemplates.Has(_path)
         ? ResourceManager.Instance.LoadAsset<GameObject>(_path)
-        : FromBundledClip(ResourceManager.Instance.LoadAsset<VectorClip>(_path)));
+        : FromBundledClip(ResourceManager.Instance.LoadAsset<VectorClip>(_path));
+
+    private void SetUpFetched()
+    {
+        _fetching = false;
+        if (_disposed) return;
+        SetUp(LoadNow());
+        AttachTo(_parent);
+        if (_playOnArrival is not { } play) return;
+        _playOnArrival = null;
+        Play(play.Pos, play.FlipX, play.Angle, play.Name);
+    }
 
     public void Play(Vector2 pos, bool flipX, float angle, string? name)
     {
         if (!loaded) Load();
+        if (_fetching)
+        {
+            _playOnArrival = (pos, flipX, angle, name);
+            return;
+        }
         var clip = MovieClip;
         if (clip is null) return;
         float z;
@@ -114,6 +150,7 @@ public sealed class GAFPlayback
 
     public void Stop()
     {
+        _playOnArrival = null;
         if (MovieClip is null) return;
         StopOnLastFrame(MovieClip);
         SetOutOfViewport();
@@ -128,6 +165,8 @@ public sealed class GAFPlayback
 
     public void Dispose()
     {
+        _disposed = true;
+        _playOnArrival = null;
         var clip = MovieClip;
         if (clip is not null)
         {

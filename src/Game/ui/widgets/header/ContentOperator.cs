@@ -45,17 +45,26 @@ public sealed class ContentOperator : Component, ICodeTemplate, IDisposable
 
     public void Init(OperationType type, Action? onClickReturnAction = null, Action? onClickCloseAction = null, bool existsFooter = false)
     {
+        _operationType = type;
+        Bind(onClickReturnAction, onClickCloseAction, existsFooter);
+        _returnButton.GameObject.SetActive(type is OperationType.RETURN_ONLY or OperationType.BOTH);
+        _closeButton.GameObject.SetActive(type is OperationType.CLOSE_ONLY or OperationType.BOTH);
+    }
+
+    /// <summary>
+    /// The actions the buttons run (an action left out keeps the one set before) and the lift over a footer bar,
+    /// leaving which buttons show to the shell.
+    /// </summary>
+    public void Bind(Action? onClickReturnAction, Action? onClickCloseAction, bool existsFooter)
+    {
         Wire();
         if (_returnButtonOriginPosition == Vector3.Zero) _returnButtonOriginPosition = _returnButton.Transform.LocalPosition;
-        _operationType = type;
         if (onClickReturnAction is not null) this.onClickReturnAction = onClickReturnAction;
         if (onClickCloseAction is not null) this.onClickCloseAction = onClickCloseAction;
         var origin = _returnButtonOriginPosition;
         // The lift clears a footer bar beneath the button; a strip along the top of the screen has none beneath it.
         var overFooter = existsFooter && GameObject.RectTransform().AnchorMax.Y <= 0.5f;
         _returnButton.Transform.LocalPosition = overFooter ? origin + new Vector3(0f, FooterClearance, 0f) : origin;
-        _returnButton.GameObject.SetActive(type is OperationType.RETURN_ONLY or OperationType.BOTH);
-        _closeButton.GameObject.SetActive(type is OperationType.CLOSE_ONLY or OperationType.BOTH);
     }
 
     // Wired once, when the part is first used or starts, whichever comes first.

@@ -28,18 +28,27 @@ public sealed class InputNameDialogUIScript : DialogBase, ICodeTemplate
         _inputFieldButton.ValidateAsCharacterName();
         field.OnValueChanged += UpdateNameField;
         field.OnInputRefused += ShowNameRule;
+        field.OnSubmit += SubmitName;
         _ruleText.GameObject.SetActive(false);
         _confirmCallback = Param<Action<string>>(info, "confirmCallback");
         _cancelCallback = Param<Action>(info, "cancelCallback");
         SetConfirmUsable(false);
         if (_wired) return;
         _wired = true;
-        _confirmButton.OnClick += () =>
-        {
-            UISound.Play(UISound.TapSE);
-            _confirmCallback?.Invoke(_inputFieldButton.InputField.Text);
-        };
+        _confirmButton.OnClick += Confirm;
         _cancelButtom.OnClick += Cancel;
+    }
+
+    // Return in the field does what the confirm button does, while it works.
+    private void SubmitName(string _)
+    {
+        if (IsConfirmUsable) Confirm();
+    }
+
+    private void Confirm()
+    {
+        UISound.Play(UISound.TapSE);
+        _confirmCallback?.Invoke(_inputFieldButton.InputField.Text);
     }
 
     public override void Open(DialogInfo info) { }

@@ -1,0 +1,142 @@
+using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
+
+namespace Talvorn.UI;
+
+public sealed partial class ScreenShell
+{
+    // The controls a page shows now where it switches them at run time, in place of what it declares.
+    private readonly Dictionary<Component, BackKind> _switched = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The back controls the screen declares; none when it declares none.</summary>
+    public static BackKind DeclaredBack(Type screen) => ScreenDeclaration.Of(screen)?.Back ?? BackKind.None;
+
+    /// <summary>
+    /// The page's own ‹ Back / ✕ bar, drawn in the back band under the header while the page is the top window: the
+    /// controls it declares, bound to its own return and close actions. Asked again, the same bar takes the new actions.
+    /// </summary>
+    public ContentOperator BackBar(Component owner, Action? onReturn, Action? onClose)
+    {
+        if (OwnBar(owner) is not { } bar)
+        {
+            DropEmptyBars(owner);
+            bar = UIManager.Instance.CreateContent<ContentOperator>();
+            AdoptBackControl(owner, bar);
+            _underHeader ??= bar.GameObject.RectTransform().AnchoredPosition;
+            Place(bar);
+        }
+        bar.Bind(onReturn, onClose, existsFooter: false);
+        Show(bar, BackOf(owner));
+        Refresh();
+        return bar;
+    }
+
+    /// <summary>
+    /// A page whose controls change while it shows (a state of the page switches them): it shows these until it
+    /// switches again or leaves.
+    /// </summary>
+    public void SwitchBack(Component owner, BackKind kind)
+    {
+        _switched[owner] = kind;
+        ApplyBack();
+    }
+
+    /// <summary>What the page's back band shows now: its switch, else its declaration.</summary>
+    public BackKind BackOf(Component owner)
+    {
+        foreach (var (switcher, kind) in _switched)
+            if (ReferenceEquals(switcher, owner)) return kind;
+        return DeclaredBack(owner.GetType());
+    }
+
+    // A page that destroyed its bar when covered gets a new one: the holder of the old one goes.
+    private void DropEmptyBars(Component owner)
+    {
+        for (var i = _slots.Count - 1; i >= 0; i--)
+        {
+            var slot = _slots[i];
+            if (slot is not { Part: ChromePart.BackControl, Shared: false } || !ReferenceEquals(slot.Owner, owner)) continue;
+            if (slot.Holder.IsAlive) EngineObject.Destroy(slot.Holder);
+            _slots.RemoveAt(i);
+        }
+    }
+
+    /// <summary>The page's own bar the shell draws, when it has one.</summary>
+    public ContentOperator? BarOf(Component owner) => OwnBar(owner);
+
+    private ContentOperator? OwnBar(Component owner)
+    {
+        foreach (var slot in _slots)
+            if (slot is { Part: ChromePart.BackControl, Shared: false } && ReferenceEquals(slot.Owner, owner) && slot.Holder.IsAlive)
+                return Live(slot.Holder.GetComponentInChildren<ContentOperator>(includeInactive: true));
+        return null;
+    }
+
+    // The top page's controls: on its own bar, or on the shared one of the footer beneath it. Gone switchers are dropped.
+    private void ApplyBack()
+    {
+        if (_switched.Count > 0) DropGoneSwitches();
+        if (UIManager.Instance.currentWindowInfo is not { component: { IsAlive: true } top } node) return;
+        if (OwnBarOfWindow(top) is { } own)
+        {
+            Place(own.Bar);
+            Show(own.Bar, BackOf(own.Owner));
+            return;
+        }
+        if (_backControl is not { IsAlive: true } shared || OwnerOf(ChromePart.BackControl) is not { } footer || ReferenceEquals(footer, top)) return;
+        for (var below = node.parent; below is not null; below = below.parent)
+            if (ReferenceEquals(below.component, footer))
+            {
+                Show(shared, BackOf(top));
+                return;
+            }
+    }
+
+    private readonly List<Component> _gone = new();
+
+    // Where the bar's template lies: the band under the zone's header.
+    private System.Numerics.Vector2? _underHeader;
+
+    // Under the zone's header while it shows; at the top of the screen where the page hides it or there is none.
+    private void Place(ContentOperator bar)
+    {
+        var at = Header is not null && (_hidden & ScreenHides.Header) == 0 ? _underHeader ?? System.Numerics.Vector2.Zero : System.Numerics.Vector2.Zero;
+        var rect = bar.GameObject.RectTransform();
+        if (rect.AnchoredPosition != at) rect.AnchoredPosition = at;
+    }
+
+    private void DropGoneSwitches()
+    {
+        foreach (var owner in _switched.Keys)
+            if (!owner.IsAlive) _gone.Add(owner);
+        foreach (var owner in _gone) _switched.Remove(owner);
+        _gone.Clear();
+    }
+
+    // The own bar of the window or of a part inside it.
+    private (ContentOperator Bar, Component Owner)? OwnBarOfWindow(Component window)
+    {
+        foreach (var slot in _slots)
+        {
+            if (slot is not { Part: ChromePart.BackControl, Shared: false, Owner: { IsAlive: true } owner } || !slot.Holder.IsAlive) continue;
+            if (!ReferenceEquals(WindowOf(owner), window)) continue;
+            if (Live(slot.Holder.GetComponentInChildren<ContentOperator>(includeInactive: true)) is { } bar) return (bar, owner);
+        }
+        return null;
+    }
+
+    // A bar its page destroyed (when covered) counts as none from the moment it was asked to go.
+    private static ContentOperator? Live(ContentOperator? bar) => bar is { IsAlive: true, GameObject.IsDestroyPending: false } ? bar : null;
+
+    // The window a screen or part belongs to: itself, or the nearest window above it.
+    private static Component? WindowOf(Component owner) =>
+        owner is WindowBase ? owner : owner.GameObject.GetComponentInParent<WindowBase>();
+
+    private static void Show(ContentOperator bar, BackKind kind)
+    {
+        var back = (kind & BackKind.Back) != 0;
+        var close = (kind & BackKind.Close) != 0;
+        if (bar._returnButton.GameObject.ActiveSelf != back) bar._returnButton.GameObject.SetActive(back);
+        if (bar._closeButton.GameObject.ActiveSelf != close) bar._closeButton.GameObject.SetActive(close);
+    }
+}

@@ -1,0 +1,17 @@
+namespace Talvorn.PlayThrough.Tests;
+
+public sealed class ClientLogTests
+{
+    [Theory]
+    [InlineData("[Error][Asset] Skeleton could not be loaded: Monster/001/Skeleton (the skeleton file is missing or unreadable)", true)]
+    [InlineData("[Error] The clip template is missing: Effect/Zone/Tap", true)]
+    [InlineData("[Error][BGM] Unabled to load requested SFX Asset : Sound/BGM/Zone/BGM_Zone_1", true)]
+    [InlineData("[Info][Asset] Fetching on demand : AssetBundle/Linux/monster/001.bundle", false)]
+    [InlineData("[Info] The game data could be loaded again.", false)]
+    public void A_line_of_missing_content_is_found_and_no_other(string line, bool missing)
+    {
+        var output = "[Info] started\r\n" + line + "\r\n[Info] arrived in the zone\n";
+
+        Assert.Equal(missing ? [line] : [], ClientLog.MissingContentLines(output));
+    }
+}

@@ -1,0 +1,133 @@
+using System.Net;
+using Microsoft.AspNetCore.Http;
+using Talvorn.Sandbox.Assets;
+using Talvorn.Sandbox.Content;
+
+namespace Talvorn.Sandbox.Tests.Content;
+
+/// <summary>What the sandbox builds, kept in a folder: read back as built, built anew for other inputs, and waited for while it builds.</summary>
+public sealed class KeptBuildsTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("kept-builds").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void Content_read_back_from_its_file_serves_the_bytes_and_catalogues_it_was_built_with()
+    {
+        var art = new List<AssetArt>
+        {
+            new("UI/Common/Panel", "png", [1, 2, 3]), new("UI/Common/Frame", "png", [4, 5]), new("Sound/SE/Tap", "wav", new byte[5000]),
+        };
+        var assets = AssetContentBuilder.Build("Linux", art);
+        var master = MasterContentBuilder.Build(new Dictionary<Type, IReadOnlyList<Kelvo.Darv.Master.Data.MasterBookBase>>
+        {
+            [typeof(SbItemMB)] = MasterContentFixture.Rows<SbItemMB>(10, 11), [typeof(SbQuestMB)] = MasterContentFixture.Rows<SbQuestMB>(1),
+        });
+
+        var assetsFile = Path.Combine(_folder, "assets.kept");
+        KeptBuilds.Write(assetsFile, assets, AssetContentBuild.Write);
+        var assetsRead = KeptBuilds.TryRead(assetsFile, AssetContentBuild.Read)!;
+        var masterFile = Path.Combine(_folder, "master.kept");
+        KeptBuilds.Write(masterFile, master, MasterContentBuild.Write);
+        var masterRead = KeptBuilds.TryRead(masterFile, MasterContentBuild.Read)!;
+
+        Assert.Equal(assets.Platform, assetsRead.Platform);
+        AssertSameFiles(assets.CatalogBytes, assets.Files, assetsRead.CatalogBytes, assetsRead.Files);
+        Assert.Equal(assets.Catalog.hashSummary, assetsRead.Catalog.hashSummary);
+        Assert.Equal(assets.Catalog.entryMap.Values.Select(e => (e.localRelativePath, e.hash, e.downloadType)),
+            assetsRead.Catalog.entryMap.Values.Select(e => (e.localRelativePath, e.hash, e.downloadType)));
+        Assert.Equal(assets.Names.EntryMap.Select(e => (e.RelativePath, e.GetAllAssetNames.Count)),
+            assetsRead.Names.EntryMap.Select(e => (e.RelativePath, e.GetAllAssetNames.Count)));
+        AssertSameFiles(master.CatalogBytes, master.Files, masterRead.CatalogBytes, masterRead.Files);
+        Assert.Equal(master.Catalog.hashSummary, masterRead.Catalog.hashSummary);
+        Assert.Equal(master.Catalog.entryMap.Keys, masterRead.Catalog.entryMap.Keys);
+    }
+
+    [Fact]
+    public void A_build_of_other_inputs_is_built_anew_and_the_file_it_replaces_is_removed()
+    {
+        var builds = 0;
+        string Build(string what)
+        {
+            builds++;
+            return what;
+        }
+
+        Assert.Equal("first", Load("one", () => Build("first")));
+        Assert.Equal("first", Load("one", () => throw new InvalidOperationException("built again over the kept file")));
+        Assert.Equal("second", Load("two", () => Build("second")));
+
+        Assert.Equal(2, builds);
+        Assert.Equal(["sample-two.kept"], Directory.GetFiles(_folder, "*.kept").Select(Path.GetFileName));
+        Assert.Equal("second", Load("two", () => throw new InvalidOperationException("built again over the kept file")));
+    }
+
+    [Fact]
+    public async Task A_catalogue_asked_for_while_the_content_builds_is_answered_once_it_is_built()
+    {
+        var building = new TaskCompletionSource<MasterContentBuild>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var server = new ContentServer(building.Task);
+        var context = new DefaultHttpContext();
+        context.Request.Method = "GET";
+        context.Request.Path = ContentServer.MasterCatalogPath;
+        context.Response.Body = new MemoryStream();
+
+        var served = server.TryServeAsync(context);
+        await Task.Delay(50);
+        Assert.False(served.IsCompleted, "the catalogue was answered before its content was built");
+        var master = MasterContentBuilder.Build(new Dictionary<Type, IReadOnlyList<Kelvo.Darv.Master.Data.MasterBookBase>>
+        {
+            [typeof(SbItemMB)] = MasterContentFixture.Rows<SbItemMB>(10),
+        });
+        building.SetResult(master);
+
+        Assert.True(await served);
+        Assert.Equal((int)HttpStatusCode.OK, context.Response.StatusCode);
+        Assert.Equal(master.CatalogBytes, ((MemoryStream)context.Response.Body).ToArray());
+    }
+
+    [Fact]
+    public async Task A_sandbox_keeps_its_content_in_its_data_folder_and_its_next_start_serves_it_from_there()
+    {
+        // No run cache: the sandbox keeps what it builds below its data folder. The art is put there as a first
+        // start would have drawn it, so that this start builds only the catalogues from it.
+        var data = Path.Combine(_folder, "data");
+        var built = Path.Combine(data, KeptBuilds.DataSubfolder);
+        DrawnArtCache.LoadOrDraw(built, "demo", () => AssetServer.DemoWorldArt);
+        var environment = new Dictionary<string, string?> { [DrawnArtCache.FolderVariable] = null };
+
+        var (assets, master) = await CataloguesOfAStart(data, environment);
+        var kept = Directory.GetFiles(built, "*.kept").Order(StringComparer.Ordinal).ToArray();
+        Assert.Collection(kept.Select(Path.GetFileName),
+            name => Assert.StartsWith("assets-Linux-", name, StringComparison.Ordinal), name => Assert.StartsWith("master-", name, StringComparison.Ordinal));
+        var written = kept.Select(File.GetLastWriteTimeUtc).ToArray();
+
+        var (assetsAgain, masterAgain) = await CataloguesOfAStart(data, environment);
+
+        Assert.Equal(assets, assetsAgain);
+        Assert.Equal(master, masterAgain);
+        Assert.Equal(kept, Directory.GetFiles(built, "*.kept").Order(StringComparer.Ordinal));
+        Assert.Equal(written, kept.Select(File.GetLastWriteTimeUtc));
+    }
+
+    private static async Task<(byte[] Assets, byte[] Master)> CataloguesOfAStart(string data, IReadOnlyDictionary<string, string?> environment)
+    {
+        using var sandbox = SandboxProcess.StartOn(data, environment);
+        var baseUrl = await sandbox.ListeningUrlAsync();
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(60) };
+        var assets = await http.GetByteArrayAsync(baseUrl + "content/Linux/" + AssetServer.CatalogFile);
+        var master = await http.GetByteArrayAsync(baseUrl.TrimEnd('/') + ContentServer.MasterCatalogPath);
+        return (assets, master);
+    }
+
+    private string Load(string key, Func<string> build) =>
+        KeptBuilds.LoadOrBuild(_folder, "sample", key, "kept", build, (w, s) => w.Write(s), r => r.ReadString());
+
+    private static void AssertSameFiles(byte[] catalog, IReadOnlyDictionary<string, byte[]> files, byte[] catalogRead, IReadOnlyDictionary<string, byte[]> filesRead)
+    {
+        Assert.Equal(catalog, catalogRead);
+        Assert.Equal(files.Keys.Order(StringComparer.Ordinal), filesRead.Keys.Order(StringComparer.Ordinal));
+        foreach (var (path, bytes) in files) Assert.Equal(bytes, filesRead[path]);
+    }
+}
