@@ -39,7 +39,14 @@ public sealed class ContentOperator : Component, ICodeTemplate, IDisposable
     private readonly List<IDisposable> _subscriptions = new();
     private bool _wired;
 
-    public OperationType Mode => _operationType;
+    /// <summary>The buttons shown now (the shell switches them after an init), read from the buttons themselves.</summary>
+    public OperationType Mode => (_returnButton.GameObject.ActiveSelf, _closeButton.GameObject.ActiveSelf) switch
+    {
+        (true, true) => OperationType.BOTH,
+        (true, false) => OperationType.RETURN_ONLY,
+        (false, true) => OperationType.CLOSE_ONLY,
+        _ => _operationType,
+    };
 
     protected override void Start() => Wire();
 
