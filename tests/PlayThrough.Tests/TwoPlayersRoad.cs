@@ -129,6 +129,8 @@ public sealed class TwoPlayersRoad
             one.See(Look.Button("Close the room"), "the owner's panel of the private room");
             OpenFriends(two);
             two.Tap(Look.Button("Following"), "open the following tab");
+            // Online now, he is among the players seen today, further down the list than the page shows.
+            two.Drag(0f, -240f, TimeSpan.FromSeconds(0.6), "scroll the following list up by a drag", from: (270f, 640f));
             two.Tap(PlayerMenus.Around(First), $"open {First}'s card");
             two.Tap(Look.Button("Go there"), $"go where {First} is");
             two.TapThrough(Look.Button("Leave the room"), $"join {First}'s private room", Bound, [PlayerMenus.Top("Yes"), PlayerMenus.Top("OK")]);

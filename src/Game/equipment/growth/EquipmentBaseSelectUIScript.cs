@@ -6,7 +6,7 @@ namespace Talvorn.UI;
 
 /// <summary>The player's pieces to choose the one to reinforce; pieces at both their caps are shaded and refused by the list.</summary>
 [ResourcePath("UI/Contents/Content-EquipmentBaseSelect")]
-[Screen(ScreenLayer.Page, Back = BackKind.None)]
+[Screen(ScreenLayer.Page, Back = BackKind.Both)]
 public sealed class EquipmentBaseSelectUIScript : EquipmentListUIScript, ICodeTemplate
 {
     public override void Init(WindowInfo info)

@@ -6,7 +6,7 @@ namespace Talvorn.UI;
 
 /// <summary>The weapon choice of a job change: the player's weapons the new job can use; a pick opens the confirmation.</summary>
 [ResourcePath("UI/Contents/Content-JobChangeEquipmentSelect")]
-[Screen(ScreenLayer.Page, Back = BackKind.None)]
+[Screen(ScreenLayer.Page, Back = BackKind.Both)]
 public sealed class JobChangeEquipmentSelectUIScript : EquipmentSelectUIScript, ICodeTemplate
 {
     public override void Init(WindowInfo info)

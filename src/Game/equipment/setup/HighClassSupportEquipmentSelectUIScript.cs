@@ -5,7 +5,7 @@ namespace Talvorn.UI;
 
 /// <summary>The chooser of one high-class support weapon place; another slot kind leaves the record as it is (still sent).</summary>
 [ResourcePath("UI/Contents/Content-HighClassSupportEquipmentSelect")]
-[Screen(ScreenLayer.Page, Back = BackKind.None)]
+[Screen(ScreenLayer.Page, Back = BackKind.Both)]
 public sealed class HighClassSupportEquipmentSelectUIScript : SupportEquipmentSelectUIScript, ICodeTemplate
 {
     protected override bool IsHighClass => true;

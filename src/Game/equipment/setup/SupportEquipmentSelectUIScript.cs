@@ -7,7 +7,7 @@ namespace Talvorn.UI;
 
 /// <summary>The chooser of one support place: any piece of the kind not in current use; the change goes out on a copy.</summary>
 [ResourcePath("UI/Contents/Content-SupportEquipmentSelect")]
-[Screen(ScreenLayer.Page, Back = BackKind.None)]
+[Screen(ScreenLayer.Page, Back = BackKind.Both)]
 public partial class SupportEquipmentSelectUIScript : EquipmentSelectUIScript, ICodeTemplate
 {
     protected virtual bool IsHighClass => false;

@@ -12,7 +12,7 @@ namespace Talvorn.UI;
 /// additional items. An exchange updates the buttons from its answer without asking the server again.
 /// </summary>
 [ResourcePath("UI/Content/Content-GachaPointExchangeSelect")]
-[Screen(ScreenLayer.Page, Title = "[RURAV_POINT_EXCHANGE]", Back = BackKind.None)]
+[Screen(ScreenLayer.Page, Title = "[RURAV_POINT_EXCHANGE]", Back = BackKind.Both)]
 public sealed class GachaPointExchangeSelectUIScript : WindowBase, ICodeTemplate
 {
     public Button _helpButton = null!;

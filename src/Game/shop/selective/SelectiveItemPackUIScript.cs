@@ -14,7 +14,7 @@ namespace Talvorn.UI;
 /// "decideCallback", "seletiveItemList", "userSelectiveItemList" and, optionally, "requiredCash".
 /// </summary>
 [ResourcePath("UI/Contents/Content-SelectiveItemPack")]
-[Screen(ScreenLayer.Page, Back = BackKind.None)]
+[Screen(ScreenLayer.Page, Back = BackKind.Both)]
 public sealed class SelectiveItemPackUIScript : EquipmentListUIScript, ICodeTemplate
 {
     private ItemPackInfo? _itemPackInfo;

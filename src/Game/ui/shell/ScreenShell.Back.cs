@@ -97,10 +97,12 @@ public sealed partial class ScreenShell
     // Where the bar's template lies: the band under the zone's header.
     private System.Numerics.Vector2? _underHeader;
 
-    // Under the zone's header while it shows; at the top of the screen where the page hides it or there is none.
+    // In the band under the header and the title bar; at the top of the screen where neither shows over the page.
     private void Place(ContentOperator bar)
     {
-        var at = Header is not null && (_hidden & ScreenHides.Header) == 0 ? _underHeader ?? System.Numerics.Vector2.Zero : System.Numerics.Vector2.Zero;
+        var headerShown = Header is { } header && header.GameObject.ActiveInHierarchy && (_hidden & ScreenHides.Header) == 0;
+        var titleShown = _titleBar is { IsAlive: true } title && title.GameObject.ActiveInHierarchy;
+        var at = headerShown || titleShown ? _underHeader ?? System.Numerics.Vector2.Zero : System.Numerics.Vector2.Zero;
         var rect = bar.GameObject.RectTransform();
         if (rect.AnchoredPosition != at) rect.AnchoredPosition = at;
     }

@@ -7,7 +7,7 @@ namespace Talvorn.UI;
 
 /// <summary>The owned armour and accessories with combined-skill slots; a tap opens the combine screen for the piece.</summary>
 [ResourcePath("UI/Contents/Content-CombineEquipmentBaseSelect")]
-[Screen(ScreenLayer.Page, Back = BackKind.None)]
+[Screen(ScreenLayer.Page, Back = BackKind.Both)]
 public sealed class CombineEquipmentBaseSelectUIScript : EquipmentListUIScript, ICodeTemplate
 {
     public Button _helpButton = null!;
