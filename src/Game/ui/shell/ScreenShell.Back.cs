@@ -12,7 +12,8 @@ public sealed partial class ScreenShell
     public static BackKind DeclaredBack(Type screen) => ScreenDeclaration.Of(screen)?.Back ?? BackKind.None;
 
     /// <summary>
-    /// The page's own ‹ Back / ✕ bar, drawn in the back band under the header while the page is the top window: the
+    /// The page's own ‹ Back / ✕ bar, drawn while the page is the top window (in the band under the header and title bar,
+    /// at the top of the screen where neither shows): the
     /// controls it declares, bound to its own return and close actions. Asked again, the same bar takes the new actions.
     /// </summary>
     public ContentOperator BackBar(Component owner, Action? onReturn, Action? onClose)
