@@ -13,8 +13,8 @@ public sealed partial class ScreenShell
 
     /// <summary>
     /// The page's own ‹ Back / ✕ bar, drawn while the page is the top window (in the band under the header and title bar,
-    /// at the top of the screen where neither shows): the
-    /// controls it declares, bound to its own return and close actions. Asked again, the same bar takes the new actions.
+    /// at the top of the screen where neither shows): the controls it declares, bound to its own return and close actions.
+    /// Asked again, the same bar takes the new actions.
     /// </summary>
     public ContentOperator BackBar(Component owner, Action? onReturn, Action? onClose)
     {
