@@ -11,7 +11,8 @@ public class ZoneWindowTests
     [WindowFact]
     public async Task The_player_stands_in_the_zone_with_others_walking_and_a_drag_walks_the_avatar()
     {
-        await using var live = await LiveSandbox.StartAsync(seed: 7, walkers: 3);
+        // Walkers arrive at random points of the whole zone: with eight, some stand in the camera's view.
+        await using var live = await LiveSandbox.StartAsync(seed: 7, walkers: 8);
 
         // Walkers' avatars are built from the room's records in timed pumps and dressed from downloaded parts: on a
         // loaded machine that takes a few seconds after the arrival.
