@@ -96,11 +96,25 @@ public abstract class GameHost : IDisposable
     public const double MemoryCheckInterval = 5;
 
     /// <summary>The memory load and the high-load mark, in bytes; the runtime's figures unless replaced (tests).</summary>
-    public Func<(long Load, long HighMark)> MemoryProbe { get; set; } = static () =>
+    public Func<(long Load, long HighMark)> MemoryProbe { get; set; } = RuntimeMemory.Read;
+
+    // The runtime's figures are those of its last collection, and reading them allocates: they are read again only
+    // after another collection, so a frame that allocates nothing goes on allocating nothing at its memory checks.
+    private static class RuntimeMemory
     {
-        var info = GC.GetGCMemoryInfo();
-        return (info.MemoryLoadBytes, info.HighMemoryLoadThresholdBytes);
-    };
+        private static int _readAtCollection = -1;
+        private static (long Load, long HighMark) _read;
+
+        public static (long Load, long HighMark) Read()
+        {
+            var collections = GC.CollectionCount(0);
+            if (collections == _readAtCollection) return _read;
+            var info = GC.GetGCMemoryInfo();
+            _read = (info.MemoryLoadBytes, info.HighMemoryLoadThresholdBytes);
+            _readAtCollection = collections;
+            return _read;
+        }
+    }
 
     private double _nextMemoryCheck = MemoryCheckInterval;
     private bool _memoryLow;
