@@ -176,6 +176,13 @@ public abstract class GameHost : IDisposable
     /// </summary>
     public bool SkipUnchangedFrames { get; set; }
 
+    /// <summary>
+    /// The screen-space drawing covers what the cameras draw (a page over the world, but for edges that stay still):
+    /// with <see cref="SkipUnchangedFrames"/>, a change only the cameras draw leaves the frame undrawn. A frame that is
+    /// drawn draws the cameras as ever.
+    /// </summary>
+    public bool WorldCovered { get; set; }
+
     /// <summary>Whether the last frame was drawn; false when it was left undrawn as unchanged.</summary>
     public bool FrameDrawn { get; private set; } = true;
 
@@ -206,7 +213,7 @@ public abstract class GameHost : IDisposable
             && now - _drawnAt < UnchangedFrameRefresh)
         {
             fingerprint.Forward = false;
-            _drawPass.Draw(fingerprint);
+            _drawPass.Draw(fingerprint, WorldCovered);
             if (fingerprint.Value == _drawnFingerprint)
             {
                 FrameDrawn = false;
@@ -214,7 +221,7 @@ public abstract class GameHost : IDisposable
             }
         }
         fingerprint.Forward = true;
-        _drawPass.Draw(fingerprint);
+        _drawPass.Draw(fingerprint, WorldCovered);
         _unchanged = fingerprint.Value == _drawnFingerprint;
         _drawnFingerprint = fingerprint.Value;
         _targetsAfterDraw = Renderer.TargetsDrawn;

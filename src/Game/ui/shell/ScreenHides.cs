@@ -16,4 +16,9 @@ public enum ScreenHides
     Footer = 16,
     /// <summary>The title bar over the pages.</summary>
     TitleBar = 32,
+    /// <summary>
+    /// The zone's world: the page covers it whole but for the chrome's corners, so its motion beneath alone redraws
+    /// nothing (<see cref="Talvorn.Engine.Core.GameHost.WorldCovered"/>).
+    /// </summary>
+    World = 64,
 }
