@@ -186,8 +186,8 @@ public abstract class GameHost : IDisposable
     /// <summary>Whether the last frame was drawn; false when it was left undrawn as unchanged.</summary>
     public bool FrameDrawn { get; private set; } = true;
 
-    /// <summary>The longest an unchanged screen goes undrawn, so a window uncovered meanwhile is drawn again.</summary>
-    public const double UnchangedFrameRefresh = 1;
+    /// <summary>The longest an unchanged screen goes undrawn (seconds), so a window uncovered meanwhile is drawn again.</summary>
+    public const double UnchangedFrameRefresh = 2;
 
     /// <summary>Whether this frame must be drawn even when unchanged (a read-back of it waits, say).</summary>
     protected virtual bool MustDrawFrame => false;
