@@ -1,3 +1,5 @@
+using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Service.Quest;
@@ -109,7 +111,21 @@ public sealed class TrainingRewardTests : IDisposable
         Assert.Equal(gradeText, row._textGrade.Value);
         Assert.Equal((reward, icon), (row._textReward.Value, row._currencyIcon.ActiveSelf));
         Assert.Equal((roundText, round >= 1), (row._textRound.Value, row._textRound.GameObject.ActiveSelf));
+
+        // Every text of the row keeps clear of the row's sides.
+        _f.Host.Step();
+        var height = GameHost.Current!.ScreenHeight;
+        var back = row.GameObject.RectTransform().GetScreenRect(height);
+        foreach (var text in row.GameObject.GetComponentsInChildren<Text>())
+        {
+            if (!text.GameObject.ActiveInHierarchy || string.IsNullOrWhiteSpace(text.Value)) continue;
+            var ink = text.LaidOutRect(text.RectTransform.GetScreenRect(height))!.Value;
+            Assert.True(ink.X >= back.X + RowMargin && ink.Right <= back.Right - RowMargin, $"\"{text.Value}\" at {ink} crowds the row's side at {back}");
+        }
     }
+
+    /// <summary>Pixels a row's text keeps from the row's sides.</summary>
+    private const float RowMargin = 6f;
 
     [Fact]
     public void Leaving_shows_the_inspiration_then_the_rewards_once_with_every_tap_off_meanwhile_even_without_the_effect()
