@@ -8,6 +8,7 @@ using Kelvo.Darv.Service.Friend;
 using Kelvo.Darv.Service.Rankinig;
 using Kelvo.Darv.Service.User;
 using Talvorn.Engine.Core;
+using Talvorn.Engine.UI;
 using Talvorn.Game.Tests.Helpers;
 using Talvorn.Game.Tests.Startup;
 using Talvorn.Net;
@@ -259,6 +260,35 @@ public sealed class SocialScreensTests : IDisposable
         Assert.Equal(Other.ToString(System.Globalization.CultureInfo.InvariantCulture), data["FriendId"]);
         Assert.Equal("12", data["Player_Rank"]);
     }
+
+    [Fact]
+    public void A_row_s_texts_keep_clear_of_its_sides()
+    {
+        var window = _f.UI.OpenWindow<FriendUIScript>(new Dictionary<string, object?>
+        {
+            ["friendTabType"] = (int)FriendUIScript.FriendTabType.Follower,
+            ["lastFollowedTime"] = DateTime.MinValue,
+        })!;
+        _f.Host.Step();
+        window.OnTabChanged(new GetFriendListApiResponse { follower = new GetFriendResponseInfo { friendList = new List<FriendInfo>
+        {
+            new() { userId = Other, userName = "Brin", isFollowed = true, accessDay = 1, rankLevel = 31, battlePower = 1_068, introduction = "Hello, I am Brin." },
+        }, friendCount = 1, pageCount = 1 } });
+        _f.Host.Step(2);
+
+        var row = window._poolScroll.GameObject.GetComponentsInChildren<FriendScrollItem>().Single(r => r.GameObject.ActiveSelf);
+        var height = GameHost.Current!.ScreenHeight;
+        var back = row.GameObject.RectTransform().GetScreenRect(height);
+        foreach (var text in row.GameObject.GetComponentsInChildren<Text>())
+        {
+            if (!text.GameObject.ActiveInHierarchy || string.IsNullOrWhiteSpace(text.Value)) continue;
+            var ink = text.LaidOutRect(text.RectTransform.GetScreenRect(height))!.Value;
+            Assert.True(ink.X >= back.X + RowMargin && ink.Right <= back.Right - RowMargin, $"\"{text.Value}\" at {ink} crowds the row's side at {back}");
+        }
+    }
+
+    /// <summary>Pixels a row's texts keep from its sides.</summary>
+    private const float RowMargin = 6f;
 
     [Fact]
     public void Following_back_from_the_card_shows_the_row_under_it_as_mutual_at_once()
