@@ -1,5 +1,3 @@
-using Talvorn.Engine.Core;
-using Talvorn.Engine.UI;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Service.Quest;
@@ -114,14 +112,7 @@ public sealed class TrainingRewardTests : IDisposable
 
         // Every text of the row keeps clear of the row's sides.
         _f.Host.Step();
-        var height = GameHost.Current!.ScreenHeight;
-        var back = row.GameObject.RectTransform().GetScreenRect(height);
-        foreach (var text in row.GameObject.GetComponentsInChildren<Text>())
-        {
-            if (!text.GameObject.ActiveInHierarchy || string.IsNullOrWhiteSpace(text.Value)) continue;
-            var ink = text.LaidOutRect(text.RectTransform.GetScreenRect(height))!.Value;
-            Assert.True(ink.X >= back.X + RowMargin && ink.Right <= back.Right - RowMargin, $"\"{text.Value}\" at {ink} crowds the row's side at {back}");
-        }
+        Assert.Empty(UIRects.TextsCrowdingSides(row.GameObject, RowMargin));
     }
 
     /// <summary>Pixels a row's text keeps from the row's sides.</summary>

@@ -8,7 +8,6 @@ using Kelvo.Darv.Service.Friend;
 using Kelvo.Darv.Service.Rankinig;
 using Kelvo.Darv.Service.User;
 using Talvorn.Engine.Core;
-using Talvorn.Engine.UI;
 using Talvorn.Game.Tests.Helpers;
 using Talvorn.Game.Tests.Startup;
 using Talvorn.Net;
@@ -277,14 +276,7 @@ public sealed class SocialScreensTests : IDisposable
         _f.Host.Step(2);
 
         var row = window._poolScroll.GameObject.GetComponentsInChildren<FriendScrollItem>().Single(r => r.GameObject.ActiveSelf);
-        var height = GameHost.Current!.ScreenHeight;
-        var back = row.GameObject.RectTransform().GetScreenRect(height);
-        foreach (var text in row.GameObject.GetComponentsInChildren<Text>())
-        {
-            if (!text.GameObject.ActiveInHierarchy || string.IsNullOrWhiteSpace(text.Value)) continue;
-            var ink = text.LaidOutRect(text.RectTransform.GetScreenRect(height))!.Value;
-            Assert.True(ink.X >= back.X + RowMargin && ink.Right <= back.Right - RowMargin, $"\"{text.Value}\" at {ink} crowds the row's side at {back}");
-        }
+        Assert.Empty(UIRects.TextsCrowdingSides(row.GameObject, RowMargin));
     }
 
     /// <summary>Pixels a row's texts keep from its sides.</summary>
