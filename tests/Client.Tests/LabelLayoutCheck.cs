@@ -71,7 +71,7 @@ public static class LabelLayoutCheck
             if (ink.X < EdgeMargin || ink.Right > snapshot.Width - EdgeMargin)
                 faults.Add($"{label.Path} \"{label.Text}\" is cut by or crowds the screen's side ({ink.X:F0} to {ink.Right:F0} of {snapshot.Width})");
         faults.AddRange(EdgeFaults(snapshot, labels));
-        faults.AddRange(ButtonFaults(snapshot));
+        faults.AddRange(ButtonFaults(snapshot, labels));
         foreach (var (bar, _) in labels)
         {
             if (!bar.Path.EndsWith(TitleBarTitle, StringComparison.Ordinal)) continue;
@@ -125,14 +125,14 @@ public static class LabelLayoutCheck
         return null;
     }
 
-    // Two buttons of one window that touch or overlap, each with a label of its own drawn: one crowds the other.
-    private static IEnumerable<string> ButtonFaults(WidgetSnapshotData snapshot)
+    // Two buttons of one window that touch or overlap, each with a label of its own seen (not hidden under a later
+    // cover, such as a bar drawn over another in its place): one crowds the other.
+    private static IEnumerable<string> ButtonFaults(WidgetSnapshotData snapshot, List<(WidgetRecord Widget, RectF Ink)> labels)
     {
         var labelled = new HashSet<string>();
-        foreach (var w in snapshot.Widgets)
-            if (w is { Kind: "Text", Drawn: true } && !string.IsNullOrWhiteSpace(w.Text))
-                for (var cut = w.Path.LastIndexOf('/'); cut > 0; cut = w.Path.LastIndexOf('/', cut - 1))
-                    labelled.Add(w.Path[..cut]);
+        foreach (var (w, _) in labels)
+            for (var cut = w.Path.LastIndexOf('/'); cut > 0; cut = w.Path.LastIndexOf('/', cut - 1))
+                labelled.Add(w.Path[..cut]);
         var buttons = new List<(WidgetRecord Button, RectF Rect)>();
         foreach (var w in snapshot.Widgets)
         {
