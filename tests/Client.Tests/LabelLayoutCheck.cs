@@ -67,9 +67,6 @@ public static class LabelLayoutCheck
                 if (OwnerOf(labels[i].Widget) == OwnerOf(labels[j].Widget) && Overlap(labels[i].Ink, labels[j].Ink)
                     && !IsAllowed(labels[i].Widget.Path) && !IsAllowed(labels[j].Widget.Path) && !IsAllowedPair(labels[i].Widget, labels[j].Widget))
                     faults.Add($"{labels[j].Widget.Path} \"{labels[j].Widget.Text}\" over {labels[i].Widget.Path} \"{labels[i].Widget.Text}\"");
-        foreach (var (label, ink) in labels)
-            if (ink.X < EdgeMargin || ink.Right > snapshot.Width - EdgeMargin)
-                faults.Add($"{label.Path} \"{label.Text}\" is cut by or crowds the screen's side ({ink.X:F0} to {ink.Right:F0} of {snapshot.Width})");
         faults.AddRange(EdgeFaults(snapshot, labels));
         faults.AddRange(ButtonFaults(snapshot, labels));
         foreach (var (bar, _) in labels)
@@ -89,23 +86,32 @@ public static class LabelLayoutCheck
         Xunit.Assert.True(faults.Count == 0, $"labels that do not fit, run into each other or head a page twice in {pngPath}:\n{string.Join("\n", faults)}");
     }
 
-    // A label's backdrop is the nearest drawn graphic above it in the tree that holds its text's middle: the text stays
-    // inside its sides, a margin from each (only across: a line's height is the font's, not the letters').
+    // A label's text keeps a margin from the screen's sides, unless the backdrop it is written on crosses a side too (a
+    // plate sliding in or out). A label's backdrop is the nearest drawn graphic above it in the tree that holds its
+    // text's middle: the text stays inside its sides, a margin from each (only across: a line's height is the font's,
+    // not the letters').
     private static IEnumerable<string> EdgeFaults(WidgetSnapshotData snapshot, List<(WidgetRecord Widget, RectF Ink)> labels)
     {
-        var shown = new HashSet<WidgetRecord>();
-        foreach (var (label, _) in labels) shown.Add(label);
+        var shown = new Dictionary<WidgetRecord, RectF>();
+        foreach (var (label, seen) in labels) shown.TryAdd(label, seen);
         var last = new Dictionary<string, WidgetRecord>();
         foreach (var w in snapshot.Widgets)
         {
-            if (shown.Contains(w) && w.Ink is { } ink && Backdrop(w.Path, ink, last) is { } back)
+            if (shown.TryGetValue(w, out var seen) && w.Ink is { } ink)
             {
-                var left = ink.X - back.X;
-                var right = back.X + back.Width - ink.Right;
-                if (left < -Slack || right < -Slack)
-                    yield return $"{w.Path} \"{w.Text}\" is cut by {back.Path} ({left:F0} px left, {right:F0} px right)";
-                else if (left < EdgeMargin || right < EdgeMargin)
-                    yield return $"{w.Path} \"{w.Text}\" crowds the side of {back.Path} ({left:F0} px left, {right:F0} px right)";
+                var back = Backdrop(w.Path, ink, last);
+                var sliding = back is not null && (back.X < -Slack || back.X + back.Width > snapshot.Width + Slack);
+                if (!sliding && (seen.X < EdgeMargin || seen.Right > snapshot.Width - EdgeMargin))
+                    yield return $"{w.Path} \"{w.Text}\" is cut by or crowds the screen's side ({seen.X:F0} to {seen.Right:F0} of {snapshot.Width})";
+                if (back is not null)
+                {
+                    var left = ink.X - back.X;
+                    var right = back.X + back.Width - ink.Right;
+                    if (left < -Slack || right < -Slack)
+                        yield return $"{w.Path} \"{w.Text}\" is cut by {back.Path} ({left:F0} px left, {right:F0} px right)";
+                    else if (left < EdgeMargin || right < EdgeMargin)
+                        yield return $"{w.Path} \"{w.Text}\" crowds the side of {back.Path} ({left:F0} px left, {right:F0} px right)";
+                }
             }
             last[w.Path] = w;
         }
