@@ -269,10 +269,8 @@ public sealed class SocialScreensTests : IDisposable
             ["lastFollowedTime"] = DateTime.MinValue,
         })!;
         _f.Host.Step();
-        window.OnTabChanged(new GetFriendListApiResponse { follower = new GetFriendResponseInfo { friendList = new List<FriendInfo>
-        {
-            new() { userId = Other, userName = "Brin", isFollowed = true, accessDay = 1, rankLevel = 31, battlePower = 1_068, introduction = "Hello, I am Brin." },
-        }, friendCount = 1, pageCount = 1 } });
+        var brin = new FriendInfo { userId = Other, userName = "Brin", isFollowed = true, accessDay = 1, rankLevel = 31, battlePower = 1_068, introduction = "Hello, I am Brin." };
+        window.OnTabChanged(new GetFriendListApiResponse { follower = new GetFriendResponseInfo { friendList = new List<FriendInfo> { brin }, friendCount = 1, pageCount = 1 } });
         _f.Host.Step(2);
 
         var row = window._poolScroll.GameObject.GetComponentsInChildren<FriendScrollItem>().Single(r => r.GameObject.ActiveSelf);
