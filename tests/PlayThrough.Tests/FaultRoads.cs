@@ -32,10 +32,7 @@ public sealed class FaultRoads
                 player.See(Look.Text("Something went wrong. Returning to the title screen."), "one dialog says the game goes back to the title");
                 player.WaitUntil(s => Shown(s, "Error") == 1,
                     "a single error dialog is shown", "more or fewer than one error dialog is shown");
-                player.Step("the server starts again", () => player.Sandbox.StartAgainAsync().GetAwaiter().GetResult());
-                player.Key(key, $"leave the error dialog by {key}");
-                player.TapTitle("tap the title to come back in");
-                player.TapThrough(Look.ZoneAtRest(), "come back into the zone", TimeSpan.FromSeconds(180), [PlayerMenus.Top("Close"), PlayerMenus.Top("✕"), PlayerMenus.Top("OK"), PlayerMenus.Top("Start")]);
+                BackByKey(player, key, "the error dialog");
                 player.Tap(Look.Button("Menu"), "open the zone's Menu again");
                 player.WaitUntil(s => PlayerMenus.HeaderAmount(s) == held, $"the header still shows {held}", $"the header no longer shows {held} after the server came back");
                 player.Tap(Look.Button("Presents"), "open Presents with the server back");
@@ -138,6 +135,15 @@ public sealed class FaultRoads
     private const string ReconnectTitle = "Chat connection confirmation";
     private const string ReconnectBody = "You are disconnected from the chat server. Do you want to reconnect?";
 
+    // The server started again: the dialog left by a key, whose OK goes to the title, and the player back in the zone.
+    internal static void BackByKey(Player player, string key, string dialog)
+    {
+        player.Step("the server starts again", () => player.Sandbox.StartAgainAsync().GetAwaiter().GetResult());
+        player.Key(key, $"leave {dialog} by {key}");
+        player.TapTitle("tap the title to come back in");
+        player.TapThrough(Look.ZoneAtRest(), "come back into the zone", TimeSpan.FromSeconds(180), [PlayerMenus.Top("Close"), PlayerMenus.Top("✕"), PlayerMenus.Top("OK"), PlayerMenus.Top("Start")]);
+    }
+
     // How many windows show this title where a player sees it.
     internal static int Shown(Talvorn.Client.WidgetSnapshotData s, string title) =>
         s.Widgets.Where(w => w.Drawn && w.Kind == "Text" && w.Text == title && Sight.Visible(s, w)).Select(w => w.Window).Distinct().Count();
@@ -175,10 +181,7 @@ public sealed class BattleFaultRoad
                 player.See(Look.Text("The connection to the server was lost."), "a dialog says the connection to the server was lost");
                 player.WaitUntil(s => FaultRoads.Shown(s, "Connection") == 1 && FaultRoads.Shown(s, "Error") == 0, "a single connection dialog is shown",
                     "more or fewer than one connection dialog, or an error dialog besides, is shown");
-                player.Step("the server starts again", () => player.Sandbox.StartAgainAsync().GetAwaiter().GetResult());
-                player.Key(key, $"leave the dialog by {key}");
-                player.TapTitle("tap the title to come back in");
-                player.TapThrough(Look.ZoneAtRest(), "come back into the zone", TimeSpan.FromSeconds(180), [PlayerMenus.Top("Close"), PlayerMenus.Top("✕"), PlayerMenus.Top("OK"), PlayerMenus.Top("Start")]);
+                FaultRoads.BackByKey(player, key, "the connection dialog");
             }
         });
     }
