@@ -7,8 +7,9 @@ namespace Talvorn.PlayThrough.Tests;
 /// <summary>
 /// A returning player's quest tools (the veteran kit, a raid monster found and waiting, the raid event at its third
 /// level and five level reset bells): the rooms to join and the tickets owned from the event zone menu, the quest
-/// options, the found monster let go and the raid level reset from the hunt menu, and a cleared quest skipped
-/// from its detail to the result's rounds; each left for the zone by its own controls.
+/// options, the found monster let go and the raid level reset from the hunt menu, a search spot of the zone searched,
+/// a cleared quest skipped from its detail to the result's rounds, and the festival's gauntlet left with the game
+/// mid-battle, whose drops the next start hands over; each left for the zone by its own controls.
 /// </summary>
 public sealed class QuestsRoad
 {
@@ -91,6 +92,17 @@ public sealed class QuestsRoad
             player.Tap(Look.Button("✕"), "close the hunt menu with its ✕");
             player.See(Look.ZoneClear(), "the zone after the hunt menu");
 
+            // One of today's search spots of the zone searched: what it found, and one search point spent.
+            var points = Points(player.Look());
+            var spot = TodaysSpot(player);
+            PlayerZone.WalkTo(player, spot, 200f, "walk to one of today's search spots");
+            player.Tap(spot, "search the spot");
+            player.See(Look.Text("Search result"), "the search's result");
+            player.See(Look.Text("Crystals"), "the search found crystals");
+            player.Tap(Labelled(SearchResult, "OK"), "close the search's result");
+            player.WaitUntil(s => !Open(s, SearchResult) && Points(s) is { } left && points is { } had && left.Current == had.Current - 1,
+                "the hunt button shows one search point fewer", "the search points did not fall by one");
+
             // A cleared quest skipped once with a skip ticket, its one round in the result.
             PlayerZone.WalkTo(player, PlayerZone.Npc(Giver), 200f, "walk to the quest giver");
             player.Tap(PlayerZone.Npc(Giver), $"tap the quest giver \"{Giver}\"");
@@ -106,6 +118,32 @@ public sealed class QuestsRoad
             player.Tap(Labelled(Rounds, "Close"), "close the skip's rounds");
             player.WaitUntil(s => !Open(s, Rounds) && Open(s, Result), "the rounds close onto the result", "the rounds did not close onto the result");
             player.TapThrough(Look.ZoneClear(), "leave the skip's result for the zone by its controls", Bound, ResultWaysOut);
+
+            // The festival's gauntlet left with the client mid-battle: its clock runs out without the player, and
+            // the next start hands its drops over through the present box.
+            player.Tap(Look.Button("Event"), "open the event zone menu for the festival");
+            player.Tap(PlayerZone.Part("the first event zone's row", "/Lists/PageTerm/Scroll/Viewport/Content/EventZone"), "enter the first event zone");
+            player.See(PlayerZone.ZoneNamed(BattleEndsRoad.Festival), $"arrive in the event zone {BattleEndsRoad.Festival}");
+            BattleEndsRoad.Depart(player, "to leave it");
+            player.See(BattleEndsRoad.BattleMenu, "the gauntlet's battle");
+            player.Restart("the game closes mid-battle and starts again");
+            var rooms = player.Sandbox.Server.Rooms;
+            var id = Me(player).UserId;
+            player.Step("the gauntlet's clock runs out without the player", () =>
+            {
+                var waited = System.Diagnostics.Stopwatch.StartNew();
+                while (rooms.HoldsRunningBattle(id))
+                {
+                    Assert.True(waited.Elapsed < Bound, "the left battle still runs after " + Bound.TotalSeconds + " s");
+                    Thread.Sleep(500);
+                }
+            });
+            player.TapTitle("tap the title after the battle was left");
+            player.TapThrough(Look.Text("Rewards of quests you left were sent to your present box."), "the start tells of the left quest's rewards", Bound,
+                [Look.Button("Close"), Look.Button("✕"), Look.Button("OK"), Labelled("TitleLoadingScript", "Start")]);
+            player.See(Look.TextContaining("Festival Token"), "the rewards list the gauntlet's Festival Token");
+            player.Tap(Labelled(Withdrawn, "Close"), "close the left quest's rewards");
+            player.TapThrough(Look.ZoneAtRest(), "the start goes on to the zone", Bound, [Look.Button("Close"), Look.Button("✕"), Look.Button("OK")]);
         }, o => o with
         {
             StartRaidStockMinutes = 30,
@@ -128,7 +166,37 @@ public sealed class QuestsRoad
     private const string Result = "BattleResultUIScript";
     private const string Rounds = "QuestSkipRoundRewardDialogUIScript";
 
-    private static readonly Look[] ResultWaysOut = [Look.Button("OK"), Look.Button("Next"), Look.Button("Close"), Look.Button("Back to the zone"), .. Look.WaysBack];
+    private static readonly Look[] ResultWaysOut = BattleEndsRoad.ResultWaysOut;
+
+    private const string SearchResult = "ZoneSearchResultDialogUIScript";
+    private const string Withdrawn = "WithdrawalQuestRewardUIScript";
+
+    // The veteran's record in the sandbox.
+    private static Talvorn.Sandbox.Api.StoredPlayer Me(Player player)
+    {
+        var store = player.Sandbox.Server.Store;
+        return store.Players().First(p => store.Read(p, o => o.Record.user?.name) == "Aldric");
+    }
+
+    // The hunt button's search points, "3/5".
+    private static (int Current, int Max)? Points(WidgetSnapshotData s) =>
+        s.Widgets.FirstOrDefault(w => w.Window == "ZoneUIScript" && w.Name == "PointNum" && w.Drawn)?.Text?.Split('/') is [var now, var max]
+        && int.TryParse(now, out var n) && int.TryParse(max, out var m)
+            ? (n, m)
+            : null;
+
+    /// <summary>
+    /// A spot of the zone searchable today: its sparkle is drawn as an effect the snapshot does not list, so the
+    /// sandbox's list of the day's spots names it; the spot's tap box carries its number.
+    /// </summary>
+    private static Look TodaysSpot(Player player)
+    {
+        var store = player.Sandbox.Server.Store;
+        var no = store.Read(Me(player), p => Talvorn.Sandbox.Api.Zone.DailySearchSpots.Unsearched(p, store.Clock.UtcNow, store.Random.Seed))
+            .First(spot => spot.zoneId == DemoIds.ZoneCrossroads).spotNo;
+        var name = "ZoneItem" + no.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return new Look($"the search spot {no}", s => s.Widgets.FirstOrDefault(w => w.Kind == "BoxCollider2D" && w.Name == name), World: true);
+    }
 
     private static Look Labelled(string window, string label) => PlayerMenus.Labelled(window, label);
 
