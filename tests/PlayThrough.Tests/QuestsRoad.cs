@@ -186,8 +186,8 @@ public sealed class QuestsRoad
             : null;
 
     /// <summary>
-    /// A spot of the zone searchable today: its sparkle is drawn as an effect the snapshot does not list, so the
-    /// sandbox's list of the day's spots names it; the spot's tap box carries its number.
+    /// A spot of the zone searchable today, which a player knows by its sparkle: the sandbox's list of the day's spots
+    /// names it, and the spot's tap box carries its number.
     /// </summary>
     private static Look TodaysSpot(Player player)
     {
