@@ -4,10 +4,10 @@ using Xunit.Abstractions;
 namespace Talvorn.PlayThrough.Tests;
 
 /// <summary>
-/// A player's own hand in a long battle (the veteran kit, a found raid monster at its first level): the skill
-/// enhancement gauge filled by casts, reserved by a tap and spent on an enhanced cast; the battle's options switched
-/// to reserve it automatically, saved, found kept and left by Cancel; the raid fought to its end and its result left
-/// for the zone.
+/// A player's own hand in a long battle (the veteran kit, a found raid monster at its first level): the battle's
+/// options switched to reserve the skill enhancement automatically, saved, found kept, left by Cancel and switched
+/// back; the enhancement gauge filled by casts, reserved by a tap and spent on an enhanced cast; the raid fought to
+/// its end and its result left for the zone.
 /// </summary>
 public sealed class BattleRoad
 {
@@ -21,20 +21,15 @@ public sealed class BattleRoad
     public BattleRoad(ITestOutputHelper output) => _output = output;
 
     [RoadFact]
-    public async Task A_player_reserves_the_skill_enhancement_by_hand_then_by_the_battle_s_options_and_wins_the_raid()
+    public async Task A_player_sets_the_battle_s_options_reserves_the_skill_enhancement_by_hand_and_wins_the_raid()
     {
         await Player.PlayAsync("battle", "veteran", _output, player =>
         {
             PlayerZone.ArriveAsVeteran(player);
             PlayerZone.StartFoundRaid(player);
 
-            // The gauge by hand: full after enough casts, reserved by a tap, spent by the next cast.
-            player.Fight("fight by taps until the skill enhancement gauge is full", GaugeFull, TimeSpan.FromMinutes(2), "the gauge full");
-            player.Tap(Gauge, "tap the full gauge to reserve the enhancement");
-            player.WaitUntil(s => Reserved(s), "the gauge's ring shows the enhancement reserved", "no ring shows on the gauge after its tap");
-            player.Fight("fight on until the next cast is enhanced", GaugeSpent, TimeSpan.FromMinutes(1), "the gauge spent");
-
-            // The battle's options: the automatic enhancement switched on, saved, kept, and left by Cancel.
+            // The battle's options, while the wyrm is fresh: the automatic enhancement switched on, saved, kept, left by
+            // Cancel, and switched off again for the hand.
             player.Tap(BattleMenu, "open the battle's Menu in its header");
             player.See(Look.Text("Lv.1 Ember Wyrm Raid"), "the battle's menu names the raid and its level");
             player.Tap(Labelled(Menu, "Options"), "open the options from the battle's menu");
@@ -51,8 +46,17 @@ public sealed class BattleRoad
                 "the options opened again do not show the saved choice");
             player.Tap(Labelled(Options, "Cancel"), "leave the options by Cancel");
             player.WaitUntil(s => !Open(s, Options) && Open(s, Menu), "Cancel leads back to the battle's menu", "Cancel did not lead back to the battle's menu");
-            player.Tap(Labelled(Menu, "Close"), "close the battle's menu");
-            player.WaitUntil(s => !Open(s, Menu), "the battle again", "the battle's menu still shows after Close");
+            player.Tap(Labelled(Menu, "Options"), "open the options once more");
+            player.Tap(CheckBox, "switch the automatic skill enhancement off again, for the hand");
+            player.WaitUntil(s => !Ticked(s), "the box shows the automatic skill enhancement off", "the check mark stayed on a tap of its box");
+            player.Tap(Labelled(Options, "Save"), "save the battle's options off");
+            player.WaitUntil(s => !Open(s, Options) && !Open(s, Menu), "the battle again", "the options or the battle's menu still show after Save");
+
+            // The gauge by hand: full after enough casts, reserved by a tap, spent by the next cast.
+            player.Fight("fight by taps until the skill enhancement gauge is full", GaugeFull, TimeSpan.FromMinutes(2), "the gauge full");
+            player.Tap(Gauge, "tap the full gauge to reserve the enhancement");
+            player.WaitUntil(s => Reserved(s), "the gauge's ring shows the enhancement reserved", "no ring shows on the gauge after its tap");
+            player.Fight("fight on until the next cast is enhanced", GaugeSpent, TimeSpan.FromMinutes(1), "the gauge spent");
 
             player.Fight("fight the Ember Wyrm by taps to its fall", BattleResult, TimeSpan.FromMinutes(4));
             player.WaitUntil(s => Battle.ResultTitle(s) == "Win", "the result shows the raid won", "the raid's result shows no win");
