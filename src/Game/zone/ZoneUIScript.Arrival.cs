@@ -160,7 +160,7 @@ public partial class ZoneUIScript : IQuestScenarioZoneScreen
         }
         AddInitEventProcess(ZoneInitEvent.ZonePreview);
         _preview = UIManager.Instance.CreateContent<ZonePreviewScript>();
-        _preview.StartPreviewAndAutoScenario(zone.imagePath, StartAutoScenario, _titleBar);
+        _preview.StartPreviewAndAutoScenario(zone.imagePath, StartAutoScenario);
     }
 
     private const string ZoneNotFound = "ZoneMBから該当するデータが見つかりませんでした。ID: ";

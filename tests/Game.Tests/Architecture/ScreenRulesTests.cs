@@ -42,7 +42,7 @@ public sealed class ScreenRulesTests(ITestOutputHelper output)
         [Sibling] = 0,
         [Sort] = 12,
         [Layer] = 44,
-        [HeaderReach] = 8,
+        [HeaderReach] = 6,
         [FeatureTypes] = 7,
     };
 
