@@ -32,6 +32,10 @@ public partial class ZoneUIScript : IQuestScenarioZoneScreen
     /// <summary>The title the bar shows; windows over the zone set it through <see cref="ZoneTitle"/>.</summary>
     public ReactiveProperty<string?>? titleText => _titleText;
 
+    string? IScreenTitle.Title => _titleText?.Value;
+
+    void IScreenTitle.ShowTitle(string? title) => _titleText?.SetValueAndForceNotify(title);
+
     /// <summary>The zone preview running, or none.</summary>
     public ZonePreviewScript? Preview => _preview is { IsDisposed: false } ? _preview : null;
 

@@ -43,7 +43,7 @@ public sealed class ScreenRulesTests(ITestOutputHelper output)
         [Sort] = 12,
         [Layer] = 44,
         [HeaderReach] = 6,
-        [FeatureTypes] = 7,
+        [FeatureTypes] = 0,
     };
 
     public static TheoryData<string> Rules => new(Allowed.Keys);

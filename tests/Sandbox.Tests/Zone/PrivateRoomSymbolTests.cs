@@ -33,6 +33,9 @@ public sealed class PrivateRoomSymbolTests
         // The pages close onto the room's creation dialog.
         UIManager.Instance.CloseDialog();
         road.Until(() => road.Dialog<CreatePrivateRoomDialogUIScript>() is not null, "the creation dialog under the pages");
+        // The zone's default invitation stands whole, however long the zone's name makes it; typing stops at the limit.
+        var field = road.Dialog<CreatePrivateRoomDialogUIScript>()!._inputFieldButton.InputField;
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[CREATE_PRIVATE_ROOM_INVITATION_DEFAULT]", screen._zoneName!.Value), field.Text);
 
         // Seen: a second tap opens only the creation and tells nothing.
         UIManager.Instance.CloseAllDialog();
@@ -40,6 +43,8 @@ public sealed class PrivateRoomSymbolTests
         input.CheckTappedSymbolType(symbol, screen);
         road.Until(() => road.Dialog<CreatePrivateRoomDialogUIScript>() is not null, "the creation dialog again");
         road.Api.Settle();
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[CREATE_PRIVATE_ROOM_INVITATION_DEFAULT]", screen._zoneName!.Value),
+            road.Dialog<CreatePrivateRoomDialogUIScript>()!._inputFieldButton.InputField.Text);
         Assert.Null(road.Dialog<GeneralDescription>());
         Assert.Equal(posts + 1, Posts());
         UIManager.Instance.CloseAllDialog();
