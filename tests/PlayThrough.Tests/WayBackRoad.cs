@@ -4,8 +4,8 @@ namespace Talvorn.PlayThrough.Tests;
 
 /// <summary>
 /// A returning player's ways back from the zone's travel screens (the veteran kit), by taps and keys alone: the world
-/// map's ‹ Back, ✕ and back key, the zone list's ✕ and back key, and the way from Meadow Gate back to the crossroads
-/// by those screens.
+/// map's ‹ Back, ✕ and back key, the zone list's ✕ and back key, a private room's invitation read in the world chat,
+/// and the way from Meadow Gate back to the crossroads by those screens.
 /// </summary>
 public sealed class WayBackRoad
 {
@@ -15,6 +15,10 @@ public sealed class WayBackRoad
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
 
     public WayBackRoad(ITestOutputHelper output) => _output = output;
+
+    // Meadow Gate's party host, and the invitation the room's creation posts unless it is changed.
+    private const string Host = "Rook the Party Host";
+    private const string Invitation = "Party up in Meadow Gate! Join my private room.";
 
     // The zone list of the first area, from either of its zones.
     private static Look ZoneListOffering(string zone) => PlayerZone.ButtonAt(zone, "ZoneMenuUIScript");
@@ -50,6 +54,24 @@ public sealed class WayBackRoad
             player.Tap(Look.Button("‹ Back"), "back to the zone list to travel");
             player.Tap(zoneList, "travel to Meadow Gate");
             player.TapThrough(PlayerZone.ZoneNamed("Meadow Gate"), "arrive in Meadow Gate", Bound, [Look.Button("Skip"), .. PlayerZone.WaysOut]);
+            // A private room of Meadow Gate, its invitation posted to the world: the line reads whole in the world's
+            // recruitment chat and its sender's thumbnail opens the sender's card; the room closed again.
+            PlayerZone.WalkTo(player, PlayerZone.Npc(Host), 200f, $"walk to {Host}");
+            player.Tap(PlayerZone.Npc(Host), $"tap {Host}: create a private room");
+            player.Tap(PlayerMenus.Top("World"), "post the invitation to the world");
+            player.Tap(PlayerMenus.Top("Next"), "create the room");
+            player.Tap(PlayerMenus.Top("Yes"), "create the room, its invitation posted");
+            player.See(Look.Button("Close the room"), "the owner's panel of the private room");
+            player.Tap(Look.Button("World"), "open the chat's world tab");
+            player.Tap(PlayerZone.ButtonIn("Recruitment", "OptionMenu"), "open the world's recruitment chat");
+            player.See(PlayerZone.ChatLine(Invitation), "the invitation reads whole in the recruitment chat");
+            player.Tap(PlayerZone.Part("the invitation's thumbnail", "/PrivateRoomMine/Frame"), "tap the invitation's thumbnail");
+            player.See(Look.Button("Go there"), "the thumbnail opens the sender's card");
+            player.TapThrough(Look.Button("Close the room"), "close the card", Bound, PlayerZone.WaysOut);
+            player.Tap(Look.Button("Close the room"), "close the private room");
+            player.Tap(Look.Button("Yes"), "confirm closing the room");
+            player.See(PlayerZone.ZoneNamed("Meadow Gate"), "back in the public zone Meadow Gate");
+
             player.Tap(Look.ButtonStarting("Zone"), "open the world map in Meadow Gate");
             player.Tap(WorldMap, "open the Meadowlands from the world map");
             player.Tap(ZoneListOffering("Crossroads"), "travel back to the crossroads from the Meadowlands' zone list");
