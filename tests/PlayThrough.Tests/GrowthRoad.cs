@@ -90,14 +90,17 @@ public sealed class GrowthRoad
         player.Tap(PlayerMenus.SparePiece("EquipmentBaseSelectUIScript"), "choose a spare piece for its skill");
         player.Tap(PlayerMenus.Named("the skill tab", Reinforce, "SkillTab"), "open the skill tab");
         var stock = SmallStock(player.Look());
+        var left = PlayerMenus.TextNamed(player.Look(), Reinforce, "RemainingExp");
         player.Tap(SmallPlus, $"add one small skill material of {stock}");
         player.WaitUntil(s => PlayerMenus.TextNamed(s, Reinforce, "SumExp") is { Length: > 1 } sum && sum != "+0", "the skill's experience to come is shown", "the skill's experience to come still reads +0");
         var start = new Look("the skill's Start", s => Look.Selectables(s).FirstOrDefault(b => b.Window == Reinforce && b.Path.EndsWith("/SkillExpUpSettingPanel/Start", StringComparison.Ordinal)));
         player.Tap(start, "start the skill's enhancement");
-        player.TapThrough(start, "confirm the skill's enhancement and watch it", Bound, [PlayerMenus.Top("Yes"), PlayerMenus.Top("OK"), PlayerMenus.Top("Decide"), PlayerMenus.Top("Close")]);
         // The stock shown takes the chosen count off beforehand: once done, none is chosen and the stock held is one less.
-        player.WaitUntil(s => SmallStock(s) == stock - 1 && SmallChosen(s) == "0", $"none chosen now and the small material's stock reads {stock - 1}",
-            $"the small material's stock does not read {stock - 1} with none chosen");
+        var done = new Look($"none chosen and the small material's stock at {stock - 1}", s => SmallStock(s) == stock - 1 && SmallChosen(s) == "0"
+            && PlayerMenus.TextNamed(s, Reinforce, "RemainingExp") is { Length: > 0 } now && now != left
+            ? s.Seen().FirstOrDefault(w => w.Window == Reinforce && w.Kind == "Text" && w.Drawn && w.Path.EndsWith("/RowS/Stock", StringComparison.Ordinal)) : null);
+        player.TapThrough(done, "confirm the skill's enhancement and watch it", Bound, [PlayerMenus.Top("Yes"), PlayerMenus.Top("OK"), PlayerMenus.Top("Decide"), PlayerMenus.Top("Close")]);
+        player.See(done, $"the skill's experience has moved on from \"{left}\", none chosen, and the small material's stock reads {stock - 1}");
         player.TapThrough(menu, "leave Enhance for the growth menu", Bound, Look.WaysBack);
     }
 

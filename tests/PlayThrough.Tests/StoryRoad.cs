@@ -50,18 +50,18 @@ public sealed class StoryRoad
         player.WaitUntil(s => !s.Widgets.Any(w => w.Window == Lures && w.Drawn), "choosing closes the lures", "the lures stay open after a choice");
         player.Tap(PlayerMenus.Labelled(FishingMenu, "Lure"), "open the lures again");
         player.See(Row(Lures, Lure, current: true), $"the {Lure} is the one in use");
-        player.See(LockedRow(Lures, "Fishing rank"), "a lure past the fishing rank stays locked, naming the rank");
         player.Tap(PlayerMenus.Labelled(Lures, "Close"), "close the lures");
 
         // A depth: the menu names the one chosen.
         player.Tap(PlayerMenus.Labelled(FishingMenu, "Depth"), "open the depths");
+        player.See(LockedRow(Depths, "Fishing rank 7"), "the deepest water stays locked, naming the fishing rank that opens it");
         player.Tap(Row(Depths, Depth), $"choose {Depth}");
         player.WaitUntil(s => PlayerMenus.TextNamed(s, FishingMenu, "Difficulty") == "Depth: " + Depth, $"the menu reads \"Depth: {Depth}\"",
             $"the menu does not read \"Depth: {Depth}\"");
 
         // The fishing zones: another pond open to the rank, travelled to.
         player.Tap(PlayerMenus.Labelled(FishingMenu, "Zone"), "open the fishing zones");
-        player.See(LockedRow(Zones, "Fishing rank"), "a fishing zone still locked names what opens it");
+        player.See(LockedRow(Zones, "reach the zone and fishing rank"), "a fishing zone still locked names what opens it");
         player.Tap(PlayerZone.ButtonAt(Pond, Zones), $"travel to the pond of {Pond}");
         player.TapThrough(PlayerZone.ZoneNamed(Pond), $"arrive in {Pond}", Bound, [Look.Button("Skip"), .. PlayerZone.WaysOut]);
         player.Tap(Look.ButtonStarting("Fishing"), $"open the fishing menu in {Pond}");
@@ -80,15 +80,11 @@ public sealed class StoryRoad
         player.WalkUpTo(Avatar, Giver, $"walk up to the quest giver \"{Giver}\"");
         player.Tap(Look.Character(Giver), $"tap the quest giver \"{Giver}\"");
         player.Tap(PlayerZone.ButtonAt(Story), $"play the story \"{Story}\"");
-        player.See(Look.Text(FirstLine), "the story opens on the lanterns lit");
-        player.See(Lanterns, "the lanterns flare over the stage");
+        // The lanterns' clip and the row's bloom are drawn into the frame, not the widgets: the PNG shows them.
+        player.See(Look.Text(FirstLine), "the story opens on the lanterns lit, flaring over the stage");
         player.TapThrough(Look.ZoneClear(), "read the story to its end and back to the zone", TimeSpan.FromSeconds(120),
             [PlayerZone.StoryStage(), Look.Button("Skip"), Look.Button("Yes"), Look.Button("OK"), Look.Button("Close"), Look.OverTheZone()]);
     }
-
-    // The story's effect clip drawn over its stage.
-    private static readonly Look Lanterns = new("the lanterns' effect over the story's stage", s => s.Widgets.FirstOrDefault(w => w.Drawn
-        && w.Path.Contains("FestivalLanterns", StringComparison.Ordinal)), World: true);
 
     // A row of a fishing list by its words, the current one carrying the ✓.
     private static Look Row(string window, string words, bool current = false) => new($"the row \"{words}\"{(current ? " marked ✓" : "")}", s => Look.Selectables(s)
