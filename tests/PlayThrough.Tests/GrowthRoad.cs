@@ -192,7 +192,7 @@ public sealed class GrowthRoad
         player.Tap(Look.Button("Avatar"), "open the avatar editor for its look sets");
         player.Tap(PlayerMenus.Named("the editor's look sets", "AvatarPartsUpdateUIScript", "AppearanceDeck"), "open the look sets");
         Save(player, "Look sets", "Dusk");
-        Save(player, "Appearance decks", "Parade");
+        Save(player, "Appearance decks", "Gala");
         player.Tap(PlayerMenus.Named("the look sets' tab", Decks, "TabAvatar"), "back to the look sets' tab");
         player.Tap(DeckRow("Dusk"), "choose the look set Dusk");
         player.Tap(PlayerMenus.Labelled(Decks, "Apply"), "apply the look set Dusk");
@@ -209,13 +209,16 @@ public sealed class GrowthRoad
         player.Tap(FreeRow, $"choose a free set of {tab}");
         player.Tap(PlayerMenus.Labelled(Decks, "Overwrite"), $"save the look worn into it");
         player.Tap(PlayerZone.Part("the set's name field", "/NameField"), "tap the set's name field");
+        // The field comes filled with "No name", near its limit of eight letters: selected, so the name replaces it.
+        player.Chord("Control_L", "a", "select the name the field comes with");
         player.Type(name, $"type the set's name {name}");
         player.Tap(PlayerMenus.Labelled(Registration, "Decide"), $"save it as {name}");
         player.TapThrough(DeckRow(name), $"the set of {tab} now reads {name}", Bound, [PlayerMenus.Top("OK"), PlayerMenus.Top("Yes"), PlayerMenus.Top("Close")]);
     }
 
-    private static readonly Look FreeRow = new("a free set", s => Look.Selectables(s).FirstOrDefault(b => b.Window == Decks && Look.Labels(s, b).Any(l => l.Text == "Free")
-        && Player.Problem(s, b, Look.Button("")) is null));
+    // A set never saved keeps its number for a name ("Set 03"); the look tab also writes "Free" on it.
+    private static readonly Look FreeRow = new("a set never saved", s => Look.Selectables(s).FirstOrDefault(b => b.Window == Decks
+        && Look.Labels(s, b).Any(l => l.Name == "DeckName" && l.Text!.StartsWith("Set ", StringComparison.Ordinal)) && Player.Problem(s, b, Look.Button("")) is null));
 
     private static Look DeckRow(string name) => new($"the set named {name}", s => Look.Selectables(s).FirstOrDefault(b => b.Window == Decks
         && Look.Labels(s, b).Any(l => l.Name == "DeckName" && l.Text == name) && Player.Problem(s, b, Look.Button("")) is null));

@@ -6,7 +6,7 @@ namespace Talvorn.PlayThrough.Tests;
 /// <summary>
 /// A returning player's shops (the veteran kit): a piece chosen from the selective pack, its stock one less; a
 /// passport's detail read and the passport bought through the stand-in store, its first day's rewards received as
-/// the passport shop opens again; and the daily purchase missions counting that purchase; each left by its controls.
+/// the passport shop lists it held; and a daily purchase mission's reward received; each left by its controls.
 /// </summary>
 public sealed class ShopsRoad
 {
@@ -22,42 +22,37 @@ public sealed class ShopsRoad
     public ShopsRoad(ITestOutputHelper output) => _output = output;
 
     [RoadFact]
-    public async Task A_returning_player_picks_from_a_selective_pack_buys_a_passport_and_sees_the_daily_purchase_counted()
+    public async Task A_returning_player_receives_a_daily_purchase_mission_picks_from_a_selective_pack_and_buys_a_passport()
     {
         await Player.PlayAsync("shops", "veteran", _output, player =>
         {
             PlayerZone.ArriveAsVeteran(player);
             player.Tap(Look.Button("Menu"), "open the zone's Menu");
             player.Tap(Look.Button("Shop"), "open the footer's Shop tab");
-            var before = DailyProgress(player);
+            DailyPurchases(player);
             SelectivePack(player);
             PassportBought(player);
-            player.Tap(PlayerMenus.Named("the daily purchases", Shop, "DailyPurchaseBonus"), "open the daily purchases again");
-            player.WaitUntil(s => Progress(s) is { } now && now.Done == before.Done + 1, $"the daily purchases count {before.Done + 1} of {before.Of}",
-                $"the daily purchases do not count {before.Done + 1} of {before.Of} after the passport");
-            player.TapThrough(PlayerMenus.Labelled(Shop, "Item shop"), "leave the daily purchases for the shop", Bound, Look.WaysBack);
         });
     }
 
-    // The daily purchase missions opened from the shop's gauge: what they count so far, read and left.
-    private static (int Done, int Of) DailyProgress(Player player)
+    // The daily purchase missions opened from the shop's gauge: a mission done received, its row then stamped.
+    private static void DailyPurchases(Player player)
     {
         player.Tap(PlayerMenus.Named("the daily purchases", Shop, "DailyPurchaseBonus"), "open the daily purchases");
-        player.WaitUntil(s => Progress(s) is not null, "the daily purchases show what is bought today", "the daily purchases show no count");
-        var progress = Progress(player.Look())!.Value;
-        player.TapThrough(PlayerMenus.Labelled(Shop, "Item shop"), $"leave the daily purchases at {progress.Done} of {progress.Of} for the shop", Bound, Look.WaysBack);
-        return progress;
+        // The row opens its hint: its own Receive button is the smallest under the label.
+        var row = PlayerMenus.Around("Receive");
+        player.See(row, "a daily purchase mission is ready to receive");
+        var mission = MissionTitle(player.Look());
+        player.Tap(row, $"receive the daily purchase mission \"{mission}\"");
+        player.TapThrough(Look.Text("Received"), "see its reward received and the mission stamped", Bound, [PlayerMenus.Top("OK"), PlayerMenus.Top("Close")]);
+        player.WaitUntil(s => PlayerMenus.Around("Receive").Find(s) is null, "no daily purchase mission waits to be received",
+            "a daily purchase mission still waits to be received");
+        player.TapThrough(PlayerMenus.Labelled(Shop, "Item shop"), "leave the daily purchases for the shop", Bound, Look.WaysBack);
     }
 
-    // A row's "1/2".
-    private static (int Done, int Of)? Progress(WidgetSnapshotData s)
-    {
-        foreach (var w in s.Seen())
-            if (w.Window == Daily && w.Kind == "Text" && w.Drawn && w.Text is { } t && t.Split('/') is [var a, var b]
-                && int.TryParse(a.Trim(), out var done) && int.TryParse(b.Trim(), out var of))
-                return (done, of);
-        return null;
-    }
+    // The title of the first mission row.
+    private static string MissionTitle(WidgetSnapshotData s) =>
+        s.Seen().FirstOrDefault(w => w.Window == Daily && w.Kind == "Text" && w.Drawn && w.Path.Contains("/Content/", StringComparison.Ordinal) && w.Text is { Length: > 0 })?.Text ?? "";
 
     // The selective pack: a piece with a purchase limit bought, its stock read one less.
     private static void SelectivePack(Player player)

@@ -6,7 +6,7 @@ namespace Talvorn.PlayThrough.Tests;
 /// <summary>
 /// A returning angler's choices before a cast (the veteran kit, past the first fishing rank): another lure and a
 /// deeper water chosen and found kept, the fishing zones listed and another pond travelled to; then the festival's
-/// story from its quest giver, its lanterns flaring over the stage, read to its end and back to the zone.
+/// story from its quest giver, read to its end and back to the zone.
 /// </summary>
 public sealed class StoryRoad
 {
@@ -80,8 +80,8 @@ public sealed class StoryRoad
         player.WalkUpTo(Avatar, Giver, $"walk up to the quest giver \"{Giver}\"");
         player.Tap(Look.Character(Giver), $"tap the quest giver \"{Giver}\"");
         player.Tap(PlayerZone.ButtonAt(Story), $"play the story \"{Story}\"");
-        // The lanterns' clip and the row's bloom are drawn into the frame, not the widgets: the PNG shows them.
-        player.See(Look.Text(FirstLine), "the story opens on the lanterns lit, flaring over the stage");
+        // The row's lantern clip and bloom are drawn into the frame, not into the widgets the driver reads.
+        player.See(Look.Text(FirstLine), "the festival's story opens on its first line");
         player.TapThrough(Look.ZoneClear(), "read the story to its end and back to the zone", TimeSpan.FromSeconds(120),
             [PlayerZone.StoryStage(), Look.Button("Skip"), Look.Button("Yes"), Look.Button("OK"), Look.Button("Close"), Look.OverTheZone()]);
     }
