@@ -33,22 +33,17 @@ public sealed class GroupsRoad
             player.WaitUntil(s => Count(s) > 0, "the groups count those joined", "the groups show no count of those joined");
             var joined = Count(player.Look());
 
-            player.Tap(PlayerMenus.Labelled(Groups, "Requests"), "open the requests to join the player's group");
-            player.Tap(PlayerMenus.Named("the request's OK", Requests, "Apply"), "approve the first request");
-            player.TapThrough(Look.Text("No join requests."), "confirm the approval: no request is left", Bound, Answers);
-            player.Tap(PlayerMenus.Labelled(Requests, "Close"), "close the requests");
-
-            player.Tap(PlayerMenus.Labelled(Groups, "Invitations"), "open the invitations");
-            player.Tap(PlayerMenus.Named("the invitation's OK", Invitations, "Apply"), "accept the first invitation");
-            player.TapThrough(Look.Text("No invitations."), "confirm joining the group: no invitation is left", Bound, Answers);
-            player.Tap(PlayerMenus.Labelled(Invitations, "Close"), "close the invitations");
+            Answer(player, "Requests", Requests, "approve the first request", "The player joined the group.", "No join requests.");
+            Answer(player, "Invitations", Invitations, "accept the first invitation", "You joined the group.", "No invitations.");
             player.WaitUntil(s => Count(s) == joined + 1, $"the groups count {joined + 1} joined", $"the groups do not count {joined + 1} joined");
 
             player.Tap(PlayerMenus.Labelled(Groups, "Search"), "open the group search");
             player.Tap(PlayerMenus.Labelled(Search, "Search"), "search for groups on any conditions");
             player.WaitUntil(s => s.Seen().Any(w => w.Window == Found && w.Kind == "Text" && w.Drawn && w.Text is { } t && t.EndsWith(" members", StringComparison.Ordinal)),
                 "the search finds groups, each with its members counted", "the search shows no group");
-            player.TapThrough(PlayerMenus.Labelled(Groups, "Create"), "close the results and the search", Bound, [PlayerMenus.Top("Close")]);
+            // The results' Close leads back to the zone: the groups are opened again from the chat.
+            player.TapThrough(PlayerMenus.Labelled(Groups, "Create"), "close the results and open the player's groups again", Bound,
+                [PlayerMenus.Top("Close"), PlayerZone.ButtonIn("Group", "OptionMenu")]);
 
             player.Tap(PlayerMenus.Labelled(Groups, "Create"), "open the group creation");
             player.Tap(PlayerZone.Part("the group's name field", "/Name"), "tap the group's name field");
@@ -60,6 +55,17 @@ public sealed class GroupsRoad
                 $"the groups count {joined + 2} joined, {NewGroup} among them", Bound, Answers);
             player.TapThrough(Look.ZoneClear(), "leave the groups for the zone", Bound, PlayerZone.WaysOut);
         });
+    }
+
+    // A request or an invitation answered yes from its list: the answer's notice read and closed, the list then empty.
+    private static void Answer(Player player, string list, string window, string step, string notice, string none)
+    {
+        player.Tap(PlayerMenus.Labelled(Groups, list), $"open the {list.ToLowerInvariant()}");
+        player.Tap(PlayerMenus.Named($"the first row's OK", window, "Apply"), step);
+        player.TapThrough(Look.Text(notice), $"confirm it: \"{notice}\"", Bound, Answers);
+        player.Tap(PlayerZone.TapOver("Tap to close"), "close the notice with a tap");
+        player.See(Look.Text(none), $"the {list.ToLowerInvariant()} now read \"{none}\"");
+        player.Tap(PlayerMenus.Labelled(window, "Close"), $"close the {list.ToLowerInvariant()}");
     }
 
     // The groups dialog's "Groups: 2".

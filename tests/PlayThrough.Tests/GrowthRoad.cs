@@ -7,7 +7,7 @@ namespace Talvorn.PlayThrough.Tests;
 /// <summary>
 /// A returning player's growth (the veteran kit): the waiting status leaves used and their counts read again, a
 /// piece's skill raised by a material, a combined skill switched back and a skill effect searched for, then the
-/// avatar editor's look sets: a look and an appearance saved under names, and a set applied; each left by its controls.
+/// avatar editor's look sets: a look and an appearance saved under names, and another set applied; each left by its controls.
 /// </summary>
 public sealed class GrowthRoad
 {
@@ -194,11 +194,12 @@ public sealed class GrowthRoad
         Save(player, "Look sets", "Dusk");
         Save(player, "Appearance decks", "Gala");
         player.Tap(PlayerMenus.Named("the look sets' tab", Decks, "TabAvatar"), "back to the look sets' tab");
-        player.Tap(DeckRow("Dusk"), "choose the look set Dusk");
-        player.Tap(PlayerMenus.Labelled(Decks, "Apply"), "apply the look set Dusk");
-        player.WaitUntil(s => s.Seen().Any(w => w.Kind == "Text" && w.Drawn && w.Text is { } t && t.StartsWith("Apply deck", StringComparison.Ordinal)
-            && t.EndsWith(" Dusk?", StringComparison.Ordinal) && Sight.Visible(s, w)), "the confirmation asks to apply the set Dusk", "no confirmation names the set Dusk");
-        player.TapThrough(PlayerMenus.Labelled(Decks, "Apply"), "confirm applying Dusk", Bound, [PlayerMenus.Top("Yes"), PlayerMenus.Top("OK"), PlayerMenus.Top("Apply")]);
+        // The set just saved stays chosen: the kit's own Festival is the one put on.
+        player.Tap(DeckRow("Festival"), "choose the look set Festival");
+        player.Tap(PlayerMenus.Labelled(Decks, "Apply"), "apply the look set Festival");
+        player.WaitUntil(s => s.Seen().Any(w => w.Kind == "Text" && w.Drawn && w.Text?.Trim() is { } t && t.StartsWith("Apply deck", StringComparison.Ordinal)
+            && t.EndsWith(" Festival?", StringComparison.Ordinal) && Sight.Visible(s, w)), "the confirmation asks to apply the set Festival", "no confirmation names the set Festival");
+        player.TapThrough(PlayerMenus.Labelled(Decks, "Apply"), "confirm applying Festival", Bound, [PlayerMenus.Top("Yes"), PlayerMenus.Top("OK"), PlayerMenus.Top("Apply")]);
         player.TapThrough(Look.Button("Avatar"), "leave the look sets and the editor for the home page", Bound, [.. Look.WaysBack, PlayerMenus.Top("Yes")]);
     }
 
