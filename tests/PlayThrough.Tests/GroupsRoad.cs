@@ -50,9 +50,11 @@ public sealed class GroupsRoad
             // The field comes with a name to replace.
             player.Chord("Control_L", "a", "select the name the field comes with");
             player.Type(NewGroup, $"type the group's name {NewGroup}");
+            // The name is taken once its editing ends; Create waits for it.
+            player.Key("Return", "end the name with Return");
             player.Tap(PlayerMenus.Labelled(Create, "Create"), $"create the group {NewGroup}");
             player.TapThrough(new Look($"the groups counting {joined + 2}", s => Count(s) == joined + 2 ? PlayerMenus.Labelled(Groups, "Create").Find(s) : null),
-                $"the groups count {joined + 2} joined, {NewGroup} among them", Bound, Answers);
+                $"the groups count {joined + 2} joined, {NewGroup} among them", Bound, [.. Answers, PlayerZone.TapOver("Tap to close"), PlayerZone.ButtonIn("Group", "OptionMenu")]);
             player.TapThrough(Look.ZoneClear(), "leave the groups for the zone", Bound, PlayerZone.WaysOut);
         });
     }
