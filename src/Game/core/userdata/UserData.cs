@@ -149,7 +149,7 @@ public partial class UserData
         SetData(ref UserTitleList, res.userTitleList);
         SetData(ref currency, res.currency);
         SetData(ref TutorialInfo, res.tutorialInfo);
-        SetData(ref Ranking, res.ranking);
+        if (res.ranking is { } ranking) Ranking = ranking;
         SetData(ref ReceivableMissionCountInfoList, res.receivableMissionCountInfoList);
         // Jumps made since the last answer are only counted locally until the server catches up.
         SetData(ref JumpCount, Math.Max(res.jumpCount ?? JumpCount, PlayerPrefsUtil.GetJumpCount()));
@@ -164,7 +164,7 @@ public partial class UserData
         SetData(ref RaidStockInfo, res.raidStockInfo);
         SetData(ref RaidProgressInfos, res.raidProgressInfos);
         SetData(ref AccountInfo, res.account);
-        SetData(ref ShowPanelMission, res.showPanelMission);
+        if (res.showPanelMission is { } showPanelMission) ShowPanelMission = showPanelMission;
         SetData(ref userChapterProgressList, res.userChapterProgressList);
         SetData(ref userEventProgressList, res.userEventProgressList);
         SetData(ref UserTrainingBySubjugationInfoList, res.userTrainingBySubjugationInfoList);
@@ -174,7 +174,7 @@ public partial class UserData
 
         PlayerPrefsUtil.SetPlayerId(UserInfo!.playerId ?? "");
         PlayerPrefsUtil.SetPlayerName(UserInfo.name ?? "");
-        UserEquipmentItemHistory = PlayerPrefsUtil.SetUserEquipmentItemHistory(res.userEquipmentItemHistoryHighestId,
+        UserEquipmentItemHistory = PlayerPrefsUtil.SetUserEquipmentItemHistory(res.userEquipmentItemHistoryHighestId ?? PlayerPrefsUtil.GetUserEquipmentItemHistoryHighestId(),
             res.userEquipmentItemHistoryIdList ?? new List<long>());
     }
 
