@@ -1,6 +1,8 @@
+using System.Globalization;
 using Kelvo.Darv.Master.Data;
 using Talvorn.Sandbox.Api;
 using Talvorn.Sandbox.Api.Present;
+using Talvorn.Sandbox.World.Kits;
 using Talvorn.UI;
 
 namespace Talvorn.Client.Tests;
@@ -200,9 +202,13 @@ public class FishingWindowTests
 
         var shot = live.RunRoute(FishingRoutes.RankUp);
 
-        Assert.Equal("1", shot.FindWidget("Dialog-FishingRankUp/Panel/RankBefore").Text);
-        Assert.Equal("2", shot.FindWidget("Dialog-FishingRankUp/Panel/RankAfter").Text);
-        Assert.Equal("+50", shot.FindWidget("Dialog-FishingRankUp/Panel/AddedExpertPoint").Text);
+        // The veteran fishes at the kit's rank; the dialog shows the rise from it to the next.
+        var ranks = DemoCatalog.All<FishingRankMapMB>().ToDictionary(m => m.rank);
+        var before = VeteranKit.AnglerRank;
+        Assert.Equal(before.ToString(CultureInfo.InvariantCulture), shot.FindWidget("Dialog-FishingRankUp/Panel/RankBefore").Text);
+        Assert.Equal((before + 1).ToString(CultureInfo.InvariantCulture), shot.FindWidget("Dialog-FishingRankUp/Panel/RankAfter").Text);
+        Assert.Equal("+" + (ranks[before + 1].expertPoint - ranks[before].expertPoint).ToString(CultureInfo.InvariantCulture),
+            shot.FindWidget("Dialog-FishingRankUp/Panel/AddedExpertPoint").Text);
         shot.AssertPixels("Dialog-FishingRankUp/Panel/RankAfter", UITheme.Accent, 60);
     }
 }

@@ -42,7 +42,7 @@ public sealed class QuestsRoad
             player.Tap(Look.Button("Tickets"), "open the event zone menu's Tickets tab");
             player.Tap(Look.Button("Your tickets"), "open the tickets owned");
             player.See(Look.Text("Talisman"), "the tickets owned list the Talisman");
-            player.See(Look.Text("5 / 10"), "the Talisman: 5 held of at most 10");
+            player.See(Look.Text("10 / 10"), "the Talisman: 10 held of at most 10");
             player.See(Look.TextContaining("Spent to enter the trial grounds."), "the Talisman's use is written under it");
             player.Tap(Labelled(Tickets, "Close"), "close the tickets owned");
             player.TapThrough(Look.ZoneClear(), "leave the event zone menu for the zone", Bound, PlayerZone.WaysOut);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Talvorn.Engine.Core;
+using Talvorn.Engine.Rendering;
 using Talvorn.Engine.UI;
 
 namespace Talvorn.UI;
@@ -55,6 +56,8 @@ public sealed class BanMessageDialogUIScript : DialogBase, ICodeTemplate
         var (content, view) = AvatarDialogParts.List(panel.Transform, new Vector2(0f, 20f), new Vector2(w, 340f));
         view.GameObject.Name = "Detail";
         d._detailTextScrollRect = view.GameObject.GetComponent<ScrollView>()!;
+        // The text keeps the list's padding from its sides.
+        content.GameObject.GetComponent<VerticalLayoutGroup>()!.Padding = new Thickness(16f, 8f, 16f, 8f);
         d._detailText = UIBuilder.Label(content, texts.GetString("[BAN_DETAIL_DEFAULT]"), UITheme.FontBody, TextAnchor.UpperLeft, UITheme.TextPrimary, "DetailText");
         d._detailText.GameObject.AddComponent<LayoutElement>().PreferredHeight = 320f;
         d._buttonTermsOfService = AccountDialogParts.Centre(panel.Transform, "TermsOfService", texts.GetString("[TERMS_OF_USE]"), 620f, ButtonStyle.Secondary);

@@ -30,7 +30,7 @@ public sealed partial class FishingMenuUIScript
         w._rankingButton = UIBuilder.Button(top, "Ranking", texts.GetString("[FISHING_RANKING]"), new Vector2(120f, -2f), new Vector2(150f, 44f), ButtonStyle.Secondary, UITheme.FontCaption);
         w._rankingText = UIBuilder.Label(top, "", new Vector2(260f, -2f), new Vector2(100f, 44f), UITheme.FontBody, TextAnchor.MiddleRight, UITheme.TextPrimary, "RankingPosition");
         w._fishingCoinText = UIBuilder.Label(top, "", new Vector2(-120f, -48f), new Vector2(260f, 40f), UITheme.FontBody, TextAnchor.MiddleRight, UITheme.Accent, "Coins");
-        UIBuilder.Label(top, "Coins", new Vector2(-290f, -48f), new Vector2(120f, 40f), UITheme.FontCaption, TextAnchor.MiddleLeft, UITheme.TextSecondary);
+        UIBuilder.Label(top, "Coins", new Vector2(-290f, -48f), new Vector2(100f, 40f), UITheme.FontCaption, TextAnchor.MiddleLeft, UITheme.TextSecondary);
         w._topTradeButton = UIBuilder.Button(top, "TopTrade", texts.GetString("[FISHING_EXCHANGE]"), new Vector2(120f, -48f), new Vector2(150f, 40f), ButtonStyle.Secondary, UITheme.FontCaption);
         w._helpButton = UIBuilder.Button(top, "Help", texts.GetString("[HELP]"), new Vector2(270f, -48f), new Vector2(110f, 40f), ButtonStyle.Secondary, UITheme.FontCaption);
 
@@ -70,8 +70,8 @@ public sealed partial class FishingMenuUIScript
 
     private static GameObject Badge(Transform button)
     {
-        var badge = UIBuilder.Pill(button, "New", new Vector2(60f, 28f), new Vector2(54f, 24f), UITheme.Badge);
-        UIBuilder.Label(badge.Transform, "NEW", Vector2.Zero, new Vector2(54f, 24f), UITheme.FontCaption, TextAnchor.MiddleCenter, Color.White);
+        var badge = UIBuilder.Pill(button, "New", new Vector2(60f, 28f), new Vector2(66f, 24f), UITheme.Badge);
+        UIBuilder.Label(badge.Transform, "NEW", Vector2.Zero, new Vector2(66f, 24f), UITheme.FontCaption, TextAnchor.MiddleCenter, Color.White);
         badge.GameObject.SetActive(false);
         return badge.GameObject;
     }

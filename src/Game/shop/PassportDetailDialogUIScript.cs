@@ -236,7 +236,8 @@ public sealed class PassportDetailDialogUIScript : WebViewDialogUIScript, ICodeT
         dialog._basicPeriodTextRight = UIBuilder.Label(info, "", new Vector2(180f, -20f), new Vector2(200f, 90f), UITheme.FontCaption, TextAnchor.UpperLeft, UITheme.TextPrimary, "PeriodRight");
         var pages = UIBuilder.Stretch(inner, "Pages");
         pages.OffsetMax = new Vector2(0f, -(TabSize.Y + 176f));
-        pages.OffsetMin = new Vector2(0f, 120f);
+        // The page area reaches the panel's bottom (no inner margin), so the purchase band stands above the close button.
+        pages.OffsetMin = new Vector2(0f, CloseAreaTop + 120f);
         dialog._tabContentList.Add(UIBuilder.Stretch(pages, "DetailContent").GameObject);
         var items = UIBuilder.Stretch(pages, "ItemsContent");
         var column = items.GameObject.AddComponent<VerticalLayoutGroup>();
@@ -247,7 +248,7 @@ public sealed class PassportDetailDialogUIScript : WebViewDialogUIScript, ICodeT
         dialog._dailyItemContent = ItemBlock(items, "DailyItems", texts.GetString("[PASSPORT_DAILY_ITEMS]"), out dialog._dailyItemListBase);
         dialog._reservationItemContent = ItemBlock(items, "ReservationItems", texts.GetString("[PASSPORT_RESERVATION_ITEMS]"), out dialog._reservationItemListBase);
         dialog._tabContentList.Add(items.GameObject);
-        var bottom = UIBuilder.BottomBand(inner, "Bottom", 10f, 100f);
+        var bottom = UIBuilder.BottomBand(inner, "Bottom", CloseAreaTop + 10f, 100f);
         dialog._bottomContent = bottom.GameObject;
         dialog._priceText = UIBuilder.Label(bottom, "", new Vector2(-150f, 0f), new Vector2(240f, 60f), UITheme.FontHeading, TextAnchor.MiddleCenter, UITheme.TextTitle, "Price");
         dialog._priceText.Bold = true;

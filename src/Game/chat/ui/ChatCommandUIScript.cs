@@ -186,8 +186,15 @@ public sealed class ChatCommandUIScript : Component
         var target = button.GameObject.GetComponent<ChatDropTarget>() ?? button.GameObject.AddComponent<ChatDropTarget>();
         if (selectTrigger is not null)
         {
-            target.Entered = () => SetTrigger(selectTrigger);
-            target.Exited = () => SetTrigger(TriggerNoneSelect);
+            // A target grows under the pointer only while a press on the communication button fans the targets out.
+            target.Entered = () =>
+            {
+                if (AreTargetsOpen) SetTrigger(selectTrigger);
+            };
+            target.Exited = () =>
+            {
+                if (AreTargetsOpen) SetTrigger(TriggerNoneSelect);
+            };
         }
         target.Dropped = dropped;
     }

@@ -18,6 +18,10 @@ public class WebViewDialogUIScript : DialogBase, ICodeTemplate
     private const float TitleBandHeight = 96f;
     private const float DefaultInnerBottom = 24f;
     private static readonly Vector2 CloseButtonSize = new(280f, 84f);
+    private const float CloseAreaBottom = 40f;
+
+    /// <summary>How high over the panel's bottom the close button's band reaches.</summary>
+    protected static float CloseAreaTop => CloseAreaBottom + CloseButtonSize.Y;
 
     protected readonly CompositeDisposable _subscriptions = new();
     protected Text? _title;
@@ -161,7 +165,7 @@ public class WebViewDialogUIScript : DialogBase, ICodeTemplate
         dialog._webViewContainer = container.GameObject.AddComponent<RawImage>();
         dialog._webViewContainer.Color = UITheme.SurfaceSunken;
 
-        var buttonBand = UIBuilder.BottomBand(panel, "CloseArea", 40f, CloseButtonSize.Y);
+        var buttonBand = UIBuilder.BottomBand(panel, "CloseArea", CloseAreaBottom, CloseButtonSize.Y);
         dialog._closeButton = UIBuilder.Button(buttonBand, "Close", UIManager.Localized("[CLOSE]"), Vector2.Zero, CloseButtonSize, ButtonStyle.Secondary);
     }
 }

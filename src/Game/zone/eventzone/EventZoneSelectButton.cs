@@ -85,7 +85,7 @@ public sealed class EventZoneSelectButton : Component, ICodeTemplate
         b._ticketIconImage = UIBuilder.Fill(b._ticketBase.Transform, "Icon", new Vector2(-120f, 0f), new Vector2(30f, 30f), UITheme.Accent);
         b._ticketNameText = UIBuilder.Label(b._ticketBase.Transform, "", new Vector2(-30f, 0f), new Vector2(150f, 32f), UITheme.FontCaption, TextAnchor.MiddleLeft,
             UITheme.TextPrimary, "Name");
-        b._possesionNumText = UIBuilder.Label(b._ticketBase.Transform, "", new Vector2(90f, 0f), new Vector2(100f, 32f), UITheme.FontCaption, TextAnchor.MiddleRight,
+        b._possesionNumText = UIBuilder.Label(b._ticketBase.Transform, "", new Vector2(78f, 0f), new Vector2(100f, 32f), UITheme.FontCaption, TextAnchor.MiddleRight,
             UITheme.TextPrimary, "Count");
         b._disableTicketContents = UIBuilder.Fill(b._ticketBase.Transform, "Closed", Vector2.Zero, new Vector2(280f, 36f), UITheme.Scrim).GameObject;
         b._ticketBase.SetActive(false);

@@ -342,8 +342,8 @@ public sealed class VeteranKit : DemoKit
             .Select(l => new UserStatusLeafInfo { leafId = l.id, usedCount = random.Next(10, l.maxUsageCount + 1), notUsedCount = random.Next(1, 6) })
             .ToList();
         record.fishingRank = new Kelvo.Darv.Service.Fishing.UserFishingRankInfo { rank = AnglerRank };
-        // Room left for the five the present box brings, up to the ticket's maximum of ten.
-        record.userQuestTicketList = new List<UserQuestTicketInfo> { new() { ticketId = QuestTicketTalisman, count = 5 } };
+        // A full stack, the ticket's maximum of ten, so the home page's event menu icon calls for them to be spent.
+        record.userQuestTicketList = new List<UserQuestTicketInfo> { new() { ticketId = QuestTicketTalisman, count = 10 } };
         record.questSkipTicket = new UserQuestSkipTicketInfo { count = 50 };
     }
 
