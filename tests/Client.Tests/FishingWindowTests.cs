@@ -144,16 +144,19 @@ public class FishingWindowTests
     }
 
     [WindowFact]
-    public async Task The_fishing_zones_list_the_gate_as_current_and_the_woods_locked()
+    public async Task The_fishing_zones_mark_the_current_one_and_name_what_opens_a_locked_one()
     {
         await using var live = await AnglerAsync();
 
         var shot = live.RunRoute(FishingRoutes.Zones, "route-" + FishingRoutes.Zones.Replace('/', '-'));
 
+        // The veteran's rank opens the gate and the woods; the harbour waits for the player to reach it.
         Assert.Equal("Meadow Gate", shot.FindWidget("Zone101/Name").Text);
-        shot.AssertPixels("Zone101/Selected", UITheme.Accent, 200);
         Assert.Empty(shot.FindWidgets("Zone101/Locked"));
-        Assert.Contains("Whisper Woods", shot.FindWidget("Zone102/Locked/Condition").Text);
+        Assert.Empty(shot.FindWidgets("Zone102/Locked"));
+        var current = Assert.Single(shot.Widgets.Widgets, w => w.Name == "Selected" && w.Path.Contains("/Zone", StringComparison.Ordinal));
+        shot.AssertPixels(current.Path, UITheme.Accent, 200);
+        Assert.Contains("Quiet Harbour", shot.FindWidget("Zone401/Locked/Condition").Text);
     }
 
     [WindowFact]
