@@ -15,8 +15,9 @@ public sealed class AllocationProbe : EventListener
     public static void Run(string name, int runs, Action action)
     {
         using var probe = new AllocationProbe();
-        var before = GC.GetAllocatedBytesForCurrentThread();
         var logged = new Dictionary<string, int>();
+        long allocated;
+        // Only the runs count: the probe's own set-up and report are measured out.
         using (Talvorn.Engine.Diagnostics.EngineLog.Subscribe(e =>
                {
                    var key = e.Message.Length > 70 ? e.Message[..70] : e.Message;
@@ -24,12 +25,14 @@ public sealed class AllocationProbe : EventListener
                }))
         {
             probe._listening = true;
+            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < runs; i++) action();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             probe._listening = false;
         }
         foreach (var (line, count) in logged.OrderByDescending(p => p.Value).Take(5)) Console.WriteLine($"  logged {count}x: {line}");
-        var perRun = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)runs;
-        Console.WriteLine($"{name}: {perRun:F0} B allocated per run; samples by type:");
+        var perRun = allocated / (double)runs;
+        Console.WriteLine($"{name}: {perRun:F1} B allocated per run ({allocated} B over {runs} runs); samples by type:");
         lock (probe._byType)
             foreach (var (type, count) in probe._byType.OrderByDescending(p => p.Value).Take(25))
                 Console.WriteLine($"  {count,5}  {type}");

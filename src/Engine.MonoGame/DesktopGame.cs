@@ -18,7 +18,6 @@ internal sealed class DesktopGame : Game
     private readonly TimeSpan _defaultInactiveSleep;
     private TimeSpan? _frameTime;
     private readonly System.Diagnostics.Stopwatch _sinceFrameEnd = System.Diagnostics.Stopwatch.StartNew();
-    private static readonly TimeSpan UnpresentedFrameTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
 
     public DesktopGame(DesktopHostOptions options)
     {
@@ -101,15 +100,10 @@ internal sealed class DesktopGame : Game
 
     protected override void EndDraw()
     {
-        if (PresentFrame)
+        if (PresentFrame) base.EndDraw();
+        else
         {
-            base.EndDraw();
-        }
-        else if (!IsFixedTimeStep)
-        {
-            // Presenting waits for the display's refresh: an unpaced frame left unpresented waits out as long
-            // rather than spin.
-            var rest = UnpresentedFrameTime - _sinceFrameEnd.Elapsed;
+            var rest = FramePacing.UnpresentedSleep(IsFixedTimeStep ? TargetElapsedTime : null, _sinceFrameEnd.Elapsed);
             if (rest > TimeSpan.Zero) Thread.Sleep(rest);
         }
         _sinceFrameEnd.Restart();

@@ -20,4 +20,17 @@ public class FramePacingTests
     {
         Assert.Null(FramePacing.FrameTime(fps));
     }
+
+    [Theory]
+    [InlineData(60, 5.0, 11.92)]     // a 60 fps step 5 ms in: sleeps just past the step's end
+    [InlineData(30, 5.0, 28.58)]
+    [InlineData(60, 16.8, 0.12)]
+    [InlineData(60, 20.0, 0.0)]      // the step already over: no sleep
+    [InlineData(0, 5.0, 11.67)]      // unpaced: as long as a display frame
+    [InlineData(0, 30.0, 0.0)]
+    public void A_frame_left_unpresented_sleeps_out_its_step_rather_than_leave_the_loop_to_spin(int fps, double sinceEndMs, double sleepMs)
+    {
+        var sleep = FramePacing.UnpresentedSleep(FramePacing.FrameTime(fps), TimeSpan.FromMilliseconds(sinceEndMs));
+        Assert.Equal(sleepMs, sleep.TotalMilliseconds, 0.01);
+    }
 }

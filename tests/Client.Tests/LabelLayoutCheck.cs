@@ -5,8 +5,10 @@ namespace Talvorn.Client.Tests;
 /// <summary>
 /// What every saved route frame must hold for its labels: each drawn label's text fits its rectangle (after
 /// shrinking to fit), no two labels of one window are drawn over each other, and no page draws a heading bar of its
-/// own under the title bar (the bar names the page; a second one is one too many). A label is left out where
-/// its masks clip all of it away, or where an opaque graphic drawn later covers its text (a cover over a row).
+/// own under the title bar (the bar names the page; a second one is one too many). A label's text also keeps a few
+/// pixels from the screen's sides and from the sides of the backdrop it is written on (a row, a plate, its button),
+/// and two labelled buttons of one window do not touch. A label is left out where its masks clip all of it away, or
+/// where an opaque graphic drawn later covers its text (a cover over a row).
 /// </summary>
 public static class LabelLayoutCheck
 {
@@ -20,6 +22,9 @@ public static class LabelLayoutCheck
 
     /// <summary>Rounding of layout and measurement: a pixel each way.</summary>
     private const float Slack = 1f;
+
+    /// <summary>The least space between a label's text and the side of the screen or of its backdrop.</summary>
+    private const float EdgeMargin = 3.5f;
 
     /// <summary>
     /// Labels a template means to draw over others of their window: the part of the label's path that names them, and why.
@@ -62,6 +67,8 @@ public static class LabelLayoutCheck
                 if (OwnerOf(labels[i].Widget) == OwnerOf(labels[j].Widget) && Overlap(labels[i].Ink, labels[j].Ink)
                     && !IsAllowed(labels[i].Widget.Path) && !IsAllowed(labels[j].Widget.Path) && !IsAllowedPair(labels[i].Widget, labels[j].Widget))
                     faults.Add($"{labels[j].Widget.Path} \"{labels[j].Widget.Text}\" over {labels[i].Widget.Path} \"{labels[i].Widget.Text}\"");
+        faults.AddRange(EdgeFaults(snapshot, labels));
+        faults.AddRange(ButtonFaults(snapshot, labels));
         foreach (var (bar, _) in labels)
         {
             if (!bar.Path.EndsWith(TitleBarTitle, StringComparison.Ordinal)) continue;
@@ -77,6 +84,80 @@ public static class LabelLayoutCheck
     {
         var faults = Faults(snapshot);
         Xunit.Assert.True(faults.Count == 0, $"labels that do not fit, run into each other or head a page twice in {pngPath}:\n{string.Join("\n", faults)}");
+    }
+
+    // A label's text keeps a margin from the screen's sides, unless the backdrop it is written on crosses a side too (a
+    // plate sliding in or out). A label's backdrop is the nearest drawn graphic above it in the tree that holds its
+    // text's middle: the text stays inside its sides, a margin from each (only across: a line's height is the font's,
+    // not the letters').
+    private static IEnumerable<string> EdgeFaults(WidgetSnapshotData snapshot, List<(WidgetRecord Widget, RectF Ink)> labels)
+    {
+        var shown = new Dictionary<WidgetRecord, RectF>();
+        foreach (var (label, seen) in labels) shown.TryAdd(label, seen);
+        var last = new Dictionary<string, WidgetRecord>();
+        foreach (var w in snapshot.Widgets)
+        {
+            if (shown.TryGetValue(w, out var seen) && w.Ink is { } ink)
+            {
+                var back = Backdrop(w.Path, ink, last);
+                var sliding = back is not null && (back.X < -Slack || back.X + back.Width > snapshot.Width + Slack);
+                if (!sliding && (seen.X < EdgeMargin || seen.Right > snapshot.Width - EdgeMargin))
+                    yield return $"{w.Path} \"{w.Text}\" is cut by or crowds the screen's side ({seen.X:F0} to {seen.Right:F0} of {snapshot.Width})";
+                if (back is not null)
+                {
+                    var left = ink.X - back.X;
+                    var right = back.X + back.Width - ink.Right;
+                    if (left < -Slack || right < -Slack)
+                        yield return $"{w.Path} \"{w.Text}\" is cut by {back.Path} ({left:F0} px left, {right:F0} px right)";
+                    else if (left < EdgeMargin || right < EdgeMargin)
+                        yield return $"{w.Path} \"{w.Text}\" crowds the side of {back.Path} ({left:F0} px left, {right:F0} px right)";
+                }
+            }
+            last[w.Path] = w;
+        }
+    }
+
+    // Graphics come in the tree's order, so the last one seen under a path is the one above the label.
+    private static WidgetRecord? Backdrop(string path, RectF ink, Dictionary<string, WidgetRecord> last)
+    {
+        var middleX = ink.X + ink.Width / 2f;
+        var middleY = ink.Y + ink.Height / 2f;
+        for (var cut = path.LastIndexOf('/'); cut > 0; cut = path.LastIndexOf('/', cut - 1))
+        {
+            if (!last.TryGetValue(path[..cut], out var w)) continue;
+            if (w is not { Drawn: true, Order: not null, Text: null } || Alpha(w.Color) <= 0f || w.Alpha is <= 0f) continue;
+            if (middleX >= w.X && middleX <= w.X + w.Width && middleY >= w.Y && middleY <= w.Y + w.Height) return w;
+        }
+        return null;
+    }
+
+    // Two buttons of one window that touch or overlap, each with a label of its own seen (not hidden under a later
+    // cover, such as a bar drawn over another in its place): one crowds the other.
+    private static IEnumerable<string> ButtonFaults(WidgetSnapshotData snapshot, List<(WidgetRecord Widget, RectF Ink)> labels)
+    {
+        var labelled = new HashSet<string>();
+        foreach (var (w, _) in labels)
+            for (var cut = w.Path.LastIndexOf('/'); cut > 0; cut = w.Path.LastIndexOf('/', cut - 1))
+                labelled.Add(w.Path[..cut]);
+        var buttons = new List<(WidgetRecord Button, RectF Rect)>();
+        foreach (var w in snapshot.Widgets)
+        {
+            if (w is not { Kind: "Button", Drawn: true, Order: not null } || Alpha(w.Color) <= 0f || w.Alpha is <= 0f || !labelled.Contains(w.Path)) continue;
+            var rect = new RectF(w.X, w.Y, w.Width, w.Height);
+            if (w.Clip is { } clip) rect = Intersection(rect, clip);
+            if (rect.Width > Slack && rect.Height > Slack) buttons.Add((w, rect));
+        }
+        for (var i = 0; i < buttons.Count; i++)
+            for (var j = i + 1; j < buttons.Count; j++)
+            {
+                var (a, ra) = buttons[i];
+                var (b, rb) = buttons[j];
+                if (OwnerOf(a) != OwnerOf(b) || b.Path.StartsWith(a.Path + "/", StringComparison.Ordinal) || a.Path.StartsWith(b.Path + "/", StringComparison.Ordinal)) continue;
+                var across = MathF.Min(ra.Right, rb.Right) - MathF.Max(ra.X, rb.X);
+                var down = MathF.Min(ra.Bottom, rb.Bottom) - MathF.Max(ra.Y, rb.Y);
+                if ((across > Slack && down >= -Slack) || (down > Slack && across >= -Slack))
+                    yield return $"{b.Path} crowds the button {a.Path}: they touch";
+            }
     }
 
     // Drawn labels in draw order with the part of their text their masks let show; a label an opaque later graphic covers is left out.

@@ -18,6 +18,13 @@ public class LabelLayoutCheckTests
     private static WidgetRecord Cover(int order, RectF rect, string colour) =>
         new(Row + "/Cover", "Cover", "Image", rect.X, rect.Y, rect.Width, rect.Height, null, colour, order, Drawn: true);
 
+    // A drawn picture under the row (its backdrop) or a button with a label of its own.
+    private static WidgetRecord Plate(string path, int order, RectF rect, string kind = "Image", RectF? clip = null) =>
+        new(path, path[(path.LastIndexOf('/') + 1)..], kind, rect.X, rect.Y, rect.Width, rect.Height, null, "#303850FF", order, Drawn: true, Clip: clip,
+            Window: "ListUIScript");
+
+    private static readonly RectF RowRect = new(20, 90, 500, 50);
+
     private static readonly RectF NameRect = new(20, 100, 200, 30);
     private static readonly RectF ReasonRect = new(20, 100, 400, 30);
 
@@ -71,6 +78,48 @@ public class LabelLayoutCheckTests
         { "a row's label read through a thin cover",
             [Label(Row + "/Name", 1, NameRect, new RectF(20, 105, 150, 20)), Cover(2, new RectF(10, 95, 500, 40), "#181A2850"),
              Label(Row + "/Cover/Text", 3, ReasonRect, new RectF(100, 105, 200, 20))], "over " + Row + "/Name" },
+        { "a label at the screen's right side",
+            [Label("UIRoot/BattleOverlay/StatusBar/Bar(Imp)/Container/Name", 1, new RectF(400, 100, 140, 30), new RectF(470, 105, 69, 20), "Thorn Imp", window: null)],
+            "the screen's side" },
+        { "a label past the screen's left side",
+            [Label("UIRoot/BattleOverlay/StatusBar/Bar(Imp)/Container/Name", 1, new RectF(-60, 100, 140, 30), new RectF(-20, 105, 69, 20), "Thorn Imp", window: null)],
+            "the screen's side" },
+        { "a toast sliding in from the right, its plate and text past the screen's side",
+            [Plate("UIRoot/WindowLayer/Parts-ToastQueue/LocalToast", 1, new RectF(300, 160, 480, 34)),
+             Label("UIRoot/WindowLayer/Parts-ToastQueue/LocalToast/Message", 2, new RectF(340, 160, 408, 34), new RectF(340, 168, 300, 18), "The prologue is over.")],
+            null },
+        { "a reward written against its row's right side",
+            [Plate(Row, 1, RowRect), Label(Row + "/Reward", 2, new RectF(380, 100, 140, 30), new RectF(440, 105, 80, 20), "Attack +2")],
+            "crowds the side of " + Row },
+        { "a count running past its button's side",
+            [Plate(Row + "/LevelReset", 1, new RectF(80, 90, 220, 50), "Button"), Label(Row + "/LevelReset/Count", 2, new RectF(240, 100, 60, 30), new RectF(250, 105, 58, 20), "999+")],
+            "is cut by " + Row + "/LevelReset" },
+        { "labels with room inside their row",
+            [Plate(Row, 1, RowRect), Label(Row + "/Name", 2, NameRect, new RectF(30, 105, 150, 20)), Label(Row + "/Reward", 3, new RectF(380, 100, 130, 30), new RectF(430, 105, 80, 20), "Attack +2")],
+            null },
+        { "a level written above its plate, not on it",
+            [Plate(Row + "/Plate", 1, new RectF(100, 120, 140, 30)), Label(Row + "/Plate/Lv", 2, new RectF(100, 90, 60, 24), new RectF(100, 94, 40, 18), "Lv. 1")],
+            null },
+        { "two labelled buttons one on top of the other, touching",
+            [Plate(Row + "/AdButton", 1, new RectF(140, 800, 260, 56), "Button"), Label(Row + "/AdButton/Label", 2, new RectF(140, 800, 260, 56), new RectF(220, 815, 100, 24), "2X Seeds"),
+             Plate(Row + "/OkButton", 3, new RectF(140, 856, 260, 84), "Button"), Label(Row + "/OkButton/Label", 4, new RectF(140, 856, 260, 84), new RectF(250, 885, 40, 24), "OK")],
+            "crowds the button " + Row + "/AdButton" },
+        { "two labelled buttons a gap apart",
+            [Plate(Row + "/AdButton", 1, new RectF(140, 790, 260, 56), "Button"), Label(Row + "/AdButton/Label", 2, new RectF(140, 790, 260, 56), new RectF(220, 805, 100, 24), "2X Seeds"),
+             Plate(Row + "/OkButton", 3, new RectF(140, 856, 260, 84), "Button"), Label(Row + "/OkButton/Label", 4, new RectF(140, 856, 260, 84), new RectF(250, 885, 40, 24), "OK")],
+            null },
+        { "a bar's button hidden under another bar's in its place",
+            [Plate("UIRoot/WindowLayer/Pages/Chrome/Shared/Close", 1, new RectF(465, 94, 54, 54), "Button"),
+             Label("UIRoot/WindowLayer/Pages/Chrome/Shared/Close/Label", 2, new RectF(474, 94, 36, 50), new RectF(484, 110, 16, 20), "✕"),
+             Plate("UIRoot/WindowLayer/Pages/Chrome/Own/Close", 3, new RectF(465, 94, 54, 54), "Button"),
+             Label("UIRoot/WindowLayer/Pages/Chrome/Own/Close/Label", 4, new RectF(474, 94, 36, 50), new RectF(484, 110, 16, 20), "✕")],
+            null },
+        { "a list's row button passing under the bar below the list, clipped by the list's mask",
+            [Plate(Row + "/Choose", 1, new RectF(20, 820, 500, 100), "Button", clip: new RectF(0, 300, 540, 540)),
+             Label(Row + "/Choose/Label", 2, new RectF(20, 820, 500, 100), new RectF(200, 830, 140, 24), "Choose", clip: new RectF(0, 300, 540, 540)),
+             Plate("UIRoot/WindowLayer/Content-List/Bottom/Decide", 3, new RectF(140, 850, 260, 84), "Button"),
+             Label("UIRoot/WindowLayer/Content-List/Bottom/Decide/Label", 4, new RectF(140, 850, 260, 84), new RectF(240, 880, 60, 24), "Decide")],
+            null },
         { "a label scrolled out of its list's mask",
             [Label(Row + "/Name", 1, NameRect, new RectF(20, 105, 260, 20), clip: new RectF(0, 400, 540, 300))], null },
         { "the title bar's text repeated by the page's own heading",
@@ -92,7 +141,7 @@ public class LabelLayoutCheckTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Labels_are_faulted_where_their_text_passes_their_rect_runs_into_another_of_their_window_or_heads_a_page_twice(string why, WidgetRecord[] widgets, string? fault)
+    public void Labels_are_faulted_where_their_text_passes_their_rect_or_a_side_runs_into_another_of_their_window_or_heads_a_page_twice(string why, WidgetRecord[] widgets, string? fault)
     {
         var faults = LabelLayoutCheck.Faults(new WidgetSnapshotData(540, 960, widgets));
 

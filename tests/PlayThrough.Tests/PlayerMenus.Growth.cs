@@ -170,7 +170,7 @@ internal static partial class PlayerMenus
         .FirstOrDefault(b => !TakenMarks.Any(m => HasDrawn(s, b, m))));
 
     /// <summary>The piece of a window's list at this place among those in reach.</summary>
-    private static Look PieceAt(string window, int index) => new($"piece {index + 1} of the list", s => Look.Selectables(s)
+    public static Look PieceAt(string window, int index) => new($"piece {index + 1} of the list", s => Look.Selectables(s)
         .Where(b => b.Window == window && PieceIndex().IsMatch(b.Name) && Player.Problem(s, b, Look.Button("")) is null)
         .Skip(index).FirstOrDefault());
 
@@ -198,7 +198,7 @@ internal static partial class PlayerMenus
     private static bool Names(string? shown, string name) =>
         shown == name || (shown is { Length: > 3 } cut && cut.EndsWith("...", StringComparison.Ordinal) && name.StartsWith(cut[..^3], StringComparison.Ordinal));
 
-    private static string TextNamed(WidgetSnapshotData s, string window, string name) =>
+    internal static string TextNamed(WidgetSnapshotData s, string window, string name) =>
         s.Seen().FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Window == window && w.Name == name)?.Text ?? "";
 
     // Something of this part of the widget is drawn ("Lock" of a thumbnail).

@@ -96,11 +96,25 @@ public abstract class GameHost : IDisposable
     public const double MemoryCheckInterval = 5;
 
     /// <summary>The memory load and the high-load mark, in bytes; the runtime's figures unless replaced (tests).</summary>
-    public Func<(long Load, long HighMark)> MemoryProbe { get; set; } = static () =>
+    public Func<(long Load, long HighMark)> MemoryProbe { get; set; } = RuntimeMemory.Read;
+
+    // The runtime's figures are those of its last collection, and reading them allocates: they are read again only
+    // after another collection, so a frame that allocates nothing goes on allocating nothing at its memory checks.
+    private static class RuntimeMemory
     {
-        var info = GC.GetGCMemoryInfo();
-        return (info.MemoryLoadBytes, info.HighMemoryLoadThresholdBytes);
-    };
+        private static int _readAtCollection = -1;
+        private static (long Load, long HighMark) _read;
+
+        public static (long Load, long HighMark) Read()
+        {
+            var collections = GC.CollectionCount(0);
+            if (collections == _readAtCollection) return _read;
+            var info = GC.GetGCMemoryInfo();
+            _read = (info.MemoryLoadBytes, info.HighMemoryLoadThresholdBytes);
+            _readAtCollection = collections;
+            return _read;
+        }
+    }
 
     private double _nextMemoryCheck = MemoryCheckInterval;
     private bool _memoryLow;
@@ -162,11 +176,18 @@ public abstract class GameHost : IDisposable
     /// </summary>
     public bool SkipUnchangedFrames { get; set; }
 
+    /// <summary>
+    /// The screen-space drawing covers what the cameras draw (a page over the world, but for edges that stay still):
+    /// with <see cref="SkipUnchangedFrames"/>, a change only the cameras draw leaves the frame undrawn. A frame that is
+    /// drawn draws the cameras as ever.
+    /// </summary>
+    public bool WorldCovered { get; set; }
+
     /// <summary>Whether the last frame was drawn; false when it was left undrawn as unchanged.</summary>
     public bool FrameDrawn { get; private set; } = true;
 
-    /// <summary>The longest an unchanged screen goes undrawn, so a window uncovered meanwhile is drawn again.</summary>
-    public const double UnchangedFrameRefresh = 1;
+    /// <summary>The longest an unchanged screen goes undrawn (seconds), so a window uncovered meanwhile is drawn again.</summary>
+    public const double UnchangedFrameRefresh = 2;
 
     /// <summary>Whether this frame must be drawn even when unchanged (a read-back of it waits, say).</summary>
     protected virtual bool MustDrawFrame => false;
@@ -192,7 +213,7 @@ public abstract class GameHost : IDisposable
             && now - _drawnAt < UnchangedFrameRefresh)
         {
             fingerprint.Forward = false;
-            _drawPass.Draw(fingerprint);
+            _drawPass.Draw(fingerprint, WorldCovered);
             if (fingerprint.Value == _drawnFingerprint)
             {
                 FrameDrawn = false;
@@ -200,7 +221,7 @@ public abstract class GameHost : IDisposable
             }
         }
         fingerprint.Forward = true;
-        _drawPass.Draw(fingerprint);
+        _drawPass.Draw(fingerprint, WorldCovered);
         _unchanged = fingerprint.Value == _drawnFingerprint;
         _drawnFingerprint = fingerprint.Value;
         _targetsAfterDraw = Renderer.TargetsDrawn;

@@ -57,13 +57,18 @@ internal sealed class DrawPass
         _posts.Clear();
     }
 
-    public void Draw(IRenderer r)
+    /// <summary>
+    /// Draws the frame. With <paramref name="camerasUncounted"/> and r a <see cref="FrameFingerprint"/>, the cameras'
+    /// drawing is left out of its number: drawn past it when it forwards, not drawn when it only counts.
+    /// </summary>
+    public void Draw(IRenderer r, bool camerasUncounted = false)
     {
         foreach (var filtered in _filters.Values) filtered.FreeStaleCopies();
         r.BeginFrame(ClearColor);
         try
         {
-            DrawScene(r, r.Width, r.Height, r.Width, r.Height, hiddenLayers: 0, outer: null);
+            var cameras = camerasUncounted && r is FrameFingerprint fingerprint ? fingerprint.Forward ? fingerprint.Inner : null : r;
+            DrawScene(r, cameras, r.Width, r.Height, r.Width, r.Height, hiddenLayers: 0, outer: null);
         }
         finally
         {
@@ -83,7 +88,7 @@ internal sealed class DrawPass
         try
         {
             r.Clear(ClearColor);
-            DrawScene(r, target.Width, target.Height, Math.Max(1, screenWidth), Math.Max(1, screenHeight), hiddenLayers, outer: target);
+            DrawScene(r, r, target.Width, target.Height, Math.Max(1, screenWidth), Math.Max(1, screenHeight), hiddenLayers, outer: target);
         }
         finally
         {
@@ -94,25 +99,29 @@ internal sealed class DrawPass
         return pixels;
     }
 
-    /// <summary>Every camera in depth order over a width x height target, then screen space scaled from the screen's size to it.</summary>
-    private void DrawScene(IRenderer r, int width, int height, int screenWidth, int screenHeight, int hiddenLayers, IRenderTarget? outer)
+    /// <summary>
+    /// Every camera in depth order over a width x height target through cameras (none: the cameras are left out), then
+    /// screen space through r, scaled from the screen's size to it.
+    /// </summary>
+    private void DrawScene(IRenderer r, IRenderer? cameras, int width, int height, int screenWidth, int screenHeight, int hiddenLayers, IRenderTarget? outer)
     {
         _drawing = true;
         try
         {
             if (_cameras.Count > 1) _cameras.Sort(ByDepth);
-            foreach (var cam in _cameras)
-            {
-                var post = PostEffectPass.Active(cam) != 0 ? PassFor(cam) : null;
-                post?.Begin(r, width, height);
-                if (cam.BackgroundColor is { } bg)
-                    r.FillRectangle(new RectF(cam.Viewport.X * width, (1 - cam.Viewport.Y - cam.Viewport.Height) * height,
-                        cam.Viewport.Width * width, cam.Viewport.Height * height), bg);
-                var ctx = new DrawContext(FilteredFor(r, cam), cam, cam.WorldToScreenMatrix(width, height), cam.PixelsPerUnit(height));
-                Collect(screenSpace: false, cam, hiddenLayers);
-                DrawSorted(ctx);
-                post?.Compose(r, outer, cam, width, height);
-            }
+            if (cameras is not null)
+                foreach (var cam in _cameras)
+                {
+                    var post = PostEffectPass.Active(cam) != 0 ? PassFor(cam) : null;
+                    post?.Begin(cameras, width, height);
+                    if (cam.BackgroundColor is { } bg)
+                        cameras.FillRectangle(new RectF(cam.Viewport.X * width, (1 - cam.Viewport.Y - cam.Viewport.Height) * height,
+                            cam.Viewport.Width * width, cam.Viewport.Height * height), bg);
+                    var ctx = new DrawContext(FilteredFor(cameras, cam), cam, cam.WorldToScreenMatrix(width, height), cam.PixelsPerUnit(height));
+                    Collect(screenSpace: false, cam, hiddenLayers);
+                    DrawSorted(ctx);
+                    post?.Compose(cameras, outer, cam, width, height);
+                }
             // Screen space: world units are screen pixels, y up from the bottom edge.
             var sx = (float)width / screenWidth;
             var sy = (float)height / screenHeight;

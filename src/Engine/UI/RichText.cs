@@ -197,7 +197,7 @@ public static class RichText
         {
             rest = rest[1..].TrimStart();
             var valueEnd = ValueEnd(rest);
-            asset = Unquote(rest[..valueEnd]).ToString();
+            asset = SubstringPool.Get(Unquote(rest[..valueEnd]));
             rest = rest[valueEnd..].TrimStart();
         }
         while (!rest.IsEmpty)
@@ -209,7 +209,7 @@ public static class RichText
             var valueEnd = ValueEnd(rest);
             var value = Unquote(rest[..valueEnd]);
             rest = rest[valueEnd..].TrimStart();
-            if (name.SequenceEqual("name")) asset = value.ToString();
+            if (name.SequenceEqual("name")) asset = SubstringPool.Get(value);
             else if (name.SequenceEqual("index"))
             {
                 if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out index) || index < 0) return false;

@@ -96,11 +96,14 @@ public sealed partial class MyPageUIScript
 
     private static readonly Vector2 AvatarFigureSize = new(34f, 40f);
 
+    // The menu's middle: high enough that the appeal icons' row along the page's bottom stands a gap below it.
+    private const float MenuY = -232f;
+
     // The buttons to the features, three rows of three, with their badges.
     private static void BuildMenu(MyPageUIScript page, Transform parent)
     {
         var texts = ApplicationContext.LocaledTextResource;
-        var grid = UIBuilder.Rect(parent, "Menu", new Vector2(0f, -240f), new Vector2(660f, 340f));
+        var grid = UIBuilder.Rect(parent, "Menu", new Vector2(0f, MenuY), new Vector2(660f, 340f));
         Button Item(int index, string name, string key, ButtonStyle style = ButtonStyle.Secondary)
         {
             var x = (index % 3 - 1) * (MenuButtonSize.X + 16f);

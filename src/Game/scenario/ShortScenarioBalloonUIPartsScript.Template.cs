@@ -10,6 +10,9 @@ public sealed partial class ShortScenarioBalloonUIPartsScript
 {
     private const float BalloonWidth = 660f;
 
+    // Canvas units between the speaker's name and its band's ends.
+    private const float NameInset = 14f;
+
     public static GameObject BuildTemplate()
     {
         var root = UIBuilder.Root("Dialog-ShortScenarioBalloon");
@@ -36,6 +39,11 @@ public sealed partial class ShortScenarioBalloonUIPartsScript
         var name = UIBuilder.Label(band.Transform, "", UITheme.FontCaption + 2f, TextAnchor.MiddleCenter, UITheme.TextPrimary, "Name");
         name.Bold = true;
         name.Outline = true;
+        // One line clear of the band's rounded ends, a long name shrinking to fit.
+        name.RectTransform.OffsetMin = new Vector2(NameInset, 0f);
+        name.RectTransform.OffsetMax = new Vector2(-NameInset, 0f);
+        name.Wrap = false;
+        name.ShrinkToFit = true;
         d._imageNameBand = band;
         d._textCharaName = name;
         var sentence = UIBuilder.Label(balloon, "", new Vector2(70f, 0f), new Vector2(BalloonWidth - 200f, 130f), UITheme.FontBody, TextAnchor.UpperLeft,

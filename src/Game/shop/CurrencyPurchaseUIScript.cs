@@ -14,7 +14,7 @@ namespace Talvorn.UI;
 /// with its receipt. Parameter "res" (the "purchase/shopData/" answer).
 /// </summary>
 [ResourcePath("UI/Contents/Content-CurrencyPurchase")]
-[Screen(ScreenLayer.Page, Title = "[CURRENCY_SHOP]", Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
+[Screen(ScreenLayer.Page, Title = "[CURRENCY_SHOP]", Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects | ScreenHides.World)]
 public sealed class CurrencyPurchaseUIScript : WindowBase, ICodeTemplate
 {
     public ScrollView scrollRect = null!;

@@ -19,7 +19,7 @@ namespace Talvorn.UI;
 /// Parameters "response" (the "itemPack/list/" answer) and "selectedItemPackId".
 /// </summary>
 [ResourcePath("UI/Contents/Content-ItemShop")]
-[Screen(ScreenLayer.Page, Title = "[BUY_ITEM]", Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
+[Screen(ScreenLayer.Page, Title = "[BUY_ITEM]", Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects | ScreenHides.World)]
 public sealed partial class ItemShopUIScript : WindowBase, ICodeTemplate
 {
     public const string TAG = "ItemShop";

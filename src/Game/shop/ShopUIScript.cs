@@ -17,7 +17,7 @@ namespace Talvorn.UI;
 /// Parameters "screen" (open the passport shop), "FromHeader" (open the currency shop), "GotoItemPackId".
 /// </summary>
 [ResourcePath("UI/Contents/Content-Shop")]
-[Screen(ScreenLayer.Page, Title = "[SHOP]", Back = BackKind.Close, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
+[Screen(ScreenLayer.Page, Title = "[SHOP]", Back = BackKind.Close, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects | ScreenHides.World)]
 public sealed partial class ShopUIScript : WindowBase, ICodeTemplate, IDailyPayMissionShop
 {
     public const string TAG = "[ShopUIScript]";

@@ -192,6 +192,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         {
             host.Quitting -= OnApplicationQuit;
             host.LowMemory -= Application_lowMemory;
+            host.WorldCovered = false;
         }
         _logHook?.Dispose();
         _logHook = null;

@@ -40,4 +40,24 @@ public class HostMemoryTests
 
         Assert.Equal(0, raised);
     }
+
+    [Fact]
+    public void The_runtime_s_figures_are_read_again_only_after_a_collection_so_a_still_frame_allocates_nothing_at_its_checks()
+    {
+        using var host = new HeadlessHost();
+        host.StepSeconds((float)GameHost.MemoryCheckInterval * 2);
+        var beforeRead = GC.GetAllocatedBytesForCurrentThread();
+        _ = GC.GetGCMemoryInfo();
+        var oneRead = GC.GetAllocatedBytesForCurrentThread() - beforeRead;
+        var collections = GC.CollectionCount(0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        host.StepSeconds((float)GameHost.MemoryCheckInterval * 4);
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Other tests' garbage may bring a collection meanwhile: each allows one fresh read.
+        var reads = GC.CollectionCount(0) - collections;
+        Assert.True(oneRead > 0, "reading the runtime's figures allocates nothing here: the check proves nothing");
+        Assert.True(allocated <= reads * oneRead, $"four memory checks over {reads} collections allocated {allocated} B (a read is {oneRead} B)");
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Headless;
 using Talvorn.Engine.Rendering;
+using Talvorn.Engine.UI;
 
 namespace Talvorn.Engine.Tests.Rendering;
 
@@ -72,6 +73,34 @@ public class UnchangedFramesTests
         host.SkipUnchangedFrames = false;
         host.Step(3);
         Assert.True(host.FrameDrawn);
+    }
+
+    [Fact]
+    public void With_the_world_covered_only_a_change_on_the_screen_draws_a_frame_and_that_frame_draws_the_world_too()
+    {
+        var (host, sprite, _) = MakeHost();
+        using var _ = host;
+        var canvas = new GameObject("canvas", new RectTransform()).AddComponent<Canvas>();
+        var page = UIFactory.CreateUI("page", canvas.RectTransform, Vector2.Zero, new Vector2(100, 100)).AddComponent<Image>();
+        host.WorldCovered = true;
+        host.Step(3);
+        Assert.False(host.FrameDrawn);
+
+        sprite.Transform.Position = new Vector3(1, 0, 0);
+        host.Step();
+        Assert.False(host.FrameDrawn, "a frame whose only change lies under the covered world was drawn");
+
+        page.Color = new Color(0, 0, 255);
+        host.Step();
+        Assert.True(host.FrameDrawn, "a change on the screen over the covered world was not drawn");
+        var world = Assert.Single(host.HeadlessRenderer.DrawCalls, c => c.Kind == DrawCallKind.Texture);
+        sprite.Transform.Position = Vector3.Zero;
+        host.WorldCovered = false;
+        host.Step();
+        Assert.True(host.FrameDrawn, "the world's change, uncovered, was not drawn");
+        Assert.NotEqual(world.Rect, Assert.Single(host.HeadlessRenderer.DrawCalls, c => c.Kind == DrawCallKind.Texture).Rect);
+        host.Step(2);
+        Assert.False(host.FrameDrawn);
     }
 
     public enum Call { TextChanged, MeshMoved, ClipChanged, TargetChanged }

@@ -67,6 +67,22 @@ public class RichTextTests
         Assert.Equal(index, span.SpriteIndex);
     }
 
+    [Theory]
+    [InlineData("<color=#ff0000>-120</color>")]
+    [InlineData("<size=6><voffset=-0.2em><sprite=\"damageTextSprite\" index=0></size></voffset>-40")]
+    [InlineData("<sprite name=\"gems\" index=2> x3")]
+    public void A_text_parsed_again_allocates_nothing(string text)
+    {
+        var spans = new List<RichTextSpan>();
+        RichText.Parse(text, 20, false, false, spans);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        RichText.Parse(text, 20, false, false, spans);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEmpty(spans);
+    }
+
     [Fact]
     public void An_inline_sprite_draws_from_the_lookup_between_text_runs()
     {

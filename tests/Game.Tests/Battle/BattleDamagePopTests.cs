@@ -2,6 +2,7 @@ using System.Numerics;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
 using Talvorn.Game.Tests.Startup;
+using Talvorn.Tutorial.Battle;
 using Talvorn.UI;
 
 namespace Talvorn.Game.Tests.Battle;
@@ -127,30 +128,46 @@ public sealed class BattleDamagePopTests : IDisposable
 
     // The back row stands 2.85 units right of the field's middle, where a long name centred beside its bar ran past the edge.
     [Theory]
-    [InlineData(2.85f, "Tide Serpent")]
-    [InlineData(2.85f, "Highway Bandit")]
-    [InlineData(-2.85f, "Highway Bandit")]
-    [InlineData(0.6f, "Dew Slime")]
-    public void A_monster_s_name_lies_whole_inside_the_screen_wherever_its_bar_stands(float x, string name)
+    [InlineData(2.85f, "Tide Serpent", false)]
+    [InlineData(2.85f, "Highway Bandit", false)]
+    [InlineData(-2.85f, "Highway Bandit", false)]
+    [InlineData(0.6f, "Dew Slime", false)]
+    [InlineData(2.85f, "Thorn Imp", true)]
+    [InlineData(-2.85f, "Thorn Imp", true)]
+    [InlineData(0.6f, "Practice Slime", true)]
+    public void A_monster_s_name_lies_whole_inside_the_screen_wherever_its_bar_stands(float x, string name, bool tutorial)
     {
-        var status = _f.UI.CreateContent<BattleCharacterStatusUIScript>(_f.UI.StatusBarParent);
-        status.AttachToCharacter(new BattleCharacterInfo
+        var info = new BattleCharacterInfo
         {
             batteCharacterId = 11, isPlayerSide = false, currentHp = 50, renderedHp = 50, maxHp = 100,
             originalPosition = new Vector3(x, -0.5f, 0f)
-        }, new GameObject("Combatant").Transform);
-        status.SetCharacterName(name);
+        };
+        Text characterName;
+        if (tutorial)
+        {
+            var bar = _f.UI.CreateContent<TutorialBattleCharacterStatusUIScript>(_f.UI.StatusBarParent);
+            bar.AttachToCharacter(info);
+            bar.SetCharacterName(name, UITheme.TextPrimary);
+            characterName = bar.characterName;
+        }
+        else
+        {
+            var status = _f.UI.CreateContent<BattleCharacterStatusUIScript>(_f.UI.StatusBarParent);
+            status.AttachToCharacter(info, new GameObject("Combatant").Transform);
+            status.SetCharacterName(name);
+            characterName = status.characterName;
+        }
         _f.Host.Step(2);
 
-        var label = UIRects.ScreenRect(status.characterName.RectTransform);
-        var ink = status.characterName.PreferredWidth * _f.Host.ScreenWidth / CanvasScaler.ReferenceWidth;
+        var label = UIRects.ScreenRect(characterName.RectTransform);
+        var ink = characterName.PreferredWidth * _f.Host.ScreenWidth / CanvasScaler.ReferenceWidth;
         var centre = label.X + label.Width / 2f;
         // Clear of the edge by the layout's spacing, not only inside it.
         var margin = UITheme.Spacing * _f.Host.ScreenWidth / CanvasScaler.ReferenceWidth - 0.5f;
         Assert.InRange(centre - ink / 2f, margin, _f.Host.ScreenWidth - margin);
         Assert.InRange(centre + ink / 2f, margin, _f.Host.ScreenWidth - margin);
         // Away from the edge the name keeps its place over the bar.
-        if (MathF.Abs(x) < 1f) Assert.Equal(30f, status.characterName.RectTransform.AnchoredPosition.X, 2);
+        if (MathF.Abs(x) < 1f) Assert.Equal(30f, characterName.RectTransform.AnchoredPosition.X, 2);
     }
 
     // A status change's name and icon start just over the combatant's bar, where its name is written, and rise from there.

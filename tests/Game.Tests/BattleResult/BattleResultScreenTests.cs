@@ -190,7 +190,13 @@ public sealed class BattleResultScreenTests : IDisposable
             foreach (var other in controls.Where(o => o != control))
                 Assert.False(at.Overlaps(At(other)), $"{control.Name} at {at} overlaps {other.Name} at {At(other)}");
         }
+        // The two buttons do not touch: the OK stands a gap below the advert's.
+        var (advert, ok) = (At(screen._adButton.GameObject), At(screen._okButton.GameObject));
+        Assert.True(ok.Y - advert.Bottom >= ButtonGap, $"the OK at {ok} is {ok.Y - advert.Bottom:F1} px below the advert's button at {advert}");
     }
+
+    /// <summary>Screen pixels between two buttons one above the other.</summary>
+    private const float ButtonGap = 6f;
 
     [Fact]
     public void A_skip_list_of_many_chests_follows_the_stamped_rows_a_row_delay_after_each()

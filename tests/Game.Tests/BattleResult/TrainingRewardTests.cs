@@ -109,7 +109,14 @@ public sealed class TrainingRewardTests : IDisposable
         Assert.Equal(gradeText, row._textGrade.Value);
         Assert.Equal((reward, icon), (row._textReward.Value, row._currencyIcon.ActiveSelf));
         Assert.Equal((roundText, round >= 1), (row._textRound.Value, row._textRound.GameObject.ActiveSelf));
+
+        // Every text of the row keeps clear of the row's sides.
+        _f.Host.Step();
+        Assert.Empty(UIRects.TextsCrowdingSides(row.GameObject, RowMargin));
     }
+
+    /// <summary>Pixels a row's text keeps from the row's sides.</summary>
+    private const float RowMargin = 6f;
 
     [Fact]
     public void Leaving_shows_the_inspiration_then_the_rewards_once_with_every_tap_off_meanwhile_even_without_the_effect()

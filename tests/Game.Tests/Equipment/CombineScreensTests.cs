@@ -5,6 +5,7 @@ using Kelvo.Darv.Service.Equipment;
 using Kelvo.Darv.Service.User;
 using Talvorn.Data;
 using Talvorn.Data.Definitions;
+using Talvorn.Engine.UI;
 using Talvorn.Engine.UI.Events;
 using Talvorn.UI;
 
@@ -164,6 +165,33 @@ public sealed class CombineScreensTests : IDisposable
         Assert.Equal(2, screen.SelectedSlotNumber);
         Assert.All(new[] { screen._slotInfoPanelListForSwitchSkill, screen._slotInfoPanelListForInheritance }, list => Assert.False(list[2]._button.Interactable));
     }
+
+    [Fact]
+    public void Each_section_s_help_button_stands_a_gap_above_its_slots()
+    {
+        var master = _world.Master(10, SlotType.LowerBody, RarityType.FourStar, combinedSlots: 2);
+        var screen = UIManager.Instance.OpenWindow<CombineEquipmentUIScript>(new Dictionary<string, object?> { ["userEquipmentItemInfo"] = _world.Own(master) })!;
+        _world.Host.Step();
+
+        foreach (var (help, slots) in new[]
+        {
+            (screen._helpButtonForConbineEquipment, screen._slotInfoPanelList),
+            (screen._helpButtonForSwitchSkill, screen._slotInfoPanelListForSwitchSkill),
+            (screen._helpButtonForInheritance, screen._slotInfoPanelListForInheritance),
+        })
+        {
+            var at = UIRects.ScreenRect(help.GameObject.RectTransform());
+            foreach (var slot in slots)
+            {
+                var slotAt = UIRects.ScreenRect(slot.GameObject.RectTransform());
+                var apart = slotAt.Y - at.Bottom >= HelpGap || at.Right < slotAt.X || at.X > slotAt.Right;
+                Assert.True(apart, $"the help button at {at} crowds {slot.GameObject.Name} at {slotAt}");
+            }
+        }
+    }
+
+    /// <summary>Pixels between a help button and the slots' row under it.</summary>
+    private const float HelpGap = 3f;
 
     [Theory]
     [InlineData(7, 2, true)]

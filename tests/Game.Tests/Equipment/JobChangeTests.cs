@@ -53,6 +53,23 @@ public sealed class JobChangeTests : IDisposable
         Assert.False(same.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_status_headings_and_values_keep_clear_of_their_box_s_sides()
+    {
+        var dialog = UIManager.Instance.CreateContent<JobChangeConfirmationDialogUIScript>();
+        dialog._textHp.Value = "1291";
+        dialog.CalculateAndSetStatus(dialog._textDiffHp, 1780f, 1291f);
+        dialog._textCritical.Value = "5.0";
+        _world.Host.Step();
+
+        var status = dialog._textHp.Transform.Parent!.GameObject;
+        Assert.Equal("Status", status.Name);
+        Assert.Empty(UIRects.TextsCrowdingSides(status, StatusMargin));
+    }
+
+    /// <summary>Pixels the status texts keep from their box's sides.</summary>
+    private const float StatusMargin = 6f;
+
     private static JobMB Job(long id, string name, List<long>? weapons) => new()
     {
         id = id, name = name, weaponTypeIdList = weapons, maxLevel = 50,

@@ -31,6 +31,24 @@ internal static class UIRects
     public static bool Intersects(this RectF a, RectF b) =>
         a.X + Tolerance < b.X + b.Width && b.X + Tolerance < a.X + a.Width && a.Y + Tolerance < b.Y + b.Height && b.Y + Tolerance < a.Y + a.Height;
 
+    /// <summary>
+    /// Every shown text under the row whose laid-out text comes nearer than <paramref name="margin"/> pixels to the row's
+    /// left or right side (or passes it), one line each; empty when all keep clear.
+    /// </summary>
+    public static List<string> TextsCrowdingSides(GameObject row, float margin)
+    {
+        var height = GameHost.Current?.ScreenHeight ?? 0;
+        var back = row.RectTransform().GetScreenRect(height);
+        var faults = new List<string>();
+        foreach (var text in row.GetComponentsInChildren<Text>())
+        {
+            if (!text.GameObject.ActiveInHierarchy || string.IsNullOrWhiteSpace(text.Value)) continue;
+            var ink = text.LaidOutRect(text.RectTransform.GetScreenRect(height))!.Value;
+            if (ink.X < back.X + margin || ink.Right > back.Right - margin) faults.Add($"\"{text.Value}\" at {ink} crowds the side of the row at {back}");
+        }
+        return faults;
+    }
+
     /// <summary>Where the laid-out text lies: its size placed in the rect by the alignment, in window pixels.</summary>
     public static RectF Ink(Text label)
     {

@@ -62,6 +62,27 @@ public sealed class ShortScenarioBalloonTests
         Assert.Equal(tail, balloon._imageBalloonTail.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Mira")]
+    [InlineData("Meadow Gate quests I")]
+    [InlineData("Rook the Party Host")]
+    public void A_speaker_s_name_is_written_on_one_line_inside_its_band(string name)
+    {
+        using var f = new StartupFixture();
+        var balloon = Open(f, new ShortScenarioMB { id = 1, detailList = [Line("x", name: name)] }, null);
+        f.Host.Step();
+
+        var height = Talvorn.Engine.Core.GameHost.Current!.ScreenHeight;
+        var band = balloon._imageNameBand.RectTransform.GetScreenRect(height);
+        var label = balloon._textCharaName;
+        var ink = label.LaidOutRect(label.RectTransform.GetScreenRect(height))!.Value;
+        Assert.True(ink.X >= band.X + BandMargin && ink.Right <= band.Right - BandMargin && ink.Y >= band.Y && ink.Bottom <= band.Bottom,
+            $"\"{name}\" at {ink} is not inside its band at {band}");
+    }
+
+    /// <summary>Pixels a speaker's name keeps from its band's ends.</summary>
+    private const float BandMargin = 6f;
+
     [Fact]
     public void A_talk_without_lines_closes_and_calls_back_at_once()
     {

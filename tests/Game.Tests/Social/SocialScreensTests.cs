@@ -261,6 +261,26 @@ public sealed class SocialScreensTests : IDisposable
     }
 
     [Fact]
+    public void A_row_s_texts_keep_clear_of_its_sides()
+    {
+        var window = _f.UI.OpenWindow<FriendUIScript>(new Dictionary<string, object?>
+        {
+            ["friendTabType"] = (int)FriendUIScript.FriendTabType.Follower,
+            ["lastFollowedTime"] = DateTime.MinValue,
+        })!;
+        _f.Host.Step();
+        var brin = new FriendInfo { userId = Other, userName = "Brin", isFollowed = true, accessDay = 1, rankLevel = 31, battlePower = 1_068, introduction = "Hello, I am Brin." };
+        window.OnTabChanged(new GetFriendListApiResponse { follower = new GetFriendResponseInfo { friendList = new List<FriendInfo> { brin }, friendCount = 1, pageCount = 1 } });
+        _f.Host.Step(2);
+
+        var row = window._poolScroll.GameObject.GetComponentsInChildren<FriendScrollItem>().Single(r => r.GameObject.ActiveSelf);
+        Assert.Empty(UIRects.TextsCrowdingSides(row.GameObject, RowMargin));
+    }
+
+    /// <summary>Pixels a row's texts keep from its sides.</summary>
+    private const float RowMargin = 6f;
+
+    [Fact]
     public void Following_back_from_the_card_shows_the_row_under_it_as_mutual_at_once()
     {
         var window = _f.UI.OpenWindow<FriendUIScript>(new Dictionary<string, object?>

@@ -222,6 +222,18 @@ public class GrowthAgainstVeteranTests
             var dialog = (StatusLeafConsumeResultDialogUIScript)UIManager.Instance.currentDialogInfo!.component;
             Assert.Null(UIManager.Instance.currentDialogInfo!.parent);
             Assert.NotEmpty(dialog.StatusRows);
+            // Every status gained shows inside the panel, none under its Close: rows past the space scroll, masked.
+            var height = Talvorn.Engine.Core.GameHost.Current!.ScreenHeight;
+            var panel = ((RectTransform)dialog.Transform.Find("Panel")!).GetScreenRect(height);
+            var close = dialog._closeButton.RectTransform.GetScreenRect(height);
+            foreach (var row in dialog.StatusRows)
+            {
+                var shown = row.GameObject.RectTransform().GetScreenRect(height);
+                for (var up = row.Transform.Parent; up is not null; up = up.Parent)
+                    if (up.GameObject.GetComponent<RectMask>() is { Enabled: true } mask) shown = shown.Intersect(mask.RectTransform.GetScreenRect(height));
+                Assert.True(shown == Talvorn.Engine.Rendering.RectF.Empty || panel.Intersect(shown) == shown && !shown.Overlaps(close),
+                    $"a status row shows at {shown}, outside the panel {panel} or over its Close {close}");
+            }
             var sandboxStat = h.Server.Store.Read(player, p => JsonConvert.SerializeObject(p.Record.baseStat));
             Assert.Equal(sandboxStat, JsonConvert.SerializeObject(ApplicationContext.UserData.UserBaseStatusInfo));
             Assert.False(leaves._useLeafButton.Interactable);

@@ -12,6 +12,9 @@ namespace Talvorn.Sandbox.Tests.Home;
 /// <summary>The zone's menu against the sandbox: the header, the footer and the home page on the real start-up's data.</summary>
 public sealed class HomeMenuTests
 {
+    /// <summary>Screen pixels between the appeal icons and the menu's buttons above them.</summary>
+    private const float IconGap = 4f;
+
     private static async Task<StartupRoad> InTheZoneAsync()
     {
         var road = await StartupRoad.StartAsync();
@@ -107,6 +110,17 @@ public sealed class HomeMenuTests
             var place = icon.IconInfo!.displayPosition!;
             Assert.Equal(new System.Numerics.Vector2(place.x, place.y), icon.GameObject.RectTransform().AnchoredPosition);
             Assert.Equal(DemoAppealIcons.Scale, icon.Transform.LocalScale.X);
+        }
+        // The row of icons stands a gap below the menu's buttons, touching none.
+        var height = Talvorn.Engine.Core.GameHost.Current!.ScreenHeight;
+        foreach (var icon in icons.Where(i => i.GameObject.ActiveInHierarchy))
+        {
+            var at = icon.GameObject.RectTransform().GetScreenRect(height);
+            foreach (var button in new[] { page._rankingButton, page._submenuButton, page._panelMissionButton })
+            {
+                var b = button.GameObject.RectTransform().GetScreenRect(height);
+                Assert.True(at.Y - b.Bottom >= IconGap || at.Right < b.X || at.X > b.Right, $"the icon at {at} crowds the button {button.GameObject.Name} at {b}");
+            }
         }
         var gacha = icons[0];
         Assert.True(gacha.GameObject.ActiveSelf);

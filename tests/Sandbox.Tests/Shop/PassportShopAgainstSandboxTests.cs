@@ -1,5 +1,6 @@
 using Kelvo.Darv.Enums.Share;
 using Kelvo.Darv.Master;
+using Talvorn.Engine.UI;
 using Talvorn.Engine.UI.Events;
 using Talvorn.Sandbox.Api;
 using Talvorn.Sandbox.Api.Shop;
@@ -99,6 +100,13 @@ public sealed class PassportShopAgainstSandboxTests : ShopAgainstSandbox
         Assert.Equal("¥980", detail._priceText.Value);
         Assert.Equal("Monthly Passport", detail._basicInfoPassportNameText.Value);
         Assert.True(detail._fixedItemContent.ActiveSelf && detail._dailyItemContent.ActiveSelf && detail._reservationItemContent.ActiveSelf);
+        // Each reward block spans its column, so its caption reads on one line.
+        detail.UpdateTabCheckMarkList(PassportDetailDialogUIScript.TabType.ItemInfo);
+        _h.Settle();
+        var height = Talvorn.Engine.Core.GameHost.Current!.ScreenHeight;
+        var column = detail._fixedItemContent.Transform.Parent!.GameObject.RectTransform().GetScreenRect(height);
+        foreach (var block in new[] { detail._fixedItemContent, detail._dailyItemContent, detail._reservationItemContent })
+            Assert.Equal(column.Width, block.RectTransform().GetScreenRect(height).Width, 1f);
         Assert.Equal(UIManager.Localized("[BUY]"), detail._executeButtonText.Value);
 
         Assert.True(detail._executeButton.TryClick());

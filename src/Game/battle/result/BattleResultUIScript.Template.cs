@@ -138,10 +138,10 @@ public sealed partial class BattleResultUIScript
 
         w._animationSkipArea = UIBuilder.ScreenButton(root.Transform, "AnimationSkipArea");
 
-        // The advert's hint and button sit below a full grid of chests, the OK under them.
+        // The advert's hint and button sit below a full grid of chests, the OK under them a gap apart.
         var bottom = UIBuilder.BottomBand(root.Transform, "Buttons", 40f, 200f);
         w._adHintText = UIBuilder.Label(bottom, texts.GetString("[AD_DOUBLE_SEED_HINT]"), new Vector2(0f, 38f), new Vector2(600f, 36f), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextSecondary, "AdHintText");
-        w._adButton = UIBuilder.Button(bottom, "AdButton", AD_BUTTON_LABEL, new Vector2(0f, -10f), new Vector2(260f, 56f), ButtonStyle.Accent, UITheme.FontBody);
+        w._adButton = UIBuilder.Button(bottom, "AdButton", AD_BUTTON_LABEL, new Vector2(0f, -6f), new Vector2(260f, 48f), ButtonStyle.Accent, UITheme.FontBody);
         w._okButton = UIBuilder.Button(bottom, "OkButton", texts.GetString("[OK]"), new Vector2(0f, -80f), UITheme.ButtonSize);
         w._okButton.GameObject.SetActive(false);
         w._rematchButton = UIBuilder.Button(bottom, "RematchButton", texts.GetString("[REMATCH]"), new Vector2(170f, -80f), new Vector2(300f, 84f), ButtonStyle.Secondary);

@@ -186,12 +186,20 @@ public sealed partial class BattleCharacterStatusUIScript : Component, ICodeTemp
         if (Transform is not RectTransform rt) return;
         rt.AnchoredPosition = BattleFieldUI.WorldToCanvas(BarWorldPosition);
         if (_battleCharacterInfo?.isPlayerSide != false) return;
-        // A monster's centred name stays whole inside the screen's width, though its bar stands by the edge.
-        var half = MathF.Min(characterName.PreferredWidth, characterName.RectTransform.SizeDelta.X) / 2f + NameEdgeMargin;
-        var centre = rt.AnchoredPosition.X + NameOffset.X;
+        KeepNameInside(characterName, rt.AnchoredPosition.X, NameOffset);
+    }
+
+    /// <summary>
+    /// A monster's centred name, at <paramref name="offset"/> from its bar at canvas x <paramref name="barX"/>, stays whole
+    /// inside the screen's width, though its bar stands by the edge.
+    /// </summary>
+    internal static void KeepNameInside(Text name, float barX, Vector2 offset)
+    {
+        var half = MathF.Min(name.PreferredWidth, name.RectTransform.SizeDelta.X) / 2f + NameEdgeMargin;
+        var centre = barX + offset.X;
         var edge = CanvasScaler.ReferenceWidth / 2f;
         var shift = edge > half ? Math.Clamp(centre, half - edge, edge - half) - centre : 0f;
-        characterName.RectTransform.AnchoredPosition = new Vector2(NameOffset.X + shift, NameOffset.Y);
+        name.RectTransform.AnchoredPosition = new Vector2(offset.X + shift, offset.Y);
     }
 
     /// <summary>Canvas units kept between a monster's name and the screen's edge, so the name reads clear of it.</summary>

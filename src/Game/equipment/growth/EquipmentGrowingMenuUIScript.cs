@@ -10,7 +10,7 @@ namespace Talvorn.UI;
 /// and takes no tap. The leaf entry flashes a badge while unused status leaves wait.
 /// </summary>
 [ResourcePath("UI/Contents/Content-EquipmentGrowingMenu")]
-[Screen(ScreenLayer.Page, Title = "[TRAINING]", Back = BackKind.Close)]
+[Screen(ScreenLayer.Page, Title = "[TRAINING]", Back = BackKind.Close, Hides = ScreenHides.World)]
 public sealed partial class EquipmentGrowingMenuUIScript : WindowBase, ICodeTemplate
 {
     public const string BADGE_STATE = "FlashingLoop";

@@ -48,7 +48,8 @@ public sealed partial class JobChangeConfirmationDialogUIScript
     {
         var x = column == 0 ? -160f : 160f;
         var y = 90f - row * 56f;
-        UIBuilder.Label(parent, ApplicationContext.LocaledTextResource.GetString(key), new Vector2(x - 80f, y), new Vector2(140f, 40f), UITheme.FontCaption,
+        // The heading starts a margin inside the box, not at its side.
+        UIBuilder.Label(parent, ApplicationContext.LocaledTextResource.GetString(key), new Vector2(x - 64f, y), new Vector2(140f, 40f), UITheme.FontCaption,
             TextAnchor.MiddleLeft, UITheme.TextSecondary, name + "Heading");
         var value = UIBuilder.Label(parent, "", new Vector2(x + 20f, y), new Vector2(90f, 40f), UITheme.FontCaption, TextAnchor.MiddleRight, UITheme.TextPrimary, name);
         var difference = UIBuilder.Label(parent, "", new Vector2(x + 120f, y), new Vector2(110f, 40f), UITheme.FontCaption, TextAnchor.MiddleLeft,

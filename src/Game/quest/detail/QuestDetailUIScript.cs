@@ -16,7 +16,7 @@ namespace Talvorn.UI;
 /// owner, from the room list or with tickets.
 /// </summary>
 [ResourcePath("UI/Contents/Content-QuestDetail")]
-[Screen(ScreenLayer.Page, Title = "[QUEST_DETAIL]", Back = BackKind.Both)]
+[Screen(ScreenLayer.Page, Title = "[QUEST_DETAIL]", Back = BackKind.Both, Hides = ScreenHides.World)]
 public sealed partial class QuestDetailUIScript : WindowBase
 {
     public Button _helpButton = null!;

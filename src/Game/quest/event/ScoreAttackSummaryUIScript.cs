@@ -13,7 +13,7 @@ namespace Talvorn.UI;
 /// attacks and running raids first, then the ended and closed ones in the order they were found.
 /// </summary>
 [ResourcePath("UI/Contents/Content-ScoreAttackSummary")]
-[Screen(ScreenLayer.Page, Title = "[SPECIAL_EVENT]", Back = BackKind.Both)]
+[Screen(ScreenLayer.Page, Title = "[SPECIAL_EVENT]", Back = BackKind.Both, Hides = ScreenHides.World)]
 public sealed class ScoreAttackSummaryUIScript : WindowBase, ICodeTemplate
 {
     public enum EventType

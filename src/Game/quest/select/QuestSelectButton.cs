@@ -227,6 +227,8 @@ public sealed class QuestSelectButton : Component, ICodeTemplate
         var rewardLayout = row._rewardObject.GameObject.AddComponent<HorizontalLayoutGroup>();
         rewardLayout.Spacing = 4f;
         rewardLayout.ChildAlignment = TextAnchor.MiddleRight;
+        // A thumbnail keeps its own size; it states no layout size for the row to give it.
+        rewardLayout.ChildControlWidth = rewardLayout.ChildControlHeight = false;
         row._rewardObject.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         row._ticketBase = UIBuilder.Rect(root.Transform, "Ticket", new Vector2(-120f, -50f), new Vector2(360f, 40f)).GameObject;
         row._ticketIconImage = UIBuilder.Panel(row._ticketBase.Transform, "TicketIcon", new Vector2(-160f, 0f), new Vector2(36f, 36f), PanelStyle.Sunken);

@@ -17,7 +17,7 @@ namespace Talvorn.UI;
 /// join over the open battle rooms of the shown quests.
 /// </summary>
 [ResourcePath("UI/Contents/Content-QuestSelect")]
-[Screen(ScreenLayer.Page, Title = "[QUEST_SELECT]", Back = BackKind.Close, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
+[Screen(ScreenLayer.Page, Title = "[QUEST_SELECT]", Back = BackKind.Close, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects | ScreenHides.World)]
 public sealed partial class QuestSelectUIScript : WindowBase
 {
     public const int TabCount = 3;

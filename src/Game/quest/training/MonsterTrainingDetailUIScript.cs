@@ -11,7 +11,7 @@ namespace Talvorn.UI;
 
 /// <summary>One monster training page: the monster's model idling, its description, and one row per monster level with its grade.</summary>
 [ResourcePath("UI/Contents/Content-MonsterTrainingDetail")]
-[Screen(ScreenLayer.Page, Title = "[MONSTER_VIEW]", Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
+[Screen(ScreenLayer.Page, Title = "[MONSTER_VIEW]", Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects | ScreenHides.World)]
 public sealed class MonsterTrainingDetailUIScript : WindowBase, ICodeTemplate
 {
     public const string IdleAnimation = "idle";

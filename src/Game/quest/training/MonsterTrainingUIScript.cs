@@ -12,7 +12,7 @@ namespace Talvorn.UI;
 /// page-keyed view of the player's training records and merges an upgrade's answer into them.
 /// </summary>
 [ResourcePath("UI/Contents/Content-MonsterTraining")]
-[Screen(ScreenLayer.Page, Title = "[MONSTER_VIEW_LIST]", Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
+[Screen(ScreenLayer.Page, Title = "[MONSTER_VIEW_LIST]", Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects | ScreenHides.World)]
 public sealed class MonsterTrainingUIScript : WindowBase, ICodeTemplate
 {
     public const long FirstVisitDescriptionId = 3000001;

@@ -7,7 +7,7 @@ namespace Talvorn.UI;
 
 /// <summary>The player's exchange materials with their counts; its option hides the ones the player has none of.</summary>
 [ResourcePath("UI/Contents/Content-TreasureList")]
-[Screen(ScreenLayer.Page, Title = "[TREASURE_LIST]", Back = BackKind.Both)]
+[Screen(ScreenLayer.Page, Title = "[TREASURE_LIST]", Back = BackKind.Both, Hides = ScreenHides.World)]
 public sealed class TreasureListUIScript : WindowBase, ICodeTemplate
 {
     public const int GridColumns = 4;

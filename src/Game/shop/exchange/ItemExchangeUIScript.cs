@@ -15,7 +15,7 @@ namespace Talvorn.UI;
 /// "sourceType", "shopType", "SpecialExchangeItemShopId", "zoneId", "tabIndex", "fromZoneMenu".
 /// </summary>
 [ResourcePath("UI/Contents/Content-ItemExchange")]
-[Screen(ScreenLayer.Page, Back = BackKind.Both)]
+[Screen(ScreenLayer.Page, Back = BackKind.Both, Hides = ScreenHides.World)]
 public sealed partial class ItemExchangeUIScript : WindowBase, ICodeTemplate
 {
     public enum SourceType

@@ -17,6 +17,9 @@ public sealed class FriendScrollItem : Component, ICodeTemplate
     public const int ThumbnailSize = 200;
     public static readonly Vector2 Size = new(640f, 130f);
 
+    // The middle of the right-aligned column (follow state, last login): its texts end a margin inside the row.
+    private const float RightColumnX = 640f / 2f - 100f;
+
     public RawImage _thumbnailImg = null!;
     public Image _classImg = null!;
     public Text _classText = null!;
@@ -115,11 +118,11 @@ public sealed class FriendScrollItem : Component, ICodeTemplate
         row._rankText = SocialUI.Line(go.Transform, "Rank", new Vector2(left + 230f, 0f), 70f, UITheme.FontCaption, TextAnchor.MiddleLeft, UITheme.TextSecondary);
         row._attackText = SocialUI.Line(go.Transform, "BattlePower", new Vector2(left + 320f, 0f), 90f, UITheme.FontCaption, TextAnchor.MiddleLeft, UITheme.TextSecondary);
         row._descriptionText = SocialUI.Line(go.Transform, "Introduction", new Vector2(left + 240f, -38f), 480f, UITheme.FontCaption, TextAnchor.MiddleLeft, UITheme.TextSecondary);
-        row._followingStateText = SocialUI.Line(go.Transform, "FollowState", new Vector2(half - 90f, 38f), 170f, UITheme.FontCaption, TextAnchor.MiddleRight, UITheme.Primary);
+        row._followingStateText = SocialUI.Line(go.Transform, "FollowState", new Vector2(RightColumnX, 38f), 170f, UITheme.FontCaption, TextAnchor.MiddleRight, UITheme.Primary);
         row._followImageObj = Mark(go.Transform, "FollowMark", UITheme.Primary);
         row._followerImageObj = Mark(go.Transform, "FollowerMark", UITheme.Secondary);
         row._mutualFollowImageObj = Mark(go.Transform, "MutualMark", UITheme.Success);
-        row.loginText = SocialUI.Line(go.Transform, "LoginText", new Vector2(half - 90f, 0f), 170f, UITheme.FontCaption, TextAnchor.MiddleRight, UITheme.TextSecondary);
+        row.loginText = SocialUI.Line(go.Transform, "LoginText", new Vector2(RightColumnX, 0f), 170f, UITheme.FontCaption, TextAnchor.MiddleRight, UITheme.TextSecondary);
         var cover = UIBuilder.Fill(frame.Transform, "Offline", Vector2.Zero, new Vector2(108f, 108f), new Color(0, 0, 0, 110));
         cover.RaycastTarget = false;
         row.disableLoginObj = cover.GameObject;

@@ -11,7 +11,7 @@ namespace Talvorn.UI;
 /// the online state. The player's own id is refused without a request.
 /// </summary>
 [ResourcePath("UI/Contents/Content-Search")]
-[Screen(ScreenLayer.Page, Back = BackKind.Both)]
+[Screen(ScreenLayer.Page, Back = BackKind.Both, Hides = ScreenHides.World)]
 public sealed class FriendSearchUIScript : WindowBase, ICodeTemplate
 {
     public const int PlayerIdLength = 9;

@@ -155,8 +155,12 @@ public sealed class TutorialBattleCharacterStatusUIScript : Component, ICodeTemp
 
     private void Place()
     {
-        if (Transform is RectTransform rt) rt.AnchoredPosition = BattleFieldUI.WorldToCanvas(BarWorldPosition);
+        if (Transform is not RectTransform rt) return;
+        rt.AnchoredPosition = BattleFieldUI.WorldToCanvas(BarWorldPosition);
+        if (_battleCharacterInfo?.isPlayerSide == false) BattleCharacterStatusUIScript.KeepNameInside(characterName, rt.AnchoredPosition.X, NameOffset);
     }
+
+    private static readonly Vector2 NameOffset = new(30f, 20f);
 
     public void StartIconEffect(AbstractEffectData eff, ElementAffinity skillElementType, BattleDamagePop.PatternType patternType)
     {
@@ -261,7 +265,7 @@ public sealed class TutorialBattleCharacterStatusUIScript : Component, ICodeTemp
         fill.RaycastTarget = false;
         bar.hpBar = fill;
         bar.hpText = UIBuilder.Label(group, "0", new Vector2(0f, -18f), new Vector2(BarWidth, 22f), UITheme.FontCaption - 4f, TextAnchor.MiddleRight, UITheme.TextPrimary, "HpText");
-        bar.characterName = UIBuilder.Label(group, "", new Vector2(30f, 20f), new Vector2(BarWidth * 2f, 24f), UITheme.FontCaption - 2f, TextAnchor.MiddleCenter,
+        bar.characterName = UIBuilder.Label(group, "", NameOffset, new Vector2(BarWidth * 2f, 24f), UITheme.FontCaption - 2f, TextAnchor.MiddleCenter,
             UITheme.TextPrimary, "Name");
         bar.elementIcon = UIBuilder.Fill(group, "ElementIcon", new Vector2(-BarWidth / 2f - 14f, 0f), new Vector2(20f, 20f), Color.White);
         bar.elementIcon.RaycastTarget = false;

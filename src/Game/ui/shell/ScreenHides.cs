@@ -18,4 +18,9 @@ public enum ScreenHides
     TitleBar = 32,
     /// <summary>The chat beneath the page (not while the page has it put over itself).</summary>
     Chat = 64,
+    /// <summary>
+    /// The zone's world: the page covers it whole but for the chrome's corners, so its motion beneath alone redraws
+    /// nothing (<see cref="Talvorn.Engine.Core.GameHost.WorldCovered"/>).
+    /// </summary>
+    World = 128,
 }

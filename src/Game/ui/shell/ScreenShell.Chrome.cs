@@ -113,6 +113,7 @@ public sealed partial class ScreenShell
         ApplyTitleOfNewTop();
         ApplyBack();
         _hidden = HiddenNow();
+        if (GameHost.Current is { } host) host.WorldCovered = (_hidden & ScreenHides.World) != 0;
         ShowChat((_hidden & ScreenHides.Chat) == 0 || IsChatOver);
         for (var i = _slots.Count - 1; i >= 0; i--)
         {

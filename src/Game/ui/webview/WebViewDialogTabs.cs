@@ -56,7 +56,10 @@ internal static class WebViewDialogTabs
     public static GameObject ItemBlock(Transform parent, string name, string caption, float height, float captionHeight, float gap, float thumbnailScale, out Transform listBase)
     {
         var block = UIFactory.CreateUI(name, parent);
-        block.AddComponent<LayoutElement>().PreferredHeight = height;
+        // The column sets its blocks' widths from their layout sizes: a block takes the column's whole width.
+        var element = block.AddComponent<LayoutElement>();
+        element.PreferredHeight = height;
+        element.FlexibleWidth = 1f;
         var heading = UIBuilder.TopBand(block.Transform, "Caption", 0f, captionHeight);
         UIBuilder.Label(heading, caption, UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.TextTitle);
         var grid = UIBuilder.Stretch(block.Transform, "List");

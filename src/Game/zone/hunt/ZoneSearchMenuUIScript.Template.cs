@@ -48,7 +48,7 @@ public sealed partial class ZoneSearchMenuUIScript : ICodeTemplate
         w._searchPointExtensionButton = UIBuilder.Button(tools, "Extension", texts.GetString("[SEARCH_POINT_EXTENSION]"), new Vector2(0f, 38f), SmallButton, ButtonStyle.Secondary);
         w._itemExchangeButton = UIBuilder.Button(tools, "Exchange", texts.GetString("[ITEM_EXCHANGE]"), new Vector2(220f, 38f), SmallButton, ButtonStyle.Secondary);
         w._levelResetItemButton = UIBuilder.Button(tools, "LevelReset", texts.GetString("[LEVEL_RESET]"), new Vector2(-110f, -38f), new Vector2(300f, 64f), ButtonStyle.Primary);
-        w._levelResetItemNumText = UIBuilder.Label(w._levelResetItemButton.Transform, "", new Vector2(115f, 0f), new Vector2(70f, 40f), UITheme.FontBody,
+        w._levelResetItemNumText = UIBuilder.Label(w._levelResetItemButton.Transform, "", new Vector2(100f, 0f), new Vector2(70f, 40f), UITheme.FontCaption,
             TextAnchor.MiddleRight, UITheme.TextPrimary, "Count");
         w._optionButton = UIBuilder.Button(tools, "Option", texts.GetString("[OPTION]"), new Vector2(170f, -38f), new Vector2(220f, 64f), ButtonStyle.Secondary);
 

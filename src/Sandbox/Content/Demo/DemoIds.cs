@@ -67,6 +67,7 @@ internal static class DemoIds
     /// <summary>The festival's gauntlet: more serpents than any player fells before its short clock runs out.</summary>
     public const long QuestGauntlet = 20003;
     public const long QuestFirstEvent = 20011;
+    public const long QuestFestivalStory = 20014;
     public const long QuestFirstTicket = 30001;
 
     public const long ScenarioPrologue = 1;

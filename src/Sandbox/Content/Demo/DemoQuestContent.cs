@@ -164,13 +164,14 @@ internal static class DemoQuestContent
     private static void AddEventQuests(DemoTableSet set, IDictionary<long, IReadOnlyList<BattleWaveMI>> battles)
     {
         var eventIds = new List<long> { QuestFirstEvent, QuestFirstEvent + 1, QuestFirstEvent + 2 };
-        set.Add(Group(2011, eventIds, 1));
+        // The festival's story opens its quest list: the lanterns lit over the stage.
+        set.Add(Group(2011, [QuestFestivalStory, .. eventIds], 1));
+        set.Add(Story(QuestFestivalStory, "The Lantern Festival", ScenarioFestival, prev: 0));
         long prev = 0;
         for (var d = 0; d < 3; d++)
         {
             var difficulty = (QuestDifficulty)(d + 1);
             var quest = Battle(eventIds[d], $"Festival Trial: {difficulty}", difficulty, prev, 8 + 4 * d);
-            if (d == 0) quest.scenarioId = ScenarioFestival;
             quest.rewardList!.Add(DemoRewards.Quest(1, DemoRewards.Material(MaterialFestivalToken, 3 + d)));
             set.Add(quest);
             battles.Add(quest.battleId, DemoMonsterContent.Waves(3, new[] { DemoMonsterContent.Beetle, DemoMonsterContent.Bandit },

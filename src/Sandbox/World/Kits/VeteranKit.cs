@@ -265,6 +265,9 @@ public sealed class VeteranKit : DemoKit
 
     public const int CombineStockCopies = 3;
 
+    /// <summary>The veteran's fishing rank: past the first, so more than one lure, depth and fishing zone are open to it.</summary>
+    public const int AnglerRank = 5;
+
     // The last pieces that are no item's first copy, worn nowhere and in no set become the prepared piece and
     // its same-item copies, unlocked; a box too small for them has none.
     private static void PrepareLimitBreak(StoredPlayer p, IEnumerable<long> firstCopies)
@@ -338,6 +341,7 @@ public sealed class VeteranKit : DemoKit
         record.userStatusLeafList = DemoCatalog.All<StatusLeafMB>()
             .Select(l => new UserStatusLeafInfo { leafId = l.id, usedCount = random.Next(10, l.maxUsageCount + 1), notUsedCount = random.Next(1, 6) })
             .ToList();
+        record.fishingRank = new Kelvo.Darv.Service.Fishing.UserFishingRankInfo { rank = AnglerRank };
         // Room left for the five the present box brings, up to the ticket's maximum of ten.
         record.userQuestTicketList = new List<UserQuestTicketInfo> { new() { ticketId = QuestTicketTalisman, count = 5 } };
         record.questSkipTicket = new UserQuestSkipTicketInfo { count = 50 };

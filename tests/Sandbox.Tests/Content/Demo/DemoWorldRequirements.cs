@@ -57,6 +57,11 @@ internal static class DemoWorldRequirements
             w.Rows<FishingRouletteMB>().Any(x => x.fishingRodId == r.id && x.fishingDifficultyId == d.id))),
         ["a story row playing an effect clip the content ships"] = w => w.Scenarios.Values.Any(s => s.Any(x =>
             x.gafEffectPath is { Length: > 0 } path && Talvorn.Sandbox.Assets.FixedAssetPaths.IsEffect(path))),
+        // The client plays a story only for a story quest: one carried by a battle quest is never seen.
+        ["every story with an effect clip is a story quest a zone's quest giver offers"] = w => w.Scenarios
+            .Where(s => s.Value.Any(x => x.gafEffectPath is { Length: > 0 })).All(s => w.Rows<QuestMB>()
+                .Where(q => q.questCategory == QuestCategory.Scenario && q.scenarioId == s.Key)
+                .Any(q => w.Rows<ZoneNpcObjectMB>().Any(n => n.questGroupId != 0 && w.Row<QuestGroupMB>(n.questGroupId)?.questIdList?.Contains(q.id) == true))),
         ["scenarios with several steps and a choice"] = w => w.Scenarios.Values.All(s => s.Count >= 2) && w.Scenarios.Values.Any(s => s.Any(x => x.choiceList!.Count > 0)),
         ["titles, tips and error texts"] = w => w.Rows<UserTitleMB>().Count > 0 && w.Rows<TipMB>().Count >= 3 && w.Rows<ErrorMessageMB>().Count > 0,
     };

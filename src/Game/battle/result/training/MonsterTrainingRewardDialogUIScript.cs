@@ -151,7 +151,7 @@ public sealed class MonsterTrainingRewardPartsUIScript : Component, ICodeTemplat
         row._textGrade = UIBuilder.Label(root.Transform, "", new Vector2(110f, 0f), new Vector2(60f, 50f), UITheme.FontTitle, TextAnchor.MiddleCenter, UITheme.TextTitle, "Grade");
         row._maxGrade = UIBuilder.Pill(root.Transform, "MaxGrade", new Vector2(110f, -32f), new Vector2(70f, 24f), UITheme.Accent).GameObject;
         UIBuilder.Label(row._maxGrade.Transform, "MAX", UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextOnAccent, "Label");
-        row._textReward = UIBuilder.Label(root.Transform, "", new Vector2(210f, 0f), new Vector2(140f, 44f), UITheme.FontCaption, TextAnchor.MiddleRight, UITheme.Success, "Reward");
+        row._textReward = UIBuilder.Label(root.Transform, "", new Vector2(200f, 0f), new Vector2(140f, 44f), UITheme.FontCaption, TextAnchor.MiddleRight, UITheme.Success, "Reward");
         row._currencyIcon = UIBuilder.Disc(root.Transform, "CurrencyIcon", new Vector2(160f, 0f), 30f, UITheme.Accent).GameObject;
         return root;
     }

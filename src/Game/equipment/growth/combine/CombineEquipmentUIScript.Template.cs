@@ -26,17 +26,17 @@ public sealed partial class CombineEquipmentUIScript
 
         // The title bar reads "Combine": the section is headed by what it holds.
         var combine = Section(root.Transform, "Combine", SectionTop, CombineHeight, texts.GetString("[COMBINED_PASSIVE_SKILL_SLOT]"), out s._helpButtonForConbineEquipment);
-        Slots(combine, "CombineSlots", 150f, s._slotInfoPanelList, withFrame: true);
+        Slots(combine, "CombineSlots", 144f, s._slotInfoPanelList, withFrame: true);
         BuildMaterialArea(s, combine);
         s._combineButton = UIBuilder.Button(combine, "CombineButton", texts.GetString("[COMBINE_EQUIPMENT]"), new Vector2(0f, -CombineHeight / 2f + 50f),
             UITheme.ButtonSize, ButtonStyle.Accent);
 
         var switchTop = SectionTop + CombineHeight + 10f;
         var switching = Section(root.Transform, "Switch", switchTop, SlotSectionHeight, texts.GetString("[SWITCH_COMBINED_PASSIVE_SKILL]"), out s._helpButtonForSwitchSkill);
-        Slots(switching, "SwitchSlots", -14f, s._slotInfoPanelListForSwitchSkill, withFrame: false);
+        Slots(switching, "SwitchSlots", -18f, s._slotInfoPanelListForSwitchSkill, withFrame: false);
         var inheritance = Section(root.Transform, "Inheritance", switchTop + SlotSectionHeight + 10f, SlotSectionHeight, texts.GetString("[SKILL_INHERITANCE]"),
             out s._helpButtonForInheritance);
-        Slots(inheritance, "InheritanceSlots", -14f, s._slotInfoPanelListForInheritance, withFrame: false);
+        Slots(inheritance, "InheritanceSlots", -18f, s._slotInfoPanelListForInheritance, withFrame: false);
         return root;
     }
 
@@ -47,7 +47,8 @@ public sealed partial class CombineEquipmentUIScript
         band.OffsetMax = new Vector2(-12f, band.OffsetMax.Y);
         UIBuilder.StylePanel(band.GameObject.AddComponent<Image>(), PanelStyle.Sunken);
         UIBuilder.Label(band, title, new Vector2(-150f, height / 2f - 26f), new Vector2(380f, 40f), UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.TextTitle, "Title");
-        help = UIBuilder.Button(band, "Help", "?", new Vector2(300f, height / 2f - 26f), new Vector2(44f, 44f), ButtonStyle.Secondary, UITheme.FontBody);
+        // The help button stands in the band's top corner, a gap above the slots' row.
+        help = UIBuilder.Button(band, "Help", "?", new Vector2(300f, height / 2f - 24f), new Vector2(40f, 40f), ButtonStyle.Secondary, UITheme.FontBody);
         return band;
     }
 

@@ -17,7 +17,7 @@ namespace Talvorn.UI;
 /// followed by its animation and completion dialog. Switching and inheritance refresh it when they end.
 /// </summary>
 [ResourcePath("UI/Contents/Content-CombineEquipment")]
-[Screen(ScreenLayer.Page, Title = "[COMBINE_EQUIPMENT]", Back = BackKind.Both)]
+[Screen(ScreenLayer.Page, Title = "[COMBINE_EQUIPMENT]", Back = BackKind.Both, Hides = ScreenHides.World)]
 public sealed partial class CombineEquipmentUIScript : WindowBase, ICodeTemplate
 {
     public const string CurrencyIconPath = "UI/Image/ThumbnailParts/currency_icon";

@@ -216,7 +216,7 @@ public sealed class CombineMaterialSelectUIScript : WindowBase, ICodeTemplate
         var labelBand = UIBuilder.TopBand(root.Transform, "DisplayLabel", labelTop, 44f);
         s._displayLabel = UIBuilder.Label(labelBand, "", UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextSecondary, "Text");
         var pages = UIBuilder.Stretch(root.Transform, "Pages");
-        pages.OffsetMin = new Vector2(16f, EquipmentListUIScript.FooterHeight + 8f);
+        pages.OffsetMin = new Vector2(16f, EquipmentListUIScript.ChromeBottom + EquipmentListUIScript.FooterHeight + 8f);
         pages.OffsetMax = new Vector2(-16f, -(labelTop + 48f));
         string[] labels = { texts.GetString("[EQUIPMENT_ARMOR]"), texts.GetString("[EQUIPMENT_STOCK]") };
         for (var i = 0; i < 2; i++)
@@ -250,7 +250,8 @@ public sealed class CombineMaterialSelectUIScript : WindowBase, ICodeTemplate
         s._noEquipmentText = UIBuilder.Label(pages, "", Vector2.Zero, new Vector2(560f, 80f), UITheme.FontBody, TextAnchor.MiddleCenter, UITheme.TextSecondary, "NoEquipment");
         s._noEquipmentText.GameObject.SetActive(false);
 
-        var footer = UIBuilder.BottomBand(root.Transform, "Footer", 0f, EquipmentListUIScript.FooterHeight);
+        // Above the footer's tab bar, which stays over the page.
+        var footer = UIBuilder.BottomBand(root.Transform, "Footer", EquipmentListUIScript.ChromeBottom, EquipmentListUIScript.FooterHeight);
         UIBuilder.StylePanel(footer.GameObject.AddComponent<Image>(), PanelStyle.Raised);
         s._searchByPassiveSkillButton = UIBuilder.Button(footer, "SearchBySkill", texts.GetString("[SEARCH_BY_PASSIVE_SKILL]"), new Vector2(-40f, 20f), new Vector2(420f, 80f), ButtonStyle.Primary);
         s._helpButton = UIBuilder.Button(footer, "Help", "?", new Vector2(280f, 20f), new Vector2(60f, 60f), ButtonStyle.Secondary, UITheme.FontBody);

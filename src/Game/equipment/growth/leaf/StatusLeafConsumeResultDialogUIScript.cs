@@ -18,6 +18,9 @@ public sealed class StatusLeafConsumeResultDialogUIScript : DialogBase, ICodeTem
     public Button _closeButton = null!;
     public Action? _closeCallBack;
 
+    private const float StatusRowHeight = 52f;
+    private const float StatusAreaHeight = 340f;
+
     public override void Init(DialogInfo info)
     {
         _closeCallBack = info.param?.GetValueOrDefault("closeDialogCallback") as Action;
@@ -48,9 +51,12 @@ public sealed class StatusLeafConsumeResultDialogUIScript : DialogBase, ICodeTem
         for (var i = 0; i < order.Count; i++)
         {
             var row = UIManager.Instance.CreateContent<StatusUpParamScrollItem>(_statusContent);
-            row.GameObject.RectTransform().AnchoredPosition = new Vector2(0f, -30f - i * 52f);
+            var rect = row.GameObject.RectTransform();
+            rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
+            rect.AnchoredPosition = new Vector2(0f, -StatusRowHeight / 2f - i * StatusRowHeight);
             row.SetData((int)order[i], totals[order[i]]);
         }
+        _statusContent.SizeDelta = new Vector2(_statusContent.SizeDelta.X, order.Count * StatusRowHeight);
         UIManager.Instance.ShowCombatToast(false);
         _closeButton.OnClick += () =>
         {
@@ -77,10 +83,11 @@ public sealed class StatusLeafConsumeResultDialogUIScript : DialogBase, ICodeTem
         var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth + 60f, 900f));
         UIBuilder.Title(panel.Transform, texts.GetString("[LEAF_CONSUME_RESULT]"), new Vector2(0f, 400f), new Vector2(UITheme.DialogWidth, 60f));
         d._leafContent = ThumbnailGrid.Create(panel.Transform, "Leaves", new Vector2(0f, 200f), new Vector2(UITheme.DialogWidth, 300f), out _);
-        var status = UIBuilder.Rect(panel.Transform, "Status", new Vector2(0f, -150f), new Vector2(UITheme.DialogWidth, 360f));
-        status.Pivot = new Vector2(0.5f, 1f);
-        status.AnchoredPosition = new Vector2(0f, 30f);
-        d._statusContent = status;
+        // Between the leaves and the buttons; more status rows than it holds scroll.
+        var status = UIBuilder.Rect(panel.Transform, "Status", new Vector2(0f, -130f), new Vector2(UITheme.DialogWidth, StatusAreaHeight));
+        var scroll = ScrollView.Create("Scroll", status);
+        scroll.GameObject.RectTransform().Stretch();
+        d._statusContent = scroll.Content!;
         var buttons = UIBuilder.BottomBand(panel.Transform, "Buttons", 30f, UITheme.ButtonSize.Y);
         d._closeButton = UIBuilder.Button(buttons, "Close", texts.GetString("[CLOSE]"), Vector2.Zero, UITheme.ButtonSize, ButtonStyle.Secondary);
         return root;

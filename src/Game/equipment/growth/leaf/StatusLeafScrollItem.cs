@@ -62,6 +62,9 @@ public sealed class StatusLeafScrollItem : Component, ICodeTemplate
 
     protected override void OnDestroy() => _buttonClickDisposable?.Dispose();
 
+    // Where the row's gain ends and its limit begins, from the row's centre.
+    private const float BonusRight = 150f;
+
     public static GameObject BuildTemplate()
     {
         var root = UIFactory.CreateUI("Parts-StatusLeafScrollItem");
@@ -77,14 +80,15 @@ public sealed class StatusLeafScrollItem : Component, ICodeTemplate
         s._nameText = UIBuilder.Label(root.Transform, "", new Vector2(20f, 36f), new Vector2(380f, 44f), UITheme.FontSubtitle, TextAnchor.MiddleLeft, UITheme.TextPrimary, "Name");
         s._nameText.Bold = true;
         s._leafTypeText = UIBuilder.Label(root.Transform, "", new Vector2(20f, -10f), new Vector2(380f, 40f), UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.TextSecondary, "LeafType");
-        var bonus = UIBuilder.Label(root.Transform, "", new Vector2(60f, -48f), new Vector2(200f, 40f), UITheme.FontBody, TextAnchor.MiddleRight, UITheme.TextTitle, "Bonus");
+        // The gain ends where its limit (" / 5.0%") begins.
+        var bonus = UIBuilder.Label(root.Transform, "", new Vector2(BonusRight - 100f, -48f), new Vector2(200f, 40f), UITheme.FontBody, TextAnchor.MiddleRight, UITheme.TextTitle, "Bonus");
         s._bonusNumTextObj = bonus.GameObject;
         s._bonusNumText = bonus;
-        var max = UIBuilder.Label(root.Transform, "", new Vector2(60f, -48f), new Vector2(200f, 40f), UITheme.FontBody, TextAnchor.MiddleRight, UITheme.Accent, "Max");
+        var max = UIBuilder.Label(root.Transform, "", new Vector2(BonusRight - 100f, -48f), new Vector2(200f, 40f), UITheme.FontBody, TextAnchor.MiddleRight, UITheme.Accent, "Max");
         s._maxNumTextObj = max.GameObject;
         s._maxNumText = max;
         max.GameObject.SetActive(false);
-        s._maxBonusNumText = UIBuilder.Label(root.Transform, "", new Vector2(230f, -48f), new Vector2(160f, 40f), UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.TextSecondary, "MaxBonus");
+        s._maxBonusNumText = UIBuilder.Label(root.Transform, "", new Vector2(BonusRight + 80f, -48f), new Vector2(160f, 40f), UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.TextSecondary, "MaxBonus");
         return root;
     }
 }

@@ -13,7 +13,7 @@ namespace Talvorn.UI;
 /// once the base has reached every limit so that the base selection announces it.
 /// </summary>
 [ResourcePath("UI/Contents/Content-EquipmentLimitBreak")]
-[Screen(ScreenLayer.Page, Title = "[LIMIT_BREAK]", Back = BackKind.Both)]
+[Screen(ScreenLayer.Page, Title = "[LIMIT_BREAK]", Back = BackKind.Both, Hides = ScreenHides.World)]
 public sealed partial class EquipmentLimitBreakUIScript : WindowBase, ICodeTemplate
 {
     public UserEquipmentInfoPanel _userEquipmentPanel = null!;

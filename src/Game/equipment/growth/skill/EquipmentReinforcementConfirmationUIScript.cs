@@ -14,7 +14,7 @@ namespace Talvorn.UI;
 /// plays with back disabled, and the panels are filled again when the effect ends.
 /// </summary>
 [ResourcePath("UI/Contents/Content-EquipmentReinforcementConfirm")]
-[Screen(ScreenLayer.Page, Title = "[EQUIPMENT_REINFORCEMENT]", Back = BackKind.Both)]
+[Screen(ScreenLayer.Page, Title = "[EQUIPMENT_REINFORCEMENT]", Back = BackKind.Both, Hides = ScreenHides.World)]
 public sealed partial class EquipmentReinforcementConfirmationUIScript : WindowBase, ICodeTemplate
 {
     public const string ANIMATION_STATE_FINISHED = "ArmUpgrade_end";

@@ -1,0 +1,119 @@
+using Talvorn.Client;
+using Xunit.Abstractions;
+
+namespace Talvorn.PlayThrough.Tests;
+
+/// <summary>
+/// A returning player's shops (the veteran kit): a daily purchase mission's reward received; a piece chosen from the
+/// selective pack and bought, the pack one purchase less to go; a passport held for some days, its rewards received as
+/// the passport shop opens and its detail's rewards read; each left by its controls.
+/// </summary>
+public sealed class ShopsRoad
+{
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(90);
+
+    private const string Shop = "ShopUIScript", Items = "ItemShopUIScript", Choice = "SelectiveItemPackUIScript";
+    private const string Passports = "PassportShopUIScript", Detail = "PassportDetailDialogUIScript", Bonus = "PassportBonusReceiveDialogUIScript";
+    private const string Daily = "MissionDailyPurchaseUIScript";
+    private const string Pack = "Pick Your Gear", Passport = "Monthly Passport";
+
+    /// <summary>How long ago the veteran bought the passport: its days since then are received as the shop opens.</summary>
+    private const int PassportDays = 3;
+
+    private readonly ITestOutputHelper _output;
+
+    public ShopsRoad(ITestOutputHelper output) => _output = output;
+
+    [RoadFact]
+    public async Task A_returning_player_receives_a_daily_purchase_mission_picks_from_a_selective_pack_and_receives_a_passport_s_rewards()
+    {
+        await Player.PlayAsync("shops", "veteran", _output, player =>
+        {
+            PlayerZone.ArriveAsVeteran(player);
+            player.Tap(Look.Button("Menu"), "open the zone's Menu");
+            player.Tap(Look.Button("Shop"), "open the footer's Shop tab");
+            DailyPurchases(player);
+            SelectivePack(player);
+            PassportHeld(player);
+        }, o => o with { StartPassportDaysAgo = PassportDays });
+    }
+
+    // The daily purchase missions opened from the shop's gauge: a mission done received, its row then stamped.
+    private static void DailyPurchases(Player player)
+    {
+        player.Tap(PlayerMenus.Named("the daily purchases", Shop, "DailyPurchaseBonus"), "open the daily purchases");
+        // The row opens its hint: its own Receive button is the smallest under the label.
+        var row = PlayerMenus.Around("Receive");
+        player.See(row, "a daily purchase mission is ready to receive");
+        var mission = MissionTitle(player.Look());
+        player.Tap(row, $"receive the daily purchase mission \"{mission}\"");
+        player.TapThrough(Look.Text("Received"), "see its reward received and the mission stamped", Bound, [PlayerMenus.Top("OK"), PlayerMenus.Top("Close")]);
+        player.WaitUntil(s => PlayerMenus.Around("Receive").Find(s) is null, "no daily purchase mission waits to be received",
+            "a daily purchase mission still waits to be received");
+        player.TapThrough(PlayerMenus.Labelled(Shop, "Item shop"), "leave the daily purchases for the shop", Bound, Look.WaysBack);
+    }
+
+    // The title of the first mission row.
+    private static string MissionTitle(WidgetSnapshotData s) =>
+        s.Seen().FirstOrDefault(w => w.Window == Daily && w.Kind == "Text" && w.Drawn && w.Path.Contains("/Content/", StringComparison.Ordinal) && w.Text is { Length: > 0 })?.Text ?? "";
+
+    // The selective pack: a piece with a purchase limit bought, the pack's purchases left read one less.
+    private static void SelectivePack(Player player)
+    {
+        player.Tap(PlayerMenus.Labelled(Shop, "Item shop"), "open the item shop");
+        player.Tap(PlayerZone.ButtonAt(Pack, Items), $"show the pack \"{Pack}\"");
+        var left = int.TryParse(PlayerMenus.TextNamed(player.Look(), Items, "Remain").Split(' ')[0], out var n) ? n : -1;
+        var held = PlayerMenus.HeaderAmount(player.Look());
+        player.Tap(PlayerMenus.Named("the item shop's Buy", Items, "Buy"), $"open the choice of \"{Pack}\", {left} left to buy");
+        // A piece's thumbnail carries its "Left 3" and "Owned: 3"; those without a limit say nothing left.
+        var first = LimitedPiece(player.Look()) ?? default;
+        var piece = new Look("a piece with a purchase limit", s => LimitedPiece(s) is { } p ? Thumbnail(s, p.Left) : null);
+        player.Tap(piece, $"choose a piece with {first.Stock} left, {first.Owned} owned");
+        player.TapThrough(PlayerMenus.Labelled("SelectiveItemPurchaseResultUI", "OK"), "buy it and see it bought", Bound,
+            [PlayerMenus.Top("OK"), PlayerMenus.Top("Buy"), PlayerMenus.Top("Yes")]);
+        player.Tap(PlayerMenus.Labelled("SelectiveItemPurchaseResultUI", "OK"), "close the purchase's result");
+        // The result's OK leads back to the item shop: the pack has one purchase less to go, and its crystals are spent.
+        player.WaitUntil(s => PlayerMenus.TextNamed(s, Items, "Remain") == $"{left - 1} left to buy" && PlayerMenus.HeaderAmount(s) != held,
+            $"the pack reads {left - 1} left to buy and the crystals are no longer {held}", $"the pack does not read {left - 1} left to buy with crystals spent");
+        player.TapThrough(PlayerMenus.Labelled(Shop, "Passports"), "leave the choice and the item shop for the shop", Bound, Look.WaysBack);
+    }
+
+    // The first thumbnail with stock left: its "Left n", its "Owned: n" below it, and the counts.
+    private static (WidgetRecord Left, WidgetRecord OwnedLabel, int Stock, int Owned)? LimitedPiece(WidgetSnapshotData s)
+    {
+        var texts = s.Seen().Where(w => w.Window == Choice && w.Kind == "Text" && w.Drawn && w.Text is { Length: > 0 }).ToList();
+        foreach (var left in texts)
+        {
+            if (!left.Text!.StartsWith("Left ", StringComparison.Ordinal) || !int.TryParse(left.Text[5..], out var stock) || stock <= 0) continue;
+            if (Thumbnail(s, left) is not { } thumb) continue;
+            // Written under the thumbnail, in its column.
+            var owned = texts.Where(t => t.Text!.StartsWith("Owned: ", StringComparison.Ordinal) && t.Y > left.Y
+                && thumb.X - 10f <= t.X + t.Width / 2f && t.X + t.Width / 2f <= thumb.X + thumb.Width + 10f).MinBy(t => t.Y);
+            if (owned is not null && int.TryParse(owned.Text!["Owned: ".Length..], out var held)) return (left, owned, stock, held);
+        }
+        return null;
+    }
+
+    // The smallest selectable holding the label's centre.
+    private static WidgetRecord? Thumbnail(WidgetSnapshotData s, WidgetRecord label) =>
+        Look.Selectables(s).Where(b => b.Window == Choice && Inside(b, label)).MinBy(b => b.Width * b.Height);
+
+    private static bool Inside(WidgetRecord box, WidgetRecord label) =>
+        box.X <= label.X + label.Width / 2f && label.X + label.Width / 2f <= box.X + box.Width && box.Y <= label.Y + label.Height / 2f && label.Y + label.Height / 2f <= box.Y + box.Height;
+
+    // The passport held for some days: its rewards received as the passport shop opens, then its detail from its
+    // picture, the rewards tab read, and back to the shop.
+    private static void PassportHeld(Player player)
+    {
+        player.Tap(PlayerMenus.Labelled(Shop, "Passports"), "open the passport shop");
+        player.See(new Look($"the rewards naming the {Passport}", s => s.Seen().FirstOrDefault(w => w.Window == Bonus && w.Kind == "Text" && w.Drawn && w.Text == Passport)),
+            $"the passport shop receives the days' rewards of the {Passport}");
+        player.Tap(PlayerMenus.Labelled(Bonus, "Close"), "close the passport's rewards");
+        player.Tap(new Look("the passport's picture", s => Look.Selectables(s).FirstOrDefault(b => b.Window == Passports && b.Name == "Thumbnail" && Look.IsDrawn(s, b))),
+            $"open the detail of the {Passport}");
+        player.WaitUntil(s => PlayerMenus.TextNamed(s, Detail, "Name") == Passport, $"the detail names the {Passport}", $"the detail does not name the {Passport}");
+        player.Tap(PlayerMenus.Labelled(Detail, "Rewards"), "open the detail's rewards");
+        player.See(Look.Text("On purchase"), "the rewards list what the purchase gives");
+        player.TapThrough(PlayerMenus.Labelled(Shop, "Item shop"), "leave the detail and the passport shop for the shop", Bound, [PlayerMenus.Top("Close"), .. Look.WaysBack]);
+    }
+}
