@@ -44,13 +44,13 @@ public sealed class OptionCurrencyInfoUIScript : DialogBase, ICodeTemplate
     {
         var root = UIBuilder.Root("Dialog-CurrencyInfo");
         var d = root.AddComponent<OptionCurrencyInfoUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(600f, 480f)).Transform;
-        UIBuilder.Title(panel, UIManager.Localized("[CURRENCY_INFO]"), new Vector2(0f, 180f), new Vector2(540f, 56f));
+        var frame = UIBuilder.DialogFrame(root, UIManager.Localized("[CURRENCY_INFO]"), new Vector2(600f, 480f), titleSize: new Vector2(540f, 56f), titleAt: new Vector2(0f, 180f));
+        var panel = frame.Panel;
         d._totalCurrencyText = Line(panel, "Total", "[CURRENCY_TOTAL]", 90f, UITheme.FontSubtitle);
         d._paidChargeText = Line(panel, "Paid", "[CURRENCY_PAID]", 10f, UITheme.FontBody);
         d._freeChargeText = Line(panel, "Free", "[CURRENCY_FREE]", -60f, UITheme.FontBody);
         d._closeButton = UIBuilder.Button(panel, "Close", UIManager.Localized("[CLOSE]"), new Vector2(0f, -170f), new Vector2(250f, 84f), ButtonStyle.Secondary);
+        frame.Close = d._closeButton;
         return root;
     }
 

@@ -79,9 +79,8 @@ public sealed class PassportBonusReceiveDialogUIScript : DialogBase, ICodeTempla
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-PassportBonusReceive");
         var d = root.AddComponent<PassportBonusReceiveDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(680f, 1000f)).Transform;
-        UIBuilder.Title(panel, texts.GetString("[PASSPORT_BONUS_TITLE]"), new Vector2(0f, 440f), new Vector2(600f, 56f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[PASSPORT_BONUS_TITLE]"), new Vector2(680f, 1000f), titleSize: new Vector2(600f, 56f), titleAt: new Vector2(0f, 440f));
+        var panel = frame.Panel;
         var list = UIBuilder.Rect(panel, "List", new Vector2(0f, 10f), new Vector2(640f, 760f));
         var scroll = ScrollView.Create("Scroll", list);
         scroll.GameObject.RectTransform().Stretch();
@@ -96,6 +95,7 @@ public sealed class PassportBonusReceiveDialogUIScript : DialogBase, ICodeTempla
         layout.ChildForceExpandHeight = false;
         d._passportDetailPanelPlaceholder.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         d._closeButton = UIBuilder.Button(panel, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -430f), new Vector2(250f, 84f), ButtonStyle.Secondary);
+        frame.Close = d._closeButton;
         return root;
     }
 }

@@ -46,9 +46,7 @@ public sealed class PurchaseCompleteDialogUIScript : DialogBase, ICodeTemplate
     {
         var root = UIBuilder.Root("Dialog-PurchaseComplete");
         var d = root.AddComponent<PurchaseCompleteDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(600f, 640f)).Transform;
-        UIBuilder.Title(panel, UIManager.Localized("[PURCHASE_COMPLETE_TITLE]"), new Vector2(0f, 260f), new Vector2(540f, 56f));
+        var panel = UIBuilder.DialogFrame(root, UIManager.Localized("[PURCHASE_COMPLETE_TITLE]"), new Vector2(600f, 640f), titleSize: new Vector2(540f, 56f), titleAt: new Vector2(0f, 260f)).Panel;
         d._thanksImage = UIBuilder.Panel(panel, "ThanksImage", new Vector2(0f, 30f), new Vector2(420f, 320f), PanelStyle.Sunken);
         UIBuilder.Label(panel, UIManager.Localized("[PURCHASE_COMPLETE_MSG]"), new Vector2(0f, -170f), new Vector2(540f, 60f), UITheme.FontBody,
             TextAnchor.MiddleCenter, UITheme.TextPrimary, "Message");

@@ -19,9 +19,9 @@ internal static class AgeAgreementPanel
 
     public static (Transform Panel, Button Fifteen, Button Nineteen, Button Twenty, Button Close) Build(GameObject root, string titleKey, float height)
     {
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, height)).Transform;
-        UIBuilder.Title(panel, UIManager.Localized(titleKey), new Vector2(0f, height * 0.5f - 60f), new Vector2(520f, 60f));
+        var frame = UIBuilder.DialogFrame(root, UIManager.Localized(titleKey), new Vector2(UITheme.DialogWidth, height), titleSize: new Vector2(520f, 60f),
+            titleAt: new Vector2(0f, height * 0.5f - 60f));
+        var panel = frame.Panel;
         var bottom = -height * 0.5f;
         var fifteen = UIBuilder.Button(panel, "UnderFifteen", UIManager.Localized("[CHECK_AGREEMENT_AGE_UNDER_FIFTEEN]"), new Vector2(0f, bottom + 400f),
             new Vector2(460f, 80f), ButtonStyle.Secondary);
@@ -30,6 +30,7 @@ internal static class AgeAgreementPanel
         var twenty = UIBuilder.Button(panel, "OverTwenty", UIManager.Localized("[CHECK_AGREEMENT_AGE_OVER_TWENTY]"), new Vector2(0f, bottom + 210f),
             new Vector2(460f, 80f), ButtonStyle.Secondary);
         var close = UIBuilder.Button(panel, "Close", UIManager.Localized("[CLOSE]"), new Vector2(0f, bottom + 80f), UITheme.SmallButtonSize, ButtonStyle.Secondary);
+        frame.Close = close;
         return (panel, fifteen, nineteen, twenty, close);
     }
 }

@@ -50,12 +50,13 @@ public sealed class OptionLegalDialogUiScript : DialogBase, ICodeTemplate
     {
         var root = UIBuilder.Root("Dialog-SettingsLegal");
         var d = root.AddComponent<OptionLegalDialogUiScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, 470f)).Transform;
-        UIBuilder.Title(panel, UIManager.Localized("[SETTINGS_LEGAL]"), new Vector2(0f, 180f), new Vector2(520f, 60f));
+        var frame = UIBuilder.DialogFrame(root, UIManager.Localized("[SETTINGS_LEGAL]"), new Vector2(UITheme.DialogWidth, 470f), titleSize: new Vector2(520f, 60f),
+            titleAt: new Vector2(0f, 180f));
+        var panel = frame.Panel;
         d._termsAndServices = UIBuilder.Button(panel, "Terms", UIManager.Localized("[TERMS_OF_USE]"), new Vector2(0f, 70f), new Vector2(440f, 84f));
         d._privacyPolicy = UIBuilder.Button(panel, "Privacy", UIManager.Localized("[PRIVACY_POLICY]"), new Vector2(0f, -30f), new Vector2(440f, 84f));
         d._closeButton = UIBuilder.Button(panel, "Close", UIManager.Localized("[CLOSE]"), new Vector2(0f, -160f), UITheme.ButtonSize, ButtonStyle.Secondary);
+        frame.Close = d._closeButton;
         return root;
     }
 }

@@ -124,11 +124,10 @@ public sealed class OptionSettingDialogUIScript : DialogBase, ICodeTemplate
     {
         var root = UIBuilder.Root("Dialog-OptionSetting");
         var d = root.AddComponent<OptionSettingDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(660f, 1200f)).Transform;
-        UIBuilder.Title(panel, UIManager.Localized("[OPTION]"), new Vector2(0f, 555f), new Vector2(480f, 60f));
+        var frame = UIBuilder.DialogFrame(root, UIManager.Localized("[OPTION]"), new Vector2(660f, 1200f), titleSize: new Vector2(480f, 60f), titleAt: new Vector2(0f, 555f));
+        var panel = frame.Panel;
         d._helpButton = UIBuilder.Button(panel, "Help", "?", new Vector2(-280f, 555f), new Vector2(64f, 64f), ButtonStyle.Secondary, UITheme.FontSubtitle);
-        d._closeButton = UIBuilder.Button(panel, "Close", "✕", new Vector2(280f, 555f), new Vector2(64f, 64f), ButtonStyle.Secondary, UITheme.FontSubtitle);
+        d._closeButton = frame.Close = UIBuilder.Button(panel, "Close", "✕", new Vector2(280f, 555f), new Vector2(64f, 64f), ButtonStyle.Secondary, UITheme.FontSubtitle);
         var y = 455f;
         d._fpsRow = OptionButtons.Build(panel, "Fps", y);
         d._avatarQualityRow = OptionButtons.Build(panel, "AvatarQuality", y -= 128f);

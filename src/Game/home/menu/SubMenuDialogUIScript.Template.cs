@@ -13,9 +13,7 @@ public sealed partial class SubMenuDialogUIScript
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-SubMenu");
         var d = root.AddComponent<SubMenuDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(640f, 900f)).Transform;
-        UIBuilder.Title(panel, texts.GetString("[SUB_MENU]"), new Vector2(0f, 400f), new Vector2(560f, 60f));
+        var panel = UIBuilder.DialogFrame(root, texts.GetString("[SUB_MENU]"), new Vector2(640f, 900f), titleSize: new Vector2(560f, 60f)).Panel;
         var grid = UIBuilder.Rect(panel, "Entries", new Vector2(0f, 20f), new Vector2(580f, 640f));
         Button Entry(int index, string name, string key, ButtonStyle style = ButtonStyle.Secondary)
         {

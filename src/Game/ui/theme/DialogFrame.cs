@@ -24,20 +24,20 @@ public sealed class DialogFrame : Component
     public Transform Panel = null!;
     public Text? Title;
 
-    /// <summary>The dialog's ✕, or none when it shows none.</summary>
+    /// <summary>The dialog's ✕, or the close button of its own it answers the back key with, or none.</summary>
     public Button? Close;
 
     /// <summary>
     /// The frame on a dialog's template root: scrim, a panel of the size in the middle, the title (none for "") and a ✕
-    /// when asked; the title text is shown as given.
+    /// when asked; the title text is shown as given, in a box of <paramref name="titleSize"/> at <paramref name="titleAt"/> when given.
     /// </summary>
-    public static DialogFrame Build(GameObject root, string title, Vector2 size, bool close)
+    public static DialogFrame Build(GameObject root, string title, Vector2 size, bool close, Vector2? titleSize = null, Vector2? titleAt = null)
     {
         var frame = root.AddComponent<DialogFrame>();
         frame.Scrim = UIBuilder.Scrim(root.Transform);
         frame.Panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, size).Transform;
         if (title.Length > 0)
-            frame.Title = UIBuilder.Title(frame.Panel, title, new Vector2(0f, size.Y / 2f - TitleBand / 2f), new Vector2(size.X - TitleInset, 60f));
+            frame.Title = UIBuilder.Title(frame.Panel, title, titleAt ?? new Vector2(0f, size.Y / 2f - TitleBand / 2f), titleSize ?? new Vector2(size.X - TitleInset, 60f));
         if (close)
             frame.Close = UIBuilder.Button(frame.Panel, BackControl.CloseName, CloseLabel, new Vector2(size.X / 2f - 56f, size.Y / 2f - TitleBand / 2f), CloseSize,
                 ButtonStyle.Secondary, UITheme.FontSubtitle);

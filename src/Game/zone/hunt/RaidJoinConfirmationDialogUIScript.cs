@@ -115,9 +115,7 @@ public sealed class RaidJoinConfirmationDialogUIScript : DialogBase, ICodeTempla
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-RaidJoinConfirmation");
         var d = root.AddComponent<RaidJoinConfirmationDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, Height)).Transform;
-        UIBuilder.Title(panel, texts.GetString("[RAID_JOIN_CONFIRMATION]"), new Vector2(0f, Height * 0.5f - 50f), new Vector2(500f, 56f));
+        var panel = UIBuilder.DialogFrame(root, texts.GetString("[RAID_JOIN_CONFIRMATION]"), new Vector2(UITheme.DialogWidth, Height), titleSize: new Vector2(500f, 56f)).Panel;
         var face = UIBuilder.Panel(panel, "Room", new Vector2(0f, 30f), new Vector2(660f, FaceHeight), PanelStyle.Raised).Transform;
         // The row's own layout, shrunk into the dialog's width.
         face.LocalScale = new Vector3(FaceScale, FaceScale, 1f);

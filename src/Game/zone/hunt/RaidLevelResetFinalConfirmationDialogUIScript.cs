@@ -88,9 +88,7 @@ public sealed class RaidLevelResetFinalConfirmationDialogUIScript : DialogBase, 
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-RaidLevelResetFinalConfirmation");
         var d = root.AddComponent<RaidLevelResetFinalConfirmationDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, Height)).Transform;
-        UIBuilder.Title(panel, texts.GetString("[LEVEL_RESET]"), new Vector2(0f, Height * 0.5f - 50f), new Vector2(500f, 56f));
+        var panel = UIBuilder.DialogFrame(root, texts.GetString("[LEVEL_RESET]"), new Vector2(UITheme.DialogWidth, Height), titleSize: new Vector2(500f, 56f)).Panel;
         d._textDescription = UIBuilder.Label(panel, "", new Vector2(0f, 130f), new Vector2(580f, 130f), UITheme.FontBody, TextAnchor.MiddleCenter,
             UITheme.TextPrimary, "Description");
         UIBuilder.Label(panel, texts.GetString("[POSSESSION]"), new Vector2(-200f, 10f), new Vector2(160f, 50f), UITheme.FontBody, TextAnchor.MiddleLeft,

@@ -119,9 +119,7 @@ public sealed class RaidRecruitmentConfirmationDialogUIScript : DialogBase, ICod
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-RaidRecruitmentConfirmation");
         var d = root.AddComponent<RaidRecruitmentConfirmationDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, Height)).Transform;
-        UIBuilder.Title(panel, texts.GetString("[RAID_BATTLE_START]"), new Vector2(0f, Height * 0.5f - 50f), new Vector2(500f, 56f));
+        var panel = UIBuilder.DialogFrame(root, texts.GetString("[RAID_BATTLE_START]"), new Vector2(UITheme.DialogWidth, Height), titleSize: new Vector2(500f, 56f)).Panel;
         d._textDescription = UIBuilder.Label(panel, "", new Vector2(0f, 120f), new Vector2(580f, 170f), UITheme.FontBody, TextAnchor.MiddleCenter,
             UITheme.TextPrimary, "Description");
         (d._buttonCheckBoxCooperation, d._imageCheckMarkCooperation) = CheckBox(panel, "Cooperation", texts.GetString("[RAID_COOPERATION]"), -20f);

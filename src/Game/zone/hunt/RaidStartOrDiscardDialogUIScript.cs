@@ -78,9 +78,8 @@ public sealed class RaidStartOrDiscardDialogUIScript : DialogBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-RaidStartOrDiscard");
         var d = root.AddComponent<RaidStartOrDiscardDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, Height)).Transform;
-        UIBuilder.Title(panel, texts.GetString("[RAID_STOCK]"), new Vector2(0f, Height * 0.5f - 50f), new Vector2(500f, 56f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[RAID_STOCK]"), new Vector2(UITheme.DialogWidth, Height), titleSize: new Vector2(500f, 56f));
+        var panel = frame.Panel;
         d._bannerImage = UIBuilder.Panel(panel, "Banner", new Vector2(0f, 130f), new Vector2(600f, 150f), PanelStyle.Sunken);
         d._bannerImage.RaycastTarget = false;
         d._startOrDiscardMsgText = UIBuilder.Label(panel, "", new Vector2(0f, -40f), new Vector2(580f, 140f), UITheme.FontBody, TextAnchor.MiddleCenter,
@@ -89,6 +88,7 @@ public sealed class RaidStartOrDiscardDialogUIScript : DialogBase, ICodeTemplate
             ButtonStyle.Secondary);
         d._buttonStart = UIBuilder.Button(panel, "Start", texts.GetString("[START]"), new Vector2(150f, -Height * 0.5f + 150f), new Vector2(240f, 84f), ButtonStyle.Accent);
         d._buttonClose = UIBuilder.Button(panel, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -Height * 0.5f + 55f), new Vector2(240f, 70f), ButtonStyle.Secondary);
+        frame.Close = d._buttonClose;
         return root;
     }
 }

@@ -105,11 +105,10 @@ public sealed class CombineEquipmentCompleteDialogUIScript : DialogBase, ICodeTe
         var root = UIBuilder.Root("Dialog-CombineEquipmentComplete");
         var d = root.AddComponent<CombineEquipmentCompleteDialogUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
         const float width = UITheme.DialogWidth + 60f;
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(width, 640f));
-        var t = panel.Transform;
-        d._dialogTitle = UIBuilder.Title(t, texts.GetString("[COMBINE_EQUIPMENT_COMPLETE_TITLE]"), new Vector2(0f, 270f), new Vector2(width - 40f, 60f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[COMBINE_EQUIPMENT_COMPLETE_TITLE]"), new Vector2(width, 640f), titleSize: new Vector2(width - 40f, 60f), titleAt: new Vector2(0f, 270f));
+        var t = frame.Panel;
+        d._dialogTitle = frame.Title!;
         d._targetSlot = UIBuilder.Label(t, "", new Vector2(0f, 190f), new Vector2(width - 60f, 90f), UITheme.FontBody - 4f, TextAnchor.MiddleCenter, UITheme.TextPrimary, "TargetSlot");
         d._afterSkillTitle = UIBuilder.Label(t, texts.GetString("[AFTER_COMBINE_SKILL_TITLE]"), new Vector2(0f, 110f), new Vector2(width - 80f, 40f), UITheme.FontCaption,
             TextAnchor.MiddleLeft, UITheme.TextSecondary, "AfterTitle");

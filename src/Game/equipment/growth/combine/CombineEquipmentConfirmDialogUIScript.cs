@@ -198,11 +198,10 @@ public sealed class CombineEquipmentConfirmDialogUIScript : DialogBase, ICodeTem
         var root = UIBuilder.Root("Dialog-CombineEquipmentConfirm");
         var d = root.AddComponent<CombineEquipmentConfirmDialogUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
         const float width = UITheme.DialogWidth + 60f;
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(width, 1060f));
-        var t = panel.Transform;
-        d._titleText = UIBuilder.Title(t, texts.GetString("[COMBINE_EQUIPMENT_CONFIRMATION_TITLE]"), new Vector2(0f, 480f), new Vector2(width - 40f, 60f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[COMBINE_EQUIPMENT_CONFIRMATION_TITLE]"), new Vector2(width, 1060f), titleSize: new Vector2(width - 40f, 60f), titleAt: new Vector2(0f, 480f));
+        var t = frame.Panel;
+        d._titleText = frame.Title!;
         d._messageText = UIBuilder.Label(t, "", new Vector2(0f, 410f), new Vector2(width - 60f, 70f), UITheme.FontBody - 4f, TextAnchor.MiddleCenter, UITheme.TextPrimary, "Message");
 
         // The list grows downwards from under the message as its height follows the skill count.

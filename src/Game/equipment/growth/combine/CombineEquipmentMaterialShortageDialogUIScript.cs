@@ -60,11 +60,9 @@ public sealed class CombineEquipmentMaterialShortageDialogUIScript : DialogBase,
         var root = UIBuilder.Root("Dialog-CombineEquipmentMaterialShortage");
         var d = root.AddComponent<CombineEquipmentMaterialShortageDialogUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
         const float width = UITheme.DialogWidth + 60f;
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(width, 520f));
-        var t = panel.Transform;
-        UIBuilder.Title(t, texts.GetString("[COMBINE_EQUIPMENT_MATERIAL_SHORTAGE_TITLE]"), new Vector2(0f, 210f), new Vector2(width - 40f, 60f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[COMBINE_EQUIPMENT_MATERIAL_SHORTAGE_TITLE]"), new Vector2(width, 520f), titleSize: new Vector2(width - 40f, 60f), titleAt: new Vector2(0f, 210f));
+        var t = frame.Panel;
         UIBuilder.Label(t, texts.GetString("[COMBINE_EQUIPMENT_MATERIAL_SHORTAGE_MESSAGE]"), new Vector2(0f, 140f), new Vector2(width - 60f, 70f),
             UITheme.FontBody - 4f, TextAnchor.MiddleCenter, UITheme.TextPrimary, "Message");
         var scroll = ScrollView.Create("Scroll", t);
@@ -81,6 +79,7 @@ public sealed class CombineEquipmentMaterialShortageDialogUIScript : DialogBase,
         d._materialScrollContents = row;
         var buttons = UIBuilder.BottomBand(t, "Buttons", 30f, UITheme.ButtonSize.Y);
         d._closeButton = UIBuilder.Button(buttons, "Close", texts.GetString("[CLOSE]"), new Vector2(-150f, 0f), UITheme.ButtonSize, ButtonStyle.Secondary);
+        frame.Close = d._closeButton;
         d._createEquipmentStockButton = UIBuilder.Button(buttons, "Stock", texts.GetString("[EQUIPMENT_STOCK]"), new Vector2(150f, 0f), UITheme.ButtonSize, ButtonStyle.Primary);
         return root;
     }

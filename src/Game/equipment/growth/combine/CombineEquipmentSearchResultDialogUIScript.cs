@@ -282,11 +282,9 @@ public sealed class CombineEquipmentSearchResultDialogUIScript : DialogBase, ICo
         var root = UIBuilder.Root("Dialog-CombineEquipmentSearchResult");
         var d = root.AddComponent<CombineEquipmentSearchResultDialogUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
         const float width = UITheme.DialogWidth + 80f;
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(width, 1060f));
-        var t = panel.Transform;
-        UIBuilder.Title(t, texts.GetString("[EFFECT_ON_MATERIAL_SEARCH_RESULT_TITLE]"), new Vector2(0f, 490f), new Vector2(width - 40f, 56f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[EFFECT_ON_MATERIAL_SEARCH_RESULT_TITLE]"), new Vector2(width, 1060f), titleSize: new Vector2(width - 40f, 56f), titleAt: new Vector2(0f, 490f));
+        var t = frame.Panel;
         d._searchedSkillPlaceholder = UIBuilder.Rect(t, "SearchedSkill", new Vector2(0f, 420f), new Vector2(470f, SimplePassiveSkillPanel.RowHeight));
 
         var bar = UIBuilder.Rect(t, "Tabs", new Vector2(0f, 340f), new Vector2(width - 40f, 70f));
@@ -347,6 +345,7 @@ public sealed class CombineEquipmentSearchResultDialogUIScript : DialogBase, ICo
         d._gachaCautionObj = Caution(pages[2], texts.GetString("[NO_AVAILABLE_GACHA]"), out _);
 
         d._closeButton = UIBuilder.Button(t, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -490f), UITheme.ButtonSize, ButtonStyle.Secondary);
+        frame.Close = d._closeButton;
         return root;
     }
 

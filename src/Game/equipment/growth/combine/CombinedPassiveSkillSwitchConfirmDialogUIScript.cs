@@ -127,11 +127,9 @@ public sealed class CombinedPassiveSkillSwitchConfirmDialogUIScript : DialogBase
         var root = UIBuilder.Root("Dialog-CombinedPassiveSkillSwitchConfirm");
         var d = root.AddComponent<CombinedPassiveSkillSwitchConfirmDialogUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
         const float width = UITheme.DialogWidth + 60f;
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(width, 820f));
-        var t = panel.Transform;
-        UIBuilder.Title(t, texts.GetString("[SWITCH_COMBINED_PASSIVE_SKILL]"), new Vector2(0f, 370f), new Vector2(width - 40f, 60f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[SWITCH_COMBINED_PASSIVE_SKILL]"), new Vector2(width, 820f), titleSize: new Vector2(width - 40f, 60f), titleAt: new Vector2(0f, 370f));
+        var t = frame.Panel;
         d._switchMessage = UIBuilder.Label(t, texts.GetString("[SWITCH_COMBINED_PASSIVE_SKILL_SHORTAGE_MSG]"), new Vector2(0f, 300f), new Vector2(width - 60f, 70f),
             UITheme.FontBody - 4f, TextAnchor.MiddleCenter, UITheme.TextPrimary, "Message");
         d._currentSkill = SkillPanel(t, "CurrentSkill", new Vector2(0f, 180f));
