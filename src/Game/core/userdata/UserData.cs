@@ -17,7 +17,6 @@ using Kelvo.Darv.Service.Tutorial;
 using Kelvo.Darv.Service.User;
 using Kelvo.Darv.Service.UserTitle;
 using Kelvo.Darv.Service.Zone;
-using Talvorn.UI;
 
 namespace Talvorn;
 
@@ -209,7 +208,7 @@ public partial class UserData
             QuestProgressUtil.UpdateHaveGoneZoneIdList();
     }
 
-    /// <summary>Stores one category's mission counts and refreshes the zone screen's badge; none drops the whole list.</summary>
+    /// <summary>Stores one category's mission counts and announces them (the zone screen's badge listens); none drops the whole list.</summary>
     public void SetMissionCountInfo(ReceivableMissionCountInfo? targetInfo)
     {
         if (targetInfo is null)
@@ -223,9 +222,7 @@ public partial class UserData
         for (var i = 0; i < ReceivableMissionCountInfoList.Count; i++)
             if (ReceivableMissionCountInfoList[i].category == targetInfo.category)
                 ReceivableMissionCountInfoList[i] = targetInfo;
-
-        if (UIManager.Instance.currentWindowInfo?.component is { } component && component.GetType() == typeof(ZoneUIScript))
-            ((ZoneUIScript)component).SetMenuBadge();
+        Announce(CachedField.MissionCounts);
     }
 
     public ReceivableMissionCountInfo? GetMissionCountInfo(MissionCategoryType category) =>

@@ -1,16 +1,13 @@
-using Talvorn.ContentCatalog;
+using Kelvo.Darv.Master.Data;
 
 namespace Talvorn.MasterRecords;
 
 /// <summary>
-/// The master data store: keeps the local copy of the master files up to date against the server's
-/// catalogue (<see cref="PrepareAndUpdateLocalAssets"/>), loads every table on a worker thread
-/// (<see cref="LoadAllMasterData(bool)"/>) and answers typed look-ups (<see cref="GetMasterOf{T}"/>).
+/// The master data store: the loaded tables, answering typed look-ups (<see cref="GetMasterOf{T}"/>). The loader
+/// beside the content files fills it, a whole new map swapped in at a time.
 /// </summary>
-public static partial class MasterRecord
+public static class MasterRecord
 {
-    private const string Tag = "MSTR";
-
     public enum CheckType : byte
     {
         None = 0,
@@ -22,23 +19,8 @@ public static partial class MasterRecord
     private static readonly object CacheGate = new();
     private static Dictionary<Type, object> _cachedMasters = new();
 
-    // Paths without extension of the files the latest update run downloaded; an in-game load reloads only these.
-    private static readonly List<string> _temporalStandbyCacheMBLocalRelativePaths = new();
-
-    /// <summary>The current master catalogue; none until it is first loaded.</summary>
-    public static LocalCatalog? Catalog { get; private set; }
-
-    /// <summary>The paths (without extension) downloaded by the latest update run.</summary>
-    public static IReadOnlyList<string> StandbyPaths
-    {
-        get
-        {
-            lock (_temporalStandbyCacheMBLocalRelativePaths) return _temporalStandbyCacheMBLocalRelativePaths.ToArray();
-        }
-    }
-
     /// <summary>The loaded table of <typeparamref name="T"/>; fails when it was never loaded.</summary>
-    public static CachedRecords<T> GetMasterOf<T>() where T : Kelvo.Darv.Master.Data.MasterBookBase
+    public static CachedRecords<T> GetMasterOf<T>() where T : MasterBookBase
     {
         lock (CacheGate)
         {
@@ -48,19 +30,28 @@ public static partial class MasterRecord
     }
 
     /// <summary>The loaded table of <typeparamref name="T"/>, or none when it was never loaded.</summary>
-    public static CachedRecords<T>? TryGetMasterOf<T>() where T : Kelvo.Darv.Master.Data.MasterBookBase
+    public static CachedRecords<T>? TryGetMasterOf<T>() where T : MasterBookBase
     {
         lock (CacheGate) return _cachedMasters.TryGetValue(typeof(T), out var table) ? (CachedRecords<T>)table : null;
     }
 
-    /// <summary>Back to a fresh process: no catalogue, no tables, no standby paths.</summary>
-    internal static void ResetForTests()
+    /// <summary>A copy of the loaded tables under their record types, for a load to add to and swap in.</summary>
+    public static Dictionary<Type, object> CopyTables()
     {
-        lock (CacheGate) _cachedMasters = new Dictionary<Type, object>();
-        lock (PreloadGate) _preload = null;
-        lock (_temporalStandbyCacheMBLocalRelativePaths) _temporalStandbyCacheMBLocalRelativePaths.Clear();
-        Catalog = null;
+        lock (CacheGate) return new Dictionary<Type, object>(_cachedMasters);
     }
 
-    private static void Log(string message) => ZerynLogger.Log(message, Tag);
+    /// <summary>The tables given (a <see cref="CachedRecords{T}"/> under each type) become the loaded ones.</summary>
+    public static void SwapTables(Dictionary<Type, object> tables)
+    {
+        ArgumentNullException.ThrowIfNull(tables);
+        lock (CacheGate) _cachedMasters = tables;
+    }
+
+    /// <summary>One table loaded anew; the others stay.</summary>
+    public static void PutTable<T>(CachedRecords<T> table) where T : MasterBookBase
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        lock (CacheGate) _cachedMasters = new Dictionary<Type, object>(_cachedMasters) { [typeof(T)] = table };
+    }
 }
