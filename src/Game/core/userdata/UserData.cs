@@ -22,11 +22,14 @@ namespace Talvorn;
 
 /// <summary>
 /// The signed-in player's state as the server last reported it, plus the quest progress map and battle
-/// power the client derives. One instance lives in <see cref="ApplicationContext.UserData"/>; screens read
-/// and assign its fields directly. It keeps the very records it is given. Main thread only.
+/// power the client derives. One instance lives in <see cref="Current"/>; screens read and assign its fields
+/// directly. It keeps the very records it is given. Main thread only.
 /// </summary>
 public partial class UserData
 {
+    /// <summary>The signed-in player's cache: made once, filled by the start-up, never replaced.</summary>
+    public static UserData Current { get; } = new();
+
     public UserInfo? UserInfo;
     public ProfileInfo? ProfileInfo;
     public UserAvatarInfo? UserAvatarInfo;
@@ -65,7 +68,7 @@ public partial class UserData
 
     public CurrencyInfo? currency;
 
-    /// <summary>Quest group id to the progress of its quests; rebuilt by <see cref="UpdateUserDataCache"/>.</summary>
+    /// <summary>Quest group id to the progress of its quests; rebuilt when the cache is brought up to date.</summary>
     public Dictionary<long, List<QuestProgressData>> UserProgressDataList = new();
 
     public TutorialInfo? TutorialInfo;
@@ -112,8 +115,11 @@ public partial class UserData
         }
     }
 
-    /// <summary>Fills every field the "user/data/" answer carries; an absent value becomes a fresh default, never null.</summary>
-    public void SetUserData(GetUserDataApiResponse res)
+    /// <summary>
+    /// Fills every field the "user/data/" answer carries; an absent value becomes a fresh default, never null. The
+    /// jump count is the higher of the answer's and <paramref name="jumpsKept"/>, the jumps the device counted since.
+    /// </summary>
+    public void TakeUserData(GetUserDataApiResponse res, int jumpsKept)
     {
         ArgumentNullException.ThrowIfNull(res);
         SetData(ref UserInfo, res.user);
@@ -151,7 +157,7 @@ public partial class UserData
         SetData(ref Ranking, res.ranking);
         SetData(ref ReceivableMissionCountInfoList, res.receivableMissionCountInfoList);
         // Jumps made since the last answer are only counted locally until the server catches up.
-        SetData(ref JumpCount, Math.Max(res.jumpCount ?? JumpCount, PlayerPrefsUtil.GetJumpCount()));
+        SetData(ref JumpCount, Math.Max(res.jumpCount ?? JumpCount, jumpsKept));
         SetData(ref blackListUserIds, res.blackListUserId);
         SetData(ref ZoneSearchPoint, res.zoneSearchPoint);
         SetData(ref FishingStamina, res.fishingStamina);
@@ -170,12 +176,10 @@ public partial class UserData
         SetData(ref UserStatusLeafInfoList, res.userStatusLeafList);
         SetData(ref UserQuestSkipItemInfo, res.questSkipTicket);
         SetData(ref DailyPayMissionProgressInfo, res.dailyPayMissionProgressInfo);
-
-        PlayerPrefsUtil.SetPlayerId(UserInfo!.playerId ?? "");
-        PlayerPrefsUtil.SetPlayerName(UserInfo.name ?? "");
-        UserEquipmentItemHistory = PlayerPrefsUtil.SetUserEquipmentItemHistory(res.userEquipmentItemHistoryHighestId,
-            res.userEquipmentItemHistoryIdList ?? new List<long>());
     }
+
+    /// <summary>The owned items' ids the player has seen, as the device keeps them.</summary>
+    public void TakeEquipmentItemHistory(HashSet<long> seen) => UserEquipmentItemHistory = seen;
 
     /// <summary>The character-creation answer: the user, the avatar and the tutorial state, as given.</summary>
     public void SetInitData(InitUserDataApiResponse res)
@@ -197,15 +201,11 @@ public partial class UserData
         DailyPayMissionProgressInfo = progress;
     }
 
-    /// <summary>Rebuilds the quest progress map and the battle power; on joining a zone or battle and after the downloads.</summary>
-    public void UpdateUserDataCache()
+    /// <summary>The quest progress map rebuilt from the chapters' and events' progress; the old map is emptied in place, so a screen still holding it sees it empty.</summary>
+    public void TakeQuestProgress(Dictionary<long, List<QuestProgressData>>? progress)
     {
-        // Emptied in place, so a screen still holding the old map sees it empty.
         UserProgressDataList.Clear();
-        UserProgressDataList = QuestProgressUtil.GetProgressDataList(userChapterProgressList, userEventProgressList) ?? new Dictionary<long, List<QuestProgressData>>();
-        RefreshBattlePower();
-        if (PlayerPrefsUtil.GetHaveGoneZoneIdList() is not { Count: > 0 })
-            QuestProgressUtil.UpdateHaveGoneZoneIdList();
+        UserProgressDataList = progress ?? new Dictionary<long, List<QuestProgressData>>();
     }
 
     /// <summary>Stores one category's mission counts and announces them (the zone screen's badge listens); none drops the whole list.</summary>
