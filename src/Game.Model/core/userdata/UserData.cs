@@ -54,12 +54,13 @@ public partial class UserData
     private int _battlePower;
 
     /// <summary>The battle power before its last change.</summary>
-    public int PreBattlePower;
+    public int PreBattlePower { get; internal set; }
 
     /// <summary>The highest battle power reached.</summary>
-    public int MaxBattlePower;
+    public int MaxBattlePower { get; internal set; }
 
-    public RankInfo? Rank;
+    /// <summary>The rank (level and experience); written by the answers' merge only.</summary>
+    public RankInfo? Rank { get; internal set; }
     public long TitleId;
     public List<UserTitleItemInfo>? UserTitleList;
 
@@ -107,7 +108,7 @@ public partial class UserData
     public int BattlePower
     {
         get => _battlePower;
-        set
+        internal set
         {
             PreBattlePower = _battlePower;
             _battlePower = value;
@@ -149,7 +150,7 @@ public partial class UserData
         // the answer leaves out keeps the cached one.
         if (res.battlePower is { } battlePower) _battlePower = battlePower;
         if (res.maxBattlePower is { } maxBattlePower) MaxBattlePower = maxBattlePower;
-        SetData(ref Rank, res.rank);
+        Rank = res.rank ?? new RankInfo();
         if (res.titleId is { } titleId) TitleId = titleId;
         SetData(ref UserTitleList, res.userTitleList);
         SetData(ref currency, res.currency);
