@@ -31,7 +31,7 @@ public partial class UserData
     public static UserData Current { get; } = new();
 
     public UserInfo? UserInfo;
-    public ProfileInfo? ProfileInfo;
+    public ProfileInfo? ProfileInfo { get; internal set; }
     public UserAvatarInfo? UserAvatarInfo;
     public UserEquipmentInfo? UserEquipmentInfo;
     public HashSet<long>? UserEquipmentItemHistory;
@@ -70,10 +70,10 @@ public partial class UserData
     public CurrencyInfo? currency;
 
     /// <summary>Quest group id to the progress of its quests; rebuilt when the cache is brought up to date.</summary>
-    public Dictionary<long, List<QuestProgressData>> UserProgressDataList = new();
+    public Dictionary<long, List<QuestProgressData>> UserProgressDataList { get; internal set; } = new();
 
     public TutorialInfo? TutorialInfo;
-    public int Ranking;
+    public int Ranking { get; internal set; }
 
     /// <summary>At most one entry per mission category, as <see cref="SetMissionCountInfo"/> keeps it.</summary>
     public List<ReceivableMissionCountInfo>? ReceivableMissionCountInfoList;
@@ -96,7 +96,7 @@ public partial class UserData
     public List<UserEventProgressInfo>? userEventProgressList;
     public List<UserTrainingBySubjugationInfo>? UserTrainingBySubjugationInfoList;
     public List<UserStatusLeafInfo>? UserStatusLeafInfoList;
-    public MenuNoticeMarkInfo? menuNoticeMark;
+    public MenuNoticeMarkInfo? menuNoticeMark { get; internal set; }
     public UserQuestSkipTicketInfo? UserQuestSkipItemInfo;
     public PassportStateInfo? PassportState;
     public ReceivableMissionProgressInfo? DailyPayMissionProgressInfo;
@@ -124,7 +124,7 @@ public partial class UserData
     {
         ArgumentNullException.ThrowIfNull(res);
         SetData(ref UserInfo, res.user);
-        SetData(ref ProfileInfo, res.profile);
+        ProfileInfo = res.profile ?? new ProfileInfo();
         SetData(ref UserAvatarInfo, res.userAvatar);
         SetData(ref UserEquipmentInfo, res.userEquipment);
         SetData(ref UserEquipmentStockList, res.userEquipmentStockList);
@@ -155,7 +155,7 @@ public partial class UserData
         SetData(ref UserTitleList, res.userTitleList);
         SetData(ref currency, res.currency);
         SetData(ref TutorialInfo, res.tutorialInfo);
-        SetData(ref Ranking, res.ranking);
+        Ranking = res.ranking;
         SetData(ref ReceivableMissionCountInfoList, res.receivableMissionCountInfoList);
         // Jumps made since the last answer are only counted locally until the server catches up.
         SetData(ref JumpCount, Math.Max(res.jumpCount ?? JumpCount, jumpsKept));
