@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# A long run of the real window against the sandbox (never in CI): the veteran in a zone with many walkers,
+# A long run of the real window against the sandbox (CI runs one short round of it): the veteran in a zone with many walkers,
 # battles retired and the menu's pages opened, while resident memory and the managed heap are sampled every 30 s.
 # scripts/soak.sh [MINUTES] [WALKERS]; prints the table (also left in artifacts/soak-table.md).
 set -euo pipefail

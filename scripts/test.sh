@@ -127,7 +127,9 @@ for i in "${!client_filters[@]}"; do
   run "client-$((i + 1))" env DOTNET_TieredPGO=0 "${shard[@]}" dotnet test tests/Client.Tests --no-build --filter "${client_filters[$i]}" &
 done
 # The play-through roads: each starts its own virtual display (Xvfb), so all play side by side (one road a test class: xunit runs classes in parallel, a class's tests one after another).
-run playthrough dotnet test tests/PlayThrough.Tests --no-build &
+run playthrough dotnet test tests/PlayThrough.Tests --no-build --filter "FullyQualifiedName!~WindowSoak" &
+# One short round of the soak (a battle and a page round among three walkers), so its road cannot rot unseen.
+run soak env TALVORN_SOAK_MINUTES=0.1 TALVORN_SOAK_WALKERS=3 dotnet test tests/PlayThrough.Tests --no-build --filter "FullyQualifiedName~WindowSoak" &
 wait
 # In a subshell of its own, as the others run.
 (run sandbox-broker-restart dotnet test tests/Sandbox.Tests --no-build --filter "FullyQualifiedName=$broker_restart")

@@ -1,4 +1,5 @@
 using System.Reactive.Concurrency;
+using Talvorn.Engine.Diagnostics;
 using Talvorn.Engine.MonoGame;
 using Talvorn.Engine.Rendering;
 using Talvorn.Engine.UI.Events;
@@ -10,6 +11,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Before the window's threads take their first blocks: a scene's decoded images and texture buffers are
+        // given back to the system when freed, so a battle after battle leaves no free pool behind.
+        NativeHeap.KeepLargeBlocksMapped();
         if (!LaunchOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);

@@ -13,7 +13,7 @@ public sealed class BattleEndsRoad
 
     private const string Avatar = "Aldric";
 
-    private const string Festival = "Lantern Festival";
+    internal const string Festival = "Lantern Festival";
 
     // The festival zone's givers carry its short name.
     private const string Giver = "Festival quests II";
@@ -58,17 +58,17 @@ public sealed class BattleEndsRoad
     }
 
     // The battle header's menu button (its label is the zone's "Menu" as well).
-    private static readonly Look BattleMenu = new("the battle header's Menu", s => Look.Selectables(s)
+    internal static readonly Look BattleMenu = new("the battle header's Menu", s => Look.Selectables(s)
         .FirstOrDefault(b => b.Window == "BattleUIScript" && b.Name == "MenuButton" && Look.IsDrawn(s, b)));
 
     // The result screen, whatever dialog comes over it.
-    private static readonly Look BattleResult = new("the battle's result", s => s.Widgets
+    internal static readonly Look BattleResult = new("the battle's result", s => s.Widgets
         .FirstOrDefault(w => w.Window == "BattleResultUIScript" && w.Kind == "Text" && w.Drawn));
 
-    private static readonly Look[] ResultWaysOut = [Look.Button("OK"), Look.Button("Next"), Look.Button("Close"), Look.Button("Back to the zone"), .. Look.WaysBack];
+    internal static readonly Look[] ResultWaysOut = [Look.Button("OK"), Look.Button("Next"), Look.Button("Close"), Look.Button("Back to the zone"), .. Look.WaysBack];
 
-    // The gauntlet from its giver in the festival zone.
-    private static void Depart(Player player, string when)
+    /// <summary>The gauntlet from its giver in the festival zone.</summary>
+    internal static void Depart(Player player, string when)
     {
         player.WalkUpTo(Avatar, Giver, $"walk up to the quest giver \"{Giver}\" {when}");
         player.Tap(Look.Character(Giver), $"tap the quest giver \"{Giver}\" {when}");

@@ -32,10 +32,7 @@ public sealed class FaultRoads
                 player.See(Look.Text("Something went wrong. Returning to the title screen."), "one dialog says the game goes back to the title");
                 player.WaitUntil(s => Shown(s, "Error") == 1,
                     "a single error dialog is shown", "more or fewer than one error dialog is shown");
-                player.Step("the server starts again", () => player.Sandbox.StartAgainAsync().GetAwaiter().GetResult());
-                player.Key(key, $"leave the error dialog by {key}");
-                player.TapTitle("tap the title to come back in");
-                player.TapThrough(Look.ZoneAtRest(), "come back into the zone", TimeSpan.FromSeconds(180), [PlayerMenus.Top("Close"), PlayerMenus.Top("✕"), PlayerMenus.Top("OK"), PlayerMenus.Top("Start")]);
+                BackByKey(player, key, "the error dialog");
                 player.Tap(Look.Button("Menu"), "open the zone's Menu again");
                 player.WaitUntil(s => PlayerMenus.HeaderAmount(s) == held, $"the header still shows {held}", $"the header no longer shows {held} after the server came back");
                 player.Tap(Look.Button("Presents"), "open Presents with the server back");
@@ -138,8 +135,17 @@ public sealed class FaultRoads
     private const string ReconnectTitle = "Chat connection confirmation";
     private const string ReconnectBody = "You are disconnected from the chat server. Do you want to reconnect?";
 
+    // The server started again: the dialog left by a key, whose OK goes to the title, and the player back in the zone.
+    internal static void BackByKey(Player player, string key, string dialog)
+    {
+        player.Step("the server starts again", () => player.Sandbox.StartAgainAsync().GetAwaiter().GetResult());
+        player.Key(key, $"leave {dialog} by {key}");
+        player.TapTitle("tap the title to come back in");
+        player.TapThrough(Look.ZoneAtRest(), "come back into the zone", TimeSpan.FromSeconds(180), [PlayerMenus.Top("Close"), PlayerMenus.Top("✕"), PlayerMenus.Top("OK"), PlayerMenus.Top("Start")]);
+    }
+
     // How many windows show this title where a player sees it.
-    private static int Shown(Talvorn.Client.WidgetSnapshotData s, string title) =>
+    internal static int Shown(Talvorn.Client.WidgetSnapshotData s, string title) =>
         s.Widgets.Where(w => w.Drawn && w.Kind == "Text" && w.Text == title && Sight.Visible(s, w)).Select(w => w.Window).Distinct().Count();
 
     // How many lines of the chat's log read this.
@@ -149,4 +155,34 @@ public sealed class FaultRoads
     // The chat's input bar shows the line (not the chat's log).
     private static bool InInput(Talvorn.Client.WidgetSnapshotData s, string line) => s.Seen().Any(w => w.Kind == "Text" && w.Drawn && w.Text == line
         && !w.Path.Contains("/ChatWindow/Log/", StringComparison.Ordinal));
+}
+
+/// <summary>
+/// The server gone in a battle and back again (the veteran kit), a class of its own so it plays beside the other
+/// fault roads: the player leaves the dialog by the keyboard and comes back into the zone.
+/// </summary>
+public sealed class BattleFaultRoad
+{
+    private readonly ITestOutputHelper _output;
+
+    public BattleFaultRoad(ITestOutputHelper output) => _output = output;
+
+    [RoadFact]
+    public async Task The_server_stops_in_a_battle_and_starts_again_and_the_player_comes_back_in_by_the_keyboard()
+    {
+        await Player.PlayAsync("sandbox-stopped-in-battle", "veteran", _output, player =>
+        {
+            PlayerZone.ArriveAsVeteran(player);
+            foreach (var key in new[] { "Escape", "Return" })
+            {
+                WindowSoak.DepartFromAQuestGiver(player);
+                player.Step("the server stops", () => player.Sandbox.StopAsync().GetAwaiter().GetResult());
+                // The room gone: one dialog says so, and its OK goes back to the title.
+                player.See(Look.Text("The connection to the server was lost."), "a dialog says the connection to the server was lost");
+                player.WaitUntil(s => FaultRoads.Shown(s, "Connection") == 1 && FaultRoads.Shown(s, "Error") == 0, "a single connection dialog is shown",
+                    "more or fewer than one connection dialog, or an error dialog besides, is shown");
+                FaultRoads.BackByKey(player, key, "the connection dialog");
+            }
+        });
+    }
 }

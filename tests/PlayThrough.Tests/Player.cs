@@ -792,7 +792,7 @@ public sealed partial class Player : IDisposable
             if (screen is not null)
             {
                 var chat = w.Path.Contains(ChatPath, StringComparison.Ordinal);
-                var mine = screen == World ? IsWorld(w) : screen == ChatScreen ? chat : !IsWorld(w) && !chat && (w.Window ?? Bare) == screen;
+                var mine = screen == World ? IsWorld(w) : screen == ChatScreen ? chat : !IsWorld(w) && !chat && ((w.Window ?? Bare) == screen || IsDropdownList(w));
                 if (!mine) continue;
             }
             b.Append(w.Path).Append('|').Append((int)w.X).Append(',').Append((int)w.Y).Append(',').Append((int)w.Width).Append(',').Append((int)w.Height)
@@ -800,6 +800,9 @@ public sealed partial class Player : IDisposable
         }
         return b.ToString();
     }
+
+    // A drop-down's open list lies on the root canvas, outside any window: it counts for the screen it opened from.
+    private static bool IsDropdownList(WidgetRecord w) => w.Window is null && w.Path.Contains("/Dropdown List", StringComparison.Ordinal);
 
     private const string ChatPath = "/ChatWindow/";
 

@@ -258,7 +258,7 @@ public sealed partial class Player
     /// it), or else, now and then, the nearest monster as the target. One step with its PNG for each wave
     /// fought, one when the result shows.
     /// </summary>
-    public void Fight(string step, Look result, TimeSpan bound)
+    public void Fight(string step, Look result, TimeSpan bound, string reached = "the result")
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         string? wave = null;
@@ -297,7 +297,7 @@ public sealed partial class Player
         }
         if (wave is not null) Saved($"{step}: wave {wave} fought ({commands} commands, {targets} targets tapped)");
         Settle();
-        Saved(step + ": the result");
+        Saved(step + ": " + reached);
     }
 }
 

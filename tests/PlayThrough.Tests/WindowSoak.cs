@@ -10,7 +10,7 @@ using Xunit.Abstractions;
 namespace Talvorn.PlayThrough.Tests;
 
 /// <summary>
-/// A long run of the real window (scripts/soak.sh, never CI): the veteran in a zone crowded with walkers, battles
+/// A long run of the real window (scripts/soak.sh; CI runs one short round): the veteran in a zone crowded with walkers, battles
 /// started from a quest giver and retired, and the menu's pages opened and closed, over and over, while the
 /// client's resident memory, its managed heap after a full collection and the walkers it holds are sampled
 /// at a fixed period. The table goes to the test's output and to the file TALVORN_SOAK_TABLE names.
@@ -123,14 +123,20 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
     // A strong kit may win before the menu is reached: the retire is tapped when it shows, the result either way.
     private static void RetireOneBattle(Player player)
     {
+        DepartFromAQuestGiver(player);
+        player.TapThrough(Look.ZoneClear(), "retire, the result, back to the zone", TimeSpan.FromSeconds(180),
+            [ButtonOn("Retire", "BattleRetireDialogUIScript"), ButtonOn("Retire", "BattleMenuDialogUIScript"), ButtonOn("Menu", "BattleUIScript"),
+             Look.Button("OK"), Look.Button("Close"), Look.Button("Yes"), Look.Button("Skip")]);
+    }
+
+    /// <summary>From the zone: the nearest quest giver's first quest, departed on, until the battle's menu button shows.</summary>
+    internal static void DepartFromAQuestGiver(Player player)
+    {
         WalkToAQuestGiver(player);
         player.Tap(QuestGiver(), "tap a quest giver");
         player.Tap(FirstQuest(), "choose the group's first quest", TimeSpan.FromSeconds(90));
         player.Tap(Look.Button("Depart"), "depart for the battle", TimeSpan.FromSeconds(90));
         player.See(ButtonOn("Menu", "BattleUIScript"), "the battle's menu button", TimeSpan.FromSeconds(120));
-        player.TapThrough(Look.ZoneClear(), "retire, the result, back to the zone", TimeSpan.FromSeconds(180),
-            [ButtonOn("Retire", "BattleRetireDialogUIScript"), ButtonOn("Retire", "BattleMenuDialogUIScript"), ButtonOn("Menu", "BattleUIScript"),
-             Look.Button("OK"), Look.Button("Close"), Look.Button("Yes"), Look.Button("Skip")]);
     }
 
     // The zone may open with its quest givers out of view: a drag walks the avatar towards the nearest.
@@ -228,7 +234,7 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
     }
 }
 
-/// <summary>Runs only when a soak is asked for (scripts/soak.sh sets its length), never in CI.</summary>
+/// <summary>Runs only when a soak is asked for (scripts/soak.sh, or the short round of scripts/test.sh, sets its length).</summary>
 public sealed class SoakFactAttribute : FactAttribute
 {
     public SoakFactAttribute()

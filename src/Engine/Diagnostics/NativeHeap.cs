@@ -45,6 +45,32 @@ public static partial class NativeHeap
         }
     }
 
+    /// <summary>
+    /// Keeps blocks of <see cref="LargeBlock"/> and more out of the arenas: each is mapped on its own and unmapped when
+    /// freed. Left alone, glibc raises that bound to the size of every mapped block freed (up to 32 MiB), after which a
+    /// decoded image or a texture's buffer is cut from an arena and, freed, stays there as free bytes between blocks
+    /// still in use, which no trim gives back. False where there is no such call.
+    /// </summary>
+    public static bool KeepLargeBlocksMapped()
+    {
+        if (_missing) return false;
+        try
+        {
+            return mallopt(MmapThreshold, LargeBlock) == 1;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _missing = true;
+            return false;
+        }
+    }
+
+    /// <summary>The size from which a block is mapped on its own once <see cref="KeepLargeBlocksMapped"/> ran (glibc's starting bound).</summary>
+    public const int LargeBlock = 128 * 1024;
+
+    // mallopt's M_MMAP_THRESHOLD; a value set by it also stops glibc moving the bound by itself.
+    private const int MmapThreshold = -3;
+
     [StructLayout(LayoutKind.Sequential)]
     private struct MallInfo2
     {
@@ -65,4 +91,7 @@ public static partial class NativeHeap
 
     [LibraryImport(LibC)]
     private static partial int malloc_trim(nuint pad);
+
+    [LibraryImport(LibC)]
+    private static partial int mallopt(int param, int value);
 }

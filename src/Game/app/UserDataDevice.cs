@@ -17,7 +17,8 @@ public static class UserDataDevice
             user.TakeUserData(res, PlayerPrefsUtil.GetJumpCount());
             PlayerPrefsUtil.SetPlayerId(user.UserInfo!.playerId ?? "");
             PlayerPrefsUtil.SetPlayerName(user.UserInfo.name ?? "");
-            user.TakeEquipmentItemHistory(PlayerPrefsUtil.SetUserEquipmentItemHistory(res.userEquipmentItemHistoryHighestId,
+            user.TakeEquipmentItemHistory(PlayerPrefsUtil.SetUserEquipmentItemHistory(
+                res.userEquipmentItemHistoryHighestId ?? PlayerPrefsUtil.GetUserEquipmentItemHistoryHighestId(),
                 res.userEquipmentItemHistoryIdList ?? new List<long>()));
         }
 

@@ -20,7 +20,7 @@ namespace Talvorn.UI;
 /// picture and the swap to the next rod's board, again for each further board the request completed.
 /// </summary>
 [ResourcePath("UI/Window/Window-FishingRodMission")]
-[Screen(ScreenLayer.Page, Back = BackKind.Both)]
+[Screen(ScreenLayer.Page, Title = "[FISHING_ROD]", Back = BackKind.Both)]
 public sealed partial class FishingRodMissionUIScript : WindowBase, ICodeTemplate
 {
     public const int MAX_PANEL_COUNT = 9;
@@ -84,7 +84,6 @@ public sealed partial class FishingRodMissionUIScript : WindowBase, ICodeTemplat
     public override void Open(WindowInfo info)
     {
         _operator = UIManager.Instance.Shell.BackBar(this, static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
-        ZoneTitle.Set(info, ApplicationContext.LocaledTextResource.GetString("[FISHING_ROD]"));
     }
 
     public override void Back(WindowInfo info) { }

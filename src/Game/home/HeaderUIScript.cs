@@ -14,7 +14,7 @@ namespace Talvorn.UI;
 /// rank, and the premium currency (free and paid together) with the button that leads to buying more.
 /// </summary>
 [ResourcePath("UI/Parts/Header/Parts-Header")]
-public sealed class HeaderUIScript : Component, ICodeTemplate, IDisposable
+public sealed class HeaderUIScript : Component, ICodeTemplate, IDisposable, IZoneHeader
 {
     public static readonly Color AddCurrencyEnabledTint = new(255, 255, 255, 255);
     public static readonly Color AddCurrencyDisabledTint = new(57, 57, 57, 255);

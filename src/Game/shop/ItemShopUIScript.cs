@@ -19,7 +19,7 @@ namespace Talvorn.UI;
 /// Parameters "response" (the "itemPack/list/" answer) and "selectedItemPackId".
 /// </summary>
 [ResourcePath("UI/Contents/Content-ItemShop")]
-[Screen(ScreenLayer.Page, Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
+[Screen(ScreenLayer.Page, Title = "[BUY_ITEM]", Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed partial class ItemShopUIScript : WindowBase, ICodeTemplate
 {
     public const string TAG = "ItemShop";
@@ -68,7 +68,6 @@ public sealed partial class ItemShopUIScript : WindowBase, ICodeTemplate
 
     public override void Init(WindowInfo info)
     {
-        ZoneTitle.Set(info, UIManager.Localized("[BUY_ITEM]"));
         var response = ScreenParams.Get<GetItemPackListApiResponse>(info.param, "response");
         _itemPackList = new List<ItemPackInfo>(response?.itemPackList ?? new List<ItemPackInfo>());
         _allPacks = new List<ItemPackInfo>(_itemPackList);

@@ -12,7 +12,7 @@ namespace Talvorn.UI;
 /// the records of seen passports behind the passport badges. Parameter "response" (the "passport/list" answer).
 /// </summary>
 [ResourcePath("UI/Contents/Content-PassportShop")]
-[Screen(ScreenLayer.Page, Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
+[Screen(ScreenLayer.Page, Title = "[RURAV_PASSPORT]", Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed partial class PassportShopUIScript : WindowBase, ICodeTemplate
 {
     public enum TabType { Lineup = 0, Purchased = 1 }
@@ -42,7 +42,6 @@ public sealed partial class PassportShopUIScript : WindowBase, ICodeTemplate
 
     public override void Init(WindowInfo info)
     {
-        ZoneTitle.Set(info, UIManager.Localized("[RURAV_PASSPORT]"));
         _tabMenu.Init((int)TabType.Lineup, OnTabChanged);
         var config = ConfigData.Instance;
         BindPage(_helpButton, "", config.passportHelpRootPath);

@@ -17,7 +17,7 @@ namespace Talvorn.UI;
 /// Parameters "screen" (open the passport shop), "FromHeader" (open the currency shop), "GotoItemPackId".
 /// </summary>
 [ResourcePath("UI/Contents/Content-Shop")]
-[Screen(ScreenLayer.Page, Back = BackKind.Close, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
+[Screen(ScreenLayer.Page, Title = "[SHOP]", Back = BackKind.Close, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed partial class ShopUIScript : WindowBase, ICodeTemplate, IDailyPayMissionShop
 {
     public const string TAG = "[ShopUIScript]";
@@ -90,7 +90,6 @@ public sealed partial class ShopUIScript : WindowBase, ICodeTemplate, IDailyPayM
         if (info.FindParent<FooterUIScript>() is { } footer
             && footer.param?.GetValueOrDefault("init") is Action<FooterUIScript.FooterState> init)
             init(FooterUIScript.FooterState.Enablement);
-        ZoneTitle.Set(info, UIManager.Localized("[SHOP]"));
         _buttonCheckAgreement.ChangeInteractableRecursively(PlayerPrefsUtil.GetAgeClassification() != AgeClassification.None);
         UpdateMissionBadge();
         CheckPassportBadge();

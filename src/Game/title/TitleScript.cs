@@ -352,11 +352,7 @@ public sealed partial class TitleScript : Component
             }),
         });
 
-    private static void ShowHelpDesk()
-    {
-        var ui = UIManager.Instance;
-        ui.Instantiate(ui.LoadPrefab<ZendeskUIScript>(), ui.floatingDialogObjectParent);
-    }
+    private static void ShowHelpDesk() => UIManager.Instance.ShowHelpDesk();
 
     private static void BindSideButton(Button button, Action action)
     {

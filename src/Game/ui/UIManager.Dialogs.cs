@@ -67,6 +67,14 @@ public sealed partial class UIManager
         OpenDialog<CommonDialogUIScript>(param, displayingOnDialog);
     }
 
+    /// <summary>The help desk, outside the screen stacks on the guide layer, which shows while it is open.</summary>
+    public ZendeskUIScript ShowHelpDesk()
+    {
+        var desk = Instantiate(LoadPrefab<ZendeskUIScript>(), floatingDialogObjectParent);
+        Shell.ShowFloating(desk);
+        return desk;
+    }
+
     /// <summary>A yes/no box; without a No action, No closes the dialog.</summary>
     public void ShowTwoButtonDialog(string title, string content, Action onClickYesButton, Action? onClickNoButton = null,
         bool displayingOnDialog = false, Dictionary<string, object?>? parameter = null, Vector2? pos = null)

@@ -32,6 +32,10 @@ public partial class ZoneUIScript : IQuestScenarioZoneScreen
     /// <summary>The title the bar shows; windows over the zone set it through <see cref="ZoneTitle"/>.</summary>
     public ReactiveProperty<string?>? titleText => _titleText;
 
+    string? IScreenTitle.Title => _titleText?.Value;
+
+    void IScreenTitle.ShowTitle(string? title) => _titleText?.SetValueAndForceNotify(title);
+
     /// <summary>The zone preview running, or none.</summary>
     public ZonePreviewScript? Preview => _preview is { IsDisposed: false } ? _preview : null;
 
@@ -160,7 +164,7 @@ public partial class ZoneUIScript : IQuestScenarioZoneScreen
         }
         AddInitEventProcess(ZoneInitEvent.ZonePreview);
         _preview = UIManager.Instance.CreateContent<ZonePreviewScript>();
-        _preview.StartPreviewAndAutoScenario(zone.imagePath, StartAutoScenario, _titleBar);
+        _preview.StartPreviewAndAutoScenario(zone.imagePath, StartAutoScenario);
     }
 
     private const string ZoneNotFound = "ZoneMBから該当するデータが見つかりませんでした。ID: ";

@@ -14,7 +14,7 @@ public partial class ZoneUIScript
     private void InitMenu(WindowInfo info)
     {
         // The header band is the shell's, made for this zone; its job is set through the window parameter "jobId".
-        var header = UIManager.Instance.Shell.MakeHeader(this);
+        var header = UIManager.Instance.Shell.MakeHeader<HeaderUIScript>(this);
         var param = info.param ??= new Dictionary<string, object?>(StringComparer.Ordinal);
         param.TryAdd("jobId", header.JobId);
         // A zone screen built without the button (a test's) has no menu to open.

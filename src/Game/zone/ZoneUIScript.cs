@@ -10,7 +10,7 @@ namespace Talvorn.UI;
 /// </summary>
 [ResourcePath("UI/Contents/Content-Zone")]
 [Screen(ScreenLayer.ZoneHud, Title = "", Back = BackKind.None)]
-public partial class ZoneUIScript : WindowBase, ICodeTemplate
+public partial class ZoneUIScript : WindowBase, ICodeTemplate, IScreenTitle
 {
     /// <summary>Whether the menu's mission badge shows.</summary>
     public bool IsMenuBadgeShown { get; private set; }

@@ -43,4 +43,50 @@ public sealed class NativeHeapTests
             foreach (var b in blocks) if (b != IntPtr.Zero) Marshal.FreeHGlobal(b);
         }
     }
+
+    [Fact]
+    public void Large_blocks_freed_go_back_to_the_system_and_not_into_the_free_pool()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Assert.False(NativeHeap.KeepLargeBlocksMapped());
+            return;
+        }
+        Assert.True(NativeHeap.KeepLargeBlocksMapped());
+        // A big block taken and freed, as a decoded image is: left alone, glibc would cut every block up to its size
+        // from an arena from then on.
+        Marshal.FreeHGlobal(Marshal.AllocHGlobal(4 * LargeBlockSize));
+        var large = new IntPtr[LargeBlocks];
+        var small = new IntPtr[LargeBlocks];
+        try
+        {
+            // Each large block followed by a smaller one that stays (cut from the arena's top), so a freed large one
+            // cannot merge into the top and be trimmed away.
+            for (var i = 0; i < LargeBlocks; i++)
+            {
+                large[i] = Marshal.AllocHGlobal(LargeBlockSize);
+                small[i] = Marshal.AllocHGlobal(FenceSize);
+            }
+            var held = Assert.NotNull(NativeHeap.Figures());
+            for (var i = 0; i < LargeBlocks; i++)
+            {
+                Marshal.FreeHGlobal(large[i]);
+                large[i] = IntPtr.Zero;
+            }
+            var freed = Assert.NotNull(NativeHeap.Figures());
+            Assert.True(freed.Free - held.Free < LargeBlocks * (long)LargeBlockSize / 2,
+                $"{(freed.Free - held.Free) / 1024} KiB of {LargeBlocks} freed blocks of {LargeBlockSize / 1024} KiB stayed in the free pool");
+        }
+        finally
+        {
+            foreach (var b in large) if (b != IntPtr.Zero) Marshal.FreeHGlobal(b);
+            foreach (var b in small) if (b != IntPtr.Zero) Marshal.FreeHGlobal(b);
+        }
+    }
+
+    private const int LargeBlocks = 32;
+    private const int LargeBlockSize = 1024 * 1024;
+
+    // Below the bound, and larger than the free bits an arena keeps about, so it comes from the arena's top.
+    private const int FenceSize = NativeHeap.LargeBlock * 3 / 4;
 }

@@ -201,20 +201,27 @@ public sealed class WireValueRuleTests
     [Fact]
     public void User_data_without_its_whole_numbers_keeps_the_cached_ones()
     {
+        using var prefs = new Talvorn.Game.Tests.Core.PrefsScope();
         using var scope = new UserDataScope();
         var data = scope.Data;
         data.BattlePower = 900;
         data.MaxBattlePower = 1200;
         data.TitleId = 41;
         data.JumpCount = 17;
+        data.Ranking = 3;
+        data.ShowPanelMission = true;
+        PlayerPrefsUtil.SetUserEquipmentItemHistory(88, []);
 
         data.SetUserData(DarvJson.DeserializeWire<GetUserDataApiResponse>("{\"user\":{}}")!);
 
-        Assert.Equal((900, 1200, 41L), (data.BattlePower, data.MaxBattlePower, data.TitleId));
+        Assert.Equal((900, 1200, 41L, 3, true), (data.BattlePower, data.MaxBattlePower, data.TitleId, data.Ranking, data.ShowPanelMission));
+        Assert.Equal(88, PlayerPrefsUtil.GetUserEquipmentItemHistoryHighestId());
         Assert.True(data.JumpCount >= 17);
 
-        data.SetUserData(DarvJson.DeserializeWire<GetUserDataApiResponse>("{\"user\":{},\"battlePower\":5,\"maxBattlePower\":6,\"titleId\":0,\"jumpCount\":30}")!);
-        Assert.Equal((5, 6, 0L), (data.BattlePower, data.MaxBattlePower, data.TitleId));
+        data.SetUserData(DarvJson.DeserializeWire<GetUserDataApiResponse>(
+            "{\"user\":{},\"battlePower\":5,\"maxBattlePower\":6,\"titleId\":0,\"jumpCount\":30,\"ranking\":0,\"showPanelMission\":false,\"userEquipmentItemHistoryHighestId\":90}")!);
+        Assert.Equal((5, 6, 0L, 0, false), (data.BattlePower, data.MaxBattlePower, data.TitleId, data.Ranking, data.ShowPanelMission));
+        Assert.Equal(90, PlayerPrefsUtil.GetUserEquipmentItemHistoryHighestId());
         Assert.True(data.JumpCount >= 30);
     }
 }

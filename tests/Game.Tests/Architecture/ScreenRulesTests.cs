@@ -42,8 +42,8 @@ public sealed class ScreenRulesTests(ITestOutputHelper output)
         [Sibling] = 0,
         [Sort] = 12,
         [Layer] = 44,
-        [HeaderReach] = 8,
-        [FeatureTypes] = 7,
+        [HeaderReach] = 6,
+        [FeatureTypes] = 0,
     };
 
     public static TheoryData<string> Rules => new(Allowed.Keys);

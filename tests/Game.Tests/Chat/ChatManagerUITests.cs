@@ -125,6 +125,45 @@ public sealed class ChatManagerUITests : IDisposable
         Assert.Empty(Errors());
     }
 
+    [Fact]
+    public void A_page_that_hides_the_chat_leaves_it_undrawn_and_untouchable_beneath_it_until_the_chat_is_put_over_it_or_the_page_goes()
+    {
+        FakeChatUI? ui = null;
+        ChatManager.Screens = new TestScreens(parent => ui = new FakeChatUI(parent), static _ => null);
+        var manager = ChatManager.Instance;
+        manager.ShowUIInLayer();
+        var bar = UIBuilder.Panel(ui!.GameObject.Transform, "Bar", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(720f, 120f));
+        _f.Host.Step();
+        Assert.Equal((true, true), Seen(bar));
+
+        var page = UIManager.Instance.OpenWindow<ChatOverPage>()!;
+        _f.Host.Step();
+        Assert.Equal((false, false), Seen(bar));
+        // Between the waves the chat is over the page and shows; back under it, it is hidden again.
+        manager.SetAsTop(true);
+        _f.Host.Step();
+        Assert.Equal((true, true), Seen(bar));
+        manager.SetAsTop(false);
+        _f.Host.Step();
+        Assert.Equal((false, false), Seen(bar));
+        // Still alive beneath: the chat's own object stays active.
+        Assert.True(ui.GameObject.ActiveInHierarchy);
+
+        UIManager.Instance.CloseWindow(forceCloseParent: true);
+        _f.Host.Step();
+        Assert.True(page.IsDestroyed);
+        Assert.Equal((true, true), Seen(bar));
+    }
+
+    // Whether the graphic is drawn, and whether a touch at its middle reaches it.
+    private static (bool Drawn, bool Touched) Seen(Graphic graphic)
+    {
+        var drawn = new List<DrawnGraphic>();
+        Talvorn.Engine.UI.Events.EventSystem.Current!.CollectDrawOrder(drawn);
+        var entry = drawn.Find(d => ReferenceEquals(d.Graphic, graphic));
+        return (entry.Graphic is not null && entry.Drawn, entry.Graphic is not null && entry.TakesRays);
+    }
+
     [Theory]
     [InlineData(2, 2)]
     [InlineData(7, 0)]
@@ -199,9 +238,9 @@ public sealed class ChatManagerUITests : IDisposable
     }
 }
 
-/// <summary>A page that declares the chat may draw over it, as the battle does between its waves.</summary>
+/// <summary>A page that hides the chat beneath it and declares it may draw over it, as the battle does between its waves.</summary>
 [ResourcePath("Test/Window/ChatOver")]
-[Screen(ScreenLayer.Page, Title = "", ChatOver = true)]
+[Screen(ScreenLayer.Page, Title = "", Hides = ScreenHides.Chat, ChatOver = true)]
 internal sealed class ChatOverPage : WindowBase, ICodeTemplate
 {
     public override void Init(WindowInfo info) { }

@@ -92,7 +92,7 @@ public sealed class PlayerCurrencyTests : IDisposable
         _shell.UI.OpenWindow<ReceivedRewardMergeTests.QuietZoneScreen>();
         _shell.Host.Step();
         // The shell made the zone its header.
-        var header = _shell.UI.Shell.Header!;
+        var header = (HeaderUIScript)_shell.UI.Shell.Header!;
         Assert.Equal(Drawn(_user.Data.currency), header._currencyCount.Value);
         return header;
     }

@@ -238,7 +238,7 @@ public sealed class ReceivedRewardMergeTests
             return root;
         });
         var zone = underZone ? shell.UI.OpenWindow<QuietZoneScreen>() : null;
-        var header = zone is null ? null : shell.UI.Shell.Header;
+        var header = zone is null ? null : shell.UI.Shell.Header as HeaderUIScript;
         Assert.Equal(underZone, header is not null);
         shell.UI.OpenWindow<RecordingWindow>(ScreenLog.Named("Shop"));
         var data = Cache();

@@ -30,6 +30,22 @@ public sealed class HelpDeskTests
     }
 
     [Fact]
+    public void The_help_desk_shows_over_the_screens_until_its_close_hides_its_layer_again()
+    {
+        using var f = new StartupFixture();
+        var layer = f.UI.floatingDialogObjectParent.GameObject;
+        var desk = f.UI.ShowHelpDesk();
+        f.Host.StepSeconds(0.1f);
+        Assert.True(desk.GameObject.ActiveInHierarchy);
+        Assert.True(layer.ActiveSelf);
+
+        desk.CancelButton.TryClick();
+        f.Host.StepSeconds(0.1f);
+        Assert.True(desk.IsDestroyed);
+        Assert.False(layer.ActiveSelf);
+    }
+
+    [Fact]
     public void A_second_attribution_manager_destroys_itself()
     {
         using var f = new StartupFixture();

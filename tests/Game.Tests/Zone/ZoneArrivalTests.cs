@@ -52,7 +52,7 @@ public sealed class ZoneArrivalTests : IDisposable
     public void The_title_bar_shows_a_key_localised_and_other_text_as_written_and_closes_when_empty(string? value, bool open)
     {
         var zone = OpenZone();
-        Assert.Same(zone.titleText, ZoneTitle.Find(_f.UI.currentWindowInfo));
+        Assert.Same(zone, ZoneTitle.Find(_f.UI.currentWindowInfo));
 
         zone.titleText!.Value = value;
 

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Talvorn.Engine.Core;
 using Talvorn.Game.Tests.Helpers;
 using Talvorn.Game.Tests.Startup;
 using Talvorn.UI;
@@ -48,7 +49,7 @@ public sealed class ZoneTitleTests : IDisposable
     {
         var zone = _f.UI.OpenWindow<ZoneUIScript>(new Dictionary<string, object?> { ["zoneId"] = 101L, ["title"] = "[STALE]" });
         var info = _f.UI.currentWindowInfo!;
-        Assert.Same(zone.titleText, ZoneTitle.Find(info));
+        Assert.Same(zone, ZoneTitle.Find(info));
         var notified = 0;
         using var _ = zone.titleText!.Subscribe(_ => notified++);
 
@@ -64,6 +65,9 @@ public sealed class ZoneTitleTests : IDisposable
         Assert.False(zone._titleBar.GameObject.ActiveSelf);
 
         Assert.False(ZoneTitle.Set(null, "[SHOP]"));
-        Assert.False(ZoneTitle.Set(new WindowInfo { component = zone, param = new Dictionary<string, object?> { ["title"] = "[SHOP]" } }, "[GACHA]"));
+        // A page not over the zone sets nothing, even with a reactive "title" of its own in its parameters.
+        var page = new GameObject("page").AddComponent<Talvorn.Game.Tests.UI.Shell.RecordingWindow>();
+        Assert.False(ZoneTitle.Set(new WindowInfo { component = page, param = new Dictionary<string, object?> { ["title"] = new ReactiveProperty<string?>("[SHOP]") } }, "[GACHA]"));
+        Assert.Null(ZoneTitle.Get(info));
     }
 }

@@ -55,6 +55,9 @@ public sealed class BattleSceneTests
         Assert.Equal(ScreenLayer.Chat, ScreenLayers.Of(chat));
         Assert.Equal(ScreenLayer.Page, ScreenLayers.Of(battle.BattleUI!.Transform));
         Assert.False(UIManager.Instance.Shell.IsChatOver, "the chat over the battle while a wave runs");
+        // The battle hides it while its waves run: none of it is drawn or takes a touch over the field.
+        road.Api.Host.Step(1);
+        Assert.False(ChatSeen(chat), "the chat drawn over the battle while a wave runs");
 
         // A skill tap reserves at the room; a tap on a monster targets it there.
         var panel = battle.BattleUI!.controllerUI;
@@ -88,12 +91,16 @@ public sealed class BattleSceneTests
         road.Until(() => panel.IsAuto, "auto on for the waves that follow");
 
         // Every wave passes through its states up to the win, the result and a zone room.
+        var seenOver = false;
         road.Until(() =>
         {
             if (Battle() is { } b && (states.Count == 0 || states[^1] != b.CurrentBattleState)) states.Add(b.CurrentBattleState);
+            // Between the waves the chat is put over the battle, and shows.
+            seenOver |= UIManager.Instance.Shell.IsChatOver && ChatSeen(chat);
             return handedOver is not null && BattleResult.ResultRoad.StepOut(road);
         }, "the result and the zone", 120);
 
+        Assert.True(seenOver, "the chat never showed over the battle between its waves");
         var wave = new[] { BattleState.Battle, BattleState.CurrentWaveEnded, BattleState.LoadingForNextWave, BattleState.Battle };
         Assert.Equal(2, Occurrences(states, wave));
         Assert.Equal(BattleState.BattleFinished, states[^1]);
@@ -109,6 +116,21 @@ public sealed class BattleSceneTests
         // Every skill's effect clips were at hand when they played.
         Assert.DoesNotContain(road.Api.LogLines, l => l.Contains("The clip template is missing", StringComparison.Ordinal));
         Assert.DoesNotContain(road.Api.LogLines, l => l.Contains("Character animation contains no GFX", StringComparison.Ordinal));
+    }
+
+    // Whether any graphic of the chat is drawn or takes a touch.
+    private static bool ChatSeen(Talvorn.Engine.Core.Transform chat)
+    {
+        var drawn = new List<Talvorn.Engine.UI.DrawnGraphic>();
+        Talvorn.Engine.UI.Events.EventSystem.Current!.CollectDrawOrder(drawn);
+        return drawn.Exists(d => (d.Drawn || d.TakesRays) && Within(d.Graphic.Transform, chat));
+    }
+
+    private static bool Within(Talvorn.Engine.Core.Transform t, Talvorn.Engine.Core.Transform owner)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+            if (p == owner) return true;
+        return false;
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kelvo.Darv.Api.EndPoints.Chat;
+using Kelvo.Darv.Master;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
 using Talvorn.Net;
@@ -74,6 +75,46 @@ public sealed class ChatScreenTests
         // Back through the broker or the world poll, into the log shown.
         Assert.True(h.StepUntil(() => screen.ShownBalloon(BalloonType.Mine, chat.UserId) is { } mine && mine._message!.Value == "oneline ", 25),
             "the message did not come back into the " + tab + " log");
+    }
+
+    [BrokerFact]
+    public async Task A_private_room_invitation_in_the_world_recruitment_log_shows_whole_and_a_tap_on_its_sender_opens_the_sender_s_card()
+    {
+        await using var h = await ApiHarness.StartAsync();
+        // Taps go through the event system, as a player's do.
+        Talvorn.Engine.UI.Events.EventSystem.Install(h.Host);
+        h.SignIn();
+        using var chat = new ChatClientScope(h);
+        await using var other = ChatTestPlayer.Create(h);
+        Rename(h, other, "Bryn");
+        const string room = "zone-1-36";
+        chat.EnterRoomAndConnect(room);
+        using var screen = ChatScreen.Open(h, room);
+        ApplicationContext.ChatSettingData.worldChatType = WorldChatTabType.Recruitment;
+        screen.UI.chatTab.ChangeTab(ChatTabIndex.World, false, false);
+        screen.UI.subscriptionController.UpdateWorldChatRoutingKey();
+        // The default invitation of the zone with the longest name a private room is made in.
+        var invitation = ApplicationContext.LocaledTextResource.GetString("[CREATE_PRIVATE_ROOM_INVITATION_DEFAULT]", "Meadow Gate");
+
+        await other.PostAsync(APIConstants.CHAT_WORLD_MESSAGE,
+            new WorldChatMessageApiRequest { message = invitation, type = ChatMessageType.PrivateRoomInfo, tab = WorldChatTabType.Recruitment });
+
+        ChatBalloonUIScript? row = null;
+        Assert.True(h.StepUntil(() => (row = screen.ShownBalloon(BalloonType.PrivateRoomOthers, other.UserId)) is not null, 20), "no invitation row of the other player");
+        h.Settle();
+        var message = row!._message!;
+        Assert.Equal(invitation, message.Value);
+        var runs = new List<TextRunInfo>();
+        message.GetRuns(runs);
+        Assert.Equal(invitation.Replace(" ", "", StringComparison.Ordinal), string.Concat(runs.Select(r => r.Text)).Replace(" ", "", StringComparison.Ordinal));
+
+        // The sender's thumbnail, tapped as a player taps: the sender's card.
+        var thumbnail = row.ButtonThumbnail!;
+        Assert.True(ScreenPoints.IsReachable(thumbnail, h.Host.ScreenHeight), "the invitation's thumbnail lies under " + ScreenPoints.TopAt(thumbnail, h.Host.ScreenHeight)
+            + " at " + ScreenPoints.CentreOf(thumbnail, h.Host.ScreenHeight));
+        var middle = ScreenPoints.CentreOf(thumbnail, h.Host.ScreenHeight);
+        h.Host.Tap(middle.X, middle.Y);
+        Assert.True(h.StepUntil(() => UIManager.Instance.currentDialogInfo?.component is OtherPlayerDetailDialogUIScript), "the tap on the invitation's sender opened no card");
     }
 
     [BrokerTheory]
@@ -189,6 +230,8 @@ public sealed class ChatScreenTests
     public async Task A_partner_chosen_from_the_private_tab_s_list_gets_the_line_typed_after()
     {
         await using var h = await ApiHarness.StartAsync();
+        // Taps go through the event system, as a player's do.
+        Talvorn.Engine.UI.Events.EventSystem.Install(h.Host);
         h.SignIn();
         using var chat = new ChatClientScope(h);
         await using var other = ChatTestPlayer.Create(h);
@@ -425,6 +468,8 @@ public sealed class ChatScreenTests
                 connection.netBase = new ZoneNet(new RoomPeerClient(ConnectionProtocol.Tcp), new ZonePropertyInfo { RoomName = roomName, zoneId = 1 });
             }
             var root = new GameObject("Layer", new RectTransform());
+            // Scaled to the design size as the game's own canvas is, so the rows lie where a player sees them.
+            root.AddComponent<CanvasScaler>();
             root.AddComponent<Canvas>();
             var ui = (ChatUIScript)ChatUIScript.Create(root.Transform);
             h.Settle();

@@ -230,7 +230,7 @@ public sealed class FishingInZoneRoomTests
         });
         var menu = OpenMenu(road);
         Assert.NotNull(ZoneGameController.Current!.ZoneUI);
-        var header = UIManager.Instance.Shell.Header!;
+        var header = (HeaderUIScript)UIManager.Instance.Shell.Header!;
         var currency = road.Server.Store.Read(me, p => p.Record.currency!.free + p.Record.currency.paid);
         var shown = header._currencyCount.Value;
         var stamina = menu.CurrentStamina;

@@ -254,7 +254,7 @@ public sealed class HomeMenuTests
     public async Task The_header_shows_the_rank_and_the_currency_merged_in_with_separators()
     {
         await using var road = await InTheZoneAsync();
-        var header = UIManager.Instance.Shell.Header!;
+        var header = (HeaderUIScript)UIManager.Instance.Shell.Header!;
         Assert.NotNull(road.Window<ZoneUIScript>());
         var userData = ApplicationContext.UserData;
         userData.Rank = new RankInfo { level = 7, xp = 3 };
@@ -273,7 +273,7 @@ public sealed class HomeMenuTests
         await using var road = await InTheZoneAsync();
         OpenHome(road);
         var footer = (FooterUIScript)UIManager.Instance.currentWindowInfo!.parent!.component;
-        var header = UIManager.Instance.Shell.Header!;
+        var header = (HeaderUIScript)UIManager.Instance.Shell.Header!;
         Assert.IsType<ZoneUIScript>(UIManager.Instance.currentWindowInfo!.parent!.parent!.component);
 
         header._addCurrencyButton.TryClick();

@@ -89,7 +89,7 @@ public class ShownNumbersTests
     public void The_demo_content_keeps_its_shown_numbers_in_range(string rule) => Assert.Null(ContentRule[rule]());
 
     [Fact]
-    public async Task The_veteran_and_the_population_hold_rank_experience_within_their_level_and_skills_within_their_limit()
+    public async Task The_veteran_and_the_population_hold_rank_experience_within_their_level_skills_within_their_limit_and_tickets_within_their_maximum()
     {
         await using var h = await ApiHarness.StartAsync(new SandboxOptions { Kit = VeteranKit.KitName });
         h.SignIn();
@@ -99,7 +99,12 @@ public class ShownNumbersTests
         Assert.True(players.Count > 5);
         foreach (var player in players)
         {
-            var (name, rank, items) = h.Server.Store.Read(player, p => (p.Record.user?.name, p.Record.rank, p.Record.userEquipmentItemList?.ToList() ?? new()));
+            var (name, rank, items, tickets) = h.Server.Store.Read(player, p => (p.Record.user?.name, p.Record.rank, p.Record.userEquipmentItemList?.ToList() ?? new(),
+                p.Record.userQuestTicketList?.ToList() ?? new()));
+            // The ticket list shows "held / maximum".
+            foreach (var ticket in tickets)
+                Assert.True(ticket.count <= DemoCatalog.Find<QuestTicketMB>(ticket.ticketId)!.maxCount, name + ": " + ticket.count + " of ticket " + ticket.ticketId
+                    + " that holds at most " + DemoCatalog.Find<QuestTicketMB>(ticket.ticketId)!.maxCount);
             if (rank is not null && steps.FirstOrDefault(s => s.level == rank.level) is { } step && rank.level < steps.Max(s => s.level))
                 Assert.True(rank.xp < step.xp, name + ": " + rank.xp + " EXP at level " + rank.level + " that fills at " + step.xp);
             foreach (var item in items)

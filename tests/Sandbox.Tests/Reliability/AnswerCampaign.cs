@@ -25,7 +25,7 @@ public sealed class AnswerCampaign
     private static readonly HashSet<string> UserDataMayBeAbsent = new(StringComparer.Ordinal)
     {
         "raidStockInfo", "dailyPayMissionProgressInfo", "questSkipTicket", "userWarningMessageList", "userEquipmentItemHistoryIdList",
-        "battlePower", "maxBattlePower", "titleId", "jumpCount",
+        "battlePower", "maxBattlePower", "titleId", "jumpCount", "ranking", "showPanelMission", "userEquipmentItemHistoryHighestId",
     };
 
     internal sealed record Call(string Path, Type Result, Func<IObservable<object?>> Send);

@@ -33,6 +33,16 @@ public sealed class PrivateRoomSymbolTests
         // The pages close onto the room's creation dialog.
         UIManager.Instance.CloseDialog();
         road.Until(() => road.Dialog<CreatePrivateRoomDialogUIScript>() is not null, "the creation dialog under the pages");
+        // The zone's default invitation stands whole, however long the zone's name makes it; typing stops at the limit.
+        var field = road.Dialog<CreatePrivateRoomDialogUIScript>()!._inputFieldButton.InputField;
+        var invitation = ApplicationContext.LocaledTextResource.GetString("[CREATE_PRIVATE_ROOM_INVITATION_DEFAULT]", screen._zoneName!.Value);
+        Assert.True(invitation.Length > CreatePrivateRoomDialogUIScript.InvitationLimit, invitation);
+        Assert.Equal(invitation, field.Text);
+        // Focused and left without a key typed (a tap on it, then on a choice), it stays whole.
+        field.ActivateInputField();
+        road.Api.Host.Step(1);
+        field.DeactivateInputField();
+        Assert.Equal(invitation, field.Text);
 
         // Seen: a second tap opens only the creation and tells nothing.
         UIManager.Instance.CloseAllDialog();
@@ -40,6 +50,8 @@ public sealed class PrivateRoomSymbolTests
         input.CheckTappedSymbolType(symbol, screen);
         road.Until(() => road.Dialog<CreatePrivateRoomDialogUIScript>() is not null, "the creation dialog again");
         road.Api.Settle();
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[CREATE_PRIVATE_ROOM_INVITATION_DEFAULT]", screen._zoneName!.Value),
+            road.Dialog<CreatePrivateRoomDialogUIScript>()!._inputFieldButton.InputField.Text);
         Assert.Null(road.Dialog<GeneralDescription>());
         Assert.Equal(posts + 1, Posts());
         UIManager.Instance.CloseAllDialog();

@@ -30,6 +30,10 @@ public sealed class ZoneArrivalAgainstSandboxTests
         road.Until(() => preview.IsDisposed && zone.GameObject.ActiveSelf, "the zone again", 60);
         road.Until(() => zone.InitProcess.Count == 0, "no arrival event left", 30);
         Assert.Contains(APIConstants.START_QUEST, road.ApiPaths());
+        // The zone's own buttons take taps again: the title bar the preview hid, still without a title, draws nothing over them.
+        road.Api.Host.Step(2);
+        var height = road.Api.Host.ScreenHeight;
+        Assert.True(ScreenPoints.IsReachable(zone._zoneButton!, height), "the zone button lies under " + ScreenPoints.TopAt(zone._zoneButton!, height));
     }
 
     [Fact]

@@ -155,7 +155,7 @@ public partial class UserData
         SetData(ref UserTitleList, res.userTitleList);
         SetData(ref currency, res.currency);
         SetData(ref TutorialInfo, res.tutorialInfo);
-        Ranking = res.ranking;
+        if (res.ranking is { } ranking) Ranking = ranking;
         SetData(ref ReceivableMissionCountInfoList, res.receivableMissionCountInfoList);
         // Jumps made since the last answer are only counted locally until the server catches up.
         SetData(ref JumpCount, Math.Max(res.jumpCount ?? JumpCount, jumpsKept));
@@ -170,7 +170,7 @@ public partial class UserData
         SetData(ref RaidStockInfo, res.raidStockInfo);
         SetData(ref RaidProgressInfos, res.raidProgressInfos);
         SetData(ref AccountInfo, res.account);
-        SetData(ref ShowPanelMission, res.showPanelMission);
+        if (res.showPanelMission is { } showPanelMission) ShowPanelMission = showPanelMission;
         SetData(ref userChapterProgressList, res.userChapterProgressList);
         SetData(ref userEventProgressList, res.userEventProgressList);
         SetData(ref UserTrainingBySubjugationInfoList, res.userTrainingBySubjugationInfoList);

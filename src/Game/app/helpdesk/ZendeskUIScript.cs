@@ -52,6 +52,7 @@ public sealed class ZendeskUIScript : DialogBase, ICodeTemplate
         ZerynLogger.Log("DESTROYED");
         TapEffect.EnableTapEffect(true);
         _subscriptions.Clear();
+        UIManager.Instance.Shell.RemoveFloating(this);
         Destroy(GameObject);
     }
 

@@ -12,7 +12,7 @@ namespace Talvorn.UI;
 /// local player's input, which targets the combatant under them.
 /// </summary>
 [ResourcePath("UI/Contents/Content-Battle")]
-[Screen(ScreenLayer.Page, Title = "", Back = BackKind.None, ChatOver = true)]
+[Screen(ScreenLayer.Page, Title = "", Back = BackKind.None, Hides = ScreenHides.Chat, ChatOver = true)]
 public sealed partial class BattleUIScript : WindowBase, ICodeTemplate
 {
     public const string MENU_DIALOG = "BattleMenuDialogUIScript";

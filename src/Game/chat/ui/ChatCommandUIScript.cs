@@ -260,7 +260,7 @@ public sealed class ChatCommandUIScript : Component
         if (inputForm is null) return;
         // While the panel shows, Return is the panel's own form's; a dialog's one button takes it first.
         var panelShown = _chatPanel is { IsActiveAndEnabled: true, inputForm: not null };
-        if (!panelShown && GameHost.Current?.Input is { } keys && keys.WasKeyPressed(Key.Enter) && UIManager.Instance is not { DialogTakesReturn: true } && _inputFormForEditor is { } field)
+        if (!panelShown && GameHost.Current?.Input is { } keys && keys.WasKeyPressed(Key.Enter) && TakesKeys() && _inputFormForEditor is { } field)
         {
             if (inputForm.ActiveSelf && field.Text.Length > 0)
             {
@@ -280,6 +280,9 @@ public sealed class ChatCommandUIScript : Component
         _inputFormForEditor?.SetTextWithoutNotify("");
         inputForm.SetActive(false);
     }
+
+    // A dialog's one button takes Return first; a chat the screen hides takes no key.
+    private bool TakesKeys() => UIManager.Instance is not { DialogTakesReturn: true } && CanvasGroup.AllowsInteraction(GameObject);
 
     /// <summary>The quick voice lines of a battle's end; the battle calls it as its finish starts.</summary>
     public void ShowBattleFinishedChatPanel()

@@ -116,7 +116,8 @@ public sealed partial class ChatPanelUIScript : Component
     public void OnKeyboardAction()
     {
         if (inputForm is null) return;
-        if (GameHost.Current?.Input is { } keys && keys.WasKeyPressed(Key.Enter) && UIManager.Instance is not { DialogTakesReturn: true } && _inputChatPanelForEditor is { } field)
+        if (GameHost.Current?.Input is { } keys && keys.WasKeyPressed(Key.Enter) && UIManager.Instance is not { DialogTakesReturn: true }
+            && CanvasGroup.AllowsInteraction(GameObject) && _inputChatPanelForEditor is { } field)
         {
             if (inputForm.ActiveSelf && field.Text.Length > 0) _chatCommand?.SendMsg(field.Text);
             else

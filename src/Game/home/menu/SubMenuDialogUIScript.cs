@@ -93,11 +93,7 @@ public sealed partial class SubMenuDialogUIScript : DialogBase, ICodeTemplate
         UIManager.Instance.ShowWebViewDialog(UIManager.Localized(titleKey), true, true, ServerConfig.SharedAssetLocationRoot + path, UIManager.HelpPageOffset);
 
     // The help desk manages itself outside the screen stacks.
-    public void ShowHelpDesk()
-    {
-        var ui = UIManager.Instance;
-        ui.Instantiate(ui.LoadPrefab<ZendeskUIScript>(), ui.floatingDialogObjectParent);
-    }
+    public void ShowHelpDesk() => UIManager.Instance.ShowHelpDesk();
 
     private void OpenStaffRoll()
     {

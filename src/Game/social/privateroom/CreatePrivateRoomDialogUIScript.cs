@@ -103,7 +103,12 @@ public sealed class CreatePrivateRoomDialogUIScript : SocialDialogBase, ICodeTem
         }
     }
 
-    public void UpdateNameField(string name) => _inputFieldButton.InputField.SetTextWithoutNotify(name.Trim());
+    public void UpdateNameField(string name)
+    {
+        // The limit holds the player's typing: the zone's default line may be longer, and an edit that changed nothing keeps it whole.
+        var trimmed = name.Trim();
+        if (trimmed != _inputFieldButton.InputField.Text) _inputFieldButton.InputField.SetTextWithoutNotify(trimmed);
+    }
 
     protected override void OnDestroy()
     {

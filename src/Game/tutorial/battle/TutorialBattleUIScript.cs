@@ -18,7 +18,7 @@ namespace Talvorn.Tutorial.Battle;
 /// them, the victory and the hand-back to the tutorial scene.
 /// </summary>
 [ResourcePath("UI/Contents/Content-TutorialBattle")]
-[Screen(ScreenLayer.Page, Title = "", Back = BackKind.None, ChatOver = true)]
+[Screen(ScreenLayer.Page, Title = "", Back = BackKind.None, Hides = ScreenHides.Chat, ChatOver = true)]
 public sealed partial class TutorialBattleUIScript : WindowBase, ICodeTemplate
 {
     public TutorialBattleHeaderUIScript headerUI = null!;

@@ -16,4 +16,6 @@ public enum ScreenHides
     Footer = 16,
     /// <summary>The title bar over the pages.</summary>
     TitleBar = 32,
+    /// <summary>The chat beneath the page (not while the page has it put over itself).</summary>
+    Chat = 64,
 }

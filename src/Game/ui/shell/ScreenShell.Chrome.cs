@@ -113,6 +113,7 @@ public sealed partial class ScreenShell
         ApplyTitleOfNewTop();
         ApplyBack();
         _hidden = HiddenNow();
+        ShowChat((_hidden & ScreenHides.Chat) == 0 || IsChatOver);
         for (var i = _slots.Count - 1; i >= 0; i--)
         {
             var slot = _slots[i];

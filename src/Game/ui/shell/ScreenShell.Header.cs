@@ -5,26 +5,29 @@ namespace Talvorn.UI;
 
 public sealed partial class ScreenShell
 {
-    private HeaderUIScript? _header;
+    private Component? _header;
 
     // What screens hide of the chrome while they run (a reveal, a preview, a story), beyond what the top page declares.
     private readonly List<(Component Owner, ScreenHides Hides)> _held = new();
 
     /// <summary>The zone's header band (job, rank, currency), or none while no zone screen shows one.</summary>
-    public HeaderUIScript? Header => _header is { IsAlive: true } header ? header : null;
+    public Component? Header => _header is { IsAlive: true } header ? header : null;
+
+    private IZoneHeader? ShownHeader => Header as IZoneHeader;
 
     /// <summary>
-    /// Makes the header band for the zone screen: drawn in the chrome over the pages while the zone shows, destroyed
-    /// with it.
+    /// Makes the zone screen's header band of the template its screen names: drawn in the chrome over the pages while the
+    /// zone shows, destroyed with it.
     /// </summary>
-    internal HeaderUIScript MakeHeader(WindowBase zone)
+    internal T MakeHeader<T>(WindowBase zone) where T : Component, IZoneHeader
     {
-        if (Header is { } shown && ReferenceEquals(OwnerOf(ChromePart.Header), zone)) return shown;
+        if (Header is T shown && ReferenceEquals(OwnerOf(ChromePart.Header), zone)) return shown;
         var slot = new Slot { Part = ChromePart.Header, Owner = zone, Holder = Holder(ChromePart.Header, zone.GameObject.Name) };
         _slots.Add(slot);
-        _header = UIManager.Instance.CreateContent<HeaderUIScript>(slot.Holder.Transform);
+        var header = UIManager.Instance.CreateContent<T>(slot.Holder.Transform);
+        _header = header;
         Refresh();
-        return _header;
+        return header;
     }
 
     /// <summary>
@@ -33,7 +36,7 @@ public sealed partial class ScreenShell
     /// </summary>
     public bool ShowCurrency(CurrencyInfo cached)
     {
-        if (Header is not { } header || OwnerOf(ChromePart.Header) is not { } zone) return false;
+        if (ShownHeader is not { } header || OwnerOf(ChromePart.Header) is not { } zone) return false;
         for (var node = UIManager.Instance.currentWindowInfo; node is not null; node = node.parent)
             if (ReferenceEquals(node.component, zone))
             {
@@ -46,13 +49,13 @@ public sealed partial class ScreenShell
     /// <summary>The header's way to buy currency (its "+"), taken for the player; false outside the zone.</summary>
     public bool ShowBuyCurrency()
     {
-        if (Header is not { } header) return false;
+        if (ShownHeader is not { } header) return false;
         header.ShowBuyCurrencyUI();
         return true;
     }
 
     /// <summary>Whether the header's "+" to buy currency takes taps (drawn dimmed when not).</summary>
-    public void SetBuyCurrencyEnabled(bool enabled) => Header?.SwitchEnableAddCurrencyButton(enabled);
+    public void SetBuyCurrencyEnabled(bool enabled) => ShownHeader?.SwitchEnableAddCurrencyButton(enabled);
 
     /// <summary>
     /// While <paramref name="owner"/> lives, the chrome it names stays hidden whatever the top page declares (the

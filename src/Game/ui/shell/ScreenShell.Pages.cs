@@ -60,7 +60,17 @@ public sealed partial class ScreenShell
         }
         if (over) _chat.SetAsLastSibling();
         else _chat.SetSiblingIndex(_zoneHud.SiblingIndex + 1);
+        Refresh();
         return true;
+    }
+
+    // A page that hides the chat beneath it leaves it alive (its log and subscriptions go on), only not drawn and
+    // taking no touches or keys.
+    private void ShowChat(bool shown)
+    {
+        _chatShown.Alpha = shown ? 1f : 0f;
+        _chatShown.BlocksRaycasts = shown;
+        _chatShown.Interactable = shown;
     }
 
     /// <summary>Whether the chat draws over the pages now.</summary>

@@ -23,6 +23,7 @@ public sealed partial class ScreenShell
     private readonly Transform _world;
     private readonly Transform _zoneHud;
     private readonly Transform _chat;
+    private readonly CanvasGroup _chatShown;
     private readonly Transform _pagesArea;
     private readonly Transform _pages;
     private readonly Transform _chrome;
@@ -43,6 +44,7 @@ public sealed partial class ScreenShell
         Screens.GameObject.AddComponent<CanvasGroup>();
         _zoneHud = UIBuilder.Stretch(Screens, ZoneHudName);
         _chat = UIBuilder.Stretch(Screens, ChatName);
+        _chatShown = _chat.GameObject.AddComponent<CanvasGroup>();
         _pagesArea = UIBuilder.Stretch(Screens, PagesName);
         _pages = UIBuilder.Stretch(_pagesArea, "Stack");
         _chrome = UIBuilder.Stretch(_pagesArea, ChromeName);

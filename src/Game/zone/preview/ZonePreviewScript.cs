@@ -37,7 +37,6 @@ public sealed partial class ZonePreviewScript : Component
     private GameObject? _trackingObject;
     private IDisposable? _sliderDisposable;
     private Routine? _excuteSequenceCoroutine;
-    private TitleBarUIScript? _titleBar;
     private bool _disposed;
 
     /// <summary>The preview still runs (until the zone view comes back).</summary>
@@ -55,7 +54,8 @@ public sealed partial class ZonePreviewScript : Component
     /// <summary>The preview picture of a zone image path: the same file name in the preview folder.</summary>
     public static string PicturePath(string? imagePath) => ClientAssetPaths.ZonePreviewPicture(imagePath);
 
-    public void StartPreviewAndAutoScenario(string? imagePath, Func<Action, bool>? scenarioAction, TitleBarUIScript? titleBar)
+    /// <summary>Plays the preview of the zone's picture, then the scenario; the shell hides the zone's header and title bar meanwhile.</summary>
+    public void StartPreviewAndAutoScenario(string? imagePath, Func<Action, bool>? scenarioAction)
     {
         var path = PicturePath(imagePath);
         var picture = ResourceManager.Instance.LoadAsset<Sprite>(path);
@@ -68,7 +68,6 @@ public sealed partial class ZonePreviewScript : Component
                 ZerynLogger.LogWarning("ZonePreview Image is Null. Path : " + path);
             }
         }
-        _titleBar = titleBar;
         _autoScenarioAction = scenarioAction;
         _isRun = true;
         SwitchPreviewLayer(true);
@@ -224,20 +223,13 @@ public sealed partial class ZonePreviewScript : Component
         var camera = CameraController.Instance;
         camera.SwitchLayer(CameraType.Main, visible, LayerMaskUtil.PlayerOtherLayer);
         camera.SwitchLayer(CameraType.Dialog, visible, LayerMaskUtil.UILayer);
-        if (visible)
-        {
-            ChatManager.Instance.ShowUI();
-            _titleBar?.ShowUI();
-        }
-        else
-        {
-            ChatManager.Instance.HideUI();
-            _titleBar?.HideUI();
-        }
+        if (visible) ChatManager.Instance.ShowUI();
+        else ChatManager.Instance.HideUI();
         if (ZoneUIScript.FindOpen() is { } zone)
         {
             zone.GameObject.SetActive(visible);
-            UIManager.Instance.Shell.Hide(this, visible ? ScreenHides.None : ScreenHides.Header);
+            // The shell hides the header and the title bar, and gives the bar back as the zone left it (closed without a title).
+            UIManager.Instance.Shell.Hide(this, visible ? ScreenHides.None : ScreenHides.Header | ScreenHides.TitleBar);
             if (visible) zone.RemoveInitEventProcess(ZoneUIScript.ZoneInitEvent.ZonePreview);
         }
         var fields = FieldObject.FieldObjectList;

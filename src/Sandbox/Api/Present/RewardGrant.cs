@@ -104,7 +104,7 @@ public static class RewardGrant
     {
         var record = player.Record;
         var items = record.userEquipmentItemList ??= new List<UserEquipmentItemInfo>();
-        var next = Math.Max(record.userEquipmentItemHistoryHighestId, items.Count == 0 ? 0 : items.Max(i => i.id)) + 1;
+        var next = Math.Max(record.userEquipmentItemHistoryHighestId ?? 0, items.Count == 0 ? 0 : items.Max(i => i.id)) + 1;
         var item = new UserEquipmentItemInfo { id = next, equipmentItemId = equipmentItemId, level = level };
         items.Add(item);
         granted.EquipmentItems.Add(item);

@@ -338,7 +338,8 @@ public sealed class VeteranKit : DemoKit
         record.userStatusLeafList = DemoCatalog.All<StatusLeafMB>()
             .Select(l => new UserStatusLeafInfo { leafId = l.id, usedCount = random.Next(10, l.maxUsageCount + 1), notUsedCount = random.Next(1, 6) })
             .ToList();
-        record.userQuestTicketList = new List<UserQuestTicketInfo> { new() { ticketId = QuestTicketTalisman, count = 20 } };
+        // Room left for the five the present box brings, up to the ticket's maximum of ten.
+        record.userQuestTicketList = new List<UserQuestTicketInfo> { new() { ticketId = QuestTicketTalisman, count = 5 } };
         record.questSkipTicket = new UserQuestSkipTicketInfo { count = 50 };
     }
 

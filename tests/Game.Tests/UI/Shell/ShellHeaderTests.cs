@@ -52,7 +52,7 @@ public sealed class ShellHeaderTests : IDisposable
     {
         _f.UI.OpenWindow<ReceivedRewardMergeTests.QuietZoneScreen>();
         _f.Host.Step();
-        var header = _f.UI.Shell.Header;
+        var header = _f.UI.Shell.Header as HeaderUIScript;
         Assert.NotNull(header);
         Assert.True(header!.GameObject.ActiveInHierarchy, "the zone's header is not drawn");
         return header;

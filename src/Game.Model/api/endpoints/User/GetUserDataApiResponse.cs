@@ -24,7 +24,8 @@ public class GetUserDataApiResponse : DarvApiResponse
     // default); any other null would overwrite what the player holds.
     [DataMember, RequiredField] public UserInfo? user;
     [DataMember, RequiredField] public BaseStatInfo? baseStat;
-    // Whole numbers an answer may leave out: missing, they stay missing, and the cached value stands.
+    // Whole numbers and flags an answer may leave out (these and the ranking, the panel mission's flag and the
+    // history's highest id): missing, they stay missing, and the cached value stands.
     [DataMember] public int? battlePower;
     [DataMember] public int? maxBattlePower;
     [DataMember, RequiredField] public ProfileInfo? profile;
@@ -43,17 +44,17 @@ public class GetUserDataApiResponse : DarvApiResponse
     [DataMember, RequiredField] public List<UserEquipmentDeckInfo>? userEquipmentDeckList;
     [DataMember, RequiredField] public List<UserEquipmentItemInfo>? userEquipmentItemList;
     [DataMember] public List<long>? userEquipmentItemHistoryIdList;
-    [DataMember] public long userEquipmentItemHistoryHighestId;
+    [DataMember] public long? userEquipmentItemHistoryHighestId;
     [DataMember, RequiredField] public UserReinforcementPointInfo? userReinforcementPoint;
     [DataMember, RequiredField] public CurrencyInfo? currency;
     [DataMember, RequiredField] public UserEquipmentBoxInfo? userEquipmentBox;
     [DataMember, RequiredField] public List<UserChapterProgressInfo>? userChapterProgressList;
     [DataMember, RequiredField] public List<UserEventProgressInfo>? userEventProgressList;
     [DataMember, RequiredField] public List<UserTrainingBySubjugationInfo>? userTrainingBySubjugationInfoList;
-    [DataMember] public int ranking;
+    [DataMember] public int? ranking;
     [DataMember, RequiredField] public TutorialInfo? tutorialInfo;
     [DataMember, RequiredField] public List<ReceivableMissionCountInfo>? receivableMissionCountInfoList;
-    [DataMember] public bool showPanelMission;
+    [DataMember] public bool? showPanelMission;
     [DataMember] public int? jumpCount;
     [DataMember, RequiredField] public List<long>? blackListUserId;
     [DataMember, RequiredField] public List<MaterialItemInfo>? materialItemList;

@@ -1,0 +1,115 @@
+using Talvorn.Client;
+using Xunit.Abstractions;
+
+namespace Talvorn.PlayThrough.Tests;
+
+/// <summary>
+/// The shell around the game (the veteran kit): the sell list's sort key and caption chosen in their dialogs; the
+/// guide, the contact page and the help desk from More; the chat's picture of the screen shown to share; then a start
+/// held by a warning on the account, which must be read and ticked before the game goes on to the zone.
+/// </summary>
+public sealed class ShellRoad
+{
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(90);
+
+    private const string Avatar = "Aldric";
+
+    private const string Sell = "EquipmentSellUIScript";
+    private const string Keys = "CaptionSortSelectDialog";
+    private const string SubMenu = "SubMenuDialogUIScript";
+    private const string WebView = "WebViewDialogUIScript";
+    private const string HelpDesk = "ZendeskUIScript";
+    private const string Share = "ScreenshotShareDialogUIScript";
+    private const string Warning = "WarningDialogUIScript";
+
+    private const string WarningTitle = "A word about the chat";
+
+    private const string WarningText = "Please keep the chat friendly to every player.";
+
+    private readonly ITestOutputHelper _output;
+
+    public ShellRoad(ITestOutputHelper output) => _output = output;
+
+    [RoadFact]
+    public async Task A_player_sorts_a_list_asks_for_help_shares_a_picture_and_reads_a_warning_before_the_game_goes_on()
+    {
+        await Player.PlayAsync("shell", "veteran", _output, player =>
+        {
+            PlayerZone.ArriveAsVeteran(player);
+
+            // The sell list's sort key and caption, each chosen in its dialog.
+            player.Tap(Look.Button("Menu"), "open the zone's Menu");
+            player.Tap(Look.Button("Growth"), "open the footer's Growth tab");
+            player.Tap(Labelled("EquipmentGrowingMenuUIScript", "Sell"), "open Sell from the growth menu");
+            var sort = Strip("Sort");
+            var caption = Strip("Caption");
+            var sortWas = Shown(player.Look(), sort);
+            player.Tap(sort, $"open the list's sort keys (sorted by {sortWas})");
+            player.See(Labelled(Keys, "Level"), "the sort keys offer Level");
+            player.Tap(Labelled(Keys, "Level"), "sort the list by level");
+            player.WaitUntil(s => !Open(s, Keys) && Shown(s, sort) == "Level", "the list's sort reads Level", "the sort dialog stayed or the sort does not read Level");
+            player.Tap(caption, "open the list's captions");
+            player.Tap(Labelled(Keys, "HP"), "caption the pieces with their HP");
+            player.WaitUntil(s => !Open(s, Keys) && Shown(s, caption) == "HP", "the list's caption reads HP", "the caption dialog stayed or the caption does not read HP");
+            player.Tap(sort, "open the list's sort keys again");
+            player.Tap(Labelled(Keys, "Cancel"), "leave the sort keys by Cancel");
+            player.WaitUntil(s => !Open(s, Keys) && Shown(s, sort) == "Level", "Cancel keeps the sort by Level", "Cancel changed the sort or left the dialog open");
+
+            // The guide, the contact page and the help desk from More.
+            player.Tap(Look.Button("Home"), "open the home page from the footer");
+            player.Tap(Look.Button("More"), "open More from the home page");
+            foreach (var (entry, title) in new[] { ("Guide", "Guide"), ("Contact us", "Contact us") })
+            {
+                player.Tap(Labelled(SubMenu, entry), $"open {entry} from More");
+                player.WaitUntil(s => s.Seen().Any(w => w.Window == WebView && w.Name == "Title" && w.Drawn && w.Text == title), $"the page's title reads {title}",
+                    $"no page titled {title} opened");
+                player.Tap(Labelled(WebView, "Close"), $"close the {entry} page");
+                player.WaitUntil(s => !Open(s, WebView) && Open(s, SubMenu), $"closing the {entry} page leads back to More", $"the {entry} page did not close onto More");
+            }
+            player.Tap(Labelled(SubMenu, "Help"), "open the help desk from More");
+            player.See(Look.TextContaining("help desk is here for you"), "the help desk greets the player");
+            player.See(Look.TextContaining(Avatar), $"the help desk knows the player as {Avatar}");
+            player.Tap(Labelled(HelpDesk, "Close"), "close the help desk");
+            player.WaitUntil(s => !Open(s, HelpDesk) && Open(s, SubMenu), "closing the help desk leads back to More", "the help desk did not close onto More");
+            player.TapThrough(Look.ZoneClear(), "leave More and the menu for the zone", Bound, [Labelled(SubMenu, "Close"), Look.Button("✕")]);
+
+            // The chat's picture of the screen, shown to share.
+            player.Tap(Look.Button("•••"), "open the chat's controls");
+            player.Tap(Look.Button("Photo"), "take a picture of the screen");
+            player.See(Look.TextContaining("The picture is saved without the menus"), "the picture's explanation comes first");
+            player.Tap(PlayerZone.TapOver("Tap to close"), "close the picture's explanation");
+            player.WaitUntil(s => s.Widgets.Any(w => w.Window == Share && w.Kind == "RawImage" && w.Drawn && w.Width > 100), "the picture is shown to share",
+                "no picture shows in the share dialog");
+            player.Tap(Labelled(Share, "Close"), "close the picture");
+            player.WaitUntil(s => !Open(s, Share), "the zone after the picture", "the share dialog still shows after Close");
+
+            // A warning on the account, read and ticked before the game goes on.
+            var store = player.Sandbox.Server.Store;
+            var me = store.Players().First(p => store.Read(p, o => o.Record.user?.name) == Avatar);
+            store.Update(me, p => p.Record.userWarningMessageList = [new() { warningTitle = WarningTitle, warningText = WarningText }]);
+            player.Restart("start the game again with a warning on the account");
+            player.TapTitle("tap the title with a warning waiting");
+            player.TapThrough(Look.Text(WarningTitle), "the warning comes before the game", Bound, [Look.Button("Close"), Look.Button("✕")]);
+            player.See(Look.Text(WarningText), "the warning's text");
+            player.WaitUntil(s => Labelled(Warning, "OK").Find(s) is { Interactable: false }, "OK waits for the warning to be read", "the warning's OK takes taps before its box is ticked");
+            player.Tap(WarningCheck, "tick \"I have read this\"");
+            player.WaitUntil(s => Labelled(Warning, "OK").Find(s) is { Interactable: true }, "OK takes a tap once ticked", "the warning's OK stays off after the tick");
+            player.Tap(Labelled(Warning, "OK"), "close the warning with OK");
+            player.TapThrough(Look.ZoneAtRest(), "the start goes on to the zone after the warning", TimeSpan.FromSeconds(180),
+                [Look.Button("Close"), Look.Button("✕"), Look.Button("OK"), Look.Button("Start")]);
+        });
+    }
+
+    private static readonly Look WarningCheck = new("the warning's check box", s => Look.Selectables(s)
+        .FirstOrDefault(b => b.Window == Warning && b.Name == "Check" && Look.IsDrawn(s, b)));
+
+    private static Look Labelled(string window, string label) => PlayerMenus.Labelled(window, label);
+
+    private static bool Open(WidgetSnapshotData s, string window) => s.Widgets.Any(w => w.Window == window && w.Drawn);
+
+    // A button of the sell list's arrangement strip, by its object's name.
+    private static Look Strip(string name) => new($"the list's {name} button", s => Look.Selectables(s)
+        .FirstOrDefault(b => b.Window == Sell && b.Name == name && Look.IsDrawn(s, b)));
+
+    private static string? Shown(WidgetSnapshotData s, Look button) => button.Find(s) is { } b ? Look.Labels(s, b).FirstOrDefault()?.Text?.Trim() : null;
+}
