@@ -64,19 +64,21 @@ public static class AvatarBenchmark
     private static void Publish()
     {
         var tables = DemoContent.Build();
-        var load = typeof(MasterRecord).GetMethod(nameof(MasterRecord.LoadMasterDataDirect))!;
+        var load = typeof(AvatarBenchmark).GetMethod(nameof(LoadTableOf), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
         foreach (var type in new[] { typeof(AvatarPartMB), typeof(AvatarPartColorMB), typeof(EquipmentItemMB), typeof(WeaponAnimationKeyMB), typeof(CommandSkillMB) })
         {
             var file = Path.Combine(LocalFiles.PersistentAssetsPath, MasterRecordTables.GetFileRelativePath(type));
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllBytes(file, Talvorn.Sandbox.Content.MasterContentBuilder.WriteTable(type, tables[type]));
-            load.MakeGenericMethod(type).Invoke(null, new object[] { false });
+            load.MakeGenericMethod(type).Invoke(null, null);
         }
         _parts = tables[typeof(AvatarPartMB)].Cast<AvatarPartMB>().ToList();
         _colours = tables[typeof(AvatarPartColorMB)].Cast<AvatarPartColorMB>().ToList();
         _weapon = tables[typeof(EquipmentItemMB)].Cast<EquipmentItemMB>().First(e => e.slot == SlotType.Weapon && e.referenceType == EquipmentReferenceType.None).id;
         FrameTiming.Publish(tables);
     }
+
+    private static void LoadTableOf<T>() where T : MasterBookBase => MasterRecord.LoadMasterDataDirect<T>(false);
 
     private static List<AvatarPartMB> _parts = new();
     private static List<AvatarPartColorMB> _colours = new();

@@ -47,26 +47,17 @@ public static partial class APIConnection
     /// <summary>How the answer reader finds a record's members.</summary>
     internal static Newtonsoft.Json.Serialization.IContractResolver AnswerContracts => AnswerReader.ContractResolver;
 
-    private static DateTime _currentTime = DateTime.MinValue;
-    private static double _lastRealtime;
     private static HttpClient? _http;
 
     public static string? ClientVersion { get; set; }
 
     public static string? ApiVersion { get; set; }
 
-    /// <summary>
-    /// The server's time: the last successful answer's <c>endTime</c> plus the real time elapsed since,
-    /// so changing the device clock does not move it.
-    /// </summary>
+    /// <summary>The server's time (<see cref="AnswerClock"/>).</summary>
     public static DateTime CurrentTime
     {
-        get => _currentTime.AddSeconds(Math.Max(0, Time.RealtimeSinceStartup - _lastRealtime));
-        set
-        {
-            _currentTime = value;
-            _lastRealtime = Time.RealtimeSinceStartup;
-        }
+        get => AnswerClock.CurrentTime;
+        set => AnswerClock.CurrentTime = value;
     }
 
     /// <summary>The request time-out of calls whose own time-out is 30 seconds or more.</summary>
@@ -193,8 +184,7 @@ public static partial class APIConnection
     internal static void ResetForTests()
     {
         ApiRequestQueue.Reset();
-        _currentTime = DateTime.MinValue;
-        _lastRealtime = 0;
+        AnswerClock.Reset();
         _renewal = null;
         ClientVersion = null;
         ApiVersion = null;

@@ -34,8 +34,8 @@ public static partial class ApplicationContext
 
     public static readonly LocaledTextResource LocaledTextResource = new();
 
-    /// <summary>The player's cached state: made once, filled by the start-up, never replaced.</summary>
-    public static readonly UserData UserData = new();
+    /// <summary>The player's cached state (<see cref="Talvorn.UserData.Current"/>): made once, filled by the start-up, never replaced.</summary>
+    public static UserData UserData => Talvorn.UserData.Current;
 
     /// <summary>True for a store-review build (iOS only), which is sent to its own room service.</summary>
     public static bool IsReviewMode { get; private set; }

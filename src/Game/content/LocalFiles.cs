@@ -22,7 +22,7 @@ namespace Talvorn;
 /// </summary>
 public static class LocalFiles
 {
-    public const string MASTER_CATALOG_RELATIVE_PATH = "catalog/master-catalog.mct";
+    public const string MASTER_CATALOG_RELATIVE_PATH = MasterRecordTables.CatalogRelativePath;
     public const string ASSETBUNDLE_CATALOG_RELATIVE_PATH = "catalog/assetbundle.mct";
 
     /// <summary>Streamed downloads are written in fragments of this size.</summary>

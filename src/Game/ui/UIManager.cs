@@ -144,6 +144,8 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         badges.Init();
         IndicationBadgeHandler = badges;
 
+        UserData.Changed += OnCachedDataChanged;
+
         _logHook = ZerynLogger.ListenToEngineLog();
         ZerynLogger.LogOutBit = 0;
         ZerynLogger.LogOutBit += ExceptionLogBit;
@@ -196,6 +198,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         }
         _logHook?.Dispose();
         _logHook = null;
+        UserData.Changed -= OnCachedDataChanged;
         if (_layerRoot is not null) DestroyImmediate(_layerRoot);
         base.OnDestroy();
     }

@@ -14,7 +14,7 @@ namespace Talvorn.Sandbox.Content;
 public sealed class ContentServer
 {
     public const string ContentRoot = "/content/";
-    public const string MasterCatalogPath = ContentRoot + LocalFiles.MASTER_CATALOG_RELATIVE_PATH;
+    public const string MasterCatalogPath = ContentRoot + MasterRecordTables.CatalogRelativePath;
 
     private const string ContentType = "application/octet-stream";
 

@@ -13,13 +13,14 @@ public sealed class LayerRulesTests
     private const string Engine = "src/Engine";
     private const string EngineMonoGame = "src/Engine.MonoGame";
     private const string Game = "src/Game";
+    private const string GameModel = "src/Game.Model";
     private const string Sandbox = "src/Sandbox";
 
-    // Folders of the game that carry data only: the room networking, the master data and the API's records.
+    // Folders of the game that carry data only: the player's state (records, master data, calculators, cache), the
+    // room networking, the master data's loader and the client's asset paths.
     private static readonly string[] RecordFolders =
     {
-        "src/Game/net", "src/Game/data", "src/Game/api/endpoints", "src/Game/api/message", "src/Game/api/service",
-        "src/Game/api/validate", "src/Game/api/assets",
+        GameModel, "src/Game/net", "src/Game/data", "src/Game/api/assets",
     };
 
     // What makes a game type a screen besides its namespace or folder: it is a window, a dialog or a template.
@@ -79,9 +80,9 @@ public sealed class LayerRulesTests
     private static List<string> EngineReaches()
     {
         var engine = Declared(Engine, EngineMonoGame);
-        var game = Declared(Game);
+        var game = Declared(Game, GameModel);
         var types = Names(game).Except(Names(engine)).ToHashSet();
-        var namespaces = Namespaces(Game).Except(Namespaces(Engine, EngineMonoGame)).ToHashSet();
+        var namespaces = Namespaces(Game, GameModel).Except(Namespaces(Engine, EngineMonoGame)).ToHashSet();
         return Tree.Files(Engine).Concat(Tree.Files(EngineMonoGame)).SelectMany(f => f.Names(types, namespaces))
             .Concat(ProjectReferences(Engine, EngineMonoGame).Where(r => !r.EndsWith("Talvorn.Engine.csproj", StringComparison.Ordinal)))
             .ToList();
@@ -90,12 +91,13 @@ public sealed class LayerRulesTests
     private static List<string> GameReaches()
     {
         var outside = Declared(EngineMonoGame, Sandbox);
-        var types = Names(outside).Except(Names(Declared(Game, Engine))).ToHashSet();
+        var types = Names(outside).Except(Names(Declared(Game, GameModel, Engine))).ToHashSet();
         var namespaces = Namespaces(EngineMonoGame, Sandbox).ToHashSet();
         var words = new HashSet<string>(StringComparer.Ordinal) { "MonoGame", "Xna", "FontStashSharp", "Sandbox" };
-        return Tree.Files(Game).SelectMany(f => f.Names(types, namespaces).Concat(f.Words(words))).Distinct()
-            .Concat(ProjectReferences(Game).Where(r => !r.EndsWith("Talvorn.Engine.csproj", StringComparison.Ordinal)))
-            .Concat(PackageReferences(Game).Where(p => p.Contains("MonoGame", StringComparison.OrdinalIgnoreCase) || p.Contains("FontStash", StringComparison.OrdinalIgnoreCase)))
+        return Tree.Files(Game).Concat(Tree.Files(GameModel)).SelectMany(f => f.Names(types, namespaces).Concat(f.Words(words))).Distinct()
+            .Concat(ProjectReferences(Game).Where(r => !r.EndsWith("Talvorn.Engine.csproj", StringComparison.Ordinal) && !r.EndsWith("Talvorn.Game.Model.csproj", StringComparison.Ordinal)))
+            .Concat(ProjectReferences(GameModel).Where(r => !r.EndsWith("Talvorn.Engine.csproj", StringComparison.Ordinal)))
+            .Concat(PackageReferences(Game, GameModel).Where(p => p.Contains("MonoGame", StringComparison.OrdinalIgnoreCase) || p.Contains("FontStash", StringComparison.OrdinalIgnoreCase)))
             .ToList();
     }
 
@@ -115,7 +117,7 @@ public sealed class LayerRulesTests
     // checked folders.
     private static (HashSet<string> Types, HashSet<string> Namespaces) InterfaceTypes(string[] bases, params string[] checkedFolders)
     {
-        var declared = Declared(Game).Concat(Declared(Engine)).ToList();
+        var declared = Declared(Game, GameModel).Concat(Declared(Engine)).ToList();
         var ui = declared.Where(d => IsInterfacePlace(d.File)).Select(d => d.Type.Name).ToHashSet(StringComparer.Ordinal);
         // Screens and templates (and for the sandbox, components), whatever their namespace, and what derives from them.
         for (var grown = true; grown;)
@@ -132,7 +134,7 @@ public sealed class LayerRulesTests
             .Select(d => d.Type.Name);
         ui.ExceptWith(other);
         ui.ExceptWith(Names(Declared(checkedFolders)));
-        var namespaces = Namespaces(Game, Engine).Where(IsInterfaceNamespace).ToHashSet(StringComparer.Ordinal);
+        var namespaces = Namespaces(Game, GameModel, Engine).Where(IsInterfaceNamespace).ToHashSet(StringComparer.Ordinal);
         return (ui, namespaces);
     }
 

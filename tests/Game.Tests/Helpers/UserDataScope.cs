@@ -5,7 +5,8 @@ namespace Talvorn.Game.Tests.Helpers;
 /// <summary>Keeps the shared cached player data as it was: every field is taken on creation and put back on dispose.</summary>
 internal sealed class UserDataScope : IDisposable
 {
-    private static readonly FieldInfo[] Fields = typeof(Talvorn.UserData).GetFields(BindingFlags.Instance | BindingFlags.Public)
+    // Public fields and the properties' backing fields alike.
+    private static readonly FieldInfo[] Fields = typeof(Talvorn.UserData).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
         .Where(f => !f.IsInitOnly).ToArray();
 
     private readonly object?[] _values;

@@ -7,7 +7,7 @@ namespace Talvorn.Game.Tests.Home;
 public sealed class CachedFieldWritersTests
 {
     // The cache and the merge every answer's data goes through.
-    private static readonly string[] Allowed = { "src/Game/core/userdata/", "src/Game/home/ItemUtil.Rewards.cs" };
+    private static readonly string[] Allowed = { "src/Game.Model/core/userdata/", "src/Game.Model/home/ItemUtil.Rewards.cs" };
 
     [Theory]
     [InlineData("rank", @"\.Rank\s*(=[^=>]|\?\?=)|\.Rank\s*[?!]?\s*\.\s*(level|xp)\s*(=[^=>]|\+=|-=|\+\+|--)")]
@@ -16,7 +16,7 @@ public sealed class CachedFieldWritersTests
     {
         var pattern = new Regex(write);
         var offenders = new List<string>();
-        foreach (var file in SourceTree.Instance.Files("src/Game"))
+        foreach (var file in SourceTree.Instance.Files("src/Game").Concat(SourceTree.Instance.Files("src/Game.Model")))
         {
             if (Allowed.Any(a => file.Path.StartsWith(a, StringComparison.Ordinal))) continue;
             var lines = file.Code.Split('\n');

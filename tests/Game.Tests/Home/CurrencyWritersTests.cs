@@ -11,7 +11,7 @@ public sealed class CurrencyWritersTests
         RegexOptions.Compiled);
 
     // The writer, the header that keeps what it is handed and the shell that hands it to the zone's header.
-    private static readonly string[] Allowed = { "app/PlayerCurrency.cs", "home/HeaderUIScript.cs", "ui/shell/ScreenShell.Header.cs" };
+    private static readonly string[] Allowed = { "app/PlayerCurrency.cs", "home/HeaderUIScript.cs", "ui/shell/ScreenShell.Header.cs", "ui/UIManager.CachedData.cs" };
 
     [Fact]
     public void Only_the_one_entry_point_writes_the_cached_currency_or_a_zone_header_s()

@@ -5,6 +5,7 @@ using Kelvo.Darv.Service.Equipment;
 using Kelvo.Darv.Service.Zone;
 using Talvorn.Game.Tests.Helpers;
 using Talvorn.Game.Tests.UI.Shell;
+using Talvorn.MasterRecords;
 using Talvorn.Net;
 
 namespace Talvorn.Game.Tests.Startup;
@@ -76,7 +77,7 @@ public sealed class StartupBindingsTests : IDisposable
     [Fact]
     public void Without_user_data_or_loaded_tables_the_hooks_answer_nothing()
     {
-        Talvorn.MasterRecords.MasterRecord.ResetForTests();
+        MasterRecord.ResetForTests();
         ApplicationContext.UserData.UserEquipmentInfo = null;
         ApplicationContext.UserData.ZoneSearchPoint = null;
 

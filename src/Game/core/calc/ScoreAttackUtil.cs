@@ -14,7 +14,7 @@ public static class ScoreAttackUtil
         var times = zoneMB?.zoneEvent?.openingConditionTimes;
         if (scoreAttackMB is null || times is null) return false;
         if (!times.hasDateCondition) return false;
-        var now = APIConnection.CurrentTime;
+        var now = AnswerClock.CurrentTime;
         return times.startDate <= now && now < times.endDate.Date.AddDays(RANKING_DISPLAY_DAYS);
     }
 
@@ -25,7 +25,7 @@ public static class ScoreAttackUtil
             ZerynLogger.LogWarning("IsInDisplayPeriod false");
             return false;
         }
-        var now = APIConnection.CurrentTime;
+        var now = AnswerClock.CurrentTime;
         return zoneMB!.zoneEvent!.openingConditionTimes!.endDate.AddSeconds(ConfigData.Instance.rankingAggregateSeconds) <= now;
     }
 

@@ -6,36 +6,17 @@ namespace Talvorn.MasterRecords;
 
 // The local table files parsed ahead, while the title's splash plays: a start whose files the update leaves
 // as they were takes those tables instead of parsing the files again.
-public static partial class MasterRecord
+public static partial class MasterRecordFiles
 {
     private const string PreloadThreadName = "MasterBookPreload";
 
     private static readonly ConcurrentDictionary<Type, Func<Stream, HashSet<string>, object>> Parsers = new();
 
     private static readonly MethodInfo ParseStreamMethod =
-        typeof(MasterRecord).GetMethod(nameof(ParseTableObject), BindingFlags.NonPublic | BindingFlags.Static)!;
+        typeof(MasterRecordFiles).GetMethod(nameof(ParseTableObject), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     private static readonly object PreloadGate = new();
     private static PreloadedTables? _preload;
-
-    /// <summary>
-    /// Starts parsing the local files of the full load order on a worker thread, when there is a local master
-    /// catalogue (a start that has downloaded before). The next full load takes each table whose file still
-    /// holds the very bytes parsed; any other it reads as always.
-    /// </summary>
-    public static void BeginPreload()
-    {
-        if (File.Exists(LocalFiles.CATALOG_PATH)) BeginPreload(MasterRecordTables.LoadOrder);
-    }
-
-    /// <summary>Starts parsing the tables given; the task ends when all are parsed or found unreadable.</summary>
-    internal static Task BeginPreload(IReadOnlyList<Type> order)
-    {
-        var preload = new PreloadedTables(LocalFiles.PersistentAssetsPath, order);
-        lock (PreloadGate) _preload = preload;
-        preload.Start();
-        return preload.Done;
-    }
 
     // The preload of this content root, taken once; none for an in-game load, which reads only what it downloaded.
     private static PreloadedTables? TakePreload(bool isInGameLoad)
@@ -120,6 +101,28 @@ public static partial class MasterRecord
             {
                 _done.SetResult();
             }
+        }
+    }
+
+    extension(MasterRecord)
+    {
+        /// <summary>Starts parsing the tables given; the task ends when all are parsed or found unreadable.</summary>
+        internal static Task BeginPreload(IReadOnlyList<Type> order)
+        {
+            var preload = new PreloadedTables(LocalFiles.PersistentAssetsPath, order);
+            lock (PreloadGate) _preload = preload;
+            preload.Start();
+            return preload.Done;
+        }
+
+        /// <summary>
+        /// Starts parsing the local files of the full load order on a worker thread, when there is a local master
+        /// catalogue (a start that has downloaded before). The next full load takes each table whose file still
+        /// holds the very bytes parsed; any other it reads as always.
+        /// </summary>
+        public static void BeginPreload()
+        {
+            if (File.Exists(LocalFiles.CATALOG_PATH)) BeginPreload(MasterRecordTables.LoadOrder);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Reactive;
 using System.Reactive.Linq;
+using System.Reflection;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Talvorn.Data.Definitions;
@@ -71,7 +72,9 @@ public sealed class EffectToolSetting : Component
     }
 
     private static void LoadTable(Type table) =>
-        typeof(MasterRecord).GetMethod(nameof(MasterRecord.LoadMasterDataDirect))!.MakeGenericMethod(table).Invoke(null, new object[] { false });
+        typeof(EffectToolSetting).GetMethod(nameof(LoadTableOf), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(table).Invoke(null, null);
+
+    private static void LoadTableOf<T>() where T : Kelvo.Darv.Master.Data.MasterBookBase => MasterRecord.LoadMasterDataDirect<T>(false);
 
     /// <summary>The local master catalogue read, or, without one (or when asked), the endpoint and the master update first.</summary>
     public IObservable<Unit> CheckFile() => Observable.Defer(() =>

@@ -98,35 +98,10 @@ public static class ZerynLogger
         }
     }
 
-    /// <summary>Stores the collection under "logCollector": a JSON array oldest first, or the empty text when empty.</summary>
-    public static void SaveLog()
+    /// <summary>Entries kept from an earlier run join the collection, oldest first, as many as it holds.</summary>
+    public static void Collect(IEnumerable<string> entries)
     {
-        string[] entries;
-        lock (Gate) entries = logHolder.ToArray();
-        PlayerPrefsUtil.SetCollectedLog(entries.Length == 0 ? "" : JsonConvert.SerializeObject(entries, DarvJson.DefaultSettings));
-    }
-
-    /// <summary>Moves the stored collection into memory; the stored text is cleared once it has been read.</summary>
-    public static void LoadLog()
-    {
-        var stored = PlayerPrefsUtil.GetCollectedLog();
-        if (string.IsNullOrEmpty(stored)) return;
-
-        List<string>? entries;
-        try
-        {
-            entries = JsonConvert.DeserializeObject<List<string>>(stored, DarvJson.DefaultSettings);
-        }
-        catch (JsonException e)
-        {
-            // Unreadable text would fail again at every start; drop it and report why.
-            PlayerPrefsUtil.SetCollectedLog("");
-            LogException(e);
-            return;
-        }
-
-        PlayerPrefsUtil.SetCollectedLog("");
-        if (entries is null) return;
+        ArgumentNullException.ThrowIfNull(entries);
         foreach (var entry in entries)
         {
             lock (Gate)

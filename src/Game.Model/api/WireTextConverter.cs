@@ -6,7 +6,7 @@ namespace Talvorn;
 /// Reads a text member of an answer only from a JSON string: a number, flag or structure where a text belongs is
 /// a damaged answer, not the text "12345".
 /// </summary>
-internal sealed class WireTextConverter : JsonConverter
+public sealed class WireTextConverter : JsonConverter
 {
     public override bool CanWrite => false;
 

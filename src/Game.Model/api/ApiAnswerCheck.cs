@@ -10,7 +10,7 @@ namespace Talvorn;
 /// Whether an answer's result may reach a caller: a record with content must be present and, when it
 /// checks itself, sound. A record without fields may come without a result; it is then delivered empty.
 /// </summary>
-internal static class ApiAnswerCheck
+public static class ApiAnswerCheck
 {
     /// <summary>Longest base address or catalogue address an answer may set.</summary>
     public const int MaxUrlLength = 2048;

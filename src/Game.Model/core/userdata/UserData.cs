@@ -17,19 +17,21 @@ using Kelvo.Darv.Service.Tutorial;
 using Kelvo.Darv.Service.User;
 using Kelvo.Darv.Service.UserTitle;
 using Kelvo.Darv.Service.Zone;
-using Talvorn.UI;
 
 namespace Talvorn;
 
 /// <summary>
 /// The signed-in player's state as the server last reported it, plus the quest progress map and battle
-/// power the client derives. One instance lives in <see cref="ApplicationContext.UserData"/>; screens read
-/// and assign its fields directly. It keeps the very records it is given. Main thread only.
+/// power the client derives. One instance lives in <see cref="Current"/>; screens read and assign its fields
+/// directly. It keeps the very records it is given. Main thread only.
 /// </summary>
 public partial class UserData
 {
+    /// <summary>The signed-in player's cache: made once, filled by the start-up, never replaced.</summary>
+    public static UserData Current { get; } = new();
+
     public UserInfo? UserInfo;
-    public ProfileInfo? ProfileInfo;
+    public ProfileInfo? ProfileInfo { get; internal set; }
     public UserAvatarInfo? UserAvatarInfo;
     public UserEquipmentInfo? UserEquipmentInfo;
     public HashSet<long>? UserEquipmentItemHistory;
@@ -52,12 +54,13 @@ public partial class UserData
     private int _battlePower;
 
     /// <summary>The battle power before its last change.</summary>
-    public int PreBattlePower;
+    public int PreBattlePower { get; internal set; }
 
     /// <summary>The highest battle power reached.</summary>
-    public int MaxBattlePower;
+    public int MaxBattlePower { get; internal set; }
 
-    public RankInfo? Rank;
+    /// <summary>The rank (level and experience); written by the answers' merge only.</summary>
+    public RankInfo? Rank { get; internal set; }
     public long TitleId;
     public List<UserTitleItemInfo>? UserTitleList;
 
@@ -66,11 +69,11 @@ public partial class UserData
 
     public CurrencyInfo? currency;
 
-    /// <summary>Quest group id to the progress of its quests; rebuilt by <see cref="UpdateUserDataCache"/>.</summary>
-    public Dictionary<long, List<QuestProgressData>> UserProgressDataList = new();
+    /// <summary>Quest group id to the progress of its quests; rebuilt when the cache is brought up to date.</summary>
+    public Dictionary<long, List<QuestProgressData>> UserProgressDataList { get; internal set; } = new();
 
     public TutorialInfo? TutorialInfo;
-    public int Ranking;
+    public int Ranking { get; internal set; }
 
     /// <summary>At most one entry per mission category, as <see cref="SetMissionCountInfo"/> keeps it.</summary>
     public List<ReceivableMissionCountInfo>? ReceivableMissionCountInfoList;
@@ -93,7 +96,7 @@ public partial class UserData
     public List<UserEventProgressInfo>? userEventProgressList;
     public List<UserTrainingBySubjugationInfo>? UserTrainingBySubjugationInfoList;
     public List<UserStatusLeafInfo>? UserStatusLeafInfoList;
-    public MenuNoticeMarkInfo? menuNoticeMark;
+    public MenuNoticeMarkInfo? menuNoticeMark { get; internal set; }
     public UserQuestSkipTicketInfo? UserQuestSkipItemInfo;
     public PassportStateInfo? PassportState;
     public ReceivableMissionProgressInfo? DailyPayMissionProgressInfo;
@@ -105,7 +108,7 @@ public partial class UserData
     public int BattlePower
     {
         get => _battlePower;
-        set
+        internal set
         {
             PreBattlePower = _battlePower;
             _battlePower = value;
@@ -113,12 +116,15 @@ public partial class UserData
         }
     }
 
-    /// <summary>Fills every field the "user/data/" answer carries; an absent value becomes a fresh default, never null.</summary>
-    public void SetUserData(GetUserDataApiResponse res)
+    /// <summary>
+    /// Fills every field the "user/data/" answer carries; an absent value becomes a fresh default, never null. The
+    /// jump count is the higher of the answer's and <paramref name="jumpsKept"/>, the jumps the device counted since.
+    /// </summary>
+    public void TakeUserData(GetUserDataApiResponse res, int jumpsKept)
     {
         ArgumentNullException.ThrowIfNull(res);
         SetData(ref UserInfo, res.user);
-        SetData(ref ProfileInfo, res.profile);
+        ProfileInfo = res.profile ?? new ProfileInfo();
         SetData(ref UserAvatarInfo, res.userAvatar);
         SetData(ref UserEquipmentInfo, res.userEquipment);
         SetData(ref UserEquipmentStockList, res.userEquipmentStockList);
@@ -144,7 +150,7 @@ public partial class UserData
         // the answer leaves out keeps the cached one.
         if (res.battlePower is { } battlePower) _battlePower = battlePower;
         if (res.maxBattlePower is { } maxBattlePower) MaxBattlePower = maxBattlePower;
-        SetData(ref Rank, res.rank);
+        Rank = res.rank ?? new RankInfo();
         if (res.titleId is { } titleId) TitleId = titleId;
         SetData(ref UserTitleList, res.userTitleList);
         SetData(ref currency, res.currency);
@@ -152,7 +158,7 @@ public partial class UserData
         if (res.ranking is { } ranking) Ranking = ranking;
         SetData(ref ReceivableMissionCountInfoList, res.receivableMissionCountInfoList);
         // Jumps made since the last answer are only counted locally until the server catches up.
-        SetData(ref JumpCount, Math.Max(res.jumpCount ?? JumpCount, PlayerPrefsUtil.GetJumpCount()));
+        SetData(ref JumpCount, Math.Max(res.jumpCount ?? JumpCount, jumpsKept));
         SetData(ref blackListUserIds, res.blackListUserId);
         SetData(ref ZoneSearchPoint, res.zoneSearchPoint);
         SetData(ref FishingStamina, res.fishingStamina);
@@ -171,12 +177,10 @@ public partial class UserData
         SetData(ref UserStatusLeafInfoList, res.userStatusLeafList);
         SetData(ref UserQuestSkipItemInfo, res.questSkipTicket);
         SetData(ref DailyPayMissionProgressInfo, res.dailyPayMissionProgressInfo);
-
-        PlayerPrefsUtil.SetPlayerId(UserInfo!.playerId ?? "");
-        PlayerPrefsUtil.SetPlayerName(UserInfo.name ?? "");
-        UserEquipmentItemHistory = PlayerPrefsUtil.SetUserEquipmentItemHistory(res.userEquipmentItemHistoryHighestId ?? PlayerPrefsUtil.GetUserEquipmentItemHistoryHighestId(),
-            res.userEquipmentItemHistoryIdList ?? new List<long>());
     }
+
+    /// <summary>The owned items' ids the player has seen, as the device keeps them.</summary>
+    public void TakeEquipmentItemHistory(HashSet<long> seen) => UserEquipmentItemHistory = seen;
 
     /// <summary>The character-creation answer: the user, the avatar and the tutorial state, as given.</summary>
     public void SetInitData(InitUserDataApiResponse res)
@@ -198,18 +202,14 @@ public partial class UserData
         DailyPayMissionProgressInfo = progress;
     }
 
-    /// <summary>Rebuilds the quest progress map and the battle power; on joining a zone or battle and after the downloads.</summary>
-    public void UpdateUserDataCache()
+    /// <summary>The quest progress map rebuilt from the chapters' and events' progress; the old map is emptied in place, so a screen still holding it sees it empty.</summary>
+    public void TakeQuestProgress(Dictionary<long, List<QuestProgressData>>? progress)
     {
-        // Emptied in place, so a screen still holding the old map sees it empty.
         UserProgressDataList.Clear();
-        UserProgressDataList = QuestProgressUtil.GetProgressDataList(userChapterProgressList, userEventProgressList) ?? new Dictionary<long, List<QuestProgressData>>();
-        RefreshBattlePower();
-        if (PlayerPrefsUtil.GetHaveGoneZoneIdList() is not { Count: > 0 })
-            QuestProgressUtil.UpdateHaveGoneZoneIdList();
+        UserProgressDataList = progress ?? new Dictionary<long, List<QuestProgressData>>();
     }
 
-    /// <summary>Stores one category's mission counts and refreshes the zone screen's badge; none drops the whole list.</summary>
+    /// <summary>Stores one category's mission counts and announces them (the zone screen's badge listens); none drops the whole list.</summary>
     public void SetMissionCountInfo(ReceivableMissionCountInfo? targetInfo)
     {
         if (targetInfo is null)
@@ -223,9 +223,7 @@ public partial class UserData
         for (var i = 0; i < ReceivableMissionCountInfoList.Count; i++)
             if (ReceivableMissionCountInfoList[i].category == targetInfo.category)
                 ReceivableMissionCountInfoList[i] = targetInfo;
-
-        if (UIManager.Instance.currentWindowInfo?.component is { } component && component.GetType() == typeof(ZoneUIScript))
-            ((ZoneUIScript)component).SetMenuBadge();
+        Announce(CachedField.MissionCounts);
     }
 
     public ReceivableMissionCountInfo? GetMissionCountInfo(MissionCategoryType category) =>

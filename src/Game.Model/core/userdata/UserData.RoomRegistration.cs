@@ -1,7 +1,6 @@
 using Kelvo.Darv.Api.EndPoints.Info;
 using Kelvo.Darv.Service.Present;
 using Kelvo.Darv.Service.User;
-using Talvorn.UI;
 
 namespace Talvorn;
 

@@ -32,7 +32,7 @@ public static partial class ItemUtil
 
     /// <summary>The amount of the item the player holds; <paramref name="inOfSwitchType"/> is false for kinds that have no count (0).</summary>
     public static int GetItemPossessionNum(IRewardItemMI rewardItem, out bool inOfSwitchType) =>
-        GetItemPossessionNum(ApplicationContext.UserData, rewardItem, out inOfSwitchType);
+        GetItemPossessionNum(UserData.Current, rewardItem, out inOfSwitchType);
 
     public static int GetItemPossessionNum(UserData userData, IRewardItemMI rewardItem, out bool inOfSwitchType)
     {
@@ -105,7 +105,7 @@ public static partial class ItemUtil
     }
 
     /// <summary>The most of the item's kind the player may hold; 0, with a warning, for kinds without a cap.</summary>
-    public static int GetMaxCount(IRewardItemMI rewardItem) => GetMaxCount(ApplicationContext.UserData, rewardItem);
+    public static int GetMaxCount(IRewardItemMI rewardItem) => GetMaxCount(UserData.Current, rewardItem);
 
     public static int GetMaxCount(UserData userData, IRewardItemMI rewardItem)
     {
@@ -143,7 +143,7 @@ public static partial class ItemUtil
     /// box, everything else against its own count. Reaching the cap is not over; a kind without a cap is never over.
     /// </summary>
     public static bool IsOverPossessionMaxByNPTrading(IRewardItemMI exchangeItemInfo) =>
-        IsOverPossessionMaxByNPTrading(ApplicationContext.UserData, exchangeItemInfo);
+        IsOverPossessionMaxByNPTrading(UserData.Current, exchangeItemInfo);
 
     public static bool IsOverPossessionMaxByNPTrading(UserData userData, IRewardItemMI exchangeItemInfo)
     {

@@ -21,7 +21,7 @@ namespace Talvorn;
 /// with an offset, a member holding a record or list of another type, a "$" name, damaged text) makes it give up,
 /// and the caller reads the answer with the general reader instead.
 /// </summary>
-internal static class WireAnswerReader
+public static class WireAnswerReader
 {
     private static readonly ConcurrentDictionary<(IContractResolver, Type), Plan?> Plans = new();
 

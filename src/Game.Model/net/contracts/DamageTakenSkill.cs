@@ -7,7 +7,7 @@ public sealed class DamageTakenSkill
     public bool IsEnhanced { get; set; }
 
     /// <summary>One per trigger pair (skill id, enhanced flag), in order.</summary>
-    internal static List<DamageTakenSkill> ReadList(object[] pairs)
+    public static List<DamageTakenSkill> ReadList(object[] pairs)
     {
         var list = new List<DamageTakenSkill>(pairs.Length);
         for (var i = 0; i < pairs.Length; i++)

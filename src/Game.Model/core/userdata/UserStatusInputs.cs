@@ -11,7 +11,7 @@ namespace Talvorn;
 /// from the master data store. Items that cannot be resolved (not owned, or without a master row) are
 /// left out, and their places are emptied in <see cref="Equipment"/>, a copy: the caller's record is not touched.
 /// </summary>
-internal sealed class UserStatusInputs
+public sealed class UserStatusInputs
 {
     public UserEquipmentInfo Equipment { get; private set; } = null!;
     public List<UserEquipmentItemInfo> Items { get; } = new();

@@ -10,7 +10,7 @@ public static class RecoveryClock
     /// <summary>The server's time; the device's UTC clock only until the first answer has set it.</summary>
     public static DateTime Now()
     {
-        var server = APIConnection.CurrentTime;
+        var server = AnswerClock.CurrentTime;
         // Before any answer the server clock still counts up from the minimum date.
         return server < DateTime.UnixEpoch ? DateTime.UtcNow : server;
     }

@@ -6,7 +6,6 @@ using Kelvo.Darv.Service.Quest;
 using Kelvo.Darv.Service.StatusLeaf;
 using Kelvo.Darv.Service.User;
 using Kelvo.Darv.Service.UserTitle;
-using Talvorn.UI;
 
 namespace Talvorn;
 
@@ -17,7 +16,7 @@ public static partial class ItemUtil
     /// totals), without fetching the user data again. No amount is capped here.
     /// </summary>
     public static void SetReceivedRewardItem(DarvApiReceivedRewardsResponse? rewardItem) =>
-        SetReceivedRewardItem(ApplicationContext.UserData, rewardItem);
+        SetReceivedRewardItem(UserData.Current, rewardItem);
 
     public static void SetReceivedRewardItem(UserData userData, DarvApiReceivedRewardsResponse? rewardItem)
     {

@@ -12,6 +12,9 @@ namespace Talvorn.MasterRecords;
 /// </summary>
 public static class MasterRecordTables
 {
+    /// <summary>Where the master catalogue lies below the content root.</summary>
+    public const string CatalogRelativePath = "catalog/master-catalog.mct";
+
     /// <summary>Table files carry this extension after their declared path.</summary>
     public const string TableFileExtension = ".acp";
 

@@ -1,12 +1,11 @@
 using Kelvo.Darv.Service.User;
-using Talvorn.UI;
 
 namespace Talvorn;
 
 /// <summary>
-/// The one writer of the player's currency. An answer's currency goes to the cached player data and, when the
-/// current window lies under the zone screen, to the shell's header of that zone, which keeps it and redraws its
-/// amounts; with no zone screen the cached data alone changes. Main thread only.
+/// The one writer of the player's currency. An answer's currency goes to the cached player data, which announces
+/// it (<see cref="CachedField.Currency"/>): when the current window lies under the zone screen, the shell's header
+/// of that zone keeps it and redraws its amounts; with no zone screen the cached data alone changes. Main thread only.
 /// </summary>
 public static class PlayerCurrency
 {
@@ -40,10 +39,10 @@ public static class PlayerCurrency
         Show(user);
     }
 
-    /// <summary>The zone screen's header, when the current window lies under it, shows the cached currency again.</summary>
+    /// <summary>The cached currency is announced again (the zone screen's header, when the current window lies under it, shows it).</summary>
     public static void Show(UserData user)
     {
         ArgumentNullException.ThrowIfNull(user);
-        if (user.currency is { } cached) UIManager.Instance.Shell.ShowCurrency(cached);
+        if (user.currency is not null) user.Announce(CachedField.Currency);
     }
 }

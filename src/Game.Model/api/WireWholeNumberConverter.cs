@@ -9,7 +9,7 @@ namespace Talvorn;
 /// not a number rounded or wrapped to fit (quest 10021.5 is no quest 10022, type -1 no type 255). A number with a
 /// zero fraction ("5.0") is the whole number; an enumeration also takes its value's name.
 /// </summary>
-internal sealed class WireWholeNumberConverter : JsonConverter
+public sealed class WireWholeNumberConverter : JsonConverter
 {
     // A whole number's magnitude below 2^63, which a double holds exactly.
     private const double LongBound = 9.2233720368547758E18;

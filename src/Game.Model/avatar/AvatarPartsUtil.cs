@@ -13,7 +13,7 @@ public static class AvatarPartsUtil
     public static AvatarInfo SetAvatarParts(AvatarInfo avatarInfo, UserAppearanceEquipmentInfo? appearanceInfo, UserAvatarInfo? userAvatarInfo)
     {
         ArgumentNullException.ThrowIfNull(avatarInfo);
-        var userData = ApplicationContext.UserData;
+        var userData = UserData.Current;
         var worn = userData.UserEquipmentInfo;
         var firstWeapon = worn?.weaponIdList is { Count: > 0 } weapons ? weapons[0] : 0;
 
