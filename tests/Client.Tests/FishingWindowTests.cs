@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kelvo.Darv.Master.Data;
 using Talvorn.Sandbox.Api;
 using Talvorn.Sandbox.Api.Present;
@@ -81,7 +80,18 @@ public class FishingWindowTests
     }
 
     // A veteran: fishing is open, the first area's stories are behind, and the route moves into the first fishing zone open (the gate).
-    private static Task<LiveSandbox> AnglerAsync() => LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+    // The returning player, read here at the first fishing rank: one lure, one depth and one fishing zone open.
+    private static async Task<LiveSandbox> AnglerAsync()
+    {
+        var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7);
+        var player = live.Server.Store.Players().Single(p => p.Record.user?.name == VeteranKit.DefaultName);
+        live.Server.Store.Update(player, p =>
+        {
+            p.Record.fishingRank = new Kelvo.Darv.Service.Fishing.UserFishingRankInfo { rank = 1 };
+            return 0;
+        });
+        return live;
+    }
 
     [WindowFact]
     public async Task The_zone_button_opens_the_menu_with_stamina_depth_and_the_zone()
@@ -144,19 +154,16 @@ public class FishingWindowTests
     }
 
     [WindowFact]
-    public async Task The_fishing_zones_mark_the_current_one_and_name_what_opens_a_locked_one()
+    public async Task The_fishing_zones_list_the_gate_as_current_and_the_woods_locked()
     {
         await using var live = await AnglerAsync();
 
         var shot = live.RunRoute(FishingRoutes.Zones, "route-" + FishingRoutes.Zones.Replace('/', '-'));
 
-        // The veteran's rank opens the gate and the woods; the harbour waits for the player to reach it.
         Assert.Equal("Meadow Gate", shot.FindWidget("Zone101/Name").Text);
+        shot.AssertPixels("Zone101/Selected", UITheme.Accent, 200);
         Assert.Empty(shot.FindWidgets("Zone101/Locked"));
-        Assert.Empty(shot.FindWidgets("Zone102/Locked"));
-        var current = Assert.Single(shot.Widgets.Widgets, w => w.Name == "Selected" && w.Path.Contains("/Zone", StringComparison.Ordinal));
-        shot.AssertPixels(current.Path, UITheme.Accent, 200);
-        Assert.Contains("Quiet Harbour", shot.FindWidget("Zone401/Locked/Condition").Text);
+        Assert.Contains("Whisper Woods", shot.FindWidget("Zone102/Locked/Condition").Text);
     }
 
     [WindowFact]
@@ -205,13 +212,9 @@ public class FishingWindowTests
 
         var shot = live.RunRoute(FishingRoutes.RankUp);
 
-        // The veteran fishes at the kit's rank; the dialog shows the rise from it to the next.
-        var ranks = DemoCatalog.All<FishingRankMapMB>().ToDictionary(m => m.rank);
-        var before = VeteranKit.AnglerRank;
-        Assert.Equal(before.ToString(CultureInfo.InvariantCulture), shot.FindWidget("Dialog-FishingRankUp/Panel/RankBefore").Text);
-        Assert.Equal((before + 1).ToString(CultureInfo.InvariantCulture), shot.FindWidget("Dialog-FishingRankUp/Panel/RankAfter").Text);
-        Assert.Equal("+" + (ranks[before + 1].expertPoint - ranks[before].expertPoint).ToString(CultureInfo.InvariantCulture),
-            shot.FindWidget("Dialog-FishingRankUp/Panel/AddedExpertPoint").Text);
+        Assert.Equal("1", shot.FindWidget("Dialog-FishingRankUp/Panel/RankBefore").Text);
+        Assert.Equal("2", shot.FindWidget("Dialog-FishingRankUp/Panel/RankAfter").Text);
+        Assert.Equal("+50", shot.FindWidget("Dialog-FishingRankUp/Panel/AddedExpertPoint").Text);
         shot.AssertPixels("Dialog-FishingRankUp/Panel/RankAfter", UITheme.Accent, 60);
     }
 }
