@@ -22,6 +22,9 @@ public class Dropdown : Selectable, IPointerClickHandler
 
     public float ItemHeight { get; set; } = 60f;
     public float ItemFontSize { get; set; } = 28f;
+
+    /// <summary>Canvas units between a choice's text and its item's sides.</summary>
+    public float ItemTextInset { get; set; } = 16f;
     public Color ListColor { get; set; } = new(40, 40, 48);
     public Color ItemColor { get; set; } = new(70, 70, 84);
     public Color ItemTextColor { get; set; } = Color.White;
@@ -95,7 +98,11 @@ public class Dropdown : Selectable, IPointerClickHandler
             var choice = item.AddComponent<DropdownItem>();
             choice.Owner = this;
             choice.Index = i;
-            var label = UIFactory.CreateStretched("Text", item.Transform).AddComponent<Text>();
+            var text = UIFactory.CreateStretched("Text", item.Transform);
+            // The choice's text keeps a margin from the item's sides.
+            text.RectTransform().OffsetMin = new Vector2(ItemTextInset, 0f);
+            text.RectTransform().OffsetMax = new Vector2(-ItemTextInset, 0f);
+            var label = text.AddComponent<Text>();
             label.RichText = false;
             label.FontSize = ItemFontSize;
             label.Color = ItemTextColor;

@@ -228,6 +228,9 @@ public static class AssetArtBuilder
     private const int BattlePadX = 240;
     private const int BattlePadY = 160;
 
+    // The battle's camera looks 1.5 units below the band's centre and shakes half a unit: the ground reaches past both.
+    private const int BattleGroundPadY = 260;
+
     private static IEnumerable<AssetArt> LayeredBackground(string path, bool zone, IReadOnlyList<Vector2>? spots = null)
     {
         var h = BackgroundArt.ScreenHeight;
@@ -237,7 +240,7 @@ public static class AssetArtBuilder
         var width = zone ? BackgroundArt.ZoneLayerWidth(1f) : battleWidth;
         var farWidth = zone ? BackgroundArt.ZoneLayerWidth(FarRate) : battleWidth;
         var nearWidth = zone ? BackgroundArt.ZoneLayerWidth(NearRate) : battleWidth;
-        var (skyPad, groundPad) = zone ? (BackgroundArt.ZoneSkyPad, BackgroundArt.ZoneGroundPad) : (BattlePadY, BattlePadY);
+        var (skyPad, groundPad) = zone ? (BackgroundArt.ZoneSkyPad, BackgroundArt.ZoneGroundPad) : (BattlePadY, BattleGroundPadY);
         var tall = skyPad + h + groundPad;
         var nearHeight = BackgroundArt.NearHeight + groundPad;
         // Layer centres, in pixels from the band's centre, y up.

@@ -18,6 +18,9 @@ public sealed partial class BattleCharacterStatusUIScript
     /// <summary>Where the name sits over the bar's centre, canvas units.</summary>
     private static readonly Vector2 NameOffset = new(30f, 18f);
 
+    /// <summary>How far the element and shield icons reach left of the bar's side, canvas units.</summary>
+    private const float IconReach = 24f;
+
     public static GameObject BuildTemplate()
     {
         var root = UIFactory.CreateUI("BattleCharacterStatusBar", null, Vector2.Zero, new Vector2(BarWidth, BarHeight));
@@ -34,7 +37,7 @@ public sealed partial class BattleCharacterStatusUIScript
             UITheme.TextPrimary, "HpText");
         bar.characterName = UIBuilder.Label(group, "", NameOffset, new Vector2(BarWidth * 2f, 24f), UITheme.FontCaption - 2f, TextAnchor.MiddleCenter,
             UITheme.TextPrimary, "Name");
-        bar.elementIcon = UIBuilder.Fill(group, "ElementIcon", new Vector2(-BarWidth / 2f - 14f, 0f), new Vector2(20f, 20f), Color.White);
+        bar.elementIcon = UIBuilder.Fill(group, "ElementIcon", new Vector2(-BarWidth / 2f - IconReach + 10f, 0f), new Vector2(20f, 20f), Color.White);
         bar.elementIcon.RaycastTarget = false;
         bar.shieldIcon = UIBuilder.Fill(group, "ShieldIcon", new Vector2(-BarWidth / 2f - 14f, 20f), new Vector2(18f, 18f), UITheme.Divider);
         bar.shieldIcon.RaycastTarget = false;
