@@ -16,7 +16,7 @@ public sealed class ChatScreenshotTests : IDisposable
     public ChatScreenshotTests()
     {
         ChatServices.ResetForTitle();
-        ChatPanelUIScript.Gallery = _saved;
+        PlatformServices.Use(PlatformServices.Current with { Gallery = _saved });
         var layer = new Engine.Core.GameObject("Layer", new RectTransform());
         layer.AddComponent<Canvas>();
         _ui = (ChatUIScript)ChatUIScript.Create(layer.Transform);
@@ -25,7 +25,7 @@ public sealed class ChatScreenshotTests : IDisposable
 
     public void Dispose()
     {
-        ChatPanelUIScript.Gallery = _gallery;
+        PlatformServices.Use(PlatformServices.Current with { Gallery = _gallery });
         ChatServices.ResetForTitle();
         _f.Dispose();
     }

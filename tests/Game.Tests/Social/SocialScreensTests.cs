@@ -36,13 +36,13 @@ public sealed class SocialScreensTests : IDisposable
         _f.LoadTable(new UserTitleMB { id = 9, title = "Festival Veteran" });
         _f.LoadTable<EquipmentItemMB>();
         SocialUI.IsRoomDisconnected = static () => true;
-        EventConstant.Service = new RecordingAnalytics(_events);
+        PlatformServices.Use(PlatformServices.Current with { Analytics = new RecordingAnalytics(_events) });
     }
 
     public void Dispose()
     {
         SocialUI.IsRoomDisconnected = _disconnected;
-        EventConstant.Service = _analytics;
+        PlatformServices.Use(PlatformServices.Current with { Analytics = _analytics });
         ZonePrivateRoom.Current = _zone;
         _user.Dispose();
         _f.Dispose();

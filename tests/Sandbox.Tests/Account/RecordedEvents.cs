@@ -8,8 +8,8 @@ internal sealed class RecordedEvents : IAnalyticsService, IAttributionService, I
 
     public RecordedEvents()
     {
-        EventConstant.Service = this;
-        JSAttributionManager.Service = this;
+        PlatformServices.Use(PlatformServices.Current with { Analytics = this });
+        PlatformServices.Use(PlatformServices.Current with { Attribution = this });
     }
 
     public List<(string Name, Dictionary<string, string> Attributes)> Analytics { get; } = new();
@@ -33,7 +33,7 @@ internal sealed class RecordedEvents : IAnalyticsService, IAttributionService, I
 
     public void Dispose()
     {
-        EventConstant.Service = _analytics;
-        JSAttributionManager.Service = _attribution;
+        PlatformServices.Use(PlatformServices.Current with { Analytics = _analytics });
+        PlatformServices.Use(PlatformServices.Current with { Attribution = _attribution });
     }
 }

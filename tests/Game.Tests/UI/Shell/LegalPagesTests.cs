@@ -12,12 +12,12 @@ public sealed class LegalPagesTests : IDisposable
     public LegalPagesTests()
     {
         ScreenLog.RegisterTemplates();
-        ExternalBrowser.Launcher = _opened.Add;
+        PlatformServices.Use(PlatformServices.Current with { OpenBrowser = _opened.Add });
     }
 
     public void Dispose()
     {
-        ExternalBrowser.Launcher = _launcher;
+        PlatformServices.Use(PlatformServices.Current with { OpenBrowser = _launcher });
         _f.Dispose();
     }
 
