@@ -26,11 +26,11 @@ public sealed class RewardedAdsScriptTests : IDisposable
 
     private readonly PrefsScope _prefs = new();
     private readonly HeadlessHost _host = new(720, 1280);
-    private readonly IRewardedAdService _previous = RewardedAdsScript.Service;
+    private readonly IDisposable _services = PlatformServices.Swap(PlatformServices.Current);
 
     public void Dispose()
     {
-        PlatformServices.Use(PlatformServices.Current with { RewardedAds = _previous });
+        _services.Dispose();
         _host.Dispose();
         _prefs.Dispose();
     }

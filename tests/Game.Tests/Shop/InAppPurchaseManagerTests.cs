@@ -34,18 +34,18 @@ public sealed class InAppPurchaseManagerTests : IDisposable
     private readonly StartupFixture _f = new();
     private readonly FakeStore _store = new();
     private readonly List<Sent> _sent = new();
-    private readonly IStorePurchaseService _before = InAppPurchaseManager.Service;
+    private readonly IDisposable _services;
 
     public InAppPurchaseManagerTests()
     {
-        PlatformServices.Use(PlatformServices.Current with { Store = _store });
+        _services = PlatformServices.Swap(PlatformServices.Current with { Store = _store });
         Manager.Initialize(new List<string> { Product }, _ => { }, (p, c, u, e) => _sent.Add(new Sent(p, c, u, e)));
     }
 
     public void Dispose()
     {
         Manager.ClearData();
-        PlatformServices.Use(PlatformServices.Current with { Store = _before });
+        _services.Dispose();
         _f.Dispose();
     }
 
