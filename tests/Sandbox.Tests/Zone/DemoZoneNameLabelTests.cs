@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Headless;
@@ -75,7 +76,7 @@ public sealed class DemoZoneNameLabelTests : IDisposable
         var failures = new List<string>();
         foreach (var label in labels)
         {
-            if (Squashed(label.Name) != Squashed(label.Given))
+            if (Words(label.Name) != Words(label.Given))
                 failures.Add($"\"{label.Given}\" shows as \"{label.Name}\"");
             if (label.TextWidth > label.Balloon.Width)
                 failures.Add($"\"{label.Name}\" is {label.TextWidth:0.00} wide in a balloon of {label.Balloon.Width:0.00}");
@@ -120,7 +121,10 @@ public sealed class DemoZoneNameLabelTests : IDisposable
         var marks = npc.GameObject.GetComponentsInChildren<ShapeRenderer>()
             .Where(s => s != balloon._sprite && s.GameObject.ActiveInHierarchy)
             .Select(RectOf).ToArray();
-        var given = Tables[typeof(ZoneNpcObjectDisplayMB)].Cast<ZoneNpcObjectDisplayMB>().Single(d => d.id == npc.Record!.zoneNpcObjectDisplayId).characterName!;
+        // A quest giver is named by its group's title, whatever rows the balloon breaks it into.
+        var given = npc.Record!.symbolType == SymbolType.QuestSymbol
+            ? DemoQuestContent.GroupTitle(npc.Record.questGroupId)
+            : Tables[typeof(ZoneNpcObjectDisplayMB)].Cast<ZoneNpcObjectDisplayMB>().Single(d => d.id == npc.Record.zoneNpcObjectDisplayId).characterName!;
         return new Label(text.Text.Replace("\n", " ", StringComparison.Ordinal), given, rect, width, marks);
     }
 
@@ -132,7 +136,8 @@ public sealed class DemoZoneNameLabelTests : IDisposable
         return new RectF(p.X - size.X / 2f, p.Y - size.Y / 2f, size.X, size.Y);
     }
 
-    private static string Squashed(string text) => string.Concat(text.Where(c => !char.IsWhiteSpace(c)));
+    // The words a player reads, wherever the rows break.
+    private static string Words(string text) => string.Join(' ', text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
 
     private static bool Inside(RectF inner, RectF outer) =>
         inner.Left >= outer.Left && inner.Right <= outer.Right && inner.Bottom <= outer.Bottom && inner.Top >= outer.Top;

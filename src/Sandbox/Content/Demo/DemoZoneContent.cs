@@ -283,21 +283,25 @@ internal static class DemoZoneContent
 
     /// <summary>
     /// A name broken between words into the balloon's two rows of twelve characters. A name of three words or more
-    /// keeps its last two on the lower row ("quests I") under as many of the words before them as fit.
+    /// keeps its last two on the lower row ("quests I") under the words before them; where the rows cannot both keep
+    /// to twelve, the break is the one whose longer row is shortest. No word is left out.
     /// </summary>
     private static string BalloonName(string name)
     {
         const int row = ClientAssetPaths.QuestBalloonRowCharacters;
         if (name.Length <= row) return name;
         var words = name.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        var split = words.Length >= 3 ? words.Length - 2 : 1;
-        var lower = string.Join(' ', words[split..]);
-        var first = split;
-        while (first > 0 && string.Join(' ', words[(first - 1)..split]).Length <= row) first--;
         // A word longer than a row is left to the balloon's own split.
-        if (first == split || lower.Length > row) return name;
-        return string.Join(' ', words[first..split]) + "\n" + lower;
+        if (words.Length < 2 || words.Any(w => w.Length > row)) return name;
+        var split = words.Length >= 3 ? words.Length - 2 : 1;
+        if (LongerRow(words, split) > row)
+            for (var at = words.Length - 1; at >= 1; at--)
+                if (LongerRow(words, at) < LongerRow(words, split)) split = at;
+        return string.Join(' ', words[..split]) + "\n" + string.Join(' ', words[split..]);
     }
+
+    private static int LongerRow(string[] words, int split) =>
+        Math.Max(string.Join(' ', words[..split]).Length, string.Join(' ', words[split..]).Length);
 
     private static ZoneNpcObjectMB Npc(long id, SymbolType symbol, int place, float nameY, string prefab, TransferSpotType transfer, long transitionId,
         long questGroupId, long shortScenarioId, long displayId) => new()
