@@ -62,14 +62,7 @@ public sealed class DemoZoneNameLabelTests : IDisposable
     [MemberData(nameof(ZonesWithCharacters))]
     public void The_zone_s_names_stand_apart_hold_their_text_and_fit_the_window_at_the_resting_zoom(long zoneId)
     {
-        var zone = Tables[typeof(ZoneMB)].Cast<ZoneMB>().Single(z => z.id == zoneId);
-        var layer = new GameObject("Middleground");
-        foreach (var id in zone.zoneNpcObjectIdList!)
-        {
-            var npc = ResourceManager.Instance.LoadAsset<GameObject>(ConfigData.Loaded.zoneNpcPath)!;
-            npc.Transform.SetParent(layer.Transform, worldPositionStays: false);
-            ZoneNpcObject.Place(npc, id);
-        }
+        var (zone, layer) = Characters(zoneId);
         _host.Step(2);
         var labels = layer.GetComponentsInChildren<ZoneNpcObject>().Select(LabelOf).OfType<Label>().ToList();
         Assert.NotEmpty(labels);
@@ -109,10 +102,8 @@ public sealed class DemoZoneNameLabelTests : IDisposable
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
-    // The client places an arriving avatar within this much of the recall point, and its camera follows it.
-    [Theory]
-    [MemberData(nameof(ZonesWithCharacters))]
-    public void At_every_arrival_the_character_the_zone_is_entered_for_stands_named_whole_in_the_open_left_of_the_zone_s_buttons(long zoneId)
+    // The zone's characters, built by the client from the demo's rows under the background's middle layer.
+    private static (ZoneMB Zone, GameObject Layer) Characters(long zoneId)
     {
         var zone = Tables[typeof(ZoneMB)].Cast<ZoneMB>().Single(z => z.id == zoneId);
         var layer = new GameObject("Middleground");
@@ -122,6 +113,15 @@ public sealed class DemoZoneNameLabelTests : IDisposable
             npc.Transform.SetParent(layer.Transform, worldPositionStays: false);
             ZoneNpcObject.Place(npc, id);
         }
+        return (zone, layer);
+    }
+
+    // The client places an arriving avatar within 1.5 of the recall point, and its camera follows it.
+    [Theory]
+    [MemberData(nameof(ZonesWithCharacters))]
+    public void At_every_arrival_the_character_the_zone_is_entered_for_stands_named_whole_in_the_open_left_of_the_zone_s_buttons(long zoneId)
+    {
+        var (zone, layer) = Characters(zoneId);
         var first = FirstVisited(zone);
         var names = Tables[typeof(ZoneNpcObjectDisplayMB)].Cast<ZoneNpcObjectDisplayMB>().ToDictionary(d => d.id, d => d.characterName);
         var npcs = layer.GetComponentsInChildren<ZoneNpcObject>();
