@@ -63,13 +63,13 @@ public static partial class ItemUtil
 
         if (received.equipmentItemList is { Count: > 0 } pieces)
         {
-            var items = userData.UserEquipmentItemInfoList ??= new Dictionary<long, UserEquipmentItemInfo>(pieces.Count);
+            var items = userData.OwnedItems ??= new Dictionary<long, UserEquipmentItemInfo>(pieces.Count);
             foreach (var piece in pieces) items[piece.id] = piece;
             AddEquipmentHistory(userData, pieces);
         }
 
         if (received.materialItemList is { Count: > 0 } materials)
-            userData.MaterialItemList = CountedEntries.Merge<MaterialItemInfo, MaterialCount>(userData.MaterialItemList, materials);
+            userData.Materials = CountedEntries.Merge<MaterialItemInfo, MaterialCount>(userData.Materials, materials);
 
         userData.UserPremiumAvatarPartList = OwnedOnce.Append<UserPremiumAvatarPartInfo, AvatarPartKey>(userData.UserPremiumAvatarPartList, received.premiumAvatarList);
         userData.UserPremiumRPVoiceTypeInfo = OwnedOnce.Append<UserPremiumRPVoiceTypeInfo, VoiceTypeKey>(userData.UserPremiumRPVoiceTypeInfo, received.premiumRPVoiceTypeList);

@@ -110,7 +110,7 @@ internal sealed class EquipmentListFixture : IDisposable
             limitBreakSkillCount = skillBreaks,
         };
         for (var i = 0; i < combined; i++) piece.combinedPassiveSkillInfos.Add(new UserCombinedPassiveSkillInfo { slotNo = (ushort)(i + 1), skillId = 1 });
-        Data.UserEquipmentItemInfoList![piece.id] = piece;
+        Data.OwnedItems![piece.id] = piece;
         return piece;
     }
 

@@ -39,9 +39,9 @@ public sealed class ItemReceiveResultTests : IDisposable
         var user = _user.Data;
         user.UserInfo = new UserInfo { id = 77, name = "Aster" };
         user.currency = new CurrencyInfo { free = 100, paid = 5 };
-        user.UserEquipmentItemInfoList = new() { [1] = new() { id = 1, equipmentItemId = Sword3, level = 1 } };
+        user.OwnedItems = new() { [1] = new() { id = 1, equipmentItemId = Sword3, level = 1 } };
         user.UserEquipmentItemHistory = new() { Sword3 };
-        user.MaterialItemList = new() { new() { itemId = Ore, itemCount = 10 } };
+        user.Materials = new() { new() { itemId = Ore, itemCount = 10 } };
         user.UserStatusLeafInfoList = new();
         user.UserQuestTicketList = new() { new() { ticketId = Ticket, count = 1 } };
         user.UserReinforcementPointInfo = new UserReinforcementPointInfo { weapon = 3 };
@@ -219,7 +219,7 @@ public sealed class ItemAllReceiveDialogTests : IDisposable
         user.currency = new CurrencyInfo { free = 100, paid = 30 };
         user.UserReinforcementPointInfo = new UserReinforcementPointInfo { weapon = 5, accessory = 2 };
         user.Rank = new RankInfo { level = 23 };
-        user.UserEquipmentItemInfoList = new();
+        user.OwnedItems = new();
         user.UserEquipmentItemHistory = new() { 11 };
         user.PresentCount = 4;
     }

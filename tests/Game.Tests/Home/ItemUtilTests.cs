@@ -52,7 +52,7 @@ public sealed class ItemUtilTests : IDisposable
                 accessorySkillSmall = 41, accessorySkillMedium = 42, accessorySkillLarge = 43,
             },
             currency = new CurrencyInfo { free = 100, paid = 5 },
-            MaterialItemList = new() { new() { itemId = Cloth, itemCount = 999_990 }, new() { itemId = Cloth, itemCount = 1 } },
+            Materials = new() { new() { itemId = Cloth, itemCount = 999_990 }, new() { itemId = Cloth, itemCount = 1 } },
             UserPremiumAvatarPartList = new() { new() { avatarPartId = 70 } },
             UserPremiumRPVoiceTypeInfo = new() { new UserPremiumRPVoiceTypeInfo { rPVoiceTypeId = 3 } },
             UserTitleList = new() { new UserTitleItemInfo { titleId = 8 } },

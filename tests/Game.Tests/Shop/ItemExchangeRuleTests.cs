@@ -48,8 +48,8 @@ public sealed class ItemExchangeRuleTests : IDisposable
         // name, holdings, reward, exchanges checked, over, exchangeable by the cap
         { "equipment 95 of 100, two a time", d => { Own(d, 95); d.UserEquipmentBoxInfo = new UserEquipmentBoxInfo { maxPossesionCount = 100 }; }, Reward(RewardType.EquipmentItem, 2), 1, false, 2 },
         { "equipment one more than the box", d => { Own(d, 99); d.UserEquipmentBoxInfo = new UserEquipmentBoxInfo { maxPossesionCount = 100 }; }, Reward(RewardType.EquipmentItem, 2), 1, true, 0 },
-        { "material one under a million", d => d.MaterialItemList!.Add(new MaterialItemInfo { itemId = 5, itemCount = 999_998 }), Reward(RewardType.MaterialItem, 1), 1, false, 1 },
-        { "material at 999,999", d => d.MaterialItemList!.Add(new MaterialItemInfo { itemId = 5, itemCount = 999_999 }), Reward(RewardType.MaterialItem, 1), 1, true, 0 },
+        { "material one under a million", d => d.Materials!.Add(new MaterialItemInfo { itemId = 5, itemCount = 999_998 }), Reward(RewardType.MaterialItem, 1), 1, false, 1 },
+        { "material at 999,999", d => d.Materials!.Add(new MaterialItemInfo { itemId = 5, itemCount = 999_999 }), Reward(RewardType.MaterialItem, 1), 1, true, 0 },
         { "skill material full", d => d.UserReinforcementPointInfo!.armorSkillMedium = 9999, Reward(RewardType.ArmorSkillMaterial, 1, size: MaterialSize.Medium), 1, true, 0 },
         { "skill material of another size", d => d.UserReinforcementPointInfo!.armorSkillMedium = 9999, Reward(RewardType.ArmorSkillMaterial, 3, size: MaterialSize.Large), 1, false, 3333 },
         { "skill material without a size", d => d.UserReinforcementPointInfo!.armorSkillMedium = 9999, Reward(RewardType.ArmorSkillMaterial, 1), 50, false, 9999 },
@@ -63,7 +63,7 @@ public sealed class ItemExchangeRuleTests : IDisposable
 
     private static void Own(Talvorn.UserData d, int n)
     {
-        for (var i = 1; i <= n; i++) d.UserEquipmentItemInfoList![i] = new UserEquipmentItemInfo { id = i };
+        for (var i = 1; i <= n; i++) d.OwnedItems![i] = new UserEquipmentItemInfo { id = i };
     }
 
     [Theory]
@@ -148,7 +148,7 @@ public sealed class ItemExchangeRuleTests : IDisposable
     public void An_answer_takes_off_the_materials_spent_adds_what_was_obtained_and_replaces_the_count()
     {
         var data = _user.Data;
-        data.MaterialItemList!.AddRange(new[]
+        data.Materials!.AddRange(new[]
         {
             new MaterialItemInfo { itemId = 1, itemCount = 10 },
             new MaterialItemInfo { itemId = 2, itemCount = 20 },

@@ -42,8 +42,15 @@ public partial class UserData
     public List<UserPremiumRPVoiceTypeInfo>? UserPremiumRPVoiceTypeInfo;
     public List<UserQuestTicketInfo>? UserQuestTicketList;
 
-    /// <summary>Every owned item under its user equipment id.</summary>
-    public Dictionary<long, UserEquipmentItemInfo>? UserEquipmentItemInfoList;
+    /// <summary>Every owned item under its user equipment id; written by the model's entries.</summary>
+    public IReadOnlyDictionary<long, UserEquipmentItemInfo>? UserEquipmentItemInfoList
+    {
+        get => OwnedItems;
+        internal set => OwnedItems = value is null ? null : value as Dictionary<long, UserEquipmentItemInfo> ?? new(value);
+    }
+
+    /// <summary>The owned items as the entries write them.</summary>
+    internal Dictionary<long, UserEquipmentItemInfo>? OwnedItems;
 
     public UserReinforcementPointInfo? UserReinforcementPointInfo;
     public UserAppearanceEquipmentInfo? UserAppearanceEquipmentInfo;
@@ -84,7 +91,17 @@ public partial class UserData
     public ZoneSearchPointInfo? ZoneSearchPoint;
     public UserFishingStaminaInfo? FishingStamina;
     public UserFishingRankInfo? FishingRank;
-    public List<MaterialItemInfo>? MaterialItemList;
+
+    /// <summary>The owned materials with their counts; written by the model's entries.</summary>
+    public IReadOnlyList<MaterialItemInfo>? MaterialItemList
+    {
+        get => Materials;
+        internal set => Materials = value is null ? null : value as List<MaterialItemInfo> ?? [.. value];
+    }
+
+    /// <summary>The owned materials as the entries write them.</summary>
+    internal List<MaterialItemInfo>? Materials;
+
     public List<ZoneExchangeItemCountInfo>? ZoneExchangeItemCountList;
     public List<ScoreAttackInfo>? ScoreAttackInfoList;
     public List<CollectionEventCountInfo>? collectionEventCountList;
@@ -138,7 +155,7 @@ public partial class UserData
         if (res.userEquipmentItemList is { } list)
             foreach (var item in list)
                 items[item.id] = item;
-        SetData(ref UserEquipmentItemInfoList, items);
+        SetData(ref OwnedItems, items);
 
         SetData(ref UserReinforcementPointInfo, res.userReinforcementPoint);
         SetData(ref UserAppearanceEquipmentInfo, res.userAppearanceEquipment);
@@ -163,7 +180,7 @@ public partial class UserData
         SetData(ref ZoneSearchPoint, res.zoneSearchPoint);
         SetData(ref FishingStamina, res.fishingStamina);
         SetData(ref FishingRank, res.fishingRank);
-        SetData(ref MaterialItemList, res.materialItemList);
+        SetData(ref Materials, res.materialItemList);
         SetData(ref ZoneExchangeItemCountList, res.zoneExchangeItemCountList);
         SetData(ref ScoreAttackInfoList, res.scoreAttackInfoList);
         SetData(ref collectionEventCountList, res.collectionEventCountList);

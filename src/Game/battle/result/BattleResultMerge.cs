@@ -98,10 +98,7 @@ public static class BattleResultMerge
     private static void MergeEquipment(UserData user, BattleEndApiData data)
     {
         if (data.equipmentItemList is not { } items) return;
-        var owned = user.UserEquipmentItemInfoList ??= new();
-        var history = user.UserEquipmentItemHistory ??= new();
-        foreach (var item in items) owned[item.id] = item;
-        foreach (var item in items) history.Add(item.equipmentItemId);
+        user.ItemsReceived(items);
     }
 
     private static void AddMissing<T>(List<T> cached, List<T> gained, Func<T, long> idOf)
@@ -113,23 +110,8 @@ public static class BattleResultMerge
         }
     }
 
-    private static void MergeMaterials(UserData user, List<Kelvo.Darv.Service.User.MaterialItemInfo> materials)
-    {
-        var cached = user.MaterialItemList ??= new();
-        // One pass over the cache, then one look-up a gain: a long cache is not searched once per entry.
-        var index = new Dictionary<long, Kelvo.Darv.Service.User.MaterialItemInfo>(cached.Count);
-        foreach (var m in cached) index.TryAdd(m.itemId, m);
-        foreach (var m in materials)
-        {
-            if (index.TryGetValue(m.itemId, out var held)) held.itemCount += m.itemCount;
-            else
-            {
-                var copy = new Kelvo.Darv.Service.User.MaterialItemInfo { itemId = m.itemId, itemCount = m.itemCount };
-                cached.Add(copy);
-                index.Add(copy.itemId, copy);
-            }
-        }
-    }
+    private static void MergeMaterials(UserData user, List<Kelvo.Darv.Service.User.MaterialItemInfo> materials) =>
+        user.MaterialsGained(materials);
 
     // The answer's ticket counts are the totals after the battle.
     private static void MergeTickets(UserData user, List<UserQuestTicketInfo> tickets)

@@ -113,7 +113,7 @@ internal static class TrainingUpgrade
         if (list is not null && current?.FindParent<MonsterTrainingDetailUIScript>()?.component is MonsterTrainingDetailUIScript detail) detail.UpdateTrainingInfo(list);
         // The cache always takes the new amounts; an open zone header redraws them.
         if (!useItem) PlayerCurrency.Set(user, res.currency);
-        if (useItem && res.materialItem is { } item && user.MaterialItemList?.FindIndex(m => m.itemId == item.itemId) is >= 0 and var at) user.MaterialItemList![at] = item;
+        if (useItem && res.materialItem is { } item) user.MaterialReplaced(item);
         if (res.receivableMissionCountInfo is { } missions) user.SetMissionCountInfo(missions);
     }
 }

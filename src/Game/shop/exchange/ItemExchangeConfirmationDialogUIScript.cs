@@ -143,18 +143,11 @@ public sealed class ItemExchangeConfirmationDialogUIScript : DialogBase, ICodeTe
         foreach (var mission in response.receivableMissionCountInfoList ?? new()) data.SetMissionCountInfo(mission);
         // Stored wherever the exchange was made, so the cache never lags the server.
         if (response.currency is { free: not 0 } gained) PlayerCurrency.Add(data, gained, freeOnly: true);
-        var owned = data.UserEquipmentItemInfoList ??= new Dictionary<long, UserEquipmentItemInfo>();
-        foreach (var piece in response.equipmentItemList ?? new()) owned[piece.id] = piece;
-        ItemUtil.AddEquipmentHistory(data, response.equipmentItemList);
+        data.ItemsReceived(response.equipmentItemList ?? new());
         if (response.reinforcementPoint is { } points)
             data.UserReinforcementPointInfo = (data.UserReinforcementPointInfo ?? new UserReinforcementPointInfo()) + points;
-        data.MaterialItemList = SpendMaterials(data.MaterialItemList ?? new(), entry, exchangeCount);
-        foreach (var got in response.materialItemList ?? new())
-        {
-            var i = data.MaterialItemList.FindIndex(m => m.itemId == got.itemId);
-            if (i >= 0) data.MaterialItemList[i] = new MaterialItemInfo { itemId = got.itemId, itemCount = data.MaterialItemList[i].itemCount + got.itemCount };
-            else data.MaterialItemList.Add(got);
-        }
+        data.MaterialsSpent(entry.requiredMaterialItemList ?? new List<ItemIdCountMI>(), exchangeCount);
+        foreach (var got in response.materialItemList ?? new()) data.MaterialGained(got.itemId, got.itemCount);
         var parts = data.UserPremiumAvatarPartList ??= new List<UserPremiumAvatarPartInfo>();
         foreach (var part in response.premiumAvatarList ?? new())
         {
@@ -193,18 +186,6 @@ public sealed class ItemExchangeConfirmationDialogUIScript : DialogBase, ICodeTe
     }
 
     // Each required material loses what the exchanges took; the list keeps its order.
-    private static List<MaterialItemInfo> SpendMaterials(List<MaterialItemInfo> held, ZoneExchangeItemMB entry, int exchangeCount)
-    {
-        var needs = entry.requiredMaterialItemList ?? new List<ItemIdCountMI>();
-        var result = new List<MaterialItemInfo>(held.Count);
-        foreach (var m in held)
-        {
-            var need = needs.Find(n => n.itemId == m.itemId);
-            result.Add(need is null ? m : new MaterialItemInfo { itemId = m.itemId, itemCount = m.itemCount - need.itemCount * exchangeCount });
-        }
-        return result;
-    }
-
     private static MagicalStylistNewItemGetUIScript CreateOverlay(Transform parent)
     {
         var go = UIFactory.CreateStretched("MagicalStylistNewItemGet", parent);

@@ -164,7 +164,7 @@ public sealed class EffectToolBattleGameController : ISceneLoadable
         toolAvatarData = EffectToolDummyData.Avatar(GenderType.Male, toolSetting.Settings);
         toolEquipmentData = EffectToolDummyData.Equipment(toolAvatarData!);
         user.UserEquipmentInfo = toolEquipmentData.Value.Equipment;
-        user.UserEquipmentItemInfoList = toolEquipmentData.Value.Items;
+        user.ItemsReplaced(toolEquipmentData.Value.Items);
     }
 
     // Every player gets its own copy of the dummy avatar, named after it.

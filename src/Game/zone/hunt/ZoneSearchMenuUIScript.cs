@@ -56,7 +56,7 @@ public sealed partial class ZoneSearchMenuUIScript : WindowBase
         _levelResetItem = MasterRecord.TryGetMasterOf<MaterialItemMB>()?.Find(m => m.category == MaterialItemCategory.RaidLevelResetItem);
         if (_levelResetItem is not null)
         {
-            _levelResetItemNum = user.MaterialItemList?.Find(m => m.itemId == _levelResetItem.id)?.itemCount ?? 0;
+            _levelResetItemNum = user.MaterialCount(_levelResetItem.id);
             _levelResetItemNumText.Value = LevelResetItemNumString(_levelResetItemNum);
             Bind(_levelResetItemButton, LevelReset);
         }

@@ -52,12 +52,7 @@ public sealed class ZoneSearchResultDialogUIScript : DialogBase, ICodeTemplate
         if (_searchApiResponse is not { } response) return;
         var user = ApplicationContext.UserData;
 
-        if (response.equipmentItemList is { } pieces)
-        {
-            var items = user.UserEquipmentItemInfoList ??= new Dictionary<long, Kelvo.Darv.Service.Equipment.UserEquipmentItemInfo>();
-            foreach (var piece in pieces) items[piece.id] = piece;
-            ItemUtil.AddEquipmentHistory(user, pieces);
-        }
+        if (response.equipmentItemList is { } pieces) user.ItemsReceived(pieces);
         if (response.rewardItemList is { } rewards)
             foreach (var reward in rewards) CreateScroll(CommonItemData.Conversion(reward, false, false, true));
         if (response.addedPresentList is { } presents)

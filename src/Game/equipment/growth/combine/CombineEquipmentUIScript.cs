@@ -290,7 +290,7 @@ public sealed partial class CombineEquipmentUIScript : WindowBase, ICodeTemplate
     internal static UserEquipmentItemInfo StoreCombined(UserData data, ExecCombineEquipmentItemApiResponse res, UserEquipmentItemInfo previousBase, bool useCurrency)
     {
         var newBase = res.newBaseUserEquipmentItemInfo ?? previousBase;
-        if (data.UserEquipmentItemInfoList is { } owned) owned[newBase.id] = newBase;
+        data.ItemChanged(newBase);
         data.RefreshBattlePower();
         if (useCurrency) PlayerCurrency.Set(data, res.currencyInfo);
         return newBase;
@@ -324,7 +324,7 @@ public sealed partial class CombineEquipmentUIScript : WindowBase, ICodeTemplate
                 EquipmentItemUtil.DeleteFromPossessionAndSupportSlotList(new List<long> { targetId });
             }
             foreach (var t in treasures ?? new List<CombineMaterialTreasureInfo>())
-                if (data.MaterialItemList?.Find(m => m.itemId == t.ItemData.itemId) is { } held) held.itemCount -= t.ItemData.itemCount;
+                data.MaterialSpent(t.ItemData.itemId, t.ItemData.itemCount);
             materialSprite = _materialThumbnailSprite;
         }
 

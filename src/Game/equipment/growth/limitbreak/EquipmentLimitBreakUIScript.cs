@@ -78,7 +78,7 @@ public sealed partial class EquipmentLimitBreakUIScript : WindowBase, ICodeTempl
         item.limitBreakCount += res.limitBreakCount;
         item.limitBreakSkillCount += res.limitBreakSkillCount;
         item.isLocked = res.isBaseItemLocked;
-        if (data.UserEquipmentItemInfoList is { } owned) owned[item.id] = item;
+        data.ItemChanged(item);
         data.SetMissionCountInfo(res.receivableMissionCountInfo);
         // A break changes a worn or support piece's status, so the cached battle power follows it.
         if (data.UserEquipmentInfo?.GetAllItemIdList().Contains(item.id) == true) data.RefreshBattlePower();

@@ -127,7 +127,7 @@ public sealed partial class EquipmentReinforcementConfirmationUIScript : WindowB
         {
             var data = ApplicationContext.UserData;
             _userEquipmentItemInfo.level = res.level;
-            if (data.UserEquipmentItemInfoList is { } owned) owned[res.id] = _userEquipmentItemInfo;
+            data.ItemChanged(_userEquipmentItemInfo);
             data.UserReinforcementPointInfo = res.reinforcementPoint;
             if (res.baseStat is not null) data.UserBaseStatusInfo = res.baseStat;
             if (res.battlePower != 0) ItemUtil.MergeBattlePower(data, res.battlePower);
@@ -160,7 +160,7 @@ public sealed partial class EquipmentReinforcementConfirmationUIScript : WindowB
         {
             var data = ApplicationContext.UserData;
             _userEquipmentItemInfo.skillXp = res.skillXp;
-            if (data.UserEquipmentItemInfoList is { } owned) owned[_userEquipmentItemInfo.id] = _userEquipmentItemInfo;
+            data.ItemChanged(_userEquipmentItemInfo);
             data.UserReinforcementPointInfo = res.reinforcementPoint;
             data.RefreshBattlePower();
             data.SetMissionCountInfo(res.receivableMissionCountInfo);
