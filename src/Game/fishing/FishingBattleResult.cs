@@ -171,8 +171,8 @@ public sealed partial class FishingBattleResult : Component, ICodeTemplate
         }
         else ChangeFailState(coinsBefore);
 
-        if (resData.fishingRank is not null) user.FishingRank = resData.fishingRank;
-        if (resData.fishingStamina is not null) user.FishingStamina = resData.fishingStamina;
+        if (resData.fishingRank is not null) user.FishingRankSet(resData.fishingRank);
+        if (resData.fishingStamina is not null) user.FishingStaminaSet(resData.fishingStamina);
         var coins = StoreCoins(resData.fishingCoin);
         _isCoinLimitAlert = FishingUtil.IsCoinLimitAlert(coins, _requiredStamina);
         ShowStaminaNow();

@@ -98,7 +98,7 @@ public sealed partial class FishingMenuUIScript : WindowBase, ICodeTemplate
         }
         var user = ApplicationContext.UserData;
         _fishingInfo = fishing;
-        if (fishing.fishingRank is not null) user.FishingRank = fishing.fishingRank;
+        if (fishing.fishingRank is not null) user.FishingRankSet(fishing.fishingRank);
         _fishingRank = user.FishingRank?.rank ?? 0;
         _fishingRankMap = FishingStamina.RankMap(_fishingRank);
         _controller = ZoneGameController.Current;

@@ -249,7 +249,7 @@ public sealed partial class GachaExcuteConfirmationDialogUIScript : DialogBase, 
         var data = ApplicationContext.UserData;
         // Stored whatever screen lies below; the zone's header shows it when it is there.
         PlayerCurrency.Set(data, result.currency);
-        data.UserReinforcementPointInfo = result.reinforcementPoint;
+        data.ReinforcementPointsSet(result.reinforcementPoint);
         data.ItemsReceived(result.itemList ?? new());
         if (GachaScreens.Top is { } top && result.gachaBoxDetail is { } counts)
         {

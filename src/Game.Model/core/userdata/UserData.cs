@@ -30,17 +30,17 @@ public partial class UserData
     /// <summary>The signed-in player's cache: made once, filled by the start-up, never replaced.</summary>
     public static UserData Current { get; } = new();
 
-    public UserInfo? UserInfo;
+    public UserInfo? UserInfo { get; internal set; }
     public ProfileInfo? ProfileInfo { get; internal set; }
-    public UserAvatarInfo? UserAvatarInfo;
-    public UserEquipmentInfo? UserEquipmentInfo;
-    public HashSet<long>? UserEquipmentItemHistory;
-    public List<UserEquipmentStockInfo>? UserEquipmentStockList;
-    public BaseStatInfo? UserBaseStatusInfo;
-    public UserPushNotificationSettingInfo? UserPushNotificationSettingInfo;
-    public List<UserPremiumAvatarPartInfo>? UserPremiumAvatarPartList;
-    public List<UserPremiumRPVoiceTypeInfo>? UserPremiumRPVoiceTypeInfo;
-    public List<UserQuestTicketInfo>? UserQuestTicketList;
+    public UserAvatarInfo? UserAvatarInfo { get; internal set; }
+    public UserEquipmentInfo? UserEquipmentInfo { get; internal set; }
+    public HashSet<long>? UserEquipmentItemHistory { get; internal set; }
+    public List<UserEquipmentStockInfo>? UserEquipmentStockList { get; internal set; }
+    public BaseStatInfo? UserBaseStatusInfo { get; internal set; }
+    public UserPushNotificationSettingInfo? UserPushNotificationSettingInfo { get; internal set; }
+    public List<UserPremiumAvatarPartInfo>? UserPremiumAvatarPartList { get; internal set; }
+    public List<UserPremiumRPVoiceTypeInfo>? UserPremiumRPVoiceTypeInfo { get; internal set; }
+    public List<UserQuestTicketInfo>? UserQuestTicketList { get; internal set; }
 
     /// <summary>Every owned item under its user equipment id; written by the model's entries.</summary>
     public IReadOnlyDictionary<long, UserEquipmentItemInfo>? UserEquipmentItemInfoList
@@ -52,12 +52,12 @@ public partial class UserData
     /// <summary>The owned items as the entries write them.</summary>
     internal Dictionary<long, UserEquipmentItemInfo>? OwnedItems;
 
-    public UserReinforcementPointInfo? UserReinforcementPointInfo;
-    public UserAppearanceEquipmentInfo? UserAppearanceEquipmentInfo;
-    public UserEquipmentBoxInfo? UserEquipmentBoxInfo;
-    public List<UserEquipmentDeckInfo>? UserEquipmentDeckInfoList;
-    public List<UserAppearanceEquipmentDeckInfo>? UserAppearanceEquipmentDeckInfoList;
-    public List<UserAvatarDeckInfo>? UserAvatarDeckInfoList;
+    public UserReinforcementPointInfo? UserReinforcementPointInfo { get; internal set; }
+    public UserAppearanceEquipmentInfo? UserAppearanceEquipmentInfo { get; internal set; }
+    public UserEquipmentBoxInfo? UserEquipmentBoxInfo { get; internal set; }
+    public List<UserEquipmentDeckInfo>? UserEquipmentDeckInfoList { get; internal set; }
+    public List<UserAppearanceEquipmentDeckInfo>? UserAppearanceEquipmentDeckInfoList { get; internal set; }
+    public List<UserAvatarDeckInfo>? UserAvatarDeckInfoList { get; internal set; }
     private int _battlePower;
 
     /// <summary>The battle power before its last change.</summary>
@@ -68,29 +68,29 @@ public partial class UserData
 
     /// <summary>The rank (level and experience); written by the answers' merge only.</summary>
     public RankInfo? Rank { get; internal set; }
-    public long TitleId;
-    public List<UserTitleItemInfo>? UserTitleList;
+    public long TitleId { get; internal set; }
+    public List<UserTitleItemInfo>? UserTitleList { get; internal set; }
 
     /// <summary>Presents waiting; the screens set it.</summary>
-    public int PresentCount;
+    public int PresentCount { get; internal set; }
 
-    public CurrencyInfo? currency;
+    public CurrencyInfo? currency { get; internal set; }
 
     /// <summary>Quest group id to the progress of its quests; rebuilt when the cache is brought up to date.</summary>
     public Dictionary<long, List<QuestProgressData>> UserProgressDataList { get; internal set; } = new();
 
-    public TutorialInfo? TutorialInfo;
+    public TutorialInfo? TutorialInfo { get; internal set; }
     public int Ranking { get; internal set; }
 
     /// <summary>At most one entry per mission category, as <see cref="SetMissionCountInfo"/> keeps it.</summary>
-    public List<ReceivableMissionCountInfo>? ReceivableMissionCountInfoList;
+    public List<ReceivableMissionCountInfo>? ReceivableMissionCountInfoList { get; internal set; }
 
-    public int JumpCount;
-    public List<long>? blackListUserIds;
-    public List<ZoneSearchSpotInfo> ZoneSearchSpotList = new();
-    public ZoneSearchPointInfo? ZoneSearchPoint;
-    public UserFishingStaminaInfo? FishingStamina;
-    public UserFishingRankInfo? FishingRank;
+    public int JumpCount { get; internal set; }
+    public List<long>? blackListUserIds { get; internal set; }
+    public List<ZoneSearchSpotInfo> ZoneSearchSpotList { get; internal set; } = new();
+    public ZoneSearchPointInfo? ZoneSearchPoint { get; internal set; }
+    public UserFishingStaminaInfo? FishingStamina { get; internal set; }
+    public UserFishingRankInfo? FishingRank { get; internal set; }
 
     /// <summary>The owned materials with their counts; written by the model's entries.</summary>
     public IReadOnlyList<MaterialItemInfo>? MaterialItemList
@@ -102,21 +102,21 @@ public partial class UserData
     /// <summary>The owned materials as the entries write them.</summary>
     internal List<MaterialItemInfo>? Materials;
 
-    public List<ZoneExchangeItemCountInfo>? ZoneExchangeItemCountList;
-    public List<ScoreAttackInfo>? ScoreAttackInfoList;
-    public List<CollectionEventCountInfo>? collectionEventCountList;
-    public RaidMonsterStockInfo? RaidStockInfo;
-    public List<UserRaidProgressInfo>? RaidProgressInfos;
-    public AccountInfo? AccountInfo;
-    public bool ShowPanelMission;
-    public List<UserChapterProgressInfo>? userChapterProgressList;
-    public List<UserEventProgressInfo>? userEventProgressList;
-    public List<UserTrainingBySubjugationInfo>? UserTrainingBySubjugationInfoList;
-    public List<UserStatusLeafInfo>? UserStatusLeafInfoList;
+    public List<ZoneExchangeItemCountInfo>? ZoneExchangeItemCountList { get; internal set; }
+    public List<ScoreAttackInfo>? ScoreAttackInfoList { get; internal set; }
+    public List<CollectionEventCountInfo>? collectionEventCountList { get; internal set; }
+    public RaidMonsterStockInfo? RaidStockInfo { get; internal set; }
+    public List<UserRaidProgressInfo>? RaidProgressInfos { get; internal set; }
+    public AccountInfo? AccountInfo { get; internal set; }
+    public bool ShowPanelMission { get; internal set; }
+    public List<UserChapterProgressInfo>? userChapterProgressList { get; internal set; }
+    public List<UserEventProgressInfo>? userEventProgressList { get; internal set; }
+    public List<UserTrainingBySubjugationInfo>? UserTrainingBySubjugationInfoList { get; internal set; }
+    public List<UserStatusLeafInfo>? UserStatusLeafInfoList { get; internal set; }
     public MenuNoticeMarkInfo? menuNoticeMark { get; internal set; }
-    public UserQuestSkipTicketInfo? UserQuestSkipItemInfo;
-    public PassportStateInfo? PassportState;
-    public ReceivableMissionProgressInfo? DailyPayMissionProgressInfo;
+    public UserQuestSkipTicketInfo? UserQuestSkipItemInfo { get; internal set; }
+    public PassportStateInfo? PassportState { get; internal set; }
+    public ReceivableMissionProgressInfo? DailyPayMissionProgressInfo { get; internal set; }
 
     /// <summary>
     /// The battle power; setting it keeps the old value in <see cref="PreBattlePower"/> and raises
@@ -140,60 +140,60 @@ public partial class UserData
     public void TakeUserData(GetUserDataApiResponse res, int jumpsKept)
     {
         ArgumentNullException.ThrowIfNull(res);
-        SetData(ref UserInfo, res.user);
+        UserInfo = Filled(UserInfo, res.user);
         ProfileInfo = res.profile ?? new ProfileInfo();
-        SetData(ref UserAvatarInfo, res.userAvatar);
-        SetData(ref UserEquipmentInfo, res.userEquipment);
-        SetData(ref UserEquipmentStockList, res.userEquipmentStockList);
-        SetData(ref UserBaseStatusInfo, res.baseStat);
-        SetData(ref UserPushNotificationSettingInfo, res.pushNotificationSetting);
-        SetData(ref UserPremiumAvatarPartList, res.userPremiumAvatarPartList);
-        SetData(ref UserPremiumRPVoiceTypeInfo, res.userPremiumRPVoiceTypeList);
-        SetData(ref UserQuestTicketList, res.userQuestTicketList);
+        UserAvatarInfo = Filled(UserAvatarInfo, res.userAvatar);
+        UserEquipmentInfo = Filled(UserEquipmentInfo, res.userEquipment);
+        UserEquipmentStockList = Filled(UserEquipmentStockList, res.userEquipmentStockList);
+        UserBaseStatusInfo = Filled(UserBaseStatusInfo, res.baseStat);
+        UserPushNotificationSettingInfo = Filled(UserPushNotificationSettingInfo, res.pushNotificationSetting);
+        UserPremiumAvatarPartList = Filled(UserPremiumAvatarPartList, res.userPremiumAvatarPartList);
+        UserPremiumRPVoiceTypeInfo = Filled(UserPremiumRPVoiceTypeInfo, res.userPremiumRPVoiceTypeList);
+        UserQuestTicketList = Filled(UserQuestTicketList, res.userQuestTicketList);
 
         var items = new Dictionary<long, UserEquipmentItemInfo>();
         if (res.userEquipmentItemList is { } list)
             foreach (var item in list)
                 items[item.id] = item;
-        SetData(ref OwnedItems, items);
+        OwnedItems = Filled(OwnedItems, items);
 
-        SetData(ref UserReinforcementPointInfo, res.userReinforcementPoint);
-        SetData(ref UserAppearanceEquipmentInfo, res.userAppearanceEquipment);
-        SetData(ref UserEquipmentBoxInfo, res.userEquipmentBox);
-        SetData(ref UserEquipmentDeckInfoList, res.userEquipmentDeckList);
-        SetData(ref UserAppearanceEquipmentDeckInfoList, res.userAppearanceEquipmentDeckList);
-        SetData(ref UserAvatarDeckInfoList, res.userAvatarDeckList);
+        UserReinforcementPointInfo = Filled(UserReinforcementPointInfo, res.userReinforcementPoint);
+        UserAppearanceEquipmentInfo = Filled(UserAppearanceEquipmentInfo, res.userAppearanceEquipment);
+        UserEquipmentBoxInfo = Filled(UserEquipmentBoxInfo, res.userEquipmentBox);
+        UserEquipmentDeckInfoList = Filled(UserEquipmentDeckInfoList, res.userEquipmentDeckList);
+        UserAppearanceEquipmentDeckInfoList = Filled(UserAppearanceEquipmentDeckInfoList, res.userAppearanceEquipmentDeckList);
+        UserAvatarDeckInfoList = Filled(UserAvatarDeckInfoList, res.userAvatarDeckList);
         // Copied as the server sends them, not through the property: the previous value stays as it was. A number
         // the answer leaves out keeps the cached one.
         if (res.battlePower is { } battlePower) _battlePower = battlePower;
         if (res.maxBattlePower is { } maxBattlePower) MaxBattlePower = maxBattlePower;
         Rank = res.rank ?? new RankInfo();
         if (res.titleId is { } titleId) TitleId = titleId;
-        SetData(ref UserTitleList, res.userTitleList);
-        SetData(ref currency, res.currency);
-        SetData(ref TutorialInfo, res.tutorialInfo);
+        UserTitleList = Filled(UserTitleList, res.userTitleList);
+        currency = Filled(currency, res.currency);
+        TutorialInfo = Filled(TutorialInfo, res.tutorialInfo);
         if (res.ranking is { } ranking) Ranking = ranking;
-        SetData(ref ReceivableMissionCountInfoList, res.receivableMissionCountInfoList);
+        ReceivableMissionCountInfoList = Filled(ReceivableMissionCountInfoList, res.receivableMissionCountInfoList);
         // Jumps made since the last answer are only counted locally until the server catches up.
-        SetData(ref JumpCount, Math.Max(res.jumpCount ?? JumpCount, jumpsKept));
-        SetData(ref blackListUserIds, res.blackListUserId);
-        SetData(ref ZoneSearchPoint, res.zoneSearchPoint);
-        SetData(ref FishingStamina, res.fishingStamina);
-        SetData(ref FishingRank, res.fishingRank);
-        SetData(ref Materials, res.materialItemList);
-        SetData(ref ZoneExchangeItemCountList, res.zoneExchangeItemCountList);
-        SetData(ref ScoreAttackInfoList, res.scoreAttackInfoList);
-        SetData(ref collectionEventCountList, res.collectionEventCountList);
-        SetData(ref RaidStockInfo, res.raidStockInfo);
-        SetData(ref RaidProgressInfos, res.raidProgressInfos);
-        SetData(ref AccountInfo, res.account);
+        JumpCount = Filled(JumpCount, Math.Max(res.jumpCount ?? JumpCount, jumpsKept));
+        blackListUserIds = Filled(blackListUserIds, res.blackListUserId);
+        ZoneSearchPoint = Filled(ZoneSearchPoint, res.zoneSearchPoint);
+        FishingStamina = Filled(FishingStamina, res.fishingStamina);
+        FishingRank = Filled(FishingRank, res.fishingRank);
+        Materials = Filled(Materials, res.materialItemList);
+        ZoneExchangeItemCountList = Filled(ZoneExchangeItemCountList, res.zoneExchangeItemCountList);
+        ScoreAttackInfoList = Filled(ScoreAttackInfoList, res.scoreAttackInfoList);
+        collectionEventCountList = Filled(collectionEventCountList, res.collectionEventCountList);
+        RaidStockInfo = Filled(RaidStockInfo, res.raidStockInfo);
+        RaidProgressInfos = Filled(RaidProgressInfos, res.raidProgressInfos);
+        AccountInfo = Filled(AccountInfo, res.account);
         if (res.showPanelMission is { } showPanelMission) ShowPanelMission = showPanelMission;
-        SetData(ref userChapterProgressList, res.userChapterProgressList);
-        SetData(ref userEventProgressList, res.userEventProgressList);
-        SetData(ref UserTrainingBySubjugationInfoList, res.userTrainingBySubjugationInfoList);
-        SetData(ref UserStatusLeafInfoList, res.userStatusLeafList);
-        SetData(ref UserQuestSkipItemInfo, res.questSkipTicket);
-        SetData(ref DailyPayMissionProgressInfo, res.dailyPayMissionProgressInfo);
+        userChapterProgressList = Filled(userChapterProgressList, res.userChapterProgressList);
+        userEventProgressList = Filled(userEventProgressList, res.userEventProgressList);
+        UserTrainingBySubjugationInfoList = Filled(UserTrainingBySubjugationInfoList, res.userTrainingBySubjugationInfoList);
+        UserStatusLeafInfoList = Filled(UserStatusLeafInfoList, res.userStatusLeafList);
+        UserQuestSkipItemInfo = Filled(UserQuestSkipItemInfo, res.questSkipTicket);
+        DailyPayMissionProgressInfo = Filled(DailyPayMissionProgressInfo, res.dailyPayMissionProgressInfo);
     }
 
     /// <summary>The owned items' ids the player has seen, as the device keeps them.</summary>
@@ -264,14 +264,8 @@ public partial class UserData
         return avatar;
     }
 
-    // An absent value becomes a fresh default of the field's type; a value of another type is a programming error.
-    private static void SetData<T>(ref T field, object? value)
-    {
-        if (value is null)
-        {
-            field = typeof(T).IsValueType ? default! : (T)Activator.CreateInstance(typeof(T))!;
-            return;
-        }
-        field = (T)value;
-    }
+    // An absent value becomes a fresh default of the field's type (the first argument only names it); a value of
+    // another type is a programming error.
+    private static T Filled<T>(T? _, object? value) =>
+        value is null ? typeof(T).IsValueType ? default! : (T)Activator.CreateInstance(typeof(T))! : (T)value;
 }

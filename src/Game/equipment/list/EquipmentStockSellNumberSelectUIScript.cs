@@ -120,7 +120,7 @@ public sealed class EquipmentStockSellNumberSelectUIScript : WindowBase, ICodeTe
     {
         _isSold = true;
         var data = ApplicationContext.UserData;
-        data.UserReinforcementPointInfo = points;
+        data.ReinforcementPointsSet(points);
         if (data.UserEquipmentStockList is { } stock)
             foreach (var panel in _panelList)
             {

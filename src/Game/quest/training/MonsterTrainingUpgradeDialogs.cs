@@ -104,10 +104,7 @@ internal static class TrainingUpgrade
         if (list is null && res.userTrainingBySubjugationInfo is { } raised)
         {
             // Without the list window the player's data still takes the raised record and the battle power follows.
-            var records = user.UserTrainingBySubjugationInfoList ??= new List<UserTrainingBySubjugationInfo>();
-            var index = records.FindIndex(r => r.trainingPageId == raised.trainingPageId && r.displayMonsterLevel == raised.displayMonsterLevel);
-            if (index >= 0) records[index].gradeProgress = raised.gradeProgress;
-            else records.Add(raised);
+            user.TrainingGradeRaised(raised);
             user.RefreshBattlePower();
         }
         if (list is not null && current?.FindParent<MonsterTrainingDetailUIScript>()?.component is MonsterTrainingDetailUIScript detail) detail.UpdateTrainingInfo(list);

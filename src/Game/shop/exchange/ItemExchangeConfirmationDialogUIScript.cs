@@ -145,47 +145,15 @@ public sealed class ItemExchangeConfirmationDialogUIScript : DialogBase, ICodeTe
         if (response.currency is { free: not 0 } gained) PlayerCurrency.Add(data, gained, freeOnly: true);
         data.ItemsReceived(response.equipmentItemList ?? new());
         if (response.reinforcementPoint is { } points)
-            data.UserReinforcementPointInfo = (data.UserReinforcementPointInfo ?? new UserReinforcementPointInfo()) + points;
+            data.ReinforcementPointsGained(points);
         data.MaterialsSpent(entry.requiredMaterialItemList ?? new List<ItemIdCountMI>(), exchangeCount);
         foreach (var got in response.materialItemList ?? new()) data.MaterialGained(got.itemId, got.itemCount);
-        var parts = data.UserPremiumAvatarPartList ??= new List<UserPremiumAvatarPartInfo>();
-        foreach (var part in response.premiumAvatarList ?? new())
-        {
-            var i = parts.FindIndex(p => p.avatarPartId == part.avatarPartId);
-            if (i >= 0) parts[i] = new UserPremiumAvatarPartInfo { avatarPartId = part.avatarPartId };
-            else parts.Add(part);
-        }
-        var voices = data.UserPremiumRPVoiceTypeInfo ??= new List<UserPremiumRPVoiceTypeInfo>();
-        foreach (var voice in response.premiumRPVoiceTypeList ?? new())
-        {
-            var i = voices.FindIndex(v => v.rPVoiceTypeId == voice.rPVoiceTypeId);
-            if (i >= 0) voices[i] = new UserPremiumRPVoiceTypeInfo { rPVoiceTypeId = voice.rPVoiceTypeId };
-            else voices.Add(voice);
-        }
-        var tickets = data.UserQuestTicketList ??= new List<UserQuestTicketInfo>();
-        foreach (var ticket in response.questTicketList ?? new())
-        {
-            var i = tickets.FindIndex(t => t.ticketId == ticket.ticketId);
-            if (i >= 0) tickets[i] = new UserQuestTicketInfo { userId = tickets[i].userId, ticketId = ticket.ticketId, count = tickets[i].count + ticket.count };
-            else tickets.Add(ticket);
-        }
-        var leaves = data.UserStatusLeafInfoList ??= new List<UserStatusLeafInfo>();
-        foreach (var leaf in response.statusLeafList ?? new())
-        {
-            var i = leaves.FindIndex(l => l.leafId == leaf.leafId);
-            if (i >= 0) leaves[i] = new UserStatusLeafInfo { leafId = leaf.leafId, notUsedCount = leaves[i].notUsedCount + leaf.notUsedCount, usedCount = leaves[i].usedCount + leaf.usedCount };
-            else leaves.Add(leaf);
-        }
-        if (response.exchangeItemCountInfo is { } countInfo)
-        {
-            var counts = data.ZoneExchangeItemCountList ??= new();
-            var i = counts.FindIndex(c => c.zoneExchangeItemId == countInfo.zoneExchangeItemId);
-            if (i >= 0) counts[i] = countInfo;
-            else counts.Add(countInfo);
-        }
+        data.OwnedOnceExchanged(response.premiumAvatarList ?? new(), response.premiumRPVoiceTypeList ?? new());
+        data.TicketsExchanged(response.questTicketList ?? new());
+        data.LeavesExchanged(response.statusLeafList ?? new());
+        if (response.exchangeItemCountInfo is { } countInfo) data.ExchangeCountReplaced(countInfo);
     }
 
-    // Each required material loses what the exchanges took; the list keeps its order.
     private static MagicalStylistNewItemGetUIScript CreateOverlay(Transform parent)
     {
         var go = UIFactory.CreateStretched("MagicalStylistNewItemGet", parent);

@@ -72,8 +72,7 @@ public sealed class RaidLevelResetFinalConfirmationDialogUIScript : DialogBase, 
     {
         var user = ApplicationContext.UserData;
         if (res.materialItem is { } item) user.MaterialReplaced(item);
-        if (res.raidProgressInfo is { } progress && user.RaidProgressInfos is { } list && list.Exists(p => p.raidEventId == progress.raidEventId))
-            user.RaidProgressInfos = list.Select(p => p.raidEventId == progress.raidEventId ? progress : p).ToList();
+        if (res.raidProgressInfo is { } progress) user.HeldRaidProgressReplaced(progress);
     }
 
     public override void Open(DialogInfo info) { }

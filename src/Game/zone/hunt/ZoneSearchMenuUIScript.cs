@@ -85,7 +85,7 @@ public sealed partial class ZoneSearchMenuUIScript : WindowBase
             }
             else
             {
-                user.RaidStockInfo = null;
+                user.RaidStockReplaced(null);
             }
         }
         Bind(_searchPointRecoveryButton, static () => UIManager.Instance.OpenDialogAsync<SearchPointRecoveryDialogUIScript>());
@@ -123,7 +123,7 @@ public sealed partial class ZoneSearchMenuUIScript : WindowBase
             return;
         }
         _raidStock.SetActive(false);
-        if (user.RaidStockInfo is not null) user.RaidStockInfo = null;
+        if (user.RaidStockInfo is not null) user.RaidStockReplaced(null);
     }
 
     private static void Bind(Talvorn.Engine.UI.Button button, Action action) => button.OnClick += () =>

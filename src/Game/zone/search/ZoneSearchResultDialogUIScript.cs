@@ -62,7 +62,7 @@ public sealed class ZoneSearchResultDialogUIScript : DialogBase, ICodeTemplate
                 item.isPresent = true;
                 CreateScroll(item);
             }
-        user.ZoneSearchPoint = response.zoneSearchPoint;
+        user.SearchPointsSpent(response.zoneSearchPoint);
         if (user.ZoneSearchPoint is { total: 0 })
             foreach (var field in FieldObject.FieldObjectList)
                 if (field is ZoneItemProperty { Available: true } spot)
@@ -195,7 +195,7 @@ public sealed class ZoneSearchResultDialogUIScript : DialogBase, ICodeTemplate
     private void AskToFight()
     {
         var user = ApplicationContext.UserData;
-        user.RaidStockInfo = _searchApiResponse?.raidStockInfo;
+        user.RaidStockReplaced(_searchApiResponse?.raidStockInfo);
         _zoneUIScript?.SetRaidAnimation();
         var ui = UIManager.Instance;
         ui.ShowTwoButtonDialog(UIManager.Localized("[RAID_INVASION]"), UIManager.Localized("[RAID_INVASION_MSG]"), () =>

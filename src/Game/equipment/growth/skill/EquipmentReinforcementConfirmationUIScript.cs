@@ -128,8 +128,8 @@ public sealed partial class EquipmentReinforcementConfirmationUIScript : WindowB
             var data = ApplicationContext.UserData;
             _userEquipmentItemInfo.level = res.level;
             data.ItemChanged(_userEquipmentItemInfo);
-            data.UserReinforcementPointInfo = res.reinforcementPoint;
-            if (res.baseStat is not null) data.UserBaseStatusInfo = res.baseStat;
+            data.ReinforcementPointsSet(res.reinforcementPoint);
+            if (res.baseStat is not null) data.BaseStatusSet(res.baseStat);
             if (res.battlePower != 0) ItemUtil.MergeBattlePower(data, res.battlePower);
             data.SetMissionCountInfo(res.receivableMissionCountInfo);
             EventConstant.SendGameAnalytics(UPGRADE_EVENT, new Dictionary<string, object?>
@@ -161,7 +161,7 @@ public sealed partial class EquipmentReinforcementConfirmationUIScript : WindowB
             var data = ApplicationContext.UserData;
             _userEquipmentItemInfo.skillXp = res.skillXp;
             data.ItemChanged(_userEquipmentItemInfo);
-            data.UserReinforcementPointInfo = res.reinforcementPoint;
+            data.ReinforcementPointsSet(res.reinforcementPoint);
             data.RefreshBattlePower();
             data.SetMissionCountInfo(res.receivableMissionCountInfo);
             var animation = UIManager.Instance.CreateContent<SkillReinforcementAnimation>();
