@@ -83,7 +83,7 @@ public static class ReceivedItemsMergeBenchmark
                 s.MaterialIndex.Add(entry.itemId, entry);
             }
         }
-        var leaves = cache.UserStatusLeafInfoList!;
+        var leaves = cache.Leaves!;
         foreach (var entry in receipt.userStatusLeafList!)
         {
             if (s.LeafIndex.TryGetValue(entry.leafId, out var held)) held.notUsedCount += entry.notUsedCount;
@@ -119,7 +119,7 @@ public static class ReceivedItemsMergeBenchmark
                 cache.OwnedItems[i] = new UserEquipmentItemInfo { id = i, equipmentItemId = master };
                 cache.UserEquipmentItemHistory.Add(master);
             }
-            for (var i = 1; i <= CachedLeaves; i++) cache.UserStatusLeafInfoList.Add(new UserStatusLeafInfo { leafId = i, notUsedCount = 1, usedCount = 3 });
+            for (var i = 1; i <= CachedLeaves; i++) cache.Leaves.Add(new UserStatusLeafInfo { leafId = i, notUsedCount = 1, usedCount = 3 });
 
             var ids = new long[ReceivedMaterialIds];
             for (var i = 0; i < ids.Length; i++) ids[i] = random.Next(1, CachedMaterials * 11 / 10);

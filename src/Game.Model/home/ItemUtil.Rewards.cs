@@ -71,21 +71,21 @@ public static partial class ItemUtil
         if (received.materialItemList is { Count: > 0 } materials)
             userData.Materials = CountedEntries.Merge<MaterialItemInfo, MaterialCount>(userData.Materials, materials);
 
-        userData.UserPremiumAvatarPartList = OwnedOnce.Append<UserPremiumAvatarPartInfo, AvatarPartKey>(userData.UserPremiumAvatarPartList, received.premiumAvatarList);
-        userData.UserPremiumRPVoiceTypeInfo = OwnedOnce.Append<UserPremiumRPVoiceTypeInfo, VoiceTypeKey>(userData.UserPremiumRPVoiceTypeInfo, received.premiumRPVoiceTypeList);
-        userData.UserTitleList = OwnedOnce.Append<UserTitleItemInfo, TitleKey>(userData.UserTitleList, received.userTitleList);
+        userData.PremiumParts = OwnedOnce.Append<UserPremiumAvatarPartInfo, AvatarPartKey>(userData.PremiumParts, received.premiumAvatarList);
+        userData.PremiumVoices = OwnedOnce.Append<UserPremiumRPVoiceTypeInfo, VoiceTypeKey>(userData.PremiumVoices, received.premiumRPVoiceTypeList);
+        userData.Titles = OwnedOnce.Append<UserTitleItemInfo, TitleKey>(userData.Titles, received.userTitleList);
 
         if (received.userQuestTicketList is { Count: > 0 } tickets)
-            userData.UserQuestTicketList = CountedEntries.Merge<UserQuestTicketInfo, TicketCount>(userData.UserQuestTicketList, tickets);
+            userData.QuestTickets = CountedEntries.Merge<UserQuestTicketInfo, TicketCount>(userData.QuestTickets, tickets);
 
         if (received.reinforcementPoint is { } points)
             userData.UserReinforcementPointInfo = userData.UserReinforcementPointInfo is { } held ? held + points : points;
 
         if (received.userStatusLeafList is { Count: > 0 } leaves)
-            userData.UserStatusLeafInfoList = CountedEntries.Merge<UserStatusLeafInfo, LeafCount>(userData.UserStatusLeafInfoList, leaves);
+            userData.Leaves = CountedEntries.Merge<UserStatusLeafInfo, LeafCount>(userData.Leaves, leaves);
 
         if (received.userEquipmentStockList is { Count: > 0 } stock)
-            userData.UserEquipmentStockList = CountedEntries.Merge<UserEquipmentStockInfo, StockCount>(userData.UserEquipmentStockList, stock);
+            userData.Stock = CountedEntries.Merge<UserEquipmentStockInfo, StockCount>(userData.Stock, stock);
 
         if (received.userQuestSkipTicket is { count: > 0 } skip)
         {

@@ -121,7 +121,7 @@ internal sealed class EquipmentListFixture : IDisposable
             deckNo = deckNo, jobId = Job, weaponIdList = new() { 0, 0, 0 }, supportWeaponIdList = new() { 0, 0 }, supportArmorIdList = new() { 0 },
             supportAccessoryIdList = new() { 0 }, highClassSupportWeaponIdList = new() { 0 },
         };
-        Data.UserEquipmentDeckInfoList!.Add(deck);
+        Data.EquipmentDecks!.Add(deck);
         return deck;
     }
 

@@ -15,7 +15,7 @@ public class EquipmentStockAndHistoryListTests : IDisposable
         var x = _f.Master(100, rarity: RarityType.TwoStar);
         var y = _f.Master(200, rarity: RarityType.OneStar);
         var z = _f.Master(300);
-        _f.Data.UserEquipmentStockList!.AddRange(new[]
+        _f.Data.Stock!.AddRange(new[]
         {
             new UserEquipmentStockInfo { equipmentItemId = x.id, count = 3 },
             new UserEquipmentStockInfo { equipmentItemId = y.id, count = 1 },
@@ -45,7 +45,7 @@ public class EquipmentStockAndHistoryListTests : IDisposable
     public void The_stock_list_sorts_by_count_descending_and_pins_nothing()
     {
         var kinds = Enumerable.Range(1, 3).Select(i => _f.Master(i)).ToList();
-        _f.Data.UserEquipmentStockList!.AddRange(kinds.Select((k, i) => new UserEquipmentStockInfo { equipmentItemId = k.id, count = 10 - i * 4 }));
+        _f.Data.Stock!.AddRange(kinds.Select((k, i) => new UserEquipmentStockInfo { equipmentItemId = k.id, count = 10 - i * 4 }));
         _f.Data.UserEquipmentInfo!.weaponIdList![0] = kinds[2].id;
         PlayerPrefsUtil.SetListArrangementSetting("Talvorn.UI.StockList", new ListArrangementSetting { sort = (int)CaptionAndSortType.PossessionNumber, isAsc = 1 });
         var list = _f.List<EquipmentStockListGenerator>();

@@ -42,8 +42,8 @@ public sealed class ItemReceiveResultTests : IDisposable
         user.OwnedItems = new() { [1] = new() { id = 1, equipmentItemId = Sword3, level = 1 } };
         user.UserEquipmentItemHistory = new() { Sword3 };
         user.Materials = new() { new() { itemId = Ore, itemCount = 10 } };
-        user.UserStatusLeafInfoList = new();
-        user.UserQuestTicketList = new() { new() { ticketId = Ticket, count = 1 } };
+        user.Leaves = new();
+        user.QuestTickets = new() { new() { ticketId = Ticket, count = 1 } };
         user.UserReinforcementPointInfo = new UserReinforcementPointInfo { weapon = 3 };
         user.UserQuestSkipItemInfo = null;
         user.PresentCount = 9;

@@ -54,9 +54,9 @@ public sealed class ItemExchangeRuleTests : IDisposable
         { "skill material of another size", d => d.UserReinforcementPointInfo!.armorSkillMedium = 9999, Reward(RewardType.ArmorSkillMaterial, 3, size: MaterialSize.Large), 1, false, 3333 },
         { "skill material without a size", d => d.UserReinforcementPointInfo!.armorSkillMedium = 9999, Reward(RewardType.ArmorSkillMaterial, 1), 50, false, 9999 },
         { "weapon seeds", d => d.UserReinforcementPointInfo!.weapon = 999_000, Reward(RewardType.WeaponPoint, 500), 2, true, 1 },
-        { "leaves count used and unused", d => d.UserStatusLeafInfoList!.Add(new UserStatusLeafInfo { leafId = 5, usedCount = 999_000, notUsedCount = 998 }), Reward(RewardType.StatusLeaf, 1), 2, true, 1 },
-        { "quest ticket under its maximum", d => d.UserQuestTicketList!.Add(new UserQuestTicketInfo { ticketId = 5, count = 8 }), Reward(RewardType.QuestTicket, 1), 2, false, 2 },
-        { "quest ticket past its maximum", d => d.UserQuestTicketList!.Add(new UserQuestTicketInfo { ticketId = 5, count = 8 }), Reward(RewardType.QuestTicket, 1), 3, true, 2 },
+        { "leaves count used and unused", d => d.Leaves!.Add(new UserStatusLeafInfo { leafId = 5, usedCount = 999_000, notUsedCount = 998 }), Reward(RewardType.StatusLeaf, 1), 2, true, 1 },
+        { "quest ticket under its maximum", d => d.QuestTickets!.Add(new UserQuestTicketInfo { ticketId = 5, count = 8 }), Reward(RewardType.QuestTicket, 1), 2, false, 2 },
+        { "quest ticket past its maximum", d => d.QuestTickets!.Add(new UserQuestTicketInfo { ticketId = 5, count = 8 }), Reward(RewardType.QuestTicket, 1), 3, true, 2 },
         { "currency never over", d => { }, Reward(RewardType.Currency, 1_000_000), 999, false, 999 },
         { "a reward count of 0 is bound by the maximum", d => { }, Reward(RewardType.MaterialItem, 0), 1, false, 999 },
     };
@@ -87,7 +87,7 @@ public sealed class ItemExchangeRuleTests : IDisposable
     public void Stock_is_reached_at_the_limit_and_a_count_past_it_is_sold_out_too(int limit, int? count, int more, bool stockOver, int remaining)
     {
         var entry = new ZoneExchangeItemMB { id = 3, limit = limit };
-        if (count is { } c) _user.Data.ZoneExchangeItemCountList!.Add(new ZoneExchangeItemCountInfo { zoneExchangeItemId = 3, count = c });
+        if (count is { } c) _user.Data.ExchangeCounts!.Add(new ZoneExchangeItemCountInfo { zoneExchangeItemId = 3, count = c });
 
         Assert.Equal(stockOver, ExchangeRules.IsStockOver(_user.Data, entry, more));
         Assert.Equal(limit > 0 && count >= limit, ExchangeRules.IsSoldOut(_user.Data, entry));
@@ -117,7 +117,7 @@ public sealed class ItemExchangeRuleTests : IDisposable
             [4] = new() { id = 4, displayOrder = 5 },
             [5] = new() { id = 5, displayOrder = 1, userConditionId = 7 },
         };
-        _user.Data.ZoneExchangeItemCountList!.Add(new ZoneExchangeItemCountInfo { zoneExchangeItemId = 3, count = 2 });
+        _user.Data.ExchangeCounts!.Add(new ZoneExchangeItemCountInfo { zoneExchangeItemId = 3, count = 2 });
         var hidden = new UserConditionMB { id = 7, upperLimitHoursFromUserRegist = 10 };
         var entries = ItemExchangeShopLists.Entries(new long[] { 4, 3, 1, 2, 5, 6 }, id => table.GetValueOrDefault(id), id => id == 7 ? hidden : null, _user.Data);
 
@@ -154,8 +154,8 @@ public sealed class ItemExchangeRuleTests : IDisposable
             new MaterialItemInfo { itemId = 2, itemCount = 20 },
             new MaterialItemInfo { itemId = 3, itemCount = 4 },
         });
-        data.UserStatusLeafInfoList!.Add(new UserStatusLeafInfo { leafId = 8, usedCount = 2, notUsedCount = 1 });
-        data.ZoneExchangeItemCountList!.Add(new ZoneExchangeItemCountInfo { zoneExchangeItemId = 40, count = 1 });
+        data.Leaves!.Add(new UserStatusLeafInfo { leafId = 8, usedCount = 2, notUsedCount = 1 });
+        data.ExchangeCounts!.Add(new ZoneExchangeItemCountInfo { zoneExchangeItemId = 40, count = 1 });
         data.currency = new CurrencyInfo { free = 100, paid = 7 };
         var entry = new ZoneExchangeItemMB
         {

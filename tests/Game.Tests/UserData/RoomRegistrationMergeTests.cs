@@ -19,10 +19,10 @@ public class RoomRegistrationMergeTests
         {
             OwnedItems = new() { [1] = new() { id = 1, equipmentItemId = 1001 } },
             UserReinforcementPointInfo = new UserReinforcementPointInfo { id = 9, weapon = 10, armorSkillLarge = 1 },
-            UserEquipmentStockList = new() { new() { equipmentItemId = 1001, count = 2 } },
+            Stock = new() { new() { equipmentItemId = 1001, count = 2 } },
             Materials = new() { new() { itemId = 4, itemCount = 3 } },
-            UserPremiumAvatarPartList = new() { new() { avatarPartId = 70 } },
-            UserQuestTicketList = new() { new() { ticketId = 5, count = 1 } },
+            PremiumParts = new() { new() { avatarPartId = 70 } },
+            QuestTickets = new() { new() { ticketId = 5, count = 1 } },
             UserQuestSkipItemInfo = new UserQuestSkipTicketInfo { count = 2 },
             currency = new CurrencyInfo { free = 100, paid = 7 },
         };

@@ -82,7 +82,7 @@ public class UserDataTests
     {
         var data = new Talvorn.UserData();
         var general = new ReceivableMissionCountInfo { category = MissionCategoryType.General, normalMissionCount = 3 };
-        data.ReceivableMissionCountInfoList = new()
+        data.MissionCounts = new()
         {
             new() { category = MissionCategoryType.General }, new() { category = MissionCategoryType.Fishing }, new() { category = MissionCategoryType.General },
         };

@@ -52,7 +52,7 @@ public partial class UserData
         UserReinforcementPointInfo = (UserReinforcementPointInfo ?? new UserReinforcementPointInfo()) + points;
 
     /// <summary>The equipment stock as the sale answer lists it (copied).</summary>
-    public void EquipmentStockReplaced(List<UserEquipmentStockInfo> stock) => UserEquipmentStockList = new List<UserEquipmentStockInfo>(stock);
+    public void EquipmentStockReplaced(List<UserEquipmentStockInfo> stock) => Stock = new List<UserEquipmentStockInfo>(stock);
 
     /// <summary>The item box's size after an extension; an answer without one keeps it.</summary>
     public void EquipmentBoxExtended(UserEquipmentBoxInfo? box) => UserEquipmentBoxInfo = box ?? UserEquipmentBoxInfo;
@@ -60,19 +60,47 @@ public partial class UserData
     /// <summary>A saved equipment set in place of the one it overwrote (appended when the answer has one).</summary>
     public void EquipmentDeckSaved(UserEquipmentDeckInfo old, UserEquipmentDeckInfo? saved)
     {
-        var sets = UserEquipmentDeckInfoList ??= new List<UserEquipmentDeckInfo>();
+        var sets = EquipmentDecks ??= new List<UserEquipmentDeckInfo>();
         sets.Remove(old);
         if (saved is not null) sets.Add(saved);
     }
 
+    /// <summary>A deleted equipment set leaves the held ones.</summary>
+    public void EquipmentDeckDeleted(UserEquipmentDeckInfo set) => EquipmentDecks?.Remove(set);
+
+    /// <summary>A renamed avatar deck replaces the first held one of its number, or is appended; nothing without held decks.</summary>
+    public void AvatarDeckRenamed(UserAvatarDeckInfo deck)
+    {
+        if (AvatarDecks is { } decks) ReplaceOrAppendInPlace(decks, deck, d => d.deckNo == deck.deckNo);
+    }
+
+    /// <summary>A renamed look deck replaces the first held one of its number, or is appended; nothing without held decks.</summary>
+    public void LookDeckRenamed(UserAppearanceEquipmentDeckInfo deck)
+    {
+        if (LookDecks is { } decks) ReplaceOrAppendInPlace(decks, deck, d => d.deckNo == deck.deckNo);
+    }
+
+    /// <summary>Stock used or sold: the first held entry of the kind loses <paramref name="count"/> and leaves when none is left.</summary>
+    public void StockSpent(long equipmentItemId, int count)
+    {
+        if (Stock is not { } stock) return;
+        var entry = stock.Find(s => s.equipmentItemId == equipmentItemId);
+        if (entry is null) return;
+        entry.count -= count;
+        if (entry.count < 1) stock.Remove(entry);
+    }
+
+    /// <summary>The search spots of a finished daily search leave the held ones.</summary>
+    public void SearchSpotsDone(long dailyId) => SearchSpots.RemoveAll(s => s.zoneSearchSpotDailyDataId == dailyId);
+
     /// <summary>A newly registered equipment set appended.</summary>
-    public void EquipmentDeckAdded(UserEquipmentDeckInfo deck) => (UserEquipmentDeckInfoList ??= new List<UserEquipmentDeckInfo>()).Add(deck);
+    public void EquipmentDeckAdded(UserEquipmentDeckInfo deck) => (EquipmentDecks ??= new List<UserEquipmentDeckInfo>()).Add(deck);
 
     /// <summary>Every avatar and look deck number 1 to <paramref name="count"/> gets an empty record when it has none.</summary>
     public (List<UserAvatarDeckInfo> Avatars, List<UserAppearanceEquipmentDeckInfo> Looks) DecksFilled(int count)
     {
-        var avatars = UserAvatarDeckInfoList ??= new List<UserAvatarDeckInfo>();
-        var looks = UserAppearanceEquipmentDeckInfoList ??= new List<UserAppearanceEquipmentDeckInfo>();
+        var avatars = AvatarDecks ??= new List<UserAvatarDeckInfo>();
+        var looks = LookDecks ??= new List<UserAppearanceEquipmentDeckInfo>();
         for (var i = 1; i <= count; i++)
         {
             if (!avatars.Exists(d => d.deckNo == i)) avatars.Add(new UserAvatarDeckInfo { deckNo = i });
@@ -84,7 +112,7 @@ public partial class UserData
     /// <summary>An applied avatar deck replaces the held record of its number (none is added).</summary>
     public void AvatarDeckApplied(UserAvatarDeckInfo deck)
     {
-        var decks = UserAvatarDeckInfoList ??= new List<UserAvatarDeckInfo>();
+        var decks = AvatarDecks ??= new List<UserAvatarDeckInfo>();
         var at = decks.FindIndex(d => d.deckNo == deck.deckNo);
         if (at >= 0) decks[at] = deck;
     }
@@ -92,7 +120,7 @@ public partial class UserData
     /// <summary>An applied look deck replaces the held record of number <paramref name="deckNo"/> (none is added).</summary>
     public void LookDeckApplied(int deckNo, UserAppearanceEquipmentDeckInfo deck)
     {
-        var decks = UserAppearanceEquipmentDeckInfoList ??= new List<UserAppearanceEquipmentDeckInfo>();
+        var decks = LookDecks ??= new List<UserAppearanceEquipmentDeckInfo>();
         var at = decks.FindIndex(d => d.deckNo == deckNo);
         if (at >= 0) decks[at] = deck;
     }
@@ -100,14 +128,14 @@ public partial class UserData
     /// <summary>The status leaves as the leaf answer lists them.</summary>
     public void LeavesReplaced(List<UserStatusLeafInfo>? leaves)
     {
-        UserStatusLeafInfoList = leaves;
+        Leaves = leaves;
         Announce(CachedField.StatusLeaves);
     }
 
     /// <summary>A battle's leaves: each raises the unused count of the held leaf of its id, or is added itself.</summary>
     public void LeavesGained(List<UserStatusLeafInfo> leaves)
     {
-        var cached = UserStatusLeafInfoList ??= new List<UserStatusLeafInfo>();
+        var cached = Leaves ??= new List<UserStatusLeafInfo>();
         foreach (var leaf in leaves)
         {
             if (cached.Find(l => l.leafId == leaf.leafId) is { } held) held.notUsedCount += leaf.notUsedCount;
@@ -119,7 +147,7 @@ public partial class UserData
     /// <summary>Exchanged leaves: a new record of both counts summed takes the held one's place, or the leaf is added itself.</summary>
     public void LeavesExchanged(List<UserStatusLeafInfo> leaves)
     {
-        var cached = UserStatusLeafInfoList ??= new List<UserStatusLeafInfo>();
+        var cached = Leaves ??= new List<UserStatusLeafInfo>();
         foreach (var leaf in leaves)
         {
             var i = cached.FindIndex(l => l.leafId == leaf.leafId);
@@ -132,22 +160,22 @@ public partial class UserData
     /// <summary>Owned-once kinds a battle gave: each is added when no held entry has its id.</summary>
     public void OwnedOnceGained(List<UserPremiumAvatarPartInfo>? parts, List<UserPremiumRPVoiceTypeInfo>? voices, List<UserTitleItemInfo>? titles)
     {
-        if (parts is { Count: > 0 }) AddMissing(UserPremiumAvatarPartList ??= new(), parts, p => p.avatarPartId);
-        if (voices is { Count: > 0 }) AddMissing(UserPremiumRPVoiceTypeInfo ??= new(), voices, v => v.rPVoiceTypeId);
-        if (titles is { Count: > 0 }) AddMissing(UserTitleList ??= new(), titles, t => t.titleId);
+        if (parts is { Count: > 0 }) AddMissing(PremiumParts ??= new(), parts, p => p.avatarPartId);
+        if (voices is { Count: > 0 }) AddMissing(PremiumVoices ??= new(), voices, v => v.rPVoiceTypeId);
+        if (titles is { Count: > 0 }) AddMissing(Titles ??= new(), titles, t => t.titleId);
     }
 
     /// <summary>Exchanged avatar parts and voices: a held one is replaced by a fresh record of its id, a new one is added itself.</summary>
     public void OwnedOnceExchanged(List<UserPremiumAvatarPartInfo> parts, List<UserPremiumRPVoiceTypeInfo> voices)
     {
-        var heldParts = UserPremiumAvatarPartList ??= new List<UserPremiumAvatarPartInfo>();
+        var heldParts = PremiumParts ??= new List<UserPremiumAvatarPartInfo>();
         foreach (var part in parts)
         {
             var i = heldParts.FindIndex(p => p.avatarPartId == part.avatarPartId);
             if (i >= 0) heldParts[i] = new UserPremiumAvatarPartInfo { avatarPartId = part.avatarPartId };
             else heldParts.Add(part);
         }
-        var heldVoices = UserPremiumRPVoiceTypeInfo ??= new List<UserPremiumRPVoiceTypeInfo>();
+        var heldVoices = PremiumVoices ??= new List<UserPremiumRPVoiceTypeInfo>();
         foreach (var voice in voices)
         {
             var i = heldVoices.FindIndex(v => v.rPVoiceTypeId == voice.rPVoiceTypeId);
@@ -159,7 +187,7 @@ public partial class UserData
     /// <summary>A battle's quest tickets are the totals after it: a held ticket takes the count, a new one is added as a copy.</summary>
     public void TicketTotalsSet(List<UserQuestTicketInfo> tickets)
     {
-        var cached = UserQuestTicketList ??= new List<UserQuestTicketInfo>();
+        var cached = QuestTickets ??= new List<UserQuestTicketInfo>();
         foreach (var t in tickets)
         {
             if (cached.Find(c => c.ticketId == t.ticketId) is { } held) held.count = t.count;
@@ -171,7 +199,7 @@ public partial class UserData
     /// <summary>Exchanged quest tickets: a new record of the summed count takes the held one's place, or the ticket is added itself.</summary>
     public void TicketsExchanged(List<UserQuestTicketInfo> tickets)
     {
-        var cached = UserQuestTicketList ??= new List<UserQuestTicketInfo>();
+        var cached = QuestTickets ??= new List<UserQuestTicketInfo>();
         foreach (var ticket in tickets)
         {
             var i = cached.FindIndex(t => t.ticketId == ticket.ticketId);
@@ -184,7 +212,7 @@ public partial class UserData
     /// <summary>An exchange's count record replaces the held one of its exchange, or is added.</summary>
     public void ExchangeCountReplaced(ZoneExchangeItemCountInfo count)
     {
-        var counts = ZoneExchangeItemCountList ??= new List<ZoneExchangeItemCountInfo>();
+        var counts = ExchangeCounts ??= new List<ZoneExchangeItemCountInfo>();
         var i = counts.FindIndex(c => c.zoneExchangeItemId == count.zoneExchangeItemId);
         if (i >= 0) counts[i] = count;
         else counts.Add(count);
@@ -193,7 +221,7 @@ public partial class UserData
     /// <summary>A battle's training records: a held page and level takes the grade and count, a new one is added as a copy.</summary>
     public void TrainingProgressSet(List<UserTrainingBySubjugationInfo> trainings)
     {
-        var cached = UserTrainingBySubjugationInfoList ??= new List<UserTrainingBySubjugationInfo>();
+        var cached = Trainings ??= new List<UserTrainingBySubjugationInfo>();
         foreach (var t in trainings)
         {
             if (cached.Find(c => c.trainingPageId == t.trainingPageId && c.displayMonsterLevel == t.displayMonsterLevel) is { } held)
@@ -210,12 +238,12 @@ public partial class UserData
 
     /// <summary>A training record the cache lacked is added itself.</summary>
     public void TrainingRecordAdded(UserTrainingBySubjugationInfo record) =>
-        (UserTrainingBySubjugationInfoList ??= new List<UserTrainingBySubjugationInfo>()).Add(record);
+        (Trainings ??= new List<UserTrainingBySubjugationInfo>()).Add(record);
 
     /// <summary>A raised training: the held page and level takes the grade, or the record is added itself.</summary>
     public void TrainingGradeRaised(UserTrainingBySubjugationInfo raised)
     {
-        var records = UserTrainingBySubjugationInfoList ??= new List<UserTrainingBySubjugationInfo>();
+        var records = Trainings ??= new List<UserTrainingBySubjugationInfo>();
         var index = records.FindIndex(r => r.trainingPageId == raised.trainingPageId && r.displayMonsterLevel == raised.displayMonsterLevel);
         if (index >= 0) records[index].gradeProgress = raised.gradeProgress;
         else records.Add(raised);
@@ -241,7 +269,7 @@ public partial class UserData
     /// <summary>A new best score of a score-attack quest: the held entry takes it, or one is added.</summary>
     public void ScoreRecorded(long questId, int score)
     {
-        var list = ScoreAttackInfoList ??= new List<ScoreAttackInfo>();
+        var list = Scores ??= new List<ScoreAttackInfo>();
         if (list.Find(s => s.questId == questId) is { } entry) entry.score = score;
         else list.Add(new ScoreAttackInfo { questId = questId, score = score });
     }
@@ -249,15 +277,15 @@ public partial class UserData
     /// <summary>The score-attack summary: its scores, and the collection counts emptied.</summary>
     public void ScoreAttackSummaryTaken(List<ScoreAttackInfo>? scores)
     {
-        ScoreAttackInfoList = scores;
-        collectionEventCountList = new List<CollectionEventCountInfo>();
+        Scores = scores;
+        CollectionCounts = new List<CollectionEventCountInfo>();
     }
 
     /// <summary>The chapters' and events' progress as the quest answer lists them.</summary>
     public void QuestProgressListsReplaced(List<UserChapterProgressInfo>? chapters, List<UserEventProgressInfo>? events)
     {
-        userChapterProgressList = chapters;
-        userEventProgressList = events;
+        ChapterProgress = chapters;
+        EventProgress = events;
     }
 
     /// <summary>
@@ -267,12 +295,12 @@ public partial class UserData
     public void BattleStateTaken(UserChapterProgressInfo? chapter, UserEventProgressInfo? ev, RaidMonsterStockInfo? raidStock, UserRaidProgressInfo? raid)
     {
         if (chapter is not null)
-            userChapterProgressList = ReplaceOrAppend(userChapterProgressList, chapter, c => c.questId == chapter.questId);
+            ChapterProgress = ReplaceOrAppend(ChapterProgress, chapter, c => c.questId == chapter.questId);
         if (ev is not null)
-            userEventProgressList = ReplaceOrAppend(userEventProgressList, ev, e => e.questId == ev.questId);
+            EventProgress = ReplaceOrAppend(EventProgress, ev, e => e.questId == ev.questId);
         RaidStockInfo = raidStock;
         if (raid is not null)
-            RaidProgressInfos = ReplaceOrAppend(RaidProgressInfos, raid, r => r.raidEventId == raid.raidEventId);
+            RaidProgress = ReplaceOrAppend(RaidProgress, raid, r => r.raidEventId == raid.raidEventId);
     }
 
     /// <summary>The raid stock replaced by the answer's (none clears it).</summary>
@@ -281,7 +309,7 @@ public partial class UserData
     /// <summary>A raid's progress replaces the held record of its raid in place, or is appended.</summary>
     public void RaidProgressMerged(UserRaidProgressInfo raid)
     {
-        var list = RaidProgressInfos ??= new List<UserRaidProgressInfo>();
+        var list = RaidProgress ??= new List<UserRaidProgressInfo>();
         var i = list.FindIndex(p => p.raidEventId == raid.raidEventId);
         if (i >= 0) list[i] = raid;
         else list.Add(raid);
@@ -290,12 +318,12 @@ public partial class UserData
     /// <summary>A raid's progress takes the place of the held records of its raid (in a new list); a raid not held is not added.</summary>
     public void HeldRaidProgressReplaced(UserRaidProgressInfo progress)
     {
-        if (RaidProgressInfos is { } list && list.Exists(p => p.raidEventId == progress.raidEventId))
-            RaidProgressInfos = list.Select(p => p.raidEventId == progress.raidEventId ? progress : p).ToList();
+        if (RaidProgress is { } list && list.Exists(p => p.raidEventId == progress.raidEventId))
+            RaidProgress = list.Select(p => p.raidEventId == progress.raidEventId ? progress : p).ToList();
     }
 
     /// <summary>Every category's mission counts as the answer lists them.</summary>
-    public void MissionCountsReplaced(List<ReceivableMissionCountInfo>? counts) => ReceivableMissionCountInfoList = counts;
+    public void MissionCountsReplaced(List<ReceivableMissionCountInfo>? counts) => MissionCounts = counts;
 
     /// <summary>The tutorial step the server moved to.</summary>
     public void TutorialStepSet(TutorialInfo step) => TutorialInfo = step;
@@ -344,7 +372,7 @@ public partial class UserData
     public void SearchPointsSpent(ZoneSearchPointInfo? points) => ZoneSearchPoint = points;
 
     /// <summary>The search spots after a recovery; an answer without them keeps the held ones.</summary>
-    public void SearchSpotsSet(List<ZoneSearchSpotInfo>? spots) => ZoneSearchSpotList = spots ?? ZoneSearchSpotList;
+    public void SearchSpotsSet(List<ZoneSearchSpotInfo>? spots) => SearchSpots = spots ?? SearchSpots;
 
     /// <summary>The kinds of push notice the player turned off.</summary>
     public void PushNoticesIgnored(List<PushNotificationType>? ignored) =>
@@ -353,7 +381,7 @@ public partial class UserData
     /// <summary>A player blocked (added once) or unblocked.</summary>
     public void BlackListSet(long userId, bool blocking)
     {
-        var list = blackListUserIds ??= new List<long>();
+        var list = BlockedIds ??= new List<long>();
         if (blocking)
         {
             if (!list.Contains(userId)) list.Add(userId);
@@ -376,9 +404,12 @@ public partial class UserData
         }
     }
 
-    private static List<T> ReplaceOrAppend<T>(List<T>? list, T record, Predicate<T> sameKey)
+    private static List<T> ReplaceOrAppend<T>(List<T>? list, T record, Predicate<T> sameKey) =>
+        ReplaceOrAppendInPlace(list is null ? new List<T>() : new List<T>(list), record, sameKey);
+
+    // The first entry with the key is replaced, or the record appended.
+    private static List<T> ReplaceOrAppendInPlace<T>(List<T> result, T record, Predicate<T> sameKey)
     {
-        var result = list is null ? new List<T>() : new List<T>(list);
         var at = result.FindIndex(sameKey);
         if (at >= 0) result[at] = record;
         else result.Add(record);

@@ -35,12 +35,16 @@ public partial class UserData
     public UserAvatarInfo? UserAvatarInfo { get; internal set; }
     public UserEquipmentInfo? UserEquipmentInfo { get; internal set; }
     public HashSet<long>? UserEquipmentItemHistory { get; internal set; }
-    public List<UserEquipmentStockInfo>? UserEquipmentStockList { get; internal set; }
+    public IReadOnlyList<UserEquipmentStockInfo>? UserEquipmentStockList { get => Stock; internal set => Stock = Owned(value); }
+    internal List<UserEquipmentStockInfo>? Stock;
     public BaseStatInfo? UserBaseStatusInfo { get; internal set; }
     public UserPushNotificationSettingInfo? UserPushNotificationSettingInfo { get; internal set; }
-    public List<UserPremiumAvatarPartInfo>? UserPremiumAvatarPartList { get; internal set; }
-    public List<UserPremiumRPVoiceTypeInfo>? UserPremiumRPVoiceTypeInfo { get; internal set; }
-    public List<UserQuestTicketInfo>? UserQuestTicketList { get; internal set; }
+    public IReadOnlyList<UserPremiumAvatarPartInfo>? UserPremiumAvatarPartList { get => PremiumParts; internal set => PremiumParts = Owned(value); }
+    internal List<UserPremiumAvatarPartInfo>? PremiumParts;
+    public IReadOnlyList<UserPremiumRPVoiceTypeInfo>? UserPremiumRPVoiceTypeInfo { get => PremiumVoices; internal set => PremiumVoices = Owned(value); }
+    internal List<UserPremiumRPVoiceTypeInfo>? PremiumVoices;
+    public IReadOnlyList<UserQuestTicketInfo>? UserQuestTicketList { get => QuestTickets; internal set => QuestTickets = Owned(value); }
+    internal List<UserQuestTicketInfo>? QuestTickets;
 
     /// <summary>Every owned item under its user equipment id; written by the model's entries.</summary>
     public IReadOnlyDictionary<long, UserEquipmentItemInfo>? UserEquipmentItemInfoList
@@ -55,9 +59,12 @@ public partial class UserData
     public UserReinforcementPointInfo? UserReinforcementPointInfo { get; internal set; }
     public UserAppearanceEquipmentInfo? UserAppearanceEquipmentInfo { get; internal set; }
     public UserEquipmentBoxInfo? UserEquipmentBoxInfo { get; internal set; }
-    public List<UserEquipmentDeckInfo>? UserEquipmentDeckInfoList { get; internal set; }
-    public List<UserAppearanceEquipmentDeckInfo>? UserAppearanceEquipmentDeckInfoList { get; internal set; }
-    public List<UserAvatarDeckInfo>? UserAvatarDeckInfoList { get; internal set; }
+    public IReadOnlyList<UserEquipmentDeckInfo>? UserEquipmentDeckInfoList { get => EquipmentDecks; internal set => EquipmentDecks = Owned(value); }
+    internal List<UserEquipmentDeckInfo>? EquipmentDecks;
+    public IReadOnlyList<UserAppearanceEquipmentDeckInfo>? UserAppearanceEquipmentDeckInfoList { get => LookDecks; internal set => LookDecks = Owned(value); }
+    internal List<UserAppearanceEquipmentDeckInfo>? LookDecks;
+    public IReadOnlyList<UserAvatarDeckInfo>? UserAvatarDeckInfoList { get => AvatarDecks; internal set => AvatarDecks = Owned(value); }
+    internal List<UserAvatarDeckInfo>? AvatarDecks;
     private int _battlePower;
 
     /// <summary>The battle power before its last change.</summary>
@@ -69,7 +76,8 @@ public partial class UserData
     /// <summary>The rank (level and experience); written by the answers' merge only.</summary>
     public RankInfo? Rank { get; internal set; }
     public long TitleId { get; internal set; }
-    public List<UserTitleItemInfo>? UserTitleList { get; internal set; }
+    public IReadOnlyList<UserTitleItemInfo>? UserTitleList { get => Titles; internal set => Titles = Owned(value); }
+    internal List<UserTitleItemInfo>? Titles;
 
     /// <summary>Presents waiting; the screens set it.</summary>
     public int PresentCount { get; internal set; }
@@ -83,11 +91,14 @@ public partial class UserData
     public int Ranking { get; internal set; }
 
     /// <summary>At most one entry per mission category, as <see cref="SetMissionCountInfo"/> keeps it.</summary>
-    public List<ReceivableMissionCountInfo>? ReceivableMissionCountInfoList { get; internal set; }
+    public IReadOnlyList<ReceivableMissionCountInfo>? ReceivableMissionCountInfoList { get => MissionCounts; internal set => MissionCounts = Owned(value); }
+    internal List<ReceivableMissionCountInfo>? MissionCounts;
 
     public int JumpCount { get; internal set; }
-    public List<long>? blackListUserIds { get; internal set; }
-    public List<ZoneSearchSpotInfo> ZoneSearchSpotList { get; internal set; } = new();
+    public IReadOnlyList<long>? blackListUserIds { get => BlockedIds; internal set => BlockedIds = Owned(value); }
+    internal List<long>? BlockedIds;
+    public IReadOnlyList<ZoneSearchSpotInfo> ZoneSearchSpotList { get => SearchSpots; internal set => SearchSpots = Owned(value) ?? new(); }
+    internal List<ZoneSearchSpotInfo> SearchSpots = new();
     public ZoneSearchPointInfo? ZoneSearchPoint { get; internal set; }
     public UserFishingStaminaInfo? FishingStamina { get; internal set; }
     public UserFishingRankInfo? FishingRank { get; internal set; }
@@ -96,23 +107,31 @@ public partial class UserData
     public IReadOnlyList<MaterialItemInfo>? MaterialItemList
     {
         get => Materials;
-        internal set => Materials = value is null ? null : value as List<MaterialItemInfo> ?? [.. value];
+        internal set => Materials = Owned(value);
     }
 
     /// <summary>The owned materials as the entries write them.</summary>
     internal List<MaterialItemInfo>? Materials;
 
-    public List<ZoneExchangeItemCountInfo>? ZoneExchangeItemCountList { get; internal set; }
-    public List<ScoreAttackInfo>? ScoreAttackInfoList { get; internal set; }
-    public List<CollectionEventCountInfo>? collectionEventCountList { get; internal set; }
+    public IReadOnlyList<ZoneExchangeItemCountInfo>? ZoneExchangeItemCountList { get => ExchangeCounts; internal set => ExchangeCounts = Owned(value); }
+    internal List<ZoneExchangeItemCountInfo>? ExchangeCounts;
+    public IReadOnlyList<ScoreAttackInfo>? ScoreAttackInfoList { get => Scores; internal set => Scores = Owned(value); }
+    internal List<ScoreAttackInfo>? Scores;
+    public IReadOnlyList<CollectionEventCountInfo>? collectionEventCountList { get => CollectionCounts; internal set => CollectionCounts = Owned(value); }
+    internal List<CollectionEventCountInfo>? CollectionCounts;
     public RaidMonsterStockInfo? RaidStockInfo { get; internal set; }
-    public List<UserRaidProgressInfo>? RaidProgressInfos { get; internal set; }
+    public IReadOnlyList<UserRaidProgressInfo>? RaidProgressInfos { get => RaidProgress; internal set => RaidProgress = Owned(value); }
+    internal List<UserRaidProgressInfo>? RaidProgress;
     public AccountInfo? AccountInfo { get; internal set; }
     public bool ShowPanelMission { get; internal set; }
-    public List<UserChapterProgressInfo>? userChapterProgressList { get; internal set; }
-    public List<UserEventProgressInfo>? userEventProgressList { get; internal set; }
-    public List<UserTrainingBySubjugationInfo>? UserTrainingBySubjugationInfoList { get; internal set; }
-    public List<UserStatusLeafInfo>? UserStatusLeafInfoList { get; internal set; }
+    public IReadOnlyList<UserChapterProgressInfo>? userChapterProgressList { get => ChapterProgress; internal set => ChapterProgress = Owned(value); }
+    internal List<UserChapterProgressInfo>? ChapterProgress;
+    public IReadOnlyList<UserEventProgressInfo>? userEventProgressList { get => EventProgress; internal set => EventProgress = Owned(value); }
+    internal List<UserEventProgressInfo>? EventProgress;
+    public IReadOnlyList<UserTrainingBySubjugationInfo>? UserTrainingBySubjugationInfoList { get => Trainings; internal set => Trainings = Owned(value); }
+    internal List<UserTrainingBySubjugationInfo>? Trainings;
+    public IReadOnlyList<UserStatusLeafInfo>? UserStatusLeafInfoList { get => Leaves; internal set => Leaves = Owned(value); }
+    internal List<UserStatusLeafInfo>? Leaves;
     public MenuNoticeMarkInfo? menuNoticeMark { get; internal set; }
     public UserQuestSkipTicketInfo? UserQuestSkipItemInfo { get; internal set; }
     public PassportStateInfo? PassportState { get; internal set; }
@@ -144,12 +163,12 @@ public partial class UserData
         ProfileInfo = res.profile ?? new ProfileInfo();
         UserAvatarInfo = Filled(UserAvatarInfo, res.userAvatar);
         UserEquipmentInfo = Filled(UserEquipmentInfo, res.userEquipment);
-        UserEquipmentStockList = Filled(UserEquipmentStockList, res.userEquipmentStockList);
+        Stock = Filled(Stock, res.userEquipmentStockList);
         UserBaseStatusInfo = Filled(UserBaseStatusInfo, res.baseStat);
         UserPushNotificationSettingInfo = Filled(UserPushNotificationSettingInfo, res.pushNotificationSetting);
-        UserPremiumAvatarPartList = Filled(UserPremiumAvatarPartList, res.userPremiumAvatarPartList);
-        UserPremiumRPVoiceTypeInfo = Filled(UserPremiumRPVoiceTypeInfo, res.userPremiumRPVoiceTypeList);
-        UserQuestTicketList = Filled(UserQuestTicketList, res.userQuestTicketList);
+        PremiumParts = Filled(PremiumParts, res.userPremiumAvatarPartList);
+        PremiumVoices = Filled(PremiumVoices, res.userPremiumRPVoiceTypeList);
+        QuestTickets = Filled(QuestTickets, res.userQuestTicketList);
 
         var items = new Dictionary<long, UserEquipmentItemInfo>();
         if (res.userEquipmentItemList is { } list)
@@ -160,38 +179,38 @@ public partial class UserData
         UserReinforcementPointInfo = Filled(UserReinforcementPointInfo, res.userReinforcementPoint);
         UserAppearanceEquipmentInfo = Filled(UserAppearanceEquipmentInfo, res.userAppearanceEquipment);
         UserEquipmentBoxInfo = Filled(UserEquipmentBoxInfo, res.userEquipmentBox);
-        UserEquipmentDeckInfoList = Filled(UserEquipmentDeckInfoList, res.userEquipmentDeckList);
-        UserAppearanceEquipmentDeckInfoList = Filled(UserAppearanceEquipmentDeckInfoList, res.userAppearanceEquipmentDeckList);
-        UserAvatarDeckInfoList = Filled(UserAvatarDeckInfoList, res.userAvatarDeckList);
+        EquipmentDecks = Filled(EquipmentDecks, res.userEquipmentDeckList);
+        LookDecks = Filled(LookDecks, res.userAppearanceEquipmentDeckList);
+        AvatarDecks = Filled(AvatarDecks, res.userAvatarDeckList);
         // Copied as the server sends them, not through the property: the previous value stays as it was. A number
         // the answer leaves out keeps the cached one.
         if (res.battlePower is { } battlePower) _battlePower = battlePower;
         if (res.maxBattlePower is { } maxBattlePower) MaxBattlePower = maxBattlePower;
         Rank = res.rank ?? new RankInfo();
         if (res.titleId is { } titleId) TitleId = titleId;
-        UserTitleList = Filled(UserTitleList, res.userTitleList);
+        Titles = Filled(Titles, res.userTitleList);
         currency = Filled(currency, res.currency);
         TutorialInfo = Filled(TutorialInfo, res.tutorialInfo);
         if (res.ranking is { } ranking) Ranking = ranking;
-        ReceivableMissionCountInfoList = Filled(ReceivableMissionCountInfoList, res.receivableMissionCountInfoList);
+        MissionCounts = Filled(MissionCounts, res.receivableMissionCountInfoList);
         // Jumps made since the last answer are only counted locally until the server catches up.
         JumpCount = Filled(JumpCount, Math.Max(res.jumpCount ?? JumpCount, jumpsKept));
-        blackListUserIds = Filled(blackListUserIds, res.blackListUserId);
+        BlockedIds = Filled(BlockedIds, res.blackListUserId);
         ZoneSearchPoint = Filled(ZoneSearchPoint, res.zoneSearchPoint);
         FishingStamina = Filled(FishingStamina, res.fishingStamina);
         FishingRank = Filled(FishingRank, res.fishingRank);
         Materials = Filled(Materials, res.materialItemList);
-        ZoneExchangeItemCountList = Filled(ZoneExchangeItemCountList, res.zoneExchangeItemCountList);
-        ScoreAttackInfoList = Filled(ScoreAttackInfoList, res.scoreAttackInfoList);
-        collectionEventCountList = Filled(collectionEventCountList, res.collectionEventCountList);
+        ExchangeCounts = Filled(ExchangeCounts, res.zoneExchangeItemCountList);
+        Scores = Filled(Scores, res.scoreAttackInfoList);
+        CollectionCounts = Filled(CollectionCounts, res.collectionEventCountList);
         RaidStockInfo = Filled(RaidStockInfo, res.raidStockInfo);
-        RaidProgressInfos = Filled(RaidProgressInfos, res.raidProgressInfos);
+        RaidProgress = Filled(RaidProgress, res.raidProgressInfos);
         AccountInfo = Filled(AccountInfo, res.account);
         if (res.showPanelMission is { } showPanelMission) ShowPanelMission = showPanelMission;
-        userChapterProgressList = Filled(userChapterProgressList, res.userChapterProgressList);
-        userEventProgressList = Filled(userEventProgressList, res.userEventProgressList);
-        UserTrainingBySubjugationInfoList = Filled(UserTrainingBySubjugationInfoList, res.userTrainingBySubjugationInfoList);
-        UserStatusLeafInfoList = Filled(UserStatusLeafInfoList, res.userStatusLeafList);
+        ChapterProgress = Filled(ChapterProgress, res.userChapterProgressList);
+        EventProgress = Filled(EventProgress, res.userEventProgressList);
+        Trainings = Filled(Trainings, res.userTrainingBySubjugationInfoList);
+        Leaves = Filled(Leaves, res.userStatusLeafList);
         UserQuestSkipItemInfo = Filled(UserQuestSkipItemInfo, res.questSkipTicket);
         DailyPayMissionProgressInfo = Filled(DailyPayMissionProgressInfo, res.dailyPayMissionProgressInfo);
     }
@@ -231,20 +250,20 @@ public partial class UserData
     {
         if (targetInfo is null)
         {
-            ReceivableMissionCountInfoList = null;
+            MissionCounts = null;
             return;
         }
-        ReceivableMissionCountInfoList ??= new List<ReceivableMissionCountInfo>();
-        if (!ReceivableMissionCountInfoList.Exists(i => i.category == targetInfo.category))
-            ReceivableMissionCountInfoList.Add(new ReceivableMissionCountInfo { category = targetInfo.category });
-        for (var i = 0; i < ReceivableMissionCountInfoList.Count; i++)
-            if (ReceivableMissionCountInfoList[i].category == targetInfo.category)
-                ReceivableMissionCountInfoList[i] = targetInfo;
+        MissionCounts ??= new List<ReceivableMissionCountInfo>();
+        if (!MissionCounts.Exists(i => i.category == targetInfo.category))
+            MissionCounts.Add(new ReceivableMissionCountInfo { category = targetInfo.category });
+        for (var i = 0; i < MissionCounts.Count; i++)
+            if (MissionCounts[i].category == targetInfo.category)
+                MissionCounts[i] = targetInfo;
         Announce(CachedField.MissionCounts);
     }
 
     public ReceivableMissionCountInfo? GetMissionCountInfo(MissionCategoryType category) =>
-        ReceivableMissionCountInfoList?.Find(i => i.category == category);
+        MissionCounts?.Find(i => i.category == category);
 
     /// <summary>A new description of the player's own avatar, with the master ids of the main weapons.</summary>
     public AvatarInfo GetAvatarInfo()
@@ -263,6 +282,9 @@ public partial class UserData
         if (ProfileInfo is not null) avatar.voiceTypeId = ProfileInfo.voiceTypeId;
         return avatar;
     }
+
+    // The entries' own list behind a read-only field: a list is kept as it is, another sequence copied.
+    private static List<T>? Owned<T>(IReadOnlyList<T>? value) => value is null ? null : value as List<T> ?? [.. value];
 
     // An absent value becomes a fresh default of the field's type (the first argument only names it); a value of
     // another type is a programming error.

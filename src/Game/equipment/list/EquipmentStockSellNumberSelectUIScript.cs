@@ -121,14 +121,7 @@ public sealed class EquipmentStockSellNumberSelectUIScript : WindowBase, ICodeTe
         _isSold = true;
         var data = ApplicationContext.UserData;
         data.ReinforcementPointsSet(points);
-        if (data.UserEquipmentStockList is { } stock)
-            foreach (var panel in _panelList)
-            {
-                var record = stock.Find(s => s.equipmentItemId == panel.EquipmentItemId);
-                if (record is null) continue;
-                record.count -= panel.CurrentNumber;
-                if (record.count < 1) stock.Remove(record);
-            }
+        foreach (var panel in _panelList) data.StockSpent(panel.EquipmentItemId, panel.CurrentNumber);
         UIManager.Instance.CloseWindow(true, false);
     }
 

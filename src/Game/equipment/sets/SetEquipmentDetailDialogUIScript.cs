@@ -300,7 +300,7 @@ public sealed partial class SetEquipmentDetailDialogUIScript : DialogBase, ICode
         APIConnection.RequestDeleteSetEquipment(set.deckNo).Subscribe(_ =>
         {
             _requesting = false;
-            ApplicationContext.UserData.UserEquipmentDeckInfoList?.Remove(set);
+            ApplicationContext.UserData.EquipmentDeckDeleted(set);
             UIManager.Instance.CloseDialog();
         }, _ => _requesting = false);
     }

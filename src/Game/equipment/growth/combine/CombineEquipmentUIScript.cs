@@ -311,12 +311,8 @@ public sealed partial class CombineEquipmentUIScript : WindowBase, ICodeTemplate
         }
         else
         {
-            if (costType == CombineEquipmentItemCostType.EquipmentStock && data.UserEquipmentStockList is { } stock
-                && stock.Find(s => s.equipmentItemId == targetId) is { } entry)
-            {
-                entry.count -= 1;
-                if (entry.count < 1) stock.Remove(entry);
-            }
+            if (costType == CombineEquipmentItemCostType.EquipmentStock && data.UserEquipmentStockList?.Exists(s => s.equipmentItemId == targetId) == true)
+                data.StockSpent(targetId, 1);
             else if (costType == CombineEquipmentItemCostType.UserEquipmentItem && material is not null)
             {
                 var masterId = material.GetEquipmentItemMB()?.id ?? 0;
