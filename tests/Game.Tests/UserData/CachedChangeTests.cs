@@ -1,6 +1,7 @@
 using Kelvo.Darv.Api.Message;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
+using Kelvo.Darv.Service.AvatarDeck;
 using Kelvo.Darv.Service.Equipment;
 using Kelvo.Darv.Service.Mission;
 using Kelvo.Darv.Service.Passport;
@@ -9,6 +10,7 @@ using Kelvo.Darv.Service.Raid;
 using Kelvo.Darv.Service.StatusLeaf;
 using Kelvo.Darv.Service.Tutorial;
 using Kelvo.Darv.Service.User;
+using Kelvo.Darv.Service.Zone;
 
 namespace Talvorn.Game.Tests.UserData;
 
@@ -58,6 +60,11 @@ public sealed class CachedChangeTests
         { "raid progress of a raid not held", "4@1", [] },
         { "tutorial step set", "SetNameAndGender", [] },
         { "spot tutorial seen twice", "1,2", [] },
+        { "stock spent", "70:2", [] },
+        { "stock spent to the last", "", [] },
+        { "avatar deck renamed", "1:new,2:two", [] },
+        { "avatar deck renamed without held decks", "none", [] },
+        { "search spots of a daily search done", "8", [] },
     };
 
     [Theory]
@@ -71,6 +78,8 @@ public sealed class CachedChangeTests
             UserStatusLeafInfoList = [new UserStatusLeafInfo { leafId = 1, notUsedCount = 1, usedCount = 1 }],
             UserQuestTicketList = [new UserQuestTicketInfo { ticketId = 1, count = 1 }],
             RaidProgressInfos = [new UserRaidProgressInfo { raidEventId = 4, monsterLevel = 1 }],
+            UserEquipmentStockList = [new UserEquipmentStockInfo { equipmentItemId = 70, count = 3 }],
+            ZoneSearchSpotList = [new ZoneSearchSpotInfo { spotNo = 7, zoneSearchSpotDailyDataId = 1 }, new ZoneSearchSpotInfo { spotNo = 8, zoneSearchSpotDailyDataId = 2 }],
             ShowPanelMission = true,
         };
         var heard = new List<CachedField>();
@@ -195,6 +204,14 @@ public sealed class CachedChangeTests
                 user.SpotTutorialSeen(SpotTutorialType.JobChange);
                 user.SpotTutorialSeen(SpotTutorialType.EquipmentSell);
                 break;
+            case "stock spent": user.StockSpent(70, 1); break;
+            case "stock spent to the last": user.StockSpent(70, 3); break;
+            case "avatar deck renamed":
+                user.AvatarDecks = [new UserAvatarDeckInfo { deckNo = 1, name = "one" }, new UserAvatarDeckInfo { deckNo = 2, name = "two" }];
+                user.AvatarDeckRenamed(new UserAvatarDeckInfo { deckNo = 1, name = "new" });
+                break;
+            case "avatar deck renamed without held decks": user.AvatarDeckRenamed(new UserAvatarDeckInfo { deckNo = 1, name = "new" }); break;
+            case "search spots of a daily search done": user.SearchSpotsDone(1); break;
             default: throw new ArgumentOutOfRangeException(nameof(entry), entry, null);
         }
     }
@@ -217,6 +234,9 @@ public sealed class CachedChangeTests
         "raid" when entry.StartsWith("raid stock", StringComparison.Ordinal) => user.RaidStockInfo is { } stock ? $"raid {stock.raidEventId}" : "none",
         "raid" => string.Join(",", user.RaidProgressInfos!.Select(r => $"{r.raidEventId}@{r.monsterLevel}")),
         "tutorial" => user.TutorialInfo!.type.ToString(),
+        "stock" => string.Join(",", user.UserEquipmentStockList!.Select(e => $"{e.equipmentItemId}:{e.count}")),
+        "avatar" => user.UserAvatarDeckInfoList is { } decks ? string.Join(",", decks.Select(d => $"{d.deckNo}:{d.name}")) : "none",
+        "search" => string.Join(",", user.ZoneSearchSpotList.Select(z => z.spotNo)),
         "spot" => user.TutorialInfo!.spot ?? "",
         _ => Currency(user),
     };

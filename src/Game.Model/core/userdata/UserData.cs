@@ -22,8 +22,8 @@ namespace Talvorn;
 
 /// <summary>
 /// The signed-in player's state as the server last reported it, plus the quest progress map and battle
-/// power the client derives. One instance lives in <see cref="Current"/>; screens read and assign its fields
-/// directly. It keeps the very records it is given. Main thread only.
+/// power the client derives. One instance lives in <see cref="Current"/>; screens read its fields (lists and maps
+/// read-only) and write them through the entries named for what happened. It keeps the very records it is given. Main thread only.
 /// </summary>
 public partial class UserData
 {
