@@ -67,7 +67,7 @@ public static class ReceivedItemsMergeBenchmark
         var cache = s.Cache;
         var receipt = s.Receipt;
         var items = cache.OwnedItems!;
-        var history = cache.UserEquipmentItemHistory!;
+        var history = cache.SeenKinds!;
         foreach (var piece in receipt.equipmentItemList!)
         {
             items[piece.id] = piece;
@@ -117,7 +117,7 @@ public static class ReceivedItemsMergeBenchmark
             {
                 var master = 1000 + random.Next(0, 60);
                 cache.OwnedItems[i] = new UserEquipmentItemInfo { id = i, equipmentItemId = master };
-                cache.UserEquipmentItemHistory.Add(master);
+                cache.SeenKinds!.Add(master);
             }
             for (var i = 1; i <= CachedLeaves; i++) cache.Leaves.Add(new UserStatusLeafInfo { leafId = i, notUsedCount = 1, usedCount = 3 });
 

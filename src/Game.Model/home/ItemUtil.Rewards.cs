@@ -125,7 +125,7 @@ public static partial class ItemUtil
     {
         ArgumentNullException.ThrowIfNull(userData);
         if (pieces is not { Count: > 0 }) return;
-        var history = userData.UserEquipmentItemHistory ??= new HashSet<long>();
+        var history = userData.SeenKinds ??= new HashSet<long>();
         foreach (var piece in pieces) history.Add(piece.equipmentItemId);
     }
 

@@ -82,7 +82,7 @@ public class EquipmentStockAndHistoryListTests : IDisposable
         var dark = _f.Master(11, element: ElementAffinity.Dark);
         var none = _f.Master(12, element: ElementAffinity.None);
         var armour = _f.Master(13, SlotType.UpperBody, element: ElementAffinity.Water);
-        foreach (var m in new[] { fire, dark, none, armour }) _f.Data.UserEquipmentItemHistory!.Add(m.id);
+        foreach (var m in new[] { fire, dark, none, armour }) _f.Data.SeenKinds!.Add(m.id);
         var picked = new List<EquipmentThumbnailInfo?>();
         var list = _f.List<UserEquipmentGetHistoryListGenerator>(withScroll: true);
 
@@ -101,7 +101,7 @@ public class EquipmentStockAndHistoryListTests : IDisposable
     [Fact]
     public void The_history_ignores_the_limit_break_check_box_and_a_slot_with_no_master_leaves_only_the_release_entry()
     {
-        _f.Data.UserEquipmentItemHistory!.Add(_f.Master(10).id);
+        _f.Data.SeenKinds!.Add(_f.Master(10).id);
         PlayerPrefsUtil.SetListArrangementSetting("Talvorn.UI.Looks", new ListArrangementSetting { checkBox = (int)FilterType.ShowLimitBreakableBaseOnly });
         var list = _f.List<UserEquipmentGetHistoryListGenerator>();
 

@@ -40,7 +40,7 @@ public sealed class ItemReceiveResultTests : IDisposable
         user.UserInfo = new UserInfo { id = 77, name = "Aster" };
         user.currency = new CurrencyInfo { free = 100, paid = 5 };
         user.OwnedItems = new() { [1] = new() { id = 1, equipmentItemId = Sword3, level = 1 } };
-        user.UserEquipmentItemHistory = new() { Sword3 };
+        user.UserEquipmentItemHistory = new HashSet<long> { Sword3 };
         user.Materials = new() { new() { itemId = Ore, itemCount = 10 } };
         user.Leaves = new();
         user.QuestTickets = new() { new() { ticketId = Ticket, count = 1 } };
@@ -220,7 +220,7 @@ public sealed class ItemAllReceiveDialogTests : IDisposable
         user.UserReinforcementPointInfo = new UserReinforcementPointInfo { weapon = 5, accessory = 2 };
         user.Rank = new RankInfo { level = 23 };
         user.OwnedItems = new();
-        user.UserEquipmentItemHistory = new() { 11 };
+        user.UserEquipmentItemHistory = new HashSet<long> { 11 };
         user.PresentCount = 4;
     }
 

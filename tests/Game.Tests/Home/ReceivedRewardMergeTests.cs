@@ -24,7 +24,7 @@ public sealed class ReceivedRewardMergeTests
         UserInfo = new UserInfo { id = 77 },
         currency = new CurrencyInfo { id = 3, free = 100, paid = 5 },
         OwnedItems = new() { [1] = new() { id = 1, equipmentItemId = Sword } },
-        UserEquipmentItemHistory = new() { Sword },
+        UserEquipmentItemHistory = new HashSet<long> { Sword },
         Materials = new() { new() { itemId = 7, itemCount = 10 }, new() { itemId = 8, itemCount = 1 } },
         PremiumParts = new() { new() { avatarPartId = 70 } },
         PremiumVoices = new() { new UserPremiumRPVoiceTypeInfo { rPVoiceTypeId = 3 } },

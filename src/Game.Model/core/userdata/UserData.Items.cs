@@ -24,7 +24,7 @@ public partial class UserData
     {
         ArgumentNullException.ThrowIfNull(pieces);
         var owned = OwnedItems ??= new Dictionary<long, UserEquipmentItemInfo>();
-        var history = UserEquipmentItemHistory ??= new HashSet<long>();
+        var history = SeenKinds ??= new HashSet<long>();
         foreach (var piece in pieces)
         {
             owned[piece.id] = piece;

@@ -34,7 +34,15 @@ public partial class UserData
     public ProfileInfo? ProfileInfo { get; internal set; }
     public UserAvatarInfo? UserAvatarInfo { get; internal set; }
     public UserEquipmentInfo? UserEquipmentInfo { get; internal set; }
-    public HashSet<long>? UserEquipmentItemHistory { get; internal set; }
+    /// <summary>The kinds (master ids) of every piece ever obtained; written by the model's entries.</summary>
+    public IReadOnlySet<long>? UserEquipmentItemHistory
+    {
+        get => SeenKinds;
+        internal set => SeenKinds = value is null ? null : value as HashSet<long> ?? [.. value];
+    }
+
+    /// <summary>The kinds ever obtained as the entries write them.</summary>
+    internal HashSet<long>? SeenKinds;
     public IReadOnlyList<UserEquipmentStockInfo>? UserEquipmentStockList { get => Stock; internal set => Stock = Owned(value); }
     internal List<UserEquipmentStockInfo>? Stock;
     public BaseStatInfo? UserBaseStatusInfo { get; internal set; }
@@ -216,7 +224,7 @@ public partial class UserData
     }
 
     /// <summary>The owned items' ids the player has seen, as the device keeps them.</summary>
-    public void TakeEquipmentItemHistory(HashSet<long> seen) => UserEquipmentItemHistory = seen;
+    public void TakeEquipmentItemHistory(HashSet<long> seen) => SeenKinds = seen;
 
     /// <summary>The character-creation answer: the user, the avatar and the tutorial state, as given.</summary>
     public void SetInitData(InitUserDataApiResponse res)
