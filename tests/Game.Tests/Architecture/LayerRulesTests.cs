@@ -8,6 +8,7 @@ namespace Talvorn.Game.Tests.Architecture;
 /// MonoGame nor the sandbox; the networking, master data and API records know no interface type; the sandbox
 /// shares only records and calculators with the client, never a screen or the interface theme.
 /// </summary>
+[Collection(nameof(LayerRulesTests))]
 public sealed class LayerRulesTests
 {
     private const string Engine = "src/Engine";
