@@ -16,7 +16,7 @@ public static class BackControl
     /// <summary>The back or close control <paramref name="screen"/> shows now, or null.</summary>
     public static Button? Find(Component screen)
     {
-        if (screen.GameObject.GetComponent<DialogFrame>()?.ShownClose is { } framed) return framed;
+        if (screen.GameObject.GetComponent<DialogFrame>() is { } frame && (frame.ShownBack ?? frame.ShownClose) is { } framed) return framed;
         Button? close = null;
         Button? back = null;
         foreach (var button in screen.GameObject.GetComponentsInChildren<Button>())
