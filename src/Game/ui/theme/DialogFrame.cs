@@ -46,7 +46,15 @@ public sealed class DialogFrame : Component
         var frame = root.AddComponent<DialogFrame>();
         frame.Scrim = UIBuilder.Scrim(root.Transform);
         if (place.Catcher is { } catcher) frame.Catcher = UIBuilder.ScreenButton(root.Transform, catcher);
-        frame.PanelImage = UIBuilder.Panel(root.Transform, place.PanelName ?? "Panel", place.At, size, place.Style);
+        if (place.OffsetMin is { } min)
+        {
+            var stretched = UIBuilder.Stretch(root.Transform, place.PanelName ?? "Panel");
+            stretched.OffsetMin = min;
+            stretched.OffsetMax = place.OffsetMax ?? -min;
+            frame.PanelImage = stretched.GameObject.AddComponent<Image>();
+            UIBuilder.StylePanel(frame.PanelImage, place.Style);
+        }
+        else frame.PanelImage = UIBuilder.Panel(root.Transform, place.PanelName ?? "Panel", place.At, size, place.Style);
         frame.Panel = frame.PanelImage.Transform;
         if (title is not null)
             frame.Title = UIBuilder.Title(frame.Panel, title, titleAt ?? new Vector2(0f, size.Y / 2f - TitleBand / 2f), titleSize ?? new Vector2(size.X - TitleInset, 60f),
@@ -56,6 +64,9 @@ public sealed class DialogFrame : Component
                 ButtonStyle.Secondary, UITheme.FontSubtitle);
         return frame;
     }
+
+    /// <summary>The frame a dialog's template root was built with.</summary>
+    public static DialogFrame Of(GameObject root) => root.GetComponent<DialogFrame>() ?? throw new InvalidOperationException(root.Name + " has no dialog frame");
 
     /// <summary>The dialog's ✕ while shown and usable.</summary>
     public Button? ShownClose => Shown(Close);
@@ -67,8 +78,8 @@ public sealed class DialogFrame : Component
 }
 
 /// <summary>
-/// Where a dialog's frame differs from the plain one: the panel's place, look and name, the title's name, and the name
-/// of a tap catcher laid between scrim and panel (none when null).
+/// Where a dialog's frame differs from the plain one: the panel's place (or, with <see cref="OffsetMin"/>, its margins from
+/// the screen's sides), look and name, the title's name, and the name of a tap catcher laid between scrim and panel (none when null).
 /// </summary>
 public readonly record struct FramePlace(Vector2 At = default, PanelStyle Style = PanelStyle.Surface, string? PanelName = null, string? TitleName = null,
-    string? Catcher = null);
+    string? Catcher = null, Vector2? OffsetMin = null, Vector2? OffsetMax = null);
