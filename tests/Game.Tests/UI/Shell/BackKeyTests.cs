@@ -9,6 +9,16 @@ using Xunit.Abstractions;
 
 namespace Talvorn.Game.Tests.UI.Shell;
 
+internal static class FramedClose
+{
+    /// <summary>A dialog's frame holding the close button it answers the back key with.</summary>
+    public static Button Build(GameObject root)
+    {
+        var frame = UIBuilder.DialogFrame(root, null, new Vector2(400f, 300f));
+        return frame.Close = UIBuilder.Button(frame.Panel, BackControl.CloseName, "x", Vector2.Zero, UITheme.ButtonSize);
+    }
+}
+
 /// <summary>A dialog whose template shows a close button that logs its tap and closes the dialog.</summary>
 [ResourcePath("Test/Dialog/WithClose")]
 internal sealed class ClosableDialog : DialogBase, ICodeTemplate
@@ -28,9 +38,7 @@ internal sealed class ClosableDialog : DialogBase, ICodeTemplate
     public static GameObject BuildTemplate()
     {
         var root = UIBuilder.Root("Dialog-WithClose");
-        var d = root.AddComponent<ClosableDialog>();
-        var frame = UIBuilder.DialogFrame(root, null, new Vector2(400f, 300f));
-        d._closeButton = frame.Close = UIBuilder.Button(frame.Panel, BackControl.CloseName, "x", Vector2.Zero, UITheme.ButtonSize);
+        root.AddComponent<ClosableDialog>()._closeButton = FramedClose.Build(root);
         return root;
     }
 }
@@ -50,9 +58,7 @@ internal sealed class OneTapBackDialog : DialogBase, ICodeTemplate
     public static GameObject BuildTemplate()
     {
         var root = UIBuilder.Root("Dialog-OneTapBack");
-        var d = root.AddComponent<OneTapBackDialog>();
-        var frame = UIBuilder.DialogFrame(root, null, new Vector2(400f, 300f));
-        d._closeButton = frame.Close = UIBuilder.Button(frame.Panel, BackControl.CloseName, "x", Vector2.Zero, UITheme.ButtonSize);
+        root.AddComponent<OneTapBackDialog>()._closeButton = FramedClose.Build(root);
         return root;
     }
 }
