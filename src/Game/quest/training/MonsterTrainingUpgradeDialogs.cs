@@ -75,6 +75,7 @@ public sealed class MonsterTrainingUpgradeDialogScript : DialogBase, ICodeTempla
         d.useItemButton = UIBuilder.Button(panel, "UseItem", texts.GetString("[TRAINING_UPGRADE_BY_ITEM]"), new Vector2(140f, 20f), new Vector2(250f, 90f), ButtonStyle.Primary);
         d.requiredItemCount = UIBuilder.Label(panel, "", new Vector2(140f, -50f), new Vector2(250f, 44f), UITheme.FontBody, TextAnchor.MiddleCenter, UITheme.Accent, "RequiredItemCount");
         d.closeButton = UIBuilder.Button(panel, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -height * 0.5f + 70f), new Vector2(220f, 76f), ButtonStyle.Secondary);
+        DialogFrame.Of(root).Close = d.closeButton;
         return root;
     }
 }

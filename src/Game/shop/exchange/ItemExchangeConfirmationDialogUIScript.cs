@@ -183,6 +183,7 @@ public sealed class ItemExchangeConfirmationDialogUIScript : DialogBase, ICodeTe
         d._returnButton = UIBuilder.Button(panel, "Return", texts.GetString("[BACK]"), new Vector2(-140f, -height / 2f + 70f), new Vector2(250f, 84f), ButtonStyle.Secondary);
         d._exchangeButton = UIBuilder.Button(panel, "Exchange", "", new Vector2(140f, -height / 2f + 70f), new Vector2(250f, 84f), ButtonStyle.Accent);
         d._buttonText = UIBuilder.LabelOf(d._exchangeButton)!;
+        DialogFrame.Of(root).Back = d._returnButton;
         return root;
     }
 }

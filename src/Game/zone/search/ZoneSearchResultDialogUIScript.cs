@@ -242,10 +242,11 @@ public sealed class ZoneSearchResultDialogUIScript : DialogBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-ZoneSearchResult");
         var d = root.AddComponent<ZoneSearchResultDialogUIScript>();
-        d._backScreenImage = UIBuilder.Scrim(root.Transform);
-        d._bgImage = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, PanelSize);
-        var panel = d._bgImage.Transform;
-        UIBuilder.Title(panel, texts.GetString("[ZONE_SEARCH_RESULT]"), new Vector2(0f, PanelSize.Y * 0.5f - 60f), new Vector2(PanelSize.X - 40f, 60f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[ZONE_SEARCH_RESULT]"), PanelSize, titleSize: new Vector2(PanelSize.X - 40f, 60f),
+            titleAt: new Vector2(0f, PanelSize.Y * 0.5f - 60f));
+        d._backScreenImage = frame.Scrim;
+        d._bgImage = frame.PanelImage;
+        var panel = frame.Panel;
         var scroll = ScrollView.Create("Finds", panel);
         var rt = scroll.GameObject.RectTransform();
         rt.AnchorMin = Vector2.Zero;
