@@ -20,6 +20,8 @@ public static class Program
             return 2;
         }
         using var log = TerminalLog.Start();
+        // The desktop's own platform services: its log of analytics, its store stand-in, its pictures folder, its browser.
+        PlatformServices.Use(new PlatformServices());
         StartJitProfile();
         // The font files are read while the window opens.
         _ = Task.Run(static () => FontLocator.FontsAvailable);

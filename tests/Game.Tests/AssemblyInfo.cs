@@ -1,2 +1,4 @@
-// Tests share statics (the preference store, the logger, scene singletons, the game host), so they run one after another.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Tests share statics (the one game host of a process, the preference store, the logger, the scene singletons,
+// the cached player data), so every class runs one after another in the assembly's one collection, except the
+// classes that name a collection of their own (they read only the source tree), which run beside it.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]

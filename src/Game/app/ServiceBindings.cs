@@ -78,7 +78,6 @@ public static class ServiceBindings
         Own(typeof(SoundManager), nameof(SoundManager.ClipSource), "the resource manager's audio clips"),
         Own(typeof(LoadingUIScript), nameof(LoadingUIScript.RandomIndex), "a random postcard"),
         Own(typeof(WebViewQuery), nameof(WebViewQuery.UtcNow), "the device clock of the help pages' query"),
-        Own(typeof(ExternalBrowser), nameof(ExternalBrowser.Launcher), "the system browser"),
         Own(typeof(SocialUI), nameof(SocialUI.OnlineLookup), "the room client's find-friends operation"),
         Own(typeof(SocialUI), nameof(SocialUI.IsRoomDisconnected), "the room client's connection state"),
         Own(typeof(PrivateRoomSymbol), nameof(PrivateRoomSymbol.CreateRoom), "the room connection's creation of a new room"),

@@ -23,8 +23,8 @@ public sealed class InAppPurchaseManager : SceneSingleton<InAppPurchaseManager>
     public const string ItemShopScreen = "ItemShopUIScript";
     public const string CurrencyShopScreen = nameof(CurrencyPurchaseUIScript);
 
-    /// <summary>The purchase service; the local store stand-in unless replaced.</summary>
-    public static IStorePurchaseService Service { get; set; } = new SandboxStoreService();
+    /// <summary>The purchase service: the platform's store (<see cref="PlatformServices"/>), on the desktop the local stand-in.</summary>
+    public static IStorePurchaseService Service => PlatformServices.Current.Store;
 
     private StoreIAPWrapper? _wrapper;
     private List<string>? _productIdList;

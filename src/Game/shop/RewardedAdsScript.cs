@@ -12,8 +12,8 @@ public sealed class RewardedAdsScript : SceneSingleton<RewardedAdsScript>
     /// <summary>The placement every screen shows.</summary>
     public const string Placement = "Rewarded_Android";
 
-    /// <summary>The advertising service; a local one that plays a stand-in advert unless replaced.</summary>
-    public static IRewardedAdService Service { get; set; } = new LocalRewardedAdService();
+    /// <summary>The advertising service: the platform's (<see cref="PlatformServices"/>), on the desktop a stand-in advert.</summary>
+    public static IRewardedAdService Service => PlatformServices.Current.RewardedAds;
 
     public bool testMode = true;
     public Action<RewardedAdShowResult>? callBack;

@@ -81,8 +81,8 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         set => _deviceDpi = value;
     }
 
-    /// <summary>The push-notification service; the local one until a platform provides another.</summary>
-    public static IPushNotificationService PushNotifications { get; set; } = new LocalPushNotificationService();
+    /// <summary>The push-notification service: the platform's (<see cref="PlatformServices"/>).</summary>
+    public static IPushNotificationService PushNotifications => PlatformServices.Current.PushNotifications;
 
     /// <summary>The device's dpi over the screen scale, for thresholds in screen pixels.</summary>
     public float ScaledDpi => DeviceDpi <= 0f ? FallbackDpi / screenScale : DeviceDpi / screenScale;

@@ -71,7 +71,7 @@ public static class AssetArtBuilder
         paths.UnionWith(Talvorn.Sandbox.Api.Info.LoginBonusEvents.BannerPaths);
         paths.UnionWith(Talvorn.Sandbox.Api.Shop.ShopCatalog.ArtPaths);
         paths.UnionWith(ClientPictureArt.Paths);
-        paths.UnionWith(ConfiguredPaths.Client.AssetPaths.Where(p => !CodeTemplates.Has(p)));
+        paths.UnionWith(ConfiguredPaths.Client.AssetPaths.Where(p => !ClientPathLists.IsCodeTemplate(p)));
         var activation = ActivationEffects(tables);
         var spots = SearchSpots(tables);
         var previews = ZonePreviews(tables);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using Newtonsoft.Json.Linq;
 
 namespace Talvorn.Sandbox.Assets;
@@ -13,7 +12,17 @@ namespace Talvorn.Sandbox.Assets;
 /// </summary>
 public sealed class ConfiguredPaths
 {
-    public const string ResourcePath = "System/" + ConfigData.CONFIGDATA_FILE_NAME;
+    public const string ResourcePath = ClientResources.ConfigurationPath;
+
+    // The members read by name; the file's members are the client configuration's fields, one for one.
+    public const string RuleUrl = "ruleURL";
+    public const string PrivacyPolicyUrl = "privacyPolicyURL";
+    public const string TemporalParticleFolder = "battleTemporalParticlePath";
+    public const string PurchaseCompletePictureFolder = "purchaseCompleteImageLootPath";
+    public const string TutorialAssets = "tutorialAssetPath";
+    public const string ReviewModeAssets = "reviewModeRequireAsset";
+    public const string ThumbnailFramePrefix = "thumbnailFramePrefix";
+    public static readonly IReadOnlyList<string> MaterialIconPrefixes = ["materialIconWeaponPrefix", "materialIconArmorPrefix", "materialIconAccessoryPrefix"];
 
     // Frames: prefix + rarity 1-4, then "U" for a unique item, then "_LB" and the limit-break count.
     public const int FrameRarities = 4;
@@ -24,10 +33,10 @@ public sealed class ConfiguredPaths
     public const int PurchaseCompletePictures = 4;
 
     private static readonly Lazy<ConfiguredPaths> ClientConfiguration = new(() =>
-        new ConfiguredPaths(BuiltInResources.Load(ResourcePath) ?? throw new InvalidOperationException("The client has no " + ResourcePath + ".")));
+        new ConfiguredPaths(ClientResources.Load(ResourcePath) ?? throw new InvalidOperationException("The client has no " + ResourcePath + ".")));
 
     /// <summary>Members holding the address of a document the client opens in the system browser.</summary>
-    public static readonly IReadOnlyList<string> DocumentMembers = [nameof(ConfigData.ruleURL), nameof(ConfigData.privacyPolicyURL)];
+    public static readonly IReadOnlyList<string> DocumentMembers = [RuleUrl, PrivacyPolicyUrl];
 
     private readonly JObject _values;
 
@@ -36,16 +45,15 @@ public sealed class ConfiguredPaths
         _values = JObject.Parse(json);
         var help = new SortedDictionary<string, string>(StringComparer.Ordinal);
         var assets = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var field in StringFields())
+        foreach (var member in _values.Properties())
         {
-            var value = Text(field.Name);
+            var value = Text(member.Name);
             if (string.IsNullOrEmpty(value)) continue;
-            if (IsHelpPage(field.Name)) help[field.Name] = value;
-            else if (IsAssetPath(field.Name) && !value.EndsWith('/')) assets.Add(value);
+            if (IsHelpPage(member.Name)) help[member.Name] = value;
+            else if (IsAssetPath(member.Name) && !value.EndsWith('/')) assets.Add(value);
         }
-        foreach (var field in typeof(ConfigData).GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
-            if (field.FieldType == typeof(string[]) && IsAssetList(field.Name))
-                assets.UnionWith(List(field.Name));
+        assets.UnionWith(List(TutorialAssets));
+        assets.UnionWith(List(ReviewModeAssets));
         assets.UnionWith(Composed());
         HelpPages = help;
         AssetPaths = assets.ToList();
@@ -68,10 +76,10 @@ public sealed class ConfiguredPaths
     public IReadOnlyList<string> AssetPaths { get; }
 
     /// <summary>The folder of the temporal particles, with its closing "/".</summary>
-    public string TemporalParticleRoot => Folder(nameof(ConfigData.battleTemporalParticlePath));
+    public string TemporalParticleRoot => Folder(TemporalParticleFolder);
 
     /// <summary>The folder of the purchase's thank-you pictures, "…/" ended, or none.</summary>
-    public string? PurchaseCompleteFolder => Text(nameof(ConfigData.purchaseCompleteImageLootPath)) is { Length: > 0 } f ? f.TrimEnd('/') + "/" : null;
+    public string? PurchaseCompleteFolder => Text(PurchaseCompletePictureFolder) is { Length: > 0 } f ? f.TrimEnd('/') + "/" : null;
 
     public string? Text(string member) => _values[member]?.Type == JTokenType.String ? (string?)_values[member] : null;
 
@@ -100,11 +108,11 @@ public sealed class ConfiguredPaths
 
     /// <summary>A member holding a list of asset paths.</summary>
     public static bool IsAssetList(string member) =>
-        member is nameof(ConfigData.tutorialAssetPath) or nameof(ConfigData.reviewModeRequireAsset);
+        member is TutorialAssets or ReviewModeAssets;
 
     private IEnumerable<string> Composed()
     {
-        var frame = Text(nameof(ConfigData.thumbnailFramePrefix));
+        var frame = Text(ThumbnailFramePrefix);
         if (!string.IsNullOrEmpty(frame))
         {
             for (var rarity = 1; rarity <= FrameRarities; rarity++)
@@ -117,13 +125,13 @@ public sealed class ConfiguredPaths
                 }
             }
         }
-        foreach (var member in new[] { nameof(ConfigData.materialIconWeaponPrefix), nameof(ConfigData.materialIconArmorPrefix), nameof(ConfigData.materialIconAccessoryPrefix) })
+        foreach (var member in MaterialIconPrefixes)
         {
             var prefix = Text(member);
             if (string.IsNullOrEmpty(prefix)) continue;
             for (var step = 1; step <= MaterialIconSteps; step++) yield return prefix + step.ToString(CultureInfo.InvariantCulture);
         }
-        var pictures = Text(nameof(ConfigData.purchaseCompleteImageLootPath))?.TrimEnd('/');
+        var pictures = Text(PurchaseCompletePictureFolder)?.TrimEnd('/');
         if (!string.IsNullOrEmpty(pictures))
             for (var n = 0; n < PurchaseCompletePictures; n++) yield return pictures + "/" + n.ToString(CultureInfo.InvariantCulture);
     }
@@ -134,6 +142,4 @@ public sealed class ConfiguredPaths
         return value.Length == 0 || value.EndsWith('/') ? value : value + "/";
     }
 
-    private static IEnumerable<FieldInfo> StringFields() =>
-        typeof(ConfigData).GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly).Where(f => f.FieldType == typeof(string));
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Kelvo.Darv.Master;
 
 namespace Talvorn.Sandbox.Assets;
@@ -111,7 +110,7 @@ public static class FixedAssetPaths
         "Gacha/GachaEffect/GachaZeryn",
     };
 
-    private static readonly Lazy<IReadOnlyList<string>> AllSounds = new(() => Sorted(GameSoundConstants().Concat(NamedSounds)));
+    private static readonly Lazy<IReadOnlyList<string>> AllSounds = new(() => Sorted(ClientPathLists.Sounds.Concat(NamedSounds)));
 
     /// <summary>Every fixed sound path, music included.</summary>
     public static IReadOnlyList<string> Sounds => AllSounds.Value;
@@ -151,20 +150,6 @@ public static class FixedAssetPaths
     {
         var root = ConfiguredPaths.Client.TemporalParticleRoot;
         return root.Length > 0 && path.StartsWith(root, StringComparison.Ordinal);
-    }
-
-    // Sound paths the client holds as constants: whatever screen is built, its sounds are here.
-    private static IEnumerable<string> GameSoundConstants()
-    {
-        foreach (var type in typeof(ConfigData).Assembly.GetTypes())
-        {
-            foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static))
-            {
-                if (!field.IsLiteral || field.FieldType != typeof(string)) continue;
-                if (field.GetRawConstantValue() is string value && IsSound(value) && !value.EndsWith('/') && AssetArtBuilder.IsAssetPath(value))
-                    yield return value;
-            }
-        }
     }
 
     private static IReadOnlyList<string> Sorted(IEnumerable<string> paths) =>

@@ -71,7 +71,7 @@ public static class GachaArt
     public static IEnumerable<RigDesign> Rigs(IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> tables)
     {
         yield return Mascot(ClientAssetPaths.GachaMascotRig);
-        yield return Flag(GachaAnimationInfo.FLAG_PATH);
+        yield return Flag(GachaFlagRig.Path);
         var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         if (!tables.TryGetValue(typeof(GachaCannonMB), out var rows)) yield break;
         foreach (var cannon in rows.Cast<GachaCannonMB>())
@@ -100,7 +100,7 @@ public static class GachaArt
         d.Bone("root", null, 0f, 0f).Bone("Pole", "root", 0f, 0f).Bone("Cloth", "Pole", 0f, 1.4f);
         d.Part(new RigPart("Pole", "Pole", new RigRegion("Pole", 0.08f, 1.6f, new Color(220, 220, 230), RigShape.Box), 0f, 0.8f))
             .Part(new RigPart("Cloth", "Cloth", new RigRegion("Cloth", 0.8f, 0.5f, FlagTone, RigShape.Box), 0.42f, -0.1f));
-        foreach (var (name, rise) in new[] { (GachaAnimationInfo.FLAG_FALL_NORMAL, 0.6f), (GachaAnimationInfo.FLAG_FALL_GOOD, 1.0f), (GachaAnimationInfo.FLAG_FALL_GREAT, 1.4f) })
+        foreach (var (name, rise) in new[] { (GachaFlagRig.FallNormal, 0.6f), (GachaFlagRig.FallGood, 1.0f), (GachaFlagRig.FallGreat, 1.4f) })
             d.Motion(name, 1.0f).Translate("Pole", (0f, 0f, 2.5f), (0.5f, 0f, rise - 1f), (1.0f, 0f, rise - 1f)).Rotate("Cloth", (0f, 0f), (0.5f, -12f), (1.0f, 0f));
         return d;
     }

@@ -17,8 +17,8 @@ public sealed class ProductSite
 
     private static readonly Dictionary<string, string> Titles = new(StringComparer.Ordinal)
     {
-        [nameof(ConfigData.ruleURL)] = "Terms of use",
-        [nameof(ConfigData.privacyPolicyURL)] = "Privacy policy",
+        [ConfiguredPaths.RuleUrl] = "Terms of use",
+        [ConfiguredPaths.PrivacyPolicyUrl] = "Privacy policy",
     };
 
     private readonly Dictionary<string, byte[]> _pages = new(StringComparer.Ordinal);

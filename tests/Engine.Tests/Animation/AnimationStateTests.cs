@@ -4,7 +4,6 @@ using Talvorn.Engine.Headless;
 
 namespace Talvorn.Engine.Tests.Animation;
 
-[Collection("Host")]
 public class AnimationStateTests
 {
     private static SkeletonAnimation Spawn(SkeletonData data, float defaultMix = 0f)

@@ -4,7 +4,6 @@ using Talvorn.Engine.Headless;
 
 namespace Talvorn.Engine.Tests.Animation;
 
-[Collection("Host")]
 public class AnimatorTests
 {
     private static (GameObject, Animator) Make(AnimatorController controller)

@@ -5,7 +5,6 @@ using Talvorn.Engine.Rendering;
 
 namespace Talvorn.Engine.Tests.Animation;
 
-[Collection("Host")]
 public class ClipPlayerTests
 {
     /// <summary>Six frames at 10 per second: "Start" on 0, "Impact" and "Shake" on 3, "End" on 5; a spark moving right.</summary>

@@ -6,7 +6,6 @@ using Talvorn.Engine.Rendering;
 
 namespace Talvorn.Engine.Tests.Animation;
 
-[Collection("Host")]
 public class SkeletonPoseTests
 {
     private static HeadlessTexture Texture(string name) => new(4, 4, new byte[64], name);

@@ -5,7 +5,6 @@ using Talvorn.Engine.Tweening;
 
 namespace Talvorn.Engine.Tests.Core;
 
-[Collection("Host")]
 public class GameRandomTests
 {
     private static int[] Draws(int count)

@@ -2,6 +2,7 @@ using Talvorn.Engine.Network;
 
 namespace Talvorn.Engine.Tests.Network;
 
+[Collection(nameof(DefaultRouteTests))]
 public sealed class DefaultRouteTests : IDisposable
 {
     private const string Header = "Iface\tDestination\tGateway \tFlags\tRefCnt\tUse\tMetric\tMask\t\tMTU\tWindow\tIRTT";

@@ -6,7 +6,6 @@ using Talvorn.Engine.Rendering;
 
 namespace Talvorn.Engine.Tests.Particles;
 
-[Collection("Host")]
 public class ParticleEffectJsonTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Talvorn.Engine.Rendering;
 
 namespace Talvorn.Engine.Tests.Particles;
 
-[Collection("Host")]
 public class ParticleEmitterTests
 {
     /// <summary>An idle emitter: no play on start, no rate, one-second particles standing still.</summary>

@@ -4,6 +4,7 @@ using Talvorn.Engine.Rendering;
 
 namespace Talvorn.Engine.Tests.Rendering;
 
+[Collection(nameof(AtlasPackerTests))]
 public class AtlasPackerTests
 {
     private static byte[] Solid(int w, int h, byte value)

@@ -3,6 +3,7 @@ using Talvorn.Engine.Rendering;
 
 namespace Talvorn.Engine.Tests.Rendering;
 
+[Collection(nameof(TextureTintTests))]
 public class TextureTintTests
 {
     [Theory]

@@ -9,6 +9,7 @@ namespace Talvorn.Engine.Tests.Storage;
 /// Kills a process that saves a store in a tight loop, at random moments, and checks that every
 /// reopening finds one whole saved generation and no damage.
 /// </summary>
+[Collection(nameof(PreferenceStoreCrashTests))]
 public sealed class PreferenceStoreCrashTests(ITestOutputHelper output) : IDisposable
 {
     private const int Kills = 5;

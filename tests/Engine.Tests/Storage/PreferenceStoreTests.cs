@@ -3,6 +3,7 @@ using Talvorn.Engine.Storage;
 
 namespace Talvorn.Engine.Tests.Storage;
 
+[Collection(nameof(PreferenceStoreTests))]
 public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -2,6 +2,7 @@ using Talvorn.Engine.Tweening;
 
 namespace Talvorn.Engine.Tests.Tweening;
 
+[Collection(nameof(EaseFunctionsTests))]
 public class EaseFunctionsTests
 {
     public static TheoryData<Ease> AllEases()

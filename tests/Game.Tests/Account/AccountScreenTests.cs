@@ -84,7 +84,7 @@ public sealed class AccountScreenTests
         using var f = new StartupFixture();
         var opened = new List<string>();
         var launcher = ExternalBrowser.Launcher;
-        ExternalBrowser.Launcher = opened.Add;
+        PlatformServices.Use(PlatformServices.Current with { OpenBrowser = opened.Add });
         AccountSettings.ProductSiteUrl = "https://site.example/";
         try
         {
@@ -98,7 +98,7 @@ public sealed class AccountScreenTests
         }
         finally
         {
-            ExternalBrowser.Launcher = launcher;
+            PlatformServices.Use(PlatformServices.Current with { OpenBrowser = launcher });
             AccountSettings.ResetForTests();
         }
     }
@@ -109,7 +109,7 @@ public sealed class AccountScreenTests
         using var f = new StartupFixture();
         var opened = new List<string>();
         var launcher = ExternalBrowser.Launcher;
-        ExternalBrowser.Launcher = opened.Add;
+        PlatformServices.Use(PlatformServices.Current with { OpenBrowser = opened.Add });
         try
         {
             var ban = f.UI.OpenDialog<BanMessageDialogUIScript>(new Dictionary<string, object?> { ["title"] = "Suspended", ["detail"] = "Why" })!;
@@ -121,7 +121,7 @@ public sealed class AccountScreenTests
             Assert.Single(opened);
             Assert.EndsWith("/rule/", opened[0]);
         }
-        finally { ExternalBrowser.Launcher = launcher; }
+        finally { PlatformServices.Use(PlatformServices.Current with { OpenBrowser = launcher }); }
     }
 
     [Fact]

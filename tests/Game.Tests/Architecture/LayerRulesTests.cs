@@ -8,6 +8,7 @@ namespace Talvorn.Game.Tests.Architecture;
 /// MonoGame nor the sandbox; the networking, master data and API records know no interface type; the sandbox
 /// shares only records and calculators with the client, never a screen or the interface theme.
 /// </summary>
+[Collection(nameof(LayerRulesTests))]
 public sealed class LayerRulesTests
 {
     private const string Engine = "src/Engine";
@@ -16,11 +17,11 @@ public sealed class LayerRulesTests
     private const string GameModel = "src/Game.Model";
     private const string Sandbox = "src/Sandbox";
 
-    // Folders of the game that carry data only: the player's state (records, master data, calculators, cache), the
-    // room networking, the master data's loader and the client's asset paths.
+    // Folders of the game that carry data only: the player's state (records, master data, calculators, cache, the
+    // client's asset paths), the room networking and the master data's loader.
     private static readonly string[] RecordFolders =
     {
-        GameModel, "src/Game/net", "src/Game/data", "src/Game/api/assets",
+        GameModel, "src/Game/net", "src/Game/data",
     };
 
     // What makes a game type a screen besides its namespace or folder: it is a window, a dialog or a template.
@@ -110,7 +111,10 @@ public sealed class LayerRulesTests
     private static List<string> SandboxReaches()
     {
         var (types, namespaces) = InterfaceTypes(SandboxBases, Sandbox);
-        return Tree.Files(Sandbox).SelectMany(f => f.Names(types, namespaces)).ToList();
+        // The project reference makes it hold for every client type: the sandbox builds against the model alone.
+        return Tree.Files(Sandbox).SelectMany(f => f.Names(types, namespaces))
+            .Concat(ProjectReferences(Sandbox).Where(r => !r.EndsWith("Talvorn.Game.Model.csproj", StringComparison.Ordinal)))
+            .ToList();
     }
 
     // The game's and the engine's interface types whose names mean nothing else in the game, the engine or the

@@ -9,6 +9,7 @@ namespace Talvorn.Game.Tests.Architecture;
 /// sibling index, a sort order, parenting into a window layer) and never reaches into the header or title bar; the
 /// shell names no feature's type. Each rule allows the reaches it has today; the count may fall, never rise.
 /// </summary>
+[Collection(nameof(ScreenRulesTests))]
 public sealed class ScreenRulesTests(ITestOutputHelper output)
 {
     private const string Game = "src/Game";

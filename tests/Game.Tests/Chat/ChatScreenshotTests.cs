@@ -9,14 +9,14 @@ namespace Talvorn.Game.Tests.Chat;
 public sealed class ChatScreenshotTests : IDisposable
 {
     private readonly ShellFixture _f = new();
-    private readonly IPhotoGallery _gallery = ChatPanelUIScript.Gallery;
     private readonly FakeGallery _saved = new();
+    private readonly IDisposable _services;
     private readonly ChatUIScript _ui;
 
     public ChatScreenshotTests()
     {
         ChatServices.ResetForTitle();
-        ChatPanelUIScript.Gallery = _saved;
+        _services = PlatformServices.Swap(PlatformServices.Current with { Gallery = _saved });
         var layer = new Engine.Core.GameObject("Layer", new RectTransform());
         layer.AddComponent<Canvas>();
         _ui = (ChatUIScript)ChatUIScript.Create(layer.Transform);
@@ -25,7 +25,7 @@ public sealed class ChatScreenshotTests : IDisposable
 
     public void Dispose()
     {
-        ChatPanelUIScript.Gallery = _gallery;
+        _services.Dispose();
         ChatServices.ResetForTitle();
         _f.Dispose();
     }

@@ -113,7 +113,7 @@ public class CollectionSettingsTests : IDisposable
         using (var tables = new Talvorn.Game.Tests.Helpers.MasterTables())
         {
             tables.Set(new Kelvo.Darv.Master.Data.ZoneMB { id = 3, name = "Harbor" });
-            EventConstant.Service = analytics;
+            PlatformServices.Use(PlatformServices.Current with { Analytics = analytics });
             try
             {
                 PlayerPrefsUtil.SetHaveGoneZoneId(3);

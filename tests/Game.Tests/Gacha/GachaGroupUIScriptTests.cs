@@ -116,7 +116,7 @@ public sealed class GachaGroupUIScriptTests : IDisposable
     {
         var events = new List<(string Name, IReadOnlyList<KeyValuePair<string, string>> Parameters)>();
         var before = EventConstant.Service;
-        EventConstant.Service = new RecordingAnalytics(events);
+        PlatformServices.Use(PlatformServices.Current with { Analytics = new RecordingAnalytics(events) });
         try
         {
             var box = new GachaBoxInfo { id = 1 };
@@ -133,7 +133,7 @@ public sealed class GachaGroupUIScriptTests : IDisposable
         }
         finally
         {
-            EventConstant.Service = before;
+            PlatformServices.Use(PlatformServices.Current with { Analytics = before });
         }
     }
 

@@ -26,11 +26,11 @@ public sealed class RewardedAdsScriptTests : IDisposable
 
     private readonly PrefsScope _prefs = new();
     private readonly HeadlessHost _host = new(720, 1280);
-    private readonly IRewardedAdService _previous = RewardedAdsScript.Service;
+    private readonly IDisposable _services = PlatformServices.Swap(PlatformServices.Current);
 
     public void Dispose()
     {
-        RewardedAdsScript.Service = _previous;
+        _services.Dispose();
         _host.Dispose();
         _prefs.Dispose();
     }
@@ -41,7 +41,7 @@ public sealed class RewardedAdsScriptTests : IDisposable
     [InlineData(RewardedAdShowResult.Failed, 0)]
     public void Only_a_finished_advert_calls_the_screen(RewardedAdShowResult result, int calls)
     {
-        RewardedAdsScript.Service = new ScriptedService { Result = result };
+        PlatformServices.Use(PlatformServices.Current with { RewardedAds = new ScriptedService { Result = result } });
         var heard = 0;
 
         RewardedAdsScript.Instance.ShowRewardedAd(RewardedAdsScript.Placement, _ => heard++);
@@ -53,7 +53,7 @@ public sealed class RewardedAdsScriptTests : IDisposable
     public void A_placement_not_ready_shows_nothing_and_keeps_the_previous_handler()
     {
         var service = new ScriptedService();
-        RewardedAdsScript.Service = service;
+        PlatformServices.Use(PlatformServices.Current with { RewardedAds = service });
         var ads = RewardedAdsScript.Instance;
         Action<RewardedAdShowResult> first = _ => { };
         ads.ShowRewardedAd(RewardedAdsScript.Placement, first);

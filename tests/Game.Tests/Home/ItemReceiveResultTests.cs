@@ -213,7 +213,7 @@ public sealed class ItemAllReceiveDialogTests : IDisposable
 
     public ItemAllReceiveDialogTests()
     {
-        EventConstant.Service = _events;
+        PlatformServices.Use(PlatformServices.Current with { Analytics = _events });
         PlayerPrefsUtil.SetUserId("90210");
         var user = _user.Data;
         user.currency = new CurrencyInfo { free = 100, paid = 30 };

@@ -19,7 +19,7 @@ public sealed class MenuDialogTests
         using var f = new StartupFixture();
         var opened = new List<string>();
         var launcher = ExternalBrowser.Launcher;
-        ExternalBrowser.Launcher = opened.Add;
+        PlatformServices.Use(PlatformServices.Current with { OpenBrowser = opened.Add });
         try
         {
             ConfigData.Instance.ruleURL = "https://example.org/terms";
@@ -38,7 +38,7 @@ public sealed class MenuDialogTests
             legal._closeButton.TryClick();
             Assert.Null(f.UI.currentDialogInfo);
         }
-        finally { ExternalBrowser.Launcher = launcher; }
+        finally { PlatformServices.Use(PlatformServices.Current with { OpenBrowser = launcher }); }
     }
 
     [Theory]

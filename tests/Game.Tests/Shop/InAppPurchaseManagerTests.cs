@@ -34,18 +34,18 @@ public sealed class InAppPurchaseManagerTests : IDisposable
     private readonly StartupFixture _f = new();
     private readonly FakeStore _store = new();
     private readonly List<Sent> _sent = new();
-    private readonly IStorePurchaseService _before = InAppPurchaseManager.Service;
+    private readonly IDisposable _services;
 
     public InAppPurchaseManagerTests()
     {
-        InAppPurchaseManager.Service = _store;
+        _services = PlatformServices.Swap(PlatformServices.Current with { Store = _store });
         Manager.Initialize(new List<string> { Product }, _ => { }, (p, c, u, e) => _sent.Add(new Sent(p, c, u, e)));
     }
 
     public void Dispose()
     {
         Manager.ClearData();
-        InAppPurchaseManager.Service = _before;
+        _services.Dispose();
         _f.Dispose();
     }
 
@@ -134,7 +134,7 @@ public sealed class InAppPurchaseManagerTests : IDisposable
         PreferenceStore.Default.DeleteKey(InAppPurchaseManager.FIRST_PURCHASE_KEY);
         var events = new List<string>();
         var before = EventConstant.Service;
-        EventConstant.Service = new RecordingAnalytics(events);
+        PlatformServices.Use(PlatformServices.Current with { Analytics = new RecordingAnalytics(events) });
         try
         {
             _store.Listener!.ProcessPurchase(Of("t1"));
@@ -144,7 +144,7 @@ public sealed class InAppPurchaseManagerTests : IDisposable
         }
         finally
         {
-            EventConstant.Service = before;
+            PlatformServices.Use(PlatformServices.Current with { Analytics = before });
         }
         Assert.Equal(1, events.Count(e => e == "FirstIAPSuccessful"));
         Assert.Equal(2, events.Count(e => e == "InApp"));

@@ -23,7 +23,7 @@ public sealed class SocialScreensTests : IDisposable
     private readonly StartupFixture _f = new();
     private readonly UserDataScope _user = new();
     private readonly Func<bool> _disconnected = SocialUI.IsRoomDisconnected;
-    private readonly IAnalyticsService _analytics = EventConstant.Service;
+    private readonly IDisposable _services;
     private readonly Func<IPrivateRoomZone?> _zone = ZonePrivateRoom.Current;
     private readonly List<(string Name, Dictionary<string, string> Data)> _events = new();
 
@@ -36,13 +36,13 @@ public sealed class SocialScreensTests : IDisposable
         _f.LoadTable(new UserTitleMB { id = 9, title = "Festival Veteran" });
         _f.LoadTable<EquipmentItemMB>();
         SocialUI.IsRoomDisconnected = static () => true;
-        EventConstant.Service = new RecordingAnalytics(_events);
+        _services = PlatformServices.Swap(PlatformServices.Current with { Analytics = new RecordingAnalytics(_events) });
     }
 
     public void Dispose()
     {
         SocialUI.IsRoomDisconnected = _disconnected;
-        EventConstant.Service = _analytics;
+        _services.Dispose();
         ZonePrivateRoom.Current = _zone;
         _user.Dispose();
         _f.Dispose();

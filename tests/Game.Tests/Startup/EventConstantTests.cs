@@ -17,7 +17,7 @@ public sealed class EventConstantTests
         using var f = new StartupFixture();
         PlayerPrefsUtil.SetUserId("90210");
         var service = new RecordingService();
-        EventConstant.Service = service;
+        PlatformServices.Use(PlatformServices.Current with { Analytics = service });
         EventConstant.SendTutorialAnalytics("GameLaunch");
         var (name, parameters) = Assert.Single(service.Events);
         Assert.Equal("GameLaunch", name);
@@ -29,7 +29,7 @@ public sealed class EventConstantTests
     {
         using var f = new StartupFixture();
         var service = new RecordingService();
-        EventConstant.Service = service;
+        PlatformServices.Use(PlatformServices.Current with { Analytics = service });
         EventConstant.SendGameAnalytics("GachaDraw", new Dictionary<string, object?>
         {
             ["userId"] = "7",
@@ -53,7 +53,7 @@ public sealed class EventConstantTests
         Assert.True(log.Has(Talvorn.Engine.Diagnostics.LogLevel.Error, "ANALYTICS  ShopVisited"));
 
         var service = new RecordingService();
-        EventConstant.Service = service;
+        PlatformServices.Use(PlatformServices.Current with { Analytics = service });
         EventConstant.Initialize();
         QuestAnalytics.SendGameAnalytics!("QuestStarted", new Dictionary<string, object> { ["QuestId"] = 5L });
         Assert.Equal("QuestStarted", Assert.Single(service.Events).Name);

@@ -84,7 +84,7 @@ public sealed class GeneralDescriptionTests
     {
         using var f = new StartupFixture();
         var recorder = new Recorder();
-        EventConstant.Service = recorder;
+        PlatformServices.Use(PlatformServices.Current with { Analytics = recorder });
         PlayerPrefsUtil.SetUserId("11");
         ApplicationContext.UserData.Ranking = 4;
         f.LoadTable(new GeneralDescriptionMB { id = 8, generalDescriptionList = new List<GeneralDescriptionMI> { Entry(1, ""), Entry(2, "") } });
@@ -105,7 +105,7 @@ public sealed class GeneralDescriptionTests
     {
         using var f = new StartupFixture();
         var recorder = new Recorder();
-        EventConstant.Service = recorder;
+        PlatformServices.Use(PlatformServices.Current with { Analytics = recorder });
         f.LoadTable(new GeneralDescriptionMB { id = 8, generalDescriptionList = new List<GeneralDescriptionMI> { Entry(1, "") } });
         Open(f, 8, withCallback: false).ScreenButton.TryClick();
         Assert.Null(f.UI.currentDialogInfo);
@@ -124,7 +124,7 @@ public sealed class GeneralDescriptionTests
     {
         using var f = new StartupFixture();
         var recorder = new Recorder();
-        EventConstant.Service = recorder;
+        PlatformServices.Use(PlatformServices.Current with { Analytics = recorder });
         f.LoadTable(new GeneralDescriptionMB
         {
             id = GeneralDescription.FIRST_TUTORIAL_END_DESCRIPTION_ID,

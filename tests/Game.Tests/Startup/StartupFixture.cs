@@ -25,7 +25,7 @@ internal sealed class StartupFixture : IDisposable
         Host = new HeadlessHost(width, height);
         EventSystem.Install(Host);
         SoundManager.ClipSource = path => _clips.TryGetValue(path, out var clip) ? clip : null;
-        ExternalBrowser.Launcher = Opened.Add;
+        PlatformServices.Use(PlatformServices.Current with { OpenBrowser = Opened.Add });
         UI = UIManager.Instance;
         SceneLoader.Init();
         Host.Step();
@@ -82,7 +82,7 @@ internal sealed class StartupFixture : IDisposable
         user.UserInfo = null;
         user.Rank = null;
         user.Ranking = 0;
-        ExternalBrowser.Launcher = url => { };
+        PlatformServices.Use(PlatformServices.Current with { OpenBrowser = url => { } });
         WebViewQuery.UtcNow = static () => DateTimeOffset.UtcNow;
         ServerConfig.SharedAssetLocationRoot = "";
         SoundManager.ClipSource = path => ResourceManager.Instance.LoadAsset<AudioClip>(path);

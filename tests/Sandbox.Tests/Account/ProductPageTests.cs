@@ -19,7 +19,7 @@ public sealed class ProductPageTests
         Assert.True(ConfigData.Loaded.ruleURL.Length > 0);
         var opened = new List<string>();
         var launcher = ExternalBrowser.Launcher;
-        ExternalBrowser.Launcher = opened.Add;
+        PlatformServices.Use(PlatformServices.Current with { OpenBrowser = opened.Add });
         try
         {
             Action open = opener switch
@@ -40,7 +40,7 @@ public sealed class ProductPageTests
             Assert.Equal("text/html", answer.Content.Headers.ContentType?.MediaType);
             Assert.Contains("<h1>" + heading + "</h1>", await answer.Content.ReadAsStringAsync());
         }
-        finally { ExternalBrowser.Launcher = launcher; }
+        finally { PlatformServices.Use(PlatformServices.Current with { OpenBrowser = launcher }); }
     }
 
     [Fact]

@@ -3,14 +3,9 @@ namespace Talvorn.Sandbox.Tests.Account;
 /// <summary>Takes the analytics and attribution events for the test's span, with their attributes as text.</summary>
 internal sealed class RecordedEvents : IAnalyticsService, IAttributionService, IDisposable
 {
-    private readonly IAnalyticsService _analytics = EventConstant.Service;
-    private readonly IAttributionService _attribution = JSAttributionManager.Service;
+    private readonly IDisposable _services;
 
-    public RecordedEvents()
-    {
-        EventConstant.Service = this;
-        JSAttributionManager.Service = this;
-    }
+    public RecordedEvents() => _services = PlatformServices.Swap(PlatformServices.Current with { Analytics = this, Attribution = this });
 
     public List<(string Name, Dictionary<string, string> Attributes)> Analytics { get; } = new();
     public List<(string Name, Dictionary<string, string?> Attributes)> Attribution { get; } = new();
@@ -31,9 +26,5 @@ internal sealed class RecordedEvents : IAnalyticsService, IAttributionService, I
 
     public Dictionary<string, string> Single(string name) => Assert.Single(Analytics, e => e.Name == name).Attributes;
 
-    public void Dispose()
-    {
-        EventConstant.Service = _analytics;
-        JSAttributionManager.Service = _attribution;
-    }
+    public void Dispose() => _services.Dispose();
 }

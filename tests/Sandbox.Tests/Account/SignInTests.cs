@@ -157,7 +157,7 @@ public class SignInTests
         h.SignIn();
         var opened = new List<string>();
         var launcher = ExternalBrowser.Launcher;
-        ExternalBrowser.Launcher = opened.Add;
+        PlatformServices.Use(PlatformServices.Current with { OpenBrowser = opened.Add });
         try
         {
             SignInResult? result = null;
@@ -196,7 +196,7 @@ public class SignInTests
         }
         finally
         {
-            ExternalBrowser.Launcher = launcher;
+            PlatformServices.Use(PlatformServices.Current with { OpenBrowser = launcher });
         }
     }
 }

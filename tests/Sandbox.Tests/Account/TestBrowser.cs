@@ -10,21 +10,22 @@ namespace Talvorn.Sandbox.Tests.Account;
 /// </summary>
 public sealed class TestBrowser : IDisposable
 {
-    private readonly Action<string> _previous;
+    private readonly IDisposable _browser;
     private readonly List<Task> _runs = new();
 
     public TestBrowser(int userIndex = 0)
     {
         UserIndex = userIndex;
-        _previous = ExternalBrowser.Launcher;
-        ExternalBrowser.Launcher = url =>
-        {
-            lock (Opened) Opened.Add(url);
-            lock (_runs) _runs.Add(Task.Run(() => AllowAsync(url)));
-        };
+        _browser = PlatformServices.Swap(PlatformServices.Current with { OpenBrowser = Open });
     }
 
     public int UserIndex { get; set; }
+
+    private void Open(string url)
+    {
+        lock (Opened) Opened.Add(url);
+        lock (_runs) _runs.Add(Task.Run(() => AllowAsync(url)));
+    }
 
     public List<string> Opened { get; } = new();
 
@@ -55,7 +56,7 @@ public sealed class TestBrowser : IDisposable
 
     public void Dispose()
     {
-        ExternalBrowser.Launcher = _previous;
+        _browser.Dispose();
         Task[] runs;
         lock (_runs) runs = _runs.ToArray();
         Task.WaitAll(runs, TimeSpan.FromSeconds(10));

@@ -81,7 +81,7 @@ public sealed class ChatInLiveZoneTests
         Assert.NotEmpty(symbols);
         var gallery = new HeldGallery();
         var kept = ChatPanelUIScript.Gallery;
-        ChatPanelUIScript.Gallery = gallery;
+        PlatformServices.Use(PlatformServices.Current with { Gallery = gallery });
         try
         {
             PlayerPrefsUtil.SetConfirmScreenShotInformation(true);
@@ -97,7 +97,7 @@ public sealed class ChatInLiveZoneTests
         }
         finally
         {
-            ChatPanelUIScript.Gallery = kept;
+            PlatformServices.Use(PlatformServices.Current with { Gallery = kept });
         }
     }
 

@@ -23,7 +23,7 @@ public class GrowthAgainstVeteranTests
         await using var h = await ApiHarness.StartAsync();
         var player = VeteranSignIn.Start(h);
         var analytics = new Recording();
-        EventConstant.Service = analytics;
+        PlatformServices.Use(PlatformServices.Current with { Analytics = analytics });
         try
         {
             // The worn blade, brought down to level 5 and a skill level below its limit.
@@ -100,7 +100,7 @@ public class GrowthAgainstVeteranTests
         finally
         {
             VeteranSignIn.Reset();
-            EventConstant.Service = new LogAnalyticsService();
+            PlatformServices.Use(PlatformServices.Current with { Analytics = new LogAnalyticsService() });
         }
     }
 
@@ -270,7 +270,7 @@ public class GrowthAgainstVeteranTests
         await using var h = await ApiHarness.StartAsync();
         VeteranSignIn.Start(h);
         var analytics = new Recording();
-        EventConstant.Service = analytics;
+        PlatformServices.Use(PlatformServices.Current with { Analytics = analytics });
         try
         {
             var path = call switch
@@ -350,7 +350,7 @@ public class GrowthAgainstVeteranTests
         finally
         {
             VeteranSignIn.Reset();
-            EventConstant.Service = new LogAnalyticsService();
+            PlatformServices.Use(PlatformServices.Current with { Analytics = new LogAnalyticsService() });
         }
     }
 

@@ -20,7 +20,7 @@ public class SellRefusalsAgainstVeteranTests
         await using var h = await ApiHarness.StartAsync();
         var player = VeteranSignIn.Start(h);
         var analytics = new Recording();
-        EventConstant.Service = analytics;
+        PlatformServices.Use(PlatformServices.Current with { Analytics = analytics });
         try
         {
             var (sell, confirm, picked) = OpenConfirmation(h);
@@ -65,7 +65,7 @@ public class SellRefusalsAgainstVeteranTests
         }
         finally
         {
-            EventConstant.Service = new LogAnalyticsService();
+            PlatformServices.Use(PlatformServices.Current with { Analytics = new LogAnalyticsService() });
             VeteranSignIn.Reset();
         }
     }

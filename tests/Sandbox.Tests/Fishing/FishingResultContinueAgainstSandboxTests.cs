@@ -95,7 +95,7 @@ public sealed class FishingResultContinueAgainstSandboxTests : IAsyncLifetime
         var unix = (int)new DateTimeOffset(_h.Server.Store.Clock.UtcNow).ToUnixTimeSeconds();
         _h.Server.Store.Update(me, p => p.Record.fishingStamina = new UserFishingStaminaInfo { current = depth.requiredStamina - 1, timestamp = unix });
         var previous = RewardedAdsScript.Service;
-        RewardedAdsScript.Service = new ScriptedAds(ready, result);
+        PlatformServices.Use(PlatformServices.Current with { RewardedAds = new ScriptedAds(ready, result) });
         try
         {
             var panel = UIManager.Instance.CreateContent<FishingBattleResult>(UIManager.Instance.windowParent);
@@ -118,7 +118,7 @@ public sealed class FishingResultContinueAgainstSandboxTests : IAsyncLifetime
         }
         finally
         {
-            RewardedAdsScript.Service = previous;
+            PlatformServices.Use(PlatformServices.Current with { RewardedAds = previous });
         }
     }
 

@@ -57,7 +57,7 @@ public class CharacterMakerTests
     {
         await using var road = await AtTheMakerAsync();
         var analytics = new RecordingAnalytics();
-        EventConstant.Service = analytics;
+        PlatformServices.Use(PlatformServices.Current with { Analytics = analytics });
         var maker = road.Window<TutorialCharacterMakerUIScript>()!;
         maker._femaleButton.IsOn = true;
         Assert.True(maker._confirmButton.TryClick());

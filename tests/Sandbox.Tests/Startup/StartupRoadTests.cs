@@ -19,7 +19,7 @@ public class StartupRoadTests
     {
         await using var road = await StartupRoad.StartAsync();
         var analytics = new RecordingAnalytics();
-        EventConstant.Service = analytics;
+        PlatformServices.Use(PlatformServices.Current with { Analytics = analytics });
 
         road.Server.Assets.CatalogServeDelay = SlowCatalogue;
         road.TapTitle();

@@ -14,8 +14,8 @@ public sealed class JSAttributionManager : Component
 
     private bool _isInitialized;
 
-    /// <summary>The service behind the manager; the local log service unless a platform installs another.</summary>
-    public static IAttributionService Service { get; set; } = new LogAttributionService();
+    /// <summary>The service behind the manager: the platform's attribution (<see cref="PlatformServices"/>).</summary>
+    public static IAttributionService Service => PlatformServices.Current.Attribution;
 
     public bool IsInitialized => _isInitialized;
 

@@ -27,8 +27,8 @@ public sealed class ScreenshotShareDialogUIScript : DialogBase, ICodeTemplate
     private ITexture? _texture;
     private string _hashTag = "";
 
-    /// <summary>The share sheet; the local one unless a platform installs another.</summary>
-    public static IShareSheet ShareSheet { get; set; } = new LocalShareSheet();
+    /// <summary>The share sheet: the platform's (<see cref="PlatformServices"/>).</summary>
+    public static IShareSheet ShareSheet => PlatformServices.Current.ShareSheet;
 
     public RawImage Preview => _screenshot;
     public Button ShareButton => _ok;

@@ -21,8 +21,8 @@ public sealed partial class ChatPanelUIScript
     public const string LogoMissing = "スクリーンショット用のロゴイメージが見つかりませんでした。Path: ";
     public const string ShutterMissing = "シャッター演出のPrefabが見つかりませんでした。Path: ";
 
-    /// <summary>Where the pictures go; the desktop's pictures folder unless replaced.</summary>
-    public static IPhotoGallery Gallery { get; set; } = new PicturesFolderGallery();
+    /// <summary>Where the pictures go: the platform's gallery (<see cref="PlatformServices"/>), on the desktop the pictures folder.</summary>
+    public static IPhotoGallery Gallery => PlatformServices.Current.Gallery;
 
     /// <summary>The zone's NPC symbols (each zone character's symbol anchor), hidden while the picture is taken.</summary>
     public static IReadOnlyList<GameObject> NpcSymbols()

@@ -17,8 +17,8 @@ public static class EventConstant
 
     private static bool _hooksInstalled;
 
-    /// <summary>Where events go; the local log sink unless a service is installed.</summary>
-    public static IAnalyticsService Service { get; set; } = new LogAnalyticsService();
+    /// <summary>Where events go: the platform's analytics (<see cref="PlatformServices"/>).</summary>
+    public static IAnalyticsService Service => PlatformServices.Current.Analytics;
 
     /// <summary>
     /// Takes over the events that the API calls raise and gives them the cached player's rank. Called once
@@ -65,7 +65,7 @@ public static class EventConstant
 
     internal static void ResetForTests()
     {
-        Service = new LogAnalyticsService();
+        PlatformServices.Use(PlatformServices.Current with { Analytics = new LogAnalyticsService() });
         if (!_hooksInstalled) return;
         _hooksInstalled = false;
         QuestAnalytics.SendGameAnalytics = null;

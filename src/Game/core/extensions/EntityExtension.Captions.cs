@@ -16,13 +16,6 @@ public static partial class EntityExtension
     private const string LevelCapColorOpen = "<color=#ffff64>";
     private const string LevelCapColorClose = "</color>";
 
-    /// <summary>The item's level cap after its limit breaks; each break opens an equal share of the levels.</summary>
-    public static int GetEquipmentItemCurrentMaxLevel(this EquipmentItemMB mb, int limitBreakCount)
-    {
-        if (mb.maxLimitBreakCount == 0) return mb.initialLevelLimit;
-        return mb.initialLevelLimit + limitBreakCount * ((mb.maxLevelLimit - mb.initialLevelLimit) / mb.maxLimitBreakCount);
-    }
-
     /// <summary>The share of its stats a support item passes on: the rate of the highest limit-break step reached.</summary>
     public static float GetStatusRate(this UserEquipmentItemInfo info)
     {

@@ -16,10 +16,10 @@ public sealed class GachaAnimationInfo
 {
     public enum CannonType : byte { Once = 0, Tenth = 1, Confirmation = 2 }
 
-    public const string FLAG_FALL_NORMAL = "fall_normal";
-    public const string FLAG_FALL_GOOD = "fall_good";
-    public const string FLAG_FALL_GREAT = "fall_great";
-    public const string FLAG_PATH = "Gacha/Spine/flag/flag";
+    public const string FLAG_FALL_NORMAL = GachaFlagRig.FallNormal;
+    public const string FLAG_FALL_GOOD = GachaFlagRig.FallGood;
+    public const string FLAG_FALL_GREAT = GachaFlagRig.FallGreat;
+    public const string FLAG_PATH = GachaFlagRig.Path;
 
     /// <summary>Percent rolls at or below which the better flag or the pick-up cannon come.</summary>
     public const int GreatFlagRoll = 20;

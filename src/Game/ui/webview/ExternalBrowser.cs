@@ -16,9 +16,8 @@ public static class ExternalBrowser
     /// <summary>Hosts a server-supplied store address may point at.</summary>
     public static List<string> StoreHosts { get; } = new() { "play.google.com", "apps.apple.com", "itunes.apple.com" };
 
-    /// <summary>Starts the opener with the address; tests replace it.</summary>
-    // A hook: tests must not start the system browser.
-    public static Action<string> Launcher { get; set; } = LaunchProcess;
+    /// <summary>Starts the opener with the address: the platform's (<see cref="PlatformServices.OpenBrowser"/>); a test hands its own.</summary>
+    public static Action<string> Launcher => PlatformServices.Current.OpenBrowser;
 
     /// <summary>Opens an http or https address; anything else is refused and logged.</summary>
     public static bool Open(string? url)
@@ -53,7 +52,7 @@ public static class ExternalBrowser
         return true;
     }
 
-    private static void LaunchProcess(string url)
+    internal static void LaunchProcess(string url)
     {
         try
         {

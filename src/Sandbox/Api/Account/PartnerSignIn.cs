@@ -67,7 +67,7 @@ public sealed class PartnerSignIn
     /// <summary>The consumer pair and client ids of the client's development settings.</summary>
     public static PartnerSignIn FromDevelopmentSettings(PlayerStore store, SandboxOptions options, Func<string?> ownOrigin)
     {
-        var settings = JObject.Parse(BuiltInResources.Load(AccountSettings.RESOURCE_PATH) ?? "{}");
+        var settings = JObject.Parse(Assets.ClientResources.Load(Assets.ClientResources.AccountSettingsPath) ?? "{}");
         return new PartnerSignIn(store, options.PartnerConsumerKey ?? (string?)settings["consumerKey"] ?? "",
             options.PartnerConsumerSecret ?? (string?)settings["consumerSecret"] ?? "",
             new Dictionary<string, string>

@@ -27,6 +27,9 @@ internal static class DemoZoneContent
         (ZoneHarbour, "Quiet Harbour", ZoneType.Chapter),
     };
 
+    /// <summary>The event appeal the zone shows: a template the client builds by code.</summary>
+    public const string EventAppealPath = "UI/Parts/Zone/EventAppeal";
+
     /// <summary>Height of the walkable edge the zone backgrounds draw, in world units.</summary>
     public static readonly float WalkY = WorldUnits.FromPixels(BackgroundArt.WalkEdgeY);
 
@@ -127,7 +130,7 @@ internal static class DemoZoneContent
         set.Add(new ZoneBonusRateMB { id = 2, zoneId = ZoneMeadowWoods, playerGroupNo = 1, openingDay = 3, bonusRate = 1.5 });
         set.Add(new ZoneBonusRateMB { id = 3, zoneId = ZoneHighlandPass, playerGroupNo = 2, openingDay = 6, bonusRate = 2.0 });
 
-        set.Add(new EventAppealMB { id = 1, prefPath = Talvorn.Zone.ZoneEventAppealTemplate.TEMPLATE_PATH, startDate = DemoTime.OpenFrom, endDate = DemoTime.OpenUntil });
+        set.Add(new EventAppealMB { id = 1, prefPath = EventAppealPath, startDate = DemoTime.OpenFrom, endDate = DemoTime.OpenUntil });
     }
 
     private static ZoneMB Zone(long id, string name, ZoneType type)

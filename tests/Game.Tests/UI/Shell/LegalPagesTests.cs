@@ -6,18 +6,18 @@ namespace Talvorn.Game.Tests.UI.Shell;
 public sealed class LegalPagesTests : IDisposable
 {
     private readonly ShellFixture _f = new();
-    private readonly Action<string> _launcher = ExternalBrowser.Launcher;
     private readonly List<string> _opened = new();
+    private readonly IDisposable _services;
 
     public LegalPagesTests()
     {
         ScreenLog.RegisterTemplates();
-        ExternalBrowser.Launcher = _opened.Add;
+        _services = PlatformServices.Swap(PlatformServices.Current with { OpenBrowser = _opened.Add });
     }
 
     public void Dispose()
     {
-        ExternalBrowser.Launcher = _launcher;
+        _services.Dispose();
         _f.Dispose();
     }
 

@@ -147,7 +147,7 @@ public sealed class QuestSkipRoundRewardDialogUIScript : DialogBase, ICodeTempla
         var root = UIBuilder.Root("Dialog-QuestSkipRoundReward");
         var d = root.AddComponent<QuestSkipRoundRewardDialogUIScript>();
         UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth + 40f, 760f));
+        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth + 40f, 780f));
         d._roundText = UIBuilder.Label(panel.Transform, "", new Vector2(0f, 330f), new Vector2(560f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleLeft, UITheme.TextTitle, "RoundText");
         d._expText = UIBuilder.Label(panel.Transform, "", new Vector2(0f, 270f), new Vector2(560f, 44f), UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.TextPrimary, "ExpText");
         d._weaponSeedText = UIBuilder.Label(panel.Transform, "", new Vector2(-180f, 215f), new Vector2(160f, 44f), UITheme.FontBody, TextAnchor.MiddleCenter, new Engine.Rendering.Color(230, 90, 80), "WeaponSeedText");
@@ -167,14 +167,14 @@ public sealed class QuestSkipRoundRewardDialogUIScript : DialogBase, ICodeTempla
         d._buttonLeftArrow = Pager(panel.Transform, "Left", "<", -150f, out d._imageLeftArrowFilter);
         d._buttonRightArrow = Pager(panel.Transform, "Right", ">", 150f, out d._imageRightArrowFilter);
         d._buttonRightEndArrow = Pager(panel.Transform, "RightEnd", ">>", 250f, out d._imageRightEndArrowFilter);
-        d._textPageCount = UIBuilder.Label(panel.Transform, "", new Vector2(0f, -270f), new Vector2(160f, 50f), UITheme.FontBody, TextAnchor.MiddleCenter, UITheme.TextPrimary, "PageCount");
+        d._textPageCount = UIBuilder.Label(panel.Transform, "", new Vector2(0f, -258f), new Vector2(160f, 50f), UITheme.FontBody, TextAnchor.MiddleCenter, UITheme.TextPrimary, "PageCount");
         d._closeButton = UIBuilder.Button(panel.Transform, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -340f), UITheme.ButtonSize, ButtonStyle.Secondary);
         return root;
     }
 
     private static Button Pager(Transform parent, string name, string label, float x, out GameObject filter)
     {
-        var button = UIBuilder.Button(parent, name, label, new Vector2(x, -270f), new Vector2(80f, 60f), ButtonStyle.Secondary, UITheme.FontBody);
+        var button = UIBuilder.Button(parent, name, label, new Vector2(x, -258f), new Vector2(80f, 60f), ButtonStyle.Secondary, UITheme.FontBody);
         filter = UIBuilder.Fill(button.Transform, "Filter", Vector2.Zero, new Vector2(80f, 60f), UITheme.Scrim).GameObject;
         filter.GetComponent<Image>()!.RaycastTarget = false;
         return button;
