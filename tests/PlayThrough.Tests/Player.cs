@@ -454,6 +454,22 @@ public sealed partial class Player : IDisposable
         Saved(step);
     }
 
+    /// <summary>Waits for the client to hand the desktop's browser an address and gives it back, the page left unloaded.</summary>
+    public string AddressHanded(string step)
+    {
+        string? address = null;
+        Step(step, () =>
+        {
+            var watch = Stopwatch.StartNew();
+            while ((address = _browser.TakeNext()) is null)
+            {
+                Assert.True(watch.Elapsed < DefaultBound, $"the client handed no address to the browser within {DefaultBound.TotalSeconds:F0} s");
+                AwaitFrames(2);
+            }
+        });
+        return address!;
+    }
+
     /// <summary>
     /// Waits for the client to hand the desktop's browser an address, then plays that browser: the page loaded, its
     /// form sent as its submit button sends it (the choices already checked), the redirects followed back to this

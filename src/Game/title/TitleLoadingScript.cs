@@ -37,7 +37,11 @@ public sealed class TitleLoadingScript : WindowBase, ICodeTemplate
         if (param.TryGetValue("invalidClientVersionDownloadUrl", out var url)) ShowInvalidClientVersion(url as string ?? "");
         else if (param.TryGetValue("maintenance", out var text)) ShowMaintenance(text as string ?? "");
         else if (param.TryGetValue("banInfo", out var ban) && ban is ApiErrorMessageInfo banInfo)
+        {
+            // A refused log-in has nothing to start.
+            _startGameObject.SetActive(false);
             UIManager.Instance.OpenDialogAsync<BanMessageDialogUIScript>(new Dictionary<string, object?> { ["title"] = banInfo.title, ["detail"] = banInfo.body });
+        }
     }
 
     public override void Open(WindowInfo info) { }
@@ -52,12 +56,14 @@ public sealed class TitleLoadingScript : WindowBase, ICodeTemplate
     public void ShowInvalidClientVersion(string downloadUrl)
     {
         _clientUpdateGameObject.SetDownloadURL(downloadUrl);
+        _startGameObject.SetActive(false);
         _clientUpdateGameObject.GameObject.SetActive(true);
     }
 
     public void ShowMaintenance(string displayText)
     {
         _maintenanceGameObject.SetDescriptionText(displayText.Replace(LineBreakTag, "\n", StringComparison.Ordinal));
+        _startGameObject.SetActive(false);
         _maintenanceGameObject.GameObject.SetActive(true);
     }
 
@@ -88,20 +94,36 @@ public sealed class TitleLoadingScript : WindowBase, ICodeTemplate
         window._startButton = UIBuilder.Button(start, "StartButton", texts.GetString("[GAME_START]"), Vector2.Zero, new Vector2(420f, 110f), ButtonStyle.Accent,
             UITheme.FontTitle);
 
-        var maintenance = UIBuilder.Panel(root.Transform, "Maintenance", new Vector2(0f, 60f), new Vector2(640f, 520f));
+        // The panels sit in the band the notices shown over this window leave free at the bottom.
+        var maintenance = PanelBand(root, "Maintenance");
         var m = maintenance.GameObject.AddComponent<MaintenanceUIScript>();
-        UIBuilder.Title(maintenance.Transform, texts.GetString("[NOW_MAINTENANCE]"), new Vector2(0f, 200f), new Vector2(580f, 60f));
-        m._descriptionText = UIBuilder.Label(maintenance.Transform, "", new Vector2(0f, -30f), new Vector2(580f, 360f), UITheme.FontBody, TextAnchor.UpperCenter);
+        UIBuilder.Title(maintenance, texts.GetString("[NOW_MAINTENANCE]"), new Vector2(0f, PanelHeight / 2f - 36f), new Vector2(580f, 50f));
+        m._descriptionText = UIBuilder.Label(maintenance, "", new Vector2(0f, -24f), new Vector2(600f, 170f), UITheme.FontBody, TextAnchor.UpperCenter,
+            UITheme.TextPrimary, "Description");
         window._maintenanceGameObject = m;
         maintenance.GameObject.SetActive(false);
 
-        var update = UIBuilder.Panel(root.Transform, "ClientUpdate", new Vector2(0f, 60f), new Vector2(640f, 420f));
+        var update = PanelBand(root, "ClientUpdate");
         var u = update.GameObject.AddComponent<ClientUpdateUIScript>();
-        UIBuilder.Title(update.Transform, texts.GetString("[NEW_VERSION_RELEASE]"), new Vector2(0f, 150f), new Vector2(580f, 60f));
-        UIBuilder.Label(update.Transform, texts.GetString("[API_ERROR_FOR_INVALID_CLIENT_VERSION_CONTENT]"), new Vector2(0f, 30f), new Vector2(580f, 150f));
-        u._updateButton = UIBuilder.Button(update.Transform, "Update", texts.GetString("[UPDATE]"), new Vector2(0f, -130f), UITheme.ButtonSize, ButtonStyle.Accent);
+        UIBuilder.Title(update, texts.GetString("[NEW_VERSION_RELEASE]"), new Vector2(0f, PanelHeight / 2f - 36f), new Vector2(580f, 50f));
+        UIBuilder.Label(update, texts.GetString("[API_ERROR_FOR_INVALID_CLIENT_VERSION_CONTENT]"), new Vector2(0f, 22f), new Vector2(600f, 96f));
+        u._updateButton = UIBuilder.Button(update, "Update", texts.GetString("[UPDATE]"), new Vector2(0f, -PanelHeight / 2f + 52f), UITheme.ButtonSize,
+            ButtonStyle.Accent);
         window._clientUpdateGameObject = u;
         update.GameObject.SetActive(false);
         return root;
+    }
+
+    /// <summary>How far above the screen's bottom the notices over this window end.</summary>
+    public const float NoticeBottom = 307f;
+
+    private const float PanelHeight = 275f;
+
+    private static RectTransform PanelBand(GameObject root, string name)
+    {
+        var band = UIBuilder.BottomBand(root.Transform, name, NoticeBottom - PanelHeight - 16f, PanelHeight);
+        band.SizeDelta = new Vector2(-48f, PanelHeight);
+        UIBuilder.StylePanel(band.GameObject.AddComponent<Image>());
+        return band;
     }
 }

@@ -167,7 +167,7 @@ public sealed class GameApi
                 case SandboxFaultKind.Status:
                 case SandboxFaultKind.ServerErrorWithEnvelope:
                     if (fault.Kind == SandboxFaultKind.ServerErrorWithEnvelope) context.Response.StatusCode = StatusCodes.Status500InternalServerError;
-                    await WriteAsync(context, Failure(fault.Status, fault.ErrorCode, fault.HandlingType, fault.Title, fault.Body), receivedAt);
+                    await WriteAsync(context, Failure(fault.Status, fault.ErrorCode, fault.HandlingType, fault.Title, fault.Body, info: fault.Info), receivedAt);
                     return;
                 case SandboxFaultKind.Delay:
                     try
@@ -619,7 +619,8 @@ public sealed class GameApi
     private static ApiResponse<object> Unauthorized() =>
         Failure(WebApiStatusCode.Unauthorized, 0, (byte)ApiErrorHandlingType.BackToTitle, "Session", "The session is not valid.");
 
-    internal static ApiResponse<object> Failure(byte status, short errorCode, byte handlingType, string title, string body, string? onetimeToken = null) =>
+    internal static ApiResponse<object> Failure(byte status, short errorCode, byte handlingType, string title, string body, string? onetimeToken = null,
+        string? info = null) =>
         new()
         {
             status = status,
@@ -628,6 +629,7 @@ public sealed class GameApi
             {
                 errorCode = errorCode,
                 message = title,
+                errorInfo = info,
                 errorMessage = new ApiErrorMessageInfo { handlingType = handlingType, title = title, body = body },
             },
         };

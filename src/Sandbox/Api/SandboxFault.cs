@@ -14,6 +14,9 @@ public sealed record SandboxFault
     public short ErrorCode { get; init; }
     public string Title { get; init; } = "Sandbox error";
     public string Body { get; init; } = "An injected failure.";
+
+    /// <summary>The envelope's error detail: the maintenance text or the new version's address.</summary>
+    public string? Info { get; init; }
     public int DelayMilliseconds { get; init; }
 
     /// <summary>The result field a field fault changes.</summary>

@@ -34,6 +34,7 @@ public static class EffectClipArt
 
     public static string ClipJson(string path, bool activation)
     {
+        if (path.StartsWith(StoryEffectFolder, StringComparison.Ordinal)) return StoryClipJson(path);
         var count = activation ? ActivationFrames : PresentationFrames;
         var region = SpritePath(path);
         var spin = (int)(AssetPalette.StableHash(path) % 90);
@@ -60,6 +61,44 @@ public static class EffectClipArt
         }
         var clip = new { name = Name(path), frameRate = FrameRate, pixelsPerUnit = 100f, frames };
         return JsonConvert.SerializeObject(clip);
+    }
+
+    /// <summary>Where a story row's effects lie.</summary>
+    public const string StoryEffectFolder = "Effect/ScenarioEffect/";
+
+    /// <summary>A story effect holds over the stage while its row's line is read.</summary>
+    public const int StoryFrames = 144;
+
+    private static readonly (float X, float Y, float Delay)[] StoryLights = { (-2.6f, 0.6f, 0f), (-1.1f, 2.2f, 0.1f), (0.9f, 1.5f, 0.05f), (2.5f, 2.6f, 0.15f), (0f, 3.4f, 0.2f) };
+
+    // Lights that swell in one after another, rise and sway across the stage, and fade in its last quarter.
+    private static string StoryClipJson(string path)
+    {
+        var region = SpritePath(path);
+        var frames = new List<object>(StoryFrames);
+        for (var f = 0; f < StoryFrames; f++)
+        {
+            var t = f / (float)(StoryFrames - 1);
+            var instances = new List<object>(StoryLights.Length);
+            foreach (var (x, y, delay) in StoryLights)
+            {
+                var grown = MathF.Min(1f, MathF.Max(0f, (t - delay) * 5f));
+                var alpha = grown * (t < 0.75f ? 1f : 1f - (t - 0.75f) * 4f);
+                var scale = Round(0.6f + 1.2f * grown);
+                instances.Add(new
+                {
+                    region,
+                    x = Round(100f * (x + 0.3f * MathF.Sin((t + delay) * MathF.Tau))),
+                    y = Round(100f * (y + 1.2f * t)),
+                    rotation = Round(20f * t),
+                    scaleX = scale,
+                    scaleY = scale,
+                    alpha = Round(MathF.Max(0f, alpha)),
+                });
+            }
+            frames.Add(new { instances });
+        }
+        return JsonConvert.SerializeObject(new { name = Name(path), frameRate = FrameRate, pixelsPerUnit = 100f, frames });
     }
 
     public static byte[] Sprite(string path)

@@ -185,6 +185,36 @@ public class StartupRoadTests
         Assert.False(road.Window<TitleLoadingScript>()!.IsShowingClientUpdate);
     }
 
+    // The notices opened over a refused start may not be closed: the panel and what it offers show beside them.
+    [Theory]
+    [InlineData(WebApiStatus.Maintenance, "Back at 15:00.<br/>Thank you for waiting.", "Back at 15:00.\nThank you for waiting.")]
+    [InlineData(WebApiStatus.InvalidClientVersion, "https://example.test/download", null)]
+    public async Task A_refused_start_shows_its_panel_clear_of_the_notices_with_nothing_left_to_start(byte status, string info, string? shown)
+    {
+        await using var road = await StartupRoad.StartAsync();
+        SignedUpDevice(road);
+        road.Server.Faults.Add(new SandboxFault { Status = status, Path = "info/status/", Count = 5, Info = info });
+
+        road.TapTitle();
+        road.Until(() => road.Window<TitleLoadingScript>() is { } w && (w.IsShowingMaintenance || w.IsShowingClientUpdate), "the refusal's panel");
+        road.Until(() => road.Dialog<NoticeWebViewDialogUIScript>() is not null, "the notices over the window");
+        road.Api.Settle(0.5);
+
+        var window = road.Window<TitleLoadingScript>()!;
+        Assert.Equal(status == WebApiStatus.Maintenance, window.IsShowingMaintenance);
+        Assert.Equal(status == WebApiStatus.InvalidClientVersion, window.IsShowingClientUpdate);
+        if (shown is not null) Assert.Equal(shown, window._maintenanceGameObject._descriptionText.Value);
+        Assert.False(window._startGameObject.ActiveInHierarchy, "the start button shows with nothing to start");
+
+        var height = Talvorn.Engine.Core.GameHost.Current!.ScreenHeight;
+        var notices = road.Dialog<NoticeWebViewDialogUIScript>()!.Panel.GetScreenRect(height);
+        var panel = ((Talvorn.Engine.UI.RectTransform)(window.IsShowingMaintenance ? window._maintenanceGameObject.Transform : window._clientUpdateGameObject.Transform))
+            .GetScreenRect(height);
+        Assert.True(panel.Top >= notices.Bottom, $"the panel ({panel}) lies under the notices ({notices})");
+        if (status == WebApiStatus.InvalidClientVersion)
+            Assert.True(window._clientUpdateGameObject._updateButton.RectTransform.GetScreenRect(height).Top >= notices.Bottom, "the update button lies under the notices");
+    }
+
     [Fact]
     public async Task A_banned_account_sees_only_the_ban_dialog()
     {
@@ -295,6 +325,7 @@ public class StartupRoadTests
     private static class WebApiStatus
     {
         public const byte Maintenance = 4;
+        public const byte InvalidClientVersion = 5;
         public const byte BannedAccount = 7;
     }
 }

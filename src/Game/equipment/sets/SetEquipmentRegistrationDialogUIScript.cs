@@ -120,7 +120,7 @@ public sealed class SetEquipmentRegistrationDialogUIScript : DialogBase, ICodeTe
         APIConnection.RequestSaveSetEquipment(_setNumber, name).Subscribe(response =>
         {
             _requesting = false;
-            if (response.deck is not null) (ApplicationContext.UserData.UserEquipmentDeckInfoList ??= new()).Add(response.deck);
+            if (response.deck is not null) ApplicationContext.UserData.EquipmentDeckAdded(response.deck);
             ReturnSetEquipmentSelectionDialog();
         }, _ => _requesting = false);
     }

@@ -109,15 +109,10 @@ public sealed class ItemReceiveResultUIScript : DialogBase, ICodeTemplate
     {
         ArgumentNullException.ThrowIfNull(userData);
         ArgumentNullException.ThrowIfNull(received);
-        if (received.receiveType == ReceiveItemInfo.ReceiveType.Present) userData.PresentCount = received.presentBoxCount;
+        if (received.receiveType == ReceiveItemInfo.ReceiveType.Present) userData.PresentCountSet(received.presentBoxCount);
         ItemUtil.MergeReceivedItems(userData, received);
         if (received.userFishingStamina is { current: > 0, timestamp: > 0 } stamina)
-        {
-            var rank = FishingRankRecord(userData);
-            var cached = userData.FishingStamina ??= new Kelvo.Darv.Service.Fishing.UserFishingStaminaInfo();
-            cached.current = cached.GetTotal(rank) + stamina.current;
-            cached.timestamp = stamina.timestamp;
-        }
+            userData.FishingStaminaReceived(FishingRankRecord(userData), stamina.current, stamina.timestamp);
     }
 
     /// <summary>The rows of a receipt, in table order, from the amounts received. Reads the receipt only.</summary>

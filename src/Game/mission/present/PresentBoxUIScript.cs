@@ -118,7 +118,7 @@ public sealed class PresentBoxUIScript : DialogBase, ICodeTemplate
 
         var response = ScreenParams.Get<GetPresentDataApiResponse>(info.param, "apiRes");
         _presentList = response?.presentBoxList?.ToList() ?? new List<PresentBoxInfo>();
-        ApplicationContext.UserData.PresentCount = _presentList.Count;
+        ApplicationContext.UserData.PresentCountSet(_presentList.Count);
         if (ScreenParams.Has(info.param, "dialogClosed")) _onPresentDialogClosed = ScreenParams.Get<Action>(info.param, "dialogClosed", forcedIgnore: true);
 
         _notReceivePresentNum.Value = PresentBoxPages.CountText(_presentList.Count);

@@ -121,7 +121,7 @@ public sealed class QuestSkipItemSelectionConfirmDialogUIScript : DialogBase, IC
         // what a battle granted, gets none of them to add again.
         PlayerCurrency.Set(user, response.currency);
         data.currency = null;
-        if (response.userQuestSkipTicket is { } tickets) user.UserQuestSkipItemInfo = tickets;
+        if (response.userQuestSkipTicket is { } tickets) user.SkipTicketsSet(tickets);
         var result = new BattleResultInfo
         {
             EndQuestApiRes = data,

@@ -7,7 +7,7 @@ namespace Talvorn.UI;
 public sealed partial class UIManager
 {
     private static readonly Thickness CloseableNoticeOffset = new(Left: 15f, Top: 86f, Right: 15f, Bottom: 118f);
-    private static readonly Thickness FixedNoticeOffset = new(Left: 15f, Top: 30f, Right: 15f, Bottom: 307f);
+    private static readonly Thickness FixedNoticeOffset = new(Left: 15f, Top: 30f, Right: 15f, Bottom: TitleLoadingScript.NoticeBottom);
 
     /// <summary>Builds the notice pages from the list and opens the notice dialog, at a selected notice when it is in the list.</summary>
     public void ShowNoticeWebviewDialogAsync(List<NoticeInfo>? noticeList, bool isCloseable, long selectedNoticeInfoId = 0, bool displayingOnDialog = false,

@@ -52,12 +52,7 @@ public sealed class ZoneSearchResultDialogUIScript : DialogBase, ICodeTemplate
         if (_searchApiResponse is not { } response) return;
         var user = ApplicationContext.UserData;
 
-        if (response.equipmentItemList is { } pieces)
-        {
-            var items = user.UserEquipmentItemInfoList ??= new Dictionary<long, Kelvo.Darv.Service.Equipment.UserEquipmentItemInfo>();
-            foreach (var piece in pieces) items[piece.id] = piece;
-            ItemUtil.AddEquipmentHistory(user, pieces);
-        }
+        if (response.equipmentItemList is { } pieces) user.ItemsReceived(pieces);
         if (response.rewardItemList is { } rewards)
             foreach (var reward in rewards) CreateScroll(CommonItemData.Conversion(reward, false, false, true));
         if (response.addedPresentList is { } presents)
@@ -67,7 +62,7 @@ public sealed class ZoneSearchResultDialogUIScript : DialogBase, ICodeTemplate
                 item.isPresent = true;
                 CreateScroll(item);
             }
-        user.ZoneSearchPoint = response.zoneSearchPoint;
+        user.SearchPointsSpent(response.zoneSearchPoint);
         if (user.ZoneSearchPoint is { total: 0 })
             foreach (var field in FieldObject.FieldObjectList)
                 if (field is ZoneItemProperty { Available: true } spot)
@@ -200,7 +195,7 @@ public sealed class ZoneSearchResultDialogUIScript : DialogBase, ICodeTemplate
     private void AskToFight()
     {
         var user = ApplicationContext.UserData;
-        user.RaidStockInfo = _searchApiResponse?.raidStockInfo;
+        user.RaidStockReplaced(_searchApiResponse?.raidStockInfo);
         _zoneUIScript?.SetRaidAnimation();
         var ui = UIManager.Instance;
         ui.ShowTwoButtonDialog(UIManager.Localized("[RAID_INVASION]"), UIManager.Localized("[RAID_INVASION_MSG]"), () =>

@@ -41,6 +41,26 @@ public sealed class EffectContentTests : IClassFixture<AssetContentFixture>
         }
     }
 
+    // A row's effect that ends while its line is still being read is gone before a player looks at the stage.
+    [Fact]
+    public void A_story_row_s_effect_lasts_as_long_as_its_line_takes_to_read_and_spreads_over_the_stage()
+    {
+        var rows = DemoContent.BuildScenarios().Values.SelectMany(r => r).Where(r => !string.IsNullOrEmpty(r.gafEffectPath)).ToList();
+        Assert.NotEmpty(rows);
+        foreach (var row in rows)
+        {
+            Assert.True(_art.TryGetValue(row.gafEffectPath!, out var art), "no clip at " + row.gafEffectPath);
+            var clip = VectorClipJson.Read(Encoding.UTF8.GetString(art!.Bytes));
+            var reading = MathF.Max(ScenarioUtil.GetSentenceCountWithoutTag(row.word?.sentence, "") * ScenarioAutoPlayButton.WORD_WEIGHT,
+                ScenarioAutoPlayButton.DEFAULT_DURATION);
+            Assert.True(clip.Frames.Count / clip.FrameRate >= reading,
+                $"{row.gafEffectPath}: {clip.Frames.Count / clip.FrameRate:F2} s of clip for a line read in {reading:F2} s");
+            var middle = clip.Frames[clip.Frames.Count / 2].Instances;
+            var spread = (middle.Max(i => i.X) - middle.Min(i => i.X)) / clip.PixelsPerUnit;
+            Assert.True(spread >= 3f, $"{row.gafEffectPath}: its lights span {spread:F2} units of the stage's width");
+        }
+    }
+
     // Steps of a 60 and a 25 frame-a-second loop and steps longer than a clip frame (frames skipped), with
     // the impact where the content puts it and moved to the frames a loop wraps between.
     [Theory]
