@@ -154,8 +154,8 @@ public sealed class DemoZoneNameLabelTests : IDisposable
                 var view = CameraViews.View(camera, width, height);
                 var columnLeft = camera.ScreenToWorldPoint(new Vector2(rect.GetScreenRect(height).Left, 0f), width, height).X;
                 var body = giver.Transform.Position.X;
-                if (!balloon.IsDrawn)
-                    failures.Add($"arriving at x {x:0.00}: the name of \"{names[giver.Record!.zoneNpcObjectDisplayId]?.Replace("\n", " ")}\" (at x {body:0.00}) is not drawn");
+                if (!balloon.IsWhole)
+                    failures.Add($"arriving at x {x:0.00}: the name of \"{names[giver.Record!.zoneNpcObjectDisplayId]?.Replace("\n", " ")}\" (at x {body:0.00}) cannot lie whole");
                 else if (shown.Left < view.Left || shown.Right > columnLeft || body < shown.Left || body > shown.Right || body > columnLeft)
                     failures.Add($"arriving at x {x:0.00}: \"{names[giver.Record!.zoneNpcObjectDisplayId]?.Replace("\n", " ")}\" at x {body:0.00}, its name at {Describe(shown)}, in a view from x {view.Left:0.00} with the buttons from x {columnLeft:0.00}");
             }
