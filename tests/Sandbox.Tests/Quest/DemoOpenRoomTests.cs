@@ -2,6 +2,7 @@ using Talvorn.Net;
 using Talvorn.Sandbox.Content.Demo;
 using Talvorn.Sandbox.Rooms;
 using Talvorn.Sandbox.Tests.Startup;
+using Talvorn.Sandbox.World.Kits;
 using Talvorn.UI;
 using static Talvorn.Sandbox.Tests.Quest.QuestRoad;
 
@@ -17,7 +18,8 @@ public class DemoOpenRoomTests
         {
             OpenRoom = new DemoOpenRoom(DemoIds.QuestFirstBattle, Group, DemoIds.ZoneMeadowGate),
         });
-        var me = EnterZone(road, p => Clear(p, DemoIds.QuestPrologue, DemoIds.QuestFirstBattle));
+        // A fighter who wins the quest alone: the demo player stands in the battle and never acts.
+        var me = Battle.BattleSceneTests.EnterZone(road, FighterKit.KitName);
         var open = road.Server.Rooms.Rooms.Values.Single(r => r.DemoHostUserId != 0);
         var host = road.Server.Store.FindUser(open.DemoHostUserId)!;
         var hostName = road.Server.Store.Read(host, p => p.Record.user!.name);
@@ -42,7 +44,7 @@ public class DemoOpenRoomTests
             if (road.Dialog<RankUpDialogUIScript>() is { } rankUp) rankUp._okButton.TryClick();
             if (road.Window<BattleResultUIScript>() is { State: AnimationState.Complete } result) result._okButton.TryClick();
             return road.Window<ClearRewardAndJoinUserUIScript>() is { JoinUserList.Rows.Count: > 0 };
-        }, "the joined players", 90);
+        }, "the joined players", 240);
         var rows = road.Window<ClearRewardAndJoinUserUIScript>()!.JoinUserList!.Rows;
         Assert.Equal([hostName], rows.Select(r => r._textUserName.Value));
     }
