@@ -91,7 +91,7 @@ public static class ExchangeShopBenchmark
         var types = new[] { RewardType.MaterialItem, RewardType.WeaponPoint, RewardType.StatusLeaf, RewardType.Currency };
         var material = MasterRecord.GetMasterOf<MaterialItemMB>().GetAll()[0].id;
         var entries = MasterRecord.GetMasterOf<ZoneExchangeItemMB>().GetAll().ToList();
-        var counts = ApplicationContext.UserData.ZoneExchangeItemCountList ??= new List<ZoneExchangeItemCountInfo>();
+        var counts = ApplicationContext.UserData.ExchangeCounts ??= new List<ZoneExchangeItemCountInfo>();
         var ids = new List<long>(Entries);
         for (var i = 0; i < Entries; i++)
         {

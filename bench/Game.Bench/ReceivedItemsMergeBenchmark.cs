@@ -66,14 +66,14 @@ public static class ReceivedItemsMergeBenchmark
     {
         var cache = s.Cache;
         var receipt = s.Receipt;
-        var items = cache.UserEquipmentItemInfoList!;
-        var history = cache.UserEquipmentItemHistory!;
+        var items = cache.OwnedItems!;
+        var history = cache.SeenKinds!;
         foreach (var piece in receipt.equipmentItemList!)
         {
             items[piece.id] = piece;
             history.Add(piece.equipmentItemId);
         }
-        var materials = cache.MaterialItemList!;
+        var materials = cache.Materials!;
         foreach (var entry in receipt.materialItemList!)
         {
             if (s.MaterialIndex.TryGetValue(entry.itemId, out var held)) held.itemCount += entry.itemCount;
@@ -83,7 +83,7 @@ public static class ReceivedItemsMergeBenchmark
                 s.MaterialIndex.Add(entry.itemId, entry);
             }
         }
-        var leaves = cache.UserStatusLeafInfoList!;
+        var leaves = cache.Leaves!;
         foreach (var entry in receipt.userStatusLeafList!)
         {
             if (s.LeafIndex.TryGetValue(entry.leafId, out var held)) held.notUsedCount += entry.notUsedCount;
@@ -112,14 +112,14 @@ public static class ReceivedItemsMergeBenchmark
                 UserEquipmentItemHistory = new HashSet<long>(),
                 UserStatusLeafInfoList = new List<UserStatusLeafInfo>(CachedLeaves),
             };
-            for (var i = 1; i <= CachedMaterials; i++) cache.MaterialItemList.Add(new MaterialItemInfo { itemId = i, itemCount = random.Next(1, 999) });
+            for (var i = 1; i <= CachedMaterials; i++) cache.Materials.Add(new MaterialItemInfo { itemId = i, itemCount = random.Next(1, 999) });
             for (var i = 1; i <= CachedPieces; i++)
             {
                 var master = 1000 + random.Next(0, 60);
-                cache.UserEquipmentItemInfoList[i] = new UserEquipmentItemInfo { id = i, equipmentItemId = master };
-                cache.UserEquipmentItemHistory.Add(master);
+                cache.OwnedItems[i] = new UserEquipmentItemInfo { id = i, equipmentItemId = master };
+                cache.SeenKinds!.Add(master);
             }
-            for (var i = 1; i <= CachedLeaves; i++) cache.UserStatusLeafInfoList.Add(new UserStatusLeafInfo { leafId = i, notUsedCount = 1, usedCount = 3 });
+            for (var i = 1; i <= CachedLeaves; i++) cache.Leaves.Add(new UserStatusLeafInfo { leafId = i, notUsedCount = 1, usedCount = 3 });
 
             var ids = new long[ReceivedMaterialIds];
             for (var i = 0; i < ids.Length; i++) ids[i] = random.Next(1, CachedMaterials * 11 / 10);

@@ -19,7 +19,7 @@ namespace Talvorn.Master.Bench;
 /// </summary>
 public static class MasterLoadBenchmark
 {
-    private const int Samples = 5;
+    private const int Samples = 7;
     private const double TargetRatio = 1.1;
     private const double TargetSeconds = 1.5;
     private const int MegabyteBytes = 1024 * 1024;
@@ -66,10 +66,13 @@ public static class MasterLoadBenchmark
                 kept[i] = Time(() => BareLoad(parsers, paths, new List<object?>()));
             }
             var f = Print("full load (MasterRecord.LoadAllMasterData)", full);
-            var b = Print("bare gunzip + JSON parse, each table dropped", bare);
-            var k = Print("bare gunzip + JSON parse, all tables kept  ", kept);
-            Console.WriteLine($"ratio to the bare parse that drops : {f / b:F2} (target <= {TargetRatio}: {Met(f / b)})");
-            Console.WriteLine($"ratio to the bare parse that keeps : {f / k:F2} (target <= {TargetRatio}: {Met(f / k)}); " +
+            Print("bare gunzip + JSON parse, each table dropped", bare);
+            Print("bare gunzip + JSON parse, all tables kept  ", kept);
+            // Each round's own ratio, its three runs side by side: a drift of the machine between rounds cancels.
+            var (drops, dropsLow, dropsHigh) = RoundRatio(full, bare);
+            var (keeps, keepsLow, keepsHigh) = RoundRatio(full, kept);
+            Console.WriteLine($"ratio to the bare parse that drops : {drops:F2} (median of {Samples} rounds, {dropsLow:F2}-{dropsHigh:F2}; target <= {TargetRatio}: {Met(drops)})");
+            Console.WriteLine($"ratio to the bare parse that keeps : {keeps:F2} (median of {Samples} rounds, {keepsLow:F2}-{keepsHigh:F2}; target <= {TargetRatio}: {Met(keeps)}); " +
                               $"full load {(f < TargetSeconds ? "under" : "OVER")} {TargetSeconds} s");
         }
         finally
@@ -101,6 +104,12 @@ public static class MasterLoadBenchmark
         using var reader = new StreamReader(gzip, Encoding.UTF8);
         using var json = new JsonTextReader(reader);
         return JsonSerializer.CreateDefault().Deserialize<MasterContentContainer<T>>(json)?.BookList;
+    }
+
+    private static (double Median, double Low, double High) RoundRatio(Sample[] side, Sample[] bare)
+    {
+        var ratios = side.Select((s, i) => s.Seconds / bare[i].Seconds).Order().ToArray();
+        return (ratios[ratios.Length / 2], ratios[0], ratios[^1]);
     }
 
     private readonly record struct Sample(double Seconds, int Gen0, int Gen1, int Gen2, double PauseMs, long Allocated);

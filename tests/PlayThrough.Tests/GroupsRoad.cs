@@ -1,4 +1,5 @@
 using Talvorn.Client;
+using Talvorn.Sandbox.World.Kits;
 using Xunit.Abstractions;
 
 namespace Talvorn.PlayThrough.Tests;
@@ -6,7 +7,9 @@ namespace Talvorn.PlayThrough.Tests;
 /// <summary>
 /// A returning player's groups from the chat (the veteran kit: a group of its own with a player asking to join, and
 /// an invitation from another group): the request approved, the invitation accepted and the groups counted one
-/// more, other groups searched for, and a new group created and counted; each dialog left by its controls.
+/// more, other groups searched for, and a new group created and counted; in the player's own group a member removed
+/// and the introduction written anew, each seen in the group's detail; a group joined as a member left and no longer
+/// counted; each dialog left by its controls.
 /// </summary>
 public sealed class GroupsRoad
 {
@@ -23,7 +26,7 @@ public sealed class GroupsRoad
     public GroupsRoad(ITestOutputHelper output) => _output = output;
 
     [RoadFact]
-    public async Task A_returning_player_approves_a_request_accepts_an_invitation_searches_groups_and_creates_one()
+    public async Task A_returning_player_answers_requests_searches_and_creates_groups_removes_a_member_edits_a_group_and_leaves_one()
     {
         await Player.PlayAsync("groups", "veteran", _output, player =>
         {
@@ -55,8 +58,86 @@ public sealed class GroupsRoad
             player.Tap(PlayerMenus.Labelled(Create, "Create"), $"create the group {NewGroup}");
             player.TapThrough(new Look($"the groups counting {joined + 2}", s => Count(s) == joined + 2 ? PlayerMenus.Labelled(Groups, "Create").Find(s) : null),
                 $"the groups count {joined + 2} joined, {NewGroup} among them", Bound, [.. Answers, PlayerZone.TapOver("Tap to close"), PlayerZone.ButtonIn("Group", "OptionMenu")]);
+
+            // The leader's own group: a member removed, then its introduction written anew.
+            OpenDetail(player, Own);
+            var members = MemberCount(player.Look());
+            var gone = RowName(player.Look());
+            player.Tap(FirstEditable, $"open the edit of {gone}'s row");
+            player.Tap(PlayerMenus.Labelled(MemberEdit, "Remove member"), $"remove {gone} from the group");
+            player.See(Look.Text($"{gone} was removed from the group."), "the notice names the member removed");
+            player.Tap(PlayerZone.TapOver("Tap to close"), "close the notice: the groups again");
+            OpenDetail(player, Own);
+            player.WaitUntil(s => MemberCount(s) == members - 1 && MemberNames(s).Count > 0 && !MemberNames(s).Contains(gone),
+                $"the detail counts {members - 1} members, {gone} no longer among them", $"the detail does not count {members - 1} members without {gone}");
+            player.Tap(PlayerMenus.Labelled(Detail, "Manage"), "open the group's management");
+            player.Tap(PlayerMenus.Labelled(Management, "Edit"), "edit the group's introduction");
+            player.Chord("Control_L", "a", "select the introduction written before");
+            player.Type(Introduction, $"type the introduction \"{Introduction}\"");
+            player.Key("Return", "end the introduction with Return");
+            player.Tap(PlayerMenus.Labelled(Management, "OK"), "save the group's management");
+            player.See(Look.Text("The group was updated."), "the group was updated");
+            player.Tap(PlayerZone.TapOver("Tap to close"), "close the notice: the groups again");
+            OpenDetail(player, Own);
+            player.WaitUntil(s => s.Seen().Any(w => w.Window == Detail && w.Name == "Introduction" && w.Drawn && w.Text?.Trim() == Introduction),
+                $"the detail's introduction reads \"{Introduction}\"", "the detail's introduction is not the one saved");
+            player.Tap(PlayerMenus.Labelled(Detail, "Close"), "close the group's detail");
+
+            // A group joined as a plain member, left.
+            var left = GroupNames(player.Look()).First(n => n != Own && n != NewGroup);
+            OpenDetail(player, left);
+            player.Tap(PlayerMenus.Labelled(Detail, "Leave"), $"leave {left}");
+            player.See(Look.Text($"Leave {left}?"), "leaving is to be confirmed");
+            player.Tap(PlayerMenus.Top("Yes"), $"confirm leaving {left}");
+            player.See(Look.Text("You left the group."), "the group is left");
+            player.TapThrough(PlayerZone.ButtonIn("Group", "OptionMenu"), "close the notice for the zone", Bound, [PlayerZone.TapOver("Tap to close")]);
+            player.Tap(PlayerZone.ButtonIn("Group", "OptionMenu"), "open the player's groups once more");
+            player.WaitUntil(s => Count(s) == joined + 1 && GroupNames(s).Count > 0 && !GroupNames(s).Contains(left),
+                $"the groups count {joined + 1} joined, {left} no longer among them", $"the groups do not count {joined + 1} without {left}");
             player.TapThrough(Look.ZoneClear(), "leave the groups for the zone", Bound, PlayerZone.WaysOut);
         });
+    }
+
+    private const string Detail = "GroupDetailDialogUIScript", Management = "GroupManagementDialogUIScript", MemberEdit = "GroupMemberEditDialogUIScript";
+    private const string Own = VeteranKit.OwnGroupName, Introduction = "Raids on Fridays";
+
+    // A group's detail from its row in the player's groups, its members shown.
+    private static void OpenDetail(Player player, string group)
+    {
+        player.Tap(RowButton(group), $"open the detail of {group}");
+        player.WaitUntil(s => s.Seen().Any(w => w.Window == Detail && w.Name == "GroupName" && w.Drawn && w.Text == group) && MemberNames(s).Count > 0,
+            $"the detail names {group} and lists its members", $"no detail of {group} lists members");
+    }
+
+    // The Detail button of the row that names the group.
+    private static Look RowButton(string group) => new($"the Detail button of {group}", s =>
+    {
+        var name = s.Seen().FirstOrDefault(w => w.Window == Groups && w.Name == "Name" && w.Kind == "Text" && w.Drawn && w.Text == group);
+        return name is null ? null : Look.Selectables(s).Where(b => b.Window == Groups && b.Name == "Detail" && Look.IsDrawn(s, b))
+            .MinBy(b => Math.Abs(b.Y + b.Height / 2 - (name.Y + name.Height / 2)));
+    });
+
+    // The first member row's Edit (the leader's own row has none), in the detail's drawn rows.
+    private static readonly Look FirstEditable = new("the Edit button of a member's row", s => Look.Selectables(s)
+        .Where(b => b.Window == Detail && b.Name == "Edit" && Look.IsDrawn(s, b) && Player.Problem(s, b, Look.Button("Edit")) is null).MinBy(b => b.Y));
+
+    private static List<string> MemberNames(WidgetSnapshotData s) => s.Seen()
+        .Where(w => w.Window == Detail && w.Name == "Name" && w.Kind == "Text" && w.Drawn && w.Text is { Length: > 0 })
+        .Select(w => w.Text!).ToList();
+
+    private static List<string> GroupNames(WidgetSnapshotData s) => s.Seen()
+        .Where(w => w.Window == Groups && w.Name == "Name" && w.Kind == "Text" && w.Drawn && w.Text is { Length: > 0 }).Select(w => w.Text!).ToList();
+
+    // The detail's "5 members".
+    private static int MemberCount(WidgetSnapshotData s) => s.Seen().FirstOrDefault(w => w.Window == Detail && w.Name == "MemberCount" && w.Drawn)?.Text?.Split(' ')[0] is { } n
+        && int.TryParse(n, out var count) ? count : -1;
+
+    // The member named in the row of the first Edit button: the name over it.
+    private static string RowName(WidgetSnapshotData s)
+    {
+        if (FirstEditable.Find(s) is not { } edit) return "";
+        var names = s.Seen().Where(w => w.Window == Detail && w.Name == "Name" && w.Kind == "Text" && w.Drawn && w.Text is { Length: > 0 } && w.Y < edit.Y);
+        return names.MaxBy(w => w.Y)?.Text ?? "";
     }
 
     // A request or an invitation answered yes from its list: the answer's notice read and closed, the list then empty.

@@ -7,7 +7,8 @@ namespace Talvorn.PlayThrough.Tests;
 /// <summary>
 /// A returning player's growth (the veteran kit): the waiting status leaves used and their counts read again, a
 /// piece's skill raised by a material, a combined skill switched back and a skill effect searched for, then the
-/// avatar editor's look sets: a look and an appearance saved under names, and another set applied; each left by its controls.
+/// avatar editor's look sets: a look and an appearance saved under names, the detail of a set of each kind read by
+/// holding its row, and another set applied; each left by its controls.
 /// </summary>
 public sealed class GrowthRoad
 {
@@ -193,7 +194,18 @@ public sealed class GrowthRoad
         player.Tap(PlayerMenus.Named("the editor's look sets", "AvatarPartsUpdateUIScript", "AppearanceDeck"), "open the look sets");
         Save(player, "Look sets", "Dusk");
         Save(player, "Appearance decks", "Gala");
+        // A set's detail opens by holding its row; an appearance set has one once it holds a piece (the kit's Parade).
+        player.Hold(DeckRow("Parade"), DeckHold, "hold the set Parade for its detail");
+        player.WaitUntil(s => Shows(s, AppearanceDetail, "DeckTitle", "Parade") && s.Seen().Any(w => w.Window == AppearanceDetail && w.Name == "Name"
+            && w.Path.Contains("/Weapon/", StringComparison.Ordinal) && w.Drawn && !string.IsNullOrWhiteSpace(w.Text)),
+            "the detail names the set Parade and the weapon it shows", "no detail names the set Parade with its weapon");
+        player.Tap(PlayerMenus.Labelled(AppearanceDetail, "Close"), "close the detail of Parade");
         player.Tap(PlayerMenus.Named("the look sets' tab", Decks, "TabAvatar"), "back to the look sets' tab");
+        player.Hold(DeckRow("Festival"), DeckHold, "hold the look set Festival for its detail");
+        player.WaitUntil(s => Shows(s, LookDetail, "DeckTitle", "Festival") && s.Seen().Any(w => w.Window == LookDetail && w.Name == "VoiceType" && w.Drawn
+            && !string.IsNullOrWhiteSpace(w.Text)) && s.Seen().Any(w => w.Window == LookDetail && w.Drawn && w.Text?.StartsWith("cv.", StringComparison.Ordinal) == true),
+            "the detail names the look set Festival, its voice and the voice's actor", "no detail names the look set Festival with its voice");
+        player.Tap(PlayerMenus.Labelled(LookDetail, "Close"), "close the detail of Festival");
         // The set just saved stays chosen: the kit's own Festival is the one put on.
         player.Tap(DeckRow("Festival"), "choose the look set Festival");
         player.Tap(PlayerMenus.Labelled(Decks, "Apply"), "apply the look set Festival");
@@ -206,7 +218,9 @@ public sealed class GrowthRoad
     // A free set of the tab saved as the look worn under this name, the row then showing it.
     private static void Save(Player player, string tab, string name)
     {
-        player.Tap(PlayerMenus.Labelled(Decks, tab), $"open the tab {tab}");
+        // The look sets open on their own tab: a tap on a tab already shown changes nothing.
+        if (tab == "Look sets") player.See(DeckRow("Festival"), "the look sets open on their tab, the kit's Festival among them");
+        else player.Tap(PlayerMenus.Labelled(Decks, tab), $"open the tab {tab}");
         player.Tap(FreeRow, $"choose a free set of {tab}");
         player.Tap(PlayerMenus.Labelled(Decks, "Overwrite"), $"save the look worn into it");
         player.Tap(PlayerZone.Part("the set's name field", "/NameField"), "tap the set's name field");
@@ -216,6 +230,14 @@ public sealed class GrowthRoad
         player.Tap(PlayerMenus.Labelled(Registration, "Decide"), $"save it as {name}");
         player.TapThrough(DeckRow(name), $"the set of {tab} now reads {name}", Bound, [PlayerMenus.Top("OK"), PlayerMenus.Top("Yes"), PlayerMenus.Top("Close")]);
     }
+
+    private const string LookDetail = "AvatarDeckConfirmDialog", AppearanceDetail = "AppearanceEquipmentDeckConfirmDialog";
+
+    // Longer than the hold a row waits for before it opens its detail.
+    private static readonly TimeSpan DeckHold = TimeSpan.FromMilliseconds(700);
+
+    private static bool Shows(WidgetSnapshotData s, string window, string name, string text) =>
+        s.Seen().Any(w => w.Window == window && w.Name == name && w.Drawn && w.Text?.Trim() == text);
 
     // A set never saved keeps its number for a name ("Set 03"); the look tab also writes "Free" on it.
     private static readonly Look FreeRow = new("a set never saved", s => Look.Selectables(s).FirstOrDefault(b => b.Window == Decks

@@ -104,22 +104,52 @@ public sealed class PlayedClient : IDisposable
         return (answer.GetProperty("managedHeap").GetInt64(), answer.GetProperty("gcCommitted").GetInt64(), live, collected, byName, Native("nativeInUse"), Native("nativeFree"));
     }
 
-    /// <summary>The client's resident memory in bytes (VmRSS, then its anonymous part RssAnon), -1 for one that cannot be read.</summary>
-    public (long Resident, long Anonymous) ResidentMemory()
+    /// <summary>
+    /// The client's resident memory in bytes: VmRSS, then its anonymous, file-backed and shared parts (RssAnon,
+    /// RssFile, RssShmem); -1 for one that cannot be read.
+    /// </summary>
+    public (long Resident, long Anonymous, long File, long Shared) ResidentMemory()
     {
-        long resident = -1, anonymous = -1;
+        long resident = -1, anonymous = -1, file = -1, shared = -1;
         try
         {
             foreach (var line in File.ReadLines($"/proc/{_process.Id}/status"))
             {
                 if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) resident = Kilobytes(line) * 1024;
                 else if (line.StartsWith("RssAnon:", StringComparison.Ordinal)) anonymous = Kilobytes(line) * 1024;
+                else if (line.StartsWith("RssFile:", StringComparison.Ordinal)) file = Kilobytes(line) * 1024;
+                else if (line.StartsWith("RssShmem:", StringComparison.Ordinal)) shared = Kilobytes(line) * 1024;
             }
         }
         catch (IOException)
         {
         }
-        return (resident, anonymous);
+        return (resident, anonymous, file, shared);
+    }
+
+    /// <summary>
+    /// The client's resident bytes by mapping, summed by what each maps (a file's path, "[heap]", "[anon]" for a
+    /// nameless one), from /proc/pid/smaps; empty where it cannot be read.
+    /// </summary>
+    public Dictionary<string, long> ResidentByMapping()
+    {
+        var byName = new Dictionary<string, long>(StringComparer.Ordinal);
+        var name = "[anon]";
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{_process.Id}/smaps"))
+            {
+                var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+                if (fields.Length >= 5 && fields[0].Contains('-') && !fields[0].EndsWith(':'))
+                    name = fields.Length == 6 ? fields[5].Trim() : "[anon]";
+                else if (line.StartsWith("Rss:", StringComparison.Ordinal))
+                    byName[name] = byName.GetValueOrDefault(name) + Kilobytes(line) * 1024;
+            }
+        }
+        catch (IOException)
+        {
+        }
+        return byName;
     }
 
     private static long Kilobytes(string statusLine) =>

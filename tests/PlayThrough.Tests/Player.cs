@@ -169,6 +169,22 @@ public sealed partial class Player : IDisposable
         return target;
     }
 
+    /// <summary>Presses what is looked for and holds it still for the time given before releasing it (a long press).</summary>
+    public WidgetRecord Hold(Look look, TimeSpan held, string step, TimeSpan? bound = null)
+    {
+        var (target, before) = WaitForTarget(look, step, bound);
+        var (x, y) = Centre(target);
+        _input.MoveTo(before.WindowX + (int)x, before.WindowY + (int)y);
+        AwaitFrames(2);
+        _input.Press();
+        Thread.Sleep(held);
+        _input.Release();
+        AwaitChange(before, step, bound, ScreenOf(target));
+        Settle();
+        Saved(step);
+        return target;
+    }
+
     /// <summary>
     /// Taps the title's "Tap to start". A tap while the title's opening animation still runs only skips it to its
     /// end, which the frame then shows much as before: the title waits for another tap, and so does a player.

@@ -29,11 +29,13 @@ public sealed partial class Player
     /// </summary>
     public void Walk(string avatar, string landmark, float dx, TimeSpan over, string step)
     {
-        for (var attempt = 1; ; attempt++)
+        float? start = null;
+        for (int attempt = 1, drags = 1; ; attempt++)
         {
             var s = Look();
             var (x, y) = FieldPoint(s, avatar, step);
             var before = Field.Across(s, avatar, landmark) ?? FailNoAvatar(step, avatar, landmark, s);
+            start ??= before;
             var shown = WindowsOf(s);
             // A player walking by can step under the press and take it (its card opens): the player closes the
             // card and drags again.
@@ -43,8 +45,15 @@ public sealed partial class Player
             Drag(dx, 0f, over, step, from: (x, y),
                 whileHeld: held => held.Widgets.Any(w => w.Name == "indicatorBase" && w.Drawn) || Opened(held) is not null,
                 changed: (_, now) => (opened = Opened(now)) is not null
-                                     || Field.Across(now, avatar, landmark) is { } after && Math.Sign(after - before) == Math.Sign(dx) && Math.Abs(after - before) >= Math.Abs(dx) / 3f);
-            if (opened is null) return;
+                                     || Field.Across(now, avatar, landmark) is { } after && Math.Sign(after - before) == Math.Sign(dx) && Math.Abs(after - before) >= MovedAtAll);
+            if (opened is null)
+            {
+                // On a loaded machine's long frames one drag can carry the avatar only part of the way: the player drags on.
+                var walked = (Field.Across(Look(), avatar, landmark) ?? before) - start.Value;
+                if (Math.Sign(walked) == Math.Sign(dx) && Math.Abs(walked) >= Math.Abs(dx) / 3f) return;
+                if (drags++ >= ShortDrags) Fail(step, $"{ShortDrags} drags walked the avatar {walked:F0} px of the {Math.Abs(dx) / 3f:F0} asked", Look());
+                continue;
+            }
             // Never walk on over the card: the next drag would press what the card shows.
             if (attempt >= WalkAttempts) Fail(step, $"a passer-by took the press at each of {WalkAttempts} drags", Look());
             Tap(Tests.Look.Button("Close"), $"{step}: close the {opened} a press on a passer-by opened");
@@ -53,6 +62,11 @@ public sealed partial class Player
     }
 
     private const int WalkAttempts = 3;
+
+    // Screen pixels the avatar must walk the way of a drag for the drag to have been taken; and how many drags may
+    // each carry it short of a third of the way before the walk fails.
+    private const float MovedAtAll = 6f;
+    private const int ShortDrags = 4;
 
     // The card a long press on another player opens.
     private const string PasserByCard = "OtherPlayerDetailDialogUIScript";

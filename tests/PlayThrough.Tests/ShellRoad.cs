@@ -5,8 +5,10 @@ namespace Talvorn.PlayThrough.Tests;
 
 /// <summary>
 /// The shell around the game (the veteran kit): the sell list's sort key and caption chosen in their dialogs; the
-/// guide, the contact page and the help desk from More; the chat's picture of the screen shown to share; then a start
-/// held by a warning on the account, which must be read and ticked before the game goes on to the zone.
+/// guide, the contact page and the help desk from More; the chat's picture of the screen shown to share; the chat's first
+/// one-tap button given a voice line and an emotion, kept after reopening, listed and used from the favourites, and an
+/// emotion played from its page; then a start held by a warning on the account, which must be read and ticked before
+/// the game goes on to the zone.
 /// </summary>
 public sealed class ShellRoad
 {
@@ -31,7 +33,7 @@ public sealed class ShellRoad
     public ShellRoad(ITestOutputHelper output) => _output = output;
 
     [RoadFact]
-    public async Task A_player_sorts_a_list_asks_for_help_shares_a_picture_and_reads_a_warning_before_the_game_goes_on()
+    public async Task A_player_sorts_a_list_asks_for_help_shares_a_picture_sets_and_uses_chat_buttons_and_reads_a_warning_before_the_game_goes_on()
     {
         await Player.PlayAsync("shell", "veteran", _output, player =>
         {
@@ -83,6 +85,39 @@ public sealed class ShellRoad
             player.Tap(Labelled(Share, "Close"), "close the picture");
             player.WaitUntil(s => !Open(s, Share), "the zone after the picture", "the share dialog still shows after Close");
 
+            // The chat's one-tap buttons: the first set to a voice line and an emotion, kept after reopening, used from the
+            // favourites; then an emotion played from its page.
+            player.Tap(Look.Button("•••"), "open the chat's controls for its buttons");
+            player.Tap(Look.Button("Settings"), "open the chat's button settings");
+            player.See(Look.Text("In the zone"), "the settings list the zone's buttons");
+            player.Tap(FirstPair(ChatSettings), "open the zone's first button");
+            player.Tap(Slot("Voice"), "open the first button's voice line");
+            player.Tap(Choice(VoiceChoice, Line), $"choose the voice line {Line}");
+            player.WaitUntil(s => Reads(s, Slot("Voice"), Line), $"the first button's voice line reads {Line}", $"the first button's voice line is not {Line}");
+            player.Tap(Slot("Emotion"), "open the first button's emotion");
+            player.Tap(Choice(EmotionChoice, Cheer), $"choose the emotion {Cheer}");
+            player.WaitUntil(s => Reads(s, Slot("Emotion"), Cheer), $"the first button's emotion reads {Cheer}", $"the first button's emotion is not {Cheer}");
+            player.Tap(Labelled(ChangeTarget, "×"), "close the first button");
+            player.WaitUntil(s => Reads(s, FirstPair(ChatSettings), Line), $"the settings' first zone button reads {Line}", $"the settings' first button is not {Line}");
+            player.Tap(Labelled(ChatSettings, "×"), "close the chat's button settings");
+            player.TapThrough(Look.Text("In the zone"), "open the chat's button settings again", Bound, [Look.Button("Settings"), Look.Button("•••")]);
+            player.WaitUntil(s => Reads(s, FirstPair(ChatSettings), Line), $"the first zone button still reads {Line}", $"the first zone button lost {Line} on reopening");
+            player.Tap(Labelled(ChatSettings, "×"), "close the chat's button settings again");
+            // The controls open on their favourites.
+            player.TapThrough(Look.Button("Favourites"), "the chat's favourites again", Bound, [Look.Button("•••")]);
+            player.WaitUntil(s => Reads(s, FirstPair(null), Line), $"the first favourite reads {Line}", $"the first favourite is not {Line}");
+            var standing = Field.Avatar(player.Look(), Avatar)!;
+            player.Tap(FirstPair(null), $"tap the first favourite: {Line} with {Cheer}");
+            // Cheering raises both arms over the head.
+            player.WaitUntil(s => Field.Avatar(s, Avatar) is { } a && a.Y < standing.Y - standing.Height * 0.1f, $"{Avatar} cheers, the arms over the head",
+                $"{Avatar}'s pose did not rise over the head");
+            // Without the chat's server the game offers to reconnect; the emotion plays all the same.
+            player.TapThrough(Look.Button("Emotions"), "the chat's controls for its emotions", Bound, [PlayerMenus.Top("No"), Look.Button("•••")]);
+            player.Tap(Look.Button("Emotions"), "open the chat's emotions");
+            player.Tap(Choice(null, "Sit"), "play the emotion Sit");
+            player.WaitUntil(s => Field.Avatar(s, Avatar) is { } a && a.Y > standing.Y + standing.Height * 0.1f, $"{Avatar} sits down", $"{Avatar}'s pose did not go down");
+            player.TapThrough(Look.ZoneClear(), "the zone after the emotion", Bound, [PlayerMenus.Top("No"), .. PlayerZone.WaysOut]);
+
             // A warning on the account, read and ticked before the game goes on.
             var store = player.Sandbox.Server.Store;
             var me = store.Players().First(p => store.Read(p, o => o.Record.user?.name) == Avatar);
@@ -99,6 +134,31 @@ public sealed class ShellRoad
                 [Look.Button("Close"), Look.Button("✕"), Look.Button("OK"), Look.Button("Start")]);
         });
     }
+
+    private const string ChatSettings = "ChatSettingsDialogUIScript", ChangeTarget = "ChatSettingChangeTarggetDialogUIScript";
+    private const string VoiceChoice = "ChatFavoriteRPChatVoiceSelectDialogUIScript", EmotionChoice = "ChatFavoriteEmotionSelectDialogUIScript";
+    private const string Line = "Hello!", Cheer = "Cheer";
+
+    // The first pair button of the zone: of the settings' dialog, or (no window) of the chat's favourites.
+    private static Look FirstPair(string? window) => new($"the first zone button{(window is null ? " of the favourites" : " of the settings")}", s => Look.Selectables(s)
+        .Where(b => b.Name == "Pair" && b.Window == window && Look.IsDrawn(s, b)).OrderBy(b => b.Y).ThenBy(b => b.X).FirstOrDefault());
+
+    // The button editor's emotion or voice half, set or empty.
+    private static Look Slot(string half) => new($"the button's {half.ToLowerInvariant()}", s => Look.Selectables(s)
+        .FirstOrDefault(b => b.Window == ChangeTarget && (b.Name == half || b.Name == half + "Empty") && Look.IsDrawn(s, b)));
+
+    // The buttons of one list share their objects' names (and so their paths): a label is a button's when it lies inside it.
+    private static bool Reads(WidgetSnapshotData s, Look button, string text) => button.Find(s) is { } b && s.Widgets.Any(w => w.Kind == "Text" && w.Drawn
+        && w.Text?.Trim() == text && Inside(w, b) && Sight.Visible(s, w));
+
+    // The smallest button of a window (none: the chat's) that a label with this text lies inside.
+    private static Look Choice(string? window, string label) => new($"the choice \"{label}\"", s => s.Widgets
+        .Where(w => w.Kind == "Text" && w.Drawn && w.Window == window && w.Text?.Trim() == label && Sight.Visible(s, w))
+        .Select(w => Look.Selectables(s).Where(b => b.Window == window && Inside(w, b) && Look.IsDrawn(s, b)).MinBy(b => b.Width * b.Height))
+        .FirstOrDefault(b => b is not null));
+
+    private static bool Inside(WidgetRecord w, WidgetRecord b) =>
+        w.X + w.Width / 2 is var x && w.Y + w.Height / 2 is var y && b.X <= x && x <= b.X + b.Width && b.Y <= y && y <= b.Y + b.Height;
 
     private static readonly Look WarningCheck = new("the warning's check box", s => Look.Selectables(s)
         .FirstOrDefault(b => b.Window == Warning && b.Name == "Check" && Look.IsDrawn(s, b)));

@@ -32,9 +32,12 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
     // What the managed heap may grow from the end of the warm-up to the end of the run.
     private const long HeapGrowthBound = 16L * 1024 * 1024;
 
-    private sealed record Sample(TimeSpan At, (long Total, long Anonymous) Resident, (long Heap, long Committed, int LiveTextures, int CollectedTextures, string ByName, long NativeInUse, long NativeFree) Managed, int Walkers, int Battles, int PageRounds, string Doing)
+    private sealed record Sample(TimeSpan At, (long Total, long Anonymous, long File, long Shared) Resident, (long Heap, long Committed, int LiveTextures, int CollectedTextures, string ByName, long NativeInUse, long NativeFree) Managed, int Walkers, int Battles, int PageRounds, string Doing)
     {
         public long Heap => Managed.Heap;
+
+        // The machine's one-minute load when the sample was taken.
+        public string Load { get; } = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "-";
     }
 
     [SoakFact]
@@ -45,6 +48,7 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
         await using var sandbox = await LiveSandbox.StartAsync(kit: "veteran", walkers: walkers);
         using var player = new Player("soak", sandbox);
         var samples = new List<Sample>();
+        Dictionary<string, long>? warmMappings = null, lastMappings = null;
         var battles = 0;
         var rounds = 0;
         var doing = "start-up";
@@ -86,6 +90,11 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
                     doing = "zone";
                     player.WaitUntil(s => WalkersHeld(s) >= walkers, $"the zone holds {walkers} walkers again", $"the zone never held {walkers} walkers after battle {battles}", TimeSpan.FromSeconds(120));
                     lock (samples) samples.Add(new Sample(run.Elapsed, player.Client.ResidentMemory(), player.Client.ManagedMemory(), WalkersHeld(player.Look()), battles, rounds, Returned));
+                    if (run.Elapsed.TotalMinutes >= minutes * WarmUpShare)
+                    {
+                        lastMappings = player.Client.ResidentByMapping();
+                        warmMappings ??= lastMappings;
+                    }
                     doing = "pages";
                     OpenAndCloseThePages(player);
                     rounds++;
@@ -101,7 +110,7 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
         }
         finally
         {
-            var table = Table(samples, walkers, player.Client.OutputLinesWith("ObjectDisposedException"));
+            var table = Table(samples, minutes, walkers, player.Client.OutputLinesWith("ObjectDisposedException"), warmMappings, lastMappings);
             output.WriteLine(table);
             output.WriteLine(string.Join("\n", player.Log));
             if (Environment.GetEnvironmentVariable(TableVariable) is { Length: > 0 } path)
@@ -216,21 +225,50 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
 
     private static string Mib(long bytes) => (bytes / 1048576.0).ToString("F1", CultureInfo.InvariantCulture);
 
-    private static string Table(List<Sample> samples, int walkers, List<string> disposed)
+    private static string Table(List<Sample> samples, double minutes, int walkers, List<string> disposed, Dictionary<string, long>? warmMappings, Dictionary<string, long>? lastMappings)
     {
         var b = new StringBuilder();
         b.AppendLine($"window soak: veteran kit, --walkers {walkers}, a sample every {SamplePeriod.TotalSeconds:F0} s");
-        b.AppendLine("| time | VmRSS MiB | of it RssAnon MiB | managed heap MiB | GC committed MiB | C heap in use MiB | C heap free MiB | live textures | collected undisposed | walkers held | battles | page rounds | doing |");
-        b.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        b.AppendLine("| time | VmRSS MiB | of it RssAnon MiB | RssFile MiB | RssShmem MiB | managed heap MiB | GC committed MiB | C heap in use MiB | C heap free MiB | live textures | collected undisposed | walkers held | battles | page rounds | doing | load |");
+        b.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         lock (samples)
             foreach (var s in samples)
                 b.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {s.At:mm\\:ss} | {Mib(s.Resident.Total)} | {Mib(s.Resident.Anonymous)} | {Mib(s.Managed.Heap)} | {Mib(s.Managed.Committed)} | {Mib(s.Managed.NativeInUse)} | {Mib(s.Managed.NativeFree)} | {s.Managed.LiveTextures} | {s.Managed.CollectedTextures} | {(s.Walkers < 0 ? "-" : s.Walkers.ToString(CultureInfo.InvariantCulture))} | {s.Battles} | {s.PageRounds} | {s.Doing} |"));
+                    $"| {s.At:mm\\:ss} | {Mib(s.Resident.Total)} | {Mib(s.Resident.Anonymous)} | {Mib(s.Resident.File)} | {Mib(s.Resident.Shared)} | {Mib(s.Managed.Heap)} | {Mib(s.Managed.Committed)} | {Mib(s.Managed.NativeInUse)} | {Mib(s.Managed.NativeFree)} | {s.Managed.LiveTextures} | {s.Managed.CollectedTextures} | {(s.Walkers < 0 ? "-" : s.Walkers.ToString(CultureInfo.InvariantCulture))} | {s.Battles} | {s.PageRounds} | {s.Doing} | {s.Load} |"));
         lock (samples)
+        {
             if (samples.Count > 0) b.AppendLine("textures at the end by name, [live, collected undisposed]: " + samples[^1].Managed.ByName);
+            var returned = samples.Where(s => s.Doing == Returned && s.At.TotalMinutes >= minutes * WarmUpShare).ToList();
+            if (returned.Count >= 2)
+            {
+                string Slope(Func<Sample, long> of) => (Slopes.PerStep(returned.Select(s => ((double)s.Battles, of(s) / 1048576.0)).ToList())).ToString("+0.00;-0.00", CultureInfo.InvariantCulture);
+                b.AppendLine(string.Create(CultureInfo.InvariantCulture,
+                    $"MiB a battle after warm-up (least squares over {returned.Count} returns, battles {returned[0].Battles}-{returned[^1].Battles}): VmRSS {Slope(s => s.Resident.Total)}, RssAnon {Slope(s => s.Resident.Anonymous)}, RssFile {Slope(s => s.Resident.File)}, RssShmem {Slope(s => s.Resident.Shared)}, managed heap {Slope(s => s.Heap)}, C heap in use {Slope(s => s.Managed.NativeInUse)}, C heap free {Slope(s => s.Managed.NativeFree)}"));
+            }
+        }
+        if (warmMappings is not null && lastMappings is not null)
+        {
+            b.AppendLine("resident by mapping, first return after warm-up -> last return (the largest changes, KiB):");
+            foreach (var (name, change) in lastMappings.Keys.Union(warmMappings.Keys)
+                         .Select(n => (n, lastMappings.GetValueOrDefault(n) - warmMappings.GetValueOrDefault(n)))
+                         .OrderByDescending(c => Math.Abs(c.Item2)).Take(15))
+                b.AppendLine(string.Create(CultureInfo.InvariantCulture, $"  {change / 1024,8:+0;-0} {name}"));
+        }
         b.AppendLine($"ObjectDisposedException lines in the client's output: {disposed.Count}");
         foreach (var line in disposed.Take(5)) b.AppendLine("  " + line);
         return b.ToString();
+    }
+}
+
+/// <summary>The least-squares slope of a series of points.</summary>
+public static class Slopes
+{
+    public static double PerStep(IReadOnlyList<(double X, double Y)> points)
+    {
+        var mx = points.Average(p => p.X);
+        var my = points.Average(p => p.Y);
+        var across = points.Sum(p => (p.X - mx) * (p.X - mx));
+        return across == 0 ? 0 : points.Sum(p => (p.X - mx) * (p.Y - my)) / across;
     }
 }
 

@@ -39,6 +39,13 @@ public static class PlayerCurrency
         Show(user);
     }
 
+    /// <summary>The balance a view shows becomes the cached one, not announced again (the view already shows it).</summary>
+    public static void Store(UserData user, CurrencyInfo balance)
+    {
+        ArgumentNullException.ThrowIfNull(user);
+        user.currency = balance;
+    }
+
     /// <summary>The cached currency is announced again (the zone screen's header, when the current window lies under it, shows it).</summary>
     public static void Show(UserData user)
     {

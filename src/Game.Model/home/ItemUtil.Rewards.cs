@@ -63,29 +63,29 @@ public static partial class ItemUtil
 
         if (received.equipmentItemList is { Count: > 0 } pieces)
         {
-            var items = userData.UserEquipmentItemInfoList ??= new Dictionary<long, UserEquipmentItemInfo>(pieces.Count);
+            var items = userData.OwnedItems ??= new Dictionary<long, UserEquipmentItemInfo>(pieces.Count);
             foreach (var piece in pieces) items[piece.id] = piece;
             AddEquipmentHistory(userData, pieces);
         }
 
         if (received.materialItemList is { Count: > 0 } materials)
-            userData.MaterialItemList = CountedEntries.Merge<MaterialItemInfo, MaterialCount>(userData.MaterialItemList, materials);
+            userData.Materials = CountedEntries.Merge<MaterialItemInfo, MaterialCount>(userData.Materials, materials);
 
-        userData.UserPremiumAvatarPartList = OwnedOnce.Append<UserPremiumAvatarPartInfo, AvatarPartKey>(userData.UserPremiumAvatarPartList, received.premiumAvatarList);
-        userData.UserPremiumRPVoiceTypeInfo = OwnedOnce.Append<UserPremiumRPVoiceTypeInfo, VoiceTypeKey>(userData.UserPremiumRPVoiceTypeInfo, received.premiumRPVoiceTypeList);
-        userData.UserTitleList = OwnedOnce.Append<UserTitleItemInfo, TitleKey>(userData.UserTitleList, received.userTitleList);
+        userData.PremiumParts = OwnedOnce.Append<UserPremiumAvatarPartInfo, AvatarPartKey>(userData.PremiumParts, received.premiumAvatarList);
+        userData.PremiumVoices = OwnedOnce.Append<UserPremiumRPVoiceTypeInfo, VoiceTypeKey>(userData.PremiumVoices, received.premiumRPVoiceTypeList);
+        userData.Titles = OwnedOnce.Append<UserTitleItemInfo, TitleKey>(userData.Titles, received.userTitleList);
 
         if (received.userQuestTicketList is { Count: > 0 } tickets)
-            userData.UserQuestTicketList = CountedEntries.Merge<UserQuestTicketInfo, TicketCount>(userData.UserQuestTicketList, tickets);
+            userData.QuestTickets = CountedEntries.Merge<UserQuestTicketInfo, TicketCount>(userData.QuestTickets, tickets);
 
         if (received.reinforcementPoint is { } points)
             userData.UserReinforcementPointInfo = userData.UserReinforcementPointInfo is { } held ? held + points : points;
 
         if (received.userStatusLeafList is { Count: > 0 } leaves)
-            userData.UserStatusLeafInfoList = CountedEntries.Merge<UserStatusLeafInfo, LeafCount>(userData.UserStatusLeafInfoList, leaves);
+            userData.Leaves = CountedEntries.Merge<UserStatusLeafInfo, LeafCount>(userData.Leaves, leaves);
 
         if (received.userEquipmentStockList is { Count: > 0 } stock)
-            userData.UserEquipmentStockList = CountedEntries.Merge<UserEquipmentStockInfo, StockCount>(userData.UserEquipmentStockList, stock);
+            userData.Stock = CountedEntries.Merge<UserEquipmentStockInfo, StockCount>(userData.Stock, stock);
 
         if (received.userQuestSkipTicket is { count: > 0 } skip)
         {
@@ -125,7 +125,7 @@ public static partial class ItemUtil
     {
         ArgumentNullException.ThrowIfNull(userData);
         if (pieces is not { Count: > 0 }) return;
-        var history = userData.UserEquipmentItemHistory ??= new HashSet<long>();
+        var history = userData.SeenKinds ??= new HashSet<long>();
         foreach (var piece in pieces) history.Add(piece.equipmentItemId);
     }
 

@@ -70,29 +70,29 @@ public static partial class ItemUtil
                 return 0;
             case RewardType.PremiumAvatar:
                 var parts = 0;
-                if (userData.UserPremiumAvatarPartList is { } owned)
+                if (userData.PremiumParts is { } owned)
                     foreach (var part in owned)
                         if (part.avatarPartId == id) parts++;
                 return parts;
             case RewardType.PremiumRPVoice:
                 var voices = 0;
-                if (userData.UserPremiumRPVoiceTypeInfo is { } ownedVoices)
+                if (userData.PremiumVoices is { } ownedVoices)
                     foreach (var voice in ownedVoices)
                         if (voice.rPVoiceTypeId == id) voices++;
                 return voices;
             case RewardType.UserTitle:
-                if (userData.UserTitleList is { } titles)
+                if (userData.Titles is { } titles)
                     foreach (var title in titles)
                         if (title.titleId == id) return 1;
                 return 0;
             case RewardType.QuestTicket:
-                if (userData.UserQuestTicketList is { } tickets)
+                if (userData.QuestTickets is { } tickets)
                     foreach (var ticket in tickets)
                         if (ticket.ticketId == id) return ticket.count;
                 return 0;
             case RewardType.StatusLeaf:
                 var leaves = 0;
-                if (userData.UserStatusLeafInfoList is { } held)
+                if (userData.Leaves is { } held)
                     foreach (var leaf in held)
                         if (leaf.leafId == id) leaves += leaf.notUsedCount;
                 return leaves;

@@ -13,8 +13,8 @@ public static class AccountDialogParts
     {
         var root = UIBuilder.Root(rootName);
         dialog = root.AddComponent<T>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, height));
+        var frame = UIBuilder.DialogFrame(root, null, new Vector2(UITheme.DialogWidth, height));
+        var panel = frame.PanelImage;
         return (root, panel.Transform);
     }
 

@@ -148,6 +148,7 @@ public sealed class AccountLink : SignInDialogBase, ICodeTemplate
         d._googleButton = ProviderButton(panel, "Google", "Google", -130f, out d._googleRewardText);
         d._appleButton = ProviderButton(panel, "Apple", "Apple", -250f, out d._appleText);
         d._closeButton = AccountDialogParts.Centre(panel, "Close", texts.GetString("[CLOSE]"), Height, ButtonStyle.Secondary);
+        DialogFrame.Of(root).Close = d._closeButton;
         return root;
     }
 

@@ -28,6 +28,7 @@ public sealed class AccountLinkConfirmFtue : DialogBase, ICodeTemplate
         AccountDialogParts.Title(panel, texts.GetString("[ACCOUNT_LINK]"), Height);
         AccountDialogParts.Body(panel, "Description", texts.GetString("[ACCOUNT_LINK_CONFIRM_FTUE_DESCRIPTION]"), 20f, 220f);
         d._closeButton = AccountDialogParts.Centre(panel, "Close", texts.GetString("[CLOSE]"), Height, ButtonStyle.Secondary);
+        DialogFrame.Of(root).Close = d._closeButton;
         return root;
     }
 }

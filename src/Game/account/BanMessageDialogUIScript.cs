@@ -49,10 +49,10 @@ public sealed class BanMessageDialogUIScript : DialogBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-BanMessage");
         var d = root.AddComponent<BanMessageDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, 620f));
         var w = UITheme.DialogWidth - 2f * UITheme.Padding;
-        d._titleText = UIBuilder.Title(panel.Transform, "", new Vector2(0f, 250f), new Vector2(w, 60f));
+        var frame = UIBuilder.DialogFrame(root, "", new Vector2(UITheme.DialogWidth, 620f), titleSize: new Vector2(w, 60f), titleAt: new Vector2(0f, 250f));
+        var panel = frame.PanelImage;
+        d._titleText = frame.Title!;
         var (content, view) = AvatarDialogParts.List(panel.Transform, new Vector2(0f, 20f), new Vector2(w, 340f));
         view.GameObject.Name = "Detail";
         d._detailTextScrollRect = view.GameObject.GetComponent<ScrollView>()!;

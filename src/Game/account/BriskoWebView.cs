@@ -48,6 +48,7 @@ public sealed class BriskoWebView : DialogBase, ICodeTemplate
         var box = UIBuilder.Panel(panel, "AddressBox", new Vector2(0f, -40f), new Vector2(580f, 180f), PanelStyle.Sunken);
         d._address = UIBuilder.Label(box.Transform, "", new Vector2(0f, 0f), new Vector2(560f, 170f), UITheme.FontCaption, TextAnchor.UpperLeft, UITheme.Accent, "Address");
         d.closeButton = AccountDialogParts.Centre(panel, "Close", texts.GetString("[CANCEL]"), Height, ButtonStyle.Secondary);
+        DialogFrame.Of(root).Close = d.closeButton;
         return root;
     }
 }

@@ -73,9 +73,7 @@ public sealed class RegAccountConfirmDialogUIScript : DialogBase, ICodeTemplate
             var user = ApplicationContext.UserData;
             user.SetMissionCountInfo(res.receivableMissionCountInfo);
             if (UIManager.Instance.currentWindowInfo?.component is MyPageUIScript myPage) myPage.CheckPanelMissionBadge();
-            var account = user.AccountInfo ??= new AccountInfo();
-            account.mail = mail;
-            account.ignoreAdMail = ignoreAdMail;
+            user.AccountMailSet(mail, ignoreAdMail);
             _isConfirmPhase = false;
             ChangeDialogState();
         }, _ => _request = null);

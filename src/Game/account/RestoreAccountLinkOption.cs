@@ -95,6 +95,7 @@ public sealed class RestoreAccountLinkOption : SignInDialogBase, ICodeTemplate
         d._googleButton = UIBuilder.Button(panel, "Google", "Google", new Vector2(0f, -130f), new Vector2(420f, 90f));
         d._appleButton = UIBuilder.Button(panel, "Apple", "Apple", new Vector2(0f, -240f), new Vector2(420f, 90f));
         d._closeButton = AccountDialogParts.Centre(panel, "Close", texts.GetString("[CLOSE]"), Height, ButtonStyle.Secondary);
+        DialogFrame.Of(root).Close = d._closeButton;
         return root;
     }
 }

@@ -110,10 +110,9 @@ public sealed class TermsAndPolicyUIScript : WindowBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Content-TermsAndPolicy");
         var w = root.AddComponent<TermsAndPolicyUIScript>();
-        UIBuilder.Scrim(root.Transform);
         // Kept in the upper part of the screen, clear of the zone's chat panel when opened there.
-        var panel = UIBuilder.Panel(root.Transform, "Panel", new Vector2(0f, 170f), new Vector2(640f, 780f));
-        UIBuilder.Title(panel.Transform, texts.GetString("[TERMS_TITLE]"), new Vector2(0f, 335f), new Vector2(580f, 60f));
+        var panel = UIBuilder.DialogFrame(root, texts.GetString("[TERMS_TITLE]"), new Vector2(640f, 780f), titleSize: new Vector2(580f, 60f), titleAt: new Vector2(0f, 335f),
+            place: new FramePlace(At: new Vector2(0f, 170f))).PanelImage;
         UIBuilder.Label(panel.Transform, texts.GetString("[TERMS_CONTENT]"), new Vector2(0f, 215f), new Vector2(580f, 150f), UITheme.FontBody, TextAnchor.UpperLeft);
         w._termsOfUseButton = UIBuilder.Button(panel.Transform, "TermsOfUse", texts.GetString("[TERMS_OF_USE]"), new Vector2(-150f, 90f), new Vector2(270f, 72f), ButtonStyle.Secondary);
         w._privacyPolicyButton = UIBuilder.Button(panel.Transform, "PrivacyPolicy", texts.GetString("[PRIVACY_POLICY]"), new Vector2(150f, 90f), new Vector2(270f, 72f), ButtonStyle.Secondary);

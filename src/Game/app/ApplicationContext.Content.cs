@@ -70,7 +70,6 @@ public static partial class ApplicationContext
     {
         ServerConfig.MasterCatalogURL = answer.masterCatalogUri ?? "";
         ServerConfig.MasterLocationRoot = answer.masterLocationRoot ?? "";
-        UserData.userChapterProgressList = answer.userChapterProgressList;
-        UserData.userEventProgressList = answer.userEventProgressList;
+        UserData.QuestProgressListsReplaced(answer.userChapterProgressList, answer.userEventProgressList);
     }
 }

@@ -60,7 +60,7 @@ public sealed class ApplicationInitialization
             .Take(1)
             .Subscribe(answer =>
             {
-                ApplicationContext.UserData.ReceivableMissionCountInfoList = answer.receivableMissionCountInfoList;
+                ApplicationContext.UserData.MissionCountsReplaced(answer.receivableMissionCountInfoList);
                 PlayerPrefsUtil.SetAccountBanned(false);
                 JudgeAccountWarning(answer);
             }, Ignore);
@@ -89,7 +89,7 @@ public sealed class ApplicationInitialization
     public void SetUserData(GetUserDataApiResponse response)
     {
         var userData = ApplicationContext.UserData;
-        if (response.tutorialInfo?.type == TutorialType.SetNameAndGender) userData.TutorialInfo = response.tutorialInfo;
+        if (response.tutorialInfo?.type == TutorialType.SetNameAndGender) userData.TutorialStepSet(response.tutorialInfo);
         else userData.SetUserData(response);
         ReadyDownloadAndCache();
     }
@@ -242,7 +242,7 @@ public sealed class ApplicationInitialization
         }
         APIConnection.DiscardRaidMonster(raidEventId).Take(1).Subscribe(_ =>
         {
-            ApplicationContext.UserData.RaidStockInfo = null;
+            ApplicationContext.UserData.RaidStockReplaced(null);
             GoToZone();
         }, Ignore);
     }
@@ -300,22 +300,7 @@ public sealed class ApplicationInitialization
     /// </summary>
     public static void MergeBattleProgress(UserData userData, AskBattleStateApiResponse answer)
     {
-        if (answer.userChapterProgress is { } chapter)
-            userData.userChapterProgressList = ReplaceOrAppend(userData.userChapterProgressList, chapter, c => c.questId == chapter.questId);
-        if (answer.userEventProgress is { } ev)
-            userData.userEventProgressList = ReplaceOrAppend(userData.userEventProgressList, ev, e => e.questId == ev.questId);
-        userData.RaidStockInfo = answer.raidStockInfo;
-        if (answer.raidProgressInfo is { } raid)
-            userData.RaidProgressInfos = ReplaceOrAppend(userData.RaidProgressInfos, raid, r => r.raidEventId == raid.raidEventId);
-    }
-
-    private static List<T> ReplaceOrAppend<T>(List<T>? list, T record, Predicate<T> sameKey)
-    {
-        var result = list is null ? new List<T>() : new List<T>(list);
-        var at = result.FindIndex(sameKey);
-        if (at >= 0) result[at] = record;
-        else result.Add(record);
-        return result;
+        userData.BattleStateTaken(answer.userChapterProgress, answer.userEventProgress, answer.raidStockInfo, answer.raidProgressInfo);
     }
 
     private void AskToContinue(string roomName, AskBattleStateApiResponse answer)

@@ -14,9 +14,9 @@ public sealed partial class FishLibraryDetailDialog
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-FishLibraryDetail");
         var d = root.AddComponent<FishLibraryDetailDialog>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(680f, Height)).Transform;
-        d._fishName = UIBuilder.Title(panel, "", new Vector2(0f, Height / 2f - 50f), new Vector2(600f, 56f), "FishName");
+        var frame = UIBuilder.DialogFrame(root, "", new Vector2(680f, Height), titleSize: new Vector2(600f, 56f), titleAt: new Vector2(0f, Height / 2f - 50f), place: new FramePlace(TitleName: "FishName"));
+        var panel = frame.Panel;
+        d._fishName = frame.Title!;
 
         // The picture over its background.
         var stage = UIBuilder.Panel(panel, "Stage", new Vector2(0f, 250f), new Vector2(620f, 380f), PanelStyle.Sunken).Transform;
@@ -74,6 +74,7 @@ public sealed partial class FishLibraryDetailDialog
         d._closeButton = UIBuilder.Button(panel, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -Height / 2f + 60f), UITheme.ButtonSize, ButtonStyle.Secondary);
         d._rarity3Effect = Burst(root.Transform, "Rarity3Effect", UITheme.Primary);
         d._rarity4Effect = Burst(root.Transform, "Rarity4Effect", UITheme.Accent);
+        frame.Close = d._closeButton;
         return root;
     }
 

@@ -171,8 +171,8 @@ public sealed partial class FishingBattleResult : Component, ICodeTemplate
         }
         else ChangeFailState(coinsBefore);
 
-        if (resData.fishingRank is not null) user.FishingRank = resData.fishingRank;
-        if (resData.fishingStamina is not null) user.FishingStamina = resData.fishingStamina;
+        if (resData.fishingRank is not null) user.FishingRankSet(resData.fishingRank);
+        if (resData.fishingStamina is not null) user.FishingStaminaSet(resData.fishingStamina);
         var coins = StoreCoins(resData.fishingCoin);
         _isCoinLimitAlert = FishingUtil.IsCoinLimitAlert(coins, _requiredStamina);
         ShowStaminaNow();
@@ -284,16 +284,13 @@ public sealed partial class FishingBattleResult : Component, ICodeTemplate
     }
 
     private static int CoinCount(long? itemId) =>
-        itemId is { } id ? ApplicationContext.UserData.MaterialItemList?.Find(m => m.itemId == id)?.itemCount ?? 0 : 0;
+        itemId is { } id ? ApplicationContext.UserData.MaterialCount(id) : 0;
 
     // The answer's coin total into the player's materials, added when missing; 0 without a coin item.
     private static int StoreCoins(MaterialItemInfo? coin)
     {
         if (coin is null) return 0;
-        var list = ApplicationContext.UserData.MaterialItemList ??= new List<MaterialItemInfo>();
-        var held = list.Find(m => m.itemId == coin.itemId);
-        if (held is null) list.Add(held = new MaterialItemInfo { itemId = coin.itemId });
-        held.itemCount = coin.itemCount;
+        ApplicationContext.UserData.MaterialTotalSet(coin.itemId, coin.itemCount);
         return coin.itemCount;
     }
 

@@ -98,7 +98,7 @@ public sealed partial class FishingMenuUIScript : WindowBase, ICodeTemplate
         }
         var user = ApplicationContext.UserData;
         _fishingInfo = fishing;
-        if (fishing.fishingRank is not null) user.FishingRank = fishing.fishingRank;
+        if (fishing.fishingRank is not null) user.FishingRankSet(fishing.fishingRank);
         _fishingRank = user.FishingRank?.rank ?? 0;
         _fishingRankMap = FishingStamina.RankMap(_fishingRank);
         _controller = ZoneGameController.Current;
@@ -133,13 +133,7 @@ public sealed partial class FishingMenuUIScript : WindowBase, ICodeTemplate
         (PhotonConnection.Instance.netBase as ZoneNet)?.SendThinking();
         user.SetMissionCountInfo(fishing.receivableMissionCountInfo);
         if (user.UserAppearanceEquipmentInfo is { } look) look.IsFishReleasing = true;
-        if (fishing.fishingCoin is { } coin)
-        {
-            var list = user.MaterialItemList ??= new List<MaterialItemInfo>();
-            var held = list.Find(m => m.itemId == coin.itemId);
-            if (held is null) list.Add(new MaterialItemInfo { itemId = coin.itemId, itemCount = coin.itemCount });
-            else held.itemCount = coin.itemCount;
-        }
+        if (fishing.fishingCoin is { } coin) user.MaterialTotalSet(coin.itemId, coin.itemCount);
 
         SetLureData();
         ChangeLureNewBadgeState();
@@ -243,7 +237,7 @@ public sealed partial class FishingMenuUIScript : WindowBase, ICodeTemplate
             _contentOperator = UIManager.Instance.Shell.BackBar(this, null, static () => UIManager.Instance.CloseAllWindow(false, true));
         }
         ZoneTitle.Set(_zoneInfo, ApplicationContext.LocaledTextResource.GetString("[FISHING_MODE]"));
-        if (_fishingInfo?.fishingCoin is { } coin && ApplicationContext.UserData.MaterialItemList?.Find(m => m.itemId == coin.itemId) is { } held)
+        if (_fishingInfo?.fishingCoin is { } coin && ApplicationContext.UserData.MaterialOf(coin.itemId) is { } held)
         {
             _coinCount = held.itemCount;
             _fishingCoinText.Value = Math.Min(held.itemCount, CoinShownMax).ToString(CultureInfo.InvariantCulture);

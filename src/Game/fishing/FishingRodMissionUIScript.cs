@@ -75,7 +75,7 @@ public sealed partial class FishingRodMissionUIScript : WindowBase, ICodeTemplat
         return APIConnection.ReceiveFishingRodMissionReward().ObserveOn(MainThreadScheduler.Instance).Take(1).Select(res =>
         {
             _response = res;
-            ApplicationContext.UserData.PresentCount = res.presentCount;
+            ApplicationContext.UserData.PresentCountSet(res.presentCount);
             ApplicationContext.UserData.SetMissionCountInfo(res.receivableMissionCountInfo);
             return Unit.Default;
         });

@@ -139,9 +139,8 @@ public abstract class FishingSelectDialogBase<T> : DialogBase where T : MasterBo
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root(name);
         var d = root.AddComponent<TDialog>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(680f, height)).Transform;
-        UIBuilder.Title(panel, texts.GetString(titleKey), new Vector2(0f, height / 2f - 46f), new Vector2(500f, 56f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString(titleKey), new Vector2(680f, height), titleSize: new Vector2(500f, 56f), titleAt: new Vector2(0f, height / 2f - 46f));
+        var panel = frame.Panel;
         var area = UIBuilder.Panel(panel, "List", new Vector2(0f, 10f), new Vector2(650f, height - 220f), PanelStyle.Sunken).Transform;
         var scroll = ScrollView.Create("Scroll", area);
         scroll.GameObject.RectTransform().Stretch();
@@ -157,6 +156,7 @@ public abstract class FishingSelectDialogBase<T> : DialogBase where T : MasterBo
         var bottom = UIBuilder.BottomBand(panel, "Buttons", 26f, UITheme.ButtonSize.Y);
         d._close = UIBuilder.Button(bottom, "Close", texts.GetString("[CLOSE]"), Vector2.Zero, UITheme.ButtonSize, ButtonStyle.Secondary);
         d._unlockedEffectPref = FishingUnlockedEffect.Build(root.Transform);
+        frame.Close = d._close;
         return root;
     }
 }

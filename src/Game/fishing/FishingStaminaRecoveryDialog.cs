@@ -60,7 +60,7 @@ public sealed class FishingStaminaRecoveryDialog : DialogBase, ICodeTemplate
     {
         var callback = _recoveryCallback;
         var user = ApplicationContext.UserData;
-        if (res.fishingStamina is not null) user.FishingStamina = res.fishingStamina;
+        if (res.fishingStamina is not null) user.FishingStaminaSet(res.fishingStamina);
         // The spent currency is the player's wherever the refill was made; the zone's header shows it when there.
         PlayerCurrency.Set(user, res.currency);
         var texts = ApplicationContext.LocaledTextResource;

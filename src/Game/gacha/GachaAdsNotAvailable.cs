@@ -30,6 +30,7 @@ public sealed class GachaAdsNotAvailable : DialogBase, ICodeTemplate
         var text = PurchaseDialogParts.Description(panel, 40f, 140f);
         text.Value = texts.GetString("[ADS_NOT_AVAILABLE]");
         d._closeButton = UIBuilder.Button(panel, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -height * 0.5f + 70f), UITheme.ButtonSize, ButtonStyle.Secondary);
+        DialogFrame.Of(root).Close = d._closeButton;
         return root;
     }
 }

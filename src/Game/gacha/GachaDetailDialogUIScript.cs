@@ -68,6 +68,7 @@ public sealed class GachaDetailDialogUIScript : DialogBase, ICodeTemplate
             d._gachaInfoList.Add(row);
         }
         d._closeButton = UIBuilder.Button(panel, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -height * 0.5f + 70f), UITheme.ButtonSize, ButtonStyle.Secondary);
+        DialogFrame.Of(root).Close = d._closeButton;
         return root;
     }
 }

@@ -188,11 +188,8 @@ public sealed partial class GachaExcuteConfirmationDialogUIScript : DialogBase, 
                     case GachaCostType.BlueSeed: seeds.armor -= cost; break;
                     case GachaCostType.GreenSeed: seeds.accessory -= cost; break;
                 }
-            if (type == GachaCostType.MaterialItem && data.MaterialItemList is { } materials)
-            {
-                var index = materials.FindIndex(m => m.itemId == detail!.requiredItemId);
-                if (index >= 0) materials[index] = new MaterialItemInfo { itemId = detail!.requiredItemId, itemCount = answer.afterCount };
-            }
+            if (type == GachaCostType.MaterialItem)
+                data.MaterialReplaced(new MaterialItemInfo { itemId = detail!.requiredItemId, itemCount = answer.afterCount });
             data.SetMissionCountInfo(answer.receivableMissionCountInfo);
             OnCompleteGachaExecuteAPI(GachaResultInfo.Conversion(answer, seeds), box, detail, decideCallback);
         }, _ => CloseSelf());
@@ -252,14 +249,8 @@ public sealed partial class GachaExcuteConfirmationDialogUIScript : DialogBase, 
         var data = ApplicationContext.UserData;
         // Stored whatever screen lies below; the zone's header shows it when it is there.
         PlayerCurrency.Set(data, result.currency);
-        data.UserReinforcementPointInfo = result.reinforcementPoint;
-        var items = data.UserEquipmentItemInfoList ??= new();
-        var history = data.UserEquipmentItemHistory ??= new();
-        foreach (var item in result.itemList ?? new())
-        {
-            items[item.id] = item;
-            history.Add(item.equipmentItemId);
-        }
+        data.ReinforcementPointsSet(result.reinforcementPoint);
+        data.ItemsReceived(result.itemList ?? new());
         if (GachaScreens.Top is { } top && result.gachaBoxDetail is { } counts)
         {
             (top.UserGachaBoxDetailList ??= new())[counts.gachaBoxDetailId] = counts;

@@ -291,15 +291,7 @@ public sealed partial class GachaGroupUIScript : WindowBase, ICodeTemplate
         var next = _convertResultList[0];
         _convertResultList.RemoveAt(0);
         var data = ApplicationContext.UserData;
-        var materials = data.MaterialItemList ??= new List<MaterialItemInfo>();
-        var index = materials.FindIndex(m => m.itemId == next.gainedMaterialId);
-        if (index >= 0)
-        {
-            var rebuilt = new List<MaterialItemInfo>(materials);
-            rebuilt[index] = new MaterialItemInfo { itemId = next.gainedMaterialId, itemCount = materials[index].itemCount + next.convertedPoints };
-            data.MaterialItemList = rebuilt;
-        }
-        else materials.Add(new MaterialItemInfo { itemId = next.gainedMaterialId, itemCount = next.convertedPoints });
+        data.MaterialGained(next.gainedMaterialId, next.convertedPoints);
         UIManager.Instance.OpenDialogAsync<ConvertGachaPointResultDialogUIScript>(
             new Dictionary<string, object?> { ["convertInfo"] = next, ["gachaInfo"] = next.gachaBoxInfo },
             callback: dialog => dialog.SetClosedAction(ShowConvertGachaPointDialog));

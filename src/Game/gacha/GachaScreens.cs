@@ -65,7 +65,7 @@ public static class GachaScreens
             GachaCostType.RedSeed => points?.weapon ?? 0,
             GachaCostType.BlueSeed => points?.armor ?? 0,
             GachaCostType.GreenSeed => points?.accessory ?? 0,
-            GachaCostType.MaterialItem => data.MaterialItemList?.Find(m => m.itemId == detail.requiredItemId)?.itemCount ?? 0,
+            GachaCostType.MaterialItem => data.MaterialCount(detail.requiredItemId),
             _ => 0,
         };
     }

@@ -110,7 +110,7 @@ public sealed class HeaderUIScript : Component, ICodeTemplate, IDisposable, IZon
 
     public void SetCurrency(CurrencyInfo info)
     {
-        ApplicationContext.UserData.currency = info;
+        PlayerCurrency.Store(ApplicationContext.UserData, info);
         UpdateCurrentText();
     }
 

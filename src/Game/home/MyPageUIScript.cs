@@ -140,12 +140,12 @@ public sealed partial class MyPageUIScript : WindowBase, ICodeTemplate
     {
         if (IsDestroyed) return;
         var userData = ApplicationContext.UserData;
-        userData.PresentCount = res.presentNum;
+        userData.PresentCountSet(res.presentNum);
         userData.SetMissionCountInfo(res.receivableMissionCountInfo);
         if (userData.menuNoticeMark is { } mark) mark.myPageIconInfoList = res.myPageIconInfoList;
         // Stored whether or not the cache held one before, so the shop badges read it on the first visit too.
-        if (res.passportStateInfo is not null) userData.PassportState = res.passportStateInfo;
-        if (res.dailyPayMissionProgressInfo is not null) userData.DailyPayMissionProgressInfo = res.dailyPayMissionProgressInfo;
+        if (res.passportStateInfo is not null) userData.PassportStateSet(res.passportStateInfo);
+        if (res.dailyPayMissionProgressInfo is not null) userData.DailyPayMissionProgressSet(res.dailyPayMissionProgressInfo);
         else ZerynLogger.Log("DailyPayMissionProgressInfo from server is NULL", LogTag);
 
         _zoneGameController = ZoneGameController.Current;

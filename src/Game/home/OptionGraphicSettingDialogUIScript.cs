@@ -86,9 +86,9 @@ public sealed class OptionGraphicSettingDialogUIScript : DialogBase, ICodeTempla
     {
         var root = UIBuilder.Root("Dialog-OptionGrahicSetting");
         var d = root.AddComponent<OptionGraphicSettingDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth + 40f, 720f)).Transform;
-        d._dialogTitle = UIBuilder.Title(panel, "", new Vector2(0f, 310f), new Vector2(580f, 60f));
+        var frame = UIBuilder.DialogFrame(root, "", new Vector2(UITheme.DialogWidth + 40f, 720f), titleSize: new Vector2(580f, 60f), titleAt: new Vector2(0f, 310f));
+        var panel = frame.Panel;
+        d._dialogTitle = frame.Title!;
         d._headerText = UIBuilder.Label(panel, "", new Vector2(0f, 230f), new Vector2(580f, 80f), UITheme.FontBody, TextAnchor.MiddleCenter, UITheme.TextSecondary,
             "Header");
         (d._lowTitle, d._lowDescription, d._lowButton) = Mode(panel, "Low", 70f, ButtonStyle.Secondary);

@@ -24,8 +24,8 @@ public partial class PlayerDetailDialogUIScript
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root(name);
         var d = root.AddComponent<T>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, PanelSize).Transform;
+        var frame = UIBuilder.DialogFrame(root, null, PanelSize);
+        var panel = frame.Panel;
         var top = PanelSize.Y * 0.5f;
 
         d._textPlayerName = UIBuilder.Label(panel, "", new Vector2(0f, top - 60f), new Vector2(600f, 60f), UITheme.FontTitle, TextAnchor.MiddleCenter,
@@ -81,6 +81,7 @@ public partial class PlayerDetailDialogUIScript
         d._textAvoidanceNum = Stat(status, "Avoidance", texts.GetString("[AVOIDANCE]"), 1, 3);
 
         d._buttonClose = UIBuilder.Button(panel, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -PanelSize.Y * 0.5f + 60f), UITheme.ButtonSize);
+        frame.Close = d._buttonClose;
         return root;
     }
 

@@ -140,9 +140,8 @@ public sealed class RankUpDialogUIScript : DialogBase, ICodeTemplate
     {
         var root = UIBuilder.Root("Dialog-RankUp");
         var d = root.AddComponent<RankUpDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(620f, 960f)).Transform;
-        UIBuilder.Title(panel, UIManager.Localized("[RANK_UP]"), new Vector2(0f, 425f), new Vector2(540f, 60f));
+        var frame = UIBuilder.DialogFrame(root, UIManager.Localized("[RANK_UP]"), new Vector2(620f, 960f), titleSize: new Vector2(540f, 60f), titleAt: new Vector2(0f, 425f));
+        var panel = frame.Panel;
         d._textPlayerRankUpMessage = UIBuilder.Label(panel, "", new Vector2(0f, 365f), new Vector2(540f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleCenter,
             UITheme.Accent, "Message");
         var y = 295f;

@@ -80,9 +80,8 @@ public sealed class ZerynIniForDeskAppDialog : DialogBase, ICodeTemplate
     {
         var root = UIBuilder.Root("Dialog-ZerynIniForDeskApp");
         var d = root.AddComponent<ZerynIniForDeskAppDialog>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, 640f)).Transform;
-        UIBuilder.Title(panel, UIManager.Localized("[CONNECTION_SETTINGS]"), new Vector2(0f, 260f), new Vector2(540f, 60f));
+        var frame = UIBuilder.DialogFrame(root, UIManager.Localized("[CONNECTION_SETTINGS]"), new Vector2(UITheme.DialogWidth, 640f), titleSize: new Vector2(540f, 60f), titleAt: new Vector2(0f, 260f));
+        var panel = frame.Panel;
         d._address = UIBuilder.Label(panel, "", new Vector2(0f, 195f), new Vector2(540f, 50f), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextSecondary,
             "Address");
         d._dropDownAPI = Choice(panel, "Api", "API", 110f);

@@ -227,7 +227,7 @@ public sealed class MissionDailyPurchaseUIScript : WindowBase, ICodeTemplate, ID
             }, previousActive: false);
             if (res.dailyPayMissionProgressInfo is { } progress)
             {
-                ApplicationContext.UserData.DailyPayMissionProgressInfo = progress;
+                ApplicationContext.UserData.DailyPayMissionProgressSet(progress);
                 DailyPayMissionBadgeUtil.UpdateBadgeDisplay();
             }
             else

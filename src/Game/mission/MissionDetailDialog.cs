@@ -89,10 +89,9 @@ public partial class MissionDetailDialog : DialogBase, ICodeTemplate
     protected static void Build(GameObject root, MissionDetailDialog d)
     {
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
         const float height = 620f;
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, height));
-        UIBuilder.Title(panel.Transform, texts.GetString("[MISSION_DETAIL]"), new Vector2(0f, height * 0.5f - 60f), new Vector2(500f, 56f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[MISSION_DETAIL]"), new Vector2(UITheme.DialogWidth, height), titleSize: new Vector2(500f, 56f), titleAt: new Vector2(0f, height * 0.5f - 60f));
+        var panel = frame.PanelImage;
         d._rewardParent = UIBuilder.Rect(panel.Transform, "Reward", new Vector2(0f, 110f), new Vector2(RewardThumbnailUIScript.Size, RewardThumbnailUIScript.Size));
         d._hint = UIBuilder.Label(panel.Transform, "", new Vector2(0f, -40f), new Vector2(520f, 140f), UITheme.FontBody, TextAnchor.MiddleCenter,
             UITheme.TextPrimary, "Hint");

@@ -13,18 +13,18 @@ namespace Talvorn;
 public static partial class QuestProgressUtil
 {
     /// <summary>A new map from the chapter and event progress records.</summary>
-    public static Dictionary<long, List<QuestProgressData>> GetProgressDataList(List<UserChapterProgressInfo>? chapterProgressInfos,
-        List<UserEventProgressInfo>? eventProgressInfos)
+    public static Dictionary<long, List<QuestProgressData>> GetProgressDataList(IReadOnlyList<UserChapterProgressInfo>? chapterProgressInfos,
+        IReadOnlyList<UserEventProgressInfo>? eventProgressInfos)
     {
         var dataList = new Dictionary<long, List<QuestProgressData>>();
-        foreach (var chapter in chapterProgressInfos ?? new List<UserChapterProgressInfo>())
+        foreach (var chapter in chapterProgressInfos ?? [])
         {
             if (chapter is null) continue;
             var cleared = chapter.isCleared != 0;
             UpdateProgressDataList(dataList, chapter.questId, cleared, cleared, cleared ? 1 : 0, 0);
             UpdatePrevProgress(dataList, chapter.questId);
         }
-        foreach (var ev in eventProgressInfos ?? new List<UserEventProgressInfo>())
+        foreach (var ev in eventProgressInfos ?? [])
         {
             if (ev is null) continue;
             UpdateProgressDataList(dataList, ev.questId, ev.clearCount >= 1, IsQuestComplete(ev.questId, ev.clearCount), ev.clearCount, ev.questEventTermId);

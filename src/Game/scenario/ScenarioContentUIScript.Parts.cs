@@ -193,7 +193,7 @@ public sealed partial class ScenarioContentUIScript
                 UIManager.Instance.AddQueueToast(new ToastInfo { ClearNewsType = n.type, Message = n.message ?? "", Order = n.order });
         }
         var user = ApplicationContext.UserData;
-        if (res.afterReinforcementPoint is { } points) user.UserReinforcementPointInfo = points;
+        if (res.afterReinforcementPoint is { } points) user.ReinforcementPointsSet(points);
         if (res.rank is { } rank)
         {
             ItemUtil.MergeRankXp(user, rank.xp);
@@ -209,7 +209,7 @@ public sealed partial class ScenarioContentUIScript
             premiumRPVoiceTypeList = res.premiumRPVoiceTypeList,
             userTitleList = res.userTitleList,
         });
-        if (res.userFishingStamina is { } stamina) user.FishingStamina = stamina;
+        if (res.userFishingStamina is { } stamina) user.FishingStaminaSet(stamina);
         user.SetMissionCountInfo(res.receivableMissionCountInfo);
         var chat = ChatManager.Instance;
         chat.ShowUI();

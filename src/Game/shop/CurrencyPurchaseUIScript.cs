@@ -142,7 +142,7 @@ public sealed class CurrencyPurchaseUIScript : WindowBase, ICodeTemplate
         PlayerCurrency.Set(user, res.currency);
         if (res.dailyPayMissionProgressInfo is { } progress)
         {
-            user.DailyPayMissionProgressInfo = progress;
+            user.DailyPayMissionProgressSet(progress);
             DailyPayMissionBadgeUtil.UpdateBadgeDisplay();
         }
         else ZerynLogger.Log("DailyPayMissionProgressInfo from server is NULL");

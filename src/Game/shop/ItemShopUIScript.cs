@@ -451,7 +451,7 @@ public sealed partial class ItemShopUIScript : WindowBase, ICodeTemplate
             }
             if (res.dailyPayMissionProgressInfo is { } progress)
             {
-                ApplicationContext.UserData.DailyPayMissionProgressInfo = progress;
+                ApplicationContext.UserData.DailyPayMissionProgressSet(progress);
                 DailyPayMissionBadgeUtil.UpdateBadgeDisplay();
             }
             else ZerynLogger.Log("DailyPayMissionProgressInfo from server is NULL");

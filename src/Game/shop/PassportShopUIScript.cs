@@ -207,7 +207,7 @@ public sealed partial class PassportShopUIScript : WindowBase, ICodeTemplate
             else FinishPurchase(res);
             if (res.dailyPayMissionProgressInfo is { } progress)
             {
-                ApplicationContext.UserData.DailyPayMissionProgressInfo = progress;
+                ApplicationContext.UserData.DailyPayMissionProgressSet(progress);
                 DailyPayMissionBadgeUtil.UpdateBadgeDisplay();
             }
             else ZerynLogger.Log("DailyPayMissionProgressInfo from server is NULL");

@@ -102,9 +102,9 @@ public sealed class ProductRecommendationUIScript : DialogBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-ProductRecommendation");
         var d = root.AddComponent<ProductRecommendationUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(640f, 900f)).Transform;
-        d._title = UIBuilder.Title(panel, "", new Vector2(0f, 390f), new Vector2(580f, 56f));
+        var frame = UIBuilder.DialogFrame(root, "", new Vector2(640f, 900f), titleSize: new Vector2(580f, 56f), titleAt: new Vector2(0f, 390f));
+        var panel = frame.Panel;
+        d._title = frame.Title!;
         var list = UIBuilder.Rect(panel, "List", new Vector2(0f, 10f), new Vector2(PANEL_WIDTH + 20f, 680f));
         var scroll = ScrollView.Create("Scroll", list);
         scroll.GameObject.RectTransform().Stretch();
@@ -122,6 +122,7 @@ public sealed class ProductRecommendationUIScript : DialogBase, ICodeTemplate
             TextAnchor.MiddleCenter, UITheme.TextSecondary, "Nothing");
         d._textNothing.GameObject.SetActive(false);
         d._closeButton = UIBuilder.Button(panel, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -390f), new Vector2(250f, 84f), ButtonStyle.Secondary);
+        frame.Close = d._closeButton;
         return root;
     }
 }

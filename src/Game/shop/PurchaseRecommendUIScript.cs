@@ -91,10 +91,10 @@ public sealed class PurchaseRecommendUIScript : DialogBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-PurchaseRecommend");
         var d = root.AddComponent<PurchaseRecommendUIScript>();
-        UIBuilder.Scrim(root.Transform);
         const float height = 820f;
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(640f, height)).Transform;
-        d._title = UIBuilder.Title(panel, "", new Vector2(0f, height * 0.5f - 56f), new Vector2(580f, 56f));
+        var frame = UIBuilder.DialogFrame(root, "", new Vector2(640f, height), titleSize: new Vector2(580f, 56f), titleAt: new Vector2(0f, height * 0.5f - 56f));
+        var panel = frame.Panel;
+        d._title = frame.Title!;
         UIBuilder.Fill(panel, "Rule", new Vector2(0f, height * 0.5f - 96f), new Vector2(580f, 2f), UITheme.Divider).RaycastTarget = false;
         UIBuilder.Panel(panel, "BannerBack", new Vector2(0f, 130f), new Vector2(BannerWidth + 12f, BannerHeight + 12f), PanelStyle.Sunken).RaycastTarget = false;
         // Untinted, so the banner shows in its own colours.
@@ -105,6 +105,7 @@ public sealed class PurchaseRecommendUIScript : DialogBase, ICodeTemplate
         d._closeButton = UIBuilder.Button(panel, "Close", texts.GetString("[CLOSE]"), new Vector2(-150f, -height * 0.5f + 80f), new Vector2(250f, 84f), ButtonStyle.Secondary);
         d._productPageButton = UIBuilder.Button(panel, "ProductPage", texts.GetString("[RECOMMEND_TO_PRODUCT]"), new Vector2(150f, -height * 0.5f + 80f), new Vector2(250f, 84f),
             ButtonStyle.Accent);
+        frame.Close = d._closeButton;
         return root;
     }
 }

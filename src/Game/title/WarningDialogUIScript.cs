@@ -69,10 +69,10 @@ public sealed class WarningDialogUIScript : DialogBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-Warning");
         var d = root.AddComponent<WarningDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, 640f));
         var w = UITheme.DialogWidth - 2f * UITheme.Padding;
-        d._textTitle = UIBuilder.Title(panel.Transform, "", new Vector2(0f, 260f), new Vector2(w, 60f));
+        var frame = UIBuilder.DialogFrame(root, "", new Vector2(UITheme.DialogWidth, 640f), titleSize: new Vector2(w, 60f), titleAt: new Vector2(0f, 260f));
+        var panel = frame.PanelImage;
+        d._textTitle = frame.Title!;
         d._textMessage = UIBuilder.Label(panel.Transform, "", new Vector2(0f, 60f), new Vector2(w, 300f), UITheme.FontBody, TextAnchor.UpperLeft);
         d._buttonCheck = UIBuilder.Button(panel.Transform, "Check", "", new Vector2(-200f, -150f), new Vector2(64f, 64f), ButtonStyle.Secondary);
         d._imageCheckMark = UIBuilder.Disc(d._buttonCheck.Transform, "CheckMark", Vector2.Zero, 34f, UITheme.Accent);

@@ -12,10 +12,10 @@ public sealed partial class GuidanceCoopBattleDialogUIScript
     {
         var root = UIBuilder.Root("Dialog-GuidanceCoopBattle");
         var d = root.AddComponent<GuidanceCoopBattleDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth + 40f, PanelHeight)).Transform;
+        var frame = UIBuilder.DialogFrame(root, "", new Vector2(UITheme.DialogWidth + 40f, PanelHeight), titleSize: new Vector2(UITheme.DialogWidth, 60f), titleAt: new Vector2(0f, PanelHeight / 2f - 50f));
+        var panel = frame.Panel;
         d._dialog = panel.GameObject;
-        d._title = UIBuilder.Title(panel, "", new Vector2(0f, PanelHeight / 2f - 50f), new Vector2(UITheme.DialogWidth, 60f));
+        d._title = frame.Title!;
         d._bannerParent = UIBuilder.Rect(panel, "Banner", new Vector2(0f, 110f), new Vector2(EventZoneSelectButton.Width, EventZoneSelectButton.Height)).GameObject;
         d._detailText = UIBuilder.Label(panel, "", new Vector2(0f, -80f), new Vector2(UITheme.DialogWidth, 120f), UITheme.FontBody, TextAnchor.MiddleCenter,
             UITheme.TextPrimary, "Detail");
@@ -23,6 +23,7 @@ public sealed partial class GuidanceCoopBattleDialogUIScript
         d._closeButtonParent = buttons.GameObject;
         d._closeButton = UIBuilder.Button(buttons, "Close", "", Vector2.Zero, UITheme.ButtonSize, ButtonStyle.Secondary);
         d._buttonText = UIBuilder.LabelOf(d._closeButton)!;
+        frame.Close = d._closeButton;
         return root;
     }
 }

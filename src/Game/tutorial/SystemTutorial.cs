@@ -208,7 +208,7 @@ public sealed partial class SystemTutorial
     public static IObservable<Kelvo.Darv.Api.EndPoints.Tutorial.TutorialStepApiResponse> StepCall() =>
         APIConnection.TutorialStep().Take(1).Do(answer =>
         {
-            if (answer.tutorialInfo is not null) ApplicationContext.UserData.TutorialInfo = answer.tutorialInfo;
+            if (answer.tutorialInfo is not null) ApplicationContext.UserData.TutorialStepSet(answer.tutorialInfo);
         });
 
     // Step primitives: each does nothing until started, then yields at most one value.
@@ -303,7 +303,7 @@ public sealed partial class SystemTutorial
             .Subscribe(answers =>
             {
                 var data = ApplicationContext.UserData;
-                if (answers.step.tutorialInfo is not null) data.TutorialInfo = answers.step.tutorialInfo;
+                if (answers.step.tutorialInfo is not null) data.TutorialStepSet(answers.step.tutorialInfo);
                 data.SetMissionCountInfo(answers.draw.receivableMissionCountInfo);
                 gachaCompleteCallback(GachaResultInfo.Conversion(answers.draw), box, detail, decideCallback);
             }, _ => Fail(null!));

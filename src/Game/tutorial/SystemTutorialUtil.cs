@@ -77,14 +77,7 @@ public static class SystemTutorialUtil
     public static bool IsSpotTutorialOpened(SpotTutorialType type) => Opened.Contains(type);
 
     // Appended only when absent, so two answers never list a type twice.
-    private static void AppendSpot(SpotTutorialType type)
-    {
-        var data = ApplicationContext.UserData;
-        var tutorial = data.TutorialInfo ??= new TutorialInfo();
-        if (!string.IsNullOrEmpty(tutorial.spot) && tutorial.GetSpotList().Contains(type)) return;
-        var number = ((byte)type).ToString(CultureInfo.InvariantCulture);
-        tutorial.spot = string.IsNullOrEmpty(tutorial.spot) ? number : tutorial.spot + "," + number;
-    }
+    private static void AppendSpot(SpotTutorialType type) => ApplicationContext.UserData.SpotTutorialSeen(type);
 
     /// <summary>The group's cleared or completed quests of Normal difficulty, in list order; null without progress for the group.</summary>
     public static List<QuestProgressData>? GetCompletedNormalQuestList(long questGroupId)

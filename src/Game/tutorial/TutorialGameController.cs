@@ -110,7 +110,7 @@ public sealed class TutorialGameController : ISceneLoadable
         {
             if (answer.tutorialInfo is { } next)
             {
-                ApplicationContext.UserData.TutorialInfo = next;
+                ApplicationContext.UserData.TutorialStepSet(next);
                 ExcuteTutorial(next);
             }
             else LeaveWithoutStage(null);

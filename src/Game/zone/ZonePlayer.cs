@@ -204,7 +204,7 @@ public sealed class ZonePlayer : BaseCharacter, IZonePlayer
     internal static void CountLocalJump()
     {
         var userData = ApplicationContext.UserData;
-        userData.JumpCount++;
+        userData.JumpCounted();
         var count = userData.JumpCount;
         PlayerPrefsUtil.SetJumpCount(count);
         PlayerPrefsUtil.SetJumpSend(true);

@@ -200,6 +200,8 @@ public static class AssetArtBuilder
                 return Png(path, PlaceholderArt.Npc(last));
             case "Monster":
                 return Png(path, PlaceholderArt.Monster(path, AssetPalette.KindColor(path)));
+            case "Scenario" when second is "EmotionIcon":
+                return Png(path, PlaceholderArt.EmotionIcon(last));
             case "Scenario" when second is "Character":
                 return Png(path, PlaceholderArt.Monster(path, AssetPalette.KindColor(last)));
         }

@@ -191,6 +191,56 @@ public static class PlaceholderArt
         return c.ToPng();
     }
 
+    /// <summary>The side of a story character's emotion icon: about its head's width.</summary>
+    public const int EmotionIconSize = 64;
+
+    /// <summary>
+    /// A story character's emotion as a mark on clear ground, rimmed dark to read over any stage: a drop for sweat,
+    /// an exclamation for surprise, else sparkles of joy.
+    /// </summary>
+    public static byte[] EmotionIcon(string name)
+    {
+        const int size = EmotionIconSize;
+        var c = new PixelCanvas(size, size);
+        var rim = AssetPalette.Ink;
+        switch (name)
+        {
+            case "Sweat":
+                Drop(c, 32, 36, 16, rim);
+                Drop(c, 32, 36, 12, new Color(120, 190, 255));
+                break;
+            case "Surprise":
+                c.FillRoundedRect(24, 4, 16, 40, 8, rim);
+                c.FillCircle(32, 54, 9, rim);
+                c.FillRoundedRect(27, 7, 10, 34, 5, new Color(255, 140, 60));
+                c.FillCircle(32, 54, 6, new Color(255, 140, 60));
+                break;
+            default:
+                var gold = new Color(255, 214, 70);
+                Star(c, 30, 30, 20, rim);
+                Star(c, 30, 30, 16, gold);
+                Star(c, 52, 12, 9, rim);
+                Star(c, 52, 12, 6, gold);
+                Star(c, 52, 52, 7, rim);
+                Star(c, 52, 52, 4, gold);
+                break;
+        }
+        return c.ToPng();
+    }
+
+    private static void Drop(PixelCanvas c, float cx, float cy, float r, Color color)
+    {
+        c.FillCircle(cx, cy, r, color);
+        c.FillPolygon(new Vector2[] { new(cx - r * 0.86f, cy - r * 0.5f), new(cx, cy - r * 2.2f), new(cx + r * 0.86f, cy - r * 0.5f) }, color);
+    }
+
+    // A four-pointed sparkle.
+    private static void Star(PixelCanvas c, float cx, float cy, float r, Color color)
+    {
+        var w = r * 0.32f;
+        c.FillPolygon(new Vector2[] { new(cx, cy - r), new(cx + w, cy - w), new(cx + r, cy), new(cx + w, cy + w), new(cx, cy + r), new(cx - w, cy + w), new(cx - r, cy), new(cx - w, cy - w) }, color);
+    }
+
     /// <summary>A standing figure: robe, head and, by name, a hat, hood or cap; the initial on the chest.</summary>
     public static byte[] Npc(string name)
     {

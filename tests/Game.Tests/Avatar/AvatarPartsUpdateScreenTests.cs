@@ -49,7 +49,7 @@ public sealed class AvatarPartsUpdateScreenTests
         };
         data.UserAppearanceEquipmentInfo = new UserAppearanceEquipmentInfo();
         data.ProfileInfo = new ProfileInfo { voiceTypeId = 0 };
-        data.UserPremiumAvatarPartList = new();
+        data.PremiumParts = new();
         AvatarThumbnailManager.Instance.Compose = static _ => Observable.Never<AvatarAnimationAsset>();
         var param = new Dictionary<string, object?>();
         if (transitionId != 0) param[AvatarPartsUpdateUIScript.TransitionIdKey] = transitionId;
@@ -91,7 +91,7 @@ public sealed class AvatarPartsUpdateScreenTests
 
         Assert.Equal(new[] { FixedHair, Hair }, Parts(editor).Select(p => p.AvatarPartId));
         Assert.False(editor._selectedItemWrapper.GameObject.ActiveSelf);
-        ApplicationContext.UserData.UserPremiumAvatarPartList = new() { new UserPremiumAvatarPartInfo { avatarPartId = PremiumHair } };
+        ApplicationContext.UserData.PremiumParts = new() { new UserPremiumAvatarPartInfo { avatarPartId = PremiumHair } };
         Assert.Equal(new[] { PremiumHair, FixedHair, Hair }, editor.GetEquippableAvatarPartList(AvatarType.Hair).Select(p => p.id));
     }
 
@@ -210,7 +210,7 @@ public sealed class AvatarPartsUpdateScreenTests
             new RPVoiceTypeMB { id = 4, gender = GenderType.Female, sortOrder = 0 },
             new RPVoiceTypeMB { id = 5, gender = GenderType.Male, sortOrder = 1, premiumType = PremiumAvatarType.Premium },
             new RPVoiceTypeMB { id = 6, gender = GenderType.Male, sortOrder = 5 });
-        ApplicationContext.UserData.UserPremiumRPVoiceTypeInfo = new() { new UserPremiumRPVoiceTypeInfo { rPVoiceTypeId = 5 } };
+        ApplicationContext.UserData.PremiumVoices = new() { new UserPremiumRPVoiceTypeInfo { rPVoiceTypeId = 5 } };
 
         Assert.Equal(new long[] { 3, 5, 1, 6 }, VoiceTypeSelectionDialogUIScript.GetEquippableVoiceTypeList(GenderType.Male).Select(v => v.id));
     }

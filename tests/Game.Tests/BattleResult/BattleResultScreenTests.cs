@@ -242,9 +242,9 @@ public sealed class BattleResultScreenTests : IDisposable
         data.userQuestTicketList = new() { new UserQuestTicketInfo { ticketId = 1, count = 4 } };
         data.materialItemList = new() { new MaterialItemInfo { itemId = 5, itemCount = 3 }, new MaterialItemInfo { itemId = 6, itemCount = 1 } };
         data.userTrainingBySubjugationInfoList = new() { new Kelvo.Darv.Service.Training.UserTrainingBySubjugationInfo { trainingPageId = 1, displayMonsterLevel = 2, gradeProgress = 3, subjugationCount = 40 } };
-        _user.Data.UserQuestTicketList = new() { new UserQuestTicketInfo { ticketId = 1, count = 5 } };
-        _user.Data.MaterialItemList = new() { new MaterialItemInfo { itemId = 5, itemCount = 5 } };
-        _user.Data.UserTrainingBySubjugationInfoList = new() { new Kelvo.Darv.Service.Training.UserTrainingBySubjugationInfo { trainingPageId = 1, displayMonsterLevel = 2, gradeProgress = 1, subjugationCount = 10 } };
+        _user.Data.QuestTickets = new() { new UserQuestTicketInfo { ticketId = 1, count = 5 } };
+        _user.Data.Materials = new() { new MaterialItemInfo { itemId = 5, itemCount = 5 } };
+        _user.Data.Trainings = new() { new Kelvo.Darv.Service.Training.UserTrainingBySubjugationInfo { trainingPageId = 1, displayMonsterLevel = 2, gradeProgress = 1, subjugationCount = 10 } };
         _user.Data.UserProgressDataList.Remove(GroupId);
         var held = (_user.Data.currency?.free ?? 0, _user.Data.currency?.paid ?? 0);
 

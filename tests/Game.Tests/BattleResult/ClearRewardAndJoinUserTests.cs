@@ -18,7 +18,7 @@ public sealed class ClearRewardAndJoinUserTests : IDisposable
     private readonly StartupFixture _f = new();
     private readonly UserDataScope _user = new();
 
-    public ClearRewardAndJoinUserTests() => _user.Data.blackListUserIds = new() { 902 };
+    public ClearRewardAndJoinUserTests() => _user.Data.BlockedIds = new() { 902 };
 
     public void Dispose()
     {

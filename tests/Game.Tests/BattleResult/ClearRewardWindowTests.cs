@@ -52,7 +52,7 @@ public sealed class ClearRewardWindowTests : IDisposable
     {
         Quest(9, QuestCategory.Raid, levels);
         var raid = new RaidEventMB { id = 4, normalMonsterQuestId = 9 };
-        _user.Data.RaidProgressInfos = new() { new UserRaidProgressInfo { raidEventId = 4, maxClearedMonsterLevel = maxCleared, othersClearLevels = byOthers.ToList() } };
+        _user.Data.RaidProgress = new() { new UserRaidProgressInfo { raidEventId = 4, maxClearedMonsterLevel = maxCleared, othersClearLevels = byOthers.ToList() } };
 
         var window = _f.UI.OpenWindow<RaidClearRewardUIScript>(new Dictionary<string, object?> { ["raidEventMB"] = raid })!;
         _f.Host.Step(2);

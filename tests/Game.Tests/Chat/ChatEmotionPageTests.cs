@@ -18,7 +18,7 @@ public sealed class ChatEmotionPageTests : IDisposable
     private readonly ShellFixture _f = new();
     private readonly MasterTables _tables = new();
     private readonly UserEquipmentInfo? _equipment = ApplicationContext.UserData.UserEquipmentInfo;
-    private readonly Dictionary<long, UserEquipmentItemInfo>? _items = ApplicationContext.UserData.UserEquipmentItemInfoList;
+    private readonly Dictionary<long, UserEquipmentItemInfo>? _items = ApplicationContext.UserData.OwnedItems;
     private readonly ChatUIScript _ui;
 
     public ChatEmotionPageTests()

@@ -111,6 +111,30 @@ public sealed class ChatSettingsDialogTests : IDisposable
     }
 
     [Fact]
+    public void A_pair_s_voice_line_and_emotion_chosen_from_their_lists_are_stored_and_shown_by_both_dialogs()
+    {
+        var dialog = OpenSettings();
+        Tap(dialog.PairSlots[0].button);
+        var change = Top<ChatSettingChangeTarggetDialogUIScript>();
+
+        Tap(change._rpChatVoiceSlot!.button);
+        var voices = Top<ChatFavoriteRPChatVoiceSelectDialogUIScript>();
+        Assert.Equal("Line 12", voices.Buttons[2].text!.Value);
+        Tap(voices.Buttons[2].button);
+        Assert.Same(change, Top<ChatSettingChangeTarggetDialogUIScript>());
+        Assert.Equal("Line 12", change._rpChatVoiceSlot.text!.Value);
+
+        Tap(change._emotionSlot!.button);
+        var emotions = Top<ChatFavoriteEmotionSelectDialogUIScript>();
+        Tap(emotions.Buttons.Single(b => b.text!.Value == "Bow").button);
+        Assert.Same(change, Top<ChatSettingChangeTarggetDialogUIScript>());
+        Assert.Equal("Bow", change._emotionSlot.text!.Value);
+
+        Assert.Equal((3L, 2), PlayerPrefsUtil.GetFavoriteRPChatEmotionPair()[0]);
+        Assert.Equal("Line 12", dialog.PairSlots[0].text!.Value);
+    }
+
+    [Fact]
     public void Closing_a_choice_dialog_stores_nothing_and_runs_no_callback()
     {
         var dialog = OpenSettings();

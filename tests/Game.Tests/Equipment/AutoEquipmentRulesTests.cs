@@ -10,7 +10,7 @@ public sealed class AutoEquipmentRulesTests : IDisposable
     private readonly EquipmentListFixture _f = new();
 
     private AutoEquipmentRules Rules(int mainWeapons = 8, int supportWeapons = 2, int highClass = 1) =>
-        new(_f.Data.UserEquipmentItemInfoList!.Values, id => MasterRecords.MasterRecord.GetMasterOf<EquipmentItemMB>().Get(id),
+        new(_f.Data.OwnedItems!.Values, id => MasterRecords.MasterRecord.GetMasterOf<EquipmentItemMB>().Get(id),
             MasterRecords.MasterRecord.GetMasterOf<JobMB>().Get(EquipmentListFixture.Job), EquipmentListFixture.Job, mainWeapons, (supportWeapons, 1, 1), highClass);
 
     private UserEquipmentInfo Worn(int weapons = 8) => new()

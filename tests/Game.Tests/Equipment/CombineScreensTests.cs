@@ -324,7 +324,7 @@ public sealed class CombineScreensTests : IDisposable
         var free = _world.Own(giving, level: 5);
         _world.Own(giving, locked: true);
         _world.Own(coat);
-        _world.Data.UserEquipmentStockList!.AddRange(new[]
+        _world.Data.Stock!.AddRange(new[]
         {
             new UserEquipmentStockInfo { equipmentItemId = giving.id, count = 2 },
             new UserEquipmentStockInfo { equipmentItemId = givingRare.id, count = 1 },

@@ -143,7 +143,7 @@ public class EquipmentFilterCheckerTests : IDisposable
         if (material.StartsWith("stocked", StringComparison.Ordinal))
         {
             var stocked = _f.Master(22, SlotType.Weapon, material.Contains("three") ? RarityType.ThreeStar : RarityType.TwoStar, group: 50);
-            _f.Data.UserEquipmentStockList!.Add(new UserEquipmentStockInfo { equipmentItemId = stocked.id, count = 1 });
+            _f.Data.Stock!.Add(new UserEquipmentStockInfo { equipmentItemId = stocked.id, count = 1 });
         }
 
         var bases = new EquipmentFilterChecker(default).GetLimitBreakableBaseList(exclude);

@@ -67,7 +67,7 @@ public class EquipmentItemUtilTests : IDisposable
         var threeStar = _f.Own(three);
         var fourStar = _f.Own(four);
         _f.Own(otherGroup);
-        _f.Data.UserEquipmentStockList!.AddRange(new[]
+        _f.Data.Stock!.AddRange(new[]
         {
             new UserEquipmentStockInfo { equipmentItemId = stocked.id, count = 7 },
             new UserEquipmentStockInfo { equipmentItemId = four.id, count = 0 },

@@ -110,7 +110,7 @@ internal sealed class EquipmentListFixture : IDisposable
             limitBreakSkillCount = skillBreaks,
         };
         for (var i = 0; i < combined; i++) piece.combinedPassiveSkillInfos.Add(new UserCombinedPassiveSkillInfo { slotNo = (ushort)(i + 1), skillId = 1 });
-        Data.UserEquipmentItemInfoList![piece.id] = piece;
+        Data.OwnedItems![piece.id] = piece;
         return piece;
     }
 
@@ -121,7 +121,7 @@ internal sealed class EquipmentListFixture : IDisposable
             deckNo = deckNo, jobId = Job, weaponIdList = new() { 0, 0, 0 }, supportWeaponIdList = new() { 0, 0 }, supportArmorIdList = new() { 0 },
             supportAccessoryIdList = new() { 0 }, highClassSupportWeaponIdList = new() { 0 },
         };
-        Data.UserEquipmentDeckInfoList!.Add(deck);
+        Data.EquipmentDecks!.Add(deck);
         return deck;
     }
 

@@ -55,7 +55,7 @@ public class EquipmentListSortTests : IDisposable
     [Fact]
     public void Two_copies_tied_in_every_key_keep_their_source_order_ascending_and_swap_descending()
     {
-        _f.Data.UserEquipmentItemInfoList!.Clear();
+        _f.Data.OwnedItems!.Clear();
         var master = _f.Master(900, rarity: RarityType.ThreeStar);
         var first = _f.Own(master, level: 5);
         var second = _f.Own(master, level: 5);

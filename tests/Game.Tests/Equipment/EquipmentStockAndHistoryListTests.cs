@@ -15,7 +15,7 @@ public class EquipmentStockAndHistoryListTests : IDisposable
         var x = _f.Master(100, rarity: RarityType.TwoStar);
         var y = _f.Master(200, rarity: RarityType.OneStar);
         var z = _f.Master(300);
-        _f.Data.UserEquipmentStockList!.AddRange(new[]
+        _f.Data.Stock!.AddRange(new[]
         {
             new UserEquipmentStockInfo { equipmentItemId = x.id, count = 3 },
             new UserEquipmentStockInfo { equipmentItemId = y.id, count = 1 },
@@ -45,7 +45,7 @@ public class EquipmentStockAndHistoryListTests : IDisposable
     public void The_stock_list_sorts_by_count_descending_and_pins_nothing()
     {
         var kinds = Enumerable.Range(1, 3).Select(i => _f.Master(i)).ToList();
-        _f.Data.UserEquipmentStockList!.AddRange(kinds.Select((k, i) => new UserEquipmentStockInfo { equipmentItemId = k.id, count = 10 - i * 4 }));
+        _f.Data.Stock!.AddRange(kinds.Select((k, i) => new UserEquipmentStockInfo { equipmentItemId = k.id, count = 10 - i * 4 }));
         _f.Data.UserEquipmentInfo!.weaponIdList![0] = kinds[2].id;
         PlayerPrefsUtil.SetListArrangementSetting("Talvorn.UI.StockList", new ListArrangementSetting { sort = (int)CaptionAndSortType.PossessionNumber, isAsc = 1 });
         var list = _f.List<EquipmentStockListGenerator>();
@@ -82,7 +82,7 @@ public class EquipmentStockAndHistoryListTests : IDisposable
         var dark = _f.Master(11, element: ElementAffinity.Dark);
         var none = _f.Master(12, element: ElementAffinity.None);
         var armour = _f.Master(13, SlotType.UpperBody, element: ElementAffinity.Water);
-        foreach (var m in new[] { fire, dark, none, armour }) _f.Data.UserEquipmentItemHistory!.Add(m.id);
+        foreach (var m in new[] { fire, dark, none, armour }) _f.Data.SeenKinds!.Add(m.id);
         var picked = new List<EquipmentThumbnailInfo?>();
         var list = _f.List<UserEquipmentGetHistoryListGenerator>(withScroll: true);
 
@@ -101,7 +101,7 @@ public class EquipmentStockAndHistoryListTests : IDisposable
     [Fact]
     public void The_history_ignores_the_limit_break_check_box_and_a_slot_with_no_master_leaves_only_the_release_entry()
     {
-        _f.Data.UserEquipmentItemHistory!.Add(_f.Master(10).id);
+        _f.Data.SeenKinds!.Add(_f.Master(10).id);
         PlayerPrefsUtil.SetListArrangementSetting("Talvorn.UI.Looks", new ListArrangementSetting { checkBox = (int)FilterType.ShowLimitBreakableBaseOnly });
         var list = _f.List<UserEquipmentGetHistoryListGenerator>();
 

@@ -18,7 +18,7 @@ public class MaterialItemListGeneratorTests : IDisposable
             new MaterialItemMB { id = 2, category = MaterialItemCategory.Exchange, displayOrder = 1 },
             new MaterialItemMB { id = 3, category = MaterialItemCategory.Exchange, displayOrder = 2 },
             new MaterialItemMB { id = 4, category = MaterialItemCategory.RaidLevelResetItem, displayOrder = 0 });
-        _f.Data.MaterialItemList!.AddRange(new[]
+        _f.Data.Materials!.AddRange(new[]
         {
             new MaterialItemInfo { itemId = 1, itemCount = 5 }, new MaterialItemInfo { itemId = 2, itemCount = 0 },
             new MaterialItemInfo { itemId = 3, itemCount = 5 }, new MaterialItemInfo { itemId = 4, itemCount = 9 },

@@ -236,7 +236,7 @@ public class UserEquipmentItemListGeneratorTests : IDisposable
     public void A_piece_without_master_row_is_left_out()
     {
         var piece = _f.Own(_f.Master(1));
-        _f.Data.UserEquipmentItemInfoList![999] = new UserEquipmentItemInfo { id = 999, equipmentItemId = 12345 };
+        _f.Data.OwnedItems![999] = new UserEquipmentItemInfo { id = 999, equipmentItemId = 12345 };
         var list = _f.List<UserEquipmentItemListGenerator>();
         list.Init(EquipmentListFixture.Option(), null, ListName, null);
         Assert.Equal(new[] { piece.id }, Ids(list));

@@ -23,16 +23,16 @@ public sealed class ReceivedRewardMergeTests
     {
         UserInfo = new UserInfo { id = 77 },
         currency = new CurrencyInfo { id = 3, free = 100, paid = 5 },
-        UserEquipmentItemInfoList = new() { [1] = new() { id = 1, equipmentItemId = Sword } },
-        UserEquipmentItemHistory = new() { Sword },
-        MaterialItemList = new() { new() { itemId = 7, itemCount = 10 }, new() { itemId = 8, itemCount = 1 } },
-        UserPremiumAvatarPartList = new() { new() { avatarPartId = 70 } },
-        UserPremiumRPVoiceTypeInfo = new() { new UserPremiumRPVoiceTypeInfo { rPVoiceTypeId = 3 } },
-        UserTitleList = new() { new UserTitleItemInfo { titleId = 8 } },
-        UserQuestTicketList = new() { new UserQuestTicketInfo { ticketId = 5, count = 1 } },
+        OwnedItems = new() { [1] = new() { id = 1, equipmentItemId = Sword } },
+        UserEquipmentItemHistory = new HashSet<long> { Sword },
+        Materials = new() { new() { itemId = 7, itemCount = 10 }, new() { itemId = 8, itemCount = 1 } },
+        PremiumParts = new() { new() { avatarPartId = 70 } },
+        PremiumVoices = new() { new UserPremiumRPVoiceTypeInfo { rPVoiceTypeId = 3 } },
+        Titles = new() { new UserTitleItemInfo { titleId = 8 } },
+        QuestTickets = new() { new UserQuestTicketInfo { ticketId = 5, count = 1 } },
         UserReinforcementPointInfo = new UserReinforcementPointInfo { id = 9, userId = 77, weapon = 10, armorSkillLarge = 1 },
-        UserStatusLeafInfoList = new() { new UserStatusLeafInfo { leafId = 4, notUsedCount = 2, usedCount = 6 } },
-        UserEquipmentStockList = new() { new() { equipmentItemId = Sword, count = 2 } },
+        Leaves = new() { new UserStatusLeafInfo { leafId = 4, notUsedCount = 2, usedCount = 6 } },
+        Stock = new() { new() { equipmentItemId = Sword, count = 2 } },
         FishingStamina = new UserFishingStaminaInfo { current = 40, timestamp = 1_700_000_000 },
         UserQuestSkipItemInfo = new UserQuestSkipTicketInfo { count = 12 },
     };
@@ -170,7 +170,7 @@ public sealed class ReceivedRewardMergeTests
         var data = Cache();
         data.MaterialItemList = Enumerable.Range(1, 300).Select(i => new MaterialItemInfo { itemId = i, itemCount = 1 }).ToList();
         var duplicate = new MaterialItemInfo { itemId = 150, itemCount = 1 };
-        data.MaterialItemList.Add(duplicate);
+        data.Materials.Add(duplicate);
         var received = new List<MaterialItemInfo>
         {
             new() { itemId = 150, itemCount = 4 }, new() { itemId = 900, itemCount = 2 }, new() { itemId = 900, itemCount = 3 }, new() { itemId = 1, itemCount = 1 },

@@ -236,7 +236,7 @@ public sealed class RewardThumbnailDetailTests : IDisposable
     [InlineData(false, "0")]
     public void A_material_thumbnail_tap_opens_the_detail_with_the_count_held(bool held, string count)
     {
-        if (!held) _user.Data.MaterialItemList!.Clear();
+        if (!held) _user.Data.Materials!.Clear();
         else _user.Data.MaterialItemList![0].itemCount = 12;
         var icon = _f.UI.CreateContent<MaterialThumbnailUIScript>(_f.UI.dialogParant);
         icon.Init(7, detailEnabled: true);

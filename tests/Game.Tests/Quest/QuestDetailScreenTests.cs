@@ -66,8 +66,8 @@ public sealed class QuestDetailScreenTests : IDisposable
     public void A_score_attack_shows_the_next_point_reward_above_its_high_score_or_the_complete_slot(int? highScore, string? nextText, int[] counts)
     {
         // Another quest's score is not this quest's.
-        _user.Data.ScoreAttackInfoList!.Add(new ScoreAttackInfo { questId = BattleQuest, score = 9999 });
-        if (highScore is { } score) _user.Data.ScoreAttackInfoList.Add(new ScoreAttackInfo { questId = ScoreQuest, score = score });
+        _user.Data.Scores!.Add(new ScoreAttackInfo { questId = BattleQuest, score = 9999 });
+        if (highScore is { } score) _user.Data.Scores.Add(new ScoreAttackInfo { questId = ScoreQuest, score = score });
 
         var detail = Open(ScoreQuest);
 
@@ -108,7 +108,7 @@ public sealed class QuestDetailScreenTests : IDisposable
     [InlineData(4000)]
     public void A_second_refresh_leaves_one_set_of_point_reward_thumbnails_and_at_most_one_complete_slot(int highScore)
     {
-        _user.Data.ScoreAttackInfoList!.Add(new ScoreAttackInfo { questId = ScoreQuest, score = highScore });
+        _user.Data.Scores!.Add(new ScoreAttackInfo { questId = ScoreQuest, score = highScore });
         var detail = Open(ScoreQuest);
         var first = detail.ScoreAttackThumbnails.ToList();
 

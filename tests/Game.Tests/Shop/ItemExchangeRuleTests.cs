@@ -48,22 +48,22 @@ public sealed class ItemExchangeRuleTests : IDisposable
         // name, holdings, reward, exchanges checked, over, exchangeable by the cap
         { "equipment 95 of 100, two a time", d => { Own(d, 95); d.UserEquipmentBoxInfo = new UserEquipmentBoxInfo { maxPossesionCount = 100 }; }, Reward(RewardType.EquipmentItem, 2), 1, false, 2 },
         { "equipment one more than the box", d => { Own(d, 99); d.UserEquipmentBoxInfo = new UserEquipmentBoxInfo { maxPossesionCount = 100 }; }, Reward(RewardType.EquipmentItem, 2), 1, true, 0 },
-        { "material one under a million", d => d.MaterialItemList!.Add(new MaterialItemInfo { itemId = 5, itemCount = 999_998 }), Reward(RewardType.MaterialItem, 1), 1, false, 1 },
-        { "material at 999,999", d => d.MaterialItemList!.Add(new MaterialItemInfo { itemId = 5, itemCount = 999_999 }), Reward(RewardType.MaterialItem, 1), 1, true, 0 },
+        { "material one under a million", d => d.Materials!.Add(new MaterialItemInfo { itemId = 5, itemCount = 999_998 }), Reward(RewardType.MaterialItem, 1), 1, false, 1 },
+        { "material at 999,999", d => d.Materials!.Add(new MaterialItemInfo { itemId = 5, itemCount = 999_999 }), Reward(RewardType.MaterialItem, 1), 1, true, 0 },
         { "skill material full", d => d.UserReinforcementPointInfo!.armorSkillMedium = 9999, Reward(RewardType.ArmorSkillMaterial, 1, size: MaterialSize.Medium), 1, true, 0 },
         { "skill material of another size", d => d.UserReinforcementPointInfo!.armorSkillMedium = 9999, Reward(RewardType.ArmorSkillMaterial, 3, size: MaterialSize.Large), 1, false, 3333 },
         { "skill material without a size", d => d.UserReinforcementPointInfo!.armorSkillMedium = 9999, Reward(RewardType.ArmorSkillMaterial, 1), 50, false, 9999 },
         { "weapon seeds", d => d.UserReinforcementPointInfo!.weapon = 999_000, Reward(RewardType.WeaponPoint, 500), 2, true, 1 },
-        { "leaves count used and unused", d => d.UserStatusLeafInfoList!.Add(new UserStatusLeafInfo { leafId = 5, usedCount = 999_000, notUsedCount = 998 }), Reward(RewardType.StatusLeaf, 1), 2, true, 1 },
-        { "quest ticket under its maximum", d => d.UserQuestTicketList!.Add(new UserQuestTicketInfo { ticketId = 5, count = 8 }), Reward(RewardType.QuestTicket, 1), 2, false, 2 },
-        { "quest ticket past its maximum", d => d.UserQuestTicketList!.Add(new UserQuestTicketInfo { ticketId = 5, count = 8 }), Reward(RewardType.QuestTicket, 1), 3, true, 2 },
+        { "leaves count used and unused", d => d.Leaves!.Add(new UserStatusLeafInfo { leafId = 5, usedCount = 999_000, notUsedCount = 998 }), Reward(RewardType.StatusLeaf, 1), 2, true, 1 },
+        { "quest ticket under its maximum", d => d.QuestTickets!.Add(new UserQuestTicketInfo { ticketId = 5, count = 8 }), Reward(RewardType.QuestTicket, 1), 2, false, 2 },
+        { "quest ticket past its maximum", d => d.QuestTickets!.Add(new UserQuestTicketInfo { ticketId = 5, count = 8 }), Reward(RewardType.QuestTicket, 1), 3, true, 2 },
         { "currency never over", d => { }, Reward(RewardType.Currency, 1_000_000), 999, false, 999 },
         { "a reward count of 0 is bound by the maximum", d => { }, Reward(RewardType.MaterialItem, 0), 1, false, 999 },
     };
 
     private static void Own(Talvorn.UserData d, int n)
     {
-        for (var i = 1; i <= n; i++) d.UserEquipmentItemInfoList![i] = new UserEquipmentItemInfo { id = i };
+        for (var i = 1; i <= n; i++) d.OwnedItems![i] = new UserEquipmentItemInfo { id = i };
     }
 
     [Theory]
@@ -87,7 +87,7 @@ public sealed class ItemExchangeRuleTests : IDisposable
     public void Stock_is_reached_at_the_limit_and_a_count_past_it_is_sold_out_too(int limit, int? count, int more, bool stockOver, int remaining)
     {
         var entry = new ZoneExchangeItemMB { id = 3, limit = limit };
-        if (count is { } c) _user.Data.ZoneExchangeItemCountList!.Add(new ZoneExchangeItemCountInfo { zoneExchangeItemId = 3, count = c });
+        if (count is { } c) _user.Data.ExchangeCounts!.Add(new ZoneExchangeItemCountInfo { zoneExchangeItemId = 3, count = c });
 
         Assert.Equal(stockOver, ExchangeRules.IsStockOver(_user.Data, entry, more));
         Assert.Equal(limit > 0 && count >= limit, ExchangeRules.IsSoldOut(_user.Data, entry));
@@ -117,7 +117,7 @@ public sealed class ItemExchangeRuleTests : IDisposable
             [4] = new() { id = 4, displayOrder = 5 },
             [5] = new() { id = 5, displayOrder = 1, userConditionId = 7 },
         };
-        _user.Data.ZoneExchangeItemCountList!.Add(new ZoneExchangeItemCountInfo { zoneExchangeItemId = 3, count = 2 });
+        _user.Data.ExchangeCounts!.Add(new ZoneExchangeItemCountInfo { zoneExchangeItemId = 3, count = 2 });
         var hidden = new UserConditionMB { id = 7, upperLimitHoursFromUserRegist = 10 };
         var entries = ItemExchangeShopLists.Entries(new long[] { 4, 3, 1, 2, 5, 6 }, id => table.GetValueOrDefault(id), id => id == 7 ? hidden : null, _user.Data);
 
@@ -148,14 +148,14 @@ public sealed class ItemExchangeRuleTests : IDisposable
     public void An_answer_takes_off_the_materials_spent_adds_what_was_obtained_and_replaces_the_count()
     {
         var data = _user.Data;
-        data.MaterialItemList!.AddRange(new[]
+        data.Materials!.AddRange(new[]
         {
             new MaterialItemInfo { itemId = 1, itemCount = 10 },
             new MaterialItemInfo { itemId = 2, itemCount = 20 },
             new MaterialItemInfo { itemId = 3, itemCount = 4 },
         });
-        data.UserStatusLeafInfoList!.Add(new UserStatusLeafInfo { leafId = 8, usedCount = 2, notUsedCount = 1 });
-        data.ZoneExchangeItemCountList!.Add(new ZoneExchangeItemCountInfo { zoneExchangeItemId = 40, count = 1 });
+        data.Leaves!.Add(new UserStatusLeafInfo { leafId = 8, usedCount = 2, notUsedCount = 1 });
+        data.ExchangeCounts!.Add(new ZoneExchangeItemCountInfo { zoneExchangeItemId = 40, count = 1 });
         data.currency = new CurrencyInfo { free = 100, paid = 7 };
         var entry = new ZoneExchangeItemMB
         {

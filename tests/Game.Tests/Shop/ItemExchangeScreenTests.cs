@@ -47,9 +47,9 @@ public sealed class ItemExchangeScreenTests : IDisposable
 
     private static string T(string key, params object[] args) => ApplicationContext.LocaledTextResource.GetString(key, args);
 
-    private void Hold(long material, int count) => _user.Data.MaterialItemList!.Add(new MaterialItemInfo { itemId = material, itemCount = count });
+    private void Hold(long material, int count) => _user.Data.Materials!.Add(new MaterialItemInfo { itemId = material, itemCount = count });
 
-    private void Count(long entry, int count) => _user.Data.ZoneExchangeItemCountList!.Add(new ZoneExchangeItemCountInfo { zoneExchangeItemId = entry, count = count });
+    private void Count(long entry, int count) => _user.Data.ExchangeCounts!.Add(new ZoneExchangeItemCountInfo { zoneExchangeItemId = entry, count = count });
 
     private static ZoneExchangeItemMB Entry(int limit = 0, int power = 0, int need = 10, RewardType type = RewardType.WeaponPoint) => new()
     {
@@ -145,8 +145,8 @@ public sealed class ItemExchangeScreenTests : IDisposable
         Hold(Token, 100);
         if (countBefore > 0) Count(7, countBefore);
         var selector = Selector(Entry(limit: limit), out _);
-        _user.Data.MaterialItemList![0] = new MaterialItemInfo { itemId = Token, itemCount = tokensAfter };
-        if (countBefore > 0) _user.Data.ZoneExchangeItemCountList![0] = new ZoneExchangeItemCountInfo { zoneExchangeItemId = 7, count = countBefore + exchanged };
+        _user.Data.Materials![0] = new MaterialItemInfo { itemId = Token, itemCount = tokensAfter };
+        if (countBefore > 0) _user.Data.ExchangeCounts![0] = new ZoneExchangeItemCountInfo { zoneExchangeItemId = 7, count = countBefore + exchanged };
         else Count(7, exchanged);
 
         var info = selector.UpdateItem(new ItemExchangeInfo());

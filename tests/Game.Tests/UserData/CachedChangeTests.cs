@@ -1,11 +1,20 @@
 using Kelvo.Darv.Api.Message;
 using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
+using Kelvo.Darv.Service.AvatarDeck;
+using Kelvo.Darv.Service.Equipment;
 using Kelvo.Darv.Service.Mission;
+using Kelvo.Darv.Service.Passport;
+using Kelvo.Darv.Service.Quest;
+using Kelvo.Darv.Service.Raid;
+using Kelvo.Darv.Service.StatusLeaf;
+using Kelvo.Darv.Service.Tutorial;
 using Kelvo.Darv.Service.User;
+using Kelvo.Darv.Service.Zone;
 
 namespace Talvorn.Game.Tests.UserData;
 
-/// <summary>Each entry of the cache that a view shows: the answer in, the cache after, the change announced (or not).</summary>
+/// <summary>Each entry of the cache: the answer in, the cache after, the change announced (or not: no view shows the field at once).</summary>
 public sealed class CachedChangeTests
 {
     public static TheoryData<string, string, CachedField[]> Entries => new()
@@ -23,13 +32,56 @@ public sealed class CachedChangeTests
         { "mission counts set", "General:3", [CachedField.MissionCounts] },
         { "mission counts of a category replaced", "General:4", [CachedField.MissionCounts, CachedField.MissionCounts] },
         { "mission counts dropped", "none", [] },
+        { "pieces received", "7@1,9@1 seen 70,90", [] },
+        { "piece changed", "7@2", [] },
+        { "piece changed without owned pieces", "none", [] },
+        { "pieces removed", "", [] },
+        { "material total set", "1:9", [] },
+        { "material total set for one not held", "1:5,2:3", [] },
+        { "held material total set for one not held", "1:5", [] },
+        { "material replaced", "1:8", [] },
+        { "material gained", "1:7", [] },
+        { "material gained for one not held", "1:5,2:2", [] },
+        { "materials gained in a battle", "1:6,2:4", [] },
+        { "material spent", "1:3", [] },
+        { "materials spent by an exchange twice", "1:1", [] },
+        { "presents set", "4", [CachedField.PresentCount] },
+        { "panel mission closed", "False", [CachedField.PanelMission] },
+        { "passport set", "3", [CachedField.Passport] },
+        { "daily purchase progress set", "6", [CachedField.DailyPayMission] },
+        { "leaves replaced", "2:0/0", [CachedField.StatusLeaves] },
+        { "leaves gained in a battle", "1:3/1", [CachedField.StatusLeaves] },
+        { "leaves exchanged", "1:3/2,2:1/0", [CachedField.StatusLeaves] },
+        { "ticket totals set by a battle", "1:5,2:1", [CachedField.QuestTickets] },
+        { "tickets exchanged", "1:3", [CachedField.QuestTickets] },
+        { "raid stock replaced", "raid 4", [] },
+        { "raid stock cleared", "none", [] },
+        { "raid progress merged", "4@2,5@1", [] },
+        { "raid progress of a raid not held", "4@1", [] },
+        { "tutorial step set", "SetNameAndGender", [] },
+        { "spot tutorial seen twice", "1,2", [] },
+        { "stock spent", "70:2", [] },
+        { "stock spent to the last", "", [] },
+        { "avatar deck renamed", "1:new,2:two", [] },
+        { "avatar deck renamed without held decks", "none", [] },
+        { "search spots of a daily search done", "8", [] },
     };
 
     [Theory]
     [MemberData(nameof(Entries))]
     public void An_entry_writes_the_cache_and_announces_the_change(string entry, string after, CachedField[] announced)
     {
-        var user = new Talvorn.UserData { currency = new CurrencyInfo { free = 1, paid = 2 } };
+        var user = new Talvorn.UserData
+        {
+            currency = new CurrencyInfo { free = 1, paid = 2 },
+            MaterialItemList = [new MaterialItemInfo { itemId = 1, itemCount = 5 }],
+            UserStatusLeafInfoList = [new UserStatusLeafInfo { leafId = 1, notUsedCount = 1, usedCount = 1 }],
+            UserQuestTicketList = [new UserQuestTicketInfo { ticketId = 1, count = 1 }],
+            RaidProgressInfos = [new UserRaidProgressInfo { raidEventId = 4, monsterLevel = 1 }],
+            UserEquipmentStockList = [new UserEquipmentStockInfo { equipmentItemId = 70, count = 3 }],
+            ZoneSearchSpotList = [new ZoneSearchSpotInfo { spotNo = 7, zoneSearchSpotDailyDataId = 1 }, new ZoneSearchSpotInfo { spotNo = 8, zoneSearchSpotDailyDataId = 2 }],
+            ShowPanelMission = true,
+        };
         var heard = new List<CachedField>();
         void Listen(Talvorn.UserData sender, CachedField field)
         {
@@ -46,7 +98,7 @@ public sealed class CachedChangeTests
             Talvorn.UserData.Changed -= Listen;
         }
 
-        Assert.Equal(after, entry.StartsWith("mission", StringComparison.Ordinal) ? Counts(user) : Currency(user));
+        Assert.Equal(after, Read(entry, user));
         Assert.Equal(announced, heard);
     }
 
@@ -102,9 +154,94 @@ public sealed class CachedChangeTests
                 user.ReceivableMissionCountInfoList = [Count(3)];
                 user.SetMissionCountInfo(null);
                 break;
+            case "pieces received": user.ItemsReceived([Piece(7, 70, 1), Piece(9, 90, 1)]); break;
+            case "piece changed":
+                user.ItemsReceived([Piece(7, 70, 1)]);
+                user.ItemChanged(Piece(7, 70, 2));
+                break;
+            case "piece changed without owned pieces": user.ItemChanged(Piece(7, 70, 2)); break;
+            case "pieces removed":
+                user.ItemsReceived([Piece(7, 70, 1)]);
+                user.ItemsRemoved([7, 8]);
+                break;
+            case "material total set": user.MaterialTotalSet(1, 9); break;
+            case "material total set for one not held": user.MaterialTotalSet(2, 3); break;
+            case "held material total set for one not held": user.HeldMaterialTotalSet(2, 3); break;
+            case "material replaced": user.MaterialReplaced(new MaterialItemInfo { itemId = 1, itemCount = 8 }); break;
+            case "material gained": user.MaterialGained(1, 2); break;
+            case "material gained for one not held": user.MaterialGained(2, 2); break;
+            case "materials gained in a battle":
+                user.MaterialsGained([new MaterialItemInfo { itemId = 1, itemCount = 1 }, new MaterialItemInfo { itemId = 2, itemCount = 4 }]);
+                break;
+            case "material spent": user.MaterialSpent(1, 2); break;
+            case "materials spent by an exchange twice": user.MaterialsSpent([new ItemIdCountMI { itemId = 1, itemCount = 2 }], 2); break;
+            case "presents set": user.PresentCountSet(4); break;
+            case "panel mission closed": user.PanelMissionClosed(); break;
+            case "passport set": user.PassportStateSet(new PassportStateInfo { receivablePassportRewardCount = 3 }); break;
+            case "daily purchase progress set": user.DailyPayMissionProgressSet(new ReceivableMissionProgressInfo { progress = 6 }); break;
+            case "leaves replaced": user.LeavesReplaced([new UserStatusLeafInfo { leafId = 2 }]); break;
+            case "leaves gained in a battle": user.LeavesGained([new UserStatusLeafInfo { leafId = 1, notUsedCount = 2, usedCount = 5 }]); break;
+            case "leaves exchanged":
+                user.LeavesExchanged([new UserStatusLeafInfo { leafId = 1, notUsedCount = 2, usedCount = 1 }, new UserStatusLeafInfo { leafId = 2, notUsedCount = 1 }]);
+                break;
+            case "ticket totals set by a battle":
+                user.TicketTotalsSet([new UserQuestTicketInfo { ticketId = 1, count = 5 }, new UserQuestTicketInfo { ticketId = 2, count = 1 }]);
+                break;
+            case "tickets exchanged": user.TicketsExchanged([new UserQuestTicketInfo { ticketId = 1, count = 2 }]); break;
+            case "raid stock replaced": user.RaidStockReplaced(new RaidMonsterStockInfo { raidEventId = 4 }); break;
+            case "raid stock cleared":
+                user.RaidStockReplaced(new RaidMonsterStockInfo { raidEventId = 4 });
+                user.RaidStockReplaced(null);
+                break;
+            case "raid progress merged":
+                user.RaidProgressMerged(new UserRaidProgressInfo { raidEventId = 4, monsterLevel = 2 });
+                user.RaidProgressMerged(new UserRaidProgressInfo { raidEventId = 5, monsterLevel = 1 });
+                break;
+            case "raid progress of a raid not held": user.HeldRaidProgressReplaced(new UserRaidProgressInfo { raidEventId = 5, monsterLevel = 2 }); break;
+            case "tutorial step set": user.TutorialStepSet(new TutorialInfo { type = TutorialType.SetNameAndGender }); break;
+            case "spot tutorial seen twice":
+                user.SpotTutorialSeen(SpotTutorialType.EquipmentSell);
+                user.SpotTutorialSeen(SpotTutorialType.JobChange);
+                user.SpotTutorialSeen(SpotTutorialType.EquipmentSell);
+                break;
+            case "stock spent": user.StockSpent(70, 1); break;
+            case "stock spent to the last": user.StockSpent(70, 3); break;
+            case "avatar deck renamed":
+                user.AvatarDecks = [new UserAvatarDeckInfo { deckNo = 1, name = "one" }, new UserAvatarDeckInfo { deckNo = 2, name = "two" }];
+                user.AvatarDeckRenamed(new UserAvatarDeckInfo { deckNo = 1, name = "new" });
+                break;
+            case "avatar deck renamed without held decks": user.AvatarDeckRenamed(new UserAvatarDeckInfo { deckNo = 1, name = "new" }); break;
+            case "search spots of a daily search done": user.SearchSpotsDone(1); break;
             default: throw new ArgumentOutOfRangeException(nameof(entry), entry, null);
         }
     }
+
+    // The part of the cache an entry writes, as text.
+    private static string Read(string entry, Talvorn.UserData user) => entry.Split(' ')[0] switch
+    {
+        "mission" => Counts(user),
+        "pieces" or "piece" => user.UserEquipmentItemInfoList is { } items
+            ? string.Join(",", items.Values.OrderBy(i => i.id).Select(i => $"{i.id}@{i.level}"))
+                + (user.UserEquipmentItemHistory is { Count: > 0 } seen && entry == "pieces received" ? " seen " + string.Join(",", seen.Order()) : "")
+            : "none",
+        "material" or "materials" or "held" => string.Join(",", user.MaterialItemList!.Select(m => $"{m.itemId}:{m.itemCount}")),
+        "presents" => user.PresentCount.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        "panel" => user.ShowPanelMission.ToString(),
+        "passport" => user.PassportState!.receivablePassportRewardCount.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        "daily" => user.DailyPayMissionProgressInfo!.progress.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        "leaves" => string.Join(",", user.UserStatusLeafInfoList!.Select(l => $"{l.leafId}:{l.notUsedCount}/{l.usedCount}")),
+        "ticket" or "tickets" => string.Join(",", user.UserQuestTicketList!.Select(t => $"{t.ticketId}:{t.count}")),
+        "raid" when entry.StartsWith("raid stock", StringComparison.Ordinal) => user.RaidStockInfo is { } stock ? $"raid {stock.raidEventId}" : "none",
+        "raid" => string.Join(",", user.RaidProgressInfos!.Select(r => $"{r.raidEventId}@{r.monsterLevel}")),
+        "tutorial" => user.TutorialInfo!.type.ToString(),
+        "stock" => string.Join(",", user.UserEquipmentStockList!.Select(e => $"{e.equipmentItemId}:{e.count}")),
+        "avatar" => user.UserAvatarDeckInfoList is { } decks ? string.Join(",", decks.Select(d => $"{d.deckNo}:{d.name}")) : "none",
+        "search" => string.Join(",", user.ZoneSearchSpotList.Select(z => z.spotNo)),
+        "spot" => user.TutorialInfo!.spot ?? "",
+        _ => Currency(user),
+    };
+
+    private static UserEquipmentItemInfo Piece(long id, long kind, int level) => new() { id = id, equipmentItemId = kind, level = level };
 
     private static ReceivableMissionCountInfo Count(int count) =>
         new() { category = MissionCategoryType.General, normalMissionCount = count };

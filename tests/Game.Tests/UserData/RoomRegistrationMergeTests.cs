@@ -17,12 +17,12 @@ public class RoomRegistrationMergeTests
     {
         var data = new Talvorn.UserData
         {
-            UserEquipmentItemInfoList = new() { [1] = new() { id = 1, equipmentItemId = 1001 } },
+            OwnedItems = new() { [1] = new() { id = 1, equipmentItemId = 1001 } },
             UserReinforcementPointInfo = new UserReinforcementPointInfo { id = 9, weapon = 10, armorSkillLarge = 1 },
-            UserEquipmentStockList = new() { new() { equipmentItemId = 1001, count = 2 } },
-            MaterialItemList = new() { new() { itemId = 4, itemCount = 3 } },
-            UserPremiumAvatarPartList = new() { new() { avatarPartId = 70 } },
-            UserQuestTicketList = new() { new() { ticketId = 5, count = 1 } },
+            Stock = new() { new() { equipmentItemId = 1001, count = 2 } },
+            Materials = new() { new() { itemId = 4, itemCount = 3 } },
+            PremiumParts = new() { new() { avatarPartId = 70 } },
+            QuestTickets = new() { new() { ticketId = 5, count = 1 } },
             UserQuestSkipItemInfo = new UserQuestSkipTicketInfo { count = 2 },
             currency = new CurrencyInfo { free = 100, paid = 7 },
         };
@@ -67,7 +67,7 @@ public class RoomRegistrationMergeTests
     public void An_answer_without_spots_marks_or_a_distribution_keeps_the_cached_ones()
     {
         var spots = new List<ZoneSearchSpotInfo> { new() { zoneId = 101 } };
-        var data = new Talvorn.UserData { ZoneSearchSpotList = spots, MaterialItemList = new() { new() { itemId = 4, itemCount = 3 } } };
+        var data = new Talvorn.UserData { ZoneSearchSpotList = spots, Materials = new() { new() { itemId = 4, itemCount = 3 } } };
 
         data.AddRoomRegistration(new RoomRegistrationApiResponse { dailyLoginBonus = new DailyLoginBonusInfo() });
 

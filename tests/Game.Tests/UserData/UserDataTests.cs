@@ -82,7 +82,7 @@ public class UserDataTests
     {
         var data = new Talvorn.UserData();
         var general = new ReceivableMissionCountInfo { category = MissionCategoryType.General, normalMissionCount = 3 };
-        data.ReceivableMissionCountInfoList = new()
+        data.MissionCounts = new()
         {
             new() { category = MissionCategoryType.General }, new() { category = MissionCategoryType.Fishing }, new() { category = MissionCategoryType.General },
         };
@@ -108,7 +108,7 @@ public class UserDataTests
         {
             UserInfo = new UserInfo { id = 5, name = "Aki" },
             UserEquipmentInfo = new UserEquipmentInfo { weaponIdList = new() { 0, 7, 9 } },
-            UserEquipmentItemInfoList = new() { [7] = new() { id = 7, equipmentItemId = 1201 } },
+            OwnedItems = new() { [7] = new() { id = 7, equipmentItemId = 1201 } },
         };
 
         var avatar = data.GetAvatarInfo();
@@ -149,7 +149,7 @@ public class UserDataTests
         var data = new Talvorn.UserData
         {
             UserEquipmentInfo = new UserEquipmentInfo { jobId = 1, weaponIdList = new() { 7 }, upperBodyId = 8, supportArmorIdList = new() },
-            UserEquipmentItemInfoList = new()
+            OwnedItems = new()
             {
                 [7] = new() { id = 7, equipmentItemId = 999, level = 1 },
                 [8] = new() { id = 8, equipmentItemId = 1001, level = 1 },
@@ -185,7 +185,7 @@ public class UserDataTests
         var data = new Talvorn.UserData
         {
             UserEquipmentInfo = new UserEquipmentInfo { jobId = 1, weaponIdList = new() { 7 } },
-            UserEquipmentItemInfoList = new() { [7] = new() { id = 7, equipmentItemId = 1001, level = 1 } },
+            OwnedItems = new() { [7] = new() { id = 7, equipmentItemId = 1001, level = 1 } },
             Rank = new RankInfo { level = 1 },
         };
         data.BattlePower = 42;

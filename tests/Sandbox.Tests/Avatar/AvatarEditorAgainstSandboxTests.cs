@@ -245,7 +245,7 @@ public class AvatarEditorAgainstSandboxTests
             p.Record.userPremiumRPVoiceTypeList!.Add(new() { rPVoiceTypeId = DemoIds.VoiceTypeBold });
             return 0;
         });
-        data.UserPremiumRPVoiceTypeInfo!.Add(new() { rPVoiceTypeId = DemoIds.VoiceTypeBold });
+        data.PremiumVoices!.Add(new() { rPVoiceTypeId = DemoIds.VoiceTypeBold });
         PlayerPrefsUtil.SetRPChatVoiceLog(4);
         var editor = OpenEditor(h, (long)AvatarTransitionType.Mouth);
 

@@ -60,9 +60,9 @@ public sealed class BattleResultAgainstSandboxTests
         Assert.Equal((record.rank!.level, record.rank.xp), (user.Rank!.level, user.Rank.xp));
         Assert.Equal(record.userReinforcementPoint!.weapon, user.UserReinforcementPointInfo!.weapon);
         Assert.Equal((record.userQuestTicketList ?? new()).Select(t => (t.ticketId, t.count)).OrderBy(t => t),
-            (user.UserQuestTicketList ?? new()).Select(t => (t.ticketId, t.count)).OrderBy(t => t));
+            (user.QuestTickets ?? new()).Select(t => (t.ticketId, t.count)).OrderBy(t => t));
         Assert.Equal((record.materialItemList ?? new()).Where(m => m.itemCount > 0).Select(m => (m.itemId, m.itemCount)).OrderBy(m => m),
-            (user.MaterialItemList ?? new()).Where(m => m.itemCount > 0).Select(m => (m.itemId, m.itemCount)).OrderBy(m => m));
+            (user.Materials ?? new()).Where(m => m.itemCount > 0).Select(m => (m.itemId, m.itemCount)).OrderBy(m => m));
         var successor = MasterRecord.GetMasterOf<QuestMB>().GetAll().FirstOrDefault(q => q.prevQuestId == DemoIds.QuestFirstBattle);
         if (successor is not null)
             Assert.Contains(user.UserProgressDataList.Values.SelectMany(l => l), e => e.QuestId == successor.id && e.Type >= Talvorn.ProgressType.New);

@@ -62,7 +62,7 @@ internal sealed record HandStatus(double CritChance, double CritMultiplier, doub
         hp += job.initialStat.maxHitPoint + (job.maxStat.maxHitPoint - job.initialStat.maxHitPoint) / span * offset;
         power += job.initialStat.physicalPower + (job.maxStat.physicalPower - job.initialStat.physicalPower) / span * offset;
 
-        foreach (var used in data.UserStatusLeafInfoList ?? new())
+        foreach (var used in data.Leaves ?? new())
         {
             var leaf = DemoCatalog.Find<StatusLeafMB>(used.leafId)!;
             var value = leaf.statusValue * Math.Min(used.usedCount, leaf.maxUsageCount);

@@ -61,7 +61,7 @@ public class StockScreenAgainstVeteranTests
             Assert.Empty(list.SelectedEquipmentList);
             var fresh = new Talvorn.UserData();
             fresh.SetUserData(Assert.Single(h.Run(APIConnection.GetUserData(false, null)).Values));
-            Assert.Equal(Stock(fresh.UserEquipmentStockList!), Stock(data.UserEquipmentStockList!));
+            Assert.Equal(Stock(fresh.Stock!), Stock(data.Stock!));
             Assert.Equal(fresh.UserEquipmentItemInfoList!.Keys.Order(), data.UserEquipmentItemInfoList!.Keys.Order());
 
             // The result view's one button closes the dialog and calls nobody again.

@@ -95,7 +95,7 @@ public sealed class GachaScreensAgainstSandboxTests
         Assert.Subset(data.UserEquipmentItemInfoList!.Keys.ToHashSet(), drawn.ToHashSet());
         foreach (var id in drawn)
             Assert.Equal(stored.Record.userEquipmentItemList.Single(i => i.id == id).equipmentItemId, data.UserEquipmentItemInfoList[id].equipmentItemId);
-        Assert.Subset(data.UserEquipmentItemHistory!, stored.Record.userEquipmentItemList.Select(i => i.equipmentItemId).ToHashSet());
+        Assert.Subset(data.SeenKinds!, stored.Record.userEquipmentItemList.Select(i => i.equipmentItemId).ToHashSet());
         var top = (GachaGroupUIScript)UIManager.Instance.currentWindowInfo!.FindParent<GachaGroupUIScript>()!.component;
         Assert.Equal(stored.Gacha.Details.Single(d => d.gachaBoxDetailId == 22).permanentCount, top.UserGachaBoxDetailList![22].permanentCount);
         // The camera and the zone's parts are back after the effect window closed.

@@ -137,10 +137,10 @@ public sealed class HomeMenuTests
         var user = ApplicationContext.UserData;
         special.IconInfo!.hiddenWhenNoBadge = true;
         user.ScoreAttackInfoList = null;
-        user.collectionEventCountList = new() { new Kelvo.Darv.Service.Quest.CollectionEventCountInfo() };
+        user.CollectionCounts = new() { new Kelvo.Darv.Service.Quest.CollectionEventCountInfo() };
         special.UpdateIconState();
         Assert.True(special.GameObject.ActiveSelf, "rewards wait");
-        user.collectionEventCountList = new();
+        user.CollectionCounts = new();
         special.UpdateIconState();
         Assert.False(special.GameObject.ActiveSelf, "nothing waits");
     }

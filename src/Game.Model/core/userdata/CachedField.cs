@@ -8,4 +8,22 @@ public enum CachedField
 
     /// <summary>The receivable mission counts of the categories.</summary>
     MissionCounts,
+
+    /// <summary>The presents waiting (the menu badge).</summary>
+    PresentCount,
+
+    /// <summary>Whether the panel mission is shown (the menu badge and the panel mark).</summary>
+    PanelMission,
+
+    /// <summary>The passport's state (its receivable rewards light the menu badge).</summary>
+    Passport,
+
+    /// <summary>The daily purchase missions' progress (the menu badge).</summary>
+    DailyPayMission,
+
+    /// <summary>The status leaves (unused ones light the menu badge).</summary>
+    StatusLeaves,
+
+    /// <summary>The quest tickets (a full event ticket lights the menu badge).</summary>
+    QuestTickets,
 }

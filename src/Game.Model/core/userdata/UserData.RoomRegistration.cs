@@ -13,7 +13,7 @@ public partial class UserData
     public void AddRoomRegistration(RoomRegistrationApiResponse res)
     {
         ArgumentNullException.ThrowIfNull(res);
-        if (res.zoneSearchSpotList is { } spots) ZoneSearchSpotList = spots;
+        if (res.zoneSearchSpotList is { } spots) SearchSpots = spots;
         if (res.menuNoticeMark is { } marks) menuNoticeMark = marks;
         if (res.passportStateInfo is { } passport) PassportState = passport;
         if (res.dailyLoginBonus?.directDistributionInfo is { } set) AddDistribution(set);

@@ -22,35 +22,57 @@ namespace Talvorn;
 
 /// <summary>
 /// The signed-in player's state as the server last reported it, plus the quest progress map and battle
-/// power the client derives. One instance lives in <see cref="Current"/>; screens read and assign its fields
-/// directly. It keeps the very records it is given. Main thread only.
+/// power the client derives. One instance lives in <see cref="Current"/>; screens read its fields (lists and maps
+/// read-only) and write them through the entries named for what happened. It keeps the very records it is given. Main thread only.
 /// </summary>
 public partial class UserData
 {
     /// <summary>The signed-in player's cache: made once, filled by the start-up, never replaced.</summary>
     public static UserData Current { get; } = new();
 
-    public UserInfo? UserInfo;
+    public UserInfo? UserInfo { get; internal set; }
     public ProfileInfo? ProfileInfo { get; internal set; }
-    public UserAvatarInfo? UserAvatarInfo;
-    public UserEquipmentInfo? UserEquipmentInfo;
-    public HashSet<long>? UserEquipmentItemHistory;
-    public List<UserEquipmentStockInfo>? UserEquipmentStockList;
-    public BaseStatInfo? UserBaseStatusInfo;
-    public UserPushNotificationSettingInfo? UserPushNotificationSettingInfo;
-    public List<UserPremiumAvatarPartInfo>? UserPremiumAvatarPartList;
-    public List<UserPremiumRPVoiceTypeInfo>? UserPremiumRPVoiceTypeInfo;
-    public List<UserQuestTicketInfo>? UserQuestTicketList;
+    public UserAvatarInfo? UserAvatarInfo { get; internal set; }
+    public UserEquipmentInfo? UserEquipmentInfo { get; internal set; }
+    /// <summary>The kinds (master ids) of every piece ever obtained; written by the model's entries.</summary>
+    public IReadOnlySet<long>? UserEquipmentItemHistory
+    {
+        get => SeenKinds;
+        internal set => SeenKinds = value is null ? null : value as HashSet<long> ?? [.. value];
+    }
 
-    /// <summary>Every owned item under its user equipment id.</summary>
-    public Dictionary<long, UserEquipmentItemInfo>? UserEquipmentItemInfoList;
+    /// <summary>The kinds ever obtained as the entries write them.</summary>
+    internal HashSet<long>? SeenKinds;
+    public IReadOnlyList<UserEquipmentStockInfo>? UserEquipmentStockList { get => Stock; internal set => Stock = Owned(value); }
+    internal List<UserEquipmentStockInfo>? Stock;
+    public BaseStatInfo? UserBaseStatusInfo { get; internal set; }
+    public UserPushNotificationSettingInfo? UserPushNotificationSettingInfo { get; internal set; }
+    public IReadOnlyList<UserPremiumAvatarPartInfo>? UserPremiumAvatarPartList { get => PremiumParts; internal set => PremiumParts = Owned(value); }
+    internal List<UserPremiumAvatarPartInfo>? PremiumParts;
+    public IReadOnlyList<UserPremiumRPVoiceTypeInfo>? UserPremiumRPVoiceTypeInfo { get => PremiumVoices; internal set => PremiumVoices = Owned(value); }
+    internal List<UserPremiumRPVoiceTypeInfo>? PremiumVoices;
+    public IReadOnlyList<UserQuestTicketInfo>? UserQuestTicketList { get => QuestTickets; internal set => QuestTickets = Owned(value); }
+    internal List<UserQuestTicketInfo>? QuestTickets;
 
-    public UserReinforcementPointInfo? UserReinforcementPointInfo;
-    public UserAppearanceEquipmentInfo? UserAppearanceEquipmentInfo;
-    public UserEquipmentBoxInfo? UserEquipmentBoxInfo;
-    public List<UserEquipmentDeckInfo>? UserEquipmentDeckInfoList;
-    public List<UserAppearanceEquipmentDeckInfo>? UserAppearanceEquipmentDeckInfoList;
-    public List<UserAvatarDeckInfo>? UserAvatarDeckInfoList;
+    /// <summary>Every owned item under its user equipment id; written by the model's entries.</summary>
+    public IReadOnlyDictionary<long, UserEquipmentItemInfo>? UserEquipmentItemInfoList
+    {
+        get => OwnedItems;
+        internal set => OwnedItems = value is null ? null : value as Dictionary<long, UserEquipmentItemInfo> ?? new(value);
+    }
+
+    /// <summary>The owned items as the entries write them.</summary>
+    internal Dictionary<long, UserEquipmentItemInfo>? OwnedItems;
+
+    public UserReinforcementPointInfo? UserReinforcementPointInfo { get; internal set; }
+    public UserAppearanceEquipmentInfo? UserAppearanceEquipmentInfo { get; internal set; }
+    public UserEquipmentBoxInfo? UserEquipmentBoxInfo { get; internal set; }
+    public IReadOnlyList<UserEquipmentDeckInfo>? UserEquipmentDeckInfoList { get => EquipmentDecks; internal set => EquipmentDecks = Owned(value); }
+    internal List<UserEquipmentDeckInfo>? EquipmentDecks;
+    public IReadOnlyList<UserAppearanceEquipmentDeckInfo>? UserAppearanceEquipmentDeckInfoList { get => LookDecks; internal set => LookDecks = Owned(value); }
+    internal List<UserAppearanceEquipmentDeckInfo>? LookDecks;
+    public IReadOnlyList<UserAvatarDeckInfo>? UserAvatarDeckInfoList { get => AvatarDecks; internal set => AvatarDecks = Owned(value); }
+    internal List<UserAvatarDeckInfo>? AvatarDecks;
     private int _battlePower;
 
     /// <summary>The battle power before its last change.</summary>
@@ -61,45 +83,67 @@ public partial class UserData
 
     /// <summary>The rank (level and experience); written by the answers' merge only.</summary>
     public RankInfo? Rank { get; internal set; }
-    public long TitleId;
-    public List<UserTitleItemInfo>? UserTitleList;
+    public long TitleId { get; internal set; }
+    public IReadOnlyList<UserTitleItemInfo>? UserTitleList { get => Titles; internal set => Titles = Owned(value); }
+    internal List<UserTitleItemInfo>? Titles;
 
     /// <summary>Presents waiting; the screens set it.</summary>
-    public int PresentCount;
+    public int PresentCount { get; internal set; }
 
-    public CurrencyInfo? currency;
+    public CurrencyInfo? currency { get; internal set; }
 
     /// <summary>Quest group id to the progress of its quests; rebuilt when the cache is brought up to date.</summary>
     public Dictionary<long, List<QuestProgressData>> UserProgressDataList { get; internal set; } = new();
 
-    public TutorialInfo? TutorialInfo;
+    public TutorialInfo? TutorialInfo { get; internal set; }
     public int Ranking { get; internal set; }
 
     /// <summary>At most one entry per mission category, as <see cref="SetMissionCountInfo"/> keeps it.</summary>
-    public List<ReceivableMissionCountInfo>? ReceivableMissionCountInfoList;
+    public IReadOnlyList<ReceivableMissionCountInfo>? ReceivableMissionCountInfoList { get => MissionCounts; internal set => MissionCounts = Owned(value); }
+    internal List<ReceivableMissionCountInfo>? MissionCounts;
 
-    public int JumpCount;
-    public List<long>? blackListUserIds;
-    public List<ZoneSearchSpotInfo> ZoneSearchSpotList = new();
-    public ZoneSearchPointInfo? ZoneSearchPoint;
-    public UserFishingStaminaInfo? FishingStamina;
-    public UserFishingRankInfo? FishingRank;
-    public List<MaterialItemInfo>? MaterialItemList;
-    public List<ZoneExchangeItemCountInfo>? ZoneExchangeItemCountList;
-    public List<ScoreAttackInfo>? ScoreAttackInfoList;
-    public List<CollectionEventCountInfo>? collectionEventCountList;
-    public RaidMonsterStockInfo? RaidStockInfo;
-    public List<UserRaidProgressInfo>? RaidProgressInfos;
-    public AccountInfo? AccountInfo;
-    public bool ShowPanelMission;
-    public List<UserChapterProgressInfo>? userChapterProgressList;
-    public List<UserEventProgressInfo>? userEventProgressList;
-    public List<UserTrainingBySubjugationInfo>? UserTrainingBySubjugationInfoList;
-    public List<UserStatusLeafInfo>? UserStatusLeafInfoList;
+    public int JumpCount { get; internal set; }
+    public IReadOnlyList<long>? blackListUserIds { get => BlockedIds; internal set => BlockedIds = Owned(value); }
+    internal List<long>? BlockedIds;
+    public IReadOnlyList<ZoneSearchSpotInfo> ZoneSearchSpotList { get => SearchSpots; internal set => SearchSpots = Owned(value) ?? new(); }
+    internal List<ZoneSearchSpotInfo> SearchSpots = new();
+    public ZoneSearchPointInfo? ZoneSearchPoint { get; internal set; }
+    public UserFishingStaminaInfo? FishingStamina { get; internal set; }
+    public UserFishingRankInfo? FishingRank { get; internal set; }
+
+    /// <summary>The owned materials with their counts; written by the model's entries.</summary>
+    public IReadOnlyList<MaterialItemInfo>? MaterialItemList
+    {
+        get => Materials;
+        internal set => Materials = Owned(value);
+    }
+
+    /// <summary>The owned materials as the entries write them.</summary>
+    internal List<MaterialItemInfo>? Materials;
+
+    public IReadOnlyList<ZoneExchangeItemCountInfo>? ZoneExchangeItemCountList { get => ExchangeCounts; internal set => ExchangeCounts = Owned(value); }
+    internal List<ZoneExchangeItemCountInfo>? ExchangeCounts;
+    public IReadOnlyList<ScoreAttackInfo>? ScoreAttackInfoList { get => Scores; internal set => Scores = Owned(value); }
+    internal List<ScoreAttackInfo>? Scores;
+    public IReadOnlyList<CollectionEventCountInfo>? collectionEventCountList { get => CollectionCounts; internal set => CollectionCounts = Owned(value); }
+    internal List<CollectionEventCountInfo>? CollectionCounts;
+    public RaidMonsterStockInfo? RaidStockInfo { get; internal set; }
+    public IReadOnlyList<UserRaidProgressInfo>? RaidProgressInfos { get => RaidProgress; internal set => RaidProgress = Owned(value); }
+    internal List<UserRaidProgressInfo>? RaidProgress;
+    public AccountInfo? AccountInfo { get; internal set; }
+    public bool ShowPanelMission { get; internal set; }
+    public IReadOnlyList<UserChapterProgressInfo>? userChapterProgressList { get => ChapterProgress; internal set => ChapterProgress = Owned(value); }
+    internal List<UserChapterProgressInfo>? ChapterProgress;
+    public IReadOnlyList<UserEventProgressInfo>? userEventProgressList { get => EventProgress; internal set => EventProgress = Owned(value); }
+    internal List<UserEventProgressInfo>? EventProgress;
+    public IReadOnlyList<UserTrainingBySubjugationInfo>? UserTrainingBySubjugationInfoList { get => Trainings; internal set => Trainings = Owned(value); }
+    internal List<UserTrainingBySubjugationInfo>? Trainings;
+    public IReadOnlyList<UserStatusLeafInfo>? UserStatusLeafInfoList { get => Leaves; internal set => Leaves = Owned(value); }
+    internal List<UserStatusLeafInfo>? Leaves;
     public MenuNoticeMarkInfo? menuNoticeMark { get; internal set; }
-    public UserQuestSkipTicketInfo? UserQuestSkipItemInfo;
-    public PassportStateInfo? PassportState;
-    public ReceivableMissionProgressInfo? DailyPayMissionProgressInfo;
+    public UserQuestSkipTicketInfo? UserQuestSkipItemInfo { get; internal set; }
+    public PassportStateInfo? PassportState { get; internal set; }
+    public ReceivableMissionProgressInfo? DailyPayMissionProgressInfo { get; internal set; }
 
     /// <summary>
     /// The battle power; setting it keeps the old value in <see cref="PreBattlePower"/> and raises
@@ -123,64 +167,64 @@ public partial class UserData
     public void TakeUserData(GetUserDataApiResponse res, int jumpsKept)
     {
         ArgumentNullException.ThrowIfNull(res);
-        SetData(ref UserInfo, res.user);
+        UserInfo = Filled(UserInfo, res.user);
         ProfileInfo = res.profile ?? new ProfileInfo();
-        SetData(ref UserAvatarInfo, res.userAvatar);
-        SetData(ref UserEquipmentInfo, res.userEquipment);
-        SetData(ref UserEquipmentStockList, res.userEquipmentStockList);
-        SetData(ref UserBaseStatusInfo, res.baseStat);
-        SetData(ref UserPushNotificationSettingInfo, res.pushNotificationSetting);
-        SetData(ref UserPremiumAvatarPartList, res.userPremiumAvatarPartList);
-        SetData(ref UserPremiumRPVoiceTypeInfo, res.userPremiumRPVoiceTypeList);
-        SetData(ref UserQuestTicketList, res.userQuestTicketList);
+        UserAvatarInfo = Filled(UserAvatarInfo, res.userAvatar);
+        UserEquipmentInfo = Filled(UserEquipmentInfo, res.userEquipment);
+        Stock = Filled(Stock, res.userEquipmentStockList);
+        UserBaseStatusInfo = Filled(UserBaseStatusInfo, res.baseStat);
+        UserPushNotificationSettingInfo = Filled(UserPushNotificationSettingInfo, res.pushNotificationSetting);
+        PremiumParts = Filled(PremiumParts, res.userPremiumAvatarPartList);
+        PremiumVoices = Filled(PremiumVoices, res.userPremiumRPVoiceTypeList);
+        QuestTickets = Filled(QuestTickets, res.userQuestTicketList);
 
         var items = new Dictionary<long, UserEquipmentItemInfo>();
         if (res.userEquipmentItemList is { } list)
             foreach (var item in list)
                 items[item.id] = item;
-        SetData(ref UserEquipmentItemInfoList, items);
+        OwnedItems = Filled(OwnedItems, items);
 
-        SetData(ref UserReinforcementPointInfo, res.userReinforcementPoint);
-        SetData(ref UserAppearanceEquipmentInfo, res.userAppearanceEquipment);
-        SetData(ref UserEquipmentBoxInfo, res.userEquipmentBox);
-        SetData(ref UserEquipmentDeckInfoList, res.userEquipmentDeckList);
-        SetData(ref UserAppearanceEquipmentDeckInfoList, res.userAppearanceEquipmentDeckList);
-        SetData(ref UserAvatarDeckInfoList, res.userAvatarDeckList);
+        UserReinforcementPointInfo = Filled(UserReinforcementPointInfo, res.userReinforcementPoint);
+        UserAppearanceEquipmentInfo = Filled(UserAppearanceEquipmentInfo, res.userAppearanceEquipment);
+        UserEquipmentBoxInfo = Filled(UserEquipmentBoxInfo, res.userEquipmentBox);
+        EquipmentDecks = Filled(EquipmentDecks, res.userEquipmentDeckList);
+        LookDecks = Filled(LookDecks, res.userAppearanceEquipmentDeckList);
+        AvatarDecks = Filled(AvatarDecks, res.userAvatarDeckList);
         // Copied as the server sends them, not through the property: the previous value stays as it was. A number
         // the answer leaves out keeps the cached one.
         if (res.battlePower is { } battlePower) _battlePower = battlePower;
         if (res.maxBattlePower is { } maxBattlePower) MaxBattlePower = maxBattlePower;
         Rank = res.rank ?? new RankInfo();
         if (res.titleId is { } titleId) TitleId = titleId;
-        SetData(ref UserTitleList, res.userTitleList);
-        SetData(ref currency, res.currency);
-        SetData(ref TutorialInfo, res.tutorialInfo);
+        Titles = Filled(Titles, res.userTitleList);
+        currency = Filled(currency, res.currency);
+        TutorialInfo = Filled(TutorialInfo, res.tutorialInfo);
         if (res.ranking is { } ranking) Ranking = ranking;
-        SetData(ref ReceivableMissionCountInfoList, res.receivableMissionCountInfoList);
+        MissionCounts = Filled(MissionCounts, res.receivableMissionCountInfoList);
         // Jumps made since the last answer are only counted locally until the server catches up.
-        SetData(ref JumpCount, Math.Max(res.jumpCount ?? JumpCount, jumpsKept));
-        SetData(ref blackListUserIds, res.blackListUserId);
-        SetData(ref ZoneSearchPoint, res.zoneSearchPoint);
-        SetData(ref FishingStamina, res.fishingStamina);
-        SetData(ref FishingRank, res.fishingRank);
-        SetData(ref MaterialItemList, res.materialItemList);
-        SetData(ref ZoneExchangeItemCountList, res.zoneExchangeItemCountList);
-        SetData(ref ScoreAttackInfoList, res.scoreAttackInfoList);
-        SetData(ref collectionEventCountList, res.collectionEventCountList);
-        SetData(ref RaidStockInfo, res.raidStockInfo);
-        SetData(ref RaidProgressInfos, res.raidProgressInfos);
-        SetData(ref AccountInfo, res.account);
+        JumpCount = Filled(JumpCount, Math.Max(res.jumpCount ?? JumpCount, jumpsKept));
+        BlockedIds = Filled(BlockedIds, res.blackListUserId);
+        ZoneSearchPoint = Filled(ZoneSearchPoint, res.zoneSearchPoint);
+        FishingStamina = Filled(FishingStamina, res.fishingStamina);
+        FishingRank = Filled(FishingRank, res.fishingRank);
+        Materials = Filled(Materials, res.materialItemList);
+        ExchangeCounts = Filled(ExchangeCounts, res.zoneExchangeItemCountList);
+        Scores = Filled(Scores, res.scoreAttackInfoList);
+        CollectionCounts = Filled(CollectionCounts, res.collectionEventCountList);
+        RaidStockInfo = Filled(RaidStockInfo, res.raidStockInfo);
+        RaidProgress = Filled(RaidProgress, res.raidProgressInfos);
+        AccountInfo = Filled(AccountInfo, res.account);
         if (res.showPanelMission is { } showPanelMission) ShowPanelMission = showPanelMission;
-        SetData(ref userChapterProgressList, res.userChapterProgressList);
-        SetData(ref userEventProgressList, res.userEventProgressList);
-        SetData(ref UserTrainingBySubjugationInfoList, res.userTrainingBySubjugationInfoList);
-        SetData(ref UserStatusLeafInfoList, res.userStatusLeafList);
-        SetData(ref UserQuestSkipItemInfo, res.questSkipTicket);
-        SetData(ref DailyPayMissionProgressInfo, res.dailyPayMissionProgressInfo);
+        ChapterProgress = Filled(ChapterProgress, res.userChapterProgressList);
+        EventProgress = Filled(EventProgress, res.userEventProgressList);
+        Trainings = Filled(Trainings, res.userTrainingBySubjugationInfoList);
+        Leaves = Filled(Leaves, res.userStatusLeafList);
+        UserQuestSkipItemInfo = Filled(UserQuestSkipItemInfo, res.questSkipTicket);
+        DailyPayMissionProgressInfo = Filled(DailyPayMissionProgressInfo, res.dailyPayMissionProgressInfo);
     }
 
     /// <summary>The owned items' ids the player has seen, as the device keeps them.</summary>
-    public void TakeEquipmentItemHistory(HashSet<long> seen) => UserEquipmentItemHistory = seen;
+    public void TakeEquipmentItemHistory(HashSet<long> seen) => SeenKinds = seen;
 
     /// <summary>The character-creation answer: the user, the avatar and the tutorial state, as given.</summary>
     public void SetInitData(InitUserDataApiResponse res)
@@ -214,20 +258,20 @@ public partial class UserData
     {
         if (targetInfo is null)
         {
-            ReceivableMissionCountInfoList = null;
+            MissionCounts = null;
             return;
         }
-        ReceivableMissionCountInfoList ??= new List<ReceivableMissionCountInfo>();
-        if (!ReceivableMissionCountInfoList.Exists(i => i.category == targetInfo.category))
-            ReceivableMissionCountInfoList.Add(new ReceivableMissionCountInfo { category = targetInfo.category });
-        for (var i = 0; i < ReceivableMissionCountInfoList.Count; i++)
-            if (ReceivableMissionCountInfoList[i].category == targetInfo.category)
-                ReceivableMissionCountInfoList[i] = targetInfo;
+        MissionCounts ??= new List<ReceivableMissionCountInfo>();
+        if (!MissionCounts.Exists(i => i.category == targetInfo.category))
+            MissionCounts.Add(new ReceivableMissionCountInfo { category = targetInfo.category });
+        for (var i = 0; i < MissionCounts.Count; i++)
+            if (MissionCounts[i].category == targetInfo.category)
+                MissionCounts[i] = targetInfo;
         Announce(CachedField.MissionCounts);
     }
 
     public ReceivableMissionCountInfo? GetMissionCountInfo(MissionCategoryType category) =>
-        ReceivableMissionCountInfoList?.Find(i => i.category == category);
+        MissionCounts?.Find(i => i.category == category);
 
     /// <summary>A new description of the player's own avatar, with the master ids of the main weapons.</summary>
     public AvatarInfo GetAvatarInfo()
@@ -247,14 +291,11 @@ public partial class UserData
         return avatar;
     }
 
-    // An absent value becomes a fresh default of the field's type; a value of another type is a programming error.
-    private static void SetData<T>(ref T field, object? value)
-    {
-        if (value is null)
-        {
-            field = typeof(T).IsValueType ? default! : (T)Activator.CreateInstance(typeof(T))!;
-            return;
-        }
-        field = (T)value;
-    }
+    // The entries' own list behind a read-only field: a list is kept as it is, another sequence copied.
+    private static List<T>? Owned<T>(IReadOnlyList<T>? value) => value is null ? null : value as List<T> ?? [.. value];
+
+    // An absent value becomes a fresh default of the field's type (the first argument only names it); a value of
+    // another type is a programming error.
+    private static T Filled<T>(T? _, object? value) =>
+        value is null ? typeof(T).IsValueType ? default! : (T)Activator.CreateInstance(typeof(T))! : (T)value;
 }

@@ -61,8 +61,8 @@ public sealed class UserStatusInputs
 
         var inputs = new UserStatusInputs
         {
-            Trainings = userData.UserTrainingBySubjugationInfoList ?? new List<UserTrainingBySubjugationInfo>(),
-            StatusLeafInfos = userData.UserStatusLeafInfoList ?? new List<UserStatusLeafInfo>(),
+            Trainings = userData.Trainings ?? new List<UserTrainingBySubjugationInfo>(),
+            StatusLeafInfos = userData.Leaves ?? new List<UserStatusLeafInfo>(),
         };
         foreach (var item in candidates)
         {

@@ -91,10 +91,10 @@ public sealed class ScreenshotShareDialogUIScript : DialogBase, ICodeTemplate
     {
         var root = UIBuilder.Root("Dialog-ScreenshotShare");
         var dialog = root.AddComponent<ScreenshotShareDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, PanelSize);
-        var frame = UIBuilder.Fill(panel.Transform, "PreviewArea", new Vector2(0f, 80f), PreviewSize + new Vector2(16f, 16f), UITheme.SurfaceSunken);
-        frame.RaycastTarget = false;
+        var frame = UIBuilder.DialogFrame(root, null, PanelSize);
+        var panel = frame.PanelImage;
+        var area = UIBuilder.Fill(panel.Transform, "PreviewArea", new Vector2(0f, 80f), PreviewSize + new Vector2(16f, 16f), UITheme.SurfaceSunken);
+        area.RaycastTarget = false;
         var preview = UIFactory.CreateUI("Screenshot", panel.Transform, new Vector2(0f, 80f), PreviewSize);
         dialog._screenshot = preview.AddComponent<RawImage>();
         dialog._screenshot.RaycastTarget = false;

@@ -60,10 +60,9 @@ public sealed class ZendeskUIScript : DialogBase, ICodeTemplate
     {
         var root = UIBuilder.Root("Dialog-Zendesk");
         var screen = root.AddComponent<ZendeskUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Desk", Vector2.Zero, PanelSize);
+        var frame = UIBuilder.DialogFrame(root, ScreenText.Get("[INQUIRY]", "Contact us"), PanelSize, titleSize: new Vector2(560f, 60f), titleAt: new Vector2(0f, 390f), place: new FramePlace(PanelName: "Desk"));
+        var panel = frame.PanelImage;
         screen._desk = panel.GameObject.AddComponent<SupportDeskView>();
-        UIBuilder.Title(panel.Transform, ScreenText.Get("[INQUIRY]", "Contact us"), new Vector2(0f, 390f), new Vector2(560f, 60f));
         UIBuilder.Fill(panel.Transform, "Border", new Vector2(0f, 350f), new Vector2(540f, 3f), UITheme.Divider);
         UIBuilder.Label(panel.Transform, ScreenText.Get("[HELP_DESK_CONTENT]", "Tell us about a problem or ask a question. Our support team reads every inquiry and answers by mail within two days."), new Vector2(0f, 120f), new Vector2(540f, 380f),
             UITheme.FontBody, TextAnchor.UpperLeft);

@@ -324,8 +324,8 @@ public sealed partial class AvatarPartsUpdateUIScript : WindowBase, ICodeTemplat
             if (profile.voiceTypeId != newVoice) PlayerPrefsUtil.SetRPChatVoiceLogAsEmpty();
             profile.voiceTypeId = newVoice;
         }
-        data.UserAppearanceEquipmentInfo = _tempUserAppearanceEquipmentInfo.GetCopy();
-        data.UserAvatarInfo = _tempUserAvatarInfo.GetCopy();
+        data.LookSet(_tempUserAppearanceEquipmentInfo.GetCopy());
+        data.AvatarSet(_tempUserAvatarInfo.GetCopy());
         Zone?.SendEquippedState(previous, data.GetAvatarInfo());
         var userId = PlayerPrefsUtil.GetUserId();
         foreach (var (key, id) in bodyPartsData)
@@ -460,7 +460,7 @@ public sealed partial class AvatarPartsUpdateUIScript : WindowBase, ICodeTemplat
     {
         var data = ApplicationContext.UserData;
         var previous = data.GetAvatarInfo();
-        data.UserAvatarInfo = userAvatar;
+        data.AvatarSet(userAvatar);
         if (data.ProfileInfo is { } profile) profile.voiceTypeId = voiceTypeId;
         var next = data.GetAvatarInfo();
         RefreshAvatar(next, true);

@@ -81,7 +81,7 @@ public sealed class SetAvatarRegistrationDialogUIScript : DialogBase, ICodeTempl
         _subscriptions.Add(APIConnection.RequestChangeAvatarDeck(deck.deckNo, NameToSend()).Subscribe(response =>
         {
             var updated = response.deckInfo!;
-            ReplaceOrAppend(ApplicationContext.UserData.UserAvatarDeckInfoList, updated, updated.deckNo, static d => d.deckNo);
+            ApplicationContext.UserData.AvatarDeckRenamed(updated);
             _onUpdatedAvatarDeckCallback?.Invoke(updated);
             UIManager.Instance.CloseDialog();
         }, static _ => { }));
@@ -93,7 +93,7 @@ public sealed class SetAvatarRegistrationDialogUIScript : DialogBase, ICodeTempl
         _subscriptions.Add(APIConnection.RequestChangeAppearanceDeck(deck.deckNo, NameToSend()).Subscribe(response =>
         {
             var updated = response.deckInfo!;
-            ReplaceOrAppend(ApplicationContext.UserData.UserAppearanceEquipmentDeckInfoList, updated, updated.deckNo, static d => d.deckNo);
+            ApplicationContext.UserData.LookDeckRenamed(updated);
             _onUpdatedAppearanceDeckCallback?.Invoke(updated);
             UIManager.Instance.CloseDialog();
         }, static _ => { }));

@@ -142,8 +142,8 @@ public sealed class VoiceTypePreviewDialogUIScript : DialogBase, ICodeTemplate
         var root = UIBuilder.Root("Dialog-VoiceTypePreview");
         var d = root.AddComponent<VoiceTypePreviewDialogUIScript>();
         const float height = 860f;
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(640f, height), PanelStyle.Raised).Transform;
+        var frame = UIBuilder.DialogFrame(root, null, new Vector2(640f, height), place: new FramePlace(Style: PanelStyle.Raised));
+        var panel = frame.Panel;
         d._thumbnailTransform = UIBuilder.Rect(panel, "Thumbnail", new Vector2(-220f, height * 0.5f - 100f), new Vector2(PremiumVoiceTypeThumbnail.Size, PremiumVoiceTypeThumbnail.Size));
         d._voiceDisplayText = UIBuilder.Label(panel, "", new Vector2(60f, height * 0.5f - 70f), new Vector2(420f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleLeft,
             UITheme.TextTitle, "Display");
@@ -155,6 +155,7 @@ public sealed class VoiceTypePreviewDialogUIScript : DialogBase, ICodeTemplate
         d._scrollContentTransform = content;
         d._closeButton = UIBuilder.Button(panel, "Close", texts.GetString("[CLOSE]"), new Vector2(-140f, -height * 0.5f + 70f), new Vector2(250f, 84f), ButtonStyle.Secondary);
         d._transitionButton = UIBuilder.Button(panel, "Transition", texts.GetString("[AVATAR]"), new Vector2(140f, -height * 0.5f + 70f), new Vector2(250f, 84f));
+        frame.Close = d._closeButton;
         return root;
     }
 }

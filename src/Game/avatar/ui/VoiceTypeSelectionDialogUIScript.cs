@@ -145,9 +145,8 @@ public sealed class VoiceTypeSelectionDialogUIScript : DialogBase, ICodeTemplate
         var root = UIBuilder.Root("Dialog-VoiceTypeSelection");
         var d = root.AddComponent<VoiceTypeSelectionDialogUIScript>();
         const float height = 760f;
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(640f, height), PanelStyle.Raised).Transform;
-        UIBuilder.Title(panel, texts.GetString("[VOICE_TYPE]"), new Vector2(0f, height * 0.5f - 50f), new Vector2(600f, 60f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[VOICE_TYPE]"), new Vector2(640f, height), titleSize: new Vector2(600f, 60f), titleAt: new Vector2(0f, height * 0.5f - 50f), place: new FramePlace(Style: PanelStyle.Raised));
+        var panel = frame.Panel;
         var (content, view) = AvatarDialogParts.List(panel, new Vector2(0f, 20f), new Vector2(580f, 520f));
         d._scrollContentTransform = content;
         d._selectedItemWrapper = UIBuilder.Frame(view, "Selected", Vector2.Zero, VoiceTypeSlot.Size, UITheme.Accent);

@@ -23,52 +23,31 @@ public static class BattleResultMerge
         ArgumentNullException.ThrowIfNull(data);
         var user = ApplicationContext.UserData;
         if (data.rank is { } rank) ItemUtil.MergeRankXp(user, rank.xp);
-        if (data.afterReinforcementPoint is { } seeds) user.UserReinforcementPointInfo = seeds;
+        if (data.afterReinforcementPoint is { } seeds) user.ReinforcementPointsSet(seeds);
         // The answer's currency is what the battle granted (nothing when lost): its free part is added.
         PlayerCurrency.Add(user, data.currency, freeOnly: true);
         if (data.receivableMissionCountInfo is { } missions) user.SetMissionCountInfo(missions);
         MergeEquipment(user, data);
-        if (data.premiumAvatarList is { Count: > 0 } parts)
-            AddMissing(user.UserPremiumAvatarPartList ??= new(), parts, p => p.avatarPartId);
-        if (data.premiumRPVoiceTypeList is { Count: > 0 } voices)
-            AddMissing(user.UserPremiumRPVoiceTypeInfo ??= new(), voices, v => v.rPVoiceTypeId);
-        if (data.userTitleList is { Count: > 0 } titles)
-            AddMissing(user.UserTitleList ??= new(), titles, t => t.titleId);
+        user.OwnedOnceGained(data.premiumAvatarList, data.premiumRPVoiceTypeList, data.userTitleList);
         if (data.materialItemList is { } materials) MergeMaterials(user, materials);
-        if (data.userQuestTicketList is { } tickets) MergeTickets(user, tickets);
-        if (data.userStatusLeafList is { } leaves)
-        {
-            var cached = user.UserStatusLeafInfoList ??= new();
-            foreach (var leaf in leaves)
-            {
-                if (cached.Find(l => l.leafId == leaf.leafId) is { } held) held.notUsedCount += leaf.notUsedCount;
-                else cached.Add(leaf);
-            }
-        }
+        if (data.userQuestTicketList is { } tickets) user.TicketTotalsSet(tickets);
+        if (data.userStatusLeafList is { } leaves) user.LeavesGained(leaves);
         if (data.userTrainingBySubjugationInfoList is { } trainings)
         {
-            MergeTraining(user, trainings);
+            user.TrainingProgressSet(trainings);
             user.RefreshBattlePower();
         }
-        if (data.userFishingStamina is { current: > 0, timestamp: > 0 } stamina) user.FishingStamina = stamina;
+        if (data.userFishingStamina is { current: > 0, timestamp: > 0 } stamina) user.FishingStaminaSet(stamina);
         // The skip ticket count is the total after the skip.
-        if (data.userQuestSkipTicket is { count: > 0 } skip) user.UserQuestSkipItemInfo = new UserQuestSkipTicketInfo { count = skip.count };
+        if (data.userQuestSkipTicket is { count: > 0 } skip) user.SkipTicketsSet(new UserQuestSkipTicketInfo { count = skip.count });
         if (data.rank is { } gained && ItemUtil.MergeRankLevel(user, gained.level)) user.RefreshBattlePower();
         if (data.presentBoxList?.Exists(p => p.type == RewardType.EquipmentItem) == true)
             UIManager.Instance.AddQueueToast(new ToastInfo { ClearNewsType = QuestClearNewsType.Alert, Message = SENT_EQUIPMENT_TOAST });
-        if (data.scoreAttack is { isNewRecord: true } score)
-        {
-            var list = user.ScoreAttackInfoList ??= new();
-            if (list.Find(s => s.questId == result.QuestId) is { } entry) entry.score = score.currentScore;
-            else list.Add(new ScoreAttackInfo { questId = result.QuestId, score = score.currentScore });
-        }
+        if (data.scoreAttack is { isNewRecord: true } score) user.ScoreRecorded(result.QuestId, score.currentScore);
         if (result.QuestCategory == QuestCategory.Raid && data.raidProgressInfo is { } raid)
         {
-            var list = user.RaidProgressInfos ??= new();
-            var i = list.FindIndex(p => p.raidEventId == raid.raidEventId);
-            if (i >= 0) list[i] = raid;
-            else list.Add(raid);
-            user.RaidStockInfo = data.raidStockInfo;
+            user.RaidProgressMerged(raid);
+            user.RaidStockReplaced(data.raidStockInfo);
             return;
         }
         if (result.QuestGroupId <= 0) return;
@@ -98,64 +77,9 @@ public static class BattleResultMerge
     private static void MergeEquipment(UserData user, BattleEndApiData data)
     {
         if (data.equipmentItemList is not { } items) return;
-        var owned = user.UserEquipmentItemInfoList ??= new();
-        var history = user.UserEquipmentItemHistory ??= new();
-        foreach (var item in items) owned[item.id] = item;
-        foreach (var item in items) history.Add(item.equipmentItemId);
+        user.ItemsReceived(items);
     }
 
-    private static void AddMissing<T>(List<T> cached, List<T> gained, Func<T, long> idOf)
-    {
-        foreach (var entry in gained)
-        {
-            var id = idOf(entry);
-            if (!cached.Exists(c => idOf(c) == id)) cached.Add(entry);
-        }
-    }
-
-    private static void MergeMaterials(UserData user, List<Kelvo.Darv.Service.User.MaterialItemInfo> materials)
-    {
-        var cached = user.MaterialItemList ??= new();
-        // One pass over the cache, then one look-up a gain: a long cache is not searched once per entry.
-        var index = new Dictionary<long, Kelvo.Darv.Service.User.MaterialItemInfo>(cached.Count);
-        foreach (var m in cached) index.TryAdd(m.itemId, m);
-        foreach (var m in materials)
-        {
-            if (index.TryGetValue(m.itemId, out var held)) held.itemCount += m.itemCount;
-            else
-            {
-                var copy = new Kelvo.Darv.Service.User.MaterialItemInfo { itemId = m.itemId, itemCount = m.itemCount };
-                cached.Add(copy);
-                index.Add(copy.itemId, copy);
-            }
-        }
-    }
-
-    // The answer's ticket counts are the totals after the battle.
-    private static void MergeTickets(UserData user, List<UserQuestTicketInfo> tickets)
-    {
-        var cached = user.UserQuestTicketList ??= new();
-        foreach (var t in tickets)
-        {
-            if (cached.Find(c => c.ticketId == t.ticketId) is { } held) held.count = t.count;
-            else cached.Add(new UserQuestTicketInfo { ticketId = t.ticketId, count = t.count });
-        }
-    }
-
-    private static void MergeTraining(UserData user, List<UserTrainingBySubjugationInfo> trainings)
-    {
-        var cached = user.UserTrainingBySubjugationInfoList ??= new();
-        foreach (var t in trainings)
-        {
-            if (cached.Find(c => c.trainingPageId == t.trainingPageId && c.displayMonsterLevel == t.displayMonsterLevel) is { } held)
-            {
-                held.gradeProgress = t.gradeProgress;
-                held.subjugationCount = t.subjugationCount;
-            }
-            else cached.Add(new UserTrainingBySubjugationInfo
-            {
-                trainingPageId = t.trainingPageId, displayMonsterLevel = t.displayMonsterLevel, gradeProgress = t.gradeProgress, subjugationCount = t.subjugationCount,
-            });
-        }
-    }
+    private static void MergeMaterials(UserData user, List<Kelvo.Darv.Service.User.MaterialItemInfo> materials) =>
+        user.MaterialsGained(materials);
 }

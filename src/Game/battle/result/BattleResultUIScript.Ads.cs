@@ -54,7 +54,7 @@ public sealed partial class BattleResultUIScript
         {
             if (!answer.isSuccessful || IsDestroyed) return;
             EventConstant.SendGameAnalytics("AdSuccess", AdValues());
-            if (answer.afterReinforcementPoint is { } after) ApplicationContext.UserData.UserReinforcementPointInfo = after;
+            if (answer.afterReinforcementPoint is { } after) ApplicationContext.UserData.ReinforcementPointsSet(after);
             var gain = answer.monsterDropPoint ?? new Kelvo.Darv.Service.User.UserReinforcementPointInfo();
             // The labels show the battle's drops; the count starts there, never from the label's text.
             var shown = Data.monsterDropPoint ?? new Kelvo.Darv.Service.User.UserReinforcementPointInfo();

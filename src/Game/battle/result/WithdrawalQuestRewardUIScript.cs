@@ -58,13 +58,13 @@ public sealed class WithdrawalQuestRewardUIScript : DialogBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-WithdrawalQuestReward");
         var d = root.AddComponent<WithdrawalQuestRewardUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth + 40f, 820f));
-        UIBuilder.Title(panel.Transform, texts.GetString("[WITHDRAWAL_REWARD_TITLE]"), new Vector2(0f, 360f), new Vector2(560f, 60f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[WITHDRAWAL_REWARD_TITLE]"), new Vector2(UITheme.DialogWidth + 40f, 820f), titleSize: new Vector2(560f, 60f), titleAt: new Vector2(0f, 360f));
+        var panel = frame.PanelImage;
         UIBuilder.Label(panel.Transform, texts.GetString("[WITHDRAWAL_REWARD_INFO]"), new Vector2(0f, 300f), new Vector2(580f, 50f), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextSecondary, "Information");
         var view = UIBuilder.Rect(panel.Transform, "List", new Vector2(0f, -20f), new Vector2(PresentScrollItem.Width + 10f, 560f));
         d._content = UIBuilder.MaskedScrollColumn(view, 6f, out d._scrollBar);
         d._closeButton = UIBuilder.Button(panel.Transform, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -350f), UITheme.ButtonSize);
+        frame.Close = d._closeButton;
         return root;
     }
 }

@@ -78,9 +78,9 @@ public sealed class BattleMenuDialogUIScript : DialogBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-BattleMenu");
         var d = root.AddComponent<BattleMenuDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, 720f));
-        d._textQuestTitle = UIBuilder.Title(panel.Transform, "", new Vector2(0f, 300f), new Vector2(540f, 60f), "QuestTitle");
+        var frame = UIBuilder.DialogFrame(root, "", new Vector2(UITheme.DialogWidth, 720f), titleSize: new Vector2(540f, 60f), titleAt: new Vector2(0f, 300f), place: new FramePlace(TitleName: "QuestTitle"));
+        var panel = frame.PanelImage;
+        d._textQuestTitle = frame.Title!;
         d._textZoneName = UIBuilder.Label(panel.Transform, "", new Vector2(0f, 240f), new Vector2(540f, 44f), UITheme.FontBody, TextAnchor.MiddleCenter,
             UITheme.TextSecondary, "ZoneName");
         var labels = new[] { "EXP", texts.GetString("[WEAPON_POINT]"), texts.GetString("[ARMOR_POINT]"), texts.GetString("[ACCESSORY_POINT]"), "Wood", "Silver", "Gold" };
@@ -95,6 +95,7 @@ public sealed class BattleMenuDialogUIScript : DialogBase, ICodeTemplate
         d._retireButton = UIBuilder.Button(panel.Transform, "Retire", texts.GetString("[RETIRE]"), new Vector2(-150f, -220f), UITheme.SmallButtonSize, ButtonStyle.Danger);
         d._optionButton = UIBuilder.Button(panel.Transform, "Option", texts.GetString("[OPTION]"), new Vector2(50f, -220f), UITheme.SmallButtonSize, ButtonStyle.Secondary);
         d._closeButton = UIBuilder.Button(panel.Transform, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -300f), UITheme.ButtonSize);
+        frame.Close = d._closeButton;
         return root;
     }
 }

@@ -54,9 +54,8 @@ public sealed class BattleOptionDialogUIScript : DialogBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-BattleOption");
         var d = root.AddComponent<BattleOptionDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, 380f));
-        UIBuilder.Title(panel.Transform, texts.GetString("[OPTION]"), new Vector2(0f, 130f), new Vector2(540f, 60f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[OPTION]"), new Vector2(UITheme.DialogWidth, 380f), titleSize: new Vector2(540f, 60f), titleAt: new Vector2(0f, 130f));
+        var panel = frame.PanelImage;
         d._buttonCheckBox = UIBuilder.Button(panel.Transform, "CheckBox", "", new Vector2(-200f, 20f), new Vector2(64f, 64f), ButtonStyle.Secondary);
         d._imageCheckMark = UIBuilder.Disc(d._buttonCheckBox.Transform, "CheckMark", Vector2.Zero, 34f, UITheme.Accent);
         d._imageCheckMark.RaycastTarget = false;

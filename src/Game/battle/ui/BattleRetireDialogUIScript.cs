@@ -54,9 +54,8 @@ public sealed class BattleRetireDialogUIScript : DialogBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-BattleRetire");
         var d = root.AddComponent<BattleRetireDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, 420f));
-        UIBuilder.Title(panel.Transform, texts.GetString("[RETIRE]"), new Vector2(0f, 150f), new Vector2(540f, 60f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[RETIRE]"), new Vector2(UITheme.DialogWidth, 420f), titleSize: new Vector2(540f, 60f), titleAt: new Vector2(0f, 150f));
+        var panel = frame.PanelImage;
         d._retireText1 = UIBuilder.Label(panel.Transform, texts.GetString("[RETIRE_TEXT_1]"), new Vector2(0f, 60f), new Vector2(540f, 80f));
         d._retireText1.Wrap = true;
         d._retireText2 = UIBuilder.Label(panel.Transform, texts.GetString("[RETIRE_TEXT_2]"), new Vector2(0f, -20f), new Vector2(540f, 70f), UITheme.FontCaption,

@@ -98,9 +98,8 @@ public sealed class ChatSettingChangeTarggetDialogUIScript : DialogBase, ICodeTe
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-ChatSettingChangeTarget");
         var d = root.AddComponent<ChatSettingChangeTarggetDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(600f, 560f));
-        UIBuilder.Title(panel.Transform, texts.GetString("[CHAT_SETTING_CHANGE_TITLE]"), new Vector2(0f, 220f), new Vector2(440f, 60f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[CHAT_SETTING_CHANGE_TITLE]"), new Vector2(600f, 560f), titleSize: new Vector2(440f, 60f), titleAt: new Vector2(0f, 220f));
+        var panel = frame.PanelImage;
         d._closeButton = UIBuilder.Button(panel.Transform, "Close", "×", new Vector2(244f, 220f), new Vector2(72f, 60f), ButtonStyle.Secondary, UITheme.FontSubtitle);
         UIBuilder.Label(panel.Transform, texts.GetString("[CHAT_SETTING_EMOTION]"), new Vector2(-130f, 140f), new Vector2(240f, 40f), UITheme.FontBody,
             TextAnchor.MiddleCenter, UITheme.TextSecondary);
@@ -110,6 +109,7 @@ public sealed class ChatSettingChangeTarggetDialogUIScript : DialogBase, ICodeTe
         d._emotionEmptySlot = ChatChoiceSlots.Empty(panel.Transform, "EmotionEmpty", new Vector2(-130f, -10f));
         d._rpChatVoiceSlot = ChatChoiceSlots.Voice(panel.Transform, "Voice", new Vector2(130f, -10f));
         d._rpChatVoiceEmptySlot = ChatChoiceSlots.Empty(panel.Transform, "VoiceEmpty", new Vector2(130f, -10f));
+        frame.Close = d._closeButton;
         return root;
     }
 }

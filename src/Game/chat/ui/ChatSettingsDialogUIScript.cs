@@ -141,11 +141,11 @@ internal static class ChatSettingDialogFrame
 
     public static Transform Build(GameObject root, string title, out Button? close)
     {
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(Width, Height));
-        UIBuilder.Title(panel.Transform, title, new Vector2(0f, Height / 2f - 50f), new Vector2(Width - 160f, 60f));
+        var frame = UIBuilder.DialogFrame(root, title, new Vector2(Width, Height), titleSize: new Vector2(Width - 160f, 60f), titleAt: new Vector2(0f, Height / 2f - 50f));
+        var panel = frame.PanelImage;
         close = UIBuilder.Button(panel.Transform, "Close", "×", new Vector2(Width / 2f - 56f, Height / 2f - 50f), new Vector2(72f, 60f),
             ButtonStyle.Secondary, UITheme.FontSubtitle);
+        frame.Close = close;
         var area = UIBuilder.Stretch(panel.Transform, "Body");
         area.OffsetMin = new Vector2(UITheme.Spacing, UITheme.Spacing);
         area.OffsetMax = new Vector2(-UITheme.Spacing, -100f);

@@ -132,14 +132,14 @@ public sealed class CacheClearDialogUI : DialogBase, ICodeTemplate
     {
         var root = UIBuilder.Root("Dialog-CacheClear");
         var d = root.AddComponent<CacheClearDialogUI>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, 560f));
         var w = UITheme.DialogWidth - 2f * UITheme.Padding;
-        UIBuilder.Title(panel.Transform, Text("[CACHE_CLEAR_DIALOG_TITLE]"), new Vector2(0f, 220f), new Vector2(w, 60f));
+        var frame = UIBuilder.DialogFrame(root, Text("[CACHE_CLEAR_DIALOG_TITLE]"), new Vector2(UITheme.DialogWidth, 560f), titleSize: new Vector2(w, 60f), titleAt: new Vector2(0f, 220f));
+        var panel = frame.PanelImage;
         UIBuilder.Label(panel.Transform, Text("[CACHE_CLEAR_DIALOG_CONTENT]"), new Vector2(0f, 110f), new Vector2(w, 120f), UITheme.FontCaption);
         d._partialClear = UIBuilder.Button(panel.Transform, "DataCheck", Text("[DATA_CHECK]"), new Vector2(-140f, -40f), new Vector2(250f, 84f));
         d._allClear = UIBuilder.Button(panel.Transform, "CacheClear", Text("[CACHE_CLEAR]"), new Vector2(140f, -40f), new Vector2(250f, 84f), ButtonStyle.Danger);
         d._closeButton = UIBuilder.Button(panel.Transform, "Close", Text("[CLOSE]"), new Vector2(0f, -190f), new Vector2(250f, 84f), ButtonStyle.Secondary);
+        frame.Close = d._closeButton;
         return root;
     }
 }

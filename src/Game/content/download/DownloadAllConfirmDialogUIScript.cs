@@ -49,10 +49,10 @@ public sealed class DownloadAllConfirmDialogUIScript : DialogBase, ICodeTemplate
     {
         var root = UIBuilder.Root("Dialog-Download-All-Confirm");
         var dialog = root.AddComponent<DownloadAllConfirmDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, 520f));
         var width = UITheme.DialogWidth - 2f * UITheme.Padding;
-        dialog._title = UIBuilder.Title(panel.Transform, "", new Vector2(0f, 200f), new Vector2(width, 60f));
+        var frame = UIBuilder.DialogFrame(root, "", new Vector2(UITheme.DialogWidth, 520f), titleSize: new Vector2(width, 60f), titleAt: new Vector2(0f, 200f));
+        var panel = frame.PanelImage;
+        dialog._title = frame.Title!;
         dialog._top = UIBuilder.Label(panel.Transform, "", new Vector2(0f, 110f), new Vector2(width, 90f));
         dialog._middle = UIBuilder.Label(panel.Transform, "", new Vector2(0f, 20f), new Vector2(width, 60f), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.Accent);
         dialog._bottom = UIBuilder.Label(panel.Transform, "", new Vector2(0f, -70f), new Vector2(width, 90f), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextSecondary);
@@ -60,6 +60,7 @@ public sealed class DownloadAllConfirmDialogUIScript : DialogBase, ICodeTemplate
             new Vector2(250f, 84f), ButtonStyle.Secondary);
         dialog._okButton = UIBuilder.Button(panel.Transform, "OK", ApplicationContext.LocaledTextResource.GetString("[OK]"), new Vector2(140f, -190f),
             new Vector2(250f, 84f), ButtonStyle.Primary);
+        frame.Close = dialog._closeButton;
         return root;
     }
 }

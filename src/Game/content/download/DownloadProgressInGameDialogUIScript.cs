@@ -32,8 +32,7 @@ public sealed class DownloadProgressInGameDialogUIScript : DialogBase, ICodeTemp
     {
         var root = UIBuilder.Root("Dialog-DownloadProgressInGame");
         root.AddComponent<DownloadProgressInGameDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        UIBuilder.Panel(root.Transform, "Panel", new Vector2(0f, -420f), new Vector2(680f, 220f));
+        UIBuilder.DialogFrame(root, null, new Vector2(680f, 220f), place: new FramePlace(At: new Vector2(0f, -420f)));
         return root;
     }
 }

@@ -136,7 +136,7 @@ public static partial class EntityExtension
         equipmentList[slotIndex] = userEquipmentId;
     }
 
-    public static bool CheckDeckIsSet(this List<UserEquipmentDeckInfo>? decks, SlotType type, long id)
+    public static bool CheckDeckIsSet(this IReadOnlyList<UserEquipmentDeckInfo>? decks, SlotType type, long id)
     {
         if (decks is not { Count: > 0 }) return false;
         if (!IsEquipmentSlot(type))
@@ -148,7 +148,7 @@ public static partial class EntityExtension
     }
 
     /// <summary>The smallest deck number whose main places hold the item; -1 when none does.</summary>
-    public static int GetDeckNo(this List<UserEquipmentDeckInfo>? decks, SlotType type, long id)
+    public static int GetDeckNo(this IReadOnlyList<UserEquipmentDeckInfo>? decks, SlotType type, long id)
     {
         if (decks is not { Count: > 0 }) return -1;
         if (!IsEquipmentSlot(type))
@@ -159,7 +159,7 @@ public static partial class EntityExtension
         return SmallestDeckNo(decks, d => HoldsInMain(d, type, id));
     }
 
-    public static int GetDeckNoInSupportSlot(this List<UserEquipmentDeckInfo>? decks, SlotType type, long id)
+    public static int GetDeckNoInSupportSlot(this IReadOnlyList<UserEquipmentDeckInfo>? decks, SlotType type, long id)
     {
         if (decks is not { Count: > 0 }) return -1;
         if (!IsEquipmentSlot(type))
@@ -170,7 +170,7 @@ public static partial class EntityExtension
         return SmallestDeckNo(decks, d => SupportListOf(d, type)?.Contains(id) ?? false);
     }
 
-    public static int GetDeckNoInHighClassSupportSlot(this List<UserEquipmentDeckInfo>? decks, SlotType type, long id)
+    public static int GetDeckNoInHighClassSupportSlot(this IReadOnlyList<UserEquipmentDeckInfo>? decks, SlotType type, long id)
     {
         if (type != SlotType.Weapon || decks is not { Count: > 0 }) return -1;
         return SmallestDeckNo(decks, d => d.CheckHighClassSupportInCurrentUse(SlotType.Weapon, id));
@@ -221,11 +221,11 @@ public static partial class EntityExtension
     private static bool HoldsInMain(UserEquipmentDeckInfo deck, SlotType type, long id) =>
         type == SlotType.Weapon ? deck.weaponIdList?.Contains(id) ?? false : MainIdOf(deck, type) == id;
 
-    private static int SmallestDeckNo(List<UserEquipmentDeckInfo> decks, Func<UserEquipmentDeckInfo, bool> holds)
+    private static int SmallestDeckNo(IReadOnlyList<UserEquipmentDeckInfo> decks, Func<UserEquipmentDeckInfo, bool> holds)
     {
         var best = -1;
-        foreach (var deck in decks)
-            if (holds(deck) && (best < 0 || deck.deckNo < best)) best = deck.deckNo;
+        for (var i = 0; i < decks.Count; i++)
+            if (holds(decks[i]) && (best < 0 || decks[i].deckNo < best)) best = decks[i].deckNo;
         return best;
     }
 

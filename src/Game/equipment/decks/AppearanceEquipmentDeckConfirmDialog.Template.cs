@@ -14,9 +14,9 @@ public sealed partial class AppearanceEquipmentDeckConfirmDialog
         var root = UIBuilder.Root("Dialog-AppearanceEquipmentDeckConfirm");
         var d = root.AddComponent<AppearanceEquipmentDeckConfirmDialog>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(680f, PanelHeight)).Transform;
-        d._deckTitle = UIBuilder.Title(panel, "", new Vector2(0f, PanelHeight / 2f - 50f), new Vector2(560f, 56f), "DeckTitle");
+        var frame = UIBuilder.DialogFrame(root, "", new Vector2(680f, PanelHeight), titleSize: new Vector2(560f, 56f), titleAt: new Vector2(0f, PanelHeight / 2f - 50f), place: new FramePlace(TitleName: "DeckTitle"));
+        var panel = frame.Panel;
+        d._deckTitle = frame.Title!;
         var top = PanelHeight / 2f - 110f - EquipmentInfoPanel.PanelSize.Y / 2f;
         d._weaponPanel = Row(panel, "Weapon", top, 0);
         d._upperBodyPanel = Row(panel, "UpperBody", top, 1);
@@ -26,6 +26,7 @@ public sealed partial class AppearanceEquipmentDeckConfirmDialog
         d._lowerAccessoryPanel = Row(panel, "LowerAccessory", top, 5);
         var bottom = UIBuilder.BottomBand(panel, "Buttons", 30f, UITheme.ButtonSize.Y);
         d._closeButton = UIBuilder.Button(bottom, "Close", texts.GetString("[CLOSE]"), Vector2.Zero, UITheme.ButtonSize, ButtonStyle.Secondary);
+        frame.Close = d._closeButton;
         return root;
     }
 

@@ -16,9 +16,9 @@ public sealed partial class AvatarDeckConfirmDialog
         var root = UIBuilder.Root("Dialog-AvatarDeckConfirm");
         var d = root.AddComponent<AvatarDeckConfirmDialog>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(680f, PanelHeight)).Transform;
-        d._deckTitle = UIBuilder.Title(panel, "", new Vector2(0f, PanelHeight / 2f - 50f), new Vector2(560f, 56f), "DeckTitle");
+        var frame = UIBuilder.DialogFrame(root, "", new Vector2(680f, PanelHeight), titleSize: new Vector2(560f, 56f), titleAt: new Vector2(0f, PanelHeight / 2f - 50f), place: new FramePlace(TitleName: "DeckTitle"));
+        var panel = frame.Panel;
+        d._deckTitle = frame.Title!;
 
         // Two rows of three part pictures, each under its heading.
         var parts = UIBuilder.Rect(panel, "Parts", new Vector2(0f, 230f), new Vector2(620f, 440f));
@@ -58,6 +58,7 @@ public sealed partial class AvatarDeckConfirmDialog
 
         var bottom = UIBuilder.BottomBand(panel, "Buttons", 30f, UITheme.ButtonSize.Y);
         d._closeButton = UIBuilder.Button(bottom, "Close", texts.GetString("[CLOSE]"), Vector2.Zero, UITheme.ButtonSize, ButtonStyle.Secondary);
+        frame.Close = d._closeButton;
         return root;
     }
 

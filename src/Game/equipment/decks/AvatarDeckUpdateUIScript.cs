@@ -76,13 +76,7 @@ public sealed partial class AvatarDeckUpdateUIScript : WindowBase, ICodeTemplate
     public void ConvertDeckListData()
     {
         var data = ApplicationContext.UserData;
-        var avatars = data.UserAvatarDeckInfoList ??= new List<UserAvatarDeckInfo>();
-        var looks = data.UserAppearanceEquipmentDeckInfoList ??= new List<UserAppearanceEquipmentDeckInfo>();
-        for (var i = 1; i <= ConstUserAvatarDeck.MAX_COUNT; i++)
-        {
-            if (!avatars.Exists(d => d.deckNo == i)) avatars.Add(new UserAvatarDeckInfo { deckNo = i });
-            if (!looks.Exists(d => d.deckNo == i)) looks.Add(new UserAppearanceEquipmentDeckInfo { deckNo = i });
-        }
+        var (avatars, looks) = data.DecksFilled(ConstUserAvatarDeck.MAX_COUNT);
         _userAvatarDeckList = avatars.OrderBy(d => d.deckNo).ToList();
         _userAppearanceDeckList = looks.OrderBy(d => d.deckNo).ToList();
     }
@@ -251,18 +245,16 @@ public sealed partial class AvatarDeckUpdateUIScript : WindowBase, ICodeTemplate
             _requesting = false;
             if (response.deckInfo is not { } deck) return;
             var data = ApplicationContext.UserData;
-            var decks = data.UserAvatarDeckInfoList ??= new List<UserAvatarDeckInfo>();
-            var at = decks.FindIndex(d => d.deckNo == deck.deckNo);
-            if (at >= 0) decks[at] = deck;
+            data.AvatarDeckApplied(deck);
             var previous = data.GetAvatarInfo().GetCopy();
             if (data.ProfileInfo is { } profile) profile.voiceTypeId = deck.voiceTypeId;
-            data.UserAvatarInfo = new UserAvatarInfo
+            data.AvatarSet(new UserAvatarInfo
             {
                 // The player's own id stays: the look of another record would belong to nobody.
                 userId = data.UserAvatarInfo?.userId ?? 0,
                 gender = deck.gender, hairId = deck.hairId, hairColorId = deck.hairColorId, skinColorId = deck.skinColorId, makeupId = deck.makeupId,
                 eyeId = deck.eyeId, eyeColorId = deck.eyeColorId, eyebrowId = deck.eyebrowId, earId = deck.earId, mouthId = deck.mouthId,
-            };
+            });
             ConvertDeckListData();
             UpdateAvatar(previous);
             UIManager.Instance.CloseDialog();
@@ -278,15 +270,13 @@ public sealed partial class AvatarDeckUpdateUIScript : WindowBase, ICodeTemplate
             _requesting = false;
             if (response.deckInfo is not { } deck) return;
             var data = ApplicationContext.UserData;
-            var decks = data.UserAppearanceEquipmentDeckInfoList ??= new List<UserAppearanceEquipmentDeckInfo>();
-            var at = decks.FindIndex(d => d.deckNo == _selectedAppearanceDeckNo);
-            if (at >= 0) decks[at] = deck;
+            data.LookDeckApplied(_selectedAppearanceDeckNo, deck);
             var previous = data.GetAvatarInfo();
-            data.UserAppearanceEquipmentInfo = new UserAppearanceEquipmentInfo
+            data.LookSet(new UserAppearanceEquipmentInfo
             {
                 weaponId = deck.weaponId, upperBodyId = deck.upperBodyId, lowerBodyId = deck.lowerBodyId, headAccessoryId = deck.headAccessoryId,
                 upperAccessoryId = deck.upperAccessoryId, lowerAccessoryId = deck.lowerAccessoryId, isHairDisabled = deck.isHairDisabled,
-            };
+            });
             ConvertDeckListData();
             UpdateAvatar(previous);
             UIManager.Instance.CloseDialog();

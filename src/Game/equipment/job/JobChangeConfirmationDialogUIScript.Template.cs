@@ -13,9 +13,8 @@ public sealed partial class JobChangeConfirmationDialogUIScript
         var root = UIBuilder.Root("Dialog-JobChangeConfirmation");
         var d = root.AddComponent<JobChangeConfirmationDialogUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth + 60f, PanelHeight)).Transform;
-        UIBuilder.Title(panel, texts.GetString("[JOB_CHANGE_CONFIRMATION]"), new Vector2(0f, PanelHeight / 2f - 46f), new Vector2(UITheme.DialogWidth, 56f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[JOB_CHANGE_CONFIRMATION]"), new Vector2(UITheme.DialogWidth + 60f, PanelHeight), titleSize: new Vector2(UITheme.DialogWidth, 56f), titleAt: new Vector2(0f, PanelHeight / 2f - 46f));
+        var panel = frame.Panel;
         d._textJobName = UIBuilder.Label(panel, "", new Vector2(0f, PanelHeight / 2f - 110f), new Vector2(UITheme.DialogWidth, 48f), UITheme.FontSubtitle,
             TextAnchor.MiddleCenter, UITheme.TextTitle, "JobName");
         d._textJobName.Bold = true;

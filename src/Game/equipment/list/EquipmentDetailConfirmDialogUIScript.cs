@@ -96,9 +96,9 @@ public sealed class EquipmentDetailConfirmDialogUIScript : DialogBase, ICodeTemp
         var root = UIBuilder.Root("Dialog-EquipmentDetailConfirmation");
         var d = root.AddComponent<EquipmentDetailConfirmDialogUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth + 60f, 860f)).Transform;
-        d._textTitle = UIBuilder.Title(panel, texts.GetString("[EQUIPMENT_DETAIL_CONFIRM_TITLE]"), new Vector2(0f, 370f), new Vector2(UITheme.DialogWidth, 60f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[EQUIPMENT_DETAIL_CONFIRM_TITLE]"), new Vector2(UITheme.DialogWidth + 60f, 860f), titleSize: new Vector2(UITheme.DialogWidth, 60f), titleAt: new Vector2(0f, 370f));
+        var panel = frame.Panel;
+        d._textTitle = frame.Title!;
         d._textBody = UIBuilder.Label(panel, texts.GetString("[EQUIPMENT_DETAIL_CONFIRM_BODY]"), new Vector2(0f, 280f), new Vector2(UITheme.DialogWidth, 110f),
             UITheme.FontBody - 2f);
         d._equipmentScrollContents = ThumbnailGrid.Create(panel, "Equipment", new Vector2(0f, -20f), new Vector2(UITheme.DialogWidth, 460f), out _);

@@ -104,10 +104,10 @@ public class EquipmentFilterChecker
     }
 
     /// <summary>The owned pieces less the excluded ids: the cached dictionary itself when nothing is excluded.</summary>
-    public virtual Dictionary<long, UserEquipmentItemInfo> GetEquipItemList() =>
+    public virtual IReadOnlyDictionary<long, UserEquipmentItemInfo> GetEquipItemList() =>
         WithoutExcluded(ApplicationContext.UserData.UserEquipmentItemInfoList, _excludedEquipmentIdList);
 
-    internal static Dictionary<long, UserEquipmentItemInfo> WithoutExcluded(Dictionary<long, UserEquipmentItemInfo>? owned, List<long>? excluded)
+    internal static IReadOnlyDictionary<long, UserEquipmentItemInfo> WithoutExcluded(IReadOnlyDictionary<long, UserEquipmentItemInfo>? owned, List<long>? excluded)
     {
         owned ??= new Dictionary<long, UserEquipmentItemInfo>();
         if (excluded is not { Count: > 0 }) return owned;

@@ -86,8 +86,7 @@ public static class EquipmentItemUtil
                 }
             }
         }
-        if (owned is null) return;
-        foreach (var id in deleteEquipmentIdList) owned.Remove(id);
+        userData.ItemsRemoved(deleteEquipmentIdList);
     }
 
     /// <summary>The worn weapons: main places, then support, then high-class support; an id not owned gives an empty record.</summary>

@@ -121,9 +121,8 @@ public sealed class EquipmentSellBundleSelectDialog : DialogBase, ICodeTemplate
         var root = UIBuilder.Root("Dialog-EquipmentSellBundleSelect");
         var d = root.AddComponent<EquipmentSellBundleSelectDialog>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth + 60f, 820f)).Transform;
-        UIBuilder.Title(panel, texts.GetString("[BUNDLE_SELECT]"), new Vector2(0f, 360f), new Vector2(UITheme.DialogWidth, 60f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[BUNDLE_SELECT]"), new Vector2(UITheme.DialogWidth + 60f, 820f), titleSize: new Vector2(UITheme.DialogWidth, 60f), titleAt: new Vector2(0f, 360f));
+        var panel = frame.Panel;
 
         UIBuilder.Label(panel, texts.GetString("[RARITY]"), new Vector2(0f, 290f), new Vector2(UITheme.DialogWidth, 40f), UITheme.FontBody,
             TextAnchor.MiddleLeft, UITheme.TextSecondary, "RarityHeading");

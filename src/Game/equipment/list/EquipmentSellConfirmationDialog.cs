@@ -276,8 +276,8 @@ public sealed class EquipmentSellConfirmationDialog : DialogBase, ICodeTemplate
         var root = UIBuilder.Root("Dialog-EquipmentSellConfirmation");
         var d = root.AddComponent<EquipmentSellConfirmationDialog>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth + 60f, 1040f));
+        var frame = UIBuilder.DialogFrame(root, null, new Vector2(UITheme.DialogWidth + 60f, 1040f));
+        var panel = frame.PanelImage;
         d._dialogBase = panel.RectTransform;
         var top = UIBuilder.TopBand(panel.Transform, "Top", 24f, 170f);
         d._title = UIBuilder.Title(top, "", new Vector2(0f, 52f), new Vector2(UITheme.DialogWidth, 60f));

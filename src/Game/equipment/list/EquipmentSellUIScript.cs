@@ -88,7 +88,7 @@ public sealed class EquipmentSellUIScript : EquipmentListUIScript, ICodeTemplate
     /// <summary>The sale was answered: the new holdings, the sold pieces gone, the list rebuilt and the selection empty.</summary>
     public void OnConfirm(UserReinforcementPointInfo points)
     {
-        ApplicationContext.UserData.UserReinforcementPointInfo = points;
+        ApplicationContext.UserData.ReinforcementPointsSet(points);
         EquipmentItemUtil.DeleteFromPossessionAndSupportSlotList(new List<long>(_equipmentList.SelectedEquipmentList));
         _equipmentList.SelectedEquipmentList.Clear();
         _equipmentList.Refresh();

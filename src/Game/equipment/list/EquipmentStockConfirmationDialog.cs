@@ -157,8 +157,8 @@ public sealed class EquipmentStockConfirmationDialog : DialogBase, ICodeTemplate
         var root = UIBuilder.Root("Dialog-EquipmentStockConfirmation");
         var d = root.AddComponent<EquipmentStockConfirmationDialog>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth + 60f, 1040f));
+        var frame = UIBuilder.DialogFrame(root, null, new Vector2(UITheme.DialogWidth + 60f, 1040f));
+        var panel = frame.PanelImage;
         d._dialogBase = panel.RectTransform;
         var top = UIBuilder.TopBand(panel.Transform, "Top", 24f, 190f);
         d._title = UIBuilder.Title(top, texts.GetString("[STOCK_CONFIRMATION]"), new Vector2(0f, 62f), new Vector2(UITheme.DialogWidth, 60f));

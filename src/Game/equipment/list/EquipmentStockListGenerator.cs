@@ -13,7 +13,7 @@ namespace Talvorn.UI;
 public class EquipmentStockListGenerator : UserEquipmentItemListGenerator
 {
     /// <summary>The stock as pieces: one stand-in per kind held, its id and master id both the kind's master id.</summary>
-    public override Dictionary<long, UserEquipmentItemInfo> GetEquipItemList() => GetEquipItemStockList();
+    public override IReadOnlyDictionary<long, UserEquipmentItemInfo> GetEquipItemList() => GetEquipItemStockList();
 
     public Dictionary<long, UserEquipmentItemInfo> GetEquipItemStockList()
     {

@@ -120,15 +120,8 @@ public sealed class EquipmentStockSellNumberSelectUIScript : WindowBase, ICodeTe
     {
         _isSold = true;
         var data = ApplicationContext.UserData;
-        data.UserReinforcementPointInfo = points;
-        if (data.UserEquipmentStockList is { } stock)
-            foreach (var panel in _panelList)
-            {
-                var record = stock.Find(s => s.equipmentItemId == panel.EquipmentItemId);
-                if (record is null) continue;
-                record.count -= panel.CurrentNumber;
-                if (record.count < 1) stock.Remove(record);
-            }
+        data.ReinforcementPointsSet(points);
+        foreach (var panel in _panelList) data.StockSpent(panel.EquipmentItemId, panel.CurrentNumber);
         UIManager.Instance.CloseWindow(true, false);
     }
 

@@ -76,7 +76,7 @@ public sealed class EquipmentStockUIScript : EquipmentListUIScript, ICodeTemplat
     /// </summary>
     public void OnConfirm(List<UserEquipmentStockInfo> received)
     {
-        ApplicationContext.UserData.UserEquipmentStockList = new List<UserEquipmentStockInfo>(received);
+        ApplicationContext.UserData.EquipmentStockReplaced(received);
         EquipmentItemUtil.DeleteFromPossessionAndSupportSlotList(new List<long>(_equipmentList.SelectedEquipmentList));
         _equipmentList.SelectedEquipmentList.Clear();
         _equipmentList.Refresh();

@@ -156,7 +156,7 @@ public class UserEquipmentItemListGenerator : Component
     }
 
     /// <summary>The list's source: the owned pieces less the excluded ids (the cached dictionary itself when none are).</summary>
-    public virtual Dictionary<long, UserEquipmentItemInfo> GetEquipItemList() =>
+    public virtual IReadOnlyDictionary<long, UserEquipmentItemInfo> GetEquipItemList() =>
         EquipmentFilterChecker.WithoutExcluded(ApplicationContext.UserData.UserEquipmentItemInfoList, ExcludedEquipmentIdList);
 
     /// <summary>One level-1 stand-in per master ever obtained, its id and master id both the master id, in the history's order.</summary>
@@ -612,6 +612,6 @@ public class UserEquipmentItemListGenerator : Component
 
     private sealed class ListChecker(UserEquipmentItemListGenerator owner, EquipmentThumbnailOption option) : EquipmentFilterChecker(option)
     {
-        public override Dictionary<long, UserEquipmentItemInfo> GetEquipItemList() => owner.GetEquipItemList();
+        public override IReadOnlyDictionary<long, UserEquipmentItemInfo> GetEquipItemList() => owner.GetEquipItemList();
     }
 }

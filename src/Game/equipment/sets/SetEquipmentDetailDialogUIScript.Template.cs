@@ -14,8 +14,8 @@ public sealed partial class SetEquipmentDetailDialogUIScript
         var root = UIBuilder.Root("Dialog-SetEquipmentDetail");
         var d = root.AddComponent<SetEquipmentDetailDialogUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(680f, PanelHeight)).Transform;
+        var frame = UIBuilder.DialogFrame(root, null, new Vector2(680f, PanelHeight));
+        var panel = frame.Panel;
         const float top = PanelHeight / 2f;
         d._setNum = UIBuilder.Label(panel, "", new Vector2(-200f, top - 44f), new Vector2(200f, 44f), UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.TextTitle, "SetNumber");
         d._setNum.Bold = true;
@@ -65,6 +65,7 @@ public sealed partial class SetEquipmentDetailDialogUIScript
         d._resetButton = UIBuilder.Button(bottom, "Reset", texts.GetString("[RESET]"), new Vector2(-80f, 0f), new Vector2(150f, 76f), ButtonStyle.Secondary, UITheme.FontCaption);
         d._substituteButton = UIBuilder.Button(bottom, "Substitute", texts.GetString("[OVERWRITE]"), new Vector2(80f, 0f), new Vector2(150f, 76f), ButtonStyle.Accent, UITheme.FontCaption);
         d._openButton = UIBuilder.Button(bottom, "Open", texts.GetString("[APPLY]"), new Vector2(240f, 0f), new Vector2(150f, 76f), ButtonStyle.Primary, UITheme.FontCaption);
+        frame.Close = d._closeButton;
         return root;
     }
 

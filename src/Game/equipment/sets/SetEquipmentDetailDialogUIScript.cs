@@ -259,7 +259,7 @@ public sealed partial class SetEquipmentDetailDialogUIScript : DialogBase, ICode
             UIManager.Instance.CloseDialog();
             EventConstant.SendTutorialAnalytics("EquipmentSet_Load_Complete");
             if (response.equipment is not { } equipment) return;
-            data.UserEquipmentInfo = equipment;
+            data.EquipmentSet(equipment);
             if (UIManager.Instance.currentWindowInfo?.FindParent<ZoneUIScript>() is { param: { } zone } && zone.GetValueOrDefault("jobId") is System.Reactive.Subjects.BehaviorSubject<long> header)
                 header.OnNext(equipment.jobId);
             if (data.TryComputeStatus(equipment, false, out var status, out var power))
@@ -268,12 +268,12 @@ public sealed partial class SetEquipmentDetailDialogUIScript : DialogBase, ICode
                 ItemUtil.MergeBattlePower(data, power);
                 UIManager.Instance.ShowCombatToast(power <= best);
                 // Every field of the status, the critical multiplier included.
-                data.UserBaseStatusInfo = new BaseStatInfo
+                data.BaseStatusSet(new BaseStatInfo
                 {
                     maxHitPoint = status.maxHitPoint, physicalPower = status.physicalPower, physicalResist = status.physicalResist, spellPower = status.spellPower,
                     spellResist = status.spellResist, critChance = status.critChance, critMultiplier = status.critMultiplier, hitRating = status.hitRating,
                     evasionRating = status.evasionRating,
-                };
+                });
             }
             EquipmentChange.SendLookToZone(previous);
             if (UIManager.Instance.currentWindowInfo is { } window) window.component.Open(window);
@@ -287,9 +287,7 @@ public sealed partial class SetEquipmentDetailDialogUIScript : DialogBase, ICode
         APIConnection.RequestSaveSetEquipment(set.deckNo, set.deckName ?? "").Subscribe(response =>
         {
             _requesting = false;
-            var sets = ApplicationContext.UserData.UserEquipmentDeckInfoList ??= new List<UserEquipmentDeckInfo>();
-            sets.Remove(set);
-            if (response.deck is not null) sets.Add(response.deck);
+            ApplicationContext.UserData.EquipmentDeckSaved(set, response.deck);
             EventConstant.SendTutorialAnalytics("EquipmentSetOverwriteComplete");
             UIManager.Instance.CloseDialog();
         }, _ => _requesting = false);
@@ -302,7 +300,7 @@ public sealed partial class SetEquipmentDetailDialogUIScript : DialogBase, ICode
         APIConnection.RequestDeleteSetEquipment(set.deckNo).Subscribe(_ =>
         {
             _requesting = false;
-            ApplicationContext.UserData.UserEquipmentDeckInfoList?.Remove(set);
+            ApplicationContext.UserData.EquipmentDeckDeleted(set);
             UIManager.Instance.CloseDialog();
         }, _ => _requesting = false);
     }

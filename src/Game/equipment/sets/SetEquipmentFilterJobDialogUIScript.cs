@@ -72,14 +72,14 @@ public sealed class SetEquipmentFilterJobDialogUIScript : DialogBase, ICodeTempl
         var root = UIBuilder.Root("Dialog-SetEquipmentFilterJob");
         var d = root.AddComponent<SetEquipmentFilterJobDialogUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, PanelHeight)).Transform;
-        UIBuilder.Title(panel, texts.GetString("[FILTER]"), new Vector2(0f, PanelHeight / 2f - 46f), new Vector2(UITheme.DialogWidth - 60f, 56f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[FILTER]"), new Vector2(UITheme.DialogWidth, PanelHeight), titleSize: new Vector2(UITheme.DialogWidth - 60f, 56f), titleAt: new Vector2(0f, PanelHeight / 2f - 46f));
+        var panel = frame.Panel;
         d._setButtonTransform = UIBuilder.Rect(panel, "Jobs", new Vector2(0f, 10f), new Vector2(UITheme.DialogWidth - 40f, 500f));
         var bottom = UIBuilder.BottomBand(panel, "Buttons", 26f, UITheme.ButtonSize.Y);
         d._cancelFilterButton = UIBuilder.Button(bottom, "CancelFilter", texts.GetString("[CANCEL_FILTER]"), new Vector2(-140f, 0f), new Vector2(250f, UITheme.ButtonSize.Y),
             ButtonStyle.Secondary, UITheme.FontCaption);
         d._closeButton = UIBuilder.Button(bottom, "Close", texts.GetString("[CLOSE]"), new Vector2(140f, 0f), new Vector2(250f, UITheme.ButtonSize.Y), ButtonStyle.Secondary);
+        frame.Close = d._closeButton;
         return root;
     }
 }

@@ -120,7 +120,7 @@ public sealed class SetEquipmentRegistrationDialogUIScript : DialogBase, ICodeTe
         APIConnection.RequestSaveSetEquipment(_setNumber, name).Subscribe(response =>
         {
             _requesting = false;
-            if (response.deck is not null) (ApplicationContext.UserData.UserEquipmentDeckInfoList ??= new()).Add(response.deck);
+            if (response.deck is not null) ApplicationContext.UserData.EquipmentDeckAdded(response.deck);
             ReturnSetEquipmentSelectionDialog();
         }, _ => _requesting = false);
     }
@@ -143,9 +143,9 @@ public sealed class SetEquipmentRegistrationDialogUIScript : DialogBase, ICodeTe
         var root = UIBuilder.Root("Dialog-SetEquipmentRegistration");
         var d = root.AddComponent<SetEquipmentRegistrationDialogUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, PanelHeight)).Transform;
-        d._titleText = UIBuilder.Title(panel, "", new Vector2(0f, PanelHeight / 2f - 50f), new Vector2(UITheme.DialogWidth - 60f, 56f));
+        var frame = UIBuilder.DialogFrame(root, "", new Vector2(UITheme.DialogWidth, PanelHeight), titleSize: new Vector2(UITheme.DialogWidth - 60f, 56f), titleAt: new Vector2(0f, PanelHeight / 2f - 50f));
+        var panel = frame.Panel;
+        d._titleText = frame.Title!;
         d._bodyText = UIBuilder.Label(panel, "", new Vector2(0f, 100f), new Vector2(UITheme.DialogWidth - 60f, 90f), UITheme.FontBody, TextAnchor.MiddleCenter,
             UITheme.TextPrimary, "Body");
         var fieldFrame = UIBuilder.Panel(panel, "NameField", new Vector2(0f, -10f), new Vector2(480f, 84f), PanelStyle.Sunken);

@@ -13,9 +13,8 @@ public sealed partial class SetEquipmentSelectionDialogUIScript
         var root = UIBuilder.Root("Dialog-SetEquipmentSelect");
         var d = root.AddComponent<SetEquipmentSelectionDialogUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(680f, PanelHeight)).Transform;
-        UIBuilder.Title(panel, texts.GetString("[SET_EQUIPMENT]"), new Vector2(0f, PanelHeight / 2f - 46f), new Vector2(500f, 56f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[SET_EQUIPMENT]"), new Vector2(680f, PanelHeight), titleSize: new Vector2(500f, 56f), titleAt: new Vector2(0f, PanelHeight / 2f - 46f));
+        var panel = frame.Panel;
         d._filterButton = UIBuilder.Button(panel, "Filter", texts.GetString("[FILTER]"), new Vector2(-210f, PanelHeight / 2f - 110f), new Vector2(180f, 56f),
             ButtonStyle.Secondary, UITheme.FontCaption);
         d._filterText = UIBuilder.Label(panel, "", new Vector2(90f, PanelHeight / 2f - 110f), new Vector2(380f, 44f), UITheme.FontBody, TextAnchor.MiddleLeft,
@@ -39,6 +38,7 @@ public sealed partial class SetEquipmentSelectionDialogUIScript
 
         var bottom = UIBuilder.BottomBand(panel, "Buttons", 26f, UITheme.ButtonSize.Y);
         d._closeButton = UIBuilder.Button(bottom, "Close", texts.GetString("[CLOSE]"), Vector2.Zero, UITheme.ButtonSize, ButtonStyle.Secondary);
+        frame.Close = d._closeButton;
         return root;
     }
 }

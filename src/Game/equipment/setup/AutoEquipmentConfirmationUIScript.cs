@@ -92,9 +92,8 @@ public sealed class AutoEquipmentConfirmationUIScript : DialogBase, ICodeTemplat
         var root = UIBuilder.Root("Dialog-AutoEquipConfirmation");
         var d = root.AddComponent<AutoEquipmentConfirmationUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth + 40f, 420f)).Transform;
-        UIBuilder.Title(panel, texts.GetString("[AUTO_EQUIPMENT]"), new Vector2(0f, 160f), new Vector2(UITheme.DialogWidth, 60f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[AUTO_EQUIPMENT]"), new Vector2(UITheme.DialogWidth + 40f, 420f), titleSize: new Vector2(UITheme.DialogWidth, 60f), titleAt: new Vector2(0f, 160f));
+        var panel = frame.Panel;
         d._body = UIBuilder.Label(panel, "", new Vector2(0f, 30f), new Vector2(UITheme.DialogWidth - 20f, 150f), UITheme.FontBody, TextAnchor.MiddleCenter,
             UITheme.TextPrimary, "Body");
         d._cancel = UIBuilder.Button(panel, "Cancel", texts.GetString("[CANCEL]"), new Vector2(-150f, -140f), UITheme.ButtonSize, ButtonStyle.Secondary);

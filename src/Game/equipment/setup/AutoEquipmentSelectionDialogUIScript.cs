@@ -79,9 +79,8 @@ public sealed class AutoEquipmentSelectionDialogUIScript : DialogBase, ICodeTemp
         var root = UIBuilder.Root("Dialog-AutoEquip");
         var d = root.AddComponent<AutoEquipmentSelectionDialogUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth + 40f, 620f)).Transform;
-        UIBuilder.Title(panel, texts.GetString("[AUTO_EQUIPMENT]"), new Vector2(0f, 250f), new Vector2(UITheme.DialogWidth, 60f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[AUTO_EQUIPMENT]"), new Vector2(UITheme.DialogWidth + 40f, 620f), titleSize: new Vector2(UITheme.DialogWidth, 60f), titleAt: new Vector2(0f, 250f));
+        var panel = frame.Panel;
         UIBuilder.Label(panel, texts.GetString("[AUTO_EQUIPMENT_SELECT_BODY]"), new Vector2(0f, 180f), new Vector2(UITheme.DialogWidth - 20f, 60f),
             UITheme.FontCaption + 2f, TextAnchor.MiddleCenter, UITheme.TextSecondary, "Body");
         var size = new Vector2(180f, 80f);
@@ -96,6 +95,7 @@ public sealed class AutoEquipmentSelectionDialogUIScript : DialogBase, ICodeTemp
         d._noneButton = UIBuilder.Button(panel, "None", texts.GetString("[NO_SELECT]"), new Vector2(0f, -130f), new Vector2(400f, 80f), ButtonStyle.Primary);
         d._noneButtonLabel = UIBuilder.LabelOf(d._noneButton)!;
         d._closeButton = UIBuilder.Button(panel, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -240f), UITheme.ButtonSize, ButtonStyle.Secondary);
+        frame.Close = d._closeButton;
         return root;
     }
 }

@@ -13,8 +13,8 @@ public static class EquipmentChange
     public static void Store(UserEquipmentInfo? equipment, BaseStatInfo? baseStat, int battlePower, ReceivableMissionCountInfo? missions)
     {
         var data = ApplicationContext.UserData;
-        if (equipment is not null) data.UserEquipmentInfo = equipment;
-        if (baseStat is not null) data.UserBaseStatusInfo = baseStat;
+        if (equipment is not null) data.EquipmentSet(equipment);
+        if (baseStat is not null) data.BaseStatusSet(baseStat);
         ItemUtil.MergeBattlePower(data, battlePower);
         UI.UIManager.Instance.ShowCombatToast(false);
         data.SetMissionCountInfo(missions);

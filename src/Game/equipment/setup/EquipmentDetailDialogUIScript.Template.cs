@@ -20,9 +20,9 @@ public sealed partial class EquipmentDetailDialogUIScript
         var root = UIBuilder.Root("Dialog-EquipmentDetail");
         var d = root.AddComponent<EquipmentDetailDialogUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(PanelWidth, PanelHeight)).Transform;
-        d._textTitle = UIBuilder.Title(panel, texts.GetString("[EQUIPMENT_DETAIL]"), new Vector2(0f, PanelHeight / 2f - 46f), new Vector2(PanelWidth - 200f, 56f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[EQUIPMENT_DETAIL]"), new Vector2(PanelWidth, PanelHeight), titleSize: new Vector2(PanelWidth - 200f, 56f), titleAt: new Vector2(0f, PanelHeight / 2f - 46f));
+        var panel = frame.Panel;
+        d._textTitle = frame.Title!;
         Header(d, panel);
         Tabs(d, panel, out var pages);
         d._baseTabContents = BasicPage(d, pages);

@@ -14,9 +14,8 @@ public sealed partial class EquipmentSwapConfirmationDialog
         var root = UIBuilder.Root("Dialog-EquipmentSwapConfirmation");
         var d = root.AddComponent<EquipmentSwapConfirmationDialog>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth + 80f, PanelHeight)).Transform;
-        UIBuilder.Title(panel, texts.GetString("[EQUIPMENT_SWAP_CONFIRMATION]"), new Vector2(0f, PanelHeight / 2f - 50f), new Vector2(UITheme.DialogWidth, 60f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[EQUIPMENT_SWAP_CONFIRMATION]"), new Vector2(UITheme.DialogWidth + 80f, PanelHeight), titleSize: new Vector2(UITheme.DialogWidth, 60f), titleAt: new Vector2(0f, PanelHeight / 2f - 50f));
+        var panel = frame.Panel;
 
         // The two pieces, now and after, with an arrow between.
         const float piecesY = 330f;

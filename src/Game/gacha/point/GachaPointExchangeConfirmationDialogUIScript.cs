@@ -138,9 +138,7 @@ public sealed class GachaPointExchangeConfirmationDialogUIScript : DialogBase, I
         _gachaGroupUIScript?.UpdateGachaPoint(_gachaBoxId, ClampPoints(response.afterGachaPoint));
         if (response.item is { } piece)
         {
-            var data = ApplicationContext.UserData;
-            (data.UserEquipmentItemInfoList ??= new Dictionary<long, UserEquipmentItemInfo>())[piece.id] = piece;
-            ItemUtil.AddEquipmentHistory(data, new List<UserEquipmentItemInfo> { piece });
+            ApplicationContext.UserData.ItemsReceived(new List<UserEquipmentItemInfo> { piece });
         }
         _exchangeCallback?.Invoke(response);
         openCompleteDialog();

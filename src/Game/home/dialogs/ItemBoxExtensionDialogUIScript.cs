@@ -79,7 +79,7 @@ public sealed class ItemBoxExtensionDialogUIScript : DialogBase, ICodeTemplate
         {
             var userData = ApplicationContext.UserData;
             PlayerCurrency.Set(userData, answer.currency);
-            userData.UserEquipmentBoxInfo = answer.userEquipmentBox ?? userData.UserEquipmentBoxInfo;
+            userData.EquipmentBoxExtended(answer.userEquipmentBox);
             EventConstant.SendTutorialAnalytics("ExpandBagUsed");
             var now = userData.currency;
             CurrencyAnalytics.SendSpent(userData, Spent(_free, _paid, now?.free ?? _free, now?.paid ?? _paid), SinkName);

@@ -118,11 +118,10 @@ public sealed class ItemDetailDialogUIScript : DialogBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-ItemDetail");
         var d = root.AddComponent<ItemDetailDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
         const float height = 720f;
         const float top = height * 0.5f;
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, height));
-        UIBuilder.Title(panel.Transform, texts.GetString("[ITEM_DETAIL]"), new Vector2(0f, top - 56f), new Vector2(540f, 56f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[ITEM_DETAIL]"), new Vector2(UITheme.DialogWidth, height), titleSize: new Vector2(540f, 56f), titleAt: new Vector2(0f, top - 56f));
+        var panel = frame.PanelImage;
         UIBuilder.Fill(panel.Transform, "Rule", new Vector2(0f, top - 96f), new Vector2(540f, 2f), UITheme.Divider).RaycastTarget = false;
 
         // The thumbnail on the left, name and holdings beside it.
@@ -148,6 +147,7 @@ public sealed class ItemDetailDialogUIScript : DialogBase, ICodeTemplate
         d._transitionButton = UIBuilder.Button(panel.Transform, "Transition", "", new Vector2(140f, -top + 70f), new Vector2(250f, 84f));
         d._transitionText = UIBuilder.LabelOf(d._transitionButton)!;
         d._transitionButton.GameObject.SetActive(false);
+        frame.Close = d._closeButton;
         return root;
     }
 }

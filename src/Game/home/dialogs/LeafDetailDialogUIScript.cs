@@ -106,6 +106,7 @@ public sealed class LeafDetailDialogUIScript : DialogBase, ICodeTemplate
         d._closeButton = UIBuilder.Button(panel, "Close", texts.GetString("[CLOSE]"), new Vector2(-140f, -top + 80f), new Vector2(250f, 84f), ButtonStyle.Secondary);
         d._moveButton = UIBuilder.Button(panel, "Move", "", new Vector2(140f, -top + 80f), new Vector2(250f, 84f));
         d._moveButton.GameObject.SetActive(false);
+        DialogFrame.Of(root).Close = d._closeButton;
         return root;
     }
 }

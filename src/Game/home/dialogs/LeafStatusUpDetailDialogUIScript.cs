@@ -105,6 +105,7 @@ public sealed class LeafStatusUpDetailDialogUIScript : DialogBase, ICodeTemplate
             d._statusList[i] = UIBuilder.Label(list, "", new Vector2(160f, y), new Vector2(180f, 44f), UITheme.FontBody, TextAnchor.MiddleRight, UITheme.TextPrimary, "Value" + i);
         }
         d._closeButton = UIBuilder.Button(panel, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -top + 80f), new Vector2(250f, 84f), ButtonStyle.Secondary);
+        DialogFrame.Of(root).Close = d._closeButton;
         return root;
     }
 }

@@ -13,8 +13,7 @@ internal static class PurchaseDialogParts
 
     public static Image Panel(GameObject root, float height)
     {
-        UIBuilder.Scrim(root.Transform);
-        return UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(Width, height));
+        return UIBuilder.DialogFrame(root, null, new Vector2(Width, height)).PanelImage;
     }
 
     public static void Heading(Transform panel, string title, float y)

@@ -67,7 +67,7 @@ public sealed class SearchPointExtensionDialogUIScript : DialogBase, ICodeTempla
         PurchaseDialogParts.Spend(this, _buttonDecide, APIConnection.ZoneSearchPointExtend(), answer =>
         {
             var userData = ApplicationContext.UserData;
-            userData.ZoneSearchPoint = answer.zoneSearchPoint ?? userData.ZoneSearchPoint;
+            userData.SearchPointsSet(answer.zoneSearchPoint);
             PlayerCurrency.Set(userData, answer.currency);
             UIManager.Instance.ShowOneButtonDialog(UIManager.Localized("[LIMIT_RELEASE_COMPLETE]"), UIManager.Localized("[LIMIT_RELEASE_COMPLETE_MSG]"),
                 static () => UIManager.Instance.CloseAllDialog());

@@ -61,8 +61,8 @@ public sealed class SearchPointRecoveryDialogUIScript : DialogBase, ICodeTemplat
         PurchaseDialogParts.Spend(this, _buttonDecide, APIConnection.ZoneSearchPointRecovery(), answer =>
         {
             var userData = ApplicationContext.UserData;
-            userData.ZoneSearchSpotList = answer.zoneSearchSpotList ?? userData.ZoneSearchSpotList;
-            userData.ZoneSearchPoint = answer.zoneSearchPoint ?? userData.ZoneSearchPoint;
+            userData.SearchSpotsSet(answer.zoneSearchSpotList);
+            userData.SearchPointsSet(answer.zoneSearchPoint);
             if (UIManager.Instance.currentWindowInfo?.FindParent<ZoneUIScript>() is { component: ZoneUIScript zone }) zone.UpdateZoneSearchSpot();
             PlayerCurrency.Set(userData, answer.currency);
             UIManager.Instance.ShowOneButtonDialog(UIManager.Localized("[RECOVERY_COMPLETE]"),

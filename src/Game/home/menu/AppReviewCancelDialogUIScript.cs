@@ -26,11 +26,11 @@ public sealed class AppReviewCancelDialogUIScript : DialogBase, ICodeTemplate
     {
         var root = UIBuilder.Root("Dialog-AppReviewCancel");
         var d = root.AddComponent<AppReviewCancelDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        d._screenButton = UIBuilder.ScreenButton(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, 360f)).Transform;
-        panel.GameObject.GetComponent<Image>()!.RaycastTarget = false;
-        UIBuilder.Title(panel, UIManager.Localized("[APP_REVIEW_THANKS_TITLE]"), new Vector2(0f, 110f), new Vector2(520f, 60f));
+        var frame = UIBuilder.DialogFrame(root, UIManager.Localized("[APP_REVIEW_THANKS_TITLE]"), new Vector2(UITheme.DialogWidth, 360f), titleSize: new Vector2(520f, 60f),
+            titleAt: new Vector2(0f, 110f), place: new FramePlace(Catcher: "ScreenButton"));
+        d._screenButton = frame.Catcher!;
+        var panel = frame.Panel;
+        frame.PanelImage.RaycastTarget = false;
         UIBuilder.Label(panel, UIManager.Localized("[APP_REVIEW_THANKS]"), new Vector2(0f, 0f), new Vector2(520f, 120f));
         UIBuilder.Label(panel, UIManager.Localized("[TAP_TO_CLOSE]"), new Vector2(0f, -120f), new Vector2(520f, 40f), UITheme.FontCaption, TextAnchor.MiddleCenter,
             UITheme.TextSecondary, "Hint");

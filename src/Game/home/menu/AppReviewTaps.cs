@@ -19,9 +19,9 @@ internal static class AppReviewTaps
 
     public static (Text Title, Text Description, Button Yes, Text YesText, Button Screen, Text ScreenText) BuildPanel(GameObject root)
     {
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, 520f)).Transform;
-        var title = UIBuilder.Title(panel, "", new Vector2(0f, 190f), new Vector2(520f, 60f));
+        var frame = UIBuilder.DialogFrame(root, "", new Vector2(UITheme.DialogWidth, 520f), titleSize: new Vector2(520f, 60f), titleAt: new Vector2(0f, 190f));
+        var panel = frame.Panel;
+        var title = frame.Title!;
         var description = UIBuilder.Label(panel, "", new Vector2(0f, 40f), new Vector2(520f, 220f), name: "Description");
         var screen = UIBuilder.Button(panel, "No", "", new Vector2(-140f, -180f), new Vector2(250f, 84f), ButtonStyle.Secondary);
         var yes = UIBuilder.Button(panel, "Yes", "", new Vector2(140f, -180f), new Vector2(250f, 84f));

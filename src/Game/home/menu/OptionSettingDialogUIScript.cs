@@ -105,7 +105,7 @@ public sealed class OptionSettingDialogUIScript : DialogBase, ICodeTemplate
         var list = new List<PushNotificationType>(ApplicationContext.UserData.UserPushNotificationSettingInfo?.ignoreList ?? []);
         if (!list.Remove(type)) list.Add(type);
         _subscriptions.Add(APIConnection.UpdateIgnorePushNotificationSetting(list).Take(1).Subscribe(
-            _ => ApplicationContext.UserData.UserPushNotificationSettingInfo = new UserPushNotificationSettingInfo { ignoreList = list },
+            _ => ApplicationContext.UserData.PushNoticesIgnored(list),
             _ => { if (row is { IsAlive: true }) row.SetChecked(wasChecked); }));
     }
 

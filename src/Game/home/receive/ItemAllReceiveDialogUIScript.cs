@@ -131,10 +131,9 @@ public sealed class ItemAllReceiveDialogUIScript : DialogBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-ItemAllReceice");
         var d = root.AddComponent<ItemAllReceiveDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
         const float height = 560f;
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, height));
-        UIBuilder.Title(panel.Transform, texts.GetString("[ALL_RECEIVE_TITLE]"), new Vector2(0f, height * 0.5f - 60f), new Vector2(540f, 60f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[ALL_RECEIVE_TITLE]"), new Vector2(UITheme.DialogWidth, height), titleSize: new Vector2(540f, 60f), titleAt: new Vector2(0f, height * 0.5f - 60f));
+        var panel = frame.PanelImage;
         UIBuilder.Label(panel.Transform, texts.GetString("[ALL_RECEIVE_CONTENT]"), new Vector2(0f, 100f), new Vector2(520f, 110f),
             UITheme.FontBody, TextAnchor.MiddleCenter, UITheme.TextSecondary, "Content");
         d._allReceiveCloseButton = UIBuilder.Button(panel.Transform, "AllReceive", texts.GetString("[ALL_RECEIVE]"), new Vector2(0f, -20f), new Vector2(440f, 84f));

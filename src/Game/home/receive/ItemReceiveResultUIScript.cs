@@ -109,15 +109,10 @@ public sealed class ItemReceiveResultUIScript : DialogBase, ICodeTemplate
     {
         ArgumentNullException.ThrowIfNull(userData);
         ArgumentNullException.ThrowIfNull(received);
-        if (received.receiveType == ReceiveItemInfo.ReceiveType.Present) userData.PresentCount = received.presentBoxCount;
+        if (received.receiveType == ReceiveItemInfo.ReceiveType.Present) userData.PresentCountSet(received.presentBoxCount);
         ItemUtil.MergeReceivedItems(userData, received);
         if (received.userFishingStamina is { current: > 0, timestamp: > 0 } stamina)
-        {
-            var rank = FishingRankRecord(userData);
-            var cached = userData.FishingStamina ??= new Kelvo.Darv.Service.Fishing.UserFishingStaminaInfo();
-            cached.current = cached.GetTotal(rank) + stamina.current;
-            cached.timestamp = stamina.timestamp;
-        }
+            userData.FishingStaminaReceived(FishingRankRecord(userData), stamina.current, stamina.timestamp);
     }
 
     /// <summary>The rows of a receipt, in table order, from the amounts received. Reads the receipt only.</summary>
@@ -242,10 +237,10 @@ public sealed class ItemReceiveResultUIScript : DialogBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-ItemReceiceResult");
         var d = root.AddComponent<ItemReceiveResultUIScript>();
-        UIBuilder.Scrim(root.Transform);
         const float height = 980f;
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, height));
-        d._textTitle = UIBuilder.Title(panel.Transform, texts.GetString("[RECEIVE_RESULT]"), new Vector2(0f, height * 0.5f - 60f), new Vector2(540f, 60f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[RECEIVE_RESULT]"), new Vector2(UITheme.DialogWidth, height), titleSize: new Vector2(540f, 60f), titleAt: new Vector2(0f, height * 0.5f - 60f));
+        var panel = frame.PanelImage;
+        d._textTitle = frame.Title!;
         UIBuilder.Fill(panel.Transform, "Rule", new Vector2(0f, height * 0.5f - 100f), new Vector2(540f, 2f), UITheme.Divider).RaycastTarget = false;
 
         // The rows scroll inside the sunken list area; the list grows with its rows.
@@ -267,6 +262,7 @@ public sealed class ItemReceiveResultUIScript : DialogBase, ICodeTemplate
         d._content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
 
         d._closeButton = UIBuilder.Button(panel.Transform, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -height * 0.5f + 80f), UITheme.ButtonSize);
+        frame.Close = d._closeButton;
         return root;
     }
 }

@@ -53,11 +53,11 @@ public sealed class DailyLoginBonusDialogUIScript : DialogBase, ICodeTemplate, I
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-DailyLoginBonus");
         var d = root.AddComponent<DailyLoginBonusDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        d._screenButton = UIBuilder.ScreenButton(root.Transform);
         const float height = 760f;
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, height));
-        UIBuilder.Title(panel.Transform, texts.GetString("[DAILY_LOGIN_BONUS]"), new Vector2(0f, height * 0.5f - 56f), new Vector2(500f, 56f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[DAILY_LOGIN_BONUS]"), new Vector2(UITheme.DialogWidth, height), titleSize: new Vector2(500f, 56f),
+            titleAt: new Vector2(0f, height * 0.5f - 56f), place: new FramePlace(Catcher: "ScreenButton"));
+        d._screenButton = frame.Catcher!;
+        var panel = frame.PanelImage;
         d._bannerImage = UIBuilder.Fill(panel.Transform, "Banner", new Vector2(0f, 150f), new Vector2(540f, 200f), Color.White);
         d._bonusContainer = UIBuilder.Rect(panel.Transform, "Bonus", new Vector2(0f, -40f), new Vector2(RewardThumbnailUIScript.Size, RewardThumbnailUIScript.Size));
         d._informationText = UIBuilder.Label(panel.Transform, "", new Vector2(0f, -170f), new Vector2(540f, 80f), UITheme.FontBody,

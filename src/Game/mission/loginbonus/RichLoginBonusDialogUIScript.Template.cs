@@ -18,8 +18,8 @@ public sealed partial class RichLoginBonusDialogUIScript
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-RichLoginBonus");
         var d = root.AddComponent<RichLoginBonusDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(PanelWidth, PanelHeight));
+        var frame = UIBuilder.DialogFrame(root, null, new Vector2(PanelWidth, PanelHeight));
+        var panel = frame.PanelImage;
         var top = PanelHeight * 0.5f;
 
         d._imageLargeBanner = UIBuilder.Fill(panel.Transform, "LargeBanner", new Vector2(0f, top - 130f), new Vector2(640f, 220f), Color.White);

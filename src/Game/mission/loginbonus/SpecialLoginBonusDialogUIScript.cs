@@ -69,11 +69,11 @@ public sealed class SpecialLoginBonusDialogUIScript : DialogBase, ICodeTemplate,
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-SpecialLoginBonus");
         var d = root.AddComponent<SpecialLoginBonusDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        d._screenButton = UIBuilder.ScreenButton(root.Transform);
         const float height = 820f;
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, height));
-        UIBuilder.Title(panel.Transform, texts.GetString("[DAILY_LOGIN_BONUS]"), new Vector2(0f, height * 0.5f - 56f), new Vector2(500f, 56f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[DAILY_LOGIN_BONUS]"), new Vector2(UITheme.DialogWidth, height), titleSize: new Vector2(500f, 56f),
+            titleAt: new Vector2(0f, height * 0.5f - 56f), place: new FramePlace(Catcher: "ScreenButton"));
+        d._screenButton = frame.Catcher!;
+        var panel = frame.PanelImage;
         d._bannerImage = UIBuilder.Fill(panel.Transform, "Banner", new Vector2(0f, 170f), new Vector2(540f, 200f), Color.White);
         d._yesterday = Day(panel.Transform, "Yesterday", texts.GetString("[LOGIN_BONUS_YESTERDAY]"), -180f);
         d._today = Day(panel.Transform, "Today", texts.GetString("[LOGIN_BONUS_TODAY]"), 0f);

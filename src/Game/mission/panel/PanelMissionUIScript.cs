@@ -116,7 +116,7 @@ public sealed partial class PanelMissionUIScript : WindowBase, ICodeTemplate
         _response = res;
         var userData = ApplicationContext.UserData;
         if (userData.GetMissionCountInfo(MissionCategoryType.General) is { } counts) counts.panelMissionCount = 0;
-        userData.PresentCount = res.presentNum;
+        userData.PresentCountSet(res.presentNum);
         if (UIManager.Instance.currentWindowInfo?.FindParent<MyPageUIScript>()?.component is MyPageUIScript myPage) myPage.UpdateLatestPresentNum();
 
         var prev = res.prevPanelMissionInfo ?? new PanelMissionInfo();
@@ -400,7 +400,7 @@ public sealed partial class PanelMissionUIScript : WindowBase, ICodeTemplate
 
     private void EndPanelMissions()
     {
-        ApplicationContext.UserData.ShowPanelMission = false;
+        ApplicationContext.UserData.PanelMissionClosed();
         RestBoard();
         UIManager.Instance.CloseWindow(openLastWindow: true, forceCloseParent: false);
     }

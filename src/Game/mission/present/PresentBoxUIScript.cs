@@ -118,7 +118,7 @@ public sealed class PresentBoxUIScript : DialogBase, ICodeTemplate
 
         var response = ScreenParams.Get<GetPresentDataApiResponse>(info.param, "apiRes");
         _presentList = response?.presentBoxList?.ToList() ?? new List<PresentBoxInfo>();
-        ApplicationContext.UserData.PresentCount = _presentList.Count;
+        ApplicationContext.UserData.PresentCountSet(_presentList.Count);
         if (ScreenParams.Has(info.param, "dialogClosed")) _onPresentDialogClosed = ScreenParams.Get<Action>(info.param, "dialogClosed", forcedIgnore: true);
 
         _notReceivePresentNum.Value = PresentBoxPages.CountText(_presentList.Count);
@@ -347,12 +347,11 @@ public sealed class PresentBoxUIScript : DialogBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-PresentBox");
         var d = root.AddComponent<PresentBoxUIScript>();
-        UIBuilder.Scrim(root.Transform);
         const float width = 680f;
         const float height = 1180f;
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(width, height));
         var top = height * 0.5f;
-        UIBuilder.Title(panel.Transform, texts.GetString("[PRESENT_BOX]"), new Vector2(-60f, top - 50f), new Vector2(400f, 56f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[PRESENT_BOX]"), new Vector2(width, height), titleSize: new Vector2(400f, 56f), titleAt: new Vector2(-60f, top - 50f));
+        var panel = frame.PanelImage;
         d._notReceivePresentNum = UIBuilder.Label(panel.Transform, "0", new Vector2(width * 0.5f - 100f, top - 50f), new Vector2(140f, 50f),
             UITheme.FontSubtitle, TextAnchor.MiddleRight, UITheme.Accent, "Count");
         d._notReceivePresentNum.Bold = true;
@@ -401,6 +400,7 @@ public sealed class PresentBoxUIScript : DialogBase, ICodeTemplate
         d._receiveNoEquipButton = UIBuilder.Button(panel.Transform, "ReceiveNoEquip", texts.GetString("[ALL_RECEIVE_EXCEPT_EQUIPMENT]"), new Vector2(0f, buttonsY),
             new Vector2(230f, 76f), ButtonStyle.Secondary, UITheme.FontCaption);
         d._allReceiveButton = UIBuilder.Button(panel.Transform, "AllReceive", texts.GetString("[ALL_RECEIVE]"), new Vector2(215f, buttonsY), new Vector2(180f, 76f), ButtonStyle.Accent);
+        frame.Close = d._closeButton;
         return root;
     }
 

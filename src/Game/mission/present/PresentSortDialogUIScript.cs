@@ -46,13 +46,13 @@ public sealed class PresentSortDialogUIScript : DialogBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-PresentSort");
         var d = root.AddComponent<PresentSortDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
         const float height = 460f;
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, height));
-        UIBuilder.Title(panel.Transform, texts.GetString("[SORT]"), new Vector2(0f, height * 0.5f - 60f), new Vector2(500f, 56f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[SORT]"), new Vector2(UITheme.DialogWidth, height), titleSize: new Vector2(500f, 56f), titleAt: new Vector2(0f, height * 0.5f - 60f));
+        var panel = frame.PanelImage;
         d._buttonLatest = UIBuilder.Button(panel.Transform, "Latest", texts.GetString("[SORT_LATEST]"), new Vector2(0f, 60f), new Vector2(400f, 80f));
         d._buttonTimeLimit = UIBuilder.Button(panel.Transform, "TimeLimit", texts.GetString("[SORT_TIME_LIMIT]"), new Vector2(0f, -40f), new Vector2(400f, 80f));
         d._buttonClose = UIBuilder.Button(panel.Transform, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -height * 0.5f + 60f), UITheme.SmallButtonSize, ButtonStyle.Secondary);
+        frame.Close = d._buttonClose;
         return root;
     }
 }

@@ -42,10 +42,10 @@ public sealed class RewardScrollDialogUIScript : DialogBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-RewardScroll");
         var d = root.AddComponent<RewardScrollDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
         const float width = 680f;
         const float height = 1000f;
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(width, height));
+        var frame = UIBuilder.DialogFrame(root, null, new Vector2(width, height));
+        var panel = frame.PanelImage;
         d._informationText = UIBuilder.Label(panel.Transform, "", new Vector2(0f, height * 0.5f - 60f), new Vector2(600f, 80f), UITheme.FontBody,
             TextAnchor.MiddleCenter, UITheme.TextPrimary, "Information");
         var list = UIBuilder.Panel(panel.Transform, "List", new Vector2(0f, 10f), new Vector2(width - 40f, height - 260f), PanelStyle.Sunken);
@@ -65,6 +65,7 @@ public sealed class RewardScrollDialogUIScript : DialogBase, ICodeTemplate
         d._scrollContents.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         d._closeButton = UIBuilder.Button(panel.Transform, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -height * 0.5f + 70f), UITheme.ButtonSize,
             ButtonStyle.Secondary);
+        frame.Close = d._closeButton;
         return root;
     }
 }

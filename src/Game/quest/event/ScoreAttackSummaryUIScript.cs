@@ -100,10 +100,7 @@ public sealed class ScoreAttackSummaryUIScript : WindowBase, ICodeTemplate
         if (_response.rankingRewardPresentList is { Count: > 0 } delivered)
             UIManager.Instance.OpenDialog<RewardScrollDialogUIScript>(new Dictionary<string, object?> { ["presentList"] = delivered });
         if (_response.scoreAttackInfoList is { } infos)
-        {
-            ApplicationContext.UserData.ScoreAttackInfoList = infos;
-            ApplicationContext.UserData.collectionEventCountList = new List<CollectionEventCountInfo>();
-        }
+            ApplicationContext.UserData.ScoreAttackSummaryTaken(infos);
     }
 
     private long StartOf(ZoneMB? zone, long zoneId)

@@ -62,9 +62,8 @@ public sealed class QuestOptionDialogUIScript : DialogBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-QuestOption");
         var d = root.AddComponent<QuestOptionDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, height));
-        UIBuilder.Title(panel.Transform, texts.GetString("[QUEST_OPTION]"), new Vector2(0f, height * 0.5f - 56f), new Vector2(500f, 56f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[QUEST_OPTION]"), new Vector2(UITheme.DialogWidth, height), titleSize: new Vector2(500f, 56f), titleAt: new Vector2(0f, height * 0.5f - 56f));
+        var panel = frame.PanelImage;
         (d._autoSkillEnhanceButton, d._autoSkillEnhanceCheck) = Switch(panel.Transform, "AutoSkillEnhance", texts.GetString("[QUEST_OPTION_AUTO_SKILL_ENHANCE]"), 90f);
         (d._fixedJobMatchingButton, d._fixedJobMatchingCheck) = Switch(panel.Transform, "FixedJobMatching", texts.GetString("[QUEST_OPTION_FIXED_JOB_MATCHING]"), -20f);
         var y = -height * 0.5f + 70f;

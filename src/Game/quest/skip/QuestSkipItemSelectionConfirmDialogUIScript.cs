@@ -121,7 +121,7 @@ public sealed class QuestSkipItemSelectionConfirmDialogUIScript : DialogBase, IC
         // what a battle granted, gets none of them to add again.
         PlayerCurrency.Set(user, response.currency);
         data.currency = null;
-        if (response.userQuestSkipTicket is { } tickets) user.UserQuestSkipItemInfo = tickets;
+        if (response.userQuestSkipTicket is { } tickets) user.SkipTicketsSet(tickets);
         var result = new BattleResultInfo
         {
             EndQuestApiRes = data,
@@ -146,9 +146,8 @@ public sealed class QuestSkipItemSelectionConfirmDialogUIScript : DialogBase, IC
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-QuestSkipItemSelectionConfirm");
         var d = root.AddComponent<QuestSkipItemSelectionConfirmDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, Height)).Transform;
-        UIBuilder.Title(panel, texts.GetString("[QUEST_SKIP_CONFIRM]"), new Vector2(0f, Height * 0.5f - 56f), new Vector2(500f, 56f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[QUEST_SKIP_CONFIRM]"), new Vector2(UITheme.DialogWidth, Height), titleSize: new Vector2(500f, 56f), titleAt: new Vector2(0f, Height * 0.5f - 56f));
+        var panel = frame.Panel;
         d._detailText = UIBuilder.Label(panel, "", new Vector2(0f, 270f), new Vector2(560f, 80f), UITheme.FontBody, TextAnchor.MiddleCenter, UITheme.TextPrimary, "Detail");
         d._consumptionParent = UIBuilder.Rect(panel, "ConsumptionParent", new Vector2(0f, 60f), new Vector2(SelectItemConsumptionPartsUIScript.Width, SelectItemConsumptionPartsUIScript.Height));
         d._warningContainer = UIBuilder.Rect(panel, "Warning", new Vector2(0f, -160f), new Vector2(560f, 70f)).GameObject;
@@ -157,6 +156,7 @@ public sealed class QuestSkipItemSelectionConfirmDialogUIScript : DialogBase, IC
         var y = -Height * 0.5f + 70f;
         d._closeButton = UIBuilder.Button(panel, "Close", texts.GetString("[CLOSE]"), new Vector2(-130f, y), new Vector2(220f, 76f), ButtonStyle.Secondary);
         d._confirmButton = UIBuilder.Button(panel, "Confirm", texts.GetString("[SKIP]"), new Vector2(130f, y), new Vector2(220f, 76f), ButtonStyle.Primary);
+        frame.Close = d._closeButton;
         return root;
     }
 }

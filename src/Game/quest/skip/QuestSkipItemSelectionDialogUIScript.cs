@@ -124,9 +124,8 @@ public sealed class QuestSkipItemSelectionDialogUIScript : DialogBase, ICodeTemp
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-QuestSkipItemSelection");
         var d = root.AddComponent<QuestSkipItemSelectionDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, Height)).Transform;
-        UIBuilder.Title(panel, texts.GetString("[QUEST_SKIP]"), new Vector2(0f, Height * 0.5f - 56f), new Vector2(500f, 56f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[QUEST_SKIP]"), new Vector2(UITheme.DialogWidth, Height), titleSize: new Vector2(500f, 56f), titleAt: new Vector2(0f, Height * 0.5f - 56f));
+        var panel = frame.Panel;
         d._detailText = UIBuilder.Label(panel, "", new Vector2(0f, 290f), new Vector2(560f, 80f), UITheme.FontBody, TextAnchor.MiddleCenter, UITheme.TextPrimary, "Detail");
         d._selectionContainer = UIBuilder.Rect(panel, "Selection", new Vector2(0f, 190f), new Vector2(560f, 96f)).GameObject;
         d._consumptionParent = UIBuilder.Rect(panel, "ConsumptionParent", new Vector2(0f, -20f), new Vector2(SelectItemConsumptionPartsUIScript.Width, SelectItemConsumptionPartsUIScript.Height));
@@ -135,6 +134,7 @@ public sealed class QuestSkipItemSelectionDialogUIScript : DialogBase, ICodeTemp
         var y = -Height * 0.5f + 70f;
         d._closeButton = UIBuilder.Button(panel, "Close", texts.GetString("[CLOSE]"), new Vector2(-130f, y), new Vector2(220f, 76f), ButtonStyle.Secondary);
         d._nextButton = UIBuilder.Button(panel, "Next", texts.GetString("[NEXT]"), new Vector2(130f, y), new Vector2(220f, 76f), ButtonStyle.Primary);
+        frame.Close = d._closeButton;
         return root;
     }
 }

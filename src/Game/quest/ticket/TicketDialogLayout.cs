@@ -12,9 +12,8 @@ internal static class TicketDialogLayout
     public static RectTransform Panel(GameObject root, string titleKey, out Text message, out Image icon, out Text before, out Text after)
     {
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, Height));
-        UIBuilder.Title(panel.Transform, texts.GetString(titleKey), new Vector2(0f, Height * 0.5f - 56f), new Vector2(500f, 56f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString(titleKey), new Vector2(UITheme.DialogWidth, Height), titleSize: new Vector2(500f, 56f), titleAt: new Vector2(0f, Height * 0.5f - 56f));
+        var panel = frame.PanelImage;
         message = UIBuilder.Label(panel.Transform, "", new Vector2(0f, 120f), new Vector2(540f, 90f), UITheme.FontBody, TextAnchor.MiddleCenter,
             UITheme.TextPrimary, "Message");
         icon = UIBuilder.Panel(panel.Transform, "TicketIcon", new Vector2(-170f, 10f), new Vector2(96f, 96f), PanelStyle.Sunken);

@@ -40,9 +40,8 @@ public sealed class TicketScrollDialogUIScript : DialogBase, ICodeTemplate
         const float height = 900f;
         var root = UIBuilder.Root("Dialog-TicketScroll");
         var d = root.AddComponent<TicketScrollDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, height));
-        UIBuilder.Title(panel.Transform, ApplicationContext.LocaledTextResource.GetString("[TICKET_LIST]"), new Vector2(0f, height * 0.5f - 56f), new Vector2(500f, 56f));
+        var frame = UIBuilder.DialogFrame(root, ApplicationContext.LocaledTextResource.GetString("[TICKET_LIST]"), new Vector2(UITheme.DialogWidth, height), titleSize: new Vector2(500f, 56f), titleAt: new Vector2(0f, height * 0.5f - 56f));
+        var panel = frame.PanelImage;
         var scroll = ScrollView.Create("Scroll", panel.Transform);
         var rect = scroll.GameObject.RectTransform();
         rect.AnchoredPosition = new Vector2(0f, 10f);
@@ -59,6 +58,7 @@ public sealed class TicketScrollDialogUIScript : DialogBase, ICodeTemplate
         d._scrollContents = content;
         d._closeButton = UIBuilder.Button(panel.Transform, "Close", ApplicationContext.LocaledTextResource.GetString("[CLOSE]"), new Vector2(0f, -height * 0.5f + 70f),
             new Vector2(240f, 76f), ButtonStyle.Secondary);
+        frame.Close = d._closeButton;
         return root;
     }
 }

@@ -103,6 +103,7 @@ public sealed class MonsterTrainingSelectDialogUIScript : DialogBase, ICodeTempl
         d.upgradeCompleteObj = UIBuilder.Pill(panel, "UpgradeComplete", new Vector2(140f, y), new Vector2(240f, 66f), MonsterTrainingPartsUIScript.CompleteColour).GameObject;
         UIBuilder.Label(d.upgradeCompleteObj.Transform, texts.GetString("[QUEST_COMPLETE]"), UITheme.FontBody, TextAnchor.MiddleCenter, UITheme.TextPrimary, "Text").Bold = true;
         d.upgradeCompleteObj.SetActive(false);
+        DialogFrame.Of(root).Close = d.closeButton;
         return root;
     }
 }

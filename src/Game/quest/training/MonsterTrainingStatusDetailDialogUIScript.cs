@@ -113,9 +113,8 @@ public sealed class MonsterTrainingStatusDetailDialogUIScript : DialogBase, ICod
         var d = root.AddComponent<MonsterTrainingStatusDetailDialogUIScript>();
         const float width = 690f;
         const float height = 1120f;
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(width, height)).Transform;
-        UIBuilder.Title(panel, texts.GetString("[STATUS_SOURCE_TITLE]"), new Vector2(0f, height * 0.5f - 56f), new Vector2(560f, 56f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[STATUS_SOURCE_TITLE]"), new Vector2(width, height), titleSize: new Vector2(560f, 56f), titleAt: new Vector2(0f, height * 0.5f - 56f));
+        var panel = frame.Panel;
 
         const float rowHeight = 56f;
         const float columnWidth = 100f;
@@ -150,6 +149,7 @@ public sealed class MonsterTrainingStatusDetailDialogUIScript : DialogBase, ICod
                     TextAnchor.MiddleRight, c == 0 ? UITheme.Accent : UITheme.TextPrimary, ColumnNames[c]);
         }
         d.closeButton = UIBuilder.Button(panel, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -height * 0.5f + 70f), new Vector2(220f, 76f), ButtonStyle.Secondary);
+        frame.Close = d.closeButton;
         return root;
     }
 }

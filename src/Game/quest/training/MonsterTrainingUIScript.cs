@@ -105,7 +105,7 @@ public sealed class MonsterTrainingUIScript : WindowBase, ICodeTemplate
                     continue;
                 }
                 // A record the cache lacks is added, so the player's data holds every page and level the server knows.
-                (user.UserTrainingBySubjugationInfoList ??= new List<UserTrainingBySubjugationInfo>()).Add(record);
+                user.TrainingRecordAdded(record);
                 cached.Add(record);
             }
             UIManager.Instance.OpenWindowAsync<MonsterTrainingDetailUIScript>(new Dictionary<string, object?>
@@ -119,10 +119,7 @@ public sealed class MonsterTrainingUIScript : WindowBase, ICodeTemplate
     public List<UserTrainingBySubjugationInfo> UpdateTrainingInfo(UserTrainingBySubjugationInfo userTrainingInfo, TrainingBySubjugationProgressInfo progressInfo)
     {
         var user = ApplicationContext.UserData;
-        var records = user.UserTrainingBySubjugationInfoList ??= new List<UserTrainingBySubjugationInfo>();
-        if (records.Find(r => r.trainingPageId == userTrainingInfo.trainingPageId && r.displayMonsterLevel == userTrainingInfo.displayMonsterLevel) is { } known)
-            known.gradeProgress = userTrainingInfo.gradeProgress;
-        else records.Add(userTrainingInfo);
+        user.TrainingGradeRaised(userTrainingInfo);
         if (_trainingInfoList.Find(p => p.trainingBySubjugationPageId == progressInfo.trainingBySubjugationPageId) is { } progress) progress.progressPercent = progressInfo.progressPercent;
         else _trainingInfoList.Add(progressInfo);
         user.RefreshBattlePower();

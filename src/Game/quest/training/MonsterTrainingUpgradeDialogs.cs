@@ -75,6 +75,7 @@ public sealed class MonsterTrainingUpgradeDialogScript : DialogBase, ICodeTempla
         d.useItemButton = UIBuilder.Button(panel, "UseItem", texts.GetString("[TRAINING_UPGRADE_BY_ITEM]"), new Vector2(140f, 20f), new Vector2(250f, 90f), ButtonStyle.Primary);
         d.requiredItemCount = UIBuilder.Label(panel, "", new Vector2(140f, -50f), new Vector2(250f, 44f), UITheme.FontBody, TextAnchor.MiddleCenter, UITheme.Accent, "RequiredItemCount");
         d.closeButton = UIBuilder.Button(panel, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -height * 0.5f + 70f), new Vector2(220f, 76f), ButtonStyle.Secondary);
+        DialogFrame.Of(root).Close = d.closeButton;
         return root;
     }
 }
@@ -104,16 +105,13 @@ internal static class TrainingUpgrade
         if (list is null && res.userTrainingBySubjugationInfo is { } raised)
         {
             // Without the list window the player's data still takes the raised record and the battle power follows.
-            var records = user.UserTrainingBySubjugationInfoList ??= new List<UserTrainingBySubjugationInfo>();
-            var index = records.FindIndex(r => r.trainingPageId == raised.trainingPageId && r.displayMonsterLevel == raised.displayMonsterLevel);
-            if (index >= 0) records[index].gradeProgress = raised.gradeProgress;
-            else records.Add(raised);
+            user.TrainingGradeRaised(raised);
             user.RefreshBattlePower();
         }
         if (list is not null && current?.FindParent<MonsterTrainingDetailUIScript>()?.component is MonsterTrainingDetailUIScript detail) detail.UpdateTrainingInfo(list);
         // The cache always takes the new amounts; an open zone header redraws them.
         if (!useItem) PlayerCurrency.Set(user, res.currency);
-        if (useItem && res.materialItem is { } item && user.MaterialItemList?.FindIndex(m => m.itemId == item.itemId) is >= 0 and var at) user.MaterialItemList![at] = item;
+        if (useItem && res.materialItem is { } item) user.MaterialReplaced(item);
         if (res.receivableMissionCountInfo is { } missions) user.SetMissionCountInfo(missions);
     }
 }

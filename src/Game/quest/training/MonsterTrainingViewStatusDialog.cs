@@ -95,6 +95,7 @@ public sealed class MonsterTrainingViewStatusDialog : DialogBase, ICodeTemplate
             d.abilityObj[i] = row.GameObject;
         }
         d.closeButton = UIBuilder.Button(panel, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -height * 0.5f + 70f), new Vector2(220f, 76f), ButtonStyle.Secondary);
+        DialogFrame.Of(root).Close = d.closeButton;
         return root;
     }
 }

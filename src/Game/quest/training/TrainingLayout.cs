@@ -30,7 +30,7 @@ internal static class TrainingLayout
         MasterRecord.TryGetMasterOf<MaterialItemMB>()?.Find(m => m.category == MaterialItemCategory.TrainingBySubjugationGradeUp);
 
     public static int OwnedGradeUpItems() =>
-        GradeUpItem() is { } item ? ApplicationContext.UserData.MaterialItemList?.Find(m => m.itemId == item.id)?.itemCount ?? 0 : 0;
+        GradeUpItem() is { } item ? ApplicationContext.UserData.MaterialCount(item.id) : 0;
 
     public static string Grade(int grade) => ApplicationContext.LocaledTextResource.GetString("[GRADE_P1]", grade.ToString(CultureInfo.InvariantCulture));
 

@@ -11,8 +11,7 @@ internal static class ExchangeDialogParts
 
     public static Transform Panel(GameObject root, float height)
     {
-        UIBuilder.Scrim(root.Transform);
-        return UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(Width, height)).Transform;
+        return UIBuilder.DialogFrame(root, null, new Vector2(Width, height)).Panel;
     }
 
     /// <summary>A rect whose children stack from the top, centred, with a little space between.</summary>

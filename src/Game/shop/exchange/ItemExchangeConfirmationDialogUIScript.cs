@@ -143,66 +143,15 @@ public sealed class ItemExchangeConfirmationDialogUIScript : DialogBase, ICodeTe
         foreach (var mission in response.receivableMissionCountInfoList ?? new()) data.SetMissionCountInfo(mission);
         // Stored wherever the exchange was made, so the cache never lags the server.
         if (response.currency is { free: not 0 } gained) PlayerCurrency.Add(data, gained, freeOnly: true);
-        var owned = data.UserEquipmentItemInfoList ??= new Dictionary<long, UserEquipmentItemInfo>();
-        foreach (var piece in response.equipmentItemList ?? new()) owned[piece.id] = piece;
-        ItemUtil.AddEquipmentHistory(data, response.equipmentItemList);
+        data.ItemsReceived(response.equipmentItemList ?? new());
         if (response.reinforcementPoint is { } points)
-            data.UserReinforcementPointInfo = (data.UserReinforcementPointInfo ?? new UserReinforcementPointInfo()) + points;
-        data.MaterialItemList = SpendMaterials(data.MaterialItemList ?? new(), entry, exchangeCount);
-        foreach (var got in response.materialItemList ?? new())
-        {
-            var i = data.MaterialItemList.FindIndex(m => m.itemId == got.itemId);
-            if (i >= 0) data.MaterialItemList[i] = new MaterialItemInfo { itemId = got.itemId, itemCount = data.MaterialItemList[i].itemCount + got.itemCount };
-            else data.MaterialItemList.Add(got);
-        }
-        var parts = data.UserPremiumAvatarPartList ??= new List<UserPremiumAvatarPartInfo>();
-        foreach (var part in response.premiumAvatarList ?? new())
-        {
-            var i = parts.FindIndex(p => p.avatarPartId == part.avatarPartId);
-            if (i >= 0) parts[i] = new UserPremiumAvatarPartInfo { avatarPartId = part.avatarPartId };
-            else parts.Add(part);
-        }
-        var voices = data.UserPremiumRPVoiceTypeInfo ??= new List<UserPremiumRPVoiceTypeInfo>();
-        foreach (var voice in response.premiumRPVoiceTypeList ?? new())
-        {
-            var i = voices.FindIndex(v => v.rPVoiceTypeId == voice.rPVoiceTypeId);
-            if (i >= 0) voices[i] = new UserPremiumRPVoiceTypeInfo { rPVoiceTypeId = voice.rPVoiceTypeId };
-            else voices.Add(voice);
-        }
-        var tickets = data.UserQuestTicketList ??= new List<UserQuestTicketInfo>();
-        foreach (var ticket in response.questTicketList ?? new())
-        {
-            var i = tickets.FindIndex(t => t.ticketId == ticket.ticketId);
-            if (i >= 0) tickets[i] = new UserQuestTicketInfo { userId = tickets[i].userId, ticketId = ticket.ticketId, count = tickets[i].count + ticket.count };
-            else tickets.Add(ticket);
-        }
-        var leaves = data.UserStatusLeafInfoList ??= new List<UserStatusLeafInfo>();
-        foreach (var leaf in response.statusLeafList ?? new())
-        {
-            var i = leaves.FindIndex(l => l.leafId == leaf.leafId);
-            if (i >= 0) leaves[i] = new UserStatusLeafInfo { leafId = leaf.leafId, notUsedCount = leaves[i].notUsedCount + leaf.notUsedCount, usedCount = leaves[i].usedCount + leaf.usedCount };
-            else leaves.Add(leaf);
-        }
-        if (response.exchangeItemCountInfo is { } countInfo)
-        {
-            var counts = data.ZoneExchangeItemCountList ??= new();
-            var i = counts.FindIndex(c => c.zoneExchangeItemId == countInfo.zoneExchangeItemId);
-            if (i >= 0) counts[i] = countInfo;
-            else counts.Add(countInfo);
-        }
-    }
-
-    // Each required material loses what the exchanges took; the list keeps its order.
-    private static List<MaterialItemInfo> SpendMaterials(List<MaterialItemInfo> held, ZoneExchangeItemMB entry, int exchangeCount)
-    {
-        var needs = entry.requiredMaterialItemList ?? new List<ItemIdCountMI>();
-        var result = new List<MaterialItemInfo>(held.Count);
-        foreach (var m in held)
-        {
-            var need = needs.Find(n => n.itemId == m.itemId);
-            result.Add(need is null ? m : new MaterialItemInfo { itemId = m.itemId, itemCount = m.itemCount - need.itemCount * exchangeCount });
-        }
-        return result;
+            data.ReinforcementPointsGained(points);
+        data.MaterialsSpent(entry.requiredMaterialItemList ?? new List<ItemIdCountMI>(), exchangeCount);
+        foreach (var got in response.materialItemList ?? new()) data.MaterialGained(got.itemId, got.itemCount);
+        data.OwnedOnceExchanged(response.premiumAvatarList ?? new(), response.premiumRPVoiceTypeList ?? new());
+        data.TicketsExchanged(response.questTicketList ?? new());
+        data.LeavesExchanged(response.statusLeafList ?? new());
+        if (response.exchangeItemCountInfo is { } countInfo) data.ExchangeCountReplaced(countInfo);
     }
 
     private static MagicalStylistNewItemGetUIScript CreateOverlay(Transform parent)
@@ -234,6 +183,7 @@ public sealed class ItemExchangeConfirmationDialogUIScript : DialogBase, ICodeTe
         d._returnButton = UIBuilder.Button(panel, "Return", texts.GetString("[BACK]"), new Vector2(-140f, -height / 2f + 70f), new Vector2(250f, 84f), ButtonStyle.Secondary);
         d._exchangeButton = UIBuilder.Button(panel, "Exchange", "", new Vector2(140f, -height / 2f + 70f), new Vector2(250f, 84f), ButtonStyle.Accent);
         d._buttonText = UIBuilder.LabelOf(d._exchangeButton)!;
+        DialogFrame.Of(root).Back = d._returnButton;
         return root;
     }
 }

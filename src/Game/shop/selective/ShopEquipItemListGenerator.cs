@@ -59,7 +59,7 @@ public class ShopEquipItemListGenerator : UserEquipmentItemListGenerator
         Refresh();
     }
 
-    public override Dictionary<long, UserEquipmentItemInfo> GetEquipItemList() => _equipItemList;
+    public override IReadOnlyDictionary<long, UserEquipmentItemInfo> GetEquipItemList() => _equipItemList;
 
     public override void Refresh()
     {

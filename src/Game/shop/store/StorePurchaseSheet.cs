@@ -29,9 +29,8 @@ public sealed class StorePurchaseSheet : Component
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root(ObjectName);
         UIManager.Instance.Shell.PlaceOverDialogs(root);
-        UIBuilder.Scrim(root.Transform);
         var sheet = root.AddComponent<StorePurchaseSheet>();
-        var panel = UIBuilder.Panel(root.Transform, "Panel", new Vector2(0f, 0f), PanelSize).Transform;
+        var panel = UIBuilder.DialogFrame(root, null, PanelSize).Panel;
         UIBuilder.Label(panel, texts.GetString("[STORE_SHEET_HEADING]"), new Vector2(0f, 180f), new Vector2(540f, 40f),
             UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextSecondary, "Heading");
         sheet._titleText = UIBuilder.Title(panel, product.metadata.localizedTitle, new Vector2(0f, 110f), new Vector2(540f, 60f));

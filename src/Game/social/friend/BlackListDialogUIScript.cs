@@ -143,6 +143,7 @@ public sealed class BlackListDialogUIScript : SocialDialogBase, ICodeTemplate
         d._pageCountText = SocialUI.Line(panel, "PageCount", new Vector2(0f, y), 120f, UITheme.FontBody, TextAnchor.MiddleCenter);
         d._rightArrowButton = SocialUI.Btn(panel, "Right", "[PAGER_RIGHT]", new Vector2(130f, y), new Vector2(80f, 60f), ButtonStyle.Secondary);
         d._rightEndArrowButton = SocialUI.Btn(panel, "EndRight", "[PAGER_END_RIGHT]", new Vector2(230f, y), new Vector2(80f, 60f), ButtonStyle.Secondary);
+        DialogFrame.Of(root).Close = d._closeButton;
         return root;
     }
 }

@@ -45,6 +45,7 @@ public sealed class FriendSortDialogUIScript : SocialDialogBase, ICodeTemplate
         d._buttonLastLogin = SocialUI.Btn(panel, "LastLogin", "[LAST_LOGIN]", new Vector2(0f, -20f), new Vector2(400f, 76f), ButtonStyle.Secondary);
         d._buttonLastFollowTime = SocialUI.Btn(panel, "LastFollowTime", "[LAST_FOLLOW_TIME]", new Vector2(0f, -110f), new Vector2(400f, 76f), ButtonStyle.Secondary);
         d._buttonClose = SocialUI.Btn(panel, "Close", "[CLOSE]", new Vector2(0f, -240f));
+        DialogFrame.Of(root).Close = d._buttonClose;
         return root;
     }
 }

@@ -174,12 +174,7 @@ public sealed partial class OtherPlayerDetailDialogUIScript : PlayerDetailDialog
     public void OnBlackList(SetBlacklistApiResponse answer)
     {
         if (IsDestroyed) return;
-        var list = ApplicationContext.UserData.blackListUserIds ??= new List<long>();
-        if (answer.isBlocking)
-        {
-            if (!list.Contains(_userId)) list.Add(_userId);
-        }
-        else list.Remove(_userId);
+        ApplicationContext.UserData.BlackListSet(_userId, answer.isBlocking);
         _isBlocked = answer.isBlocked;
         SetBlackButtonStatus(answer.isBlocking);
         SetReach(Allowed(answer.isBlocking));

@@ -159,6 +159,7 @@ public sealed class GroupDetailDialogUIScript : SocialDialogBase, ICodeTemplate
         d._managementButton.GameObject.SetActive(false);
         d._leaveButton.GameObject.SetActive(false);
         d._closeButton = SocialUI.Btn(panel, "Close", "[CLOSE]", new Vector2(170f, y), null, ButtonStyle.Secondary);
+        DialogFrame.Of(root).Close = d._closeButton;
         return root;
     }
 }

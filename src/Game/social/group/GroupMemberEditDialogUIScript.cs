@@ -33,6 +33,7 @@ public sealed class GroupMemberEditDialogUIScript : SocialDialogBase, ICodeTempl
         var (root, panel) = SocialUI.DialogFrame<GroupMemberEditDialogUIScript>("Dialog-GroupMemberEdit", "[GROUP_MEMBER_EDIT]", new Vector2(560f, 420f), out var d);
         d._expulsionButton = SocialUI.Btn(panel, "Expulsion", "[EXPULSION_GROUP]", new Vector2(0f, 20f), new Vector2(360f, 80f), ButtonStyle.Danger);
         d._closeButton = SocialUI.Btn(panel, "Close", "[CLOSE]", new Vector2(0f, -130f), null, ButtonStyle.Secondary);
+        DialogFrame.Of(root).Close = d._closeButton;
         return root;
     }
 }

@@ -86,6 +86,7 @@ public abstract class GroupProcessListDialog : DialogBase
         none.GameObject.SetActive(false);
         d._notFoundInfoText = none.GameObject;
         d._closeButton = SocialUI.Btn(panel, "Close", "[CLOSE]", new Vector2(0f, -size.Y / 2f + 65f), null, ButtonStyle.Secondary);
+        DialogFrame.Of(root).Close = d._closeButton;
         return root;
     }
 }

@@ -75,6 +75,7 @@ public sealed class SearchGroupDialogUIScript : SocialDialogBase, ICodeTemplate
         d._memberCountDropdown = SocialUI.Choice(panel, "MemberCount", "[GROUP_MEMBER_COUNT_CONDITION]", new Vector2(40f, -90f));
         d._closeButton = SocialUI.Btn(panel, "Close", "[CLOSE]", new Vector2(-150f, -size.Y / 2f + 65f), null, ButtonStyle.Secondary);
         d._searchButton = SocialUI.Btn(panel, "Search", "[SEARCH]", new Vector2(150f, -size.Y / 2f + 65f));
+        DialogFrame.Of(root).Close = d._closeButton;
         return root;
     }
 }

@@ -123,6 +123,7 @@ public sealed class SearchGroupResultDialogScript : SocialDialogBase, ICodeTempl
         d._searchSettingButton = SocialUI.Btn(panel, "SearchSetting", "[GROUP_SEARCH]", new Vector2(-210f, y), new Vector2(190f, 76f), ButtonStyle.Secondary);
         d._refreshButton = SocialUI.Btn(panel, "Refresh", "[REFRESH]", new Vector2(0f, y), new Vector2(190f, 76f), ButtonStyle.Secondary);
         d._closeButton = SocialUI.Btn(panel, "Close", "[CLOSE]", new Vector2(210f, y), new Vector2(190f, 76f), ButtonStyle.Secondary);
+        DialogFrame.Of(root).Close = d._closeButton;
         return root;
     }
 }

@@ -66,6 +66,7 @@ public sealed class SelectInviteGroupDialogUIScript : DialogBase, ICodeTemplate
         var rowSize = new Vector2(600f, 116f);
         d._poolGroupScroll = SocialUI.List(panel, 110f, 130f, rowSize.Y, () => GroupInfoPanelUIScript.BuildRow(rowSize), 7, rowSize.X);
         d._closeButton = SocialUI.Btn(panel, "Close", "[CLOSE]", new Vector2(0f, -size.Y / 2f + 65f));
+        DialogFrame.Of(root).Close = d._closeButton;
         return root;
     }
 }

@@ -272,6 +272,7 @@ public sealed class PrivateRoomEditMemberDialogUIScript : SocialDialogBase, ICod
         d._fiveJobsDetailButton = SocialUI.Btn(settings, "FiveJobsDetail", "[DETAIL]", new Vector2(170f, -45f), new Vector2(160f, 48f), ButtonStyle.Secondary);
         d._closeButton = SocialUI.Btn(panel, "Close", "[CLOSE]", new Vector2(-150f, -top + 65f), null, ButtonStyle.Secondary);
         d._saveButton = SocialUI.Btn(panel, "Save", "[SAVE]", new Vector2(150f, -top + 65f));
+        DialogFrame.Of(root).Close = d._closeButton;
         return root;
     }
 

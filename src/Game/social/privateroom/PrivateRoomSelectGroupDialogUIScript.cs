@@ -91,6 +91,7 @@ public sealed class PrivateRoomSelectGroupDialogUIScript : DialogBase, ICodeTemp
         none.GameObject.SetActive(false);
         d._noneGroupTextObj = none.GameObject;
         d._closeButton = SocialUI.Btn(panel, "Close", "[CLOSE]", new Vector2(0f, -size.Y / 2f + 65f), null, ButtonStyle.Secondary);
+        DialogFrame.Of(root).Close = d._closeButton;
         return root;
     }
 }

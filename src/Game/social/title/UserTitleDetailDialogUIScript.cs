@@ -62,7 +62,7 @@ public sealed class UserTitleDetailDialogUIScript : SocialDialogBase, ICodeTempl
         APIConnection.ChangeUserTitle(id).ObserveOn(MainThreadScheduler.Instance).Subscribe(answer =>
         {
             var user = ApplicationContext.UserData;
-            user.TitleId = id;
+            user.TitleSet(id);
             user.SetMissionCountInfo(answer.receivableMissionCountInfo);
             if (UIManager.Instance.currentWindowInfo?.component is MyPageUIScript myPage) myPage.CheckPanelMissionBadge();
             UIManager.Instance.CloseAllDialog();

@@ -68,6 +68,7 @@ public sealed class UserTitleDialogUIScript : DialogBase, ICodeTemplate
         var top = UIBuilder.Rect(content, "Top", new Vector2(0f, 380f), Vector2.Zero);
         d._content = top;
         d._closeButton = SocialUI.Btn(panel, "Close", "[CLOSE]", new Vector2(0f, -size.Y / 2f + 65f), null, ButtonStyle.Secondary);
+        DialogFrame.Of(root).Close = d._closeButton;
         return root;
     }
 }

@@ -160,11 +160,11 @@ public sealed class EffectToolBattleGameController : ISceneLoadable
     private void SetLocalPlayerData()
     {
         var user = ApplicationContext.UserData;
-        user.UserInfo = new UserInfo { id = 0, name = "localPlayer" };
+        user.UserReplaced(new UserInfo { id = 0, name = "localPlayer" });
         toolAvatarData = EffectToolDummyData.Avatar(GenderType.Male, toolSetting.Settings);
         toolEquipmentData = EffectToolDummyData.Equipment(toolAvatarData!);
-        user.UserEquipmentInfo = toolEquipmentData.Value.Equipment;
-        user.UserEquipmentItemInfoList = toolEquipmentData.Value.Items;
+        user.EquipmentSet(toolEquipmentData.Value.Equipment);
+        user.ItemsReplaced(toolEquipmentData.Value.Items);
     }
 
     // Every player gets its own copy of the dummy avatar, named after it.

@@ -39,7 +39,7 @@ public static class TutorialBattleHandBack
     private static void ReturnToTutorial(TutorialInfo? info)
     {
         _running = false;
-        if (info is not null) ApplicationContext.UserData.TutorialInfo = info;
+        if (info is not null) ApplicationContext.UserData.TutorialStepSet(info);
         if (SceneLoader.loadedController is { } controller)
             controller.param[TutorialGameController.TutorialTypeKey] = new ReactiveProperty<TutorialInfo?>(info ?? ApplicationContext.UserData.TutorialInfo);
         SceneLoader.ChangeScene(SceneType.Tutorial);

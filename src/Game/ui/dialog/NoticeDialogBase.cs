@@ -31,12 +31,12 @@ public abstract class NoticeDialogBase : DialogBase
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root(rootName);
         var d = root.AddComponent<T>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, height));
         var edge = height / 2f - 70f;
-        UIBuilder.Title(panel.Transform, title, new Vector2(0f, edge), new Vector2(540f, 60f));
+        var frame = UIBuilder.DialogFrame(root, title, new Vector2(UITheme.DialogWidth, height), titleSize: new Vector2(540f, 60f), titleAt: new Vector2(0f, edge));
+        var panel = frame.PanelImage;
         var label = UIBuilder.Label(panel.Transform, body, new Vector2(0f, 20f), bodySize);
         d._closeButton = UIBuilder.Button(panel.Transform, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -edge), UITheme.ButtonSize, ButtonStyle.Secondary);
+        frame.Close = d._closeButton;
         return (root, d, label);
     }
 }

@@ -5,8 +5,8 @@ namespace Talvorn.UI;
 
 /// <summary>
 /// The back key's one rule for a screen that keeps the default: it does what the screen's shown back
-/// control does. A dialog's is its frame's ✕; a dialog built without the frame's ✕ counts a shown, usable
-/// button named "Return", failing one a close control named "Close". Of several, the one drawn last (on top) counts.
+/// control does, found through the dialog's frame: its ‹ Back when shown, failing that its close (the frame's ✕
+/// or the close button the dialog handed it).
 /// </summary>
 public static class BackControl
 {
@@ -14,19 +14,8 @@ public static class BackControl
     public const string CloseName = "Close";
 
     /// <summary>The back or close control <paramref name="screen"/> shows now, or null.</summary>
-    public static Button? Find(Component screen)
-    {
-        if (screen.GameObject.GetComponent<DialogFrame>()?.ShownClose is { } framed) return framed;
-        Button? close = null;
-        Button? back = null;
-        foreach (var button in screen.GameObject.GetComponentsInChildren<Button>())
-        {
-            if (!button.IsInteractable()) continue;
-            if (button.GameObject.Name == ReturnName) back = button;
-            else if (button.GameObject.Name == CloseName) close = button;
-        }
-        return back ?? close;
-    }
+    public static Button? Find(Component screen) =>
+        screen.GameObject.GetComponent<DialogFrame>() is { } frame ? frame.ShownBack ?? frame.ShownClose : null;
 
     // Set while a control is tapped for the back key: a control that answers by calling the screen's
     // back key (a "Return" wired to BackButton) then gets the default close, not a second tap.

@@ -122,9 +122,9 @@ public static class UIBuilder
         rect.AnchoredPosition = at - (anchor - new Vector2(0.5f)) * templateSize;
     }
 
-    /// <summary>A dialog's frame on its template root: the scrim, the panel, its title and, when asked, its ✕.</summary>
-    public static DialogFrame DialogFrame(GameObject root, string title, Vector2 size, bool close = false, Vector2? titleSize = null,
-        Vector2? titleAt = null) => UI.DialogFrame.Build(root, title, size, close, titleSize, titleAt);
+    /// <summary>A dialog's frame on its template root: the scrim, the panel, its title (none for null) and, when asked, its ✕.</summary>
+    public static DialogFrame DialogFrame(GameObject root, string? title, Vector2 size, bool close = false, Vector2? titleSize = null,
+        Vector2? titleAt = null, in FramePlace place = default) => UI.DialogFrame.Build(root, title, size, close, titleSize, titleAt, place);
 
     /// <summary>A full-screen dimming image that catches taps (a dialog's backdrop, a screen button).</summary>
     public static Image Scrim(Transform parent, string name = "Scrim")

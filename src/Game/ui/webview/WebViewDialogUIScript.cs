@@ -139,14 +139,10 @@ public class WebViewDialogUIScript : DialogBase, ICodeTemplate
     /// <summary>The shared frame: the screen button, the panel with its title, the page area and the close button.</summary>
     protected static void BuildInto(GameObject root, WebViewDialogUIScript dialog)
     {
-        var screen = UIBuilder.ScreenButton(root.Transform);
-        screen.GetComponent<Image>()!.Color = UITheme.Scrim;
-        dialog._screenButton = screen;
-
-        var panel = UIBuilder.Stretch(root.Transform, "Base");
-        panel.OffsetMin = new Vector2(24f, 110f);
-        panel.OffsetMax = new Vector2(-24f, -90f);
-        UIBuilder.StylePanel(panel.GameObject.AddComponent<Image>());
+        var frame = UIBuilder.DialogFrame(root, null, Vector2.Zero,
+            place: new FramePlace(PanelName: "Base", Catcher: "ScreenButton", OffsetMin: new Vector2(24f, 110f), OffsetMax: new Vector2(-24f, -90f)));
+        dialog._screenButton = frame.Catcher!;
+        var panel = frame.PanelImage.RectTransform;
         dialog._baseObj = panel;
 
         var titleBand = UIBuilder.TopBand(panel, "TitleArea", 18f, 64f);
@@ -167,5 +163,6 @@ public class WebViewDialogUIScript : DialogBase, ICodeTemplate
 
         var buttonBand = UIBuilder.BottomBand(panel, "CloseArea", CloseAreaBottom, CloseButtonSize.Y);
         dialog._closeButton = UIBuilder.Button(buttonBand, "Close", UIManager.Localized("[CLOSE]"), Vector2.Zero, CloseButtonSize, ButtonStyle.Secondary);
+        frame.Close = dialog._closeButton;
     }
 }

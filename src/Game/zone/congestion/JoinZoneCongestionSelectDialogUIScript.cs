@@ -65,13 +65,13 @@ public sealed class JoinZoneCongestionSelectDialogUIScript : DialogBase, ICodeTe
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-SelectJoinZoneCongestion");
         var d = root.AddComponent<JoinZoneCongestionSelectDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, PanelSize);
-        UIBuilder.Title(panel.Transform, texts.GetString("[CONGESTION_SETTING_TITLE]"), new Vector2(0f, 250f), new Vector2(PanelSize.X - 2f * UITheme.Padding, 60f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[CONGESTION_SETTING_TITLE]"), PanelSize, titleSize: new Vector2(PanelSize.X - 2f * UITheme.Padding, 60f), titleAt: new Vector2(0f, 250f));
+        var panel = frame.PanelImage;
         d._highButton = UIBuilder.Button(panel.Transform, "High", texts.GetString("[CONGESTION_HIGH]"), new Vector2(0f, 130f), ChoiceSize, ButtonStyle.Primary);
         d._normalButton = UIBuilder.Button(panel.Transform, "Normal", texts.GetString("[CONGESTION_NORMAL]"), new Vector2(0f, 15f), ChoiceSize, ButtonStyle.Primary);
         d._lowButton = UIBuilder.Button(panel.Transform, "Low", texts.GetString("[CONGESTION_LOW]"), new Vector2(0f, -100f), ChoiceSize, ButtonStyle.Primary);
         d._closeButton = UIBuilder.Button(panel.Transform, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -240f), UITheme.SmallButtonSize, ButtonStyle.Secondary);
+        frame.Close = d._closeButton;
         return root;
     }
 }

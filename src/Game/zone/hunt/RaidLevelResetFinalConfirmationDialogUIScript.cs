@@ -71,10 +71,8 @@ public sealed class RaidLevelResetFinalConfirmationDialogUIScript : DialogBase, 
     public static void Apply(ResetRaidLevelApiResponse res)
     {
         var user = ApplicationContext.UserData;
-        if (res.materialItem is { } item && user.MaterialItemList is { } items && items.Exists(m => m.itemId == item.itemId))
-            user.MaterialItemList = items.Select(m => m.itemId == item.itemId ? item : m).ToList();
-        if (res.raidProgressInfo is { } progress && user.RaidProgressInfos is { } list && list.Exists(p => p.raidEventId == progress.raidEventId))
-            user.RaidProgressInfos = list.Select(p => p.raidEventId == progress.raidEventId ? progress : p).ToList();
+        if (res.materialItem is { } item) user.MaterialReplaced(item);
+        if (res.raidProgressInfo is { } progress) user.HeldRaidProgressReplaced(progress);
     }
 
     public override void Open(DialogInfo info) { }

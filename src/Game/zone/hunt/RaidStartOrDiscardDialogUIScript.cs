@@ -67,7 +67,7 @@ public sealed class RaidStartOrDiscardDialogUIScript : DialogBase, ICodeTemplate
         var callback = _discardCallback;
         APIConnection.DiscardRaidMonster(raidEventId).Subscribe(_ =>
         {
-            ApplicationContext.UserData.RaidStockInfo = null;
+            ApplicationContext.UserData.RaidStockReplaced(null);
             UIManager.Instance.CloseAllDialog();
             callback?.Invoke();
         }, _ => _discarding = false);

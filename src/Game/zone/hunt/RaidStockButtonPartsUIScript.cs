@@ -62,7 +62,7 @@ public sealed class RaidStockButtonPartsUIScript : Component
         var now = APIConnection.CurrentTime;
         if (leaves <= now)
         {
-            if (_followsStock) user.RaidStockInfo = null;
+            if (_followsStock) user.RaidStockReplaced(null);
             else RunTimeUp();
             _running = false;
             return;
@@ -70,7 +70,7 @@ public sealed class RaidStockButtonPartsUIScript : Component
         var remaining = leaves - now;
         if (_timeText is not null) _timeText.Value = RemainingText(remaining);
         if (remaining.TotalSeconds >= 1d) return;
-        if (_followsStock) user.RaidStockInfo = null;
+        if (_followsStock) user.RaidStockReplaced(null);
         _running = false;
         RunTimeUp();
     }

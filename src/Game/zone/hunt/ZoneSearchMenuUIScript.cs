@@ -56,7 +56,7 @@ public sealed partial class ZoneSearchMenuUIScript : WindowBase
         _levelResetItem = MasterRecord.TryGetMasterOf<MaterialItemMB>()?.Find(m => m.category == MaterialItemCategory.RaidLevelResetItem);
         if (_levelResetItem is not null)
         {
-            _levelResetItemNum = user.MaterialItemList?.Find(m => m.itemId == _levelResetItem.id)?.itemCount ?? 0;
+            _levelResetItemNum = user.MaterialCount(_levelResetItem.id);
             _levelResetItemNumText.Value = LevelResetItemNumString(_levelResetItemNum);
             Bind(_levelResetItemButton, LevelReset);
         }
@@ -85,7 +85,7 @@ public sealed partial class ZoneSearchMenuUIScript : WindowBase
             }
             else
             {
-                user.RaidStockInfo = null;
+                user.RaidStockReplaced(null);
             }
         }
         Bind(_searchPointRecoveryButton, static () => UIManager.Instance.OpenDialogAsync<SearchPointRecoveryDialogUIScript>());
@@ -123,7 +123,7 @@ public sealed partial class ZoneSearchMenuUIScript : WindowBase
             return;
         }
         _raidStock.SetActive(false);
-        if (user.RaidStockInfo is not null) user.RaidStockInfo = null;
+        if (user.RaidStockInfo is not null) user.RaidStockReplaced(null);
     }
 
     private static void Bind(Talvorn.Engine.UI.Button button, Action action) => button.OnClick += () =>

@@ -95,7 +95,7 @@ public sealed class ZoneSearchProgressUIScript : DialogBase, ICodeTemplate
         if (_shown) return;
         _shown = true;
         UISound.Play(SearchSE);
-        ApplicationContext.UserData.ZoneSearchSpotList.RemoveAll(s => s.zoneSearchSpotDailyDataId == dailyId);
+        ApplicationContext.UserData.SearchSpotsDone(dailyId);
         DestroyGlitter();
         if (_zoneItemProperty is { IsDestroyed: false } item)
         {

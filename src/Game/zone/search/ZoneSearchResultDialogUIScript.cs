@@ -52,12 +52,7 @@ public sealed class ZoneSearchResultDialogUIScript : DialogBase, ICodeTemplate
         if (_searchApiResponse is not { } response) return;
         var user = ApplicationContext.UserData;
 
-        if (response.equipmentItemList is { } pieces)
-        {
-            var items = user.UserEquipmentItemInfoList ??= new Dictionary<long, Kelvo.Darv.Service.Equipment.UserEquipmentItemInfo>();
-            foreach (var piece in pieces) items[piece.id] = piece;
-            ItemUtil.AddEquipmentHistory(user, pieces);
-        }
+        if (response.equipmentItemList is { } pieces) user.ItemsReceived(pieces);
         if (response.rewardItemList is { } rewards)
             foreach (var reward in rewards) CreateScroll(CommonItemData.Conversion(reward, false, false, true));
         if (response.addedPresentList is { } presents)
@@ -67,7 +62,7 @@ public sealed class ZoneSearchResultDialogUIScript : DialogBase, ICodeTemplate
                 item.isPresent = true;
                 CreateScroll(item);
             }
-        user.ZoneSearchPoint = response.zoneSearchPoint;
+        user.SearchPointsSpent(response.zoneSearchPoint);
         if (user.ZoneSearchPoint is { total: 0 })
             foreach (var field in FieldObject.FieldObjectList)
                 if (field is ZoneItemProperty { Available: true } spot)
@@ -200,7 +195,7 @@ public sealed class ZoneSearchResultDialogUIScript : DialogBase, ICodeTemplate
     private void AskToFight()
     {
         var user = ApplicationContext.UserData;
-        user.RaidStockInfo = _searchApiResponse?.raidStockInfo;
+        user.RaidStockReplaced(_searchApiResponse?.raidStockInfo);
         _zoneUIScript?.SetRaidAnimation();
         var ui = UIManager.Instance;
         ui.ShowTwoButtonDialog(UIManager.Localized("[RAID_INVASION]"), UIManager.Localized("[RAID_INVASION_MSG]"), () =>
@@ -247,10 +242,11 @@ public sealed class ZoneSearchResultDialogUIScript : DialogBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-ZoneSearchResult");
         var d = root.AddComponent<ZoneSearchResultDialogUIScript>();
-        d._backScreenImage = UIBuilder.Scrim(root.Transform);
-        d._bgImage = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, PanelSize);
-        var panel = d._bgImage.Transform;
-        UIBuilder.Title(panel, texts.GetString("[ZONE_SEARCH_RESULT]"), new Vector2(0f, PanelSize.Y * 0.5f - 60f), new Vector2(PanelSize.X - 40f, 60f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[ZONE_SEARCH_RESULT]"), PanelSize, titleSize: new Vector2(PanelSize.X - 40f, 60f),
+            titleAt: new Vector2(0f, PanelSize.Y * 0.5f - 60f));
+        d._backScreenImage = frame.Scrim;
+        d._bgImage = frame.PanelImage;
+        var panel = frame.Panel;
         var scroll = ScrollView.Create("Finds", panel);
         var rt = scroll.GameObject.RectTransform();
         rt.AnchorMin = Vector2.Zero;

@@ -154,6 +154,7 @@ internal static class DemoScenarioContent
         Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.NoValue), Word("Will you guard the gate, or see what lies beyond?", "Old Tam"),
             choices: new List<string> { "Guard the gate", "1", "Go beyond", "2" }),
         Branch(1, Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.NoValue), Word("A steady heart. Good.", "Old Tam")),
+        Branch(1, Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.NoValue), Word("Hold fast, and the gate will hold with you.", "Old Tam")),
         Branch(2, Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.NoValue), Word("Curious! Then take this blade.", "Old Tam")),
         Step(Actor(AssetGuide, PositionType.Center, ScenarioAppearanceType.NoValue), Word("Either way, the woods will test you.", "Old Tam")),
         Closing(),

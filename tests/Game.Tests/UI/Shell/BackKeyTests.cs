@@ -9,6 +9,16 @@ using Xunit.Abstractions;
 
 namespace Talvorn.Game.Tests.UI.Shell;
 
+internal static class FramedClose
+{
+    /// <summary>A dialog's frame holding the close button it answers the back key with.</summary>
+    public static Button Build(GameObject root)
+    {
+        var frame = UIBuilder.DialogFrame(root, null, new Vector2(400f, 300f));
+        return frame.Close = UIBuilder.Button(frame.Panel, BackControl.CloseName, "x", Vector2.Zero, UITheme.ButtonSize);
+    }
+}
+
 /// <summary>A dialog whose template shows a close button that logs its tap and closes the dialog.</summary>
 [ResourcePath("Test/Dialog/WithClose")]
 internal sealed class ClosableDialog : DialogBase, ICodeTemplate
@@ -28,8 +38,7 @@ internal sealed class ClosableDialog : DialogBase, ICodeTemplate
     public static GameObject BuildTemplate()
     {
         var root = UIBuilder.Root("Dialog-WithClose");
-        var d = root.AddComponent<ClosableDialog>();
-        d._closeButton = UIBuilder.Button(root.Transform, BackControl.CloseName, "x", Vector2.Zero, UITheme.ButtonSize);
+        root.AddComponent<ClosableDialog>()._closeButton = FramedClose.Build(root);
         return root;
     }
 }
@@ -49,8 +58,33 @@ internal sealed class OneTapBackDialog : DialogBase, ICodeTemplate
     public static GameObject BuildTemplate()
     {
         var root = UIBuilder.Root("Dialog-OneTapBack");
-        var d = root.AddComponent<OneTapBackDialog>();
-        d._closeButton = UIBuilder.Button(root.Transform, BackControl.CloseName, "x", Vector2.Zero, UITheme.ButtonSize);
+        root.AddComponent<OneTapBackDialog>()._closeButton = FramedClose.Build(root);
+        return root;
+    }
+}
+
+/// <summary>A dialog with the frame's ✕ and a ‹ Back of its own, each logging its tap.</summary>
+[ResourcePath("Test/Dialog/WithReturn")]
+internal sealed class ReturnDialog : DialogBase, ICodeTemplate
+{
+    public DialogFrame _frame = null!;
+
+    public override void Init(DialogInfo info)
+    {
+        _frame.Close!.OnClick += () => ScreenLog.Calls.Add("Close.Tap");
+        _frame.Back!.OnClick += () => ScreenLog.Calls.Add("Return.Tap");
+    }
+
+    public override void Open(DialogInfo info) { }
+    public override void Back(DialogInfo info) { }
+    public override void Close(DialogInfo info) { }
+
+    public static GameObject BuildTemplate()
+    {
+        var root = UIBuilder.Root("Dialog-WithReturn");
+        var d = root.AddComponent<ReturnDialog>();
+        d._frame = UIBuilder.DialogFrame(root, "Choose", new Vector2(600f, 500f), close: true);
+        d._frame.Back = UIBuilder.Button(d._frame.Panel, BackControl.ReturnName, "Back", new Vector2(0f, -180f), UITheme.ButtonSize);
         return root;
     }
 }
@@ -77,6 +111,30 @@ public sealed class BackKeyTests : IDisposable
         ScreenLog.RegisterTemplates();
         CodeTemplates.Register(ResourcePathAttribute.Of(typeof(ClosableDialog))!, ClosableDialog.BuildTemplate);
         CodeTemplates.Register(ResourcePathAttribute.Of(typeof(OneTapBackDialog))!, OneTapBackDialog.BuildTemplate);
+        CodeTemplates.Register(ResourcePathAttribute.Of(typeof(ReturnDialog))!, ReturnDialog.BuildTemplate);
+    }
+
+    [Theory]
+    [InlineData(true, true, "Return.Tap")]
+    [InlineData(false, true, "Close.Tap")]
+    [InlineData(true, false, "Return.Tap")]
+    public void Escape_on_a_dialog_taps_the_back_its_frame_holds_before_the_frame_s_close(bool backShown, bool closeShown, string tapped)
+    {
+        var dialog = _f.UI.OpenDialog<ReturnDialog>()!;
+        dialog._frame.Back!.GameObject.SetActive(backShown);
+        dialog._frame.Close!.GameObject.SetActive(closeShown);
+        _f.Host.PressKey(Key.Escape);
+        Assert.Equal([tapped], ScreenLog.Calls);
+    }
+
+    [Fact]
+    public void A_control_named_close_that_the_frame_does_not_hold_is_not_the_back_key_s()
+    {
+        var root = UIBuilder.Root("Dialog-Unframed");
+        var dialog = root.AddComponent<ClosableDialog>();
+        dialog._closeButton = UIBuilder.Button(root.Transform, BackControl.CloseName, "x", Vector2.Zero, UITheme.ButtonSize);
+        Assert.Null(BackControl.Find(dialog));
+        EngineObject.Destroy(root);
     }
 
     [Theory]

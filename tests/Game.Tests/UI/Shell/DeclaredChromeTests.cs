@@ -19,10 +19,12 @@ public sealed class DeclaredChromeTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    /// <summary>The back controls a dialog's built template shows: its frame's ✕, or a close and a ‹ Back of its own.</summary>
+    /// <summary>The back controls a dialog's built template shows: its frame's ✕ and ‹ Back, and a close or ‹ Back of its own.</summary>
     internal static BackKind DrawnByDialog(Component dialog)
     {
-        var kind = dialog.GameObject.GetComponent<DialogFrame>()?.ShownClose is not null ? BackKind.Close : BackKind.None;
+        var frame = dialog.GameObject.GetComponent<DialogFrame>();
+        var kind = frame?.ShownClose is not null ? BackKind.Close : BackKind.None;
+        if (frame?.ShownBack is not null) kind |= BackKind.Back;
         foreach (var button in dialog.GameObject.GetComponentsInChildren<Button>())
         {
             if (!button.IsInteractable()) continue;

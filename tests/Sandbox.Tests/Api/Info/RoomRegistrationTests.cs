@@ -19,7 +19,7 @@ public class RoomRegistrationTests
         var userData = ApplicationContext.UserData;
         userData.SetUserData(Assert.Single(h.Run(APIConnection.GetUserData(false, null)).Values));
         var freeBefore = userData.currency!.free;
-        var chestsBefore = userData.MaterialItemList!.Find(m => m.itemId == InfoArea.DailyBonusMaterialId)?.itemCount ?? 0;
+        var chestsBefore = userData.MaterialCount(InfoArea.DailyBonusMaterialId);
         h.Server.Api.ClearRequests();
 
         var info = new ZonePropertyInfo { zoneId = Zone, RoomName = "Zone_101_7", followedGuide = true };

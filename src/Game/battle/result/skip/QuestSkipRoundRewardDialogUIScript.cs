@@ -146,8 +146,8 @@ public sealed class QuestSkipRoundRewardDialogUIScript : DialogBase, ICodeTempla
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-QuestSkipRoundReward");
         var d = root.AddComponent<QuestSkipRoundRewardDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth + 40f, 780f));
+        var frame = UIBuilder.DialogFrame(root, null, new Vector2(UITheme.DialogWidth + 40f, 780f));
+        var panel = frame.PanelImage;
         d._roundText = UIBuilder.Label(panel.Transform, "", new Vector2(0f, 330f), new Vector2(560f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleLeft, UITheme.TextTitle, "RoundText");
         d._expText = UIBuilder.Label(panel.Transform, "", new Vector2(0f, 270f), new Vector2(560f, 44f), UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.TextPrimary, "ExpText");
         d._weaponSeedText = UIBuilder.Label(panel.Transform, "", new Vector2(-180f, 215f), new Vector2(160f, 44f), UITheme.FontBody, TextAnchor.MiddleCenter, new Engine.Rendering.Color(230, 90, 80), "WeaponSeedText");
@@ -169,6 +169,7 @@ public sealed class QuestSkipRoundRewardDialogUIScript : DialogBase, ICodeTempla
         d._buttonRightEndArrow = Pager(panel.Transform, "RightEnd", ">>", 250f, out d._imageRightEndArrowFilter);
         d._textPageCount = UIBuilder.Label(panel.Transform, "", new Vector2(0f, -258f), new Vector2(160f, 50f), UITheme.FontBody, TextAnchor.MiddleCenter, UITheme.TextPrimary, "PageCount");
         d._closeButton = UIBuilder.Button(panel.Transform, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -340f), UITheme.ButtonSize, ButtonStyle.Secondary);
+        frame.Close = d._closeButton;
         return root;
     }
 

@@ -102,13 +102,13 @@ public sealed class MonsterTrainingRewardDialogUIScript : DialogBase, ICodeTempl
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-MonsterTrainingReward");
         var d = root.AddComponent<MonsterTrainingRewardDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth + 40f, 760f));
-        UIBuilder.Title(panel.Transform, texts.GetString("[MONSTER_TRAINING_REWARD]"), new Vector2(0f, 330f), new Vector2(560f, 60f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[MONSTER_TRAINING_REWARD]"), new Vector2(UITheme.DialogWidth + 40f, 760f), titleSize: new Vector2(560f, 60f), titleAt: new Vector2(0f, 330f));
+        var panel = frame.PanelImage;
         d._informationText = UIBuilder.Label(panel.Transform, texts.GetString("[MONSTER_TRAINING_REWARD_INFO]"), new Vector2(0f, 275f), new Vector2(560f, 40f), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextSecondary, "Information");
         var view = UIBuilder.Rect(panel.Transform, "List", new Vector2(0f, -10f), new Vector2(580f, 520f));
         d._scrollContents = UIBuilder.MaskedScrollColumn(view, 6f, out _);
         d._closeButton = UIBuilder.Button(panel.Transform, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -330f), UITheme.ButtonSize);
+        frame.Close = d._closeButton;
         return root;
     }
 }

@@ -290,7 +290,7 @@ public sealed partial class CombineEquipmentUIScript : WindowBase, ICodeTemplate
     internal static UserEquipmentItemInfo StoreCombined(UserData data, ExecCombineEquipmentItemApiResponse res, UserEquipmentItemInfo previousBase, bool useCurrency)
     {
         var newBase = res.newBaseUserEquipmentItemInfo ?? previousBase;
-        if (data.UserEquipmentItemInfoList is { } owned) owned[newBase.id] = newBase;
+        data.ItemChanged(newBase);
         data.RefreshBattlePower();
         if (useCurrency) PlayerCurrency.Set(data, res.currencyInfo);
         return newBase;
@@ -311,12 +311,8 @@ public sealed partial class CombineEquipmentUIScript : WindowBase, ICodeTemplate
         }
         else
         {
-            if (costType == CombineEquipmentItemCostType.EquipmentStock && data.UserEquipmentStockList is { } stock
-                && stock.Find(s => s.equipmentItemId == targetId) is { } entry)
-            {
-                entry.count -= 1;
-                if (entry.count < 1) stock.Remove(entry);
-            }
+            if (costType == CombineEquipmentItemCostType.EquipmentStock && data.UserEquipmentStockList?.Exists(s => s.equipmentItemId == targetId) == true)
+                data.StockSpent(targetId, 1);
             else if (costType == CombineEquipmentItemCostType.UserEquipmentItem && material is not null)
             {
                 var masterId = material.GetEquipmentItemMB()?.id ?? 0;
@@ -324,7 +320,7 @@ public sealed partial class CombineEquipmentUIScript : WindowBase, ICodeTemplate
                 EquipmentItemUtil.DeleteFromPossessionAndSupportSlotList(new List<long> { targetId });
             }
             foreach (var t in treasures ?? new List<CombineMaterialTreasureInfo>())
-                if (data.MaterialItemList?.Find(m => m.itemId == t.ItemData.itemId) is { } held) held.itemCount -= t.ItemData.itemCount;
+                data.MaterialSpent(t.ItemData.itemId, t.ItemData.itemCount);
             materialSprite = _materialThumbnailSprite;
         }
 

@@ -37,10 +37,11 @@ public sealed class CombinedPassiveSkillDialogUIScript : DialogBase, ICodeTempla
     {
         var root = UIBuilder.Root("Dialog-CombinedPassiveSkillDetail");
         var d = root.AddComponent<CombinedPassiveSkillDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        d._backScreenButton = UIBuilder.ScreenButton(root.Transform, "BackScreen");
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, 320f));
-        d._passiveSkillNameText = UIBuilder.Title(panel.Transform, "", new Vector2(0f, 100f), new Vector2(UITheme.DialogWidth - 40f, 60f), "Name");
+        var frame = UIBuilder.DialogFrame(root, "", new Vector2(UITheme.DialogWidth, 320f), titleSize: new Vector2(UITheme.DialogWidth - 40f, 60f), titleAt: new Vector2(0f, 100f),
+            place: new FramePlace(TitleName: "Name", Catcher: "BackScreen"));
+        d._backScreenButton = frame.Catcher!;
+        var panel = frame.PanelImage;
+        d._passiveSkillNameText = frame.Title!;
         d._passiveSkillDetailText = UIBuilder.Label(panel.Transform, "", new Vector2(0f, -30f), new Vector2(UITheme.DialogWidth - 60f, 180f), UITheme.FontBody - 2f,
             TextAnchor.UpperLeft, UITheme.TextPrimary, "Detail");
         return root;

@@ -50,10 +50,10 @@ public sealed class CombinedPassiveSkillSwitchConfirmDialogUIScript : DialogBase
             UIManager.Instance.CloseDialog();
             return;
         }
-        var held = ApplicationContext.UserData.MaterialItemList ?? new List<MaterialItemInfo>();
+        var held = ApplicationContext.UserData;
         foreach (var entry in cost.costs ?? new List<RewardItemMI>())
         {
-            var owned = held.Find(m => m.itemId == entry.itemId);
+            var owned = held.MaterialOf(entry.itemId);
             Costs.Add(new CombineMaterialTreasureInfo
             {
                 ItemData = CommonItemData.Conversion(entry, false, false, true),
@@ -100,9 +100,8 @@ public sealed class CombinedPassiveSkillSwitchConfirmDialogUIScript : DialogBase
             }
             var data = ApplicationContext.UserData;
             var changed = res.changedUserEquipmentItemInfo;
-            if (changed is not null && data.UserEquipmentItemInfoList is { } owned) owned[changed.id] = changed;
-            foreach (var m in res.materialItemInfoList ?? new List<MaterialItemInfo>())
-                if (data.MaterialItemList?.Find(h => h.itemId == m.itemId) is { } held) held.itemCount = m.itemCount;
+            if (changed is not null) data.ItemChanged(changed);
+            foreach (var m in res.materialItemInfoList ?? new List<MaterialItemInfo>()) data.HeldMaterialTotalSet(m.itemId, m.itemCount);
             data.RefreshBattlePower();
             if (changed is not null) combine?.Refresh(changed);
             ui.OpenDialog<CombineEquipmentCompleteDialogUIScript>(new Dictionary<string, object?>

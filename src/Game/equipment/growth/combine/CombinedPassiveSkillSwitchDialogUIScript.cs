@@ -167,11 +167,11 @@ public sealed class CombinedPassiveSkillSwitchDialogUIScript : DialogBase, ICode
         var root = UIBuilder.Root("Dialog-SwitchCombinedPassiveSkill");
         var d = root.AddComponent<CombinedPassiveSkillSwitchDialogUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
         const float width = UITheme.DialogWidth + 80f;
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(width, 1000f));
+        var frame = UIBuilder.DialogFrame(root, "", new Vector2(width, 1000f), titleSize: new Vector2(width - 40f, 60f), titleAt: new Vector2(0f, 450f));
+        var panel = frame.PanelImage;
         var t = panel.Transform;
-        d._titleText = UIBuilder.Title(t, "", new Vector2(0f, 450f), new Vector2(width - 40f, 60f));
+        d._titleText = frame.Title!;
         UIBuilder.Label(t, texts.GetString("[FILTER]"), new Vector2(-140f, 380f), new Vector2(200f, 50f), UITheme.FontCaption, TextAnchor.MiddleRight, UITheme.TextSecondary, "FilterLabel");
         d._filterButton = UIBuilder.Button(t, "Filter", "", new Vector2(110f, 380f), new Vector2(260f, 60f), ButtonStyle.Secondary, UITheme.FontCaption);
         d._filterText = UIBuilder.LabelOf(d._filterButton)!;
@@ -185,6 +185,7 @@ public sealed class CombinedPassiveSkillSwitchDialogUIScript : DialogBase, ICode
         none.GameObject.SetActive(false);
         var buttons = UIBuilder.BottomBand(t, "Buttons", 24f, UITheme.ButtonSize.Y);
         d._closeButton = UIBuilder.Button(buttons, "Close", texts.GetString("[CLOSE]"), Vector2.Zero, UITheme.ButtonSize, ButtonStyle.Secondary);
+        frame.Close = d._closeButton;
         return root;
     }
 }

@@ -334,11 +334,11 @@ public sealed class EffectOnMaterialSearchDialogUIScript : DialogBase, ICodeTemp
         var root = UIBuilder.Root("Dialog-EffectOnMaterialSearch");
         var d = root.AddComponent<EffectOnMaterialSearchDialogUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
         const float width = UITheme.DialogWidth + 80f;
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(width, 1100f));
+        var frame = UIBuilder.DialogFrame(root, "", new Vector2(width, 1100f), titleSize: new Vector2(width - 40f, 56f), titleAt: new Vector2(0f, 510f));
+        var panel = frame.PanelImage;
         var t = panel.Transform;
-        d._titleText = UIBuilder.Title(t, "", new Vector2(0f, 510f), new Vector2(width - 40f, 56f));
+        d._titleText = frame.Title!;
         d._detailText = UIBuilder.Label(t, "", new Vector2(0f, 450f), new Vector2(width - 60f, 56f), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextSecondary, "Detail");
         d._filterButton = UIBuilder.Button(t, "Filter", "", new Vector2(-130f, 385f), new Vector2(280f, 60f), ButtonStyle.Secondary, UITheme.FontCaption);
         d._filterText = UIBuilder.LabelOf(d._filterButton)!;
@@ -361,6 +361,7 @@ public sealed class EffectOnMaterialSearchDialogUIScript : DialogBase, ICodeTemp
         (d._buttonRightArrow, d._imageRightArrowFilter) = Arrow(pager, "Right", "▶", 140f);
         (d._buttonRightEndArrow, d._imageRightEndArrowFilter) = Arrow(pager, "RightEnd", "▶|", 240f);
         d._closeButton = UIBuilder.Button(t, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -505f), UITheme.ButtonSize, ButtonStyle.Secondary);
+        frame.Close = d._closeButton;
         return root;
     }
 

@@ -106,6 +106,7 @@ public sealed class InheritEquipmentSearchResultUIScript : DialogBase, ICodeTemp
             static () => UIManager.Instance.CreateContent<EquipmentItemThumbnail>().GameObject.RectTransform());
         d._hitEquipmentPlaceholder = d._scroll.GameObject.RectTransform();
         d._closeButton = UIBuilder.Button(t, "Close", texts.GetString("[CLOSE]"), new Vector2(0f, -410f), UITheme.ButtonSize, ButtonStyle.Secondary);
+        DialogFrame.Of(root).Close = d._closeButton;
         return root;
     }
 }

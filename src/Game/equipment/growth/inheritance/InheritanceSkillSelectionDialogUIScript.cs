@@ -82,7 +82,7 @@ public sealed class InheritanceSkillSelectionDialogUIScript : DialogBase, ICodeT
 
         ShowSelectedCount();
         var material = MasterRecord.GetMasterOf<MaterialItemMB>().Get(MATERIAL_ITEM_ID);
-        _possessionNumber = ApplicationContext.UserData.MaterialItemList?.Find(m => m.itemId == MATERIAL_ITEM_ID)?.itemCount ?? 0;
+        _possessionNumber = ApplicationContext.UserData.MaterialCount(MATERIAL_ITEM_ID);
         _costNumText.Value = "0";
         _titleText.Value = GrowthScreens.Text("[SKILL_INHERITANCE_TARGET_SELECTION_DIALOG_TITLE]", _slotNumber.ToString(CultureInfo.InvariantCulture));
 

@@ -83,6 +83,7 @@ public sealed class SkillInheritanceCompleteDialogUIScript : DialogBase, ICodeTe
         var buttons = UIBuilder.BottomBand(t, "Buttons", 30f, UITheme.ButtonSize.Y);
         d._closeButton = UIBuilder.Button(buttons, "Close", texts.GetString("[CLOSE]"), new Vector2(-150f, 0f), UITheme.ButtonSize, ButtonStyle.Secondary);
         d._switchButton = UIBuilder.Button(buttons, "Switch", texts.GetString("[SWITCH_COMBINED_PASSIVE_SKILL]"), new Vector2(150f, 0f), UITheme.ButtonSize, ButtonStyle.Primary);
+        DialogFrame.Of(root).Close = d._closeButton;
         return root;
     }
 }

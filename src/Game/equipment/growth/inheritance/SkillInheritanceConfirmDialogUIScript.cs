@@ -47,7 +47,7 @@ public sealed class SkillInheritanceConfirmDialogUIScript : DialogBase, ICodeTem
         _passiveSkillList = param.Get<List<CombinedPassiveSkillMB>>("passiveSkillList") ?? new();
         var cost = param.GetInt("costNum");
         var masters = MasterRecord.GetMasterOf<EquipmentItemMB>();
-        _possession = ApplicationContext.UserData.MaterialItemList?.Find(m => m.itemId == InheritanceSkillSelectionDialogUIScript.MATERIAL_ITEM_ID)?.itemCount ?? 0;
+        _possession = ApplicationContext.UserData.MaterialCount(InheritanceSkillSelectionDialogUIScript.MATERIAL_ITEM_ID);
         SetThumbnail(_leftThumbnailPlaceholder, masters.Get(_targetItem.equipmentItemId), _targetItem);
         SetThumbnail(_rightThumbnailPlaceholder, masters.Get(_baseItem.equipmentItemId), _baseItem);
         _noticeMessageText.Value = GrowthScreens.Text("[SKILL_INHERITANCE_CONFIRM_DIALOG_CONTENT]", _slotNumber.ToString(CultureInfo.InvariantCulture));
@@ -129,14 +129,13 @@ public sealed class SkillInheritanceConfirmDialogUIScript : DialogBase, ICodeTem
     {
         _requesting = false;
         var data = ApplicationContext.UserData;
-        var owned = data.UserEquipmentItemInfoList;
-        if (res.targetUserEquipmentItemInfo is { } target && owned is not null) owned[target.id] = target;
+        if (res.targetUserEquipmentItemInfo is { } target) data.ItemChanged(target);
         if (res.baseUserEquipmentItemInfo is { } changedBase)
         {
-            if (owned is not null) owned[changedBase.id] = changedBase;
+            data.ItemChanged(changedBase);
             if (UIManager.Instance.currentWindowInfo?.FindParent<CombineEquipmentUIScript>()?.component is CombineEquipmentUIScript combine) combine.Refresh(changedBase);
         }
-        if (res.materialItemInfo is { } material && data.MaterialItemList?.Find(m => m.itemId == material.itemId) is { } held) held.itemCount = material.itemCount;
+        if (res.materialItemInfo is { } material) data.HeldMaterialTotalSet(material.itemId, material.itemCount);
         if (InheritanceLists.InUse(_baseItem) || InheritanceLists.InUse(_targetItem)) data.RefreshBattlePower();
         UIManager.Instance.OpenDialogAsync<SkillInheritanceCompleteDialogUIScript>(new Dictionary<string, object?>
         {

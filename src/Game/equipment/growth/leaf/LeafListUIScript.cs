@@ -124,8 +124,8 @@ public sealed partial class LeafListUIScript : WindowBase, ICodeTemplate
     private void OnConsumed(ConsumeStatusLeafApiResponse res)
     {
         var data = ApplicationContext.UserData;
-        data.UserBaseStatusInfo = res.baseStatSum;
-        data.UserStatusLeafInfoList = res.userStatusLeafInfoList;
+        data.BaseStatusSet(res.baseStatSum);
+        data.LeavesReplaced(res.userStatusLeafInfoList);
         data.RefreshBattlePower();
         _pendingResult = new Dictionary<string, object?>
         {

@@ -79,9 +79,8 @@ public sealed class StatusLeafConsumeResultDialogUIScript : DialogBase, ICodeTem
         var root = UIBuilder.Root("Dialog-StatusLeafConsumeResult");
         var d = root.AddComponent<StatusLeafConsumeResultDialogUIScript>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth + 60f, 900f));
-        UIBuilder.Title(panel.Transform, texts.GetString("[LEAF_CONSUME_RESULT]"), new Vector2(0f, 400f), new Vector2(UITheme.DialogWidth, 60f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[LEAF_CONSUME_RESULT]"), new Vector2(UITheme.DialogWidth + 60f, 900f), titleSize: new Vector2(UITheme.DialogWidth, 60f), titleAt: new Vector2(0f, 400f));
+        var panel = frame.PanelImage;
         d._leafContent = ThumbnailGrid.Create(panel.Transform, "Leaves", new Vector2(0f, 200f), new Vector2(UITheme.DialogWidth, 300f), out _);
         // Between the leaves and the buttons; more status rows than it holds scroll.
         var status = UIBuilder.Rect(panel.Transform, "Status", new Vector2(0f, -130f), new Vector2(UITheme.DialogWidth, StatusAreaHeight));
@@ -90,6 +89,7 @@ public sealed class StatusLeafConsumeResultDialogUIScript : DialogBase, ICodeTem
         d._statusContent = scroll.Content!;
         var buttons = UIBuilder.BottomBand(panel.Transform, "Buttons", 30f, UITheme.ButtonSize.Y);
         d._closeButton = UIBuilder.Button(buttons, "Close", texts.GetString("[CLOSE]"), Vector2.Zero, UITheme.ButtonSize, ButtonStyle.Secondary);
+        frame.Close = d._closeButton;
         return root;
     }
 }

@@ -78,20 +78,13 @@ public sealed partial class EquipmentLimitBreakUIScript : WindowBase, ICodeTempl
         item.limitBreakCount += res.limitBreakCount;
         item.limitBreakSkillCount += res.limitBreakSkillCount;
         item.isLocked = res.isBaseItemLocked;
-        if (data.UserEquipmentItemInfoList is { } owned) owned[item.id] = item;
+        data.ItemChanged(item);
         data.SetMissionCountInfo(res.receivableMissionCountInfo);
         // A break changes a worn or support piece's status, so the cached battle power follows it.
         if (data.UserEquipmentInfo?.GetAllItemIdList().Contains(item.id) == true) data.RefreshBattlePower();
         LimitBreakConfirmationDialog.SendComplete(selected);
         _userEquipmentPanel.Thumbnail?.UpdateThumbnail();
-        if (data.UserEquipmentStockList is { } stockList)
-            foreach (var sent in stock)
-            {
-                var entry = stockList.Find(s => s.equipmentItemId == sent.equipmentItemId);
-                if (entry is null) continue;
-                if (entry.count - sent.count < 1) stockList.Remove(entry);
-                else entry.count -= sent.count;
-            }
+        foreach (var sent in stock) data.StockSpent(sent.equipmentItemId, sent.count);
         var shownCount = res.limitBreakCount >= 1 ? item.limitBreakCount : 0;
         var shownSkill = res.limitBreakSkillCount >= 1 ? item.limitBreakSkillCount : 0;
         var animation = UIManager.Instance.CreateContent<LimitBreakAnimation>(GameObject.Transform.Parent);

@@ -11,10 +11,10 @@ public sealed partial class LimitBreakConfirmationDialog
         var root = UIBuilder.Root("Dialog-LimitBreakConfirmation");
         var d = root.AddComponent<LimitBreakConfirmationDialog>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth + 60f, 720f));
+        var frame = UIBuilder.DialogFrame(root, "", new Vector2(UITheme.DialogWidth + 60f, 720f), titleSize: new Vector2(UITheme.DialogWidth, 60f), titleAt: new Vector2(0f, 300f));
+        var panel = frame.PanelImage;
         d._dialogBase = panel.RectTransform;
-        d._title = UIBuilder.Title(panel.Transform, "", new Vector2(0f, 300f), new Vector2(UITheme.DialogWidth, 60f));
+        d._title = frame.Title!;
         d._body = UIBuilder.Label(panel.Transform, "", new Vector2(0f, 220f), new Vector2(UITheme.DialogWidth, 90f), UITheme.FontBody - 4f);
         d._equipmentList = ThumbnailGrid.Create(panel.Transform, "Materials", new Vector2(0f, 70f), new Vector2(UITheme.DialogWidth, 150f), out _);
         d._hintText = UIBuilder.Label(panel.Transform, "", new Vector2(0f, -90f), new Vector2(UITheme.DialogWidth, 100f), UITheme.FontCaption + 2f,

@@ -127,9 +127,9 @@ public sealed partial class EquipmentReinforcementConfirmationUIScript : WindowB
         {
             var data = ApplicationContext.UserData;
             _userEquipmentItemInfo.level = res.level;
-            if (data.UserEquipmentItemInfoList is { } owned) owned[res.id] = _userEquipmentItemInfo;
-            data.UserReinforcementPointInfo = res.reinforcementPoint;
-            if (res.baseStat is not null) data.UserBaseStatusInfo = res.baseStat;
+            data.ItemChanged(_userEquipmentItemInfo);
+            data.ReinforcementPointsSet(res.reinforcementPoint);
+            if (res.baseStat is not null) data.BaseStatusSet(res.baseStat);
             if (res.battlePower != 0) ItemUtil.MergeBattlePower(data, res.battlePower);
             data.SetMissionCountInfo(res.receivableMissionCountInfo);
             EventConstant.SendGameAnalytics(UPGRADE_EVENT, new Dictionary<string, object?>
@@ -160,8 +160,8 @@ public sealed partial class EquipmentReinforcementConfirmationUIScript : WindowB
         {
             var data = ApplicationContext.UserData;
             _userEquipmentItemInfo.skillXp = res.skillXp;
-            if (data.UserEquipmentItemInfoList is { } owned) owned[_userEquipmentItemInfo.id] = _userEquipmentItemInfo;
-            data.UserReinforcementPointInfo = res.reinforcementPoint;
+            data.ItemChanged(_userEquipmentItemInfo);
+            data.ReinforcementPointsSet(res.reinforcementPoint);
             data.RefreshBattlePower();
             data.SetMissionCountInfo(res.receivableMissionCountInfo);
             var animation = UIManager.Instance.CreateContent<SkillReinforcementAnimation>();

@@ -125,8 +125,8 @@ public sealed class CaptionSortSelectDialog : DialogBase, ICodeTemplate
     {
         var root = UIBuilder.Root("Dialog-CaptionSortSelect");
         var dialog = root.AddComponent<CaptionSortSelectDialog>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth + 40f, DialogHeight));
+        var frame = UIBuilder.DialogFrame(root, null, new Vector2(UITheme.DialogWidth + 40f, DialogHeight));
+        var panel = frame.PanelImage;
         dialog.dialogRectTransform = panel.RectTransform;
         var top = UIBuilder.TopBand(panel.Transform, "Top", 24f, 60f);
         dialog._title = UIBuilder.Title(top, "", Vector2.Zero, new Vector2(UITheme.DialogWidth, 60f));

@@ -311,9 +311,8 @@ public sealed class FilterSelectDialog : DialogBase, ICodeTemplate
         var root = UIBuilder.Root("Dialog-FilterSelect");
         var d = root.AddComponent<FilterSelectDialog>();
         var texts = ApplicationContext.LocaledTextResource;
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(GroupWidth + 60f, 1160f)).Transform;
-        UIBuilder.Title(panel, texts.GetString("[FILTER]"), new Vector2(0f, 530f), new Vector2(GroupWidth, 60f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[FILTER]"), new Vector2(GroupWidth + 60f, 1160f), titleSize: new Vector2(GroupWidth, 60f), titleAt: new Vector2(0f, 530f));
+        var panel = frame.Panel;
         d._filterMessage = UIBuilder.Label(panel, "", new Vector2(0f, 478f), new Vector2(GroupWidth, 40f), UITheme.FontCaption, TextAnchor.MiddleCenter,
             UITheme.TextSecondary, "Message");
         d._filterMessage.GameObject.SetActive(false);

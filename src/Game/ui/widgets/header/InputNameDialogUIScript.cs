@@ -109,9 +109,8 @@ public sealed class InputNameDialogUIScript : DialogBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-InputName");
         var dialog = root.AddComponent<InputNameDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, 420f));
-        UIBuilder.Title(panel.Transform, texts.GetString("[INPUT_NAME]"), new Vector2(0f, 150f), new Vector2(UITheme.DialogWidth - 2f * UITheme.Padding, 60f));
+        var frame = UIBuilder.DialogFrame(root, texts.GetString("[INPUT_NAME]"), new Vector2(UITheme.DialogWidth, 420f), titleSize: new Vector2(UITheme.DialogWidth - 2f * UITheme.Padding, 60f), titleAt: new Vector2(0f, 150f));
+        var panel = frame.PanelImage;
 
         var fieldFrame = UIBuilder.Panel(panel.Transform, "NameField", new Vector2(0f, 30f), new Vector2(500f, 84f), PanelStyle.Sunken);
         var field = fieldFrame.GameObject.AddComponent<InputField>();

@@ -186,7 +186,7 @@ public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
             case RewardType.WeaponPoint or RewardType.ArmorPoint or RewardType.AccessoryPoint:
                 return GetPointPossessionNumber(item.type);
             case RewardType.MaterialItem:
-                return user.MaterialItemList?.Find(m => m.itemId == item.itemId)?.itemCount ?? 0;
+                return user.MaterialCount(item.itemId);
             case RewardType.QuestTicket:
                 return user.UserQuestTicketList?.Find(t => t.ticketId == item.itemId)?.count ?? 0;
             case RewardType.StatusLeaf:
