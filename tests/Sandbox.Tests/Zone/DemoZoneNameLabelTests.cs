@@ -116,68 +116,6 @@ public sealed class DemoZoneNameLabelTests : IDisposable
         return (zone, layer);
     }
 
-    // The client places an arriving avatar within 1.5 of the recall point, and its camera follows it.
-    [Theory]
-    [MemberData(nameof(ZonesWithCharacters))]
-    public void At_every_arrival_the_character_the_zone_is_entered_for_stands_named_whole_in_the_open_left_of_the_zone_s_buttons(long zoneId)
-    {
-        var (zone, layer) = Characters(zoneId);
-        var first = FirstVisited(zone);
-        var names = Tables[typeof(ZoneNpcObjectDisplayMB)].Cast<ZoneNpcObjectDisplayMB>().ToDictionary(d => d.id, d => d.characterName);
-        var npcs = layer.GetComponentsInChildren<ZoneNpcObject>();
-        var giver = npcs.Single(n => n.Record!.id == first);
-        var balloon = giver.GameObject.GetComponentInChildren<QuestSymbolTextBalloon>()!;
-
-        // The zone screen's column of buttons, as it lies on this window.
-        var (width, height) = (_host.ScreenWidth, _host.ScreenHeight);
-        var scale = width / CanvasScaler.ReferenceWidth;
-        var (columnWidth, columnTop, columnBottom) = Talvorn.UI.ZoneUIScript.ButtonColumn;
-        var column = UIFactory.CreateUI("Column");
-        var rect = column.RectTransform();
-        rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = new Vector2(width - columnWidth * scale, height - columnBottom * scale);
-        rect.SizeDelta = new Vector2(columnWidth * scale, (columnBottom - columnTop) * scale);
-        QuestSymbolTextBalloon.CoverWith(rect);
-        try
-        {
-            var zoom = CameraController.RestingZoomRatio(zone.zoomRange!.min, zone.zoomRange.max);
-            var camera = new GameObject("Camera") { Tag = Camera2D.MainCameraTag }.AddComponent<Camera2D>();
-            camera.OrthographicSize = CameraController.BaseSize / zoom;
-            var cameraY = ZoneGameController.FieldOffsetY + CameraController.ZoneLift / zoom;
-            var failures = new List<string>();
-            foreach (var offset in new[] { -ZoneGameController.InitPosRangeX, 0f, ZoneGameController.InitPosRangeX })
-            {
-                var x = zone.recallPoint!.x + offset;
-                camera.Transform.LocalPosition = new Vector3(x, cameraY, -10f);
-                _host.Step(2);
-                var shown = RectOf(balloon._sprite);
-                var view = CameraViews.View(camera, width, height);
-                var columnLeft = camera.ScreenToWorldPoint(new Vector2(rect.GetScreenRect(height).Left, 0f), width, height).X;
-                var body = giver.Transform.Position.X;
-                if (!balloon.IsWhole)
-                    failures.Add($"arriving at x {x:0.00}: the name of \"{names[giver.Record!.zoneNpcObjectDisplayId]?.Replace("\n", " ")}\" (at x {body:0.00}) cannot lie whole");
-                else if (shown.Left < view.Left || shown.Right > columnLeft || body < shown.Left || body > shown.Right || body > columnLeft)
-                    failures.Add($"arriving at x {x:0.00}: \"{names[giver.Record!.zoneNpcObjectDisplayId]?.Replace("\n", " ")}\" at x {body:0.00}, its name at {Describe(shown)}, in a view from x {view.Left:0.00} with the buttons from x {columnLeft:0.00}");
-            }
-            Assert.True(failures.Count == 0, string.Join("\n", failures));
-        }
-        finally
-        {
-            QuestSymbolTextBalloon.Uncover(rect);
-        }
-    }
-
-    // The character a player arriving goes to first: the quest board where the zone has one (it stands among the zone's
-    // own characters, whose ids lie below the givers' 10000 and up), else the giver of the zone's first quest group,
-    // else the zone's one character.
-    private static long FirstVisited(ZoneMB zone)
-    {
-        var npcs = Tables[typeof(ZoneNpcObjectMB)].Cast<ZoneNpcObjectMB>().Where(n => zone.zoneNpcObjectIdList!.Contains(n.id)).ToList();
-        var groups = zone.questGroupIdList ?? new List<long>();
-        if (npcs.FirstOrDefault(n => n.symbolType == SymbolType.QuestSymbol && n.id < 10000) is { } board) return board.id;
-        return npcs.FirstOrDefault(n => groups.Count > 0 && n.questGroupId == groups[0])?.id ?? npcs.Single().id;
-    }
-
     private Label? LabelOf(ZoneNpcObject npc)
     {
         var balloon = npc.GameObject.GetComponentInChildren<QuestSymbolTextBalloon>();

@@ -71,17 +71,6 @@ internal static class DemoZoneContent
     /// <summary>The harbour's one character.</summary>
     private const int AnglerPlace = 1;
 
-    /// <summary>
-    /// How far right of the character a player arriving goes to first an avatar arrives: the client places it within 1.5
-    /// units of the zone's recall point and the camera follows it, so at any arrival that character stands in the open
-    /// part of the view, left of the zone's button column, with room for its name over it.
-    /// </summary>
-    private const float ArrivalLead = 1.4f;
-
-    // The quest board where the zone has one, else the zone's first quest giver (or the harbour's angler, in its place).
-    private static float ArrivalX(long zoneId) =>
-        (zoneId is ZoneCrossroads or ZoneMeadowGate ? PlaceX(QuestBoardPlace) : PlaceX(QuestGiverPlaces[0].Place)) + ArrivalLead;
-
     /// <summary>Where a zone's quest givers stand, in group order, with their name heights; clear of the other characters.</summary>
     private static readonly (int Place, float NameY)[] QuestGiverPlaces = { (1, HighNameY), (2, LowNameY), (3, HighNameY), (0, LowNameY) };
 
@@ -159,7 +148,7 @@ internal static class DemoZoneContent
             questTicketId = type == ZoneType.Ticket ? QuestTicketTalisman : 0,
             maxPlayer = type == ZoneType.Ticket ? 1 : 4,
             questGroupIdList = DemoQuestContent.GroupsOf(id).ToList(),
-            recallPoint = DemoStats.Point(ArrivalX(id), WalkY),
+            recallPoint = DemoStats.Point(0f, WalkY),
             size = new SizeSP { width = 2400f, height = 1600f },
             zoomRange = new ZoneZoomRangeMI { min = 0.8f, max = 1.4f },
             type = type,
