@@ -38,28 +38,15 @@ public sealed class DeclaredChromeTests : IDisposable
     public void Every_screen_template_draws_the_back_controls_it_declares()
     {
         var faults = new List<string>();
-        var walked = 0;
-        foreach (var type in ScreenDeclarationTests.Screens())
+        var walked = ScreenDeclarationTests.WalkTemplates(ScreenDeclarationTests.Screens(), _out, (type, root) =>
         {
-            GameObject root;
-            try
-            {
-                if (!CodeTemplates.TryInstantiate(ResourcePathAttribute.Of(type)!, out root)) continue;
-            }
-            catch (Exception e)
-            {
-                _out.WriteLine(type.Name + ": template not built here (" + e.GetType().Name + ")");
-                continue;
-            }
-            walked++;
             var screen = root.GetComponentsInChildren<Component>(includeInactive: true).First(c => c.GetType() == type);
             var declared = ScreenShell.DeclaredBack(type);
             var drawn = DrawnByDialog(screen);
             // A page's ‹ Back and ✕ are the shell's, drawn from its declaration: its template draws none of its own.
             if (screen is WindowBase) declared = BackKind.None;
             if (drawn != declared) faults.Add(type.Name + ": declares " + declared + ", draws " + drawn);
-            EngineObject.Destroy(root);
-        }
+        });
         _out.WriteLine(walked + " screens walked, " + faults.Count + " faults");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.True(walked > 200, "only " + walked + " screens walked");

@@ -60,23 +60,9 @@ public sealed class DialogButtonSpacingTests : IDisposable
     public void No_two_labelled_buttons_of_a_dialog_template_touch()
     {
         var faults = new List<string>();
-        var walked = 0;
-        foreach (var type in ScreenDeclarationTests.Screens().Where(t => typeof(DialogBase).IsAssignableFrom(t) && !LaidOutWhenOpened.Contains(t.Name)))
-        {
-            GameObject root;
-            try
-            {
-                if (!CodeTemplates.TryInstantiate(ResourcePathAttribute.Of(type)!, out root)) continue;
-            }
-            catch (Exception e)
-            {
-                _out.WriteLine(type.Name + ": template not built here (" + e.GetType().Name + ")");
-                continue;
-            }
-            walked++;
-            faults.AddRange(Crowded(root, type.Name));
-            EngineObject.Destroy(root);
-        }
+        var walked = ScreenDeclarationTests.WalkTemplates(
+            ScreenDeclarationTests.Screens().Where(t => typeof(DialogBase).IsAssignableFrom(t) && !LaidOutWhenOpened.Contains(t.Name)), _out,
+            (type, root) => faults.AddRange(Crowded(root, type.Name)));
         _out.WriteLine(walked + " dialogs walked, " + faults.Count + " faults");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.True(walked > 100, "only " + walked + " dialogs walked");

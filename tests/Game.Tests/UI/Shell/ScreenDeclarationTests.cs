@@ -78,6 +78,32 @@ public sealed class ScreenDeclarationTests : IDisposable
                     && ResourcePathAttribute.Of(t) is not null)
         .OrderBy(t => t.Name, StringComparer.Ordinal);
 
+    /// <summary>
+    /// Each screen's template built as its root, handed to <paramref name="visit"/> and destroyed; a template that cannot
+    /// be built here is said on <paramref name="output"/> and passed over. Returns how many were walked.
+    /// </summary>
+    internal static int WalkTemplates(IEnumerable<Type> screens, Xunit.Abstractions.ITestOutputHelper output, Action<Type, GameObject> visit)
+    {
+        var walked = 0;
+        foreach (var type in screens)
+        {
+            GameObject root;
+            try
+            {
+                if (!CodeTemplates.TryInstantiate(ResourcePathAttribute.Of(type)!, out root)) continue;
+            }
+            catch (Exception e)
+            {
+                output.WriteLine(type.Name + ": template not built here (" + e.GetType().Name + ")");
+                continue;
+            }
+            walked++;
+            visit(type, root);
+            EngineObject.Destroy(root);
+        }
+        return walked;
+    }
+
     /// <summary>What is wrong with a screen's declaration, one line a fault; none when it is sound.</summary>
     internal static IEnumerable<string> Faults(Type type)
     {
