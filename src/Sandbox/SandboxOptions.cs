@@ -84,6 +84,9 @@ public sealed record SandboxOptions
     /// <summary>Minutes until a raid monster a new player found leaves ("--raid-stock"); 0: none found.</summary>
     public int StartRaidStockMinutes { get; init; }
 
+    /// <summary>A battle room one of the demo players keeps open for the player to join; null: none.</summary>
+    public Rooms.DemoOpenRoom? OpenRoom { get; init; }
+
     /// <summary>Quest tickets a new player holds, by ticket id, after the kit.</summary>
     public IReadOnlyDictionary<long, int>? StartQuestTickets { get; init; }
 

@@ -16,7 +16,7 @@ public sealed class BattleEndsRoad
     internal const string Festival = "Lantern Festival";
 
     // The festival zone's givers carry its short name.
-    private const string Giver = "Festival quests II";
+    private const string Giver = "Lantern Festival quests II";
 
     private const string Gauntlet = "Festival Gauntlet";
 

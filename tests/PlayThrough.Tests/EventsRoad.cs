@@ -18,7 +18,7 @@ public sealed class EventsRoad
 
     private const string Festival = "Lantern Festival";
 
-    private const string Giver = "Festival quests II";
+    private const string Giver = "Lantern Festival quests II";
 
     private const string ScoreAttack = "Festival Score Attack";
 

@@ -15,7 +15,7 @@ public sealed class StoryRoad
     private const string FishingMenu = "FishingMenuUIScript", Lures = "FishingLureSelectUIScript", Depths = "FishingDifficultySelectUIScript";
     private const string Zones = "FishingZoneMenuUIScript";
     private const string Lure = "Spinner", Depth = "Open Water", Pond = "Whisper Woods";
-    private const string Festival = "Lantern Festival", Giver = "Festival quests I", Story = "The Lantern Festival";
+    private const string Festival = "Lantern Festival", Giver = "Lantern Festival quests I", Story = "The Lantern Festival";
     private const string Avatar = "Aldric";
     private const string FirstLine = "The lanterns are lit! Let the festival begin!";
 

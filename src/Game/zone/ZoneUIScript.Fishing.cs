@@ -21,17 +21,8 @@ public partial class ZoneUIScript
         zone._zoneFishingButton = ZoneFishingButton.Build(root.Transform);
         var rt = zone._zoneFishingButton.GameObject.RectTransform();
         // Under the hunt button in the right-hand column, clear of the chat at the bottom.
+        var huntBottom = ZoneNameTop + 2f * (ZoneButtonSize.Y + ButtonGap) + (ZoneSearchButtonSize.Y - ZoneButtonSize.Y) * 0.5f + ZoneSearchButtonSize.Y * 0.5f;
         rt.AnchorMin = rt.AnchorMax = new Vector2(1f, 1f);
-        rt.AnchoredPosition = new Vector2(-UITheme.Padding - ZoneFishingButton.Size.X * 0.5f, -(HuntBottom + ButtonGap + ZoneFishingButton.Size.Y * 0.5f));
+        rt.AnchoredPosition = new Vector2(-UITheme.Padding - ZoneFishingButton.Size.X * 0.5f, -(huntBottom + ButtonGap + ZoneFishingButton.Size.Y * 0.5f));
     }
-
-    private static float HuntBottom => ZoneNameTop + 2f * (ZoneButtonSize.Y + ButtonGap) + (ZoneSearchButtonSize.Y - ZoneButtonSize.Y) * 0.5f + ZoneSearchButtonSize.Y * 0.5f;
-
-    /// <summary>
-    /// The right-hand column of buttons laid over the field (Zone, Event, Hunt, Fishing) in canvas units: its width
-    /// from the screen's right side, and its top and bottom from the screen's top.
-    /// </summary>
-    public static (float Width, float Top, float Bottom) ButtonColumn =>
-        (UITheme.Padding + MathF.Max(MathF.Max(ZoneButtonSize.X, ZoneSearchButtonSize.X), ZoneFishingButton.Size.X),
-         ZoneNameTop - ZoneButtonSize.Y * 0.5f, HuntBottom + ButtonGap + ZoneFishingButton.Size.Y);
 }

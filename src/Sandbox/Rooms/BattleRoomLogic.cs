@@ -132,6 +132,12 @@ internal sealed class BattleRoomLogic : IRoomLogic, IBattleField
         _players.Add(CreatePlayer(id, _service.Users.GetProfile(session.UserId), session));
     }
 
+    /// <summary>The demo player who made the room plays in it without a connection: it stands in the battle and never acts.</summary>
+    internal void SeatDemoHost(RoomUserProfile profile) => _players.Add(CreatePlayer(1, profile, null));
+
+    /// <summary>A demo player's room waits, empty, for a player to join it until its battle is over.</summary>
+    public bool HoldsRoomWhileEmpty => _room.DemoHostUserId != 0 && !_finished;
+
     /// <summary>Whether the user plays in this battle or left it and is awaited back.</summary>
     public bool Holds(long userId) => _departed.ContainsKey(userId) || _players.Exists(p => p.Profile?.UserId == userId);
 
@@ -141,7 +147,7 @@ internal sealed class BattleRoomLogic : IRoomLogic, IBattleField
         return false;
     }
 
-    private static BattleCombatant CreatePlayer(byte id, RoomUserProfile profile, RoomSession session)
+    private static BattleCombatant CreatePlayer(byte id, RoomUserProfile profile, RoomSession? session)
     {
         var skills = new List<BattleSkill>();
         foreach (var w in profile.Weapons ?? Array.Empty<RoomWeapon>())

@@ -274,7 +274,7 @@ internal sealed class RoomMaster
         var maxCount = asked <= 0 ? DefaultRoomListCount : Math.Min(asked, MaxRoomListCount);
         var lobby = new LobbyKey(RoomParameters.GetOr(p, RoomProtocol.LobbyNameKey, ""), RoomParameters.GetOr(p, RoomProtocol.LobbyTypeKey, (byte)0));
         var rooms = _service.Rooms.Values
-            .Where(r => r.Lobby == lobby && !r.IsPrivate && r.Members.Count > 0 && RoomMatcher.Matches(r, filter))
+            .Where(r => r.Lobby == lobby && !r.IsPrivate && r.PlayerCount > 0 && RoomMatcher.Matches(r, filter))
             .OrderBy(r => r.CreatedTicks).ThenBy(r => r.ShortNumber)
             .ToList();
         if (!ascending) rooms.Reverse();
@@ -297,7 +297,7 @@ internal sealed class RoomMaster
             if (room.Properties[key] is { } raid) h[key] = raid;
         h[room.UniqueJobs ? RoomMatcher.UniqueJobKey : RoomMatcher.PlainJobKey] = room.MemberJobs();
         h[RoomProtocol.MaxPlayersProperty] = (byte)Math.Min(room.MaxPlayers, byte.MaxValue);
-        h[RoomProtocol.PlayerCountProperty] = (byte)Math.Min(room.Members.Count, byte.MaxValue);
+        h[RoomProtocol.PlayerCountProperty] = (byte)Math.Min(room.PlayerCount, byte.MaxValue);
         h[RoomProtocol.IsOpenProperty] = room.IsOpen;
         h[RoomProtocol.RoomCreatorProperty] = room.CreatorUserId;
         h[RoomProtocol.RoomCreateTimeProperty] = room.CreatedTicks;

@@ -255,6 +255,7 @@ public sealed class RoomService : IAsyncDisposable
     private void Tick()
     {
         var now = Now;
+        KeepDemoOpenRoom();
         foreach (var room in _rooms.Values.ToArray())
         {
             if (room.Members.Count == 0)
@@ -269,6 +270,30 @@ public sealed class RoomService : IAsyncDisposable
         foreach (var (id, heard) in _lastHeard.ToArray())
             if (now - heard > SessionIdleLimit.TotalSeconds && _sessions.TryGetValue(id, out var idle))
                 idle.Connection.Close();
+    }
+
+    /// <summary>The lobby name of a quest group's public battle rooms.</summary>
+    public const string QuestGroupLobbyPrefix = "QuestGroup_";
+
+    /// <summary>Opens the demo player's battle room when none is there (at the start, and after its last battle's room went).</summary>
+    private void KeepDemoOpenRoom()
+    {
+        if (Options.OpenRoom is not { } open) return;
+        var host = open.HostUserId != 0 ? open.HostUserId : Options.WalkerPopulation.FirstOrDefault();
+        if (host == 0) return;
+        foreach (var room in _rooms.Values) if (room.DemoHostUserId == host) return;
+        var profile = Users.GetProfile(host);
+        var props = new Hashtable
+        {
+            ["q"] = open.QuestId, ["g"] = open.QuestGroupId, ["z"] = open.ZoneId, ["r"] = 0L,
+            [RoomProtocol.IsVisibleProperty] = true,
+        };
+        var lobby = new LobbyKey(QuestGroupLobbyPrefix + open.QuestGroupId.ToString(CultureInfo.InvariantCulture), 0);
+        var made = AddRoom(null, lobby, BattleGameType, props, ["q", "g"], Options.BattleCapacity, host, false, r => new BattleRoomLogic(this, r));
+        made.DemoHostUserId = host;
+        made.DemoHostJob = (byte)Math.Clamp(profile.JobId, 0, byte.MaxValue);
+        ((BattleRoomLogic)made.Logic).SeatDemoHost(profile);
+        LogLine($"demo player {host} opened {made.Name} for quest {open.QuestId}");
     }
 
     private bool IsGrantedToAnyone(string roomName)

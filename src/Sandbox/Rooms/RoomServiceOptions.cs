@@ -43,5 +43,11 @@ public sealed record RoomServiceOptions
     /// <summary>The sandbox's seeded random source: battle criticals and drops.</summary>
     public SandboxRandom Random { get; init; } = new();
 
+    /// <summary>A battle room a demo player keeps open for others to join, made again once its battle is over; null: none.</summary>
+    public DemoOpenRoom? OpenRoom { get; init; }
+
     public Action<string>? Log { get; init; }
 }
+
+/// <summary>The quest of a demo player's open battle room, its quest group and zone, and the demo player who made it.</summary>
+public sealed record DemoOpenRoom(long QuestId, long QuestGroupId, long ZoneId, long HostUserId = 0);

@@ -46,17 +46,28 @@ public sealed class ServiceRoom
     internal double EmptySince { get; set; }
     internal int NextActorNumber { get; set; } = 1;
 
-    public bool IsFull => MaxPlayers > 0 && Members.Count >= MaxPlayers;
+    /// <summary>The demo player who made the room and plays in it without a connection; 0: none.</summary>
+    public long DemoHostUserId { get; internal set; }
+
+    internal byte DemoHostJob { get; set; }
+
+    /// <summary>The players in the room: the connected members and the demo host.</summary>
+    public int PlayerCount => Members.Count + (DemoHostUserId != 0 ? 1 : 0);
+
+    public bool IsFull => MaxPlayers > 0 && PlayerCount >= MaxPlayers;
 
     public byte[] MemberJobs()
     {
-        var jobs = new byte[Members.Count];
-        for (var i = 0; i < jobs.Length; i++) jobs[i] = Members[i].JobId;
+        var host = DemoHostUserId != 0 ? 1 : 0;
+        var jobs = new byte[Members.Count + host];
+        if (host == 1) jobs[0] = DemoHostJob;
+        for (var i = 0; i < Members.Count; i++) jobs[host + i] = Members[i].JobId;
         return jobs;
     }
 
     public bool HasJob(byte job)
     {
+        if (DemoHostUserId != 0 && DemoHostJob == job) return true;
         foreach (var m in Members) if (m.JobId == job) return true;
         return false;
     }

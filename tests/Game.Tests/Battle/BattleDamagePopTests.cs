@@ -128,18 +128,21 @@ public sealed class BattleDamagePopTests : IDisposable
 
     // The back row stands 2.85 units right of the field's middle, where a long name centred beside its bar ran past the edge.
     [Theory]
-    [InlineData(2.85f, "Tide Serpent", false)]
-    [InlineData(2.85f, "Highway Bandit", false)]
-    [InlineData(-2.85f, "Highway Bandit", false)]
-    [InlineData(0.6f, "Dew Slime", false)]
-    [InlineData(2.85f, "Thorn Imp", true)]
-    [InlineData(-2.85f, "Thorn Imp", true)]
-    [InlineData(0.6f, "Practice Slime", true)]
-    public void A_monster_s_name_lies_whole_inside_the_screen_wherever_its_bar_stands(float x, string name, bool tutorial)
+    // A player's own combatant under a camera shaken towards the left edge stands past it.
+    [InlineData(2.85f, "Tide Serpent", false, false)]
+    [InlineData(2.85f, "Highway Bandit", false, false)]
+    [InlineData(-2.85f, "Highway Bandit", false, false)]
+    [InlineData(0.6f, "Dew Slime", false, false)]
+    [InlineData(2.85f, "Thorn Imp", true, false)]
+    [InlineData(-2.85f, "Thorn Imp", true, false)]
+    [InlineData(0.6f, "Practice Slime", true, false)]
+    [InlineData(-3.3f, "rhea", false, true)]
+    [InlineData(-3.3f, "rhea", true, true)]
+    public void A_combatant_s_name_lies_whole_inside_the_screen_wherever_its_bar_stands(float x, string name, bool tutorial, bool playerSide)
     {
         var info = new BattleCharacterInfo
         {
-            batteCharacterId = 11, isPlayerSide = false, currentHp = 50, renderedHp = 50, maxHp = 100,
+            batteCharacterId = 11, isPlayerSide = playerSide, currentHp = 50, renderedHp = 50, maxHp = 100,
             originalPosition = new Vector3(x, -0.5f, 0f)
         };
         Text characterName;
@@ -164,8 +167,10 @@ public sealed class BattleDamagePopTests : IDisposable
         var centre = label.X + label.Width / 2f;
         // Clear of the edge by the layout's spacing, not only inside it.
         var margin = UITheme.Spacing * _f.Host.ScreenWidth / CanvasScaler.ReferenceWidth - 0.5f;
-        Assert.InRange(centre - ink / 2f, margin, _f.Host.ScreenWidth - margin);
-        Assert.InRange(centre + ink / 2f, margin, _f.Host.ScreenWidth - margin);
+        // A name written from its box's left (the tutorial's player) starts there.
+        var start = characterName.Alignment == TextAnchor.MiddleLeft ? label.X : centre - ink / 2f;
+        Assert.InRange(start, margin, _f.Host.ScreenWidth - margin);
+        Assert.InRange(start + ink, margin, _f.Host.ScreenWidth - margin);
         // Away from the edge the name keeps its place over the bar.
         if (MathF.Abs(x) < 1f) Assert.Equal(30f, characterName.RectTransform.AnchoredPosition.X, 2);
     }

@@ -1,4 +1,5 @@
 using Talvorn.Engine.Core;
+using Talvorn.Engine.Rendering;
 using Talvorn.Engine.UI;
 using Talvorn.Game.Tests.UI.Shell;
 using Talvorn.UI;
@@ -34,5 +35,36 @@ public sealed class QuestSelectButtonLayoutTests : IDisposable
         }
         for (var i = 1; i < shown.Count; i++)
             Assert.True(shown[i].X >= shown[i - 1].Right, $"the reward at {shown[i]} lies over the one at {shown[i - 1]}");
+    }
+
+    // A ticket quest's row shows its NEW mark, the tickets it takes and how many play it side by side.
+    [Fact]
+    public void A_ticket_quest_s_cost_and_players_keep_clear_of_the_new_mark_and_the_rewards()
+    {
+        var layer = new GameObject("Layer", new RectTransform());
+        layer.AddComponent<Canvas>();
+        var row = _f.UI.CreateContent<QuestSelectButton>(layer.Transform)!;
+        _f.UI.CreateContent<RewardThumbnailUIScript>(row._rewardObject);
+        _f.UI.CreateContent<RewardThumbnailUIScript>(row._rewardObject);
+        row._new.SetActive(true);
+        row._ticketBase.SetActive(true);
+        row._ticketConsumptionNumText.Value = "x1";
+        row._peopleNumText.Value = "1 player";
+        _f.Host.Step(2);
+
+        var height = _f.Host.ScreenHeight;
+        RectF At(GameObject o) => o.RectTransform().GetScreenRect(height);
+        var parts = new (string Name, RectF At)[]
+        {
+            ("NEW", At(row._new)), ("ticket", At(row._ticketIconImage.GameObject)), ("count", At(row._ticketConsumptionNumText.GameObject)),
+            ("players", At(row._peopleNumText.GameObject)), ("rewards", At(row._rewardObject.GameObject.GetComponentsInChildren<RewardThumbnailUIScript>()[0].GameObject)),
+        };
+        for (var i = 0; i < parts.Length; i++)
+            for (var j = i + 1; j < parts.Length; j++)
+            {
+                var (a, b) = (parts[i].At, parts[j].At);
+                var apart = a.Right <= b.X || b.Right <= a.X || a.Bottom <= b.Y || b.Bottom <= a.Y;
+                Assert.True(apart, $"the {parts[i].Name} at {a} lies over the {parts[j].Name} at {b}");
+            }
     }
 }

@@ -132,6 +132,7 @@ public sealed class WebViewTests
         var dialog = (WebViewDialogUIScript)f.UI.currentDialogInfo!.component;
         var view = Loaded(f, dialog);
         Assert.Equal(new Uri(url), view.CurrentAddress);
+        Assert.True(dialog.ScreenButton.GameObject.ActiveSelf && dialog.GameObject.GetComponent<DialogFrame>()!.Scrim.GameObject.ActiveSelf);
         Assert.Equal(15f, dialog.Panel.OffsetMin.X);
         Assert.Equal(118f, dialog.Panel.OffsetMin.Y);
         Assert.Equal(-86f, dialog.Panel.OffsetMax.Y);
@@ -160,6 +161,8 @@ public sealed class WebViewTests
         Assert.True(pageRoot.ActiveSelf);
         Assert.True(f.WaitFor(() => view.Page?.Blocks[0].Text == "Two"));
         Assert.False(dialog.ScreenButton.GameObject.ActiveSelf);
+        // Without a screen that closes on a tap, no scrim lies over what is beneath.
+        Assert.False(dialog.GameObject.GetComponent<DialogFrame>()!.Scrim.GameObject.ActiveSelf);
         dialog.CloseButton.TryClick();
         Assert.Null(f.UI.currentDialogInfo);
     }

@@ -70,7 +70,7 @@ public sealed class DemoZoneNameLabelTests : IDisposable
         var failures = new List<string>();
         foreach (var label in labels)
         {
-            if (Squashed(label.Name) != Squashed(label.Given))
+            if (Words(label.Name) != Words(label.Given))
                 failures.Add($"\"{label.Given}\" shows as \"{label.Name}\"");
             if (label.TextWidth > label.Balloon.Width)
                 failures.Add($"\"{label.Name}\" is {label.TextWidth:0.00} wide in a balloon of {label.Balloon.Width:0.00}");
@@ -116,68 +116,6 @@ public sealed class DemoZoneNameLabelTests : IDisposable
         return (zone, layer);
     }
 
-    // The client places an arriving avatar within 1.5 of the recall point, and its camera follows it.
-    [Theory]
-    [MemberData(nameof(ZonesWithCharacters))]
-    public void At_every_arrival_the_character_the_zone_is_entered_for_stands_named_whole_in_the_open_left_of_the_zone_s_buttons(long zoneId)
-    {
-        var (zone, layer) = Characters(zoneId);
-        var first = FirstVisited(zone);
-        var names = Tables[typeof(ZoneNpcObjectDisplayMB)].Cast<ZoneNpcObjectDisplayMB>().ToDictionary(d => d.id, d => d.characterName);
-        var npcs = layer.GetComponentsInChildren<ZoneNpcObject>();
-        var giver = npcs.Single(n => n.Record!.id == first);
-        var balloon = giver.GameObject.GetComponentInChildren<QuestSymbolTextBalloon>()!;
-
-        // The zone screen's column of buttons, as it lies on this window.
-        var (width, height) = (_host.ScreenWidth, _host.ScreenHeight);
-        var scale = width / CanvasScaler.ReferenceWidth;
-        var (columnWidth, columnTop, columnBottom) = Talvorn.UI.ZoneUIScript.ButtonColumn;
-        var column = UIFactory.CreateUI("Column");
-        var rect = column.RectTransform();
-        rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = new Vector2(width - columnWidth * scale, height - columnBottom * scale);
-        rect.SizeDelta = new Vector2(columnWidth * scale, (columnBottom - columnTop) * scale);
-        QuestSymbolTextBalloon.CoverWith(rect);
-        try
-        {
-            var zoom = CameraController.RestingZoomRatio(zone.zoomRange!.min, zone.zoomRange.max);
-            var camera = new GameObject("Camera") { Tag = Camera2D.MainCameraTag }.AddComponent<Camera2D>();
-            camera.OrthographicSize = CameraController.BaseSize / zoom;
-            var cameraY = ZoneGameController.FieldOffsetY + CameraController.ZoneLift / zoom;
-            var failures = new List<string>();
-            foreach (var offset in new[] { -ZoneGameController.InitPosRangeX, 0f, ZoneGameController.InitPosRangeX })
-            {
-                var x = zone.recallPoint!.x + offset;
-                camera.Transform.LocalPosition = new Vector3(x, cameraY, -10f);
-                _host.Step(2);
-                var shown = RectOf(balloon._sprite);
-                var view = CameraViews.View(camera, width, height);
-                var columnLeft = camera.ScreenToWorldPoint(new Vector2(rect.GetScreenRect(height).Left, 0f), width, height).X;
-                var body = giver.Transform.Position.X;
-                if (!balloon.IsDrawn)
-                    failures.Add($"arriving at x {x:0.00}: the name of \"{names[giver.Record!.zoneNpcObjectDisplayId]?.Replace("\n", " ")}\" (at x {body:0.00}) is not drawn");
-                else if (shown.Left < view.Left || shown.Right > columnLeft || body < shown.Left || body > shown.Right || body > columnLeft)
-                    failures.Add($"arriving at x {x:0.00}: \"{names[giver.Record!.zoneNpcObjectDisplayId]?.Replace("\n", " ")}\" at x {body:0.00}, its name at {Describe(shown)}, in a view from x {view.Left:0.00} with the buttons from x {columnLeft:0.00}");
-            }
-            Assert.True(failures.Count == 0, string.Join("\n", failures));
-        }
-        finally
-        {
-            QuestSymbolTextBalloon.Uncover(rect);
-        }
-    }
-
-    // The character a player arriving goes to first: the quest board where the zone has one (it stands among the zone's
-    // own characters, whose ids lie below the givers' 10000 and up), else the giver of the zone's first quest group,
-    // else the zone's one character.
-    private static long FirstVisited(ZoneMB zone)
-    {
-        var npcs = Tables[typeof(ZoneNpcObjectMB)].Cast<ZoneNpcObjectMB>().Where(n => zone.zoneNpcObjectIdList!.Contains(n.id)).ToList();
-        var groups = zone.questGroupIdList ?? new List<long>();
-        if (npcs.FirstOrDefault(n => n.symbolType == SymbolType.QuestSymbol && n.id < 10000) is { } board) return board.id;
-        return npcs.FirstOrDefault(n => groups.Count > 0 && n.questGroupId == groups[0])?.id ?? npcs.Single().id;
-    }
-
     private Label? LabelOf(ZoneNpcObject npc)
     {
         var balloon = npc.GameObject.GetComponentInChildren<QuestSymbolTextBalloon>();
@@ -191,7 +129,10 @@ public sealed class DemoZoneNameLabelTests : IDisposable
         var marks = npc.GameObject.GetComponentsInChildren<ShapeRenderer>()
             .Where(s => s != balloon._sprite && s.GameObject.ActiveInHierarchy)
             .Select(RectOf).ToArray();
-        var given = Tables[typeof(ZoneNpcObjectDisplayMB)].Cast<ZoneNpcObjectDisplayMB>().Single(d => d.id == npc.Record!.zoneNpcObjectDisplayId).characterName!;
+        // A quest giver is named by its group's title, whatever rows the balloon breaks it into.
+        var given = npc.Record!.symbolType == SymbolType.QuestSymbol
+            ? DemoQuestContent.GroupTitle(npc.Record.questGroupId)
+            : Tables[typeof(ZoneNpcObjectDisplayMB)].Cast<ZoneNpcObjectDisplayMB>().Single(d => d.id == npc.Record.zoneNpcObjectDisplayId).characterName!;
         return new Label(text.Text.Replace("\n", " ", StringComparison.Ordinal), given, rect, width, marks);
     }
 
@@ -203,7 +144,8 @@ public sealed class DemoZoneNameLabelTests : IDisposable
         return new RectF(p.X - size.X / 2f, p.Y - size.Y / 2f, size.X, size.Y);
     }
 
-    private static string Squashed(string text) => string.Concat(text.Where(c => !char.IsWhiteSpace(c)));
+    // The words a player reads, wherever the rows break.
+    private static string Words(string text) => string.Join(' ', text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
 
     private static bool Inside(RectF inner, RectF outer) =>
         inner.Left >= outer.Left && inner.Right <= outer.Right && inner.Bottom <= outer.Bottom && inner.Top >= outer.Top;

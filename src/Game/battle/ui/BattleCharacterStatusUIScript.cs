@@ -185,8 +185,9 @@ public sealed partial class BattleCharacterStatusUIScript : Component, ICodeTemp
     {
         if (Transform is not RectTransform rt) return;
         rt.AnchoredPosition = BattleFieldUI.WorldToCanvas(BarWorldPosition);
-        if (_battleCharacterInfo?.isPlayerSide != false) return;
-        // A monster by the screen's edge (or a shaken camera) keeps its bar, its icons and its figures inside the screen.
+        if (_battleCharacterInfo is null) return;
+        // A combatant by the screen's edge (or under a shaken camera) keeps its bar, its icons, its figures and what is
+        // shown on its bar inside the screen.
         var edge = CanvasScaler.ReferenceWidth / 2f;
         var x = Math.Clamp(rt.AnchoredPosition.X, -edge + BarWidth / 2f + IconReach + NameEdgeMargin, edge - BarWidth / 2f - NameEdgeMargin);
         rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y);

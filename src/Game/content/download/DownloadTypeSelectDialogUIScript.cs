@@ -250,12 +250,13 @@ public sealed class DownloadTypeSelectDialogUIScript : DialogBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-DownloadTypeSelect");
         var d = root.AddComponent<DownloadTypeSelectDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        d._infoText = UIBuilder.Label(root.Transform, texts.GetString("[DOWNLOAD_CHECKING]"), new Vector2(0f, 0f), new Vector2(640f, 80f));
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(660f, 980f));
-        d._dialog = panel.GameObject;
         var w = 660f - 2f * UITheme.Padding;
-        d._dialogTitle = UIBuilder.Title(panel.Transform, "", new Vector2(0f, 440f), new Vector2(w, 60f));
+        // The "checking" line lies on the scrim, under the panel that replaces it once the sizes are known.
+        var frame = DialogFrame.Build(root, "", new Vector2(660f, 980f), close: false, titleSize: new Vector2(w, 60f), titleAt: new Vector2(0f, 440f),
+            new FramePlace(Under: t => d._infoText = UIBuilder.Label(t, texts.GetString("[DOWNLOAD_CHECKING]"), new Vector2(0f, 0f), new Vector2(640f, 80f))));
+        var panel = frame.PanelImage;
+        d._dialog = panel.GameObject;
+        d._dialogTitle = frame.Title!;
         var header = UIBuilder.Rect(panel.Transform, "Header", new Vector2(0f, 360f), new Vector2(w, 80f));
         d._header = header.GameObject;
         d._headerText = UIBuilder.Label(header, "", UITheme.FontBody);

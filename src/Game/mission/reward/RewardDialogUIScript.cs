@@ -101,10 +101,10 @@ public sealed class RewardDialogUIScript : DialogBase, ICodeTemplate
         var texts = ApplicationContext.LocaledTextResource;
         var root = UIBuilder.Root("Dialog-Reward");
         var d = root.AddComponent<RewardDialogUIScript>();
-        UIBuilder.Scrim(root.Transform);
-        d._lightObj = UIBuilder.Disc(root.Transform, "Light", new Vector2(0f, 120f), 640f, new Engine.Rendering.Color(236, 176, 64, 50)).GameObject;
         const float height = 820f;
-        var panel = UIBuilder.Panel(root.Transform, "Panel", Vector2.Zero, new Vector2(UITheme.DialogWidth, height));
+        // The light glows on the scrim behind the panel; the title is the dialog's own, laid over its border.
+        var panel = DialogFrame.Build(root, null, new Vector2(UITheme.DialogWidth, height), close: false,
+            place: new FramePlace(Under: t => d._lightObj = UIBuilder.Disc(t, "Light", new Vector2(0f, 120f), 640f, new Engine.Rendering.Color(236, 176, 64, 50)).GameObject)).PanelImage;
         d._demoObj = UIBuilder.Frame(panel.Transform, "Deco", Vector2.Zero, new Vector2(UITheme.DialogWidth - 12f, height - 12f), UITheme.Accent).GameObject;
         d._title = UIBuilder.Title(panel.Transform, "", new Vector2(0f, height * 0.5f - 56f), new Vector2(520f, 56f));
         d._upperContentText = UIBuilder.Label(panel.Transform, "", new Vector2(0f, height * 0.5f - 130f), new Vector2(520f, 70f), UITheme.FontBody,

@@ -230,11 +230,12 @@ public sealed class QuestSelectButton : Component, ICodeTemplate
         // A thumbnail keeps its own size; it states no layout size for the row to give it.
         rewardLayout.ChildControlWidth = rewardLayout.ChildControlHeight = false;
         row._rewardObject.LocalScale = new Vector3(0.8f, 0.8f, 1f);
-        row._ticketBase = UIBuilder.Rect(root.Transform, "Ticket", new Vector2(-120f, -50f), new Vector2(360f, 40f)).GameObject;
+        // The tickets a quest takes and its players stand right of the NEW/cleared mark, left of the rewards.
+        row._ticketBase = UIBuilder.Rect(root.Transform, "Ticket", new Vector2(0f, -50f), new Vector2(360f, 40f)).GameObject;
         row._ticketIconImage = UIBuilder.Panel(row._ticketBase.Transform, "TicketIcon", new Vector2(-160f, 0f), new Vector2(36f, 36f), PanelStyle.Sunken);
         row._ticketConsumptionNumText = UIBuilder.Label(row._ticketBase.Transform, "", new Vector2(-80f, 0f), new Vector2(100f, 36f), UITheme.FontCaption,
             TextAnchor.MiddleLeft, UITheme.TextPrimary, "Consumption");
-        row._peopleNumText = UIBuilder.Label(row._ticketBase.Transform, "", new Vector2(80f, 0f), new Vector2(160f, 36f), UITheme.FontCaption,
+        row._peopleNumText = UIBuilder.Label(row._ticketBase.Transform, "", new Vector2(70f, 0f), new Vector2(130f, 36f), UITheme.FontCaption,
             TextAnchor.MiddleLeft, UITheme.TextSecondary, "People");
         row._ticketBase.SetActive(false);
         var cover = UIBuilder.Fill(root.Transform, "DisableCover", Vector2.Zero, new Vector2(660f, Height), new Color(10, 10, 16, 110));

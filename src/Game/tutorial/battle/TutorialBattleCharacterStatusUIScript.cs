@@ -158,6 +158,13 @@ public sealed class TutorialBattleCharacterStatusUIScript : Component, ICodeTemp
         if (Transform is not RectTransform rt) return;
         rt.AnchoredPosition = BattleFieldUI.WorldToCanvas(BarWorldPosition);
         if (_battleCharacterInfo?.isPlayerSide == false) BattleCharacterStatusUIScript.KeepNameInside(characterName, rt.AnchoredPosition.X, NameOffset);
+        else if (_battleCharacterInfo is not null)
+        {
+            // The player's name starts at its box's left: under a camera shaken towards the left edge the bar stops
+            // where the name still starts clear of it.
+            var least = -CanvasScaler.ReferenceWidth / 2f + BattleCharacterStatusUIScript.NameEdgeMargin - NameOffset.X + BarWidth;
+            if (rt.AnchoredPosition.X < least) rt.AnchoredPosition = new Vector2(least, rt.AnchoredPosition.Y);
+        }
     }
 
     private static readonly Vector2 NameOffset = new(30f, 20f);

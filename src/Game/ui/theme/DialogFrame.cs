@@ -46,6 +46,7 @@ public sealed class DialogFrame : Component
         var frame = root.AddComponent<DialogFrame>();
         frame.Scrim = UIBuilder.Scrim(root.Transform);
         if (place.Catcher is { } catcher) frame.Catcher = UIBuilder.ScreenButton(root.Transform, catcher);
+        place.Under?.Invoke(root.Transform);
         if (place.OffsetMin is { } min)
         {
             var stretched = UIBuilder.Stretch(root.Transform, place.PanelName ?? "Panel");
@@ -82,4 +83,4 @@ public sealed class DialogFrame : Component
 /// the screen's sides), look and name, the title's name, and the name of a tap catcher laid between scrim and panel (none when null).
 /// </summary>
 public readonly record struct FramePlace(Vector2 At = default, PanelStyle Style = PanelStyle.Surface, string? PanelName = null, string? TitleName = null,
-    string? Catcher = null, Vector2? OffsetMin = null, Vector2? OffsetMax = null);
+    string? Catcher = null, Vector2? OffsetMin = null, Vector2? OffsetMax = null, Action<Transform>? Under = null);

@@ -106,6 +106,8 @@ public class WebViewDialogUIScript : DialogBase, ICodeTemplate
         }
         _closeButton.GameObject.SetActive(info.EnableCloseButton);
         _screenButton.GameObject.SetActive(info.EnableScreenButton);
+        // The scrim darkens the screen only under a screen that closes on a tap; without one what lies beneath stays in reach.
+        if (GameObject.GetComponent<DialogFrame>() is { } frame) frame.Scrim.GameObject.SetActive(info.EnableScreenButton);
         if (info.EnableCloseButton) _innerObj.OffsetMin = new Vector2(_innerObj.OffsetMin.X, innerMargin());
         if (_buttonsBound) return;
         _buttonsBound = true;

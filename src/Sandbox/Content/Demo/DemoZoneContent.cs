@@ -71,17 +71,6 @@ internal static class DemoZoneContent
     /// <summary>The harbour's one character.</summary>
     private const int AnglerPlace = 1;
 
-    /// <summary>
-    /// How far right of the character a player arriving goes to first an avatar arrives: the client places it within 1.5
-    /// units of the zone's recall point and the camera follows it, so at any arrival that character stands in the open
-    /// part of the view, left of the zone's button column, with room for its name over it.
-    /// </summary>
-    private const float ArrivalLead = 1.4f;
-
-    // The quest board where the zone has one, else the zone's first quest giver (or the harbour's angler, in its place).
-    private static float ArrivalX(long zoneId) =>
-        (zoneId is ZoneCrossroads or ZoneMeadowGate ? PlaceX(QuestBoardPlace) : PlaceX(QuestGiverPlaces[0].Place)) + ArrivalLead;
-
     /// <summary>Where a zone's quest givers stand, in group order, with their name heights; clear of the other characters.</summary>
     private static readonly (int Place, float NameY)[] QuestGiverPlaces = { (1, HighNameY), (2, LowNameY), (3, HighNameY), (0, LowNameY) };
 
@@ -159,7 +148,7 @@ internal static class DemoZoneContent
             questTicketId = type == ZoneType.Ticket ? QuestTicketTalisman : 0,
             maxPlayer = type == ZoneType.Ticket ? 1 : 4,
             questGroupIdList = DemoQuestContent.GroupsOf(id).ToList(),
-            recallPoint = DemoStats.Point(ArrivalX(id), WalkY),
+            recallPoint = DemoStats.Point(0f, WalkY),
             size = new SizeSP { width = 2400f, height = 1600f },
             zoomRange = new ZoneZoomRangeMI { min = 0.8f, max = 1.4f },
             type = type,
@@ -294,21 +283,25 @@ internal static class DemoZoneContent
 
     /// <summary>
     /// A name broken between words into the balloon's two rows of twelve characters. A name of three words or more
-    /// keeps its last two on the lower row ("quests I") under as many of the words before them as fit.
+    /// keeps its last two on the lower row ("quests I") under the words before them; where the rows cannot both keep
+    /// to twelve, the break is the one whose longer row is shortest. No word is left out.
     /// </summary>
     private static string BalloonName(string name)
     {
         const int row = ClientAssetPaths.QuestBalloonRowCharacters;
         if (name.Length <= row) return name;
         var words = name.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        var split = words.Length >= 3 ? words.Length - 2 : 1;
-        var lower = string.Join(' ', words[split..]);
-        var first = split;
-        while (first > 0 && string.Join(' ', words[(first - 1)..split]).Length <= row) first--;
         // A word longer than a row is left to the balloon's own split.
-        if (first == split || lower.Length > row) return name;
-        return string.Join(' ', words[first..split]) + "\n" + lower;
+        if (words.Length < 2 || words.Any(w => w.Length > row)) return name;
+        var split = words.Length >= 3 ? words.Length - 2 : 1;
+        if (LongerRow(words, split) > row)
+            for (var at = words.Length - 1; at >= 1; at--)
+                if (LongerRow(words, at) < LongerRow(words, split)) split = at;
+        return string.Join(' ', words[..split]) + "\n" + string.Join(' ', words[split..]);
     }
+
+    private static int LongerRow(string[] words, int split) =>
+        Math.Max(string.Join(' ', words[..split]).Length, string.Join(' ', words[split..]).Length);
 
     private static ZoneNpcObjectMB Npc(long id, SymbolType symbol, int place, float nameY, string prefab, TransferSpotType transfer, long transitionId,
         long questGroupId, long shortScenarioId, long displayId) => new()
