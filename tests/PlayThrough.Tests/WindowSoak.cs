@@ -62,14 +62,20 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
 
             var run = Stopwatch.StartNew();
             var end = TimeSpan.FromMinutes(minutes);
+            // Resident memory is read right after the client's collection that gives free pages back, before anything else is asked of it.
+            Sample Measure(string what)
+            {
+                var managed = player.Client.ManagedMemory();
+                var resident = player.Client.ResidentMemory();
+                return new Sample(run.Elapsed, resident, managed, WalkersHeld(player.Look()), battles, rounds, what);
+            }
             using var stop = new CancellationTokenSource();
             var sampler = Task.Run(async () =>
             {
                 while (!stop.IsCancellationRequested)
                 {
-                    var managed = player.Client.ManagedMemory();
-                    var crowd = WalkersHeld(player.Look());
-                    lock (samples) samples.Add(new Sample(run.Elapsed, player.Client.ResidentMemory(), managed, crowd, battles, rounds, doing));
+                    var sample = Measure(doing);
+                    lock (samples) samples.Add(sample);
                     try
                     {
                         await Task.Delay(SamplePeriod, stop.Token);
@@ -89,7 +95,8 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
                     // Each return is a new zone room, whose avatars the zone builds one at a time while it shows.
                     doing = "zone";
                     player.WaitUntil(s => WalkersHeld(s) >= walkers, $"the zone holds {walkers} walkers again", $"the zone never held {walkers} walkers after battle {battles}", TimeSpan.FromSeconds(120));
-                    lock (samples) samples.Add(new Sample(run.Elapsed, player.Client.ResidentMemory(), player.Client.ManagedMemory(), WalkersHeld(player.Look()), battles, rounds, Returned));
+                    var sample = Measure(Returned);
+                    lock (samples) samples.Add(sample);
                     if (run.Elapsed.TotalMinutes >= minutes * WarmUpShare)
                     {
                         lastMappings = player.Client.ResidentByMapping();
@@ -106,7 +113,8 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
                 stop.Cancel();
                 await sampler;
             }
-            lock (samples) samples.Add(new Sample(run.Elapsed, player.Client.ResidentMemory(), player.Client.ManagedMemory(), WalkersHeld(player.Look()), battles, rounds, "end"));
+            var ending = Measure("end");
+            lock (samples) samples.Add(ending);
         }
         finally
         {
@@ -241,9 +249,13 @@ public sealed partial class WindowSoak(ITestOutputHelper output)
             var returned = samples.Where(s => s.Doing == Returned && s.At.TotalMinutes >= minutes * WarmUpShare).ToList();
             if (returned.Count >= 2)
             {
-                string Slope(Func<Sample, long> of) => (Slopes.PerStep(returned.Select(s => ((double)s.Battles, of(s) / 1048576.0)).ToList())).ToString("+0.00;-0.00", CultureInfo.InvariantCulture);
+                string Slope(Func<Sample, long> of)
+                {
+                    var (slope, error) = Slopes.Fit(returned.Select(s => ((double)s.Battles, of(s) / 1048576.0)).ToList());
+                    return string.Create(CultureInfo.InvariantCulture, $"{slope:+0.00;-0.00} +- {error:0.00}");
+                }
                 b.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                    $"MiB a battle after warm-up (least squares over {returned.Count} returns, battles {returned[0].Battles}-{returned[^1].Battles}): VmRSS {Slope(s => s.Resident.Total)}, RssAnon {Slope(s => s.Resident.Anonymous)}, RssFile {Slope(s => s.Resident.File)}, RssShmem {Slope(s => s.Resident.Shared)}, managed heap {Slope(s => s.Heap)}, C heap in use {Slope(s => s.Managed.NativeInUse)}, C heap free {Slope(s => s.Managed.NativeFree)}"));
+                    $"MiB a battle after warm-up (least squares, with its standard error, over {returned.Count} returns, battles {returned[0].Battles}-{returned[^1].Battles}): VmRSS {Slope(s => s.Resident.Total)}, RssAnon {Slope(s => s.Resident.Anonymous)}, RssFile {Slope(s => s.Resident.File)}, RssShmem {Slope(s => s.Resident.Shared)}, managed heap {Slope(s => s.Heap)}, C heap in use {Slope(s => s.Managed.NativeInUse)}, C heap free {Slope(s => s.Managed.NativeFree)}"));
             }
         }
         if (warmMappings is not null && lastMappings is not null)
@@ -269,6 +281,19 @@ public static class Slopes
         var my = points.Average(p => p.Y);
         var across = points.Sum(p => (p.X - mx) * (p.X - mx));
         return across == 0 ? 0 : points.Sum(p => (p.X - mx) * (p.Y - my)) / across;
+    }
+
+    /// <summary>The slope and its standard error (0 for fewer than three points).</summary>
+    public static (double Slope, double StandardError) Fit(IReadOnlyList<(double X, double Y)> points)
+    {
+        var slope = PerStep(points);
+        if (points.Count < 3) return (slope, 0);
+        var mx = points.Average(p => p.X);
+        var my = points.Average(p => p.Y);
+        var across = points.Sum(p => (p.X - mx) * (p.X - mx));
+        if (across == 0) return (slope, 0);
+        var residuals = points.Sum(p => Math.Pow(p.Y - my - slope * (p.X - mx), 2));
+        return (slope, Math.Sqrt(residuals / (points.Count - 2) / across));
     }
 }
 

@@ -12,7 +12,7 @@ namespace Talvorn.Client;
 /// <summary>
 /// Serves what the window draws to a test that plays the game ("--snapshot-port"): "GET /widgets" answers the
 /// next drawn frame's widgets as JSON, "GET /frame.png" that frame as a PNG, "GET /memory" the managed heap after
-/// a full collection and the memory the collector holds from the system (for a soak's samples), "GET /frame" the next
+/// a full collection that gives free memory back and the memory the collector holds from the system (for a soak's samples), "GET /frame" the next
 /// drawn frame's number alone (cheap to ask every frame, as a test waiting for frames does). It listens on the loopback address only and closes any connection
 /// from elsewhere; each answer is collected on the loop thread right after a draw.
 /// </summary>
@@ -125,15 +125,17 @@ internal sealed class SnapshotServer : IDisposable
         }
     }
 
-    // What the frame loop keeps alive: measured after a full, compacting collection, so garbage not yet
-    // collected does not count as growth. Textures by name: [live, collected undisposed]; the C heap's bytes in use
-    // and free, where the allocator tells.
+    // What the frame loop keeps alive: measured after a full, compacting collection that also gives the collector's
+    // and the C allocator's free pages back, so neither garbage not yet collected nor memory held for later counts as
+    // growth, and resident memory read right after is steady. Textures by name: [live, collected undisposed]; the C
+    // heap's bytes in use and free, where the allocator tells.
     private static string MemoryAnswer(long frame, TextureCensus? textures)
     {
-        GC.Collect();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
-        GC.Collect();
-        var heap = GC.GetTotalMemory(forceFullCollection: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
+        var heap = GC.GetTotalMemory(forceFullCollection: false);
         var committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
         var native = NativeHeap.Figures() is { } n ? $",\"nativeInUse\":{n.InUse},\"nativeFree\":{n.Free}" : "";
         return $"{{\"frame\":{frame},\"managedHeap\":{heap},\"gcCommitted\":{committed},\"gcCount\":{GC.CollectionCount(2)}{native},\"textures\":{textures?.ToJson() ?? "{}"}}}";
