@@ -62,7 +62,7 @@ public sealed class QuestSymbolTests : IDisposable
     }
 
     // A 720 x 1280 screen: at a camera size of 6.4 the view is 3.6 world units either side; the balloon is 2.7 wide and
-    // slides at most 0.8 of its own half-width (1.08) from its character; one that cannot lie whole so is still drawn, naming it.
+    // slides at most 0.8 of its own half-width (1.08) from its character; one that cannot lie whole so is not drawn.
     [Theory]
     [InlineData(0f, 6.4f, 0f, true, 0f)]
     [InlineData(2.5f, 6.4f, 0f, true, -0.25f)]
@@ -74,7 +74,7 @@ public sealed class QuestSymbolTests : IDisposable
     [InlineData(-4.8f, 6.4f, 0f, false, 0f)]
     [InlineData(1.5f, 3.2f, 0f, true, -1.05f)]
     [InlineData(12.5f, 6.4f, 10f, true, -0.25f)]
-    public void A_name_balloon_by_the_view_s_edge_slides_inside_while_its_character_stays_under_it_and_says_whether_it_lies_whole(
+    public void A_name_balloon_by_the_view_s_edge_slides_inside_while_its_character_stays_under_it_and_is_not_drawn_cut(
         float characterX, float cameraSize, float cameraX, bool drawn, float balloonX)
     {
         var camera = new GameObject("Camera") { Tag = Talvorn.Engine.Rendering.Camera2D.MainCameraTag }.AddComponent<Talvorn.Engine.Rendering.Camera2D>();
@@ -84,14 +84,13 @@ public sealed class QuestSymbolTests : IDisposable
 
         _f.Host.Step(2);
 
-        Assert.Equal(drawn, balloon.IsWhole);
-        Assert.True(balloon._sprite.Enabled && balloon._text.Enabled, "a name is drawn wherever its character stands");
+        Assert.Equal(drawn, balloon.IsDrawn);
         if (drawn) Assert.Equal(balloonX, balloon.Transform.LocalPosition.X, 3);
         Assert.Equal(1.8f, balloon.Transform.LocalPosition.Y, 3);
     }
 
     // The zone screen's right-hand column (Zone, Event, Hunt, Fishing) lies over the field at the names' height: a name
-    // near it slides clear of it over its character, one whose character stands under it cannot lie whole, and a name
+    // near it slides clear of it over its character, one whose character stands under it is not drawn, and a name
     // above or below the column is left as it stands.
     [Theory]
     [InlineData(-1.5f, 1.8f, true)]
@@ -100,7 +99,7 @@ public sealed class QuestSymbolTests : IDisposable
     [InlineData(2.6f, 1.8f, false)]
     [InlineData(3.3f, 1.8f, false)]
     [InlineData(1f, -3f, true)]
-    public void A_name_keeps_clear_of_the_zone_s_button_column_unless_its_character_stands_under_it(float characterX, float nameY, bool drawn)
+    public void A_name_keeps_clear_of_the_zone_s_button_column_or_is_not_drawn_while_its_character_stands_under_it(float characterX, float nameY, bool drawn)
     {
         var camera = new GameObject("Camera") { Tag = Talvorn.Engine.Rendering.Camera2D.MainCameraTag }.AddComponent<Talvorn.Engine.Rendering.Camera2D>();
         camera.OrthographicSize = 6.4f;
@@ -110,8 +109,7 @@ public sealed class QuestSymbolTests : IDisposable
 
         _f.Host.Step(2);
 
-        Assert.Equal(drawn, balloon.IsWhole);
-        Assert.True(balloon._sprite.Enabled && balloon._text.Enabled, "a name is drawn wherever its character stands");
+        Assert.Equal(drawn, balloon.IsDrawn);
         if (!drawn) return;
         var (width, height) = (_f.Host.ScreenWidth, _f.Host.ScreenHeight);
         var box = balloon._sprite;

@@ -9,11 +9,11 @@ namespace Talvorn;
 
 /// <summary>
 /// The name balloon beside a zone character: a sprite sized to the text it holds, at most two rows of
-/// twelve visible characters. It slides sideways into the open part of the main camera's view (the view less the
-/// interface parts laid over the field at its height, <see cref="CoverWith"/>) as far as its character still stands
-/// under it; one that cannot lie whole so (its character by the screen's side, out of view or under those parts) stays
-/// as far in as that reach allows, still naming its character. A name that would lie over a neighbour's stands above
-/// it instead, still over its own character.
+/// twelve visible characters. It is drawn only where it can be read whole: it slides sideways into the open part of
+/// the main camera's view (the view less the interface parts laid over the field at its height, <see cref="CoverWith"/>)
+/// as far as its character still stands under it, and a name that cannot (its character by the screen's side, out of
+/// view or under those parts) is not drawn until its character comes into the open. A name that would lie over a
+/// neighbour's stands above it instead, still over its own character.
 /// </summary>
 [ResourcePath("Zone/Symbol/QuestSymbolTextBalloon")]
 public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
@@ -87,8 +87,8 @@ public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
 
     public static void Uncover(RectTransform part) => Covers.Remove(part);
 
-    /// <summary>Whether the name lies whole in the open part of the view this frame.</summary>
-    public bool IsWhole { get; private set; }
+    /// <summary>Whether the name is drawn this frame (it is not where it cannot be read whole).</summary>
+    public bool IsDrawn => _sprite.Enabled;
 
     public void InitPosition(float x, float y)
     {
@@ -173,7 +173,7 @@ public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
     private static bool Overlap(QuestSymbolTextBalloon a, float y, QuestSymbolTextBalloon b) =>
         MathF.Abs(a._at.X - b._at.X) < a._half.X + b._half.X && MathF.Abs(y - b._y) < a._half.Y + b._half.Y + StackGap - Tolerance;
 
-    // Where the balloon would stand alone this frame; false when it has no place to measure from.
+    // Where the balloon would stand alone this frame; false when it has no place to measure from or is not drawn.
     private bool Measure()
     {
         if (!_placed || Transform.Parent is not { } parent) return false;
@@ -195,9 +195,11 @@ public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
                 : 0f;
             drawn = InView(home.X, character, MathF.Max(body, _half.X * NameReach), _half.X, left, right, out _at.X);
         }
-        IsWhole = drawn;
+        _sprite.Enabled = drawn;
+        _text.Enabled = drawn;
+        if (!drawn && _above is { GameObject.IsDestroyed: false } above) above.LocalPosition = _aboveHome;
         _y = _at.Y;
-        return true;
+        return drawn;
     }
 
     // The part of the view between the interface parts laid over the field across the name's height.
@@ -229,7 +231,7 @@ public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
 
     // Where the balloon's centre goes: where it stands when that is whole in the open band, else slid into the band as
     // far as its character stays under it; false when even that leaves it cut (its character by the view's side, out of
-    // view or under a covering part). A band narrower than the name leaves it where it stands, whole only while its
+    // view or under a covering part). A band narrower than the name leaves it where it stands, drawn while its
     // character is in the band.
     private static bool InView(float home, float character, float reach, float half, float left, float right, out float x)
     {
@@ -237,8 +239,9 @@ public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
         if (right - left <= half * 2f) return character >= left && character <= right;
         var inside = Math.Clamp(home, left + half, right - half);
         if (inside == home) return true;
-        x = Math.Clamp(inside, character - reach, character + reach);
-        return x == inside;
+        if (MathF.Abs(inside - character) > reach) return false;
+        x = inside;
+        return true;
     }
 
     public void SetText(string text) =>
