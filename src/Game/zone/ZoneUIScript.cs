@@ -28,8 +28,6 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate, IScreenTitle
         shell.Claim(this, ChromePart.TitleBar);
         InitTitle(info);
         UIManager.Instance.TargetFrameRate = PlayerPrefsUtil.GetFps();
-        // The field's names keep clear of the right-hand column of buttons laid over it.
-        foreach (var part in ColumnParts()) QuestSymbolTextBalloon.CoverWith(part);
         if (UIType == ZoneUIType.Common)
         {
             InitCommon();
@@ -42,18 +40,6 @@ public partial class ZoneUIScript : WindowBase, ICodeTemplate, IScreenTitle
             _zoneSearchButton?.GameObject.SetActive(false);
             InitPrivate();
         }
-    }
-
-    protected override void OnDestroy()
-    {
-        foreach (var part in ColumnParts()) QuestSymbolTextBalloon.Uncover(part);
-        base.OnDestroy();
-    }
-
-    private IEnumerable<RectTransform> ColumnParts()
-    {
-        foreach (var part in new Component?[] { _zoneButton, _eventButton, _zoneSearchButton, _zoneFishingButton })
-            if (part?.GameObject.RectTransform() is { } rect) yield return rect;
     }
 
     public static GameObject BuildTemplate()

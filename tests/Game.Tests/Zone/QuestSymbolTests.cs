@@ -3,7 +3,6 @@ using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Master.SharedParam;
 using Kelvo.Darv.Service.Guide;
 using Talvorn.Engine.Core;
-using Talvorn.Engine.UI;
 using Talvorn.Game.Tests.Helpers;
 using Talvorn.Game.Tests.Startup;
 using Talvorn.UI;
@@ -62,89 +61,42 @@ public sealed class QuestSymbolTests : IDisposable
     }
 
     // A 720 x 1280 screen: at a camera size of 6.4 the view is 3.6 world units either side; the balloon is 2.7 wide and
-    // slides at most 0.8 of its own half-width (1.08) from its character; one that cannot lie whole so is not drawn.
+    // slides at most 0.8 of the half-width of its character's 0.9-wide tap box.
     [Theory]
-    [InlineData(0f, 6.4f, 0f, true, 0f)]
-    [InlineData(2.5f, 6.4f, 0f, true, -0.25f)]
-    [InlineData(3f, 6.4f, 0f, true, -0.75f)]
-    [InlineData(-3f, 6.4f, 0f, true, 0.75f)]
-    [InlineData(3.5f, 6.4f, 0f, false, 0f)]
-    [InlineData(-3.5f, 6.4f, 0f, false, 0f)]
-    [InlineData(4.8f, 6.4f, 0f, false, 0f)]
-    [InlineData(-4.8f, 6.4f, 0f, false, 0f)]
-    [InlineData(1.5f, 3.2f, 0f, true, -1.05f)]
-    [InlineData(12.5f, 6.4f, 10f, true, -0.25f)]
-    public void A_name_balloon_by_the_view_s_edge_slides_inside_while_its_character_stays_under_it_and_is_not_drawn_cut(
-        float characterX, float cameraSize, float cameraX, bool drawn, float balloonX)
+    [InlineData(0f, 6.4f, 0f, 0f)]
+    [InlineData(2.5f, 6.4f, 0f, -0.25f)]
+    [InlineData(3f, 6.4f, 0f, -0.36f)]
+    [InlineData(-3f, 6.4f, 0f, 0.36f)]
+    [InlineData(3.5f, 6.4f, 0f, -0.36f)]
+    [InlineData(4.8f, 6.4f, 0f, 0f)]
+    [InlineData(-4.8f, 6.4f, 0f, 0f)]
+    [InlineData(1.5f, 3.2f, 0f, -0.36f)]
+    [InlineData(12.5f, 6.4f, 10f, -0.25f)]
+    public void A_name_balloon_by_the_view_s_edge_slides_inside_as_far_as_its_character_s_body_while_the_character_is_in_view(
+        float characterX, float cameraSize, float cameraX, float balloonX)
     {
         var camera = new GameObject("Camera") { Tag = Talvorn.Engine.Rendering.Camera2D.MainCameraTag }.AddComponent<Talvorn.Engine.Rendering.Camera2D>();
         camera.OrthographicSize = cameraSize;
         camera.Transform.LocalPosition = new Vector3(cameraX, 0f, -10f);
-        var balloon = Giver(characterX, 1.8f, "Mira the Merchant");
-
-        _f.Host.Step(2);
-
-        Assert.Equal(drawn, balloon.IsDrawn);
-        if (drawn) Assert.Equal(balloonX, balloon.Transform.LocalPosition.X, 3);
-        Assert.Equal(1.8f, balloon.Transform.LocalPosition.Y, 3);
-    }
-
-    // The zone screen's right-hand column (Zone, Event, Hunt, Fishing) lies over the field at the names' height: a name
-    // near it slides clear of it over its character, one whose character stands under it is not drawn, and a name
-    // above or below the column is left as it stands.
-    [Theory]
-    [InlineData(-1.5f, 1.8f, true)]
-    [InlineData(0f, 1.8f, true)]
-    [InlineData(1f, 1.8f, true)]
-    [InlineData(2.6f, 1.8f, false)]
-    [InlineData(3.3f, 1.8f, false)]
-    [InlineData(1f, -3f, true)]
-    public void A_name_keeps_clear_of_the_zone_s_button_column_or_is_not_drawn_while_its_character_stands_under_it(float characterX, float nameY, bool drawn)
-    {
-        var camera = new GameObject("Camera") { Tag = Talvorn.Engine.Rendering.Camera2D.MainCameraTag }.AddComponent<Talvorn.Engine.Rendering.Camera2D>();
-        camera.OrthographicSize = 6.4f;
-        camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        var zone = _f.UI.OpenWindow<ZoneUIScript>(new Dictionary<string, object?> { ["zoneId"] = 101L })!;
-        var balloon = Giver(characterX, nameY, "Mira the Merchant");
-
-        _f.Host.Step(2);
-
-        Assert.Equal(drawn, balloon.IsDrawn);
-        if (!drawn) return;
-        var (width, height) = (_f.Host.ScreenWidth, _f.Host.ScreenHeight);
-        var box = balloon._sprite;
-        var left = camera.WorldToScreenPoint(balloon.Transform.Position - new Vector3(box.Size.X / 2f, 0f, 0f), width, height);
-        var right = camera.WorldToScreenPoint(balloon.Transform.Position + new Vector3(box.Size.X / 2f, 0f, 0f), width, height);
-        var top = camera.WorldToScreenPoint(balloon.Transform.Position + new Vector3(0f, box.Size.Y / 2f, 0f), width, height).Y;
-        var bottom = camera.WorldToScreenPoint(balloon.Transform.Position - new Vector3(0f, box.Size.Y / 2f, 0f), width, height).Y;
-        Assert.True(left.X >= 0f && right.X <= width, $"the name runs {left.X:F0} to {right.X:F0} on a screen {width} wide");
-        foreach (var part in new Component?[] { zone._zoneButton, zone._eventButton, zone._zoneSearchButton, zone._zoneFishingButton })
-        {
-            var r = part!.GameObject.RectTransform().GetScreenRect(height);
-            var across = right.X > r.Left && left.X < r.Right;
-            var level = bottom > r.Y && top < r.Bottom;
-            Assert.False(across && level, $"the name at x {left.X:F0} to {right.X:F0}, y {top:F0} to {bottom:F0} lies under {part.GameObject.Name} at {r}");
-        }
-        Assert.InRange(balloon.Transform.Position.X, characterX - 1.08f - 0.001f, characterX + 1.08f + 0.001f);
-    }
-
-    private QuestSymbolTextBalloon Giver(float x, float nameY, string name)
-    {
         var character = new GameObject("Giver");
-        character.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+        character.Transform.LocalPosition = new Vector3(characterX, 0f, 0f);
         character.AddComponent<Talvorn.Engine.Physics.BoxCollider2D>().Size = new Vector2(0.9f, 1.5f);
         var balloon = _f.UI.CreateContent<QuestSymbolTextBalloon>(character.Transform);
-        balloon.InitPosition(0f, nameY);
-        balloon.SetText(name);
+        balloon.InitPosition(0f, 1.8f);
+        balloon.SetText("Mira the Merchant");
         balloon.ResizeTextBalloon(20f, 1, "<size=");
-        return balloon;
+
+        _f.Host.Step(2);
+
+        Assert.Equal(balloonX, balloon.Transform.LocalPosition.X, 3);
+        Assert.Equal(1.8f, balloon.Transform.LocalPosition.Y, 3);
     }
 
     // One-row names 2.7 wide and 0.28 high, lowest placed first; a name rising clears the other by 0.04 and rises at most
     // two of its heights with their gaps (0.64).
     [Theory]
     [InlineData(new[] { 0f, 1.6f }, new[] { 1.8f, 1.8f }, new[] { 1.8f, 2.12f })]
-    [InlineData(new[] { -1.5f, 1.5f }, new[] { 1.8f, 1.8f }, new[] { 1.8f, 1.8f })]
+    [InlineData(new[] { 0f, 3f }, new[] { 1.8f, 1.8f }, new[] { 1.8f, 1.8f })]
     [InlineData(new[] { 0f, 1.6f }, new[] { 2.45f, 1.8f }, new[] { 2.45f, 1.8f })]
     [InlineData(new[] { -1.6f, 0f, 1.6f }, new[] { 1.8f, 1.8f, 1.8f }, new[] { 1.8f, 2.12f, 1.8f })]
     [InlineData(new[] { 1f, 1f, 1f }, new[] { 1.8f, 1.8f, 1.8f }, new[] { 1.8f, 2.12f, 2.44f })]

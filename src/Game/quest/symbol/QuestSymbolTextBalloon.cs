@@ -3,17 +3,14 @@ using System.Numerics;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Physics;
 using Talvorn.Engine.Rendering;
-using Talvorn.Engine.UI;
 
 namespace Talvorn;
 
 /// <summary>
 /// The name balloon beside a zone character: a sprite sized to the text it holds, at most two rows of
-/// twelve visible characters. It is drawn only where it can be read whole: it slides sideways into the open part of
-/// the main camera's view (the view less the interface parts laid over the field at its height, <see cref="CoverWith"/>)
-/// as far as its character still stands under it, and a name that cannot (its character by the screen's side, out of
-/// view or under those parts) is not drawn until its character comes into the open. A name that would lie over a
-/// neighbour's stands above it instead, still over its own character.
+/// twelve visible characters. While its character stands in the main camera's view it slides sideways towards the
+/// inside of the view, as far as its character's body reaches, so a name by the screen's edge is not cut short; a name
+/// that would lie over a neighbour's stands above it instead, still over its own character.
 /// </summary>
 [ResourcePath("Zone/Symbol/QuestSymbolTextBalloon")]
 public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
@@ -36,15 +33,6 @@ public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
 
     // The share of the tap box's half-width the balloon's middle may slide from its character: well inside the box.
     private const float BodyReach = 0.8f;
-
-    // The share of its own half-width a name may slide from its character, so the character stays under it.
-    private const float NameReach = 0.8f;
-
-    // World units a name keeps from an interface part laid over the field.
-    private const float CoverGap = 0.05f;
-
-    // The interface parts laid over the field (the zone's button column) that names keep clear of.
-    private static readonly List<RectTransform> Covers = new();
 
     // World units kept between two names, one stood above the other.
     private const float StackGap = 0.04f;
@@ -78,17 +66,6 @@ public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
     private float _y;
     private Vector2 _half;
     private bool _laid;
-
-    /// <summary>Names keep clear of <paramref name="part"/> while it is active, until <see cref="Uncover"/>.</summary>
-    public static void CoverWith(RectTransform part)
-    {
-        if (!Covers.Contains(part)) Covers.Add(part);
-    }
-
-    public static void Uncover(RectTransform part) => Covers.Remove(part);
-
-    /// <summary>Whether the name is drawn this frame (it is not where it cannot be read whole).</summary>
-    public bool IsDrawn => _sprite.Enabled;
 
     public void InitPosition(float x, float y)
     {
@@ -173,7 +150,7 @@ public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
     private static bool Overlap(QuestSymbolTextBalloon a, float y, QuestSymbolTextBalloon b) =>
         MathF.Abs(a._at.X - b._at.X) < a._half.X + b._half.X && MathF.Abs(y - b._y) < a._half.Y + b._half.Y + StackGap - Tolerance;
 
-    // Where the balloon would stand alone this frame; false when it has no place to measure from or is not drawn.
+    // Where the balloon would stand alone this frame; false when it has no place to measure from.
     private bool Measure()
     {
         if (!_placed || Transform.Parent is not { } parent) return false;
@@ -182,42 +159,19 @@ public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
         var corner = parent.TransformPoint(_home + new Vector2(_sprite.Size.X * 0.5f * scale.X, _sprite.Size.Y * 0.5f * scale.Y));
         _half = new Vector2(MathF.Abs(corner.X - home.X), MathF.Abs(corner.Y - home.Y));
         _at = new Vector2(home.X, home.Y);
-        var drawn = true;
         if (Camera2D.Main is { } camera && GameHost.Current is { ScreenWidth: > 0, ScreenHeight: > 0 } host)
         {
             var extents = camera.HalfExtents(host.ScreenWidth, host.ScreenHeight);
             var centre = camera.Transform.Position.X + camera.RenderOffset.X;
-            var (left, right) = OpenBand(camera, host.ScreenWidth, host.ScreenHeight, centre - extents.X, centre + extents.X, centre, home.Y, _half.Y);
             // The holder's origin is the character's place; its tap box stands around the body.
             var character = parent.Position.X;
-            var body = parent.GameObject.GetComponent<BoxCollider2D>() is { } box
+            var reach = parent.GameObject.GetComponent<BoxCollider2D>() is { } box
                 ? MathF.Abs(parent.TransformPoint(new Vector2(box.Size.X * 0.5f * BodyReach, 0f)).X - character)
                 : 0f;
-            drawn = InView(home.X, character, MathF.Max(body, _half.X * NameReach), _half.X, left, right, out _at.X);
+            _at.X = InView(home.X, character, reach, _half.X, centre - extents.X, centre + extents.X);
         }
-        _sprite.Enabled = drawn;
-        _text.Enabled = drawn;
-        if (!drawn && _above is { GameObject.IsDestroyed: false } above) above.LocalPosition = _aboveHome;
         _y = _at.Y;
-        return drawn;
-    }
-
-    // The part of the view between the interface parts laid over the field across the name's height.
-    private static (float Left, float Right) OpenBand(Camera2D camera, int width, int height, float left, float right, float centre, float y, float halfHeight)
-    {
-        for (var i = 0; i < Covers.Count; i++)
-        {
-            var part = Covers[i];
-            if (part.GameObject.IsDestroyed || !part.GameObject.ActiveInHierarchy) continue;
-            var r = part.GetScreenRect(height);
-            var a = camera.ScreenToWorldPoint(new Vector2(r.Left, r.Y), width, height);
-            var b = camera.ScreenToWorldPoint(new Vector2(r.Right, r.Bottom), width, height);
-            if (MathF.Max(a.Y, b.Y) <= y - halfHeight || MathF.Min(a.Y, b.Y) >= y + halfHeight) continue;
-            var (partLeft, partRight) = (MathF.Min(a.X, b.X), MathF.Max(a.X, b.X));
-            if ((partLeft + partRight) * 0.5f >= centre) right = MathF.Min(right, partLeft - CoverGap);
-            else left = MathF.Max(left, partRight + CoverGap);
-        }
-        return (left, right);
+        return true;
     }
 
     private void Apply()
@@ -229,19 +183,13 @@ public sealed class QuestSymbolTextBalloon : Component, ICodeTemplate
             above.LocalPosition = _aboveHome + new Vector3(0f, local.Y - _home.Y, 0f);
     }
 
-    // Where the balloon's centre goes: where it stands when that is whole in the open band, else slid into the band as
-    // far as its character stays under it; false when even that leaves it cut (its character by the view's side, out of
-    // view or under a covering part). A band narrower than the name leaves it where it stands, drawn while its
-    // character is in the band.
-    private static bool InView(float home, float character, float reach, float half, float left, float right, out float x)
+    // Where the balloon's centre goes: beside a character in view, slid towards the inside of the view, but never
+    // off its character's body (its middle stays over the tap box, so it still names the one below it).
+    private static float InView(float home, float character, float reach, float half, float left, float right)
     {
-        x = home;
-        if (right - left <= half * 2f) return character >= left && character <= right;
+        if (character < left || character > right || right - left <= half * 2f) return home;
         var inside = Math.Clamp(home, left + half, right - half);
-        if (inside == home) return true;
-        if (MathF.Abs(inside - character) > reach) return false;
-        x = inside;
-        return true;
+        return inside == home ? home : Math.Clamp(inside, character - reach, character + reach);
     }
 
     public void SetText(string text) =>
