@@ -234,7 +234,7 @@ public sealed class GrowthRoad
     private const string LookDetail = "AvatarDeckConfirmDialog", AppearanceDetail = "AppearanceEquipmentDeckConfirmDialog";
 
     // Longer than the hold a row waits for before it opens its detail.
-    private static readonly TimeSpan DeckHold = TimeSpan.FromMilliseconds(700);
+    private static readonly TimeSpan DeckHold = TimeSpan.FromMilliseconds(2500);
 
     private static bool Shows(WidgetSnapshotData s, string window, string name, string text) =>
         s.Seen().Any(w => w.Window == window && w.Name == name && w.Drawn && w.Text?.Trim() == text);
