@@ -68,7 +68,7 @@ public static class QuestProgressBenchmark
                 var bareMs = sw.Elapsed.TotalMilliseconds;
 
                 sw.Restart();
-                ApplicationContext.UserData.UserProgressDataList = QuestProgressUtil.GetProgressDataList(chapters, events);
+                ApplicationContext.UserData.QuestProgress = QuestProgressUtil.GetProgressDataList(chapters, events);
                 var rebuildMs = sw.Elapsed.TotalMilliseconds;
 
                 sw.Restart();

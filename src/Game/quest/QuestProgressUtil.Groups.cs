@@ -76,7 +76,7 @@ public static partial class QuestProgressUtil
         }
     }
 
-    private static Dictionary<long, List<QuestProgressData>> Progress => ApplicationContext.UserData.UserProgressDataList;
+    private static ReadOnlyListMap<long, QuestProgressData> Progress => ApplicationContext.UserData.UserProgressDataList;
 
     // Steps 1 and 2 of the clear type: the finished difficulty by the zone type's rule.
     private static QuestDifficulty CompletedDifficulty(long questGroupId, ZoneType zoneType)
@@ -90,7 +90,7 @@ public static partial class QuestProgressUtil
         return completed == highest && completed > QuestDifficulty.None ? QuestDifficulty.Expert : completed;
     }
 
-    private static QuestDifficulty AllClearedDifficulty(List<QuestProgressData> list, bool inTermOnly)
+    private static QuestDifficulty AllClearedDifficulty(IReadOnlyList<QuestProgressData> list, bool inTermOnly)
     {
         var any = false;
         var allComplete = true;
@@ -106,7 +106,7 @@ public static partial class QuestProgressUtil
         return allComplete ? QuestDifficulty.Expert : allCleared ? QuestDifficulty.Normal : QuestDifficulty.None;
     }
 
-    private static QuestDifficulty HighestDifficulty(List<QuestProgressData> list, bool inTermOnly)
+    private static QuestDifficulty HighestDifficulty(IReadOnlyList<QuestProgressData> list, bool inTermOnly)
     {
         var highest = QuestDifficulty.None;
         foreach (var entry in list)

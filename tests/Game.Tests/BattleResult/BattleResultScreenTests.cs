@@ -245,7 +245,7 @@ public sealed class BattleResultScreenTests : IDisposable
         _user.Data.QuestTickets = new() { new UserQuestTicketInfo { ticketId = 1, count = 5 } };
         _user.Data.Materials = new() { new MaterialItemInfo { itemId = 5, itemCount = 5 } };
         _user.Data.Trainings = new() { new Kelvo.Darv.Service.Training.UserTrainingBySubjugationInfo { trainingPageId = 1, displayMonsterLevel = 2, gradeProgress = 1, subjugationCount = 10 } };
-        _user.Data.UserProgressDataList.Remove(GroupId);
+        _user.Data.QuestProgress.Remove(GroupId);
         var held = (_user.Data.currency?.free ?? 0, _user.Data.currency?.paid ?? 0);
 
         Open(result);
@@ -303,7 +303,7 @@ public sealed class BattleResultScreenTests : IDisposable
                     openingConditionTimes = new OpeningConditionTimesMI { hasDateCondition = true, startDate = end.AddDays(-3), endDate = end },
                 },
             });
-            _user.Data.UserProgressDataList = new Dictionary<long, List<QuestProgressData>>
+            _user.Data.QuestProgress = new Dictionary<long, List<QuestProgressData>>
             {
                 [GroupId] = new() { new QuestProgressData { QuestId = QuestId, QuestGroupId = GroupId, Type = ProgressType.Cleared } },
             };

@@ -18,7 +18,7 @@ public sealed class MissionDetailTransitionTests : IDisposable
     {
         _f.LoadTable(new GachaBoxMB { id = 3 });
         _f.LoadTable(new ZoneMB { id = 101, questGroupIdList = new List<long> { 1011 } }, new ZoneMB { id = 102, questGroupIdList = new List<long> { 1021 } });
-        _user.Data.UserProgressDataList[1011] = new List<QuestProgressData>();
+        _user.Data.QuestProgress[1011] = new List<QuestProgressData>();
     }
 
     public void Dispose()

@@ -48,9 +48,9 @@ public sealed class QuestProgressTests : IDisposable
     private static ZoneMB Zone(long id, ZoneType type, long group) => new() { id = id, type = type, questGroupIdList = new List<long> { group } };
 
     private static void Build(List<UserChapterProgressInfo>? chapters, List<UserEventProgressInfo>? events = null) =>
-        ApplicationContext.UserData.UserProgressDataList = QuestProgressUtil.GetProgressDataList(chapters, events);
+        ApplicationContext.UserData.QuestProgress = QuestProgressUtil.GetProgressDataList(chapters, events);
 
-    private static Dictionary<long, List<QuestProgressData>> Progress => ApplicationContext.UserData.UserProgressDataList;
+    private static ReadOnlyListMap<long, QuestProgressData> Progress => ApplicationContext.UserData.UserProgressDataList;
 
     private static QuestProgressData Entry(long group, long quest, long term = 0) =>
         Progress[group].Single(e => e.QuestId == quest && e.QuestEventTermId == term);
@@ -128,7 +128,7 @@ public sealed class QuestProgressTests : IDisposable
         APIConnection.CurrentTime = Now.AddDays(2);
         Assert.Equal(QuestClearType.NotClear, QuestProgressUtil.GetTargetGroupQuestClearType(3, ZoneType.Event));
         Assert.Equal(SymbolQuestMarkType.Appear, QuestProgressUtil.GetTargetSymbolQuestMarkType(3));
-        Progress.Remove(1);
+        ApplicationContext.UserData.QuestProgress.Remove(1);
         Assert.Equal(SymbolQuestMarkType.Hide, QuestProgressUtil.GetTargetSymbolQuestMarkType(1));
         Assert.Equal(QuestClearType.NotClear, QuestProgressUtil.GetTargetGroupQuestClearType(1, ZoneType.Chapter));
         Assert.False(QuestProgressUtil.IsMainChapter(1));

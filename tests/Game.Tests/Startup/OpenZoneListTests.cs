@@ -29,7 +29,7 @@ public sealed class OpenZoneListTests : IDisposable
             Zone(7, ZoneType.Chapter, 7),
             Zone(9, ZoneType.Event, 99, Term(Now.AddDays(-1), Now.AddDays(1), moments: [(18, 21), (11, 13)])));
         _f.LoadTable(new AreaMB { id = 1, zoneIds = new List<long> { 2, 6, 11 } }, new AreaMB { id = 2, zoneIds = null });
-        var progress = ApplicationContext.UserData.UserProgressDataList;
+        var progress = ApplicationContext.UserData.QuestProgress;
         foreach (var group in new long[] { 1, 2, 3, 4, 5, 6, 8, 99 }) progress[group] = new List<QuestProgressData> { new() { QuestGroupId = group, QuestId = group * 10 } };
         progress[7] = new List<QuestProgressData> { new() { QuestGroupId = 7, QuestId = 70, QuestEventTermId = 5 } };
     }

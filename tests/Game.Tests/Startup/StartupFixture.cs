@@ -77,7 +77,7 @@ internal sealed class StartupFixture : IDisposable
     {
         MasterRecord.ResetForTests();
         var user = ApplicationContext.UserData;
-        user.UserProgressDataList.Clear();
+        user.QuestProgress.Clear();
         user.TutorialInfo = null;
         user.UserInfo = null;
         user.Rank = null;

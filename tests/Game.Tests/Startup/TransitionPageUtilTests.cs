@@ -16,7 +16,7 @@ public sealed class TransitionPageUtilTests
         new() { id = id, questGroupIdList = new List<long> { questGroup }, zoneEvent = zoneEvent, type = ZoneType.Chapter };
 
     private static void Unlock(long questGroup) =>
-        ApplicationContext.UserData.UserProgressDataList[questGroup] = new List<QuestProgressData> { new() { QuestId = 1, QuestGroupId = questGroup } };
+        ApplicationContext.UserData.QuestProgress[questGroup] = new List<QuestProgressData> { new() { QuestId = 1, QuestGroupId = questGroup } };
 
     [Theory]
     [InlineData(0)]
@@ -160,7 +160,7 @@ public sealed class TransitionPageUtilTests
         var config = ConfigData.Instance;
         config.tutorialQuestGroupIds = new long[] { 0, 77 };
         config.tutorialQuestIds = new long[] { 5, 6 };
-        ApplicationContext.UserData.UserProgressDataList[77] = new List<QuestProgressData> { new() { QuestId = 6, Type = ProgressType.Complete } };
+        ApplicationContext.UserData.QuestProgress[77] = new List<QuestProgressData> { new() { QuestId = 6, Type = ProgressType.Complete } };
         ApplicationContext.UserData.TutorialInfo = new Kelvo.Darv.Service.Tutorial.TutorialInfo { type = TutorialType.System4 };
         Assert.False(TransitionPageUtil.IsCompleteTutorialQuest(TutorialType.System5, 1, 1));
         Assert.True(TransitionPageUtil.IsCompleteTutorialQuest(TutorialType.System4, 1, 1));

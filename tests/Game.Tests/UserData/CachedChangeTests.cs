@@ -11,6 +11,7 @@ using Kelvo.Darv.Service.StatusLeaf;
 using Kelvo.Darv.Service.Tutorial;
 using Kelvo.Darv.Service.User;
 using Kelvo.Darv.Service.Zone;
+using Talvorn.MasterRecords;
 
 namespace Talvorn.Game.Tests.UserData;
 
@@ -122,6 +123,68 @@ public sealed class CachedChangeTests
         {
             Talvorn.UserData.Changed -= Listen;
         }
+    }
+
+    public static TheoryData<string, string, CachedField[]> QuestEntries => new()
+    {
+        // entry, the progress after it (quest:state/clears), the changes announced in order
+        { "progress map rebuilt", "11:New/0,12:None/0,21:New/0", [CachedField.QuestProgress] },
+        { "story quest won", "11:Complete/1,12:New/0,21:New/0", [CachedField.QuestProgress] },
+        { "story quest lost while new", "11:Open/0,12:None/0,21:New/0", [CachedField.QuestProgress] },
+        { "event quest won with a reward waiting", "11:New/0,12:None/0,21:Cleared/1", [CachedField.QuestProgress] },
+        { "event quest won past its last reward", "11:New/0,12:None/0,21:Complete/3", [CachedField.QuestProgress] },
+        { "complete quest played again", "11:Complete/4,12:New/0,21:New/0", [CachedField.QuestProgress, CachedField.QuestProgress] },
+        { "quest played without an entry", "11:New/0,12:None/0,21:New/0", [] },
+    };
+
+    // Zone 1 (story): group 1 with 11 -> 12. Zone 2 (event): group 2 with 21, rewards at 1 and 3 clears.
+    [Theory]
+    [MemberData(nameof(QuestEntries))]
+    public void A_quest_progress_entry_writes_the_map_and_announces_the_change(string entry, string after, CachedField[] announced)
+    {
+        var tables = MasterRecord.CopyTables();
+        MasterRecord.PutTable(new CachedRecords<QuestGroupMB>([
+            new QuestGroupMB { id = 1, questIdList = [11, 12] }, new QuestGroupMB { id = 2, questIdList = [21] }]));
+        MasterRecord.PutTable(new CachedRecords<QuestMB>([
+            new QuestMB { id = 11, rewardList = [] }, new QuestMB { id = 12, prevQuestId = 11, rewardList = [] },
+            new QuestMB { id = 21, rewardList = [new QuestRewardMI { clearCount = 1 }, new QuestRewardMI { clearCount = 3 }] }]));
+        MasterRecord.PutTable(new CachedRecords<ZoneMB>([
+            new ZoneMB { id = 1, type = ZoneType.Chapter, questGroupIdList = [1] }, new ZoneMB { id = 2, type = ZoneType.Event, questGroupIdList = [2] }]));
+        var user = new Talvorn.UserData();
+        var heard = new List<CachedField>();
+        void Listen(Talvorn.UserData sender, CachedField field)
+        {
+            if (ReferenceEquals(sender, user)) heard.Add(field);
+        }
+
+        try
+        {
+            if (entry != "progress map rebuilt") user.TakeQuestProgress(QuestProgressMap.GetProgressDataList(null, null));
+            Talvorn.UserData.Changed += Listen;
+            switch (entry)
+            {
+                case "progress map rebuilt": user.TakeQuestProgress(QuestProgressMap.GetProgressDataList(null, null)); break;
+                case "story quest won": user.QuestPlayRecorded(1, 11, true, 1); break;
+                case "story quest lost while new": user.QuestPlayRecorded(1, 11, false, 0); break;
+                case "event quest won with a reward waiting": user.QuestPlayRecorded(2, 21, true, 1); break;
+                case "event quest won past its last reward": user.QuestPlayRecorded(2, 21, true, 3); break;
+                case "complete quest played again":
+                    user.QuestPlayRecorded(1, 11, true, 1);
+                    user.QuestPlayRecorded(1, 11, true, 4);
+                    break;
+                case "quest played without an entry": user.QuestPlayRecorded(1, 21, true, 1); break;
+                default: throw new ArgumentOutOfRangeException(nameof(entry), entry, null);
+            }
+        }
+        finally
+        {
+            Talvorn.UserData.Changed -= Listen;
+            MasterRecord.SwapTables(tables);
+        }
+
+        Assert.Equal(after, string.Join(",", user.UserProgressDataList.Values.SelectMany(l => l).OrderBy(e => e.QuestId)
+            .Select(e => $"{e.QuestId}:{e.Type}/{e.ClearCount}")));
+        Assert.Equal(announced, heard);
     }
 
     private static void Run(string entry, Talvorn.UserData user)

@@ -51,7 +51,7 @@ public sealed class PrivateRoomQuestStartRuleTests : IDisposable
     [InlineData(ProgressType.Open, 8L, false)]
     public void A_quest_is_open_when_its_groups_record_for_the_term_is_not_none(ProgressType type, long group, bool open)
     {
-        _user.Data.UserProgressDataList = new Dictionary<long, List<QuestProgressData>>
+        _user.Data.QuestProgress = new Dictionary<long, List<QuestProgressData>>
         {
             [7] = new() { new QuestProgressData { QuestId = 70, QuestGroupId = 7, Type = type } },
         };

@@ -115,7 +115,7 @@ public sealed class ZoneArrivalTests : IDisposable
     public void The_zone_story_plays_unless_seen_in_its_current_term()
     {
         var zone = OpenZone();
-        _scope.Data.UserProgressDataList[GroupId] = new List<QuestProgressData>
+        _scope.Data.QuestProgress[GroupId] = new List<QuestProgressData>
         {
             new() { QuestId = StoryId, Type = ProgressType.Complete, QuestEventTermId = QuestProgressUtil.GetCurrentQuestEventTermId(StoryId) },
         };

@@ -52,7 +52,7 @@ public sealed class ZoneFollowTests : IDisposable
         _scope.Dispose();
     }
 
-    private void SetProgress(ProgressType type) => _scope.Data.UserProgressDataList[GroupId] = new List<QuestProgressData>
+    private void SetProgress(ProgressType type) => _scope.Data.QuestProgress[GroupId] = new List<QuestProgressData>
     {
         new() { QuestId = QuestId, Type = type, QuestEventTermId = QuestProgressUtil.GetCurrentQuestEventTermId(QuestId) },
     };

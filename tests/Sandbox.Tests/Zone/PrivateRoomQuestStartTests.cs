@@ -19,7 +19,7 @@ public sealed class PrivateRoomQuestStartTests
         await using var road = await ZoneSceneTests.InTheZoneAsync();
         var group = MasterRecord.GetMasterOf<QuestGroupMB>().GetAll().First(g => g.questIdList is { Count: > 0 });
         var questId = group.questIdList![0];
-        ApplicationContext.UserData.UserProgressDataList[group.id] = new List<QuestProgressData>
+        ApplicationContext.UserData.QuestProgress[group.id] = new List<QuestProgressData>
         {
             new() { QuestId = questId, QuestGroupId = group.id, Type = ProgressType.Open, QuestEventTermId = QuestProgressUtil.GetCurrentQuestEventTermId(questId) },
         };

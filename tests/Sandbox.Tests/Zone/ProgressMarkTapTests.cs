@@ -14,7 +14,7 @@ public sealed class ProgressMarkTapTests
         // The first giver's first quest opened, so its mark stands for an open quest list.
         var group = MasterRecord.GetMasterOf<QuestGroupMB>().GetAll().First(g => g.id == FieldObject.FieldObjectList.OfType<QuestSymbol>().First(s => s.QuestGroupId != 0).QuestGroupId);
         var questId = group.questIdList![0];
-        ApplicationContext.UserData.UserProgressDataList[group.id] = new List<QuestProgressData>
+        ApplicationContext.UserData.QuestProgress[group.id] = new List<QuestProgressData>
         {
             new() { QuestId = questId, QuestGroupId = group.id, Type = ProgressType.Open, QuestEventTermId = QuestProgressUtil.GetCurrentQuestEventTermId(questId) },
         };

@@ -26,4 +26,7 @@ public enum CachedField
 
     /// <summary>The quest tickets (a full event ticket lights the menu badge).</summary>
     QuestTickets,
+
+    /// <summary>The quest progress map (a played quest recorded, or the map rebuilt).</summary>
+    QuestProgress,
 }

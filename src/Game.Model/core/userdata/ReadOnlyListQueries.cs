@@ -25,4 +25,15 @@ public static class ReadOnlyListQueries
 
     /// <summary>Whether an entry matches.</summary>
     public static bool Exists<T>(this IReadOnlyList<T> list, Predicate<T> match) => list.FindIndex(match) >= 0;
+
+    /// <summary>A new list of the entries that match, in order.</summary>
+    public static List<T> FindAll<T>(this IReadOnlyList<T> list, Predicate<T> match)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        ArgumentNullException.ThrowIfNull(match);
+        var found = new List<T>();
+        for (var i = 0; i < list.Count; i++)
+            if (match(list[i])) found.Add(list[i]);
+        return found;
+    }
 }

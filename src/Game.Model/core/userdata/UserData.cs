@@ -92,9 +92,6 @@ public partial class UserData
 
     public CurrencyInfo? currency { get; internal set; }
 
-    /// <summary>Quest group id to the progress of its quests; rebuilt when the cache is brought up to date.</summary>
-    public Dictionary<long, List<QuestProgressData>> UserProgressDataList { get; internal set; } = new();
-
     public TutorialInfo? TutorialInfo { get; internal set; }
     public int Ranking { get; internal set; }
 
@@ -244,13 +241,6 @@ public partial class UserData
             return;
         }
         DailyPayMissionProgressInfo = progress;
-    }
-
-    /// <summary>The quest progress map rebuilt from the chapters' and events' progress; the old map is emptied in place, so a screen still holding it sees it empty.</summary>
-    public void TakeQuestProgress(Dictionary<long, List<QuestProgressData>>? progress)
-    {
-        UserProgressDataList.Clear();
-        UserProgressDataList = progress ?? new Dictionary<long, List<QuestProgressData>>();
     }
 
     /// <summary>Stores one category's mission counts and announces them (the zone screen's badge listens); none drops the whole list.</summary>

@@ -9,7 +9,7 @@ namespace Talvorn;
 /// quest, the zone listing a group, the quests following a quest and the event terms holding a quest. Every
 /// answer is the one a scan in table order would give. A reload makes new tables and so new indexes.
 /// </summary>
-internal static class QuestMasterIndex
+public static class QuestMasterIndex
 {
     private static readonly ConditionalWeakTable<CachedRecords<QuestGroupMB>, Dictionary<long, QuestGroupMB>> GroupsByQuest = new();
     private static readonly ConditionalWeakTable<CachedRecords<ZoneMB>, Dictionary<long, ZoneMB>> ZonesByGroup = new();
