@@ -28,10 +28,7 @@ public static class StartupBindings
 
     internal static int? ZoneSearchDay() => ApplicationContext.UserData.ZoneSearchPoint?.day;
 
-    internal static void StoreZoneSearchDay(int day)
-    {
-        if (ApplicationContext.UserData.ZoneSearchPoint is { } point) point.day = day;
-    }
+    internal static void StoreZoneSearchDay(int day) => ApplicationContext.UserData.SearchDaySet(day);
 
     // Null when the quest or zone has no record, or its table is not loaded.
     internal static int? QuestCategory(long questId) => (int?)Quest(questId)?.questCategory;

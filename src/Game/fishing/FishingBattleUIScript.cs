@@ -476,7 +476,7 @@ public sealed partial class FishingBattleUIScript : WindowBase, ICodeTemplate
             _controller?.SendEquippedState(_prebAvatarInfo, next);
             _prebAvatarInfo = next;
         }
-        if (ApplicationContext.UserData.UserAppearanceEquipmentInfo is { } look) look.IsFishReleasing = !isSuccess;
+        ApplicationContext.UserData.FishReleasingSet(!isSuccess);
     }
 
     // The result after a miss waits until the miss effect's animation leaves its state; without one, it shows at once.

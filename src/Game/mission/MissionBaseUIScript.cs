@@ -135,7 +135,7 @@ public partial class MissionBaseUIScript : WindowBase, ICodeTemplate
         BuildStepTab(response.regularMissionList, MissionTabType.Regular, _contentRegularMission, _imageNewBadgeRegular);
         BuildStepTab(response.eventMissionList, MissionTabType.Event, _contentEventMission, _imageNewBadgeEvent);
 
-        if (ApplicationContext.UserData.GetMissionCountInfo(_missionCategory) is { } counts) counts.normalMissionCount = _totalReceivableCount;
+        ApplicationContext.UserData.MissionCountCounted(_missionCategory, _totalReceivableCount);
 
         if (_totalReceivableCount < 1)
         {

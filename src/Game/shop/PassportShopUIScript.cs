@@ -120,7 +120,7 @@ public sealed partial class PassportShopUIScript : WindowBase, ICodeTemplate
             {
                 callback?.Invoke();
                 if (received.passportRewardInfos is not { } rewards) return;
-                if (ApplicationContext.UserData.PassportState is { } cached) cached.receivablePassportRewardCount = 0;
+                ApplicationContext.UserData.PassportRewardsReceived();
                 var param = new Dictionary<string, object?>
                 {
                     ["rewardInfos"] = rewards,

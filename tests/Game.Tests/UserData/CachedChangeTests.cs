@@ -66,6 +66,13 @@ public sealed class CachedChangeTests
         { "avatar deck renamed", "1:new,2:two", [] },
         { "avatar deck renamed without held decks", "none", [] },
         { "search spots of a daily search done", "8", [] },
+        { "fish releasing set", "True", [] },
+        { "introduction set", "hello", [] },
+        { "day of the search points set", "3", [] },
+        { "mission count counted by its screen", "General:7", [] },
+        { "passport rewards received", "0", [CachedField.Passport] },
+        { "equipment set renamed", "1:new,2:two", [] },
+        { "item lock set", "7:True", [] },
     };
 
     [Theory]
@@ -275,6 +282,34 @@ public sealed class CachedChangeTests
                 break;
             case "avatar deck renamed without held decks": user.AvatarDeckRenamed(new UserAvatarDeckInfo { deckNo = 1, name = "new" }); break;
             case "search spots of a daily search done": user.SearchSpotsDone(1); break;
+            case "fish releasing set":
+                user.UserAppearanceEquipmentInfo = new UserAppearanceEquipmentInfo();
+                user.FishReleasingSet(true);
+                break;
+            case "introduction set":
+                user.ProfileInfo = new ProfileInfo { introduction = "old" };
+                user.IntroductionSet("hello");
+                break;
+            case "day of the search points set":
+                user.ZoneSearchPoint = new ZoneSearchPointInfo { day = 1 };
+                user.SearchDaySet(3);
+                break;
+            case "mission count counted by its screen":
+                user.ReceivableMissionCountInfoList = [Count(3)];
+                user.MissionCountCounted(MissionCategoryType.General, 7);
+                break;
+            case "passport rewards received":
+                user.PassportState = new PassportStateInfo { receivablePassportRewardCount = 3 };
+                user.PassportRewardsReceived();
+                break;
+            case "equipment set renamed":
+                user.EquipmentDecks = [new UserEquipmentDeckInfo { deckNo = 1, deckName = "one" }, new UserEquipmentDeckInfo { deckNo = 2, deckName = "two" }];
+                user.EquipmentDeckRenamed(1, "new");
+                break;
+            case "item lock set":
+                user.ItemsReceived([Piece(7, 70, 1)]);
+                user.ItemLockSet(7, true);
+                break;
             default: throw new ArgumentOutOfRangeException(nameof(entry), entry, null);
         }
     }
@@ -301,6 +336,11 @@ public sealed class CachedChangeTests
         "avatar" => user.UserAvatarDeckInfoList is { } decks ? string.Join(",", decks.Select(d => $"{d.deckNo}:{d.name}")) : "none",
         "search" => string.Join(",", user.ZoneSearchSpotList.Select(z => z.spotNo)),
         "spot" => user.TutorialInfo!.spot ?? "",
+        "fish" => user.UserAppearanceEquipmentInfo!.IsFishReleasing.ToString(),
+        "introduction" => user.ProfileInfo!.introduction ?? "",
+        "day" => user.ZoneSearchPoint!.day.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        "equipment" => string.Join(",", user.UserEquipmentDeckInfoList!.Select(d => $"{d.deckNo}:{d.deckName}")),
+        "item" => string.Join(",", user.UserEquipmentItemInfoList!.Values.Select(i => $"{i.id}:{i.isLocked}")),
         _ => Currency(user),
     };
 

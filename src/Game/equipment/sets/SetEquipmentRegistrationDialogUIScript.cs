@@ -132,8 +132,7 @@ public sealed class SetEquipmentRegistrationDialogUIScript : DialogBase, ICodeTe
         APIConnection.RequestChangeSetEquipmentName(_setNumber, name).Subscribe(response =>
         {
             _requesting = false;
-            var set = ApplicationContext.UserData.UserEquipmentDeckInfoList?.Find(s => s.deckNo == _setNumber);
-            if (set is not null) set.deckName = response.deckName;
+            ApplicationContext.UserData.EquipmentDeckRenamed(_setNumber, response.deckName);
             ReturnSetEquipmentSelectionDialog();
         }, _ => _requesting = false);
     }

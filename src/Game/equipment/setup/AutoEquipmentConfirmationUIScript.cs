@@ -75,7 +75,7 @@ public sealed class AutoEquipmentConfirmationUIScript : DialogBase, ICodeTemplat
         {
             _requesting = false;
             EquipmentChange.Store(res.equipment, res.baseStat, res.battlePower, res.receivableMissionCountInfo);
-            if (ApplicationContext.UserData.UserAppearanceEquipmentInfo is { IsFishReleasing: true } appearance) appearance.IsFishReleasing = false;
+            ApplicationContext.UserData.FishReleasingSet(false);
             EquipmentChange.SendLookToZone(_prevAvatarInfo);
             UIManager.Instance.CloseDialog();
             _updateEquipmentChangeWindow?.Invoke();

@@ -564,7 +564,7 @@ public sealed partial class EquipmentDetailDialogUIScript : DialogBase, ICodeTem
                 if (response.itemList is { Count: > 0 } items)
                 {
                     var r = items[0];
-                    if (ApplicationContext.UserData.UserEquipmentItemInfoList?.TryGetValue(r.id, out var cached) == true) cached.isLocked = r.isLocked;
+                    ApplicationContext.UserData.ItemLockSet(r.id, r.isLocked);
                     if (_userEquipmentItemInfo is not null && _userEquipmentItemInfo.id == r.id) _userEquipmentItemInfo.isLocked = r.isLocked;
                     isLocked.Value = r.isLocked;
                 }

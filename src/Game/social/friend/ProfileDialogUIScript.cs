@@ -57,7 +57,7 @@ public sealed class ProfileDialogUIScript : PlayerDetailDialogUIScript, ICodeTem
             var stored = answer.introduction ?? "";
             _introductionText = stored;
             _inputIntroduction.SetTextWithoutNotify(stored);
-            if (ApplicationContext.UserData.ProfileInfo is { } profile) profile.introduction = stored;
+            ApplicationContext.UserData.IntroductionSet(stored);
             ApplicationContext.UserData.SetMissionCountInfo(answer.receivableMissionCountInfo);
             if (UIManager.Instance.currentWindowInfo?.component is MyPageUIScript myPage) myPage.CheckPanelMissionBadge();
             _buttonEdit.Interactable = true;
