@@ -50,7 +50,18 @@ public class Text : Graphic, ILayoutElement
     }
 
     /// <summary>Where inline sprites of labels without their own source are found.</summary>
-    public static ISpriteAssetSource? DefaultSpriteAssets { get; set; }
+    public static ISpriteAssetSource? DefaultSpriteAssets { get; private set; }
+
+    /// <summary>Hands the start-up's inline sprites over.</summary>
+    public static void UseSpriteAssets(ISpriteAssetSource? sprites) => DefaultSpriteAssets = sprites;
+
+    /// <summary>Uses <paramref name="sprites"/> until the returned scope is disposed, then the source it replaced.</summary>
+    public static IDisposable SwapSpriteAssets(ISpriteAssetSource? sprites)
+    {
+        var replaced = DefaultSpriteAssets;
+        DefaultSpriteAssets = sprites;
+        return System.Reactive.Disposables.Disposable.Create(() => DefaultSpriteAssets = replaced);
+    }
 
     public string Value { get => _value; set => SetText(value); }
 

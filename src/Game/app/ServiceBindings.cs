@@ -92,11 +92,11 @@ public static class ServiceBindings
         PhotonConnection.Start(new GameRoomHost());
 
         TransitionServices.Use(new GameTransitionHost());
-        ChatManager.Screens = new GameChatScreens();
+        ChatManager.Use(new GameChatScreens());
 
         ContentDialogs.InGameDownloadDialogOpener = DownloadProgressInGameDialogUIScript.OpenWithProgressBar;
         ChatServices.Install();
-        Talvorn.Engine.UI.Text.DefaultSpriteAssets = new TextSpriteSets();
+        Talvorn.Engine.UI.Text.UseSpriteAssets(new TextSpriteSets());
 
         BackgroundNpcPlacement.CreateNpc = ZoneNpcObject.Place;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reactive.Disposables;
 using System.Reactive.Linq;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
@@ -27,7 +28,18 @@ public sealed class ChatManager : SceneSingleton<ChatManager>
     /// What builds the chat screen and the balloons' container, handed over at start-up; none while no chat
     /// screen exists. Asked once each, at the first operation that needs them.
     /// </summary>
-    public static IChatScreens? Screens { get; set; }
+    public static IChatScreens? Screens { get; private set; }
+
+    /// <summary>Hands the start-up's screens over (none: no chat screen).</summary>
+    public static void Use(IChatScreens? screens) => Screens = screens;
+
+    /// <summary>Uses <paramref name="screens"/> until the returned scope is disposed, then the ones it replaced.</summary>
+    public static IDisposable Swap(IChatScreens? screens)
+    {
+        var replaced = Screens;
+        Screens = screens;
+        return Disposable.Create(() => Screens = replaced);
+    }
 
     private static ChatManager? _alive;
 

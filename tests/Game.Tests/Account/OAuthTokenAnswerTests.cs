@@ -1,6 +1,7 @@
 namespace Talvorn.Game.Tests.Account;
 
 /// <summary>A provider's token answer: the user it names and the social login profile read from the same JSON.</summary>
+[Collection(nameof(OAuthTokenAnswerTests))]
 public sealed class OAuthTokenAnswerTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using System.Reflection;
 namespace Talvorn.Game.Tests.Api;
 
 /// <summary>The server path catalogue: one constant per operation, each its own path.</summary>
+[Collection(nameof(APIConstantsTests))]
 public sealed class APIConstantsTests
 {
     private static readonly string[] Operations =

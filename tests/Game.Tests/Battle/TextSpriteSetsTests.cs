@@ -28,17 +28,17 @@ public sealed class TextSpriteSetsTests : IDisposable
 public sealed class CriticalMarkDrawingTests : IDisposable
 {
     private readonly Talvorn.Game.Tests.UI.Widgets.ItemRowFixture _f = new();
-    private readonly Talvorn.Engine.UI.ISpriteAssetSource? _sprites = Talvorn.Engine.UI.Text.DefaultSpriteAssets;
+    private readonly IDisposable _sprites;
 
     public CriticalMarkDrawingTests()
     {
         _f.WritePictures(ClientAssetPaths.CriticalMark);
-        Talvorn.Engine.UI.Text.DefaultSpriteAssets = new TextSpriteSets();
+        _sprites = Talvorn.Engine.UI.Text.SwapSpriteAssets(new TextSpriteSets());
     }
 
     public void Dispose()
     {
-        Talvorn.Engine.UI.Text.DefaultSpriteAssets = _sprites;
+        _sprites.Dispose();
         _f.Dispose();
     }
 

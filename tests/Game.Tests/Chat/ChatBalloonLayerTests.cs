@@ -14,7 +14,7 @@ public sealed class ChatBalloonLayerTests : IDisposable
 
     public void Dispose()
     {
-        ChatManager.Screens = null;
+        ChatManager.Use(null);
         ChatServices.ResetForTitle();
         _f.Dispose();
     }
@@ -22,7 +22,7 @@ public sealed class ChatBalloonLayerTests : IDisposable
     [Fact]
     public void A_speech_balloon_is_drawn_under_the_chat_and_a_scene_change_s_tip_card()
     {
-        ChatManager.Screens = new GameChatScreens();
+        ChatManager.Use(new GameChatScreens());
         var manager = ChatManager.Instance;
         manager.ShowUIInLayer();
         var ui = (ChatUIScript)manager.chatUI!;

@@ -22,7 +22,7 @@ public sealed class ChatManagerUITests : IDisposable
     public void Dispose()
     {
         _log.Dispose();
-        ChatManager.Screens = null;
+        ChatManager.Use(null);
         ChatServices.ResetForTitle();
         _f.Dispose();
     }
@@ -71,11 +71,11 @@ public sealed class ChatManagerUITests : IDisposable
         var built = 0;
         FakeChatUI? ui = null;
         var balloons = new GameObject("balloons");
-        ChatManager.Screens = new TestScreens(parent =>
+        ChatManager.Use(new TestScreens(parent =>
         {
             built++;
             return ui = new FakeChatUI(parent);
-        }, _ => balloons);
+        }, _ => balloons));
         var manager = ChatManager.Instance;
         manager.ShowUIInLayer();
         manager.ShowZoneOnlyUI();
@@ -129,7 +129,7 @@ public sealed class ChatManagerUITests : IDisposable
     public void A_page_that_hides_the_chat_leaves_it_undrawn_and_untouchable_beneath_it_until_the_chat_is_put_over_it_or_the_page_goes()
     {
         FakeChatUI? ui = null;
-        ChatManager.Screens = new TestScreens(parent => ui = new FakeChatUI(parent), static _ => null);
+        ChatManager.Use(new TestScreens(parent => ui = new FakeChatUI(parent), static _ => null));
         var manager = ChatManager.Instance;
         manager.ShowUIInLayer();
         var bar = UIBuilder.Panel(ui!.GameObject.Transform, "Bar", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(720f, 120f));
@@ -173,7 +173,7 @@ public sealed class ChatManagerUITests : IDisposable
         var manager = ChatManager.Instance;
         Assert.False(manager.ShowChatTab(index));
 
-        ChatManager.Screens = new TestScreens(parent => new FakeChatUI(parent), static _ => null);
+        ChatManager.Use(new TestScreens(parent => new FakeChatUI(parent), static _ => null));
         var ui = (FakeChatUI)manager.chatUI!;
         ui.SetChatPanelActive(false);
 

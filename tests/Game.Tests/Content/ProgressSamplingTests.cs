@@ -4,6 +4,7 @@ using System.Reactive.Subjects;
 
 namespace Talvorn.Game.Tests.Content;
 
+[Collection(nameof(ProgressSamplingTests))]
 public class ProgressSamplingTests
 {
     private static readonly TimeSpan Interval = TimeSpan.FromSeconds(1);

@@ -3,6 +3,7 @@ using Newtonsoft.Json;
 
 namespace Talvorn.Game.Tests.Data;
 
+[Collection(nameof(DataContractEnumerationTests))]
 public class DataContractEnumerationTests
 {
     public sealed class Record

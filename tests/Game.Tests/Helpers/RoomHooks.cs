@@ -8,7 +8,7 @@ namespace Talvorn.Game.Tests.Helpers;
 internal sealed class RoomHooks : IDisposable
 {
     private readonly Func<ILoadingProgressView>? _downloadDialog = ContentDialogs.InGameDownloadDialogOpener;
-    private readonly IChatScreens? _chatScreens = ChatManager.Screens;
+    private readonly IDisposable _chatScreens = ChatManager.Swap(ChatManager.Screens);
     private readonly ITransitionHost _transitions = TransitionServices.Host;
 
     public RoomHooks()
@@ -24,7 +24,7 @@ internal sealed class RoomHooks : IDisposable
     {
         Room.Dispose();
         ContentDialogs.InGameDownloadDialogOpener = _downloadDialog;
-        ChatManager.Screens = _chatScreens;
+        _chatScreens.Dispose();
         TransitionServices.Use(_transitions);
         ServiceBindings.ResetForTests();
     }

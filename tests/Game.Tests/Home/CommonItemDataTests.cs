@@ -6,6 +6,7 @@ using Kelvo.Darv.Service.User;
 
 namespace Talvorn.Game.Tests.Home;
 
+[Collection(nameof(CommonItemDataTests))]
 public class CommonItemDataTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Kelvo.Darv.Master.SharedParam;
 
 namespace Talvorn.Game.Tests.Master;
 
+[Collection(nameof(SharedParamArithmeticTests))]
 public class SharedParamArithmeticTests
 {
     [Fact]

@@ -66,7 +66,7 @@ public sealed class ServiceBindingsTests
         using var transitions = FakeTransitionHost.Install();
         Assert.Same(hooks.Room, PhotonConnection.Host);
         Assert.Same(transitions, TransitionServices.Host);
-        ChatManager.Screens = null;
+        ChatManager.Use(null);
         Assert.Contains("ChatManager.Screens", ServiceBindings.BareServices());
 
         ServiceBindings.BindAll();

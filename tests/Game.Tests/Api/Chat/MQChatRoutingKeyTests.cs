@@ -2,6 +2,7 @@ using Kelvo.Darv.Master;
 
 namespace Talvorn.Game.Tests.Api.Chat;
 
+[Collection(nameof(MQChatRoutingKeyTests))]
 public class MQChatRoutingKeyTests
 {
     [Theory]

@@ -4,6 +4,7 @@ using Kelvo.Darv.Service.Crypto;
 
 namespace Talvorn.Game.Tests.Api.Crypto;
 
+[Collection(nameof(PayloadCipherTests))]
 public class PayloadCipherTests
 {
     [Fact]

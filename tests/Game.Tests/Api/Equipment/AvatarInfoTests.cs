@@ -3,6 +3,7 @@ using Kelvo.Darv.Service.Avatar;
 
 namespace Talvorn.Game.Tests.Api.Equipment;
 
+[Collection(nameof(AvatarInfoTests))]
 public class AvatarInfoTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Kelvo.Darv.Service.Equipment;
 
 namespace Talvorn.Game.Tests.Api.Equipment;
 
+[Collection(nameof(UserEquipmentInfoTests))]
 public class UserEquipmentInfoTests
 {
     [Theory]

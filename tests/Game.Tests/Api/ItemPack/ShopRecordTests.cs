@@ -4,6 +4,7 @@ using Talvorn.Game.Tests.Api.Equipment;
 
 namespace Talvorn.Game.Tests.Api.ItemPack;
 
+[Collection(nameof(ShopRecordTests))]
 public class ShopRecordTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Kelvo.Darv.Service.Tutorial;
 
 namespace Talvorn.Game.Tests.Api.Tutorial;
 
+[Collection(nameof(TutorialInfoTests))]
 public class TutorialInfoTests
 {
     [Theory]

@@ -2,6 +2,7 @@ using Kelvo.Darv.Master.Data;
 
 namespace Talvorn.Game.Tests.Master.Records;
 
+[Collection(nameof(MissionMBTests))]
 public class MissionMBTests
 {
     private static MissionMB Mission(params int[] counts) => new()

@@ -2,6 +2,7 @@ using Kelvo.Darv.Master.Data;
 
 namespace Talvorn.Game.Tests.Master.Records;
 
+[Collection(nameof(TimeSpanPairMITests))]
 public class TimeSpanPairMITests
 {
     private static readonly TimeSpanPairMI Window = new() { startMoment = new TimeSpan(12, 0, 0), endMoment = new TimeSpan(13, 30, 0) };
