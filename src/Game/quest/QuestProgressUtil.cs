@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Service.Quest;
