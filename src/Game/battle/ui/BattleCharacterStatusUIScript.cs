@@ -244,7 +244,7 @@ public sealed partial class BattleCharacterStatusUIScript : Component, ICodeTemp
     }
 
     /// <summary>Canvas units kept between the names of two monsters side by side.</summary>
-    public const float NameGap = 8f;
+    public const float NameGap = UITheme.Spacing;
 
     /// <summary>
     /// A monster's centred name, at <paramref name="offset"/> from its bar at canvas x <paramref name="barX"/>, stays whole
