@@ -53,13 +53,13 @@ public class Camera2D : Component
     public bool PostEffectsOnWholePicture { get; set; }
 
     /// <summary>
-    /// How bright a part must be for <see cref="PostEffect.Bloom"/> to make it glow (0..1, of its squared brightness:
-    /// 0.25 lets parts above half brightness glow).
+    /// How bright a part must be for <see cref="PostEffect.Bloom"/> to make it glow (0..1, of each colour's squared
+    /// brightness: 0.25 lets colours above half brightness glow; the default lets lights glow, not a lit sky).
     /// </summary>
-    public float BloomThreshold { get; set; } = 0.2f;
+    public float BloomThreshold { get; set; } = 0.5f;
 
     /// <summary>How strongly the glow of <see cref="PostEffect.Bloom"/> is added (0: none, up to 2).</summary>
-    public float BloomIntensity { get; set; } = 1f;
+    public float BloomIntensity { get; set; } = 1.5f;
 
     /// <summary>
     /// How strongly <see cref="PostEffect.Bloom"/> adds its lens flares, ghosts of the glow mirrored through the view's
