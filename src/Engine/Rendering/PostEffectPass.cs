@@ -6,8 +6,8 @@ namespace Talvorn.Engine.Rendering;
 /// One camera's post effects, made of plain textured draws: the camera draws into a full-size target, which is
 /// composed onto the frame (or, for a camera working on the whole picture, the cameras before it draw into that
 /// target too). Blur and bloom come from bilinear down-sampling (half, then quarter size) drawn back up; bloom adds
-/// the squared (bright-weighted) quarter image less its threshold, and its lens flares that glow again mirrored
-/// through the view's centre, once whole and once at half size; sun shafts add the squared image scaled about a
+/// the squared (bright-weighted) quarter image less its threshold, with its lens flares (that glow again mirrored
+/// through the view's centre, once whole and once at half size) summed at quarter size first; sun shafts add the squared image scaled about a
 /// light high in the view; motion blur mixes each frame into the one before; fisheye and twirl draw the picture
 /// through a grid of triangles whose corners sample displaced points; the vignette's chromatic aberration draws
 /// the picture three times, each writing one colour channel, red spread out from the centre and blue drawn in;
@@ -51,6 +51,7 @@ internal sealed class PostEffectPass : IDisposable
     private IRenderTarget? _bright;
     private IRenderTarget? _trail;
     private IRenderTarget? _shafts;
+    private IRenderTarget? _glow;
     private ITexture? _noise;
     private ITexture? _vignette;
     private ITexture? _white;
@@ -101,6 +102,7 @@ internal sealed class PostEffectPass : IDisposable
             _quarter = r.CreateRenderTarget(Math.Max(1, width / 4), Math.Max(1, height / 4), "post-quarter");
             _bright = r.CreateRenderTarget(_quarter.Width, _quarter.Height, "post-bright");
             _shafts = r.CreateRenderTarget(_quarter.Width, _quarter.Height, "post-shafts");
+            _glow = r.CreateRenderTarget(_quarter.Width, _quarter.Height, "post-glow");
             _trail = r.CreateRenderTarget(width, height, "post-trail");
             _noise = r.CreateTexture(NoiseSize, NoiseSize, NoisePixels(), "post-noise");
             _vignette = r.CreateTexture(VignetteSize, VignetteSize, VignettePixels(), "post-vignette");
@@ -158,6 +160,7 @@ internal sealed class PostEffectPass : IDisposable
                 r.SetBlendMode(BlendMode.Subtract);
                 r.DrawTexture(_white!, Whole(_bright!), null, new Color(255, 255, 255, (byte)MathF.Round(255 * threshold)));
                 r.SetBlendMode(BlendMode.Alpha);
+                DrawGlow(r, cam, view, (float)_glow!.Width / width);
             }
         }
 
@@ -176,7 +179,12 @@ internal sealed class PostEffectPass : IDisposable
         }
         else DrawBase(r, picture, effects, 1f);
 
-        if ((effects & PostEffect.Bloom) != 0) DrawBloom(r, cam, view);
+        if ((effects & PostEffect.Bloom) != 0)
+        {
+            r.SetBlendMode(BlendMode.Additive);
+            DrawPicture(r, _glow!, Color.White, 1f);
+            r.SetBlendMode(BlendMode.Alpha);
+        }
         if ((effects & PostEffect.SunShafts) != 0)
         {
             r.SetBlendMode(BlendMode.Additive);
@@ -191,12 +199,17 @@ internal sealed class PostEffectPass : IDisposable
         if ((effects & PostEffect.Scratches) != 0) DrawScratches(r, view);
     }
 
-    // The glow added whole as often as the intensity holds one, then its remainder; the flares over it.
-    private void DrawBloom(IRenderer r, Camera2D cam, RectF view)
+    // The glow sums in the small glow target (a sixteenth of the pixels), drawn up once after: the bright image
+    // as often as the intensity holds it whole, then its remainder, and the flares over it.
+    private void DrawGlow(IRenderer r, Camera2D cam, RectF fullView, float scaleDown)
     {
+        var view = new RectF(fullView.X * scaleDown, fullView.Y * scaleDown, fullView.Width * scaleDown, fullView.Height * scaleDown);
+        r.SetRenderTarget(_glow);
+        // Opaque black, as for the shafts: it is added onto the frame by its alpha.
+        r.Clear(Color.Black);
         r.SetBlendMode(BlendMode.Additive);
         for (var left = Intensity(cam.BloomIntensity, MaxBloomIntensity); left > 0f; left -= 1f)
-            DrawPicture(r, _bright!, White(MathF.Min(left, 1f)), 1f);
+            r.DrawTexture(_bright!, Whole(_glow!), null, White(MathF.Min(left, 1f)));
         var flare = Intensity(cam.LensFlareIntensity, 1f);
         if (flare > 0f)
         {
@@ -414,10 +427,11 @@ internal sealed class PostEffectPass : IDisposable
         _bright?.Dispose();
         _trail?.Dispose();
         _shafts?.Dispose();
+        _glow?.Dispose();
         _noise?.Dispose();
         _vignette?.Dispose();
         _white?.Dispose();
-        _full = _half = _quarter = _bright = _trail = _shafts = null;
+        _full = _half = _quarter = _bright = _trail = _shafts = _glow = null;
         _noise = _vignette = _white = null;
         _owner = null;
     }

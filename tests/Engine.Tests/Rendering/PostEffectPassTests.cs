@@ -96,10 +96,11 @@ public class PostEffectPassTests
         }
         // The front picture, with the stage in it or not, is composed onto the frame once and its glow added there.
         Assert.Single(Calls(host), c => c.Target is null && ReferenceEquals(c.Texture, frontPicture));
-        Assert.Contains(Calls(host), c => c.Target is null && c.Blend == BlendMode.Additive && c.Texture?.Name == "post-bright");
+        Assert.Contains(Calls(host), c => c.Target is null && c.Blend == BlendMode.Additive && c.Texture?.Name == "post-glow");
     }
 
-    // The glow's draws onto the frame (their alphas), the flares' (mirrored), and the threshold taken from the bright image.
+    // The bright image's draws into the quarter-size glow (their alphas), the flares' (mirrored), and the threshold taken
+    // from the bright image; the glow is then added onto the frame once.
     [Theory]
     [InlineData(0.2f, 1f, 0.3f, 51, new[] { 255 }, new[] { 76, 46 })]
     [InlineData(0.5f, 1.5f, 0f, 128, new[] { 255, 128 }, new int[0])]
@@ -116,10 +117,12 @@ public class PostEffectPassTests
 
         var taken = Calls(host).Single(c => c.Blend == BlendMode.Subtract);
         Assert.Equal(("post-bright", "post-white", (byte)thresholdAlpha), (taken.Target?.Name, taken.Texture?.Name, taken.Color.A));
-        var added = Calls(host).Where(c => c.Target is null && c.Blend == BlendMode.Additive && c.Texture?.Name == "post-bright").ToList();
+        var added = Calls(host).Where(c => c.Target?.Name == "post-glow" && c.Blend == BlendMode.Additive && c.Texture?.Name == "post-bright").ToList();
         Assert.Equal(glows, added.Where(c => !c.FlipX).Select(c => (int)c.Color.A));
         Assert.Equal(flares, added.Where(c => c.FlipX && c.FlipY).Select(c => (int)c.Color.A));
-        if (flares.Length > 0) Assert.Equal(new RectF(20, 30, 40, 60), added.Last().Rect);
+        if (flares.Length > 0) Assert.Equal(new RectF(5, 7.5f, 10, 15), added.Last().Rect);
+        var onFrame = Assert.Single(Calls(host), c => c.Target is null && c.Texture?.Name == "post-glow");
+        Assert.Equal((BlendMode.Additive, new RectF(0, 0, 80, 120)), (onFrame.Blend, onFrame.Rect));
     }
 
     [Fact]

@@ -346,14 +346,14 @@ public sealed class ScenarioPlayerTests
         // The stage is drawn into the picture the bloom works on, and the glow is added onto the frame.
         Assert.Equal("post-full", StageClear(s).Target?.Name);
         Assert.Contains(s.F.Host.HeadlessRenderer.DrawCalls, c => c.Target is null && c.Blend == Engine.Rendering.BlendMode.Additive
-            && c.Texture?.Name == "post-bright");
+            && c.Texture?.Name == "post-glow");
 
         Tap(player);
         Assert.Equal(1, player.ScenarioIndex);
         s.F.Host.Step();
         Assert.Equal((Engine.Rendering.PostEffect.None, Engine.Rendering.PostEffect.None), (stage.PostEffects, ui.PostEffects));
         Assert.Null(StageClear(s).Target);
-        Assert.DoesNotContain(s.F.Host.HeadlessRenderer.DrawCalls, c => c.Texture?.Name == "post-bright");
+        Assert.DoesNotContain(s.F.Host.HeadlessRenderer.DrawCalls, c => c.Texture?.Name == "post-glow");
     }
 
     [Fact]
