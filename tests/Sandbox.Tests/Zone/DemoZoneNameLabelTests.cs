@@ -103,7 +103,8 @@ public sealed class DemoZoneNameLabelTests : IDisposable
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
-    // The client places an arriving avatar within this much of the recall point, and its camera follows it.
+    // The client places an arriving avatar up to InitPosRangeX either side of the zone's recall point and its camera
+    // follows it: at the resting zoom, the characters then in view and their names lie clear of the zone screen's buttons.
     [Theory]
     [MemberData(nameof(ZonesWithCharacters))]
     public void At_every_arrival_no_character_in_view_nor_its_name_lies_under_the_zone_s_buttons(long zoneId)
