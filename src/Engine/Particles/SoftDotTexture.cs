@@ -1,18 +1,43 @@
+using System.Runtime.CompilerServices;
 using Talvorn.Engine.Rendering;
 
 namespace Talvorn.Engine.Particles;
 
-/// <summary>A white dot fading to transparent at its rim, made once per renderer for emitters without a texture.</summary>
+/// <summary>
+/// A white dot fading to transparent at its rim for emitters without a texture, made once per device renderer:
+/// emitters drawn through a colour filter or a fingerprint share the dot of the renderer beneath (the filter maps
+/// it once), so switching between them makes no new texture.
+/// </summary>
 internal static class SoftDotTexture
 {
     private const int Size = 32;
 
-    private static IRenderer? _renderer;
-    private static ITexture? _texture;
+    private static readonly ConditionalWeakTable<IRenderer, ITexture> Made = new();
 
     public static ITexture Get(IRenderer renderer)
     {
-        if (_texture is not null && !_texture.IsDisposed && ReferenceEquals(_renderer, renderer)) return _texture;
+        var device = Beneath(renderer);
+        if (Made.TryGetValue(device, out var texture) && !texture.IsDisposed) return texture;
+        texture = device.CreateTexture(Size, Size, Pixels(), "particle-soft-dot");
+        Made.AddOrUpdate(device, texture);
+        return texture;
+    }
+
+    private static IRenderer Beneath(IRenderer renderer)
+    {
+        while (true)
+        {
+            switch (renderer)
+            {
+                case ColorFilteredRenderer filtered: renderer = filtered.Inner; break;
+                case FrameFingerprint fingerprint: renderer = fingerprint.Inner; break;
+                default: return renderer;
+            }
+        }
+    }
+
+    private static byte[] Pixels()
+    {
         var rgba = new byte[Size * Size * 4];
         const float half = Size / 2f;
         for (var y = 0; y < Size; y++)
@@ -27,8 +52,6 @@ internal static class SoftDotTexture
                 rgba[i + 3] = (byte)(falloff * falloff * 255);
             }
         }
-        _renderer = renderer;
-        _texture = renderer.CreateTexture(Size, Size, rgba, "particle-soft-dot");
-        return _texture;
+        return rgba;
     }
 }

@@ -122,7 +122,7 @@ public sealed class PassportDetailDialogUIScript : WebViewDialogUIScript, ICodeT
     {
         if (!string.IsNullOrEmpty(passport.thumbnailPath) && ResourceManager.Instance.HasAsset(passport.thumbnailPath)
             && ResourceManager.Instance.LoadAsset<Sprite>(passport.thumbnailPath) is { } sprite)
-            _thumbnail.Sprite = sprite;
+            UIBuilder.ShowPicture(_thumbnail, sprite);
         _basicInfoPassportNameText.RichText = false;
         _basicInfoPassportNameText.Value = passport.name ?? "";
         _basicPeriodTextLeft.Value = UIManager.Localized("[SALES_PERIOD_COLON]")

@@ -88,7 +88,7 @@ public sealed class PassportListPanelUIScript : Component, ICodeTemplate
     {
         if (!string.IsNullOrEmpty(passport.thumbnailPath) && ResourceManager.Instance.HasAsset(passport.thumbnailPath)
             && ResourceManager.Instance.LoadAsset<Sprite>(passport.thumbnailPath) is { } sprite)
-            _thumbnailImage.Sprite = sprite;
+            UIBuilder.ShowPicture(_thumbnailImage, sprite);
         _productNameText.RichText = false;
         _productNameText.Value = passport.name ?? "";
         _priceText.Value = priceString;

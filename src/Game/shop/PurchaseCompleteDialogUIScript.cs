@@ -29,7 +29,7 @@ public sealed class PurchaseCompleteDialogUIScript : DialogBase, ICodeTemplate
             UIManager.Instance.CloseDialog();
         });
         var path = ThanksImagePath(ConfigData.Instance.purchaseCompleteImageLootPath, GameRandom.Shared.Next(0, THANKS_IMAGE_FILE_SUBFIX_MAX));
-        if (ResourceManager.Instance.HasAsset(path) && ResourceManager.Instance.LoadAsset<Sprite>(path) is { } sprite) _thanksImage.Sprite = sprite;
+        if (ResourceManager.Instance.HasAsset(path) && ResourceManager.Instance.LoadAsset<Sprite>(path) is { } sprite) UIBuilder.ShowPicture(_thanksImage, sprite);
     }
 
     public override void Open(DialogInfo info) { }

@@ -52,6 +52,6 @@ public partial class ZoneUIScript
             ButtonStyle.Primary, UITheme.FontButton);
         var rt = zone._zoneButton.GameObject.RectTransform();
         rt.AnchorMin = rt.AnchorMax = new Vector2(1f, 1f);
-        rt.AnchoredPosition = new Vector2(-UITheme.Padding - ZoneButtonSize.X * 0.5f, -ZoneNameTop);
+        rt.AnchoredPosition = ZoneButtonAt;
     }
 }

@@ -20,9 +20,8 @@ public partial class ZoneUIScript
     {
         zone._zoneFishingButton = ZoneFishingButton.Build(root.Transform);
         var rt = zone._zoneFishingButton.GameObject.RectTransform();
-        // Under the hunt button in the right-hand column, clear of the chat at the bottom.
-        var huntBottom = ZoneNameTop + 2f * (ZoneButtonSize.Y + ButtonGap) + (ZoneSearchButtonSize.Y - ZoneButtonSize.Y) * 0.5f + ZoneSearchButtonSize.Y * 0.5f;
+        // Under the event button, beside the hunt button.
         rt.AnchorMin = rt.AnchorMax = new Vector2(1f, 1f);
-        rt.AnchoredPosition = new Vector2(-UITheme.Padding - ZoneFishingButton.Size.X * 0.5f, -(huntBottom + ButtonGap + ZoneFishingButton.Size.Y * 0.5f));
+        rt.AnchoredPosition = FishingButtonAt;
     }
 }

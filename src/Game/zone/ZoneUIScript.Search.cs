@@ -139,14 +139,13 @@ public partial class ZoneUIScript
             ButtonStyle.Primary, UITheme.FontButton);
         var eventRt = zone._eventButton.GameObject.RectTransform();
         eventRt.AnchorMin = eventRt.AnchorMax = new Vector2(1f, 1f);
-        eventRt.AnchoredPosition = new Vector2(-UITheme.Padding - ZoneButtonSize.X * 0.5f, -ZoneNameTop - ZoneButtonSize.Y - ButtonGap);
+        eventRt.AnchoredPosition = EventButtonAt;
 
         zone._zoneSearchButton = UIBuilder.Button(root.Transform, ZoneSearchButtonName, "", Vector2.Zero, ZoneSearchButtonSize, ButtonStyle.Primary);
         var button = zone._zoneSearchButton;
         var rt = button.GameObject.RectTransform();
         rt.AnchorMin = rt.AnchorMax = new Vector2(1f, 1f);
-        rt.AnchoredPosition = new Vector2(-UITheme.Padding - ZoneSearchButtonSize.X * 0.5f,
-            -ZoneNameTop - 2f * (ZoneButtonSize.Y + ButtonGap) - (ZoneSearchButtonSize.Y - ZoneButtonSize.Y) * 0.5f);
+        rt.AnchoredPosition = HuntButtonAt;
         var t = button.Transform;
         var search = button.GameObject.AddComponent<ZoneSearchButton>();
         UIBuilder.Label(t, texts.GetString("[HUNT]"), new Vector2(0f, 36f), new Vector2(160f, 36f), UITheme.FontButton, TextAnchor.MiddleCenter, UITheme.TextTitle, "HuntLabel");

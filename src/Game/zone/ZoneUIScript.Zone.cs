@@ -23,7 +23,7 @@ public partial class ZoneUIScript : IZoneScreen
 
     public const string ZoneNameName = "ZoneName";
     public const string UniqueRoomNoName = "UniqueRoomNo";
-    private static readonly Vector2 ZoneNameSize = new(420f, 56f);
+    private static Vector2 ZoneNameSize => new(ZoneNameWidth, 56f);
 
     public long CurrentZoneId;
     public ZoneUIType UIType = ZoneUIType.Common;

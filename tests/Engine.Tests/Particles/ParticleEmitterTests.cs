@@ -164,6 +164,30 @@ public class ParticleEmitterTests
     }
 
     [Fact]
+    public void Emitters_drawn_through_a_filtered_camera_and_a_plain_one_share_one_dot()
+    {
+        using var host = new HeadlessHost(200, 200);
+        var plain = new GameObject("plain camera").AddComponent<Camera2D>();
+        plain.CullingMask = 1 << 0;
+        var filtered = new GameObject("filtered camera").AddComponent<Camera2D>();
+        filtered.CullingMask = 1 << 1;
+        filtered.Depth = 1;
+        filtered.ColorFilter = ColorMatrix.Greyscale;
+        var seen = Idle();
+        var greyed = Idle();
+        greyed.GameObject.Layer = 1;
+        seen.Lifetime = greyed.Lifetime = ParticleRange.Constant(10f);
+        seen.Emit(1);
+        greyed.Emit(1);
+
+        for (var frame = 0; frame < 5; frame++) host.Step();
+
+        Assert.Equal(2, host.HeadlessRenderer.DrawCalls.Count(c => c.Kind == DrawCallKind.Texture));
+        Assert.Equal(1, host.HeadlessRenderer.LiveTextureCount("particle-soft-dot"));
+        Assert.Equal(1, host.HeadlessRenderer.LiveTextureCount("particle-soft-dot#filtered"));
+    }
+
+    [Fact]
     public void Colour_and_size_follow_the_particles_age()
     {
         using var host = new HeadlessHost(200, 200);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvo.Darv.Master;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
 using Talvorn.Game.Tests.Startup;
@@ -127,50 +128,69 @@ public sealed class BattleDamagePopTests : IDisposable
     }
 
     // The back row stands 2.85 units right of the field's middle, where a long name centred beside its bar ran past the edge.
+    // A front-row monster beside a back-row one at its height (a wave of the demo world's) keeps its name clear of the other's.
     [Theory]
     // A player's own combatant under a camera shaken towards the left edge stands past it.
-    [InlineData(2.85f, "Tide Serpent", false, false)]
-    [InlineData(2.85f, "Highway Bandit", false, false)]
-    [InlineData(-2.85f, "Highway Bandit", false, false)]
-    [InlineData(0.6f, "Dew Slime", false, false)]
-    [InlineData(2.85f, "Thorn Imp", true, false)]
-    [InlineData(-2.85f, "Thorn Imp", true, false)]
-    [InlineData(0.6f, "Practice Slime", true, false)]
-    [InlineData(-3.3f, "rhea", false, true)]
-    [InlineData(-3.3f, "rhea", true, true)]
-    public void A_combatant_s_name_lies_whole_inside_the_screen_wherever_its_bar_stands(float x, string name, bool tutorial, bool playerSide)
+    [InlineData(2.85f, "Tide Serpent", false, false, null)]
+    [InlineData(2.85f, "Highway Bandit", false, false, null)]
+    [InlineData(-2.85f, "Highway Bandit", false, false, null)]
+    [InlineData(0.6f, "Dew Slime", false, false, null)]
+    [InlineData(2.85f, "Thorn Imp", true, false, null)]
+    [InlineData(-2.85f, "Thorn Imp", true, false, null)]
+    [InlineData(0.6f, "Practice Slime", true, false, null)]
+    [InlineData(-3.3f, "rhea", false, true, null)]
+    [InlineData(-3.3f, "rhea", true, true, null)]
+    [InlineData(1.35f, "Restless Bones", false, false, "Goblin Raider")]
+    [InlineData(1.35f, "Goblin Raider", false, false, "Highway Bandit")]
+    [InlineData(1.35f, "Horn Beetle", false, false, "Highway Bandit")]
+    [InlineData(1.35f, "Tide Serpent", false, false, "Tide Serpent")]
+    [InlineData(1.35f, "Restless Bones", false, false, "Cave Bat")]
+    [InlineData(1.35f, "Dew Slime", false, false, "Grey Wolf")]
+    public void A_combatant_s_name_lies_whole_inside_the_screen_wherever_its_bar_stands(float x, string name, bool tutorial, bool playerSide, string? besideBack)
     {
-        var info = new BattleCharacterInfo
+        Text Bar(float at, string shown)
         {
-            batteCharacterId = 11, isPlayerSide = playerSide, currentHp = 50, renderedHp = 50, maxHp = 100,
-            originalPosition = new Vector3(x, -0.5f, 0f)
-        };
-        Text characterName;
-        if (tutorial)
-        {
-            var bar = _f.UI.CreateContent<TutorialBattleCharacterStatusUIScript>(_f.UI.StatusBarParent);
-            bar.AttachToCharacter(info);
-            bar.SetCharacterName(name, UITheme.TextPrimary);
-            characterName = bar.characterName;
-        }
-        else
-        {
+            var info = new BattleCharacterInfo
+            {
+                batteCharacterId = 11, isPlayerSide = playerSide, currentHp = 50, renderedHp = 50, maxHp = 100,
+                originalPosition = new Vector3(at, -0.5f, 0f)
+            };
+            if (tutorial)
+            {
+                var bar = _f.UI.CreateContent<TutorialBattleCharacterStatusUIScript>(_f.UI.StatusBarParent);
+                bar.AttachToCharacter(info);
+                bar.SetCharacterName(shown, UITheme.TextPrimary);
+                return bar.characterName;
+            }
             var status = _f.UI.CreateContent<BattleCharacterStatusUIScript>(_f.UI.StatusBarParent);
             status.AttachToCharacter(info, new GameObject("Combatant").Transform);
-            status.SetCharacterName(name);
-            characterName = status.characterName;
+            status.SetCharacterName(shown);
+            return status.characterName;
         }
+        var characterName = Bar(x, name);
+        // The back row's monster of a wave of two stands at the front one's height.
+        var back = besideBack is null ? null : Bar(BattlePositionUtil.GetMonsterPosition(1, 1, RowType.Back).X, besideBack);
         _f.Host.Step(2);
 
-        var label = UIRects.ScreenRect(characterName.RectTransform);
-        var ink = characterName.PreferredWidth * _f.Host.ScreenWidth / CanvasScaler.ReferenceWidth;
-        var centre = label.X + label.Width / 2f;
         // Clear of the edge by the layout's spacing, not only inside it.
         var margin = UITheme.Spacing * _f.Host.ScreenWidth / CanvasScaler.ReferenceWidth - 0.5f;
-        // A name written from its box's left (the tutorial's player) starts there.
-        var start = characterName.Alignment == TextAnchor.MiddleLeft ? label.X : centre - ink / 2f;
-        Assert.InRange(start, margin, _f.Host.ScreenWidth - margin);
-        Assert.InRange(start + ink, margin, _f.Host.ScreenWidth - margin);
+        foreach (var shown in back is null ? [characterName] : new[] { characterName, back })
+        {
+            var label = UIRects.ScreenRect(shown.RectTransform);
+            var ink = UIRects.Ink(shown);
+            // A name written from its box's left (the tutorial's player) starts there.
+            var start = shown.Alignment == TextAnchor.MiddleLeft ? label.X : ink.X;
+            Assert.InRange(start, margin, _f.Host.ScreenWidth - margin);
+            Assert.InRange(start + ink.Width, margin, _f.Host.ScreenWidth - margin);
+        }
+        if (back is not null)
+        {
+            var (front, behind) = (UIRects.Ink(characterName), UIRects.Ink(back));
+            Assert.True(front.Right <= behind.X, $"\"{name}\" at {front} runs into \"{besideBack}\" at {behind}");
+            // Drawn smaller to fit, a name still reads.
+            Assert.InRange(characterName.FitScale, 0.8f, 1f);
+            Assert.InRange(back.FitScale, 0.8f, 1f);
+        }
         // Away from the edge the name keeps its place over the bar.
         if (MathF.Abs(x) < 1f) Assert.Equal(30f, characterName.RectTransform.AnchoredPosition.X, 2);
     }

@@ -1,5 +1,6 @@
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
+using Talvorn.Engine.Rendering;
 using Talvorn.Engine.UI;
 using Talvorn.Game.Tests.Startup;
 using Talvorn.UI;
@@ -86,6 +87,26 @@ public sealed class QuestScreenTests : IDisposable
         // Until the answer no second start can be asked for.
         Assert.False(dialog._okButton.Interactable);
         Assert.False(dialog._okButton.TryClick());
+    }
+
+    // The dialog's icon was the sunken well itself: the ticket's picture drew in the well's dark tint, and a ticket
+    // whose picture is not found left a plain dark square.
+    [Fact]
+    public void The_ticket_confirmation_draws_the_ticket_s_picture_untinted_in_its_well_and_no_square_without_one()
+    {
+        _f.LoadTable(new ZoneMB { id = 9, questTicketId = 1 });
+        _f.LoadTable(new QuestTicketMB { id = 1, name = "Talisman", maxCount = 10, iconPath = "UI/Icon/Missing" });
+        var dialog = _f.UI.OpenDialog<TicketConsumptionComfirmDialogUIScript>(new Dictionary<string, object?>
+        {
+            ["questId"] = 5L, ["questGroupId"] = 1L, ["zoneId"] = 9L, ["possessionNum"] = 3, ["consumptionNum"] = 1,
+        })!;
+        _f.Host.Step();
+
+        var icon = dialog._ticketIconImage;
+        Assert.False(icon.Enabled, "a ticket without its picture draws a square");
+        Assert.Equal(Color.White, icon.Color);
+        var well = icon.Transform.Parent!.GameObject.GetComponent<Image>();
+        Assert.True(well is { Enabled: true } && well.GameObject.ActiveInHierarchy, "the icon's well is not drawn");
     }
 
     [Fact]

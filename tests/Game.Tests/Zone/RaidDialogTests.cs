@@ -6,6 +6,7 @@ using Kelvo.Darv.Service.Raid;
 using Kelvo.Darv.Service.User;
 using Talvorn.Battle;
 using Talvorn.Engine.Core;
+using Talvorn.Engine.Rendering;
 using Talvorn.Engine.UI;
 using Talvorn.Game.Tests.Helpers;
 using Talvorn.Game.Tests.Startup;
@@ -70,6 +71,23 @@ public sealed class RaidDialogTests : IDisposable
 
         Assert.Null(_scope.Data.RaidStockInfo);
         Assert.Equal(runs, ran);
+    }
+
+    // A member's job icon lies in a slot built as a sunken panel: the picture drew in the panel's dark tint (a dark square).
+    [Fact]
+    public void A_room_s_job_icons_draw_in_their_own_colours_and_an_empty_slot_stays_a_well()
+    {
+        var mark = new Sprite(new Talvorn.Engine.Headless.HeadlessTexture(4, 4, new byte[64], "job"), new RectF(0, 0, 4, 4), new System.Numerics.Vector2(0.5f, 0.5f));
+        var dialog = _f.UI.OpenDialog<RaidJoinConfirmationDialogUIScript>(new Dictionary<string, object?> { ["jobIcons"] = new List<Sprite?> { mark, null } })!;
+        _f.Host.Step();
+
+        var (shown, empty) = (dialog._jobIcons[0], dialog._jobIcons[1]);
+        Assert.Same(mark, shown.Sprite);
+        Assert.Equal(Color.White, shown.Color);
+        Assert.Same(mark, UIBuilder.PictureOf(shown));
+        Assert.False(empty.GameObject.ActiveSelf);
+        Assert.Equal(UITheme.PanelColor(PanelStyle.Sunken), empty.Color);
+        Assert.Null(UIBuilder.PictureOf(empty));
     }
 
     [Fact]

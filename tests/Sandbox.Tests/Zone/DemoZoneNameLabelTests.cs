@@ -3,6 +3,7 @@ using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Headless;
+using Talvorn.Engine.Physics;
 using Talvorn.Engine.Rendering;
 using Talvorn.Engine.Storage;
 using Talvorn.Engine.UI;
@@ -101,6 +102,72 @@ public sealed class DemoZoneNameLabelTests : IDisposable
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
+
+    // The client places an arriving avatar up to InitPosRangeX either side of the zone's recall point and its camera
+    // follows it: at the resting zoom, the characters then in view and their names lie clear of the zone screen's buttons.
+    [Theory]
+    [MemberData(nameof(ZonesWithCharacters))]
+    public void At_every_arrival_no_character_in_view_nor_its_name_lies_under_the_zone_s_buttons(long zoneId)
+    {
+        var (zone, layer) = Characters(zoneId);
+        var (width, height) = (_host.ScreenWidth, _host.ScreenHeight);
+        var zoom = CameraController.RestingZoomRatio(zone.zoomRange!.min, zone.zoomRange.max);
+        var camera = new GameObject("Camera") { Tag = Camera2D.MainCameraTag }.AddComponent<Camera2D>();
+        camera.OrthographicSize = CameraController.BaseSize / zoom;
+        var cameraY = ZoneGameController.FieldOffsetY + CameraController.ZoneLift / zoom;
+        var npcs = layer.GetComponentsInChildren<ZoneNpcObject>();
+        var failures = new List<string>();
+        foreach (var offset in new[] { -ZoneGameController.InitPosRangeX, 0f, ZoneGameController.InitPosRangeX })
+        {
+            var x = zone.recallPoint!.x + offset;
+            camera.Transform.LocalPosition = new Vector3(x, cameraY, -10f);
+            _host.Step(2);
+            var view = CameraViews.View(camera, width, height);
+            var buttons = ButtonsInWorld(camera, width, height);
+            foreach (var npc in npcs)
+            {
+                var body = BodyOf(npc);
+                if (body.Right < view.Left || body.Left > view.Right) continue;
+                var name = npc.GameObject.GetComponentInChildren<QuestSymbolTextBalloon>() is { } balloon ? RectOf(balloon._sprite) : default;
+                var called = NameOf(npc);
+                foreach (var button in buttons)
+                {
+                    if (body.Overlaps(button))
+                        failures.Add($"arriving at x {x:0.00}: \"{called}\" at {Describe(body)} stands under a button at {Describe(button)}");
+                    if (name.Width > 0 && name.Overlaps(button))
+                        failures.Add($"arriving at x {x:0.00}: the name of \"{called}\" at {Describe(name)} lies under a button at {Describe(button)}");
+                }
+            }
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    // The zone screen's buttons over the field, as they lie on this window at this camera.
+    private static List<RectF> ButtonsInWorld(Camera2D camera, int width, int height)
+    {
+        var scale = width / CanvasScaler.ReferenceWidth;
+        var rects = new List<RectF>();
+        foreach (var (centre, size) in Talvorn.UI.ZoneUIScript.FieldButtons())
+        {
+            var topLeft = camera.ScreenToWorldPoint(new Vector2(width + (centre.X - size.X / 2f) * scale, -(centre.Y + size.Y / 2f) * scale), width, height);
+            var bottomRight = camera.ScreenToWorldPoint(new Vector2(width + (centre.X + size.X / 2f) * scale, -(centre.Y - size.Y / 2f) * scale), width, height);
+            rects.Add(new RectF(topLeft.X, bottomRight.Y, bottomRight.X - topLeft.X, topLeft.Y - bottomRight.Y));
+        }
+        return rects;
+    }
+
+    // The character's tap box in the world: where its body stands.
+    private static RectF BodyOf(ZoneNpcObject npc)
+    {
+        var box = npc.GameObject.GetComponentInChildren<BoxCollider2D>()!;
+        var a = box.Transform.TransformPoint(box.Offset - box.Size / 2f);
+        var b = box.Transform.TransformPoint(box.Offset + box.Size / 2f);
+        return new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    private static string NameOf(ZoneNpcObject npc) =>
+        Tables[typeof(ZoneNpcObjectDisplayMB)].Cast<ZoneNpcObjectDisplayMB>().SingleOrDefault(d => d.id == npc.Record!.zoneNpcObjectDisplayId)?.characterName
+            ?.Replace("\n", " ", StringComparison.Ordinal) ?? npc.Record!.prefPath;
 
     // The zone's characters, built by the client from the demo's rows under the background's middle layer.
     private static (ZoneMB Zone, GameObject Layer) Characters(long zoneId)

@@ -18,6 +18,9 @@ public sealed partial class BattleCharacterStatusUIScript
     /// <summary>Where the name sits over the bar's centre, canvas units.</summary>
     private static readonly Vector2 NameOffset = new(30f, 18f);
 
+    /// <summary>The name's box when nothing narrows it, canvas units.</summary>
+    private const float NameBoxWidth = BarWidth * 2f;
+
     /// <summary>How far the element and shield icons reach left of the bar's side, canvas units.</summary>
     private const float IconReach = 24f;
 
@@ -35,7 +38,7 @@ public sealed partial class BattleCharacterStatusUIScript
         bar.hpBar = fill;
         bar.hpText = UIBuilder.Label(group, "0", new Vector2(0f, -18f), new Vector2(BarWidth, 22f), UITheme.FontCaption - 4f, TextAnchor.MiddleRight,
             UITheme.TextPrimary, "HpText");
-        bar.characterName = UIBuilder.Label(group, "", NameOffset, new Vector2(BarWidth * 2f, 24f), UITheme.FontCaption - 2f, TextAnchor.MiddleCenter,
+        bar.characterName = UIBuilder.Label(group, "", NameOffset, new Vector2(NameBoxWidth, 24f), UITheme.FontCaption - 2f, TextAnchor.MiddleCenter,
             UITheme.TextPrimary, "Name");
         bar.elementIcon = UIBuilder.Fill(group, "ElementIcon", new Vector2(-BarWidth / 2f - IconReach + 10f, 0f), new Vector2(20f, 20f), Color.White);
         bar.elementIcon.RaycastTarget = false;

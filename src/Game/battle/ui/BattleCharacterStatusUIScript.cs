@@ -184,15 +184,67 @@ public sealed partial class BattleCharacterStatusUIScript : Component, ICodeTemp
     private void Place()
     {
         if (Transform is not RectTransform rt) return;
-        rt.AnchoredPosition = BattleFieldUI.WorldToCanvas(BarWorldPosition);
-        if (_battleCharacterInfo is null) return;
-        // A combatant by the screen's edge (or under a shaken camera) keeps its bar, its icons, its figures and what is
-        // shown on its bar inside the screen.
+        if (_battleCharacterInfo is null)
+        {
+            rt.AnchoredPosition = BattleFieldUI.WorldToCanvas(BarWorldPosition);
+            return;
+        }
+        var at = CanvasPlace();
+        rt.AnchoredPosition = at;
         var edge = CanvasScaler.ReferenceWidth / 2f;
-        var x = Math.Clamp(rt.AnchoredPosition.X, -edge + BarWidth / 2f + IconReach + NameEdgeMargin, edge - BarWidth / 2f - NameEdgeMargin);
-        rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y);
-        KeepNameInside(characterName, x, NameOffset);
+        float left = -edge + NameEdgeMargin, right = edge - NameEdgeMargin;
+        if (!_battleCharacterInfo.isPlayerSide) NarrowToLane(at, ref left, ref right);
+        KeepNameInside(characterName, at.X, NameOffset, left, right);
     }
+
+    /// <summary>
+    /// The bar's canvas place: a combatant by the screen's edge (or under a shaken camera) keeps its bar, its icons, its
+    /// figures and what is shown on its bar inside the screen.
+    /// </summary>
+    private Vector2 CanvasPlace()
+    {
+        var at = BattleFieldUI.WorldToCanvas(BarWorldPosition);
+        var edge = CanvasScaler.ReferenceWidth / 2f;
+        return new Vector2(Math.Clamp(at.X, -edge + BarWidth / 2f + IconReach + NameEdgeMargin, edge - BarWidth / 2f - NameEdgeMargin), at.Y);
+    }
+
+    /// <summary>
+    /// A monster's name keeps to its own lane: beside another monster's bar at about its height (the front and back
+    /// columns stand side by side), the two names part at a line between them.
+    /// </summary>
+    private void NarrowToLane(Vector2 at, ref float left, ref float right)
+    {
+        if (Transform.Parent is not { } parent) return;
+        var siblings = parent.Children;
+        for (var i = 0; i < siblings.Count; i++)
+        {
+            var other = siblings[i].GameObject.GetComponent<BattleCharacterStatusUIScript>();
+            if (other is null || other == this || other._battleCharacterInfo is not { isPlayerSide: false } || !other.GameObject.ActiveInHierarchy
+                || !other.container.ActiveSelf || !other.characterName.GameObject.ActiveSelf || other.characterName.Value.Length == 0) continue;
+            var there = other.CanvasPlace();
+            if (MathF.Abs(there.Y - at.Y) >= characterName.RectTransform.SizeDelta.Y || there.X == at.X) continue;
+            if (there.X > at.X) right = MathF.Min(right, Parting(at.X, characterName, there.X, other.characterName) - NameGap / 2f);
+            else left = MathF.Max(left, Parting(there.X, other.characterName, at.X, characterName) + NameGap / 2f);
+        }
+    }
+
+    /// <summary>
+    /// Where the names over two bars side by side part, canvas x: between them where they stand clear; else the
+    /// right-hand name, held in by the screen's edge, keeps its room and the left-hand one slides left (never past
+    /// the left-hand bar's middle; a name without room is drawn smaller).
+    /// </summary>
+    private static float Parting(float leftBarX, Text leftName, float rightBarX, Text rightName)
+    {
+        var edge = CanvasScaler.ReferenceWidth / 2f - NameEdgeMargin;
+        var leftWidth = MathF.Min(leftName.PreferredWidth, NameBoxWidth);
+        var rightWidth = MathF.Min(rightName.PreferredWidth, NameBoxWidth);
+        var leftEnd = leftBarX + NameOffset.X + leftWidth / 2f;
+        var rightStart = MathF.Min(rightBarX + NameOffset.X, edge - rightWidth / 2f) - rightWidth / 2f;
+        return leftEnd + NameGap <= rightStart ? (leftEnd + rightStart) / 2f : MathF.Max(rightStart - NameGap / 2f, leftBarX);
+    }
+
+    /// <summary>Canvas units kept between the names of two monsters side by side.</summary>
+    public const float NameGap = UITheme.Spacing;
 
     /// <summary>
     /// A monster's centred name, at <paramref name="offset"/> from its bar at canvas x <paramref name="barX"/>, stays whole
@@ -200,11 +252,24 @@ public sealed partial class BattleCharacterStatusUIScript : Component, ICodeTemp
     /// </summary>
     internal static void KeepNameInside(Text name, float barX, Vector2 offset)
     {
-        var half = MathF.Min(name.PreferredWidth, name.RectTransform.SizeDelta.X) / 2f + NameEdgeMargin;
-        var centre = barX + offset.X;
         var edge = CanvasScaler.ReferenceWidth / 2f;
-        var shift = edge > half ? Math.Clamp(centre, half - edge, edge - half) - centre : 0f;
-        name.RectTransform.AnchoredPosition = new Vector2(offset.X + shift, offset.Y);
+        KeepNameInside(name, barX, offset, -edge + NameEdgeMargin, edge - NameEdgeMargin);
+    }
+
+    /// <summary>
+    /// A centred name stays whole between canvas x <paramref name="left"/> and <paramref name="right"/>: its box is no wider
+    /// than the room (a longer name is drawn smaller to fit it) and it slides from its place over the bar only as far as
+    /// it must.
+    /// </summary>
+    private static void KeepNameInside(Text name, float barX, Vector2 offset, float left, float right)
+    {
+        var rt = name.RectTransform;
+        var width = MathF.Max(0f, MathF.Min(NameBoxWidth, right - left));
+        if (rt.SizeDelta.X != width) rt.SizeDelta = new Vector2(width, rt.SizeDelta.Y);
+        var half = MathF.Min(name.PreferredWidth, width) / 2f;
+        var centre = barX + offset.X;
+        var shift = right - left >= 2f * half ? Math.Clamp(centre, left + half, right - half) - centre : (left + right) / 2f - centre;
+        rt.AnchoredPosition = new Vector2(offset.X + shift, offset.Y);
     }
 
     /// <summary>Canvas units kept between a monster's name and the screen's edge, so the name reads clear of it.</summary>

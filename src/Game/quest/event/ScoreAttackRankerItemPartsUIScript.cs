@@ -49,7 +49,7 @@ public sealed class ScoreAttackRankerItemPartsUIScript : Component
             _avatarThumbnail.Texture = AvatarThumbnailManager.Instance.CreateUserThumbnail((Kelvo.Darv.Service.Avatar.AvatarInfo)thumbnail, ThumbnailPixels);
         if (MasterRecord.TryGetMasterOf<JobMB>()?.Get(info.jobId) is { } job)
         {
-            _jobIcon.Sprite = ResourceManager.Instance.LoadAsset<Sprite>(job.iconPath ?? "");
+            UIBuilder.ShowPicture(_jobIcon, ResourceManager.Instance.LoadAsset<Sprite>(job.iconPath ?? ""));
             _jobName.Value = job.name ?? "";
         }
         else ZerynLogger.LogError("JobMBから該当するデータが見つかりませんでした。");

@@ -58,7 +58,7 @@ public class QuestJoinSelectButton : Component, ICodeTemplate
         for (var i = 0; i < ids.Length && i < _jobIcons.Count; i++)
         {
             var path = jobs?.Get(ids[i])?.iconPath ?? ConfigData.Loaded.blankJobIconPath;
-            _jobIcons[i].Sprite = ResourceManager.Instance.LoadAsset<Sprite>(path);
+            UIBuilder.ShowPicture(_jobIcons[i], ResourceManager.Instance.LoadAsset<Sprite>(path));
             _jobIcons[i].GameObject.SetActive(true);
         }
         _fixJobBaseObj.SetActive(isFixedJobRoom);

@@ -97,7 +97,7 @@ public sealed class QuestSelectButton : Component, ICodeTemplate
             _ticketConsumptionNumText.Value = texts.GetString("[MULTIPLY_NUM]", quest.challengeCondition?.useTicketCount ?? 0);
             _peopleNumText.Value = texts.GetString("[PEOPLE_NUM_ONLY]", zone.maxPlayer);
             if (MasterRecord.TryGetMasterOf<QuestTicketMB>()?.Get(zone.questTicketId) is { } ticket)
-                _ticketIconImage.Sprite = ResourceManager.Instance.LoadAsset<Sprite>(ticket.iconPath ?? "");
+                UIBuilder.ShowPicture(_ticketIconImage, ResourceManager.Instance.LoadAsset<Sprite>(ticket.iconPath ?? ""));
         }
         UpdateCondition();
     }

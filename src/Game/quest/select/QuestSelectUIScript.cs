@@ -73,7 +73,7 @@ public sealed partial class QuestSelectUIScript : WindowBase
         if (_zoneType is ZoneType.None or ZoneType.Chapter)
         {
             _areaImage.GameObject.SetActive(true);
-            _areaImage.Sprite = ResourceManager.Instance.LoadAsset<Sprite>(group.imagePath ?? "");
+            UIBuilder.ShowPicture(_areaImage, ResourceManager.Instance.LoadAsset<Sprite>(group.imagePath ?? ""));
             _eventBannerImage.GameObject.SetActive(false);
             for (var tab = 0; tab < TabCount; tab++) ApplyTabRule(tab, (QuestDifficulty)(tab + 1));
             _eventQuestTab.SetActive(false);
@@ -86,7 +86,7 @@ public sealed partial class QuestSelectUIScript : WindowBase
             {
                 _areaImage.GameObject.SetActive(false);
                 var banner = ResourceManager.Instance.LoadAsset<Sprite>(zone.zoneEvent?.bannerImagePath ?? "");
-                _eventBannerImage.Sprite = banner;
+                UIBuilder.ShowPicture(_eventBannerImage, banner);
                 _eventBannerImage.GameObject.SetActive(banner is not null);
             }
             DisableWorldSymbol(true);
@@ -143,7 +143,7 @@ public sealed partial class QuestSelectUIScript : WindowBase
         {
             var owned = QuestRewardUtil.OwnedTickets(zone.questTicketId);
             _ticketObj.SetActive(true);
-            _ticketIconImage.Sprite = ResourceManager.Instance.LoadAsset<Sprite>(ticket.iconPath ?? "");
+            UIBuilder.ShowPicture(_ticketIconImage, ResourceManager.Instance.LoadAsset<Sprite>(ticket.iconPath ?? ""));
             _ticketCountText.Value = ApplicationContext.LocaledTextResource.GetString("[COUNT_AND_MAX]", MathEx.Comma(owned), MathEx.Comma(ticket.maxCount));
         }
         UpdateQuestState();

@@ -48,8 +48,8 @@ public sealed class TicketConsumptionComfirmDialogUIScript : DialogBase, ICodeTe
             UIManager.Instance.CloseDialog();
             return;
         }
-        if (MasterRecord.TryGetMasterOf<ZoneMB>()?.Get(zoneId) is { } zone && MasterRecord.TryGetMasterOf<QuestTicketMB>()?.Get(zone.questTicketId) is { } ticket)
-            _ticketIconImage.Sprite = ResourceManager.Instance.LoadAsset<Sprite>(ticket.iconPath ?? "");
+        TicketDialogLayout.ShowIcon(_ticketIconImage, MasterRecord.TryGetMasterOf<ZoneMB>()?.Get(zoneId) is { } zone
+            ? MasterRecord.TryGetMasterOf<QuestTicketMB>()?.Get(zone.questTicketId) : null);
         _beforeTicketText.Value = possession.ToString(CultureInfo.InvariantCulture);
         _afterTicketText.Value = after.ToString(CultureInfo.InvariantCulture);
 

@@ -47,8 +47,7 @@ public sealed class TicketReturnDialogUIScript : DialogBase, ICodeTemplate
             UIManager.Instance.CloseDialog();
             return;
         }
-        if (MasterRecord.TryGetMasterOf<QuestTicketMB>()?.Get(zone.questTicketId) is { } ticket)
-            _ticketIconImage.Sprite = ResourceManager.Instance.LoadAsset<Sprite>(ticket.iconPath ?? "");
+        TicketDialogLayout.ShowIcon(_ticketIconImage, MasterRecord.TryGetMasterOf<QuestTicketMB>()?.Get(zone.questTicketId));
         var owned = QuestRewardUtil.OwnedTickets(zone.questTicketId);
         var used = quest.challengeCondition?.useTicketCount ?? 0;
         _beforeTicketText.Value = (owned - used).ToString(CultureInfo.InvariantCulture);

@@ -169,6 +169,25 @@ public static class UIBuilder
         image.Color = UITheme.PanelColor(style);
     }
 
+    /// <summary>
+    /// Shows a picture (a job's icon) in a slot built as a sunken panel: in the picture's own colours, not the panel's
+    /// tint; without a picture the slot stays an empty well.
+    /// </summary>
+    public static void ShowPicture(Image slot, Sprite? picture)
+    {
+        if (picture is null)
+        {
+            StylePanel(slot, PanelStyle.Sunken);
+            return;
+        }
+        slot.Sprite = picture;
+        slot.Type = ImageType.Simple;
+        slot.Color = Color.White;
+    }
+
+    /// <summary>The picture a slot of <see cref="ShowPicture"/> shows; null for an empty well.</summary>
+    public static Sprite? PictureOf(Image slot) => slot.Type == ImageType.Simple ? slot.Sprite : null;
+
     /// <summary>A rounded outline in a colour.</summary>
     public static Image Frame(Transform parent, string name, Vector2 anchoredPosition, Vector2 size, Color color)
     {

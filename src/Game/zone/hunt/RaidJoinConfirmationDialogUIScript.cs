@@ -49,7 +49,7 @@ public sealed class RaidJoinConfirmationDialogUIScript : DialogBase, ICodeTempla
         if (p.TryGetValue("jobIcons", out var icons) && icons is IList<Sprite?> sprites)
             for (var i = 0; i < _jobIcons.Count && i < sprites.Count; i++)
             {
-                _jobIcons[i].Sprite = sprites[i];
+                UIBuilder.ShowPicture(_jobIcons[i], sprites[i]);
                 _jobIcons[i].GameObject.SetActive(sprites[i] is not null);
             }
         if (p.TryGetValue("isFixedJobRoom", out var fixedJob) && fixedJob is bool isFixed)

@@ -65,7 +65,7 @@ public sealed class RaidJoinPanelPartsUIScript : Component, ICodeTemplate
         for (var i = 0; i < ids.Length && i < _jobIcons.Count; i++)
         {
             var path = jobs?.Get(ids[i])?.iconPath ?? ConfigData.Loaded.blankJobIconPath;
-            _jobIcons[i].Sprite = ResourceManager.Instance.LoadAsset<Sprite>(path);
+            UIBuilder.ShowPicture(_jobIcons[i], ResourceManager.Instance.LoadAsset<Sprite>(path));
             _jobIcons[i].GameObject.SetActive(true);
         }
         ShowFixedJob(isFixedJobRoom, _fixJobBaseObj, _fixJobTextImage, _unfixJobTextImage);
@@ -95,7 +95,7 @@ public sealed class RaidJoinPanelPartsUIScript : Component, ICodeTemplate
             {
                 ["questName"] = _textQuestName.Value,
                 // The members' icons only: the empty slots stay empty in the dialog too.
-                ["jobIcons"] = _jobIcons.Where(i => i.GameObject.ActiveSelf).Select(i => i.Sprite).ToList(),
+                ["jobIcons"] = _jobIcons.Where(i => i.GameObject.ActiveSelf).Select(UIBuilder.PictureOf).ToList(),
                 ["isFixedJobRoom"] = isFixedJobRoom,
                 ["userInfo"] = userInfo,
                 ["requiredBattlePower"] = _textRequiredBattlePower.Value,
