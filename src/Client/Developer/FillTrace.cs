@@ -15,8 +15,12 @@ internal static class FillTrace
 {
     public const string Variable = "TALVORN_FILL_TRACE";
 
+    /// <summary>TALVORN_FILL_TRIM=0 fills every quad whole, to compare a frame's cost with and without the trim.</summary>
+    public const string TrimVariable = "TALVORN_FILL_TRIM";
+
     public static void AttachIfRequested(GameHost host)
     {
+        if (Environment.GetEnvironmentVariable(TrimVariable) == "0") MonoGameRenderer.TrimFill = false;
         if (Number(Variable) is not { } every || every <= 0) return;
         FillCensus.Enabled = true;
         if (Number(Variable + "_DEPTH") is { } depth) FillCensus.Depth = depth;
