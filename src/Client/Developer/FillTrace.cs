@@ -18,9 +18,13 @@ internal static class FillTrace
     /// <summary>TALVORN_FILL_TRIM=0 fills every quad whole, to compare a frame's cost with and without the trim.</summary>
     public const string TrimVariable = "TALVORN_FILL_TRIM";
 
+    /// <summary>TALVORN_FILL_TRIM_ALTERNATE=n turns the trim off and on every n frames and logs the process's CPU time of each block.</summary>
+    public const string AlternateVariable = "TALVORN_FILL_TRIM_ALTERNATE";
+
     public static void AttachIfRequested(GameHost host)
     {
         if (Environment.GetEnvironmentVariable(TrimVariable) == "0") MonoGameRenderer.TrimFill = false;
+        if (Number(AlternateVariable) is { } block && block > 0) Alternate(host, block);
         if (Number(Variable) is not { } every || every <= 0) return;
         FillCensus.Enabled = true;
         if (Number(Variable + "_DEPTH") is { } depth) FillCensus.Depth = depth;
@@ -30,6 +34,28 @@ internal static class FillTrace
             if (phase != FramePhase.EndOfFrame || FillCensus.Frames < every) return;
             EngineLog.Log(FillCensus.Report(host.Renderer.Width * host.Renderer.Height));
             if (check) Check(host);
+        };
+    }
+
+    private static void Alternate(GameHost host, int block)
+    {
+        var frames = 0;
+        var cpu = TimeSpan.Zero;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        host.FramePhaseCompleted += phase =>
+        {
+            if (phase != FramePhase.EndOfFrame || ++frames < block) return;
+            var now = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+            if (cpu != TimeSpan.Zero)
+            {
+                var ms = (now - cpu).TotalMilliseconds;
+                var c = CultureInfo.InvariantCulture;
+                EngineLog.Log(string.Create(c, $"Fill trim {(MonoGameRenderer.TrimFill ? "on" : "off")}: {ms / frames:F2} ms CPU a frame over {frames} frames, {ms / wall.Elapsed.TotalMilliseconds * 100:F0} % of a core, {frames / wall.Elapsed.TotalSeconds:F1} frames a second"));
+            }
+            MonoGameRenderer.TrimFill = !MonoGameRenderer.TrimFill;
+            cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+            wall.Restart();
+            frames = 0;
         };
     }
 
