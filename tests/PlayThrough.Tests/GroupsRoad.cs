@@ -8,7 +8,7 @@ namespace Talvorn.PlayThrough.Tests;
 /// A returning player's groups from the chat (the veteran kit: a group of its own with a player asking to join, and
 /// an invitation from another group): the request approved, the invitation accepted and the groups counted one
 /// more, other groups searched for, and a new group created and counted; in the player's own group a member removed
-/// and the introduction written anew, each seen in the group's detail; a group joined as a member left and no longer
+/// and the introduction and settings written anew, each seen in the group's detail; a group joined as a member left and no longer
 /// counted; each dialog left by its controls.
 /// </summary>
 public sealed class GroupsRoad
@@ -75,12 +75,25 @@ public sealed class GroupsRoad
             player.Chord("Control_L", "a", "select the introduction written before");
             player.Type(Introduction, $"type the introduction \"{Introduction}\"");
             player.Key("Return", "end the introduction with Return");
+            // Each of the group's three settings chosen anew from its drop-down.
+            var settings = new List<(string Name, string Value)>();
+            foreach (var (name, label, options) in Settings)
+            {
+                var shown = Caption(player.Look(), name);
+                var next = options.First(o => o != shown);
+                player.Tap(PlayerMenus.Named($"the {label} choice", Management, name), $"open the {label} choices");
+                player.Tap(PlayerMenus.ListRow(next), $"choose \"{next}\" for {label}");
+                player.WaitUntil(s => Caption(s, name) == next, $"the {label} choice reads \"{next}\"", $"the {label} choice does not read \"{next}\"");
+                settings.Add((name, next));
+            }
             player.Tap(PlayerMenus.Labelled(Management, "OK"), "save the group's management");
             player.See(Look.Text("The group was updated."), "the group was updated");
             player.Tap(PlayerZone.TapOver("Tap to close"), "close the notice: the groups again");
             OpenDetail(player, Own);
             player.WaitUntil(s => s.Seen().Any(w => w.Window == Detail && w.Name == "Introduction" && w.Drawn && w.Text?.Trim() == Introduction),
                 $"the detail's introduction reads \"{Introduction}\"", "the detail's introduction is not the one saved");
+            player.WaitUntil(s => settings.All(c => s.Seen().Any(w => w.Window == Detail && w.Name == c.Name && w.Drawn && w.Text?.Trim() == c.Value)),
+                $"the detail reads the settings saved: {string.Join(", ", settings.Select(c => c.Value))}", "the detail does not read the settings saved");
             player.Tap(PlayerMenus.Labelled(Detail, "Close"), "close the group's detail");
 
             // A group joined as a plain member, left.
@@ -100,6 +113,18 @@ public sealed class GroupsRoad
 
     private const string Detail = "GroupDetailDialogUIScript", Management = "GroupManagementDialogUIScript", MemberEdit = "GroupMemberEditDialogUIScript";
     private const string Own = VeteranKit.OwnGroupName, Introduction = "Raids on Fridays";
+
+    // The management's drop-downs by object name, each with two of its choices (one differs from what it shows).
+    private static readonly (string Name, string Label, string[] Options)[] Settings =
+    [
+        ("ActiveTime", "active time", ["Evening", "Morning"]),
+        ("PlayStance", "play style", ["Chatty", "Free"]),
+        ("TargetMember", "looking for", ["Advanced", "Beginner"]),
+    ];
+
+    // What a management drop-down shows on its face.
+    private static string Caption(WidgetSnapshotData s, string name) => s.Seen().FirstOrDefault(w => w.Window == Management && w.Kind == "Text" && w.Drawn
+        && w.Path.EndsWith($"/{name}/Caption", StringComparison.Ordinal))?.Text?.Trim() ?? "";
 
     // A group's detail from its row in the player's groups, its members shown.
     private static void OpenDetail(Player player, string group)

@@ -169,6 +169,20 @@ public sealed partial class Player : IDisposable
         return target;
     }
 
+    /// <summary>
+    /// Taps what hands an address to the browser, which may change nothing on the screen but the button's brief tint,
+    /// and returns the address handed.
+    /// </summary>
+    public string TapForAddress(Look look, string step, string handed)
+    {
+        var (target, before) = WaitForTarget(look, step, null);
+        Press(before, target);
+        _input.Release();
+        Settle();
+        Saved(step);
+        return AddressHanded(handed);
+    }
+
     /// <summary>Presses what is looked for and holds it still for the time given before releasing it (a long press).</summary>
     public WidgetRecord Hold(Look look, TimeSpan held, string step, TimeSpan? bound = null)
     {

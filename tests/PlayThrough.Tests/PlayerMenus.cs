@@ -36,6 +36,12 @@ internal static partial class PlayerMenus
     public static Look Named(string words, string window, string name) =>
         new(words, s => Look.Selectables(s).FirstOrDefault(b => b.Window == window && b.Name == name && Look.IsDrawn(s, b)));
 
+    /// <summary>A row of a drop-down's open list, which lies over everything, known by its text.</summary>
+    public static Look ListRow(string text) => new($"\"{text}\" in the open list", s =>
+        s.Widgets.FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Text?.Trim() == text && w.Path.Contains("/Dropdown List/", StringComparison.Ordinal)) is { } t
+            ? Player.TopAt(s, t.X + t.Width / 2f, t.Y + t.Height / 2f)
+            : null);
+
     /// <summary>A piece in a list of equipment that is neither worn nor a favourite nor at its level cap: its one label plain (a level or a value).</summary>
     public static Look SparePiece(string window) => new("a spare piece of equipment in the list", s => Look.Selectables(s)
         .Where(b => b.Window == window && PieceIndex().IsMatch(b.Name) && Player.Problem(s, b, Look.Button("")) is null)

@@ -78,7 +78,7 @@ public sealed class QuestsRoad
             player.Tap(Labelled(Hunt, "Level reset"), "open the raid's level reset");
             player.See(Look.TextContaining("is at level 3."), "the level reset names the raid's level 3");
             player.Tap(Look.Button("Choose a level"), "open the levels to go back to");
-            player.Tap(LevelChoice("1"), "choose level 1");
+            player.Tap(PlayerMenus.ListRow("1"), "choose level 1");
             player.Tap(Labelled(ResetFirst, "Decide"), "decide on level 1");
             player.See(Look.TextContaining("from level 3 back to level 1?"), "the last confirmation names levels 3 and 1");
             player.WaitUntil(s => Reads(s, ResetLast, "Former", $"{Bells}") && Reads(s, ResetLast, "Later", $"{Bells - 1}"),
@@ -208,10 +208,4 @@ public sealed class QuestsRoad
 
     private static bool Reads(WidgetSnapshotData s, string window, string part, string text) =>
         s.Widgets.Any(w => w.Window == window && w.Kind == "Text" && w.Drawn && w.Name.Contains(part, StringComparison.Ordinal) && w.Text?.Trim() == text);
-
-    // The drop-down's open list lies over everything, its rows known by their text.
-    private static Look LevelChoice(string level) => new($"the level {level} in the open list", s =>
-        s.Widgets.FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Text?.Trim() == level && w.Path.Contains("/Dropdown List/", StringComparison.Ordinal)) is { } t
-            ? Player.TopAt(s, t.X + t.Width / 2f, t.Y + t.Height / 2f)
-            : null);
 }

@@ -40,8 +40,7 @@ public sealed class RefusedStartRoad
         player.Restart("start the game again when a newer version is required");
         player.TapTitle("tap the title with a newer version required");
         player.See(Look.Text("New version available"), "the title says a new version is out");
-        player.Tap(PlayerMenus.Labelled(Title, "Update"), "tap Update for the new version");
-        var address = player.AddressHanded("the update opens the download page");
+        var address = player.TapForAddress(PlayerMenus.Labelled(Title, "Update"), "tap Update for the new version", "the update opens the download page");
         Assert.Equal(DownloadPage, address);
         faults.Clear();
     }

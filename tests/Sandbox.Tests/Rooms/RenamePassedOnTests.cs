@@ -85,6 +85,8 @@ public sealed class RenamePassedOnTests
         memberPeer.WaitResponse(11, ownerPeer);
         Assert.True(memberPeer.Client.OpCustom(ReadyOperation, new Dictionary<byte, object?> { [0] = true }, true));
         memberPeer.WaitResponse(ReadyOperation, ownerPeer);
+        // The owner hears of the first ready on its own, maybe after the member's answer.
+        RoomTestPeer.PumpUntil(() => ownerPeer.Events.Any(e => e.Code == ReadyEvent), ownerPeer, memberPeer);
         var seen = ownerPeer.Events.Count;
 
         await member.PostAsync(APIConstants.USER_NAME, new ChangeNameApiRequest { name = NewName });
