@@ -124,6 +124,9 @@ public static class MasterLoadBenchmark
         var allocated = GC.GetTotalAllocatedBytes(true);
         var t0 = Stopwatch.GetTimestamp();
         action();
+        // What the run leaves to the next young collection is paid inside its time, so work a side only
+        // puts off shows.
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         var seconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
         return new Sample(seconds, GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2,
             (GC.GetTotalPauseDuration() - pause).TotalMilliseconds, GC.GetTotalAllocatedBytes(true) - allocated);

@@ -72,6 +72,14 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         AlphaSourceBlend = Blend.Zero, AlphaDestinationBlend = Blend.One,
     };
 
+    // What is there less the source's colour weighted by its alpha; the target's alpha stays.
+    private static readonly BlendState SubtractStraight = new()
+    {
+        ColorBlendFunction = BlendFunction.ReverseSubtract,
+        ColorSourceBlend = Blend.SourceAlpha, ColorDestinationBlend = Blend.One,
+        AlphaSourceBlend = Blend.Zero, AlphaDestinationBlend = Blend.One,
+    };
+
     private static readonly BlendState MultiplyColour = new()
     {
         ColorSourceBlend = Blend.DestinationColor, ColorDestinationBlend = Blend.Zero,
@@ -486,6 +494,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         {
             BlendMode.Additive => AdditiveStraight,
             BlendMode.Multiply => MultiplyColour,
+            BlendMode.Subtract => SubtractStraight,
             _ => AlphaOver,
         };
         if (_channels != ColorChannels.All)
@@ -501,6 +510,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     private static BlendState Masked(BlendState of, ColorChannels channels) => new()
     {
+        ColorBlendFunction = of.ColorBlendFunction,
         ColorSourceBlend = of.ColorSourceBlend, ColorDestinationBlend = of.ColorDestinationBlend,
         AlphaSourceBlend = of.AlphaSourceBlend, AlphaDestinationBlend = of.AlphaDestinationBlend,
         ColorWriteChannels = ((channels & ColorChannels.Red) != 0 ? Microsoft.Xna.Framework.Graphics.ColorWriteChannels.Red : 0)

@@ -11,4 +11,7 @@ public enum BlendMode
 
     /// <summary>Multiplies what is there by the source's colour; the target's alpha stays.</summary>
     Multiply,
+
+    /// <summary>Takes the source's colour, weighted by its alpha, from what is there (down to black); the target's alpha stays.</summary>
+    Subtract,
 }

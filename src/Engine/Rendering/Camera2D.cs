@@ -46,6 +46,27 @@ public class Camera2D : Component
     /// <summary>Whole-picture effects drawn over what this camera sees; none draws it straight to the frame.</summary>
     public PostEffect PostEffects { get; set; }
 
+    /// <summary>
+    /// When set, the post effects work on the whole picture so far: what the cameras of lower depth drew and this
+    /// camera's own drawing over it. Else they work on this camera's drawing alone.
+    /// </summary>
+    public bool PostEffectsOnWholePicture { get; set; }
+
+    /// <summary>
+    /// How bright a part must be for <see cref="PostEffect.Bloom"/> to make it glow (0..1, of each colour's squared
+    /// brightness: 0.25 lets colours above half brightness glow; the default lets lights glow, not a lit sky).
+    /// </summary>
+    public float BloomThreshold { get; set; } = 0.5f;
+
+    /// <summary>How strongly the glow of <see cref="PostEffect.Bloom"/> is added (0: none, up to 2).</summary>
+    public float BloomIntensity { get; set; } = 1.5f;
+
+    /// <summary>
+    /// How strongly <see cref="PostEffect.Bloom"/> adds its lens flares, ghosts of the glow mirrored through the view's
+    /// centre (0: none, up to 1).
+    /// </summary>
+    public float LensFlareIntensity { get; set; } = 0.3f;
+
     /// <summary>The pictures of <see cref="PostEffect.OverlayA"/> and <see cref="PostEffect.OverlayB"/>; a missing one draws nothing.</summary>
     public ScreenOverlay? ScreenOverlayA { get; set; }
     public ScreenOverlay? ScreenOverlayB { get; set; }

@@ -110,10 +110,21 @@ internal sealed class DrawPass
         {
             if (_cameras.Count > 1) _cameras.Sort(ByDepth);
             if (cameras is not null)
+            {
+                // A camera working on the whole picture has every camera before it draw into its target; the
+                // last of them is begun first, so each composes into the next one's target, the last onto outer.
+                _wholes.Clear();
+                foreach (var cam in _cameras)
+                    if (cam.PostEffectsOnWholePicture && PostEffectPass.Active(cam) != 0) _wholes.Add(PassFor(cam));
+                for (var i = _wholes.Count - 1; i >= 0; i--) _wholes[i].Begin(cameras, width, height);
+                var next = 0;
                 foreach (var cam in _cameras)
                 {
-                    var post = PostEffectPass.Active(cam) != 0 ? PassFor(cam) : null;
-                    post?.Begin(cameras, width, height);
+                    var whole = next < _wholes.Count && ReferenceEquals(_wholes[next], PassOf(cam));
+                    if (whole) next++;
+                    var into = next < _wholes.Count ? _wholes[next].Target : outer;
+                    var post = whole ? _wholes[next - 1] : PostEffectPass.Active(cam) != 0 ? PassFor(cam) : null;
+                    if (!whole) post?.Begin(cameras, width, height);
                     var filled = FillCensus.Pixels;
                     if (cam.BackgroundColor is { } bg)
                         cameras.FillRectangle(new RectF(cam.Viewport.X * width, (1 - cam.Viewport.Y - cam.Viewport.Height) * height,
@@ -122,8 +133,10 @@ internal sealed class DrawPass
                     var ctx = new DrawContext(FilteredFor(cameras, cam), cam, cam.WorldToScreenMatrix(width, height), cam.PixelsPerUnit(height));
                     Collect(screenSpace: false, cam, hiddenLayers);
                     DrawSorted(ctx);
-                    post?.Compose(cameras, outer, cam, width, height);
+                    post?.Compose(cameras, into, cam, width, height);
                 }
+                _wholes.Clear();
+            }
             // Screen space: world units are screen pixels, y up from the bottom edge.
             var sx = (float)width / screenWidth;
             var sy = (float)height / screenHeight;
@@ -141,6 +154,10 @@ internal sealed class DrawPass
 
     private readonly Dictionary<ColorMatrix, ColorFilteredRenderer> _filters = new();
     private readonly Dictionary<Camera2D, PostEffectPass> _posts = new();
+    // The passes of the cameras working on the whole picture in this frame, in depth order.
+    private readonly List<PostEffectPass> _wholes = new();
+
+    private PostEffectPass? PassOf(Camera2D cam) => _posts.GetValueOrDefault(cam);
 
     /// <summary>A camera's post-effect pass (with its targets), made on its first use and kept while the camera is.</summary>
     internal PostEffectPass PassFor(Camera2D cam)

@@ -4,8 +4,10 @@ namespace Talvorn.Engine.Rendering;
 
 /// <summary>
 /// One camera's post effects, made of plain textured draws: the camera draws into a full-size target, which is
-/// composed onto the frame. Blur and bloom come from bilinear down-sampling (half, then quarter size) drawn back
-/// up, bloom adding the squared (bright-weighted) quarter image; sun shafts add that image again scaled about a
+/// composed onto the frame (or, for a camera working on the whole picture, the cameras before it draw into that
+/// target too). Blur and bloom come from bilinear down-sampling (half, then quarter size) drawn back up; bloom adds
+/// the squared (bright-weighted) quarter image less its threshold, with its lens flares (that glow again mirrored
+/// through the view's centre, once whole and once at half size) summed at quarter size first; sun shafts add the squared image scaled about a
 /// light high in the view; motion blur mixes each frame into the one before; fisheye and twirl draw the picture
 /// through a grid of triangles whose corners sample displaced points; the vignette's chromatic aberration draws
 /// the picture three times, each writing one colour channel, red spread out from the centre and blue drawn in;
@@ -26,7 +28,9 @@ internal sealed class PostEffectPass : IDisposable
     private const int GridSide = GridCells + 1;
 
     private const PostEffect Downsampled = PostEffect.Blur | PostEffect.Bloom | PostEffect.SunShafts;
-    private const float BloomStrength = 0.45f;
+    private const float MaxBloomIntensity = 2f;
+    private static readonly Color FlareTint = new(255, 190, 120);
+    private static readonly Color SmallFlareTint = new(140, 190, 255);
     private const int SunShaftCopies = 6;
     private const float SunShaftStep = 0.07f;
     private const float SunShaftStrength = 0.16f;
@@ -47,8 +51,10 @@ internal sealed class PostEffectPass : IDisposable
     private IRenderTarget? _bright;
     private IRenderTarget? _trail;
     private IRenderTarget? _shafts;
+    private IRenderTarget? _glow;
     private ITexture? _noise;
     private ITexture? _vignette;
+    private ITexture? _white;
     private IRenderer? _owner;
     private int _frame;
     private int _trailFrame = int.MinValue;
@@ -72,8 +78,14 @@ internal sealed class PostEffectPass : IDisposable
         if (!(cam.FisheyeStrength > 0f) || !float.IsFinite(cam.FisheyeStrength)) effects &= ~PostEffect.Fisheye;
         if (!(MathF.Abs(cam.TwirlAngle) > 0f) || !float.IsFinite(cam.TwirlAngle) || !(cam.TwirlRadius > 0f) || !float.IsFinite(cam.TwirlRadius))
             effects &= ~PostEffect.Twirl;
+        if (!(Intensity(cam.BloomIntensity, MaxBloomIntensity) > 0f) && !(Intensity(cam.LensFlareIntensity, 1f) > 0f)) effects &= ~PostEffect.Bloom;
         return effects;
     }
+
+    /// <summary>The target the camera draws into between <see cref="Begin"/> and <see cref="Compose"/>.</summary>
+    public IRenderTarget? Target => _full;
+
+    private static float Intensity(float value, float max) => float.IsFinite(value) ? Math.Clamp(value, 0f, max) : 0f;
 
     private static float AberrationOf(Camera2D cam) =>
         cam.ChromaticAberration > 0f && float.IsFinite(cam.ChromaticAberration) ? MathF.Min(cam.ChromaticAberration, MaxAberration) : 0f;
@@ -90,9 +102,11 @@ internal sealed class PostEffectPass : IDisposable
             _quarter = r.CreateRenderTarget(Math.Max(1, width / 4), Math.Max(1, height / 4), "post-quarter");
             _bright = r.CreateRenderTarget(_quarter.Width, _quarter.Height, "post-bright");
             _shafts = r.CreateRenderTarget(_quarter.Width, _quarter.Height, "post-shafts");
+            _glow = r.CreateRenderTarget(_quarter.Width, _quarter.Height, "post-glow");
             _trail = r.CreateRenderTarget(width, height, "post-trail");
             _noise = r.CreateTexture(NoiseSize, NoiseSize, NoisePixels(), "post-noise");
             _vignette = r.CreateTexture(VignetteSize, VignetteSize, VignettePixels(), "post-vignette");
+            _white = r.CreateTexture(1, 1, [255, 255, 255, 255], "post-white");
             _trailFrame = int.MinValue;
         }
         r.SetRenderTarget(_full);
@@ -138,6 +152,16 @@ internal sealed class PostEffectPass : IDisposable
                 r.SetBlendMode(BlendMode.Alpha);
             }
             if ((effects & PostEffect.SunShafts) != 0) DrawSunShafts(r, view, (float)_shafts!.Width / width);
+            if ((effects & PostEffect.Bloom) != 0)
+            {
+                // Only what is brighter than the threshold glows.
+                var threshold = Intensity(cam.BloomThreshold, 1f);
+                r.SetRenderTarget(_bright);
+                r.SetBlendMode(BlendMode.Subtract);
+                r.DrawTexture(_white!, Whole(_bright!), null, new Color(255, 255, 255, (byte)MathF.Round(255 * threshold)));
+                r.SetBlendMode(BlendMode.Alpha);
+                DrawGlow(r, cam, view, (float)_glow!.Width / width);
+            }
         }
 
         r.SetRenderTarget(outer);
@@ -158,7 +182,7 @@ internal sealed class PostEffectPass : IDisposable
         if ((effects & PostEffect.Bloom) != 0)
         {
             r.SetBlendMode(BlendMode.Additive);
-            DrawPicture(r, _bright!, new Color(255, 255, 255, (byte)(255 * BloomStrength)), 1f);
+            DrawPicture(r, _glow!, Color.White, 1f);
             r.SetBlendMode(BlendMode.Alpha);
         }
         if ((effects & PostEffect.SunShafts) != 0)
@@ -174,6 +198,31 @@ internal sealed class PostEffectPass : IDisposable
         if ((effects & (PostEffect.Grain | PostEffect.Scratches)) != 0) DrawGrain(r, view);
         if ((effects & PostEffect.Scratches) != 0) DrawScratches(r, view);
     }
+
+    // The glow sums in the small glow target (a sixteenth of the pixels), drawn up once after: the bright image
+    // as often as the intensity holds it whole, then its remainder, and the flares over it.
+    private void DrawGlow(IRenderer r, Camera2D cam, RectF fullView, float scaleDown)
+    {
+        var view = new RectF(fullView.X * scaleDown, fullView.Y * scaleDown, fullView.Width * scaleDown, fullView.Height * scaleDown);
+        r.SetRenderTarget(_glow);
+        // Opaque black, as for the shafts: it is added onto the frame by its alpha.
+        r.Clear(Color.Black);
+        r.SetBlendMode(BlendMode.Additive);
+        for (var left = Intensity(cam.BloomIntensity, MaxBloomIntensity); left > 0f; left -= 1f)
+            r.DrawTexture(_bright!, Whole(_glow!), null, White(MathF.Min(left, 1f)));
+        var flare = Intensity(cam.LensFlareIntensity, 1f);
+        if (flare > 0f)
+        {
+            r.DrawTexture(_bright!, view, null, FlareTint with { A = Alpha(flare) }, 0f, Vector2.Zero, true, true);
+            var small = new RectF(view.X + view.Width * 0.25f, view.Y + view.Height * 0.25f, view.Width * 0.5f, view.Height * 0.5f);
+            r.DrawTexture(_bright!, small, null, SmallFlareTint with { A = Alpha(flare * 0.6f) }, 0f, Vector2.Zero, true, true);
+        }
+        r.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private static byte Alpha(float share) => (byte)MathF.Round(255 * Math.Clamp(share, 0f, 1f));
+
+    private static Color White(float share) => new(255, 255, 255, Alpha(share));
 
     private void DrawBase(IRenderer r, ITexture picture, PostEffect effects, float spread)
     {
@@ -378,10 +427,12 @@ internal sealed class PostEffectPass : IDisposable
         _bright?.Dispose();
         _trail?.Dispose();
         _shafts?.Dispose();
+        _glow?.Dispose();
         _noise?.Dispose();
         _vignette?.Dispose();
-        _full = _half = _quarter = _bright = _trail = _shafts = null;
-        _noise = _vignette = null;
+        _white?.Dispose();
+        _full = _half = _quarter = _bright = _trail = _shafts = _glow = null;
+        _noise = _vignette = _white = null;
         _owner = null;
     }
 }

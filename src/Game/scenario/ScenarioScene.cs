@@ -35,6 +35,8 @@ public static class ScenarioScene
         var stage = new GameObject("Stage", null, scene) { Layer = stageLayer };
         var stageCamera = Camera(stage.Transform, "ScenarioCamera", StageDepth, 1 << stageLayer, new Color(10, 12, 20));
         var uiCamera = Camera(stage.Transform, "ScenarioUICamera", StageDepth + 1f, 1 << frontLayer, null);
+        // Its effects are the whole picture's: they take in the stage under the front layer.
+        uiCamera.PostEffectsOnWholePicture = true;
         var background = Child(stage.Transform, "Background", stageLayer);
         var places = new ScenarioObjectUIScript[3];
         for (var i = 0; i < places.Length; i++)

@@ -60,6 +60,85 @@ public class PostEffectPassTests
         Assert.Equal(BlendMode.Multiply, onFrame.Single(c => ReferenceEquals(c.Texture, tone)).Blend);
     }
 
+    // A stage camera (depth 0, the red sprite) under a front camera (depth 1, a blue sprite on its own layer) with bloom.
+    [Theory]
+    [InlineData(true, PostEffect.None)]
+    [InlineData(false, PostEffect.None)]
+    [InlineData(true, PostEffect.Vignette)]
+    public void A_camera_working_on_the_whole_picture_takes_in_what_the_cameras_before_it_drew(bool whole, PostEffect stageEffects)
+    {
+        var (host, stage, red) = Stage();
+        using var _ = host;
+        const int frontLayer = 9;
+        stage.CullingMask = 1 << Layers.Default;
+        stage.PostEffects = stageEffects;
+        var front = new GameObject("front").AddComponent<Camera2D>();
+        front.Transform.Position = new Vector3(0, 0, -10);
+        front.Depth = 1f;
+        front.CullingMask = 1 << frontLayer;
+        front.PostEffects = PostEffect.Bloom;
+        front.PostEffectsOnWholePicture = whole;
+        var blue = host.Renderer.CreateTexture(1, 1, [0, 0, 255, 255], "blue");
+        new GameObject("still") { Layer = frontLayer }.AddComponent<SpriteRenderer>().Sprite = Sprite.FromTexture(blue, pixelsPerUnit: 1);
+        host.Step();
+
+        var frontPicture = Calls(host).Single(c => ReferenceEquals(c.Texture, blue)).Target;
+        Assert.NotNull(frontPicture);
+        var stageSprite = Calls(host).Single(c => ReferenceEquals(c.Texture, red));
+        if (stageEffects == PostEffect.None) Assert.Equal(whole ? frontPicture : null, stageSprite.Target);
+        else
+        {
+            // The stage's own picture is composed into the front camera's, not onto the frame.
+            Assert.NotSame(frontPicture, stageSprite.Target);
+            var stagePicture = Calls(host).Where(c => ReferenceEquals(c.Texture, stageSprite.Target)).ToList();
+            Assert.NotEmpty(stagePicture);
+            Assert.All(stagePicture, c => Assert.Same(frontPicture, c.Target));
+        }
+        // The front picture, with the stage in it or not, is composed onto the frame once and its glow added there.
+        Assert.Single(Calls(host), c => c.Target is null && ReferenceEquals(c.Texture, frontPicture));
+        Assert.Contains(Calls(host), c => c.Target is null && c.Blend == BlendMode.Additive && c.Texture?.Name == "post-glow");
+    }
+
+    // The bright image's draws into the quarter-size glow (their alphas), the flares' (mirrored), and the threshold taken
+    // from the bright image; the glow is then added onto the frame once.
+    [Theory]
+    [InlineData(0.2f, 1f, 0.3f, 51, new[] { 255 }, new[] { 76, 46 })]
+    [InlineData(0.5f, 1.5f, 0f, 128, new[] { 255, 128 }, new int[0])]
+    [InlineData(0f, 0.25f, 1f, 0, new[] { 64 }, new[] { 255, 153 })]
+    [InlineData(float.NaN, 5f, -1f, 0, new[] { 255, 255 }, new int[0])]
+    public void Bloom_takes_its_threshold_intensity_and_lens_flares_from_the_camera(float threshold, float intensity, float flare,
+        int thresholdAlpha, int[] glows, int[] flares)
+    {
+        var (host, cam, _) = Stage();
+        using var __ = host;
+        cam.PostEffects = PostEffect.Bloom;
+        (cam.BloomThreshold, cam.BloomIntensity, cam.LensFlareIntensity) = (threshold, intensity, flare);
+        host.Step();
+
+        var taken = Calls(host).Single(c => c.Blend == BlendMode.Subtract);
+        Assert.Equal(("post-bright", "post-white", (byte)thresholdAlpha), (taken.Target?.Name, taken.Texture?.Name, taken.Color.A));
+        var added = Calls(host).Where(c => c.Target?.Name == "post-glow" && c.Blend == BlendMode.Additive && c.Texture?.Name == "post-bright").ToList();
+        Assert.Equal(glows, added.Where(c => !c.FlipX).Select(c => (int)c.Color.A));
+        Assert.Equal(flares, added.Where(c => c.FlipX && c.FlipY).Select(c => (int)c.Color.A));
+        if (flares.Length > 0) Assert.Equal(new RectF(5, 7.5f, 10, 15), added.Last().Rect);
+        var onFrame = Assert.Single(Calls(host), c => c.Target is null && c.Texture?.Name == "post-glow");
+        Assert.Equal((BlendMode.Additive, new RectF(0, 0, 80, 120)), (onFrame.Blend, onFrame.Rect));
+    }
+
+    [Fact]
+    public void Bloom_at_no_intensity_and_no_flares_leaves_the_frame_as_it_was()
+    {
+        var (host, cam, _) = Stage();
+        using var __ = host;
+        host.Step();
+        var plain = Calls(host).Select(Signature).ToList();
+
+        cam.PostEffects = PostEffect.Bloom;
+        (cam.BloomIntensity, cam.LensFlareIntensity) = (0f, 0f);
+        host.Step();
+        Assert.Equal(plain, Calls(host).Select(Signature).ToList());
+    }
+
     [Fact]
     public void Motion_blur_mixes_each_frame_into_the_last_after_a_fresh_start()
     {

@@ -320,6 +320,42 @@ public sealed class ScenarioPlayerTests
         Assert.Equal((Engine.Rendering.PostEffect.None, Engine.Rendering.PostEffect.None), (stage.PostEffects, ui.PostEffects));
     }
 
+    // The stage camera clears its view to this colour, so its first draw of a frame is this rectangle.
+    private static Engine.Headless.DrawCall StageClear(Stage s) =>
+        s.F.Host.HeadlessRenderer.DrawCalls.First(c => c.Kind == Engine.Headless.DrawCallKind.Rectangle && c.Color == new Engine.Rendering.Color(10, 12, 20));
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_row_s_bloom_lights_the_stage_for_that_row_only_over_the_whole_picture_or_the_stage_camera(bool whole)
+    {
+        using var s = new Stage();
+        var glow = Row("The lanterns are lit!");
+        glow.imageEffect = new ImageEffectMI { isWholeImageEffect = whole, bloomAndFlares = true };
+        var player = s.Play(glow, Row("Bring me tokens."));
+        var effects = player._scenarioImageEffect;
+        var (stage, ui) = (effects._scenarioCamera, effects._scenarioUICamera);
+        s.Finish(player);
+        Assert.Equal(Engine.Rendering.PostEffect.Bloom, (whole ? ui : stage).PostEffects);
+        Assert.Equal(Engine.Rendering.PostEffect.None, (whole ? stage : ui).PostEffects);
+        Assert.True(ui.PostEffectsOnWholePicture);
+        Assert.False(stage.PostEffectsOnWholePicture);
+        Assert.InRange((whole ? ui : stage).BloomIntensity, 0.1f, 2f);
+        s.F.Host.Step();
+
+        // The stage is drawn into the picture the bloom works on, and the glow is added onto the frame.
+        Assert.Equal("post-full", StageClear(s).Target?.Name);
+        Assert.Contains(s.F.Host.HeadlessRenderer.DrawCalls, c => c.Target is null && c.Blend == Engine.Rendering.BlendMode.Additive
+            && c.Texture?.Name == "post-glow");
+
+        Tap(player);
+        Assert.Equal(1, player.ScenarioIndex);
+        s.F.Host.Step();
+        Assert.Equal((Engine.Rendering.PostEffect.None, Engine.Rendering.PostEffect.None), (stage.PostEffects, ui.PostEffects));
+        Assert.Null(StageClear(s).Target);
+        Assert.DoesNotContain(s.F.Host.HeadlessRenderer.DrawCalls, c => c.Texture?.Name == "post-glow");
+    }
+
     [Fact]
     public void A_balloon_from_its_template_wakes_only_once_its_fields_are_set()
     {
