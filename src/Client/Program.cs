@@ -42,6 +42,7 @@ public static class Program
             using var snapshots = options.SnapshotPort is int port ? new SnapshotServer(port) : null;
             snapshots?.Attach(host);
             FrameTrace.AttachIfRequested(host);
+            FillTrace.AttachIfRequested(host);
             if (options.EffectTool && EffectToolRun.ShotsPrefix is not null)
             {
                 var tool = new EffectToolRun(options);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
+using Talvorn.Engine.Diagnostics;
 using Talvorn.Engine.Rendering;
 using Color = Talvorn.Engine.Rendering.Color;
 using TextStyle = Talvorn.Engine.Rendering.TextStyle;
@@ -123,6 +124,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         SetColorChannels(ColorChannels.All);
         SetRenderTarget(null);
         Device.Clear(ToXna(clear));
+        FillCensus.Cleared(Width, Height);
     }
 
     public void EndFrame()
@@ -130,18 +132,58 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         Flush();
         if (_target is not null) SetRenderTarget(null);
         _fonts.CountPages(Textures);
+        FillCensus.FrameEnded();
     }
 
     public void Clear(Color color)
     {
         Flush();
         Device.Clear(ToXna(color));
+        FillCensus.Cleared(_target?.Width ?? Width, _target?.Height ?? Height);
     }
 
     public void DrawTexture(ITexture texture, RectF dest, RectF? source, Color tint)
     {
         var tex = Native(texture, out var area);
-        DrawQuad(tex, dest, SourceRect(area, source), ToXna(tint));
+        var src = SourceRect(area, source);
+        // Multiplying darkens under transparent texels too; over and added leave those pixels as they were.
+        if (texture is MonoGameTexture { Coverage: { } coverage } && TrimFill && _blendMode != BlendMode.Multiply && src.Width > 0 && src.Height > 0)
+        {
+            var opaque = coverage.Opaque && tint.A == 255 && ReferenceEquals(_blend, AlphaOver);
+            switch (coverage.Trim(dest, new RectF(src.X, src.Y, src.Width, src.Height), ClipRect, out var within))
+            {
+                case FillTrim.Nothing:
+                    return;
+                case FillTrim.Within:
+                    PushClip(within);
+                    DrawQuad(tex, dest, src, ToXna(tint), opaque);
+                    PopClip();
+                    return;
+                default:
+                    DrawQuad(tex, dest, src, ToXna(tint), opaque);
+                    return;
+            }
+        }
+        DrawQuad(tex, dest, src, ToXna(tint));
+    }
+
+    /// <summary>
+    /// Whether a large texture's quad fills only where its texels are not transparent, and one wholly opaque is drawn
+    /// without blending (an opaque texel "over" is the texel); both leave every pixel as blending all of it does.
+    /// </summary>
+    public static bool TrimFill { get; set; } = true;
+
+    // An opaque texel drawn "over" anything is the texel, its alpha 1: the same as writing it.
+    private static readonly BlendState OpaqueOver = BlendState.Opaque;
+
+    /// <summary>The scissor rectangle: the clip within the target.</summary>
+    private RectF ClipRect
+    {
+        get
+        {
+            var r = Device.ScissorRectangle;
+            return new RectF(r.X, r.Y, r.Width, r.Height);
+        }
     }
 
     public void DrawTexture(ITexture texture, RectF dest, RectF? source, Color tint, float rotation, Vector2 origin,
@@ -156,6 +198,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         // SpriteBatch's origin is in source texels; ours is in destination pixels.
         var texOrigin = new Xna.Vector2(scale.X == 0 ? 0 : origin.X / scale.X, scale.Y == 0 ? 0 : origin.Y / scale.Y);
         Batch.Draw(tex, new Xna.Vector2(dest.X + origin.X, dest.Y + origin.Y), src, ToXna(tint), rotation, texOrigin, scale, effects, 0f);
+        if (FillCensus.Enabled) FillCensus.Add(rotation == 0f ? ClippedArea(dest) : ClippedArea(RotatedBounds(dest, origin, rotation)));
     }
 
     public void DrawNineSlice(ITexture texture, RectF dest, RectF? source, Thickness border, Color tint, bool fillCenter = true)
@@ -202,6 +245,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         device.BlendState = _blend;
         device.DepthStencilState = DepthStencilState.None;
         device.RasterizerState = _scissorState;
+        if (FillCensus.Enabled) FillCensus.Add(MeshArea(vertices, indices[..(triangles * 3)]));
         var passes = effect.CurrentTechnique.Passes;
         for (var p = 0; p < passes.Count; p++)
         {
@@ -257,6 +301,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         if (length <= 0 || thickness <= 0) return;
         Batch.Draw(Shapes.Disc, new Xna.Vector2(from.X, from.Y), ShapeTextures.Solid, ToXna(color), MathF.Atan2(delta.Y, delta.X),
             new Xna.Vector2(0, 0.5f), new Xna.Vector2(length, thickness), SpriteEffects.None, 0f);
+        FillCensus.Add(length * thickness);
     }
 
     public void FillCircle(Vector2 center, float radius, Color color)
@@ -274,6 +319,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         if (Cacheable(style, rotation, scale) && DrawCached(font, text, position, style, s)) return;
         if (style.Italic) BeginSlanted(font, position, rotation, s);
         DrawRun(Batch, font, text, position, style, rotation, s);
+        if (FillCensus.Enabled) CountRun(font, text, position, style, s);
         // The slanted batch ends with its run; the next draw begins an upright one.
         if (style.Italic) Flush();
     }
@@ -316,6 +362,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             ApplyScissor();
         }
         Batch.Draw(placed.Page, new Xna.Vector2(x - pad, y - pad), placed.Source, Xna.Color.White);
+        if (FillCensus.Enabled) FillCensus.Add(ClippedArea(new RectF(x - pad, y - pad, placed.Source.Width, placed.Source.Height)));
         return true;
     }
 
@@ -383,8 +430,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     {
         if (rgba.Length < width * height * 4) throw new ArgumentException("Fewer bytes than width * height * 4.", nameof(rgba));
         var texture = new Texture2D(Device, width, height);
-        texture.SetData(rgba[..(width * height * 4)].ToArray());
-        return new MonoGameTexture(texture, name, Textures);
+        var pixels = rgba[..(width * height * 4)].ToArray();
+        texture.SetData(pixels);
+        return Scanned(new MonoGameTexture(texture, name, Textures), pixels);
     }
 
     public ITexture CreatePagedTexture(int width, int height, ReadOnlySpan<byte> rgba, string name = "")
@@ -404,10 +452,18 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
                 if (ahead[i] == 0) ahead[i - 3] = ahead[i - 2] = ahead[i - 1] = 0;
             var texture = new Texture2D(Device, width, height);
             texture.SetData(ahead);
-            return new MonoGameTexture(texture, name, Textures);
+            return Scanned(new MonoGameTexture(texture, name, Textures), ahead);
         }
         using var stream = new MemoryStream(encoded, writable: false);
-        return new MonoGameTexture(Texture2D.FromStream(Device, stream), name, Textures);
+        var loaded = new MonoGameTexture(Texture2D.FromStream(Device, stream), name, Textures);
+        return loaded.Width * loaded.Height >= AlphaCoverage.ScanFrom ? Scanned(loaded, loaded.GetPixels()) : loaded;
+    }
+
+    /// <summary>A large texture with its coverage, so its quads fill only where it is not transparent.</summary>
+    private static MonoGameTexture Scanned(MonoGameTexture texture, ReadOnlySpan<byte> rgba)
+    {
+        if (texture.Width * texture.Height >= AlphaCoverage.ScanFrom) texture.Coverage = AlphaCoverage.Of(rgba, texture.Width, texture.Height);
+        return texture;
     }
 
     public IRenderTarget CreateRenderTarget(int width, int height, string name = "") =>
@@ -614,11 +670,77 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>A quad of an opaque texture, drawn unblended when it is large enough to be worth its own batch.</summary>
+    private void DrawQuad(Texture2D texture, RectF dest, Xna.Rectangle source, Xna.Color color, bool opaque)
+    {
+        if (!opaque || dest.Width * dest.Height < AlphaCoverage.TrimFrom)
+        {
+            DrawQuad(texture, dest, source, color);
+            return;
+        }
+        Flush();
+        _blend = OpaqueOver;
+        DrawQuad(texture, dest, source, color);
+        if (FillCensus.Enabled) FillCensus.Unblended(ClippedArea(dest));
+        Flush();
+        _blend = AlphaOver;
+    }
+
     private void DrawQuad(Texture2D texture, RectF dest, Xna.Rectangle source, Xna.Color color)
     {
         if (source.Width <= 0 || source.Height <= 0 || dest.IsEmpty) return;
         Batch.Draw(texture, new Xna.Vector2(dest.X, dest.Y), source, color, 0f, Xna.Vector2.Zero,
             new Xna.Vector2(dest.Width / source.Width, dest.Height / source.Height), SpriteEffects.None, 0f);
+        if (FillCensus.Enabled) FillCensus.Add(ClippedArea(dest));
+    }
+
+    /// <summary>The area of rect within the scissor rectangle (the clip within the target).</summary>
+    private float ClippedArea(RectF rect)
+    {
+        var clip = _device?.ScissorRectangle ?? default;
+        var w = MathF.Min(rect.Right, clip.Right) - MathF.Max(rect.X, clip.X);
+        var h = MathF.Min(rect.Bottom, clip.Bottom) - MathF.Max(rect.Y, clip.Y);
+        return w > 0 && h > 0 ? w * h : 0f;
+    }
+
+    /// <summary>The box around dest turned by rotation about origin (pixels of dest).</summary>
+    private static RectF RotatedBounds(RectF dest, Vector2 origin, float rotation)
+    {
+        var (sin, cos) = MathF.SinCos(rotation);
+        var pivot = new Vector2(dest.X + origin.X, dest.Y + origin.Y);
+        Span<Vector2> corners = [new(-origin.X, -origin.Y), new(dest.Width - origin.X, -origin.Y), new(-origin.X, dest.Height - origin.Y), new(dest.Width - origin.X, dest.Height - origin.Y)];
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var c in corners)
+        {
+            var p = pivot + new Vector2(c.X * cos - c.Y * sin, c.X * sin + c.Y * cos);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return RectF.FromMinMax(min, max);
+    }
+
+    private static float MeshArea(ReadOnlySpan<MeshVertex> vertices, ReadOnlySpan<int> indices)
+    {
+        var area = 0f;
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            var a = vertices[indices[i]].Position;
+            var b = vertices[indices[i + 1]].Position;
+            var c = vertices[indices[i + 2]].Position;
+            area += MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) * 0.5f;
+        }
+        return area;
+    }
+
+    /// <summary>A run drawn directly: its box, once per copy drawn (shadow rings, outline, bold, face).</summary>
+    private void CountRun(DynamicSpriteFont font, string text, Vector2 position, in TextStyle style, Xna.Vector2 scale)
+    {
+        var size = font.MeasureString(text) * scale;
+        var copies = 1 + (style.Bold ? 1 : 0) + (style.OutlineColor is not null && style.OutlineWidth > 0 ? OutlineDirections.Length : 0);
+        if (style.Shadow is { Color.A: > 0 } shadow)
+            copies += 1 + (shadow.Widening(style) > 0 ? OutlineDirections.Length : 0) + (shadow.Softness > 0 ? SoftShadowRings * OutlineDirections.Length : 0);
+        FillCensus.Add(ClippedArea(new RectF(position.X, position.Y, size.X, size.Y)) * copies);
     }
 
     /// <summary>The source rectangle (null: all of it) of a texture that covers area of its native texture.</summary>

@@ -39,9 +39,13 @@ public class MonoGameTexture : ITexture
         rgba.CopyTo(_upload);
         Texture.SetData(_upload);
         Revision++;
+        Coverage = null;
     }
 
     public int Revision { get; private set; }
+
+    /// <summary>Where the pixels are not transparent, when scanned at load; null when not known (small, or changed since).</summary>
+    public AlphaCoverage? Coverage { get; internal set; }
 
     public byte[] GetPixels()
     {

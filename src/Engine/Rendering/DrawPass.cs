@@ -125,9 +125,11 @@ internal sealed class DrawPass
                     var into = next < _wholes.Count ? _wholes[next].Target : outer;
                     var post = whole ? _wholes[next - 1] : PostEffectPass.Active(cam) != 0 ? PassFor(cam) : null;
                     if (!whole) post?.Begin(cameras, width, height);
+                    var filled = FillCensus.Pixels;
                     if (cam.BackgroundColor is { } bg)
                         cameras.FillRectangle(new RectF(cam.Viewport.X * width, (1 - cam.Viewport.Y - cam.Viewport.Height) * height,
                             cam.Viewport.Width * width, cam.Viewport.Height * height), bg);
+                    if (FillCensus.Enabled) FillCensus.Background(FillCensus.Pixels - filled);
                     var ctx = new DrawContext(FilteredFor(cameras, cam), cam, cam.WorldToScreenMatrix(width, height), cam.PixelsPerUnit(height));
                     Collect(screenSpace: false, cam, hiddenLayers);
                     DrawSorted(ctx);
@@ -190,8 +192,10 @@ internal sealed class DrawPass
     {
         foreach (var d in _sorted)
         {
+            var filled = FillCensus.Pixels - FillCensus.Booked;
             try { d.Draw(ctx); }
             catch (Exception e) { EngineLog.LogException(e); }
+            if (FillCensus.Enabled) FillCensus.Drew(d, FillCensus.Pixels - FillCensus.Booked - filled);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Talvorn.Engine.Diagnostics;
 using System.Numerics;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Rendering;
@@ -166,7 +167,9 @@ public sealed class Canvas : Drawable
                         var clip = _clips[clipDepth - 1];
                         if (clip.IsEmpty || !g.RectTransform.ScreenRect(m).Overlaps(clip)) break;
                     }
+                    var filled = FillCensus.Pixels;
                     g.DrawGraphic(context, alpha);
+                    if (FillCensus.Enabled) FillCensus.Drew(g, FillCensus.Pixels - filled);
                     break;
                 }
             }
