@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Runs every test. The solution is built once; then the test projects run side by side, the window tests in
-# shards (TALVORN_CLIENT_SHARDS, 6 by default) so the longest run is a fraction as long. Without a display each
+# shards (TALVORN_CLIENT_SHARDS, 7 by default) so the longest run is a fraction as long. Without a display each
 # shard runs under its own virtual display (Xvfb).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -44,7 +44,7 @@ children_cpu "$logs/build.cpu"
 # The window tests dealt out by test method, by their times of an earlier run (tests/Client.Tests/test-times.tsv,
 # refreshed with `scripts/client-shards.sh --times artifacts/test-results/client-* > tests/Client.Tests/test-times.tsv`),
 # so the shards end close together: each test runs exactly once, in one shard.
-client_shards=${TALVORN_CLIENT_SHARDS:-6}
+client_shards=${TALVORN_CLIENT_SHARDS:-7}
 mapfile -t client_filters < <(dotnet test tests/Client.Tests --no-build --list-tests 2>/dev/null \
   | awk '/^    Talvorn\.Client\.Tests\./ { name = $1; sub(/\(.*/, "", name); print name }' | sort -u \
   | bash scripts/client-shards.sh "$client_shards" tests/Client.Tests/test-times.tsv)

@@ -170,6 +170,19 @@ public sealed partial class Player : IDisposable
     }
 
     /// <summary>
+    /// Taps what is looked for and looks for what the tap leads to from the next frame on, without waiting for the
+    /// screen to stand still first: a story playing on by itself shows a line only for so long.
+    /// </summary>
+    public void TapFor(Look look, string step, Func<WidgetSnapshotData, bool> outcome, string failure, TimeSpan? bound = null)
+    {
+        var (target, before) = WaitForTarget(look, step, bound);
+        Press(before, target);
+        _input.Release();
+        AwaitCondition(outcome, step, failure, bound);
+        Saved(step);
+    }
+
+    /// <summary>
     /// Taps what hands an address to the browser, which may change nothing on the screen but the button's brief tint,
     /// and returns the address handed.
     /// </summary>

@@ -16,7 +16,7 @@ public sealed partial class Player
     /// Double taps a jump is tried with, and how long each waits for the feet to rise: on a machine at its busiest a
     /// frame can outlast the double-tap time for half a minute, and a player taps on until it jumps.
     /// </summary>
-    private const int JumpAttempts = 10;
+    private const int JumpAttempts = 20;
 
     private static readonly TimeSpan JumpWait = TimeSpan.FromSeconds(5);
 

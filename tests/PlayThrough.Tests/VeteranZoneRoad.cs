@@ -123,8 +123,8 @@ public sealed class VeteranZoneRoad
             player.TapThrough(Look.Button("Guard the gate"), "auto-play reads the story to its choice", Bound, []);
             player.WaitUntil(s => StoryLog(s) >= 2, "the story's log holds the lines read", "the story's log holds fewer than two lines");
             // The choice answered by itself; auto-play off, the speed step goes and the story stays on its line.
-            player.Tap(Look.Button("Guard the gate"), "choose \"Guard the gate\"");
-            player.WaitUntil(s => StoryLine(s, Answer), "auto-play reads the choice's answer by itself", "the choice's answer never came");
+            player.TapFor(Look.Button("Guard the gate"), "choose \"Guard the gate\": auto-play reads its answer by itself", s => StoryLine(s, Answer),
+                "the choice's answer never came");
             player.Tap(Look.Button("Auto"), "turn the story's auto-play off");
             player.WaitUntil(s => AutoSpeed.Find(s) is null, "the unlit Auto shows no speed step", "the speed step stays with auto-play off");
             var lines = StoryLog(player.Look());
