@@ -33,6 +33,8 @@ public static class Program
             {
                 Title = TitleScene.GameTitle, PaceFrames = options.FrameLimit is null, SkipUnchangedFrames = options.FrameLimit is null,
             });
+            // The title's texts and templates are read while the window makes its graphics device.
+            TitleSceneBuilder.ReadAhead();
             // A termination signal ends the game as a window close does, through its quit, on the loop thread.
             using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
             {

@@ -77,7 +77,8 @@ public sealed class DesktopHost : GameHost
             EngineLog.LogException(e);
             throw;
         }
-        ApplyPacing();
+        // The first frame is not held to a frame step, as nothing is drawn yet: the step applies from the next.
+        _game.ApplyPacing(targetFrameRate: 0, RunInBackground);
     }
 
     // A frame read back is drawn, even when unchanged: the back buffer holds it only then.

@@ -28,6 +28,16 @@ public static class TitleSceneBuilder
     private const int BaseUISortingOrder = -100;
     private static readonly Vector2 SideButtonSize = new(160f, 64f);
 
+    /// <summary>
+    /// Begins on worker threads what the title's first frame and the splash read (the interface texts, the code-built
+    /// templates), so a start can do it while its window opens.
+    /// </summary>
+    public static void ReadAhead()
+    {
+        LocaledTextResource.ReadAhead();
+        _ = CodeTemplates.ScanAhead(typeof(TitleSceneBuilder).Assembly);
+    }
+
     public static void Register(SceneManager scenes)
     {
         ServiceBindings.BindAll();

@@ -26,6 +26,18 @@ public class LocaledTextResourceTests
     }
 
     [Fact]
+    public void A_table_read_ahead_serves_the_first_lookup_and_later_instances_read_their_own()
+    {
+        LocaledTextResource.ReadAhead();
+        var first = new LocaledTextResource();
+        var second = new LocaledTextResource();
+
+        Assert.Equal("OK", first.GetString("[OK]"));
+        Assert.Equal("OK", second.GetString("[OK]"));
+        Assert.Equal("[NO_SUCH_TEXT]", first.GetString("[NO_SUCH_TEXT]"));
+    }
+
+    [Fact]
     public void Every_shipped_text_is_a_bracketed_key_with_a_non_empty_value_that_formats()
     {
         var table = JsonConvert.DeserializeObject<Dictionary<string, string>>(BuiltInResources.Load(LocaledTextResource.RESOURCE_PATH)!)!;

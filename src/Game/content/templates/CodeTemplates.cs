@@ -11,7 +11,7 @@ public static class CodeTemplates
 {
     private static readonly object Gate = new();
     private static readonly Dictionary<string, Func<GameObject>> Builders = new(StringComparer.OrdinalIgnoreCase);
-    private static readonly HashSet<Assembly> Scanned = new();
+    private static readonly Dictionary<Assembly, Lazy<bool>> Scans = new();
 
     public static void Register(string path, Func<GameObject> build)
     {
@@ -43,13 +43,26 @@ public static class CodeTemplates
         return build is not null;
     }
 
-    /// <summary>Registers every class of the assembly that has a resource path and builds its template by code.</summary>
+    /// <summary>
+    /// Registers every class of the assembly that has a resource path and builds its template by code. A call while
+    /// another thread scans the assembly waits for that scan, so a lookup after it never misses a template.
+    /// </summary>
     public static void EnsureScanned(Assembly assembly)
     {
+        Lazy<bool>? scan;
         lock (Gate)
         {
-            if (!Scanned.Add(assembly)) return;
+            if (!Scans.TryGetValue(assembly, out scan))
+                Scans[assembly] = scan = new Lazy<bool>(() => Scan(assembly), LazyThreadSafetyMode.ExecutionAndPublication);
         }
+        _ = scan.Value;
+    }
+
+    /// <summary>Scans the assembly on a worker thread, so the first template looked up does not wait for it on the caller's.</summary>
+    public static Task ScanAhead(Assembly assembly) => Task.Run(() => EnsureScanned(assembly));
+
+    private static bool Scan(Assembly assembly)
+    {
         foreach (var type in assembly.GetTypes())
         {
             if (type.IsAbstract || !typeof(ICodeTemplate).IsAssignableFrom(type)) continue;
@@ -59,6 +72,7 @@ public static class CodeTemplates
             var build = method.CreateDelegate<Func<GameObject>>();
             lock (Gate) Builders.TryAdd(Normalize(path), build);
         }
+        return true;
     }
 
     public static string Normalize(string path) => path.Replace('\\', '/').Trim('/');

@@ -13,26 +13,32 @@ public sealed class LocaledTextResource
 {
     public const string RESOURCE_PATH = "System/TextResource";
 
+    private static Task<Dictionary<string, string>>? _readAhead;
+
     private Dictionary<string, string>? _dictionary;
 
+    /// <summary>Reads the table on a worker thread, for the first lookup of the first instance to take.</summary>
+    public static void ReadAhead() => _readAhead ??= Task.Run(Read);
+
     /// <summary>Loads (or reloads) the table.</summary>
-    public void Init()
+    public void Init() => _dictionary = Read();
+
+    private static Dictionary<string, string> Read()
     {
         var text = BuiltInResources.Load(RESOURCE_PATH);
         if (text is null)
         {
             ZerynLogger.LogError("【LANGUAGE】Text table not found: " + RESOURCE_PATH);
-            _dictionary = new Dictionary<string, string>(StringComparer.Ordinal);
-            return;
+            return new Dictionary<string, string>(StringComparer.Ordinal);
         }
-        _dictionary = JsonConvert.DeserializeObject<Dictionary<string, string>>(text, DarvJson.DefaultSettings)
-                      ?? new Dictionary<string, string>(StringComparer.Ordinal);
+        return JsonConvert.DeserializeObject<Dictionary<string, string>>(text, DarvJson.DefaultSettings)
+               ?? new Dictionary<string, string>(StringComparer.Ordinal);
     }
 
     /// <summary>The text of the key, formatted; a missing key is logged and comes back as the key itself.</summary>
     public string GetString(string key, params object?[] parameters)
     {
-        if (_dictionary is null) Init();
+        _dictionary ??= Interlocked.Exchange(ref _readAhead, null)?.GetAwaiter().GetResult() ?? Read();
         if (!_dictionary!.TryGetValue(key, out var value))
         {
             ZerynLogger.LogError("【LANGUAGE】Key not found:" + key);
