@@ -95,7 +95,13 @@ public static class WindowTapBench
         }
         var lines = PlayerBuild.LogLines((await output) + "\n" + (await errors));
         TimeSpan? At(string step) => lines.Where(l => l.Contains(RouteLine + step, StringComparison.Ordinal)).Select(PlayerBuild.LogTime).FirstOrDefault(static t => t is not null);
-        if (At(Tapped) is not { } tapped || At(Pressed) is not { } pressed || At(Arrived) is not { } arrived) return null;
+        if (At(Tapped) is not { } tapped || At(Pressed) is not { } pressed || At(Arrived) is not { } arrived)
+        {
+            // What the client said of a fault (a crash shows only on its terminal).
+            foreach (var line in (await errors).Split('\n').Where(static l => l.Contains("exception", StringComparison.OrdinalIgnoreCase) || l.StartsWith("   at ", StringComparison.Ordinal)).Take(12))
+                Console.WriteLine("    | " + line);
+            return null;
+        }
         if (Environment.GetEnvironmentVariable(TraceVariable) == "1") PrintSpan(lines);
         double Between(TimeSpan from, TimeSpan to) => PlayerBuild.Between(from, to).TotalMilliseconds;
         return new Timings(Between(tapped, pressed), Between(tapped, arrived), Between(launchedAt.TimeOfDay, arrived));
