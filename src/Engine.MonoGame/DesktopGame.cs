@@ -18,6 +18,7 @@ internal sealed class DesktopGame : Game
     private readonly TimeSpan _defaultInactiveSleep;
     private TimeSpan? _frameTime;
     private readonly System.Diagnostics.Stopwatch _sinceFrameEnd = System.Diagnostics.Stopwatch.StartNew();
+    private readonly System.Diagnostics.Stopwatch _sinceFrameStart = System.Diagnostics.Stopwatch.StartNew();
 
     public DesktopGame(DesktopHostOptions options)
     {
@@ -79,7 +80,7 @@ internal sealed class DesktopGame : Game
 
     /// <summary>
     /// Waits up to the given time for work arriving from other threads between frames and runs it; true when
-    /// anything ran. Called as a presented frame ends (no wait) and through the sleep of one left unpresented.
+    /// anything ran. The loop's waits out the rest of a step go through it.
     /// </summary>
     public Func<TimeSpan, bool>? BetweenFrames { get; set; }
 
@@ -98,6 +99,7 @@ internal sealed class DesktopGame : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        _sinceFrameStart.Restart();
         var delta = _pendingDelta;
         _pendingDelta = 0;
         Frame?.Invoke(delta);
@@ -106,14 +108,13 @@ internal sealed class DesktopGame : Game
 
     protected override void EndDraw()
     {
+        TimeSpan? step = IsFixedTimeStep ? TargetElapsedTime : null;
         if (PresentFrame)
         {
             base.EndDraw();
-            // MonoGame's loop waits out the step (and reads the window's events meanwhile); what arrived during the
-            // frame goes on now rather than at the next one's start.
-            BetweenFrames?.Invoke(TimeSpan.Zero);
+            WaitOut(FramePacing.PresentedWait(step, _sinceFrameStart.Elapsed));
         }
-        else WaitOut(FramePacing.UnpresentedSleep(IsFixedTimeStep ? TargetElapsedTime : null, _sinceFrameEnd.Elapsed));
+        else WaitOut(FramePacing.UnpresentedSleep(step, _sinceFrameEnd.Elapsed));
         _sinceFrameEnd.Restart();
     }
 
