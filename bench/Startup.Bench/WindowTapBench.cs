@@ -37,6 +37,8 @@ public static class WindowTapBench
                 [AppPaths.DataDirVariable] = Path.Combine(root, "client"),
                 [AppPaths.CacheDirVariable] = Path.Combine(root, "cache"),
             };
+            // "all": every line of each run's log, with the client's frame trace on.
+            if (Environment.GetEnvironmentVariable(TraceVariable) == "all") environment[TraceVariable] = "1";
             if (await LaunchAsync(environment, server.BaseUrl) is null)
             {
                 Console.WriteLine("window-tap: the first start did not reach the zone");
@@ -102,7 +104,11 @@ public static class WindowTapBench
                 Console.WriteLine("    | " + line);
             return null;
         }
-        if (Environment.GetEnvironmentVariable(TraceVariable) == "1") PrintSpan(lines);
+        switch (Environment.GetEnvironmentVariable(TraceVariable))
+        {
+            case "1": PrintSpan(lines); break;
+            case "all": foreach (var line in lines) Console.WriteLine("    " + line); break;
+        }
         double Between(TimeSpan from, TimeSpan to) => PlayerBuild.Between(from, to).TotalMilliseconds;
         return new Timings(Between(tapped, pressed), Between(tapped, arrived), Between(launchedAt.TimeOfDay, arrived));
     }

@@ -210,6 +210,37 @@ public class SystemTutorialTests
     }
 
     [Fact]
+    public async Task A_guide_waits_while_the_in_game_download_dialog_is_open_and_comes_once_it_closes()
+    {
+        await using var road = await InTheZoneAsync();
+        var zone = road.Window<ZoneUIScript>()!;
+        var tutorial = SystemTutorialUtil.GetSystemTutorial()!;
+        SystemTutorial.Chains.TryGetValue(TutorialType.System1, out var built);
+        SystemTutorial.Chains[TutorialType.System1] = static (_, z) => SystemTutorial.SetTapGuide(z._menuButton, null);
+        try
+        {
+            DownloadProgressInGameDialogUIScript.OpenWithProgressBar();
+            ApplicationContext.UserData.TutorialInfo = new TutorialInfo { type = TutorialType.System1 };
+            zone.EnableTap(false);
+            tutorial.Dispatch(zone);
+            var frames = 0;
+            road.Until(() => ++frames > 10, "a few frames");
+            Assert.Null(TutorialGuidePass.CurrentGuide());
+
+            // The download ends: its dialog goes, and the guide comes on the next frames, on the control it names.
+            UIManager.Instance.CloseDialog();
+            road.Until(() => TutorialGuidePass.CurrentGuide() is not null, "the guide after the dialog");
+            Assert.Same(zone._menuButton.Transform, TutorialGuidePass.CurrentGuide()!.Target);
+            Assert.Null(UIManager.Instance.currentDialogInfo);
+        }
+        finally
+        {
+            if (built is null) SystemTutorial.Chains.Remove(TutorialType.System1);
+            else SystemTutorial.Chains[TutorialType.System1] = built;
+        }
+    }
+
+    [Fact]
     public async Task A_second_dispatch_stops_the_first_chain_and_leaving_the_zone_stops_the_second()
     {
         await using var road = await InTheZoneAsync();
