@@ -233,14 +233,9 @@ public sealed partial class SystemTutorial
     // The in-game download dialog stands in front of everything and takes every touch: a guide waits until it has
     // closed rather than point at a control under it. At once when none is open.
     private static IObservable<Unit> AfterDownloadDialog() => Observable.Defer(static () =>
-        DownloadDialogOpen() ? CheckInstanceAsObservable(static () => !DownloadDialogOpen()).Select(static _ => Unit.Default) : Observable.Return(Unit.Default));
-
-    private static bool DownloadDialogOpen()
-    {
-        for (var node = UIManager.Instance.currentDialogInfo; node is not null; node = node.parent)
-            if (node.component is DownloadProgressInGameDialogUIScript) return true;
-        return false;
-    }
+        DownloadProgressInGameDialogUIScript.AnyShown
+            ? CheckInstanceAsObservable(static () => !DownloadProgressInGameDialogUIScript.AnyShown).Select(static _ => Unit.Default)
+            : Observable.Return(Unit.Default));
 
     /// <summary>The explanation pages of a description; yields once the last page is closed.</summary>
     public static IObservable<Unit> SetGeneralDescription(long descriptionId) => Observable.Create<Unit>(observer =>

@@ -217,9 +217,18 @@ public class SystemTutorialTests
         var tutorial = SystemTutorialUtil.GetSystemTutorial()!;
         SystemTutorial.Chains.TryGetValue(TutorialType.System1, out var built);
         SystemTutorial.Chains[TutorialType.System1] = static (_, z) => SystemTutorial.SetTapGuide(z._menuButton, null);
+        var host = Talvorn.Engine.Core.GameHost.Current!;
+        DownloadProgressInGameDialogUIScript? dialog = null;
+        var drawnTogether = 0;
+        void Drawn(Talvorn.Engine.Core.FramePhase phase)
+        {
+            if (phase == Talvorn.Engine.Core.FramePhase.Draw && TutorialGuidePass.CurrentGuide() is not null && dialog is { IsDestroyed: false }) drawnTogether++;
+        }
+        host.FramePhaseCompleted += Drawn;
         try
         {
             DownloadProgressInGameDialogUIScript.OpenWithProgressBar();
+            dialog = road.Dialog<DownloadProgressInGameDialogUIScript>()!;
             ApplicationContext.UserData.TutorialInfo = new TutorialInfo { type = TutorialType.System1 };
             zone.EnableTap(false);
             tutorial.Dispatch(zone);
@@ -227,14 +236,17 @@ public class SystemTutorialTests
             road.Until(() => ++frames > 10, "a few frames");
             Assert.Null(TutorialGuidePass.CurrentGuide());
 
-            // The download ends: its dialog goes, and the guide comes on the next frames, on the control it names.
+            // The download ends between two frames: the dialog leaves the stack at once but is still drawn in the
+            // next frame, until it is destroyed at that frame's end; the guide comes after, on the control it names.
             UIManager.Instance.CloseDialog();
             road.Until(() => TutorialGuidePass.CurrentGuide() is not null, "the guide after the dialog");
             Assert.Same(zone._menuButton.Transform, TutorialGuidePass.CurrentGuide()!.Target);
-            Assert.Null(UIManager.Instance.currentDialogInfo);
+            Assert.True(dialog.IsDestroyed);
+            Assert.Equal(0, drawnTogether);
         }
         finally
         {
+            host.FramePhaseCompleted -= Drawn;
             if (built is null) SystemTutorial.Chains.Remove(TutorialType.System1);
             else SystemTutorial.Chains[TutorialType.System1] = built;
         }
