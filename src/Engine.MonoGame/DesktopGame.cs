@@ -127,8 +127,8 @@ internal sealed class DesktopGame : Game
             Thread.Sleep(rest);
             return;
         }
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        for (var left = rest; left > TimeSpan.Zero; left = rest - waited.Elapsed) between(left);
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (var left = rest; left > TimeSpan.Zero; left = rest - System.Diagnostics.Stopwatch.GetElapsedTime(start)) between(left);
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
