@@ -37,7 +37,8 @@ start() {
     echo "The player's build is not there ($dll): run 'bash scripts/game.sh build'." >&2
     exit 1
   fi
-  if [ -n "$(find "$root/src" -name '*.cs' -newer "$dll" -print -quit)" ]; then
+  # Sources only: the build's own generated files under obj/ are written after the client's output.
+  if [ -n "$(find "$root/src" \( -name obj -o -name bin \) -prune -o -name '*.cs' -newer "$dll" -print -quit)" ]; then
     echo "The player's build is older than the sources: run 'bash scripts/game.sh build'." >&2
   fi
   exec dotnet "$dll" "$@"

@@ -37,6 +37,8 @@ public static class WindowTapBench
                 [AppPaths.DataDirVariable] = Path.Combine(root, "client"),
                 [AppPaths.CacheDirVariable] = Path.Combine(root, "cache"),
             };
+            // "all": every line of each run's log, with the client's frame trace on.
+            if (Environment.GetEnvironmentVariable(TraceVariable) == "all") environment[TraceVariable] = "1";
             if (await LaunchAsync(environment, server.BaseUrl) is null)
             {
                 Console.WriteLine("window-tap: the first start did not reach the zone");
@@ -95,8 +97,18 @@ public static class WindowTapBench
         }
         var lines = PlayerBuild.LogLines((await output) + "\n" + (await errors));
         TimeSpan? At(string step) => lines.Where(l => l.Contains(RouteLine + step, StringComparison.Ordinal)).Select(PlayerBuild.LogTime).FirstOrDefault(static t => t is not null);
-        if (At(Tapped) is not { } tapped || At(Pressed) is not { } pressed || At(Arrived) is not { } arrived) return null;
-        if (Environment.GetEnvironmentVariable(TraceVariable) == "1") PrintSpan(lines);
+        if (At(Tapped) is not { } tapped || At(Pressed) is not { } pressed || At(Arrived) is not { } arrived)
+        {
+            // What the client said of a fault (a crash shows only on its terminal).
+            foreach (var line in (await errors).Split('\n').Where(static l => l.Contains("exception", StringComparison.OrdinalIgnoreCase) || l.StartsWith("   at ", StringComparison.Ordinal)).Take(12))
+                Console.WriteLine("    | " + line);
+            return null;
+        }
+        switch (Environment.GetEnvironmentVariable(TraceVariable))
+        {
+            case "1": PrintSpan(lines); break;
+            case "all": foreach (var line in lines) Console.WriteLine("    " + line); break;
+        }
         double Between(TimeSpan from, TimeSpan to) => PlayerBuild.Between(from, to).TotalMilliseconds;
         return new Timings(Between(tapped, pressed), Between(tapped, arrived), Between(launchedAt.TimeOfDay, arrived));
     }

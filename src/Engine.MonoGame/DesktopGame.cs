@@ -18,6 +18,7 @@ internal sealed class DesktopGame : Game
     private readonly TimeSpan _defaultInactiveSleep;
     private TimeSpan? _frameTime;
     private readonly System.Diagnostics.Stopwatch _sinceFrameEnd = System.Diagnostics.Stopwatch.StartNew();
+    private readonly System.Diagnostics.Stopwatch _sinceFrameStart = System.Diagnostics.Stopwatch.StartNew();
 
     public DesktopGame(DesktopHostOptions options)
     {
@@ -77,6 +78,12 @@ internal sealed class DesktopGame : Game
     /// <summary>Runs one engine frame with the seconds since the previous one.</summary>
     public Action<float>? Frame { get; set; }
 
+    /// <summary>
+    /// Waits up to the given time for work arriving from other threads between frames and runs it; true when
+    /// anything ran. The loop's waits out the rest of a step go through it.
+    /// </summary>
+    public Func<TimeSpan, bool>? BetweenFrames { get; set; }
+
     protected override void Initialize()
     {
         base.Initialize();
@@ -92,6 +99,7 @@ internal sealed class DesktopGame : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        _sinceFrameStart.Restart();
         var delta = _pendingDelta;
         _pendingDelta = 0;
         Frame?.Invoke(delta);
@@ -100,13 +108,27 @@ internal sealed class DesktopGame : Game
 
     protected override void EndDraw()
     {
-        if (PresentFrame) base.EndDraw();
-        else
+        TimeSpan? step = IsFixedTimeStep ? TargetElapsedTime : null;
+        if (PresentFrame)
         {
-            var rest = FramePacing.UnpresentedSleep(IsFixedTimeStep ? TargetElapsedTime : null, _sinceFrameEnd.Elapsed);
-            if (rest > TimeSpan.Zero) Thread.Sleep(rest);
+            base.EndDraw();
+            WaitOut(FramePacing.PresentedWait(step, _sinceFrameStart.Elapsed));
         }
+        else WaitOut(FramePacing.UnpresentedSleep(step, _sinceFrameEnd.Elapsed));
         _sinceFrameEnd.Restart();
+    }
+
+    // Sleeps the given time, running what arrives from other threads meanwhile.
+    private void WaitOut(TimeSpan rest)
+    {
+        if (rest <= TimeSpan.Zero) return;
+        if (BetweenFrames is not { } between)
+        {
+            Thread.Sleep(rest);
+            return;
+        }
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (var left = rest; left > TimeSpan.Zero; left = rest - System.Diagnostics.Stopwatch.GetElapsedTime(start)) between(left);
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)

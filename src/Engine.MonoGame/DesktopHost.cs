@@ -29,6 +29,7 @@ public sealed class DesktopHost : GameHost
         SkipUnchangedFrames = game.SkipUnchangedFrames;
         VideoDecoders = static () => new Video.FfmpegVideoDecoder();
         _game.Frame = OnFrame;
+        _game.BetweenFrames = RunArrivedWork;
         _game.Exiting += (_, _) => { if (!QuitRequested) Quit(); };
         _game.Activated += (_, _) => SetFocus(true);
         _game.Deactivated += (_, _) => SetFocus(false);

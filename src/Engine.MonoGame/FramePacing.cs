@@ -13,6 +13,20 @@ public static class FramePacing
     /// <summary>How far past its fixed step an unpresented frame sleeps, so MonoGame's next tick finds the step over.</summary>
     public static readonly TimeSpan UnpresentedStepMargin = TimeSpan.FromTicks(TimeSpan.TicksPerMillisecond / 4);
 
+    /// <summary>How far short of its fixed step a presented frame stops waiting, leaving MonoGame's own tick to start the next.</summary>
+    public static readonly TimeSpan PresentedStepMargin = TimeSpan.FromMilliseconds(1);
+
+    /// <summary>
+    /// How long a presented frame waits, <paramref name="sinceFrameStart"/> after it began, before MonoGame's loop takes
+    /// over the last of its fixed step: the next frame starts when it would have. Nothing without a step.
+    /// </summary>
+    public static TimeSpan PresentedWait(TimeSpan? step, TimeSpan sinceFrameStart)
+    {
+        if (step is not { } fixedStep) return TimeSpan.Zero;
+        var rest = fixedStep - PresentedStepMargin - sinceFrameStart;
+        return rest > TimeSpan.Zero ? rest : TimeSpan.Zero;
+    }
+
     /// <summary>
     /// How long a frame left unpresented sleeps, <paramref name="sinceFrameEnd"/> after the last frame ended. MonoGame waits
     /// out the rest of a fixed step spinning through its last milliseconds, a core's tenth at 60 frames a second; an

@@ -33,4 +33,16 @@ public class FramePacingTests
         var sleep = FramePacing.UnpresentedSleep(FramePacing.FrameTime(fps), TimeSpan.FromMilliseconds(sinceEndMs));
         Assert.Equal(sleepMs, sleep.TotalMilliseconds, 0.01);
     }
+
+    [Theory]
+    [InlineData(60, 5.0, 10.67)]     // a 60 fps step 5 ms in: waits to a millisecond short of the step's end
+    [InlineData(30, 5.0, 27.33)]
+    [InlineData(60, 16.0, 0.0)]      // within the last millisecond: MonoGame's own tick takes it
+    [InlineData(60, 25.0, 0.0)]
+    [InlineData(0, 5.0, 0.0)]        // unpaced: the next frame starts at once
+    public void A_presented_frame_waits_out_its_step_but_for_the_last_millisecond(int fps, double sinceStartMs, double waitMs)
+    {
+        var wait = FramePacing.PresentedWait(FramePacing.FrameTime(fps), TimeSpan.FromMilliseconds(sinceStartMs));
+        Assert.Equal(waitMs, wait.TotalMilliseconds, 0.01);
+    }
 }

@@ -99,6 +99,7 @@ public sealed partial class Player : IDisposable
         finally
         {
             output.WriteLine(string.Join("\n", player.Log));
+            player.SaveClientOutput();
         }
     }
 
@@ -130,6 +131,20 @@ public sealed partial class Player : IDisposable
         finally
         {
             output.WriteLine($"the first player ({road}-1):\n{string.Join("\n", first.Log)}\nthe second player ({road}-2):\n{string.Join("\n", second.Log)}");
+            first.SaveClientOutput();
+            second.SaveClientOutput();
+        }
+    }
+
+    // What the client wrote over the whole road, beside its PNGs, for whoever reads a failed run.
+    private void SaveClientOutput()
+    {
+        try
+        {
+            File.WriteAllText(Path.Combine(_folder, "client.log"), _earlierOutput + _client.Output());
+        }
+        catch (IOException)
+        {
         }
     }
 

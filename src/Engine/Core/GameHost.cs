@@ -133,6 +133,18 @@ public abstract class GameHost : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Waits between two frames, up to <paramref name="timeout"/>, for work from another thread (a worker's answer)
+    /// and runs it at once rather than at the next frame's start, so a chain of calls goes on as each answer
+    /// arrives. What it changes shows in the next frame, as it would have. True when anything ran.
+    /// </summary>
+    public bool RunArrivedWork(TimeSpan timeout)
+    {
+        if (_disposed || !MainThreadScheduler.WaitForArrival(timeout > TimeSpan.Zero ? timeout : TimeSpan.Zero)) return false;
+        _current = this;
+        return MainThreadScheduler.RunArrived(Clock);
+    }
+
     /// <summary>Runs one frame that lasted unscaledDelta seconds of real time.</summary>
     public void RunFrame(float unscaledDelta)
     {

@@ -20,6 +20,10 @@ public sealed class MainThreadScheduler : IScheduler
     public static MainThreadScheduler Unscaled => Volatile.Read(ref _unscaled);
 
     private static readonly ConcurrentQueue<WorkItem> Incoming = new();
+    // Set when work arrives from another thread, for a loop waiting out the rest of a frame.
+    private static readonly ManualResetEventSlim Arrived = new(false);
+    // Work the loop's own thread queued for the next frame, not yet taken (only that thread counts it).
+    private static int _loopWorkQueued;
     // Items of Post, reused once run: no caller holds them, so a steady stream of posts allocates nothing.
     private static readonly ConcurrentQueue<WorkItem> PostedPool = new();
     private static readonly PriorityQueue<WorkItem, (double Due, long Seq)> ScaledTimers = new();
@@ -64,7 +68,7 @@ public sealed class MainThreadScheduler : IScheduler
         ArgumentNullException.ThrowIfNull(action);
         if (!PostedPool.TryDequeue(out var item)) item = new WorkItem(Instance, null, 0, scaled: true);
         item.Posted = action;
-        Incoming.Enqueue(item);
+        Queue(item);
     }
 
     /// <summary>Bumped each time pending work is dropped (a host shutting down).</summary>
@@ -85,8 +89,16 @@ public sealed class MainThreadScheduler : IScheduler
         if (_createdIn != Generation) return Disposable.Empty;
         var delay = due.TotalSeconds < 0 ? 0 : due.TotalSeconds;
         var item = new WorkItem(this, () => action(this, state), delay, _scaled) { QueuedAt = delay > 0 ? ClockTime() : double.NaN };
-        Incoming.Enqueue(item);
+        Queue(item);
         return item;
+    }
+
+    private static void Queue(WorkItem item)
+    {
+        item.FromOtherThread = !IsMainThread;
+        if (!item.FromOtherThread && item.DelaySeconds <= 0) _loopWorkQueued++;
+        Incoming.Enqueue(item);
+        if (item.FromOtherThread && item.DelaySeconds <= 0) Arrived.Set();
     }
 
     // The clock's time now (a delay counts from it); NaN without a host, when the next pump's time stands in.
@@ -106,14 +118,10 @@ public sealed class MainThreadScheduler : IScheduler
         var n = Incoming.Count;
         for (var i = 0; i < n && Incoming.TryDequeue(out var item); i++)
         {
+            if (!item.FromOtherThread && item.DelaySeconds <= 0) _loopWorkQueued--;
             if (item.IsCancelled) continue;
-            if (item.DelaySeconds <= 0) { Ready.Add(item); continue; }
-            var now = item.Scaled ? clock.Time : clock.UnscaledTime;
-            // Counted from when it was queued, not from this pump: a timer set in a frame is not a frame late.
-            // A time ahead of this clock's is another host's.
-            var from = item.QueuedAt <= now ? item.QueuedAt : now;
-            var queue = item.Scaled ? ScaledTimers : UnscaledTimers;
-            queue.Enqueue(item, (from + item.DelaySeconds, Interlocked.Increment(ref _seq)));
+            if (item.DelaySeconds <= 0) Ready.Add(item);
+            else StartTimer(item, clock);
         }
         TakeDue(ScaledTimers, clock.Time);
         TakeDue(UnscaledTimers, clock.UnscaledTime);
@@ -121,16 +129,30 @@ public sealed class MainThreadScheduler : IScheduler
         for (var i = 0; i < Ready.Count; i++)
         {
             var item = Ready[i];
-            if (item.IsCancelled) continue;
-            try { item.Run(); }
-            catch (Exception e) { Diagnostics.EngineLog.LogException(e); }
-            if (item.Posted is not null)
-            {
-                item.Posted = null;
-                PostedPool.Enqueue(item);
-            }
+            if (!item.IsCancelled) Run(item);
         }
         Ready.Clear();
+    }
+
+    private static void Run(WorkItem item)
+    {
+        try { item.Run(); }
+        catch (Exception e) { Diagnostics.EngineLog.LogException(e); }
+        if (item.Posted is not null)
+        {
+            item.Posted = null;
+            PostedPool.Enqueue(item);
+        }
+    }
+
+    private static void StartTimer(WorkItem item, GameClock clock)
+    {
+        var now = item.Scaled ? clock.Time : clock.UnscaledTime;
+        // Counted from when it was queued, not from this pump: a timer set in a frame is not a frame late.
+        // A time ahead of this clock's is another host's.
+        var from = item.QueuedAt <= now ? item.QueuedAt : now;
+        var queue = item.Scaled ? ScaledTimers : UnscaledTimers;
+        queue.Enqueue(item, (from + item.DelaySeconds, Interlocked.Increment(ref _seq)));
     }
 
     private static void TakeDue(PriorityQueue<WorkItem, (double Due, long Seq)> queue, double now)
@@ -142,6 +164,38 @@ public sealed class MainThreadScheduler : IScheduler
         }
     }
 
+    /// <summary>
+    /// Runs, on the loop's thread between two frames, the work that other threads queued for now (a worker's answer),
+    /// in the order it came, unless the loop's own thread has queued work for the next frame: then all of it waits
+    /// for that frame, as ever, so nothing runs ahead of what was queued before it. Timers start as the next frame
+    /// would start them. True when anything ran.
+    /// </summary>
+    internal static bool RunArrived(GameClock clock)
+    {
+        Volatile.Write(ref _mainThreadId, Environment.CurrentManagedThreadId);
+        Arrived.Reset();
+        if (_loopWorkQueued > 0) return false;
+        // Only what came before this started: work queued as it runs comes after all of it, and waits for the next
+        // wake (from another thread) or the next frame (from this one).
+        var n = Incoming.Count;
+        var ran = false;
+        for (var i = 0; i < n && Incoming.TryDequeue(out var item); i++)
+        {
+            if (item.IsCancelled) continue;
+            if (item.DelaySeconds > 0)
+            {
+                StartTimer(item, clock);
+                continue;
+            }
+            ran = true;
+            Run(item);
+        }
+        return ran;
+    }
+
+    /// <summary>Waits up to <paramref name="timeout"/> for work from another thread; true when some came.</summary>
+    internal static bool WaitForArrival(TimeSpan timeout) => Arrived.Wait(timeout);
+
     /// <summary>Whether work has been queued for the next pump (a worker's answer posted, say); any thread.</summary>
     internal static bool HasQueuedWork => !Incoming.IsEmpty;
 
@@ -152,6 +206,8 @@ public sealed class MainThreadScheduler : IScheduler
         Volatile.Write(ref _instance, new MainThreadScheduler(scaled: true, generation));
         Volatile.Write(ref _unscaled, new MainThreadScheduler(scaled: false, generation));
         while (Incoming.TryDequeue(out _)) { }
+        _loopWorkQueued = 0;
+        Arrived.Reset();
         ScaledTimers.Clear();
         UnscaledTimers.Clear();
         Ready.Clear();
@@ -172,6 +228,8 @@ public sealed class MainThreadScheduler : IScheduler
         /// <summary>The clock's time when a delayed item was queued; NaN when there was none to read.</summary>
         public double QueuedAt { get; init; } = double.NaN;
         public bool Scaled { get; } = scaled;
+        /// <summary>Whether it was queued from a thread other than the loop's (set as it is queued).</summary>
+        public bool FromOtherThread { get; set; }
         public bool IsCancelled => _cancelled;
 
         public void Run()

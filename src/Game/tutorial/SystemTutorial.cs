@@ -219,7 +219,7 @@ public sealed partial class SystemTutorial
     /// <summary>A tap guide on a control over the dialogs.</summary>
     public static IObservable<Unit> SetDialogTapGuide(Component target, string? eventName) => Guide(target, eventName, aboveDialogs: true);
 
-    private static IObservable<Unit> Guide(Component target, string? eventName, bool aboveDialogs) => Observable.Create<Unit>(observer =>
+    private static IObservable<Unit> Guide(Component target, string? eventName, bool aboveDialogs) => AfterDownloadDialog().SelectMany(_ => Observable.Create<Unit>(observer =>
     {
         TutorialStepButton.Guide(target.Transform, () =>
         {
@@ -228,7 +228,14 @@ public sealed partial class SystemTutorial
             observer.OnCompleted();
         }, aboveDialogs);
         return Disposable.Empty;
-    });
+    }));
+
+    // The in-game download dialog stands in front of everything and takes every touch: a guide waits until it has
+    // closed rather than point at a control under it. At once when none is open.
+    private static IObservable<Unit> AfterDownloadDialog() => Observable.Defer(static () =>
+        DownloadProgressInGameDialogUIScript.AnyShown
+            ? CheckInstanceAsObservable(static () => !DownloadProgressInGameDialogUIScript.AnyShown).Select(static _ => Unit.Default)
+            : Observable.Return(Unit.Default));
 
     /// <summary>The explanation pages of a description; yields once the last page is closed.</summary>
     public static IObservable<Unit> SetGeneralDescription(long descriptionId) => Observable.Create<Unit>(observer =>

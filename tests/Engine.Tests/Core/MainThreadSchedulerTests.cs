@@ -30,6 +30,60 @@ public class MainThreadSchedulerTests
     }
 
     [Fact]
+    public void Work_from_a_worker_runs_between_frames_as_it_arrives_in_order_up_to_work_queued_for_the_next_frame()
+    {
+        using var host = new HeadlessHost();
+        host.Step();
+        var ran = new List<string>();
+        OnWorker(() =>
+        {
+            MainThreadScheduler.Post(() => ran.Add("answer 1"));
+            MainThreadScheduler.Post(() => ran.Add("answer 2"));
+        });
+
+        Assert.True(host.RunArrivedWork(TimeSpan.FromSeconds(5)));
+        Assert.Equal(["answer 1", "answer 2"], ran);
+        Assert.False(host.RunArrivedWork(TimeSpan.Zero)); // nothing more came
+
+        // Work queued on the loop's own thread is for the next frame, and what came after it waits behind it.
+        MainThreadScheduler.Post(() => ran.Add("next frame"));
+        MainThreadScheduler.Instance.Schedule(TimeSpan.Zero, () => ran.Add("scheduled for the next frame"));
+        OnWorker(() => MainThreadScheduler.Post(() => ran.Add("answer 3")));
+        Assert.False(host.RunArrivedWork(TimeSpan.FromMilliseconds(50)));
+        Assert.Equal(2, ran.Count);
+
+        host.Step();
+        Assert.Equal(["answer 1", "answer 2", "next frame", "scheduled for the next frame", "answer 3"], ran);
+    }
+
+    [Fact]
+    public void Waiting_between_frames_wakes_when_a_worker_answers_and_not_for_a_timer()
+    {
+        using var host = new HeadlessHost();
+        host.Step();
+        var ran = 0;
+        OnWorker(() => MainThreadScheduler.Instance.Schedule(TimeSpan.FromSeconds(1), () => ran++));
+        Assert.False(host.RunArrivedWork(TimeSpan.FromMilliseconds(20)));
+        var answer = new Thread(() =>
+        {
+            Thread.Sleep(30);
+            MainThreadScheduler.Post(() => ran += 10);
+        });
+        answer.Start();
+        Assert.True(host.RunArrivedWork(TimeSpan.FromSeconds(10)));
+        Assert.Equal(10, ran);
+        answer.Join();
+    }
+
+    // On a thread of its own: a task waited for may run inline on the waiting thread.
+    private static void OnWorker(Action action)
+    {
+        var thread = new Thread(() => action());
+        thread.Start();
+        thread.Join();
+    }
+
+    [Fact]
     public void Work_posted_for_a_host_that_shut_down_does_not_run_in_the_next()
     {
         long generation;

@@ -210,6 +210,49 @@ public class SystemTutorialTests
     }
 
     [Fact]
+    public async Task A_guide_waits_while_the_in_game_download_dialog_is_open_and_comes_once_it_closes()
+    {
+        await using var road = await InTheZoneAsync();
+        var zone = road.Window<ZoneUIScript>()!;
+        var tutorial = SystemTutorialUtil.GetSystemTutorial()!;
+        SystemTutorial.Chains.TryGetValue(TutorialType.System1, out var built);
+        SystemTutorial.Chains[TutorialType.System1] = static (_, z) => SystemTutorial.SetTapGuide(z._menuButton, null);
+        var host = Talvorn.Engine.Core.GameHost.Current!;
+        DownloadProgressInGameDialogUIScript? dialog = null;
+        var drawnTogether = 0;
+        void Drawn(Talvorn.Engine.Core.FramePhase phase)
+        {
+            if (phase == Talvorn.Engine.Core.FramePhase.Draw && TutorialGuidePass.CurrentGuide() is not null && dialog is { IsDestroyed: false }) drawnTogether++;
+        }
+        host.FramePhaseCompleted += Drawn;
+        try
+        {
+            DownloadProgressInGameDialogUIScript.OpenWithProgressBar();
+            dialog = road.Dialog<DownloadProgressInGameDialogUIScript>()!;
+            ApplicationContext.UserData.TutorialInfo = new TutorialInfo { type = TutorialType.System1 };
+            zone.EnableTap(false);
+            tutorial.Dispatch(zone);
+            var frames = 0;
+            road.Until(() => ++frames > 10, "a few frames");
+            Assert.Null(TutorialGuidePass.CurrentGuide());
+
+            // The download ends between two frames: the dialog leaves the stack at once but is still drawn in the
+            // next frame, until it is destroyed at that frame's end; the guide comes after, on the control it names.
+            UIManager.Instance.CloseDialog();
+            road.Until(() => TutorialGuidePass.CurrentGuide() is not null, "the guide after the dialog");
+            Assert.Same(zone._menuButton.Transform, TutorialGuidePass.CurrentGuide()!.Target);
+            Assert.True(dialog.IsDestroyed);
+            Assert.Equal(0, drawnTogether);
+        }
+        finally
+        {
+            host.FramePhaseCompleted -= Drawn;
+            if (built is null) SystemTutorial.Chains.Remove(TutorialType.System1);
+            else SystemTutorial.Chains[TutorialType.System1] = built;
+        }
+    }
+
+    [Fact]
     public async Task A_second_dispatch_stops_the_first_chain_and_leaving_the_zone_stops_the_second()
     {
         await using var road = await InTheZoneAsync();

@@ -10,7 +10,29 @@ namespace Talvorn.UI;
 [Screen(ScreenLayer.Dialog, Back = BackKind.None, Front = true)]
 public sealed class DownloadProgressInGameDialogUIScript : DialogBase, ICodeTemplate
 {
-    public override void Init(DialogInfo info) => BackButtonDisabled = true;
+    // Those opened and not yet destroyed, with the work generation they were opened in (a host's end drops them).
+    private static readonly List<DownloadProgressInGameDialogUIScript> Opened = new();
+    private long _generation;
+
+    /// <summary>
+    /// Whether one of these dialogs is on screen: from its opening until it is destroyed, so also in the frame it was
+    /// closed in, which still draws it.
+    /// </summary>
+    public static bool AnyShown
+    {
+        get
+        {
+            Opened.RemoveAll(static d => d.IsDestroyed || d._generation != MainThreadScheduler.Generation);
+            return Opened.Count > 0;
+        }
+    }
+
+    public override void Init(DialogInfo info)
+    {
+        BackButtonDisabled = true;
+        _generation = MainThreadScheduler.Generation;
+        if (!Opened.Contains(this)) Opened.Add(this);
+    }
 
     public override void Open(DialogInfo info) { }
 
