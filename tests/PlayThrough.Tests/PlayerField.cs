@@ -143,7 +143,9 @@ public sealed partial class Player
             if (attempt == JumpAttempts) break;
             if (TryAwait(Rose, JumpWait)) break;
         }
-        AwaitCondition(Rose, step, $"the avatar's feet did not rise {JumpRise:F0} px above {rest:F0} after {JumpAttempts} double taps", null);
+        // What the client made of the taps, for a failure: each double tap it took logs whether it jumped.
+        var taken = _client.OutputLinesWith("Double tap on the field").Count;
+        AwaitCondition(Rose, step, $"the avatar's feet did not rise {JumpRise:F0} px above {rest:F0} after {JumpAttempts} double taps (the client logged {taken} double taps on the field)", null);
         Saved(step + ": the avatar leaves the ground");
         AwaitCondition(now => Field.Feet(now, avatar) is { } feet && Math.Abs(feet - rest) <= LandedWithin, step, $"the avatar did not land back at {rest:F0}", null);
         Saved(step + ": the avatar lands");

@@ -252,13 +252,22 @@ public sealed partial class ZonePlayerInput : Component
 
     public void OnTaped(TouchInfo touch)
     {
-        if (ZoneItemProperty.AnimationPlaying) return;
+        if (ZoneItemProperty.AnimationPlaying)
+        {
+            if (touch.IsDoubleTap) ZerynLogger.Log("Double tap on the field while a search plays: no jump");
+            return;
+        }
         if (!touch.IsDoubleTap)
         {
             CheckFieldObject(touch.BasePosition);
             return;
         }
-        if (!isValidTouchArea(GetScaledTouchPosition(touch.BasePosition)) || _player is null) return;
+        if (!isValidTouchArea(GetScaledTouchPosition(touch.BasePosition)) || _player is null)
+        {
+            ZerynLogger.Log(_player is null ? "Double tap on the field without the player's avatar: no jump" : "Double tap outside the field: no jump");
+            return;
+        }
+        ZerynLogger.Log("Double tap on the field: jump");
         var isHyperJump = IsHyperJump(APIConnection.CurrentTime, JumpRandom);
         _player.DoJump(isHyperJump);
         (PhotonConnection.Active?.netBase as ZoneNet)?.SendJump(isHyperJump);
