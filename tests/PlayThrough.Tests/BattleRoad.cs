@@ -54,8 +54,8 @@ public sealed class BattleRoad
 
             // The gauge by hand: full after enough casts, reserved by a tap, spent by the next cast.
             player.Fight("fight by taps until the skill enhancement gauge is full", GaugeFull, TimeSpan.FromMinutes(2), "the gauge full");
-            player.Tap(Gauge, "tap the full gauge to reserve the enhancement");
-            player.WaitUntil(s => Reserved(s), "the gauge's ring shows the enhancement reserved", "no ring shows on the gauge after its tap");
+            // The ring lasts only until the next cast spends it: looked for from the tap's next frame on.
+            player.TapFor(Gauge, "tap the full gauge: its ring shows the enhancement reserved", Reserved, "no ring shows on the gauge after its tap");
             player.Fight("fight on until the next cast is enhanced", GaugeSpent, TimeSpan.FromMinutes(1), "the gauge spent");
 
             player.Fight("fight the Ember Wyrm by taps to its fall", BattleResult, TimeSpan.FromMinutes(4));
