@@ -150,6 +150,9 @@ for f in "$logs"/*.rc; do
   [ "$(cat "$f")" = "0" ] || rc=1
 done
 
+# Each failed test and the first lines of its error, here at the end where a short excerpt of the run still shows them.
+{ grep -h -A3 "^  Failed Talvorn\." "$logs"/*.log || true; } | awk 'NR <= 60 { print substr($0, 1, 300) }'
+
 # One closing line for the whole run: "N passed, N failed, N skipped".
 cat "$logs"/*.log | awk '/^[[:space:]]*(Passed!|Failed!)/ { for (i = 1; i <= NF; i++) { v = $(i + 1); gsub(",", "", v);
        if ($i == "Failed:") f += v; if ($i == "Passed:") p += v; if ($i == "Skipped:") s += v } }
