@@ -188,6 +188,7 @@ public sealed class LiveSandbox : IAsyncDisposable
         double? timeoutSeconds = null)
     {
         var png = Path.Combine(ClientProcess.ScreenshotFolder(), (name ?? "route-" + route) + ".png");
+        using var held = HoldFrameName(png);
         var widgets = WidgetSnapshot.PathBeside(png);
         File.Delete(png);
         File.Delete(widgets);
@@ -197,6 +198,20 @@ public sealed class LiveSandbox : IAsyncDisposable
         Assert.True(exitCode == 0 && File.Exists(png) && File.Exists(widgets),
             $"the client did not reach '{route}' (exit {exitCode}):\n{Tail(output)}");
         return new RouteScreenshot(png, WidgetSnapshot.Read(widgets));
+    }
+
+    // Window tests run side by side, in one process and in several: two that save one frame name at once delete
+    // each other's frame. A name is held, by a lock every process sees, while its frame is made and read.
+    private static FileStream HoldFrameName(string png)
+    {
+        try
+        {
+            return new FileStream(png + ".held", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose);
+        }
+        catch (IOException e)
+        {
+            throw new InvalidOperationException($"another window test saves {Path.GetFileName(png)} at the same time: give one of them a name of its own", e);
+        }
     }
 
     /// <summary>Runs the client towards the route and hands back how it ended, whether it got there or not.</summary>

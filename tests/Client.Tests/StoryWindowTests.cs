@@ -65,7 +65,7 @@ public class StoryWindowTests
     {
         await using var live = await LiveSandbox.StartAsync(seed: 7);
 
-        var colour = live.RunRoute(StoryRoutes.Story);
+        var colour = live.RunRoute(StoryRoutes.Story, "route-story-colour");
         var grey = live.RunRoute(StoryRoutes.Greyscale, "route-story-greyscale");
 
         var sky = new RectF(0f, grey.Image.Height * 0.12f, grey.Image.Width, grey.Image.Height * 0.2f);
@@ -91,7 +91,7 @@ public class StoryWindowTests
     {
         await using var live = await LiveSandbox.StartAsync(seed: 7);
 
-        var plain = live.RunRoute(StoryRoutes.Story);
+        var plain = live.RunRoute(StoryRoutes.Story, "route-story-slide-plain");
         // Captured the first frame it is half-way, before the screen settles.
         var half = live.RunRoute(StoryRoutes.SlideHalf, "route-story-slide-half", frames: 1);
         var end = live.RunRoute(StoryRoutes.SlideEnd, "route-story-slide-end");

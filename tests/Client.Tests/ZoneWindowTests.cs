@@ -16,7 +16,7 @@ public class ZoneWindowTests
 
         // Walkers' avatars are built from the room's records in timed pumps and dressed from downloaded parts: on a
         // loaded machine that takes a few seconds after the arrival.
-        var shot = live.RunRoute(StartupRoutes.Zone, frames: 300);
+        var shot = live.RunRoute(StartupRoutes.Zone, name: "route-zone-walkers", frames: 300);
 
         Assert.False(string.IsNullOrEmpty(shot.FindWidget(ZoneName).Text));
         shot.AssertPixels(ZoneName, UITheme.TextTitle, 150);
