@@ -9,6 +9,9 @@ namespace Talvorn.Client;
 
 public static class Program
 {
+    /// <summary>With this set to 1 the client logs each press and release and what it went to.</summary>
+    public const string InputTraceVariable = "TALVORN_INPUT_TRACE";
+
     public static int Main(string[] args)
     {
         // Before the window's threads take their first blocks: a scene's decoded images and texture buffers are
@@ -44,6 +47,8 @@ public static class Program
             using var snapshots = options.SnapshotPort is int port ? new SnapshotServer(port) : null;
             snapshots?.Attach(host);
             FrameTrace.AttachIfRequested(host);
+            // A developer's log of each press and release and what it went to.
+            if (Environment.GetEnvironmentVariable(InputTraceVariable) == "1") Talvorn.Engine.UI.Events.EventSystem.Install(host).TracePresses = true;
             FillTrace.AttachIfRequested(host);
             if (options.EffectTool && EffectToolRun.ShotsPrefix is not null)
             {

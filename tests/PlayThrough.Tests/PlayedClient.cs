@@ -69,6 +69,8 @@ public sealed class PlayedClient : IDisposable
         var environment = new Dictionary<string, string>(folders);
         environment["DISPLAY"] = display.Name;
         environment["PATH"] = browser.PathBefore(Environment.GetEnvironmentVariable("PATH"));
+        // What each press went to, in the client's log the road keeps.
+        environment[Talvorn.Client.Program.InputTraceVariable] = "1";
         return new PlayedClient(ClientProcess.Start(environment, ["--sandbox", sandbox.Server.BaseUrl, "--snapshot-port", "0", .. extraArgs]));
     }
 

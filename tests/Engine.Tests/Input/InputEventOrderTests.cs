@@ -161,4 +161,46 @@ public sealed class InputEventOrderTests : IDisposable
         _f.Host.Step();
         Assert.True(_f.Host.Input.WasKeyReleased(Key.Enter));
     }
+
+    [Fact]
+    public void Traced_presses_log_what_they_went_to_and_whether_they_clicked()
+    {
+        var go = _f.Create("Pad", Vector2.Zero, new Vector2(200, 200));
+        go.AddComponent<Image>();
+        go.AddComponent<Pad>();
+        var centre = _f.ScreenCenter(go.RectTransform());
+        var lines = new List<string>();
+        using var listening = Talvorn.Engine.Diagnostics.EngineLog.Subscribe(e => { if (e.Message.StartsWith("Press", StringComparison.Ordinal) || e.Message.StartsWith("Release", StringComparison.Ordinal)) lines.Add(e.Message); });
+        _f.Events.TracePresses = true;
+
+        void Tap(Vector2 at, Vector2? releaseAt = null)
+        {
+            _f.Host.PointerMove(at.X, at.Y);
+            _f.Host.Step();
+            _f.Host.Input.SetButton(MouseButton.Left, true);
+            _f.Host.Step();
+            if (releaseAt is { } r) { _f.Host.PointerMove(r.X, r.Y); _f.Host.Step(); }
+            _f.Host.Input.SetButton(MouseButton.Left, false);
+            _f.Host.Step(2);
+        }
+        Tap(centre);
+        Tap(centre + new Vector2(300, 0));
+        Tap(centre, centre + new Vector2(300, 0));
+
+        var at = $"{centre.X:F0},{centre.Y:F0}";
+        var off = $"{centre.X + 300:F0},{centre.Y:F0}";
+        Assert.Equal(new[]
+        {
+            $"Press at {at} on {PathOf(go)}", $"Release at {at} clicks {PathOf(go)}",
+            $"Press at {off} on no interface (the world)", $"Release at {off} over no interface (the world)",
+            $"Press at {at} on {PathOf(go)}", $"Release at {off} no click on {PathOf(go)}: dragged",
+        }, lines);
+    }
+
+    private static string PathOf(GameObject go)
+    {
+        var path = go.Name;
+        for (var t = go.Transform.Parent; t is not null; t = t.Parent) path = t.GameObject.Name + "/" + path;
+        return path;
+    }
 }

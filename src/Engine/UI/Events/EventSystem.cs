@@ -68,6 +68,9 @@ public sealed class EventSystem : IHostSystem
 
     public int Order => -100;
 
+    /// <summary>Logs each press and release with what it went to (a developer's switch, off by default).</summary>
+    public bool TracePresses { get; set; }
+
     /// <summary>Pixels the pointer must move from its press before a drag begins.</summary>
     public float DragThreshold { get; set; } = DefaultDragThreshold;
 
@@ -263,6 +266,7 @@ public sealed class EventSystem : IHostSystem
             d.PointerDrag = null;
             _lastPress = null;
             _pressDropped = true;
+            if (TracePresses) Trace("Press", d, "dropped: the second press of a double click on " + Described(_lastClickedTraced));
             return;
         }
         _pressDropped = false;
@@ -282,6 +286,7 @@ public sealed class EventSystem : IHostSystem
         d.PointerPress = press;
         _lastPress = press;
         d.PointerDrag = FindTarget<IDragHandler>(hit);
+        if (TracePresses) Trace("Press", d, "on " + Described(press ?? hit));
         if (down is not null) Execute<IPointerDownHandler>(down, d);
         SetSelectedGameObject(FindTarget<ISelectHandler>(hit), d);
     }
@@ -320,10 +325,20 @@ public sealed class EventSystem : IHostSystem
             if (d.EligibleForClick && ReferenceEquals(FindTarget<IPointerClickHandler>(hit), press))
             {
                 _lastClicked = double.IsNaN(PrimaryChangeTime) ? null : press;
+                if (TracePresses) _lastClickedTraced = press;
                 _lastClickPosition = d.Position;
                 _lastClickTime = PrimaryChangeTime;
+                if (TracePresses) Trace("Release", d, "clicks " + Described(press));
                 Execute<IPointerClickHandler>(press, d);
             }
+            else if (TracePresses)
+            {
+                Trace("Release", d, "no click on " + Described(press) + (d.EligibleForClick ? ": released over " + Described(hit) : ": dragged"));
+            }
+        }
+        else if (TracePresses)
+        {
+            Trace("Release", d, "over " + Described(hit));
         }
         // A drop needs a press that began outside the target.
         var drop = FindTarget<IDropHandler>(hit);
@@ -332,6 +347,22 @@ public sealed class EventSystem : IHostSystem
         d.Dragging = false;
         d.PointerPress = null;
         d.PointerDrag = null;
+    }
+
+    // The traced object a click went to last (kept apart from the double click's, which forgets it).
+    private GameObject? _lastClickedTraced;
+
+    private static void Trace(string what, PointerEventData d, string outcome) =>
+        EngineLog.Log(what + " at " + d.Position.X.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + ","
+                      + d.Position.Y.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + " " + outcome);
+
+    // An object by its path from the root, or the world when the pointer is over no interface.
+    private static string Described(GameObject? go)
+    {
+        if (go is null) return "no interface (the world)";
+        var path = go.Name;
+        for (var t = go.Transform.Parent; t is not null; t = t.Parent) path = t.GameObject.Name + "/" + path;
+        return path;
     }
 
     /// <summary>The nearest object up the tree from go with an enabled component implementing T.</summary>
