@@ -253,6 +253,7 @@ public sealed class EventSystem : IHostSystem
 
     private void Press(PointerEventData d, GameObject? hit)
     {
+        var clickedBefore = _lastClicked;
         if (IsFollowUpOfClickElsewhere(d, FindTarget<IPointerDownHandler>(hit) ?? FindTarget<IPointerClickHandler>(hit)))
         {
             // Taken as pressed over the UI so the world ignores it too, but it reaches no handler.
@@ -266,7 +267,7 @@ public sealed class EventSystem : IHostSystem
             d.PointerDrag = null;
             _lastPress = null;
             _pressDropped = true;
-            if (TracePresses) Trace("Press", d, "dropped: the second press of a double click on " + Described(_lastClickedTraced));
+            if (TracePresses) Trace("Press", d, "dropped: the second press of a double click on " + Described(clickedBefore));
             return;
         }
         _pressDropped = false;
@@ -325,7 +326,6 @@ public sealed class EventSystem : IHostSystem
             if (d.EligibleForClick && ReferenceEquals(FindTarget<IPointerClickHandler>(hit), press))
             {
                 _lastClicked = double.IsNaN(PrimaryChangeTime) ? null : press;
-                if (TracePresses) _lastClickedTraced = press;
                 _lastClickPosition = d.Position;
                 _lastClickTime = PrimaryChangeTime;
                 if (TracePresses) Trace("Release", d, "clicks " + Described(press));
@@ -348,9 +348,6 @@ public sealed class EventSystem : IHostSystem
         d.PointerPress = null;
         d.PointerDrag = null;
     }
-
-    // The traced object a click went to last (kept apart from the double click's, which forgets it).
-    private GameObject? _lastClickedTraced;
 
     private static void Trace(string what, PointerEventData d, string outcome) =>
         EngineLog.Log(what + " at " + d.Position.X.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + ","
