@@ -5,8 +5,8 @@ cd "$(dirname "$0")/.."
 echo "Checking the system packages the game needs..."
 bash scripts/setup.sh
 
-echo "Building the game (about a minute on a fresh clone; output in ${TMPDIR:-/tmp}/talvorn-build.log)..."
-bash scripts/game.sh build
+echo "Building the game where it changed (about a minute on a fresh clone; output in ${TMPDIR:-/tmp}/talvorn-build.log)..."
+bash scripts/game.sh update
 
 # "--kit fresh|veteran" goes to the sandbox; the rest to the client. A kit plays on data folders of its own,
 # so its account is the one shown.
@@ -33,12 +33,15 @@ stop_sandbox() {
   kill -KILL "$sandbox_pid" 2>/dev/null || true
   wait "$sandbox_pid" 2>/dev/null || true
 }
-cleanup() { stop_sandbox; broker_stop; }
+cleanup() { stop_sandbox; [ -n "$account_pid" ] && wait "$account_pid" 2>/dev/null; broker_stop; }
 trap cleanup EXIT
 
-# Chat needs the broker; the game runs without it, with chat messages not delivered.
+# Chat needs the broker; the game runs without it, with chat messages not delivered. The client's account is set
+# up beside the start (a second of the broker's own tool), long before the client first logs in after the title.
+account_pid=""
 if broker_start; then
-  broker_account || echo "The chat broker's client account could not be set up; chat messages will not arrive." >&2
+  { broker_account || echo "The chat broker's client account could not be set up; chat messages will not arrive." >&2; } &
+  account_pid=$!
 else
   echo "Start RabbitMQ on 127.0.0.1:5672 (see scripts/broker.sh) to have chat messages delivered." >&2
 fi
