@@ -46,6 +46,10 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     private RasterizerState? _scissorState;
     private MonoGameRenderTarget? _target;
     private bool _inBatch;
+    // The frame's clear, made before the first thing drawn on the back buffer unless that first thing is an opaque
+    // quad over all of it, which leaves nothing of the clear to see.
+    private bool _clearPending;
+    private Xna.Color _pendingClear;
     // Straight alpha over what is there; the target's alpha composes as "over" too (a + d(1 - a)), so a render
     // target drawn opaque stays opaque under half-transparent draws.
     private static readonly BlendState AlphaOver = new()
@@ -123,12 +127,24 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         SetBlendMode(BlendMode.Alpha);
         SetColorChannels(ColorChannels.All);
         SetRenderTarget(null);
-        Device.Clear(ToXna(clear));
+        _pendingClear = ToXna(clear);
+        _clearPending = true;
+    }
+
+    /// <summary>Frames whose clear was left out because an opaque quad over the whole back buffer came first; for tests.</summary>
+    public long ClearsSkipped { get; private set; }
+
+    private void ResolveClear()
+    {
+        if (!_clearPending) return;
+        _clearPending = false;
+        Device.Clear(_pendingClear);
         FillCensus.Cleared(Width, Height);
     }
 
     public void EndFrame()
     {
+        ResolveClear();
         Flush();
         if (_target is not null) SetRenderTarget(null);
         _fonts.CountPages(Textures);
@@ -138,6 +154,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     public void Clear(Color color)
     {
         Flush();
+        if (_target is null) _clearPending = false;
         Device.Clear(ToXna(color));
         FillCensus.Cleared(_target?.Width ?? Width, _target?.Height ?? Height);
     }
@@ -222,6 +239,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         var triangles = indices.Length / 3;
         if (vertices.IsEmpty || triangles == 0) return;
         Flush();
+        ResolveClear();
         if (_meshVertices.Length < vertices.Length) _meshVertices = new VertexPositionTexture[vertices.Length];
         if (_meshIndices.Length < triangles * 3) _meshIndices = new int[triangles * 3];
         for (var i = 0; i < vertices.Length; i++)
@@ -530,6 +548,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             _ => throw new ArgumentException("The render target belongs to another backend.", nameof(target)),
         };
         Flush();
+        ResolveClear();
         if (rt is not null) TargetsDrawn++;
         _target = rt;
         Device.SetRenderTarget(rt?.Target);
@@ -542,6 +561,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     /// </summary>
     public byte[] ReadBackBuffer(out int width, out int height)
     {
+        ResolveClear();
         Flush();
         var device = Device;
         width = device.PresentationParameters.BackBufferWidth;
@@ -576,6 +596,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             var batch = _batch ?? throw new InvalidOperationException("The graphics device is not created yet.");
             if (!_inBatch)
             {
+                ResolveClear();
                 ApplyScissor();
                 batch.Begin(SpriteSortMode.Deferred, _blend, SamplerState.LinearClamp,
                     DepthStencilState.None, _scissorState);
@@ -613,6 +634,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     private void BeginSlanted(DynamicSpriteFont font, Vector2 position, float rotation, Xna.Vector2 scale)
     {
         var batch = _batch ?? throw new InvalidOperationException("The graphics device is not created yet.");
+        ResolveClear();
         ApplyScissor();
         var baseline = Baseline(font) * scale.Y;
         var shear = Xna.Matrix.Identity;
@@ -679,6 +701,11 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             return;
         }
         Flush();
+        if (_clearPending && _target is null && _clips.Count == 0 && dest.X <= 0 && dest.Y <= 0 && dest.Right >= Width && dest.Bottom >= Height)
+        {
+            _clearPending = false;
+            ClearsSkipped++;
+        }
         _blend = OpaqueOver;
         DrawQuad(texture, dest, source, color);
         if (FillCensus.Enabled) FillCensus.Unblended(ClippedArea(dest));

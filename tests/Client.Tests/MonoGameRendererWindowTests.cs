@@ -26,7 +26,6 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
     /// </summary>
     private static (long, Color[], int, int, int, Color) PagedTextures(MonoGameRenderer r)
     {
-        static byte[] Solid(Color c, int w, int h) => Enumerable.Range(0, w * h).SelectMany(_ => new[] { c.R, c.G, c.B, c.A }).ToArray();
         const string name = "paged test";
         var red = r.CreatePagedTexture(8, 8, Solid(PagedRed, 8, 8), name);
         var blue = r.CreatePagedTexture(16, 8, Solid(PagedBlue, 16, 8), name);
@@ -65,6 +64,42 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
         var edge = stretched.ReadPixels();
         var at = (40 * 80 + 79) * 4;
         return (draws, seen, pages, pagesAfterFree, liveAfterFree, new Color(edge[at], edge[at + 1], edge[at + 2], edge[at + 3]));
+    }
+
+    private static byte[] Solid(Color c, int w, int h) => Enumerable.Range(0, w * h).SelectMany(_ => new[] { c.R, c.G, c.B, c.A }).ToArray();
+
+    private static readonly Color ClearRed = new(200, 0, 0, 255);
+    private static readonly Color CoverGreen = new(0, 180, 0, 255);
+
+    /// <summary>
+    /// Frames cleared red, then an opaque green texture drawn over the whole back buffer, over its left half, and over
+    /// all of it clipped to the left half: the colours at the middle of the left and the right half of each, and how
+    /// many of the three frames left their clear out.
+    /// </summary>
+    private static (Color[] Seen, long Skipped) OpaqueCovers(MonoGameRenderer r)
+    {
+        var (w, h) = (r.Width, r.Height);
+        using var green = r.CreateTexture(w, h, Solid(CoverGreen, w, h), "cover");
+        var skipped = r.ClearsSkipped;
+        var seen = new List<Color>();
+        void Frame(RectF dest, RectF? clip)
+        {
+            r.BeginFrame(ClearRed);
+            if (clip is { } c) r.PushClip(c);
+            r.DrawTexture(green, dest, null, Color.White);
+            if (clip is not null) r.PopClip();
+            r.EndFrame();
+            var px = r.ReadBackBuffer(out _, out _);
+            foreach (var x in new[] { w / 4, w * 3 / 4 })
+            {
+                var i = (h / 2 * w + x) * 4;
+                seen.Add(new Color(px[i], px[i + 1], px[i + 2], px[i + 3]));
+            }
+        }
+        Frame(new RectF(0, 0, w, h), null);
+        Frame(new RectF(0, 0, w / 2f, h), null);
+        Frame(new RectF(0, 0, w, h), new RectF(0, 0, w / 2f, h));
+        return (seen.ToArray(), r.ClearsSkipped - skipped);
     }
 
     // Channel steps a cached label may differ by from its copies drawn one by one (rounding of its divided alpha).
@@ -142,6 +177,7 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
         int pagesBefore = -1, pagesAfter = -1, liveTargets = -1, liveAfterDispose = -1;
         List<LabelCost>? labelCosts = null;
         (long Draws, Color[] Seen, int PagesLive, int PagesAfterFree, int LiveAfterFree, Color Edge)? paged = null;
+        (Color[] Seen, long Skipped)? covers = null;
         RendererPrimitivesScene? scene = null;
         using (var host = new DesktopHost(new DesktopHostOptions { Title = "renderer primitives" }))
         {
@@ -186,6 +222,7 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
 
                 labelCosts = LabelCosts(r);
                 paged = PagedTextures(r);
+                covers = OpaqueCovers(r);
 
                 liveTargets = r.Textures.Live("frame capture");
                 target.Dispose();
@@ -216,6 +253,10 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
         Assert.Equal((1, 1, 2), (pagesLive, pagesAfterFree, liveAfterFree));
         // A texture in a freed place shows nothing of what was there at its filtered edges.
         Assert.True(edge.B <= EdgeBlue && edge.R > edge.B, $"the stretched edge of a texture in a freed place is {edge}");
+        // A frame whose first quad is opaque over the whole back buffer needs no clear; one that leaves any of it
+        // uncovered, by its size or by a clip, shows the clear there and not the frame before.
+        Assert.Equal([CoverGreen, CoverGreen, CoverGreen, ClearRed, CoverGreen, ClearRed], covers!.Value.Seen);
+        Assert.Equal(1, covers.Value.Skipped);
         Color At(float x, float y)
         {
             var i = ((int)y * width + (int)x) * 4;
