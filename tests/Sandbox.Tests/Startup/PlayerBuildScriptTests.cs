@@ -29,7 +29,7 @@ public sealed class PlayerBuildScriptTests : IDisposable
             mkdir -p "$STUB_ROOT/src/Client/bin/Release/player" "$STUB_ROOT/src/Sandbox/bin/Release/net10.0"
             touch "$STUB_ROOT/src/Client/bin/Release/player/Talvorn.Client.dll" "$STUB_ROOT/src/Sandbox/bin/Release/net10.0/Talvorn.Sandbox.dll"
             """.Replace("\r", ""));
-        File.SetUnixFileMode(dotnet, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(dotnet, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     public void Dispose()
