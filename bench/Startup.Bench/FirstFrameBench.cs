@@ -1,40 +1,92 @@
 using System.Diagnostics;
+using Talvorn.Engine.Storage;
+using Talvorn.Sandbox;
 
 namespace Talvorn.Startup.Bench;
 
-/// <summary>Starts the player's build with one frame and a screenshot, and times the launch to its "Screenshot saved" line.</summary>
+/// <summary>
+/// The launch to the first drawn frame as a player launches: the player's build on a played data folder (its first
+/// start played once, untimed) against the sandbox, with the splash, each run a new process. The time is that of the
+/// first frame's line in the client's frame trace, after which the run is ended.
+/// </summary>
 public static class FirstFrameBench
 {
     private const int Runs = 5;
-    private const string SavedLine = "Screenshot saved";
+    private const double GoalMs = 300;
+    private const string LogPathLine = "The full log of this run: ";
+    private const string FirstFrameLine = "Info: Frame 1 ";
+    private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(1);
 
-    public static void Run()
+    public static async Task RunAsync()
     {
         Console.WriteLine("first-frame: " + PlayerBuild.Describe());
         if (!PlayerBuild.Exists) return;
-        var data = Directory.CreateTempSubdirectory("startup-bench-client").FullName;
-        var times = new List<double>();
-        for (var i = 0; i < Runs; i++)
+        var root = Directory.CreateTempSubdirectory("startup-bench-client").FullName;
+        try
         {
-            var shot = Path.Combine(data, "first.png");
+            await using var server = await SandboxServer.StartAsync(new SandboxOptions { Port = 0, DataDirectory = Path.Combine(root, "sandbox") });
             var environment = new Dictionary<string, string>
             {
-                ["TALVORN_DATA_DIR"] = Path.Combine(data, "data"),
-                ["TALVORN_CACHE_DIR"] = Path.Combine(data, "cache"),
+                [AppPaths.DataDirVariable] = Path.Combine(root, "client"),
+                [AppPaths.CacheDirVariable] = Path.Combine(root, "cache"),
             };
-            var launchedAt = DateTime.UtcNow.TimeOfDay;
-            using var process = Process.Start(PlayerBuild.Client(["--frames", "1", "--screenshot", shot], environment))!;
-            var terminal = process.StandardOutput.ReadToEndAsync();
-            var errors = process.StandardError.ReadToEndAsync();
-            process.WaitForExit();
-            var saved = PlayerBuild.LogLines(terminal.Result + "\n" + errors.Result)
-                .Where(static l => l.Contains(SavedLine, StringComparison.Ordinal)).Select(PlayerBuild.LogTime).FirstOrDefault(static t => t is not null);
-            if (saved is { } at) times.Add(PlayerBuild.Between(launchedAt, at).TotalMilliseconds);
-            else Console.WriteLine("first-frame: run " + i + " drew no frame (exit " + process.ExitCode + "; is there a display?)");
+            if (await WindowTapBench.LaunchAsync(environment, server.BaseUrl) is null)
+            {
+                Console.WriteLine("first-frame: the first start did not reach the zone");
+                return;
+            }
+            environment["TALVORN_FRAME_TRACE"] = "1";
+            var times = new List<double>();
+            for (var i = 0; i < Runs; i++)
+            {
+                if (await FirstFrameAsync(environment, server.BaseUrl) is { } ms) times.Add(ms);
+                else Console.WriteLine("first-frame: run " + i + " drew no frame (is there a display?)");
+            }
+            if (times.Count == 0) return;
+            times.Sort();
+            var median = times[times.Count / 2];
+            Console.WriteLine($"first-frame: launch to the first drawn frame on a played folder, splash on, median {median:0} ms "
+                              + $"(min {times[0]:0}, max {times[^1]:0}, {times.Count} runs; goal under {GoalMs:0} ms: {(median < GoalMs ? "met" : "MISSED")})");
         }
-        try { Directory.Delete(data, true); } catch (IOException) { }
-        if (times.Count == 0) return;
-        times.Sort();
-        Console.WriteLine($"first-frame: launch to the first drawn title frame, median {times[times.Count / 2]:0} ms (min {times[0]:0}, max {times[^1]:0}, {times.Count} runs)");
+        finally
+        {
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    // One launch, ended once its first frame is in its log; null when none came.
+    private static async Task<double?> FirstFrameAsync(Dictionary<string, string> environment, string sandboxUrl)
+    {
+        var launchedAt = DateTime.UtcNow.TimeOfDay;
+        using var process = Process.Start(PlayerBuild.Client(["--sandbox", sandboxUrl], environment))!;
+        _ = process.StandardOutput.ReadToEndAsync();
+        var watch = Stopwatch.StartNew();
+        try
+        {
+            string? log = null;
+            while (log is null && watch.Elapsed < RunTimeout)
+            {
+                var line = await process.StandardError.ReadLineAsync();
+                if (line is null) return null;
+                if (line.StartsWith(LogPathLine, StringComparison.Ordinal)) log = line[LogPathLine.Length..].Trim();
+            }
+            while (log is not null && watch.Elapsed < RunTimeout && !process.HasExited)
+            {
+                if (File.Exists(log))
+                {
+                    using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                    using var reader = new StreamReader(stream);
+                    while (await reader.ReadLineAsync() is { } line)
+                        if (line.Contains(FirstFrameLine, StringComparison.Ordinal) && PlayerBuild.LogTime(line) is { } at)
+                            return PlayerBuild.Between(launchedAt, at).TotalMilliseconds;
+                }
+                await Task.Delay(20);
+            }
+            return null;
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+        }
     }
 }

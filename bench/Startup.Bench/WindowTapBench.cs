@@ -67,7 +67,7 @@ public static class WindowTapBench
         }
     }
 
-    private sealed record Timings(double Button, double Zone, double Launch);
+    internal sealed record Timings(double Button, double Zone, double Launch);
 
     private static double Median(IEnumerable<double> values)
     {
@@ -76,7 +76,7 @@ public static class WindowTapBench
     }
 
     // One launch to the zone; none when the client did not get there.
-    private static async Task<Timings?> LaunchAsync(Dictionary<string, string> environment, string sandboxUrl)
+    internal static async Task<Timings?> LaunchAsync(Dictionary<string, string> environment, string sandboxUrl)
     {
         // The route's screen is the zone; two frames there, then the client saves a picture and ends.
         var shot = Path.Combine(environment[AppPaths.CacheDirVariable], "..", "zone.png");
