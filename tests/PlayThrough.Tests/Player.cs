@@ -185,6 +185,30 @@ public sealed partial class Player : IDisposable
     }
 
     /// <summary>
+    /// Holds the pointer over what is looked for and presses it on the first frame whose widgets make
+    /// <paramref name="ready"/> true (a moving mark come to its place), as a player watching the screen does; what the
+    /// press leads to is the caller's to wait for.
+    /// </summary>
+    public void PressWhen(Look look, Func<WidgetSnapshotData, bool> ready, string step, string failure, TimeSpan? bound = null)
+    {
+        var (target, before) = WaitForTarget(look, step, bound);
+        var (x, y) = Centre(target);
+        _input.MoveTo(before.WindowX + (int)x, before.WindowY + (int)y);
+        var limit = bound ?? DefaultBound;
+        var watch = Stopwatch.StartNew();
+        while (true)
+        {
+            var s = Look();
+            if (ready(s)) break;
+            if (watch.Elapsed > limit) Fail(step, $"{failure} within {limit.TotalSeconds:F0} s", s);
+        }
+        _input.Press();
+        Thread.Sleep(QuickPress);
+        _input.Release();
+        Saved(step);
+    }
+
+    /// <summary>
     /// Taps what is looked for and looks for what the tap leads to from the next frame on, without waiting for the
     /// screen to stand still first: a story playing on by itself shows a line only for so long.
     /// </summary>
