@@ -1,8 +1,8 @@
 # Sourced by test.sh and stress.sh: how many window clients a run keeps side by side, from the machine's processors
 # and memory, so the run's own load stays near the number of processors. A window client (a window test's or a
-# road's) with its virtual display and test host keeps about a processor busy and takes up to 1.2 GB; a shard of
-# window tests starts a client for each test, whose start compiles code on several threads, so it counts one and a
-# half. A quarter of the processors go to window test shards, the rest to roads; the soak's short round and the
+# road's) with its virtual display and test host keeps about a processor busy and takes up to 1.2 GB, so a run keeps
+# one client a processor: a third of them (rounded up) in window test shards, the rest in roads, by the two groups'
+# shares of the work (the window tests take about half as long as the roads in all). The soak's short round and the
 # light test runs (niced) take what they leave.
 #   TALVORN_CLIENT_SHARDS  window test shards (processes, one test at a time each)
 #   TALVORN_ROAD_THREADS   roads played side by side (xunit's threads in the roads' process)
@@ -15,8 +15,8 @@ parallelism_memory_mb=${TALVORN_MEMORY_MB:-$(awk '/^MemAvailable:/ { printf "%d"
 parallelism_by_memory=$(((parallelism_memory_mb - 2048) / 1229))
 [ "$parallelism_by_memory" -ge 2 ] || parallelism_by_memory=2
 
-parallelism_shards=$(((parallelism_cores + 3) / 4))
-parallelism_roads=$((parallelism_cores - parallelism_shards * 3 / 2))
+parallelism_shards=$(((parallelism_cores + 2) / 3))
+parallelism_roads=$((parallelism_cores - parallelism_shards))
 [ "$parallelism_roads" -ge 1 ] || parallelism_roads=1
 # Fewer of both where the memory holds fewer clients, in the same proportion.
 if [ $((parallelism_shards + parallelism_roads)) -gt "$parallelism_by_memory" ]; then

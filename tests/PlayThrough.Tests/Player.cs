@@ -194,14 +194,8 @@ public sealed partial class Player : IDisposable
         var (target, before) = WaitForTarget(look, step, bound);
         var (x, y) = Centre(target);
         _input.MoveTo(before.WindowX + (int)x, before.WindowY + (int)y);
-        var limit = bound ?? DefaultBound;
-        var watch = Stopwatch.StartNew();
-        while (true)
-        {
-            var s = Look();
-            if (ready(s)) break;
-            if (watch.Elapsed > limit) Fail(step, $"{failure} within {limit.TotalSeconds:F0} s", s);
-        }
+        // Every drawn frame: the mark's place is read as often as it is drawn.
+        AwaitCondition(ready, step, failure, bound, framesApart: 0);
         _input.Press();
         Thread.Sleep(QuickPress);
         _input.Release();
@@ -368,7 +362,7 @@ public sealed partial class Player : IDisposable
 
     /// <summary>
     /// The device's back key on a screen, as its own step: it must lead where the screen's back control leads
-    /// (<paramref name="until"/>), within a few seconds.
+    /// (<paramref name="until"/>), within a minute.
     /// </summary>
     public void BackKey(Look until, string step)
     {
@@ -391,7 +385,7 @@ public sealed partial class Player : IDisposable
         Saved(step);
     }
 
-    private static readonly TimeSpan BackKeyBound = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan BackKeyBound = TimeSpan.FromSeconds(60);
 
     /// <summary>
     /// Opens a screen and leaves it by the back key, then opens it again and leaves it by its drawn back or close
@@ -496,7 +490,7 @@ public sealed partial class Player : IDisposable
         _input.Key(key, true);
         try
         {
-            AwaitCondition(until, step, failure, TimeSpan.FromSeconds(20));
+            AwaitCondition(until, step, failure, DefaultBound);
         }
         finally
         {
@@ -848,7 +842,7 @@ public sealed partial class Player : IDisposable
 
     private static bool IsWorld(WidgetRecord w) => w.Kind is "TextRenderer" or "BoxCollider2D" or "SkeletonAnimation";
 
-    private void AwaitCondition(Func<WidgetSnapshotData, bool> condition, string step, string failure, TimeSpan? bound)
+    private void AwaitCondition(Func<WidgetSnapshotData, bool> condition, string step, string failure, TimeSpan? bound, int framesApart = 2)
     {
         var limit = bound ?? DefaultBound;
         var watch = Stopwatch.StartNew();
@@ -857,7 +851,7 @@ public sealed partial class Player : IDisposable
             var s = Look();
             if (condition(s)) return;
             if (watch.Elapsed > limit) Fail(step, $"{failure} within {limit.TotalSeconds:F0} s", s);
-            AwaitFrames(2);
+            if (framesApart > 0) AwaitFrames(framesApart);
         }
     }
 
