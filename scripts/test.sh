@@ -1,10 +1,13 @@
 #!/usr/bin/env bash
 # Runs every test. The solution is built once; then the test projects run side by side, the window tests in
-# shards (TALVORN_CLIENT_SHARDS, 7 by default) so the longest run is a fraction as long. Without a display each
+# shards (TALVORN_CLIENT_SHARDS) so the longest run is a fraction as long, and the roads TALVORN_ROAD_THREADS at a
+# time; both are set from the machine's processors and memory (scripts/parallelism.sh). Without a display each
 # shard runs under its own virtual display (Xvfb).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 bash scripts/setup.sh
+. scripts/parallelism.sh
+parallelism_summary
 
 # Writes the processor seconds (user and system) of this shell's finished children to a file: a run's own subshell
 # counts its command and everything the command waited for (the clients and displays a test host started); a test
@@ -44,7 +47,7 @@ children_cpu "$logs/build.cpu"
 # The window tests dealt out by test method, by their times of an earlier run (tests/Client.Tests/test-times.tsv,
 # refreshed with `scripts/client-shards.sh --times artifacts/test-results/client-* > tests/Client.Tests/test-times.tsv`),
 # so the shards end close together: each test runs exactly once, in one shard.
-client_shards=${TALVORN_CLIENT_SHARDS:-7}
+client_shards=$TALVORN_CLIENT_SHARDS
 mapfile -t client_filters < <(dotnet test tests/Client.Tests --no-build --list-tests 2>/dev/null \
   | awk '/^    Talvorn\.Client\.Tests\./ { name = $1; sub(/\(.*/, "", name); print name }' | sort -u \
   | bash scripts/client-shards.sh "$client_shards" tests/Client.Tests/test-times.tsv)
@@ -96,8 +99,9 @@ format_check() {
   fi
 }
 format_check &
-run engine dotnet test tests/Engine.Tests --no-build &
-run game dotnet test tests/Game.Tests --no-build &
+# The runs without a window take a lower priority than the windows, whose frames the window tests and roads wait on.
+run engine nice -n 10 dotnet test tests/Engine.Tests --no-build &
+run game nice -n 10 dotnet test tests/Game.Tests --no-build &
 # The sandbox tests share the client's statics, so within one process they run one after another; they run in
 # several processes side by side instead, each taking whole namespaces, and the last one everything no group names.
 # The chat tests share the one broker (one of them restarts it), so they stay in one group.
@@ -113,9 +117,9 @@ for i in "${!sandbox_groups[@]}"; do
     filter+="${filter:+|}FullyQualifiedName~Talvorn.Sandbox.Tests.$ns."
     sandbox_rest+="${sandbox_rest:+&}FullyQualifiedName!~Talvorn.Sandbox.Tests.$ns."
   done
-  run "sandbox-$((i + 1))" dotnet test tests/Sandbox.Tests --no-build --filter "($filter)&FullyQualifiedName!=$broker_restart" &
+  run "sandbox-$((i + 1))" nice -n 10 dotnet test tests/Sandbox.Tests --no-build --filter "($filter)&FullyQualifiedName!=$broker_restart" &
 done
-run "sandbox-$((${#sandbox_groups[@]} + 1))" dotnet test tests/Sandbox.Tests --no-build --filter "$sandbox_rest&FullyQualifiedName!=$broker_restart" &
+run "sandbox-$((${#sandbox_groups[@]} + 1))" nice -n 10 dotnet test tests/Sandbox.Tests --no-build --filter "$sandbox_rest&FullyQualifiedName!=$broker_restart" &
 for i in "${!client_filters[@]}"; do
   shard=()
   # Each shard asks for its own display range, so two virtual displays never race for one number.
@@ -126,8 +130,9 @@ for i in "${!client_filters[@]}"; do
   # the runtime gathers for its second compilation, each takes about an eighth less processor time.
   run "client-$((i + 1))" env DOTNET_TieredPGO=0 "${shard[@]}" dotnet test tests/Client.Tests --no-build --filter "${client_filters[$i]}" &
 done
-# The play-through roads: each starts its own virtual display (Xvfb), so all play side by side (one road a test class: xunit runs classes in parallel, a class's tests one after another).
-run playthrough dotnet test tests/PlayThrough.Tests --no-build --filter "FullyQualifiedName!~WindowSoak" &
+# The play-through roads: each starts its own virtual display (Xvfb); TALVORN_ROAD_THREADS play side by side (one road
+# a test class: xunit runs that many classes at once, longest first, a class's tests one after another).
+run playthrough dotnet test tests/PlayThrough.Tests --no-build --filter "FullyQualifiedName!~WindowSoak" --settings "$(road_settings "$roads")" &
 # One short round of the soak (a battle and a page round among three walkers), so its road cannot rot unseen.
 run soak env TALVORN_SOAK_MINUTES=0.1 TALVORN_SOAK_WALKERS=3 dotnet test tests/PlayThrough.Tests --no-build --filter "FullyQualifiedName~WindowSoak" &
 wait

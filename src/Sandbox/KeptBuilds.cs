@@ -31,6 +31,7 @@ public static class KeptBuilds
     /// <summary>
     /// The file "<paramref name="name"/>-<paramref name="key"/>.<paramref name="extension"/>" read from the folder, or
     /// built and written there first. Files of the same name and another key, built by other code or inputs, are removed.
+    /// A folder deleted meanwhile (its sandbox ended) keeps nothing: the value is built and returned all the same.
     /// </summary>
     public static T LoadOrBuild<T>(string? folder, string name, string key, string extension, Func<T> build,
         Action<BinaryWriter, T> write, Func<BinaryReader, T> read) where T : class
@@ -39,12 +40,19 @@ public static class KeptBuilds
         Directory.CreateDirectory(folder);
         var file = Path.Combine(folder, name + "-" + key + "." + extension);
         if (TryRead(file, read) is { } kept) return kept;
-        using var held = Lock(file + ".lock");
+        using var held = Lock(file + ".lock", out var gone);
+        if (gone) return build();
         // Another process may have written it while this one waited.
         if (TryRead(file, read) is { } written) return written;
         var value = build();
-        Write(file, value, write);
-        RemoveOthers(folder, name, extension, file);
+        try
+        {
+            Write(file, value, write);
+            RemoveOthers(folder, name, extension, file);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
         return value;
     }
 
@@ -147,15 +155,22 @@ public static class KeptBuilds
         }
     }
 
-    // An exclusive lock on the file (released when it is disposed or the process ends), waited for.
-    private static FileStream? Lock(string lockFile)
+    // An exclusive lock on the file (released when it is disposed or the process ends), waited for; none, and gone,
+    // when its folder is no more.
+    private static FileStream? Lock(string lockFile, out bool gone)
     {
+        gone = false;
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (true)
         {
             try
             {
                 return new FileStream(lockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (DirectoryNotFoundException)
+            {
+                gone = true;
+                return null;
             }
             catch (IOException) when (waited.Elapsed < LockWait)
             {

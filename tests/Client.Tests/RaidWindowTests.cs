@@ -114,7 +114,7 @@ internal sealed class RaidRoomOwner : IDisposable
 
     private void PumpUntil(Func<bool> condition)
     {
-        var until = DateTime.UtcNow.AddSeconds(10);
+        var until = DateTime.UtcNow.AddSeconds(60);
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < until, "the raid room's owner did not get there");

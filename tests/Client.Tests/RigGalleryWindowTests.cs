@@ -14,7 +14,7 @@ public class RigGalleryWindowTests
     /// <summary>Pixels of a rig's body tone its cell must show (the smallest body covers a few thousand).</summary>
     private const int MinimumToneArea = 300;
 
-    /// <summary>Pixels of a cell that must change between the two frames.</summary>
+    /// <summary>Pixels of a cell that must change between the two frames (an idle held at its loop's start, then near its middle).</summary>
     private const int MinimumMovedPixels = 40;
 
     [WindowFact]
@@ -60,9 +60,13 @@ public class RigGalleryWindowTests
             var area = ToneArea(first, cell, tones[rig]);
             Assert.True(area >= MinimumToneArea, $"{rig}: its body tone {tones[rig]} covers {area} pixels of its cell {cell}");
             var moved = Changed(first, second, cell);
-            Assert.True(moved >= MinimumMovedPixels, $"{rig}: only {moved} pixels of its cell changed in a second");
+            Assert.True(moved >= MinimumMovedPixels, $"{rig}: only {moved} pixels of its cell changed between its idle's start and middle ({Shots(output)})");
         }
     }
+
+    // The gallery's log of where each idle stood at each shot.
+    private static string Shots(string output) =>
+        string.Join("; ", output.Split('\n').Where(l => l.Contains("Rig gallery shot", StringComparison.Ordinal)).Select(l => l.Trim()));
 
     private static int ToneArea(ImageResult image, RectF cell, Color tone)
     {

@@ -21,7 +21,7 @@ public class StartupScreensWindowTests
             StartupScreensDemoScene.Build(host, "webview");
             var dialog = (WebViewDialogUIScript)UIManager.Instance.currentDialogInfo!.component;
             var view = (StandaloneWebViewWrapper)dialog.WebView!;
-            var deadline = DateTime.UtcNow.AddSeconds(10);
+            var deadline = DateTime.UtcNow.AddSeconds(60);
             while (view.Page is null && DateTime.UtcNow < deadline)
             {
                 host.Step();

@@ -15,9 +15,6 @@ public sealed class FishingRoad
     /// <summary>Rounds fished for a catch: a band's catch is drawn by chance, so a player casts again.</summary>
     private const int Rounds = 8;
 
-    /// <summary>How much later in each round the roulette's Stop is pressed.</summary>
-    private static readonly TimeSpan StopAfter = TimeSpan.FromMilliseconds(230);
-
     /// <summary>The willow rod's mission to land fish with it, and how many it asks.</summary>
     private const long RodFishMission = 11;
 
@@ -44,9 +41,10 @@ public sealed class FishingRoad
             {
                 player.Tap(Look.Button(round == 1 ? "Cast" : "Fish again"), round == 1 ? "cast" : $"the fish got away: fish again ({round})");
                 player.TapThrough(Look.Button("Stop"), $"round {round}: a fish bites and the roulette turns", Bound, [Look.Button("Yes")]);
-                // The arrow slows from where it is pressed: a player presses at another moment after a miss.
-                Thread.Sleep(StopAfter * round);
-                player.Tap(Look.Button("Stop"), $"round {round}: stop the arrow");
+                var watch = new ArrowWatch(player);
+                player.PressWhen(Look.Button("Stop"), watch.Ready, $"round {round}: stop the arrow where it comes to rest on the bands that land a fish",
+                    "the arrow came round to no moment whose stop rests on the bands that land a fish");
+                _output.WriteLine($"round {round}: {watch}");
                 player.TapThrough(Look.Button("Fish again"), $"round {round}: on to its result", Bound, [Next, PlayerZone.TapOver("Tap")]);
                 if (Caught(player.Look()) is { } name)
                 {
@@ -77,6 +75,124 @@ public sealed class FishingRoad
             player.Tap(Look.Button("✕"), "close the fishing menu with its ✕");
             player.See(Look.ZoneClear(), "the zone after the fishing menu");
         }, o => o with { StartMissionProgress = new Dictionary<long, int> { [RodFishMission] = RodFishCount } });
+    }
+
+    /// <summary>
+    /// The roulette's arrow as a player watches it. The bands are read off the frame along a ring of the roulette:
+    /// the legend names the miss's colour, every other band's lands a fish. The arrow runs on clockwise after the press,
+    /// up to <see cref="RunOn"/> (less the slower the frames come), so the press is taken where the arrow lies that far
+    /// before the end of the widest arc of landing bands: its rest falls on them whatever the frames' pace. Its place a
+    /// few frames on is told by its own pace, in frames.
+    /// </summary>
+    private sealed class ArrowWatch
+    {
+        /// <summary>The most the arrow turns on, in degrees, after the press that stops it.</summary>
+        private const double RunOn = 120;
+
+        /// <summary>Frames from the snapshot that shows the arrow to the one that reads the press sent on it.</summary>
+        private const int PressFrames = 2;
+
+        /// <summary>The arrow comes up to full speed in less than half a turn; the press is taken once it ran a turn.</summary>
+        private const double FullSpeedAfter = 360;
+
+        /// <summary>The ring the bands are read along, as a share of the roulette's radius (outside the hub, inside the tip).</summary>
+        private const float RingShare = 0.62f;
+
+        /// <summary>A colour this close (summed over red, green and blue) to a band's is that band's.</summary>
+        private const int ColourTolerance = 60;
+
+        private readonly Player _player;
+        private (double From, double Width)? _arc;
+        private (long Frame, double Angle)? _last;
+        private double _travelled;
+        private double _pressedAt = double.NaN;
+
+        public ArrowWatch(Player player) => _player = player;
+
+        public bool Ready(WidgetSnapshotData s)
+        {
+            var areas = s.Widgets.FirstOrDefault(w => w.Window == "FishingBattleUIScript" && w.Name == "Areas" && w.Path.EndsWith("/Roulette/Areas", StringComparison.Ordinal));
+            var tip = s.Widgets.FirstOrDefault(w => w.Window == "FishingBattleUIScript" && w.Name == "Tip" && w.Path.EndsWith("/Arrow/Tip", StringComparison.Ordinal));
+            if (areas is null || tip is null) return false;
+            var (cx, cy) = (areas.X + areas.Width / 2f, areas.Y + areas.Height / 2f);
+            var angle = Clockwise(tip.X + tip.Width / 2f - cx, tip.Y + tip.Height / 2f - cy);
+            var last = _last;
+            _last = (s.Frame, angle);
+            if (last is not { } was || s.Frame <= was.Frame) return false;
+            var perFrame = Normal(angle - was.Angle) / (s.Frame - was.Frame);
+            _travelled += perFrame * (s.Frame - was.Frame);
+            if (_travelled < FullSpeedAfter) return false;
+            // Read once the roulette has stood a turn's time: its opening motion is over.
+            if ((_arc ??= LandingArc(s, Frame.FromPng(_player.Client.Frame()), cx, cy, areas.Width / 2f)) is not { } arc) return false;
+            var pressed = Normal(angle + perFrame * PressFrames);
+            // Any press in the arc's first (width - run-on) degrees rests inside it; aim at that stretch's middle half.
+            var room = arc.Width - RunOn;
+            if (room <= 0) return false;
+            var into = Normal(pressed - arc.From);
+            if (into < room / 4 || into > room * 3 / 4) return false;
+            _pressedAt = pressed;
+            return true;
+        }
+
+        public override string ToString() => _arc is { } arc
+            ? $"the landing bands span {arc.Width:F0} degrees from {arc.From:F0} (clockwise from up); pressed with the arrow at about {_pressedAt:F0}"
+            : "no landing band was read off the roulette";
+
+        // The widest run of ring points in a landing band's colour (points under the needle count for their neighbours).
+        private static (double From, double Width)? LandingArc(WidgetSnapshotData s, Frame frame, float cx, float cy, float radius)
+        {
+            // Each legend row's chip and the label after it (the rows' paths are alike).
+            var chips = s.Widgets.Select((w, i) => (Chip: w, At: i))
+                .Where(c => c.Chip.Window == "FishingBattleUIScript" && c.Chip.Name == "Color" && c.Chip.Path.Contains("/Rows/", StringComparison.Ordinal) && c.Chip.Color is not null)
+                .Select(c => (c.Chip, Label: s.Widgets.Skip(c.At + 1).FirstOrDefault(l => l.Kind == "Text" && l.Path == c.Chip.Path[..c.Chip.Path.LastIndexOf('/')] + "/Label")?.Text))
+                .Where(c => c.Label is { Length: > 0 }).ToList();
+            var miss = chips.Where(c => c.Label == "Miss").Select(c => Rgb(c.Chip.Color!)).ToList();
+            var landing = chips.Where(c => c.Label != "Miss").Select(c => Rgb(c.Chip.Color!)).ToList();
+            if (landing.Count == 0) return null;
+            // 0 miss, 1 landing, -1 neither (the needle, the hub).
+            var kinds = new int[360];
+            for (var d = 0; d < 360; d++)
+            {
+                var rad = d * Math.PI / 180;
+                var x = (int)(cx + Math.Sin(rad) * radius * RingShare);
+                var y = (int)(cy - Math.Cos(rad) * radius * RingShare);
+                if (x < 0 || y < 0 || x >= frame.Width || y >= frame.Height) { kinds[d] = -1; continue; }
+                var i = (y * frame.Width + x) * 4;
+                var px = (frame.Rgba[i], frame.Rgba[i + 1], frame.Rgba[i + 2]);
+                kinds[d] = landing.Any(c => Near(px, c)) ? 1 : miss.Any(c => Near(px, c)) ? 0 : -1;
+            }
+            if (kinds.All(k => k != 0)) return kinds.Any(k => k == 1) ? (0, 360) : null;
+            // From a miss point round the circle: the longest stretch with no miss point that holds landing points.
+            var start = Array.IndexOf(kinds, 0);
+            (double From, double Width)? best = null;
+            var runFrom = -1;
+            for (var n = 1; n <= 360; n++)
+            {
+                var d = (start + n) % 360;
+                if (kinds[d] != 0)
+                {
+                    if (runFrom < 0) runFrom = n;
+                    continue;
+                }
+                var holds = runFrom >= 0 && Enumerable.Range(runFrom, n - runFrom).Any(k => kinds[(start + k) % 360] == 1);
+                if (holds && (best is null || n - runFrom > best.Value.Width)) best = ((start + runFrom) % 360, n - runFrom);
+                runFrom = -1;
+            }
+            return best;
+        }
+
+        private static bool Near((byte R, byte G, byte B) a, (int R, int G, int B) b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) <= ColourTolerance;
+
+        private static (int R, int G, int B) Rgb(string hex)
+        {
+            var h = hex.TrimStart('#');
+            return (Convert.ToInt32(h[..2], 16), Convert.ToInt32(h[2..4], 16), Convert.ToInt32(h[4..6], 16));
+        }
+
+        // Degrees clockwise from up of a point at (dx, dy) from the centre, y down.
+        private static double Clockwise(double dx, double dy) => Normal(Math.Atan2(dx, -dy) * 180 / Math.PI);
+
+        private static double Normal(double degrees) => (degrees % 360 + 360) % 360;
     }
 
     // A catch shows its fish first, over a screen-wide "Tap" to go on to the result.

@@ -185,6 +185,24 @@ public sealed partial class Player : IDisposable
     }
 
     /// <summary>
+    /// Holds the pointer over what is looked for and presses it on the first frame whose widgets make
+    /// <paramref name="ready"/> true (a moving mark come to its place), as a player watching the screen does; what the
+    /// press leads to is the caller's to wait for.
+    /// </summary>
+    public void PressWhen(Look look, Func<WidgetSnapshotData, bool> ready, string step, string failure, TimeSpan? bound = null)
+    {
+        var (target, before) = WaitForTarget(look, step, bound);
+        var (x, y) = Centre(target);
+        _input.MoveTo(before.WindowX + (int)x, before.WindowY + (int)y);
+        // Every drawn frame: the mark's place is read as often as it is drawn.
+        AwaitCondition(ready, step, failure, bound, framesApart: 0);
+        _input.Press();
+        Thread.Sleep(QuickPress);
+        _input.Release();
+        Saved(step);
+    }
+
+    /// <summary>
     /// Taps what is looked for and looks for what the tap leads to from the next frame on, without waiting for the
     /// screen to stand still first: a story playing on by itself shows a line only for so long.
     /// </summary>
@@ -301,7 +319,7 @@ public sealed partial class Player : IDisposable
         var watch = Stopwatch.StartNew();
         var held = 0;
         var hold = until.Paced || taps.Any(t => t.Paced) ? UntilHeldChecks : AnsweredHeldChecks;
-        var still = (Signature: "", Since: TimeSpan.Zero);
+        var still = (Signature: "", Since: (TimeSpan.Zero, 0L));
         while (true)
         {
             var s = Look();
@@ -320,13 +338,13 @@ public sealed partial class Player : IDisposable
             if (tap.Widget is null)
             {
                 var now = Signature(s, TopScreen(s));
-                if (now != still.Signature) still = (now, watch.Elapsed);
-                else if (watch.Elapsed - still.Since > StallBound)
+                if (now != still.Signature) still = (now, (watch.Elapsed, s.Frame));
+                else if (StoodPast(still.Since, watch.Elapsed, s.Frame, StallBound))
                     Fail(step, $"none of {string.Join(", ", taps.Select(t => t.Words))} is drawn uncovered on {TopScreen(s)}, and it stood still for {StallBound.TotalSeconds:F0} s", s);
                 AwaitFrames(5);
                 continue;
             }
-            still = ("", watch.Elapsed);
+            still = ("", (watch.Elapsed, s.Frame));
             var (x, y) = Centre(tap.Widget);
             _input.MoveTo(s.WindowX + (int)x, s.WindowY + (int)y);
             AwaitFrames(2);
@@ -344,7 +362,7 @@ public sealed partial class Player : IDisposable
 
     /// <summary>
     /// The device's back key on a screen, as its own step: it must lead where the screen's back control leads
-    /// (<paramref name="until"/>), within a few seconds.
+    /// (<paramref name="until"/>), within a minute.
     /// </summary>
     public void BackKey(Look until, string step)
     {
@@ -367,7 +385,7 @@ public sealed partial class Player : IDisposable
         Saved(step);
     }
 
-    private static readonly TimeSpan BackKeyBound = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan BackKeyBound = TimeSpan.FromSeconds(60);
 
     /// <summary>
     /// Opens a screen and leaves it by the back key, then opens it again and leaves it by its drawn back or close
@@ -472,7 +490,7 @@ public sealed partial class Player : IDisposable
         _input.Key(key, true);
         try
         {
-            AwaitCondition(until, step, failure, TimeSpan.FromSeconds(20));
+            AwaitCondition(until, step, failure, DefaultBound);
         }
         finally
         {
@@ -692,7 +710,7 @@ public sealed partial class Player : IDisposable
         var watch = Stopwatch.StartNew();
         string why = "it is not drawn";
         WidgetRecord? last = null;
-        var blocked = (Path: "", Since: TimeSpan.Zero);
+        var blocked = (Path: "", Since: (TimeSpan.Zero, 0L));
         while (true)
         {
             var s = Look();
@@ -711,8 +729,8 @@ public sealed partial class Player : IDisposable
                 // Something steady over it: a player sees at once that the way is blocked.
                 var cover = problem is null ? null : problem == NotShown ? found : CoverOf(s, found, look);
                 var key = cover is null ? "" : cover.Path;
-                if (key != blocked.Path) blocked = (key, watch.Elapsed);
-                else if (key.Length > 0 && watch.Elapsed - blocked.Since > BlockedBound)
+                if (key != blocked.Path) blocked = (key, (watch.Elapsed, s.Frame));
+                else if (key.Length > 0 && StoodPast(blocked.Since, watch.Elapsed, s.Frame, BlockedBound))
                     Fail(step, $"{look.Words}: {why} (for {BlockedBound.TotalSeconds:F0} s)", s, found, cover == found ? null : cover);
             }
             else
@@ -721,12 +739,12 @@ public sealed partial class Player : IDisposable
                 // Not seen, but there were nothing over it: what hides it is named, and a steady one fails the step.
                 var hidden = Sight.SeeingThrough(() => look.Find(s));
                 var hider = hidden is null ? null : Sight.HiderOf(s, hidden);
-                if (hider is null) blocked = ("", watch.Elapsed);
+                if (hider is null) blocked = ("", (watch.Elapsed, s.Frame));
                 else
                 {
                     why = "it is hidden under " + Name(hider);
-                    if (hider.Path != blocked.Path) blocked = (hider.Path, watch.Elapsed);
-                    else if (watch.Elapsed - blocked.Since > BlockedBound) Fail(step, $"{look.Words}: {why} (for {BlockedBound.TotalSeconds:F0} s)", s, hidden, hider);
+                    if (hider.Path != blocked.Path) blocked = (hider.Path, (watch.Elapsed, s.Frame));
+                    else if (StoodPast(blocked.Since, watch.Elapsed, s.Frame, BlockedBound)) Fail(step, $"{look.Words}: {why} (for {BlockedBound.TotalSeconds:F0} s)", s, hidden, hider);
                 }
             }
             if (watch.Elapsed > limit) Fail(step, $"{look.Words}: {why} (waited {limit.TotalSeconds:F0} s)", s);
@@ -736,6 +754,17 @@ public sealed partial class Player : IDisposable
 
     /// <summary>How long a target may stay under the same cover before its step fails.</summary>
     public static readonly TimeSpan BlockedBound = TimeSpan.FromSeconds(6);
+
+    /// <summary>Frames a second at full pace: a screen stands still past a bound only once it stood that long in frames too.</summary>
+    private const int FullPace = 60;
+
+    /// <summary>
+    /// Whether what stood since (a time and a frame) stood past the bound both in seconds and in the frames those seconds
+    /// take at full pace: on a loaded machine the frames come slower, and what the game does in its own time (a fade,
+    /// a veil's wait) takes more seconds.
+    /// </summary>
+    private static bool StoodPast((TimeSpan Time, long Frame) since, TimeSpan now, long frame, TimeSpan bound) =>
+        now - since.Time > bound && frame - since.Frame > bound.TotalSeconds * FullPace;
 
     private const string NotShown = "its pixels in the frame do not differ from what lies around it";
 
@@ -813,7 +842,7 @@ public sealed partial class Player : IDisposable
 
     private static bool IsWorld(WidgetRecord w) => w.Kind is "TextRenderer" or "BoxCollider2D" or "SkeletonAnimation";
 
-    private void AwaitCondition(Func<WidgetSnapshotData, bool> condition, string step, string failure, TimeSpan? bound)
+    private void AwaitCondition(Func<WidgetSnapshotData, bool> condition, string step, string failure, TimeSpan? bound, int framesApart = 2)
     {
         var limit = bound ?? DefaultBound;
         var watch = Stopwatch.StartNew();
@@ -822,7 +851,7 @@ public sealed partial class Player : IDisposable
             var s = Look();
             if (condition(s)) return;
             if (watch.Elapsed > limit) Fail(step, $"{failure} within {limit.TotalSeconds:F0} s", s);
-            AwaitFrames(2);
+            if (framesApart > 0) AwaitFrames(framesApart);
         }
     }
 

@@ -164,7 +164,7 @@ public sealed partial class Player
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var held = 0;
-        var blocked = (Path: "", Since: TimeSpan.Zero);
+        var blocked = (Path: "", Since: (TimeSpan.Zero, 0L));
         while (true)
         {
             var s = Look();
@@ -188,11 +188,11 @@ public sealed partial class Player
             // The title there but hidden: a player sees at once what lies over it, as over a tap target.
             if (Field.HiddenTitle(s, title) is { } hidden)
             {
-                if (hidden.Cover.Path != blocked.Path) blocked = (hidden.Cover.Path, watch.Elapsed);
-                else if (watch.Elapsed - blocked.Since > BlockedBound)
+                if (hidden.Cover.Path != blocked.Path) blocked = (hidden.Cover.Path, (watch.Elapsed, s.Frame));
+                else if (StoodPast(blocked.Since, watch.Elapsed, s.Frame, BlockedBound))
                     Fail(step, $"the title bar does not read \"{title}\": it is hidden under {Name(hidden.Cover)} (for {BlockedBound.TotalSeconds:F0} s)", s, hidden.Label, hidden.Cover);
             }
-            else blocked = ("", watch.Elapsed);
+            else blocked = ("", (watch.Elapsed, s.Frame));
             if (watch.Elapsed > DefaultBound)
                 Fail(step, (title is null ? "a title bar is drawn over the zone" : $"the title bar does not read \"{title}\"") + $" (it reads {(shown is null ? "nothing" : "\"" + shown + "\"")})"
                            + (page is null ? "" : $" or {page.Words} is not drawn") + $" within {DefaultBound.TotalSeconds:F0} s", s);

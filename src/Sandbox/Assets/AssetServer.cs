@@ -194,7 +194,16 @@ public sealed class AssetServer
         var platform = rest[..slash];
         var requested = Uri.UnescapeDataString(rest[(slash + 1)..]);
 
-        var build = await BuildTaskFor(platform);
+        AssetContentBuild build;
+        try
+        {
+            build = await BuildTaskFor(platform);
+        }
+        catch (Exception) when (_demo)
+        {
+            // The shared demo build begun for an earlier server failed: built again, for this one's folder.
+            build = await BuildTaskFor(platform);
+        }
         if (requested == CatalogFile)
         {
             if (CatalogServeDelay > TimeSpan.Zero) await Task.Delay(CatalogServeDelay, context.RequestAborted);

@@ -111,6 +111,41 @@ public sealed class KeptBuildsTests : IDisposable
         Assert.Equal(written, kept.Select(File.GetLastWriteTimeUtc));
     }
 
+    [Fact]
+    public async Task A_later_sandbox_answers_its_catalogue_though_an_earlier_one_ended_and_its_folder_went_while_their_content_built()
+    {
+        // A platform no other test asks for, so its content is built here, once for the process.
+        const string platform = "iOS";
+        _ = AssetServer.DemoWorldArt;
+        var firstData = Path.Combine(_folder, "first");
+        var first = Path.Combine(firstData, KeptBuilds.DataSubfolder);
+        Directory.CreateDirectory(first);
+        // The first sandbox's build reads its kept file, a pipe, and waits there until the test writes into it: its
+        // folder is deleted while the build is under way, as when that sandbox ends and its data goes first.
+        var kept = Path.Combine(first, "assets-" + platform + "-" + DrawnArtCache.CodeVersion + ".kept");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [kept])) await mkfifo.WaitForExitAsync();
+        Assert.True(File.Exists(kept), "no pipe was made");
+        new AssetServer(keptIn: first).Prepare(platform);
+        var later = new AssetServer(keptIn: Path.Combine(_folder, "second", KeptBuilds.DataSubfolder));
+        Task<bool> served;
+        var context = new DefaultHttpContext();
+        // Opening the pipe to write returns once the build has opened it to read.
+        using (var pipe = await Task.Run(() => new FileStream(kept, FileMode.Open, FileAccess.Write)).WaitAsync(TimeSpan.FromMinutes(2)))
+        {
+            context.Request.Method = "GET";
+            context.Request.Path = ContentServer.ContentRoot + platform + "/" + AssetServer.CatalogFile;
+            context.Response.Body = new MemoryStream();
+            served = later.TryServeAsync(context);
+            Directory.Delete(firstData, recursive: true);
+            pipe.Write("not a kept build"u8);
+        }
+
+        Assert.True(await served.WaitAsync(TimeSpan.FromMinutes(2)));
+        Assert.Equal((int)HttpStatusCode.OK, context.Response.StatusCode);
+        Assert.Equal(later.BuildFor(platform).CatalogBytes, ((MemoryStream)context.Response.Body).ToArray());
+        Assert.False(Directory.Exists(firstData), "the ended sandbox's folder was made again");
+    }
+
     private static async Task<(byte[] Assets, byte[] Master)> CataloguesOfAStart(string data, IReadOnlyDictionary<string, string?> environment)
     {
         using var sandbox = SandboxProcess.StartOn(data, environment);
