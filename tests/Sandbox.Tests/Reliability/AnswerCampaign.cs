@@ -213,30 +213,37 @@ public sealed class AnswerCampaign
     }
 
     // The campaign's own judge of a delivered or cached record, apart from the client's check, so that a check gone
-    // wrong shows: a figure not finite or past any the game shows, an id, count, currency, progress, type or score
-    // below zero, an id past 2^53, a text past any the game shows or stores, a hole in a list.
-    internal static string? BadValue(object? value) => value is null or string ? null : Impossible(JToken.FromObject(value), "");
+    // wrong shows: a figure not finite or past any the game shows, a whole number below zero of a kind the answer field
+    // table says counts, an id past 2^53, a text past any the game shows or stores, a hole in a list.
+    internal static string? BadValue(object? value) => value is null or string ? null : Impossible(JToken.FromObject(value), value.GetType(), null, "");
 
-    private static string? Impossible(JToken token, string member)
+    private static string? Impossible(JToken token, Type? type, Type? record, string member)
     {
         switch (token)
         {
-            case JObject record:
-                foreach (var field in record.Properties())
-                    if (Impossible(field.Value, field.Name) is { } fault) return field.Name + (fault.StartsWith(' ') ? "" : ".") + fault;
+            case JObject entries when type is not null && ValueOfMap(type) is { } held:
+                foreach (var field in entries.Properties())
+                    if (Impossible(field.Value, held, record, member) is { } fault) return "[" + field.Name + "]" + fault;
+                return null;
+            case JObject fields:
+                foreach (var field in fields.Properties())
+                    if (Impossible(field.Value, type is null ? null : MemberType(type, field.Name), type, field.Name) is { } fault)
+                        return field.Name + (fault.StartsWith(' ') || fault.StartsWith('[') ? "" : ".") + fault;
                 return null;
             case JArray list:
-                foreach (var entry in list)
-                    if (entry.Type == JTokenType.Null) return " holds a null";
-                    else if (Impossible(entry, member) is { } fault) return fault;
+                var entry = type is null ? null : EntryOf(type);
+                foreach (var item in list)
+                    if (item.Type == JTokenType.Null) return " holds a null";
+                    else if (Impossible(item, entry, record, member) is { } fault) return fault;
                 return null;
             case JValue { Type: JTokenType.Float } figure:
                 var d = Convert.ToDouble(figure.Value, System.Globalization.CultureInfo.InvariantCulture);
                 return double.IsFinite(d) && Math.Abs(d) <= WireValueRule.MaxFigure ? null : " = " + d.ToString(System.Globalization.CultureInfo.InvariantCulture);
             case JValue { Type: JTokenType.Integer } whole:
                 var written = whole.ToString(Formatting.None);
-                var beyondId = WireValueRule.IsId(member) && System.Numerics.BigInteger.Parse(written, System.Globalization.CultureInfo.InvariantCulture) > WireValueRule.MaxId;
-                return (WireValueRule.IsNotNegative(member) && written.StartsWith('-')) || beyondId ? " = " + written : null;
+                var kind = AnswerFieldTable.KindOf(record, member);
+                var beyondId = AnswerFieldTable.IdKinds.Contains(kind) && System.Numerics.BigInteger.Parse(written, System.Globalization.CultureInfo.InvariantCulture) > WireValueRule.MaxId;
+                return (AnswerFieldTable.NotNegativeKinds.Contains(kind) && written.StartsWith('-')) || beyondId ? " = " + written : null;
             case JValue { Type: JTokenType.String } text:
                 var longest = member.EndsWith("Name", StringComparison.Ordinal) || member.EndsWith("Title", StringComparison.Ordinal) || member is "name" or "title"
                     ? WireValueRule.MaxNameLength : WireValueRule.MaxTextLength;
@@ -246,6 +253,21 @@ public sealed class AnswerCampaign
                 return null;
         }
     }
+
+    private static Type? MemberType(Type type, string name)
+    {
+        const System.Reflection.BindingFlags instance = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+        return type.GetField(name, instance)?.FieldType ?? type.GetProperty(name, instance)?.PropertyType;
+    }
+
+    private static Type? EntryOf(Type type) =>
+        type.IsArray ? type.GetElementType()
+        : type.IsGenericType && type.GetGenericArguments() is { Length: 1 } arguments ? arguments[0]
+        : null;
+
+    private static Type? ValueOfMap(Type type) =>
+        type.IsGenericType && type.GetGenericArguments() is { Length: 2 } arguments && typeof(System.Collections.IDictionary).IsAssignableFrom(type) ? arguments[1]
+        : type.GetInterfaces().FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IReadOnlyDictionary<,>))?.GetGenericArguments()[1];
 
     // The cached records, judged as a delivered value is.
     private static string? CachedBadValue()
