@@ -226,8 +226,8 @@ public sealed class JsonMutator(Random random, string? scope)
         var at = IndexOf(text, marker);
         var bad = new byte[] { 0xff, 0xfe, 0xc3, 0x28, 0xe2, 0x82 }[..random.Next(1, 7)];
         var body = text[..at].Concat(bad).Concat(text[(at + marker.Length)..]).ToArray();
-        // A body that is no UTF-8 is a damaged answer like any other.
-        return new(MutationFamily.InvalidUtf8, body, 200, false, -1, true, target.Path + " with bad bytes");
+        // An answer's body that is no UTF-8 is damaged like any other; a broker message keeps its text as decoded.
+        return new(MutationFamily.InvalidUtf8, body, 200, false, -1, scope is not null, target.Path + " with bad bytes");
     }
 
     private JObject? Target(JToken root) => scope is null ? root as JObject : root[scope] as JObject;
