@@ -18,6 +18,9 @@ public static class AnswerFieldTable
     /// <summary>An answer's member it may leave out.</summary>
     public const string Optional = "optional";
 
+    /// <summary>An answer's member it may leave out, where the answer may carry none of its members at all.</summary>
+    public const string OptionalMayComeEmpty = "optional-empty";
+
     /// <summary>A member of a record inside an answer; the record itself is judged where it is carried.</summary>
     public const string Inner = "inner";
 
@@ -47,6 +50,9 @@ public static class AnswerFieldTable
 
     /// <summary>The row of a record's member, or null.</summary>
     public static Row? Find(string record, string field) => Table.Value.ByMember.GetValueOrDefault((record, field));
+
+    /// <summary>Whether an answer may come with none of its members (a row of it says so).</summary>
+    public static bool MayComeEmpty(Type answer) => Table.Value.MayComeEmpty.Contains(RecordName(answer));
 
     /// <summary>
     /// The kind of a record's whole-number member: its own row's, or for a record the table does not hold the kind
@@ -87,7 +93,8 @@ public static class AnswerFieldTable
         List<Row> Rows,
         Dictionary<(string, string), Row> ByMember,
         HashSet<string> Records,
-        Dictionary<string, string> ByName);
+        Dictionary<string, string> ByName,
+        HashSet<string> MayComeEmpty);
 
     private static Loaded Load()
     {
@@ -102,6 +109,7 @@ public static class AnswerFieldTable
             .Select(g => (g.Key, Kinds: g.Select(r => r.Kind).Where(k => k != NoKind).Distinct().ToList()))
             .Where(g => g.Kinds.Count == 1)
             .ToDictionary(g => g.Key, g => g.Kinds[0], StringComparer.Ordinal);
-        return new Loaded(rows, byMember, rows.Select(r => r.Record).ToHashSet(StringComparer.Ordinal), byName);
+        var mayComeEmpty = rows.Where(r => r.Presence == OptionalMayComeEmpty).Select(r => r.Record).ToHashSet(StringComparer.Ordinal);
+        return new Loaded(rows, byMember, rows.Select(r => r.Record).ToHashSet(StringComparer.Ordinal), byName, mayComeEmpty);
     }
 }

@@ -40,11 +40,11 @@ public static class ApiAnswerCheck
     /// <summary>What a result of a record with nothing required is refused as when it carries none of its members.</summary>
     public const string NoneOfItsMembers = NoResult + ": it carries none of its members";
 
-    // A record whose every member may be absent still carries one: an empty result, one nested a level down or another
-    // path's answer reads as none at all.
+    // A record whose every member may be absent still carries one, unless its table says it may come empty: an empty
+    // result, one nested a level down or another path's answer reads as none at all.
     private static string? Hollow<T>(T result)
     {
-        if (Shape<T>.Required.Length > 0 || Shape<T>.MayBeAbsent.Length == 0) return null;
+        if (Shape<T>.Required.Length > 0 || Shape<T>.MayBeAbsent.Length == 0 || AnswerFieldTable.MayComeEmpty(typeof(T))) return null;
         foreach (var read in Shape<T>.MayBeAbsent)
             if (read(result!) is not null) return null;
         return NoneOfItsMembers;

@@ -203,7 +203,7 @@ public sealed class AnswerFieldTableTests
     [Fact]
     public void Every_presence_and_kind_is_one_the_table_knows()
     {
-        Assert.Empty(AnswerFieldTable.Rows.Where(r => r.Presence is not (AnswerFieldTable.Required or AnswerFieldTable.Optional or AnswerFieldTable.Inner)).Select(r => r.Line));
+        Assert.Empty(AnswerFieldTable.Rows.Where(r => r.Presence is not (AnswerFieldTable.Required or AnswerFieldTable.Optional or AnswerFieldTable.OptionalMayComeEmpty or AnswerFieldTable.Inner)).Select(r => r.Line));
         Assert.Empty(AnswerFieldTable.Rows.Where(r => r.Kind != AnswerFieldTable.NoKind && !AnswerFieldTable.NotNegativeKinds.Contains(r.Kind)).Select(r => r.Line));
         Assert.Empty(AnswerFieldTable.Rows.Where(r => r.Presence == AnswerFieldTable.Inner && IsAnswer(Records().First(t => AnswerFieldTable.RecordName(t) == r.Record))).Select(r => r.Line));
     }

@@ -102,6 +102,11 @@ public sealed class AnswerKindTests
         { nameof(GetCompletionApiResponse), "{}", false },
         { nameof(GetCompletionApiResponse), "{\"result\":{\"progressInfoList\":[]}}", false },
         { nameof(GetCompletionApiResponse), "{\"groupList\":[],\"joiningRequestCount\":1}", false },
+        // The ranking's two lists may each be absent, not both.
+        { "GetRankingListApiResponse", "{\"topList\":[]}", true },
+        { "GetRankingListApiResponse", "{}", false },
+        // What the passports granted may be absent altogether.
+        { "ReceivePassportRewardApiResponse", "{}", true },
     };
 
     [Theory]
