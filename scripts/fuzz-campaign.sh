@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Runs the full fuzz campaign (mutated API answers, room frames and broker messages) and prints its table.
+# Runs the full fuzz campaign (mutated API answers, then -1 in every whole number and every optional record left out, room frames and broker messages) and prints its table.
 # scripts/fuzz-campaign.sh [SEED] [ANSWERS] [FRAMES] [MESSAGES]
 set -euo pipefail
 cd "$(dirname "$0")/.."

@@ -33,8 +33,21 @@ public static class ApiAnswerCheck
             result = Shape<T>.Empty();
             return null;
         }
-        return MissingRequired(result)
+        return MissingRequired(result) ?? Hollow(result)
             ?? (result is ICheckedAnswer checkedAnswer ? checkedAnswer.FindFault() : null) ?? FindNullEntry(result);
+    }
+
+    /// <summary>What a result of a record with nothing required is refused as when it carries none of its members.</summary>
+    public const string NoneOfItsMembers = NoResult + ": it carries none of its members";
+
+    // A record whose every member may be absent still carries one, unless its table says it may come empty: an empty
+    // result, one nested a level down or another path's answer reads as none at all.
+    private static string? Hollow<T>(T result)
+    {
+        if (Shape<T>.Required.Length > 0 || Shape<T>.MayBeAbsent.Length == 0 || AnswerFieldTable.MayComeEmpty(typeof(T))) return null;
+        foreach (var read in Shape<T>.MayBeAbsent)
+            if (read(result!) is not null) return null;
+        return NoneOfItsMembers;
     }
 
     private static string? MissingRequired<T>(T result)
@@ -49,34 +62,35 @@ public static class ApiAnswerCheck
     /// its member (<see cref="WireValueRule"/>): a merge can add nothing from a hole, one met halfway through a
     /// merge would leave the cache half changed, and a bad value would be shown or stored as the player's.
     /// </summary>
-    public static string? FindNullEntry(object answer) => FindFaultBelow(answer, "", 0) is { } below ? answer.GetType().Name + below : null;
+    public static string? FindNullEntry(object answer) => FindFaultBelow(answer, null, "", 0) is { } below ? answer.GetType().Name + below : null;
 
     // Deeper than any answer's records nest; the reader's own depth bound stops worse long before.
     private const int MaxRecordDepth = 16;
 
     // The path below the value to its first fault, or null. Sound answers are the rule, so the path is put
     // together only on the way back from a fault. A list's entries are judged by the list's member name.
-    private static string? FindFaultBelow(object value, string member, int depth)
+    private static string? FindFaultBelow(object value, Type? record, string member, int depth)
     {
         if (depth > MaxRecordDepth) return null;
-        if (value is string or ValueType) return WireValueRule.Fault(member, value) is { } fault ? " (" + fault + ")" : null;
+        if (value is string or ValueType) return WireValueRule.Fault(record, member, value) is { } fault ? " (" + fault + ")" : null;
         if (value is IList list)
         {
             for (var i = 0; i < list.Count; i++)
             {
                 if (list[i] is not { } entry) return Index(i) + " is null";
-                if (FindFaultBelow(entry, member, depth + 1) is { } inner) return Index(i) + inner;
+                if (FindFaultBelow(entry, record, member, depth + 1) is { } inner) return Index(i) + inner;
             }
             return null;
         }
         if (value is IDictionary dictionary)
         {
             foreach (DictionaryEntry entry in dictionary)
-                if (entry.Value is { } held && FindFaultBelow(held, member, depth + 1) is { } inner) return "[" + entry.Key + "]" + inner;
+                if (entry.Value is { } held && FindFaultBelow(held, record, member, depth + 1) is { } inner) return "[" + entry.Key + "]" + inner;
             return null;
         }
-        foreach (var field in Contract.MembersOf(value.GetType()))
-            if (field.Read(value) is { } held && FindFaultBelow(held, field.Name, depth + 1) is { } inner) return "." + field.Name + inner;
+        var type = value.GetType();
+        foreach (var field in Contract.MembersOf(type))
+            if (field.Read(value) is { } held && FindFaultBelow(held, type, field.Name, depth + 1) is { } inner) return "." + field.Name + inner;
         return null;
     }
 
@@ -99,22 +113,23 @@ public static class ApiAnswerCheck
             if (t.IsValueType || !IsWireRecord(t)) return [];
             const BindingFlags instance = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
             var fields = t.GetFields(instance)
-                .Where(f => IsJudged(f.FieldType, f.Name) && (f.IsPublic || f.IsDefined(typeof(DataMemberAttribute), true)))
+                .Where(f => IsJudged(t, f.FieldType, f.Name) && (f.IsPublic || f.IsDefined(typeof(DataMemberAttribute), true)))
                 .Select(f => (f.Name, (Func<object, object?>)f.GetValue));
             // Only what the reader can have set: a computed property is not part of the answer.
             var properties = t.GetProperties(instance)
-                .Where(p => p.GetIndexParameters().Length == 0 && IsJudged(p.PropertyType, p.Name) && p.GetMethod is { } get && p.SetMethod is { } set
+                .Where(p => p.GetIndexParameters().Length == 0 && IsJudged(t, p.PropertyType, p.Name) && p.GetMethod is { } get && p.SetMethod is { } set
                             && ((get.IsPublic && set.IsPublic) || p.IsDefined(typeof(DataMemberAttribute), true)))
                 .Select(p => (p.Name, (Func<object, object?>)p.GetValue));
             return fields.Concat(properties).ToArray();
         });
 
         // Records, lists, texts and the numbers the value rule judges; flags, dates and most enumerations are taken as read,
-        // and so is a whole number of no kind the rule knows, which no value can make wrong: most of an answer's numbers.
-        private static bool IsJudged(Type type, string member)
+        // and so is a whole number the table gives no kind, which no value can make wrong.
+        private static bool IsJudged(Type record, Type type, string member)
         {
             type = Nullable.GetUnderlyingType(type) ?? type;
-            if (type == typeof(long) || type == typeof(int) || type == typeof(short) || type.IsEnum) return WireValueRule.IsNotNegative(member);
+            if (type == typeof(long) || type == typeof(int) || type == typeof(short) || type.IsEnum)
+                return WireValueRule.IsNotNegative(record, member) || WireValueRule.IsId(record, member);
             return !type.IsValueType || type == typeof(double) || type == typeof(float);
         }
     }
@@ -172,6 +187,18 @@ public static class ApiAnswerCheck
             .Where(f => !f.FieldType.IsValueType && f.IsDefined(typeof(RequiredFieldAttribute), true))
             .Select(f => (f.Name, (Func<object, object?>)f.GetValue))
             .ToArray();
+
+        // The members of a record all of whose members may be null (records, lists, texts, numbers that may be left out); none
+        // when it has a plain number or flag, which cannot tell a member left out from a zero.
+        public static readonly Func<object, object?>[] MayBeAbsent = ComputeMayBeAbsent();
+
+        private static Func<object, object?>[] ComputeMayBeAbsent()
+        {
+            if (!typeof(T).IsSubclassOf(typeof(DarvApiResponse))) return [];
+            var fields = typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => f.IsDefined(typeof(DataMemberAttribute), true)).ToArray();
+            if (fields.Any(f => f.FieldType.IsValueType && Nullable.GetUnderlyingType(f.FieldType) is null)) return [];
+            return fields.Select(f => (Func<object, object?>)f.GetValue).ToArray();
+        }
 
         private static bool ComputeHasContent()
         {

@@ -154,6 +154,12 @@ public static partial class APIConnection
     internal static bool TryReadEnvelope<T>(AnswerBody body, out ApiResponse<T>? successData)
     {
         if (!body.IsUtf8) return TryReadEnvelope(body.Text, out successData);
+        // Bytes that are no UTF-8 are a damaged answer, not a text with a replacement character in it.
+        if (!System.Text.Unicode.Utf8.IsValid(body.Utf8.Span))
+        {
+            successData = null;
+            return false;
+        }
         return WireAnswerReader.TryRead(body.Utf8.Span, AnswerContracts, out successData) || TryReadEnvelopeInFull(body.Text, out successData);
     }
 

@@ -63,14 +63,14 @@ public sealed class AnswerBodyTests
     }
 
     [Fact]
-    public void A_text_that_is_not_UTF_8_is_read_the_general_way_from_what_it_decodes_to()
+    public void A_body_that_is_not_UTF_8_is_refused_by_either_reader_not_read_with_a_replacement_character()
     {
         byte[] damaged = [.. Encoding.UTF8.GetBytes("{\"status\":1,\"result\":{\"name\":\"a"), 0xC3, 0x28, .. Encoding.UTF8.GetBytes("\"}}")];
         var body = AnswerBody.FromUtf8(damaged);
 
         Assert.Null(WireAnswerReader.TryRead(body.Utf8.Span, typeof(ApiResponse<ProbeResult>), APIConnection.AnswerContracts));
-        Assert.True(APIConnection.TryReadEnvelope<ProbeResult>(body, out var read));
-        Assert.Equal("a\uFFFD(", read!.result!.name);
+        Assert.False(APIConnection.TryReadEnvelope<ProbeResult>(body, out var read));
+        Assert.Null(read);
     }
 
     public sealed class ProbeResult

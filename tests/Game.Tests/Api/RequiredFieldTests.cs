@@ -37,7 +37,7 @@ public sealed class RequiredFieldTests
     [Fact]
     public void The_answers_the_screens_show_name_what_they_need() =>
         Assert.Superset(
-            new HashSet<string> { "GetPresentDataApiResponse", "GetGachaBoxListApiResponse", "GetMyPageDataApiResponse", "GetUserDataApiResponse", "DrawGachaApiResponse", "GetUserQuestProgressApiResponse" },
+            new HashSet<string> { "GetPresentDataApiResponse", "GetGachaBoxListApiResponse", "GetUserDataApiResponse", "DrawGachaApiResponse", "GetUserQuestProgressApiResponse" },
             WithRequired().Select(t => t.Name).ToHashSet());
 
     [Fact]

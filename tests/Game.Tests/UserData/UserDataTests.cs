@@ -197,4 +197,47 @@ public class UserDataTests
         Assert.True(log.Has(LogLevel.Error, "BattlePower not refreshed"), name);
         Assert.True(log.Has(LogLevel.Error, reason), name);
     }
+    // A user/data/ answer read as the client reads it: every required record present, then the case's members.
+    private static GetUserDataApiResponse Read(string members)
+    {
+        var result = new Newtonsoft.Json.Linq.JObject();
+        foreach (var field in typeof(GetUserDataApiResponse).GetFields().Where(f => f.IsDefined(typeof(Kelvo.Darv.Api.Message.RequiredFieldAttribute), true)))
+            result[field.Name] = new Newtonsoft.Json.Linq.JObject();
+        result["user"] = Newtonsoft.Json.Linq.JObject.Parse("{\"id\":5,\"name\":\"Aki\",\"playerId\":\"000000042\"}");
+        result.Merge(Newtonsoft.Json.Linq.JObject.Parse(members));
+        var body = "{\"status\":1,\"endTime\":\"2026-05-01T12:00:00Z\",\"result\":" + result.ToString(Newtonsoft.Json.Formatting.None) + "}";
+        Assert.True(APIConnection.TryReadEnvelope<GetUserDataApiResponse>(body, out var envelope));
+        var answer = envelope!.result;
+        Assert.Null(ApiAnswerCheck.Check(ref answer));
+        return answer!;
+    }
+
+    [Theory]
+    [InlineData("{\"questSkipTicket\":null,\"dailyPayMissionProgressInfo\":null,\"battlePower\":null}")]
+    [InlineData("{}")]
+    public void A_record_the_answer_leaves_out_keeps_the_cached_one_and_a_list_left_out_is_empty(string absent)
+    {
+        using var prefs = new PrefsScope();
+        var data = new Talvorn.UserData();
+        data.SetUserData(Read("{\"questSkipTicket\":{\"count\":50},\"dailyPayMissionProgressInfo\":{\"requiredCount\":4},\"battlePower\":2379,"
+            + "\"materialItemList\":[{\"itemId\":7,\"itemCount\":3}]}"));
+        Assert.Equal(50, data.UserQuestSkipItemInfo!.count);
+
+        data.SetUserData(Read(absent));
+
+        Assert.Equal(50, data.UserQuestSkipItemInfo!.count);
+        Assert.Equal(4, data.DailyPayMissionProgressInfo!.requiredCount);
+        Assert.Equal(2379, data.BattlePower);
+        Assert.Empty(data.MaterialItemList!);
+    }
+
+    [Fact]
+    public void A_record_left_out_with_nothing_cached_is_a_fresh_default()
+    {
+        using var prefs = new PrefsScope();
+        var data = new Talvorn.UserData();
+        data.SetUserData(Read("{}"));
+        Assert.Equal(0, data.UserQuestSkipItemInfo!.count);
+        Assert.NotNull(data.RaidStockInfo);
+    }
 }

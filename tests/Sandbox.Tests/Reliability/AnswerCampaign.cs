@@ -20,14 +20,6 @@ public sealed class AnswerCampaign
     private const string Kind = "answer ";
     private static readonly TimeSpan ClientTimeout = TimeSpan.FromSeconds(2);
 
-    // The records a sound user/data/ answer may leave out, and the whole numbers that then keep their cached value;
-    // every other record is required.
-    private static readonly HashSet<string> UserDataMayBeAbsent = new(StringComparer.Ordinal)
-    {
-        "raidStockInfo", "dailyPayMissionProgressInfo", "questSkipTicket", "userWarningMessageList", "userEquipmentItemHistoryIdList",
-        "battlePower", "maxBattlePower", "titleId", "jumpCount", "ranking", "showPanelMission", "userEquipmentItemHistoryHighestId",
-    };
-
     internal sealed record Call(string Path, Type Result, Func<IObservable<object?>> Send);
 
     private readonly ApiHarness _h;
@@ -92,9 +84,45 @@ public sealed class AnswerCampaign
         {
             var call = calls[i % calls.Length];
             var family = JsonMutator.Families[_random.Next(JsonMutator.Families.Length)];
-            RunCase(call, family);
+            var mutator = new JsonMutator(_random, "result");
+            RunCase(call, family.ToString(), _random.Next(4) == 0 ? 2 : 1, text => mutator.Mutate(text, family, (target, field) => IsRequired(call, field)));
         }
         _h.Server.Api.Rewrite = null;
+    }
+
+    /// <summary>
+    /// Every whole number of every path's sound answer sent as -1 in turn (each member of a list's records once), and
+    /// every record member the answer may leave out sent null and left out: the first may be refused or taken but
+    /// never stored where the table says it counts; the second is taken and leaves the cached records as they were.
+    /// </summary>
+    public void Sweep()
+    {
+        APIConnection.DefaultRequestTimeout = ClientTimeout;
+        foreach (var call in Calls())
+        {
+            if (call.Result == typeof(string) || Genuine(call) is not { } text) continue;
+            foreach (var path in JsonMutator.WholeNumberPaths(text, "result"))
+                RunCase(call, nameof(MutationFamily.MinusOne), 1, answer => JsonMutator.MinusOneAt(answer, path));
+            foreach (var member in JsonMutator.OptionalRecords(text, "result", field => IsRequired(call, field)))
+                foreach (var asNull in new[] { true, false })
+                    RunCase(call, nameof(MutationFamily.AbsentRecord), 1, answer => JsonMutator.AbsentAt(answer, "result", member, asNull), keepsCache: true);
+        }
+        _h.Server.Api.Rewrite = null;
+    }
+
+    // The path's answer as the sandbox sends it now.
+    private string? Genuine(Call call)
+    {
+        string? text = null;
+        _h.Server.Api.Rewrite = (path, answer) =>
+        {
+            if (path == call.Path) lock (_gate) text ??= Encoding.UTF8.GetString(answer.Body);
+            return answer;
+        };
+        _h.Run(call.Send());
+        _h.Server.Api.Rewrite = null;
+        CloseDialogs();
+        lock (_gate) return text;
     }
 
     private bool IsServed(Call call)
@@ -105,14 +133,14 @@ public sealed class AnswerCampaign
         return served;
     }
 
-    private void RunCase(Call call, MutationFamily family)
+    // One case: the path's next answers damaged by the mutation, what was delivered and what the cache kept judged.
+    // A case that must keep the cache faults on any change of the cached records, delivered or not.
+    private void RunCase(Call call, string family, int mutateLeft, Func<string, Mutation> mutate, bool keepsCache = false)
     {
         var row = _table[Kind + call.Path, family];
         row.Cases++;
         var genuine = new List<string>();
         var mutations = new List<Mutation>();
-        var mutateLeft = _random.Next(4) == 0 ? 2 : 1;
-        var mutator = new JsonMutator(_random, "result");
         _h.Server.Api.Rewrite = (path, answer) =>
         {
             if (path != call.Path) return answer;
@@ -122,7 +150,7 @@ public sealed class AnswerCampaign
                 genuine.Add(text);
                 if (mutateLeft <= 0) return answer;
                 mutateLeft--;
-                var m = mutator.Mutate(text, family, (target, field) => IsRequired(call, field));
+                var m = mutate(text);
                 mutations.Add(m);
                 return new SandboxAnswer(m.HttpStatus == 200 ? answer.StatusCode : m.HttpStatus, m.Body) { Drip = m.Drip, ResetAfter = m.ResetAfter };
             }
@@ -185,7 +213,7 @@ public sealed class AnswerCampaign
             _table.Note(row, "silent success: " + what);
         }
 
-        if (!delivered || mustRefuse)
+        if (!delivered || mustRefuse || keepsCache)
         {
             if (Snapshot() != before)
             {
@@ -213,30 +241,37 @@ public sealed class AnswerCampaign
     }
 
     // The campaign's own judge of a delivered or cached record, apart from the client's check, so that a check gone
-    // wrong shows: a figure not finite or past any the game shows, an id, count, currency, progress, type or score
-    // below zero, an id past 2^53, a text past any the game shows or stores, a hole in a list.
-    internal static string? BadValue(object? value) => value is null or string ? null : Impossible(JToken.FromObject(value), "");
+    // wrong shows: a figure not finite or past any the game shows, a whole number below zero of a kind the answer field
+    // table says counts, an id past 2^53, a text past any the game shows or stores, a hole in a list.
+    internal static string? BadValue(object? value) => value is null or string ? null : Impossible(JToken.FromObject(value), value.GetType(), null, "");
 
-    private static string? Impossible(JToken token, string member)
+    private static string? Impossible(JToken token, Type? type, Type? record, string member)
     {
         switch (token)
         {
-            case JObject record:
-                foreach (var field in record.Properties())
-                    if (Impossible(field.Value, field.Name) is { } fault) return field.Name + (fault.StartsWith(' ') ? "" : ".") + fault;
+            case JObject entries when type is not null && ValueOfMap(type) is { } held:
+                foreach (var field in entries.Properties())
+                    if (Impossible(field.Value, held, record, member) is { } fault) return "[" + field.Name + "]" + fault;
+                return null;
+            case JObject fields:
+                foreach (var field in fields.Properties())
+                    if (Impossible(field.Value, type is null ? null : MemberType(type, field.Name), type, field.Name) is { } fault)
+                        return field.Name + (fault.StartsWith(' ') || fault.StartsWith('[') ? "" : ".") + fault;
                 return null;
             case JArray list:
-                foreach (var entry in list)
-                    if (entry.Type == JTokenType.Null) return " holds a null";
-                    else if (Impossible(entry, member) is { } fault) return fault;
+                var entry = type is null ? null : EntryOf(type);
+                foreach (var item in list)
+                    if (item.Type == JTokenType.Null) return " holds a null";
+                    else if (Impossible(item, entry, record, member) is { } fault) return fault;
                 return null;
             case JValue { Type: JTokenType.Float } figure:
                 var d = Convert.ToDouble(figure.Value, System.Globalization.CultureInfo.InvariantCulture);
                 return double.IsFinite(d) && Math.Abs(d) <= WireValueRule.MaxFigure ? null : " = " + d.ToString(System.Globalization.CultureInfo.InvariantCulture);
             case JValue { Type: JTokenType.Integer } whole:
                 var written = whole.ToString(Formatting.None);
-                var beyondId = WireValueRule.IsId(member) && System.Numerics.BigInteger.Parse(written, System.Globalization.CultureInfo.InvariantCulture) > WireValueRule.MaxId;
-                return (WireValueRule.IsNotNegative(member) && written.StartsWith('-')) || beyondId ? " = " + written : null;
+                var kind = AnswerFieldTable.KindOf(record, member);
+                var beyondId = AnswerFieldTable.IdKinds.Contains(kind) && System.Numerics.BigInteger.Parse(written, System.Globalization.CultureInfo.InvariantCulture) > WireValueRule.MaxId;
+                return (AnswerFieldTable.NotNegativeKinds.Contains(kind) && written.StartsWith('-')) || beyondId ? " = " + written : null;
             case JValue { Type: JTokenType.String } text:
                 var longest = member.EndsWith("Name", StringComparison.Ordinal) || member.EndsWith("Title", StringComparison.Ordinal) || member is "name" or "title"
                     ? WireValueRule.MaxNameLength : WireValueRule.MaxTextLength;
@@ -247,6 +282,21 @@ public sealed class AnswerCampaign
         }
     }
 
+    private static Type? MemberType(Type type, string name)
+    {
+        const System.Reflection.BindingFlags instance = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+        return type.GetField(name, instance)?.FieldType ?? type.GetProperty(name, instance)?.PropertyType;
+    }
+
+    private static Type? EntryOf(Type type) =>
+        type.IsArray ? type.GetElementType()
+        : type.IsGenericType && type.GetGenericArguments() is { Length: 1 } arguments ? arguments[0]
+        : null;
+
+    private static Type? ValueOfMap(Type type) =>
+        type.IsGenericType && type.GetGenericArguments() is { Length: 2 } arguments && typeof(System.Collections.IDictionary).IsAssignableFrom(type) ? arguments[1]
+        : type.GetInterfaces().FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IReadOnlyDictionary<,>))?.GetGenericArguments()[1];
+
     // The cached records, judged as a delivered value is.
     private static string? CachedBadValue()
     {
@@ -255,6 +305,7 @@ public sealed class AnswerCampaign
                  {
                      u.UserInfo, u.currency, u.UserEquipmentItemInfoList, u.ProfileInfo, u.TutorialInfo, u.MaterialItemList, u.UserAvatarInfo,
                      u.UserEquipmentInfo, u.Rank, u.userChapterProgressList, u.UserBaseStatusInfo, u.UserEquipmentDeckInfoList, u.UserReinforcementPointInfo,
+                     u.FishingRank, u.FishingStamina, u.ZoneSearchPoint, u.UserQuestSkipItemInfo, u.UserEquipmentStockList, u.UserEquipmentBoxInfo,
                  })
             if (BadValue(record) is { } fault) return fault;
         if (u.BattlePower < 0 || u.MaxBattlePower < 0 || u.TitleId < 0 || u.JumpCount < 0) return "a negative figure of the user";
@@ -285,7 +336,6 @@ public sealed class AnswerCampaign
     // What an answer may not leave out: what its record marks required, and the few answers that check themselves.
     private static bool IsRequired(Call call, string field) => call.Path switch
     {
-        APIConstants.GET_USERDATA => !UserDataMayBeAbsent.Contains(field),
         "endpoint/Linux/" => true,
         APIConstants.SESSION_NEW => field == "sessionToken",
         _ => call.Result.GetField(field)?.IsDefined(typeof(Kelvo.Darv.Api.Message.RequiredFieldAttribute), true) == true,
@@ -298,6 +348,9 @@ public sealed class AnswerCampaign
         {
             u.UserInfo, u.currency, u.UserEquipmentItemInfoList, u.ProfileInfo, u.TutorialInfo, u.MaterialItemList, u.UserAvatarInfo,
             u.UserEquipmentInfo, u.Rank, u.userChapterProgressList,
+            // The records a user/data/ answer may leave out, which keep their cached value when it does.
+            u.UserBaseStatusInfo, u.UserReinforcementPointInfo, u.UserAppearanceEquipmentInfo, u.UserEquipmentBoxInfo, u.UserPushNotificationSettingInfo,
+            u.ZoneSearchPoint, u.FishingStamina, u.FishingRank, u.AccountInfo, u.UserQuestSkipItemInfo, u.DailyPayMissionProgressInfo,
             ServerConfig.EndPointURL, ServerConfig.MasterCatalogURL, ServerConfig.AssetBundleCatalogURL, ServerConfig.SocketEndpoint,
         });
     }

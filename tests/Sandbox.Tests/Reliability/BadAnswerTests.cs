@@ -18,9 +18,10 @@ public class BadAnswerTests
         new SandboxFault { Kind = SandboxFaultKind.ReplaceField, Path = APIConstants.GET_USERDATA, Field = "result", Json = "{}" },
         new SandboxFault { Kind = SandboxFaultKind.NullField, Path = APIConstants.GET_USERDATA, Field = "currency" },
         new SandboxFault { Kind = SandboxFaultKind.NullField, Path = APIConstants.GET_USERDATA, Field = "user" },
-        new SandboxFault { Kind = SandboxFaultKind.NullField, Path = APIConstants.GET_USERDATA, Field = "userEquipmentItemList" },
+        // The lists may be left out (they count as empty); the records of what the player holds may not.
+        new SandboxFault { Kind = SandboxFaultKind.NullField, Path = APIConstants.GET_USERDATA, Field = "userEquipment" },
         new SandboxFault { Kind = SandboxFaultKind.NullField, Path = APIConstants.GET_USERDATA, Field = "tutorialInfo" },
-        new SandboxFault { Kind = SandboxFaultKind.NullField, Path = APIConstants.GET_USERDATA, Field = "materialItemList" },
+        new SandboxFault { Kind = SandboxFaultKind.NullField, Path = APIConstants.GET_USERDATA, Field = "fishingStamina" },
         new SandboxFault { Kind = SandboxFaultKind.HttpStatus, Path = APIConstants.GET_USERDATA, HttpStatus = 500 },
         new SandboxFault { Kind = SandboxFaultKind.HttpStatus, Path = APIConstants.GET_USERDATA, HttpStatus = 418 },
         new SandboxFault { Kind = SandboxFaultKind.HttpStatus, Path = APIConstants.GET_USERDATA, HttpStatus = 301 },

@@ -23,7 +23,9 @@ public sealed class FuzzCampaignTests(ITestOutputHelper output)
         await using (var h = await ApiHarness.StartAsync(captureLog: false))
         {
             h.SignIn();
-            new AnswerCampaign(h, seed, table).Run(Setting("TALVORN_FUZZ_ANSWERS", 54));
+            var answers = new AnswerCampaign(h, seed, table);
+            answers.Run(Setting("TALVORN_FUZZ_ANSWERS", 54));
+            answers.Sweep();
             new FrameCampaign(seed, table).Run(Setting("TALVORN_FUZZ_FRAMES", 600));
             new BrokerCampaign(h, seed, table).Run(Setting("TALVORN_FUZZ_MESSAGES", 120));
         }

@@ -54,6 +54,9 @@ public sealed class FuzzTable
         }
         text.AppendLine(string.Create(CultureInfo.InvariantCulture,
             $"| all | all | {Total(r => r.Cases)} | {Total(r => r.Escapes)} | {Total(r => r.Hangs)} | {Total(r => r.SilentSuccesses)} | {Total(r => r.CacheChanges)} | {Total(r => r.Silenced)} | {Total(r => r.BadValues)} |"));
+        foreach (var family in _rows.GroupBy(r => r.Key.Split('\t')[1], r => r.Value).OrderBy(g => g.Key, StringComparer.Ordinal))
+            text.AppendLine(string.Create(CultureInfo.InvariantCulture,
+                $"| all | {family.Key} | {family.Sum(r => r.Cases)} | {family.Sum(r => r.Escapes)} | {family.Sum(r => r.Hangs)} | {family.Sum(r => r.SilentSuccesses)} | {family.Sum(r => r.CacheChanges)} | {family.Sum(r => r.Silenced)} | {family.Sum(r => r.BadValues)} |"));
         foreach (var (key, r) in _rows)
             foreach (var example in r.Examples)
                 text.AppendLine("  " + key.Replace('\t', '/') + ": " + example);

@@ -21,6 +21,8 @@ public enum MutationFamily
     Reset,
     Fraction,
     Hollow,
+    MinusOne,
+    AbsentRecord,
 }
 
 /// <summary>One damaged text: the bytes, the HTTP status it goes out under, how it travels, and whether it must be refused.</summary>
@@ -35,7 +37,44 @@ public sealed class JsonMutator(Random random, string? scope)
 {
     private static readonly int[] OddHttpStatuses = { 201, 204, 301, 302, 400, 401, 404, 418, 429, 500, 502, 503 };
 
-    public static readonly MutationFamily[] Families = Enum.GetValues<MutationFamily>();
+    /// <summary>The families the seeded cases draw from; the two sweeps go over every member in turn.</summary>
+    public static readonly MutationFamily[] Families = Enum.GetValues<MutationFamily>().Except([MutationFamily.MinusOne, MutationFamily.AbsentRecord]).ToArray();
+
+    /// <summary>The paths of the whole numbers of the scope, each member of a list's records once (at its first entry).</summary>
+    public static List<string> WholeNumberPaths(string json, string scope)
+    {
+        var paths = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        if (JToken.Parse(json)[scope] is not JContainer target) return paths;
+        foreach (var p in target.Descendants().OfType<JProperty>().Where(p => p.Value.Type == JTokenType.Integer))
+            if (seen.Add(System.Text.RegularExpressions.Regex.Replace(p.Path, @"\[\d+\]", "[]"))) paths.Add(p.Path);
+        return paths;
+    }
+
+    /// <summary>The scope's members that hold a record (not a list) and that it may leave out.</summary>
+    public static List<string> OptionalRecords(string json, string scope, Func<string, bool> isRequired) =>
+        JToken.Parse(json)[scope] is JObject target
+            ? target.Properties().Where(p => p.Value.Type == JTokenType.Object && !isRequired(p.Name)).Select(p => p.Name).ToList()
+            : [];
+
+    /// <summary>The whole number at the path sent as -1; whether it may be taken is the judge's to say.</summary>
+    public static Mutation MinusOneAt(string json, string path)
+    {
+        var root = JToken.Parse(json);
+        var number = (JProperty)root.SelectToken(path)!.Parent!;
+        return new(MutationFamily.MinusOne, Encoding.UTF8.GetBytes(Replace(root, number, "-1")), 200, false, -1, false, path + " = -1");
+    }
+
+    /// <summary>The scope's record member sent null or left out: the answer is sound, and a cached record stays.</summary>
+    public static Mutation AbsentAt(string json, string scope, string member, bool asNull)
+    {
+        var root = JToken.Parse(json);
+        var target = (JObject)root[scope]!;
+        if (asNull) target[member] = JValue.CreateNull();
+        else target.Remove(member);
+        return new(MutationFamily.AbsentRecord, Encoding.UTF8.GetBytes(root.ToString(Newtonsoft.Json.Formatting.None)), 200, false, -1, false,
+            member + (asNull ? " null" : " missing"));
+    }
 
     public Mutation Mutate(string json, MutationFamily family, Func<JObject, string, bool> isRequired)
     {
@@ -187,7 +226,8 @@ public sealed class JsonMutator(Random random, string? scope)
         var at = IndexOf(text, marker);
         var bad = new byte[] { 0xff, 0xfe, 0xc3, 0x28, 0xe2, 0x82 }[..random.Next(1, 7)];
         var body = text[..at].Concat(bad).Concat(text[(at + marker.Length)..]).ToArray();
-        return new(MutationFamily.InvalidUtf8, body, 200, false, -1, false, target.Path + " with bad bytes");
+        // An answer's body that is no UTF-8 is damaged like any other; a broker message keeps its text as decoded.
+        return new(MutationFamily.InvalidUtf8, body, 200, false, -1, scope is not null, target.Path + " with bad bytes");
     }
 
     private JObject? Target(JToken root) => scope is null ? root as JObject : root[scope] as JObject;

@@ -158,19 +158,20 @@ public partial class UserData
     }
 
     /// <summary>
-    /// Fills every field the "user/data/" answer carries; an absent value becomes a fresh default, never null. The
-    /// jump count is the higher of the answer's and <paramref name="jumpsKept"/>, the jumps the device counted since.
+    /// Fills every field the "user/data/" answer carries; an absent list becomes an empty one and an absent record keeps
+    /// the cached one (a fresh default when none is cached), so that a record left out never reads as zero. The
+    /// raid stock is the exception: left out, the player holds none. The jump count is the higher of the answer's and <paramref name="jumpsKept"/>, the jumps the device counted since.
     /// </summary>
     public void TakeUserData(GetUserDataApiResponse res, int jumpsKept)
     {
         ArgumentNullException.ThrowIfNull(res);
-        UserInfo = Filled(UserInfo, res.user);
-        ProfileInfo = res.profile ?? new ProfileInfo();
-        UserAvatarInfo = Filled(UserAvatarInfo, res.userAvatar);
-        UserEquipmentInfo = Filled(UserEquipmentInfo, res.userEquipment);
+        UserInfo = Kept(UserInfo, res.user);
+        ProfileInfo = Kept(ProfileInfo, res.profile);
+        UserAvatarInfo = Kept(UserAvatarInfo, res.userAvatar);
+        UserEquipmentInfo = Kept(UserEquipmentInfo, res.userEquipment);
         Stock = Filled(Stock, res.userEquipmentStockList);
-        UserBaseStatusInfo = Filled(UserBaseStatusInfo, res.baseStat);
-        UserPushNotificationSettingInfo = Filled(UserPushNotificationSettingInfo, res.pushNotificationSetting);
+        UserBaseStatusInfo = Kept(UserBaseStatusInfo, res.baseStat);
+        UserPushNotificationSettingInfo = Kept(UserPushNotificationSettingInfo, res.pushNotificationSetting);
         PremiumParts = Filled(PremiumParts, res.userPremiumAvatarPartList);
         PremiumVoices = Filled(PremiumVoices, res.userPremiumRPVoiceTypeList);
         QuestTickets = Filled(QuestTickets, res.userQuestTicketList);
@@ -181,9 +182,9 @@ public partial class UserData
                 items[item.id] = item;
         OwnedItems = Filled(OwnedItems, items);
 
-        UserReinforcementPointInfo = Filled(UserReinforcementPointInfo, res.userReinforcementPoint);
-        UserAppearanceEquipmentInfo = Filled(UserAppearanceEquipmentInfo, res.userAppearanceEquipment);
-        UserEquipmentBoxInfo = Filled(UserEquipmentBoxInfo, res.userEquipmentBox);
+        UserReinforcementPointInfo = Kept(UserReinforcementPointInfo, res.userReinforcementPoint);
+        UserAppearanceEquipmentInfo = Kept(UserAppearanceEquipmentInfo, res.userAppearanceEquipment);
+        UserEquipmentBoxInfo = Kept(UserEquipmentBoxInfo, res.userEquipmentBox);
         EquipmentDecks = Filled(EquipmentDecks, res.userEquipmentDeckList);
         LookDecks = Filled(LookDecks, res.userAppearanceEquipmentDeckList);
         AvatarDecks = Filled(AvatarDecks, res.userAvatarDeckList);
@@ -191,33 +192,33 @@ public partial class UserData
         // the answer leaves out keeps the cached one.
         if (res.battlePower is { } battlePower) _battlePower = battlePower;
         if (res.maxBattlePower is { } maxBattlePower) MaxBattlePower = maxBattlePower;
-        Rank = res.rank ?? new RankInfo();
+        Rank = Kept(Rank, res.rank);
         if (res.titleId is { } titleId) TitleId = titleId;
         Titles = Filled(Titles, res.userTitleList);
-        currency = Filled(currency, res.currency);
-        TutorialInfo = Filled(TutorialInfo, res.tutorialInfo);
+        currency = Kept(currency, res.currency);
+        TutorialInfo = Kept(TutorialInfo, res.tutorialInfo);
         if (res.ranking is { } ranking) Ranking = ranking;
         MissionCounts = Filled(MissionCounts, res.receivableMissionCountInfoList);
         // Jumps made since the last answer are only counted locally until the server catches up.
         JumpCount = Filled(JumpCount, Math.Max(res.jumpCount ?? JumpCount, jumpsKept));
         BlockedIds = Filled(BlockedIds, res.blackListUserId);
-        ZoneSearchPoint = Filled(ZoneSearchPoint, res.zoneSearchPoint);
-        FishingStamina = Filled(FishingStamina, res.fishingStamina);
-        FishingRank = Filled(FishingRank, res.fishingRank);
+        ZoneSearchPoint = Kept(ZoneSearchPoint, res.zoneSearchPoint);
+        FishingStamina = Kept(FishingStamina, res.fishingStamina);
+        FishingRank = Kept(FishingRank, res.fishingRank);
         Materials = Filled(Materials, res.materialItemList);
         ExchangeCounts = Filled(ExchangeCounts, res.zoneExchangeItemCountList);
         Scores = Filled(Scores, res.scoreAttackInfoList);
         CollectionCounts = Filled(CollectionCounts, res.collectionEventCountList);
         RaidStockInfo = Filled(RaidStockInfo, res.raidStockInfo);
         RaidProgress = Filled(RaidProgress, res.raidProgressInfos);
-        AccountInfo = Filled(AccountInfo, res.account);
+        AccountInfo = Kept(AccountInfo, res.account);
         if (res.showPanelMission is { } showPanelMission) ShowPanelMission = showPanelMission;
         ChapterProgress = Filled(ChapterProgress, res.userChapterProgressList);
         EventProgress = Filled(EventProgress, res.userEventProgressList);
         Trainings = Filled(Trainings, res.userTrainingBySubjugationInfoList);
         Leaves = Filled(Leaves, res.userStatusLeafList);
-        UserQuestSkipItemInfo = Filled(UserQuestSkipItemInfo, res.questSkipTicket);
-        DailyPayMissionProgressInfo = Filled(DailyPayMissionProgressInfo, res.dailyPayMissionProgressInfo);
+        UserQuestSkipItemInfo = Kept(UserQuestSkipItemInfo, res.questSkipTicket);
+        DailyPayMissionProgressInfo = Kept(DailyPayMissionProgressInfo, res.dailyPayMissionProgressInfo);
     }
 
     /// <summary>The owned items' ids the player has seen, as the device keeps them.</summary>
@@ -288,4 +289,6 @@ public partial class UserData
     // another type is a programming error.
     private static T Filled<T>(T? _, object? value) =>
         value is null ? typeof(T).IsValueType ? default! : (T)Activator.CreateInstance(typeof(T))! : (T)value;
+
+    private static T Kept<T>(T? cached, T? value) where T : class, new() => value ?? cached ?? new T();
 }

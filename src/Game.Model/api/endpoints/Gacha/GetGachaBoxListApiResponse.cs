@@ -8,13 +8,13 @@ namespace Kelvo.Darv.Api.EndPoints.Gacha;
 public class GetGachaBoxListApiResponse : DarvApiResponse
 {
     /// <summary>The boxes on offer.</summary>
-    [DataMember, RequiredField] public List<GachaBoxInfo>? gachaBoxList;
+    [DataMember] public List<GachaBoxInfo>? gachaBoxList;
     /// <summary>Their draw options.</summary>
     [DataMember, RequiredField] public List<GachaBoxDetailInfo>? gachaBoxDetailList;
     /// <summary>The player's points per box.</summary>
-    [DataMember, RequiredField] public List<UserGachaBoxInfo>? userGachaBoxList;
+    [DataMember] public List<UserGachaBoxInfo>? userGachaBoxList;
     /// <summary>The player's draw counts per option.</summary>
-    [DataMember, RequiredField] public List<UserGachaBoxDetailInfo>? userGachaBoxDetailList;
+    [DataMember] public List<UserGachaBoxDetailInfo>? userGachaBoxDetailList;
     /// <summary>Gacha points the server turned into material items while answering.</summary>
     [DataMember] public List<GachaPointConvertResult>? gachaPointConvertResultList;
     [DataMember] public int beforeGachaMedalCounts;

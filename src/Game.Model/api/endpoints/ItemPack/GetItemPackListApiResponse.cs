@@ -8,7 +8,7 @@ namespace Kelvo.Darv.Api.EndPoints.ItemPack;
 public class GetItemPackListApiResponse : DarvApiResponse
 {
     /// <summary>The packs on sale.</summary>
-    [DataMember, RequiredField] public List<ItemPackInfo>? itemPackList;
+    [DataMember] public List<ItemPackInfo>? itemPackList;
     /// <summary>The player's purchases of them.</summary>
-    [DataMember, RequiredField] public List<UserItemPackInfo>? userItemPackList;
+    [DataMember] public List<UserItemPackInfo>? userItemPackList;
 }

@@ -7,7 +7,8 @@ namespace Kelvo.Darv.Api.EndPoints.Mission;
 [DataContract]
 public class GetMissionDataApiResponse : DarvApiResponse
 {
-    [DataMember, RequiredField] public List<MissionInfo>? missionList;
-    [DataMember, RequiredField] public List<StepableMissionInfo>? regularMissionList;
-    [DataMember, RequiredField] public List<StepableMissionInfo>? eventMissionList;
+    // A list left out counts as empty.
+    [DataMember] public List<MissionInfo>? missionList;
+    [DataMember] public List<StepableMissionInfo>? regularMissionList;
+    [DataMember] public List<StepableMissionInfo>? eventMissionList;
 }

@@ -8,5 +8,5 @@ namespace Kelvo.Darv.Api.EndPoints.Passport;
 public class ReceivePassportRewardApiResponse : DarvApiResponse
 {
     /// <summary>What the passports granted.</summary>
-    [DataMember, RequiredField] public List<PassportRewardInfo>? passportRewardInfos;
+    [DataMember] public List<PassportRewardInfo>? passportRewardInfos;
 }

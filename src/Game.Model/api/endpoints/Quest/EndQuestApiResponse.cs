@@ -17,7 +17,7 @@ namespace Kelvo.Darv.Api.EndPoints.Quest;
 [DataContract]
 public class EndQuestApiResponse : DarvApiResponse
 {
-    [DataMember, RequiredField] public List<LootItemInfo>? lootItemList;
+    [DataMember] public List<LootItemInfo>? lootItemList;
     [DataMember] public List<UserEquipmentItemInfo>? equipmentItemList;
     [DataMember] public List<PresentBoxInfo>? presentBoxList;
     [DataMember] public UserReinforcementPointInfo? monsterDropPoint;

@@ -7,7 +7,7 @@ namespace Kelvo.Darv.Api.EndPoints.Ranking;
 [DataContract]
 public class GetRankingListApiResponse : DarvApiResponse
 {
-    [DataMember, RequiredField] public List<RankingInfo>? topList;
+    [DataMember] public List<RankingInfo>? topList;
     /// <summary>The entries around the user's own place.</summary>
-    [DataMember, RequiredField] public List<RankingInfo>? aroundUserList;
+    [DataMember] public List<RankingInfo>? aroundUserList;
 }

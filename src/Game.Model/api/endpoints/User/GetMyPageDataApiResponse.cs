@@ -13,7 +13,7 @@ public class GetMyPageDataApiResponse : DarvApiResponse
     [DataMember] public int presentNum;
     [DataMember] public ReceivableMissionCountInfo? receivableMissionCountInfo;
     [DataMember] public DateTime latestNoticeDisplayDate;
-    [DataMember, RequiredField] public List<MyPageIconInfo>? myPageIconInfoList;
+    [DataMember] public List<MyPageIconInfo>? myPageIconInfoList;
     [DataMember] public PassportStateInfo? passportStateInfo;
     [DataMember] public ReceivableMissionProgressInfo? dailyPayMissionProgressInfo;
 }
