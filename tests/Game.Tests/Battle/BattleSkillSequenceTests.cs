@@ -60,7 +60,8 @@ public sealed class BattleSkillSequenceTests : IDisposable
         _f.Dispose();
     }
 
-    private BattleCharacter Stand(byte id, bool playerSide, Vector3 position, long hp = 100, RowType row = RowType.Back)
+    // Unrigged: a combatant whose animation has not been made yet.
+    private BattleCharacter Stand(byte id, bool playerSide, Vector3 position, long hp = 100, RowType row = RowType.Back, bool rigged = true)
     {
         var character = new GameObject("Character" + id).AddComponent<BattleCharacter>();
         _battle.Adopt(character, new BattleCharacterInfo
@@ -69,6 +70,7 @@ public sealed class BattleSkillSequenceTests : IDisposable
             originalPosition = position, rowType = row, rowIndex = 1,
         });
         character.Transform.Position = position;
+        if (!rigged) return character;
         var rig = new GameObject("Rig").AddComponent<SkeletonAnimation>();
         rig.Initialize(SkeletonJson.Read(Rig));
         var animation = character.AddComponent<BattleCharacterAnimation>();
@@ -77,19 +79,6 @@ public sealed class BattleSkillSequenceTests : IDisposable
         animation.SetAnimationObject(rig, new MonsterMB { skillList = skills });
         character.UseAnimation(animation);
         animation.ResetStance();
-        return character;
-    }
-
-    // A combatant whose animation has not been made yet.
-    private BattleCharacter Unrigged(byte id, bool playerSide, Vector3 position)
-    {
-        var character = new GameObject("Character" + id).AddComponent<BattleCharacter>();
-        _battle.Adopt(character, new BattleCharacterInfo
-        {
-            batteCharacterId = id, isPlayerSide = playerSide, currentHp = 100, renderedHp = 100, maxHp = 100, createdTimeLoopCount = -10,
-            originalPosition = position, rowType = RowType.Back, rowIndex = 1,
-        });
-        character.Transform.Position = position;
         return character;
     }
 
@@ -224,7 +213,7 @@ public sealed class BattleSkillSequenceTests : IDisposable
     public void A_skill_without_a_main_target_or_a_caster_s_animation_warns_and_shows_its_results_at_once_without_motions(bool casterRigged, bool withMainTarget)
     {
         var (player, monster) = Field();
-        if (!casterRigged) player = Unrigged(3, true, PlayerHome);
+        if (!casterRigged) player = Stand(3, true, PlayerHome, rigged: false);
         using var log = new LogCapture();
 
         Cast(player, monster, MeleeSkill, 60, withMainTarget: withMainTarget);
