@@ -47,7 +47,7 @@ public sealed record SandboxOptions
     /// <summary>Mixed presents a new player finds in the box, after the kit's ("--presents").</summary>
     public int StartPresents { get; init; }
 
-    /// <summary>A new player's first quest end asks for a store review ("--app-review").</summary>
+    /// <summary>A new player's first story quest end asks for a store review ("--app-review").</summary>
     public bool StartAppReview { get; init; }
 
     /// <summary>Mission progress a new player starts with, by mission id, after the kit.</summary>

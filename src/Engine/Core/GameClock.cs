@@ -41,7 +41,16 @@ public sealed class GameClock
 
     public int FrameCount { get; private set; }
 
-    public double RealtimeSinceStartup => _realtimeFromFrames ? UnscaledTime : _real.Elapsed.TotalSeconds;
+    public double RealtimeSinceStartup => _realtimeFromFrames ? UnscaledTime + _stalled : _real.Elapsed.TotalSeconds;
+
+    // Real time that passed beyond the frames' capped deltas (headless stalls).
+    private double _stalled;
+
+    /// <summary>Real time passes without the game clocks seeing more of it than a frame's maximum delta (headless hosts).</summary>
+    internal void Stall(double seconds)
+    {
+        if (seconds > 0) _stalled += seconds;
+    }
 
     public float TimeScale
     {

@@ -27,6 +27,13 @@ public sealed class HeadlessHost : GameHost
         for (var i = 0; i < frames; i++) RunFrame(delta);
     }
 
+    /// <summary>A frame that stalled for that long (a blocking load): real time counts all of it, the game clocks at most the maximum delta.</summary>
+    public void StepStalled(float seconds)
+    {
+        Clock.Stall(seconds - Math.Min(seconds, GameClock.MaximumDeltaTime));
+        RunFrame(seconds);
+    }
+
     /// <summary>Steps frames until the given game-clock time has passed (unscaled).</summary>
     public void StepSeconds(float seconds, float delta = DefaultDelta)
     {

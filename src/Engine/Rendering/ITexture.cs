@@ -20,6 +20,9 @@ public interface ITexture : IDisposable
 
     /// <summary>A copy of the pixels as RGBA bytes, rows from the top. On the loop thread.</summary>
     byte[] GetPixels();
+
+    /// <summary>Mipmap levels the texture holds; the backends make none beyond the picture itself.</summary>
+    int MipmapCount => 1;
 }
 
 /// <summary>A texture that can be drawn into and read back.</summary>

@@ -1,4 +1,3 @@
-using System.Reactive.Linq;
 using Talvorn.Engine.Audio;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
@@ -25,7 +24,9 @@ public sealed class OpeningSplashScript : WindowBase, ICodeTemplate
     private bool _isCompleted;
     private Action? _completeAction;
     private bool _isFadeOutBlackBG;
-    private IDisposable? _timer;
+    // Real time, not the game clock: a slow first frame must not stretch the splash.
+    private double _startedAt;
+    private double _endsAfter;
 
     public bool IsCompleted => _isCompleted;
 
@@ -43,12 +44,13 @@ public sealed class OpeningSplashScript : WindowBase, ICodeTemplate
         _videoPlayer.ErrorReceived += OnErrorReceived;
         _videoPlayer.Url = OpeningVideo.PrepareFile(ClipPath);
         _videoPlayer.Play();
-        var length = _videoPlayer.Length;
-        _timer = Observable.Timer(TimeSpan.FromSeconds(length + 1), MainThreadScheduler.Unscaled).Subscribe(_ => OnCompletedSplash());
+        _startedAt = Time.RealtimeSinceStartup;
+        _endsAfter = _videoPlayer.Length + 1;
     }
 
     protected override void Update()
     {
+        if (!_isCompleted && Time.RealtimeSinceStartup - _startedAt >= _endsAfter) OnCompletedSplash();
         if (_isCompleted || _isFadeOutBlackBG || _videoPlayer.Frame <= OpeningVideo.FadeAfterFrame) return;
         _isFadeOutBlackBG = true;
         FadeOutBlackBG();
@@ -80,7 +82,7 @@ public sealed class OpeningSplashScript : WindowBase, ICodeTemplate
 
     public override void Close(WindowInfo info)
     {
-        _timer?.Dispose();
+        _endsAfter = double.PositiveInfinity;
         _videoPlayer.Stop();
     }
 

@@ -199,6 +199,7 @@ public sealed partial class ZoneGameController : IZoneEventSink
 
     public void OnPressReadyButtonOperation(bool isReady)
     {
+        ZerynLogger.LogWarning("Ready Button is " + (isReady ? "True" : "False"));
         var me = ApplicationContext.UserData.UserInfo?.id ?? 0;
         if (avatarRegistry?.TryGetPlayerInfo(me, out var info) == true) info.IsReady = isReady;
         localPlayer?.SetVisibleReadyIcon(isReady);

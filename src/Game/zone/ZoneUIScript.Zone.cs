@@ -121,7 +121,11 @@ public partial class ZoneUIScript : IZoneScreen
     {
         Talvorn.Engine.Diagnostics.EngineLog.LogTrace(Talvorn.Engine.Diagnostics.LogLevel.Error, "############### Zone load complete #############");
         StartupWarmUp.Arrived();
-        if (SystemTutorialUtil.GetSystemTutorial() is { } tutorial) tutorial.StartTutorialInZoneLoaded();
+        if (SystemTutorialUtil.GetSystemTutorial() is { } tutorial)
+        {
+            ZerynLogger.Log("############### Starting tutorial in loaded zone #############");
+            tutorial.StartTutorialInZoneLoaded();
+        }
         else EnableTap(true);
         if (UIType == ZoneUIType.Common)
         {

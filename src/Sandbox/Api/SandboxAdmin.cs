@@ -55,7 +55,7 @@ public static class SandboxAdmin
     /// <summary>The panel missions count as achieved; the next "mission/panel/reward/" hands them out.</summary>
     public static void MarkPanelMissionsDone(StoredPlayer player, IEnumerable<long> missionIds) => Mission.PanelMissionRules.MarkDone(player, missionIds);
 
-    /// <summary>The player's next quest end carries the store review request.</summary>
+    /// <summary>The player's next story quest end carries the store review request.</summary>
     public static void AskForReview(StoredPlayer player) => player.Quests.AppReviewDue = true;
 
     /// <summary>The texts of the store review request; the invitation's body names the store as {0}.</summary>

@@ -226,5 +226,30 @@ public sealed class AvatarAnimationAssetTests
                 Assert.False(rects[i].Overlaps(Inflate(rects[j], 1)), $"{atlas.regions[i].name} touches {atlas.regions[j].name}");
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, true)]
+    public void A_runtime_atlas_texture_with_mipmaps_is_warned_of(int mipmaps, bool warned)
+    {
+        using var log = new LogCapture();
+
+        AvatarAnimationAsset.WarnOfMipmaps(new MipmappedTexture(mipmaps));
+
+        Assert.Equal(warned, log.Has(LogLevel.Warning, "RuntimeAtlasにMipmapが生成されています。"));
+    }
+
+    private sealed class MipmappedTexture(int mipmaps) : ITexture
+    {
+        public int Width => 4;
+        public int Height => 4;
+        public bool IsDisposed => false;
+        public string Name => "runtime skeleton";
+        public int Revision => 0;
+        public int MipmapCount => mipmaps;
+        public void SetPixels(ReadOnlySpan<byte> rgba) { }
+        public byte[] GetPixels() => new byte[64];
+        public void Dispose() { }
+    }
+
     private static RectF Inflate(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 }

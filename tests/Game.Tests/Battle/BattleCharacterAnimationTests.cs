@@ -140,7 +140,53 @@ public sealed class BattleCharacterAnimationTests : IDisposable
         Assert.Equal((State.Idle, "idle"), (monster.renderState, Playing(monster)));
     }
 
-    public enum Play { Idle, NextWave, Win }
+    public enum Play { Idle, NextWave, Win, Casting }
+
+    private const long CastSkill = 41, UnriggedCastSkill = 42;
+
+    private static void Act(BattleCharacterAnimation animation, Play play)
+    {
+        switch (play)
+        {
+            case Play.Idle: animation.PlayIdleAnimation(); break;
+            case Play.NextWave: animation.PlayNextWaveAnimation(); break;
+            case Play.Win: animation.PlayBattleWinAnimation(); break;
+            default: animation.PlayCastingAnimation(CastSkill); break;
+        }
+    }
+
+    [Theory]
+    [InlineData(Play.Idle, State.Dying, State.Idle)]
+    [InlineData(Play.NextWave, State.Dying, State.NextWave)]
+    [InlineData(Play.Win, State.Dying, State.Win)]
+    [InlineData(Play.Casting, State.Dying, State.Casting)]
+    [InlineData(Play.Idle, State.Dead, State.Dead)]
+    [InlineData(Play.NextWave, State.Dead, State.Dead)]
+    [InlineData(Play.Win, State.Dead, State.Dead)]
+    [InlineData(Play.Casting, State.Dead, State.Dead)]
+    public void Only_the_dead_keep_their_state_through_an_idle_wave_victory_or_casting_play(Play play, State before, State after)
+    {
+        var animation = Combatant(before);
+        animation.animationNameInfo!.SkillMotions[CastSkill] = new SkillMotionMI { casting = "idle" };
+
+        Act(animation, play);
+
+        Assert.Equal(after, animation.renderState);
+    }
+
+    [Fact]
+    public void A_casting_animation_missing_from_the_rig_is_logged_with_its_name()
+    {
+        var animation = Combatant(State.Idle);
+        animation.animationNameInfo!.SkillMotions[UnriggedCastSkill] = new SkillMotionMI { casting = "no_such_cast" };
+        var logged = new List<LogEntry>();
+
+        using (EngineLog.Subscribe(logged.Add))
+            animation.PlayCastingAnimation(UnriggedCastSkill);
+
+        Assert.Equal(State.Casting, animation.renderState);
+        Assert.Contains(logged, e => e.Level == LogLevel.Error && e.Message == "キャスト・アニメーションが見つかりませんでした。 GameObject: Combatant, AnimationName: no_such_cast");
+    }
 
     [Theory]
     [InlineData(Play.Idle, State.Idle, "アイドル・アニメーションが見つかりませんでした。 GameObject: Combatant, AnimationName: idle")]
@@ -153,14 +199,7 @@ public sealed class BattleCharacterAnimationTests : IDisposable
         var logged = new List<LogEntry>();
 
         using (EngineLog.Subscribe(logged.Add))
-        {
-            switch (play)
-            {
-                case Play.Idle: animation.PlayIdleAnimation(); break;
-                case Play.NextWave: animation.PlayNextWaveAnimation(); break;
-                default: animation.PlayBattleWinAnimation(); break;
-            }
-        }
+            Act(animation, play);
 
         Assert.Equal(after, animation.renderState);
         Assert.Contains(logged, e => e.Level == LogLevel.Error && e.Message == error);

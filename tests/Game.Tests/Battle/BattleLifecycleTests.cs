@@ -42,6 +42,21 @@ public sealed class BattleLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Only_a_monster_whose_animation_exists_is_reset_for_reuse_and_any_other_character_warns()
+    {
+        _battle.AddMonsters(false, [Monster(11)], null, null);
+        var monster = _battle.monsters[0];
+        var stranger = new GameObject("Stranger").AddComponent<BattleCharacter>();
+        using var log = new LogCapture();
+
+        monster.SetReusableAnimation();
+        Assert.False(log.Has(LogLevel.Warning, "これはモンスターの再使用ときだけ呼んでください。"), "a loaded monster warned");
+        stranger.SetReusableAnimation();
+
+        Assert.True(log.Has(LogLevel.Warning, "これはモンスターの再使用ときだけ呼んでください。"), "no warning");
+    }
+
+    [Fact]
     public void An_avatar_that_never_loads_lets_the_battle_go_on_after_ten_seconds()
     {
         Assert.Equal(TimeSpan.FromSeconds(10), BattleCharacter.AvatarLoadTimeout);

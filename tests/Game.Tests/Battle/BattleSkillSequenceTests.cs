@@ -60,7 +60,8 @@ public sealed class BattleSkillSequenceTests : IDisposable
         _f.Dispose();
     }
 
-    private BattleCharacter Stand(byte id, bool playerSide, Vector3 position, long hp = 100, RowType row = RowType.Back)
+    // Unrigged: a combatant whose animation has not been made yet.
+    private BattleCharacter Stand(byte id, bool playerSide, Vector3 position, long hp = 100, RowType row = RowType.Back, bool rigged = true)
     {
         var character = new GameObject("Character" + id).AddComponent<BattleCharacter>();
         _battle.Adopt(character, new BattleCharacterInfo
@@ -69,6 +70,7 @@ public sealed class BattleSkillSequenceTests : IDisposable
             originalPosition = position, rowType = row, rowIndex = 1,
         });
         character.Transform.Position = position;
+        if (!rigged) return character;
         var rig = new GameObject("Rig").AddComponent<SkeletonAnimation>();
         rig.Initialize(SkeletonJson.Read(Rig));
         var animation = character.AddComponent<BattleCharacterAnimation>();
@@ -205,13 +207,16 @@ public sealed class BattleSkillSequenceTests : IDisposable
         Assert.True(clip.Transform.LocalScale.X > 0f, "a player's clip is not mirrored");
     }
 
-    [Fact]
-    public void A_skill_without_a_main_target_warns_and_shows_its_results_at_once_without_motions()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_skill_without_a_main_target_or_a_caster_s_animation_warns_and_shows_its_results_at_once_without_motions(bool casterRigged, bool withMainTarget)
     {
         var (player, monster) = Field();
+        if (!casterRigged) player = Stand(3, true, PlayerHome, rigged: false);
         using var log = new LogCapture();
 
-        Cast(player, monster, MeleeSkill, 60, withMainTarget: false);
+        Cast(player, monster, MeleeSkill, 60, withMainTarget: withMainTarget);
 
         Assert.True(log.Has(LogLevel.Warning, "ActorもしくはMainTargetのアニメーションがないためスキルが再生できません。"), "no warning");
         Assert.Equal(60L, monster.Info.renderedHp);
@@ -314,6 +319,48 @@ public sealed class BattleSkillSequenceTests : IDisposable
         _f.Host.StepSeconds(1.1f, Frame);
         Assert.Equal(BattleCharacterAnimation.State.Idle, player.RenderState);
         Assert.Equal(new Vector2(PlayerHome.X, PlayerHome.Y), new Vector2(player.Transform.Position.X, player.Transform.Position.Y));
+    }
+
+    [Fact]
+    public void A_second_skill_after_the_first_one_s_impact_plays_from_where_the_melee_caster_walks_home()
+    {
+        var (player, monster) = Field();
+        Cast(player, monster, MeleeSkill, 60);
+        // Step 0.5 s, attack 1 s with its hit at 0.5 s: 0.2 s into the walk home.
+        _f.Host.StepSeconds(1.7f, Frame);
+        Assert.Equal(BattleCharacterAnimation.MeleeState.StepB, player.Animation!.meleeState);
+        Assert.Equal(60L, monster.Info.renderedHp);
+        var walking = player.Transform.Position.X;
+        Assert.InRange(walking, PlayerHome.X + 0.05f, MonsterHome.X);
+
+        Cast(player, monster, LongEmitSkill, 20);
+
+        Assert.Equal(walking, player.Transform.Position.X, 4);
+        Assert.Equal("step_b", Playing(player));
+        Assert.Equal(BattleCharacterAnimation.MeleeState.None, player.Animation.meleeState);
+        Assert.Equal(60L, monster.Info.renderedHp);
+        _f.Host.StepSeconds(0.6f, Frame);
+        Assert.Equal(new Vector2(PlayerHome.X, PlayerHome.Y), new Vector2(player.Transform.Position.X, player.Transform.Position.Y));
+        Assert.Equal("long_attack", Playing(player));
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, false, false)]
+    public void Only_an_enhanced_skill_draws_the_afterimage(bool playerCasts, bool isEnhanced, bool afterimage)
+    {
+        var (player, monster) = Field();
+        var caster = playerCasts ? player : monster;
+        var animation = caster.Animation!;
+        animation.Afterimage.Attach(animation.GetSkeletonAnimation()!, null);
+
+        caster.DoCasting(MeleeSkill, 0, isEnhanced);
+        Assert.Equal(afterimage, animation.Afterimage.IsRunning);
+        Cast(caster, playerCasts ? monster : player, MeleeSkill, 60, isEnhanced);
+        Assert.Equal(afterimage, animation.Afterimage.IsRunning);
+        _f.Host.StepSeconds(0.3f, Frame);
+        Assert.Equal(afterimage, animation.Afterimage.IsRunning);
     }
 
     [Fact]

@@ -192,6 +192,25 @@ public sealed class EquipmentDialogsTests : IDisposable
     }
 
     [Fact]
+    public void A_set_s_battle_power_logs_each_skill_without_a_master_row_and_leaves_it_out()
+    {
+        var weapon = _world.Master(71);
+        weapon.skillId = 404;
+        var armour = _world.Master(72, SlotType.UpperBody);
+        armour.skillId = 405;
+        _world.Tables.Set(weapon, armour);
+        var deck = _world.Deck(1);
+        deck.weaponIdList![0] = _world.Own(weapon).id;
+        deck.upperBodyId = _world.Own(armour).id;
+        using var log = new Talvorn.Game.Tests.Core.LogCapture();
+
+        SetEquipmentStatus.Of(deck);
+
+        Assert.True(log.Has(Talvorn.Engine.Diagnostics.LogLevel.Error, "CommandSkillMBから該当するデータが見つかりませんでした。ID: 404"), "the command skill was not logged");
+        Assert.True(log.Has(Talvorn.Engine.Diagnostics.LogLevel.Error, "PassiveSkillMBから該当するデータが見つかりませんでした。ID: 405"), "the passive skill was not logged");
+    }
+
+    [Fact]
     public void Cancel_closes_the_caption_dialog_once_with_one_cancel_sound()
     {
         var dialog = Open<CaptionSortSelectDialog>(new() { ["callback"] = (Action<CaptionAndSortType>)(_ => { }) });

@@ -65,7 +65,8 @@ public sealed class MenuDialogTests
 
         SubMenuDialogUIScript.OnerrorHandler(new APIResponseException(default, 2, error));
 
-        Assert.True(f.WaitFor(() => f.UI.currentDialogInfo?.component is AccountLinkSetUpConfirm));
+        // Opened at once, not when a template has loaded.
+        Assert.IsType<AccountLinkSetUpConfirm>(f.UI.currentDialogInfo?.component);
     }
 
     [Fact]
@@ -79,8 +80,7 @@ public sealed class MenuDialogTests
 
         Assert.Contains(logged, e => e.Level == LogLevel.Error && e.Message == "OPEN REMOVE");
         Assert.Equal("pelto900001", PlayerPrefsUtil.GetUserName());
-        Assert.True(f.WaitFor(() => f.UI.currentDialogInfo?.component is AccountRemoveData));
-        var shown = (AccountRemoveData)f.UI.currentDialogInfo!.component;
+        var shown = Assert.IsType<AccountRemoveData>(f.UI.currentDialogInfo?.component);
         Assert.Equal(("Aster", "12", "P-77"), (shown._playerName.Value, shown._playerLevel.Value, shown._playerId.Value));
     }
 

@@ -151,6 +151,20 @@ public sealed class OpeningVideoTests
     }
 
     [Fact]
+    public void Slow_frames_count_their_whole_real_length_towards_the_splash_s_end()
+    {
+        using var f = new StartupFixture();
+        f.Host.VideoDecoders = () => new ScriptedVideoDecoder(frames: 18);
+        var splash = f.UI.OpenWindow<OpeningSplashScript>()!;
+
+        // Frames that stalled a second each: the game clocks count a third of each, real time all of it.
+        for (var i = 0; i < 2; i++) f.Host.StepStalled(1f);
+        Assert.False(splash.IsCompleted);
+        f.Host.StepStalled(1f);
+        Assert.True(splash.IsCompleted);
+    }
+
+    [Fact]
     public void A_splash_opened_without_parameters_plays_and_ends_calling_nothing()
     {
         using var f = new StartupFixture();

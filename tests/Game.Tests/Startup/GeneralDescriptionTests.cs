@@ -1,4 +1,7 @@
 using Kelvo.Darv.Master.Data;
+using Talvorn.Engine.Animation;
+using Talvorn.Engine.Core;
+using Talvorn.Engine.Rendering;
 using Talvorn.Engine.Storage;
 using Talvorn.UI;
 
@@ -77,6 +80,35 @@ public sealed class GeneralDescriptionTests
 
         Assert.Equal(name, balloon._npcName!.Value);
         Assert.Equal(name.Length > 0, balloon._nameBandImage!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_guide_stands_in_its_own_shader_white_or_grey_by_highlighting_and_goes_back_to_the_default_one_at_the_close()
+    {
+        using var f = new StartupFixture();
+        const string guide = "Test/GuideCharacter";
+        CodeTemplates.TryRegister(guide, static () =>
+        {
+            var go = new GameObject("Guide");
+            go.AddComponent<SkeletonAnimation>().Initialize(SkeletonJson.Read("""
+                {"bones":[{"name":"root"}],"slots":[],"skins":{"default":{},"normal":{}},"animations":{"idle_motion":{"duration":1}}}
+                """));
+            return go;
+        });
+        f.LoadTable(new ScenarioObjectAssetMB { id = 3, description = "Old Tam", assetPath = guide });
+        var pages = new List<GeneralDescriptionMI> { Entry(1, ""), Entry(2, "", highlighting: false) };
+        foreach (var page in pages) page.scenarioObjectAssetId = 3;
+        f.LoadTable(new GeneralDescriptionMB { id = 9, generalDescriptionList = pages });
+
+        var dialog = Open(f, 9, withCallback: false);
+        Assert.Equal(GeneralDescription.NPC_SHADER, dialog.CharacterMaterial?.Shader.Name);
+        Assert.Equal(Color.White, dialog.CharacterMaterial!.GetColor(GeneralDescription.COLOR_PROPERTY));
+        dialog.ScreenButton.TryClick();
+        Assert.Equal(new Color(102, 102, 102), dialog.CharacterMaterial!.GetColor(GeneralDescription.COLOR_PROPERTY));
+        dialog.ScreenButton.TryClick();
+
+        Assert.Null(f.UI.currentDialogInfo);
+        Assert.Equal(GeneralDescription.DEFAULT_SHADER, dialog.CharacterMaterial?.Shader.Name);
     }
 
     [Fact]

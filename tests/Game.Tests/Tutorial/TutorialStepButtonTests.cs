@@ -1,5 +1,6 @@
 using System.Numerics;
 using Talvorn.Engine.Core;
+using Talvorn.Engine.Input;
 using Talvorn.Engine.UI;
 using Talvorn.Engine.UI.Events;
 using Talvorn.Game.Tests.Startup;
@@ -58,6 +59,29 @@ public sealed class TutorialStepButtonTests : IDisposable
         Assert.All(target.GameObject.GetComponentsInChildren<Image>(true), i => Assert.True(i.Enabled));
         Assert.False(layer.GameObject.ActiveSelf);
         Assert.Equal(0, layer.ChildCount);
+    }
+
+    [Fact]
+    public void A_tap_with_a_second_finger_down_is_no_tap_and_the_guide_waits_for_a_single_finger()
+    {
+        var clicks = 0;
+        var steps = 0;
+        MakeButton(_screen, "Menu", Vector2.Zero, () => clicks++);
+        var guide = TutorialStepButton.Guide(_screen.Find("Menu")!, () => steps++);
+        _f.Host.Step();
+        var (x, y) = (_f.Host.ScreenWidth / 2f, _f.Host.ScreenHeight / 2f);
+
+        // A held modifier is the second finger of the desktop's touch.
+        _f.Host.Input.SetKey(Key.LeftControl, true);
+        _f.Host.Tap(x, y);
+        _f.Host.Input.SetKey(Key.LeftControl, false);
+        _f.Host.Step();
+        Assert.Equal((0, 0), (clicks, steps));
+        Assert.False(guide.IsDestroyed);
+
+        _f.Host.Tap(x, y);
+        Assert.Equal((1, 1), (clicks, steps));
+        Assert.True(guide.IsDestroyed);
     }
 
     [Fact]

@@ -43,6 +43,18 @@ public sealed class ZoneGameControllerDialogTests : IDisposable
         Assert.Equal(SceneType.Title, SceneLoader.loadedSceneType);
     }
 
+    [Theory]
+    [InlineData(true, "Ready Button is True")]
+    [InlineData(false, "Ready Button is False")]
+    public void The_ready_button_s_answer_is_logged_with_its_state(bool isReady, string logged)
+    {
+        using var log = new Talvorn.Game.Tests.Core.LogCapture();
+
+        new ZoneGameController().OnPressReadyButtonOperation(isReady);
+
+        Assert.True(log.Has(Talvorn.Engine.Diagnostics.LogLevel.Warning, logged), "not logged");
+    }
+
     [Fact]
     public void A_private_room_the_player_is_in_already_shows_a_toast_and_no_move()
     {

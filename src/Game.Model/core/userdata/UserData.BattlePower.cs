@@ -40,9 +40,11 @@ public partial class UserData
     /// <summary>
     /// The base status and battle power an equipment record gives this player: the same inputs and formulas for
     /// the cached equipment, a preview and a saved set. Pieces not owned or without master row are left out;
-    /// false (logged) when the job or a table the formulas need is missing.
+    /// false (logged) when the job or a table the formulas need is missing. With <paramref name="logMissingSkills"/> a
+    /// piece's skill without a master row is logged as it is left out.
     /// </summary>
-    public bool TryComputeStatus(UserEquipmentInfo equipment, bool logMissing, out Kelvo.Darv.Master.SharedParam.BaseStatSP baseStat, out int battlePower)
+    public bool TryComputeStatus(UserEquipmentInfo equipment, bool logMissing, out Kelvo.Darv.Master.SharedParam.BaseStatSP baseStat, out int battlePower,
+        bool logMissingSkills = false)
     {
         baseStat = new Kelvo.Darv.Master.SharedParam.BaseStatSP();
         battlePower = 0;
@@ -55,7 +57,7 @@ public partial class UserData
         }
         try
         {
-            var inputs = UserStatusInputs.Gather(this, equipment, logMissing);
+            var inputs = UserStatusInputs.Gather(this, equipment, logMissing, logMissingSkills);
             baseStat = AttributeCalculator.ComputeBaseStat(inputs.Equipment, inputs.Items, inputs.ItemMasters, inputs.RatePatterns,
                 Rank?.level ?? 0, mJob, inputs.TrainingPages, inputs.Trainings, inputs.StatusLeaves, inputs.StatusLeafInfos);
             var coefficient = AttributeCalculator.ComputeBattlePowerCoefficient(inputs.Equipment, UserEquipmentItemInfoList ?? new Dictionary<long, UserEquipmentItemInfo>(),

@@ -218,7 +218,7 @@ public partial class UserData
         else counts.Add(count);
     }
 
-    /// <summary>A battle's training records: a held page and level takes the grade and count, a new one is added as a copy.</summary>
+    /// <summary>A battle's training records, copies of the answer's: a held page and level takes the grade and count, a new one is added.</summary>
     public void TrainingProgressSet(List<UserTrainingBySubjugationInfo> trainings)
     {
         var cached = Trainings ??= new List<UserTrainingBySubjugationInfo>();
@@ -229,10 +229,7 @@ public partial class UserData
                 held.gradeProgress = t.gradeProgress;
                 held.subjugationCount = t.subjugationCount;
             }
-            else cached.Add(new UserTrainingBySubjugationInfo
-            {
-                trainingPageId = t.trainingPageId, displayMonsterLevel = t.displayMonsterLevel, gradeProgress = t.gradeProgress, subjugationCount = t.subjugationCount,
-            });
+            else cached.Add(t);
         }
     }
 

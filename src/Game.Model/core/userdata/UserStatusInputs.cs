@@ -30,9 +30,10 @@ public sealed class UserStatusInputs
     /// <summary>
     /// Gathers the inputs for <paramref name="equipment"/>. With <paramref name="logMissing"/> the equipped
     /// order is kept (armour, weapons, accessories) and every skipped item is logged; without it the items
-    /// come in the owned map's order and an item not owned is simply left out.
+    /// come in the owned map's order and an item not owned is simply left out. With <paramref name="logMissingSkills"/>
+    /// a skill without a master row is logged.
     /// </summary>
-    public static UserStatusInputs Gather(UserData userData, UserEquipmentInfo equipment, bool logMissing)
+    public static UserStatusInputs Gather(UserData userData, UserEquipmentInfo equipment, bool logMissing, bool logMissingSkills = false)
     {
         var owned = userData.UserEquipmentItemInfoList ?? new Dictionary<long, UserEquipmentItemInfo>();
         var itemTable = MasterRecord.GetMasterOf<EquipmentItemMB>();
@@ -90,12 +91,12 @@ public sealed class UserStatusInputs
         foreach (var leaf in MasterRecord.GetMasterOf<StatusLeafMB>().GetAll())
             inputs.StatusLeaves.TryAdd(leaf.id, leaf);
 
-        GatherSkills(inputs);
+        GatherSkills(inputs, logMissingSkills);
         inputs.Equipment = unusable.Count == 0 ? equipment : WithoutItems(equipment, unusable);
         return inputs;
     }
 
-    private static void GatherSkills(UserStatusInputs inputs)
+    private static void GatherSkills(UserStatusInputs inputs, bool logMissing)
     {
         var commands = MasterRecord.GetMasterOf<CommandSkillMB>();
         var passives = MasterRecord.GetMasterOf<PassiveSkillMB>();
@@ -105,13 +106,23 @@ public sealed class UserStatusInputs
         {
             if (master.slot == Kelvo.Darv.Master.SlotType.Weapon)
             {
-                if (inputs.CommandSkills.ContainsKey(master.skillId) || commands.Get(master.skillId) is not { } skill) continue;
+                if (inputs.CommandSkills.ContainsKey(master.skillId)) continue;
+                if (commands.Get(master.skillId) is not { } skill)
+                {
+                    if (logMissing) ZerynLogger.LogError("CommandSkillMBから該当するデータが見つかりませんでした。ID: " + master.skillId);
+                    continue;
+                }
                 inputs.CommandSkills.Add(master.skillId, skill);
                 if (maps.Get(skill.skillReinforcementMapId) is { } map) inputs.CommandLevelMaps.TryAdd(map.id, map);
             }
             else
             {
-                if (inputs.PassiveSkills.ContainsKey(master.skillId) || passives.Get(master.skillId) is not { } skill) continue;
+                if (inputs.PassiveSkills.ContainsKey(master.skillId)) continue;
+                if (passives.Get(master.skillId) is not { } skill)
+                {
+                    if (logMissing) ZerynLogger.LogError("PassiveSkillMBから該当するデータが見つかりませんでした。ID: " + master.skillId);
+                    continue;
+                }
                 inputs.PassiveSkills.Add(master.skillId, skill);
                 if (maps.Get(skill.skillReinforcementMapId) is { } map) inputs.PassiveLevelMaps.TryAdd(map.id, map);
             }

@@ -12,6 +12,7 @@ internal static class TransitionScreens
 {
     private static readonly MethodInfo OpenWindowAsyncMethod = typeof(UIManager).GetMethod(nameof(UIManager.OpenWindowAsync))!;
     private static readonly MethodInfo OpenDialogAsyncMethod = typeof(UIManager).GetMethod(nameof(UIManager.OpenDialogAsync))!;
+    private static readonly MethodInfo OpenDialogMethod = typeof(UIManager).GetMethod(nameof(UIManager.OpenDialog))!;
     private static readonly MethodInfo StackWindowMethod = typeof(UIManager).GetMethod(nameof(UIManager.StackWindow))!;
 
     /// <summary>The screen class of that name in the game's screen or game namespace, or none.</summary>
@@ -41,6 +42,14 @@ internal static class TransitionScreens
         var type = Find(className, typeof(WindowBase));
         if (type is null) return UnbuiltScreens.Report(className);
         return StackWindowMethod.MakeGenericMethod(type).Invoke(UIManager.Instance, new object?[] { param, previousActive }) is not null;
+    }
+
+    /// <summary>Opens a dialog at once, over the current dialog when asked; false, logged once, when the screen is not built.</summary>
+    public static bool OpenDialog(string className, Dictionary<string, object?> param, bool displayingOnDialog = false)
+    {
+        var type = Find(className, typeof(DialogBase));
+        if (type is null) return UnbuiltScreens.Report(className);
+        return OpenDialogMethod.MakeGenericMethod(type).Invoke(UIManager.Instance, new object?[] { param, displayingOnDialog }) is not null;
     }
 
     /// <summary>Opens a dialog asynchronously, over the current dialog when asked; false, logged once, when the screen is not built.</summary>

@@ -27,6 +27,12 @@ public sealed partial class AvatarAnimationAsset
         return Observable.Return(Unit.Default);
     });
 
+    /// <summary>The runtime atlas is made without mipmaps; one that has them is told.</summary>
+    internal static void WarnOfMipmaps(ITexture texture)
+    {
+        if (texture.MipmapCount > 1) ZerynLogger.LogWarning("RuntimeAtlasにMipmapが生成されています。");
+    }
+
     /// <summary>
     /// The runtime atlas of the attachments; an empty one (logged) when they cannot be packed or no renderer runs.
     /// Paged, the texture is cut to the pictures' extent and made on the renderer's shared pages.
@@ -67,6 +73,7 @@ public sealed partial class AvatarAnimationAsset
             texture = renderer.CreatePagedTexture(width, height, pixels, RUNTIME_TEXTURE_NAME);
         }
         else texture = renderer.CreateTexture(width, height, pixels, RUNTIME_TEXTURE_NAME);
+        WarnOfMipmaps(texture);
         var material = new Material(Shader.DefaultSprite) { MainTexture = texture };
         var regions = new List<AvatarAtlasRegion>(packed.Count);
         for (var i = 0; i < packed.Count; i++)

@@ -15,6 +15,9 @@ public sealed class Shader
         Register(new Shader(DefaultSpriteShaderName, null));
         Register(new Shader(AvatarShaders.HairShaderName, AvatarShaders.ApplyHair));
         Register(new Shader(AvatarShaders.EyeShaderName, AvatarShaders.ApplyEye));
+        // The guide's tint is drawn as its rig's colour.
+        Register(new Shader(UI.GeneralDescription.NPC_SHADER, null));
+        Register(new Shader(UI.GeneralDescription.DEFAULT_SHADER, null));
     }
 
     public Shader(string name, Action<byte[], Material>? recolour)

@@ -90,11 +90,13 @@ public sealed partial class BattleCharacter
     /// <summary>Plays the skill's motions on this caster and shows its results on the targets at the impact.</summary>
     public void ExecueteSkill(CommandSkillMB? skill, bool isEnhanced, long weaponMasterId, BattleCharacter? mainTarget, List<ExecutableSkillData> skillDataList)
     {
+        // Results still unshown are shown at once; otherwise the new skill takes over from where the caster
+        // stands (a melee caster walking home goes on from there).
         if (_skillDataList is not null) CutSkillSequence(null);
         else
         {
             CompleteWalkIn();
-            CutSkillSequence(null);
+            if (_sequence is not null) HandOverSequence();
         }
         _skillDataList = skillDataList;
         _skillId = skill?.id ?? 0;
@@ -108,14 +110,14 @@ public sealed partial class BattleCharacter
             rowChanged = _info.originalPosition != before;
         }
         // A fallen caster (a monster's skill on death) shows its results without choreography.
-        if (skill is null || _animation is null || !_animation.HasSkeleton || _info.currentHp <= 0
-            || _animation.renderState is BattleCharacterAnimation.State.Dying or BattleCharacterAnimation.State.Dead)
+        if (skill is null || _info.currentHp <= 0
+            || _animation?.renderState is BattleCharacterAnimation.State.Dying or BattleCharacterAnimation.State.Dead)
         {
             if (rowChanged) PlaceAtHome();
             HandleImpact();
             return;
         }
-        if (mainTarget?.Animation is not { HasSkeleton: true })
+        if (_animation is not { HasSkeleton: true } || mainTarget?.Animation is not { HasSkeleton: true })
         {
             // Without a target to play against the results show without choreography.
             ZerynLogger.LogWarning("ActorもしくはMainTargetのアニメーションがないためスキルが再生できません。");
@@ -170,7 +172,6 @@ public sealed partial class BattleCharacter
     private IEnumerator SkillSequence(CommandSkillMB skill, SkillMotionMI motion, BattleCharacter? mainTarget)
     {
         var animation = _animation!;
-        animation.StartShadowCloning();
         AimSkill(skill, mainTarget);
         var home = new Vector2(_info.originalPosition.X, _info.originalPosition.Y);
         var gfx = animation.GetSkillGFX(skill.id);
@@ -553,6 +554,15 @@ public sealed partial class BattleCharacter
         StopSequence();
         _skillDataList = null;
         _animation?.StopShadowCloning();
+    }
+
+    // Drops a sequence whose results are shown without moving the caster; its walk stops where it is.
+    private void HandOverSequence()
+    {
+        var at = Transform.Position;
+        StopSequence();
+        Transform.Position = at;
+        if (_animation is not null) _animation.meleeState = BattleCharacterAnimation.MeleeState.None;
     }
 
     private void StopSequence()

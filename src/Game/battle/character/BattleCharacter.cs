@@ -106,10 +106,21 @@ public sealed partial class BattleCharacter : BaseCharacter
         }
         else if (startToInitailize && _animation is { } reused)
         {
-            reused.SetReusableAnimation();
+            SetReusableAnimation();
             if (info.currentHp > 0) reused.HoldMonsterInitAnimation();
             else reused.DieImmediately();
         }
+    }
+
+    /// <summary>Resets the animation of a monster reused for a later wave; any other character only warns.</summary>
+    public void SetReusableAnimation()
+    {
+        if (!startToInitailize || _animation is null)
+        {
+            ZerynLogger.LogWarning("これはモンスターの再使用ときだけ呼んでください。");
+            return;
+        }
+        _animation.SetReusableAnimation();
     }
 
     /// <summary>Composes this player's battle avatar in place of the plain load (the effect tool's look override).</summary>

@@ -293,7 +293,7 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
 
     public void PlayIdleAnimation()
     {
-        if (_renderState is State.Dead or State.Dying) return;
+        if (_renderState == State.Dead) return;
         _renderState = State.Idle;
         PlayOrLog(NameOf(n => n.Idle), true, true, "アイドル・アニメーションが見つかりませんでした。");
     }
@@ -317,7 +317,7 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
 
     public void PlayCastingAnimation(long skillId)
     {
-        if (_renderState is State.Dead or State.Dying) return;
+        if (_renderState == State.Dead) return;
         _renderState = State.Casting;
         if (animationNameInfo?.SkillMotions.TryGetValue(skillId, out var motion) != true || motion is null || string.IsNullOrEmpty(motion.casting))
         {
@@ -325,7 +325,11 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
             return;
         }
         var entry = PlayNamed(motion.casting, true);
-        if (entry is null) return;
+        if (entry is null)
+        {
+            ZerynLogger.LogError("キャスト・アニメーションが見つかりませんでした。 GameObject: " + GameObject.Name + ", AnimationName: " + motion.casting, "");
+            return;
+        }
         if (GetSkillGFX(skillId) is not { } gfx)
         {
             ZerynLogger.LogError("キャスト・アニメーションのエフェクト見つかりませんでした。 GameObject: " + GameObject.Name + ", SkillId: " + skillId, "");
@@ -692,14 +696,14 @@ public sealed class BattleCharacterAnimation : CharacterAnimationBase
 
     public void PlayNextWaveAnimation()
     {
-        if (_renderState is State.Dead or State.Dying) return;
+        if (_renderState == State.Dead) return;
         _renderState = State.NextWave;
         PlayOrLog(NameOf(n => n.BattleNextWave), true, false, "ウェーブ・アニメーションが見つかりませんでした。");
     }
 
     public void PlayBattleWinAnimation()
     {
-        if (_renderState is State.Dead or State.Dying) return;
+        if (_renderState == State.Dead) return;
         _renderState = State.Win;
         PlayOrLog(NameOf(n => n.BattleWin), false, false, "勝利アニメーションが見つかりませんでした。");
     }

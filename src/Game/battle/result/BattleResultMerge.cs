@@ -34,7 +34,7 @@ public static class BattleResultMerge
         if (data.userStatusLeafList is { } leaves) user.LeavesGained(leaves);
         if (data.userTrainingBySubjugationInfoList is { } trainings)
         {
-            user.TrainingProgressSet(trainings);
+            user.TrainingProgressSet(CopiesOf(trainings));
             user.RefreshBattlePower();
         }
         if (data.userFishingStamina is { current: > 0, timestamp: > 0 } stamina) user.FishingStaminaSet(stamina);
@@ -52,6 +52,24 @@ public static class BattleResultMerge
         }
         if (result.QuestGroupId <= 0) return;
         UpdateProgress(result, data);
+    }
+
+    // The answer's training records as copies, so the cache never shares them; one that cannot be copied is left out.
+    private static List<UserTrainingBySubjugationInfo> CopiesOf(List<UserTrainingBySubjugationInfo> trainings)
+    {
+        var copies = new List<UserTrainingBySubjugationInfo>(trainings.Count);
+        foreach (var t in trainings)
+        {
+            try
+            {
+                copies.Add(t.GetCopy());
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
+            {
+                ZerynLogger.LogError("DeepCopyに失敗しました。");
+            }
+        }
+        return copies;
     }
 
     // A group the progress dictionary does not hold is broken data: logged, and the rest of the merge stands.

@@ -89,25 +89,14 @@ public sealed partial class BattleUIScript
         var lower = UIBuilder.BottomBand(curtain, "Lower", 0f, CanvasScaler.ReferenceHeight / 2f);
         lower.GameObject.AddComponent<Image>().Color = CurtainTone;
         shift._lowerAnimation = lower.GameObject;
-        shift._upperAnimator = Slide(upper, BattleWaveShift.UpperStartClip, BattleWaveShift.UpperEndClip, 1f);
-        shift._lowerAnimator = Slide(lower, BattleWaveShift.LowerStartClip, BattleWaveShift.LowerEndClip, -1f);
+        shift._upperAnimator = BattleWaveShift.AddSlide(upper, BattleWaveShift.UpperStartClip, BattleWaveShift.UpperEndClip, 1f);
+        shift._lowerAnimator = BattleWaveShift.AddSlide(lower, BattleWaveShift.LowerStartClip, BattleWaveShift.LowerEndClip, -1f);
         shift._waveText = UIBuilder.Label(curtain, "", Vector2.Zero, new Vector2(600f, 120f), UITheme.FontDisplay, TextAnchor.MiddleCenter, UITheme.TextTitle, "WaveText");
         shift._waveText.Bold = true;
         upper.GameObject.SetActive(false);
         lower.GameObject.SetActive(false);
         shift._waveText.GameObject.SetActive(false);
         return root;
-    }
-
-    // A curtain half slid by its clips: at 1 it sits its own height out of sight, up or down.
-    private static Animator Slide(RectTransform half, string startClip, string endClip, float direction)
-    {
-        var animator = half.GameObject.AddComponent<Animator>();
-        var home = half.AnchoredPosition;
-        var height = CanvasScaler.ReferenceHeight / 2f;
-        animator.Bind(BattleWaveShift.SlideTrack, k => half.AnchoredPosition = home + new Vector2(0f, direction * height * k));
-        animator.Controller = BattleWaveShift.BuildClips(startClip, endClip);
-        return animator;
     }
 
     // The round bottle left of the auto button, above the command panel: glow, reserved ring, bottle, liquid, surface,

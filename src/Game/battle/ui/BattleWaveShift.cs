@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Reactive.Linq;
 using Talvorn.Engine.Animation;
 using Talvorn.Engine.Core;
@@ -109,6 +110,17 @@ public sealed class BattleWaveShift : Component
             end = false;
             PlayEndWaveShift(null);
         }
+    }
+
+    /// <summary>A curtain half slid by its clips: at 1 it sits its own height (half the screen) out of sight, up or down.</summary>
+    public static Animator AddSlide(RectTransform half, string startClip, string endClip, float direction)
+    {
+        var animator = half.GameObject.AddComponent<Animator>();
+        var home = half.AnchoredPosition;
+        var height = CanvasScaler.ReferenceHeight / 2f;
+        animator.Bind(SlideTrack, k => half.AnchoredPosition = home + new Vector2(0f, direction * height * k));
+        animator.Controller = BuildClips(startClip, endClip);
+        return animator;
     }
 
     /// <summary>A half's clips: closing slides it in from out of sight, opening slides it back out.</summary>

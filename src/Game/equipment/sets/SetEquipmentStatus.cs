@@ -5,13 +5,13 @@ namespace Talvorn.UI;
 
 /// <summary>
 /// The base status and battle power of a saved set, computed as the player's own are: pieces no longer owned
-/// (sold since the set was saved) are left out, as are pieces without a master row.
+/// (sold since the set was saved) are left out, as are pieces without a master row; a skill without one is logged.
 /// </summary>
 public static class SetEquipmentStatus
 {
     public static (BaseStatSP Status, int BattlePower) Of(UserEquipmentInfo equipment)
     {
-        ApplicationContext.UserData.TryComputeStatus(equipment, false, out var status, out var power);
+        ApplicationContext.UserData.TryComputeStatus(equipment, false, out var status, out var power, logMissingSkills: true);
         return (status, power);
     }
 

@@ -136,12 +136,12 @@ public sealed partial class SubMenuDialogUIScript : DialogBase, ICodeTemplate
             ["playerId"] = res.PlayerId,
         };
         PlayerPrefsUtil.SetUserName(res.username ?? "");
-        TransitionScreens.OpenDialogAsync("AccountRemoveData", param, null);
+        TransitionScreens.OpenDialog("AccountRemoveData", param);
     }
 
     /// <summary>After the API client's handling of any error answer: the offer to set up a link.</summary>
     public static void OnerrorHandler(APIResponseException e) =>
-        TransitionScreens.OpenDialogAsync("AccountLinkSetUpConfirm", new Dictionary<string, object?>(), null);
+        TransitionScreens.OpenDialog("AccountLinkSetUpConfirm", new Dictionary<string, object?>());
 
     /// <summary>Shows the loading view (or asks it to hide) and yields at once.</summary>
     public static IObservable<Unit> SetLoadingView(bool visible)

@@ -91,6 +91,8 @@ public sealed partial class TutorialBattleUIScript
         var lower = UIBuilder.BottomBand(curtain, "Lower", 0f, CanvasScaler.ReferenceHeight / 2f);
         lower.GameObject.AddComponent<Image>().Color = CurtainTone;
         shift._lowerAnimation = lower.GameObject;
+        shift._upperAnimator = BattleWaveShift.AddSlide(upper, BattleWaveShift.UpperStartClip, BattleWaveShift.UpperEndClip, 1f);
+        shift._lowerAnimator = BattleWaveShift.AddSlide(lower, BattleWaveShift.LowerStartClip, BattleWaveShift.LowerEndClip, -1f);
         shift._waveText = UIBuilder.Label(lower, "", new Vector2(0f, CanvasScaler.ReferenceHeight / 4f), new Vector2(600f, 120f), UITheme.FontDisplay, TextAnchor.MiddleCenter,
             UITheme.TextTitle, "WaveText");
         shift._waveText.Bold = true;

@@ -1,25 +1,26 @@
 using System.Globalization;
 using System.Reactive.Linq;
+using Talvorn.Engine.Animation;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
+using Talvorn.UI;
 
 namespace Talvorn.Tutorial.Battle;
 
 /// <summary>
-/// The wave banner: its halves slide in with "current/maximum" and out again. A completion runs when the lower
-/// half's clip has played, so the battle waits on it; a completion still pending runs before a new one is taken.
+/// The wave banner: its halves slide in with "current/maximum" and out again by the battle curtain's clips. A
+/// completion runs when the lower half's clip has played, so the battle waits on it; a completion still pending
+/// runs before a new one is taken.
 /// </summary>
 public sealed class TutorialBattleWaveShift : Component
 {
     public const string WAVE_FORMAT = "{0}/{1}";
 
-    // Clip lengths of the lower half, seconds.
-    public const float LowerStartSeconds = 0.6f;
-    public const float LowerEndSeconds = 0.5f;
-
     public Text _waveText = null!;
     public GameObject _lowerAnimation = null!;
     public GameObject _upperAnimation = null!;
+    public Animator _lowerAnimator = null!;
+    public Animator _upperAnimator = null!;
     public bool start;
     public bool end;
 
@@ -35,20 +36,26 @@ public sealed class TutorialBattleWaveShift : Component
         SetWaveText(currentWave, maxWave);
         _lowerAnimation.SetActive(true);
         _upperAnimation.SetActive(true);
-        Schedule(onComplete, LowerStartSeconds, false);
+        _lowerAnimator.Play(BattleWaveShift.LowerStartClip);
+        _upperAnimator.Play(BattleWaveShift.UpperStartClip);
+        Schedule(onComplete, BattleWaveShift.LowerStartClip, false);
     }
 
     public void PlayEndWaveShift(Action? onComplete)
     {
         ZerynLogger.LogWarning("PlayEndWaveShift");
-        Schedule(onComplete, LowerEndSeconds, true);
+        _lowerAnimator.Play(BattleWaveShift.LowerEndClip);
+        _upperAnimator.Play(BattleWaveShift.UpperEndClip);
+        Schedule(onComplete, BattleWaveShift.LowerEndClip, true);
     }
 
     public void SetWaveText(int current, int max) => _waveText.Value = string.Format(CultureInfo.InvariantCulture, WAVE_FORMAT, current, max);
 
-    private void Schedule(Action? onComplete, float seconds, bool hidesAfter)
+    // The completion waits for the lower half's clip to have played.
+    private void Schedule(Action? onComplete, string lowerClip, bool hidesAfter)
     {
         if (onComplete is null) return;
+        var seconds = _lowerAnimator.Controller?.FindState(lowerClip)?.Length ?? 0f;
         if (disposable is not null)
         {
             disposable.Dispose();

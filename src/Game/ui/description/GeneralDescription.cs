@@ -27,6 +27,11 @@ public sealed class GeneralDescription : DialogBase, ICodeTemplate
     public const int FIRST_TUTORIAL_END_PAGES = 6;
     private static readonly Color DimmedColor = new(102, 102, 102);
 
+    /// <summary>The guide's shader while it stands here, tinted by "_Color", and the shader its rig goes back to.</summary>
+    public const string NPC_SHADER = "Talvorn/Spine NPC Shader";
+    public const string DEFAULT_SHADER = "Talvorn/DevideMainAlpha";
+    public const string COLOR_PROPERTY = "_Color";
+
     private readonly CompositeDisposable _subscriptions = new();
     private GameObject _titleBase = null!;
     private Text _title = null!;
@@ -56,6 +61,9 @@ public sealed class GeneralDescription : DialogBase, ICodeTemplate
     public string CaptionText => _title.Value;
     public bool CaptionShown => _titleBase.ActiveSelf;
     public SkeletonAnimation? Character => _npc;
+
+    /// <summary>The shown guide's material; the draw takes its "_Color" as the rig's tint.</summary>
+    public Material? CharacterMaterial { get; private set; }
     public Button ScreenButton => _screenButton;
 
     public override void Init(DialogInfo info)
@@ -83,7 +91,14 @@ public sealed class GeneralDescription : DialogBase, ICodeTemplate
 
     public override void Open(DialogInfo info) { }
     public override void Back(DialogInfo info) { }
-    public override void Close(DialogInfo info) { }
+    public override void Close(DialogInfo info) => ReleaseCharacterMaterial();
+
+    // The guide's rig goes back to its own shader.
+    private void ReleaseCharacterMaterial()
+    {
+        if (CharacterMaterial is null) return;
+        CharacterMaterial = new Material(Shader.Find(DEFAULT_SHADER)!);
+    }
 
     /// <summary>The back key acts as a tap on the dialog.</summary>
     public override void BackButton() => _screenButton.TryClick();
@@ -183,9 +198,11 @@ public sealed class GeneralDescription : DialogBase, ICodeTemplate
     {
         if (entry.scenarioObjectAssetId == 0)
         {
+            ReleaseCharacterMaterial();
             DestroyChildren(_npcParent);
             _npcAssetId = 0;
             _npc = null;
+            CharacterMaterial = null;
             return;
         }
         if (entry.scenarioObjectAssetId != _npcAssetId)
@@ -204,11 +221,17 @@ public sealed class GeneralDescription : DialogBase, ICodeTemplate
                 character.Transform.LocalPosition = Vector3.Zero;
                 SetLayerRecursively(character, _background.GameObject.Layer);
                 _npc = character.GetComponentInChildren<SkeletonAnimation>(includeInactive: true);
-                if (_npc is not null) _npc.SortingLayerName = _sortingLayerName;
+                if (_npc is not null)
+                {
+                    _npc.SortingLayerName = _sortingLayerName;
+                    CharacterMaterial = new Material(Shader.Find(NPC_SHADER)!);
+                }
             }
         }
         if (_npc is not { IsInitialized: true } npc) return;
-        npc.Skeleton.Color = entry.highlighting ? Color.White : DimmedColor;
+        var tint = entry.highlighting ? Color.White : DimmedColor;
+        CharacterMaterial?.SetColor(COLOR_PROPERTY, tint);
+        npc.Skeleton.Color = tint;
         if (string.IsNullOrEmpty(entry.onePointMotionName))
         {
             npc.Skeleton.SetSkin(string.IsNullOrEmpty(entry.expressionSkinName) ? DEFAULT_NPC_SKIN : entry.expressionSkinName);

@@ -74,6 +74,12 @@ public sealed class ToastCombatPower : Component, ICodeTemplate
         _animator.SetTrigger(diff < 0 ? "minus" : "plus");
         _endState = diff < 0 ? MinusState : PlusState;
         _count = Tweens.Float(before, now, CountSeconds, v => CombatPowerNumber = (int)v);
+        if (_animator.Controller is null)
+        {
+            // No state machine to end it: the toast stays until it is removed from outside.
+            ZerynLogger.Log("stateMachineがnullです。");
+            return;
+        }
         _animator.StateExited += OnStateExited;
     }
 

@@ -125,15 +125,16 @@ public static partial class QuestArea
                 userStatusLeafList = granted.StatusLeaves,
                 userTrainingBySubjugationInfoList = training,
                 scoreAttack = ScoreAttackOf(p, store, quest, true),
-                appReview = TakeReviewRequest(p),
+                appReview = TakeReviewRequest(p, quest),
             }));
         });
     }
 
-    // A review asked for goes out with one quest end.
-    private static Kelvo.Darv.Service.AppReview.AppReviewInfo? TakeReviewRequest(StoredPlayer p)
+    // A review asked for goes out with one story quest's end, where the client puts the question; a battle's end
+    // leaves it waiting.
+    private static Kelvo.Darv.Service.AppReview.AppReviewInfo? TakeReviewRequest(StoredPlayer p, QuestMB quest)
     {
-        if (!p.Quests.AppReviewDue) return null;
+        if (!p.Quests.AppReviewDue || quest.questCategory != QuestCategory.Scenario) return null;
         p.Quests.AppReviewDue = false;
         return SandboxAdmin.ReviewRequest();
     }

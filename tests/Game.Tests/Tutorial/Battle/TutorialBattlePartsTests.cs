@@ -167,6 +167,34 @@ public sealed class TutorialBattlePartsTests : IDisposable
     }
 
     [Fact]
+    public void The_banner_s_halves_slide_in_and_out_by_the_curtain_s_clips()
+    {
+        var (window, _) = Window();
+        var shift = window.WaveShift;
+        var lower = shift._lowerAnimation.RectTransform();
+        var upper = shift._upperAnimation.RectTransform();
+        var half = CanvasScaler.ReferenceHeight / 2f;
+
+        shift.PlayStartWaveShift(1, 2, () => { });
+        Assert.Equal((BattleWaveShift.LowerStartClip, BattleWaveShift.UpperStartClip), (shift._lowerAnimator.GetCurrentStateInfo().Name, shift._upperAnimator.GetCurrentStateInfo().Name));
+        _f.Host.StepSeconds(BattleWaveShift.START_SECONDS / 2f);
+        var (lowerMid, upperMid) = (lower.AnchoredPosition.Y, upper.AnchoredPosition.Y);
+        _f.Host.StepSeconds(BattleWaveShift.START_SECONDS / 2f + 0.1f);
+        var (lowerIn, upperIn) = (lower.AnchoredPosition.Y, upper.AnchoredPosition.Y);
+        // Halfway in, each half is still partly out of sight: the lower one below, the upper one above.
+        Assert.InRange(lowerMid, lowerIn - half + 1f, lowerIn - 1f);
+        Assert.InRange(upperMid, upperIn + 1f, upperIn + half - 1f);
+
+        shift.PlayEndWaveShift(null);
+        Assert.Equal((BattleWaveShift.LowerEndClip, BattleWaveShift.UpperEndClip), (shift._lowerAnimator.GetCurrentStateInfo().Name, shift._upperAnimator.GetCurrentStateInfo().Name));
+        _f.Host.StepSeconds(BattleWaveShift.END_SECONDS / 2f);
+        Assert.InRange(lower.AnchoredPosition.Y, lowerIn - half + 1f, lowerIn - 1f);
+        _f.Host.StepSeconds(BattleWaveShift.END_SECONDS / 2f + 0.1f);
+        Assert.Equal(lowerIn - half, lower.AnchoredPosition.Y, 1);
+        Assert.Equal(upperIn + half, upper.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
     public void A_banner_going_out_runs_the_pending_completion_first_and_one_without_completion_stays()
     {
         var (window, _) = Window();
@@ -176,7 +204,7 @@ public sealed class TutorialBattlePartsTests : IDisposable
         Assert.Equal("2/2", shift._waveText.Value);
         shift.PlayEndWaveShift(() => order.Add("out"));
         Assert.Equal(["in"], order);
-        _f.Host.StepSeconds(TutorialBattleWaveShift.LowerEndSeconds + 0.1f);
+        _f.Host.StepSeconds(BattleWaveShift.END_SECONDS + 0.1f);
         Assert.Equal(["in", "out"], order);
         Assert.False(shift.IsShown);
 

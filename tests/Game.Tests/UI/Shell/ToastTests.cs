@@ -110,6 +110,21 @@ public sealed class ToastTests : IDisposable
     }
 
     [Fact]
+    public void A_combat_toast_whose_animator_has_no_state_machine_says_so_and_stays()
+    {
+        BattlePowers(1200, 1000, 1200);
+        _f.UI.ShowCombatToast();
+        var toast = _f.UI.CombatToast!;
+        toast.GameObject.GetComponent<Talvorn.Engine.Animation.Animator>()!.Controller = null;
+        using var log = new Talvorn.Game.Tests.Core.LogCapture();
+
+        _f.Host.StepSeconds(0.35f);
+        Assert.True(log.Has(Talvorn.Engine.Diagnostics.LogLevel.Info, "stateMachineがnullです。"), "not logged");
+        _f.Host.StepSeconds(3f);
+        Assert.False(toast.IsDestroyed);
+    }
+
+    [Fact]
     public void No_change_of_battle_power_shows_no_combat_toast()
     {
         BattlePowers(1000, 1000, 1000);
