@@ -419,7 +419,7 @@ public sealed class GameApi
                 return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Name", "Not enough paid currency.", token);
             record.user.name = name;
             renamed = true;
-            return Ok(new ChangeNameApiResponse { name = name, currency = record.currency ??= new Kelvo.Darv.Service.User.CurrencyInfo(), receivableMissionCountInfo = new ReceivableMissionCountInfo() }, token);
+            return Ok(new ChangeNameApiResponse { name = name, currency = record.currency ??= new Kelvo.Darv.Service.User.CurrencyInfo(), receivableMissionCountInfo = Mission.MissionRules.CountInfo(p, _store.Clock.UtcNow) }, token);
         });
         // Outside the store's lock: the room service reads the store for the new profile.
         if (renamed) ProfileChanged(player.UserId);
@@ -498,7 +498,7 @@ public sealed class GameApi
             if (request is null || !owned)
                 return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Title", "You do not have that title.", token);
             p.Record.titleId = request.titleId;
-            return Ok(new ChangeUserTitleApiResponse { receivableMissionCountInfo = new ReceivableMissionCountInfo() }, token);
+            return Ok(new ChangeUserTitleApiResponse { receivableMissionCountInfo = Mission.MissionRules.CountInfo(p, _store.Clock.UtcNow) }, token);
         });
 
     private async Task HandleAdminAsync(HttpContext context)

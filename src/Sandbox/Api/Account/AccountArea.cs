@@ -71,7 +71,7 @@ public static class AccountArea
             account.mail = request.mail;
             account.ignoreAdMail = request.ignoreAdMail;
             p.Social.AccountPassDigest = digest;
-            return call.Ok(new SetAccountMailApiResponse { receivableMissionCountInfo = new ReceivableMissionCountInfo() });
+            return call.Ok(new SetAccountMailApiResponse { receivableMissionCountInfo = Mission.MissionRules.CountInfo(p, call.Now) });
         });
     }
 
@@ -138,7 +138,7 @@ public static class AccountArea
                 Level = p.Record.rank?.level ?? 0,
                 PlayerId = p.Record.user?.playerId,
                 currency = new CurrencyResponse { free = granted, paid = 0 },
-                receivableMissionCountInfo = new ReceivableMissionCountInfo(),
+                receivableMissionCountInfo = Mission.MissionRules.CountInfo(p, call.Now),
             });
         });
     }
@@ -207,7 +207,7 @@ public static class AccountArea
         return store.Update(call.Player, p =>
         {
             (p.Record.profile ??= new ProfileInfo()).introduction = text;
-            return call.Ok(new ChangeIntroductionApiResponse { introduction = text, receivableMissionCountInfo = new ReceivableMissionCountInfo() });
+            return call.Ok(new ChangeIntroductionApiResponse { introduction = text, receivableMissionCountInfo = Mission.MissionRules.CountInfo(p, call.Now) });
         });
     }
 
