@@ -192,10 +192,9 @@ public sealed class TwoPlayersRoad
             Task.Run(() => two.Fight($"fight {battle} together by taps", Result, bound)));
     }
 
-    // A row of the hunt menu's raid rooms, known by the name of the player who opened it.
-    private static Look RaidRoomOf(string owner) => new($"the hunt menu's raid room of {owner}", s => Look.Selectables(s)
-        .Where(b => b.Window == "ZoneSearchMenuUIScript" && Look.Labels(s, b).Any(l => l.Text?.Trim() == owner))
-        .MinBy(b => b.Width * b.Height));
+    // A row of the hunt menu's raid rooms, known by the name of the player who opened it: the rows share one path, so
+    // the row is the one under that name.
+    private static Look RaidRoomOf(string owner) => PlayerZone.ButtonAt(owner, "ZoneSearchMenuUIScript");
 
     private const string Host = "Rook the Party Host";
 
