@@ -40,6 +40,8 @@ public static class AccountArea
         routes.AddComplete(APIConstants.SET_ACCOUNT_MAIL, call => SetMail(store, call));
         routes.AddComplete(APIConstants.ACCOUNT_CHECK, call => Check(store, call));
         routes.AddComplete(APIConstants.ACCOUNT_MIGRATION, call => Migrate(store, call));
+        foreach (var path in new[] { APIConstants.ACCOUNT_CHECK, APIConstants.ACCOUNT_MIGRATION, APIConstants.GET_LINKED_SOCIAL_ACCOUNT })
+            routes.AllowBeforeSignIn(path);
         routes.AddComplete(APIConstants.LINK_SOCIAL_ACCOUNT, call => Link(store, call));
         routes.AddComplete(APIConstants.GET_LINKED_SOCIAL_ACCOUNT, call => FindLinked(store, call));
         routes.AddComplete(APIConstants.GET_CURRENT_LINKED_SOCIAL_ACCOUNT, call => CurrentLink(store, call));
