@@ -609,6 +609,16 @@ public sealed partial class Player : IDisposable
 
     private int _devices;
 
+    /// <summary>Starts the client again on the data folder it first played on, as a player back on the first device.</summary>
+    public void RestartOnFirstDevice(string step)
+    {
+        var data = Talvorn.Engine.Storage.AppPaths.DataDirVariable;
+        var folder = _folders[data];
+        var cut = folder.IndexOf("-device", StringComparison.Ordinal);
+        if (cut > 0) _folders = new Dictionary<string, string>(_folders) { [data] = folder[..cut] };
+        Restart(step);
+    }
+
     // Where a road's time goes: each step's seconds since the one before, and the road's so far.
     private string Took()
     {
