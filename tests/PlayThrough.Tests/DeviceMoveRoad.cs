@@ -62,8 +62,8 @@ public sealed class DeviceMoveRoad
             player.See(Look.Text("Account restored"), "the notice: the account restored");
             player.Tap(PlayerZone.TapOver("Account restored"), "tap the notice to go on");
 
-            // The first device plays on with the data.
-            FirstStart.Begin(player);
+            // The first device plays on with the data: the title asks again for the agreement, the content already here.
+            FirstStart.Agree(player);
             PlayerZone.StartToZone(player);
             player.Tap(Look.Button("Menu"), "open the zone's Menu on the first device");
             player.Tap(Look.Button("Home"), "open the footer's Home tab on the first device");

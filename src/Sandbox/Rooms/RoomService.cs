@@ -294,9 +294,7 @@ public sealed class RoomService : IAsyncDisposable
         };
         var lobby = new LobbyKey(QuestGroupLobbyPrefix + open.QuestGroupId.ToString(CultureInfo.InvariantCulture), 0);
         var made = AddRoom(null, lobby, BattleGameType, props, ["q", "g"], Options.BattleCapacity, host, false, r => new BattleRoomLogic(this, r));
-        made.DemoHostUserId = host;
-        made.DemoHostJob = (byte)Math.Clamp(profile.JobId, 0, byte.MaxValue);
-        ((BattleRoomLogic)made.Logic).SeatDemoHost(profile);
+        SeatDemoHost(made, host, profile);
         LogLine($"demo player {host} opened {made.Name} for quest {open.QuestId}");
     }
 
@@ -333,10 +331,16 @@ public sealed class RoomService : IAsyncDisposable
         // Numbered apart from the players' rooms, whose numbers players see.
         var made = AddRoom("battle-raid-demo-" + _nextDemoRaidRoom.ToString(CultureInfo.InvariantCulture), new LobbyKey(RoomMaster.RaidLobbyName, 0), BattleGameType,
             props, ["q", "g"], Options.BattleCapacity, host, false, r => new BattleRoomLogic(this, r), shortNumber: 0);
-        made.DemoHostUserId = host;
-        made.DemoHostJob = (byte)Math.Clamp(profile.JobId, 0, byte.MaxValue);
-        ((BattleRoomLogic)made.Logic).SeatDemoHost(profile);
+        SeatDemoHost(made, host, profile);
         LogLine($"demo player {host} opened {made.Name} for the raid {raid.id}");
+    }
+
+    // The demo player holds the room's first place and waits in it for the battle.
+    private static void SeatDemoHost(ServiceRoom room, long host, RoomUserProfile profile)
+    {
+        room.DemoHostUserId = host;
+        room.DemoHostJob = (byte)Math.Clamp(profile.JobId, 0, byte.MaxValue);
+        ((BattleRoomLogic)room.Logic).SeatDemoHost(profile);
     }
 
     private int _nextDemoRaidRoom;
