@@ -87,6 +87,9 @@ public sealed record SandboxOptions
     /// <summary>A battle room one of the demo players keeps open for the player to join; null: none.</summary>
     public Rooms.DemoOpenRoom? OpenRoom { get; init; }
 
+    /// <summary>A demo player keeps a raid room open for others to join; the run command starts with one, tests without.</summary>
+    public bool DemoRaidRoom { get; init; }
+
     /// <summary>Quest tickets a new player holds, by ticket id, after the kit.</summary>
     public IReadOnlyDictionary<long, int>? StartQuestTickets { get; init; }
 
@@ -105,7 +108,7 @@ public sealed record SandboxOptions
 
     public static SandboxOptions FromArgs(string[] args)
     {
-        var o = new SandboxOptions { Walkers = DefaultWalkers };
+        var o = new SandboxOptions { Walkers = DefaultWalkers, DemoRaidRoom = true };
         for (var i = 0; i + 1 < args.Length; i++)
         {
             switch (args[i])

@@ -145,7 +145,7 @@ public sealed class SandboxServer : IAsyncDisposable
         var rooms = await RoomService.StartAsync(new RoomServiceOptions
         {
             Port = options.RoomServicePort, Clock = store.Clock, Random = store.Random, Walkers = options.Walkers, WalkerPopulation = population,
-            OpenRoom = options.OpenRoom,
+            OpenRoom = options.OpenRoom, DemoRaidRoom = options.DemoRaidRoom,
         }, new PlayerStoreSessionValidator(store), new PlayerStoreRoomUserDirectory(store));
         api.RoomServiceEndpoint = rooms.Endpoint;
         api.RoomMembership = rooms.IsMember;

@@ -13,11 +13,17 @@ internal static class FirstStart
     /// <summary>What a data folder without the agreement asks first: the terms, the graphics setting and the download.</summary>
     public static void AgreeAndDownload(Player player, string download = "All")
     {
+        Agree(player);
+        // The download's list comes once the catalogues have: slow on a loaded machine with roads side by side.
+        player.Tap(Look.Button(download), download == "All" ? "choose the full download" : $"choose the download \"{download}\"", TimeSpan.FromSeconds(180));
+    }
+
+    /// <summary>What a data folder without the agreement asks before its download: the terms and the graphics setting.</summary>
+    public static void Agree(Player player)
+    {
         player.Tap(Look.Button("I agree to the terms of use"), "tick \"I agree to the terms of use\"");
         player.Tap(Look.Button("I agree to the privacy policy"), "tick \"I agree to the privacy policy\"");
         player.Tap(Look.Button("Agree"), "agree to the terms");
         player.Tap(Look.Button("Select"), "choose a graphics setting");
-        // The download's list comes once the catalogues have: slow on a loaded machine with roads side by side.
-        player.Tap(Look.Button(download), download == "All" ? "choose the full download" : $"choose the download \"{download}\"", TimeSpan.FromSeconds(180));
     }
 }

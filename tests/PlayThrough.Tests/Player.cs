@@ -87,7 +87,7 @@ public sealed partial class Player : IDisposable
         Func<Talvorn.Sandbox.SandboxOptions, Talvorn.Sandbox.SandboxOptions>? configure = null)
     {
         var started = Stopwatch.StartNew();
-        await using var sandbox = await LiveSandbox.StartAsync(kit: kit, walkers: Talvorn.Sandbox.SandboxOptions.DefaultWalkers, configure: configure);
+        await using var sandbox = await LiveSandbox.StartAsync(kit: kit, walkers: Talvorn.Sandbox.SandboxOptions.DefaultWalkers, configure: AsRunCommand(configure));
         var sandboxTook = started.Elapsed;
         using var player = new Player(road, sandbox);
         player.Log.Insert(0, FormattableString.Invariant($"   the sandbox started [{sandboxTook.TotalSeconds:F1} s]"));
@@ -103,6 +103,10 @@ public sealed partial class Player : IDisposable
         }
     }
 
+    // The run command's world beside its walkers: a demo player's raid room open.
+    private static Func<Talvorn.Sandbox.SandboxOptions, Talvorn.Sandbox.SandboxOptions> AsRunCommand(Func<Talvorn.Sandbox.SandboxOptions, Talvorn.Sandbox.SandboxOptions>? configure) =>
+        o => (configure ?? (static x => x))(o with { DemoRaidRoom = true });
+
     /// <summary>
     /// Plays a road of two players on one sandbox (as <see cref="PlayAsync"/> starts it), each with a client, display and
     /// fresh data folders of its own, as two people on two devices; each player's steps go to its own folder
@@ -112,7 +116,7 @@ public sealed partial class Player : IDisposable
         Func<Talvorn.Sandbox.SandboxOptions, Talvorn.Sandbox.SandboxOptions>? configure = null)
     {
         var started = Stopwatch.StartNew();
-        await using var sandbox = await LiveSandbox.StartAsync(kit: kit, walkers: Talvorn.Sandbox.SandboxOptions.DefaultWalkers, configure: configure);
+        await using var sandbox = await LiveSandbox.StartAsync(kit: kit, walkers: Talvorn.Sandbox.SandboxOptions.DefaultWalkers, configure: AsRunCommand(configure));
         var sandboxTook = started.Elapsed;
         using var first = new Player(road + "-1", sandbox);
         var device = Path.Combine(Path.GetDirectoryName(sandbox.ClientDirectory)!, "second-device");
@@ -622,6 +626,16 @@ public sealed partial class Player : IDisposable
     }
 
     private int _devices;
+
+    /// <summary>Starts the client again on the data folder it first played on, as a player back on the first device.</summary>
+    public void RestartOnFirstDevice(string step)
+    {
+        var data = Talvorn.Engine.Storage.AppPaths.DataDirVariable;
+        var folder = _folders[data];
+        var cut = folder.IndexOf("-device", StringComparison.Ordinal);
+        if (cut > 0) _folders = new Dictionary<string, string>(_folders) { [data] = folder[..cut] };
+        Restart(step);
+    }
 
     // Where a road's time goes: each step's seconds since the one before, and the road's so far.
     private string Took()

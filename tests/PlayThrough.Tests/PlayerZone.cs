@@ -19,7 +19,7 @@ internal static class PlayerZone
         player.TapThrough(Look.ZoneAtRest(), "close the login bonuses", TimeSpan.FromSeconds(180), [Look.Button("OK"), Look.Button("Close")]);
     }
 
-    /// <summary>The raid monster the player found (a new player's of the sandbox's raid stock, at level 1), started from the hunt menu for others to join.</summary>
+    /// <summary>The raid monster the player found (at level 1), started from the hunt menu for others to join.</summary>
     public static void StartFoundRaid(Player player)
     {
         player.Tap(Look.ButtonStarting("Hunt"), "open the hunt menu");
@@ -28,6 +28,36 @@ internal static class PlayerZone
         player.See(Look.TextContaining("Lv.1 Ember Wyrm Raid"), "the dialog names the level 1 Ember Wyrm");
         player.Tap(PlayerMenus.Labelled("RaidStartOrDiscardDialogUIScript", "Start"), "start the raid");
         player.Tap(PlayerMenus.Labelled("RaidRecruitmentConfirmationDialogUIScript", "Decide"), "start it letting other players join");
+    }
+
+    /// <summary>
+    /// A spot of the arrival zone searchable today, which a player knows by its sparkle: the sandbox's list of the day's
+    /// spots that the named player has not searched names it, and the spot's tap box carries its number.
+    /// </summary>
+    public static Look TodaysSpot(Player player, string name)
+    {
+        var store = player.Sandbox.Server.Store;
+        var me = store.Players().First(p => store.Read(p, o => o.Record.user?.name) == name);
+        var no = store.Read(me, p => Talvorn.Sandbox.Api.Zone.DailySearchSpots.Unsearched(p, store.Clock.UtcNow, store.Random.Seed))
+            .First(spot => spot.zoneId == Talvorn.Sandbox.Content.Demo.DemoIds.ZoneCrossroads).spotNo;
+        var box = "ZoneItem" + no.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return new Look($"the search spot {no}", s => s.Widgets.FirstOrDefault(w => w.Kind == "BoxCollider2D" && w.Name == box), World: true);
+    }
+
+    /// <summary>
+    /// One of today's spots searched, and the raid monster it turned up kept for later: the invasion's question
+    /// answered No, the monster waiting in the hunt menu.
+    /// </summary>
+    public static void FindRaidBySearch(Player player, string name)
+    {
+        var spot = TodaysSpot(player, name);
+        WalkTo(player, spot, 200f, "walk to one of today's search spots");
+        player.Tap(spot, "search the spot");
+        player.See(Look.Text("Search result"), "the search's result");
+        player.Tap(PlayerMenus.Labelled("ZoneSearchResultDialogUIScript", "OK"), "close the search's result");
+        player.See(Look.Text("A raid monster appears!"), "the search turned up a raid monster");
+        player.Tap(PlayerMenus.Labelled("CommonDialogUIScript", "No"), "keep the raid monster for later");
+        player.See(Look.ZoneClear(), "the zone after the raid monster's news");
     }
 
     /// <summary>A button or toggle with this label whose object lies under a part of the screen known by its name ("OptionMenu").</summary>

@@ -94,7 +94,7 @@ public sealed class QuestsRoad
 
             // One of today's search spots of the zone searched: what it found, and one search point spent.
             var points = Points(player.Look());
-            var spot = TodaysSpot(player);
+            var spot = PlayerZone.TodaysSpot(player, "Aldric");
             PlayerZone.WalkTo(player, spot, 200f, "walk to one of today's search spots");
             player.Tap(spot, "search the spot");
             player.See(Look.Text("Search result"), "the search's result");
@@ -184,19 +184,6 @@ public sealed class QuestsRoad
         && int.TryParse(now, out var n) && int.TryParse(max, out var m)
             ? (n, m)
             : null;
-
-    /// <summary>
-    /// A spot of the zone searchable today, which a player knows by its sparkle: the sandbox's list of the day's spots
-    /// names it, and the spot's tap box carries its number.
-    /// </summary>
-    private static Look TodaysSpot(Player player)
-    {
-        var store = player.Sandbox.Server.Store;
-        var no = store.Read(Me(player), p => Talvorn.Sandbox.Api.Zone.DailySearchSpots.Unsearched(p, store.Clock.UtcNow, store.Random.Seed))
-            .First(spot => spot.zoneId == DemoIds.ZoneCrossroads).spotNo;
-        var name = "ZoneItem" + no.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return new Look($"the search spot {no}", s => s.Widgets.FirstOrDefault(w => w.Kind == "BoxCollider2D" && w.Name == name), World: true);
-    }
 
     private static Look Labelled(string window, string label) => PlayerMenus.Labelled(window, label);
 

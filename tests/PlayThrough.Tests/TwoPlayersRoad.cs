@@ -4,10 +4,10 @@ using Xunit.Abstractions;
 namespace Talvorn.PlayThrough.Tests;
 
 /// <summary>
-/// Two players on one sandbox (the veteran kit, each on a device of its own, each with a raid monster found): in one
+/// Two players on one sandbox (the veteran kit, each on a device of its own, the run command's world): in one
 /// zone room each sees the other walk; a room line and a private line from one reach the other; one follows the other
-/// and is followed back; one starts his raid monster for others to join and the other joins it from that room's row in
-/// his hunt menu, and the two fight it to its fall; from another zone one goes where the other stands; one opens a
+/// and is followed back; one finds a raid monster at a search spot and starts it from his hunt menu for others to join,
+/// the other joins it from that room's row in his hunt menu, and the two fight it to its fall; from another zone one goes where the other stands; one opens a
 /// private room the other joins by following him from his
 /// card, and the two fight the owner's quest in one battle, each to its result and back to the room by its own controls;
 /// the owner's daily mission counts both battles fought together, and his new name reaches the other over his avatar.
@@ -89,16 +89,18 @@ public sealed class TwoPlayersRoad
                 me.TapThrough(Look.ZoneClear(), "leave Friends for the zone by its controls", Bound, PlayerZone.WaysOut);
             }
 
-            // A raid: the first starts the monster he found, letting others join; the second finds the first's raid room in
-            // his hunt menu and joins it. The two fight it to its fall, each to the result and back to the zone by its controls.
-            PlayerZone.StartFoundRaid(one);
-            one.WaitFor(Hud, "the raid's battle", Bound);
-            two.Tap(Look.ButtonStarting("Hunt"), "open the hunt menu");
-            two.Tap(RaidRoomOf(First), $"the hunt menu lists {First}'s raid room: open it");
-            two.See(Look.Text("Join this raid?"), $"the join dialog asks to join {First}'s raid");
-            two.See(Look.TextContaining("Ember Wyrm Raid"), "the dialog names the Ember Wyrm raid");
-            two.Tap(PlayerMenus.Labelled("RaidJoinConfirmationDialogUIScript", "Join"), $"join {First}'s raid");
-            two.WaitFor(Hud, $"in {First}'s raid battle", Bound);
+            // A raid: the second searches one of the day's spots and finds a raid monster, which waits in his hunt menu;
+            // he starts it letting others join, and the first finds that raid room in his hunt menu and joins it. The two
+            // fight it to its fall, each to the result and back to the zone by its controls.
+            PlayerZone.FindRaidBySearch(two, Second);
+            PlayerZone.StartFoundRaid(two);
+            two.WaitFor(Hud, "the raid's battle", Bound);
+            one.Tap(Look.ButtonStarting("Hunt"), "open the hunt menu");
+            one.Tap(RaidRoomOf(Second), $"the hunt menu lists {Second}'s raid room: open it");
+            one.See(Look.Text("Join this raid?"), $"the join dialog asks to join {Second}'s raid");
+            one.See(Look.TextContaining("Ember Wyrm Raid"), "the dialog names the Ember Wyrm raid");
+            one.Tap(PlayerMenus.Labelled("RaidJoinConfirmationDialogUIScript", "Join"), $"join {Second}'s raid");
+            one.WaitFor(Hud, $"in {Second}'s raid battle", Bound);
             FightTogether(one, two, "the Ember Wyrm raid", TimeSpan.FromMinutes(4));
             foreach (var me in new[] { one, two })
             {
@@ -171,7 +173,7 @@ public sealed class TwoPlayersRoad
             PlayerMenus.ChangeName(one, NewName);
             one.Tap(Look.Button("✕"), "close the menu with its ✕");
             two.See(Look.Avatar(NewName), $"{First} stands in the room under his new name {NewName}");
-        }, o => o with { StartRaidStockMinutes = 30 });
+        });
     }
 
     private const string TogetherMission = "Fight together";
@@ -190,10 +192,9 @@ public sealed class TwoPlayersRoad
             Task.Run(() => two.Fight($"fight {battle} together by taps", Result, bound)));
     }
 
-    // A row of the hunt menu's raid rooms, known by the name of the player who opened it.
-    private static Look RaidRoomOf(string owner) => new($"the hunt menu's raid room of {owner}", s => Look.Selectables(s)
-        .Where(b => b.Window == "ZoneSearchMenuUIScript" && Look.Labels(s, b).Any(l => l.Text?.Trim() == owner))
-        .MinBy(b => b.Width * b.Height));
+    // A row of the hunt menu's raid rooms, known by the name of the player who opened it: the rows share one path, so
+    // the row is the one under that name.
+    private static Look RaidRoomOf(string owner) => PlayerZone.ButtonAt(owner, "ZoneSearchMenuUIScript");
 
     private const string Host = "Rook the Party Host";
 

@@ -21,6 +21,7 @@ namespace Talvorn.Sandbox.Api;
 public sealed class AreaRoutes
 {
     private readonly Dictionary<string, Func<AreaCall, ApiResponse<object>>> _routes = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _beforeSignIn = new(StringComparer.Ordinal);
     private readonly SandboxClock _clock;
 
     /// <summary>
@@ -67,6 +68,16 @@ public sealed class AreaRoutes
     public void Add(string path, Func<AreaCall, ApiResponse<object>> handler) => _routes.Add(SandboxFaults.Normalize(path), handler);
 
     /// <summary>The answer of the area that serves <paramref name="path"/>, or none when no area does.</summary>
+    /// <summary>
+    /// Answers a call made without a session when its path also serves a device with no player signed in (the
+    /// player's data looked up and taken over on the title); such a call has no player of its own.
+    /// </summary>
+    public ApiResponse<object>? TryAnswerBeforeSignIn(string path, string body) =>
+        _beforeSignIn.Contains(path) && _routes.TryGetValue(path, out var handler) ? handler(new AreaCall(new StoredPlayer(), body, null, _clock.UtcNow)) : null;
+
+    /// <summary>The path also serves a device before it signs in.</summary>
+    public void AllowBeforeSignIn(string path) => _beforeSignIn.Add(path);
+
     public ApiResponse<object>? TryAnswer(string path, StoredPlayer player, string body, string? token) =>
         _routes.TryGetValue(path, out var handler) ? handler(new AreaCall(player, body, token, _clock.UtcNow)) : null;
 }

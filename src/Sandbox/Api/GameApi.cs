@@ -266,7 +266,8 @@ public sealed class GameApi
 
         var session = _store.FindSession(context.Request.Headers[DarvApiHeaderNames.SessionToken].ToString());
         var player = session is null ? null : _store.FindUser(session.UserId);
-        if (session is null || player is null) return Unauthorized();
+        // The calls that take a player's data over to this device are made before any sign-in.
+        if (session is null || player is null) return _areas.TryAnswerBeforeSignIn(path, body) ?? Unauthorized();
         if (!_store.TryUseOnetimeToken(session, context.Request.Headers[DarvApiHeaderNames.OnetimeToken].ToString(), roll, out var next))
             return Unauthorized();
         var token = omitToken ? null : next;
@@ -327,6 +328,8 @@ public sealed class GameApi
     private ApiResponse<object> NewSession(NewSessionApiRequest? request)
     {
         var player = request is null ? null : _store.FindUser(request.userId);
+        if (request?.clientKey is { } moved && player is not null && IsWellFormedClientKey(moved) && _store.MovedAwayFrom(player, moved))
+            return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.BackToTitle, "Data moved", DataMovedAway);
         if (request?.clientKey is not { } key || player is null || !IsWellFormedClientKey(key) || !_store.KeyMatches(player, key))
             return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.BackToTitle, "Sign-in failed", "This device is not registered.");
         var session = _store.OpenSession(player.UserId);
@@ -419,7 +422,7 @@ public sealed class GameApi
                 return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Name", "Not enough paid currency.", token);
             record.user.name = name;
             renamed = true;
-            return Ok(new ChangeNameApiResponse { name = name, currency = record.currency ??= new Kelvo.Darv.Service.User.CurrencyInfo(), receivableMissionCountInfo = new ReceivableMissionCountInfo() }, token);
+            return Ok(new ChangeNameApiResponse { name = name, currency = record.currency ??= new Kelvo.Darv.Service.User.CurrencyInfo(), receivableMissionCountInfo = Mission.MissionRules.CountInfo(p, _store.Clock.UtcNow) }, token);
         });
         // Outside the store's lock: the room service reads the store for the new profile.
         if (renamed) ProfileChanged(player.UserId);
@@ -498,7 +501,7 @@ public sealed class GameApi
             if (request is null || !owned)
                 return Failure(WebApiStatusCode.Error, 0, (byte)ApiErrorHandlingType.JustOkButton, "Title", "You do not have that title.", token);
             p.Record.titleId = request.titleId;
-            return Ok(new ChangeUserTitleApiResponse { receivableMissionCountInfo = new ReceivableMissionCountInfo() }, token);
+            return Ok(new ChangeUserTitleApiResponse { receivableMissionCountInfo = Mission.MissionRules.CountInfo(p, _store.Clock.UtcNow) }, token);
         });
 
     private async Task HandleAdminAsync(HttpContext context)
@@ -615,6 +618,9 @@ public sealed class GameApi
     // The envelope's times are stamped when it is written, from the sandbox clock.
     internal static ApiResponse<object> Ok(object result, string? onetimeToken) =>
         new() { status = WebApiStatusCode.OK, onetimeToken = onetimeToken, result = result };
+
+    /// <summary>What a device hears when the player's data it held moved to another device.</summary>
+    public const string DataMovedAway = "The game data of this device was moved to another device. To play it here again, restore it from the title.";
 
     private static ApiResponse<object> Unauthorized() =>
         Failure(WebApiStatusCode.Unauthorized, 0, (byte)ApiErrorHandlingType.BackToTitle, "Session", "The session is not valid.");

@@ -90,14 +90,28 @@ public sealed class PlayerStore
         lock (_gate) return _players.Values.ToList();
     }
 
-    /// <summary>Moves a player to another device: from now on only the new key opens a session.</summary>
+    /// <summary>
+    /// Moves a player to another device: from now on only the new key opens a session. The device it was on is
+    /// remembered as moved away from, so that it hears of the move when it next signs in (the new device's sign-in
+    /// ends its session).
+    /// </summary>
     public void ReplaceClientKey(StoredPlayer player, byte[] clientKey)
     {
         lock (_gate)
         {
-            player.ClientKeyDigest = Digest(clientKey);
+            var digest = Digest(clientKey);
+            if (player.ClientKeyDigest.Length > 0 && player.ClientKeyDigest != digest && !player.MovedAwayKeyDigests.Contains(player.ClientKeyDigest))
+                player.MovedAwayKeyDigests.Add(player.ClientKeyDigest);
+            player.MovedAwayKeyDigests.Remove(digest);
+            player.ClientKeyDigest = digest;
             WritePlayer(player);
         }
+    }
+
+    /// <summary>Whether the player's data moved away from the device of this key.</summary>
+    public bool MovedAwayFrom(StoredPlayer player, byte[] clientKey)
+    {
+        lock (_gate) return player.MovedAwayKeyDigests.Contains(Digest(clientKey));
     }
 
     public bool KeyMatches(StoredPlayer player, byte[] clientKey)

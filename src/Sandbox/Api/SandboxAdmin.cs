@@ -106,10 +106,10 @@ public static class SandboxAdmin
             materials.RemoveAll(m => m.itemId == materialId);
             materials.Add(new Kelvo.Darv.Service.User.MaterialItemInfo { itemId = materialId, itemCount = Math.Max(0, count) });
         }
-        if (DemoCatalog.All<RaidEventMB>().FirstOrDefault(r => r.startDate <= now && now < r.endDate) is { } raid)
+        if (Zone.RaidFinds.RunningEvent(now) is { } raid)
         {
             if (options.StartRaidLevel > 0) SetRaidLevel(player, raid, options.StartRaidLevel);
-            if (options.StartRaidStockMinutes > 0) HandRaidStock(player, raid.id, RaidLevelOf(player, raid), now.AddMinutes(options.StartRaidStockMinutes));
+            if (options.StartRaidStockMinutes > 0) HandRaidStock(player, raid.id, Zone.RaidFinds.LevelOf(player, raid), now.AddMinutes(options.StartRaidStockMinutes));
         }
     }
 
@@ -128,9 +128,6 @@ public static class SandboxAdmin
         {
             raidEventId = raidEventId, level = level, encountType = RaidEncountType.Normal, timeToGetAway = timeToGetAway,
         };
-
-    private static int RaidLevelOf(StoredPlayer player, RaidEventMB raid) =>
-        player.Record.raidProgressInfos?.FirstOrDefault(r => r.raidEventId == raid.id)?.monsterLevel ?? Math.Max(raid.minRaidLevel, 1);
 
     /// <summary>The body of "admin/missions".</summary>
     public sealed record MissionProgressOrder(long? UserId, long MissionId, int Progress);

@@ -20,6 +20,9 @@ public sealed class StoredPlayer
 
     public string? Uuid { get; set; }
 
+    /// <summary>Digests of the keys of devices the player's data moved away from, so those devices can be told so.</summary>
+    public List<string> MovedAwayKeyDigests { get; set; } = new();
+
     public GetUserDataApiResponse Record { get; set; } = new();
 
     // Feature areas' own state, beside the saved record.

@@ -18,6 +18,11 @@ public interface IRoomUserDirectory
     /// <summary>The raid the user found and keeps for this event, whose room the user opens; none without one.</summary>
     RaidRoomTerms? FindRaidStock(long userId, long raidEventId) => null;
 
+    /// <summary>A demo user walks in a zone room: it was seen today, as the lists tell once it has gone.</summary>
+    void SeenWalking(long userId)
+    {
+    }
+
     /// <summary>A demo walker says something in its zone room's chat: the line-th of its texts and voice lines, in turn.</summary>
     void PostZoneChat(long userId, string roomName, int line)
     {

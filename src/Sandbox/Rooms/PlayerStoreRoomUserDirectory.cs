@@ -24,6 +24,12 @@ public sealed class PlayerStoreRoomUserDirectory : IRoomUserDirectory
 
     public PlayerStoreRoomUserDirectory(PlayerStore store) => _store = store;
 
+    public void SeenWalking(long userId)
+    {
+        if (_store.FindUser(userId) is not { } player || _store.Read(player, p => p.Social.AccessDay == 0)) return;
+        _store.Update(player, p => p.Social.AccessDay = 0);
+    }
+
     public RoomUserProfile GetProfile(long userId)
     {
         if (_store.FindUser(userId) is not { } player) return _unknown.GetProfile(userId);

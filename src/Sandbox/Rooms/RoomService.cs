@@ -2,7 +2,10 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Threading.Channels;
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
 using Talvorn.Net.RoomClient;
+using Talvorn.Sandbox.Api.Present;
 using Talvorn.Sandbox.World;
 
 namespace Talvorn.Sandbox.Rooms;
@@ -124,7 +127,7 @@ public sealed class RoomService : IAsyncDisposable
     /// </summary>
     public bool IsOpenRaidRoom(string roomName, long raidEventId, long nowMs) =>
         QueryAsync(s => s._rooms.TryGetValue(roomName, out var room) && room.GameType == BattleGameType
-            && room.Properties["r"] is long r && r == raidEventId && room.IsOpen && !room.IsFull && !room.IsPrivate && room.Members.Count > 0
+            && room.Properties["r"] is long r && r == raidEventId && room.IsOpen && !room.IsFull && !room.IsPrivate && room.PlayerCount > 0
             && !(room.Properties[RoomProtocol.RaidTimeToGetAwayProperty] is long leaves && leaves <= nowMs))
             .WaitAsync(TimeSpan.FromSeconds(5)).GetAwaiter().GetResult();
 
@@ -256,6 +259,7 @@ public sealed class RoomService : IAsyncDisposable
     {
         var now = Now;
         KeepDemoOpenRoom();
+        KeepDemoRaidRoom();
         foreach (var room in _rooms.Values.ToArray())
         {
             if (room.Members.Count == 0)
@@ -290,11 +294,56 @@ public sealed class RoomService : IAsyncDisposable
         };
         var lobby = new LobbyKey(QuestGroupLobbyPrefix + open.QuestGroupId.ToString(CultureInfo.InvariantCulture), 0);
         var made = AddRoom(null, lobby, BattleGameType, props, ["q", "g"], Options.BattleCapacity, host, false, r => new BattleRoomLogic(this, r));
-        made.DemoHostUserId = host;
-        made.DemoHostJob = (byte)Math.Clamp(profile.JobId, 0, byte.MaxValue);
-        ((BattleRoomLogic)made.Logic).SeatDemoHost(profile);
+        SeatDemoHost(made, host, profile);
         LogLine($"demo player {host} opened {made.Name} for quest {open.QuestId}");
     }
+
+    /// <summary>
+    /// A demo player keeps a raid room of the running raid event open for others to join: its monster at the event's
+    /// lowest level, leaving after the event's time limit. A room whose monster left unfought goes, and one whose
+    /// battle is over goes as an emptied battle room does; the next tick opens another.
+    /// </summary>
+    private void KeepDemoRaidRoom()
+    {
+        if (!Options.DemoRaidRoom || Options.WalkerPopulation.Count == 0) return;
+        var utcNow = Options.Clock.UtcNow;
+        if (Api.Zone.RaidFinds.RunningEvent(utcNow) is not { } raid || DemoCatalog.Find<QuestMB>(raid.normalMonsterQuestId) is not { } quest) return;
+        // Not the host of the demo quest room.
+        var host = Options.WalkerPopulation[Options.WalkerPopulation.Count > 1 ? 1 : 0];
+        var nowMs = new DateTimeOffset(DateTime.SpecifyKind(utcNow, DateTimeKind.Utc)).ToUnixTimeMilliseconds();
+        foreach (var room in _rooms.Values.ToArray())
+        {
+            if (room.DemoHostUserId != host || room.Lobby.Name != RoomMaster.RaidLobbyName) continue;
+            if (room.Members.Count > 0 || room.Properties[RoomProtocol.RaidTimeToGetAwayProperty] is not long leaves || leaves > nowMs) return;
+            if (!IsGrantedToAnyone(room.Name)) _rooms.Remove(room.Name);
+            else return;
+        }
+        var profile = Users.GetProfile(host);
+        var props = new Hashtable
+        {
+            ["q"] = quest.id, ["g"] = 0L, ["z"] = 0L, ["r"] = raid.id,
+            [RoomProtocol.IsVisibleProperty] = true,
+            [RoomProtocol.RaidLevelProperty] = Math.Max(raid.minRaidLevel, 1),
+            [RoomProtocol.RaidEncountTypeProperty] = (byte)RaidEncountType.Normal,
+            [RoomProtocol.RaidTimeToGetAwayProperty] = nowMs + (long)TimeSpan.FromMinutes(Math.Max(1, raid.timeLimitInMinutes)).TotalMilliseconds,
+        };
+        _nextDemoRaidRoom++;
+        // Numbered apart from the players' rooms, whose numbers players see.
+        var made = AddRoom("battle-raid-demo-" + _nextDemoRaidRoom.ToString(CultureInfo.InvariantCulture), new LobbyKey(RoomMaster.RaidLobbyName, 0), BattleGameType,
+            props, ["q", "g"], Options.BattleCapacity, host, false, r => new BattleRoomLogic(this, r), shortNumber: 0);
+        SeatDemoHost(made, host, profile);
+        LogLine($"demo player {host} opened {made.Name} for the raid {raid.id}");
+    }
+
+    // The demo player holds the room's first place and waits in it for the battle.
+    private static void SeatDemoHost(ServiceRoom room, long host, RoomUserProfile profile)
+    {
+        room.DemoHostUserId = host;
+        room.DemoHostJob = (byte)Math.Clamp(profile.JobId, 0, byte.MaxValue);
+        ((BattleRoomLogic)room.Logic).SeatDemoHost(profile);
+    }
+
+    private int _nextDemoRaidRoom;
 
     private bool IsGrantedToAnyone(string roomName)
     {
@@ -390,9 +439,9 @@ public sealed class RoomService : IAsyncDisposable
     }
 
     internal ServiceRoom AddRoom(string? requestedName, LobbyKey lobby, byte gameType, Hashtable properties, string[] lobbyProperties,
-        int maxPlayers, long creator, bool uniqueJobs, Func<ServiceRoom, IRoomLogic> logic)
+        int maxPlayers, long creator, bool uniqueJobs, Func<ServiceRoom, IRoomLogic> logic, int? shortNumber = null)
     {
-        var number = ++_nextRoomNumber;
+        var number = shortNumber ?? ++_nextRoomNumber;
         var name = requestedName ?? RoomName(lobby, gameType, creator, number);
         var room = new ServiceRoom(name, lobby, gameType, properties, lobbyProperties, maxPlayers, creator, Options.Clock.UtcNow.Ticks, number, uniqueJobs)
         {

@@ -46,6 +46,9 @@ public sealed record RoomServiceOptions
     /// <summary>A battle room a demo player keeps open for others to join, made again once its battle is over; null: none.</summary>
     public DemoOpenRoom? OpenRoom { get; init; }
 
+    /// <summary>A demo player keeps a raid room of the running raid event open for others to join.</summary>
+    public bool DemoRaidRoom { get; init; }
+
     public Action<string>? Log { get; init; }
 }
 

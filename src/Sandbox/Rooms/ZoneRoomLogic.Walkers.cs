@@ -106,6 +106,7 @@ internal sealed partial class ZoneRoomLogic
         {
             var id = population[(start + k) % population.Count];
             if (_members.ContainsKey(id) || !_service.ClaimWalker(id, _room)) continue;
+            _service.Users.SeenWalking(id);
             return new ZoneWalker(id, _service.Users.GetProfile(id), RandomPoint(), _walkerTick + Ticks(MinStaySeconds, MaxStaySeconds))
             {
                 RestTicks = Ticks(0, MaxRestSeconds),

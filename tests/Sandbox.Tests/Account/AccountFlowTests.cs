@@ -343,4 +343,60 @@ public class AccountFlowTests
         Assert.True(h.StepUntil(() => restarted == 1));
         Assert.Equal(owner, MyId);
     }
+    [Fact]
+    public async Task Data_moved_away_by_mail_login_is_told_to_the_first_device_which_restores_it_by_the_publisher_sign_in()
+    {
+        await using var h = await ApiHarness.StartAsync();
+        h.SignIn();
+        var owner = MyId;
+        var name = h.Server.Store.Read(h.Server.Store.FindUser(owner)!, p => p.Record.user!.name);
+        LinkInStore(h, h.Server.Store.FindUser(owner)!, PublisherKey, 1);
+        h.Run(APIConnection.RequestSetAccountMail("mover@example.test", "rightpass", false));
+
+        // The second device takes the data over by mail login and signs in with it.
+        SwitchDevice(h, "device2");
+        var callback = new Dictionary<string, object?> { ["callback"] = (Action)(() => { }) };
+        var login = UIManager.Instance.OpenDialog<LoginToContinueDialogUIScript>(callback)!;
+        login._idInputFieldButton.Text = "mover@example.test";
+        login._pwInputFieldButton.Text = "rightpass";
+        Assert.True(login._combackButton.TryClick());
+        Assert.True(h.StepUntil(() => Top<LoginToContinueConfirmDialogUIScript>() is not null), "no confirmation");
+        Assert.True(Top<LoginToContinueConfirmDialogUIScript>()!._comebackButton.TryClick());
+        Assert.True(h.StepUntil(() => h.Dialog is { } d && d.IsVisible), "no completion message");
+        h.Dialog!.ClickScreen();
+        h.Settle();
+        Assert.True(h.Run(ApplicationContext.EstablishSession(true)).Completed);
+        Assert.Equal(owner, MyId);
+
+        // The first device, started again: its sign-in tells it that its data moved.
+        SwitchDevice(h, null);
+        Assert.Equal(owner, MyId);
+        h.RunUntil(ApplicationContext.EstablishSession(true), o => o.Ended || h.Dialog is not null);
+        Assert.Equal(GameApi.DataMovedAway, h.Dialog?.Content);
+        h.Dialog!.ClickOk();
+        h.Settle();
+
+        // Restore by the publisher's sign-in, without a session: the data comes back and the first device signs in with it.
+        using var browser = new TestBrowser();
+        var restore = UIManager.Instance.OpenDialog<RestoreAccountLinkOption>()!;
+        Assert.True(restore._briskoButton.TryClick());
+        Assert.True(h.StepUntil(() => Top<RetrieveAccount>() is not null), "no retrieve dialog: " + h.Dialog?.Content);
+        Assert.Equal(name, Top<RetrieveAccount>()!._playerName.Value);
+        Assert.True(Top<RetrieveAccount>()!._loadProgression.TryClick());
+        Assert.True(h.StepUntil(() => h.Dialog is { } d && d.IsVisible), "no completion message");
+        Assert.True(h.Dialog!.ClickScreen());
+        h.Settle();
+        Assert.True(h.Run(ApplicationContext.EstablishSession(true)).Completed, "the first device does not sign in");
+        Assert.Equal(owner, MyId);
+        Assert.Equal(name, Assert.Single(h.Run(APIConnection.GetUserData(false, null)).Values).user!.name);
+    }
+
+    // Another device's settings and memory: its folder (none: the harness's first device) and no session yet.
+    private static void SwitchDevice(ApiHarness h, string? folder)
+    {
+        PreferenceStore.Default.Dispose();
+        var dir = folder is null ? h.ClientDirectory : Path.Combine(h.ClientDirectory, folder);
+        AppPaths.Override(dir, Path.Combine(dir, folder is null ? "cache" : "cache2"));
+        ApplicationContext.SessionToken = null;
+    }
 }

@@ -42,6 +42,24 @@ public class ScoreAttackRuleTests
         Assert.Equal([(10L, (long)top[9].Item2)], borders);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(11)]
+    public async Task A_top_player_named_after_the_demo_population_shows_the_rank_and_battle_power_of_that_player_s_card(int place)
+    {
+        await using var h = await StartAsync(0);
+        h.Server.Kits.EnsurePopulation();
+        var status = await OkAsync(APIConstants.GET_SCORE_ATTACK_STATUS, new GetScoreAttackStatusApiRequest { questId = DemoIds.QuestScoreAttack });
+        var name = Talvorn.Sandbox.World.Kits.DemoPopulation.Names[place];
+        var row = status["topRankingUserList"]!.Single(u => (string?)u["thumbnail"]!["userName"] == name);
+
+        var card = await OkAsync(APIConstants.USER_SHOW, new Kelvo.Darv.Api.EndPoints.User.ShowOtherUserApiRequest { id = (long)row["userId"]! });
+
+        Assert.Equal(name, (string?)card["user"]!["name"]);
+        Assert.Equal(((int)card["rank"]!["level"]!, (int)card["battlePower"]!), ((int)row["level"]!, (int)row["battlePower"]!));
+    }
+
     [Fact]
     public async Task Ranking_rewards_go_to_the_present_box_once_after_the_ranking_closes()
     {

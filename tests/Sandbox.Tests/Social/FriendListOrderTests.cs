@@ -32,6 +32,18 @@ public class FriendListOrderTests
     public void Each_key_orders_its_way_and_equal_keys_go_by_user_id(FriendSortType sort, FriendOrderType order, long[] expected) =>
         Assert.Equal(expected, FriendArea.Ordered(Rows(), sort, order).Select(r => r.userId));
 
+    // Rows 20 and 30 were both seen today; one of them is online now.
+    [Theory]
+    [InlineData(30L, FriendOrderType.Ascending, new long[] { 30, 20, 10, 50, 40 }, new[] { "Online now", "today", "2 days ago", "2 days ago", "7 days ago" })]
+    [InlineData(20L, FriendOrderType.Ascending, new long[] { 20, 30, 10, 50, 40 }, new[] { "Online now", "today", "2 days ago", "2 days ago", "7 days ago" })]
+    [InlineData(30L, FriendOrderType.Descending, new long[] { 40, 10, 50, 20, 30 }, new[] { "7 days ago", "2 days ago", "2 days ago", "today", "Online now" })]
+    public void By_last_access_a_player_online_now_comes_before_those_only_seen_today(long onlineId, FriendOrderType order, long[] expected, string[] shown)
+    {
+        var rows = FriendArea.Ordered(Rows(), FriendSortType.LastAccess, order, new HashSet<long> { onlineId });
+        Assert.Equal(expected, rows.Select(r => r.userId));
+        Assert.Equal(shown, rows.Select(r => r.userId == onlineId ? "Online now" : r.accessDay == 0 ? "today" : r.accessDay + " days ago"));
+    }
+
     [Fact]
     public async Task A_follow_online_now_counts_as_seen_today_in_the_last_access_order()
     {

@@ -40,6 +40,8 @@ public static class AccountArea
         routes.AddComplete(APIConstants.SET_ACCOUNT_MAIL, call => SetMail(store, call));
         routes.AddComplete(APIConstants.ACCOUNT_CHECK, call => Check(store, call));
         routes.AddComplete(APIConstants.ACCOUNT_MIGRATION, call => Migrate(store, call));
+        foreach (var path in new[] { APIConstants.ACCOUNT_CHECK, APIConstants.ACCOUNT_MIGRATION, APIConstants.GET_LINKED_SOCIAL_ACCOUNT })
+            routes.AllowBeforeSignIn(path);
         routes.AddComplete(APIConstants.LINK_SOCIAL_ACCOUNT, call => Link(store, call));
         routes.AddComplete(APIConstants.GET_LINKED_SOCIAL_ACCOUNT, call => FindLinked(store, call));
         routes.AddComplete(APIConstants.GET_CURRENT_LINKED_SOCIAL_ACCOUNT, call => CurrentLink(store, call));
@@ -71,7 +73,7 @@ public static class AccountArea
             account.mail = request.mail;
             account.ignoreAdMail = request.ignoreAdMail;
             p.Social.AccountPassDigest = digest;
-            return call.Ok(new SetAccountMailApiResponse { receivableMissionCountInfo = new ReceivableMissionCountInfo() });
+            return call.Ok(new SetAccountMailApiResponse { receivableMissionCountInfo = Mission.MissionRules.CountInfo(p, call.Now) });
         });
     }
 
@@ -138,7 +140,7 @@ public static class AccountArea
                 Level = p.Record.rank?.level ?? 0,
                 PlayerId = p.Record.user?.playerId,
                 currency = new CurrencyResponse { free = granted, paid = 0 },
-                receivableMissionCountInfo = new ReceivableMissionCountInfo(),
+                receivableMissionCountInfo = Mission.MissionRules.CountInfo(p, call.Now),
             });
         });
     }
@@ -207,7 +209,7 @@ public static class AccountArea
         return store.Update(call.Player, p =>
         {
             (p.Record.profile ??= new ProfileInfo()).introduction = text;
-            return call.Ok(new ChangeIntroductionApiResponse { introduction = text, receivableMissionCountInfo = new ReceivableMissionCountInfo() });
+            return call.Ok(new ChangeIntroductionApiResponse { introduction = text, receivableMissionCountInfo = Mission.MissionRules.CountInfo(p, call.Now) });
         });
     }
 

@@ -112,7 +112,7 @@ public static class FriendArea
         if (online is not null)
             foreach (var info in infos)
                 if (online.Contains(info.userId)) info.accessDay = 0;
-        var rows = Ordered(infos, sort, order);
+        var rows = Ordered(infos, sort, order, online);
         var index = Math.Max(page, 1) - 1;
         return new GetFriendResponseInfo
         {
@@ -124,10 +124,11 @@ public static class FriendArea
 
     /// <summary>
     /// A list's rows in the order asked, by battle power, rank, the days since the last access (ascending: the
-    /// most recently seen first; a player online now counts as seen today) or the time of the follow (the rows' own order, the earliest follow first when
-    /// ascending); descending turns the key round and equal keys go by user id ascending. No key keeps the rows' order.
+    /// most recently seen first; a player online now counts as seen today, before those only seen today) or the time of
+    /// the follow (the rows' own order, the earliest follow first when ascending); descending turns the key round and
+    /// equal keys go by user id ascending. No key keeps the rows' order.
     /// </summary>
-    public static List<FriendInfo> Ordered(IReadOnlyList<FriendInfo> rows, FriendSortType sort, FriendOrderType order)
+    public static List<FriendInfo> Ordered(IReadOnlyList<FriendInfo> rows, FriendSortType sort, FriendOrderType order, IReadOnlySet<long>? online = null)
     {
         var followed = new Dictionary<FriendInfo, int>(ReferenceEqualityComparer.Instance);
         for (var i = 0; i < rows.Count; i++) followed[rows[i]] = i;
@@ -135,7 +136,7 @@ public static class FriendArea
         {
             FriendSortType.BattlePower => r => r.battlePower,
             FriendSortType.Rank => r => r.rankLevel,
-            FriendSortType.LastAccess => r => r.accessDay,
+            FriendSortType.LastAccess => r => r.accessDay * 2L + (online?.Contains(r.userId) == true ? 0 : 1),
             FriendSortType.LastFollowTime => r => followed[r],
             _ => null,
         };

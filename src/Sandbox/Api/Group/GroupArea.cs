@@ -161,7 +161,7 @@ public static class GroupArea
         if (entry is null) return call.Refuse("Group", "No such invitation.");
         if (request.status == GroupProcessStatus.Approved && Join(store, call.Player, entry.targetGroupInfo!.id) is { } refusal)
             return call.Refuse("Group", refusal);
-        return call.Ok(new ReplyGroupInvitationApiResponse { receivableMissionCountInfo = new ReceivableMissionCountInfo() });
+        return call.Ok(new ReplyGroupInvitationApiResponse { receivableMissionCountInfo = store.Read(call.Player, p => Mission.MissionRules.CountInfo(p, call.Now)) });
     }
 
     private static ApiResponse<object> Leave(PlayerStore store, AreaCall call)

@@ -70,7 +70,7 @@ public static partial class QuestArea
                 // Currency in an end answer is what the battle granted: nothing, when lost.
                 currency = new CurrencyInfo(),
                 clearLevel = 0,
-                receivableMissionCountInfo = new ReceivableMissionCountInfo(),
+                receivableMissionCountInfo = Mission.MissionRules.CountInfo(p, call.Now),
                 raidStockInfo = p.Record.raidStockInfo,
                 raidProgressInfo = Progress(p, raid),
             }));

@@ -88,10 +88,24 @@ public static class ScoreAttackRanking
                 : null);
             if (entry is not null) entries.Add(entry);
         }
+        // The field's places named after the demo population are those players, with their own figures, so that a
+        // row and the player's card agree; a population player with a score of its own keeps only that.
+        var ranked = entries.Select(e => e.UserId).ToHashSet();
+        var population = store.Players().Select(p => (Player: p, Name: store.Read(p, o => o.Record.user?.name)))
+            .Where(p => p.Name is not null && DemoPopulation.Names.Contains(p.Name))
+            .GroupBy(p => p.Name!).ToDictionary(g => g.Key, g => g.First().Player);
         for (var i = 0; i < GeneratedRankers; i++)
         {
-            var name = DemoPopulation.Names[i % DemoPopulation.Names.Count] + (i < DemoPopulation.Names.Count ? "" : " " + (i / DemoPopulation.Names.Count + 1));
-            entries.Add(new Entry(GeneratedUserIdBase + i, TopGeneratedScore - GeneratedStep * i, 1 + i % 5, 4000 - 30 * i, 40 - i / 3,
+            var score = TopGeneratedScore - GeneratedStep * i;
+            var name = DemoPopulation.Names[i % DemoPopulation.Names.Count];
+            if (i < DemoPopulation.Names.Count && population.TryGetValue(name, out var known))
+            {
+                if (!ranked.Contains(known.UserId))
+                    entries.Add(store.Read(known, p => new Entry(p.UserId, score, p.Record.userEquipment?.jobId ?? 1, p.Record.battlePower ?? 0, p.Record.rank?.level ?? 1, FriendArea.ThumbnailOf(p))));
+                continue;
+            }
+            if (i >= DemoPopulation.Names.Count) name += " " + (i / DemoPopulation.Names.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            entries.Add(new Entry(GeneratedUserIdBase + i, score, 1 + i % 5, 4000 - 30 * i, 40 - i / 3,
                 new AvatarThumbnailInfo { userId = GeneratedUserIdBase + i, userName = name }));
         }
         return entries.OrderByDescending(e => e.Score).ThenBy(e => e.UserId).ToList();

@@ -61,6 +61,13 @@ public static class DailySearchSpots
         p.SearchedSpotIds.Add(dailyId);
     }
 
+    /// <summary>How many spots the player has searched today.</summary>
+    public static int SearchedToday(StoredPlayer p, DateTime now)
+    {
+        var day = DayNumber(now);
+        return p.SearchedSpotIds.Count(id => id / 100_000 == day);
+    }
+
     private static long DayNumber(DateTime now) => long.Parse(now.ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
 
     private static int Mix(int seed, long day, long zoneId)

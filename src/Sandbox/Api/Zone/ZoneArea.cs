@@ -9,6 +9,7 @@ using Kelvo.Darv.Service.Mission;
 using Kelvo.Darv.Service.Training;
 using Kelvo.Darv.Service.User;
 using Kelvo.Darv.Service.Zone;
+using Talvorn.Sandbox.Api.Mission;
 using Talvorn.Sandbox.Api.Present;
 using Talvorn.Sandbox.Api.Wire;
 namespace Talvorn.Sandbox.Api.Zone;
@@ -75,6 +76,8 @@ public static class ZoneArea
             if (now < 1) return call.Refuse("Search", "No search points left.");
             Set(points, now - 1, call);
             DailySearchSpots.MarkSearched(p, spotId, call.Now);
+            var found = RaidFinds.Search(p, call.Now, store.Random.Seed, DailySearchSpots.SearchedToday(p, call.Now));
+            MissionCounter.Count(p, MissionAchievementType.SearchTotal, call.Now);
             var granted = new GrantedRewards();
             RewardGrant.Apply(p, RewardType.Currency, 0, SearchRewardCurrency, 0, default, granted);
             return call.Ok(WireDefaults.Fill(new ZoneSearchExecApiResponse
@@ -83,8 +86,9 @@ public static class ZoneArea
                 rewardItemList = new List<RewardItemMI> { new() { type = RewardType.Currency, itemCount = SearchRewardCurrency } },
                 addedPresentList = granted.SentToPresentBox,
                 equipmentItemList = granted.EquipmentItems,
-                receivableMissionCountInfo = new ReceivableMissionCountInfo(),
-                raidStockInfo = p.Record.raidStockInfo,
+                receivableMissionCountInfo = MissionRules.CountInfo(p, call.Now),
+                // Only a monster this search found; one found before waits in the stock.
+                raidStockInfo = found,
             }));
         });
     }
@@ -147,7 +151,7 @@ public static class ZoneArea
                 userTrainingBySubjugationInfo = training,
                 materialItem = p.Record.materialItemList?.FirstOrDefault(m => m.itemId == book) ?? new MaterialItemInfo { itemId = book },
                 currency = p.Record.currency,
-                receivableMissionCountInfo = new ReceivableMissionCountInfo(),
+                receivableMissionCountInfo = MissionRules.CountInfo(p, call.Now),
                 progressInfo = new TrainingBySubjugationProgressInfo { trainingBySubjugationPageId = training.trainingPageId, progressPercent = PercentOf(p, request.trainingPageId) },
             }));
         });
