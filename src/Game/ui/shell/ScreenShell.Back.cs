@@ -123,11 +123,24 @@ public sealed partial class ScreenShell
     // In the band under the header and the title bar; at the top of the screen where neither shows over the page.
     private void Place(ContentOperator bar)
     {
-        var headerShown = Header is { } header && header.GameObject.ActiveInHierarchy && (_hidden & ScreenHides.Header) == 0;
+        var headerShown = (_hidden & ScreenHides.Header) == 0 && (Header is { } header && header.GameObject.ActiveInHierarchy || ShowsOwnHeader());
         var titleShown = _titleBar is { IsAlive: true } title && title.GameObject.ActiveInHierarchy;
         var at = headerShown || titleShown ? _underHeader ?? System.Numerics.Vector2.Zero : System.Numerics.Vector2.Zero;
         var rect = bar.GameObject.RectTransform();
         if (rect.AnchoredPosition != at) rect.AnchoredPosition = at;
+    }
+
+    // A page's own header band (the currency header over the battle), shown while its page is.
+    private bool ShowsOwnHeader()
+    {
+        foreach (var slot in _slots)
+        {
+            if (slot is not { Part: ChromePart.Header, Owner: { IsAlive: true } owner } || !owner.GameObject.ActiveInHierarchy || !slot.Holder.IsAlive) continue;
+            var holder = slot.Holder.Transform;
+            for (var i = 0; i < holder.ChildCount; i++)
+                if (holder.GetChild(i).GameObject.ActiveSelf) return true;
+        }
+        return false;
     }
 
     private void DropGoneSwitches()

@@ -1,8 +1,13 @@
+using System.Numerics;
 using System.Reflection;
+using Kelvo.Darv.Master;
+using Kelvo.Darv.Master.Data;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.UI;
+using Talvorn.Engine.UI.Events;
 using Talvorn.Game.Tests.Helpers;
 using Talvorn.Game.Tests.Startup;
+using Talvorn.Net;
 using Talvorn.UI;
 using Xunit.Abstractions;
 
@@ -65,7 +70,7 @@ public sealed class PageChromeTests : IDisposable
 
     public enum Place { AboveTheFooter, OutsideTheFooter, InTheBattle }
 
-    /// <summary>The ‹ Back and ✕ the chrome draws now, and how many bars draw them.</summary>
+    /// <summary>The ‹ Back and ✕ the chrome draws now where a tap reaches them, and how many bars draw them.</summary>
     internal static (BackKind Kind, int Bars) Shown(UIManager ui)
     {
         var chrome = ui.Shell.Screens.GameObject.GetComponentInChildren<ShellChrome>()!;
@@ -74,13 +79,58 @@ public sealed class PageChromeTests : IDisposable
         foreach (var bar in chrome.GameObject.GetComponentsInChildren<ContentOperator>())
         {
             if (!bar.GameObject.ActiveInHierarchy) continue;
-            var back = bar._returnButton.GameObject.ActiveInHierarchy && bar._returnButton.IsInteractable();
-            var close = bar._closeButton.GameObject.ActiveInHierarchy && bar._closeButton.IsInteractable();
+            var back = Reached(bar._returnButton);
+            var close = Reached(bar._closeButton);
             if (back) kind |= BackKind.Back;
             if (close) kind |= BackKind.Close;
             if (back || close) bars++;
         }
         return (kind, bars);
+    }
+
+    // Shown, enabled, and nothing drawn over its middle (whether it takes taps or not) but a dialog, which rightly lies
+    // over the chrome (a page's error for its missing data here).
+    private static bool Reached(Button button)
+    {
+        if (!button.GameObject.ActiveInHierarchy || !button.IsInteractable()) return false;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        button.GameObject.RectTransform().GetWorldCorners(corners);
+        var mid = (corners[0] + corners[2]) * 0.5f;
+        var point = new Vector2(mid.X, mid.Y);
+        var drawn = new List<DrawnGraphic>();
+        EventSystem.Current!.CollectDrawOrder(drawn);
+        var shell = UIManager.Instance.Shell;
+        var seen = false;
+        foreach (var g in drawn)
+        {
+            if (Within(g.Graphic.Transform, button.Transform))
+            {
+                seen = true;
+                continue;
+            }
+            if (!seen || !g.Drawn || g.Alpha <= 0f || !g.Graphic.GameObject.ActiveInHierarchy || !g.Graphic.RectTransform.ContainsWorldPoint(point)) continue;
+            if (Within(g.Graphic.Transform, shell.Root(ScreenLayer.Dialog)) || Within(g.Graphic.Transform, shell.Root(ScreenLayer.Toast))) continue;
+            Covering = PathOf(g.Graphic.Transform);
+            return false;
+        }
+        return seen;
+    }
+
+    private static bool Within(Transform? t, Transform root)
+    {
+        for (; t is not null; t = t.Parent)
+            if (t == root) return true;
+        return false;
+    }
+
+    // What was drawn over the last control found covered.
+    private static string? Covering;
+
+    private static string PathOf(Transform? t)
+    {
+        var path = "";
+        for (; t is not null; t = t.Parent) path = "/" + t.GameObject.Name + path;
+        return path.Length == 0 ? "nothing" : path;
     }
 
     private void OpenPlace(Place place)
@@ -118,13 +168,14 @@ public sealed class PageChromeTests : IDisposable
         OpenPlace(place);
         // The footer's pages stack over it with the footer still shown.
         var screen = Open(page, param, previousActive: place == Place.AboveTheFooter);
+        Covering = null;
         string? fault = null;
         if (screen is not null)
         {
             var want = expected ?? _f.UI.Shell.BackOf(screen);
             var (shown, bars) = Shown(_f.UI);
             if (shown != want || bars > 1)
-                fault = page.Name + " " + place + ": declares " + ScreenShell.DeclaredBack(page) + " (" + want + "), shows " + shown + " on " + bars + " bar(s)";
+                fault = page.Name + " " + place + ": declares " + ScreenShell.DeclaredBack(page) + " (" + want + "), shows " + shown + " on " + bars + " bar(s)" + (Covering is { } over ? ", drawn over it: " + over : "");
         }
         _f.UI.CloseAllDialog();
         _f.UI.CloseAllWindow(true, false);
@@ -151,12 +202,28 @@ public sealed class PageChromeTests : IDisposable
         {
             ["id"] = 1L, ["selectedQuestGroupDataId"] = 1L, ["zoneId"] = 1L, ["isRematch"] = true, ["backToZoneCallback"] = (Action)(() => backToZone++),
         };
-        OpenPlace(Place.InTheBattle);
-        var detail = Open(typeof(QuestDetailUIScript), param);
-        Assert.NotNull(detail);
-        Assert.Equal((BackKind.Close, 1), Shown(_f.UI));
-        Assert.True(_f.UI.Shell.TapBackControl(detail!));
-        Assert.Equal(1, backToZone);
+        _f.LoadTable(new QuestMB { id = 1, title = "Rematch", questCategory = QuestCategory.Battle });
+        _f.LoadTable(new ZoneMB { id = 1, maxPlayer = 4 });
+        var connection = PhotonConnection.Instance;
+        var was = connection.netBase;
+        // In a battle room, over the battle's window: the detail draws the currency header of the battle scene.
+        connection.netBase = new NetBase(Talvorn.Net.RoomClient.ConnectionProtocol.Tcp) { info = new BattlePropertyInfo() };
+        try
+        {
+            Open(typeof(BattleUIScript), null);
+            Assert.IsType<BattleUIScript>(_f.UI.currentWindowInfo?.component);
+            var detail = Open(typeof(QuestDetailUIScript), param);
+            Assert.NotNull(detail);
+            _out.WriteLine("DBG header " + (_f.UI.Shell.Screens.GameObject.GetComponentInChildren<HeaderUIScript>() is { } h ? PathOf(h.Transform) + " " + h.GameObject.ActiveInHierarchy : "none") + " parent " + _f.UI.currentWindowInfo?.parent?.component.GetType().Name + " gt " + PhotonConnection.Instance.netBase?.info?.gameType);
+            Covering = null;
+            Assert.True(Shown(_f.UI) == (BackKind.Close, 1), "shows " + Shown(_f.UI) + ", drawn over the ✕: " + Covering);
+            Assert.True(_f.UI.Shell.TapBackControl(detail!));
+            Assert.Equal(1, backToZone);
+        }
+        finally
+        {
+            connection.netBase = was;
+        }
     }
 
     [Fact]
