@@ -8,7 +8,7 @@ namespace Talvorn.PlayThrough.Tests;
 /// A returning player's quest tools (the veteran kit, a raid monster found and waiting, the raid event at its third
 /// level and five level reset bells): the rooms to join and the tickets owned from the event zone menu, the quest
 /// options, the found monster let go and the raid level reset from the hunt menu, a search spot of the zone searched,
-/// a cleared quest skipped from its detail to the result's rounds, and the festival's gauntlet left with the game
+/// a cleared quest skipped from its detail to the result's rounds and then retired from, its rematch's detail left by its ✕, and the festival's gauntlet left with the game
 /// mid-battle, whose drops the next start hands over; each left for the zone by its own controls.
 /// </summary>
 public sealed class QuestsRoad
@@ -118,6 +118,21 @@ public sealed class QuestsRoad
             player.Tap(Labelled(Rounds, "Close"), "close the skip's rounds");
             player.WaitUntil(s => !Open(s, Rounds) && Open(s, Result), "the rounds close onto the result", "the rounds did not close onto the result");
             player.TapThrough(Look.ZoneClear(), "leave the skip's result for the zone by its controls", Bound, ResultWaysOut);
+
+            // The same quest retired from mid-battle: the lost result's rematch opens the quest's detail over the
+            // battle, whose ✕ is the way back to the zone.
+            PlayerZone.WalkTo(player, PlayerZone.Npc(Giver), 200f, "walk to the quest giver for a battle");
+            player.Tap(PlayerZone.Npc(Giver), $"tap the quest giver \"{Giver}\" for a battle");
+            player.Tap(Look.Button(Skipped), $"open the quest \"{Skipped}\" for a battle");
+            player.Tap(Look.Button("Depart"), "depart on the cleared quest");
+            player.Tap(BattleEndsRoad.BattleMenu, "open the battle's Menu in its header");
+            player.Tap(Labelled("BattleMenuDialogUIScript", "Retire"), "ask to retire from the battle's menu");
+            player.Tap(Labelled("BattleRetireDialogUIScript", "Retire"), "retire from the battle");
+            player.WaitUntil(s => Battle.ResultTitle(s) == "Lose", "the result shows the battle lost", "the retired battle's result shows no loss");
+            player.Tap(Look.Button("Rematch"), "ask for a rematch of the lost battle");
+            player.See(Look.Text(Skipped), "the rematch opens the quest's detail");
+            player.Tap(Look.Button("✕"), "leave the rematch's detail by its ✕");
+            player.TapThrough(Look.ZoneClear(), "the rematch's ✕ leads back to the zone", Bound, ResultWaysOut);
 
             // The festival's gauntlet left with the client mid-battle: its clock runs out without the player, and
             // the next start hands its drops over through the present box.

@@ -30,6 +30,11 @@ public sealed class ShellRoad
 
     private readonly ITestOutputHelper _output;
 
+    // The zone at rest with the chat's controls (their Settings) no longer drawn.
+    private static readonly Look ChatControlsClosed = new("the zone with the chat's controls closed", s =>
+        Look.Button("Settings").Find(s) is { } shown && Look.IsDrawn(s, shown) ? null : Look.ZoneAtRest().Find(s))
+    { Paced = true };
+
     public ShellRoad(ITestOutputHelper output) => _output = output;
 
     [RoadFact]
@@ -73,6 +78,10 @@ public sealed class ShellRoad
             player.See(Look.TextContaining(Avatar), $"the help desk knows the player as {Avatar}");
             player.Tap(Labelled(HelpDesk, "Close"), "close the help desk");
             player.WaitUntil(s => !Open(s, HelpDesk) && Open(s, SubMenu), "closing the help desk leads back to More", "the help desk did not close onto More");
+            // The back key is the help desk's Close: More stays open beneath.
+            player.Tap(Labelled(SubMenu, "Help"), "open the help desk from More again");
+            player.See(Look.TextContaining("help desk is here for you"), "the help desk greets the player again");
+            player.BackKey(Labelled(SubMenu, "Help"), "the back key closes the help desk onto More");
             player.TapThrough(Look.ZoneClear(), "leave More and the menu for the zone", Bound, [Labelled(SubMenu, "Close"), Look.Button("✕")]);
 
             // The chat's picture of the screen, shown to share.
@@ -84,6 +93,11 @@ public sealed class ShellRoad
                 "no picture shows in the share dialog");
             player.Tap(Labelled(Share, "Close"), "close the picture");
             player.WaitUntil(s => !Open(s, Share), "the zone after the picture", "the share dialog still shows after Close");
+
+            // The back key closes the chat's controls; the zone asks nothing.
+            player.Tap(Look.Button("•••"), "open the chat's controls for the back key");
+            player.See(Look.Button("Settings"), "the chat's controls show");
+            player.BackKey(ChatControlsClosed, "the back key closes the chat's controls");
 
             // The chat's one-tap buttons: the first set to a voice line and an emotion, kept after reopening, used from the
             // favourites; then an emotion played from its page.

@@ -149,13 +149,15 @@ public static partial class APIConnection
         switch (handlingType)
         {
             case ApiErrorHandlingType.BackToTitle:
-                ui.ShowOneButtonDialog(title ?? "", body ?? "", () =>
-                {
-                    ui.CloseDialog();
-                    onErrorAction?.Invoke();
-                    BackToTitle();
+                // Another fault's dialog already leads to the title: this call only ends.
+                if (!ui.ShowReturnToTitleDialog(title ?? "", body ?? "", () =>
+                    {
+                        ui.CloseDialog();
+                        onErrorAction?.Invoke();
+                        BackToTitle();
+                        onDone?.Invoke();
+                    }, useSEPath: ConfirmSoundPath))
                     onDone?.Invoke();
-                }, useSEPath: ConfirmSoundPath);
                 break;
             case ApiErrorHandlingType.JustOkButton:
                 ui.CloseDialog();

@@ -37,6 +37,8 @@ public sealed class GameRoomHost : IRoomHost
     public void ShowLoadingView() => UIManager.Instance.ShowLoadingView();
     public void TryHideLoadingView() => UIManager.Instance.TryHideLoadingView();
     public void ShowOneButtonDialog(string title, string body, Action ok) => UIManager.Instance.ShowOneButtonDialog(title, body, ok);
+
+    public void ShowReturnToTitleDialog(string title, string body, Action ok) => UIManager.Instance.ShowReturnToTitleDialog(title, body, ok);
     public void CloseAllDialogs() => UIManager.Instance.CloseAllDialog();
     public string GetText(string key, object?[] args) => ApplicationContext.LocaledTextResource.GetString(key, args);
     public void PostZoneChatInfo(string text) => ChatServices.PostZoneChatInfo(text);

@@ -69,6 +69,9 @@ public interface IRoomHost
     /// <summary>A one-button dialog: title, body, what OK does.</summary>
     void ShowOneButtonDialog(string title, string body, Action ok);
 
+    /// <summary>A one-button dialog whose OK goes back to the title; none when such a dialog already shows.</summary>
+    void ShowReturnToTitleDialog(string title, string body, Action ok) => ShowOneButtonDialog(title, body, ok);
+
     /// <summary>Closes every open dialog.</summary>
     void CloseAllDialogs();
 

@@ -165,12 +165,15 @@ public sealed partial class PhotonConnection : SceneSingleton<PhotonConnection>
         }
     }
 
+    private const int TitleScene = 0;
+
     public void ShowErrorDialogToTitle()
     {
         var title = PhotonConnection.Host.GetText("[CONNECTION_CONFIRMATION]", Array.Empty<object>());
         var body = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}\n code :{1}",
             PhotonConnection.Host.GetText("[DISCONNECT_DIALOG_CONTENT]", Array.Empty<object>()), errorCode);
         ZerynLogger.LogError(title + "\n" + body);
-        PhotonConnection.Host.ShowOneButtonDialog(title, body, () => PhotonConnection.Host.ChangeScene(0));
+        // A fault whose dialog already leads to the title (a call the lost server failed) says it once.
+        PhotonConnection.Host.ShowReturnToTitleDialog(title, body, () => PhotonConnection.Host.ChangeScene(TitleScene));
     }
 }

@@ -42,6 +42,21 @@ public sealed partial class UIManager
         OpenDialog<CommonDialogUIScript>(param, displayingOnDialog);
     }
 
+    // The dialog on screen whose OK goes back to the title, while it shows.
+    private CommonDialogUIScript? _toTitle;
+
+    /// <summary>
+    /// A one-button dialog whose OK goes back to the title; false, with nothing shown, while such a dialog already
+    /// shows: one fault (a lost server fails the call and the room alike) asks once.
+    /// </summary>
+    public bool ShowReturnToTitleDialog(string title, string content, Action onClickOKButton, string? useSEPath = UISound.TapSE)
+    {
+        if (_toTitle is { IsAlive: true, GameObject.IsDestroyPending: false }) return false;
+        ShowOneButtonDialog(title, content, onClickOKButton, useSEPath: useSEPath);
+        _toTitle = CurrentDialog;
+        return true;
+    }
+
     /// <summary>
     /// A box with one button. Without an action the button only plays its sound and the dialog stays; an
     /// empty button text becomes the localised OK; a null sound path plays nothing.

@@ -42,6 +42,9 @@ public partial class ZoneUIScript : IQuestScenarioZoneScreen
     /// <summary>The follow-up chain waits or runs.</summary>
     public bool IsInitEventCheckRunning => _initEventCheker is not null;
 
+    /// <summary>The arrival's preview or its story is under way (the story from its request to its end).</summary>
+    public bool IsArrivalStoryRunning => _initProcess is { } pending && (pending.Contains(ZoneInitEvent.ZonePreview) || pending.Contains(ZoneInitEvent.AutoScenario));
+
     /// <summary>How many follow-up chains ran to their end.</summary>
     public int InitEventChecksFinished { get; private set; }
 
@@ -85,10 +88,13 @@ public partial class ZoneUIScript : IQuestScenarioZoneScreen
         _initEventCheker = null;
     }
 
-    /// <summary>The back key: an offer to return to the title, except under a story.</summary>
+    /// <summary>
+    /// The back key: an offer to return to the title, except under a story, from the arrival's preview that leads
+    /// into it to the story's end.
+    /// </summary>
     public override void BackButton()
     {
-        if (SceneLoader.loadedSceneType == SceneType.Scenario) return;
+        if (SceneLoader.loadedSceneType == SceneType.Scenario || IsArrivalStoryRunning) return;
         var ui = UIManager.Instance;
         ui.ShowTwoButtonDialog(UIManager.Localized("[SUBMENU_TO_TITLE]"), UIManager.Localized("[SUBMENU_RETURN_TO_TITLE]"),
             static () => SceneLoader.ChangeScene(SceneType.Title), static () => UIManager.Instance.CloseDialog());

@@ -51,6 +51,8 @@ public sealed partial class ChatPanelUIScript : Component
         _setUp = true;
         OnClick(_closeButton, Close);
         OnClick(_closeTapArea, Close);
+        // Open over the zone, the panel is what the back key closes first.
+        if (_closeButton is { } close) UIManager.Instance.Shell.BackPanel(this, close);
         OnClick(_inputFormButton, OpenInputForm);
         OnClick(_settingsButton, OpenSettings);
         if (_screenshotButton is not null)

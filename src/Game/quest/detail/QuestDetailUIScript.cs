@@ -209,7 +209,9 @@ public sealed partial class QuestDetailUIScript : WindowBase
                 battle.SetTitleAndOpenAnimation("[QUEST_DETAIL]");
                 if (_headerUIScript is null)
                 {
+                    // The currency header is chrome: the shell draws it under the page's ✕, never over it.
                     _headerUIScript = UIManager.Instance.CreateContent<HeaderUIScript>();
+                    UIManager.Instance.Shell.Adopt(this, ChromePart.Header, _headerUIScript.GameObject);
                     _headerUIScript.SwitchEnableAddCurrencyButton(false);
                 }
                 else if (!_headerUIScript.GameObject.ActiveSelf)

@@ -18,7 +18,8 @@ public sealed partial class ScreenShell
     /// </summary>
     public ContentOperator BackBar(Component owner, Action? onReturn, Action? onClose)
     {
-        if (OwnBar(owner) is not { } bar)
+        var bar = OwnBar(owner) ?? TakeDefaultBar(owner);
+        if (bar is null)
         {
             DropEmptyBars(owner);
             bar = UIManager.Instance.CreateContent<ContentOperator>();
@@ -84,13 +85,34 @@ public sealed partial class ScreenShell
             Show(own.Bar, BackOf(own.Owner));
             return;
         }
-        if (_backControl is not { IsAlive: true } shared || OwnerOf(ChromePart.BackControl) is not { } footer || ReferenceEquals(footer, top)) return;
-        for (var below = node.parent; below is not null; below = below.parent)
-            if (ReferenceEquals(below.component, footer))
-            {
-                Show(shared, BackOf(top));
-                return;
-            }
+        if (_backControl is { IsAlive: true } shared && OwnerOf(ChromePart.BackControl) is { } footer && !ReferenceEquals(footer, top))
+            for (var below = node.parent; below is not null; below = below.parent)
+                if (ReferenceEquals(below.component, footer))
+                {
+                    Show(shared, BackOf(top));
+                    return;
+                }
+        // Outside the footer, a page that makes no bar of its own still shows what it declares.
+        if (top is WindowBase && ScreenDeclaration.LayerOf(top.GetType()) == ScreenLayer.Page && BackOf(top) != BackKind.None) MakeDefaultBar(top);
+    }
+
+    // The pages the shell made a bar for: ‹ Back closes the page, ✕ every page down to the root.
+    private readonly HashSet<Component> _defaultBars = new(ReferenceEqualityComparer.Instance);
+
+    private void MakeDefaultBar(Component page)
+    {
+        _defaultBars.RemoveWhere(static owner => !owner.IsAlive);
+        BackBar(page, static () => UIManager.Instance.CloseWindow(true, false), static () => UIManager.Instance.CloseAllWindow(false, true));
+        _defaultBars.Add(page);
+    }
+
+    // A page, or a part of it, asking for its bar takes the one the shell made for the page.
+    private ContentOperator? TakeDefaultBar(Component owner)
+    {
+        if (WindowOf(owner) is not { } page || !_defaultBars.Remove(page) || OwnBar(page) is not { } bar) return null;
+        foreach (var slot in _slots)
+            if (slot is { Part: ChromePart.BackControl, Shared: false } && ReferenceEquals(slot.Owner, page)) slot.Owner = owner;
+        return bar;
     }
 
     private readonly List<Component> _gone = new();
@@ -101,11 +123,24 @@ public sealed partial class ScreenShell
     // In the band under the header and the title bar; at the top of the screen where neither shows over the page.
     private void Place(ContentOperator bar)
     {
-        var headerShown = Header is { } header && header.GameObject.ActiveInHierarchy && (_hidden & ScreenHides.Header) == 0;
+        var headerShown = (_hidden & ScreenHides.Header) == 0 && (Header is { } header && header.GameObject.ActiveInHierarchy || ShowsOwnHeader());
         var titleShown = _titleBar is { IsAlive: true } title && title.GameObject.ActiveInHierarchy;
         var at = headerShown || titleShown ? _underHeader ?? System.Numerics.Vector2.Zero : System.Numerics.Vector2.Zero;
         var rect = bar.GameObject.RectTransform();
         if (rect.AnchoredPosition != at) rect.AnchoredPosition = at;
+    }
+
+    // A page's own header band (the currency header over the battle), shown while its page is.
+    private bool ShowsOwnHeader()
+    {
+        foreach (var slot in _slots)
+        {
+            if (slot is not { Part: ChromePart.Header, Owner: { IsAlive: true } owner } || !owner.GameObject.ActiveInHierarchy || !slot.Holder.IsAlive) continue;
+            var holder = slot.Holder.Transform;
+            for (var i = 0; i < holder.ChildCount; i++)
+                if (holder.GetChild(i).GameObject.ActiveSelf) return true;
+        }
+        return false;
     }
 
     private void DropGoneSwitches()

@@ -13,15 +13,63 @@ public sealed partial class ScreenShell
     internal void BackKey(UIManager ui)
     {
         if (!KeysReachScreens(ui)) return;
-        if (ui.currentDialogInfo?.component is { } dialog)
+        if (ShownPanel(ui, overDialogs: true) is { } over) over.TryClick();
+        else if (ui.currentDialogInfo?.component is { } dialog)
         {
             if (!DeclaresNoBackKey(dialog)) dialog.BackButton();
         }
+        else if (ShownPanel(ui, overDialogs: false) is { } panel) panel.TryClick();
         else if (ui.currentWindowInfo?.component is { } window)
         {
             if (!DeclaresNoBackKey(window)) window.BackButton();
         }
         else if (SceneLoader.loadedSceneType != SceneType.Scenario) ui.ShowQuitApplicationDialog();
+    }
+
+    // Panels outside the stacks with a close control of their own, the latest first.
+    private readonly List<(Component Panel, Button Close)> _backPanels = new();
+
+    /// <summary>
+    /// A panel that shows outside the screen stacks (the help desk over the dialogs, the chat's panel over the zone):
+    /// while it shows, the back key taps its close control before the screen beneath hears the key.
+    /// </summary>
+    public void BackPanel(Component panel, Button close)
+    {
+        _backPanels.RemoveAll(p => ReferenceEquals(p.Panel, panel));
+        _backPanels.Add((panel, close));
+    }
+
+    // The close control of the latest shown panel of that band: over the dialogs (on the guide layer above them), or
+    // over the zone with no page above it (a panel inside the top window counts too).
+    private Button? ShownPanel(UIManager ui, bool overDialogs)
+    {
+        for (var i = _backPanels.Count - 1; i >= 0; i--)
+        {
+            var (panel, close) = _backPanels[i];
+            if (!panel.IsAlive || !close.IsAlive)
+            {
+                _backPanels.RemoveAt(i);
+                continue;
+            }
+            if (!panel.GameObject.ActiveInHierarchy || !close.GameObject.ActiveInHierarchy || !close.IsInteractable() || !CanvasGroup.AllowsInteraction(panel.GameObject)) continue;
+            var onGuides = Within(panel.Transform, _guides);
+            if (onGuides != overDialogs) continue;
+            if (onGuides || OverTopWindow(ui, panel)) return close;
+        }
+        return null;
+    }
+
+    private static bool OverTopWindow(UIManager ui, Component panel)
+    {
+        if (ui.currentWindowInfo?.component is not { IsAlive: true } top) return true;
+        return ScreenDeclaration.LayerOf(top.GetType()) == ScreenLayer.ZoneHud || Within(panel.Transform, top.Transform);
+    }
+
+    private static bool Within(Transform? t, Transform root)
+    {
+        for (; t is not null; t = t.Parent)
+            if (t == root) return true;
+        return false;
     }
 
     private static bool DeclaresNoBackKey(Component screen) => ScreenDeclaration.Of(screen.GetType())?.NoBackKey == true;

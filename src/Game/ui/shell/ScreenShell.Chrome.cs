@@ -115,6 +115,8 @@ public sealed partial class ScreenShell
         _hidden = HiddenNow();
         if (GameHost.Current is { } host) host.WorldCovered = (_hidden & ScreenHides.World) != 0;
         ShowChat((_hidden & ScreenHides.Chat) == 0 || IsChatOver);
+        // The top page's own bar stands in the shared control's place: one ‹ Back / ✕ shows at a time.
+        var ownTop = UIManager.Instance.currentWindowInfo?.component is { IsAlive: true } top && OwnBarOfWindow(top) is not null;
         for (var i = _slots.Count - 1; i >= 0; i--)
         {
             var slot = _slots[i];
@@ -127,7 +129,8 @@ public sealed partial class ScreenShell
             }
             // A page's own bar shows while its page is the top window: a page covered by another keeps its bar hidden.
             var shown = slot.Owner is { IsAlive: true } owner && (owner.GameObject.ActiveInHierarchy || slot.Part == ChromePart.TitleBar && BackBandShown())
-                        && (shared || slot.Part != ChromePart.BackControl || IsTopWindow(owner)) && !HiddenByTop(slot.Part);
+                        && (shared ? slot.Part != ChromePart.BackControl || !ownTop : slot.Part != ChromePart.BackControl || IsTopWindow(owner))
+                        && !HiddenByTop(slot.Part);
             if (slot.Holder.ActiveSelf != shown) slot.Holder.SetActive(shown);
         }
     }

@@ -13,6 +13,27 @@ public sealed class CommonDialogTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     [Fact]
+    public void One_fault_that_leads_to_the_title_asks_once_and_one_back_key_goes_on()
+    {
+        var oks = 0;
+        void Ok()
+        {
+            oks++;
+            _f.UI.CloseDialog();
+        }
+        // A lost server fails the call under way, and then the zone's room: the second finds the first's dialog up.
+        Assert.True(_f.UI.ShowReturnToTitleDialog("Error", "Something went wrong. Returning to the title screen.", Ok));
+        Assert.False(_f.UI.ShowReturnToTitleDialog("Connection", "The connection to the server was lost.\n code :3341000", Ok));
+
+        _f.Host.PressKey(Key.Escape);
+        Assert.Equal(1, oks);
+        Assert.Null(_f.UI.currentDialogInfo);
+
+        // A later fault asks again.
+        Assert.True(_f.UI.ShowReturnToTitleDialog("Error", "Something went wrong. Returning to the title screen.", Ok));
+    }
+
+    [Fact]
     public void A_toast_dialog_hides_its_title_and_closes_on_a_tap_anywhere_with_the_cancel_sound()
     {
         _f.UI.ShowToastDialog("Saved.");
