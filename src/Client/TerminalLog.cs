@@ -5,7 +5,7 @@ namespace Talvorn.Client;
 
 /// <summary>
 /// Where the client's log goes: all of it to a file in the data folder (its levels as written), and to the
-/// terminal the file's place and the warnings and errors that are faults. TALVORN_LOG_CONSOLE=all puts the
+/// terminal the file's place and the warnings and errors that are faults, each on its own line without a stack trace. TALVORN_LOG_CONSOLE=all puts the
 /// whole log on the terminal as well (the test fixtures read it there).
 /// </summary>
 internal sealed class TerminalLog : IDisposable
@@ -31,7 +31,7 @@ internal sealed class TerminalLog : IDisposable
         EngineLog.WriteToConsole = false;
         return new TerminalLog(file, EngineLog.Subscribe(static entry =>
         {
-            if (LogFaults.IsFault(entry)) Console.Error.WriteLine(LogFile.Format(entry));
+            if (LogFaults.IsFault(entry)) Console.Error.WriteLine(LogFaults.TerminalLine(entry));
         }));
     }
 

@@ -26,8 +26,11 @@ public sealed class MonoGameAudioDevice : IAudioDevice
         try
         {
             // Creating an instance brings up the sound system, and throws when there is no device.
-            using var probe = new DynamicSoundEffectInstance(22050, AudioChannels.Mono);
-            return new MonoGameAudioDevice();
+            return AlsaErrors.Quiet<IAudioDevice>(static () =>
+            {
+                using var probe = new DynamicSoundEffectInstance(22050, AudioChannels.Mono);
+                return new MonoGameAudioDevice();
+            });
         }
         catch (Exception e)
         {

@@ -209,7 +209,7 @@ public sealed class GrowthRoad
         // The set just saved stays chosen: the kit's own Festival is the one put on.
         player.Tap(DeckRow("Festival"), "choose the look set Festival");
         player.Tap(PlayerMenus.Labelled(Decks, "Apply"), "apply the look set Festival");
-        player.WaitUntil(s => s.Seen().Any(w => w.Kind == "Text" && w.Drawn && w.Text?.Trim() is { } t && t.StartsWith("Apply deck", StringComparison.Ordinal)
+        player.WaitUntil(s => s.Seen().Any(w => w.Kind == "Text" && w.Drawn && w.Text?.Trim() is { } t && t.StartsWith("Apply set", StringComparison.Ordinal)
             && t.EndsWith(" Festival?", StringComparison.Ordinal) && Sight.Visible(s, w)), "the confirmation asks to apply the set Festival", "no confirmation names the set Festival");
         player.TapThrough(PlayerMenus.Labelled(Decks, "Apply"), "confirm applying Festival", Bound, [PlayerMenus.Top("Yes"), PlayerMenus.Top("OK"), PlayerMenus.Top("Apply")]);
         player.TapThrough(Look.Button("Avatar"), "leave the look sets and the editor for the home page", Bound, [.. Look.WaysBack, PlayerMenus.Top("Yes")]);

@@ -156,8 +156,11 @@ public sealed partial class Player : IDisposable
     {
         Assert.True(FrameFaults.Count == 0, $"the road's frames break the label or layer checks:\n{string.Join("\n", FrameFaults.Take(40))}"
             + (FrameFaults.Count > 40 ? $"\n... {FrameFaults.Count - 40} more" : ""));
-        var missing = ClientLog.MissingContentLines(_earlierOutput + _client.Output());
+        var output = _earlierOutput + _client.Output();
+        var missing = ClientLog.MissingContentLines(output);
         Assert.True(missing.Count == 0, $"the client's log tells of missing content:\n{string.Join("\n", missing.Take(40))}");
+        var faults = ClientLog.FaultLines(output);
+        Assert.True(faults.Count == 0, $"the client's log tells of faults the frames hide:\n{string.Join("\n", faults.Take(40))}");
     }
 
     // The output of the clients this road closed and started again, held to the same checks as the last one's.

@@ -3,9 +3,10 @@ using Talvorn.Engine.Rendering;
 namespace Talvorn.Engine.UI;
 
 /// <summary>
-/// Lays rich-text spans out in lines: words break at spaces, CJK characters anywhere, a word wider
-/// than the line by characters. Runs of one span on one line are merged, so each style change is
-/// one draw. Built only when the text, its style or the rect's size changes.
+/// Lays rich-text spans out in lines: words break at spaces, CJK characters anywhere (but an opening mark
+/// never ends a line and a closing one never starts one), a word wider than the line by characters. Runs
+/// of one span on one line are merged, so each style change is one draw. Built only when the text, its
+/// style or the rect's size changes.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -118,11 +119,31 @@ internal sealed class TextLayout
                     AddText(span, s, start, i + 1 - start, measure, ref spaceWidth);
                     start = i + 1;
                 }
+                else if (IsClosing(c))
+                {
+                    // A closing mark never starts a line: it stays with what comes before it.
+                    if (start == i && _chunks.Count > 0 && _chunks[^1] is { NewLine: false, Sprite: null } last && last.Span == s && last.Start + last.Length == i)
+                    {
+                        _chunks.RemoveAt(_chunks.Count - 1);
+                        start = last.Start;
+                    }
+                }
                 else if (IsBreakAnywhere(c))
                 {
-                    AddText(span, s, start, i - start, measure, ref spaceWidth);
                     var len = char.IsHighSurrogate(c) && i + 1 < text.Length ? 2 : 1;
-                    AddText(span, s, i, len, measure, ref spaceWidth);
+                    // An opening mark never ends a line: it goes with the character after it.
+                    if (IsOpening(c)) AddText(span, s, start, i - start, measure, ref spaceWidth);
+                    else if (IsOpening(text, start, i)) AddText(span, s, start, i + len - start, measure, ref spaceWidth);
+                    else
+                    {
+                        AddText(span, s, start, i - start, measure, ref spaceWidth);
+                        AddText(span, s, i, len, measure, ref spaceWidth);
+                    }
+                    if (IsOpening(c))
+                    {
+                        start = i;
+                        continue;
+                    }
                     i += len - 1;
                     start = i + 1;
                 }
@@ -303,6 +324,23 @@ internal sealed class TextLayout
             }
             y += line.Height * spacing;
         }
+    }
+
+    // Full-width brackets and punctuation.
+    private const string Openings = "【「『（〔［｛〈《";
+    private const string Closings = "】」』）〕］｝〉》、。，．！？";
+
+    private static bool IsOpening(char c) => Openings.Contains(c, StringComparison.Ordinal);
+
+    private static bool IsClosing(char c) => Closings.Contains(c, StringComparison.Ordinal);
+
+    // Whether the text from start up to end is nothing but opening marks (at least one).
+    private static bool IsOpening(string text, int start, int end)
+    {
+        if (end <= start) return false;
+        for (var i = start; i < end; i++)
+            if (!IsOpening(text[i])) return false;
+        return true;
     }
 
     /// <summary>Scripts without spaces between words (CJK, kana, hangul, full-width forms) may break at any character.</summary>

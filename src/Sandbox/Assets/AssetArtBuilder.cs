@@ -76,7 +76,7 @@ public static class AssetArtBuilder
         var spots = SearchSpots(tables);
         var previews = ZonePreviews(tables);
         paths.UnionWith(previews.Keys);
-        var byRow = FishingThumbnails(tables);
+        var byRow = EquipmentThumbnails(tables);
         foreach (var (path, draw) in StatusChangeIcons(tables)) byRow[path] = draw;
 
         // Paths are unique ignoring case (a bundle looks names up that way); the first spelling wins.
@@ -118,8 +118,8 @@ public static class AssetArtBuilder
         return spots;
     }
 
-    // The thumbnails of the fish and rods: a fish in its tone, a rod by its rarity.
-    private static Dictionary<string, Func<byte[]>> FishingThumbnails(IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> tables)
+    // The thumbnails of the fish, rods and weapons: a fish in its tone, a rod by its rarity, a weapon by its type.
+    private static Dictionary<string, Func<byte[]>> EquipmentThumbnails(IReadOnlyDictionary<Type, IReadOnlyList<MasterBookBase>> tables)
     {
         var drawn = new Dictionary<string, Func<byte[]>>(StringComparer.Ordinal);
         if (!tables.TryGetValue(typeof(EquipmentItemMB), out var items)) return drawn;
@@ -128,6 +128,7 @@ public static class AssetArtBuilder
             if (!IsAssetPath(item.thumbnailPath)) continue;
             if (item.referenceType == EquipmentReferenceType.Fish) drawn[item.thumbnailPath!] = () => FishingArt.Fish(item.id);
             else if (item.referenceType == EquipmentReferenceType.FishingRod) drawn[item.thumbnailPath!] = () => FishingArt.Rod((int)item.rarity - 1);
+            else if (item.slot == SlotType.Weapon) drawn.TryAdd(item.thumbnailPath!, () => ThumbnailArt.Weapon(item.typeId));
         }
         return drawn;
     }

@@ -6,7 +6,7 @@ namespace Talvorn.Sandbox.Assets;
 /// <summary>
 /// The equipment thumbnail's pictures: a rarity frame (clear centre, a border in the rarity's colour, a gem
 /// row for a unique piece and one star per limit break), an element base (a gradient in the element's dark
-/// tones), and an item picture by slot (blade, helm, coat, boots, amulet, anklet) in steel and leather.
+/// tones), and an item picture by slot (helm, coat, boots, amulet, anklet; a weapon by its type) in steel and leather.
 /// </summary>
 public static class ThumbnailArt
 {
@@ -124,7 +124,10 @@ public static class ThumbnailArt
         return ItemCanvas(segments.Length >= 5 ? segments[4] : "Weapon").ToPng();
     }
 
-    private static PixelCanvas ItemCanvas(string slot)
+    /// <summary>A weapon's picture by its weapon type: 2 a sword with a shield, 3 a mace, 4 a bow, 5 a staff, any other a blade.</summary>
+    public static byte[] Weapon(long weaponType) => ItemCanvas("Weapon", weaponType).ToPng();
+
+    private static PixelCanvas ItemCanvas(string slot, long weaponType = 1)
     {
         var steel = new Color(210, 216, 228);
         var dark = new Color(92, 98, 116);
@@ -164,13 +167,59 @@ public static class ThumbnailArt
                 c.FillCircle(75, 46, 10, new Color(220, 96, 140));
                 break;
             default:
-                // A blade from the lower left to the upper right, with a guard and a grip.
+                DrawWeapon(c, weaponType, steel, dark, leather, gold);
+                break;
+        }
+        return c;
+    }
+
+    private static void DrawWeapon(PixelCanvas c, long weaponType, Color steel, Color dark, Color leather, Color gold)
+    {
+        switch (weaponType)
+        {
+            case 3:
+                // A mace: a grip up to a studded head.
+                c.Line(40, 120, 92, 56, 12, dark);
+                c.Line(42, 118, 90, 58, 7, leather);
+                c.FillCircle(100, 46, 24, dark);
+                c.FillCircle(100, 46, 20, steel);
+                foreach (var (x, y) in new[] { (100f, 20f), (126f, 46f), (100f, 72f), (74f, 46f) }) c.FillCircle(x, y, 6, gold);
+                break;
+            case 4:
+                // A bow: its limbs bent about the grip, the string straight between their tips, an arrow across.
+                var limb = new Vector2[9];
+                for (var i = 0; i < limb.Length; i++)
+                {
+                    var t = i / (limb.Length - 1f);
+                    var y = 22f + t * 106f;
+                    limb[i] = new Vector2(52f + 46f * MathF.Sin(t * MathF.PI), y);
+                }
+                for (var i = 1; i < limb.Length; i++) c.Line(limb[i - 1].X, limb[i - 1].Y, limb[i].X, limb[i].Y, 9, leather);
+                c.Line(52, 22, 52, 128, 2, steel);
+                c.FillRoundedRect(90, 64, 14, 22, 4, dark);
+                c.Line(40, 75, 124, 75, 4, steel);
+                c.FillPolygon(new Vector2[] { new(134, 75), new(120, 67), new(120, 83) }, dark);
+                break;
+            case 5:
+                // A staff: a long shaft under an orb.
+                c.Line(44, 128, 100, 44, 10, dark);
+                c.Line(46, 126, 98, 46, 6, leather);
+                c.FillCircle(106, 36, 18, dark);
+                c.FillCircle(106, 36, 14, new Color(120, 200, 240));
+                break;
+            default:
+                // A blade from the lower left to the upper right, with a guard and a grip; type 2 holds a shield too.
                 c.Line(44, 106, 116, 34, 16, dark);
                 c.Line(46, 104, 114, 36, 10, steel);
                 c.Line(30, 92, 58, 120, 10, gold);
                 c.Line(26, 124, 42, 108, 10, leather);
+                if (weaponType == 2)
+                {
+                    c.FillCircle(104, 100, 30, dark);
+                    c.FillCircle(104, 100, 25, leather);
+                    c.StrokeCircle(104, 100, 25, 4, gold);
+                }
                 break;
         }
-        return c;
     }
 }

@@ -49,6 +49,9 @@ public class TextTests
     [InlineData("aaaa bbbb cccc", 140f, new[] { "aaaa bbbb cccc" })]
     [InlineData("aaaaaaaaaaaaaa", 100f, new[] { "aaaaaaaaaa", "aaaa" })]    // a word wider than the line breaks by characters
     [InlineData("日本語の文章です", 60f, new[] { "日本語", "の文章", "です" })]       // CJK breaks anywhere
+    [InlineData("Set 5【No name】?", 150f, new[] { "Set 5【No ", "name】?" })]     // but a closing mark never starts a line
+    [InlineData("語「日", 40f, new[] { "語", "「日" })]                              // nor an opening one ends it
+    [InlineData("日本」", 40f, new[] { "日", "本」" })]
     [InlineData("ab\ncd", 400f, new[] { "ab", "cd" })]
     public void Wrapping_breaks_lines_at_spaces_and_between_wide_characters(string value, float width, string[] lines)
     {

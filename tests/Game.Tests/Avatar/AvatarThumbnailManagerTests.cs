@@ -106,10 +106,13 @@ public sealed class AvatarThumbnailManagerTests
     }
 
     // The result screen going with the battle scene: destroyed in the frame the scene change starts, so drawn once more.
+    // An answer the window takes between two frames does the same before the next frame, which draws the screen once more.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_screen_destroyed_in_the_frame_its_thumbnail_cache_goes_draws_it_undisposed_that_frame(bool sceneChange)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_screen_destroyed_in_the_frame_its_thumbnail_cache_goes_draws_it_undisposed_that_frame(bool sceneChange, bool betweenFrames)
     {
         using var f = new AvatarFixture();
         var manager = Manager();
@@ -122,16 +125,31 @@ public sealed class AvatarThumbnailManagerTests
         picture.Texture = texture;
         f.Host.Step(3);
 
-        MainThreadScheduler.Instance.Schedule(() =>
+        void Leave()
         {
             EngineObject.Destroy(screen);
             if (sceneChange) SceneLoader.ChangeScene(SceneType.Zone);
             else manager.DisposeCache(AvatarThumbnailManager.HAIR_THUMB_QUEUE_KEY);
-        });
+        }
+        if (betweenFrames)
+        {
+            var answer = new Thread(() => MainThreadScheduler.Post(Leave));
+            answer.Start();
+            answer.Join();
+            Assert.True(f.Host.RunArrivedWork(TimeSpan.FromSeconds(5)));
+        }
+        else MainThreadScheduler.Instance.Schedule(Leave);
+        var disposedWhenDrawn = true;
+        void AtDraw(FramePhase phase)
+        {
+            if (phase == FramePhase.Draw) disposedWhenDrawn = texture.IsDisposed;
+        }
+        f.Host.FramePhaseCompleted += AtDraw;
         f.Host.Step();
+        f.Host.FramePhaseCompleted -= AtDraw;
 
         Assert.Contains(Renderer(f).DrawCalls, c => ReferenceEquals(c.Texture, texture));
-        Assert.False(texture.IsDisposed);
+        Assert.False(disposedWhenDrawn);
         f.Host.Step();
         Assert.True(texture.IsDisposed);
         Assert.DoesNotContain(Renderer(f).DrawCalls, c => ReferenceEquals(c.Texture, texture));

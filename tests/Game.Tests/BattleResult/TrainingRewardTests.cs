@@ -110,9 +110,11 @@ public sealed class TrainingRewardTests : IDisposable
         Assert.Equal((reward, icon), (row._textReward.Value, row._currencyIcon.ActiveSelf));
         Assert.Equal((roundText, round >= 1), (row._textRound.Value, row._textRound.GameObject.ActiveSelf));
 
-        // Every text of the row keeps clear of the row's sides.
+        // Every text of the row keeps clear of the row's sides; the grade stands on one line, no word broken.
         _f.Host.Step();
         Assert.Empty(UIRects.TextsCrowdingSides(row.GameObject, RowMargin));
+        Assert.True(row._textGrade.PreferredWidth <= row._textGrade.RectTransform.Size.X,
+            $"\"{row._textGrade.Value}\" needs {row._textGrade.PreferredWidth} px in a label {row._textGrade.RectTransform.Size.X} px wide");
     }
 
     /// <summary>Pixels a row's text keeps from the row's sides.</summary>

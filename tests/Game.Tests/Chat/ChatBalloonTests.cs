@@ -126,7 +126,9 @@ public sealed class ChatBalloonTests : IDisposable
     [Theory]
     [InlineData(MQChatRoutingKey.ZONE_CHAT_ROUTINGKEY_PREFIX + "zone-1", true)]
     [InlineData(MQChatRoutingKey.SECRET_CHAT_ROUTINGKEY_PREFIX + "1.2", false)]
-    public void A_private_line_makes_no_balloon_that_the_zone_could_read(string routingKey, bool shown)
+    [InlineData(MQChatRoutingKey.GROUP_CHAT_ROUTINGKEY_PREFIX + "31", false)]
+    [InlineData(MQChatRoutingKey.WORLD_CHAT_ROUTINGKEY_PREFIX + "Recruitment", false)]
+    public void Only_a_line_the_room_hears_makes_a_balloon(string routingKey, bool shown)
     {
         Post(Text("just between us"), routingKey);
 

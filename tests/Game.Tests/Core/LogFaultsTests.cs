@@ -19,4 +19,11 @@ public sealed class LogFaultsTests
     [Fact]
     public void The_call_report_is_written_as_the_filter_reads_it() =>
         Assert.False(LogFaults.IsFault(new LogEntry(LogLevel.Error, ApiCallReport.Format(200, HttpRequestState.Finished), null, DateTime.UtcNow, 1)));
+
+    [Theory]
+    [InlineData("No sound device; the game runs silent.", null, "[12:00:01.250] Warning: No sound device; the game runs silent.")]
+    [InlineData("ObjectDisposedException: Cannot access a disposed object.", "   at Talvorn.Engine.MonoGame.MonoGameRenderer.Native(ITexture texture) in /build/src/Engine.MonoGame/MonoGameRenderer.cs:line 754\n   at Talvorn.Engine.UI.ImageQuad.Draw()",
+        "[12:00:01.250] Warning: ObjectDisposedException: Cannot access a disposed object. (where it happened: in the log file)")]
+    public void A_fault_reaches_the_terminal_as_one_line_without_its_stack_trace(string message, string? stackTrace, string line) =>
+        Assert.Equal(line, LogFaults.TerminalLine(new LogEntry(LogLevel.Warning, message, stackTrace, new DateTime(2027, 1, 1, 12, 0, 1, 250, DateTimeKind.Utc), 1)));
 }

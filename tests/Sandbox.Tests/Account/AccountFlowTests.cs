@@ -326,7 +326,7 @@ public class AccountFlowTests
         dialog._pwInputFieldButton.Text = "wrongpass";
         Assert.True(dialog._combackButton.TryClick());
         Assert.True(h.StepUntil(() => h.Dialog is not null), "no message");
-        Assert.Equal("No account matches that id and password.", h.Dialog!.Content);
+        Assert.Equal("No account matches that mail address and password.", h.Dialog!.Content);
         h.Dialog!.ClickOk();
         h.Settle();
         Assert.Null(PlayerPrefsUtil.GetUserId());

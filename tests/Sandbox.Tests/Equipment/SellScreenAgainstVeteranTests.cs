@@ -94,6 +94,13 @@ public class SellScreenAgainstVeteranTests
             Assert.Same(confirm, UIManager.Instance.currentDialogInfo!.component);
             Assert.Equal(T("[SELL_COMPLETE_RESULT]"), confirm._title.Value);
             Assert.Equal(T("[CLOSE]"), confirm._cancelButtonLabel.Value);
+            // The shorter result keeps what was gained clear of its Close button.
+            h.Settle();
+            Talvorn.Engine.Rendering.RectF Screen(Talvorn.Engine.UI.RectTransform r) => r.GetScreenRect(Talvorn.Engine.Core.GameHost.Current!.ScreenHeight);
+            var close = Screen(confirm._cancelButton.RectTransform);
+            var gained = confirm._materialScrollContents.Children.Select(c => Screen(Talvorn.Engine.UI.UIFactory.RectTransform(c.GameObject))).ToList();
+            Assert.NotEmpty(gained);
+            Assert.All(gained, g => Assert.True(g.Y + g.Height <= close.Y, $"a gained material {g} reaches the Close button {close}"));
             Assert.Single(h.Server.Requests, r => r.Path == APIConstants.EQUIPMENT_BREAK);
 
             // The screen's cache: no sold piece, the answered holdings, an empty selection.

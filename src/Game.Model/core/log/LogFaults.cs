@@ -16,4 +16,12 @@ public static class LogFaults
         if (ApiCallReport.IsReport(entry.Message)) return !ApiCallReport.IsFinishedCall(entry.Message);
         return entry.Source != LogSource.GameTrace;
     }
+
+    /// <summary>
+    /// A fault as the terminal shows it: its time, level and message; a stack trace, which names the build's own
+    /// source files, stays in the log file, and the line says so.
+    /// </summary>
+    public static string TerminalLine(LogEntry entry) =>
+        $"[{entry.UtcTime.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture)}] {entry.Level}: {entry.Message}"
+        + (entry.StackTrace is { Length: > 0 } ? " (where it happened: in the log file)" : "");
 }

@@ -165,20 +165,26 @@ public sealed class AvatarThumbnailManager : SceneSingleton<AvatarThumbnailManag
         for (var i = _avatarContainer.ChildCount - 1; i >= 0; i--) Destroy(_avatarContainer.GetChild(i).GameObject);
     }
 
-    // A screen destroyed with the caches (a scene change, a closed page) goes only at the end of the frame and is
-    // drawn once more: its textures are destroyed when the next frame's work starts.
+    // A screen destroyed with the caches (a scene change, a closed page) goes only at the end of a frame, and the
+    // frame that ends it draws it once more: when this runs in a frame, that frame; when it runs between two frames
+    // (an answer taken while the window waits), the next. The textures go at the end of the first frame that starts
+    // after this, once its destroyed screens are gone.
     private static void DisposeAfterThisFrame(List<ITexture> textures)
     {
         if (textures.Count == 0) return;
-        if (GameHost.Current is null)
+        if (GameHost.Current is not { } host)
         {
             foreach (var texture in textures) texture.Dispose();
             return;
         }
-        MainThreadScheduler.Instance.Schedule(() =>
+        var calledIn = host.Clock.FrameCount;
+        void AtEndOfFrame(FramePhase phase)
         {
+            if (phase != FramePhase.EndOfFrame || host.Clock.FrameCount <= calledIn) return;
+            host.FramePhaseCompleted -= AtEndOfFrame;
             foreach (var texture in textures) texture.Dispose();
-        });
+        }
+        host.FramePhaseCompleted += AtEndOfFrame;
     }
 
     /// <summary>The colour of a colour record for tinting part icons; white for 0, white (logged) for an unknown id.</summary>

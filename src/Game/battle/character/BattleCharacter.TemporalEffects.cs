@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Reactive;
+using System.Reactive.Linq;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Talvorn.Engine.Animation;
@@ -232,7 +234,12 @@ public sealed partial class BattleCharacter
             ResourceManager.Instance.ReserveGetAssetAndDownload<ParticleEffectData>(path, data => PlaceParticle(addedType, followsBone, path, data));
             return;
         }
-        PlaceParticle(addedType, followsBone, path, ResourceManager.Instance.LoadAsset<ParticleEffectData>(path));
+        // A particle whose bundle is on its way is placed when it has arrived, if the effect still lasts.
+        if (ResourceManager.Instance.LoadAsset<ParticleEffectData>(path) is { } data) PlaceParticle(addedType, followsBone, path, data);
+        else if (ResourceManager.Instance.PendingFetchOf(path) is { } fetch)
+            fetch.Catch(Observable.Return(Unit.Default)).Take(1)
+                .Subscribe(_ => PlaceParticle(addedType, followsBone, path, ResourceManager.Instance.LoadAsset<ParticleEffectData>(path)));
+        else PlaceParticle(addedType, followsBone, path, null);
     }
 
     private void PlaceParticle(EffectStatType type, bool followsBone, string path, ParticleEffectData? data)

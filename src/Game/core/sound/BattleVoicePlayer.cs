@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Reactive;
+using System.Reactive.Linq;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Talvorn.Engine.Audio;
@@ -48,22 +50,34 @@ public sealed class BattleVoicePlayer
                 continue;
             }
             var clip = SoundManager.LoadClip(sound.soundPath);
-            var list = clip is null ? null : line.playTiming switch
+            // A clip whose bundle is on its way joins its list when it has arrived.
+            if (clip is null && line.playTiming != RPVoicePlayTiming.None && SoundManager.PendingFetchOf(sound.soundPath) is { } fetch)
             {
-                RPVoicePlayTiming.Skill => _skillNormalVoiceList,
-                RPVoicePlayTiming.SkillCritical => _skillCriticalVoiceList,
-                RPVoicePlayTiming.Damaged => _damagedVoiceList,
-                RPVoicePlayTiming.Died => _diedVoiceList,
-                _ => null,
-            };
-            if (line.playTiming == RPVoicePlayTiming.None || clip is null)
-            {
-                ZerynLogger.LogError("RPVoiceSoundMBから取得したデータが正しくありません。RPVoiceSoundId： " + soundId + ", RPVoicePlayTiming: " + line.playTiming
-                    + ", SoundPath: " + sound.soundPath + ", AudioClip: " + (clip?.Name ?? "null"), "");
+                var timing = line.playTiming;
+                fetch.Catch(Observable.Return(Unit.Default)).Take(1).Subscribe(_ => Add(soundId, timing, sound.soundPath, SoundManager.LoadClip(sound.soundPath)));
                 continue;
             }
-            list?.Add(clip);
+            Add(soundId, line.playTiming, sound.soundPath, clip);
         }
+    }
+
+    private void Add(string soundId, RPVoicePlayTiming timing, string? soundPath, AudioClip? clip)
+    {
+        var list = clip is null ? null : timing switch
+        {
+            RPVoicePlayTiming.Skill => _skillNormalVoiceList,
+            RPVoicePlayTiming.SkillCritical => _skillCriticalVoiceList,
+            RPVoicePlayTiming.Damaged => _damagedVoiceList,
+            RPVoicePlayTiming.Died => _diedVoiceList,
+            _ => null,
+        };
+        if (timing == RPVoicePlayTiming.None || clip is null)
+        {
+            ZerynLogger.LogError("RPVoiceSoundMBから取得したデータが正しくありません。RPVoiceSoundId： " + soundId + ", RPVoicePlayTiming: " + timing
+                + ", SoundPath: " + soundPath + ", AudioClip: " + (clip?.Name ?? "null"), "");
+            return;
+        }
+        list?.Add(clip);
     }
 
     /// <summary>Lines loaded per timing: normal skill, critical skill, damaged, died (tests read it).</summary>

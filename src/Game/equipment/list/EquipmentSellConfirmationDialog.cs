@@ -23,6 +23,8 @@ public sealed class EquipmentSellConfirmationDialog : DialogBase, ICodeTemplate
     public const int MaxPoint = 999999;
     public const int MaxMaterial = 9999;
     public const float ResultHeight = 650f;
+    private const float TopBandHeight = 170f;
+    private const float GainsHeight = 260f;
     private const int ThumbnailColumns = 4;
     private const int MaterialColumns = 6;
 
@@ -39,6 +41,8 @@ public sealed class EquipmentSellConfirmationDialog : DialogBase, ICodeTemplate
     public RectTransform _equipmentScrollContents = null!;
     public float _equipmentThumbnailScale = 0.75f;
     public RectTransform _materialScrollContents = null!;
+    // What the sale yields: under the pieces while asking, right under the title once sold.
+    private RectTransform _gains = null!;
     public float _materialThumbnailScale = 0.65f;
 
     private bool _isExistOverRarity3;
@@ -218,6 +222,7 @@ public sealed class EquipmentSellConfirmationDialog : DialogBase, ICodeTemplate
             _confirmBody.Value = texts.GetString("[SELL_COMPLETE_DIALOG_BODY]");
             _selectedEquipmentList.SetActive(false);
             _dialogBase.SizeDelta = new Vector2(_dialogBase.SizeDelta.X, ResultHeight);
+            _gains.AnchoredPosition = new Vector2(0f, ResultHeight / 2f - TopBandHeight - GainsHeight / 2f);
             _cancelButtonLabel.Value = texts.GetString("[CLOSE]");
             _sellButton.GameObject.SetActive(false);
             _onTapYesButton?.Invoke(res.reinforcementPoint ?? ApplicationContext.UserData.UserReinforcementPointInfo ?? new UserReinforcementPointInfo());
@@ -279,13 +284,13 @@ public sealed class EquipmentSellConfirmationDialog : DialogBase, ICodeTemplate
         var frame = UIBuilder.DialogFrame(root, null, new Vector2(UITheme.DialogWidth + 60f, 1040f));
         var panel = frame.PanelImage;
         d._dialogBase = panel.RectTransform;
-        var top = UIBuilder.TopBand(panel.Transform, "Top", 24f, 170f);
+        var top = UIBuilder.TopBand(panel.Transform, "Top", 24f, TopBandHeight);
         d._title = UIBuilder.Title(top, "", new Vector2(0f, 52f), new Vector2(UITheme.DialogWidth, 60f));
         d._confirmBody = UIBuilder.Label(top, "", new Vector2(0f, -30f), new Vector2(UITheme.DialogWidth, 96f), UITheme.FontBody - 2f);
         d._equipmentScrollContents = ThumbnailGrid.Create(panel.Transform, "SelectedEquipment", new Vector2(0f, 150f), new Vector2(UITheme.DialogWidth, 300f),
             out d._selectedEquipmentList);
 
-        var gains = UIBuilder.Rect(panel.Transform, "Gains", new Vector2(0f, -140f), new Vector2(UITheme.DialogWidth, 260f));
+        var gains = d._gains = UIBuilder.Rect(panel.Transform, "Gains", new Vector2(0f, -140f), new Vector2(UITheme.DialogWidth, GainsHeight));
         UIBuilder.Label(gains, texts.GetString("[SELL_GAIN]"), new Vector2(0f, 110f), new Vector2(UITheme.DialogWidth, 40f), UITheme.FontBody,
             TextAnchor.MiddleLeft, UITheme.TextSecondary, "Heading");
         d._weaponPoint = PointColumn(gains, "WeaponPoint", texts.GetString("[WEAPON_SEED]"), -200f);

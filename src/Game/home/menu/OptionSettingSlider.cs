@@ -118,7 +118,8 @@ public sealed class OptionSettingSlider : Component, IDisposable
         s._imageGaugeBg = UIBuilder.Pill(gauge, "Background", Vector2.Zero, new Vector2(340f, 16f), UITheme.SurfaceSunken);
         var fillArea = UIBuilder.Rect(gauge, "FillArea", Vector2.Zero, new Vector2(340f, 16f));
         s._imageGaugeBar = UIBuilder.Pill(fillArea, "Fill", Vector2.Zero, Vector2.Zero, UITheme.Primary);
-        var handleArea = UIBuilder.Rect(gauge, "HandleArea", Vector2.Zero, new Vector2(340f, 44f));
+        // The knob's centre travels the gauge less a knob's width, so at either end the knob stays on the gauge.
+        var handleArea = UIBuilder.Rect(gauge, "HandleArea", Vector2.Zero, new Vector2(300f, 44f));
         s._imageGaugeBall = UIBuilder.Disc(handleArea, "Handle", Vector2.Zero, 40f, Color.White);
         s._imageGaugeBall.RectTransform.SizeDelta = new Vector2(40f, 0f);
         gauge.GameObject.AddComponent<Image>().Color = Color.Clear;

@@ -20,7 +20,7 @@ public static class PostcardArt
     {
         ("The Lobby Square", "Meet other travellers in the shared square, chat, and set out together.", new(112, 168, 232), new(96, 164, 96)),
         ("Quests", "Take quests from the world map and clear them alone or with friends.", new(236, 176, 96), new(150, 110, 70)),
-        ("Battles", "Choose your commands each turn; skills chain into powerful combos.", new(200, 90, 90), new(80, 60, 70)),
+        ("Battles", "Tap a target and your skills; a full gauge makes them stronger.", new(200, 90, 90), new(80, 60, 70)),
         ("Equipment", "Grow your weapons and armor, break their limits and inherit skills.", new(120, 120, 200), new(70, 70, 120)),
         ("Jobs", "Five jobs, each with its own weapons and role in a party.", new(160, 200, 120), new(90, 130, 80)),
         ("Your Avatar", "Dress your avatar with parts and colours of your choice.", new(230, 150, 190), new(150, 90, 130)),

@@ -65,7 +65,7 @@ public static class AccountArea
             return call.Refuse("Account", "Enter a mail address and a password of 6 to 16 characters.");
         if (!NgWordUtil.IsMailAddress(request.mail)) return call.Refuse("Account", "Enter a mail address like name@example.com.");
         var taken = store.Players().Any(p => p.UserId != call.Player.UserId && store.Read(p, o => o.Record.account?.mail == request.mail));
-        if (taken) return call.Refuse("Account", "That account id is already in use.");
+        if (taken) return call.Refuse("Account", "That mail address is already in use.");
         var digest = MailPasswords.Hash(request.pass!);
         return store.Update(call.Player, p =>
         {
@@ -82,7 +82,7 @@ public static class AccountArea
         var request = call.Read<AccountCheckApiRequest>();
         var found = SignInByMail(store, request.mail, request.pass, out var wait);
         if (wait is not null) return call.Refuse("Account", wait);
-        if (found is null) return call.Refuse("Account", "No account matches that id and password.");
+        if (found is null) return call.Refuse("Account", "No account matches that mail address and password.");
         return call.Ok(store.Read(found, p => new AccountCheckApiResponse
         {
             name = p.Record.user?.name,

@@ -67,6 +67,7 @@ public static class ChatArea
             if (!IsValid(request.message)) return call.Refuse("Chat", "A message has 1 to 200 characters.");
             if (!GroupArea.IsMember(store, call.Player, request.groupId)) return call.Refuse("Chat", "You are not in that group.");
             var sent = board.Post(MQChatRoutingKey.GroupChat(request.groupId), Message(store, call.Player, request.message, request.type, null));
+            GroupArea.Chatted(store, request.groupId, sent.sendTime);
             feed.Publish(MQChatRoutingKey.GroupChat(request.groupId), sent, GroupMembers(store, request.groupId));
             return call.Ok(new GroupChatMessageApiResponse { messageId = sent.id });
         });
@@ -76,6 +77,7 @@ public static class ChatArea
             if (VoiceRefusal(store, call.Player, request.rpVoiceSoundId) is { } refused) return call.Refuse("Chat", refused);
             if (!GroupArea.IsMember(store, call.Player, request.groupId)) return call.Refuse("Chat", "You are not in that group.");
             var sent = board.Post(MQChatRoutingKey.GroupChat(request.groupId), Message(store, call.Player, "", ChatMessageType.Voice, request.rpVoiceSoundId));
+            GroupArea.Chatted(store, request.groupId, sent.sendTime);
             feed.Publish(MQChatRoutingKey.GroupChat(request.groupId), sent, GroupMembers(store, request.groupId));
             return call.Ok(new GroupChatVoiceApiResponse { messageId = sent.id });
         });

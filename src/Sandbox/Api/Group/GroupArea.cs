@@ -49,6 +49,13 @@ public static class GroupArea
         return null;
     }
 
+    /// <summary>A line said in the group: its last chat time is the line's.</summary>
+    public static void Chatted(PlayerStore store, long groupId, DateTime at)
+    {
+        if (Find(store, groupId) is not { } found) return;
+        store.Update(found.Leader, _ => found.Group.Info.lastChatTime = at);
+    }
+
     public static bool IsMember(PlayerStore store, StoredPlayer player, long groupId) =>
         store.Read(player, p => p.Social.JoinedGroupIds.Contains(groupId));
 

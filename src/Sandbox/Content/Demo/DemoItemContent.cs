@@ -169,7 +169,7 @@ internal static class DemoItemContent
     private static void AddShops(DemoTableSet set)
     {
         set.Add(Offer(1, "A fine weapon for festival tokens.", DemoRewards.Equipment(DemoEquipmentContent.WeaponId(1, RarityType.ThreeStar)), MaterialFestivalToken, 30, limit: 1));
-        set.Add(Offer(2, "Skill stones for cloth.", DemoRewards.SkillMaterial(EquipmentType.Weapon, MaterialSize.Medium, 3), MaterialCloth, 5, limit: 10));
+        set.Add(Offer(2, "Weapon whetstones, paid in cloth.", DemoRewards.SkillMaterial(EquipmentType.Weapon, MaterialSize.Medium, 3), MaterialCloth, 5, limit: 10));
         set.Add(Offer(3, "A leaf of vigour.", DemoRewards.Of(RewardType.StatusLeaf, 1, 1), MaterialFestivalToken, 10, limit: 5));
         set.Add(Offer(4, "A title for the festival-goer.", DemoRewards.Of(RewardType.UserTitle, TitleVeteran, 1), MaterialFestivalToken, 50, limit: 1));
         set.Add(Offer(5, "A golden chest.", DemoRewards.Material(MaterialGoldChest, 1), MaterialFestivalToken, 20, limit: 3));

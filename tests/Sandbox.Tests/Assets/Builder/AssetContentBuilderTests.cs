@@ -221,6 +221,17 @@ public sealed class AssetContentBuilderTests : IClassFixture<AssetContentFixture
     }
 
     [Fact]
+    public void Each_weapon_type_has_a_picture_of_its_own_and_a_bow_is_no_blade()
+    {
+        byte[] Drawn(string path) => Assert.Single(_f.Art, a => a.AssetPath == path && a.Extension == "png").Bytes;
+        var items = DemoContent.Build()[typeof(EquipmentItemMB)].Cast<EquipmentItemMB>().ToList();
+        var pictures = Enumerable.Range(1, 5).Select(type => Drawn(items.First(i => i.slot == SlotType.Weapon && i.typeId == type).thumbnailPath!)).ToList();
+
+        Assert.Equal(5, pictures.Select(Convert.ToBase64String).Distinct().Count());
+        Assert.Equal(ThumbnailArt.Weapon(4), pictures[3]);
+    }
+
+    [Fact]
     public void A_zone_background_is_a_template_of_layers_whose_sprites_share_its_bundle()
     {
         var zone = (ZoneMB)DemoContent.Build()[typeof(ZoneMB)][0];

@@ -148,11 +148,12 @@ public sealed class MonsterTrainingRewardPartsUIScript : Component, ICodeTemplat
         UIBuilder.StylePanel(root.AddComponent<Image>(), PanelStyle.Sunken);
         row._textName = UIBuilder.Label(root.Transform, "", new Vector2(-110f, 18f), new Vector2(320f, 40f), UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.TextPrimary, "Name");
         row._textRound = UIBuilder.Label(root.Transform, "", new Vector2(-110f, -22f), new Vector2(320f, 34f), UITheme.FontCaption, TextAnchor.MiddleLeft, UITheme.TextSecondary, "Round");
-        row._textGrade = UIBuilder.Label(root.Transform, "", new Vector2(110f, 0f), new Vector2(60f, 50f), UITheme.FontTitle, TextAnchor.MiddleCenter, UITheme.TextTitle, "Grade");
-        row._maxGrade = UIBuilder.Pill(root.Transform, "MaxGrade", new Vector2(110f, -32f), new Vector2(70f, 24f), UITheme.Accent).GameObject;
+        // On the right, the grade with its MAX mark over the reward with its currency icon.
+        row._textGrade = UIBuilder.Label(root.Transform, "", new Vector2(130f, 18f), new Vector2(160f, 44f), UITheme.FontTitle, TextAnchor.MiddleCenter, UITheme.TextTitle, "Grade");
+        row._maxGrade = UIBuilder.Pill(root.Transform, "MaxGrade", new Vector2(245f, 18f), new Vector2(60f, 24f), UITheme.Accent).GameObject;
         UIBuilder.Label(row._maxGrade.Transform, "MAX", UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.TextOnAccent, "Label");
-        row._textReward = UIBuilder.Label(root.Transform, "", new Vector2(200f, 0f), new Vector2(140f, 44f), UITheme.FontCaption, TextAnchor.MiddleRight, UITheme.Success, "Reward");
-        row._currencyIcon = UIBuilder.Disc(root.Transform, "CurrencyIcon", new Vector2(160f, 0f), 30f, UITheme.Accent).GameObject;
+        row._textReward = UIBuilder.Label(root.Transform, "", new Vector2(200f, -22f), new Vector2(150f, 34f), UITheme.FontCaption, TextAnchor.MiddleLeft, UITheme.Success, "Reward");
+        row._currencyIcon = UIBuilder.Disc(root.Transform, "CurrencyIcon", new Vector2(108f, -22f), 30f, UITheme.Accent).GameObject;
         return root;
     }
 }
