@@ -58,7 +58,7 @@ public partial class UserData
             var inputs = UserStatusInputs.Gather(this, equipment, logMissing);
             baseStat = AttributeCalculator.ComputeBaseStat(inputs.Equipment, inputs.Items, inputs.ItemMasters, inputs.RatePatterns,
                 Rank?.level ?? 0, mJob, inputs.TrainingPages, inputs.Trainings, inputs.StatusLeaves, inputs.StatusLeafInfos);
-            var coefficient = AttributeCalculator.ComputeBattlePowerCoefficient(inputs.Equipment, UserEquipmentItemInfoList ?? new Dictionary<long, UserEquipmentItemInfo>(),
+            var coefficient = AttributeCalculator.ComputeBattlePowerCoefficient(inputs.Equipment, OwnedItems ?? new Dictionary<long, UserEquipmentItemInfo>(),
                 inputs.ItemMasters, inputs.CommandSkills, inputs.PassiveSkills, inputs.CommandLevelMaps, inputs.PassiveLevelMaps, inputs.CombinedPassiveSkills);
             battlePower = AttributeCalculator.CalculateBattlePower(baseStat, coefficient);
             return true;
