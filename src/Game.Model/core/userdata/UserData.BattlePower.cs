@@ -22,18 +22,7 @@ public partial class UserData
         if (!TryComputeStatus(equipment, logMissing: true, out var baseStat, out var newPower)) return;
 
         ZerynLogger.Log("BattlePower refreshed by local calcularation. " + _battlePower + " -> " + newPower);
-        UserBaseStatusInfo = new BaseStatInfo
-        {
-            critChance = baseStat.critChance,
-            critMultiplier = baseStat.critMultiplier,
-            evasionRating = baseStat.evasionRating,
-            hitRating = baseStat.hitRating,
-            maxHitPoint = baseStat.maxHitPoint,
-            physicalPower = baseStat.physicalPower,
-            physicalResist = baseStat.physicalResist,
-            spellPower = baseStat.spellPower,
-            spellResist = baseStat.spellResist,
-        };
+        UserBaseStatusInfo = BaseStatInfo.From(baseStat);
         BattlePower = newPower;
     }
 

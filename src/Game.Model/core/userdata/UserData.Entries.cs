@@ -51,6 +51,13 @@ public partial class UserData
     public void ReinforcementPointsGained(UserReinforcementPointInfo points) =>
         UserReinforcementPointInfo = (UserReinforcementPointInfo ?? new UserReinforcementPointInfo()) + points;
 
+    /// <summary>Growth points spent leave the held ones; nothing without held points.</summary>
+    public void ReinforcementPointsSpent(UserReinforcementPointInfo spent)
+    {
+        ArgumentNullException.ThrowIfNull(spent);
+        if (UserReinforcementPointInfo is { } held) UserReinforcementPointInfo = held - spent;
+    }
+
     /// <summary>The equipment stock as the sale answer lists it (copied).</summary>
     public void EquipmentStockReplaced(List<UserEquipmentStockInfo> stock) => Stock = new List<UserEquipmentStockInfo>(stock);
 

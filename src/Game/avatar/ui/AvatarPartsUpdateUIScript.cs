@@ -322,7 +322,7 @@ public sealed partial class AvatarPartsUpdateUIScript : WindowBase, ICodeTemplat
         if (data.ProfileInfo is { } profile)
         {
             if (profile.voiceTypeId != newVoice) PlayerPrefsUtil.SetRPChatVoiceLogAsEmpty();
-            profile.voiceTypeId = newVoice;
+            data.VoiceTypeSet(newVoice);
         }
         data.LookSet(_tempUserAppearanceEquipmentInfo.GetCopy());
         data.AvatarSet(_tempUserAvatarInfo.GetCopy());
@@ -461,7 +461,7 @@ public sealed partial class AvatarPartsUpdateUIScript : WindowBase, ICodeTemplat
         var data = ApplicationContext.UserData;
         var previous = data.GetAvatarInfo();
         data.AvatarSet(userAvatar);
-        if (data.ProfileInfo is { } profile) profile.voiceTypeId = voiceTypeId;
+        data.VoiceTypeSet(voiceTypeId);
         var next = data.GetAvatarInfo();
         RefreshAvatar(next, true);
         Zone?.SendEquippedState(previous, next);
