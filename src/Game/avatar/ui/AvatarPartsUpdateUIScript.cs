@@ -20,8 +20,8 @@ namespace Talvorn.UI;
 [Screen(ScreenLayer.Page, Title = "[AVATAR]", Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed partial class AvatarPartsUpdateUIScript : WindowBase, ICodeTemplate
 {
-    public const string AppearanceSelectScreen = "ApperanceEquipmentSelectUiScript";
-    public const string AvatarDeckScreen = "AvatarDeckUpdateUIScript";
+    public const string AppearanceSelectScreen = nameof(ApperanceEquipmentSelectUiScript);
+    public const string AvatarDeckScreen = nameof(AvatarDeckUpdateUIScript);
     public const string NgSE = "Sound/SE/Common/SE_System_000003_Ng";
     public const string NoDefaultVoice = "RPVoiceTypeMBから該当性別用のデフォルトVoiceTypeIdが見つかりませんでした。GenderType: ";
 

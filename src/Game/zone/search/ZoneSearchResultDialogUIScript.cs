@@ -198,7 +198,7 @@ public sealed class ZoneSearchResultDialogUIScript : DialogBase, ICodeTemplate
             var stock = user.RaidStockInfo;
             var data = stock is null ? null : new RaidBattleData(stock.raidEventId, stock.level, stock.encountType);
             ui.CloseDialog();
-            var opened = TransitionScreens.OpenDialogAsync("RaidRecruitmentConfirmationDialogUIScript", new Dictionary<string, object?>(StringComparer.Ordinal)
+            var opened = TransitionScreens.OpenDialogAsync(nameof(RaidRecruitmentConfirmationDialogUIScript), new Dictionary<string, object?>(StringComparer.Ordinal)
             {
                 ["raidBattleData"] = data,
                 ["dialogCloseCallback"] = (Action)EndInvasion,
