@@ -174,7 +174,7 @@ public static class CombineRoutes
     public static EquipmentItemMB? StockMaterial(UserEquipmentItemInfo baseItem)
     {
         var slot = GrowthScreens.MasterOf(baseItem)?.slot;
-        return (ApplicationContext.UserData.UserEquipmentStockList ?? new List<UserEquipmentStockInfo>())
+        return (ApplicationContext.UserData.UserEquipmentStockList ?? ReadOnlyListView<UserEquipmentStockInfo>.Empty)
             .Where(s => s.count > 0)
             .Select(s => MasterRecord.GetMasterOf<EquipmentItemMB>().Get(s.equipmentItemId))
             .OfType<EquipmentItemMB>()

@@ -118,7 +118,7 @@ public static class ApiAnswerCheck
             // Only what the reader can have set: a computed property is not part of the answer.
             var properties = t.GetProperties(instance)
                 .Where(p => p.GetIndexParameters().Length == 0 && IsJudged(t, p.PropertyType, p.Name) && p.GetMethod is { } get && p.SetMethod is { } set
-                            && ((get.IsPublic && set.IsPublic) || p.IsDefined(typeof(DataMemberAttribute), true)))
+                            && ((get.IsPublic && (set.IsPublic || set.IsAssembly)) || p.IsDefined(typeof(DataMemberAttribute), true)))
                 .Select(p => (p.Name, (Func<object, object?>)p.GetValue));
             return fields.Concat(properties).ToArray();
         });

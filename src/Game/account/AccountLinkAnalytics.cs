@@ -6,7 +6,7 @@ namespace Talvorn.UI;
 public static class AccountLinkAnalytics
 {
     public const string SocialLoginEvent = "SocialLogin";
-    public const string AccountLinkEvent = "AccountLink";
+    public const string AccountLinkEvent = nameof(AccountLink);
     public const string RemoveLinkEvent = "RemoveLink";
     public const string RestoreAccountEvent = "RestoreAccount";
     public const string LoginType = "loginType";

@@ -54,7 +54,7 @@ public static class ApiReadiness
         foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
             if (!field.IsInitOnly) field.SetValue(value, Sample(field.FieldType, depth + 1));
         foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
-            if (property.SetMethod is { IsPublic: true } && property.GetIndexParameters().Length == 0) property.SetValue(value, Sample(property.PropertyType, depth + 1));
+            if (property.SetMethod is { IsPublic: true } or { IsAssembly: true } && property.GetIndexParameters().Length == 0) property.SetValue(value, Sample(property.PropertyType, depth + 1));
         return value;
     }
 }

@@ -13,7 +13,7 @@ namespace Talvorn;
 // The end of a battle: deaths, the finish animation, the finish call, the result; and recovery.
 public sealed partial class BattleGameController
 {
-    public const string RESULT_WINDOW = "BattleResultUIScript";
+    public const string RESULT_WINDOW = nameof(BattleResultUIScript);
     public const string WIN_JINGLE = "Sound/JINGLE/Battle/002_jingle_battle_quest2";
     public const string LOSE_JINGLE = "Sound/JINGLE/Battle/009_jingle_battle_lose";
     public const int RESULT_SAFETY_MS = 15_000;
@@ -276,7 +276,7 @@ public sealed partial class BattleGameController
         var ui = UIManager.Instance;
         var texts = ApplicationContext.LocaledTextResource;
         var window = ui.currentWindowInfo?.component?.GetType().Name;
-        var questWindow = window is "QuestDetailUIScript" or "QuestJoinUIScript";
+        var questWindow = window is nameof(QuestDetailUIScript) or nameof(QuestJoinUIScript);
         if (property.gameType == GameType.Battle && questWindow)
         {
             var (title, content, toTitle) = ex.returnCode switch

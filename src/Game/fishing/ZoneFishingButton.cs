@@ -54,7 +54,7 @@ public sealed partial class ZoneFishingButton : Component
             _isFishingUnlocked = true;
             if ((user.FishingRank?.rank ?? 0) == 0)
             {
-                user.FishingRankSet(new UserFishingRankInfo { exp = 0, rank = 1 });
+                user.FishingRankSet(new UserFishingRankInfo(rank: 1, exp: 0));
                 _applyFloor = true;
             }
         }

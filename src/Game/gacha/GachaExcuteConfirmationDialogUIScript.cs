@@ -179,17 +179,18 @@ public sealed partial class GachaExcuteConfirmationDialogUIScript : DialogBase, 
         _request = APIConnection.RequestBarterGacha(boxId, detailId, OnGachaError).Subscribe(answer =>
         {
             var data = ApplicationContext.UserData;
-            var seeds = data.UserReinforcementPointInfo;
             var cost = detail?.requiredItemCount ?? 0;
-            if (seeds is not null)
-                switch (type)
-                {
-                    case GachaCostType.RedSeed: seeds.weapon -= cost; break;
-                    case GachaCostType.BlueSeed: seeds.armor -= cost; break;
-                    case GachaCostType.GreenSeed: seeds.accessory -= cost; break;
-                }
+            var spent = type switch
+            {
+                GachaCostType.RedSeed => new UserReinforcementPointInfo(weapon: cost),
+                GachaCostType.BlueSeed => new UserReinforcementPointInfo(armor: cost),
+                GachaCostType.GreenSeed => new UserReinforcementPointInfo(accessory: cost),
+                _ => null,
+            };
+            if (spent is not null) data.ReinforcementPointsSpent(spent);
+            var seeds = data.UserReinforcementPointInfo;
             if (type == GachaCostType.MaterialItem)
-                data.MaterialReplaced(new MaterialItemInfo { itemId = detail!.requiredItemId, itemCount = answer.afterCount });
+                data.MaterialReplaced(new MaterialItemInfo(detail!.requiredItemId, answer.afterCount));
             data.SetMissionCountInfo(answer.receivableMissionCountInfo);
             OnCompleteGachaExecuteAPI(GachaResultInfo.Conversion(answer, seeds), box, detail, decideCallback);
         }, _ => CloseSelf());
@@ -258,8 +259,7 @@ public sealed partial class GachaExcuteConfirmationDialogUIScript : DialogBase, 
         }
         if (result.presentList is { Count: > 0 })
             UIManager.Instance.AddQueueToast(new ToastInfo { Message = UIManager.Localized("[SENT_EQUIPMENT_ITEM_TO_PRESENT]"), ClearNewsType = QuestClearNewsType.Alert });
-        if (data.menuNoticeMark?.myPageIconInfoList?.Find(i => i.transferSpotType == TransferSpotType.GachaBox && i.transitionId == (box?.id ?? -1)) is { } icon)
-            icon.lastDrawnTime = APIConnection.CurrentTime;
+        data.GachaBoxIconDrawn(box?.id ?? -1, APIConnection.CurrentTime);
     }
 
     public void StartGachaEffect(GachaResultInfo? result, GachaBoxInfo? box, GachaBoxDetailInfo? detail, Action? callback)

@@ -85,7 +85,7 @@ public sealed partial class GachaGroupUIScript : WindowBase, ICodeTemplate
         _exchangeGachaPointButton.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
         {
             UISound.Play(UISound.TapSE);
-            TransitionScreens.OpenWindowAsync("GachaPointExchangeGroupUIScript", exchangeParam, null);
+            TransitionScreens.OpenWindowAsync(nameof(GachaPointExchangeGroupUIScript), exchangeParam, null);
         });
         ZoneWorldView.Lift();
         // The mascot, the cannons, flags and balls of every draw are fetched together, before the first is shown.

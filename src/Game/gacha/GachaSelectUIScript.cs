@@ -80,7 +80,7 @@ public sealed partial class GachaSelectUIScript : WindowBase, ICodeTemplate
             _exchangeGachaPointButton.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
             {
                 UISound.Play(UISound.TapSE);
-                TransitionScreens.OpenWindowAsync("GachaPointExchangeSelectUIScript", new Dictionary<string, object?> { ["gachaBoxId"] = _gachaId }, null);
+                TransitionScreens.OpenWindowAsync(nameof(GachaPointExchangeSelectUIScript), new Dictionary<string, object?> { ["gachaBoxId"] = _gachaId }, null);
             });
         else _exchangeGachaPointButton.GameObject.SetActive(false);
     }

@@ -41,10 +41,10 @@ public sealed partial class FooterUIScript : WindowBase, ICodeTemplate
     public static string PageClassOf(Group group) => group switch
     {
         Group.MyPage => nameof(MyPageUIScript),
-        Group.Equipment => "EquipmentMenuUIScript",
-        Group.Growth => "EquipmentGrowingMenuUIScript",
-        Group.Gacha => "GachaGroupUIScript",
-        Group.Shop => "ShopUIScript",
+        Group.Equipment => nameof(EquipmentMenuUIScript),
+        Group.Growth => nameof(EquipmentGrowingMenuUIScript),
+        Group.Gacha => nameof(GachaGroupUIScript),
+        Group.Shop => nameof(ShopUIScript),
         _ => "",
     };
 
@@ -229,17 +229,17 @@ public sealed partial class FooterUIScript : WindowBase, ICodeTemplate
         {
             case Group.MyPage:
                 if (ReadEnum(windowParam, "myPageTransitionType") == (int)MypageTransitionType.Avatar)
-                    TransitionScreens.OpenWindowAsync("AvatarPartsUpdateUIScript", CopyTransitionId(windowParam), null);
+                    TransitionScreens.OpenWindowAsync(nameof(AvatarPartsUpdateUIScript), CopyTransitionId(windowParam), null);
                 break;
             case Group.Equipment:
                 switch (ReadEnum(windowParam, "equipmentTransitionType"))
                 {
                     case null or (int)EquipmentTransitionType.None:
-                        TransitionScreens.OpenWindowAsync("EquipmentMenuUIScript", CopyTransitionId(windowParam), null, previousActive: true);
+                        TransitionScreens.OpenWindowAsync(nameof(EquipmentMenuUIScript), CopyTransitionId(windowParam), null, previousActive: true);
                         break;
                     case (int)EquipmentTransitionType.JobChange:
-                        if (TransitionScreens.StackWindow("EquipmentMenuUIScript", null, previousActive: true))
-                            TransitionScreens.OpenWindowAsync("JobChangeUIScript", new Dictionary<string, object?>(), null);
+                        if (TransitionScreens.StackWindow(nameof(EquipmentMenuUIScript), null, previousActive: true))
+                            TransitionScreens.OpenWindowAsync(nameof(JobChangeUIScript), new Dictionary<string, object?>(), null);
                         break;
                 }
                 break;
@@ -247,44 +247,44 @@ public sealed partial class FooterUIScript : WindowBase, ICodeTemplate
                 var growth = ReadEnum(windowParam, "growthTransitionType");
                 if (growth is null or (int)GrowthTransitionType.None)
                 {
-                    TransitionScreens.OpenWindowAsync("EquipmentGrowingMenuUIScript", new Dictionary<string, object?>(), null, previousActive: true);
+                    TransitionScreens.OpenWindowAsync(nameof(EquipmentGrowingMenuUIScript), new Dictionary<string, object?>(), null, previousActive: true);
                     break;
                 }
                 var target = growth switch
                 {
-                    (int)GrowthTransitionType.Reinforce => "EquipmentBaseSelectUIScript",
-                    (int)GrowthTransitionType.LimitBreak => "EquipmentLimitBreakBaseSelectUIScript",
-                    (int)GrowthTransitionType.EquipmentSell => "EquipmentSellUIScript",
+                    (int)GrowthTransitionType.Reinforce => nameof(EquipmentBaseSelectUIScript),
+                    (int)GrowthTransitionType.LimitBreak => nameof(EquipmentLimitBreakBaseSelectUIScript),
+                    (int)GrowthTransitionType.EquipmentSell => nameof(EquipmentSellUIScript),
                     _ => null,
                 };
                 if (target is null) break;
-                if (TransitionScreens.StackWindow("EquipmentGrowingMenuUIScript", null, previousActive: true))
+                if (TransitionScreens.StackWindow(nameof(EquipmentGrowingMenuUIScript), null, previousActive: true))
                     TransitionScreens.OpenWindowAsync(target, growth == (int)GrowthTransitionType.EquipmentSell ? CopyTransitionId(windowParam) : new(), null);
                 break;
             case Group.Gacha:
-                if (!TransitionScreens.IsBuilt("GachaGroupUIScript", typeof(WindowBase))) { UnbuiltScreens.Report("GachaGroupUIScript"); break; }
+                if (!TransitionScreens.IsBuilt(nameof(GachaGroupUIScript), typeof(WindowBase))) { UnbuiltScreens.Report(nameof(GachaGroupUIScript)); break; }
                 Subscribe(ApplicationContext.CheckUpdate(), () =>
                 {
                     ui.IndicationBadgeHandler?.NoticedObserve(IndicationBadgeType.Gacha);
                     var gacha = new Dictionary<string, object?>(StringComparer.Ordinal);
                     if (windowParam is not null && windowParam.TryGetValue("gachaBoxId", out var box)) gacha["gachaBoxId"] = box;
                     if (windowParam is not null && windowParam.TryGetValue("initGachaTab", out var tab)) gacha["initGachaTab"] = tab;
-                    TransitionScreens.OpenWindowAsync("GachaGroupUIScript", gacha, null, previousActive: true);
+                    TransitionScreens.OpenWindowAsync(nameof(GachaGroupUIScript), gacha, null, previousActive: true);
                 });
                 break;
             case Group.Shop:
                 var shop = ReadEnum(windowParam, "shopTransitionType");
                 if (shop is not (null or (int)ShopTransitionType.None or (int)ShopTransitionType.PassportShop or (int)ShopTransitionType.DailyPurchaseMission)) break;
-                if (!TransitionScreens.IsBuilt("ShopUIScript", typeof(WindowBase))) { UnbuiltScreens.Report("ShopUIScript"); break; }
+                if (!TransitionScreens.IsBuilt(nameof(ShopUIScript), typeof(WindowBase))) { UnbuiltScreens.Report(nameof(ShopUIScript)); break; }
                 Subscribe(ApplicationContext.CheckUpdate(), () =>
                 {
                     if (shop is null or (int)ShopTransitionType.None)
-                        TransitionScreens.OpenWindowAsync("ShopUIScript", windowParam ?? new(), null, previousActive: true);
+                        TransitionScreens.OpenWindowAsync(nameof(ShopUIScript), windowParam ?? new(), null, previousActive: true);
                     else if (shop == (int)ShopTransitionType.PassportShop)
-                        TransitionScreens.StackWindow("ShopUIScript", new Dictionary<string, object?> { ["screen"] = "passport" }, previousActive: true);
+                        TransitionScreens.StackWindow(nameof(ShopUIScript), new Dictionary<string, object?> { ["screen"] = "passport" }, previousActive: true);
                     else if (ApplicationContext.UserData.DailyPayMissionProgressInfo is null)
                         ZerynLogger.Log("UserData DailyPayMissionProgressInfo is NULL", LogTag);
-                    else if (TransitionScreens.StackWindow("ShopUIScript", windowParam, previousActive: true))
+                    else if (TransitionScreens.StackWindow(nameof(ShopUIScript), windowParam, previousActive: true))
                         OpenDailyPurchaseMission(windowParam);
                 });
                 break;
@@ -303,14 +303,14 @@ public sealed partial class FooterUIScript : WindowBase, ICodeTemplate
             ["missionDataResponse"] = response,
             ["missionCategory"] = MissionCategoryType.DailyPay,
         };
-        TransitionScreens.OpenWindowAsync("MissionDailyPurchaseUIScript", param, null);
+        TransitionScreens.OpenWindowAsync(nameof(MissionDailyPurchaseUIScript), param, null);
         if (ApplicationContext.UserData.DailyPayMissionProgressInfo is not { hasPastRewards: true }) return;
         AddUnreceivedRewards(param, response, DateTime.Now.Date);
         TransitionScreens.OpenDialogAsync(RewardDialogName, param, null);
         ApplyDailyPurchaseToShop(response);
     }
 
-    public const string RewardDialogName = "RewardDialogUIScript";
+    public const string RewardDialogName = nameof(RewardDialogUIScript);
 
     /// <summary>The reward dialog's texts and list for the rewards of earlier days: the list by reward kind, yesterday's date.</summary>
     public static void AddUnreceivedRewards(Dictionary<string, object?> param, GetDailyPayMissionListApiResponse response, DateTime today)
@@ -333,7 +333,7 @@ public sealed partial class FooterUIScript : WindowBase, ICodeTemplate
         var ui = UIManager.Instance;
         WindowInfo? shop = null;
         for (var node = ui.currentWindowInfo; node is not null; node = node.parent)
-            if (node.component.GetType().Name == "ShopUIScript") { shop = node; break; }
+            if (node.component.GetType().Name == nameof(ShopUIScript)) { shop = node; break; }
         if (shop is null)
         {
             ZerynLogger.LogError("shopUiScriptがnullです。", LogTag);

@@ -164,7 +164,7 @@ public sealed class HeaderUIScript : Component, ICodeTemplate, IDisposable, IZon
             if (ui.currentWindowInfo?.FindParent<ZoneUIScript>() is { child: { } above }) above.DestoryRecursively();
             ui.OpenWindowAsync<FooterUIScript>(new Dictionary<string, object?> { ["SetGroup"] = FooterUIScript.Group.Shop });
         }
-        TransitionScreens.OpenWindowAsync("ShopUIScript", new Dictionary<string, object?> { ["FromHeader"] = null }, null);
+        TransitionScreens.OpenWindowAsync(nameof(ShopUIScript), new Dictionary<string, object?> { ["FromHeader"] = null }, null);
     }
 
     public void Dispose()

@@ -8,14 +8,14 @@ namespace Talvorn.UI;
 public sealed partial class MyPageUIScript
 {
     // The destinations of the page's buttons; a screen not in this build opens nothing and sends nothing before it.
-    public const string SubMenuScreen = "SubMenuDialogUIScript";
-    public const string PresentScreen = "PresentBoxUIScript";
-    public const string MissionScreen = "MissionUIScript";
-    public const string AvatarScreen = "AvatarPartsUpdateUIScript";
-    public const string FriendScreen = "FriendUIScript";
-    public const string ProfileScreen = "ProfileDialogUIScript";
-    public const string RankingScreen = "RankingUIScript";
-    public const string PanelMissionScreen = "PanelMissionUIScript";
+    public const string SubMenuScreen = nameof(SubMenuDialogUIScript);
+    public const string PresentScreen = nameof(PresentBoxUIScript);
+    public const string MissionScreen = nameof(MissionUIScript);
+    public const string AvatarScreen = nameof(AvatarPartsUpdateUIScript);
+    public const string FriendScreen = nameof(FriendUIScript);
+    public const string ProfileScreen = nameof(ProfileDialogUIScript);
+    public const string RankingScreen = nameof(RankingUIScript);
+    public const string PanelMissionScreen = nameof(PanelMissionUIScript);
 
     private void SubscribeButtons()
     {

@@ -142,7 +142,7 @@ public sealed partial class MyPageUIScript : WindowBase, ICodeTemplate
         var userData = ApplicationContext.UserData;
         userData.PresentCountSet(res.presentNum);
         userData.SetMissionCountInfo(res.receivableMissionCountInfo);
-        if (userData.menuNoticeMark is { } mark) mark.myPageIconInfoList = res.myPageIconInfoList;
+        userData.MyPageIconsSet(res.myPageIconInfoList);
         // Stored whether or not the cache held one before, so the shop badges read it on the first visit too.
         if (res.passportStateInfo is not null) userData.PassportStateSet(res.passportStateInfo);
         if (res.dailyPayMissionProgressInfo is not null) userData.DailyPayMissionProgressSet(res.dailyPayMissionProgressInfo);

@@ -23,9 +23,9 @@ namespace Talvorn.UI;
 public partial class PlayerDetailDialogUIScript : DialogBase, ICodeTemplate
 {
     public const string TemplatePath = "UI/Dialog/Dialog-PlayerDetail";
-    public const string EquipmentDetailDialogName = "EquipmentDetailDialogUIScript";
-    public const string TitleListDialogName = "UserTitleDialogUIScript";
-    public const string TitleDetailDialogName = "UserTitleDetailDialogUIScript";
+    public const string EquipmentDetailDialogName = nameof(EquipmentDetailDialogUIScript);
+    public const string TitleListDialogName = nameof(UserTitleDialogUIScript);
+    public const string TitleDetailDialogName = nameof(UserTitleDetailDialogUIScript);
 
     /// <summary>The title detail's display-only mode.</summary>
     public const int OnlyDisplayMode = 0;

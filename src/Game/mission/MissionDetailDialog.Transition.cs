@@ -9,7 +9,7 @@ namespace Talvorn.UI;
 // goes through the shared page transition instead; this one is for callers that judge a destination here.
 public partial class MissionDetailDialog
 {
-    public const string ExchangeWindow = "ItemExchangeUIScript";
+    public const string ExchangeWindow = nameof(ItemExchangeUIScript);
 
     /// <summary>The exchange window's source when a mission sent the player there.</summary>
     public const int SOURCE_MISSION = 3;
@@ -60,7 +60,7 @@ public partial class MissionDetailDialog
                 var now = APIConnection.CurrentTime;
                 var raid = MasterRecord.TryGetMasterOf<RaidEventMB>()?.Find(r => r.startDate <= now && r.endDate > now);
                 PhotonConnection.Instance.GetBattleMatchingRoomList(new BattlePropertyInfo { raidEventId = raid?.id ?? 0 }, true)
-                    .Subscribe(rooms => TransitionScreens.OpenWindowAsync("ZoneSearchMenuUIScript", new Dictionary<string, object?> { ["roomList"] = rooms }, null));
+                    .Subscribe(rooms => TransitionScreens.OpenWindowAsync(nameof(ZoneSearchMenuUIScript), new Dictionary<string, object?> { ["roomList"] = rooms }, null));
                 break;
             case TransferSpotType.MainExchange:
                 // A known zone the player has not reached opens the exchange without its zone.
@@ -83,7 +83,7 @@ public partial class MissionDetailDialog
                 CloseFooter();
                 UIManager.Instance.CloseWindow(true, false);
                 TransitionServices.HideChatUI();
-                APIConnection.RequestMyPageData().Subscribe(res => TransitionScreens.OpenWindowAsync("FriendUIScript", new Dictionary<string, object?>
+                APIConnection.RequestMyPageData().Subscribe(res => TransitionScreens.OpenWindowAsync(nameof(FriendUIScript), new Dictionary<string, object?>
                 {
                     ["friendTabType"] = unchecked((int)transitionId),
                     ["lastFollowedTime"] = res.lastFollowedTime,
@@ -140,7 +140,7 @@ public partial class MissionDetailDialog
             {
                 var chapterId = TransitionServices.CurrentChapter();
                 var zones = chapterId != 0 ? TransitionServices.ChapterOpenZones(chapterId) : TransitionServices.OpenZones(ZoneType.Chapter);
-                TransitionScreens.OpenWindowAsync("ZoneMenuUIScript", new Dictionary<string, object?>
+                TransitionScreens.OpenWindowAsync(nameof(ZoneMenuUIScript), new Dictionary<string, object?>
                 {
                     ["zoneId"] = PlayerPrefsUtil.GetLastZoneId(),
                     ["chapterId"] = chapterId,
@@ -153,7 +153,7 @@ public partial class MissionDetailDialog
                 var events = TransitionServices.OpenZones(ZoneType.Event);
                 if (events.Count > 0)
                 {
-                    TransitionScreens.OpenWindowAsync("EventZoneMenuUIScript", new Dictionary<string, object?>
+                    TransitionScreens.OpenWindowAsync(nameof(EventZoneMenuUIScript), new Dictionary<string, object?>
                     {
                         ["zoneId"] = PlayerPrefsUtil.GetLastZoneId(),
                         ["eventZoneList"] = events,

@@ -276,7 +276,7 @@ public sealed partial class MissionItemUIScript : Component, ICodeTemplate
             [EventConstant.PLAYER_RANK] = (userData.Rank?.level ?? 0).ToString(CultureInfo.InvariantCulture),
         });
         var category = _mission?.category ?? MissionCategoryType.General;
-        if (userData.GetMissionCountInfo(category) is { } counts) counts.normalMissionCount = Math.Max(0, counts.normalMissionCount - 1);
+        if (userData.GetMissionCountInfo(category) is { } counts) userData.MissionCountCounted(category, Math.Max(0, counts.normalMissionCount - 1));
     }
 
     public static ReceiveItemInfo ReceiptOf(ReceiveMissionRewardApiResponse res) => new()

@@ -202,7 +202,7 @@ public sealed partial class ScenarioContentUIScript
         // Currency is merged wherever the story plays; the zone header is redrawn when it is there.
         ItemUtil.MergeReceivedItems(user, new ReceiveItemInfo
         {
-            currency = res.currency is { } c ? new Kelvo.Darv.Service.User.CurrencyInfo { free = c.free } : null,
+            currency = res.currency is { } c ? new Kelvo.Darv.Service.User.CurrencyInfo(c.free) : null,
             equipmentItemList = res.equipmentItemList,
             materialItemList = res.materialItemList,
             premiumAvatarList = res.premiumAvatarList,

@@ -19,8 +19,8 @@ public sealed class InAppPurchaseManager : SceneSingleton<InAppPurchaseManager>
 {
     public const string TAG = "[IAP]";
     public const string FIRST_PURCHASE_KEY = "FIRSTPURCHASE";
-    public const string PassportShopScreen = "PassportShopUIScript";
-    public const string ItemShopScreen = "ItemShopUIScript";
+    public const string PassportShopScreen = nameof(PassportShopUIScript);
+    public const string ItemShopScreen = nameof(ItemShopUIScript);
     public const string CurrencyShopScreen = nameof(CurrencyPurchaseUIScript);
 
     /// <summary>The purchase service: the platform's store (<see cref="PlatformServices"/>), on the desktop the local stand-in.</summary>

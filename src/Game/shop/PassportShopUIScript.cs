@@ -126,7 +126,7 @@ public sealed partial class PassportShopUIScript : WindowBase, ICodeTemplate
                     ["rewardInfos"] = rewards,
                     ["openDetailDialogCallback"] = (Action<PassportInfo, PassportPurchasedInfo?>)OpenPassportDetailDialog,
                 };
-                if (!TransitionScreens.OpenDialogAsync("PassportBonusReceiveDialogUIScript", param, null)) UnbuiltScreens.Report("PassportBonusReceiveDialogUIScript");
+                if (!TransitionScreens.OpenDialogAsync(nameof(PassportBonusReceiveDialogUIScript), param, null)) UnbuiltScreens.Report(nameof(PassportBonusReceiveDialogUIScript));
             }));
         }));
 
@@ -245,7 +245,7 @@ public sealed partial class PassportShopUIScript : WindowBase, ICodeTemplate
             ["passportInfo"] = passportInfo, ["purchasedInfo"] = purchasedInfo, ["priceText"] = price,
             ["purchaseCallback"] = (Action<string>)OnClickPurchaseButton, ["timeOverCallback"] = (Action)ExecuteGetPassportListApi,
         };
-        if (!TransitionScreens.OpenDialogAsync("PassportDetailDialogUIScript", param, null)) UnbuiltScreens.Report("PassportDetailDialogUIScript");
+        if (!TransitionScreens.OpenDialogAsync(nameof(PassportDetailDialogUIScript), param, null)) UnbuiltScreens.Report(nameof(PassportDetailDialogUIScript));
     }
 
     public void OnTabChanged(int index)

@@ -13,7 +13,7 @@ public static class SocialUI
 {
     public const string DateFormat = "MM/dd HH:mm";
     public const double AvatarHoldMs = 350;
-    public const string OtherPlayerDialog = "OtherPlayerDetailDialogUIScript";
+    public const string OtherPlayerDialog = nameof(OtherPlayerDetailDialogUIScript);
     public const string DefaultCache = "default";
 
     public static readonly Color DisabledTint = new(128, 128, 128);

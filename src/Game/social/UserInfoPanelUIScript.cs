@@ -62,7 +62,7 @@ public class UserInfoPanelUIScript : Component
             UISound.Play(UISound.TapSE);
             var id = _userId;
             APIConnection.RequestShowOtherUser(id).Subscribe(
-                answer => TransitionScreens.OpenDialogAsync("OtherPlayerDetailDialogUIScript", new Dictionary<string, object?> { ["apiResponse"] = answer }, null),
+                answer => TransitionScreens.OpenDialogAsync(nameof(OtherPlayerDetailDialogUIScript), new Dictionary<string, object?> { ["apiResponse"] = answer }, null),
                 static _ => { });
         };
     }

@@ -111,7 +111,7 @@ public sealed partial class SystemTutorial
         var items = MasterRecord.TryGetMasterOf<EquipmentItemMB>();
         var suitable = 0;
         if (job?.weaponTypeIdList is { } types && items is not null)
-            foreach (var owned in (data.UserEquipmentItemInfoList ?? new Dictionary<long, Kelvo.Darv.Service.Equipment.UserEquipmentItemInfo>()).Values)
+            foreach (var owned in (data.UserEquipmentItemInfoList ?? ReadOnlyMapView<long, Kelvo.Darv.Service.Equipment.UserEquipmentItemInfo>.Empty).Values)
                 if (items.Get(owned.equipmentItemId) is { } record && types.Contains(record.typeId)) suitable++;
         var supportWorn = (data.UserEquipmentInfo?.supportWeaponIdList ?? new List<long>()).Exists(static id => id != 0);
         var enough = firstSupportEquipmentIndex < suitable;

@@ -71,9 +71,9 @@ public sealed partial class SystemTutorial
         CurrentSequence?.Dispose();
         CurrentSequence = null;
         ZerynLogger.LogError(TypeLog + type + "#############");
-        if (type == TutorialType.Scenario3 && data.TutorialInfo is { } info)
+        if (type == TutorialType.Scenario3 && data.TutorialInfo is not null)
         {
-            info.type = TutorialType.Gacha;
+            data.TutorialTypeSet(TutorialType.Gacha);
             type = TutorialType.Gacha;
         }
         LastDispatched = type;

@@ -287,7 +287,7 @@ public partial class ZoneUIScript : IQuestScenarioZoneScreen
         }
         var recommendation = list[0];
         var rest = list.GetRange(1, list.Count - 1);
-        var opened = TransitionScreens.OpenDialogAsync("PurchaseRecommendUIScript", new Dictionary<string, object?>(StringComparer.Ordinal)
+        var opened = TransitionScreens.OpenDialogAsync(nameof(PurchaseRecommendUIScript), new Dictionary<string, object?>(StringComparer.Ordinal)
         {
             ["recommendInfo"] = recommendation,
             ["clickCallback"] = (Action)(() =>

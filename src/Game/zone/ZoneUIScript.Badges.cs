@@ -201,7 +201,7 @@ public partial class ZoneUIScript
                 ["clearIdList"] = res.clearIdList,
                 ["newMarkId"] = newMark,
             };
-            if (!TransitionScreens.OpenWindowAsync("WorldMapUIScript", param, null)) ChatManager.Instance.ShowUIInLayer();
+            if (!TransitionScreens.OpenWindowAsync(nameof(WorldMapUIScript), param, null)) ChatManager.Instance.ShowUIInLayer();
         }, static _ => { });
         return true;
     }

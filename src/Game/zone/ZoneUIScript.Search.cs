@@ -56,7 +56,7 @@ public partial class ZoneUIScript
                 var zones = QuestProgressUtil.GetOpenZoneMBList(ZoneType.Event);
                 if (zones.Count > 0)
                 {
-                    TransitionScreens.OpenWindowAsync("EventZoneMenuUIScript", new Dictionary<string, object?>(StringComparer.Ordinal)
+                    TransitionScreens.OpenWindowAsync(nameof(EventZoneMenuUIScript), new Dictionary<string, object?>(StringComparer.Ordinal)
                     {
                         ["zoneId"] = CurrentZoneId,
                         ["eventZoneList"] = new List<ZoneMB>(zones),
@@ -79,7 +79,7 @@ public partial class ZoneUIScript
         PhotonConnection.Instance.GetBattleMatchingRoomList(record, true).Subscribe(rooms =>
         {
             _huntMenuOpening = false;
-            TransitionScreens.OpenWindowAsync("ZoneSearchMenuUIScript", new Dictionary<string, object?>(StringComparer.Ordinal) { ["roomList"] = rooms }, null);
+            TransitionScreens.OpenWindowAsync(nameof(ZoneSearchMenuUIScript), new Dictionary<string, object?>(StringComparer.Ordinal) { ["roomList"] = rooms }, null);
         }, _ => _huntMenuOpening = false);
     }
 

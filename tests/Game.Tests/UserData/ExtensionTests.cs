@@ -223,9 +223,9 @@ public class ExtensionTests
     public void Stat_sums_keep_every_field_including_the_crit_multiplier()
     {
         var info = new BaseStatInfo { critMultiplier = 1.5, maxHitPoint = 3_000_000_000 };
-        info.SumBaseStatInfo(new() { new() { maxHitPoint = 3_000_000_000, physicalPower = 2 }, new() { hitRating = 0.5 } });
+        info = info.SumBaseStatInfo(new() { new() { maxHitPoint = 3_000_000_000, physicalPower = 2 }, new() { hitRating = 0.5 } });
         Assert.Equal((1.5, 6_000_000_000L, 2, 0.5), (info.critMultiplier, info.maxHitPoint, info.physicalPower, info.hitRating));
-        info.SumBaseStatInfo(new() { new() { critMultiplier = 0.25 } });
+        info = info.SumBaseStatInfo(new() { new() { critMultiplier = 0.25 } });
         Assert.Equal(1.75, info.critMultiplier);
     }
 

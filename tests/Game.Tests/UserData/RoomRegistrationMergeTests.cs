@@ -58,7 +58,7 @@ public class RoomRegistrationMergeTests
         Assert.Equal(8, Assert.Single(data.UserTitleList!).titleId);
         Assert.Equal(5, Assert.Single(data.UserQuestTicketList).count);
         Assert.Equal(3, data.UserQuestSkipItemInfo.count);
-        Assert.Same(response.zoneSearchSpotList, data.ZoneSearchSpotList);
+        Assert.Same(response.zoneSearchSpotList, data.SearchSpots);
         // The free currency is held at once, even before the zone screen opens.
         Assert.Equal((150, 7), (data.currency.free, data.currency.paid));
     }
@@ -71,7 +71,7 @@ public class RoomRegistrationMergeTests
 
         data.AddRoomRegistration(new RoomRegistrationApiResponse { dailyLoginBonus = new DailyLoginBonusInfo() });
 
-        Assert.Same(spots, data.ZoneSearchSpotList);
+        Assert.Same(spots, data.SearchSpots);
         Assert.Null(data.menuNoticeMark);
         Assert.Null(data.PassportState);
         Assert.Equal(3, Assert.Single(data.MaterialItemList).itemCount);

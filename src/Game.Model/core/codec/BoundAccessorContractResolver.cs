@@ -26,6 +26,17 @@ public sealed class BoundAccessorContractResolver : DefaultContractResolver
         return base.CreateMemberValueProvider(member);
     }
 
+    // A cached record's member is public to read and internal to write: the model's readers still set it.
+    protected override JsonProperty CreateProperty(MemberInfo member, MemberSerialization memberSerialization)
+    {
+        var property = base.CreateProperty(member, memberSerialization);
+        if (!property.Writable && member is PropertyInfo { SetMethod: { IsAssembly: true } setter } && setter.DeclaringType?.Assembly == ModelAssembly)
+            property.Writable = true;
+        return property;
+    }
+
+    private static readonly Assembly ModelAssembly = typeof(BoundAccessorContractResolver).Assembly;
+
     /// <summary>Whether the access is one of these bound accessors, which only set and read the property.</summary>
     internal static bool IsBoundAccess(IValueProvider values) =>
         values.GetType() is { IsGenericType: true } type && type.GetGenericTypeDefinition() == typeof(PropertyAccess<,>);

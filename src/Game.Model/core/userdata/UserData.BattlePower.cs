@@ -22,18 +22,7 @@ public partial class UserData
         if (!TryComputeStatus(equipment, logMissing: true, out var baseStat, out var newPower)) return;
 
         ZerynLogger.Log("BattlePower refreshed by local calcularation. " + _battlePower + " -> " + newPower);
-        UserBaseStatusInfo = new BaseStatInfo
-        {
-            critChance = baseStat.critChance,
-            critMultiplier = baseStat.critMultiplier,
-            evasionRating = baseStat.evasionRating,
-            hitRating = baseStat.hitRating,
-            maxHitPoint = baseStat.maxHitPoint,
-            physicalPower = baseStat.physicalPower,
-            physicalResist = baseStat.physicalResist,
-            spellPower = baseStat.spellPower,
-            spellResist = baseStat.spellResist,
-        };
+        UserBaseStatusInfo = BaseStatInfo.From(baseStat);
         BattlePower = newPower;
     }
 
@@ -60,7 +49,7 @@ public partial class UserData
             var inputs = UserStatusInputs.Gather(this, equipment, logMissing, logMissingSkills);
             baseStat = AttributeCalculator.ComputeBaseStat(inputs.Equipment, inputs.Items, inputs.ItemMasters, inputs.RatePatterns,
                 Rank?.level ?? 0, mJob, inputs.TrainingPages, inputs.Trainings, inputs.StatusLeaves, inputs.StatusLeafInfos);
-            var coefficient = AttributeCalculator.ComputeBattlePowerCoefficient(inputs.Equipment, UserEquipmentItemInfoList ?? new Dictionary<long, UserEquipmentItemInfo>(),
+            var coefficient = AttributeCalculator.ComputeBattlePowerCoefficient(inputs.Equipment, OwnedItems ?? new Dictionary<long, UserEquipmentItemInfo>(),
                 inputs.ItemMasters, inputs.CommandSkills, inputs.PassiveSkills, inputs.CommandLevelMaps, inputs.PassiveLevelMaps, inputs.CombinedPassiveSkills);
             battlePower = AttributeCalculator.CalculateBattlePower(baseStat, coefficient);
             return true;

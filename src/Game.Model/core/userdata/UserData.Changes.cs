@@ -9,5 +9,5 @@ public partial class UserData
     public static event Action<UserData, CachedField>? Changed;
 
     /// <summary>Tells the listeners that <paramref name="field"/> of this cache changed.</summary>
-    public void Announce(CachedField field) => Changed?.Invoke(this, field);
+    internal void Announce(CachedField field) => Changed?.Invoke(this, field);
 }

@@ -51,6 +51,13 @@ public partial class UserData
     public void ReinforcementPointsGained(UserReinforcementPointInfo points) =>
         UserReinforcementPointInfo = (UserReinforcementPointInfo ?? new UserReinforcementPointInfo()) + points;
 
+    /// <summary>Growth points spent leave the held ones; nothing without held points.</summary>
+    public void ReinforcementPointsSpent(UserReinforcementPointInfo spent)
+    {
+        ArgumentNullException.ThrowIfNull(spent);
+        if (UserReinforcementPointInfo is { } held) UserReinforcementPointInfo = held - spent;
+    }
+
     /// <summary>The equipment stock as the sale answer lists it (copied).</summary>
     public void EquipmentStockReplaced(List<UserEquipmentStockInfo> stock) => Stock = new List<UserEquipmentStockInfo>(stock);
 
@@ -97,7 +104,7 @@ public partial class UserData
     public void EquipmentDeckAdded(UserEquipmentDeckInfo deck) => (EquipmentDecks ??= new List<UserEquipmentDeckInfo>()).Add(deck);
 
     /// <summary>Every avatar and look deck number 1 to <paramref name="count"/> gets an empty record when it has none.</summary>
-    public (List<UserAvatarDeckInfo> Avatars, List<UserAppearanceEquipmentDeckInfo> Looks) DecksFilled(int count)
+    public (ReadOnlyListView<UserAvatarDeckInfo> Avatars, ReadOnlyListView<UserAppearanceEquipmentDeckInfo> Looks) DecksFilled(int count)
     {
         var avatars = AvatarDecks ??= new List<UserAvatarDeckInfo>();
         var looks = LookDecks ??= new List<UserAppearanceEquipmentDeckInfo>();
@@ -106,7 +113,7 @@ public partial class UserData
             if (!avatars.Exists(d => d.deckNo == i)) avatars.Add(new UserAvatarDeckInfo { deckNo = i });
             if (!looks.Exists(d => d.deckNo == i)) looks.Add(new UserAppearanceEquipmentDeckInfo { deckNo = i });
         }
-        return (avatars, looks);
+        return (UserAvatarDeckInfoList!, UserAppearanceEquipmentDeckInfoList!);
     }
 
     /// <summary>An applied avatar deck replaces the held record of its number (none is added).</summary>

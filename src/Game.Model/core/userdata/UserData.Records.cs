@@ -1,4 +1,5 @@
 using Kelvo.Darv.Master;
+using Kelvo.Darv.Service.User;
 
 namespace Talvorn;
 
@@ -50,5 +51,42 @@ public partial class UserData
     public void ItemLockSet(long userEquipmentId, bool isLocked)
     {
         if (OwnedItems is not null && OwnedItems.TryGetValue(userEquipmentId, out var item)) item.isLocked = isLocked;
+    }
+
+    /// <summary>The role-play voice the player chose; nothing without a profile.</summary>
+    public void VoiceTypeSet(long voiceTypeId)
+    {
+        if (ProfileInfo is { } profile) profile.voiceTypeId = voiceTypeId;
+    }
+
+    /// <summary>The player's name as the server stored it; none keeps the held one, and nothing without a player record.</summary>
+    public void UserNameSet(string? name)
+    {
+        if (UserInfo is { } user) user.name = name ?? user.name;
+    }
+
+    /// <summary>The general missions' panel count after the panel's rewards were received; nothing for a category not held.</summary>
+    public void PanelMissionRewardsReceived()
+    {
+        if (GetMissionCountInfo(MissionCategoryType.General) is { } counts) counts.panelMissionCount = 0;
+    }
+
+    /// <summary>The home page's icons as the menu answer lists them; nothing without notice marks.</summary>
+    public void MyPageIconsSet(List<MyPageIconInfo>? icons)
+    {
+        if (menuNoticeMark is { } mark) mark.myPageIconInfoList = icons;
+    }
+
+    /// <summary>A gacha box's home icon was drawn at <paramref name="at"/>; nothing for a box without an icon.</summary>
+    public void GachaBoxIconDrawn(long boxId, DateTime at)
+    {
+        if (menuNoticeMark?.myPageIconInfoList?.Find(i => i.transferSpotType == TransferSpotType.GachaBox && i.transitionId == boxId) is { } icon)
+            icon.lastDrawnTime = at;
+    }
+
+    /// <summary>The tutorial moved on to another step; nothing without a tutorial record.</summary>
+    public void TutorialTypeSet(TutorialType type)
+    {
+        if (TutorialInfo is { } info) info.type = type;
     }
 }

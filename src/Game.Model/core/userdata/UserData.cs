@@ -35,43 +35,52 @@ public partial class UserData
     public UserAvatarInfo? UserAvatarInfo { get; internal set; }
     public UserEquipmentInfo? UserEquipmentInfo { get; internal set; }
     /// <summary>The kinds (master ids) of every piece ever obtained; written by the model's entries.</summary>
-    public IReadOnlySet<long>? UserEquipmentItemHistory
+    public ReadOnlySetView<long>? UserEquipmentItemHistory
     {
-        get => SeenKinds;
-        internal set => SeenKinds = value is null ? null : value as HashSet<long> ?? [.. value];
+        get => SeenKinds is null ? null : _seenKindsView is not null && ReferenceEquals(_seenKindsView.Inner, SeenKinds) ? _seenKindsView : _seenKindsView = new(SeenKinds);
+        internal set => SeenKinds = value?.Inner;
     }
 
     /// <summary>The kinds ever obtained as the entries write them.</summary>
     internal HashSet<long>? SeenKinds;
-    public IReadOnlyList<UserEquipmentStockInfo>? UserEquipmentStockList { get => Stock; internal set => Stock = Owned(value); }
+    private ReadOnlySetView<long>? _seenKindsView;
+    public ReadOnlyListView<UserEquipmentStockInfo>? UserEquipmentStockList { get => View(Stock, ref _stockView); internal set => Stock = Owned(value); }
+    private ReadOnlyListView<UserEquipmentStockInfo>? _stockView;
     internal List<UserEquipmentStockInfo>? Stock;
     public BaseStatInfo? UserBaseStatusInfo { get; internal set; }
     public UserPushNotificationSettingInfo? UserPushNotificationSettingInfo { get; internal set; }
-    public IReadOnlyList<UserPremiumAvatarPartInfo>? UserPremiumAvatarPartList { get => PremiumParts; internal set => PremiumParts = Owned(value); }
+    public ReadOnlyListView<UserPremiumAvatarPartInfo>? UserPremiumAvatarPartList { get => View(PremiumParts, ref _premiumPartsView); internal set => PremiumParts = Owned(value); }
+    private ReadOnlyListView<UserPremiumAvatarPartInfo>? _premiumPartsView;
     internal List<UserPremiumAvatarPartInfo>? PremiumParts;
-    public IReadOnlyList<UserPremiumRPVoiceTypeInfo>? UserPremiumRPVoiceTypeInfo { get => PremiumVoices; internal set => PremiumVoices = Owned(value); }
+    public ReadOnlyListView<UserPremiumRPVoiceTypeInfo>? UserPremiumRPVoiceTypeInfo { get => View(PremiumVoices, ref _premiumVoicesView); internal set => PremiumVoices = Owned(value); }
+    private ReadOnlyListView<UserPremiumRPVoiceTypeInfo>? _premiumVoicesView;
     internal List<UserPremiumRPVoiceTypeInfo>? PremiumVoices;
-    public IReadOnlyList<UserQuestTicketInfo>? UserQuestTicketList { get => QuestTickets; internal set => QuestTickets = Owned(value); }
+    public ReadOnlyListView<UserQuestTicketInfo>? UserQuestTicketList { get => View(QuestTickets, ref _questTicketsView); internal set => QuestTickets = Owned(value); }
+    private ReadOnlyListView<UserQuestTicketInfo>? _questTicketsView;
     internal List<UserQuestTicketInfo>? QuestTickets;
 
     /// <summary>Every owned item under its user equipment id; written by the model's entries.</summary>
-    public IReadOnlyDictionary<long, UserEquipmentItemInfo>? UserEquipmentItemInfoList
+    public ReadOnlyMapView<long, UserEquipmentItemInfo>? UserEquipmentItemInfoList
     {
-        get => OwnedItems;
-        internal set => OwnedItems = value is null ? null : value as Dictionary<long, UserEquipmentItemInfo> ?? new(value);
+        get => OwnedItems is null ? null : _ownedItemsView is not null && ReferenceEquals(_ownedItemsView.Inner, OwnedItems) ? _ownedItemsView : _ownedItemsView = new(OwnedItems);
+        internal set => OwnedItems = value?.Inner;
     }
 
     /// <summary>The owned items as the entries write them.</summary>
     internal Dictionary<long, UserEquipmentItemInfo>? OwnedItems;
+    private ReadOnlyMapView<long, UserEquipmentItemInfo>? _ownedItemsView;
 
     public UserReinforcementPointInfo? UserReinforcementPointInfo { get; internal set; }
     public UserAppearanceEquipmentInfo? UserAppearanceEquipmentInfo { get; internal set; }
     public UserEquipmentBoxInfo? UserEquipmentBoxInfo { get; internal set; }
-    public IReadOnlyList<UserEquipmentDeckInfo>? UserEquipmentDeckInfoList { get => EquipmentDecks; internal set => EquipmentDecks = Owned(value); }
+    public ReadOnlyListView<UserEquipmentDeckInfo>? UserEquipmentDeckInfoList { get => View(EquipmentDecks, ref _equipmentDecksView); internal set => EquipmentDecks = Owned(value); }
+    private ReadOnlyListView<UserEquipmentDeckInfo>? _equipmentDecksView;
     internal List<UserEquipmentDeckInfo>? EquipmentDecks;
-    public IReadOnlyList<UserAppearanceEquipmentDeckInfo>? UserAppearanceEquipmentDeckInfoList { get => LookDecks; internal set => LookDecks = Owned(value); }
+    public ReadOnlyListView<UserAppearanceEquipmentDeckInfo>? UserAppearanceEquipmentDeckInfoList { get => View(LookDecks, ref _lookDecksView); internal set => LookDecks = Owned(value); }
+    private ReadOnlyListView<UserAppearanceEquipmentDeckInfo>? _lookDecksView;
     internal List<UserAppearanceEquipmentDeckInfo>? LookDecks;
-    public IReadOnlyList<UserAvatarDeckInfo>? UserAvatarDeckInfoList { get => AvatarDecks; internal set => AvatarDecks = Owned(value); }
+    public ReadOnlyListView<UserAvatarDeckInfo>? UserAvatarDeckInfoList { get => View(AvatarDecks, ref _avatarDecksView); internal set => AvatarDecks = Owned(value); }
+    private ReadOnlyListView<UserAvatarDeckInfo>? _avatarDecksView;
     internal List<UserAvatarDeckInfo>? AvatarDecks;
     private int _battlePower;
 
@@ -84,7 +93,8 @@ public partial class UserData
     /// <summary>The rank (level and experience); written by the answers' merge only.</summary>
     public RankInfo? Rank { get; internal set; }
     public long TitleId { get; internal set; }
-    public IReadOnlyList<UserTitleItemInfo>? UserTitleList { get => Titles; internal set => Titles = Owned(value); }
+    public ReadOnlyListView<UserTitleItemInfo>? UserTitleList { get => View(Titles, ref _titlesView); internal set => Titles = Owned(value); }
+    private ReadOnlyListView<UserTitleItemInfo>? _titlesView;
     internal List<UserTitleItemInfo>? Titles;
 
     /// <summary>Presents waiting; the screens set it.</summary>
@@ -96,46 +106,58 @@ public partial class UserData
     public int Ranking { get; internal set; }
 
     /// <summary>At most one entry per mission category, as <see cref="SetMissionCountInfo"/> keeps it.</summary>
-    public IReadOnlyList<ReceivableMissionCountInfo>? ReceivableMissionCountInfoList { get => MissionCounts; internal set => MissionCounts = Owned(value); }
+    public ReadOnlyListView<ReceivableMissionCountInfo>? ReceivableMissionCountInfoList { get => View(MissionCounts, ref _missionCountsView); internal set => MissionCounts = Owned(value); }
+    private ReadOnlyListView<ReceivableMissionCountInfo>? _missionCountsView;
     internal List<ReceivableMissionCountInfo>? MissionCounts;
 
     public int JumpCount { get; internal set; }
-    public IReadOnlyList<long>? blackListUserIds { get => BlockedIds; internal set => BlockedIds = Owned(value); }
+    public ReadOnlyListView<long>? blackListUserIds { get => View(BlockedIds, ref _blockedIdsView); internal set => BlockedIds = Owned(value); }
+    private ReadOnlyListView<long>? _blockedIdsView;
     internal List<long>? BlockedIds;
-    public IReadOnlyList<ZoneSearchSpotInfo> ZoneSearchSpotList { get => SearchSpots; internal set => SearchSpots = Owned(value) ?? new(); }
+    public ReadOnlyListView<ZoneSearchSpotInfo> ZoneSearchSpotList { get => View(SearchSpots, ref _searchSpotsView)!; internal set => SearchSpots = Owned(value) ?? new(); }
+    private ReadOnlyListView<ZoneSearchSpotInfo>? _searchSpotsView;
     internal List<ZoneSearchSpotInfo> SearchSpots = new();
     public ZoneSearchPointInfo? ZoneSearchPoint { get; internal set; }
     public UserFishingStaminaInfo? FishingStamina { get; internal set; }
     public UserFishingRankInfo? FishingRank { get; internal set; }
 
     /// <summary>The owned materials with their counts; written by the model's entries.</summary>
-    public IReadOnlyList<MaterialItemInfo>? MaterialItemList
+    public ReadOnlyListView<MaterialItemInfo>? MaterialItemList
     {
-        get => Materials;
+        get => View(Materials, ref _materialsView);
         internal set => Materials = Owned(value);
     }
 
     /// <summary>The owned materials as the entries write them.</summary>
     internal List<MaterialItemInfo>? Materials;
+    private ReadOnlyListView<MaterialItemInfo>? _materialsView;
 
-    public IReadOnlyList<ZoneExchangeItemCountInfo>? ZoneExchangeItemCountList { get => ExchangeCounts; internal set => ExchangeCounts = Owned(value); }
+    public ReadOnlyListView<ZoneExchangeItemCountInfo>? ZoneExchangeItemCountList { get => View(ExchangeCounts, ref _exchangeCountsView); internal set => ExchangeCounts = Owned(value); }
+    private ReadOnlyListView<ZoneExchangeItemCountInfo>? _exchangeCountsView;
     internal List<ZoneExchangeItemCountInfo>? ExchangeCounts;
-    public IReadOnlyList<ScoreAttackInfo>? ScoreAttackInfoList { get => Scores; internal set => Scores = Owned(value); }
+    public ReadOnlyListView<ScoreAttackInfo>? ScoreAttackInfoList { get => View(Scores, ref _scoresView); internal set => Scores = Owned(value); }
+    private ReadOnlyListView<ScoreAttackInfo>? _scoresView;
     internal List<ScoreAttackInfo>? Scores;
-    public IReadOnlyList<CollectionEventCountInfo>? collectionEventCountList { get => CollectionCounts; internal set => CollectionCounts = Owned(value); }
+    public ReadOnlyListView<CollectionEventCountInfo>? collectionEventCountList { get => View(CollectionCounts, ref _collectionCountsView); internal set => CollectionCounts = Owned(value); }
+    private ReadOnlyListView<CollectionEventCountInfo>? _collectionCountsView;
     internal List<CollectionEventCountInfo>? CollectionCounts;
     public RaidMonsterStockInfo? RaidStockInfo { get; internal set; }
-    public IReadOnlyList<UserRaidProgressInfo>? RaidProgressInfos { get => RaidProgress; internal set => RaidProgress = Owned(value); }
+    public ReadOnlyListView<UserRaidProgressInfo>? RaidProgressInfos { get => View(RaidProgress, ref _raidProgressView); internal set => RaidProgress = Owned(value); }
+    private ReadOnlyListView<UserRaidProgressInfo>? _raidProgressView;
     internal List<UserRaidProgressInfo>? RaidProgress;
     public AccountInfo? AccountInfo { get; internal set; }
     public bool ShowPanelMission { get; internal set; }
-    public IReadOnlyList<UserChapterProgressInfo>? userChapterProgressList { get => ChapterProgress; internal set => ChapterProgress = Owned(value); }
+    public ReadOnlyListView<UserChapterProgressInfo>? userChapterProgressList { get => View(ChapterProgress, ref _chapterProgressView); internal set => ChapterProgress = Owned(value); }
+    private ReadOnlyListView<UserChapterProgressInfo>? _chapterProgressView;
     internal List<UserChapterProgressInfo>? ChapterProgress;
-    public IReadOnlyList<UserEventProgressInfo>? userEventProgressList { get => EventProgress; internal set => EventProgress = Owned(value); }
+    public ReadOnlyListView<UserEventProgressInfo>? userEventProgressList { get => View(EventProgress, ref _eventProgressView); internal set => EventProgress = Owned(value); }
+    private ReadOnlyListView<UserEventProgressInfo>? _eventProgressView;
     internal List<UserEventProgressInfo>? EventProgress;
-    public IReadOnlyList<UserTrainingBySubjugationInfo>? UserTrainingBySubjugationInfoList { get => Trainings; internal set => Trainings = Owned(value); }
+    public ReadOnlyListView<UserTrainingBySubjugationInfo>? UserTrainingBySubjugationInfoList { get => View(Trainings, ref _trainingsView); internal set => Trainings = Owned(value); }
+    private ReadOnlyListView<UserTrainingBySubjugationInfo>? _trainingsView;
     internal List<UserTrainingBySubjugationInfo>? Trainings;
-    public IReadOnlyList<UserStatusLeafInfo>? UserStatusLeafInfoList { get => Leaves; internal set => Leaves = Owned(value); }
+    public ReadOnlyListView<UserStatusLeafInfo>? UserStatusLeafInfoList { get => View(Leaves, ref _leavesView); internal set => Leaves = Owned(value); }
+    private ReadOnlyListView<UserStatusLeafInfo>? _leavesView;
     internal List<UserStatusLeafInfo>? Leaves;
     public MenuNoticeMarkInfo? menuNoticeMark { get; internal set; }
     public UserQuestSkipTicketInfo? UserQuestSkipItemInfo { get; internal set; }
@@ -282,8 +304,18 @@ public partial class UserData
         return avatar;
     }
 
-    // The entries' own list behind a read-only field: a list is kept as it is, another sequence copied.
-    private static List<T>? Owned<T>(IReadOnlyList<T>? value) => value is null ? null : value as List<T> ?? [.. value];
+    // The entries' own list behind a read-only field: a list or a view's list is kept as it is, another sequence copied.
+    private static List<T>? Owned<T>(IReadOnlyList<T>? value) => value switch
+    {
+        null => null,
+        List<T> list => list,
+        ReadOnlyListView<T> view => view.Inner,
+        _ => [.. value],
+    };
+
+    // The read-only view of an entries' list, made again only when the list itself is replaced.
+    private static ReadOnlyListView<T>? View<T>(List<T>? list, ref ReadOnlyListView<T>? view) =>
+        list is null ? null : view is not null && ReferenceEquals(view.Inner, list) ? view : view = new ReadOnlyListView<T>(list);
 
     // An absent value becomes a fresh default of the field's type (the first argument only names it); a value of
     // another type is a programming error.

@@ -35,7 +35,7 @@ public sealed class UserStatusInputs
     /// </summary>
     public static UserStatusInputs Gather(UserData userData, UserEquipmentInfo equipment, bool logMissing, bool logMissingSkills = false)
     {
-        var owned = userData.UserEquipmentItemInfoList ?? new Dictionary<long, UserEquipmentItemInfo>();
+        var owned = userData.OwnedItems ?? new Dictionary<long, UserEquipmentItemInfo>();
         var itemTable = MasterRecord.GetMasterOf<EquipmentItemMB>();
         var unusable = new HashSet<long>();
         var candidates = new List<UserEquipmentItemInfo>();

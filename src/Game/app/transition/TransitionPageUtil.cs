@@ -112,7 +112,7 @@ public static class TransitionPageUtil
                 UIManager.Instance.CloseAllWindow(false, true);
                 TransitionServices.HideChatUI();
                 APIConnection.RequestMyPageData().Subscribe(res =>
-                    TransitionScreens.OpenWindowAsync("FriendUIScript", new Dictionary<string, object?>
+                    TransitionScreens.OpenWindowAsync(nameof(FriendUIScript), new Dictionary<string, object?>
                     {
                         ["friendTabType"] = unchecked((int)transitionId),
                         ["lastFollowedTime"] = res.lastFollowedTime,
@@ -146,7 +146,7 @@ public static class TransitionPageUtil
                         ["title"] = res.productRecommendationTitle,
                         ["itemList"] = res.productRecommendationList,
                     };
-                    if (!TransitionScreens.OpenDialogAsync("ProductRecommendationUIScript", param, completeCallback)) completeCallback?.Invoke();
+                    if (!TransitionScreens.OpenDialogAsync(nameof(ProductRecommendationUIScript), param, completeCallback)) completeCallback?.Invoke();
                 });
                 break;
             case TransferSpotType.Passport:
@@ -357,7 +357,7 @@ public static class TransitionPageUtil
             action.DynamicInvoke(0, 1);
         }
         footer?.component.GameObject.SetActive(false);
-        if (!TransitionScreens.OpenWindowAsync("CollectionItemDetailUIScript", param, completeCallback)) completeCallback?.Invoke();
+        if (!TransitionScreens.OpenWindowAsync(nameof(CollectionItemDetailUIScript), param, completeCallback)) completeCallback?.Invoke();
     }
 
     private static void OpenRaidSearch()
@@ -365,7 +365,7 @@ public static class TransitionPageUtil
         var now = APIConnection.CurrentTime;
         var running = Table<RaidEventMB>()?.FirstOrDefault(r => r.startDate <= now && r.endDate > now);
         PhotonConnection.Instance.GetBattleMatchingRoomList(new BattlePropertyInfo { raidEventId = running?.id ?? 0 }, true)
-            .Subscribe(rooms => TransitionScreens.OpenWindowAsync("ZoneSearchMenuUIScript", new Dictionary<string, object?> { ["roomList"] = rooms }, null));
+            .Subscribe(rooms => TransitionScreens.OpenWindowAsync(nameof(ZoneSearchMenuUIScript), new Dictionary<string, object?> { ["roomList"] = rooms }, null));
     }
 
     private static void OpenZoneMenu()
@@ -379,7 +379,7 @@ public static class TransitionPageUtil
             ["zoneData"] = zones,
         };
         UIManager.Instance.CloseAllWindow(false, true);
-        TransitionScreens.OpenWindowAsync("ZoneMenuUIScript", param, null);
+        TransitionScreens.OpenWindowAsync(nameof(ZoneMenuUIScript), param, null);
     }
 
     private static void OpenFishing()
@@ -395,7 +395,7 @@ public static class TransitionPageUtil
             }
             ui.CloseAllWindow(false, false);
             TransitionServices.HideChatUI();
-            TransitionScreens.OpenWindowAsync("FishingMenuUIScript", new Dictionary<string, object?> { ["fishingInfo"] = res }, null);
+            TransitionScreens.OpenWindowAsync(nameof(FishingMenuUIScript), new Dictionary<string, object?> { ["fishingInfo"] = res }, null);
         });
     }
 
@@ -425,14 +425,14 @@ public static class TransitionPageUtil
         if (page is not null && TransitionScreens.IsBuilt(GrowthMenuScreen, typeof(WindowBase))) page = null;
         // A page over the zone hides the chat, as the footer does.
         if (page is not null) TransitionServices.HideChatUI();
-        if (!TransitionScreens.OpenWindowAsync(page ?? "FooterUIScript", param, completeCallback)) completeCallback?.Invoke();
+        if (!TransitionScreens.OpenWindowAsync(page ?? nameof(FooterUIScript), param, completeCallback)) completeCallback?.Invoke();
     }
 
-    private const string GrowthMenuScreen = "EquipmentGrowingMenuUIScript";
+    private const string GrowthMenuScreen = nameof(EquipmentGrowingMenuUIScript);
 
     /// <summary>The page screen the footer opens for a group and its sub-screen, or none.</summary>
     public static string? FooterPageOf(int group, Dictionary<string, object?> param) =>
-        group == GROUP_GROWTH && param.GetValueOrDefault("growthTransitionType") is GROWTH_EQUIPMENT_SELL ? "EquipmentSellUIScript" : null;
+        group == GROUP_GROWTH && param.GetValueOrDefault("growthTransitionType") is GROWTH_EQUIPMENT_SELL ? nameof(EquipmentSellUIScript) : null;
 
     private static void Exchange(ExchangeItemShopType shopType, string idKey, long id, int sourceType, Action? completeCallback)
     {
@@ -444,7 +444,7 @@ public static class TransitionPageUtil
             [idKey] = id,
             ["sourceType"] = sourceType,
         };
-        if (!TransitionScreens.OpenWindowAsync("ItemExchangeUIScript", param, completeCallback)) completeCallback?.Invoke();
+        if (!TransitionScreens.OpenWindowAsync(nameof(ItemExchangeUIScript), param, completeCallback)) completeCallback?.Invoke();
     }
 
     private static void EventZoneRoute(Action? completeCallback, (string Key, object? Value) extra)
@@ -458,7 +458,7 @@ public static class TransitionPageUtil
         };
         if (zones.Count > 0)
         {
-            if (!TransitionScreens.OpenWindowAsync("EventZoneMenuUIScript", param, completeCallback)) completeCallback?.Invoke();
+            if (!TransitionScreens.OpenWindowAsync(nameof(EventZoneMenuUIScript), param, completeCallback)) completeCallback?.Invoke();
             return;
         }
         UIManager.Instance.ShowInformationDialog(UIManager.Localized("[EVENT_TERM_OUT]"), UIManager.Localized("[EVENT_TERM_OUT_MSG]"), () =>
@@ -481,7 +481,7 @@ public static class TransitionPageUtil
     private static WindowInfo? FindFooter(WindowInfo? from)
     {
         for (var node = from; node is not null; node = node.parent)
-            if (node.component.GetType().Name == "FooterUIScript") return node;
+            if (node.component.GetType().Name == nameof(FooterUIScript)) return node;
         return null;
     }
 

@@ -20,8 +20,8 @@ namespace Talvorn.UI;
 [Screen(ScreenLayer.Page, Title = "[AVATAR]", Back = BackKind.Both, Hides = ScreenHides.ZoneHud | ScreenHides.OtherPlayers | ScreenHides.FieldObjects)]
 public sealed partial class AvatarPartsUpdateUIScript : WindowBase, ICodeTemplate
 {
-    public const string AppearanceSelectScreen = "ApperanceEquipmentSelectUiScript";
-    public const string AvatarDeckScreen = "AvatarDeckUpdateUIScript";
+    public const string AppearanceSelectScreen = nameof(ApperanceEquipmentSelectUiScript);
+    public const string AvatarDeckScreen = nameof(AvatarDeckUpdateUIScript);
     public const string NgSE = "Sound/SE/Common/SE_System_000003_Ng";
     public const string NoDefaultVoice = "RPVoiceTypeMBから該当性別用のデフォルトVoiceTypeIdが見つかりませんでした。GenderType: ";
 
@@ -322,7 +322,7 @@ public sealed partial class AvatarPartsUpdateUIScript : WindowBase, ICodeTemplat
         if (data.ProfileInfo is { } profile)
         {
             if (profile.voiceTypeId != newVoice) PlayerPrefsUtil.SetRPChatVoiceLogAsEmpty();
-            profile.voiceTypeId = newVoice;
+            data.VoiceTypeSet(newVoice);
         }
         data.LookSet(_tempUserAppearanceEquipmentInfo.GetCopy());
         data.AvatarSet(_tempUserAvatarInfo.GetCopy());
@@ -461,7 +461,7 @@ public sealed partial class AvatarPartsUpdateUIScript : WindowBase, ICodeTemplat
         var data = ApplicationContext.UserData;
         var previous = data.GetAvatarInfo();
         data.AvatarSet(userAvatar);
-        if (data.ProfileInfo is { } profile) profile.voiceTypeId = voiceTypeId;
+        data.VoiceTypeSet(voiceTypeId);
         var next = data.GetAvatarInfo();
         RefreshAvatar(next, true);
         Zone?.SendEquippedState(previous, next);

@@ -176,9 +176,7 @@ public sealed class BattleEndApiData
                 }
             if (run.monsterDropPoint is { } drop2)
             {
-                seeds.weapon += drop2.weapon;
-                seeds.armor += drop2.armor;
-                seeds.accessory += drop2.accessory;
+                seeds += new UserReinforcementPointInfo(weapon: drop2.weapon, armor: drop2.armor, accessory: drop2.accessory);
             }
         }
         if (loot.Count > 0) data.lootItemList = loot;

@@ -39,7 +39,7 @@ public static class BattleResultMerge
         }
         if (data.userFishingStamina is { current: > 0, timestamp: > 0 } stamina) user.FishingStaminaSet(stamina);
         // The skip ticket count is the total after the skip.
-        if (data.userQuestSkipTicket is { count: > 0 } skip) user.SkipTicketsSet(new UserQuestSkipTicketInfo { count = skip.count });
+        if (data.userQuestSkipTicket is { count: > 0 } skip) user.SkipTicketsSet(new UserQuestSkipTicketInfo(skip.count));
         if (data.rank is { } gained && ItemUtil.MergeRankLevel(user, gained.level)) user.RefreshBattlePower();
         if (data.presentBoxList?.Exists(p => p.type == RewardType.EquipmentItem) == true)
             UIManager.Instance.AddQueueToast(new ToastInfo { ClearNewsType = QuestClearNewsType.Alert, Message = SENT_EQUIPMENT_TOAST });

@@ -73,7 +73,7 @@ public sealed partial class BattleResultUIScript
             ["isRetired"] = _isRetired,
             ["backToZone"] = (Action)GoToZone,
         };
-        if (!TransitionScreens.OpenDialogAsync("TicketReturnDialogUIScript", param, null)) GoToZone();
+        if (!TransitionScreens.OpenDialogAsync(nameof(TicketReturnDialogUIScript), param, null)) GoToZone();
     }
 
     public void BackToQuestDetail()
@@ -110,7 +110,7 @@ public sealed partial class BattleResultUIScript
         void Continuation()
         {
             TransitionServices.HideChatUI();
-            TransitionScreens.OpenWindowAsync("QuestDetailUIScript", param, null);
+            TransitionScreens.OpenWindowAsync(nameof(QuestDetailUIScript), param, null);
         }
         if (!CheckOpenTraningRewardDialog(Continuation)) Continuation();
     }

@@ -14,7 +14,7 @@ namespace Talvorn.UI;
 public sealed class BattleMenuDialogUIScript : DialogBase, ICodeTemplate
 {
     public const string RETIRE_DIALOG = nameof(BattleRetireDialogUIScript);
-    public const string OPTION_DIALOG = "BattleOptionDialogUIScript";
+    public const string OPTION_DIALOG = nameof(BattleOptionDialogUIScript);
 
     private static readonly string[] CountKeys = { "exp", "weaponPoint", "armorPoint", "accessoryPoint", "woodBox", "silverBox", "goldBox" };
 

@@ -15,7 +15,7 @@ namespace Talvorn.UI;
 [Screen(ScreenLayer.Page, Title = "", Back = BackKind.None, Hides = ScreenHides.Chat, ChatOver = true)]
 public sealed partial class BattleUIScript : WindowBase, ICodeTemplate
 {
-    public const string MENU_DIALOG = "BattleMenuDialogUIScript";
+    public const string MENU_DIALOG = nameof(BattleMenuDialogUIScript);
 
     public BattleHeaderUIScript headerUI = null!;
     public BattleControllerUIScript controllerUI = null!;

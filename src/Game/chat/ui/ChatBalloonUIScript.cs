@@ -91,7 +91,7 @@ public sealed class ChatBalloonUIScript : Component
         }
         if (UserId == 0) return;
         APIConnection.RequestShowOtherUser(UserId).Subscribe(
-            answer => TransitionScreens.OpenDialogAsync("OtherPlayerDetailDialogUIScript", new Dictionary<string, object?> { ["apiResponse"] = answer }, null),
+            answer => TransitionScreens.OpenDialogAsync(nameof(OtherPlayerDetailDialogUIScript), new Dictionary<string, object?> { ["apiResponse"] = answer }, null),
             static _ => { });
     }
 

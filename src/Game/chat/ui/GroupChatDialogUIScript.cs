@@ -54,10 +54,10 @@ public sealed class GroupChatDialogUIScript : DialogBase, ICodeTemplate
         }
         else
         {
-            OnTap(_searchGroupButton, static () => Open("SearchGroupDialogUIScript"));
+            OnTap(_searchGroupButton, static () => Open(nameof(SearchGroupDialogUIScript)));
             OnTap(_createGroupButton, OpenCreate);
-            OnTap(_requestListButton, static () => Open("GroupApplyListDialogUIScript"));
-            OnTap(_inviteListButton, static () => Open("GroupInviteListDialogUIScript"));
+            OnTap(_requestListButton, static () => Open(nameof(GroupApplyListDialogUIScript)));
+            OnTap(_inviteListButton, static () => Open(nameof(GroupInviteListDialogUIScript)));
         }
         if (_closeButton is not null) _closeButton.OnClick += CloseWithCancelSound;
     }
@@ -129,7 +129,7 @@ public sealed class GroupChatDialogUIScript : DialogBase, ICodeTemplate
         var limit = ConfigData.Instance.createGroupRankLimit;
         if ((ApplicationContext.UserData.Rank?.level ?? 0) >= limit)
         {
-            Open("CreateGroupDialogUIScript");
+            Open(nameof(CreateGroupDialogUIScript));
             return;
         }
         var texts = ApplicationContext.LocaledTextResource;

@@ -189,23 +189,8 @@ public static partial class EntityExtension
         data.weaponId != 0 || data.upperBodyId != 0 || data.lowerBodyId != 0 || data.headAccessoryId != 0
         || data.upperAccessoryId != 0 || data.lowerAccessoryId != 0 || data.isHairDisabled;
 
-    /// <summary>Adds every field of the records into <paramref name="info"/>, in place.</summary>
-    public static BaseStatInfo SumBaseStatInfo(this BaseStatInfo info, List<BaseStatInfo> parameters)
-    {
-        foreach (var p in parameters)
-        {
-            info.maxHitPoint += p.maxHitPoint;
-            info.physicalPower += p.physicalPower;
-            info.physicalResist += p.physicalResist;
-            info.spellPower += p.spellPower;
-            info.spellResist += p.spellResist;
-            info.critChance += p.critChance;
-            info.critMultiplier += p.critMultiplier;
-            info.hitRating += p.hitRating;
-            info.evasionRating += p.evasionRating;
-        }
-        return info;
-    }
+    /// <summary>A new record of every field of <paramref name="info"/> and the records summed.</summary>
+    public static BaseStatInfo SumBaseStatInfo(this BaseStatInfo info, List<BaseStatInfo> parameters) => BaseStatInfo.Sum([info, .. parameters]);
 
     public static AffinityStatInfo SumAffinityStatInfo(this AffinityStatInfo info, List<AffinityStatInfo> parameters)
     {

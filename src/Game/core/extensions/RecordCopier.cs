@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Talvorn;
 
-/// <summary>Deep copies of plain records: public fields and writable properties, lists, maps and nested records.</summary>
+/// <summary>Deep copies of plain records: public fields and properties with a public or internal setter, lists, maps and nested records.</summary>
 internal static class RecordCopier
 {
     private const BindingFlags Members = BindingFlags.Public | BindingFlags.Instance;
@@ -19,7 +19,8 @@ internal static class RecordCopier
         }
         foreach (var property in type.GetProperties(Members))
         {
-            if (!property.CanWrite || property.SetMethod?.IsPublic != true || property.GetIndexParameters().Length > 0 || IsSkipped(property.PropertyType)) continue;
+            // A cached record's members are internal to write: a copy is a new record, so they are copied too.
+            if (!property.CanWrite || property.SetMethod is not ({ IsPublic: true } or { IsAssembly: true }) || property.GetIndexParameters().Length > 0 || IsSkipped(property.PropertyType)) continue;
             if (Read(source, sourceType, property.Name, out var value)) property.SetValue(target, Clone(value));
         }
         return target;

@@ -247,7 +247,7 @@ public sealed partial class AvatarDeckUpdateUIScript : WindowBase, ICodeTemplate
             var data = ApplicationContext.UserData;
             data.AvatarDeckApplied(deck);
             var previous = data.GetAvatarInfo().GetCopy();
-            if (data.ProfileInfo is { } profile) profile.voiceTypeId = deck.voiceTypeId;
+            data.VoiceTypeSet(deck.voiceTypeId);
             data.AvatarSet(new UserAvatarInfo
             {
                 // The player's own id stays: the look of another record would belong to nobody.

@@ -40,18 +40,18 @@ public sealed partial class EquipmentGrowingMenuUIScript : WindowBase, ICodeTemp
         Lock(_monsterTraniningButton, _monsterTrainingCover, GrowthScreens.RankLevel >= GrowthScreens.MonsterTrainingRank, OpensAtRank(GrowthScreens.MonsterTrainingRank));
         Lock(_combineEquipmentButton, _combineEquipmentCover, GrowthScreens.RankLevel >= GrowthScreens.CombineRank, OpensAtRank(GrowthScreens.CombineRank));
 
-        Bind(_equipmentStockButton, "EquipmentStockMenuUIScript");
-        Bind(_leafButton, "LeafListUIScript");
-        Bind(_reinforcementButton, "EquipmentBaseSelectUIScript");
-        Bind(_limitBreakButton, "EquipmentLimitBreakBaseSelectUIScript");
-        Bind(_equipmentListButton, "EquipmentListUIScript");
-        Bind(_equipmentSellButton, "EquipmentSellUIScript");
-        Bind(_combineEquipmentButton, "CombineEquipmentBaseSelectUIScript");
+        Bind(_equipmentStockButton, nameof(EquipmentStockMenuUIScript));
+        Bind(_leafButton, nameof(LeafListUIScript));
+        Bind(_reinforcementButton, nameof(EquipmentBaseSelectUIScript));
+        Bind(_limitBreakButton, nameof(EquipmentLimitBreakBaseSelectUIScript));
+        Bind(_equipmentListButton, nameof(EquipmentListUIScript));
+        Bind(_equipmentSellButton, nameof(EquipmentSellUIScript));
+        Bind(_combineEquipmentButton, nameof(CombineEquipmentBaseSelectUIScript));
         _subscriptions.Add(_monsterTraniningButton.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
         {
             UISound.Play(UISound.TapSE);
             _subscriptions.Add(APIConnection.GetTrainingSubjugationCompletion().Subscribe(res =>
-                TransitionScreens.OpenWindowAsync("MonsterTrainingUIScript", new Dictionary<string, object?> { ["response"] = res.progressInfoList }, null)));
+                TransitionScreens.OpenWindowAsync(nameof(MonsterTrainingUIScript), new Dictionary<string, object?> { ["response"] = res.progressInfoList }, null)));
         }));
     }
 

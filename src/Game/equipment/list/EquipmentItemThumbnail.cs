@@ -23,7 +23,7 @@ public sealed partial class EquipmentItemThumbnail : Component, ICodeTemplate
     public const string TemplatePath = "UI/Parts/Button/Button-EquipmentThumbnail";
 
     /// <summary>The detail dialog a hold or a detail tap opens.</summary>
-    public const string DetailDialogName = "EquipmentDetailDialogUIScript";
+    public const string DetailDialogName = nameof(EquipmentDetailDialogUIScript);
 
     public const double HoldMilliseconds = 350;
     public const float Size = 150f;

@@ -108,7 +108,7 @@ public sealed class EquipmentStockSellNumberSelectUIScript : WindowBase, ICodeTe
     public void DisplayConfirmationDialog()
     {
         var consumed = new List<UserEquipmentStockInfo>();
-        foreach (var panel in _panelList) consumed.Add(new UserEquipmentStockInfo { equipmentItemId = panel.EquipmentItemId, count = panel.CurrentNumber });
+        foreach (var panel in _panelList) consumed.Add(new UserEquipmentStockInfo(panel.EquipmentItemId, panel.CurrentNumber));
         UIManager.Instance.OpenDialogAsync<EquipmentSellConfirmationDialog>(new Dictionary<string, object?>
         {
             ["consumedEquipmentStockList"] = consumed,

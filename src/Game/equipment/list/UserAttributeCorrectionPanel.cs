@@ -52,7 +52,7 @@ public sealed class UserAttributeCorrectionPanel : Component, ICodeTemplate
         var leaves = new Dictionary<long, StatusLeafMB>();
         foreach (var leaf in MasterRecord.GetMasterOf<StatusLeafMB>().GetAll()) leaves[leaf.id] = leaf;
         var usedLeaves = new List<UserStatusLeafInfo>();
-        foreach (var used in data.UserStatusLeafInfoList ?? new List<UserStatusLeafInfo>())
+        foreach (var used in data.UserStatusLeafInfoList ?? ReadOnlyListView<UserStatusLeafInfo>.Empty)
         {
             if (leaves.ContainsKey(used.leafId)) usedLeaves.Add(used);
             else ZerynLogger.LogError("ステータスリーフデータが見つかりませんでした。ID: " + used.leafId.ToString(CultureInfo.InvariantCulture));

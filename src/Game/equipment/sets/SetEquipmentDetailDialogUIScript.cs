@@ -267,13 +267,7 @@ public sealed partial class SetEquipmentDetailDialogUIScript : DialogBase, ICode
                 var best = data.MaxBattlePower;
                 ItemUtil.MergeBattlePower(data, power);
                 UIManager.Instance.ShowCombatToast(power <= best);
-                // Every field of the status, the critical multiplier included.
-                data.BaseStatusSet(new BaseStatInfo
-                {
-                    maxHitPoint = status.maxHitPoint, physicalPower = status.physicalPower, physicalResist = status.physicalResist, spellPower = status.spellPower,
-                    spellResist = status.spellResist, critChance = status.critChance, critMultiplier = status.critMultiplier, hitRating = status.hitRating,
-                    evasionRating = status.evasionRating,
-                });
+                data.BaseStatusSet(BaseStatInfo.From(status));
             }
             EquipmentChange.SendLookToZone(previous);
             if (UIManager.Instance.currentWindowInfo is { } window) window.component.Open(window);

@@ -57,7 +57,7 @@ public sealed partial class SetEquipmentSelectionDialogUIScript : DialogBase, IC
     public override void Open(DialogInfo info)
     {
         _userDeckListForDisplay = new List<DisplayDeckButtonInfo>();
-        var sets = ApplicationContext.UserData.UserEquipmentDeckInfoList ?? new List<UserEquipmentDeckInfo>();
+        var sets = ApplicationContext.UserData.UserEquipmentDeckInfoList ?? ReadOnlyListView<UserEquipmentDeckInfo>.Empty;
         var job = _filterJobId.Value >= 1 ? MasterRecord.GetMasterOf<JobMB>().Get(_filterJobId.Value) : null;
         string label;
         if (job is not null)

@@ -225,7 +225,7 @@ public sealed partial class EquipmentDetailDialogUIScript : DialogBase, ICodeTem
     private static bool IsShopWindow(Component? window)
     {
         for (var type = window?.GetType(); type is not null; type = type.BaseType)
-            if (type.Name is "ItemShopUIScript" or "SelectiveItemPackUIScript") return true;
+            if (type.Name is nameof(ItemShopUIScript) or nameof(SelectiveItemPackUIScript)) return true;
         return false;
     }
 
@@ -579,8 +579,8 @@ public sealed partial class EquipmentDetailDialogUIScript : DialogBase, ICodeTem
     public bool GetPageButtonActiveFlag(int tabIndex) => tabIndex switch
     {
         1 => true,
-        0 => !IsCurrentWindow("EquipmentReinforcementConfirmationUIScript"),
-        2 => !IsCurrentWindow("CombineEquipmentUIScript"),
+        0 => !IsCurrentWindow(nameof(EquipmentReinforcementConfirmationUIScript)),
+        2 => !IsCurrentWindow(nameof(CombineEquipmentUIScript)),
         _ => true,
     };
 
@@ -629,14 +629,14 @@ public sealed partial class EquipmentDetailDialogUIScript : DialogBase, ICodeTem
         }
         var (baseSelect, growth) = tab switch
         {
-            0 => ("EquipmentBaseSelectUIScript", "EquipmentReinforcementConfirmationUIScript"),
-            1 => ("EquipmentLimitBreakBaseSelectUIScript", "EquipmentLimitBreakUIScript"),
-            _ => ("CombineEquipmentBaseSelectUIScript", "CombineEquipmentUIScript"),
+            0 => (nameof(EquipmentBaseSelectUIScript), nameof(EquipmentReinforcementConfirmationUIScript)),
+            1 => (nameof(EquipmentLimitBreakBaseSelectUIScript), nameof(EquipmentLimitBreakUIScript)),
+            _ => (nameof(CombineEquipmentBaseSelectUIScript), nameof(CombineEquipmentUIScript)),
         };
         UIManager.Instance.CloseAllDialog();
         UIManager.Instance.CloseAllWindow(false, true);
         UIManager.Instance.OpenWindow<FooterUIScript>(new Dictionary<string, object?> { ["SetGroup"] = FooterUIScript.Group.Growth });
-        TransitionScreens.StackWindow("EquipmentGrowingMenuUIScript", null);
+        TransitionScreens.StackWindow(nameof(EquipmentGrowingMenuUIScript), null);
         TransitionScreens.StackWindow(baseSelect, null);
         TransitionScreens.OpenWindowAsync(growth, new Dictionary<string, object?> { ["userEquipmentItemInfo"] = piece }, null);
     }

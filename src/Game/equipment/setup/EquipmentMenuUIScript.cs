@@ -70,7 +70,7 @@ public sealed partial class EquipmentMenuUIScript : WindowBase, ICodeTemplate
         {
             UISound.Play(UISound.TapSE);
             _ = APIConnection.GetUserStatus().Subscribe(static res =>
-                TransitionScreens.OpenDialogAsync("MonsterTrainingStatusDetailDialogUIScript", new Dictionary<string, object?> { ["response"] = res }, null),
+                TransitionScreens.OpenDialogAsync(nameof(MonsterTrainingStatusDetailDialogUIScript), new Dictionary<string, object?> { ["response"] = res }, null),
                 static _ => { });
         };
         _mainLabelInMainEquipment.Value = texts.GetString("[MAIN]");
@@ -90,7 +90,7 @@ public sealed partial class EquipmentMenuUIScript : WindowBase, ICodeTemplate
         _setEquipmentButton.OnClick += static () =>
         {
             UISound.Play(UISound.TapSE);
-            TransitionScreens.OpenDialogAsync("SetEquipmentSelectionDialogUIScript", new Dictionary<string, object?>(), null);
+            TransitionScreens.OpenDialogAsync(nameof(SetEquipmentSelectionDialogUIScript), new Dictionary<string, object?>(), null);
         };
         _autoEquipmentButton.OnClick += () =>
         {
@@ -104,7 +104,7 @@ public sealed partial class EquipmentMenuUIScript : WindowBase, ICodeTemplate
         _jobButton.OnClick += static () =>
         {
             UISound.Play(UISound.TapSE);
-            TransitionScreens.OpenWindowAsync("JobChangeUIScript", new Dictionary<string, object?>(), null);
+            TransitionScreens.OpenWindowAsync(nameof(JobChangeUIScript), new Dictionary<string, object?>(), null);
         };
         LoadAttributeIcons();
     }

@@ -71,7 +71,7 @@ public sealed partial class EquipmentSwapConfirmationDialog : DialogBase, ICodeT
         var weaponSlotIndex = param.ContainsKey("weaponSlotIndex") ? param.GetInt("weaponSlotIndex") : 0;
         var subSlotIndex = param.ContainsKey("subSlotIndex") ? param.GetInt("subSlotIndex") : 0;
 
-        var owned = data.UserEquipmentItemInfoList ?? new Dictionary<long, UserEquipmentItemInfo>();
+        var owned = data.UserEquipmentItemInfoList ?? ReadOnlyMapView<long, UserEquipmentItemInfo>.Empty;
         var masters = MasterRecord.GetMasterOf<EquipmentItemMB>();
         var before = beforeId != 0 ? owned.GetValueOrDefault(beforeId) : null;
         var after = afterId != 0 ? owned.GetValueOrDefault(afterId) : null;

@@ -148,7 +148,7 @@ public sealed partial class GachaResultUIScript : WindowBase, ICodeTemplate, IAd
             _exchangeGachaPointButton.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
             {
                 UISound.Play(UISound.TapSE);
-                TransitionScreens.OpenWindowAsync("GachaPointExchangeSelectUIScript", new Dictionary<string, object?> { ["gachaBoxId"] = _gachaBoxId }, null);
+                TransitionScreens.OpenWindowAsync(nameof(GachaPointExchangeSelectUIScript), new Dictionary<string, object?> { ["gachaBoxId"] = _gachaBoxId }, null);
             });
         }
         _gachaExcuteButton.GameObject.SetActive(false);

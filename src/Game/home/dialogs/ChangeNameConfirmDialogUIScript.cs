@@ -81,7 +81,7 @@ public sealed class ChangeNameConfirmDialogUIScript : DialogBase, ICodeTemplate
     private static void OnChanged(Kelvo.Darv.Api.EndPoints.User.ChangeNameApiResponse answer)
     {
         var userData = ApplicationContext.UserData;
-        if (userData.UserInfo is { } user) user.name = answer.name ?? user.name;
+        userData.UserNameSet(answer.name);
         userData.SetMissionCountInfo(answer.receivableMissionCountInfo);
         PlayerCurrency.Set(userData, answer.currency);
         if (SceneLoader.loadedController is ZoneGameController { localPlayer: { } local } && answer.name is { } name) local.ChangeName(name);

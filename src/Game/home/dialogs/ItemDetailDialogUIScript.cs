@@ -16,8 +16,8 @@ namespace Talvorn.UI;
 public sealed class ItemDetailDialogUIScript : DialogBase, ICodeTemplate
 {
     // Screens under which the jump stays hidden; they are found by name, as not every build has them.
-    public const string BattleResultScreenName = "BattleResultUIScript";
-    public const string ZoneSearchResultDialogName = "ZoneSearchResultDialogUIScript";
+    public const string BattleResultScreenName = nameof(BattleResultUIScript);
+    public const string ZoneSearchResultDialogName = nameof(ZoneSearchResultDialogUIScript);
 
     public Transform _itemThumbnailParent = null!;
     public Text _itemNameText = null!;

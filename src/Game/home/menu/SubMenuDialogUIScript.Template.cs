@@ -28,7 +28,7 @@ public sealed partial class SubMenuDialogUIScript
         d._currencyInfoButton = Entry(4, "CurrencyInfo", "[CURRENCY_INFO]");
         d._blackListButton = Entry(5, "BlackList", "[BLACK_LIST]");
         d._userTitleButton = Entry(6, "UserTitle", "[USER_TITLE]");
-        d._accountLinkButton = Entry(7, "AccountLink", "[ACCOUNT_LINK]");
+        d._accountLinkButton = Entry(7, nameof(AccountLink), "[ACCOUNT_LINK]");
         d._settingsLegalButton = Entry(8, "Legal", "[SETTINGS_LEGAL]");
         d._staffRollButton = Entry(9, "StaffRoll", "[STAFF_ROLL]");
         d._downloadButton = Entry(10, "Download", "[DONWLOAD_ALL]");

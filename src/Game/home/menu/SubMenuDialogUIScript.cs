@@ -52,12 +52,12 @@ public sealed partial class SubMenuDialogUIScript : DialogBase, ICodeTemplate
         Bind(_helpButton, OnClickHelpButton);
         Bind(_inquiryButton, OnClickInquiryButton);
         Bind(_optionButton, () => TransitionScreens.OpenDialogAsync(nameof(OptionSettingDialogUIScript), new Dictionary<string, object?>(), null));
-        Bind(_currencyInfoButton, () => TransitionScreens.OpenDialogAsync("OptionCurrencyInfoUIScript", new Dictionary<string, object?>(), null));
-        Bind(_blackListButton, () => TransitionScreens.OpenDialogAsync("BlackListDialogUIScript", new Dictionary<string, object?>(), null));
-        Bind(_settingsLegalButton, () => TransitionScreens.OpenDialogAsync("OptionLegalDialogUiScript", new Dictionary<string, object?>(), null));
+        Bind(_currencyInfoButton, () => TransitionScreens.OpenDialogAsync(nameof(OptionCurrencyInfoUIScript), new Dictionary<string, object?>(), null));
+        Bind(_blackListButton, () => TransitionScreens.OpenDialogAsync(nameof(BlackListDialogUIScript), new Dictionary<string, object?>(), null));
+        Bind(_settingsLegalButton, () => TransitionScreens.OpenDialogAsync(nameof(OptionLegalDialogUiScript), new Dictionary<string, object?>(), null));
         Bind(_helpDesk, ShowHelpDesk);
         Bind(_staffRollButton, OpenStaffRoll);
-        Bind(_userTitleButton, () => TransitionScreens.OpenDialogAsync("UserTitleDialogUIScript", new Dictionary<string, object?>(), null));
+        Bind(_userTitleButton, () => TransitionScreens.OpenDialogAsync(nameof(UserTitleDialogUIScript), new Dictionary<string, object?>(), null));
         Bind(_titleButton, OnClickTitleButton);
         Bind(_cancelButton, () => UIManager.Instance.CloseDialog(), UISound.CancelSE);
         Bind(_downloadButton, OnClickDownloadButton);
@@ -97,7 +97,7 @@ public sealed partial class SubMenuDialogUIScript : DialogBase, ICodeTemplate
 
     private void OpenStaffRoll()
     {
-        const string screen = "StaffRollDialogUIScript";
+        const string screen = nameof(StaffRollDialogUIScript);
         if (!TransitionScreens.IsBuilt(screen, typeof(DialogBase)))
         {
             UnbuiltScreens.Report(screen);
@@ -114,8 +114,8 @@ public sealed partial class SubMenuDialogUIScript : DialogBase, ICodeTemplate
     // The account's dialogs come with the accounts; until then the check is not sent.
     public void GetAccountByAPI()
     {
-        const string linked = "AccountRemoveData";
-        const string setUp = "AccountLinkSetUpConfirm";
+        const string linked = nameof(AccountRemoveData);
+        const string setUp = nameof(AccountLinkSetUpConfirm);
         if (!TransitionScreens.IsBuilt(linked, typeof(DialogBase)) || !TransitionScreens.IsBuilt(setUp, typeof(DialogBase)))
         {
             UnbuiltScreens.Report(linked);
@@ -136,12 +136,12 @@ public sealed partial class SubMenuDialogUIScript : DialogBase, ICodeTemplate
             ["playerId"] = res.PlayerId,
         };
         PlayerPrefsUtil.SetUserName(res.username ?? "");
-        TransitionScreens.OpenDialog("AccountRemoveData", param);
+        TransitionScreens.OpenDialog(nameof(AccountRemoveData), param);
     }
 
     /// <summary>After the API client's handling of any error answer: the offer to set up a link.</summary>
     public static void OnerrorHandler(APIResponseException e) =>
-        TransitionScreens.OpenDialog("AccountLinkSetUpConfirm", new Dictionary<string, object?>());
+        TransitionScreens.OpenDialog(nameof(AccountLinkSetUpConfirm), new Dictionary<string, object?>());
 
     /// <summary>Shows the loading view (or asks it to hide) and yields at once.</summary>
     public static IObservable<Unit> SetLoadingView(bool visible)

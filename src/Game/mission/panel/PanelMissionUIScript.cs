@@ -115,7 +115,7 @@ public sealed partial class PanelMissionUIScript : WindowBase, ICodeTemplate
     {
         _response = res;
         var userData = ApplicationContext.UserData;
-        if (userData.GetMissionCountInfo(MissionCategoryType.General) is { } counts) counts.panelMissionCount = 0;
+        userData.PanelMissionRewardsReceived();
         userData.PresentCountSet(res.presentNum);
         if (UIManager.Instance.currentWindowInfo?.FindParent<MyPageUIScript>()?.component is MyPageUIScript myPage) myPage.UpdateLatestPresentNum();
 

@@ -66,7 +66,7 @@ public sealed class ScoreAttackRankerItemPartsUIScript : Component
             APIConnection.RequestShowOtherUser(userId).Subscribe(res =>
             {
                 UIManager.Instance.TryHideLoadingView();
-                TransitionScreens.OpenDialogAsync("OtherPlayerDetailDialogUIScript", new Dictionary<string, object?> { ["apiResponse"] = res }, null);
+                TransitionScreens.OpenDialogAsync(nameof(OtherPlayerDetailDialogUIScript), new Dictionary<string, object?> { ["apiResponse"] = res }, null);
             }, _ => UIManager.Instance.TryHideLoadingView());
         });
     }

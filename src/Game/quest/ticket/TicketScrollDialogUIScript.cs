@@ -22,7 +22,7 @@ public sealed class TicketScrollDialogUIScript : DialogBase, ICodeTemplate
             UIManager.Instance.CloseDialog();
         });
         var tickets = MasterRecord.TryGetMasterOf<QuestTicketMB>();
-        foreach (var owned in ApplicationContext.UserData.UserQuestTicketList ?? new List<Kelvo.Darv.Service.Quest.UserQuestTicketInfo>())
+        foreach (var owned in ApplicationContext.UserData.UserQuestTicketList ?? ReadOnlyListView<Kelvo.Darv.Service.Quest.UserQuestTicketInfo>.Empty)
         {
             if (owned is null || tickets?.Get(owned.ticketId) is not { } mb) continue;
             UIManager.Instance.CreateContent<TicketScrollItem>(_scrollContents).CreateScrollItem(mb, owned.count);

@@ -32,7 +32,7 @@ public sealed class MonsterTrainingUIScript : WindowBase, ICodeTemplate
     public override void Init(WindowInfo info)
     {
         if (info.param?.GetValueOrDefault("response") is List<TrainingBySubjugationProgressInfo> response) _trainingInfoList = response;
-        foreach (var record in ApplicationContext.UserData.UserTrainingBySubjugationInfoList ?? new List<UserTrainingBySubjugationInfo>())
+        foreach (var record in ApplicationContext.UserData.UserTrainingBySubjugationInfoList ?? ReadOnlyListView<UserTrainingBySubjugationInfo>.Empty)
         {
             if (!_trainingDictionary.TryGetValue(record.trainingPageId, out var list)) _trainingDictionary[record.trainingPageId] = list = new List<UserTrainingBySubjugationInfo>();
             list.Add(record);
@@ -98,10 +98,11 @@ public sealed class MonsterTrainingUIScript : WindowBase, ICodeTemplate
             var user = ApplicationContext.UserData;
             foreach (var record in res.achievementList ?? new List<UserTrainingBySubjugationInfo>())
             {
-                if (cached.Find(c => c.trainingPageId == record.trainingPageId && c.displayMonsterLevel == record.displayMonsterLevel) is { } known)
+                var at = cached.FindIndex(c => c.trainingPageId == record.trainingPageId && c.displayMonsterLevel == record.displayMonsterLevel);
+                if (at >= 0)
                 {
-                    known.gradeProgress = record.gradeProgress;
-                    known.subjugationCount = record.subjugationCount;
+                    cached[at] = record;
+                    user.TrainingProgressSet([record]);
                     continue;
                 }
                 // A record the cache lacks is added, so the player's data holds every page and level the server knows.

@@ -90,12 +90,12 @@ public static class ExchangeRules
                 held = HeldMaterial(data, reward.itemId);
                 break;
             case RewardType.QuestTicket:
-                foreach (var t in data.UserQuestTicketList ?? [])
+                foreach (var t in data.UserQuestTicketList ?? ReadOnlyListView<Kelvo.Darv.Service.Quest.UserQuestTicketInfo>.Empty)
                     if (t.ticketId == reward.itemId) { held = t.count; break; }
                 cap = MasterRecord.TryGetMasterOf<QuestTicketMB>()?.Get(reward.itemId)?.maxCount ?? 0;
                 return true;
             case RewardType.StatusLeaf:
-                foreach (var l in data.UserStatusLeafInfoList ?? [])
+                foreach (var l in data.UserStatusLeafInfoList ?? ReadOnlyListView<Kelvo.Darv.Service.StatusLeaf.UserStatusLeafInfo>.Empty)
                     if (l.leafId == reward.itemId) { held = (long)l.notUsedCount + l.usedCount; break; }
                 break;
             default:

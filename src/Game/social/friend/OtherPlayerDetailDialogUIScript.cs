@@ -24,7 +24,7 @@ namespace Talvorn.UI;
 public sealed partial class OtherPlayerDetailDialogUIScript : PlayerDetailDialogUIScript, ICodeTemplate
 {
     public new const string TemplatePath = "UI/Dialog/Dialog-OtherPlayerDetail";
-    public const string SelectInviteGroupDialog = "SelectInviteGroupDialogUIScript";
+    public const string SelectInviteGroupDialog = nameof(SelectInviteGroupDialogUIScript);
 
     public Text _textRankingNum = null!;
     public Text _textPowerNum = null!;

@@ -160,7 +160,7 @@ public sealed class EffectToolBattleGameController : ISceneLoadable
     private void SetLocalPlayerData()
     {
         var user = ApplicationContext.UserData;
-        user.UserReplaced(new UserInfo { id = 0, name = "localPlayer" });
+        user.UserReplaced(new UserInfo(0, "localPlayer"));
         toolAvatarData = EffectToolDummyData.Avatar(GenderType.Male, toolSetting.Settings);
         toolEquipmentData = EffectToolDummyData.Equipment(toolAvatarData!);
         user.EquipmentSet(toolEquipmentData.Value.Equipment);

@@ -141,7 +141,7 @@ public sealed class GeneralDescription : DialogBase, ICodeTemplate
             ["DescriptionIndex"] = _index,
         });
         if (_index != FIRST_TUTORIAL_END_PAGES || _descriptionId != FIRST_TUTORIAL_END_DESCRIPTION_ID) return;
-        TransitionScreens.OpenDialogAsync("AccountLink", new Dictionary<string, object?> { ["ftue"] = "1" }, null);
+        TransitionScreens.OpenDialogAsync(nameof(AccountLink), new Dictionary<string, object?> { ["ftue"] = "1" }, null);
         var store = PreferenceStore.Default;
         store.SetString("accountLinkpopUpTime", AccountLinkTime(DateTime.Now));
         store.SetInt("accountLinkPopUPShowed", 1);

@@ -95,7 +95,7 @@ public sealed partial class EventZoneMenuUIScript : WindowBase
             UISound.Play(UISound.TapSE);
             _ticketTabBadgeObj.SetActive(false);
             _possessionTicketBadgeObj.SetActive(false);
-            TransitionScreens.OpenDialogAsync("TicketScrollDialogUIScript", new Dictionary<string, object?>(StringComparer.Ordinal), null);
+            TransitionScreens.OpenDialogAsync(nameof(TicketScrollDialogUIScript), new Dictionary<string, object?>(StringComparer.Ordinal), null);
         };
         _specialButton.TapIntent = TapIntent.IntervalTap;
         _specialButton.OnClick += OnTappedSpecialButton;
@@ -304,7 +304,7 @@ public sealed partial class EventZoneMenuUIScript : WindowBase
             _possessionAmuletButton.GameObject.SetActive(false);
             _helpAnimator?.SetTrigger("Close");
         }
-        TransitionScreens.OpenWindowAsync("ScoreAttackSummaryUIScript", new Dictionary<string, object?>(StringComparer.Ordinal) { ["response"] = response }, null);
+        TransitionScreens.OpenWindowAsync(nameof(ScoreAttackSummaryUIScript), new Dictionary<string, object?>(StringComparer.Ordinal) { ["response"] = response }, null);
     }
 
     public void OnChangedTab(int index)

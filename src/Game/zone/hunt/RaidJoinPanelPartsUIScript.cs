@@ -161,7 +161,7 @@ public sealed class RaidJoinPanelPartsUIScript : Component, ICodeTemplate
             APIConnection.RequestShowOtherUser(userId).Subscribe(res =>
             {
                 if (owner.IsDestroyed) return;
-                TransitionScreens.OpenDialogAsync("OtherPlayerDetailDialogUIScript", new Dictionary<string, object?>(StringComparer.Ordinal) { ["apiResponse"] = res }, null);
+                TransitionScreens.OpenDialogAsync(nameof(OtherPlayerDetailDialogUIScript), new Dictionary<string, object?>(StringComparer.Ordinal) { ["apiResponse"] = res }, null);
             }, static _ => { }));
 
     public static GameObject BuildTemplate()

@@ -50,7 +50,7 @@ public sealed partial class ZoneSearchMenuUIScript : WindowBase
 
         Bind(_helpButton, static () => UIManager.Instance.ShowWebViewDialog("", true, true,
             ServerConfig.SharedAssetLocationRoot + ConfigData.Loaded.zoneSearchHelpRootPath));
-        Bind(_optionButton, () => TransitionScreens.OpenDialogAsync("QuestOptionDialogUIScript",
+        Bind(_optionButton, () => TransitionScreens.OpenDialogAsync(nameof(QuestOptionDialogUIScript),
             new Dictionary<string, object?>(StringComparer.Ordinal) { ["saveCallback"] = (Action)Refresh }, null));
 
         _levelResetItem = MasterRecord.TryGetMasterOf<MaterialItemMB>()?.Find(m => m.category == MaterialItemCategory.RaidLevelResetItem);
@@ -90,7 +90,7 @@ public sealed partial class ZoneSearchMenuUIScript : WindowBase
         }
         Bind(_searchPointRecoveryButton, static () => UIManager.Instance.OpenDialogAsync<SearchPointRecoveryDialogUIScript>());
         Bind(_searchPointExtensionButton, static () => UIManager.Instance.OpenDialogAsync<SearchPointExtensionDialogUIScript>());
-        Bind(_itemExchangeButton, static () => TransitionScreens.OpenWindowAsync("ItemExchangeUIScript", new Dictionary<string, object?>(StringComparer.Ordinal)
+        Bind(_itemExchangeButton, static () => TransitionScreens.OpenWindowAsync(nameof(ItemExchangeUIScript), new Dictionary<string, object?>(StringComparer.Ordinal)
         {
             ["shopType"] = 1,
             ["sourceType"] = TransitionPageUtil.SOURCE_DISCOVERY_ITEM_EXCHANGE,
@@ -106,7 +106,7 @@ public sealed partial class ZoneSearchMenuUIScript : WindowBase
             _raidStock.SetActive(true);
             _bg.Color = _raidBgColor;
             var data = new RaidBattleData(stock.raidEventId, stock.level, stock.encountType);
-            Bind(_raidStockButton, () => TransitionScreens.OpenDialogAsync("RaidStartOrDiscardDialogUIScript", new Dictionary<string, object?>(StringComparer.Ordinal)
+            Bind(_raidStockButton, () => TransitionScreens.OpenDialogAsync(nameof(RaidStartOrDiscardDialogUIScript), new Dictionary<string, object?>(StringComparer.Ordinal)
             {
                 ["raidBattleData"] = data,
                 ["discardCallback"] = (Action)(() =>
@@ -228,7 +228,7 @@ public sealed partial class ZoneSearchMenuUIScript : WindowBase
             return;
         }
         var level = Math.Min(progress.monsterLevel + 1, raid.maxRaidLevel);
-        TransitionScreens.OpenDialogAsync("RaidLevelResetConfirmationDialogUIScript", new Dictionary<string, object?>(StringComparer.Ordinal)
+        TransitionScreens.OpenDialogAsync(nameof(RaidLevelResetConfirmationDialogUIScript), new Dictionary<string, object?>(StringComparer.Ordinal)
         {
             ["raidBattleData"] = new RaidBattleData(raid.id, level, RaidEncountType.Normal),
             ["levelResetItemNum"] = _levelResetItemNum,

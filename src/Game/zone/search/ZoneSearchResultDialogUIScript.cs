@@ -95,7 +95,7 @@ public sealed class ZoneSearchResultDialogUIScript : DialogBase, ICodeTemplate
         if (item.type == RewardType.Currency)
         {
             // The header shows the currency again even for a present, which adds nothing.
-            ItemUtil.MergeReceivedItems(ApplicationContext.UserData, new ReceiveItemInfo { currency = new CurrencyInfo { free = item.isPresent ? 0 : item.itemCount } });
+            ItemUtil.MergeReceivedItems(ApplicationContext.UserData, new ReceiveItemInfo { currency = new CurrencyInfo(item.isPresent ? 0 : item.itemCount) });
             return;
         }
         if (item.isPresent) return;
@@ -116,29 +116,24 @@ public sealed class ZoneSearchResultDialogUIScript : DialogBase, ICodeTemplate
     private static ReceiveItemInfo? Booking(CommonItemData item)
     {
         var n = item.itemCount;
-        var points = new UserReinforcementPointInfo();
+        var size = item.itemSize;
+        UserReinforcementPointInfo points;
         switch (item.type)
         {
             case RewardType.WeaponSkillMaterial:
-                if (item.itemSize == MaterialSize.Small) points.weaponSkillSmall = n;
-                else if (item.itemSize == MaterialSize.Medium) points.weaponSkillMedium = n;
-                else points.weaponSkillLarge = n;
+                points = size == MaterialSize.Small ? new(weaponSkillSmall: n) : size == MaterialSize.Medium ? new(weaponSkillMedium: n) : new(weaponSkillLarge: n);
                 break;
             case RewardType.ArmorSkillMaterial:
-                if (item.itemSize == MaterialSize.Small) points.armorSkillSmall = n;
-                else if (item.itemSize == MaterialSize.Medium) points.armorSkillMedium = n;
-                else points.armorSkillLarge = n;
+                points = size == MaterialSize.Small ? new(armorSkillSmall: n) : size == MaterialSize.Medium ? new(armorSkillMedium: n) : new(armorSkillLarge: n);
                 break;
             case RewardType.AccessorySkillMaterial:
-                if (item.itemSize == MaterialSize.Small) points.accessorySkillSmall = n;
-                else if (item.itemSize == MaterialSize.Medium) points.accessorySkillMedium = n;
-                else points.accessorySkillLarge = n;
+                points = size == MaterialSize.Small ? new(accessorySkillSmall: n) : size == MaterialSize.Medium ? new(accessorySkillMedium: n) : new(accessorySkillLarge: n);
                 break;
-            case RewardType.WeaponPoint: points.weapon = n; break;
-            case RewardType.ArmorPoint: points.armor = n; break;
-            case RewardType.AccessoryPoint: points.accessory = n; break;
+            case RewardType.WeaponPoint: points = new(weapon: n); break;
+            case RewardType.ArmorPoint: points = new(armor: n); break;
+            case RewardType.AccessoryPoint: points = new(accessory: n); break;
             case RewardType.MaterialItem:
-                return new ReceiveItemInfo { materialItemList = new List<MaterialItemInfo> { new() { itemId = item.itemId, itemCount = n } } };
+                return new ReceiveItemInfo { materialItemList = new List<MaterialItemInfo> { new(item.itemId, n) } };
             default:
                 return null;
         }
@@ -203,7 +198,7 @@ public sealed class ZoneSearchResultDialogUIScript : DialogBase, ICodeTemplate
             var stock = user.RaidStockInfo;
             var data = stock is null ? null : new RaidBattleData(stock.raidEventId, stock.level, stock.encountType);
             ui.CloseDialog();
-            var opened = TransitionScreens.OpenDialogAsync("RaidRecruitmentConfirmationDialogUIScript", new Dictionary<string, object?>(StringComparer.Ordinal)
+            var opened = TransitionScreens.OpenDialogAsync(nameof(RaidRecruitmentConfirmationDialogUIScript), new Dictionary<string, object?>(StringComparer.Ordinal)
             {
                 ["raidBattleData"] = data,
                 ["dialogCloseCallback"] = (Action)EndInvasion,

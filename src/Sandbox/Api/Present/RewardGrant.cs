@@ -38,8 +38,8 @@ public static class RewardGrant
             case RewardType.Currency:
                 var currency = record.currency ??= new CurrencyInfo();
                 var received = granted.Currency ??= new CurrencyInfo();
-                if (itemId == PaidCurrencyItemId) received.paid += Raise(ref currency.paid, count);
-                else received.free += Raise(ref currency.free, count);
+                if (itemId == PaidCurrencyItemId) received.paid += Raise(() => currency.paid, v => currency.paid = v, count);
+                else received.free += Raise(() => currency.free, v => currency.free = v, count);
                 break;
             case RewardType.WeaponPoint or RewardType.ArmorPoint or RewardType.AccessoryPoint
                 or RewardType.WeaponSkillMaterial or RewardType.ArmorSkillMaterial or RewardType.AccessorySkillMaterial:
@@ -49,7 +49,7 @@ public static class RewardGrant
                 var materials = record.materialItemList ??= new List<MaterialItemInfo>();
                 var material = materials.FirstOrDefault(m => m.itemId == itemId);
                 if (material is null) materials.Add(material = new MaterialItemInfo { itemId = itemId });
-                granted.Materials.Add(new MaterialItemInfo { itemId = itemId, itemCount = Raise(ref material.itemCount, count) });
+                granted.Materials.Add(new MaterialItemInfo { itemId = itemId, itemCount = Raise(() => material.itemCount, v => material.itemCount = v, count) });
                 break;
             case RewardType.PremiumAvatar:
                 var parts = record.userPremiumAvatarPartList ??= new List<UserPremiumAvatarPartInfo>();
@@ -78,7 +78,7 @@ public static class RewardGrant
                 var leaves = record.userStatusLeafList ??= new List<UserStatusLeafInfo>();
                 var leaf = leaves.FirstOrDefault(l => l.leafId == itemId);
                 if (leaf is null) leaves.Add(leaf = new UserStatusLeafInfo { leafId = itemId });
-                granted.StatusLeaves.Add(new UserStatusLeafInfo { leafId = itemId, notUsedCount = Raise(ref leaf.notUsedCount, count) });
+                granted.StatusLeaves.Add(new UserStatusLeafInfo { leafId = itemId, notUsedCount = Raise(() => leaf.notUsedCount, v => leaf.notUsedCount = v, count) });
                 break;
             case RewardType.EquipmentStock:
                 var stock = AddStock(player, itemId, count, out var stocked);
@@ -193,33 +193,33 @@ public static class RewardGrant
         var points = record.userReinforcementPoint ??= new UserReinforcementPointInfo();
         switch (type)
         {
-            case RewardType.WeaponPoint: received.weapon += Raise(ref points.weapon, count); break;
-            case RewardType.ArmorPoint: received.armor += Raise(ref points.armor, count); break;
-            case RewardType.AccessoryPoint: received.accessory += Raise(ref points.accessory, count); break;
+            case RewardType.WeaponPoint: received.weapon += Raise(() => points.weapon, v => points.weapon = v, count); break;
+            case RewardType.ArmorPoint: received.armor += Raise(() => points.armor, v => points.armor = v, count); break;
+            case RewardType.AccessoryPoint: received.accessory += Raise(() => points.accessory, v => points.accessory = v, count); break;
             case RewardType.WeaponSkillMaterial:
-                if (size == MaterialSize.Large) received.weaponSkillLarge += Raise(ref points.weaponSkillLarge, count);
-                else if (size == MaterialSize.Medium) received.weaponSkillMedium += Raise(ref points.weaponSkillMedium, count);
-                else received.weaponSkillSmall += Raise(ref points.weaponSkillSmall, count);
+                if (size == MaterialSize.Large) received.weaponSkillLarge += Raise(() => points.weaponSkillLarge, v => points.weaponSkillLarge = v, count);
+                else if (size == MaterialSize.Medium) received.weaponSkillMedium += Raise(() => points.weaponSkillMedium, v => points.weaponSkillMedium = v, count);
+                else received.weaponSkillSmall += Raise(() => points.weaponSkillSmall, v => points.weaponSkillSmall = v, count);
                 break;
             case RewardType.ArmorSkillMaterial:
-                if (size == MaterialSize.Large) received.armorSkillLarge += Raise(ref points.armorSkillLarge, count);
-                else if (size == MaterialSize.Medium) received.armorSkillMedium += Raise(ref points.armorSkillMedium, count);
-                else received.armorSkillSmall += Raise(ref points.armorSkillSmall, count);
+                if (size == MaterialSize.Large) received.armorSkillLarge += Raise(() => points.armorSkillLarge, v => points.armorSkillLarge = v, count);
+                else if (size == MaterialSize.Medium) received.armorSkillMedium += Raise(() => points.armorSkillMedium, v => points.armorSkillMedium = v, count);
+                else received.armorSkillSmall += Raise(() => points.armorSkillSmall, v => points.armorSkillSmall = v, count);
                 break;
             case RewardType.AccessorySkillMaterial:
-                if (size == MaterialSize.Large) received.accessorySkillLarge += Raise(ref points.accessorySkillLarge, count);
-                else if (size == MaterialSize.Medium) received.accessorySkillMedium += Raise(ref points.accessorySkillMedium, count);
-                else received.accessorySkillSmall += Raise(ref points.accessorySkillSmall, count);
+                if (size == MaterialSize.Large) received.accessorySkillLarge += Raise(() => points.accessorySkillLarge, v => points.accessorySkillLarge = v, count);
+                else if (size == MaterialSize.Medium) received.accessorySkillMedium += Raise(() => points.accessorySkillMedium, v => points.accessorySkillMedium = v, count);
+                else received.accessorySkillSmall += Raise(() => points.accessorySkillSmall, v => points.accessorySkillSmall = v, count);
                 break;
         }
     }
 
     /// <summary>Raises a held amount up to the stack limit and answers what it gained.</summary>
-    private static int Raise(ref int held, int count)
+    private static int Raise(Func<int> held, Action<int> set, int count)
     {
-        var before = held;
-        held = Raised(held, count);
-        return held - before;
+        var before = held();
+        set(Raised(before, count));
+        return held() - before;
     }
 
     private static int Raised(int held, int count) => Math.Max(held, (int)Math.Min((long)held + count, StackLimit));

@@ -46,7 +46,7 @@ public class RoomRegistrationTests
         StartupBindings.MergeRoomRegistration(answer, true);
 
         Assert.Same(answer, UIManager.Instance.LoginBonusResponse);
-        Assert.Same(answer.zoneSearchSpotList, userData.ZoneSearchSpotList);
+        Assert.Same(answer.zoneSearchSpotList, userData.SearchSpots);
         Assert.Same(answer.menuNoticeMark, userData.menuNoticeMark);
         Assert.Same(answer.passportStateInfo, userData.PassportState);
         Assert.Equal(chestsBefore + 1, userData.MaterialItemList.Single(m => m.itemId == InfoArea.DailyBonusMaterialId).itemCount);
@@ -82,6 +82,6 @@ public class RoomRegistrationTests
         var userData = ApplicationContext.UserData;
         StartupBindings.MergeRoomRegistration(battle, false);
         Assert.Null(UIManager.Instance.LoginBonusResponse);
-        Assert.Same(battle.zoneSearchSpotList, userData.ZoneSearchSpotList);
+        Assert.Same(battle.zoneSearchSpotList, userData.SearchSpots);
     }
 }

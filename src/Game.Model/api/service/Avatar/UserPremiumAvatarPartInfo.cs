@@ -6,5 +6,5 @@ namespace Kelvo.Darv.Service.Avatar;
 public class UserPremiumAvatarPartInfo
 {
     /// <summary>A premium avatar part the player owns.</summary>
-    [DataMember] public long avatarPartId;
+    [DataMember] public long avatarPartId { get; internal set; }
 }

@@ -6,5 +6,5 @@ namespace Kelvo.Darv.Service.Avatar;
 public class UserPremiumRPVoiceTypeInfo
 {
     /// <summary>A premium role-play voice type the player owns; an `RPVoiceTypeMB` id.</summary>
-    [DataMember] public long rPVoiceTypeId;
+    [DataMember] public long rPVoiceTypeId { get; internal set; }
 }

@@ -4,19 +4,19 @@ namespace Kelvo.Darv.Service.AvatarDeck;
 
 public class UserAvatarDeckInfo
 {
-    public int deckNo { get; set; }
+    public int deckNo { get; internal set; }
     /// <summary>The deck's name.</summary>
-    public string? name { get; set; }
-    public GenderType gender { get; set; }
-    public long skinColorId { get; set; }
-    public long hairId { get; set; }
-    public long hairColorId { get; set; }
-    public long eyeColorId { get; set; }
-    public long eyeId { get; set; }
-    public long earId { get; set; }
-    public long mouthId { get; set; }
-    public long eyebrowId { get; set; }
-    public long makeupId { get; set; }
+    public string? name { get; internal set; }
+    public GenderType gender { get; internal set; }
+    public long skinColorId { get; internal set; }
+    public long hairId { get; internal set; }
+    public long hairColorId { get; internal set; }
+    public long eyeColorId { get; internal set; }
+    public long eyeId { get; internal set; }
+    public long earId { get; internal set; }
+    public long mouthId { get; internal set; }
+    public long eyebrowId { get; internal set; }
+    public long makeupId { get; internal set; }
     /// <summary>The voice type.</summary>
-    public long voiceTypeId { get; set; }
+    public long voiceTypeId { get; internal set; }
 }

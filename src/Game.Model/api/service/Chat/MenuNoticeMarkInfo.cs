@@ -5,7 +5,7 @@ namespace Kelvo.Darv.Service.Chat;
 
 public class MenuNoticeMarkInfo
 {
-    public int presentCount { get; set; }
-    public ReceivableMissionCountInfo? receivableMissionCountInfo { get; set; }
-    public List<MyPageIconInfo>? myPageIconInfoList { get; set; }
+    public int presentCount { get; internal set; }
+    public ReceivableMissionCountInfo? receivableMissionCountInfo { get; internal set; }
+    public List<MyPageIconInfo>? myPageIconInfoList { get; internal set; }
 }

@@ -6,11 +6,11 @@ namespace Kelvo.Darv.Service.Equipment;
 [DataContract]
 public class UserEquipmentDeckInfo : UserEquipmentInfo
 {
-    [DataMember] public int deckNo;
-    [DataMember] public string? deckName;
+    [DataMember] public int deckNo { get; internal set; }
+    [DataMember] public string? deckName { get; internal set; }
 
     /// <summary>Non-zero once the deck has been deleted.</summary>
-    [DataMember] public byte isDeleted;
+    [DataMember] public byte isDeleted { get; internal set; }
 
     /// <summary>The five slots, then the weapons (read when enumerated); support lists are not included.</summary>
     public IEnumerable<long> GetMainItemIdList() =>

@@ -5,6 +5,15 @@ namespace Kelvo.Darv.Service.Fishing;
 [DataContract]
 public class UserFishingRankInfo
 {
-    [DataMember] public int rank;
-    [DataMember] public int exp;
+    public UserFishingRankInfo() { }
+
+    /// <summary>A rank of the client's own making (the first one once fishing opens).</summary>
+    public UserFishingRankInfo(int rank, int exp)
+    {
+        this.rank = rank;
+        this.exp = exp;
+    }
+
+    [DataMember] public int rank { get; internal set; }
+    [DataMember] public int exp { get; internal set; }
 }

@@ -9,9 +9,9 @@ namespace Kelvo.Darv.Service.Fishing;
 public class UserFishingStaminaInfo
 {
     /// <summary>Unix seconds of the last update of `current`.</summary>
-    [DataMember] public int timestamp;
+    [DataMember] public int timestamp { get; internal set; }
     /// <summary>Stamina at that moment.</summary>
-    [DataMember] public int current;
+    [DataMember] public int current { get; internal set; }
 
     /// <summary>The stamina now, by the server's clock, up to the rank's maximum; 0 without a rank map.</summary>
     public int GetTotal(FishingRankMapMB? map) => GetTotalAt(map, RecoveryClock.Now());

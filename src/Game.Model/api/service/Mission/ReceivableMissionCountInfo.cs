@@ -6,8 +6,8 @@ namespace Kelvo.Darv.Service.Mission;
 [DataContract]
 public class ReceivableMissionCountInfo
 {
-    [DataMember] public MissionCategoryType category;
-    [DataMember] public int normalMissionCount;
+    [DataMember] public MissionCategoryType category { get; internal set; }
+    [DataMember] public int normalMissionCount { get; internal set; }
     /// <summary>Rewards waiting to be received, carried by many responses of other areas.</summary>
-    [DataMember] public int panelMissionCount;
+    [DataMember] public int panelMissionCount { get; internal set; }
 }

@@ -6,10 +6,10 @@ namespace Kelvo.Darv.Service.Mission;
 [DataContract]
 public class ReceivableMissionProgressInfo
 {
-    [DataMember] public MissionCategoryType category;
-    [DataMember] public bool hasPastRewards;
-    [DataMember] public bool hasAnyMissions;
-    [DataMember] public bool isEveryMissionCompleted;
-    [DataMember] public int requiredCount;
-    [DataMember] public int progress;
+    [DataMember] public MissionCategoryType category { get; internal set; }
+    [DataMember] public bool hasPastRewards { get; internal set; }
+    [DataMember] public bool hasAnyMissions { get; internal set; }
+    [DataMember] public bool isEveryMissionCompleted { get; internal set; }
+    [DataMember] public int requiredCount { get; internal set; }
+    [DataMember] public int progress { get; internal set; }
 }

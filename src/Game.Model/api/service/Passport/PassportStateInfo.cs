@@ -3,9 +3,9 @@ namespace Kelvo.Darv.Service.Passport;
 public class PassportStateInfo
 {
     /// <summary>Passport rewards waiting to be received.</summary>
-    public int receivablePassportRewardCount { get; set; }
+    public int receivablePassportRewardCount { get; internal set; }
     /// <summary>Passports on sale that the player has not bought.</summary>
-    public List<long>? notPurchasePassportIds { get; set; }
+    public List<long>? notPurchasePassportIds { get; internal set; }
     /// <summary>Purchased passports that can be extended now.</summary>
-    public int extensiblePassportCount { get; set; }
+    public int extensiblePassportCount { get; internal set; }
 }

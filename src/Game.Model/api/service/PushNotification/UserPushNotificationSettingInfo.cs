@@ -4,5 +4,5 @@ namespace Kelvo.Darv.Service.PushNotification;
 
 public class UserPushNotificationSettingInfo
 {
-    public List<PushNotificationType>? ignoreList { get; set; }
+    public List<PushNotificationType>? ignoreList { get; internal set; }
 }

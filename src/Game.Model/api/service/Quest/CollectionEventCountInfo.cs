@@ -2,6 +2,6 @@ namespace Kelvo.Darv.Service.Quest;
 
 public class CollectionEventCountInfo
 {
-    public long collectionEventId { get; set; }
-    public long count { get; set; }
+    public long collectionEventId { get; internal set; }
+    public long count { get; internal set; }
 }

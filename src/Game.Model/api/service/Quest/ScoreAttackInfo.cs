@@ -2,8 +2,8 @@ namespace Kelvo.Darv.Service.Quest;
 
 public class ScoreAttackInfo
 {
-    public long userId { get; set; }
-    public long questId { get; set; }
-    public int score { get; set; }
-    public bool isDeleted { get; set; }
+    public long userId { get; internal set; }
+    public long questId { get; internal set; }
+    public int score { get; internal set; }
+    public bool isDeleted { get; internal set; }
 }

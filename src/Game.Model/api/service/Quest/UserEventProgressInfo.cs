@@ -4,9 +4,9 @@ namespace Kelvo.Darv.Service.Quest;
 
 public class UserEventProgressInfo
 {
-    [JsonIgnore] public long id { get; set; }
-    [JsonIgnore] public long userId { get; set; }
-    public long questId { get; set; }
-    public int clearCount { get; set; }
-    public long questEventTermId { get; set; }
+    [JsonIgnore] public long id { get; internal set; }
+    [JsonIgnore] public long userId { get; internal set; }
+    public long questId { get; internal set; }
+    public int clearCount { get; internal set; }
+    public long questEventTermId { get; internal set; }
 }

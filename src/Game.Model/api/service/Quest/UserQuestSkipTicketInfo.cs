@@ -4,6 +4,11 @@ namespace Kelvo.Darv.Service.Quest;
 
 public class UserQuestSkipTicketInfo
 {
-    [JsonIgnore] public long userId { get; set; }
-    public int count { get; set; }
+    public UserQuestSkipTicketInfo() { }
+
+    /// <summary>The tickets held, as an answer counted them.</summary>
+    public UserQuestSkipTicketInfo(int count) => this.count = count;
+
+    [JsonIgnore] public long userId { get; internal set; }
+    public int count { get; internal set; }
 }

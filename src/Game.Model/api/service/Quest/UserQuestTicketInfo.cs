@@ -4,8 +4,8 @@ namespace Kelvo.Darv.Service.Quest;
 
 public class UserQuestTicketInfo
 {
-    [JsonIgnore] public long id { get; set; }
-    [JsonIgnore] public long userId { get; set; }
-    public long ticketId { get; set; }
-    public int count { get; set; }
+    [JsonIgnore] public long id { get; internal set; }
+    [JsonIgnore] public long userId { get; internal set; }
+    public long ticketId { get; internal set; }
+    public int count { get; internal set; }
 }

@@ -6,9 +6,9 @@ namespace Kelvo.Darv.Service.Raid;
 [DataContract]
 public class RaidMonsterStockInfo
 {
-    [DataMember] public long raidEventId;
-    [DataMember] public RaidEncountType encountType;
-    [DataMember] public int level;
+    [DataMember] public long raidEventId { get; internal set; }
+    [DataMember] public RaidEncountType encountType { get; internal set; }
+    [DataMember] public int level { get; internal set; }
     /// <summary>The found raid monster stays until then; the client drops the cached record once the server clock reaches it.</summary>
-    [DataMember] public DateTime timeToGetAway;
+    [DataMember] public DateTime timeToGetAway { get; internal set; }
 }

@@ -5,8 +5,8 @@ namespace Kelvo.Darv.Service.Raid;
 [DataContract]
 public class UserRaidProgressInfo
 {
-    [DataMember] public long raidEventId;
-    [DataMember] public int monsterLevel;
-    [DataMember] public int maxClearedMonsterLevel;
-    [DataMember] public List<int>? othersClearLevels;
+    [DataMember] public long raidEventId { get; internal set; }
+    [DataMember] public int monsterLevel { get; internal set; }
+    [DataMember] public int maxClearedMonsterLevel { get; internal set; }
+    [DataMember] public List<int>? othersClearLevels { get; internal set; }
 }

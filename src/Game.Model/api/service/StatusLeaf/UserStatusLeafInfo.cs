@@ -5,7 +5,7 @@ namespace Kelvo.Darv.Service.StatusLeaf;
 [DataContract]
 public class UserStatusLeafInfo
 {
-    [DataMember] public long leafId;
-    [DataMember] public int usedCount;
-    [DataMember] public int notUsedCount;
+    [DataMember] public long leafId { get; internal set; }
+    [DataMember] public int usedCount { get; internal set; }
+    [DataMember] public int notUsedCount { get; internal set; }
 }

@@ -5,8 +5,8 @@ namespace Kelvo.Darv.Service.Training;
 [DataContract]
 public class UserTrainingBySubjugationInfo
 {
-    [DataMember] public long trainingPageId;
-    [DataMember] public int displayMonsterLevel;
-    [DataMember] public int gradeProgress;
-    [DataMember] public int subjugationCount;
+    [DataMember] public long trainingPageId { get; internal set; }
+    [DataMember] public int displayMonsterLevel { get; internal set; }
+    [DataMember] public int gradeProgress { get; internal set; }
+    [DataMember] public int subjugationCount { get; internal set; }
 }

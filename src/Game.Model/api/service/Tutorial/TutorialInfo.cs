@@ -9,10 +9,10 @@ namespace Kelvo.Darv.Service.Tutorial;
 public class TutorialInfo
 {
     /// <summary>The player's current tutorial stage.</summary>
-    [DataMember] public TutorialType type;
+    [DataMember] public TutorialType type { get; internal set; }
 
     /// <summary>Decimal `SpotTutorialType` numbers separated by ",".</summary>
-    [DataMember] public string? spot;
+    [DataMember] public string? spot { get; internal set; }
 
     /// <summary>
     /// The spot tutorials the player has seen, read lazily from <see cref="spot"/>. An entry that is not a

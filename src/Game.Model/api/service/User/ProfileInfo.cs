@@ -5,6 +5,6 @@ namespace Kelvo.Darv.Service.User;
 [DataContract]
 public class ProfileInfo
 {
-    [DataMember] public long voiceTypeId;
-    [DataMember] public string? introduction;
+    [DataMember] public long voiceTypeId { get; internal set; }
+    [DataMember] public string? introduction { get; internal set; }
 }

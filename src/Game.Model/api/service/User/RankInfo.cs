@@ -5,8 +5,8 @@ namespace Kelvo.Darv.Service.User;
 [DataContract]
 public class RankInfo
 {
-    public long id;
-    public long userId;
-    [DataMember] public int level;
-    [DataMember] public int xp;
+    public long id { get; internal set; }
+    public long userId { get; internal set; }
+    [DataMember] public int level { get; internal set; }
+    [DataMember] public int xp { get; internal set; }
 }

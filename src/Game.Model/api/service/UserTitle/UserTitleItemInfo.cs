@@ -2,5 +2,5 @@ namespace Kelvo.Darv.Service.UserTitle;
 
 public class UserTitleItemInfo
 {
-    public long titleId { get; set; }
+    public long titleId { get; internal set; }
 }

@@ -5,6 +5,6 @@ namespace Kelvo.Darv.Service.Zone;
 [DataContract]
 public class ZoneExchangeItemCountInfo
 {
-    [DataMember] public long zoneExchangeItemId;
-    [DataMember] public int count;
+    [DataMember] public long zoneExchangeItemId { get; internal set; }
+    [DataMember] public int count { get; internal set; }
 }

@@ -11,13 +11,13 @@ public class ZoneSearchPointInfo
     /// <summary>Points gained without the player's help: one per full hour.</summary>
     public const int RecoverySeconds = ConstZoneSearchPoint.AUTO_RECOVERY_TIME;
 
-    [DataMember] public int day;
+    [DataMember] public int day { get; internal set; }
     /// <summary>Unix seconds of the last update of `current`.</summary>
-    [DataMember] public int timestamp;
+    [DataMember] public int timestamp { get; internal set; }
     /// <summary>Search points at that moment.</summary>
-    [DataMember] public int current;
+    [DataMember] public int current { get; internal set; }
     /// <summary>Added to the base cap of <see cref="ConstZoneSearchPoint.MAX_DEFAULT"/>.</summary>
-    [DataMember] public int extension;
+    [DataMember] public int extension { get; internal set; }
 
     /// <summary>The moment of <see cref="timestamp"/>.</summary>
     public DateTime time => DateUtil.FromEpochSeconds(timestamp);

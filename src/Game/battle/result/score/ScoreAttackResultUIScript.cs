@@ -78,12 +78,12 @@ public sealed class ScoreAttackResultUIScript : WindowBase, ICodeTemplate
         _scoreSum.Value = (score?.currentScore ?? 0).ToString(CultureInfo.InvariantCulture) + ApplicationContext.LocaledTextResource.GetString("[PT]");
 
         // The detail opens with the special events' screens; until then its button stays off.
-        _detail.ChangeInteractableRecursively(TransitionScreens.IsBuilt("ScoreAttackDetailUIScript", typeof(WindowBase)));
+        _detail.ChangeInteractableRecursively(TransitionScreens.IsBuilt(nameof(ScoreAttackDetailUIScript), typeof(WindowBase)));
         _detail.OnClick += () =>
         {
             UISound.Play(UISound.TapSE);
             APIConnection.GetScoreAttackStatus(result.QuestId).Subscribe(response =>
-                TransitionScreens.OpenWindowAsync("ScoreAttackDetailUIScript", new Dictionary<string, object?> { ["questId"] = result.QuestId, ["zoneId"] = 0L, ["response"] = response }, null),
+                TransitionScreens.OpenWindowAsync(nameof(ScoreAttackDetailUIScript), new Dictionary<string, object?> { ["questId"] = result.QuestId, ["zoneId"] = 0L, ["response"] = response }, null),
                 static _ => { });
         };
         _okButton.TapIntent = TapIntent.OnlyOneTap;

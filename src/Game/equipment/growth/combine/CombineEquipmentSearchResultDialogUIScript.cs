@@ -107,7 +107,7 @@ public sealed class CombineEquipmentSearchResultDialogUIScript : DialogBase, ICo
     {
         var data = ApplicationContext.UserData;
         var masters = MasterRecord.GetMasterOf<EquipmentItemMB>();
-        var stock = (data.UserEquipmentStockList ?? new List<UserEquipmentStockInfo>())
+        var stock = (data.UserEquipmentStockList ?? ReadOnlyListView<UserEquipmentStockInfo>.Empty)
             .Where(s => s.count > 0 && Gives(masters.Get(s.equipmentItemId)))
             .OrderByDescending(s => masters.Get(s.equipmentItemId)!.rarity)
             .ThenBy(s => masters.Get(s.equipmentItemId)!.elementAffinity)

@@ -24,7 +24,7 @@ public static class CombineTreasureList
             return null;
         }
         var held = new Dictionary<long, int>();
-        foreach (var m in ApplicationContext.UserData.MaterialItemList ?? new List<MaterialItemInfo>()) held.TryAdd(m.itemId, m.itemCount);
+        foreach (var m in ApplicationContext.UserData.MaterialItemList ?? ReadOnlyListView<MaterialItemInfo>.Empty) held.TryAdd(m.itemId, m.itemCount);
         return (cost.costs ?? new List<RewardItemMI>())
             .Select(entry => new CombineMaterialTreasureInfo
             {

@@ -26,7 +26,7 @@ public sealed class EffectOnMaterialSearchDialogUIScript : DialogBase, ICodeTemp
         Inheritance = 1,
     }
 
-    public const string ArrangementKey = "EffectOnMaterialSearchDialogUIScript";
+    public const string ArrangementKey = nameof(EffectOnMaterialSearchDialogUIScript);
 
     public Text _titleText = null!;
     public Text _detailText = null!;

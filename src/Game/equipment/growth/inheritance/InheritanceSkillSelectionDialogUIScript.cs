@@ -94,7 +94,7 @@ public sealed class InheritanceSkillSelectionDialogUIScript : DialogBase, ICodeT
             thumbnail.SetTouchObservable(() =>
             {
                 UISound.Play(UISound.TapSE);
-                TransitionScreens.OpenDialogAsync("EquipmentDetailDialogUIScript", new Dictionary<string, object?>
+                TransitionScreens.OpenDialogAsync(nameof(EquipmentDetailDialogUIScript), new Dictionary<string, object?>
                 {
                     ["equipmentItemMB"] = master,
                     ["userEquipmentItemInfo"] = _targetUserEquipmentItemInfo,

@@ -104,7 +104,7 @@ public sealed class SkillInheritanceConfirmDialogUIScript : DialogBase, ICodeTem
         thumbnail.SetTouchObservable(() =>
         {
             UISound.Play(UISound.TapSE);
-            TransitionScreens.OpenDialogAsync("EquipmentDetailDialogUIScript", new Dictionary<string, object?>
+            TransitionScreens.OpenDialogAsync(nameof(EquipmentDetailDialogUIScript), new Dictionary<string, object?>
             {
                 ["equipmentItemMB"] = masterItemInfo,
                 ["userEquipmentItemInfo"] = userItemInfo,

@@ -82,7 +82,7 @@ public sealed partial class LeafListUIScript : WindowBase, ICodeTemplate
             _statusButtonDisposable = _statusButton.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
             {
                 UISound.Play(UISound.TapSE);
-                TransitionScreens.OpenDialogAsync("LeafStatusUpDetailDialogUIScript", new Dictionary<string, object?> { ["response"] = res }, null);
+                TransitionScreens.OpenDialogAsync(nameof(LeafStatusUpDetailDialogUIScript), new Dictionary<string, object?> { ["response"] = res }, null);
             });
             _useLeafButton.Interactable = false;
             var waiting = 0;

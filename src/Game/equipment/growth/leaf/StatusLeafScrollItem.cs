@@ -54,7 +54,7 @@ public sealed class StatusLeafScrollItem : Component, ICodeTemplate
         _buttonClickDisposable = _thumbnailButton.OnClickIntentAsObservable(ButtonClickIntent.Normal).Subscribe(_ =>
         {
             UISound.Play(UISound.TapSE);
-            TransitionScreens.OpenDialogAsync("LeafDetailDialogUIScript", new Dictionary<string, object?> { ["userLeafInfo"] = info, ["mb"] = mb }, null);
+            TransitionScreens.OpenDialogAsync(nameof(LeafDetailDialogUIScript), new Dictionary<string, object?> { ["userLeafInfo"] = info, ["mb"] = mb }, null);
         });
     }
 

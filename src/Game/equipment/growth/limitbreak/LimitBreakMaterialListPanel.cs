@@ -176,7 +176,7 @@ public sealed class LimitBreakMaterialListPanel : Component
         }
         else
         {
-            var cellRecord = new CustomUserEquipmentStockInfo(new UserEquipmentStockInfo { equipmentItemId = item.equipmentItemId, count = 1 }, index);
+            var cellRecord = new CustomUserEquipmentStockInfo(new UserEquipmentStockInfo(item.equipmentItemId, 1), index);
             thumbnail.CreateFromMasterData(master, true, 0, GenderType.None);
             thumbnail.SetRowIconVisible(false);
             thumbnail.SetCommandSkillIconVisible(false);
@@ -196,7 +196,7 @@ public sealed class LimitBreakMaterialListPanel : Component
         if (index < 0 || index >= _displayItemInfoList.Count) return;
         var item = _displayItemInfoList[index];
         if (item.level != 0) AddMaterialList(null, item, null);
-        else AddMaterialList(null, null, new CustomUserEquipmentStockInfo(new UserEquipmentStockInfo { equipmentItemId = item.equipmentItemId, count = 1 }, index));
+        else AddMaterialList(null, null, new CustomUserEquipmentStockInfo(new UserEquipmentStockInfo(item.equipmentItemId, 1), index));
         _scroll.UpdateCurrentDisplayItems();
     }
 
@@ -254,9 +254,9 @@ public sealed class LimitBreakMaterialListPanel : Component
         foreach (var pick in _selectedEquipmentStockList)
         {
             var id = pick.UserEquipmentStockInfo?.equipmentItemId ?? 0;
-            var entry = grouped.Find(g => g.equipmentItemId == id);
-            if (entry is null) grouped.Add(new UserEquipmentStockInfo { userId = 0, equipmentItemId = id, count = 1 });
-            else entry.count++;
+            var at = grouped.FindIndex(g => g.equipmentItemId == id);
+            if (at < 0) grouped.Add(new UserEquipmentStockInfo(id, 1));
+            else grouped[at] = new UserEquipmentStockInfo(id, grouped[at].count + 1);
         }
         _onStart?.Invoke(new List<long>(_selectedEquipmentIdList), grouped);
     }

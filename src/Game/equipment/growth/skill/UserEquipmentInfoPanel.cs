@@ -42,7 +42,7 @@ public sealed class UserEquipmentInfoPanel : Component
         thumbnail.SetTouchObservable(() =>
         {
             UISound.Play(UISound.TapSE);
-            TransitionScreens.OpenDialogAsync("EquipmentDetailDialogUIScript", new Dictionary<string, object?>
+            TransitionScreens.OpenDialogAsync(nameof(EquipmentDetailDialogUIScript), new Dictionary<string, object?>
             {
                 ["equipmentItemMB"] = equipmentItem,
                 ["userEquipmentItemInfo"] = userEquipmentItemInfo,
