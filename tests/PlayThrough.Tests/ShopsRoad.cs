@@ -15,7 +15,8 @@ public sealed class ShopsRoad
     private const string Shop = "ShopUIScript", Items = "ItemShopUIScript", Choice = "SelectiveItemPackUIScript";
     private const string Passports = "PassportShopUIScript", Detail = "PassportDetailDialogUIScript", Bonus = "PassportBonusReceiveDialogUIScript";
     private const string Daily = "MissionDailyPurchaseUIScript";
-    private const string Pack = "Pick Your Gear", Passport = "Monthly Passport";
+    private const string Pack = "Pick Your Gear", Passport = "Monthly Passport", Starter = "Starter Pack";
+    private const string PackDialog = "ItemPackDialogUIScript", Odds = "GachaDetailDialogUIScript";
 
     /// <summary>How long ago the veteran bought the passport: its days since then are received as the shop opens.</summary>
     private const int PassportDays = 3;
@@ -35,6 +36,8 @@ public sealed class ShopsRoad
             DailyPurchases(player);
             SelectivePack(player);
             PassportHeld(player);
+            PackDetail(player);
+            GachaOdds(player);
         }, o => o with { StartPassportDaysAgo = PassportDays });
     }
 
@@ -116,4 +119,42 @@ public sealed class ShopsRoad
         player.See(Look.Text("On purchase"), "the rewards list what the purchase gives");
         player.TapThrough(PlayerMenus.Labelled(Shop, "Item shop"), "leave the detail and the passport shop for the shop", Bound, [PlayerMenus.Top("Close"), .. Look.WaysBack]);
     }
+
+    // A pack's detail from the item shop: its contents tab lists what the pack always includes, with their counts.
+    private static void PackDetail(Player player)
+    {
+        player.Tap(PlayerMenus.Labelled(Shop, "Item shop"), "open the item shop for a pack's detail");
+        player.WaitUntil(s => PlayerMenus.TextNamed(s, Items, "Name") == Starter, $"the item shop shows the \"{Starter}\" first", $"the item shop does not show the \"{Starter}\"");
+        player.Tap(PlayerMenus.Named("the pack's Details", Items, "Detail"), $"open the detail of the \"{Starter}\"");
+        player.Tap(PlayerMenus.Labelled(PackDialog, "Contents"), "open the detail's Contents tab");
+        player.See(Look.Text("Always included"), "the contents list what the pack always includes");
+        player.WaitUntil(s => Reads(s, PackDialog, "x3") && Reads(s, PackDialog, "x500"), $"the \"{Starter}\" always includes 3 chests and 500 weapon points",
+            "the contents do not read x3 and x500");
+        player.Tap(PlayerMenus.Labelled(PackDialog, "Close"), "close the pack's detail");
+        player.WaitUntil(s => !s.Widgets.Any(w => w.Window == PackDialog && w.Drawn) && PlayerMenus.Named("the item shop's Buy", Items, "Buy").Find(s) is not null,
+            "Close leads back to the item shop", "the pack's detail still shows, or the item shop is not back, after Close");
+        player.TapThrough(Look.Button("Gacha"), "leave the item shop for the shop", Bound, Look.WaysBack);
+    }
+
+    // The odds of the campaign box: one row a rarity, its rate on it.
+    private static void GachaOdds(Player player)
+    {
+        player.Tap(Look.Button("Gacha"), "open the footer's Gacha tab for the odds");
+        player.Tap(Look.Icon("the campaign box", "Button-GachaGroupSelect"), "open the campaign box");
+        player.Tap(Look.Button("Odds"), "open the box's odds");
+        player.WaitUntil(s => OddsRow(s, "★★★★", "5%") && OddsRow(s, "★", "30%"), "the odds read 5% for four stars and 30% for one, each on its row",
+            "the odds do not read 5% on the four-star row and 30% on the one-star row");
+        player.Tap(PlayerMenus.Labelled(Odds, "Close"), "close the odds");
+        player.WaitUntil(s => !s.Widgets.Any(w => w.Window == Odds && w.Drawn) && Look.Button("Odds").Find(s) is not null,
+            "Close leads back to the box", "the odds still show, or the box is not back, after Close");
+        player.TapThrough(Look.Button("Shop"), "leave the box for the gacha's footer", Bound, [.. Look.WaysBack, Look.Button("×")]);
+    }
+
+    private static bool Reads(WidgetSnapshotData s, string window, string text) =>
+        s.Seen().Any(w => w.Window == window && w.Kind == "Text" && w.Drawn && w.Text?.Trim() == text && Sight.Visible(s, w));
+
+    // A row of the odds with this rarity and this rate.
+    private static bool OddsRow(WidgetSnapshotData s, string rarity, string rate) =>
+        s.Seen().Where(w => w.Window == Odds && w.Kind == "Text" && w.Name == "RareType" && w.Drawn && w.Text == rarity)
+            .Any(r => s.Seen().Any(w => w.Window == Odds && w.Name == "EmissionRate" && w.Drawn && w.Text == rate && w.Path == r.Path[..r.Path.LastIndexOf('/')] + "/EmissionRate"));
 }
