@@ -41,6 +41,10 @@ public sealed class StoryRoad
         player.Tap(Look.ButtonStarting("Zone"), "open the zone select for the pond");
         player.Tap(Look.Button("‹ Back"), "back to the zone list");
         player.Tap(PlayerZone.ButtonAt("Meadow Gate", "ZoneMenuUIScript"), "travel to Meadow Gate");
+        // The first visit flies over the zone first; its Skip ends the flight.
+        var preview = new Look("the zone preview's Skip", s => Look.Selectables(s).FirstOrDefault(b => b.Path.EndsWith("/Parts-ZonePreview/Skip", StringComparison.Ordinal) && Look.IsDrawn(s, b)));
+        player.See(preview, "the first visit to Meadow Gate opens with the zone's preview");
+        player.TapFor(preview, "skip the zone preview", s => preview.Find(s) is null, "the zone preview still shows after its Skip");
         player.TapThrough(PlayerZone.ZoneNamed("Meadow Gate"), "arrive in Meadow Gate", Bound, [Look.Button("Skip"), .. PlayerZone.WaysOut]);
         player.Tap(Look.ButtonStarting("Fishing"), "open the fishing menu");
 
