@@ -6,7 +6,8 @@ namespace Talvorn.PlayThrough.Tests;
 /// <summary>
 /// A returning player's shops (the veteran kit): a daily purchase mission's reward received; a piece chosen from the
 /// selective pack and bought, the pack one purchase less to go; a passport held for some days, its rewards received as
-/// the passport shop opens and its detail's rewards read; each left by its controls.
+/// the passport shop opens and its detail's rewards read; a pack's contents read; the campaign box's odds read and a
+/// piece exchanged for its points; each left by its controls.
 /// </summary>
 public sealed class ShopsRoad
 {
@@ -16,6 +17,7 @@ public sealed class ShopsRoad
     private const string Passports = "PassportShopUIScript", Detail = "PassportDetailDialogUIScript", Bonus = "PassportBonusReceiveDialogUIScript";
     private const string Daily = "MissionDailyPurchaseUIScript";
     private const string Pack = "Pick Your Gear", Passport = "Monthly Passport", Starter = "Starter Pack";
+    private const long CampaignBox = 1;
     private const string PackDialog = "ItemPackDialogUIScript", Odds = "GachaDetailDialogUIScript";
 
     /// <summary>How long ago the veteran bought the passport: its days since then are received as the shop opens.</summary>
@@ -38,7 +40,7 @@ public sealed class ShopsRoad
             PassportHeld(player);
             PackDetail(player);
             GachaOdds(player);
-        }, o => o with { StartPassportDaysAgo = PassportDays });
+        }, o => o with { StartPassportDaysAgo = PassportDays, StartGachaPoints = new Dictionary<long, int> { [CampaignBox] = Points } });
     }
 
     // The daily purchase missions opened from the shop's gauge: a mission done received, its row then stamped.
@@ -147,8 +149,32 @@ public sealed class ShopsRoad
         player.Tap(PlayerMenus.Labelled(Odds, "Close"), "close the odds");
         player.WaitUntil(s => !s.Widgets.Any(w => w.Window == Odds && w.Drawn) && Look.Button("Odds").Find(s) is not null,
             "Close leads back to the box", "the odds still show, or the box is not back, after Close");
+        PointExchange(player);
         player.TapThrough(Look.Button("Shop"), "leave the box for the gacha's footer", Bound, [.. Look.WaysBack, Look.Button("×")]);
     }
+
+    // The box's point shop: a piece exchanged for its points, the balance lower by its cost and the piece sold out.
+    private static void PointExchange(Player player)
+    {
+        player.Tap(Look.Button("Point exchange"), "open the box's point shop");
+        player.WaitUntil(s => PlayerMenus.TextNamed(s, PointShop, "GachaPointNum") == $"{Points}", $"the point shop shows {Points} points held", $"the point shop does not show {Points} points");
+        var item = new Look("the point shop's first piece", s => Look.Selectables(s).FirstOrDefault(b => b.Window == PointShop && b.Name == "Button-GachaPointSelect" && Look.IsDrawn(s, b)));
+        player.Tap(item, "choose the point shop's first piece");
+        player.See(Look.Text("Exchange points for this item?"), "the exchange is to be confirmed");
+        player.Tap(PlayerMenus.Labelled(PointConfirm, "Exchange"), "exchange the points for the piece");
+        player.See(Look.Text("Exchanged"), "the piece is exchanged");
+        player.Tap(PlayerMenus.Labelled(PointResult, "OK"), "close the exchange's result");
+        player.WaitUntil(s => !s.Widgets.Any(w => w.Drawn && w.Window is PointConfirm or PointResult) && PlayerMenus.TextNamed(s, PointShop, "GachaPointNum") == $"{Points - PieceCost}"
+                && s.Seen().Any(w => w.Window == PointShop && w.Name == "Stock" && w.Drawn && w.Text == "Stock: 0"),
+            $"the point shop shows {Points - PieceCost} points held and the piece sold out", $"the point shop does not show {Points - PieceCost} points with a piece at Stock: 0");
+        player.TapThrough(Look.Button("Odds"), "leave the point shop for the box", Bound, Look.WaysBack);
+    }
+
+    private const string PointShop = "GachaPointExchangeSelectUIScript", PointConfirm = "GachaPointExchangeConfirmationDialogUIScript",
+        PointResult = "GachaPointExchangeResultDialogUIScript";
+
+    /// <summary>The campaign box's points held at the start, and what its point shop's pieces cost.</summary>
+    private const int Points = 750, PieceCost = 300;
 
     private static bool Reads(WidgetSnapshotData s, string window, string text) =>
         s.Seen().Any(w => w.Window == window && w.Kind == "Text" && w.Drawn && w.Text?.Trim() == text && Sight.Visible(s, w));
