@@ -6,8 +6,8 @@ namespace Talvorn.PlayThrough.Tests;
 /// <summary>
 /// A returning player's shops (the veteran kit): a daily purchase mission's reward received; a piece chosen from the
 /// selective pack and bought, the pack one purchase less to go; a passport held for some days, its rewards received as
-/// the passport shop opens and its detail's rewards read; a pack's contents read; the campaign box's odds read and a
-/// piece exchanged for its points; each left by its controls.
+/// the passport shop opens and its detail's rewards read; a pack's contents read; an ended box's points converted as
+/// the gacha opens; the campaign box's odds read and a piece exchanged for its points; each left by its controls.
 /// </summary>
 public sealed class ShopsRoad
 {
@@ -17,7 +17,12 @@ public sealed class ShopsRoad
     private const string Passports = "PassportShopUIScript", Detail = "PassportDetailDialogUIScript", Bonus = "PassportBonusReceiveDialogUIScript";
     private const string Daily = "MissionDailyPurchaseUIScript";
     private const string Pack = "Pick Your Gear", Passport = "Monthly Passport", Starter = "Starter Pack";
-    private const long CampaignBox = 1;
+    private const long CampaignBox = 1, PastFestivalBox = 5;
+
+    /// <summary>The ended festival box's points held at the start.</summary>
+    private const int FestivalPoints = 40;
+
+    private const string Converted = "ConvertGachaPointResultDialogUIScript";
     private const string PackDialog = "ItemPackDialogUIScript", Odds = "GachaDetailDialogUIScript";
 
     /// <summary>How long ago the veteran bought the passport: its days since then are received as the shop opens.</summary>
@@ -40,7 +45,7 @@ public sealed class ShopsRoad
             PassportHeld(player);
             PackDetail(player);
             GachaOdds(player);
-        }, o => o with { StartPassportDaysAgo = PassportDays, StartGachaPoints = new Dictionary<long, int> { [CampaignBox] = Points } });
+        }, o => o with { StartPassportDaysAgo = PassportDays, StartGachaPoints = new Dictionary<long, int> { [CampaignBox] = Points, [PastFestivalBox] = FestivalPoints } });
     }
 
     // The daily purchase missions opened from the shop's gauge: a mission done received, its row then stamped.
@@ -141,7 +146,13 @@ public sealed class ShopsRoad
     // The odds of the campaign box: one row a rarity, its rate on it.
     private static void GachaOdds(Player player)
     {
+        // The ended festival box's points were turned into its material as the gacha opened.
         player.Tap(Look.Button("Gacha"), "open the footer's Gacha tab for the odds");
+        player.See(Look.Text("The points of Winter Festival were turned into this material."), "the ended Winter Festival's points were converted");
+        player.WaitUntil(s => PlayerMenus.TextNamed(s, Converted, "GachaPointNum") == $"{FestivalPoints}", $"the conversion reads the {FestivalPoints} points turned",
+            $"the conversion does not read {FestivalPoints} points");
+        player.Tap(PlayerMenus.Labelled(Converted, "OK"), "close the conversion");
+        player.WaitUntil(s => !s.Widgets.Any(w => w.Window == Converted && w.Drawn), "the gacha top after the conversion", "the conversion still shows after OK");
         player.Tap(Look.Icon("the campaign box", "Button-GachaGroupSelect"), "open the campaign box");
         player.Tap(Look.Button("Odds"), "open the box's odds");
         player.WaitUntil(s => OddsRow(s, "★★★★", "5%") && OddsRow(s, "★", "30%"), "the odds read 5% for four stars and 30% for one, each on its row",
