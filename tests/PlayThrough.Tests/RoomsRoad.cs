@@ -8,8 +8,8 @@ namespace Talvorn.PlayThrough.Tests;
 
 /// <summary>
 /// A returning player reads the daily mission of quests cleared and its hint, finds another player's open room of a
-/// quest in the quest's room list, joins it, wins the battle and sees that player among the joined users, then is
-/// back in the zone, where the mission's row counts the quest won.
+/// quest in the quest's room list, joins it, wins the battle, rising a rank, sees that player among the joined users
+/// and the training rewards, then is back in the zone, where the mission's row counts the quest won.
 /// </summary>
 public sealed class RoomsRoad
 {
@@ -51,6 +51,9 @@ public sealed class RoomsRoad
             player.Tap(Look.Text(Host), $"join {Host}'s room");
             player.Fight("fight in the joined room by taps", BattleEndsRoad.BattleResult, TimeSpan.FromMinutes(4));
             player.WaitUntil(s => Battle.ResultTitle(s) == "Win", "the result shows the battle won", "the joined battle's result shows no win");
+            // The veteran started a few points short of the next rank: the result's gauge passes it.
+            player.See(Look.Text($"Your rank rose to {VeteranKit.RankLevel + 1}!"), $"the result's rank-up names rank {VeteranKit.RankLevel + 1}");
+            player.Tap(PlayerMenus.Labelled("RankUpDialogUIScript", "OK"), "close the rank-up");
             player.TapThrough(Look.Text(Host), $"the joined users after the battle name {Host}", Bound, [Look.Button("OK"), Look.Button("Next")]);
             // The monsters defeated raised their training: their rows, a grade each, and Close back to the zone.
             player.Tap(PlayerMenus.Labelled("ClearRewardAndJoinUserUIScript", "OK"), "leave the joined users by OK");
@@ -61,7 +64,7 @@ public sealed class RoomsRoad
             player.TapThrough(Look.ZoneClear(), "the training rewards' Close leads back to the zone", Bound, BattleEndsRoad.ResultWaysOut);
             ReadClears(player, "after the quest won", Count(before) + 1);
             LeaveMissions(player);
-        }, o => o with { OpenRoom = new DemoOpenRoom(DemoIds.QuestFirstBattle, 1011, DemoIds.ZoneMeadowGate) });
+        }, o => o with { OpenRoom = new DemoOpenRoom(DemoIds.QuestFirstBattle, 1011, DemoIds.ZoneMeadowGate), StartRankXpToGo = 5 });
     }
 
     private const string Hint = "MissionDetailDialog", Training = "MonsterTrainingRewardDialogUIScript";

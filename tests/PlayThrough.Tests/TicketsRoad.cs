@@ -47,12 +47,7 @@ public sealed class TicketsRoad
             player.Tap(PlayerMenus.Labelled(Back, "OK"), "close the returned tickets with OK");
             player.See(Look.ZoneClear(), "back in the zone after the returned tickets");
 
-            player.Tap(Look.Button("Event"), "open the event zone menu again");
-            player.Tap(Look.Button("Tickets"), "open the Tickets tab again");
-            player.Tap(Look.Button("Your tickets"), "open the tickets owned");
-            player.See(Look.Text("10 / 10"), "the Talisman reads 10 held of 10 again");
-            player.Tap(PlayerMenus.Labelled(Owned, "Close"), "close the tickets owned");
-            player.TapThrough(Look.ZoneClear(), "leave the event zone menu for the zone", Bound, PlayerZone.WaysOut);
+            TicketsOwned(player, 10, "again", "again");
             WinThenSkip(player);
         }, o => o with { ClockOffset = ToWeekday(DateTime.UtcNow) });
     }
@@ -81,12 +76,18 @@ public sealed class TicketsRoad
         player.Tap(PlayerMenus.Labelled(SkipWith, "Skip"), "skip the trial with a talisman");
         player.WaitUntil(s => Battle.ResultTitle(s) == "Win", "the skip's result shows the trial won without a battle", "the skip's result shows no win");
         player.TapThrough(Look.ZoneClear(), "leave the skip's result for the zone by its controls", Bound, BattleEndsRoad.ResultWaysOut);
-        player.Tap(Look.Button("Event"), "open the event zone menu after the skip");
-        player.Tap(Look.Button("Tickets"), "open the Tickets tab after the skip");
-        player.Tap(Look.Button("Your tickets"), "open the tickets owned after the skip");
-        player.See(Look.Text("8 / 10"), "the Talisman reads 8 held of 10: one spent on the win, one on the skip");
-        player.Tap(PlayerMenus.Labelled(Owned, "Close"), "close the tickets owned after the skip");
-        player.TapThrough(Look.ZoneClear(), "leave the event zone menu for the zone after the skip", Bound, PlayerZone.WaysOut);
+        TicketsOwned(player, 8, "after the skip", "one spent on the win, one on the skip");
+    }
+
+    // The tickets owned from the event zone menu, the Talisman's count read, and back to the zone.
+    private static void TicketsOwned(Player player, int held, string when, string why)
+    {
+        player.Tap(Look.Button("Event"), $"open the event zone menu {when}");
+        player.Tap(Look.Button("Tickets"), $"open the Tickets tab {when}");
+        player.Tap(Look.Button("Your tickets"), $"open the tickets owned {when}");
+        player.See(Look.Text($"{held} / 10"), $"the Talisman reads {held} held of 10: {why}");
+        player.Tap(PlayerMenus.Labelled(Owned, "Close"), $"close the tickets owned {when}");
+        player.TapThrough(Look.ZoneClear(), $"leave the event zone menu for the zone {when}", Bound, PlayerZone.WaysOut);
     }
 
     private const string SkipWith = "SkipConfirmDialogUIScript";
