@@ -110,7 +110,7 @@ public sealed class ServicesRoad
         player.Tap(Look.Button("Legal"), "open the legal texts");
         foreach (var (button, page) in new[] { ("Terms of use", "legal/terms"), ("Privacy policy", "legal/privacy") })
         {
-            var address = player.TapForAddress(PlayerMenus.Labelled(Legal, button), $"tap {button}", $"the {button.ToLowerInvariant()} are handed to the browser");
+            var address = player.TapForAddress(PlayerMenus.Labelled(Legal, button), $"tap {button}", $"the page of the {button.ToLowerInvariant()} is handed to the browser");
             Assert.EndsWith(page, address, StringComparison.Ordinal);
             var notice = new Look("the notice that the page opens in the browser", s =>
                 Look.TextContaining("The page opens in your browser:").Find(s) is { } t && t.Text!.Contains(address, StringComparison.Ordinal) ? Player.TopAt(s, t.X + t.Width / 2f, t.Y + t.Height / 2f) : null);
