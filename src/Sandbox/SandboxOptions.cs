@@ -75,6 +75,9 @@ public sealed record SandboxOptions
     /// <summary>The rank level a new player has after the kit ("--rank"); 0 keeps the kit's.</summary>
     public int StartRank { get; init; }
 
+    /// <summary>Rank experience a new player lacks to the next level, after the kit; 0 keeps the kit's experience.</summary>
+    public int StartRankXpToGo { get; init; }
+
     /// <summary>How often a new player has cleared chapter quests, by quest id, after the kit; 0 leaves the quest uncleared.</summary>
     public IReadOnlyDictionary<long, int>? StartQuestClears { get; init; }
 

@@ -5,8 +5,8 @@ namespace Talvorn.PlayThrough.Tests;
 
 /// <summary>
 /// A returning player's fishing (the veteran kit, the willow rod's catch mission done): casts until a fish is landed,
-/// the rod's mission board collecting the mission's reward, and the landed fish found in the fish library; each screen
-/// left by its own controls, back to the zone.
+/// the rod's mission board collecting the mission's reward, the landed fish found in the fish library, and the stamina
+/// the casts spent refilled for crystals; each screen left by its own controls, back to the zone.
 /// </summary>
 public sealed class FishingRoad
 {
@@ -72,6 +72,16 @@ public sealed class FishingRoad
                 && w.Drawn && w.Text is { } t && t.EndsWith(" " + fish, StringComparison.Ordinal) && Sight.Visible(s, w))), $"the library's page names {fish}");
             player.TapThrough(Look.Button("Fish library"), "leave the page and the library for the menu by their controls", Bound,
                 [PlayerMenus.Top("Close"), Look.Button("‹ Back")]);
+
+            // The stamina the casts spent, refilled for crystals.
+            var held = Stamina(player.Look());
+            player.Tap(PlayerMenus.Named("the stamina's refill button", Menu, "StaminaRecovery"), $"open the stamina refill, {held?.Now}/{held?.Max} held");
+            player.See(Look.Text("Spend 5 crystals to recover 150 fishing stamina."), "the refill offers 150 stamina for 5 crystals");
+            player.Tap(PlayerMenus.Labelled(Refill, "Refill stamina"), "refill the fishing stamina");
+            player.See(Look.Text("Stamina refilled"), "the stamina is refilled");
+            player.Tap(PlayerMenus.Top("OK"), "close the refill's news");
+            player.WaitUntil(s => !s.Widgets.Any(w => w.Window == Refill && w.Drawn) && Stamina(s) is { } now && held is { } was && now.Now == was.Now + 150,
+                $"the menu's stamina reads 150 more than {held?.Now}", $"the menu's stamina does not read 150 more than {held?.Now} after the refill");
             player.Tap(Look.Button("✕"), "close the fishing menu with its ✕");
             player.See(Look.ZoneClear(), "the zone after the fishing menu");
         }, o => o with { StartMissionProgress = new Dictionary<long, int> { [RodFishMission] = RodFishCount } });
@@ -194,6 +204,12 @@ public sealed class FishingRoad
 
         private static double Normal(double degrees) => (degrees % 360 + 360) % 360;
     }
+
+    private const string Menu = "FishingMenuUIScript", Refill = "FishingStaminaRecoveryDialog";
+
+    // The menu's fishing stamina, "120/150".
+    private static (int Now, int Max)? Stamina(WidgetSnapshotData s) =>
+        PlayerMenus.TextNamed(s, Menu, "Stamina").Split('/') is [var now, var max] && int.TryParse(now, out var n) && int.TryParse(max, out var m) ? (n, m) : null;
 
     // A catch shows its fish first, over a screen-wide "Tap" to go on to the result.
     private static readonly Look Next = new("the caught fish's \"Tap\"", s => Look.Selectables(s).LastOrDefault(b => b.Name == "NextButton"), Clear: true);

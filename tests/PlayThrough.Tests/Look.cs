@@ -69,6 +69,32 @@ public sealed record Look(string Words, Func<WidgetSnapshotData, WidgetRecord?> 
     public static Look TextContaining(string text) =>
         new($"a text with \"{text}\"", s => s.Widgets.FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Text is { } t && t.Contains(text, StringComparison.OrdinalIgnoreCase) && Sight.Visible(s, w)));
 
+    /// <summary>
+    /// The row of a mission list that carries this mission's name and, on the same row, this count ("1/5"): the row
+    /// itself, which opens the mission's detail. The rows of a list share their objects' paths, so the row is the one
+    /// whose bounds hold the name, and its count the one drawn within those bounds.
+    /// </summary>
+    public static Look MissionRow(string mission, string count) => new($"the mission row \"{mission}\" reading {count}", s =>
+        MissionRows(s, mission).FirstOrDefault(r => Same(r.Count?.Text, count)).Row);
+
+    /// <summary>What the row of a mission list with this name reads as its count ("0/5"), or null when no such row is drawn.</summary>
+    public static string? MissionCount(WidgetSnapshotData s, string mission) =>
+        MissionRows(s, mission).Select(r => r.Count?.Text?.Trim()).FirstOrDefault(t => t is { Length: > 0 });
+
+    private static IEnumerable<(WidgetRecord Row, WidgetRecord? Count)> MissionRows(WidgetSnapshotData s, string mission)
+    {
+        foreach (var title in s.Widgets.Where(w => w.Kind == "Text" && w.Name == "Title" && Same(w.Text, mission) && w.Drawn && Sight.Visible(s, w)))
+        {
+            var rowPath = title.Path[..title.Path.LastIndexOf('/')];
+            if (Selectables(s).Where(b => b.Path == rowPath && Holds(b, title)).MinBy(b => b.Width * b.Height) is not { } row) continue;
+            yield return (row, s.Widgets.FirstOrDefault(w => w.Kind == "Text" && w.Name == "Ratio" && w.Path == rowPath + "/Ratio" && w.Drawn && Holds(row, w) && Sight.Visible(s, w)));
+        }
+    }
+
+    // Whether the widget's centre lies within the box.
+    private static bool Holds(WidgetRecord box, WidgetRecord w) =>
+        box.X <= w.X + w.Width / 2f && w.X + w.Width / 2f <= box.X + box.Width && box.Y <= w.Y + w.Height / 2f && w.Y + w.Height / 2f <= box.Y + box.Height;
+
     /// <summary>A label on a screen that takes a tap anywhere (a title): the tap must pass every widget and reach the screen.</summary>
     public static Look Backdrop(string text) => new($"the screen showing \"{text}\"", s => Text(text).Find(s), World: true, Field: true);
 

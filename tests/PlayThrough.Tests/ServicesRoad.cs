@@ -6,7 +6,8 @@ namespace Talvorn.PlayThrough.Tests;
 /// A short road through the paid services a returning player uses (the veteran kit): the item box extended and the
 /// name changed from the shop, the name seen in the profile, the search points spent today restored from the hunt
 /// menu for crystals (the recovery not offered again once they are full), and the game data taken to another device
-/// by a mail login, the name seen there; each reached from the zone by its buttons and left by its own control.
+/// by a mail login, the name seen there; the legal texts handed to the browser from More, and the most search points
+/// raised by one; each reached from the zone by its buttons and left by its own control.
 /// </summary>
 public sealed class ServicesRoad
 {
@@ -28,6 +29,7 @@ public sealed class ServicesRoad
         {
             PlayerZone.ArriveAsVeteran(player);
             player.Tap(Look.Button("Menu"), "open the zone's Menu");
+            LegalTexts(player);
             player.Tap(Look.Button("Shop"), "open the footer's Shop tab");
 
             // The item box: its slots raised for crystals.
@@ -66,6 +68,19 @@ public sealed class ServicesRoad
             player.See(Look.ZoneClear(), "the zone after the hunt menu");
             player.See(Points(p => p == Capacity), $"the hunt button shows the search points full again, up from {spent.Text}");
 
+            // The most search points raised by one for crystals, from 5 to 6.
+            player.Tap(Look.ButtonStarting("Hunt"), "open the hunt menu to raise the most search points");
+            player.Tap(Look.Button("Extend points"), "open the raise of the most search points");
+            player.WaitUntil(s => Reads(s, Extension, "Before", $"{Capacity}") && Reads(s, Extension, "After", $"{Capacity + 1}") && Reads(s, Extension, "Remain", "5 raises left"),
+                $"the raise shows the most search points {Capacity} then {Capacity + 1}, 5 raises left", $"the raise does not show {Capacity} then {Capacity + 1} with 5 raises left");
+            player.Tap(PlayerMenus.Labelled(Extension, "Buy"), "raise the most search points for crystals");
+            player.See(Look.Text("Search points raised"), "the most search points are raised");
+            player.Tap(PlayerMenus.Top("OK"), "close the raise's news");
+            player.Tap(Look.Button("✕"), "close the hunt menu with its ✕ after the raise");
+            player.See(Look.ZoneClear(), "the zone after the raise");
+            player.WaitUntil(s => s.Seen().Any(w => w.Kind == "Text" && w.Drawn && w.Name == "PointNum" && w.Text?.EndsWith($"/{Capacity + 1}", StringComparison.Ordinal) == true),
+                $"the hunt button counts the search points out of {Capacity + 1}", $"the hunt button does not count out of {Capacity + 1}");
+
             // The game data taken to another device: a mail login registered here, continued with on a data folder that never played.
             const string mail = "wren@example.com", password = "lantern42";
             player.Tap(Look.Button("Menu"), "open the zone's Menu for the mail login");
@@ -85,6 +100,31 @@ public sealed class ServicesRoad
             player.See(Look.ZoneClear(), "the zone on the other device");
         });
     }
+
+    private const string Extension = "SearchPointExtensionDialogUIScript", Legal = "OptionLegalDialogUiScript";
+
+    // The legal texts from More: each page handed to the browser, as the notice that follows says, and back to the home page.
+    private static void LegalTexts(Player player)
+    {
+        player.Tap(Look.Button("More"), "open More for the legal texts");
+        player.Tap(Look.Button("Legal"), "open the legal texts");
+        foreach (var (button, page) in new[] { ("Terms of use", "legal/terms"), ("Privacy policy", "legal/privacy") })
+        {
+            var address = player.TapForAddress(PlayerMenus.Labelled(Legal, button), $"tap {button}", $"the page of the {button.ToLowerInvariant()} is handed to the browser");
+            Assert.EndsWith(page, address, StringComparison.Ordinal);
+            var notice = new Look("the notice that the page opens in the browser", s =>
+                Look.TextContaining("The page opens in your browser:").Find(s) is { } t && t.Text!.Contains(address, StringComparison.Ordinal) ? Player.TopAt(s, t.X + t.Width / 2f, t.Y + t.Height / 2f) : null);
+            player.See(notice, $"a notice names the address of the {button.ToLowerInvariant()}");
+            player.Tap(notice, "close the notice with a tap");
+        }
+        player.Tap(PlayerMenus.Labelled(Legal, "Close"), "close the legal texts");
+        player.WaitUntil(s => !s.Widgets.Any(w => w.Window == Legal && w.Drawn) && Look.Button("Legal").Find(s) is not null, "Close leads back to More",
+            "the legal texts still show, or More is not back, after Close");
+        player.TapThrough(Look.Button("Presents"), "leave More for the home page", Bound, [PlayerMenus.Top("✕"), PlayerMenus.Top("Close")]);
+    }
+
+    private static bool Reads(Talvorn.Client.WidgetSnapshotData s, string window, string name, string text) =>
+        s.Seen().Any(w => w.Window == window && w.Kind == "Text" && w.Drawn && w.Name == name && w.Text?.Trim() == text);
 
     // The profile opened from the home page shows the name, and is left by its close.
     private static void SeeNameInProfile(Player player, string name)

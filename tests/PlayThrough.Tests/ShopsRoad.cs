@@ -6,7 +6,8 @@ namespace Talvorn.PlayThrough.Tests;
 /// <summary>
 /// A returning player's shops (the veteran kit): a daily purchase mission's reward received; a piece chosen from the
 /// selective pack and bought, the pack one purchase less to go; a passport held for some days, its rewards received as
-/// the passport shop opens and its detail's rewards read; each left by its controls.
+/// the passport shop opens and its detail's rewards read; a pack's contents read; an ended box's points converted as
+/// the gacha opens; the campaign box's odds read and a piece exchanged for its points; each left by its controls.
 /// </summary>
 public sealed class ShopsRoad
 {
@@ -15,7 +16,14 @@ public sealed class ShopsRoad
     private const string Shop = "ShopUIScript", Items = "ItemShopUIScript", Choice = "SelectiveItemPackUIScript";
     private const string Passports = "PassportShopUIScript", Detail = "PassportDetailDialogUIScript", Bonus = "PassportBonusReceiveDialogUIScript";
     private const string Daily = "MissionDailyPurchaseUIScript";
-    private const string Pack = "Pick Your Gear", Passport = "Monthly Passport";
+    private const string Pack = "Pick Your Gear", Passport = "Monthly Passport", Starter = "Starter Pack";
+    private const long CampaignBox = 1, PastFestivalBox = 5;
+
+    /// <summary>The ended festival box's points held at the start.</summary>
+    private const int FestivalPoints = 40;
+
+    private const string Converted = "ConvertGachaPointResultDialogUIScript";
+    private const string PackDialog = "ItemPackDialogUIScript", Odds = "GachaDetailDialogUIScript";
 
     /// <summary>How long ago the veteran bought the passport: its days since then are received as the shop opens.</summary>
     private const int PassportDays = 3;
@@ -35,7 +43,9 @@ public sealed class ShopsRoad
             DailyPurchases(player);
             SelectivePack(player);
             PassportHeld(player);
-        }, o => o with { StartPassportDaysAgo = PassportDays });
+            PackDetail(player);
+            GachaOdds(player);
+        }, o => o with { StartPassportDaysAgo = PassportDays, StartGachaPoints = new Dictionary<long, int> { [CampaignBox] = Points, [PastFestivalBox] = FestivalPoints } });
     }
 
     // The daily purchase missions opened from the shop's gauge: a mission done received, its row then stamped.
@@ -116,4 +126,72 @@ public sealed class ShopsRoad
         player.See(Look.Text("On purchase"), "the rewards list what the purchase gives");
         player.TapThrough(PlayerMenus.Labelled(Shop, "Item shop"), "leave the detail and the passport shop for the shop", Bound, [PlayerMenus.Top("Close"), .. Look.WaysBack]);
     }
+
+    // A pack's detail from the item shop: its contents tab lists what the pack always includes, with their counts.
+    private static void PackDetail(Player player)
+    {
+        player.Tap(PlayerMenus.Labelled(Shop, "Item shop"), "open the item shop for a pack's detail");
+        player.WaitUntil(s => PlayerMenus.TextNamed(s, Items, "Name") == Starter, $"the item shop shows the \"{Starter}\" first", $"the item shop does not show the \"{Starter}\"");
+        player.Tap(PlayerMenus.Named("the pack's Details", Items, "Detail"), $"open the detail of the \"{Starter}\"");
+        player.Tap(PlayerMenus.Labelled(PackDialog, "Contents"), "open the detail's Contents tab");
+        player.See(Look.Text("Always included"), "the contents list what the pack always includes");
+        player.WaitUntil(s => Reads(s, PackDialog, "x3") && Reads(s, PackDialog, "x500"), $"the \"{Starter}\" always includes 3 chests and 500 weapon points",
+            "the contents do not read x3 and x500");
+        player.Tap(PlayerMenus.Labelled(PackDialog, "Close"), "close the pack's detail");
+        player.WaitUntil(s => !s.Widgets.Any(w => w.Window == PackDialog && w.Drawn) && PlayerMenus.Named("the item shop's Buy", Items, "Buy").Find(s) is not null,
+            "Close leads back to the item shop", "the pack's detail still shows, or the item shop is not back, after Close");
+        player.TapThrough(Look.Button("Gacha"), "leave the item shop for the shop", Bound, Look.WaysBack);
+    }
+
+    // The odds of the campaign box: one row a rarity, its rate on it.
+    private static void GachaOdds(Player player)
+    {
+        // The ended festival box's points were turned into its material as the gacha opened.
+        player.Tap(Look.Button("Gacha"), "open the footer's Gacha tab for the odds");
+        player.See(Look.Text("The points of Winter Festival were turned into this material."), "the ended Winter Festival's points were converted");
+        player.WaitUntil(s => PlayerMenus.TextNamed(s, Converted, "GachaPointNum") == $"{FestivalPoints}", $"the conversion reads the {FestivalPoints} points turned",
+            $"the conversion does not read {FestivalPoints} points");
+        player.Tap(PlayerMenus.Labelled(Converted, "OK"), "close the conversion");
+        player.WaitUntil(s => !s.Widgets.Any(w => w.Window == Converted && w.Drawn), "the gacha top after the conversion", "the conversion still shows after OK");
+        player.Tap(Look.Icon("the campaign box", "Button-GachaGroupSelect"), "open the campaign box");
+        player.Tap(Look.Button("Odds"), "open the box's odds");
+        player.WaitUntil(s => OddsRow(s, "★★★★", "5%") && OddsRow(s, "★", "30%"), "the odds read 5% for four stars and 30% for one, each on its row",
+            "the odds do not read 5% on the four-star row and 30% on the one-star row");
+        player.Tap(PlayerMenus.Labelled(Odds, "Close"), "close the odds");
+        player.WaitUntil(s => !s.Widgets.Any(w => w.Window == Odds && w.Drawn) && Look.Button("Odds").Find(s) is not null,
+            "Close leads back to the box", "the odds still show, or the box is not back, after Close");
+        PointExchange(player);
+        player.TapThrough(Look.Button("Shop"), "leave the box for the gacha's footer", Bound, [.. Look.WaysBack, Look.Button("×")]);
+    }
+
+    // The box's point shop: a piece exchanged for its points, the balance lower by its cost and the piece sold out.
+    private static void PointExchange(Player player)
+    {
+        player.Tap(Look.Button("Point exchange"), "open the box's point shop");
+        player.WaitUntil(s => PlayerMenus.TextNamed(s, PointShop, "GachaPointNum") == $"{Points}", $"the point shop shows {Points} points held", $"the point shop does not show {Points} points");
+        var item = new Look("the point shop's first piece", s => Look.Selectables(s).FirstOrDefault(b => b.Window == PointShop && b.Name == "Button-GachaPointSelect" && Look.IsDrawn(s, b)));
+        player.Tap(item, "choose the point shop's first piece");
+        player.See(Look.Text("Exchange points for this item?"), "the exchange is to be confirmed");
+        player.Tap(PlayerMenus.Labelled(PointConfirm, "Exchange"), "exchange the points for the piece");
+        player.See(Look.Text("Exchanged"), "the piece is exchanged");
+        player.Tap(PlayerMenus.Labelled(PointResult, "OK"), "close the exchange's result");
+        player.WaitUntil(s => !s.Widgets.Any(w => w.Drawn && w.Window is PointConfirm or PointResult) && PlayerMenus.TextNamed(s, PointShop, "GachaPointNum") == $"{Points - PieceCost}"
+                && s.Seen().Any(w => w.Window == PointShop && w.Name == "Stock" && w.Drawn && w.Text == "Stock: 0"),
+            $"the point shop shows {Points - PieceCost} points held and the piece sold out", $"the point shop does not show {Points - PieceCost} points with a piece at Stock: 0");
+        player.TapThrough(Look.Button("Odds"), "leave the point shop for the box", Bound, Look.WaysBack);
+    }
+
+    private const string PointShop = "GachaPointExchangeSelectUIScript", PointConfirm = "GachaPointExchangeConfirmationDialogUIScript",
+        PointResult = "GachaPointExchangeResultDialogUIScript";
+
+    /// <summary>The campaign box's points held at the start, and what its point shop's pieces cost.</summary>
+    private const int Points = 750, PieceCost = 300;
+
+    private static bool Reads(WidgetSnapshotData s, string window, string text) =>
+        s.Seen().Any(w => w.Window == window && w.Kind == "Text" && w.Drawn && w.Text?.Trim() == text && Sight.Visible(s, w));
+
+    // A row of the odds with this rarity and this rate.
+    private static bool OddsRow(WidgetSnapshotData s, string rarity, string rate) =>
+        s.Seen().Where(w => w.Window == Odds && w.Kind == "Text" && w.Name == "RareType" && w.Drawn && w.Text == rarity)
+            .Any(r => s.Seen().Any(w => w.Window == Odds && w.Name == "EmissionRate" && w.Drawn && w.Text == rate && w.Path == r.Path[..r.Path.LastIndexOf('/')] + "/EmissionRate"));
 }

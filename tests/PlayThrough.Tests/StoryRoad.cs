@@ -6,7 +6,8 @@ namespace Talvorn.PlayThrough.Tests;
 /// <summary>
 /// A returning angler's choices before a cast (the veteran kit, past the first fishing rank): another lure and a
 /// deeper water chosen and found kept, the fishing zones listed and another pond travelled to; then the festival's
-/// story from its quest giver, read to its end and back to the zone.
+/// story from its quest giver, read to its end, where the game asks for a store review, answered and followed to the
+/// store's page, and back to the zone.
 /// </summary>
 public sealed class StoryRoad
 {
@@ -31,7 +32,7 @@ public sealed class StoryRoad
             PlayerZone.ArriveAsVeteran(player);
             FishingChoices(player);
             FestivalStory(player);
-        });
+        }, o => o with { StartAppReview = true });
     }
 
     private static void FishingChoices(Player player)
@@ -40,6 +41,10 @@ public sealed class StoryRoad
         player.Tap(Look.ButtonStarting("Zone"), "open the zone select for the pond");
         player.Tap(Look.Button("‹ Back"), "back to the zone list");
         player.Tap(PlayerZone.ButtonAt("Meadow Gate", "ZoneMenuUIScript"), "travel to Meadow Gate");
+        // The first visit flies over the zone first; its Skip ends the flight.
+        var preview = new Look("the zone preview's Skip", s => Look.Selectables(s).FirstOrDefault(b => b.Path.EndsWith("/Parts-ZonePreview/Skip", StringComparison.Ordinal) && Look.IsDrawn(s, b)));
+        player.See(preview, "the first visit to Meadow Gate opens with the zone's preview");
+        player.TapFor(preview, "skip the zone preview", s => preview.Find(s) is null, "the zone preview still shows after its Skip");
         player.TapThrough(PlayerZone.ZoneNamed("Meadow Gate"), "arrive in Meadow Gate", Bound, [Look.Button("Skip"), .. PlayerZone.WaysOut]);
         player.Tap(Look.ButtonStarting("Fishing"), "open the fishing menu");
 
@@ -82,8 +87,26 @@ public sealed class StoryRoad
         player.Tap(PlayerZone.ButtonAt(Story), $"play the story \"{Story}\"");
         // The row's lantern clip and bloom are drawn into the frame, not into the widgets the driver reads.
         player.See(Look.Text(FirstLine), "the festival's story opens on its first line");
-        player.TapThrough(Look.ZoneClear(), "read the story to its end and back to the zone", TimeSpan.FromSeconds(120),
-            [PlayerZone.StoryStage(), Look.Button("Skip"), Look.Button("Yes"), Look.Button("OK"), Look.Button("Close"), Look.OverTheZone()]);
+        player.TapThrough(Look.Text(ReviewQuestion), "read the story to its end: the game asks whether it is enjoyed", TimeSpan.FromSeconds(120),
+            [PlayerZone.StoryStage(), Look.Button("Skip"), Look.Button("Yes"), Look.Button("OK"), Look.Button("Close")]);
+        ReviewRequest(player);
+    }
+
+    private const string ReviewQuestion = "Enjoying Talvorn?";
+
+    // The store review asked for after the story's end: "Yes!" to the question, then Review hands the store's page
+    // to the browser and every dialog of the request closes.
+    private static void ReviewRequest(Player player)
+    {
+        player.See(Look.Text("Are you having fun on your journey so far?"), "the question asks whether the journey is fun");
+        player.Tap(Look.Button("Yes!"), "answer Yes! to the question");
+        player.See(Look.Text("Leave a review"), "the game invites a review");
+        player.See(Look.Text("Would you tell others about Talvorn on Google Play?"), "the invitation names the store");
+        var address = player.TapForAddress(Look.Button("Review"), "tap Review", "the store's page is handed to the browser");
+        Assert.Equal("https://play.google.com/store/apps/details?id=com.talvorn.game", address);
+        player.WaitUntil(s => !s.Widgets.Any(w => w.Drawn && w.Window is "AppReviewEnqueteDialogUIScript" or "AppReviewDecideDialogUIScript"),
+            "neither the question nor the invitation is left", "a dialog of the review request is left after Review");
+        player.TapThrough(Look.ZoneClear(), "back to the zone", TimeSpan.FromSeconds(60), [Look.Button("OK"), Look.Button("Close"), Look.OverTheZone()]);
     }
 
     // A row of a fishing list by its words, the current one carrying the ✓.

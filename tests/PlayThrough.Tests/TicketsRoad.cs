@@ -5,7 +5,8 @@ namespace Talvorn.PlayThrough.Tests;
 
 /// <summary>
 /// A returning player on a weekday, when the trial grounds are open: a ticket quest started with a talisman,
-/// retired from, and the talisman given back, the tickets owned reading the full count again.
+/// retired from, and the talisman given back, the tickets owned reading the full count again; then the trial won with
+/// another, skipped with a third from its detail, and the tickets owned two fewer.
 /// </summary>
 public sealed class TicketsRoad
 {
@@ -46,14 +47,52 @@ public sealed class TicketsRoad
             player.Tap(PlayerMenus.Labelled(Back, "OK"), "close the returned tickets with OK");
             player.See(Look.ZoneClear(), "back in the zone after the returned tickets");
 
-            player.Tap(Look.Button("Event"), "open the event zone menu again");
-            player.Tap(Look.Button("Tickets"), "open the Tickets tab again");
-            player.Tap(Look.Button("Your tickets"), "open the tickets owned");
-            player.See(Look.Text("10 / 10"), "the Talisman reads 10 held of 10 again");
-            player.Tap(PlayerMenus.Labelled(Owned, "Close"), "close the tickets owned");
-            player.TapThrough(Look.ZoneClear(), "leave the event zone menu for the zone", Bound, PlayerZone.WaysOut);
+            TicketsOwned(player, 10, "again", "again");
+            WinThenSkip(player);
         }, o => o with { ClockOffset = ToWeekday(DateTime.UtcNow) });
     }
+
+    // The trial won once with a talisman, then skipped with another from its detail: the result without a battle,
+    // and two talismans fewer in the tickets owned.
+    private static void WinThenSkip(Player player)
+    {
+        player.WalkUpTo(Avatar, Giver, $"walk up to the quest giver \"{Giver}\" again");
+        player.Tap(Look.Character(Giver), $"tap the quest giver \"{Giver}\" again");
+        player.Tap(Look.Button(Quest), $"open the quest \"{Quest}\" again");
+        player.WaitUntil(s => Skip.Find(s) is { Interactable: false }, "the trial not yet won shows its Skip turned off", "the trial offers its skip before it was won");
+        player.Tap(Look.Button("Depart"), "depart on the ticket quest to win it");
+        player.WaitUntil(s => Counts(s, Spend) == "10 → 9", "the ticket's count goes from 10 to 9 again", "the counts do not read 10 → 9");
+        player.Tap(PlayerMenus.Labelled(Spend, "OK"), "use a talisman and start the quest again");
+        player.Fight("fight the trial by taps", BattleEndsRoad.BattleResult, TimeSpan.FromMinutes(4));
+        player.WaitUntil(s => Battle.ResultTitle(s) == "Win", "the result shows the trial won", "the trial's result shows no win");
+        player.TapThrough(Look.ZoneClear(), "leave the won trial's result for the zone by its controls", Bound, BattleEndsRoad.ResultWaysOut);
+
+        player.WalkUpTo(Avatar, Giver, $"walk up to the quest giver \"{Giver}\" for the skip");
+        player.Tap(Look.Character(Giver), $"tap the quest giver \"{Giver}\" for the skip");
+        player.Tap(Look.Button(Quest), $"open the won quest \"{Quest}\"");
+        player.Tap(Skip, "skip the won trial from its detail");
+        player.See(Look.Text("Use tickets to clear this quest without a battle?"), "the skip asks to use a ticket");
+        player.WaitUntil(s => Counts(s, SkipWith) == "9 → 8", "the ticket's count goes from 9 to 8", "the skip's counts do not read 9 → 8");
+        player.Tap(PlayerMenus.Labelled(SkipWith, "Skip"), "skip the trial with a talisman");
+        player.WaitUntil(s => Battle.ResultTitle(s) == "Win", "the skip's result shows the trial won without a battle", "the skip's result shows no win");
+        player.TapThrough(Look.ZoneClear(), "leave the skip's result for the zone by its controls", Bound, BattleEndsRoad.ResultWaysOut);
+        TicketsOwned(player, 8, "after the skip", "one spent on the win, one on the skip");
+    }
+
+    // The tickets owned from the event zone menu, the Talisman's count read, and back to the zone.
+    private static void TicketsOwned(Player player, int held, string when, string why)
+    {
+        player.Tap(Look.Button("Event"), $"open the event zone menu {when}");
+        player.Tap(Look.Button("Tickets"), $"open the Tickets tab {when}");
+        player.Tap(Look.Button("Your tickets"), $"open the tickets owned {when}");
+        player.See(Look.Text($"{held} / 10"), $"the Talisman reads {held} held of 10: {why}");
+        player.Tap(PlayerMenus.Labelled(Owned, "Close"), $"close the tickets owned {when}");
+        player.TapThrough(Look.ZoneClear(), $"leave the event zone menu for the zone {when}", Bound, PlayerZone.WaysOut);
+    }
+
+    private const string SkipWith = "SkipConfirmDialogUIScript";
+
+    private static readonly Look Skip = PlayerMenus.Labelled("QuestDetailUIScript", "Skip");
 
     // The trial grounds open Monday to Friday: a weekend run plays on the Wednesday after.
     private static TimeSpan ToWeekday(DateTime now) => now.DayOfWeek switch

@@ -86,6 +86,8 @@ public static class SandboxAdmin
             player.Shop.Passports.Add(new Shop.PassportPurchase { PassportId = passport.id, StartDate = bought, EndDate = bought.AddDays(passport.validPeriod) });
         }
         if (options.StartRank > 0) player.Record.rank = new Kelvo.Darv.Service.User.RankInfo { level = options.StartRank, xp = player.Record.rank?.xp ?? 0 };
+        if (options.StartRankXpToGo > 0 && player.Record.rank is { } rank)
+            rank.xp = Math.Max(0, Content.Demo.DemoGrowthContent.RankStepXp(rank.level) - options.StartRankXpToGo);
         foreach (var (questId, clears) in options.StartQuestClears ?? new Dictionary<long, int>())
         {
             var chapters = player.Record.userChapterProgressList ??= new List<Kelvo.Darv.Service.Quest.UserChapterProgressInfo>();

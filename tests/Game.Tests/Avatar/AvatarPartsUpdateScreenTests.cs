@@ -6,6 +6,7 @@ using Kelvo.Darv.Service.AvatarDeck;
 using Kelvo.Darv.Service.Equipment;
 using Kelvo.Darv.Service.User;
 using Talvorn.Engine.Diagnostics;
+using Talvorn.Engine.UI;
 using Talvorn.Game.Tests.Core;
 using Talvorn.Game.Tests.Helpers;
 using Talvorn.Game.Tests.Startup;
@@ -261,5 +262,21 @@ public sealed class AvatarPartsUpdateScreenTests
         Assert.True(dialog._closeButton.TryClick());
         f.Host.Step();
         Assert.False(voice.IsPlaying);
+    }
+
+    [Fact]
+    public void The_preview_s_line_rows_span_the_list_so_their_words_show()
+    {
+        using var f = new StartupFixture();
+        f.LoadTable(new RPVoiceTypeMB { id = 1, gender = GenderType.Male, display = "Calm", cvName = "Ren", chatVoiceList = new() { new RPChatVoiceMI { rpVoiceSoundId = 11, sortOrder = 1 } } });
+        f.LoadTable(new RPVoiceSoundMB { id = 11, display = "Hello", soundPath = "Sound/Voice/RP/1" });
+        f.AddClip("Sound/Voice/RP/1", 5f);
+        var dialog = f.UI.OpenDialog<VoiceTypePreviewDialogUIScript>(new Dictionary<string, object?> { ["voiceTypeId"] = 1L })!;
+        f.Host.Step();
+
+        var row = dialog.Lines[0].Slot.GameObject.RectTransform();
+        var list = dialog._scrollContentTransform.GameObject.RectTransform().Size.X;
+        Assert.True(row.Size.X >= list - 1f && list > VoiceTypeSlot.Size.X * 0.9f, $"the line's row is {row.Size.X:F0} wide in a list {list:F0} wide");
+        Assert.True(dialog.Lines[0].Slot.text!.GameObject.RectTransform().Size.X > VoiceTypeSlot.Size.X * 0.8f, "the line's words have no room");
     }
 }

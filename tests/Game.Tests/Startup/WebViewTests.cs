@@ -80,6 +80,16 @@ public sealed class WebViewTests
     }
 
     [Fact]
+    public void The_configured_store_addresses_are_ones_the_store_opener_opens()
+    {
+        using var f = new StartupFixture();
+        var config = ConfigData.Loaded;
+        Assert.True(ExternalBrowser.OpenStoreUrl(config.appStoreURL), config.appStoreURL);
+        Assert.True(ExternalBrowser.OpenStoreUrl(config.googlePlayURL), config.googlePlayURL);
+        Assert.Equal(new[] { config.appStoreURL, config.googlePlayURL }, f.Opened);
+    }
+
+    [Fact]
     public void A_page_reads_into_headings_text_links_and_images_without_its_scripts()
     {
         var page = HtmlPage.Parse("<html><head><title>Help &amp; FAQ</title><style>p{}</style></head><body><h1>Welcome</h1>" +

@@ -16,6 +16,8 @@ internal static class AvatarDialogParts
         {
             var layout = c.AddComponent<VerticalLayoutGroup>();
             layout.Spacing = 8f;
+            // The rows give no width of their own: each spans the list.
+            layout.ChildForceExpandWidth = true;
             layout.ChildForceExpandHeight = false;
         }, out _);
         return (content, view);

@@ -66,7 +66,8 @@ public sealed partial class BattleResultUIScript
         w._expBar.FillAmount = 0f;
         w._textNextRank = UIBuilder.Label(expFrame.Transform, "", new Vector2(80f, -50f), new Vector2(420f, 40f), UITheme.FontCaption, TextAnchor.MiddleRight, UITheme.TextSecondary, "NextRankText");
         w._textNextRank.GameObject.SetActive(false);
-        w._rankUpGauge = UIBuilder.Label(expFrame.Transform, "RANK UP", new Vector2(80f, 34f), new Vector2(200f, 30f), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.Accent, "RankUpGauge").GameObject;
+        // Between the rank's row and the bar, clear of the rank's figure.
+        w._rankUpGauge = UIBuilder.Label(expFrame.Transform, "RANK UP", new Vector2(80f, 25f), new Vector2(200f, 26f), UITheme.FontCaption, TextAnchor.MiddleCenter, UITheme.Accent, "RankUpGauge").GameObject;
         w._rankUpGauge.SetActive(false);
         var rankUp = UIBuilder.Rect(root.Transform, "RankUp", new Vector2(0f, 190f), new Vector2(660f, 220f));
         var rankUpGroup = rankUp.GameObject.AddComponent<CanvasGroup>();

@@ -1,0 +1,72 @@
+using Talvorn.Client;
+using Xunit.Abstractions;
+
+namespace Talvorn.PlayThrough.Tests;
+
+/// <summary>
+/// A returning player's avatar editor (the veteran kit): a voice type held for its preview, its actor and lines read
+/// and left; then the look of the upper body chosen from the pieces ever obtained, and the new look saved.
+/// </summary>
+public sealed class AvatarLooksRoad
+{
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
+
+    private const string Editor = "AvatarPartsUpdateUIScript", Voices = "VoiceTypeSelectionDialogUIScript", Preview = "VoiceTypePreviewDialogUIScript";
+    private const string Looks = "ApperanceEquipmentSelectUiScript";
+
+    private readonly ITestOutputHelper _output;
+
+    public AvatarLooksRoad(ITestOutputHelper output) => _output = output;
+
+    [RoadFact]
+    public async Task A_returning_player_previews_a_voice_and_saves_a_look_chosen_from_the_pieces_obtained()
+    {
+        await Player.PlayAsync("avatar-looks", "veteran", _output, player =>
+        {
+            PlayerZone.ArriveAsVeteran(player);
+            player.Tap(Look.Button("Menu"), "open the zone's Menu");
+            player.Tap(Look.Button("Avatar"), "open the avatar editor");
+
+            // A voice type's preview: held in the list, its actor and its lines shown.
+            player.Tap(PlayerMenus.Labelled(Editor, "Voice"), "open the voice types");
+            var voice = new Look("a voice type of the list", s => Look.Selectables(s).FirstOrDefault(b => b.Window == Voices
+                && Look.Labels(s, b).Any(l => l.Text!.Contains("VO: ", StringComparison.Ordinal)) && Player.Problem(s, b, Look.Button("")) is null));
+            player.See(voice, "the voice types list each with its actor");
+            player.Hold(voice, TimeSpan.FromMilliseconds(700), "hold a voice type for its preview");
+            player.WaitUntil(s => Reads(s, Preview, t => t.StartsWith("Voice: ", StringComparison.Ordinal)) && Reads(s, Preview, t => t == "Hello!"),
+                "the preview names the voice's actor and lists its lines", "the preview shows no actor or no line \"Hello!\"");
+            player.Tap(PlayerMenus.Labelled(Preview, "Close"), "close the voice's preview");
+            player.WaitUntil(s => !Open(s, Preview) && voice.Find(s) is not null, "Close leads back to the voice types", "the preview still shows after Close");
+            player.Tap(PlayerMenus.Labelled(Voices, "Cancel"), "leave the voice types by Cancel");
+            player.WaitUntil(s => !Open(s, Voices), "the editor again", "the voice types still show after Cancel");
+
+            // The upper body's look from the pieces obtained: another chosen, and saved.
+            player.WaitUntil(s => PlayerMenus.Labelled(Editor, "Save").Find(s) is { Interactable: false }, "nothing is changed yet: Save is off",
+                "Save is on before anything changed");
+            player.Tap(Place("UpperBody"), "open the looks for the upper body");
+            player.See(PlayerMenus.Labelled(Looks, "Unset"), "the looks list the pieces ever obtained after the choice to unset");
+            // The list's thumbnails are named by their place in it.
+            var piece = new Look("a piece of the looks", s => Look.Selectables(s).Where(b => b.Window == Looks && b.Name.Length > 0 && b.Name.All(char.IsAsciiDigit)
+                && Player.Problem(s, b, Look.Button("")) is null && !Look.Labels(s, b).Any(l => l.Text == "Unset")).FirstOrDefault());
+            player.Tap(piece, "choose another piece's look for the upper body");
+            player.WaitUntil(s => !Open(s, Looks) && PlayerMenus.Labelled(Editor, "Save").Find(s) is { Interactable: true }, "back in the editor the new look can be saved",
+                "the editor is not back, or its Save is still off");
+            player.Tap(PlayerMenus.Labelled(Editor, "Save"), "save the new look");
+            player.See(Look.Text("Your new look has been saved."), "the new look is saved");
+            player.TapThrough(PlayerMenus.Labelled(Editor, "Voice"), "close the saved notice", Bound, [PlayerZone.TapOver("Tap to close"), PlayerMenus.Top("OK")]);
+            player.WaitUntil(s => PlayerMenus.Labelled(Editor, "Save").Find(s) is { Interactable: false }, "the look saved, Save is off again", "Save is still on after the look was saved");
+            player.TapThrough(Look.Button("Presents"), "leave the editor for the home page", Bound, Look.WaysBack[..4]);
+            player.Tap(Look.Button("✕"), "close the menu with its ✕");
+            player.See(Look.ZoneClear(), "the zone after the menu");
+        });
+    }
+
+    private static bool Open(WidgetSnapshotData s, string window) => s.Widgets.Any(w => w.Window == window && w.Drawn);
+
+    private static bool Reads(WidgetSnapshotData s, string window, Func<string, bool> text) =>
+        s.Seen().Any(w => w.Window == window && w.Kind == "Text" && w.Drawn && w.Text is { } t && text(t.Trim()) && Sight.Visible(s, w));
+
+    // An appearance place of the editor, by its slot: the thumbnail in it.
+    private static Look Place(string slot) => new($"the editor's {slot} look", s => Look.Selectables(s)
+        .FirstOrDefault(b => b.Window == Editor && b.Path.Contains("/" + slot + "/", StringComparison.Ordinal) && Look.IsDrawn(s, b)));
+}
