@@ -78,6 +78,9 @@ public sealed record SandboxOptions
     /// <summary>Rank experience a new player lacks to the next level, after the kit; 0 keeps the kit's experience.</summary>
     public int StartRankXpToGo { get; init; }
 
+    /// <summary>Fishing points a new player lacks to the next fishing rank, after the kit; 0 keeps the kit's.</summary>
+    public int StartFishingExpToGo { get; init; }
+
     /// <summary>How often a new player has cleared chapter quests, by quest id, after the kit; 0 leaves the quest uncleared.</summary>
     public IReadOnlyDictionary<long, int>? StartQuestClears { get; init; }
 

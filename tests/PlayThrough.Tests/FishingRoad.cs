@@ -1,12 +1,14 @@
 using Talvorn.Client;
+using Talvorn.Sandbox.World.Kits;
 using Xunit.Abstractions;
 
 namespace Talvorn.PlayThrough.Tests;
 
 /// <summary>
-/// A returning player's fishing (the veteran kit, the willow rod's catch mission done): casts until a fish is landed,
-/// the rod's mission board collecting the mission's reward, the landed fish found in the fish library, and the stamina
-/// the casts spent refilled for crystals; each screen left by its own controls, back to the zone.
+/// A returning player's fishing (the veteran kit, the willow rod's catch mission done, a point short of the next fishing
+/// rank): casts until a fish is landed, the catch raising the fishing rank, the rod's mission board collecting the
+/// mission's reward, the landed fish found in the fish library, and the stamina the casts spent refilled for crystals;
+/// each screen left by its own controls, back to the zone.
 /// </summary>
 public sealed class FishingRoad
 {
@@ -45,10 +47,11 @@ public sealed class FishingRoad
                 player.PressWhen(Look.Button("Stop"), watch.Ready, $"round {round}: stop the arrow where it comes to rest on the bands that land a fish",
                     "the arrow came round to no moment whose stop rests on the bands that land a fish");
                 _output.WriteLine($"round {round}: {watch}");
-                player.TapThrough(Look.Button("Fish again"), $"round {round}: on to its result", Bound, [Next, PlayerZone.TapOver("Tap")]);
+                player.TapThrough(ResultOrRankUp, $"round {round}: on to its result", Bound, [Next, PlayerZone.TapOver("Tap")]);
                 if (Caught(player.Look()) is { } name)
                 {
                     fish = name;
+                    RankUp(player);
                     break;
                 }
                 if (round == Rounds) player.WaitUntil(s => Caught(s) is not null, $"a fish landed in {Rounds} rounds", $"no fish was landed in {Rounds} rounds");
@@ -84,7 +87,7 @@ public sealed class FishingRoad
                 $"the menu's stamina reads 150 more than {held?.Now}", $"the menu's stamina does not read 150 more than {held?.Now} after the refill");
             player.Tap(Look.Button("✕"), "close the fishing menu with its ✕");
             player.See(Look.ZoneClear(), "the zone after the fishing menu");
-        }, o => o with { StartMissionProgress = new Dictionary<long, int> { [RodFishMission] = RodFishCount } });
+        }, o => o with { StartMissionProgress = new Dictionary<long, int> { [RodFishMission] = RodFishCount }, StartFishingExpToGo = 1 });
     }
 
     /// <summary>
@@ -205,7 +208,22 @@ public sealed class FishingRoad
         private static double Normal(double degrees) => (degrees % 360 + 360) % 360;
     }
 
-    private const string Menu = "FishingMenuUIScript", Refill = "FishingStaminaRecoveryDialog";
+    private const string Menu = "FishingMenuUIScript", Refill = "FishingStaminaRecoveryDialog", RankUpDialog = "FishingRankUpDialog";
+
+    // The result's Fish again, or the rank-up that comes over it first.
+    private static readonly Look ResultOrRankUp = new("the result's Fish again, or the fishing rank-up over it", s =>
+        PlayerMenus.Labelled(RankUpDialog, "OK").Find(s) ?? (s.Widgets.Any(w => w.Window == RankUpDialog && w.Drawn) ? null : Look.Button("Fish again").Find(s)));
+
+    // The veteran started a point short of the next fishing rank: the first catch raises it.
+    private static void RankUp(Player player)
+    {
+        player.See(Look.Text("Fishing rank up!"), "the catch raises the fishing rank");
+        player.See(Look.Text($"Your fishing rank is now {VeteranKit.AnglerRank + 1}."), $"the rank-up names fishing rank {VeteranKit.AnglerRank + 1}");
+        player.WaitUntil(s => PlayerMenus.TextNamed(s, RankUpDialog, "RankBefore") == $"{VeteranKit.AnglerRank}" && PlayerMenus.TextNamed(s, RankUpDialog, "RankAfter") == $"{VeteranKit.AnglerRank + 1}",
+            $"the rank-up reads rank {VeteranKit.AnglerRank} then {VeteranKit.AnglerRank + 1}", $"the rank-up does not read {VeteranKit.AnglerRank} then {VeteranKit.AnglerRank + 1}");
+        player.Tap(PlayerMenus.Labelled(RankUpDialog, "OK"), "close the fishing rank-up");
+        player.See(Look.Button("Fish again"), "the result again after the rank-up");
+    }
 
     // The menu's fishing stamina, "120/150".
     private static (int Now, int Max)? Stamina(WidgetSnapshotData s) =>
