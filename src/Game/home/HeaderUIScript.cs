@@ -34,6 +34,18 @@ public sealed class HeaderUIScript : Component, ICodeTemplate, IDisposable, IZon
     public Button _addCurrencyButton = null!;
     public Image _addCurrencyImage = null!;
 
+    /// <summary>
+    /// A header of a page's own where no zone header shows (a page over the battle), without its add button: chrome the
+    /// shell draws under the page's back controls while the page shows.
+    /// </summary>
+    public static HeaderUIScript ChromeOf(Component page)
+    {
+        var header = UIManager.Instance.CreateContent<HeaderUIScript>();
+        UIManager.Instance.Shell.Adopt(page, ChromePart.Header, header.GameObject);
+        header.SwitchEnableAddCurrencyButton(false);
+        return header;
+    }
+
     /// <summary>Setting it shows that job's name and icon.</summary>
     public BehaviorSubject<long> JobId
     {

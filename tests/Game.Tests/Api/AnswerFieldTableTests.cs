@@ -63,7 +63,7 @@ public sealed class AnswerFieldTableTests
                 yield return (f.Name, f.FieldType);
         foreach (var p in t.GetProperties(instance))
             if (p.GetIndexParameters().Length == 0 && p.GetMethod is { } get && p.SetMethod is { } set
-                && ((get.IsPublic && set.IsPublic) || p.IsDefined(typeof(DataMemberAttribute), true)))
+                && ((get.IsPublic && (set.IsPublic || set.IsAssembly)) || p.IsDefined(typeof(DataMemberAttribute), true)))
                 yield return (p.Name, p.PropertyType);
     }
 

@@ -207,13 +207,8 @@ public sealed partial class QuestDetailUIScript : WindowBase
                 battle.GetTitleBarUI();
                 battle.SetActiveTitleBar(true);
                 battle.SetTitleAndOpenAnimation("[QUEST_DETAIL]");
-                if (_headerUIScript is null)
-                {
-                    // The currency header is chrome: the shell draws it under the page's ✕, never over it.
-                    _headerUIScript = UIManager.Instance.CreateContent<HeaderUIScript>();
-                    UIManager.Instance.Shell.Adopt(this, ChromePart.Header, _headerUIScript.GameObject);
-                    _headerUIScript.SwitchEnableAddCurrencyButton(false);
-                }
+                // The currency header is chrome: the shell draws it under the page's ✕, never over it.
+                if (_headerUIScript is null) _headerUIScript = HeaderUIScript.ChromeOf(this);
                 else if (!_headerUIScript.GameObject.ActiveSelf)
                 {
                     SetActiveHeaderUI(true);
