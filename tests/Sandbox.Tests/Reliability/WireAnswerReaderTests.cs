@@ -100,7 +100,19 @@ public sealed class WireAnswerReaderTests
 
     private static JsonSerializerSettings WithLibraryContracts(JsonSerializerSettings settings)
     {
-        settings.ContractResolver = new DefaultContractResolver();
+        settings.ContractResolver = new ModelWritten();
         return settings;
+    }
+
+    // The library's own member access, but for the members only the model writes (a public read, an internal write),
+    // which the model's reader sets as the library sets a public one.
+    private sealed class ModelWritten : DefaultContractResolver
+    {
+        protected override JsonProperty CreateProperty(MemberInfo member, MemberSerialization memberSerialization)
+        {
+            var property = base.CreateProperty(member, memberSerialization);
+            if (!property.Writable && member is PropertyInfo { SetMethod.IsAssembly: true }) property.Writable = true;
+            return property;
+        }
     }
 }
