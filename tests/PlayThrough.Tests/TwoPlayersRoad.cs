@@ -164,8 +164,7 @@ public sealed class TwoPlayersRoad
             // The daily mission of battles fought together counts the raid and the room's quest.
             one.Tap(Look.Button("Menu"), "open the zone's Menu");
             one.Tap(Look.Button("Missions"), "open the missions from the home page");
-            one.WaitUntil(s => Look.Text(TogetherMission).Find(s) is not null && Look.Text("2/3").Find(s) is not null,
-                $"the daily mission \"{TogetherMission}\" reads 2/3", $"the daily mission \"{TogetherMission}\" does not read 2/3");
+            one.See(Look.MissionRow(TogetherMission, "2/3"), $"the daily mission \"{TogetherMission}\" reads 2/3 on its own row");
             one.TapThrough(Look.Button("Presents"), "leave the missions for the home page", Bound, Look.WaysBack[..4]);
 
             // A new name, bought in the shop, reaches the other player over the avatar in the room.
