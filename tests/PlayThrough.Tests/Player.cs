@@ -874,13 +874,13 @@ public sealed partial class Player : IDisposable
 
     /// <summary>Waits until the client has drawn this many more frames (input is read once a frame).</summary>
     // Whether the condition comes to hold within the bound; no failure.
-    private bool TryAwait(Func<WidgetSnapshotData, bool> condition, TimeSpan bound)
+    private bool TryAwait(Func<WidgetSnapshotData, bool> condition, TimeSpan bound, int framesApart = 2)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed <= bound)
         {
             if (condition(Look())) return true;
-            AwaitFrames(2);
+            if (framesApart > 0) AwaitFrames(framesApart);
         }
         return false;
     }

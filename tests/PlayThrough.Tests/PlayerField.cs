@@ -117,7 +117,8 @@ public sealed partial class Player
 
     /// <summary>
     /// Double-taps the field beside the avatar and checks it leaves the ground (its feet rise) and lands again
-    /// where it stood: two steps, each with its PNG (the first taken in the air).
+    /// where it stood: two steps, each with its PNG (the first taken once it was seen in the air; on slow frames the
+    /// jump may be over by then, and the rise seen counts).
     /// </summary>
     public void Jump(string avatar, string step)
     {
@@ -127,8 +128,11 @@ public sealed partial class Player
         // The two taps must fall within the game's double-tap time, counted in frame time: a loaded machine's
         // long frames can stretch a series past it, so a player (and this driver) double-taps again. Each time on
         // a point free as it is then: a passer-by or its name may have come to stand on the last one.
+        var rose = false;
+        var attempts = 0;
         for (var attempt = 1; ; attempt++)
         {
+            attempts = attempt;
             if (attempt > 1) s = Look();
             var (x, y) = FieldPoint(s, avatar, step);
             _input.MoveTo(s.WindowX + (int)x, s.WindowY + (int)y);
@@ -141,11 +145,14 @@ public sealed partial class Player
                 Thread.Sleep(QuickPress * 10);
             }
             if (attempt == JumpAttempts) break;
-            if (TryAwait(Rose, JumpWait)) break;
+            // Every drawn frame: on slow frames a jump is in the air for only a few.
+            rose = TryAwait(Rose, JumpWait, framesApart: 0);
+            if (rose) break;
         }
         // What the client made of the taps, for a failure: each double tap it took logs whether it jumped.
         var taken = _client.OutputLinesWith("Double tap on the field").Count;
-        AwaitCondition(Rose, step, $"the avatar's feet did not rise {JumpRise:F0} px above {rest:F0} after {JumpAttempts} double taps (the client logged {taken} double taps on the field)", null);
+        if (!rose)
+            AwaitCondition(Rose, step, $"the avatar's feet did not rise {JumpRise:F0} px above {rest:F0} after {attempts} double taps (the client logged {taken} double taps on the field)", null);
         Saved(step + ": the avatar leaves the ground");
         AwaitCondition(now => Field.Feet(now, avatar) is { } feet && Math.Abs(feet - rest) <= LandedWithin, step, $"the avatar did not land back at {rest:F0}", null);
         Saved(step + ": the avatar lands");
