@@ -131,8 +131,9 @@ public sealed class TwoPlayersRoad
             one.See(Look.Button("Close the room"), "the owner's panel of the private room");
             OpenFriends(two);
             two.Tap(Look.Button("Following"), "open the following tab");
-            // Online now, he is among the players seen today, further down the list than the page shows.
-            two.Drag(0f, -240f, TimeSpan.FromSeconds(0.6), "scroll the following list up by a drag", from: (270f, 640f));
+            // Sorted by last login, where he stands on the page moves as the others come and go: the list is dragged
+            // towards his row until it shows whole, as a player scrolls to a name.
+            BringIntoView(two, PlayerMenus.Around(First), "the following list");
             two.Tap(PlayerMenus.Around(First), $"open {First}'s card");
             two.Tap(Look.Button("Go there"), $"go where {First} is");
             two.TapThrough(Look.Button("Leave the room"), $"join {First}'s private room", Bound, [PlayerMenus.Top("Yes"), PlayerMenus.Top("OK")]);
@@ -231,6 +232,22 @@ public sealed class TwoPlayersRoad
     // A row of the friend lists with the player's name and the mark of a follow both ways.
     private static Look Mutual(string name) => new($"the row of {name} marked \"Mutual\"", s =>
         PlayerMenus.Around(name).Find(s) is { } row && Look.Labels(s, row).Any(l => l.Text?.Trim() == "Mutual") ? row : null);
+
+    // Drags a list (by a point in its middle) towards a row until the row shows whole: down when the row lies above
+    // the list's middle or is not drawn yet, up when it lies below.
+    private static void BringIntoView(Player player, Look row, string list)
+    {
+        for (var drag = 0; drag < 6; drag++)
+        {
+            var s = player.Look();
+            var found = row.Find(s);
+            if (found is not null && Player.Problem(s, found, row) is null) return;
+            var down = found is null ? drag < 3 : found.Y + found.Height / 2 < ListMiddle;
+            player.Drag(0f, down ? 200f : -200f, TimeSpan.FromSeconds(0.6), $"scroll {list} {(down ? "down" : "up")} by a drag", from: (270f, ListMiddle));
+        }
+    }
+
+    private const float ListMiddle = 640f;
 
     private static void OpenFriends(Player player)
     {
