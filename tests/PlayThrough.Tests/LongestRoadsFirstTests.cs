@@ -18,7 +18,7 @@ public sealed class LongestRoadsFirstTests
             .OrderTestCollections(new[] { typeof(ShopsRoad), typeof(SightTests), typeof(NewPlayerRoad), typeof(FriendsRoad) }.Select(CollectionOf))
             .Select(c => c.DisplayName[(c.DisplayName.LastIndexOf('.') + 1)..])
             .ToList();
-        Assert.Equal(new[] { "SightTests", "NewPlayerRoad", "FriendsRoad", "ShopsRoad" }, order);
+        Assert.Equal(new[] { "SightTests", "NewPlayerRoad", "ShopsRoad", "FriendsRoad" }, order);
     }
 
     [Fact]
