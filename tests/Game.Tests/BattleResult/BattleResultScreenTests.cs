@@ -96,6 +96,27 @@ public sealed class BattleResultScreenTests : IDisposable
         Assert.False(screen._rematchButton.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_rank_up_flourish_plays_where_the_gauge_s_caption_stood_and_the_caption_comes_back_with_the_dialog()
+    {
+        var screen = Open(Won(level: 6, xp: 25));
+        var flourish = screen._rankUpAnimator.GameObject.GetComponent<CanvasGroup>()!;
+        var framesOfFlourish = 0;
+        var captionAtDialog = false;
+
+        for (var frame = 0; frame < 2000 && screen.State != AnimationState.RankUpDialog; frame++)
+        {
+            _f.Host.Step();
+            if (flourish.Alpha <= 0f) continue;
+            framesOfFlourish++;
+            Assert.False(screen._rankUpGauge.ActiveSelf, $"the caption shows under the flourish at alpha {flourish.Alpha:F2}");
+        }
+        PlayThrough(screen, s => captionAtDialog = s._rankUpGauge.ActiveSelf);
+
+        Assert.True(framesOfFlourish > 0, "the flourish never showed");
+        Assert.True(captionAtDialog);
+    }
+
     [Theory]
     [InlineData(250, "250")]
     [InlineData(1234, "1234")]

@@ -83,6 +83,8 @@ public sealed partial class BattleResultUIScript
             return;
         }
         SoundManager.Instance.SFX.Play(RANK_UP_JINGLE);
+        // The flourish's "RANK UP!" is written where the gauge's caption stands: the caption gives way while it plays.
+        _rankUpGauge.SetActive(false);
         _rankUpAnimator.SetTrigger("RankUpStart");
     }
 
@@ -93,6 +95,7 @@ public sealed partial class BattleResultUIScript
             GoToNextState();
             return;
         }
+        _rankUpGauge.SetActive(true);
         var level = Data.rank!.level;
         EventConstant.SendGameAnalytics("RankUp", new Dictionary<string, object?>
         {
