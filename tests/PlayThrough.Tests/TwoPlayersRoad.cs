@@ -218,7 +218,7 @@ public sealed class TwoPlayersRoad
     private const string Quest = "Meadow Gate 1: Normal";
 
     // The battle's HUD: its wave counter drawn.
-    private static readonly Look Hud = new("the battle's wave counter", s => s.Seen()
+    internal static readonly Look Hud = new("the battle's wave counter", s => s.Seen()
         .FirstOrDefault(w => w.Name == "WaveText" && w.Kind == "Text" && w.Drawn && w.Window == "BattleUIScript"));
 
     private static readonly Look Result = new("the battle's result", s => s.Seen()
