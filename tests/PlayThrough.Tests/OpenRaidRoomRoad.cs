@@ -26,11 +26,7 @@ public sealed class OpenRaidRoomRoad
         {
             PlayerZone.ArriveAsVeteran(player);
 
-            player.Tap(Look.ButtonStarting("Hunt"), "open the hunt menu");
-            player.Tap(PlayerZone.ButtonAt(Host, "ZoneSearchMenuUIScript"), $"the hunt menu lists {Host}'s raid room: open it");
-            player.See(Look.Text("Join this raid?"), $"the join dialog asks to join {Host}'s raid");
-            player.See(Look.TextContaining("Ember Wyrm Raid"), "the dialog names the Ember Wyrm raid");
-            player.Tap(PlayerMenus.Labelled("RaidJoinConfirmationDialogUIScript", "Join"), $"join {Host}'s raid");
+            PlayerZone.JoinRaidRoomOf(player, Host);
             player.WaitFor(TwoPlayersRoad.Hud, $"in {Host}'s raid battle", Bound);
 
             player.Fight("fight the Ember Wyrm by taps to its fall", BattleEndsRoad.BattleResult, TimeSpan.FromMinutes(4));
