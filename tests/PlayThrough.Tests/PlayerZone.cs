@@ -30,6 +30,17 @@ internal static class PlayerZone
         player.Tap(PlayerMenus.Labelled("RaidRecruitmentConfirmationDialogUIScript", "Decide"), "start it letting other players join");
     }
 
+    /// <summary>The raid room another player keeps open, joined from its row in the hunt menu, known by its owner's name.</summary>
+    public static void JoinRaidRoomOf(Player player, string owner)
+    {
+        player.Tap(Look.ButtonStarting("Hunt"), "open the hunt menu");
+        // The rows share one path: the one under the owner's name is the room.
+        player.Tap(ButtonAt(owner, "ZoneSearchMenuUIScript"), $"the hunt menu lists {owner}'s raid room: open it");
+        player.See(Look.Text("Join this raid?"), $"the join dialog asks to join {owner}'s raid");
+        player.See(Look.TextContaining("Ember Wyrm Raid"), "the dialog names the Ember Wyrm raid");
+        player.Tap(PlayerMenus.Labelled("RaidJoinConfirmationDialogUIScript", "Join"), $"join {owner}'s raid");
+    }
+
     /// <summary>
     /// A spot of the arrival zone searchable today, which a player knows by its sparkle: the sandbox's list of the day's
     /// spots that the named player has not searched names it, and the spot's tap box carries its number.

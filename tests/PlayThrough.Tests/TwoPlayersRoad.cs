@@ -95,11 +95,7 @@ public sealed class TwoPlayersRoad
             PlayerZone.FindRaidBySearch(two, Second);
             PlayerZone.StartFoundRaid(two);
             two.WaitFor(Hud, "the raid's battle", Bound);
-            one.Tap(Look.ButtonStarting("Hunt"), "open the hunt menu");
-            one.Tap(RaidRoomOf(Second), $"the hunt menu lists {Second}'s raid room: open it");
-            one.See(Look.Text("Join this raid?"), $"the join dialog asks to join {Second}'s raid");
-            one.See(Look.TextContaining("Ember Wyrm Raid"), "the dialog names the Ember Wyrm raid");
-            one.Tap(PlayerMenus.Labelled("RaidJoinConfirmationDialogUIScript", "Join"), $"join {Second}'s raid");
+            PlayerZone.JoinRaidRoomOf(one, Second);
             one.WaitFor(Hud, $"in {Second}'s raid battle", Bound);
             FightTogether(one, two, "the Ember Wyrm raid", TimeSpan.FromMinutes(4));
             foreach (var me in new[] { one, two })
@@ -192,10 +188,6 @@ public sealed class TwoPlayersRoad
             Task.Run(() => two.Fight($"fight {battle} together by taps", Result, bound)));
     }
 
-    // A row of the hunt menu's raid rooms, known by the name of the player who opened it: the rows share one path, so
-    // the row is the one under that name.
-    private static Look RaidRoomOf(string owner) => PlayerZone.ButtonAt(owner, "ZoneSearchMenuUIScript");
-
     private const string Host = "Rook the Party Host";
 
     // The zone every player arrives in.
@@ -218,7 +210,7 @@ public sealed class TwoPlayersRoad
     private const string Quest = "Meadow Gate 1: Normal";
 
     // The battle's HUD: its wave counter drawn.
-    private static readonly Look Hud = new("the battle's wave counter", s => s.Seen()
+    internal static readonly Look Hud = new("the battle's wave counter", s => s.Seen()
         .FirstOrDefault(w => w.Name == "WaveText" && w.Kind == "Text" && w.Drawn && w.Window == "BattleUIScript"));
 
     private static readonly Look Result = new("the battle's result", s => s.Seen()
