@@ -165,6 +165,10 @@ public sealed class EquipmentDialogsTests : IDisposable
         Assert.Equal(new[] { broken, set1, twinA, twinB, set3, inNoSet }, sorted);
         var dialog = Open<EquipmentDetailConfirmDialogUIScript>(new() { ["userEquipmentItemConfirmInfoList"] = sorted.ToList(), ["callback"] = (Action)(() => { }) });
         Assert.Equal(6, dialog._equipmentScrollContents.Children.Count);
+        // The body, which tells how each piece shows why it is listed, stands whole in its label.
+        _world.Host.Step();
+        var body = dialog._textBody;
+        Assert.True(body.PreferredHeight <= body.RectTransform.Size.Y, $"the body needs {body.PreferredHeight} px in a label {body.RectTransform.Size.Y} px high");
     }
 
     [Theory]

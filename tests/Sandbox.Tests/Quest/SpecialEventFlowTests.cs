@@ -32,6 +32,11 @@ public class SpecialEventFlowTests
         Assert.Equal([typeof(CollectionItemSummaryPanelUIScript), typeof(ScoreAttackSummraySlot), typeof(RaidSummrayPartsUIScript), typeof(CollectionItemSummaryPanelUIScript),
             typeof(ScoreAttackSummraySlot)], list.Panels.Select(p => p.GetType()));
         Assert.Equal(CollectionEvents.Ended, ((CollectionItemSummaryPanelUIScript)list.Panels[3]).Info!.id);
+        // The ended collection's cover says it is over, so its "Until" date reads as past; the running one has none.
+        var ended = (CollectionItemSummaryPanelUIScript)list.Panels[3];
+        Assert.True(ended._bannerDIsabledImage.GameObject.ActiveSelf);
+        Assert.Equal(ApplicationContext.LocaledTextResource.GetString("[EVENT_TERM_OUT]"), ended.BannerDisabledText?.Value);
+        Assert.False(((CollectionItemSummaryPanelUIScript)list.Panels[0])._bannerDIsabledImage.GameObject.ActiveSelf);
         UIManager.Instance.CloseWindow(true, false);
         OpenEvents(road);
         Assert.Null(UIManager.Instance.currentDialogInfo);

@@ -8,7 +8,7 @@ using Talvorn.UI;
 namespace Talvorn;
 
 /// <summary>
-/// One row of a receive result: an icon, the name of what came and its count with a suffix ("12pcs").
+/// One row of a receive result: an icon, the name of what came and its count with a suffix ("12 total").
 /// Without an icon the row keeps its own neutral badge.
 /// </summary>
 [ResourcePath(TemplatePath)]

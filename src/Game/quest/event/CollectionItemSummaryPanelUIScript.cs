@@ -34,7 +34,13 @@ public sealed class CollectionItemSummaryPanelUIScript : Component, ICodeTemplat
         if (string.IsNullOrEmpty(info.bannerImagePath)) _bannerImage.GameObject.SetActive(false);
         else EventLayout.Banner(_bannerImage, info.bannerImagePath);
         var now = APIConnection.CurrentTime;
-        if (now < info.eventStartDate || info.eventEndDate < now) _bannerDIsabledImage.GameObject.SetActive(true);
+        if (now < info.eventStartDate || info.eventEndDate < now)
+        {
+            _bannerDIsabledImage.GameObject.SetActive(true);
+            // The cover says which side of its term the event stands, so its end date reads as past or to come.
+            if (BannerDisabledText is { } reason)
+                reason.Value = ApplicationContext.LocaledTextResource.GetString(info.eventEndDate < now ? "[EVENT_TERM_OUT]" : "[NOT_OPEN_QUEST]");
+        }
         _questTitleText.Value = info.title ?? "";
         _detailButton.OnClickIntentAsObservable(ButtonClickIntent.IntervalTap).Subscribe(_ =>
         {
@@ -46,6 +52,9 @@ public sealed class CollectionItemSummaryPanelUIScript : Component, ICodeTemplat
         _endTimeText.Value = EventLayout.TillMinute(info.eventEndDate);
         _sumNumText.Value = countInfo is null ? "0" : MathEx.Comma(countInfo.count);
     }
+
+    /// <summary>The words on the out-of-term cover.</summary>
+    public Text? BannerDisabledText => _bannerDIsabledImage.Transform.Find("Reason")?.GameObject.GetComponent<Text>();
 
     public void DetailCallback(long sumNum) => _sumNumText.Value = MathEx.Comma(sumNum);
 
@@ -60,6 +69,7 @@ public sealed class CollectionItemSummaryPanelUIScript : Component, ICodeTemplat
         p._questTitleText = UIBuilder.Label(root.Transform, "", new Vector2(-90f, 8f), new Vector2(460f, 40f), UITheme.FontSubtitle, TextAnchor.MiddleLeft, UITheme.TextTitle, "QuestTitle");
         p._bannerDIsabledImage = UIBuilder.Fill(root.Transform, "BannerDisabled", new Vector2(0f, 82f), new Vector2(Width - 20f, 106f), new Color(10, 12, 20, 170));
         p._bannerDIsabledImage.RaycastTarget = false;
+        UIBuilder.Label(p._bannerDIsabledImage.Transform, "", UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.TextPrimary, "Reason").Bold = true;
         p._bannerDIsabledImage.GameObject.SetActive(false);
         p._targetItemsContent = EventLayout.HorizontalContainer(root.Transform, "TargetItems", new Vector2(-160f, -75f), new Vector2(320f, 90f), 6f);
         p._endTimeText = UIBuilder.Label(root.Transform, "", new Vector2(150f, -40f), new Vector2(320f, 40f), UITheme.FontCaption, TextAnchor.MiddleLeft, UITheme.TextSecondary, "EndTime");

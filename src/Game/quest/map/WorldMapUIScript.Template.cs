@@ -42,7 +42,7 @@ public sealed class WorldMapLineTemplate : ICodeTemplate
     }
 }
 
-/// <summary>The mark over the player's current area.</summary>
+/// <summary>The mark under the player's current area: a tag that says so.</summary>
 [ResourcePath(WorldMapUIScript.CurrentMarkPath)]
 public sealed class WorldMapCurrentMarkTemplate : ICodeTemplate
 {
@@ -50,11 +50,16 @@ public sealed class WorldMapCurrentMarkTemplate : ICodeTemplate
 
     public static GameObject BuildTemplate()
     {
-        var go = UIFactory.CreateUI("CurrentMark", null, Vector2.Zero, new Vector2(70f, 70f));
+        var go = UIFactory.CreateUI("CurrentMark", null, Vector2.Zero, new Vector2(180f, 70f));
         var image = go.AddComponent<Image>();
-        image.Sprite = UITheme.Sprites?.Disc;
+        image.Sprite = UITheme.Sprites?.Pill;
+        image.Type = ImageType.Sliced;
         image.Color = MarkColor;
         image.RaycastTarget = false;
+        var label = UIBuilder.Label(go.Transform, ApplicationContext.LocaledTextResource.GetString("[WORLD_MAP_CURRENT_AREA]"), UITheme.FontBody - 4f,
+            TextAnchor.MiddleCenter, UITheme.TextPrimary, "Caption");
+        label.Bold = true;
+        label.RaycastTarget = false;
         return go;
     }
 }
