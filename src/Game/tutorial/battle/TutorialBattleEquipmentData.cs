@@ -19,7 +19,7 @@ public sealed class TutorialBattleEquipmentData
         };
         UserEquipmentItemInfoList = new Dictionary<long, UserEquipmentItemInfo>();
         for (var n = 1; n <= 4 && n <= weapons.Count; n++)
-            UserEquipmentItemInfoList[n] = new UserEquipmentItemInfo { id = n, equipmentItemId = weapons[n - 1], level = 1 };
+            UserEquipmentItemInfoList[n] = new UserEquipmentItemInfo(weapons[n - 1], level: 1, id: n);
     }
 
     public UserEquipmentInfo UserEquipmentInfo { get; }
