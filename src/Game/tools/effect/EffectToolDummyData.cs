@@ -112,7 +112,7 @@ public static class EffectToolDummyData
             if (slots[p] == 0) continue;
             items[slots[p]] = new UserEquipmentItemInfo(weapons[p], level: 1, id: slots[p]);
         }
-        var equipment = new UserEquipmentInfo
+        var equipment = new UserEquipmentDraft
         {
             userId = avatar.userId, jobId = 1, weaponIdList = slots, upperBodyId = avatar.upperBodyId, lowerBodyId = avatar.lowerBodyId,
             headAccessoryId = avatar.headAccessoryId, upperAccessoryId = avatar.upperAccessoryId, lowerAccessoryId = avatar.lowerAccessoryId,

@@ -11,7 +11,7 @@ public sealed class TutorialBattleEquipmentData
     public TutorialBattleEquipmentData(AvatarInfo avatar)
     {
         var weapons = avatar.weaponIdList ?? new List<long>();
-        UserEquipmentInfo = new UserEquipmentInfo
+        UserEquipmentInfo = new UserEquipmentDraft
         {
             userId = avatar.userId, jobId = 1, weaponIdList = new List<long> { 1, 2, 3, 4, 0, 0, 0, 0 },
             upperBodyId = avatar.upperBodyId, lowerBodyId = avatar.lowerBodyId, headAccessoryId = avatar.headAccessoryId,
