@@ -61,6 +61,12 @@ public partial class UserData
         if (shown is not null && shown.id == userEquipmentId) shown.isLocked = isLocked;
     }
 
+    /// <summary>Marks the held look as worn while a fish is released, or clears the mark; nothing without a look.</summary>
+    public void LookFishReleasingSet(bool isReleasing)
+    {
+        if (UserAppearanceEquipmentInfo is { } look) look.IsFishReleasing = isReleasing;
+    }
+
     /// <summary>A piece's level after a reinforcement; the piece becomes the owned one under its id.</summary>
     public void ItemLevelSet(UserEquipmentItemInfo piece, int level)
     {

@@ -182,9 +182,9 @@ public sealed partial class AvatarPartsUpdateUIScript : WindowBase, ICodeTemplat
     {
         var data = ApplicationContext.UserData;
         var composed = AvatarPartsUtil.SetAvatarParts(data.GetAvatarInfo(), _tempUserAppearanceEquipmentInfo, _tempUserAvatarInfo);
-        if (data.UserAppearanceEquipmentInfo is { IsFishReleasing: true } saved)
+        if (data.UserAppearanceEquipmentInfo is { IsFishReleasing: true })
         {
-            saved.IsFishReleasing = false;
+            data.LookFishReleasingSet(false);
             if (Zone?.localPlayer?.currentAvatarInfo is { } current)
             {
                 var clone = current.GetCopy();

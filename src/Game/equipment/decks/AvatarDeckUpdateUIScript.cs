@@ -281,9 +281,9 @@ public sealed partial class AvatarDeckUpdateUIScript : WindowBase, ICodeTemplate
         var next = data.GetAvatarInfo();
         if (SceneLoader.loadedController is ZoneGameController zone)
         {
-            if (data.UserAppearanceEquipmentInfo is { IsFishReleasing: true } appearance)
+            if (data.UserAppearanceEquipmentInfo is { IsFishReleasing: true })
             {
-                appearance.IsFishReleasing = false;
+                data.LookFishReleasingSet(false);
                 if (zone.localPlayer?.currentAvatarInfo is { } shown) prevAvatarInfo.weaponId = shown.weaponId;
             }
             zone.localPlayer?.SetAvatarAnimation(next, true, false, AvatarAssetType.Zone, null);

@@ -22,7 +22,7 @@ public class UserAppearanceEquipmentInfo
     [DataMember] public bool isHairDisabled { get; internal set; }
 
     /// <summary>Set and cleared in memory by the fishing and avatar screens.</summary>
-    public bool IsFishReleasing;
+    public bool IsFishReleasing { get; internal set; }
 
     /// <summary>Weapon, upper body, lower body, head, upper and lower accessory, without the places left at 0.</summary>
     public IEnumerable<long> GetIdList()
