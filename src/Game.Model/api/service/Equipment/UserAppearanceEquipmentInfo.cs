@@ -21,7 +21,7 @@ public class UserAppearanceEquipmentInfo
     /// <summary>True hides the hair.</summary>
     [DataMember] public bool isHairDisabled { get; internal set; }
 
-    /// <summary>Set and cleared in memory by the fishing and avatar screens.</summary>
+    /// <summary>Held in memory only: set while a fish is released and cleared after (`UserData.LookFishReleasingSet`).</summary>
     public bool IsFishReleasing { get; internal set; }
 
     /// <summary>Weapon, upper body, lower body, head, upper and lower accessory, without the places left at 0.</summary>
