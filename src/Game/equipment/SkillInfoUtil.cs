@@ -123,14 +123,8 @@ public static class SkillInfoUtil
         var xp = 0;
         foreach (var step in map.requiredXpList ?? new List<RequiredSkillMI>())
             if (step.level <= maxLimit && step.xp > xp) xp = step.xp;
-        return new UserEquipmentItemInfo
-        {
-            equipmentItemId = equipmentItemMb.id,
-            level = equipmentItemMb.maxLevelLimit,
-            limitBreakCount = equipmentItemMb.maxLimitBreakCount,
-            limitBreakSkillCount = maxLimit - initialLimit,
-            skillXp = xp,
-        };
+        return new UserEquipmentItemInfo(equipmentItemMb.id, level: equipmentItemMb.maxLevelLimit,
+            limitBreakCount: equipmentItemMb.maxLimitBreakCount, limitBreakSkillCount: maxLimit - initialLimit, skillXp: xp);
     }
 
     /// <summary>The item's limit-break display map; the default map 1 when the item or its map id is missing.</summary>

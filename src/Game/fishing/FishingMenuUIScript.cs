@@ -132,7 +132,7 @@ public sealed partial class FishingMenuUIScript : WindowBase, ICodeTemplate
 
         (PhotonConnection.Instance.netBase as ZoneNet)?.SendThinking();
         user.SetMissionCountInfo(fishing.receivableMissionCountInfo);
-        if (user.UserAppearanceEquipmentInfo is { } look) look.IsFishReleasing = true;
+        user.LookFishReleasingSet(true);
         if (fishing.fishingCoin is { } coin) user.MaterialTotalSet(coin.itemId, coin.itemCount);
 
         SetLureData();
@@ -257,7 +257,7 @@ public sealed partial class FishingMenuUIScript : WindowBase, ICodeTemplate
         DestroyHeader();
         if (_controller is null) return;
         var user = ApplicationContext.UserData;
-        if (user.UserAppearanceEquipmentInfo is { } look) look.IsFishReleasing = true;
+        user.LookFishReleasingSet(true);
         var real = user.GetAvatarInfo();
         if (_controller.localPlayer is not { currentAvatarInfo: { } shown } local || real.weaponId == shown.weaponId) return;
         // The rod the menu showed goes; the room hears of the real weapon once the avatar wears it.

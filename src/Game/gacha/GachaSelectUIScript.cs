@@ -213,9 +213,9 @@ public sealed partial class GachaSelectUIScript : WindowBase, ICodeTemplate
     {
         var data = ApplicationContext.UserData;
         _pickupAvatarInfo = data.GetAvatarInfo();
-        if (data.UserAppearanceEquipmentInfo is { IsFishReleasing: true } appearance)
+        if (data.UserAppearanceEquipmentInfo is { IsFishReleasing: true })
         {
-            appearance.IsFishReleasing = false;
+            data.LookFishReleasingSet(false);
             if (SceneLoader.loadedController is ZoneGameController { localPlayer: { currentAvatarInfo: { } current } } zone)
             {
                 var copy = current.GetCopy();

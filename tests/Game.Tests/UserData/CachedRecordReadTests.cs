@@ -1,4 +1,5 @@
 using Kelvo.Api.Message;
+using Kelvo.Darv.Master;
 using Kelvo.Darv.Api.EndPoints.User;
 using Kelvo.Darv.Service.User;
 using Newtonsoft.Json;
@@ -10,7 +11,9 @@ public sealed class CachedRecordReadTests
 {
     private const string Answer = """
         {"status":0,"result":{"currency":{"free":5,"paid":7},"user":{"id":42,"name":"Ayla"},"tutorialInfo":{"type":3},
-        "receivableMissionCountInfoList":[{"category":0,"normalMissionCount":2}],"materialItemList":[{"itemId":9,"itemCount":4}]}}
+        "receivableMissionCountInfoList":[{"category":0,"normalMissionCount":2}],"materialItemList":[{"itemId":9,"itemCount":4}],
+        "userAvatar":{"gender":2,"hairId":11,"eyeColorId":12},"userAppearanceEquipment":{"weaponId":21,"isHairDisabled":true},
+        "userEquipmentItemList":[{"id":31,"equipmentItemId":32,"level":33,"limitBreakPercent":0.5,"isLocked":true}]}}
         """;
 
     [Theory]
@@ -27,6 +30,10 @@ public sealed class CachedRecordReadTests
         Assert.Equal(3, (int)res.tutorialInfo!.type);
         Assert.Equal(2, Assert.Single(res.receivableMissionCountInfoList!).normalMissionCount);
         Assert.Equal((9L, 4), (Assert.Single(res.materialItemList!).itemId, res.materialItemList![0].itemCount));
+        Assert.Equal((GenderType.Female, 11L, 12L), (res.userAvatar!.gender, res.userAvatar.hairId, res.userAvatar.eyeColorId));
+        Assert.Equal((21L, true), (res.userAppearanceEquipment!.weaponId, res.userAppearanceEquipment.isHairDisabled));
+        var piece = Assert.Single(res.userEquipmentItemList!);
+        Assert.Equal((31L, 32L, 33, 0.5f, true), (piece.id, piece.equipmentItemId, piece.level, piece.limitBreakPercent, piece.isLocked));
     }
 
     [Fact]

@@ -132,7 +132,7 @@ public class ExtensionTests
     [Fact]
     public void Weapons_change_places_and_zero_empties_a_slot()
     {
-        var info = new UserEquipmentInfo { weaponIdList = new() { 5, 9 } };
+        var info = new UserEquipmentDraft { weaponIdList = new() { 5, 9 } };
         info.SetWeaponId(9, 0);
         Assert.Equal(new List<long> { 9, 5 }, info.weaponIdList);
         info.SetWeaponId(0, 1);
@@ -144,13 +144,13 @@ public class ExtensionTests
     [Fact]
     public void Support_slots_grow_and_swap()
     {
-        var info = new UserEquipmentInfo { supportArmorIdList = new() { 4, 0 } };
+        var info = new UserEquipmentDraft { supportArmorIdList = new() { 4, 0 } };
         info.UpdateSupportEquipment(SlotType.UpperBody, 6, 3);
         Assert.Equal(new List<long> { 4, 0, 0, 6 }, info.supportArmorIdList);
         info.UpdateSupportEquipment(SlotType.LowerBody, 4, 3);
         Assert.Equal(new List<long> { 6, 0, 0, 4 }, info.supportArmorIdList);
 
-        var swap = new UserEquipmentInfo { upperBodyId = 3, supportArmorIdList = new() { 7, 8 } };
+        var swap = new UserEquipmentDraft { upperBodyId = 3, supportArmorIdList = new() { 7, 8 } };
         swap.SwapMainAndSupportEquipment(SlotType.UpperBody, 3, 8, 0);
         Assert.Equal(8L, swap.upperBodyId);
         Assert.Equal(new List<long> { 7, 3 }, swap.supportArmorIdList);

@@ -38,8 +38,8 @@ public partial class UserData
     /// <summary>The worn appearance the player chose.</summary>
     public void LookSet(UserAppearanceEquipmentInfo? look) => UserAppearanceEquipmentInfo = look;
 
-    /// <summary>The worn equipment the server confirmed.</summary>
-    public void EquipmentSet(UserEquipmentInfo? equipment) => UserEquipmentInfo = equipment;
+    /// <summary>The worn equipment the server confirmed; a draft is held as a plain record of it.</summary>
+    public void EquipmentSet(UserEquipmentInfo? equipment) => UserEquipmentInfo = equipment is null ? null : UserEquipmentDraft.Settled(equipment);
 
     /// <summary>The status sum the server or the local formulas give.</summary>
     public void BaseStatusSet(BaseStatInfo? status) => UserBaseStatusInfo = status;

@@ -1,4 +1,5 @@
 using Kelvo.Darv.Master;
+using Kelvo.Darv.Service.Equipment;
 using Kelvo.Darv.Service.User;
 
 namespace Talvorn;
@@ -51,6 +52,50 @@ public partial class UserData
     public void ItemLockSet(long userEquipmentId, bool isLocked)
     {
         if (OwnedItems is not null && OwnedItems.TryGetValue(userEquipmentId, out var item)) item.isLocked = isLocked;
+    }
+
+    /// <summary>The lock as answered, on the owned item and on the piece a screen shows when it is that item.</summary>
+    public void ItemLockSet(long userEquipmentId, bool isLocked, UserEquipmentItemInfo? shown)
+    {
+        ItemLockSet(userEquipmentId, isLocked);
+        if (shown is not null && shown.id == userEquipmentId) shown.isLocked = isLocked;
+    }
+
+    /// <summary>Marks the held look as worn while a fish is released, or clears the mark; nothing without a look.</summary>
+    public void LookFishReleasingSet(bool isReleasing)
+    {
+        if (UserAppearanceEquipmentInfo is { } look) look.IsFishReleasing = isReleasing;
+    }
+
+    /// <summary>A piece's level after a reinforcement; the piece becomes the owned one under its id.</summary>
+    public void ItemLevelSet(UserEquipmentItemInfo piece, int level)
+    {
+        ArgumentNullException.ThrowIfNull(piece);
+        piece.level = level;
+        ItemChanged(piece);
+    }
+
+    /// <summary>A piece's skill experience after a skill reinforcement; the piece becomes the owned one under its id.</summary>
+    public void ItemSkillXpSet(UserEquipmentItemInfo piece, int skillXp)
+    {
+        ArgumentNullException.ThrowIfNull(piece);
+        piece.skillXp = skillXp;
+        ItemChanged(piece);
+    }
+
+    /// <summary>
+    /// A limit break's answer on a piece: the fail count and lock as answered, the breaks added, and only the
+    /// fraction of the percent kept (a whole hundred became a break). The piece becomes the owned one under its id.
+    /// </summary>
+    public void ItemLimitBroken(UserEquipmentItemInfo piece, int skillFailCount, double totalPercent, int breaksAdded, int skillBreaksAdded, bool isLocked)
+    {
+        ArgumentNullException.ThrowIfNull(piece);
+        piece.limitBreakSkillFailCount = skillFailCount;
+        piece.limitBreakPercent = (float)(totalPercent - Math.Truncate(totalPercent));
+        piece.limitBreakCount += breaksAdded;
+        piece.limitBreakSkillCount += skillBreaksAdded;
+        piece.isLocked = isLocked;
+        ItemChanged(piece);
     }
 
     /// <summary>The role-play voice the player chose; nothing without a profile.</summary>

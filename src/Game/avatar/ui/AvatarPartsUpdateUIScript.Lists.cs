@@ -237,7 +237,7 @@ public sealed partial class AvatarPartsUpdateUIScript
         {
             UISound.Play(UISound.TapSE);
             SetSelectedAvatarPartsWrapper(slot.button);
-            _tempUserAvatarInfo.UpdateParts(partsType, avatarPartId);
+            _tempUserAvatarInfo = _tempUserAvatarInfo.WithPart(partsType, avatarPartId);
             bodyPartsData[partsType.ToString()] = avatarPartId;
             UpdateTempAvatar();
             UpdateSaveAndResetButton();
@@ -275,12 +275,7 @@ public sealed partial class AvatarPartsUpdateUIScript
             {
                 UISound.Play(UISound.TapSE);
                 SetSelectedAvatarPartsWrapper(chip.button);
-                switch (colorType)
-                {
-                    case AvatarPartColorType.Eye: _tempUserAvatarInfo.eyeColorId = id; break;
-                    case AvatarPartColorType.Hair: _tempUserAvatarInfo.hairColorId = id; break;
-                    default: _tempUserAvatarInfo.skinColorId = id; break;
-                }
+                _tempUserAvatarInfo = _tempUserAvatarInfo.WithColor(colorType, id);
                 bodyPartsData[colorType + "Color"] = id;
                 UpdateTempAvatar();
                 UpdateSaveAndResetButton();

@@ -154,7 +154,7 @@ public sealed partial class AvatarPartsUpdateUIScript : WindowBase, ICodeTemplat
         if (_toggleSeen) UISound.Play(UISound.TapSE);
         _toggleSeen = true;
         if (_tempUserAppearanceEquipmentInfo.isHairDisabled != isOn) return;
-        _tempUserAppearanceEquipmentInfo.isHairDisabled = !isOn;
+        _tempUserAppearanceEquipmentInfo = _tempUserAppearanceEquipmentInfo.WithHairDisabled(!isOn);
         _headThumbnail?.SetShadowFilterVisible(!isOn);
         UpdateTempAvatar();
         UpdateSaveAndResetButton();
@@ -182,9 +182,9 @@ public sealed partial class AvatarPartsUpdateUIScript : WindowBase, ICodeTemplat
     {
         var data = ApplicationContext.UserData;
         var composed = AvatarPartsUtil.SetAvatarParts(data.GetAvatarInfo(), _tempUserAppearanceEquipmentInfo, _tempUserAvatarInfo);
-        if (data.UserAppearanceEquipmentInfo is { IsFishReleasing: true } saved)
+        if (data.UserAppearanceEquipmentInfo is { IsFishReleasing: true })
         {
-            saved.IsFishReleasing = false;
+            data.LookFishReleasingSet(false);
             if (Zone?.localPlayer?.currentAvatarInfo is { } current)
             {
                 var clone = current.GetCopy();
@@ -241,20 +241,14 @@ public sealed partial class AvatarPartsUpdateUIScript : WindowBase, ICodeTemplat
 
     private static bool IsTrue(Dictionary<string, object?> param, string key) => param.TryGetValue(key, out var v) && v is true;
 
-    // The saved look into the edit state, field by field (after a deck was applied or edits were dropped).
+    // The saved look into the edit state (after a deck was applied or edits were dropped); the edit records' ids stay.
     private void TakeSavedLook()
     {
         var data = ApplicationContext.UserData;
-        var look = data.UserAppearanceEquipmentInfo ?? new UserAppearanceEquipmentInfo();
-        var e = _tempUserAppearanceEquipmentInfo;
-        (e.weaponId, e.upperBodyId, e.lowerBodyId, e.headAccessoryId, e.upperAccessoryId, e.lowerAccessoryId, e.isHairDisabled) =
-            (look.weaponId, look.upperBodyId, look.lowerBodyId, look.headAccessoryId, look.upperAccessoryId, look.lowerAccessoryId, look.isHairDisabled);
-        var avatar = data.UserAvatarInfo ?? new UserAvatarInfo();
-        var a = _tempUserAvatarInfo;
-        (a.hairId, a.hairColorId, a.skinColorId, a.makeupId, a.eyeId, a.eyeColorId, a.eyebrowId, a.earId, a.mouthId, a.gender) =
-            (avatar.hairId, avatar.hairColorId, avatar.skinColorId, avatar.makeupId, avatar.eyeId, avatar.eyeColorId, avatar.eyebrowId, avatar.earId, avatar.mouthId, avatar.gender);
+        _tempUserAppearanceEquipmentInfo = _tempUserAppearanceEquipmentInfo.WithLookOf(data.UserAppearanceEquipmentInfo ?? new UserAppearanceEquipmentInfo());
+        _tempUserAvatarInfo = _tempUserAvatarInfo.WithLooksOf(data.UserAvatarInfo ?? new UserAvatarInfo());
         if (_tempVoiceTypeId is not null) _tempVoiceTypeId.Value = data.ProfileInfo?.voiceTypeId ?? 0;
-        SetHeadToggle(!e.isHairDisabled);
+        SetHeadToggle(!_tempUserAppearanceEquipmentInfo.isHairDisabled);
     }
 
     private void RebuildCurrentList()

@@ -116,36 +116,6 @@ public static partial class EntityExtension
         };
     }
 
-    public static UserAvatarInfo UpdateParts(this UserAvatarInfo info, AvatarType partsType, long avatarInfoId)
-    {
-        switch (partsType)
-        {
-            case AvatarType.Hair: info.hairId = avatarInfoId; break;
-            case AvatarType.Eye: info.eyeId = avatarInfoId; break;
-            case AvatarType.Ear: info.earId = avatarInfoId; break;
-            case AvatarType.Mouth: info.mouthId = avatarInfoId; break;
-            case AvatarType.Eyebrow: info.eyebrowId = avatarInfoId; break;
-            case AvatarType.MakeUp: info.makeupId = avatarInfoId; break;
-            default: ZerynLogger.LogError("存在しないAvatarTypeのパーツを装備しようとしました。ID: " + avatarInfoId); break;
-        }
-        return info;
-    }
-
-    public static UserAppearanceEquipmentInfo Update(this UserAppearanceEquipmentInfo info, SlotType type, long userEquipmentId)
-    {
-        switch (type)
-        {
-            case SlotType.Weapon: info.weaponId = userEquipmentId; break;
-            case SlotType.HeadAccessory: info.headAccessoryId = userEquipmentId; break;
-            case SlotType.UpperBody: info.upperBodyId = userEquipmentId; break;
-            case SlotType.LowerBody: info.lowerBodyId = userEquipmentId; break;
-            case SlotType.UpperAccessory: info.upperAccessoryId = userEquipmentId; break;
-            case SlotType.LowerAccessory: info.lowerAccessoryId = userEquipmentId; break;
-            default: ZerynLogger.LogError(InvalidSlotText); break;
-        }
-        return info;
-    }
-
     public static bool CheckEquippableGender(this AvatarPartMB data, GenderType currentGender)
     {
         switch (data.genderType)

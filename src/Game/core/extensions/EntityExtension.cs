@@ -7,7 +7,7 @@ using Kelvo.Darv.Service.Equipment;
 namespace Talvorn;
 
 /// <summary>
-/// Reads and edits of what the player wears and what the decks hold. Editing operations change the record
+/// Reads and edits of what the player wears and what the decks hold. Editing operations change the draft
 /// they are given and return it; a bad slot is logged and answered with a neutral value, never thrown.
 /// </summary>
 public static partial class EntityExtension
@@ -15,21 +15,7 @@ public static partial class EntityExtension
     private const string InvalidSlotText = "SlotTypeが間違っています。";
 
     /// <summary>A new equipment state with the deck's places; its lists are the deck's own.</summary>
-    public static UserEquipmentInfo ToUserEquipmentInfo(this UserEquipmentDeckInfo deck) => new()
-    {
-        userId = deck.userId,
-        jobId = deck.jobId,
-        weaponIdList = deck.weaponIdList,
-        upperBodyId = deck.upperBodyId,
-        lowerBodyId = deck.lowerBodyId,
-        headAccessoryId = deck.headAccessoryId,
-        upperAccessoryId = deck.upperAccessoryId,
-        lowerAccessoryId = deck.lowerAccessoryId,
-        supportWeaponIdList = deck.supportWeaponIdList,
-        supportArmorIdList = deck.supportArmorIdList,
-        supportAccessoryIdList = deck.supportAccessoryIdList,
-        highClassSupportWeaponIdList = deck.highClassSupportWeaponIdList,
-    };
+    public static UserEquipmentInfo ToUserEquipmentInfo(this UserEquipmentDeckInfo deck) => UserEquipmentInfo.PlacesOf(deck);
 
     /// <summary>The main id of the slot; the first weapon for Weapon.</summary>
     public static long Get(this UserEquipmentInfo info, SlotType type)
@@ -77,7 +63,7 @@ public static partial class EntityExtension
         return false;
     }
 
-    public static UserEquipmentInfo Update(this UserEquipmentInfo info, SlotType type, long userEquipmentId, int weaponSlotIndex)
+    public static UserEquipmentDraft Update(this UserEquipmentDraft info, SlotType type, long userEquipmentId, int weaponSlotIndex)
     {
         if (type == SlotType.Weapon) info.SetWeaponId(userEquipmentId, weaponSlotIndex);
         else if (IsEquipmentSlot(type)) SetMainId(info, type, userEquipmentId);
@@ -85,7 +71,7 @@ public static partial class EntityExtension
     }
 
     /// <summary>Puts the weapon at the slot; a weapon already worn elsewhere changes places with the slot's occupant.</summary>
-    public static void SetWeaponId(this UserEquipmentInfo info, long userEquipmentId, int weaponSlotIndex)
+    public static void SetWeaponId(this UserEquipmentDraft info, long userEquipmentId, int weaponSlotIndex)
     {
         var list = info.weaponIdList ?? throw new ArgumentException("The equipment state has no weapon list.", nameof(info));
         if (userEquipmentId != 0)
@@ -97,27 +83,27 @@ public static partial class EntityExtension
     }
 
     /// <summary>The support item takes the main place; the main item takes the support item's place.</summary>
-    public static UserEquipmentInfo SwapMainAndSupportEquipment(this UserEquipmentInfo info, SlotType type, long mainEquipmentId,
+    public static UserEquipmentDraft SwapMainAndSupportEquipment(this UserEquipmentDraft info, SlotType type, long mainEquipmentId,
         long supportEquipmentId, int weaponSlotIndex)
     {
         if (!IsEquipmentSlot(type)) return info;
         return Swap(info, SupportListOf(info, type), type, mainEquipmentId, supportEquipmentId, weaponSlotIndex);
     }
 
-    public static UserEquipmentInfo SwapMainAndHightClassSupportEquipment(this UserEquipmentInfo info, SlotType type, long mainEquipmentId,
+    public static UserEquipmentDraft SwapMainAndHightClassSupportEquipment(this UserEquipmentDraft info, SlotType type, long mainEquipmentId,
         long supportEquipmentId, int weaponSlotIndex)
     {
         if (type != SlotType.Weapon || info.highClassSupportWeaponIdList is null) return info;
         return Swap(info, info.highClassSupportWeaponIdList, type, mainEquipmentId, supportEquipmentId, weaponSlotIndex);
     }
 
-    public static UserEquipmentInfo UpdateSupportEquipment(this UserEquipmentInfo info, SlotType type, long userEquipmentId, int slotIndex)
+    public static UserEquipmentDraft UpdateSupportEquipment(this UserEquipmentDraft info, SlotType type, long userEquipmentId, int slotIndex)
     {
         if (IsEquipmentSlot(type)) UpdateEquipmentList(SupportListOf(info, type), userEquipmentId, slotIndex);
         return info;
     }
 
-    public static UserEquipmentInfo UpdateHighClassSupportEquipment(this UserEquipmentInfo info, SlotType type, long userEquipmentId, int slotIndex)
+    public static UserEquipmentDraft UpdateHighClassSupportEquipment(this UserEquipmentDraft info, SlotType type, long userEquipmentId, int slotIndex)
     {
         if (type == SlotType.Weapon) UpdateEquipmentList(info.highClassSupportWeaponIdList, userEquipmentId, slotIndex);
         return info;
@@ -198,7 +184,7 @@ public static partial class EntityExtension
         _ => 0,
     };
 
-    private static void SetMainId(UserEquipmentInfo info, SlotType type, long id)
+    private static void SetMainId(UserEquipmentDraft info, SlotType type, long id)
     {
         switch (type)
         {
@@ -229,7 +215,7 @@ public static partial class EntityExtension
         return best;
     }
 
-    private static UserEquipmentInfo Swap(UserEquipmentInfo info, List<long>? support, SlotType type, long mainEquipmentId,
+    private static UserEquipmentDraft Swap(UserEquipmentDraft info, List<long>? support, SlotType type, long mainEquipmentId,
         long supportEquipmentId, int weaponSlotIndex)
     {
         if (support is null) return info;

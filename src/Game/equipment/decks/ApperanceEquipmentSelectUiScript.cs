@@ -56,9 +56,9 @@ public sealed class ApperanceEquipmentSelectUiScript : EquipmentSelectUIScript, 
     {
         UISound.Play(UISound.TapSE);
         var id = info?.masterItemInfo.id ?? 0;
-        if (_apperanceEquipmentInfo is { } appearance)
+        if (_apperanceEquipmentInfo is { } chosen)
         {
-            appearance.Update(_slotType, id);
+            var appearance = _apperanceEquipmentInfo = chosen.With(_slotType, id);
             if (_windowInfo?.FindParent<AvatarPartsUpdateUIScript>() is { } editor)
             {
                 editor.param ??= new Dictionary<string, object?>();

@@ -248,13 +248,8 @@ public sealed partial class AvatarDeckUpdateUIScript : WindowBase, ICodeTemplate
             data.AvatarDeckApplied(deck);
             var previous = data.GetAvatarInfo().GetCopy();
             data.VoiceTypeSet(deck.voiceTypeId);
-            data.AvatarSet(new UserAvatarInfo
-            {
-                // The player's own id stays: the look of another record would belong to nobody.
-                userId = data.UserAvatarInfo?.userId ?? 0,
-                gender = deck.gender, hairId = deck.hairId, hairColorId = deck.hairColorId, skinColorId = deck.skinColorId, makeupId = deck.makeupId,
-                eyeId = deck.eyeId, eyeColorId = deck.eyeColorId, eyebrowId = deck.eyebrowId, earId = deck.earId, mouthId = deck.mouthId,
-            });
+            // The player's own id stays: the look of another record would belong to nobody.
+            data.AvatarSet((data.UserAvatarInfo ?? new UserAvatarInfo()).WithLooksOf(deck));
             ConvertDeckListData();
             UpdateAvatar(previous);
             UIManager.Instance.CloseDialog();
@@ -272,11 +267,7 @@ public sealed partial class AvatarDeckUpdateUIScript : WindowBase, ICodeTemplate
             var data = ApplicationContext.UserData;
             data.LookDeckApplied(_selectedAppearanceDeckNo, deck);
             var previous = data.GetAvatarInfo();
-            data.LookSet(new UserAppearanceEquipmentInfo
-            {
-                weaponId = deck.weaponId, upperBodyId = deck.upperBodyId, lowerBodyId = deck.lowerBodyId, headAccessoryId = deck.headAccessoryId,
-                upperAccessoryId = deck.upperAccessoryId, lowerAccessoryId = deck.lowerAccessoryId, isHairDisabled = deck.isHairDisabled,
-            });
+            data.LookSet(UserAppearanceEquipmentInfo.Of(deck));
             ConvertDeckListData();
             UpdateAvatar(previous);
             UIManager.Instance.CloseDialog();
@@ -290,9 +281,9 @@ public sealed partial class AvatarDeckUpdateUIScript : WindowBase, ICodeTemplate
         var next = data.GetAvatarInfo();
         if (SceneLoader.loadedController is ZoneGameController zone)
         {
-            if (data.UserAppearanceEquipmentInfo is { IsFishReleasing: true } appearance)
+            if (data.UserAppearanceEquipmentInfo is { IsFishReleasing: true })
             {
-                appearance.IsFishReleasing = false;
+                data.LookFishReleasingSet(false);
                 if (zone.localPlayer?.currentAvatarInfo is { } shown) prevAvatarInfo.weaponId = shown.weaponId;
             }
             zone.localPlayer?.SetAvatarAnimation(next, true, false, AvatarAssetType.Zone, null);

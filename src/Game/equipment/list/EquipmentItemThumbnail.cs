@@ -126,7 +126,7 @@ public sealed partial class EquipmentItemThumbnail : Component, ICodeTemplate
         EquipmentItemMB = equipmentItemMB;
         _genderType = GenderOf(genderType);
         DisplayFavIconInDetail = false;
-        UserEquipmentItemInfo = enableDetailByButtonHold ? new UserEquipmentItemInfo { equipmentItemId = equipmentItemMB.id, level = dummyLevel } : null;
+        UserEquipmentItemInfo = enableDetailByButtonHold ? new UserEquipmentItemInfo(equipmentItemMB.id, dummyLevel) : null;
         EnableDetailByButtonHold = enableDetailByButtonHold;
         IsReleaseButton = false;
         SetThumbnail();

@@ -186,7 +186,7 @@ public static class EquipmentItemUtil
             foreach (var entry in stock)
             {
                 if (entry.count == 0 || !Qualifies(masters.Get(entry.equipmentItemId))) continue;
-                var placeholder = new UserEquipmentItemInfo { equipmentItemId = entry.equipmentItemId };
+                var placeholder = new UserEquipmentItemInfo(entry.equipmentItemId);
                 var copies = Math.Min(stockDisplayNum, entry.count);
                 for (var i = 0; i < copies; i++) result.Add(placeholder);
                 if (copies > 0) existsEquipmentStock = true;

@@ -21,7 +21,7 @@ public class EquipmentStockListGenerator : UserEquipmentItemListGenerator
         if (ApplicationContext.UserData.UserEquipmentStockList is { } stock)
             foreach (var entry in stock)
                 if (entry.count >= 1 && !result.ContainsKey(entry.equipmentItemId))
-                    result.Add(entry.equipmentItemId, new UserEquipmentItemInfo { id = entry.equipmentItemId, equipmentItemId = entry.equipmentItemId });
+                    result.Add(entry.equipmentItemId, new UserEquipmentItemInfo(entry.equipmentItemId, id: entry.equipmentItemId));
         return result;
     }
 

@@ -70,7 +70,7 @@ public sealed class EquipmentStockSellNumberPanelUIScript : Component, ICodeTemp
             SetTouchObservable(() => TransitionScreens.OpenDialogAsync(EquipmentItemThumbnail.DetailDialogName, new Dictionary<string, object?>
             {
                 ["equipmentItemMB"] = master,
-                ["userEquipmentItemInfo"] = new UserEquipmentItemInfo { equipmentItemId = equipmentItemId },
+                ["userEquipmentItemInfo"] = new UserEquipmentItemInfo(equipmentItemId),
             }, null), detailEnabled);
         }
         SetArrowButtonObservable(_leftArrowButton, LEFT_BUTTON);

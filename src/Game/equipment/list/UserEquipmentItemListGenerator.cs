@@ -165,7 +165,7 @@ public class UserEquipmentItemListGenerator : Component
         var result = new Dictionary<long, UserEquipmentItemInfo>();
         if (ApplicationContext.UserData.UserEquipmentItemHistory is { } history)
             foreach (var masterId in history)
-                result[masterId] = new UserEquipmentItemInfo { id = masterId, equipmentItemId = masterId, level = 1 };
+                result[masterId] = new UserEquipmentItemInfo(masterId, level: 1, id: masterId);
         return result;
     }
 

@@ -32,7 +32,7 @@ public sealed class AutoEquipmentRules
     private readonly int _mainWeapons;
     private readonly (int Weapon, int Armor, int Accessory) _support;
     private readonly int _highClass;
-    private UserEquipmentInfo _e = null!;
+    private UserEquipmentDraft _e = null!;
     private int _slotIndex;
 
     public AutoEquipmentRules(IReadOnlyCollection<UserEquipmentItemInfo> pieces, Func<long, EquipmentItemMB?> master, JobMB? job, long userJobId,

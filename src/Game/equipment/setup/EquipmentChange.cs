@@ -27,9 +27,9 @@ public static class EquipmentChange
         var data = ApplicationContext.UserData;
         var next = data.GetAvatarInfo();
         var player = zone.localPlayer;
-        if (data.UserAppearanceEquipmentInfo is { IsFishReleasing: true } appearance)
+        if (data.UserAppearanceEquipmentInfo is { IsFishReleasing: true })
         {
-            appearance.IsFishReleasing = false;
+            data.LookFishReleasingSet(false);
             var shown = player?.currentAvatarInfo;
             player?.SetAvatarAnimation(next, true, true, AvatarAssetType.Zone, () => zone.SendEquippedState(shown, next));
             return;

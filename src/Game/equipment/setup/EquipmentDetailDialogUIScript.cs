@@ -564,8 +564,7 @@ public sealed partial class EquipmentDetailDialogUIScript : DialogBase, ICodeTem
                 if (response.itemList is { Count: > 0 } items)
                 {
                     var r = items[0];
-                    ApplicationContext.UserData.ItemLockSet(r.id, r.isLocked);
-                    if (_userEquipmentItemInfo is not null && _userEquipmentItemInfo.id == r.id) _userEquipmentItemInfo.isLocked = r.isLocked;
+                    ApplicationContext.UserData.ItemLockSet(r.id, r.isLocked, _userEquipmentItemInfo);
                     isLocked.Value = r.isLocked;
                 }
                 _unlockedButton.GameObject.SetActive(!isLocked.Value);

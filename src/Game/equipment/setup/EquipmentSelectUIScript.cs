@@ -143,7 +143,7 @@ public partial class EquipmentSelectUIScript : WindowBase, ICodeTemplate
         SendChange(current => ChangedRecord(current, slot, after, _beforeUserEquipmentId, weaponSlotIndex));
 
     /// <summary>Sends the change made on a copy of the cached record; one request at a time.</summary>
-    protected void SendChange(Func<UserEquipmentInfo, UserEquipmentInfo> change)
+    protected void SendChange(Func<UserEquipmentDraft, UserEquipmentInfo> change)
     {
         if (_requesting) return;
         var current = ApplicationContext.UserData.UserEquipmentInfo;

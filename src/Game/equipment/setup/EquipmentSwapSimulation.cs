@@ -31,7 +31,7 @@ public static class EquipmentSwapSimulation
         return s;
     }
 
-    private static void ApplyMain(UserEquipmentInfo s, SlotType slot, long a, long b, bool alreadyEquipped, int weaponSlotIndex)
+    private static void ApplyMain(UserEquipmentDraft s, SlotType slot, long a, long b, bool alreadyEquipped, int weaponSlotIndex)
     {
         switch (slot)
         {
@@ -58,7 +58,7 @@ public static class EquipmentSwapSimulation
         }
     }
 
-    private static void ApplySupport(UserEquipmentInfo s, SlotType slot, long a, long b, bool alreadyEquipped, bool isHighClass, int subSlotIndex)
+    private static void ApplySupport(UserEquipmentDraft s, SlotType slot, long a, long b, bool alreadyEquipped, bool isHighClass, int subSlotIndex)
     {
         switch (slot)
         {
@@ -109,15 +109,5 @@ public static class EquipmentSwapSimulation
     }
 
     /// <summary>An independent copy of an equipment record, every list its own.</summary>
-    public static UserEquipmentInfo Copy(UserEquipmentInfo e) => new()
-    {
-        id = e.id, userId = e.userId, jobId = e.jobId,
-        weaponIdList = new List<long>(e.weaponIdList ?? new List<long>()),
-        upperBodyId = e.upperBodyId, lowerBodyId = e.lowerBodyId, headAccessoryId = e.headAccessoryId,
-        upperAccessoryId = e.upperAccessoryId, lowerAccessoryId = e.lowerAccessoryId,
-        supportWeaponIdList = new List<long>(e.supportWeaponIdList ?? new List<long>()),
-        supportArmorIdList = new List<long>(e.supportArmorIdList ?? new List<long>()),
-        supportAccessoryIdList = new List<long>(e.supportAccessoryIdList ?? new List<long>()),
-        highClassSupportWeaponIdList = new List<long>(e.highClassSupportWeaponIdList ?? new List<long>()),
-    };
+    public static UserEquipmentDraft Copy(UserEquipmentInfo e) => new(e);
 }

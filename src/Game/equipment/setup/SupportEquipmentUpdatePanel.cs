@@ -319,7 +319,7 @@ public sealed class SupportEquipmentUpdatePanel : Component
         var record = ApplicationContext.UserData.UserEquipmentInfo;
         if (record is null) return;
         string kind;
-        Action<Kelvo.Darv.Service.Equipment.UserEquipmentInfo> empty;
+        Action<Kelvo.Darv.Service.Equipment.UserEquipmentDraft> empty;
         switch (slotType)
         {
             case SlotType.HeadAccessory or SlotType.UpperAccessory or SlotType.LowerAccessory:

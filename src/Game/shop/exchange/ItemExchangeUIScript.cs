@@ -376,7 +376,7 @@ public sealed partial class ItemExchangeUIScript : WindowBase, ICodeTemplate
     private bool PassesFilter(ZoneExchangeItemMB entry)
     {
         if (entry.rewardItem is not { type: RewardType.EquipmentItem } reward || _equipmentFilterChecker is null || _arrangementSetting is null) return true;
-        return _equipmentFilterChecker.CheckFilter(new Kelvo.Darv.Service.Equipment.UserEquipmentItemInfo { equipmentItemId = reward.itemId },
+        return _equipmentFilterChecker.CheckFilter(new Kelvo.Darv.Service.Equipment.UserEquipmentItemInfo(reward.itemId),
             new[] { (FilterType)_arrangementSetting.filter });
     }
 

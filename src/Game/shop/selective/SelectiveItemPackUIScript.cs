@@ -70,7 +70,7 @@ public sealed class SelectiveItemPackUIScript : EquipmentListUIScript, ICodeTemp
         foreach (var offer in _selectItemInfo)
         {
             if (offer.rewardItem is not { type: RewardType.EquipmentItem } reward) continue;
-            _equipitemList[counter] = new UserEquipmentItemInfo { id = counter, equipmentItemId = reward.itemId, level = reward.itemLevel };
+            _equipitemList[counter] = new UserEquipmentItemInfo(reward.itemId, level: reward.itemLevel, id: counter);
             var held = 0;
             if (owned is not null)
                 foreach (var piece in owned.Values)

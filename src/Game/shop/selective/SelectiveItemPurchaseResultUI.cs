@@ -41,7 +41,7 @@ public sealed class SelectiveItemPurchaseResultUI : DialogBase, ICodeTemplate
         var name = "";
         if (bought is { rewardType: RewardType.EquipmentItem } && MasterRecord.GetMasterOf<EquipmentItemMB>().Get(bought.itemId) is { } master)
         {
-            var piece = new UserEquipmentItemInfo { equipmentItemId = bought.itemId, level = chosen?.rewardItem?.itemLevel ?? 0 };
+            var piece = new UserEquipmentItemInfo(bought.itemId, level: chosen?.rewardItem?.itemLevel ?? 0);
             Thumbnail = SelectiveItemThumbnails.Create(Row, master, piece, _thumbnailScale);
             name = master.name ?? "";
         }

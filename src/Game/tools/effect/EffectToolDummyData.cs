@@ -110,9 +110,9 @@ public static class EffectToolDummyData
         for (var p = 0; p < weapons.Count && p < slots.Count; p++)
         {
             if (slots[p] == 0) continue;
-            items[slots[p]] = new UserEquipmentItemInfo { id = slots[p], equipmentItemId = weapons[p], level = 1 };
+            items[slots[p]] = new UserEquipmentItemInfo(weapons[p], level: 1, id: slots[p]);
         }
-        var equipment = new UserEquipmentInfo
+        var equipment = new UserEquipmentDraft
         {
             userId = avatar.userId, jobId = 1, weaponIdList = slots, upperBodyId = avatar.upperBodyId, lowerBodyId = avatar.lowerBodyId,
             headAccessoryId = avatar.headAccessoryId, upperAccessoryId = avatar.upperAccessoryId, lowerAccessoryId = avatar.lowerAccessoryId,

@@ -11,7 +11,7 @@ public sealed class TutorialBattleEquipmentData
     public TutorialBattleEquipmentData(AvatarInfo avatar)
     {
         var weapons = avatar.weaponIdList ?? new List<long>();
-        UserEquipmentInfo = new UserEquipmentInfo
+        UserEquipmentInfo = new UserEquipmentDraft
         {
             userId = avatar.userId, jobId = 1, weaponIdList = new List<long> { 1, 2, 3, 4, 0, 0, 0, 0 },
             upperBodyId = avatar.upperBodyId, lowerBodyId = avatar.lowerBodyId, headAccessoryId = avatar.headAccessoryId,
@@ -19,7 +19,7 @@ public sealed class TutorialBattleEquipmentData
         };
         UserEquipmentItemInfoList = new Dictionary<long, UserEquipmentItemInfo>();
         for (var n = 1; n <= 4 && n <= weapons.Count; n++)
-            UserEquipmentItemInfoList[n] = new UserEquipmentItemInfo { id = n, equipmentItemId = weapons[n - 1], level = 1 };
+            UserEquipmentItemInfoList[n] = new UserEquipmentItemInfo(weapons[n - 1], level: 1, id: n);
     }
 
     public UserEquipmentInfo UserEquipmentInfo { get; }

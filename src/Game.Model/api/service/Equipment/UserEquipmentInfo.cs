@@ -9,21 +9,44 @@ namespace Kelvo.Darv.Service.Equipment;
 [DataContract]
 public class UserEquipmentInfo
 {
-    public long id;
-    public long userId;
+    public long id { get; internal set; }
+    public long userId { get; internal set; }
 
     /// <summary>The current job.</summary>
-    [DataMember] public long jobId;
-    [DataMember] public List<long>? weaponIdList;
-    [DataMember] public long upperBodyId;
-    [DataMember] public long lowerBodyId;
-    [DataMember] public long headAccessoryId;
-    [DataMember] public long upperAccessoryId;
-    [DataMember] public long lowerAccessoryId;
-    [DataMember] public List<long>? supportWeaponIdList;
-    [DataMember] public List<long>? supportArmorIdList;
-    [DataMember] public List<long>? supportAccessoryIdList;
-    [DataMember] public List<long>? highClassSupportWeaponIdList;
+    [DataMember] public long jobId { get; internal set; }
+    [DataMember] public List<long>? weaponIdList { get; internal set; }
+    [DataMember] public long upperBodyId { get; internal set; }
+    [DataMember] public long lowerBodyId { get; internal set; }
+    [DataMember] public long headAccessoryId { get; internal set; }
+    [DataMember] public long upperAccessoryId { get; internal set; }
+    [DataMember] public long lowerAccessoryId { get; internal set; }
+    [DataMember] public List<long>? supportWeaponIdList { get; internal set; }
+    [DataMember] public List<long>? supportArmorIdList { get; internal set; }
+    [DataMember] public List<long>? supportAccessoryIdList { get; internal set; }
+    [DataMember] public List<long>? highClassSupportWeaponIdList { get; internal set; }
+
+    /// <summary>A new state with the player, job and places of <paramref name="from"/> (a set's, say); the lists are <paramref name="from"/>'s own.</summary>
+    public static UserEquipmentInfo PlacesOf(UserEquipmentInfo from)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        var state = new UserEquipmentInfo();
+        state.CopyFrom(from, static list => list);
+        state.id = 0;
+        return state;
+    }
+
+    /// <summary>The places of <paramref name="from"/>, each list as <paramref name="list"/> makes it.</summary>
+    internal void CopyFrom(UserEquipmentInfo from, Func<List<long>?, List<long>?> list)
+    {
+        (id, userId, jobId) = (from.id, from.userId, from.jobId);
+        weaponIdList = list(from.weaponIdList);
+        (upperBodyId, lowerBodyId, headAccessoryId, upperAccessoryId, lowerAccessoryId) =
+            (from.upperBodyId, from.lowerBodyId, from.headAccessoryId, from.upperAccessoryId, from.lowerAccessoryId);
+        supportWeaponIdList = list(from.supportWeaponIdList);
+        supportArmorIdList = list(from.supportArmorIdList);
+        supportAccessoryIdList = list(from.supportAccessoryIdList);
+        highClassSupportWeaponIdList = list(from.highClassSupportWeaponIdList);
+    }
 
     /// <summary>Upper and lower body, then support armour; a snapshot without empty places.</summary>
     public IEnumerable<long> GetAllArmorIdList()
@@ -71,7 +94,7 @@ public class UserEquipmentInfo
     /// Drops the empty slots at the end of each support list; empty slots before the last filled one stay,
     /// so filled slots keep their positions. Absent lists are left alone.
     /// </summary>
-    public void RemoveZeroIdFromSupportEquipmentIdList()
+    internal void RemoveZeroIdFromSupportEquipmentIdList()
     {
         TrimEnd(supportWeaponIdList);
         TrimEnd(supportArmorIdList);

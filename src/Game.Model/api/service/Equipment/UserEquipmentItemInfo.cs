@@ -6,24 +6,39 @@ namespace Kelvo.Darv.Service.Equipment;
 [DataContract]
 public class UserEquipmentItemInfo
 {
+    public UserEquipmentItemInfo()
+    {
+    }
+
+    /// <summary>A piece shown without being owned (a thumbnail, a filter's probe, a stand-in at a level).</summary>
+    public UserEquipmentItemInfo(long equipmentItemId, int level = 0, long id = 0, int limitBreakCount = 0, int limitBreakSkillCount = 0, int skillXp = 0)
+    {
+        this.equipmentItemId = equipmentItemId;
+        this.level = level;
+        this.id = id;
+        this.limitBreakCount = limitBreakCount;
+        this.limitBreakSkillCount = limitBreakSkillCount;
+        this.skillXp = skillXp;
+    }
+
     /// <summary>The user equipment item id.</summary>
-    [DataMember] public long id;
-    public long userId;
+    [DataMember] public long id { get; internal set; }
+    public long userId { get; internal set; }
 
     /// <summary>Its equipment master id.</summary>
-    [DataMember] public long equipmentItemId;
-    [DataMember] public int level;
-    [DataMember] public int skillXp;
-    [DataMember] public int limitBreakCount;
+    [DataMember] public long equipmentItemId { get; internal set; }
+    [DataMember] public int level { get; internal set; }
+    [DataMember] public int skillXp { get; internal set; }
+    [DataMember] public int limitBreakCount { get; internal set; }
 
     /// <summary>Limit-break experience, in percent.</summary>
-    [DataMember] public float limitBreakPercent;
-    [DataMember] public int limitBreakSkillCount;
+    [DataMember] public float limitBreakPercent { get; internal set; }
+    [DataMember] public int limitBreakSkillCount { get; internal set; }
 
     /// <summary>Failed skill limit breaks; back to 0 on a success.</summary>
-    [DataMember] public int limitBreakSkillFailCount;
+    [DataMember] public int limitBreakSkillFailCount { get; internal set; }
 
     /// <summary>Empty, not absent, when the answer has no such key.</summary>
-    [DataMember] public List<UserCombinedPassiveSkillInfo> combinedPassiveSkillInfos = new();
-    [DataMember] public bool isLocked;
+    [DataMember] public List<UserCombinedPassiveSkillInfo> combinedPassiveSkillInfos { get; internal set; } = new();
+    [DataMember] public bool isLocked { get; internal set; }
 }

@@ -73,12 +73,7 @@ public sealed partial class EquipmentLimitBreakUIScript : WindowBase, ICodeTempl
         var previousFails = _limitBreakInfoPanel.GetCurrentSkillLimitFaildCount();
         if (!item.isLocked && res.isBaseItemLocked)
             UIManager.Instance.AddQueueToast(new ToastInfo { ClearNewsType = QuestClearNewsType.Information, Message = GrowthScreens.Text("[COMBINE_EQUIPMENT_LOCKED_MESSAGE]") });
-        item.limitBreakSkillFailCount = res.limitBreakSkillFailCount;
-        item.limitBreakPercent = (float)(total - Math.Truncate(total));
-        item.limitBreakCount += res.limitBreakCount;
-        item.limitBreakSkillCount += res.limitBreakSkillCount;
-        item.isLocked = res.isBaseItemLocked;
-        data.ItemChanged(item);
+        data.ItemLimitBroken(item, res.limitBreakSkillFailCount, total, res.limitBreakCount, res.limitBreakSkillCount, res.isBaseItemLocked);
         data.SetMissionCountInfo(res.receivableMissionCountInfo);
         // A break changes a worn or support piece's status, so the cached battle power follows it.
         if (data.UserEquipmentInfo?.GetAllItemIdList().Contains(item.id) == true) data.RefreshBattlePower();

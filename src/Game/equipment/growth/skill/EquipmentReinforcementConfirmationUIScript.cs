@@ -126,8 +126,7 @@ public sealed partial class EquipmentReinforcementConfirmationUIScript : WindowB
         _subscriptions.Add(APIConnection.RequestReinforceEquipmentItem(_userEquipmentItemInfo.id, toLevel, OnErrorReinforcementAPI).Subscribe(res =>
         {
             var data = ApplicationContext.UserData;
-            _userEquipmentItemInfo.level = res.level;
-            data.ItemChanged(_userEquipmentItemInfo);
+            data.ItemLevelSet(_userEquipmentItemInfo, res.level);
             data.ReinforcementPointsSet(res.reinforcementPoint);
             if (res.baseStat is not null) data.BaseStatusSet(res.baseStat);
             if (res.battlePower != 0) ItemUtil.MergeBattlePower(data, res.battlePower);
@@ -159,8 +158,7 @@ public sealed partial class EquipmentReinforcementConfirmationUIScript : WindowB
         _subscriptions.Add(APIConnection.RequestSkillReinforceEquipmentItem(_userEquipmentItemInfo.id, smallCount, mediumCount, largeCount, OnErrorReinforcementAPI).Subscribe(res =>
         {
             var data = ApplicationContext.UserData;
-            _userEquipmentItemInfo.skillXp = res.skillXp;
-            data.ItemChanged(_userEquipmentItemInfo);
+            data.ItemSkillXpSet(_userEquipmentItemInfo, res.skillXp);
             data.ReinforcementPointsSet(res.reinforcementPoint);
             data.RefreshBattlePower();
             data.SetMissionCountInfo(res.receivableMissionCountInfo);

@@ -257,7 +257,7 @@ public sealed class RewardThumbnailUIScript : Component, ICodeTemplate
             case RewardType.EquipmentStock:
             {
                 if (Row<EquipmentItemMB>(id) is not { } master) return default;
-                var stock = new UserEquipmentItemInfo { equipmentItemId = id };
+                var stock = new UserEquipmentItemInfo(id);
                 var equipment = Create<EquipmentItemThumbnail>();
                 equipment.HideButton();
                 equipment.CreateFromMasterData(master, true, 0, GenderType.None);
