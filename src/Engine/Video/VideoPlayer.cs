@@ -7,9 +7,11 @@ namespace Talvorn.Engine.Video;
 
 /// <summary>
 /// Plays a video file into a raw image on real (unscaled) time through a decoder (the host's, unless one is
-/// given), its audio track on an audio source. Frames are read in order; the frame due is uploaded into one
-/// texture in place, frames passed over are read and dropped. A video that cannot be played raises
-/// <see cref="ErrorReceived"/> once and stops.
+/// given), its audio track on an audio source. A decoder that does not open at once is opened, with its first frame
+/// and its audio, on a worker (<see cref="Preparing"/>), and the video starts at the first update after that; the
+/// frames before it show nothing new. Frames are read in order; the frame due is uploaded into one texture in place,
+/// frames passed over are read and dropped. A video that cannot be played raises <see cref="ErrorReceived"/> once
+/// and stops.
 /// </summary>
 public sealed class VideoPlayer : Component
 {
@@ -21,6 +23,7 @@ public sealed class VideoPlayer : Component
     private long _read = -1;
     private long _shown = -1;
     private string? _url;
+    private Task<Opened>? _opening;
 
     /// <summary>The file played; with <see cref="PlayOnAwake"/> an enabled player starts it as it is set.</summary>
     public string? Url
@@ -47,6 +50,15 @@ public sealed class VideoPlayer : Component
 
     public bool IsPlaying { get; private set; }
 
+    /// <summary>
+    /// The open going on off the loop thread, until the player takes what it opened at its next update; null when
+    /// no open is waiting.
+    /// </summary>
+    public Task? Preparing => _opening;
+
+    /// <summary>Whether the video has been started and is still being opened.</summary>
+    public bool IsPreparing => _opening is not null;
+
     /// <summary>The index of the frame shown, -1 before the first.</summary>
     public long Frame => _shown;
 
@@ -68,7 +80,7 @@ public sealed class VideoPlayer : Component
 
     public void Play()
     {
-        if (IsPlaying) return;
+        if (IsPlaying || IsPreparing) return;
         Close();
         _info = default;
         _read = -1;
@@ -84,23 +96,55 @@ public sealed class VideoPlayer : Component
             Fail("This machine has no video decoder.");
             return;
         }
+        var decoder = factory();
+        _decoder = decoder;
+        var url = _url;
+        var withAudio = AudioOutput is not null;
+        if (decoder.OpensAtOnce) Begin(Open(decoder, url, withAudio));
+        else _opening = Task.Run(() => Open(decoder, url, withAudio));
+    }
+
+    // What an open gives: the stream facts, the first frame and the audio track, or why the video cannot play.
+    private sealed record Opened(VideoInfo Info, byte[] Rgba, PcmAudio? Audio, string? AudioError, string? Error);
+
+    private static Opened Open(IVideoDecoder decoder, string url, bool withAudio)
+    {
         try
         {
-            _decoder = factory();
-            _info = _decoder.Open(_url);
-            if (_info.Width <= 0 || _info.Height <= 0 || !(_info.FrameRate > 0)) throw new VideoDecoderException("The video has no picture.");
-            _rgba = new byte[_info.Width * _info.Height * 4];
-            if (!_decoder.ReadFrame(_rgba)) throw new VideoDecoderException("The video has no frames.");
+            var info = decoder.Open(url);
+            if (info.Width <= 0 || info.Height <= 0 || !(info.FrameRate > 0)) throw new VideoDecoderException("The video has no picture.");
+            var rgba = new byte[info.Width * info.Height * 4];
+            if (!decoder.ReadFrame(rgba)) throw new VideoDecoderException("The video has no frames.");
+            if (!withAudio || !info.HasAudio) return new Opened(info, rgba, null, null, null);
+            try
+            {
+                return new Opened(info, rgba, decoder.ReadAudio(), null, null);
+            }
+            catch (VideoDecoderException e)
+            {
+                // A track that does not play leaves the picture running.
+                return new Opened(info, rgba, null, e.Message, null);
+            }
         }
         catch (VideoDecoderException e)
         {
-            Fail(e.Message);
+            return new Opened(default, [], null, null, e.Message);
+        }
+    }
+
+    private void Begin(Opened opened)
+    {
+        if (opened.Error is { } error)
+        {
+            Fail(error);
             return;
         }
+        _info = opened.Info;
+        _rgba = opened.Rgba;
         _read = 0;
         _time = 0;
         IsPlaying = true;
-        StartAudio();
+        StartAudio(opened);
         Upload();
     }
 
@@ -113,6 +157,17 @@ public sealed class VideoPlayer : Component
 
     protected internal override void Update()
     {
+        if (_opening is { IsCompleted: true } opening)
+        {
+            _opening = null;
+            if (opening.Exception?.GetBaseException() is { } fault)
+            {
+                Diagnostics.EngineLog.LogException(fault);
+                Fail(fault.Message);
+            }
+            else Begin(opening.Result);
+            return;
+        }
         if (!IsPlaying || _decoder is null) return;
         _time += Time.UnscaledDeltaTime;
         var due = (long)Math.Floor(_time * _info.FrameRate);
@@ -142,18 +197,22 @@ public sealed class VideoPlayer : Component
         if (!IsPlaying) Close();
     }
 
-    private void StartAudio()
+    private void StartAudio(Opened opened)
     {
-        if (AudioOutput is null || !_info.HasAudio || _decoder is null) return;
+        if (AudioOutput is null) return;
+        if (opened.AudioError is { } why)
+        {
+            Diagnostics.EngineLog.LogWarning("Video audio did not play: " + why);
+            return;
+        }
+        if (opened.Audio is not { Samples.Length: > 0 } pcm) return;
         try
         {
-            if (_decoder.ReadAudio() is not { Samples.Length: > 0 } pcm) return;
             AudioOutput.Clip = AudioClip.Load(pcm.ToWav(), "video audio");
             AudioOutput.Play();
         }
-        catch (Exception e) when (e is VideoDecoderException or InvalidOperationException or InvalidDataException or NotSupportedException)
+        catch (Exception e) when (e is InvalidOperationException or InvalidDataException or NotSupportedException)
         {
-            // A track that does not play leaves the picture running.
             Diagnostics.EngineLog.LogWarning("Video audio did not play: " + e.Message);
         }
     }
@@ -180,7 +239,13 @@ public sealed class VideoPlayer : Component
 
     private void Close()
     {
-        _decoder?.Dispose();
+        if (_opening is { } opening && _decoder is { } decoder)
+        {
+            // The worker still reads from it: it goes once the open is over.
+            opening.ContinueWith(_ => decoder.Dispose(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
+        else _decoder?.Dispose();
+        _opening = null;
         _decoder = null;
     }
 

@@ -7,8 +7,8 @@ namespace Talvorn.UI;
 
 /// <summary>
 /// The publisher's splash video when the title starts: it cannot be skipped and ends by real time (its length
-/// and one second) or on a video error, once only, calling "onSplashDone". A video that cannot play shows so
-/// and logs why.
+/// and one second from its start) or on a video error, once only, calling "onSplashDone". A video that cannot play
+/// shows so and logs why. While the video opens the black image stands.
 /// </summary>
 [ResourcePath("Video/OpeningSplash")]
 [Screen(ScreenLayer.Page, Back = BackKind.None)]
@@ -24,9 +24,11 @@ public sealed class OpeningSplashScript : WindowBase, ICodeTemplate
     private bool _isCompleted;
     private Action? _completeAction;
     private bool _isFadeOutBlackBG;
-    // Real time, not the game clock: a slow first frame must not stretch the splash.
+    // Real time, not the game clock: a slow first frame must not stretch the splash. The clock starts with the
+    // playback; the length is read once the video has opened (NaN until then), off the loop thread for a decoder
+    // that starts a program.
     private double _startedAt;
-    private double _endsAfter;
+    private double _endsAfter = double.NaN;
 
     public bool IsCompleted => _isCompleted;
 
@@ -45,11 +47,18 @@ public sealed class OpeningSplashScript : WindowBase, ICodeTemplate
         _videoPlayer.Url = OpeningVideo.PrepareFile(ClipPath);
         _videoPlayer.Play();
         _startedAt = Time.RealtimeSinceStartup;
-        _endsAfter = _videoPlayer.Length + 1;
+        _endsAfter = double.NaN;
+        ReadLength();
+    }
+
+    private void ReadLength()
+    {
+        if (double.IsNaN(_endsAfter) && !_videoPlayer.IsPreparing) _endsAfter = _videoPlayer.Length + 1;
     }
 
     protected override void Update()
     {
+        ReadLength();
         if (!_isCompleted && Time.RealtimeSinceStartup - _startedAt >= _endsAfter) OnCompletedSplash();
         if (_isCompleted || _isFadeOutBlackBG || _videoPlayer.Frame <= OpeningVideo.FadeAfterFrame) return;
         _isFadeOutBlackBG = true;

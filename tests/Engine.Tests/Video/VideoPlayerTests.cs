@@ -114,6 +114,60 @@ public sealed class VideoPlayerTests
         if (decoder is not null) Assert.True(decoder.Disposed, what);
     }
 
+    public static TheoryData<string> WhileOpening => new() { "plays", "stopped", "destroyed", "cannot open" };
+
+    [Theory]
+    [MemberData(nameof(WhileOpening))]
+    public void A_decoder_that_does_not_open_at_once_is_opened_off_the_loop_thread_and_the_video_starts_at_the_update_after(string what)
+    {
+        using var gate = new ManualResetEventSlim(false);
+        var decoder = new ScriptedVideoDecoder(frames: 24, openError: what == "cannot open" ? "no such clip" : null, openGate: gate);
+        var (host, player, image) = Make(decoder);
+        using var _ = host;
+        var errors = new List<string>();
+        player.ErrorReceived += (_, m) => errors.Add(m);
+
+        player.Play();
+        host.Step(3);
+        Assert.False(decoder.Opened, what);
+        Assert.True(player.IsPreparing);
+        Assert.False(player.IsPlaying);
+        Assert.Equal((-1L, 0.0), (player.Frame, player.Length));
+        Assert.Null(image.Texture);
+        var preparing = player.Preparing!;
+
+        if (what == "stopped") player.Stop();
+        if (what == "destroyed") EngineObject.Destroy(player.GameObject);
+        host.Step();
+        gate.Set();
+        Assert.True(preparing.Wait(TimeSpan.FromSeconds(30)));
+        Assert.NotEqual(Environment.CurrentManagedThreadId, decoder.OpenThread);
+        host.Step();
+
+        switch (what)
+        {
+            case "plays":
+                Assert.Equal((true, 0L, 2.0), (player.IsPlaying, player.Frame, player.Length));
+                Assert.Equal(0, Assert.IsType<HeadlessTexture>(image.Texture).Pixels[0]);
+                host.StepSeconds(1f);
+                Assert.InRange(player.Frame, 11, 12);
+                Assert.Empty(errors);
+                break;
+            case "cannot open":
+                Assert.Equal("no such clip", Assert.Single(errors));
+                Assert.False(player.IsPlaying);
+                break;
+            default:
+                // Its decoder goes once the open is over, and nothing of it is shown or reported.
+                Assert.True(SpinWait.SpinUntil(() => decoder.Disposed, TimeSpan.FromSeconds(30)), what);
+                Assert.False(player.IsPlaying);
+                Assert.Null(image.Texture);
+                Assert.Empty(errors);
+                break;
+        }
+        Assert.False(player.IsPreparing);
+    }
+
     [Fact]
     public void The_audio_track_plays_on_the_output_as_the_picture_starts()
     {

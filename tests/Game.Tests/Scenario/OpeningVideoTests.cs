@@ -151,6 +151,44 @@ public sealed class OpeningVideoTests
     }
 
     [Fact]
+    public void A_splash_whose_video_is_still_opening_draws_its_first_frames_black_and_ends_its_length_and_a_second_after_it_started()
+    {
+        using var f = new StartupFixture();
+        using var gate = new ManualResetEventSlim(false);
+        var decoder = new ScriptedVideoDecoder(frames: 18, openGate: gate);
+        f.Host.VideoDecoders = () => decoder;
+        var calls = 0;
+        var splash = f.UI.OpenWindow<OpeningSplashScript>(new Dictionary<string, object?> { ["onSplashDone"] = (Action)(() => calls++) })!;
+
+        // The window's first frames come while the decoder's open is held.
+        f.Host.Step();
+        Assert.False(decoder.Opened);
+        Assert.True(splash._videoPlayer.IsPreparing);
+        Assert.True(splash._blackBg.GameObject.ActiveInHierarchy);
+        Assert.Equal(-1, splash._videoPlayer.Frame);
+        f.Host.StepSeconds(1f);
+        Assert.False(splash.IsCompleted);
+        Assert.False(decoder.Opened);
+
+        var preparing = splash._videoPlayer.Preparing!;
+        gate.Set();
+        Assert.True(preparing.Wait(TimeSpan.FromSeconds(30)));
+        Assert.NotEqual(Environment.CurrentManagedThreadId, decoder.OpenThread);
+        f.Host.Step();
+        Assert.True(splash._videoPlayer.IsPlaying);
+        Assert.Equal(1.5, splash._videoPlayer.Length, 6);
+
+        // 146 of the 150 frames of its length and a second since it opened: still on.
+        f.Host.Step(84);
+        Assert.False(splash.IsCompleted);
+        Assert.True(splash._videoPlayer.Frame > OpeningVideo.FadeAfterFrame);
+        Assert.True(splash._blackBg.Color.A < 255);
+        f.Host.Step(4);
+        Assert.True(splash.IsCompleted);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
     public void Slow_frames_count_their_whole_real_length_towards_the_splash_s_end()
     {
         using var f = new StartupFixture();

@@ -57,6 +57,11 @@ public sealed class FfmpegVideoDecoderTests : IDisposable
         player.TargetImage = image;
         player.Url = Write("movie.avi", VideoArt.Movie());
         player.Play();
+        // ffmpeg's decoder starts programs: it is opened off the loop thread and starts at the update after.
+        Assert.True(player.IsPreparing);
+        Assert.True(player.Preparing!.Wait(TimeSpan.FromSeconds(60)));
+        host.Step();
+        Assert.True(player.IsPlaying);
         var texture = (HeadlessTexture)image.Texture!;
 
         host.StepSeconds(1f);
