@@ -135,9 +135,8 @@ public abstract class GameHost : IDisposable
 
     /// <summary>
     /// Waits between two frames, up to <paramref name="timeout"/>, for work from another thread (a worker's answer)
-    /// and runs it at once rather than at the next frame's start, after what the last frame queued ahead of it, so a
-    /// chain of calls goes on as each answer arrives. What it changes shows in the next frame, as it would have. True
-    /// when anything ran.
+    /// and runs it at once rather than at the next frame's start, so a chain of calls goes on as each answer
+    /// arrives. What it changes shows in the next frame, as it would have. True when anything ran.
     /// </summary>
     public bool RunArrivedWork(TimeSpan timeout)
     {
@@ -151,19 +150,6 @@ public abstract class GameHost : IDisposable
     {
         if (_disposed) throw new ObjectDisposedException(nameof(GameHost));
         _current = this;
-        MainThreadScheduler.SetInFrame(true);
-        try
-        {
-            RunFramePhases(unscaledDelta);
-        }
-        finally
-        {
-            MainThreadScheduler.SetInFrame(false);
-        }
-    }
-
-    private void RunFramePhases(float unscaledDelta)
-    {
         Clock.Advance(unscaledDelta);
 
         InputSource?.Poll(Input);

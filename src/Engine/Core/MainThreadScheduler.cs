@@ -22,8 +22,8 @@ public sealed class MainThreadScheduler : IScheduler
     private static readonly ConcurrentQueue<WorkItem> Incoming = new();
     // Set when work arrives from another thread, for a loop waiting out the rest of a frame.
     private static readonly ManualResetEventSlim Arrived = new(false);
-    // Whether the loop's thread is inside a frame (only that thread reads or writes it).
-    private static bool _inFrame;
+    // Work the loop's own thread queued for the next frame, not yet taken (only that thread counts it).
+    private static int _loopWorkQueued;
     // Items of Post, reused once run: no caller holds them, so a steady stream of posts allocates nothing.
     private static readonly ConcurrentQueue<WorkItem> PostedPool = new();
     private static readonly PriorityQueue<WorkItem, (double Due, long Seq)> ScaledTimers = new();
@@ -96,7 +96,7 @@ public sealed class MainThreadScheduler : IScheduler
     private static void Queue(WorkItem item)
     {
         item.FromOtherThread = !IsMainThread;
-        item.HeldForFrame = !item.FromOtherThread && !_inFrame && item.DelaySeconds <= 0;
+        if (!item.FromOtherThread && item.DelaySeconds <= 0) _loopWorkQueued++;
         Incoming.Enqueue(item);
         if (item.FromOtherThread && item.DelaySeconds <= 0) Arrived.Set();
     }
@@ -118,6 +118,7 @@ public sealed class MainThreadScheduler : IScheduler
         var n = Incoming.Count;
         for (var i = 0; i < n && Incoming.TryDequeue(out var item); i++)
         {
+            if (!item.FromOtherThread && item.DelaySeconds <= 0) _loopWorkQueued--;
             if (item.IsCancelled) continue;
             if (item.DelaySeconds <= 0) Ready.Add(item);
             else StartTimer(item, clock);
@@ -163,33 +164,22 @@ public sealed class MainThreadScheduler : IScheduler
         }
     }
 
-    /// <summary>Marks the loop's thread as inside a frame (true) or between two (false).</summary>
-    internal static void SetInFrame(bool inFrame) => _inFrame = inFrame;
-
     /// <summary>
     /// Runs, on the loop's thread between two frames, the work that other threads queued for now (a worker's answer),
-    /// in the order it came, and with it, ahead of it as it was queued, what the last frame queued for the next one:
-    /// nothing runs ahead of what was queued before it. What the loop's thread queues between frames (this work's
-    /// own follow-ups among it) waits for the next frame, and so does everything queued after it. Work of the last
-    /// frame that no answer came behind waits for the next frame too. Timers start as the next frame would start
-    /// them. True when anything ran.
+    /// in the order it came, unless the loop's own thread has queued work for the next frame: then all of it waits
+    /// for that frame, as ever, so nothing runs ahead of what was queued before it. Timers start as the next frame
+    /// would start them. True when anything ran.
     /// </summary>
     internal static bool RunArrived(GameClock clock)
     {
         Volatile.Write(ref _mainThreadId, Environment.CurrentManagedThreadId);
         Arrived.Reset();
-        // As far as the last answer before the first item held for the next frame: work queued as this runs comes
-        // after all of it, and waits for the next wake (from another thread) or the next frame (from this one).
-        var take = 0;
-        var seen = 0;
-        foreach (var queued in Incoming)
-        {
-            if (queued.HeldForFrame) break;
-            seen++;
-            if (queued.FromOtherThread && queued.DelaySeconds <= 0) take = seen;
-        }
+        if (_loopWorkQueued > 0) return false;
+        // Only what came before this started: work queued as it runs comes after all of it, and waits for the next
+        // wake (from another thread) or the next frame (from this one).
+        var n = Incoming.Count;
         var ran = false;
-        for (var i = 0; i < take && Incoming.TryDequeue(out var item); i++)
+        for (var i = 0; i < n && Incoming.TryDequeue(out var item); i++)
         {
             if (item.IsCancelled) continue;
             if (item.DelaySeconds > 0)
@@ -216,6 +206,7 @@ public sealed class MainThreadScheduler : IScheduler
         Volatile.Write(ref _instance, new MainThreadScheduler(scaled: true, generation));
         Volatile.Write(ref _unscaled, new MainThreadScheduler(scaled: false, generation));
         while (Incoming.TryDequeue(out _)) { }
+        _loopWorkQueued = 0;
         Arrived.Reset();
         ScaledTimers.Clear();
         UnscaledTimers.Clear();
@@ -239,8 +230,6 @@ public sealed class MainThreadScheduler : IScheduler
         public bool Scaled { get; } = scaled;
         /// <summary>Whether it was queued from a thread other than the loop's (set as it is queued).</summary>
         public bool FromOtherThread { get; set; }
-        /// <summary>Queued by the loop's thread between two frames: it runs at the next frame, and what came after it too.</summary>
-        public bool HeldForFrame { get; set; }
         public bool IsCancelled => _cancelled;
 
         public void Run()

@@ -57,47 +57,6 @@ public class MainThreadSchedulerTests
     }
 
     [Fact]
-    public void An_answer_behind_work_a_frame_queued_for_the_next_runs_between_frames_after_that_work_and_what_it_queues_waits_a_frame()
-    {
-        using var host = new HeadlessHost();
-        host.Step();
-        var ran = new List<string>();
-        var inFrame = false;
-        void Queue(FramePhase phase)
-        {
-            if (!inFrame) return;
-            if (phase == FramePhase.Update)
-            {
-                MainThreadScheduler.Post(() =>
-                {
-                    ran.Add("posted in the frame");
-                    MainThreadScheduler.Post(() => ran.Add("posted by it between frames"));
-                });
-                MainThreadScheduler.Instance.Schedule(TimeSpan.Zero, () => ran.Add("scheduled in the frame"));
-                OnWorker(() => MainThreadScheduler.Post(() => ran.Add("answer 1")));
-            }
-            if (phase == FramePhase.LateUpdate) MainThreadScheduler.Post(() => ran.Add("posted after the answer"));
-        }
-        host.FramePhaseCompleted += Queue;
-        inFrame = true;
-        host.Step();
-        inFrame = false;
-        Assert.Empty(ran);
-
-        // As far as the answer, in the order queued; what came after it waits for the next frame.
-        Assert.True(host.RunArrivedWork(TimeSpan.FromSeconds(5)));
-        Assert.Equal(["posted in the frame", "scheduled in the frame", "answer 1"], ran);
-
-        // What the loop's thread queued between frames holds back the answers behind it until the next frame.
-        OnWorker(() => MainThreadScheduler.Post(() => ran.Add("answer 2")));
-        Assert.False(host.RunArrivedWork(TimeSpan.FromMilliseconds(50)));
-        Assert.Equal(3, ran.Count);
-
-        host.Step();
-        Assert.Equal(["posted in the frame", "scheduled in the frame", "answer 1", "posted after the answer", "posted by it between frames", "answer 2"], ran);
-    }
-
-    [Fact]
     public void Waiting_between_frames_wakes_when_a_worker_answers_and_not_for_a_timer()
     {
         using var host = new HeadlessHost();
