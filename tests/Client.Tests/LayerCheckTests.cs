@@ -12,6 +12,8 @@ public class LayerCheckTests
     private const string Page = "UIRoot/WindowLayer/Content-Gacha/Panel";
     private const string Chat = "UIRoot/ChatLayer/Chat/Log";
     private const string Dialog = "UIRoot/DialogLayer/Dialog-Terms/Panel";
+    private const string Balloon = "UIRoot/BattleOverlay/ChatBalloonContainer/Balloon/AvatarNoVoice/Text";
+    private const string LoadingView = "UIRoot/DialogLayer/Parts-LoadingView/Backdrop";
     private static readonly RectF PageRect = new(0, 100, 540, 760);
 
     public static TheoryData<string, WidgetRecord[], string?> Cases => new()
@@ -33,6 +35,10 @@ public class LayerCheckTests
             [Graphic(Page, ScreenLayer.Page, 1, PageRect), Graphic(Hud, ScreenLayer.ZoneHud, 2, new RectF(400, 800, 120, 60), drawn: false)], null },
         { "a transparent page under the HUD", [Graphic(Page, ScreenLayer.Page, 1, PageRect, "#00000000"), Graphic(Hud, ScreenLayer.ZoneHud, 2, new RectF(400, 800, 120, 60))], null },
         { "the world's name label drawn over a page", [Graphic(Page, ScreenLayer.Page, 1, PageRect), Graphic("ZoneWorld/Npc/Name", null, 2, new RectF(200, 400, 120, 30))], null },
+        { "a zone balloon drawn over a dialog",
+            [Graphic(Dialog, ScreenLayer.Dialog, 1, new RectF(40, 200, 460, 500)), Graphic(Balloon, null, 2, new RectF(120, 330, 300, 46))], "the field's " + Balloon + " drawn over Dialog " + Dialog },
+        { "a zone balloon under a dialog", [Graphic(Balloon, null, 1, new RectF(120, 330, 300, 46)), Graphic(Dialog, ScreenLayer.Dialog, 2, new RectF(40, 200, 460, 500))], null },
+        { "the loading view over a dialog", [Graphic(Dialog, ScreenLayer.Dialog, 1, new RectF(40, 200, 460, 500)), Graphic(LoadingView, null, 2, new RectF(0, 0, 540, 960))], null },
     };
 
     [Theory]

@@ -126,6 +126,29 @@ public sealed class SkillCommandTests : IDisposable
         Assert.Equal("Smash", plate._textSkillName.Value);
     }
 
+    private const float NamePlateGap = 6f;
+
+    [Theory]
+    [InlineData(CommandSkillNamePartsUIScript.TargetType.Monster, false)]
+    [InlineData(CommandSkillNamePartsUIScript.TargetType.Other, true)]
+    [InlineData(CommandSkillNamePartsUIScript.TargetType.Self, true)]
+    public void The_name_plate_over_a_combatant_leaves_its_name_readable(CommandSkillNamePartsUIScript.TargetType type, bool player)
+    {
+        var bar = _f.UI.CreateContent<BattleCharacterStatusUIScript>(_f.UI.windowParent);
+        bar.SetCharacterName("Dew Slime");
+        var plate = _f.UI.CreateContent<CommandSkillNamePartsUIScript>(bar.Transform);
+        plate.SetSkillInfo(type, false, "Bite", ElementAffinity.Fire, 1, player);
+        _f.Host.Step(2);
+
+        var name = UIRects.Ink(bar.characterName);
+        var back = UIRects.ScreenRect(plate._imageSkillNameBg.RectTransform);
+        var level = UIRects.Ink(plate._textLv);
+        // A plate that touches the name reads as lying on it: a few design pixels keep them apart.
+        var gap = NamePlateGap * GameHost.Current!.ScreenHeight / UIManager.FIXED_RES_HEIGHT;
+        Assert.True(back.Bottom + gap <= name.Top + UIRects.Tolerance, $"the plate at {back} comes within {gap} of the name at {name}");
+        Assert.False(level.Intersects(name), $"the plate's level at {level} lies over the name at {name}");
+    }
+
     [Fact]
     public void A_skill_of_no_element_hides_the_element_icon_and_asks_for_no_picture()
     {

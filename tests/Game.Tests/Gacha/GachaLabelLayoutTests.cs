@@ -43,6 +43,31 @@ public sealed class GachaLabelLayoutTests : IDisposable
         Assert.True(gained.Right <= pill.Right, $"\"{gain}\" ends at {gained.Right}, past the pill's end {pill.Right}");
     }
 
+    [Fact]
+    public void The_points_pill_and_its_exchange_button_stay_between_the_header_band_and_the_first_row_of_results()
+    {
+        var result = Shown(UIManager.Instance.CreateContent<GachaResultUIScript>());
+        result._gachaPointBaseObject.SetActive(true);
+        var row = GameObjectCopy.Of(result._thumbnailsGrid.GameObject, result._thumbnailsVertical).RectTransform();
+        row.GameObject.SetActive(true);
+        var template = UIManager.Instance.LoadPrefab<GachaResultThumbnail>();
+        var cards = Enumerable.Range(0, 3).Select(_ => UIManager.Instance.Instantiate(template, row)).ToList();
+        _f.Host.Step(2);
+
+        var scale = GameHost.Current!.ScreenHeight / (float)UIManager.FIXED_RES_HEIGHT;
+        var bandBottom = (FooterUIScript.HeaderHeight + MyPageUIScript.OperatorHeight) * scale;
+        foreach (var part in new[] { result._gachaPointBaseObject.RectTransform(), result._exchangeGachaPointButton.GameObject.RectTransform() })
+        {
+            var rect = UIRects.ScreenRect(part);
+            Assert.True(rect.Y >= bandBottom - UIRects.Tolerance, $"{part.GameObject.Name} at {rect} reaches into the header's band, which ends at {bandBottom}");
+            foreach (var card in cards)
+            {
+                var cardRect = UIRects.ScreenRect(card.GameObject.RectTransform());
+                Assert.False(rect.Intersects(cardRect), $"{part.GameObject.Name} at {rect} lies over a result of the first row at {cardRect}");
+            }
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -40,6 +40,10 @@ public sealed partial class BattleCharacterStatusUIScript
             UITheme.TextPrimary, "HpText");
         bar.characterName = UIBuilder.Label(group, "", NameOffset, new Vector2(NameBoxWidth, 24f), UITheme.FontCaption - 2f, TextAnchor.MiddleCenter,
             UITheme.TextPrimary, "Name");
+        // Outlined, the name reads in white or in its targeting orange over grass and sand alike.
+        bar.characterName.Bold = true;
+        bar.characterName.Outline = true;
+        bar.hpText.Outline = true;
         bar.elementIcon = UIBuilder.Fill(group, "ElementIcon", new Vector2(-BarWidth / 2f - IconReach + 10f, 0f), new Vector2(20f, 20f), Color.White);
         bar.elementIcon.RaycastTarget = false;
         bar.shieldIcon = UIBuilder.Fill(group, "ShieldIcon", new Vector2(-BarWidth / 2f - 14f, 20f), new Vector2(18f, 18f), UITheme.Divider);

@@ -30,6 +30,9 @@ public sealed class CommandSkillNamePartsUIScript : Component, ICodeTemplate
 
     private static readonly Vector2 LvSize = new(120f, 20f);
 
+    // Over the status bar's centre: once dropped as it shows, the plate still stands a few units clear above the name.
+    private const float PlateHeight = 54f;
+
     public Animator _animator = null!;
     public Image _imageSkillNameBg = null!;
     public Image _imageAttribute = null!;
@@ -98,7 +101,7 @@ public sealed class CommandSkillNamePartsUIScript : Component, ICodeTemplate
 
     public static GameObject BuildTemplate()
     {
-        var root = UIFactory.CreateUI("Parts-CommandSkillName", null, new Vector2(0f, 46f), new Vector2(10f, 34f));
+        var root = UIFactory.CreateUI("Parts-CommandSkillName", null, new Vector2(0f, PlateHeight), new Vector2(10f, 34f));
         var plate = root.AddComponent<CommandSkillNamePartsUIScript>();
         var built = BuildPlate(root, out plate._imageSkillNameBg);
         plate._animator = built.Animator;

@@ -13,6 +13,13 @@ public sealed partial class GachaResultUIScript
     // The gain's place in the points pill, left of its end.
     private const float GainX = 140f;
 
+    // The results start this far below the window's top; the points pill and its exchange button lie in the band between the
+    // header with its back band and the first row.
+    private const float GridTop = 280f;
+    private const float PointsHeight = 56f;
+    private const float ChromeBottom = FooterUIScript.HeaderHeight + MyPageUIScript.OperatorHeight;
+    private const float PointsY = CanvasScaler.ReferenceHeight / 2f - (ChromeBottom + GridTop) / 2f;
+
     public static GameObject BuildTemplate()
     {
         var texts = ApplicationContext.LocaledTextResource;
@@ -27,7 +34,7 @@ public sealed partial class GachaResultUIScript
         // Rows of three from the top, below the header.
         var grid = UIBuilder.Stretch(root.Transform, "Thumbnails");
         grid.OffsetMin = new Vector2(40f, 270f);
-        grid.OffsetMax = new Vector2(-40f, -280f);
+        grid.OffsetMax = new Vector2(-40f, -GridTop);
         var column = grid.GameObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 10f;
         column.ChildControlWidth = false;
@@ -44,7 +51,7 @@ public sealed partial class GachaResultUIScript
         row.GameObject.SetActive(false);
         w._thumbnailsGrid = row;
 
-        var points = UIBuilder.Pill(root.Transform, "GachaPoint", new Vector2(110f, 375f), new Vector2(420f, 56f), UITheme.Backdrop);
+        var points = UIBuilder.Pill(root.Transform, "GachaPoint", new Vector2(110f, PointsY), new Vector2(420f, PointsHeight), UITheme.Backdrop);
         UIBuilder.Label(points.Transform, texts.GetString("[GACHA_POINT]"), new Vector2(-130f, 0f), new Vector2(140f, 50f), UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.TextSecondary, "Caption");
         // The held points end where the gain written after them begins.
         w._gachaPointNumText = UIBuilder.Label(points.Transform, "", Vector2.Zero, new Vector2(150f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleRight, UITheme.Accent, "GachaPointNum");
@@ -61,8 +68,8 @@ public sealed partial class GachaResultUIScript
         gain.GameObject.SetActive(false);
         w._gachaPointBaseObject = points.GameObject;
         w._gachaPointBaseObject.SetActive(false);
-        w._exchangeGachaPointButton = UIBuilder.Button(root.Transform, "ExchangeGachaPoint", texts.GetString("[RURAV_POINT_EXCHANGE]"), new Vector2(-230f, 375f),
-            new Vector2(220f, 56f), ButtonStyle.Secondary, UITheme.FontCaption);
+        w._exchangeGachaPointButton = UIBuilder.Button(root.Transform, "ExchangeGachaPoint", texts.GetString("[RURAV_POINT_EXCHANGE]"), new Vector2(-230f, PointsY),
+            new Vector2(220f, PointsHeight), ButtonStyle.Secondary, UITheme.FontCaption);
 
         var bottom = UIBuilder.BottomBand(root.Transform, "OneMore", 110f, 240f);
         w._oneMoreText = UIBuilder.Label(bottom, texts.GetString("[GACHA_ONE_MORE]"), new Vector2(0f, 35f), new Vector2(400f, 50f), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.TextTitle, "OneMoreText");

@@ -9,6 +9,16 @@ public sealed partial class QuestDetailUIScript : ICodeTemplate
     private const float TitleTop = 120f;
     private const float ReachedRewardHeight = 150f;
 
+    private static readonly Vector2 TitleAt = new(-40f, 50f);
+    private static readonly Vector2 TitleSize = new(560f, 60f);
+    private static readonly Vector2 HelpAt = new(290f, 50f);
+
+    // Over the battle the close band lies under the currency header, on the title row's right end: the help goes to the
+    // row's left end and the title keeps between the two.
+    private static readonly Vector2 HelpUnderHeaderAt = new(-290f, 50f);
+    private static readonly Vector2 TitleUnderHeaderAt = new(8f, 50f);
+    private static readonly Vector2 TitleUnderHeaderSize = new(460f, 60f);
+
     public static GameObject BuildTemplate()
     {
         var texts = ApplicationContext.LocaledTextResource;
@@ -19,8 +29,8 @@ public sealed partial class QuestDetailUIScript : ICodeTemplate
 
         var head = UIBuilder.TopBand(root.Transform, "Head", TitleTop, 200f);
         UIBuilder.StylePanel(head.GameObject.AddComponent<Image>(), PanelStyle.Raised);
-        w._textQuestTitle = UIBuilder.Title(head, "", new Vector2(-40f, 50f), new Vector2(560f, 60f), "QuestTitle");
-        w._helpButton = UIBuilder.Button(head, "Help", texts.GetString("[HELP]"), new Vector2(290f, 50f), new Vector2(110f, 56f), ButtonStyle.Secondary);
+        w._textQuestTitle = UIBuilder.Title(head, "", TitleAt, TitleSize, "QuestTitle");
+        w._helpButton = UIBuilder.Button(head, "Help", texts.GetString("[HELP]"), HelpAt, new Vector2(110f, 56f), ButtonStyle.Secondary);
         w._battlePowerCapObj = Badge(head, "BattlePowerCap", new Vector2(-220f, -40f), out w._battlePowerCapText);
         w._titleFooterBackgroundObj = UIBuilder.Fill(head, "TitleFooter", new Vector2(0f, -80f), new Vector2(700f, 6f), UITheme.Divider).GameObject;
         w._titleFooterBackgroundObj.SetActive(false);

@@ -214,6 +214,7 @@ public sealed partial class QuestDetailUIScript : WindowBase
                     SetActiveHeaderUI(true);
                     _headerUIScript.SwitchEnableAddCurrencyButton(false);
                 }
+                KeepTitleRowClearOfTheCloseBand();
             }
         }
         else
@@ -243,6 +244,14 @@ public sealed partial class QuestDetailUIScript : WindowBase
         if (_headerUIScript is { IsDestroyed: false }) GameObject.Destroy(_headerUIScript.GameObject);
         foreach (var d in _buttonDisposableList) d.Dispose();
         _buttonDisposableList.Clear();
+    }
+
+    private void KeepTitleRowClearOfTheCloseBand()
+    {
+        _helpButton.GameObject.RectTransform().AnchoredPosition = HelpUnderHeaderAt;
+        var title = _textQuestTitle.RectTransform;
+        title.AnchoredPosition = TitleUnderHeaderAt;
+        title.SizeDelta = TitleUnderHeaderSize;
     }
 
     public void SetActiveHeaderUI(bool active)

@@ -217,6 +217,11 @@ public sealed class PageChromeTests : IDisposable
             _out.WriteLine("DBG header " + (_f.UI.Shell.Screens.GameObject.GetComponentInChildren<HeaderUIScript>() is { } h ? PathOf(h.Transform) + " " + h.GameObject.ActiveInHierarchy : "none") + " parent " + _f.UI.currentWindowInfo?.parent?.component.GetType().Name + " gt " + PhotonConnection.Instance.netBase?.info?.gameType);
             Covering = null;
             Assert.True(Shown(_f.UI) == (BackKind.Close, 1), "shows " + Shown(_f.UI) + ", drawn over the ✕: " + Covering);
+            var close = UIRects.ScreenRect(_f.UI.Shell.BarOf(detail!)!._closeButton.GameObject.RectTransform());
+            var quest = (QuestDetailUIScript)detail!;
+            var help = UIRects.ScreenRect(quest._helpButton.GameObject.RectTransform());
+            Assert.False(close.Intersects(help), $"the ✕ at {close} lies over the detail's help button at {help}");
+            Assert.False(close.Intersects(UIRects.ScreenRect(quest._textQuestTitle.RectTransform)), $"the ✕ at {close} lies over the quest's title");
             Assert.True(_f.UI.Shell.TapBackControl(detail!));
             Assert.Equal(1, backToZone);
         }
