@@ -78,6 +78,9 @@ public sealed record SandboxOptions
     /// <summary>Rank experience a new player lacks to the next level, after the kit; 0 keeps the kit's experience.</summary>
     public int StartRankXpToGo { get; init; }
 
+    /// <summary>The free and paid crystals a new player holds after the kit, as after spending them; null keeps the kit's.</summary>
+    public (int Free, int Paid)? StartCrystals { get; init; }
+
     /// <summary>Fishing points a new player lacks to the next fishing rank, after the kit; 0 keeps the kit's.</summary>
     public int StartFishingExpToGo { get; init; }
 

@@ -6,8 +6,8 @@ namespace Talvorn.PlayThrough.Tests;
 /// <summary>
 /// A player's own hand in a long battle (the veteran kit, a found raid monster at its first level): the battle's
 /// options switched to reserve the skill enhancement automatically, saved, found kept, left by Cancel and switched
-/// back; the enhancement gauge filled by casts, reserved by a tap and spent on an enhanced cast; the raid fought to
-/// its end and its result left for the zone.
+/// back; the enhancement gauge filled by casts, reserved by a tap and spent on an enhanced cast, its clip seen on the
+/// field; the raid fought to its end and its result left for the zone.
 /// </summary>
 public sealed class BattleRoad
 {
@@ -56,7 +56,8 @@ public sealed class BattleRoad
             player.Fight("fight by taps until the skill enhancement gauge is full", GaugeFull, TimeSpan.FromMinutes(2), "the gauge full");
             // The ring lasts only until the next cast spends it: looked for from the tap's next frame on.
             player.TapFor(Gauge, "tap the full gauge: its ring shows the enhancement reserved", Reserved, "no ring shows on the gauge after its tap");
-            player.Fight("fight on until the next cast is enhanced", GaugeSpent, TimeSpan.FromMinutes(1), "the gauge spent");
+            player.Fight("fight on until the next cast is enhanced", EnhancementClip, TimeSpan.FromMinutes(1), "the enhancement's clip on the field");
+            player.WaitUntil(s => GaugeSpent.Find(s) is not null, "the enhanced cast spent the gauge", "the gauge still shows full or reserved after the enhanced cast");
 
             player.Fight("fight the Ember Wyrm by taps to its fall", BattleResult, TimeSpan.FromMinutes(4));
             player.WaitUntil(s => Battle.ResultTitle(s) == "Win", "the result shows the raid won", "the raid's result shows no win");
@@ -86,6 +87,11 @@ public sealed class BattleRoad
     private static readonly Look GaugeFull = new("the full skill enhancement gauge", s => Tone(s, "Glow") > 0.2f && !Reserved(s) ? Gauge.Find(s) : null);
 
     private static readonly Look GaugeSpent = new("the gauge spent by an enhanced cast", s => Tone(s, "Ring") < 0.1f && Tone(s, "Glow") < 0.1f ? Gauge.Find(s) : null);
+
+    // The clip an enhanced cast plays at its caster, drawn on the field.
+    private static readonly Look EnhancementClip = new("the skill enhancement's clip playing on the field", s => s.Widgets.FirstOrDefault(w => w.Kind == "GAFMovieClip"
+        && (w.Name.Contains("enhancedSkillEffect", StringComparison.OrdinalIgnoreCase) || w.Path.Contains("enhancedSkillEffect", StringComparison.OrdinalIgnoreCase))
+        && w.X >= 0 && w.Y >= 0 && w.X <= s.Width && w.Y <= s.Height), World: true);
 
     private static readonly Look CheckBox = new("the check box of the automatic skill enhancement", s => Look.Selectables(s)
         .FirstOrDefault(b => b.Window == Options && b.Name == "CheckBox" && Look.IsDrawn(s, b)));

@@ -7,9 +7,9 @@ namespace Talvorn.PlayThrough.Tests;
 /// A returning player's equipment lists (the veteran kit): the one-star pieces of any level chosen at once by the
 /// bundle select, turned into the stock after its confirmation and a last one for the limit-broken pieces among them,
 /// the list shorter for them; then the equipment sets narrowed to one job by their filter and opened to all jobs
-/// again; each left by its own controls.
+/// again; the menu's element figures read, then read anew with another set worn; each left by its own controls.
 /// </summary>
-public sealed class EquipmentStockRoad
+public sealed partial class EquipmentStockRoad
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
 
@@ -30,6 +30,7 @@ public sealed class EquipmentStockRoad
             player.Tap(Look.Button("Menu"), "open the zone's Menu");
             StockOneStarPieces(player);
             FilterSetsByJob(player);
+            ElementFigures(player);
             player.Tap(Look.Button("✕"), "close the menu with its ✕");
             player.See(Look.ZoneClear(), "the zone after the menu");
         });
@@ -122,6 +123,39 @@ public sealed class EquipmentStockRoad
         player.Tap(PlayerMenus.Labelled(Sets, "Close"), "leave the sets for the menu by their Close");
         player.WaitUntil(s => !Open(s, Sets), "the equipment menu again", "the sets still show after Close");
     }
+
+    private const string Menu = "EquipmentMenuUIScript";
+    private static readonly string[] Elements = ["Fire", "Water", "Earth", "Wind", "Light", "Dark"];
+
+    // The menu's element view: the attack and damage-taken figures of what is worn, read again once another set is worn.
+    private static void ElementFigures(Player player)
+    {
+        player.Tap(PlayerMenus.Labelled(Menu, "Element"), "turn the menu's status to its element figures");
+        player.WaitUntil(s => Reads(s, Menu, "Attack by element") && Reads(s, Menu, "Damage taken by element") && Figures(s) is { } f && f.All(Figure().IsMatch)
+            && f.Any(v => v != "-"), "the twelve element figures read \"-\" or a signed percentage, some of them not \"-\"", "the element figures are not all drawn as \"-\" or percentages");
+        var before = string.Join(" ", Figures(player.Look())!);
+        player.Tap(PlayerMenus.Labelled(Menu, "Sets"), "open the equipment sets to wear another");
+        player.Tap(PlayerZone.ButtonAt("Guard", Sets), "open the set Guard");
+        player.Tap(PlayerMenus.Top("Apply"), "wear the set Guard");
+        player.Tap(PlayerMenus.Top("Yes"), "confirm wearing the set Guard");
+        player.Tap(PlayerMenus.Labelled(Sets, "Close"), "leave the sets for the menu by their Close");
+        player.WaitUntil(s => !Open(s, Sets) && Figures(s) is { } f && f.All(Figure().IsMatch) && string.Join(" ", f) != before,
+            $"the element figures of the set Guard differ from those worn before ({before})", $"the element figures still read {before} with the set Guard worn");
+        player.Tap(PlayerMenus.Labelled(Menu, "Basic"), "turn the menu's status back to the basic figures");
+        player.WaitUntil(s => PlayerMenus.Labelled(Menu, "Element").Find(s) is not null && Figures(s) is null, "the basic status again, the element figures put away",
+            "the element figures still show after Basic");
+    }
+
+    // The twelve figures, attack first, in element order; null while one is not drawn.
+    private static string[]? Figures(WidgetSnapshotData s)
+    {
+        var shown = Elements.Select(e => "WeaponCorrection" + e).Concat(Elements.Select(e => "ArmorAccessoryCorrection" + e))
+            .Select(n => s.Seen().FirstOrDefault(w => w.Window == Menu && w.Name == n && w.Kind == "Text" && w.Drawn && Sight.Visible(s, w))?.Text?.Trim()).ToArray();
+        return shown.Any(t => t is null) ? null : shown!;
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"^(-|[+-]\d+\.\d%)$")]
+    private static partial System.Text.RegularExpressions.Regex Figure();
 
     private static bool Open(WidgetSnapshotData s, string window) => s.Widgets.Any(w => w.Window == window && w.Drawn);
 

@@ -9,7 +9,7 @@ namespace Talvorn.PlayThrough.Tests;
 /// an invitation from another group): the request approved, the invitation accepted and the groups counted one
 /// more, other groups searched for, and a new group created and counted; in the player's own group a member removed
 /// and the introduction and settings written anew, each seen in the group's detail; a group joined as a member left and no longer
-/// counted; each dialog left by its controls.
+/// counted, then found again by a search and asked to join; each dialog left by its controls.
 /// </summary>
 public sealed class GroupsRoad
 {
@@ -107,9 +107,39 @@ public sealed class GroupsRoad
             player.Tap(PlayerZone.ButtonIn("Group", "OptionMenu"), "open the player's groups once more");
             player.WaitUntil(s => Count(s) == joined + 1 && GroupNames(s).Count > 0 && !GroupNames(s).Contains(left),
                 $"the groups count {joined + 1} joined, {left} no longer among them", $"the groups do not count {joined + 1} without {left}");
+
+            // The group left, found again by a search and asked to join: its detail reads its members' averages.
+            player.Tap(PlayerMenus.Labelled(Groups, "Search"), "open the group search");
+            player.Tap(PlayerMenus.Labelled(Search, "Search"), "search for groups on any conditions");
+            player.Tap(FoundRow(left), $"open {left} from the results");
+            player.WaitUntil(s => Shows(s, Apply, "GroupName", left) && Average(s, "AverageRank") > 0 && Average(s, "AveragePower") > 0,
+                $"the found group's detail names {left} with its members' average rank and battle power", $"no detail of {left} reads its members' averages");
+            player.Tap(PlayerMenus.Labelled(Apply, "Ask to join"), $"ask to join {left}");
+            player.See(Look.Text($"Your request to join {left} was sent."), $"the request to join {left} is sent");
+            player.Tap(PlayerZone.TapOver("Tap to close"), "close the notice: the search closes with it");
+            player.WaitUntil(s => !s.Seen().Any(w => w.Drawn && w.Window is Found or Apply or Search), "the search and its results are closed", "the search is still open");
             player.TapThrough(Look.ZoneClear(), "leave the groups for the zone", Bound, PlayerZone.WaysOut);
         });
     }
+
+    private const string Apply = "ApplyJoinGroupDialogUIScript";
+
+    // The found row that names the group: the row itself, not its leader's picture.
+    private static Look FoundRow(string group) => new($"the found row of {group}", s =>
+    {
+        var name = s.Seen().FirstOrDefault(w => w.Window == Found && w.Name == "Name" && w.Kind == "Text" && w.Drawn && w.Text == group);
+        if (name is null) return null;
+        var (x, y) = (name.X + name.Width / 2f, name.Y + name.Height / 2f);
+        return Look.Selectables(s).Where(b => b.Window == Found && Look.IsDrawn(s, b) && b.X <= x && x <= b.X + b.Width && b.Y <= y && y <= b.Y + b.Height && b.Width > 300f)
+            .MinBy(b => b.Width * b.Height);
+    });
+
+    private static bool Shows(WidgetSnapshotData s, string window, string name, string text) =>
+        s.Seen().Any(w => w.Window == window && w.Name == name && w.Kind == "Text" && w.Drawn && w.Text?.Trim() == text);
+
+    // The found group's "Avg. rank 41", by the figure that ends it.
+    private static long Average(WidgetSnapshotData s, string name) => s.Seen().FirstOrDefault(w => w.Window == Apply && w.Name == name && w.Drawn)?.Text?.Split(' ')[^1] is { } n
+        && long.TryParse(n, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : -1;
 
     private const string Detail = "GroupDetailDialogUIScript", Management = "GroupManagementDialogUIScript", MemberEdit = "GroupMemberEditDialogUIScript";
     private const string Own = VeteranKit.OwnGroupName, Introduction = "Raids on Fridays";

@@ -85,26 +85,39 @@ internal static partial class PlayerMenus
     }
 
     /// <summary>
-    /// Slot 1's inheritance: a giving piece chosen (the next one while every skill of it is refused), one of its skills
-    /// marked, the inheritance confirmed, its result read and closed for the combine screen.
+    /// Slot 1's inheritance: a skill the slot can take searched by its effect, a piece found holding it chosen to give it
+    /// (the next one found while it is refused there), the skill marked, the inheritance confirmed, its result read and
+    /// closed for the combine screen.
     /// </summary>
     private static void Inherit(Player player)
     {
         const string source = "SkillInheritanceBaseSelectUIScript";
         const string choice = "InheritanceSkillSelectionDialogUIScript";
         const string result = "SkillInheritanceCompleteDialogUIScript";
+        const string search = "EffectOnMaterialSearchDialogUIScript";
+        const string found = "InheritEquipmentSearchResultUIScript";
         player.Tap(SlotPanel("InheritanceSlots", 1), "open the inheritance of slot 1");
-        var open = new Look("a skill row not refused", s => SkillRows(s, choice).FirstOrDefault(r => !HasDrawn(s, r, "Filter")));
+        // The giving piece found by the effect it holds: a skill the slot can take, then a piece holding it.
+        player.Tap(Labelled(source, "Search by skill effect"), "search the giving pieces by a skill's effect");
+        // A row's tap layer is clear and lies over its name: the name is what a player taps. The rows share one path,
+        // so a row's cover is the one drawn over its name.
+        var free = new Look("the name of a skill the slot can take", s => s.Widgets.FirstOrDefault(w => w.Window == search && w.Kind == "Text" && w.Name == "Name" && w.Drawn
+            && w.Text is { Length: > 0 } && !s.Widgets.Any(c => c.Window == search && c.Name == "Cover" && c.Drawn && Holds(c, w))), Clear: true);
+        var skill = player.See(free, "the search lists the skills the pieces have held, one of them free for the slot").Text!;
+        player.Tap(free, $"search the pieces that have held \"{skill}\"");
+        player.WaitUntil(s => s.Seen().Any(w => w.Window == found && w.Kind == "Text" && w.Drawn && w.Path.Contains("/SearchedSkill/", StringComparison.Ordinal) && Names(w.Text, skill))
+            && PieceAt(found, 0).Find(s) is not null, $"the pieces found are listed under \"{skill}\"", $"no piece is listed under \"{skill}\"");
+        var open = new Look($"the row of \"{skill}\" not refused", s => SkillRows(s, choice).FirstOrDefault(r => !HasDrawn(s, r, "Filter")
+            && Look.Labels(s, r).Any(l => l.Name == "Name" && Names(l.Text, skill))));
         for (var giver = 0; ; giver++)
         {
-            player.Tap(PieceAt(source, giver), $"choose giving piece {giver + 1}");
+            player.Tap(PieceAt(found, giver), $"choose found piece {giver + 1} to give");
             player.WaitUntil(s => SkillRows(s, choice).Any(), "see the skills the piece has held", "the skill choice shows no skill");
-            // The last one tried is kept: marking fails there, with its picture, when it too offers nothing.
+            // The last one tried is kept: marking fails there, with its picture, when it too refuses the skill.
             if (open.Find(player.Look()) is not null || giver + 1 == GiversTried) break;
-            player.Tap(Labelled(choice, "Cancel"), "close the skill choice, every skill of it refused");
+            player.Tap(Labelled(choice, "Cancel"), $"close the skill choice, \"{skill}\" refused there: the pieces found again");
         }
-        var row = player.Tap(open, "mark a skill to inherit");
-        var skill = Look.Labels(player.Look(), row).First(l => l.Name == "Name").Text!;
+        player.Tap(open, $"mark \"{skill}\" to inherit");
         player.Tap(Labelled(choice, "Next"), $"go on with \"{skill}\" marked");
         player.Tap(Labelled("SkillInheritanceConfirmDialogUIScript", "Inherit"), "inherit the marked skill");
         player.WaitUntil(s => s.Seen().Any(w => w.Window == result && w.Kind == "Text" && w.Drawn && Names(w.Text, skill)),
@@ -180,6 +193,10 @@ internal static partial class PlayerMenus
 
     private static string SlotSkill(WidgetSnapshotData s, string section, int slot) =>
         s.Seen().FirstOrDefault(w => w.Kind == "Text" && w.Drawn && w.Path.EndsWith($"/{section}/Slot{slot}/SkillName", StringComparison.Ordinal))?.Text ?? "";
+
+    // The centre of one widget lies within another.
+    private static bool Holds(WidgetRecord outer, WidgetRecord inner) => inner.X + inner.Width / 2f is var x && inner.Y + inner.Height / 2f is var y
+        && outer.X <= x && x <= outer.X + outer.Width && outer.Y <= y && y <= outer.Y + outer.Height;
 
     /// <summary>The rows of the inheritance's skill choice in reach.</summary>
     private static IEnumerable<WidgetRecord> SkillRows(WidgetSnapshotData s, string window) => Look.Selectables(s)

@@ -82,6 +82,7 @@ public static class WidgetSnapshot
             if (go.GetComponent<Talvorn.Engine.Physics.BoxCollider2D>() is { IsActiveAndEnabled: true } box) context.Widgets.Add(Record(go, box, camera, path));
             if (go.GetComponent<Talvorn.Engine.Animation.SkeletonAnimation>() is { IsActiveAndEnabled: true } skeleton && skeleton.TryGetWorldBounds(out var pose))
                 context.Widgets.Add(Record(go, pose, camera, path));
+            if (go.GetComponent<Talvorn.GAFMovieClip>() is { IsPlaying: true }) context.Widgets.Add(Record(go, camera, path));
         }
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++) Visit(children[i].GameObject, path, window, context);
@@ -115,6 +116,13 @@ public static class WidgetSnapshot
             max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
         }
         return new WidgetRecord(path, go.Name, nameof(Talvorn.Engine.Physics.BoxCollider2D), min.X, min.Y, max.X - min.X, max.Y - min.Y, null, null);
+    }
+
+    // An effect clip playing in the world, at its place as the main camera shows it.
+    private static WidgetRecord Record(GameObject go, Camera2D camera, string path)
+    {
+        var at = camera.WorldToScreenPoint(go.Transform.Position);
+        return new WidgetRecord(path, go.Name, nameof(Talvorn.GAFMovieClip), at.X, at.Y, 0f, 0f, null, null);
     }
 
     // A skeleton's drawn pose (a character's body as it moves, jumps and lands), as the main camera shows it.

@@ -88,6 +88,8 @@ public static class SandboxAdmin
         if (options.StartRank > 0) player.Record.rank = new Kelvo.Darv.Service.User.RankInfo { level = options.StartRank, xp = player.Record.rank?.xp ?? 0 };
         if (options.StartRankXpToGo > 0 && player.Record.rank is { } rank)
             rank.xp = Math.Max(0, Content.Demo.DemoGrowthContent.RankStepXp(rank.level) - options.StartRankXpToGo);
+        if (options.StartCrystals is { } crystals)
+            player.Record.currency = new Kelvo.Darv.Service.User.CurrencyInfo(Math.Max(0, crystals.Free), Math.Max(0, crystals.Paid));
         if (options.StartFishingExpToGo > 0 && player.Record.fishingRank is { } angler
             && DemoCatalog.All<FishingRankMapMB>().FirstOrDefault(m => m.rank == angler.rank) is { requiredExpToNextRank: > 0 } step)
             angler.exp = Math.Max(0, step.requiredExpToNextRank - options.StartFishingExpToGo);
