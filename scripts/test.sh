@@ -84,11 +84,13 @@ run() {
 # The house style (.editorconfig): `dotnet format` must find nothing to change. It reads the solution beside the
 # tests and fails the run like a failed test project; its log names what it would change. It compiles the whole
 # solution again (minutes of processor time) and nothing waits on it, so it runs at the lowest priority and takes
-# the processors the tests leave idle.
+# the processors the tests leave idle. Left to itself it compiles on a thread a processor (12 threads ready to run on
+# average, up to 39, on 15 processors; 550 s of processor time in 76 s on a quiet machine): on two it keeps about
+# 3 ready and takes 310 s of processor time in 115 s.
 format_check() {
   local start=$SECONDS
   set +e
-  nice -n 19 dotnet format Talvorn.slnx --verify-no-changes --no-restore -v q > "$logs/format.log" 2>&1
+  DOTNET_PROCESSOR_COUNT=2 nice -n 19 dotnet format Talvorn.slnx --verify-no-changes --no-restore -v q > "$logs/format.log" 2>&1
   echo "$?" > "$logs/format.rc"
   set -e
   echo "$((SECONDS - start))" > "$logs/format.time"

@@ -114,10 +114,10 @@ internal sealed class RaidRoomOwner : IDisposable
 
     private void PumpUntil(Func<bool> condition)
     {
-        var until = DateTime.UtcNow.AddSeconds(60);
+        var bound = new RunClock(60);
         while (!condition())
         {
-            Assert.True(DateTime.UtcNow < until, "the raid room's owner did not get there");
+            Assert.False(bound.Passed, "the raid room's owner did not get there");
             _client.Service();
             Thread.Sleep(5);
         }

@@ -56,11 +56,14 @@ public class StartupRouteWindowTests
     public async Task A_second_start_whose_catalogue_is_slow_shows_the_loading_bar_moving_with_its_percentage()
     {
         await using var live = await LiveSandbox.StartAsync(kit: "veteran", seed: 7, freshFolders: true);
-        // Longer than the wait before the bar shows and its sweep to the route's frame, on a loaded machine too.
-        live.Server.Content.CatalogServeDelay = TimeSpan.FromSeconds(4);
+        // The first start's catalogue comes at once; the second start's is held until the client has taken its frame
+        // and gone, however long a loaded machine takes to get there.
+        live.Server.Content.CatalogHold.After(1);
 
         // The frame the route stands in: the bar sweeps over again every 1.5 s, which a loaded machine's few long frames pass.
         var shot = live.RunRoute(StartupRoutes.TitleCatalogueWait, frames: 1);
+
+        Assert.Equal(2, live.Server.Content.CatalogHold.Asked);
 
         Assert.Matches(@"^\d+(\.\d)?% ", shot.FindWidget("Parts-LoadingProgress/ProgressText").Text);
         shot.AssertPixels("Parts-LoadingProgress/ProgressText", UITheme.TextPrimary, 10);

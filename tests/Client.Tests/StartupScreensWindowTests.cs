@@ -21,8 +21,8 @@ public class StartupScreensWindowTests
             StartupScreensDemoScene.Build(host, "webview");
             var dialog = (WebViewDialogUIScript)UIManager.Instance.currentDialogInfo!.component;
             var view = (StandaloneWebViewWrapper)dialog.WebView!;
-            var deadline = DateTime.UtcNow.AddSeconds(60);
-            while (view.Page is null && DateTime.UtcNow < deadline)
+            var bound = new RunClock(60);
+            while (view.Page is null && !bound.Passed)
             {
                 host.Step();
                 Thread.Sleep(2);

@@ -93,15 +93,17 @@ public sealed class ApiHarness : IAsyncDisposable
     }
 
     /// <summary>
-    /// Steps frames until the condition holds. The answers come from the server's threads, so this waits on
-    /// the wall clock (at most <paramref name="seconds"/>), yielding between frames.
+    /// Steps frames until the condition holds. The answers come from the server's threads, so the bound is time: it
+    /// passes once <paramref name="seconds"/> have gone by on the game clock and in the time the test had
+    /// (<see cref="RunClock"/>: the wall clock less what a loaded machine held the test back), yielding between frames.
     /// </summary>
     public bool StepUntil(Func<bool> condition, double seconds = 15)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        var bound = new RunClock(seconds);
+        var from = Host.Clock.UnscaledTime;
         while (!condition())
         {
-            if (DateTime.UtcNow > deadline) return false;
+            if (Host.Clock.UnscaledTime - from >= seconds && bound.Passed) return false;
             Host.Step();
             Thread.Yield();
         }
@@ -117,12 +119,11 @@ public sealed class ApiHarness : IAsyncDisposable
     public ApiOutcome<T> RunPaced<T>(IObservable<T> source, double seconds = 15)
     {
         var outcome = Subscribe(source);
-        var deadline = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
+        var bound = new RunClock(seconds);
         var stepped = Stopwatch.GetTimestamp();
-        while (!outcome.Ended)
+        while (!outcome.Ended && !bound.Passed)
         {
             var now = Stopwatch.GetTimestamp();
-            if (now > deadline) break;
             if (Host.HasQueuedWork || now - stepped > Stopwatch.Frequency / 1000)
             {
                 Host.Step();
@@ -133,8 +134,14 @@ public sealed class ApiHarness : IAsyncDisposable
         return outcome;
     }
 
-    /// <summary>Steps frames for a while of wall-clock time, so that nothing more arrives unnoticed.</summary>
+    /// <summary>
+    /// Steps frames for a while, so that nothing more arrives unnoticed: the seconds on the game clock and in the
+    /// time the test had, as <see cref="StepUntil"/> counts them.
+    /// </summary>
     public void Settle(double seconds = 0.3) => StepUntil(() => false, seconds);
+
+    /// <summary>Steps past a button's tap interval (on the game clock, and as long in the test's time), as a finger waits before its next tap.</summary>
+    public void PassTapInterval() => Settle(Talvorn.Engine.UI.Button.DefaultTapInterval + 0.1);
 
     /// <summary>Opens a session as a fresh device would, and forgets the requests it took.</summary>
     public void SignIn()

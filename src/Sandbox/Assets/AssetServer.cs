@@ -148,6 +148,9 @@ public sealed class AssetServer
     /// <summary>How long the catalogue takes before its answer starts, to stand for a slow network; none by default.</summary>
     public TimeSpan CatalogServeDelay { get; set; }
 
+    /// <summary>Holds the catalogue's requests for a test, once a number have been answered.</summary>
+    public Content.CatalogHold CatalogHold { get; } = new();
+
     /// <summary>File requests (the catalogue not included), in the order they arrived.</summary>
     public IReadOnlyList<AssetRequest> Requests
     {
@@ -206,6 +209,7 @@ public sealed class AssetServer
         }
         if (requested == CatalogFile)
         {
+            await CatalogHold.WaitAsync(context.RequestAborted);
             if (CatalogServeDelay > TimeSpan.Zero) await Task.Delay(CatalogServeDelay, context.RequestAborted);
             await WriteAsync(context, StatusCodes.Status200OK, build.CatalogBytes, build.CatalogBytes.Length);
             return true;

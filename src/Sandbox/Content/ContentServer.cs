@@ -98,6 +98,9 @@ public sealed class ContentServer
     /// <summary>As <see cref="ServeDelay"/>, for the catalogue; none by default.</summary>
     public TimeSpan CatalogServeDelay { get; set; }
 
+    /// <summary>Holds the catalogue's requests for a test, once a number have been answered.</summary>
+    public CatalogHold CatalogHold { get; } = new();
+
     /// <summary>The most table files being served at one time since the start or the last <see cref="ClearServedFiles"/>.</summary>
     public int MostServedAtOnce
     {
@@ -147,6 +150,7 @@ public sealed class ContentServer
 
         try
         {
+            if (!isTable) await CatalogHold.WaitAsync(context.RequestAborted);
             var delay = isTable ? ServeDelay : CatalogServeDelay;
             if (delay > TimeSpan.Zero) await Task.Delay(delay, context.RequestAborted);
             context.Response.StatusCode = StatusCodes.Status200OK;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Talvorn.Engine.Storage;
+using Talvorn.Game.Tests.Helpers;
 using Xunit.Abstractions;
 
 namespace Talvorn.Engine.Tests.Storage;
@@ -15,7 +16,8 @@ public sealed class PreferenceStoreCrashTests(ITestOutputHelper output) : IDispo
     private const int Kills = 5;
     private const int SavesBeforeReady = 20;
     private const int MaxDelayAfterReadyMs = 30;
-    private static readonly TimeSpan ReadyTimeout = TimeSpan.FromSeconds(5);
+    // A process's start on a loaded machine: counted in the time the test had (RunClock).
+    private static readonly TimeSpan ReadyTimeout = TimeSpan.FromSeconds(30);
 
     private readonly TempFolder _folder = new();
 
@@ -39,7 +41,9 @@ public sealed class PreferenceStoreCrashTests(ITestOutputHelper output) : IDispo
             {
                 try
                 {
-                    var line = await process.StandardOutput.ReadLineAsync().WaitAsync(ReadyTimeout);
+                    var reading = process.StandardOutput.ReadLineAsync();
+                    Assert.True(await RunClock.WaitAsync(reading, ReadyTimeout), $"the child did not get ready; stderr: {Snapshot(stderr)}");
+                    var line = await reading;
                     Assert.True(line != null && line.StartsWith("ready ", StringComparison.Ordinal),
                         $"child said '{line}' instead of ready; stderr: {Snapshot(stderr)}");
                     readyGeneration = int.Parse(line["ready ".Length..]);

@@ -1,3 +1,5 @@
+using Talvorn.Game.Tests.Helpers;
+
 namespace Talvorn.Game.Tests.Api;
 
 public class StartupWarmUpTests
@@ -47,8 +49,8 @@ public class StartupWarmUpTests
             Assert.False(File.Exists(profile));
 
             StartupWarmUp.EndCodeProfile();
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (!File.Exists(profile) && DateTime.UtcNow < deadline) Thread.Sleep(10);
+            var bound = new RunClock(10);
+            while (!File.Exists(profile) && !bound.Passed) Thread.Sleep(10);
             Assert.True(File.Exists(profile), "no record written at the arrival");
             Assert.Equal([StartupWarmUp.CodeProfileName], Directory.GetFiles(folder).Select(Path.GetFileName));
 

@@ -5,6 +5,7 @@ using Kelvo.Darv.Master.Catalog;
 using Newtonsoft.Json;
 using Talvorn.Engine.Headless;
 using Talvorn.Engine.Storage;
+using Talvorn.Game.Tests.Helpers;
 using Talvorn.MasterRecords;
 
 namespace Talvorn.Game.Tests.Content;
@@ -95,13 +96,13 @@ internal sealed class ContentFixture : IDisposable
         WriteFile("AssetBundle/" + Platform + "/" + Platform + ".kch", SharpZipUtil.Zip(JsonConvert.SerializeObject(names)));
     }
 
-    /// <summary>Steps frames until the condition holds; workers answer on the wall clock, so this waits on it (at most 10 s).</summary>
+    /// <summary>Steps frames until the condition holds; workers answer on the wall clock, so this waits on it (at most 10 s of the time the test had, <see cref="RunClock"/>).</summary>
     public bool StepUntil(Func<bool> condition)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var bound = new RunClock(10);
         while (!condition())
         {
-            if (DateTime.UtcNow > deadline) return false;
+            if (bound.Passed) return false;
             Host.Step();
             Thread.Sleep(1);
         }

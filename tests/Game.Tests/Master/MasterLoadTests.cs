@@ -2,6 +2,7 @@ using System.Reactive.Linq;
 using Kelvo.Darv.Master;
 using Talvorn.Engine.Diagnostics;
 using Talvorn.Game.Tests.Core;
+using Talvorn.Game.Tests.Helpers;
 using Talvorn.MasterRecords;
 
 namespace Talvorn.Game.Tests.Master;
@@ -84,7 +85,7 @@ public class MasterLoadTests
         var quests = scope.WriteTable(new TestQuestMB { id = 1, title = "old" });
         scope.WriteTable(new TestItemMB { id = 1, name = "potion" });
         scope.WriteTable<TestZoneMB>();
-        Assert.True(MasterRecord.BeginPreload(Order).Wait(TimeSpan.FromSeconds(30)));
+        Assert.True(RunClock.Wait(MasterRecord.BeginPreload(Order), TimeSpan.FromSeconds(30)));
         switch (change)
         {
             case AfterPreload.Rewritten: scope.WriteTable(new TestQuestMB { id = 2, title = "newer" }, new TestQuestMB { id = 3, title = "added" }); break;
@@ -126,7 +127,7 @@ public class MasterLoadTests
         scope.WriteTable<TestZoneMB>();
         LoadAll();
         scope.WriteTable(new TestItemMB { id = 1, name = "elixir" });
-        Assert.True(MasterRecord.BeginPreload(Order).Wait(TimeSpan.FromSeconds(30)));
+        Assert.True(RunClock.Wait(MasterRecord.BeginPreload(Order), TimeSpan.FromSeconds(30)));
         scope.WriteTable(new TestQuestMB { id = 1, title = "new" });
 
         LoadAll(isInGameLoad: true);

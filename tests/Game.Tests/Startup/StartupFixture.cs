@@ -3,6 +3,7 @@ using Talvorn.Engine.Headless;
 using Talvorn.Engine.Storage;
 using Talvorn.Engine.UI;
 using Talvorn.Engine.UI.Events;
+using Talvorn.Game.Tests.Helpers;
 using Talvorn.MasterRecords;
 using Talvorn.UI;
 
@@ -50,11 +51,11 @@ internal sealed class StartupFixture : IDisposable
         return clip;
     }
 
-    /// <summary>Steps frames until the condition holds; file and network reads run off the loop, so this also waits for them.</summary>
+    /// <summary>Steps frames until the condition holds; file and network reads run off the loop, so this also waits for them (bounded in the time the test had, <see cref="RunClock"/>).</summary>
     public bool WaitFor(Func<bool> condition, double seconds = 10)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < deadline)
+        var bound = new RunClock(seconds);
+        while (!bound.Passed)
         {
             if (condition()) return true;
             Host.Step();

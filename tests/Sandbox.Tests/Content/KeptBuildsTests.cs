@@ -140,7 +140,8 @@ public sealed class KeptBuildsTests : IDisposable
             pipe.Write("not a kept build"u8);
         }
 
-        Assert.True(await served.WaitAsync(TimeSpan.FromMinutes(2)));
+        Assert.True(await RunClock.WaitAsync(served, TimeSpan.FromMinutes(2)), "the catalogue was not served");
+        Assert.True(await served);
         Assert.Equal((int)HttpStatusCode.OK, context.Response.StatusCode);
         Assert.Equal(later.BuildFor(platform).CatalogBytes, ((MemoryStream)context.Response.Body).ToArray());
         Assert.False(Directory.Exists(firstData), "the ended sandbox's folder was made again");

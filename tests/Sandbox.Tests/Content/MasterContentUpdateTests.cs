@@ -113,13 +113,13 @@ public class MasterContentUpdateTests
         Assert.InRange(f.Server.Content.MostServedAtOnce, 1, ResourceManager.PARALLEL_DOWNLOAD_NUM);
     }
 
-    // Headless frames outrun the transfers' threads: the bound is generous real time, not a frame count.
+    // Headless frames outrun the transfers' threads: the bound is generous time the test had, not a frame count.
     private static bool StepUntil(Talvorn.Engine.Headless.HeadlessHost host, Func<bool> condition)
     {
-        var bound = System.Diagnostics.Stopwatch.StartNew();
+        var bound = new RunClock(60);
         while (!condition())
         {
-            if (bound.Elapsed > TimeSpan.FromSeconds(60)) return false;
+            if (bound.Passed) return false;
             host.Step();
             Thread.Yield();
         }

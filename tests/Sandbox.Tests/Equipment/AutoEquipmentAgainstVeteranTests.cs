@@ -39,7 +39,7 @@ public class AutoEquipmentAgainstVeteranTests
             Assert.Equal(before, JsonConvert.SerializeObject(data.UserEquipmentInfo));
             Assert.Same(confirm, UIManager.Instance.currentDialogInfo?.component);
 
-            Assert.True(h.Run(System.Reactive.Linq.Observable.Timer(TimeSpan.FromSeconds(0.6))).Completed);
+            h.PassTapInterval();
             Assert.True(confirm.TapDecide());
             Assert.True(h.StepUntil(() => UIManager.Instance.currentDialogInfo is null));
             h.Settle();

@@ -241,7 +241,7 @@ public class CombineAgainstVeteranTests
             Assert.Equal(before, JsonConvert.SerializeObject(ApplicationContext.UserData));
 
             h.Server.Api.ClearRequests();
-            Assert.True(h.Run(System.Reactive.Linq.Observable.Timer(TimeSpan.FromSeconds(0.6))).Completed);
+            h.PassTapInterval();
             UIManager.Instance.CloseAllDialog();
             Assert.True(TapCombine(h, screen).TapCombine());
             var complete = WaitForCompletion(h, screen);

@@ -342,7 +342,7 @@ public class GrowthAgainstVeteranTests
             Assert.False(UIManager.Instance.ExistLocalToast());
 
             h.Server.Api.ClearRequests();
-            Assert.True(h.Run(System.Reactive.Linq.Observable.Timer(TimeSpan.FromSeconds(0.6))).Completed);
+            h.PassTapInterval();
             attempt();
             Assert.True(h.StepUntil(done, 10));
             Assert.Single(h.Server.Requests, r => Is(r.Path, path));

@@ -44,7 +44,7 @@ public class SellRefusalsAgainstVeteranTests
             {
                 Assert.Same(confirm, UIManager.Instance.currentDialogInfo?.component);
                 Assert.True(confirm._sellButton.GameObject.ActiveSelf);
-                Assert.True(h.Run(System.Reactive.Linq.Observable.Timer(TimeSpan.FromSeconds(0.6))).Completed);
+                h.PassTapInterval();
             }
             else
             {
@@ -112,7 +112,7 @@ public class SellRefusalsAgainstVeteranTests
 
     private static EquipmentSellConfirmationDialog Confirm(ApiHarness h, EquipmentSellUIScript sell)
     {
-        Assert.True(h.Run(System.Reactive.Linq.Observable.Timer(TimeSpan.FromSeconds(0.6))).Completed);
+        h.PassTapInterval();
         Assert.True(sell._sellButton.TryClick());
         // A loaded machine draws the dialog's first frames slowly.
         Assert.True(h.StepUntil(() => UIManager.Instance.currentDialogInfo?.component is EquipmentSellConfirmationDialog, 45), "the sale's confirmation did not open");

@@ -68,7 +68,7 @@ public class SellScreenAgainstVeteranTests
             var sold = sell.EquipmentList.SelectedEquipmentList.ToList();
 
             // The yield: each piece's points and one medium accessory material.
-            Assert.True(h.Run(System.Reactive.Linq.Observable.Timer(TimeSpan.FromSeconds(0.6))).Completed);
+            h.PassTapInterval();
             Assert.True(sell._sellButton.TryClick());
             Assert.True(h.StepUntil(() => UIManager.Instance.currentDialogInfo?.component is EquipmentSellConfirmationDialog));
             var confirm = (EquipmentSellConfirmationDialog)UIManager.Instance.currentDialogInfo!.component;

@@ -81,10 +81,10 @@ internal sealed class ConnectionHarness : IAsyncDisposable
     /// <summary>Steps frames at 60 fps (the pump services the peers) until the condition holds.</summary>
     public void StepUntil(Func<bool> condition, params RoomTestPeer[] raw)
     {
-        var limit = DateTime.UtcNow.AddSeconds(10);
+        var bound = new RunClock(10);
         while (!condition())
         {
-            if (DateTime.UtcNow > limit) throw new TimeoutException("Not reached.");
+            if (bound.Passed) throw new TimeoutException("Not reached.");
             Host.Step();
             foreach (var p in raw) p.Client.Service();
             Thread.Sleep(1);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Talvorn.Net.RoomClient;
 
@@ -29,10 +28,10 @@ internal sealed class RoomTestPeer
 
     public static void PumpUntil(Func<bool> condition, TimeSpan limit, params RoomTestPeer[] peers)
     {
-        var sw = Stopwatch.StartNew();
+        var bound = new RunClock(limit.TotalSeconds);
         while (!condition())
         {
-            if (sw.Elapsed > limit) throw new TimeoutException("Condition not reached in " + limit);
+            if (bound.Passed) throw new TimeoutException("Condition not reached in " + limit);
             foreach (var p in peers) p.Client.Service();
             Thread.Sleep(2);
         }

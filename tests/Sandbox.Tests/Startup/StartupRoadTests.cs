@@ -21,13 +21,14 @@ public class StartupRoadTests
         var analytics = new RecordingAnalytics();
         PlatformServices.Use(PlatformServices.Current with { Analytics = analytics });
 
-        road.Server.Assets.CatalogServeDelay = SlowCatalogue;
+        // The catalogues are held while the test watches the bar, however few frames a loaded machine steps meanwhile.
+        road.Server.Assets.CatalogHold.After(0);
         road.TapTitle();
         road.PassFirstStartDialogs(whileChecking: () =>
         {
             AssertProgressMovesWhileTheCatalogueIsSlow(road,
                 () => road.Dialog<DownloadTypeSelectDialogUIScript>() is { IsShowingCatalogWait: true } d ? d.CatalogWaitBar : null);
-            road.Server.Assets.CatalogServeDelay = TimeSpan.Zero;
+            road.Server.Assets.CatalogHold.Release();
         });
         road.PassNewPlayerScreensAndStart();
         road.Until(() => road.ArrivedIn(SceneType.Tutorial), "the tutorial placeholder", 60);
@@ -55,9 +56,10 @@ public class StartupRoadTests
         road.Relaunch();
         road.Server.Content.ClearServedFiles();
         road.Server.Assets.ClearRequests();
-        road.Server.Content.CatalogServeDelay = SlowCatalogue;
+        road.Server.Content.CatalogHold.After(0);
         road.TapTitle();
         AssertProgressMovesWhileTheCatalogueIsSlow(road, () => FindBroker(road) is { IsShowingCatalogWait: true } b ? b.ProgressBar : null);
+        road.Server.Content.CatalogHold.Release();
         road.TapStartWhenShown();
         Assert.False(FindBroker(road)!.IsShowingCatalogWait);
         road.Until(() => road.ArrivedIn(SceneType.Zone), "the zone on the second start", 60);
@@ -268,8 +270,6 @@ public class StartupRoadTests
         // Let the download finish, so nothing of it outlives the test.
         road.Until(() => FindBroker(road) is { IsComplete: true }, "the end of the download", 60);
     }
-
-    private static readonly TimeSpan SlowCatalogue = TimeSpan.FromSeconds(2);
 
     // Read over frames while the catalogue's answer is held back: the bar shows, with its percentage, and takes new places.
     private static void AssertProgressMovesWhileTheCatalogueIsSlow(StartupRoad road, Func<LoadingProgressUIScript?> waitingBar)
