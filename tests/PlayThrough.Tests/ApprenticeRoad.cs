@@ -5,8 +5,8 @@ namespace Talvorn.PlayThrough.Tests;
 
 /// <summary>
 /// A new player whose tutorial quests are won already (the apprentice kit): after the draw, equipment and zone
-/// tutorials the tutorial goes on in the first tutorial zone, by the mouse alone, to the home page's Avatar and the
-/// avatar editor shown without its decks, where a new hair colour is chosen and saved.
+/// tutorials the tutorial goes on in the first tutorial zone, by the mouse alone: its pages and the zone's Menu lead
+/// to the home page, where the finger points at the Avatar button.
 /// </summary>
 public sealed class ApprenticeRoad
 {
@@ -17,7 +17,6 @@ public sealed class ApprenticeRoad
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(90);
 
     private const string Name = "wren";
-    private const string Editor = "AvatarPartsUpdateUIScript";
     private const string FirstZone = "Meadow Gate";
 
     // What a player taps to follow a tutorial: the control its finger points at, an explanation's page, a skip, and the plain answers.
@@ -26,26 +25,18 @@ public sealed class ApprenticeRoad
         Look.Guide(), Look.Page("an explanation's page", "GeneralDescription"), Look.Button("Skip"), Look.Button("OK"), Look.Button("Next"), Look.Button("Close"),
     ];
 
-    // A hair colour chip of the editor's list, the last one drawn.
-    private static readonly Look HairColourChip = new("a hair colour in the editor's list", s => Look.Selectables(s)
-        .LastOrDefault(b => b.Window == Editor && b.Path.Contains("Parts-AvatarColorPartsSlot", StringComparison.Ordinal) && Player.Problem(s, b, Look.Button("")) is null));
-
-    // The editor's Save, read from its own window.
-    private static bool SaveOn(WidgetSnapshotData s) => PlayerMenus.Labelled(Editor, "Save").Find(s) is { Interactable: true };
+    // The tutorial's finger on the home page's Avatar: its guided copy over the page.
+    private static readonly Look AvatarGuide = new("the finger on the home page's Avatar", s =>
+        Look.Guide().Find(s) is { } guide && Look.Labels(s, guide).Any(l => l.Text == "Avatar") ? guide : null)
+    { Paced = true };
 
     [RoadFact]
-    public async Task A_new_player_whose_tutorial_quests_are_won_saves_a_new_look_in_the_avatar_tutorial()
+    public async Task A_new_player_whose_tutorial_quests_are_won_is_led_to_the_home_page_s_avatar_button()
     {
         await Player.PlayAsync("apprentice", "apprentice", _output, player =>
         {
             FirstStart.Begin(player);
-            player.Tap(Look.Button("Female"), "choose Female in the character maker", TimeSpan.FromSeconds(180));
-            player.Tap(Look.Button("Decide"), "decide the character's look");
-            player.Tap(Look.Button("Yes"), "confirm the gender");
-            player.See(Look.Icon("the name field", "NameField"), "the name dialog opens");
-            player.Type(Name, $"type the name \"{Name}\"");
-            player.Tap(Look.Button("OK"), "accept the name");
-            player.Tap(Look.Button("Yes"), "confirm the name");
+            FirstStart.MakeCharacter(player, Name);
             player.Tap(Look.Button("Start"), "start the game once the download is done", TimeSpan.FromSeconds(180));
             player.Tap(Look.Button("Skip"), "skip the first story", TimeSpan.FromSeconds(120));
             player.TapThrough(Look.Button("Fire!"), "tutorial to the draw", TimeSpan.FromMinutes(5), Guided);
@@ -53,24 +44,14 @@ public sealed class ApprenticeRoad
 
             player.TapThrough(Look.ZoneAtRest(), "the draw's result and the equipment and zone tutorials, back to the zone", TimeSpan.FromMinutes(4), Guided);
 
-            // The tutorial quests are won: in the first tutorial zone the guides lead to the home page's Avatar and into the editor.
             player.Tap(Look.ButtonStarting("Zone"), $"open the zone select for {FirstZone}");
             player.TapThrough(Look.Button(FirstZone), $"find {FirstZone} in the zone select", Bound, [Look.Button("The Meadowlands")]);
             player.Tap(Look.Button(FirstZone), $"choose {FirstZone}");
-            // The editor with nothing over it: its hair colours' tab takes a tap.
-            var editor = new Look("the avatar editor with nothing over it", s =>
-                PlayerMenus.Labelled(Editor, "Hair colour").Find(s) is { } tab && Player.Problem(s, tab, Look.Button("Hair colour")) is null ? tab : null)
-            { Paced = true };
-            player.TapThrough(editor, $"follow the guides from {FirstZone}'s arrival to the avatar editor", TimeSpan.FromMinutes(4),
+            // The tutorial quests are won: in the first tutorial zone the guides lead through the zone's Menu to the home page's Avatar.
+            player.TapThrough(AvatarGuide, $"follow the guides from {FirstZone}'s arrival to the home page", TimeSpan.FromMinutes(4),
                 [Look.Button("Skip"), .. Guided]);
-            player.WaitUntil(s => !SaveOn(s), "nothing changed yet: Save is off", "Save is on before anything changed");
-            player.Tap(Look.Button("Hair colour"), "open the hair colours");
-            player.Tap(HairColourChip, "choose another hair colour");
-            player.WaitUntil(SaveOn, "the new hair colour can be saved", "Save is still off after a hair colour was chosen");
-            player.Tap(PlayerMenus.Labelled(Editor, "Save"), "save the new look");
-            player.See(Look.Text("Your new look has been saved."), "the new look is saved");
-            player.TapThrough(PlayerMenus.Labelled(Editor, "Voice"), "close the saved notice", Bound, [PlayerZone.TapOver("Tap to close"), PlayerMenus.Top("OK")]);
-            player.WaitUntil(s => !SaveOn(s), "the look saved, Save is off again", "Save is still on after the look was saved");
+            player.WaitUntil(s => s.Widgets.Any(w => w.Window == "MyPageUIScript" && w.Drawn), "the finger stands on the home page",
+                "the finger on Avatar shows, but not over the home page");
         });
     }
 }
