@@ -26,4 +26,16 @@ internal static class FirstStart
         player.Tap(Look.Button("Agree"), "agree to the terms");
         player.Tap(Look.Button("Select"), "choose a graphics setting");
     }
+
+    /// <summary>A new player's character made: Female, the look decided, the name typed and confirmed.</summary>
+    public static void MakeCharacter(Player player, string name)
+    {
+        player.Tap(Look.Button("Female"), "choose Female in the character maker", TimeSpan.FromSeconds(180));
+        player.Tap(Look.Button("Decide"), "decide the character's look");
+        player.Tap(Look.Button("Yes"), "confirm the gender");
+        player.See(Look.Icon("the name field", "NameField"), "the name dialog opens");
+        player.Type(name, $"type the name \"{name}\"");
+        player.Tap(Look.Button("OK"), "accept the name");
+        player.Tap(Look.Button("Yes"), "confirm the name");
+    }
 }

@@ -8,7 +8,8 @@ namespace Talvorn.PlayThrough.Tests;
 /// A returning player's quest tools (the veteran kit, a raid monster found and waiting, the raid event at its third
 /// level and five level reset bells): the rooms to join and the tickets owned from the event zone menu, the quest
 /// options, the found monster let go and the raid level reset from the hunt menu, a search spot of the zone searched,
-/// a cleared quest skipped from its detail to the result's rounds and then retired from, its rematch's detail left by its ✕, and the festival's gauntlet left with the game
+/// a cleared quest skipped from its detail to the result's rounds and then retired from, its rematch's detail left by its ✕, the next zone
+/// followed from the second group's quest list and the next area offered by that zone's last, and the festival's gauntlet left with the game
 /// mid-battle, whose drops the next start hands over; each left for the zone by its own controls.
 /// </summary>
 public sealed class QuestsRoad
@@ -18,6 +19,12 @@ public sealed class QuestsRoad
     private const string Giver = "Meadow Gate quests I";
 
     private const string Skipped = "Meadow Gate 1: Normal";
+
+    // The zone's second group, whose story goes on in the next zone.
+    private const string SecondGiver = "Meadow Gate quests II", NextZone = "Whisper Woods";
+
+    // The next zone's last group, whose clear opens the next area.
+    private const string LastGiver = "Whisper Woods quests II", NextArea = "The Highlands";
 
     private const int Bells = 5;
 
@@ -133,6 +140,21 @@ public sealed class QuestsRoad
             player.See(Look.Text(Skipped), "the rematch opens the quest's detail");
             player.Tap(Look.Button("✕"), "leave the rematch's detail by its ✕");
             player.TapThrough(Look.ZoneClear(), "the rematch's ✕ leads back to the zone", Bound, ResultWaysOut);
+
+            // The zone's second group played: its quest list offers the zone where the story goes on, and leads there.
+            PlayerZone.WalkTo(player, PlayerZone.Npc(SecondGiver), 200f, $"walk to the quest giver \"{SecondGiver}\"");
+            player.Tap(PlayerZone.Npc(SecondGiver), $"tap the quest giver \"{SecondGiver}\"");
+            player.See(Look.Button("Meadow Gate 2: Normal"), "the giver's list offers \"Meadow Gate 2: Normal\"");
+            player.Tap(Look.Button("On to the next zone"), "tap \"On to the next zone\" under the quest list");
+            player.TapThrough(PlayerZone.ZoneNamed(NextZone), $"the next zone's button leads to {NextZone}", Bound, [Look.Button("Skip")]);
+            // That zone's last group ends the area: its list offers the next area, on the world map.
+            PlayerZone.WalkTo(player, PlayerZone.Npc(LastGiver), 200f, $"walk to the quest giver \"{LastGiver}\"");
+            player.Tap(PlayerZone.Npc(LastGiver), $"tap the quest giver \"{LastGiver}\"");
+            player.See(Look.Button("Whisper Woods 2: Normal"), "the giver's list offers \"Whisper Woods 2: Normal\"");
+            player.Tap(Look.Button("On to the next area"), "tap \"On to the next area\" under the quest list");
+            player.WaitUntil(s => Open(s, "WorldMapUIScript") && Look.Text(NextArea).Find(s) is not null && Look.Text("NEW").Find(s) is not null, $"the world map offers {NextArea}, marked NEW",
+                $"no world map with {NextArea} after \"On to the next area\"");
+            player.TapThrough(PlayerZone.ZoneNamed(NextZone), $"leave the world map for {NextZone}", Bound, PlayerZone.WaysOut);
 
             // The festival's gauntlet left with the client mid-battle: its clock runs out without the player, and
             // the next start hands its drops over through the present box.

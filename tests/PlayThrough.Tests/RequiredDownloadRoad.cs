@@ -40,13 +40,7 @@ public sealed class RequiredDownloadRoad
         await Player.PlayAsync("required-download", "fresh", _output, player =>
         {
             FirstStart.Begin(player, "Required");
-            player.Tap(Look.Button("Female"), "choose Female in the character maker", TimeSpan.FromSeconds(180));
-            player.Tap(Look.Button("Decide"), "decide the character's look");
-            player.Tap(Look.Button("Yes"), "confirm the gender");
-            player.See(Look.Icon("the name field", "NameField"), "the name dialog opens");
-            player.Type(Name, $"type the name \"{Name}\"");
-            player.Tap(Look.Button("OK"), "accept the name");
-            player.Tap(Look.Button("Yes"), "confirm the name");
+            FirstStart.MakeCharacter(player, Name);
             player.Tap(Look.Button("Start"), "start the game once the download is done", TimeSpan.FromSeconds(180));
             player.Tap(Look.Button("Skip"), "skip the first story", TimeSpan.FromSeconds(120));
 
