@@ -100,10 +100,15 @@ public sealed class ChatManager : SceneSingleton<ChatManager>
         _alive = this;
     }
 
-    /// <summary>A won battle's finish: the chat bar's quick voice lines; nothing while no chat screen was built.</summary>
+    /// <summary>
+    /// A won battle's finish: the chat bar's quick voice lines, with the chat over the battle, which hides it beneath
+    /// while it is fought (the result takes it back beneath); nothing while no chat screen was built.
+    /// </summary>
     public static void ShowBattleFinishedChatPanel()
     {
-        if (_alive is { IsAlive: true } manager && manager.ExistingChatUI is ChatUIScript ui) ui.chatCommandUI.ShowBattleFinishedChatPanel();
+        if (_alive is not { IsAlive: true } manager || manager.ExistingChatUI is not ChatUIScript ui) return;
+        ui.chatCommandUI.ShowBattleFinishedChatPanel();
+        manager.SetAsTop(true);
     }
 
     /// <summary>The battle scene goes: the quick voice lines go with it.</summary>

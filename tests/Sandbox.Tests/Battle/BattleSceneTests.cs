@@ -118,6 +118,36 @@ public sealed class BattleSceneTests
         Assert.DoesNotContain(road.Api.LogLines, l => l.Contains("Character animation contains no GFX", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task A_won_battle_s_finish_shows_its_quick_voice_lines_over_the_battle_where_a_tap_reaches_them()
+    {
+        await using var road = await StartupRoad.StartAsync();
+        EnterZone(road, FighterKit.KitName);
+        var (groupId, zoneId) = GroupAndZoneOf(DemoIds.QuestFirstBattle);
+        BattleRoutes.StartPrivateBattle(DemoIds.QuestFirstBattle, groupId, zoneId, onAuto: true);
+        road.Until(() => Battle() is { CurrentBattleState: BattleState.Battle }, "the battle running", 60);
+        var battle = Battle()!;
+        BattleResultInfo? handedOver = null;
+        battle.ResultHandedOver += (result, _) => handedOver = result;
+        var chat = (ChatUIScript)ChatManager.Instance.chatUI!;
+        var quick = chat.chatCommandUI._battleFinishedChatUI!;
+
+        road.Until(() => quick.GameObject.ActiveInHierarchy, "the battle's finish with its quick voice lines", 120);
+        road.Api.Host.Step(2);
+
+        Assert.Null(handedOver);
+        var worded = quick.Slots.Where(s => s.text!.Value.Length > 0).ToList();
+        Assert.NotEmpty(worded);
+        Assert.True(ChatSeen(quick.Transform), "the quick voice lines are not drawn at the battle's finish");
+        var height = road.Api.Host.ScreenHeight;
+        Assert.All(worded, slot => Assert.True(ScreenPoints.IsReachable(slot.button!, height),
+            $"a tap on the quick line \"{slot.text!.Value}\" meets {ScreenPoints.TopAt(slot.button!, height)}"));
+
+        // The result takes the chat back beneath its window.
+        road.Until(() => handedOver is not null, "the result", 60);
+        Assert.False(UIManager.Instance.Shell.IsChatOver, "the chat stays over the result");
+    }
+
     // Whether any graphic of the chat is drawn or takes a touch.
     private static bool ChatSeen(Talvorn.Engine.Core.Transform chat)
     {
