@@ -167,6 +167,29 @@ public sealed class ChatPanelPagesTests : IDisposable
         Assert.Equal(shown.Select(t => t.Length == 0), quick.Slots.Select(s => s.rpChatVoiceEmptyContents!.ActiveSelf));
     }
 
+    // Screen rects, y down: each part ends above the one below it (its bottom at or over the other's top).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_quick_lines_lie_between_the_bar_or_the_open_panel_and_the_log_window_which_comes_back_down_after(bool panelOpen)
+    {
+        if (panelOpen) OpenPanel(ChatPanelCategory.Favorite);
+        var windowBefore = UIRects.ScreenRect(_ui.chatWindow);
+
+        _ui.chatCommandUI.ShowBattleFinishedChatPanel();
+        _f.Host.Step();
+
+        var row = UIRects.ScreenRect(_ui.chatCommandUI._battleFinishedChatUI!.GameObject.RectTransform());
+        var below = UIRects.ScreenRect(panelOpen ? UIRects.Find(_ui.chatPanelUI.Transform, "Sheet") : UIRects.Find(_ui.Transform, "CommandBar"));
+        var window = UIRects.ScreenRect(_ui.chatWindow);
+        Assert.True(row.Bottom <= below.Y + UIRects.Tolerance, $"the quick lines (bottom {row.Bottom}) reach into what lies below them (top {below.Y})");
+        Assert.True(window.Bottom <= row.Y + UIRects.Tolerance, $"the log window (bottom {window.Bottom}) lies over the quick lines (top {row.Y})");
+
+        _ui.chatCommandUI.HideBattleFinishedChatPanel();
+        _f.Host.Step();
+        Assert.Equal(windowBefore, UIRects.ScreenRect(_ui.chatWindow));
+    }
+
     [Fact]
     public void A_second_quick_line_within_the_sending_pause_does_nothing_not_even_the_sound()
     {

@@ -24,6 +24,9 @@ public sealed partial class ChatUIScript
     public const float ChatTargetX = -72f;
     public const float ReturnHintWidth = 56f;
 
+    /// <summary>The space under and over the battle's quick voice lines.</summary>
+    public const float QuickRowGap = 10f;
+
     private const float SizeArrowHeight = 40f;
     private const float SizeArrowRise = 24f;
 
@@ -345,9 +348,12 @@ public sealed partial class ChatUIScript
         command._targets = fan;
         AnimateBar(command, fan);
 
-        // The quick voice lines of a battle's end, a row above the bar.
-        var quick = UIFactory.CreateUI("BattleFinishedChat", bar, new Vector2(0f, BarHeight + PairSlotHeight / 2f + 10f),
-            new Vector2(CanvasScaler.ReferenceWidth - 2f * UITheme.Spacing, PairSlotHeight));
+        // The quick voice lines of a battle's end, a row above the bar (or the open panel); the screen places it.
+        var quick = UIFactory.CreateUI("BattleFinishedChat", bar, Vector2.Zero, new Vector2(CanvasScaler.ReferenceWidth - 2f * UITheme.Spacing, PairSlotHeight));
+        var quickRect = quick.RectTransform();
+        quickRect.AnchorMin = quickRect.AnchorMax = new Vector2(0.5f, 0f);
+        quickRect.Pivot = new Vector2(0.5f, 0f);
+        quickRect.AnchoredPosition = new Vector2(0f, BarHeight + QuickRowGap);
         var finished = quick.AddComponent<BattleFinishedChatUIScript>();
         var row = quick.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 8f;

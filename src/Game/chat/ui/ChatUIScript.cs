@@ -87,9 +87,16 @@ public sealed partial class ChatUIScript : Component, IChatUI, ICodeTemplate
     // The panel closes itself: the window follows it. The chat draws where the shell's chat layer lies.
     protected override void LateUpdate() => PlaceWindow();
 
+    // From the bottom up: the bar, the panel when open, a battle's quick voice lines while they show, the window.
     private void PlaceWindow()
     {
         var y = BarHeight + (chatPanelUI.GameObject.ActiveSelf ? PanelHeight : 0f);
+        if (chatCommandUI._battleFinishedChatUI?.GameObject is { ActiveSelf: true } quick)
+        {
+            var row = quick.RectTransform();
+            if (row.AnchoredPosition.Y != y + QuickRowGap) row.AnchoredPosition = new Vector2(row.AnchoredPosition.X, y + QuickRowGap);
+            y += QuickRowGap + PairSlotHeight + QuickRowGap;
+        }
         if (chatWindow.AnchoredPosition.Y != y) chatWindow.AnchoredPosition = new Vector2(chatWindow.AnchoredPosition.X, y);
     }
 }
