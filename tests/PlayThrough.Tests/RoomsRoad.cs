@@ -8,8 +8,9 @@ namespace Talvorn.PlayThrough.Tests;
 
 /// <summary>
 /// A returning player reads the daily mission of quests cleared and its hint, finds another player's open room of a
-/// quest in the quest's room list, joins it, wins the battle, rising a rank, sees that player among the joined users
-/// and the training rewards, then is back in the zone, where the mission's row counts the quest won.
+/// quest in the quest's room list, joins it, wins the battle and sends a quick voice line at its finish, rising a
+/// rank, sees that player among the joined users and the training rewards, then is back in the zone, where the
+/// mission's row counts the quest won.
 /// </summary>
 public sealed class RoomsRoad
 {
@@ -49,7 +50,11 @@ public sealed class RoomsRoad
             player.Tap(Look.Button("Find a room"), "find the open rooms of the quest");
             player.See(Look.Text(Host), $"the room list shows {Host}'s room");
             player.Tap(Look.Text(Host), $"join {Host}'s room");
-            player.Fight("fight in the joined room by taps", BattleEndsRoad.BattleResult, TimeSpan.FromMinutes(4));
+            player.Fight("fight in the joined room by taps to the battle's finish", QuickLine, TimeSpan.FromMinutes(4), "the quick voice lines of the finish");
+            // The won battle's finish offers quick voice lines: one tap sends one to the battle room's chat.
+            var line = QuickLineText(player.Look(), QuickLine.Find(player.Look())!)!;
+            player.TapFor(QuickLine, $"tap the quick line \"{line}\" at the battle's finish", s => PlayerZone.ChatLine(line).Find(s) is not null,
+                $"the quick line \"{line}\" did not come back into the room's chat log");
             player.WaitUntil(s => Battle.ResultTitle(s) == "Win", "the result shows the battle won", "the joined battle's result shows no win");
             // The veteran started a few points short of the next rank: the result's gauge passes it.
             player.See(Look.Text($"Your rank rose to {VeteranKit.RankLevel + 1}!"), $"the result's rank-up names rank {VeteranKit.RankLevel + 1}");
@@ -68,6 +73,15 @@ public sealed class RoomsRoad
     }
 
     private const string Hint = "MissionDetailDialog", Training = "MonsterTrainingRewardDialogUIScript";
+
+    // A quick voice line of a won battle's finish: a slot of the row above the chat bar that shows a line.
+    private static readonly Look QuickLine = new("a quick voice line of the battle's finish", s => Look.Selectables(s)
+        .FirstOrDefault(b => b.Path.EndsWith("/BattleFinishedChat/Voice", StringComparison.Ordinal) && QuickLineText(s, b) is not null));
+
+    // The line a quick slot shows: its label drawn within it (the slots share one path).
+    private static string? QuickLineText(WidgetSnapshotData s, WidgetRecord slot) => s.Seen()
+        .FirstOrDefault(t => t.Kind == "Text" && t.Path.StartsWith(slot.Path + "/", StringComparison.Ordinal) && t.Text?.Trim() is { Length: > 0 }
+            && t.X + t.Width / 2f >= slot.X && t.X + t.Width / 2f <= slot.X + slot.Width)?.Text?.Trim();
 
     // The training reward rows drawn: a monster's "Wolf  Lv. 3" with a grade beside it.
     private static int TrainingRows(WidgetSnapshotData s) => s.Seen().Count(name => name.Window == Training && name.Name == "Name" && name.Drawn
