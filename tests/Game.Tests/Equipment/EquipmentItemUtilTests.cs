@@ -29,8 +29,8 @@ public class EquipmentItemUtilTests : IDisposable
         var kept = _f.Own(_f.Master(2));
         var deck2 = _f.Deck(2);
         var deck4 = _f.Deck(4);
-        deck2.supportWeaponIdList![0] = weapon.id;
-        deck4.supportWeaponIdList = new() { kept.id, 0, weapon.id };
+        deck2.supportWeaponIdList!.Inner[0] = weapon.id;
+        deck4.supportWeaponIdList = [kept.id, 0, weapon.id];
         deck4.highClassSupportWeaponIdList = null;
 
         EquipmentItemUtil.DeleteFromPossessionAndSupportSlotList(new List<long> { weapon.id, 777 });
@@ -47,8 +47,8 @@ public class EquipmentItemUtilTests : IDisposable
         var broken = _f.Own(_f.Master(2), limitBreak: 1);
         var combined = _f.Own(_f.Master(3), combined: 1);
         var inSupport = _f.Own(_f.Master(4));
-        _f.Deck(3).supportWeaponIdList![0] = inSupport.id;
-        _f.Deck(1).highClassSupportWeaponIdList![0] = inSupport.id;
+        _f.Deck(3).supportWeaponIdList!.Inner[0] = inSupport.id;
+        _f.Deck(1).highClassSupportWeaponIdList!.Inner[0] = inSupport.id;
 
         var list = EquipmentItemUtil.GetConfirmEquipmentList(new[] { inSupport.id, plain.id, broken.id, 999, combined.id });
 

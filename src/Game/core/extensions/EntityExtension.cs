@@ -196,11 +196,19 @@ public static partial class EntityExtension
         }
     }
 
-    private static List<long>? SupportListOf(UserEquipmentInfo info, SlotType type) => type switch
+    private static ReadOnlyListView<long>? SupportListOf(UserEquipmentInfo info, SlotType type) => type switch
     {
         SlotType.Weapon => info.supportWeaponIdList,
         SlotType.UpperBody or SlotType.LowerBody => info.supportArmorIdList,
         SlotType.HeadAccessory or SlotType.UpperAccessory or SlotType.LowerAccessory => info.supportAccessoryIdList,
+        _ => null,
+    };
+
+    private static List<long>? SupportListOf(UserEquipmentDraft draft, SlotType type) => type switch
+    {
+        SlotType.Weapon => draft.supportWeaponIdList,
+        SlotType.UpperBody or SlotType.LowerBody => draft.supportArmorIdList,
+        SlotType.HeadAccessory or SlotType.UpperAccessory or SlotType.LowerAccessory => draft.supportAccessoryIdList,
         _ => null,
     };
 

@@ -23,16 +23,16 @@ public sealed class UserEquipmentDraft : UserEquipmentInfo
     public new long id { get => base.id; set => base.id = value; }
     public new long userId { get => base.userId; set => base.userId = value; }
     public new long jobId { get => base.jobId; set => base.jobId = value; }
-    public new List<long>? weaponIdList { get => base.weaponIdList; set => base.weaponIdList = value; }
+    public new List<long>? weaponIdList { get => base.weaponIdList?.Inner; set => base.weaponIdList = value; }
     public new long upperBodyId { get => base.upperBodyId; set => base.upperBodyId = value; }
     public new long lowerBodyId { get => base.lowerBodyId; set => base.lowerBodyId = value; }
     public new long headAccessoryId { get => base.headAccessoryId; set => base.headAccessoryId = value; }
     public new long upperAccessoryId { get => base.upperAccessoryId; set => base.upperAccessoryId = value; }
     public new long lowerAccessoryId { get => base.lowerAccessoryId; set => base.lowerAccessoryId = value; }
-    public new List<long>? supportWeaponIdList { get => base.supportWeaponIdList; set => base.supportWeaponIdList = value; }
-    public new List<long>? supportArmorIdList { get => base.supportArmorIdList; set => base.supportArmorIdList = value; }
-    public new List<long>? supportAccessoryIdList { get => base.supportAccessoryIdList; set => base.supportAccessoryIdList = value; }
-    public new List<long>? highClassSupportWeaponIdList { get => base.highClassSupportWeaponIdList; set => base.highClassSupportWeaponIdList = value; }
+    public new List<long>? supportWeaponIdList { get => base.supportWeaponIdList?.Inner; set => base.supportWeaponIdList = value; }
+    public new List<long>? supportArmorIdList { get => base.supportArmorIdList?.Inner; set => base.supportArmorIdList = value; }
+    public new List<long>? supportAccessoryIdList { get => base.supportAccessoryIdList?.Inner; set => base.supportAccessoryIdList = value; }
+    public new List<long>? highClassSupportWeaponIdList { get => base.highClassSupportWeaponIdList?.Inner; set => base.highClassSupportWeaponIdList = value; }
 
     /// <summary>A plain record of the state, with lists of its own (an absent list stays absent).</summary>
     public UserEquipmentInfo ToRecord()
