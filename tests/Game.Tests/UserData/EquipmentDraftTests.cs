@@ -13,7 +13,7 @@ public sealed class EquipmentDraftTests
         var data = scope.Data;
         var draft = new UserEquipmentDraft { jobId = 3, upperBodyId = 4, weaponIdList = [5, 6], supportArmorIdList = [7] };
 
-        data.EquipmentSet(draft);
+        data.EquipmentSet(draft.ToRecord());
         draft.upperBodyId = 40;
         draft.weaponIdList[0] = 50;
         draft.supportArmorIdList.Add(70);

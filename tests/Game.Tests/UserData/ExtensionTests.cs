@@ -137,7 +137,7 @@ public class ExtensionTests
         Assert.Equal(new List<long> { 9, 5 }, info.weaponIdList);
         info.SetWeaponId(0, 1);
         Assert.Equal(new List<long> { 9, 0 }, info.weaponIdList);
-        Assert.Equal(9, info.Get(SlotType.Weapon));
+        Assert.Equal(9, info.ToRecord().Get(SlotType.Weapon));
         Assert.Equal(0, new UserEquipmentInfo { weaponIdList = [0] }.Get(SlotType.Weapon));
     }
 

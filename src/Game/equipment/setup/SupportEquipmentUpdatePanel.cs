@@ -346,7 +346,7 @@ public sealed class SupportEquipmentUpdatePanel : Component
                 var changed = EquipmentSwapSimulation.Copy(record);
                 if (record.highClassSupportWeaponIdList is null) changed.highClassSupportWeaponIdList = null;
                 empty(changed);
-                APIConnection.RequestUpdateEquipment(changed.jobId, changed).Subscribe(res =>
+                APIConnection.RequestUpdateEquipment(changed.jobId, changed.ToRecord()).Subscribe(res =>
                 {
                     UIManager.Instance.ShowInformationDialog(texts.GetString("[SUPPORT_EQUIPMENT_UNSET_COMPLETE_TITLE]"),
                         texts.GetString("[SUPPORT_EQUIPMENT_UNSET_COMPLETE_BODY]", name));
