@@ -262,7 +262,7 @@ public static class EquipmentRoutes
         {
             var without = EquipmentSwapSimulation.Copy(data.UserEquipmentInfo!);
             without.weaponIdList![i] = 0;
-            if (data.TryComputeStatus(without, false, out _, out var power) && -power < best.Power) best = (i, weapons[i], -power);
+            if (data.TryComputeStatus(without.ToRecord(), false, out _, out var power) && -power < best.Power) best = (i, weapons[i], -power);
         }
         return (best.Index, best.Current);
     }

@@ -103,6 +103,8 @@ public static class WireAnswerReader
         if (Nullable.GetUnderlyingType(type) is { } underlying)
             return Scalars.Of(underlying) is { } inner ? Made(typeof(NullablePlan<>), [underlying], inner) : null;
         if (Scalars.Of(type) is { } scalar) return scalar;
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ReadOnlyListView<>))
+            return PlanOf(type.GetGenericArguments()[0], resolver) is { } viewItem ? Made(typeof(ViewPlan<>), type.GetGenericArguments(), viewItem) : null;
         var contract = resolver.ResolveContract(type);
         switch (contract)
         {
@@ -401,6 +403,14 @@ public static class WireAnswerReader
             while (reader.Read() && reader.TokenType != JsonTokenType.EndArray) list.Add(item.Read(ref reader));
             return reader.TokenType == JsonTokenType.EndArray;
         }
+    }
+
+    // A read-only view is read whole, as a new list under it, and replaces what the member held (as its converter does).
+    private sealed class ViewPlan<T>(Plan<T> item) : Plan<ReadOnlyListView<T>>
+    {
+        private readonly ListPlan<T> _list = new(item);
+
+        public override ReadOnlyListView<T> Read(ref Utf8JsonReader reader) => reader.TokenType == JsonTokenType.Null ? null! : new(_list.Read(ref reader));
     }
 
     // An array is read whole and replaces what the member held.

@@ -8,7 +8,7 @@ namespace Talvorn;
 public static partial class APIConnection
 {
     public static IObservable<UpdateEquipmentApiResponse> RequestUpdateEquipment(long userJobId, UserEquipmentInfo equipment) =>
-        Post<UpdateEquipmentApiRequest, UpdateEquipmentApiResponse>(APIConstants.EQUIPMENT_UPDATE, new UpdateEquipmentApiRequest { jobId = userJobId, equipment = UserEquipmentDraft.Settled(equipment) });
+        Post<UpdateEquipmentApiRequest, UpdateEquipmentApiResponse>(APIConstants.EQUIPMENT_UPDATE, new UpdateEquipmentApiRequest { jobId = userJobId, equipment = equipment });
 
     public static IObservable<UpgradeEquipmentBoxApiResponse> RequestUpgradeEquipmentBox() =>
         Post<UpgradeEquipmentBoxApiRequest, UpgradeEquipmentBoxApiResponse>(APIConstants.EQUIPMENT_BOXUPGRADE, new UpgradeEquipmentBoxApiRequest());

@@ -396,7 +396,7 @@ public sealed class GameApi
         long MasterOf(long userItemId) => p.Record.userEquipmentItemList?.FirstOrDefault(i => i.id == userItemId)?.equipmentItemId ?? 0;
         return new AvatarInfo
         {
-            userId = p.UserId, userName = p.Record.user?.name, gender = looks?.gender ?? GenderType.None, weaponIdList = worn?.weaponIdList,
+            userId = p.UserId, userName = p.Record.user?.name, gender = looks?.gender ?? GenderType.None, weaponIdList = worn?.weaponIdList?.ToList(),
             skinColorId = looks?.skinColorId ?? 0, hairId = looks?.hairId ?? 0, hairColorId = looks?.hairColorId ?? 0, eyeId = looks?.eyeId ?? 0,
             eyeColorId = looks?.eyeColorId ?? 0, earId = looks?.earId ?? 0, mouthId = looks?.mouthId ?? 0, eyebrowId = looks?.eyebrowId ?? 0, makeupId = looks?.makeupId ?? 0,
             weaponId = worn?.weaponIdList is { Count: > 0 } w ? MasterOf(w[0]) : 0,

@@ -117,7 +117,7 @@ public static class SandboxStatus
     private static UserEquipmentInfo WithoutItems(UserEquipmentInfo source, HashSet<long> ids)
     {
         long Keep(long id) => ids.Contains(id) ? 0 : id;
-        List<long> KeepAll(List<long>? list) => list?.Select(Keep).ToList() ?? new List<long>();
+        List<long> KeepAll(IReadOnlyList<long>? list) => list?.Select(Keep).ToList() ?? new List<long>();
         return new UserEquipmentInfo
         {
             id = source.id, userId = source.userId, jobId = source.jobId, weaponIdList = KeepAll(source.weaponIdList),

@@ -15,8 +15,8 @@ public sealed class AutoEquipmentRulesTests : IDisposable
 
     private UserEquipmentInfo Worn(int weapons = 8) => new()
     {
-        jobId = EquipmentListFixture.Job, weaponIdList = Enumerable.Repeat(0L, weapons).ToList(), supportWeaponIdList = new() { 0, 0 },
-        supportArmorIdList = new() { 0 }, supportAccessoryIdList = new() { 0 }, highClassSupportWeaponIdList = new() { 0 },
+        jobId = EquipmentListFixture.Job, weaponIdList = Enumerable.Repeat(0L, weapons).ToList(), supportWeaponIdList = [0, 0],
+        supportArmorIdList = [0], supportAccessoryIdList = [0], highClassSupportWeaponIdList = [0],
     };
 
     // Each case: the pieces (master id, element, level), the element asked for, and the main weapons chosen (piece ids by slot).
@@ -57,8 +57,8 @@ public sealed class AutoEquipmentRulesTests : IDisposable
         var weak = _f.Own(_f.Master(31), level: 1);
         var classy = _f.Own(_f.Master(32), level: 40);
         var worn = Worn();
-        worn.supportWeaponIdList![1] = strong.id;
-        worn.highClassSupportWeaponIdList![0] = classy.id;
+        worn.supportWeaponIdList!.Inner[1] = strong.id;
+        worn.highClassSupportWeaponIdList!.Inner[0] = classy.id;
 
         var chosen = Rules().Main(worn, ElementAffinity.None);
 
@@ -90,8 +90,8 @@ public sealed class AutoEquipmentRulesTests : IDisposable
         var next = _f.Own(_f.Master(51), level: 40);
         var last = _f.Own(_f.Master(52), level: 30);
         var worn = Worn();
-        worn.weaponIdList![0] = main.id;
-        worn.highClassSupportWeaponIdList![0] = last.id;
+        worn.weaponIdList!.Inner[0] = main.id;
+        worn.highClassSupportWeaponIdList!.Inner[0] = last.id;
 
         var support = Rules(supportWeapons: 1).Support(worn, ElementAffinity.None);
         var highClass = Rules(highClass: 0).HighClass(worn, ElementAffinity.None);

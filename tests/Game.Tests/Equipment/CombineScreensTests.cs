@@ -130,7 +130,7 @@ public sealed class CombineScreensTests : IDisposable
         var master = _world.Master(10, SlotType.LowerBody, RarityType.FourStar, combinedSlots: 2);
         _world.Tables.Set(Skill(5));
         var piece = _world.Own(master);
-        piece.combinedPassiveSkillInfos.Add(new UserCombinedPassiveSkillInfo { slotNo = 1, skillId = 5 });
+        piece.combinedPassiveSkillInfos.Inner.Add(new UserCombinedPassiveSkillInfo { slotNo = 1, skillId = 5 });
         var screen = UIManager.Instance.OpenWindow<CombineEquipmentUIScript>(new Dictionary<string, object?> { ["userEquipmentItemInfo"] = piece })!;
         var slot = screen._slotInfoPanelList[0];
         var taps = new List<int>();
@@ -225,7 +225,7 @@ public sealed class CombineScreensTests : IDisposable
         var master = _world.Master(10, SlotType.LowerBody, RarityType.FourStar, combinedSlots: 2);
         _world.Tables.Set(Skill(1, sortOrder: 5, effect: EffectStatType.WaterDamageBuff), Skill(2, sortOrder: 9), Skill(3, sortOrder: 1, effect: EffectStatType.WaterDamageBuff));
         var piece = _world.Own(master);
-        piece.combinedPassiveSkillInfos.Add(new UserCombinedPassiveSkillInfo { slotNo = 1, skillId = 2 });
+        piece.combinedPassiveSkillInfos.Inner.Add(new UserCombinedPassiveSkillInfo { slotNo = 1, skillId = 2 });
         PlayerPrefsUtil.SetListArrangementSetting(CombinedPassiveSkillSwitchDialogUIScript.ArrangementKey, new ListArrangementSetting { filter = (int)FilterType.Fire });
 
         var dialog = UIManager.Instance.OpenDialog<CombinedPassiveSkillSwitchDialogUIScript>(new Dictionary<string, object?>

@@ -204,7 +204,7 @@ public sealed class EquipmentDialogsTests : IDisposable
         armour.skillId = 405;
         _world.Tables.Set(weapon, armour);
         var deck = _world.Deck(1);
-        deck.weaponIdList![0] = _world.Own(weapon).id;
+        deck.weaponIdList!.Inner[0] = _world.Own(weapon).id;
         deck.upperBodyId = _world.Own(armour).id;
         using var log = new Talvorn.Game.Tests.Core.LogCapture();
 

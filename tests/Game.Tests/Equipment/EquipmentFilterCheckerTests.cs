@@ -136,10 +136,10 @@ public class EquipmentFilterCheckerTests : IDisposable
             "two-star copy" => _f.Own(_f.Master(21, SlotType.Weapon, RarityType.TwoStar, group: 50)),
             _ => null,
         };
-        if (material == "worn copy") _f.Data.UserEquipmentInfo!.weaponIdList![1] = copy!.id;
-        if (material == "support copy") _f.Data.UserEquipmentInfo!.supportWeaponIdList![0] = copy!.id;
-        if (material == "copy in a set") _f.Deck(2).weaponIdList![0] = copy!.id;
-        if (material == "copy in a set's support") _f.Deck(2).supportWeaponIdList![0] = copy!.id;
+        if (material == "worn copy") _f.Data.UserEquipmentInfo!.weaponIdList!.Inner[1] = copy!.id;
+        if (material == "support copy") _f.Data.UserEquipmentInfo!.supportWeaponIdList!.Inner[0] = copy!.id;
+        if (material == "copy in a set") _f.Deck(2).weaponIdList!.Inner[0] = copy!.id;
+        if (material == "copy in a set's support") _f.Deck(2).supportWeaponIdList!.Inner[0] = copy!.id;
         if (material.StartsWith("stocked", StringComparison.Ordinal))
         {
             var stocked = _f.Master(22, SlotType.Weapon, material.Contains("three") ? RarityType.ThreeStar : RarityType.TwoStar, group: 50);

@@ -29,8 +29,8 @@ public class EquipmentItemUtilTests : IDisposable
         var kept = _f.Own(_f.Master(2));
         var deck2 = _f.Deck(2);
         var deck4 = _f.Deck(4);
-        deck2.supportWeaponIdList![0] = weapon.id;
-        deck4.supportWeaponIdList = new() { kept.id, 0, weapon.id };
+        deck2.supportWeaponIdList!.Inner[0] = weapon.id;
+        deck4.supportWeaponIdList = [kept.id, 0, weapon.id];
         deck4.highClassSupportWeaponIdList = null;
 
         EquipmentItemUtil.DeleteFromPossessionAndSupportSlotList(new List<long> { weapon.id, 777 });
@@ -40,6 +40,28 @@ public class EquipmentItemUtilTests : IDisposable
         Assert.Equal(new[] { kept.id }, _f.Data.UserEquipmentItemInfoList!.Keys);
     }
 
+    // The piece's id stands in all four support lists; only the lists of its slot's kind lose it.
+    [Theory]
+    [InlineData(SlotType.Weapon, "0,0|0|9|9")]
+    [InlineData(SlotType.UpperBody, "9,0|9|0|9")]
+    [InlineData(SlotType.LowerBody, "9,0|9|0|9")]
+    [InlineData(SlotType.HeadAccessory, "9,0|9|9|0")]
+    [InlineData(SlotType.LowerAccessory, "9,0|9|9|0")]
+    public void Selling_a_piece_empties_only_the_support_places_of_its_kind(SlotType slot, string expected)
+    {
+        var piece = _f.Own(_f.Master(1, slot));
+        var deck = _f.Deck(1);
+        deck.supportWeaponIdList = [piece.id, 0];
+        deck.highClassSupportWeaponIdList = [piece.id];
+        deck.supportArmorIdList = [piece.id];
+        deck.supportAccessoryIdList = [piece.id];
+
+        EquipmentItemUtil.DeleteFromPossessionAndSupportSlotList(new List<long> { piece.id });
+
+        string Show(IEnumerable<long>? ids) => string.Join(",", (ids ?? []).Select(id => id == piece.id ? 9 : id));
+        Assert.Equal(expected, string.Join("|", Show(deck.supportWeaponIdList), Show(deck.highClassSupportWeaponIdList), Show(deck.supportArmorIdList), Show(deck.supportAccessoryIdList)));
+    }
+
     [Fact]
     public void The_confirmation_list_holds_pieces_in_a_sets_support_places_and_grown_pieces_in_the_ids_order()
     {
@@ -47,8 +69,8 @@ public class EquipmentItemUtilTests : IDisposable
         var broken = _f.Own(_f.Master(2), limitBreak: 1);
         var combined = _f.Own(_f.Master(3), combined: 1);
         var inSupport = _f.Own(_f.Master(4));
-        _f.Deck(3).supportWeaponIdList![0] = inSupport.id;
-        _f.Deck(1).highClassSupportWeaponIdList![0] = inSupport.id;
+        _f.Deck(3).supportWeaponIdList!.Inner[0] = inSupport.id;
+        _f.Deck(1).highClassSupportWeaponIdList!.Inner[0] = inSupport.id;
 
         var list = EquipmentItemUtil.GetConfirmEquipmentList(new[] { inSupport.id, plain.id, broken.id, 999, combined.id });
 

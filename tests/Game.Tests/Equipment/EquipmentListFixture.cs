@@ -63,8 +63,8 @@ internal sealed class EquipmentListFixture : IDisposable
         data.UserEquipmentItemInfoList = new Dictionary<long, UserEquipmentItemInfo>();
         data.UserEquipmentInfo = new UserEquipmentInfo
         {
-            jobId = Job, weaponIdList = new() { 0, 0, 0 }, supportWeaponIdList = new() { 0, 0 }, supportArmorIdList = new() { 0 },
-            supportAccessoryIdList = new() { 0 }, highClassSupportWeaponIdList = new() { 0 },
+            jobId = Job, weaponIdList = [0, 0, 0], supportWeaponIdList = [0, 0], supportArmorIdList = [0],
+            supportAccessoryIdList = [0], highClassSupportWeaponIdList = [0],
         };
         data.UserEquipmentDeckInfoList = new List<UserEquipmentDeckInfo>();
         data.UserEquipmentStockList = new List<UserEquipmentStockInfo>();
@@ -109,7 +109,7 @@ internal sealed class EquipmentListFixture : IDisposable
             id = _nextPieceId++, equipmentItemId = master.id, level = level, isLocked = locked, limitBreakCount = limitBreak, skillXp = skillXp,
             limitBreakSkillCount = skillBreaks,
         };
-        for (var i = 0; i < combined; i++) piece.combinedPassiveSkillInfos.Add(new UserCombinedPassiveSkillInfo { slotNo = (ushort)(i + 1), skillId = 1 });
+        for (var i = 0; i < combined; i++) piece.combinedPassiveSkillInfos.Inner.Add(new UserCombinedPassiveSkillInfo { slotNo = (ushort)(i + 1), skillId = 1 });
         Data.OwnedItems![piece.id] = piece;
         return piece;
     }
@@ -118,8 +118,8 @@ internal sealed class EquipmentListFixture : IDisposable
     {
         var deck = new UserEquipmentDeckInfo
         {
-            deckNo = deckNo, jobId = Job, weaponIdList = new() { 0, 0, 0 }, supportWeaponIdList = new() { 0, 0 }, supportArmorIdList = new() { 0 },
-            supportAccessoryIdList = new() { 0 }, highClassSupportWeaponIdList = new() { 0 },
+            deckNo = deckNo, jobId = Job, weaponIdList = [0, 0, 0], supportWeaponIdList = [0, 0], supportArmorIdList = [0],
+            supportAccessoryIdList = [0], highClassSupportWeaponIdList = [0],
         };
         Data.EquipmentDecks!.Add(deck);
         return deck;

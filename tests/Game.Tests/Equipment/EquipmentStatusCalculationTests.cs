@@ -29,8 +29,8 @@ public sealed class EquipmentStatusCalculationTests : IDisposable
         var body = _f.Own(_f.Master(2, SlotType.UpperBody), level: 5);
         UserEquipmentInfo Record(long second) => new()
         {
-            jobId = EquipmentListFixture.Job, weaponIdList = new() { sword.id, second, 0 }, upperBodyId = body.id,
-            supportWeaponIdList = new() { 0 }, supportArmorIdList = new() { 0 }, supportAccessoryIdList = new() { 0 },
+            jobId = EquipmentListFixture.Job, weaponIdList = [sword.id, second, 0], upperBodyId = body.id,
+            supportWeaponIdList = [0], supportArmorIdList = [0], supportAccessoryIdList = [0],
         };
 
         using var log = new Core.LogCapture();
@@ -47,7 +47,7 @@ public sealed class EquipmentStatusCalculationTests : IDisposable
     public void A_job_without_master_row_keeps_the_caller_s_values_and_says_so()
     {
         using var log = new Core.LogCapture();
-        Assert.False(_f.Data.TryComputeStatus(new UserEquipmentInfo { jobId = 404, weaponIdList = new() { 0 } }, false, out _, out var power));
+        Assert.False(_f.Data.TryComputeStatus(new UserEquipmentInfo { jobId = 404, weaponIdList = [0] }, false, out _, out var power));
         Assert.Equal(0, power);
         Assert.True(log.Has(Engine.Diagnostics.LogLevel.Error, "JobMBから該当するデータが見つかりませんでした。ID: 404"));
     }

@@ -46,7 +46,7 @@ public class EquipmentStockAndHistoryListTests : IDisposable
     {
         var kinds = Enumerable.Range(1, 3).Select(i => _f.Master(i)).ToList();
         _f.Data.Stock!.AddRange(kinds.Select((k, i) => new UserEquipmentStockInfo { equipmentItemId = k.id, count = 10 - i * 4 }));
-        _f.Data.UserEquipmentInfo!.weaponIdList![0] = kinds[2].id;
+        _f.Data.UserEquipmentInfo!.weaponIdList!.Inner[0] = kinds[2].id;
         PlayerPrefsUtil.SetListArrangementSetting("Talvorn.UI.StockList", new ListArrangementSetting { sort = (int)CaptionAndSortType.PossessionNumber, isAsc = 1 });
         var list = _f.List<EquipmentStockListGenerator>();
 

@@ -24,7 +24,7 @@ public sealed class EquipmentSwapRulesTests
 
     private static List<long> Ids(string s) => s.Length == 0 ? new List<long>() : s.Split(',').Select(long.Parse).ToList();
 
-    private static string Show(List<long>? ids) => string.Join(",", ids ?? new List<long>());
+    private static string Show(IReadOnlyList<long>? ids) => string.Join(",", ids ?? []);
 
     public static TheoryData<string, UserEquipmentInfo, EquipmentSwapSimulation.Swap, int, string> Swaps() => new()
     {

@@ -27,7 +27,7 @@ public sealed class UserAttributeCorrectionPanelTests : IDisposable
         var fire = _world.Own(_world.Master(1, element: ElementAffinity.Fire));
         var orphan = _world.Own(_world.Master(2));
         orphan.equipmentItemId = 999;
-        _world.Data.UserEquipmentInfo!.weaponIdList = new() { fire.id, orphan.id, 0 };
+        _world.Data.UserEquipmentInfo!.weaponIdList = [fire.id, orphan.id, 0];
         var panel = UIManager.Instance.CreateContent<UserAttributeCorrectionPanel>();
         using var log = new LogCapture();
 

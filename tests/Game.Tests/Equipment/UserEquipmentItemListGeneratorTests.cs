@@ -24,7 +24,7 @@ public class UserEquipmentItemListGeneratorTests : IDisposable
         var upper = _f.Own(_f.Master(22, SlotType.UpperBody, RarityType.OneStar));
         var ring = _f.Own(_f.Master(23, SlotType.LowerAccessory, RarityType.ThreeStar));
         var worn = _f.Data.UserEquipmentInfo!;
-        worn.weaponIdList = new() { w2.id, 0, w1.id };
+        worn.weaponIdList = [w2.id, 0, w1.id];
         worn.upperBodyId = upper.id;
         worn.lowerAccessoryId = ring.id;
         return (w1, w2, upper, ring, rest);
@@ -106,9 +106,9 @@ public class UserEquipmentItemListGeneratorTests : IDisposable
         var inSet = _f.Own(_f.Master(4, SlotType.UpperBody));
         var free = _f.Own(_f.Master(5, SlotType.UpperBody));
         var worn = _f.Data.UserEquipmentInfo!;
-        worn.weaponIdList![0] = main.id;
-        worn.supportWeaponIdList![0] = support.id;
-        worn.highClassSupportWeaponIdList![0] = high.id;
+        worn.weaponIdList!.Inner[0] = main.id;
+        worn.supportWeaponIdList!.Inner[0] = support.id;
+        worn.highClassSupportWeaponIdList!.Inner[0] = high.id;
         _f.Deck(4).upperBodyId = inSet.id;
         var option = EquipmentListFixture.Option();
         option.shadowFilterOnMainWeapon = true;
@@ -139,7 +139,7 @@ public class UserEquipmentItemListGeneratorTests : IDisposable
         var worn = _f.Own(sword);
         var copy = _f.Own(sword);
         var axe = _f.Own(_f.Master(2, SlotType.Weapon, typeId: 2));
-        _f.Data.UserEquipmentInfo!.weaponIdList![0] = worn.id;
+        _f.Data.UserEquipmentInfo!.weaponIdList!.Inner[0] = worn.id;
         var option = EquipmentListFixture.Option();
         option.shadowFilterOnSameWeapon = true;
         var list = _f.List<UserEquipmentItemListGenerator>();
@@ -213,7 +213,7 @@ public class UserEquipmentItemListGeneratorTests : IDisposable
         _f.Own(three, level: 2);
         _f.Own(three, locked: true);
         var inSetSupport = _f.Own(three);
-        _f.Deck(1).supportWeaponIdList![0] = inSetSupport.id;
+        _f.Deck(1).supportWeaponIdList!.Inner[0] = inSetSupport.id;
         _f.Own(_f.Master(2, rarity: RarityType.ThreeStar, element: ElementAffinity.Fire));
         _f.Own(_f.Master(3, rarity: RarityType.TwoStar, element: ElementAffinity.Water));
         var list = _f.List<UserEquipmentItemListGenerator>();

@@ -140,7 +140,7 @@ public class AttributeCalculatorTests
         var info = Equipment(new List<long> { 10 }, upper: 11);
         var owned = new Dictionary<long, UserEquipmentItemInfo>
         {
-            [10] = new() { id = 10, equipmentItemId = 1, skillXp = 500, combinedPassiveSkillInfos = new() { new() { skillId = 900 } } },
+            [10] = new() { id = 10, equipmentItemId = 1, skillXp = 500, combinedPassiveSkillInfos = [new() { skillId = 900 }] },
             [11] = new() { id = 11, equipmentItemId = 2, skillXp = 0 },
         };
         var items = new Dictionary<long, EquipmentItemMB> { [1] = Item(1, SlotType.Weapon, skill: 100), [2] = Item(2, SlotType.UpperBody, skill: 200) };

@@ -11,9 +11,9 @@ public sealed class EquipmentDraftTests
     {
         using var scope = new UserDataScope();
         var data = scope.Data;
-        var draft = new UserEquipmentDraft { jobId = 3, upperBodyId = 4, weaponIdList = new() { 5, 6 }, supportArmorIdList = new() { 7 } };
+        var draft = new UserEquipmentDraft { jobId = 3, upperBodyId = 4, weaponIdList = [5, 6], supportArmorIdList = [7] };
 
-        data.EquipmentSet(draft);
+        data.EquipmentSet(draft.ToRecord());
         draft.upperBodyId = 40;
         draft.weaponIdList[0] = 50;
         draft.supportArmorIdList.Add(70);
@@ -31,7 +31,7 @@ public sealed class EquipmentDraftTests
     {
         using var scope = new UserDataScope();
         var data = scope.Data;
-        data.EquipmentSet(new UserEquipmentInfo { jobId = 1, headAccessoryId = 2, weaponIdList = new() { 3 }, supportWeaponIdList = new() { 4 } });
+        data.EquipmentSet(new UserEquipmentInfo { jobId = 1, headAccessoryId = 2, weaponIdList = [3], supportWeaponIdList = [4] });
         var held = data.UserEquipmentInfo!;
 
         var draft = new UserEquipmentDraft(held).UpdateSupportEquipment(Kelvo.Darv.Master.SlotType.Weapon, 9, 2);

@@ -18,7 +18,7 @@ public class ExtensionTests
     {
         var info = new UserEquipmentInfo
         {
-            weaponIdList = new() { 11, 0 }, upperBodyId = 3, headAccessoryId = 8, supportArmorIdList = new() { 0, 4 },
+            weaponIdList = [11, 0], upperBodyId = 3, headAccessoryId = 8, supportArmorIdList = [0, 4],
         };
         Assert.Equal(new long[] { 3, 4, 11, 8 }, info.GetAllItemIdList());
     }
@@ -132,25 +132,25 @@ public class ExtensionTests
     [Fact]
     public void Weapons_change_places_and_zero_empties_a_slot()
     {
-        var info = new UserEquipmentDraft { weaponIdList = new() { 5, 9 } };
+        var info = new UserEquipmentDraft { weaponIdList = [5, 9] };
         info.SetWeaponId(9, 0);
         Assert.Equal(new List<long> { 9, 5 }, info.weaponIdList);
         info.SetWeaponId(0, 1);
         Assert.Equal(new List<long> { 9, 0 }, info.weaponIdList);
-        Assert.Equal(9, info.Get(SlotType.Weapon));
-        Assert.Equal(0, new UserEquipmentInfo { weaponIdList = new() { 0 } }.Get(SlotType.Weapon));
+        Assert.Equal(9, info.ToRecord().Get(SlotType.Weapon));
+        Assert.Equal(0, new UserEquipmentInfo { weaponIdList = [0] }.Get(SlotType.Weapon));
     }
 
     [Fact]
     public void Support_slots_grow_and_swap()
     {
-        var info = new UserEquipmentDraft { supportArmorIdList = new() { 4, 0 } };
+        var info = new UserEquipmentDraft { supportArmorIdList = [4, 0] };
         info.UpdateSupportEquipment(SlotType.UpperBody, 6, 3);
         Assert.Equal(new List<long> { 4, 0, 0, 6 }, info.supportArmorIdList);
         info.UpdateSupportEquipment(SlotType.LowerBody, 4, 3);
         Assert.Equal(new List<long> { 6, 0, 0, 4 }, info.supportArmorIdList);
 
-        var swap = new UserEquipmentDraft { upperBodyId = 3, supportArmorIdList = new() { 7, 8 } };
+        var swap = new UserEquipmentDraft { upperBodyId = 3, supportArmorIdList = [7, 8] };
         swap.SwapMainAndSupportEquipment(SlotType.UpperBody, 3, 8, 0);
         Assert.Equal(8L, swap.upperBodyId);
         Assert.Equal(new List<long> { 7, 3 }, swap.supportArmorIdList);
@@ -162,8 +162,8 @@ public class ExtensionTests
     {
         var decks = new List<UserEquipmentDeckInfo>
         {
-            new() { deckNo = 4, weaponIdList = new() { 0 }, upperBodyId = 3 },
-            new() { deckNo = 2, weaponIdList = new() { 0 }, upperBodyId = 3 },
+            new() { deckNo = 4, weaponIdList = [0], upperBodyId = 3 },
+            new() { deckNo = 2, weaponIdList = [0], upperBodyId = 3 },
         };
         Assert.Equal(2, decks.GetDeckNo(SlotType.UpperBody, 3));
         Assert.Equal(-1, decks.GetDeckNo(SlotType.UpperBody, 5));
@@ -232,7 +232,7 @@ public class ExtensionTests
     [Fact]
     public void Copies_are_deep_so_editing_one_leaves_the_cached_record_alone()
     {
-        var source = new AvatarInfo { hairId = 4, weaponIdList = new() { 1201 } };
+        var source = new AvatarInfo { hairId = 4, weaponIdList = [1201] };
         var copy = source.GetCopy();
         copy.weaponIdList!.Add(1301);
         copy.hairId = 5;

@@ -107,7 +107,7 @@ public class UserDataTests
         var data = new Talvorn.UserData
         {
             UserInfo = new UserInfo { id = 5, name = "Aki" },
-            UserEquipmentInfo = new UserEquipmentInfo { weaponIdList = new() { 0, 7, 9 } },
+            UserEquipmentInfo = new UserEquipmentInfo { weaponIdList = [0, 7, 9] },
             OwnedItems = new() { [7] = new() { id = 7, equipmentItemId = 1201 } },
         };
 
@@ -123,7 +123,7 @@ public class UserDataTests
     {
         using var tables = new MasterTables();
         using var log = new LogCapture();
-        var data = new Talvorn.UserData { UserEquipmentInfo = new UserEquipmentInfo { jobId = 4, weaponIdList = new() { 0 } }, MaxBattlePower = 300 };
+        var data = new Talvorn.UserData { UserEquipmentInfo = new UserEquipmentInfo { jobId = 4, weaponIdList = [0] }, MaxBattlePower = 300 };
         data.BattlePower = 250;
 
         data.RefreshBattlePower();
@@ -148,7 +148,7 @@ public class UserDataTests
         using var log = new LogCapture();
         var data = new Talvorn.UserData
         {
-            UserEquipmentInfo = new UserEquipmentInfo { jobId = 1, weaponIdList = new() { 7 }, upperBodyId = 8, supportArmorIdList = new() },
+            UserEquipmentInfo = new UserEquipmentInfo { jobId = 1, weaponIdList = [7], upperBodyId = 8, supportArmorIdList = [] },
             OwnedItems = new()
             {
                 [7] = new() { id = 7, equipmentItemId = 999, level = 1 },
@@ -184,7 +184,7 @@ public class UserDataTests
         using var log = new LogCapture();
         var data = new Talvorn.UserData
         {
-            UserEquipmentInfo = new UserEquipmentInfo { jobId = 1, weaponIdList = new() { 7 } },
+            UserEquipmentInfo = new UserEquipmentInfo { jobId = 1, weaponIdList = [7] },
             OwnedItems = new() { [7] = new() { id = 7, equipmentItemId = 1001, level = 1 } },
             Rank = new RankInfo { level = 1 },
         };

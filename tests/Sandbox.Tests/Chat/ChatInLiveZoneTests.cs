@@ -129,7 +129,7 @@ public sealed class ChatInLiveZoneTests
             // The general weapon worn, the unique one in its support place.
             var worn = p.Record.userEquipment!;
             var general = worn.supportWeaponIdList!.FindIndex(id => p.Record.userEquipmentItemList!.FirstOrDefault(i => i.id == id)?.equipmentItemId == DemoIds.WeaponGeneral);
-            (worn.weaponIdList![0], worn.supportWeaponIdList[general]) = (worn.supportWeaponIdList[general], worn.weaponIdList[0]);
+            (worn.weaponIdList!.Inner[0], worn.supportWeaponIdList.Inner[general]) = (worn.supportWeaponIdList.Inner[general], worn.weaponIdList.Inner[0]);
             return 0;
         });
         PlayerPrefsUtil.SetClientKey(key);
@@ -185,7 +185,7 @@ public sealed class ChatInLiveZoneTests
         var worn = ApplicationContext.UserData.UserEquipmentInfo!;
         var items = ApplicationContext.UserData.UserEquipmentItemInfoList!;
         var unique = worn.supportWeaponIdList!.FindIndex(id => items.TryGetValue(id, out var item) && item.equipmentItemId == DemoIds.WeaponUnique);
-        (worn.weaponIdList![0], worn.supportWeaponIdList[unique]) = (worn.supportWeaponIdList[unique], worn.weaponIdList[0]);
+        (worn.weaponIdList!.Inner[0], worn.supportWeaponIdList.Inner[unique]) = (worn.supportWeaponIdList.Inner[unique], worn.weaponIdList.Inner[0]);
         road.Until(() => !ApplicationContext.ChatSettingData.sendingIsDisabled.Value, "the sending pause over");
         var next = road.Server.Rooms.ZoneOperations.Count;
         page = OpenEmotions(road);

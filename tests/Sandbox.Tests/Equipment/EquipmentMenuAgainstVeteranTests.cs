@@ -123,7 +123,7 @@ public class EquipmentMenuAgainstVeteranTests
             wrongType.weaponIdList![1] = foreign.id;
             foreach (var refused in new[] { beyond, wrongType })
             {
-                var outcome = h.RunUntil(APIConnection.RequestUpdateEquipment(refused.jobId, refused), o => o.Ended || h.Dialog is not null);
+                var outcome = h.RunUntil(APIConnection.RequestUpdateEquipment(refused.jobId, refused.ToRecord()), o => o.Ended || h.Dialog is not null);
                 Assert.Empty(outcome.Values);
                 h.Dialog?.ClickOk();
                 h.Settle();

@@ -59,8 +59,8 @@ public class EquipmentSetsAgainstVeteranTests
             var saved = Json(Row(list).deckInfo!.ToUserEquipmentInfo());
             var changed = EquipmentSwapSimulation.Copy(data.UserEquipmentInfo!);
             changed.supportWeaponIdList![0] = 0;
-            Assert.Single(h.Run(APIConnection.RequestUpdateEquipment(changed.jobId, changed)).Values);
-            data.UserEquipmentInfo = changed;
+            Assert.Single(h.Run(APIConnection.RequestUpdateEquipment(changed.jobId, changed.ToRecord())).Values);
+            data.UserEquipmentInfo = changed.ToRecord();
             Assert.NotEqual(saved, Json(data.UserEquipmentInfo!));
             detail = TapRow<SetEquipmentDetailDialogUIScript>(h, list);
             Assert.True(detail._openButton.TryClick());

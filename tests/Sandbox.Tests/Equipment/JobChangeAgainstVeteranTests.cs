@@ -100,7 +100,7 @@ public class JobChangeAgainstVeteranTests
         }
     }
 
-    private static List<long> Main(List<long> weapons, long main)
+    private static List<long> Main(IReadOnlyList<long> weapons, long main)
     {
         var list = new List<long>(weapons);
         list.Remove(main);

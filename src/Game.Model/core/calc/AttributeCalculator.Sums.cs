@@ -3,6 +3,7 @@ using Kelvo.Darv.Master.SharedParam;
 using Kelvo.Darv.Service.Equipment;
 using Kelvo.Darv.Service.StatusLeaf;
 using Kelvo.Darv.Service.Training;
+using Talvorn;
 
 namespace Kelvo.Darv.Master.Extention;
 
@@ -123,7 +124,7 @@ public static partial class AttributeCalculator
     private static StatusLeafMB LeafOf(IReadOnlyDictionary<long, StatusLeafMB> map, long leafId) =>
         map.TryGetValue(leafId, out var leaf) ? leaf : throw new ArgumentException("leaf info not found. id:" + leafId);
 
-    private static void AddAll(HashSet<long> into, List<long>? ids)
+    private static void AddAll(HashSet<long> into, ReadOnlyListView<long>? ids)
     {
         if (ids is null) return;
         foreach (var id in ids) into.Add(id);

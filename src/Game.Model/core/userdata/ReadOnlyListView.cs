@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
 using System.Runtime.CompilerServices;
+using Newtonsoft.Json;
 
 namespace Talvorn;
 
@@ -9,6 +11,7 @@ namespace Talvorn;
 /// a list that can be written. Enumerating it does not allocate.
 /// </summary>
 [CollectionBuilder(typeof(ReadOnlyListView), nameof(ReadOnlyListView.Create))]
+[JsonConverter(typeof(ReadOnlyListViewConverter))]
 public sealed class ReadOnlyListView<T> : IReadOnlyList<T>
 {
     private readonly List<T> _list;
@@ -48,4 +51,21 @@ public static class ReadOnlyListView
 {
     /// <summary>A view of a new list of the entries.</summary>
     public static ReadOnlyListView<T> Create<T>(ReadOnlySpan<T> entries) => new List<T>(entries.ToArray());
+}
+
+/// <summary>Reads a view as a new list of the entries under it; a view is written as the list it shows.</summary>
+internal sealed class ReadOnlyListViewConverter : JsonConverter
+{
+    public override bool CanWrite => false;
+
+    public override bool CanConvert(Type objectType) => objectType.IsGenericType && objectType.GetGenericTypeDefinition() == typeof(ReadOnlyListView<>);
+
+    public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
+    {
+        if (reader.TokenType == JsonToken.Null) return null;
+        var list = serializer.Deserialize(reader, typeof(List<>).MakeGenericType(objectType.GetGenericArguments()));
+        return Activator.CreateInstance(objectType, BindingFlags.Instance | BindingFlags.NonPublic, null, [list], null);
+    }
+
+    public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) => throw new NotSupportedException();
 }

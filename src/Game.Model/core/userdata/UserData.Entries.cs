@@ -39,7 +39,7 @@ public partial class UserData
     public void LookSet(UserAppearanceEquipmentInfo? look) => UserAppearanceEquipmentInfo = look;
 
     /// <summary>The worn equipment the server confirmed; a draft is held as a plain record of it.</summary>
-    public void EquipmentSet(UserEquipmentInfo? equipment) => UserEquipmentInfo = equipment is null ? null : UserEquipmentDraft.Settled(equipment);
+    public void EquipmentSet(UserEquipmentInfo? equipment) => UserEquipmentInfo = equipment;
 
     /// <summary>The status sum the server or the local formulas give.</summary>
     public void BaseStatusSet(BaseStatInfo? status) => UserBaseStatusInfo = status;

@@ -1,3 +1,4 @@
+using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Service.Equipment;
 using Kelvo.Darv.Service.User;
@@ -45,6 +46,32 @@ public partial class UserData
         ArgumentNullException.ThrowIfNull(ids);
         if (OwnedItems is not { } owned) return;
         foreach (var id in ids) owned.Remove(id);
+    }
+
+    /// <summary>
+    /// A piece's first place in each saved set's support list of its slot's kind becomes 0 (the place stays, emptied);
+    /// a weapon's high-class place as well.
+    /// </summary>
+    public void SetSupportPlacesEmptied(long id, SlotType slot)
+    {
+        if (EquipmentDecks is not { } decks) return;
+        foreach (var deck in decks)
+            switch (slot)
+            {
+                case SlotType.Weapon:
+                    EmptyFirst(deck.supportWeaponIdList, id);
+                    EmptyFirst(deck.highClassSupportWeaponIdList, id);
+                    break;
+                case SlotType.UpperBody or SlotType.LowerBody: EmptyFirst(deck.supportArmorIdList, id); break;
+                case SlotType.HeadAccessory or SlotType.UpperAccessory or SlotType.LowerAccessory: EmptyFirst(deck.supportAccessoryIdList, id); break;
+            }
+    }
+
+    private static void EmptyFirst(ReadOnlyListView<long>? places, long id)
+    {
+        if (places is null) return;
+        var i = places.IndexOf(id);
+        if (i >= 0) places.Inner[i] = 0;
     }
 
     /// <summary>The owned pieces replaced by a fixed set (the effect tool's stand-ins).</summary>

@@ -137,7 +137,7 @@ public sealed class UserStatusInputs
     private static UserEquipmentInfo WithoutItems(UserEquipmentInfo source, HashSet<long> ids)
     {
         long Keep(long id) => ids.Contains(id) ? 0 : id;
-        List<long>? KeepAll(List<long>? list) => list?.Select(Keep).ToList();
+        List<long>? KeepAll(IReadOnlyList<long>? list) => list?.Select(Keep).ToList();
         return new UserEquipmentInfo
         {
             id = source.id, userId = source.userId, jobId = source.jobId,

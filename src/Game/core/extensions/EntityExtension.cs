@@ -63,6 +63,23 @@ public static partial class EntityExtension
         return false;
     }
 
+    /// <summary>Whether the piece is in the draft's support list of the slot's kind, as it stands now.</summary>
+    public static bool CheckSupportInCurrentUse(this UserEquipmentDraft info, SlotType type, long id)
+    {
+        if (IsEquipmentSlot(type)) return SupportListOf(info, type)?.Contains(id) ?? false;
+        ZerynLogger.LogError(InvalidSlotText);
+        return false;
+    }
+
+    /// <summary>Whether the weapon is in the draft's high-class support list, as it stands now.</summary>
+    public static bool CheckHighClassSupportInCurrentUse(this UserEquipmentDraft info, SlotType type, long id)
+    {
+        if (type == SlotType.Weapon) return info.highClassSupportWeaponIdList?.Contains(id) ?? false;
+        if (IsEquipmentSlot(type)) return false;
+        ZerynLogger.LogError(InvalidSlotText);
+        return false;
+    }
+
     public static UserEquipmentDraft Update(this UserEquipmentDraft info, SlotType type, long userEquipmentId, int weaponSlotIndex)
     {
         if (type == SlotType.Weapon) info.SetWeaponId(userEquipmentId, weaponSlotIndex);
@@ -196,11 +213,19 @@ public static partial class EntityExtension
         }
     }
 
-    private static List<long>? SupportListOf(UserEquipmentInfo info, SlotType type) => type switch
+    private static ReadOnlyListView<long>? SupportListOf(UserEquipmentInfo info, SlotType type) => type switch
     {
         SlotType.Weapon => info.supportWeaponIdList,
         SlotType.UpperBody or SlotType.LowerBody => info.supportArmorIdList,
         SlotType.HeadAccessory or SlotType.UpperAccessory or SlotType.LowerAccessory => info.supportAccessoryIdList,
+        _ => null,
+    };
+
+    private static List<long>? SupportListOf(UserEquipmentDraft draft, SlotType type) => type switch
+    {
+        SlotType.Weapon => draft.supportWeaponIdList,
+        SlotType.UpperBody or SlotType.LowerBody => draft.supportArmorIdList,
+        SlotType.HeadAccessory or SlotType.UpperAccessory or SlotType.LowerAccessory => draft.supportAccessoryIdList,
         _ => null,
     };
 

@@ -127,7 +127,7 @@ public sealed partial class JobChangeConfirmationDialogUIScript : DialogBase, IC
     /// The main weapons with the picked one first: a picked piece already worn as a main weapon changes places with
     /// the old main weapon when the new job can use that one's type, else leaves its place empty.
     /// </summary>
-    public static List<long> WeaponListFor(List<long> current, long picked, JobMB? newJob, Func<long, EquipmentItemMB?> masterOfPiece)
+    public static List<long> WeaponListFor(IReadOnlyList<long> current, long picked, JobMB? newJob, Func<long, EquipmentItemMB?> masterOfPiece)
     {
         var list = new List<long>(current);
         if (list.Count == 0) list.Add(0);
@@ -148,7 +148,7 @@ public sealed partial class JobChangeConfirmationDialogUIScript : DialogBase, IC
         var data = ApplicationContext.UserData;
         var owned = data.UserEquipmentItemInfoList;
         var masters = MasterRecord.GetMasterOf<EquipmentItemMB>();
-        var weapons = WeaponListFor(data.UserEquipmentInfo?.weaponIdList ?? new List<long>(), _selectedUserEquipmentId, _afterJob,
+        var weapons = WeaponListFor(data.UserEquipmentInfo?.weaponIdList ?? [], _selectedUserEquipmentId, _afterJob,
             id => owned is not null && owned.TryGetValue(id, out var piece) ? masters.Get(piece.equipmentItemId) : null);
         var jobId = _afterJob.id;
         _requesting = true;

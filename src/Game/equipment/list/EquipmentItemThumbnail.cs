@@ -542,7 +542,7 @@ public sealed partial class EquipmentItemThumbnail : Component, ICodeTemplate
         _ => null,
     };
 
-    private static bool HasSkillInSlot(List<UserCombinedPassiveSkillInfo>? skills, int slotNo)
+    private static bool HasSkillInSlot(ReadOnlyListView<UserCombinedPassiveSkillInfo>? skills, int slotNo)
     {
         if (skills is null) return false;
         foreach (var s in skills)

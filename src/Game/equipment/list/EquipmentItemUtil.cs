@@ -59,8 +59,6 @@ public static class EquipmentItemUtil
         if (deleteEquipmentIdList is null) return;
         var userData = ApplicationContext.UserData;
         var owned = userData.UserEquipmentItemInfoList;
-        var decks = userData.UserEquipmentDeckInfoList;
-        var deckCount = decks?.Count ?? 0;
         var masters = MasterRecord.GetMasterOf<EquipmentItemMB>();
         foreach (var id in deleteEquipmentIdList)
         {
@@ -72,19 +70,7 @@ public static class EquipmentItemUtil
                 ZerynLogger.LogError(InvalidSlotText);
                 continue;
             }
-            for (var i = 0; i < deckCount; i++)
-            {
-                var deck = decks![i];
-                switch (GetEquipmentItemType(master.slot))
-                {
-                    case EquipmentType.Accessory: ClearFirst(deck.supportAccessoryIdList, id); break;
-                    case EquipmentType.Armor: ClearFirst(deck.supportArmorIdList, id); break;
-                    default:
-                        ClearFirst(deck.supportWeaponIdList, id);
-                        ClearFirst(deck.highClassSupportWeaponIdList, id);
-                        break;
-                }
-            }
+            userData.SetSupportPlacesEmptied(id, master.slot);
         }
         userData.ItemsRemoved(deleteEquipmentIdList);
     }
@@ -228,14 +214,7 @@ public static class EquipmentItemUtil
 
     internal static LimitBreakMapMB? LimitBreakMap() => MasterRecord.TryGetMasterOf<LimitBreakMapMB>()?.Get(LimitBreakMapId);
 
-    private static void ClearFirst(List<long>? list, long id)
-    {
-        if (list is null) return;
-        var i = list.IndexOf(id);
-        if (i >= 0) list[i] = 0;
-    }
-
-    private static void AddOwned(List<UserEquipmentItemInfo> result, List<long>? ids)
+    private static void AddOwned(List<UserEquipmentItemInfo> result, ReadOnlyListView<long>? ids)
     {
         if (ids is null) return;
         foreach (var id in ids) AddOwned(result, id);

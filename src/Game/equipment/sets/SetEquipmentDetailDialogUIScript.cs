@@ -170,7 +170,7 @@ public sealed partial class SetEquipmentDetailDialogUIScript : DialogBase, ICode
         return thumbnail;
     }
 
-    public void SetSupportThumbnails(SlotType type, List<long> ids, RectTransform parent, int totalSlotNumber)
+    public void SetSupportThumbnails(SlotType type, ReadOnlyListView<long> ids, RectTransform parent, int totalSlotNumber)
     {
         Func<UnlockEquipmentSlotMB, int> column = EquipmentItemUtil.GetEquipmentItemType(type) switch
         {

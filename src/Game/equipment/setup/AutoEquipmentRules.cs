@@ -74,7 +74,7 @@ public sealed class AutoEquipmentRules
         _e.headAccessoryId = BestMain(SlotType.HeadAccessory, element);
         _e.upperAccessoryId = BestMain(SlotType.UpperAccessory, element);
         _e.lowerAccessoryId = BestMain(SlotType.LowerAccessory, element);
-        return _e;
+        return _e.ToRecord();
     }
 
     public UserEquipmentInfo Support(UserEquipmentInfo current, ElementAffinity element)
@@ -87,7 +87,7 @@ public sealed class AutoEquipmentRules
         Fill(_support.Armor, _e.supportArmorIdList ??= new List<long>(), SupportCandidates(SlotType.UpperBody, SlotType.LowerBody), element);
         Fill(_support.Accessory, _e.supportAccessoryIdList ??= new List<long>(),
             SupportCandidates(SlotType.HeadAccessory, SlotType.UpperAccessory, SlotType.LowerAccessory), element);
-        return _e;
+        return _e.ToRecord();
     }
 
     public UserEquipmentInfo HighClass(UserEquipmentInfo current, ElementAffinity element)
@@ -95,7 +95,7 @@ public sealed class AutoEquipmentRules
         Begin(current);
         Clear(_e.highClassSupportWeaponIdList);
         if (_e.highClassSupportWeaponIdList is { } list) Fill(_highClass, list, HighClassCandidates(), element);
-        return _e;
+        return _e.ToRecord();
     }
 
     private void Begin(UserEquipmentInfo current)

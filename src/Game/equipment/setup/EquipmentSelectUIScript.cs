@@ -133,14 +133,14 @@ public partial class EquipmentSelectUIScript : WindowBase, ICodeTemplate
     {
         var e = EquipmentSwapSimulation.Copy(current);
         if (current.highClassSupportWeaponIdList is null) e.highClassSupportWeaponIdList = null;
-        if (after == 0) return e.Update(slot, 0, weaponSlotIndex);
-        if (e.CheckSupportInCurrentUse(slot, after)) return e.SwapMainAndSupportEquipment(slot, before, after, weaponSlotIndex);
-        if (slot == SlotType.Weapon && e.CheckHighClassSupportInCurrentUse(slot, after)) return e.SwapMainAndHightClassSupportEquipment(slot, before, after, weaponSlotIndex);
-        return e.Update(slot, after, weaponSlotIndex);
+        if (after == 0) return e.Update(slot, 0, weaponSlotIndex).ToRecord();
+        if (e.CheckSupportInCurrentUse(slot, after)) return e.SwapMainAndSupportEquipment(slot, before, after, weaponSlotIndex).ToRecord();
+        if (slot == SlotType.Weapon && e.CheckHighClassSupportInCurrentUse(slot, after)) return e.SwapMainAndHightClassSupportEquipment(slot, before, after, weaponSlotIndex).ToRecord();
+        return e.Update(slot, after, weaponSlotIndex).ToRecord();
     }
 
     private void Confirm(SlotType slot, long after, int weaponSlotIndex) =>
-        SendChange(current => ChangedRecord(current, slot, after, _beforeUserEquipmentId, weaponSlotIndex));
+        SendChange(copy => ChangedRecord(copy.ToRecord(), slot, after, _beforeUserEquipmentId, weaponSlotIndex));
 
     /// <summary>Sends the change made on a copy of the cached record; one request at a time.</summary>
     protected void SendChange(Func<UserEquipmentDraft, UserEquipmentInfo> change)

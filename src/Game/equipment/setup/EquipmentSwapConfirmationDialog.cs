@@ -114,7 +114,7 @@ public sealed partial class EquipmentSwapConfirmationDialog : DialogBase, ICodeT
 
     private void ShowStatus(Talvorn.UserData data, EquipmentSwapSimulation.Swap swap)
     {
-        var current = data.UserEquipmentInfo ?? new UserEquipmentDraft { weaponIdList = new List<long>() };
+        var current = data.UserEquipmentInfo ?? new UserEquipmentDraft { weaponIdList = [] }.ToRecord();
         var unlockRows = MasterRecord.TryGetMasterOf<UnlockEquipmentSlotMB>()?.GetAll() ?? Array.Empty<UnlockEquipmentSlotMB>();
         var highClassRows = MasterRecord.TryGetMasterOf<HighClassSupportEquipmentSlotMB>()?.GetAll().Count ?? 0;
         var simulated = EquipmentSwapSimulation.Simulate(current, swap, data.Rank?.level ?? 0, unlockRows, highClassRows);

@@ -28,7 +28,7 @@ public static class EquipmentSwapSimulation
         var alreadyEquipped = a != 0 && current.GetAllItemIdList().Contains(a);
         if (swap.IsMain) ApplyMain(s, swap.SlotType, a, b, alreadyEquipped, swap.WeaponSlotIndex);
         else ApplySupport(s, swap.SlotType, a, b, alreadyEquipped, swap.IsHighClass, swap.SubSlotIndex);
-        return s;
+        return s.ToRecord();
     }
 
     private static void ApplyMain(UserEquipmentDraft s, SlotType slot, long a, long b, bool alreadyEquipped, int weaponSlotIndex)

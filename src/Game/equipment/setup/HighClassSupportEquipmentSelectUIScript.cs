@@ -10,7 +10,7 @@ public sealed class HighClassSupportEquipmentSelectUIScript : SupportEquipmentSe
 {
     protected override bool IsHighClass => true;
 
-    protected override UserEquipmentInfo Changed(UserEquipmentDraft copy, long after) => copy.UpdateHighClassSupportEquipment(_slotType, after, _slotIndex);
+    protected override UserEquipmentInfo Changed(UserEquipmentDraft copy, long after) => copy.UpdateHighClassSupportEquipment(_slotType, after, _slotIndex).ToRecord();
 
     public static new GameObject BuildTemplate() => BuildSelectTemplate<HighClassSupportEquipmentSelectUIScript>("Content-HighClassSupportEquipmentSelect");
 }

@@ -61,7 +61,7 @@ public partial class SupportEquipmentSelectUIScript : EquipmentSelectUIScript, I
     }
 
     /// <summary>The record with the piece put into the support place (the list padded to the place; a piece already listed swaps).</summary>
-    protected virtual UserEquipmentInfo Changed(UserEquipmentDraft copy, long after) => copy.UpdateSupportEquipment(_slotType, after, _slotIndex);
+    protected virtual UserEquipmentInfo Changed(UserEquipmentDraft copy, long after) => copy.UpdateSupportEquipment(_slotType, after, _slotIndex).ToRecord();
 
     /// <summary>The support change leaves the zone's look alone.</summary>
     public override void OnConfirm(Kelvo.Darv.Api.EndPoints.Equipment.UpdateEquipmentApiResponse res)

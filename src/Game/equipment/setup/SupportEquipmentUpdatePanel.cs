@@ -49,10 +49,10 @@ public sealed class SupportEquipmentUpdatePanel : Component
     public int _supportArmorSlotNumber;
     public int _supportAccessorySlotNumber;
     public int _highClassSupportWeaponSlotNumber;
-    public List<long>? _supportWeaponIdList;
-    public List<long>? _highClassSupportWeaponIdList;
-    public List<long>? _supportArmorIdList;
-    public List<long>? _supportAccessoryIdList;
+    public ReadOnlyListView<long>? _supportWeaponIdList;
+    public ReadOnlyListView<long>? _highClassSupportWeaponIdList;
+    public ReadOnlyListView<long>? _supportArmorIdList;
+    public ReadOnlyListView<long>? _supportAccessoryIdList;
     public IReadOnlyList<UnlockEquipmentSlotMB> _unlockedEquipmentDataList = Array.Empty<UnlockEquipmentSlotMB>();
     public IReadOnlyList<HighClassSupportEquipmentSlotMB> _unlockedHighClassEquipmentSlotDataList = Array.Empty<HighClassSupportEquipmentSlotMB>();
     public TabMenuSelector? _tabMenuSelector;
@@ -139,7 +139,7 @@ public sealed class SupportEquipmentUpdatePanel : Component
         RefreshAdvancedWeaponList();
     }
 
-    public void SetThumbnails(RectTransform parent, long unlockedNumber, long supportTargetSlotNumber, List<long>? supportTargetIdList, SlotType slotType)
+    public void SetThumbnails(RectTransform parent, long unlockedNumber, long supportTargetSlotNumber, ReadOnlyListView<long>? supportTargetIdList, SlotType slotType)
     {
         if (supportTargetSlotNumber < 1) return;
         var release = unlockedNumber;
@@ -346,7 +346,7 @@ public sealed class SupportEquipmentUpdatePanel : Component
                 var changed = EquipmentSwapSimulation.Copy(record);
                 if (record.highClassSupportWeaponIdList is null) changed.highClassSupportWeaponIdList = null;
                 empty(changed);
-                APIConnection.RequestUpdateEquipment(changed.jobId, changed).Subscribe(res =>
+                APIConnection.RequestUpdateEquipment(changed.jobId, changed.ToRecord()).Subscribe(res =>
                 {
                     UIManager.Instance.ShowInformationDialog(texts.GetString("[SUPPORT_EQUIPMENT_UNSET_COMPLETE_TITLE]"),
                         texts.GetString("[SUPPORT_EQUIPMENT_UNSET_COMPLETE_BODY]", name));

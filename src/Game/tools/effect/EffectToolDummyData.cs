@@ -117,7 +117,7 @@ public static class EffectToolDummyData
             userId = avatar.userId, jobId = 1, weaponIdList = slots, upperBodyId = avatar.upperBodyId, lowerBodyId = avatar.lowerBodyId,
             headAccessoryId = avatar.headAccessoryId, upperAccessoryId = avatar.upperAccessoryId, lowerAccessoryId = avatar.lowerAccessoryId,
         };
-        return (equipment, items);
+        return (equipment.ToRecord(), items);
     }
 
     /// <summary>The wave's monsters: three of the default party, or the configured number of the configured monster.</summary>

@@ -16,7 +16,7 @@ public sealed class TutorialBattleEquipmentData
             userId = avatar.userId, jobId = 1, weaponIdList = new List<long> { 1, 2, 3, 4, 0, 0, 0, 0 },
             upperBodyId = avatar.upperBodyId, lowerBodyId = avatar.lowerBodyId, headAccessoryId = avatar.headAccessoryId,
             upperAccessoryId = avatar.upperAccessoryId, lowerAccessoryId = avatar.lowerAccessoryId,
-        };
+        }.ToRecord();
         UserEquipmentItemInfoList = new Dictionary<long, UserEquipmentItemInfo>();
         for (var n = 1; n <= 4 && n <= weapons.Count; n++)
             UserEquipmentItemInfoList[n] = new UserEquipmentItemInfo(weapons[n - 1], level: 1, id: n);

@@ -226,7 +226,7 @@ public static class CombineArea
     private static void SetSlot(UserEquipmentItemInfo item, ushort slotNo, long skillId)
     {
         var slot = item.combinedPassiveSkillInfos.FirstOrDefault(s => s.slotNo == slotNo);
-        if (slot is null) item.combinedPassiveSkillInfos.Add(slot = new UserCombinedPassiveSkillInfo { slotNo = slotNo });
+        if (slot is null) item.combinedPassiveSkillInfos.Inner.Add(slot = new UserCombinedPassiveSkillInfo { slotNo = slotNo });
         slot.skillId = skillId;
     }
 }

@@ -96,7 +96,7 @@ public static class DeckArea
         var deck = EquipmentDeck(player, deckNo);
         if (deck is null) return call.Refuse("Equipment set", "No such set.");
         long Owned(long id) => OwnedEquipment.Find(player, id) is null ? 0 : id;
-        List<long>? OwnedList(List<long>? ids) => ids?.Select(Owned).ToList();
+        List<long>? OwnedList(IReadOnlyList<long>? ids) => ids?.Select(Owned).ToList();
         var equipment = new UserEquipmentInfo
         {
             jobId = deck.jobId,

@@ -85,7 +85,7 @@ public static class EquipmentArea
         return null;
     }
 
-    private static bool FilledBeyond(List<long>? places, int open)
+    private static bool FilledBeyond(IReadOnlyList<long>? places, int open)
     {
         if (places is null) return false;
         for (var i = open; i < places.Count; i++)

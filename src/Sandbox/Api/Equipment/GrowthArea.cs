@@ -247,7 +247,7 @@ public static class GrowthArea
     public static void RemoveFromDecks(StoredPlayer player, IReadOnlyCollection<long> ids)
     {
         foreach (var deck in player.Record.userEquipmentDeckList ?? new List<UserEquipmentDeckInfo>())
-            foreach (var list in new[] { deck.supportWeaponIdList, deck.supportArmorIdList, deck.supportAccessoryIdList, deck.highClassSupportWeaponIdList })
+            foreach (var list in new[] { deck.supportWeaponIdList?.Inner, deck.supportArmorIdList?.Inner, deck.supportAccessoryIdList?.Inner, deck.highClassSupportWeaponIdList?.Inner })
                 if (list is not null)
                     for (var i = 0; i < list.Count; i++)
                         if (ids.Contains(list[i])) list[i] = 0;

@@ -330,7 +330,8 @@ public static partial class QuestArea
             if (id == p.UserId || store.FindUser(id) is not { } other) continue;
             store.Update(other, o =>
             {
-                var levels = Progress(o, raid).othersClearLevels ??= new List<int>();
+                var progress = Progress(o, raid);
+                var levels = (progress.othersClearLevels ??= new List<int>()).Inner;
                 if (!levels.Contains(cleared)) levels.Add(cleared);
                 return 0;
             });

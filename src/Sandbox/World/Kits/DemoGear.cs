@@ -33,7 +33,7 @@ internal static class DemoGear
         for (var slot = 1; slot <= master.combinedPassiveSkillSlotCount && skills.Count > 0; slot++)
         {
             if (!grownFully && random.Chance(0.5)) continue;
-            item.combinedPassiveSkillInfos.Add(new UserCombinedPassiveSkillInfo { slotNo = (ushort)slot, skillId = skills[random.Next(skills.Count)] });
+            item.combinedPassiveSkillInfos.Inner.Add(new UserCombinedPassiveSkillInfo { slotNo = (ushort)slot, skillId = skills[random.Next(skills.Count)] });
         }
         item.isLocked = master.isAutoLock;
         return item;

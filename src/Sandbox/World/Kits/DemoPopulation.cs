@@ -219,7 +219,7 @@ public static class DemoPopulation
             worn[slot] = DemoGear.Add(p, Master(DemoEquipmentContent.ArmourId(slot, (RarityType)random.Next(1, 5))), random).id;
         var equipment = record.userEquipment!;
         equipment.jobId = job;
-        equipment.weaponIdList![0] = weapon.id;
+        equipment.weaponIdList!.Inner[0] = weapon.id;
         (equipment.headAccessoryId, equipment.upperBodyId, equipment.lowerBodyId, equipment.upperAccessoryId, equipment.lowerAccessoryId) =
             (worn[SlotType.HeadAccessory], worn[SlotType.UpperBody], worn[SlotType.LowerBody], worn[SlotType.UpperAccessory], worn[SlotType.LowerAccessory]);
 

@@ -20,7 +20,7 @@ public sealed class FighterKit : DemoKit
     {
         new VeteranKit().Apply(kits, player, pieces);
         var record = player.Record;
-        if (record.userEquipment is not { weaponIdList: { } slots } worn) return;
+        if (record.userEquipment is not { weaponIdList.Inner: { } slots } worn) return;
         var support = new HashSet<long>(worn.supportWeaponIdList ?? new List<long>());
         var masters = new HashSet<long>();
         var chosen = new List<long>();
@@ -35,7 +35,7 @@ public sealed class FighterKit : DemoKit
         foreach (var item in items)
             if (DemoCatalog.Find<EquipmentItemMB>(item.equipmentItemId) is { slot: SlotType.Weapon }) Take(item);
         for (var i = 0; i < slots.Count; i++) slots[i] = i < chosen.Count ? chosen[i] : 0;
-        if (record.userEquipmentDeckList is { Count: > 0 } decks && decks[0].weaponIdList is { } deck)
+        if (record.userEquipmentDeckList is { Count: > 0 } decks && decks[0].weaponIdList?.Inner is { } deck)
             for (var i = 0; i < deck.Count && i < slots.Count; i++) deck[i] = slots[i];
         SandboxStatus.Refresh(player);
     }

@@ -283,7 +283,7 @@ public sealed class VeteranKit : DemoKit
         foreach (var piece in free)
         {
             piece.equipmentItemId = master.id;
-            piece.combinedPassiveSkillInfos.Clear();
+            piece.combinedPassiveSkillInfos.Inner.Clear();
             p.EquipmentExtras.CombinedSkillHistory.RemoveAll(h => h.userEquipmentItemId == piece.id);
             piece.isLocked = false;
             piece.limitBreakCount = 0;
@@ -465,7 +465,7 @@ public sealed class VeteranKit : DemoKit
     private static UserEquipmentDeckInfo SoldPieceSet(UserEquipmentInfo set)
     {
         var deck = Deck(set, SetWithSoldPiece, "Old");
-        deck.weaponIdList![1] = SoldPieceId;
+        deck.weaponIdList!.Inner[1] = SoldPieceId;
         return deck;
     }
 

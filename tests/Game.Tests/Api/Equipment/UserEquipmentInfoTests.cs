@@ -16,7 +16,7 @@ public class UserEquipmentInfoTests
     {
         var state = new UserEquipmentInfo
         {
-            weaponIdList = new() { 1 },
+            weaponIdList = [1],
             supportWeaponIdList = before.ToList(),
             supportArmorIdList = before.ToList(),
             supportAccessoryIdList = before.ToList(),
@@ -34,7 +34,7 @@ public class UserEquipmentInfoTests
     [Fact]
     public void Trimming_leaves_absent_lists_absent()
     {
-        var state = new UserEquipmentInfo { supportWeaponIdList = new() { 3, 0 } };
+        var state = new UserEquipmentInfo { supportWeaponIdList = [3, 0] };
 
         state.RemoveZeroIdFromSupportEquipmentIdList();
 
@@ -48,12 +48,12 @@ public class UserEquipmentInfoTests
     {
         var state = new UserEquipmentInfo
         {
-            weaponIdList = new() { 11, 0 },
+            weaponIdList = [11, 0],
             upperBodyId = 3,
             headAccessoryId = 8,
-            supportArmorIdList = new() { 0, 4 },
-            supportWeaponIdList = new(),
-            supportAccessoryIdList = new(),
+            supportArmorIdList = [0, 4],
+            supportWeaponIdList = [],
+            supportAccessoryIdList = [],
         };
 
         Assert.Equal(new long[] { 3, 4, 11, 8 }, state.GetAllItemIdList());
@@ -62,11 +62,11 @@ public class UserEquipmentInfoTests
     [Fact]
     public void Id_lists_are_snapshots_but_the_deck_list_reads_its_weapons_when_enumerated()
     {
-        var deck = new UserEquipmentDeckInfo { weaponIdList = new() { 11 }, upperBodyId = 3, supportArmorIdList = new() { 4 } };
+        var deck = new UserEquipmentDeckInfo { weaponIdList = [11], upperBodyId = 3, supportArmorIdList = [4] };
         var all = deck.GetAllItemIdList();
         var main = deck.GetMainItemIdList();
 
-        deck.weaponIdList.Add(12);
+        deck.weaponIdList.Inner.Add(12);
         deck.upperBodyId = 30;
 
         Assert.Equal(new long[] { 3, 4, 11 }, all);

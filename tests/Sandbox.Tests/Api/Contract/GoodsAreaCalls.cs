@@ -46,7 +46,7 @@ public static class GoodsAreaCalls
     private const string Passport = "talvorn.passport.monthly";
     private const string Currency100 = "talvorn.currency.100";
 
-    private static readonly UserEquipmentInfo Worn = new() { jobId = 1, weaponIdList = new() { StarterItem, 0, 0, 0, 0, 0, 0, 0 } };
+    private static readonly UserEquipmentInfo Worn = new() { jobId = 1, weaponIdList = [StarterItem, 0, 0, 0, 0, 0, 0, 0] };
     // Parts of their own kinds and colours of their own palettes, as the look rules ask.
     private static readonly UserAvatarInfo Body = new()
     {
@@ -230,7 +230,7 @@ public static class GoodsAreaCalls
         player.EquipmentExtras.CombinedSkillHistory.Add(new UserCombinedPassiveSkillHistoryInfo { userEquipmentItemId = StarterItem, slotNo = 1, skillId = FirstCombinedSkill });
 
     private static void SaveFirstDeck(StoredPlayer player) =>
-        player.Record.userEquipmentDeckList!.Add(new UserEquipmentDeckInfo { deckNo = 1, deckName = "First", jobId = 1, weaponIdList = new() { StarterItem } });
+        player.Record.userEquipmentDeckList!.Add(new UserEquipmentDeckInfo { deckNo = 1, deckName = "First", jobId = 1, weaponIdList = [StarterItem] });
 
     private static void GivePoints(StoredPlayer player) => player.Gacha.Points.Add(new Kelvo.Darv.Service.Gacha.UserGachaBoxInfo { gachaBoxId = CampaignBox, gachaPoints = 1000 });
 

@@ -29,7 +29,7 @@ public class EquipmentRuleTests
         await OkAsync(APIConstants.EQUIPMENT_UPDATE, new UpdateEquipmentApiRequest
         {
             jobId = 2,
-            equipment = new UserEquipmentInfo { weaponIdList = new() { second, third }, supportWeaponIdList = new() { 0 } },
+            equipment = new UserEquipmentInfo { weaponIdList = [second, third], supportWeaponIdList = [0] },
         });
         await h.RestartServerAsync();
         h.SignIn();
@@ -93,10 +93,10 @@ public class EquipmentRuleTests
         Arrange(h, p =>
         {
             spare = RewardGrant.AddEquipment(p, FirstWeapon, 1, new GrantedRewards()).id;
-            p.Record.userEquipment!.weaponIdList = new() { StarterItem, spare };
+            p.Record.userEquipment!.weaponIdList = [StarterItem, spare];
         });
         await OkAsync(APIConstants.SET_EQUIPMENT_SAVE, new SaveEquipmentDeckApiRequest { deckNo = 2, deckName = "Pair" });
-        Arrange(h, p => p.Record.userEquipment!.weaponIdList = new() { StarterItem });
+        Arrange(h, p => p.Record.userEquipment!.weaponIdList = [StarterItem]);
         await OkAsync(APIConstants.EQUIPMENT_CHANGE, new ChangeEquipmentStockApiRequest { idList = new() { spare } });
 
         var applied = await OkAsync(APIConstants.SET_EQUIPMENT_APPLY, new ApplyEquipmentDeckApiRequest { deckNo = 2 });

@@ -1,5 +1,6 @@
 using Kelvo.Darv.Service.Mission;
 using Kelvo.Darv.Service.User;
+using Talvorn;
 
 namespace Kelvo.Darv.Service.Chat;
 
@@ -7,5 +8,5 @@ public class MenuNoticeMarkInfo
 {
     public int presentCount { get; internal set; }
     public ReceivableMissionCountInfo? receivableMissionCountInfo { get; internal set; }
-    public List<MyPageIconInfo>? myPageIconInfoList { get; internal set; }
+    public ReadOnlyListView<MyPageIconInfo>? myPageIconInfoList { get; internal set; }
 }

@@ -1,3 +1,5 @@
+using Talvorn;
+
 namespace Kelvo.Darv.Service.Equipment;
 
 /// <summary>The id lists that several equipment states share. 0 is an empty place; negative ids are kept.</summary>
@@ -21,7 +23,7 @@ internal static class EquipmentIdLists
     /// is when the sequence is enumerated.
     /// </summary>
     public static IEnumerable<long> MainSlotsThenWeapons(long upperBodyId, long lowerBodyId, long headAccessoryId,
-        long upperAccessoryId, long lowerAccessoryId, Func<List<long>?> weapons)
+        long upperAccessoryId, long lowerAccessoryId, Func<ReadOnlyListView<long>?> weapons)
     {
         var slots = new List<long>(5);
         AddFilled(slots, upperBodyId);
@@ -32,7 +34,7 @@ internal static class EquipmentIdLists
         return Enumerate(slots, weapons);
     }
 
-    private static IEnumerable<long> Enumerate(List<long> slots, Func<List<long>?> weapons)
+    private static IEnumerable<long> Enumerate(List<long> slots, Func<ReadOnlyListView<long>?> weapons)
     {
         foreach (var id in slots) yield return id;
         if (weapons() is not { } list) yield break;

@@ -1,13 +1,11 @@
-using System.Runtime.Serialization;
-
 namespace Kelvo.Darv.Service.Equipment;
 
 /// <summary>
 /// An equipment state its holder changes before it is compared, shown or sent (a swap, an auto-equip, a stand-in
-/// state). Only code that made the draft writes it; the cache holds plain records, never a draft.
+/// state). Only code that made the draft writes it; it leaves as a plain record (<see cref="ToRecord"/>), so the cache
+/// never holds a draft and no held record is a draft.
 /// </summary>
-[DataContract]
-public sealed class UserEquipmentDraft : UserEquipmentInfo
+public sealed class UserEquipmentDraft
 {
     public UserEquipmentDraft()
     {
@@ -17,31 +15,42 @@ public sealed class UserEquipmentDraft : UserEquipmentInfo
     public UserEquipmentDraft(UserEquipmentInfo from)
     {
         ArgumentNullException.ThrowIfNull(from);
-        CopyFrom(from, static list => new List<long>(list ?? new List<long>()));
+        static List<long> Own(IReadOnlyList<long>? list) => list is null ? new List<long>() : new List<long>(list);
+        (id, userId, jobId) = (from.id, from.userId, from.jobId);
+        (upperBodyId, lowerBodyId, headAccessoryId, upperAccessoryId, lowerAccessoryId) =
+            (from.upperBodyId, from.lowerBodyId, from.headAccessoryId, from.upperAccessoryId, from.lowerAccessoryId);
+        weaponIdList = Own(from.weaponIdList);
+        supportWeaponIdList = Own(from.supportWeaponIdList);
+        supportArmorIdList = Own(from.supportArmorIdList);
+        supportAccessoryIdList = Own(from.supportAccessoryIdList);
+        highClassSupportWeaponIdList = Own(from.highClassSupportWeaponIdList);
     }
 
-    public new long id { get => base.id; set => base.id = value; }
-    public new long userId { get => base.userId; set => base.userId = value; }
-    public new long jobId { get => base.jobId; set => base.jobId = value; }
-    public new List<long>? weaponIdList { get => base.weaponIdList; set => base.weaponIdList = value; }
-    public new long upperBodyId { get => base.upperBodyId; set => base.upperBodyId = value; }
-    public new long lowerBodyId { get => base.lowerBodyId; set => base.lowerBodyId = value; }
-    public new long headAccessoryId { get => base.headAccessoryId; set => base.headAccessoryId = value; }
-    public new long upperAccessoryId { get => base.upperAccessoryId; set => base.upperAccessoryId = value; }
-    public new long lowerAccessoryId { get => base.lowerAccessoryId; set => base.lowerAccessoryId = value; }
-    public new List<long>? supportWeaponIdList { get => base.supportWeaponIdList; set => base.supportWeaponIdList = value; }
-    public new List<long>? supportArmorIdList { get => base.supportArmorIdList; set => base.supportArmorIdList = value; }
-    public new List<long>? supportAccessoryIdList { get => base.supportAccessoryIdList; set => base.supportAccessoryIdList = value; }
-    public new List<long>? highClassSupportWeaponIdList { get => base.highClassSupportWeaponIdList; set => base.highClassSupportWeaponIdList = value; }
+    public long id { get; set; }
+    public long userId { get; set; }
+    public long jobId { get; set; }
+    public List<long>? weaponIdList { get; set; }
+    public long upperBodyId { get; set; }
+    public long lowerBodyId { get; set; }
+    public long headAccessoryId { get; set; }
+    public long upperAccessoryId { get; set; }
+    public long lowerAccessoryId { get; set; }
+    public List<long>? supportWeaponIdList { get; set; }
+    public List<long>? supportArmorIdList { get; set; }
+    public List<long>? supportAccessoryIdList { get; set; }
+    public List<long>? highClassSupportWeaponIdList { get; set; }
 
     /// <summary>A plain record of the state, with lists of its own (an absent list stays absent).</summary>
     public UserEquipmentInfo ToRecord()
     {
-        var record = new UserEquipmentInfo();
-        record.CopyFrom(this, static list => list is null ? null : new List<long>(list));
-        return record;
+        static List<long>? Copy(List<long>? list) => list is null ? null : new List<long>(list);
+        return new UserEquipmentInfo
+        {
+            id = id, userId = userId, jobId = jobId,
+            upperBodyId = upperBodyId, lowerBodyId = lowerBodyId, headAccessoryId = headAccessoryId,
+            upperAccessoryId = upperAccessoryId, lowerAccessoryId = lowerAccessoryId,
+            weaponIdList = Copy(weaponIdList), supportWeaponIdList = Copy(supportWeaponIdList), supportArmorIdList = Copy(supportArmorIdList),
+            supportAccessoryIdList = Copy(supportAccessoryIdList), highClassSupportWeaponIdList = Copy(highClassSupportWeaponIdList),
+        };
     }
-
-    /// <summary>A plain record for the cache or a request: a draft's record, or the record itself.</summary>
-    public static UserEquipmentInfo Settled(UserEquipmentInfo equipment) => equipment is UserEquipmentDraft draft ? draft.ToRecord() : equipment;
 }

@@ -1,4 +1,5 @@
 using System.Runtime.Serialization;
+using Talvorn;
 
 namespace Kelvo.Darv.Service.Equipment;
 
@@ -14,16 +15,16 @@ public class UserEquipmentInfo
 
     /// <summary>The current job.</summary>
     [DataMember] public long jobId { get; internal set; }
-    [DataMember] public List<long>? weaponIdList { get; internal set; }
+    [DataMember] public ReadOnlyListView<long>? weaponIdList { get; internal set; }
     [DataMember] public long upperBodyId { get; internal set; }
     [DataMember] public long lowerBodyId { get; internal set; }
     [DataMember] public long headAccessoryId { get; internal set; }
     [DataMember] public long upperAccessoryId { get; internal set; }
     [DataMember] public long lowerAccessoryId { get; internal set; }
-    [DataMember] public List<long>? supportWeaponIdList { get; internal set; }
-    [DataMember] public List<long>? supportArmorIdList { get; internal set; }
-    [DataMember] public List<long>? supportAccessoryIdList { get; internal set; }
-    [DataMember] public List<long>? highClassSupportWeaponIdList { get; internal set; }
+    [DataMember] public ReadOnlyListView<long>? supportWeaponIdList { get; internal set; }
+    [DataMember] public ReadOnlyListView<long>? supportArmorIdList { get; internal set; }
+    [DataMember] public ReadOnlyListView<long>? supportAccessoryIdList { get; internal set; }
+    [DataMember] public ReadOnlyListView<long>? highClassSupportWeaponIdList { get; internal set; }
 
     /// <summary>A new state with the player, job and places of <paramref name="from"/> (a set's, say); the lists are <paramref name="from"/>'s own.</summary>
     public static UserEquipmentInfo PlacesOf(UserEquipmentInfo from)
@@ -39,13 +40,13 @@ public class UserEquipmentInfo
     internal void CopyFrom(UserEquipmentInfo from, Func<List<long>?, List<long>?> list)
     {
         (id, userId, jobId) = (from.id, from.userId, from.jobId);
-        weaponIdList = list(from.weaponIdList);
+        weaponIdList = list(from.weaponIdList?.Inner);
         (upperBodyId, lowerBodyId, headAccessoryId, upperAccessoryId, lowerAccessoryId) =
             (from.upperBodyId, from.lowerBodyId, from.headAccessoryId, from.upperAccessoryId, from.lowerAccessoryId);
-        supportWeaponIdList = list(from.supportWeaponIdList);
-        supportArmorIdList = list(from.supportArmorIdList);
-        supportAccessoryIdList = list(from.supportAccessoryIdList);
-        highClassSupportWeaponIdList = list(from.highClassSupportWeaponIdList);
+        supportWeaponIdList = list(from.supportWeaponIdList?.Inner);
+        supportArmorIdList = list(from.supportArmorIdList?.Inner);
+        supportAccessoryIdList = list(from.supportAccessoryIdList?.Inner);
+        highClassSupportWeaponIdList = list(from.highClassSupportWeaponIdList?.Inner);
     }
 
     /// <summary>Upper and lower body, then support armour; a snapshot without empty places.</summary>
@@ -96,14 +97,14 @@ public class UserEquipmentInfo
     /// </summary>
     internal void RemoveZeroIdFromSupportEquipmentIdList()
     {
-        TrimEnd(supportWeaponIdList);
-        TrimEnd(supportArmorIdList);
-        TrimEnd(supportAccessoryIdList);
-        TrimEnd(highClassSupportWeaponIdList);
+        TrimEnd(supportWeaponIdList?.Inner);
+        TrimEnd(supportArmorIdList?.Inner);
+        TrimEnd(supportAccessoryIdList?.Inner);
+        TrimEnd(highClassSupportWeaponIdList?.Inner);
     }
 
     /// <summary>One past the last id above 0, or 0 when there is none (0 and negative ids count as empty).</summary>
-    public int GetRemoveStartIndex(List<long> list)
+    public int GetRemoveStartIndex(IReadOnlyList<long> list)
     {
         for (var i = list.Count - 1; i >= 0; i--)
             if (list[i] > 0) return i + 1;

@@ -1,4 +1,5 @@
 using System.Runtime.Serialization;
+using Talvorn;
 
 namespace Kelvo.Darv.Service.Equipment;
 
@@ -39,6 +40,6 @@ public class UserEquipmentItemInfo
     [DataMember] public int limitBreakSkillFailCount { get; internal set; }
 
     /// <summary>Empty, not absent, when the answer has no such key.</summary>
-    [DataMember] public List<UserCombinedPassiveSkillInfo> combinedPassiveSkillInfos { get; internal set; } = new();
+    [DataMember] public ReadOnlyListView<UserCombinedPassiveSkillInfo> combinedPassiveSkillInfos { get; internal set; } = [];
     [DataMember] public bool isLocked { get; internal set; }
 }

@@ -1,8 +1,10 @@
 using Kelvo.Darv.Master;
 
+using Talvorn;
+
 namespace Kelvo.Darv.Service.PushNotification;
 
 public class UserPushNotificationSettingInfo
 {
-    public List<PushNotificationType>? ignoreList { get; internal set; }
+    public ReadOnlyListView<PushNotificationType>? ignoreList { get; internal set; }
 }

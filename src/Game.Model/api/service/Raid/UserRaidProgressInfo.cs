@@ -1,4 +1,5 @@
 using System.Runtime.Serialization;
+using Talvorn;
 
 namespace Kelvo.Darv.Service.Raid;
 
@@ -8,5 +9,5 @@ public class UserRaidProgressInfo
     [DataMember] public long raidEventId { get; internal set; }
     [DataMember] public int monsterLevel { get; internal set; }
     [DataMember] public int maxClearedMonsterLevel { get; internal set; }
-    [DataMember] public List<int>? othersClearLevels { get; internal set; }
+    [DataMember] public ReadOnlyListView<int>? othersClearLevels { get; internal set; }
 }
