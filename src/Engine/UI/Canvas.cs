@@ -160,7 +160,7 @@ public sealed class Canvas : Drawable
                 case CanvasEntryKind.Graphic:
                 {
                     var g = (Graphic)e.Target;
-                    var alpha = GroupAlpha(e.Group) * SelectableAlpha(e.Selectable);
+                    var alpha = GroupAlpha(e.Group) * (g.IgnoresDisabledFade ? 1f : SelectableAlpha(e.Selectable));
                     if (alpha <= 0f || g.Color.A == 0) break;
                     if (clipDepth > 0)
                     {
@@ -206,7 +206,7 @@ public sealed class Canvas : Drawable
             if (e.Kind != CanvasEntryKind.Graphic) continue;
             var g = (Graphic)e.Target;
             var takesRays = g.RaycastTarget && g.IsActiveAndEnabled && GroupsBlockRaycasts(e.Group);
-            var alpha = g.Color.A / 255f * GroupAlpha(e.Group) * SelectableAlpha(e.Selectable);
+            var alpha = g.Color.A / 255f * GroupAlpha(e.Group) * (g.IgnoresDisabledFade ? 1f : SelectableAlpha(e.Selectable));
             into.Add(new DrawnGraphic(g, takesRays, alpha > 0f, MaskClip(e.Mask), alpha));
         }
     }
@@ -308,7 +308,7 @@ public sealed class Canvas : Drawable
         return alpha;
     }
 
-    /// <summary>Graphics under a selectable that does not take input show at half opacity (once, however deeply nested).</summary>
+    /// <summary>Graphics under a selectable that does not take input show at half opacity (once, however deeply nested), covers excepted.</summary>
     private float SelectableAlpha(int index)
     {
         while (index >= 0)

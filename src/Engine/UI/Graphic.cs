@@ -21,6 +21,12 @@ public abstract class Graphic : Component
     /// <summary>Pointer rays stop on this graphic and deliver events to it (and its parents).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>
+    /// Drawn at its own opacity under a selectable that takes no input: a cover that shows the disabled state itself
+    /// would otherwise be halved and let what lies behind the control show through.
+    /// </summary>
+    public bool IgnoresDisabledFade { get; set; }
+
     public RectTransform RectTransform => GameObject.RectTransform();
 
     /// <summary>The canvas that draws this graphic (the nearest enabled one above it).</summary>

@@ -10,6 +10,9 @@ public sealed partial class FishingMenuUIScript
     private static readonly Vector2 RowButton = new(150f, 60f);
     private static readonly Vector2 MenuButton = new(124f, 70f);
 
+    /// <summary>The cast button's cover where there is no fishing: a solid grey face.</summary>
+    public static readonly Color BlockColor = UITheme.Disabled;
+
     public static GameObject BuildTemplate()
     {
         var texts = ApplicationContext.LocaledTextResource;
@@ -60,8 +63,9 @@ public sealed partial class FishingMenuUIScript
         w._bottomTradeButton = UIBuilder.Button(panel, "BottomTrade", texts.GetString("[FISHING_EXCHANGE]"), new Vector2(135f, -60f), MenuButton, ButtonStyle.Secondary, UITheme.FontCaption);
 
         w._fishingButton = UIBuilder.Button(panel, "FishingButton", texts.GetString("[FISHING_START]"), new Vector2(0f, -180f), new Vector2(360f, 110f), ButtonStyle.Accent, UITheme.FontHeading);
-        var block = UIBuilder.Fill(w._fishingButton.Transform, "Block", Vector2.Zero, new Vector2(360f, 110f), new Color(20, 20, 28, 180));
-        block.RaycastTarget = false;
+        // Under the label, which shows faded over it.
+        var block = UIBuilder.DisabledCover(w._fishingButton, "Block", BlockColor);
+        block.Transform.SetAsFirstSibling();
         w._fishingBlockImage = block.GameObject;
         w._attentionAnimationObject = UIBuilder.Label(panel, texts.GetString("[FISHING_NOT_HERE]"), new Vector2(0f, -110f), new Vector2(400f, 34f), UITheme.FontCaption,
             TextAnchor.MiddleCenter, UITheme.Danger, "Attention").GameObject;

@@ -11,6 +11,9 @@ public sealed partial class ZoneFishingButton
     private const float GaugeWidth = 140f;
     public static readonly Color GaugeColor = new(79, 195, 247);
 
+    /// <summary>The cover over the button while fishing is locked.</summary>
+    public static readonly Color LockColor = new(20, 20, 28, 220);
+
     /// <summary>The button's look on the zone's heads-up display.</summary>
     public static ZoneFishingButton Build(Transform parent)
     {
@@ -30,11 +33,11 @@ public sealed partial class ZoneFishingButton
         b._remainingTimeText = UIBuilder.Label(t, "", new Vector2(0f, -44f), new Vector2(160f, 28f), UITheme.FontCaption, TextAnchor.MiddleCenter, Color.White, "Time");
         b._fishingLabel = UIBuilder.Label(t, texts.GetString("[FISHING_STAMINA]"), new Vector2(0f, -44f), new Vector2(160f, 28f), UITheme.FontCaption,
             TextAnchor.MiddleCenter, UITheme.TextSecondary, "FishingLabel").GameObject;
-        var locked = UIBuilder.Fill(t, "Lock", Vector2.Zero, Size, new Color(20, 20, 28, 170));
-        locked.RaycastTarget = false;
+        var locked = UIBuilder.DisabledCover(button, "Lock", LockColor);
         b._lockImage = locked.GameObject;
         b._fishingUnlockRankText = UIBuilder.Label(locked.Transform, "", new Vector2(0f, -6f), new Vector2(160f, 40f), UITheme.FontCaption, TextAnchor.MiddleCenter,
             UITheme.TextPrimary, "UnlockRank");
+        b._fishingUnlockRankText.IgnoresDisabledFade = true;
         // Over the top-left corner, clear of the caption.
         b._newBadge = UIBuilder.Pill(t, "New", new Vector2(-Size.X * 0.5f + 30f, Size.Y * 0.5f + 6f), new Vector2(60f, 26f), UITheme.Badge).GameObject;
         UIBuilder.Label(b._newBadge.Transform, "NEW", Vector2.Zero, new Vector2(60f, 26f), UITheme.FontCaption, TextAnchor.MiddleCenter, Color.White);

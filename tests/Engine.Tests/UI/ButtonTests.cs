@@ -147,6 +147,24 @@ public class ButtonTests
         Assert.Equal(255, Assert.Single(f.Host.HeadlessRenderer.DrawCalls, c => c.Kind == DrawCallKind.Text).Color.A);
     }
 
+    [Fact]
+    public void A_cover_under_a_non_interactable_button_keeps_its_own_opacity_while_the_rest_is_halved()
+    {
+        using var f = new UIFixture();
+        var (button, _) = MakeButton(f);
+        var cover = UIFactory.CreateUI("Cover", button.Transform).AddComponent<Image>();
+        cover.Color = new Color(0, 0, 255, 200);
+        cover.IgnoresDisabledFade = true;
+
+        button.Interactable = false;
+        f.Host.Step();
+
+        var calls = f.Host.HeadlessRenderer.DrawCalls;
+        Assert.Equal(200, Assert.Single(calls, c => c.Kind == DrawCallKind.Rectangle && c.Color.B == 255 && c.Color.R == 0).Color.A);
+        Assert.Equal(128, Assert.Single(calls, c => c.Kind == DrawCallKind.Rectangle && c.Color.R == Color.Gray.R && c.Color.B == Color.Gray.B).Color.A);
+        Assert.Equal(128, Assert.Single(calls, c => c.Kind == DrawCallKind.Text).Color.A);
+    }
+
     [Theory]
     [InlineData(false, false, 0)]
     [InlineData(true, false, 1)]

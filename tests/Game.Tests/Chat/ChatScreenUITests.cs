@@ -150,6 +150,31 @@ public sealed class ChatScreenUITests : IDisposable
     }
 
     [Fact]
+    public void While_the_panel_shows_return_on_the_bar_s_open_form_sends_its_text_and_the_panel_s_form_stays_shut()
+    {
+        _ui.chatTab.ChangeTab(ChatTabIndex.Group, false, false);
+        var panel = _ui.chatPanelUI;
+        var command = _ui.chatCommandUI;
+        _ui.SetChatPanelActive(true);
+        _f.Host.Step(2);
+
+        Assert.True(command._chatButton!.TryClick());
+        _f.Host.Step();
+        Assert.True(command.IsInputFormShown);
+        _f.Host.Type("hello");
+        _f.Host.Step();
+        Assert.Equal("hello", command.InputFormField!.Text);
+        PressReturnOnTheForm();
+        _f.Host.Step();
+
+        Assert.False(panel.inputForm!.ActiveSelf);
+        Assert.False(panel._inputChatPanelForEditor!.IsFocused);
+        Assert.True(Settings.sendingIsDisabled.Value);
+        Assert.False(command.IsInputFormShown);
+        Assert.Equal("", command.InputFormField.Text);
+    }
+
+    [Fact]
     public void The_form_s_pen_shows_exactly_while_its_place_holder_text_shows()
     {
         var command = _ui.chatCommandUI;

@@ -1,3 +1,5 @@
+using Talvorn.Engine.Core;
+using Talvorn.Engine.UI.Events;
 using Talvorn.Engine.UI;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
@@ -72,6 +74,55 @@ public sealed class FishingScreensTests : IDisposable
         Assert.Equal("From rank 10", button._fishingUnlockRankText.Value);
         // The floor only changes what a button shows, never the cached record.
         Assert.Equal(40, user.FishingStamina.current);
+    }
+
+    // How opaque each graphic of the button is drawn, the faded button's own look included.
+    private static Dictionary<GameObject, float> DrawnAlpha(Button button)
+    {
+        var drawn = new List<DrawnGraphic>();
+        EventSystem.Current!.CollectDrawOrder(drawn);
+        return drawn.Where(d => d.Drawn && Within(d.Graphic.Transform, button.Transform)).ToDictionary(d => d.Graphic.GameObject, d => d.Alpha);
+    }
+
+    private static bool Within(Transform? t, Transform root)
+    {
+        for (; t is not null; t = t.Parent)
+            if (t == root) return true;
+        return false;
+    }
+
+    [Fact]
+    public void A_locked_button_s_cover_and_its_rank_condition_are_drawn_solid_over_the_faded_button()
+    {
+        ApplicationContext.UserData.Rank = new RankInfo { level = 9 };
+        var button = Button();
+
+        var alpha = DrawnAlpha(button._fishingButton);
+
+        Assert.Equal(ZoneFishingButton.LockColor.A / 255f, alpha[button._lockImage], 0.01f);
+        Assert.Equal(1f, alpha[button._fishingUnlockRankText.GameObject], 0.01f);
+        Assert.Equal(0.5f, alpha[button._fishingButton.GameObject], 0.01f);
+    }
+
+    [Fact]
+    public void Where_there_is_no_fishing_the_cast_button_shows_a_solid_grey_face_under_its_faded_label()
+    {
+        var menu = _f.UI.OpenWindow<FishingMenuUIScript>(new Dictionary<string, object?>
+        {
+            ["fishingInfo"] = new Kelvo.Darv.Api.EndPoints.Fishing.GetFishingInfoApiResponse { fishingRank = ApplicationContext.UserData.FishingRank },
+        })!;
+        // The zone's part of the set-up, which needs a zone screen below: not a fishing zone.
+        menu._fishingBlockImage.SetActive(true);
+        menu._fishingButton.Interactable = false;
+        _f.Host.Step(2);
+
+        var drawn = new List<DrawnGraphic>();
+        EventSystem.Current!.CollectDrawOrder(drawn);
+        var block = drawn.FindIndex(d => d.Drawn && d.Graphic.GameObject == menu._fishingBlockImage);
+        var label = drawn.FindIndex(d => d.Drawn && d.Graphic == UIBuilder.LabelOf(menu._fishingButton));
+        Assert.True(block >= 0 && label > block, $"the cover at {block}, the label at {label} of the draw order");
+        Assert.Equal(1f, drawn[block].Alpha, 0.01f);
+        Assert.Equal(0.5f, drawn[label].Alpha, 0.01f);
     }
 
     [Fact]

@@ -265,9 +265,9 @@ public sealed class ChatCommandUIScript : Component
     public void OnKeyboardAction()
     {
         if (inputForm is null) return;
-        // While the panel shows, Return is the panel's own form's; a dialog's one button takes it first.
-        var panelShown = _chatPanel is { IsActiveAndEnabled: true, inputForm: not null };
-        if (!panelShown && GameHost.Current?.Input is { } keys && keys.WasKeyPressed(Key.Enter) && TakesKeys() && _inputFormForEditor is { } field)
+        // Return is the open form's: this bar's while it is open, else the panel's while the panel shows; a dialog's
+        // one button takes it first.
+        if (!TakesReturnFromPanel() && GameHost.Current?.Input is { } keys && keys.WasKeyPressed(Key.Enter) && TakesKeys() && _inputFormForEditor is { } field)
         {
             if (inputForm.ActiveSelf && field.Text.Length > 0)
             {
@@ -287,6 +287,9 @@ public sealed class ChatCommandUIScript : Component
         _inputFormForEditor?.SetTextWithoutNotify("");
         inputForm.SetActive(false);
     }
+
+    /// <summary>Whether Return is this bar's while the panel shows: only while this bar's own form is open.</summary>
+    public bool TakesReturnFromPanel() => _chatPanel is { IsActiveAndEnabled: true, inputForm: not null } && !IsInputFormShown;
 
     // A dialog's one button takes Return first; a chat the screen hides takes no key.
     private bool TakesKeys() => UIManager.Instance is not { DialogTakesReturn: true } && CanvasGroup.AllowsInteraction(GameObject);

@@ -118,8 +118,9 @@ public sealed partial class ChatPanelUIScript : Component
     public void OnKeyboardAction()
     {
         if (inputForm is null) return;
+        // The bar's open form keeps Return while its text is typed.
         if (GameHost.Current?.Input is { } keys && keys.WasKeyPressed(Key.Enter) && UIManager.Instance is not { DialogTakesReturn: true }
-            && CanvasGroup.AllowsInteraction(GameObject) && _inputChatPanelForEditor is { } field)
+            && CanvasGroup.AllowsInteraction(GameObject) && _chatCommand is not { IsInputFormShown: true } && _inputChatPanelForEditor is { } field)
         {
             if (inputForm.ActiveSelf && field.Text.Length > 0) _chatCommand?.SendMsg(field.Text);
             else

@@ -153,6 +153,18 @@ public static class UIBuilder
         return image;
     }
 
+    /// <summary>
+    /// A cover that marks a button that cannot be tapped, in the shape of its face: drawn at its own opacity, not
+    /// faded with the button, so the field or panel behind does not show through it.
+    /// </summary>
+    public static Image DisabledCover(Button button, string name, Color color)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var cover = Veil(button.Transform, name, button.RectTransform.Size, (Image)button.TargetGraphic!, color);
+        cover.IgnoresDisabledFade = true;
+        return cover;
+    }
+
     /// <summary>A themed 9-slice panel.</summary>
     public static Image Panel(Transform parent, string name, Vector2 anchoredPosition, Vector2 size, PanelStyle style = PanelStyle.Surface)
     {

@@ -108,7 +108,9 @@ public sealed class ToastCombatPower : Component, ICodeTemplate
     {
         var root = UIFactory.CreateUI("Parts-ToastCombatPower", null, new Vector2(0f, 240f), Size);
         var toast = root.AddComponent<ToastCombatPower>();
+        // Unseen until the animation fades it in: the number only reads the old power once the count starts.
         var group = root.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
         group.BlocksRaycasts = false;
         var plate = root.AddComponent<Image>();
         UIBuilder.StylePanel(plate, PanelStyle.Raised);

@@ -110,6 +110,25 @@ public sealed class ToastTests : IDisposable
     }
 
     [Fact]
+    public void Every_frame_the_combat_toast_shows_its_number_it_reads_a_value_between_the_old_and_the_new_power()
+    {
+        BattlePowers(1200, 1000, 1200);
+        _f.UI.ShowCombatToast();
+        var toast = _f.UI.CombatToast!;
+        var number = toast.GameObject.GetComponentsInChildren<Talvorn.Engine.UI.Text>(includeInactive: true).Single(t => t.GameObject.Name == "CombatPower");
+        var seen = new List<string>();
+        for (var frame = 0; frame < 200 && !toast.IsDestroyed; frame++)
+        {
+            var drawn = new List<Talvorn.Engine.UI.DrawnGraphic>();
+            Talvorn.Engine.UI.Events.EventSystem.Current!.CollectDrawOrder(drawn);
+            if (drawn.Any(d => d.Graphic == number && d.Drawn && d.Alpha > 0.05f)) seen.Add(number.Value);
+            _f.Host.StepSeconds(Frame);
+        }
+        Assert.NotEmpty(seen);
+        Assert.All(seen, v => Assert.InRange(int.Parse(v, System.Globalization.CultureInfo.InvariantCulture), 1000, 1200));
+    }
+
+    [Fact]
     public void A_combat_toast_whose_animator_has_no_state_machine_says_so_and_stays()
     {
         BattlePowers(1200, 1000, 1200);
