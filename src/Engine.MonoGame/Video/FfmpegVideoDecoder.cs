@@ -185,7 +185,10 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
     public void Dispose()
     {
         if (_cancel.IsCancellationRequested) return;
-        _cancel.Cancel();
+        // Cancelling asks a running ffmpeg to quit through its input; one that has just ended has no input left
+        // ("Broken pipe"), and that must not break the caller's close.
+        try { _cancel.Cancel(); }
+        catch (AggregateException) { }
         _frames?.CompleteAdding();
         try { _video?.Wait(TimeSpan.FromSeconds(2)); }
         catch (AggregateException) { } // a cancelled or failed run has nothing left to say

@@ -172,7 +172,8 @@ public sealed class GameApi
                 case SandboxFaultKind.Delay:
                     try
                     {
-                        await Task.Delay(fault.DelayMilliseconds, context.RequestAborted);
+                        if (fault.Until is { } until) await until.WaitAsync(context.RequestAborted);
+                        else await Task.Delay(fault.DelayMilliseconds, context.RequestAborted);
                     }
                     catch (OperationCanceledException)
                     {

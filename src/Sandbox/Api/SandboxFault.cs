@@ -19,6 +19,9 @@ public sealed record SandboxFault
     public string? Info { get; init; }
     public int DelayMilliseconds { get; init; }
 
+    /// <summary>For a delay: the answer waits for this instead of <see cref="DelayMilliseconds"/>, so a test releases it when it has seen enough.</summary>
+    public Task? Until { get; init; }
+
     /// <summary>The result field a field fault changes.</summary>
     public string? Field { get; init; }
 

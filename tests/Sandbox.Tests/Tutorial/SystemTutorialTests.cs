@@ -117,13 +117,15 @@ public class SystemTutorialTests
         var zone = road.Window<ZoneUIScript>()!;
         ApplicationContext.UserData.TutorialInfo = new TutorialInfo { type = TutorialType.System1 };
         // A slow check before the home page: a tab tapped meanwhile would be covered by the page when it opens.
-        road.Server.Faults.Add(new SandboxFault { Kind = SandboxFaultKind.Delay, Path = APIConstants.INFO_HASH_SUMMARY, DelayMilliseconds = 1500 });
+        var check = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        road.Server.Faults.Add(new SandboxFault { Kind = SandboxFaultKind.Delay, Path = APIConstants.INFO_HASH_SUMMARY, Until = check.Task });
         SystemTutorialUtil.GetSystemTutorial()!.Dispatch(zone);
 
         GuideUntil(road, g => g.Target == zone._menuButton.Transform, "the guide on the menu button").OnPointerClick(new Talvorn.Engine.UI.Events.PointerEventData(0));
         road.Until(() => UIManager.Instance.currentWindowInfo?.component is FooterUIScript, "the footer fetching its home page");
         road.Api.Settle(0.5);
         Assert.Null(TutorialGuidePass.CurrentGuide());
+        check.SetResult();
         var tab = GuideUntil(road, g => g.Target?.GameObject.GetComponent<Talvorn.Engine.UI.Toggle>() is { } t
                                         && UIManager.Instance.currentWindowInfo?.FindParent<FooterUIScript>()?.component is FooterUIScript footer && t == footer._equipmentButton,
             "the guide on the equipment tab");
