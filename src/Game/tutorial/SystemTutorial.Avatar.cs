@@ -117,7 +117,7 @@ public sealed partial class SystemTutorial
         });
     }
 
-    // The guide shows while the screen does; gone with the screen, it leaves its layer catching taps again.
+    // The guide shows while the screen does, with no dialog over it; gone with the screen, it leaves its layer catching taps again.
     private static void KeepWithScreen(GameObject screen, TutorialStepButton guide)
     {
         IDisposable? watch = null;
@@ -130,7 +130,9 @@ public sealed partial class SystemTutorial
             }
             if (!screen.IsDestroyed)
             {
-                if (guide.GameObject.ActiveSelf != screen.ActiveInHierarchy) guide.GameObject.SetActive(screen.ActiveInHierarchy);
+                // Under a dialog over the editor (the saved notice) the guide waits unseen.
+                var shown = screen.ActiveInHierarchy && UIManager.Instance.currentDialogInfo is null;
+                if (guide.GameObject.ActiveSelf != shown) guide.GameObject.SetActive(shown);
                 return;
             }
             UIManager.Instance.Shell.RemoveFloating(guide);
