@@ -19,7 +19,9 @@ public sealed class ApprenticeRoad
 
     private const string Name = "wren";
     private const string FirstZone = "Meadow Gate", SecondZone = "Whisper Woods";
-    private const string Editor = "AvatarPartsUpdateUIScript";
+    private const string Editor = "AvatarPartsUpdateUIScript", Reinforce = "EquipmentReinforcementConfirmationUIScript";
+    private const string Guidance = "GuidanceCoopBattleDialogUIScript";
+    private const string EventZone = "Lantern Festival";
 
     // What a player taps to follow a tutorial: the control its finger points at, an explanation's page, a skip, and the plain answers.
     private static readonly Look[] Guided =
@@ -31,6 +33,8 @@ public sealed class ApprenticeRoad
     private static readonly Look AvatarGuide = new("the finger on the home page's Avatar", s =>
         Look.Guide().Find(s) is { } guide && Look.Labels(s, guide).Any(l => l.Text == "Avatar") ? guide : null)
     { Paced = true };
+
+    private static bool Open(WidgetSnapshotData s, string window) => s.Widgets.Any(w => w.Window == window && w.Drawn);
 
     // The zone at rest with its name in the corner.
     private static Look InZone(string zone) => new($"{zone} at rest", s =>
@@ -93,6 +97,36 @@ public sealed class ApprenticeRoad
             // Out of the editor the guides lead to the zone list and the second tutorial zone.
             player.TapThrough(InZone(SecondZone), $"follow the guides to {SecondZone}", Bound, Guided);
             player.WaitUntil(s => !s.Widgets.Any(w => w.Window == Editor && w.Drawn), $"the editor is closed in {SecondZone}", "the avatar editor is still drawn");
+
+            // The next load of the second zone runs the level reinforcement: by the way of the first zone.
+            MoveTo(player, FirstZone);
+            player.Tap(Look.ButtonStarting("Zone"), $"open the zone select for {SecondZone}");
+            player.TapThrough(Look.Button(SecondZone), $"find {SecondZone} in the zone select", Bound, [Look.Button("The Meadowlands")]);
+            player.Tap(Look.Button(SecondZone), $"choose {SecondZone}");
+            var levelStart = new Look("the level's Start the finger points at", s => Open(s, Reinforce) ? Look.Guide().Find(s) : null) { Paced = true };
+            player.TapThrough(levelStart, "follow the guides to a weapon's enhancement", TimeSpan.FromMinutes(3),
+                [Look.Guide(), Look.Page("an explanation's page", "GeneralDescription")]);
+            player.Tap(levelStart, "start the weapon's enhancement as the finger shows");
+            // The weapon's enhancement confirmed and watched, back to the zone: the co-op guidance opens over it.
+            player.TapThrough(new Look("the co-op guidance", s => Open(s, Guidance) ? Look.Text("A co-op battle awaits").Find(s) : null),
+                "confirm the enhancement and follow the guides back to the zone", TimeSpan.FromMinutes(3), Guided[..2]);
+            player.See(Look.Text("Team up with other players in this event's battles."), "the guidance tells of the event's co-op battles");
+            player.See(Look.Button("Maybe next time"), "the guidance offers to leave it for later");
+            var banner = new Look("the event's banner the finger points at", s => Look.Selectables(s)
+                .Where(b => b.Window == Guidance && b.Name != "Close" && !Look.Labels(s, b).Any(l => l.Text == "Maybe next time") && Look.IsDrawn(s, b))
+                .MaxBy(b => b.Width * b.Height));
+            player.Tap(banner, "tap the event's banner");
+            player.TapThrough(InZone(EventZone), $"the banner leads into {EventZone}", TimeSpan.FromMinutes(2),
+                [Look.Button("Skip"), Look.Button("Yes"), .. Guided, Look.OverTheZone()]);
         });
+    }
+
+    // The zone select, its world map's Meadowlands, and a zone of it.
+    private static void MoveTo(Player player, string zone)
+    {
+        player.Tap(Look.ButtonStarting("Zone"), $"open the zone select for {zone}");
+        player.TapThrough(Look.Button(zone), $"find {zone} in the zone select", Bound, [Look.Button("The Meadowlands")]);
+        player.Tap(Look.Button(zone), $"choose {zone}");
+        player.TapThrough(InZone(zone), $"arrive in {zone}", TimeSpan.FromMinutes(2), [Look.Button("Skip"), Look.Button("Yes"), .. Guided, Look.OverTheZone()]);
     }
 }
