@@ -25,7 +25,7 @@ public static class TutorialGuidePass
         {
             if (!layer.GameObject.ActiveInHierarchy) continue;
             for (var i = layer.ChildCount - 1; i >= 0; i--)
-                if (layer.GetChild(i).GameObject.GetComponent<TutorialStepButton>() is { IsDestroyed: false } guide) return guide;
+                if (layer.GetChild(i).GameObject.GetComponent<TutorialStepButton>() is { IsDestroyed: false, GameObject.ActiveSelf: true } guide) return guide;
         }
         return null;
     }

@@ -37,6 +37,9 @@ public static class LabelLayoutCheck
         ("TextEffect/Parts-BattlePower",
             "an avatar's battle power rises at a fixed height over it for a few seconds as it enters the battle and fades: where avatars"
             + " stand close it may cross a neighbour's status bar or skill plate while it shows"),
+        ("Parts-tapGuideFinger/Finger/Palm/Image-TAP",
+            "the tutorial's finger points at the control it guides and lies over it, its word written on the opaque palm: the hand is"
+            + " meant to cover part of the control's label while it shows"),
         ("TextEffect/Parts-TemporalEffectText",
             "a status change's icon and name rise from just over their combatant's bar, where its name stands, and fade within a"
             + " second: they are meant to cross the name while they show"),

@@ -6,7 +6,8 @@ namespace Talvorn.PlayThrough.Tests;
 /// <summary>
 /// A new player whose tutorial quests are won already (the apprentice kit): after the draw, equipment and zone
 /// tutorials the tutorial goes on in the first tutorial zone, by the mouse alone: its pages and the zone's Menu lead
-/// to the home page, where the finger points at the Avatar button.
+/// to the home page's Avatar; the editor lets the player out only once a new look is saved, and the guides lead on
+/// through the zone list to the second tutorial zone.
 /// </summary>
 public sealed class ApprenticeRoad
 {
@@ -17,7 +18,10 @@ public sealed class ApprenticeRoad
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(90);
 
     private const string Name = "wren";
-    private const string FirstZone = "Meadow Gate";
+    private const string FirstZone = "Meadow Gate", SecondZone = "Whisper Woods";
+    private const string Editor = "AvatarPartsUpdateUIScript", Reinforce = "EquipmentReinforcementConfirmationUIScript";
+    private const string Guidance = "GuidanceCoopBattleDialogUIScript";
+    private const string EventZone = "Lantern Festival";
 
     // What a player taps to follow a tutorial: the control its finger points at, an explanation's page, a skip, and the plain answers.
     private static readonly Look[] Guided =
@@ -30,8 +34,27 @@ public sealed class ApprenticeRoad
         Look.Guide().Find(s) is { } guide && Look.Labels(s, guide).Any(l => l.Text == "Avatar") ? guide : null)
     { Paced = true };
 
+    private static bool Open(WidgetSnapshotData s, string window) => s.Widgets.Any(w => w.Window == window && w.Drawn);
+
+    // The zone at rest with its name in the corner.
+    private static Look InZone(string zone) => new($"{zone} at rest", s =>
+        s.Seen().Any(w => w.Kind == "Text" && w.Drawn && w.Window == "ZoneUIScript" && w.Text == zone) ? Look.ZoneAtRest().Find(s) : null)
+    { Paced = true };
+
+    // A hair colour chip of the editor's list, the last one drawn.
+    private static readonly Look HairColourChip = new("a hair colour in the editor's list", s => Look.Selectables(s)
+        .LastOrDefault(b => b.Window == Editor && b.Path.Contains("Parts-AvatarColorPartsSlot", StringComparison.Ordinal) && Player.Problem(s, b, Look.Button("")) is null));
+
+    // The editor's Save, read from its own window.
+    private static bool SaveOn(WidgetSnapshotData s) => PlayerMenus.Labelled(Editor, "Save").Find(s) is { Interactable: true };
+
+    // The tutorial's copy of the close control over the editor, with its finger.
+    private static readonly Look GuardedClose = new("the finger on the editor's ✕", s =>
+        Look.Guide().Find(s) is { } guide && Look.Labels(s, guide).Any(l => l.Text == "✕") ? guide : null)
+    { Paced = true };
+
     [RoadFact]
-    public async Task A_new_player_whose_tutorial_quests_are_won_is_led_to_the_home_page_s_avatar_button()
+    public async Task A_new_player_whose_tutorial_quests_are_won_saves_a_new_look_in_the_avatar_tutorial_and_is_led_to_the_second_zone()
     {
         await Player.PlayAsync("apprentice", "apprentice", _output, player =>
         {
@@ -52,6 +75,58 @@ public sealed class ApprenticeRoad
                 [Look.Button("Skip"), .. Guided]);
             player.WaitUntil(s => s.Widgets.Any(w => w.Window == "MyPageUIScript" && w.Drawn), "the finger stands on the home page",
                 "the finger on Avatar shows, but not over the home page");
+
+            // The editor with nothing over it: its hair colours' tab takes a tap.
+            var editor = new Look("the avatar editor with nothing over it", s =>
+                PlayerMenus.Labelled(Editor, "Hair colour").Find(s) is { } tab && Player.Problem(s, tab, Look.Button("Hair colour")) is null ? tab : null)
+            { Paced = true };
+            player.TapThrough(editor, "tap Avatar and read the avatar editor's pages", Bound, [AvatarGuide, Look.Page("an explanation's page", "GeneralDescription")]);
+            player.See(Look.Text("Try a new look and save it, then close this screen."), "the editor's tutorial message says what to do");
+            player.See(GuardedClose, "the finger points at the editor's ✕");
+            player.WaitUntil(s => !SaveOn(s), "nothing changed yet: Save is off", "Save is on before anything changed");
+            player.Tap(Look.Button("Hair colour"), "open the hair colours");
+            player.Tap(HairColourChip, "choose another hair colour");
+            player.WaitUntil(SaveOn, "the new hair colour can be saved", "Save is still off after a hair colour was chosen");
+            player.WaitUntil(s => GuardedClose.Find(s) is { Interactable: false }, "the ✕ takes no tap while the look is unsaved",
+                "the editor's ✕ can be tapped with the new look unsaved");
+            player.Tap(PlayerMenus.Labelled(Editor, "Save"), "save the new look");
+            player.See(Look.Text("Your new look has been saved."), "the new look is saved");
+            player.TapThrough(PlayerMenus.Labelled(Editor, "Voice"), "close the saved notice", Bound, [PlayerZone.TapOver("Tap to close"), PlayerMenus.Top("OK")]);
+            player.WaitUntil(s => !SaveOn(s), "the look saved, Save is off again", "Save is still on after the look was saved");
+            player.Tap(GuardedClose, "close the editor by the ✕ the finger points at");
+            // Out of the editor the guides lead to the zone list and the second tutorial zone.
+            player.TapThrough(InZone(SecondZone), $"follow the guides to {SecondZone}", Bound, Guided);
+            player.WaitUntil(s => !s.Widgets.Any(w => w.Window == Editor && w.Drawn), $"the editor is closed in {SecondZone}", "the avatar editor is still drawn");
+
+            // The next load of the second zone runs the level reinforcement: by the way of the first zone.
+            MoveTo(player, FirstZone);
+            player.Tap(Look.ButtonStarting("Zone"), $"open the zone select for {SecondZone}");
+            player.TapThrough(Look.Button(SecondZone), $"find {SecondZone} in the zone select", Bound, [Look.Button("The Meadowlands")]);
+            player.Tap(Look.Button(SecondZone), $"choose {SecondZone}");
+            var levelStart = new Look("the level's Start the finger points at", s => Open(s, Reinforce) ? Look.Guide().Find(s) : null) { Paced = true };
+            player.TapThrough(levelStart, "follow the guides to a weapon's enhancement", TimeSpan.FromMinutes(3),
+                [Look.Guide(), Look.Page("an explanation's page", "GeneralDescription")]);
+            player.Tap(levelStart, "start the weapon's enhancement as the finger shows");
+            // The weapon's enhancement confirmed and watched, back to the zone: the co-op guidance opens over it.
+            player.TapThrough(new Look("the co-op guidance", s => Open(s, Guidance) ? Look.Text("A co-op battle awaits").Find(s) : null),
+                "confirm the enhancement and follow the guides back to the zone", TimeSpan.FromMinutes(3), Guided[..2]);
+            player.See(Look.Text("Team up with other players in this event's battles."), "the guidance tells of the event's co-op battles");
+            player.See(Look.Button("Maybe next time"), "the guidance offers to leave it for later");
+            var banner = new Look("the event's banner the finger points at", s => Look.Selectables(s)
+                .Where(b => b.Window == Guidance && b.Name != "Close" && !Look.Labels(s, b).Any(l => l.Text == "Maybe next time") && Look.IsDrawn(s, b))
+                .MaxBy(b => b.Width * b.Height));
+            player.Tap(banner, "tap the event's banner");
+            player.TapThrough(InZone(EventZone), $"the banner leads into {EventZone}", TimeSpan.FromMinutes(2),
+                [Look.Button("Skip"), Look.Button("Yes"), .. Guided, Look.OverTheZone()]);
         });
+    }
+
+    // The zone select, its world map's Meadowlands, and a zone of it.
+    private static void MoveTo(Player player, string zone)
+    {
+        player.Tap(Look.ButtonStarting("Zone"), $"open the zone select for {zone}");
+        player.TapThrough(Look.Button(zone), $"find {zone} in the zone select", Bound, [Look.Button("The Meadowlands")]);
+        player.Tap(Look.Button(zone), $"choose {zone}");
+        player.TapThrough(InZone(zone), $"arrive in {zone}", TimeSpan.FromMinutes(2), [Look.Button("Skip"), Look.Button("Yes"), .. Guided, Look.OverTheZone()]);
     }
 }

@@ -17,7 +17,7 @@ public sealed partial class GuidanceCoopBattleDialogUIScript
         d._dialog = panel.GameObject;
         d._title = frame.Title!;
         d._bannerParent = UIBuilder.Rect(panel, "Banner", new Vector2(0f, 110f), new Vector2(EventZoneSelectButton.Width, EventZoneSelectButton.Height)).GameObject;
-        d._detailText = UIBuilder.Label(panel, "", new Vector2(0f, -80f), new Vector2(UITheme.DialogWidth, 120f), UITheme.FontBody, TextAnchor.MiddleCenter,
+        d._detailText = UIBuilder.Label(panel, "", new Vector2(0f, -100f), new Vector2(UITheme.DialogWidth, 100f), UITheme.FontBody, TextAnchor.MiddleCenter,
             UITheme.TextPrimary, "Detail");
         var buttons = UIBuilder.BottomBand(panel, "Buttons", 30f, UITheme.ButtonSize.Y);
         d._closeButtonParent = buttons.GameObject;

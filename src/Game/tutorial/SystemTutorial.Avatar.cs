@@ -101,7 +101,12 @@ public sealed partial class SystemTutorial
         WatchUntilDestroyed(screen, () => !screen.ActiveSelf, on => operation._returnButton.ChangeInteractableRecursively(on));
         var copy = GameObjectCopy.Of(operation._closeButton.GameObject);
         var close = copy.AddComponent<TutorialStepButton>();
-        close.SetButton(operation._closeButton.Transform, avatar.Transform, null, isHorizontal: true);
+        // The close button lies in the pages' chrome, so its copy lies on the guide layer over it, letting taps
+        // through to the editor; it shows while the editor does and goes with it.
+        var shell = UIManager.Instance.Shell;
+        close.SetButton(operation._closeButton.Transform, UIManager.Instance.floatingObjectParent, () => shell.RemoveFloating(close), isHorizontal: true);
+        shell.ShowFloating(close);
+        KeepWithScreen(screen, close);
         var save = avatar.saveButton;
         // While there are unsaved changes the finger points at the save button and the close copy takes no taps.
         WatchUntilDestroyed(copy, () => save.IsInteractable(), unsaved =>
@@ -109,6 +114,30 @@ public sealed partial class SystemTutorial
             if (copy.GetComponent<Button>() is { } own) own.ChangeInteractableRecursively(!unsaved);
             var at = copy.Transform.Position;
             close.SetTapGuidePosition(unsaved ? new Vector3(save.Transform.Position.X, at.Y, at.Z) : at);
+        });
+    }
+
+    // The guide shows while the screen does, with no dialog over it; gone with the screen, it leaves its layer catching taps again.
+    private static void KeepWithScreen(GameObject screen, TutorialStepButton guide)
+    {
+        IDisposable? watch = null;
+        watch = FrameObservable.EveryUpdate().Subscribe(_ =>
+        {
+            if (guide.GameObject.IsDestroyed || guide.GameObject.IsDestroyPending)
+            {
+                watch?.Dispose();
+                return;
+            }
+            if (!screen.IsDestroyed)
+            {
+                // Under a dialog over the editor (the saved notice) the guide waits unseen.
+                var shown = screen.ActiveInHierarchy && UIManager.Instance.currentDialogInfo is null;
+                if (guide.GameObject.ActiveSelf != shown) guide.GameObject.SetActive(shown);
+                return;
+            }
+            UIManager.Instance.Shell.RemoveFloating(guide);
+            Component.Destroy(guide.GameObject);
+            watch?.Dispose();
         });
     }
 

@@ -199,7 +199,10 @@ public sealed partial class SystemTutorial
         for (var i = layer.ChildCount - 1; i >= 0; i--)
         {
             var child = layer.GetChild(i).GameObject;
-            if (child.GetComponent<TutorialStepButton>() is not null || child.Name == TutorialStepButton.MaskName) Component.Destroy(child);
+            // A guide that let taps through its layer (the avatar screen's close) leaves it catching taps again.
+            var guide = child.GetComponent<TutorialStepButton>();
+            if (guide is not null) UIManager.Instance.Shell.RemoveFloating(guide);
+            if (guide is not null || child.Name == TutorialStepButton.MaskName) Component.Destroy(child);
         }
         layer.GameObject.SetActive(false);
     }

@@ -66,6 +66,27 @@ public class AvatarAndReinforcementRoadTests
         }, what, 120);
     }
 
+    // The copy guarding the editor's way out, wherever it lies.
+    private static TutorialStepButton? GuardedClose(AvatarPartsUpdateUIScript editor) =>
+        editor.GameObject.GetComponentInChildren<TutorialStepButton>() ?? UIManager.Instance.floatingObjectParent.GameObject.GetComponentInChildren<TutorialStepButton>();
+
+    // The index in the draw order of the last drawn graphic of the pages' chrome that comes after the guide's finger, or -1.
+    private static int LastChromeAfterFinger(TutorialStepButton guide)
+    {
+        var order = new List<Engine.UI.DrawnGraphic>();
+        EventSystem.Current!.CollectDrawOrder(order);
+        var finger = order.FindIndex(d => d.Drawn && Under(d.Graphic.Transform, guide._tapGuideParent!));
+        Assert.True(finger >= 0, "the guide's finger is not drawn");
+        return order.FindLastIndex(d => d.Drawn && d.Graphic.GameObject.GetComponentInParent<ShellChrome>() is not null) is var chrome && chrome > finger ? chrome : -1;
+    }
+
+    private static bool Under(Engine.Core.Transform? t, Engine.Core.Transform parent)
+    {
+        for (; t is not null; t = t.Parent)
+            if (ReferenceEquals(t, parent)) return true;
+        return false;
+    }
+
     [Fact]
     public async Task The_avatar_stage_then_the_level_and_skill_reinforcement_stages_run_on_their_screens_with_one_step_each()
     {
@@ -94,9 +115,14 @@ public class AvatarAndReinforcementRoadTests
         AvatarPartsUpdateUIScript? editor = null;
         TutorialStepButton? close = null;
         Follow(road, () => (editor = road.Window<AvatarPartsUpdateUIScript>()) is { } e && e.ListEntries.Any() && UIManager.Instance.currentDialogInfo is null
-                           && (close = e.GameObject.GetComponentInChildren<TutorialStepButton>()) is not null, "the appearance editor with its guarded close");
+                           && (close = GuardedClose(e)) is not null, "the appearance editor with its guarded close");
         Assert.False(editor!._appearanceDeckButton.GameObject.ActiveSelf);
         Assert.True(editor._tutorialMessagePanel.ActiveSelf);
+        Assert.False(string.IsNullOrWhiteSpace(editor._tutorialMessagePanel.GetComponentInChildren<Engine.UI.Text>()?.Value), "the editor's tutorial message says nothing");
+        // The guarded close and its finger lie over the title bar, where the close button is, and take the tap there.
+        var height = road.Api.Host.ScreenHeight;
+        Assert.True(ScreenPoints.IsReachable(close!, height), "the guarded close lies under " + ScreenPoints.TopAt(close!, height));
+        Assert.Equal(-1, LastChromeAfterFinger(close!));
         Tap(road, editor._mainTabList[(int)AvatarTabTypeMain.HairColor]);
         var saved = ApplicationContext.UserData.UserAvatarInfo!.hairColorId;
         var chip = editor.ListEntries.OfType<AvatarColorPartsSlot>().First(c => c.ColorId != saved);

@@ -94,6 +94,7 @@ public sealed partial class AvatarPartsUpdateUIScript
         w.saveButton.ChangeInteractableRecursively(false);
 
         var tutorial = UIBuilder.Panel(root.Transform, "TutorialMessage", new Vector2(0f, 420f), new Vector2(640f, 120f), PanelStyle.Raised);
+        UIBuilder.Label(tutorial.Transform, texts.GetString("[AVATAR_TUTORIAL_MESSAGE]"), UITheme.FontBody, TextAnchor.MiddleCenter, UITheme.TextTitle, "Text");
         w._tutorialMessagePanel = tutorial.GameObject;
         tutorial.GameObject.SetActive(false);
         return root;
