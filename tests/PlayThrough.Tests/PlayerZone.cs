@@ -125,7 +125,10 @@ internal static class PlayerZone
         if (s.Widgets.FirstOrDefault(w => w.Kind == "TextRenderer" && w.Text is { } t && string.Join(' ', t.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)) == words
                 || w.Kind == "TextRenderer" && w.Text?.Replace("\n", "") == name) is not { } label) return null;
         var x = label.X + label.Width / 2f;
-        return s.Widgets.Where(w => w.Kind == "BoxCollider2D" && w.X <= x && x <= w.X + w.Width && w.Y >= label.Y).MinBy(w => w.Y - label.Y);
+        var under = s.Widgets.Where(w => w.Kind == "BoxCollider2D" && w.X <= x && x <= w.X + w.Width && w.Y >= label.Y).ToList();
+        // Characters' objects share their names: of those under the label, one whose object holds such a label comes
+        // first, so a pet walking between the label and its character is not taken for it.
+        return under.Where(w => label.Path.StartsWith(w.Path + "/", StringComparison.Ordinal)).MinBy(w => w.Y - label.Y) ?? under.MinBy(w => w.Y - label.Y);
     }, World: true);
 
     /// <summary>Whatever takes a tap over a drawn text (a result that turns on a tap anywhere, its hint written on it).</summary>
