@@ -7,11 +7,13 @@ namespace Talvorn.Client;
 /// <c>--sandbox &lt;url&gt;</c> is the base address of the local stand-in services; <c>--console</c> opens the
 /// debug console at start; <c>--route &lt;name&gt;</c> walks the start-up to a named screen (with a screenshot, the frames
 /// count from the screen's arrival) and gives up after <c>--route-timeout &lt;seconds&gt;</c>; <c>--no-splash</c> opens on the
-/// title itself, as a return to it does; <c>--snapshot-port &lt;n&gt;</c> serves the drawn widgets and frame to a test on
+/// title itself, as a return to it does; <c>--no-adverts</c> has the stand-in advertising network fill no advert, as on a
+/// device whose network has none to show; <c>--snapshot-port &lt;n&gt;</c> serves the drawn widgets and frame to a test on
 /// 127.0.0.1 (0: any free port, printed at start).
 /// </summary>
 public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? SandboxUrl = null, bool ShowConsole = false, string? Route = null,
-    double? RouteTimeoutSeconds = null, bool EffectTool = false, string? EffectToolSettings = null, bool NoSplash = false, int? SnapshotPort = null)
+    double? RouteTimeoutSeconds = null, bool EffectTool = false, string? EffectToolSettings = null, bool NoSplash = false, int? SnapshotPort = null,
+    bool NoAdverts = false)
 {
     /// <summary>Frames run before the screenshot when only a path is given.</summary>
     public const int DefaultScreenshotFrames = 10;
@@ -21,7 +23,7 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? 
 
     private const int IPEndPointMaxPort = 65535;
 
-    public const string Usage = "usage: Talvorn.Client [--screenshot <file.png>] [--frames <n>] [--sandbox <url>] [--console] [--route <name> [--route-timeout <seconds>]] [--no-splash] [--snapshot-port <n>] [--effect-tool [--effect-tool-settings <file.json>]]";
+    public const string Usage = "usage: Talvorn.Client [--screenshot <file.png>] [--frames <n>] [--sandbox <url>] [--console] [--route <name> [--route-timeout <seconds>]] [--no-splash] [--no-adverts] [--snapshot-port <n>] [--effect-tool [--effect-tool-settings <file.json>]]";
 
     /// <summary>Frames to run before exiting, or null to run until the window closes (or a route decides).</summary>
     public int? FrameLimit => Route is not null ? null : Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
@@ -33,6 +35,7 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? 
         string? sandbox = null;
         var console = false;
         var noSplash = false;
+        var noAdverts = false;
         string? route = null;
         double? routeTimeout = null;
         var effectTool = Environment.GetEnvironmentVariable("TALVORN_SCENE") == Talvorn.UI.EffectTool.EffectToolScene.SceneValue;
@@ -99,6 +102,9 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? 
                 case "--no-splash":
                     noSplash = true;
                     break;
+                case "--no-adverts":
+                    noAdverts = true;
+                    break;
                 case "--frames" when value is not null:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
                     {
@@ -118,7 +124,7 @@ public sealed record LaunchOptions(string? ScreenshotPath, int? Frames, string? 
             error = $"--effect-tool starts the tool in place of the title; it takes no --route.\n{Usage}";
             return false;
         }
-        options = new LaunchOptions(screenshot, frames, sandbox, console, route, routeTimeout, effectTool, effectToolSettings, noSplash, snapshotPort);
+        options = new LaunchOptions(screenshot, frames, sandbox, console, route, routeTimeout, effectTool, effectToolSettings, noSplash, snapshotPort, noAdverts);
         error = null;
         return true;
     }

@@ -24,7 +24,7 @@ public static class Program
         }
         using var log = TerminalLog.Start();
         // The desktop's own platform services: its log of analytics, its store stand-in, its pictures folder, its browser.
-        PlatformServices.Use(new PlatformServices());
+        PlatformServices.Use(new PlatformServices { RewardedAds = new LocalRewardedAdService { Ready = !options.NoAdverts } });
         StartJitProfile();
         // The font files are read while the window opens.
         _ = Task.Run(static () => FontLocator.FontsAvailable);

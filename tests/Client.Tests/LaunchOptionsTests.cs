@@ -41,6 +41,15 @@ public class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData(new[] { "--no-adverts" }, true)]
+    [InlineData(new[] { "--route", "zone" }, false)]
+    public void Takes_the_switch_that_leaves_the_advertising_network_without_an_advert(string[] args, bool none)
+    {
+        Assert.True(LaunchOptions.TryParse(args, out var options, out var error), error);
+        Assert.Equal(none, options.NoAdverts);
+    }
+
+    [Theory]
     [InlineData(new[] { "--route", "zone" }, "zone", null, null)]
     [InlineData(new[] { "--route", "title-notices", "--screenshot", "a.png", "--frames", "5", "--route-timeout", "12.5" }, "title-notices", 5, 12.5)]
     public void Takes_a_route_whose_frames_count_from_the_screen(string[] args, string route, int? frames, double? timeout)

@@ -81,15 +81,16 @@ public sealed partial class Player : IDisposable
 
     /// <summary>
     /// Plays a road on fresh data folders against a sandbox started as the run command starts it (the kit given,
-    /// the default seed and demo walkers, what <paramref name="configure"/> adds), writing its steps and PNG names to the test's output.
+    /// the default seed and demo walkers, what <paramref name="configure"/> adds), the client started with <paramref name="clientArgs"/>,
+    /// writing its steps and PNG names to the test's output.
     /// </summary>
     public static async Task PlayAsync(string road, string kit, Xunit.Abstractions.ITestOutputHelper output, Action<Player> play,
-        Func<Talvorn.Sandbox.SandboxOptions, Talvorn.Sandbox.SandboxOptions>? configure = null)
+        Func<Talvorn.Sandbox.SandboxOptions, Talvorn.Sandbox.SandboxOptions>? configure = null, string[]? clientArgs = null)
     {
         var started = Stopwatch.StartNew();
         await using var sandbox = await LiveSandbox.StartAsync(kit: kit, walkers: Talvorn.Sandbox.SandboxOptions.DefaultWalkers, configure: AsRunCommand(configure));
         var sandboxTook = started.Elapsed;
-        using var player = new Player(road, sandbox);
+        using var player = new Player(road, sandbox, clientArgs ?? []);
         player.Log.Insert(0, FormattableString.Invariant($"   the sandbox started [{sandboxTook.TotalSeconds:F1} s]"));
         try
         {
@@ -113,7 +114,7 @@ public sealed partial class Player : IDisposable
     /// (<paramref name="road"/>-1 and -2) and both logs to the test's output.
     /// </summary>
     public static async Task PlayTogetherAsync(string road, string kit, Xunit.Abstractions.ITestOutputHelper output, Action<Player, Player> play,
-        Func<Talvorn.Sandbox.SandboxOptions, Talvorn.Sandbox.SandboxOptions>? configure = null)
+        Func<Talvorn.Sandbox.SandboxOptions, Talvorn.Sandbox.SandboxOptions>? configure = null, string[]? clientArgs = null)
     {
         var started = Stopwatch.StartNew();
         await using var sandbox = await LiveSandbox.StartAsync(kit: kit, walkers: Talvorn.Sandbox.SandboxOptions.DefaultWalkers, configure: AsRunCommand(configure));

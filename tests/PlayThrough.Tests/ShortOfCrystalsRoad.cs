@@ -7,13 +7,15 @@ namespace Talvorn.PlayThrough.Tests;
 /// A returning player who has spent nearly every crystal (the veteran kit, left with a few free crystals and no paid
 /// ones): a ten-draw of the campaign box told the crystals are not enough, with those held free and paid, and left by
 /// Cancel; the box's paid draw told the paid crystals are not enough; its Buy leading to the crystal purchase, a pack
-/// bought there, and the paid draw then asked to be confirmed.
+/// bought there, and the paid draw then asked to be confirmed; then, on a device whose advertising network has no advert
+/// to show, the shop's advert for free crystals telling so.
 /// </summary>
 public sealed class ShortOfCrystalsRoad
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);
 
-    private const string Shortage = "GachaCurrencyShortageDialogUIScript", Purchase = "CurrencyPurchaseUIScript";
+    private const string Shortage = "GachaCurrencyShortageDialogUIScript", Purchase = "CurrencyPurchaseUIScript", Shop = "ShopUIScript",
+        NoAdvert = "GachaAdsNotAvailable";
 
     /// <summary>The free crystals left, and what a ten-draw costs.</summary>
     private const int Free = 20, TenDraw = 300;
@@ -70,8 +72,18 @@ public sealed class ShortOfCrystalsRoad
             player.Tap(PlayerMenus.Around("Limited to 3"), "ask for the paid draw again");
             player.WaitUntil(s => !Open(s, Shortage) && Look.Text("Draw?").Find(s) is not null && PlayerMenus.Top("Cancel").Find(s) is not null,
                 "the paid draw is asked to be confirmed, no shortage told", "the paid draw is not asked to be confirmed");
-            player.TapThrough(Look.ZoneClear(), "leave the gacha for the zone", Bound, [PlayerMenus.Top("Cancel"), .. Look.WaysBack, Look.Button("✕")]);
-        }, o => o with { StartCrystals = (Free, 0) });
+            player.Tap(PlayerMenus.Top("Cancel"), "leave the paid draw unconfirmed");
+
+            // The device's advertising network has no advert to show: the shop's advert for free crystals says so.
+            player.TapThrough(Look.Button("Shop"), "go back from the box to the gacha's boxes, under the footer", Bound, [Look.Button("‹ Back")]);
+            player.Tap(Look.Button("Shop"), "open the footer's Shop tab");
+            player.Tap(PlayerMenus.Labelled(Shop, "Free crystals by advert"), "ask for free crystals by an advert");
+            player.See(Look.Text("No advert can be shown right now. Please try again later."), "no advert can be shown now");
+            player.Tap(PlayerMenus.Labelled(NoAdvert, "Close"), "close the notice by its Close");
+            player.WaitUntil(s => !Open(s, NoAdvert) && PlayerMenus.Labelled(Shop, "Free crystals by advert").Find(s) is not null,
+                "the shop again, its advert still offered", "the notice still shows, or the shop does not");
+            player.TapThrough(Look.ZoneClear(), "leave the shop for the zone", Bound, [.. Look.WaysBack, Look.Button("✕")]);
+        }, o => o with { StartCrystals = (Free, 0) }, clientArgs: ["--no-adverts"]);
     }
 
     private static bool Reads(WidgetSnapshotData s, string text) =>

@@ -12,7 +12,7 @@ public sealed class LocalRewardedAdService : IRewardedAdService
 {
     public const float DefaultAdSeconds = 3f;
 
-    /// <summary>Whether adverts are ready; a test or the settings turn them off.</summary>
+    /// <summary>Whether adverts are ready; a test or the client's --no-adverts turns them off.</summary>
     public bool Ready { get; set; } = true;
 
     public float AdSeconds { get; set; } = DefaultAdSeconds;
