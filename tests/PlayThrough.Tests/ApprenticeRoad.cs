@@ -7,7 +7,8 @@ namespace Talvorn.PlayThrough.Tests;
 /// A new player whose tutorial quests are won already (the apprentice kit): after the draw, equipment and zone
 /// tutorials the tutorial goes on in the first tutorial zone, by the mouse alone: its pages and the zone's Menu lead
 /// to the home page's Avatar; the editor lets the player out only once a new look is saved, and the guides lead on
-/// through the zone list to the second tutorial zone.
+/// through the zone list to the second tutorial zone. Its later loads lead through a weapon's level enhancement (then
+/// the co-op guidance) and its skill enhancement with a large stone, back to the zone.
 /// </summary>
 public sealed class ApprenticeRoad
 {
@@ -118,6 +119,12 @@ public sealed class ApprenticeRoad
             player.Tap(banner, "tap the event's banner");
             player.TapThrough(InZone(EventZone), $"the banner leads into {EventZone}", TimeSpan.FromMinutes(2),
                 [Look.Button("Skip"), Look.Button("Yes"), .. Guided, Look.OverTheZone()]);
+
+            // The load of the second zone after runs the skill reinforcement.
+            player.Tap(Look.ButtonStarting("Zone"), $"open the zone select for {SecondZone} again");
+            player.TapThrough(Look.Button(SecondZone), $"find {SecondZone} in the zone select again", Bound, [Look.Button("The Meadowlands"), .. Look.WaysBack]);
+            player.Tap(Look.Button(SecondZone), $"choose {SecondZone} again");
+            player.TapThrough(InZone(SecondZone), "follow the guides through a weapon's skill enhancement back to the zone", TimeSpan.FromMinutes(4), Guided);
         });
     }
 

@@ -141,13 +141,20 @@ public sealed partial class SystemTutorial
     {
         if (UIManager.Instance.currentWindowInfo?.component is not EquipmentReinforcementConfirmationUIScript page
             || page._skillExpUpSettingPanel._rightCountButtonImgL is not { } large) return Observable.Empty<Unit>();
-        // The stone's own count button stops catching taps; a plain button on the image takes the guided one and
-        // counts one stone with it (the count button may hold the image as well as lie below it).
-        var inner = large.GameObject.GetComponentInChildren<Button>() ?? large.GameObject.GetComponentInParent<Button>();
-        if (inner?.TargetGraphic is { } graphic) graphic.RaycastTarget = false;
-        var plain = large.GameObject.GetComponent<Button>() ?? large.GameObject.AddComponent<Button>();
-        if (inner is not null && inner != plain) plain.OnClick += () => inner.TryClick();
-        return SetTapGuide(plain, null)
+        // A count button below the image stops catching taps; a plain button on the image takes the guided one and
+        // counts one stone with it. A count button on the image's own object, or holding the image as part of its
+        // face (a tint that takes no taps), is guided itself: the image alone could not take the tap.
+        Button guided;
+        if (large.GameObject.GetComponentInChildren<Button>(includeInactive: true) is { } inner && inner.GameObject != large.GameObject)
+        {
+            if (inner.TargetGraphic is { } graphic) graphic.RaycastTarget = false;
+            var plain = large.GameObject.AddComponent<Button>();
+            plain.OnClick += () => inner.TryClick();
+            guided = plain;
+        }
+        else if (large.GameObject.GetComponentInParent<Button>() is { } holder) guided = holder;
+        else return Observable.Empty<Unit>();
+        return SetTapGuide(guided, null)
             .SelectMany(_ => SetTapGuide(page._skillExpUpSettingPanel._skillReinforcementStartButton, null))
             .SelectMany(_ => CheckDialogAndReturnInstance<CommonDialogUIScript>())
             .Do(_ => SetLayer(UIManager.Instance.floatingDialogObjectParent, true))

@@ -54,16 +54,28 @@ public class AvatarAndReinforcementRoadTests
     }
 
     // Follows the guides (pages read, guided copies tapped) until the condition holds.
-    private static void Follow(StartupRoad road, Func<bool> until, string what)
+    // With reachable, each guide about to be tapped must take a tap at its centre, as it does in the window.
+    private static void Follow(StartupRoad road, Func<bool> until, string what, bool reachable = false)
     {
         var frames = 0;
+        var guided = new List<string>();
         road.Until(() =>
         {
             if (until()) return true;
             if (++frames % 6 != 0) return false;
+            var ui = UIManager.Instance;
+            if (reachable && !ui.asyncOpeningDialog && !ui.asyncOpeningWindow && ui.currentDialogInfo?.component is not GeneralDescription { IsActiveAndEnabled: true }
+                && TutorialGuidePass.CurrentGuide() is { } guide)
+            {
+                var height = road.Api.Host.ScreenHeight;
+                Assert.True(ScreenPoints.IsReachable(guide, height),
+                    $"the guide on {guide.Target?.GameObject.Name} lies under {ScreenPoints.TopAt(guide, height)}");
+                guided.Add(guide.Target?.GameObject.Name ?? "");
+            }
             TutorialGuidePass.Act();
             return false;
         }, what, 120);
+        if (reachable) Assert.NotEmpty(guided);
     }
 
     // The copy guarding the editor's way out, wherever it lies.
@@ -171,7 +183,7 @@ public class AvatarAndReinforcementRoadTests
         MoveByZoneList(road, secondZone);
         var stones = road.Server.Store.Read(player, p => p.Record.userReinforcementPoint!.weaponSkillLarge);
         Follow(road, () => !TutorialGuidePass.IsPending() && Zone(road) is not null && ServerStage(road, player) == TutorialType.System6,
-            "the zone after the skill reinforcement stage");
+            "the zone after the skill reinforcement stage", reachable: true);
         paths = road.ApiPaths();
         Assert.Equal(1, paths.Count(p => p == APIConstants.TUTORIAL_STEP));
         StartupRoadTests.AssertInOrder(paths, APIConstants.EQUIPMENTSKILL_SKILL_REINFORCE, APIConstants.TUTORIAL_STEP);
