@@ -54,27 +54,40 @@ public class AvatarAndReinforcementRoadTests
     }
 
     // Follows the guides (pages read, guided copies tapped) until the condition holds.
-    // With reachable, each guide about to be tapped must take a tap at its centre, as it does in the window.
+    // With reachable, a guide is tapped only once a tap at its centre reaches it, as in the window: one covered for a
+    // moment (a screen's scrim on its way out) is waited for, one that stays covered fails the stage, naming its cover.
     private static void Follow(StartupRoad road, Func<bool> until, string what, bool reachable = false)
     {
         var frames = 0;
         var guided = new List<string>();
-        road.Until(() =>
+        string? covered = null;
+        try
         {
-            if (until()) return true;
-            if (++frames % 6 != 0) return false;
-            var ui = UIManager.Instance;
-            if (reachable && !ui.asyncOpeningDialog && !ui.asyncOpeningWindow && ui.currentDialogInfo?.component is not GeneralDescription { IsActiveAndEnabled: true }
-                && TutorialGuidePass.CurrentGuide() is { } guide)
+            road.Until(() =>
             {
-                var height = road.Api.Host.ScreenHeight;
-                Assert.True(ScreenPoints.IsReachable(guide, height),
-                    $"the guide on {guide.Target?.GameObject.Name} lies under {ScreenPoints.TopAt(guide, height)}");
-                guided.Add(guide.Target?.GameObject.Name ?? "");
-            }
-            TutorialGuidePass.Act();
-            return false;
-        }, what, 120);
+                if (until()) return true;
+                if (++frames % 6 != 0) return false;
+                var ui = UIManager.Instance;
+                if (reachable && !ui.asyncOpeningDialog && !ui.asyncOpeningWindow && ui.currentDialogInfo?.component is not GeneralDescription { IsActiveAndEnabled: true }
+                    && TutorialGuidePass.CurrentGuide() is { } guide)
+                {
+                    var height = road.Api.Host.ScreenHeight;
+                    if (!ScreenPoints.IsReachable(guide, height))
+                    {
+                        covered = $"the guide on {guide.Target?.GameObject.Name} lies under {ScreenPoints.TopAt(guide, height)}";
+                        return false;
+                    }
+                    covered = null;
+                    guided.Add(guide.Target?.GameObject.Name ?? "");
+                }
+                TutorialGuidePass.Act();
+                return false;
+            }, what, 120);
+        }
+        catch (Exception e) when (covered is not null)
+        {
+            throw new Xunit.Sdk.XunitException(covered + ": " + e.Message);
+        }
         if (reachable) Assert.NotEmpty(guided);
     }
 
