@@ -62,6 +62,12 @@ public sealed partial class BattleGameController
             // An OK-only error leaves the battle: to a room of the battle's zone, not to a zone without a room.
             if (PhotonConnection.Host.IsJustOkButtonError(error)) TransferToZone(room.zoneId);
         });
+        // The finish reached the room after the last death had played: its animation starts now.
+        if (!isRetire && _lastDeathAwaitsRoom && isBattleEnd)
+        {
+            _lastDeathAwaitsRoom = false;
+            PlayFinishAnimation();
+        }
     }
 
     private BattleResultInfo BuildResult(BattlePropertyInfo room, BattleEndApiData data)
@@ -207,7 +213,12 @@ public sealed partial class BattleGameController
         {
             ZerynLogger.Log("最後の敵の死亡演出が終わりました！", SEQUENCE_TAG);
             foreach (var m in monsters) m.StartTreasureBoxUpAnimation();
-            if (!isBattleEnd) AdvanceWave();
+            if (!isBattleEnd)
+            {
+                // A room that has not yet sent the next wave plays on when it does (or when it finishes).
+                _lastDeathAwaitsRoom = _currentBattleState == BattleState.Battle;
+                AdvanceWave();
+            }
             else PlayFinishAnimation();
             return;
         }

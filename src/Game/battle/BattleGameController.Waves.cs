@@ -32,6 +32,10 @@ public sealed partial class BattleGameController
         _battleUI?.controllerUI.SetSkillButtonFreeze(true);
         UIManager.Instance.CloseAllDialogs();
         SetCutSkillTimer(true, CUT_SKILL_SECONDS);
+        // The wave's last death played before this word came: the curtain follows now.
+        if (!_lastDeathAwaitsRoom) return;
+        _lastDeathAwaitsRoom = false;
+        AdvanceWave();
     }
 
     /// <summary>After the last monster's death in a battle that goes on: the curtain, then the next wave.</summary>

@@ -59,6 +59,8 @@ public sealed partial class BattleGameController : ISceneLoadable, IBattleEventS
     private List<StatusChangingSkillMB>? _statusChangingSkillMBList;
     private bool _alreadyExecuteFinishAPI;
     private bool _completeFinalDeadAnimation;
+    // The last monster's death played out before the room said what follows (the next wave or the finish).
+    private bool _lastDeathAwaitsRoom;
     private GameObject? _fieldRoot;
 
     public QuestCategory QuestCategory { get; private set; } = QuestCategory.Battle;

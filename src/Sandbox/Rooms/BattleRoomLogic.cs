@@ -613,7 +613,7 @@ internal sealed class BattleRoomLogic : IRoomLogic, IBattleField
         var wave = Waves.Waves[_wave];
         _waitingForNextWave = true;
         _arrivedAtNextWave.Clear();
-        Broadcast(WaveFinishedEvent, new Hashtable
+        BroadcastOrHold(WaveFinishedEvent, new Hashtable
         {
             [(byte)1] = MonsterTable(), [(byte)23] = (byte)wave.Intro, [(byte)17] = wave.Background, [(byte)18] = wave.Music,
             [(byte)22] = (int)_loop, [(byte)0] = finished,
@@ -657,7 +657,27 @@ internal sealed class BattleRoomLogic : IRoomLogic, IBattleField
             _service.Users.RecordBattleOutcome(profile.UserId, won);
             _service.Users.RecordBattleDetails(profile.UserId, _loop, fighters.Where(id => id != profile.UserId).ToList());
         }
-        Broadcast(BattleFinishedEvent, new Hashtable { [(byte)0] = won, [(byte)22] = (int)_loop });
+        BroadcastOrHold(BattleFinishedEvent, new Hashtable { [(byte)0] = won, [(byte)22] = (int)_loop });
+    }
+
+    // What follows a wave's last blow (the next wave or the finish), held back while the service holds it.
+    private (byte Code, Hashtable Payload)? _heldWord;
+
+    public bool HoldsWord => _heldWord is not null;
+
+    private void BroadcastOrHold(byte code, Hashtable payload)
+    {
+        if (_service.HoldsWaveWords) _heldWord = (code, payload);
+        else Broadcast(code, payload);
+    }
+
+    /// <summary>Sends what the service held back; true when it was the finish.</summary>
+    public bool SendHeldWord()
+    {
+        if (_heldWord is not { } word) return false;
+        _heldWord = null;
+        Broadcast(word.Code, word.Payload);
+        return word.Code == BattleFinishedEvent;
     }
 
     private void SpawnWave(int index)

@@ -62,6 +62,29 @@ public sealed class RoomService : IAsyncDisposable
     }
 
     private readonly HashSet<byte> _unanswered = new();
+
+    /// <summary>
+    /// What follows a wave's last blow in a battle (its next wave or its finish) is held back until
+    /// <see cref="ReleaseWaveWordsAsync"/> (a fault a test injects: a room whose word comes late).
+    /// </summary>
+    public Task HoldWaveWordsAsync() => QueryAsync(s => s.HoldsWaveWords = true);
+
+    /// <summary>Sends the words held back; the holding goes on until a finish is sent. True when a finish was sent.</summary>
+    public Task<bool> ReleaseWaveWordsAsync() => QueryAsync(s =>
+    {
+        var finished = false;
+        foreach (var room in s._rooms.Values.ToArray())
+            if (room.Logic is BattleRoomLogic battle) finished |= battle.SendHeldWord();
+        if (finished) s.HoldsWaveWords = false;
+        return finished;
+    });
+
+    /// <summary>Whether a battle holds back what follows its wave's last blow.</summary>
+    public bool HoldsAWaveWord() =>
+        QueryAsync(s => s._rooms.Values.Any(r => r.Logic is BattleRoomLogic { HoldsWord: true }))
+            .WaitAsync(TimeSpan.FromSeconds(5)).GetAwaiter().GetResult();
+
+    internal bool HoldsWaveWords { get; private set; }
     internal ISessionValidator Validator { get; }
     public IRoomUserDirectory Users { get; }
 

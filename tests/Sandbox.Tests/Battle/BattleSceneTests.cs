@@ -118,11 +118,17 @@ public sealed class BattleSceneTests
         Assert.DoesNotContain(road.Api.LogLines, l => l.Contains("Character animation contains no GFX", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public async Task A_won_battle_s_finish_shows_its_quick_voice_lines_over_the_battle_where_a_tap_reaches_them()
+    // The room's word after a wave's last blow (the next wave, the finish) comes with the blow, or only after the
+    // wave's last death has played (a slow room).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_won_battle_s_finish_shows_its_quick_voice_lines_over_the_battle_where_a_tap_reaches_them(bool lateWord)
     {
         await using var road = await StartupRoad.StartAsync();
         EnterZone(road, FighterKit.KitName);
+        var rooms = road.Api.Server.Rooms;
+        if (lateWord) await rooms.HoldWaveWordsAsync();
         var (groupId, zoneId) = GroupAndZoneOf(DemoIds.QuestFirstBattle);
         BattleRoutes.StartPrivateBattle(DemoIds.QuestFirstBattle, groupId, zoneId, onAuto: true);
         road.Until(() => Battle() is { CurrentBattleState: BattleState.Battle }, "the battle running", 60);
@@ -132,6 +138,17 @@ public sealed class BattleSceneTests
         var chat = (ChatUIScript)ChatManager.Instance.chatUI!;
         var quick = chat.chatCommandUI._battleFinishedChatUI!;
 
+        var lastDeath = false;
+        using var deaths = Talvorn.Engine.Diagnostics.EngineLog.Subscribe(e => lastDeath |= e.Message.Contains("最後の敵の死亡演出が終わりました！", StringComparison.Ordinal));
+        for (var finished = !lateWord; !finished;)
+        {
+            road.Until(rooms.HoldsAWaveWord, "the room's word after a wave's last blow", 120);
+            lastDeath = false;
+            road.Until(() => lastDeath, "the wave's last death played", 60);
+            road.Api.Settle(1);
+            Assert.False(quick.GameObject.ActiveInHierarchy, "the quick voice lines came before the room's finish");
+            finished = await rooms.ReleaseWaveWordsAsync();
+        }
         road.Until(() => quick.GameObject.ActiveInHierarchy, "the battle's finish with its quick voice lines", 120);
         road.Api.Host.Step(2);
 
