@@ -50,11 +50,14 @@ public sealed class RoomsRoad
             player.Tap(Look.Button("Find a room"), "find the open rooms of the quest");
             player.See(Look.Text(Host), $"the room list shows {Host}'s room");
             player.Tap(Look.Text(Host), $"join {Host}'s room");
-            player.Fight("fight in the joined room by taps to the battle's finish", QuickLine, TimeSpan.FromMinutes(4), "the quick voice lines of the finish");
-            // The won battle's finish offers quick voice lines: one tap sends one to the battle room's chat. The tap lands
-            // on a frame that shows the line; the result may cover the chat before the line comes back, and then the line
-            // is read in the room's log back in the zone.
-            var line = QuickLineText(player.Look(), QuickLine.Find(player.Look())!)!;
+            player.Fight("fight in the joined room by taps to the battle's finish", QuickLine, TimeSpan.FromMinutes(4), "the quick voice lines of the finish",
+                settle: false);
+            // The won battle's finish offers quick voice lines: one tap sends one to the battle room's chat. The result
+            // follows within seconds, so the fight ends without waiting for the finish to stand still and the tap lands on a
+            // frame that shows the line; the result may cover the chat before the line comes back, and then the line is
+            // read in the room's log back in the zone.
+            var finish = player.Look();
+            var line = QuickLine.Find(finish) is { } shown ? QuickLineText(finish, shown)! : throw new Xunit.Sdk.XunitException("the quick lines went before one was read");
             player.PressWhen(QuickLine, s => QuickLine.Find(s) is { } slot && Player.Problem(s, slot, QuickLine) is null,
                 $"tap the quick line \"{line}\" at the battle's finish", $"the quick line \"{line}\" went before it could be tapped");
             player.WaitUntil(s => PlayerZone.ChatLine(line).Find(s) is not null || Battle.ResultTitle(s) is not null,
