@@ -228,11 +228,14 @@ public static class BattleRoutes
     private const float ShakeSeen = 0.05f;
     private static double _lootStagedAt = -1;
     private static bool _plateShown;
+    private static bool _shakeRunning;
     private static System.Numerics.Vector3 _cameraRest;
     private static readonly List<System.Numerics.Vector3> _shakeOffsets = new();
 
     // Once the battle stands: the boss's shake is set going and a monster drops a gold and a silver chest; when the shake
-    // runs, the avatar's first skill shows its name plate. Shown with two frames of the shake seen and both chests at rest.
+    // runs, the avatar's first skill shows its name plate. Shown with two frames of the shake seen and both chests at rest,
+    // in a frame of the shake that no skill line is up in: a line stays where it was placed while the field shakes under
+    // it. A shake that ends with no such frame is set going again.
     private static bool LootShown()
     {
         if (SceneLoader.loadedController is not BattleGameController battle) return false;
@@ -259,7 +262,18 @@ public static class BattleRoutes
         }
         var offset = camera.Position - _cameraRest;
         // A drift of the camera's easing is not the shake.
-        if (_shakeOffsets.Count < 2 && offset.Length() > ShakeSeen) _shakeOffsets.Add(offset);
+        var shaking = CameraController.Instance.DisableTracking && offset.Length() > ShakeSeen;
+        if (CameraController.Instance.DisableTracking) _shakeRunning = true;
+        else if (_shakeRunning)
+        {
+            _shakeRunning = false;
+            _lootStagedAt = Time.UnscaledTime;
+            _plateShown = false;
+            ZerynLogger.Log("The boss's shake again: none of its frames was free of skill lines.", "Route");
+            battle.ShakeForBoss();
+            return false;
+        }
+        if (_shakeOffsets.Count < 2 && shaking) _shakeOffsets.Add(offset);
         if (_shakeOffsets.Count < 2) return false;
         if (_shakeOffsets.Count == 2)
         {
@@ -267,7 +281,15 @@ public static class BattleRoutes
                 + o.Y.ToString("F3", System.Globalization.CultureInfo.InvariantCulture))), "Route");
             _shakeOffsets.Add(offset);
         }
-        return battle.localPlayer?.SkillNamePlate is { IsActiveAndEnabled: true };
+        return shaking && !SkillLineShown() && battle.localPlayer?.SkillNamePlate is { IsActiveAndEnabled: true };
+    }
+
+    // A battle line placed at its caster's place, which follows nothing.
+    private static bool SkillLineShown()
+    {
+        foreach (var unit in ChatManager.Instance.chatUI?.BalloonAnimationManager?.Pool ?? [])
+            if (!unit.IsUseable && unit.PositionTargetObject is null && unit.CurrentBalloon is { IsActiveAndEnabled: true }) return true;
+        return false;
     }
 
     private static BattleLootItem DropChest(BoxType type, System.Numerics.Vector3 at)

@@ -18,6 +18,10 @@ public static class StoryRoutes
     public const string ShortTalk = "short-talk";
     public const string Greyscale = "story/greyscale";
     public const string StaffRoll = "staff-roll";
+
+    /// <summary>How far the staff roll route lets the roll run: its first lines risen into the view.</summary>
+    public const float StaffRollFirstLines = 2f / StaffRollContent.RollSeconds;
+
     public const string Effects = "story/effects";
     public const string GreyscaleOff = "story/greyscale-off";
     public const string SlideHalf = "story/slide-half";
@@ -48,7 +52,8 @@ public static class StoryRoutes
             () => Launch(toChoice: false, slide: true), static () => Player()?._scenarioTransitionEffect is { IsFinished: true } && SlideShare() is >= 0.999f);
         ScreenRoutes.Register(StaffRoll, "the staff roll over the zone, the player's avatar walking under the credits",
             static () => UIManager.Instance.OpenDialogAsync<StaffRollDialogUIScript>(),
-            static () => UIManager.Instance.currentDialogInfo?.component is StaffRollDialogUIScript { Avatar: not null, Credit: not null });
+            static () => UIManager.Instance.currentDialogInfo?.component is StaffRollDialogUIScript { Avatar: not null, Credit: { } credit }
+                && credit.GetComponent<StaffRollContent>() is { Progress: >= StaffRollFirstLines });
         ScreenRoutes.Register(ShortTalk, "a zone character's short talk over the zone, its first line typed out", OpenShortTalk,
             static () => UIManager.Instance.currentDialogInfo?.component is ShortScenarioBalloonUIPartsScript { IsSentenceComplete: true });
     }

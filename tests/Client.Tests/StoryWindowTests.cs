@@ -141,7 +141,8 @@ public class StoryWindowTests
     {
         await using var live = await LiveSandbox.StartAsync(seed: 7);
 
-        var shot = live.RunRoute(StoryRoutes.StaffRoll, "route-staff-roll", frames: 120);
+        // The route stands once the roll has run far enough, however slow the frames: the frame after, with the avatar drawn.
+        var shot = live.RunRoute(StoryRoutes.StaffRoll, "route-staff-roll", frames: 2);
 
         var w = shot.Image.Width;
         var h = shot.Image.Height;

@@ -279,9 +279,9 @@ public sealed partial class Player
     /// <summary>
     /// Taps, until something of <paramref name="result"/> is drawn (dialogs may come over it), a skill command that is ready (no wait counting down on
     /// it), or else, now and then, the nearest monster as the target. One step with its PNG for each wave
-    /// fought, one when the result shows.
+    /// fought, one when the result shows, once the screen stands still unless <paramref name="settle"/> is false.
     /// </summary>
-    public void Fight(string step, Look result, TimeSpan bound, string reached = "the result")
+    public void Fight(string step, Look result, TimeSpan bound, string reached = "the result", bool settle = true)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         string? wave = null;
@@ -319,7 +319,8 @@ public sealed partial class Player
             sinceTarget += 9;
         }
         if (wave is not null) Saved($"{step}: wave {wave} fought ({commands} commands, {targets} targets tapped)");
-        Settle();
+        // What shows only for a while (the finish's quick lines) is not waited on to stand still.
+        if (settle) Settle();
         Saved(step + ": " + reached);
     }
 }

@@ -50,11 +50,19 @@ public sealed class RoomsRoad
             player.Tap(Look.Button("Find a room"), "find the open rooms of the quest");
             player.See(Look.Text(Host), $"the room list shows {Host}'s room");
             player.Tap(Look.Text(Host), $"join {Host}'s room");
-            player.Fight("fight in the joined room by taps to the battle's finish", QuickLine, TimeSpan.FromMinutes(4), "the quick voice lines of the finish");
-            // The won battle's finish offers quick voice lines: one tap sends one to the battle room's chat.
-            var line = QuickLineText(player.Look(), QuickLine.Find(player.Look())!)!;
-            player.TapFor(QuickLine, $"tap the quick line \"{line}\" at the battle's finish", s => PlayerZone.ChatLine(line).Find(s) is not null,
-                $"the quick line \"{line}\" did not come back into the room's chat log");
+            player.Fight("fight in the joined room by taps to the battle's finish", QuickLine, TimeSpan.FromMinutes(4), "the quick voice lines of the finish",
+                settle: false);
+            // The won battle's finish offers quick voice lines: one tap sends one to the battle room's chat. The result
+            // follows within seconds, so the fight ends without waiting for the finish to stand still and the tap lands on a
+            // frame that shows the line; the result may cover the chat before the line comes back, and then the line is
+            // read in the room's log back in the zone.
+            var finish = player.Look();
+            var line = QuickLine.Find(finish) is { } shown ? QuickLineText(finish, shown)! : throw new Xunit.Sdk.XunitException("the quick lines went before one was read");
+            player.PressWhen(QuickLine, s => QuickLine.Find(s) is { } slot && Player.Problem(s, slot, QuickLine) is null,
+                $"tap the quick line \"{line}\" at the battle's finish", $"the quick line \"{line}\" went before it could be tapped");
+            player.WaitUntil(s => PlayerZone.ChatLine(line).Find(s) is not null || Battle.ResultTitle(s) is not null,
+                $"the quick line \"{line}\" comes back into the room's chat log, or the result covers the chat first",
+                $"the quick line \"{line}\" did not come back into the room's chat log, and no result covers the chat");
             player.WaitUntil(s => Battle.ResultTitle(s) == "Win", "the result shows the battle won", "the joined battle's result shows no win");
             // The veteran started a few points short of the next rank: the result's gauge passes it.
             player.See(Look.Text($"Your rank rose to {VeteranKit.RankLevel + 1}!"), $"the result's rank-up names rank {VeteranKit.RankLevel + 1}");
@@ -67,6 +75,7 @@ public sealed class RoomsRoad
                 "the training rewards show no row with a monster, its level and a grade");
             player.Tap(PlayerMenus.Labelled(Training, "Close"), "close the training rewards");
             player.TapThrough(Look.ZoneClear(), "the training rewards' Close leads back to the zone", Bound, BattleEndsRoad.ResultWaysOut);
+            player.See(PlayerZone.ChatLine(line), $"the quick line \"{line}\" tapped at the battle's finish reads in the room's chat log back in the zone");
             ReadClears(player, "after the quest won", Count(before) + 1);
             LeaveMissions(player);
         }, o => o with { OpenRoom = new DemoOpenRoom(DemoIds.QuestFirstBattle, 1011, DemoIds.ZoneMeadowGate), StartRankXpToGo = 5 });
