@@ -8,7 +8,8 @@ namespace Talvorn.PlayThrough.Tests;
 /// tutorials the tutorial goes on in the first tutorial zone, by the mouse alone: its pages and the zone's Menu lead
 /// to the home page's Avatar; the editor lets the player out only once a new look is saved, and the guides lead on
 /// through the zone list to the second tutorial zone. Its later loads lead through a weapon's level enhancement (then
-/// the co-op guidance) and its skill enhancement with a large stone, back to the zone.
+/// the co-op guidance) and its skill enhancement with a large stone, back to the zone; signed in again, the beginner
+/// panels show the enhancement's panel stamped, and its reward is taken from the present box.
 /// </summary>
 public sealed class ApprenticeRoad
 {
@@ -125,8 +126,83 @@ public sealed class ApprenticeRoad
             player.TapThrough(Look.Button(SecondZone), $"find {SecondZone} in the zone select again", Bound, [Look.Button("The Meadowlands"), .. Look.WaysBack]);
             player.Tap(Look.Button(SecondZone), $"choose {SecondZone} again");
             player.TapThrough(InZone(SecondZone), "follow the guides through a weapon's skill enhancement back to the zone", TimeSpan.FromMinutes(4), Guided);
+
+            Panels(player);
         });
     }
+
+    private const string Board = "PanelMissionUIScript", Boxes = "PresentBoxUIScript";
+    private const string Enhanced = "Reinforce a piece of equipment", Untried = "Try another job";
+
+    /// <summary>
+    /// The weapon's enhancement achieved a panel of the beginner board. The home page offers the board from the user
+    /// data a sign-in brings: back to the title and in again, the board opened from the home page, its panel stamped
+    /// and its reward shown, the panel's hint read, and the reward taken from the present box.
+    /// </summary>
+    private static void Panels(Player player)
+    {
+        player.Tap(Look.Button("Menu"), "open the zone's Menu for the home page");
+        player.ReadPages(Look.Button("More"), "the home page, its pages read if any");
+        player.Tap(Look.Button("More"), "open More to go back to the title");
+        player.Tap(Look.Button("Back to the title"), "ask to go back to the title");
+        player.Tap(PlayerMenus.Top("Yes"), "go back to the title");
+        player.TapTitle("tap the title to come back in");
+        player.TapThrough(Look.ZoneAtRest(), "come back into the zone", TimeSpan.FromMinutes(3),
+            [PlayerMenus.Top("Close"), PlayerMenus.Top("✕"), PlayerMenus.Top("OK"), PlayerMenus.Top("Start"), .. Guided]);
+
+        player.Tap(Look.Button("Menu"), "open the zone's Menu for the panels");
+        player.ReadPages(Look.Button("Panels"), "the home page offers Panels");
+        player.WaitUntil(s => PanelsBadge(s) == "1", "the Panels badge counts one panel to receive",
+            "the home page's Panels shows no badge reading 1");
+        player.TapFor(Look.Button("Panels"), "open Panels: the enhancement's panel is stamped and its reward shows", RewardShown,
+            "no reward showed over the board after the panels opened");
+        player.WaitUntil(s => Stamped(s, Enhanced) && !Stamped(s, Untried) && !RewardShown(s),
+            $"the board rests with \"{Enhanced}\" stamped CLEAR and \"{Untried}\" open",
+            $"the board does not rest with \"{Enhanced}\" stamped and \"{Untried}\" open");
+        player.See(Look.Text("Beginner missions"), "the board's title reads \"Beginner missions\"");
+        player.See(Look.Text("Welcome! Try these to find your feet."), "the guide's balloon greets the player");
+
+        player.Tap(Panel(Untried), $"tap the open panel \"{Untried}\" for its hint");
+        player.See(Look.Text("Mission hint"), "the panel's hint opens");
+        player.See(Look.Button("Go there"), "the hint offers to go where the mission is done");
+        player.TapThrough(Panel(Untried), "close the hint by its OK", Bound, [PlayerMenus.Top("OK")]);
+        player.TapThrough(Look.Button("Presents"), "leave Panels for the home page by its ‹ Back", Bound, [Look.Button("‹ Back")]);
+
+        player.Tap(Look.Button("Presents"), "open Presents for the panel's reward");
+        var receive = PresentReceive($"Panel: {Enhanced}");
+        player.Tap(receive, "receive the panel's reward");
+        player.WaitUntil(s => s.Seen().Any(w => w.Window == "ItemReceiveResultUIScript" && w.Kind == "Text" && w.Drawn && w.Text == "Bolt of Cloth"),
+            "the receipt shows the Bolt of Cloth", "the receipt does not show the Bolt of Cloth");
+        var box = new Look("the present box's Close", s => Look.Selectables(s).FirstOrDefault(b => b.Window == Boxes && Look.Labels(s, b).Any(l => l.Text == "Close")));
+        player.TapThrough(box, "close the receipt", Bound, [PlayerMenus.Top("OK"), PlayerMenus.Top("Close")]);
+        player.WaitUntil(s => receive.Find(s) is null, "the panel's reward has left the present box", "the panel's reward is still in the present box");
+        player.TapThrough(Look.Button("Panels"), "leave Presents for the home page", Bound, [box]);
+    }
+
+    // The count on the home page's Panels.
+    private static string? PanelsBadge(WidgetSnapshotData s) => s.Widgets
+        .FirstOrDefault(w => w.Window == "MyPageUIScript" && w.Kind == "Text" && w.Drawn && w.Path.Contains("/PanelMissionBadge/", StringComparison.Ordinal))?.Text;
+
+    // A panel of the board, by the mission it names.
+    private static Look Panel(string mission) => new($"the panel \"{mission}\"", s => PanelOf(s, mission));
+
+    private static WidgetRecord? PanelOf(WidgetSnapshotData s, string mission) =>
+        s.Widgets.FirstOrDefault(w => w.Window == Board && w.Name == "Description" && w.Drawn && w.Text == mission) is { } text
+            ? Look.Selectables(s).FirstOrDefault(b => b.Path == text.Path[..text.Path.LastIndexOf('/')])
+            : null;
+
+    // The panel's CLEAR stamp, drawn and seen.
+    private static bool Stamped(WidgetSnapshotData s, string mission) => PanelOf(s, mission) is { } panel
+        && s.Widgets.Any(w => w.Path == panel.Path + "/Stamp/Label" && w.Drawn && w.Text == "CLEAR" && Sight.Visible(s, w));
+
+    // The reward of the panels just stamped, over the board.
+    private static bool RewardShown(WidgetSnapshotData s) =>
+        s.Widgets.Any(w => w.Drawn && w.Path.Contains("/Parts-PanelMissionClear/Stage/Reward/", StringComparison.Ordinal));
+
+    // The Receive of the present box's row that says what the present is for.
+    private static Look PresentReceive(string description) => new($"the Receive of the present \"{description}\"", s => Look.Selectables(s)
+        .FirstOrDefault(b => b.Window == Boxes && b.Name == "Receive"
+            && s.Widgets.Any(w => w.Path == b.Path[..b.Path.LastIndexOf('/')] + "/Description" && w.Drawn && w.Text == description)));
 
     // The zone select, its world map's Meadowlands, and a zone of it.
     private static void MoveTo(Player player, string zone)

@@ -97,8 +97,9 @@ public sealed partial class SystemTutorial
         if (zone is not null) UIManager.Instance.Shell.SetBuyCurrencyEnabled(false);
         if (UIManager.Instance.currentWindowInfo?.FindParent<FooterUIScript>()?.component is not FooterUIScript { Operator: { } operation }) return;
         var screen = avatar.GameObject;
-        // The return button is off while the avatar screen shows.
-        WatchUntilDestroyed(screen, () => !screen.ActiveSelf, on => operation._returnButton.ChangeInteractableRecursively(on));
+        // The return button is off while the avatar screen shows; the bar outlives the screen, so it comes back on once the screen is gone.
+        WatchUntilDestroyed(screen, () => !screen.ActiveSelf, on => operation._returnButton.ChangeInteractableRecursively(on),
+            () => { if (operation.IsAlive) operation._returnButton.ChangeInteractableRecursively(true); });
         var copy = GameObjectCopy.Of(operation._closeButton.GameObject);
         var close = copy.AddComponent<TutorialStepButton>();
         // The close button lies in the pages' chrome, so its copy lies on the guide layer over it, letting taps
@@ -141,8 +142,8 @@ public sealed partial class SystemTutorial
         });
     }
 
-    // Calls back at once and on every change of the value, once a frame, until the object is gone.
-    private static void WatchUntilDestroyed(GameObject owner, Func<bool> value, Action<bool> changed)
+    // Calls back at once and on every change of the value, once a frame, until the object is gone; then runs gone.
+    private static void WatchUntilDestroyed(GameObject owner, Func<bool> value, Action<bool> changed, Action? gone = null)
     {
         var last = value();
         changed(last);
@@ -152,6 +153,7 @@ public sealed partial class SystemTutorial
             if (owner.IsDestroyed)
             {
                 watch?.Dispose();
+                gone?.Invoke();
                 return;
             }
             var now = value();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kelvo.Darv.Master;
 using Kelvo.Darv.Master.Data;
 using Kelvo.Darv.Service.Tutorial;
@@ -53,6 +54,25 @@ public sealed class GrowthScreensTests : IDisposable
         _world.Host.Step();
 
         Talvorn.Game.Tests.UI.FooterPageBands.AssertTapsBetween(menu.GameObject, FooterUIScript.BarHeight, 0f);
+    }
+
+    [Fact]
+    public void The_skill_page_holds_its_panels_and_its_start_button_within_itself()
+    {
+        var screen = UIManager.Instance.CreateContent<EquipmentReinforcementConfirmationUIScript>(UIManager.Instance.windowParent);
+        screen._levelPage!.SetActive(false);
+        screen._skillPage!.SetActive(true);
+        _world.Host.Step();
+
+        var corners = new Vector3[4];
+        screen._skillPage.RectTransform().GetWorldCorners(corners);
+        var (bottom, top) = (corners[0].Y, corners[1].Y);
+        foreach (var g in screen._skillPage.GetComponentsInChildren<Graphic>().Where(g => g.IsActiveAndEnabled))
+        {
+            g.RectTransform.GetWorldCorners(corners);
+            Assert.True(corners[0].Y >= bottom - 0.5f && corners[1].Y <= top + 0.5f,
+                $"'{g.GameObject.Name}' of '{g.GameObject.Transform.Parent?.GameObject.Name}' reaches out of the skill page ({corners[0].Y:F0}..{corners[1].Y:F0} outside {bottom:F0}..{top:F0})");
+        }
     }
 
     [Theory]

@@ -76,6 +76,27 @@ public sealed class PanelMissionsAgainstSandboxTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_home_page_counts_the_achieved_panel_missions_until_the_board_hands_them_out()
+    {
+        int PanelCount() => Assert.Single(_h.Run(APIConnection.RequestMyPageData()).Values).receivableMissionCountInfo!.panelMissionCount;
+
+        // The first sheet's three and, that sheet completed, the second's one.
+        Assert.Equal(4, PanelCount());
+        PlayThrough(Visit());
+        Assert.Equal(0, PanelCount());
+    }
+
+    [Fact]
+    public void A_mission_of_a_later_sheet_is_not_counted_while_the_sheet_before_it_is_open()
+    {
+        var store = _h.Server.Store;
+        store.Update(store.FindUser(store.SignedInUserIds().Max())!, p => p.Missions.PanelMissionsDone.Remove(8));
+
+        // 6 and 7 wait on the first sheet; 9 waits on the second, which that sheet's open 8 keeps out of reach.
+        Assert.Equal(2, Assert.Single(_h.Run(APIConnection.RequestMyPageData()).Values).receivableMissionCountInfo!.panelMissionCount);
+    }
+
+    [Fact]
     public void The_last_sheet_completed_ends_panel_missions_and_closes_the_board()
     {
         var first = Visit();

@@ -169,6 +169,8 @@ public class AvatarAndReinforcementRoadTests
         Follow(road, () => Zone(road) is { CurrentZoneId: var id } && id == secondZone && ServerStage(road, player) == TutorialType.System4,
             "the second tutorial zone after the avatar stage's step");
         road.Until(() => !TutorialGuidePass.IsPending(), "the avatar stage's end");
+        // The pages' ‹ Back, off while the editor showed, takes taps again once it is gone.
+        Assert.True(UIManager.Instance.Shell.BackControl._returnButton.Interactable, "the pages' ‹ Back stays off after the avatar editor closed");
         Assert.Equal(1, road.ApiPaths().Count(p => p == APIConstants.TUTORIAL_STEP));
         Assert.Equal(chip.ColorId, road.Server.Store.Read(player, p => p.Record.userAvatar!.hairColorId));
 

@@ -93,6 +93,6 @@ public static class MissionRules
     {
         category = MissionCategoryType.General,
         normalMissionCount = MissionsOf(MissionCategoryType.General).Count(m => !IsPanel(m) && ReceivableSteps(player, m, now).Count > 0),
-        panelMissionCount = 0,
+        panelMissionCount = PanelMissionRules.Receivable(player),
     };
 }

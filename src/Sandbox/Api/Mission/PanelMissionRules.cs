@@ -38,6 +38,24 @@ public static class PanelMissionRules
         player.Record.showPanelMission = true;
     }
 
+    /// <summary>How many achieved panel missions the next "mission/panel/reward/" hands out: the current sheet's, and the next sheet's once that completes it.</summary>
+    public static int Receivable(StoredPlayer player)
+    {
+        var received = player.Missions.PanelMissionsReceived;
+        var chain = Chain();
+        var count = 0;
+        for (var i = Math.Max(chain.FindIndex(s => !IsComplete(s, received)), 0); chain.Count > 0 && i < chain.Count; i++)
+        {
+            var targets = chain[i].targetMissions ?? new List<long>();
+            var had = received.GetValueOrDefault(chain[i].id) ?? new List<long>();
+            var fresh = targets.Count(id => player.Missions.PanelMissionsDone.Contains(id) && !had.Contains(id));
+            if (fresh == 0) break;
+            count += fresh;
+            if (!targets.All(id => had.Contains(id) || player.Missions.PanelMissionsDone.Contains(id))) break;
+        }
+        return count;
+    }
+
     public static ReceivePanelMissionRewardApiResponse Receive(StoredPlayer player)
     {
         var chain = Chain();
@@ -59,8 +77,8 @@ public static class PanelMissionRules
             {
                 had.Add(id);
                 player.Missions.PanelMissionsDone.Remove(id);
-                if (missions.GetValueOrDefault(id)?.missionSteps?.FirstOrDefault()?.rewardItem is { } reward)
-                    RewardGrant.SendToPresentBox(player, reward, "Panel mission reward " + id);
+                if (missions.GetValueOrDefault(id)?.missionSteps?.FirstOrDefault() is { rewardItem: { } reward } step)
+                    RewardGrant.SendToPresentBox(player, reward, "Panel: " + step.title);
             }
             handedOut.Add(new PanelMissionInfo { missionPanelId = sheet.id, receivedMissionId = fresh });
             if (!IsComplete(sheet, received)) break;

@@ -144,9 +144,14 @@ public sealed partial class EquipmentReinforcementConfirmationUIScript
         return button;
     }
 
+    // The skill page's height at the reference size: its three panels stack within it, the start button above its foot.
+    private const float SkillPageHeight = CanvasScaler.ReferenceHeight - PageTop - 24f;
+    private const float SkillSettingHeight = SkillPageHeight - 120f - 140f - 16f;
+
     private static void BuildSkillPage(EquipmentReinforcementConfirmationUIScript s, Transform page)
     {
-        var detailBack = UIBuilder.Panel(page, "SkillDetailInfoPanel", new Vector2(0f, 330f), new Vector2(680f, 120f), PanelStyle.Sunken);
+        const float top = SkillPageHeight * 0.5f;
+        var detailBack = UIBuilder.Panel(page, "SkillDetailInfoPanel", new Vector2(0f, top - 60f), new Vector2(680f, 120f), PanelStyle.Sunken);
         var detail = detailBack.GameObject.AddComponent<SkillDetailInfoPanel>();
         detail._name = UIBuilder.Label(detailBack.Transform, "", new Vector2(0f, 30f), new Vector2(640f, 44f), UITheme.FontSubtitle, TextAnchor.MiddleCenter, UITheme.TextTitle, "Name");
         detail._beforeLevel = UIBuilder.Label(detailBack.Transform, "", new Vector2(-120f, -24f), new Vector2(100f, 44f), UITheme.FontSubtitle, TextAnchor.MiddleRight, UITheme.TextPrimary, "Before");
@@ -155,7 +160,7 @@ public sealed partial class EquipmentReinforcementConfirmationUIScript
         detail._limitLevel = UIBuilder.Label(detailBack.Transform, "", new Vector2(200f, -24f), new Vector2(120f, 44f), UITheme.FontBody, TextAnchor.MiddleLeft, UITheme.TextSecondary, "Limit");
         s._skillDetailPanel = detail;
 
-        var expBack = UIBuilder.Panel(page, "SkillExpPanel", new Vector2(0f, 190f), new Vector2(680f, 140f), PanelStyle.Surface);
+        var expBack = UIBuilder.Panel(page, "SkillExpPanel", new Vector2(0f, top - 128f - 70f), new Vector2(680f, 140f), PanelStyle.Surface);
         var exp = expBack.GameObject.AddComponent<SkillExpPanel>();
         exp._skillDetailInfoPanel = detail;
         var frame = UIBuilder.Fill(expBack.Transform, "BarFrame", new Vector2(0f, 20f), new Vector2(SkillExpPanel.BAR_MAX_LENGTH + 8f, 36f), BarBackColor);
@@ -166,14 +171,16 @@ public sealed partial class EquipmentReinforcementConfirmationUIScript
         exp._remainingExp = UIBuilder.Label(expBack.Transform, "", new Vector2(170f, -38f), new Vector2(300f, 40f), UITheme.FontBody, TextAnchor.MiddleRight, UITheme.TextPrimary, "RemainingExp");
         s._skillExpPanel = exp;
 
-        var settingBack = UIBuilder.Panel(page, "SkillExpUpSettingPanel", new Vector2(0f, -190f), new Vector2(680f, 560f), PanelStyle.Surface);
+        var settingBack = UIBuilder.Panel(page, "SkillExpUpSettingPanel", new Vector2(0f, -top + SkillSettingHeight * 0.5f), new Vector2(680f, SkillSettingHeight),
+            PanelStyle.Surface);
+        const float settingTop = SkillSettingHeight * 0.5f;
         var p = settingBack.GameObject.AddComponent<SkillExpUpSettingPanel>();
         p._skillDetailInfoPanel = detail;
         p._skillExpPanel = exp;
         string[] sizes = { "S", "M", "L" };
         for (var i = 0; i < 3; i++)
         {
-            var row = UIBuilder.Rect(settingBack.Transform, "Row" + sizes[i], new Vector2(0f, 190f - i * 130f), new Vector2(660f, 120f));
+            var row = UIBuilder.Rect(settingBack.Transform, "Row" + sizes[i], new Vector2(0f, settingTop - 64f - i * 112f), new Vector2(660f, 108f));
             var iconButton = UIBuilder.Button(row, "Material", "", new Vector2(-270f, 0f), new Vector2(100f, 100f), ButtonStyle.Secondary);
             var image = UIFactory.CreateStretched("Image", iconButton.Transform).AddComponent<Image>();
             image.RaycastTarget = false;
@@ -198,7 +205,8 @@ public sealed partial class EquipmentReinforcementConfirmationUIScript
                     break;
             }
         }
-        p._skillReinforcementStartButton = UIBuilder.Button(settingBack.Transform, "Start", "", new Vector2(0f, -210f), UITheme.ButtonSize, ButtonStyle.Accent);
+        p._skillReinforcementStartButton = UIBuilder.Button(settingBack.Transform, "Start", "", new Vector2(0f, -settingTop + 16f + UITheme.ButtonSize.Y * 0.5f),
+            UITheme.ButtonSize, ButtonStyle.Accent);
         p._skillReinforcementStartButtonLabel = UIBuilder.LabelOf(p._skillReinforcementStartButton);
         s._skillExpUpSettingPanel = p;
     }
