@@ -109,8 +109,14 @@ internal sealed class DrawPass
         try
         {
             if (_cameras.Count > 1) _cameras.Sort(ByDepth);
+            // Screen space: world units are screen pixels, y up from the bottom edge.
+            var sx = (float)width / screenWidth;
+            var sy = (float)height / screenHeight;
+            var toTarget = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, screenHeight) * Matrix3x2.CreateScale(sx, sy);
             if (cameras is not null)
             {
+                var cover = OpaqueCover(toTarget, hiddenLayers);
+                if (!cover.IsEmpty) cameras.SetCover(cover);
                 // A camera working on the whole picture has every camera before it draw into its target; the
                 // last of them is begun first, so each composes into the next one's target, the last onto outer.
                 _wholes.Clear();
@@ -136,11 +142,8 @@ internal sealed class DrawPass
                     post?.Compose(cameras, into, cam, width, height);
                 }
                 _wholes.Clear();
+                if (!cover.IsEmpty) cameras.SetCover(RectF.Empty);
             }
-            // Screen space: world units are screen pixels, y up from the bottom edge.
-            var sx = (float)width / screenWidth;
-            var sy = (float)height / screenHeight;
-            var toTarget = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, screenHeight) * Matrix3x2.CreateScale(sx, sy);
             var screen = new DrawContext(r, null, toTarget, sy);
             Collect(screenSpace: true, null, hiddenLayers);
             DrawSorted(screen);
@@ -150,6 +153,20 @@ internal sealed class DrawPass
             _sorted.Clear();
             _drawing = false;
         }
+    }
+
+    /// <summary>
+    /// The largest rectangle of the target that a canvas drawn over the cameras certainly covers with opaque pixels, so
+    /// the cameras need not fill it; none while a camera's post effects read the picture around what they draw.
+    /// </summary>
+    private RectF OpaqueCover(in Matrix3x2 toTarget, int hiddenLayers)
+    {
+        foreach (var cam in _cameras)
+            if (PostEffectPass.Active(cam) != 0) return RectF.Empty;
+        var best = RectF.Empty;
+        foreach (var d in _drawables)
+            if (d is UI.Canvas canvas && (hiddenLayers & (1 << d.GameObject.Layer)) == 0) canvas.LargestOpaqueRect(toTarget, ref best);
+        return best;
     }
 
     private readonly Dictionary<ColorMatrix, ColorFilteredRenderer> _filters = new();

@@ -184,6 +184,11 @@ public sealed class FrameFingerprint : IRenderer
         if (Forward) Inner.SetRenderTarget(target);
     }
 
+    public void SetCover(RectF cover)
+    {
+        if (Forward) Inner.SetCover(cover);
+    }
+
     public void SetBlendMode(BlendMode mode)
     {
         Add(16, (int)mode);

@@ -76,6 +76,12 @@ public interface IRenderer
     /// <summary>The channels the draws that follow write; all of them at each frame's start. A backend without it writes all.</summary>
     void SetColorChannels(ColorChannels channels) { }
 
+    /// <summary>
+    /// A rectangle of the current target (whole pixels) that later drawing will certainly cover opaquely: draws until
+    /// it is lifted (an empty one) need not fill it. A backend without it fills everything.
+    /// </summary>
+    void SetCover(RectF cover) { }
+
     /// <summary>Reads the back buffer as RGBA bytes after the last frame was drawn.</summary>
     byte[] ReadBackBuffer(out int width, out int height);
 }

@@ -177,6 +177,29 @@ public sealed class Canvas : Drawable
         while (clipDepth-- > 0) r.PopClip();
     }
 
+    /// <summary>
+    /// Widens best to the largest screen rectangle one of this canvas's graphics will certainly draw opaque this frame:
+    /// at its full opacity (no group fading it, not a disabled control's), within its masks. What lies under it there
+    /// can be left undrawn.
+    /// </summary>
+    internal void LargestOpaqueRect(in Matrix3x2 worldToScreen, ref RectF best)
+    {
+        EnsureBuilt();
+        if (_parentCanvas is not null && !OverrideSorting) return;
+        var entries = _entries;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (e.Kind != CanvasEntryKind.Graphic) continue;
+            var g = (Graphic)e.Target;
+            if (GroupAlpha(e.Group) < 1f || (!g.IgnoresDisabledFade && SelectableAlpha(e.Selectable) < 1f)) continue;
+            if (!g.OpaqueScreenRect(worldToScreen, out var rect)) continue;
+            for (var mask = e.Mask; mask >= 0 && !rect.IsEmpty; mask = _entries[mask].Mask)
+                rect = Graphic.InnerPixels(rect.Intersect(((RectMask)_entries[mask].Target).RectTransform.ScreenRect(worldToScreen)));
+            if (rect.Width * rect.Height > best.Width * best.Height) best = rect;
+        }
+    }
+
     /// <summary>The top-most graphic under a UI-world point that takes rays, or null.</summary>
     public Graphic? Raycast(Vector2 world)
     {
