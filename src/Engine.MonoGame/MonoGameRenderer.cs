@@ -50,10 +50,11 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     // quad over all of it, which leaves nothing of the clear to see.
     private bool _clearPending;
     private Xna.Color _pendingClear;
-    // A rectangle of one target that later drawing covers opaquely (whole pixels), and the piece of the clip outside
-    // it that a large quad over both is being drawn into.
-    private bool _coverOn;
-    private Xna.Rectangle _cover;
+    // Rectangles of one target that later drawing covers opaquely (whole pixels), and the piece of the clip outside
+    // them that a large quad over them is being drawn into.
+    private const int MaxCovers = 4;
+    private readonly Xna.Rectangle[] _covers = new Xna.Rectangle[MaxCovers];
+    private int _coverCount;
     private MonoGameRenderTarget? _coverTarget;
     private Xna.Rectangle? _piece;
     // Straight alpha over what is there; the target's alpha composes as "over" too (a + d(1 - a)), so a render
@@ -135,25 +136,30 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         SetRenderTarget(null);
         _pendingClear = ToXna(clear);
         _clearPending = true;
-        _coverOn = false;
+        _coverCount = 0;
     }
 
-    /// <summary>Lifted with an empty rectangle and at the frame's start; off while the fill trim or the cut is.</summary>
-    public void SetCover(RectF cover)
+    /// <summary>Up to four are kept; lifted with none and at the frame's start; off while the fill trim or the cut is.</summary>
+    public void SetCovers(ReadOnlySpan<RectF> covers)
     {
-        _coverOn = TrimFill && CutCovered && !cover.IsEmpty;
+        _coverCount = 0;
         _coverTarget = _target;
-        _cover = new Xna.Rectangle((int)MathF.Ceiling(cover.X), (int)MathF.Ceiling(cover.Y), 0, 0);
-        _cover.Width = (int)MathF.Floor(cover.Right) - _cover.X;
-        _cover.Height = (int)MathF.Floor(cover.Bottom) - _cover.Y;
-        if (_cover.Width <= 0 || _cover.Height <= 0) _coverOn = false;
+        if (!TrimFill || !CutCovered) return;
+        foreach (var cover in covers)
+        {
+            if (_coverCount == MaxCovers) break;
+            var x = (int)MathF.Ceiling(cover.X);
+            var y = (int)MathF.Ceiling(cover.Y);
+            var rect = new Xna.Rectangle(x, y, (int)MathF.Floor(cover.Right) - x, (int)MathF.Floor(cover.Bottom) - y);
+            if (rect.Width > 0 && rect.Height > 0) _covers[_coverCount++] = rect;
+        }
     }
 
     /// <summary>Quads left out whole, and quads drawn around the cover, since the renderer was made; for tests.</summary>
     public long QuadsCovered { get; private set; }
     public long QuadsCutAroundCover { get; private set; }
 
-    private bool Covers => _coverOn && ReferenceEquals(_target, _coverTarget);
+    private bool Covers => _coverCount > 0 && ReferenceEquals(_target, _coverTarget);
 
     /// <summary>Whether every pixel a draw within rect touches inside the clip lies under the cover.</summary>
     private bool Hidden(RectF rect)
@@ -164,7 +170,13 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         var y0 = MathF.Max(rect.Y, s.Y);
         var x1 = MathF.Min(rect.Right, s.Right);
         var y1 = MathF.Min(rect.Bottom, s.Bottom);
-        return x1 <= x0 || y1 <= y0 || (x0 >= _cover.X && y0 >= _cover.Y && x1 <= _cover.Right && y1 <= _cover.Bottom);
+        if (x1 <= x0 || y1 <= y0) return true;
+        for (var i = 0; i < _coverCount; i++)
+        {
+            var c = _covers[i];
+            if (x0 >= c.X && y0 >= c.Y && x1 <= c.Right && y1 <= c.Bottom) return true;
+        }
+        return false;
     }
 
     /// <summary>Frames whose clear was left out because an opaque quad over the whole back buffer came first; for tests.</summary>
@@ -226,7 +238,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     /// </summary>
     public static bool TrimFill { get; set; } = true;
 
-    /// <summary>Whether what a cover hides is left unfilled (<see cref="SetCover"/>), for a developer's comparison.</summary>
+    /// <summary>Whether what a cover hides is left unfilled (<see cref="SetCovers"/>), for a developer's comparison.</summary>
     public static bool CutCovered { get; set; } = true;
 
     // An opaque texel drawn "over" anything is the texel, its alpha 1: the same as writing it.
@@ -755,7 +767,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         _blend = AlphaOver;
     }
 
-    /// <summary>A quad, left out under the cover and, when that saves enough, drawn only around it; the pixels it filled.</summary>
+    /// <summary>A quad, left out under a cover and, when that saves enough, drawn only around them; the pixels it filled.</summary>
     private float DrawQuad(Texture2D texture, RectF dest, Xna.Rectangle source, Xna.Color color)
     {
         if (source.Width <= 0 || source.Height <= 0 || dest.IsEmpty) return 0f;
@@ -766,19 +778,46 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
                 QuadsCovered++;
                 return 0f;
             }
-            var under = Xna.Rectangle.Intersect(_cover, Device.ScissorRectangle);
-            var overlap = dest.Intersect(new RectF(under.X, under.Y, under.Width, under.Height));
-            if (overlap.Width * overlap.Height >= AlphaCoverage.TrimFrom) return DrawAroundCover(texture, dest, source, color, under);
+            var clip = Device.ScissorRectangle;
+            if (CoverCutting(dest, clip, 0) >= 0)
+            {
+                QuadsCutAroundCover++;
+                ResolveClear();
+                var filled = DrawAround(texture, dest, source, color, clip, 0);
+                _piece = null;
+                ApplyScissor();
+                return filled;
+            }
         }
         return DrawSprite(texture, dest, source, color);
     }
 
-    /// <summary>The quad drawn into the parts of the clip above, below, left and right of the cover within it.</summary>
-    private float DrawAroundCover(Texture2D texture, RectF dest, Xna.Rectangle source, Xna.Color color, Xna.Rectangle under)
+    /// <summary>The first cover from index from on that hides enough of dest within the piece to be drawn around; -1 for none.</summary>
+    private int CoverCutting(RectF dest, Xna.Rectangle piece, int from)
     {
-        QuadsCutAroundCover++;
-        ResolveClear();
-        var s = Device.ScissorRectangle;
+        for (var i = from; i < _coverCount; i++)
+        {
+            var under = Xna.Rectangle.Intersect(_covers[i], piece);
+            var hidden = dest.Intersect(new RectF(under.X, under.Y, under.Width, under.Height));
+            if (hidden.Width * hidden.Height >= AlphaCoverage.TrimFrom) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>The quad drawn into the parts of piece above, below, left and right of each cover from index from on that cuts it.</summary>
+    private float DrawAround(Texture2D texture, RectF dest, Xna.Rectangle source, Xna.Color color, Xna.Rectangle piece, int from)
+    {
+        var next = CoverCutting(dest, piece, from);
+        if (next < 0)
+        {
+            _piece = piece;
+            ApplyScissor();
+            var drawn = DrawSprite(texture, dest, source, color);
+            Flush();
+            return drawn;
+        }
+        var under = Xna.Rectangle.Intersect(_covers[next], piece);
+        var s = piece;
         Span<Xna.Rectangle> pieces =
         [
             new(s.X, s.Y, s.Width, under.Y - s.Y),
@@ -787,16 +826,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             new(under.Right, under.Y, s.Right - under.Right, under.Height),
         ];
         var filled = 0f;
-        foreach (var piece in pieces)
-        {
-            if (piece.Width <= 0 || piece.Height <= 0 || !dest.Overlaps(new RectF(piece.X, piece.Y, piece.Width, piece.Height))) continue;
-            _piece = piece;
-            ApplyScissor();
-            filled += DrawSprite(texture, dest, source, color);
-            Flush();
-        }
-        _piece = null;
-        ApplyScissor();
+        foreach (var p in pieces)
+            if (p.Width > 0 && p.Height > 0 && dest.Overlaps(new RectF(p.X, p.Y, p.Width, p.Height)))
+                filled += DrawAround(texture, dest, source, color, p, next + 1);
         return filled;
     }
 

@@ -184,9 +184,9 @@ public sealed class FrameFingerprint : IRenderer
         if (Forward) Inner.SetRenderTarget(target);
     }
 
-    public void SetCover(RectF cover)
+    public void SetCovers(ReadOnlySpan<RectF> covers)
     {
-        if (Forward) Inner.SetCover(cover);
+        if (Forward) Inner.SetCovers(covers);
     }
 
     public void SetBlendMode(BlendMode mode)

@@ -77,10 +77,10 @@ public interface IRenderer
     void SetColorChannels(ColorChannels channels) { }
 
     /// <summary>
-    /// A rectangle of the current target (whole pixels) that later drawing will certainly cover opaquely: draws until
-    /// it is lifted (an empty one) need not fill it. A backend without it fills everything.
+    /// Rectangles of the current target (whole pixels) that later drawing will certainly cover opaquely: draws until
+    /// they are lifted (none) need not fill them. A backend without it fills everything.
     /// </summary>
-    void SetCover(RectF cover) { }
+    void SetCovers(ReadOnlySpan<RectF> covers) { }
 
     /// <summary>Reads the back buffer as RGBA bytes after the last frame was drawn.</summary>
     byte[] ReadBackBuffer(out int width, out int height);

@@ -3,20 +3,21 @@ using System.Runtime.CompilerServices;
 namespace Talvorn.Engine.Rendering;
 
 /// <summary>
-/// Whether rectangles of a texture's texels are wholly opaque, read once from its pixels (again after an in-place
-/// update) and answered from a table of running counts. A render target is never known opaque.
+/// Whether rectangles of a texture's texels are wholly opaque, read once from its pixels and answered from a table of
+/// running counts. A render target, a texture updated in place (a video's) and one larger than
+/// <see cref="MaxTexels"/> are never known opaque: reading them back would cost more than it saves.
 /// </summary>
 public static class TextureOpacity
 {
-    private sealed class Counts(int revision, int[] table)
+    private sealed class Counts(int[] table)
     {
-        public int Revision { get; } = revision;
-
         // Non-opaque texels above and left of each corner: (width + 1) x (height + 1).
         public int[] Table { get; } = table;
     }
 
     private static readonly ConditionalWeakTable<ITexture, Counts> ByTexture = new();
+
+    public const int MaxTexels = 1024 * 1024;
 
     /// <summary>
     /// Whether every texel a bilinear sample inside source (texels) can read has alpha 255: source widened by a
@@ -24,7 +25,8 @@ public static class TextureOpacity
     /// </summary>
     public static bool SampledOpaque(ITexture texture, RectF source)
     {
-        if (texture is IRenderTarget || texture.IsDisposed || source.IsEmpty) return false;
+        if (texture is IRenderTarget || texture.Revision != 0 || texture.Width * texture.Height > MaxTexels || texture.IsDisposed || source.IsEmpty)
+            return false;
         var x0 = (int)MathF.Floor(source.X) - 1;
         var y0 = (int)MathF.Floor(source.Y) - 1;
         var x1 = (int)MathF.Ceiling(source.Right) + 1;
@@ -43,7 +45,7 @@ public static class TextureOpacity
 
     private static Counts CountsOf(ITexture texture)
     {
-        if (ByTexture.TryGetValue(texture, out var counts) && counts.Revision == texture.Revision) return counts;
+        if (ByTexture.TryGetValue(texture, out var counts)) return counts;
         var (w, h) = (texture.Width, texture.Height);
         var rgba = texture.GetPixels();
         var table = new int[(w + 1) * (h + 1)];
@@ -57,7 +59,7 @@ public static class TextureOpacity
                 table[(y + 1) * stride + x + 1] = table[y * stride + x + 1] + row;
             }
         }
-        counts = new Counts(texture.Revision, table);
+        counts = new Counts(table);
         ByTexture.AddOrUpdate(texture, counts);
         return counts;
     }

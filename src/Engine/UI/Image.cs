@@ -88,7 +88,7 @@ public class Image : Graphic, ILayoutElement
         if (GetType() != typeof(Image) || Color.A != 255) return false;
         var rt = RectTransform;
         var quad = ImageQuad.For(rt, rt.Rect, _sprite?.Rect, worldToScreen);
-        if (quad.IsRotated || quad.Screen.IsEmpty) return false;
+        if (quad.IsRotated || quad.Screen.Width * quad.Screen.Height < Canvas.MinOpaqueArea) return false;
         if (_sprite is null) screen = InnerPixels(quad.Screen);
         else if (Type == ImageType.Sliced && !_sprite.Border.IsZero) screen = FillCenter ? OpaqueSlices(_sprite, quad.Screen) : RectF.Empty;
         else if (Type is ImageType.Simple or ImageType.Sliced && !PreserveAspect)
