@@ -33,6 +33,8 @@ public sealed class MonoGamePagedTexture : ITexture
     public bool IsDisposed => _free is null || Page.IsDisposed;
     public int Revision { get; private set; }
 
+    public bool SharesPage => true;
+
     public void SetPixels(ReadOnlySpan<byte> rgba)
     {
         TextureUpdate.Check(this, rgba);

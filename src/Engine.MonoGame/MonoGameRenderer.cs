@@ -50,6 +50,13 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     // quad over all of it, which leaves nothing of the clear to see.
     private bool _clearPending;
     private Xna.Color _pendingClear;
+    // Rectangles of one target that later drawing covers opaquely (whole pixels), and the piece of the clip outside
+    // them that a large quad over them is being drawn into.
+    private const int MaxCovers = 4;
+    private readonly Xna.Rectangle[] _covers = new Xna.Rectangle[MaxCovers];
+    private int _coverCount;
+    private MonoGameRenderTarget? _coverTarget;
+    private Xna.Rectangle? _piece;
     // Straight alpha over what is there; the target's alpha composes as "over" too (a + d(1 - a)), so a render
     // target drawn opaque stays opaque under half-transparent draws.
     private static readonly BlendState AlphaOver = new()
@@ -129,6 +136,47 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         SetRenderTarget(null);
         _pendingClear = ToXna(clear);
         _clearPending = true;
+        _coverCount = 0;
+    }
+
+    /// <summary>Up to four are kept; lifted with none and at the frame's start; off while the fill trim or the cut is.</summary>
+    public void SetCovers(ReadOnlySpan<RectF> covers)
+    {
+        _coverCount = 0;
+        _coverTarget = _target;
+        if (!TrimFill || !CutCovered) return;
+        foreach (var cover in covers)
+        {
+            if (_coverCount == MaxCovers) break;
+            var x = (int)MathF.Ceiling(cover.X);
+            var y = (int)MathF.Ceiling(cover.Y);
+            var rect = new Xna.Rectangle(x, y, (int)MathF.Floor(cover.Right) - x, (int)MathF.Floor(cover.Bottom) - y);
+            if (rect.Width > 0 && rect.Height > 0) _covers[_coverCount++] = rect;
+        }
+    }
+
+    /// <summary>Quads left out whole, and quads drawn around the cover, since the renderer was made; for tests.</summary>
+    public long QuadsCovered { get; private set; }
+    public long QuadsCutAroundCover { get; private set; }
+
+    private bool Covers => _coverCount > 0 && ReferenceEquals(_target, _coverTarget);
+
+    /// <summary>Whether every pixel a draw within rect touches inside the clip lies under the cover.</summary>
+    private bool Hidden(RectF rect)
+    {
+        if (!Covers) return false;
+        var s = Device.ScissorRectangle;
+        var x0 = MathF.Max(rect.X, s.X);
+        var y0 = MathF.Max(rect.Y, s.Y);
+        var x1 = MathF.Min(rect.Right, s.Right);
+        var y1 = MathF.Min(rect.Bottom, s.Bottom);
+        if (x1 <= x0 || y1 <= y0) return true;
+        for (var i = 0; i < _coverCount; i++)
+        {
+            var c = _covers[i];
+            if (x0 >= c.X && y0 >= c.Y && x1 <= c.Right && y1 <= c.Bottom) return true;
+        }
+        return false;
     }
 
     /// <summary>Frames whose clear was left out because an opaque quad over the whole back buffer came first; for tests.</summary>
@@ -190,6 +238,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     /// </summary>
     public static bool TrimFill { get; set; } = true;
 
+    /// <summary>Whether what a cover hides is left unfilled (<see cref="SetCovers"/>), for a developer's comparison.</summary>
+    public static bool CutCovered { get; set; } = true;
+
     // An opaque texel drawn "over" anything is the texel, its alpha 1: the same as writing it.
     private static readonly BlendState OpaqueOver = BlendState.Opaque;
 
@@ -214,6 +265,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
         // SpriteBatch's origin is in source texels; ours is in destination pixels.
         var texOrigin = new Xna.Vector2(scale.X == 0 ? 0 : origin.X / scale.X, scale.Y == 0 ? 0 : origin.Y / scale.Y);
+        if (Covers && Hidden(rotation == 0f ? dest : RotatedBounds(dest, origin, rotation))) return;
         Batch.Draw(tex, new Xna.Vector2(dest.X + origin.X, dest.Y + origin.Y), src, ToXna(tint), rotation, texOrigin, scale, effects, 0f);
         if (FillCensus.Enabled) FillCensus.Add(rotation == 0f ? ClippedArea(dest) : ClippedArea(RotatedBounds(dest, origin, rotation)));
     }
@@ -379,6 +431,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             device.SetRenderTarget(_target?.Target);
             ApplyScissor();
         }
+        if (Hidden(new RectF(x - pad, y - pad, placed.Source.Width, placed.Source.Height))) return true;
         Batch.Draw(placed.Page, new Xna.Vector2(x - pad, y - pad), placed.Source, Xna.Color.White);
         if (FillCensus.Enabled) FillCensus.Add(ClippedArea(new RectF(x - pad, y - pad, placed.Source.Width, placed.Source.Height)));
         return true;
@@ -624,7 +677,8 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         var y0 = Math.Clamp((int)MathF.Floor(clip.Y), 0, th);
         var x1 = Math.Clamp((int)MathF.Ceiling(clip.Right), 0, tw);
         var y1 = Math.Clamp((int)MathF.Ceiling(clip.Bottom), 0, th);
-        _device.ScissorRectangle = new Xna.Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        var scissor = new Xna.Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        _device.ScissorRectangle = _piece is { } piece ? Xna.Rectangle.Intersect(scissor, piece) : scissor;
     }
 
     /// <summary>
@@ -707,18 +761,84 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             ClearsSkipped++;
         }
         _blend = OpaqueOver;
-        DrawQuad(texture, dest, source, color);
-        if (FillCensus.Enabled) FillCensus.Unblended(ClippedArea(dest));
+        var filled = DrawQuad(texture, dest, source, color);
+        if (FillCensus.Enabled) FillCensus.Unblended(filled);
         Flush();
         _blend = AlphaOver;
     }
 
-    private void DrawQuad(Texture2D texture, RectF dest, Xna.Rectangle source, Xna.Color color)
+    /// <summary>A quad, left out under a cover and, when that saves enough, drawn only around them; the pixels it filled.</summary>
+    private float DrawQuad(Texture2D texture, RectF dest, Xna.Rectangle source, Xna.Color color)
     {
-        if (source.Width <= 0 || source.Height <= 0 || dest.IsEmpty) return;
+        if (source.Width <= 0 || source.Height <= 0 || dest.IsEmpty) return 0f;
+        if (Covers)
+        {
+            if (Hidden(dest))
+            {
+                QuadsCovered++;
+                return 0f;
+            }
+            var clip = Device.ScissorRectangle;
+            if (CoverCutting(dest, clip, 0) >= 0)
+            {
+                QuadsCutAroundCover++;
+                ResolveClear();
+                var filled = DrawAround(texture, dest, source, color, clip, 0);
+                _piece = null;
+                ApplyScissor();
+                return filled;
+            }
+        }
+        return DrawSprite(texture, dest, source, color);
+    }
+
+    /// <summary>The first cover from index from on that hides enough of dest within the piece to be drawn around; -1 for none.</summary>
+    private int CoverCutting(RectF dest, Xna.Rectangle piece, int from)
+    {
+        for (var i = from; i < _coverCount; i++)
+        {
+            var under = Xna.Rectangle.Intersect(_covers[i], piece);
+            var hidden = dest.Intersect(new RectF(under.X, under.Y, under.Width, under.Height));
+            if (hidden.Width * hidden.Height >= AlphaCoverage.TrimFrom) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>The quad drawn into the parts of piece above, below, left and right of each cover from index from on that cuts it.</summary>
+    private float DrawAround(Texture2D texture, RectF dest, Xna.Rectangle source, Xna.Color color, Xna.Rectangle piece, int from)
+    {
+        var next = CoverCutting(dest, piece, from);
+        if (next < 0)
+        {
+            _piece = piece;
+            ApplyScissor();
+            var drawn = DrawSprite(texture, dest, source, color);
+            Flush();
+            return drawn;
+        }
+        var under = Xna.Rectangle.Intersect(_covers[next], piece);
+        var s = piece;
+        Span<Xna.Rectangle> pieces =
+        [
+            new(s.X, s.Y, s.Width, under.Y - s.Y),
+            new(s.X, under.Bottom, s.Width, s.Bottom - under.Bottom),
+            new(s.X, under.Y, under.X - s.X, under.Height),
+            new(under.Right, under.Y, s.Right - under.Right, under.Height),
+        ];
+        var filled = 0f;
+        foreach (var p in pieces)
+            if (p.Width > 0 && p.Height > 0 && dest.Overlaps(new RectF(p.X, p.Y, p.Width, p.Height)))
+                filled += DrawAround(texture, dest, source, color, p, next + 1);
+        return filled;
+    }
+
+    private float DrawSprite(Texture2D texture, RectF dest, Xna.Rectangle source, Xna.Color color)
+    {
         Batch.Draw(texture, new Xna.Vector2(dest.X, dest.Y), source, color, 0f, Xna.Vector2.Zero,
             new Xna.Vector2(dest.Width / source.Width, dest.Height / source.Height), SpriteEffects.None, 0f);
-        if (FillCensus.Enabled) FillCensus.Add(ClippedArea(dest));
+        var filled = FillCensus.Enabled ? ClippedArea(dest) : 0f;
+        FillCensus.Add(filled);
+        return filled;
     }
 
     /// <summary>The area of rect within the scissor rectangle (the clip within the target).</summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Talvorn.Engine.Core;
+using Talvorn.Engine.Diagnostics;
 using Talvorn.Engine.MonoGame;
 using Talvorn.Engine.Rendering;
 using Xunit.Abstractions;
@@ -102,6 +103,95 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
         return (seen.ToArray(), r.ClearsSkipped - skipped);
     }
 
+    private static readonly Color PanelBlue = new(78, 92, 136, 255);
+    private const int PanelHeight = 72;
+    private const int PanelBorder = 23;
+
+    private sealed record CoverCapture(byte[] Pixels, long Filled, long CutAround, long LeftOut);
+
+    /// <summary>
+    /// A world (a noisy opaque ground over the whole screen, a half-transparent veil over its lower part) under a canvas
+    /// whose panel is a sliced rounded sprite along the bottom edge, its lower corners on the screen's edge: the frame
+    /// captured without the cut and with it, then both again with the panel faded by its group. Each capture gives its
+    /// pixels, the pixels filled, and the quads drawn around the cover or left out under it.
+    /// </summary>
+    private static CoverCapture[] CoverCuts(DesktopHost h)
+    {
+        var r = h.MonoGameRenderer;
+        var (w, height) = (h.ScreenWidth, h.ScreenHeight);
+        var noise = new byte[w * height * 4];
+        new Random(7).NextBytes(noise);
+        for (var i = 3; i < noise.Length; i += 4) noise[i] = 255;
+        var ground = r.CreateTexture(w, height, noise, "cover ground");
+        var veil = r.CreateTexture(256, 256, Solid(new Color(250, 200, 40, 128), 256, 256), "cover veil");
+        var panel = r.CreateTexture(64, 64, RoundedPanel(64, 20), "cover panel");
+
+        new GameObject("cover camera").AddComponent<Camera2D>().OrthographicSize = height / 200f;
+        new GameObject("cover ground").AddComponent<SpriteRenderer>().Sprite = Sprite.FromTexture(ground);
+        var veiled = new GameObject("cover veil");
+        veiled.Transform.LocalPosition = new System.Numerics.Vector3(0f, -3.6f, 0f);
+        veiled.AddComponent<SpriteRenderer>().Sprite = Sprite.FromTexture(veil, 40f);
+
+        var root = new GameObject("cover canvas", new Talvorn.Engine.UI.RectTransform());
+        root.AddComponent<Talvorn.Engine.UI.Canvas>();
+        var bar = new GameObject("cover bar", new Talvorn.Engine.UI.RectTransform());
+        bar.Transform.SetParent(root.Transform);
+        var rt = (Talvorn.Engine.UI.RectTransform)bar.Transform;
+        rt.AnchorMin = new System.Numerics.Vector2(0f, 0f);
+        rt.AnchorMax = new System.Numerics.Vector2(1f, 0f);
+        rt.Pivot = new System.Numerics.Vector2(0.5f, 0f);
+        rt.SizeDelta = new System.Numerics.Vector2(0f, PanelHeight);
+        rt.AnchoredPosition = System.Numerics.Vector2.Zero;
+        var group = bar.AddComponent<Talvorn.Engine.UI.CanvasGroup>();
+        var image = bar.AddComponent<Talvorn.Engine.UI.Image>();
+        image.Sprite = new Sprite(panel, new RectF(0, 0, 64, 64), new System.Numerics.Vector2(0.5f, 0.5f), Sprite.DefaultPixelsPerUnit,
+            new Thickness(PanelBorder), "cover panel");
+        image.Type = Talvorn.Engine.UI.ImageType.Sliced;
+        image.Color = PanelBlue;
+
+        using var target = r.CreateRenderTarget(w, height, "cover capture");
+        CoverCapture Capture(bool cut)
+        {
+            MonoGameRenderer.CutCovered = cut;
+            FillCensus.Enabled = true;
+            FillCensus.Reset();
+            var (around, leftOut) = (r.QuadsCutAroundCover, r.QuadsCovered);
+            var pixels = h.CaptureFrame(target);
+            var filled = FillCensus.Pixels;
+            FillCensus.Reset();
+            FillCensus.Enabled = false;
+            return new CoverCapture(pixels, filled, r.QuadsCutAroundCover - around, r.QuadsCovered - leftOut);
+        }
+        try
+        {
+            var frames = new List<CoverCapture> { Capture(false), Capture(true) };
+            group.Alpha = 0.5f;
+            frames.Add(Capture(false));
+            frames.Add(Capture(true));
+            return frames.ToArray();
+        }
+        finally
+        {
+            MonoGameRenderer.CutCovered = true;
+        }
+    }
+
+    /// <summary>White, opaque inside a square with corners rounded by radius, transparent outside, the arcs' edge texels partly so.</summary>
+    private static byte[] RoundedPanel(int size, int radius)
+    {
+        var rgba = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                float cx = Math.Clamp(x + 0.5f, radius, size - radius), cy = Math.Clamp(y + 0.5f, radius, size - radius);
+                var d = MathF.Sqrt((x + 0.5f - cx) * (x + 0.5f - cx) + (y + 0.5f - cy) * (y + 0.5f - cy));
+                var i = (y * size + x) * 4;
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
+                rgba[i + 3] = (byte)Math.Clamp((int)MathF.Round((radius + 0.5f - d) * 255f), 0, 255);
+            }
+        return rgba;
+    }
+
     // Channel steps a cached label may differ by from its copies drawn one by one (rounding of its divided alpha).
     private const int LabelTolerance = 3;
 
@@ -178,6 +268,7 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
         List<LabelCost>? labelCosts = null;
         (long Draws, Color[] Seen, int PagesLive, int PagesAfterFree, int LiveAfterFree, Color Edge)? paged = null;
         (Color[] Seen, long Skipped)? covers = null;
+        CoverCapture[]? cuts = null;
         RendererPrimitivesScene? scene = null;
         using (var host = new DesktopHost(new DesktopHostOptions { Title = "renderer primitives" }))
         {
@@ -227,6 +318,9 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
                 liveTargets = r.Textures.Live("frame capture");
                 target.Dispose();
                 liveAfterDispose = r.Textures.Live("frame capture");
+
+                scene!.GameObject.SetActive(false);
+                cuts = CoverCuts(h);
             });
         }
 
@@ -257,6 +351,21 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
         // uncovered, by its size or by a clip, shows the clear there and not the frame before.
         Assert.Equal([CoverGreen, CoverGreen, CoverGreen, ClearRed, CoverGreen, ClearRed], covers!.Value.Seen);
         Assert.Equal(1, covers.Value.Skipped);
+        // The world under the panel's opaque pieces (all of its height between the rounded corners' columns) is left
+        // unfilled, every pixel as drawn whole, the corners and the strips beside them showing the world; faded by its
+        // group, the panel hides nothing and nothing is cut.
+        var (whole, cut, fadedWhole, faded) = (cuts![0], cuts[1], cuts[2], cuts[3]);
+        Assert.Equal(0, Differing(whole.Pixels, cut.Pixels));
+        Assert.Equal((0L, 0L), (whole.CutAround, whole.LeftOut));
+        Assert.Equal(2, cut.CutAround);
+        var opaque = (540L - 2 * PanelBorder) * PanelHeight;
+        // The census truncates each quad's area: a pixel either way.
+        Assert.InRange(whole.Filled - cut.Filled, 2 * opaque - 2, 2 * opaque + 2);
+        var corner = ((959 * 540) + 1) * 4;
+        Assert.NotEqual(new byte[] { PanelBlue.R, PanelBlue.G, PanelBlue.B }, cut.Pixels[corner..(corner + 3)]);
+        Assert.Equal(new byte[] { PanelBlue.R, PanelBlue.G, PanelBlue.B }, cut.Pixels[(((959 * 540) + 270) * 4)..((((959 * 540) + 270) * 4) + 3)]);
+        Assert.Equal(0, Differing(fadedWhole.Pixels, faded.Pixels));
+        Assert.Equal((0L, 0L, fadedWhole.Filled), (faded.CutAround, faded.LeftOut, faded.Filled));
         Color At(float x, float y)
         {
             var i = ((int)y * width + (int)x) * 4;
@@ -398,6 +507,15 @@ public class MonoGameRendererWindowTests(ITestOutputHelper output)
             }
             return (left, top, right + 1, bottom + 1, MeanX(top, top + band) - MeanX(bottom - band, bottom));
         }
+    }
+
+    private static int Differing(byte[] a, byte[] b)
+    {
+        Assert.Equal(a.Length, b.Length);
+        var n = 0;
+        for (var i = 0; i < a.Length; i += 4)
+            if (a[i] != b[i] || a[i + 1] != b[i + 1] || a[i + 2] != b[i + 2]) n++;
+        return n;
     }
 
     private static bool Near(Color expected, Color actual, int tolerance) =>

@@ -9,7 +9,8 @@ namespace Talvorn.Client;
 /// A developer's count of the pixels the window's frames fill: with TALVORN_FILL_TRACE=n the log gets, every n drawn
 /// frames, the mean pixels a frame filled by what filled them (<see cref="FillCensus"/>; TALVORN_FILL_TRACE_DEPTH=d names
 /// a drawable by d of its ancestors). With TALVORN_FILL_TRACE_CHECK=1 the frame is also captured with the fill trimmed and
-/// untrimmed (<see cref="MonoGameRenderer.TrimFill"/>) and the pixels that differ are counted. Off by default.
+/// untrimmed (<see cref="MonoGameRenderer.TrimFill"/>, which also lets the world under the interface's opaque cover go
+/// unfilled) and the pixels that differ are counted. Off by default.
 /// </summary>
 internal static class FillTrace
 {
@@ -21,9 +22,13 @@ internal static class FillTrace
     /// <summary>TALVORN_FILL_TRIM_ALTERNATE=n turns the trim off and on every n frames and logs the process's CPU time of each block.</summary>
     public const string AlternateVariable = "TALVORN_FILL_TRIM_ALTERNATE";
 
+    /// <summary>TALVORN_FILL_CUT=0 fills the world under the interface's opaque cover too (the trim otherwise on).</summary>
+    public const string CutVariable = "TALVORN_FILL_CUT";
+
     public static void AttachIfRequested(GameHost host)
     {
         if (Environment.GetEnvironmentVariable(TrimVariable) == "0") MonoGameRenderer.TrimFill = false;
+        if (Environment.GetEnvironmentVariable(CutVariable) == "0") MonoGameRenderer.CutCovered = false;
         if (Number(AlternateVariable) is { } block && block > 0) Alternate(host, block);
         if (Number(Variable) is not { } every || every <= 0) return;
         FillCensus.Enabled = true;

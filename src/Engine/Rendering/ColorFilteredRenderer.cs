@@ -76,6 +76,8 @@ public sealed class ColorFilteredRenderer : IRenderer
     public ITexture LoadTexture(byte[] encoded, string name = "") => Inner.LoadTexture(encoded, name);
     public IRenderTarget CreateRenderTarget(int width, int height, string name = "") => Inner.CreateRenderTarget(width, height, name);
     public void SetRenderTarget(IRenderTarget? target) => Inner.SetRenderTarget(target);
+
+    public void SetCovers(ReadOnlySpan<RectF> covers) => Inner.SetCovers(covers);
     public TextureCensus? Textures => Inner.Textures;
     public byte[] ReadBackBuffer(out int width, out int height) => Inner.ReadBackBuffer(out width, out height);
 

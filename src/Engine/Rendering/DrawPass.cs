@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Talvorn.Engine.Core;
 using Talvorn.Engine.Diagnostics;
@@ -109,8 +110,14 @@ internal sealed class DrawPass
         try
         {
             if (_cameras.Count > 1) _cameras.Sort(ByDepth);
+            // Screen space: world units are screen pixels, y up from the bottom edge.
+            var sx = (float)width / screenWidth;
+            var sy = (float)height / screenHeight;
+            var toTarget = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, screenHeight) * Matrix3x2.CreateScale(sx, sy);
             if (cameras is not null)
             {
+                var covered = OpaqueCovers(toTarget, hiddenLayers);
+                if (covered) cameras.SetCovers(CollectionsMarshal.AsSpan(_covers));
                 // A camera working on the whole picture has every camera before it draw into its target; the
                 // last of them is begun first, so each composes into the next one's target, the last onto outer.
                 _wholes.Clear();
@@ -136,11 +143,8 @@ internal sealed class DrawPass
                     post?.Compose(cameras, into, cam, width, height);
                 }
                 _wholes.Clear();
+                if (covered) cameras.SetCovers([]);
             }
-            // Screen space: world units are screen pixels, y up from the bottom edge.
-            var sx = (float)width / screenWidth;
-            var sy = (float)height / screenHeight;
-            var toTarget = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, screenHeight) * Matrix3x2.CreateScale(sx, sy);
             var screen = new DrawContext(r, null, toTarget, sy);
             Collect(screenSpace: true, null, hiddenLayers);
             DrawSorted(screen);
@@ -150,6 +154,27 @@ internal sealed class DrawPass
             _sorted.Clear();
             _drawing = false;
         }
+    }
+
+    private readonly List<RectF> _covers = new();
+
+    // The largest first: a backend may keep only a few.
+    private static readonly Comparison<RectF> ByAreaDown = static (a, b) => (b.Width * b.Height).CompareTo(a.Width * a.Height);
+
+    /// <summary>
+    /// Whether the canvases drawn over the cameras certainly cover rectangles of the target with opaque pixels, so the
+    /// cameras need not fill them (into _covers, largest first); none while a camera's post effects read the picture
+    /// around what they draw.
+    /// </summary>
+    private bool OpaqueCovers(in Matrix3x2 toTarget, int hiddenLayers)
+    {
+        _covers.Clear();
+        foreach (var cam in _cameras)
+            if (PostEffectPass.Active(cam) != 0) return false;
+        foreach (var d in _drawables)
+            if (d is UI.Canvas canvas && (hiddenLayers & (1 << d.GameObject.Layer)) == 0) canvas.OpaqueRects(toTarget, _covers);
+        if (_covers.Count > 1) _covers.Sort(ByAreaDown);
+        return _covers.Count > 0;
     }
 
     private readonly Dictionary<ColorMatrix, ColorFilteredRenderer> _filters = new();

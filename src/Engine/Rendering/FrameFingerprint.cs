@@ -184,6 +184,11 @@ public sealed class FrameFingerprint : IRenderer
         if (Forward) Inner.SetRenderTarget(target);
     }
 
+    public void SetCovers(ReadOnlySpan<RectF> covers)
+    {
+        if (Forward) Inner.SetCovers(covers);
+    }
+
     public void SetBlendMode(BlendMode mode)
     {
         Add(16, (int)mode);

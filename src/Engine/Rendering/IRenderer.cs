@@ -76,6 +76,12 @@ public interface IRenderer
     /// <summary>The channels the draws that follow write; all of them at each frame's start. A backend without it writes all.</summary>
     void SetColorChannels(ColorChannels channels) { }
 
+    /// <summary>
+    /// Rectangles of the current target (whole pixels) that later drawing will certainly cover opaquely: draws until
+    /// they are lifted (none) need not fill them. A backend without it fills everything.
+    /// </summary>
+    void SetCovers(ReadOnlySpan<RectF> covers) { }
+
     /// <summary>Reads the back buffer as RGBA bytes after the last frame was drawn.</summary>
     byte[] ReadBackBuffer(out int width, out int height);
 }

@@ -23,6 +23,9 @@ public interface ITexture : IDisposable
 
     /// <summary>Mipmap levels the texture holds; the backends make none beyond the picture itself.</summary>
     int MipmapCount => 1;
+
+    /// <summary>Whether the texture is a part of a larger page, so a sample past its edge reads another texture's texels.</summary>
+    bool SharesPage => false;
 }
 
 /// <summary>A texture that can be drawn into and read back.</summary>

@@ -160,7 +160,7 @@ public sealed class Canvas : Drawable
                 case CanvasEntryKind.Graphic:
                 {
                     var g = (Graphic)e.Target;
-                    var alpha = GroupAlpha(e.Group) * (g.IgnoresDisabledFade ? 1f : SelectableAlpha(e.Selectable));
+                    var alpha = ExtraAlpha(e, g);
                     if (alpha <= 0f || g.Color.A == 0) break;
                     if (clipDepth > 0)
                     {
@@ -175,6 +175,32 @@ public sealed class Canvas : Drawable
             }
         }
         while (clipDepth-- > 0) r.PopClip();
+    }
+
+    /// <summary>Opaque rectangles smaller than this many screen pixels are not worth reporting.</summary>
+    internal const float MinOpaqueArea = 16 * 1024;
+
+    /// <summary>
+    /// Adds the screen rectangles this canvas's graphics will certainly draw opaque this frame (of
+    /// <see cref="MinOpaqueArea"/> or more): at their full opacity (no group fading them, not a disabled control's),
+    /// within their masks. What lies under them there can be left undrawn.
+    /// </summary>
+    internal void OpaqueRects(in Matrix3x2 worldToScreen, List<RectF> into)
+    {
+        EnsureBuilt();
+        if (_parentCanvas is not null && !OverrideSorting) return;
+        var entries = _entries;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (e.Kind != CanvasEntryKind.Graphic) continue;
+            var g = (Graphic)e.Target;
+            if (ExtraAlpha(e, g) < 1f) continue;
+            if (!g.OpaqueScreenRect(worldToScreen, out var rect) || rect.Width * rect.Height < MinOpaqueArea) continue;
+            for (var mask = e.Mask; mask >= 0 && !rect.IsEmpty; mask = _entries[mask].Mask)
+                rect = Graphic.InnerPixels(rect.Intersect(((RectMask)_entries[mask].Target).RectTransform.ScreenRect(worldToScreen)));
+            if (rect.Width * rect.Height >= MinOpaqueArea) into.Add(rect);
+        }
     }
 
     /// <summary>The top-most graphic under a UI-world point that takes rays, or null.</summary>
@@ -206,7 +232,7 @@ public sealed class Canvas : Drawable
             if (e.Kind != CanvasEntryKind.Graphic) continue;
             var g = (Graphic)e.Target;
             var takesRays = g.RaycastTarget && g.IsActiveAndEnabled && GroupsBlockRaycasts(e.Group);
-            var alpha = g.Color.A / 255f * GroupAlpha(e.Group) * (g.IgnoresDisabledFade ? 1f : SelectableAlpha(e.Selectable));
+            var alpha = g.Color.A / 255f * ExtraAlpha(e, g);
             into.Add(new DrawnGraphic(g, takesRays, alpha > 0f, MaskClip(e.Mask), alpha));
         }
     }
@@ -293,6 +319,9 @@ public sealed class Canvas : Drawable
         if (rectMask is not null)
             _entries.Add(new CanvasEntry { Kind = CanvasEntryKind.PopMask, Target = rectMask, Mask = mask, Group = group, Selectable = selectable });
     }
+
+    /// <summary>The opacity the canvas groups above a graphic and a disabled control's fade give it.</summary>
+    private float ExtraAlpha(in CanvasEntry e, Graphic g) => GroupAlpha(e.Group) * (g.IgnoresDisabledFade ? 1f : SelectableAlpha(e.Selectable));
 
     private float GroupAlpha(int index)
     {

@@ -40,6 +40,23 @@ public abstract class Graphic : Component
     /// <summary>Whether a point of UI world space hits this graphic; the rect by default.</summary>
     public virtual bool Raycast(Vector2 world) => RectTransform.ContainsWorldPoint(world);
 
+    /// <summary>
+    /// A rectangle of whole screen pixels that drawing this graphic at full extra opacity certainly makes opaque, hiding
+    /// whatever was there; false when there is none or it cannot be known.
+    /// </summary>
+    protected internal virtual bool OpaqueScreenRect(in Matrix3x2 worldToScreen, out RectF screen)
+    {
+        screen = RectF.Empty;
+        return false;
+    }
+
+    /// <summary>The whole pixels whose centres lie inside rect.</summary>
+    internal static RectF InnerPixels(RectF rect)
+    {
+        float x0 = MathF.Ceiling(rect.X), y0 = MathF.Ceiling(rect.Y), x1 = MathF.Floor(rect.Right), y1 = MathF.Floor(rect.Bottom);
+        return x1 > x0 && y1 > y0 ? new RectF(x0, y0, x1 - x0, y1 - y0) : RectF.Empty;
+    }
+
     /// <summary>Draws with the given extra opacity (canvas groups, disabled selectables).</summary>
     protected internal abstract void DrawGraphic(in DrawContext context, float alpha);
 

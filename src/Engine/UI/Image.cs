@@ -81,6 +81,55 @@ public class Image : Graphic, ILayoutElement
         }
     }
 
+    protected internal override bool OpaqueScreenRect(in Matrix3x2 worldToScreen, out RectF screen)
+    {
+        screen = RectF.Empty;
+        // A kind of image that draws its own way says nothing.
+        if (GetType() != typeof(Image) || Color.A != 255) return false;
+        var rt = RectTransform;
+        var quad = ImageQuad.For(rt, rt.Rect, _sprite?.Rect, worldToScreen);
+        if (quad.IsRotated || quad.Screen.Width * quad.Screen.Height < Canvas.MinOpaqueArea) return false;
+        if (_sprite is null) screen = InnerPixels(quad.Screen);
+        else if (Type == ImageType.Sliced && !_sprite.Border.IsZero) screen = FillCenter ? OpaqueSlices(_sprite, quad.Screen) : RectF.Empty;
+        else if (Type is ImageType.Simple or ImageType.Sliced && !PreserveAspect)
+            screen = TextureOpacity.SampledOpaque(_sprite.Texture, _sprite.Rect) ? InnerPixels(quad.Screen) : RectF.Empty;
+        return !screen.IsEmpty;
+    }
+
+    /// <summary>The largest rectangle of whole pixels that the nine-slice's opaque pieces fill together.</summary>
+    private static RectF OpaqueSlices(Sprite sprite, RectF dest)
+    {
+        Span<RectF> dests = stackalloc RectF[NineSlice.MaxPieces];
+        Span<RectF> sources = stackalloc RectF[NineSlice.MaxPieces];
+        var n = NineSlice.Cut(dest, sprite.Rect, sprite.Border, fillCenter: true, dests, sources);
+        Span<bool> opaque = stackalloc bool[NineSlice.MaxPieces];
+        for (var i = 0; i < n; i++) opaque[i] = TextureOpacity.SampledOpaque(sprite.Texture, sources[i]);
+        var best = RectF.Empty;
+        // The pieces tile the rectangle without overlapping: a box of them is filled when its opaque pieces add up to it.
+        for (var a = 0; a < n; a++)
+        {
+            if (!opaque[a]) continue;
+            for (var b = a; b < n; b++)
+            {
+                if (!opaque[b]) continue;
+                var box = RectF.FromMinMax(Vector2.Min(dests[a].Min, dests[b].Min), Vector2.Max(dests[a].Max, dests[b].Max));
+                var filled = 0f;
+                var whole = true;
+                for (var i = 0; i < n && whole; i++)
+                {
+                    var part = dests[i].Intersect(box);
+                    if (part.IsEmpty) continue;
+                    if (!opaque[i]) whole = false;
+                    filled += part.Width * part.Height;
+                }
+                if (!whole || filled < box.Width * box.Height * 0.999f) continue;
+                var pixels = InnerPixels(box);
+                if (pixels.Width * pixels.Height > best.Width * best.Height) best = pixels;
+            }
+        }
+        return best;
+    }
+
     private void DrawFilled(IRenderer r, in ImageQuad quad, Color tint)
     {
         var a = _fillAmount;
