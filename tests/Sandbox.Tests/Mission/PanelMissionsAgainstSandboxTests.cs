@@ -63,9 +63,15 @@ public sealed class PanelMissionsAgainstSandboxTests : IAsyncLifetime
         Assert.Equal(1, _h.Server.Requests.Count(r => r.Path == APIConstants.RECEIVE_PANEL_MISSION_REWARD));
         Assert.True(ApplicationContext.UserData.PresentCount >= 5, $"{ApplicationContext.UserData.PresentCount} presents");
 
+        // Each visit reports the missions its opening sheet had received before it: none on the first.
+        string[] Reported() => _h.LogLines.Where(l => l.StartsWith("Analytics event Panel_Missions_Completed", StringComparison.Ordinal))
+            .Select(l => l.Split("MissionId=")[1].Split(',', '}')[0]).ToArray();
+        Assert.Empty(Reported());
+
         UIManager.Instance.CloseWindow();
         var again = Visit(board);
         PlayThrough(again);
+        Assert.Equal(new[] { "9" }, Reported());
         Assert.Empty(again.StampedInOrder);
         Assert.Equal(DemoIds.MissionPanelSecond, again.CurrentSheet!.id);
         // The mission received last time rests stamped.

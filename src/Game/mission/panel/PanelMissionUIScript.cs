@@ -140,17 +140,16 @@ public sealed partial class PanelMissionUIScript : WindowBase, ICodeTemplate
                 });
             }
         }
-        // The missions this call handed out, on every sheet it walked.
-        foreach (var received in res.receivedPanelMissionInfoList ?? new())
-            foreach (var id in received.receivedMissionId ?? new())
-                EventConstant.SendGameAnalytics(APIConnection.PANEL_MISSIONS_COMPLETED_EVENT, new Dictionary<string, object?>
-                {
-                    ["MissionId"] = id,
-                    [EventConstant.PLAYER_RANK] = (userData.Rank?.level ?? 0).ToString(CultureInfo.InvariantCulture),
-                    [EventConstant.USER_ID] = PlayerPrefsUtil.GetUserId(),
-                    ["missionRewardAccepted"] = true,
-                    ["type"] = "Beginner",
-                });
+        // The missions the sheet this visit opened on had received before it.
+        foreach (var id in res.prevPanelMissionInfo?.receivedMissionId ?? new())
+            EventConstant.SendGameAnalytics(APIConnection.PANEL_MISSIONS_COMPLETED_EVENT, new Dictionary<string, object?>
+            {
+                ["MissionId"] = id,
+                [EventConstant.PLAYER_RANK] = (userData.Rank?.level ?? 0).ToString(CultureInfo.InvariantCulture),
+                [EventConstant.USER_ID] = PlayerPrefsUtil.GetUserId(),
+                ["missionRewardAccepted"] = true,
+                ["type"] = "Beginner",
+            });
         SetMissionInfoToPanel();
         StartStampAnimation();
     }
