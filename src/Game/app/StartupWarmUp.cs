@@ -48,14 +48,26 @@ public static class StartupWarmUp
     private const int ProfileNone = 0, ProfileRecording = 1, ProfileWritten = 2;
     private static int _codeProfile;
 
-    /// <summary>Begins the warm-up; a part that fails leaves the others and the start as they are.</summary>
+    /// <summary>
+    /// Begins the warm-up; a part that fails leaves the others and the start as they are. Only the read-ahead's
+    /// recording starts on the caller's thread, before the first load; the code profile, the table scan of the
+    /// master preload and the rest run on a worker, so the first frame waits for none of them.
+    /// </summary>
     public static void Begin() => RunEach(
     [
-        static () => StartCodeProfile(static () => AppPaths.TemporaryCachePath),
-        MasterRecord.BeginPreload,
         static () => StartupReadAhead.Begin(AppPaths.TemporaryCachePath),
-        static () => new Thread(PrepareCalls) { IsBackground = true, Name = ThreadName }.Start(),
+        static () => new Thread(WarmUp) { IsBackground = true, Name = ThreadName }.Start(),
     ]);
+
+    private static void WarmUp()
+    {
+        RunEach(
+        [
+            static () => StartCodeProfile(static () => AppPaths.TemporaryCachePath),
+            MasterRecord.BeginPreload,
+        ]);
+        PrepareCalls();
+    }
 
     // The local files the content check reads before the start button: the catalogues read once and dropped, the bundle
     // name list kept for the check to take.
