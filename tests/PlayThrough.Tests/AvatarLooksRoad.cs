@@ -84,8 +84,10 @@ public sealed class AvatarLooksRoad
                 && Look.Text("Board complete!").Find(s) is not null && CompletionRewardShown(s) && !ApprenticeRoad.RewardShown(s),
             "the board complete: its completion description shows with the board-complete picture and its reward",
             "no completion description with the board-complete picture and its reward showed after the rewards");
-        player.TapThrough(Look.Text(Intermediate), $"tap through the completion description: the board slides on to \"{Intermediate}\"", Bound,
-            [Look.Page("the completion description's page", "GeneralDescription")]);
+        player.TapFor(Look.Page("the completion description's page", "GeneralDescription"),
+            $"tap through the completion description: the board slides on to \"{Intermediate}\", stamps \"{Draw}\" and its reward shows",
+            s => BoardTitled(s, Intermediate, uncovered: false) && ApprenticeRoad.Stamped(s, Draw, uncovered: false) && ApprenticeRoad.RewardShown(s),
+            $"no reward showed over \"{Intermediate}\" with \"{Draw}\" stamped after the completion description");
         player.WaitUntil(s => BoardTitled(s, Intermediate) && ApprenticeRoad.Stamped(s, Draw) && !ApprenticeRoad.Stamped(s, Friend)
                 && !ApprenticeRoad.RewardShown(s) && !Open(s, "GeneralDescription"),
             $"\"{Intermediate}\" rests with \"{Draw}\" stamped CLEAR and \"{Friend}\" open",
@@ -102,9 +104,9 @@ public sealed class AvatarLooksRoad
         player.TapThrough(Look.Button("Presents"), "leave Panels for the home page by its ‹ Back again", Bound, [Look.Button("‹ Back")]);
     }
 
-    // The board's title, drawn and seen in its own window.
-    private static bool BoardTitled(WidgetSnapshotData s, string title) =>
-        s.Widgets.Any(w => w.Window == "PanelMissionUIScript" && w.Kind == "Text" && w.Drawn && w.Text == title && Sight.Visible(s, w));
+    // The board's title, drawn in its own window and (unless something is over the board) seen.
+    private static bool BoardTitled(WidgetSnapshotData s, string title, bool uncovered = true) =>
+        s.Widgets.Any(w => w.Window == "PanelMissionUIScript" && w.Kind == "Text" && w.Drawn && w.Text == title && (!uncovered || Sight.Visible(s, w)));
 
     // The board complete reward's thumbnail inside the completion picture.
     private static bool CompletionRewardShown(WidgetSnapshotData s) =>
