@@ -20,7 +20,7 @@ public sealed class AvatarLooksRoad
     public AvatarLooksRoad(ITestOutputHelper output) => _output = output;
 
     [RoadFact]
-    public async Task A_returning_player_previews_a_voice_and_saves_a_look_chosen_from_the_pieces_obtained()
+    public async Task A_returning_player_previews_a_voice_saves_a_look_and_completes_the_beginner_panel_board()
     {
         await Player.PlayAsync("avatar-looks", "veteran", _output, player =>
         {
