@@ -180,23 +180,23 @@ public sealed class ApprenticeRoad
     }
 
     // The count on the home page's Panels.
-    private static string? PanelsBadge(WidgetSnapshotData s) => s.Widgets
+    internal static string? PanelsBadge(WidgetSnapshotData s) => s.Widgets
         .FirstOrDefault(w => w.Window == "MyPageUIScript" && w.Kind == "Text" && w.Drawn && w.Path.Contains("/PanelMissionBadge/", StringComparison.Ordinal))?.Text;
 
     // A panel of the board, by the mission it names.
-    private static Look Panel(string mission) => new($"the panel \"{mission}\"", s => PanelOf(s, mission));
+    internal static Look Panel(string mission) => new($"the panel \"{mission}\"", s => PanelOf(s, mission));
 
     private static WidgetRecord? PanelOf(WidgetSnapshotData s, string mission) =>
         s.Widgets.FirstOrDefault(w => w.Window == Board && w.Name == "Description" && w.Drawn && w.Text == mission) is { } text
             ? Look.Selectables(s).FirstOrDefault(b => b.Path == text.Path[..text.Path.LastIndexOf('/')])
             : null;
 
-    // The panel's CLEAR stamp, drawn and seen.
-    private static bool Stamped(WidgetSnapshotData s, string mission) => PanelOf(s, mission) is { } panel
-        && s.Widgets.Any(w => w.Path == panel.Path + "/Stamp/Label" && w.Drawn && w.Text == "CLEAR" && Sight.Visible(s, w));
+    // The panel's CLEAR stamp, drawn and (unless something is over the board) seen.
+    internal static bool Stamped(WidgetSnapshotData s, string mission, bool uncovered = true) => PanelOf(s, mission) is { } panel
+        && s.Widgets.Any(w => w.Path == panel.Path + "/Stamp/Label" && w.Drawn && w.Text == "CLEAR" && (!uncovered || Sight.Visible(s, w)));
 
     // The reward of the panels just stamped, over the board.
-    private static bool RewardShown(WidgetSnapshotData s) =>
+    internal static bool RewardShown(WidgetSnapshotData s) =>
         s.Widgets.Any(w => w.Drawn && w.Path.Contains("/Parts-PanelMissionClear/Stage/Reward/", StringComparison.Ordinal));
 
     // The Receive of the present box's row that says what the present is for.

@@ -5,7 +5,8 @@ namespace Talvorn.PlayThrough.Tests;
 
 /// <summary>
 /// A returning player's avatar editor (the veteran kit): a voice type held for its preview, its actor and lines read
-/// and left; then the look of the upper body chosen from the pieces ever obtained, and the new look saved.
+/// and left; then the look of the upper body chosen from the pieces ever obtained, and the new look saved. Its missions
+/// done, the panels stamp the beginner board complete and slide on to the next, whose stamp rests there the next visit.
 /// </summary>
 public sealed class AvatarLooksRoad
 {
@@ -19,7 +20,7 @@ public sealed class AvatarLooksRoad
     public AvatarLooksRoad(ITestOutputHelper output) => _output = output;
 
     [RoadFact]
-    public async Task A_returning_player_previews_a_voice_and_saves_a_look_chosen_from_the_pieces_obtained()
+    public async Task A_returning_player_previews_a_voice_saves_a_look_and_completes_the_beginner_panel_board()
     {
         await Player.PlayAsync("avatar-looks", "veteran", _output, player =>
         {
@@ -56,10 +57,61 @@ public sealed class AvatarLooksRoad
             player.TapThrough(PlayerMenus.Labelled(Editor, "Voice"), "close the saved notice", Bound, [PlayerZone.TapOver("Tap to close"), PlayerMenus.Top("OK")]);
             player.WaitUntil(s => PlayerMenus.Labelled(Editor, "Save").Find(s) is { Interactable: false }, "the look saved, Save is off again", "Save is still on after the look was saved");
             player.TapThrough(Look.Button("Presents"), "leave the editor for the home page", Bound, Look.WaysBack[..4]);
+
+            Panels(player);
             player.Tap(Look.Button("✕"), "close the menu with its ✕");
             player.See(Look.ZoneClear(), "the zone after the menu");
-        });
+        }, o => o with { StartPanelMissionsDone = [8, 6, 7, 9] });
     }
+
+    private const string Battle = "Clear the first battle", Enhance = "Reinforce a piece of equipment", Job = "Try another job";
+    private const string Draw = "Draw from a gacha", Friend = "Make a friend";
+    private const string Beginner = "Beginner missions", Intermediate = "Intermediate missions";
+
+    /// <summary>
+    /// The player has done the beginner board's three missions and one of the intermediate board's: one visit stamps
+    /// the three, shows the board's completion, slides on to the intermediate board and stamps the fourth; the next
+    /// visit shows that one stamped at once.
+    /// </summary>
+    private static void Panels(Player player)
+    {
+        player.WaitUntil(s => ApprenticeRoad.PanelsBadge(s) == "4", "the home page's Panels counts four panels to receive",
+            "the home page's Panels shows no badge reading 4");
+        player.TapFor(Look.Button("Panels"), $"open Panels: \"{Beginner}\" stamps its three panels and their rewards show",
+            s => BoardTitled(s, Beginner) && new[] { Battle, Enhance, Job }.All(m => ApprenticeRoad.Stamped(s, m, uncovered: false)) && ApprenticeRoad.RewardShown(s),
+            $"the rewards did not show over \"{Beginner}\" with its three panels stamped");
+        player.WaitUntil(s => Look.Text("Panel complete").Find(s) is not null && Look.Text("A new panel of missions awaits.").Find(s) is not null
+                && Look.Text("Board complete!").Find(s) is not null && CompletionRewardShown(s) && !ApprenticeRoad.RewardShown(s),
+            "the board complete: its completion description shows with the board-complete picture and its reward",
+            "no completion description with the board-complete picture and its reward showed after the rewards");
+        player.TapFor(Look.Page("the completion description's page", "GeneralDescription"),
+            $"tap through the completion description: the board slides on to \"{Intermediate}\", stamps \"{Draw}\" and its reward shows",
+            s => BoardTitled(s, Intermediate, uncovered: false) && ApprenticeRoad.Stamped(s, Draw, uncovered: false) && ApprenticeRoad.RewardShown(s),
+            $"no reward showed over \"{Intermediate}\" with \"{Draw}\" stamped after the completion description");
+        player.WaitUntil(s => BoardTitled(s, Intermediate) && ApprenticeRoad.Stamped(s, Draw) && !ApprenticeRoad.Stamped(s, Friend)
+                && !ApprenticeRoad.RewardShown(s) && !Open(s, "GeneralDescription"),
+            $"\"{Intermediate}\" rests with \"{Draw}\" stamped CLEAR and \"{Friend}\" open",
+            $"\"{Intermediate}\" does not rest with \"{Draw}\" stamped and \"{Friend}\" open");
+        player.See(Look.Text("Well done. A few more steps."), "the guide's balloon reads the intermediate board's words");
+        player.TapThrough(Look.Button("Presents"), "leave Panels for the home page by its ‹ Back", Bound, [Look.Button("‹ Back")]);
+
+        player.TapFor(Look.Button("Panels"), $"open Panels again: \"{Intermediate}\" with \"{Draw}\" stamped from the last visit",
+            s => BoardTitled(s, Intermediate) && ApprenticeRoad.Stamped(s, Draw) && !ApprenticeRoad.Stamped(s, Friend),
+            $"Panels did not open on \"{Intermediate}\" with \"{Draw}\" stamped and \"{Friend}\" open");
+        player.Holds(s => BoardTitled(s, Intermediate) && ApprenticeRoad.Stamped(s, Draw) && !ApprenticeRoad.RewardShown(s), TimeSpan.FromSeconds(3),
+            $"\"{Draw}\" rests stamped: no stamp plays and no reward shows",
+            $"\"{Draw}\" was stamped again or a reward showed on the second visit");
+        player.TapThrough(Look.Button("Presents"), "leave Panels for the home page by its ‹ Back again", Bound, [Look.Button("‹ Back")]);
+    }
+
+    // The board's title, drawn in its own window and (unless something is over the board) seen.
+    private static bool BoardTitled(WidgetSnapshotData s, string title, bool uncovered = true) =>
+        s.Widgets.Any(w => w.Window == "PanelMissionUIScript" && w.Kind == "Text" && w.Drawn && w.Text == title && (!uncovered || Sight.Visible(s, w)));
+
+    // The board complete reward's thumbnail inside the completion picture.
+    private static bool CompletionRewardShown(WidgetSnapshotData s) =>
+        s.Widgets.Any(w => w.Window == "GeneralDescription" && w.Drawn && w.Path.Contains("PanelComplete", StringComparison.Ordinal)
+            && w.Path.Contains("/Reward/", StringComparison.Ordinal));
 
     private static bool Open(WidgetSnapshotData s, string window) => s.Widgets.Any(w => w.Window == window && w.Drawn);
 

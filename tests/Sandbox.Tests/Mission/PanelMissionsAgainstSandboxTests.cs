@@ -82,6 +82,16 @@ public sealed class PanelMissionsAgainstSandboxTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_completion_description_shows_the_board_complete_picture_holding_the_sheets_reward()
+    {
+        Visit();
+        Assert.True(_h.StepUntil(() => UIManager.Instance.currentDialogInfo?.component is GeneralDescription description
+            && description.ImageParent.GameObject.GetComponentInChildren<PanelMissionCompleteImage>() is { } picture
+            && picture._thumbnailParent.GameObject.GetComponentInChildren<RewardThumbnailUIScript>() is not null, 30),
+            "the completion description showed no board-complete picture with the reward");
+    }
+
+    [Fact]
     public void The_home_page_counts_the_achieved_panel_missions_until_the_board_hands_them_out()
     {
         int PanelCount() => Assert.Single(_h.Run(APIConnection.RequestMyPageData()).Values).receivableMissionCountInfo!.panelMissionCount;

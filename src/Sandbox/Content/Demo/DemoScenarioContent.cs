@@ -82,11 +82,10 @@ internal static class DemoScenarioContent
                 Page(3, "UI/Description/Equipment", "Equipment", "Equip weapons, armor and accessories to grow stronger."),
             },
         });
-        set.Add(new GeneralDescriptionMB
-        {
-            id = DescriptionPanelComplete,
-            generalDescriptionList = new List<GeneralDescriptionMI> { Page(1, "UI/Description/PanelComplete", "Panel complete", "A new panel of missions awaits.") },
-        });
+        // The board-complete picture, which the board hands the sheet's reward to show; set low enough that the title leaves its caption clear.
+        var complete = Page(1, "UI/Parts/Fishing/Parts-FishingPanelComplete", "Panel complete", "A new panel of missions awaits.");
+        complete.imagePrefY = 20f;
+        set.Add(new GeneralDescriptionMB { id = DescriptionPanelComplete, generalDescriptionList = new List<GeneralDescriptionMI> { complete } });
 
         // The one-time explanations of the features (spot tutorials), by their description ids.
         (long Id, string? Image, string Title, string Text)[] spots =
